@@ -1,0 +1,4 @@
+global using Bramblecup.Save;
+global using Vexmoor.DataModule;
+global using Vexmoor.ExchangeModule;
+global using ZephCore;
