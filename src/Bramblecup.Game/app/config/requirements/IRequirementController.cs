@@ -1,0 +1,10 @@
+namespace Vexmoor.RequirementModule;
+
+/// <summary>Judges requirements against the player's state.</summary>
+public interface IRequirementController
+{
+    bool IsReady();
+
+    /// <summary>Whether the player meets the requirement. An absent requirement is met.</summary>
+    bool CheckRequirement(Requirement? requirement);
+}

@@ -1,0 +1,16 @@
+namespace Vexmoor.RequirementModule;
+
+/// <summary>What a <see cref="Requirement"/> tests.</summary>
+public enum RequirementType
+{
+    Invalid,
+    Quest,
+    Level,
+    Star,
+    Area,
+    FontFamily,
+    Episode,
+    AlwaysFalse,
+    AlwaysTrue,
+    Language,
+}

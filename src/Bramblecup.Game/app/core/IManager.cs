@@ -1,0 +1,7 @@
+namespace Vexmoor.Core;
+
+/// <summary>A service that keeps state in a save document.</summary>
+public interface IManager : IService
+{
+    void Save();
+}

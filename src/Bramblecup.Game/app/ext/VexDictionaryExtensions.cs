@@ -1,0 +1,25 @@
+/// <summary>Dictionary reads with fallbacks, and merging.</summary>
+public static class VexDictionaryExtensions
+{
+    public static TValue GetWithDefault<TKey, TValue>(this IDictionary<TKey, TValue> dic, TKey key, TValue defaultValue) =>
+        dic.TryGetValue(key, out var value) ? value : defaultValue;
+
+    public static TValue GetOrCreate<TKey, TValue>(this IDictionary<TKey, TValue> dict, TKey key)
+        where TValue : new()
+    {
+        if (!dict.TryGetValue(key, out var value))
+            dict.Add(key, value = new TValue());
+
+        return value;
+    }
+
+    /// <summary>A new dictionary with the entries of all the given ones; on a repeated key the later source wins.</summary>
+    public static Dictionary<string, T> Merge<T>(this IDictionary<string, T>? baseDictionary, params IDictionary<string, T>?[] additions)
+    {
+        var merged = new Dictionary<string, T>(StringComparer.Ordinal);
+        foreach (var (key, value) in additions.Prepend(baseDictionary).OfType<IDictionary<string, T>>().SelectMany(source => source))
+            merged[key] = value;
+
+        return merged;
+    }
+}

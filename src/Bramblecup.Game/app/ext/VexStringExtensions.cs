@@ -1,0 +1,38 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+/// <summary>Tolerant parsing with a default, and changes of letter case.</summary>
+public static class VexStringExtensions
+{
+    public static int ParseOrDefault(this string? str, int defaultValue = 0) =>
+        int.TryParse(str, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : defaultValue;
+
+    public static float ParseOrDefaultFloat(this string? str, float defaultValue = 0) =>
+        float.TryParse(str, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ? value : defaultValue;
+
+    /// <summary>Reads "true" or "false" in any letter case.</summary>
+    public static bool ParseOrDefaultBool(this string? str, bool defaultValue = false) =>
+        bool.TryParse(str, out var value) ? value : defaultValue;
+
+    /// <summary>Reads a name or number in any letter case; only a defined value or a combination of flags is accepted.</summary>
+    public static T ToEnum<T>(this string? strValue, T defaultValue = default)
+        where T : struct, Enum =>
+        Enum.TryParse(strValue, true, out T value) && (Enum.IsDefined(value) || value.ToString().Contains(',')) ? value : defaultValue;
+
+    public static string FirstCharToUpper(this string input) => char.ToUpper(input[0]) + input[1..].ToLower();
+
+    /// <summary>Lowers the first letter. A text of two letters keeps only that one.</summary>
+    public static string ToCamelCase(this string st) =>
+        string.IsNullOrEmpty(st) ? st : char.ToLower(st[0]) + (st.Length > 2 ? st[1..] : "");
+
+    public static string SplitCamelCase(this string input) => Regex.Replace(input, "([A-Z])", " $1").Trim();
+
+    /// <summary>Decodes entities and written line breaks. The ampersand goes last, so that nothing is decoded twice.</summary>
+    public static string ConvertEncodedStringToNormal(this string text) => text
+        .Replace("&lt;", "<")
+        .Replace("&gt;", ">")
+        .Replace("&quot;", "\"")
+        .Replace("&apos;", "'")
+        .Replace("&amp;", "&")
+        .Replace("\\n", "\n");
+}

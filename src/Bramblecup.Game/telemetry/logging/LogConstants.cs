@@ -1,0 +1,220 @@
+namespace Vexmoor.LogModule;
+
+/// <summary>The game's action ids, in numeric order. They name a logged action and the reason of an exchange.</summary>
+public static class LogConstants
+{
+    public const int GAME_INIT_COMPLETE = 10300;
+
+    public const int CLAN_REWARDABLE_ACTION_GIFT_CLAIMED = 27012;
+    public const int CLAN_LEAGUE_FIRSTREWARD = 27018;
+    public const int CLAN_LEAGUE_SECONDREWARD = 27019;
+    public const int CLAN_LEAGUE_THIRDREWARD = 27020;
+    public const int CLAN_LEAGUE_DEFAULTREWARD = 27021;
+    public const int CLAN_HELP_SEND = 27022;
+
+    public const int M3_LEVEL_SUCCESS = 100001;
+    public const int M3_LEVEL_FAIL = 100002;
+    public const int M3_LEVEL_QUIT = 100003;
+    public const int M3_EXTRA_MOVE_BUY = 100009;
+    public const int M3_BOOSTER_RECOMMENDATION_USE = 100010;
+    public const int M3_BUY_BOOSTER_PREGAME = 100011;
+    public const int M3_BUY_BOOSTER_INGAME = 100012;
+    public const int M3_USE_BOOSTER_PREGAME = 100013;
+    public const int M3_USE_BOOSTER_INGAME = 100014;
+    public const int M3_BOOSTER_TUTORIAL_ADD = 100015;
+    public const int M3_BOOSTER_TUTORIAL_REWARD = 100017;
+    public const int M3_BOOSTER_TUTORIAL_USE = 100018;
+    public const int M3_LEVEL_ENTER_FIRST_MOVE = 100020;
+    public const int M3_LEVEL_UP = 100021;
+    public const int M3_LEVEL_QUIT_TIP = 100025;
+    public const int M3_USE_BOOSTER_INGAME_TIP = 100028;
+    public const int M3_LEVEL_SUCCESS_TIP = 100029;
+    public const int M3_LEVEL_FAIL_TIP = 100030;
+    public const int M3_LEVEL_FAST20 = 100052;
+    public const int M3_LEVEL_FAST50 = 100053;
+    public const int M3_LEVEL_FAST200 = 100054;
+    public const int M3_LEVEL_RESHUFFLE = 100060;
+    public const int M3_LEVEL_SUCCESS_SERVING = 100072;
+    public const int M3_LEVEL_FAIL_SERVING = 100073;
+    public const int M3_USE_BOOSTER_INGAME_SERVING = 100074;
+    public const int M3_LEVEL_QUIT_SERVING = 100075;
+    public const int M3_LEVEL_SUCCESS_ONESHOT = 100082;
+    public const int M3_LEVEL_FAIL_ONESHOT = 100083;
+    public const int M3_USE_BOOSTER_INGAME_ONESHOT = 100084;
+    public const int M3_LEVEL_QUIT_ONESHOT = 100085;
+    public const int M3_EXTRA_MOVE_BUY_ONESHOT = 100086;
+    public const int M3_EXTRA_MOVE_BUY_SERVING = 100087;
+    public const int M3_EXTRA_MOVE_BUY_ORANGE = 100088;
+    public const int M3_EXTRA_MOVE_REFUND = 100089;
+    public const int M3_LEVEL_SUCCESS_ORANGE = 100092;
+    public const int M3_LEVEL_FAIL_ORANGE = 100093;
+    public const int M3_USE_BOOSTER_INGAME_ORANGE = 100094;
+    public const int M3_LEVEL_QUIT_ORANGE = 100095;
+    public const int M3_LEVEL_FAIL_HELP = 100097;
+    public const int M3_LEVEL_SUCCESS_HELP = 100098;
+    public const int M3_LEVEL_QUIT_HELP = 100099;
+    public const int M3_MOVES_50 = 100100;
+
+    public const int LIVE_REFILL = 200001;
+    public const int CHEAT_APPLY = 200004;
+    public const int FACEBOOK_CONNECT_FIRSTTIME = 200006;
+    public const int SUPPORT_COMPENSATION = 200007;
+    public const int DAILY_GIFT_USE = 200009;
+    public const int NOTIFICATION_RECEIVED = 200014;
+    public const int NOTIFICATION_CLICKED = 200015;
+    public const int NEWS_STORY = 200021;
+    public const int VERSION_REMINDER_OPEN = 200030;
+    public const int VERSION_REMINDER_UPDATE = 200031;
+    public const int WATCH_REWARD = 200032;
+    public const int WATCH_FINISHED_MERGESHOP = 200033;
+    public const int WATCH_REWARD_MERGESHOP = 200034;
+    public const int REWARDED_AD_PAID = 200035;
+    public const int AD_SERVICE_ENABLED_CURRENT_SESSION = 200036;
+    public const int AD_SERVICE_DISABLED_CURRENT_SESSION = 200037;
+    public const int AD_SERVICE_NO_FILL = 200038;
+    public const int AD_CONSENT_UPDATE_FAILED = 200039;
+    public const int WATCH_FINISHED_M3_OUT_OF_MOVES = 200040;
+    public const int WATCH_REWARD_M3_OUT_OF_MOVES = 200041;
+    public const int TABLE_COIN_COLLECT = 200050;
+    public const int ITEM_REWARD = 200051;
+    public const int PRELOADER_PLAY_BUTTON_CLICK = 200070;
+    public const int FACEBOOK_PAGE_LIKE_REWARD = 200080;
+    public const int VERSION_REMINDER_CLOSE = 200110;
+    public const int TASK_DOIT_CLICK = 200201;
+    public const int UNLOCKFOOD_REWARD = 200212;
+    public const int EPISODE_COMPLETE = 200221;
+    public const int AREA_COMPLETE = 200222;
+    public const int TASK_COLLECT_EARNING = 200223;
+    public const int EPISODE_REWARD_25 = 200224;
+    public const int EPISODE_REWARD_75 = 200225;
+    public const int EPISODE_REWARD_50 = 200226;
+    public const int EPISODE_REWARD_100 = 200227;
+    public const int BANKPOPUP_OPEN = 200240;
+    public const int BANKPOPUP_PAYMENT_SUCCESS = 200243;
+    public const int FRIENDS_ASK_LIVE = 200251;
+    public const int FRIENDS_ACCEPT_LIFE = 200252;
+    public const int TOURNAMENT_REWARD = 200547;
+    public const int TOURNAMENT_FIRST_REWARD = 200551;
+    public const int TOURNAMENT_SECOND_REWARD = 200552;
+    public const int TOURNAMENT_THIRD_REWARD = 200553;
+    public const int STREAK_EVENT_UP = 200571;
+    public const int STREAK_EVENT_DOWN = 200572;
+    public const int DROP_EVENT_STAGE_REWARD = 200595;
+    public const int DROP_EVENT_GRAND_REWARD = 200596;
+    public const int PAYMENT_LOYAL = 200602;
+    public const int PAYMENT_WEALTH = 200603;
+    public const int PAYMENT_WEALTH72 = 200604;
+    public const int PAYMENT_PAYER24 = 200605;
+    public const int PAYMENT_PAYER48 = 200606;
+    public const int RED_DROP_EVENT_STAGE_REWARD = 200619;
+    public const int RED_DROP_EVENT_GRAND_REWARD = 200620;
+    public const int TIPJAR_ADD_COIN = 200703;
+    public const int TIPJAR_RESET = 200708;
+    public const int BUNDLE_SYSTEM_READY_LVL1 = 200803;
+    public const int GAME_INIT_COMPLETE_LVL1 = 200805;
+    public const int PRELOADER_PLAY_BUTTON_CLICK_LVL1 = 200813;
+    public const int M3_LEVEL1_SUCCESS = 200833;
+    public const int M3_LEVEL1_QUIT = 200835;
+    public const int M3_LEVEL2_SUCCESS = 200855;
+    public const int M3_LEVEL2_QUIT = 200857;
+    public const int OLD_DEVICE_SOCIAL_CONNECT = 200860;
+
+    public const int FISHING_EVENT_M3_LEVEL_SUCCESS = 201020;
+    public const int FISHING_EVENT_M3_USE_BOOSTER_PREGAME = 201021;
+    public const int FISHING_EVENT_M3_USE_BOOSTER_INGAME = 201022;
+    public const int FISHING_EVENT_M3_EXTRA_MOVE_BUY = 201023;
+    public const int FISHING_EVENT_M3_LEVEL_FAIL = 201026;
+    public const int FISHING_EVENT_M3_LEVEL_QUIT = 201027;
+    public const int FISHING_EVENT_REWARD_CLAIM = 201033;
+    public const int VIP_PASS_EVENT_FREE_REWARD_CLAIM = 201056;
+    public const int VIP_PASS_EVENT_VIP_REWARD_CLAIM = 201057;
+    public const int VIP_PASS_EVENT_AUTO_CLAIM = 201058;
+    public const int VIP_PASS_EVENT_VIP_GRANDREWARD_CLAIM = 201062;
+    public const int DECORATION_EVENT_ACTIVATED = 201070;
+    public const int DECORATION_EVENT_POPUP_OPEN = 201071;
+    public const int DECORATION_EVENT_POPUP_PLAY = 201072;
+    public const int DECORATION_EVENT_TASK_COMPLETE = 201073;
+    public const int DECORATION_EVENT_COMPLETE_SUCCESS = 201074;
+    public const int DECORATION_EVENT_FINISH_TIMEOUT = 201075;
+    public const int DECORATION_EVENT_COMPENSATION_REWARD = 201076;
+    public const int DECORATION_EVENT_OFFER_ACTIVATED = 201077;
+    public const int DECORATION_EVENT_OFFER_BUY = 201078;
+    public const int DECORATION_EVENT_REWARD_100 = 201080;
+    public const int DECORATION_EVENT_NO_SCORE_BUY = 201081;
+    public const int DECORATION_EVENT_STAGE_REWARD = 201082;
+    public const int DECORATION_HUD_BUTTON_CLICK = 201083;
+    public const int FAST_EVENT_FIRST_REWARD = 201121;
+    public const int FAST_EVENT_SECOND_REWARD = 201122;
+    public const int FAST_EVENT_THIRD_REWARD = 201123;
+    public const int ONE_HOUR_EVENT_REWARD = 201141;
+    public const int SUPER_DISCOBALL_EVENT_CONDITION_MET = 201161;
+    public const int SUPER_DISCOBALL_EVENT_CONDITION_LOST = 201162;
+    public const int BATTLE_ROYALE_REWARD = 201181;
+    public const int POWER_UP_EVENT_REWARD = 201301;
+
+    public const int MERGE_ITEM_CREATED = 203000;
+    public const int MERGE_CASCADE_REWARD_EARNED = 203010;
+    public const int MERGE_SHOP_ENERGY_BUY = 203020;
+    public const int MERGE_ORDER_COMPLETE = 203030;
+    public const int MERGE_GAME_OPENED = 203040;
+    public const int MERGE_GAME_CLOSED = 203050;
+    public const int MERGE_ITEM_CONSUMED = 203060;
+    public const int MERGE_ITEM_REMOVED = 203070;
+    public const int MERGE_ENERGY_GAINED_TIMER = 203080;
+    public const int MERGE_EVENT_COMPENSATION_REWARD = 203100;
+    public const int MERGE_EVENT_POPUP_OPEN = 203110;
+    public const int MERGE_EVENT_POPUP_PLAY = 203120;
+    public const int MERGE_SHOP_PLAY_BUTTON_CLICK = 203130;
+    public const int MERGE_EVENT_LOCKED_POPUP_OPEN = 203150;
+    public const int MERGE_EVENT_COMPLETE_SUCCESS = 203160;
+    public const int MERGE_EVENT_FINISH_TIMEOUT = 203170;
+
+    public const int PROFILE_HUD_BUTTON_CLICK = 206000;
+
+    public const int OLD_DEVICE_HUD_BUTTON_CLICK = 207000;
+
+    public const int SOCIAL_GIFT_SEND = 208000;
+
+    public const int FALLBACK_CARD_EARNED = 209001;
+    public const int FALLBACK_CARD_PACK_EARNED = 209002;
+
+    public const int SHOP_ITEM_PURCHASE_VIA_STAR = 211000;
+    public const int SHOP_ITEM_PURCHASE_VIA_COIN = 211001;
+    public const int SHOP_ITEM_PURCHASE_BOOSTER = 211002;
+    public const int SHOP_ITEM_PURCHASE_UNLIMITED = 211003;
+    public const int SHOP_ITEM_PURCHASE_SCORE = 211004;
+    public const int SHOP_ITEM_PURCHASE_CARD_PACK = 211005;
+
+    public const int VERDIX_CHURN_PREDICTION = 215000;
+    public const int VERDIX_AD_PREDICTION = 215001;
+
+    public const int GAME_READY = 300000;
+    public const int GAME_RETENTION_0_24_HR = 300200;
+    public const int GAME_RETENTION_12_36_HR = 300201;
+    public const int GAME_RETENTION_24_48_HR = 300202;
+
+    public const int CASCADE_INVENTORY_RESET = 303002;
+    public const int CASCADE_MERGE_STAGE_FINISHED = 303002;
+
+    public const int MINI_GAME_START = 320000;
+    public const int MINI_GAME_ITEM_CREATE = 320001;
+    public const int MINI_GAME_QUEST_CREATE = 320002;
+    public const int MINI_GAME_QUEST_COMPLETE = 320003;
+    public const int MINI_GAME_MERGE_COMPLETE = 320004;
+    public const int MINI_GAME_BONUS_REWARD = 320005;
+    public const int MINI_GAME_QUIT = 320006;
+    public const int MINI_GAME_ENERGY_BUY = 320007;
+    public const int MINI_GAME_ITEM_DELETE = 320008;
+    public const int MINI_GAME_ENERGY_BUY_PAYMENT_CLICK = 320010;
+    public const int MINI_GAME_ENERGY_BUY_CASH_CLICK = 320011;
+    public const int MINI_GAME_DRINK_QUEST_FAIL = 320013;
+    public const int MINI_GAME_ENERGY_AD_REWARD = 320019;
+    public const int MINI_GAME_ENERGY_COLLECTED = 320022;
+    public const int MINI_GAME_CASH_COLLECTED = 320023;
+    public const int MINI_GAME_COIN_COLLECTED = 320024;
+
+    public const int COMEBACK = 400000;
+
+    public const int DOME_TASK_REWARD = 500002;
+    public const int SPIN_TASK_REWARD = 500102;
+}
