@@ -1,0 +1,63 @@
+using System.Reflection;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Serialization;
+
+namespace Bramblecup.App;
+
+/// <summary>
+/// The plain JSON form of a record: its public fields, and private ones marked <see cref="SerializedAttribute"/>, under their own names
+/// and in their order. JSON name attributes and properties play no part, and <see cref="ISerializationHooks"/> are called.
+/// </summary>
+public static class PlainJson
+{
+    private static readonly JsonSerializerSettings Settings = new()
+    {
+        ContractResolver = new FieldResolver(),
+        DateParseHandling = DateParseHandling.None,
+        ObjectCreationHandling = ObjectCreationHandling.Replace,
+    };
+
+    public static string ToJson(object value) => JsonConvert.SerializeObject(value, Settings);
+
+    /// <summary>Reads a record; an absent or empty text gives none.</summary>
+    /// <exception cref="JsonException">The text is not JSON of this record.</exception>
+    public static T? FromJson<T>(string? json) => string.IsNullOrEmpty(json) ? default : JsonConvert.DeserializeObject<T>(json, Settings);
+
+    private sealed class FieldResolver : DefaultContractResolver
+    {
+        private const BindingFlags OwnFields =
+            BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+        protected override JsonContract CreateContract(Type objectType)
+        {
+            if (!objectType.IsAssignableTo(typeof(ISerializationHooks)))
+                return base.CreateContract(objectType);
+
+            // A record with hooks is always written through its fields, even when it is also a collection.
+            var contract = CreateObjectContract(objectType);
+            contract.OnSerializingCallbacks.Add((value, _) => ((ISerializationHooks)value).OnBeforeSerialize());
+            contract.OnDeserializedCallbacks.Add((value, _) => ((ISerializationHooks)value).OnAfterDeserialize());
+            return contract;
+        }
+
+        protected override IList<JsonProperty> CreateProperties(Type type, MemberSerialization memberSerialization) =>
+        [
+            .. StoredFields(type).Select(field => new JsonProperty
+            {
+                PropertyName = field.Name,
+                UnderlyingName = field.Name,
+                PropertyType = field.FieldType,
+                DeclaringType = field.DeclaringType,
+                ValueProvider = CreateMemberValueProvider(field),
+                Readable = true,
+                Writable = true,
+            }),
+        ];
+
+        private static IEnumerable<FieldInfo> StoredFields(Type? type) =>
+            type == null ? [] : StoredFields(type.BaseType).Concat(type.GetFields(OwnFields).Where(IsStored));
+
+        private static bool IsStored(FieldInfo field) =>
+            !field.IsInitOnly && (field.IsPublic || field.IsDefined(typeof(SerializedAttribute)));
+    }
+}
