@@ -7,3 +7,4 @@ global using Vexmoor.ExchangeModule;
 global using Vexmoor.LogModule;
 global using ZephCore;
 global using LogExtra = System.Collections.Generic.Dictionary<string, object?>;
+global using Bramblecup.Engine.Storage;

@@ -14,13 +14,30 @@ public static class AtomicFile
 
     public static void WriteAllBytes(string path, byte[] bytes) => Write(path, stream => stream.Write(bytes));
 
-    public static void Write(string path, Action<Stream> write)
+    public static void Write(string path, Action<Stream> write) =>
+        Write(path, new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write }, write);
+
+    /// <summary>Writes a file that must survive a power cut and that only its owner may read, and waits until the disk has it.</summary>
+    public static void WriteGuarded(string path, byte[] bytes)
+    {
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
+        if (!OperatingSystem.IsWindows())
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+        Write(path, options, stream =>
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        });
+    }
+
+    private static void Write(string path, FileStreamOptions options, Action<FileStream> write)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         var temporary = $"{path}.{Environment.ProcessId}-{Environment.CurrentManagedThreadId}{TemporarySuffix}";
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write))
+            using (var stream = new FileStream(temporary, options))
                 write(stream);
 
             File.Move(temporary, path, overwrite: true);

@@ -1,0 +1,111 @@
+using Newtonsoft.Json;
+using ZephCore.Adaptors;
+
+namespace Bramblecup.Save;
+
+/// <summary>
+/// Turns objects into JSON files and back. Relative paths lie in the persistent data folder. A write is atomic and may be encrypted;
+/// a file that cannot be read gives a default object.
+/// </summary>
+public static partial class JsonSupport
+{
+    public const string FILE_NOT_EXIST = "File Not Exist";
+    public const bool EncryptionDefault = true;
+
+    /// <summary>The formatting of every serialisation that does not name its own.</summary>
+    public static Formatting JsonFormat = Formatting.None;
+
+    /// <summary>When set, a failed write or encryption is raised to the caller after it has been reported.</summary>
+    public static bool throwException;
+
+    /// <summary>When off, every write fails.</summary>
+    public static bool EnableWrite = true;
+
+    private static SaveKey? _key;
+
+    static JsonSupport() => DataFolder.Changed += () => _key = null;
+
+    public static event Action<Exception>? JsonErrorEvent;
+
+    public static event Action<string>? JsonLogEvent;
+
+    /// <summary>The cipher's key. Unless a host sets one, it is the profile's own, which is made when first needed.</summary>
+    public static SaveKey Key
+    {
+        get => _key ??= SaveKey.LoadOrCreate(Path.Combine(DataFolder.Profile, SaveKey.FileName));
+        set => _key = value;
+    }
+
+    public static string InternalPath => DataFolder.Path;
+
+    public static string GetPersistentFilePath(string fileName) => InternalPath + "/" + fileName;
+
+    public static bool Exists(string path) => File.Exists(GetPersistentFilePath(path));
+
+    public static void Delete(string path)
+    {
+        if (Exists(path))
+            File.Delete(GetPersistentFilePath(path));
+    }
+
+    public static string Serialize<T>(T value) => Serialize(value, JsonFormat);
+
+    public static string Serialize<T>(T value, Formatting formatting) => JsonConvert.SerializeObject(value, formatting);
+
+    public static bool Save<T>(string path, T value, bool enableEncryption = EncryptionDefault) =>
+        Save(path, value, out _, enableEncryption);
+
+    /// <summary>Writes a file and hands back the exact text written, which is empty after a failure.</summary>
+    public static bool Save<T>(string path, T value, out string savedString, bool enableEncryption = EncryptionDefault) =>
+        Write(GetPersistentFilePath(path), value, enableEncryption, out savedString);
+
+    public static bool SaveToExactPath<T>(string path, T value, bool enableEncryption = EncryptionDefault) =>
+        Write(path, value, enableEncryption, out _);
+
+    public static string Decrypt(string text) => Aes.Decrypt(text, Key.Key, Key.Vector);
+
+    public static string GetHash(string text) => Md5.GetMd5Hash(text);
+
+    private static bool Write<T>(string fullPath, T value, bool enableEncryption, out string savedString)
+    {
+        savedString = "";
+        try
+        {
+            if (!EnableWrite)
+                throw new IOException("Disk Writing Disabled by Developer");
+
+            var json = Serialize(value);
+            var text = enableEncryption ? EncryptOrKeep(json) : json;
+            DiskUtils.WriteWithReserve(() => AtomicFile.WriteAllText(fullPath, text));
+            savedString = text;
+            return true;
+        }
+        catch (Exception exception)
+        {
+            JsonErrorEvent?.Invoke(exception);
+            if (throwException)
+                throw;
+
+            return false;
+        }
+    }
+
+    // The readers take both forms, and a plain save is better than none.
+    private static string EncryptOrKeep(string json)
+    {
+        try
+        {
+            return Aes.Encrypt(json, Key.Key, Key.Vector);
+        }
+        catch (Exception exception) when (!throwException)
+        {
+            JsonErrorEvent?.Invoke(exception);
+            return json;
+        }
+    }
+
+    private static void Inform(string text)
+    {
+        JsonLogEvent?.Invoke(text);
+    }
+}
