@@ -1,0 +1,117 @@
+using Bramblecup.Engine.Storage;
+using Bramblecup.Save;
+
+namespace Bramblecup.Tests.Save;
+
+public sealed class JsonSupportTests : IDisposable
+{
+    private const string FileName = "XML/common.json";
+
+    private readonly List<Exception> _errors = [];
+    private readonly List<int> _blockCounts = [];
+
+    public JsonSupportTests()
+    {
+        DataFolder.UseTemporary();
+        JsonSupport.JsonErrorEvent += _errors.Add;
+        DiskUtils.OnNumberOfBlockChanged += _blockCounts.Add;
+    }
+
+    private static string FullPath => JsonSupport.GetPersistentFilePath(FileName);
+
+    public void Dispose()
+    {
+        JsonSupport.EnableWrite = true;
+        JsonSupport.JsonErrorEvent -= _errors.Add;
+        DiskUtils.OnNumberOfBlockChanged -= _blockCounts.Add;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFileIsReadBackWhetherOrNotItWasEncrypted(bool encrypt)
+    {
+        Assert.True(JsonSupport.Save(FileName, new ZephCommonData { Name = "Zoë" }, out var written, encrypt));
+
+        Assert.Equal(written, File.ReadAllText(FullPath));
+        Assert.Equal(!encrypt, written.Contains("Zoë"));
+        Assert.Equal("Zoë", JsonSupport.LoadFromPersistent<ZephCommonData>(FileName).Name);
+    }
+
+    [Fact]
+    public void EachInstallationKeepsItsOwnPrivateKey()
+    {
+        var firstProfile = DataFolder.Profile;
+        JsonSupport.Save(FileName, 42, out var first);
+        DataFolder.UseTemporary();
+        JsonSupport.Save(FileName, 42, out var second);
+        DataFolder.Use(firstProfile);
+
+        Assert.NotEqual(first, second);
+        Assert.Equal(42, JsonSupport.LoadFromPersistent<int>(FileName));
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(firstProfile, SaveKey.FileName)));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("null")]
+    [InlineData("{\"l\":")]
+    [InlineData("[1]")]
+    [InlineData("AAAAAAAAAAAAAAAAAAAAAA==")]
+    public void AnUnreadableFileGivesTheDefault(string text)
+    {
+        var fallback = new ZephCommonData();
+        AtomicFile.WriteAllText(FullPath, text);
+
+        Assert.Same(fallback, JsonSupport.LoadFromPersistent(FileName, true, fallback));
+    }
+
+    [Fact]
+    public void CipherTextThatLooksLikeACommentIsNotTakenForJson() => Assert.False(JsonSupport.Validate("//8AbCd+eF=="));
+
+    [Fact]
+    public void WithWritingDisabledTheOldFileStays()
+    {
+        JsonSupport.Save(FileName, 1);
+        JsonSupport.EnableWrite = false;
+
+        Assert.False(JsonSupport.Save(FileName, 2, out var written));
+        Assert.Equal("", written);
+        Assert.Equal("Disk Writing Disabled by Developer", Assert.Single(_errors).Message);
+        Assert.Equal(1, JsonSupport.LoadFromPersistent<int>(FileName));
+    }
+
+    [Fact]
+    public void AFailingWriteFreesTheReserveBlockByBlockUntilItGoesThrough()
+    {
+        DiskUtils.AllocateBufferFile();
+        var obstacle = Directory.CreateDirectory(FullPath);
+        DiskUtils.OnNumberOfBlockChanged += MakeRoom;
+        var saved = JsonSupport.Save(FileName, 1);
+        DiskUtils.OnNumberOfBlockChanged -= MakeRoom;
+
+        Assert.True(saved);
+        Assert.True(DiskUtils.AllocateBufferFile());
+        Assert.True(DiskUtils.AllocateBufferFile());
+        Assert.Equal([32, 31, 30, 32], _blockCounts);
+        Assert.Equal(DiskUtils.AllocateSize, new FileInfo(DiskUtils.AllocationFilePath).Length);
+
+        void MakeRoom(int blocks)
+        {
+            if (blocks == 30)
+                obstacle.Delete();
+        }
+    }
+
+    [Fact]
+    public void AWriteFailsOnceTheReserveIsUsedUp()
+    {
+        DiskUtils.AllocateBufferFile();
+        Directory.CreateDirectory(FullPath);
+
+        Assert.False(JsonSupport.Save(FileName, 1));
+        Assert.Equal(0, DiskUtils.AllocatedBlockCount());
+        Assert.IsAssignableFrom<IOException>(Assert.Single(_errors));
+    }
+}
