@@ -1,0 +1,187 @@
+namespace Bramblecup.Engine.Injection;
+
+/// <summary>
+/// Makes and hands out the game's long-lived objects. The project has one container and each scene a child of it, which sees the
+/// project's bindings and may hide them with its own. Every container resolves itself and a <see cref="SignalBus"/>.
+/// </summary>
+public sealed class Container : IDisposable
+{
+    private static readonly Queue<Action> HeldWakes = new();
+    private static int holdDepth;
+
+    private readonly Scene _scene;
+    private readonly List<Binding> _bindings = [];
+    private readonly List<object> _queuedForInjection = [];
+    private readonly ContainerKernel _kernel = new();
+    private ILookup<Type, Binding>? _byContract;
+
+    /// <summary>A container whose components live in the active scene. Call <see cref="Build"/> after binding.</summary>
+    public Container(Container? parent = null) : this(SceneLoader.ActiveScene, parent)
+    {
+    }
+
+    internal Container(Scene scene, Container? parent)
+    {
+        _scene = scene;
+        Parent = parent;
+        Node = scene.Add(new Node(parent is null ? "ProjectContext" : "SceneContext", _kernel));
+        Signals = new SignalBus(parent?.Signals);
+        BindInstance(this);
+        BindInstance(Signals);
+    }
+
+    public Container? Parent { get; }
+
+    /// <summary>The node under which the container keeps the components it makes.</summary>
+    public Node Node { get; }
+
+    public SignalBus Signals { get; }
+
+    public bool IsDisposed { get; private set; }
+
+    /// <summary>Binds a single instance, made on first use and resolvable by its own class. The result refines that.</summary>
+    public Binding<T> Bind<T>()
+    {
+        var binding = new Binding<T>(this);
+        _bindings.Add(binding);
+        ForgetIndex();
+        return binding;
+    }
+
+    /// <summary>The usual form for a service or listener: a single instance, with interfaces, made at install time.</summary>
+    public Binding<T> BindService<T>() where T : class => Bind<T>().WithInterfaces().Eager();
+
+    public Binding<T> BindInstance<T>(T instance) => Bind<T>().FromInstance(instance);
+
+    /// <summary>Removes this container's bindings of a contract, so that a test or tool can put another in their place.</summary>
+    public void Unbind<T>()
+    {
+        _bindings.RemoveAll(binding => binding.Contracts.Contains(typeof(T)));
+        ForgetIndex();
+    }
+
+    public bool HasBinding<T>() => Find(typeof(T), null, null) is not null;
+
+    /// <summary>Injects an existing object when the container is built.</summary>
+    public void QueueForInjection(object target) => _queuedForInjection.Add(target);
+
+    /// <summary>Ends the installing: makes what is bound to be made at install time, and enrols it for the lifetime calls.</summary>
+    public void Build()
+    {
+        using var hold = HoldWaking();
+        foreach (Binding binding in _bindings.ToArray())
+        {
+            if (binding.HasLifetimeCalls && ContainerKernel.Serves(binding.Type))
+                _kernel.Enrol(binding.GetInstance()!);
+            else if (binding.IsEager)
+                binding.GetInstance();
+        }
+
+        _queuedForInjection.ForEach(target => Inject(target));
+        _queuedForInjection.Clear();
+    }
+
+    public T Resolve<T>(string? id = null) => (T)Resolve(typeof(T), id);
+
+    public object Resolve(Type contract, string? id = null) =>
+        Find(contract, id, null)?.GetInstance() ?? throw new InjectionException($"Nothing is bound to {contract.Name}.");
+
+    public T? TryResolve<T>(string? id = null) where T : class => (T?)Find(typeof(T), id, null)?.GetInstance();
+
+    /// <summary>Every binding of a contract in binding order, this container's before its parent's.</summary>
+    public List<T> ResolveAll<T>() => [.. FindAll(typeof(T), null, null).Select(binding => (T)binding.GetInstance()!)];
+
+    /// <summary>Fills an existing object and returns it.</summary>
+    public T Inject<T>(T target, params object?[] arguments) where T : class
+    {
+        Injector.Inject(target, this, [.. arguments]);
+        return target;
+    }
+
+    /// <summary>Makes and fills a new object that need not be bound. Arguments go to the first parameter or member that they fit.</summary>
+    public T Create<T>(params object?[] arguments) => (T)Create(typeof(T), arguments);
+
+    /// <inheritdoc cref="Create{T}"/>
+    public object Create(Type type, params object?[] arguments)
+    {
+        using var hold = HoldWaking();
+        List<object?> unused = [.. arguments];
+        object instance = Injector.Construct(type, this, unused);
+        if (instance is Component component)
+            Adopt(component, null, unused);
+        else
+            Injector.Inject(instance, this, unused);
+        return instance;
+    }
+
+    /// <summary>Adds a component to a node, injected by this container.</summary>
+    public T AddComponent<T>(Node node, params object?[] arguments) where T : Component, new() => node.Add(Inject(new T(), arguments));
+
+    /// <summary>Makes a copy of a template that is injected by this container, whichever scene it goes into.</summary>
+    public T Instantiate<T>(Template<T> template, Node? parent = null, Action<T>? prepare = null) where T : EngineObject =>
+        template.Instantiate(parent, Parent is null ? SceneLoader.ActiveScene : _scene, this, prepare);
+
+    /// <summary>Runs the dispose calls in reverse binding order, destroys the container's components and ends its subscriptions.</summary>
+    public void Dispose()
+    {
+        if (IsDisposed)
+            return;
+
+        IsDisposed = true;
+        _kernel.DisposeEnrolled();
+        Node.DestroyImmediate();
+        Signals.UnsubscribeAll();
+    }
+
+    /// <summary>Keeps new components asleep until the outermost hold ends, so that no hook meets a half-filled neighbour.</summary>
+    internal static WakeHold HoldWaking()
+    {
+        holdDepth++;
+        return default;
+    }
+
+    internal void Adopt(Component component, string? group, List<object?> arguments)
+    {
+        Node root = component.IsAttached ? component.Node.Root : new Node(component.GetType().Name, component);
+        Injector.Inject(component, this, arguments);
+        Injector.InjectTree(root, this);
+        HeldWakes.Enqueue(() => (group is null ? Node : Node.Find(group) ?? Node.Create(group, Node)).AddChild(root));
+    }
+
+    internal void ForgetIndex() => _byContract = null;
+
+    internal Binding? Find(Type contract, string? id, Type? target)
+    {
+        Binding[] matches = [.. OwnMatches(contract, id, target)];
+        if (matches.Any(binding => binding.OnlyTarget is not null))
+            matches = [.. matches.Where(binding => binding.OnlyTarget is not null)];
+
+        return matches.Length switch
+        {
+            0 => Parent?.Find(contract, id, target),
+            1 => matches[0],
+            _ => throw new InjectionException($"{contract.Name} is bound {matches.Length} times, but {target?.Name ?? "the caller"} wants one."),
+        };
+    }
+
+    internal IEnumerable<Binding> FindAll(Type contract, string? id, Type? target) =>
+        OwnMatches(contract, id, target).Concat(Parent?.FindAll(contract, id, target) ?? []);
+
+    private IEnumerable<Binding> OwnMatches(Type contract, string? id, Type? target)
+    {
+        _byContract ??= _bindings
+            .SelectMany(binding => binding.Contracts, (binding, type) => (binding, type))
+            .ToLookup(entry => entry.type, entry => entry.binding);
+        return _byContract[contract].Where(binding => binding.Id == id && (binding.OnlyTarget?.IsAssignableFrom(target) ?? true));
+    }
+
+    internal readonly struct WakeHold : IDisposable
+    {
+        public void Dispose()
+        {
+            holdDepth--;
+            while (holdDepth == 0 && HeldWakes.TryDequeue(out Action? wake))
+                wake();
+        }
+    }
+}

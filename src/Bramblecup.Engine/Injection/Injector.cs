@@ -1,0 +1,139 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Bramblecup.Engine.Injection;
+
+/// <summary>The reflection behind construction and injection.</summary>
+internal static class Injector
+{
+    private const BindingFlags OwnMembers = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    private static readonly InjectAttribute Required = new();
+    private static readonly Dictionary<Type, (MemberInfo Member, InjectAttribute Request)[]> MembersOfType = [];
+
+    public static void InjectTree(Node root, Container? container)
+    {
+        List<Component> components = ListPool<Component>.Take();
+        root.CollectInChildren(components, includeInactive: true);
+        foreach (Component component in components)
+            InjectComponent(component, root.Scene, container);
+        ListPool<Component>.Return(components);
+    }
+
+    /// <summary>Uses the given container, else the scene's. What is kept across scenes is served by the active scene's.</summary>
+    public static void InjectComponent(Component component, Scene? scene, Container? container = null)
+    {
+        if (component.IsInjected || MembersOf(component.GetType()).Length == 0)
+            return;
+
+        container ??= (scene == SceneLoader.PersistentScene ? SceneLoader.ActiveScene : scene)?.Container ?? ProjectContainer.Current;
+        if (container is not null)
+            Inject(component, container, []);
+        else if (MembersOf(component.GetType()).Any(entry => !entry.Request.Optional))
+            throw new InjectionException($"{component} needs injection, but there is no container.");
+    }
+
+    public static void Inject(object target, Container container, List<object?> arguments)
+    {
+        if (target is Component component)
+            component.IsInjected = true;
+
+        foreach (var (member, request) in MembersOf(target.GetType()))
+        {
+            var site = new Site(container, target.GetType(), arguments);
+            switch (member)
+            {
+                case FieldInfo field when site.TrySupply(field.FieldType, field.Name, request, out object? value):
+                    field.SetValue(target, value);
+                    break;
+                case PropertyInfo property when site.TrySupply(property.PropertyType, property.Name, request, out object? value):
+                    property.SetValue(target, value);
+                    break;
+                case MethodInfo method:
+                    method.Invoke(target, BindingFlags.DoNotWrapExceptions, null, site.ArgumentsFor(method), null);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Calls the public constructor with the most parameters.</summary>
+    public static object Construct(Type type, Container container, List<object?> arguments)
+    {
+        if (type.IsAbstract || type.GetConstructors(OwnMembers).MaxBy(c => (c.IsPublic, c.GetParameters().Length)) is not { } constructor)
+            throw new InjectionException($"{type.Name} cannot be constructed.");
+
+        return constructor.Invoke(BindingFlags.DoNotWrapExceptions, null, new Site(container, type, arguments).ArgumentsFor(constructor), null);
+    }
+
+    /// <summary>Fields and properties before methods, and a base class's before the derived one's.</summary>
+    private static (MemberInfo Member, InjectAttribute Request)[] MembersOf(Type type)
+    {
+        if (MembersOfType.TryGetValue(type, out var members))
+            return members;
+
+        var own = type.GetMembers(OwnMembers)
+            .Where(member => member.IsDefined(typeof(InjectAttribute), inherit: false))
+            .Select(member => (Member: member, Request: member.GetCustomAttribute<InjectAttribute>(inherit: false)!));
+        var inherited = type.BaseType is null || type.BaseType == typeof(Component) ? [] : MembersOf(type.BaseType);
+        return MembersOfType[type] = [.. inherited.Concat(own).OrderBy(entry => entry.Member is MethodInfo)];
+    }
+
+    /// <summary>One object being filled, with the given arguments that it has not used yet.</summary>
+    private readonly record struct Site(Container Container, Type Target, List<object?> Arguments)
+    {
+        public object?[] ArgumentsFor(MethodBase method)
+        {
+            ParameterInfo[] parameters = method.GetParameters();
+            var values = new object?[parameters.Length];
+            foreach (ParameterInfo parameter in parameters)
+            {
+                InjectAttribute request = parameter.GetCustomAttribute<InjectAttribute>()
+                    ?? (parameter.HasDefaultValue ? new InjectAttribute { Optional = true } : Required);
+                if (!TrySupply(parameter.ParameterType, parameter.Name!, request, out values[parameter.Position]) && parameter.HasDefaultValue)
+                    values[parameter.Position] = parameter.DefaultValue;
+            }
+
+            return values;
+        }
+
+        public bool TrySupply(Type type, string name, InjectAttribute request, out object? value)
+        {
+            int given = Arguments.FindIndex(type.IsInstanceOfType);
+            if (given >= 0)
+            {
+                value = Arguments[given];
+                Arguments.RemoveAt(given);
+                return true;
+            }
+
+            if (Container.Find(type, request.Id, Target) is { } binding)
+            {
+                value = binding.GetInstance();
+                return true;
+            }
+
+            value = CollectList(type, request.Id);
+            if (value is not null || request.Optional)
+                return value is not null;
+
+            string id = request.Id is null ? "" : $" with the id '{request.Id}'";
+            throw new InjectionException($"Nothing is bound to {type.Name}{id}, which '{name}' of {Target.Name} needs.");
+        }
+
+        private object? CollectList(Type type, string? id)
+        {
+            Type? element = type.IsArray ? type.GetElementType() : type.GenericTypeArguments is [var only] ? only : null;
+            if (element is null)
+                return null;
+
+            Type listType = typeof(List<>).MakeGenericType(element);
+            if (!type.IsArray && !type.IsAssignableFrom(listType))
+                return null;
+
+            object?[] found = [.. Container.FindAll(element, id, Target).Select(binding => binding.GetInstance())];
+            var array = Array.CreateInstance(element, found.Length);
+            found.CopyTo(array, 0);
+            return type.IsArray ? array : (IList)Activator.CreateInstance(listType, [array])!;
+        }
+    }
+}

@@ -1,0 +1,68 @@
+using System.Collections;
+
+namespace Bramblecup.Engine.Routines;
+
+/// <summary>
+/// What a routine yields. It may also yield null (one frame), another routine's steps (run in place), a running <see cref="Routine"/>,
+/// a task, or any <see cref="IWaitable"/>. Timed waits count from the moment they are yielded, so one can be kept and reused.
+/// </summary>
+public static class Wait
+{
+    /// <summary>Until the end of the current frame.</summary>
+    public static object EndOfFrame { get; } = new();
+
+    public static TimedWait Seconds(float seconds) => new(seconds, WaitClock.Scaled);
+
+    public static TimedWait RealSeconds(float seconds) => new(seconds, WaitClock.Real);
+
+    public static TimedWait Frames(int count) => new(count, WaitClock.Frames);
+
+    public static IWaitable Until(Func<bool> condition) => new Condition(condition, true);
+
+    public static IWaitable While(Func<bool> condition) => new Condition(condition, false);
+
+    /// <summary>The steps of a routine that yields <paramref name="wait"/> and then calls back.</summary>
+    public static IEnumerator Then(object? wait, Action callback)
+    {
+        yield return wait;
+        callback();
+    }
+
+    /// <summary>Any wait as a task, for code that awaits. The task ends inside a frame; cancelling is noticed when the wait is over.</summary>
+    public static Task AsTask(object? wait, CancellationToken cancellation = default)
+    {
+        var completion = new TaskCompletionSource();
+        Routine.Start(Then(wait, () =>
+        {
+            if (cancellation.IsCancellationRequested)
+                completion.SetCanceled(cancellation);
+            else
+                completion.SetResult();
+        }));
+        return completion.Task;
+    }
+
+    private sealed class Condition(Func<bool> test, bool expected) : IWaitable
+    {
+        public bool IsDone => test() == expected;
+    }
+}
+
+/// <summary>The clock that a <see cref="TimedWait"/> reads.</summary>
+public enum WaitClock
+{
+    Scaled,
+    Real,
+    Frames,
+}
+
+/// <summary>A wait for an amount of time or frames.</summary>
+public sealed record TimedWait(float Amount, WaitClock Clock)
+{
+    internal double Now => Clock switch
+    {
+        WaitClock.Scaled => Time.PreciseNow,
+        WaitClock.Real => Time.Realtime,
+        _ => Time.FrameCount,
+    };
+}

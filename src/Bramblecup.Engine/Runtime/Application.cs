@@ -1,0 +1,79 @@
+namespace Bramblecup.Engine;
+
+/// <summary>The running program as the game sees it. The host reports what happens to the window through the Notify methods.</summary>
+public static class Application
+{
+    public static event Action<bool>? PauseChanged;
+    public static event Action<bool>? FocusChanged;
+    public static event Action? Quitting;
+    public static event Action? LowMemory;
+
+    /// <summary>The game asks for a web address to be shown; a host with a desktop opens the browser.</summary>
+    public static event Action<string>? UrlRequested;
+
+    /// <summary>The game asks for its window to be minimised.</summary>
+    public static event Action? MinimizeRequested;
+
+    /// <summary>The version in three parts.</summary>
+    public static string Version { get; set; } = typeof(Application).Assembly.GetName().Version!.ToString(3);
+
+    /// <summary>The two-letter code of the user's language.</summary>
+    public static string SystemLanguage { get; set; } = "en";
+
+    /// <summary>The rate at which the game would like to be drawn. Logic always runs at 60 frames a second.</summary>
+    public static int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>True when the clocks are virtual and frames wait for background work, so that runs repeat exactly.</summary>
+    public static bool IsWindowless => Time.Clock is VirtualClock;
+
+    public static bool IsPaused { get; private set; }
+
+    public static bool IsFocused { get; private set; } = true;
+
+    /// <summary>Set by <see cref="Quit"/>; the host ends the run after the current frame.</summary>
+    public static bool IsQuitRequested { get; private set; }
+
+    public static void Quit() => IsQuitRequested = true;
+
+    public static void OpenUrl(string url) => UrlRequested?.Invoke(url);
+
+    public static void Minimize() => MinimizeRequested?.Invoke();
+
+    public static void NotifyPause(bool paused)
+    {
+        if (IsPaused == paused)
+            return;
+
+        IsPaused = paused;
+        Lifecycle.Broadcast(component => component.DeliverPause(paused));
+        EngineLog.Guard(PauseChanged, paused);
+    }
+
+    public static void NotifyFocus(bool focused)
+    {
+        if (IsFocused == focused)
+            return;
+
+        IsFocused = focused;
+        Lifecycle.Broadcast(component => component.DeliverFocus(focused));
+        EngineLog.Guard(FocusChanged, focused);
+    }
+
+    /// <summary>Tells the game that the process is about to end. Closing is a pause, then a quit.</summary>
+    public static void NotifyQuit()
+    {
+        NotifyPause(true);
+        Lifecycle.Broadcast(component => component.DeliverQuit());
+        EngineLog.Guard(Quitting);
+    }
+
+    public static void NotifyLowMemory() => EngineLog.Guard(LowMemory);
+
+    internal static void Reset()
+    {
+        PauseChanged = FocusChanged = null;
+        Quitting = LowMemory = null;
+        IsPaused = IsQuitRequested = false;
+        IsFocused = true;
+    }
+}

@@ -1,0 +1,54 @@
+namespace Bramblecup.Engine;
+
+/// <summary>An ordered set that may change while it is walked: what is removed is skipped, what is added waits for the next walk.</summary>
+internal sealed class TickList<T> where T : class
+{
+    private readonly List<T?> _items = [];
+    private readonly Dictionary<T, int> _indexOf = new(ReferenceEqualityComparer.Instance);
+    private int _walkDepth;
+
+    public int Count => _indexOf.Count;
+
+    public void Add(T item)
+    {
+        if (_indexOf.TryAdd(item, _items.Count))
+            _items.Add(item);
+    }
+
+    public void Remove(T item)
+    {
+        if (_indexOf.Remove(item, out int index))
+            _items[index] = null;
+    }
+
+    public void Clear()
+    {
+        _items.Clear();
+        _indexOf.Clear();
+    }
+
+    public T[] ToArray() => [.. _items.OfType<T>()];
+
+    /// <summary>Visits every item; an exception ends only that item's visit.</summary>
+    public void ForEach(Action<T> visit)
+    {
+        if (_walkDepth == 0 && _items.Count > 2 * Count)
+            CloseGaps();
+
+        _walkDepth++;
+        for (int i = 0, end = _items.Count; i < end && i < _items.Count; i++)
+        {
+            if (_items[i] is { } item)
+                EngineLog.Guard(visit, item);
+        }
+
+        _walkDepth--;
+    }
+
+    private void CloseGaps()
+    {
+        _items.RemoveAll(static item => item is null);
+        for (int i = 0; i < _items.Count; i++)
+            _indexOf[_items[i]!] = i;
+    }
+}

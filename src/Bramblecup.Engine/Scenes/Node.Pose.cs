@@ -1,0 +1,151 @@
+namespace Bramblecup.Engine.Scenes;
+
+public sealed partial class Node
+{
+    /// <summary>The offset from the anchor point. Under a parent without a size this is simply the local position.</summary>
+    private Vector3 _offset;
+    private Vector3 _localScale = Vector3.One;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3? _localEuler = Vector3.Zero;
+    private Matrix4x4 _worldMatrix;
+    private bool _isWorldMatrixStale = true;
+
+    public Vector3 LocalPosition
+    {
+        get => _offset + AnchorPoint.ToVector3();
+        set => SetPose(ref _offset, value - AnchorPoint.ToVector3());
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set => SetPose(ref _localScale, value);
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localEuler = null;
+            SetPose(ref _localRotation, value);
+        }
+    }
+
+    /// <summary>The local rotation in degrees. Angles read back as they were set, so they may lie beyond a full turn.</summary>
+    public Vector3 LocalEuler
+    {
+        get => _localEuler ??= _localRotation.ToEuler();
+        set
+        {
+            _localEuler = value;
+            SetPose(ref _localRotation, Rotations.FromEuler(value));
+        }
+    }
+
+    /// <summary>The local turn about z in degrees, anticlockwise.</summary>
+    public float Angle
+    {
+        get => LocalEuler.Z;
+        set => LocalEuler = LocalEuler.WithZ(value);
+    }
+
+    /// <summary>The local scale as one factor for all axes.</summary>
+    public float UniformScale
+    {
+        get => _localScale.X;
+        set => LocalScale = new Vector3(value);
+    }
+
+    public Vector3 Position
+    {
+        get => WorldMatrix.Translation;
+        set => LocalPosition = Parent?.WorldToLocal(value) ?? value;
+    }
+
+    public Quaternion Rotation
+    {
+        get => Parent is null ? _localRotation : Parent.Rotation * _localRotation;
+        set => LocalRotation = Parent is null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
+    }
+
+    /// <summary>The world rotation in degrees, each angle from 0 up to 360.</summary>
+    public Vector3 Euler
+    {
+        get => Rotation.ToEuler();
+        set => Rotation = Rotations.FromEuler(value);
+    }
+
+    /// <summary>The product of the scales down to this node; exact unless a turned node sits under an unevenly scaled one.</summary>
+    public Vector3 WorldScale
+    {
+        get => Parent is null ? _localScale : Parent.WorldScale * _localScale;
+        set => LocalScale = Parent is null ? value : Unscale(value, Parent.WorldScale, _localScale);
+    }
+
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    public Vector3 Forward
+    {
+        get => Vector3.Transform(Vector3.UnitZ, Rotation);
+        set => Rotation = Rotations.Facing(value);
+    }
+
+    /// <summary>From this node's space to the world.</summary>
+    public ref readonly Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            if (_isWorldMatrixStale)
+            {
+                _worldMatrix = Parent is null ? LocalMatrix() : LocalMatrix() * Parent.WorldMatrix;
+                _isWorldMatrixStale = false;
+            }
+
+            return ref _worldMatrix;
+        }
+    }
+
+    public Vector3 LocalToWorld(Vector3 point) => Vector3.Transform(point, WorldMatrix);
+
+    /// <summary>A world point in this node's space. An axis that is scaled to nothing gives 0.</summary>
+    public Vector3 WorldToLocal(Vector3 point)
+    {
+        Vector3 fromPivot = (Parent?.WorldToLocal(point) ?? point) - LocalPosition;
+        return Unscale(Vector3.Transform(fromPivot, Quaternion.Conjugate(_localRotation)), _localScale, Vector3.Zero);
+    }
+
+    private static Vector3 Unscale(Vector3 value, Vector3 scale, Vector3 whereZero) =>
+        Vector3.ConditionalSelect(Vector3.Equals(scale, Vector3.Zero), whereZero, value / scale);
+
+    private Matrix4x4 LocalMatrix()
+    {
+        var matrix = Matrix4x4.CreateScale(_localScale);
+        if (!_localRotation.IsIdentity)
+            matrix *= Matrix4x4.CreateFromQuaternion(_localRotation);
+        matrix.Translation = LocalPosition;
+        return matrix;
+    }
+
+    private void SetPose<T>(ref T part, T value) where T : IEquatable<T>
+    {
+        if (part.Equals(value))
+            return;
+
+        part = value;
+        MarkWorldMatrixStale();
+    }
+
+    /// <summary>A stale node never has a fresh descendant, so the walk stops at the first stale one.</summary>
+    private void MarkWorldMatrixStale()
+    {
+        if (_isWorldMatrixStale)
+            return;
+
+        _isWorldMatrixStale = true;
+        foreach (Node child in Children)
+            child.MarkWorldMatrixStale();
+    }
+}

@@ -1,0 +1,43 @@
+namespace Bramblecup.Engine.Scenes;
+
+/// <summary>A set of root nodes that are loaded and unloaded together, with the container that injects them.</summary>
+public sealed class Scene
+{
+    internal Scene(string name) => Name = name;
+
+    public string Name { get; }
+
+    public bool IsLoaded { get; private set; } = true;
+
+    public IReadOnlyList<Node> Roots => RootList;
+
+    /// <summary>The scene's child of the project container; null in a scene that uses no injection.</summary>
+    public Container? Container { get; internal set; }
+
+    internal List<Node> RootList { get; } = [];
+
+    /// <summary>Makes a node a root of this scene, whether it was detached or lived elsewhere.</summary>
+    public Node Add(Node node)
+    {
+        if (node.Parent is not null || node.Scene != this)
+            node.Place(null, this, keepWorldPose: node.Parent is not null);
+        return node;
+    }
+
+    public Node? FindRoot(string name) => RootList.Find(root => root.Name == name);
+
+    public override string ToString() => Name;
+
+    internal void Unload()
+    {
+        Container?.Dispose();
+        while (RootList is [var root, ..])
+        {
+            root.DestroyImmediate();
+            RootList.Remove(root);
+        }
+
+        Container = null;
+        IsLoaded = false;
+    }
+}

@@ -1,0 +1,8 @@
+global using System.Collections;
+global using System.Numerics;
+global using Bramblecup.Engine;
+global using Bramblecup.Engine.Injection;
+global using Bramblecup.Engine.Promises;
+global using Bramblecup.Engine.Routines;
+global using Bramblecup.Engine.Scenes;
+global using Bramblecup.Testing;

@@ -1,0 +1,59 @@
+namespace Bramblecup.Testing;
+
+/// <summary>Gives a test a fresh windowless engine. An exception that the engine logs and the test does not take fails the test.</summary>
+public abstract class EngineTest : IDisposable
+{
+    protected EngineTest()
+    {
+        ProjectContainer.Installer = null;
+        GameLoop.Reset(Clock, seed: 1);
+        EngineLog.Output += Log.Add;
+    }
+
+    protected VirtualClock Clock { get; } = new();
+
+    /// <summary>Everything the engine has logged during the test.</summary>
+    protected List<LogEntry> Log { get; } = [];
+
+    public virtual void Dispose()
+    {
+        EngineLog.Output -= Log.Add;
+        GameLoop.Reset(new VirtualClock(), seed: 1);
+        Assert.True(Log.All(entry => entry.Type != LogType.Exception), Problems());
+    }
+
+    protected static void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+            GameLoop.Step();
+    }
+
+    protected static void StepSeconds(float seconds) => Step(Mathf.RoundToInt(seconds / Time.FrameStep));
+
+    protected void StepUntil(Func<bool> condition, float limitSeconds = 30)
+    {
+        for (float waited = 0; !condition(); waited += Time.FrameStep)
+        {
+            if (waited >= limitSeconds)
+                Assert.Fail($"Still waiting after {limitSeconds} s.\n{Problems()}");
+            Step();
+        }
+    }
+
+    /// <summary>Returns the exceptions logged so far and marks them as expected.</summary>
+    protected List<Exception> TakeExceptions()
+    {
+        List<Exception> exceptions = [.. Log.Select(entry => entry.Exception).OfType<Exception>()];
+        Log.RemoveAll(entry => entry.Type == LogType.Exception);
+        return exceptions;
+    }
+
+    /// <summary>Builds the project container from the given bindings.</summary>
+    protected static Container Install(Action<Container> installer)
+    {
+        ProjectContainer.Installer = installer;
+        return ProjectContainer.GetOrBuild();
+    }
+
+    private string Problems() => string.Join('\n', Log.Where(entry => entry.Type is LogType.Exception or LogType.Error).Take(5));
+}
