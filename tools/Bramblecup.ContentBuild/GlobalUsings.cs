@@ -1,0 +1,2 @@
+global using Bramblecup.Bundles;
+global using Newtonsoft.Json.Linq;

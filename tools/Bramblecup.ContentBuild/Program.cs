@@ -1,0 +1,15 @@
+using Bramblecup.ContentBuild;
+
+if (args is not [var repository, var output])
+{
+    Console.Error.WriteLine("Usage: Bramblecup.ContentBuild REPOSITORY OUTPUT");
+    return 2;
+}
+
+var context = new BuildContext(repository, BuildCache.ForUser());
+var errors = ContentBuilder.Build(context, new ContentFolder(output));
+foreach (var error in errors)
+    Console.Error.WriteLine($"{error.File} : error CONTENT: {error.Message.ReplaceLineEndings(" ")}");
+
+Console.WriteLine($"Content: {context.Rebuilt.Count} rebuilt {string.Join(", ", context.Rebuilt.Order())}");
+return errors.Count == 0 ? 0 : 1;
