@@ -15,3 +15,5 @@ global using Bramblecup.Engine.Injection;
 global using Bramblecup.Engine.Promises;
 global using Bramblecup.Engine.Routines;
 global using Bramblecup.Engine.Scenes;
+global using Bramblecup.Engine.Assets;
+global using Bramblecup.Engine.Web;

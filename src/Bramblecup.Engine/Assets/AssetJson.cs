@@ -1,0 +1,58 @@
+using System.Reflection;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Serialization;
+
+namespace Bramblecup.Engine.Assets;
+
+/// <summary>Reads the JSON of a data asset into the class that holds it.</summary>
+public static class AssetJson
+{
+    private static readonly JsonSerializerSettings Settings = new()
+    {
+        ContractResolver = new Resolver(),
+        DateParseHandling = DateParseHandling.None,
+    };
+
+    /// <exception cref="JsonException">The text does not fit the class.</exception>
+    public static T? Read<T>(string json) => JsonConvert.DeserializeObject<T>(json, Settings);
+
+    /// <summary>Reads the text as the game would, and lists all that does not fit the class, unknown members included.</summary>
+    public static List<string> Verify(string json, Type type)
+    {
+        var problems = new List<string>();
+        JsonConvert.DeserializeObject(json, type, new JsonSerializerSettings(Settings)
+        {
+            MissingMemberHandling = MissingMemberHandling.Error,
+            Error = (_, failure) =>
+            {
+                problems.Add(failure.ErrorContext.Error.Message);
+                failure.ErrorContext.Handled = true;
+            },
+        });
+        return problems;
+    }
+
+    private sealed class Resolver : DefaultContractResolver
+    {
+        protected override JsonObjectContract CreateObjectContract(Type objectType)
+        {
+            var contract = base.CreateObjectContract(objectType);
+            if (objectType.IsAssignableTo(typeof(IAfterLoad)))
+                contract.OnDeserializedCallbacks.Add((value, _) => ((IAfterLoad)value).OnAfterDeserialize());
+
+            return contract;
+        }
+
+        protected override JsonProperty CreateProperty(MemberInfo member, MemberSerialization memberSerialization)
+        {
+            var property = base.CreateProperty(member, memberSerialization);
+            property.Writable |= member is PropertyInfo { SetMethod: not null };
+
+            // A list in the table replaces the member's default list instead of being added to it.
+            if (property.Writable)
+                property.ObjectCreationHandling = ObjectCreationHandling.Replace;
+
+            return property;
+        }
+    }
+}

@@ -1,0 +1,47 @@
+using System.Text;
+using Bramblecup.Bundles;
+
+namespace Bramblecup.Engine.Assets;
+
+/// <summary>The loose files packaged with the game, by path. Letter case and extension are ignored; an absent one gives null.</summary>
+public static class Resources
+{
+    private static readonly Lazy<Dictionary<string, string>> Files = new(ListFiles);
+
+    /// <summary>Where the built content lies.</summary>
+    public static ContentFolder Content { get; } = ContentFolder.Locate();
+
+    public static bool Exists(string path) => Files.Value.ContainsKey(path);
+
+    public static byte[]? LoadBytes(string path) => Files.Value.TryGetValue(path, out var file) ? File.ReadAllBytes(file) : null;
+
+    public static string? LoadText(string path) => LoadBytes(path) is { } bytes ? Encoding.UTF8.GetString(bytes) : null;
+
+    /// <summary>Reads a data asset into a new object.</summary>
+    public static T? Load<T>(string path)
+        where T : class => LoadText(path) is { } json ? AssetJson.Read<T>(json) : null;
+
+    /// <summary>Reads every data asset whose path starts with the given text.</summary>
+    public static T[] LoadAll<T>(string path)
+        where T : class => [.. Files.Value
+            .Where(file => file.Key.StartsWith(path, StringComparison.OrdinalIgnoreCase))
+            .DistinctBy(file => file.Value)
+            .Select(file => Load<T>(file.Key))
+            .OfType<T>()];
+
+    private static Dictionary<string, string> ListFiles()
+    {
+        var files = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        if (!Directory.Exists(Content.Resources))
+            return files;
+
+        foreach (var file in Directory.GetFiles(Content.Resources, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            var path = Path.GetRelativePath(Content.Resources, file).Replace('\\', '/');
+            files[path] = file;
+            files.TryAdd(Path.ChangeExtension(path, null), file);
+        }
+
+        return files;
+    }
+}

@@ -1,0 +1,152 @@
+using System.Collections;
+using System.Text;
+
+namespace Bramblecup.Engine.Web;
+
+/// <summary>
+/// One request for an http, https or file address, carried out on another thread. A routine waits for it with
+/// <c>yield return request.Send();</c> or calls <see cref="Start"/> and watches <see cref="IsDone"/>. It never throws.
+/// </summary>
+public class WebRequest(string url) : IDisposable
+{
+    private const string FileScheme = "file:///";
+    private const int ChunkSize = 64 * 1024;
+
+    private static readonly HttpMessageHandler Network = new SocketsHttpHandler();
+
+    private readonly CancellationTokenSource _abort = new();
+    private Task? _work;
+    private long _expectedBytes;
+    private long _downloadedBytes;
+
+    /// <summary>Replaces the network for every request, as a host does whose server runs in the same process.</summary>
+    public static HttpMessageHandler? Handler { get; set; }
+
+    public string Url { get; } = url;
+
+    public HttpMethod Method { get; init; } = HttpMethod.Get;
+
+    public Dictionary<string, string> Headers { get; } = [];
+
+    public HttpContent? Content { get; init; }
+
+    /// <summary>A file that takes the answer instead of <see cref="Bytes"/>. It is removed unless the request succeeds.</summary>
+    public string? DownloadPath { get; init; }
+
+    /// <summary>How long the server may take to start answering.</summary>
+    public TimeSpan ConnectTimeout { get; init; } = Timeout.InfiniteTimeSpan;
+
+    /// <summary>How long the rest of the answer may take after that.</summary>
+    public TimeSpan AnswerTimeout { get; init; } = Timeout.InfiniteTimeSpan;
+
+    public bool IsDone => _work is not null && BackgroundWork.HasEnded(_work);
+
+    public WebResult Result { get; private set; }
+
+    public string? Error { get; private set; }
+
+    /// <summary>The answer's status, or 0 while there is none.</summary>
+    public long ResponseCode { get; private set; }
+
+    public long DownloadedBytes => Interlocked.Read(ref _downloadedBytes);
+
+    /// <summary>From 0 to 1; it stays 0 until the end when the server names no length.</summary>
+    public float Progress => Result == WebResult.Success ? 1 : _expectedBytes > 0 ? (float)DownloadedBytes / _expectedBytes : 0;
+
+    public byte[] Bytes { get; private set; } = [];
+
+    public string Text => Encoding.UTF8.GetString(Bytes);
+
+    protected bool IsLocal => Url.StartsWith(FileScheme, StringComparison.Ordinal);
+
+    public static string FileUrl(string path) => FileScheme + path;
+
+    public void Start() => _work ??= Task.Run(RunAsync);
+
+    /// <summary>Starts the request and waits for its end, one frame at least.</summary>
+    public IEnumerator Send()
+    {
+        Start();
+        do
+            yield return null;
+        while (!IsDone);
+    }
+
+    /// <summary>Ends a running request as a connection error. When this returns, its partial file is gone.</summary>
+    public void Abort()
+    {
+        _abort.Cancel();
+        _work?.Wait();
+    }
+
+    public void Dispose()
+    {
+        Abort();
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>The work itself; it runs on another thread. An <see cref="InvalidDataException"/> says that the answer is unusable.</summary>
+    protected virtual async Task TransferAsync()
+    {
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(_abort.Token);
+        limit.CancelAfter(ConnectTimeout);
+        await using var source = IsLocal ? OpenFile() : await OpenHttpAsync(limit.Token);
+        limit.CancelAfter(AnswerTimeout);
+        await using Stream target = DownloadPath is null ? new MemoryStream() : File.Create(DownloadPath);
+        var chunk = new byte[ChunkSize];
+        while (await source.ReadAsync(chunk, limit.Token) is > 0 and var count)
+        {
+            target.Write(chunk, 0, count);
+            Interlocked.Add(ref _downloadedBytes, count);
+        }
+
+        if (target is MemoryStream memory)
+            Bytes = memory.ToArray();
+    }
+
+    private async Task RunAsync()
+    {
+        try
+        {
+            await TransferAsync();
+            Result = WebResult.Success;
+        }
+        catch (Exception exception)
+        {
+            if (File.Exists(DownloadPath))
+                File.Delete(DownloadPath);
+
+            (Result, Error) = exception switch
+            {
+                OperationCanceledException => (WebResult.ConnectionError, _abort.IsCancellationRequested ? "Request aborted" : "Request timeout"),
+                HttpRequestException { StatusCode: not null } => (WebResult.ProtocolError, exception.Message),
+                InvalidDataException => (WebResult.DataProcessingError, exception.Message),
+                _ => (WebResult.ConnectionError, exception.Message),
+            };
+        }
+    }
+
+    private FileStream OpenFile()
+    {
+        var path = Url[FileScheme.Length..];
+        var file = File.OpenRead(Path.IsPathRooted(path) ? path : new Uri(Url).LocalPath);
+        (ResponseCode, _expectedBytes) = (200, file.Length);
+        return file;
+    }
+
+    private async Task<Stream> OpenHttpAsync(CancellationToken cancel)
+    {
+        using var client = new HttpMessageInvoker(Handler ?? Network, disposeHandler: false);
+        using var request = new HttpRequestMessage(Method, Url) { Content = Content };
+        foreach (var (name, value) in Headers)
+            request.Headers.TryAddWithoutValidation(name, value);
+
+        var response = await client.SendAsync(request, cancel);
+        (ResponseCode, _expectedBytes) = ((long)response.StatusCode, response.Content.Headers.ContentLength ?? 0);
+        if (response.IsSuccessStatusCode)
+            return await response.Content.ReadAsStreamAsync(cancel);
+
+        response.Dispose();
+        throw new HttpRequestException($"HTTP {ResponseCode} {response.ReasonPhrase}", null, response.StatusCode);
+    }
+}
