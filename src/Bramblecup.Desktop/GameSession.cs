@@ -1,0 +1,93 @@
+using System.Reflection;
+
+namespace Bramblecup.Desktop;
+
+/// <summary>One run of the game, the same in the window and in the windowless tools. Only one may be open at a time.</summary>
+public sealed class GameSession : IDisposable
+{
+    private const string FirstScene = "WelcomeScene";
+
+    private bool _isClosed;
+
+    private GameSession(SessionOptions options)
+    {
+        Options = options;
+        GameLoop.Reset(options.Clock, options.Seed);
+        if (options.Profile is null)
+            DataFolder.UseTemporary();
+        else
+            UseProfile(options.Profile);
+
+        Application.SystemLanguage = options.Language;
+        Templates.Register(GameAssembly);
+    }
+
+    public static Assembly GameAssembly => typeof(DormantAttribute).Assembly;
+
+    public SessionOptions Options { get; }
+
+    /// <summary>Whether the game has asked to quit.</summary>
+    public bool HasEnded => Application.IsQuitRequested;
+
+    /// <summary>Starts the game: its first scene loads in the first step.</summary>
+    public static GameSession Start(SessionOptions options)
+    {
+        var session = StartEmpty(options);
+        if (!Templates.SceneNames.Contains(FirstScene))
+            throw new UserFacingException($"The game has no scene '{FirstScene}' to start with.");
+
+        SceneLoader.Load(FirstScene);
+        return session;
+    }
+
+    /// <summary>Readies the engine and the game's content, but starts nothing of the game.</summary>
+    public static GameSession StartEmpty(SessionOptions options) => new(options);
+
+    /// <summary>Runs one frame.</summary>
+    public void Step() => GameLoop.Step();
+
+    public void Run(float seconds)
+    {
+        for (int frames = (int)MathF.Round(seconds / Time.FrameStep); frames > 0; frames--)
+            Step();
+    }
+
+    /// <summary>Steps until a condition holds. Gives false when it still does not after so much game time.</summary>
+    public bool RunUntil(Func<bool> condition, float limitSeconds)
+    {
+        for (int frames = (int)(limitSeconds / Time.FrameStep); !condition(); frames--)
+        {
+            if (frames == 0)
+                return false;
+
+            Step();
+        }
+
+        return true;
+    }
+
+    /// <summary>Ends the run as closing the window does: a pause, then a quit.</summary>
+    public void Dispose()
+    {
+        if (_isClosed)
+            return;
+
+        _isClosed = true;
+        Application.NotifyQuit();
+        Preferences.Save();
+    }
+
+    private static void UseProfile(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            throw new UserFacingException($"'{folder}' cannot be used as a profile: {problem.Message}");
+        }
+
+        DataFolder.Use(folder);
+    }
+}

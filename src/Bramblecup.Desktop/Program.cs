@@ -1,0 +1,45 @@
+using System.CommandLine;
+
+namespace Bramblecup.Desktop;
+
+/// <summary>Starts the game in a window.</summary>
+internal static class Program
+{
+    private static readonly Option<Uri?> Server = new("--server")
+    {
+        Description = "The address of a backend. Without it the game runs its own.",
+        HelpName = "URL",
+        CustomParser = CommandLine.ParseWebAddress,
+    };
+
+    private static int Main(string[] args)
+    {
+        var command = new RootCommand("Bramblecup: match, bake and bring a cafe back to life.")
+        {
+            CommonOptions.Profile, Server, CommonOptions.Size, CommonOptions.Renderer,
+        };
+        command.SetAction(Play);
+        return CommandLine.Run("bramblecup", command, args);
+    }
+
+    private static void Play(ParseResult arguments)
+    {
+        EngineLog.Output += PrintProblem;
+        using var window = new GameWindow(arguments.GetValue(CommonOptions.Size), arguments.GetValue(CommonOptions.Renderer));
+        using var session = GameSession.Start(new SessionOptions
+        {
+            Profile = arguments.GetValue(CommonOptions.Profile) ?? DataFolder.DefaultProfile,
+            Server = arguments.GetValue(Server),
+            Seed = Random.Shared.Next(),
+            Clock = TimeProvider.System,
+            Language = GameWindow.PreferredLanguage(),
+        });
+        window.Run(session);
+    }
+
+    private static void PrintProblem(LogEntry entry)
+    {
+        if (entry.Type is not (LogType.Log or LogType.Warning))
+            Console.Error.WriteLine(entry);
+    }
+}

@@ -1,0 +1,184 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using SDL;
+using static SDL.SDL3;
+
+namespace Bramblecup.Desktop;
+
+/// <summary>The window: it steps a session sixty times a second, draws it, and gives it input and sound.</summary>
+public sealed unsafe class GameWindow : IDisposable
+{
+    private const string Title = "Bramblecup";
+    private const float NarrowestAspect = 4f / 3;
+    private const float WidestAspect = 21f / 9;
+    private const int SmallestWidth = 480;
+    private const int SmallestHeight = 270;
+    private const int PausedWaitMilliseconds = 100;
+
+    private readonly IPresenter _presenter;
+    private volatile bool _isClosing;
+    private bool _isMinimised;
+
+    public GameWindow(ScreenSize size, RendererChoice renderer)
+    {
+        StartVideo();
+        _presenter = CreatePresenter(size, renderer);
+        SDL_SetWindowMinimumSize(Window, SmallestWidth, SmallestHeight);
+        SDL_SetWindowAspectRatio(Window, NarrowestAspect, WidestAspect);
+        SDL_ShowWindow(Window);
+        ReadSize();
+        Application.UrlRequested += OpenInBrowser;
+        Application.MinimizeRequested += Minimise;
+    }
+
+    private SDL_Window* Window => _presenter.Window;
+
+    /// <summary>The two-letter code of the language that the desktop is set to.</summary>
+    public static string PreferredLanguage()
+    {
+        int count;
+        var locales = SDL_GetPreferredLocales(&count);
+        string? language = count > 0 ? Marshal.PtrToStringUTF8((nint)locales[0]->language) : null;
+        SDL_free(locales);
+        return language is { Length: 2 } ? language : "en";
+    }
+
+    /// <summary>Returns when the window is closed, the game quits or the process is asked to end.</summary>
+    public void Run(GameSession session)
+    {
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, CloseOnSignal);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, CloseOnSignal);
+        var pacer = new FramePacer();
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        while (!_isClosing && !session.HasEnded)
+        {
+            HandleEvents();
+            double now = clock.Elapsed.TotalSeconds;
+            int steps = pacer.Advance(now - last);
+            last = now;
+            if (_isMinimised)
+                SDL_WaitEventTimeout(null, PausedWaitMilliseconds);
+            else if (steps == 0)
+                SDL_DelayNS((ulong)(pacer.SecondsToNextStep * 1e9));
+            else
+                RunFrame(session, steps);
+        }
+    }
+
+    public void Dispose()
+    {
+        Application.UrlRequested -= OpenInBrowser;
+        Application.MinimizeRequested -= Minimise;
+        _presenter.Dispose();
+        SDL_Quit();
+    }
+
+    internal static SDL_Window* CreateHidden(ScreenSize size, SDL_WindowFlags flags)
+    {
+        flags |= SDL_WindowFlags.SDL_WINDOW_HIDDEN | SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
+        return SDL_CreateWindow(Title, size.Width, size.Height, flags);
+    }
+
+    private static void StartVideo()
+    {
+        SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
+        SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
+        SDL_SetHint(SDL_HINT_APP_NAME, Title);
+
+        // Left to itself SDL falls back to a driver that shows nothing, and probing for an absent display prints noise.
+        if (OperatingSystem.IsLinux())
+            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is null ? "x11" : "wayland,x11");
+
+        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
+            throw new UserFacingException($"There is no display to open a window on ({SDL_GetError()}).");
+    }
+
+    private static IPresenter CreatePresenter(ScreenSize size, RendererChoice renderer)
+    {
+        if (renderer != RendererChoice.Software && OpenGLPresenter.TryCreate(size) is { } accelerated)
+            return accelerated;
+
+        return renderer == RendererChoice.OpenGL
+            ? throw new UserFacingException($"OpenGL is not available ({SDL_GetError()}). Try --renderer software.")
+            : new SoftwarePresenter(size);
+    }
+
+    // Addresses also come from the server, and the desktop would run a program for some other schemes.
+    private static void OpenInBrowser(string url)
+    {
+        if (Uri.TryCreate(url, UriKind.Absolute, out var address) && address.Scheme is "http" or "https" or "mailto")
+            SDL_OpenURL(address.AbsoluteUri);
+    }
+
+    private void Minimise() => SDL_MinimizeWindow(Window);
+
+    private void RunFrame(GameSession session, int steps)
+    {
+        for (int i = 0; i < steps && !session.HasEnded; i++)
+            session.Step();
+
+        _presenter.Present();
+    }
+
+    private void HandleEvents()
+    {
+        SDL_Event message;
+        while (SDL_PollEvent(&message))
+            Handle(message);
+    }
+
+    private void Handle(in SDL_Event message)
+    {
+        switch (message.Type)
+        {
+            case SDL_EventType.SDL_EVENT_QUIT or SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
+                _isClosing = true;
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED or SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_SCALE_CHANGED:
+                ReadSize();
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED:
+                SetMinimised(true);
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_RESTORED or SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED:
+                SetMinimised(false);
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED or SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
+                Application.NotifyFocus(message.Type == SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED);
+                break;
+            case SDL_EventType.SDL_EVENT_LOW_MEMORY:
+                Application.NotifyLowMemory();
+                break;
+            case SDL_EventType.SDL_EVENT_KEY_DOWN when message.key.key == SDL_Keycode.SDLK_F11 && !message.key.repeat:
+                SDL_SetWindowFullscreen(Window, !SDL_GetWindowFlags(Window).HasFlag(SDL_WindowFlags.SDL_WINDOW_FULLSCREEN));
+                break;
+            default:
+                break;
+        }
+    }
+
+    private void SetMinimised(bool isMinimised)
+    {
+        if (isMinimised == _isMinimised)
+            return;
+
+        _isMinimised = isMinimised;
+        Application.NotifyPause(isMinimised);
+    }
+
+    private void ReadSize()
+    {
+        int width, height;
+        SDL_GetWindowSizeInPixels(Window, &width, &height);
+        Screen.Dpi = Screen.DefaultDpi * Math.Max(1, SDL_GetWindowDisplayScale(Window));
+        Screen.Resize(width, height);
+    }
+
+    private void CloseOnSignal(PosixSignalContext signal)
+    {
+        // A second signal ends a process that is stuck.
+        signal.Cancel = !_isClosing;
+        _isClosing = true;
+    }
+}

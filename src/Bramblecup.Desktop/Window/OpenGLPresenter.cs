@@ -1,0 +1,91 @@
+using SDL;
+using SkiaSharp;
+using static SDL.SDL3;
+
+namespace Bramblecup.Desktop;
+
+/// <summary>Draws on the graphics card.</summary>
+internal sealed unsafe class OpenGLPresenter : IPresenter
+{
+    private const int StencilBits = 8;
+    private const uint Rgba8 = 0x8058;
+    private const long TextureBudget = 512L << 20;
+
+    private SDL_GLContextState* _glContext;
+    private GRGlInterface? _functions;
+    private GRContext? _context;
+    private GRBackendRenderTarget? _target;
+    private SKSurface? _surface;
+
+    private OpenGLPresenter(SDL_Window* window) => Window = window;
+
+    public SDL_Window* Window { get; }
+
+    /// <summary>Gives null where OpenGL is missing or too old.</summary>
+    public static OpenGLPresenter? TryCreate(ScreenSize size)
+    {
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, StencilBits);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 0);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_ALPHA_SIZE, 0);
+        var window = GameWindow.CreateHidden(size, SDL_WindowFlags.SDL_WINDOW_OPENGL);
+        if (window is null)
+            return null;
+
+        var presenter = new OpenGLPresenter(window);
+        if (presenter.TryConnect())
+            return presenter;
+
+        presenter.Dispose();
+        return null;
+    }
+
+    public void Present()
+    {
+        if (_target?.Width != Screen.Width || _target.Height != Screen.Height)
+            CreateSurface();
+
+        if (_surface is null)
+            return;
+
+        FrameRenderer.Draw(_surface.Canvas);
+        _context!.Flush();
+        SDL_GL_SwapWindow(Window);
+    }
+
+    public void Dispose()
+    {
+        _surface?.Dispose();
+        _target?.Dispose();
+        _context?.AbandonContext(releaseResources: true);
+        _context?.Dispose();
+        _functions?.Dispose();
+        if (_glContext is not null)
+            SDL_GL_DestroyContext(_glContext);
+
+        SDL_DestroyWindow(Window);
+    }
+
+    // GLX answers any name with a stub, and the drawing library would crash calling the stubs for EGL.
+    private static nint FindFunction(string name) => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL_GL_GetProcAddress(name);
+
+    private bool TryConnect()
+    {
+        _glContext = SDL_GL_CreateContext(Window);
+        if (_glContext is null)
+            return false;
+
+        SDL_GL_SetSwapInterval(1);
+        _functions = GRGlInterface.Create(FindFunction);
+        _context = _functions is null ? null : GRContext.CreateGl(_functions);
+        _context?.SetResourceCacheLimit(TextureBudget);
+        return _context is not null;
+    }
+
+    private void CreateSurface()
+    {
+        _surface?.Dispose();
+        _target?.Dispose();
+        _target = new GRBackendRenderTarget(Screen.Width, Screen.Height, 0, StencilBits, new GRGlFramebufferInfo(0, Rgba8));
+        _surface = SKSurface.Create(_context, _target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
+    }
+}

@@ -1,0 +1,118 @@
+using SkiaSharp;
+
+namespace Bramblecup.Engine.Rendering;
+
+/// <summary>Draws every camera and then the overlays. The same code serves the window, with or without OpenGL, and captures.</summary>
+public static class FrameRenderer
+{
+    private static readonly DrawContext Context = new();
+    private static readonly List<Camera> Cameras = [];
+    private static readonly List<SpriteMask> TouchingMasks = [];
+
+    /// <summary>Draws the scene as it stands on a canvas of the screen's size.</summary>
+    public static void Draw(SKCanvas canvas)
+    {
+        SortCameras();
+        int lastToClear = Cameras.FindLastIndex(camera => camera.BackgroundColor is not null);
+        if (lastToClear < 0)
+            canvas.Clear(SKColors.Black);
+
+        for (int i = Math.Max(lastToClear, 0); i < Cameras.Count; i++)
+            DrawView(canvas, Cameras[i]);
+
+        DrawView(canvas, null);
+    }
+
+    /// <summary>Draws what a camera sees, or the overlays when there is none.</summary>
+    internal static void DrawView(SKCanvas canvas, Camera? camera)
+    {
+        if (camera?.BackgroundColor is { } background)
+            canvas.Clear(background.ToSkia());
+
+        int saved = canvas.Save();
+        var list = DrawList.Gather(camera);
+        try
+        {
+            Context.Begin(canvas, camera);
+            DrawEntries(list);
+        }
+        finally
+        {
+            list.Recycle();
+            canvas.RestoreToCount(saved);
+        }
+    }
+
+    /// <summary>By depth, and by age where depths are equal.</summary>
+    private static void SortCameras()
+    {
+        Cameras.Clear();
+        for (int i = 0; i < Camera.All.Count; i++)
+        {
+            int place = Cameras.Count;
+            while (place > 0 && Cameras[place - 1].Depth > Camera.All[i].Depth)
+                place--;
+
+            Cameras.Insert(place, Camera.All[i]);
+        }
+    }
+
+    private static void DrawEntries(DrawList list)
+    {
+        foreach (var entry in list.Entries)
+        {
+            if (entry.Group is not null)
+                DrawEntries(entry.Group);
+            else if (entry.Renderer is { MaskInteraction: not MaskInteraction.None } masked)
+                DrawMasked(masked, list);
+            else if (entry.Renderer is not null)
+                Context.Draw(entry.Renderer);
+        }
+    }
+
+    private static void DrawMasked(Renderer renderer, DrawList list)
+    {
+        bool showsOutside = renderer.MaskInteraction == MaskInteraction.VisibleOutsideMask;
+        FindTouchingMasks(renderer, list);
+        if (TouchingMasks.Count == 0)
+        {
+            if (showsOutside)
+                Context.Draw(renderer);
+
+            return;
+        }
+
+        Context.SetTransform(renderer.Node.WorldMatrix);
+        Context.PushLayer(renderer.LocalBounds);
+        Context.Draw(renderer);
+        Context.PushMaskShape(inverse: showsOutside);
+        foreach (var mask in TouchingMasks)
+        {
+            Context.SetTransform(mask.Node.WorldMatrix);
+            Context.DrawSprite(mask.Sprite, mask.Sprite!.LocalRect, Color.White);
+        }
+
+        Context.Pop();
+        Context.Pop();
+    }
+
+    private static void FindTouchingMasks(Renderer renderer, DrawList list)
+    {
+        TouchingMasks.Clear();
+        var area = renderer.LocalBounds is { } bounds ? AreaOf(renderer.Node, bounds) : SKRect.Create(Screen.Width, Screen.Height);
+        for (var scope = list; scope is not null; scope = scope.Outer)
+        {
+            foreach (var mask in scope.Masks)
+            {
+                if (mask.Sprite is not null && mask.Affects(renderer) && area.IntersectsWith(AreaOf(mask.Node, mask.Sprite.LocalRect)))
+                    TouchingMasks.Add(mask);
+            }
+        }
+    }
+
+    private static SKRect AreaOf(Node node, Rect rect)
+    {
+        Context.SetTransform(node.WorldMatrix);
+        return Context.ToTarget(rect);
+    }
+}

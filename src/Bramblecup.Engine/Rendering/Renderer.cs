@@ -1,0 +1,48 @@
+namespace Bramblecup.Engine.Rendering;
+
+/// <summary>Anything that is drawn. A renderer does no work until a picture is asked for.</summary>
+public abstract class Renderer : SortedComponent
+{
+    private Material? _ownMaterial;
+
+    /// <summary>The material, shared with whoever else holds it; null draws plainly.</summary>
+    public Material? Material { get; set; }
+
+    /// <summary>A copy of <see cref="Material"/> that only this renderer uses, made on first use, so that it is safe to change.</summary>
+    public Material OwnMaterial
+    {
+        get
+        {
+            if (_ownMaterial is null || _ownMaterial != Material)
+                Material = _ownMaterial = Material?.Copy() ?? new Material();
+
+            return _ownMaterial;
+        }
+    }
+
+    public MaskInteraction MaskInteraction { get; set; }
+
+    /// <summary>Whether it is an interface canvas, which itself draws the other renderers under it, in hierarchy order.</summary>
+    public virtual bool IsCanvas => false;
+
+    /// <summary>Whether it is drawn after every camera, with screen pixels for world units.</summary>
+    public virtual bool IsOverlay => false;
+
+    /// <summary>False for a nested canvas that its parent draws.</summary>
+    public virtual bool IsSorted => true;
+
+    /// <summary>The one camera that draws it; null leaves it to every camera that sees its node's layer.</summary>
+    public virtual Camera? OnlyCamera => null;
+
+    /// <summary>The local rectangle that it stays within, when that is known.</summary>
+    public virtual Rect? LocalBounds => null;
+
+    /// <summary>Orders renderers outside groups as they are drawn, ignoring distance: positive when the first lies on top.</summary>
+    public static int CompareDrawOrder(Renderer first, Renderer second) => DrawRank(first).CompareTo(DrawRank(second));
+
+    /// <summary>Draws it; the context's transform is already the node's.</summary>
+    protected internal abstract void Draw(DrawContext context);
+
+    private static (bool, float, int, int) DrawRank(Renderer renderer) =>
+        (renderer.IsOverlay, renderer.IsOverlay ? 0 : renderer.OnlyCamera?.Depth ?? 0, renderer.SortingLayerId, renderer.SortingOrder);
+}

@@ -1,0 +1,37 @@
+namespace Bramblecup.Engine.Rendering;
+
+/// <summary>The surface that the game is drawn on, in pixels, with the origin at the bottom left.</summary>
+public static class Screen
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const float DefaultDpi = 96;
+
+    static Screen() => GameLoop.Resetting += () => Resized = null;
+
+    public static event Action? Resized;
+
+    public static int Width { get; private set; } = DefaultWidth;
+
+    public static int Height { get; private set; } = DefaultHeight;
+
+    public static float Dpi { get; set; } = DefaultDpi;
+
+    public static Vector2 Size => new(Width, Height);
+
+    public static float Aspect => (float)Width / Height;
+
+    /// <summary>The part that no notch or bar covers, which in a window is all of it.</summary>
+    public static Rect SafeArea => new(0, 0, Width, Height);
+
+    /// <summary>Called by the host. The size outlives a reset of the engine, as the window does.</summary>
+    public static void Resize(int width, int height)
+    {
+        if (width <= 0 || height <= 0 || (width == Width && height == Height))
+            return;
+
+        Width = width;
+        Height = height;
+        Resized?.Invoke();
+    }
+}

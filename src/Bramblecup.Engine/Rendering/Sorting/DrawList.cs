@@ -1,0 +1,121 @@
+namespace Bramblecup.Engine.Rendering;
+
+/// <summary>The renderers, masks and nested groups of one sorting group, or of a whole view. Lists are reused from frame to frame.</summary>
+internal sealed class DrawList
+{
+    private static readonly Stack<DrawList> Spare = [];
+    private static readonly Comparison<Entry> InDrawOrder = Compare;
+
+    public List<Entry> Entries { get; } = [];
+
+    public List<SpriteMask> Masks { get; } = [];
+
+    /// <summary>The list of the group around this one.</summary>
+    public DrawList? Outer { get; private set; }
+
+    /// <summary>Gathers and sorts what a camera sees, or the overlays when there is none. <see cref="Recycle"/> the result.</summary>
+    public static DrawList Gather(Camera? camera)
+    {
+        var list = Take(null);
+        var view = new View(camera, camera?.WorldToScreen ?? Matrix4x4.Identity);
+        var scenes = SceneLoader.LoadedScenes;
+        for (int i = 0; i < scenes.Count; i++)
+            list.VisitAll(scenes[i].Roots, view, isUnderCanvas: false);
+
+        list.VisitAll(SceneLoader.PersistentScene.Roots, view, isUnderCanvas: false);
+        list.Entries.Sort(InDrawOrder);
+        return list;
+    }
+
+    public void Recycle()
+    {
+        foreach (var entry in Entries)
+            entry.Group?.Recycle();
+
+        Entries.Clear();
+        Masks.Clear();
+        Spare.Push(this);
+    }
+
+    private static DrawList Take(DrawList? outer)
+    {
+        var list = Spare.TryPop(out var spare) ? spare : new DrawList();
+        list.Outer = outer;
+        return list;
+    }
+
+    private static int Compare(Entry first, Entry second)
+    {
+        if (first.Layer != second.Layer)
+            return first.Layer.CompareTo(second.Layer);
+
+        if (first.Order != second.Order)
+            return first.Order.CompareTo(second.Order);
+
+        return first.Distance != second.Distance ? second.Distance.CompareTo(first.Distance) : first.Index.CompareTo(second.Index);
+    }
+
+    private void VisitAll(IReadOnlyList<Node> nodes, in View view, bool isUnderCanvas)
+    {
+        for (int i = 0; i < nodes.Count; i++)
+        {
+            var node = nodes[i];
+            if (!node.ActiveInHierarchy)
+                continue;
+
+            if (isUnderCanvas || node.Get<SortingGroup>() is not { Enabled: true } group)
+            {
+                Visit(node, view, isUnderCanvas);
+                continue;
+            }
+
+            var members = Take(this);
+            members.Visit(node, view, isUnderCanvas);
+            members.Entries.Sort(InDrawOrder);
+            Add(group, view, members);
+        }
+    }
+
+    private void Visit(Node node, in View view, bool isUnderCanvas)
+    {
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is SpriteMask { Enabled: true } mask)
+                Masks.Add(mask);
+
+            if (components[i] is not Renderer renderer)
+                continue;
+
+            if (renderer.Enabled && (renderer.IsCanvas || !isUnderCanvas) && renderer.IsSorted && view.Shows(renderer))
+                Add(renderer, view, null);
+
+            isUnderCanvas |= renderer.IsCanvas;
+        }
+
+        VisitAll(node.Children, view, isUnderCanvas);
+    }
+
+    private void Add(SortedComponent item, in View view, DrawList? group) =>
+        Entries.Add(new Entry(item.SortingLayerId, item.SortingOrder, view.DistanceTo(item.Node), Entries.Count, item as Renderer, group));
+
+    /// <summary>A renderer or a group, with what it is sorted by.</summary>
+    public readonly record struct Entry(int Layer, int Order, long Distance, int Index, Renderer? Renderer, DrawList? Group);
+
+    private readonly record struct View(Camera? Camera, Matrix4x4 WorldToScreen)
+    {
+        // Distances closer than this count as equal, so that rounding cannot reorder the parts of a figure that faces a pitched camera.
+        private const float DistanceStep = 0.001f;
+
+        public bool Shows(Renderer renderer)
+        {
+            if (Camera is null || renderer.IsOverlay)
+                return Camera is null && renderer.IsOverlay;
+
+            return renderer.OnlyCamera is { } only ? only == Camera : Camera.Sees(renderer.Node);
+        }
+
+        public long DistanceTo(Node node) =>
+            Camera is null ? 0 : (long)MathF.Round(Vector3.Transform(node.Position, WorldToScreen).Z / DistanceStep);
+    }
+}

@@ -1,0 +1,119 @@
+using SkiaSharp;
+
+namespace Bramblecup.Engine.Rendering;
+
+/// <summary>A picture in memory. Its pixels are decoded when it is first drawn, so a run without a window never pays for them.</summary>
+public sealed class Texture
+{
+    private readonly Func<SKImage?> _decode;
+    private SKImage? _image;
+    private SKShader? _shader;
+    private bool _isDecoded;
+
+    /// <summary>Describes a PNG, JPEG or WebP picture whose bytes <paramref name="read"/> supplies when they are needed.</summary>
+    public Texture(string name, int width, int height, Func<byte[]?> read)
+        : this(name, width, height, () => Decode(read()))
+    {
+    }
+
+    private Texture(string name, int width, int height, Func<SKImage?> decode)
+    {
+        Name = name;
+        Width = width;
+        Height = height;
+        _decode = decode;
+    }
+
+    public string Name { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>The pixels, or null when the bytes are gone or are not a picture.</summary>
+    internal SKImage? Image
+    {
+        get
+        {
+            if (!_isDecoded)
+            {
+                _image = _decode();
+                _isDecoded = true;
+            }
+
+            return _image;
+        }
+    }
+
+    internal SKShader? Shader =>
+        _shader ??= Image?.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, new SKSamplingOptions(SKFilterMode.Linear));
+
+    /// <summary>Reads only the size from encoded bytes. Gives null when they are not a picture.</summary>
+    public static Texture? FromEncoded(byte[] bytes, string name = "")
+    {
+        using var data = SKData.CreateCopy(bytes);
+        using var codec = SKCodec.Create(data);
+        return codec is null ? null : new Texture(name, codec.Info.Width, codec.Info.Height, () => bytes);
+    }
+
+    /// <summary>Computes a picture; <paramref name="colorAt"/> gets each pixel's centre from 0 to 1, origin at the bottom left.</summary>
+    public static Texture Generate(string name, int width, int height, Func<Vector2, Color> colorAt) => new(name, width, height, () =>
+    {
+        var pixels = new SKColor[width * height];
+        for (int i = 0; i < pixels.Length; i++)
+            pixels[i] = colorAt(new Vector2((i % width + 0.5f) / width, 1 - (i / width + 0.5f) / height)).ToSkia();
+
+        using var bitmap = new SKBitmap(width, height) { Pixels = pixels };
+        return SKImage.FromBitmap(bitmap);
+    });
+
+    internal static Texture FromImage(string name, SKImage image) =>
+        new(name, image.Width, image.Height, () => (SKImage?)null) { _image = image, _isDecoded = true };
+
+    /// <summary>The colour of one pixel, counted from the top left. Meant for tools and tests, not for every frame.</summary>
+    public Color GetPixel(int x, int y)
+    {
+        using var pixels = Image?.PeekPixels();
+        var pixel = pixels?.GetPixelColor(x, y) ?? SKColors.Empty;
+        return Color.FromBytes(pixel.Red, pixel.Green, pixel.Blue, pixel.Alpha);
+    }
+
+    public byte[] EncodePng() => Encode(SKEncodedImageFormat.Png, 100);
+
+    public byte[] EncodeJpeg(int quality = 75) => Encode(SKEncodedImageFormat.Jpeg, quality);
+
+    /// <summary>Frees the decoded pixels. A texture that has a source decodes again if it is drawn later.</summary>
+    public void Release()
+    {
+        _shader?.Dispose();
+        _image?.Dispose();
+        _shader = null;
+        _image = null;
+        _isDecoded = false;
+    }
+
+    public override string ToString() => Name;
+
+    private static SKImage? Decode(byte[]? bytes)
+    {
+        if (bytes is null)
+            return null;
+
+        using var encoded = SKImage.FromEncodedData(bytes);
+        if (encoded is null)
+            return null;
+
+        using var bitmap = new SKBitmap(encoded.Width, encoded.Height);
+        if (!encoded.ReadPixels(bitmap.Info, bitmap.GetPixels(), bitmap.RowBytes, 0, 0, SKImageCachingHint.Disallow))
+            return null;
+
+        bitmap.SetImmutable();
+        return SKImage.FromBitmap(bitmap);
+    }
+
+    private byte[] Encode(SKEncodedImageFormat format, int quality)
+    {
+        using var data = Image?.Encode(format, quality) ?? throw new InvalidOperationException($"The texture '{Name}' has no pixels.");
+        return data.ToArray();
+    }
+}
