@@ -3,35 +3,36 @@ using Cipher = System.Security.Cryptography.Aes;
 
 namespace ZephCore.Adaptors;
 
-/// <summary>AES in CBC mode with PKCS#7 padding. A wrong key, broken padding or text that is not Base64 raises an error.</summary>
+/// <summary>AES in CBC mode with PKCS#7 padding. The length of the key selects AES-128, AES-192 or AES-256.</summary>
 public static class Aes
 {
-    public static string Encrypt(string text, byte[] key, byte[] vector) =>
-        Convert.ToBase64String(EncryptToBytes(Encoding.UTF8.GetBytes(text), key, vector));
+    /// <summary>The cipher text in Base64.</summary>
+    public static string Encrypt(string text, byte[]? key, byte[]? iv) =>
+        Base64.encodeFromBytes(EncryptToBytes(Encoding.UTF8.GetBytes(text), key, iv));
 
-    public static byte[] EncryptToBytes(byte[] bytes, byte[] key, byte[] vector)
+    public static byte[] EncryptToBytes(byte[] bytes, byte[]? key, byte[]? iv)
     {
         using var cipher = Create(key);
-        return cipher.EncryptCbc(bytes, vector);
+        return cipher.EncryptCbc(bytes, iv ?? []);
     }
 
-    /// <summary>Blanks are read as "+", which is what URL decoding makes of it.</summary>
-    public static string Decrypt(string text, byte[] key, byte[] vector) =>
-        Encoding.UTF8.GetString(DecryptToBytes(Convert.FromBase64String(text.Replace(' ', '+')), key, vector)).TrimEnd('\0');
+    /// <summary>Reads a blank as "+", which is what URL decoding makes of Base64.</summary>
+    public static string Decrypt(string text, byte[]? key, byte[]? iv) =>
+        Encoding.UTF8.GetString(DecryptToBytes(Base64.decodeToBytes(text.Replace(' ', '+')), key, iv)).TrimEnd('\0');
 
-    /// <summary>The result is as long as the cipher text, with zeros after the plain bytes.</summary>
-    public static byte[] DecryptToBytes(byte[] bytes, byte[] key, byte[] vector)
+    /// <summary>The result is as long as the cipher text, with zeros after the plain text.</summary>
+    public static byte[] DecryptToBytes(byte[] bytes, byte[]? key, byte[]? iv)
     {
         using var cipher = Create(key);
-        var plain = cipher.DecryptCbc(bytes, vector);
+        var plain = cipher.DecryptCbc(bytes, iv ?? []);
         Array.Resize(ref plain, bytes.Length);
         return plain;
     }
 
-    private static Cipher Create(byte[] key)
+    private static Cipher Create(byte[]? key)
     {
         var cipher = Cipher.Create();
-        cipher.Key = key;
+        cipher.Key = key ?? [];
         return cipher;
     }
 }

@@ -3,9 +3,10 @@ using System.Text;
 
 namespace ZephCore.Adaptors;
 
-/// <summary>MD5 digests, used as fingerprints.</summary>
+/// <summary>MD5 digests as 32 lower-case hexadecimal digits. Null counts as empty.</summary>
 public static class Md5
 {
-    /// <summary>The digest of the text's UTF-8 bytes as lower-case hexadecimal.</summary>
-    public static string GetMd5Hash(string text) => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
+    public static string GetMd5Hash(string? text) => GetMd5Hash(Encoding.UTF8.GetBytes(text ?? ""));
+
+    public static string GetMd5Hash(byte[]? bytes) => Convert.ToHexStringLower(MD5.HashData(bytes ?? []));
 }

@@ -1,0 +1,103 @@
+using ZephCore;
+
+namespace Kestrix.Client;
+
+public sealed partial class ApiClient
+{
+    private const string BatchPath = "/batch";
+    private const string DeveloperError = "Unhandled Developer Error";
+
+    private static readonly Response MissingItem = new(Response.Error, StatusCodes.BatchError, "Batch Content is Missing");
+
+    private List<BatchObject> _batch = [];
+    private bool _isBatching;
+
+    /// <summary>Calls are collected from now until <see cref="SendBatch"/>. Batches do not nest.</summary>
+    public void StartBatch() => _isBatching = true;
+
+    /// <summary>
+    /// Sends the collected calls as one request. Their handlers run in call order and then the callback; when the batch fails
+    /// as a whole, every handler receives the failure and the error callback runs in place of the callback.
+    /// </summary>
+    public void SendBatch(Action? callback, Action<ApiException>? error)
+    {
+        _isBatching = false;
+        if (_batch.Count == 0)
+        {
+            CallBatchCallback(callback);
+            return;
+        }
+
+        var sent = _batch;
+        _batch = [];
+        var body = Serialize(new BatchRequest(sent.ConvertAll(call => call.request)));
+        CallApiAsync(new ApiCall(Method.POST, BatchPath) { Body = body }, reply =>
+        {
+            if (reply.code >= 400)
+                FailBatch(sent, reply, error ?? DefaultExceptionHandler);
+            else
+                CompleteBatch(sent, reply, callback);
+        });
+    }
+
+    private static void FailBatch(List<BatchObject> sent, Response reply, Action<ApiException> error)
+    {
+        var message = $"Batch failed [{reply.code}] {reply.message}";
+
+        // A 4xx is about the batch. Passed on, it would read as the answer to each call, such as "not found".
+        var failure = reply.code >= 500 ? reply : new Response(Response.Error, StatusCodes.BatchError, message);
+        foreach (var call in sent)
+            CallBatchResponseCallback(call, failure);
+        error(new ApiException((int)reply.code!, message, reply.data));
+    }
+
+    private static void CompleteBatch(List<BatchObject> sent, Response reply, Action? callback)
+    {
+        var items = ReadItems(reply.data);
+        for (var i = 0; i < sent.Count; i++)
+            CallBatchResponseCallback(sent[i], items.Count == sent.Count && items[i] is { } item ? item.toResponse() : MissingItem);
+        CallBatchCallback(callback);
+    }
+
+    private static List<SemiResponse?> ReadItems(string? body)
+    {
+        try
+        {
+            return Json.ReadOrNew<SemiResponseList>(body).data?.responses ?? [];
+        }
+        catch (JsonException)
+        {
+            return [];
+        }
+    }
+
+    private static void CallBatchResponseCallback(BatchObject call, Response response)
+    {
+        try
+        {
+            call.callback(response);
+        }
+        catch (Exception exception)
+        {
+            Log.Error(DeveloperError, RestLogPriority.Low, exception, call.GetLogExtra(response));
+        }
+    }
+
+    private static void CallBatchCallback(Action? callback)
+    {
+        try
+        {
+            callback?.Invoke();
+        }
+        catch (Exception exception)
+        {
+            Log.Error(DeveloperError, RestLogPriority.Low, exception, method: nameof(SendBatch));
+        }
+    }
+
+    private void Collect(ApiCall call, Action<Response> handler)
+    {
+        var request = new Request(call.Method.ToCachedString(), Url.AddEncodedQuery(call.Path, call.Query), call.Body);
+        _batch.Add(new BatchObject(request, handler));
+    }
+}

@@ -1,0 +1,38 @@
+using Kestrix.Model.CustomdataService;
+
+namespace Kestrix.Api.CustomdataService;
+
+/// <summary>The service of save documents. A schema id is a data key; "fields" and "users" are lists joined by commas.</summary>
+public sealed class GameApi(ApiClient apiClient, bool retryEnabled) : ServiceClient(apiClient, retryEnabled)
+{
+    public void GetUserDataAsync(string? appID, string? userID, Action<JsonObject?>? callback, Action<ApiException>? error) =>
+        Get($"/apps/{appID}/users/{userID}/data").Send(callback, error);
+
+    public void GetUserDataBySchemaAsync(
+        string? appID, string? userID, string? schemaID, string? fields, Action<JsonObject?>? callback, Action<ApiException>? error) =>
+        Get($"/apps/{appID}/users/{userID}/data/{schemaID}").Query(fields).Send(callback, error);
+
+    public void GetUserListCustomDataAsync(
+        string? appID, string? userID, string? schemaID, string? listID, string? fields,
+        Action<Dictionary<string, JsonObject?>?>? callback, Action<ApiException>? error) =>
+        Get($"/apps/{appID}/users/{userID}/lists/{listID}/data/{schemaID}").Query(fields).Send(callback, error);
+
+    public void GetUsersDataAsync(
+        string? appID, string? schemaID, string? users, string? fields, Action<Dictionary<string, JsonObject?>?>? callback,
+        Action<ApiException>? error) =>
+        Get($"/apps/{appID}/data/{schemaID}").RequiredQuery(users).Query(fields).Send(callback, error);
+
+    public void PatchUserDataBySchemaAsync(
+        string? appID, string? userID, string? schemaID, string? fields, List<Patch>? patch, Action<JsonObject?>? callback,
+        Action<ApiException>? error) =>
+        Patch($"/apps/{appID}/users/{userID}/data/{schemaID}").Query(fields).Body(patch).Send(callback, error);
+
+    public void UpdateUserDataAsync(
+        string? appID, string? userID, object? body, Action<JsonObject?>? callback, Action<ApiException>? error) =>
+        Put($"/apps/{appID}/users/{userID}/data").Body(body).Send(callback, error);
+
+    public void UpdateUserDataBySchemaAsync(
+        string? appID, string? userID, string? schemaID, string? fields, object? body, Action<JsonObject?>? callback,
+        Action<ApiException>? error) =>
+        Put($"/apps/{appID}/users/{userID}/data/{schemaID}").Query(fields).Body(body).Send(callback, error);
+}

@@ -1,0 +1,55 @@
+namespace Kestrix.Model.UserService;
+
+/// <summary>A device's facts. "class" is "phone" or "tablet", and "con" the network type.</summary>
+public class UserDeviceMeta
+{
+    [JsonProperty("class")] public string? _class { get; set; }
+    public int? appversion { get; set; }
+    public string? con { get; set; }
+    public string? duid { get; set; }
+    public string? osversion { get; set; }
+    public int? year { get; set; }
+}
+
+/// <summary>The device that the game runs on. "rdid" is the advertising id, when the player allows tracking.</summary>
+public class UserRequestDevice : UserDeviceMeta
+{
+    public string? platform { get; set; }
+    public string? rdid { get; set; }
+}
+
+/// <summary>What <see cref="UserRequestDevice"/> adds to its base.</summary>
+public class UserRequestDeviceAllOf
+{
+    public string? platform { get; set; }
+    public string? rdid { get; set; }
+}
+
+/// <summary>Registers a device for the user.</summary>
+public class DeviceRequest
+{
+    public UserRequestDevice? device { get; set; }
+}
+
+/// <summary>The device that was registered.</summary>
+public class CreateDeviceResponse
+{
+    public string? deviceid { get; set; }
+    public string? tmc { get; set; }
+    public string? vid { get; set; }
+}
+
+/// <summary>A device as the backend keeps it.</summary>
+public class UserDevice
+{
+    public string? appuid { get; set; }
+    public string? appv { get; set; }
+    public string? cl { get; set; }
+    public string? con { get; set; }
+    public string? deviceid { get; set; }
+    public string? duid { get; set; }
+    public List<string>? oappuids { get; set; }
+    public string? osv { get; set; }
+    public string? tmc { get; set; }
+    public int? year { get; set; }
+}

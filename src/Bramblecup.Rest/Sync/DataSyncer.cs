@@ -1,0 +1,110 @@
+using Kestrix.Model.CustomdataService;
+
+namespace ZephCore;
+
+/// <summary>Keeps one save document in step with the backend: it knows the backend's copy and sends only the differences.</summary>
+public sealed class DataSyncer(string objectName, ZephCoreClient client)
+{
+    private static readonly RestLog Log = new(nameof(DataSyncer));
+
+    private State _status = State.WaitingServerInit;
+    private SerializableData? _lastData;
+    private bool _isErrorLogged;
+
+    private enum State
+    {
+        WaitingServerInit,
+        Idle,
+        Busy,
+    }
+
+    /// <summary>The backend's copy is known and no request is in flight.</summary>
+    public bool IsIdle => _status == State.Idle;
+
+    /// <summary>This key's document among all the user's documents, or a new record when there is none.</summary>
+    public object? GetDataFrom(JsonObject? documents, Type type) =>
+        documents?.ContainsKey(objectName) == true ? documents[objectName] : Activator.CreateInstance(type);
+
+    /// <summary>Takes a received document as the backend's copy, and returns a record of it that is the caller's own.</summary>
+    public SerializableData LoadData(object? document, Type type)
+    {
+        var record = ZephUtils.parse(document, type);
+        UpdateServerLastKnownData(record);
+        return record;
+    }
+
+    public SerializableData LoadDataFrom(JsonObject? documents, Type type) => LoadData(GetDataFrom(documents, type), type);
+
+    public void UpdateServerLastKnownData(SerializableData record)
+    {
+        _lastData = record.Clone();
+        if (_status == State.WaitingServerInit)
+            _status = State.Idle;
+    }
+
+    /// <summary>
+    /// Sends what has changed; with no change it succeeds at once. After a failure the next call sends the same changes again.
+    /// Unless <see cref="IsIdle"/>, the call is refused and neither callback runs.
+    /// </summary>
+    public void PersistAsync(SerializableData current, Action<SerializableData>? callback, Action? error)
+    {
+        if (!IsIdle)
+        {
+            var extra = new Dictionary<string, object?> { ["dataSyncerStatus"] = _status.ToString() };
+            Log.Error("PersistAsync called when status not Idle", RestLogPriority.High, null, extra);
+            return;
+        }
+
+        var snapshot = current.Clone();
+        snapshot.Serialize();
+        var patches = PatchGenerator.CreatePatches(_lastData!, snapshot);
+        if (patches.Count == 0)
+            callback?.Invoke(snapshot);
+        else
+            Send(snapshot, patches, callback, error);
+    }
+
+    private void Send(SerializableData snapshot, List<Patch> patches, Action<SerializableData>? callback, Action? error)
+    {
+        _status = State.Busy;
+        client.DataApi.PatchUserDataBySchemaAsync(client.config.AppId, client.appuid, objectName, null, patches, Succeed, Fail);
+
+        void Succeed(JsonObject? reply)
+        {
+            Release(patches);
+            UpdateServerLastKnownData(snapshot);
+            callback?.Invoke(_lastData!);
+        }
+
+        void Fail(ApiException exception)
+        {
+            OnPersistError(snapshot, patches, exception);
+            Release(patches);
+            error?.Invoke();
+        }
+    }
+
+    /// <summary>Empties the list, because the failure of a success callback ends the same request a second time.</summary>
+    private void Release(List<Patch> patches)
+    {
+        PatchGenerator.ReleasePatches(patches);
+        patches.Clear();
+        _status = State.Idle;
+    }
+
+    private void OnPersistError(SerializableData record, List<Patch> patches, ApiException exception)
+    {
+        if (exception.IsUnanswered())
+            return;
+
+        var extra = new Dictionary<string, object?> { ["keyword"] = objectName };
+        if (!_isErrorLogged)
+        {
+            _isErrorLogged = true;
+            extra["serializedObjectData"] = Json.Write(record);
+            extra["serializedPatches"] = Json.Write(patches);
+        }
+
+        Log.Error("Cannot sync custom data to server", RestLogPriority.High, exception, extra);
+    }
+}

@@ -1,0 +1,138 @@
+using System.Reflection;
+using Kestrix.Model.CustomdataService;
+
+namespace ZephCore;
+
+/// <summary>
+/// Finds the patches that turn one version of a save document into another on the backend. It compares the public fields that
+/// have a JSON name, if they hold an <c>int</c> or a <c>string</c>, a list of either, or a map from text to either.
+/// A field of any other type (a <c>bool</c>, a <c>long</c>, a <c>float</c>) never reaches the backend.
+/// </summary>
+public static class PatchGenerator
+{
+    private const string Replace = "replace";
+    private const string Remove = "remove";
+
+    /// <summary>A map is sent whole when more than this share of its entries would need a patch of their own.</summary>
+    private const double WholeMapShare = 0.75;
+
+    private static readonly Dictionary<Type, (FieldInfo Field, string Path)[]> TypeCache = [];
+    private static readonly Queue<Patch> PatchPool = new();
+
+    /// <summary>The values in the patches are the current copy's own lists and maps.</summary>
+    public static List<Patch> CreatePatches(SerializableData lastData, SerializableData currentData)
+    {
+        ArgumentNullException.ThrowIfNull(lastData);
+        ArgumentNullException.ThrowIfNull(currentData);
+        var patches = new List<Patch>();
+        foreach (var (field, path) in GetFieldInfos(lastData.GetType()))
+        {
+            var last = field.GetValue(lastData);
+            var current = field.GetValue(currentData);
+            if (!ReferenceEquals(last, current))
+                GeneratePatch(field.FieldType, path, last, current, patches);
+        }
+
+        return patches;
+    }
+
+    /// <summary>Gives the patches back for reuse; the caller must not touch them afterwards.</summary>
+    public static void ReleasePatches(List<Patch> patches) => patches.ForEach(ReleasePatches);
+
+    public static void ReleasePatches(Patch patch) => PatchPool.Enqueue(patch);
+
+    private static (FieldInfo Field, string Path)[] GetFieldInfos(Type type)
+    {
+        if (TypeCache.TryGetValue(type, out var fields))
+            return fields;
+
+        return TypeCache[type] =
+        [
+            .. from field in type.GetFields(BindingFlags.Public | BindingFlags.Instance)
+               let name = field.GetCustomAttribute<JsonPropertyAttribute>()
+               where name != null
+               orderby field.MetadataToken
+               select (field, $"/{name.PropertyName ?? field.Name}"),
+        ];
+    }
+
+    private static void GeneratePatch(Type type, string path, object? last, object? current, List<Patch> patches)
+    {
+        if (type == typeof(int) || type == typeof(string))
+            CompareValues(path, last, current, patches);
+        else if (type == typeof(List<int>))
+            CompareLists(path, (List<int>?)last ?? [], (List<int>?)current ?? [], patches);
+        else if (type == typeof(List<string>))
+            CompareLists(path, (List<string>?)last ?? [], (List<string>?)current ?? [], patches);
+        else if (type == typeof(Dictionary<string, int>))
+            CompareMaps(path, (Dictionary<string, int>?)last ?? [], (Dictionary<string, int>?)current ?? [], patches);
+        else if (type == typeof(Dictionary<string, string>))
+            CompareMaps(path, (Dictionary<string, string>?)last ?? [], (Dictionary<string, string>?)current ?? [], patches);
+    }
+
+    private static void CompareValues(string path, object? last, object? current, List<Patch> patches)
+    {
+        if (!Equals(last, current))
+            patches.Add(current is null or "" ? GetPatch(Remove, path) : GetPatch(Replace, path, current));
+    }
+
+    private static void CompareLists<T>(string path, List<T> last, List<T> current, List<Patch> patches)
+    {
+        if (!last.SequenceEqual(current))
+            patches.Add(current.Count == 0 ? GetPatch(Remove, path) : GetPatch(Replace, path, current));
+    }
+
+    private static void CompareMaps<T>(string path, Dictionary<string, T> last, Dictionary<string, T> current, List<Patch> patches)
+    {
+        if (current.Count == 0)
+        {
+            if (last.Count > 0)
+                patches.Add(GetPatch(Remove, path));
+            return;
+        }
+
+        if (last.Count > 0 && !HasInvalidCharacterInKey(last) && !HasInvalidCharacterInKey(current))
+        {
+            var entryPatches = CompareEntries(path, last, current).ToList();
+            if (entryPatches.Count <= current.Count * WholeMapShare)
+            {
+                patches.AddRange(entryPatches);
+                return;
+            }
+
+            ReleasePatches(entryPatches);
+        }
+
+        patches.Add(GetPatch(Replace, path, current));
+    }
+
+    private static IEnumerable<Patch> CompareEntries<T>(string path, Dictionary<string, T> last, Dictionary<string, T> current)
+    {
+        foreach (var (key, old) in last)
+        {
+            if (!current.TryGetValue(key, out var value))
+                yield return GetPatch(Remove, $"{path}/{key}");
+            else if (!EqualityComparer<T>.Default.Equals(old, value))
+                yield return GetPatch(Replace, $"{path}/{key}", value);
+        }
+
+        // The backend's "replace" creates what is missing, so "add" is never sent.
+        foreach (var (key, value) in current)
+        {
+            if (!last.ContainsKey(key))
+                yield return GetPatch(Replace, $"{path}/{key}", value);
+        }
+    }
+
+    /// <summary>Paths are not escaped, so a key with a slash cannot be addressed.</summary>
+    private static bool HasInvalidCharacterInKey<T>(Dictionary<string, T> map) => map.Keys.Any(key => key.Contains('/'));
+
+    private static Patch GetPatch(string op, string path, object? value = null)
+    {
+        var patch = PatchPool.TryDequeue(out var pooled) ? pooled : new Patch();
+        patch.op = op;
+        patch.path = path;
+        patch.value = value;
+        return patch;
+    }
+}

@@ -1,0 +1,126 @@
+using System.Text;
+
+namespace ZephCore.Adaptors;
+
+/// <summary>One request for a <see cref="RestClient"/>. It serves a single <see cref="RestClient.ExecuteAsync"/>.</summary>
+public sealed class RestRequest : IRestRequest
+{
+    public const string RequestIdHeader = "X-Request-ID";
+    public const string RetryHeader = "X-Retry";
+
+    public static readonly string UserAgent =
+        $"kestrix-lumen-sdk/0.0.1 ({Environment.OSVersion.Platform}/{Environment.OSVersion.Version}; " +
+        $"dotnet/{Environment.Version}; {HttpSender.UserAgent})";
+
+    private readonly Method _method;
+    private readonly Dictionary<string, string> _headers = [];
+    private readonly OrderedDictionary<string, string> _query = [];
+    private readonly CancellationTokenSource _abort = new();
+    private TimeSpan _connectTimeout = HttpSender.DefaultConnectTimeout;
+    private string _basePath = "";
+    private string? _body;
+    private byte[]? _file;
+
+    public RestRequest(string path, Method method)
+    {
+        Path = path;
+        _method = method;
+        AddHeader(RequestIdHeader, ReqId);
+        AddHeader("User-Agent", UserAgent);
+    }
+
+    public string ReqId { get; } = Guid.NewGuid().ToString().ToUpperInvariant();
+
+    public string Path { get; }
+
+    /// <summary>How many times a server error may be repeated.</summary>
+    public int MaxRetry { get; private set; }
+
+    public bool IsAborted => _abort.IsCancellationRequested;
+
+    public DateTime RequestTime { get; private set; }
+
+    public TimeSpan Timeout { get; set; } = HttpSender.DefaultTimeout;
+
+    public void AddHeader(string name, string value) => _headers[name] = value;
+
+    public void AddQueryParameter(string key, string value) => _query[key] = value;
+
+    public void SetRequestBody(string value, string contentType)
+    {
+        AddHeader("Content-Type", contentType);
+        _body = value;
+    }
+
+    /// <summary>Makes the file the request's whole body; the key does not go on the wire.</summary>
+    public void AddFile(string key, string filePath) => _file = File.ReadAllBytes(filePath);
+
+    public void SetMaxRetry(int count) => MaxRetry = count;
+
+    public void SetConnectionTimeout(TimeSpan timeout) => _connectTimeout = timeout;
+
+    public void Abort() => _abort.Cancel();
+
+    public string? GetHeader(string name) => _headers.GetValueOrDefault(name);
+
+    public IReadOnlyDictionary<string, string> GetHeaders() => _headers;
+
+    public Method GetMethod() => _method;
+
+    public string GetAbsoluteUri() => _basePath + Url.AddEncodedQuery(Path, _query);
+
+    public string? GetRequestBody() => _body;
+
+    /// <summary>The exchange as extra fields of a log record, without its credentials.</summary>
+    public Dictionary<string, object?> GetLogExtra(IRestResponse? response)
+    {
+        var extra = new Dictionary<string, object?>
+        {
+            ["HTTPMethod"] = _method.ToCachedString(),
+            ["RequestPath"] = Path,
+            ["RequestUrl"] = GetAbsoluteUri(),
+            ["RequestBody"] = LogRedaction.Body(_body),
+            ["RequestHeader"] = LogRedaction.Headers(_headers),
+        };
+        if (response is not { IsResponseValid: true })
+            return extra;
+
+        extra["ResponseCode"] = response.StatusCode;
+        extra["ResponseMessage"] = response.Message;
+        extra["ResponseBody"] = LogRedaction.Body(response.Content);
+        extra["ResponseHeader"] = response.Headers;
+        return extra;
+    }
+
+    /// <summary>The exchange as a diagnostic text, without its credentials.</summary>
+    public string DumpRequest(HttpAnswer? answer)
+    {
+        var text = $"Method: {_method.ToCachedString()}\nRequest: {GetAbsoluteUri()}\nData:\n{LogRedaction.Body(_body)}";
+        return answer == null ? text : $"{text}\nResponse:\n{LogRedaction.Body(answer.Body)}";
+    }
+
+    internal void Send(string basePath, Action<IRestResponse> onResponse)
+    {
+        _basePath = basePath;
+        RequestTime = Timestamp.GetLocalDateTime();
+        RestHost.Current.Send(GenerateRequest(), _abort.Token, outcome => onResponse(ToResponse(outcome)));
+    }
+
+    private HttpCall GenerateRequest()
+    {
+        var body = _file ?? (_body == null ? null : Encoding.UTF8.GetBytes(_body));
+        return new HttpCall(_method.ToHttpMethod(), GetAbsoluteUri(), _headers.ToDictionary(), body, _connectTimeout, Timeout);
+    }
+
+    private IRestResponse ToResponse(HttpOutcome outcome) => outcome.State switch
+    {
+        // An answer may already be on its way to the main thread when the abort comes; the abort still wins.
+        _ when IsAborted => this.CreateAbortResponse(),
+        HttpState.Finished => new RestResponse(this, outcome.Answer!),
+        HttpState.Error => this.CreateInternalErrorResponse(outcome.Exception),
+        HttpState.Aborted => this.CreateAbortResponse(),
+        HttpState.ConnectionTimedOut => this.CreateConnectionTimeoutResponse(),
+        HttpState.TimedOut => this.CreateTimeoutResponse(),
+        _ => throw new ArgumentOutOfRangeException(nameof(outcome)),
+    };
+}

@@ -1,0 +1,23 @@
+namespace ZephCore.Adaptors;
+
+/// <summary>A server's answer.</summary>
+public sealed class RestResponse(IRestRequest request, HttpAnswer answer) : IRestResponse
+{
+    public IRestRequest Request => request;
+
+    public string Content => answer.Body;
+
+    public int StatusCode => answer.StatusCode;
+
+    public string Message => answer.ReasonPhrase;
+
+    public DateTime ResponseTime { get; } = Timestamp.GetLocalDateTime();
+
+    public IReadOnlyDictionary<string, string> Headers => answer.Headers;
+
+    public Exception? Exception => null;
+
+    public bool IsResponseValid => true;
+
+    public string? GetHeader(string name) => Headers.GetValueOrDefault(name);
+}
