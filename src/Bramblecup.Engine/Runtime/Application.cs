@@ -3,6 +3,9 @@ namespace Bramblecup.Engine;
 /// <summary>The running program as the game sees it. The host reports what happens to the window through the Notify methods.</summary>
 public static class Application
 {
+    /// <summary>Raised before the components hear of a pause or a resume, for what they rely on then, such as a clock.</summary>
+    public static event Action<bool>? PauseChanging;
+
     public static event Action<bool>? PauseChanged;
     public static event Action<bool>? FocusChanged;
     public static event Action? Quitting;
@@ -45,6 +48,7 @@ public static class Application
             return;
 
         IsPaused = paused;
+        EngineLog.Guard(PauseChanging, paused);
         Lifecycle.Broadcast(component => component.DeliverPause(paused));
         EngineLog.Guard(PauseChanged, paused);
     }
@@ -71,7 +75,7 @@ public static class Application
 
     internal static void Reset()
     {
-        PauseChanged = FocusChanged = null;
+        PauseChanging = PauseChanged = FocusChanged = null;
         Quitting = LowMemory = null;
         IsPaused = IsQuitRequested = false;
         IsFocused = true;

@@ -33,6 +33,13 @@ public sealed class ZephConfig
 
     public string? ApsVendor { get; set; }
 
+    public ZephConfig WithoutDumVendor()
+    {
+        var copy = (ZephConfig)MemberwiseClone();
+        copy.DumVendor = null;
+        return copy;
+    }
+
     public string? GetVendorSecret(VendorType vendor) => vendor switch
     {
         VendorType.dum => DumVendor,

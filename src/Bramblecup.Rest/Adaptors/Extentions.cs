@@ -4,6 +4,6 @@ namespace ZephCore.Adaptors;
 public static class Extentions
 {
     /// <summary>The value of that name, in any case; an unknown name fails.</summary>
-    public static T ToEnum<T>(this string text)
+    public static T ToEnum<T>(string text)
         where T : struct, Enum => Enum.Parse<T>(text, ignoreCase: true);
 }

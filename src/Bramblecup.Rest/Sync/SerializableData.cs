@@ -1,17 +1,23 @@
 namespace ZephCore;
 
 /// <summary>
-/// The base of every save document. Only some kinds of field reach the backend (see <see cref="PatchGenerator"/>), so a document
+/// The base of every save record. Only some kinds of field reach the backend (see <see cref="PatchGenerator"/>), so a record
 /// mirrors its nested structures into text fields.
 /// </summary>
-public abstract class SerializableData
+public abstract class SerializableData : ICloneable
 {
-    /// <summary>Writes the nested structures into their mirror fields, before saving or comparing.</summary>
-    public abstract void Serialize();
+    /// <summary>Writes the nested structures into the text fields that are stored for them. Runs before saving or comparing.</summary>
+    public virtual void Serialize()
+    {
+    }
 
-    /// <summary>Rebuilds the nested structures from their mirror fields, after loading.</summary>
-    public abstract void Parse();
+    /// <summary>Rebuilds the nested structures from their text fields. Runs after loading.</summary>
+    public virtual void Parse()
+    {
+    }
 
-    /// <summary>An independent deep copy of the same type.</summary>
+    /// <summary>A deep copy that shares no collection and no nested record with this one.</summary>
     public abstract SerializableData Clone();
+
+    object ICloneable.Clone() => Clone();
 }

@@ -15,6 +15,15 @@ public static class ExceptionLogExtension
 
     private static void AppendFields(LogExtra extra, Exception exception, string prefix)
     {
+        if (exception is ApiException failure)
+        {
+            extra[prefix + "errorCode"] = failure.ErrorCode;
+            extra[prefix + "errorMessage"] = failure.Message;
+            extra[prefix + "errorContent"] = failure.ErrorContent;
+            extra[prefix + "errorData"] = failure.ErrorData;
+            return;
+        }
+
         extra[prefix + "exceptionType"] = exception.GetType().Name;
         extra[prefix + "exceptionMessage"] = exception.Message;
         extra[prefix + "exceptionStacktrace"] = exception.StackTrace;
