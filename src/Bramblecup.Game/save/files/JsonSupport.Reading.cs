@@ -50,7 +50,10 @@ public static partial class JsonSupport
     public static T LoadFromString<T>(string? text, T? defaultObject = default) => (T)LoadFromString(text, typeof(T), defaultObject);
 
     /// <inheritdoc cref="LoadFromString{T}"/>
-    public static object LoadFromString(string? text, Type type, object? defaultObject = null)
+    public static object LoadFromString(string? text, Type type) => LoadFromString(text, type, null);
+
+    /// <inheritdoc cref="LoadFromString{T}"/>
+    public static object LoadFromString(string? text, Type type, object? defaultObject)
     {
         if (!string.IsNullOrEmpty(text) && JsonConvert.DeserializeObject(text, type, ReaderSettings) is { } result)
             return RunAfterRead(result);
@@ -68,7 +71,9 @@ public static partial class JsonSupport
 
     public static T GetDefault<T>(T? defaultObject = default) => (T)GetDefault(typeof(T), defaultObject);
 
-    public static object GetDefault(Type type, object? defaultObject = null)
+    public static object GetDefault(Type type) => GetDefault(type, null);
+
+    public static object GetDefault(Type type, object? defaultObject)
     {
         Inform($"{type.Name} - Loading default class");
         return defaultObject ?? RunAfterRead(Activator.CreateInstance(type)!);
