@@ -1,6 +1,9 @@
-global using System.Numerics;
+global using Bramblecup.Engine.Assets;
 global using Bramblecup.Engine.Injection;
+global using Bramblecup.Engine.Input;
 global using Bramblecup.Engine.Promises;
 global using Bramblecup.Engine.Rendering;
 global using Bramblecup.Engine.Routines;
 global using Bramblecup.Engine.Scenes;
+global using Bramblecup.Engine.UI;
+global using System.Numerics;

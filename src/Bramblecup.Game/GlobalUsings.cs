@@ -22,3 +22,5 @@ global using Bramblecup.Engine.Scenes;
 global using Bramblecup.Engine.Assets;
 global using Bramblecup.Engine.Web;
 global using Vexmoor.UserModule;
+global using Bramblecup.Engine.Input;
+global using Bramblecup.Engine.UI;

@@ -1,0 +1,47 @@
+namespace Bramblecup.Engine.Input;
+
+/// <summary>The mouse in this frame, in screen pixels from the bottom left. A press and its release never share a frame.</summary>
+public static class Mouse
+{
+    public static Vector2 Position { get; internal set; }
+
+    /// <summary>The movement since the last frame.</summary>
+    public static Vector2 Delta { get; internal set; }
+
+    /// <summary>Wheel notches in this frame; positive is away from the player.</summary>
+    public static float Wheel { get; internal set; }
+
+    public static bool IsHeld { get; internal set; }
+
+    public static bool WasPressed { get; internal set; }
+
+    public static bool WasReleased { get; internal set; }
+
+    internal static void MoveTo(Vector2 position)
+    {
+        Delta += position - Position;
+        Position = position;
+    }
+
+    internal static void SetHeld(bool isHeld)
+    {
+        WasPressed = isHeld && !IsHeld;
+        WasReleased = !isHeld && IsHeld;
+        IsHeld = isHeld;
+    }
+
+    internal static void BeginFrame()
+    {
+        Delta = default;
+        Wheel = 0;
+        WasPressed = false;
+        WasReleased = false;
+    }
+
+    internal static void Reset()
+    {
+        BeginFrame();
+        Position = default;
+        IsHeld = false;
+    }
+}

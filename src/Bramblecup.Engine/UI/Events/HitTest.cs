@@ -1,0 +1,68 @@
+namespace Bramblecup.Engine.UI;
+
+/// <summary>Finds what the pointer would touch on the canvases.</summary>
+public static class HitTest
+{
+    /// <summary>The topmost node under a screen point whose graphic stops the pointer, or null.</summary>
+    public static Node? At(Vector2 screenPoint)
+    {
+        Canvas? topCanvas = null;
+        Node? top = null;
+        for (int index = 0; index < Canvas.All.Count; index++)
+        {
+            Canvas canvas = Canvas.All[index];
+            bool couldWin = canvas.IsSorted && (topCanvas == null || LiesOver(canvas, topCanvas));
+            if (couldWin && Search(canvas.Node, screenPoint) is { } hit)
+                (topCanvas, top) = (canvas, hit);
+        }
+
+        return top;
+    }
+
+    private static bool LiesOver(Canvas first, Canvas second)
+    {
+        int order = Renderer.CompareDrawOrder(first, second);
+        return order == 0 ? ComesLater(first.Node, second.Node) : order > 0;
+    }
+
+    private static bool ComesLater(Node first, Node second)
+    {
+        int deeper = DepthOf(first) - DepthOf(second);
+        if (deeper != 0)
+            return deeper > 0 ? ComesLater(first.Parent!, second) : first != second.Parent && ComesLater(first, second.Parent!);
+        if (first.Parent != second.Parent)
+            return ComesLater(first.Parent!, second.Parent!);
+        return first.Parent == null || first.SiblingIndex >= second.SiblingIndex;
+    }
+
+    private static int DepthOf(Node node) => node.Parent == null ? 0 : DepthOf(node.Parent) + 1;
+
+    private static Node? Search(Node node, Vector2 point)
+    {
+        if (node.Get<Canvas>() is { ReceivesPointer: false })
+            return null;
+
+        Mask? mask = node.GetEnabled<Mask>();
+        if (mask != null && !mask.LetsThrough(node.ScreenToLocal(point)))
+            return null;
+
+        for (int index = node.Children.Count - 1; index >= 0; index--)
+        {
+            if (CanvasPainter.BelongsToParentCanvas(node.Children[index]) && Search(node.Children[index], point) is { } hit)
+                return hit;
+        }
+
+        return StopsPointer(node) && node.ContainsScreenPoint(point) && CanvasGroup.AllowsHits(node) ? node : null;
+    }
+
+    private static bool StopsPointer(Node node)
+    {
+        for (int index = 0; index < node.Components.Count; index++)
+        {
+            if (node.Components[index] is Graphic { Enabled: true, RaycastTarget: true })
+                return true;
+        }
+
+        return false;
+    }
+}

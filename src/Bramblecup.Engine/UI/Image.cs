@@ -1,0 +1,54 @@
+namespace Bramblecup.Engine.UI;
+
+/// <summary>A sprite on a canvas, nine-sliced when it has a border. Without a sprite it is a plain rectangle.</summary>
+public class Image : Graphic
+{
+    public Sprite? Sprite { get; set; }
+
+    public Material? Material { get; set; }
+
+    /// <summary>Fits the sprite inside the rectangle instead of stretching it.</summary>
+    public bool PreserveAspect { get; set; }
+
+    public bool Tiled { get; set; }
+
+    /// <summary>False leaves the middle of a nine-sliced sprite empty.</summary>
+    public bool FillCenter { get; set; } = true;
+
+    /// <summary>Scales the border of a nine-sliced sprite, and the tiles of a tiled one.</summary>
+    public float PixelScale { get; set; } = 1;
+
+    public Fill Fill { get; set; } = new(FillMethod.Horizontal, 1);
+
+    /// <summary>The share of the picture that shows, from 0 to 1.</summary>
+    public float FillAmount
+    {
+        get => Fill.Amount;
+        set => Fill = Fill with { Amount = Math.Clamp(value, 0, 1) };
+    }
+
+    /// <summary>Gives the node the size at which the sprite was drawn.</summary>
+    public void SetNativeSize()
+    {
+        if (Sprite != null)
+            Node.Size = Sprite.Size * Canvas.UnitsPerWorldUnit;
+    }
+
+    protected internal override void Draw(DrawContext context, Color color)
+    {
+        float unitsPerPixel = PixelScale * Canvas.UnitsPerWorldUnit / (Sprite?.PixelsPerUnit ?? 1);
+        Rect rect = PreserveAspect && Sprite != null ? Fit(Sprite.PixelSize, Node.Rect) : Node.Rect;
+        if (Tiled)
+            context.DrawTiled(Sprite, rect, unitsPerPixel, color, Material);
+        else if (FillAmount < 1)
+            context.DrawFilled(Sprite, rect, Fill, color, Material, unitsPerPixel);
+        else
+            context.DrawSliced(Sprite, rect, PreserveAspect ? 0 : unitsPerPixel, color, Material, FillCenter);
+    }
+
+    private static Rect Fit(Vector2 shape, Rect room)
+    {
+        Vector2 size = shape * Math.Min(room.Width / shape.X, room.Height / shape.Y);
+        return new Rect(room.Center.X - size.X / 2, room.Center.Y - size.Y / 2, size.X, size.Y);
+    }
+}

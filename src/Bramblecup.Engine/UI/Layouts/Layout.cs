@@ -1,0 +1,85 @@
+namespace Bramblecup.Engine.UI;
+
+/// <summary>Runs the layout controllers: by itself for those whose input has changed, or at once on request.</summary>
+public static class Layout
+{
+    private static readonly List<LayoutController> Watched = [];
+
+    /// <summary>Lays out a node and everything under it now, for code that must read the result in the same frame.</summary>
+    public static void RebuildNow(Node node)
+    {
+        Arrange(node, Axis.Horizontal);
+        Arrange(node, Axis.Vertical);
+    }
+
+    /// <summary>Brings every canvas and layout up to date now.</summary>
+    public static void Flush()
+    {
+        Canvas.FitAll();
+        for (int index = 0; index < Watched.Count; index++)
+        {
+            if (!Watched[index].IsStale)
+                continue;
+
+            Node root = RootOf(Watched[index].Node);
+            RebuildNow(root);
+            MarkApplied(root);
+            Watched[index].MarkApplied();
+        }
+    }
+
+    /// <summary>What a node asks of its parent's layout.</summary>
+    public static SizeWish WishOf(Node node, Axis axis)
+    {
+        float own = node.Size[(int)axis];
+        SizeWish content = node.GetEnabled<LayoutGroup>()?.Measure(axis) ?? node.GetEnabled<Label>()?.WishOf(axis) ?? new SizeWish(own, own);
+        return node.GetEnabled<LayoutElement>()?.Override(content, axis) ?? content;
+    }
+
+    internal static bool TakesPart(Node node) => node.ActiveSelf && node.GetEnabled<LayoutElement>() is not { IgnoreLayout: true };
+
+    internal static int SignatureOf(Node node) =>
+        HashCode.Combine(node, node.Size, node.GetEnabled<LayoutElement>()?.Signature, node.GetEnabled<Label>()?.Revision);
+
+    internal static void Watch(LayoutController controller)
+    {
+        UiLoop.EnsureRunning();
+        controller.MarkDirty();
+        Watched.Add(controller);
+    }
+
+    internal static void Unwatch(LayoutController controller) => Watched.Remove(controller);
+
+    internal static void Reset() => Watched.Clear();
+
+    private static Node RootOf(Node node)
+    {
+        while (node.Parent?.GetEnabled<LayoutGroup>() != null && TakesPart(node))
+            node = node.Parent;
+        return node;
+    }
+
+    private static void Arrange(Node node, Axis axis)
+    {
+        // A node's own size comes first, since its group fills that size.
+        node.GetEnabled<AspectFitter>()?.Arrange(axis);
+        node.GetEnabled<SizeFitter>()?.Arrange(axis);
+        node.GetEnabled<LayoutGroup>()?.Arrange(axis);
+        for (int index = 0; index < node.Children.Count; index++)
+        {
+            if (node.Children[index].ActiveSelf)
+                Arrange(node.Children[index], axis);
+        }
+    }
+
+    private static void MarkApplied(Node node)
+    {
+        for (int index = 0; index < node.Components.Count; index++)
+            (node.Components[index] as LayoutController)?.MarkApplied();
+        for (int index = 0; index < node.Children.Count; index++)
+        {
+            if (node.Children[index].ActiveSelf)
+                MarkApplied(node.Children[index]);
+        }
+    }
+}

@@ -1,0 +1,85 @@
+namespace Bramblecup.Engine.UI;
+
+/// <summary>Lines children up along one axis. Spare room goes to the flexible ones; missing room is taken from those that can shrink.</summary>
+public abstract class LinearLayout(Axis direction) : LayoutGroup
+{
+    private readonly List<SizeWish> _wishes = [];
+
+    public float Spacing { get; set; }
+
+    /// <summary>Makes every child as wide as a column, or as high as a row.</summary>
+    public bool StretchChildren { get; set; }
+
+    public bool Reverse { get; set; }
+
+    public override SizeWish Measure(Axis axis)
+    {
+        SizeWish content = Gather(CollectItems(), axis);
+        return new SizeWish(content.Min + Padding.Total(axis), content.Preferred + Padding.Total(axis));
+    }
+
+    protected internal override void Arrange(Axis axis)
+    {
+        List<Node> items = CollectItems();
+        if (Reverse)
+            items.Reverse();
+
+        SizeWish content = Gather(items, axis);
+        if (axis == direction)
+            ArrangeAlong(items, content);
+        else
+            ArrangeAcross(items, axis);
+    }
+
+    protected override int Signature() => HashCode.Combine(base.Signature(), Spacing, StretchChildren, Reverse);
+
+    private SizeWish Gather(List<Node> items, Axis axis)
+    {
+        _wishes.Clear();
+        float gaps = axis == direction ? Spacing * Math.Max(0, items.Count - 1) : 0;
+        var total = new SizeWish(gaps, gaps);
+        foreach (Node item in items)
+        {
+            SizeWish wish = Layout.WishOf(item, axis);
+            _wishes.Add(wish);
+            total = axis == direction
+                ? new SizeWish(total.Min + wish.Min, total.Preferred + wish.Preferred, total.Flexible + wish.Flexible)
+                : new SizeWish(Math.Max(total.Min, wish.Min), Math.Max(total.Preferred, wish.Preferred));
+        }
+
+        return total;
+    }
+
+    private void ArrangeAlong(List<Node> items, SizeWish content)
+    {
+        float spare = InnerLength(direction) - content.Preferred;
+        float give = content.Preferred - content.Min;
+        float squeeze = spare < 0 && give > 0 ? Math.Min(1, -spare / give) : 0;
+        float growth = spare > 0 && content.Flexible > 0 ? spare / content.Flexible : 0;
+        float position = AlignedStart(direction, content.Preferred - give * squeeze + content.Flexible * growth);
+        for (int index = 0; index < items.Count; index++)
+        {
+            SizeWish wish = _wishes[index];
+            float length = float.Lerp(wish.Preferred, wish.Min, squeeze) + wish.Flexible * growth;
+            Place(items[index], direction, position, length);
+            position += length + Spacing;
+        }
+    }
+
+    private void ArrangeAcross(List<Node> items, Axis axis)
+    {
+        float room = InnerLength(axis);
+        for (int index = 0; index < items.Count; index++)
+        {
+            SizeWish wish = _wishes[index];
+            float length = StretchChildren || wish.Flexible > 0 ? room : Math.Max(wish.Min, Math.Min(wish.Preferred, room));
+            Place(items[index], axis, AlignedStart(axis, length), length);
+        }
+    }
+}
+
+/// <summary>Lines children up from left to right.</summary>
+public class RowLayout() : LinearLayout(Axis.Horizontal);
+
+/// <summary>Lines children up from top to bottom.</summary>
+public class ColumnLayout() : LinearLayout(Axis.Vertical);

@@ -1,0 +1,24 @@
+namespace Bramblecup.Engine.UI;
+
+/// <summary>Gives its node the size that the node's group, label or layout element prefers.</summary>
+public sealed class SizeFitter : LayoutController
+{
+    public bool FitWidth { get; set; }
+
+    public bool FitHeight { get; set; }
+
+    /// <summary>The node never grows beyond this; labels inside wrap or shrink instead.</summary>
+    public Vector2 MaxSize { get; set; } = new(float.PositiveInfinity);
+
+    protected internal override void Arrange(Axis axis)
+    {
+        if (!(axis == Axis.Horizontal ? FitWidth : FitHeight))
+            return;
+
+        Vector2 size = Node.Size;
+        size[(int)axis] = Math.Min(Layout.WishOf(Node, axis).Preferred, MaxSize[(int)axis]);
+        Node.Size = size;
+    }
+
+    protected override int Signature() => HashCode.Combine(FitWidth, FitHeight, MaxSize, Layout.SignatureOf(Node));
+}

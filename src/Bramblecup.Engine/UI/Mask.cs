@@ -1,0 +1,57 @@
+namespace Bramblecup.Engine.UI;
+
+/// <summary>Limits where the descendants of its node are drawn and hit.</summary>
+public abstract class Mask : Component
+{
+    internal abstract bool LetsThrough(Vector2 localPoint);
+
+    internal abstract void Begin(DrawContext context);
+
+    internal abstract void End(DrawContext context);
+}
+
+/// <summary>Cuts descendants to the node's rectangle. Much cheaper than a <see cref="PictureMask"/>.</summary>
+public sealed class RectMask : Mask
+{
+    public Padding Padding { get; set; }
+
+    internal override bool LetsThrough(Vector2 localPoint) => Padding.Shrink(Node.Rect).Contains(localPoint);
+
+    internal override void Begin(DrawContext context)
+    {
+        context.SetTransform(Node.WorldMatrix);
+        context.PushClip(Padding.Shrink(Node.Rect));
+    }
+
+    internal override void End(DrawContext context) => context.Pop();
+}
+
+/// <summary>Cuts descendants to the shape of the image on its node.</summary>
+public sealed class PictureMask : Mask
+{
+    /// <summary>Whether the image is drawn as well as used for its shape.</summary>
+    public bool ShowPicture { get; set; } = true;
+
+    /// <summary>Makes the shape a hole. A first child with the inverse-mask material asks for the same.</summary>
+    public bool Inverse { get; set; }
+
+    private bool IsHole =>
+        Inverse || (Node.Children.Count > 0 && Node.Children[0].Get<Image>()?.Material?.Effect == MaterialEffect.InverseMask);
+
+    internal override bool LetsThrough(Vector2 localPoint) => Node.Rect.Contains(localPoint) != IsHole;
+
+    internal override void Begin(DrawContext context)
+    {
+        context.SetTransform(Node.WorldMatrix);
+        context.PushLayer(IsHole ? null : Node.Rect);
+    }
+
+    internal override void End(DrawContext context)
+    {
+        context.SetTransform(Node.WorldMatrix);
+        context.PushMaskShape(IsHole);
+        Node.Get<Graphic>()?.Draw(context, Color.White);
+        context.Pop();
+        context.Pop();
+    }
+}

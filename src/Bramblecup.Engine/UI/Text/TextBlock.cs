@@ -1,0 +1,194 @@
+using SkiaSharp;
+
+namespace Bramblecup.Engine.UI;
+
+/// <summary>A text set in a box. It is set again only after its text, style or box has changed.</summary>
+public sealed class TextBlock
+{
+    private static readonly Typesetter Measurer = new();
+    private static readonly SKPaint Fill = new() { IsAntialias = true };
+    private static readonly SKPaint Outline = new() { IsAntialias = true, Style = SKPaintStyle.StrokeAndFill, StrokeJoin = SKStrokeJoin.Round };
+
+    private readonly List<Letter> _letters = [];
+    private readonly Typesetter _typesetter = new();
+    private readonly List<GlyphRun> _runs = [];
+    private readonly Dictionary<int, GlyphPose> _poses = [];
+    private bool _isParsed;
+    private bool _isSet;
+    private bool _hasRuns;
+
+    /// <summary>Gives the picture that a <c>sprite</c> tag names.</summary>
+    public static Func<string, Sprite?> SpriteSource { get; set; } = _ => null;
+
+    public string Text { get; set => Change(ref field, value ?? "", ref _isParsed); } = "";
+
+    /// <summary>False shows tags as they stand; use it, or <see cref="Markup.Escape"/>, for anything a player wrote.</summary>
+    public bool IsRich { get; set => Change(ref field, value, ref _isParsed); } = true;
+
+    public TextStyle Style { get; set => Change(ref field, value, ref _isSet); } = TextStyle.Default;
+
+    public Rect Box { get; set => Change(ref field, value, ref _isSet); }
+
+    /// <summary>Later characters keep their room but are not drawn.</summary>
+    public int MaxVisibleCharacters { get; set => Change(ref field, value, ref _hasRuns); } = int.MaxValue;
+
+    public IReadOnlyList<Glyph> Glyphs => Typeset().Glyphs;
+
+    public int LineCount => Typeset().LineCount;
+
+    /// <summary>The font size after shrinking to fit.</summary>
+    public float FittedSize => Typeset().Size;
+
+    /// <summary>The room that the text takes in its box.</summary>
+    public Vector2 Extent => Typeset().Extent;
+
+    /// <summary>The text without its tags.</summary>
+    public string PlainText => IsRich ? Markup.Strip(Text) : Text;
+
+    /// <summary>The room that the text would take at full size in lines of at most this width.</summary>
+    public Vector2 Measure(float width = float.PositiveInfinity)
+    {
+        Measurer.Break(Parsed(), Style, Style.Size, width);
+        return Measurer.Extent;
+    }
+
+    /// <summary>The id of the link under a local point, or null.</summary>
+    public string? LinkAt(Vector2 point) => Glyphs.FirstOrDefault(glyph => glyph.Bounds.Contains(point)).Letter.Look.Link;
+
+    /// <summary>The middle of a caret that stands before the character at an index of the text.</summary>
+    public Vector2 CaretAt(int sourceIndex)
+    {
+        float lineHeight = FittedSize * Style.LineHeight;
+        float rise = FittedSize * Style.Font.Face.CapHeight / 2;
+        float lineStart = Box.XMin + Box.Width * Style.Alignment.Across();
+        var caret = new Vector2(lineStart, Box.YMax - lineHeight / 2 - (Box.Height - lineHeight) * Style.Alignment.Down());
+        for (int index = 0; index < Glyphs.Count; index++)
+        {
+            Glyph glyph = Glyphs[index];
+            caret = glyph.Origin + new Vector2(0, rise);
+            if (glyph.SourceIndex >= sourceIndex)
+                break;
+            caret = glyph.Letter.CodePoint == '\n' ? new Vector2(lineStart, caret.Y - lineHeight) : caret with { X = caret.X + glyph.Width };
+        }
+
+        return caret;
+    }
+
+    /// <summary>Moves one character's quad until the text is set again or <see cref="ClearPoses"/> is called.</summary>
+    public void Pose(int index, GlyphPose pose)
+    {
+        Typeset();
+        _hasRuns &= _poses.Count > 0;
+        _poses[index] = pose;
+    }
+
+    public GlyphPose PoseOf(int index)
+    {
+        Vector2 anchor = Glyphs[index].Anchor;
+        return _poses.GetValueOrDefault(index, new GlyphPose(anchor));
+    }
+
+    public void ClearPoses()
+    {
+        _hasRuns &= _poses.Count == 0;
+        _poses.Clear();
+    }
+
+    /// <summary>Draws the text; the context must be in the box's space.</summary>
+    internal void Draw(DrawContext context, Color color)
+    {
+        Vector2 reach = Extent + new Vector2(Style.Size);
+        if (color.A <= 0 || !context.IsOnScreen(new Rect(Box.X - reach.X, Box.Y - reach.Y, Box.Width + 2 * reach.X, Box.Height + 2 * reach.Y)))
+            return;
+
+        PaintCharacters(context.Canvas, color with { A = color.A * context.Alpha });
+        for (int index = 0; index < Math.Min(Glyphs.Count, MaxVisibleCharacters); index++)
+        {
+            if (Glyphs[index].Letter.Sprite is { } name && SpriteSource(name) is { } sprite)
+                context.DrawSprite(sprite, Glyphs[index].Bounds, Color.White with { A = color.A });
+        }
+    }
+
+    private void PaintCharacters(SKCanvas canvas, Color color)
+    {
+        BuildRuns();
+        if (Style.ShadowDepth > 0)
+            PaintOutlines(canvas, color.A, Style.ShadowDepth);
+        if (Style.OutlineWidth > 0)
+            PaintOutlines(canvas, color.A, 0);
+
+        foreach (GlyphRun run in _runs)
+        {
+            Color ink = run.First.Letter.Look.Color ?? color;
+            Fill.ColorF = new SKColorF(ink.R, ink.G, ink.B, color.A * AlphaOf(run));
+            Fill.Shader = Style.Gradient is { } factor ? run.GradientFrom(ink with { A = 1 }, factor) : null;
+            run.Paint(canvas, Fill, PoseOf(run.Start), 0);
+        }
+    }
+
+    private static void Change<T>(ref T stored, T value, ref bool staysValid)
+    {
+        staysValid &= EqualityComparer<T>.Default.Equals(stored, value);
+        stored = value;
+    }
+
+    private float AlphaOf(GlyphRun run) => PoseOf(run.Start).Alpha * (run.First.Letter.Look.Color?.A ?? 1);
+
+    private void PaintOutlines(SKCanvas canvas, float alpha, float depth)
+    {
+        Color ink = Style.OutlineColor;
+        foreach (GlyphRun run in _runs)
+        {
+            // Squared, or the outline would show through the letters while they fade.
+            float opacity = alpha * AlphaOf(run);
+            Outline.ColorF = new SKColorF(ink.R, ink.G, ink.B, ink.A * opacity * opacity);
+            Outline.StrokeWidth = 2 * Style.OutlineWidth * run.First.Size;
+            run.Paint(canvas, Outline, PoseOf(run.Start), depth * run.First.Size);
+        }
+    }
+
+    private List<Letter> Parsed()
+    {
+        if (!_isParsed)
+        {
+            MarkupParser.Parse(Text, IsRich, _letters);
+            _isParsed = true;
+            _isSet = false;
+        }
+
+        return _letters;
+    }
+
+    private Typesetter Typeset()
+    {
+        List<Letter> letters = Parsed();
+        if (!_isSet)
+        {
+            _typesetter.Set(letters, Style, Box);
+            _poses.Clear();
+            _isSet = true;
+            _hasRuns = false;
+        }
+
+        return _typesetter;
+    }
+
+    private void BuildRuns()
+    {
+        IReadOnlyList<Glyph> glyphs = Glyphs;
+        if (_hasRuns)
+            return;
+
+        _runs.ForEach(run => run.Dispose());
+        _runs.Clear();
+        int count = Math.Min(glyphs.Count, MaxVisibleCharacters);
+        for (int start = 0, end = 1; start < count; start = end++)
+        {
+            while (end < count && _poses.Count == 0 && GlyphRun.CanJoin(glyphs[start], glyphs[end]))
+                end++;
+            _runs.Add(new GlyphRun(glyphs, start, end, Style));
+        }
+
+        _hasRuns = true;
+    }
+}

@@ -1,0 +1,88 @@
+namespace Bramblecup.Engine.UI;
+
+/// <summary>Reads the interface as a player would see it, for scripts that play the game.</summary>
+public static class UiProbe
+{
+    private const float LeastVisibleAlpha = 0.05f;
+
+    /// <summary>The middle of a rectangle first, then points towards its edges and corners.</summary>
+    private static readonly float[] Samples = [0.5f, 0.2f, 0.8f];
+
+    /// <summary>The labels that are drawn on the screen, whether or not something lies over them.</summary>
+    public static IEnumerable<Label> VisibleLabels() => Shown<Label>().Where(label => label.Text != "" && IsVisible(label));
+
+    /// <summary>The visible texts without their tags.</summary>
+    public static IEnumerable<string> VisibleTexts() => VisibleLabels().Select(label => label.Block.PlainText);
+
+    /// <summary>The nodes that would answer a tap now, each with a screen point that reaches it.</summary>
+    public static IEnumerable<(Node Node, Vector2 Point)> Tappables() =>
+        from node in Shown<Component>().Where(AnswersTaps).Select(component => component.Node).Distinct()
+        let point = TapPoint(node)
+        where point != null
+        select (node, point.Value);
+
+    /// <summary>
+    /// A screen point at which a tap reaches the node, something in it, or the control that it is part of.
+    /// Null when it is hidden or covered.
+    /// </summary>
+    public static Vector2? TapPoint(Node node)
+    {
+        Layout.Flush();
+        Node control = ControlOf(node) ?? node;
+        IEnumerable<Vector2> points = node.GetAllInChildren<Graphic>().Select(graphic => graphic.Node).Prepend(node).SelectMany(PointsIn);
+        return node.ActiveInHierarchy ? points.Cast<Vector2?>().FirstOrDefault(point => Reaches(point!.Value, node, control)) : null;
+    }
+
+    /// <summary>Where to tap for an active node of this name or, failing that, for a visible label with this text.</summary>
+    public static Vector2? TapPoint(string nameOrText)
+    {
+        IEnumerable<Node> named = AllShownNodes().Where(node => node.Name == nameOrText);
+        IEnumerable<Node> reading = VisibleLabels().Where(label => label.Block.PlainText == nameOrText).Select(label => label.Node);
+        return named.Concat(reading).OrderBy(node => ControlOf(node) == null).Select(TapPoint).FirstOrDefault(point => point != null);
+    }
+
+    private static bool AnswersTaps(Component component) =>
+        component is Selectable control ? control.IsInteractable : component is IPointerClickHandler;
+
+    private static Node? ControlOf(Node? node)
+    {
+        while (node != null && node.GetEnabled<Selectable>() == null && node.GetEnabled<IPointerClickHandler>() == null)
+            node = node.Parent;
+        return node;
+    }
+
+    private static bool Reaches(Vector2 point, Node node, Node control)
+    {
+        Node? hit = Screen.SafeArea.Contains(point) ? HitTest.At(point) : null;
+        if (ControlOf(hit) == control)
+            return true;
+
+        // A control inside a control is another target; a control inside a plain holder is what the holder stands for.
+        return control.GetEnabled<Selectable>() == null && hit != null && hit.IsInside(node);
+    }
+
+    private static IEnumerable<Vector2> PointsIn(Node node) =>
+        Samples.SelectMany(_ => Samples, (y, x) => node.LocalToScreen(node.Rect.Min + node.Size * new Vector2(x, y)));
+
+    private static bool IsVisible(Label label) =>
+        label.Alpha * CanvasGroup.AlphaOf(label.Node) >= LeastVisibleAlpha
+        && float.IsFinite(label.Node.ScreenToLocal(default).X)
+        && PointsIn(label.Node).Any(point => Screen.SafeArea.Contains(point) && PassesMasks(label.Node, point));
+
+    private static bool PassesMasks(Node node, Vector2 point) =>
+        node.Parent is not { } parent
+        || !CanvasPainter.BelongsToParentCanvas(node)
+        || (parent.GetEnabled<Mask>()?.LetsThrough(parent.ScreenToLocal(point)) != false && PassesMasks(parent, point));
+
+    private static IEnumerable<T> Shown<T>() where T : Component =>
+        AllShownNodes().SelectMany(node => node.Components).OfType<T>().Where(component => component.Enabled);
+
+    private static List<Node> AllShownNodes()
+    {
+        Layout.Flush();
+        return [.. Canvas.All.Where(canvas => canvas.IsSorted).SelectMany(canvas => NodesOn(canvas.Node))];
+    }
+
+    private static IEnumerable<Node> NodesOn(Node node) =>
+        node.Children.Where(CanvasPainter.BelongsToParentCanvas).SelectMany(NodesOn).Prepend(node);
+}
