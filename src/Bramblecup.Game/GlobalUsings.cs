@@ -24,3 +24,4 @@ global using Bramblecup.Engine.Web;
 global using Vexmoor.UserModule;
 global using Bramblecup.Engine.Input;
 global using Bramblecup.Engine.UI;
+global using Bramblecup.Engine.Audio;

@@ -11,6 +11,7 @@ public static class AssetJson
     {
         ContractResolver = new Resolver(),
         DateParseHandling = DateParseHandling.None,
+        Converters = { new AssetValueConverter() },
     };
 
     /// <exception cref="JsonException">The text does not fit the class.</exception>

@@ -2,7 +2,7 @@ namespace Bramblecup.Engine.Storage;
 
 /// <summary>
 /// The profile's key-value store of integers, floats and texts. A key holds one value of one type: reading it as another type
-/// gives the default. Changes reach the disk at <see cref="Save"/>, which the engine also calls at a pause and at a quit.
+/// gives the default. Changes reach the disk at <see cref="Save"/>, which the engine also calls after a pause.
 /// </summary>
 public static class Preferences
 {

@@ -7,7 +7,7 @@ namespace Bramblecup.Engine.Web;
 /// One request for an http, https or file address, carried out on another thread. A routine waits for it with
 /// <c>yield return request.Send();</c> or calls <see cref="Start"/> and watches <see cref="IsDone"/>. It never throws.
 /// </summary>
-public class WebRequest(string url) : IDisposable
+public class WebRequest(string url) : IWaitable, IDisposable
 {
     private const string FileScheme = "file:///";
     private const int ChunkSize = 64 * 1024;
@@ -39,7 +39,8 @@ public class WebRequest(string url) : IDisposable
     /// <summary>How long the rest of the answer may take after that.</summary>
     public TimeSpan AnswerTimeout { get; init; } = Timeout.InfiniteTimeSpan;
 
-    public bool IsDone => _work is not null && BackgroundWork.HasEnded(_work);
+    /// <summary>Turns true at the beginning of a frame, never inside <see cref="Start"/>.</summary>
+    public bool IsDone { get; private set; }
 
     public WebResult Result { get; private set; }
 
@@ -61,15 +62,17 @@ public class WebRequest(string url) : IDisposable
 
     public static string FileUrl(string path) => FileScheme + path;
 
-    public void Start() => _work ??= Task.Run(RunAsync);
+    public void Start()
+    {
+        if (_work is null)
+            Background.Run(_work = Task.Run(RunAsync), _ => IsDone = true);
+    }
 
     /// <summary>Starts the request and waits for its end, one frame at least.</summary>
     public IEnumerator Send()
     {
         Start();
-        do
-            yield return null;
-        while (!IsDone);
+        yield return this;
     }
 
     /// <summary>Ends a running request as a connection error. When this returns, its partial file is gone.</summary>
@@ -77,6 +80,7 @@ public class WebRequest(string url) : IDisposable
     {
         _abort.Cancel();
         _work?.Wait();
+        IsDone = _work is not null;
     }
 
     public void Dispose()

@@ -40,7 +40,27 @@ internal sealed partial class DrawingReader
         if (sprite.Parent is { } root)
             picture = new XElement("g", PaintingAttributes(root), root.Elements("style"), picture);
 
-        return [new XElement("defs", Needed(picture, definitions)), picture];
+        XElement[] content = [new("defs", Needed(picture, definitions)), picture];
+        foreach (var filtered in content.DescendantsAndSelf().Where(element => element.Attribute("filter") is not null))
+            KeepOpacityUnder(filtered, content);
+
+        return content;
+    }
+
+    /// <summary>The SVG library ignores "opacity" below a filtered element, but not the opacities of fill and stroke.</summary>
+    private static void KeepOpacityUnder(XElement filtered, XElement[] document)
+    {
+        var used = References(filtered).ToHashSet();
+        var reached = document.Descendants().Where(element => used.Contains((string?)element.Attribute("id") ?? "")).DescendantsAndSelf();
+        foreach (var element in filtered.Descendants().Concat(reached))
+        {
+            if (element.Attribute("opacity") is not { } opacity)
+                continue;
+
+            element.SetAttributeValue("fill-opacity", (float)opacity * ((float?)element.Attribute("fill-opacity") ?? 1));
+            element.SetAttributeValue("stroke-opacity", (float)opacity * ((float?)element.Attribute("stroke-opacity") ?? 1));
+            opacity.Remove();
+        }
     }
 
     private static XElement AsGroup(XElement sprite) =>

@@ -1,0 +1,71 @@
+using Bramblecup.Bundles;
+using Bramblecup.Engine.Audio;
+using Bramblecup.Engine.Rendering;
+
+namespace Bramblecup.Engine.Assets;
+
+/// <summary>
+/// The pictures and sounds packaged with the game, by name and at once: what a template builder uses.
+/// A name that does not exist logs an error and gives something blank; ./tool check reports it before a player can meet it.
+/// </summary>
+public static class Art
+{
+    private const string IconAtlas = "icons";
+
+    private static readonly PackagedIndex Index = Resources.Load<PackagedIndex>(PackagedIndex.ResourcePath) ?? new PackagedIndex();
+    private static readonly Dictionary<string, AssetBundle> Bundles = [];
+    private static readonly Dictionary<string, Sprite> Sprites = [];
+    private static readonly Texture Blank = Texture.Generate("blank", 1, 1, _ => Color.Clear);
+
+    /// <summary>The folders of content/art, and "icons".</summary>
+    public static IReadOnlyCollection<string> AtlasNames => Index.Atlases.Keys;
+
+    public static IReadOnlyCollection<string> SoundNames => Index.Sounds.Keys;
+
+    /// <summary>The sprite at "atlas folder/name".</summary>
+    public static Sprite Sprite(string path) => TrySprite(path) ?? Missing("sprite", path, new Sprite(path, Blank, new Rect(0, 0, 1, 1)));
+
+    /// <summary>A picture of the icon table.</summary>
+    public static Sprite Icon(string name) => Sprite($"{IconAtlas}/{name}");
+
+    /// <summary>The sprites named by the prefix and a number, counting up from 0 or 1.</summary>
+    public static Sprite[] Frames(string prefix)
+    {
+        var first = TrySprite(prefix + 0) ?? Sprite(prefix + 1);
+        var next = first.Name.EndsWith('0') ? 1 : 2;
+        return [first, .. Enumerable.InfiniteSequence(next, 1).Select(i => TrySprite(prefix + i)).TakeWhile(frame => frame is not null)!];
+    }
+
+    public static AudioClip Sound(string name) => TrySound(name) ?? Missing("sound", name, new AudioClip(name, []));
+
+    public static Sprite? TrySprite(string path)
+    {
+        if (Sprites.TryGetValue(path, out var known))
+            return known;
+
+        var slash = path.LastIndexOf('/');
+        return slash > 0 && TryAtlas(path[..slash])?.GetSprite(path[(slash + 1)..]) is { } sprite ? Sprites[path] = sprite : null;
+    }
+
+    public static SpriteAtlas? TryAtlas(string folder) => Load<SpriteAtlas>(Index.Atlases.GetValueOrDefault(folder));
+
+    public static AudioClip? TrySound(string name) => Load<AudioClip>(Index.Sounds.GetValueOrDefault(name));
+
+    /// <summary>A bundle as it ships, for tools and tests. The game asks its bundle manager, which may know a newer one.</summary>
+    public static AssetBundle? TryBundle(string name)
+    {
+        if (Bundles.TryGetValue(name, out var bundle) || !Index.Files.TryGetValue(name, out var file))
+            return bundle;
+
+        return Bundles[name] = AssetBundle.OpenPackaged(Path.Combine(Resources.Content.Packaged, file));
+    }
+
+    private static T? Load<T>(AssetAddress? address)
+        where T : class => address is null ? null : TryBundle(address.Bundle)?.LoadAsset<T>(address.Asset);
+
+    private static T Missing<T>(string kind, string name, T blank)
+    {
+        EngineLog.Error($"There is no {kind} '{name}'.");
+        return blank;
+    }
+}

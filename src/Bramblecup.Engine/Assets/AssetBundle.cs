@@ -1,0 +1,134 @@
+using Bramblecup.Bundles;
+using Bramblecup.Engine.Audio;
+using Bramblecup.Engine.Rendering;
+using Newtonsoft.Json;
+
+namespace Bramblecup.Engine.Assets;
+
+/// <summary>
+/// A loaded file of named, typed assets. Names ignore letter case and extension, and asking twice gives the same object.
+/// The type that is asked for picks the kind: an atlas, a sprite of any atlas, a clip, a material, the template registered as
+/// "bundle/asset", or any other class to be filled from a data asset (a string takes its JSON as it is).
+/// </summary>
+public sealed class AssetBundle
+{
+    private readonly BundleFile _file;
+    private readonly Dictionary<(Type, string), object?> _loaded = [];
+
+    private AssetBundle(BundleFile file) => _file = file;
+
+    public string Name => _file.Name;
+
+    public bool IsUnloaded { get; private set; }
+
+    /// <summary>Gives null when the bytes are no bundle, or do not have the CRC. A CRC of 0 is not checked.</summary>
+    public static AssetBundle? LoadFromMemory(byte[] bytes, uint crc = 0)
+    {
+        try
+        {
+            return crc == 0 || Checksums.Crc32(bytes) == crc ? new AssetBundle(new BundleFile(new MemoryStream(bytes))) : null;
+        }
+        catch (InvalidDataException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Like <see cref="LoadFromMemory"/>; a file that cannot be read gives null too. The file is not held open.</summary>
+    public static AssetBundle? LoadFromFile(string path, uint crc = 0)
+    {
+        try
+        {
+            return LoadFromMemory(File.ReadAllBytes(path), crc);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    public IEnumerable<string> AssetNames(AssetKind kind) => _file.Names(kind);
+
+    /// <summary>The asset, or null when there is none of that name and type.</summary>
+    public T? LoadAsset<T>(string name)
+        where T : class => (Load<T>(name) ?? Load<T>(Path.ChangeExtension(name, null))) as T;
+
+    /// <summary>For sprites, those of the atlas of that name; otherwise the one asset. Null when there is nothing of that name.</summary>
+    public T[]? LoadAssetWithSubAssets<T>(string name)
+        where T : class
+    {
+        if (typeof(T) == typeof(Sprite) && LoadAsset<SpriteAtlas>(name) is { } atlas)
+            return [.. atlas.Sprites.Cast<T>()];
+
+        return LoadAsset<T>(name) is { } asset ? [asset] : null;
+    }
+
+    public T[] LoadAllAssets<T>()
+        where T : class => [.. NamesFor(typeof(T)).SelectMany(name => LoadAssetWithSubAssets<T>(name) ?? [])];
+
+    /// <summary>Ends the use of the bundle. What was loaded from it stays usable; the flag frees the pixels of its atlases at once.</summary>
+    public void Unload(bool unloadLoadedObjects)
+    {
+        if (unloadLoadedObjects)
+        {
+            foreach (var atlas in _loaded.Values.OfType<SpriteAtlas>())
+                atlas.ReleaseTextures();
+        }
+
+        _loaded.Clear();
+        IsUnloaded = true;
+    }
+
+    public override string ToString() => Name;
+
+    /// <summary>Opens a packaged file without reading it whole.</summary>
+    internal static AssetBundle OpenPackaged(string path) =>
+        new(new BundleFile(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete)));
+
+    private static AssetKind KindOf(Type type) =>
+        type == typeof(SpriteAtlas) || type == typeof(Sprite) ? AssetKind.Atlas
+        : type == typeof(AudioClip) ? AssetKind.Sound
+        : type == typeof(Material) ? AssetKind.Material
+        : AssetKind.Data;
+
+    private IEnumerable<string> NamesFor(Type type) => type.IsAssignableTo(typeof(Template))
+        ? Templates.All.Where(template => template.Path.Equals($"{Name}/{template.Name}", StringComparison.OrdinalIgnoreCase)).Select(t => t.Name)
+        : _file.Names(KindOf(type));
+
+    private object? Load<T>(string name)
+    {
+        var key = (typeof(T), name.ToLowerInvariant());
+        if (IsUnloaded || _loaded.ContainsKey(key))
+            return _loaded.GetValueOrDefault(key);
+
+        try
+        {
+            return _loaded[key] = Create<T>(name);
+        }
+        catch (Exception exception) when (exception is JsonException or InvalidDataException or EndOfStreamException)
+        {
+            EngineLog.Error($"The asset '{name}' of the bundle '{Name}' cannot be read as {typeof(T).Name}: {exception.Message}");
+            return null;
+        }
+    }
+
+    private object? Create<T>(string name)
+    {
+        if (typeof(T).IsAssignableTo(typeof(Template)))
+            return TemplateLookup.Find($"{Name}/{name}", typeof(T));
+
+        if (typeof(T) == typeof(Sprite))
+            return LoadAllAssets<SpriteAtlas>().Select(atlas => atlas.GetSprite(name)).FirstOrDefault(sprite => sprite is not null);
+
+        return _file.Read(KindOf(typeof(T)), name) switch
+        {
+            null => null,
+            { Kind: AssetKind.Atlas } atlas => new SpriteAtlas(atlas.Name, JsonConvert.DeserializeObject<AtlasLayout>(atlas.Text)!, ReadImage),
+            { Kind: AssetKind.Sound } sound => AudioClip.FromWave(sound.Name, sound.Bytes),
+            { Kind: AssetKind.Material } => Material.Plain,
+            var data => typeof(T) == typeof(string) ? data.Text : AssetJson.Read<T>(data.Text),
+        };
+    }
+
+    private byte[]? ReadImage(string name) => _file.Read(AssetKind.Image, name)?.Bytes;
+}
