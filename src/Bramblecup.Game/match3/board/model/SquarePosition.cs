@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Match3;
 
 /// <summary>

@@ -1,0 +1,22 @@
+namespace Match3;
+
+/// <summary>Moves the belts after each move.</summary>
+[Dormant]
+public sealed class ConveyorManager : Match3Manager<ConveyorManager>
+{
+    public void CreateConveyorModel(SquareModel square, ObstacleType type)
+    {
+    }
+
+    public void CreateConveyorPortalModel(SquarePosition position, int index)
+    {
+    }
+
+    public void RegisterMove()
+    {
+    }
+
+    public void PowerUpTriggered()
+    {
+    }
+}

@@ -1,0 +1,5 @@
+namespace Match3;
+
+/// <summary>Opens and closes the chests.</summary>
+[Dormant]
+public sealed class ChestManager : Match3Manager<ChestManager>;

@@ -1,0 +1,5 @@
+namespace Match3;
+
+/// <summary>Keeps the garlands that hang together.</summary>
+[Dormant]
+public sealed class GarlandHelper : Match3Manager<GarlandHelper>;

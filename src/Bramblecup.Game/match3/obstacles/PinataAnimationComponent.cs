@@ -1,0 +1,13 @@
+namespace Match3;
+
+/// <summary>Receives a pinata's clip events and holds the tuning of its candies' flight.</summary>
+[Dormant]
+public sealed class PinataAnimationComponent : AnimationCompleteComponent
+{
+    public float candyTweenBaseSpeed = 2;
+    public Curve xEaseType = Curve.Linear((0, 0), (1, 1));
+    public Curve yEaseType = Curve.EaseInOut();
+    public Curve xMirrorEaseType = Curve.Linear((0, 0), (1, 1));
+    public Curve yMirrorEaseType = Curve.EaseInOut();
+    public Curve candyScaleCurve = Curve.Linear((0, 0), (1, 1));
+}

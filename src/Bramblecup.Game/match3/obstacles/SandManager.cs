@@ -1,0 +1,16 @@
+namespace Match3;
+
+/// <summary>Keeps the sand that lies under the squares' contents.</summary>
+[Dormant]
+public sealed class SandManager : Match3Manager<SandManager>
+{
+    public void CreateSandObstacleModel(SquareModel square, ObstacleType type)
+    {
+    }
+
+    public void DestroyAllSandObstacles()
+    {
+    }
+
+    public int GetSandCount() => 0;
+}

@@ -1,0 +1,5 @@
+namespace Match3;
+
+/// <summary>Keeps the teddies and frees them.</summary>
+[Dormant]
+public sealed class TeddyManager : Match3Manager<TeddyManager>;

@@ -1,0 +1,10 @@
+namespace Match3;
+
+/// <summary>Shows one wall.</summary>
+[Dormant]
+public sealed class WallController : Component
+{
+    public void AnimateIdle()
+    {
+    }
+}

@@ -1,0 +1,32 @@
+namespace Match3;
+
+/// <summary>Keeps the walls and answers what they block.</summary>
+[Dormant]
+public sealed class WallManager : Match3Manager<WallManager>
+{
+    public readonly Dictionary<WallModel, WallController> wallControllers = [];
+
+    public WallModel? CreateWallModel(SquarePosition position, ObstacleType type) => null;
+
+    public void InjectWallChecker()
+    {
+    }
+
+    public WallModel? GetSingleWall(SquarePosition position) => null;
+
+    public bool IsSingleWall(SquarePosition position) => false;
+
+    public int GetSingleWallCount(ObstacleType baseType) => 0;
+
+    public bool IsWallBlockingBetween(SquarePosition a, SquarePosition b) => false;
+
+    public bool IsWallBlockingBetweenBasic(SquarePosition a, SquarePosition b) => false;
+
+    public void TriggerBaseWallPositions(SquarePosition position, TriggerSource source)
+    {
+    }
+
+    public void TriggerAllWalls()
+    {
+    }
+}

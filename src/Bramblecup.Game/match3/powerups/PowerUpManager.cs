@@ -1,0 +1,31 @@
+namespace Match3;
+
+/// <summary>Fires power-ups and their combinations.</summary>
+[Dormant]
+public sealed class PowerUpManager : Match3Manager<PowerUpManager>
+{
+    public readonly RainbowConsumer rainbowConsumer = new();
+    public readonly PlaneConsumer planeConsumer = new();
+
+    public bool IsShakeActive() => true;
+
+    public bool IsPowerUp(SquarePosition position) => position.squareModel?.Drop is { isPowerUp: true };
+
+    public void SetMergeLock(SquarePosition position)
+    {
+    }
+
+    public void RemoveMergeLock(SquarePosition position)
+    {
+    }
+
+    public bool CanUsePowerUp(SquarePosition position) => false;
+
+    public bool UsePowerUp(SquarePosition position) => false;
+
+    public bool UsePowerUp(SquarePosition position, DropType selectedColor, bool isFromRainbow, DropType dropType) => false;
+
+    public void UseCombo(SquarePosition first, SquarePosition second)
+    {
+    }
+}
