@@ -1,3 +1,4 @@
+global using Bramblecup;
 global using Bramblecup.App;
 global using Bramblecup.Save;
 global using Vexmoor.ConfigurationModule;

@@ -1,0 +1,115 @@
+/// <summary>Shuffles, random picks, rotation and comparison of lists, and a few lazy sequence adaptors.</summary>
+public static class VexListExtensions
+{
+    private const int LowestPriority = -1;
+
+    public static void Shuffle<T>(this IList<T> list) => Shuffle(list, count => PlayRandom.Range(0, count));
+
+    /// <summary>The same seed gives the same order on every device and in every release.</summary>
+    public static void Shuffle<T>(this IList<T> list, int seed) => Shuffle(list, new Random(seed).Next);
+
+    /// <summary>An empty list gives the type's default without drawing.</summary>
+    public static T GetRandomElement<T>(this IReadOnlyList<T> list) => list.Count == 0 ? default! : list[PlayRandom.Range(0, list.Count)];
+
+    /// <summary>Picks in proportion to weight; none when no element has any.</summary>
+    public static T? GetWeightedRandom<T>(this IReadOnlyList<T> list)
+        where T : IWeighted
+    {
+        var remaining = PlayRandom.Range(0, list.Sum(element => element.GetWeight()));
+        return list.FirstOrDefault(element => (remaining -= element.GetWeight()) < 0);
+    }
+
+    /// <summary>That many elements at random, in list order; a list that is too short is returned itself.</summary>
+    public static IList<T> SelectSample<T>(this IList<T> list, int sampleCount)
+    {
+        if (list.Count < sampleCount)
+            return list;
+
+        var sample = new List<T>(sampleCount);
+        for (var i = 0; sample.Count < sampleCount; i++)
+        {
+            if (PlayRandom.Value <= (float)(sampleCount - sample.Count) / (list.Count - i))
+                sample.Add(list[i]);
+        }
+
+        return sample;
+    }
+
+    /// <summary>The elements that pass the check and share the highest priority. A priority below -1 never counts.</summary>
+    public static List<T> GetMostPrioritised<T>(this IEnumerable<T> list, Func<T, bool>? checkFunc = null)
+        where T : IPrioritised
+    {
+        var best = list.Where(checkFunc ?? (_ => true)).GroupBy(element => element.GetPriority()).MaxBy(group => group.Key);
+        return best?.Key >= LowestPriority ? [.. best] : [];
+    }
+
+    public static void AddSorted<T>(this List<T> list, T value, IComparer<T>? comparer = null)
+    {
+        var index = list.BinarySearch(value, comparer);
+        list.Insert(index < 0 ? ~index : index, value);
+    }
+
+    public static T PopAt<T>(this IList<T> list, int index)
+    {
+        var element = list[index];
+        list.RemoveAt(index);
+        return element;
+    }
+
+    /// <summary>A rotated copy; a shift of the whole length or more gives the list itself.</summary>
+    public static List<T> ShiftLeft<T>(this List<T> list, int shiftBy) =>
+        shiftBy >= list.Count ? list : [.. list[shiftBy..], .. list[..shiftBy]];
+
+    /// <inheritdoc cref="ShiftLeft{T}"/>
+    public static List<T> ShiftRight<T>(this List<T> list, int shiftBy) =>
+        shiftBy >= list.Count ? list : [.. list[^shiftBy..], .. list[..^shiftBy]];
+
+    /// <summary>Whether the lists are equally long and each holds every element of the other, in any order.</summary>
+    public static bool IsSame<T>(this IReadOnlyCollection<T>? x, IReadOnlyCollection<T>? y, bool isNullAndEmptySame = false)
+    {
+        if (x == null || y == null)
+            return ReferenceEquals(x, y) || (isNullAndEmptySame && (x ?? y)!.Count == 0);
+
+        return x.Count == y.Count && x.ToHashSet().SetEquals(y);
+    }
+
+    public static T[] Concat<T>(this T[] x, T[] y)
+    {
+        ArgumentNullException.ThrowIfNull(x);
+        ArgumentNullException.ThrowIfNull(y);
+        return [.. x, .. y];
+    }
+
+    public static void ForEach<T>(this IEnumerable<T> source, Action<T> action) => source.ForEachLazy(action).RunLinq();
+
+    public static IEnumerable<T> ForEachLazy<T>(this IEnumerable<T> source, Action<T> action)
+    {
+        foreach (var element in source)
+        {
+            action(element);
+            yield return element;
+        }
+    }
+
+    /// <summary>Walks a lazy sequence to its end.</summary>
+    public static void RunLinq<T>(this IEnumerable<T> source)
+    {
+        foreach (var _ in source)
+        {
+        }
+    }
+
+    public static IEnumerable<T> TakeAllButLast<T>(this IEnumerable<T> source) => source.SkipLast(1);
+
+    public static string ToDebugString<T>(this IEnumerable<T> source, string separator = ", ", string begin = "[", string end = "]") =>
+        begin + string.Join(separator, source) + end;
+
+    private static void Shuffle<T>(IList<T> list, Func<int, int> next)
+    {
+        for (var last = list.Count - 1; last > 0; last--)
+        {
+            var pick = next(last + 1);
+            (list[pick], list[last]) = (list[last], list[pick]);
+        }
+    }
+}
