@@ -1,0 +1,65 @@
+using System.Diagnostics;
+using SkiaSharp;
+
+namespace Bramblecup.Tool.Benchmarks;
+
+/// <summary>Measures the frames of whatever scene a session has open, drawn in memory at the screen's size.</summary>
+internal static class FrameMeter
+{
+    private const int WarmUpFrames = 180;
+    private const int MeasuredFrames = 240;
+
+    /// <summary>
+    /// Each frame is timed against a replay of its own recorded picture, which is the drawing library's share alone. The ratio of the two
+    /// says what the engine adds, whatever the machine.
+    /// </summary>
+    public static IEnumerable<Figure> Measure(GameSession session)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height));
+        for (int i = 0; i < WarmUpFrames; i++)
+            RunFrame(session, surface.Canvas);
+
+        var frames = new List<Frame>(MeasuredFrames);
+        var replays = new List<double>(MeasuredFrames);
+        for (int i = 0; i < MeasuredFrames; i++)
+        {
+            frames.Add(RunFrame(session, surface.Canvas));
+            replays.Add(TimeReplay(surface.Canvas));
+        }
+
+        return
+        [
+            new Figure("frame_ms", Median(frames.Select(frame => frame.TotalMilliseconds)), "ms"),
+            new Figure("update_ms", Median(frames.Select(frame => frame.UpdateMilliseconds)), "ms"),
+            new Figure("replay_ms", Median(replays), "ms"),
+            new Figure("frame_ratio", Median(frames.Zip(replays, (frame, replay) => frame.TotalMilliseconds / replay)), "ratio"),
+            new Figure("alloc_bytes_per_frame", frames.Average(frame => frame.AllocatedBytes), "bytes"),
+        ];
+    }
+
+    private static Frame RunFrame(GameSession session, SKCanvas canvas)
+    {
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
+        session.Step();
+        double update = MillisecondsSince(start);
+        FrameRenderer.Draw(canvas);
+        return new Frame(update, MillisecondsSince(start), GC.GetAllocatedBytesForCurrentThread() - allocated);
+    }
+
+    private static double TimeReplay(SKCanvas canvas)
+    {
+        using var recorder = new SKPictureRecorder();
+        FrameRenderer.Draw(recorder.BeginRecording(SKRect.Create(Screen.Width, Screen.Height)));
+        using var picture = recorder.EndRecording();
+        long start = Stopwatch.GetTimestamp();
+        picture.Playback(canvas);
+        return MillisecondsSince(start);
+    }
+
+    private static double MillisecondsSince(long start) => Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+
+    private static double Median(IEnumerable<double> values) => values.Order().ElementAt(MeasuredFrames / 2);
+
+    private readonly record struct Frame(double UpdateMilliseconds, double TotalMilliseconds, long AllocatedBytes);
+}

@@ -1,0 +1,35 @@
+using System.CommandLine;
+using System.Text.Json;
+using Bramblecup.Tool.Benchmarks;
+
+namespace Bramblecup.Tool.Commands;
+
+/// <summary>Runs benchmarks and prints one JSON object for each figure.</summary>
+internal sealed class BenchCommand : IToolCommand
+{
+    private readonly Argument<string[]> _names = new("NAME") { Description = "A benchmark, or one of its figures. None runs them all." };
+
+    public Command Create()
+    {
+        var command = new Command("bench", "Measure speed and memory.") { _names };
+        command.SetAction(arguments => Run(arguments.GetValue(_names) ?? []));
+        return command;
+    }
+
+    private static void Run(string[] names)
+    {
+        var all = Implementations.Of<IBenchmark>().ToList();
+        foreach (var benchmark in names.Length == 0 ? all : [.. names.Select(name => Find(all, name)).Distinct()])
+        {
+            foreach (var figure in benchmark.Run())
+            {
+                var line = new { name = $"{benchmark.Name}.{figure.Name}", value = Math.Round(figure.Value, 3), unit = figure.Unit };
+                Console.WriteLine(JsonSerializer.Serialize(line));
+            }
+        }
+    }
+
+    private static IBenchmark Find(List<IBenchmark> all, string name) =>
+        all.Find(benchmark => benchmark.Name == name.Split('.')[0])
+        ?? throw new UserFacingException($"There is no benchmark '{name}'. There are: {string.Join(", ", all.Select(known => known.Name))}.");
+}

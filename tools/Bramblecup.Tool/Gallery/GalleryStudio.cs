@@ -1,0 +1,115 @@
+using System.Numerics;
+using Bramblecup.Engine.Gallery;
+using Bramblecup.Engine.Routines;
+
+namespace Bramblecup.Tool.Gallery;
+
+/// <summary>Stages a gallery entry in a fresh engine and takes its picture.</summary>
+internal sealed class GalleryStudio(ScreenSize size, string language)
+{
+    private const float WaitLimitSeconds = 120;
+    private const float StripScale = 0.375f;
+
+    private static readonly Color Backdrop = Color.Hex(0x3A3578);
+
+    /// <summary>Writes the entry's picture and answers with what went wrong on the way.</summary>
+    public List<string> Draw(GalleryEntry entry, string path)
+    {
+        var problems = new List<string>();
+        void Collect(LogEntry message)
+        {
+            if (message.Type is LogType.Exception or LogType.Error)
+                problems.Add(message.ToString());
+        }
+
+        EngineLog.Output += Collect;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            File.Delete(path);
+            File.WriteAllBytes(path, entry.Frames > 1 ? TakeStrip(entry) : TakePicture(entry));
+        }
+        catch (Exception problem)
+        {
+            problems.Add(problem is UserFacingException ? problem.Message : problem.ToString());
+        }
+        finally
+        {
+            EngineLog.Output -= Collect;
+        }
+
+        return [.. problems.Distinct()];
+    }
+
+    public void ShowInWindow(GalleryEntry entry, RendererChoice renderer, bool isStill)
+    {
+        EngineLog.Output += Console.WriteLine;
+        using var window = new GameWindow(size, renderer);
+        using var session = Stage(entry);
+        if (isStill)
+        {
+            session.Run(entry.Seconds);
+            Time.Scale = 0;
+        }
+
+        window.Run(session);
+    }
+
+    private byte[] TakePicture(GalleryEntry entry)
+    {
+        Screen.Resize(size.Width, size.Height);
+        using var session = Stage(entry);
+        session.Run(entry.Seconds);
+        var picture = ScreenCapture.Take();
+        byte[] file = picture.EncodePng();
+        picture.Release();
+        return file;
+    }
+
+    private byte[] TakeStrip(GalleryEntry entry)
+    {
+        Screen.Resize((int)(size.Width * StripScale), (int)(size.Height * StripScale));
+        using var session = Stage(entry);
+        using var strip = new FilmStrip(entry.Frames);
+        float start = Time.Unscaled;
+        for (int frame = 0; frame < entry.Frames; frame++)
+        {
+            session.Run(start + entry.Seconds * frame / (entry.Frames - 1) - Time.Unscaled);
+            strip.AddScreen();
+        }
+
+        return strip.EncodePng();
+    }
+
+    private GameSession Stage(GalleryEntry entry)
+    {
+        var options = new SessionOptions { Language = language };
+        var session = entry.Scene is null ? GameSession.StartEmpty(options) : GameSession.Start(options);
+        string sceneName = entry.Scene ?? "Gallery";
+        if (entry.Scene is null)
+            SceneLoader.Load(sceneName, BuildEmptyStage);
+
+        WaitFor(session, () => SceneLoader.Find(sceneName) is not null && !SceneLoader.IsBusy, $"the scene '{sceneName}'");
+        if (entry.Show(new GalleryStage(SceneLoader.Find(sceneName)!, language)) is { } steps)
+        {
+            var routine = Routine.Start(steps);
+            WaitFor(session, () => routine.IsDone, "the entry's routine");
+        }
+
+        session.Step();
+        return session;
+    }
+
+    private void BuildEmptyStage(SceneBuilder scene)
+    {
+        scene.Add(new Node("Camera", new Camera { BackgroundColor = Backdrop }) { LocalPosition = new Vector3(0, 0, -10) });
+        foreach (var setUp in GalleryCatalogue.Setups)
+            setUp(scene, language);
+    }
+
+    private static void WaitFor(GameSession session, Func<bool> condition, string what)
+    {
+        if (!session.RunUntil(condition, WaitLimitSeconds))
+            throw new UserFacingException($"Still waiting for {what} after {WaitLimitSeconds} s.");
+    }
+}
