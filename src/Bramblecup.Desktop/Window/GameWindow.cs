@@ -16,6 +16,7 @@ public sealed unsafe class GameWindow : IDisposable
     private const int PausedWaitMilliseconds = 100;
 
     private readonly IPresenter _presenter;
+    private readonly WindowInput _input;
     private volatile bool _isClosing;
     private bool _isMinimised;
 
@@ -23,6 +24,7 @@ public sealed unsafe class GameWindow : IDisposable
     {
         StartVideo();
         _presenter = CreatePresenter(size, renderer);
+        _input = new WindowInput(Window);
         SDL_SetWindowMinimumSize(Window, SmallestWidth, SmallestHeight);
         SDL_SetWindowAspectRatio(Window, NarrowestAspect, WidestAspect);
         SDL_ShowWindow(Window);
@@ -48,6 +50,7 @@ public sealed unsafe class GameWindow : IDisposable
     {
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, CloseOnSignal);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, CloseOnSignal);
+        using var audio = AudioDevice.TryOpen();
         var pacer = new FramePacer();
         var clock = Stopwatch.StartNew();
         double last = 0;
@@ -70,6 +73,7 @@ public sealed unsafe class GameWindow : IDisposable
     {
         Application.UrlRequested -= OpenInBrowser;
         Application.MinimizeRequested -= Minimise;
+        _input.Dispose();
         _presenter.Dispose();
         SDL_Quit();
     }
@@ -118,6 +122,7 @@ public sealed unsafe class GameWindow : IDisposable
         for (int i = 0; i < steps && !session.HasEnded; i++)
             session.Step();
 
+        _input.FollowTextFocus();
         _presenter.Present();
     }
 
@@ -154,6 +159,7 @@ public sealed unsafe class GameWindow : IDisposable
                 SDL_SetWindowFullscreen(Window, !SDL_GetWindowFlags(Window).HasFlag(SDL_WindowFlags.SDL_WINDOW_FULLSCREEN));
                 break;
             default:
+                _input.Handle(message);
                 break;
         }
     }

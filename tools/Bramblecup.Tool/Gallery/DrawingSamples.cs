@@ -55,8 +55,8 @@ internal static class DrawingSamples
         Sample.Named("inside", Masked(MaskInteraction.VisibleInsideMask)),
         Sample.Named("outside", Masked(MaskInteraction.VisibleOutsideMask)),
         Sample.Named("rectangle mask", MaskedInterface(new RectMask())),
-        Sample.Named("picture mask", MaskedInterface(new PictureMask())),
-        Sample.Named("inverse mask", MaskedInterface(new PictureMask(), Material.InverseMask)));
+        Sample.Named("picture mask", MaskedInterface(new PictureMask { ShowPicture = false })),
+        Sample.Named("inverse mask", MaskedInterface(new PictureMask { ShowPicture = false }, Material.InverseMask)));
 
     /// <summary>Nothing here has a sorting order but the ground: the pitched camera's distance decides.</summary>
     [GalleryEntry("drawing/ground")]
@@ -80,7 +80,7 @@ internal static class DrawingSamples
     private static void PressableButton(GalleryStage stage)
     {
         var caption = new Label { Text = "Press me", FontSize = 72, Color = Sample.Cream };
-        var face = new Image { Sprite = BasicSprites.RoundedSquare, DrawMode = ImageMode.Sliced, Color = Sample.Blue };
+        var face = new Image { Sprite = BasicSprites.RoundedSquare, Color = Sample.Blue };
         var button = new Button();
         button.Clicked += () => EngineLog.Info(caption.Text = "Pressed");
         var size = new Vector2(520, 180);

@@ -13,6 +13,8 @@ internal static class Sample
     public static readonly Color Yellow = Color.Hex(0xFFC928);
     public static readonly Color Ink = Color.Hex(0x4A2A1B);
 
+    private static readonly TextStyle CaptionStyle = new() { Size = 21, MinSize = 10, Color = Cream, Wrap = false };
+
     /// <summary>A lopsided picture, so that every flip and turn shows.</summary>
     public static Sprite Berry { get; } = new(Texture.Generate(nameof(Berry), 192, 192, BerryAt)) { PixelsPerUnit = 160 };
 
@@ -23,7 +25,7 @@ internal static class Sample
         Children =
         {
             shown,
-            new Node("Caption", new WorldLabel { Text = caption, Style = new TextStyle { Size = 19, Color = Cream, Wrap = false } })
+            new Node("Caption", new WorldLabel { Text = caption, Style = CaptionStyle, Size = new Vector2(1.9f, 0.4f) })
             {
                 LocalPosition = new Vector3(0, -0.85f, 0),
             },
