@@ -7,3 +7,5 @@ global using Bramblecup.Engine.Routines;
 global using Bramblecup.Engine.Scenes;
 global using Bramblecup.Engine.UI;
 global using System.Numerics;
+global using Bramblecup.Engine.Animation;
+global using Bramblecup.Engine.Tweening;

@@ -26,3 +26,5 @@ global using Vexmoor.UserModule;
 global using Bramblecup.Engine.Input;
 global using Bramblecup.Engine.UI;
 global using Bramblecup.Engine.Audio;
+global using Bramblecup.Engine.Animation;
+global using Bramblecup.Engine.Tweening;

@@ -6,3 +6,5 @@ global using Bramblecup.Engine.Promises;
 global using Bramblecup.Engine.Routines;
 global using Bramblecup.Engine.Scenes;
 global using Bramblecup.Testing;
+global using Bramblecup.Engine.Animation;
+global using Bramblecup.Engine.Tweening;

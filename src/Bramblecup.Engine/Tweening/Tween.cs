@@ -1,0 +1,252 @@
+namespace Bramblecup.Engine.Tweening;
+
+/// <summary>How a tween begins its next loop.</summary>
+public enum LoopType
+{
+    Restart,
+    Yoyo,
+
+    /// <summary>Each loop goes on from where the last one ended.</summary>
+    Incremental,
+}
+
+/// <summary>
+/// A change over time. It plays from the next tween update on, reads its start value when its delay is over, and is killed when it
+/// completes or its target is destroyed. Even a tween of no length completes in an update, never inside the call that made it.
+/// Tweens that end in the same frame do so in the order they were made. <see cref="TweenSettings"/> has the fluent settings.
+/// </summary>
+public abstract partial class Tween : IWaitable
+{
+    /// <summary>Frames add up to a hair less than the seconds they stand for.</summary>
+    private protected const double TimeTolerance = 1e-5;
+
+    private static readonly TickList<Tween> Running = new();
+
+    private double _elapsed;
+    private int _loop;
+
+    static Tween()
+    {
+        GameLoop.Register(LoopPhase.Tweens, () => Running.ForEach(static tween => tween.Advance()));
+        GameLoop.Resetting += Running.Clear;
+    }
+
+    private protected Tween(float duration)
+    {
+        Duration = MathF.Max(duration, 0);
+        Running.Add(this);
+    }
+
+    public static int ActiveCount => Running.Count;
+
+    /// <summary>The length of one loop, without the delay.</summary>
+    public float Duration { get; private protected set; }
+
+    /// <summary>The time played so far, without the delay.</summary>
+    public float Elapsed => (float)Math.Clamp(_elapsed - Delay, 0, TotalDuration);
+
+    /// <summary>A factor on the speed of this tween alone.</summary>
+    public float TimeScale { get; set; } = 1;
+
+    /// <summary>What <see cref="KillAllOf"/> knows the tween by.</summary>
+    public object? Target { get; internal set; }
+
+    /// <summary>False once the tween has been killed, which completing also does.</summary>
+    public bool IsActive { get; private set; } = true;
+
+    public bool IsComplete { get; private set; }
+
+    public bool IsPaused { get; internal set; }
+
+    public bool IsPlaying => IsActive && !IsPaused && !IsComplete;
+
+    bool IWaitable.IsDone => !IsActive;
+
+    internal object? Id { get; set; }
+    internal float Delay { get; set; }
+    internal int Loops { get; set; } = 1;
+    internal LoopType LoopType { get; set; }
+    internal Ease Ease { get; set; }
+    internal float Overshoot { get; set; } = Easing.DefaultOvershoot;
+    internal Curve? EaseCurve { get; set; }
+    internal bool IsUnscaled { get; set; }
+    internal bool IsRelative { get; set; }
+    internal bool IsSpeedBased { get; set; }
+    internal Action? Started { get; set; }
+    internal Action? Updated { get; set; }
+    internal Action? LoopCompleted { get; set; }
+    internal Action? Completed { get; set; }
+    internal Action? Killed { get; set; }
+    internal bool HasBegun { get; private set; }
+
+    internal double TotalDuration => Loops < 0 ? double.PositiveInfinity : Duration * Loops;
+
+    internal virtual bool HasLostTarget => Target is EngineObject { IsDestroyed: true };
+
+    /// <summary>Kills every tween with this target or id.</summary>
+    public static void KillAllOf(object target, bool complete = false)
+    {
+        foreach (Tween tween in Of(target))
+            tween.Kill(complete);
+    }
+
+    public static void KillAll(bool complete = false)
+    {
+        foreach (Tween tween in Running.ToArray())
+            tween.Kill(complete);
+    }
+
+    public static bool IsTweening(object target) => Of(target).Any();
+
+    /// <summary>Stops the tween where it is. The kill callback runs, the completion callback only if <paramref name="complete"/> is set.</summary>
+    public void Kill(bool complete = false)
+    {
+        if (complete)
+            Complete();
+        if (!IsActive)
+            return;
+
+        IsActive = false;
+        Running.Remove(this);
+        KillParts();
+        EngineLog.Guard(Killed);
+    }
+
+    /// <summary>Jumps to the end now, running every callback on the way. An endless tween has no end and goes on.</summary>
+    public void Complete()
+    {
+        if (IsActive && Loops >= 0)
+            PlayTo(double.PositiveInfinity);
+    }
+
+    /// <summary>A promise that resolves when the tween completes. It stays pending if the tween is killed first.</summary>
+    public Promise AsPromise() => IsComplete ? Promise.Resolved() : Promise.FromCallback(resolve => Completed += resolve);
+
+    /// <summary>A task that ends when the tween completes or is killed.</summary>
+    public Task AsTask()
+    {
+        if (!IsActive)
+            return Task.CompletedTask;
+
+        var completion = new TaskCompletionSource();
+        Killed += completion.SetResult;
+        return completion.Task;
+    }
+
+    /// <summary>Hands the tween to a sequence, which plays it from then on.</summary>
+    internal void LeaveToSequence() => Running.Remove(this);
+
+    /// <summary>Moves forward to a time, running the callbacks that lie on the way.</summary>
+    internal void Seek(double time)
+    {
+        if (!HasBegun)
+        {
+            HasBegun = true;
+            EngineLog.Guard(Started);
+            Begin();
+        }
+
+        bool isAtEnd = time + TimeTolerance >= TotalDuration;
+        int loop = LoopAt(time, isAtEnd);
+        while (_loop < loop && IsActive)
+        {
+            ApplyLoop(_loop, Duration, silently: false);
+            EngineLog.Guard(LoopCompleted);
+            _loop++;
+            if (!IsBackwards(_loop))
+                RewindParts();
+        }
+
+        if (!IsActive)
+            return;
+
+        ApplyLoop(loop, isAtEnd ? Duration : time - loop * Duration, silently: false);
+        EngineLog.Guard(Updated);
+        if (isAtEnd && IsActive && !IsComplete)
+        {
+            IsComplete = true;
+            EngineLog.Guard(LoopCompleted);
+            EngineLog.Guard(Completed);
+        }
+    }
+
+    /// <summary>Shows the state at a time without running callbacks.</summary>
+    internal void Pose(double time)
+    {
+        bool isAtEnd = time >= TotalDuration;
+        int loop = LoopAt(time, isAtEnd);
+        ApplyLoop(loop, isAtEnd ? Duration : Math.Max(time, 0) - loop * Duration, silently: true);
+    }
+
+    /// <summary>Goes back to the start for another loop of the enclosing sequence, keeping the start value that was read.</summary>
+    internal void Rewind()
+    {
+        _loop = 0;
+        IsComplete = false;
+        RewindParts();
+        if (HasBegun)
+            Pose(0);
+    }
+
+    /// <summary>Reads the start values.</summary>
+    private protected virtual void Begin() { }
+
+    /// <summary>Shows the state at an eased progress, which may overshoot 0 to 1.</summary>
+    private protected abstract void Apply(float progress, bool silently);
+
+    private protected virtual void RewindParts() { }
+
+    private protected virtual void KillParts() { }
+
+    private protected void RestartClock()
+    {
+        _elapsed = Math.Min(_elapsed, Delay);
+        _loop = 0;
+    }
+
+    private static IEnumerable<Tween> Of(object target) => Running.ToArray().Where(tween => target.Equals(tween.Target) || target.Equals(tween.Id));
+
+    private int LoopAt(double time, bool isAtEnd) => isAtEnd ? Loops - 1 : Duration > 0 ? (int)(Math.Max(time, 0) / Duration) : 0;
+
+    private bool IsBackwards(int loop) => LoopType == LoopType.Yoyo && loop % 2 == 1;
+
+    private void ApplyLoop(int loop, double timeInLoop, bool silently)
+    {
+        float t = Duration > 0 ? (float)(timeInLoop / Duration) : 1;
+        if (IsBackwards(loop))
+            t = 1 - t;
+
+        float progress = EaseCurve?.Evaluate(t * EaseCurve.Duration) ?? Ease.Evaluate(t, Overshoot);
+        Apply(LoopType == LoopType.Incremental ? loop + progress : progress, silently || IsBackwards(loop));
+    }
+
+    private void Advance()
+    {
+        if (HasLostTarget)
+        {
+            Kill();
+        }
+        else if (!IsPaused)
+        {
+            _elapsed += (IsUnscaled ? Time.UnscaledDelta : Time.Delta) * TimeScale;
+            if (_elapsed + TimeTolerance >= Delay)
+                PlayTo(Math.Max(_elapsed - Delay, 0));
+        }
+    }
+
+    private void PlayTo(double time)
+    {
+        try
+        {
+            if (!IsComplete)
+                Seek(time);
+            if (IsComplete)
+                Kill();
+        }
+        catch (Exception exception)
+        {
+            Kill();
+            EngineLog.Exception(exception);
+        }
+    }
+}
