@@ -1,7 +1,7 @@
 namespace Bramblecup.Engine.Rendering;
 
 /// <summary>Draws a sprite in its node's x/y plane, hanging from the sprite's pivot.</summary>
-public sealed class SpriteRenderer : Renderer
+public sealed class SpriteRenderer : Renderer, ITintable
 {
     private Vector2? _size;
 

@@ -1,7 +1,7 @@
 namespace Bramblecup.Engine.UI;
 
 /// <summary>Fades, disables or lets the pointer through everything at and under its node.</summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, IFadeable
 {
     public float Alpha { get; set => field = Math.Clamp(value, 0, 1); } = 1;
 

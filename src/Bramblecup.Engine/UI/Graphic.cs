@@ -1,7 +1,7 @@
 namespace Bramblecup.Engine.UI;
 
 /// <summary>Something that fills its node's rectangle on a canvas.</summary>
-public abstract class Graphic : Component
+public abstract class Graphic : Component, ITintable
 {
     public Color Color { get; set; } = Color.White;
 
