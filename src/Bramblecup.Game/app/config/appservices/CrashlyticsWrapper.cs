@@ -1,0 +1,37 @@
+using System.Collections;
+using Bramblecup.Platform.AppServices;
+using Vexmoor.UserModule;
+
+namespace Bramblecup.App;
+
+/// <summary>Adds to the crash report. The static calls can be made from anywhere and do nothing unless the service is ready.</summary>
+public sealed class CrashlyticsWrapper : Service
+{
+    private static CrashReportKit? _reports;
+
+    [Inject] private readonly FirebaseWrapper _firebaseWrapper = null!;
+    [Inject] private readonly UserManager _userManager = null!;
+    [Inject] private readonly AppServicesKit _kit = null!;
+
+    public static void SetKeyValue(string key, string value) => _reports?.Keys[key] = value;
+
+    public static void Log(string message) => _reports?.Log.Add(message);
+
+    public static void LogException(Exception exception) => _reports?.RecordException(exception);
+
+    protected override List<IService?> GetDependencies() => [_firebaseWrapper];
+
+    protected override IEnumerator InitializeManager()
+    {
+        _reports = _kit.CrashReports;
+        SetManagerReady();
+        yield return _userManager.WaitForReady();
+        _kit.CrashReports.UserId = _userManager.GetZephAppUID();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_reports == _kit.CrashReports)
+            _reports = null;
+    }
+}

@@ -1,0 +1,46 @@
+using System.Collections;
+using Bramblecup.Platform.AppServices;
+using Vexmoor.UserModule;
+
+namespace Bramblecup.App;
+
+/// <summary>Sends analytics events. The static calls can be made from anywhere and do nothing unless the service is ready.</summary>
+public sealed class FirebaseAnalyticsWrapper : Service
+{
+    private static AnalyticsKit? _analytics;
+
+    [Inject] private readonly FirebaseWrapper _firebaseWrapper = null!;
+    [Inject] private readonly UserManager _userManager = null!;
+    [Inject] private readonly AppServicesKit _kit = null!;
+
+    public static void LogEvent(string name, params (string Name, object? Value)[] parameters) =>
+        _analytics?.LogEvent(new AnalyticsEvent(name, parameters));
+
+    public static void SetUserProperty(string name, string value) => _analytics?.UserProperties[name] = value;
+
+    public static void SetCurrentScreen(string screenName, string? screenClass = null)
+    {
+        var name = (AnalyticsKit.ScreenNameParameter, screenName);
+        if (string.IsNullOrEmpty(screenClass))
+            LogEvent(AnalyticsKit.ScreenViewEvent, name);
+        else
+            LogEvent(AnalyticsKit.ScreenViewEvent, (AnalyticsKit.ScreenClassParameter, screenClass), name);
+    }
+
+    protected override List<IService?> GetDependencies() => [_firebaseWrapper];
+
+    protected override IEnumerator InitializeManager()
+    {
+        _analytics = _kit.Analytics;
+        _analytics.IsCollectionEnabled = true;
+        SetManagerReady();
+        yield return _userManager.WaitForReady();
+        _kit.Analytics.UserId = _userManager.GetZephAppUID();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_analytics == _kit.Analytics)
+            _analytics = null;
+    }
+}

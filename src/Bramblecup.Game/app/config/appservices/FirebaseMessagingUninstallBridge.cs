@@ -1,0 +1,40 @@
+using System.Collections;
+using Bramblecup.Platform.AppServices;
+using Bramblecup.Telemetry;
+
+namespace Bramblecup.App;
+
+/// <summary>Hands every new push token to install attribution, which measures uninstalls with it.</summary>
+public sealed class FirebaseMessagingUninstallBridge : Service
+{
+    [Inject] private readonly FirebaseWrapper _firebaseWrapper = null!;
+    [Inject] private readonly AppsFlyerWrapper _appsFlyerWrapper = null!;
+    [Inject] private readonly AppServicesKit _kit = null!;
+
+    private string? _lastForwardedToken;
+
+    public override void Dispose()
+    {
+        _kit.Tokens.PushTokenReceived -= Forward;
+        base.Dispose();
+    }
+
+    protected override List<IService?> GetDependencies() => [_firebaseWrapper, _appsFlyerWrapper];
+
+    protected override IEnumerator InitializeManager()
+    {
+        _kit.Tokens.PushTokenReceived += Forward;
+        Forward(_kit.Tokens.RequestPushToken());
+        SetManagerReady();
+        yield break;
+    }
+
+    private void Forward(string? token)
+    {
+        if (string.IsNullOrEmpty(token) || token == _lastForwardedToken)
+            return;
+
+        _lastForwardedToken = token;
+        _appsFlyerWrapper.UpdateAndroidUninstallToken(token);
+    }
+}

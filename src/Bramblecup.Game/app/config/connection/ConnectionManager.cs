@@ -1,0 +1,226 @@
+using System.Collections;
+using Bramblecup.Platform.Device;
+
+namespace Vexmoor.ConnectionModule;
+
+/// <summary>
+/// Tells whether the backend can be reached. It polls the device's network state and sends a light health request; only a genuine reply
+/// of the backend's gateway counts, and any other reply marks the network as intercepted.
+/// </summary>
+public sealed class ConnectionManager : Service
+{
+    public const string CheckPeriodId = "Check Period";
+
+    private const float InternetCheckSeconds = 20;
+    private const float AnomalyInternetCheckSeconds = 1;
+    private const int ConnectionLossStepSeconds = 5;
+
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(9);
+    private static readonly TimeSpan ConnectionTimeout = TimeSpan.FromSeconds(10);
+
+    [Inject] private readonly ZephConfig _config = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject(Id = CheckPeriodId, Optional = true)] private readonly float _networkCheckPeriodSeconds = 5;
+
+    private RestClient _restClient = null!;
+    private RestRequest? _activeRequest;
+    private Routine? _connectionLossTimer;
+    private float _lastNetworkChecked;
+    private float _lastInternetChecked;
+
+    // A check failed although the device has a network; checks come faster until the network changes.
+    private bool _isConnectionAnomaly;
+
+    public InternetReachability InternetStatus { get; private set; }
+
+    public NetworkReachability NetworkStatus { get; private set; }
+
+    public bool HasNetwork => NetworkStatus != NetworkReachability.NotReachable;
+
+    public bool HasInternet => InternetStatus == InternetReachability.Internet;
+
+    public bool IsNetworkIntercepted { get; private set; }
+
+    public float NetworkChangedTime { get; private set; }
+
+    public float InternetChangedTime { get; private set; }
+
+    private static float Now => Time.RealTime;
+
+    public string GetNetworkType() => NetworkStatus switch
+    {
+        NetworkReachability.NotReachable => "none",
+        NetworkReachability.ReachableViaCarrierDataNetwork => "cellular",
+        NetworkReachability.ReachableViaLocalAreaNetwork => "wifi",
+        _ => "undefined",
+    };
+
+    /// <summary>Waits for a running check and calls back with its result. When none is running it ends without calling back.</summary>
+    public IEnumerator WaitForInternetCheck(Action<InternetReachability>? callback = null)
+    {
+        if (InternetStatus != InternetReachability.Checking)
+            yield break;
+
+        yield return Wait.While(() => InternetStatus == InternetReachability.Checking);
+        callback?.Invoke(InternetStatus);
+    }
+
+    public bool ShouldCheckInternet() =>
+        Now - _lastInternetChecked > (_isConnectionAnomaly ? AnomalyInternetCheckSeconds : InternetCheckSeconds);
+
+    public override void Dispose()
+    {
+        AbortActiveRequest();
+        base.Dispose();
+    }
+
+    protected override IEnumerator InitializeManager()
+    {
+        _restClient = new RestClient(_config.Endpoint, new ResponseValidator());
+        CheckNetwork(forceInternetCheck: true);
+        SetManagerReady();
+        yield break;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!IsReady())
+            return;
+
+        if (Now - _lastNetworkChecked > _networkCheckPeriodSeconds)
+            CheckNetwork(forceInternetCheck: false);
+
+        if (ShouldCheckInternet())
+            CheckInternet(reset: false);
+    }
+
+    protected override void OnPause(bool paused)
+    {
+        if (!paused && IsReady())
+            CheckNetwork(forceInternetCheck: true);
+    }
+
+    private void CheckNetwork(bool forceInternetCheck)
+    {
+        var hasChanged = Network.Reachability != NetworkStatus;
+        _lastNetworkChecked = Now;
+        if (hasChanged)
+        {
+            NetworkStatus = Network.Reachability;
+            NetworkChangedTime = Now;
+            _isConnectionAnomaly = false;
+        }
+
+        if (!HasNetwork)
+            SetInternetStatus(InternetReachability.NoInternet);
+        else if (forceInternetCheck || hasChanged)
+            CheckInternet(reset: true);
+    }
+
+    private void CheckInternet(bool reset)
+    {
+        if (_activeRequest != null && !reset)
+            return;
+
+        AbortActiveRequest();
+        if (!HasNetwork)
+        {
+            SetInternetStatus(InternetReachability.NoInternet);
+            return;
+        }
+
+        if (reset)
+            SetInternetStatus(InternetReachability.Checking);
+
+        SendHealthRequest();
+    }
+
+    private void SendHealthRequest()
+    {
+        var request = _activeRequest = new RestRequest("/health", Method.HEAD) { Timeout = Timeout };
+        request.SetMaxRetry(0);
+        request.SetConnectionTimeout(ConnectionTimeout);
+        _restClient.ExecuteAsync(request, response =>
+        {
+            // The reply of an aborted request says nothing about the network.
+            if (request == _activeRequest)
+                OnHealthReply(response);
+        });
+    }
+
+    private void AbortActiveRequest()
+    {
+        var request = _activeRequest;
+        _activeRequest = null;
+        request?.Abort();
+    }
+
+    private void OnHealthReply(IRestResponse response)
+    {
+        _activeRequest = null;
+        if (response.IsFakeResponse())
+        {
+            _isConnectionAnomaly |= HasNetwork;
+            SetInternetStatus(InternetReachability.NoInternet, IsNetworkIntercepted || response.IsInterceptedError());
+        }
+        else if (HasNetwork)
+        {
+            SetInternetStatus(InternetReachability.Internet);
+        }
+        else
+        {
+            CheckNetwork(forceInternetCheck: true);
+        }
+    }
+
+    private void SetInternetStatus(InternetReachability status, bool isIntercepted = false)
+    {
+        IsNetworkIntercepted = isIntercepted;
+        _lastInternetChecked = Now;
+        if (status == InternetStatus)
+            return;
+
+        InternetStatus = status;
+        InternetChangedTime = Now;
+        if (!IsReady())
+            return;
+
+        UpdateConnectionLossTimer();
+        AnnounceStatus();
+    }
+
+    private void UpdateConnectionLossTimer()
+    {
+        if (InternetStatus == InternetReachability.NoInternet)
+        {
+            _connectionLossTimer ??= StartRoutine(CountSecondsWithoutInternet());
+        }
+        else if (HasInternet && _connectionLossTimer != null)
+        {
+            StopRoutine(_connectionLossTimer);
+            _connectionLossTimer = null;
+        }
+    }
+
+    private void AnnounceStatus()
+    {
+        try
+        {
+            _signalBus.Fire(new InternetStatusChangedSignal(NetworkStatus, InternetStatus, IsNetworkIntercepted));
+        }
+        catch (Exception exception)
+        {
+            LogManager.sendLogErrorEvent(
+                "Internet status signal got exception. Check Details!", extra: exception.GetExtra(), methodName: "set_InternetStatus");
+        }
+    }
+
+    private IEnumerator CountSecondsWithoutInternet()
+    {
+        for (var seconds = ConnectionLossStepSeconds; ; seconds += ConnectionLossStepSeconds)
+        {
+            yield return Wait.RealSeconds(ConnectionLossStepSeconds);
+            _signalBus.Fire(new ConnectionLostSignal(seconds));
+        }
+    }
+}

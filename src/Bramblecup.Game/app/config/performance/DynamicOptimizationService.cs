@@ -1,0 +1,30 @@
+using System.Collections;
+
+namespace Bramblecup.App;
+
+/// <summary>Decides once a run which optimisation rules hold on this device, from the least scores in the design settings.</summary>
+public sealed class DynamicOptimizationService : Service
+{
+    public const string KeepAllAtlasesRule = "AtlasUnload.KeepAll";
+
+    private static readonly string[] OptimizationRules = [KeepAllAtlasesRule];
+
+    [Inject] private readonly ConfigurationManager _configurationManager = null!;
+
+    private HashSet<string> _satisfiedRules = [];
+
+    public bool IsRuleSatisfied(string ruleName) => _satisfiedRules.Contains(ruleName);
+
+    protected override List<IService?> GetDependencies() => [_configurationManager];
+
+    protected override IEnumerator InitializeManager()
+    {
+        _satisfiedRules = [.. OptimizationRules.Where(rule => Enum.GetValues<PerformanceCategory>().All(kind => Passes(kind, rule)))];
+        SetManagerReady();
+        yield break;
+    }
+
+    // No score is negative, so a kind without a setting places no limit.
+    private bool Passes(PerformanceCategory kind, string rule) =>
+        DeviceCategorizationHelper.Get(kind).Value >= _configurationManager.GetFloatConfiguration($"DynamicOptimization.Limit.{kind}.{rule}");
+}

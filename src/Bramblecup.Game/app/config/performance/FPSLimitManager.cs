@@ -1,0 +1,43 @@
+using System.Collections;
+
+namespace Bramblecup.App;
+
+/// <summary>Chooses the frame rate from the device's weakest part. A scene loader applies it when its scene starts.</summary>
+public sealed class FPSLimitManager : Service
+{
+    private const int LowLimit = 30;
+
+    [Inject] private readonly IRemoteConfigWrapper _remoteConfigWrapper = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
+
+    private int _fpsLimit = LowLimit;
+
+    public int GetFPSLimit() => _fpsLimit;
+
+    public override void Dispose()
+    {
+        _signalBus.Unsubscribe<RemoteConfigUpdated>(CalculateFPSLimit);
+        base.Dispose();
+    }
+
+    protected override List<IService?> GetDependencies() => [_remoteConfigWrapper];
+
+    protected override IEnumerator InitializeManager()
+    {
+        CalculateFPSLimit();
+        _signalBus.Subscribe<RemoteConfigUpdated>(CalculateFPSLimit);
+        SetManagerReady();
+        yield break;
+    }
+
+    private void CalculateFPSLimit()
+    {
+        var weakest = Enum.GetValues<PerformanceCategory>().Min(category => DeviceCategorizationHelper.Get(category).Level);
+        _fpsLimit = weakest switch
+        {
+            CategoryLevel.High => _remoteConfigWrapper.GetInt("fps_limit_high", 60),
+            CategoryLevel.Medium => _remoteConfigWrapper.GetInt("fps_limit_medium", 45),
+            _ => _remoteConfigWrapper.GetInt("fps_limit_low", LowLimit),
+        };
+    }
+}

@@ -1,0 +1,208 @@
+using System.Collections;
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using Bramblecup.Platform.AppServices;
+using Newtonsoft.Json;
+using Vexmoor.ConnectionModule;
+using Vexmoor.TestGroupModule;
+using Vexmoor.UserModule;
+
+namespace Vexmoor.ConfigurationModule;
+
+/// <summary>
+/// The one door to remote configuration. Until it is ready, in simulation mode and on a device without the platform, reads are answered
+/// from the packaged defaults.
+/// </summary>
+public sealed class FirebaseRemoteConfigWrapper : Service, IRemoteConfigWrapper
+{
+    public const string DefaultsPath = "OfflineStart/Firebase_Remote_Configs";
+    public const string RemoteConfigVersionPrefKey = "RemoteConfigVersion";
+
+    private const string ClassName = "RemoteConfigInit";
+    private const int DefaultCacheSeconds = 3600;
+
+    [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly ConnectionManager _connectionManager = null!;
+    [Inject] private readonly UserManager _userManager = null!;
+    [Inject] private readonly TestGroupManager _testGroupManager = null!;
+    [Inject] private readonly FirebaseWrapper _firebaseWrapper = null!;
+    [Inject] private readonly AppServicesKit _kit = null!;
+
+    private readonly Dictionary<(string Key, Type Type), object?> _cachedValues = [];
+    private Dictionary<string, string>? _defaults;
+    private List<string> _cachedTestGroupKeys = [];
+    private TimeSpan _cacheDuration = TimeSpan.FromSeconds(DefaultCacheSeconds);
+    private int _remoteConfigVersion;
+    private bool _isSimulation;
+    private bool _isUpdated;
+    private bool _isFetching;
+    private bool _disposed;
+
+    // Loaded at the first read, since a caller may ask before this service has started.
+    private Dictionary<string, string> Defaults => _defaults ??= LoadDefaults();
+
+    private bool IsPlatformReady => IsReady() && _firebaseWrapper.IsReady();
+
+    public bool GetBool(string key, bool defaultValue = false) => ReadScalar(key, defaultValue);
+
+    public long GetLong(string key, long defaultValue = 0) => ReadScalar(key, defaultValue);
+
+    public int GetInt(string key, int defaultValue = 0) => unchecked((int)GetLong(key, defaultValue));
+
+    public double GetDouble(string key, double defaultValue = 0) => ReadScalar(key, defaultValue);
+
+    [return: NotNullIfNotNull(nameof(defaultValue))]
+    public string? GetString(string key, string? defaultValue = "") => ReadScalar(key, defaultValue!);
+
+    public T GetObject<T>(string key, T defaultValue) =>
+        Read(key, defaultValue, text => JsonConvert.DeserializeObject<T>(text) ?? defaultValue, LogPriority.NORMAL, nameof(GetObject));
+
+    public void UpdateConfig()
+    {
+        if (!IsPlatformReady || _disposed)
+            return;
+
+        if (Preferences.GetInt(RemoteConfigVersionPrefKey) < _remoteConfigVersion)
+            ResetCache();
+
+        if (!_isFetching)
+            StartRoutine(FetchAndActivate());
+    }
+
+    public void ResetCache() => _cacheDuration = TimeSpan.FromSeconds(1);
+
+    public void ClearCachedValues() => _cachedValues.Clear();
+
+    public IReadOnlyList<string> GetTestGroupKeys() => _cachedTestGroupKeys;
+
+    public bool IsSimulationMode() => _isSimulation;
+
+    public void SetSimulationMode(bool on) => _isSimulation = on;
+
+    public IReadOnlyCollection<string> GetSimulationKeys() => Defaults.Keys;
+
+    public object GetSimulationValue(string key) => Defaults.GetValueOrDefault(key, "");
+
+    public void SetSimulationValue(string key, object value) => Defaults[key] = RemoteConfigKit.ToText(value);
+
+    public override void Dispose()
+    {
+        _signalBus.Unsubscribe<InternetStatusChangedSignal>(OnInternetStatusChanged);
+        _disposed = true;
+        base.Dispose();
+    }
+
+    protected override bool CanInitialize() => _firebaseWrapper.ServiceState.IsTerminalState();
+
+    protected override IEnumerator InitializeManager()
+    {
+        if (_firebaseWrapper.IsReady())
+            _kit.RemoteConfig.SetDefaults(Defaults);
+
+        yield return _userManager.WaitForReady();
+        _remoteConfigVersion = _userManager.getSettings("FirebaseRemoteConfigVersion", "0").ParseOrDefault();
+        RestoreCacheDuration();
+        ListTestGroupKeys();
+        SetManagerReady();
+
+        yield return _testGroupManager.WaitForReady();
+        _testGroupManager.SetFirebaseTestProvider(new FirebaseRemoteConfigTestProvider(this));
+
+        yield return _connectionManager.WaitForReady();
+        if (_connectionManager.InternetStatus == InternetReachability.Internet)
+            UpdateConfig();
+
+        _signalBus.Subscribe<InternetStatusChangedSignal>(OnInternetStatusChanged);
+    }
+
+    private static Dictionary<string, string> LoadDefaults()
+    {
+        try
+        {
+            return RemoteConfigKit.ParseValues(Resources.LoadText(DefaultsPath) ?? "{}");
+        }
+        catch (JsonException)
+        {
+            return [];
+        }
+    }
+
+    private static void LogReadFailure(string key, LogPriority priority, string method) => LogManager.sendLogErrorEvent(
+        "Firebase remote config get key fail. Key:" + key, priority, className: ClassName, methodName: method);
+
+    private T ReadScalar<T>(string key, T defaultValue, [CallerMemberName] string method = "")
+        where T : IParsable<T>
+    {
+        // Before the server's values can be read, a key without a packaged default is most likely asked for too early.
+        if ((!IsReady() || _isSimulation) && !Defaults.ContainsKey(key))
+            LogReadFailure(key, LogPriority.HIGH, method);
+
+        return Read(key, defaultValue, static text => T.Parse(text, CultureInfo.InvariantCulture), LogPriority.HIGH, method);
+    }
+
+    private T Read<T>(string key, T defaultValue, Func<string, T> parse, LogPriority failurePriority, string method)
+    {
+        try
+        {
+            if (_isSimulation || !IsPlatformReady)
+                return Defaults.TryGetValue(key, out var packaged) ? parse(packaged) : defaultValue;
+
+            if (_cachedValues.TryGetValue((key, typeof(T)), out var cached))
+                return (T)cached!;
+
+            return _kit.RemoteConfig.GetValue(key) is { } text ? (T)(_cachedValues[(key, typeof(T))] = parse(text))! : defaultValue;
+        }
+        catch (Exception exception) when (exception is FormatException or OverflowException or JsonException)
+        {
+            LogReadFailure(key, failurePriority, method);
+            return defaultValue;
+        }
+    }
+
+    private IEnumerator FetchAndActivate()
+    {
+        _isFetching = true;
+        var cacheDuration = _cacheDuration;
+        yield return null;
+
+        _isFetching = false;
+        if (!_kit.RemoteConfig.TryFetch(Time.UtcNow, cacheDuration, out var reason))
+        {
+            LogManager.sendLogWarningEvent(
+                "Firebase remote config fetch fail. Reason:" + reason, className: ClassName, methodName: nameof(UpdateConfig));
+            yield break;
+        }
+
+        _kit.RemoteConfig.Activate();
+        LogManager.sendLogEvent(
+            "Firebase remote config fetch success. fetchTime: " + _kit.RemoteConfig.FetchTime, LogPriority.NORMAL, className: ClassName);
+        OnActivated();
+    }
+
+    private void OnActivated()
+    {
+        ClearCachedValues();
+        ListTestGroupKeys();
+        _isUpdated = true;
+        RestoreCacheDuration();
+        Preferences.SetInt(RemoteConfigVersionPrefKey, _remoteConfigVersion);
+        Preferences.Save();
+        _signalBus.Fire(new RemoteConfigUpdated());
+    }
+
+    private void RestoreCacheDuration() => _cacheDuration =
+        TimeSpan.FromSeconds(_userManager.getSettings("FirebaseRemoteConfigCacheDuration", "").ParseOrDefault(DefaultCacheSeconds));
+
+    private void ListTestGroupKeys()
+    {
+        var keys = _firebaseWrapper.IsReady() ? _kit.RemoteConfig.Keys : Defaults.Keys;
+        _cachedTestGroupKeys = [.. keys.Where(key => key.Contains(ABTestConstants.ABTestGroupKeySuffix))];
+    }
+
+    private void OnInternetStatusChanged(InternetStatusChangedSignal signal)
+    {
+        if (signal.InternetStatus == InternetReachability.Internet && !_isUpdated)
+            UpdateConfig();
+    }
+}

@@ -1,0 +1,52 @@
+using System.Collections;
+
+namespace Vexmoor.Core;
+
+/// <summary>Routines that wait for services. No signal announces a change of state, so they look once a frame.</summary>
+public static class ServiceExtension
+{
+    public static bool IsTerminalState(this ServiceState state) => state >= ServiceState.DependenciesFailed;
+
+    /// <summary>Reports Ready once all the services are ready, or Failed as soon as one is missing or ends otherwise.</summary>
+    public static IEnumerator WaitTerminalStates(this IEnumerable<IService?> services, Action<ServiceState>? callback = null)
+    {
+        var waiting = services.ToList();
+        while (waiting.Count > 0)
+        {
+            waiting.RemoveAll(service => service?.ServiceState == ServiceState.Ready);
+            if (waiting.Exists(service => service == null || service.ServiceState.IsTerminalState()))
+            {
+                callback?.Invoke(ServiceState.Failed);
+                yield break;
+            }
+
+            yield return null;
+        }
+
+        callback?.Invoke(ServiceState.Ready);
+    }
+
+    /// <summary>Calls back once all the services are ready, and never when one of them fails.</summary>
+    public static IEnumerator WhenAllReady(IEnumerable<IService?> services, Action callback) => services.WaitTerminalStates(state =>
+    {
+        if (state == ServiceState.Ready)
+            callback();
+    });
+
+    public static IEnumerator WaitForTerminalState(this IService service, Action<ServiceState>? callback = null)
+    {
+        while (!service.ServiceState.IsTerminalState())
+            yield return null;
+
+        callback?.Invoke(service.ServiceState);
+    }
+
+    /// <summary>Never ends for a service that fails.</summary>
+    public static IEnumerator WaitForReady(this IService service, Action? callback = null)
+    {
+        while (service.ServiceState != ServiceState.Ready)
+            yield return null;
+
+        callback?.Invoke();
+    }
+}

@@ -1,0 +1,87 @@
+using System.Globalization;
+using Bramblecup.Engine.Storage;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
+namespace Bramblecup.Platform.AppServices;
+
+/// <summary>
+/// Remote values as texts: the activated server values over the in-app defaults. The server is one JSON object in the profile,
+/// <see cref="ServerFile"/>, which an operator edits; its values already answer before the first fetch.
+/// </summary>
+public sealed class RemoteConfigKit
+{
+    private Dictionary<string, string> _defaults = [];
+    private Dictionary<string, string> _active;
+    private Dictionary<string, string> _fetched;
+
+    public RemoteConfigKit()
+    {
+        _active = _fetched = ReadServer(out _) ?? [];
+    }
+
+    public static string ServerFile => Path.Combine(DataFolder.Profile, "remote-config.json");
+
+    /// <summary>When the server was last asked successfully.</summary>
+    public DateTime? FetchTime { get; private set; }
+
+    public IEnumerable<string> Keys => _defaults.Keys.Union(_active.Keys);
+
+    /// <summary>Sets one value on the server, as its operator would.</summary>
+    public static void Publish(string key, string value)
+    {
+        var values = ReadServer(out _) ?? [];
+        values[key] = value;
+        Directory.CreateDirectory(DataFolder.Profile);
+        AtomicFile.WriteAllText(ServerFile, JsonConvert.SerializeObject(values, Formatting.Indented));
+    }
+
+    /// <summary>Reads a JSON object of values as texts; a nested value becomes its JSON.</summary>
+    public static Dictionary<string, string> ParseValues(string json)
+    {
+        using var reader = new JsonTextReader(new StringReader(json)) { DateParseHandling = DateParseHandling.None };
+        return JObject.Load(reader).Properties().ToDictionary(member => member.Name, member => ToText(member.Value));
+    }
+
+    public static string ToText(object? value) => value switch
+    {
+        JValue { Type: JTokenType.String or JTokenType.Null } text => (string?)text ?? "",
+        JToken token => token.ToString(Formatting.None),
+        _ => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "",
+    };
+
+    public void SetDefaults(IReadOnlyDictionary<string, string> defaults) => _defaults = new Dictionary<string, string>(defaults);
+
+    /// <summary>Asks the server, unless the last answer is younger than <paramref name="cacheExpiration"/>.</summary>
+    public bool TryFetch(DateTime now, TimeSpan cacheExpiration, out string? failureReason)
+    {
+        failureReason = null;
+        if (now - FetchTime < cacheExpiration)
+            return true;
+
+        if (ReadServer(out failureReason) is not { } values)
+            return false;
+
+        _fetched = values;
+        FetchTime = now;
+        return true;
+    }
+
+    public void Activate() => _active = _fetched;
+
+    public string? GetValue(string key) => _active.GetValueOrDefault(key) ?? _defaults.GetValueOrDefault(key);
+
+    private static Dictionary<string, string>? ReadServer(out string? failureReason)
+    {
+        failureReason = null;
+        try
+        {
+            return File.Exists(ServerFile) ? ParseValues(File.ReadAllText(ServerFile)) : [];
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or JsonException)
+        {
+            failureReason = "Error";
+            return null;
+        }
+    }
+}

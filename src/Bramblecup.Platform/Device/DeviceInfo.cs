@@ -1,0 +1,46 @@
+using System.Runtime.InteropServices;
+
+namespace Bramblecup.Platform.Device;
+
+/// <summary>The graphics interface that draws the game.</summary>
+public enum GraphicsDeviceType
+{
+    Other,
+    OpenGLES2,
+    OpenGLES3,
+}
+
+/// <summary>
+/// The figures of the device. Those that grade performance describe a capable phone whatever the machine, so that every desktop gets
+/// the full frame rate and quality and a scripted run is the same everywhere.
+/// </summary>
+public static class DeviceInfo
+{
+    public const string DeviceModel = "Desktop";
+    public const int SystemMemoryMb = 8192;
+    public const int ProcessorCount = 8;
+    public const int ProcessorFrequencyMhz = 2800;
+    public const int GraphicsMemoryMb = 2048;
+    public const int GraphicsShaderLevel = 50;
+    public const GraphicsDeviceType Graphics = GraphicsDeviceType.Other;
+    public const bool SupportsEtc2 = false;
+    public const float Dpi = 96;
+
+    /// <summary>The charge from 0 to 1, or -1 when it is unknown.</summary>
+    public const float BatteryLevel = -1;
+
+    /// <summary>The name and version of the operating system.</summary>
+    public static string OperatingSystem { get; set; } = RuntimeInformation.OSDescription;
+
+    /// <summary>The two-letter code of the user's language, from the environment; empty when it names none.</summary>
+    public static string Language { get; set; } = ReadLanguage();
+
+    public static long ReservedMemoryBytes => GC.GetGCMemoryInfo().TotalCommittedBytes;
+
+    private static string ReadLanguage()
+    {
+        string[] variables = ["LC_ALL", "LC_MESSAGES", "LANG"];
+        var locale = variables.Select(Environment.GetEnvironmentVariable).FirstOrDefault(value => !string.IsNullOrEmpty(value));
+        return locale?.Split('_', '-', '.')[0] is { Length: 2 } code ? code.ToLowerInvariant() : "";
+    }
+}
