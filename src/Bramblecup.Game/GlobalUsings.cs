@@ -28,3 +28,4 @@ global using Bramblecup.Engine.UI;
 global using Bramblecup.Engine.Audio;
 global using Bramblecup.Engine.Animation;
 global using Bramblecup.Engine.Tweening;
+global using Vexmoor.ConnectionModule;

@@ -24,7 +24,6 @@ public static class DeviceInfo
     public const int GraphicsShaderLevel = 50;
     public const GraphicsDeviceType Graphics = GraphicsDeviceType.Other;
     public const bool SupportsEtc2 = false;
-    public const float Dpi = 96;
 
     /// <summary>The charge from 0 to 1, or -1 when it is unknown.</summary>
     public const float BatteryLevel = -1;
@@ -32,15 +31,5 @@ public static class DeviceInfo
     /// <summary>The name and version of the operating system.</summary>
     public static string OperatingSystem { get; set; } = RuntimeInformation.OSDescription;
 
-    /// <summary>The two-letter code of the user's language, from the environment; empty when it names none.</summary>
-    public static string Language { get; set; } = ReadLanguage();
-
     public static long ReservedMemoryBytes => GC.GetGCMemoryInfo().TotalCommittedBytes;
-
-    private static string ReadLanguage()
-    {
-        string[] variables = ["LC_ALL", "LC_MESSAGES", "LANG"];
-        var locale = variables.Select(Environment.GetEnvironmentVariable).FirstOrDefault(value => !string.IsNullOrEmpty(value));
-        return locale?.Split('_', '-', '.')[0] is { Length: 2 } code ? code.ToLowerInvariant() : "";
-    }
 }

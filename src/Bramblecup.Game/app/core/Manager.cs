@@ -1,4 +1,3 @@
-using System.Collections;
 using Vexmoor.Core.AssetLoader;
 
 namespace Vexmoor.Core;

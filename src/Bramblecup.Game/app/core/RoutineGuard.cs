@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Vexmoor.Core;
 
 /// <summary>Keeps exceptions inside a routine.</summary>

@@ -1,4 +1,3 @@
-using System.Collections;
 using Vexmoor.Utilities;
 
 namespace Vexmoor.Core;
@@ -22,7 +21,7 @@ public abstract class Service : Component, IService, IDisposable
         callback?.Invoke();
     }
 
-    /// <summary>Called when the container is torn down. Features extend it to unsubscribe.</summary>
+    /// <summary>Called when the container is torn down. Signal subscriptions end by themselves; other ones are ended here.</summary>
     public virtual void Dispose() => StopAllRoutines();
 
     /// <summary>The first step of start-up, before any wait. Leaving the service in a terminal state skips the rest.</summary>

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Vexmoor.Core;
 
 /// <summary>Routines that wait for services. No signal announces a change of state, so they look once a frame.</summary>

@@ -10,7 +10,7 @@ public static class TimerHelper
     private static readonly Dictionary<string, float> SubElapsedTimeDict = [];
     private static readonly Dictionary<string, float> TimeStampDict = [];
 
-    private static float Now => Time.RealTime;
+    private static float Now => (float)Time.Realtime;
 
     /// <summary>Starts the key and its step, each unless it is running.</summary>
     public static void StartTimer(string key, string? subKey = null)

@@ -1,5 +1,3 @@
-using System.Collections;
-
 /// <summary>Small routines that call back later. One started on a component ends with it, without calling back.</summary>
 public static class VexMonoExtensions
 {
@@ -25,19 +23,19 @@ public static class VexMonoExtensions
     public static Routine RepeatFor(this Component mono, Func<bool> sentence, float period, Action callback, Action? endCallback = null) =>
         mono.StartRoutine(RepeatForRoutine(sentence, period, callback, endCallback));
 
-    public static IEnumerator CallAfterNSeconds(float seconds, Action callback) => CallAfter(() => Wait.Seconds(seconds), callback);
+    public static IEnumerator CallAfterNSeconds(float seconds, Action callback) => Wait.Then(Wait.Seconds(seconds), callback);
 
-    public static IEnumerator CallAfterNFrame(int frameCount, Action callback) => CallAfter(() => Wait.Frames(frameCount), callback);
+    public static IEnumerator CallAfterNFrame(int frameCount, Action callback) => Wait.Then(Wait.Frames(frameCount), callback);
 
-    public static IEnumerator CallEndOfFrame(Action callback) => CallAfter(() => Wait.EndOfFrame, callback);
+    public static IEnumerator CallEndOfFrame(Action callback) => Wait.Then(Wait.EndOfFrame, callback);
 
     public static IEnumerator WaitWhileWithCallback(Func<bool> predicate, Action callback) =>
-        CallAfter(() => Wait.While(predicate), callback);
+        Wait.Then(Wait.While(predicate), callback);
 
     public static IEnumerator WaitUntilWithCallback(Func<bool> predicate, Action callback) =>
-        CallAfter(() => Wait.Until(predicate), callback);
+        Wait.Then(Wait.Until(predicate), callback);
 
-    public static IEnumerator WaitWithCallback(IEnumerator routine, Action callback) => CallAfter(() => routine, callback);
+    public static IEnumerator WaitWithCallback(IEnumerator routine, Action callback) => Wait.Then(routine, callback);
 
     public static IEnumerator RepeatForRoutine(Func<bool> sentence, float period, Action callback, Action? endCallback)
     {
@@ -48,12 +46,5 @@ public static class VexMonoExtensions
         }
 
         endCallback?.Invoke();
-    }
-
-    // The wait is made at the routine's first step, so that it counts from the start and not from the building.
-    private static IEnumerator CallAfter(Func<object> wait, Action callback)
-    {
-        yield return wait();
-        callback();
     }
 }

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 /// <summary>Copies of a vector with one component replaced.</summary>
 public static class VexVectorExtensions
 {

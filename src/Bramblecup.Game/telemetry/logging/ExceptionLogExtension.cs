@@ -8,7 +8,11 @@ public static class ExceptionLogExtension
     public static LogExtra AppendExceptionExtra(this LogExtra extra, Exception? exception)
     {
         for (var depth = 0; exception != null; depth++, exception = exception.InnerException)
+        {
             AppendFields(extra, exception, depth == 0 ? "" : $"innerException_{depth}_");
+            if (exception is InvalidOperationException)
+                AppendExchange(extra, exception.Data);
+        }
 
         return extra;
     }
@@ -27,5 +31,22 @@ public static class ExceptionLogExtension
         extra[prefix + "exceptionType"] = exception.GetType().Name;
         extra[prefix + "exceptionMessage"] = exception.Message;
         extra[prefix + "exceptionStacktrace"] = exception.StackTrace;
+    }
+
+    // The exchange manager attaches what it was applying to the errors that it raises.
+    private static void AppendExchange(LogExtra extra, IDictionary data)
+    {
+        if (data["exchange"] is ExchangeData exchange)
+        {
+            extra["exchangeType"] = exchange.Type;
+            extra["exchangeSubType"] = exchange.SubType;
+            extra["exchangeValue"] = exchange.Value;
+        }
+
+        if (data["reasonId"] is int reasonId)
+            extra["exchangeReasonId"] = reasonId;
+
+        if (data["reasonItemId"] is int reasonItemId)
+            extra["exchangeReasonItemId"] = reasonItemId;
     }
 }

@@ -54,6 +54,8 @@ public static partial class LogManager
         var method = string.IsNullOrEmpty(methodName) ? UnknownCaller : methodName;
         extra = WithCommonFields(extra, handler => handler.GetDevExtra());
         Dispatch(logger => logger.LogDev(message, priority, logType, type, method, lineNumber, extra, errorCode, enterTime, logTime));
+        if (PrintLogs && !_isReplaying)
+            Echo(logType, $"[{logType}] [{type}.{method}] {message}", extra);
     }
 
     public static bool IsFiltered(DevLogLevel logType, LogPriority logPriority, int errorCode) => logType switch
@@ -65,6 +67,16 @@ public static partial class LogManager
         DevLogLevel.FATAL => FilteredErrorCodes.Contains(errorCode) || logPriority < LogFatalLevel,
         _ => false,
     };
+
+    private static void Echo(DevLogLevel logType, string line, LogExtra? extra)
+    {
+        if (logType >= DevLogLevel.ERROR)
+            EngineLog.Error(line + "\n" + extra.ToLogJson());
+        else if (logType == DevLogLevel.WARNING)
+            EngineLog.Warning(line);
+        else
+            EngineLog.Info(line);
+    }
 
     // The path is the build machine's, so either separator may occur.
     private static string ClassOf(string file) => file[(file.LastIndexOfAny(['/', '\\']) + 1)..].Split('.')[0];

@@ -15,6 +15,8 @@ public static partial class LogManager
     private static IPersistentLogger? _persistentLogger;
     private static ILogExtraHandler? _logExtraHandler;
 
+    static LogManager() => GameLoop.Resetting += Reset;
+
     public static LogPriority LogActionLevel { get; set; } = LogPriority.LOW;
 
     public static LogPriority LogDiffLevel { get; set; } = LogPriority.LOW;
@@ -134,6 +136,17 @@ public static partial class LogManager
     {
         extra = WithCommonFields(extra, handler => handler.GetPerformanceExtra());
         Dispatch(logger => logger.LogPerformance(logType, contextName, extra));
+    }
+
+    private static void Reset()
+    {
+        Loggers.Clear();
+        VexLogReasonCodes.Clear();
+        FilteredErrorCodes = [];
+        _isMainLoggerEnabled = false;
+        _persistentLogger = null;
+        _logExtraHandler = null;
+        new LogSettings().Apply();
     }
 
     private static LogExtra? NameUnmappedReason(VexLogReason reason, LogExtra? extra) =>

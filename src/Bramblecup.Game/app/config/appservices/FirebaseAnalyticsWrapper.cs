@@ -1,6 +1,4 @@
-using System.Collections;
 using Bramblecup.Platform.AppServices;
-using Vexmoor.UserModule;
 
 namespace Bramblecup.App;
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using Bramblecup.Platform.AppServices;
 
 namespace Bramblecup.App;

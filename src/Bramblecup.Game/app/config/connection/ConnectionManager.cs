@@ -1,4 +1,3 @@
-using System.Collections;
 using Bramblecup.Platform.Device;
 
 namespace Vexmoor.ConnectionModule;
@@ -45,7 +44,7 @@ public sealed class ConnectionManager : Service
 
     public float InternetChangedTime { get; private set; }
 
-    private static float Now => Time.RealTime;
+    private static float Now => (float)Time.Realtime;
 
     public string GetNetworkType() => NetworkStatus switch
     {

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Vexmoor.ConsentModule;
 
 /// <summary>Becomes ready once the player has accepted the current terms. Whatever talks to the outside depends on it.</summary>

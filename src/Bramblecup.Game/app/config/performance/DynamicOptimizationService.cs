@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Bramblecup.App;
 
 /// <summary>Decides once a run which optimisation rules hold on this device, from the least scores in the design settings.</summary>

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Bramblecup.App;
 
 /// <summary>Chooses the frame rate from the device's weakest part. A scene loader applies it when its scene starts.</summary>
@@ -13,12 +11,6 @@ public sealed class FPSLimitManager : Service
     private int _fpsLimit = LowLimit;
 
     public int GetFPSLimit() => _fpsLimit;
-
-    public override void Dispose()
-    {
-        _signalBus.Unsubscribe<RemoteConfigUpdated>(CalculateFPSLimit);
-        base.Dispose();
-    }
 
     protected override List<IService?> GetDependencies() => [_remoteConfigWrapper];
 

@@ -1,12 +1,9 @@
-using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Runtime.CompilerServices;
 using Bramblecup.Platform.AppServices;
 using Newtonsoft.Json;
-using Vexmoor.ConnectionModule;
 using Vexmoor.TestGroupModule;
-using Vexmoor.UserModule;
 
 namespace Vexmoor.ConfigurationModule;
 
@@ -88,7 +85,6 @@ public sealed class FirebaseRemoteConfigWrapper : Service, IRemoteConfigWrapper
 
     public override void Dispose()
     {
-        _signalBus.Unsubscribe<InternetStatusChangedSignal>(OnInternetStatusChanged);
         _disposed = true;
         base.Dispose();
     }

@@ -1,6 +1,3 @@
-using System.Collections;
-using Vexmoor.UserModule;
-
 namespace Vexmoor.TestGroupModule;
 
 /// <summary>Tells the player's test group, and the per-feature groups of remote configuration. Nothing of it is saved.</summary>

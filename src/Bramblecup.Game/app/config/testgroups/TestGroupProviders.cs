@@ -1,5 +1,3 @@
-using Vexmoor.UserModule;
-
 namespace Vexmoor.TestGroupModule;
 
 /// <summary>A source of the player's test group.</summary>
@@ -50,10 +48,4 @@ public sealed class FirebaseRemoteConfigTestProvider(IRemoteConfigWrapper remote
         var text = remoteConfig.GetString(keyPrefix + ABTestConstants.ABTestGroupKeySuffix, nameof(TestGroup.X));
         return _groups[keyPrefix] = TestGroupUtility.FromString(text, TestGroup.X);
     }
-}
-
-/// <summary>How remote keys that carry a test group are named.</summary>
-public static class ABTestConstants
-{
-    public const string ABTestGroupKeySuffix = "_test_group";
 }

@@ -25,7 +25,7 @@ public static class DeviceHelper
     /// <summary>The Android API level, or -1.</summary>
     public static int GetAndroidSdkLevel() => Regex.Match(DeviceInfo.OperatingSystem, @"API-(\d+)").Groups[1].Value.ParseOrDefault(-1);
 
-    public static float GetScreenInch() => float.Hypot(Screen.Width, Screen.Height) / DeviceInfo.Dpi;
+    public static float GetScreenInch() => float.Hypot(Screen.Width, Screen.Height) / Screen.Dpi;
 
     public static string GetDeviceType() => GetScreenInch() > LargestPhoneInches ? "tablet" : "phone";
 

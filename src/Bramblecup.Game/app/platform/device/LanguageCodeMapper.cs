@@ -1,5 +1,3 @@
-using Bramblecup.Platform.Device;
-
 namespace Bramblecup.App;
 
 /// <summary>The system's language as the two-letter code that the backend and the localization use.</summary>
@@ -13,5 +11,6 @@ public static class LanguageCodeMapper
         "it", "ja", "ko", "lv", "lt", "nb", "pl", "pt", "ro", "ru", "sr", "sk", "sl", "es", "sv", "th", "tr", "uk", "vi", "hk",
     ];
 
-    public static string GetApplicationLanguageCode() => KnownCodes.Contains(DeviceInfo.Language) ? DeviceInfo.Language : DefaultLanguageCode;
+    public static string GetApplicationLanguageCode() =>
+        KnownCodes.Contains(Application.SystemLanguage) ? Application.SystemLanguage : DefaultLanguageCode;
 }

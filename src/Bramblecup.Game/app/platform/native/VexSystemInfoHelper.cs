@@ -15,7 +15,7 @@ public static class VexSystemInfoHelper
         Installation.InstallTime.ToUnixTimeSeconds(),
         Installation.UpdateTime.ToUnixTimeSeconds(),
         DeviceInfo.DeviceModel,
-        DeviceInfo.Language,
+        Application.SystemLanguage,
         DeviceHelper.GetAndroidSdkLevel(),
         DeviceHelper.GetOsVersion());
 }

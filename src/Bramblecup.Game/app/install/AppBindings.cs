@@ -1,0 +1,33 @@
+using Bramblecup.Platform.AppServices;
+using Bramblecup.Telemetry;
+using Vexmoor.DeviceQualityModule;
+
+namespace Bramblecup.Installer;
+
+/// <summary>Binds the application shell: the wrappers of the platform's services and what watches over the whole run.</summary>
+public static class AppBindings
+{
+    public static void Install(Container container)
+    {
+        InstallAppServices(container);
+
+        container.Bind<SessionCounter>().Eager();
+        container.Bind<TemporaryDataBuffer>();
+        container.Bind<NativeNotificationStatus>();
+        container.BindService<DeviceQualityManager>();
+        container.BindService<FPSLimitManager>();
+        container.BindService<DynamicOptimizationService>();
+    }
+
+    private static void InstallAppServices(Container container)
+    {
+        container.Bind<AppServicesKit>();
+        container.BindService<AppsFlyerWrapper>();
+        container.BindService<FirebaseWrapper>();
+        container.BindService<FirebaseMessagingUninstallBridge>();
+        container.BindService<FirebaseAnalyticsWrapper>();
+        container.BindService<CrashlyticsWrapper>();
+        container.BindService<FirebaseRemoteConfigWrapper>();
+        container.BindService<FirebaseInstallationsWrapper>();
+    }
+}

@@ -1,0 +1,14 @@
+namespace Bramblecup.Installer;
+
+/// <summary>Fills the container of the cafe's scene, which sees every project binding and ends with the scene.</summary>
+public static class MainSceneInstaller
+{
+    public static void Install(Container container)
+    {
+        // Dialogs and cutscenes
+
+        // The map, its characters and wildlife
+
+        // Start-up sequences and event listeners
+    }
+}

@@ -1,0 +1,58 @@
+using System.Runtime.CompilerServices;
+
+namespace Bramblecup.Installer;
+
+/// <summary>
+/// The composition root: it fills the project container at the first scene that uses injection and again after every soft restart.
+/// Each feature owns its block of bindings. Their order here decides only the order of bound lists and of the initialise and dispose
+/// calls; services start in the order of their dependencies.
+/// </summary>
+public static class ProjectInstaller
+{
+    /// <summary>The id of a bound flag that says whether this container follows a soft restart.</summary>
+    public const string IsRestartedId = "IsRestarted";
+
+    public static bool IsRestarted { get; set; }
+
+    public static void Install(Container container)
+    {
+        InvariantFormats.Enforce();
+        container.BindInstance(IsRestarted).WithId(IsRestartedId);
+
+        InstallFoundations(container);
+        VexInstaller.Install(container);
+        InstallGame(container);
+        MLInstaller.Install(container);
+    }
+
+    [ModuleInitializer]
+    internal static void RegisterWithEngine()
+    {
+        ProjectContainer.Installer = Install;
+        GameLoop.Resetting += () => IsRestarted = false;
+    }
+
+    private static void InstallFoundations(Container container)
+    {
+        LogInstaller.Install(container);
+
+        KestrixInstaller.Install(container);
+    }
+
+    private static void InstallGame(Container container)
+    {
+        AppBindings.Install(container);
+
+        // Screens and scene flow
+
+        // Economy and shop
+
+        // Levels
+
+        // Map and story
+
+        // Live events, cards and mini games
+
+        // Messaging, ads and developer tools
+    }
+}

@@ -1,0 +1,23 @@
+using Vexmoor.ConsentModule;
+
+namespace Bramblecup.Installer;
+
+/// <summary>Binds the framework's modules, which know nothing of this particular game.</summary>
+public static class VexInstaller
+{
+    public static void Install(Container container)
+    {
+        // Inventory, exchanges and timers
+
+        // Configuration and consent
+        container.BindService<ConfigurationManager>();
+        ConsentManager.MigratePreference();
+        container.BindService<ConsentManager>();
+
+        // Localization, sound and haptics
+
+        // Messages, notifications and payments
+
+        // Quests, friends and clans
+    }
+}

@@ -1,0 +1,16 @@
+namespace Bramblecup.Telemetry;
+
+/// <summary>The service around install attribution.</summary>
+[Dormant]
+public sealed class AppsFlyerWrapper : Service
+{
+    public void UpdateAndroidUninstallToken(string token)
+    {
+    }
+
+    protected override IEnumerator InitializeManager()
+    {
+        SetManagerReady();
+        yield break;
+    }
+}
