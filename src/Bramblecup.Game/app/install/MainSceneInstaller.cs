@@ -6,6 +6,7 @@ public static class MainSceneInstaller
     public static void Install(Container container)
     {
         // Dialogs and cutscenes
+        container.BindService<DataSelectionCutsceneListener>();
 
         // The map, its characters and wildlife
 

@@ -37,6 +37,7 @@ public static class ProjectInstaller
         LogInstaller.Install(container);
 
         KestrixInstaller.Install(container);
+        DataInstaller.Install(container);
     }
 
     private static void InstallGame(Container container)
@@ -44,6 +45,8 @@ public static class ProjectInstaller
         AppBindings.Install(container);
 
         // Screens and scene flow
+        container.BindService<Vexmoor.PopupModule.PopupManager>();
+        container.Bind<QuitHelper>();
 
         // Economy and shop
 

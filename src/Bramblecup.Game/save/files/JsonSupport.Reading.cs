@@ -46,6 +46,26 @@ public static partial class JsonSupport
         return LoadFromFullPath(folder + fileName, enableEncryption, defaultObject);
     }
 
+    /// <summary>Reads a text packaged with the game.</summary>
+    public static T LoadFromResources<T>(string path, T? defaultObject = default)
+    {
+        try
+        {
+            return LoadFromTextAsset(Resources.LoadText(path), defaultObject);
+        }
+        catch (Exception)
+        {
+            Inform($"{typeof(T).Name} - Load --> File Not Found in Resources path= {path}");
+            return GetDefault(defaultObject);
+        }
+    }
+
+    /// <summary>Reads an asset's text. Only an absent asset gives the given default; an empty one gives a new object.</summary>
+    public static T LoadFromTextAsset<T>(string? assetText, T? defaultObject = default) =>
+        assetText is null ? GetDefault(defaultObject) : LoadFromString<T>(assetText);
+
+    public static T LoadFromWWW<T>(WebRequest? reply, T? defaultObject = default) => LoadFromTextAsset(reply?.Text, defaultObject);
+
     /// <summary>Reads JSON text. An empty text gives the default, but an unreadable one raises its error.</summary>
     public static T LoadFromString<T>(string? text, T? defaultObject = default) => (T)LoadFromString(text, typeof(T), defaultObject);
 

@@ -1,5 +1,4 @@
 using Newtonsoft.Json;
-using ZephCore.Adaptors;
 
 namespace Bramblecup.Save;
 
@@ -23,7 +22,11 @@ public static partial class JsonSupport
 
     private static SaveKey? _key;
 
-    static JsonSupport() => DataFolder.Changed += () => _key = null;
+    static JsonSupport()
+    {
+        DataFolder.Changed += () => _key = null;
+        GameLoop.Resetting += () => EnableWrite = true;
+    }
 
     public static event Action<Exception>? JsonErrorEvent;
 
@@ -106,6 +109,9 @@ public static partial class JsonSupport
 
     private static void Inform(string text)
     {
-        JsonLogEvent?.Invoke(text);
+        if (JsonLogEvent is null)
+            EngineLog.Info(text);
+        else
+            JsonLogEvent(text);
     }
 }

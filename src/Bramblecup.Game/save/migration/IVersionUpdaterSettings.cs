@@ -1,6 +1,6 @@
 namespace Vexmoor.DataModule;
 
-/// <summary>What the game tells the <c>VersionUpdater</c>, and how it reacts when the data cannot be used.</summary>
+/// <summary>What the game tells the <see cref="VersionUpdater"/>, and how it reacts when the data cannot be used.</summary>
 public interface IVersionUpdaterSettings
 {
     Version InstalledVersion { get; }

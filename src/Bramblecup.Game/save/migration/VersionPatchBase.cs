@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Vexmoor.DataModule;
 
 /// <summary>One step in the migration of save data written by an older app.</summary>

@@ -101,6 +101,8 @@ public static class ZephDataConstants
 
     private static readonly Dictionary<Type, string> KeywordsByType = typeDict.ToDictionary(entry => entry.Value, entry => entry.Key);
 
+    static ZephDataConstants() => GameLoop.Resetting += ResetDocuments;
+
     /// <summary>The key whose document is a record of that type.</summary>
     public static string KeywordOf(Type recordType) =>
         KeywordsByType.GetValueOrDefault(recordType)

@@ -1,0 +1,141 @@
+using Vexmoor.DataModule.Installers;
+using static Bramblecup.Save.ZephDataConstants;
+
+namespace Vexmoor.DataModule.Storage;
+
+/// <summary>
+/// Keeps the whole set of documents on the device, three times over: the encrypted save file, the same text among the preferences,
+/// and a backup of the previous file. Loading falls back from one to the next.
+/// </summary>
+public sealed partial class LocalDataStorage : IDataStorage
+{
+    public const string PrefIsSavedBefore = "Kestrix.LocalStorage.IsSaved";
+    public const string PrefSaveKey = "Kestrix.LocalStorage.PlayerSave";
+
+    [Inject] private readonly UserManager _userManager = null!;
+    [Inject] private readonly VersionUpdater _versionUpdater = null!;
+
+    private readonly HashSet<string> _changed = [];
+    private KestrixDataModel _dataModel = new();
+    private SaveFiles? _files;
+
+    /// <summary>The save file was read or written successfully in this run, so it is fit to replace the backup.</summary>
+    private bool _isSaveFileSound;
+
+    [Inject(Id = DataModuleInstaller.EnableLoadId)]
+    public bool EnableLoad { get; private set; }
+
+    [Inject(Id = DataModuleInstaller.EnableSyncId)]
+    public bool EnableSync { get; private set; }
+
+    public bool IsReady { get; private set; }
+
+    private string AppUserId => _userManager.client?.appuid ?? "";
+
+    public SerializableData? GetData(string keyword) => _dataModel.GetData(keyword);
+
+    public bool SetData(string keyword, SerializableData data)
+    {
+        _dataModel.SetData(keyword, data);
+        _changed.Add(keyword);
+        return true;
+    }
+
+    public void CopyAllData(Dictionary<string, SerializableData> target)
+    {
+        foreach (var keyword in dataSyncKeywords)
+            target[keyword] = GetData(keyword) ?? CreateDefault(keyword);
+    }
+
+    public void Clear(ResultHandler? callback)
+    {
+        FindFiles()?.Delete();
+        _dataModel = new KestrixDataModel();
+        _changed.Clear();
+        callback?.Invoke(true);
+    }
+
+    public void InitEmpty(ResultHandler? callback)
+    {
+        _changed.UnionWith(dataSyncKeywords);
+        Init(new KestrixDataModel(), callback);
+    }
+
+    public void InitWithData(string? data, ResultHandler? callback) => Init(JsonSupport.LoadFromString<KestrixDataModel>(data), callback);
+
+    public void SyncData(ResultHandler? callback)
+    {
+        var isSuccess = EnableSync && (_changed.Count == 0 || Write());
+        callback?.Invoke(isSuccess);
+    }
+
+    public void ResetDataSource()
+    {
+        var previousFiles = _files;
+        _files = null;
+        _isSaveFileSound = false;
+        _changed.UnionWith(dataSyncKeywords);
+        Preferences.DeleteKey(PrefSaveKey);
+        Preferences.SetInt(PrefIsSavedBefore, 0);
+        Preferences.Save();
+
+        // The old files go only once the new one exists.
+        if (EnableSync && Write() && previousFiles != _files)
+            previousFiles?.Delete();
+    }
+
+    private static void BackUp(SaveFiles files)
+    {
+        try
+        {
+            files.BackUp();
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            LogManager.sendLogErrorEvent("Cannot backup local user data", extra: exception.GetExtra());
+        }
+    }
+
+    private void Init(KestrixDataModel model, ResultHandler? callback)
+    {
+        _dataModel = model;
+        IsReady = true;
+
+        // Named now, so that a later change of user still knows whose files to remove.
+        FindFiles();
+        callback?.Invoke(true);
+    }
+
+    private bool Write()
+    {
+        if (FindFiles() is not { } files)
+            return false;
+
+        foreach (var keyword in _changed)
+            GetData(keyword)?.Serialize();
+
+        if (_isSaveFileSound)
+            BackUp(files);
+
+        _dataModel.AppUserId = AppUserId;
+        if (!JsonSupport.Save(files.SavePath, _dataModel, out var savedText))
+            return false;
+
+        _isSaveFileSound = true;
+        _changed.Clear();
+        Preferences.SetString(PrefSaveKey, savedText);
+        Preferences.SetInt(PrefIsSavedBefore, 1);
+        Preferences.Save();
+        return true;
+    }
+
+    /// <summary>The files of the user who was current when they were first needed; none for an id that is unfit for a path.</summary>
+    private SaveFiles? FindFiles()
+    {
+        if (_files is not null || UserFileName.IsSafe(AppUserId))
+            return _files ??= new SaveFiles(AppUserId);
+
+        LogManager.sendLogErrorEvent("App user id cannot name a save file. Check Details!", extra: new() { ["appUserId"] = AppUserId });
+        return null;
+    }
+}
