@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+using System.Text;
 using Bramblecup.Engine.Storage;
 
 namespace Bramblecup.Platform.Device;
@@ -26,6 +28,10 @@ public static class Installation
             }
         }
     }
+
+    /// <summary>Stands for the device: it is the same for a profile's folder on this machine, whatever is deleted from it.</summary>
+    public static string DeviceUniqueIdentifier =>
+        Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes($"{Environment.MachineName}\n{DataFolder.Profile}")))[..32];
 
     public static DateTimeOffset InstallTime => Directory.GetCreationTimeUtc(DataFolder.Path);
 

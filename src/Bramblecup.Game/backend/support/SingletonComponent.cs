@@ -1,0 +1,57 @@
+namespace Vexmoor.Core;
+
+/// <summary>The base of a component that exists exactly once and survives scene changes. Prefer injection to <see cref="Instance"/>.</summary>
+public abstract class SingletonComponent<T> : Component
+    where T : SingletonComponent<T>, new()
+{
+    private static T? _instance;
+
+    public static T Instance => CreateOrGetInstance();
+
+    public static bool IsManagerActive => _instance != null;
+
+    /// <summary>This one was a duplicate and has destroyed its node.</summary>
+    public bool IsMultipleConflict { get; private set; }
+
+    private static string NodeName => $"_{typeof(T).Name}";
+
+    /// <summary>A component of the type that is in a scene has recorded itself on its creation; otherwise one is made.</summary>
+    public static T CreateOrGetInstance() => _instance ?? CreateInstance();
+
+    /// <summary>Serves as the factory method of a binding.</summary>
+    public static T Inject(Container container) => container.Inject(CreateOrGetInstance());
+
+    protected override void OnCreate()
+    {
+        if (_instance == null)
+        {
+            SetInstanceAttributes((T)this);
+            return;
+        }
+
+        EngineLog.Error($"Multiple singleton instance, deleting duplicate of {typeof(T).Name}");
+        IsMultipleConflict = true;
+        Node.Destroy();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this)
+            _instance = null;
+    }
+
+    private static T CreateInstance()
+    {
+        var node = new Node(NodeName);
+        var instance = node.Add<T>();
+        node.KeepAcrossScenes();
+        return instance;
+    }
+
+    private static void SetInstanceAttributes(T instance)
+    {
+        _instance = instance;
+        instance.Node.Name = NodeName;
+        instance.Node.KeepAcrossScenes();
+    }
+}
