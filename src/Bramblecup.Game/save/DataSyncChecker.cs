@@ -20,7 +20,7 @@ public sealed class DataSyncChecker : Component, IDisposable
     private string[] _ignoredScenes = [];
 
     private bool HasSocialLogin =>
-        _userManager.userDetail?.vendors is { Count: >= 2 } vendors
+        _userManager.UserDetail?.vendors is { Count: >= 2 } vendors
         && vendors.Any(vendor => SocialVendorSuffixes.Any(suffix => vendor.vuid?.EndsWith(suffix, StringComparison.Ordinal) == true));
 
     /// <summary>Saves to the device, and to the backend too when it can be reached and its turn has come or is forced.</summary>

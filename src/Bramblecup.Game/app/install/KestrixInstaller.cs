@@ -1,5 +1,6 @@
 using Bramblecup.Backend;
 using Vexmoor.TestGroupModule;
+using Vexmoor.UserModule.Installers;
 using Vexmoor.UserModule.Platform;
 
 namespace Bramblecup.Installer;
@@ -35,7 +36,7 @@ public static class KestrixInstaller
 
     private static void InstallUser(Container container)
     {
-        container.BindService<UserManager>();
+        UserModuleInstaller.Install(container);
         container.BindInstance(Settings.Platform).OnlyInto<UserManager>();
         container.BindInstance(Settings.EnableOfflineMode).WithId("Enable Offline").OnlyInto<UserManager>();
         container.BindInstance(Settings.EnableOfflineStart).WithId("Enable Offline Start").OnlyInto<UserManager>();

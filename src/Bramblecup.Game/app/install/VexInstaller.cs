@@ -19,5 +19,6 @@ public static class VexInstaller
         // Messages, notifications and payments
 
         // Quests, friends and clans
+        container.BindService<UserBlockManager>();
     }
 }

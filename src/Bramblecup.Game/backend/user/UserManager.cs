@@ -1,4 +1,5 @@
 using Kestrix.Model.UserService;
+using Vexmoor.ConsentModule;
 using Vexmoor.UserModule.Platform;
 using Keys = Vexmoor.UserModule.UserPreferenceKeys;
 
