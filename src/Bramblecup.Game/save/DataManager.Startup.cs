@@ -71,9 +71,10 @@ public sealed partial class DataManager
             cloud.OnBatchErrorRecovered -= HandleBatchErrorRecovered;
     }
 
+    // In offline mode the user is ready, and reads as offline, before the first look at the network has ended.
     private IEnumerator WaitForConnectionAttempt()
     {
-        while (_userManager.KestrixStatus == KestrixStatus.Connecting)
+        while (!_userManager.IsStartupConnectionResolved || _userManager.KestrixStatus == KestrixStatus.Connecting)
             yield return null;
     }
 

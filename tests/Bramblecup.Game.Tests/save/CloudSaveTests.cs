@@ -1,0 +1,164 @@
+namespace Bramblecup.Tests.Save;
+
+public sealed class CloudSaveTests : SaveTest
+{
+    [Fact]
+    public void AChangeReachesTheFileInFifteenSecondsAndTheBackendInSixtyAsOneBatchOfDifferences()
+    {
+        Launch();
+        Cloud.Batches.Clear();
+        Coins = 40;
+        Level = 2;
+
+        StepSeconds(15);
+        Assert.Equal(2, SavedFile.Common!.Level);
+        Assert.Empty(Cloud.Batches);
+
+        StepSeconds(47);
+        var batch = Assert.Single(Cloud.Batches);
+        Assert.Equal(["Common", "Inventory"], batch.Keys);
+        Assert.Equal("""[{"op":"replace","path":"/l","value":2}]""", batch["Common"]);
+    }
+
+    [Fact]
+    public void ConfiguredPeriodsHoldFromTheStart()
+    {
+        Cloud.Settings["DataSyncPeriodLocal"] = "2";
+        Cloud.Settings["DataSyncPeriodCloud"] = "5";
+        Launch();
+        Level = 2;
+
+        StepSeconds(7);
+
+        Assert.Equal(2, Cloud.Level);
+    }
+
+    [Theory]
+    [InlineData(SceneNames.Main, 2)]
+    [InlineData(SceneNames.Match3, 1)]
+    public void ASceneChangeSendsAtOnceUnlessTheSceneIsIgnored(string scene, int levelOnBackend)
+    {
+        Cloud.Settings["SceneChangeIgnoreSync"] = """{"all":["Match3Scene"]}""";
+        Launch();
+        Level = 2;
+
+        EnterScene(scene);
+
+        Assert.Equal(levelOnBackend, Cloud.Level);
+    }
+
+    [Fact]
+    public void TheSyncRequestsOfOneFrameMakeOneBatch()
+    {
+        Launch();
+        Cloud.Batches.Clear();
+
+        Data.SetData(new ZephBadgeData { Badges = { ["shop"] = 1 } }, sync: true);
+        Data.SetData(new ZephDailyGiftData { ClaimedGifts = "3," }, sync: true);
+        Settle();
+
+        Assert.Equal(["DailyGift", "Badge"], Assert.Single(Cloud.Batches).Keys);
+    }
+
+    [Fact]
+    public void ProgressMadeWithoutTheBackendArrivesAtTheNextOnlineStart()
+    {
+        Launch();
+        Cloud.IsReachable = false;
+        Launch();
+        Level = 9;
+        Application.NotifyQuit();
+
+        Cloud.IsReachable = true;
+        Launch();
+
+        Assert.Equal((9, 9), (Level, Cloud.Level));
+        Assert.Null(Choice.Answer);
+    }
+
+    [Fact]
+    public void APlayerWhoStartedOfflineTakesTheProgressToTheRealUser()
+    {
+        Cloud.IsReachable = false;
+        Launch();
+        Assert.Equal(1, Level);
+        Level = 4;
+        Data.Save();
+
+        Cloud.IsReachable = true;
+        StepUntil(() => Cloud.Level == 4, limitSeconds: 60);
+
+        Assert.Equal([SavePath], Directory.GetFiles(FullPath("KestrixSave")).Select(Path.GetFullPath));
+        Assert.Equal(4, SavedFile.Common!.Level);
+    }
+
+    [Fact]
+    public void ARefusedBatchGoesWithTheNextSync()
+    {
+        Launch();
+        Level = 2;
+        Cloud.NextBatch = BatchFate.Refused;
+        SyncWithCloud();
+        Assert.Contains("Sync batch failed.", Messages);
+        Assert.Equal(1, Cloud.Level);
+
+        SyncWithCloud();
+
+        Assert.Equal(2, Cloud.Level);
+    }
+
+    [Fact]
+    public void AfterALostAnswerTheBackendIsReadBeforeAnythingIsComparedWithIt()
+    {
+        Launch();
+        Cloud.Documents["Badge"] = "not a document";
+        Cloud.NextBatch = BatchFate.AnswerLost;
+        Level = 2;
+        Data.SyncData();
+
+        // Against the copy known before the lost batch, this would be no difference.
+        Level = 1;
+        Settle();
+
+        Assert.Equal(1, Cloud.Level);
+        Assert.Contains("Could not load user kestrix data ", Messages);
+        Level = 3;
+        SyncWithCloud();
+        Assert.Equal(3, Cloud.Level);
+    }
+
+    [Fact]
+    public void TheRecoveryKeepsTryingAndWarnsUpToItsLimit()
+    {
+        Cloud.Settings["CloudDataRecoveryFetchWarningEnabled"] = "True";
+        Cloud.Settings["CloudDataRecoveryFetchWarningMaxRepeatCount"] = "2";
+        Launch();
+        Cloud.IsReachable = false;
+        Level = 2;
+        SyncWithCloud();
+        StepSeconds(25);
+
+        Cloud.IsReachable = true;
+        StepSeconds(11);
+
+        Assert.Equal(2, Messages.Count(message => message.StartsWith("Recovery fetch failed")));
+        Assert.Equal(2, Cloud.Level);
+    }
+
+    [Fact]
+    public void SavingResumesAfterADisconnection()
+    {
+        Launch();
+        var user = Services.Resolve<UserManager>();
+        Cloud.IsReachable = false;
+        StepUntil(() => user.KestrixStatus == KestrixStatus.Offline, limitSeconds: 120);
+        Level = 2;
+        SyncWithCloud();
+
+        Cloud.IsReachable = true;
+        StepUntil(() => user.KestrixStatus == KestrixStatus.Online, limitSeconds: 120);
+        StepSeconds(11);
+
+        Assert.Equal(2, Cloud.Level);
+    }
+}

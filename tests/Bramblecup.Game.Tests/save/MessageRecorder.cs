@@ -1,0 +1,30 @@
+namespace Bramblecup.Tests.Save;
+
+/// <summary>Keeps the texts of the developer messages and drops every other record.</summary>
+public sealed class MessageRecorder : ILogger
+{
+    public List<string> Messages { get; } = [];
+
+    public bool IsMainLogger => true;
+
+    public void LogDev(
+        string message, LogPriority priority, DevLogLevel logType, string className, string methodName, int lineNumber, LogExtra? extra,
+        int errorCode, long enterTime, long logTime) => Messages.Add(message);
+
+    public void LogAccess(LogExtra? extra, int testId, long logTime) { }
+
+    public void LogAction(
+        int actionId, int itemId, LogExtra? extra, string? funnelName, int testId, LogPriority priority, long enterTime, long logTime) { }
+
+    public void LogDiff(
+        int actionId, int diffType, int diff, int current, int level, int itemId, LogExtra? extra, int testId, LogPriority priority,
+        long enterTime, long logTime) { }
+
+    public void LogPayment(
+        long itemId, double price, string? currencyCode, string? offerType, string? paymentVendorId, long orderId, string? status,
+        LogExtra? extra, int testId, long logTime) { }
+
+    public void LogState(int actionId, LogExtra? extra, int testId, LogPriority priority, long enterTime, long logTime) { }
+
+    public void LogPerformance(int logType, string contextName, LogExtra? extra) { }
+}
