@@ -29,3 +29,4 @@ global using Bramblecup.Engine.Audio;
 global using Bramblecup.Engine.Animation;
 global using Bramblecup.Engine.Tweening;
 global using Vexmoor.ConnectionModule;
+global using Bramblecup.UI;

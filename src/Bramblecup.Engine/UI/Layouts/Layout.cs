@@ -33,7 +33,9 @@ public static class Layout
     {
         float own = node.Size[(int)axis];
         SizeWish content = node.GetEnabled<LayoutGroup>()?.Measure(axis) ?? node.GetEnabled<Label>()?.WishOf(axis) ?? new SizeWish(own, own);
-        return node.GetEnabled<LayoutElement>()?.Override(content, axis) ?? content;
+        SizeWish wish = node.GetEnabled<LayoutElement>()?.Override(content, axis) ?? content;
+        float most = node.GetEnabled<SizeFitter>()?.MaxSize[(int)axis] ?? float.PositiveInfinity;
+        return wish with { Min = Math.Min(wish.Min, most), Preferred = Math.Min(wish.Preferred, most) };
     }
 
     internal static bool TakesPart(Node node) => node.ActiveSelf && node.GetEnabled<LayoutElement>() is not { IgnoreLayout: true };

@@ -15,7 +15,10 @@ public abstract class LinearLayout(Axis direction) : LayoutGroup
     public override SizeWish Measure(Axis axis)
     {
         SizeWish content = Gather(CollectItems(), axis);
-        return new SizeWish(content.Min + Padding.Total(axis), content.Preferred + Padding.Total(axis));
+
+        // A group that holds something of flexible width is flexible too; height must be asked for by each level.
+        float flexible = axis == Axis.Horizontal ? Math.Min(1, content.Flexible) : 0;
+        return new SizeWish(content.Min + Padding.Total(axis), content.Preferred + Padding.Total(axis), flexible);
     }
 
     protected internal override void Arrange(Axis axis)
@@ -44,7 +47,7 @@ public abstract class LinearLayout(Axis direction) : LayoutGroup
             _wishes.Add(wish);
             total = axis == direction
                 ? new SizeWish(total.Min + wish.Min, total.Preferred + wish.Preferred, total.Flexible + wish.Flexible)
-                : new SizeWish(Math.Max(total.Min, wish.Min), Math.Max(total.Preferred, wish.Preferred));
+                : new SizeWish(Math.Max(total.Min, wish.Min), Math.Max(total.Preferred, wish.Preferred), total.Flexible + wish.Flexible);
         }
 
         return total;

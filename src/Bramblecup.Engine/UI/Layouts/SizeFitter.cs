@@ -12,12 +12,8 @@ public sealed class SizeFitter : LayoutController
 
     protected internal override void Arrange(Axis axis)
     {
-        if (!(axis == Axis.Horizontal ? FitWidth : FitHeight))
-            return;
-
-        Vector2 size = Node.Size;
-        size[(int)axis] = Math.Min(Layout.WishOf(Node, axis).Preferred, MaxSize[(int)axis]);
-        Node.Size = size;
+        if (axis == Axis.Horizontal ? FitWidth : FitHeight)
+            Node.Size = Node.Size.WithElement((int)axis, Layout.WishOf(Node, axis).Preferred);
     }
 
     protected override int Signature() => HashCode.Combine(FitWidth, FitHeight, MaxSize, Layout.SignatureOf(Node));

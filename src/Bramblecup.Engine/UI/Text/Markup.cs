@@ -2,7 +2,7 @@ namespace Bramblecup.Engine.UI;
 
 /// <summary>
 /// Rich text knows <c>color</c>, <c>size</c>, <c>b</c>, <c>u</c>, <c>align</c>, <c>cspace</c>, <c>link</c>, <c>sprite</c> and <c>br</c>,
-/// as in <c>&lt;color=#C93A76&gt;</c> or <c>&lt;sprite=coin&gt;</c>. Anything else between angle brackets is shown as it stands.
+/// as in <c>&lt;color=#C93A76&gt;</c> or <c>&lt;sprite=ui/coin&gt;</c>. Anything else between angle brackets is shown as it stands.
 /// </summary>
 public static class Markup
 {

@@ -17,9 +17,6 @@ public sealed class TextBlock
     private bool _isSet;
     private bool _hasRuns;
 
-    /// <summary>Gives the picture that a <c>sprite</c> tag names.</summary>
-    public static Func<string, Sprite?> SpriteSource { get; set; } = _ => null;
-
     public string Text { get; set => Change(ref field, value ?? "", ref _isParsed); } = "";
 
     /// <summary>False shows tags as they stand; use it, or <see cref="Markup.Escape"/>, for anything a player wrote.</summary>
@@ -104,7 +101,7 @@ public sealed class TextBlock
         PaintCharacters(context.Canvas, color with { A = color.A * context.Alpha });
         for (int index = 0; index < Math.Min(Glyphs.Count, MaxVisibleCharacters); index++)
         {
-            if (Glyphs[index].Letter.Sprite is { } name && SpriteSource(name) is { } sprite)
+            if (Glyphs[index].Letter.Sprite is { } name && Art.TrySprite(name) is { } sprite)
                 context.DrawSprite(sprite, Glyphs[index].Bounds, Color.White with { A = color.A });
         }
     }

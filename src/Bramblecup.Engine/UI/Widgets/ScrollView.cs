@@ -13,6 +13,7 @@ public class ScrollView(Node content) : Component, IPointerDownHandler, IDragHan
     private Vector2 _offsetAtGrab;
     private Vector2 _grabPoint;
     private Vector2 _lastOffset;
+    private Vector2 _lastOverhang;
 
     /// <summary>The content has moved; gives <see cref="NormalizedPosition"/>.</summary>
     public event Action<Vector2>? Scrolled;
@@ -27,6 +28,9 @@ public class ScrollView(Node content) : Component, IPointerDownHandler, IDragHan
 
     /// <summary>Lets a drag pull the content past its ends, from where it springs back.</summary>
     public bool Elastic { get; set; } = true;
+
+    /// <summary>Where content that is smaller than the view lies.</summary>
+    public Alignment RestsAt { get; set; } = Alignment.TopLeft;
 
     public bool IsDragging { get; private set; }
 
@@ -135,21 +139,22 @@ public class ScrollView(Node content) : Component, IPointerDownHandler, IDragHan
         Offset = Clamp(target());
     }
 
-    /// <summary>Content smaller than the view rests where its pivot says.</summary>
     private Vector2 Clamp(Vector2 offset)
     {
-        Vector2 rest = Vector2.Min(Overhang, Vector2.Zero) * new Vector2(Content.Pivot.X, 1 - Content.Pivot.Y);
+        Vector2 rest = Vector2.Min(Overhang, Vector2.Zero) * new Vector2(RestsAt.Across(), RestsAt.Down());
         return Vector2.Clamp(offset, rest, rest + Range);
     }
 
     private void Coast(float seconds)
     {
+        bool isResized = Overhang != _lastOverhang;
+        _lastOverhang = Overhang;
         Vector2 offset = Offset + Velocity * seconds;
         Vector2 excess = (offset - Clamp(offset)) * Axes;
         if (excess == default && Velocity == default)
             return;
 
-        float spring = Elastic && excess.Length() > 0.5f ? MathF.Exp(-SpringRate * seconds) : 0;
+        float spring = Elastic && !isResized && excess.Length() > 0.5f ? MathF.Exp(-SpringRate * seconds) : 0;
         Velocity *= excess == default ? MathF.Pow(SpeedKeptPerSecond, seconds) : spring * spring;
         if (Velocity.Length() < RestingSpeed)
             StopMovement();

@@ -42,7 +42,7 @@ public static partial class Kit
     /// <summary>A square button with a picture.</summary>
     public static KitButton IconButton(string icon, Tone tone = Tone.Neutral, float size = 132)
     {
-        Image picture = Icon(icon, size * 0.68f).Pinned(Alignment.Center, 0, size * 0.06f);
+        Image picture = Icon(icon, size * (icon.StartsWith("symbol_") ? 0.66f : 0.76f)).Pinned(Alignment.Center, 0, size * 0.06f);
         KitButton button = ToneButton(tone, picture).Sized(size).Named(NameFor(icon, "Button"));
         button.Icon = picture;
         return button;

@@ -5,7 +5,7 @@ public static partial class Kit
     private const string Atlas = "ui/";
 
     /// <summary>A sprite by its path, or by a bare name: one of content/art/ui or, failing that, of the icon table.</summary>
-    public static Sprite? SpriteOf(string name) => name.Contains('/') ? Art.Sprite(name) : Art.Find(Atlas + name) ?? Art.Icon(name);
+    public static Sprite SpriteOf(string name) => name.Contains('/') ? Art.Sprite(name) : Art.TrySprite(Atlas + name) ?? Art.Icon(name);
 
     /// <summary>A picture at the size it was drawn; a bordered one stretches well. It lets the pointer through.</summary>
     public static Image Picture(string name)
@@ -23,7 +23,7 @@ public static partial class Kit
         new Node("Icon").Add(new Image { Sprite = sprite, PreserveAspect = true, RaycastTarget = false }).Sized(size);
 
     /// <summary>Slowly turning rays, to lay behind a prize.</summary>
-    public static Image Rays(float size) => Icon("rays", size).Named("Rays").Tinted(Palette.Yellow.Lighter(0.6f)).With(new Spin(-20));
+    public static Image Rays(float size) => Icon("rays", size).Named("Rays").Tinted(Palette.Yellow.Lighter(0.15f)).With(new Spin(-20));
 
     /// <summary>A large picture on turning rays: the centrepiece of a popup.</summary>
     public static Node Showcase(EngineObject picture, float size = 300) => Box(size, size, Rays(size * 1.35f), picture);

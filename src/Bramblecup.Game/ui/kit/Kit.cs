@@ -93,9 +93,9 @@ public static partial class Kit
     {
         bool isVertical = direction == Axis.Vertical;
         (content.AnchorMin, content.AnchorMax) = isVertical ? (Vector2.UnitY, Vector2.One) : (Vector2.Zero, Vector2.UnitY);
-        content.Pivot = new Vector2(0.5f, isVertical ? 1 : 0.5f);
+        content.Pivot = (isVertical ? Alignment.Top : Alignment.Left).ToAnchor();
 
-        var scroll = new ScrollView(content.Named("Content")) { Vertical = isVertical, Horizontal = !isVertical };
+        var scroll = new ScrollView(content.Named("Content")) { Vertical = isVertical, Horizontal = !isVertical, RestsAt = Alignment.Top };
         new Node("Scroll", scroll, new HitArea(), new RectMask()).With(content);
         return isVertical ? scroll.With(Picture("panel_plain").Tinted(Palette.Latte).Named("Thumb").With(new ScrollThumb(scroll))) : scroll;
     }

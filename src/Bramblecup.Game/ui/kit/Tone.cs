@@ -26,5 +26,5 @@ public static class ToneExtensions
 
     public static Color ToColor(this Tone tone) => Colors[(int)tone];
 
-    public static Sprite? ButtonSprite(this Tone tone) => Kit.SpriteOf($"button_{tone.ToString().ToLowerInvariant()}");
+    public static Sprite ButtonSprite(this Tone tone) => Kit.SpriteOf($"button_{tone.ToString().ToLowerInvariant()}");
 }

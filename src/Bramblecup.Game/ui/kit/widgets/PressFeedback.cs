@@ -1,3 +1,5 @@
+using Vexmoor.SoundModule;
+
 namespace Bramblecup.UI;
 
 /// <summary>Makes a control answer a press at once: it clicks, and a node squashes and springs back.</summary>
@@ -5,12 +7,15 @@ namespace Bramblecup.UI;
 /// <param name="squashed">Scaled by a factor, so that its own scale can still be set or tweened.</param>
 public sealed class PressFeedback(Selectable control, Node? squashed) : Component, IPointerDownHandler
 {
+    private const string ClickSound = "buttonClick";
     private const float HoverSquash = -0.025f;
     private const float Stiffness = 900;
     private const float Damping = 26;
     private const float Rest = 0.001f;
     private const float SquashDistance = 16;
     private const float MostSquash = 0.09f;
+
+    [Inject(Optional = true)] private readonly SoundManager? _soundManager = null;
 
     private float _squash;
     private float _speed;
