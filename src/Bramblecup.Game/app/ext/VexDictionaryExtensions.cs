@@ -1,6 +1,14 @@
+using System.Diagnostics.CodeAnalysis;
+
 /// <summary>Dictionary reads with fallbacks, and merging.</summary>
 public static class VexDictionaryExtensions
 {
+    /// <summary>Finds the entry for the running version: under its full text, else under major.minor, else under "all".</summary>
+    public static bool GetVersionValue<T>(this IDictionary<string, T> settings, [MaybeNullWhen(false)] out T value) =>
+        settings.TryGetValue(Application.Version, out value)
+        || settings.TryGetValue(Version.Parse(Application.Version).ToString(2), out value)
+        || settings.TryGetValue("all", out value);
+
     public static TValue GetWithDefault<TKey, TValue>(this IDictionary<TKey, TValue> dic, TKey key, TValue defaultValue) =>
         dic.TryGetValue(key, out var value) ? value : defaultValue;
 

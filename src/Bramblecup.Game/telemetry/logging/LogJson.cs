@@ -12,5 +12,7 @@ public static class LogJson
         Error = (_, failure) => failure.ErrorContext.Handled = true,
     };
 
-    public static string ToLogJson(this LogExtra? extra) => JsonConvert.SerializeObject(extra, Tolerant);
+    public static string ToLogJson(this LogExtra? extra) => Serialize(extra);
+
+    internal static string Serialize(object? value) => JsonConvert.SerializeObject(value, Tolerant);
 }

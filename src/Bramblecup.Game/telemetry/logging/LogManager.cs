@@ -1,3 +1,5 @@
+using Vexmoor.LogModule.Loggers.Persistent;
+
 namespace Vexmoor.LogModule;
 
 /// <summary>
@@ -15,7 +17,11 @@ public static partial class LogManager
     private static IPersistentLogger? _persistentLogger;
     private static ILogExtraHandler? _logExtraHandler;
 
-    static LogManager() => GameLoop.Resetting += Reset;
+    static LogManager()
+    {
+        GameLoop.Resetting += Reset;
+        StartPersistentLogger();
+    }
 
     public static LogPriority LogActionLevel { get; set; } = LogPriority.LOW;
 
@@ -144,9 +150,16 @@ public static partial class LogManager
         VexLogReasonCodes.Clear();
         FilteredErrorCodes = [];
         _isMainLoggerEnabled = false;
-        _persistentLogger = null;
         _logExtraHandler = null;
         new LogSettings().Apply();
+        StartPersistentLogger();
+    }
+
+    private static void StartPersistentLogger()
+    {
+        var logger = new PersistentLogger();
+        Application.Quitting += logger.Flush;
+        AddPersistentLogger(logger);
     }
 
     private static LogExtra? NameUnmappedReason(VexLogReason reason, LogExtra? extra) =>

@@ -1,0 +1,132 @@
+namespace Vexmoor.StabilityModule;
+
+/// <summary>
+/// Keeps breadcrumbs of what the game is doing in the preferences. When the previous run of the same build ended neither paused, nor
+/// unfocused, nor by quitting, they are reported as an unexpected shutdown. It lives outside the container, for the whole process.
+/// </summary>
+public sealed class StabilityService : Component
+{
+    public const string PrefKey = "Vexmoor.StabilityInfo";
+
+    private const string SceneKey = "Scene";
+
+    private static StabilityService? _instance;
+
+    private readonly StabilityInfo _info = new();
+    private int _sceneChangeCount;
+
+    public static bool IsAppUpdated { get; private set; }
+
+    public static bool IsOsUpdated { get; private set; }
+
+    public static bool IsUnexpectedShutdownDetected { get; private set; }
+
+    /// <param name="save">Pass false when a saved breadcrumb follows shortly, since each save rewrites the preferences.</param>
+    public static void SetKeyValue(string key, string value, bool save = true) => _instance?.Set(key, value, save);
+
+    /// <inheritdoc cref="SetKeyValue(string, string, bool)"/>
+    public static void SetKeyValue(string key, int value, bool save = true) => _instance?.Set(key, value, save);
+
+    /// <summary>Marks the run as ended in order, for a quit that comes without the engine's notice.</summary>
+    public static void SetSafeQuit() => _instance?.OnQuit();
+
+    protected override void OnCreate()
+    {
+        // A soft restart loads the first scene again.
+        if (_instance != null)
+        {
+            Node.DestroyImmediate();
+            return;
+        }
+
+        _instance = this;
+        Node.KeepAcrossScenes();
+        IsAppUpdated = IsOsUpdated = IsUnexpectedShutdownDetected = false;
+        if (Preferences.HasKey(PrefKey))
+            JudgePreviousRun(ReadPreviousRun());
+
+        _info.IsUnFocused = !Application.IsFocused;
+        SceneLoader.ActiveSceneChanged += OnActiveSceneChanged;
+        Set(SceneKey, SceneLoader.ActiveScene.Name, save: true);
+    }
+
+    protected override void OnDestroy()
+    {
+        SceneLoader.ActiveSceneChanged -= OnActiveSceneChanged;
+        if (_instance == this)
+            _instance = null;
+    }
+
+    protected override void OnPause(bool paused)
+    {
+        _info.IsPaused = paused;
+        Save();
+    }
+
+    protected override void OnFocus(bool focused)
+    {
+        _info.IsUnFocused = !focused;
+        Save();
+    }
+
+    protected override void OnQuit()
+    {
+        _info.IsPaused = false;
+        _info.IsQuit = true;
+        Save();
+    }
+
+    private static StabilityInfo ReadPreviousRun()
+    {
+        try
+        {
+            return PlainJson.FromJson<StabilityInfo>(Preferences.GetString(PrefKey)) ?? throw new InvalidDataException();
+        }
+        catch (Exception)
+        {
+            LogManager.sendLogErrorEvent("Corrupted stability info.");
+            return new StabilityInfo();
+        }
+    }
+
+    private void JudgePreviousRun(StabilityInfo previous)
+    {
+        if (previous.BuildGuid != _info.BuildGuid)
+        {
+            IsAppUpdated = true;
+        }
+        else if (previous.OperatingSystem != _info.OperatingSystem)
+        {
+            IsOsUpdated = true;
+        }
+        else if (!previous.IsQuit && !previous.IsPaused && !previous.IsUnFocused)
+        {
+            IsUnexpectedShutdownDetected = true;
+            LogManager.sendLogErrorEvent("Unexpected shutdown detected.", extra: new() { ["shutdownDetails"] = previous.Breadcrumbs });
+        }
+    }
+
+    private void OnActiveSceneChanged(Scene previous, Scene next)
+    {
+        _sceneChangeCount++;
+        Set(SceneKey, next.Name, save: true);
+    }
+
+    private void Set(string key, object value, bool save)
+    {
+        _info.Breadcrumbs[key] = value;
+        if (save)
+            Save();
+    }
+
+    private void Save()
+    {
+        _info.Breadcrumbs["RealtimeSinceStartup"] = (int)Time.Realtime;
+        _info.Breadcrumbs["SceneChangeCount"] = _sceneChangeCount;
+        if (NativeStabilitySettingsHelper.GetANRThreshold() is var threshold and not NativeStabilitySettingsHelper.NoThreshold)
+            _info.Breadcrumbs["Native_ANRThreshold"] = threshold;
+
+        Preferences.SetString(PrefKey, PlainJson.ToJson(_info));
+        Preferences.Save();
+    }
+}
