@@ -17,6 +17,9 @@ public class Promise : IWaitable
     private List<Action>? _handlers;
     private bool _isObserved;
 
+    /// <summary>While it has a listener, a rejection that nothing took up goes here in place of the engine log.</summary>
+    public static event Action<Exception>? Unhandled;
+
     public PromiseState State { get; private set; }
 
     public bool IsPending => State == PromiseState.Pending;
@@ -158,8 +161,13 @@ public class Promise : IWaitable
 
         MainThread.Post(() =>
         {
-            if (!_isObserved)
+            if (_isObserved)
+                return;
+
+            if (Unhandled is null)
                 EngineLog.Error($"A promise was rejected and nothing handled it: {error}");
+            else
+                Unhandled(error);
         });
     }
 

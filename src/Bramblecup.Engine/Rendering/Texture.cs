@@ -67,6 +67,14 @@ public sealed class Texture
         return SKImage.FromBitmap(bitmap);
     });
 
+    /// <summary>A copy of another size, filtered bilinearly.</summary>
+    public Texture Resized(int width, int height) => new(Name, width, height, () =>
+    {
+        using var bitmap = new SKBitmap(width, height);
+        using var pixels = bitmap.PeekPixels();
+        return Image?.ScalePixels(pixels, new SKSamplingOptions(SKFilterMode.Linear)) == true ? SKImage.FromBitmap(bitmap) : null;
+    });
+
     internal static Texture FromImage(string name, SKImage image) =>
         new(name, image.Width, image.Height, () => (SKImage?)null) { _image = image, _isDecoded = true };
 

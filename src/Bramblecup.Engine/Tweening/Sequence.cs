@@ -130,7 +130,7 @@ public sealed class Sequence : Tween
             else if (Callback is not null && !HasCalled)
             {
                 HasCalled = true;
-                EngineLog.Guard(Callback);
+                Guard(Callback);
             }
         }
 

@@ -31,6 +31,9 @@ public abstract partial class Tween : IWaitable
         GameLoop.Resetting += Running.Clear;
     }
 
+    /// <summary>While it has a listener, an exception of a tween or of its callbacks goes here in place of the engine log.</summary>
+    public static event Action<Exception>? Failed;
+
     private protected Tween(float duration)
     {
         Duration = MathF.Max(duration, 0);
@@ -109,7 +112,7 @@ public abstract partial class Tween : IWaitable
         IsActive = false;
         Running.Remove(this);
         KillParts();
-        EngineLog.Guard(Killed);
+        Guard(Killed);
     }
 
     /// <summary>Jumps to the end now, running every callback on the way. An endless tween has no end and goes on.</summary>
@@ -142,7 +145,7 @@ public abstract partial class Tween : IWaitable
         if (!HasBegun)
         {
             HasBegun = true;
-            EngineLog.Guard(Started);
+            Guard(Started);
             Begin();
         }
 
@@ -151,7 +154,7 @@ public abstract partial class Tween : IWaitable
         while (_loop < loop && IsActive)
         {
             ApplyLoop(_loop, Duration, silently: false);
-            EngineLog.Guard(LoopCompleted);
+            Guard(LoopCompleted);
             _loop++;
             if (!IsBackwards(_loop))
                 RewindParts();
@@ -161,12 +164,12 @@ public abstract partial class Tween : IWaitable
             return;
 
         ApplyLoop(loop, isAtEnd ? Duration : time - loop * Duration, silently: false);
-        EngineLog.Guard(Updated);
+        Guard(Updated);
         if (isAtEnd && IsActive && !IsComplete)
         {
             IsComplete = true;
-            EngineLog.Guard(LoopCompleted);
-            EngineLog.Guard(Completed);
+            Guard(LoopCompleted);
+            Guard(Completed);
         }
     }
 
@@ -246,7 +249,22 @@ public abstract partial class Tween : IWaitable
         catch (Exception exception)
         {
             Kill();
-            EngineLog.Exception(exception);
+            Report(exception);
         }
     }
+
+    /// <summary>Runs a callback so that an exception ends only that call.</summary>
+    private protected static void Guard(Action? callback)
+    {
+        try
+        {
+            callback?.Invoke();
+        }
+        catch (Exception exception)
+        {
+            Report(exception);
+        }
+    }
+
+    private static void Report(Exception exception) => (Failed ?? EngineLog.Exception)(exception);
 }

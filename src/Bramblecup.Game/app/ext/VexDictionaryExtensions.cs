@@ -21,12 +21,6 @@ public static class VexDictionaryExtensions
         return value;
     }
 
-    /// <summary>Finds the entry for the running app: by its exact version, then by major and minor number, then under "all".</summary>
-    public static bool GetVersionValue<T>(this IDictionary<string, T> settings, out T? value) =>
-        settings.TryGetValue(Application.Version, out value)
-        || settings.TryGetValue(Version.Parse(Application.Version).ToString(2), out value)
-        || settings.TryGetValue("all", out value);
-
     /// <summary>A new dictionary with the entries of all the given ones; on a repeated key the later source wins.</summary>
     public static Dictionary<string, T> Merge<T>(this IDictionary<string, T>? baseDictionary, params IDictionary<string, T>?[] additions)
     {

@@ -9,14 +9,31 @@ public static class AppBindings
 {
     public static void Install(Container container)
     {
+        BindProcessWide(container, QuitHelper.GetInstance());
+        BindProcessWide(container, PauseHelper.GetInstance());
         InstallAppServices(container);
+        InstallListeners(container);
 
         container.Bind<SessionCounter>().Eager();
         container.Bind<TemporaryDataBuffer>();
         container.Bind<NativeNotificationStatus>();
+        container.Bind<LoadCreator>();
+        container.BindService<UnlockManager>();
         container.BindService<DeviceQualityManager>();
         container.BindService<FPSLimitManager>();
         container.BindService<DynamicOptimizationService>();
+    }
+
+    private static void BindProcessWide<T>(Container container, T instance)
+        where T : class
+    {
+        container.BindInstance(instance);
+        container.QueueForInjection(instance);
+    }
+
+    private static void InstallListeners(Container container)
+    {
+        container.BindService<UserSettingsListener>();
     }
 
     private static void InstallAppServices(Container container)

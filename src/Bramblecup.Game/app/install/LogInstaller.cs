@@ -1,3 +1,5 @@
+using Vexmoor.LogModule.Loggers.Firehose;
+
 namespace Bramblecup.Installer;
 
 /// <summary>Sets the log thresholds before any service starts, and binds the loggers.</summary>
@@ -8,5 +10,7 @@ public static class LogInstaller
     public static void Install(Container container)
     {
         Settings.Apply();
+        container.BindService<FirehoseLogger>();
+        container.BindService<DeveloperErrorPolicy>();
     }
 }

@@ -46,7 +46,6 @@ public static class ProjectInstaller
 
         // Screens and scene flow
         container.BindService<Vexmoor.PopupModule.PopupManager>();
-        container.Bind<QuitHelper>();
 
         // Economy and shop
 

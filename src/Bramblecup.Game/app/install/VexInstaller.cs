@@ -1,4 +1,5 @@
 using Vexmoor.ConsentModule;
+using Vexmoor.NotificationModule;
 
 namespace Bramblecup.Installer;
 
@@ -11,12 +12,14 @@ public static class VexInstaller
 
         // Configuration and consent
         container.BindService<ConfigurationManager>();
+        container.BindService<RemoteConfigSyncManager>();
         ConsentManager.MigratePreference();
         container.BindService<ConsentManager>();
 
         // Localization, sound and haptics
 
         // Messages, notifications and payments
+        container.BindService<NotificationManager>();
 
         // Quests, friends and clans
         container.BindService<UserBlockManager>();

@@ -1,6 +1,5 @@
-using Bramblecup.Backend;
-using Bramblecup.Messaging;
 using Vexmoor.LogModule.Loggers.Firehose;
+using Vexmoor.NotificationModule;
 
 namespace Bramblecup.App;
 

@@ -1,0 +1,22 @@
+namespace Vexmoor.NotificationModule;
+
+/// <summary>Schedules local notifications.</summary>
+[Dormant]
+public sealed class NotificationManager : Service
+{
+    /// <summary>Hands the pending notifications to the system before the game is interrupted.</summary>
+    public void QueuePendingNotifications()
+    {
+    }
+
+    /// <summary>Hands the pending notifications to the system before the game ends.</summary>
+    public void ScheduleBeforeQuit()
+    {
+    }
+
+    protected override IEnumerator InitializeManager()
+    {
+        SetManagerReady();
+        yield break;
+    }
+}
