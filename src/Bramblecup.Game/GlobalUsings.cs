@@ -30,3 +30,5 @@ global using Bramblecup.Engine.Animation;
 global using Bramblecup.Engine.Tweening;
 global using Vexmoor.ConnectionModule;
 global using Bramblecup.UI;
+global using Bramblecup.Engine.Navigation;
+global using Bramblecup.Engine.Physics;

@@ -8,3 +8,5 @@ global using Bramblecup.Engine.Scenes;
 global using Bramblecup.Testing;
 global using Bramblecup.Engine.Animation;
 global using Bramblecup.Engine.Tweening;
+global using Bramblecup.Engine.Navigation;
+global using Bramblecup.Engine.Physics;

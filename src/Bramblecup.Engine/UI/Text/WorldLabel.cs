@@ -1,7 +1,7 @@
 namespace Bramblecup.Engine.UI;
 
 /// <summary>Rich text among the sprites of the world. It is set in canvas units, a hundred to the world unit, so styles can be shared.</summary>
-public sealed class WorldLabel : Renderer
+public sealed class WorldLabel : Renderer, ITintable
 {
     public WorldLabel() => Size = new Vector2(2, 1);
 

@@ -1,0 +1,51 @@
+namespace Bramblecup.Engine.Navigation;
+
+/// <summary>The walkable ground, made from the enabled surfaces and blockers when it is first needed after a change.</summary>
+public static class NavMap
+{
+    /// <summary>How far a start or destination may lie off walkable ground and still be pulled onto it.</summary>
+    private const float SnapDistance = 3;
+
+    private static readonly List<NavArea> Areas = [];
+    private static NavGrid? grid;
+
+    /// <summary>Changes whenever the ground does.</summary>
+    internal static int Version { get; private set; }
+
+    private static NavGrid Grid => grid ??= new NavGrid(Areas);
+
+    public static bool IsWalkable(Vector3 point) => Grid.IsWalkable(Ground.Flatten(point));
+
+    /// <summary>The nearest walkable point within a distance, or null.</summary>
+    public static Vector3? Sample(Vector3 point, float maxDistance) =>
+        Grid.Snap(Ground.Flatten(point), maxDistance) is { } found ? Ground.Lift(found, point.Y) : null;
+
+    /// <summary>The shortest way over the ground. Its corners have the height of the start.</summary>
+    public static NavPath FindPath(Vector3 from, Vector3 to)
+    {
+        if (Grid.Snap(Ground.Flatten(from), SnapDistance) is not { } start)
+            return new NavPath(PathStatus.Invalid, []);
+
+        Vector2 goal = Grid.Snap(Ground.Flatten(to), SnapDistance) ?? Ground.Flatten(to);
+        List<Vector2> corners = Grid.Route(start, goal);
+        return new NavPath(corners[^1] == goal ? PathStatus.Complete : PathStatus.Partial, corners.ConvertAll(c => Ground.Lift(c, from.Y)));
+    }
+
+    internal static void Add(NavArea area)
+    {
+        Areas.Add(area);
+        Invalidate();
+    }
+
+    internal static void Remove(NavArea area)
+    {
+        Areas.Remove(area);
+        Invalidate();
+    }
+
+    private static void Invalidate()
+    {
+        grid = null;
+        Version++;
+    }
+}

@@ -1,0 +1,100 @@
+namespace Bramblecup.Engine.Tests.Scenes;
+
+public sealed class LifecycleTests : EngineTest
+{
+    private readonly List<string> _journal = [];
+
+    [Fact]
+    public void StartIsDeferredSoThatTheCallerCanStillSetFields()
+    {
+        Probe probe = Template.Of("Popups/Probe", () => new Probe(_journal)).Instantiate();
+        probe.Label = "set:";
+        probe.Node.Destroy();
+        Assert.Equal("Probe(Clone)", probe.Node.Name);
+
+        Step(2);
+
+        Assert.Equal(["create", "enable", "set:start", "set:update", "set:late", "set:disable", "set:destroy"], _journal);
+        Assert.False(probe.IsAlive());
+    }
+
+    [Fact]
+    public void AChildWakesWithItsParentAndStartsOnlyOnce()
+    {
+        Node parent = SceneLoader.ActiveScene.Add(new Node { ActiveSelf = false, Children = { new Probe(_journal) } });
+        Step();
+        Assert.Empty(_journal);
+
+        for (int round = 0; round < 2; round++)
+        {
+            parent.SetActive(true);
+            Step();
+            parent.SetActive(false);
+        }
+
+        Assert.Equal(["create", "enable", "start", "update", "late", "disable", "enable", "update", "late", "disable"], _journal);
+    }
+
+    [Fact]
+    public void AnExceptionEndsOnlyItsOwnHook()
+    {
+        Node.Create("Faulty").Add(new Probe(_journal) { Created = () => throw new InvalidOperationException() });
+
+        Assert.Equal(["create", "enable"], _journal);
+        Assert.Single(TakeExceptions());
+    }
+
+    [Fact]
+    public void ALoadCanBeHeldAndReportsDoneOnlyAfterTheStartHooks()
+    {
+        Node kept = Node.Create("Kept"), lost = Node.Create("Lost");
+        kept.KeepAcrossScenes();
+        SceneLoader.ActiveSceneChanged += (_, next) => _journal.Add($"active {next.Name}");
+        SceneOperation load = SceneLoader.Load("Cafe", scene => scene.Add(new Probe(_journal)));
+        load.AllowActivation = false;
+        load.Completed += () => _journal.Add("done");
+
+        Step(3);
+        Assert.Equal((0.9f, true), (load.Progress, lost.IsAlive()));
+        load.AllowActivation = true;
+        Step();
+
+        Assert.Equal(["create", "enable", "active Cafe", "start", "done", "update", "late"], _journal);
+        Assert.Equal((true, false), (kept.IsAlive(), lost.IsAlive()));
+    }
+
+    [Fact]
+    public void APoolReusesACopyOnceHoweverOftenItWasReturned()
+    {
+        Template<Probe> template = Template.Of(() => new Probe(_journal));
+        Probe first = Pool.Spawn(template, new Vector3(3, 0, 0));
+        first.Node.UniformScale = 0;
+        Pool.Despawn(first, delay: 0.1f);
+        Pool.Despawn(first);
+        Pool.Despawn(first);
+
+        Assert.Same(first, Pool.Spawn(template));
+        Assert.Equal(["create", "enable", "disable", "enable"], _journal);
+        Assert.NotSame(first, Pool.Spawn(template));
+        StepSeconds(1);
+        Assert.Equal((true, 1, Vector3.Zero), (first.IsRunning, first.Node.UniformScale, first.Node.Position));
+    }
+
+    [Fact]
+    public void ReparentingKeepsTheWorldPoseAndRectanglesFollowTheirAnchors()
+    {
+        var panel = new Node { Size = new Vector2(200, 100), Pivot = Vector2.Zero, Angle = 90, UniformScale = 2 };
+        Node corner = panel.AddChild(new Node { Anchor = Vector2.One, AnchoredPosition = new Vector2(-10, 0) });
+        Node fill = panel.AddChild(new Node().Stretch(5));
+        var loose = new Node { Position = new Vector3(7, 8, 0) };
+
+        panel.Width = 300;
+        loose.SetParent(panel);
+        loose.SiblingIndex = -5;
+
+        Assert.Equal(new Vector2(290, 90), fill.Size);
+        Assert.True(Vector3.Distance(new Vector3(-200, 580, 0), corner.Position) < 0.01f);
+        Assert.True(Vector3.Distance(new Vector3(7, 8, 0), loose.Position) < 0.01f);
+        Assert.Equal((loose, 0.5f), (panel.Children[0], loose.UniformScale));
+    }
+}
