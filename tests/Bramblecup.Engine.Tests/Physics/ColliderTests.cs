@@ -1,3 +1,6 @@
+using Bramblecup.Engine.Input;
+using Bramblecup.Engine.Rendering;
+
 namespace Bramblecup.Engine.Tests.Physics;
 
 public sealed class ColliderTests : EngineTest

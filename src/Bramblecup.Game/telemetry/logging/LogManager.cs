@@ -23,6 +23,9 @@ public static partial class LogManager
         StartPersistentLogger();
     }
 
+    /// <summary>Hears every record as it is logged, whichever loggers are registered. For tools and tests.</summary>
+    public static ILogger? Observer { get; set; }
+
     public static LogPriority LogActionLevel { get; set; } = LogPriority.LOW;
 
     public static LogPriority LogDiffLevel { get; set; } = LogPriority.LOW;
@@ -171,6 +174,9 @@ public static partial class LogManager
 
     private static void Dispatch(Action<ILogger> write)
     {
+        if (Observer != null && !_isReplaying)
+            WriteQuietly(Observer, write);
+
         if (_isMainLoggerEnabled)
         {
             foreach (var logger in Loggers.ToArray())

@@ -1,0 +1,41 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
+namespace Bramblecup.Tool;
+
+/// <summary>The engine is one per process, so the tool does things side by side by starting copies of itself.</summary>
+internal static class Processes
+{
+    /// <summary>Runs another command of this tool and returns all that it printed. One that outlasts the limit is killed.</summary>
+    public static (int ExitCode, string Output) RunTool(TimeSpan limit, params string[] arguments)
+    {
+        var start = new ProcessStartInfo("dotnet", [typeof(Processes).Assembly.Location, .. arguments])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        using Process process = Process.Start(start)!;
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        if (process.WaitForExit(limit))
+            return (process.ExitCode, output.Result + errors.Result);
+
+        process.Kill(entireProcessTree: true);
+        return (CommandLine.Failure, $"{output.Result}{errors.Result}Killed after {limit.TotalMinutes} minutes.\n");
+    }
+
+    /// <summary>Works through the items in order, a few at a time. The results come in the order in which they were finished.</summary>
+    public static List<TResult> InParallel<T, TResult>(this IEnumerable<T> items, int jobs, Func<T, TResult> work)
+    {
+        var waiting = new ConcurrentQueue<T>(items);
+        var results = new ConcurrentQueue<TResult>();
+        Task.WaitAll(Enumerable.Range(0, jobs).Select(_ => Task.Factory.StartNew(Work, TaskCreationOptions.LongRunning)));
+        return [.. results];
+
+        void Work()
+        {
+            while (waiting.TryDequeue(out T? item))
+                results.Enqueue(work(item));
+        }
+    }
+}

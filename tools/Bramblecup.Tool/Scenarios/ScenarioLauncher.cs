@@ -1,0 +1,46 @@
+using System.Diagnostics;
+using System.Text;
+using Bramblecup.Tool.Commands;
+
+namespace Bramblecup.Tool.Scenarios;
+
+/// <summary>Plays a scenario in as many processes as it has restarts, and prints the outcome.</summary>
+internal static class ScenarioLauncher
+{
+    /// <summary>Waits have limits in game time; this one is for a frame that never ends.</summary>
+    private static readonly TimeSpan ProcessLimit = TimeSpan.FromMinutes(10);
+
+    public static bool Play(ScenarioState scenario, string? profile)
+    {
+        DirectoryInfo scratch = Directory.CreateTempSubdirectory("bramblecup-drive-");
+        var watch = Stopwatch.StartNew();
+        var output = new StringBuilder();
+        try
+        {
+            string stateFile = Path.Combine(scratch.FullName, "state.json");
+            scenario.Profile = Path.GetFullPath(profile ?? Path.Combine(scratch.FullName, "profile"));
+            scenario.Save(stateFile);
+            bool passed = PlayToEnd(stateFile, output);
+            Console.Write($"{output}{(passed ? "ok  " : "FAIL")} {scenario.Name} ({watch.Elapsed.TotalSeconds:0.0} s)\n");
+            return passed;
+        }
+        finally
+        {
+            scratch.Delete(recursive: true);
+        }
+    }
+
+    private static bool PlayToEnd(string stateFile, StringBuilder output)
+    {
+        do
+        {
+            var process = Processes.RunTool(ProcessLimit, DriveRunCommand.Name, stateFile);
+            output.Append(process.Output);
+            if (process.ExitCode != 0)
+                return false;
+        }
+        while (!ScenarioState.Load(stateFile).IsFinished);
+
+        return true;
+    }
+}

@@ -1,0 +1,108 @@
+using Bramblecup.Engine.Storage;
+using Bramblecup.Engine.UI;
+
+namespace Bramblecup.Tool.Scenarios.Steps;
+
+/// <summary>Waiting, expecting, the clock and the process.</summary>
+internal static class FlowSteps
+{
+    [Step("wait")]
+    private static void Wait(ScenarioRun run, TimeSpan duration) => run.Wait(duration);
+
+    [Step("wait")]
+    private static void Wait(ScenarioRun run, params string[] condition) => Within(run, TimeSpan.FromSeconds(ScenarioRun.WaitLimit), condition);
+
+    /// <summary>A wait with a limit of its own: "within 15s popup SessionDropPopup".</summary>
+    [Step("within")]
+    private static void Within(ScenarioRun run, TimeSpan limit, params string[] condition) =>
+        run.WaitUntil(Parse(run, condition), string.Join(' ', condition), (float)limit.TotalSeconds);
+
+    [Step("expect")]
+    private static void Expect(ScenarioRun run, params string[] condition)
+    {
+        if (!Parse(run, condition)())
+            throw new ScenarioFailure("That is not so.");
+    }
+
+    /// <summary>Repeats the rest of the line: "repeat 3 tap BuyButton".</summary>
+    [Step("repeat")]
+    private static void Repeat(ScenarioRun run, int times, params string[] step)
+    {
+        for (int i = 0; i < times; i++)
+            StepCatalogue.FindStep(run, step)();
+    }
+
+    /// <summary>Moves the clock on at a stroke, as if the machine had slept.</summary>
+    [Step("clock")]
+    private static void Clock(ScenarioRun run, TimeSpan jump) => run.Clock.Advance(jump);
+
+    [Step("restart")]
+    private static void Restart(ScenarioRun run) => run.End(orderly: true);
+
+    [Step("kill")]
+    private static void Kill(ScenarioRun run) => run.End(orderly: false);
+
+    [Step("pause")]
+    private static void Pause(ScenarioRun run) => Application.NotifyPause(true);
+
+    [Step("resume")]
+    private static void Resume(ScenarioRun run) => Application.NotifyPause(false);
+
+    [Step("resize")]
+    private static void Resize(ScenarioRun run, int width, int height)
+    {
+        run.State.Size = new ScreenSize(width, height);
+        Screen.Resize(width, height);
+    }
+
+    [Step("shot")]
+    private static void Shot(ScenarioRun run, string file) => run.SavePicture(file);
+
+    /// <summary>Names an error that may be logged. The log has read it from the file already.</summary>
+    [Step("allow log")]
+    private static void AllowLog(ScenarioRun run, string text)
+    {
+    }
+
+    [Step("clear log")]
+    private static void ClearLog(ScenarioRun run) => run.Log.Clear();
+
+    [Condition("log")]
+    private static bool Logged(ScenarioRun run, params string[] textsInOrder) => run.Log.Contains(textsInOrder);
+
+    [Condition("logged")]
+    private static bool LoggedTimes(ScenarioRun run, int times, string text) => run.Log.Count(text) == times;
+
+    /// <summary>The scene has been loaded longest, so that it is not one still hidden behind the preloader or the curtain.</summary>
+    [Condition("scene")]
+    private static bool IsInScene(ScenarioRun run, string name) => SceneLoader.LoadedScenes[0].Name == name;
+
+    [Condition("text")]
+    private static bool ShowsText(ScenarioRun run, string part) => UiProbe.VisibleTexts().Any(text => text.Contains(part));
+
+    [Condition("button")]
+    private static bool CanTap(ScenarioRun run, string nameOrText) => UiProbe.TapPoint(nameOrText) is not null;
+
+    /// <summary>An active node has this name, or lies at the end of this path.</summary>
+    [Condition("node")]
+    private static bool HasNode(ScenarioRun run, string path) => Node.FindAnywhere(path) is not null;
+
+    [Condition("preference")]
+    private static bool HasPreference(ScenarioRun run, string key, string? value = null) =>
+        Preferences.GetValue(key) is { } stored && (value is null || stored.ToString() == value);
+
+    /// <summary>The client's data folder has a file that fits a pattern such as KestrixSave/*_data.json.</summary>
+    [Condition("file")]
+    private static bool HasFile(ScenarioRun run, string pattern) =>
+        Directory.Exists(Path.GetDirectoryName(DataFolder.Combine(pattern))) && Directory.EnumerateFiles(DataFolder.Path, pattern).Any();
+
+    [Condition("quit")]
+    private static bool HasQuit(ScenarioRun run) => run.Session.HasEnded;
+
+    private static Func<bool> Parse(ScenarioRun run, string[] words)
+    {
+        bool isNegated = words is ["no", ..];
+        Func<bool> condition = StepCatalogue.FindCondition(run, isNegated ? words[1..] : words);
+        return () => condition() != isNegated;
+    }
+}
