@@ -4,7 +4,7 @@ using Vexmoor.DataModule.Settings;
 
 namespace Bramblecup.Installer;
 
-/// <summary>Binds everything that keeps the player's progress: the data module, and the game's rules, listeners and patches for it.</summary>
+/// <summary>Binds what keeps the player's progress: the data module, and the game's rules, listeners and patches for it.</summary>
 public static class DataInstaller
 {
     public static void Install(Container container, DataSettings? settings = null)

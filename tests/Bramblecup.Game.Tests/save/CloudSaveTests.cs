@@ -76,8 +76,10 @@ public sealed class CloudSaveTests : SaveTest
         Assert.Null(Choice.Answer);
     }
 
-    [Fact]
-    public void APlayerWhoStartedOfflineTakesTheProgressToTheRealUser()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APlayerWhoStartedOfflineTakesTheProgressToTheRealUser(bool restart)
     {
         Cloud.IsReachable = false;
         Launch();
@@ -86,6 +88,9 @@ public sealed class CloudSaveTests : SaveTest
         Data.Save();
 
         Cloud.IsReachable = true;
+        if (restart)
+            Launch();
+
         StepUntil(() => Cloud.Level == 4, limitSeconds: 60);
 
         Assert.Equal([SavePath], Directory.GetFiles(FullPath("KestrixSave")).Select(Path.GetFullPath));

@@ -13,7 +13,7 @@ public enum BatchFate
     AnswerLost,
 }
 
-/// <summary>A backend with one user, seeded as a new one, behind the real transport. It knows just enough to log in and keep a save.</summary>
+/// <summary>A backend with one new user, behind the real transport. It knows just enough to log in and keep a save.</summary>
 public sealed class FakeCloud
 {
     public const string UserId = "4711.bramblecup";

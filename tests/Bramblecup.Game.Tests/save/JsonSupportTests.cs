@@ -42,6 +42,7 @@ public sealed class JsonSupportTests : IDisposable
     public void EachInstallationKeepsItsOwnPrivateKey()
     {
         var firstProfile = DataFolder.Profile;
+        var keyFile = Path.Combine(firstProfile, SaveKey.FileName);
         JsonSupport.Save(FileName, 42, out var first);
         DataFolder.UseTemporary();
         JsonSupport.Save(FileName, 42, out var second);
@@ -50,7 +51,7 @@ public sealed class JsonSupportTests : IDisposable
         Assert.NotEqual(first, second);
         Assert.Equal(42, JsonSupport.LoadFromPersistent<int>(FileName));
         if (!OperatingSystem.IsWindows())
-            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(firstProfile, SaveKey.FileName)));
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(keyFile));
     }
 
     [Theory]

@@ -53,7 +53,8 @@ public sealed class SaveRecordTests
     public void NestedRecordsAreStoredAsCompactTextsWithEveryMember()
     {
         var task = new ZephTaskItemData { TaskId = 2, TaskCounters = { new("wins", "3") } };
-        var quests = new ZephQuestsData { Quests = { ["7"] = new() { Id = 7, Rewards = { new ExchangeData(1, 1, 50) }, Tasks = { task } } } };
+        var quest = new ZephQuestItemData { Id = 7, Rewards = { new ExchangeData(1, 1, 50) }, Tasks = { task } };
+        var quests = new ZephQuestsData { Quests = { ["7"] = quest } };
 
         quests.Serialize();
 

@@ -6,7 +6,7 @@ using Vexmoor.UserModule.Platform;
 
 namespace Bramblecup.Tests.Save;
 
-/// <summary>Runs the user manager and all of the save code against a <see cref="FakeCloud"/>, over as many launches as a test needs.</summary>
+/// <summary>Runs the user manager and all of the save code against a <see cref="FakeCloud"/>, launch after launch.</summary>
 public abstract class SaveTest : EngineTest
 {
     private const string CoinKey = "1";

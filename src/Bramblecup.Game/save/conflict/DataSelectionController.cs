@@ -54,8 +54,8 @@ public sealed class DataSelectionController : Component, IDataSelectionControlle
             return;
 
         _isHandlingAppUserIdConflict = true;
-        LogManager.sendLogErrorEvent(
-            "AppUserId conflict. Check Details!", extra: new() { ["oldAppUserId"] = signal.OldUserId, ["newAppUserId"] = signal.NewUserId });
+        var users = new LogExtra { ["oldAppUserId"] = signal.OldUserId, ["newAppUserId"] = signal.NewUserId };
+        LogManager.sendLogErrorEvent("AppUserId conflict. Check Details!", extra: users);
         StartRoutine(ShowWhenAllowed(() => IsInMainScene || IsInPreloader, RestartOrAskToQuit));
     }
 

@@ -30,7 +30,7 @@ public static class DiskUtils
         return file.Exists ? (int)(file.Length / BlockSize) : 0;
     }
 
-    /// <summary>Repeats a write, freeing a block after each I/O failure. With the reserve used up, the failure reaches the caller.</summary>
+    /// <summary>Repeats a write, freeing a block after each I/O failure. With none left, the failure reaches the caller.</summary>
     public static void WriteWithReserve(Action write)
     {
         while (true)

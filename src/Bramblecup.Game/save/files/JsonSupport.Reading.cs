@@ -99,7 +99,7 @@ public static partial class JsonSupport
         return defaultObject ?? RunAfterRead(Activator.CreateInstance(type)!);
     }
 
-    /// <summary>Whether the text is one JSON value. The test is strict: a lenient reader takes cipher text after "//" for a comment.</summary>
+    /// <summary>Whether the text is one JSON value. Strict, since cipher text may start with "//" like a comment.</summary>
     public static bool Validate(string? text)
     {
         try

@@ -71,7 +71,8 @@ public sealed class VersionUpdater : Component, IDataStorageModifier
         try
         {
             var read = _settings.GetVersionConstraints();
-            return new Constraints(Version.Parse(read.minVer!), read.forbiddenVer.ConvertAll(Version.Parse), [.. read.conditionedVersionConstraints]);
+            var forbidden = read.forbiddenVer.ConvertAll(Version.Parse);
+            return new Constraints(Version.Parse(read.minVer!), forbidden, [.. read.conditionedVersionConstraints]);
         }
         catch (Exception exception)
         {

@@ -3,8 +3,8 @@ namespace Bramblecup.Save;
 /// <summary>Gives the version updater the game's patches, the backend's version constraints and the two popups that end a start.</summary>
 public sealed class VersionUpdaterSettings : IVersionUpdaterSettings
 {
-    public const string UpdatePopup = "StaticPopups/VersionUpdatePopup";
-    public const string FailurePopup = "StaticPopups/VersionUpdaterFailedPopup";
+    private const string UpdatePopup = "StaticPopups/VersionUpdatePopup";
+    private const string FailurePopup = "StaticPopups/VersionUpdaterFailedPopup";
 
     private const string PlayerConstraintsSetting = "versionCheckGgl";
     private const string StaffConstraintsSetting = "versionCheckSta";
@@ -20,9 +20,10 @@ public sealed class VersionUpdaterSettings : IVersionUpdaterSettings
 
     public VersionConstraints GetVersionConstraints()
     {
-        var text = _userManager.GetUserType() is UserType.Staff or UserType.Agent ? _userManager.getSettings(StaffConstraintsSetting, "") : "";
+        var isStaff = _userManager.GetUserType() is UserType.Staff or UserType.Agent;
+        var text = isStaff ? _userManager.getSettings(StaffConstraintsSetting) : null;
         if (string.IsNullOrEmpty(text))
-            text = _userManager.getSettings(PlayerConstraintsSetting, "");
+            text = _userManager.getSettings(PlayerConstraintsSetting);
 
         return PlainJson.FromJson<VersionConstraints>(text)
             ?? throw new InvalidOperationException($"The setting {PlayerConstraintsSetting} is missing.");
@@ -34,7 +35,7 @@ public sealed class VersionUpdaterSettings : IVersionUpdaterSettings
 
     public bool CheckData(IReadOnlyList<ConditionedVersionConstraint> constraints, TemporaryDataSource dataSource)
     {
-        var constraint = constraints.FirstOrDefault(entry => Version.TryParse(entry.version, out var version) && version == InstalledVersion);
+        var constraint = constraints.FirstOrDefault(entry => Version.TryParse(entry.version, out var named) && named == InstalledVersion);
         return constraint is not null && dataSource.GetData<ZephCommonData>().Level > constraint.minLevel;
     }
 

@@ -8,5 +8,6 @@ public abstract class ReportingPatch(string version) : SavePatch(version)
     protected override void LogFailure(Exception exception) =>
         LogManager.sendLogErrorEvent($"VersionUpdater.{GetType().Name}: {exception.Message}", methodName: nameof(UpdateRoutine));
 
-    protected void Report(string text) => LogManager.sendLogEvent($"VersionUpdater.{GetType().Name} {text}", methodName: nameof(UpdateRoutine));
+    protected void Report(string text) =>
+        LogManager.sendLogEvent($"VersionUpdater.{GetType().Name} {text}", methodName: nameof(UpdateRoutine));
 }
