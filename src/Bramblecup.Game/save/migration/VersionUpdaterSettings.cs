@@ -3,8 +3,8 @@ namespace Bramblecup.Save;
 /// <summary>Gives the version updater the game's patches, the backend's version constraints and the two popups that end a start.</summary>
 public sealed class VersionUpdaterSettings : IVersionUpdaterSettings
 {
-    private const string UpdatePopup = "StaticPopups/VersionUpdatePopup";
-    private const string FailurePopup = "StaticPopups/VersionUpdaterFailedPopup";
+    public const string UpdatePopup = "StaticPopups/VersionUpdatePopup";
+    public const string FailurePopup = "StaticPopups/VersionUpdaterFailedPopup";
 
     private const string PlayerConstraintsSetting = "versionCheckGgl";
     private const string StaffConstraintsSetting = "versionCheckSta";
