@@ -49,7 +49,7 @@ internal sealed class EngineBenchmark : IBenchmark
 
     private static Node OutlinedLabel(int index)
     {
-        var style = new TextStyle { Font = Font.Named("LilitaOne"), Size = 48, OutlineWidth = 5, OutlineColor = Sample.Ink };
+        var style = new TextStyle { Font = Font.Named("LilitaOne"), Size = 48, OutlineWidth = 0.1f, OutlineColor = Sample.Ink };
         return new Node("Label", new Label { Text = $"Level {index + 1}", Style = style })
         {
             Size = new Vector2(280, 80),

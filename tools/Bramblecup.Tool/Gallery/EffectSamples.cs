@@ -22,7 +22,7 @@ internal static class EffectSamples
         }),
         Sample.Named("colour over life", new ParticleSystem
         {
-            Material = Material.Additive, Loop = true, Rate = 50, Shape = EmitterShape.Box(0.4f, 0.1f), Speed = (0.5f, 0.9f),
+            Loop = true, Rate = 50, Shape = EmitterShape.Box(0.4f, 0.1f), Speed = (0.5f, 0.9f),
             Size = 0.55f, SizeOverLife = [0.7f, 1, 0.2f], ColorOverLife = new Gradient(Sample.Yellow, Sample.Pink, Sample.Pink.WithAlpha(0)),
         }),
         Sample.Named("palette and spin", new ParticleSystem

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bramblecup.Engine.Animation;
 using Bramblecup.Engine.Gallery;
 using Bramblecup.Engine.UI;
 
@@ -13,6 +14,7 @@ internal static class TemplatePictures
     public static GalleryEntry? TryFor(string name) => name.Split(':', 2) switch
     {
         [var path] when Templates.Exists(path) => Picture(path),
+        [var path, var state] when Templates.Exists(path) => Clip(path, state),
         _ => null,
     };
 
@@ -27,6 +29,20 @@ internal static class TemplatePictures
         bool isEffect = !IsInterface(sample) && sample.GetAllInChildren<Renderer>() is [_, ..] all && all.All(part => part is ParticleSystem);
         return GalleryEntry.Of(path, stage => Place(stage, path)) with { Frames = isEffect ? StripFrames : 1 };
     }
+
+    private static GalleryEntry Clip(string path, string state)
+    {
+        var animator = AnimatorWith(Templates.Load(path).BuildNode(), state);
+        return GalleryEntry.Of($"{path}:{state}", stage => AnimatorWith(Place(stage, path), state).Play(state)) with
+        {
+            Frames = StripFrames,
+            Seconds = Math.Max(animator.LengthOf(state), StripFrames * Time.FrameStep),
+        };
+    }
+
+    private static Animator AnimatorWith(Node root, string state) =>
+        root.GetAllInChildren<Animator>(includeInactive: true).Find(animator => animator.HasState(state))
+        ?? throw new UserFacingException($"'{root.Name}' has no animator with the state '{state}'.");
 
     private static bool IsInterface(Node root) => root.GetInChildren<Graphic>(includeInactive: true) is { } graphic
         && Canvas.Above(graphic.Node) is not { Mode: CanvasMode.World };

@@ -1,0 +1,193 @@
+using Bramblecup.Engine.Rendering;
+
+namespace Bramblecup.Engine.Tests.Rendering;
+
+public sealed class DrawingTests : EngineTest
+{
+    private readonly Camera _camera = new() { BackgroundColor = Color.Black };
+
+    public DrawingTests()
+    {
+        Screen.Resize(200, 100);
+        SortingLayers.Define(SortingLayers.Default, "Front");
+        Add(new Node("Camera", _camera) { LocalPosition = new Vector3(0, 0, -10) });
+    }
+
+    public override void Dispose()
+    {
+        Screen.Resize(Screen.DefaultWidth, Screen.DefaultHeight);
+        base.Dispose();
+    }
+
+    [Fact]
+    public void LayerOutranksOrderWhichOutranksDistanceWhichOutranksHierarchy()
+    {
+        var red = Square(Color.Red);
+        var blue = Square(Color.Blue);
+        Assert.Equal(Color.Blue, ColorAt(0, 0));
+
+        red.Node.LocalPosition = new Vector3(0, 0, -1);
+        Assert.Equal(Color.Red, ColorAt(0, 0));
+
+        blue.SortingOrder = 1;
+        Assert.Equal(Color.Blue, ColorAt(0, 0));
+
+        red.SortingLayer = "Front";
+        Assert.Equal(Color.Red, ColorAt(0, 0));
+    }
+
+    [Fact]
+    public void AGroupSortsAsOneAndKeepsItsMasksToItself()
+    {
+        var group = Add(new Node("Group", new SortingGroup(), new SpriteMask()) { UniformScale = 2 }).Require<SortingGroup>();
+        var red = Square(Color.Red);
+        red.SortingOrder = 100;
+        red.Node.SetParent(group.Node);
+        var blue = Square(Color.Blue);
+        blue.SortingOrder = 1;
+        blue.MaskInteraction = MaskInteraction.VisibleOutsideMask;
+        Assert.Equal(Color.Blue, ColorAt(0, 0));
+
+        group.Enabled = false;
+        Assert.Equal(Color.Red, ColorAt(0, 0));
+        red.Enabled = false;
+        Assert.Equal(Color.Black, ColorAt(0, 0));
+    }
+
+    [Theory]
+    [InlineData(MaskInteraction.None, true, true, true)]
+    [InlineData(MaskInteraction.VisibleInsideMask, true, false, false)]
+    [InlineData(MaskInteraction.VisibleOutsideMask, false, true, true)]
+    public void MasksCutOnlyTheRenderersThatAsk(MaskInteraction interaction, bool showsInside, bool showsOutside, bool showsWithoutMask)
+    {
+        Square(Color.Red).MaskInteraction = interaction;
+        var mask = Add(new Node("Mask", new SpriteMask()) { UniformScale = 2 });
+        Assert.Equal((showsInside, showsOutside), (ColorAt(0, 0) == Color.Red, ColorAt(1.5f, 0) == Color.Red));
+
+        mask.SetActive(false);
+        Assert.Equal(showsWithoutMask, ColorAt(0, 0) == Color.Red);
+    }
+
+    /// <summary>The quarters are named clockwise from the top right.</summary>
+    [Theory]
+    [InlineData(FillMethod.Horizontal, 0.5f, FillOrigin.Right, true, "##..")]
+    [InlineData(FillMethod.Vertical, 0.5f, FillOrigin.Bottom, true, ".##.")]
+    [InlineData(FillMethod.Radial, 0.25f, FillOrigin.Top, true, "#...")]
+    [InlineData(FillMethod.Radial, 0.75f, FillOrigin.Top, false, ".###")]
+    [InlineData(FillMethod.Radial, 0.25f, FillOrigin.Bottom, true, "..#.")]
+    [InlineData(FillMethod.Radial, 0, FillOrigin.Left, true, "....")]
+    public void FillsCoverTheRightQuarters(FillMethod method, float amount, FillOrigin origin, bool clockwise, string quarters)
+    {
+        Square(Color.Red).Fill = new Fill(method, amount, origin, clockwise);
+        Color[] seen = [ColorAt(1, 1), ColorAt(1, -1), ColorAt(-1, -1), ColorAt(-1, 1)];
+        Assert.Equal(quarters, string.Concat(seen.Select(color => color == Color.Red ? '#' : '.')));
+    }
+
+    [Fact]
+    public void APitchedCameraForeshortensTheGroundAndDrawsTheNearerOnTop()
+    {
+        _camera.Node.LocalEuler = new Vector3(30, 0, 0);
+        _camera.Node.Position = _camera.Node.Forward * -20;
+        var ground = Square(Color.Green);
+        ground.Node.LocalEuler = new Vector3(90, 0, 0);
+        Assert.Equal((Color.Green, Color.Black), (ColorAt(0, 0.8f), ColorAt(0, 1.2f)));
+
+        ground.SortingOrder = -1;
+        Square(Color.Red).Node.LocalRotation = _camera.Node.Rotation;
+        var farther = Square(Color.Blue).Node;
+        farther.LocalRotation = _camera.Node.Rotation;
+        farther.Position = new Vector3(0, 0, 2);
+        Assert.Equal((Color.Red, Color.Blue), (ColorAt(0, 1), ColorAt(0, 2.5f)));
+
+        var underPointer = _camera.ScreenPointToRay(_camera.WorldToScreenPoint(farther.Position).ToVector2());
+        Assert.True(Vector3.Distance(farther.Position, underPointer.Intersect(Vector3.Zero, Vector3.UnitY)!.Value) < 0.001f);
+    }
+
+    [Fact]
+    public void CamerasDrawByDepthAndSeeOnlyTheirLayers()
+    {
+        _camera.CullingMask = 1;
+        var upper = Add(new Node("Upper", new Camera { Depth = 1, CullingMask = 1 << 5, IsMain = false })).Require<Camera>();
+        Square(Color.Red).Node.Layer = 5;
+        Square(Color.Blue).SortingOrder = 9;
+        Assert.Equal(Color.Red, ColorAt(0, 0));
+        Assert.Same(_camera, Camera.Main);
+
+        upper.Depth = -1;
+        Assert.Equal(Color.Blue, ColorAt(0, 0));
+    }
+
+    [Fact]
+    public void ChangingARenderersOwnMaterialLeavesTheSharedOneAlone()
+    {
+        var square = Square(Color.Red);
+        square.Material = Material.Grey;
+        square.OwnMaterial[MaterialProperty.Amount] = 0;
+        Assert.Equal(Color.Red, ColorAt(0, 0));
+
+        square.Material = Material.Grey;
+        Assert.Equal(Color.FromBytes(76, 76, 76), ColorAt(0, 0));
+    }
+
+    [Fact]
+    public void ATextureIsDecodedOnlyWhenSeenAndAgainAfterARelease()
+    {
+        byte[] file = Texture.Generate("green", 8, 8, _ => Color.Green).EncodePng();
+        int reads = 0;
+        var texture = new Texture("lazy", 8, 8, () => ++reads > 0 ? file : null);
+        var square = Square(Color.White);
+        square.Sprite = new Sprite(texture);
+        square.Node.Position = new Vector3(50, 0, 0);
+        Step(3);
+        Assert.Equal((Color.Black, 0, false), (ColorAt(0, 0), reads, square.IsVisible));
+
+        square.Node.Position = Vector3.Zero;
+        Assert.Equal((Color.Green, Color.Green, 1, true), (ColorAt(0, 0), ColorAt(1, 0), reads, square.IsVisible));
+
+        texture.Release();
+        Assert.Equal((Color.Green, 2), (ColorAt(0, 0), reads));
+    }
+
+    [Fact]
+    public void CapturesRoundTripAndBrokenBytesDrawNothing()
+    {
+        Square(Color.White).Sprite = new Sprite(new Texture("broken", 8, 8, () => [1, 2, 3]));
+        var capture = ScreenCapture.Take();
+        Assert.Equal(Color.Black, Texture.FromEncoded(capture.EncodePng())!.GetPixel(100, 50));
+        Assert.Equal(200, Texture.FromEncoded(capture.EncodeJpeg())!.Width);
+        Assert.Null(Texture.FromEncoded([1, 2, 3]));
+    }
+
+    [Fact]
+    public void ASteadyFrameAllocatesNothing()
+    {
+        Square(Color.Red).Material = Material.Shine;
+        Square(Color.Blue).MaskInteraction = MaskInteraction.VisibleInsideMask;
+        Square(Color.Green).Fill = new Fill(FillMethod.Radial, 0.7f);
+        Add(new Node("Group", new SortingGroup(), new SpriteMask(), new ParticleSystem { Loop = true, Rate = 50, Lifetime = 0.2f }));
+        Add(new Node("Line", new LineRenderer { Points = [Vector3.Zero, Vector3.One] }));
+        using var surface = SkiaSharp.SKSurface.Create(new SkiaSharp.SKImageInfo(Screen.Width, Screen.Height));
+        long BytesOver(int frames)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < frames; i++)
+            {
+                Step();
+                FrameRenderer.Draw(surface.Canvas);
+            }
+
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        BytesOver(60);
+        Assert.Equal(0, BytesOver(120));
+    }
+
+    private static Node Add(Node node) => SceneLoader.ActiveScene.Add(node);
+
+    private static SpriteRenderer Square(Color color) =>
+        Node.Create("Square").Add(new SpriteRenderer { Sprite = BasicSprites.Square, Size = new Vector2(4), Color = color });
+
+    /// <summary>What shows so many units from the middle of the screen.</summary>
+    private static Color ColorAt(float x, float y) => ScreenCapture.Take().GetPixel((int)(100 + x * 10), (int)(50 - y * 10));
+}
