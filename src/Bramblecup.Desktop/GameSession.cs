@@ -1,12 +1,11 @@
 using System.Reflection;
+using Bramblecup.App;
 
 namespace Bramblecup.Desktop;
 
 /// <summary>One run of the game, the same in the window and in the windowless tools. Only one may be open at a time.</summary>
 public sealed class GameSession : IDisposable
 {
-    private const string FirstScene = "WelcomeScene";
-
     private bool _isClosed;
 
     private GameSession(SessionOptions options)
@@ -33,10 +32,7 @@ public sealed class GameSession : IDisposable
     public static GameSession Start(SessionOptions options)
     {
         var session = StartEmpty(options);
-        if (!Templates.SceneNames.Contains(FirstScene))
-            throw new UserFacingException($"The game has no scene '{FirstScene}' to start with.");
-
-        SceneLoader.Load(FirstScene);
+        SceneLoader.Load(SceneNames.Welcome);
         return session;
     }
 

@@ -18,6 +18,10 @@ internal sealed unsafe class AudioDevice : IDisposable
     /// <summary>Gives null on a machine without sound, where the game then runs silently.</summary>
     public static AudioDevice? TryOpen()
     {
+        // Asked for a sound card that is not there, ALSA fills the terminal with complaints.
+        if (OperatingSystem.IsLinux() && !Directory.Exists("/dev/snd"))
+            SDL_SetHint(SDL_HINT_AUDIO_DRIVER, "pipewire,pulseaudio");
+
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
             return null;
 

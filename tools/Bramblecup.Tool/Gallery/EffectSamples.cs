@@ -94,7 +94,10 @@ internal static class EffectSamples
         {
             var particles = Node.Require<ParticleSystem>().Particles;
             for (int i = 0; i < particles.Length; i++)
+            {
                 particles[i].Position = new Vector3(i / 15f - 0.8f, MathF.Sin(i / 3f) * 0.4f, 0);
+                particles[i].Velocity = Vector3.Zero;
+            }
         }
     }
 }

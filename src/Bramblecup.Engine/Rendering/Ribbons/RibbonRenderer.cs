@@ -7,7 +7,9 @@ namespace Bramblecup.Engine.Rendering;
 public abstract class RibbonRenderer : Renderer
 {
     private static readonly List<Vector2> Path = [];
-    private static readonly Dictionary<int, Strip> Strips = [];
+    private static readonly List<SKPoint> Corners = [];
+    private static readonly List<SKPoint> Pixels = [];
+    private static readonly List<SKColor> Colors = [];
 
     /// <summary>In the node's local units.</summary>
     public float Width { get; set; } = 0.2f;
@@ -30,11 +32,11 @@ public abstract class RibbonRenderer : Renderer
         if (Path.Count < 2 || sprite.Texture.Shader is not { } shader)
             return;
 
-        var strip = BuildStrip(CollectionsMarshal.AsSpan(Path), sprite.Source, Width * Math.Abs(Node.WorldScale.X) * context.PixelsPerUnit);
+        BuildStrip(CollectionsMarshal.AsSpan(Path), sprite.Source, Width * Math.Abs(Node.WorldScale.X) * context.PixelsPerUnit);
         var paint = MaterialPaint.For(new Color(1, 1, 1, context.Alpha), Material);
         paint.Shader = shader;
         context.UseTargetSpace();
-        context.Canvas.DrawVertices(SKVertexMode.TriangleStrip, strip.Corners, strip.Pixels, strip.Colors, SKBlendMode.Modulate, null, paint);
+        TriangleStrip.Draw(context.Canvas, Corners, Pixels, Colors, paint);
         paint.Shader = null;
     }
 
@@ -49,13 +51,15 @@ public abstract class RibbonRenderer : Renderer
             path.Add(pixel);
     }
 
-    private Strip BuildStrip(ReadOnlySpan<Vector2> path, SKRect source, float width)
+    private void BuildStrip(ReadOnlySpan<Vector2> path, SKRect source, float width)
     {
         float length = 0;
         for (int i = 1; i < path.Length; i++)
             length += Vector2.Distance(path[i - 1], path[i]);
 
-        var strip = StripFor(path.Length);
+        Corners.Clear();
+        Pixels.Clear();
+        Colors.Clear();
         float covered = 0;
         for (int i = 0; i < path.Length; i++)
         {
@@ -64,13 +68,9 @@ public abstract class RibbonRenderer : Renderer
             var side = SideAt(path, i) * width * EvenSteps.Evaluate(WidthAlong, share) / 2;
             float u = float.Lerp(source.Left + 0.5f, source.Right - 0.5f, share);
             var color = (ColorAlong is null ? Color : Color * ColorAlong.Evaluate(share)).ToSkia();
-            strip.Set(2 * i, path[i] - side, new SKPoint(u, source.Top), color);
-            strip.Set(2 * i + 1, path[i] + side, new SKPoint(u, source.Bottom), color);
+            AddCorner(path[i] - side, new SKPoint(u, source.Top), color);
+            AddCorner(path[i] + side, new SKPoint(u, source.Bottom), color);
         }
-
-        // The unused rest collapses into the last corner.
-        strip.Corners.AsSpan(2 * path.Length).Fill(strip.Corners[2 * path.Length - 1]);
-        return strip;
     }
 
     /// <summary>The mitred normal at a point, limited so that a hairpin does not grow a spike.</summary>
@@ -83,22 +83,10 @@ public abstract class RibbonRenderer : Renderer
         return new Vector2(-mean.Y, mean.X) / Math.Max(mean.LengthSquared(), 0.25f);
     }
 
-    private static Strip StripFor(int points)
+    private static void AddCorner(Vector2 corner, SKPoint pixel, SKColor color)
     {
-        int corners = (int)BitOperations.RoundUpToPowerOf2((uint)points * 2);
-        if (!Strips.TryGetValue(corners, out var strip))
-            Strips[corners] = strip = new Strip(new SKPoint[corners], new SKPoint[corners], new SKColor[corners]);
-
-        return strip;
-    }
-
-    private sealed record Strip(SKPoint[] Corners, SKPoint[] Pixels, SKColor[] Colors)
-    {
-        public void Set(int index, Vector2 corner, SKPoint pixel, SKColor color)
-        {
-            Corners[index] = new SKPoint(corner.X, corner.Y);
-            Pixels[index] = pixel;
-            Colors[index] = color;
-        }
+        Corners.Add(new SKPoint(corner.X, corner.Y));
+        Pixels.Add(pixel);
+        Colors.Add(color);
     }
 }
