@@ -1,0 +1,57 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace Bramblecup.Scenarios.Tests;
+
+/// <summary>Plays the files under tests/scenarios through <c>./tool drive</c>, which runs those of one area side by side.</summary>
+public sealed class ScenarioTests
+{
+    private static readonly string Repository = Path.GetFullPath(Metadata("Repository"));
+    private static readonly string ScenarioFolder = Path.Combine(Repository, "tests", "scenarios");
+
+    public static TheoryData<string> Areas => [.. Directory.EnumerateDirectories(ScenarioFolder).Select(folder => Path.GetFileName(folder)).Order()];
+
+    [Theory]
+    [MemberData(nameof(Areas))]
+    public void EveryScenarioPasses(string area)
+    {
+        var (exitCode, output) = Drive(Path.Combine(ScenarioFolder, area));
+
+        Assert.True(exitCode == 0, output);
+    }
+
+    [Theory]
+    [InlineData("expect scene Nowhere", "That is not so.")]
+    [InlineData("within 1s text \"never shown\"", "in vain")]
+    [InlineData("tap NoSuchButton", "visible and uncovered")]
+    [InlineData("dance", "is no step")]
+    public void AFailingStepFailsTheRunAndIsNamed(string step, string reason)
+    {
+        var (exitCode, output) = Drive("-", $"# A comment\nrestart\n{step}\n");
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains($":3: {step}", output);
+        Assert.Contains(reason, output);
+    }
+
+    private static (int ExitCode, string Output) Drive(string path, string script = "")
+    {
+        string tool = Path.Combine(Repository, "artifacts", "bin", "Bramblecup.Tool", Metadata("Configuration"), "Bramblecup.Tool.dll");
+        using Process process = Process.Start(new ProcessStartInfo("dotnet", [tool, "drive", path])
+        {
+            WorkingDirectory = Repository,
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        })!;
+        process.StandardInput.Write(script);
+        process.StandardInput.Close();
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        string output = process.StandardOutput.ReadToEnd() + errors.Result;
+        process.WaitForExit();
+        return (process.ExitCode, output);
+    }
+
+    private static string Metadata(string key) =>
+        typeof(ScenarioTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(entry => entry.Key == key).Value!;
+}
