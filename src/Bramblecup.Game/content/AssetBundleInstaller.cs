@@ -1,0 +1,38 @@
+using Bramblecup.LevelContent;
+using Vexmoor.AssetBundleModule;
+using Vexmoor.AssetBundleModule.Loader;
+using Vexmoor.RequirementModule;
+
+namespace Bramblecup.Content;
+
+/// <summary>Binds bundle and level-content delivery.</summary>
+public static class AssetBundleInstaller
+{
+    private const string SettingsPath = "AssetBundleManagerSettings";
+
+    public static void Install(Container container) => Install(container, LoadSettings());
+
+    public static void Install(Container container, AssetBundleManagerSettings settings)
+    {
+        container.BindInstance(settings);
+        container.BindInstance<DownloadConfirmFactory>(_ => new DownloadConfirmAlways());
+        container.Bind<BundleRequirementController>().As<IRequirementController>().OnlyInto<AssetBundleManager>();
+        container.Bind<BundleRequirementController>().As<IRequirementController>().OnlyInto<LevelContentManager>();
+        container.Bind<BundleNameProvider>().As<IBundleNameProvider>();
+        container.Bind<LevelContentSettings>();
+        container.BindService<AssetBundleManager>();
+        container.BindService<LevelContentManager>();
+        container.BindService<AssetLoader>();
+        container.Bind<InGameAssetBundleChecker>().Eager();
+    }
+
+    /// <summary>The shipped settings. A relative content address lies on the backend's host.</summary>
+    public static AssetBundleManagerSettings LoadSettings()
+    {
+        var settings = Resources.Load<AssetBundleManagerSettings>(SettingsPath)!;
+        settings.Url = new Uri(new Uri(BackendConfig.Current.ApiUrl), settings.Url).AbsoluteUri;
+        settings.ClearCacheVersionLimit = "1.14.0";
+        settings.ActiveVariants = ["etc1", "standard"];
+        return settings;
+    }
+}

@@ -1,0 +1,74 @@
+using System.Globalization;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Vexmoor.RequirementModule;
+
+namespace Vexmoor.AssetBundleModule;
+
+/// <summary>How reading the backend's publication setting went.</summary>
+public enum DownloaderHashSettingsResolution
+{
+    Success,
+    ParseFailed,
+    MinLevelBlocked,
+    PlatformHashMissing,
+}
+
+/// <summary>Reads which catalogue is published for this version of the game, and which one was built into it.</summary>
+public static class DownloaderSettings
+{
+    private const string StaffSuffix = "-staff";
+    private const string MinLevelKey = "MinLevel";
+    private const string DefaultMinLevelSettingKey = "AssetBundleDownloaderMinLevel";
+    private const string EmbeddedConfigPath = "EmbeddedBundleConfig";
+
+    /// <summary>The backend setting named by the major and minor version; staff have one of their own.</summary>
+    public static string? GetDownloaderSettings(UserManager users)
+    {
+        var key = Version.Parse(Application.Version).ToString(2);
+        var staffSetting = users.GetUserType() == UserType.Staff ? users.getSettings(key + StaffSuffix, "") : null;
+        return string.IsNullOrEmpty(staffSetting) ? users.getSettings(key, "") : staffSetting;
+    }
+
+    public static bool TryGetDownloaderHashFromSettings(
+        string text, UserManager users, IRequirementController requirements, out string hash, out DownloaderHashSettingsResolution resolution)
+    {
+        hash = "";
+        if (Parse(text) is not { } setting)
+            resolution = DownloaderHashSettingsResolution.ParseFailed;
+        else if (GetDownloaderMinLevel(setting, users) is > 0 and var level && !requirements.CheckRequirement(new(RequirementType.Level, 0, level)))
+            resolution = DownloaderHashSettingsResolution.MinLevelBlocked;
+        else if ((hash = setting[AssetBundleManager.GetOperatingSystemKey()]?.ToString() ?? "").Length == 0)
+            resolution = DownloaderHashSettingsResolution.PlatformHashMissing;
+        else
+            resolution = DownloaderHashSettingsResolution.Success;
+
+        return resolution == DownloaderHashSettingsResolution.Success;
+    }
+
+    public static string GetEmbeddedDownloaderHash() =>
+        ExtractPlatformHash(Resources.LoadText(EmbeddedConfigPath) ?? "", AssetBundleManager.GetOperatingSystemKey());
+
+    public static string ExtractPlatformHash(string config, string platform) => config.Split('\r', '\n')
+        .Select(line => line.Split('=', StringSplitOptions.TrimEntries))
+        .FirstOrDefault(parts => parts.Length == 2 && parts[0].Equals(platform, StringComparison.OrdinalIgnoreCase))?[1] ?? "";
+
+    private static int GetDownloaderMinLevel(JObject setting, UserManager users) =>
+        ParseInt(setting[MinLevelKey] is { Type: JTokenType.Integer or JTokenType.String } level ? level.ToString() : null)
+        ?? ParseInt(users.getSettings(DefaultMinLevelSettingKey, "0"))
+        ?? 0;
+
+    private static int? ParseInt(string? text) => int.TryParse(text, CultureInfo.InvariantCulture, out var value) ? value : null;
+
+    private static JObject? Parse(string text)
+    {
+        try
+        {
+            return JsonConvert.DeserializeObject<JToken>(text) is { Type: not JTokenType.Null } token ? token as JObject : [];
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,136 @@
+using System.Runtime.CompilerServices;
+using Match3;
+using Vexmoor.AssetBundleModule;
+
+namespace Bramblecup.LevelContent;
+
+// Reads the bundles of a release, and proves by reading its level catalogue that it can be played.
+public sealed partial class LevelContentManager
+{
+    private const string PackagedReadFailed = "Cannot load packaged level content bundle.";
+    private const string StoredReadFailed = "Cannot load or verify level content bundle.";
+
+    private delegate bool FileCheck(LevelContentVersion version, out string? error, out LevelContentFile? failedFile);
+
+    private static Exception CollectionFault(string message) => LevelContentLog.AttachAssetDetails(
+        new InvalidDataException(message), LevelContentNames.CollectionBundleName, LevelContentNames.CollectionAssetName);
+
+    private bool IsPackaged(AssetVersionInfo bundle) => StreamingCatalog?.IsDownloaderUpToDate(bundle) == true;
+
+    private IEnumerator CheckFilesThenValidate(LevelContentVersion version, FileCheck check, string failureMessage, Action<ValidRelease> completed)
+    {
+        string? error = null;
+        LevelContentFile? failedFile = null;
+        yield return RunFileWork(() => check(version, out var problem, out failedFile) ? null : problem, problem => error = problem);
+        if (error is null)
+        {
+            yield return ValidateVersion(version, completed);
+            yield break;
+        }
+
+        var details = LevelContentLog.CreateBundleDetails(failedFile?.Bundle, version.MainHash);
+        RecordRejection(version.MainHash, failureMessage, error, details, nameof(InitializeContent));
+    }
+
+    /// <summary>Calls back only for a release that passes.</summary>
+    private IEnumerator ValidateVersion(LevelContentVersion version, Action<ValidRelease> completed) => RoutineGuard.Run(
+        ValidateVersionCore(version, completed),
+        exception => RecordRejection(version, "Level content version is unusable.", exception));
+
+    private IEnumerator ValidateVersionCore(LevelContentVersion version, Action<ValidRelease> completed)
+    {
+        ReleaseMetadata.Validate(version, _bundleSettings.DefaultVariant);
+        AssetBundle? last = null;
+        foreach (var file in ReleaseMetadata.WithDependencies(version, LevelContentNames.CollectionBundleName))
+            yield return ReadFileBundle(version, file, cached: false, bundle => last = bundle ?? throw ReleaseMetadata.Fault("Failed to load ", file.Bundle.Name));
+
+        if (last!.LoadAsset<LevelInfoCollection>(LevelContentNames.CollectionAssetName) is not { levelInfos.Count: > 0 } levels)
+            throw CollectionFault("The level collection is missing or empty.");
+
+        if (!version.IsCommitted)
+            (version.Lvc, version.CollectionUpdateTime) = (levels.versionCode, levels.updateTime);
+        else if ((version.Lvc, version.CollectionUpdateTime) != (levels.versionCode, levels.updateTime))
+            throw CollectionFault("Collection identity does not match committed metadata.");
+
+        completed(new ValidRelease(version, levels));
+    }
+
+    private IEnumerator ReadStreamingCatalog()
+    {
+        var descriptor = new StreamingMainAssetDownloader(_bundleSettings.DefaultVariant);
+        AssetDownloaderCollection? catalog = null;
+        yield return ReadPackagedCatalogue(descriptor, "Packaged streaming bundle contains no downloader catalog.", read => catalog = read);
+        try
+        {
+            catalog?.AssetDownloaders.ForEach(LevelContentRules.ValidateCatalogBundle);
+            StreamingCatalog = catalog;
+        }
+        catch (ArgumentException exception)
+        {
+            LevelContentLog.AttachBundle(LevelContentLog.AttachAssetDetails(exception, descriptor.Name, descriptor.Name), descriptor);
+            throw;
+        }
+    }
+
+    private IEnumerator TryReadPackagedVersion(Action<ValidRelease> completed, [CallerMemberName] string? method = null) => RoutineGuard.Run(
+        ReadPackagedVersion(completed),
+        exception => RecordError("Could not read packaged level content baseline.", exception, null, method));
+
+    private IEnumerator ReadPackagedVersion(Action<ValidRelease> completed)
+    {
+        if (StreamingCatalog is null)
+            yield break;
+
+        if (StreamingCatalog.GetAssetDownloader(MainName, _bundleSettings.DefaultVariant) is not { } entry)
+        {
+            RecordError("Packaged level content has no main downloader identity.");
+            yield break;
+        }
+
+        AssetDownloaderCollection? catalog = null;
+        yield return ReadPackagedCatalogue(entry, "Packaged main bundle contains no downloader catalog.", read => catalog = read);
+        if (catalog is null)
+            yield break;
+
+        var baseline = ReleaseMetadata.MakeVersion(entry.Hash, new LevelContentFile { Bundle = entry }, catalog);
+        foreach (var file in baseline.Files)
+        {
+            if (!IsPackaged(file.Bundle))
+                throw LevelContentLog.AttachBundle(ReleaseMetadata.Fault("Packaged catalog does not match ", file.Bundle.Name), file.Bundle, entry.Hash);
+
+            file.IsStreaming = true;
+        }
+
+        yield return ValidateVersion(baseline, completed);
+    }
+
+    private IEnumerator ReadPackagedCatalogue(
+        AssetVersionInfo descriptor, string missingMessage, Action<AssetDownloaderCollection> completed, [CallerMemberName] string? method = null) =>
+        ReadWebBundle(Addresses.StreamingUri(descriptor.FileName), descriptor, cached: false, PackagedReadFailed, bundle =>
+        {
+            if (bundle?.LoadAsset<AssetDownloaderCollection>(descriptor.Name) is { } catalog)
+                completed(catalog);
+            else if (bundle is not null)
+                RecordError(missingMessage, details: LevelContentLog.CreateBundleDetails(descriptor, assetName: descriptor.Name), method: method);
+        });
+
+    private IEnumerator ReadFileBundle(LevelContentVersion version, LevelContentFile file, bool cached, Action<AssetBundle?> completed) =>
+        file.IsStreaming
+            ? ReadWebBundle(Addresses.StreamingUri(file.Bundle.FileName), file.Bundle, cached, PackagedReadFailed, completed)
+            : ReadWebBundle(WebRequest.FileUrl(Store.GetFilePath(version, file)), file.Bundle, cached, StoredReadFailed, completed);
+
+    private IEnumerator ReadWebBundle(string uri, AssetVersionInfo info, bool cached, string failureMessage, Action<AssetBundle?> completed)
+    {
+        var start = Now;
+        using var request = new BundleRequest(uri, info.Crc, cached ? info.CacheInfo : null);
+        yield return SendRequest(request, start + _limits.LocalReadTimeoutSeconds);
+
+        var details = LevelContentLog.CreateLocalReadDetails(info, cached, Now - start, _limits.LocalReadTimeoutSeconds, request.DownloadedBytes);
+        if (request.Bundle is null)
+            RecordError(failureMessage, request.Error, LevelContentLog.WithOutcome(details, request));
+        else if (Now - start >= _limits.SlowLocalReadLogSeconds)
+            RecordWarning("Level content bundle slow load from device.", null, details);
+
+        completed(request.Bundle);
+    }
+}

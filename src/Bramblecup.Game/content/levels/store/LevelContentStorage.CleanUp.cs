@@ -1,0 +1,124 @@
+using static Bramblecup.LevelContent.LevelContentRules;
+using static Bramblecup.LevelContent.OwnedPaths;
+
+namespace Bramblecup.LevelContent;
+
+// Deletes what is no longer needed. Each operation first proves what it is about to keep, and none of them throws.
+public sealed partial class LevelContentStorage
+{
+    /// <summary>Keeps the selected release's journal and files, and deletes everything else in the store.</summary>
+    public bool TryCleanup(LevelContentVersion selected, out string? error) => Try(out error, errors =>
+    {
+        CheckDirectory(ParentPath);
+        CheckSelection(selected);
+        if (!IsRealDirectory(RootPath))
+        {
+            Delete(RootPath, errors);
+            return;
+        }
+
+        foreach (var entry in Entries(RootPath))
+        {
+            if (entry == _commitsPath && selected.CommitFileName is { } journal)
+                DeleteAllExcept(entry, [journal], errors);
+            else if (entry == _versionsPath && selected.StoredFiles.Any())
+                DeleteUnretainedPayloads([selected], errors);
+            else
+                Delete(entry, errors);
+        }
+    });
+
+    /// <summary>Deletes what interrupted work left behind: all that no committed release uses. The history must be complete and current.</summary>
+    public bool TryCleanupStaging(LevelContentHistory? history, out string? error) => Try(out error, errors =>
+    {
+        CheckRootDirectory();
+        if (history is not { IsComplete: true } || history.StoreRoot != RootPath)
+            throw new IOException("A complete history for this store is required before staging cleanup.");
+
+        foreach (var version in history.Versions)
+        {
+            ValidateMetadata(version, requireHashes: true);
+            CheckJournal(version);
+        }
+
+        var known = history.Versions.Select(version => version.CommitFileName!).ToHashSet();
+        if (Entries(_commitsPath).Any(path => path.EndsWith(CommitSuffix, StringComparison.OrdinalIgnoreCase) && !known.Contains(Path.GetFileName(path))))
+            throw new IOException("Level-content history changed before staging cleanup.");
+
+        DeleteUnretainedPayloads(history.Versions, errors);
+        DeleteAllExcept(_commitsPath, known, errors);
+    });
+
+    /// <summary>Deletes the stores of other versions of the game.</summary>
+    public bool TryCleanupObsoleteScopes(out string? error) => Try(out error, errors =>
+    {
+        var scope = Path.GetFileName(RootPath);
+        if (!IsSha256(scope))
+            throw new IOException("Obsolete-scope cleanup requires an application-scoped store.");
+
+        DeleteAllExcept(ParentPath, [scope], errors);
+    });
+
+    /// <summary>Deletes the folder of a release that was never committed, provided that no commit can refer to it.</summary>
+    public bool TryDiscardCandidate(LevelContentVersion candidate, out string? error) => Try(out error, errors =>
+    {
+        var folder = GetVersionDirectory(candidate.Id);
+        if (candidate.IsCommitted)
+            throw new IOException("A committed version cannot be discarded as a candidate.");
+
+        if (_publishedStorageIds.Contains(candidate.Id))
+            throw new IOException("Payloads referenced by a committed version cannot be discarded as a candidate.");
+
+        var isOurs = _createdStorageIds.Contains(candidate.Id);
+        if (ListJournals().Exists(name => (!isOurs && !_publishedCommitNames.Contains(name)) || ParseCommitName(name)?.Id == candidate.Id))
+            throw new IOException("A committed version may reference this candidate's payloads.");
+
+        CheckDirectory(_versionsPath);
+        Delete(folder, errors);
+    });
+
+    private static bool Try(out string? error, Action<List<string>> work) => (error = ErrorsOf(work)) is null;
+
+    private void CheckSelection(LevelContentVersion selected)
+    {
+        ArgumentNullException.ThrowIfNull(selected);
+        ValidateMetadata(selected, requireHashes: selected.IsCommitted);
+        if (selected.IsCommitted)
+        {
+            CheckPayloadDirectories();
+            foreach (var file in selected.StoredFiles)
+                CheckPayloadFile(selected, file);
+
+            CheckJournal(selected);
+        }
+        else if (selected.StoredFiles.Any())
+        {
+            throw new IOException("Downloaded content must be committed before cleanup.");
+        }
+    }
+
+    private void CheckJournal(LevelContentVersion version)
+    {
+        if (ParseCommitName(version.CommitFileName)?.Id != version.Id || !IsSha256(version.CommitSha256))
+            throw new IOException("The selected level-content commit is not identified.");
+
+        CheckDirectory(_commitsPath);
+        if (ComputeSha256(JournalPath(version.CommitFileName!)) != version.CommitSha256)
+            throw new IOException("The selected level-content commit changed before cleanup.");
+    }
+
+    private void DeleteUnretainedPayloads(IEnumerable<LevelContentVersion> keep, List<string> errors)
+    {
+        var retained = keep
+            .SelectMany(version => version.StoredFiles, (version, file) => (Folder: GetStorageId(version, file), file.Bundle.FileName))
+            .ToLookup(file => file.Folder, file => file.FileName);
+        foreach (var entry in Entries(_versionsPath))
+        {
+            var names = retained[Path.GetFileName(entry)].ToHashSet(StringComparer.OrdinalIgnoreCase);
+            if (names.Count > 0)
+                DeleteAllExcept(entry, names, errors);
+            else
+                Delete(entry, errors);
+        }
+    }
+}

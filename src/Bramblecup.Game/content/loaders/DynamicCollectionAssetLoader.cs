@@ -1,0 +1,43 @@
+namespace Vexmoor.AssetBundleModule.Loader;
+
+/// <summary>
+/// An alternative to <see cref="AssetLoader"/> for trying out tables without a build: while it is switched on for this version of the game,
+/// collections are read from JSON files in the data folder.
+/// </summary>
+public sealed class DynamicCollectionAssetLoader : AssetLoader
+{
+    private const string EnabledVersionKey = "DynamicLoadEnabledVersion";
+    private const string Folder = "dynamicbundles";
+
+    public static bool IsDynamicLoadEnabled
+    {
+        get => Preferences.GetString(EnabledVersionKey) == Application.Version;
+        set => Preferences.SetString(EnabledVersionKey, value ? Application.Version : "");
+    }
+
+    public override void Initialize()
+    {
+        EngineLog.Warning("<color=yellow>Dynamic collection asset loader is enabled</color>");
+        base.Initialize();
+    }
+
+    public override void ReadCollection<T>(string collectionName, Action<T?> callback)
+        where T : class
+    {
+        var path = DataFolder.Combine(Folder, BundleOf(collectionName), collectionName.ToLowerInvariant() + ".json");
+        if (!IsDynamicLoadEnabled)
+            base.ReadCollection(collectionName, callback);
+        else if (File.Exists(path))
+            callback(AssetJson.Read<T>(File.ReadAllText(path)));
+        else
+            SwitchOffAndQuit(path);
+    }
+
+    private static void SwitchOffAndQuit(string missingPath)
+    {
+        IsDynamicLoadEnabled = false;
+        EngineLog.Error($"Missing dynamic asset file {missingPath}");
+        EngineLog.Error("Dynamic assets are incomplete. Update assets before enabling dynamic assets!");
+        Application.Quit();
+    }
+}
