@@ -1,3 +1,4 @@
+using Bramblecup.Backend;
 using Bramblecup.LevelContent;
 using Vexmoor.AssetBundleModule;
 using Vexmoor.AssetBundleModule.Loader;
@@ -30,7 +31,9 @@ public static class AssetBundleInstaller
     public static AssetBundleManagerSettings LoadSettings()
     {
         var settings = Resources.Load<AssetBundleManagerSettings>(SettingsPath)!;
-        settings.Url = new Uri(new Uri(BackendConfig.Current.ApiUrl), settings.Url).AbsoluteUri;
+        if (settings.Url.StartsWith('/'))
+            settings.Url = BackendConfig.Current.Endpoint.TrimEnd('/') + settings.Url;
+
         settings.ClearCacheVersionLimit = "1.14.0";
         settings.ActiveVariants = ["etc1", "standard"];
         return settings;

@@ -1,4 +1,6 @@
 using Bramblecup.Bundles;
+using Bramblecup.Shell;
+using Vexmoor.LocalizationModule;
 using Vexmoor.RequirementModule;
 
 namespace Bramblecup.Content;

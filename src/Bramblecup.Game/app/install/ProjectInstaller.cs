@@ -38,6 +38,7 @@ public static class ProjectInstaller
 
         KestrixInstaller.Install(container);
         DataInstaller.Install(container);
+        Content.AssetBundleInstaller.Install(container);
     }
 
     private static void InstallGame(Container container)
