@@ -1,0 +1,86 @@
+using System.Numerics;
+using Bramblecup.Engine;
+using Bramblecup.Engine.Animation;
+using Bramblecup.Engine.Input;
+using Bramblecup.Engine.Rendering;
+using Bramblecup.Engine.Scenes;
+using Bramblecup.Engine.UI;
+using Bramblecup.Testing;
+using Bramblecup.UI;
+using Vexmoor.PopupModule;
+using static Bramblecup.UI.Kit;
+
+namespace Bramblecup.Game.Tests.UI;
+
+public class KitTests : EngineTest
+{
+    public override void Dispose()
+    {
+        Screen.Resize(Screen.DefaultWidth, Screen.DefaultHeight);
+        base.Dispose();
+    }
+
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void AnOversizedPopupStillLiesWhollyOnTheScreen(int width, int height)
+    {
+        Screen.Resize(width, height);
+        PopupFrame frame = Show(Frame("", width: 1900).With(Well(Icon("star", 1200)), GoButton("")));
+        Step(2);
+
+        Assert.All(frame.Node.GetAllInChildren<Image>(), image =>
+            Assert.True(Screen.SafeArea.Contains(image.Node.ScreenRect().Min) && Screen.SafeArea.Contains(image.Node.ScreenRect().Max), image.Node.Path));
+    }
+
+    [Theory]
+    [InlineData(PopupEnter, 1)]
+    [InlineData(PopupExit, 0)]
+    public void APopupsClipsEndByThemselvesEvenWhileTimeStandsStill(string clip, float alphaAfter)
+    {
+        Animator animator = Show(BarePopup<BasePopup>(_ => Icon("star"))).Animator!;
+        var behaviour = (PopupAnimationState)animator.States.Find(clip)!.Behaviours.Single();
+        List<string> events = [];
+        behaviour.StateEnter = length => events.Add(length > 0 ? "enter" : "skipped");
+        behaviour.StateExit = () => events.Add("exit");
+        Time.Scale = 0;
+
+        animator.Play(clip);
+        StepSeconds(0.35f);
+
+        Assert.Equal(["enter", "exit"], events);
+        Assert.Equal(alphaAfter, animator.Node.GetInChildren<CanvasGroup>()!.Alpha);
+    }
+
+    [Fact]
+    public void APressSquashesInTheSameFrame_AndLeavesTheScaleAsItWas()
+    {
+        Node pressed = Show(Tappable(Icon("star").Scaled(2))).Node;
+        InputFeed.Tap(Screen.Size / 2);
+        Step();
+        Assert.InRange(pressed.UniformScale, 1.7f, 1.9f);
+
+        InputFeed.MoveMouse(Vector2.Zero);
+        StepSeconds(2);
+        Assert.Equal(2, pressed.UniformScale, 0.0001f);
+    }
+
+    [Fact]
+    public void TabsShowOnePageAtATime()
+    {
+        Node first = Box(100, 100), second = Box(100, 100);
+        Show(Column(TabBar(Tab("first", first), Tab("second", second)), first, second).Filling());
+        Assert.Equal((true, false), (first.ActiveSelf, second.ActiveSelf));
+
+        InputFeed.Tap(UiProbe.TapPoint("SecondTab")!.Value);
+        Step(2);
+        Assert.Equal((false, true), (first.ActiveSelf, second.ActiveSelf));
+    }
+
+    private static T Show<T>(T part) where T : EngineObject
+    {
+        SceneLoader.ActiveScene.Add(new Node("Canvas", new Canvas()).With(part));
+        return part;
+    }
+}
