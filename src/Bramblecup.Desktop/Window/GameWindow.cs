@@ -1,3 +1,4 @@
+using Bramblecup.Engine.Assets;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using SDL;
@@ -27,6 +28,7 @@ public sealed unsafe class GameWindow : IDisposable
         _input = new WindowInput(Window);
         SDL_SetWindowMinimumSize(Window, SmallestWidth, SmallestHeight);
         SDL_SetWindowAspectRatio(Window, NarrowestAspect, WidestAspect);
+        SetIcon(Art.Sprite("ui/window_icon"));
         SDL_ShowWindow(Window);
         ReadSize();
         Application.UrlRequested += OpenInBrowser;
@@ -113,6 +115,18 @@ public sealed unsafe class GameWindow : IDisposable
     {
         if (Uri.TryCreate(url, UriKind.Absolute, out var address) && address.Scheme is "http" or "https" or "mailto")
             SDL_OpenURL(address.AbsoluteUri);
+    }
+
+    private void SetIcon(Sprite icon)
+    {
+        var (width, height) = ((int)icon.Region.Width, (int)icon.Region.Height);
+        fixed (byte* pixels = icon.ReadPixels())
+        {
+            int rowBytes = width * sizeof(uint);
+            var surface = SDL_CreateSurfaceFrom(width, height, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, (nint)pixels, rowBytes);
+            SDL_SetWindowIcon(Window, surface);
+            SDL_DestroySurface(surface);
+        }
     }
 
     private void Minimise() => SDL_MinimizeWindow(Window);

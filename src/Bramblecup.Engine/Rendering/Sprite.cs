@@ -54,6 +54,14 @@ public sealed class Sprite(string name, Texture texture, Rect region)
         return frames;
     }
 
+    /// <summary>The picture's own pixels, row by row from the top: red, green, blue and straight alpha, a byte each.</summary>
+    public byte[] ReadPixels()
+    {
+        using var bitmap = new SKBitmap((int)Region.Width, (int)Region.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        Texture.Image?.ReadPixels(bitmap.Info, bitmap.GetPixels(), bitmap.RowBytes, (int)Region.X, (int)Region.Y);
+        return bitmap.Bytes;
+    }
+
     public override string ToString() => Name;
 
     internal Rect RectAt(Vector2 size) => new(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);

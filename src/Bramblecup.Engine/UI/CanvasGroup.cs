@@ -16,7 +16,8 @@ public sealed class CanvasGroup : Component, IFadeable
     /// <summary>The product of the groups' alphas at and above a node.</summary>
     public static float AlphaOf(Node? node) => Nearest(node) is { } group ? group.Alpha * AlphaOf(group.Outside) : 1;
 
-    internal static bool AllowsInteraction(Node? node) => Nearest(node) is not { } group || (group.Interactable && AllowsInteraction(group.Outside));
+    internal static bool AllowsInteraction(Node? node) =>
+        Nearest(node) is not { } group || (group.Interactable && AllowsInteraction(group.Outside));
 
     internal static bool AllowsHits(Node? node) => Nearest(node) is not { } group || (group.BlocksRaycasts && AllowsHits(group.Outside));
 

@@ -16,7 +16,8 @@ public static class UiNodeExtensions
     /// <summary>The point of a rectangle that an alignment names, from (0, 0) at the bottom left to (1, 1).</summary>
     public static Vector2 ToAnchor(this Alignment alignment) => new(alignment.Across(), 1 - alignment.Down());
 
-    public static Vector2 LocalToScreen(this Node node, Vector2 point) => Vector3.Transform(new Vector3(point, 0), ToScreen(node)).ToVector2();
+    public static Vector2 LocalToScreen(this Node node, Vector2 point) =>
+        Vector3.Transform(new Vector3(point, 0), ToScreen(node)).ToVector2();
 
     /// <summary>The point of the node's plane under a screen point. A node scaled to nothing has none, and gives infinity.</summary>
     public static Vector2 ScreenToLocal(this Node node, Vector2 point)

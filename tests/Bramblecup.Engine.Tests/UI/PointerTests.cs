@@ -23,7 +23,8 @@ public class PointerTests : UiTest
             seen.AddRange(Touches.All);
         }
 
-        Assert.Equal([(TouchPhase.Began, 10), (TouchPhase.Moved, 90), (TouchPhase.Ended, 90)], seen.Select(t => (t.Phase, (int)t.Position.X)));
+        Assert.Equal([TouchPhase.Began, TouchPhase.Moved, TouchPhase.Ended], seen.Select(touch => touch.Phase));
+        Assert.Equal([10, 90, 90], seen.Select(touch => touch.Position.X));
     }
 
     [Fact]
@@ -61,7 +62,8 @@ public class PointerTests : UiTest
     public void AGroupDisablesOrLetsThrough_ButFadingDoesNeither(float alpha, bool interactable, bool blocks, string clicked)
     {
         AddButton(Root, "Under");
-        AddButton(Box(Root, "Group", 0, 0, new CanvasGroup { Alpha = alpha, Interactable = interactable, BlocksRaycasts = blocks }), "Over");
+        var group = new CanvasGroup { Alpha = alpha, Interactable = interactable, BlocksRaycasts = blocks };
+        AddButton(Box(Root, "Group", 0, 0, group), "Over");
         Tap();
         Assert.Equal(clicked, string.Concat(_clicks));
     }
@@ -96,7 +98,7 @@ public class PointerTests : UiTest
     public void ACameraCanvasIsNeverSmallerThanItsReference_AndIsHitWhereItIsSeen(int width, int height, float unitsWide, float unitsHigh)
     {
         var camera = new Camera { OrthographicSize = 7 };
-        SceneLoader.ActiveScene.Add(new Node("Camera", camera) { LocalPosition = new Vector3(5, 9, -3), LocalEuler = new Vector3(30, 45, 0) });
+        SceneLoader.ActiveScene.Add(new Node("Camera", camera) { LocalPosition = new(5, 9, -3), LocalEuler = new(30, 45, 0) });
         Node canvas = SceneLoader.ActiveScene.Add(new Node("Hud", new Canvas { Mode = CanvasMode.Camera, Camera = camera }));
         Node corner = AddButton(canvas, "Corner").Node;
         corner.Anchor = corner.Pivot = Vector2.One;

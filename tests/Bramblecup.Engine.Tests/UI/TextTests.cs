@@ -29,7 +29,7 @@ public class TextTests
 
         Assert.InRange(block.FittedSize, 18, 40);
         Assert.True(block.Extent.X <= width && block.Extent.Y <= height);
-        Assert.All(block.Glyphs.Zip(block.Glyphs.Skip(1)), pair => Assert.True(pair.First.Line == pair.Second.Line || !pair.First.IsVisible));
+        Assert.DoesNotContain(block.Glyphs.Zip(block.Glyphs.Skip(1)), pair => pair.First.Line != pair.Second.Line && pair.First.IsVisible);
     }
 
     [Fact]

@@ -158,7 +158,7 @@ public class WidgetTests : UiTest
 
     private ScrollView AddScrollView(float contentHeight)
     {
-        var content = new Node("Content") { Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1), Size = new Vector2(200, contentHeight) };
+        var content = new Node("Content") { Anchor = Vector2.UnitY, Pivot = Vector2.UnitY, Size = new Vector2(200, contentHeight) };
         var scroll = new ScrollView(content);
         Box(Root, "Scroll", 200, 200, new HitArea(), new RectMask(), scroll).AddChild(content);
         return scroll;

@@ -30,8 +30,8 @@ public class KitTests : EngineTest
         PopupFrame frame = Show(Frame("", width: 1900).With(Well(Icon("star", 1200)), GoButton("")));
         Step(2);
 
-        Assert.All(frame.Node.GetAllInChildren<Image>(), image =>
-            Assert.True(Screen.SafeArea.Contains(image.Node.ScreenRect().Min) && Screen.SafeArea.Contains(image.Node.ScreenRect().Max), image.Node.Path));
+        IEnumerable<Rect> pictures = frame.Node.GetAllInChildren<Image>().Select(image => image.Node.ScreenRect());
+        Assert.All(pictures, picture => Assert.Equal(Screen.SafeArea, Screen.SafeArea.Union(picture)));
     }
 
     [Theory]

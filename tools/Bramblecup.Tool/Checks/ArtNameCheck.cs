@@ -5,6 +5,9 @@ namespace Bramblecup.Tool.Checks;
 /// <summary>Every sprite, icon and sound that the code names exists. Any literal that starts with an atlas's folder counts as a sprite.</summary>
 internal sealed class ArtNameCheck : IContentCheck
 {
+    /// <summary>The kit's builders whose first argument is a picture's bare name.</summary>
+    private static readonly string[] KitPictureCalls = ["SpriteOf", "Picture", "Icon", "IconButton", "Counter", "Prize"];
+
     public IEnumerable<string> Run(CheckContext context) =>
         from literal in context.Literals
         where literal.IsWhole
@@ -18,6 +21,8 @@ internal sealed class ArtNameCheck : IContentCheck
         "Art.Icon" => Art.TrySprite($"icons/{name}") is null ? "icon" : null,
         "Art.Sprite" => Art.TrySprite(name) is null ? "sprite" : null,
         "Art.Frames" => (Art.TrySprite(name + 0) ?? Art.TrySprite(name + 1)) is null ? "run of frames" : null,
+        _ when KitPictureCalls.Contains(call.Replace("Kit.", "")) && name != "" && !name.Contains('/') =>
+            (Art.TrySprite($"ui/{name}") ?? Art.TrySprite($"icons/{name}")) is null ? "picture" : null,
         _ => NamesNothingInItsAtlas(name) ? "sprite" : null,
     };
 

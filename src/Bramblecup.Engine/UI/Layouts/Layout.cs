@@ -32,7 +32,9 @@ public static class Layout
     public static SizeWish WishOf(Node node, Axis axis)
     {
         float own = node.Size[(int)axis];
-        SizeWish content = node.GetEnabled<LayoutGroup>()?.Measure(axis) ?? node.GetEnabled<Label>()?.WishOf(axis) ?? new SizeWish(own, own);
+        SizeWish content = node.GetEnabled<LayoutGroup>()?.Measure(axis)
+            ?? node.GetEnabled<Label>()?.WishOf(axis)
+            ?? new SizeWish(own, own);
         SizeWish wish = node.GetEnabled<LayoutElement>()?.Override(content, axis) ?? content;
         float most = node.GetEnabled<SizeFitter>()?.MaxSize[(int)axis] ?? float.PositiveInfinity;
         return wish with { Min = Math.Min(wish.Min, most), Preferred = Math.Min(wish.Preferred, most) };

@@ -35,7 +35,8 @@ public class LayoutElement : Component
             ? (MinWidth, PreferredWidth, FlexibleWidth)
             : (MinHeight, PreferredHeight, FlexibleHeight);
         float least = min ?? preferred ?? content.Min;
-        return new SizeWish(least, Math.Max(least, preferred ?? content.Preferred), flexible > 0 || preferred != null ? flexible : content.Flexible);
+        float share = flexible > 0 || preferred != null ? flexible : content.Flexible;
+        return new SizeWish(least, Math.Max(least, preferred ?? content.Preferred), share);
     }
 }
 

@@ -1,6 +1,6 @@
 namespace Bramblecup.Engine.UI;
 
-/// <summary>Lines children up along one axis. Spare room goes to the flexible ones; missing room is taken from those that can shrink.</summary>
+/// <summary>Lines children up along one axis. The flexible ones get spare room; those that can shrink give up missing room.</summary>
 public abstract class LinearLayout(Axis direction) : LayoutGroup
 {
     private readonly List<SizeWish> _wishes = [];

@@ -28,5 +28,5 @@ public readonly record struct Glyph
     internal GlyphShape Shape { get; init; }
 }
 
-/// <summary>Moves a character's quad: it is scaled and turned (degrees, anticlockwise) about its anchor, which is put at a position.</summary>
+/// <summary>Where a character's anchor is put, and how its quad is turned (degrees, anticlockwise) and scaled about it.</summary>
 public readonly record struct GlyphPose(Vector2 Position, float Angle = 0, float Scale = 1, float Alpha = 1);

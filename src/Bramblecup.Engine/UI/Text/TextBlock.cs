@@ -7,7 +7,10 @@ public sealed class TextBlock
 {
     private static readonly Typesetter Measurer = new();
     private static readonly SKPaint Fill = new() { IsAntialias = true };
-    private static readonly SKPaint Outline = new() { IsAntialias = true, Style = SKPaintStyle.StrokeAndFill, StrokeJoin = SKStrokeJoin.Round };
+    private static readonly SKPaint Outline = new()
+    {
+        IsAntialias = true, Style = SKPaintStyle.StrokeAndFill, StrokeJoin = SKStrokeJoin.Round,
+    };
 
     private readonly List<Letter> _letters = [];
     private readonly Typesetter _typesetter = new();
@@ -65,7 +68,7 @@ public sealed class TextBlock
             caret = glyph.Origin + new Vector2(0, rise);
             if (glyph.SourceIndex >= sourceIndex)
                 break;
-            caret = glyph.Letter.CodePoint == '\n' ? new Vector2(lineStart, caret.Y - lineHeight) : caret with { X = caret.X + glyph.Width };
+            caret = glyph.Letter.CodePoint == '\n' ? new Vector2(lineStart, caret.Y - lineHeight) : caret.WithX(caret.X + glyph.Width);
         }
 
         return caret;
@@ -94,8 +97,8 @@ public sealed class TextBlock
     /// <summary>Draws the text; the context must be in the box's space.</summary>
     internal void Draw(DrawContext context, Color color)
     {
-        Vector2 reach = Extent + new Vector2(Style.Size);
-        if (color.A <= 0 || !context.IsOnScreen(new Rect(Box.X - reach.X, Box.Y - reach.Y, Box.Width + 2 * reach.X, Box.Height + 2 * reach.Y)))
+        Vector2 overflow = Vector2.Max(Extent - Box.Size, Vector2.Zero);
+        if (color.A <= 0 || !context.IsOnScreen(Box.Expanded(Math.Max(overflow.X, overflow.Y) + Style.Size)))
             return;
 
         PaintCharacters(context.Canvas, color with { A = color.A * context.Alpha });

@@ -1,6 +1,6 @@
 namespace Bramblecup.Engine.UI;
 
-/// <summary>Rich text among the sprites of the world. It is set in canvas units, a hundred to the world unit, so styles can be shared.</summary>
+/// <summary>Rich text among the sprites of the world. Its style is in canvas units, a hundred to the world unit.</summary>
 public sealed class WorldLabel : Renderer, ITintable
 {
     public WorldLabel() => Size = new Vector2(2, 1);

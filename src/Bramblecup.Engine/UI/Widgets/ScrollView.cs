@@ -42,9 +42,9 @@ public class ScrollView(Node content) : Component, IPointerDownHandler, IDragHan
     {
         get
         {
-            Vector3 origin = Content.LocalPosition;
-            Vector3 scale = Content.LocalScale;
-            return new Vector2(Node.Rect.XMin - origin.X - Content.Rect.XMin * scale.X, origin.Y + Content.Rect.YMax * scale.Y - Node.Rect.YMax);
+            Vector2 corner = new Vector2(Content.Rect.XMin, Content.Rect.YMax) * Content.LocalScale.ToVector2();
+            Vector2 topLeft = Content.LocalPosition.ToVector2() + corner;
+            return new Vector2(Node.Rect.XMin - topLeft.X, topLeft.Y - Node.Rect.YMax);
         }
         set => Content.AnchoredPosition += (value - Offset) * Axes * new Vector2(-1, 1);
     }

@@ -1,6 +1,6 @@
 namespace Bramblecup.Engine.UI;
 
-/// <summary>A value between two limits, shown by a fill and a handle across their parents. Not interactable, it is a progress bar.</summary>
+/// <summary>A value between two limits, shown by a fill and a handle across their parents.</summary>
 public class Slider : Selectable, IDragHandler
 {
     private float _value;

@@ -29,7 +29,7 @@ public static partial class Kit
 
     public static KitButton RedButton(string key, string? icon = null) => TextButton(Tone.Close, key, icon);
 
-    /// <summary>A green button with optional words, a currency and a <see cref="KitButton.Price"/>. A store price has no currency.</summary>
+    /// <summary>A green button with optional words, a currency and a <see cref="KitButton.Price"/>. Store prices have none.</summary>
     public static KitButton PriceButton(string? key = null, string? currency = "coin")
     {
         var caption = key == null ? null : Localized(key, Styles.Outlined.At(54).OneLine());

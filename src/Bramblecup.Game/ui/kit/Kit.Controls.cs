@@ -22,7 +22,8 @@ public static partial class Kit
     /// <summary>One tab of a <see cref="TabBar"/>; it shows its page, if it has one, while it is on.</summary>
     public static Toggle Tab(string key, Node? page = null)
     {
-        Node Side(string sprite, TextStyle style) => Picture(sprite).Filling().With(Localized(key, style).Filling(new Padding(18, 6, 18, 14))).Node;
+        Node Side(string sprite, TextStyle style) =>
+            Picture(sprite).Filling().With(Localized(key, style).Filling(new Padding(18, 6, 18, 14))).Node;
         Node on = Side("tab_on", Styles.Title.At(44));
         Node off = Side("tab_off", Styles.Heading.At(42).In(Palette.Cocoa));
         Toggle tab = MakeToggle(NameFor(key, "Tab"), on, off, isOn: false).FillWidth().High(96);
@@ -45,7 +46,8 @@ public static partial class Kit
     public static Slider KnobSlider(float width = 480)
     {
         var slider = new Slider { Fill = Picture("bar_green").Filling().Node, Handle = Picture("knob").Node };
-        Image track = Picture("bar_track").Filling(new Padding(0, 18)).With(Layer("FillArea", slider.Fill).Filling(new Padding(7, 6, 7, 9)));
+        Image track = Picture("bar_track").Filling(new Padding(0, 18))
+            .With(Layer("FillArea", slider.Fill).Filling(new Padding(7, 6, 7, 9)));
         new Node("Slider", slider, new HitArea()).With(track, Layer("HandleArea", slider.Handle).Filling(new Padding(30, 0)));
         return slider.Sized(width, 88);
     }

@@ -19,7 +19,8 @@ public static partial class Kit
         Popup<T>(titleKey, (popup, _) => body(popup), width);
 
     /// <summary>The same, for a popup that keeps the frame's title, or hides or rewires its close button.</summary>
-    public static T Popup<T>(string titleKey, Func<T, PopupFrame, EngineObject> body, float width = PopupWidth) where T : BasePopup, new() =>
+    public static T Popup<T>(string titleKey, Func<T, PopupFrame, EngineObject> body, float width = PopupWidth)
+        where T : BasePopup, new() =>
         BarePopup<T>(popup =>
         {
             PopupFrame frame = Frame(titleKey, width);
@@ -28,7 +29,7 @@ public static partial class Kit
             return frame;
         });
 
-    /// <summary>A popup without a frame, whose content lies on a layer that fills the screen. It enters and leaves like any other.</summary>
+    /// <summary>A popup without a frame, whose content lies on a layer that fills the screen.</summary>
     public static T BarePopup<T>(Func<T, EngineObject> content) where T : BasePopup, new()
     {
         var popup = new T();

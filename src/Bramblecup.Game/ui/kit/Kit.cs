@@ -32,7 +32,8 @@ public static partial class Kit
     public static Node Spring() => new Node("Spring").FillWidth().FillHeight();
 
     /// <summary>A sunken, full-width column for what a popup is about.</summary>
-    public static Node Well(params IEnumerable<EngineObject?> children) => Backed(Column(children), "panel_well").Named("Well").Padded(32, 28);
+    public static Node Well(params IEnumerable<EngineObject?> children) =>
+        Backed(Column(children), "panel_well").Named("Well").Padded(32, 28);
 
     /// <summary>A raised, full-width row of a list.</summary>
     public static Node ListRow(params IEnumerable<EngineObject?> children) =>

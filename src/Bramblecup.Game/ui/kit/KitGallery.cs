@@ -36,11 +36,14 @@ internal static class KitGallery
         buy.Price!.Text = "1900";
         Show(stage, Palette.Cream, Column(
             Row(GoButton("ui.button.play"), NeutralButton("ui.button.continue"), RedButton("ui.button.quit"), disabled),
-            Row(TextButton(Tone.Item, "ui.button.open", "gift_purple"), buy, GoButton("ui.button.ok").Sized(220, 88), CloseButton(), InfoButton()),
+            Row(TextButton(Tone.Item, "ui.button.open", "gift_purple"), buy, GoButton("ui.button.ok").Sized(220, 88),
+                CloseButton(), InfoButton()),
             Row(IconButton("symbol_gear"), IconButton("booster_hammer", Tone.Item).With(Badge("3", "green")),
-                IconButton("clipboard", Tone.Go, 170).With(Badge("12")), IconButton("lock", Tone.Off), Switch(true), Switch(), Checkbox(true), Checkbox()),
+                IconButton("clipboard", Tone.Go, 170).With(Badge("12")), IconButton("lock", Tone.Off),
+                Switch(true), Switch(), Checkbox(true), Checkbox()),
             Row(Counter("life", "5"), Counter("coin", "12500"), Counter("star", "3"), TimerPill("2h 10m"), Spinner(100)),
-            Row(Bar(440).Show(7, 10), Bar(440, color: "yellow").Show(1, 50), Bar(300, 44, "pink").Show(5, 5), Bar(300, color: "blue").Show(0, 5)),
+            Row(Bar(440).Show(7, 10), Bar(440, color: "yellow").Show(1, 50),
+                Bar(300, 44, "pink").Show(5, 5), Bar(300, color: "blue").Show(0, 5)),
             Row(Prize("coins_large", "5000"), Prize("life_unlimited", "30m"), Prize("booster_tnt", "x2"), Prize("chest_gold"),
                 Bubble(Alignment.Left, 600, Sentence("ui.sample.sentence"))))
             .Gap(34)
@@ -120,7 +123,8 @@ internal static class KitGallery
         ParticleSystem pieces = Effects.Shards(Palette.Red).OnCanvas(180);
         ParticleSystem[] effects =
         [
-            Effects.Sparkles(), Effects.Twinkle(), Effects.Puff(), Effects.Stars(), Effects.Shockwave(), Effects.Flash(), Effects.Confetti(),
+            Effects.Sparkles(), Effects.Twinkle(), Effects.Puff(), Effects.Stars(),
+            Effects.Shockwave(), Effects.Flash(), Effects.Confetti(),
         ];
         Show(stage, Palette.Shade, Column(
             Row(Moving("star", node => Clips.Pop("Pop", node)), Moving("coin", node => Clips.Squash("Squash", node)),
@@ -139,7 +143,7 @@ internal static class KitGallery
             GoButton("ui.button.play")));
 
     private static Node SampleRow(int rank) =>
-        ListRow(Plain($"{rank}"), Icon("cat", 76), Plain("Marmalade", Styles.Body.Left()).FillWidth(), Icon("star", 56), Plain($"{900 / rank}"))
+        ListRow(Plain($"{rank}"), Icon("cat", 76), Plain("Marmalade", Styles.Body.Left()).FillWidth(), Icon("star", 56))
             .Highlighted(rank == 2);
 
     private static Label Rich(string text, TextStyle style) => new Node("Label").Add(new Label { Text = text, Style = style });

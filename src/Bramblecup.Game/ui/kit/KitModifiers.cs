@@ -1,6 +1,6 @@
 namespace Bramblecup.UI;
 
-/// <summary>Adjustments to a node, or to the node of a component. Each returns what it was given, so they chain inside a template.</summary>
+/// <summary>Adjustments to a node, or to the node of a component. Each returns what it was given, so they chain.</summary>
 public static class KitModifiers
 {
     extension<T>(T part) where T : EngineObject
@@ -40,7 +40,7 @@ public static class KitModifiers
         public T Fitted(bool width = true, bool height = true) =>
             part.Edit(node => node.Add(new SizeFitter { FitWidth = width, FitHeight = height }));
 
-        /// <summary>Leaves the parent's layout and puts its pivot, the middle unless changed, at an offset from a place of the parent.</summary>
+        /// <summary>Leaves the parent's layout and puts its pivot, usually its middle, at an offset from a place of the parent.</summary>
         public T Pinned(Alignment place, float x = 0, float y = 0) => part.Floating().Edit(node =>
         {
             node.Anchor = place.ToAnchor();

@@ -12,7 +12,13 @@ public static class Styles
     public static TextStyle Small { get; } = Body with { Size = 32 };
 
     /// <summary>Names, headings and numbers on a light panel.</summary>
-    public static TextStyle Heading { get; } = Body with { Font = Font.Named("LilitaOne"), Size = 50, Color = Palette.Ink, LineHeight = 1.1f };
+    public static TextStyle Heading { get; } = Body with
+    {
+        Font = Font.Named("LilitaOne"),
+        Size = 50,
+        Color = Palette.Ink,
+        LineHeight = 1.1f,
+    };
 
     /// <summary>White with an ink outline: legible on any picture.</summary>
     public static TextStyle Outlined { get; } = Heading with
