@@ -78,6 +78,30 @@ public class KitTests : EngineTest
         Assert.Equal((false, true), (first.ActiveSelf, second.ActiveSelf));
     }
 
+    [Fact]
+    public void WhatNothingGivesASizeTakesThatOfItsContent()
+    {
+        Label text = Plain("Afternoon tea");
+        Node column = Column(text, Icon("star", 100));
+        Show(Layer("Screen", column));
+        Step();
+
+        Assert.Equal((1, Styles.Heading.Size), (text.Block.LineCount, text.Block.FittedSize));
+        Assert.InRange(column.Height, 170, 190);
+    }
+
+    [Fact]
+    public void AScreenAtRestAllocatesNothing()
+    {
+        Show(Frame("").With(ScrollColumn(300, ListRow(Plain("Row"), Switch())), Bar(), KnobSlider(), InputBox(), PriceButton()));
+        InputFeed.MoveMouse(Screen.Size / 2);
+        StepSeconds(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Step(10);
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 10 * 256);
+    }
+
     private static T Show<T>(T part) where T : EngineObject
     {
         SceneLoader.ActiveScene.Add(new Node("Canvas", new Canvas()).With(part));

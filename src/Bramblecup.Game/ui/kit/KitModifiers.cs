@@ -77,7 +77,7 @@ public static class KitModifiers
                 if (child is Component { IsAttached: false } component)
                     node.Add(component);
                 else
-                    node.AddChild(NodeOf(child));
+                    FitIfSizeless(node.AddChild(NodeOf(child)));
             }
         });
 
@@ -106,4 +106,19 @@ public static class KitModifiers
         Component component => new Node(component.GetType().Name, component),
         _ => (Node)part,
     };
+
+    /// <summary>A group or label that neither a layout, its anchors nor its builder gives a size would be squeezed to nothing.</summary>
+    private static void FitIfSizeless(Node child)
+    {
+        bool hasContent = child.Get<LayoutGroup>() != null || child.Get<Label>() != null;
+        bool isLaidOut = child.Parent!.Get<LayoutGroup>() != null && child.Get<LayoutElement>() is not { IgnoreLayout: true };
+        if (!hasContent || isLaidOut || child.Get<SizeFitter>() != null)
+            return;
+
+        Vector2 span = child.AnchorMax - child.AnchorMin;
+        bool needsWidth = span.X == 0 && child.Width == 0;
+        bool needsHeight = span.Y == 0 && child.Height == 0;
+        if (needsWidth || needsHeight)
+            child.Fitted(needsWidth, needsHeight);
+    }
 }
