@@ -91,7 +91,7 @@ public class KitTests : EngineTest
     }
 
     [Fact]
-    public void AScreenAtRestAllocatesNothing()
+    public void AScreenAtRestStaysWithinTheFramesAllocationBudget()
     {
         Show(Frame("").With(ScrollColumn(300, ListRow(Plain("Row"), Switch())), Bar(), KnobSlider(), InputBox(), PriceButton()));
         InputFeed.MoveMouse(Screen.Size / 2);
