@@ -9,7 +9,10 @@ if (args is not [var repository, var output])
 var context = new BuildContext(repository, BuildCache.ForUser());
 var errors = ContentBuilder.Build(context, new ContentFolder(output));
 foreach (var error in errors)
-    Console.Error.WriteLine($"{error.File} : error CONTENT: {error.Message.ReplaceLineEndings(" ")}");
+    Console.Error.WriteLine($"{error.File}: {error.Message.ReplaceLineEndings(" ")}");
+
+if (errors.Count > 0)
+    return 1;
 
 Console.WriteLine($"Content: {context.Rebuilt.Count} rebuilt {string.Join(", ", context.Rebuilt.Order())}");
-return errors.Count == 0 ? 0 : 1;
+return 0;

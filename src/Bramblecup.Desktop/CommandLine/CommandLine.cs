@@ -20,7 +20,8 @@ public static class CommandLine
 
         try
         {
-            return arguments.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false, ProcessTerminationTimeout = null });
+            var unassisted = new InvocationConfiguration { EnableDefaultExceptionHandler = false, ProcessTerminationTimeout = null };
+            return arguments.Invoke(unassisted);
         }
         catch (UserFacingException problem)
         {

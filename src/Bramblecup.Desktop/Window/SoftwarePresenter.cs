@@ -44,8 +44,9 @@ internal sealed unsafe class SoftwarePresenter : IPresenter
     {
         DestroySurface();
         _pixels = SDL_CreateSurface(Screen.Width, Screen.Height, SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888);
+        var format = new SKImageInfo(Screen.Width, Screen.Height, SKColorType.Bgra8888);
         if (_pixels is not null)
-            _surface = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height, SKColorType.Bgra8888), _pixels->pixels, _pixels->pitch);
+            _surface = SKSurface.Create(format, _pixels->pixels, _pixels->pitch);
     }
 
     private void DestroySurface()

@@ -17,6 +17,9 @@ public sealed class GalleryEntryAttribute(string name) : Attribute
 
     /// <inheritdoc cref="GalleryEntry.Scene"/>
     public string? Scene { get; set; }
+
+    /// <inheritdoc cref="GalleryEntry.Services"/>
+    public bool Services { get; set; }
 }
 
 /// <summary>Registers every <see cref="GalleryEntry"/> that a static method without parameters lists.</summary>

@@ -17,6 +17,9 @@ public sealed record GalleryEntry(string Name, Func<GalleryStage, IEnumerator?> 
     /// <summary>Starts the whole game on a new profile and waits for this scene, instead of using an empty stage.</summary>
     public string? Scene { get; init; }
 
+    /// <summary>Starts the services of the game on a new profile first, for views that have them injected.</summary>
+    public bool Services { get; init; }
+
     public static GalleryEntry Of(string name, Action<GalleryStage> show) => new(name, stage =>
     {
         show(stage);

@@ -31,5 +31,5 @@ internal sealed class BenchCommand : IToolCommand
 
     private static IBenchmark Find(List<IBenchmark> all, string name) =>
         all.Find(benchmark => benchmark.Name == name.Split('.')[0])
-        ?? throw new UserFacingException($"There is no benchmark '{name}'. There are: {string.Join(", ", all.Select(known => known.Name))}.");
+        ?? throw new UserFacingException($"No benchmark is called '{name}'. Try: {string.Join(", ", all.Select(other => other.Name))}.");
 }

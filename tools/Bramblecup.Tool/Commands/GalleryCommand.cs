@@ -19,7 +19,13 @@ internal sealed class GalleryCommand : IToolCommand
         DefaultValueFactory = _ => Path.Combine("artifacts", "gallery"),
     };
 
-    private readonly Option<string> _language = new("--lang") { Description = "The language.", HelpName = "xx", DefaultValueFactory = _ => "en" };
+    private readonly Option<string> _language = new("--lang")
+    {
+        Description = "The language of the texts.",
+        HelpName = "xx",
+        DefaultValueFactory = _ => "en",
+    };
+
     private readonly Option<bool> _list = new("--list") { Description = "Only list the entries." };
     private readonly Option<bool> _window = new("--window") { Description = "Show the first entry in a real window, to try it out." };
     private readonly Option<bool> _still = new("--still") { Description = "With --window: stop time where the picture is taken." };
@@ -50,7 +56,8 @@ internal sealed class GalleryCommand : IToolCommand
 
     private static bool TryDraw(GalleryStudio studio, GalleryEntry entry, string folder)
     {
-        string path = Path.Combine(folder, string.Concat(entry.Name.Select(c => char.IsLetterOrDigit(c) || c is '_' or '.' ? c : '-')) + ".png");
+        string fileName = string.Concat(entry.Name.Select(letter => char.IsLetterOrDigit(letter) || letter is '_' or '.' ? letter : '-'));
+        string path = Path.Combine(folder, fileName + ".png");
         var problems = studio.Draw(entry, path);
         if (File.Exists(path))
             Console.WriteLine(path);

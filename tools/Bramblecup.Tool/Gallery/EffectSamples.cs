@@ -23,12 +23,13 @@ internal static class EffectSamples
         Sample.Named("colour over life", new ParticleSystem
         {
             Loop = true, Rate = 50, Shape = EmitterShape.Box(0.4f, 0.1f), Speed = (0.5f, 0.9f),
-            Size = 0.55f, SizeOverLife = [0.7f, 1, 0.2f], ColorOverLife = new Gradient(Sample.Yellow, Sample.Pink, Sample.Pink.WithAlpha(0)),
+            Size = 0.55f, SizeOverLife = [0.7f, 1, 0.2f],
+            ColorOverLife = new Gradient(Sample.Yellow, Sample.Pink, Sample.Pink.WithAlpha(0)),
         }),
         Sample.Named("palette and spin", new ParticleSystem
         {
-            Sprite = BasicSprites.RoundedSquare, Loop = true, Prewarm = true, Rate = 30, Shape = EmitterShape.Box(1.4f, 0.8f, direction: -90),
-            Speed = 0.3f, Size = (0.08f, 0.14f), Rotation = (0, 360), Spin = (-200, 200), Palette = Party,
+            Sprite = BasicSprites.RoundedSquare, Loop = true, Prewarm = true, Rate = 30, Palette = Party, Size = (0.08f, 0.14f),
+            Shape = EmitterShape.Box(1.4f, 0.8f, direction: -90), Speed = 0.3f, Rotation = (0, 360), Spin = (-200, 200),
         }),
         Sample.Named("sheet", new ParticleSystem
         {

@@ -7,7 +7,7 @@ namespace Bramblecup.Tool.Gallery;
 /// <summary>Finds what the names on the command line stand for.</summary>
 internal static class GalleryCatalogue
 {
-    private const BindingFlags StaticMethods = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    private const BindingFlags StaticMethods = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
     private static readonly MethodInfo[] Methods =
     [
@@ -54,6 +54,6 @@ internal static class GalleryCatalogue
         var entry = method.ReturnType == typeof(void)
             ? GalleryEntry.Of(mark.Name, method.CreateDelegate<Action<GalleryStage>>())
             : new GalleryEntry(mark.Name, method.CreateDelegate<Func<GalleryStage, IEnumerator?>>());
-        return entry with { Seconds = mark.Seconds, Frames = mark.Frames, Scene = mark.Scene };
+        return entry with { Seconds = mark.Seconds, Frames = mark.Frames, Scene = mark.Scene, Services = mark.Services };
     }
 }

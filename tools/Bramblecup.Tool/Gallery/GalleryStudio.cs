@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bramblecup.Engine.Gallery;
 using Bramblecup.Engine.Routines;
+using Vexmoor.Core;
 
 namespace Bramblecup.Tool.Gallery;
 
@@ -8,6 +9,9 @@ namespace Bramblecup.Tool.Gallery;
 internal sealed class GalleryStudio(ScreenSize size, string language)
 {
     private const float WaitLimitSeconds = 120;
+
+    // Some services wait for a scene that an empty stage never loads.
+    private const float ServiceLimitSeconds = 10;
     private const float StripScale = 0.375f;
 
     private static readonly Color Backdrop = Color.Hex(0x3A3578);
@@ -87,9 +91,12 @@ internal sealed class GalleryStudio(ScreenSize size, string language)
         var session = entry.Scene is null ? GameSession.StartEmpty(options) : GameSession.Start(options);
         string sceneName = entry.Scene ?? "Gallery";
         if (entry.Scene is null)
-            SceneLoader.Load(sceneName, BuildEmptyStage);
+            SceneLoader.Load(sceneName, scene => BuildEmptyStage(scene, entry.Services));
 
         WaitFor(session, () => SceneLoader.Find(sceneName) is not null && !SceneLoader.IsBusy, $"the scene '{sceneName}'");
+        if (entry.Services)
+            session.RunUntil(HaveServicesStarted, ServiceLimitSeconds);
+
         if (entry.Show(new GalleryStage(SceneLoader.Find(sceneName)!, language)) is { } steps)
         {
             var routine = Routine.Start(steps);
@@ -100,12 +107,17 @@ internal sealed class GalleryStudio(ScreenSize size, string language)
         return session;
     }
 
-    private void BuildEmptyStage(SceneBuilder scene)
+    private void BuildEmptyStage(SceneBuilder scene, bool withServices)
     {
+        if (withServices)
+            scene.UseInjection();
+
         scene.Add(new Node("Camera", new Camera { BackgroundColor = Backdrop }) { LocalPosition = new Vector3(0, 0, -10) });
         foreach (var setUp in GalleryCatalogue.Setups)
             setUp(scene, language);
     }
+
+    private static bool HaveServicesStarted() => Node.FindAllAnywhere<Service>().All(service => service.ServiceState.IsTerminalState());
 
     private static void WaitFor(GameSession session, Func<bool> condition, string what)
     {

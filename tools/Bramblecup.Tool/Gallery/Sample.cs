@@ -36,7 +36,8 @@ internal static class Sample
     {
         float Inside(float x, float y, float radius) => Math.Clamp((radius - Vector2.Distance(uv, new Vector2(x, y))) * 150, 0, 1);
 
-        var flesh = Color.Lerp(Color.Lerp(Pink, Cream, 0.4f), Color.Lerp(Pink, Ink, 0.4f), Vector2.Distance(uv, new Vector2(0.33f, 0.62f)) * 2);
+        float shade = Vector2.Distance(uv, new Vector2(0.33f, 0.62f)) * 2;
+        var flesh = Color.Lerp(Color.Lerp(Pink, Cream, 0.4f), Color.Lerp(Pink, Ink, 0.4f), shade);
         var color = Color.Lerp(Ink, flesh, Inside(0.5f, 0.45f, 0.38f));
         color = Color.Lerp(color, Cream, Inside(0.33f, 0.62f, 0.05f));
         float leaf = Inside(0.78f, 0.72f, 0.22f) * Inside(0.62f, 0.92f, 0.22f);

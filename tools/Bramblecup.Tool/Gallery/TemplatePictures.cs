@@ -1,6 +1,8 @@
 using System.Numerics;
+using System.Reflection;
 using Bramblecup.Engine.Animation;
 using Bramblecup.Engine.Gallery;
+using Bramblecup.Engine.Injection;
 using Bramblecup.Engine.UI;
 
 namespace Bramblecup.Tool.Gallery;
@@ -8,6 +10,7 @@ namespace Bramblecup.Tool.Gallery;
 /// <summary>Gallery entries for any registered template: PATH draws it, and PATH:STATE plays one of its clips as a strip.</summary>
 internal static class TemplatePictures
 {
+    private const BindingFlags OwnMembers = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
     private const int StripFrames = 12;
     private const float SmallestView = 3;
 
@@ -26,23 +29,36 @@ internal static class TemplatePictures
     private static GalleryEntry Picture(string path)
     {
         var sample = Templates.Load(path).BuildNode();
-        bool isEffect = !IsInterface(sample) && sample.GetAllInChildren<Renderer>() is [_, ..] all && all.All(part => part is ParticleSystem);
-        return GalleryEntry.Of(path, stage => Place(stage, path)) with { Frames = isEffect ? StripFrames : 1 };
+        return GalleryEntry.Of(path, stage => Place(stage, path)) with
+        {
+            Frames = IsEffect(sample) ? StripFrames : 1,
+            Services = NeedsServices(sample),
+        };
     }
 
     private static GalleryEntry Clip(string path, string state)
     {
-        var animator = AnimatorWith(Templates.Load(path).BuildNode(), state);
+        var sample = Templates.Load(path).BuildNode();
         return GalleryEntry.Of($"{path}:{state}", stage => AnimatorWith(Place(stage, path), state).Play(state)) with
         {
             Frames = StripFrames,
-            Seconds = Math.Max(animator.LengthOf(state), StripFrames * Time.FrameStep),
+            Seconds = Math.Max(AnimatorWith(sample, state).LengthOf(state), StripFrames * Time.FrameStep),
+            Services = NeedsServices(sample),
         };
     }
 
     private static Animator AnimatorWith(Node root, string state) =>
         root.GetAllInChildren<Animator>(includeInactive: true).Find(animator => animator.HasState(state))
         ?? throw new UserFacingException($"'{root.Name}' has no animator with the state '{state}'.");
+
+    private static bool IsEffect(Node root) =>
+        !IsInterface(root) && root.GetAllInChildren<Renderer>() is [_, ..] parts && parts.All(part => part is ParticleSystem);
+
+    private static bool NeedsServices(Node root) =>
+        root.GetAllInChildren<Component>(includeInactive: true).Any(component => HasInjectedMembers(component.GetType()));
+
+    private static bool HasInjectedMembers(Type? type) => type is not null
+        && (type.GetMembers(OwnMembers).Any(member => member.IsDefined(typeof(InjectAttribute))) || HasInjectedMembers(type.BaseType));
 
     private static bool IsInterface(Node root) => root.GetInChildren<Graphic>(includeInactive: true) is { } graphic
         && Canvas.Above(graphic.Node) is not { Mode: CanvasMode.World };

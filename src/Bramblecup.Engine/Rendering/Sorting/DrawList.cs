@@ -1,6 +1,6 @@
 namespace Bramblecup.Engine.Rendering;
 
-/// <summary>The renderers, masks and nested groups of one sorting group, or of a whole view. Lists are reused from frame to frame.</summary>
+/// <summary>The renderers, masks and nested groups of one sorting group, or of a whole view. Lists are reused.</summary>
 internal sealed class DrawList
 {
     private static readonly Stack<DrawList> Spare = [];
