@@ -69,6 +69,27 @@ internal static class KitGallery
         choice.Open();
     }
 
+    [GalleryEntry("kit/lists")]
+    private static void ShowLists(GalleryStage stage)
+    {
+        RecyclingList rows = LongList(640);
+        rows.LengthOf = _ => 114;
+        rows.Create = _ => SampleRow(1);
+        rows.Bind = (row, index) => row.GetInChildren<Label>()!.Text = $"{index + 1}";
+        RecyclingList strip = LongList(170, Axis.Horizontal);
+        strip.UseRows(170, () => Prize("coin"), (prize, index) => prize.Show(index * 50));
+        TextField letter = InputBox(lines: 3);
+        letter.Text = "Dear Poppy,\nthe scones were a triumph, and the jam too.";
+        TextField secret = InputBox();
+        (secret.IsPassword, secret.Text) = (true, "bramble");
+        Node fitted = Box(500, 140, Dim(0.2f), Picture("bar_pink").With(new AspectFitter { Ratio = 2 }));
+        Show(stage, Palette.Shade, Row(Board(760, Well(rows).Padded(14)), Board(720, letter, secret, strip, fitted)).Filling());
+        rows.Reload(1000);
+        rows.JumpTo(499);
+        strip.Reload(100);
+        letter.Focus();
+    }
+
     [GalleryEntry("kit/text")]
     private static void ShowText(GalleryStage stage)
     {
@@ -120,6 +141,8 @@ internal static class KitGallery
     private static void ShowMotion(GalleryStage stage)
     {
         static Node Moving(string icon, Func<Node, AnimationClip> clip) => Box(260, 260, Icon(icon, 180).Playing(clip));
+        Image flier = Icon("star").With(Effects.Trail().OnCanvas());
+        Image goal = Icon("chest_wood_open", 200);
         ParticleSystem pieces = Effects.Shards(Palette.Red).OnCanvas(180);
         ParticleSystem[] effects =
         [
@@ -131,8 +154,13 @@ internal static class KitGallery
                 Moving("gift_red", node => Clips.Wobble("Wobble", node)), Moving("particle_star", node => Clips.Shine("Shine", node)),
                 Moving("life", node => Clips.Break("Break", node, pieces)).With(pieces),
                 Moving("coin", node => Clips.Fly("Fly", node, new Vector2(-80), new Vector2(80)))),
-            Row(effects.Select(effect => Box(220, 400, effect.OnCanvas()))))
+            Row(effects.Select(effect => Box(220, 300, effect.OnCanvas()))),
+            Row(Moving("gift_blue", node => Clips.Vanish("Vanish", node)), Moving("life", node => Clips.Pulse("Pulse", node)),
+                Moving("pointer", node => Clips.Bob("Bob", node, 60)), Box(600, 260, flier), goal))
+            .With(Effects.ConfettiRain().OnCanvas().Pinned(Alignment.Top))
             .Filling());
+        Layout.Flush();
+        flier.Node.FlyTo(goal.Node.Position, 0.3f).OnComplete(() => Effects.Stars().PlayAt(goal.Node));
     }
 
     private static BasePopup SamplePopup() => Popup<BasePopup>("ui.sample.title", _ =>
