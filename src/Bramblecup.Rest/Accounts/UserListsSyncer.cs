@@ -5,6 +5,8 @@ namespace ZephCore;
 /// <summary>One named list of other users that the backend keeps for the user, such as "friends".</summary>
 public sealed class UserListsSyncer(string listId, ZephCoreClient client)
 {
+    public const string Friends = "friends";
+
     private const int NotFound = 404;
 
     private static readonly RestLog Log = new(nameof(UserListsSyncer));

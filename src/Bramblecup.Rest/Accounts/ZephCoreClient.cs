@@ -49,6 +49,13 @@ public sealed class ZephCoreClient
         DataApi = new(_client, true);
         AppsApi = new(_client, true);
         TmpdataApi = new(_client, true);
+        MessagesApi = new(_client, true);
+        ScoresApi = new(_client, true);
+        EventApi = new(_client, true);
+        ClanApi = new(_client, retryEnabled: false);
+        LeagueApi = new(_client, true);
+        CounterApi = new(_client, true);
+        PaymentApi = new(_client, true);
     }
 
     /// <summary>The description of this device, which user creation carries.</summary>
@@ -88,6 +95,20 @@ public sealed class ZephCoreClient
     public Api.AppService.GameApi AppsApi { get; }
 
     public Api.TmpdataService.GameApi TmpdataApi { get; }
+
+    public Api.MessageService.GameApi MessagesApi { get; }
+
+    public Api.ScoreService.GameApi ScoresApi { get; }
+
+    public Api.EventService.GameApi EventApi { get; }
+
+    public Api.ClanService.GameApi ClanApi { get; }
+
+    public Api.LeagueService.GameApi LeagueApi { get; }
+
+    public Api.CounterService.GameApi CounterApi { get; }
+
+    public Api.PaymentService.GameApi PaymentApi { get; }
 
     /// <summary>The user's number: the app user id up to its first point.</summary>
     public string GetStringAppUserId() => (appuid ?? "").Split('.')[0];

@@ -24,6 +24,10 @@ internal sealed class Operation(ServiceClient service, string memberName, Method
     public Operation RequiredQuery(object? value, [CallerArgumentExpression(nameof(value))] string name = "") =>
         Require(value, name).Query(value, name);
 
+    /// <summary>The paging of the catalogue's lists.</summary>
+    public Operation Page(int? offset, int? limit, string? orderBy) =>
+        Query(offset, "_offset").Query(limit, "_limit").Query(orderBy, "_orderBy");
+
     /// <summary>Sets the body; null sends none.</summary>
     public Operation Body(object? value)
     {

@@ -18,13 +18,6 @@ public class UserRequestDevice : UserDeviceMeta
     public string? rdid { get; set; }
 }
 
-/// <summary>What <see cref="UserRequestDevice"/> adds to its base.</summary>
-public class UserRequestDeviceAllOf
-{
-    public string? platform { get; set; }
-    public string? rdid { get; set; }
-}
-
 /// <summary>Registers a device for the user.</summary>
 public class DeviceRequest
 {

@@ -72,9 +72,3 @@ public class UserListClan : BaseClan
 {
     public BaseClanLeague? league { get; set; }
 }
-
-/// <summary>What <see cref="UserListClan"/> adds to its base.</summary>
-public class UserListClanAllOf
-{
-    public BaseClanLeague? league { get; set; }
-}

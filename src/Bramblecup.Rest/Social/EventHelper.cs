@@ -1,0 +1,52 @@
+using Kestrix.Api.EventService;
+using Kestrix.Model.EventService;
+
+namespace ZephCore;
+
+/// <summary>The event service for the client's own app and player. That no such event exists is a failure with code 404.</summary>
+public sealed class EventHelper(ZephCoreClient client) : WatchedServiceHelper
+{
+    private const string MemberResource = "users";
+    private const int NotFound = 404;
+
+    private GameApi Api => client.EventApi;
+
+    private string AppId => client.config.AppId;
+
+    public void GetEvents(int limit, int offset, string? orderBy, Action<List<Event>?> callback, Action<ApiException>? error) =>
+        Api.GetEventsAsync(AppId, limit, offset, orderBy, callback, Watched(error));
+
+    public void GetCurrentEvent(Action<Event?> callback, Action<ApiException>? error) =>
+        Api.GetCurrentEventAsync(AppId, callback, Watched(error));
+
+    /// <summary>The first running event of a type, in any letter case.</summary>
+    public void GetCurrentEvent(string eventType, Action<Event> callback, Action<ApiException>? error) =>
+        Api.GetCurrentMultiEventsAsync(AppId, events => callback(Pick(events, eventType, "No current event found")), Watched(error));
+
+    public void GetNextEvent(Action<Event?> callback, Action<ApiException>? error) => Api.GetNextEventAsync(AppId, callback, Watched(error));
+
+    /// <summary>The first coming event of a type, in any letter case.</summary>
+    public void GetNextEvent(string eventType, Action<Event> callback, Action<ApiException>? error) =>
+        Api.GetNextMultiEventsAsync(AppId, events => callback(Pick(events, eventType, "No next event found")), Watched(error));
+
+    public void GetEvent(string? eventId, Action<Event?> callback, Action<ApiException>? error) =>
+        Api.GetEventAsync(AppId, eventId, callback, Watched(error));
+
+    public void JoinEvent(string? eventId, string? tag, Action<EventMember?> callback, Action<ApiException>? error) =>
+        Api.AddEventMemberAsync(AppId, eventId, MemberResource, false, Membership(tag), callback, Watched(error));
+
+    /// <summary>Learns where the player would be placed, without joining.</summary>
+    public void JoinEventDryRun(string? eventId, string? tag, Action<EventMember?> callback, Action<ApiException>? error) =>
+        Api.AddEventMemberAsync(AppId, eventId, MemberResource, true, Membership(tag), callback, Watched(error));
+
+    /// <summary>A failure of this call says nothing about the service's health.</summary>
+    public void GetEventGroupTypes(string? eventId, Action<List<EventGroupType>?> callback, Action<ApiException> error) =>
+        Api.GetEventGroupTypesAsync(AppId, eventId, callback, error);
+
+    /// <summary>The operation hands what this throws to its error callback.</summary>
+    private static Event Pick(List<Event>? events, string type, string messageWhenNone) =>
+        events?.Find(candidate => type.Equals(candidate.type, StringComparison.OrdinalIgnoreCase))
+        ?? throw new ApiException(NotFound, messageWhenNone);
+
+    private EventMemberRequest Membership(string? tag) => new() { memberId = client.appuid, tag = tag };
+}

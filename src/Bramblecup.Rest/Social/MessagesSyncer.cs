@@ -1,0 +1,73 @@
+using System.Globalization;
+using Kestrix.Api.MessageService;
+using Kestrix.Model.MessageService;
+
+namespace ZephCore;
+
+/// <summary>The player's inbox and the clans' chats. <c>exp</c> is a lifetime in seconds. A failure that nobody takes is logged.</summary>
+public sealed class MessagesSyncer(ZephCoreClient client)
+{
+    private static readonly RestLog Log = new("MessageSyncer");
+
+    private GameApi Api => client.MessagesApi;
+
+    private string AppId => client.config.AppId;
+
+    public static List<string> getMids(List<Message> messages) => [.. messages.Select(message => message.mid).OfType<string>()];
+
+    public void sendMessageAsync(
+        string? reciever, object? message, string messageType, int exp, Action<MIDResponse?>? callback, Action<ApiException>? error = null) =>
+        Api.CreateUserMessageAsync(AppId, reciever, Request(message, messageType, exp), callback, error ?? Log.ErrorHandling);
+
+    /// <summary>The player's messages with ids above <paramref name="after"/>, or from the first.</summary>
+    public void loadMessagesAsync(string? after, int limit, Action<List<Message>?> callback, Action<ApiException>? error = null) =>
+        Api.GetUserMessagesAsync(AppId, client.appuid, after, Text(limit), Text(limit), after, callback, error ?? Log.ErrorHandling);
+
+    public void deleteMessageByIdsAsync(List<string>? mids, Action<MIDs?>? callback, Action<ApiException>? error = null)
+    {
+        if (mids is { Count: > 0 })
+            Api.DeleteUserMessagesAsync(AppId, client.appuid, mids, callback, error ?? Log.ErrorHandling);
+        else
+            callback?.Invoke(new MIDs { mids = [] });
+    }
+
+    public void sendClanMessageAsync(
+        int clanId, object? message, string messageType, int exp, Action<Message?>? callback, Action<ApiException>? error = null) =>
+        Api.CreateClanMessageAsync(AppId, Text(clanId), Request(message, messageType, exp), callback, error ?? Log.ErrorHandling);
+
+    /// <summary>Posts to the inbox of each member of the clan.</summary>
+    public void sendClanBatchMessageAsync(
+        int clanId, object? message, string messageType, int exp,
+        Action<List<ShortMessage>?>? callback, Action<ApiException>? error = null) =>
+        Api.CreateClanUsersMessageAsync(
+            AppId, Text(clanId), Request(message, messageType, exp), null, callback, error ?? Log.ErrorHandling);
+
+    public void loadClanMessagesAsync(
+        int clanId, double after, int limit, Action<List<Message>?> callback, Action<ApiException>? error = null) =>
+        Api.GetClanMessagesAsync(
+            AppId, Text(clanId), Text(after), Text(limit), Text(limit), Text(after), callback, error ?? Log.ErrorHandling);
+
+    /// <summary>Pages backwards, which the service takes as a negative limit.</summary>
+    public void loadPreviousClanMessagesAsync(
+        int clanId, double before, int limit, Action<List<Message>?> callback, Action<ApiException>? error = null) =>
+        Api.GetClanMessagesAsync(AppId, Text(clanId), Text(before), Text(-limit), null, null, callback, error ?? Log.ErrorHandling);
+
+    public void deleteClanMessageByIdsAsync(int clanId, List<string>? mids, Action<MIDs?>? callback, Action<ApiException>? error = null)
+    {
+        if (mids is { Count: > 0 })
+            Api.DeleteClanMessageAsync(AppId, Text(clanId), mids, callback, error ?? Log.ErrorHandling);
+        else
+            callback?.Invoke(new MIDs { mids = [] });
+    }
+
+    public void deleteClanMessagesAsync(int clanId, List<Message> messages, Action<MIDs?>? callback = null) =>
+        deleteClanMessageByIdsAsync(clanId, getMids(messages), callback);
+
+    public void ReportClanMessageAsync(int clanId, string? messageId, Action<JsonObject?>? callback, Action<ApiException>? error = null) =>
+        Api.ReportClanMessageAsync(AppId, Text(clanId), messageId, callback, error ?? Log.ErrorHandling);
+
+    private static MessageRequest Request(object? message, string type, int exp) => new() { message = message, type = type, exp = exp };
+
+    /// <summary>Fifteen digits hold a message id exactly: ten of seconds and five decimals.</summary>
+    private static string Text(double number) => number.ToString("G15", CultureInfo.InvariantCulture);
+}
