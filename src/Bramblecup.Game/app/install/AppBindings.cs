@@ -33,7 +33,22 @@ public static class AppBindings
 
     private static void InstallListeners(Container container)
     {
+        container.BindService<GlobalExceptionHandler>();
         container.BindService<UserSettingsListener>();
+        container.BindService<DiskFullListener>();
+        container.BindService<SessionDropListener>();
+        container.BindService<TimeDifferenceListener>();
+        container.BindService<NetworkInterceptListener>();
+        container.BindService<ZendeskNetworkListener>();
+        container.BindService<PostUserCreationTokenRequestFailedListener>();
+        container.BindService<LocalUserBannedHandler>();
+        container.BindService<LocalUserLockedHandler>();
+        container.BindService<BannedUserReturnedListener>();
+        container.BindService<UserOptOutListener>();
+        container.BindService<NameListener>();
+        container.BindService<NotificationListener>();
+        container.BindService<PopupListener>();
+        container.BindService<SceneChangeListener>();
     }
 
     private static void InstallAppServices(Container container)

@@ -9,6 +9,8 @@ public static class MainSceneInstaller
         container.BindService<DataSelectionCutsceneListener>();
 
         // The map, its characters and wildlife
+        container.Bind<Meta.ItemInteractionManager>();
+        container.BindService<ItemInteractionCutsceneListener>();
 
         // Start-up sequences and event listeners
     }

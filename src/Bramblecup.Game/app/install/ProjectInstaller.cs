@@ -47,6 +47,7 @@ public static class ProjectInstaller
 
         // Screens and scene flow
         container.BindService<Vexmoor.PopupModule.PopupManager>();
+        container.Bind<Vexmoor.PopupModule.PopupPrefabManager>();
 
         // Economy and shop
 

@@ -1,4 +1,6 @@
+using Bramblecup.Shell;
 using Vexmoor.ConsentModule;
+using Vexmoor.LocalizationModule;
 using Vexmoor.NotificationModule;
 
 namespace Bramblecup.Installer;
@@ -15,8 +17,10 @@ public static class VexInstaller
         container.BindService<RemoteConfigSyncManager>();
         ConsentManager.MigratePreference();
         container.BindService<ConsentManager>();
+        container.Bind<ConsentHandler>().As<IConsentHandler>();
 
         // Localization, sound and haptics
+        container.BindService<LocalizationManager>();
 
         // Messages, notifications and payments
         container.BindService<NotificationManager>();

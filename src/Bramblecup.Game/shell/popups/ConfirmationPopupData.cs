@@ -1,28 +1,90 @@
 using Vexmoor.PopupModule;
+using Vexmoor.UserModule.Platform;
 
 namespace Bramblecup.Shell;
 
-/// <summary>A message with a button to accept it.</summary>
-[Dormant]
+/// <summary>Asks for a <see cref="ConfirmationPopup"/> with no, one or two buttons. Its texts are keys.</summary>
 public class ConfirmationPopupData(
-    string title, string message, string[]? replacements, string acceptText, Action? acceptCallback, bool isReversedColor,
-    ConfirmationPopupData.EscapeAction escapeBehaviour, bool showCloseButton) : PopupData("ConfirmationPopup")
+    string title, string message, string[]? replacements, Action? callback = null, string popupName = nameof(ConfirmationPopup))
+    : PopupData(popupName, callback)
 {
-    public readonly string Title = title;
-    public readonly string Message = message;
-    public readonly string[]? MessageReplacementList = replacements;
-    public readonly string AcceptText = acceptText;
-    public readonly Action? AcceptCallback = acceptCallback;
-    public readonly bool IsReversedColor = isReversedColor;
-    public readonly EscapeAction EscapeBehaviour = escapeBehaviour;
-    public readonly bool ShowCloseButton = showCloseButton;
+    public ConfirmationPopupData(
+        string title, string message, string[]? replacements, string acceptText, Action? acceptCallback, bool isReversedColor = false,
+        EscapeAction escapeBehaviour = EscapeAction.Ignore, bool showCloseButton = false, ConfirmationGameInfo? gameInfo = null,
+        Action? callback = null, string popupName = nameof(ConfirmationPopup))
+        : this(title, message, replacements, callback, popupName)
+    {
+        PopupLayout = Layout.OneButton;
+        AcceptText = acceptText;
+        AcceptCallback = acceptCallback;
+        IsReversedColor = isReversedColor;
+        EscapeBehaviour = escapeBehaviour;
+        ShowCloseButton = showCloseButton;
+        GameInfo = gameInfo;
+    }
+
+    public ConfirmationPopupData(
+        string title, string message, string[]? replacements, string acceptText, Action? acceptCallback, string declineText,
+        Action? declineCallback, bool isReversedColor = false, EscapeAction escapeBehaviour = EscapeAction.Ignore,
+        bool showCloseButton = false, ConfirmationGameInfo? gameInfo = null, Action? callback = null,
+        string popupName = nameof(ConfirmationPopup))
+        : this(title, message, replacements, acceptText, acceptCallback, isReversedColor, escapeBehaviour, showCloseButton, gameInfo,
+            callback, popupName)
+    {
+        PopupLayout = Layout.TwoButton;
+        DeclineText = declineText;
+        DeclineCallback = declineCallback;
+    }
 
     /// <summary>What the back key does.</summary>
     public enum EscapeAction
     {
-        Ignore = 0,
-        CallAccept = 1,
-        CallDecline = 2,
-        ClosePopup = 3,
+        Ignore,
+        CallAccept,
+        CallDecline,
+        ClosePopup,
+    }
+
+    /// <summary>How many buttons there are.</summary>
+    public enum Layout
+    {
+        NoButton,
+        OneButton,
+        TwoButton,
+    }
+
+    public string Title => title;
+
+    public string Message => message;
+
+    public string[]? MessageReplacementList => replacements;
+
+    public string AcceptText { get; } = "";
+
+    public Action? AcceptCallback { get; }
+
+    public string DeclineText { get; } = "";
+
+    public Action? DeclineCallback { get; }
+
+    /// <summary>Makes the red button the one that accepts.</summary>
+    public bool IsReversedColor { get; }
+
+    public bool ShowCloseButton { get; }
+
+    public EscapeAction EscapeBehaviour { get; }
+
+    public Layout PopupLayout { get; }
+
+    public ConfirmationGameInfo? GameInfo { get; }
+
+    /// <summary>The player id and version to quote to support.</summary>
+    public sealed class ConfirmationGameInfo(UserManager userManager)
+    {
+        public string VersionText { get; } =
+            (userManager.developmentPlatform == DevelopmentPlatform.Release ? null : BuildMetaInfo.LoadInfo()?.GeneratedVersion)
+            ?? Application.Version;
+
+        public string PlayerIdText { get; } = userManager.GetZephAppUID() is { Length: > 0 } id ? id : userManager.GetLocalAPPUID() ?? "";
     }
 }

@@ -77,9 +77,12 @@ public static class LogConstants
     public const int WATCH_REWARD_M3_OUT_OF_MOVES = 200041;
     public const int TABLE_COIN_COLLECT = 200050;
     public const int ITEM_REWARD = 200051;
+    public const int CONSENT_ACCEPT = 200060;
     public const int PRELOADER_PLAY_BUTTON_CLICK = 200070;
     public const int FACEBOOK_PAGE_LIKE_REWARD = 200080;
     public const int VERSION_REMINDER_CLOSE = 200110;
+    public const int VERSION_UPDATE_OPEN = 200111;
+    public const int VERSION_UPDATE_CLICK = 200112;
     public const int TASK_DOIT_CLICK = 200201;
     public const int UNLOCKFOOD_REWARD = 200212;
     public const int EPISODE_COMPLETE = 200221;
@@ -112,6 +115,9 @@ public static class LogConstants
     public const int TIPJAR_RESET = 200708;
     public const int BUNDLE_SYSTEM_READY_LVL1 = 200803;
     public const int GAME_INIT_COMPLETE_LVL1 = 200805;
+    public const int CONSENT_ACCEPT_FIRSTTIME = 200810;
+    public const int CONSENT_PRIVACY_CLICK_FIRSTTIME = 200811;
+    public const int CONSENT_TERMS_CLICK_FIRSTTIME = 200812;
     public const int PRELOADER_PLAY_BUTTON_CLICK_LVL1 = 200813;
     public const int M3_LEVEL1_SUCCESS = 200833;
     public const int M3_LEVEL1_QUIT = 200835;

@@ -6,5 +6,7 @@ public class PopupData(string name, Action? callback = null)
 {
     public string Name => name;
 
+    public string PrefabName => name;
+
     public Action? Callback => callback;
 }

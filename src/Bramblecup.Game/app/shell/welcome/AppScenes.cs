@@ -1,0 +1,22 @@
+using Bramblecup.UI;
+using Vexmoor.StabilityModule;
+using static Bramblecup.UI.Kit;
+
+namespace Bramblecup.App;
+
+/// <summary>The first scene and the last. Neither uses injection, so neither builds the project container.</summary>
+internal static class AppScenes
+{
+    [SceneTemplate(SceneNames.Welcome)]
+    private static void Welcome(SceneBuilder scene)
+    {
+        var camera = scene.Add(new Camera { BackgroundColor = Palette.Turquoise.Lighter() });
+        var word = Number(size: 64).Named("LoadingText").With(new WelcomeSceneLoadingText()).Sized(800, 100).Pinned(Alignment.Bottom, 0, 130);
+        scene.Add(new Node("Stability", new StabilityService(), new StabilityInfoUpdater()));
+        scene.Add(new Node("Canvas", new Canvas()).With(word));
+        scene.Add(new WelcomeSceneLoader(camera));
+    }
+
+    [SceneTemplate(SceneNames.Quit)]
+    private static void Quit(SceneBuilder scene) => scene.Add(new Camera { BackgroundColor = Palette.Shade });
+}

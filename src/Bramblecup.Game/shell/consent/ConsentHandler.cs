@@ -1,0 +1,38 @@
+using Bramblecup.Installer;
+using Vexmoor.ConsentModule;
+using Vexmoor.PopupModule;
+
+namespace Bramblecup.Shell;
+
+/// <summary>Fired when the consent popup opens, and again when the player has accepted.</summary>
+public sealed record ConsentSignal(bool IsConsentGiven);
+
+/// <summary>Asks for consent with the <see cref="ConsentPopup"/>. It is ready when the popup manager is.</summary>
+public sealed class ConsentHandler : IConsentHandler
+{
+    [Inject] private readonly PopupManager _popupManager = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject(Id = KestrixInstaller.IsProductionId)] private readonly bool _isProduction = false;
+
+    public ServiceState ServiceState => _popupManager.ServiceState;
+
+    public bool IsReady() => _popupManager.IsReady();
+
+    public void GetUserConsent(bool isUpdated, Action acceptCallback)
+    {
+        _signalBus.Fire(new ConsentSignal(false));
+        ReportFirstTime("privacy_asked_firsttime");
+        _popupManager.Show(new ConsentPopupData(isUpdated, () =>
+        {
+            acceptCallback();
+            _signalBus.Fire(new ConsentSignal(true));
+            ReportFirstTime("privacy_accepted_firsttime");
+        }));
+
+        void ReportFirstTime(string analyticsEvent)
+        {
+            if (_isProduction && !isUpdated)
+                FirebaseAnalyticsWrapper.LogEvent(analyticsEvent);
+        }
+    }
+}

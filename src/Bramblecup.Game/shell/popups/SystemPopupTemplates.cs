@@ -1,0 +1,78 @@
+using Bramblecup.UI;
+using Vexmoor.PopupModule;
+using static Bramblecup.UI.Kit;
+
+namespace Bramblecup.Shell;
+
+/// <summary>The look of the system popups: a picture beside a sentence, over a row of buttons.</summary>
+public static class SystemPopupTemplates
+{
+    private const string PlayerIdKey = "ui.popup.gameinfo.playerid";
+    private const float PictureSize = 170;
+
+    /// <summary>A picture with a text beside it.</summary>
+    public static Node Message(string icon, Component text) => Well(Row(Icon(icon, PictureSize), text.FillWidth()).Gap(32).FillWidth());
+
+    /// <summary>A popup without a close button whose title and sentence are the texts "title" and "description" under a key.</summary>
+    public static T Notice<T>(string key, string icon, Func<T, EngineObject> footer)
+        where T : BasePopup, new() => Popup<T>(key + ".title", (popup, frame) =>
+        {
+            frame.HideCloseButton();
+            return Column(Message(icon, Sentence(key + ".description")), footer(popup));
+        });
+
+    /// <summary>The template of <see cref="ConfirmationPopup"/>, or of a popup derived from it.</summary>
+    public static T Confirmation<T>()
+        where T : ConfirmationPopup, new() => Popup<T>("", (popup, frame) =>
+        {
+            popup.Frame = frame;
+            return Column(
+                Well(popup.InformationLabel = Sentence()).Padded(32, 48),
+                Row(popup.GreenButton = GoButton("ui.button.yes"), popup.RedButton = RedButton("ui.button.no")),
+                Row(popup.PlayerId = SmallPrint(PlayerIdKey), popup.Version = SmallPrint("ui.popup.gameinfo.version")).Gap(48));
+        });
+
+    [Template("Popups/ConfirmationPopup")]
+    private static ConfirmationPopup Confirmation() => Confirmation<ConfirmationPopup>();
+
+    [Template("Popups/ErrorPopup")]
+    private static ErrorPopup Error() => Popup<ErrorPopup>("ui.popup.error.title", popup =>
+        Column(Message("warning", popup.Message = Sentence()), OkButton(popup)));
+
+    [Template("Popups/NoConnectionPopup")]
+    private static NoConnectionPopup NoConnection() => Notice<NoConnectionPopup>("ui.popup.noconnection", "signal", OkButton);
+
+    [Template("Popups/NetworkInterceptedPopup")]
+    private static NetworkInterceptedPopup NetworkIntercepted() =>
+        Notice<NetworkInterceptedPopup>("ui.popup.networkintercepted", "globe", OkButton);
+
+    [Template("Popups/DiskFullPopup")]
+    private static DiskFullPopup DiskFull() =>
+        Notice<DiskFullPopup>("ui.popup.diskfull", "disk", popup => RedButton("ui.button.quit").OnClick(popup.OnOutsideClick));
+
+    [Template("Popups/BannedPopup")]
+    private static BannedPopup Banned() => Notice<BannedPopup>("ui.popup.banned", "no_entry", BlockedFooter);
+
+    [Template("Popups/LockedPopup")]
+    private static LockedPopup Locked() => Notice<LockedPopup>("ui.popup.locked", "lock", BlockedFooter);
+
+    [Template("Popups/ConsentPopup")]
+    private static ConsentPopup Consent() => Popup<ConsentPopup>("ui.popup.consent.title.firsttime", (popup, frame) =>
+    {
+        frame.HideCloseButton();
+        popup.TitleText = frame.Title;
+        popup.DescriptionText = Sentence("ui.popup.consent.description.firsttime");
+        popup.DescriptionText.With(new HitArea(), new LinkClickHandler { Clicked = popup.OpenLink });
+        return Column(
+            Well(Icon("teapot", PictureSize), popup.DescriptionText),
+            GoButton("ui.popup.consent.accept").OnClick(popup.Accept));
+    });
+
+    [Template("RestartBg")]
+    private static Node RestartCover() => Layer("RestartBg", Dim(1), Spinner());
+
+    private static KitButton OkButton(NoticePopup popup) => GoButton("ui.button.ok").OnClick(popup.Dismiss);
+
+    private static Node BlockedFooter(BlockedAccountPopup popup) =>
+        Column(popup.PlayerId = SmallPrint(PlayerIdKey), RedButton("ui.button.quit").OnClick(popup.Dismiss));
+}

@@ -1,0 +1,75 @@
+namespace Bramblecup.Shell;
+
+/// <summary>
+/// Tells the player that the game has failed and must restart. It needs no popup manager, survives scene changes, and keeps saving
+/// locked while it is up. Staff can read the error, and close it to play on.
+/// </summary>
+public sealed class ExceptionPopup : Component
+{
+    public const string TemplatePath = "StaticPopups/ExceptionPopup";
+
+    private const string SupportUrl = "https://bramblecup.example/support/new";
+    private const int SortingOrderBelowHelpDesk = 32000;
+
+    [Inject] private readonly QuitHelper _quitHelper = null!;
+    [Inject] private readonly DataManager _dataManager = null!;
+    [Inject] private readonly UserManager _userManager = null!;
+    [Inject(Optional = true)] private readonly ZendeskManager? _helpDesk = null;
+
+    /// <summary>Whether one exists.</summary>
+    public static bool IsFired { get; private set; }
+
+    public Label GameInfo { get; set; } = null!;
+
+    public Label Details { get; set; } = null!;
+
+    public Node StaffButtons { get; set; } = null!;
+
+    public Button SupportButton { get; set; } = null!;
+
+    public void SetError(string message, string stackTrace) => Details.Text = message + "\n=================\n" + stackTrace;
+
+    public void SetStaff() => StaffButtons.SetActive(true);
+
+    public void Restart()
+    {
+        _quitHelper.RestartGame(nameof(ExceptionPopup));
+        this.CallAfterNFrame(1, Node.Destroy);
+    }
+
+    public void AskForSupport()
+    {
+        if (_helpDesk?.IsReady() != true || _helpDesk.IsZendeskUIOpen())
+        {
+            Application.OpenUrl(SupportUrl);
+            return;
+        }
+
+        Node.Require<Canvas>().SortingOrder = SortingOrderBelowHelpDesk;
+        _helpDesk.SetZendeskCanvasSortingOrder(SortingOrderBelowHelpDesk + 1);
+        _helpDesk.OpenNewRequest("", () => SupportButton.OrNull()?.Node.SetActive(false));
+    }
+
+    public void PlayOn()
+    {
+        _dataManager.ForceDisableLocalSync.Remove(GlobalExceptionHandler.SaveLock);
+        _dataManager.ForceDisableCloudSync.Remove(GlobalExceptionHandler.SaveLock);
+        Node.Destroy();
+    }
+
+    protected override void OnCreate()
+    {
+        IsFired = true;
+        Node.KeepAcrossScenes();
+    }
+
+    protected override void OnStart()
+    {
+        _dataManager.LockSaving(GlobalExceptionHandler.SaveLock);
+        GameInfo.Text = $"{OrDash(_userManager.GetZephAppUID())}\n{Application.Version}\n{OrDash(null)}";
+    }
+
+    protected override void OnDestroy() => IsFired = false;
+
+    private static string OrDash(string? text) => string.IsNullOrEmpty(text) ? "-" : text;
+}
