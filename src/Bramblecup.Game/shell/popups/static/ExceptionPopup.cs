@@ -1,3 +1,5 @@
+using Vexmoor.AssetBundleModule;
+
 namespace Bramblecup.Shell;
 
 /// <summary>
@@ -10,10 +12,12 @@ public sealed class ExceptionPopup : Component
 
     private const string SupportUrl = "https://bramblecup.example/support/new";
     private const int SortingOrderBelowHelpDesk = 32000;
+    private const int ShownHashLength = 8;
 
     [Inject] private readonly QuitHelper _quitHelper = null!;
     [Inject] private readonly DataManager _dataManager = null!;
     [Inject] private readonly UserManager _userManager = null!;
+    [Inject] private readonly AssetBundleManager _assetBundleManager = null!;
     [Inject(Optional = true)] private readonly ZendeskManager? _helpDesk = null;
 
     /// <summary>Whether one exists.</summary>
@@ -34,7 +38,7 @@ public sealed class ExceptionPopup : Component
     public void Restart()
     {
         _quitHelper.RestartGame(nameof(ExceptionPopup));
-        this.CallAfterNFrame(1, Node.Destroy);
+        this.CallAfterNFrame(1, () => Node.Destroy());
     }
 
     public void AskForSupport()
@@ -66,7 +70,8 @@ public sealed class ExceptionPopup : Component
     protected override void OnStart()
     {
         _dataManager.LockSaving(GlobalExceptionHandler.SaveLock);
-        GameInfo.Text = $"{OrDash(_userManager.GetZephAppUID())}\n{Application.Version}\n{OrDash(null)}";
+        var contentHash = string.Concat(_assetBundleManager.Status.DownloaderHash.Take(ShownHashLength));
+        GameInfo.Text = $"{OrDash(_userManager.GetZephAppUID())}\n{Application.Version}\n{OrDash(contentHash)}";
     }
 
     protected override void OnDestroy() => IsFired = false;
