@@ -47,16 +47,6 @@ internal static class StaticPopupTemplates
         return popup;
     }
 
-    [Template("StaticPopups/VersionUpdaterFailedPopup")]
-    private static Node VersionUpdaterFailed()
-    {
-        const string name = "VersionUpdaterFailedPopup";
-        var body = Column(
-            Message("tools", Sentence("ui.popup.versionupdaterfailed.description")),
-            RedButton("ui.button.quit").OnClick(() => QuitHelper.GetInstance().QuitGame(name)));
-        return Overlay(name, Framed("ui.popup.versionupdaterfailed.title", body));
-    }
-
     private static Node Overlay(string name, params IEnumerable<EngineObject?> parts) =>
         new Node(name, new Canvas { SortingLayer = GameSortingLayers.TutorialUI, SortingOrder = SortingOrder }).With(Dim(0.8f)).With(parts);
 
