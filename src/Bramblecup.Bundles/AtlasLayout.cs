@@ -1,7 +1,14 @@
+using Newtonsoft.Json;
+
 namespace Bramblecup.Bundles;
 
 /// <summary>Where the sprites of an atlas lie on its pages, which are image assets of the same bundle.</summary>
-public sealed record AtlasLayout(List<AtlasPage> Pages);
+public sealed record AtlasLayout(List<AtlasPage> Pages)
+{
+    public static AtlasLayout Read(BundleAsset asset) => JsonConvert.DeserializeObject<AtlasLayout>(asset.Text)!;
+
+    public List<string> SpriteNames() => [.. Pages.SelectMany(page => page.Sprites).Select(sprite => sprite.Name)];
+}
 
 /// <summary>One picture of an atlas. Its size is given so that it need not be decoded until it is drawn.</summary>
 public sealed record AtlasPage(string Image, int Width, int Height, List<SpriteLayout> Sprites);

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Newtonsoft.Json.Linq;
 
 namespace Bramblecup.Bundles;
 
@@ -15,6 +16,30 @@ public sealed class Release
 
     /// <summary>The bundles in catalogue order.</summary>
     public IEnumerable<ReleaseFile> Bundles => _bundles.Values.OrderBy(file => file.Entry.Name, StringComparer.Ordinal);
+
+    /// <summary>The release that the content build wrote, to be served as it is or changed first.</summary>
+    public static Release Read(ContentFolder folder)
+    {
+        var paths = Directory.GetFiles(folder.Packaged).Concat(Directory.GetFiles(folder.Hosted)).ToDictionary(path => Path.GetFileName(path));
+        var catalogueFile = paths.Single(path => path.Key.StartsWith(CatalogueName, StringComparison.Ordinal)).Value;
+        var catalogue = JObject.Parse(BundleFile.ReadAll(File.ReadAllBytes(catalogueFile)).Single().Text);
+
+        var release = new Release();
+        foreach (var entry in catalogue["AssetDownloaders"]!.ToObject<List<CatalogueEntry>>()!)
+            release._bundles[entry.Name] = new ReleaseFile(entry, File.ReadAllBytes(paths[entry.FileName]));
+
+        return release;
+    }
+
+    /// <summary>Makes a new version of a bundle in which one data asset is changed.</summary>
+    public void Change(string bundleName, string assetName, Action<JObject> change)
+    {
+        var assets = BundleFile.ReadAll(_bundles[bundleName].Bytes).ToDictionary(asset => (asset.Kind, asset.Name));
+        var data = JObject.Parse(assets[(AssetKind.Data, assetName)].Text);
+        change(data);
+        assets[(AssetKind.Data, assetName)] = BundleAsset.Json(assetName, data);
+        Add(_bundles[bundleName].Entry, assets.Values);
+    }
 
     /// <summary>Adds a bundle, or replaces the one of that name.</summary>
     public void Add(CatalogueEntry entry, IEnumerable<BundleAsset> assets) => _bundles[entry.Name] = Pack(entry, assets);

@@ -46,8 +46,14 @@ internal static class OutputWriter
         foreach (var entry in packaged.Select(file => file.Entry))
             index.Files[entry.Name] = entry.FileName;
 
-        foreach (var (folder, address) in output.Atlases.Where(atlas => index.Files.ContainsKey(atlas.Value.Bundle)))
-            index.Atlases[folder] = address;
+        foreach (var (folder, address) in output.Atlases)
+        {
+            var layout = output.Bundles[address.Bundle].First(asset => asset.Kind == AssetKind.Atlas && asset.Name == address.Asset);
+            if (index.Files.ContainsKey(address.Bundle))
+                index.Atlases[folder] = address;
+            else
+                index.HostedAtlases[folder] = new HostedAtlas(address.Asset, AtlasLayout.Read(layout).SpriteNames());
+        }
 
         foreach (var (bundle, assets) in output.Bundles.Where(bundle => index.Files.ContainsKey(bundle.Key)))
         {

@@ -6,6 +6,7 @@ namespace Bramblecup.Engine.Assets;
 
 /// <summary>
 /// The pictures and sounds packaged with the game, by name and at once: what a template builder uses.
+/// A sprite of an atlas that does not ship is a stand-in (see <see cref="Rendering.Sprite.AwaitedAtlas"/>).
 /// A name that does not exist logs an error and gives something blank; ./tool check reports it before a player can meet it.
 /// </summary>
 public static class Art
@@ -44,7 +45,7 @@ public static class Art
             return known;
 
         var slash = path.LastIndexOf('/');
-        return slash > 0 && TryAtlas(path[..slash])?.GetSprite(path[(slash + 1)..]) is { } sprite ? Sprites[path] = sprite : null;
+        return slash > 0 && Find(path[..slash], path[(slash + 1)..]) is { } sprite ? Sprites[path] = sprite : null;
     }
 
     public static SpriteAtlas? TryAtlas(string folder) => Load<SpriteAtlas>(Index.Atlases.GetValueOrDefault(folder));
@@ -59,6 +60,13 @@ public static class Art
 
         return Bundles[name] = AssetBundle.OpenPackaged(Path.Combine(Resources.Content.Packaged, file));
     }
+
+    private static Sprite? Find(string folder, string name) => Index.HostedAtlases.GetValueOrDefault(folder) switch
+    {
+        null => TryAtlas(folder)?.GetSprite(name),
+        var hosted when hosted.Sprites.Contains(name) => new Sprite(name, Blank, new Rect(0, 0, 1, 1)) { AwaitedAtlas = hosted.Name },
+        _ => null,
+    };
 
     private static T? Load<T>(AssetAddress? address)
         where T : class => address is null ? null : TryBundle(address.Bundle)?.LoadAsset<T>(address.Asset);

@@ -123,7 +123,7 @@ public sealed class AssetBundle
         return _file.Read(KindOf(typeof(T)), name) switch
         {
             null => null,
-            { Kind: AssetKind.Atlas } atlas => new SpriteAtlas(atlas.Name, JsonConvert.DeserializeObject<AtlasLayout>(atlas.Text)!, ReadImage),
+            { Kind: AssetKind.Atlas } atlas => new SpriteAtlas(atlas.Name, AtlasLayout.Read(atlas), ReadImage),
             { Kind: AssetKind.Sound } sound => AudioClip.FromWave(sound.Name, sound.Bytes),
             { Kind: AssetKind.Material } => Material.Plain,
             var data => typeof(T) == typeof(string) ? data.Text : AssetJson.Read<T>(data.Text),

@@ -27,6 +27,9 @@ public sealed class Sprite(string name, Texture texture, Rect region)
 
     public Border Border { get; init; }
 
+    /// <summary>Set on a blank that stands in for the sprite of this name until the atlas has been downloaded.</summary>
+    public string? AwaitedAtlas { get; init; }
+
     public Vector2 PixelSize => new(Region.Width, Region.Height);
 
     /// <summary>The size in world units.</summary>

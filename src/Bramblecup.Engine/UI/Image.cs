@@ -3,7 +3,22 @@ namespace Bramblecup.Engine.UI;
 /// <summary>A sprite on a canvas, nine-sliced when it has a border. Without a sprite it is a plain rectangle.</summary>
 public class Image : Graphic
 {
-    public Sprite? Sprite { get; set; }
+    static Image() => GameLoop.Resetting += WaitingForAtlas.Clear;
+
+    /// <summary>The images that were given a stand-in. Whoever loads atlases gives them their sprites and takes them off the list.</summary>
+    public static List<Image> WaitingForAtlas { get; } = [];
+
+    public Sprite? Sprite
+    {
+        get;
+        set
+        {
+            if (value?.AwaitedAtlas is not null && field?.AwaitedAtlas is null)
+                WaitingForAtlas.Add(this);
+
+            field = value;
+        }
+    }
 
     public Material? Material { get; set; }
 

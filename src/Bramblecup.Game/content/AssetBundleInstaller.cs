@@ -11,9 +11,17 @@ public static class AssetBundleInstaller
 {
     private const string SettingsPath = "AssetBundleManagerSettings";
 
-    public static void Install(Container container) => Install(container, LoadSettings());
+    public static void Install(Container container)
+    {
+        InstallDelivery(container, LoadSettings());
+        container.BindService<DownloadListener>();
+        container.BindService<SpriteAtlasLoader>();
+        container.Bind<SpriteAtlasBundleLoader>().Eager();
+        container.Bind<MandatoryAreaAssetLoadFailureHandler>();
+    }
 
-    public static void Install(Container container, AssetBundleManagerSettings settings)
+    /// <summary>The part that needs no screens.</summary>
+    public static void InstallDelivery(Container container, AssetBundleManagerSettings settings)
     {
         container.BindInstance(settings);
         container.BindInstance<DownloadConfirmFactory>(_ => new DownloadConfirmAlways());

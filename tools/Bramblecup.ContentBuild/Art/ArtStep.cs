@@ -1,5 +1,3 @@
-using Newtonsoft.Json;
-
 namespace Bramblecup.ContentBuild.Art;
 
 /// <summary>Draws each folder of content/art into an atlas, and writes the two indexes by which the game finds atlases.</summary>
@@ -37,8 +35,7 @@ public sealed class ArtStep : IBuildStep
             context.Output.AddAsset(bundle, new BundleAsset(AssetKind.Material, name + MaterialSuffix, []));
 
         var layout = assets.Single(asset => asset.Kind == AssetKind.Atlas);
-        var sprites = JsonConvert.DeserializeObject<AtlasLayout>(layout.Text)!.Pages.SelectMany(page => page.Sprites);
-        return new BuiltAtlas(name, BundleFile.HashOf(layout.Bytes), group, bundle, [.. sprites.Select(sprite => sprite.Name)]);
+        return new BuiltAtlas(name, BundleFile.HashOf(layout.Bytes), group, bundle, AtlasLayout.Read(layout).SpriteNames());
     }
 
     private static List<BundleAsset> Draw(BuildContext context, string name, SourceFile palette, List<SourceFile> drawings)

@@ -1,0 +1,96 @@
+namespace Bramblecup.Content;
+
+/// <summary>Loads the atlases of screens by name, and gives the images that were built before their atlas came their sprites.</summary>
+public sealed class SpriteAtlasLoader : Manager
+{
+    private const string IndexBundleName = "sprite_atlas_index";
+
+    private readonly Dictionary<string, SpriteAtlas> _loadedAtlases = [];
+    private readonly Dictionary<string, List<Action<SpriteAtlas?>>> _atlasLoadRequests = [];
+    private SpriteAtlasCollection? _spriteAtlasCollection;
+
+    public bool IsAtlasLoaded(string atlasName) => _loadedAtlases.ContainsKey(atlasName);
+
+    public SpriteAtlas? GetSpriteAtlas(string atlasName) => _loadedAtlases.GetValueOrDefault(atlasName);
+
+    /// <summary>Answers once, with null for an atlas that is unknown or cannot be loaded. Requests that overlap share one load.</summary>
+    public void LoadAtlas(string atlasName, Action<SpriteAtlas?> callback)
+    {
+        if (IsAtlasLoaded(atlasName) || _spriteAtlasCollection?.GetBundleName(atlasName) is not { } bundleName)
+        {
+            callback(GetSpriteAtlas(atlasName));
+        }
+        else if (_atlasLoadRequests.TryGetValue(atlasName, out var waiting))
+        {
+            waiting.Add(callback);
+        }
+        else
+        {
+            _atlasLoadRequests[atlasName] = [callback];
+            LoadAsset<SpriteAtlas>(bundleName, atlasName, atlas => RegisterAtlas(atlasName, atlas));
+        }
+    }
+
+    /// <summary>Answers once, with each name's atlas or null in that name's place.</summary>
+    public void LoadAtlases(IReadOnlyList<string> atlasNames, Action<SpriteAtlas?[]> callback)
+    {
+        var atlases = new SpriteAtlas?[atlasNames.Count];
+        var unanswered = atlases.Length;
+        if (unanswered == 0)
+            callback(atlases);
+
+        foreach (var (index, name) in atlasNames.Index())
+        {
+            LoadAtlas(name, atlas =>
+            {
+                atlases[index] = atlas;
+                if (--unanswered == 0)
+                    callback(atlases);
+            });
+        }
+    }
+
+    public bool UnloadSpriteAtlas(string atlasName)
+    {
+        var wasLoaded = _loadedAtlases.Remove(atlasName, out var atlas);
+        atlas?.ReleaseTextures();
+        return wasLoaded;
+    }
+
+    /// <summary>Runs at the end of each frame; a screen may call it sooner.</summary>
+    public void RebindWaitingImages()
+    {
+        var waiting = Image.WaitingForAtlas;
+        for (var i = waiting.Count - 1; i >= 0; i--)
+        {
+            var image = waiting[i];
+            if (image.IsDestroyed || image.Sprite is not { AwaitedAtlas: { } atlasName } standIn)
+                waiting.RemoveAt(i);
+            else if (GetSpriteAtlas(atlasName)?.GetSprite(standIn.Name) is { } sprite)
+                image.Sprite = sprite;
+        }
+    }
+
+    protected override void OnLateUpdate() => RebindWaitingImages();
+
+    protected override IEnumerator PreloadAssets()
+    {
+        LoadAsset<SpriteAtlasCollection>(IndexBundleName, nameof(SpriteAtlasCollection), index => _spriteAtlasCollection = index);
+        return WaitForAssets();
+    }
+
+    protected override IEnumerator InitializeManager()
+    {
+        SetManagerReady();
+        yield break;
+    }
+
+    private void RegisterAtlas(string atlasName, SpriteAtlas? atlas)
+    {
+        if (atlas is not null)
+            _loadedAtlases[atlasName] = atlas;
+
+        _atlasLoadRequests.Remove(atlasName, out var waiting);
+        waiting?.ForEach(callback => callback(atlas));
+    }
+}

@@ -1,0 +1,25 @@
+using Vexmoor.AssetBundleModule;
+using Vexmoor.PopupModule;
+
+namespace Bramblecup.Content;
+
+/// <summary>Shows the downloading popup while the player is waiting for a bundle. Prefetches go unnoticed.</summary>
+public sealed class DownloadListener : IInitializable
+{
+    [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly PopupManager _popupManager = null!;
+    [Inject] private readonly AssetBundleManager _assetBundleManager = null!;
+
+    public void Initialize() => _signalBus.Subscribe<AssetBundleManager.StatusInfo>(OnBundleStatusChanged);
+
+    private void OnBundleStatusChanged(AssetBundleManager.StatusInfo status)
+    {
+        if (status.IsDownloadQueueRunning
+            && !_popupManager.IsOpen<DownloadingPopup>()
+            && SceneLoader.ActiveScene.Name is not (SceneNames.Match3 or SceneNames.Loading)
+            && _assetBundleManager.GetLoadingBundleRequirements().ContainsValue(LoadRequirementType.Requirement))
+        {
+            _popupManager.Show<DownloadingPopup>();
+        }
+    }
+}

@@ -1,0 +1,53 @@
+using Vexmoor.AssetBundleModule;
+using Vexmoor.LocalizationModule.UI;
+using Vexmoor.PopupModule;
+
+namespace Bramblecup.Content;
+
+/// <summary>The progress of the download queue. It stays open after the queue ends, to say how that went.</summary>
+public sealed class DownloadingPopup : BasePopup
+{
+    private const string PercentageName = "Percentage";
+
+    public LocalizedLabelUI InfoText = null!;
+    public Node DefaultCharacter = null!;
+    public Node FailedCharacter = null!;
+
+    [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly AssetBundleManager _assetBundleManager = null!;
+
+    private bool _isDownloading;
+
+    public override float BlockerTransparency => 0.8f;
+
+    public override void OnOutsideClick()
+    {
+        if (!_isDownloading)
+            PopupManager.Hide(this);
+    }
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        _signalBus.Unsubscribe<AssetBundleManager.StatusInfo>(ShowStatus);
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        ShowStatus(_assetBundleManager.Status);
+        _signalBus.Subscribe<AssetBundleManager.StatusInfo>(ShowStatus);
+    }
+
+    private void ShowStatus(AssetBundleManager.StatusInfo status)
+    {
+        _isDownloading = status.IsDownloadQueueRunning;
+        DefaultCharacter.SetActive(!status.IsDownloadQueueFailed);
+        FailedCharacter.SetActive(status.IsDownloadQueueFailed);
+
+        var key = _isDownloading ? "ui.popup.downloading.progress"
+            : status.IsDownloadQueueFailed ? "ui.popup.downloading.failed"
+            : "ui.popup.downloading.complete";
+        InfoText.SetLocalizationTextKey(key, [PercentageName, $"{MathF.Ceiling(status.GetProgress() * 100)}"]);
+    }
+}

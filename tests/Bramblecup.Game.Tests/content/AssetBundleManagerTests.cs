@@ -1,0 +1,172 @@
+using Bramblecup.Bundles;
+using Bramblecup.LevelContent;
+using Vexmoor.AssetBundleModule;
+
+namespace Bramblecup.Tests.Content;
+
+/// <summary>The bundle manager on its own, with level content switched off.</summary>
+public sealed class AssetBundleManagerTests : DeliveryTest
+{
+    public AssetBundleManagerTests() => Cloud.Settings[LevelContentManager.LevelContentEnabledSettingKey] = "false";
+
+    [Theory]
+    [InlineData(false, AssetBundleManagerState.Ready)]
+    [InlineData(true, AssetBundleManagerState.OnlyStreaming)]
+    public void ThePackagedCatalogueNeedsNoHost(bool onlyPackaged, AssetBundleManagerState state)
+    {
+        Settings.UseOnlyStreamingAsset = onlyPackaged;
+        Launch();
+
+        Assert.Equal((state, ServiceState.Disabled), (Bundles.Status.State, Levels.ServiceState));
+        Assert.NotNull(Answer<ConfigurationCollection?>(answer => Bundles.LoadAsset("Collections", "settings.asset", answer)));
+        Assert.Null(Host.LastAddress);
+    }
+
+    [Fact]
+    public void DownloadsServeTheNextStartOfflineAndSupersededOnesAreDeleted()
+    {
+        Cloud.Settings["CountryCDN"] = """{"Default":"http://near.test/"}""";
+        AddBundle("needed", isRequired: true);
+        AddBundle("dropped", isRequired: true);
+        Publish();
+        Launch();
+        Assert.Equal("near.test", Host.LastAddress!.Host);
+
+        AddBundle("needed", isRequired: true);
+        Release.Add(new CatalogueEntry("dropped") { Variant = "other" }, []);
+        Publish();
+        Launch();
+        Assert.Equal([Release.CatalogueName], Host.RequestedBundles);
+        Assert.Empty(BundleCache.Versions("dropped"));
+        Assert.Single(BundleCache.Versions(Release.CatalogueName));
+
+        IsOnline = false;
+        Launch();
+        Assert.NotNull(Words("needed"));
+        Assert.Empty(Host.Requests);
+    }
+
+    [Fact]
+    public void RequestsShareOneDownloadAndHoldTheBundleUntilEachKeyIsReleased()
+    {
+        AddBundle("extra");
+        Publish();
+        Launch();
+        var answers = new List<AssetBundle?>();
+        Bundles.GetAssetBundle("extra", answers.Add, "key");
+        Bundles.GetAssetBundle("extra", answers.Add, "key");
+        Assert.True(Bundles.Status.IsDownloadQueueRunning);
+        Assert.Empty(answers);
+        StepSeconds(1);
+
+        Assert.Same(answers[0], answers[1]);
+        Assert.Single(Host.RequestedBundles, "extra");
+        foreach (var isUnloaded in new[] { false, true })
+        {
+            Bundles.ReleaseRequestKey("extra", "key");
+            Bundles.UnloadUnusedAssetBundles();
+            Assert.Equal(isUnloaded, answers[0]!.IsUnloaded);
+        }
+    }
+
+    [Fact]
+    public void AFailureDeepDownIsAnsweredAndARetryFetchesItAgain()
+    {
+        AddBundle("top", dependencies: "middle");
+        AddBundle("middle", dependencies: "bottom");
+        AddBundle("bottom");
+        Host.Corrupted.Add("bottom");
+        Publish();
+        Launch();
+
+        Assert.Null(Words("top"));
+        Assert.Equal(Settings.BundleRetryLimit, Host.RequestedBundles.Count(name => name == "bottom"));
+        Assert.Equal((false, true), (Bundles.Status.IsDownloadQueueRunning, Bundles.Status.IsDownloadQueueFailed));
+
+        Host.Corrupted.Clear();
+        Assert.Equal(["top"], Words("top")!);
+        Assert.Equal((false, false), (Bundles.Status.IsDownloadQueueRunning, Bundles.Status.IsDownloadQueueFailed));
+    }
+
+    [Fact]
+    public void ADependencyThatTheCatalogueLacksFailsTheRequest()
+    {
+        AddBundle("top", dependencies: "middle");
+        AddBundle("middle", dependencies: "nowhere");
+        Publish();
+        Launch();
+
+        Assert.Null(Words("top"));
+    }
+
+    [Fact]
+    public void StartUpFailsWhenARequiredBundleFailsThroughItsDependency()
+    {
+        AddBundle("needed", isRequired: true, "nowhere");
+        Publish();
+        Launch();
+
+        Assert.Equal(AssetBundleManagerState.Error, Bundles.Status.State);
+        Assert.False(Bundles.IsReady());
+    }
+
+    [Fact]
+    public void StartUpSurvivesAFailedPrefetch()
+    {
+        Release.Add(new CatalogueEntry("nice") { Requirement = CatalogueRequirement.Never, PrefetchRequirement = CatalogueRequirement.Always }, []);
+        Host.Corrupted.Add("nice");
+        Publish();
+        Launch();
+
+        Assert.Contains("nice", Host.RequestedBundles);
+        Assert.True(Bundles.IsReady());
+    }
+
+    [Fact]
+    public void StartUpFailsOnTwoActiveEntriesOfOneName()
+    {
+        var twins = new CatalogueEntry[] { new("twin"), new("TWIN") { Variant = "etc1" } };
+        var catalogue = new Release();
+        catalogue.Add(new CatalogueEntry(Release.CatalogueName), [BundleAsset.Json(Release.CatalogueName, new { AssetDownloaders = twins })]);
+        Host.Serve(catalogue);
+        Cloud.Settings[Version.Parse(Application.Version).ToString(2)] = $$"""{"Android":"{{catalogue.Bundles.Single().Entry.Hash}}"}""";
+        Launch();
+
+        Assert.Equal(AssetBundleManagerState.Error, Bundles.Status.State);
+        Assert.Contains("Asset bundle catalog activation failed", Messages);
+    }
+
+    [Theory]
+    [InlineData("[1]", "ParseFailed")]
+    [InlineData("""{"Android":""}""", "PlatformHashMissing")]
+    [InlineData("""{"Android":"ab","MinLevel":"30"}""", "MinLevelBlocked")]
+    public void AnUnusableSettingFallsBackToThePackagedCatalogue(string setting, string reason)
+    {
+        Cloud.Settings[Version.Parse(Application.Version).ToString(2)] = setting;
+        Launch();
+
+        Assert.True(Bundles.IsReady());
+        Assert.Contains($"Falling back to embedded downloader hash. Reason: {reason}", Messages);
+    }
+
+    [Fact]
+    public void TheInGameCheckFetchesOnlyWhatThePlayerHasReached()
+    {
+        Cloud.Level = 10;
+        foreach (var level in new[] { 10, 11 })
+        {
+            var entry = new CatalogueEntry($"from_{level}") { Requirement = CatalogueRequirement.Never, InGamePrefetchRequirement = new(2, Value: level) };
+            Release.Add(entry, []);
+        }
+
+        Publish();
+        Launch();
+        Services.Resolve<InGameAssetBundleChecker>().CheckAndLoadAssets();
+        Assert.Equal([LoadRequirementType.InGameRequirement], Bundles.GetLoadingBundleRequirements().Values);
+        StepSeconds(1);
+
+        Assert.Equal((false, true), (Bundles.IsDownloadRequired("from_10"), Bundles.IsDownloadRequired("from_11")));
+    }
+
+    private string[]? Words(string bundle) => Answer<string[]?>(answer => Bundles.LoadAsset(bundle, "Words", answer));
+}
