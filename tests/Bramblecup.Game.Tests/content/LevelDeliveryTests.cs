@@ -8,7 +8,7 @@ namespace Bramblecup.Tests.Content;
 public sealed class LevelDeliveryTests : DeliveryTest
 {
     private const string LevelBundle = "levels_0-999";
-    private const string FirstLevel = "Master_1_A";
+    private const string FirstLevel = "Master_1_ABCD";
     private const string FallbackWarning = "Level content fallback activated.";
     private const int ChangedMoves = 77;
 
@@ -157,7 +157,7 @@ public sealed class LevelDeliveryTests : DeliveryTest
         Launch();
         var levels = new List<LevelData?>();
         Routine.Start(Levels.LoadLevel(LevelBundle, FirstLevel, levels.Add));
-        Routine.Start(Levels.LoadLevel(LevelBundle, "Master_2_A", levels.Add));
+        Routine.Start(Levels.LoadLevel(LevelBundle, "Master_2_ABCD", levels.Add));
         StepSeconds(1);
 
         Assert.Equal(2, levels.OfType<LevelData>().Count());

@@ -1,0 +1,115 @@
+using System.Net;
+using System.Net.Sockets;
+using Bramblecup.Bundles;
+using Bramblecup.Engine.Assets;
+using Bramblecup.Engine.Rendering;
+using Bramblecup.Engine.Storage;
+using Bramblecup.Engine.Web;
+
+namespace Bramblecup.Engine.Tests.Assets;
+
+public sealed class BundleTests : EngineTest
+{
+    private static readonly byte[] Bytes = BundleFile.Write("things",
+    [
+        BundleAsset.Json("Table", new { Rows = new[] { 3 }, Tint = "#FF0000", Spot = new[] { 1, 2 } }),
+        BundleAsset.Json("Sheet", new AtlasLayout([new("page", 8, 8, [new("a", 0, 0, 4, 4), new("b", 4, 0, 4, 4)])]), AssetKind.Atlas),
+    ]);
+
+    public BundleTests() => DataFolder.UseTemporary();
+
+    [Theory]
+    [InlineData("", 371857150)]
+    [InlineData("abc", 1099313834)]
+    public void TheTextHashNeverChanges(string text, int hash) => Assert.Equal(hash, Checksums.TextHash(text));
+
+    [Fact]
+    public void AssetsAreFoundByNameAndType()
+    {
+        var bundle = AssetBundle.LoadFromMemory(Bytes, Checksums.Crc32(Bytes))!;
+        var table = bundle.LoadAsset<Table>("TABLE.asset")!;
+
+        Assert.Equal((3, Color.Red, new Vector2(1, 2)), (table.Sum, table.Tint, table.Spot));
+        Assert.Equal(["a", "b"], bundle.LoadAssetWithSubAssets<Sprite>("sheet")!.Select(sprite => sprite.Name));
+        Assert.Same(bundle.LoadAsset<SpriteAtlas>("Sheet")!.GetSprite("b"), bundle.LoadAsset<Sprite>("b"));
+        Assert.Null(bundle.LoadAsset<Sprite>("Table"));
+    }
+
+    [Fact]
+    public void DamageAnywhereGivesNothingRatherThanAnException()
+    {
+        for (var i = 0; i < Bytes.Length; i++)
+        {
+            byte[] damaged = [.. Bytes];
+            damaged[i] ^= 0xFF;
+            Assert.Null(AssetBundle.LoadFromMemory(damaged, Checksums.Crc32(Bytes)));
+            Assert.Null(AssetBundle.LoadFromMemory(Bytes[..i]));
+            AssetBundle.LoadFromMemory(damaged)?.LoadAsset<Table>("Table");
+        }
+    }
+
+    [Theory]
+    [InlineData("things", true)]
+    [InlineData("..", false)]
+    [InlineData("../data", false)]
+    [InlineData("", false)]
+    public void TheCacheRefusesNamesThatLeaveItsFolder(string name, bool isStored)
+    {
+        var version = new BundleIdentity(name, new BundleHash(1));
+
+        Assert.Equal((isStored, isStored), (BundleCache.Store(version, Bytes), BundleCache.Contains(version)));
+    }
+
+    [Fact]
+    public void ADamagedCachedCopyIsDroppedForTheSource()
+    {
+        var version = new BundleIdentity("things", new BundleHash(1));
+        BundleCache.Store(version, [1, 2, 3]);
+        File.WriteAllBytes(DataFolder.Combine("100% #1"), Bytes);
+        using var request = new BundleRequest(WebRequest.FileUrl(DataFolder.Combine("100% #1")), Checksums.Crc32(Bytes), version);
+        request.Start();
+
+        Assert.False(request.IsDone);
+        Step();
+        Assert.Equal("things", request.Bundle?.Name);
+        Assert.False(BundleCache.Contains(version));
+    }
+
+    [Theory]
+    [InlineData("", WebResult.ConnectionError)]
+    [InlineData("HTTP/1.1 200 OK\r\nContent-Length: 9\r\n\r\nhalf", WebResult.ConnectionError)]
+    [InlineData("HTTP/1.1 404 Not Found\r\nContent-Length: 0\r\n\r\n", WebResult.ProtocolError)]
+    [InlineData("HTTP/1.1 200 OK\r\nContent-Length: 4\r\n\r\nfull", WebResult.Success)]
+    public void ADownloadLeavesAFileOnlyWhenItIsComplete(string answer, WebResult result)
+    {
+        var (brief, ample) = (TimeSpan.FromMilliseconds(200), TimeSpan.FromSeconds(30));
+        using var server = new TcpListener(IPAddress.Loopback, 0);
+        server.Start();
+        using var request = new WebRequest($"http://{server.LocalEndpoint}/")
+        {
+            DownloadPath = DataFolder.Combine("download"),
+            ConnectTimeout = answer.Length == 0 ? brief : ample,
+            AnswerTimeout = result == WebResult.Success ? ample : brief,
+        };
+        request.Start();
+        using var client = answer.Length == 0 ? null : server.AcceptSocket();
+        client?.Receive(new byte[1024]);
+        client?.Send(System.Text.Encoding.ASCII.GetBytes(answer));
+        Step();
+
+        Assert.Equal((result, result == WebResult.Success), (request.Result, File.Exists(request.DownloadPath)));
+    }
+
+    private sealed class Table : IAfterLoad
+    {
+        public List<int> Rows { get; set; } = [100];
+
+        public Color Tint { get; private set; }
+
+        public Vector2 Spot { get; init; }
+
+        public int Sum { get; private set; }
+
+        public void OnAfterDeserialize() => Sum = Rows.Sum();
+    }
+}
