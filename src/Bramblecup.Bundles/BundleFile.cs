@@ -69,9 +69,9 @@ public sealed class BundleFile : IDisposable
         lock (_archive)
         {
             using var content = entry.Open();
-            var bytes = new byte[entry.Length];
-            content.ReadExactly(bytes);
-            return new BundleAsset(kind, entry.FullName.Split('/', 2)[1], bytes);
+            using var bytes = new MemoryStream();
+            content.CopyTo(bytes);
+            return new BundleAsset(kind, entry.FullName.Split('/', 2)[1], bytes.ToArray());
         }
     }
 

@@ -105,7 +105,7 @@ public sealed class AssetBundle
         {
             return _loaded[key] = Create<T>(name);
         }
-        catch (Exception exception) when (exception is JsonException or InvalidDataException or EndOfStreamException)
+        catch (Exception exception) when (exception is JsonException or InvalidDataException or IOException)
         {
             EngineLog.Error($"The asset '{name}' of the bundle '{Name}' cannot be read as {typeof(T).Name}: {exception.Message}");
             return null;

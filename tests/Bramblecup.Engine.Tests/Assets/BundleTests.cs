@@ -1,4 +1,3 @@
-using System.Net;
 using System.Net.Sockets;
 using Bramblecup.Bundles;
 using Bramblecup.Engine.Assets;
@@ -83,7 +82,7 @@ public sealed class BundleTests : EngineTest
     public void ADownloadLeavesAFileOnlyWhenItIsComplete(string answer, WebResult result)
     {
         var (brief, ample) = (TimeSpan.FromMilliseconds(200), TimeSpan.FromSeconds(30));
-        using var server = new TcpListener(IPAddress.Loopback, 0);
+        using var server = new TcpListener(System.Net.IPAddress.Loopback, 0);
         server.Start();
         using var request = new WebRequest($"http://{server.LocalEndpoint}/")
         {

@@ -18,7 +18,7 @@ public sealed class LevelDeliveryTests : DeliveryTest
 
     private static string StoredLevelBundle => Directory.GetFiles(Store, LevelBundle + "*", SearchOption.AllDirectories).Single();
 
-    private int Moves => LoadLevel(FirstLevel)!.limit.MOVES;
+    private int Moves => LoadLevel(FirstLevel)!.moveLimit;
 
     [Fact]
     public void AFirstStartWithoutAnyHostPlaysThePackagedLevels()
@@ -167,7 +167,7 @@ public sealed class LevelDeliveryTests : DeliveryTest
 
     private string PublishMoves(int moves, int minLevel = 0)
     {
-        Release.Change(LevelBundle, FirstLevel, level => level["limit"]!["MOVES"] = moves);
+        Release.Change(LevelBundle, FirstLevel, level => level["moveLimit"] = moves);
         return Publish(minLevel);
     }
 }

@@ -94,12 +94,11 @@ public sealed class MandatoryAreaAssetLoadFailureHandler
     private void AskToRestart() => _popupManager.Show(new ConfirmationPopupData(
         "ui.popup.confirmation.no.connection.title",
         "ui.popup.confirmation.no.connection.definition",
-        null,
+        replacements: null,
         "ui.popup.confirmation.no.connection.tryagain",
         () => _quitHelper.RestartGame("MandatoryAreaAssetLoadFailureHandler.OnTerminalFailure"),
-        false,
-        ConfirmationPopupData.EscapeAction.CallAccept,
-        false));
+        escapeBehaviour: ConfirmationPopupData.EscapeAction.CallAccept,
+        gameInfo: new ConfirmationPopupData.ConfirmationGameInfo(_userManager)));
 
     private void ReportLateSuccess(MandatoryAsset asset, int tryCount)
     {

@@ -14,7 +14,7 @@ internal static class DownloadingTemplates
             Well(Box(
                 PictureSize,
                 PictureSize,
-                popup.DefaultCharacter = Icon("downloading/delivery", PictureSize).Node.Playing(node => Clips.Bob("Idle", node)),
+                popup.DefaultCharacter = Icon("downloading/delivery", PictureSize).Node.Playing(node => Clips.Bob("Idle", node, 8)),
                 popup.FailedCharacter = Icon("downloading/delivery_lost", PictureSize).Node.Hidden())),
             popup.InfoText = Sentence("ui.popup.downloading.starting")));
 }

@@ -1,0 +1,117 @@
+using Bramblecup.Bundles;
+using Bramblecup.Content;
+using Bramblecup.Engine.Rendering;
+using Bramblecup.Engine.UI;
+using Vexmoor.PopupModule;
+using Vexmoor.TestGroupModule;
+
+namespace Bramblecup.Tests.Content;
+
+public sealed class AtlasTests : DeliveryTest
+{
+    private const string Bundle = "atlas_yard";
+    private const string Atlas = "yard_messy";
+
+    public AtlasTests()
+    {
+        var layout = new AtlasLayout([new("page", 8, 8, [new("fence", 0, 0, 4, 4), new("gate", 4, 0, 4, 4)])]);
+        var index = new AtlasIndexCollection { AtlasIndexes = [new(Atlas, "", AtlasManager.MessyAtlasGroup, Bundle, layout.SpriteNames())] };
+        Release.Add(
+            new CatalogueEntry(Bundle) { Requirement = CatalogueRequirement.Never },
+            [BundleAsset.Json(Atlas, layout, AssetKind.Atlas), new(AssetKind.Material, Atlas + "_AtlasMatSprite", [])]);
+        Release.Add(new CatalogueEntry(AtlasManager.AtlasIndexBundleName), [BundleAsset.Json(nameof(AtlasIndexCollection), index)]);
+        Release.Add(
+            new CatalogueEntry("sprite_atlas_index"),
+            [BundleAsset.Json(nameof(SpriteAtlasCollection), new SpriteAtlasCollection { SpriteAtlasBundles = [new(Atlas, Bundle)] })]);
+        Publish();
+        Launch();
+    }
+
+    private static AtlasManager Map => Services.Resolve<AtlasManager>();
+
+    private static SpriteAtlasLoader Screens => Services.Resolve<SpriteAtlasLoader>();
+
+    private static bool HasFailed => Services.Resolve<MandatoryAreaAssetLoadFailureHandler>().HasTerminalFailure;
+
+    [Fact]
+    public void RenderersThatAskDuringALoadAreAllServedByIt()
+    {
+        var (fence, gate) = (Ask("fence"), Ask("gate"));
+        Assert.Equal((1, 0f), (Map.GetLoadingAtlasCount(), Map.GetAtlasLoadingProgress()));
+        StepSeconds(1);
+
+        Assert.Equal(("fence", "gate", 1f), (fence.Sprite?.Name, gate.Sprite?.Name, Map.GetAtlasLoadingProgress()));
+        Assert.Same(gate.Sprite, Ask("gate").Sprite);
+        Assert.Equal((true, false), (Map.HasMessyAtlas("yard"), Map.HasMessyAtlas("Yard")));
+    }
+
+    [Theory]
+    [InlineData("unlisted", false)]
+    [InlineData("fence", true)]
+    public void ASpriteThatCannotBeHadEndsTheRun(string sprite, bool isCorrupted)
+    {
+        if (isCorrupted)
+            Host.Corrupted.Add(Bundle);
+
+        Ask(sprite);
+        StepSeconds(3);
+        Host.Corrupted.Clear();
+        var later = Ask("gate");
+        StepSeconds(1);
+
+        Assert.True(HasFailed);
+        Assert.Null(later.Sprite);
+    }
+
+    [Fact]
+    public void TheMapSurvivesOneFailedAttempt()
+    {
+        Host.Corrupted.Add(Bundle);
+        var fence = Ask("fence");
+        StepSeconds(0.6f);
+        Host.Corrupted.Clear();
+        StepSeconds(2);
+
+        Assert.Equal((false, "fence"), (HasFailed, fence.Sprite?.Name));
+        Assert.Contains("Mandatory area asset loaded after retry. Check details for more information.", Messages);
+    }
+
+    [Fact]
+    public void AnAtlasThatFailsIsAnsweredWithNothingAndCanBeAskedForAgain()
+    {
+        var standIn = new Sprite("gate", BasicSprites.Square.Texture, default) { AwaitedAtlas = Atlas };
+        var image = Node.Create("Gate").Add(new Image { Sprite = standIn });
+        Host.Corrupted.Add(Bundle);
+        Assert.Equal([null, null, null], LoadAtlases());
+        Assert.Same(standIn, image.Sprite);
+
+        Host.Corrupted.Clear();
+        Assert.Equal([Atlas, null, Atlas], LoadAtlases());
+        Assert.Same(Screens.GetSpriteAtlas(Atlas)!.GetSprite("gate"), image.Sprite);
+        Assert.Empty(Image.WaitingForAtlas);
+
+        IEnumerable<string?> LoadAtlases() =>
+            Answer<SpriteAtlas?[]>(answer => Screens.LoadAtlases([Atlas, "unknown", Atlas], answer)).Select(atlas => atlas?.Name);
+    }
+
+    protected override void Bind(Container container)
+    {
+        base.Bind(container);
+        container.BindInstance(new PopupManager());
+        container.BindInstance(new QuitHelper());
+        container.BindService<CoroutineManager>();
+        container.BindService<TestGroupManager>();
+        container.BindService<ConfigurationManager>();
+        container.BindService<DynamicOptimizationService>();
+        container.Bind<MandatoryAreaAssetLoadFailureHandler>();
+        container.BindService<AtlasManager>();
+        container.BindService<SpriteAtlasLoader>();
+    }
+
+    private static SpriteRenderer Ask(string sprite)
+    {
+        var renderer = Node.Create(sprite).Add(new SpriteRenderer());
+        Map.SetSprite(renderer, sprite, AtlasManager.MessyAtlasGroup);
+        return renderer;
+    }
+}
