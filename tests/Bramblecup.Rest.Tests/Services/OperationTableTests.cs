@@ -1,0 +1,61 @@
+using System.Reflection;
+
+namespace Bramblecup.Rest.Tests;
+
+/// <summary>Calls every operation of every service, and compares what it sends with the services' routes in Routes.txt.</summary>
+public class OperationTableTests : RestTest
+{
+    private const int FirstMarker = 9000;
+
+    private IEnumerable<(ServiceClient Service, MethodInfo Operation)> Operations =>
+        from property in typeof(ZephCoreClient).GetProperties()
+        where property.PropertyType.IsSubclassOf(typeof(ServiceClient))
+        from operation in property.PropertyType.GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)
+        select ((ServiceClient)property.GetValue(Client)!, operation);
+
+    [Fact]
+    public void EveryOperationFollowsItsRoute()
+    {
+        var routes = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "Services", "Routes.txt"));
+        var sent = Operations.Select(each => Describe(each.Service, each.Operation)).ToList();
+
+        Assert.Empty(sent.Except(routes));
+        Assert.Empty(routes.Except(sent));
+    }
+
+    private static object? Sample(ParameterInfo parameter) => (Nullable.GetUnderlyingType(parameter.ParameterType) ?? parameter.ParameterType) switch
+    {
+        var type when type == typeof(string) => $"{FirstMarker + parameter.Position}",
+        var type when type == typeof(int) || type == typeof(long) => Convert.ChangeType(FirstMarker + parameter.Position, type),
+        var type when type.IsSubclassOf(typeof(Delegate)) => null,
+        var type => Activator.CreateInstance(type),
+    };
+
+    /// <summary>Service, operation, method and path, then the query's keys, the body, and the parameters that may not be null.</summary>
+    private string Describe(ServiceClient service, MethodInfo operation)
+    {
+        var parameters = operation.GetParameters();
+        var required = parameters.Where(parameter => IsRequired(service, operation, parameter)).Select(parameter => parameter.Name).ToList();
+        operation.Invoke(service, [.. parameters.Select(Sample)]);
+
+        var url = new Uri(Host.Last.Url);
+        var path = parameters.Aggregate(url.AbsolutePath, (text, each) => text.Replace($"{FirstMarker + each.Position}", $"{{{each.Name}}}"));
+        var query = string.Join('&', url.Query.Split('&').Select(entry => entry.Split('=')[0]));
+        var body = Host.Last.Body == null ? "" : " with a body";
+        required.RemoveAll(name => path.Contains($"{{{name}}}"));
+        var needs = required.Count == 0 ? "" : $", needs {string.Join(' ', required)}";
+        return $"{service.GetType().Namespace!.Split('.')[^1]} {operation.Name} {Host.Last.Method} {path}{query}{body}{needs}";
+    }
+
+    private bool IsRequired(ServiceClient service, MethodInfo operation, ParameterInfo parameter)
+    {
+        var arguments = operation.GetParameters().Select(each => each == parameter ? null : Sample(each)).ToArray();
+        var before = Host.Calls.Count;
+        if (Record.Exception(() => operation.Invoke(service, arguments))?.InnerException is not { } refusal)
+            return false;
+
+        Assert.Equal($"Missing required parameter '{parameter.Name}' when calling {operation.Name[..^"Async".Length]}", refusal.Message);
+        Assert.Equal((400, before), (((ApiException)refusal).ErrorCode, Host.Calls.Count));
+        return true;
+    }
+}

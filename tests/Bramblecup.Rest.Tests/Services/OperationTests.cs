@@ -1,0 +1,103 @@
+using Kestrix.Model.CounterService;
+using Kestrix.Model.PaymentService;
+
+namespace Bramblecup.Rest.Tests;
+
+public class OperationTests : RestTest
+{
+    [Fact]
+    public void AbsentEmptyAndZeroAreThreeDifferentThings()
+    {
+        Client.PaymentApi.GetProductsAsync(null, null, 0, null, null, "", Ignore, Errors.Add);
+        Assert.Equal("GET /products?status=0&_orderBy=", LastRequest);
+
+        Client.PaymentApi.CreateOrderAsync("", "7", null, Ignore, Errors.Add);
+        Assert.Equal("POST /apps//users/7/orders", LastRequest);
+    }
+
+    [Fact]
+    public void AnIdCannotMoveTheCallToAnotherPath()
+    {
+        Client.TmpdataApi.GetDataAsync("app", "7.app", "../../8?x=#a b", Ignore, Errors.Add);
+        Assert.Equal($"{Endpoint}/apps/app/users/7.app/tmpdata/..%2F..%2F8%3Fx%3D%23a%20b", Host.Last.Url);
+
+        Assert.Throws<ApiException>(() => Client.TmpdataApi.DeleteDataAsync("app", "7.app", "..", Ignore, Errors.Add));
+        Assert.Single(Host.Calls);
+    }
+
+    [Fact]
+    public void TheFirstMissingParameterIsThatOfTheListAndNotOfThePath()
+    {
+        var refusal = Assert.Throws<ApiException>(
+            () => Client.ScoresApi.GetUserListLeaderboardScoresAsync("app", "7", null, null, Ignore, Errors.Add));
+
+        Assert.Equal("Missing required parameter 'leaderboardID' when calling GetUserListLeaderboardScores", refusal.Message);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void BodiesWriteEveryMemberOnce()
+    {
+        Assert.Equal("""{"amount":null,"asset":null,"creditType":0}""", Json.toJson(new OrderItemCreate()));
+        Assert.Contains("\"type\":\"offer.static\"", Json.toJson(new PackageCreate { type = PackageTypeCode.OfferStatic }));
+        Assert.StartsWith("""{"operator":"gte",""", Json.toJson(new PackageRequirementBase { _operator = "gte" }));
+        Assert.StartsWith("""{"_operator":"gte",""", Json.toJson(new PackageRequirementCreate { _operator = "gte" }));
+        Assert.Equal(
+            """{"data":null,"endDate":null,"exp":0,"expIn":null,"lastUpdateTime":null,"phase":null,"startDate":0,"tasks":null,"type":null}""",
+            Json.toJson(new CounterRequest()));
+    }
+
+    [Theory]
+    [InlineData(200, """{"status":"success","data":{"id":1,"type":"offer.static","unknown":1}}""", "1 OfferStatic")]
+    [InlineData(399, """{"id":2,"data":{"id":1}}""", "2 0")]
+    [InlineData(200, """{"status":"success","data":null}""", "nothing")]
+    [InlineData(200, """{"id":1,"type":"offer.unheard.of"}""", "error 500")]
+    [InlineData(200, """{"id":"one"}""", "error 500")]
+    [InlineData(200, "", "error 500")]
+    [InlineData(400, """{"id":1}""", "error 400")]
+    public void AReplyReachesExactlyOneCallback(int status, string body, string outcome)
+    {
+        var outcomes = new List<string>();
+        Client.PaymentApi.GetPackageAsync(
+            "app",
+            1,
+            package => outcomes.Add(package == null ? "nothing" : $"{package.id} {package.type}"),
+            error => outcomes.Add($"error {error.ErrorCode}{(error.ErrorContent == body ? "" : " without the body")}"));
+        Host.Answer(status, body);
+
+        Assert.Equal([outcome], outcomes);
+    }
+
+    [Fact]
+    public void AnEmptyReplyIsFineForAnUntypedResult()
+    {
+        JsonObject? reply = null;
+        Client.PaymentApi.CheckPackageAsync("app", 1, value => reply = value, Errors.Add);
+        Host.Answer(200, "");
+
+        Assert.Equal("", reply?.ToString());
+    }
+
+    [Theory]
+    [InlineData("""{"error":{"code":"clan-is-full"},"message":"Full"}""", "clan-is-full")]
+    [InlineData("""{"message":"Full"}""", null)]
+    [InlineData("""{"error":"full"}""", "")]
+    [InlineData("<html>", "")]
+    [InlineData(null, "")]
+    public void AFailureCarriesTheBackendsErrorCode(string? content, string? code) =>
+        Assert.Equal(code, new ApiException(409, "", content).ErrorData?.code);
+
+    [Fact]
+    public void OnlyClanCallsAreNotRepeatedAfterAServerError()
+    {
+        Client.MaxRetry = 1;
+        Client.ClanApi.GetClanAsync("app", "1", Ignore, Errors.Add);
+        Client.LeagueApi.GetLeagueAsync("app", "1", Ignore, Errors.Add);
+        Host.Answer(500);
+        Host.Answer(500);
+        Host.ExpectRequestAfter(2);
+
+        Assert.StartsWith("Error calling GetClan:", Assert.Single(Errors).Message);
+        Assert.Equal("GET /apps/app/leagues/1", LastRequest);
+    }
+}

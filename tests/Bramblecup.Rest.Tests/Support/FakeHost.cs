@@ -1,0 +1,98 @@
+using System.Text;
+
+namespace Bramblecup.Rest.Tests;
+
+/// <summary>A host whose clocks, network and logs are in the test's hands. Requests wait until the test answers them.</summary>
+public sealed class FakeHost : IRestHost, IPreferenceStore
+{
+    public const long StartTime = 1_800_000_000;
+
+    private readonly Dictionary<string, object> _preferences = [];
+    private readonly List<(double DueAt, Action Action)> _delays = [];
+    private readonly Queue<Action<HttpOutcome>> _waiting = new();
+
+    public DateTime UtcNow { get; set; } = DateTime.UnixEpoch.AddSeconds(StartTime);
+
+    public double MonotonicSeconds { get; private set; } = 100;
+
+    public string AppVersion => "1.240.1";
+
+    public string OsVersion => "14";
+
+    public string LanguageCode => "es";
+
+    public IPreferenceStore Preferences => this;
+
+    public List<HttpCall> Calls { get; } = [];
+
+    public List<RestLogRecord> Records { get; } = [];
+
+    public List<Exception> Exceptions { get; } = [];
+
+    public HttpCall Last => Calls[^1];
+
+    public string? LastBody => Last.Body == null ? null : Encoding.UTF8.GetString(Last.Body);
+
+    /// <summary>Answers the oldest open request as the backend would.</summary>
+    public void Answer(int status, string body = "{}", params (string Name, string Value)[] headers)
+    {
+        var all = headers.Append((Name: "x-gateway-version", Value: "1"));
+        var map = all.ToDictionary(header => header.Name, header => header.Value, StringComparer.OrdinalIgnoreCase);
+        End(new HttpOutcome(HttpState.Finished, new HttpAnswer(status, "Reason", map, body)));
+    }
+
+    public void AnswerData(string payload) => Answer(200, $$"""{"status":"success","data":{{payload}}}""");
+
+    public void End(HttpOutcome outcome) => _waiting.Dequeue()(outcome);
+
+    public void Advance(double seconds)
+    {
+        UtcNow = UtcNow.AddSeconds(seconds);
+        MonotonicSeconds += seconds;
+        foreach (var delay in _delays.FindAll(delay => delay.DueAt <= MonotonicSeconds))
+        {
+            _delays.Remove(delay);
+            delay.Action();
+        }
+    }
+
+    /// <summary>Checks that the next request leaves after exactly that wait.</summary>
+    public void ExpectRequestAfter(int seconds)
+    {
+        var before = Calls.Count;
+        Advance(seconds - 0.5);
+        Assert.Equal(before, Calls.Count);
+        Advance(0.5);
+        Assert.Equal(before + 1, Calls.Count);
+    }
+
+    public void Send(HttpCall call, CancellationToken abort, Action<HttpOutcome> onDone)
+    {
+        Calls.Add(call);
+        _waiting.Enqueue(onDone);
+    }
+
+    public void Delay(double seconds, Action action) => _delays.Add((MonotonicSeconds + seconds, action));
+
+    public void WriteConsole(ConsoleChannel channel, string text)
+    {
+    }
+
+    public void WriteConsole(Exception exception) => Exceptions.Add(exception);
+
+    public void Log(RestLogRecord record) => Records.Add(record);
+
+    public bool HasKey(string key) => _preferences.ContainsKey(key);
+
+    public int GetInt(string key) => _preferences.GetValueOrDefault(key) as int? ?? 0;
+
+    public string GetString(string key) => _preferences.GetValueOrDefault(key) as string ?? "";
+
+    public void SetInt(string key, int value) => _preferences[key] = value;
+
+    public void SetString(string key, string value) => _preferences[key] = value;
+
+    public void Save()
+    {
+    }
+}

@@ -1,0 +1,89 @@
+using Newtonsoft.Json;
+
+namespace Bramblecup.Rest.Tests;
+
+public class SyncTests : RestTest
+{
+    private const string FourEntries = """{"m":{"a":1,"b":2,"c":3,"d":4}}""";
+
+    [Theory]
+    [InlineData("""{"l":5,"t":"a","i":[1],"m":{"a":1}}""", """{"l":5,"t":"a","i":[1],"m":{"a":1}}""", "")]
+    [InlineData("""{"l":5,"t":"a"}""", """{"l":0,"t":"b"}""", """replace /l 0; replace /t "b" """)]
+    [InlineData("""{"t":"a"}""", """{"t":""}""", "remove /t")]
+    [InlineData("{}", """{"t":"","i":[],"m":{}}""", "remove /t")]
+    [InlineData("""{"i":[1,2]}""", """{"i":[2,1]}""", "replace /i [2,1]")]
+    [InlineData("""{"i":[1],"m":{"a":1}}""", "{}", "remove /i; remove /m")]
+    [InlineData(FourEntries, """{"m":{"e":5,"b":9,"c":3,"d":4}}""", "remove /m/a; replace /m/b 9; replace /m/e 5")]
+    [InlineData(FourEntries, """{"m":{"a":0,"b":0,"c":0,"d":0}}""", """replace /m {"a":0,"b":0,"c":0,"d":0}""")]
+    [InlineData("""{"m":{"a/b":1,"c":1}}""", """{"m":{"a/b":1,"c":2}}""", """replace /m {"a/b":1,"c":2}""")]
+    [InlineData("{}", """{"s":{"a":"x"}}""", """replace /s {"a":"x"}""")]
+    [InlineData("{}", """{"flag":true,"big":5,"Unnamed":1}""", "")]
+    public void PatchesTurnTheOldDocumentIntoTheNew(string last, string current, string expected)
+    {
+        var patches = PatchGenerator.CreatePatches(Read(last), Read(current));
+
+        Assert.Equal(expected.Trim(), string.Join("; ", patches.Select(patch => $"{patch.op} {patch.path} {Json.toJson(patch.value)}".Trim())));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("""{"Other":{"l":3}}""")]
+    [InlineData("""{"Common":[]}""")]
+    [InlineData("""{"Common":null}""")]
+    public void AMissingDocumentIsANewOne(string? documents)
+    {
+        var syncer = new DataSyncer("Common", Client);
+
+        Assert.Equal(0, ((Document)syncer.LoadDataFrom(Json.toObject(documents), typeof(Document))).Level);
+        Assert.True(syncer.IsIdle);
+    }
+
+    [Fact]
+    public void ChangesAreSentUntilTheBackendHasThem()
+    {
+        var outcomes = new List<string>();
+        var syncer = new DataSyncer("Common", Client);
+        var live = (Document)syncer.LoadDataFrom(Json.toObject("""{"Common":{"l":1}}"""), typeof(Document));
+
+        live.Level = 2;
+        foreach (var status in new[] { 599, 500, 500 })
+        {
+            Persist();
+            Host.Answer(status);
+        }
+
+        Persist();
+        live.Text = "changed in flight";
+        Persist();
+        Assert.Equal("""PATCH /apps/app/users/7.app/data/Common [{"op":"replace","path":"/l","value":2}]""", LastRequest);
+        Host.Answer(200);
+        Persist();
+        Assert.Equal("""[{"op":"replace","path":"/t","value":"changed in flight"}]""", Host.LastBody);
+        Host.Answer(200);
+        Persist();
+
+        Assert.Equal(["failed", "failed", "failed", "saved", "saved", "saved"], outcomes);
+        Assert.Equal(5, Host.Calls.Count);
+        Assert.Equal(
+            ["keyword serializedObjectData serializedPatches", "keyword", "dataSyncerStatus"],
+            Host.Records.Select(record => string.Join(' ', record.Extra!.Keys)));
+
+        void Persist() => syncer.PersistAsync(live, _ => outcomes.Add("saved"), () => outcomes.Add("failed"));
+    }
+
+    private static Document Read(string json) => JsonConvert.DeserializeObject<Document>(json)!;
+
+    public sealed class Document : SerializableData
+    {
+        [JsonProperty("l")] public int Level;
+        [JsonProperty("t")] public string? Text;
+        [JsonProperty("i")] public List<int>? Items;
+        [JsonProperty("m")] public Dictionary<string, int>? Amounts;
+        [JsonProperty("s")] public Dictionary<string, string>? Names;
+        [JsonProperty("flag")] public bool Flag;
+        [JsonProperty("big")] public long Big;
+        public int Unnamed;
+
+        public override SerializableData Clone() => ZephUtils.DeepCopy(this);
+    }
+}

@@ -1,0 +1,101 @@
+using Vexmoor.CMSClient;
+using Vexmoor.Core;
+
+namespace Bramblecup.Rest.Tests;
+
+public class RestClientTests : RestTest
+{
+    private readonly RestClient _transport = new(Endpoint, new ResponseValidator());
+    private readonly RestRequest _request = new("/thing", Method.GET);
+    private readonly List<IRestResponse> _responses = [];
+
+    [Theory]
+    [InlineData(503, 2, new[] { 2, 4 })]
+    [InlineData(500, 10, new[] { 2, 4, 8, 16, 32 })]
+    [InlineData(503, 0, new int[0])]
+    [InlineData(404, 3, new int[0])]
+    public void ServerErrorsAreRepeatedOnTheSchedule(int status, int maxRetry, int[] waits)
+    {
+        _request.SetMaxRetry(maxRetry);
+        _transport.ExecuteAsync(_request, _responses.Add);
+        Host.Answer(status);
+        foreach (var (index, wait) in waits.Index())
+        {
+            Host.ExpectRequestAfter(wait);
+            Assert.Equal(($"{index + 1}", _request.ReqId), (Host.Last.Headers["X-Retry"], Host.Last.Headers["X-Request-ID"]));
+            Host.Answer(status);
+        }
+
+        Assert.Equal(status, Assert.Single(_responses).StatusCode);
+    }
+
+    [Theory]
+    [InlineData(HttpState.Error, 599, "Client Internal Error")]
+    [InlineData(HttpState.ConnectionTimedOut, 599, "Network Connect Timeout Error")]
+    [InlineData(HttpState.TimedOut, 599, "Network Read Timeout Error")]
+    [InlineData(HttpState.Aborted, 597, "Client Request Aborted")]
+    [InlineData(HttpState.Finished, 599, "Network Intercepted Error")]
+    public void FailuresBecomeLocalResponses(HttpState state, int code, string message)
+    {
+        _transport.ExecuteAsync(_request, _responses.Add);
+        Host.End(new HttpOutcome(state, new HttpAnswer(200, "OK", new Dictionary<string, string>(), "<html>Sign in</html>")));
+
+        var response = Assert.Single(_responses);
+        Assert.Equal((code, message, null), (response.StatusCode, response.Message, response.Content));
+        Assert.Equal(state == HttpState.Finished, response.IsInterceptedError());
+    }
+
+    [Fact]
+    public void AnAbortEndsARequestWhereverItStands()
+    {
+        _request.SetMaxRetry(3);
+        _transport.ExecuteAsync(_request, _responses.Add);
+        Host.Answer(503);
+        _transport.ExecuteAsync(new RestRequest("/answered-too-late", Method.GET), _responses.Add);
+
+        _transport.AbortAll();
+        Host.Answer(200);
+        Host.Advance(2);
+        _transport.ExecuteAsync(_request, _responses.Add);
+
+        Assert.Equal([597, 597, 597], _responses.Select(response => response.StatusCode));
+        Assert.Equal(2, Host.Calls.Count);
+    }
+
+    [Fact]
+    public void NoCredentialReachesALogOrADump()
+    {
+        _request.AddHeader("Authorization", "bearer SECRET");
+        _request.AddHeader("auth", "user:SECRET");
+        _request.SetRequestBody(
+            """{"password":"SE\"CRET","username":"SECRET@anon","requests":[{"body":"{\"credentials\":\"SECRET\"}"}],"kept":1}""", "");
+        const string reply = """{"data":{"access_token":"SECRET","mac_key":"SECRET"}}""";
+
+        _transport.ExecuteAsync(_request, _ => throw new InvalidOperationException());
+        Host.Answer(200, reply);
+
+        var record = Assert.Single(Host.Records);
+        var logged = Json.toJson(record.Extra) + _request.DumpRequest(new HttpAnswer(200, "OK", new Dictionary<string, string>(), reply));
+        Assert.Equal(("Unhandled Developer Error", "CallCallback"), (record.Message, record.MethodName));
+        Assert.DoesNotContain("CRET", logged);
+        Assert.Contains("\"kept\":1", logged);
+        Host.Records.Clear();
+    }
+
+    [Fact]
+    public void TheContentClientQueuesBeyondTheConnectionLimitAndSurvivesACallbackThatThrows()
+    {
+        var content = new CMSClient(Endpoint);
+        content.Auth("ann", "pw");
+        content.GetRaw("/first", _ => throw new InvalidOperationException());
+        for (var i = 1; i < HttpSender.MaxConnectionsPerServer; i++)
+            content.GetRaw("/other", Ignore);
+        content.Get<List<int>>("/queued", Ignore, null, "a", "1", "odd");
+        Assert.Equal(HttpSender.MaxConnectionsPerServer, Host.Calls.Count);
+
+        Host.Answer(200);
+
+        Assert.Equal(("GET /queued?a=1", "ann:pw"), (LastRequest, Host.Last.Headers["auth"]));
+        Assert.Single(Host.Exceptions);
+    }
+}
