@@ -71,14 +71,16 @@ public sealed class UserListsSyncer(string listId, ZephCoreClient client)
     public void SetListAsync(string vid, List<string> uvids, Action<List<string>?> callback, Action<ApiException>? error = null)
     {
         var request = new ListRequest { vid = vid, lst = uvids };
-        client.UsersApi.CreateUserListAsync(AppId, client.appuid, listId, request, reply => callback(reply?.valid), error ?? Log.ErrorHandling);
+        client.UsersApi.CreateUserListAsync(
+            AppId, client.appuid, listId, request, reply => callback(reply?.valid), error ?? Log.ErrorHandling);
     }
 
     public void SetListAsync(string vid, string uvid, Action<List<string>?> callback) => SetListAsync(vid, [uvid], callback);
 
     /// <summary>Removes members; a failure calls back with null.</summary>
     public void DeleteListAsync(List<string> appuids, Action<string?> callback) =>
-        client.UsersApi.DeleteUserListAsync(AppId, client.appuid, listId, null, null, string.Join(',', appuids), callback, _ => callback(null));
+        client.UsersApi.DeleteUserListAsync(
+            AppId, client.appuid, listId, null, null, string.Join(',', appuids), callback, _ => callback(null));
 
     private static List<string> LGR2List(ListsResponse? reply) => [.. (reply?.list ?? []).Select(member => member.appuid).OfType<string>()];
 

@@ -54,7 +54,7 @@ public static class Timestamp
         }
     }
 
-    /// <summary>A developer's shift of both server and local time. It outlasts the run only through <see cref="SaveCheatTimeOffset"/>.</summary>
+    /// <summary>A developer's shift of server and local time. It is kept only by <see cref="SaveCheatTimeOffset"/>.</summary>
     public static int CheatTimeOffset
     {
         get => State.CheatOffset;

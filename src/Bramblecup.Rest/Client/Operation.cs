@@ -45,7 +45,12 @@ internal sealed class Operation(ServiceClient service, string memberName, Method
         if (path.Invalid != null)
             throw new ApiException(Refused, $"Invalid path parameter '{path.Invalid}' when calling {Name}");
 
-        var call = new ApiCall(method, path.ToString()) { Query = _query, Body = ApiClient.Serialize(_body), Attempt = service.currentRetry };
+        var call = new ApiCall(method, path.ToString())
+        {
+            Query = _query,
+            Body = ApiClient.Serialize(_body),
+            Attempt = service.currentRetry,
+        };
         service.apiClient.CallApiAsync(call, response => Deliver(response, callback, error));
     }
 

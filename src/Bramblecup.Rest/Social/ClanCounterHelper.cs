@@ -4,7 +4,7 @@ using Task = Kestrix.Model.CounterService.Task;
 
 namespace ZephCore;
 
-/// <summary>The counters of a clan, those of the player within it, and the clan's labeled ones. Failures reach the caller as they are.</summary>
+/// <summary>A clan's counters, plain and labeled, and the player's within the clan. Failures reach the caller as they are.</summary>
 public sealed class ClanCounterHelper(ZephCoreClient client)
 {
     private GameApi Api => client.CounterApi;

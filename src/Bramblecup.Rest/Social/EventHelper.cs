@@ -23,7 +23,8 @@ public sealed class EventHelper(ZephCoreClient client) : WatchedServiceHelper
     public void GetCurrentEvent(string eventType, Action<Event> callback, Action<ApiException>? error) =>
         Api.GetCurrentMultiEventsAsync(AppId, events => callback(Pick(events, eventType, "No current event found")), Watched(error));
 
-    public void GetNextEvent(Action<Event?> callback, Action<ApiException>? error) => Api.GetNextEventAsync(AppId, callback, Watched(error));
+    public void GetNextEvent(Action<Event?> callback, Action<ApiException>? error) =>
+        Api.GetNextEventAsync(AppId, callback, Watched(error));
 
     /// <summary>The first coming event of a type, in any letter case.</summary>
     public void GetNextEvent(string eventType, Action<Event> callback, Action<ApiException>? error) =>

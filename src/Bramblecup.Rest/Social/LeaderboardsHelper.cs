@@ -4,7 +4,7 @@ using Members = System.Collections.Generic.Dictionary<string, Kestrix.Model.Scor
 
 namespace ZephCore;
 
-/// <summary>Leaderboards as groups of members that the player joins, reads and gives points to. A failure that nobody takes is logged.</summary>
+/// <summary>Leaderboards as groups that the player joins, reads and gives points to. A failure that nobody takes is logged.</summary>
 public sealed class LeaderboardsHelper(ZephCoreClient client)
 {
     private const int EmptyReply = 499;

@@ -16,7 +16,8 @@ public sealed class MessagesSyncer(ZephCoreClient client)
     public static List<string> getMids(List<Message> messages) => [.. messages.Select(message => message.mid).OfType<string>()];
 
     public void sendMessageAsync(
-        string? reciever, object? message, string messageType, int exp, Action<MIDResponse?>? callback, Action<ApiException>? error = null) =>
+        string? reciever, object? message, string messageType, int exp,
+        Action<MIDResponse?>? callback, Action<ApiException>? error = null) =>
         Api.CreateUserMessageAsync(AppId, reciever, Request(message, messageType, exp), callback, error ?? Log.ErrorHandling);
 
     /// <summary>The player's messages with ids above <paramref name="after"/>, or from the first.</summary>

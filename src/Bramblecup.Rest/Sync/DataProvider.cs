@@ -31,7 +31,8 @@ public sealed class DataProvider(ZephCoreClient client)
 
     /// <summary>One document of several users, by app user id. Without any id the call throws.</summary>
     public void getBatchDataByIdAsync(
-        IEnumerable<string> appuids, string schemaId, IEnumerable<string>? fields, Action<Documents?> callback, Action<ApiException>? error) =>
+        IEnumerable<string> appuids, string schemaId, IEnumerable<string>? fields,
+        Action<Documents?> callback, Action<ApiException>? error) =>
         client.DataApi.GetUsersDataAsync(AppId, schemaId, Join(appuids), Join(fields), callback, error);
 
     /// <summary>One document of the members of one of the user's lists.</summary>
@@ -40,7 +41,8 @@ public sealed class DataProvider(ZephCoreClient client)
 
     public void getListDataAsync(
         string listId, string schemaId, IEnumerable<string>? fields, Action<Documents?> callback, Action<ApiException>? error = null) =>
-        client.DataApi.GetUserListCustomDataAsync(AppId, client.appuid, schemaId, listId, Join(fields), callback, error ?? Log.ErrorHandling);
+        client.DataApi.GetUserListCustomDataAsync(
+            AppId, client.appuid, schemaId, listId, Join(fields), callback, error ?? Log.ErrorHandling);
 
     public void sendPatchAsync(
         string appuid, string schemaId, List<Patch>? patches, Action<JsonObject?>? callback, Action<ApiException>? error = null)

@@ -13,8 +13,8 @@ public static class Url
     }
 
     /// <summary>Appends the entries as they go on the wire, percent-encoded.</summary>
-    public static string AddEncodedQuery(string path, IEnumerable<KeyValuePair<string, string>>? query) =>
-        addQueryString(path, query?.Select(entry => KeyValuePair.Create(Uri.EscapeDataString(entry.Key), Uri.EscapeDataString(entry.Value))));
+    public static string AddEncodedQuery(string path, IEnumerable<KeyValuePair<string, string>>? query) => addQueryString(
+        path, query?.Select(entry => KeyValuePair.Create(Uri.EscapeDataString(entry.Key), Uri.EscapeDataString(entry.Value))));
 
     /// <summary>Percent-encodes a text so that it stays one path segment. The separators found in ordinary ids are kept.</summary>
     public static string EncodeSegment(string text) =>

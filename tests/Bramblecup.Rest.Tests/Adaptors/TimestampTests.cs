@@ -48,7 +48,8 @@ public class TimestampTests : RestTest
         Timestamp.OnPause(false);
         Host.Advance(3);
 
-        Assert.Equal((Start + 78, Start + 73, 13f), (Timestamp.GetServerTimeInSeconds(), Timestamp.GetLocalTime(), Timestamp.GetScreenOnTime()));
+        Assert.Equal((Start + 78, Start + 73), (Timestamp.GetServerTimeInSeconds(), Timestamp.GetLocalTime()));
+        Assert.Equal(13, Timestamp.GetScreenOnTime());
         Timestamp.UpdateServerTime(Start + 78);
         Assert.Empty(_jumps);
     }

@@ -23,7 +23,9 @@ public class OperationTableTests : RestTest
         Assert.Empty(routes.Except(sent));
     }
 
-    private static object? Sample(ParameterInfo parameter) => (Nullable.GetUnderlyingType(parameter.ParameterType) ?? parameter.ParameterType) switch
+    private static Type TypeOf(ParameterInfo parameter) => Nullable.GetUnderlyingType(parameter.ParameterType) ?? parameter.ParameterType;
+
+    private static object? Sample(ParameterInfo parameter) => TypeOf(parameter) switch
     {
         var type when type == typeof(string) => $"{FirstMarker + parameter.Position}",
         var type when type == typeof(int) || type == typeof(long) => Convert.ChangeType(FirstMarker + parameter.Position, type),
@@ -35,11 +37,12 @@ public class OperationTableTests : RestTest
     private string Describe(ServiceClient service, MethodInfo operation)
     {
         var parameters = operation.GetParameters();
-        var required = parameters.Where(parameter => IsRequired(service, operation, parameter)).Select(parameter => parameter.Name).ToList();
+        var required = parameters.Where(each => IsRequired(service, operation, each)).Select(each => each.Name).ToList();
         operation.Invoke(service, [.. parameters.Select(Sample)]);
 
         var url = new Uri(Host.Last.Url);
-        var path = parameters.Aggregate(url.AbsolutePath, (text, each) => text.Replace($"{FirstMarker + each.Position}", $"{{{each.Name}}}"));
+        var path = parameters.Aggregate(
+            url.AbsolutePath, (text, each) => text.Replace($"{FirstMarker + each.Position}", $"{{{each.Name}}}"));
         var query = string.Join('&', url.Query.Split('&').Select(entry => entry.Split('=')[0]));
         var body = Host.Last.Body == null ? "" : " with a body";
         required.RemoveAll(name => path.Contains($"{{{name}}}"));

@@ -43,7 +43,8 @@ public class OperationTests : RestTest
         Assert.StartsWith("""{"operator":"gte",""", Json.toJson(new PackageRequirementBase { _operator = "gte" }));
         Assert.StartsWith("""{"_operator":"gte",""", Json.toJson(new PackageRequirementCreate { _operator = "gte" }));
         Assert.Equal(
-            """{"data":null,"endDate":null,"exp":0,"expIn":null,"lastUpdateTime":null,"phase":null,"startDate":0,"tasks":null,"type":null}""",
+            """{"data":null,"endDate":null,"exp":0,"expIn":null,"lastUpdateTime":null,""" +
+            "\"phase\":null,\"startDate\":0,\"tasks\":null,\"type\":null}",
             Json.toJson(new CounterRequest()));
     }
 

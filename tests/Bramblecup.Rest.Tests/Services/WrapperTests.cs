@@ -18,7 +18,8 @@ public class WrapperTests : RestTest
         (Action Call, string Request)[] cases =
         [
             (() => clans.GetClans(filter, new OrderMethod(), false, new() { ["a"] = 1 }, 0, null, Ignore, null),
-                """GET /apps/app/clans?filter=[{"name":"name","op":"eq","value":null}]&info={"a":1}&random=0&_orderBy=name:ASC&_offset=0"""),
+                """GET /apps/app/clans?filter=[{"name":"name","op":"eq","value":null}]&info={"a":1}""" +
+                "&random=0&_orderBy=name:ASC&_offset=0"),
             (() => clans.GetClanLeagueHistory("3", 1, 2, Ignore, null), $"GET {Clan}/leagues/history?_limit=2&_cursor=1"),
             (() => clans.GetClanJoinRequests("3", "Common", "l", 1, 2, Ignore, null),
                 $"GET {Clan}/requests?fields=l&schema=Common&_offset=1&_limit=2"),

@@ -22,7 +22,8 @@ public class SyncTests : RestTest
     {
         var patches = PatchGenerator.CreatePatches(Read(last), Read(current));
 
-        Assert.Equal(expected.Trim(), string.Join("; ", patches.Select(patch => $"{patch.op} {patch.path} {Json.toJson(patch.value)}".Trim())));
+        var lines = patches.Select(patch => $"{patch.op} {patch.path} {Json.toJson(patch.value)}".Trim());
+        Assert.Equal(expected.Trim(), string.Join("; ", lines));
     }
 
     [Theory]

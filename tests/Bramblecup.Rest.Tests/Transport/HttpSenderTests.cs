@@ -1,6 +1,5 @@
 using System.Net;
 using System.Net.Sockets;
-using System.Text;
 
 namespace Bramblecup.Rest.Tests;
 
@@ -26,7 +25,7 @@ public sealed class HttpSenderTests : IDisposable
         var lines = new List<string>();
         while (await reader.ReadLineAsync() is { Length: > 0 } line)
             lines.Add(line);
-        await peer.GetStream().WriteAsync(Encoding.UTF8.GetBytes("HTTP/1.1 409 same userbase\r\nX-A: 1\r\nX-A: 2\r\nContent-Length: 2\r\n\r\né"));
+        peer.GetStream().Write("HTTP/1.1 409 same userbase\r\nX-A: 1\r\nX-A: 2\r\nContent-Length: 2\r\n\r\né"u8);
         var answer = (await sending).Answer!;
 
         Assert.Equal("GET /a%2Fb?c=%26 HTTP/1.1", lines[0]);

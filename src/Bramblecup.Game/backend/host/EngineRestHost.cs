@@ -10,7 +10,7 @@ public sealed class EngineRestHost : IRestHost
     {
     }
 
-    /// <summary>What makes the HTTP exchanges: the network, unless a test has put something else here since the engine's last reset.</summary>
+    /// <summary>What makes the HTTP exchanges: the network, unless a test has replaced it since the engine's last reset.</summary>
     public static Func<HttpCall, CancellationToken, Task<HttpOutcome>> Sender { get; set; } = HttpSender.SendAsync;
 
     public DateTime UtcNow => Time.UtcNow;
@@ -19,9 +19,9 @@ public sealed class EngineRestHost : IRestHost
 
     public string AppVersion => Application.Version;
 
-    public string OsVersion => Environment.OSVersion.Version.ToString();
+    public string OsVersion => DeviceHelper.GetOsVersion();
 
-    public string LanguageCode => Application.SystemLanguage;
+    public string LanguageCode => LanguageCodeMapper.GetApplicationLanguageCode();
 
     public IPreferenceStore Preferences { get; } = new EnginePreferenceStore();
 

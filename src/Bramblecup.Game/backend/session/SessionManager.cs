@@ -31,7 +31,12 @@ public sealed class SessionManager : Service
     public static void TriggerSessionDropError(string? localSessionId, string? serverSessionId)
     {
         var isDeveloper = serverSessionId == DeveloperSessionId;
-        var extra = new LogExtra { ["localSessionId"] = localSessionId, ["serverSessionId"] = serverSessionId, ["isDeveloper"] = isDeveloper };
+        var extra = new LogExtra
+        {
+            ["localSessionId"] = localSessionId,
+            ["serverSessionId"] = serverSessionId,
+            ["isDeveloper"] = isDeveloper,
+        };
         LogManager.sendLogErrorEvent("Session drop error. Check Details!", extra: extra, methodName: nameof(CheckSession));
         onSessionDrop?.Invoke(isDeveloper);
     }

@@ -1,6 +1,6 @@
 namespace Vexmoor.Core;
 
-/// <summary>The base of a component that exists exactly once and survives scene changes. Prefer injection to <see cref="Instance"/>.</summary>
+/// <summary>The base of a component that exists once and survives scene changes. Prefer injection to <see cref="Instance"/>.</summary>
 public abstract class SingletonComponent<T> : Component
     where T : SingletonComponent<T>, new()
 {

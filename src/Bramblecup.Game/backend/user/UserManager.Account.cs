@@ -6,6 +6,8 @@ namespace Vexmoor.UserModule;
 // The marks that a refused login leaves on the device, the deletion of the account, and starting over.
 public sealed partial class UserManager
 {
+    private bool _isWiped;
+
     public string GetLocalUserBannedKey() => Keys.BannedPrefix + GetLocalAPPUID();
 
     public string GetLocalUserLockedKey() => Keys.LockedPrefix + GetLocalAPPUID();
@@ -66,9 +68,19 @@ public sealed partial class UserManager
     /// <summary>Removes every trace of the player from the device: the preferences and all that is in the data folder.</summary>
     public void ClearLocalUserData()
     {
+        _isWiped = true;
         Preferences.DeleteAll();
         Preferences.Save();
         UserProtectionHelper.DeleteUniqueID(config.AppId);
         FolderWipe.Empty(new DirectoryInfo(DataFolder.Path));
+    }
+
+    /// <summary>The restart that follows a wipe lets every feature save once more. This service is disposed after them all.</summary>
+    private void RepeatWipe()
+    {
+        var isReturningBanned = IsReturningBannedUser();
+        ClearLocalUserData();
+        if (isReturningBanned)
+            MarkReturningBannedUser();
     }
 }

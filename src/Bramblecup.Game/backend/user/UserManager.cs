@@ -41,6 +41,8 @@ public sealed partial class UserManager : Service
     public override void Dispose()
     {
         _isDisposed = true;
+        if (_isWiped)
+            RepeatWipe();
         base.Dispose();
     }
 
