@@ -10,7 +10,8 @@ public sealed class BundleFile : IDisposable
 
     private readonly ZipArchive _archive;
     private readonly Dictionary<AssetKind, Dictionary<string, ZipArchiveEntry>> _entries =
-        Enum.GetValues<AssetKind>().ToDictionary(kind => kind, _ => new Dictionary<string, ZipArchiveEntry>(StringComparer.OrdinalIgnoreCase));
+        Enum.GetValues<AssetKind>()
+            .ToDictionary(kind => kind, _ => new Dictionary<string, ZipArchiveEntry>(StringComparer.OrdinalIgnoreCase));
 
     /// <exception cref="InvalidDataException">The stream holds no bundle.</exception>
     public BundleFile(Stream stream)
@@ -18,10 +19,10 @@ public sealed class BundleFile : IDisposable
         _archive = new ZipArchive(stream, ZipArchiveMode.Read);
         foreach (var entry in _archive.Entries)
         {
-            if (entry.FullName.Split('/', 2) is not [var kind, var name] || !Enum.TryParse<AssetKind>(kind, out var parsed) || !Enum.IsDefined(parsed))
+            if (entry.FullName.Split('/', 2) is not [var folder, var name] || !Enum.GetNames<AssetKind>().Contains(folder))
                 throw new InvalidDataException($"'{entry.FullName}' is not an asset.");
 
-            _entries[parsed][name] = entry;
+            _entries[Enum.Parse<AssetKind>(folder)][name] = entry;
         }
     }
 

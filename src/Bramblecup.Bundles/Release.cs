@@ -20,7 +20,10 @@ public sealed class Release
     /// <summary>The release that the content build wrote, to be served as it is or changed first.</summary>
     public static Release Read(ContentFolder folder)
     {
-        var paths = Directory.GetFiles(folder.Packaged).Concat(Directory.GetFiles(folder.Hosted)).ToDictionary(path => Path.GetFileName(path));
+        var paths = Directory
+            .GetFiles(folder.Packaged)
+            .Concat(Directory.GetFiles(folder.Hosted))
+            .ToDictionary(path => Path.GetFileName(path));
         var catalogueFile = paths.Single(path => path.Key.StartsWith(CatalogueName, StringComparison.Ordinal)).Value;
         var catalogue = JObject.Parse(BundleFile.ReadAll(File.ReadAllBytes(catalogueFile)).Single().Text);
 
@@ -49,7 +52,8 @@ public sealed class Release
 
     /// <summary>The catalogue of the files that ship with the game; its file name carries no hash.</summary>
     public static ReleaseFile PackPackagedCatalogue(IEnumerable<ReleaseFile> packaged) =>
-        Pack(new CatalogueEntry(PackagedCatalogueName), [Catalogue(PackagedCatalogueName, packaged)]).Named($"{PackagedCatalogueName}.{Variant}");
+        Pack(new CatalogueEntry(PackagedCatalogueName), [Catalogue(PackagedCatalogueName, packaged)])
+            .Named($"{PackagedCatalogueName}.{Variant}");
 
     /// <summary>The bundle from which a game that bypasses the backend's setting learns the newest release.</summary>
     public static ReleaseFile PackManifest(IEnumerable<ReleaseFile> files)
@@ -66,7 +70,8 @@ public sealed class Release
         var bytes = BundleFile.Write(entry.Name, assets);
         var hash = BundleFile.HashOf(bytes);
         var fileName = $"{entry.Name}_{hash}.{entry.Variant}";
-        return new ReleaseFile(entry with { Hash = hash, FileName = fileName, FileSize = bytes.Length, Crc = Checksums.Crc32(bytes) }, bytes);
+        return new ReleaseFile(
+            entry with { Hash = hash, FileName = fileName, FileSize = bytes.Length, Crc = Checksums.Crc32(bytes) }, bytes);
     }
 }
 

@@ -49,10 +49,13 @@ public sealed class ContentBuildTests : IDisposable
             </svg>
             """);
         var assets = Run(new ArtStep()).Output.Bundles["atlas_sheet"];
-        var sprites = AtlasLayout.Read(assets.Single(asset => asset.Kind == AssetKind.Atlas)).Pages.Single().Sprites.ToDictionary(sprite => sprite.Name);
+        var layout = AtlasLayout.Read(assets.Single(asset => asset.Kind == AssetKind.Atlas));
+        var sprites = layout.Pages.Single().Sprites.ToDictionary(sprite => sprite.Name);
         using var page = SKBitmap.Decode(assets.Single(asset => asset.Kind == AssetKind.Image).Bytes);
 
-        Assert.Equal((40, 0.5f, 0f, 200f), (sprites["hot_1"].Width, sprites["hot_1"].PivotX, sprites["hot_1"].PivotY, sprites["hot_1"].PixelsPerUnit));
+        Assert.Equal(
+            (40, 0.5f, 0f, 200f),
+            (sprites["hot_1"].Width, sprites["hot_1"].PivotX, sprites["hot_1"].PivotY, sprites["hot_1"].PixelsPerUnit));
         Assert.Equal([2, 4, 6, 8], sprites["cold_1"].Border);
         Assert.InRange(Middle("hot_1").Alpha, 126, 129);
         Assert.Equal((SKColors.Lime, new SKColor(0, 0, 127)), (Middle("hot_2"), Middle("cold_2")));
@@ -82,7 +85,8 @@ public sealed class ContentBuildTests : IDisposable
         Write("tables/b.yaml", "Packs: { Limit: 2, Rows: [{ Id: 9 }] }");
         var output = Run(new TableStep()).Output;
 
-        Assert.Equal("""{"Limit":1,"Rows":[{"Id":"007","Size":1.5},{"Id":8,"Size":1.5},{"Id":9}]}""", output.Bundles["collections"].Single().Text);
+        Assert.Equal(
+            """{"Limit":1,"Rows":[{"Id":"007","Size":1.5},{"Id":8,"Size":1.5},{"Id":9}]}""", output.Bundles["collections"].Single().Text);
         Assert.Equal(["content/tables/b.yaml: 'Packs/Limit' has another value in content/tables/a.yaml"], output.Problems);
     }
 
@@ -93,7 +97,8 @@ public sealed class ContentBuildTests : IDisposable
         var output = Run(new SettingsStep()).Output;
 
         var rows = JObject.Parse(output.Bundles["collections"].Single().Text)["Settings"]!;
-        Assert.Equal(["Plain,true,,,", "Split,5,,6,"], rows.Select(row => string.Join(',', row.Values().Select(value => value.ToString()))));
+        Assert.Equal(
+            ["Plain,true,,,", "Split,5,,6,"], rows.Select(row => string.Join(',', row.Values().Select(value => value.ToString()))));
         Assert.Equal("""{"Hosts":"{\"Default\":\"x\"}"}"""u8.ToArray(), output.Resources["OfflineStart/Settings_Release.json"]);
     }
 

@@ -21,7 +21,9 @@ public sealed class BuildCache(string root)
     public static string Hash(IEnumerable<string> texts) =>
         Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(string.Join('\0', texts))), 0, 16);
 
-    /// <summary>The path of a cached file or folder. When it is missing, <paramref name="make"/> fills a path that then becomes it.</summary>
+    /// <summary>
+    /// The path of a cached file or folder. When it is missing, <paramref name="make"/> fills a path that then becomes it.
+    /// </summary>
     public string GetOrMake(string key, Action<string> make)
     {
         var path = Path.Combine(Directory.CreateDirectory(root).FullName, key);

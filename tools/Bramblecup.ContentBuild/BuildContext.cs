@@ -34,7 +34,8 @@ public sealed class BuildContext(string repository, BuildCache cache)
     public List<BundleAsset> Cached(IBuildStep step, string name, IEnumerable<SourceFile> inputs, Func<IEnumerable<BundleAsset>> make)
     {
         var code = CodeHashes.GetOrAdd(step.GetType().Namespace!.Split('.')[^1], HashCode);
-        var key = BuildCache.Hash([code, Packages.Version, name, .. inputs.Select(file => file.Path + BundleFile.HashOf(file.ReadBytes()))]);
+        var key = BuildCache.Hash(
+            [code, Packages.Version, name, .. inputs.Select(file => file.Path + BundleFile.HashOf(file.ReadBytes()))]);
         var path = cache.GetOrMake(key, target =>
         {
             System.IO.File.WriteAllBytes(target, BundleFile.Write(name, [.. make()]));

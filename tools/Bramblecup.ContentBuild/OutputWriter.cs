@@ -29,7 +29,8 @@ internal static class OutputWriter
         Parallel.ForEach(output.Bundles, bundle =>
         {
             var entry = output.Entries.GetValueOrDefault(bundle.Key) ?? new CatalogueEntry(bundle.Key);
-            foreach (var twins in bundle.Value.CountBy(asset => $"{asset.Kind} '{asset.Name.ToLowerInvariant()}'").Where(count => count.Value > 1))
+            var counts = bundle.Value.CountBy(asset => $"{asset.Kind} '{asset.Name.ToLowerInvariant()}'");
+            foreach (var twins in counts.Where(count => count.Value > 1))
                 output.Report("content", $"the bundle '{bundle.Key}' holds {twins.Key} more than once");
 
             foreach (var missing in entry.Dependencies.Where(name => !output.Bundles.ContainsKey(name)))

@@ -40,7 +40,8 @@ public sealed record SourceFile(string Path, string FullPath)
         {
             throw Error($"line {exception.Start.Line}: {exception.Message}");
         }
-        catch (Exception exception) when (exception is FormatException or XmlException or JsonException or ArgumentException or InvalidCastException)
+        catch (Exception exception)
+            when (exception is FormatException or XmlException or JsonException or ArgumentException or InvalidCastException)
         {
             throw Error(exception.Message);
         }

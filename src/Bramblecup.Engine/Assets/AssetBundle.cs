@@ -66,7 +66,9 @@ public sealed class AssetBundle
     public T[] LoadAllAssets<T>()
         where T : class => [.. NamesFor(typeof(T)).SelectMany(name => LoadAssetWithSubAssets<T>(name) ?? [])];
 
-    /// <summary>Ends the use of the bundle. What was loaded from it stays usable; the flag frees the pixels of its atlases at once.</summary>
+    /// <summary>
+    /// Ends the use of the bundle. What was loaded from it stays usable; the flag frees the pixels of its atlases at once.
+    /// </summary>
     public void Unload(bool unloadLoadedObjects)
     {
         if (unloadLoadedObjects)
@@ -92,7 +94,9 @@ public sealed class AssetBundle
         : AssetKind.Data;
 
     private IEnumerable<string> NamesFor(Type type) => type.IsAssignableTo(typeof(Template))
-        ? Templates.All.Where(template => template.Path.Equals($"{Name}/{template.Name}", StringComparison.OrdinalIgnoreCase)).Select(t => t.Name)
+        ? Templates.All
+            .Where(template => template.Path.Equals($"{Name}/{template.Name}", StringComparison.OrdinalIgnoreCase))
+            .Select(template => template.Name)
         : _file.Names(KindOf(type));
 
     private object? Load<T>(string name)

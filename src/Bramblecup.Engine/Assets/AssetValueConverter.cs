@@ -20,7 +20,8 @@ internal sealed class AssetValueConverter : JsonConverter
 
     public override bool CanWrite => false;
 
-    public override bool CanConvert(Type objectType) => Readers.ContainsKey(Plain(objectType)) || objectType.IsAssignableTo(typeof(Template));
+    public override bool CanConvert(Type objectType) =>
+        Readers.ContainsKey(Plain(objectType)) || objectType.IsAssignableTo(typeof(Template));
 
     public override object? ReadJson(JsonReader reader, Type objectType, object? existingValue, JsonSerializer serializer)
     {
@@ -29,7 +30,8 @@ internal sealed class AssetValueConverter : JsonConverter
             return existingValue;
 
         var value = Readers.TryGetValue(Plain(objectType), out var read) ? read(token) : TemplateLookup.Find(token.ToString(), objectType);
-        return value ?? throw new JsonSerializationException($"{token.ToString(Formatting.None)} is no {objectType.Name}. Path '{reader.Path}'.");
+        return value
+            ?? throw new JsonSerializationException($"{token.ToString(Formatting.None)} is no {objectType.Name}. Path '{reader.Path}'.");
     }
 
     public override void WriteJson(JsonWriter writer, object? value, JsonSerializer serializer) => throw new NotSupportedException();

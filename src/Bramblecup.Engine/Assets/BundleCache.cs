@@ -19,7 +19,7 @@ public static class BundleCache
     public static List<string> Names() => [.. new DirectoryInfo(Folder).EnumerateDirectories().Select(folder => folder.Name).Order()];
 
     public static List<BundleHash> Versions(string name) => Directory.Exists(FolderOf(name))
-        ? [.. Directory.EnumerateFiles(FolderOf(name)!).Select(file => BundleHash.Parse(Path.GetFileName(file))).Where(hash => hash.IsValid)]
+        ? [.. Directory.GetFiles(FolderOf(name)!).Select(Path.GetFileName).Select(BundleHash.Parse).Where(hash => hash.IsValid)]
         : [];
 
     public static bool Contains(BundleIdentity version) => File.Exists(PathOf(version));
@@ -44,7 +44,9 @@ public static class BundleCache
         version.Hash.IsValid && FolderOf(version.Name) is { } folder ? Path.Combine(folder, version.Hash.ToString()) : null;
 
     private static string? FolderOf(string? name) =>
-        name?.ToLowerInvariant() is [not '.', ..] plain && !plain.AsSpan().ContainsAnyExcept(NameCharacters) ? Path.Combine(Folder, plain) : null;
+        name?.ToLowerInvariant() is [not '.', ..] plain && !plain.AsSpan().ContainsAnyExcept(NameCharacters)
+            ? Path.Combine(Folder, plain)
+            : null;
 
     private static bool Attempt(Action action)
     {

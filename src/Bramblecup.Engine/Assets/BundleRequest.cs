@@ -24,7 +24,8 @@ public sealed class BundleRequest(string url, uint crc = 0, BundleIdentity? cach
         }
 
         await base.TransferAsync();
-        Bundle = AssetBundle.LoadFromMemory(Bytes, crc) ?? throw new InvalidDataException("The answer is not a bundle, or its CRC differs.");
+        Bundle = AssetBundle.LoadFromMemory(Bytes, crc)
+            ?? throw new InvalidDataException("The answer is not a bundle, or its CRC differs.");
         if (cacheAs is { } version && !IsLocal)
             BundleCache.Store(version, Bytes);
     }

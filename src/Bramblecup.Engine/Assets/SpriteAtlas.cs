@@ -34,7 +34,9 @@ public sealed class SpriteAtlas
 
     public override string ToString() => Name;
 
-    private static Sprite Cut(Texture page, SpriteLayout layout) => new(layout.Name, page, new Rect(layout.X, layout.Y, layout.Width, layout.Height))
+    private static Rect Region(SpriteLayout layout) => new(layout.X, layout.Y, layout.Width, layout.Height);
+
+    private static Sprite Cut(Texture page, SpriteLayout layout) => new(layout.Name, page, Region(layout))
     {
         Pivot = new Vector2(layout.PivotX, layout.PivotY),
         PixelsPerUnit = layout.PixelsPerUnit,

@@ -6,8 +6,10 @@ internal static class TemplateLookup
     public static Template? Find(string path, Type templateType)
     {
         var template = Templates.TryLoad<Node>(path);
-        return template is null || !templateType.IsGenericType
-            ? template
-            : (Template?)typeof(Template).GetMethod(nameof(Template.As))!.MakeGenericMethod(templateType.GenericTypeArguments).Invoke(template, null);
+        if (template is null || !templateType.IsGenericType)
+            return template;
+
+        var convert = typeof(Template).GetMethod(nameof(Template.As))!.MakeGenericMethod(templateType.GenericTypeArguments);
+        return (Template?)convert.Invoke(template, null);
     }
 }

@@ -43,7 +43,8 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>Plays another clip to its end, over whatever is playing.</summary>
-    public void PlayOneShot(AudioClip clip, float volume = 1) => AudioMixer.Add(new Voice(clip, 0, AudibleVolume * volume) { Pitch = Pitch });
+    public void PlayOneShot(AudioClip clip, float volume = 1) =>
+        AudioMixer.Add(new Voice(clip, 0, AudibleVolume * volume) { Pitch = Pitch });
 
     public void Stop()
     {

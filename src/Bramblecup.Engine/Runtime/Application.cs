@@ -51,6 +51,8 @@ public static class Application
         EngineLog.Guard(PauseChanging, paused);
         Lifecycle.Broadcast(component => component.DeliverPause(paused));
         EngineLog.Guard(PauseChanged, paused);
+        if (paused)
+            Storage.Preferences.Save();
     }
 
     public static void NotifyFocus(bool focused)

@@ -1,6 +1,8 @@
 namespace Bramblecup.Engine.Storage;
 
-/// <summary>The preferences on disk. The form is binary because a copy of the save lies among them, which JSON would have to escape.</summary>
+/// <summary>
+/// The preferences on disk. The form is binary because a copy of the save lies among them, which JSON would have to escape.
+/// </summary>
 internal static class PreferenceFile
 {
     /// <summary>Reads the entries; a missing file has none, and a damaged one keeps those before the damage.</summary>

@@ -89,7 +89,9 @@ public class WebRequest(string url) : IWaitable, IDisposable
         GC.SuppressFinalize(this);
     }
 
-    /// <summary>The work itself; it runs on another thread. An <see cref="InvalidDataException"/> says that the answer is unusable.</summary>
+    /// <summary>
+    /// The work itself; it runs on another thread. An <see cref="InvalidDataException"/> says that the answer is unusable.
+    /// </summary>
     protected virtual async Task TransferAsync()
     {
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(_abort.Token);
@@ -122,7 +124,8 @@ public class WebRequest(string url) : IWaitable, IDisposable
 
             (Result, Error) = exception switch
             {
-                OperationCanceledException => (WebResult.ConnectionError, _abort.IsCancellationRequested ? "Request aborted" : "Request timeout"),
+                OperationCanceledException =>
+                    (WebResult.ConnectionError, _abort.IsCancellationRequested ? "Request aborted" : "Request timeout"),
                 HttpRequestException { StatusCode: not null } => (WebResult.ProtocolError, exception.Message),
                 InvalidDataException => (WebResult.DataProcessingError, exception.Message),
                 _ => (WebResult.ConnectionError, exception.Message),

@@ -20,7 +20,8 @@ public sealed class BundleRequirementController : IRequirementController
         RequirementType.Level => _dataManager.GetData<ZephCommonData>().Level >= requirement.Value,
         RequirementType.Episode => _dataManager.GetData<ZephEpisodicQuestsData>().ActiveEpisodeNo >= requirement.Value,
         RequirementType.Language => requirement.SubType == Checksums.TextHash(Language),
-        RequirementType.FontFamily => FontHelper.GetConfig(Language) is { } font && requirement.SubType == Checksums.TextHash(font.BundleName),
+        RequirementType.FontFamily =>
+            FontHelper.GetConfig(Language) is { } font && requirement.SubType == Checksums.TextHash(font.BundleName),
         _ => false,
     };
 }

@@ -1,6 +1,7 @@
 using Bramblecup.Bundles;
 using Bramblecup.LevelContent;
 using Vexmoor.AssetBundleModule;
+using Vexmoor.RequirementModule;
 
 namespace Bramblecup.Tests.Content;
 
@@ -113,7 +114,8 @@ public sealed class AssetBundleManagerTests : DeliveryTest
     [Fact]
     public void StartUpSurvivesAFailedPrefetch()
     {
-        Release.Add(new CatalogueEntry("nice") { Requirement = CatalogueRequirement.Never, PrefetchRequirement = CatalogueRequirement.Always }, []);
+        Release.Add(
+            new CatalogueEntry("nice") { Requirement = CatalogueRequirement.Never, PrefetchRequirement = CatalogueRequirement.Always }, []);
         Host.Corrupted.Add("nice");
         Publish();
         Launch();
@@ -127,7 +129,8 @@ public sealed class AssetBundleManagerTests : DeliveryTest
     {
         var twins = new CatalogueEntry[] { new("twin"), new("TWIN") { Variant = "etc1" } };
         var catalogue = new Release();
-        catalogue.Add(new CatalogueEntry(Release.CatalogueName), [BundleAsset.Json(Release.CatalogueName, new { AssetDownloaders = twins })]);
+        catalogue.Add(
+            new CatalogueEntry(Release.CatalogueName), [BundleAsset.Json(Release.CatalogueName, new { AssetDownloaders = twins })]);
         Host.Serve(catalogue);
         Cloud.Settings[Version.Parse(Application.Version).ToString(2)] = $$"""{"Android":"{{catalogue.Bundles.Single().Entry.Hash}}"}""";
         Launch();
@@ -155,8 +158,8 @@ public sealed class AssetBundleManagerTests : DeliveryTest
         Cloud.Level = 10;
         foreach (var level in new[] { 10, 11 })
         {
-            var entry = new CatalogueEntry($"from_{level}") { Requirement = CatalogueRequirement.Never, InGamePrefetchRequirement = new(2, Value: level) };
-            Release.Add(entry, []);
+            var entry = new CatalogueEntry($"from_{level}") { Requirement = CatalogueRequirement.Never };
+            Release.Add(entry with { InGamePrefetchRequirement = new((int)RequirementType.Level, Value: level) }, []);
         }
 
         Publish();

@@ -15,7 +15,8 @@ public sealed class AtlasTests : DeliveryTest
     public AtlasTests()
     {
         var layout = new AtlasLayout([new("page", 8, 8, [new("fence", 0, 0, 4, 4), new("gate", 4, 0, 4, 4)])]);
-        var index = new AtlasIndexCollection { AtlasIndexes = [new(Atlas, "", AtlasManager.MessyAtlasGroup, Bundle, layout.SpriteNames())] };
+        var index =
+            new AtlasIndexCollection { AtlasIndexes = [new(Atlas, "", AtlasManager.MessyAtlasGroup, Bundle, layout.SpriteNames())] };
         Release.Add(
             new CatalogueEntry(Bundle) { Requirement = CatalogueRequirement.Never },
             [BundleAsset.Json(Atlas, layout, AssetKind.Atlas), new(AssetKind.Material, Atlas + "_AtlasMatSprite", [])]);

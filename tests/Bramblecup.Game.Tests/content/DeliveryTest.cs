@@ -56,7 +56,11 @@ public abstract class DeliveryTest : EngineTest
     }
 
     protected void AddBundle(string name, bool isRequired = false, params string[] dependencies) => Release.Add(
-        new CatalogueEntry(name) { Dependencies = dependencies, Requirement = isRequired ? CatalogueRequirement.Always : CatalogueRequirement.Never },
+        new CatalogueEntry(name)
+        {
+            Dependencies = dependencies,
+            Requirement = isRequired ? CatalogueRequirement.Always : CatalogueRequirement.Never,
+        },
         [BundleAsset.Json("Words", new[] { name })]);
 
     /// <summary>Starts the game anew, as after a kill, and waits for the end of the start-up.</summary>

@@ -15,7 +15,8 @@ public sealed class ArtStep : IBuildStep
 
         var all = atlases.Select(atlas => new { atlas.AtlasName, atlas.BundleName });
         context.Output.AddTable("SpriteAtlasCollection", new { SpriteAtlasBundles = all }, "sprite_atlas_index");
-        context.Output.AddTable("AtlasIndexCollection", new { AtlasIndexes = atlases.Where(atlas => atlas.AtlasGroup is not null) }, "atlasindexcollection");
+        context.Output.AddTable(
+            "AtlasIndexCollection", new { AtlasIndexes = atlases.Where(atlas => atlas.AtlasGroup is not null) }, "atlasindexcollection");
     }
 
     private BuiltAtlas Build(BuildContext context, string folder, List<SourceFile> files)
@@ -26,7 +27,8 @@ public sealed class ArtStep : IBuildStep
         var group = options["group"]?.ToString();
 
         var palette = context.File($"{Root}/palette.yaml");
-        List<SourceFile> drawings = [context.File($"{Root}/shared.svg"), .. files.Where(file => file.Path.EndsWith(".svg", StringComparison.Ordinal))];
+        List<SourceFile> drawings =
+            [context.File($"{Root}/shared.svg"), .. files.Where(file => file.Path.EndsWith(".svg", StringComparison.Ordinal))];
         var assets = context.Cached(this, name, [palette, .. drawings], () => Draw(context, name, palette, drawings));
 
         context.Output.AddAssets(bundle, assets);

@@ -69,7 +69,9 @@ internal sealed partial class DrawingReader
     private static IEnumerable<XAttribute> PaintingAttributes(XElement sprite) =>
         sprite.Attributes().Where(attribute => !SpriteDrawing.FrameAttributes.Contains(attribute.Name.LocalName));
 
-    /// <summary>The definitions that a picture refers to, directly or not. Leaving out the rest keeps a sheet of many sprites quick.</summary>
+    /// <summary>
+    /// The definitions that a picture refers to, directly or not. Leaving out the rest keeps a sheet of many sprites quick.
+    /// </summary>
     private static List<XElement> Needed(XElement picture, Dictionary<string, XElement> definitions)
     {
         List<XElement> parts = [picture];

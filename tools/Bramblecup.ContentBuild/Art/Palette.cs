@@ -5,7 +5,9 @@ using SkiaSharp;
 
 namespace Bramblecup.ContentBuild.Art;
 
-/// <summary>Works out the colours and gradients that drawings name: palette entries and functions such as dark(red) or ball(wood).</summary>
+/// <summary>
+/// Works out the colours and gradients that drawings name: palette entries and functions such as dark(red) or ball(wood).
+/// </summary>
 internal sealed partial class Palette
 {
     private const float OutlineDarkness = 0.55f;

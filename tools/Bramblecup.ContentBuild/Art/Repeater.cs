@@ -62,10 +62,13 @@ internal static partial class Repeater
 
     private static string Fill(string text, Variables variables) => Slot().Replace(text, slot =>
         variables.GetValueOrDefault(slot.Groups[1].Value)
-        ?? Convert.ToDouble(Compute(slot.Groups[1].Value, variables), CultureInfo.InvariantCulture).ToString("0.####", CultureInfo.InvariantCulture));
+        ?? Convert
+            .ToDouble(Compute(slot.Groups[1].Value, variables), CultureInfo.InvariantCulture)
+            .ToString("0.####", CultureInfo.InvariantCulture));
 
     private static bool Holds(string condition, Variables variables) =>
-        Convert.ToBoolean(Compute(Fill(condition, variables).Replace("==", "=").Replace("!=", "<>"), variables), CultureInfo.InvariantCulture);
+        Convert.ToBoolean(
+            Compute(Fill(condition, variables).Replace("==", "=").Replace("!=", "<>"), variables), CultureInfo.InvariantCulture);
 
     private static object Compute(string expression, Variables variables)
     {

@@ -61,7 +61,7 @@ internal sealed class SpriteDrawing
     private SpriteLayout ReadLayout()
     {
         var density = Option("density")?.Single() ?? (Math.Max(_frame.Width, _frame.Height) > LargestDenseSide ? 1 : 2);
-        var size = SKSizeI.Empty with { Width = (int)MathF.Round(_frame.Width * density), Height = (int)MathF.Round(_frame.Height * density) };
+        var size = new SKSizeI((int)MathF.Round(_frame.Width * density), (int)MathF.Round(_frame.Height * density));
         if (size.Width is < 1 or > LargestSide || size.Height is < 1 or > LargestSide)
             throw new FormatException($"'{Name}' would be {size.Width} by {size.Height} pixels; a side must be 1 to {LargestSide}.");
 

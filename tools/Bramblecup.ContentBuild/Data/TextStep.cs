@@ -21,7 +21,8 @@ public sealed partial class TextStep : IBuildStep
             var bundle = $"translation_{code}";
             output.AddTable($"Translation-{code}", Translation(code, texts), bundle);
             output.Entries[bundle] = new CatalogueEntry(bundle) { Requirement = CatalogueRequirement.Language(code) };
-            output.AddJsonResource($"PartialTranslations/PartialTranslation-{code}", Translation(code, texts.Where(text => text.File.Folder == Folder)));
+            output.AddJsonResource(
+                $"PartialTranslations/PartialTranslation-{code}", Translation(code, texts.Where(text => text.File.Folder == Folder)));
         }
     }
 

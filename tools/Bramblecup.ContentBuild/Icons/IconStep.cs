@@ -3,7 +3,9 @@ using SkiaSharp;
 
 namespace Bramblecup.ContentBuild.Icons;
 
-/// <summary>Makes the atlas "icons" from the icon table. Each icon is a page of its own, so only those that are shown get decoded.</summary>
+/// <summary>
+/// Makes the atlas "icons" from the icon table. Each icon is a page of its own, so only those that are shown get decoded.
+/// </summary>
 public sealed class IconStep : IBuildStep
 {
     private const string Atlas = "icons";

@@ -32,7 +32,9 @@ public sealed class NpmPackages
     /// <summary>The WebP picture of an emoji, given as itself or as code points such as "2764-fe0f".</summary>
     public byte[] ReadEmoji(string emoji)
     {
-        var code = emoji.All(char.IsAscii) ? emoji.ToLowerInvariant() : string.Join('-', emoji.EnumerateRunes().Select(rune => $"{rune.Value:x4}"));
+        var code = emoji.All(char.IsAscii)
+            ? emoji.ToLowerInvariant()
+            : string.Join('-', emoji.EnumerateRunes().Select(rune => $"{rune.Value:x4}"));
         return _emoji.Value.TryGetValue(code.Replace(EmojiStyleMark, ""), out var path)
             ? File.ReadAllBytes(path)
             : throw new FormatException($"The icon package has no picture of '{emoji}' ({code}).");
@@ -46,7 +48,8 @@ public sealed class NpmPackages
         foreach (var name in new[] { Manifest, LockFile })
             File.Copy(Path.Combine(repository, name), Path.Combine(folder, name), overwrite: true);
 
-        var command = new ProcessStartInfo(OperatingSystem.IsWindows() ? "npm.cmd" : "npm", "ci --ignore-scripts --no-audit --no-fund --silent")
+        var command = new ProcessStartInfo(
+            OperatingSystem.IsWindows() ? "npm.cmd" : "npm", "ci --ignore-scripts --no-audit --no-fund --silent")
         {
             WorkingDirectory = folder,
         };

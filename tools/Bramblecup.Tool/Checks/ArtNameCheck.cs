@@ -2,7 +2,9 @@ using Bramblecup.Engine.Assets;
 
 namespace Bramblecup.Tool.Checks;
 
-/// <summary>Every sprite, icon and sound that the code names exists. Any literal that starts with an atlas's folder counts as a sprite.</summary>
+/// <summary>
+/// Every sprite, icon and sound that the code names exists. Any literal that starts with an atlas's folder counts as a sprite.
+/// </summary>
 internal sealed class ArtNameCheck : IContentCheck
 {
     /// <summary>The kit's builders whose first argument is a picture's bare name.</summary>

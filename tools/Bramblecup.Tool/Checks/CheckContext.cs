@@ -22,7 +22,8 @@ internal sealed partial class CheckContext
 
     public List<CodeLiteral> Literals { get; }
 
-    private IEnumerable<string> GameSources() => Directory.EnumerateFiles(Path.Combine(Repository, "src"), "*.cs", SearchOption.AllDirectories)
+    private IEnumerable<string> GameSources() => Directory
+        .EnumerateFiles(Path.Combine(Repository, "src"), "*.cs", SearchOption.AllDirectories)
         .Select(file => Path.GetRelativePath(Repository, file).Replace('\\', '/'))
         .Where(file => !file.StartsWith("src/Bramblecup.Engine/", StringComparison.Ordinal))
         .Order(StringComparer.Ordinal);

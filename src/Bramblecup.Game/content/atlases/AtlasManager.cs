@@ -91,7 +91,10 @@ public sealed class AtlasManager : Manager
         var material = sprites with { AssetName = atlas.AtlasName + MaterialSuffix, AssetType = "AreaAtlasMaterial" };
         info.IsLoading = true;
         StartRoutine(_failureHandler.LoadWithRetry<Sprite[]>(
-            sprites, answer => LoadAssetWithSubAssets(atlas.BundleName, sprites.AssetName, answer), all => all.Length > 0, info.SetSprites));
+            sprites,
+            answer => LoadAssetWithSubAssets(atlas.BundleName, sprites.AssetName, answer),
+            all => all.Length > 0,
+            info.SetSprites));
         StartRoutine(_failureHandler.LoadWithRetry<Material>(
             material, answer => LoadAsset(atlas.BundleName, material.AssetName, answer), _ => true, info.SetMaterial));
     }

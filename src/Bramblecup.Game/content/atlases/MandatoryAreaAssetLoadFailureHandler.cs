@@ -54,7 +54,8 @@ public sealed class MandatoryAreaAssetLoadFailureHandler
             }
 
             var extra = CreateLogExtras(asset, tryCount, details);
-            LogManager.sendLogErrorEvent("Mandatory area asset load attempt failed! Check details for more information.", extra: extra, className: asset.Owner);
+            LogManager.sendLogErrorEvent(
+                "Mandatory area asset load attempt failed! Check details for more information.", extra: extra, className: asset.Owner);
         }
 
         HandleTerminalFailure(asset, details);
@@ -73,7 +74,8 @@ public sealed class MandatoryAreaAssetLoadFailureHandler
             extra: CreateLogExtras(asset, GetMaxTryCount(), details),
             className: asset.Owner,
             methodName: "EnterTerminalFailure");
-        _coroutineManager.StartRoutine(Wait.Then(Wait.Until(() => _popupManager.IsReady() && !_popupManager.IsOpen<ConfirmationPopup>()), AskToRestart));
+        _coroutineManager.StartRoutine(
+            Wait.Then(Wait.Until(() => _popupManager.IsReady() && !_popupManager.IsOpen<ConfirmationPopup>()), AskToRestart));
     }
 
     private IEnumerator Attempt<T>(Action<Action<T?>> request, Action<T?> answered)

@@ -73,7 +73,8 @@ public sealed partial class AssetBundleManager
         if (DownloaderSettings.GetDownloaderSettings(_userManager) is not { Length: > 0 } setting)
             return embedded;
 
-        if (DownloaderSettings.TryGetDownloaderHashFromSettings(setting, _userManager, _requirementController, out var hash, out var resolution))
+        var (hash, resolution) = DownloaderSettings.GetHashFromSettings(setting, _userManager, _requirementController);
+        if (hash is not null)
             return hash;
 
         var lastOpened = resolution == DownloaderHashSettingsResolution.MinLevelBlocked ? LastOpenedHashOfThisVersion() : null;
@@ -83,7 +84,8 @@ public sealed partial class AssetBundleManager
     }
 
     private static string? LastOpenedHashOfThisVersion() =>
-        Preferences.GetString(LastOpenedVersionKey) == Application.Version && Preferences.GetString(LastOpenedHashKey) is { Length: > 0 } hash
+        Preferences.GetString(LastOpenedVersionKey) == Application.Version
+            && Preferences.GetString(LastOpenedHashKey) is { Length: > 0 } hash
             ? hash
             : null;
 

@@ -31,10 +31,11 @@ public sealed partial class AssetBundleManager
             lastPause = Time.Realtime;
         }
 
-        LogManager.sendLogEvent("Asset Bundle cache clear completed", extra: new() { ["spaceFreed"] = sizeBefore - BundleCache.OccupiedSize });
+        LogManager.sendLogEvent(
+            "Asset Bundle cache clear completed", extra: new() { ["spaceFreed"] = sizeBefore - BundleCache.OccupiedSize });
     }
 
-    private IEnumerable<BundleHash> CurrentVersionsOf(string name) => name.StartsWith(MainAssetDownloader.BundleName, StringComparison.Ordinal)
+    private IEnumerable<BundleHash> CurrentVersionsOf(string name) => name == MainAssetDownloader.BundleName
         ? [BundleHash.Parse(Status.DownloaderHash)]
         : _assetDownloaderCollection.GetAssetDownloaderVariants(name)?.Select(entry => entry.Hash128) ?? [];
 }

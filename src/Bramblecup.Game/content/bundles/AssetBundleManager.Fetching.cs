@@ -12,7 +12,9 @@ public sealed partial class AssetBundleManager
 
     public bool IsMaxConcurrentDownloadReached() => _activeDownloadCount >= _settings.MaxConcurrentDownload;
 
-    /// <summary>Sets a record going unless it is under way or done. Only once start-up is over are failures tried again and downloads queued.</summary>
+    /// <summary>
+    /// Sets a record going unless it is under way or done. Only once start-up is over are failures tried again and downloads queued.
+    /// </summary>
     private void Begin(AssetBundleWithState record, Action<AssetBundleWithState>? onQueued)
     {
         var isServing = Status.State == AssetBundleManagerState.Ready;

@@ -14,7 +14,8 @@ public sealed partial class AssetBundleManager
     /// at once for a name that the catalogue lacks, otherwise in a later frame, like the bundle itself.
     /// </summary>
     /// <param name="onQueued">Runs when the bundle has to be put on the download queue.</param>
-    public void GetAssetBundle(string? bundleName, Action<AssetBundle?>? callback, string requestKey, Action<AssetBundleWithState>? onQueued = null)
+    public void GetAssetBundle(
+        string? bundleName, Action<AssetBundle?>? callback, string requestKey, Action<AssetBundleWithState>? onQueued = null)
     {
         if (callback is null)
         {
@@ -42,7 +43,8 @@ public sealed partial class AssetBundleManager
         }
 
         var extra = new LogExtra { ["bundleName"] = bundleName, ["requestKey"] = requestKey };
-        LogManager.sendLogErrorEvent("Requested to release request key for non-existing bundle at loaded dictionary.", LogPriority.LOW, extra);
+        LogManager.sendLogErrorEvent(
+            "Requested to release request key for non-existing bundle at loaded dictionary.", LogPriority.LOW, extra);
     }
 
     public void UnloadUnusedAssetBundles()
@@ -93,9 +95,11 @@ public sealed partial class AssetBundleManager
         return missingBundles.Count > 0;
     }
 
-    public List<string> GetInGameRequiredBundles() => Missing(entry => _requirementController.CheckRequirement(entry.InGamePrefetchRequirement));
+    public List<string> GetInGameRequiredBundles() =>
+        Missing(entry => _requirementController.CheckRequirement(entry.InGamePrefetchRequirement));
 
-    public Dictionary<string, string> GetAssetBundleNamesWithHash() => _cachedDownloaderDict.ToDictionary(pair => pair.Key, pair => pair.Value.Hash);
+    public Dictionary<string, string> GetAssetBundleNamesWithHash() =>
+        _cachedDownloaderDict.ToDictionary(pair => pair.Key, pair => pair.Value.Hash);
 
     public Dictionary<string, string> GetNonCachedAssetBundleNamesWithHash() => _activeDownloaderVariants.Values
         .Where(entry => !BundleCache.Contains(entry.CacheInfo))
@@ -105,7 +109,8 @@ public sealed partial class AssetBundleManager
         .Where(record => !record.IsLoaded)
         .ToDictionary(record => record.Name, record => record.RequirementType);
 
-    public Dictionary<string, string> GetLoadedBundleInfos() => _loadedAssetBundles.ToDictionary(pair => pair.Key, pair => pair.Value.ToString());
+    public Dictionary<string, string> GetLoadedBundleInfos() =>
+        _loadedAssetBundles.ToDictionary(pair => pair.Key, pair => pair.Value.ToString());
 
     public string GetBundleUrl(AssetVersionInfo bundle) =>
         IsStreamingHaveBundle(bundle) ? Addresses.StreamingUri(bundle.FileName) : Addresses.ServerUri(bundle.FileName);

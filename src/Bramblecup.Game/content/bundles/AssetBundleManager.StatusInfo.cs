@@ -2,7 +2,9 @@ namespace Vexmoor.AssetBundleModule;
 
 public sealed partial class AssetBundleManager
 {
-    /// <summary>The manager's state and download figures, in bytes. The one instance is also the signal that announces their changes.</summary>
+    /// <summary>
+    /// The manager's state and download figures, in bytes. The one instance is also the signal that announces their changes.
+    /// </summary>
     /// <param name="liveFraction">The mean progress of the running requests.</param>
     public sealed class StatusInfo(Func<float> liveFraction)
     {

@@ -6,8 +6,8 @@ using Vexmoor.Utilities;
 namespace Vexmoor.AssetBundleModule;
 
 /// <summary>
-/// Makes the game's bundles available: it settles on a catalogue, fetches what start-up needs, then serves requests for the rest of the run.
-/// A failed start-up is final. The service then never becomes ready, and <see cref="Status"/> says so.
+/// Makes the game's bundles available: it settles on a catalogue, fetches what start-up needs, then serves requests for the rest of the
+/// run. A failed start-up is final. The service then never becomes ready, and <see cref="Status"/> says so.
 /// </summary>
 public sealed partial class AssetBundleManager : Service
 {
@@ -47,7 +47,8 @@ public sealed partial class AssetBundleManager : Service
 
     private BundleAddresses Addresses => field ??= new BundleAddresses(_settings, _userManager);
 
-    private BundleFetcher Fetcher => field ??= new BundleFetcher(_settings, _connectionManager, bytes => Status.RealDownloadedFileSize += bytes);
+    private BundleFetcher Fetcher =>
+        field ??= new BundleFetcher(_settings, _connectionManager, bytes => Status.RealDownloadedFileSize += bytes);
 
     /// <summary>The name under which the content host and the backend know this game's bundles, whatever it runs on.</summary>
     public static string GetOperatingSystemKey() => Bramblecup.Bundles.Release.Platform;
@@ -124,7 +125,8 @@ public sealed partial class AssetBundleManager : Service
             && Version.TryParse(Preferences.GetString(LastOpenedVersionKey, Application.Version), out var lastOpened)
             && lastOpened < limit)
         {
-            EngineLog.Warning("AssetBundleManager - " + (BundleCache.Clear() ? "Bundle cache is cleared" : "Bundle cache cannot be cleared"));
+            EngineLog.Warning(
+                "AssetBundleManager - " + (BundleCache.Clear() ? "Bundle cache is cleared" : "Bundle cache cannot be cleared"));
         }
     }
 

@@ -70,7 +70,8 @@ public sealed class AssetBundleWithState(AssetVersionInfo entry) : AssetVersionI
         if (!_requestKeyList.Remove(key))
         {
             var extra = new LogExtra { ["bundleName"] = Name, ["requestKey"] = key };
-            LogManager.sendLogErrorEvent("Invalid ReleaseLock request. Check Details!", LogPriority.LOW, extra, methodName: "ReleaseUnloadLock");
+            LogManager.sendLogErrorEvent(
+                "Invalid ReleaseLock request. Check Details!", LogPriority.LOW, extra, methodName: "ReleaseUnloadLock");
         }
 
         return CanUnload;

@@ -20,7 +20,8 @@ public sealed class BundleAddresses(AssetBundleManagerSettings settings, UserMan
     public string GetServerBundleUrl()
     {
         var hosts = _countryCdnDictionary ??= GetCountryCdnDictionary();
-        return hosts.GetValueOrDefault(users.GetUserApp(false)?.cntn ?? DefaultCountry) ?? hosts.GetValueOrDefault(DefaultCountry) ?? settings.Url;
+        return hosts.GetValueOrDefault(users.GetUserApp(false)?.cntn ?? DefaultCountry) ?? hosts.GetValueOrDefault(DefaultCountry)
+            ?? settings.Url;
     }
 
     private Dictionary<string, string?> GetCountryCdnDictionary()

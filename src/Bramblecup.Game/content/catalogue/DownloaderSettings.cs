@@ -30,20 +30,20 @@ public static class DownloaderSettings
         return string.IsNullOrEmpty(staffSetting) ? users.getSettings(key, "") : staffSetting;
     }
 
-    public static bool TryGetDownloaderHashFromSettings(
-        string text, UserManager users, IRequirementController requirements, out string hash, out DownloaderHashSettingsResolution resolution)
+    /// <summary>The published hash, or null and the reason why this player cannot have it.</summary>
+    public static (string? Hash, DownloaderHashSettingsResolution Resolution) GetHashFromSettings(
+        string text, UserManager users, IRequirementController requirements)
     {
-        hash = "";
         if (Parse(text) is not { } setting)
-            resolution = DownloaderHashSettingsResolution.ParseFailed;
-        else if (GetDownloaderMinLevel(setting, users) is > 0 and var level && !requirements.CheckRequirement(new(RequirementType.Level, 0, level)))
-            resolution = DownloaderHashSettingsResolution.MinLevelBlocked;
-        else if ((hash = setting[AssetBundleManager.GetOperatingSystemKey()]?.ToString() ?? "").Length == 0)
-            resolution = DownloaderHashSettingsResolution.PlatformHashMissing;
-        else
-            resolution = DownloaderHashSettingsResolution.Success;
+            return (null, DownloaderHashSettingsResolution.ParseFailed);
 
-        return resolution == DownloaderHashSettingsResolution.Success;
+        var minLevel = GetDownloaderMinLevel(setting, users);
+        if (minLevel > 0 && !requirements.CheckRequirement(new Requirement(RequirementType.Level, 0, minLevel)))
+            return (null, DownloaderHashSettingsResolution.MinLevelBlocked);
+
+        return setting[AssetBundleManager.GetOperatingSystemKey()]?.ToString() is { Length: > 0 } hash
+            ? (hash, DownloaderHashSettingsResolution.Success)
+            : (null, DownloaderHashSettingsResolution.PlatformHashMissing);
     }
 
     public static string GetEmbeddedDownloaderHash() =>

@@ -48,6 +48,7 @@ public sealed class DownloadingPopup : BasePopup
         var key = _isDownloading ? "ui.popup.downloading.progress"
             : status.IsDownloadQueueFailed ? "ui.popup.downloading.failed"
             : "ui.popup.downloading.complete";
-        InfoText.SetLocalizationTextKey(key, [PercentageName, $"{MathF.Ceiling(status.GetProgress() * 100)}"]);
+        var share = _isDownloading ? status.GetProgress() : 1;
+        InfoText.SetLocalizationTextKey(key, [PercentageName, $"{MathF.Ceiling(share * 100)}"]);
     }
 }

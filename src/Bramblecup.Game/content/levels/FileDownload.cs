@@ -23,7 +23,9 @@ internal sealed class FileDownload(LevelContentVersion version, LevelContentFile
 
     public void BeginAttempt() => (Error, Details) = (null, new LogExtra(BundleDetails) { ["Attempt"] = ++Attempts });
 
-    /// <summary>Moves the downloaded file into place if it is what the catalogue says. Answers null, or why not. Runs on the worker.</summary>
+    /// <summary>
+    /// Moves the downloaded file into place if it is what the catalogue says. Answers null, or why not. Runs on the worker.
+    /// </summary>
     public string? CheckAndKeep()
     {
         string? fault = null;

@@ -62,7 +62,8 @@ public static class LevelContentLog
         var bundleName = exception.Data[BundleNameKey] as string;
         var bundle = exception.Data[BundleKey] as AssetVersionInfo
             ?? version?.Files.Find(file => string.Equals(file.Bundle.Name, bundleName, StringComparison.OrdinalIgnoreCase))?.Bundle;
-        var details = CreateBundleDetails(bundle, version?.MainHash ?? exception.Data[MainHashKey] as string, exception.Data[AssetNameKey] as string);
+        var details = CreateBundleDetails(
+            bundle, version?.MainHash ?? exception.Data[MainHashKey] as string, exception.Data[AssetNameKey] as string);
         if (bundleName is not null)
             details.TryAdd(BundleNameKey, bundleName);
 

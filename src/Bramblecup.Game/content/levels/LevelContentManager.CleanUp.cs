@@ -138,7 +138,9 @@ public sealed partial class LevelContentManager
 
         var inUse = active.Files.ToLookup(file => file.Bundle.Name, file => file.Bundle.Hash128, StringComparer.OrdinalIgnoreCase);
         var failed = OwnedPaths.ErrorsOf(names => names.AddRange(
-            BundleCache.Names().Where(name => LevelContentNames.IsLevelBundle(name) && !BundleCache.RemoveVersions(name, keep: inUse[name]))));
+            BundleCache
+                .Names()
+                .Where(name => LevelContentNames.IsLevelBundle(name) && !BundleCache.RemoveVersions(name, keep: inUse[name]))));
         _levelCacheCleaned = failed is null;
         return failed is null ? null : CacheCleanupFailed + failed;
     }

@@ -9,7 +9,9 @@ public sealed partial class LevelContentManager
     private IEnumerator DiscoverCandidate()
     {
         string? hash = null;
-        yield return _bundleSettings.BypassDownloaderHash ? ReadLatestManifestHash(found => hash = found) : AskBackend(found => hash = found);
+        yield return _bundleSettings.BypassDownloaderHash
+            ? ReadLatestManifestHash(found => hash = found)
+            : AskBackend(found => hash = found);
         hash = hash?.ToLowerInvariant();
         if (string.IsNullOrEmpty(hash))
             yield break;
@@ -64,11 +66,13 @@ public sealed partial class LevelContentManager
         if (DownloaderSettings.GetDownloaderSettings(_userManager) is not { Length: > 0 } setting)
             return null;
 
-        if (DownloaderSettings.TryGetDownloaderHashFromSettings(setting, _userManager, _requirements, out var hash, out var resolution))
+        var (hash, resolution) = DownloaderSettings.GetHashFromSettings(setting, _userManager, _requirements);
+        if (hash is not null)
             return hash;
 
         if (resolution != DownloaderHashSettingsResolution.MinLevelBlocked)
-            RecordError("Cannot discover level content from publication settings.", details: new() { ["Resolution"] = resolution.ToString() });
+            RecordError(
+                "Cannot discover level content from publication settings.", details: new() { ["Resolution"] = resolution.ToString() });
 
         return null;
     }

@@ -33,7 +33,8 @@ public sealed partial class LevelContentManager
             yield return DownloadFile(draft, main, success => isInPlace = success);
 
         if (isInPlace)
-            yield return ReadFileBundle(draft, main, cached: false, bundle => _candidateVersion = DescribeCandidate(draft, main, bundle) ?? draft);
+            yield return ReadFileBundle(
+                draft, main, cached: false, bundle => _candidateVersion = DescribeCandidate(draft, main, bundle) ?? draft);
 
         if (_candidateVersion != draft)
             yield return DownloadLevelFiles(_candidateVersion, completed);

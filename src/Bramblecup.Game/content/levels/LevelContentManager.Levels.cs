@@ -14,7 +14,9 @@ public sealed partial class LevelContentManager
         if (!_disposed && IsReady())
             yield return StartRoutine(LoadLevelRoutine(bundleName, assetName, loaded => level = loaded));
         else if (!_disposed)
-            RecordError("Cannot load level: no level catalog is selected.", details: new() { ["AssetName"] = assetName, ["BundleName"] = bundleName });
+            RecordError(
+                "Cannot load level: no level catalog is selected.",
+                details: new() { ["AssetName"] = assetName, ["BundleName"] = bundleName });
 
         callback?.Invoke(level);
     }
@@ -43,7 +45,8 @@ public sealed partial class LevelContentManager
         }
 
         completed(_gameplayBundles[bundleName].Bundle!.LoadAsset<LevelData>(assetName)
-            ?? throw LevelContentLog.AttachAssetDetails(new InvalidDataException($"Missing level asset {assetName}"), bundleName, assetName));
+            ?? throw LevelContentLog.AttachAssetDetails(
+                new InvalidDataException($"Missing level asset {assetName}"), bundleName, assetName));
     }
 
     private IEnumerator AcquireGameplayBundle(LevelContentFile file)

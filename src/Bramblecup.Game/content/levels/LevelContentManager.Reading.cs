@@ -17,7 +17,8 @@ public sealed partial class LevelContentManager
 
     private bool IsPackaged(AssetVersionInfo bundle) => StreamingCatalog?.IsDownloaderUpToDate(bundle) == true;
 
-    private IEnumerator CheckFilesThenValidate(LevelContentVersion version, FileCheck check, string failureMessage, Action<ValidRelease> completed)
+    private IEnumerator CheckFilesThenValidate(
+        LevelContentVersion version, FileCheck check, string failureMessage, Action<ValidRelease> completed)
     {
         string? error = null;
         LevelContentFile? failedFile = null;
@@ -42,7 +43,8 @@ public sealed partial class LevelContentManager
         ReleaseMetadata.Validate(version, _bundleSettings.DefaultVariant);
         AssetBundle? last = null;
         foreach (var file in ReleaseMetadata.WithDependencies(version, LevelContentNames.CollectionBundleName))
-            yield return ReadFileBundle(version, file, cached: false, bundle => last = bundle ?? throw ReleaseMetadata.Fault("Failed to load ", file.Bundle.Name));
+            yield return ReadFileBundle(
+                version, file, cached: false, bundle => last = bundle ?? throw ReleaseMetadata.Fault("Failed to load ", file.Bundle.Name));
 
         if (last!.LoadAsset<LevelInfoCollection>(LevelContentNames.CollectionAssetName) is not { levelInfos.Count: > 0 } levels)
             throw CollectionFault("The level collection is missing or empty.");
@@ -72,9 +74,10 @@ public sealed partial class LevelContentManager
         }
     }
 
-    private IEnumerator TryReadPackagedVersion(Action<ValidRelease> completed, [CallerMemberName] string? method = null) => RoutineGuard.Run(
-        ReadPackagedVersion(completed),
-        exception => RecordError("Could not read packaged level content baseline.", exception, null, method));
+    private IEnumerator TryReadPackagedVersion(Action<ValidRelease> completed, [CallerMemberName] string? method = null) =>
+        RoutineGuard.Run(
+            ReadPackagedVersion(completed),
+            exception => RecordError("Could not read packaged level content baseline.", exception, null, method));
 
     private IEnumerator ReadPackagedVersion(Action<ValidRelease> completed)
     {
@@ -96,7 +99,8 @@ public sealed partial class LevelContentManager
         foreach (var file in baseline.Files)
         {
             if (!IsPackaged(file.Bundle))
-                throw LevelContentLog.AttachBundle(ReleaseMetadata.Fault("Packaged catalog does not match ", file.Bundle.Name), file.Bundle, entry.Hash);
+                throw LevelContentLog.AttachBundle(
+                    ReleaseMetadata.Fault("Packaged catalog does not match ", file.Bundle.Name), file.Bundle, entry.Hash);
 
             file.IsStreaming = true;
         }
@@ -105,13 +109,15 @@ public sealed partial class LevelContentManager
     }
 
     private IEnumerator ReadPackagedCatalogue(
-        AssetVersionInfo descriptor, string missingMessage, Action<AssetDownloaderCollection> completed, [CallerMemberName] string? method = null) =>
+        AssetVersionInfo descriptor, string missingMessage, Action<AssetDownloaderCollection> completed,
+        [CallerMemberName] string? method = null) =>
         ReadWebBundle(Addresses.StreamingUri(descriptor.FileName), descriptor, cached: false, PackagedReadFailed, bundle =>
         {
             if (bundle?.LoadAsset<AssetDownloaderCollection>(descriptor.Name) is { } catalog)
                 completed(catalog);
             else if (bundle is not null)
-                RecordError(missingMessage, details: LevelContentLog.CreateBundleDetails(descriptor, assetName: descriptor.Name), method: method);
+                RecordError(
+                    missingMessage, details: LevelContentLog.CreateBundleDetails(descriptor, assetName: descriptor.Name), method: method);
         });
 
     private IEnumerator ReadFileBundle(LevelContentVersion version, LevelContentFile file, bool cached, Action<AssetBundle?> completed) =>
@@ -125,7 +131,8 @@ public sealed partial class LevelContentManager
         using var request = new BundleRequest(uri, info.Crc, cached ? info.CacheInfo : null);
         yield return SendRequest(request, start + _limits.LocalReadTimeoutSeconds);
 
-        var details = LevelContentLog.CreateLocalReadDetails(info, cached, Now - start, _limits.LocalReadTimeoutSeconds, request.DownloadedBytes);
+        var details = LevelContentLog.CreateLocalReadDetails(
+            info, cached, Now - start, _limits.LocalReadTimeoutSeconds, request.DownloadedBytes);
         if (request.Bundle is null)
             RecordError(failureMessage, request.Error, LevelContentLog.WithOutcome(details, request));
         else if (Now - start >= _limits.SlowLocalReadLogSeconds)

@@ -33,13 +33,15 @@ public sealed partial class LevelContentManager
     private void RecordWarning(string message, string? error, LogExtra details, [CallerMemberName] string? method = null) =>
         LogManager.sendLogWarningEvent(message, LogPriority.HIGH, CreateLogExtra(error, details), methodName: method);
 
-    private void RecordRejection(string? mainHash, string message, string? error, LogExtra details, [CallerMemberName] string? method = null)
+    private void RecordRejection(
+        string? mainHash, string message, string? error, LogExtra details, [CallerMemberName] string? method = null)
     {
         RememberRejection(mainHash, message, error, details);
         RecordError(message, error, details, method);
     }
 
-    private void RecordRejection(LevelContentVersion? version, string message, Exception exception, [CallerMemberName] string? method = null) =>
+    private void RecordRejection(
+        LevelContentVersion? version, string message, Exception exception, [CallerMemberName] string? method = null) =>
         RecordRejection(version?.MainHash, message, exception.ToString(), LevelContentLog.CreateFailureDetails(exception, version), method);
 
     private void RememberRejection(string? mainHash, string message, string? error, LogExtra details)

@@ -91,7 +91,8 @@ public sealed partial class LevelContentManager : Service, IAssetBundleCatalogPr
     public void OnCatalogActivationFailed()
     {
         _activationFailed = true;
-        RecordError("No level content could be activated with its general bundles.", details: new() { ["MainHash"] = SelectedDownloaderHash });
+        RecordError(
+            "No level content could be activated with its general bundles.", details: new() { ["MainHash"] = SelectedDownloaderHash });
     }
 
     protected override List<IService?>? GetDependencies() => IsEnabled ? [_userManager, _connectionManager, _dataManager] : null;
@@ -179,14 +180,16 @@ public sealed partial class LevelContentManager : Service, IAssetBundleCatalogPr
         if (!ReleaseMetadata.IsCompatible(stored)
             || stored.Files.Exists(file => file.IsStreaming ? !IsPackaged(file.Bundle) : _bundleSettings.UseOnlyStreamingAsset))
         {
-            const string Message = "Stored level content is incompatible with this app, its packaged content or the streaming-only setting.";
+            const string Message =
+                "Stored level content is incompatible with this app, its packaged content or the streaming-only setting.";
             var details = new LogExtra { ["MainHash"] = stored.MainHash };
             RememberRejection(stored.MainHash, Message, null, details);
             WarnPlainly(Message, details);
             yield break;
         }
 
-        yield return CheckFilesThenValidate(stored, Store.TryValidateFiles, "Stored level content is unavailable.", valid => _fallback = valid);
+        yield return CheckFilesThenValidate(
+            stored, Store.TryValidateFiles, "Stored level content is unavailable.", valid => _fallback = valid);
     }
 
     private void PublishSelection(ValidRelease release)

@@ -63,7 +63,8 @@ public sealed class LevelContentVersion
         Lvc,
         CollectionUpdateTime,
         Catalog = Catalog.Select(StoredEntry),
-        Files = Files.Select(file => new { Bundle = StoredBundle(file.Bundle), file.Sha256, file.Length, file.IsStreaming, file.StorageId }),
+        Files = Files.Select(
+            file => new { Bundle = StoredBundle(file.Bundle), file.Sha256, file.Length, file.IsStreaming, file.StorageId }),
     });
 
     /// <summary>A deep copy that is not committed.</summary>

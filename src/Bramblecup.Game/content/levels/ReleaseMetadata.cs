@@ -3,7 +3,9 @@ using Vexmoor.AssetBundleModule;
 
 namespace Bramblecup.LevelContent;
 
-/// <summary>Builds a release from its catalogue, and checks that its files are exactly the level bundles that the catalogue names.</summary>
+/// <summary>
+/// Builds a release from its catalogue, and checks that its files are exactly the level bundles that the catalogue names.
+/// </summary>
 internal static class ReleaseMetadata
 {
     private static readonly StringComparer AnyCase = StringComparer.OrdinalIgnoreCase;
@@ -19,7 +21,8 @@ internal static class ReleaseMetadata
         try
         {
             var draft = LevelContentVersion.Create(hash);
-            draft.Catalog = catalog?.AssetDownloaders ?? throw new InvalidDataException("Downloaded main bundle contains no downloader catalog.");
+            draft.Catalog = catalog?.AssetDownloaders
+                ?? throw new InvalidDataException("Downloaded main bundle contains no downloader catalog.");
             draft.Files = [main, .. LevelEntries(draft, main.Bundle.Variant).Select(entry => new LevelContentFile { Bundle = entry })];
 
             var version = draft.Clone();
@@ -28,7 +31,8 @@ internal static class ReleaseMetadata
         }
         catch (Exception exception)
         {
-            LevelContentLog.AttachBundle(LevelContentLog.AttachAssetDetails(exception, main.Bundle.Name, main.Bundle.Name), main.Bundle, hash);
+            LevelContentLog.AttachBundle(
+                LevelContentLog.AttachAssetDetails(exception, main.Bundle.Name, main.Bundle.Name), main.Bundle, hash);
             throw;
         }
     }
@@ -52,7 +56,9 @@ internal static class ReleaseMetadata
         {
             Require(bundle.Variant == variant && names.Add(bundle.Name), "Invalid or duplicate level file descriptor.");
             if (bundle.Name == main.Name)
-                Require(bundle.Hash128 == main.Hash128 && bundle.FileName == main.FileName, "Main downloader does not belong to this level content version.");
+                Require(
+                    bundle.Hash128 == main.Hash128 && bundle.FileName == main.FileName,
+                    "Main downloader does not belong to this level content version.");
             else
                 Require(bundle.Equals(levels.GetValueOrDefault(bundle.Name)), $"Level file does not match its catalog: {bundle.Name}");
         }
@@ -73,7 +79,8 @@ internal static class ReleaseMetadata
 
         void Visit(string name)
         {
-            var file = version.Files.Find(candidate => AnyCase.Equals(candidate.Bundle.Name, name)) ?? throw Fault("Missing level bundle ", name);
+            var file = version.Files.Find(candidate => AnyCase.Equals(candidate.Bundle.Name, name))
+                ?? throw Fault("Missing level bundle ", name);
             if (ordered.Contains(file))
                 return;
 

@@ -28,7 +28,8 @@ public class AssetLoader : IAssetLoader, IInitializable, IDisposable
     public bool IsDownloadRequired(Requirement requirement, out List<string> missingBundles) =>
         _assetBundleManager.IsDownloadRequired(requirement, out missingBundles);
 
-    public void PrefetchAssetBundle(string bundleName, Action<bool> callback) => _assetBundleManager.PrefetchAssetBundle(bundleName, callback);
+    public void PrefetchAssetBundle(string bundleName, Action<bool> callback) =>
+        _assetBundleManager.PrefetchAssetBundle(bundleName, callback);
 
     public void PrefetchAssetBundleInGame(string bundleName, Action<bool> callback) =>
         _assetBundleManager.PrefetchAssetBundleInGame(bundleName, callback);

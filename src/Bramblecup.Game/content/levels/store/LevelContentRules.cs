@@ -80,7 +80,8 @@ public static class LevelContentRules
         Require(AreDistinct(version.Catalog.Select(Identity)), "Duplicate bundle identity in level-content catalog.");
         version.Files.ForEach(ValidateFile);
         Require(
-            AreDistinct(version.Files.Select(file => file.Bundle.FileName)) && AreDistinct(version.Files.Select(file => Identity(file.Bundle))),
+            AreDistinct(version.Files.Select(file => file.Bundle.FileName))
+                && AreDistinct(version.Files.Select(file => Identity(file.Bundle))),
             "Duplicate file in level-content release.");
     }
 

@@ -28,7 +28,9 @@ public sealed partial class LevelContentStorage
         }
     });
 
-    /// <summary>Deletes what interrupted work left behind: all that no committed release uses. The history must be complete and current.</summary>
+    /// <summary>
+    /// Deletes what interrupted work left behind: all that no committed release uses. The history must be complete and current.
+    /// </summary>
     public bool TryCleanupStaging(LevelContentHistory? history, out string? error) => Try(out error, errors =>
     {
         CheckRootDirectory();
@@ -42,7 +44,7 @@ public sealed partial class LevelContentStorage
         }
 
         var known = history.Versions.Select(version => version.CommitFileName!).ToHashSet();
-        if (Entries(_commitsPath).Any(path => path.EndsWith(CommitSuffix, StringComparison.OrdinalIgnoreCase) && !known.Contains(Path.GetFileName(path))))
+        if (Names(_commitsPath).Except(known).Any(name => name.EndsWith(CommitSuffix, StringComparison.OrdinalIgnoreCase)))
             throw new IOException("Level-content history changed before staging cleanup.");
 
         DeleteUnretainedPayloads(history.Versions, errors);

@@ -15,7 +15,8 @@ public sealed partial class LevelContentStorage
     /// <summary>Fills in the checksum of each stored file of a snapshot.</summary>
     public bool TryHashFiles(LevelContentVersion version, out string? error, out LevelContentFile? failedFile)
     {
-        (error, failedFile) = CheckFiles(version, requireHashes: false, (info, file) => file.Sha256 = GetProof(info, file) ?? VerifyFile(info, file));
+        (error, failedFile) = CheckFiles(
+            version, requireHashes: false, (info, file) => file.Sha256 = GetProof(info, file) ?? VerifyFile(info, file));
         return ForgetProofsOn(error);
     }
 
@@ -26,11 +27,14 @@ public sealed partial class LevelContentStorage
         return ForgetProofsOn(error);
     }
 
-    /// <summary>Writes the release's journal. Its files must have been hashed or validated by this object, and be untouched since.</summary>
+    /// <summary>
+    /// Writes the release's journal. Its files must have been hashed or validated by this object, and be untouched since.
+    /// </summary>
     public bool TryCommit(LevelContentVersion version, out string? error, out LevelContentFile? failedFile)
     {
         (error, failedFile) = CheckFiles(version, requireHashes: true, (info, file) =>
-            _ = GetProof(info, file) ?? throw new IOException($"Level-content bytes must be verified before committing: {file.Bundle.FileName}"));
+            _ = GetProof(info, file)
+                ?? throw new IOException($"Level-content bytes must be verified before committing: {file.Bundle.FileName}"));
         error ??= ErrorsOf(_ => WriteJournal(version));
         return error is null;
     }
@@ -61,7 +65,9 @@ public sealed partial class LevelContentStorage
     {
         CheckDirectory(GetVersionDirectory(GetStorageId(version, file)));
         var info = new FileInfo(RejectLink(GetFilePath(version, file)));
-        return info.Length == file.Length ? info : throw new IOException($"Missing or incomplete level-content file: {file.Bundle.FileName}");
+        return info.Length == file.Length
+            ? info
+            : throw new IOException($"Missing or incomplete level-content file: {file.Bundle.FileName}");
     }
 
     private string VerifyFile(FileInfo info, LevelContentFile file)

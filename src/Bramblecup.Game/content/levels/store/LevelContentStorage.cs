@@ -94,7 +94,8 @@ public sealed partial class LevelContentStorage
         }
 
         // A journal's name starts with its sequence number, padded to one length.
-        List<LevelContentVersion> versions = [.. names.OrderDescending(StringComparer.Ordinal).Select(TryReadCommit).OfType<LevelContentVersion>()];
+        List<LevelContentVersion> versions =
+            [.. names.OrderDescending(StringComparer.Ordinal).Select(TryReadCommit).OfType<LevelContentVersion>()];
         return new LevelContentHistory(RootPath, versions, IsComplete: versions.Count == names.Count);
     }
 
@@ -117,7 +118,7 @@ public sealed partial class LevelContentStorage
     private List<string> ListJournals()
     {
         CheckRootDirectory();
-        return [.. Entries(_commitsPath).Select(path => Path.GetFileName(path)).Where(name => name.EndsWith(CommitSuffix, StringComparison.Ordinal))];
+        return [.. Names(_commitsPath).Where(name => name.EndsWith(CommitSuffix, StringComparison.Ordinal))];
     }
 
     private string JournalPath(string name) => RejectLink(Path.Combine(_commitsPath, name));
@@ -137,7 +138,7 @@ public sealed partial class LevelContentStorage
     {
         var bytes = File.ReadAllBytes(JournalPath(name));
         var record = JsonConvert.DeserializeObject<CommitRecord>(Utf8.GetString(bytes));
-        if (record is not { VersionJson.Length: > 0 } || record.Sequence != sequence || !IsSameHash(HashText(record.VersionJson), record.Sha256))
+        if (record?.VersionJson is null || record.Sequence != sequence || !IsSameHash(HashText(record.VersionJson), record.Sha256))
             throw new InvalidDataException("Invalid level-content journal checksum or identity.");
 
         var version = LevelContentVersion.FromJson(record.VersionJson)!;

@@ -5,7 +5,8 @@ internal static class OwnedPaths
 {
     /// <summary>Whether the folder exists. Anything else in its place, a link to a folder included, is an error.</summary>
     public static bool CheckDirectory(string path) =>
-        AttributesOf(path) is not null && (IsRealDirectory(path) ? true : throw new IOException($"Expected an owned level-content directory: {path}"));
+        AttributesOf(path) is not null
+            && (IsRealDirectory(path) ? true : throw new IOException($"Expected an owned level-content directory: {path}"));
 
     public static bool IsRealDirectory(string path) =>
         (AttributesOf(path) & (FileAttributes.Directory | FileAttributes.ReparsePoint)) == FileAttributes.Directory;
@@ -16,6 +17,8 @@ internal static class OwnedPaths
 
     /// <summary>The entries of an owned folder; none when it does not exist.</summary>
     public static string[] Entries(string folder) => CheckDirectory(folder) ? Directory.GetFileSystemEntries(folder) : [];
+
+    public static IEnumerable<string> Names(string folder) => Entries(folder).Select(path => Path.GetFileName(path));
 
     /// <summary>Deletes a file, a link or a whole folder. What cannot be deleted is noted, and the rest still goes.</summary>
     public static void Delete(string path, List<string> errors) => Attempt(errors, () =>
@@ -62,7 +65,8 @@ internal static class OwnedPaths
         return Join(errors);
     }
 
-    public static string? Join(params IEnumerable<string?> errors) => string.Join("; ", errors.OfType<string>()) is { Length: > 0 } text ? text : null;
+    public static string? Join(params IEnumerable<string?> errors) =>
+        string.Join("; ", errors.OfType<string>()) is { Length: > 0 } text ? text : null;
 
     private static FileAttributes? AttributesOf(string path)
     {
