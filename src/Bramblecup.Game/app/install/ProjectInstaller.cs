@@ -23,6 +23,7 @@ public static class ProjectInstaller
         VexInstaller.Install(container);
         InstallGame(container);
         MLInstaller.Install(container);
+        DormantBindings.Install(container);
     }
 
     [ModuleInitializer]
@@ -52,6 +53,7 @@ public static class ProjectInstaller
         // Economy and shop
 
         // Levels
+        TurnEngineBindings.Install(container);
 
         // Map and story
 

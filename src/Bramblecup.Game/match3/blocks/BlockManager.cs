@@ -29,4 +29,6 @@ public sealed class BlockManager : Match3Manager<BlockManager>
     public void GetTotalElementCount(List<BlockType> types, Dictionary<TargetType, int> counts)
     {
     }
+
+    public BlockController? GetBlockController(BlockModel block) => null;
 }

@@ -23,4 +23,7 @@ public sealed class ObstacleManager : Match3Manager<ObstacleManager>
     }
 
     public int GetSingleObstacleCount(ObstacleType type, int initialCount) => initialCount;
+
+    /// <summary>The pieces of the honey or hider outline that belong to the square.</summary>
+    public IEnumerable<Animator> GetLowMoveAnimators(SquarePosition position, ObstacleType type) => [];
 }

@@ -7,4 +7,8 @@ public sealed class WallController : Component
     public void AnimateIdle()
     {
     }
+
+    public bool HasLowMoveClickAnimation() => false;
+
+    public bool AnimateLowMoveClick() => false;
 }

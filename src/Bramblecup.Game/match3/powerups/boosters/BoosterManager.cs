@@ -73,4 +73,8 @@ public sealed class BoosterManager : Match3Manager<BoosterManager>
     public void CreateNotUsableTween(SquarePosition position, BoosterType type)
     {
     }
+
+    public void CreatePowerUps(List<DropType> powerUps)
+    {
+    }
 }

@@ -1,0 +1,8 @@
+namespace Vexmoor.UnlimitedTypeModule;
+
+/// <summary>Runs the items that are unlimited for a time.</summary>
+[Dormant]
+public sealed class UnlimitedTypeManager
+{
+    public bool IsActive(UnlimitedType type) => false;
+}

@@ -1,0 +1,9 @@
+namespace Bramblecup.Events;
+
+/// <summary>One yearly event.</summary>
+[Dormant]
+public sealed class AnnualEventInfo
+{
+    public int id;
+    public ScoreType scoreType;
+}

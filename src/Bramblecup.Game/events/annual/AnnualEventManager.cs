@@ -1,0 +1,24 @@
+namespace Bramblecup.Events;
+
+/// <summary>Runs the yearly quest event.</summary>
+[Dormant]
+public sealed class AnnualEventManager
+{
+    public AnnualEventInfo? ActiveAnnualEventInfo => null;
+
+    public bool CanGainMainQuestScore(LevelType type) => false;
+
+    public int GetCurrentMainQuestProgress() => 0;
+
+    public void MarkCurrentEventStartShown()
+    {
+    }
+
+    public bool WillMainQuestRewardBeAvailable(int gain) => false;
+
+    public bool IsFirstMainQuestScoreGainForCurrentEvent(int gain) => false;
+
+    public void SetPendingMainQuestPopupAnimation(int previousProgress, int gain)
+    {
+    }
+}

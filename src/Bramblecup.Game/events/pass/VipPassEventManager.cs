@@ -1,0 +1,14 @@
+namespace Bramblecup.Events;
+
+/// <summary>Runs the season pass.</summary>
+[Dormant]
+public sealed class VipPassEventManager : IGameEvent
+{
+    public GameEventType GameEventType => GameEventType.VipPassEvent;
+
+    public bool RequireCompleteAction() => false;
+
+    public bool RequireStartAction() => false;
+
+    public bool IsEventActive() => false;
+}

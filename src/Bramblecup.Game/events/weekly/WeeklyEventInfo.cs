@@ -1,0 +1,5 @@
+namespace Bramblecup.Events;
+
+/// <summary>The schedule of one weekly event.</summary>
+[Dormant]
+public class WeeklyEventInfo;

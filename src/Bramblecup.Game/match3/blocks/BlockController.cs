@@ -1,0 +1,8 @@
+namespace Match3;
+
+/// <summary>The picture of a block.</summary>
+[Dormant]
+public sealed class BlockController : Component
+{
+    public Node tweenTarget = null!;
+}

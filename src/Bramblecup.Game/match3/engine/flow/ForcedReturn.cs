@@ -1,0 +1,107 @@
+namespace Match3;
+
+/// <summary>
+/// Levels can follow one another without passing through the main scene, where live events start and pay out. This decides when the
+/// player is sent back there instead: at once when an event asks for it, otherwise after enough plays or wins since the game was started.
+/// </summary>
+public sealed class ForcedReturn
+{
+    public const string SessionPlayCountKey = "SessionPlayCount";
+    public const string SessionWinCountKey = "SessionWinCount";
+
+    private const string SessionPreviousWinCountKey = "SessionPreviousWinCount";
+
+    private static readonly Dictionary<GameEventType, int> DefaultPlaysBeforeCompletion = new()
+    {
+        [GameEventType.ClanRace] = 3,
+        [GameEventType.Tournament] = 3,
+        [GameEventType.FastEvent] = 3,
+        [GameEventType.OneHourEvent] = 3,
+        [GameEventType.BattleRoyaleEvent] = 3,
+        [GameEventType.VipPassEvent] = 2,
+        [GameEventType.ChainOffer] = 2,
+        [GameEventType.DesignEvent] = 3,
+        [GameEventType.PowerUpEvent] = 3,
+    };
+
+    private static readonly Dictionary<GameEventType, int> DefaultWinsBeforeStart = new()
+    {
+        [GameEventType.FastEvent] = 7,
+        [GameEventType.OneHourEvent] = 5,
+        [GameEventType.BattleRoyaleEvent] = 3,
+        [GameEventType.PowerUpEvent] = 7,
+    };
+
+    [Inject] private readonly IRemoteConfigWrapper _remoteConfigWrapper = null!;
+    [Inject] private readonly TemporaryDataBuffer _buffer = null!;
+    [Inject] private readonly EventTriggerListener _eventTriggerListener = null!;
+    [Inject] private readonly ChainOfferManager _chainOfferManager = null!;
+    [Inject] private readonly TournamentManager _tournament = null!;
+    [Inject] private readonly VipPassEventManager _pass = null!;
+    [Inject] private readonly DesignEventManager _design = null!;
+    [Inject] private readonly FastEventManager _fast = null!;
+    [Inject] private readonly OneHourEventManager _oneHour = null!;
+    [Inject] private readonly BattleRoyaleManager _battleRoyale = null!;
+    [Inject] private readonly PowerUpEventManager _powerUp = null!;
+
+    public bool IsForced { get; private set; }
+
+    public void Force() => IsForced = true;
+
+    public bool Check() => Check([_tournament, _pass, _design, _fast, _oneHour, _battleRoyale, _powerUp]);
+
+    internal bool Check(IEnumerable<IGameEvent> events)
+    {
+        IsForced |= _eventTriggerListener.IsAnyEventRequireFinishTrigger();
+        if (IsForced)
+            return true;
+
+        var plays = ReadTable("event_next_level_disable_try_counts_test", DefaultPlaysBeforeCompletion);
+        var wins = ReadTable("event_next_level_disable_for_start_action_win_count_test", DefaultWinsBeforeStart);
+        foreach (var liveEvent in events.Where(liveEvent => plays.ContainsKey(liveEvent.GameEventType)))
+        {
+            var type = liveEvent.GameEventType;
+            if (liveEvent.RequireCompleteAction())
+                CheckCompletion(type, plays[type]);
+            if (liveEvent.RequireStartAction())
+                CheckStart(type, wins.GetValueOrDefault(type));
+        }
+
+        _buffer.SetBuffer(SessionPreviousWinCountKey, _buffer.GetBufferValue(SessionWinCountKey));
+        if (_chainOfferManager.CheckCompensation())
+            CheckCompletion(GameEventType.ChainOffer, plays.GetValueOrDefault(GameEventType.ChainOffer));
+        return IsForced;
+    }
+
+    private Dictionary<GameEventType, int> ReadTable(string key, Dictionary<GameEventType, int> defaults) =>
+        _remoteConfigWrapper.GetObject(key, defaults) ?? defaults;
+
+    private void CheckCompletion(GameEventType type, int playsNeeded)
+    {
+        if (_buffer.GetBufferValue(SessionPlayCountKey) < playsNeeded && !_buffer.HasKey(type.CompleteTriggerKey()))
+            return;
+
+        _buffer.SetBuffer(type.CompleteTriggerKey(), 1);
+        Force($"ForceToMainScene triggered for: {type}");
+    }
+
+    /// <summary>An event asks to be joined at its number of wins and again from twice that number, but only after a new win.</summary>
+    private void CheckStart(GameEventType type, int winsNeeded)
+    {
+        int wins = WinsCounted(SessionWinCountKey);
+        if (wins < winsNeeded || wins == WinsCounted(SessionPreviousWinCountKey))
+            return;
+
+        _buffer.SetBuffer(type.StartTriggerKey(), 1);
+        _buffer.AddToBuffer(type.StartTriggerCountKey(), 1);
+        Force($"ForceToMainScene triggered for start action of: {type}");
+
+        int WinsCounted(string key) => _buffer.GetBufferValue(key) is var count && count > winsNeeded ? count - winsNeeded : count;
+    }
+
+    private void Force(string reason)
+    {
+        Force();
+        LogManager.sendLogEvent(reason, LogPriority.HIGH);
+    }
+}

@@ -1,0 +1,68 @@
+namespace Match3;
+
+/// <summary>
+/// A level's caps on drops and obstacles, with the counts they are checked against. Obstacles count by their family's base type.
+/// Watermelons share one row, in which a half counts as two quarters and a whole one as four.
+/// </summary>
+public sealed class LimitModel
+{
+    /// <summary>The rows keep the order of the level file, which decides between immediate spawns.</summary>
+    public readonly OrderedDictionary<DropType, LimitItem> dropLimits = [];
+
+    public readonly OrderedDictionary<ObstacleType, LimitItem> obstacleLimits = [];
+
+    private readonly Func<int> _quartersInFlight;
+
+    /// <param name="quartersInFlight">The watermelon quarters that are on their way to a square.</param>
+    public LimitModel(LimitData? data, Func<int> quartersInFlight)
+    {
+        _quartersInFlight = quartersInFlight;
+        data?.dropLimits.ForEach(row => dropLimits.Add(row.dropType, LimitItem.From(row)));
+        data?.obstacleLimits.ForEach(row => obstacleLimits.Add(row.obstacleType, LimitItem.From(row)));
+    }
+
+    public ItemCounts<DropType> Drops { get; } = new();
+
+    public ItemCounts<ObstacleType> Obstacles { get; } = new();
+
+    public LimitItem LimitOf(DropType type) => dropLimits.GetValueOrDefault(type, LimitItem.Unlimited);
+
+    public LimitItem LimitOf(ObstacleType type) => obstacleLimits.GetValueOrDefault(type, LimitItem.Unlimited);
+
+    public bool HasLimitDefinition(DropType type) => LimitOf(type).IsDefined;
+
+    public bool HasLimitDefinition(ObstacleType type) => LimitOf(type).IsDefined;
+
+    public bool HasRoomFor(DropType type) => CheckBoardLimit(type) && CheckLevelLimit(type);
+
+    public bool HasRoomFor(ObstacleType type) => CheckBoardLimit(type) && CheckLevelLimit(type);
+
+    public bool CheckBoardLimit(DropType type) => Fits(LimitOf(type).boardLimit, Drops.OnBoard(type) + 1);
+
+    public bool CheckLevelLimit(DropType type) => Fits(LimitOf(type).levelLimit, Drops.InLevel(type) + 1);
+
+    public bool CheckBoardLimit(ObstacleType type) => Fits(LimitOf(RowOf(type)).boardLimit, Obstacles.OnBoard(RowOf(type)) + Units(type));
+
+    public bool CheckLevelLimit(ObstacleType type) => Fits(LimitOf(RowOf(type)).levelLimit, Obstacles.InLevel(RowOf(type)) + Units(type));
+
+    public void DeleteFromLevelCounter(DropType type) => Drops.RemoveFromLevel(type);
+
+    public void DeleteFromLevelCounter(ObstacleType type) => Obstacles.RemoveFromLevel(type.GetBaseType());
+
+    /// <summary>The quarters that halves, whole watermelons and flying pieces stand for.</summary>
+    public int GetWatermelonExtraCount() =>
+        _quartersInFlight() + 2 * Obstacles.OnBoard(ObstacleType.Watermelon2) + 4 * Obstacles.OnBoard(ObstacleType.Watermelon3);
+
+    private static bool Fits(int limit, int units) => limit < 1 || units <= limit;
+
+    private static ObstacleType RowOf(ObstacleType type) => type.IsWatermelon() ? ObstacleType.Watermelon1 : type.GetBaseType();
+
+    /// <summary>What one more item of the type adds to its row's own count.</summary>
+    private int Units(ObstacleType type) => type switch
+    {
+        ObstacleType.Watermelon1 => GetWatermelonExtraCount() + 1,
+        ObstacleType.Watermelon2 => GetWatermelonExtraCount() + 2,
+        ObstacleType.Watermelon3 => GetWatermelonExtraCount() + 4,
+        _ => 1,
+    };
+}

@@ -1,0 +1,73 @@
+using static Match3.ObstacleType;
+
+namespace Match3;
+
+/// <summary>Something on the board that the low-moves warning can point out.</summary>
+/// <param name="Kind">The obstacle or drop type under which it is counted.</param>
+/// <param name="TryAnimate">Plays its own warning; false when it has none or is busy.</param>
+/// <param name="Borders">The outline pieces that play the warning for it.</param>
+internal sealed record LowMoveItem(Enum Kind, Func<bool> TryAnimate, Func<IEnumerable<Animator>> Borders)
+{
+    private static readonly HashSet<ObstacleType> WarningTypes =
+    [
+        Pinata1, Pinata2, Candle1, Candle2, Jelly1, Jelly2, PopCorn1, PopCorn2, IceCream1, IceCream2, WishBalloonDark, Box1, Box2, Box3,
+        MetalBox1, MetalBox3, Chain1, Chain2, Chain1B, Chain2B, Coconut1, Coconut2, Coconut3, Honey2, Honey5, Honey6, Honey7,
+        HiderObstacle1, PiggyBank1, LadybugJar1, LadybugJar2, CakePiece, Chocolate1, Chocolate2, Chocolate3, Chocolate4, Chocolate5,
+        Watermelon1, Watermelon2, Watermelon3, Grass1, Grass2, Grass3,
+    ];
+
+    /// <summary>The items of the active board area: obstacles first, then grass, then drops.</summary>
+    public static List<LowMoveItem> FindAll()
+    {
+        var squares = BoardManager.Instance.Select(square => square.pos).Where(ContainerManager.Instance.HasContainerAt).ToList();
+        return [.. squares.SelectMany(ObstaclesAt), .. GrassWalls(), .. squares.Where(HoldsWarningDrop).Select(DropAt)];
+    }
+
+    private static bool IsShown(Component? view) => view.IsAlive() && view.Node.ActiveInHierarchy;
+
+    private static IEnumerable<LowMoveItem> ObstaclesAt(SquarePosition position)
+    {
+        foreach (var (layer, view) in ContainerManager.Instance.GetContainerController(position)!.obstacleControllers)
+        {
+            bool isHeldStill = layer.haltAnimationWhenNotPrior && layer != position.Square.PriorObstacle;
+            if (!IsShown(view) || isHeldStill || !WarningTypes.Contains(layer.type))
+                continue;
+
+            if (layer.type is Honey2 or Honey5 or HiderObstacle1)
+                yield return new LowMoveItem(layer.type, () => false, () => IsFree(view) ? BordersAt(position, layer.type) : []);
+            else if (view.HasClickAnimation())
+                yield return new LowMoveItem(layer.type, () => IsFree(view) && Play(view.AnimateClick), () => []);
+        }
+
+        static bool IsFree(ObstacleController view) => IsShown(view) && !HintManager.Instance.IsObstacleBeingHinted(view);
+    }
+
+    private static IEnumerable<Animator> BordersAt(SquarePosition position, ObstacleType type) =>
+        ObstacleManager.Instance.GetLowMoveAnimators(position, type);
+
+    private static IEnumerable<LowMoveItem> GrassWalls() =>
+        from wall in WallManager.Instance.wallControllers
+        where wall.Key.wallType.IsGrass() && BoardManager.Instance.ValidatePosition(wall.Key.primaryPosition)
+        where IsShown(wall.Value) && wall.Value.HasLowMoveClickAnimation()
+        select new LowMoveItem(wall.Key.wallType, () => IsShown(wall.Value) && wall.Value.AnimateLowMoveClick(), () => []);
+
+    private static bool HoldsWarningDrop(SquarePosition position) => position.Square.Drop switch
+    {
+        { type: DropType.Teacup } or { type: DropType.Color2, isBugActive: true } => true,
+        { type: DropType.Color4 } => TargetManager.Instance.IsTarget(TargetType.Candy),
+        _ => false,
+    };
+
+    private static LowMoveItem DropAt(SquarePosition position)
+    {
+        var view = ContainerManager.Instance.GetContainerController(position)!.dropController!;
+        return new LowMoveItem(
+            position.Square.Drop!.type, () => IsShown(view) && !HintManager.Instance.IsDropBeingHinted(view) && Play(view.AnimateLowMove), () => []);
+    }
+
+    private static bool Play(Action animation)
+    {
+        animation();
+        return true;
+    }
+}

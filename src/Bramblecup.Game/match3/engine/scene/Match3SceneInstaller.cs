@@ -1,0 +1,21 @@
+using Match3.Strategies;
+
+namespace Match3;
+
+/// <summary>The turn engine's objects that live as long as the match-3 scene.</summary>
+public static class Match3SceneInstaller
+{
+    public static void InstallBindings(Container container)
+    {
+        container.BindService<EventTriggerListener>();
+        container.Bind<ForcedReturn>();
+        container.Bind<PaymentPopups>();
+        container.Bind<LevelStreaks>();
+        container.Bind<LevelEvents>();
+        container.Bind<LeagueScores>();
+        container.Bind<WeeklyEventScores>();
+        container.Bind<WinRewards>();
+        container.Bind<TargetDivider>();
+        container.Bind<LevelDropChance>();
+    }
+}

@@ -1,0 +1,124 @@
+namespace Match3;
+
+/// <summary>The points that a win sends to the two ranked competitions, the tournament and the clan race. Nothing waits for the backend.</summary>
+public sealed class LeagueScores
+{
+    [Inject] private readonly LevelScoreManager _scores = null!;
+    [Inject] private readonly LevelStreaks _streaks = null!;
+    [Inject] private readonly TemporaryDataBuffer _buffer = null!;
+    [Inject] private readonly UserManager _userManager = null!;
+    [Inject] private readonly ExchangeManager _exchangeManager = null!;
+    [Inject] private readonly TournamentManager _tournament = null!;
+    [Inject] private readonly TournamentMatch3Helper _tournamentItems = null!;
+    [Inject] private readonly ClanManager _clanManager = null!;
+    [Inject] private readonly ClanRaceManager _clanRace = null!;
+    [Inject] private readonly ClanScoreManager _clanScores = null!;
+
+    /// <summary>The season that the level was entered for; its score counts only while that season lasts.</summary>
+    private long? _enteredLeagueId;
+
+    private long CurrentSeasonId => _clanRace.IsLocalCacheValid() ? _clanRace.CurrentSeason?.Id ?? 0 : _clanScores.GetOfflineSeasonId();
+
+    public void Clear() => _enteredLeagueId = null;
+
+    public void Enter(LevelModel level)
+    {
+        if (_clanScores.GetLeagueScoreToAdd(level.levelNo, out _) > 0)
+            _enteredLeagueId = CurrentSeasonId;
+    }
+
+    /// <summary>Remembers the player's place and score, from which the end screens animate.</summary>
+    public void StoreTournamentStanding()
+    {
+        _tournamentItems.Reset();
+        if (!_tournament.IsTournamentActive())
+            return;
+
+        if (_tournament.IsJoined())
+            FetchTournamentMembers().Then(StoreStanding);
+        else
+            StoreStanding(null);
+    }
+
+    public void AddScores(LevelModel level, LevelSuccessPopupParameters rewards)
+    {
+        bool counts = level.type.CanCollectEventReward();
+        if (counts && _tournament.IsTournamentActive() && _tournament.MeetsLevelRequirement())
+            AddTournamentScore(level, rewards);
+        else
+            _streaks.Recover(StreakType.Tournament);
+
+        if (counts && _enteredLeagueId != null && _enteredLeagueId == CurrentSeasonId)
+            AddClanScore(level, rewards);
+    }
+
+    private Promise<List<TournamentMember>> FetchTournamentMembers() =>
+        _tournament.GetTournamentMembers(_tournament.GetTournamentLeaderboardId(), firstPage: true);
+
+    private void StoreStanding(List<TournamentMember>? members)
+    {
+        int index = members?.FindIndex(member => member.UserId == _userManager.client.rawAppUid) ?? -1;
+        _buffer.SetBuffer("TournamentPreviousOrderTempKey", index + 1);
+        _buffer.SetBuffer("TournamentPreviousScoreTempKey", index < 0 ? 0 : members![index].Score);
+    }
+
+    private void AddTournamentScore(LevelModel level, LevelSuccessPopupParameters rewards)
+    {
+        int score = _tournament.GetScoreMechanicType() != 0 ? _tournamentItems.earned : _tournament.GetTournamentScoreToAdd(level.levelNo);
+        rewards.tournamentExchangeData = ScoreType.DeliveryPackage.Amount(score);
+        _buffer.SetBuffer("TournamentRewardOldValueBuffer", _tournament.activeScore);
+        if (_tournament.IsJoined())
+            Send();
+        else if (_tournament.IsOnline())
+            _tournament.JoinTournament().Then(GiveStartReward).Then(Send);
+        else
+            return;
+        _scores.RegisterBoostedScore(ShowScoreKeys.Tournament, score);
+
+        void GiveStartReward()
+        {
+            _exchangeManager.Commit(_tournament.GetTournamentStartRewardData(), rewards.reasonId, rewards.reasonItemId);
+            rewards.TournamentStartRewardCommited = true;
+        }
+
+        void Send()
+        {
+            _tournament.AddScore(score).Then(() => FetchTournamentMembers());
+            _streaks.WinEventStreak(StreakType.Tournament, level);
+        }
+    }
+
+    private void AddClanScore(LevelModel level, LevelSuccessPopupParameters rewards)
+    {
+        int score = _clanScores.GetLeagueScoreToAdd(level.levelNo, out int multiplier);
+        rewards.ClanRaceEventScore = score;
+        _scores.RegisterShowScore(ShowScoreKeys.League, multiplier == 0 ? 0 : score / multiplier, score);
+        if (!_clanRace.IsOnline() && !_clanScores.IsOfflineLeagueSessionNull())
+            KeepOffline();
+        else if (_clanRace.IsLocalCacheValid())
+            Send();
+        else if (_clanManager.HasClan)
+            _clanRace.UpdateLeagueData(Send, _ => KeepOffline());
+
+        void Send()
+        {
+            if (!_clanRace.IsLocalCacheValid())
+            {
+                KeepOffline();
+                return;
+            }
+
+            _streaks.WinEventStreak(StreakType.ClanRace, level);
+            _clanScores.SendOnlineLeagueScore(score);
+        }
+
+        void KeepOffline()
+        {
+            if (_clanScores.IsOfflineLeagueSessionNull())
+                return;
+
+            _streaks.WinEventStreak(StreakType.ClanRace, level);
+            _clanScores.AddOfflineLeagueScore(score);
+        }
+    }
+}

@@ -1,0 +1,171 @@
+namespace Match3;
+
+/// <summary>
+/// Rescues a board without a move. No drop really moves: every plain drop gets a new colour, one is recoloured if need be so that a swap
+/// exists, and the old pictures fly in pairs to each other's squares while they fade into the colours waiting there.
+/// </summary>
+public sealed class ShuffleManager : Match3Manager<ShuffleManager>
+{
+    [Inject] private readonly IRemoteConfigWrapper _remoteConfigWrapper = null!;
+    [Inject] private readonly DropEventHelper _dropEventHelper = null!;
+
+    private readonly OrderedDictionary<SquarePosition, DropController> _oldViews = [];
+    private ShuffleFlight _flight = null!;
+    private int _beginReducedDropShuffleMaxMoveCount;
+
+    public bool isShuffleActive { get; private set; }
+
+    /// <summary>The berries that the new drops of this shuffle are still owed.</summary>
+    public int berryCount { get; set; }
+
+    public override void Init(LevelModel levelModel)
+    {
+        _flight ??= new ShuffleFlight(Resources.Load<ShuffleAnimationData>("Animations/ShuffleAnimationData")!);
+        _beginReducedDropShuffleMaxMoveCount = _remoteConfigWrapper.GetInt("deactivate_begin_reduced_drop_shuffle_after_move_count", 2);
+    }
+
+    public override void Clear()
+    {
+        berryCount = 0;
+        isShuffleActive = false;
+        _oldViews.Clear();
+    }
+
+    public bool IsBeginReducedDropShuffleActive() =>
+        DropManager.Instance.IsBeginReducedDropActive() && LimitManager.Instance.madeMoves <= _beginReducedDropShuffleMaxMoveCount;
+
+    /// <summary>Ignored while player input is held or a shuffle runs.</summary>
+    public void Shuffle()
+    {
+        if (isShuffleActive || StateManager.Instance.IsUserActionsLocked())
+            return;
+
+        LockBoard();
+        var squares = BoardManager.Instance.Where(CanShuffle).Select(square => square.pos).ToList();
+        int ladybugs = squares.Count(square => square.Square.Drop!.isBugActive);
+        _oldViews.Clear();
+        squares.ForEach(DetachOldView);
+
+        berryCount = _dropEventHelper.GetCreatedBerry();
+        squares.ForEach(square => Recolour(square, DropType.RandomColor));
+        if (!HintManager.Instance.AnySwapLeft())
+            PutMatch(squares);
+        if (berryCount > 0)
+            _dropEventHelper.DecreaseCreated(berryCount);
+        PlaceLadybugs(squares, ladybugs);
+
+        squares.ForEach(square => ViewAt(square).Hide());
+        _flight.Play(_oldViews).Then(Finish);
+    }
+
+    private static bool CanShuffle(SquareModel square) =>
+        square is { disableShuffle: false, Drop: { allowShuffle: true } drop }
+        && !square.HasObstacle()
+        && !WallManager.Instance.IsSingleWall(square.pos)
+        && !SpawnManager.Instance.IsLimitedDrop(drop.type);
+
+    private static ContainerController ContainerAt(SquarePosition square) => ContainerManager.Instance.GetContainerController(square)!;
+
+    private static DropController ViewAt(SquarePosition square) => ContainerAt(square).dropController!;
+
+    private static void PlaceLadybugs(List<SquarePosition> squares, int count)
+    {
+        var shuffled = squares.ToList();
+        shuffled.Shuffle();
+        var perches = LadybugJarObstacleController.dropPriorityToFlyOnForBugs
+            .SelectMany(colour => shuffled.Where(square => square.Square.Drop!.type == colour))
+            .Take(count)
+            .ToList();
+        foreach (var square in perches)
+        {
+            square.Square.Drop!.isBugActive = true;
+            (ViewAt(square) as ColorDropController)?.DisplayBug();
+        }
+
+        if (perches.Count < count)
+            LogManager.sendLogErrorEvent("Ladybug Jar Shuffle Creation Error\n Cannot find suitable drop.", LogPriority.HIGH);
+    }
+
+    private void LockBoard()
+    {
+        isShuffleActive = true;
+        MetricsManager.Instance.RecordShuffle();
+        Match3SoundManager.Instance.PlayShuffleSound();
+        StateManager.Instance.LockUserActions(ActionLock.Shuffle);
+        HintManager.Instance.DisableHints();
+        LowMoveAnimator.Instance?.StopLoop();
+        PlayerControlManager.Instance.HideIndicator();
+    }
+
+    private void DetachOldView(SquarePosition square)
+    {
+        var container = ContainerAt(square);
+        _oldViews[square] = container.dropController!;
+        container.dropController!.Clear();
+        container.SetDropController(null, isDelayedCall: true, nameof(DetachOldView));
+    }
+
+    private void Recolour(SquarePosition square, DropType type)
+    {
+        var container = ContainerAt(square);
+        if (container.dropController is { } discarded)
+        {
+            Pool.Despawn(discarded);
+            container.SetDropController(null, isDelayedCall: true, nameof(Recolour));
+        }
+
+        LimitManager.Instance.DeleteFromCounter(square.Square.Drop!.type);
+        DropManager.Instance.CreateDrop(
+            square, type, isStable: true, shuffle: true, isBeginReducedDropActive: IsBeginReducedDropShuffleActive(), isDelayedCall: true);
+    }
+
+    /// <summary>Recolours one drop so that a swap exists, without making a match outright. A board may offer no place for that.</summary>
+    private void PutMatch(List<SquarePosition> squares)
+    {
+        foreach (var square in squares)
+        {
+            if (MatchManager.Instance.FitTemplates(square, ShuffleTemplate.All, enablePreCheck: false) is not { } pair)
+                continue;
+
+            var colour = pair.SquareOf(SquarePosition.Self, square).Square.Drop!.type.ToColor();
+            foreach (var (controlCell, blockerCell) in ((ShuffleTemplate)pair.template).ControlTuples)
+            {
+                var control = pair.SquareOf(controlCell, square);
+                if (_oldViews.ContainsKey(control) && pair.SquareOf(blockerCell, square).Square.IsSwappable() && TryRecolour(control, colour))
+                    return;
+            }
+        }
+    }
+
+    private bool TryRecolour(SquarePosition square, DropType colour)
+    {
+        var container = square.Square.container!;
+        var current = container.drop!;
+        container.drop = DropModelFactory.Create(colour, false);
+        bool wouldMatch = MatchManager.Instance.CheckInitialBoardMatches(square);
+        container.drop = current;
+        if (wouldMatch)
+            return false;
+
+        Recolour(square, colour);
+        if (current.isBerryActive)
+            berryCount++;
+        return true;
+    }
+
+    private void Finish()
+    {
+        foreach (var (square, oldView) in _oldViews)
+        {
+            Pool.Despawn(oldView);
+            ViewAt(square).Show();
+            ContainerAt(square).CheckAndLogDropControllerCounter("OnAllAnimationsComplete");
+        }
+
+        _oldViews.Clear();
+        StateManager.Instance.UnlockUserActions(ActionLock.Shuffle);
+        HintManager.Instance.EnableHints();
+        LowMoveAnimator.Instance?.TryStartLoop();
+        isShuffleActive = false;
+    }
+}

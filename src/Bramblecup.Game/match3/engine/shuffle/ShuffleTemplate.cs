@@ -1,0 +1,18 @@
+namespace Match3;
+
+/// <summary>Two squares of one colour, and the places where a third would be one swap away from making a line with them.</summary>
+internal sealed class ShuffleTemplate((int, int) partner, params ((int, int) Control, (int, int) Blocker)[] controls)
+    : MatchTemplate(0, DropType.None, [Offset((0, 0)), Offset(partner)])
+{
+    public static readonly IReadOnlyList<ShuffleTemplate> All =
+    [
+        new((1, -1), ((1, 1), (1, 0)), ((2, 0), (1, 0)), ((-1, -1), (0, -1)), ((0, -2), (0, -1))),
+        new((-1, -1), ((-1, 1), (-1, 0)), ((-2, 0), (-1, 0)), ((1, -1), (0, -1)), ((0, -2), (0, -1))),
+        new((0, -1), ((1, 1), (0, 1)), ((1, -2), (0, -2)), ((-1, 1), (0, 1)), ((-1, -2), (0, -2))),
+        new((1, 0), ((2, 1), (2, 0)), ((2, -1), (2, 0)), ((-1, 1), (-1, 0)), ((-1, -1), (-1, 0))),
+    ];
+
+    /// <summary>The square to recolour, and the one that its drop is then swapped into.</summary>
+    public IReadOnlyList<(SquarePosition Control, SquarePosition Blocker)> ControlTuples { get; } =
+        [.. controls.Select(tuple => (Offset(tuple.Control), Offset(tuple.Blocker)))];
+}

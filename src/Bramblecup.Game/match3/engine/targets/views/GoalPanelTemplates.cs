@@ -1,0 +1,133 @@
+using static Bramblecup.UI.Kit;
+
+namespace Match3;
+
+/// <summary>The left panel of the level screen, and the parts that the special levels' areas share with it.</summary>
+internal static class GoalPanelTemplates
+{
+    public const float PanelWidth = 372;
+    public const float PanelMargin = 44;
+
+    private static readonly float[] MoveDigitSizes = [170, 160, 124, 96];
+
+    public static Match3UIArea LeftPanel(TargetManager targets)
+    {
+        var goals = Goals();
+        var title = Localized("match3.hud.goals", Styles.Title.At(60).OneLine());
+        var ribbon = Ribbon(title, 430).Pinned(Alignment.Top, 0, -14);
+        var levelNumber = Number(size: 44);
+        targets.LevelNameView = levelNumber.Node.Add(new LevelNameView(levelNumber));
+        targets.LevelTranslationView = Localized("match3.hud.level", Styles.Outlined.At(44).OneLine()).Node;
+        targets.difficultyImageChangers.Add(
+            ribbon.Node.Add(new TargetDifficultyImageChanger(ribbon, title.Node.Require<Label>()) { DifficultySettings = DifficultyLooks() }));
+
+        var area = new Match3UIArea { MoveLimitView = MoveCounter(), TargetsView = goals };
+        Box(
+            PanelWidth,
+            1000,
+            area,
+            Panel(620, Picture("panel_well").Filling(new Padding(52, 76, 52, 74)), goals.Filling(new Padding(52, 80, 52, 78)), ribbon)
+                .Docked(Alignment.Top, 0, -46),
+            MovePanel(area.MoveLimitView).Docked(Alignment.Bottom, 0, 44),
+            Row(targets.LevelTranslationView, levelNumber).Gap(12).Sized(PanelWidth, 56).Pinned(Alignment.Bottom, 0, 14))
+            .Named("LeftPanel")
+            .Docked(Alignment.Left, PanelMargin, 0);
+        return area;
+    }
+
+    public static NormalTargetsView Goals()
+    {
+        var goals = new NormalTargetsView { targetViewPrefab = Template.Of(GoalRow), coinItemPrefab = Template.Of(TallCoinCounter) };
+        Column(goals).Named("Goals");
+        return goals;
+    }
+
+    public static Node Panel(float height, params IEnumerable<EngineObject?> content) =>
+        Picture("panel_frame").Named("Panel").Sized(PanelWidth, height).With(content).Node;
+
+    public static Node MovePanel(MoveLimitView counter) => Panel(
+            290,
+            Heading("match3.hud.moves").Sized(260, 60).Pinned(Alignment.Top, 0, -76),
+            counter.Pinned(Alignment.Center, 0, -14))
+        .Named("MovePanel");
+
+    public static MoveLimitView MoveCounter()
+    {
+        var digits = MoveDigitSizes.Select(MoveDigits).ToList();
+        var counter = new MoveLimitView(digits);
+        Box(280, 180, counter).With(digits).Named("Moves");
+        return counter;
+    }
+
+    /// <summary>Gives a goal view its item, its number and its tick, side by side in a box of 250 by 116.</summary>
+    public static Node GoalParts(NormalTargetView view)
+    {
+        var item = Icon((Sprite?)null, 112).Pinned(Alignment.Center, -60, 0);
+        var tick = Icon("turns/tick", 92).Pinned(Alignment.Center, 62, 0).Hidden();
+        view.targetItemViewUI = item.Node.Add(new TargetItemViewUI(item));
+        view.targetText = Number(size: 70).Sized(124, 90).Pinned(Alignment.Center, 62, 0);
+        view.completeImage = tick.Node.Add(new Animator { States = { Clips.Pop("Show", tick.Node, 0.35f) } });
+        view.Sparkles = Effects.Sparkles();
+        view.Sparkles.Bursts = [];
+        return Box(250, 116, item, view.targetText, tick, view.Sparkles.OnCanvas(110).Pinned(Alignment.Center, -60, 0));
+    }
+
+    /// <summary>A coin with its number; the number stands at an offset from the coin.</summary>
+    public static CoinItemView CoinCounter(float coinSize, float textSize, Vector2 coinPlace, Vector2 textPlace)
+    {
+        var coin = Icon("coin", coinSize).Pinned(Alignment.Center, coinPlace.X, coinPlace.Y);
+        var counter = new CoinItemView
+        {
+            targetText = Number("0", textSize).Sized(textSize * 2.6f, textSize * 1.3f).Pinned(Alignment.Center, textPlace.X, textPlace.Y),
+            targetTransform = coin.Node,
+            animator = new Animator { States = { new AnimatorState("Idle"), Clips.Squash("Animate", coin.Node, 0.22f).Then("Idle") } },
+        };
+        Box(250, 250, counter, counter.animator, coin, counter.targetText).Named("CoinCounter");
+        return counter;
+    }
+
+    private static NormalTargetView GoalRow()
+    {
+        var view = new NormalTargetView();
+        GoalParts(view).Named("Goal").Add(view);
+        return view;
+    }
+
+    private static CoinItemView TallCoinCounter() =>
+        CoinCounter(170, 92, new Vector2(0, 60), new Vector2(0, -90)).Playing(node => Clips.Pop("Show", node));
+
+    private static MoveLimitDigitView MoveDigits(float size)
+    {
+        var calm = Color.Hex(0xFFD23E);
+        var number = Plain("", Styles.Outlined.At(size).OneLine() with { OutlineWidth = 0.075f }).Filling().Tinted(calm);
+        var idle = new AnimationClip("Idle", 0.2f).Scale(number.Node, (0, 1.14f), (0.2f, 1, Ease.OutQuad));
+        var warning = new AnimationClip("Warning", 0.9f)
+            .Scale(number.Node, (0, 1), (0.18f, 1.2f, Ease.OutQuad), (0.55f, 1), (0.9f, 1))
+            .Tint(number, (0, Palette.Red), (0.18f, Palette.Red.Lighter(0.35f)), (0.55f, Palette.Red))
+            .Looping();
+        var shake = new AnimationClip("Shake", 0.3f)
+            .Scale(number.Node, (0, 1), (0.07f, 1.3f), (0.3f, 1))
+            .Turn(number.Node, (0, 0), (0.06f, 10), (0.14f, -8), (0.22f, 4), (0.3f, 0))
+            .Then("Warning", animator => animator.GetBool(MoveLimitDigitView.WarnsFlag));
+        var view = new MoveLimitDigitView(number, new Animator { States = { idle, warning, shake } });
+        Layer("Digits", view, view.animator, number).Hidden();
+        return view;
+    }
+
+    private static List<TargetDifficultyImageChanger.DifficultyTargetData> DifficultyLooks()
+    {
+        (LevelDifficultyType Difficulty, string Ribbon, Color Colour)[] looks =
+        [
+            (LevelDifficultyType.NormalLevel, "ribbon_pink", Palette.Pink),
+            (LevelDifficultyType.HardLevel, "ribbon_red", Palette.Red),
+            (LevelDifficultyType.SuperHardLevel, "ribbon_purple", Palette.Purple),
+            (LevelDifficultyType.ExtraHardLevel, "ribbon_blue", Palette.Blue),
+        ];
+        return
+        [
+            .. from type in Enum.GetValues<LevelType>()
+               from look in looks
+               select new TargetDifficultyImageChanger.DifficultyTargetData(type, look.Difficulty, SpriteOf(look.Ribbon), look.Colour.Darker()),
+        ];
+    }
+}

@@ -1,0 +1,37 @@
+namespace Match3;
+
+/// <summary>The ordinary goal panel: the goals one under another, or in their place the coin counter.</summary>
+public sealed class NormalTargetsView : TargetsView
+{
+    private const float RoomyScale = 1.16f;
+
+    public required Template<NormalTargetView> targetViewPrefab { get; init; }
+
+    public required Template<CoinItemView> coinItemPrefab { get; init; }
+
+    /// <summary>Two goals have room to stand apart.</summary>
+    public float spacingFor2Targets { get; init; } = 56;
+
+    public override void SetTargetsView(List<TargetModel> currentTargets, Dictionary<TargetModel, List<int>>? targetGoalThresholds)
+    {
+        Clear();
+        foreach (var target in currentTargets)
+        {
+            var view = targetViewPrefab.Instantiate(Node);
+            view.Node.UniformScale = currentTargets.Count <= 2 ? RoomyScale : 1;
+            view.SetTargetView(target);
+            targetViews[target.targetType] = view;
+        }
+
+        Node.Gap(currentTargets.Count == 2 ? spacingFor2Targets : 0);
+    }
+
+    public override void Clear()
+    {
+        Node.DestroyChildren();
+        targetViews.Clear();
+        coinItemView = null;
+    }
+
+    protected override CoinItemView CreateCoinItemView() => coinItemPrefab.Instantiate(Node);
+}

@@ -1,0 +1,20 @@
+namespace Match3;
+
+/// <summary>Dresses a part of the level screen in the colours of the level's difficulty.</summary>
+public sealed class TargetDifficultyImageChanger(Image background, params Label[] texts) : Component
+{
+    public required IReadOnlyList<DifficultyTargetData> DifficultySettings { get; init; }
+
+    /// <summary>A kind of level without a setting leaves the look as it is.</summary>
+    public void AdjustImages(LevelType levelType, LevelDifficultyType difficultyType)
+    {
+        if (DifficultySettings.FirstOrDefault(look => look.LevelType == levelType && look.DifficultyType == difficultyType) is not { } look)
+            return;
+
+        background.Sprite = look.BG;
+        foreach (var text in texts)
+            text.Style = text.Style with { OutlineColor = look.TextColor };
+    }
+
+    public sealed record DifficultyTargetData(LevelType LevelType, LevelDifficultyType DifficultyType, Sprite BG, Color TextColor);
+}

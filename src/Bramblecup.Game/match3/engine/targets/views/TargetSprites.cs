@@ -1,0 +1,99 @@
+namespace Match3;
+
+/// <summary>The picture of every kind of goal, for the goal panels, the flights and the screens around a level.</summary>
+public static class TargetSprites
+{
+    private static readonly Dictionary<TargetType, string> Pictures = new()
+    {
+        // Drops
+        [TargetType.Color1] = "drops/color1",
+        [TargetType.Color2] = "drops/color2",
+        [TargetType.Color3] = "drops/color3",
+        [TargetType.Color4] = "drops/color4",
+        [TargetType.Color5] = "drops/color5",
+        [TargetType.Color6] = "drops/color6",
+        [TargetType.Teacup] = "drops/teacup",
+        [TargetType.Starfish] = "drops/starfish",
+        [TargetType.Orange] = "drops/orange",
+        [TargetType.Almond] = "drops/almond",
+        [TargetType.Candy] = "drops/candy",
+        [TargetType.Dart] = "drops/dart1",
+        [TargetType.Balloon] = "drops/balloon5",
+        [TargetType.LadybugJar] = "drops/ladybug",
+        [TargetType.HelpLevelTarget1] = "drops/help1",
+        [TargetType.HelpLevelTarget2] = "drops/help2",
+        [TargetType.HelpLevelTarget3] = "drops/help3",
+
+        // Power-ups and others
+        [TargetType.Bomb] = "drops/bomb",
+        [TargetType.Firework] = "drops/firework",
+        [TargetType.Rainbow] = "drops/rainbow",
+        [TargetType.Plane] = "drops/plane",
+        [TargetType.AnyPowerUp] = "turns/any_power_up",
+        [TargetType.Coin] = "ui/coin",
+        [TargetType.ServingPerson] = "turns/customer",
+
+        // Obstacles
+        [TargetType.Box] = "icons/goal_box",
+        [TargetType.MetalBox] = "icons/goal_metal_box",
+        [TargetType.Chain] = "icons/goal_chain",
+        [TargetType.Candle] = "icons/goal_candle",
+        [TargetType.Coconut] = "icons/goal_coconut",
+        [TargetType.Jelly] = "icons/goal_jelly",
+        [TargetType.Breadster] = "icons/goal_breadster",
+        [TargetType.Honey] = "icons/goal_honey",
+        [TargetType.IceCream] = "icons/goal_ice_cream",
+        [TargetType.IceCreamSpecial] = "icons/goal_ice_cream_special",
+        [TargetType.Jam] = "icons/goal_jam",
+        [TargetType.Bowl] = "icons/goal_bowl",
+        [TargetType.PopCorn] = "icons/goal_pop_corn",
+        [TargetType.Oyster] = "icons/goal_oyster",
+        [TargetType.Shell] = "icons/goal_shell",
+        [TargetType.Seaweed] = "icons/goal_seaweed",
+        [TargetType.Sponge] = "icons/goal_sponge",
+        [TargetType.BubbleGum] = "icons/goal_bubble_gum",
+        [TargetType.Waffle] = "icons/goal_waffle",
+        [TargetType.CakePiece] = "icons/goal_cake_piece",
+        [TargetType.Biscuit] = "icons/goal_biscuit",
+        [TargetType.PlateClock] = "icons/goal_plate_clock",
+        [TargetType.WishBalloon] = "icons/goal_wish_balloon",
+        [TargetType.Garland] = "icons/goal_garland",
+        [TargetType.Grass] = "icons/goal_grass",
+        [TargetType.Chocolate] = "icons/goal_chocolate",
+        [TargetType.Hider] = "icons/goal_hider",
+        [TargetType.Watermelon] = "icons/goal_watermelon",
+        [TargetType.Teddy] = "icons/goal_teddy",
+        [TargetType.Water] = "icons/goal_water",
+        [TargetType.Sand] = "icons/goal_sand",
+
+        // Blocks and what lies under the drops
+        [TargetType.Gnome] = "icons/goal_gnome",
+        [TargetType.Ice] = "icons/goal_ice",
+        [TargetType.Carpet] = "icons/goal_carpet",
+        [TargetType.Cupcake] = "icons/goal_cupcake",
+        [TargetType.Smoothie] = "icons/goal_smoothie",
+        [TargetType.Pie] = "icons/goal_pie",
+        [TargetType.Pomegranate] = "icons/goal_pomegranate",
+        [TargetType.BowlingPin] = "icons/goal_bowling_pin",
+        [TargetType.RotatingCandy] = "icons/goal_rotating_candy",
+        [TargetType.SlotMachine] = "icons/goal_slot_machine",
+    };
+
+    /// <summary>Items that fly as something other than their goal's picture.</summary>
+    private static readonly Dictionary<TargetType, string> FlightPictures = new()
+    {
+        [TargetType.Almond] = "drops/almond",
+    };
+
+    public static Sprite? Of(TargetType type) => Pictures.TryGetValue(type, out string? name) ? Art.Sprite(name) : null;
+
+    public static Sprite? InFlight(TargetType type, bool isBerry)
+    {
+        if (isBerry && type == TargetType.Color1)
+            return Art.Sprite("drops/berry");
+        return FlightPictures.TryGetValue(type, out string? name) ? Art.Sprite(name) : Of(type);
+    }
+
+    /// <summary>The smoothie made of a colour, where one is drawn.</summary>
+    public static Sprite? SmoothieOf(DropType colour) => Art.TrySprite($"blocks/smoothie{(int)colour}");
+}

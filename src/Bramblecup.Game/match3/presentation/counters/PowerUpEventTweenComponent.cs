@@ -1,0 +1,10 @@
+namespace Match3;
+
+/// <summary>The number that pops up where a new power-up earns points for the power-up event.</summary>
+[Dormant]
+public sealed class PowerUpEventTweenComponent : Component
+{
+    public void AddToNumber(int amount)
+    {
+    }
+}

@@ -1,0 +1,8 @@
+namespace Bramblecup.ChainOffer;
+
+/// <summary>Runs the offer whose steps unlock one another.</summary>
+[Dormant]
+public sealed class ChainOfferManager
+{
+    public bool CheckCompensation() => false;
+}

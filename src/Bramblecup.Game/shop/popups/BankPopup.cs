@@ -1,0 +1,5 @@
+namespace Bramblecup.Shop;
+
+/// <summary>The shop.</summary>
+[Dormant]
+public sealed class BankPopup : BasePopup;

@@ -1,0 +1,5 @@
+namespace Bramblecup.Shop;
+
+/// <summary>Hands out what was bought.</summary>
+[Dormant]
+public sealed class PaymentSuccessRewardPopup : BasePopup;

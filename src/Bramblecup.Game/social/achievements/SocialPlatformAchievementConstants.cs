@@ -1,0 +1,14 @@
+namespace Bramblecup.Social;
+
+/// <summary>The ids of each achievement.</summary>
+[Dormant]
+public static class SocialPlatformAchievementConstants
+{
+    public static readonly string[] MATCH3_RAINBOW_RAINBOW_COMBO = [];
+    public static readonly string[] WIN_STREAK_10 = [];
+    public static readonly string[] LEVEL_250 = [];
+    public static readonly string[] LEVEL_500 = [];
+    public static readonly string[] LEVEL_750 = [];
+    public static readonly string[] LEVEL_1000 = [];
+    public static readonly string[] ORANGE_EVENT_FULL = [];
+}

@@ -1,0 +1,10 @@
+namespace Bramblecup.Social;
+
+/// <summary>Reports achievements to the platform's game service.</summary>
+[Dormant]
+public static class SocialPlatformAchievementHelper
+{
+    public static void ReportProgress(IReadOnlyList<string> achievementIds, double percent)
+    {
+    }
+}

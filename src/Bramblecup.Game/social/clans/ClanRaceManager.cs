@@ -1,0 +1,16 @@
+namespace Bramblecup.Social;
+
+/// <summary>Runs the seasonal league between clans.</summary>
+[Dormant]
+public sealed class ClanRaceManager
+{
+    public Season? CurrentSeason => null;
+
+    public bool IsLocalCacheValid() => false;
+
+    public bool IsOnline() => false;
+
+    public void UpdateLeagueData(Action callback, Action<ApiException> onError) => callback();
+
+    public sealed record Season(long? Id);
+}

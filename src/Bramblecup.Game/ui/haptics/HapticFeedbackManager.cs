@@ -1,0 +1,10 @@
+namespace Vexmoor.HapticFeedbackModule;
+
+/// <summary>Vibrates the device.</summary>
+[Dormant]
+public sealed class HapticFeedbackManager
+{
+    public void PlayFeedback(HapticPreset preset)
+    {
+    }
+}
