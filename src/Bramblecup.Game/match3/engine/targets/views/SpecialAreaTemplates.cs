@@ -1,0 +1,71 @@
+using static Bramblecup.UI.Kit;
+using static Match3.GoalPanelTemplates;
+
+namespace Match3;
+
+/// <summary>The goals and moves of the side levels that lay the screen out in their own way.</summary>
+internal static class SpecialAreaTemplates
+{
+    private const float JuiceHeight = 440;
+
+    private static readonly float[] GiftPlaces = [0.3f, 0.62f, 1];
+    private static readonly string[] Gifts = ["gift_green", "gift_blue", "gift_purple"];
+
+    [Template("Prefabs/M3LevelUI/M3OrangeEventArea")]
+    private static Match3UIArea OrangeArea()
+    {
+        var moves = MoveCounter();
+        var juice = Picture("turns/juice").Sized(76, JuiceHeight);
+        var glow = Picture("turns/juice_shine").Sized(110, JuiceHeight + 36);
+        var orange = Icon("drops/orange", 130).Pinned(Alignment.Bottom, -60, 128);
+        var gifts = GiftPlaces.Zip(Gifts, Gift).ToList();
+        juice.Fill = new Fill(FillMethod.Vertical, 0);
+        var bar = new OrangeTargetsView
+        {
+            TargetViews = gifts,
+            VisualThresholds = GiftPlaces,
+            Bar = juice,
+            OrangeDecorAnimator = Reacting(orange.Node, Clips.Squash("EventHud_Orange", orange.Node)),
+            OrangeFillAnimator = Reacting(glow.Node, new AnimationClip("Fill", 0.3f).ScaleX(glow.Node, (0, 1), (0.1f, 1.25f), (0.3f, 1))),
+            FillRefPoint = orange.Node,
+            CurrentHitText = Number("0", 70).Sized(130, 90).Pinned(Alignment.Bottom, 66, 124),
+            CoinItemView = WideCoinCounter().Hidden(),
+            MoveLimitRoot = MovePanel(moves),
+            StarTweenDestination = new OrangeStarHandler(),
+        };
+        var glass = Box(76, JuiceHeight, Picture("turns/juice_glass").Sized(110, JuiceHeight + 36), juice, glow, bar.StarTweenDestination);
+        var area = new Match3UIArea { MoveLimitView = moves, TargetsView = bar };
+        return LeftSide(
+            area,
+            Panel(730, bar, glass.With(gifts).Pinned(Alignment.Top, -60, -316), orange, bar.CurrentHitText).Docked(Alignment.Top, 0, 0),
+            Box(PanelWidth, 290, bar.MoveLimitRoot, bar.CoinItemView).Docked(Alignment.Bottom, 0, -10));
+    }
+
+    /// <summary>A help level has no move limit to watch; its counter exists but is not shown.</summary>
+    [Template("Prefabs/M3LevelUI/M3HelpLevelArea")]
+    private static Match3UIArea HelpArea()
+    {
+        var area = new Match3UIArea { MoveLimitView = MoveCounter().Hidden(), TargetsView = Goals() };
+        var ribbon = Ribbon(Localized("match3.hud.goals", Styles.Title.At(60).OneLine()), 430).Pinned(Alignment.Top, 0, -14);
+        var well = Picture("panel_well").Filling(new Padding(52, 76, 52, 74));
+        return LeftSide(area, Panel(540, well, area.TargetsView.Filling(new Padding(52, 80, 52, 78)), ribbon), area.MoveLimitView);
+    }
+
+    private static Match3UIArea LeftSide(Match3UIArea area, params IEnumerable<EngineObject?> content)
+    {
+        Box(PanelWidth, 1000, area).With(content).Docked(Alignment.Left, PanelMargin, 0);
+        return area;
+    }
+
+    private static Animator Reacting(Node node, AnimationClip reaction) =>
+        node.Add(new Animator { States = { new AnimatorState("Idle"), reaction.Then("Idle") } });
+
+    private static CoinItemView WideCoinCounter() => CoinCounter(120, 72, new Vector2(-90, 0), new Vector2(66, 0));
+
+    private static OrangeTargetView Gift(float place, string picture)
+    {
+        var gift = new OrangeTargetView { GoalText = Number(size: 48).Sized(90, 60).Pinned(Alignment.Center, -120, -6) };
+        Box(120, 120, gift, Icon(picture, 116), gift.GoalText).Named("Gift").Pinned(Alignment.Bottom, 120, JuiceHeight * place - 24);
+        return gift;
+    }
+}
