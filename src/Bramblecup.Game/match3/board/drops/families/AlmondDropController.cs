@@ -1,0 +1,30 @@
+namespace Match3;
+
+/// <summary>An almond, which jumps out of its broken cover and hands over to a flight to its goal.</summary>
+public sealed class AlmondDropController : DropController
+{
+    /// <param name="nearEnd">What is above may fall.</param>
+    /// <param name="onStartTween">Runs once, with the node from which the flight starts.</param>
+    /// <param name="onComplete">The drop is gone.</param>
+    public void AnimateAlmondDestroy(Action? nearEnd, Action<Node>? onStartTween, Action? onComplete)
+    {
+        void StartFlight()
+        {
+            var pending = onStartTween;
+            onStartTween = null;
+            pending?.Invoke(animationComponent.Node);
+        }
+
+        PrepareAnimation();
+        var previousLayers = SortingLayerUtils.ChangeAllLayerNames(Node, BoardLayers.Interface);
+        var steps = AwaitClip(HoldBoard("AlmondDestroy"), nearEnd, () =>
+        {
+            SortingLayerUtils.ApplyPreviousLayers(previousLayers);
+            StartFlight();
+            onComplete?.Invoke();
+        });
+        animationComponent.RegisterStartMoveEvent(StartFlight);
+        PlayAnimation(DropStates.AlmondDestroy);
+        Tween.DelayedCall(ImmediateNearEndDelay, steps.NearEnd);
+    }
+}

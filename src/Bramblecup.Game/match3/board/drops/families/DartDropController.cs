@@ -1,0 +1,48 @@
+namespace Match3;
+
+/// <summary>A dart, which is launched at another square, and counted, when its destruction ends.</summary>
+public sealed class DartDropController : DeferredCreditDropController
+{
+    private readonly List<DartPendingConsumption> pendingConsumptions = [];
+
+    /// <summary>The dart still flies when its animation ends; only the counting moves to the replacement.</summary>
+    public override void PrepareForGeneratedReplacement(GeneratedReplacement replacement)
+    {
+        foreach (var consumption in pendingConsumptions.Where(BelongsToThisDrop))
+        {
+            consumption.TargetTransferred = true;
+            replacement.AddDropTarget(model.type);
+        }
+        pendingConsumptions.Clear();
+    }
+
+    /// <summary>A power-up is being made on the dart's square.</summary>
+    public void DestroyByPowerupCreateOnMerge() => ConsumeDart();
+
+    public void ConsumeDart(bool collectTarget = true)
+    {
+        if (BoardManager.Instance.TryGetRealPositionToSquarePosition(Node.Position.ToVector2(), out var position))
+            PowerUpManager.Instance.planeConsumer.ConsumeSingleDart(model.type, position, startFast: false, collectTarget);
+    }
+
+    protected override Action StartCredit(bool isHit)
+    {
+        var consumption = new DartPendingConsumption(model);
+        pendingConsumptions.Add(consumption);
+        return () =>
+        {
+            pendingConsumptions.Remove(consumption);
+            if (BelongsToThisDrop(consumption))
+                ConsumeDart(collectTarget: !consumption.TargetTransferred);
+        };
+    }
+
+    private bool BelongsToThisDrop(DartPendingConsumption consumption) => consumption.sourceModel == model && consumption.IsCurrent;
+
+    private sealed class DartPendingConsumption(DropModel sourceModel) : CollectionTicket
+    {
+        public readonly DropModel sourceModel = sourceModel;
+
+        public bool TargetTransferred { get; set; }
+    }
+}
