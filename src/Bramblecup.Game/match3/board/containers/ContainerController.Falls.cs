@@ -33,7 +33,7 @@ public sealed partial class ContainerController
         var key = AnimationTracker.Instance.RegisterAnimation($"AnimateTo{path.from}{path.to}");
         isMoving = true;
         if (nearEnd != null)
-            Tween.DelayedCall(ReleaseDelay(), nearEnd);
+            BoardManager.Delay(ReleaseDelay(), nearEnd);
 
         void Arrive()
         {
@@ -49,7 +49,7 @@ public sealed partial class ContainerController
         immediateCompleteAnimation = Arrive;
         if (matchCheck == null || MatchManager.IsStableFlowEnabled)
             return;
-        var delayedCheck = Tween.DelayedCall(currentSequence.Duration + MatchCheckDelay(path, gravity), matchCheck);
+        var delayedCheck = BoardManager.Delay(currentSequence.Duration + MatchCheckDelay(path, gravity), matchCheck);
         immediateCompleteAnimation = () =>
         {
             delayedCheck.Kill();
@@ -160,7 +160,7 @@ public sealed partial class ContainerController
         {
             Node.LocalPosition = Vector3.Lerp(from, to, Mathf.InverseLerp(start.Value, end.Value, curve.Evaluate(time)));
             BrushPassedWall();
-        }).SetEase(Ease.Linear);
+        }).SetEase(Ease.Linear).SetTarget(this);
     }
 
     private (CurveKey Start, CurveKey End) TakeKeys(Curve curve, int count)

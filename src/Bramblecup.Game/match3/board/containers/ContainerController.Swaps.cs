@@ -11,7 +11,7 @@ public sealed partial class ContainerController
     public void AnimatePrimarySwap(SquarePosition from, SquarePosition to, Action? onComplete)
     {
         PrepareAnimation();
-        var previousLayers = SortingLayerUtils.ChangeAllLayerNames(Node, BoardLayers.Swap);
+        var previousLayers = SortingLayerUtils.ChangeAllLayerNames(Node, GameSortingLayers.Swap);
         Action restoreLayers = () => SortingLayerUtils.ApplyPreviousLayers(previousLayers);
         PlaySwap(ContainerStates.SwapPrimary, "AnimatePrimarySwap", from, to, to - from, restoreLayers + onComplete);
     }

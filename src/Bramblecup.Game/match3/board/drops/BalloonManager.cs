@@ -52,7 +52,7 @@ public sealed class BalloonManager : Match3Manager<BalloonManager>
             return;
 
         _isOnDelay = true;
-        _delayTween = Tween.DelayedCall(_balloonActDelay, OnDelayOver, unscaled: true);
+        _delayTween = BoardManager.Delay(_balloonActDelay, OnDelayOver, unscaled: true);
         var tracker = AnimationTracker.Instance;
         tracker.RemoveAnimationWaitListener(_animationWaitCoroutineIndex);
         _animationWaitCoroutineIndex = tracker.AddAnimationWaitListener(AnimationFinishCallbackPriority.Balllon, OnBoardAtRest);
@@ -111,7 +111,7 @@ public sealed class BalloonManager : Match3Manager<BalloonManager>
             onComplete(true);
         });
         AnimateRise(ContainerManager.Instance.GetContainerController(above)!);
-        StateManager.Instance.UnlockUserAction(ActionLock.Swap);
+        StateManager.Instance.UnlockUserActions(ActionLock.Swap);
         Array.ForEach(both, position => Board.LockSquare(position, $"{position}BalloonSwap"));
     }
 
@@ -157,22 +157,22 @@ public sealed class BalloonManager : Match3Manager<BalloonManager>
     {
         if (_animationLock)
         {
-            StateManager.Instance.LockUserAction(ActionLock.Balloon);
+            StateManager.Instance.LockUserActions(ActionLock.Balloon);
             SpawnManager.Instance.DisableAllSpawners();
             GravityManager.Instance.DisableGravity();
         }
         HintManager.Instance.DisableHints();
-        LowMoveAnimator.Instance?.StopLoop();
+        LowMoveAnimator.Instance.StopLoop();
     }
 
     private void FinishRise()
     {
-        StateManager.Instance.UnlockUserAction(ActionLock.Balloon);
+        StateManager.Instance.UnlockUserActions(ActionLock.Balloon);
         GravityManager.Instance.EnableGravity();
         SpawnManager.Instance.EnableAllSpawners();
         HintManager.Instance.EnableHints();
         MatchManager.Instance.CheckAll();
-        LowMoveAnimator.Instance?.TryStartLoop();
+        LowMoveAnimator.Instance.TryStartLoop();
         Spawn();
     }
 

@@ -36,7 +36,7 @@ public sealed class CandyTweenController(Node candyTweenRootObj, TrailRenderer t
         {
             CreateCandy(square);
             candyTweenRootObj.UniformScale = 0;
-            Tween.DelayedCall(trail.Lifetime, () =>
+            BoardManager.Delay(trail.Lifetime, () =>
             {
                 BoardManager.Instance.UnlockSquare(square.pos, label);
                 GravityManager.Instance.CheckSquareGravity(square.pos);

@@ -17,8 +17,8 @@ public partial class DropController
         BeginRemoval();
         var steps = AwaitClip(HoldBoard("ImmediateDestroy"), nearEnd, onComplete);
         view.Node.SetActive(false);
-        Tween.DelayedCall(ImmediateNearEndDelay, steps.NearEnd);
-        Tween.DelayedCall(ImmediateCompleteDelay, steps.Complete);
+        BoardManager.Delay(ImmediateNearEndDelay, steps.NearEnd);
+        BoardManager.Delay(ImmediateCompleteDelay, steps.Complete);
     }
 
     public virtual void AnimateDestroy(bool enableParticles, Action? nearEnd, Action? onComplete)

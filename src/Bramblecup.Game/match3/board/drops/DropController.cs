@@ -77,7 +77,7 @@ public partial class DropController : Component
     {
         PlayLoop(DropStates.TipPrimary);
         TurnTowards((to - from).Angle());
-        var previousLayers = SortingLayerUtils.ChangeAllLayerNames(Node, BoardLayers.Swap);
+        var previousLayers = SortingLayerUtils.ChangeAllLayerNames(Node, GameSortingLayers.Swap);
         immediateCompleteAnimation = () => SortingLayerUtils.ApplyPreviousLayers(previousLayers);
     }
 

@@ -146,10 +146,11 @@ public sealed partial class DropManager : Match3Manager<DropManager>
         var levelHasBerries = Level.type == LevelType.Master || Level.type.IsFixedLevelType();
         if (dropType != DropType.Color1 || !levelHasBerries || !_weeklyEventManager.IsEventActive(WeeklyEventType.DropEvent))
             return false;
-        if (!ShuffleManager.Instance.isShuffling)
+        if (!ShuffleManager.Instance.isShuffleActive)
             return _dropEventHelper.GetBerryProbability(squarePosition.boardIndex) * 100 > PlayRandom.Range(0, 100);
-        if (!ShuffleManager.Instance.TryTakeBerry())
+        if (ShuffleManager.Instance.berryCount < 1)
             return false;
+        ShuffleManager.Instance.berryCount--;
         _dropEventHelper.DecreaseCreated(squarePosition.boardIndex, 1);
         return true;
     }
@@ -246,6 +247,6 @@ public sealed partial class DropManager : Match3Manager<DropManager>
             return;
         var score = _powerUpEventHelper.GetPowerUpEventScore(type);
         StateManager.Instance.RegisterPowerUpEventMerge(score);
-        StateManager.Instance.CreatePowerUpEventMergeTween(position, score, type);
+        StateManager.Instance.CreatePowerUpEventMergeTween(position, type, score);
     }
 }

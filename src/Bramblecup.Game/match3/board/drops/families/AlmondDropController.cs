@@ -16,7 +16,7 @@ public sealed class AlmondDropController : DropController
         }
 
         PrepareAnimation();
-        var previousLayers = SortingLayerUtils.ChangeAllLayerNames(Node, BoardLayers.Interface);
+        var previousLayers = SortingLayerUtils.ChangeAllLayerNames(Node, GameSortingLayers.UI);
         var steps = AwaitClip(HoldBoard("AlmondDestroy"), nearEnd, () =>
         {
             SortingLayerUtils.ApplyPreviousLayers(previousLayers);
@@ -25,6 +25,6 @@ public sealed class AlmondDropController : DropController
         });
         animationComponent.RegisterStartMoveEvent(StartFlight);
         PlayAnimation(DropStates.AlmondDestroy);
-        Tween.DelayedCall(ImmediateNearEndDelay, steps.NearEnd);
+        BoardManager.Delay(ImmediateNearEndDelay, steps.NearEnd);
     }
 }

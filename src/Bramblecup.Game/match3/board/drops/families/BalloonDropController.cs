@@ -1,7 +1,7 @@
 namespace Match3;
 
 /// <summary>A balloon. Its place in the goal is reserved when it starts to pop, and filled when it has popped.</summary>
-public sealed class BalloonDropController : DeferredCreditDropController, IPressHandler
+public sealed class BalloonDropController : DeferredCreditDropController
 {
     private readonly List<BalloonPendingCollection> pendingCollections = [];
 

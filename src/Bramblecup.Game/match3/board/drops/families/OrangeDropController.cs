@@ -14,7 +14,7 @@ public sealed class OrangeDropController : DropController
         var steps = AwaitClip(HoldBoard("ImmediateDestroy"), nearEnd, onComplete);
         animationComponent.RegisterStartMoveEvent(steps.NearEnd + (() => SendOrbs(showParticles: true)));
         PlayAnimation(DropStates.OrangeImmediateDestroy);
-        Tween.DelayedCall(ImmediateCompleteDelay, steps.Complete);
+        BoardManager.Delay(ImmediateCompleteDelay, steps.Complete);
         Count();
     }
 

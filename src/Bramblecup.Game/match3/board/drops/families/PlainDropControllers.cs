@@ -12,20 +12,23 @@ public sealed class CandyDropController : DropController
     protected override bool HidesOnPowerUpHit => true;
 }
 
-/// <summary>A starfish, which wobbles when it is touched.</summary>
-public class StarfishDropController : DropController, IPressHandler
+/// <summary>A drop that is brought down to an exit. It wobbles when it is touched.</summary>
+public abstract class CollectableDropController : DropController
 {
     public void OnPress()
     {
-        if (!model.isBeingConsumed && !animator.IsInState(DropStates.Born))
+        if (animator.IsInState(DropStates.Idle))
             ReactToTouch();
     }
 
     protected virtual void ReactToTouch() => PlayAnimation(DropStates.FallStop);
 }
 
+/// <summary>A starfish.</summary>
+public sealed class StarfishDropController : CollectableDropController;
+
 /// <summary>A teacup, which also rattles.</summary>
-public sealed class TeacupDropController : StarfishDropController
+public sealed class TeacupDropController : CollectableDropController
 {
     protected override void ReactToTouch()
     {

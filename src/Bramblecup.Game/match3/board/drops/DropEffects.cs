@@ -1,0 +1,109 @@
+namespace Match3;
+
+/// <summary>The particles of drops, swaps and portals, and the pinata's flying candy. All of them are pooled.</summary>
+public static class DropEffects
+{
+    public static readonly Template<DropAnimationHelper> Shards = Template.Of("Match3/Effects/DropShards", BuildShards);
+    public static readonly Template<DropAnimationHelper> Sparkles = Template.Of("Match3/Effects/DropSparkles", BuildSparkles);
+    public static readonly Template<DropMergeAnimationComponent> Merge = Template.Of("Match3/Effects/Merge", BuildMerge);
+    public static readonly Template<DropRainbowDestroyParticleComponent> RainbowHold = Template.Of("Match3/Effects/RainbowHold", BuildHold);
+    public static readonly Template<ParticleSystem> Swap = Template.Of("Match3/Effects/Swap", () => Streaks(count: 8));
+    public static readonly Template<ParticleSystem> SingleSwap = Template.Of("Match3/Effects/SingleSwap", () => Streaks(count: 4));
+    public static readonly Template<ParticleSystem> PortalIn = Template.Of("Match3/Effects/PortalIn", () => PortalSparks(side: -1));
+    public static readonly Template<ParticleSystem> PortalOut = Template.Of("Match3/Effects/PortalOut", () => PortalSparks(side: 1));
+    public static readonly Template<OrbAnimation> OrangeOrbs = Template.Of("Match3/Effects/OrangeOrbs", BuildOrangeOrbs);
+    public static readonly Template<CandyTweenController> FlyingCandy = Template.Of("Match3/Effects/FlyingCandy", BuildFlyingCandy);
+
+    [TemplateFamily]
+    private static IEnumerable<Template> All() => [Shards, Sparkles, Merge, RainbowHold, Swap, SingleSwap, PortalIn, PortalOut, FlyingCandy];
+
+    private static DropAnimationHelper BuildShards()
+    {
+        var shards = Effects.Shards(Color.White, count: 7);
+        shards.Frames = Art.Frames("drops/shard_");
+        return Tinted(shards, Effects.Shockwave(size: 1.4f), Effects.Flash(size: 1.5f), Effects.Sparkles(count: 3));
+    }
+
+    private static DropAnimationHelper BuildSparkles() => Tinted(Effects.Sparkles(count: 8));
+
+    private static DropAnimationHelper Tinted(params ParticleSystem[] systems) => OneShot(systems).Node.Add(new DropAnimationHelper(systems));
+
+    private static ParticleSystem Streaks(int count)
+    {
+        var streaks = Effects.Sparkles(Color.White, count);
+        streaks.Shape = EmitterShape.Box(0.4f, 0.7f, direction: 0, spread: 25);
+        streaks.Size = (0.15f, 0.3f);
+        streaks.Lifetime = (0.25f, 0.4f);
+        return OneShot(streaks);
+    }
+
+    private static ParticleSystem PortalSparks(int side)
+    {
+        var sparks = Effects.Sparkles(DropSprites.TintOf(side < 0 ? DropType.Color6 : DropType.Orange), count: 7);
+        sparks.Shape = EmitterShape.Box(0.8f, 0.05f, direction: -90 * side, spread: 30);
+        sparks.Size = (0.15f, 0.3f);
+        var effect = OneShot(new ParticleSystem { Duration = 0.1f }, sparks);
+        sparks.Node.LocalPosition = new Vector3(0, side * 0.5f, 0);
+        return effect;
+    }
+
+    /// <summary>Hangs the other systems under the first, which returns to the pool when all have ended.</summary>
+    private static ParticleSystem OneShot(params ParticleSystem[] systems)
+    {
+        var root = new Node("Effect", systems[0]);
+        systems[0].StopAction = ParticleStopAction.Despawn;
+        foreach (var system in systems)
+        {
+            system.SortingLayer = GameSortingLayers.Swap;
+            system.SortingOrder = BoardOrders.Effect;
+            if (!system.IsAttached)
+                root.Children.Add(system);
+        }
+        return systems[0];
+    }
+
+    private static DropMergeAnimationComponent BuildMerge()
+    {
+        var root = new Node();
+        var glow = root.AddSprite("Glow", BasicSprites.Glow, GameSortingLayers.Idle, BoardOrders.BehindDrop);
+        var ring = root.AddSprite("Ring", BasicSprites.Ring, GameSortingLayers.Swap, BoardOrders.Effect);
+        glow.Color = ring.Color = Color.Hex(0xFFE9A6);
+        var flare = new AnimationClip(DropStates.Primary)
+            .Scale(glow.Node, (0, 0.5f), (0.16f, 3, Ease.OutQuad), (0.4f, 1))
+            .Fade(glow, (0.16f, 1), (0.4f, 0))
+            .Scale(ring.Node, (0, 2), (0.14f, 0.5f, Ease.InQuad), (0.4f, 2.2f, Ease.OutCubic))
+            .Fade(ring, (0, 0), (0.14f, 1), (0.4f, 0));
+        return root.Add(new DropMergeAnimationComponent(root.Add(new Animator { States = { flare } })));
+    }
+
+    private static DropRainbowDestroyParticleComponent BuildHold()
+    {
+        var root = new Node();
+        var glow = root.AddSprite("Glow", BasicSprites.Glow, GameSortingLayers.Idle, BoardOrders.BehindDrop);
+        root.Add(new Animator
+        {
+            States =
+            {
+                new AnimationClip(DropStates.Idle).Scale(glow.Node, (0, 1.7f), (0.15f, 2.1f), (0.3f, 1.7f)).Looping(),
+                new AnimationClip(DropStates.Stop).Scale(glow.Node, (0, 2), (0.08f, 2.6f), (0.25f, 0)),
+            },
+        });
+        return root.Add(new DropRainbowDestroyParticleComponent(glow));
+    }
+
+    private static OrbAnimation BuildOrangeOrbs() => new Node().Add<OrbAnimation>();
+
+    private static CandyTweenController BuildFlyingCandy()
+    {
+        var root = new Node();
+        var candy = root.AddSprite("Candy", DropSprites.Of(DropType.Candy), GameSortingLayers.Shuffle, BoardOrders.OnDrop).Node;
+        var trail = candy.Add(new TrailRenderer
+        {
+            Lifetime = 0.15f,
+            Width = 0.35f,
+            Color = DropSprites.TintOf(DropType.Candy),
+            SortingLayer = GameSortingLayers.Shuffle,
+        });
+        return root.Add(new CandyTweenController(candy, trail));
+    }
+}

@@ -1,0 +1,153 @@
+using Bramblecup.LevelContent;
+using Newtonsoft.Json;
+
+namespace Match3;
+
+/// <summary>Fired each time the catalogue has been loaded.</summary>
+public sealed record LevelLoaderStatusChangedSignal(bool isLocal);
+
+/// <summary>Fetches the level catalogue and single levels, and applies the backend's overrides to them.</summary>
+public sealed class LevelLoaderHelper : Manager
+{
+    public const string LevelsFolder = "DownloadedFiles/Levels";
+    public const string LevelInfosName = "LevelInfoCollection.json";
+
+    private const string LocalModeKey = "LevelManager.LoadLocalLevel";
+
+    [Inject] private readonly UserManager _userManager = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly LevelContentManager _levelContentManager = null!;
+
+    private LevelInfoCollection? _levelInfoCollection;
+    private LevelTuple? _cachedLastLevel;
+    private LevelOverrideSettings levelOverrideSettings = new();
+    private MoveLimitOverrideSettings moveLimitOverrideSettings = new();
+    private bool isUsingLocal;
+
+    public LevelInfoCollection? GetLevelInfoCollection() => _levelInfoCollection;
+
+    public MoveLimitOverrideSettings GetMoveLimitOverrideSettings() => moveLimitOverrideSettings;
+
+    /// <summary>Switches local mode as the preference says. It lasts until the catalogue is next loaded.</summary>
+    public bool GetLocalUsage() => isUsingLocal = Preferences.GetInt(LocalModeKey) > 0;
+
+    public IEnumerator SetLocalUsage(bool useLocal)
+    {
+        Preferences.SetInt(LocalModeKey, useLocal ? 1 : 0);
+        Preferences.Save();
+        yield return SetLevelInfoCollection();
+    }
+
+    public static string GetPathForLevelInfo() => $"{LevelsFolder}/{LevelInfosName}";
+
+    /// <exception cref="ArgumentException">The type or the group would lead out of the levels folder.</exception>
+    public static string GetPathForLevel(string typeName, int levelNo, string group)
+    {
+        if (LevelContentNames.GetAssetName(typeName, levelNo, group).IndexOfAny(['/', '\\', ':', '\0']) >= 0)
+            throw new ArgumentException($"The level {typeName} {levelNo} of the group '{group}' has no file name.");
+        return $"{LevelsFolder}/{LevelContentNames.GetRelativeLevelPath(typeName, levelNo, group, ".json")}";
+    }
+
+    public IEnumerator SetLevelInfoCollection()
+    {
+        _cachedLastLevel = null;
+        isUsingLocal = false;
+        if (_levelContentManager.IsEnabled)
+        {
+            yield return _levelContentManager.WaitForTerminalState();
+            _levelInfoCollection = _levelContentManager.IsReady() ? _levelContentManager.Collection : null;
+        }
+        else
+        {
+            LoadAsset<LevelInfoCollection>(
+                LevelContentNames.CollectionBundleName, LevelContentNames.CollectionAssetName, loaded => _levelInfoCollection = loaded);
+            yield return WaitForAssets();
+        }
+        _signalBus.Fire(new LevelLoaderStatusChangedSignal(isUsingLocal));
+    }
+
+    /// <summary>Loads an entry's level, or that of its replacement. Without an entry the callback gets none.</summary>
+    /// <exception cref="InvalidOperationException">The level could not be read; there is no callback.</exception>
+    public IEnumerator GetLevelTuple(int levelNo, LevelInfo? info, Action<LevelTuple?> callback)
+    {
+        if (levelNo <= 0 || info == null)
+        {
+            callback(null);
+            yield break;
+        }
+
+        if (GetOverrideLevelInfo(info.id) is { } replacement)
+        {
+            info = replacement;
+            EngineLog.Info($"Level override for levelNo:{levelNo} replaced with levelId:{info.id}");
+        }
+
+        if (_cachedLastLevel?.levelInfo.id == info.id)
+        {
+            EngineLog.Info("Loading last level from cache");
+        }
+        else
+        {
+            LevelData? data = null;
+            yield return ReadLevel(info, loaded => data = loaded);
+            _cachedLastLevel = new LevelTuple(data ?? throw ReportFailure(info), info);
+        }
+        callback(_cachedLastLevel);
+    }
+
+    public LevelInfo? GetOverrideLevelInfo(int levelId)
+    {
+        var entry = levelOverrideSettings.overrides.Find(row => row.levelBundleCode == _levelInfoCollection?.versionCode && row.levelId == levelId);
+        return entry == null || entry.replacementId == levelId ? null : _levelInfoCollection?.levelInfos.Find(info => info.id == entry.replacementId);
+    }
+
+    protected override IEnumerator PreloadAssets() => SetLevelInfoCollection();
+
+    protected override IEnumerator InitializeManager()
+    {
+        levelOverrideSettings = ReadOverrides<LevelOverrideSettings>("overrideLevels");
+        moveLimitOverrideSettings = ReadOverrides<MoveLimitOverrideSettings>("overrideMoveLimits");
+        SetManagerReady();
+        yield break;
+    }
+
+    private T ReadOverrides<T>(string setting) where T : new()
+    {
+        try
+        {
+            var reading = new JsonSerializerSettings { NullValueHandling = NullValueHandling.Ignore };
+            return JsonConvert.DeserializeObject<T>(_userManager.getSettings(setting, ""), reading) ?? new T();
+        }
+        catch (JsonException exception)
+        {
+            EngineLog.Error($"{typeof(T).Name} json parse error,{exception.Message}");
+            return new T();
+        }
+    }
+
+    private IEnumerator ReadLevel(LevelInfo info, Action<LevelData?> onRead)
+    {
+        var (bundle, asset) = (LevelContentNames.GetBundleName(info), LevelContentNames.GetAssetName(info));
+        if (isUsingLocal)
+        {
+            onRead(JsonSupport.LoadFromFullPath<Level>(GetPathForLevel(info.type.ToString(), info.levelNo, info.group)).data);
+        }
+        else if (_levelContentManager.IsEnabled)
+        {
+            yield return _levelContentManager.LoadLevel(bundle, asset, onRead);
+        }
+        else
+        {
+            LoadAsset(bundle, asset, onRead);
+            yield return WaitForAssets();
+        }
+    }
+
+    private InvalidOperationException ReportFailure(LevelInfo info)
+    {
+        var (bundle, asset) = (LevelContentNames.GetBundleName(info), LevelContentNames.GetAssetName(info));
+        var extra = new LogExtra { ["AssetName"] = asset, ["BundleName"] = bundle, ["LastError"] = _levelContentManager.LastError };
+        LogManager.sendLogErrorEvent("Failed to load level.", extra: LevelContentLog.CreateExtra(extra), methodName: nameof(GetLevelTuple));
+        return new InvalidOperationException($"Failed to load level {asset} from {bundle}.");
+    }
+}

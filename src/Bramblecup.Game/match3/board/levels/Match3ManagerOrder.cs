@@ -1,0 +1,34 @@
+namespace Match3;
+
+/// <summary>The orders in which the per-level managers are set up and cleared. Each may rely on those before it.</summary>
+internal static class Match3ManagerOrder
+{
+    public static IMatch3Manager[] ForInit() =>
+    [
+        BoosterManager.Instance, CompanionManager.Instance, Match3UIController.Instance, BoardManager.Instance, HelpLevelManager.Instance,
+        DropManager.Instance, SpawnManager.Instance, ObstacleManager.Instance, GnomeManager.Instance, SandManager.Instance,
+        TeddyManager.Instance, BlockManager.Instance, TargetManager.Instance, LimitManager.Instance, WallManager.Instance,
+        HintManager.Instance, Match3TutorialManager.Instance, BubbleGumManager.Instance, JamManager.Instance,
+        DurabilityRegainBlockManager.Instance, BowlManager.Instance, ChestManager.Instance, CarpetManager.Instance, WaterManager.Instance,
+        AutoPlayManager.Instance, GarlandHelper.Instance, MetricsManager.Instance, GravityManager.Instance, PlayerControlManager.Instance,
+        AnimationTracker.Instance, ContainerManager.Instance, Match3SoundManager.Instance, MatchManager.Instance, PowerUpManager.Instance,
+        ShuffleManager.Instance, ConveyorManager.Instance, BalloonManager.Instance, WishBalloonManager.Instance,
+        LadybugJarManager.Instance, WaffleMachineManager.Instance, SillyMoveTracker.Instance, BreadsterManager.Instance,
+        IceCreamMachineManager.Instance, BiscuitManager.Instance, PlateClockManager.Instance, LowMoveAnimator.Instance,
+    ];
+
+    public static IMatch3Manager[] ForClear() =>
+    [
+        AnimationTracker.Instance, AutoPlayManager.Instance, BlockManager.Instance, BoardManager.Instance, Match3UIController.Instance,
+        HelpLevelManager.Instance, BoosterManager.Instance, BowlManager.Instance, CarpetManager.Instance, WaterManager.Instance,
+        ChestManager.Instance, ContainerManager.Instance, DropManager.Instance, GnomeManager.Instance, SandManager.Instance,
+        TeddyManager.Instance, GravityManager.Instance, HintManager.Instance, BubbleGumManager.Instance, JamManager.Instance,
+        DurabilityRegainBlockManager.Instance, JellyPotManager.Instance, LimitManager.Instance, Match3SoundManager.Instance,
+        Match3TutorialManager.Instance, MatchManager.Instance, MetricsManager.Instance, ObstacleManager.Instance,
+        PlayerControlManager.Instance, PowerUpManager.Instance, ShuffleManager.Instance, SpawnManager.Instance, StateManager.Instance,
+        TargetManager.Instance, WallManager.Instance, ConveyorManager.Instance, GarlandHelper.Instance, BalloonManager.Instance,
+        PlateClockManager.Instance, WishBalloonManager.Instance, LadybugJarManager.Instance, WaffleMachineManager.Instance,
+        SillyMoveTracker.Instance, BreadsterManager.Instance, IceCreamMachineManager.Instance, BiscuitManager.Instance,
+        CompanionManager.Instance, PoolManager.Instance, LowMoveAnimator.Instance,
+    ];
+}

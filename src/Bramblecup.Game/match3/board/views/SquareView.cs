@@ -1,0 +1,66 @@
+namespace Match3;
+
+/// <summary>The tile of one square. It can flash, and it is what the player taps to use a booster there.</summary>
+public sealed class SquareView(SpriteRenderer tile, SpriteRenderer highlight, BoxCollider boxCollider) : Component
+{
+    private static readonly Color CheckerShade = new(0.87f, 0.87f, 0.89f);
+
+    /// <summary>Off except while a tap booster is selected.</summary>
+    public readonly BoxCollider boxCollider = boxCollider;
+
+    private SquareModel model = null!;
+    private Tween? highlightSequence;
+
+    public void SetSquare(SquareModel square)
+    {
+        model = square;
+        var theme = BoardManager.Instance.BorderSquareViewData;
+        tile.Sprite = theme.BaseGrid;
+        tile.Color = (square.pos.col + square.pos.row) % 2 == 0 ? Color.White : CheckerShade;
+        highlight.Sprite = theme.Highlighted;
+        Clear();
+    }
+
+    public void AnimateShine(float fadeInDuration, float fadeOutDuration)
+    {
+        highlightSequence?.Kill();
+        highlight.Enabled = true;
+        highlightSequence = new Sequence()
+            .Append(highlight.TweenAlpha(1, fadeInDuration).SetEase(Ease.OutCubic))
+            .Append(highlight.TweenAlpha(0, fadeOutDuration).SetEase(Ease.InCubic))
+            .OnComplete(Clear);
+    }
+
+    public void Clear()
+    {
+        highlightSequence?.Kill();
+        highlightSequence = null;
+        highlight.Enabled = false;
+        highlight.Alpha = 0;
+    }
+
+    protected override void OnCreate() => boxCollider.Pressed += UseSelectedBooster;
+
+    private void UseSelectedBooster()
+    {
+        if (!BoardManager.Instance.ValidatePosition(model.pos) || !Match3TutorialManager.Instance.IsClickActionAllowed(model.pos))
+            return;
+        var boosters = BoosterManager.Instance;
+        if (boosters.isHammerSelected)
+            Use(BoosterType.Hammer, boosters.CanUseHammerOn, boosters.UseHammerOn);
+        else if (boosters.isRainbowHammerSelected)
+            Use(BoosterType.RainbowHammer, boosters.CanUseRainbowHammerOn, boosters.UseRainbowHammerOn);
+        else if (boosters.isCrossMissileSelected)
+            Use(BoosterType.CrossMissile, boosters.CanUseCrossMissileOn, boosters.UseCrossMissileOn);
+        else if (boosters.isTNTselected)
+            Use(BoosterType.TNT, boosters.CanUseTNTOn, boosters.UseTNTOn);
+    }
+
+    private void Use(BoosterType type, Func<SquarePosition, bool> canUse, Action<SquarePosition> use)
+    {
+        if (canUse(model.pos))
+            use(model.pos);
+        else
+            BoosterManager.Instance.CreateNotUsableTween(model.pos, type);
+    }
+}
