@@ -32,7 +32,6 @@ global using Vexmoor.ConnectionModule;
 global using Bramblecup.UI;
 global using Bramblecup.Engine.Navigation;
 global using Bramblecup.Engine.Physics;
-global using Match3;
 global using Listeners;
 global using Bramblecup.ChainOffer;
 global using Bramblecup.DevTools;

@@ -12,6 +12,8 @@ public sealed class AnimatorState(string name, AnimationClip clip)
     {
     }
 
+    public static implicit operator AnimatorState(AnimationClip clip) => new(clip);
+
     public string Name => name;
 
     public AnimationClip Clip { get; internal set; } = clip;

@@ -1,3 +1,5 @@
+using Match3;
+
 namespace Bramblecup.DevTools;
 
 /// <summary>The developer's tools in the match-3 scene.</summary>

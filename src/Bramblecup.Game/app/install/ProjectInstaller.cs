@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Match3;
 
 namespace Bramblecup.Installer;
 
@@ -53,6 +54,7 @@ public static class ProjectInstaller
         // Economy and shop
 
         // Levels
+        LevelBindings.Install(container);
         TurnEngineBindings.Install(container);
 
         // Map and story

@@ -1,3 +1,5 @@
+using Match3;
+
 namespace Bramblecup.Events;
 
 /// <summary>Runs the yearly quest event.</summary>

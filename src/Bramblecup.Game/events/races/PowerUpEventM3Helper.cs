@@ -1,3 +1,5 @@
+using Match3;
+
 namespace Bramblecup.Events;
 
 /// <summary>The power-up event's points collected in the running level.</summary>

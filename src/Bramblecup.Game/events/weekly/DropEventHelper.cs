@@ -1,3 +1,5 @@
+using Match3;
+
 namespace Bramblecup.Events;
 
 /// <summary>The berries put onto the board and collected in the running level.</summary>

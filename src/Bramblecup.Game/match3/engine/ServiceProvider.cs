@@ -1,3 +1,6 @@
+using Vexmoor.DeviceQualityModule;
+using Vexmoor.TestGroupModule;
+
 namespace Match3;
 
 /// <summary>Hands the long-lived services to match-3 objects that the container does not fill, such as models and other plain objects.</summary>

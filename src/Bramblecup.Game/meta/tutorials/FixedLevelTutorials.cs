@@ -1,3 +1,5 @@
+using Match3;
+
 namespace Bramblecup.Meta;
 
 /// <summary>Which explanation belongs to which kind of side level.</summary>

@@ -1,3 +1,5 @@
+using Match3;
+
 namespace Bramblecup.Shell;
 
 /// <summary>Starts the chosen level once the match-3 scene and the level service are ready.</summary>

@@ -53,15 +53,7 @@ public sealed class PopupManager : Service
         _signalBus.Fire(new PopupStateChangeSignal(_open.LastOrDefault()?.Data));
     }
 
-    public T? Show<T>() where T : BasePopup => null;
-
     public bool IsOpen(string name) => false;
-
-    public bool IsOpen<T>() where T : BasePopup => false;
-
-    public void Hide<T>() where T : BasePopup
-    {
-    }
 
     public void HideActivePopupsExcept(IReadOnlyCollection<Type> kept)
     {

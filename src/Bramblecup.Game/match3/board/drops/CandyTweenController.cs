@@ -70,7 +70,7 @@ public sealed class CandyTweenController(Node candyTweenRootObj, TrailRenderer t
         if (GetCandyPositions() is [var square, ..])
             return square;
         var commitId = TargetManager.Instance.TryCommitTarget(TargetType.Color4, 1);
-        TargetManager.Instance.CreateTween(Node.Position, TargetType.Color4, commitId);
+        TargetManager.Instance.CreateTween(Node.Position, TargetType.Color4, 0, DropType.None, false, commitId);
         return null;
     }
 

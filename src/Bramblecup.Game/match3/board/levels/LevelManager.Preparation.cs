@@ -113,6 +113,7 @@ public sealed partial class LevelManager
     /// <summary>Forgets the level once the match-3 scene has been left. The managers drop their instances as they are destroyed.</summary>
     public void DisposeMatch3Managers()
     {
+        StateManager.Instance?.Dispose();
         SquarePosition.Dispose();
         currentLevel = null;
     }
@@ -141,6 +142,6 @@ public sealed partial class LevelManager
         var targets = TargetManager.Instance;
         targets.LevelNameView.Node.SetActive(!type.IsFixedLevelType());
         targets.LevelTranslationView.SetActive(!type.IsFixedLevelType());
-        targets.LevelNameView.SetLevelName(type == LevelType.Fish ? _fishingEventManager.GetActiveVisibleLevel() : GetLevel());
+        targets.LevelNameView.Set((type == LevelType.Fish ? _fishingEventManager.GetActiveVisibleLevel() : GetLevel()).ToString());
     }
 }

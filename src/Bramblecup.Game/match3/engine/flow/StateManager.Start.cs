@@ -22,8 +22,8 @@ public sealed partial class StateManager
     public IEnumerator StartLevel(BoosterSelections? selectedBoosters)
     {
         _levelScoreManager.OnLevelStart();
-        int levelNo = _levelManager.GetLevelNoToLoad();
-        var type = _levelManager.GetLevelTypeToLoad();
+        int levelNo = _levelManager.GetLevelLoadNo();
+        var type = _levelManager.levelTypeToLoad;
         ReportLoopMode(levelNo, type);
         yield return type switch
         {

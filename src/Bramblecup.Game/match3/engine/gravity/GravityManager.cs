@@ -137,6 +137,9 @@ public sealed class GravityManager : Match3Manager<GravityManager>
         }
     }
 
+    /// <summary>For a collectable that was collected without falling to an exit.</summary>
+    public void RaiseCollectibleCollected(DropType type) => CollectibleCollected?.Invoke(type);
+
     /// <summary>Runs the match check of every legacy fall that has not had it yet.</summary>
     public void FlushPendingLegacyMatchChecks()
     {

@@ -54,17 +54,17 @@ public static class MatchTemplateTable
         Shape(20, FireworkVertical, (-1, 0), (0, 0), (1, 0), (2, 0)),
 
         // A square with a fifth drop beside it.
-        Shape(15, Plane, (0, 0), (1, 0), (2, 1), (1, 1), (0, 1)),
-        Shape(15, Plane, (0, 0), (1, 0), (0, 2), (1, 1), (0, 1)),
-        Shape(15, Plane, (0, 0), (1, 0), (-1, 1), (1, 1), (0, 1)),
-        Shape(15, Plane, (0, 0), (1, 0), (1, 2), (1, 1), (0, 1)),
-        Shape(15, Plane, (0, 0), (1, 0), (-1, 0), (1, 1), (0, 1)),
-        Shape(15, Plane, (0, 0), (1, 0), (1, -1), (1, 1), (0, 1)),
-        Shape(15, Plane, (0, 0), (1, 0), (2, 0), (1, 1), (0, 1)),
-        Shape(15, Plane, (0, 0), (1, 0), (0, -1), (1, 1), (0, 1)),
+        Shape(15, DropType.Plane, (0, 0), (1, 0), (2, 1), (1, 1), (0, 1)),
+        Shape(15, DropType.Plane, (0, 0), (1, 0), (0, 2), (1, 1), (0, 1)),
+        Shape(15, DropType.Plane, (0, 0), (1, 0), (-1, 1), (1, 1), (0, 1)),
+        Shape(15, DropType.Plane, (0, 0), (1, 0), (1, 2), (1, 1), (0, 1)),
+        Shape(15, DropType.Plane, (0, 0), (1, 0), (-1, 0), (1, 1), (0, 1)),
+        Shape(15, DropType.Plane, (0, 0), (1, 0), (1, -1), (1, 1), (0, 1)),
+        Shape(15, DropType.Plane, (0, 0), (1, 0), (2, 0), (1, 1), (0, 1)),
+        Shape(15, DropType.Plane, (0, 0), (1, 0), (0, -1), (1, 1), (0, 1)),
 
         // The square and the two lines of three.
-        Shape(12, Plane, (0, 0), (1, 0), (1, 1), (0, 1)),
+        Shape(12, DropType.Plane, (0, 0), (1, 0), (1, 1), (0, 1)),
         Shape(0, None, (0, 0), (1, 0), (2, 0)),
         Shape(0, None, (0, 0), (0, 1), (0, 2)),
     ];

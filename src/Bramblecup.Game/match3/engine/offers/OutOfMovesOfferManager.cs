@@ -143,7 +143,9 @@ public sealed class OutOfMovesOfferManager : Manager
             ["hasLimitManager"] = LimitManager.Instance != null,
         };
         const string message = "Extra move grant dropped because the level is no longer awaiting continue.";
-        LogManager.sendLogWarningEvent(message, LogPriority.HIGH, extra, GrantDroppedError);
+        LogManager.LogDev(
+            DevLogLevel.WARNING, message, LogPriority.HIGH, nameof(OutOfMovesOfferManager), nameof(TryCompletePurchase), extra: extra,
+            errorCode: GrantDroppedError);
         return false;
     }
 

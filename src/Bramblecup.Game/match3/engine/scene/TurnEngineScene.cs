@@ -28,7 +28,7 @@ internal static class TurnEngineScene
             generatorPrefab = Templates.Load<GeneratorController>(BoardMarkerTemplates.GeneratorPath),
             generatorAlternatePrefab = Templates.Load(BoardMarkerTemplates.AlternateGeneratorPath),
             generatorTransformRoot = Node.Create("Generators", stage.BoardRoot),
-            portalPrefab = PortalTemplates.Portal,
+            portalPrefab = BoardTemplates.Portal,
             portalTransformRoot = Node.Create("Portals", stage.BoardRoot),
         });
 

@@ -57,7 +57,7 @@ public sealed class LeagueScores
 
     private void StoreStanding(List<TournamentMember>? members)
     {
-        int index = members?.FindIndex(member => member.UserId == _userManager.client.rawAppUid) ?? -1;
+        int index = members?.FindIndex(member => member.UserId == _userManager.client.GetStringAppUserId()) ?? -1;
         _buffer.SetBuffer("TournamentPreviousOrderTempKey", index + 1);
         _buffer.SetBuffer("TournamentPreviousScoreTempKey", index < 0 ? 0 : members![index].Score);
     }

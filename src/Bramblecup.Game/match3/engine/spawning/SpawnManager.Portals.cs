@@ -59,9 +59,9 @@ public sealed partial class SpawnManager
     public void TryTogglePortalVisibility(SquarePosition position, bool visible)
     {
         if (_portalsByEntry.TryGetValue(position, out var entered) && !entered.Model.isInvisible)
-            entered.Entry.SetVisibility(visible);
+            entered.Entry.portalView.SetVisibility(visible);
         if (_portalsByExit.TryGetValue(position, out var left) && !left.Model.isInvisible)
-            left.Exit.SetVisibility(visible);
+            left.Exit.portalView.SetVisibility(visible);
     }
 
     private static ContainerController Sink(Portal portal)

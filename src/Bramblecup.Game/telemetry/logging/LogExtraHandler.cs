@@ -1,0 +1,10 @@
+namespace Bramblecup.Telemetry;
+
+/// <summary>The fields that every log record carries.</summary>
+[Dormant]
+public static class LogExtraHandler
+{
+    public static int LevelVersionCode { get; set; }
+
+    public static long LevelUpdateTime { get; set; }
+}
