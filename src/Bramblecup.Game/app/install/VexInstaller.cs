@@ -23,6 +23,7 @@ public static class VexInstaller
         container.BindService<LocalizationManager>();
 
         // Messages, notifications and payments
+        container.Bind<MessageExpireHandler>().WithInterfaces();
         container.BindService<NotificationManager>();
 
         // Quests, friends and clans

@@ -21,7 +21,7 @@ public sealed class ErrorPopup : NoticePopup
     {
         if (Data is ErrorPopupData data)
             Message.SetLocalizationTextKey(data.ErrorText, data.ErrorTextReplacements);
-        else
+        else if (PopupManager != null)
             Close();
     }
 }

@@ -12,5 +12,6 @@ public static class MLInstaller
         container.Bind<BoosterToDomainSignalMapper>();
         container.Bind<EconomyToDomainSignalMapper>();
         container.Bind<ScreenViewedSignalMapper>();
+        container.Bind<PaymentToPurchaseSignalMapper>().As<IPaymentToPurchaseSignalMapper>();
     }
 }

@@ -1,0 +1,25 @@
+namespace Vexmoor.MessagingModule;
+
+/// <summary>The kinds of inbox message.</summary>
+public enum MessageType
+{
+    FriendRequestMessage,
+    GiftMessage,
+    RequestAcceptedMessage,
+    InboxMessage,
+    PaymentMessage,
+    Session,
+    OrderUpdateMessage,
+    SupportMessage,
+    StatusMessage,
+    ClanSystemMessage,
+    ClanChatMessage,
+    ClanRewardableActionMessage,
+    CounterServiceMessage,
+    ClanHelpNotificationMessage,
+    GiftRequestMessage,
+    NewspaperMessage,
+    PaymentSupportMessage,
+    ClanMessageBlock,
+    clan_member_ban_message,
+}

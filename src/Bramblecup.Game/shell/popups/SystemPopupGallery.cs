@@ -1,0 +1,20 @@
+using Vexmoor.PopupModule;
+
+namespace Bramblecup.Shell;
+
+/// <summary>The system popups whose words come from their request, shown with a typical one.</summary>
+internal static class SystemPopupGallery
+{
+    private const string Texts = "ui.popup.confirmation.no.connection";
+
+    [GalleryEntry("system/error", Services = true)]
+    private static void ShowError(GalleryStage stage) => Show(stage, new ErrorPopupData("ui.popup.error.timedifference"));
+
+    [GalleryEntry("system/confirmation", Services = true)]
+    private static void ShowConfirmation(GalleryStage stage) => Show(stage, new ConfirmationPopupData(
+        Texts + ".title", Texts + ".definition", null, "ui.button.quit", null, Texts + ".tryagain", null, isReversedColor: true,
+        gameInfo: new(ProjectContainer.GetOrBuild().Resolve<UserManager>())));
+
+    private static void Show(GalleryStage stage, PopupData data) =>
+        Templates.Load<BasePopup>("Popups/" + data.Name).Instantiate(stage.Add(new Node("Sheet", new Canvas()))).Data = data;
+}

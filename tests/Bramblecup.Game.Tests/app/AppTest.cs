@@ -1,0 +1,95 @@
+using Bramblecup.Backend;
+using Bramblecup.Installer;
+using Bramblecup.Platform.Device;
+using Bramblecup.Rest;
+using Bramblecup.Tests.Save;
+using Vexmoor.ConsentModule;
+
+namespace Bramblecup.Tests.App;
+
+/// <summary>Runs the whole project container against a <see cref="FakeCloud"/>, in a bare scene that has room for popups.</summary>
+public abstract class AppTest : EngineTest
+{
+    protected const string TestScene = "TestScene";
+
+    private readonly ZephConfig _hostConfig = BackendConfig.Current;
+
+    protected AppTest()
+    {
+        DataFolder.UseTemporary();
+        Templates.Register(typeof(ProjectInstaller).Assembly);
+        BackendConfig.Current = new ZephConfig { AppId = "bramblecup", Endpoint = "http://cloud.test", AnonVendor = "secret" };
+        WebRequest.Handler = new NoContentHost();
+        EngineRestHost.Sender = Send;
+        ProjectContainer.Installer = ProjectInstaller.Install;
+        Preferences.SetInt(ConsentManager.PrefKey, ConsentInfo.Revision);
+    }
+
+    protected static DataManager Data => Get<DataManager>();
+
+    protected FakeCloud Cloud { get; } = new();
+
+    /// <summary>The paths that the backend was asked for.</summary>
+    protected List<string> Requests { get; } = [];
+
+    /// <summary>Changes the headers of every reply.</summary>
+    protected Action<Dictionary<string, string>>? EditHeaders { get; set; }
+
+    public override void Dispose()
+    {
+        BackendConfig.Current = _hostConfig;
+        WebRequest.Handler = null;
+        JsonSupport.EnableWrite = true;
+        Network.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+        base.Dispose();
+    }
+
+    protected static T Get<T>() => ProjectContainer.Current!.Resolve<T>();
+
+    protected static int Count<T>()
+        where T : class => Node.FindAllAnywhere<T>().Count;
+
+    protected static bool Shows(string text) => UiProbe.VisibleTexts().Any(shown => shown.Contains(text));
+
+    protected static List<T> Record<T>()
+    {
+        var signals = new List<T>();
+        ProjectContainer.Current!.Signals.Subscribe<T>(signals.Add);
+        return signals;
+    }
+
+    protected static void OpenScene()
+    {
+        SceneLoader.Load(TestScene, scene =>
+        {
+            scene.UseInjection();
+            scene.Add(new Node("MainCanvas", new Canvas())).AddChild(new Node("PopupContainer").Stretch());
+        });
+        Step();
+    }
+
+    protected void Launch()
+    {
+        OpenScene();
+        StepUntil(() => Node.FindAllAnywhere<IService>().All(service => service.ServiceState.IsTerminalState()));
+        StepSeconds(1);
+    }
+
+    protected int Logged(string text) => Log.Count(entry => entry.Text.Contains(text));
+
+    private async Task<HttpOutcome> Send(HttpCall call, CancellationToken abort)
+    {
+        Requests.Add(new Uri(call.Url).AbsolutePath);
+        var outcome = await Cloud.Send(call, abort);
+        if (outcome.Answer is { Headers: Dictionary<string, string> headers })
+            EditHeaders?.Invoke(headers);
+
+        return outcome;
+    }
+
+    private sealed class NoContentHost : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
+            Task.FromResult(new HttpResponseMessage(System.Net.HttpStatusCode.NotFound));
+    }
+}

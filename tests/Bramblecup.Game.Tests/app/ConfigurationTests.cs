@@ -1,0 +1,122 @@
+using Bramblecup.Platform.AppServices;
+using Vexmoor.TestGroupModule;
+
+namespace Bramblecup.Tests.App;
+
+public sealed class ConfigurationTests : AppTest
+{
+    private readonly ConfigurationCollection _table = new()
+    {
+        Settings = [new() { Name = "Moves", A = "7", B = "8 ", C = "", D = "9" }, new() { Name = "Grouped", A = "1,000" }],
+    };
+
+    [Theory]
+    [InlineData(1000004, 7)]
+    [InlineData(1000005, 8)]
+    [InlineData(1000006, 7)]
+    [InlineData(1000007, 9)]
+    public void TheUserIdPicksTheColumnAndAnEmptyCellFallsBackToA(long userId, int expected) =>
+        Assert.Equal(expected, _table.GetIntConfiguration("Moves", ZephTestGroupProvider.GroupOf(userId), 0));
+
+    [Fact]
+    public void EveryCallerGetsItsOwnDefaultForAMissingOrUnreadableValue()
+    {
+        Assert.Equal(5, _table.GetIntConfiguration("Missing", TestGroup.A, 5));
+        Assert.Equal(7, _table.GetIntConfiguration("Missing", TestGroup.A, 7));
+        Assert.Equal(3, _table.GetIntConfiguration("Grouped", TestGroup.A, 3));
+        Assert.Equal(1000, _table.GetFloatConfiguration("Grouped", TestGroup.A, 3));
+        Assert.Equal(1, Logged("ConfigurationEntity parse error!"));
+    }
+
+    [Fact]
+    public void AnOverrideWinsUntilItIsCleared()
+    {
+        const string key = "DynamicOptimization.Limit.CPU.AtlasUnload.KeepAll";
+        Preferences.SetString(ConfigurationManager.OverrideCollectionKey, "{not json");
+        Launch();
+        var settings = Get<ConfigurationManager>();
+        Assert.Equal(TestGroup.D, Get<TestGroupManager>().GetZephTestGroup());
+
+        settings.SetOverrideConfiguration(key, "3");
+        Assert.Equal((3, "2"), (settings.GetIntConfiguration(key), settings.GetDefaultConfiguration(key)));
+        Assert.Equal(
+            $$"""{"versionCode":0,"Settings":[{"Name":"{{key}}","A":"3","B":"3","C":"3","D":"3"}]}""",
+            Preferences.GetString(ConfigurationManager.OverrideCollectionKey));
+
+        settings.ClearOverrideConfiguration(key);
+        Assert.Equal(2, settings.GetIntConfiguration(key));
+    }
+
+    [Fact]
+    public void RemoteValuesChangeOnlyWithAFetchThatTheCacheAllows()
+    {
+        Launch();
+        var remote = Get<IRemoteConfigWrapper>();
+        var updates = Record<RemoteConfigUpdated>();
+        RemoteConfigKit.Publish("fps_limit_high", "90");
+
+        remote.UpdateConfig();
+        remote.UpdateConfig();
+        Step(3);
+        Assert.Single(updates);
+        Assert.Equal(60, Get<FPSLimitManager>().GetFPSLimit());
+
+        Publish(("flag", "maybe"), ("big", "4294967297"), ("list", "[1,2]"), ("shop_test_group", "ab"));
+        Assert.Equal(90, Get<FPSLimitManager>().GetFPSLimit());
+        Assert.Equal(1, remote.GetInt("big"));
+        Assert.Equal([1, 2], remote.GetObject<int[]>("list", []));
+        Assert.Equal(TestGroup.AB, Get<TestGroupManager>().GetFirebaseTestGroup("shop"));
+        Assert.True(remote.GetBool("flag", true));
+        Assert.Equal(1, Logged("get key fail. Key:flag"));
+
+        remote.SetSimulationMode(true);
+        remote.SetSimulationValue("flag", false);
+        Assert.False(remote.GetBool("flag", true));
+    }
+
+    [Fact]
+    public void APinFollowsTheServerOnlyWhenItsIndexGrows()
+    {
+        Launch();
+        var pins = Get<RemoteConfigSyncManager>();
+        var resets = 0;
+        (float, float) Read() =>
+            (pins.GetRemoteConfig("scale", "index", 1f, resetCallback: () => resets++), pins.GetRemoteConfig("fixed", "index", 1f, true));
+
+        Publish(("scale", "1.5"), ("fixed", "1.5"), ("index", "3"));
+        Assert.Equal((1.5f, 1.5f), Read());
+
+        Publish(("scale", "2"), ("fixed", "2"), ("index", "2"));
+        Assert.Equal((1.5f, 1.5f), Read());
+
+        Publish(("index", "4"));
+        Assert.Equal((2f, 1.5f), Read());
+        Assert.Equal(1, resets);
+        Assert.Equal(4, Data.GetData<ZephRemoteConfigSyncListData>().RemoteConfigSyncs["scale"].ConfigIndexValue);
+
+        Assert.True(pins.RemoveConfigData("fixed"));
+        Assert.Equal((2f, 2f), Read());
+        Assert.Equal(9, pins.GetRemoteConfig("absent", "index", 9));
+    }
+
+    [Fact]
+    public void BrokenVersionConstraintsCountAsNone()
+    {
+        Cloud.Settings["versionLimitConstraintsGgl"] = "{broken";
+        Launch();
+
+        Assert.Null(VersionLimitHelper.GetVersionLimitConstraints(Get<UserManager>()));
+        Assert.Equal(1, Logged("Cannot parse version limit constraints"));
+    }
+
+    private static void Publish(params (string Key, string Value)[] values)
+    {
+        foreach (var (key, value) in values)
+            RemoteConfigKit.Publish(key, value);
+
+        StepSeconds(1.1f);
+        Get<IRemoteConfigWrapper>().ResetCache();
+        Get<IRemoteConfigWrapper>().UpdateConfig();
+        Step(3);
+    }
+}

@@ -1,0 +1,157 @@
+using Bramblecup.Platform.Device;
+using com.vexmoor.native;
+using com.vexmoor.xml;
+using Newtonsoft.Json;
+using Vexmoor.RequirementModule;
+using Vexmoor.SpacedTextModule.NumberFormatted;
+using Vexmoor.Utilities;
+
+namespace Bramblecup.Tests.App;
+
+public sealed class HelperTests : EngineTest
+{
+    [Fact]
+    public void ASeededShuffleNeverChanges()
+    {
+        int[] items = [0, 1, 2, 3, 4, 5, 6, 7];
+        items.Shuffle(1000);
+
+        Assert.Equal([5, 3, 6, 2, 0, 4, 7, 1], items);
+    }
+
+    [Theory]
+    [InlineData("aa", "ab", false)]
+    [InlineData("ab", "aa", false)]
+    [InlineData("ab", "ba", true)]
+    [InlineData("ab", "abb", false)]
+    [InlineData(null, "", true)]
+    [InlineData(null, "a", false)]
+    public void ListsAreTheSameWhenEachHoldsTheOther(string? x, string y, bool expected) =>
+        Assert.Equal(expected, (x?.ToList()).IsSame(y.ToList(), isNullAndEmptySame: true));
+
+    [Fact]
+    public void PicksRespectWeightPriorityAndOrder()
+    {
+        List<Item> items = [new(1), new(0), new(3), new(3)];
+        var picks = Enumerable.Range(0, 700).CountBy(_ => items.GetWeightedRandom()!.Value).ToDictionary();
+
+        Assert.False(picks.ContainsKey(0));
+        Assert.InRange(picks[1], 60, 140);
+        Assert.Null(new List<Item> { new(0) }.GetWeightedRandom());
+        Assert.Equal(items[2..], items.GetMostPrioritised());
+        Assert.Empty(new List<Item> { new(-2) }.GetMostPrioritised());
+
+        var sample = Enumerable.Range(0, 50).ToList().SelectSample(10);
+        Assert.Equal(10, sample.Distinct().Count());
+        Assert.Equal(sample.Order(), sample);
+    }
+
+    [Theory]
+    [InlineData("monday ", DayOfWeek.Monday)]
+    [InlineData("2", DayOfWeek.Tuesday)]
+    [InlineData("9", DayOfWeek.Friday)]
+    [InlineData(null, DayOfWeek.Friday)]
+    public void OnlyADefinedEnumerationValueIsRead(string? text, DayOfWeek expected) => Assert.Equal(expected, text.ToEnum(DayOfWeek.Friday));
+
+    [Theory]
+    [InlineData("xa ab ba", "aba")]
+    [InlineData("aa", "aa")]
+    [InlineData("ab ac bd cd", null)]
+    public void ACycleIsListedWithoutItsLeadIn(string edges, string? cycle)
+    {
+        var graph = new DirectedGraph();
+        foreach (var edge in edges.Split())
+            graph.AddEdge(edge[..1], edge[1..]);
+
+        Assert.Equal(cycle, graph.CheckCycles()?.ToDebugString("", "", ""));
+    }
+
+    [Fact]
+    public void TextsKeepTheirFormats()
+    {
+        Assert.Equal("1<cspace=-0.25em></cspace>000", new SpacedNumberTextProvider(new()).GetSpacedNumberText(1000, 3, 0.25f));
+        Assert.Equal("a<b>\n&lt;", @"a&lt;b&gt;\n&amp;lt;".ConvertEncodedStringToNormal());
+        Assert.Equal(RequirementOperationType.GreaterThanEqual, RequirementOperationTypeExtensions.ParseShortCode("gte"));
+        Assert.Equal(RequirementOperationType.Invalid, RequirementOperationTypeExtensions.ParseShortCode("GTE"));
+        Assert.Equal(
+            "1.72.3-ci.agent+feature.new.ui.a1b2c3",
+            PlainJson.FromJson<BuildMetaInfo>(
+                """{"_version":"1.72.3","_builderName":"ci agent","_branchName":"feature/new-ui","_commitId":"a1b2c3"}""")!.GeneratedVersion);
+    }
+
+    [Fact]
+    public void ThePlainFormUsesFieldNamesAndHooksWhereTheOtherUsesAttributes()
+    {
+        var pair = new KeyValueStringInt("a", 5);
+        Assert.Equal("""{"k":"a","v":5}""", JsonConvert.SerializeObject(pair));
+        Assert.Equal("""{"Key":"a","Value":5}""", PlainJson.ToJson(pair));
+
+        var json = PlainJson.ToJson(new SerializableDictionary<string, string> { ["day"] = "2027-01-11T09:00:00Z" });
+        Assert.Equal("""{"m_keys":["day"],"m_values":["2027-01-11T09:00:00Z"]}""", json);
+        Assert.Equal("2027-01-11T09:00:00Z", PlainJson.FromJson<SerializableDictionary<string, string>>(json)!["day"]);
+    }
+
+    [Theory]
+    [InlineData(8, 2000, 8, 2.6f, CategoryLevel.High)]
+    [InlineData(4, 1352, 4, 1.8f, CategoryLevel.Medium)]
+    [InlineData(0, 0, 4, 1.5f, CategoryLevel.Low)]
+    [InlineData(0, 0, 0, 0, CategoryLevel.Low)]
+    public void TheProcessorIsGradedByTheFiguresThatAreKnown(int cores, int frequency, int pointerSize, float value, CategoryLevel level)
+    {
+        DeviceCategorizationHelper.SetProvider(new MockSystemInfoProvider(0, cores, frequency, pointerSize));
+        DeviceCategorizationHelper.Calculate(isForced: true);
+        var grade = DeviceCategorizationHelper.CPU;
+        DeviceCategorizationHelper.SetProvider(new PlatformSystemInfoProvider());
+        DeviceCategorizationHelper.Calculate(isForced: true);
+
+        Assert.Equal(new CategorizationResult(level, value), grade);
+    }
+
+    [Fact]
+    public void AnOldPhoneIsRecognisedFromItsDescription()
+    {
+        var own = DeviceInfo.OperatingSystem;
+        Assert.False(UnsupportedDeviceWarningPopup.WillBeUnsupported());
+        DeviceInfo.OperatingSystem = "Android OS 6.0.1 / API-23 (MMB29K)";
+        var facts = (DeviceHelper.GetOsVersion(), DeviceHelper.GetMajorOsVersion(), UnsupportedDeviceWarningPopup.WillBeUnsupported());
+        DeviceInfo.OperatingSystem = own;
+
+        Assert.Equal(("6.0.1", 6, true), facts);
+    }
+
+    [Fact]
+    public void EachRequesterOfTheAdvertisingIdIsAnsweredOnce()
+    {
+        var answers = new List<(string Caller, string Id)>();
+        AdvertisementIdService.GetAdvertisingIdentifierAsync((id, _, _) => answers.Add(("first", id)));
+        AdvertisementIdService.GetAdvertisingIdentifierAsync((id, _, _) => answers.Add(("second", id)));
+        Step();
+
+        Assert.Equal([("first", Installation.AdvertisingId!), ("second", Installation.AdvertisingId!)], answers);
+    }
+
+    [Theory]
+    [InlineData(100, 0)]
+    [InlineData(400, 300)]
+    public void BringingTheLastRowIntoViewStaysWithinTheRange(float contentHeight, float offset)
+    {
+        var content = new Node("Content") { Size = new Vector2(100, contentHeight), Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1) };
+        var row = content.AddChild(new Node("Row") { Anchor = new Vector2(0.5f, 0), Size = new Vector2(100, 20) });
+        var view = new Node("View") { Size = new Vector2(100, 100) };
+        view.AddChild(content);
+        var scroll = view.Add(new ScrollView(content));
+        SceneLoader.ActiveScene.Add(new Node("Canvas", new Canvas())).AddChild(view);
+        Step();
+
+        scroll.SetScrollToBringChildIntoView(row);
+
+        Assert.Equal(offset, scroll.Offset.Y, precision: 2);
+    }
+
+    private sealed record Item(int Value) : IWeighted, IPrioritised
+    {
+        public int GetWeight() => Value;
+
+        public int GetPriority() => Value;
+    }
+}

@@ -1,0 +1,175 @@
+using Bramblecup.Shell;
+using Bramblecup.Tests.Save;
+using Vexmoor.DataModule.Storage;
+
+namespace Bramblecup.Tests.App;
+
+public sealed class InterruptionTests : AppTest
+{
+    private static UnlockManager Unlocks => Get<UnlockManager>();
+
+    private static string SaveFile => File.ReadAllText(JsonSupport.GetPersistentFilePath(new SaveFiles(FakeCloud.UserId).SavePath));
+
+    [Fact]
+    public void ASoftRestartKeepsProgressAndDropsTheScratchBuffer()
+    {
+        Launch();
+        var unlocks = Record<UnlockSignal>();
+        Unlocks.Unlock(UnlockType.Booster, 3);
+        Unlocks.Unlock(UnlockType.Booster, 3);
+        Get<TemporaryDataBuffer>().SetBuffer("seen", 1);
+
+        Restart();
+
+        Assert.Single(unlocks);
+        Assert.Equal([3], Unlocks.GetUnlocked(UnlockType.Booster));
+        Assert.False(Get<TemporaryDataBuffer>().HasKey("seen"));
+        Assert.True(ProjectContainer.Current!.Resolve<bool>("IsRestarted"));
+    }
+
+    [Fact]
+    public void AfterAnExceptionNothingIsSavedAndARestartReturnsToTheLastSave()
+    {
+        Launch();
+        Unlocks.Unlock(UnlockType.Food, 1);
+        Data.Save();
+        var saved = SaveFile;
+
+        Unlocks.Unlock(UnlockType.Food, 2);
+        Throw();
+        Throw();
+        StepSeconds(70);
+        Assert.Equal((1, 1), (Count<ExceptionPopup>(), Logged("[FATAL]")));
+        Assert.Equal(saved, SaveFile);
+
+        Restart();
+        Assert.Equal([1], Unlocks.GetUnlocked(UnlockType.Food));
+    }
+
+    [Fact]
+    public void AtRatioZeroSavingStopsWithoutAPopup()
+    {
+        Cloud.Settings["errorShowRatio"] = "0";
+        Launch();
+        Throw();
+
+        Assert.Equal(0, Count<ExceptionPopup>());
+        Assert.True(Data.ForceDisableLocalSync.IsLocked && Data.ForceDisableCloudSync.IsLocked);
+        Assert.Equal(0, Preferences.GetInt(GlobalExceptionHandler.RatioPrefKey, -1));
+    }
+
+    [Fact]
+    public void FailuresOfTweensAndPromisesAreLoggedAndSavingGoesOn()
+    {
+        Launch();
+        Tween.DelayedCall(0, () => throw new InvalidOperationException());
+        Promise.Resolved().Then(new Action(() => throw new InvalidOperationException()));
+        Step(3);
+
+        Assert.Equal((1, 1), (Logged("Tweening exception"), Logged("Unhandled promise exception")));
+        Assert.False(Data.ForceDisableLocalSync.IsLocked);
+    }
+
+    [Fact]
+    public void AFilterOfTheBackendTurnsAnEngineErrorIntoAnException()
+    {
+        Cloud.Settings[DeveloperErrorPolicy.SettingsKey] =
+            """[{"stackSearchString":"interruptiontests","sendErrorLog":true,"triggerGlobalException":true}]""";
+        Launch();
+        EngineLog.Error("A shelf came loose");
+        Step(2);
+
+        Assert.IsType<DeveloperCallbackException>(Assert.Single(TakeExceptions()));
+        Assert.Equal((1, 1), (Logged("Filtered developer error"), Count<ExceptionPopup>()));
+    }
+
+    [Theory]
+    [InlineData("""{"all":"Minimize","1.240":"Quit"}""", "", true, false)]
+    [InlineData("""{"all":"Quit"}""", """{"Minimize":["Desk"]}""", false, false)]
+    [InlineData("""{"all":"NativeQuit"}""", "{broken", true, true)]
+    public void TheBackendChoosesWhatAQuitDoes(string byVersion, string byDevice, bool quits, bool locksSaving)
+    {
+        Cloud.Settings["QuitActionGgl"] = byVersion;
+        Cloud.Settings["QuitActionForDevice"] = byDevice;
+        Launch();
+
+        Get<QuitHelper>().QuitGame("Test");
+        Get<QuitHelper>().QuitGame("Test");
+        StepSeconds(2);
+
+        Assert.Equal(quits, Application.IsQuitRequested);
+        Assert.Equal(quits ? 1 : 0, Logged("Test is triggering App.Quit()"));
+        Assert.Equal(quits ? SceneNames.Quit : TestScene, SceneLoader.ActiveScene.Name);
+        Assert.Equal(locksSaving, Data.ForceDisableCloudSync.IsLocked);
+    }
+
+    [Fact]
+    public void APauseSavesAndLeavesLocalSavingLocked()
+    {
+        Launch();
+        var saved = SaveFile;
+        var isOver = false;
+        Unlocks.Unlock(UnlockType.Fish, 4);
+
+        Get<PauseHelper>().TriggerPauseEvents(() => isOver = true);
+        Assert.NotEqual(saved, SaveFile);
+        StepUntil(() => isOver, limitSeconds: 1.2f);
+
+        Assert.Equal((true, false), (Data.ForceDisableLocalSync.IsLocked, Data.ForceDisableCloudSync.IsLocked));
+    }
+
+    [Theory]
+    [InlineData(15, false)]
+    [InlineData(16, true)]
+    public void AShrinkingDiskReserveWarnsOnceAndAtHalfStopsWriting(int freedBlocks, bool stops)
+    {
+        Launch();
+        for (var i = 0; i < freedBlocks; i++)
+            DiskUtils.FreeBlock();
+
+        Step(3);
+
+        Assert.Equal((1, 1), (Count<DiskFullPopup>(), Logged("Disk Full!")));
+        Assert.Equal((stops, !stops), (Data.ForceDisableLocalSync.IsLocked, JsonSupport.EnableWrite));
+    }
+
+    [Fact]
+    public void ABanDuringPlayNamesThePlayerAndEveryWayOutQuits()
+    {
+        Launch();
+        Get<SignalBus>().Fire<BannedUserSignal>();
+        StepSeconds(1);
+        Assert.True(Shows(FakeCloud.UserId));
+
+        Node.FindAnywhere<BannedPopup>()!.OnEscapePressed();
+        StepUntil(() => Application.IsQuitRequested, limitSeconds: 1);
+    }
+
+    [Fact]
+    public void TwoFailedFirstLoginsOfferOneRestart()
+    {
+        Launch();
+        var failure = new PostUserCreationTokenRequestFailedSignal("1", "1.anon", "Internet", "wifi", true, false);
+        Get<SignalBus>().Fire(failure);
+        Get<SignalBus>().Fire(failure);
+        StepSeconds(1);
+        Assert.Equal(1, Count<ConfirmationPopup>());
+
+        InputFeed.Tap(UiProbe.TapPoint("Try Again")!.Value);
+        StepUntil(() => SceneLoader.ActiveScene.Name == SceneNames.Welcome, limitSeconds: 1);
+    }
+
+    private void Throw()
+    {
+        EngineLog.Guard(() => throw new InvalidOperationException("The milk boiled over"));
+        Step();
+        TakeExceptions();
+    }
+
+    private void Restart()
+    {
+        Get<QuitHelper>().RestartGame("Test", SceneNames.Quit);
+        Step();
+        Launch();
+    }
+}

@@ -1,0 +1,49 @@
+using Bramblecup.Platform.AppServices;
+using Bramblecup.Tests.Save;
+using Vexmoor.ConsentModule;
+
+namespace Bramblecup.Tests.App;
+
+public sealed class StartUpTests : AppTest
+{
+    [Fact]
+    public void EveryServiceBecomesReadyWithoutAnError()
+    {
+        Launch();
+
+        Assert.DoesNotContain(Node.FindAllAnywhere<IService>(), each => each.ServiceState is ServiceState.Failed or ServiceState.DependenciesFailed);
+        Assert.DoesNotContain(Log, entry => entry.Type == LogType.Error);
+        Assert.Equal(60, Get<FPSLimitManager>().GetFPSLimit());
+        Assert.True(Get<DynamicOptimizationService>().IsRuleSatisfied(DynamicOptimizationService.KeepAllAtlasesRule));
+        Assert.Equal(FakeCloud.UserId, Get<AppServicesKit>().CrashReports.UserId);
+    }
+
+    [Fact]
+    public void BeforeConsentTheBackendSeesOnlyHealthChecks()
+    {
+        Preferences.DeleteKey(ConsentManager.PrefKey);
+        OpenScene();
+        StepSeconds(45);
+        FirebaseAnalyticsWrapper.LogEvent("too_early");
+
+        Assert.Equal(["/health"], Requests.Distinct());
+        Assert.Empty(Get<AppServicesKit>().Analytics.Events);
+
+        InputFeed.Tap(UiProbe.TapPoint("Accept")!.Value);
+        StepUntil(Data.IsReady);
+        Assert.Equal(ConsentInfo.Revision, Preferences.GetInt(ConsentManager.PrefKey));
+    }
+
+    [Fact]
+    public void WithoutTheAppServicesPlatformRemoteValuesComeFromThePackage()
+    {
+        RemoteConfigKit.Publish("fps_limit_high", "120");
+        ProjectContainer.GetOrBuild().Resolve<AppServicesKit>().Status = DependencyStatus.UnavailableMissing;
+        Launch();
+
+        Assert.Equal(ServiceState.DependenciesFailed, Get<CrashlyticsWrapper>().ServiceState);
+        Assert.Equal(60, Get<FPSLimitManager>().GetFPSLimit());
+        Assert.Equal(7, Get<IRemoteConfigWrapper>().GetInt("unknown", 7));
+        Assert.Equal(0, Logged("get key fail"));
+    }
+}

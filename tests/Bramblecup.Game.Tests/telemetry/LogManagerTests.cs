@@ -1,0 +1,167 @@
+using Vexmoor.LogModule.Loggers.Persistent;
+
+namespace Bramblecup.Tests.Telemetry;
+
+public sealed class LogManagerTests : EngineTest
+{
+    private readonly Sink _main = new(isMain: true);
+
+    public LogManagerTests() => DataFolder.UseTemporary();
+
+    [Fact]
+    public void AMessageNamesItsCallerAndPassesABrokenLogger()
+    {
+        LogManager.AddLogger(new Sink(isMain: false) { IsBroken = true });
+        LogManager.AddLogger(_main);
+        LogManager.sendLogErrorEvent("Burnt", extra: new() { ["oven"] = 2 });
+
+        Assert.Equal(["""dev Burnt {"oven":2}"""], _main.Records);
+        Assert.Equal($"[ERROR] [LogManagerTests.{nameof(AMessageNamesItsCallerAndPassesABrokenLogger)}] Burnt\n{{\"oven\":2}}", Log.Single().Text);
+    }
+
+    [Fact]
+    public void ThresholdsAndFilteredCodesDropOnlyTheirOwnKind()
+    {
+        LogManager.AddLogger(_main);
+        LogManager.LogActionLevel = LogManager.LogInfoLevel = LogPriority.DISABLED;
+        LogManager.FilteredErrorCodes = [7];
+
+        LogManager.LogAction(1, priority: LogPriority.HIGH);
+        LogManager.sendLogEvent("info", LogPriority.HIGH);
+        LogManager.sendLogErrorEvent("error", errorCode: 7);
+        LogManager.LogDev(DevLogLevel.WARNING, "warning", LogPriority.LOW, errorCode: 7);
+        LogManager.LogAccess();
+
+        Assert.Equal(["dev warning null", "access  null"], _main.Records);
+    }
+
+    [Fact]
+    public void AReasonBecomesItsActionIdOrElseItsName()
+    {
+        LogManager.AddLogger(_main);
+        LogManager.SetVexLogReasonCodes(LogCommonCodes.Codes);
+        LogManager.LogAction(VexLogReason.CLAN_JOIN);
+        LogManager.LogAction(VexLogReason.GAME_QUIT);
+
+        Assert.Equal(["action 27005 null", """action 0 {"reasonName":"GAME_QUIT"}"""], _main.Records);
+    }
+
+    [Fact]
+    public void RecordsWaitAcrossRunsForTheMainLoggerAndKeepTheirTimeAndFields()
+    {
+        var own = new LogExtra { ["level"] = 1, ["own"] = true };
+        var firstTime = Timestamp.GetServerTimeInSeconds();
+        LogManager.SetExtraHandler(new CommonFields(level: 5));
+        LogManager.LogState(11, own);
+        LogManager.LogPayment(12, 0.99, "USD", null, null, 1, null, null);
+        EndRun();
+
+        LogManager.SetExtraHandler(new CommonFields(level: 6));
+        LogManager.LogAction(13);
+        LogManager.AddLogger(_main);
+        LogManager.AddLogger(_main);
+
+        Assert.Equal(["""payment 12 {"level":5}""", """state 11 {"level":5,"own":true}""", """action 13 {"level":6}"""], _main.Records);
+        Assert.Equal([firstTime, firstTime, firstTime + 60], _main.Times);
+        Assert.Equal(1, own["level"]);
+    }
+
+    [Fact]
+    public void TheStoreDropsItsOldestRecordsFirst()
+    {
+        const int perRun = PersistentLogger.Capacity * 3 / 4;
+        for (var id = 1; id <= 2 * perRun; id++)
+        {
+            LogManager.LogAction(id);
+            if (id % perRun == 0)
+                EndRun();
+        }
+
+        LogManager.AddLogger(_main);
+
+        Assert.Equal(PersistentLogger.Capacity, _main.Records.Count);
+        Assert.Equal($"action {(2 * perRun) - PersistentLogger.Capacity + 1} null", _main.Records[0]);
+    }
+
+    [Fact]
+    public void AnExceptionChainIsSpelledOutByDepth()
+    {
+        var exception = new InvalidOperationException("Refused", new ApiException(409, "Conflict"))
+        {
+            Data = { ["exchange"] = new ExchangeData(1, 2, -3), ["reasonId"] = 200201 },
+        };
+
+        var extra = exception.GetExtra();
+
+        Assert.Equal(
+            ["Refused", 409, -3, 200201],
+            new[] { "exceptionMessage", "innerException_1_errorCode", "exchangeValue", "exchangeReasonId" }.Select(key => extra[key]));
+    }
+
+    private void EndRun()
+    {
+        Application.NotifyQuit();
+        Clock.Advance(TimeSpan.FromMinutes(1));
+        GameLoop.Reset(Clock, seed: 1);
+    }
+
+    private sealed class CommonFields(int level) : ILogExtraHandler
+    {
+        public LogExtra GetAccessExtra() => new() { ["level"] = level };
+
+        public LogExtra GetActionExtra() => GetAccessExtra();
+
+        public LogExtra GetStateExtra() => GetAccessExtra();
+
+        public LogExtra GetPaymentExtra() => GetAccessExtra();
+
+        public LogExtra GetDevExtra() => GetAccessExtra();
+
+        public LogExtra GetDiffExtra() => GetAccessExtra();
+
+        public LogExtra GetPerformanceExtra() => GetAccessExtra();
+    }
+
+    private sealed class Sink(bool isMain) : ILogger
+    {
+        public bool IsMainLogger => isMain;
+
+        public bool IsBroken { get; init; }
+
+        public List<string> Records { get; } = [];
+
+        public List<long> Times { get; } = [];
+
+        public void LogAccess(LogExtra? extra, int testId, long logTime) => Add("access", null, extra, logTime);
+
+        public void LogAction(
+            int actionId, int itemId, LogExtra? extra, string? funnelName, int testId, LogPriority priority, long enterTime, long logTime) =>
+            Add("action", actionId, extra, logTime);
+
+        public void LogDiff(
+            int actionId, int diffType, int diff, int current, int level, int itemId, LogExtra? extra, int testId, LogPriority priority,
+            long enterTime, long logTime) => Add("diff", actionId, extra, logTime);
+
+        public void LogDev(
+            string message, LogPriority priority, DevLogLevel logType, string className, string methodName, int lineNumber, LogExtra? extra,
+            int errorCode, long enterTime, long logTime) => Add("dev", message, extra, logTime);
+
+        public void LogPayment(
+            long itemId, double price, string? currencyCode, string? offerType, string? paymentVendorId, long orderId, string? status,
+            LogExtra? extra, int testId, long logTime) => Add("payment", itemId, extra, logTime);
+
+        public void LogState(int actionId, LogExtra? extra, int testId, LogPriority priority, long enterTime, long logTime) =>
+            Add("state", actionId, extra, logTime);
+
+        public void LogPerformance(int logType, string contextName, LogExtra? extra) => Add("performance", contextName, extra, -1);
+
+        private void Add(string kind, object? subject, LogExtra? extra, long logTime)
+        {
+            if (IsBroken)
+                throw new IOException();
+
+            Records.Add($"{kind} {subject} {extra.ToLogJson()}");
+            Times.Add(logTime);
+        }
+    }
+}
