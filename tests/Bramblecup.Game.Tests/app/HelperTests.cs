@@ -51,7 +51,8 @@ public sealed class HelperTests : EngineTest
     [InlineData("2", DayOfWeek.Tuesday)]
     [InlineData("9", DayOfWeek.Friday)]
     [InlineData(null, DayOfWeek.Friday)]
-    public void OnlyADefinedEnumerationValueIsRead(string? text, DayOfWeek expected) => Assert.Equal(expected, text.ToEnum(DayOfWeek.Friday));
+    public void OnlyADefinedEnumerationValueIsRead(string? text, DayOfWeek expected) =>
+        Assert.Equal(expected, text.ToEnum(DayOfWeek.Friday));
 
     [Theory]
     [InlineData("xa ab ba", "aba")]
@@ -76,7 +77,8 @@ public sealed class HelperTests : EngineTest
         Assert.Equal(
             "1.72.3-ci.agent+feature.new.ui.a1b2c3",
             PlainJson.FromJson<BuildMetaInfo>(
-                """{"_version":"1.72.3","_builderName":"ci agent","_branchName":"feature/new-ui","_commitId":"a1b2c3"}""")!.GeneratedVersion);
+                """{"_version":"1.72.3","_builderName":"ci agent","_branchName":"feature/new-ui","_commitId":"a1b2c3"}""")!
+                .GeneratedVersion);
     }
 
     [Fact]
@@ -135,7 +137,8 @@ public sealed class HelperTests : EngineTest
     [InlineData(400, 300)]
     public void BringingTheLastRowIntoViewStaysWithinTheRange(float contentHeight, float offset)
     {
-        var content = new Node("Content") { Size = new Vector2(100, contentHeight), Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1) };
+        var top = new Vector2(0.5f, 1);
+        var content = new Node("Content") { Size = new Vector2(100, contentHeight), Anchor = top, Pivot = top };
         var row = content.AddChild(new Node("Row") { Anchor = new Vector2(0.5f, 0), Size = new Vector2(100, 20) });
         var view = new Node("View") { Size = new Vector2(100, 100) };
         view.AddChild(content);

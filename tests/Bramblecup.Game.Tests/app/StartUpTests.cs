@@ -11,7 +11,8 @@ public sealed class StartUpTests : AppTest
     {
         Launch();
 
-        Assert.DoesNotContain(Node.FindAllAnywhere<IService>(), each => each.ServiceState is ServiceState.Failed or ServiceState.DependenciesFailed);
+        Assert.DoesNotContain(
+            Node.FindAllAnywhere<IService>(), each => each.ServiceState is ServiceState.Failed or ServiceState.DependenciesFailed);
         Assert.DoesNotContain(Log, entry => entry.Type == LogType.Error);
         Assert.Equal(60, Get<FPSLimitManager>().GetFPSLimit());
         Assert.True(Get<DynamicOptimizationService>().IsRuleSatisfied(DynamicOptimizationService.KeepAllAtlasesRule));

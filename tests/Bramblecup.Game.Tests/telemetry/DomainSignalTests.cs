@@ -17,7 +17,8 @@ public sealed class DomainSignalTests
     [InlineData(LogConstants.M3_BUY_BOOSTER_PREGAME, 1, CurrencyUpdateReason.Spending, BoosterUpdateReason.Purchase)]
     [InlineData(LogConstants.M3_EXTRA_MOVE_REFUND, 1, CurrencyUpdateReason.Refund, BoosterUpdateReason.NotSpecified)]
     [InlineData(VexLogConstants.CLAN_JOIN, 1, CurrencyUpdateReason.Reward, BoosterUpdateReason.Reward)]
-    public void AnExchangeReasonIsReadForCoinsAndForBoosters(int reasonId, int change, CurrencyUpdateReason coins, BoosterUpdateReason booster)
+    public void AnExchangeReasonIsReadForCoinsAndForBoosters(
+        int reasonId, int change, CurrencyUpdateReason coins, BoosterUpdateReason booster)
     {
         Listen<CurrencyBalanceUpdatedSignal>();
         Listen<BoosterInventoryUpdatedSignal>();

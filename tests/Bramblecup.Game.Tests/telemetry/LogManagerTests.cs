@@ -16,7 +16,8 @@ public sealed class LogManagerTests : EngineTest
         LogManager.sendLogErrorEvent("Burnt", extra: new() { ["oven"] = 2 });
 
         Assert.Equal(["""dev Burnt {"oven":2}"""], _main.Records);
-        Assert.Equal($"[ERROR] [LogManagerTests.{nameof(AMessageNamesItsCallerAndPassesABrokenLogger)}] Burnt\n{{\"oven\":2}}", Log.Single().Text);
+        Assert.Equal(
+            $"[ERROR] [LogManagerTests.{nameof(AMessageNamesItsCallerAndPassesABrokenLogger)}] Burnt\n{{\"oven\":2}}", Log.Single().Text);
     }
 
     [Fact]
@@ -135,8 +136,8 @@ public sealed class LogManagerTests : EngineTest
         public void LogAccess(LogExtra? extra, int testId, long logTime) => Add("access", null, extra, logTime);
 
         public void LogAction(
-            int actionId, int itemId, LogExtra? extra, string? funnelName, int testId, LogPriority priority, long enterTime, long logTime) =>
-            Add("action", actionId, extra, logTime);
+            int actionId, int itemId, LogExtra? extra, string? funnelName, int testId, LogPriority priority, long enterTime,
+            long logTime) => Add("action", actionId, extra, logTime);
 
         public void LogDiff(
             int actionId, int diffType, int diff, int current, int level, int itemId, LogExtra? extra, int testId, LogPriority priority,

@@ -23,6 +23,6 @@ public sealed class DynamicOptimizationService : Service
     }
 
     // No score is negative, so a kind without a setting places no limit.
-    private bool Passes(PerformanceCategory kind, string rule) =>
-        DeviceCategorizationHelper.Get(kind).Value >= _configurationManager.GetFloatConfiguration($"DynamicOptimization.Limit.{kind}.{rule}");
+    private bool Passes(PerformanceCategory kind, string rule) => DeviceCategorizationHelper.Get(kind).Value
+        >= _configurationManager.GetFloatConfiguration($"DynamicOptimization.Limit.{kind}.{rule}");
 }

@@ -15,8 +15,8 @@ public static class AssemblyImpsSearcher
     public static List<Type> SearchByExtendedGeneric(
         Type baseType, Type genericBaseType, IEnumerable<Assembly> modules, bool includeSubClassGenericArgs) =>
     [
-        .. ConcreteClasses(baseType, modules)
-            .Where(type => includeSubClassGenericArgs ? IsSubClassGenericArgs(genericBaseType, type) : type.IsAssignableTo(genericBaseType)),
+        .. ConcreteClasses(baseType, modules).Where(type =>
+            includeSubClassGenericArgs ? IsSubClassGenericArgs(genericBaseType, type) : type.IsAssignableTo(genericBaseType)),
     ];
 
     public static bool IsSubClassGenericArgs(Type genericBaseType, Type type)
@@ -28,5 +28,6 @@ public static class AssemblyImpsSearcher
     }
 
     private static IEnumerable<Type> ConcreteClasses(Type baseType, IEnumerable<Assembly> modules) =>
-        modules.SelectMany(module => module.GetTypes()).Where(type => type is { IsClass: true, IsAbstract: false } && type.IsAssignableTo(baseType));
+        modules.SelectMany(module => module.GetTypes())
+            .Where(type => type is { IsClass: true, IsAbstract: false } && type.IsAssignableTo(baseType));
 }

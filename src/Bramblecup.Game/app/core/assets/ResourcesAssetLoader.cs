@@ -2,7 +2,7 @@ using Vexmoor.RequirementModule;
 
 namespace Vexmoor.Core.AssetLoader;
 
-/// <summary>A loader over the packaged resources, for a set-up without bundles. It answers at once and knows nothing of downloads.</summary>
+/// <summary>A loader over the packaged resources, for a set-up without bundles. It answers at once and downloads nothing.</summary>
 /// <param name="basePath">Put before every path; it carries its own separator, as <paramref name="collectionBundle"/> does.</param>
 /// <param name="collectionBundle">The folder of the collections.</param>
 public sealed class ResourcesAssetLoader(string basePath = "", string collectionBundle = "") : IAssetLoader

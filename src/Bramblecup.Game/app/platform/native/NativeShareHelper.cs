@@ -7,7 +7,8 @@ public static class NativeShareHelper
 {
     public static void ShareText(string subject, string shareText) => ShareSheet.Open(subject, shareText);
 
-    public static void ShareFileWithText(string subject, string shareText, string filePath) => ShareSheet.Open(subject, shareText, filePath);
+    public static void ShareFileWithText(string subject, string shareText, string filePath) =>
+        ShareSheet.Open(subject, shareText, filePath);
 
     public static void ShareTextureWithText(string subject, string shareText, Texture texture)
     {

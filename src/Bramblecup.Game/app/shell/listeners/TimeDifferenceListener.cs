@@ -26,14 +26,17 @@ public sealed class TimeDifferenceListener : Component, IDisposable
         Timestamp.OnTimeJumpAlt -= OnAlternativeJump;
     }
 
-    protected override IEnumerator OnStartRoutine() => ServiceExtension.WhenAllReady([_connectionManager, _popupManager, _userManager], () =>
+    protected override IEnumerator OnStartRoutine() =>
+        ServiceExtension.WhenAllReady([_connectionManager, _popupManager, _userManager], StartWatching);
+
+    private void StartWatching()
     {
         Check();
         _signalBus.Subscribe<InternetStatusChangedSignal>(Check);
         Timestamp.OnServerTimeOffsetChanged += OnOffsetChanged;
         Timestamp.OnTimeJump += OnStandardJump;
         Timestamp.OnTimeJumpAlt += OnAlternativeJump;
-    });
+    }
 
     private void OnOffsetChanged(int offset) => Check();
 
@@ -52,7 +55,8 @@ public sealed class TimeDifferenceListener : Component, IDisposable
 
     private void ShowJump(string source, long seconds)
     {
+        var jump = TimeSpan.FromSeconds(Math.Abs(seconds));
         if (_userManager.developmentPlatform == DevelopmentPlatform.Development)
-            _popupManager.Show(new ErrorPopupData($"Time Jump Detected ! Source : {source} JumpTime : {TimeSpan.FromSeconds(Math.Abs(seconds))}"));
+            _popupManager.Show(new ErrorPopupData($"Time Jump Detected ! Source : {source} JumpTime : {jump}"));
     }
 }

@@ -1,6 +1,6 @@
 namespace Vexmoor.StabilityModule;
 
-/// <summary>The not-responding time-out that the backend asked for. A desktop has none to set, so it only goes into the breadcrumbs.</summary>
+/// <summary>The not-responding time-out that the backend asked for. A desktop has none to set, so it is only a breadcrumb.</summary>
 public static class NativeStabilitySettingsHelper
 {
     public const int NoThreshold = -1;

@@ -7,6 +7,6 @@ public sealed class WelcomeSceneLoadingText : Component
 {
     private static readonly Dictionary<string, string> LanguageKeysToLoadingTexts = new() { ["es"] = "Cargando..." };
 
-    protected override void OnStart() =>
-        Node.Require<Label>().Text = LanguageKeysToLoadingTexts.GetValueOrDefault(LocalizationManager.GetActiveLanguageCode(), "Loading...");
+    protected override void OnStart() => Node.Require<Label>().Text =
+        LanguageKeysToLoadingTexts.GetValueOrDefault(LocalizationManager.GetActiveLanguageCode(), "Loading...");
 }

@@ -20,7 +20,7 @@ internal sealed class LogSession
 
     private IList[] Kinds => [AccessLogs, ActionLogs, DiffLogs, DevLogs, PaymentLogs, StateLogs, PerformanceLogs];
 
-    /// <summary>Among records of the same second, those of the longest list go first, so that chatter does not push out a payment.</summary>
+    /// <summary>Among records of the same second, those of the longest list go first, so that chatter spares a payment.</summary>
     public void DropOldest() =>
         Kinds.Where(kind => kind.Count > 0).MinBy(kind => (((IStoredLog)kind[0]!).LogTime, -kind.Count))?.RemoveAt(0);
 

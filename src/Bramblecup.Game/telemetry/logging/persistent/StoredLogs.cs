@@ -44,7 +44,8 @@ internal sealed record DiffLog(
     [property: JsonProperty("tid")] int TestId,
     [property: JsonProperty("exl")] LogExtra? Extra) : IStoredLog
 {
-    public void Replay() => LogManager.LogDiff(ActionId, DiffType, Diff, Current, Level, ItemId, Extra, TestId, Priority, EnterTime, LogTime);
+    public void Replay() =>
+        LogManager.LogDiff(ActionId, DiffType, Diff, Current, Level, ItemId, Extra, TestId, Priority, EnterTime, LogTime);
 }
 
 internal sealed record DevLog(
@@ -75,7 +76,8 @@ internal sealed record PaymentLog(
     [property: JsonProperty("tid")] int TestId,
     [property: JsonProperty("exl")] LogExtra? Extra) : IStoredLog
 {
-    public void Replay() => LogManager.LogPayment(ItemId, Price, CurrencyCode, OfferType, PaymentVendorId, OrderId, Status, Extra, TestId, LogTime);
+    public void Replay() =>
+        LogManager.LogPayment(ItemId, Price, CurrencyCode, OfferType, PaymentVendorId, OrderId, Status, Extra, TestId, LogTime);
 }
 
 internal sealed record StateLog(

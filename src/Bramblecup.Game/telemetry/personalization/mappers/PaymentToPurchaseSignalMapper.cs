@@ -55,7 +55,8 @@ public sealed class PaymentToPurchaseSignalMapper(SignalBus signalBus, DataManag
 
         signalBus.Fire<IPurchaseSignal>(signal.IsUserCanceled
             ? new PurchaseCancelledSignal(p.AppReferenceId, Consumable, PriceOf(p), CurrencyOf(p), p.Name, Level)
-            : new PurchaseFailedSignal(p.AppReferenceId, MapFailureReason(signal), null, Consumable, PriceOf(p), CurrencyOf(p), p.Name, Level));
+            : new PurchaseFailedSignal(
+                p.AppReferenceId, MapFailureReason(signal), null, Consumable, PriceOf(p), CurrencyOf(p), p.Name, Level));
     }
 
     private void OnPaymentValidationPostponed(PaymentValidationPostponed signal)
