@@ -30,7 +30,7 @@ internal sealed partial class DrawingReader
     {
         var definitions = new Dictionary<string, XElement>(_shared);
         var root = Load(file, definitions);
-        var sprites = root.Elements(SpriteElement).DefaultIfEmpty(root);
+        var sprites = root.Descendants(SpriteElement).DefaultIfEmpty(root);
         return sprites.Select(sprite => new SpriteDrawing(file, sprite, Content(sprite, definitions))).ToList();
     });
 

@@ -1,0 +1,96 @@
+namespace Bramblecup.People;
+
+/// <summary>
+/// A large picture of a person for the interface, which looks to the left, breathes and blinks. It fills its node's height from the
+/// bottom edge up, and is cut off there: hide that edge behind a frame or the edge of the screen.
+/// </summary>
+public sealed class Portrait : Component, ITintable
+{
+    /// <summary>Drawing units that are left free above the neck, enough for the tallest hat.</summary>
+    private const float HeadRoom = 138;
+
+    private const float BlinkPeriod = 3.4f, BlinkLength = 0.12f, BreathRate = 2.2f, BreathDepth = 0.9f;
+
+    private readonly Rig _rig;
+    private readonly float _belowNeck;
+    private float _age;
+
+    private Portrait(string person, Pose pose, float belowNeck)
+    {
+        _rig = new ImageRig(person);
+        _belowNeck = belowNeck;
+        Pose = pose;
+    }
+
+    public Pose Pose
+    {
+        get;
+        set => _rig.Apply(field = value);
+    }
+
+    /// <summary>Every image of the person, for a caller that tints them itself.</summary>
+    public List<Image> Images => _rig.Root.GetAllInChildren<Image>(includeInactive: true);
+
+    public Color Color
+    {
+        get;
+        set
+        {
+            field = value;
+            Images.ForEach(image => image.Color = value);
+        }
+    } = Color.White;
+
+    /// <summary>From the waist up, in one of <see cref="Poses.ByName"/>.</summary>
+    public static Portrait Build(string person, string pose = "Default", float height = 620) => Build(person, Poses.ByName[pose], height, 62);
+
+    /// <summary>Head and shoulders, for a small round or square frame.</summary>
+    public static Portrait Bust(string person, float height) => Build(person, Poses.Default, height, 30);
+
+    protected override void OnUpdate()
+    {
+        bool wasBlinking = IsBlinking;
+        _age += Time.UnscaledDelta;
+        if (IsBlinking != wasBlinking && Pose.Mood is Mood.Smile or Mood.Think)
+            _rig.Apply(IsBlinking ? Pose with { Mood = Mood.Blink } : Pose);
+        Place();
+    }
+
+    private bool IsBlinking => _age % BlinkPeriod > BlinkPeriod - BlinkLength;
+
+    private static Portrait Build(string person, Pose pose, float height, float belowNeck)
+    {
+        var portrait = new Portrait(person, pose, belowNeck);
+        var window = new Node("Window", new RectMask()) { Children = { portrait._rig.Root } }.Stretch();
+
+        // Only the bottom edge cuts; raised arms and hats may reach beyond the others.
+        (window.OffsetMin, window.OffsetMax) = (new Vector2(-height, 0), new Vector2(height));
+        _ = new Node($"{person}Portrait", portrait) { Size = new Vector2(0.85f * height, height), Children = { window } };
+        portrait._rig.Root.Anchor = new Vector2(0.5f, 0);
+        portrait.Place();
+        return portrait;
+    }
+
+    private void Place()
+    {
+        float scale = Node.Height / (HeadRoom + _belowNeck);
+        float breath = BreathDepth * MathF.Sin(_age * BreathRate);
+        _rig.Root.UniformScale = scale;
+        _rig.Root.AnchoredPosition = new Vector2(0, (_belowNeck - _rig.NeckHeight + breath) * scale);
+    }
+
+    private sealed class ImageRig(string person) : Rig(person)
+    {
+        protected override Action<Sprite?> AddPicture(Node node)
+        {
+            Image image = node.Add(new Image { RaycastTarget = false });
+            return sprite =>
+            {
+                image.Sprite = sprite;
+                image.Enabled = sprite is not null;
+                node.Size = (sprite?.Size ?? default) * Sprite.DefaultPixelsPerUnit;
+                node.Pivot = sprite?.Pivot ?? node.Pivot;
+            };
+        }
+    }
+}
