@@ -6,6 +6,9 @@ namespace Bramblecup.Bundles;
 /// <summary>A bundle as stored: a zip file whose entries are named "kind/name" and whose comment is the bundle's name.</summary>
 public sealed class BundleFile : IDisposable
 {
+    private const int RoomForHeaders = 512;
+    private const int LargestAsset = 1 << 28;
+
     private static readonly DateTimeOffset FixedTime = new(2000, 1, 1, 0, 0, 0, TimeSpan.Zero);
 
     private readonly ZipArchive _archive;
@@ -31,10 +34,11 @@ public sealed class BundleFile : IDisposable
     /// <summary>The same assets give the same bytes, in whatever order they come.</summary>
     public static byte[] Write(string name, IEnumerable<BundleAsset> assets)
     {
-        using var stream = new MemoryStream();
+        var ordered = assets.OrderBy(EntryName, StringComparer.Ordinal).ToList();
+        using var stream = new MemoryStream(ordered.Sum(asset => asset.Bytes.Length + RoomForHeaders));
         using (var archive = new ZipArchive(stream, ZipArchiveMode.Create) { Comment = name })
         {
-            foreach (var asset in assets.OrderBy(EntryName, StringComparer.Ordinal))
+            foreach (var asset in ordered)
             {
                 // Pictures are packed already, and sound is read while the game is playing.
                 var level = asset.Kind is AssetKind.Image or AssetKind.Sound ? CompressionLevel.NoCompression : CompressionLevel.Fastest;
@@ -51,9 +55,9 @@ public sealed class BundleFile : IDisposable
     /// <summary>The 128-bit hash that names a version of a bundle, as 32 hexadecimal digits.</summary>
     public static string HashOf(byte[] file) => Convert.ToHexStringLower(SHA256.HashData(file), 0, 16);
 
-    public static List<BundleAsset> ReadAll(byte[] bytes)
+    public static List<BundleAsset> ReadAll(Stream stream)
     {
-        using var file = new BundleFile(new MemoryStream(bytes));
+        using var file = new BundleFile(stream);
         return [.. Enum.GetValues<AssetKind>().SelectMany(kind => file.Names(kind).Select(name => file.Read(kind, name)!))];
     }
 
@@ -67,12 +71,15 @@ public sealed class BundleFile : IDisposable
         if (!_entries[kind].TryGetValue(name, out var entry))
             return null;
 
+        if (entry.Length is < 0 or > LargestAsset)
+            throw new InvalidDataException($"'{entry.FullName}' claims an impossible size.");
+
         lock (_archive)
         {
             using var content = entry.Open();
-            using var bytes = new MemoryStream();
-            content.CopyTo(bytes);
-            return new BundleAsset(kind, entry.FullName.Split('/', 2)[1], bytes.ToArray());
+            var bytes = new byte[entry.Length];
+            content.ReadExactly(bytes);
+            return new BundleAsset(kind, entry.FullName.Split('/', 2)[1], bytes);
         }
     }
 

@@ -25,7 +25,7 @@ public sealed class Release
             .Concat(Directory.GetFiles(folder.Hosted))
             .ToDictionary(path => Path.GetFileName(path));
         var catalogueFile = paths.Single(path => path.Key.StartsWith(CatalogueName, StringComparison.Ordinal)).Value;
-        var catalogue = JObject.Parse(BundleFile.ReadAll(File.ReadAllBytes(catalogueFile)).Single().Text);
+        var catalogue = JObject.Parse(BundleFile.ReadAll(File.OpenRead(catalogueFile)).Single().Text);
 
         var release = new Release();
         foreach (var entry in catalogue["AssetDownloaders"]!.ToObject<List<CatalogueEntry>>()!)
@@ -37,7 +37,7 @@ public sealed class Release
     /// <summary>Makes a new version of a bundle in which one data asset is changed.</summary>
     public void Change(string bundleName, string assetName, Action<JObject> change)
     {
-        var assets = BundleFile.ReadAll(_bundles[bundleName].Bytes).ToDictionary(asset => (asset.Kind, asset.Name));
+        var assets = BundleFile.ReadAll(new MemoryStream(_bundles[bundleName].Bytes)).ToDictionary(asset => (asset.Kind, asset.Name));
         var data = JObject.Parse(assets[(AssetKind.Data, assetName)].Text);
         change(data);
         assets[(AssetKind.Data, assetName)] = BundleAsset.Json(assetName, data);

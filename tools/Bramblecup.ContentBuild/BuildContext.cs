@@ -41,7 +41,7 @@ public sealed class BuildContext(string repository, BuildCache cache)
             System.IO.File.WriteAllBytes(target, BundleFile.Write(name, [.. make()]));
             Rebuilt.Add(name);
         });
-        return BundleFile.ReadAll(System.IO.File.ReadAllBytes(path));
+        return BundleFile.ReadAll(System.IO.File.OpenRead(path));
     }
 
     private static string HashCode(string folder)

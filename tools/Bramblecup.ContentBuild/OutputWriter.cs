@@ -1,9 +1,10 @@
 using System.Text;
+using System.Text.RegularExpressions;
 
 namespace Bramblecup.ContentBuild;
 
 /// <summary>Packs the steps' output as a release and brings the content folder up to date, touching only what differs.</summary>
-internal static class OutputWriter
+internal static partial class OutputWriter
 {
     public static void Write(BuildOutput output, ContentFolder folder)
     {
@@ -68,13 +69,20 @@ internal static class OutputWriter
     private static Dictionary<string, byte[]> ByFileName(IEnumerable<ReleaseFile> files) =>
         files.ToDictionary(file => file.Entry.FileName, file => file.Bytes);
 
+    /// <summary>A bundle's name carries the hash of its content, so it need not be read to be compared.</summary>
+    private static bool Holds(string path, byte[] bytes) =>
+        new FileInfo(path).Length == bytes.Length && (HashedName().IsMatch(path) || File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes));
+
+    [GeneratedRegex(@"_[0-9a-f]{32}\.\w+$")]
+    private static partial Regex HashedName();
+
     private static void Mirror(string folder, IReadOnlyDictionary<string, byte[]> files)
     {
         var stale = Directory.CreateDirectory(folder).GetFiles("*", SearchOption.AllDirectories).Select(file => file.FullName).ToHashSet();
         foreach (var (name, bytes) in files)
         {
             var path = Path.GetFullPath(Path.Combine(folder, name));
-            if (stale.Remove(path) && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes))
+            if (stale.Remove(path) && Holds(path, bytes))
                 continue;
 
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);

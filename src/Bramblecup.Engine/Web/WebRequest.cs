@@ -98,7 +98,9 @@ public class WebRequest(string url) : IWaitable, IDisposable
         limit.CancelAfter(ConnectTimeout);
         await using var source = IsLocal ? OpenFile() : await OpenHttpAsync(limit.Token);
         limit.CancelAfter(AnswerTimeout);
-        await using Stream target = DownloadPath is null ? new MemoryStream() : File.Create(DownloadPath);
+
+        // A server's word on the length is not trusted with memory; a file's is.
+        await using Stream target = DownloadPath is null ? new MemoryStream(IsLocal ? (int)_expectedBytes : 0) : File.Create(DownloadPath);
         var chunk = new byte[ChunkSize];
         while (await source.ReadAsync(chunk, limit.Token) is > 0 and var count)
         {
@@ -107,7 +109,7 @@ public class WebRequest(string url) : IWaitable, IDisposable
         }
 
         if (target is MemoryStream memory)
-            Bytes = memory.ToArray();
+            Bytes = memory.Length == memory.Capacity ? memory.GetBuffer() : memory.ToArray();
     }
 
     private async Task RunAsync()

@@ -23,6 +23,9 @@ public sealed class BundleTests : EngineTest
     public void TheTextHashNeverChanges(string text, int hash) => Assert.Equal(hash, Checksums.TextHash(text));
 
     [Fact]
+    public void TheCrcIsTheStandardOne() => Assert.Equal(0x414FA339u, Checksums.Crc32("The quick brown fox jumps over the lazy dog"u8));
+
+    [Fact]
     public void AssetsAreFoundByNameAndType()
     {
         var bundle = AssetBundle.LoadFromMemory(Bytes, Checksums.Crc32(Bytes))!;

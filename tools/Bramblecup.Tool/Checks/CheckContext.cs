@@ -22,6 +22,13 @@ internal sealed partial class CheckContext
 
     public List<CodeLiteral> Literals { get; }
 
+    /// <summary>Whether any code makes the class in whose file a literal stands.</summary>
+    public bool IsInClassThatIsMade(CodeLiteral literal)
+    {
+        var name = Path.GetFileName(literal.Place).Split('.')[0];
+        return GameSources().Any(file => Regex.IsMatch(File.ReadAllText(Path.Combine(Repository, file)), $@"\bnew {name}\b|<{name}>\("));
+    }
+
     private IEnumerable<string> GameSources() => Directory
         .EnumerateFiles(Path.Combine(Repository, "src"), "*.cs", SearchOption.AllDirectories)
         .Select(file => Path.GetRelativePath(Repository, file).Replace('\\', '/'))

@@ -17,6 +17,8 @@ internal sealed class BundleFetcher(AssetBundleManagerSettings settings, Connect
     /// <summary>How long a download that has begun may go without new bytes.</summary>
     public int SlowRequestTimeoutDuration { get; set; } = DefaultSlowRequestSeconds;
 
+    public Func<float> ScreenOnTime { get; init; } = Timestamp.GetScreenOnTime;
+
     public int PauseCount { get; set; }
 
     public float LiveFraction => _activeRequests.Count == 0 ? 0 : _activeRequests.Average(request => request.Progress);
@@ -55,12 +57,12 @@ internal sealed class BundleFetcher(AssetBundleManagerSettings settings, Connect
     {
         _activeRequests.Add(request);
         request.Start();
-        var (bytes, since) = (0L, Timestamp.GetScreenOnTime());
+        var (bytes, since) = (0L, ScreenOnTime());
         while (!request.IsDone)
         {
-            var idle = Timestamp.GetScreenOnTime() - since;
+            var idle = ScreenOnTime() - since;
             if (request.DownloadedBytes > bytes)
-                (bytes, since) = (request.DownloadedBytes, Timestamp.GetScreenOnTime());
+                (bytes, since) = (request.DownloadedBytes, ScreenOnTime());
             else if (bytes == 0 && idle >= FirstByteTimeoutSeconds)
                 request.Abort();
             else if (bytes > 0 && idle > SlowRequestTimeoutDuration)
