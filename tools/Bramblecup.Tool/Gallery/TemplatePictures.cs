@@ -4,6 +4,8 @@ using Bramblecup.Engine.Animation;
 using Bramblecup.Engine.Gallery;
 using Bramblecup.Engine.Injection;
 using Bramblecup.Engine.UI;
+using Bramblecup.UI;
+using Vexmoor.PopupModule;
 
 namespace Bramblecup.Tool.Gallery;
 

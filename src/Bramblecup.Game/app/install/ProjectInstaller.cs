@@ -48,7 +48,7 @@ public static class ProjectInstaller
         AppBindings.Install(container);
 
         // Screens and scene flow
-        container.BindService<Vexmoor.PopupModule.PopupManager>();
+        PopupBindings.Install(container);
         container.Bind<Vexmoor.PopupModule.PopupPrefabManager>();
 
         // Economy and shop

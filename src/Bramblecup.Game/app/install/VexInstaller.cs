@@ -20,6 +20,8 @@ public static class VexInstaller
         container.Bind<ConsentHandler>().As<IConsentHandler>();
 
         // Localization, sound and haptics
+        LocalizationModuleInstaller.Install(container);
+        SoundModuleInstaller.Install(container);
         container.BindService<LocalizationManager>();
 
         // Messages, notifications and payments

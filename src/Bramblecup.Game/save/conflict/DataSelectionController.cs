@@ -44,7 +44,7 @@ public sealed class DataSelectionController : Component, IDataSelectionControlle
     private IEnumerator ShowWhenAllowed(Func<bool> isSceneAllowed, Action show)
     {
         yield return Wait.Until(() => _popupManager.IsReady() && isSceneAllowed() && _locks.Count == 0);
-        _popupManager.UpdatePopupCanvas(force: true);
+        _popupManager.UpdatePopupCanvas(isForce: true);
         show();
     }
 
@@ -63,7 +63,7 @@ public sealed class DataSelectionController : Component, IDataSelectionControlle
     {
         if (_userManager.getSettings("IsRestartEnabled", "False").ParseOrDefaultBool())
         {
-            Templates.Load("RestartBg").Instantiate(_popupManager.DefaultCanvas?.Node);
+            Templates.Load("RestartBg").Instantiate(_popupManager.DefaultCanvas);
             _quitHelper.RestartGame(ConflictReason, SceneNames.Welcome);
             return;
         }

@@ -1,6 +1,3 @@
-using Vexmoor.LocalizationModule.UI;
-using Vexmoor.PopupModule;
-
 namespace Bramblecup.UI;
 
 public static partial class Kit

@@ -1,5 +1,3 @@
-using Vexmoor.LocalizationModule.UI;
-
 namespace Bramblecup.UI;
 
 public static partial class Kit
@@ -13,7 +11,7 @@ public static partial class Kit
 
     /// <summary>The text of a key in the player's language. Every translated label is made here; an empty key is for code to set.</summary>
     public static LocalizedLabelUI Localized(string key, TextStyle style) =>
-        new Node("Text", new Label { Style = style }).Add(new LocalizedLabelUI { localizationKey = key });
+        new Node("Text", new Label { Style = style }).Add(new LocalizedLabelUI { localizationKey = key, usePartialTranslation = true });
 
     public static LocalizedLabelUI Sentence(string key = "") => Localized(key, Styles.Body);
 

@@ -1,5 +1,3 @@
-using Vexmoor.LocalizationModule.UI;
-using Vexmoor.PopupModule;
 using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.UI;
@@ -10,7 +8,7 @@ internal static class KitGallery
     private static readonly string[] Boosters = ["booster_rainbow", "booster_bomb_firework", "booster_double_planes"];
 
     [GallerySetup]
-    private static void ChooseLanguage(SceneBuilder scene, string language) => LocalizedLabelUI.Language = language;
+    private static void ChooseLanguage(SceneBuilder scene, string language) => Preferences.SetString(LocalizationManager.LanguagePrefKey, language);
 
     [GalleryEntry("kit/popup")]
     private static void ShowPopup(GalleryStage stage) => Show(stage, Palette.Green.Darker(0.3f), Dim(), SamplePopup());

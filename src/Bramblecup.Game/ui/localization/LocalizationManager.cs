@@ -1,18 +1,208 @@
+using Vexmoor.Core.AssetLoader;
+
 namespace Vexmoor.LocalizationModule;
 
-/// <summary>Gives texts in the player's language.</summary>
-[Dormant]
-public sealed class LocalizationManager : Service
+/// <summary>Decides and stores the player's language, loads its translation and gives every text in it. See <see cref="Phrasebook"/>.</summary>
+public sealed class LocalizationManager : Manager
 {
-    public static string GetActiveLanguageCode() => Preferences.GetString("Language", LanguageCodeMapper.GetApplicationLanguageCode());
+    public const string DefaultLanguageCode = "en";
+    public const string LanguagePrefKey = "Language";
+    public const string FallbackPrefKey = "Vex.LocalizationManager.IsFallbackTranslation";
+    public const string DeferInitialDownloadId = "DeferInitialDownload";
 
-    public void AddOrUpdateGlobalReplacement(string placeholder, string? value)
+    [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly DataManager _dataManager = null!;
+    [Inject] private readonly ConnectionManager _connectionManager = null!;
+    [Inject(Optional = true)] private readonly IDownloadChecker? _downloadChecker = null;
+    [Inject(Id = DeferInitialDownloadId, Optional = true)] private readonly bool _deferInitialDownload = false;
+
+    private readonly Phrasebook _phrasebook = new();
+    private string _activeLanguage = "";
+
+    /// <summary>Setting it does not load the full translation; a player's choice goes through <see cref="ChangeLanguage"/>.</summary>
+    public string ActiveLanguage
     {
+        get => _activeLanguage;
+        set
+        {
+            if (value == _activeLanguage)
+                return;
+
+            _activeLanguage = value;
+            Save();
+            StoreLanguagePreference();
+            LoadPartialTranslation(value);
+            _signalBus.Fire(new LanguageChangedSignal(value));
+        }
     }
+
+    /// <summary>Whether the packaged texts can be shown before the manager is ready.</summary>
+    public bool HavePartialSupport { get; private set; }
+
+    public bool UseTranslationIdAsPrefix => _phrasebook.UseTranslationIdAsPrefix;
+
+    private static FallbackStatus Fallback
+    {
+        get => (FallbackStatus)Preferences.GetInt(FallbackPrefKey);
+        set => Preferences.SetInt(FallbackPrefKey, (int)value);
+    }
+
+    public static bool HasLanguageSupport(string? languageCode) => LanguageCollection.Packaged.Find(languageCode) is not null;
+
+    /// <summary>Usable before any service runs.</summary>
+    public static string GetActiveLanguageCode() =>
+        Preferences.HasKey(LanguagePrefKey) ? Preferences.GetString(LanguagePrefKey) : GetSystemLanguageCode();
+
+    public static string GetSystemLanguageCode() => SupportedOrDefault(LanguageCodeMapper.GetApplicationLanguageCode());
+
+    /// <summary>A packaged text in the stored language, for where there is no manager.</summary>
+    public static string GetPackagedString(string? key, params IReadOnlyList<string>? replacementList)
+    {
+        string code = SupportedOrDefault(GetActiveLanguageCode());
+        Phrasebook.Packaged.LoadPartial(code);
+        return Phrasebook.Packaged.Text(code, key, replacementList);
+    }
+
+    public string GetLocalizedString(string? key, params IReadOnlyList<string>? replacementList) =>
+        _phrasebook.Text(ActiveLanguage, key, replacementList);
+
+    public string GetLocalizedStringInLanguage(string languageCode, string? key, params IReadOnlyList<string>? replacementList) =>
+        _phrasebook.Text(languageCode, key, replacementList);
+
+    /// <summary>The text in every loaded language that has the key.</summary>
+    public Dictionary<string, string> GetLocalizedStrings(string key, params IReadOnlyList<string>? replacements) => _phrasebook.Translations
+        .Where(language => language.Value.TextOf(key) is not null)
+        .ToDictionary(language => language.Key, language => _phrasebook.Text(language.Key, key, replacements));
+
+    public List<string> GetLocalizationKeysWithPrefix(string prefix) =>
+    [
+        .. (_phrasebook.TranslationOf(ActiveLanguage)?.KeyValueList ?? [])
+            .Select(entry => entry.Key)
+            .OfType<string>()
+            .Where(key => key.StartsWith(prefix, StringComparison.Ordinal)),
+    ];
+
+    /// <summary>Loads the language's full translation and then makes it the active one.</summary>
+    public void ChangeLanguage(string languageCode)
+    {
+        if (languageCode != ActiveLanguage)
+            StartRoutine(LoadAndActivate(languageCode));
+    }
+
+    public IReadOnlyList<Language> GetLanguages() => LanguageCollection.Packaged.LanguageList;
+
+    public List<string> GetLanguageCodes() => [.. GetLanguages().Select(language => language.LanguageCode)];
+
+    public Language? GetLanguage(string languageCode, bool fallbackDefault = false) =>
+        LanguageCollection.Packaged.Find(fallbackDefault ? SupportedOrDefault(languageCode) : languageCode);
+
+    public string? GetLanguageName(string languageCode) => GetLanguage(languageCode)?.Name;
+
+    public bool LoadPartialTranslation(string languageCode) => _phrasebook.LoadPartial(languageCode);
+
+    public bool LoadAllPartialTranslations() => GetLanguageCodes().Count(LoadPartialTranslation) > 0;
+
+    public bool IsTranslationLoadedForLanguage(string languageCode, bool includePartial = false) =>
+        HasLanguageSupport(languageCode)
+        && _phrasebook.Translations.TryGetValue(languageCode, out Translation? translation)
+        && (includePartial || !translation.IsPartialTranslation);
+
+    /// <summary>Sets a value that every text may name, such as "PlayerName".</summary>
+    public void AddOrUpdateGlobalReplacement(string name, string? value) => _phrasebook.GlobalReplacements[name] = value ?? "";
+
+    public void RemoveGlobalReplacement(string name) => _phrasebook.GlobalReplacements.Remove(name);
+
+    /// <summary>For translators: puts each text's id before it.</summary>
+    public void SetUseTranslationIdAsPrefix(bool enable)
+    {
+        _phrasebook.UseTranslationIdAsPrefix = enable;
+        _signalBus.Fire(new RefreshLocalizedTextsSignal());
+    }
+
+    protected override void OnCreate()
+    {
+        string code = SupportedOrDefault(GetActiveLanguageCode());
+        if (LoadPartialTranslation(code))
+            (_activeLanguage, HavePartialSupport) = (code, true);
+    }
+
+    protected override void PreInitialize()
+    {
+        if (IsBundleIndexReady())
+            ApplyDeviceLanguage();
+        else
+            _signalBus.Subscribe<BundleIndexReadySignal>(ApplyDeviceLanguage);
+    }
+
+    protected override bool CanInitialize() =>
+        base.CanInitialize() && _dataManager.IsReady() && (!_deferInitialDownload || _downloadChecker?.IsReady() != false);
 
     protected override IEnumerator InitializeManager()
     {
+        LoadData();
+        LoadTranslation(ActiveLanguage);
+        yield return WaitForAssets();
         SetManagerReady();
-        yield break;
+        Save();
     }
+
+    protected override void LoadData()
+    {
+        string? saved = _dataManager.GetData<ZephSettingsData>().Language;
+        if (HasLanguageSupport(saved) && Fallback != FallbackStatus.ReturningToSystem)
+            ActiveLanguage = saved!;
+    }
+
+    protected override void SaveData(bool isImmediate)
+    {
+        if (ActiveLanguage.Length == 0)
+            return;
+
+        var settings = _dataManager.GetData<ZephSettingsData>();
+        settings.Language = ActiveLanguage;
+        if (Fallback == FallbackStatus.ReturningToSystem)
+            Fallback = FallbackStatus.NotUsing;
+        StoreLanguagePreference();
+        _dataManager.SetData(settings, isImmediate);
+    }
+
+    private static string SupportedOrDefault(string code) => HasLanguageSupport(code) ? code : DefaultLanguageCode;
+
+    private void StoreLanguagePreference()
+    {
+        Preferences.SetString(LanguagePrefKey, ActiveLanguage);
+        Preferences.Save();
+    }
+
+    private void ApplyDeviceLanguage()
+    {
+        if (!_deferInitialDownload || (Preferences.HasKey(LanguagePrefKey) && Fallback == FallbackStatus.NotUsing))
+            return;
+
+        string device = GetSystemLanguageCode();
+        bool isOutOfReach = !_connectionManager.HasInternet && _downloadChecker?.IsDownloadRequired(device) == true;
+        ActiveLanguage = isOutOfReach ? DefaultLanguageCode : device;
+        Fallback = isOutOfReach ? FallbackStatus.Using : FallbackStatus.ReturningToSystem;
+    }
+
+    private IEnumerator LoadAndActivate(string languageCode)
+    {
+        if (!IsTranslationLoadedForLanguage(languageCode))
+            LoadTranslation(languageCode);
+
+        yield return WaitForAssets();
+        Fallback = FallbackStatus.NotUsing;
+        ActiveLanguage = languageCode;
+    }
+
+    private void LoadTranslation(string languageCode) => ReadCollection<Translation>($"Translation-{languageCode}", translation =>
+    {
+        if (IsTranslationLoadedForLanguage(languageCode))
+            LogManager.sendLogErrorEvent("Duplicate translation read");
+
+        if (translation is null)
+            LogManager.sendLogErrorEvent("Translation is null");
+        else
+            _phrasebook.Translations[languageCode] = translation;
+    });
 }

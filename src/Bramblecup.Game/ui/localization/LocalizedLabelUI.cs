@@ -1,36 +1,25 @@
-using Newtonsoft.Json.Linq;
-
 namespace Vexmoor.LocalizationModule.UI;
 
-/// <summary>Shows the text of a key on the label of its node. So far it knows only the packaged texts.</summary>
-[Dormant]
-public class LocalizedLabelUI : Component
+/// <summary>Shows the text of a key on the label of its node.</summary>
+public class LocalizedLabelUI : LocalizationLabelBase
 {
-    private static readonly Dictionary<string, Dictionary<string, string>> Packaged = [];
-
-    public string localizationKey = "";
-    public string[] replacementList = [];
-
-    public static string Language { get; set; } = "en";
-
     public Label Label => Node.Require<Label>();
 
-    public void SetLocalizationTextKey(string key, string[]? replacements = null)
+    private Label? Target => Node.Get<Label>();
+
+    public override string GetText() => Target?.Text ?? "";
+
+    public override void SetText(string text) => Target?.Text = text;
+
+    public override Font GetFont() => Target?.Font ?? Font.Default;
+
+    public override void SetFont(Font font) => Target?.Font = font;
+
+    protected override void Init()
     {
-        localizationKey = key;
-        SetReplacementList(replacements);
+        if (Target is not null)
+            base.Init();
+        else
+            LogManager.sendLogErrorEvent("TargetLabel is null", extra: new() { ["localizationKey"] = localizationKey, ["gameobjectName"] = Node.Name });
     }
-
-    public void SetReplacementList(string[]? replacements)
-    {
-        replacementList = replacements ?? replacementList;
-        string text = Texts().GetValueOrDefault(localizationKey, localizationKey);
-        Label.Text = replacementList.Chunk(2).Aggregate(text, (filled, pair) => filled.Replace($"[[{pair[0]}]]", pair[^1]));
-    }
-
-    protected override void OnCreate() => SetReplacementList(null);
-
-    private static Dictionary<string, string> Texts() => Packaged.GetValueOrDefault(Language) ?? (Packaged[Language] =
-        JObject.Parse(Resources.LoadText($"PartialTranslations/PartialTranslation-{Language}")!)["KeyValueList"]!
-            .ToDictionary(entry => (string)entry["k"]!, entry => (string)entry["v"]!));
 }

@@ -1,5 +1,3 @@
-using Vexmoor.LocalizationModule.UI;
-
 namespace Bramblecup.UI;
 
 /// <summary>A glossy button in one of the five tones. It turns grey while it is not interactable, and its face follows its size.</summary>

@@ -1,5 +1,3 @@
-using Vexmoor.LocalizationModule.UI;
-
 namespace Bramblecup.UI;
 
 /// <summary>The wooden frame of a popup. It scales itself down when its content would not fit the screen.</summary>

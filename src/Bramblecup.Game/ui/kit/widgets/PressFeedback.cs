@@ -1,5 +1,3 @@
-using Vexmoor.SoundModule;
-
 namespace Bramblecup.UI;
 
 /// <summary>Makes a control answer a press at once: it clicks, and a node squashes and springs back.</summary>

@@ -1,0 +1,26 @@
+namespace Vexmoor.LocalizationModule;
+
+/// <summary>A language of the game.</summary>
+public sealed record Language(string LanguageCode, string Name);
+
+/// <summary>The supported languages, in the order they are offered.</summary>
+public sealed class LanguageCollection : IAfterLoad
+{
+    public List<Language> LanguageList = [];
+
+    private readonly Dictionary<string, Language> _languageDictByCode = [];
+
+    public static LanguageCollection Packaged => field ??= Resources.Load<LanguageCollection>("PartialTranslations/Languages") ?? new();
+
+    public Language? Find(string? code) => _languageDictByCode.GetValueOrDefault(code ?? "");
+
+    public void OnAfterDeserialize()
+    {
+        _languageDictByCode.Clear();
+        foreach (Language language in LanguageList)
+        {
+            if (!_languageDictByCode.TryAdd(language.LanguageCode, language))
+                EngineLog.Error($"LanguageCollection --> Same Key -->{language.LanguageCode}");
+        }
+    }
+}

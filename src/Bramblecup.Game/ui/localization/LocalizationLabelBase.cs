@@ -1,0 +1,137 @@
+namespace Vexmoor.LocalizationModule.UI;
+
+/// <summary>
+/// Shows the text of a key, and again whenever the language changes. Before its start it only stores what it is given. In a scene
+/// without services it shows the packaged text.
+/// </summary>
+public abstract class LocalizationLabelBase : Component
+{
+    /// <summary>Whether the packaged texts will do until the localization manager is ready.</summary>
+    public bool usePartialTranslation;
+    public string localizationKey = "";
+
+    /// <summary>Name, value, name, value.</summary>
+    public string[] replacementList = [];
+
+    [Inject(Optional = true)] private readonly SignalBus? _signalBus = null;
+    [Inject(Optional = true)] private readonly LocalizationManager? _localizationManager = null;
+
+    private bool _isStarted;
+    private Routine? _waitingRefresh;
+
+    public event Action<string>? OnTextRefreshed;
+
+    protected bool IsInitialized { get; set; }
+
+    /// <summary>Null keeps the replacements as they are.</summary>
+    public void SetLocalizationTextKey(string key, params string[]? replacements)
+    {
+        localizationKey = key;
+        SetReplacementList(replacements is [] ? null : replacements);
+    }
+
+    /// <inheritdoc cref="SetLocalizationTextKey"/>
+    public void SetReplacementList(params string[]? replacements)
+    {
+        replacementList = replacements ?? replacementList;
+        RefreshLabel();
+    }
+
+    /// <summary>Sets some replacements and keeps the others.</summary>
+    public void AddReplacementList(params string[]? pairs)
+    {
+        if (pairs is null)
+            return;
+
+        List<string> merged = [.. replacementList];
+        for (int pair = 0; pair + 1 < pairs.Length; pair += 2)
+            Merge(merged, pairs[pair], pairs[pair + 1]);
+        SetReplacementList([.. merged]);
+    }
+
+    public void RefreshLabel()
+    {
+        if (!_isStarted || (_localizationManager is { } manager && !manager.IsReady() && !WaitForManager(manager)))
+            return;
+
+        if (!IsInitialized)
+            Init();
+
+        string text = GetLocalizedText();
+        SetText(text);
+        OnTextRefreshed?.Invoke(text);
+    }
+
+    public LocalizationLabelBase AddOnTextRefreshed(Action<string> callback)
+    {
+        OnTextRefreshed += callback;
+        return this;
+    }
+
+    public void RemoveOnTextRefreshed(Action<string> callback) => OnTextRefreshed -= callback;
+
+    public void ClearAllEvents() => OnTextRefreshed = null;
+
+    public string GetLocalizedText() => PostProcessText(_localizationManager.Translate(localizationKey, replacementList));
+
+    public abstract string GetText();
+
+    public abstract void SetText(string text);
+
+    public abstract Font GetFont();
+
+    public abstract void SetFont(Font font);
+
+    protected override void OnStart()
+    {
+        _isStarted = true;
+        RefreshLabel();
+        _signalBus?.Subscribe<LanguageChangedSignal>(RefreshLabel);
+        _signalBus?.Subscribe<RefreshLocalizedTextsSignal>(RefreshLabel);
+    }
+
+    /// <summary>The wait for the manager ends with the node's activity, so a label that comes back looks again.</summary>
+    protected override void OnEnable()
+    {
+        if (_waitingRefresh is null)
+            return;
+
+        _waitingRefresh.Stop();
+        _waitingRefresh = null;
+        RefreshLabel();
+    }
+
+    protected override void OnDestroy() => _signalBus?.UnsubscribeAll(this);
+
+    /// <summary>Runs before the first text is shown. Without a key, the text that is there already is taken for one.</summary>
+    protected virtual void Init()
+    {
+        if (localizationKey.Length == 0)
+            localizationKey = GetText();
+        IsInitialized = true;
+    }
+
+    protected virtual string PostProcessText(string text) => text;
+
+    private static void Merge(List<string> list, string name, string value)
+    {
+        for (int index = 0; index + 1 < list.Count; index += 2)
+        {
+            if (list[index] == name)
+            {
+                list[index + 1] = value;
+                return;
+            }
+        }
+
+        list.AddRange(name, value);
+    }
+
+    /// <summary>Answers whether the packaged text may be shown meanwhile.</summary>
+    private bool WaitForManager(LocalizationManager manager)
+    {
+        if (Node.ActiveInHierarchy)
+            _waitingRefresh ??= StartRoutine(manager.WaitForActivation(RefreshLabel));
+        return usePartialTranslation && manager.HavePartialSupport;
+    }
+}

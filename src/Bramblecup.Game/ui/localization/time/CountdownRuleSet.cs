@@ -1,0 +1,35 @@
+namespace Vexmoor.LocalizationModule.UI;
+
+/// <summary>The format of a countdown while more than a threshold remains.</summary>
+public sealed record CountdownRule(TimeSpan Threshold, TimeFormat TimeFormat, int DisplayUnits, TimeSpanKey HighestUnit);
+
+/// <summary>Formats by remaining time, the largest threshold first, and the seconds between refreshes.</summary>
+public sealed record CountdownRuleSet(IReadOnlyList<CountdownRule> TimeRules, float Period)
+{
+    public CountdownRule CheckTimeRule(long remainingSeconds)
+    {
+        foreach (CountdownRule rule in TimeRules)
+        {
+            if (rule.Threshold.TotalSeconds < Math.Max(remainingSeconds, 1))
+                return rule;
+        }
+
+        EngineLog.Error("Timerule not found, returning default last case");
+        return TimeRules[^1];
+    }
+}
+
+/// <summary>The game's countdowns: whole days above two days, whole hours above one hour, then minutes and seconds.</summary>
+public static class TimeRulesets
+{
+    public static CountdownRuleSet BrambleTimerRuleSet { get; } = new(
+        [
+            new CountdownRule(TimeSpan.FromDays(2), TimeFormat.Default, 1, TimeSpanKey.Day),
+            new CountdownRule(TimeSpan.FromHours(1), TimeFormat.Default, 1, TimeSpanKey.Hour),
+            new CountdownRule(TimeSpan.Zero, TimeFormat.Stopwatch, 2, TimeSpanKey.Minute),
+        ],
+        Period: 1);
+
+    /// <summary>The same formats for a time that does not tick.</summary>
+    public static CountdownRuleSet DummyTimeRuleset { get; } = BrambleTimerRuleSet with { Period = 999999 };
+}

@@ -1,0 +1,61 @@
+using System.Globalization;
+
+namespace Vexmoor.LocalizationModule.UI;
+
+/// <summary>Writes durations.</summary>
+public static class TimeFormatExtensions
+{
+    private static readonly ITimeFormatProvider[] Providers =
+        [new DefaultTimeFormatProvider(), new ShortTimeFormatProvider(), new SingleCharTimeFormatProvider(), new StopwatchTimeFormatProvider()];
+
+    public static ITimeFormatProvider GetTimeFormatProvider(this TimeFormat format) => Providers[(int)format];
+
+    /// <summary>A duration in the player's language, with at most so many units and none above the highest.</summary>
+    public static string FormatDuration(
+        this LocalizationManager? localization, TimeSpan duration, TimeFormat format, int unitCount = 2, TimeSpanKey highest = TimeSpanKey.Day)
+    {
+        ITimeFormatProvider provider = format.GetTimeFormatProvider();
+        var largest = (TimeSpanKey)Math.Clamp(unitCount, (int)LargestUnit(duration, highest), (int)TimeSpanKey.Day);
+        string[] units = ["Day", "", "Hour", "", "Minute", "", "Second", ""];
+        int shown = 0;
+        for (TimeSpanKey unit = largest; unit >= TimeSpanKey.Second && shown < unitCount; unit--)
+        {
+            int amount = unit == largest ? provider.Round(Total(duration, unit), unitCount) : Component(duration, unit);
+            bool isWholeText = unit == TimeSpanKey.Second && shown == 0;
+            if (amount == 0 && provider.HideZero && !isWholeText)
+                continue;
+
+            int slot = (TimeSpanKey.Day - unit) * 2;
+            units[slot + 1] = localization.Translate(
+                provider.BaseFormat,
+                "Separator", shown++ > 0 ? provider.Separator : "",
+                "Amount", amount.ToString(provider.NumberFormat, CultureInfo.InvariantCulture),
+                "Unit", provider.UnitKeys[amount is 0 or 1 ? slot + 1 : slot]);
+        }
+
+        return localization.Translate(provider.TimeOrderFormat, units);
+    }
+
+    private static TimeSpanKey LargestUnit(TimeSpan duration, TimeSpanKey highest) => duration switch
+    {
+        { TotalDays: > 1 } when highest >= TimeSpanKey.Day => TimeSpanKey.Day,
+        { TotalHours: > 1 } when highest >= TimeSpanKey.Hour => TimeSpanKey.Hour,
+        { TotalMinutes: > 1 } when highest >= TimeSpanKey.Minute => TimeSpanKey.Minute,
+        _ => TimeSpanKey.Second,
+    };
+
+    private static float Total(TimeSpan duration, TimeSpanKey unit) => (float)(unit switch
+    {
+        TimeSpanKey.Day => duration.TotalDays,
+        TimeSpanKey.Hour => duration.TotalHours,
+        TimeSpanKey.Minute => duration.TotalMinutes,
+        _ => duration.TotalSeconds,
+    });
+
+    private static int Component(TimeSpan duration, TimeSpanKey unit) => unit switch
+    {
+        TimeSpanKey.Hour => duration.Hours,
+        TimeSpanKey.Minute => duration.Minutes,
+        _ => duration.Seconds,
+    };
+}

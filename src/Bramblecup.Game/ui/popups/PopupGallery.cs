@@ -1,0 +1,37 @@
+using Vexmoor.ConsentModule;
+
+namespace Bramblecup.UI;
+
+/// <summary>Lets a gallery entry show a view among the game's real services, on a new profile.</summary>
+public static class PopupGallery
+{
+    private const float StartLimitSeconds = 20;
+
+    /// <summary>Starts the services and shows a popup: <c>static IEnumerator X(GalleryStage stage) => PopupGallery.Show(stage, data);</c></summary>
+    public static IEnumerator Show(GalleryStage stage, BasePopupData data) =>
+        Run(stage, container => container.Resolve<PopupManager>().Show(data));
+
+    /// <summary>The same by type, with a step that gives the open popup its sample data.</summary>
+    public static IEnumerator Show<T>(GalleryStage stage, Action<T>? fill = null) where T : BasePopup => Run(stage, container =>
+    {
+        if (container.Resolve<PopupManager>().Show<T>() is { } popup)
+            fill?.Invoke(popup);
+    });
+
+    /// <summary>Starts the services under a main canvas, waits until they have settled, and hands over their container.</summary>
+    public static IEnumerator Run(GalleryStage stage, Action<Container> show)
+    {
+        Preferences.SetInt(ConsentManager.PrefKey, ConsentInfo.Revision);
+        if (stage.Scene.FindRoot(PopupManager.DefaultCanvasName) is null)
+        {
+            stage.Camera.BackgroundColor = Palette.Green.Darker(0.25f);
+            stage.Add(Kit.MainCanvas());
+        }
+
+        Container container = stage.Scene.Container ?? ProjectContainer.GetOrBuild();
+        List<Service> services = Node.FindAllAnywhere<Service>();
+        float limit = Time.Unscaled + StartLimitSeconds;
+        yield return Wait.Until(() => services.TrueForAll(service => service.ServiceState.IsTerminalState()) || Time.Unscaled > limit);
+        show(container);
+    }
+}

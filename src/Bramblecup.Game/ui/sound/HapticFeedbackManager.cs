@@ -1,0 +1,98 @@
+using Bramblecup.Platform.Haptics;
+
+namespace Vexmoor.HapticFeedbackModule;
+
+/// <summary>The haptic switch was set.</summary>
+public sealed record HapticToggleSignal(bool IsHapticOn);
+
+/// <summary>Vibrates the device. A request is dropped silently while the switch is off or the device cannot vibrate.</summary>
+public sealed class HapticFeedbackManager : Manager
+{
+    public const string HapticsAssetCollectionName = "Haptics";
+
+    [Inject] private readonly DataManager _dataManager = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
+
+    private HapticsCollection? _collection;
+    private bool _isDisposed;
+
+    public bool HapticAvailable { get; private set; }
+
+    public bool HapticEnable
+    {
+        get;
+        set
+        {
+            field = value;
+            _signalBus.Fire(new HapticToggleSignal(value));
+            Save();
+        }
+    }
+
+    public void PlayFeedback(HapticPreset preset) => Play(EmphasisOf(preset));
+
+    /// <summary>Only the first preset is used on this platform.</summary>
+    public void PlayFeedback(HapticPreset androidPreset, HapticPreset iosPreset) => PlayFeedback(androidPreset);
+
+    /// <summary>Plays the device's own form of a preset.</summary>
+    public void PlayFeedbackOld(HapticPreset preset) => Play(new Vibration(Preset: preset.ToString()));
+
+    public void PlayFeedbackConstant(float amplitude, float frequency, float duration) => Play(new Vibration(amplitude, frequency, duration));
+
+    public void PlayHapticClip(string clipName)
+    {
+        if (_collection?.GetClip(clipName) is { } clip)
+            Play(clip);
+        else
+            PlayFeedbackOld(HapticPreset.SoftImpact);
+    }
+
+    public void StopLoop() => HapticsKit.Stop();
+
+    public override void Dispose()
+    {
+        _isDisposed = true;
+        base.Dispose();
+    }
+
+    protected override List<IService?> GetDependencies() => [_dataManager];
+
+    protected override IEnumerator PreloadAssets()
+    {
+        ReadCollection<HapticsCollection>(HapticsAssetCollectionName, collection => (_collection = collection)?.Init());
+        return WaitForAssets();
+    }
+
+    protected override IEnumerator InitializeManager()
+    {
+        LoadData();
+        HapticAvailable = HapticsKit.IsSupported;
+        SetManagerReady();
+        Save();
+        yield break;
+    }
+
+    protected override void LoadData() => HapticEnable = _dataManager.GetData<ZephSettingsData>().HapticEnabled == 1;
+
+    protected override void SaveData(bool isImmediate)
+    {
+        var settings = _dataManager.GetData<ZephSettingsData>();
+        settings.HapticEnabled = HapticEnable ? 1 : 0;
+        _dataManager.SetData(settings, isImmediate);
+    }
+
+    private static Vibration EmphasisOf(HapticPreset preset) => preset switch
+    {
+        HapticPreset.Selection => new Vibration(0.2f, 1),
+        HapticPreset.MediumImpact => new Vibration(0.66f, 0.25f),
+        HapticPreset.HeavyImpact => new Vibration(0.66f, 0.45f),
+        HapticPreset.SoftImpact => new Vibration(0.66f, 0.15f),
+        _ => new Vibration(1, 1),
+    };
+
+    private void Play(params IReadOnlyList<Vibration> vibrations)
+    {
+        if (!_isDisposed && HapticAvailable && HapticEnable)
+            HapticsKit.Play(vibrations);
+    }
+}
