@@ -31,6 +31,9 @@ internal static class TemplatePictures
     private static GalleryEntry Picture(string path)
     {
         var sample = Templates.Load(path).BuildNode();
+        if (sample.Get<BasePopup>() is not null && path.StartsWith(PopupPrefabManager.Path))
+            return new GalleryEntry(path, stage => PopupGallery.Show(stage, new PopupData(path[PopupPrefabManager.Path.Length..])));
+
         return GalleryEntry.Of(path, stage => Place(stage, path)) with
         {
             Frames = IsEffect(sample) ? StripFrames : 1,

@@ -5,7 +5,7 @@ namespace Bramblecup.UI;
 /// <summary>Lets a gallery entry show a view among the game's real services, on a new profile.</summary>
 public static class PopupGallery
 {
-    private const float StartLimitSeconds = 20;
+    private const float StartLimitSeconds = 10;
 
     /// <summary>Starts the services and shows a popup: <c>static IEnumerator X(GalleryStage stage) => PopupGallery.Show(stage, data);</c></summary>
     public static IEnumerator Show(GalleryStage stage, BasePopupData data) =>
