@@ -49,7 +49,6 @@ public static class ProjectInstaller
 
         // Screens and scene flow
         PopupBindings.Install(container);
-        container.Bind<Vexmoor.PopupModule.PopupPrefabManager>();
 
         // Economy and shop
 

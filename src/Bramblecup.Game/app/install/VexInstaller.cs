@@ -1,6 +1,5 @@
 using Bramblecup.Shell;
 using Vexmoor.ConsentModule;
-using Vexmoor.LocalizationModule;
 using Vexmoor.NotificationModule;
 
 namespace Bramblecup.Installer;
@@ -22,7 +21,6 @@ public static class VexInstaller
         // Localization, sound and haptics
         LocalizationModuleInstaller.Install(container);
         SoundModuleInstaller.Install(container);
-        container.BindService<LocalizationManager>();
 
         // Messages, notifications and payments
         container.Bind<MessageExpireHandler>().WithInterfaces();
