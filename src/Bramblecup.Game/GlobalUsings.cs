@@ -52,8 +52,5 @@ global using Vexmoor.SoundModule;
 global using Vexmoor.StabilityModule;
 global using Vexmoor.UnlimitedTypeModule;
 global using ML.Domain.Mappers;
-global using Vexmoor.HapticFeedbackModule;
 global using Vexmoor.LocalizationModule;
 global using Vexmoor.LocalizationModule.UI;
-global using Vexmoor.PopupModule;
-global using Vexmoor.SoundModule;
