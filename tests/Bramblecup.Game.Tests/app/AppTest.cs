@@ -75,6 +75,14 @@ public abstract class AppTest : EngineTest
         StepSeconds(1);
     }
 
+    protected void Tap(string nameOrText)
+    {
+        StepUntil(() => UiProbe.TapPoint(nameOrText) != null, limitSeconds: 2);
+        InputFeed.Tap(UiProbe.TapPoint(nameOrText)!.Value);
+        StepUntil(() => InputFeed.IsIdle);
+        Step();
+    }
+
     protected int Logged(string text) => Log.Count(entry => entry.Text.Contains(text));
 
     private async Task<HttpOutcome> Send(HttpCall call, CancellationToken abort)

@@ -1,3 +1,4 @@
+using Bramblecup.Installer;
 using Bramblecup.Shell;
 using Bramblecup.Tests.Save;
 using Vexmoor.DataModule.Storage;
@@ -44,6 +45,21 @@ public sealed class InterruptionTests : AppTest
 
         Restart();
         Assert.Equal([1], Unlocks.GetUnlocked(UnlockType.Food));
+    }
+
+    [Fact]
+    public void StaffCanReadTheErrorAndPlayOnWithSaving()
+    {
+        Launch();
+        Throw();
+        Node.FindAnywhere<ExceptionPopup>()!.SetStaff();
+
+        Tap("Details");
+        Assert.True(Shows("The milk boiled over"));
+        Tap("CloseDetailsButton");
+        Tap("Close");
+
+        Assert.False(ExceptionPopup.IsFired || Data.ForceDisableLocalSync.IsLocked || Data.ForceDisableCloudSync.IsLocked);
     }
 
     [Fact]
@@ -155,8 +171,8 @@ public sealed class InterruptionTests : AppTest
         StepSeconds(1);
         Assert.Equal(1, Count<ConfirmationPopup>());
 
-        InputFeed.Tap(UiProbe.TapPoint("Try Again")!.Value);
-        StepUntil(() => SceneLoader.ActiveScene.Name == SceneNames.Welcome, limitSeconds: 1);
+        Tap("Try Again");
+        Assert.True(ProjectInstaller.IsRestarted);
     }
 
     private void Throw()

@@ -30,7 +30,7 @@ public sealed class StartUpTests : AppTest
         Assert.Equal(["/health"], Requests.Distinct());
         Assert.Empty(Get<AppServicesKit>().Analytics.Events);
 
-        InputFeed.Tap(UiProbe.TapPoint("Accept")!.Value);
+        Tap("Accept");
         StepUntil(Data.IsReady);
         Assert.Equal(ConsentInfo.Revision, Preferences.GetInt(ConsentManager.PrefKey));
     }

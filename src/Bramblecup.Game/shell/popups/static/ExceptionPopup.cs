@@ -1,3 +1,4 @@
+using Bramblecup.DevTools;
 using Vexmoor.AssetBundleModule;
 
 namespace Bramblecup.Shell;
@@ -18,6 +19,7 @@ public sealed class ExceptionPopup : Component
     [Inject] private readonly DataManager _dataManager = null!;
     [Inject] private readonly UserManager _userManager = null!;
     [Inject] private readonly AssetBundleManager _assetBundleManager = null!;
+    [Inject] private readonly CheatManager _cheatManager = null!;
     [Inject(Optional = true)] private readonly ZendeskManager? _helpDesk = null;
 
     /// <summary>Whether one exists.</summary>
@@ -70,6 +72,9 @@ public sealed class ExceptionPopup : Component
     protected override void OnStart()
     {
         _dataManager.LockSaving(GlobalExceptionHandler.SaveLock);
+        if (_cheatManager.IsCheatAllowed("ExceptionInfoActive"))
+            SetStaff();
+
         var contentHash = string.Concat(_assetBundleManager.Status.DownloaderHash.Take(ShownHashLength));
         GameInfo.Text = $"{OrDash(_userManager.GetZephAppUID())}\n{Application.Version}\n{OrDash(contentHash)}";
     }
