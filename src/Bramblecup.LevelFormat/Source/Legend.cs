@@ -1,7 +1,7 @@
 namespace Match3.Source;
 
 /// <summary>What the characters of a level's grids stand for: the common ones, and the level's own, which go before them.</summary>
-internal sealed class Legend
+public sealed class Legend
 {
     public const char Plain = '.';
     public const char Hole = '_';
@@ -40,7 +40,7 @@ internal sealed class Legend
 
     private readonly Dictionary<char, Phrase> _own = [];
 
-    public Legend(Section level)
+    internal Legend(Section level)
     {
         foreach (var (name, meaning) in level.Entries("legend"))
         {
@@ -50,7 +50,10 @@ internal sealed class Legend
         }
     }
 
-    public Phrase MeaningOf(char symbol, Grid grid)
+    /// <summary>The common character for a drop's or an obstacle's name; none when it has none.</summary>
+    public static char? SymbolOf(string name) => Common.Where(entry => entry.Value == name).Select(entry => (char?)entry.Key).FirstOrDefault();
+
+    internal Phrase MeaningOf(char symbol, Grid grid)
     {
         if (_own.TryGetValue(symbol, out var meaning))
             return meaning;

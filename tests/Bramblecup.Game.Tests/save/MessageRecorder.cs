@@ -5,11 +5,19 @@ public sealed class MessageRecorder : ILogger
 {
     public List<string> Messages { get; } = [];
 
+    /// <summary>The messages that are errors or worse.</summary>
+    public List<string> Errors { get; } = [];
+
     public bool IsMainLogger => true;
 
     public void LogDev(
         string message, LogPriority priority, DevLogLevel logType, string className, string methodName, int lineNumber, LogExtra? extra,
-        int errorCode, long enterTime, long logTime) => Messages.Add(message);
+        int errorCode, long enterTime, long logTime)
+    {
+        Messages.Add(message);
+        if (logType >= DevLogLevel.ERROR)
+            Errors.Add(message);
+    }
 
     public void LogAccess(LogExtra? extra, int testId, long logTime) { }
 

@@ -1,0 +1,77 @@
+namespace Match3.Tests;
+
+public sealed class BoardAreaTests : LevelFixture
+{
+    private const string TwoStages = """
+        goals: Teacup=2
+        areas:
+          - 0,0 to 3,2
+          - 10,0 to 13,2
+        board: |
+          . T . . _ _ _ _ _ _ . T . .
+          . r g y _ _ _ _ _ _ . . . .
+          r x b r _ _ _ _ _ _ . x . .
+        legend:
+          x: g exit
+        """;
+
+    [Fact]
+    public void ALevelInStagesPansToTheFirstAndSlidesOnWhenItIsCleared()
+    {
+        BackendSettings["FastBoardSkip"] = "perhaps";
+        Open(TwoStages);
+        Assert.Equal(2, Board.activeBoardAreaIndex);
+        var frame = Board.SquarePositionToRealGlobalPosition(10, 0);
+
+        StepUntil(() => StateManager.Instance.IsUserActionsLocked(ActionLock.MultipleBoardAnimation));
+        Assert.Equal(0.5f, SecondsUntil(() => Board.IsBoardMoving), 0.05f);
+        Assert.Equal(1, SecondsUntil(() => !Board.IsBoardMoving), 0.05f);
+        Assert.Equal(1, Board.activeBoardAreaIndex);
+        Assert.Equal(frame, Board.SquarePositionToRealGlobalPosition(0, 0));
+        StepUntil(() => !StateManager.Instance.IsUserActionsLocked());
+
+        Board.NextBoardArea();
+        Board.NextBoardArea();
+        BeginSwap(1, 1, 1, 0);
+        Assert.Equal(DropType.Color5, DropAt(1, 1));
+        Assert.Equal(1.25f, SecondsUntil(() => Board.IsBoardMoving), 0.05f);
+        Settle();
+
+        Assert.Equal(2, Board.activeBoardAreaIndex);
+        Assert.Equal(frame, Board.SquarePositionToRealGlobalPosition(10, 0));
+        Assert.False(StateManager.Instance.IsUserActionsLocked());
+    }
+
+    [Fact]
+    public void CollectingTheLastGoalOfAStageMovesTheBoardOn()
+    {
+        Play(TwoStages.Replace(". T . . _", ". b . . _").Replace(". r g y", ". T g y").Replace("r x b r", "r z b r") + "\n  z: r exit");
+
+        Swap(3, 0, 2, 0);
+        StepSeconds(3);
+
+        Assert.Equal(1, Progress(TargetType.Teacup));
+        Assert.Equal(2, Board.activeBoardAreaIndex);
+    }
+
+    [Fact]
+    public void ARefusedMoveGivesTheBoardBack()
+    {
+        Play(TwoStages);
+        Board.activeBoardAreaIndex = 0;
+
+        Board.NextBoardArea();
+        StepSeconds(2);
+
+        Assert.Equal(["Match3 Board active area index error!"], TakeErrors().Distinct());
+        Assert.Equal(0, Board.activeBoardAreaIndex);
+        Assert.False(StateManager.Instance.IsUserActionsLocked());
+    }
+
+    private float SecondsUntil(Func<bool> condition)
+    {
+        var start = Time.Now;
+        StepUntil(condition);
+        return Time.Now - start;
+    }
+}

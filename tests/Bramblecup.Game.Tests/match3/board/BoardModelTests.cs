@@ -1,0 +1,67 @@
+namespace Match3.Tests;
+
+public sealed class BoardModelTests : EngineTest
+{
+    [Fact]
+    public void PositionsAreInternedUpToTheMargin()
+    {
+        SquarePosition.Init(new LevelData { width = 9, height = 9 }, 6);
+
+        Assert.Same(SquarePosition.New(2, 4), SquarePosition.New(2, 3) + SquarePosition.Up);
+        Assert.Equal("[-6,14]", SquarePosition.New(-6, 14).ToString());
+        Assert.Throws<ArgumentOutOfRangeException>(() => SquarePosition.New(15, 0));
+        Assert.Equal((180, -90), (SquarePosition.Left.Angle(), SquarePosition.Down.Angle()));
+    }
+
+    [Theory]
+    [InlineData(DropType.Color4, DropType.DartSingle4, true)]
+    [InlineData(DropType.Balloon4, DropType.DartSingle4, true)]
+    [InlineData(DropType.Color4, DropType.Balloon5, false)]
+    [InlineData(DropType.Orange, DropType.Orange, true)]
+    [InlineData(DropType.Bomb, DropType.Bomb, false)]
+    [InlineData(DropType.Teacup, DropType.Teacup, false)]
+    public void DropsMatchByColor(DropType first, DropType second, bool isMatch) =>
+        Assert.Equal(isMatch, DropModelFactory.Create(first)!.IsMatch(DropModelFactory.Create(second)!));
+
+    [Fact]
+    public void TheLastSpawnedColorKeepsOnlyItsShareOfItsWeight()
+    {
+        var set = new DropSetModel(new DropSet { dropTypes = [DropType.Color1, DropType.Color2, DropType.Color3], dropProbabilities = [100, 100, 0] });
+
+        var draws = Enumerable.Range(0, 6000).CountBy(_ => set.GetRandomDropType(false, DropType.Color1, 50)).ToDictionary();
+
+        Assert.InRange(draws[DropType.Color1], 1850, 2150);
+        Assert.DoesNotContain(DropType.Color3, draws);
+    }
+
+    [Theory]
+    [InlineData(SpawnPatternType.Loop, DropType.Color1)]
+    [InlineData(SpawnPatternType.Once, DropType.RandomColor)]
+    public void APatternStartsAgainOrRunsOut(SpawnPatternType type, DropType third)
+    {
+        var pattern = new SpawnPatternModel(new SpawnPatternData
+        {
+            type = type,
+            patternItems = [new(DropType.Color1, ObstacleType.None), new(DropType.Bomb, ObstacleType.None)],
+        });
+
+        Assert.Equal([DropType.Color1, DropType.Bomb, third], Enumerable.Range(0, 3).Select(_ => pattern.PopItem().dropType));
+    }
+
+    [Fact]
+    public void GeneratedBoardsAreSymmetricAndHaveNothingOnTheirHoles()
+    {
+        for (var round = 0; round < 40; round++)
+        {
+            var level = TestLevelGenerator.GenerateRandomLevel();
+            var types = level.squares.ToDictionary(square => (square.x, square.y), square => square.squareType);
+
+            bool Mirrors(bool across, bool down) => types.All(cell =>
+                cell.Value == types[(across ? level.width - 1 - cell.Key.x : cell.Key.x, down ? level.height - 1 - cell.Key.y : cell.Key.y)]);
+
+            Assert.Equal(level.width * level.height, types.Count);
+            Assert.True(Mirrors(true, false) || Mirrors(false, true) || Mirrors(true, true));
+            Assert.All(level.squares, square => Assert.Equal(square.squareType == SquareType.Base, square.drop != null));
+        }
+    }
+}

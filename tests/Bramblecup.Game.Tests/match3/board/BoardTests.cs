@@ -1,0 +1,138 @@
+namespace Match3.Tests;
+
+public sealed class BoardTests : LevelFixture
+{
+    private const string Holed = """
+        colors: b g y
+        board: |
+          _ . . . . . .
+          . . . . . . .
+          . . _ . . . .
+          . . . _ . r r
+          . . . . . . .
+          . . . . . . _
+        """;
+
+    [Fact]
+    public void RandomColorsNeverOpenWithAMatch()
+    {
+        Play(Holed.Replace("b g y", "b g y r"));
+        for (var deal = 0; deal < 25; deal++)
+        {
+            Levels.ResetCurrentLevel(new BoosterSelections());
+            foreach (var square in Board.Where(square => square.HasDrop()))
+            {
+                bool Same(params (int Col, int Row)[] steps) =>
+                    steps.All(step => DropAt(square.pos.col + step.Col, square.pos.row + step.Row) == square.Drop!.type);
+
+                Assert.False(Same((1, 0), (2, 0)) || Same((0, 1), (0, 2)) || Same((1, 0), (0, 1), (1, 1)), Picture);
+            }
+        }
+    }
+
+    [Fact]
+    public void TheFrameFollowsEveryEdge()
+    {
+        Play(Holed);
+
+        (string?, int) Piece(int col, int row) => Board.boardBordersController.GetBorderViews(Pos(col, row))[0] is { } piece
+            ? (piece.SpriteRef.Sprite!.Name.Split('/')[^1], ((int)MathF.Round(piece.Node.Angle) + 360) % 360)
+            : (null, 0);
+
+        Assert.Equal(("corner_inner1", 0), Piece(6, 5));
+        Assert.Equal(("corner_inner1", 180), Piece(-1, -1));
+        Assert.Equal(("side1", 0), Piece(3, 5));
+        Assert.Equal(("side1", 90), Piece(-1, 2));
+        Assert.Equal(("side1", 180), Piece(2, -1));
+        Assert.Equal(("side1", 270), Piece(6, 3));
+        Assert.Equal(("corner_outer1", 90), Piece(5, 0));
+        Assert.Equal(("cross1", 0), Piece(2, 2));
+        Assert.Equal(("inside1", 0), Piece(0, 0));
+        Assert.Equal((null, 0), Piece(-1, 5));
+    }
+
+    [Theory]
+    [InlineData(5, 4.25f)]
+    [InlineData(8, 4.25f)]
+    [InlineData(9, 4.75f)]
+    public void ASmallBoardIsFramedAsOneOfEight(int side, float cameraSize)
+    {
+        Play("board: |\n" + string.Concat(Enumerable.Repeat("  " + new string('.', side) + "\n", side)));
+
+        Assert.Equal(cameraSize, Board.boardCamera.OrthographicSize, 3);
+        Assert.Equal((side + 6) * (side + 6), Board.GetAllSquares().Count);
+        var centre = Board.SquarePositionToRealGlobalPosition(2, 3);
+        Assert.Same(Pos(2, 3), Board.RealPositionToSquarePosition(centre + new Vector2(0.5f, -0.49f)));
+        Assert.Null(Board.RealPositionToSquarePosition(centre + new Vector2(40, 0)));
+    }
+
+    [Fact]
+    public void ASquareStaysLockedUntilItsLastLabelGoes()
+    {
+        Play(Holed);
+        var square = Pos(1, 1);
+        Board.LockSquare(square, "Swap");
+        Board.LockSquare(square, "Match");
+
+        Board.UnlockSquare(square, "Swap");
+        Board.UnlockSquare(square, "Swap");
+        Assert.True(Board.HasKeyPrefix(square, "Ma"));
+
+        Board.UnlockSquare(square, "Match");
+        Assert.False(Board.IsLocked(square));
+    }
+
+    [Fact]
+    public void APortalHandsOverTheSameColor()
+    {
+        Play("""
+            spawn: marked
+            board: |
+              t _ _ _ _
+              p _ r b r
+              _ _ y r g
+            portals: 0,1 to 2,1
+            """);
+
+        Swap(3, 0, 3, 1);
+
+        Assert.Equal("- _ _ _ _\nt _ p - -\n_ _ y b g", Picture);
+    }
+
+    [Fact]
+    public void AContainerOffItsSquareIsReportedAndPutBack()
+    {
+        Play(Holed);
+        ContainerAt(1, 1).Node.LocalPosition += Vector3.UnitX;
+
+        ContainerManager.Instance.ValidateAllContainerControllers();
+        Settle();
+
+        Assert.Contains("Container Position Error", TakeErrors());
+        Assert.Equal(Board.SquarePositionToRealGlobalPosition(1, 1), ContainerAt(1, 1).Node.Position.ToVector2());
+    }
+
+    [Fact]
+    public void ARestartInTheMiddleOfACascadeLeavesNothingBehind()
+    {
+        Play("""
+            board: |
+              . . . . .
+              . . . . .
+              r r b r .
+              g y r g .
+            """);
+        for (var frames = 2; frames < 60; frames += 7)
+        {
+            BeginSwap(2, 0, 2, 1);
+            Step(frames);
+            Levels.ResetCurrentLevel(new BoosterSelections());
+            var dealt = Picture;
+            Settle();
+
+            Assert.Equal(dealt, Picture);
+            Assert.Equal(20, Board.Match3Roots.GetAllInChildren<DropController>().Count);
+            Assert.Equal("", Board.PrintLocks());
+        }
+    }
+}

@@ -1,0 +1,179 @@
+namespace Match3.Tests;
+
+public sealed class DropTests : LevelFixture
+{
+    /// <summary>The move 4,0 to 4,1 matches the red row, and nothing falls in after it.</summary>
+    private const string Balloons = """
+        spawn: marked
+        goals: Balloon=5
+        board: |
+          p _ _ _ _
+          t _ _ _ _
+          M _ r r b
+          L _ g y r
+        legend:
+          L: Balloon1
+          M: Balloon2
+        """;
+
+    private const string Plain = """
+        board: |
+          . . . .
+          . . . .
+          . . . .
+        """;
+
+    [Fact]
+    public void OfTwoStackedBalloonsTheUpperRisesHalfASecondAfterAMove()
+    {
+        Play(Balloons);
+
+        BeginSwap(4, 0, 4, 1);
+        StepUntil(() => MovesLeft < 20);
+        StepSeconds(0.45f);
+        Assert.Equal(DropType.Balloon2, DropAt(0, 1));
+        StepSeconds(0.1f);
+
+        Assert.Equal([DropType.Balloon1, DropType.Color6, DropType.Balloon2], new[] { DropAt(0, 0), DropAt(0, 1), DropAt(0, 2) });
+        Settle();
+        Assert.Equal("", Board.PrintLocks());
+    }
+
+    [Fact]
+    public void BalloonsStillRiseAfterARestartThatCutOffARise()
+    {
+        Play(Balloons);
+        BalloonManager.Instance.RegisterMove();
+        Levels.ResetCurrentLevel(new BoosterSelections());
+
+        Swap(4, 0, 4, 1);
+
+        Assert.Equal(DropType.Balloon2, DropAt(0, 2));
+    }
+
+    [Fact]
+    public void SpawnPointsMakeBalloonsOfTheirColorUpToTheLimitForAllColors()
+    {
+        Play("""
+            board: |
+              . . . .
+              n n n n
+            legend:
+              n: balloons
+            limits:
+              Balloon1: board=2
+            """);
+        var colors = Enumerable.Range(0, 4).Select(col => DropAt(col, 0)).ToList();
+
+        BalloonManager.Instance.Spawn();
+        BalloonManager.Instance.Spawn();
+
+        Assert.Equal(2, Board.Count(square => square.Drop!.type.IsBalloon()));
+        Assert.Equal(colors, Enumerable.Range(0, 4).Select(col => DropAt(col, 0).ToColor()));
+    }
+
+    [Fact]
+    public void AMatchedBalloonCountsOnce()
+    {
+        Play(Balloons.Replace("_ r r b", "_ r N b") + "\n  N: Balloon5");
+
+        Swap(4, 0, 4, 1);
+
+        Assert.Equal(1, Progress(TargetType.Balloon));
+    }
+
+    [Fact]
+    public void AnInterruptedDestructionCallsBackOnce()
+    {
+        Play(Plain);
+        var drop = ContainerAt(0, 0).dropController!;
+        List<string> calls = [];
+
+        drop.ImmediateDestroy(() => calls.Add("nearEnd"), () => calls.Add("complete"));
+        drop.Clear();
+        Assert.False(AnimationTracker.Instance.IsAnyPlaying());
+        StepSeconds(1);
+
+        Assert.Equal(["nearEnd", "complete"], calls);
+    }
+
+    [Fact]
+    public void EveryDropReportsBackFromEveryAnimation()
+    {
+        Play(Plain);
+        var (here, there) = (Pos(0, 0), Pos(1, 1));
+        Action<DropController, Action, Action>[] animations =
+        [
+            (drop, near, done) => drop.AnimateDestroy(true, near, done),
+            (drop, near, done) => drop.ImmediatePowerUpDestroy(near, done),
+            (drop, near, done) => drop.AnimateBombStageDestroy(false, 2, true, there, here, near, done),
+            (drop, near, done) => drop.AnimateBombStageDestroy(false, 3, false, there, here, near, done),
+            (drop, near, done) => drop.AnimateFireworkDestroy(false, 0, -1, near, done),
+            (drop, near, done) => drop.AnimateRainbowRainbowDestroy(true, there, here, near, done),
+            (drop, near, done) => drop.AnimateRainbowDestroyStop(true, near, done),
+            (drop, near, done) => drop.AnimateSpawnPowerUp(here, false, near, done),
+            (drop, near, done) => drop.AnimateCreatePowerUp(here, there, near + done),
+        ];
+        var calls = new List<List<string>>();
+        foreach (var model in new[] { "Color1", "Teacup", "Bomb", "Almond", "Candy", "Balloon3", "Orange", "Help2" })
+        {
+            foreach (var animate in animations)
+            {
+                var type = Enum.Parse<DropType>(model);
+                var drop = Pool.Spawn(DropTemplates.Of(type), Board.animationsRoot);
+                drop.SetDrop(DropModelFactory.Create(type)!);
+                List<string> own = [];
+                calls.Add(own);
+                animate(drop, () => own.Add("nearEnd"), () => own.Add("complete"));
+            }
+        }
+        Settle();
+
+        Assert.All(calls, own => Assert.Equal(["nearEnd", "complete"], own));
+    }
+
+    [Fact]
+    public void TwoCandiesLandOnDifferentSquaresAsPurpleDropsAndCreditWhatStoodThere()
+    {
+        Play("""
+            colors: b g
+            goals: b=9 g=9
+            board: |
+              b T g
+            """);
+
+        for (var index = 0; index < 2; index++)
+        {
+            var candy = Pool.Spawn(DropEffects.FlyingCandy, new Vector3(0, 3, 0), Board.animationsRoot);
+            candy.ActivateCandyTweenObject();
+            candy.StartMoveSequence(index, new PinataAnimationComponent());
+        }
+        StepUntil(() => TargetManager.Instance.activeCandyTweenAmount == 0);
+
+        Assert.Equal("p T p", Picture);
+        Assert.Equal((1, 1), (Progress(TargetType.Color1), Progress(TargetType.Color2)));
+        Assert.Equal("", Board.PrintLocks());
+    }
+
+    [Fact]
+    public void AReplacementCreditsNothingToALevelThatWasRestarted()
+    {
+        Play("goals: r=5\nboard: r b g");
+
+        ContainerManager.Instance.RunGeneratedReplacement(replacement =>
+        {
+            replacement.RemoveContainerAt(At(0, 0));
+            Levels.ResetCurrentLevel(new BoosterSelections());
+        });
+
+        Assert.Equal(0, Progress(TargetType.Color5));
+    }
+
+    [Fact]
+    public void AHeldBackColorIsMissingFromTheOpeningBoard()
+    {
+        Play("holdBackColor: true\ncolors: b g y p r\ngoals: b=9 g=9 y=9 p=9\n" + Plain);
+
+        Assert.DoesNotContain('r', Picture);
+    }
+}

@@ -1,0 +1,125 @@
+using CMS;
+using Vexmoor.TestGroupModule;
+
+namespace Match3.Tests;
+
+public sealed class LevelServiceTests : LevelFixture
+{
+    private const string FourLimits = """
+        level: 4
+        moves: 21 22 23 24
+        board: b g y
+        """;
+
+    [Theory]
+    [InlineData("B", null, 22)]
+    [InlineData("E", null, 21)]
+    [InlineData("B", """{"overrides": [{"levelBundleCode": 1, "levelId": 4, "moveLimit": 16}]}""", 16)]
+    [InlineData("B", """{"overrides": [{"levelBundleCode": 1, "levelId": 4, "moveLimit": 15}]}""", 22)]
+    [InlineData("B", """{"overrides": [{"levelBundleCode": 9, "levelId": 4, "moveLimit": 30}]}""", 22)]
+    [InlineData("B", "no json", 22)]
+    public void TheMoveLimitComesFromTheGroupOrAnOverride(string group, string? overrides, int moves)
+    {
+        Remote("levelmove_replacement_value", group);
+        if (overrides != null)
+            BackendSettings["overrideMoveLimits"] = overrides;
+
+        Open(FourLimits);
+
+        Assert.Equal(moves, MovesLeft);
+    }
+
+    [Fact]
+    public void ThePlayersLevelIsLoadedFromItsBundleUnlessTheBackendReplacesIt()
+    {
+        BackendSettings["overrideLevels"] = """{"overrides": [{"levelBundleCode": 1, "levelId": 3, "replacementId": 5}]}""";
+        StartGame(playerLevel: 2);
+        Open(null);
+        Assert.Equal(2, Board.Level.id);
+
+        Levels.SetLevel(3);
+        Open(null);
+        Assert.Equal(5, Board.Level.id);
+    }
+
+    [Theory]
+    [InlineData("ABCD", false)]
+    [InlineData("ABCD", true)]
+    [InlineData("/../../../secrets", true)]
+    public void ALevelThatCannotBeReadIsNeitherDeliveredNorCached(string group, bool isLocal)
+    {
+        StartGame();
+        var loader = Services.Resolve<LevelLoaderHelper>();
+        Preferences.SetInt("LevelManager.LoadLocalLevel", isLocal ? 1 : 0);
+        loader.GetLocalUsage();
+        var missing = new LevelInfo { id = 77_777, levelNo = 999, group = group };
+        var deliveries = 0;
+
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            loader.StartRoutine(loader.GetLevelTuple(999, missing, _ => deliveries++));
+            StepSeconds(1);
+        }
+
+        Assert.Equal(0, deliveries);
+        Assert.Equal(2, TakeExceptions().Count);
+        Assert.Equal(group == "ABCD", TakeErrors().Contains("Failed to load level."));
+    }
+
+    [Fact]
+    public void AfterTheLastLevelARealOneIsReplayedAndThePlaceIsSaved()
+    {
+        StartGame();
+        var ownLevel = Levels.GetLevelCount(LevelType.Master) + 1;
+        Levels.SetLevel(ownLevel);
+
+        Open(null);
+        Assert.Equal(Levels.GetLoopStart(), Board.Level.levelNo);
+        Levels.OnLevelSuccess();
+
+        var saved = Services.Resolve<DataManager>().GetData<ZephLoopModeLevelsData>();
+        Assert.Equal((1, Levels.GetLoopStart() + 1), (saved.CurrentLoopCount, saved.NextLevelInLoop));
+    }
+
+    [Theory]
+    [InlineData(500, 11000, 0, 101, 102, 1)]
+    [InlineData(500, 500, 500, 500, 101, 2)]
+    [InlineData(500, 11000, 2001, 101, 102, 1)]
+    [InlineData(3000, 0, 0, 2001, 2002, 1)]
+    [InlineData(3000, 2500, 2500, 2500, 2501, 1)]
+    [InlineData(3000, 2500, 3000, 3000, 2001, 2)]
+    public void TheLoopStaysInsideTheCatalogue(int maxLevel, int savedLast, int savedNext, int played, int next, int round)
+    {
+        var loop = new LevelLoop(() => maxLevel) { LastMaxLevel = savedLast, NextLevelInLoop = savedNext };
+
+        Assert.Equal(played, loop.GetNext());
+        loop.Advance(played);
+
+        Assert.Equal((next, round), (loop.GetNext(), loop.CurrentLoopCount));
+    }
+
+    [Theory]
+    [InlineData(TestGroup.A, 1)]
+    [InlineData(TestGroup.C, 2)]
+    [InlineData(TestGroup.D, 3)]
+    public void TheFirstVariantThatServesTheGroupWins(TestGroup group, int id)
+    {
+        var map = new LevelMapByType(new[] { "A", "BC", "ABCD" }.Select((letters, i) => new LevelInfo { id = i + 1, levelNo = 7, group = letters }));
+
+        Assert.Equal(id, map.Get(LevelType.Master, 7, group)!.id);
+        Assert.Null(map.Get(LevelType.Tip, 7, group));
+    }
+
+    [Theory]
+    [InlineData(150, "A", 152, TestGroup.B)]
+    [InlineData(150, "B", 150, TestGroup.X)]
+    [InlineData(150, "C", 9, TestGroup.X)]
+    [InlineData(150, "E", 150, TestGroup.X)]
+    [InlineData(151, "A", 151, TestGroup.X)]
+    public void ALevelSetNamesALevelAndPerhapsAGroup(int level, string column, int replacement, TestGroup group)
+    {
+        var table = new LevelSetsCollection { LevelSets = [new ConfigurationEntity { Name = "150", A = "152B", C = "9" }] };
+
+        Assert.Equal((replacement, group), table.GetReplacementLevelNo(level, column));
+    }
+}
