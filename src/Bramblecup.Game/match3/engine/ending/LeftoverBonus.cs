@@ -61,24 +61,31 @@ public sealed class LeftoverBonus : Component
 
     private static IEnumerator UseRemainingRainbows()
     {
-        while (FreePowerUps().FindAll(square => square.Drop!.type == DropType.Rainbow) is { Count: > 0 } rainbows)
+        bool fired = true;
+        while (fired && FreePowerUps().FindAll(square => square.Drop!.type == DropType.Rainbow) is { Count: > 0 } rainbows)
         {
+            fired = false;
             foreach (var square in rainbows)
-                Tween.DelayedCall(PlayRandom.Range(0, PollInterval), () => PowerUpManager.Instance.UsePowerUp(square.pos));
+                Tween.DelayedCall(PlayRandom.Range(0, PollInterval), () => fired |= PowerUpManager.Instance.UsePowerUp(square.pos));
             yield return Wait.Seconds(PollInterval);
+            yield return null;
+            fired |= AnimationTracker.Instance.IsAnyPlaying();
             yield return WaitForBoard();
         }
 
         yield return WaitForBoard();
     }
 
+    /// <summary>Fires round after round. Power-ups that refuse on a board at rest are left, so that they cannot hold the win back.</summary>
     private static IEnumerator UseRemainingPowerUps()
     {
-        while (FreePowerUps() is { Count: > 0 } powerUps)
+        bool fired = true;
+        while (fired && FreePowerUps() is { Count: > 0 } powerUps)
         {
+            fired = AnimationTracker.Instance.IsAnyPlaying();
             foreach (var square in powerUps.OrderByDescending(square => square.pos.row).ThenBy(square => square.pos.col))
             {
-                PowerUpManager.Instance.UsePowerUp(square.pos);
+                fired |= PowerUpManager.Instance.UsePowerUp(square.pos);
                 yield return Wait.Seconds(FireInterval);
             }
 

@@ -6,9 +6,10 @@ namespace Match3;
 internal static class GoalPanelTemplates
 {
     public const float PanelWidth = 372;
+    public const float MovePanelHeight = 316;
     public const float PanelMargin = 44;
 
-    private static readonly float[] MoveDigitSizes = [170, 160, 124, 96];
+    private static readonly float[] MoveDigitSizes = [150, 140, 116, 90];
 
     public static Match3UIArea LeftPanel(TargetManager targets)
     {
@@ -26,7 +27,7 @@ internal static class GoalPanelTemplates
             PanelWidth,
             1000,
             area,
-            Panel(620, Picture("panel_well").Filling(new Padding(52, 76, 52, 74)), goals.Filling(new Padding(52, 80, 52, 78)), ribbon)
+            Panel(596, Picture("panel_well").Filling(new Padding(52, 76, 52, 74)), goals.Filling(new Padding(52, 80, 52, 78)), ribbon)
                 .Docked(Alignment.Top, 0, -46),
             MovePanel(area.MoveLimitView).Docked(Alignment.Bottom, 0, 44),
             Row(targets.LevelTranslationView, levelNumber).Gap(12).Sized(PanelWidth, 56).Pinned(Alignment.Bottom, 0, 14))
@@ -46,9 +47,9 @@ internal static class GoalPanelTemplates
         Picture("panel_frame").Named("Panel").Sized(PanelWidth, height).With(content).Node;
 
     public static Node MovePanel(MoveLimitView counter) => Panel(
-            290,
-            Heading("match3.hud.moves").Sized(260, 60).Pinned(Alignment.Top, 0, -76),
-            counter.Pinned(Alignment.Center, 0, -14))
+            MovePanelHeight,
+            Heading("match3.hud.moves").Sized(260, 60).Pinned(Alignment.Top, 0, -74),
+            counter.Pinned(Alignment.Center, 0, -12))
         .Named("MovePanel");
 
     public static MoveLimitView MoveCounter()
@@ -62,14 +63,14 @@ internal static class GoalPanelTemplates
     /// <summary>Gives a goal view its item, its number and its tick, side by side in a box of 250 by 116.</summary>
     public static Node GoalParts(NormalTargetView view)
     {
-        var item = Icon((Sprite?)null, 112).Pinned(Alignment.Center, -60, 0);
-        var tick = Icon("turns/tick", 92).Pinned(Alignment.Center, 62, 0).Hidden();
+        var item = Icon((Sprite?)null, 112).Pinned(Alignment.Center, -56, 0);
+        var tick = Icon("turns/tick", 92).Pinned(Alignment.Center, 58, 0).Hidden();
         view.targetItemViewUI = item.Node.Add(new TargetItemViewUI(item));
-        view.targetText = Number(size: 70).Sized(124, 90).Pinned(Alignment.Center, 62, 0);
+        view.targetText = Number(size: 70).Sized(124, 90).Pinned(Alignment.Center, 58, 0);
         view.completeImage = tick.Node.Add(new Animator { States = { Clips.Pop("Show", tick.Node, 0.35f) } });
         view.Sparkles = Effects.Sparkles();
         view.Sparkles.Bursts = [];
-        return Box(250, 116, item, view.targetText, tick, view.Sparkles.OnCanvas(110).Pinned(Alignment.Center, -60, 0));
+        return Box(250, 116, item, view.targetText, tick, view.Sparkles.OnCanvas(110).Pinned(Alignment.Center, -56, 0));
     }
 
     /// <summary>A coin with its number; the number stands at an offset from the coin.</summary>

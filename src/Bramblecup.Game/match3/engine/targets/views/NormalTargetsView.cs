@@ -3,7 +3,7 @@ namespace Match3;
 /// <summary>The ordinary goal panel: the goals one under another, or in their place the coin counter.</summary>
 public sealed class NormalTargetsView : TargetsView
 {
-    private const float RoomyScale = 1.16f;
+    private const float RoomyScale = 1.08f;
 
     public required Template<NormalTargetView> targetViewPrefab { get; init; }
 

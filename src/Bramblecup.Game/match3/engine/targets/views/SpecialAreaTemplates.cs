@@ -6,7 +6,7 @@ namespace Match3;
 /// <summary>The goals and moves of the side levels that lay the screen out in their own way.</summary>
 internal static class SpecialAreaTemplates
 {
-    private const float JuiceHeight = 440;
+    private const float JuiceHeight = 420;
 
     private static readonly float[] GiftPlaces = [0.3f, 0.62f, 1];
     private static readonly string[] Gifts = ["gift_green", "gift_blue", "gift_purple"];
@@ -37,8 +37,8 @@ internal static class SpecialAreaTemplates
         var area = new Match3UIArea { MoveLimitView = moves, TargetsView = bar };
         return LeftSide(
             area,
-            Panel(730, bar, glass.With(gifts).Pinned(Alignment.Top, -60, -316), orange, bar.CurrentHitText).Docked(Alignment.Top, 0, 0),
-            Box(PanelWidth, 290, bar.MoveLimitRoot, bar.CoinItemView).Docked(Alignment.Bottom, 0, -10));
+            Panel(710, bar, glass.With(gifts).Pinned(Alignment.Top, -60, -304), orange, bar.CurrentHitText).Docked(Alignment.Top, 0, 0),
+            Box(PanelWidth, MovePanelHeight, bar.MoveLimitRoot, bar.CoinItemView).Docked(Alignment.Bottom, 0, -10));
     }
 
     /// <summary>A help level has no move limit to watch; its counter exists but is not shown.</summary>
