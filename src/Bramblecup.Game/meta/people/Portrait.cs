@@ -47,6 +47,9 @@ public sealed class Portrait : Component, ITintable
     /// <summary>Head and shoulders, for a small round or square frame.</summary>
     public static Portrait Bust(string person, float height) => Build(person, Poses.Default, height, 30);
 
+    /// <summary>A clip that plays one of <see cref="Motions.ByName"/> on this portrait.</summary>
+    public AnimationClip Clip(string name, string motion) => _rig.Clip(name, Motions.ByName[motion]);
+
     protected override void OnUpdate()
     {
         bool wasBlinking = IsBlinking;

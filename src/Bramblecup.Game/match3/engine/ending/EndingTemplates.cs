@@ -33,14 +33,14 @@ internal static class EndingTemplates
 
     private static RemainingMoveTrail BuildTrail()
     {
-        var head = new SpriteRenderer { Sprite = SpriteOf("star"), SortingLayer = GameSortingLayers.UI, SortingOrder = 11 };
+        var head = new SpriteRenderer { Sprite = BasicSprites.Spark, SortingLayer = GameSortingLayers.UI, SortingOrder = 11 };
         var trail = new RemainingMoveTrail
         {
             speed = 22,
             durationBetween = 0.09f,
             waitDuration = 0.35f,
             yEases = [Curve.Smooth((0, 0), (0.55f, 1.25f), (1, 1)), Curve.Smooth((0, 0), (0.45f, 0.08f), (1, 1))],
-            Head = new Node("Head", head) { UniformScale = 0.45f },
+            Head = new Node("Head", head) { UniformScale = 0.9f },
             Tail = new TrailRenderer
             {
                 Width = 0.4f,

@@ -18,7 +18,6 @@ public sealed class LevelEnding : Component
 
     private PanicSettings _panic = new();
     private LevelModel _level = null!;
-    private LevelSuccessPopupParameters _rewards = null!;
     private bool _isSkipEnabled;
     private bool _isPaidOut;
 
@@ -30,6 +29,9 @@ public sealed class LevelEnding : Component
 
     /// <summary>The parent of the live events' little flights, which end when the success popup comes.</summary>
     public required Node eventTweenCanvas { get; init; }
+
+    /// <summary>What the won level gave.</summary>
+    public LevelSuccessPopupParameters Rewards { get; private set; } = null!;
 
     private static TargetsView Goals => TargetManager.Instance.targetsView;
 
@@ -45,7 +47,7 @@ public sealed class LevelEnding : Component
     }
 
     /// <summary>Keeps a win's rewards for a level that has its own ending and calls <see cref="ShowLevelSuccessPopup"/> after it.</summary>
-    public void Hold(LevelModel level, LevelSuccessPopupParameters rewards) => (_level, _rewards) = (level, rewards);
+    public void Hold(LevelModel level, LevelSuccessPopupParameters rewards) => (_level, Rewards) = (level, rewards);
 
     public void Play(LevelModel level, LevelSuccessPopupParameters rewards)
     {
@@ -90,14 +92,14 @@ public sealed class LevelEnding : Component
 
         if (_level.type == LevelType.Fish)
         {
-            _popupManager.Show<FishLevelSuccessPopup>()?.Init(_rewards.coin, _rewards.extraCoin);
+            _popupManager.Show<FishLevelSuccessPopup>()?.Init(Rewards.coin, Rewards.extraCoin);
         }
         else
         {
             FillTipJar();
-            _rewards.disableNextLevel = _forcedReturn.IsForced;
+            Rewards.disableNextLevel = _forcedReturn.IsForced;
             yield return Wait.While(_paymentPopups.IsAnyOpen);
-            _popupManager.Show<LevelSuccessPopup>()?.Init(_rewards);
+            _popupManager.Show<LevelSuccessPopup>()?.Init(Rewards);
         }
 
         Music.OnLevelSuccess();
@@ -173,7 +175,7 @@ public sealed class LevelEnding : Component
 
         StopAllRoutines();
         BoardManager.Instance.ClearAnimations();
-        Goals.coinAmount = _rewards.coin.Value;
+        Goals.coinAmount = Rewards.coin.Value;
         Goals.extraCoinAmount += Bonus.EstimateCoins(_level) + TargetManager.Instance.GetActiveCoinTweenCoinAmount();
         StartRoutine(ShowLevelSuccessPopup());
     }
@@ -181,9 +183,9 @@ public sealed class LevelEnding : Component
     private void CommitExtraCoins()
     {
         int least = _level.type == LevelType.Tip ? StateManager.TIP_MINIMUM_COIN_COUNT : 0;
-        _rewards.extraCoin = _level.type == LevelType.QA ? null : ScoreType.Coin.Gain(Math.Max(Goals.extraCoinAmount, least));
-        if (_rewards.extraCoin != null)
-            _exchangeManager.Commit(_rewards.extraCoin, _rewards.reasonId, _rewards.reasonItemId);
+        Rewards.extraCoin = _level.type == LevelType.QA ? null : ScoreType.Coin.Gain(Math.Max(Goals.extraCoinAmount, least));
+        if (Rewards.extraCoin != null)
+            _exchangeManager.Commit(Rewards.extraCoin, Rewards.reasonId, Rewards.reasonItemId);
     }
 
     private void FillTipJar()
@@ -192,6 +194,6 @@ public sealed class LevelEnding : Component
             return;
 
         int multiplier = _configurationManager.GetIntConfiguration($"TipJar.CoinMultiplier-{_tipJarManager.GetTipJarIndex() + 1}", 0);
-        _tipJarManager.Commit(multiplier * (_rewards.coin.Value + Goals.extraCoinAmount));
+        _tipJarManager.Commit(multiplier * (Rewards.coin.Value + Goals.extraCoinAmount));
     }
 }

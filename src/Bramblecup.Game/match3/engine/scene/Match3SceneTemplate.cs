@@ -14,6 +14,7 @@ internal static class Match3SceneTemplate
         BlockScene.Build(stage);
         PresentationScene.Build(stage);
         DevToolsScene.Build(stage);
+        scene.Add(Kit.MainCanvas());
         stage.Add(new Match3SceneLoader());
     }
 }

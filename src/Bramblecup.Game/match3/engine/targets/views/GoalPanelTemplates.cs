@@ -38,7 +38,12 @@ internal static class GoalPanelTemplates
 
     public static NormalTargetsView Goals()
     {
-        var goals = new NormalTargetsView { targetViewPrefab = Template.Of(GoalRow), coinItemPrefab = Template.Of(TallCoinCounter) };
+        var goals = new NormalTargetsView
+        {
+            targetViewPrefab = Template.Of(GoalRow),
+            soleTargetViewPrefab = Template.Of(SoleGoal),
+            coinItemPrefab = Template.Of(TallCoinCounter),
+        };
         Column(goals).Named("Goals");
         return goals;
     }
@@ -60,18 +65,8 @@ internal static class GoalPanelTemplates
         return counter;
     }
 
-    /// <summary>Gives a goal view its item, its number and its tick, side by side in a box of 250 by 116.</summary>
-    public static Node GoalParts(NormalTargetView view)
-    {
-        var item = Icon((Sprite?)null, 112).Pinned(Alignment.Center, -56, 0);
-        var tick = Icon("turns/tick", 92).Pinned(Alignment.Center, 58, 0).Hidden();
-        view.targetItemViewUI = item.Node.Add(new TargetItemViewUI(item));
-        view.targetText = Number(size: 70).Sized(124, 90).Pinned(Alignment.Center, 58, 0);
-        view.completeImage = tick.Node.Add(new Animator { States = { Clips.Pop("Show", tick.Node, 0.35f) } });
-        view.Sparkles = Effects.Sparkles();
-        view.Sparkles.Bursts = [];
-        return Box(250, 116, item, view.targetText, tick, view.Sparkles.OnCanvas(110).Pinned(Alignment.Center, -56, 0));
-    }
+    /// <summary>Gives a goal view its item, with the number or the tick beside it.</summary>
+    public static Node GoalParts(NormalTargetView view) => GoalParts(view, 112, new Vector2(-56, 0), 70, new Vector2(58, 0));
 
     /// <summary>A coin with its number; the number stands at an offset from the coin.</summary>
     public static CoinItemView CoinCounter(float coinSize, float textSize, Vector2 coinPlace, Vector2 textPlace)
@@ -85,6 +80,25 @@ internal static class GoalPanelTemplates
         };
         Box(250, 250, counter, counter.animator, coin, counter.targetText).Named("CoinCounter");
         return counter;
+    }
+
+    private static Node GoalParts(NormalTargetView view, float itemSize, Vector2 itemPlace, float textSize, Vector2 textPlace)
+    {
+        var item = Icon((Sprite?)null, itemSize).Pinned(Alignment.Center, itemPlace.X, itemPlace.Y);
+        var tick = Icon("turns/tick", textSize * 1.3f).Pinned(Alignment.Center, textPlace.X, textPlace.Y).Hidden();
+        view.targetItemViewUI = item.Node.Add(new TargetItemViewUI(item));
+        view.targetText = Number(size: textSize).Sized(textSize * 1.8f, textSize * 1.3f).Pinned(Alignment.Center, textPlace.X, textPlace.Y);
+        view.completeImage = tick.Node.Add(new Animator { States = { Clips.Pop("Show", tick.Node, 0.35f) } });
+        view.Sparkles = Effects.Sparkles();
+        view.Sparkles.Bursts = [];
+        return Box(250, 106, item, view.targetText, tick, view.Sparkles.OnCanvas(itemSize).Pinned(Alignment.Center, itemPlace.X, itemPlace.Y));
+    }
+
+    private static NormalTargetView SoleGoal()
+    {
+        var view = new NormalTargetView();
+        GoalParts(view, 170, new Vector2(0, 60), 92, new Vector2(0, -84)).Named("Goal").Add(view);
+        return view;
     }
 
     private static NormalTargetView GoalRow()

@@ -7,6 +7,9 @@ public sealed class NormalTargetsView : TargetsView
 
     public required Template<NormalTargetView> targetViewPrefab { get; init; }
 
+    /// <summary>A level's only goal has the panel to itself.</summary>
+    public required Template<NormalTargetView> soleTargetViewPrefab { get; init; }
+
     public required Template<CoinItemView> coinItemPrefab { get; init; }
 
     /// <summary>Two goals have room to stand apart.</summary>
@@ -17,7 +20,7 @@ public sealed class NormalTargetsView : TargetsView
         Clear();
         foreach (var target in currentTargets)
         {
-            var view = targetViewPrefab.Instantiate(Node);
+            var view = (currentTargets.Count == 1 ? soleTargetViewPrefab : targetViewPrefab).Instantiate(Node);
             view.Node.UniformScale = currentTargets.Count <= 2 ? RoomyScale : 1;
             view.SetTargetView(target);
             targetViews[target.targetType] = view;

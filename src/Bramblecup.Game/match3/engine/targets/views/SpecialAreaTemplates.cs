@@ -29,7 +29,7 @@ internal static class SpecialAreaTemplates
             OrangeFillAnimator = Reacting(glow.Node, new AnimationClip("Fill", 0.3f).ScaleX(glow.Node, (0, 1), (0.1f, 1.25f), (0.3f, 1))),
             FillRefPoint = orange.Node,
             CurrentHitText = Number("0", 70).Sized(130, 90).Pinned(Alignment.Bottom, 66, 124),
-            CoinItemView = WideCoinCounter().Hidden(),
+            CoinItemView = CoinCounter(120, 72, new Vector2(-90, 0), new Vector2(66, 0)).Hidden(),
             MoveLimitRoot = MovePanel(moves),
             StarTweenDestination = new OrangeStarHandler(),
         };
@@ -60,12 +60,10 @@ internal static class SpecialAreaTemplates
     private static Animator Reacting(Node node, AnimationClip reaction) =>
         node.Add(new Animator { States = { new AnimatorState("Idle"), reaction.Then("Idle") } });
 
-    private static CoinItemView WideCoinCounter() => CoinCounter(120, 72, new Vector2(-90, 0), new Vector2(66, 0));
-
     private static OrangeTargetView Gift(float place, string picture)
     {
-        var gift = new OrangeTargetView { GoalText = Number(size: 48).Sized(90, 60).Pinned(Alignment.Center, -120, -6) };
-        Box(120, 120, gift, Icon(picture, 116), gift.GoalText).Named("Gift").Pinned(Alignment.Bottom, 120, JuiceHeight * place - 24);
+        var gift = new OrangeTargetView { GoalText = Number(size: 48).Sized(90, 60).Pinned(Alignment.Center, -120, 0) };
+        Box(120, 120, gift, Icon(picture, 116), gift.GoalText).Named("Gift").Pinned(Alignment.Bottom, 120, Math.Min(JuiceHeight * place, JuiceHeight - 30));
         return gift;
     }
 }

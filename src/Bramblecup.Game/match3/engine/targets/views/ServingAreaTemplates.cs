@@ -1,0 +1,91 @@
+using Bramblecup.People;
+using static Bramblecup.UI.Kit;
+using static Match3.GoalPanelTemplates;
+
+namespace Match3;
+
+/// <summary>The screen of a serving level: customers at a counter above the board, and the orders, tips and moves at its side.</summary>
+internal static class ServingAreaTemplates
+{
+    private const int Places = 3;
+    private const int CustomerLooks = 10;
+    private const int CoinsTossed = 3;
+    private const float PlaceWidth = 390;
+    private const float PlaceHeight = 270;
+
+    [Template("Prefabs/M3LevelUI/M3ServingLevelArea")]
+    private static Match3UIArea ServingArea()
+    {
+        var places = Enumerable.Range(0, Places).Select(_ => Place()).ToList();
+        var orders = new NormalTargetView();
+        var area = new Match3UIArea
+        {
+            MoveLimitView = MoveCounter(),
+            ProgressTargetsView = new ProgressTargetsView(orders, TargetType.ServingPerson),
+            TargetsView = new ServingTargetsView
+            {
+                ServingTargetViews = places,
+                CharacterViewAssets = [.. Enumerable.Range(1, CustomerLooks).Select(number => Template.Of(() => Customer(number)))],
+                CoinItemView = CoinCounter(100, 60, new Vector2(-56, 0), new Vector2(62, 0)),
+            },
+        };
+        Layer("ServingArea", area, Side(area, orders), Counter(area.TargetsView, places));
+        return area;
+    }
+
+    private static Node Side(Match3UIArea area, NormalTargetView orders) => Box(
+            PanelWidth,
+            860,
+            Panel(
+                    470,
+                    Picture("panel_well").Filling(new Padding(52, 76, 52, 74)),
+                    GoalParts(orders).With(orders, area.ProgressTargetsView).Pinned(Alignment.Center, 0, 62),
+                    ((ServingTargetsView)area.TargetsView).CoinItemView.Pinned(Alignment.Center, 0, -70),
+                    Ribbon(Localized("match3.hud.orders", Styles.Title.At(60).OneLine()), 430).Pinned(Alignment.Top, 0, -14))
+                .Docked(Alignment.Top, 0, -46),
+            MovePanel(area.MoveLimitView).Docked(Alignment.Bottom, 0, 14))
+        .Docked(Alignment.Left, PanelMargin, 0);
+
+    private static Node Counter(TargetsView orders, List<ServingTargetView> places) => Box(
+            Places * PlaceWidth,
+            PlaceHeight,
+            orders,
+            Row(places).Gap(0).Filling(),
+            Picture("turns/counter").Sized(Places * PlaceWidth, 70).Pinned(Alignment.Bottom, 0, -22),
+            Row(places.Select(place => Box(PlaceWidth, 60, place.CoinLaneTargetView))).Gap(0).Pinned(Alignment.Bottom))
+        .Named("Counter")
+        .Docked(Alignment.Top, 190, -6);
+
+    private static ServingTargetView Place()
+    {
+        const float walk = ServingTargetView.WalkSeconds;
+        var customer = Box(220, PlaceHeight).Named("Customer").Docked(Alignment.Bottom, 96, 0);
+        var view = new ServingTargetView
+        {
+            CharacterAnimator = customer.Add(new Animator
+            {
+                States =
+                {
+                    new AnimatorState("Idle"),
+                    new AnimationClip("CharacterAppear", walk).Scale(customer, (0, 0), (walk, 1, Ease.OutBack)),
+                    new AnimationClip("CharacterDisappear", walk).Scale(customer, (0, 1), (walk, 0, Ease.InBack)),
+                },
+            }),
+            TargetBalloon = Box(230, 140).Named("Order").Pinned(Alignment.Center, -96, 30).Scaled(0),
+            Coins = [.. Enumerable.Range(0, CoinsTossed).Select(_ => new ServingCoinController())],
+            CoinLaneTargetView = new CoinLaneTargetView(),
+        };
+        view.TargetBalloon.With(
+            Picture("panel_bubble").Filling(),
+            Picture("panel_bubble_tail").Pinned(Alignment.Right, 15, 0).Turned(90),
+            GoalParts(view).Scaled(0.78f).Pinned(Alignment.Center, 0, 4));
+        Box(PlaceWidth, PlaceHeight, view, customer, view.TargetBalloon).With(view.Coins.Select(coin => new Node("Coin", coin))).Named("Place");
+        return view;
+    }
+
+    private static Puppet Customer(int number)
+    {
+        var portrait = Portrait.Build($"Customer{number}", height: PlaceHeight);
+        return portrait.Node.Add(new Puppet { Clips = { portrait.Clip("Idle", "Idle"), portrait.Clip("Happy", "Cheer") } });
+    }
+}
