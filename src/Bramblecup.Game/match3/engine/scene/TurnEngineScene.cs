@@ -12,8 +12,17 @@ internal static class TurnEngineScene
         stage.LeftPanel = GoalPanelTemplates.LeftPanel(targets);
         stage.Hud = Layer("Hud", stage.LeftPanel);
         stage.Overlay = Layer("Overlay");
-        var canvas = new Canvas { Mode = CanvasMode.Camera, Camera = stage.BoardCamera, SortingLayer = GameSortingLayers.UI };
-        stage.Scene.Add(new Node("Match3Canvas", canvas).With(stage.Hud, targets.tweenShadowContainer, targets.dropTweenContainer, stage.Overlay));
+        var canvas = new Canvas
+        {
+            Mode = CanvasMode.Camera,
+            Camera = stage.BoardCamera,
+            SortingLayer = GameSortingLayers.UI,
+
+            // Wider than other screens, so that in a narrow window the panels shrink and leave the board its room.
+            ReferenceSize = new Vector2(1920, 1080),
+        };
+        stage.Scene.Add(new Node("Match3Canvas", canvas))
+            .With(stage.Hud, targets.tweenShadowContainer, targets.dropTweenContainer, stage.Overlay);
 
         AddLevelFlow(stage);
         stage.Add(targets);

@@ -54,7 +54,7 @@ internal static class ServingAreaTemplates
             Picture("turns/counter").Sized(Places * PlaceWidth, 70).Pinned(Alignment.Bottom, 0, -22),
             Row(places.Select(place => Box(PlaceWidth, 60, place.CoinLaneTargetView))).Gap(0).Pinned(Alignment.Bottom))
         .Named("Counter")
-        .Docked(Alignment.Top, 190, -6);
+        .Docked(Alignment.Top, 115, -6);
 
     private static ServingTargetView Place()
     {
