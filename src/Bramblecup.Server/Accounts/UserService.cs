@@ -1,0 +1,73 @@
+using Bramblecup.Server.Saves;
+
+namespace Bramblecup.Server.Accounts;
+
+/// <summary>Creates, describes and deletes accounts.</summary>
+internal sealed class UserService(
+    CredentialCheck credentials, UserStore users, DocumentStore documents, ShippedContent shipped, TimeProvider clock) : IService
+{
+    /// <summary>The "crm" with which a client asks for an identity's user in place of a conflict.</summary>
+    private const int GiveExisting = 1;
+
+    /// <summary>The "crs" that says that the user was there already.</summary>
+    private const int ExistingUser = 2000;
+
+    public IEnumerable<Route> Routes =>
+    [
+        new("POST", $"{Route.App}/users", Access.Client, Create),
+        new("GET", $"{Route.User}/details", Access.Owner, Describe),
+        new("PUT", $"{Route.User}/devices", Access.Owner, AddDevice),
+        new("POST", $"{Route.User}/self-opt-out", Access.Owner, OptOut),
+    ];
+
+    private static string TimeText(long seconds) => seconds.ToString(CultureInfo.InvariantCulture);
+
+    private static JsonObject Created(User user, int? status) =>
+        new() { ["appuid"] = user.AppUid, ["crs"] = status, ["tmc"] = TimeText(user.CreatedAt) };
+
+    /// <summary>The "offlineId" of a player who began without the backend is not adopted: it does not fit 32 bits.</summary>
+    private JsonObject Create(Call call)
+    {
+        var request = call.ReadObject();
+        bool takesExisting = request.OptionalCount("crm") == GiveExisting;
+        string vuid = credentials.VerifyIdentity(request.Text("vid"), request.Text("uvid"), request.Text("credentials"));
+        if (users.FindByIdentity(vuid) is { } existing)
+            return takesExisting ? Created(existing, ExistingUser) : throw new ApiError(409, "user-exists", "The identity has a user.");
+
+        var user = users.Create(vuid);
+        foreach (var (key, document) in shipped.NewUser)
+            documents.Write(user.Id, key, document!.AsObject());
+        return Created(user, null);
+    }
+
+    private JsonObject Describe(Call call)
+    {
+        var user = call.User;
+        var identities = users.IdentitiesOf(user.Id);
+        var app = new JsonObject
+        {
+            ["appuid"] = user.AppUid,
+            ["sut"] = user.Role == Role.Player ? null : user.Role.ToString().ToLowerInvariant(),
+            ["cntc"] = shipped.CountryCode,
+            ["cntn"] = shipped.CountryName,
+            ["dvc"] = users.DevicesOf(user.Id).ToJsonArray(),
+            ["vuids"] = identities.Select(identity => identity.Vuid).ToJsonArray(),
+        };
+        var vendors = identities.Select(identity => new JsonObject { ["vuid"] = identity.Vuid, ["tmc"] = TimeText(identity.CreatedAt) });
+        return new JsonObject { ["apps"] = new JsonArray(app), ["vendors"] = vendors.ToJsonArray() };
+    }
+
+    private JsonObject AddDevice(Call call)
+    {
+        var device = call.ReadObject()["device"].Object("'device'");
+        string deviceId = (device.OptionalText("platform") == "android" ? "adid." : "idfa.") + device.Text("rdid");
+        users.AddDevice(call.User.Id, deviceId);
+        return new JsonObject { ["deviceid"] = deviceId, ["tmc"] = TimeText(clock.Seconds()) };
+    }
+
+    private JsonObject OptOut(Call call)
+    {
+        users.OptOut(call.User);
+        return [];
+    }
+}

@@ -1,0 +1,56 @@
+namespace Bramblecup.Server.Accounts;
+
+/// <summary>The accounts, with the identities that log in to them and their devices.</summary>
+internal sealed class UserStore(Database database, TimeProvider clock)
+{
+    private const int FirstId = 100001;
+    private const string SelectUsers = "SELECT id, standing, role, created_at FROM users";
+
+    public List<User> All() => Select($"{SelectUsers} ORDER BY id");
+
+    public User? Find(int? id) => Select($"{SelectUsers} WHERE id = @id", new { id }).FirstOrDefault();
+
+    public User? FindByIdentity(string vuid) =>
+        Select($"{SelectUsers} WHERE id = (SELECT user_id FROM identities WHERE vuid = @vuid)", new { vuid }).FirstOrDefault();
+
+    public User Create(string vuid)
+    {
+        int id = checked((int)Math.Max(FirstId, database.Scalar<long>("SELECT COALESCE(MAX(id), 0) + 1 FROM users")));
+        var user = new User(id, Standing.Active, Role.Player, clock.Seconds());
+        var row = new { id, vuid, standing = user.Standing.ToString(), role = user.Role.ToString(), now = user.CreatedAt };
+        database.Execute("INSERT INTO users (id, standing, role, created_at) VALUES (@id, @standing, @role, @now)", row);
+        database.Execute("INSERT INTO identities (vuid, user_id, created_at) VALUES (@vuid, @id, @now)", row);
+        return user;
+    }
+
+    public void Update(User user) => database.Execute(
+        "UPDATE users SET standing = @standing, role = @role WHERE id = @id",
+        new { id = user.Id, standing = user.Standing.ToString(), role = user.Role.ToString() });
+
+    /// <summary>Erases the player's data. The identity stays, so that it is refused from now on, and so do the orders.</summary>
+    public void OptOut(User user)
+    {
+        Update(user with { Standing = Standing.OptedOut });
+        database.Execute(
+            """
+            DELETE FROM documents WHERE user_id = @id;
+            DELETE FROM temporary_data WHERE user_id = @id;
+            DELETE FROM devices WHERE user_id = @id;
+            DELETE FROM messages WHERE user_id = @id
+            """,
+            new { id = user.Id });
+    }
+
+    public List<(string Vuid, long CreatedAt)> IdentitiesOf(int id) =>
+        database.Query<(string, long)>("SELECT vuid, created_at FROM identities WHERE user_id = @id ORDER BY created_at, vuid", new { id });
+
+    public List<string> DevicesOf(int id) =>
+        database.Query<string>("SELECT device_id FROM devices WHERE user_id = @id ORDER BY device_id", new { id });
+
+    public void AddDevice(int id, string deviceId) =>
+        database.Execute("INSERT INTO devices (user_id, device_id) VALUES (@id, @deviceId) ON CONFLICT DO NOTHING", new { id, deviceId });
+
+    private List<User> Select(string sql, object? values = null) => database
+        .Query<(int Id, string Standing, string Role, long CreatedAt)>(sql, values)
+        .ConvertAll(row => new User(row.Id, Enum.Parse<Standing>(row.Standing), Enum.Parse<Role>(row.Role), row.CreatedAt));
+}

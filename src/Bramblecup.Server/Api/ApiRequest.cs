@@ -1,0 +1,9 @@
+namespace Bramblecup.Server.Api;
+
+/// <summary>A call as it arrived, alone or as an item of a batch.</summary>
+/// <param name="Target">The path and the query, still encoded.</param>
+/// <param name="Id">The client's request id, which stays the same when it repeats the request.</param>
+internal sealed record ApiRequest(string Method, string Target, string? Body, string? Authorization, string? Id);
+
+/// <summary>A request that the server has answered. The body of one that carries credentials is left out.</summary>
+public sealed record ServedRequest(string Method, string Target, string? Body, int Status);

@@ -1,0 +1,34 @@
+namespace Bramblecup.Server.Api;
+
+/// <summary>What a route's handler is given. Every reader answers 400 to a value of the wrong form.</summary>
+internal sealed class Call(Route route, RequestTarget target, string? body, User? user)
+{
+    private const int LongestName = 128;
+
+    /// <summary>The user who is calling.</summary>
+    public User User => user ?? throw new InvalidOperationException($"{route.Template} is not called by a user.");
+
+    public JsonNode? ReadBody() => JsonText.ParseInput(body);
+
+    public JsonObject ReadObject() => ReadBody().Object("The body");
+
+    /// <summary>What stands for a placeholder of the route.</summary>
+    public string Path(string name) => route.ValueOf(name, target.Segments) is { Length: <= LongestName } value
+        ? value
+        : throw ApiError.BadRequest($"'{name}' is too long.");
+
+    public string? Query(string key) => target.Query.TryGetValue(key, out var values) ? values[0] : null;
+
+    /// <summary>A query value of items joined by commas, each taken once.</summary>
+    public string[] QueryList(string key) => Query(key) is { } list
+        ? [.. list.Split(',', StringSplitOptions.RemoveEmptyEntries).Distinct()]
+        : throw ApiError.BadRequest($"'{key}' is missing.");
+
+    /// <summary>A query value that is a whole number, zero or more.</summary>
+    public int? QueryCount(string key) => Query(key) switch
+    {
+        null => null,
+        var text when int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int count) => count,
+        _ => throw ApiError.BadRequest($"'{key}' must be a whole number."),
+    };
+}

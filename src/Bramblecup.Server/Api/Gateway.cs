@@ -1,0 +1,81 @@
+namespace Bramblecup.Server.Api;
+
+/// <summary>Checks, routes and runs calls, each in a transaction. It never throws: whatever goes wrong becomes an error reply.</summary>
+internal sealed class Gateway(Router router, Database database, Gatekeeper gatekeeper, RepeatLog repeats, Action<Exception> onError)
+{
+    public const int MaxBatchItems = 500;
+
+    public IReadOnlyList<Route> Routes => router.Routes;
+
+    /// <param name="served">Receives the request, after each of its items when it is a batch.</param>
+    public ApiReply Handle(ApiRequest request, List<ServedRequest> served) => request is { Method: "POST", Target: "/batch" }
+        ? Attempt(request with { Body = null }, served, () => RunBatch(request, served))
+        : Attempt(request, served, () => Run(request, access => gatekeeper.Admit(request.Authorization, access)));
+
+    private static ApiRequest ReadItem(ApiRequest batch, JsonObject item, int index) => batch with
+    {
+        Method = item.Text("method"),
+        Target = item.OptionalText("path", ushort.MaxValue) ?? "",
+        Body = item.OptionalText("body", int.MaxValue),
+        Id = batch.Id is null ? null : $"{batch.Id}/{index}",
+    };
+
+    /// <summary>Logging in and creating a user are the calls that carry credentials, and the only ones that name no user.</summary>
+    private static string? BodyWithoutCredentials(ApiRequest request) => request.Target.Contains("/users/") ? request.Body : null;
+
+    private ApiReply Attempt(ApiRequest request, List<ServedRequest> served, Func<JsonNode?> run)
+    {
+        var reply = Guard(() => database.InTransaction(run));
+        served.Add(new ServedRequest(request.Method, request.Target, BodyWithoutCredentials(request), reply.Status));
+        return reply;
+    }
+
+    private ApiReply Guard(Func<JsonNode?> run)
+    {
+        try
+        {
+            return ApiReply.Success(run());
+        }
+        catch (ApiError error)
+        {
+            return ApiReply.Failure(error);
+        }
+
+        // Inside a batch the failure is passed up: the database may have dropped the whole transaction, earlier items included.
+        catch (Exception problem) when (!database.IsInTransaction)
+        {
+            onError(problem);
+            return ApiReply.Failure(ApiError.Internal());
+        }
+    }
+
+    /// <summary>The items run in order and fail one by one, but reach the disk together.</summary>
+    private JsonObject RunBatch(ApiRequest batch, List<ServedRequest> served)
+    {
+        User? user = gatekeeper.Admit(batch.Authorization, Access.User);
+        var list = JsonText.ParseInput(batch.Body).Object("The body")["requests"].List("'requests'");
+        if (list.Count > MaxBatchItems)
+            throw ApiError.TooLarge("batch");
+
+        List<ApiRequest> items = [.. list.Select((item, index) => ReadItem(batch, item.Object("A request"), index))];
+        var replies = items.Select(item => Attempt(item, served, () => Run(item, AdmitItem)).ToBatchItem());
+        return new JsonObject { ["responses"] = replies.ToJsonArray() };
+
+        User? AdmitItem(Access access) =>
+            access is Access.User or Access.Owner ? user : throw ApiError.Forbidden("That operation cannot be part of a batch.");
+    }
+
+    private JsonNode? Run(ApiRequest request, Func<Access, User?> admit)
+    {
+        var target = RequestTarget.Parse(request.Target);
+        var route = router.Find(request.Method, target.Segments);
+        var user = admit(route.Access);
+        if (route.ValueOf("appID", target.Segments) is not (null or BackendApp.AppId))
+            throw ApiError.NotFound("app");
+        if (route.Access == Access.Owner && AppUserId.Parse(route.ValueOf("userID", target.Segments)) != user!.Id)
+            throw ApiError.Forbidden("The token is not that user's.");
+
+        var call = new Call(route, target, request.Body, user);
+        return route.RunsOnce ? repeats.RunOnce(call.User, request, () => route.Handle(call)) : route.Handle(call);
+    }
+}

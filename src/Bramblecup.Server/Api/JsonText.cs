@@ -1,0 +1,50 @@
+using System.Buffers;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Bramblecup.Server.Api;
+
+/// <summary>JSON between text and tree.</summary>
+internal static class JsonText
+{
+    /// <summary>Half of what the reader takes, so that a value can still be read when it has been stored inside a document.</summary>
+    private static readonly JsonDocumentOptions InputOptions = new() { MaxDepth = 32, AllowDuplicateProperties = false };
+
+    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    /// <summary>Reads text that comes from outside.</summary>
+    public static JsonNode? ParseInput(string? text)
+    {
+        try
+        {
+            var node = JsonNode.Parse(text ?? "", documentOptions: InputOptions);
+
+            // The reader lets half of an escaped surrogate pair pass; it fails only when the text is used.
+            if (text!.Contains(@"\ud", StringComparison.OrdinalIgnoreCase))
+                ToBytes(node);
+            return node;
+        }
+        catch (Exception problem) when (problem is JsonException or InvalidOperationException or ArgumentException)
+        {
+            throw ApiError.BadRequest("The text is not well-formed JSON.");
+        }
+    }
+
+    public static string Write(JsonNode? node) => Encoding.UTF8.GetString(ToBytes(node).Span);
+
+    public static ReadOnlyMemory<byte> ToBytes(JsonNode? node)
+    {
+        if (node is null)
+            return "null"u8.ToArray();
+
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+            node.WriteTo(writer);
+        return buffer.WrittenMemory;
+    }
+
+    public static JsonArray ToJsonArray(this IEnumerable<JsonNode?> items) => new([.. items]);
+
+    public static JsonArray ToJsonArray(this IEnumerable<string> texts) => texts.Select(text => (JsonNode?)text).ToJsonArray();
+}

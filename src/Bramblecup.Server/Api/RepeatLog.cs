@@ -1,0 +1,26 @@
+namespace Bramblecup.Server.Api;
+
+/// <summary>Remembers what a creating request was answered, for a client that never got the answer and sends the request again.</summary>
+internal sealed class RepeatLog(Database database, TimeProvider clock)
+{
+    private const int KeptSeconds = 24 * 60 * 60;
+
+    public JsonNode? RunOnce(User user, ApiRequest request, Func<JsonNode?> run)
+    {
+        if (request.Id is null)
+            return run();
+
+        var key = new { userId = user.Id, requestId = request.Id, target = request.Target };
+        if (database.Scalar<string>(
+                "SELECT payload FROM replies WHERE user_id = @userId AND request_id = @requestId AND target = @target", key) is { } first)
+            return JsonNode.Parse(first);
+
+        var payload = run();
+        long now = clock.Seconds();
+        database.Execute("DELETE FROM replies WHERE created_at < @oldest", new { oldest = now - KeptSeconds });
+        database.Execute(
+            "INSERT INTO replies (user_id, request_id, target, payload, created_at) VALUES (@userId, @requestId, @target, @payload, @now)",
+            new { key.userId, key.requestId, key.target, payload = JsonText.Write(payload), now });
+        return payload;
+    }
+}

@@ -1,0 +1,47 @@
+namespace Bramblecup.Server.Api;
+
+/// <summary>Who may call a route.</summary>
+internal enum Access
+{
+    /// <summary>No token is read.</summary>
+    Anyone,
+
+    /// <summary>The holder of a client token, which is good for nothing else.</summary>
+    Client,
+
+    /// <summary>Any user in good standing.</summary>
+    User,
+
+    /// <summary>Only the user whom the path names.</summary>
+    Owner,
+}
+
+/// <summary>One operation. Its handler runs in a transaction, after the caller has been checked, and returns the payload.</summary>
+/// <param name="Template">A path with placeholders in braces. The gateway checks {appID} and {userID} itself.</param>
+internal sealed record Route(string Method, string Template, Access Access, Func<Call, JsonNode?> Handle)
+{
+    public const string App = "/apps/{appID}";
+    public const string User = App + "/users/{userID}";
+
+    private readonly string[] _segments = Template[1..].Split('/');
+
+    /// <summary>The operation creates something, so a repeat of a request gets the first one's payload and is not run again.</summary>
+    public bool RunsOnce { get; init; }
+
+    public bool Fits(string[] path)
+    {
+        if (path.Length != _segments.Length)
+            return false;
+
+        for (int i = 0; i < path.Length; i++)
+        {
+            if (_segments[i][0] != '{' && _segments[i] != path[i])
+                return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>What stands for a placeholder in a path that fits, or null when the template has none of that name.</summary>
+    public string? ValueOf(string name, string[] path) => Array.IndexOf(_segments, $"{{{name}}}") is >= 0 and var index ? path[index] : null;
+}

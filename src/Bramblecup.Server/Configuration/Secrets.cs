@@ -1,0 +1,50 @@
+using System.Security.Cryptography;
+
+namespace Bramblecup.Server.Configuration;
+
+/// <summary>A backend's secrets, made at random on its first run. Replacing the file logs everyone out but loses no account.</summary>
+internal sealed class Secrets
+{
+    public const string FileName = "secrets.json";
+
+    private const int HexDigits = 64;
+
+    private Secrets(SettingsFile file)
+    {
+        TokenKey = file[nameof(TokenKey)];
+        Client = ClientConfiguration.From(file);
+    }
+
+    /// <summary>Signs the access tokens. It is the one secret that no client is given.</summary>
+    public string TokenKey { get; }
+
+    public ClientConfiguration Client { get; }
+
+    public static Secrets LoadOrCreate(string folder)
+    {
+        string path = Path.Combine(folder, FileName);
+        if (!File.Exists(path))
+        {
+            OwnerOnly.CreateFolder(folder);
+            Create(path);
+        }
+
+        return new Secrets(new SettingsFile(path));
+    }
+
+    private static void Create(string path)
+    {
+        var values = new ClientConfiguration(BackendApp.AppId, NewSecret(), NewSecret(), NewSecret()).ToJson();
+        values[nameof(TokenKey)] = NewSecret();
+        try
+        {
+            SettingsFile.Write(path, values, overwrite: false);
+        }
+        catch (IOException) when (File.Exists(path))
+        {
+            // Another process was first, and its secrets hold.
+        }
+    }
+
+    private static string NewSecret() => RandomNumberGenerator.GetHexString(HexDigits, lowercase: true);
+}

@@ -1,0 +1,133 @@
+using System.Text;
+using System.Text.Unicode;
+using Bramblecup.Server.Content;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Http.Features;
+
+namespace Bramblecup.Server.Hosting;
+
+/// <summary>Turns HTTP requests into calls of the gateway, downloads and pages.</summary>
+internal sealed class HttpFront(BackendApp app, ServerOptions options, Faults faults, Action<ServedRequest> onServed)
+    : IHttpApplication<HttpContext>
+{
+    public const int LargestBody = 4 * 1024 * 1024;
+
+    private const string GatewayVersion = "1.0.0";
+    private const string RequestIdHeader = "X-Request-ID";
+    private const int LongestRequestId = 64;
+
+    public HttpContext CreateContext(IFeatureCollection features) => new DefaultHttpContext(features);
+
+    public void DisposeContext(HttpContext context, Exception? exception)
+    {
+        if (exception is not null && !context.RequestAborted.IsCancellationRequested)
+            options.OnError(exception);
+    }
+
+    public async Task ProcessRequestAsync(HttpContext context)
+    {
+        if (faults.IsDown)
+        {
+            context.Abort();
+            return;
+        }
+
+        // Without the first header the game takes an answer for a hotel's login page; from the second it sets its clock.
+        context.Response.Headers["X-Gateway-Version"] = GatewayVersion;
+        context.Response.Headers["x-timestamp"] = options.Clock.Seconds().ToString(CultureInfo.InvariantCulture);
+        try
+        {
+            await AnswerAsync(context);
+        }
+        catch (ApiError error)
+        {
+            Report(context, error.Status);
+            await WriteAsync(context, ApiReply.Failure(error));
+        }
+    }
+
+    /// <summary>As the client wrote it, so that a path means the same alone as inside a batch.</summary>
+    private static string TargetOf(HttpContext context) => context.Features.GetRequiredFeature<IHttpRequestFeature>().RawTarget;
+
+    private static Task WriteAsync(HttpContext context, ApiReply reply)
+    {
+        context.Response.StatusCode = reply.Status;
+        return WriteAsync(context, "application/json", JsonText.ToBytes(reply.ToBody()));
+    }
+
+    private static Task WriteAsync(HttpContext context, string contentType, ReadOnlyMemory<byte> body)
+    {
+        context.Response.ContentType = contentType;
+        context.Response.ContentLength = body.Length;
+        return context.Response.Body.WriteAsync(body).AsTask();
+    }
+
+    private static async Task<string> ReadBodyAsync(HttpRequest request)
+    {
+        try
+        {
+            var read = await request.BodyReader.ReadAtLeastAsync(LargestBody + 1);
+            byte[] bytes = System.Buffers.BuffersExtensions.ToArray(read.Buffer);
+            request.BodyReader.AdvanceTo(read.Buffer.End);
+            if (bytes.Length > LargestBody)
+                throw ApiError.TooLarge("body");
+
+            return Utf8.IsValid(bytes) ? Encoding.UTF8.GetString(bytes) : throw ApiError.BadRequest("The body is not UTF-8.");
+        }
+        catch (BadHttpRequestException problem)
+        {
+            throw new ApiError(problem.StatusCode, "bad-request", problem.Message);
+        }
+    }
+
+    private Task AnswerAsync(HttpContext context) => (context.Request.Method, TargetOf(context)) switch
+    {
+        ("HEAD", "/health") => SendHealth(context),
+        ("GET", "/privacy" or "/terms") => SendPageAsync(context),
+        ("GET", var target) when target.StartsWith(ContentHost.PathPrefix, StringComparison.Ordinal) => SendFileAsync(context),
+        _ => CallAsync(context),
+    };
+
+    private Task SendHealth(HttpContext context)
+    {
+        Report(context, StatusCodes.Status200OK);
+        return Task.CompletedTask;
+    }
+
+    private Task SendPageAsync(HttpContext context)
+    {
+        Report(context, StatusCodes.Status200OK);
+        return WriteAsync(context, "text/html; charset=utf-8", Encoding.UTF8.GetBytes(Embedded.ReadText($"pages{TargetOf(context)}")));
+    }
+
+    private async Task SendFileAsync(HttpContext context)
+    {
+        var file = new FileInfo(app.ContentHost.Locate(TargetOf(context)));
+        var fault = faults.Of(file.Name);
+        if (fault == DownloadFault.Fail)
+            throw new ApiError(StatusCodes.Status503ServiceUnavailable, "unavailable", "The file cannot be served now.");
+
+        Report(context, StatusCodes.Status200OK);
+        context.Response.ContentType = "application/octet-stream";
+        context.Response.ContentLength = file.Length;
+        await context.Response.SendFileAsync(file.FullName, 0, fault is null ? file.Length : file.Length / 2, context.RequestAborted);
+        if (fault == DownloadFault.Stall)
+            await Task.Delay(Timeout.Infinite, context.RequestAborted);
+        if (fault == DownloadFault.Truncate)
+            context.Abort();
+    }
+
+    private async Task CallAsync(HttpContext context)
+    {
+        var headers = context.Request.Headers;
+        string? id = headers[RequestIdHeader] is [{ Length: > 0 and <= LongestRequestId } given] ? given : null;
+        string body = await ReadBodyAsync(context.Request);
+        List<ServedRequest> served = [];
+        var reply = app.Gateway.Handle(new ApiRequest(context.Request.Method, TargetOf(context), body, headers.Authorization, id), served);
+        served.ForEach(onServed);
+        await WriteAsync(context, reply);
+    }
+
+    private void Report(HttpContext context, int status) => onServed(new ServedRequest(context.Request.Method, TargetOf(context), null, status));
+}

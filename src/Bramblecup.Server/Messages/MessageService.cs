@@ -1,0 +1,47 @@
+namespace Bramblecup.Server.Messages;
+
+/// <summary>The inbox. The game acts on whatever it finds there, so it is decided here who may send which type.</summary>
+internal sealed class MessageService(MessageStore messages, UserStore users) : IService
+{
+    private const string Box = Route.User + "/messages";
+    private const int DefaultPageSize = 100;
+    private const int LargestPage = 500;
+
+    // Lists of what is allowed, because the game also takes a type by its number and under other names.
+    private static readonly string[] PlayerTypes =
+        ["GiftMessage", "GiftRequestMessage", "ClanHelpNotificationMessage", "ClanRewardableActionMessage"];
+
+    private static readonly string[] StaffTypes = ["SupportMessage", "PaymentSupportMessage", "NewspaperMessage"];
+
+    public IEnumerable<Route> Routes =>
+    [
+        new("GET", Box, Access.Owner, Read),
+        new("POST", Box, Access.User, Send) { RunsOnce = true },
+        new("DELETE", Box, Access.Owner, Delete),
+    ];
+
+    private static bool MaySend(User sender, string type) =>
+        PlayerTypes.Contains(type) || (sender.Role == Role.Staff && StaffTypes.Contains(type));
+
+    private JsonArray Read(Call call)
+    {
+        long after = call.Query("after") is { Length: > 0 } id ? MessageId.Parse(id) : 0;
+        return messages.Read(call.User.Id, after, Math.Min(call.QueryCount("limit") ?? DefaultPageSize, LargestPage));
+    }
+
+    private JsonObject Send(Call call)
+    {
+        var request = call.ReadObject();
+        string type = request.Text("type");
+        if (!MaySend(call.User, type))
+            throw ApiError.Forbidden("The sender may not send messages of that type.");
+        if (users.Find(AppUserId.Parse(call.Path("userID"))) is not { Standing: not Standing.OptedOut } receiver)
+            throw ApiError.NotFound("user");
+
+        string id = messages.Add(receiver.Id, call.User.AppUid, type, request["message"].Object("'message'"), request.Count("exp"));
+        return new JsonObject { ["mid"] = id };
+    }
+
+    private JsonObject Delete(Call call) =>
+        new() { ["mids"] = call.QueryList("mids").Where(id => messages.Delete(call.User.Id, MessageId.Parse(id))).ToJsonArray() };
+}

@@ -1,0 +1,48 @@
+namespace Bramblecup.Server.Messages;
+
+/// <summary>The users' inboxes.</summary>
+internal sealed class MessageStore(Database database, TimeProvider clock)
+{
+    private const int LongestPayload = 64 * 1024;
+
+    /// <summary>Puts a message into a box for so many seconds, and returns its id.</summary>
+    public string Add(int userId, string sender, string type, JsonObject message, int lifetime)
+    {
+        string payload = JsonText.Write(message);
+        if (payload.Length > LongestPayload)
+            throw ApiError.TooLarge("message");
+
+        long last = database.Scalar<long>("SELECT last_id FROM inboxes WHERE user_id = @userId", new { userId });
+        long id = Math.Max(MessageId.At(clock.GetUtcNow()), last + 1);
+        long now = clock.Seconds();
+        database.Execute(
+            """
+            DELETE FROM messages WHERE user_id = @userId AND expires_at < @now;
+            INSERT INTO inboxes (user_id, last_id) VALUES (@userId, @id) ON CONFLICT (user_id) DO UPDATE SET last_id = excluded.last_id;
+            INSERT INTO messages (user_id, id, sender, type, payload, expires_at) VALUES (@userId, @id, @sender, @type, @payload, @expiresAt)
+            """,
+            new { userId, id, sender, type, payload, now, expiresAt = now + lifetime });
+        return MessageId.Format(id);
+    }
+
+    /// <summary>The oldest messages above an id that have not expired, as they go on the wire.</summary>
+    public JsonArray Read(int userId, long after, int limit) => database
+        .Query<(long Id, string Sender, string Type, string Payload)>(
+            """
+            SELECT id, sender, type, payload FROM messages
+            WHERE user_id = @userId AND id > @after AND expires_at >= @now ORDER BY id LIMIT @limit
+            """,
+            new { userId, after, limit, now = clock.Seconds() })
+        .Select(row => new JsonObject
+        {
+            ["mid"] = MessageId.Format(row.Id),
+            ["from"] = row.Sender,
+            ["type"] = row.Type,
+            ["message"] = JsonNode.Parse(row.Payload),
+        })
+        .ToJsonArray();
+
+    /// <summary>Says whether the message was there.</summary>
+    public bool Delete(int userId, long id) =>
+        database.Execute("DELETE FROM messages WHERE user_id = @userId AND id = @id", new { userId, id }) > 0;
+}

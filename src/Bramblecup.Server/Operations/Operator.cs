@@ -1,0 +1,82 @@
+using Bramblecup.Bundles;
+using Bramblecup.Server.Content;
+using Bramblecup.Server.Messages;
+using Bramblecup.Server.Saves;
+using Bramblecup.Server.Settings;
+
+namespace Bramblecup.Server.Operations;
+
+/// <summary>
+/// What whoever runs the backend can do to it. None of it can be reached over HTTP. A user is named by app user id or by its number,
+/// and a request that cannot be met throws an <see cref="InvalidDataException"/> that says why.
+/// </summary>
+public sealed class Operator
+{
+    /// <summary>The sender of an operator's messages.</summary>
+    public const string Sender = "support";
+
+    public const int MessageLifetimeSeconds = 30 * 24 * 60 * 60;
+
+    private readonly Database _database;
+    private readonly UserStore _users;
+    private readonly DocumentStore _documents;
+    private readonly SettingStore _settings;
+    private readonly MessageStore _messages;
+    private readonly ContentHost _content;
+
+    internal Operator(
+        Database database, UserStore users, DocumentStore documents, SettingStore settings, MessageStore messages, ContentHost content)
+    {
+        _database = database;
+        _users = users;
+        _documents = documents;
+        _settings = settings;
+        _messages = messages;
+        _content = content;
+    }
+
+    /// <summary>The major and minor version of the game that was built with this server.</summary>
+    public static string AppVersion => typeof(Operator).Assembly.GetName().Version!.ToString(2);
+
+    public List<User> ListUsers() => Run(_users.All);
+
+    /// <summary>The user's documents, by data key.</summary>
+    public JsonObject ReadSave(string user) => Run(() => _documents.ReadAll(Find(user).Id));
+
+    public void SetStanding(string user, Standing standing) => Change(user, found => found with { Standing = standing });
+
+    /// <summary>The game reads its role once, so the change shows at its next start.</summary>
+    public void SetRole(string user, Role role) => Change(user, found => found with { Role = role });
+
+    /// <summary>Null goes back to the shipped value.</summary>
+    public void SetSetting(string name, string? value) => _database.InTransaction(() => _settings.Set(name, value));
+
+    /// <summary>Sends a message of any type and returns its id.</summary>
+    public string SendMessage(string user, string type, string json) => Run(() =>
+        _messages.Add(Find(user).Id, Sender, type, JsonText.ParseInput(json).Object("The message"), MessageLifetimeSeconds));
+
+    /// <summary>Hosts a content build and names it to the games of one version. Returns the hash of its catalogue.</summary>
+    /// <param name="appVersion">A major and a minor number, by default <see cref="AppVersion"/>; "-staff" may follow.</param>
+    public string Publish(ContentFolder release, int minLevel = 0, string? appVersion = null)
+    {
+        string hash = _content.Publish(release);
+        SetSetting(appVersion ?? AppVersion, JsonText.Write(new JsonObject { [Release.Platform] = hash, ["MinLevel"] = minLevel }));
+        return hash;
+    }
+
+    private void Change(string user, Func<User, User> change) => _database.InTransaction(() => _users.Update(change(Find(user))));
+
+    private User Find(string user) => _users.Find(AppUserId.Parse(user)) ?? throw new InvalidDataException($"There is no user '{user}'.");
+
+    private T Run<T>(Func<T> work)
+    {
+        try
+        {
+            return _database.InTransaction(work);
+        }
+        catch (ApiError error)
+        {
+            throw new InvalidDataException(error.Message);
+        }
+    }
+}

@@ -1,0 +1,143 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Net;
+using Bramblecup.Bundles;
+using Bramblecup.Server.Hosting;
+
+namespace Bramblecup.Server.Operations;
+
+/// <summary>The server's command line. The operator's commands work on the folder, whether or not a server is running on it.</summary>
+internal static class ServerCommands
+{
+    private const int DefaultPort = 5170;
+
+    private static readonly Option<string> Data = new("--data")
+    {
+        Description = "The backend's folder. By default the one that the game uses in its default profile.",
+        HelpName = "DIR",
+        Recursive = true,
+        DefaultValueFactory = _ => DefaultFolder(),
+    };
+
+    private static readonly Option<IPEndPoint?> Listen = new("--listen")
+    {
+        Description = "The address and port to serve on. Port 0 takes a free one.",
+        HelpName = "IP:PORT",
+        DefaultValueFactory = _ => new IPEndPoint(IPAddress.Loopback, DefaultPort),
+        CustomParser = ParseAddress,
+    };
+
+    private static readonly Argument<string> UserId = new("USER") { Description = "An app user id, or its number." };
+
+    public static RootCommand Create()
+    {
+        var root = new RootCommand("Bramblecup's backend and content host. Without a command it serves until it is stopped.")
+        {
+            Data, Listen, ExportClient(), ListUsers(), Ban(),
+            SetStanding("lock", "Lock a user out for the time being.", Standing.Locked),
+            SetStanding("restore", "Lift a ban or a lock.", Standing.Active),
+            SetRole(), SetSetting(), SendMessage(), Publish(),
+        };
+        root.SetAction(ServeAsync);
+        return root;
+    }
+
+    private static async Task ServeAsync(ParseResult arguments, CancellationToken stop)
+    {
+        using var server = new BackendServer(new ServerOptions(arguments.GetRequiredValue(Data)) { Address = arguments.GetValue(Listen)! });
+        await server.Ready;
+        Console.WriteLine($"Listening on {server.Endpoint}");
+        await Task.Delay(Timeout.Infinite, stop).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+    }
+
+    private static Command ExportClient()
+    {
+        var file = new Argument<string>("FILE");
+        var command = new Command("export-client", "Write the configuration that a game needs for --server. It holds secrets.") { file };
+        command.SetAction(arguments => Secrets.LoadOrCreate(arguments.GetRequiredValue(Data)).Client.Save(arguments.GetRequiredValue(file)));
+        return command;
+    }
+
+    private static Command ListUsers() => Operate(new Command("users", "List the users."), (operate, _) =>
+    {
+        foreach (var user in operate.ListUsers())
+        {
+            var common = operate.ReadSave(user.AppUid)["Common"];
+            var created = DateTimeOffset.FromUnixTimeSeconds(user.CreatedAt);
+            Console.WriteLine($"{user.AppUid}\t{user.Standing}\t{user.Role}\tlevel {JsonText.Write(common?["l"])}\t{created:u}");
+        }
+    });
+
+    private static Command Ban()
+    {
+        var mayReset = new Option<bool>("--allow-reset") { Description = "Let the player start over with a new account." };
+        return Operate(new Command("ban", "Ban a user.") { UserId, mayReset }, (operate, arguments) => operate.SetStanding(
+            arguments.GetRequiredValue(UserId), arguments.GetValue(mayReset) ? Standing.BannedMayReset : Standing.Banned));
+    }
+
+    private static Command SetStanding(string name, string description, Standing standing) => Operate(
+        new Command(name, description) { UserId },
+        (operate, arguments) => operate.SetStanding(arguments.GetRequiredValue(UserId), standing));
+
+    private static Command SetRole()
+    {
+        var role = new Argument<string>("ROLE").AcceptOnlyFromAmong("player", "staff", "agent");
+        return Operate(new Command("role", "Make a user staff, an agent or a plain player.") { UserId, role }, (operate, arguments) =>
+            operate.SetRole(arguments.GetRequiredValue(UserId), Enum.Parse<Role>(arguments.GetRequiredValue(role), ignoreCase: true)));
+    }
+
+    private static Command SetSetting()
+    {
+        var name = new Argument<string>("NAME");
+        var value = new Argument<string?>("VALUE") { Description = "Without one the shipped value holds.", Arity = ArgumentArity.ZeroOrOne };
+        return Operate(new Command("set", "Set an app setting.") { name, value }, (operate, arguments) =>
+            operate.SetSetting(arguments.GetRequiredValue(name), arguments.GetValue(value)));
+    }
+
+    private static Command SendMessage()
+    {
+        var type = new Argument<string>("TYPE") { Description = "Such as SupportMessage or NewspaperMessage." };
+        var json = new Argument<string>("JSON") { Description = "The payload." };
+        return Operate(new Command("send", "Put a message into a user's inbox.") { UserId, type, json }, (operate, arguments) =>
+            Console.WriteLine(
+                operate.SendMessage(arguments.GetRequiredValue(UserId), arguments.GetRequiredValue(type), arguments.GetRequiredValue(json))));
+    }
+
+    private static Command Publish()
+    {
+        var folder = new Argument<string>("DIR") { Description = "Built content.", DefaultValueFactory = _ => ContentFolder.Locate().Root };
+        var minLevel = new Option<int>("--min-level") { Description = "Players below this level keep the content that they have." };
+        var version = new Option<string>("--app-version")
+        {
+            Description = "The games that get it, by major and minor version. With -staff at the end only staff do.",
+            DefaultValueFactory = _ => Operator.AppVersion,
+        };
+        return Operate(new Command("publish", "Host a content build and tell the games of it.") { folder, minLevel, version },
+            (operate, arguments) => Console.WriteLine(operate.Publish(
+                new ContentFolder(arguments.GetRequiredValue(folder)), arguments.GetValue(minLevel), arguments.GetValue(version))));
+    }
+
+    private static Command Operate(Command command, Action<Operator, ParseResult> action)
+    {
+        command.SetAction(arguments =>
+        {
+            using var app = new BackendApp(new ServerOptions(arguments.GetRequiredValue(Data)));
+            action(app.Operator, arguments);
+        });
+        return command;
+    }
+
+    private static string DefaultFolder() => Path.Combine(
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
+        "Bramblecup",
+        ServerOptions.FolderName);
+
+    private static IPEndPoint? ParseAddress(ArgumentResult argument)
+    {
+        string text = argument.Tokens[0].Value;
+        if (!IPEndPoint.TryParse(text, out var address))
+            argument.AddError($"'{text}' is not an address such as 127.0.0.1:{DefaultPort}.");
+
+        return address;
+    }
+}

@@ -1,0 +1,22 @@
+using System.Net;
+using Bramblecup.Bundles;
+
+namespace Bramblecup.Server;
+
+/// <summary>What a backend starts from.</summary>
+/// <param name="Folder">Holds the database, the secrets and the published content. It is made when missing.</param>
+public sealed record ServerOptions(string Folder)
+{
+    /// <summary>The name of the backend's folder inside a game's profile.</summary>
+    public const string FolderName = "server";
+
+    /// <summary>By default a free port that only this machine can reach.</summary>
+    public IPEndPoint Address { get; init; } = new(IPAddress.Loopback, 0);
+
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    public ContentFolder Content { get; init; } = ContentFolder.Locate();
+
+    /// <summary>Is told of whatever goes wrong inside the server, on any thread.</summary>
+    public Action<Exception> OnError { get; init; } = Console.Error.WriteLine;
+}
