@@ -1,11 +1,13 @@
 using System.Reflection;
 using Bramblecup.App;
+using Bramblecup.Server.Hosting;
 
 namespace Bramblecup.Desktop;
 
 /// <summary>One run of the game, the same in the window and in the windowless tools. Only one may be open at a time.</summary>
 public sealed class GameSession : IDisposable
 {
+    private BackendLink? _backend;
     private bool _isClosed;
 
     private GameSession(SessionOptions options)
@@ -25,13 +27,17 @@ public sealed class GameSession : IDisposable
 
     public SessionOptions Options { get; }
 
+    /// <summary>The backend inside the process. An empty session has none, nor has one that plays against another.</summary>
+    public BackendServer? Backend => _backend?.Embedded;
+
     /// <summary>Whether the game has asked to quit.</summary>
     public bool HasEnded => Application.IsQuitRequested;
 
-    /// <summary>Starts the game: its first scene loads in the first step.</summary>
+    /// <summary>Starts the game and its backend. The first scene loads in the first step.</summary>
     public static GameSession Start(SessionOptions options)
     {
         var session = StartEmpty(options);
+        session._backend = new BackendLink(options);
         SceneLoader.Load(SceneNames.Welcome);
         return session;
     }
@@ -71,6 +77,7 @@ public sealed class GameSession : IDisposable
         _isClosed = true;
         Application.NotifyQuit();
         Preferences.Save();
+        _backend?.Dispose();
     }
 
     private static void UseProfile(string folder)

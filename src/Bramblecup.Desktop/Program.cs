@@ -12,11 +12,17 @@ internal static class Program
         CustomParser = CommandLine.ParseWebAddress,
     };
 
+    private static readonly Option<string?> Client = new("--client")
+    {
+        Description = $"The client configuration exported for --server. By default {BackendLink.ClientFileName} in the profile.",
+        HelpName = "FILE",
+    };
+
     private static int Main(string[] args)
     {
         var command = new RootCommand("Bramblecup: match, bake and bring a cafe back to life.")
         {
-            CommonOptions.Profile, Server, CommonOptions.Size, CommonOptions.Renderer,
+            CommonOptions.Profile, Server, Client, CommonOptions.Size, CommonOptions.Renderer,
         };
         command.SetAction(Play);
         return CommandLine.Run("bramblecup", command, args);
@@ -30,6 +36,7 @@ internal static class Program
         {
             Profile = arguments.GetValue(CommonOptions.Profile) ?? DataFolder.DefaultProfile,
             Server = arguments.GetValue(Server),
+            ClientFile = arguments.GetValue(Client),
             Seed = Random.Shared.Next(),
             Clock = TimeProvider.System,
             Language = GameWindow.PreferredLanguage(),

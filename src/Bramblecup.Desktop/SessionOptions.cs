@@ -12,6 +12,9 @@ public sealed record SessionOptions
     /// <summary>A backend to talk to; null runs one inside the process.</summary>
     public Uri? Server { get; init; }
 
+    /// <summary>The file that <see cref="Server"/> has exported for its clients; null is the one in the profile.</summary>
+    public string? ClientFile { get; init; }
+
     /// <summary>The system's clock for the window. A virtual one moves only when the session is stepped.</summary>
     public TimeProvider Clock { get; init; } = new VirtualClock();
 

@@ -19,6 +19,7 @@ internal sealed class ScenarioRun
         _lines = ScenarioLine.Parse(state.Script);
         Clock = new VirtualClock(state.Now);
         Session = GameSession.Start(new SessionOptions { Profile = state.Profile, Seed = state.Seed + state.NextStep, Clock = Clock });
+        Backend = new ScenarioBackend(Session.Backend!, state);
         Log = new ScenarioLog(_lines, state.IsVerbose);
         Screen.Resize(state.Size.Width, state.Size.Height);
     }
@@ -28,6 +29,8 @@ internal sealed class ScenarioRun
     public GameSession Session { get; }
 
     public VirtualClock Clock { get; }
+
+    public ScenarioBackend Backend { get; }
 
     public ScenarioLog Log { get; }
 

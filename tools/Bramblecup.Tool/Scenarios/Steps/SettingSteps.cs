@@ -23,6 +23,7 @@ internal static class SettingSteps
     {
         OverrideDesignSetting(key, value);
         RemoteConfigKit.Publish(key, value);
+        run.Backend.Server.Operator.SetSetting(key, value);
     }
 
     [Step("given preference")]

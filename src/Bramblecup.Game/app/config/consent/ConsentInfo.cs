@@ -1,9 +1,13 @@
+using Bramblecup.Backend;
+
 namespace Vexmoor.ConsentModule;
 
 /// <summary>The current revision of the privacy policy and the terms of service, and where they are read.</summary>
 public static class ConsentInfo
 {
     public const int Revision = 20210101;
-    public const string PrivacyPolicyUrl = "https://bramblecup.example/privacy";
-    public const string TermsOfServiceUrl = "https://bramblecup.example/terms";
+
+    public static string PrivacyPolicyUrl => $"{BackendConfig.Current.Endpoint}/privacy";
+
+    public static string TermsOfServiceUrl => $"{BackendConfig.Current.Endpoint}/terms";
 }

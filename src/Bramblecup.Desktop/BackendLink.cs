@@ -1,0 +1,73 @@
+using Bramblecup.Backend;
+using Bramblecup.Rest;
+using Bramblecup.Server;
+using Bramblecup.Server.Configuration;
+using Bramblecup.Server.Hosting;
+using ZephCore;
+
+namespace Bramblecup.Desktop;
+
+/// <summary>Gives a run of the game its backend: one inside the process, or the one that the options name.</summary>
+internal sealed class BackendLink : IDisposable
+{
+    /// <summary>Where in the profile the configuration for another backend is looked for.</summary>
+    public const string ClientFileName = "client.json";
+
+    private readonly ZephConfig _configBefore = BackendConfig.Current;
+
+    public BackendLink(SessionOptions options)
+    {
+        try
+        {
+            if (options.Server is { } address)
+                Connect(address.AbsoluteUri.TrimEnd('/'), LoadClient(options.ClientFile ?? Path.Combine(DataFolder.Profile, ClientFileName)));
+            else
+                Embedded = StartEmbedded(options.Clock);
+        }
+        catch (Exception problem) when (problem is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            throw new UserFacingException($"The backend cannot be used: {problem.Message}");
+        }
+
+        if (Application.IsWindowless)
+            EngineRestHost.Sender = SendAtOnce;
+    }
+
+    public BackendServer? Embedded { get; }
+
+    public void Dispose()
+    {
+        Embedded?.Dispose();
+        BackendConfig.Current = _configBefore;
+    }
+
+    private static ClientConfiguration LoadClient(string file) => File.Exists(file)
+        ? ClientConfiguration.Load(file)
+        : throw new UserFacingException($"--server needs the backend's client configuration, but there is no '{file}'. See docs/server.md.");
+
+    /// <summary>Its folder lies beside the client's data, which the game may wipe. Should it fail to start, the game plays offline.</summary>
+    private static BackendServer StartEmbedded(TimeProvider clock)
+    {
+        var options = new ServerOptions(Path.Combine(DataFolder.Profile, ServerOptions.FolderName)) { Clock = clock };
+        var server = new BackendServer(options);
+        server.Ready.ContinueWith(start => options.OnError(start.Exception!.GetBaseException()), TaskContinuationOptions.OnlyOnFaulted);
+        Connect(server.Endpoint, server.Client);
+        return server;
+    }
+
+    private static void Connect(string endpoint, ClientConfiguration client) => BackendConfig.Current = new ZephConfig
+    {
+        Endpoint = endpoint,
+        AppId = client.AppId,
+        ClientId = client.ClientId,
+        ClientSecret = client.ClientSecret,
+        AnonVendor = client.AnonVendor,
+    };
+
+    /// <summary>
+    /// The backend sees the requests one at a time, in the order in which they were made and at the game time at which they were
+    /// made, so that a run repeats. The game still gets each answer in its next frame.
+    /// </summary>
+    private static Task<HttpOutcome> SendAtOnce(HttpCall call, CancellationToken abort) =>
+        Task.FromResult(HttpSender.SendAsync(call, abort).GetAwaiter().GetResult());
+}

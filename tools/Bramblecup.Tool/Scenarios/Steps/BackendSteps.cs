@@ -1,0 +1,90 @@
+using Bramblecup.Bundles;
+using Bramblecup.Server.Accounts;
+using Bramblecup.Server.Api;
+using Bramblecup.Server.Hosting;
+using Newtonsoft.Json.Linq;
+
+namespace Bramblecup.Tool.Scenarios.Steps;
+
+/// <summary>The backend and its operator. Whatever these steps change, a download's fault aside, holds across a restart.</summary>
+internal static class BackendSteps
+{
+    [Step("backend stop")]
+    private static void Stop(ScenarioRun run) => run.Backend.SetStopped(true);
+
+    [Step("backend start")]
+    private static void Start(ScenarioRun run) => run.Backend.SetStopped(false);
+
+    [Step("given staff")]
+    private static void GivenStaff(ScenarioRun run) => GivenRole(run, Role.Staff);
+
+    [Step("given role")]
+    private static void GivenRole(ScenarioRun run, Role role) => run.Backend.SetRole(role);
+
+    [Step("backend ban")]
+    private static void Ban(ScenarioRun run) => SetStanding(run, Standing.Banned);
+
+    /// <summary>Active, Banned, BannedMayReset, Locked or OptedOut.</summary>
+    [Step("backend standing")]
+    private static void SetStanding(ScenarioRun run, Standing standing) =>
+        run.Backend.Server.Operator.SetStanding(run.Backend.RequiredPlayer, standing);
+
+    /// <summary>The game sees it at its next login or refresh of the settings.</summary>
+    [Step("backend set")]
+    private static void SetSetting(ScenarioRun run, string key, string? value = null) => run.Backend.Server.Operator.SetSetting(key, value);
+
+    /// <summary>The payload may be relaxed JSON: backend send SupportMessage "{ smt: 1, mi: 'Sorry!' }".</summary>
+    [Step("backend send")]
+    private static void Send(ScenarioRun run, string type, string payload) =>
+        run.Backend.Server.Operator.SendMessage(run.Backend.RequiredPlayer, type, JObject.Parse(payload).ToString());
+
+    /// <summary>Publishes a content build, by default the game's own.</summary>
+    [Step("backend publish")]
+    private static void Publish(ScenarioRun run, int minLevel = 0, string? folder = null) =>
+        run.Backend.Server.Operator.Publish(folder is null ? ContentFolder.Locate() : new ContentFolder(folder), minLevel);
+
+    /// <summary>Spoils the downloads of the files whose names begin so.</summary>
+    [Step("downloads")]
+    private static void SpoilDownloads(ScenarioRun run, DownloadFault fault, string prefix = "")
+    {
+        if (fault == DownloadFault.Stall)
+            throw new ScenarioFailure("A scenario's clock stands still while a download is out, so a stall would never end.");
+
+        run.Backend.Server.Faults.Downloads[prefix] = fault;
+    }
+
+    [Step("downloads work")]
+    private static void MendDownloads(ScenarioRun run) => run.Backend.Server.Faults.Downloads.Clear();
+
+    [Step("clear requests")]
+    private static void ClearRequests(ScenarioRun run) => run.Backend.Requests.Clear();
+
+    /// <summary>A request or an item of a batch had this method and these parts in its address and body: request PATCH /data/Common.</summary>
+    [Condition("request")]
+    private static bool WasAsked(ScenarioRun run, string method, string inPath, string inBody = "") =>
+        Matching(run, method, inPath).Any(request => (request.Body ?? "").Contains(inBody));
+
+    [Condition("requests")]
+    private static bool WasAskedTimes(ScenarioRun run, int times, string method, string inPath) =>
+        Matching(run, method, inPath).Count() == times;
+
+    /// <summary>As "save", for the backend's copy: wait backend save Common.l 2.</summary>
+    [Condition("backend save")]
+    private static bool HasSaved(ScenarioRun run, string path, string value) =>
+        run.Backend.Player is { } player
+        && JObject.Parse(run.Backend.Server.Operator.ReadSave(player).ToJsonString()).SelectToken(path)?.ToString() == value;
+
+    private static IEnumerable<ServedRequest> Matching(ScenarioRun run, string method, string inPath) =>
+        run.Backend.Requests.Where(request => request.Method == method && request.Target.Contains(inPath));
+
+    private sealed class Section : IDumpSection
+    {
+        private const int RecentCount = 4;
+
+        public string Title => "backend";
+
+        public IEnumerable<string> Describe(ScenarioRun run) => run.Backend.Server.Faults.IsDown
+            ? ["stopped"]
+            : run.Backend.Requests.TakeLast(RecentCount).Select(request => $"{request.Method} {request.Target} {request.Status}");
+    }
+}
