@@ -1,0 +1,12 @@
+namespace Bramblecup.Shell;
+
+/// <summary>The services of start-up, scene flow and support that live for the whole run.</summary>
+public static class ShellBindings
+{
+    public static void Install(Container container)
+    {
+        container.BindService<LoadingManager>();
+        container.BindService<MainSceneQueuePopupRequestHandler>();
+        container.BindService<GameStartService>();
+    }
+}

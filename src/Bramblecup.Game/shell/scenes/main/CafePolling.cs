@@ -1,0 +1,33 @@
+namespace Bramblecup.Shell;
+
+/// <summary>The traffic with the backend that runs while the player is in the cafe, and the scores that were earned offline.</summary>
+public sealed class CafePolling
+{
+    private const int ClanCheckSeconds = 60;
+
+    [Inject] private readonly ClanMessageManager _clanMessages = null!;
+    [Inject] private readonly ClanHelpManager _clanHelp = null!;
+    [Inject] private readonly ClanRaceManager _clanRace = null!;
+    [Inject] private readonly ClanScoreManager _clanScores = null!;
+    [Inject] private readonly MessageManager _inbox = null!;
+    [Inject] private readonly TournamentManager _tournament = null!;
+
+    public void Start()
+    {
+        _clanMessages.SetCheckPeriod(ClanCheckSeconds, true);
+        _clanHelp.SetCheckPeriod(ClanCheckSeconds, true);
+        _inbox.StartMessageSync();
+        if (_clanRace.IsReady() && _clanRace.IsLeagueServiceEnabled() && _clanRace.IsRaceDataReady())
+            _clanScores.SendOfflineRaceCounter();
+        _tournament.CheckOfflineScores();
+        _tournament.RefreshTournament(false, false, -1);
+    }
+
+    /// <summary>May be called while the services are being torn down.</summary>
+    public void Stop()
+    {
+        _clanMessages.OrNull()?.SetCheckPeriod(0, false);
+        _clanHelp.OrNull()?.SetCheckPeriod(0, false);
+        _inbox.OrNull()?.StopMessageSync();
+    }
+}

@@ -1,0 +1,48 @@
+using static Bramblecup.UI.Kit;
+
+namespace Bramblecup.Shell;
+
+/// <summary>The cafe's scene while it is being built: the shared places to which each feature adds its own parts.</summary>
+public sealed class MainStage
+{
+    public const string CanvasName = "MainCanvas";
+
+    /// <summary>The id under which the scene's container knows the <see cref="Canvas"/>.</summary>
+    public const string CanvasId = CanvasName;
+
+    private readonly Node _managers;
+
+    public MainStage(SceneBuilder scene)
+    {
+        Scene = scene;
+        _managers = scene.Add(new Node("Managers"));
+        scene.Add(new Node(CanvasName, Canvas).With(MapOverlay, Hud, Story, Layer("PopupContainer"), Overlay));
+        Container.BindInstance(Canvas).WithId(CanvasId);
+    }
+
+    public SceneBuilder Scene { get; }
+
+    /// <summary>For bindings that live as long as the scene, such as a view that a service needs.</summary>
+    public Container Container => Scene.Container;
+
+    public Canvas Canvas { get; } = new();
+
+    /// <summary>The lowest screen-filling layer, for what is drawn on the screen but belongs to the map.</summary>
+    public Node MapOverlay { get; } = Layer("MapOverlay");
+
+    /// <summary>The layer of the counters and buttons. It lets the pointer through to the preloader until the cafe is entered.</summary>
+    public Node Hud { get; } = Layer("HudLayer", new CanvasGroup());
+
+    /// <summary>The layer between the HUD and the popups, for dialogs and the controls of cutscenes.</summary>
+    public Node Story { get; } = Layer("Story");
+
+    /// <summary>The layer over the popups.</summary>
+    public Node Overlay { get; } = Layer("Overlay");
+
+    /// <summary>Adds a component on a node of its own.</summary>
+    public T Add<T>(T manager) where T : Component
+    {
+        _managers.AddChild(new Node(typeof(T).Name, manager));
+        return manager;
+    }
+}

@@ -1,0 +1,24 @@
+namespace Bramblecup.Shell;
+
+/// <summary>Holds the popup queue shut until its turn, and is over when every start-up popup has been dismissed.</summary>
+public sealed class MainScenePopupSequence : MainSceneSequence
+{
+    public const string QueueLock = "MainSceneSequence";
+
+    [Inject] private readonly PopupManager _popupManager = null!;
+
+    public override void Init(int order)
+    {
+        base.Init(order);
+        _popupManager.AddQueueLock(QueueLock);
+    }
+
+    public override Promise PlaySequence()
+    {
+        // An earlier visit that left for an event's scene before this step's turn still holds the lock too.
+        while (_popupManager.HasQueueLock(QueueLock))
+            _popupManager.RemoveQueueLock(QueueLock);
+        this.WaitUntilWithCallback(() => _popupManager.IsQueueEmpty() && !_popupManager.IsAnyPopupOpen(), Completion.Resolve);
+        return Completion;
+    }
+}

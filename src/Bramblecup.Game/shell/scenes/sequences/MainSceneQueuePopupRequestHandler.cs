@@ -1,0 +1,100 @@
+namespace Bramblecup.Shell;
+
+/// <summary>
+/// Keeps the player from being buried in popups when the cafe opens. Requests that arrive elsewhere, or during the cafe's start-up, wait
+/// in a buffer of which only the most important few are queued; those of the run's first start-up are dropped.
+/// </summary>
+public sealed class MainSceneQueuePopupRequestHandler : Component
+{
+    private const int DefaultMaxDisplayCount = 3;
+
+    [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly PopupManager _popupManager = null!;
+    [Inject] private readonly TemporaryDataBuffer _buffer = null!;
+    [Inject] private readonly IRemoteConfigWrapper _remoteConfig = null!;
+
+    private readonly List<QueuePopupRequestSignal> _bufferedRequests = [];
+    private bool _isMainSceneStartupBufferActive;
+
+    private static bool IsInMainScene => SceneLoader.ActiveScene.Name == SceneNames.Main;
+
+    private bool IsPreloaderOriginMainScene => IsInMainScene && _buffer.GetBufferValue(MainSceneLoader.FromPreloaderKey) == 1;
+
+    /// <summary>Queues the top of the buffer and discards the rest.</summary>
+    public void ProcessQueuePopupRequests()
+    {
+        int limit = _remoteConfig.GetInt("main_scene_queue_popup_max_display_count", DefaultMaxDisplayCount);
+        var chosen = _bufferedRequests.OrderByDescending(request => request.QueueOrder).Take(limit).ToList();
+        chosen.ForEach(Queue);
+        _bufferedRequests.Clear();
+    }
+
+    protected override void OnEnable()
+    {
+        _signalBus.Subscribe<QueuePopupRequestSignal>(OnQueuePopupRequestSignalReceived);
+        _signalBus.Subscribe<SceneReadySignal>(OnSceneReady);
+        _signalBus.Subscribe<MainSceneLoaderCompleteSignal>(OnLoaderComplete);
+    }
+
+    protected override void OnDisable() => _signalBus.UnsubscribeAll(this);
+
+    private void OnSceneReady() => _isMainSceneStartupBufferActive = IsInMainScene;
+
+    private void OnLoaderComplete() => this.CallAfterNFrame(2, () => _isMainSceneStartupBufferActive = false);
+
+    private void OnQueuePopupRequestSignalReceived(QueuePopupRequestSignal request)
+    {
+        if (request.UseMainSceneStartupBuffer && IsPreloaderOriginMainScene && _isMainSceneStartupBufferActive)
+            return;
+
+        if (request.PopupType?.IsAssignableTo(typeof(BasePopup)) != true)
+            LogInvalidRequest(request);
+        else if (!request.UseMainSceneStartupBuffer)
+            Queue(request);
+        else if (!IsInMainScene || _isMainSceneStartupBufferActive)
+            BufferPopupRequest(request);
+        else if (request.PopupType != typeof(DesignEventStartPopup) || !IsPreloaderOriginMainScene)
+            Queue(request);
+    }
+
+    private void BufferPopupRequest(QueuePopupRequestSignal request)
+    {
+        if (!_bufferedRequests.Exists(other => other.PopupType == request.PopupType && ReferenceEquals(other.PopupData, request.PopupData)))
+            _bufferedRequests.Add(request);
+    }
+
+    private void Queue(QueuePopupRequestSignal request)
+    {
+        PopupData data = GetPopupData(request.PopupType!.Name, request.QueueOrder, request.PopupData);
+        request.OnQueued?.Invoke();
+        _popupManager.Queue(data);
+    }
+
+    private static PopupData GetPopupData(string name, int queueOrder, PopupData? data) =>
+        data is not null && data.Name == name && data.QueuePriority == queueOrder
+            ? data
+            : new PopupData(name, data?.Callback)
+            {
+                PrefabName = data?.PrefabName is { Length: > 0 } template ? template : name,
+                QueuePriority = queueOrder,
+                Parameters = data?.Parameters,
+            };
+
+    private void LogInvalidRequest(QueuePopupRequestSignal request) => LogManager.sendLogErrorEvent(
+        "Invalid popup type detected in popup queue request",
+        extra: new()
+        {
+            ["popupType"] = request.PopupType?.Name,
+            ["isPopupTypeNull"] = request.PopupType is null,
+            ["queueOrder"] = request.QueueOrder,
+            ["activeScene"] = SceneLoader.ActiveScene.Name,
+            ["isMainSceneStartupBufferActive"] = _isMainSceneStartupBufferActive,
+            ["isPreloaderOriginMainScene"] = IsPreloaderOriginMainScene,
+            ["bufferedRequestCount"] = _bufferedRequests.Count,
+            ["popupDataName"] = request.PopupData?.Name,
+            ["popupDataPrefabName"] = request.PopupData?.PrefabName,
+            ["popupDataQueuePriority"] = request.PopupData?.QueuePriority,
+            ["hasOnQueuedCallback"] = request.OnQueued is not null,
+            ["methodName"] = request.UseMainSceneStartupBuffer ? "HandleQueuePopupRequest" : "QueueDirectly",
+        });
+}

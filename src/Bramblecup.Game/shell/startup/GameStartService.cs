@@ -1,0 +1,97 @@
+namespace Bramblecup.Shell;
+
+/// <summary>Decides how a new player's first visit to the cafe goes: the help level or the opening cutscene, and the welcome gifts.</summary>
+public sealed class GameStartService : Service
+{
+    private const string HelpLevelInitCountKey = "HelpLevelInitCount";
+    private const int DefaultMaxHelpLevelInitCount = 2;
+    private const int FirstEpisode = 1;
+
+    [Inject] private readonly RemoteConfigSyncManager _remoteConfigSync = null!;
+    [Inject] private readonly IRemoteConfigWrapper _remoteConfig = null!;
+    [Inject] private readonly TutorialManager _tutorialManager = null!;
+    [Inject] private readonly UnlockManager _unlockManager = null!;
+    [Inject] private readonly CutsceneManager _cutsceneManager = null!;
+    [Inject] private readonly ExchangeManager _exchangeManager = null!;
+    [Inject] private readonly ExtendedQuestManager _questManager = null!;
+    [Inject] private readonly LevelManager _levelManager = null!;
+    [Inject] private readonly FixedLevelManager _fixedLevelManager = null!;
+    [Inject] private readonly LoadingManager _loadingManager = null!;
+    [Inject] private readonly UserManager _userManager = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
+
+    private GameStartProperties _properties = new();
+    private bool _canStartHelpLevel;
+
+    private bool HasGameStarted => _tutorialManager.IsTutorialComplete(TutorialDataType.GameStarted);
+
+    private bool IsHelpLevelDue => IsGameStart() && _properties.startHelpLevel && _fixedLevelManager.GetFixedLevel(LevelType.Help) == 1;
+
+    public GameStartProperties GetCurrentGameStartProperties() => _properties;
+
+    public bool IsGameStart() => _levelManager.GetLevel() == 1 && !HasGameStarted;
+
+    public void SetGameStarted() => _tutorialManager.CompleteTutorial(TutorialDataType.GameStarted);
+
+    public bool IsAutoTask() => _questManager.ActiveEpisodeNo == FirstEpisode && _properties.autoTask;
+
+    /// <summary>Whether the welcome gifts have been given.</summary>
+    public bool HasTriggeredGameStart() => _unlockManager.IsUnlocked(UnlockType.Feature, UnlockFeature.FirstGameStart);
+
+    /// <summary>Whether the opening cutscene itself starts the first level.</summary>
+    public bool IsAutoTransitionToMatch3() => _cutsceneManager.GetCutscene(_properties.cutsceneName, ExecutionMode.Normal)?.commandList
+        .Any(command => command.commandData.commandName == "StartMatch3") ?? false;
+
+    /// <summary>Asking counts as one of the help level's limited starts, even while that level is switched off.</summary>
+    public bool IsHelpLevelGameStart() => IsHelpLevelDue && !IncrementAndCheckHelpLevelInitLimit() && _canStartHelpLevel;
+
+    public bool IsHelpLevelInitLimitReached() =>
+        Preferences.GetInt(HelpLevelInitCountKey) >= _remoteConfig.GetInt("help_level_max_init_count", DefaultMaxHelpLevelInitCount);
+
+    public void TriggerHelpLevelGameStart()
+    {
+        _fixedLevelManager.SetGameStart(LevelType.Help);
+        _levelManager.GetLevelToLoad();
+        _loadingManager.LoadMatch3Scene();
+    }
+
+    public void TriggerGameStart()
+    {
+        if (!HasTriggeredGameStart())
+            GiveWelcomeGifts();
+
+        bool helpLevelWouldStart = IsHelpLevelDue && !IsHelpLevelInitLimitReached() && _canStartHelpLevel;
+        if (!HasGameStarted && !helpLevelWouldStart)
+            _cutsceneManager.PlayCutsceneByName(_properties.cutsceneName);
+    }
+
+    protected override List<IService?> GetDependencies() =>
+        [_tutorialManager, _unlockManager, _cutsceneManager, _exchangeManager, _questManager, _levelManager, _userManager, _remoteConfigSync];
+
+    protected override IEnumerator InitializeManager()
+    {
+        _properties = _remoteConfigSync.GetRemoteConfig("game_start_properties", new GameStartProperties(), "game_start_properties_index");
+        _canStartHelpLevel = _remoteConfig.GetBool("help_level_enabled") && _userManager.IsSettingOn("HelpLevelEnabled", true);
+        _signalBus.Fire<GameStartPropertiesSet>();
+        SetManagerReady();
+        yield break;
+    }
+
+    private bool IncrementAndCheckHelpLevelInitLimit()
+    {
+        bool wasReached = IsHelpLevelInitLimitReached();
+        Preferences.SetInt(HelpLevelInitCountKey, Preferences.GetInt(HelpLevelInitCountKey) + 1);
+        return wasReached;
+    }
+
+    private void GiveWelcomeGifts()
+    {
+        if (_properties.giveStar)
+            Give(ScoreType.Star, _questManager.GetStarRequirementForEpisode(FirstEpisode));
+        if (_properties.giveFreeMove)
+            Give(ScoreType.FreeBonusMove, 1);
+        _unlockManager.Unlock(UnlockType.Feature, UnlockFeature.FirstGameStart);
+    }
+
+    private void Give(ScoreType score, int amount) => _exchangeManager.ProcessAtomic(new ExchangeData(ExchangeType.Score, (int)score, amount), 0, 0);
+}

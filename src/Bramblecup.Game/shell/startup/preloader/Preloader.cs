@@ -1,0 +1,212 @@
+using Bramblecup.LevelContent;
+using Vexmoor.AssetBundleModule;
+using Vexmoor.Utilities;
+
+namespace Bramblecup.Shell;
+
+/// <summary>
+/// The screen on which the services start. It shows their progress, loads the cafe beneath itself, and offers Play when the cafe
+/// reports ready. <see cref="PreloaderExit"/> then hands the screen over.
+/// </summary>
+public sealed class Preloader : Component
+{
+    public const string FinishTrigger = "LoadingFinish";
+
+    private const string MainSceneTimer = "MainScene";
+    private const int ShownHashLength = 8;
+
+    [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly UserManager _userManager = null!;
+    [Inject] private readonly DataManager _dataManager = null!;
+    [Inject] private readonly ConfigurationManager _configurationManager = null!;
+    [Inject] private readonly IRemoteConfigWrapper _remoteConfig = null!;
+    [Inject] private readonly LevelContentManager _levelContent = null!;
+    [Inject] private readonly LevelManager _levelManager = null!;
+    [Inject] private readonly PopupManager _popupManager = null!;
+    [Inject] private readonly QuitHelper _quitHelper = null!;
+    [Inject] private readonly SessionAnalyticsManager _sessionAnalytics = null!;
+    [Inject] private readonly NotificationLoadingDelayer _notificationDelayer = null!;
+    [Inject] private readonly PreloaderServices _services = null!;
+    [Inject] private readonly PreloaderFailures _failures = null!;
+    [Inject] private readonly StartupReport _report = null!;
+
+    private bool _isPlayButtonClicked;
+
+    public LocalizedLabelUI Loading { get; set; } = null!;
+
+    public Label ZephId { get; set; } = null!;
+
+    public Label ContentVersion { get; set; } = null!;
+
+    public PreloaderProgress Progress { get; set; } = null!;
+
+    public Node SettingsPanelContainer { get; set; } = null!;
+
+    public Button PlayButton { get; set; } = null!;
+
+    public PreloaderConnectButtons ConnectButtonController { get; set; } = null!;
+
+    public Animator CanvasAnimator { get; set; } = null!;
+
+    public PreloaderExit Exit { get; set; } = null!;
+
+    /// <summary>The player's level, which is the first one until the save has been read.</summary>
+    private int Level => _dataManager.IsReady() ? _levelManager.GetLevel() : 1;
+
+    public void OnPlayButtonClicked()
+    {
+        if (_isPlayButtonClicked)
+            return;
+
+        _isPlayButtonClicked = true;
+        LogManager.LogAction(LogConstants.PRELOADER_PLAY_BUTTON_CLICK);
+        if (Level == 1)
+            LogManager.LogAction(LogConstants.PRELOADER_PLAY_BUTTON_CLICK_LVL1);
+        Exit.Begin();
+    }
+
+    protected override IEnumerator OnStartRoutine()
+    {
+        _report.Begin();
+        PreloaderBackground.EnsureExist();
+        PrepareParameters();
+        if (!DiskUtils.AllocateBufferFile())
+        {
+            CanvasAnimator.Enabled = false;
+            Progress.Node.SetActive(false);
+            yield break;
+        }
+
+        StartRoutine(_userManager.WaitForTerminalState(OnZephTerminalState));
+        StartRoutine(_dataManager.WaitForReady(OnDataManagerReady));
+        StartRoutine(_configurationManager.WaitForReady(OnConfigurationManagerReady));
+        yield return _services.WaitForServices(onBundlesReady: PreAnalyzeInjections);
+        yield return LoadMainScene();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!Keyboard.WasPressed(Key.Escape) || _isPlayButtonClicked)
+            return;
+
+        if (_popupManager.IsAnyPopupOpen())
+            _popupManager.CurrentPopup?.OnEscapePressed();
+        else
+            _popupManager.Show(ConfirmationPopupData.Quit(_quitHelper));
+    }
+
+    private void PrepareParameters()
+    {
+        TimerHelper.StartTimer(nameof(PrepareParameters));
+        Screen.IsKeptAwake = false;
+        LogManager.SetVexLogReasonCodes(LogCommonCodes.Codes);
+        _sessionAnalytics.EnterScreen(ScreenNames.Preloader);
+        _signalBus.Subscribe<AssetBundleManager.StatusInfo>(OnAssetStatusUpdated);
+        _signalBus.Subscribe<SceneReadySignal>(OnMainSceneReady);
+        TimerHelper.EndTimer(nameof(PrepareParameters));
+    }
+
+    private void OnZephTerminalState(ServiceState state)
+    {
+        if (state == ServiceState.Failed)
+            _failures.OnLoginFailed();
+        if (state != ServiceState.Ready)
+            return;
+
+        _report.OnUserReady();
+        ZephId.Text = _userManager.GetZephAppUID();
+        Progress.Set(PreloaderProgress.User, 1);
+    }
+
+    private void OnDataManagerReady()
+    {
+        _report.OnDataManagerReady();
+        Progress.Set(PreloaderProgress.Data, 1);
+    }
+
+    private void OnConfigurationManagerReady() => LogExtraHandler.SettingVersionCode = _configurationManager.GetSettingCollectionVersion();
+
+    private void OnAssetStatusUpdated(AssetBundleManager.StatusInfo status)
+    {
+        Progress.ShowBundles(status);
+        if (status.State == AssetBundleManagerState.Error)
+            _failures.OnBundlesFailed();
+        else if (status.State == AssetBundleManagerState.Ready)
+            OnBundlesReady();
+
+        if (status.DownloaderHash.Length == 0)
+            return;
+
+        // Level content may move to another release after the first catalogue was named.
+        if (ContentVersion.Text.Length == 0 || _levelContent.IsEnabled)
+            ContentVersion.Text = string.Concat(status.DownloaderHash.Take(ShownHashLength));
+        if (string.IsNullOrEmpty(LogExtraHandler.BundleVersion) || _levelContent.IsEnabled)
+            LogExtraHandler.BundleVersion = status.DownloaderHash;
+    }
+
+    private void OnBundlesReady()
+    {
+        Loading.SetLocalizationTextKey("preloader.ui.loading");
+        if (Level <= 1)
+            LogManager.LogAction(LogConstants.BUNDLE_SYSTEM_READY_LVL1);
+    }
+
+    /// <summary>Has the container study the game's components now, so that the scenes to come need not wait for that.</summary>
+    private void PreAnalyzeInjections()
+    {
+        TimerHelper.StartTimer("PrepareInjection");
+        Container.Analyze(typeof(Preloader).Assembly.GetExportedTypes().Where(type => type.IsSubclassOf(typeof(Component)) && !type.IsAbstract));
+        TimerHelper.EndTimer("PrepareInjection");
+        Progress.Set(PreloaderProgress.Injection, 1);
+    }
+
+    private IEnumerator LoadMainScene()
+    {
+        TimerHelper.StartTimer(MainSceneTimer, "LoadScene");
+        SceneOperation load = SceneLoader.Load(SceneNames.Main, SceneMode.Additive);
+        load.Completed += ActivateMainScene;
+        while (!load.IsDone)
+        {
+            Progress.Set(PreloaderProgress.MainSceneLoad, load.Progress);
+            yield return null;
+        }
+    }
+
+    private void ActivateMainScene()
+    {
+        Progress.Set(PreloaderProgress.MainSceneLoad, 1);
+        TimerHelper.EndTimer(MainSceneTimer, "LoadScene");
+        TimerHelper.StartTimer(MainSceneTimer, "ActivateScene");
+        SceneLoader.SetActiveScene(SceneLoader.Find(SceneNames.Main)!);
+        IsometricCamera.SetCameraActive(false);
+        SceneLoader.ActiveScene.FindRoot(MainStage.CanvasName)?.GetInChildren<Hud>()?.ToggleVisibility();
+        TimerHelper.EndTimer(MainSceneTimer, "ActivateScene");
+        TimerHelper.StartTimer(MainSceneTimer, "WaitReady");
+    }
+
+    private void OnMainSceneReady()
+    {
+        TimerHelper.EndTimer(MainSceneTimer, "WaitReady");
+        _report.Send();
+        Progress.Finish(OfferPlay);
+    }
+
+    private void OfferPlay()
+    {
+        _sessionAnalytics.EnterScreen(ScreenNames.WaitingStart);
+        SettingsPanelContainer.SetActive(true);
+        ConnectButtonController.LoadCompleted = true;
+        _notificationDelayer.IsPassed = true;
+        CanvasAnimator.SetTrigger(FinishTrigger);
+        PreloaderBackground.GetAnimator()?.SetTrigger(FinishTrigger);
+        if (CanSkipPlayButton())
+            OnPlayButtonClicked();
+        else
+            PlayButton.Node.SetActive(true);
+    }
+
+    private bool CanSkipPlayButton() =>
+        _remoteConfig.GetBool("can_skip_preloader_play_button", true)
+        && Level >= _remoteConfig.GetInt("min_level_for_skip_preloader_play_button", 2)
+        && !_popupManager.IsAnyPopupOpen();
+}

@@ -1,0 +1,47 @@
+namespace Bramblecup.Shell;
+
+/// <summary>The fade from the preloader to the cafe. It moves into the cafe's canvas halfway, so that it outlives the preloader's scene.</summary>
+public sealed class PreloaderExit(Image fade) : Component
+{
+    /// <summary>The key in the temporary buffer that asks for a slow fade, behind which the help level can take over.</summary>
+    public const string GameStartWaitKey = "GameStartWait";
+
+    private const float FadeSeconds = 0.4f;
+    private const float SlowFadeSeconds = 5;
+
+    [Inject] private readonly TemporaryDataBuffer _buffer = null!;
+
+    /// <summary>The project's bus, since the scene's own ends with the scene.</summary>
+    private static SignalBus Signals => ProjectContainer.GetOrBuild().Signals;
+
+    public void Begin()
+    {
+        Node.SetActive(true);
+        fade.TweenAlpha(1, FadeSeconds).From(0f).OnComplete(HandOver);
+    }
+
+    private void HandOver()
+    {
+        IsometricCamera.SetCameraActive(true);
+        Node canvas = Node.Parent!;
+        SceneLoader.ActiveScene.FindRoot(MainStage.CanvasName)!.AddChild(Node);
+        Signals.Fire(HudDisplaySignal.CreateShowAll(nameof(Preloader)));
+        canvas.SetActive(false);
+        PreloaderBackground.Unload();
+        SceneLoader.Unload(SceneNames.Preloader).Completed += FadeIn;
+    }
+
+    private void FadeIn()
+    {
+        Signals.Fire<PreloaderUnloadedSignal>();
+        float seconds = _buffer.ConsumeBufferValue(GameStartWaitKey) == 1 ? SlowFadeSeconds : FadeSeconds;
+        fade.TweenAlpha(0, seconds).OnComplete(Finish);
+        GC.Collect();
+    }
+
+    private void Finish()
+    {
+        Signals.Fire<LoadingSceneAnimationFinishedSignal>();
+        Node.Destroy();
+    }
+}

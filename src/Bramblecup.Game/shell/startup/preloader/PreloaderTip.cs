@@ -1,0 +1,20 @@
+namespace Bramblecup.Shell;
+
+/// <summary>Shows the loading tips in a random order, one after another.</summary>
+public sealed class PreloaderTip(LocalizedLabelUI labelUI) : Component
+{
+    private const float SecondsPerTip = 4;
+
+    [Inject] private readonly LocalizationManager _localization = null!;
+
+    protected override IEnumerator OnStartRoutine()
+    {
+        List<string> keys = [.. _localization.GetLocalizationKeysWithPrefix("preloader.tip")];
+        keys.Shuffle();
+        for (int shown = 0; keys.Count > 0; shown++)
+        {
+            labelUI.SetLocalizationTextKey(keys[shown % keys.Count]);
+            yield return Wait.RealSeconds(SecondsPerTip);
+        }
+    }
+}
