@@ -54,3 +54,6 @@ global using Vexmoor.UnlimitedTypeModule;
 global using ML.Domain.Mappers;
 global using Vexmoor.LocalizationModule;
 global using Vexmoor.LocalizationModule.UI;
+global using Bramblecup.Messaging;
+global using Vexmoor.MessageModule;
+global using Vexmoor.TimerModule;

@@ -40,6 +40,13 @@ public sealed class Container : IDisposable
     public bool IsDisposed { get; private set; }
 
     /// <summary>Binds a single instance, made on first use and resolvable by its own class. The result refines that.</summary>
+    /// <summary>Works out ahead of time what these types need to have injected.</summary>
+    public static void Analyze(IEnumerable<Type> types)
+    {
+        foreach (Type type in types)
+            Injector.Analyze(type);
+    }
+
     public Binding<T> Bind<T>()
     {
         var binding = new Binding<T>(this);

@@ -56,6 +56,8 @@ internal static class Injector
         }
     }
 
+    public static void Analyze(Type type) => MembersOf(type);
+
     /// <summary>Calls the public constructor with the most parameters.</summary>
     public static object Construct(Type type, Container container, List<object?> arguments)
     {

@@ -17,6 +17,9 @@ public static class Screen
 
     public static float Dpi { get; set; } = DefaultDpi;
 
+    /// <summary>Asks the host to keep the screen saver away, as during a level in which the player thinks for long.</summary>
+    public static bool IsKeptAwake { get; set; }
+
     public static Vector2 Size => new(Width, Height);
 
     public static float Aspect => (float)Width / Height;

@@ -24,6 +24,9 @@ public static class DeviceInfo
     public const int GraphicsShaderLevel = 50;
     public const GraphicsDeviceType Graphics = GraphicsDeviceType.Other;
     public const bool SupportsEtc2 = false;
+    public const bool SupportsInstancing = false;
+    public const bool IsGraphicsMultiThreaded = false;
+    public const int MaxTextureSize = 4096;
 
     /// <summary>The charge from 0 to 1, or -1 when it is unknown.</summary>
     public const float BatteryLevel = -1;

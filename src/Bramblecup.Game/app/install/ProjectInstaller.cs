@@ -49,6 +49,7 @@ public static class ProjectInstaller
 
         // Screens and scene flow
         PopupBindings.Install(container);
+        ShellBindings.Install(container);
 
         // Economy and shop
 

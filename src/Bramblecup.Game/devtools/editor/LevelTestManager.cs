@@ -13,4 +13,8 @@ public sealed class LevelTestManager
     public void OnMatch3Fail()
     {
     }
+
+    public void StartTest(LevelTestSettings settings)
+    {
+    }
 }

@@ -11,4 +11,8 @@ public sealed class TipJarManager
     public void Commit(int coins)
     {
     }
+
+    public void CheckState()
+    {
+    }
 }

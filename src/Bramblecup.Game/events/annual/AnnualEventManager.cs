@@ -4,7 +4,7 @@ namespace Bramblecup.Events;
 
 /// <summary>Runs the yearly quest event.</summary>
 [Dormant]
-public sealed class AnnualEventManager
+public sealed class AnnualEventManager : DormantService
 {
     public AnnualEventInfo? ActiveAnnualEventInfo => null;
 

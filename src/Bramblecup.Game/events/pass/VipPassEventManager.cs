@@ -2,7 +2,7 @@ namespace Bramblecup.Events;
 
 /// <summary>Runs the season pass.</summary>
 [Dormant]
-public sealed class VipPassEventManager : IGameEvent
+public sealed class VipPassEventManager : DormantService, IGameEvent
 {
     public GameEventType GameEventType => GameEventType.VipPassEvent;
 

@@ -2,7 +2,7 @@ namespace Bramblecup.Events;
 
 /// <summary>Runs the leaderboard tournament.</summary>
 [Dormant]
-public sealed class TournamentManager : IGameEvent
+public sealed class TournamentManager : DormantService, IGameEvent
 {
     public int activeScore;
 
@@ -33,4 +33,12 @@ public sealed class TournamentManager : IGameEvent
     public string GetTournamentLeaderboardId() => "";
 
     public Promise<List<TournamentMember>> GetTournamentMembers(string id, bool firstPage) => Promise.Resolved<List<TournamentMember>>([]);
+
+    public void CheckOfflineScores()
+    {
+    }
+
+    public void RefreshTournament(bool isForced, bool showPopup, int levelNo)
+    {
+    }
 }

@@ -11,4 +11,8 @@ public sealed class ItemInteractionManager
     public void RemoveLock(string key)
     {
     }
+
+    public void DisableInteraction(string key) => AddLock(key);
+
+    public void EnableInteraction(string key) => RemoveLock(key);
 }

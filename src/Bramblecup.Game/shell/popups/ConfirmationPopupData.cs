@@ -8,6 +8,8 @@ public class ConfirmationPopupData(
     string title, string message, string[]? replacements, Action? callback = null, string popupName = nameof(ConfirmationPopup))
     : PopupData(popupName, callback)
 {
+    public const string QuitTitle = "ui.popup.confirmation.quit.title";
+
     public ConfirmationPopupData(
         string title, string message, string[]? replacements, string acceptText, Action? acceptCallback, bool isReversedColor = false,
         EscapeAction escapeBehaviour = EscapeAction.Ignore, bool showCloseButton = false, ConfirmationGameInfo? gameInfo = null,
@@ -77,6 +79,12 @@ public class ConfirmationPopupData(
     public Layout PopupLayout { get; }
 
     public ConfirmationGameInfo? GameInfo { get; }
+
+    /// <summary>Asks whether to leave the game, as the back key does when nothing else is open.</summary>
+    public static ConfirmationPopupData Quit(QuitHelper quitHelper) => new(
+        QuitTitle, "ui.popup.confirmation.quit.definition", null,
+        "ui.popup.confirmation.quit.button.accept", () => quitHelper.QuitGame("QuitPopup"), "ui.popup.confirmation.quit.button.cancel", null,
+        isReversedColor: true, EscapeAction.CallDecline);
 
     /// <summary>The player id and version to quote to support.</summary>
     public sealed class ConfirmationGameInfo(UserManager userManager)

@@ -5,6 +5,8 @@ public sealed class Match3SceneLoader : Component
 {
     private const int FrameRate = 60;
     private const int CurrentLevel = -1;
+    private const int FirstLevelStartAction = 200830;
+    private const int SecondLevelStartAction = 200850;
 
     private static readonly Dictionary<LevelType, int> SideLevelStartActions = new()
     {
@@ -49,8 +51,8 @@ public sealed class Match3SceneLoader : Component
     {
         yield return StateManager.Instance.StartLevel(_levelManager.selectedBoostersToLoad);
 
-        LevelType type = _levelManager.currentLevel.type;
-        int levelNo = _levelManager.levelNoToLoad;
+        LevelType type = _levelManager.GetLevelType();
+        int levelNo = _levelManager.GetLevelLoadNo();
         if (SideLevelStartActions.TryGetValue(type, out int action))
             LogManager.LogAction(action, levelNo);
         else if (type is LevelType.Master or LevelType.Test or LevelType.QA)
@@ -61,12 +63,12 @@ public sealed class Match3SceneLoader : Component
     {
         if (levelNo == 1)
         {
-            LogManager.LogAction(LogConstants.LEVEL_1_START);
+            LogManager.LogAction(FirstLevelStartAction);
             _tutorialManager.CompleteTutorial(TutorialDataType.GameStarted);
         }
         else if (levelNo == 2)
         {
-            LogManager.LogAction(LogConstants.LEVEL_2_START);
+            LogManager.LogAction(SecondLevelStartAction);
         }
     }
 

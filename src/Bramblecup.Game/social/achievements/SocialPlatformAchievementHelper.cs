@@ -7,4 +7,6 @@ public static class SocialPlatformAchievementHelper
     public static void ReportProgress(IReadOnlyList<string> achievementIds, double percent)
     {
     }
+
+    public static bool IsAuthenticated => false;
 }

@@ -2,7 +2,7 @@ namespace Bramblecup.Social;
 
 /// <summary>Runs the seasonal league between clans.</summary>
 [Dormant]
-public sealed class ClanRaceManager
+public sealed class ClanRaceManager : DormantService
 {
     public Season? CurrentSeason => null;
 
@@ -13,4 +13,8 @@ public sealed class ClanRaceManager
     public void UpdateLeagueData(Action callback, Action<ApiException> onError) => callback();
 
     public sealed record Season(long? Id);
+
+    public bool IsLeagueServiceEnabled() => false;
+
+    public bool IsRaceDataReady() => false;
 }

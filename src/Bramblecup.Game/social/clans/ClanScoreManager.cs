@@ -17,4 +17,8 @@ public sealed class ClanScoreManager
     public void SendOnlineLeagueScore(int score)
     {
     }
+
+    public void SendOfflineRaceCounter()
+    {
+    }
 }

@@ -8,6 +8,8 @@ public sealed class AppsFlyerWrapper : Service
     {
     }
 
+    public Dictionary<string, object?>? ConversionData => null;
+
     protected override IEnumerator InitializeManager()
     {
         SetManagerReady();

@@ -10,12 +10,12 @@ internal static class AppScenes
     [SceneTemplate(SceneNames.Welcome)]
     private static void Welcome(SceneBuilder scene)
     {
-        var camera = scene.Add(new Camera { BackgroundColor = Palette.Turquoise.Lighter() });
+        scene.Add(new Camera { BackgroundColor = Palette.Turquoise.Lighter() });
         var word = Number(size: 64).Named("LoadingText").With(new WelcomeSceneLoadingText())
             .Sized(800, 100).Pinned(Alignment.Bottom, 0, 130);
         scene.Add(new Node("Stability", new StabilityService(), new StabilityInfoUpdater()));
         scene.Add(new Node("Canvas", new Canvas()).With(word));
-        scene.Add(new WelcomeSceneLoader(camera));
+        scene.Add(new WelcomeSceneLoader());
     }
 
     [SceneTemplate(SceneNames.Quit)]

@@ -4,7 +4,7 @@ using Vexmoor.Utilities;
 namespace Bramblecup.App;
 
 /// <summary>Sets the process-wide defaults, shows one frame so that the window is not blank, and moves on to the preloader.</summary>
-public sealed class WelcomeSceneLoader(Camera sceneCamera) : Component
+public sealed class WelcomeSceneLoader : Component
 {
     private const string TimerKey = "PreloaderScene";
     private const string TimerStep = "LoadScene";
@@ -23,7 +23,6 @@ public sealed class WelcomeSceneLoader(Camera sceneCamera) : Component
         TimerHelper.StartTimer(TimerKey, TimerStep);
         InvariantFormats.Enforce();
         PreloaderBackground.EnsureExist();
-        PreloaderBackground.FitBackground(sceneCamera);
         yield return null;
 
         SecondFrameTime = (float)Time.Realtime;

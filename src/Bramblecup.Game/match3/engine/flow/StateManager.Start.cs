@@ -107,11 +107,11 @@ public sealed partial class StateManager
         bool entersBehindCurtain = Level.type == LevelType.Help;
         if (entersBehindCurtain)
             yield return BringInBoard();
-        yield return Wait.Until(() => _loadingManager.isSceneLoadComplete);
+        yield return Wait.Until(_loadingManager.IsSceneLoadComplete);
         yield return Wait.Seconds(IntroPause);
         if (!entersBehindCurtain)
             yield return BringInBoard();
-        yield return Wait.While(() => _loadingManager.loading);
+        yield return Wait.While(_loadingManager.IsLoading);
 
         if (board.IsMultipleBoard())
             board.StartMultipleBoardAnimation(StartBoardCheck);

@@ -19,4 +19,8 @@ public sealed class FixedLevelManager
     public void SetFixedLevelLastPlayed(LevelType type, int level)
     {
     }
+
+    public void SetGameStart(LevelType type)
+    {
+    }
 }

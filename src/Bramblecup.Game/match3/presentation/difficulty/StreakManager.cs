@@ -2,7 +2,7 @@ namespace Match3;
 
 /// <summary>Keeps the streaks of won levels.</summary>
 [Dormant]
-public sealed class StreakManager
+public sealed class StreakManager : DormantService
 {
     public int noLossStreak;
 

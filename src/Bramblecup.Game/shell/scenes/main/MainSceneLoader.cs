@@ -91,7 +91,7 @@ public sealed class MainSceneLoader : Component
         _itemInteraction.DisableInteraction(LockKey);
         Application.TargetFrameRate = _fpsLimitManager.GetFPSLimit();
         FromPreloader = SceneLoader.Find(SceneNames.Preloader) != null;
-        HudLayer.BlocksPointer = false;
+        HudLayer.BlocksRaycasts = false;
 
         // The routine must have been registered before it can give its key back.
         yield return null;
@@ -151,8 +151,8 @@ public sealed class MainSceneLoader : Component
         _foodManager.CalculateFoodWeights();
         _polling.Start();
         _tipJarManager.CheckState();
-        _soundManager.PreloadSound("popupOpen", LockKey);
-        _soundManager.PreloadSound("popupClose", LockKey);
+        _soundManager.PreloadAudioClip(BasePopup.OpenSound, LockKey);
+        _soundManager.PreloadAudioClip(BasePopup.CloseSound, LockKey);
         if (HasFailed)
             yield break;
 
@@ -201,7 +201,7 @@ public sealed class MainSceneLoader : Component
         StartSequences();
         _levelManager.RefreshLevelSetConfig();
         _levelManager.SetLevelToLoad();
-        HudLayer.BlocksPointer = true;
+        HudLayer.BlocksRaycasts = true;
         _hudController.EnableHud();
         IsComplete = true;
         _signalBus.Fire<MainSceneLoaderCompleteSignal>();

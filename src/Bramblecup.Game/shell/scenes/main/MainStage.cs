@@ -5,10 +5,8 @@ namespace Bramblecup.Shell;
 /// <summary>The cafe's scene while it is being built: the shared places to which each feature adds its own parts.</summary>
 public sealed class MainStage
 {
-    public const string CanvasName = "MainCanvas";
-
     /// <summary>The id under which the scene's container knows the <see cref="Canvas"/>.</summary>
-    public const string CanvasId = CanvasName;
+    public const string CanvasId = PopupManager.DefaultCanvasName;
 
     private readonly Node _managers;
 
@@ -16,7 +14,7 @@ public sealed class MainStage
     {
         Scene = scene;
         _managers = scene.Add(new Node("Managers"));
-        scene.Add(new Node(CanvasName, Canvas).With(MapOverlay, Hud, Story, Layer("PopupContainer"), Overlay));
+        Canvas = scene.Add(MainCanvas(MapOverlay, Hud, Story)).Require<Canvas>();
         Container.BindInstance(Canvas).WithId(CanvasId);
     }
 
@@ -25,7 +23,7 @@ public sealed class MainStage
     /// <summary>For bindings that live as long as the scene, such as a view that a service needs.</summary>
     public Container Container => Scene.Container;
 
-    public Canvas Canvas { get; } = new();
+    public Canvas Canvas { get; }
 
     /// <summary>The lowest screen-filling layer, for what is drawn on the screen but belongs to the map.</summary>
     public Node MapOverlay { get; } = Layer("MapOverlay");
@@ -35,9 +33,6 @@ public sealed class MainStage
 
     /// <summary>The layer between the HUD and the popups, for dialogs and the controls of cutscenes.</summary>
     public Node Story { get; } = Layer("Story");
-
-    /// <summary>The layer over the popups.</summary>
-    public Node Overlay { get; } = Layer("Overlay");
 
     /// <summary>Adds a component on a node of its own.</summary>
     public T Add<T>(T manager) where T : Component

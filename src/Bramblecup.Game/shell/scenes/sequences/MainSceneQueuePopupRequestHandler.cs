@@ -65,20 +65,15 @@ public sealed class MainSceneQueuePopupRequestHandler : Component
 
     private void Queue(QueuePopupRequestSignal request)
     {
-        PopupData data = GetPopupData(request.PopupType!.Name, request.QueueOrder, request.PopupData);
+        BasePopupData data = GetPopupData(request.PopupType!.Name, request.QueueOrder, request.PopupData);
         request.OnQueued?.Invoke();
         _popupManager.Queue(data);
     }
 
-    private static PopupData GetPopupData(string name, int queueOrder, PopupData? data) =>
+    private static BasePopupData GetPopupData(string name, int queueOrder, BasePopupData? data) =>
         data is not null && data.Name == name && data.QueuePriority == queueOrder
             ? data
-            : new PopupData(name, data?.Callback)
-            {
-                PrefabName = data?.PrefabName is { Length: > 0 } template ? template : name,
-                QueuePriority = queueOrder,
-                Parameters = data?.Parameters,
-            };
+            : new PopupData(name, data?.PrefabName is { Length: > 0 } template ? template : name, queueOrder, data?.Callback, data?.Parameters?.ToArray());
 
     private void LogInvalidRequest(QueuePopupRequestSignal request) => LogManager.sendLogErrorEvent(
         "Invalid popup type detected in popup queue request",

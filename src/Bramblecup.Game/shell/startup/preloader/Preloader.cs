@@ -86,12 +86,7 @@ public sealed class Preloader : Component
 
     protected override void OnUpdate()
     {
-        if (!Keyboard.WasPressed(Key.Escape) || _isPlayButtonClicked)
-            return;
-
-        if (_popupManager.IsAnyPopupOpen())
-            _popupManager.CurrentPopup?.OnEscapePressed();
-        else
+        if (Keyboard.WasPressed(Key.Escape) && !_popupManager.HandleBackKey() && !_isPlayButtonClicked)
             _popupManager.Show(ConfirmationPopupData.Quit(_quitHelper));
     }
 
@@ -179,7 +174,7 @@ public sealed class Preloader : Component
         TimerHelper.StartTimer(MainSceneTimer, "ActivateScene");
         SceneLoader.SetActiveScene(SceneLoader.Find(SceneNames.Main)!);
         IsometricCamera.SetCameraActive(false);
-        SceneLoader.ActiveScene.FindRoot(MainStage.CanvasName)?.GetInChildren<Hud>()?.ToggleVisibility();
+        SceneLoader.ActiveScene.FindRoot(PopupManager.DefaultCanvasName)?.GetInChildren<Hud>()?.ToggleVisibility();
         TimerHelper.EndTimer(MainSceneTimer, "ActivateScene");
         TimerHelper.StartTimer(MainSceneTimer, "WaitReady");
     }

@@ -24,7 +24,7 @@ public sealed class PreloaderExit(Image fade) : Component
     {
         IsometricCamera.SetCameraActive(true);
         Node canvas = Node.Parent!;
-        SceneLoader.ActiveScene.FindRoot(MainStage.CanvasName)!.AddChild(Node);
+        SceneLoader.ActiveScene.FindRoot(PopupManager.DefaultCanvasName)!.AddChild(Node);
         Signals.Fire(HudDisplaySignal.CreateShowAll(nameof(Preloader)));
         canvas.SetActive(false);
         PreloaderBackground.Unload();

@@ -18,9 +18,10 @@ internal static class PreloaderTemplate
         var waiting = WaitingPanel(preloader);
         var finish = Clips.Vanish(Preloader.FinishTrigger, waiting).OnTrigger();
         preloader.CanvasAnimator = new Animator { States = { new AnimatorState("Loading"), finish } };
-        scene.Add(new Node(MainStage.CanvasName, new Canvas { SortingOrder = SortingOrder }, preloader.CanvasAnimator).With(
-            waiting, PlayButton(preloader), ConnectButtons(preloader), SettingsDrawer(preloader), SmallPrints(preloader),
-            Layer("PopupContainer"), Fade(preloader)));
+        var canvas = MainCanvas(
+            waiting, PlayButton(preloader), ConnectButtons(preloader), SettingsDrawer(preloader), SmallPrints(preloader), Fade(preloader));
+        canvas.With(preloader.CanvasAnimator).Require<Canvas>().SortingOrder = SortingOrder;
+        scene.Add(canvas);
         scene.Add(preloader);
     }
 
@@ -76,7 +77,7 @@ internal static class PreloaderTemplate
 
     private static Image Fade(Preloader preloader)
     {
-        var fade = Dim(1).Named("Fade").Hidden();
+        var fade = Dim(1).Named("Fade").With(new Canvas { OverrideSorting = true, SortingOrder = CanvasOrders.LoadingPanel }).Hidden();
         return fade.With(preloader.Exit = new PreloaderExit(fade));
     }
 }

@@ -1,0 +1,14 @@
+namespace Vexmoor.MessageModule;
+
+/// <summary>The player's inbox on the backend.</summary>
+[Dormant]
+public sealed class MessageManager : DormantService
+{
+    public void StartMessageSync()
+    {
+    }
+
+    public void StopMessageSync()
+    {
+    }
+}

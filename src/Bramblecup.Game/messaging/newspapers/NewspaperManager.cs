@@ -1,0 +1,5 @@
+namespace Bramblecup.Messaging;
+
+/// <summary>The newspapers and letters in the mailbox.</summary>
+[Dormant]
+public sealed class NewspaperManager : DormantService;

@@ -1,0 +1,5 @@
+namespace Bramblecup.Meta;
+
+/// <summary>A person on the map.</summary>
+[Dormant]
+public sealed class Character : Component;

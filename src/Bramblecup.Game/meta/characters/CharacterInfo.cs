@@ -1,0 +1,10 @@
+namespace Bramblecup.Meta;
+
+/// <summary>A person of the story, or a customer.</summary>
+[Dormant]
+public sealed class CharacterInfo
+{
+    public string Id = "";
+
+    public bool IsCustomer;
+}

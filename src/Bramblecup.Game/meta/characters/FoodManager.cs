@@ -1,0 +1,10 @@
+namespace Bramblecup.Meta;
+
+/// <summary>The dishes that the cafe serves.</summary>
+[Dormant]
+public sealed class FoodManager : DormantService
+{
+    public void CalculateFoodWeights()
+    {
+    }
+}

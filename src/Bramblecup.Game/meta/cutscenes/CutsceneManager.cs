@@ -1,0 +1,14 @@
+namespace Bramblecup.Meta;
+
+/// <summary>Plays one cutscene at a time.</summary>
+[Dormant]
+public sealed class CutsceneManager : DormantService
+{
+    public bool IsAnyCutsceneRunning() => false;
+
+    public Cutscene? GetCutscene(string name, ExecutionMode mode) => null;
+
+    public void PlayCutsceneByName(string name)
+    {
+    }
+}

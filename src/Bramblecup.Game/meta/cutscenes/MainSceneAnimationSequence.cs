@@ -1,0 +1,8 @@
+namespace Bramblecup.Meta;
+
+/// <summary>The step of the cafe's opening in which scores fly to their buttons.</summary>
+[Dormant]
+public sealed class MainSceneAnimationSequence : MainSceneSequence
+{
+    public override Promise PlaySequence() => Promise.Resolved();
+}

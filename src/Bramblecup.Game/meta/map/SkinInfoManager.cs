@@ -1,0 +1,5 @@
+namespace Bramblecup.Meta;
+
+/// <summary>The catalogue of the items' skins.</summary>
+[Dormant]
+public sealed class SkinInfoManager : DormantService;

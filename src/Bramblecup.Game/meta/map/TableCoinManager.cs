@@ -1,0 +1,10 @@
+namespace Bramblecup.Meta;
+
+/// <summary>The coins that customers leave on tables.</summary>
+[Dormant]
+public sealed class TableCoinManager
+{
+    public void GiveStartUpReward()
+    {
+    }
+}

@@ -1,0 +1,14 @@
+namespace Bramblecup.Meta;
+
+/// <summary>The story: its areas, episodes and tasks.</summary>
+[Dormant]
+public sealed class ExtendedQuestManager : DormantService
+{
+    public int ActiveAreaNo => 1;
+
+    public int ActiveEpisodeNo => 1;
+
+    public int GetStarRequirementForEpisode(int episodeNo) => 0;
+
+    public bool CheckForNewAvailableQuests() => false;
+}

@@ -1,0 +1,12 @@
+namespace Bramblecup.Shop;
+
+/// <summary>Settles bought packages.</summary>
+[Dormant]
+public sealed class PaymentHandler
+{
+    public int GetActiveDelayWaiterCount() => 0;
+
+    public void SetDelayPurchase(bool isDelayed)
+    {
+    }
+}

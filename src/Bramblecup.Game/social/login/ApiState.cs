@@ -1,0 +1,12 @@
+namespace Bramblecup.Social;
+
+/// <summary>How far a sign-in vendor can be used.</summary>
+public enum ApiState
+{
+    NotInjected,
+    NotSupported,
+    Disabled,
+    Connect,
+    Connected,
+    Reconnect,
+}
