@@ -58,6 +58,7 @@ public static class ProjectInstaller
         TurnEngineBindings.Install(container);
 
         // Map and story
+        container.BindService<Content.AtlasManager>();
 
         // Live events, cards and mini games
 

@@ -1,4 +1,4 @@
-using ML.Domain.Mappers;
+using Match3;
 using Vexmoor.AssetBundleModule;
 
 namespace Bramblecup.Shell;

@@ -1,3 +1,5 @@
+using Match3;
+
 namespace Bramblecup.Shell;
 
 /// <summary>Starts the chosen level, or the level editor's playtest, once the match-3 scene is loaded, and reports the scene ready.</summary>

@@ -1,5 +1,3 @@
-using Vexmoor.StabilityModule;
-
 namespace Bramblecup.Shell;
 
 /// <summary>What analytics and crash reports call the screen that the player is looking at.</summary>

@@ -1,3 +1,5 @@
+using Match3;
+
 namespace Bramblecup.Shell;
 
 /// <summary>Decides how a new player's first visit to the cafe goes: the help level or the opening cutscene, and the welcome gifts.</summary>

@@ -4,6 +4,10 @@ namespace Bramblecup.Telemetry;
 [Dormant]
 public static class LogExtraHandler
 {
+    public static int SettingVersionCode { get; set; }
+
+    public static string? BundleVersion { get; set; }
+
     public static int LevelVersionCode { get; set; }
 
     public static long LevelUpdateTime { get; set; }

@@ -23,6 +23,8 @@ public sealed partial class PopupManager
     /// <summary>Holds the queue back. Every call needs its own <see cref="RemoveQueueLock"/>.</summary>
     public void AddQueueLock(string key) => _queueLock.AddLock(key);
 
+    public bool HasQueueLock(string key) => _queueLock.IsHeld(key);
+
     public void RemoveQueueLock(string key)
     {
         _queueLock.RemoveLock(key);

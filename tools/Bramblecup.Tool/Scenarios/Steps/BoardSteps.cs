@@ -1,5 +1,5 @@
 using System.Numerics;
-using Bramblecup.App;
+using Bramblecup.Shell;
 using Match3;
 using Match3.Source;
 
@@ -104,12 +104,13 @@ internal static class BoardSteps
 
     private static void Open(ScenarioRun run, LevelType type, int number, LevelTuple? level)
     {
-        run.WaitUntil(() => run.Find<LevelManager>()?.IsReady() == true && !SceneLoader.IsBusy, "the level service");
+        SceneSteps.PrepareSwitch(run);
         var levels = run.Get<LevelManager>();
         levels.forcedLevel = level;
         levels.SetLevelToLoad(type, number);
-        var loading = SceneLoader.Load(SceneNames.Match3);
-        run.WaitUntil(() => loading.IsDone && StateManager.Instance is { isLevelStarted: true, state: BoardState.Unlocked }, "the level to begin");
+        var loading = run.Get<LoadingManager>();
+        loading.LoadMatch3Scene();
+        run.WaitUntil(() => !loading.IsLoading() && StateManager.Instance is { isLevelStarted: true, state: BoardState.Unlocked }, "the level to begin");
         levels.forcedLevel = null;
     }
 

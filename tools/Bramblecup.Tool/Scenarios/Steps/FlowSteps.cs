@@ -73,10 +73,6 @@ internal static class FlowSteps
     [Condition("logged")]
     private static bool LoggedTimes(ScenarioRun run, int times, string text) => run.Log.Count(text) == times;
 
-    /// <summary>The scene has been loaded longest, so that it is not one still hidden behind the preloader or the curtain.</summary>
-    [Condition("scene")]
-    private static bool IsInScene(ScenarioRun run, string name) => SceneLoader.LoadedScenes[0].Name == name;
-
     [Condition("text")]
     private static bool ShowsText(ScenarioRun run, string part) => UiProbe.VisibleTexts().Any(text => text.Contains(part));
 

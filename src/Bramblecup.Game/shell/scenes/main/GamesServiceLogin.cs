@@ -1,3 +1,5 @@
+using Match3;
+
 namespace Bramblecup.Shell;
 
 /// <summary>Quietly links the games-service account in which the player is already signed in, where the backend asks for that.</summary>

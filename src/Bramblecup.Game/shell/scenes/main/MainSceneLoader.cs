@@ -1,4 +1,5 @@
 using Bramblecup.Content;
+using Match3;
 using Vexmoor.AssetBundleModule;
 
 namespace Bramblecup.Shell;

@@ -1,4 +1,5 @@
 using Bramblecup.LevelContent;
+using Match3;
 using Vexmoor.AssetBundleModule;
 using Vexmoor.Utilities;
 

@@ -1,5 +1,6 @@
 using Bramblecup.Installer;
 using Bramblecup.LevelContent;
+using Match3;
 using Vexmoor.AssetBundleModule;
 using Vexmoor.DeviceQualityModule;
 using Vexmoor.Utilities;

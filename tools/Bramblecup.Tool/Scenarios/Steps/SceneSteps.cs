@@ -1,0 +1,133 @@
+using Bramblecup.App;
+using Bramblecup.Engine.UI;
+using Bramblecup.Meta;
+using Bramblecup.Shell;
+using Match3;
+using Vexmoor.PopupModule;
+
+namespace Bramblecup.Tool.Scenarios.Steps;
+
+/// <summary>Getting into the game, moving between its scenes, and clearing whatever stands between the player and the scene.</summary>
+internal static class SceneSteps
+{
+    /// <summary>How long nothing must have happened before a scene counts as settled.</summary>
+    private const float QuietSeconds = 0.5f;
+
+    /// <summary>What is tapped, first come first served, to get on. The back key is tried when none of these is there.</summary>
+    private static readonly string[] WaysOn = ["SkipButton", "ClaimButton", "CollectButton", "ContinueButton", "OkButton", "CloseButton", "TapAnywhere"];
+
+    private static bool IsPreloading => SceneLoader.Find(SceneNames.Preloader) is not null || SceneLoader.Find(SceneNames.Welcome) is not null;
+
+    /// <summary>Leaves the game where a switch of scenes may begin. A game that has not loaded its cafe yet is spared that.</summary>
+    public static void PrepareSwitch(ScenarioRun run)
+    {
+        run.WaitUntil(() => run.Find<LoadingManager>()?.IsLoading() == false, "the scene flow");
+        if (!IsPreloading)
+            return;
+
+        run.Step();
+        if (SceneLoader.IsBusy || SceneLoader.Find(SceneNames.Main) is not null)
+        {
+            EnterCafe(run);
+            return;
+        }
+
+        Node.FindAllAnywhere<Preloader>().ForEach(preloader => preloader.StopAllRoutines());
+        PreloaderBackground.Unload();
+        WaitPast(run, "AcceptButton", () => run.Get<LevelManager>().IsReady() && !run.Get<PopupManager>().IsAnyPopupOpen(), "the level service");
+    }
+
+    [Step("start")]
+    private static void Start(ScenarioRun run)
+    {
+        EnterCafe(run);
+        Settle(run);
+    }
+
+    /// <summary>Accepts the terms and presses Play where the game asks for that, and waits until the fade is over.</summary>
+    [Step("enter cafe")]
+    private static void EnterCafe(ScenarioRun run)
+    {
+        WaitPast(run, "AcceptButton", () => SceneLoader.Find(SceneNames.Main) is not null, "the cafe to load");
+        WaitPast(run, "PlayButton", () => SceneLoader.Find(SceneNames.Preloader) is null || IsFading, "Play");
+        run.WaitUntil(() => !IsPreloading && !IsFading, "the fade to end");
+    }
+
+    private static bool IsFading => Node.FindAllAnywhere<PreloaderExit>().Exists(exit => exit.Node.ActiveInHierarchy);
+
+    [Step("settle")]
+    private static void Settle(ScenarioRun run)
+    {
+        float limit = Time.Unscaled + ScenarioRun.WaitLimit;
+        while (run.TryWaitUntil(() => !IsIdle(run), QuietSeconds))
+        {
+            if (Time.Unscaled > limit)
+                throw new ScenarioFailure("The game does not come to rest.");
+
+            run.Wait(QuietSeconds);
+            DismissOne(run);
+        }
+    }
+
+    /// <summary>Switches scenes behind the curtain, as the game's own buttons do.</summary>
+    [Step("go to")]
+    private static void GoTo(ScenarioRun run, string scene)
+    {
+        PrepareSwitch(run);
+        if (scene == SceneNames.Match3)
+            run.Get<LoadingManager>().LoadMatch3Scene();
+        else
+            run.Get<LoadingManager>().Load(scene);
+    }
+
+    /// <summary>The player sees this scene: it is not one still hidden behind the preloader or the curtain.</summary>
+    [Condition("scene")]
+    private static bool IsInScene(ScenarioRun run, string name)
+    {
+        if (run.Find<LoadingManager>()?.IsLoading() == true)
+            return name == SceneNames.Loading;
+        if (SceneLoader.Find(SceneNames.Preloader) is not null || IsFading)
+            return name == SceneNames.Preloader;
+        return SceneLoader.ActiveScene.Name == name;
+    }
+
+    /// <summary>Waits for something, tapping a button whenever it turns up on the way.</summary>
+    private static void WaitPast(ScenarioRun run, string button, Func<bool> condition, string what)
+    {
+        while (true)
+        {
+            run.WaitUntil(() => condition() || UiProbe.TapPoint(button) is not null, what);
+            if (condition())
+                return;
+
+            InputSteps.Tap(run, UiProbe.TapPoint(button)!.Value);
+        }
+    }
+
+    private static bool IsIdle(ScenarioRun run)
+    {
+        if (IsPreloading || IsFading || run.Get<LoadingManager>().IsLoading() || IsBlocked(run))
+            return false;
+
+        return SceneLoader.ActiveScene.Name switch
+        {
+            SceneNames.Main => run.Get<MainSceneLoader>().IsComplete && run.Get<PopupManager>().IsQueueEmpty(),
+            SceneNames.Match3 => BoardSteps.IsIdle,
+            _ => true,
+        };
+    }
+
+    private static bool IsBlocked(ScenarioRun run) =>
+        run.Get<PopupManager>().IsAnyPopupOpen() || run.Find<CutsceneManager>()?.IsAnyCutsceneRunning() == true;
+
+    private static void DismissOne(ScenarioRun run)
+    {
+        if (IsPreloading || !IsBlocked(run))
+            return;
+
+        if (WaysOn.Select(name => UiProbe.TapPoint(name)).FirstOrDefault(point => point is not null) is { } point)
+            InputSteps.Tap(run, point);
+        else if (run.Get<PopupManager>().IsAnyPopupOpen())
+            run.Do("key escape");
+    }
+}
