@@ -66,6 +66,29 @@ public sealed class LevelServiceTests : LevelFixture
         Assert.Equal(group == "ABCD", TakeErrors().Contains("Failed to load level."));
     }
 
+    [Theory]
+    [InlineData("5B", 5, TestGroup.B)]
+    [InlineData("99999B", 2, TestGroup.X)]
+    public void AReplacementBeyondTheCatalogueIsDroppedWithItsGroup(string replacement, int levelNo, TestGroup group)
+    {
+        Remote("levelsets_replacement_value", "A");
+        StartGame(playerLevel: 2);
+        Levels.LevelSets = new LevelSetsCollection { LevelSets = [new ConfigurationEntity { Name = "2", A = replacement }] };
+
+        Assert.Equal((levelNo, group), (Levels.GetLevelToLoad(), Levels.GetOverrideTestGroup()));
+    }
+
+    [Fact]
+    public void WithoutACatalogueTheServiceHasNoLevelsAndSaysSo()
+    {
+        StartGame();
+
+        Levels.UseCatalogue(null);
+
+        Assert.Equal(["The level catalogue could not be loaded."], TakeErrors());
+        Assert.Null(Levels.GetLevelInfo(1, LevelType.Master));
+    }
+
     [Fact]
     public void AfterTheLastLevelARealOneIsReplayedAndThePlaceIsSaved()
     {

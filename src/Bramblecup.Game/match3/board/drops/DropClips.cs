@@ -52,6 +52,8 @@ internal static class DropClips
 
     public static AnimationClip Rock(Node picture) => new AnimationClip(Idle).Turn(picture, (0, 0), (0.6f, 9), (1.8f, -9), (2.4f, 0)).Looping();
 
+    public static AnimationClip Revolve(Node picture) => new AnimationClip(Idle).Turn(picture, (0, 0), (12, -360, Ease.Linear)).Looping();
+
     public static AnimationClip Hover(Node picture) => new AnimationClip(Idle)
         .MoveY(picture, (0, 0), (0.9f, 0.04f), (1.8f, 0))
         .Turn(picture, (0, 0), (0.9f, 3), (1.8f, 0))

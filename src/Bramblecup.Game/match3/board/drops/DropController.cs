@@ -6,6 +6,8 @@ namespace Match3;
 /// </summary>
 public partial class DropController : Component
 {
+    private const int IdlePhases = 7;
+
     private readonly List<string> _trackerKeys = [];
     private Action? immediateCompleteAnimation;
     private Animator? activeRainbowDestroyParticleAnimator;
@@ -36,9 +38,13 @@ public partial class DropController : Component
     {
         model = drop;
         view.SetDropType(drop);
-        view.ToggleMaskable(false);
         Show();
         ResetAnimation();
+
+        // A pooled object may come back masked or raised, and drops that idle in step look mechanical.
+        view.ToggleMaskable(false);
+        view.SpriteRenderers.ForEach(renderer => renderer.SortingLayer = GameSortingLayers.Idle);
+        animator.Play(DropStates.Idle, drop.guid % IdlePhases / (float)IdlePhases);
     }
 
     public void ResetAnimation()

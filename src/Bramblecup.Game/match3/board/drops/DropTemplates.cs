@@ -79,8 +79,15 @@ public static class DropTemplates
         return drop;
     }
 
-    private static DropController PowerUp(string sprite, Func<Node, AnimationClip> idle) =>
-        Build<PowerUpDropController>(sprite, new PowerUpDropView(), idle);
+    /// <summary>A golden aura sets a power-up apart from the colours around it.</summary>
+    private static DropController PowerUp(string sprite, Func<Node, AnimationClip> idle)
+    {
+        var drop = Build<PowerUpDropController>(sprite, new PowerUpDropView(), idle);
+        var aura = drop.animationComponent.Node.AddSprite("Aura", DropSprites.Named("aura"), GameSortingLayers.Idle, BoardOrders.BehindDrop);
+        aura.Node.Add(new Animator { States = { DropClips.Revolve(aura.Node) } });
+        drop.view.SpriteRenderers.Add(aura);
+        return drop;
+    }
 
     private static DropController Collectable<T>(string sprite) where T : CollectableDropController, new()
     {

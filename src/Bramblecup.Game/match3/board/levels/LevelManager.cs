@@ -18,7 +18,6 @@ public sealed partial class LevelManager : Manager
     private readonly LevelLoop _loop;
     private LevelInfoCollection _levelInfoCollection = new();
     private LevelMapByType levelMap = new([]);
-    private LevelSetsCollection? _levelOverrideCollection;
     private string _firebaseLevelSetGroup = ReplacementTable.FirebaseGroupDisabled;
     private TestGroup overriddenTestGroup = TestGroup.X;
     private int _levelNoToLoad;
@@ -29,6 +28,9 @@ public sealed partial class LevelManager : Manager
 
     /// <summary>The boosters chosen for the next play.</summary>
     public BoosterSelections selectedBoostersToLoad { get; set; } = new();
+
+    /// <summary>The table of replacement levels; none until it has been loaded.</summary>
+    internal LevelSetsCollection? LevelSets { get; set; }
 
     /// <summary>The player's Master level.</summary>
     public int GetLevel() => _dataManager.GetData<ZephCommonData>().Level;
@@ -114,9 +116,10 @@ public sealed partial class LevelManager : Manager
         Save();
     }
 
-    public void UpdateLevelInfoCollection()
+    public void UpdateLevelInfoCollection() => UseCatalogue(_levelLoaderHelper.GetLevelInfoCollection());
+
+    internal void UseCatalogue(LevelInfoCollection? catalogue)
     {
-        var catalogue = _levelLoaderHelper.GetLevelInfoCollection();
         if (catalogue == null)
             LogManager.sendLogErrorEvent("The level catalogue could not be loaded.");
         _levelInfoCollection = catalogue ?? new LevelInfoCollection();
@@ -170,7 +173,7 @@ public sealed partial class LevelManager : Manager
 
     protected override IEnumerator PreloadAssets()
     {
-        ReadCollection<LevelSetsCollection>("LevelSets", table => _levelOverrideCollection = table);
+        ReadCollection<LevelSetsCollection>("LevelSets", table => LevelSets = table);
         yield return WaitForAssets();
     }
 
@@ -206,9 +209,9 @@ public sealed partial class LevelManager : Manager
     /// <summary>A replacement that the catalogue does not reach is dropped together with its test group.</summary>
     private int GetReplacedLevel()
     {
-        if (_levelOverrideCollection == null || _firebaseLevelSetGroup == ReplacementTable.FirebaseGroupDisabled)
+        if (LevelSets == null || _firebaseLevelSetGroup == ReplacementTable.FirebaseGroupDisabled)
             return GetLevel();
-        var (levelNo, group) = _levelOverrideCollection.GetReplacementLevelNo(GetLevel(), _firebaseLevelSetGroup);
+        var (levelNo, group) = LevelSets.GetReplacementLevelNo(GetLevel(), _firebaseLevelSetGroup);
         if (levelNo < 1 || levelNo > _levelInfoCollection.maxLevel)
             return GetLevel();
         overriddenTestGroup = group;

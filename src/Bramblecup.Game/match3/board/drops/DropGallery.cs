@@ -1,0 +1,22 @@
+namespace Match3;
+
+/// <summary>Pictures for judging the drops.</summary>
+internal static class DropGallery
+{
+    private const float PixelsPerSquare = 48;
+
+    /// <summary>The colours and their darts and balloons, small and without colour, as they must still be told apart.</summary>
+    [GalleryEntry("board/drops-in-grey")]
+    private static void InGrey(GalleryStage stage)
+    {
+        foreach (var (first, row) in new[] { (DropType.Color1, 1), (DropType.DartSingle1, 0), (DropType.Balloon1, -1) })
+        {
+            for (var color = 0; color < 6; color++)
+            {
+                stage.Add(new SpriteRenderer { Sprite = Art.Sprite("board/base1"), Material = Material.Grey }, color - 2.5f, row);
+                stage.Add(new SpriteRenderer { Sprite = DropSprites.Of(first + color), Material = Material.Grey }, color - 2.5f, row);
+            }
+        }
+        stage.Camera.OrthographicSize = Screen.Height / PixelsPerSquare / 2;
+    }
+}

@@ -1,0 +1,38 @@
+using Bramblecup.Save;
+using Match3;
+
+namespace Bramblecup.Tool.Scenarios.Steps;
+
+/// <summary>Which level is played, and which of its stages.</summary>
+internal static class LevelSteps
+{
+    /// <summary>The player has won every Master level of the catalogue, however many that is.</summary>
+    [Step("given all levels won")]
+    private static void GivenAllWon(ScenarioRun run) => SaveSteps.Edit<ZephCommonData>(run, common => common.Level = 20_000);
+
+    /// <summary>Opens the level that the play button would lead to.</summary>
+    [Step("open next level")]
+    private static void OpenNext(ScenarioRun run)
+    {
+        run.Do("wait service LevelManager Ready");
+        var levels = run.Get<LevelManager>();
+        run.Do($"open level {levels.GetLevelToLoad()} {levels.levelTypeToLoad}");
+    }
+
+    /// <summary>The board shows the level at this place in the loop, counted from 1.</summary>
+    [Condition("loop place")]
+    private static bool IsAtLoopPlace(ScenarioRun run, int place) =>
+        BoardManager.Instance?.levelModel?.levelNo == run.Get<LevelManager>().GetLoopStart() + place - 1;
+
+    /// <summary>The board has come to rest on this stage.</summary>
+    [Condition("stage")]
+    private static bool IsOnStage(ScenarioRun run, int stage) =>
+        BoardManager.Instance is { IsBoardMoving: false } board && board.activeBoardAreaIndex == stage;
+
+    [Step("win level")]
+    private static void Win(ScenarioRun run)
+    {
+        foreach (var goal in TargetManager.Instance.currentTargets.ToList())
+            TargetManager.Instance.AddToTarget(goal.targetType, goal.goal - goal.current);
+    }
+}
