@@ -152,7 +152,9 @@ public abstract class LevelFixture : EngineTest
     {
         static bool IsError(LogEntry entry) => entry.Type == LogType.Error || entry.Text.Contains("has no state");
 
-        List<string> errors = [.. _records.Errors, .. Log.Where(IsError).Select(entry => entry.Text)];
+        // The game's own records are also printed to the engine's log.
+        var engineErrors = Log.Where(IsError).Select(entry => entry.Text).Where(text => !_records.Errors.Exists(text.Contains));
+        List<string> errors = [.. _records.Errors, .. engineErrors];
         _records.Errors.Clear();
         Log.RemoveAll(IsError);
         return errors;

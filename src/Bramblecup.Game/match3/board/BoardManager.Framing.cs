@@ -29,7 +29,7 @@ public sealed partial class BoardManager
     public required List<BackgroundFitter> backgroundFitters { get; init; }
 
     /// <summary>Shifts the view to the left, since the goals take more room than the boosters.</summary>
-    public Vector3 cameraOffset { get; init; } = new(-0.9f, 0, 0);
+    public Vector3 cameraOffset { get; init; } = new(-1.25f, 0, 0);
 
     public CameraShake CameraShake { get; private set; } = null!;
 
