@@ -109,7 +109,8 @@ internal sealed class BoardReader
         {
             if (square.drop is { dropType: DropType.None })
                 square.drop = null;
-            else if (IsPlayable(cell) && !_pieces.IsUnderBlock(cell) && square.obstacles.All(layer => LeavesRoomForDrop(layer.obstacleType)))
+            else if (IsPlayable(cell) && !_pieces.IsUnderBlock(cell)
+                && square.obstacles.All(layer => LeavesRoomForDrop(layer.obstacleType)))
                 square.drop ??= new DropData(DropType.RandomColor);
         }
     }

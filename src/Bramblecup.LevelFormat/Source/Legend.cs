@@ -51,7 +51,8 @@ public sealed class Legend
     }
 
     /// <summary>The common character for a drop's or an obstacle's name; none when it has none.</summary>
-    public static char? SymbolOf(string name) => Common.Where(entry => entry.Value == name).Select(entry => (char?)entry.Key).FirstOrDefault();
+    public static char? SymbolOf(string name) =>
+        Common.Where(entry => entry.Value == name).Select(entry => (char?)entry.Key).FirstOrDefault();
 
     internal Phrase MeaningOf(char symbol, Grid grid)
     {

@@ -131,7 +131,8 @@ public sealed class LevelChecker
     }
 
     private bool IsCovered(int x, int y, IEnumerable<Cell> shape, Func<ObstacleType, bool> hides) =>
-        shape.SelectMany(step => _squares[new Cell(x, y) + step]).Any(square => square.obstacles.Exists(layer => hides(layer.obstacleType)));
+        shape.SelectMany(step => _squares[new Cell(x, y) + step])
+            .Any(square => square.obstacles.Exists(layer => hides(layer.obstacleType)));
 
     private bool IsPlayable(Cell cell) => _squares[cell].Any(square => square.squareType == SquareType.Base);
 

@@ -47,7 +47,8 @@ public static class DropTypeExtensions
     public static string GetPrettyName(this DropType type) => type.IsColor() ? ColorNames[type - Color1] : type.ToString();
 
     /// <summary>Whether the type is sent in without a chance roll when few moves are left.</summary>
-    public static bool IsEndlessSpawnAvailable(this DropType type) => !(type.IsColor() || type.IsPowerUp() || type.IsDart() || type == Orange);
+    public static bool IsEndlessSpawnAvailable(this DropType type) =>
+        !(type.IsColor() || type.IsPowerUp() || type.IsDart() || type == Orange);
 
     /// <summary>Whether a spawn pattern of only such items needs no generator drawn over it.</summary>
     public static bool NotVisibleSpawnType(this DropType type) => type.IsColor() || type == Orange;

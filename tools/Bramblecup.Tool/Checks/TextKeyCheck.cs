@@ -7,10 +7,15 @@ namespace Bramblecup.Tool.Checks;
 /// <summary>Every text key in the code has a text. A dotted literal counts as a key when some key begins with the same word.</summary>
 internal sealed partial class TextKeyCheck : IContentCheck
 {
-    public IEnumerable<string> Run(CheckContext context)
+    public static HashSet<string> ReadKeys()
     {
         var translation = JObject.Parse(Art.TryBundle("translation_en")!.LoadAsset<string>("Translation-en")!);
-        var keys = translation["KeyValueList"]!.Select(entry => entry["k"]!.ToString()).ToHashSet();
+        return [.. translation["KeyValueList"]!.Select(entry => entry["k"]!.ToString())];
+    }
+
+    public IEnumerable<string> Run(CheckContext context)
+    {
+        var keys = ReadKeys();
         var families = keys.Select(Family).ToHashSet();
         return context.Literals
             .Where(literal => DottedName().IsMatch(literal.Text) && families.Contains(Family(literal.Text)) && !keys.Contains(literal.Text))

@@ -119,16 +119,20 @@ public sealed partial class BoardManager : Match3Manager<BoardManager>, IEnumera
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
-    public Vector2 SquarePositionToRealLocalPosition(SquarePosition position) => SquarePositionToRealLocalPosition(position.col, position.row);
+    public Vector2 SquarePositionToRealLocalPosition(SquarePosition position) =>
+        SquarePositionToRealLocalPosition(position.col, position.row);
 
     public Vector2 SquarePositionToRealLocalPosition(int col, int row) => new(col - Level.width / 2, row - Level.height / 2);
 
-    public Vector2 SquarePositionToRealGlobalPosition(SquarePosition position) => SquarePositionToRealGlobalPosition(position.col, position.row);
+    public Vector2 SquarePositionToRealGlobalPosition(SquarePosition position) =>
+        SquarePositionToRealGlobalPosition(position.col, position.row);
 
     public Vector2 SquarePositionToRealGlobalPosition(int col, int row) =>
         SquarePositionToRealLocalPosition(col, row) + Match3Roots.Position.ToVector2();
 
-    /// <summary>The cell under a world point, which may be a hole. A point on the line between two cells belongs to the lower one.</summary>
+    /// <summary>
+    /// The cell under a world point, which may be a hole. A point on the line between two cells belongs to the lower one.
+    /// </summary>
     public SquarePosition? RealPositionToSquarePosition(Vector2 point)
     {
         if (levelModel == null)
@@ -147,7 +151,9 @@ public sealed partial class BoardManager : Match3Manager<BoardManager>, IEnumera
     }
 
     public float GetDiagonalSizeForActiveBoardArea() =>
-        levelModel?.boardAreas.ElementAtOrDefault(activeBoardAreaIndex) is { } area ? area.startPosition.EuclideanDistanceTo(area.endPosition) : 1;
+        levelModel?.boardAreas.ElementAtOrDefault(activeBoardAreaIndex) is { } area
+            ? area.startPosition.EuclideanDistanceTo(area.endPosition)
+            : 1;
 
     /// <summary>Reserves a square until every label on it has been taken off again.</summary>
     public void LockSquare(SquarePosition position, string label)

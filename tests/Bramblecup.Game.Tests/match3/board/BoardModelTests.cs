@@ -26,7 +26,8 @@ public sealed class BoardModelTests : EngineTest
     [Fact]
     public void TheLastSpawnedColorKeepsOnlyItsShareOfItsWeight()
     {
-        var set = new DropSetModel(new DropSet { dropTypes = [DropType.Color1, DropType.Color2, DropType.Color3], dropProbabilities = [100, 100, 0] });
+        var set = new DropSetModel(
+            new DropSet { dropTypes = [DropType.Color1, DropType.Color2, DropType.Color3], dropProbabilities = [100, 100, 0] });
 
         var draws = Enumerable.Range(0, 6000).CountBy(_ => set.GetRandomDropType(false, DropType.Color1, 50)).ToDictionary();
 
@@ -56,8 +57,8 @@ public sealed class BoardModelTests : EngineTest
             var level = TestLevelGenerator.GenerateRandomLevel();
             var types = level.squares.ToDictionary(square => (square.x, square.y), square => square.squareType);
 
-            bool Mirrors(bool across, bool down) => types.All(cell =>
-                cell.Value == types[(across ? level.width - 1 - cell.Key.x : cell.Key.x, down ? level.height - 1 - cell.Key.y : cell.Key.y)]);
+            bool Mirrors(bool across, bool down) => level.squares.TrueForAll(cell =>
+                cell.squareType == types[(across ? level.width - 1 - cell.x : cell.x, down ? level.height - 1 - cell.y : cell.y)]);
 
             Assert.Equal(level.width * level.height, types.Count);
             Assert.True(Mirrors(true, false) || Mirrors(false, true) || Mirrors(true, true));

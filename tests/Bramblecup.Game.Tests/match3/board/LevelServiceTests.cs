@@ -127,7 +127,8 @@ public sealed class LevelServiceTests : LevelFixture
     [InlineData(TestGroup.D, 3)]
     public void TheFirstVariantThatServesTheGroupWins(TestGroup group, int id)
     {
-        var map = new LevelMapByType(new[] { "A", "BC", "ABCD" }.Select((letters, i) => new LevelInfo { id = i + 1, levelNo = 7, group = letters }));
+        var map = new LevelMapByType(
+            new[] { "A", "BC", "ABCD" }.Select((letters, i) => new LevelInfo { id = i + 1, levelNo = 7, group = letters }));
 
         Assert.Equal(id, map.Get(LevelType.Master, 7, group)!.id);
         Assert.Null(map.Get(LevelType.Tip, 7, group));

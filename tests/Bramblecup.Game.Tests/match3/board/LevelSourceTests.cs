@@ -50,7 +50,8 @@ public sealed class LevelSourceTests
     {
         var entry = _level.levelInfo;
 
-        Assert.Equal(("levels_1000-1999", "Master_1250_ABCD"), (LevelContentNames.GetBundleName(entry), LevelContentNames.GetAssetName(entry)));
+        Assert.Equal(
+            ("levels_1000-1999", "Master_1250_ABCD"), (LevelContentNames.GetBundleName(entry), LevelContentNames.GetAssetName(entry)));
         Assert.Equal((23, LevelDifficultyType.SuperHardLevel), (entry.moveLimitC, entry.difficultyType));
         Assert.Equal([(TargetType.Color5, 5), (TargetType.Gnome, 2)], entry.targets.Select(target => (target.type, target.goal)));
         Assert.Equal([100, 40, 100], Data.dropSet.dropProbabilities);

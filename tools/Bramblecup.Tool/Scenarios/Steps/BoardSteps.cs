@@ -147,21 +147,7 @@ internal static class BoardSteps
             .. StateManager.Instance.GetActionLocks().Keys.Select(held => $"holding {held}"),
             .. AnimationTracker.Instance.GetRegisteredAnimations().Select(key => $"playing {key}"),
             .. BoardManager.Instance.Where(square => BoardManager.Instance.IsLocked(square.pos)).Select(square => $"locked {square}"),
-            string.Concat(BoardManager.Instance.GroupBy(square => square.pos.row).OrderByDescending(row => row.Key).Select(DescribeRow)),
+            string.Concat(BoardText.Rows(BoardManager.Instance.Level).Select(row => "\n      " + row)),
         ];
-
-        private static string DescribeRow(IEnumerable<SquareModel> row) =>
-            "\n      " + string.Join(' ', row.OrderBy(square => square.pos.col).Select(Letter));
-
-        private static char Letter(SquareModel square) => square.Drop?.type switch
-        {
-            _ when square.type == SquareType.None => '_',
-            _ when square.HasObstacle() => '#',
-            null => '-',
-            { } colour when colour.IsColor() => "bgyprt"[colour - DropType.Color1],
-            DropType.FireworkHorizontal => 'H',
-            DropType.FireworkVertical => 'V',
-            { } other => other.ToString()![0],
-        };
     }
 }

@@ -188,7 +188,8 @@ public sealed partial class ContainerController : Component
 
     private void PlaceAt(SquarePosition position) => Node.LocalPosition = PlaceOf(position);
 
-    private static Vector3 PlaceOf(SquarePosition position) => BoardManager.Instance.SquarePositionToRealLocalPosition(position).ToVector3();
+    private static Vector3 PlaceOf(SquarePosition position) =>
+        BoardManager.Instance.SquarePositionToRealLocalPosition(position).ToVector3();
 
     private void ToggleMaskable(bool mask)
     {

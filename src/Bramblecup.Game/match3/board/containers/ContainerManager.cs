@@ -51,7 +51,8 @@ public sealed class ContainerManager(Node containersRoot) : Match3Manager<Contai
         var model = square.container ?? throw new InvalidOperationException($"The square {square} is empty.");
         if (containers.TryGetValue(model.guid, out var controller))
             return controller;
-        controller = Pool.Spawn(ContainerTemplate.Container, Board.SquarePositionToRealGlobalPosition(square.pos).ToVector3(), containersRoot);
+        controller = Pool.Spawn(
+            ContainerTemplate.Container, Board.SquarePositionToRealGlobalPosition(square.pos).ToVector3(), containersRoot);
         controller.containerView.SetModel(model, controller);
         controller.SetModel(model);
         return containers[model.guid] = controller;

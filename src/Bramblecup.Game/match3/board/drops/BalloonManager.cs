@@ -182,7 +182,8 @@ public sealed class BalloonManager : Match3Manager<BalloonManager>
             return;
 
         // The id is let go only afterwards: a point that stays blocked must not ask for a retry again and again.
-        _trySpawnAnimationListenerId = AnimationTracker.Instance.AddAnimationWaitListener(AnimationFinishCallbackPriority.BalloonSpawn, () =>
+        var tracker = AnimationTracker.Instance;
+        _trySpawnAnimationListenerId = tracker.AddAnimationWaitListener(AnimationFinishCallbackPriority.BalloonSpawn, () =>
         {
             Spawn();
             _trySpawnAnimationListenerId = AnimationTracker.NoListener;

@@ -50,7 +50,8 @@ internal static class DropClips
     public static AnimationClip Throb(Node picture) =>
         new AnimationClip(Idle, 2.2f).Scale(picture, (0, 1), (0.2f, 1.07f), (0.4f, 1), (0.6f, 1.05f), (0.8f, 1)).Looping();
 
-    public static AnimationClip Rock(Node picture) => new AnimationClip(Idle).Turn(picture, (0, 0), (0.6f, 9), (1.8f, -9), (2.4f, 0)).Looping();
+    public static AnimationClip Rock(Node picture) =>
+        new AnimationClip(Idle).Turn(picture, (0, 0), (0.6f, 9), (1.8f, -9), (2.4f, 0)).Looping();
 
     public static AnimationClip Revolve(Node picture) => new AnimationClip(Idle).Turn(picture, (0, 0), (12, -360, Ease.Linear)).Looping();
 

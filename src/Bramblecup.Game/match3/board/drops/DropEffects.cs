@@ -15,7 +15,8 @@ public static class DropEffects
     public static readonly Template<CandyTweenController> FlyingCandy = Template.Of("Match3/Effects/FlyingCandy", BuildFlyingCandy);
 
     [TemplateFamily]
-    private static IEnumerable<Template> All() => [Shards, Sparkles, Merge, RainbowHold, Swap, SingleSwap, PortalIn, PortalOut, FlyingCandy];
+    private static IEnumerable<Template> All() =>
+        [Shards, Sparkles, Merge, RainbowHold, Swap, SingleSwap, PortalIn, PortalOut, FlyingCandy];
 
     private static DropAnimationHelper BuildShards()
     {
@@ -26,7 +27,8 @@ public static class DropEffects
 
     private static DropAnimationHelper BuildSparkles() => Tinted(Effects.Sparkles(count: 8));
 
-    private static DropAnimationHelper Tinted(params ParticleSystem[] systems) => OneShot(systems).Node.Add(new DropAnimationHelper(systems));
+    private static DropAnimationHelper Tinted(params ParticleSystem[] systems) =>
+        OneShot(systems).Node.Add(new DropAnimationHelper(systems));
 
     private static ParticleSystem Streaks(int count)
     {

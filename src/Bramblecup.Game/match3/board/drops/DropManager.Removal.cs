@@ -52,7 +52,8 @@ public sealed partial class DropManager
         int stage, SquarePosition bombPosition, SquarePosition position, int sourceId, Action? nearEnd, Action? onComplete,
         DropType comboSourceType = DropType.None) =>
         Blast(position, sourceId, nearEnd, onComplete,
-            (drop, done) => drop.AnimateBombStageDestroy(enableParticles: true, stage, destroy: true, bombPosition, position, nearEnd, done));
+            (drop, done) => drop.AnimateBombStageDestroy(
+                enableParticles: true, stage, destroy: true, bombPosition, position, nearEnd, done));
 
     public void DestroyDropByRainbowRainbow(
         SquarePosition comboPosition, SquarePosition position, int sourceId, Action? nearEnd, Action? onComplete) =>
@@ -85,7 +86,8 @@ public sealed partial class DropManager
     }
 
     /// <summary>A drop that a goal can take vanishes at once, since a copy of it flies there.</summary>
-    private static void Blast(SquarePosition position, int sourceId, Action? nearEnd, Action? onComplete, Action<DropController, Action> animate)
+    private static void Blast(
+        SquarePosition position, int sourceId, Action? nearEnd, Action? onComplete, Action<DropController, Action> animate)
     {
         if (Removal.At(position) is not { Container.dropController: { } drop } removal)
         {
@@ -107,7 +109,8 @@ public sealed partial class DropManager
         public Action DestroyObject => () => ContainerManager.Instance.DestroyContainerOf(Contents.guid);
 
         public static Removal? At(SquarePosition position) =>
-            position.squareModel is { container: { } contents } square && ContainerManager.Instance.GetContainerController(square) is { } container
+            position.squareModel is { container: { } contents } square
+                && ContainerManager.Instance.GetContainerController(square) is { } container
                 ? new Removal(square, contents, container, contents.drop?.type ?? DropType.None)
                 : null;
 

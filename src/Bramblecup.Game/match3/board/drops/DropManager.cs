@@ -115,7 +115,9 @@ public sealed partial class DropManager : Match3Manager<DropManager>
         _ => DropTemplates.Of(type),
     };
 
-    /// <summary>Puts a power-up in place of whatever drop stands there. The square is locked until the power-up has nearly formed.</summary>
+    /// <summary>
+    /// Puts a power-up in place of whatever drop stands there. The square is locked until the power-up has nearly formed.
+    /// </summary>
     public void CreatePowerUp(
         SquarePosition position, DropType dropType, bool isFast, Action? nearEnd, Action? onComplete, bool isInGamePlayCreation = false)
     {

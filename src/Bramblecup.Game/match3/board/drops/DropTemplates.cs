@@ -83,7 +83,8 @@ public static class DropTemplates
     private static DropController PowerUp(string sprite, Func<Node, AnimationClip> idle)
     {
         var drop = Build<PowerUpDropController>(sprite, new PowerUpDropView(), idle);
-        var aura = drop.animationComponent.Node.AddSprite("Aura", DropSprites.Named("aura"), GameSortingLayers.Idle, BoardOrders.BehindDrop);
+        var aura = drop.animationComponent.Node.AddSprite(
+            "Aura", DropSprites.Named("aura"), GameSortingLayers.Idle, BoardOrders.BehindDrop);
         aura.Node.Add(new Animator { States = { DropClips.Revolve(aura.Node) } });
         drop.view.SpriteRenderers.Add(aura);
         return drop;

@@ -97,8 +97,10 @@ public sealed class LevelLoaderHelper : Manager
 
     public LevelInfo? GetOverrideLevelInfo(int levelId)
     {
-        var entry = levelOverrideSettings.overrides.Find(row => row.levelBundleCode == _levelInfoCollection?.versionCode && row.levelId == levelId);
-        return entry == null || entry.replacementId == levelId ? null : _levelInfoCollection?.levelInfos.Find(info => info.id == entry.replacementId);
+        if (_levelInfoCollection is not { } catalogue)
+            return null;
+        var entry = levelOverrideSettings.overrides.Find(row => row.levelBundleCode == catalogue.versionCode && row.levelId == levelId);
+        return entry == null || entry.replacementId == levelId ? null : catalogue.levelInfos.Find(info => info.id == entry.replacementId);
     }
 
     protected override IEnumerator PreloadAssets() => SetLevelInfoCollection();

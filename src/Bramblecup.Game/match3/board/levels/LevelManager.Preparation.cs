@@ -87,14 +87,16 @@ public sealed partial class LevelManager
     /// <summary>Starts the level prepared last anew, without leaving the scene.</summary>
     public void ResetCurrentLevel(BoosterSelections selectedBoosters, ElasticMode overrideElasticMode = ElasticMode.None)
     {
-        Play(currentLevelTuple ?? throw new InvalidOperationException("No level has been prepared."), selectedBoosters, overrideElasticMode);
+        var level = currentLevelTuple ?? throw new InvalidOperationException("No level has been prepared.");
+        Play(level, selectedBoosters, overrideElasticMode);
         if (selectedBoosters.selections.Count > 0 && BoosterManager.Instance.GetBoosterActivationMove() == 0)
             BoosterManager.Instance.WaitAndActivateBoosters();
         if (BoardManager.Instance.IsMultipleBoard())
             BoardManager.Instance.StartMultipleBoardAnimation(null);
     }
 
-    public void LoadFromEditor() => PlayUnlisted(editorLevelData ?? throw new InvalidOperationException("There is no editor level."), GetLevelType());
+    public void LoadFromEditor() =>
+        PlayUnlisted(editorLevelData ?? throw new InvalidOperationException("There is no editor level."), GetLevelType());
 
     public void LoadTestLevel() => PlayUnlisted(TestLevelGenerator.GenerateTestLevel(), LevelType.Master);
 
@@ -127,7 +129,8 @@ public sealed partial class LevelManager
         TargetManager.Instance.tweenShadowContainer.SetActive(false);
     }
 
-    private void PlayUnlisted(LevelData data, LevelType type) => Play(new LevelTuple(data, LevelInfo.Unlisted(data, type)), null, ElasticMode.None);
+    private void PlayUnlisted(LevelData data, LevelType type) =>
+        Play(new LevelTuple(data, LevelInfo.Unlisted(data, type)), null, ElasticMode.None);
 
     private void Play(LevelTuple level, BoosterSelections? selectedBoosters, ElasticMode overrideElasticMode)
     {

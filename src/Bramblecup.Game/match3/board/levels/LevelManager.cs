@@ -75,7 +75,8 @@ public sealed partial class LevelManager : Manager
 
     public void SetOverrideTestGroup(TestGroup group) => overriddenTestGroup = group;
 
-    public bool IsLoopMode() => !_match3TestManager.isTestActive && (_loop.CurrentLoopCount > 0 || GetLevel() > GetLevelCount(LevelType.Master));
+    public bool IsLoopMode() =>
+        !_match3TestManager.isTestActive && (_loop.CurrentLoopCount > 0 || GetLevel() > GetLevelCount(LevelType.Master));
 
     public int GetLoopModeLevelNo()
     {

@@ -39,7 +39,8 @@ public static class LevelModelFactory
         foreach (var cell in fixedCells)
             drops.CreateDropModel(SquareOf(cell), cell.drop!.dropType);
 
-        drops.SetBeginReducedDropData(data, level.isBeginReducedDropCountActive, fixedCells.Select(cell => cell.drop!.dropType).ToHashSet());
+        drops.SetBeginReducedDropData(
+            data, level.isBeginReducedDropCountActive, fixedCells.Select(cell => cell.drop!.dropType).ToHashSet());
         foreach (var cell in starting.Except(fixedCells))
             drops.CreateDropModel(SquareOf(cell), DropType.RandomColor, checkBeginReducedDrop: level.isBeginReducedDropCountActive);
         return level;
@@ -136,7 +137,8 @@ public static class LevelModelFactory
         level.disabledBoosterTypes.AddRange(data.disabledBoosterTypes);
         level.gnomes.AddRange(data.gnomes.Select(gnome => new GnomeModel(At(gnome.x, gnome.y), gnome.gnomeType)));
         level.teddies.AddRange(data.teddies.Select(teddy => TeddyModelFactory.Create(At(teddy.x, teddy.y), teddy.teddyType)));
-        level.portals.AddRange(data.portals.Select(pair => new PortalModel(At(pair.inX, pair.inY), At(pair.outX, pair.outY), pair.isInvisible)));
+        level.portals.AddRange(
+            data.portals.Select(pair => new PortalModel(At(pair.inX, pair.inY), At(pair.outX, pair.outY), pair.isInvisible)));
         data.conveyorPortals.ForEach(end => ConveyorManager.Instance.CreateConveyorPortalModel(At(end.x, end.y), end.index));
         level.tutorials.AddRange(data.tutorials.Select(NewTutorial));
         level.boardAreas.Add(new BoardAreaModel(0, At(0, 0), At(data.width - 1, data.height - 1), isSeparated: true));
@@ -188,7 +190,8 @@ public static class LevelModelFactory
         level.blocks.AddRange(data.blocks
             .Where(block => block.blockType is not (BlockType.None or BlockType.ConfettiBlock))
             .Select(block => blocks.CreateBlockModel(
-                At(block.x, block.y), block.blockType, block.itemAmount, block.dropTypes, block.spawnPatternData, block.secondaryItemsAmount))
+                At(block.x, block.y), block.blockType, block.itemAmount, block.dropTypes, block.spawnPatternData,
+                block.secondaryItemsAmount))
             .OfType<BlockModel>());
         foreach (var pinboard in data.tableCloths)
         {

@@ -8,7 +8,9 @@ public sealed class ContainerModel
     public readonly int guid = IdGenerator.GetNewId();
     public DropModel? drop;
 
-    /// <summary>The layers in the order they were added. Whoever changes the list directly calls <see cref="RefreshPriorObstacle"/>.</summary>
+    /// <summary>
+    /// The layers in the order they were added. Whoever changes the list directly calls <see cref="RefreshPriorObstacle"/>.
+    /// </summary>
     public readonly List<ObstacleModel> obstacles = [];
 
     /// <summary>The layer that is hit first.</summary>

@@ -53,5 +53,6 @@ public sealed class BoardSquaresController : Component
         squareObjects.GetValueOrDefault(position)?.AnimateShine(fadeInDuration, fadeOutDuration);
 
     /// <summary>A hider covers the exit's marker with its square.</summary>
-    public void TryToggleExitPoint(SquarePosition position, bool visible) => exitPointAnimations.GetValueOrDefault(position)?.SetActive(visible);
+    public void TryToggleExitPoint(SquarePosition position, bool visible) =>
+        exitPointAnimations.GetValueOrDefault(position)?.SetActive(visible);
 }

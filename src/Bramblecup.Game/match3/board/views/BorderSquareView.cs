@@ -4,7 +4,8 @@ namespace Match3;
 public sealed class BorderSquareView(SquarePosition pos, SpriteRenderer spriteRef) : Component
 {
     /// <summary>Anticlockwise from the bottom left, so that turning a piece by a quarter moves each cell one place on.</summary>
-    private static readonly SquarePosition[] Corners = [SquarePosition.Self, SquarePosition.Right, SquarePosition.TopRight, SquarePosition.Up];
+    private static readonly SquarePosition[] Corners =
+        [SquarePosition.Self, SquarePosition.Right, SquarePosition.TopRight, SquarePosition.Up];
 
     public readonly SquarePosition pos = pos;
     public readonly SpriteRenderer SpriteRef = spriteRef;

@@ -32,7 +32,7 @@ public sealed class BorderSquareViewData
     public void Init(int index) => _selectedBoardIndex = index is >= 0 and < ThemeCount ? index : 0;
 
     public void Init(IRemoteConfigWrapper remoteConfig) =>
-        Init(Preferences.HasKey(CheatColorKey) ? Preferences.GetInt(CheatColorKey) : remoteConfig.GetInt("board_color_value", DefaultTheme));
+        Init(Preferences.GetInt(CheatColorKey, remoteConfig.GetInt("board_color_value", DefaultTheme)));
 
     public void SetBoardColorIndex(int index) => Init(index);
 

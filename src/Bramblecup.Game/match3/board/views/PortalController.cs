@@ -1,7 +1,8 @@
 namespace Match3;
 
 /// <summary>One end of a pair of portals, or the end of a conveyor belt, which has no model.</summary>
-public sealed class PortalController(PortalView portalView, Animator animator, SpriteMask inSpriteMask, SpriteMask outSpriteMask) : Component
+public sealed class PortalController(
+    PortalView portalView, Animator animator, SpriteMask inSpriteMask, SpriteMask outSpriteMask) : Component
 {
     public const string IsInParameter = "IsIn";
 
