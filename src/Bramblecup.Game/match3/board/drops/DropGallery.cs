@@ -6,7 +6,7 @@ internal static class DropGallery
     private const float PixelsPerSquare = 48;
 
     /// <summary>The colours and their darts and balloons, small and without colour, as they must still be told apart.</summary>
-    [GalleryEntry("board/drops-in-grey")]
+    [GalleryEntry("match3/drops-in-grey")]
     private static void InGrey(GalleryStage stage)
     {
         foreach (var (first, row) in new[] { (DropType.Color1, 1), (DropType.DartSingle1, 0), (DropType.Balloon1, -1) })
