@@ -19,14 +19,15 @@ internal static class ReleaseSteps
 
     private static string PublishFolder => Path.Combine(DataFolder.Profile, "release");
 
-    /// <summary>Publishes the game's own content with another move limit for one level.</summary>
-    [Step("publish moves")]
-    private static void PublishMoves(ScenarioRun run, int level, int moves, int minLevel = 0)
+    /// <summary>Publishes the game's own content with another amount for one level's first goal.</summary>
+    [Step("publish goal")]
+    private static void PublishGoal(ScenarioRun run, int level, int amount, int minLevel = 0)
     {
         var levels = Art.TryBundle(LevelContentNames.CollectionBundleName)!
             .LoadAsset<LevelInfoCollection>(LevelContentNames.CollectionAssetName)!.levelInfos;
         var info = levels.First(entry => entry.type == LevelType.Master && entry.levelNo == level);
-        Publish(run, minLevel, LevelContentNames.GetBundleName(info), LevelContentNames.GetAssetName(info), data => data["moveLimit"] = moves);
+        Publish(run, minLevel, LevelContentNames.GetBundleName(info), LevelContentNames.GetAssetName(info), data =>
+            data["targets"]![0]!["goal"] = amount);
     }
 
     /// <summary>Publishes the game's own content with one text changed, so that this language is no longer the packaged one.</summary>
