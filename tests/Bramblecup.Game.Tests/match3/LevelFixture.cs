@@ -1,5 +1,6 @@
 using Bramblecup.Installer;
 using Bramblecup.Platform.AppServices;
+using Bramblecup.Shell;
 using Bramblecup.Tests.Save;
 using Match3.Source;
 using Vexmoor.ConsentModule;
@@ -87,6 +88,7 @@ public abstract class LevelFixture : EngineTest
         if (ProjectContainer.Current != null)
             return;
         var users = Install(ProjectInstaller.Install).Resolve<UserManager>();
+        SceneLoader.Load("BeforeTheLevel", scene => scene.UseInjection());
         StepUntil(users.IsReady);
         foreach (var (key, value) in BackendSettings)
             users.Settings[key] = value;
@@ -112,7 +114,9 @@ public abstract class LevelFixture : EngineTest
         else
             Levels.SetLevelToLoad();
         var previous = BoardManager.Instance;
-        SceneLoader.Load(SceneNames.Match3);
+        var loading = Services.Resolve<LoadingManager>();
+        StepUntil(() => !loading.IsLoading());
+        loading.LoadMatch3Scene();
         StepUntil(() => BoardManager.Instance != previous && BoardManager.Instance?.levelModel != null && State == BoardState.Lock);
     }
 

@@ -53,7 +53,7 @@ public sealed class Match3SceneLoader : Component
     {
         yield return StateManager.Instance.StartLevel(_levelManager.selectedBoostersToLoad);
 
-        LevelType type = _levelManager.GetLevelType();
+        LevelType type = _levelManager.levelTypeToLoad;
         int levelNo = _levelManager.GetLevelLoadNo();
         if (SideLevelStartActions.TryGetValue(type, out int action))
             LogManager.LogAction(action, levelNo);
