@@ -48,7 +48,7 @@ public static class ProjectInstaller
         AppBindings.Install(container);
 
         // Screens and scene flow
-        PopupBindings.Install(container);
+        InterfaceBindings.Install(container);
         ShellBindings.Install(container);
 
         // Economy and shop

@@ -1,10 +1,110 @@
 namespace Bramblecup.UI;
 
-/// <summary>Shows, hides and locks the areas of the HUD.</summary>
-[Dormant]
-public sealed class HudController
+/// <summary>Applies display requests to the HUD, with one set of holds for each area and mode.</summary>
+public sealed class HudController : Component
 {
-    public void EnableHud()
+    public const string CutsceneKey = "Cutscene";
+
+    private const string SkinSelectionKey = "OnSkinSelection";
+
+    [Inject] private readonly SignalBus _signalBus = null!;
+
+    private readonly ActionKeyCounter _noInteraction;
+    private readonly (string Name, Func<HudDisplaySignal, bool?> Holds, ActionKeyCounter Counter)[] _locks;
+
+    public HudController(Hud hud, MainHudButtons mainHudButtons, Canvas canvas)
     {
+        (Hud, MainHudButtons, Canvas) = (hud, mainHudButtons, canvas);
+        _noInteraction = new ActionKeyCounter(SetInteractions);
+        _locks =
+        [
+            ("top left", request => !request.ShowTopLeft, new(hud.SetActiveTopLeftArea)),
+            ("top right", request => !request.ShowTopRight, new(hud.SetActiveTopRightArea)),
+            ("bottom", request => !request.ShowBottom, new(hud.SetActiveBottomArea)),
+            ("left", request => !request.ShowLeft, new(hud.SetActiveLeftArea)),
+            ("right", request => !request.ShowRight, new(hud.SetActiveRightArea)),
+            ("no interaction", request => request.NoInteraction, _noInteraction),
+            ("coin only", request => request.CoinOnly, new(ShowOtherCounters)),
+            ("weekly area", request => !request.ShowTopLeftWeeklyEventArea, new(ShowWeeklyArea)),
+            ("bring front", request => request.BringHudFront, new(isOpen => SetOrder(isOpen ? CanvasOrders.Hud : CanvasOrders.HudFront))),
+            ("play button only", request => request.PlayButtonOnly, new(ShowOtherButtons)),
+        ];
+    }
+
+    public Hud Hud { get; }
+
+    public MainHudButtons MainHudButtons { get; }
+
+    public Canvas Canvas { get; }
+
+    private IEnumerable<Canvas> InnerCanvases =>
+        Canvas.Node.GetAllInChildren<Canvas>(includeInactive: true).Where(inner => inner != Canvas);
+
+    public bool IsInteractionLocked() => !_noInteraction.IsOpen();
+
+    public void PlayCoinAnimation() => Hud.PlayCoinAnimation();
+
+    /// <summary>For developers: who holds which lock.</summary>
+    public IEnumerable<string> DescribeLocks() =>
+        _locks.Where(entry => !entry.Counter.IsOpen()).Select(entry => $"{entry.Name} [{entry.Counter.LogDictionary().TrimEnd(',', ' ')}]");
+
+    /// <summary>It listens from its creation, since a popup that the scene opens at its start already sends a request.</summary>
+    protected override void OnCreate()
+    {
+        _signalBus.Subscribe<HudDisplaySignal>(Apply);
+        _signalBus.Subscribe<CutsceneSignal>(OnCutscene);
+        _signalBus.Subscribe<SkinSelectionSignal>(OnSkinSelection);
+        SetOrder(CanvasOrders.Hud);
+    }
+
+    protected override void OnDestroy() => _signalBus.UnsubscribeAll(this);
+
+    private void Apply(HudDisplaySignal request)
+    {
+        if (request.DeactivateInnerCanvases is { } isOff)
+            InnerCanvases.Append(Canvas).ForEach(canvas => canvas.Enabled = !isOff);
+
+        foreach (var (_, holds, counter) in _locks)
+        {
+            if (holds(request) == true)
+                counter.AddLock(request.Key);
+            else if (holds(request) == false)
+                counter.RemoveLock(request.Key);
+        }
+    }
+
+    private void OnCutscene(CutsceneSignal signal) => _signalBus.Fire(new HudDisplaySignal(CutsceneKey) { ShowAll = !signal.IsStarted });
+
+    private void OnSkinSelection(SkinSelectionSignal signal) => _signalBus.Fire(new HudDisplaySignal(SkinSelectionKey)
+    {
+        ShowAll = !signal.IsInSelectionMode,
+        ShowTopLeft = true,
+        NoInteraction = signal.IsInSelectionMode,
+    });
+
+    private void SetInteractions(bool isOn)
+    {
+        Hud.SetInteractions(isOn);
+        MainHudButtons.SetInteractions(isOn);
+    }
+
+    private void ShowOtherCounters(bool isShown)
+    {
+        MainHudButtons.lifeButton.Node.SetActive(isShown);
+        MainHudButtons.starButton.Node.SetActive(isShown);
+    }
+
+    private void ShowOtherButtons(bool isShown)
+    {
+        Hud.TasksButton.SetActive(isShown);
+        Hud.ClanButton.SetActive(isShown);
+    }
+
+    private void ShowWeeklyArea(bool isShown) => Hud.WeeklyEventArea.SetActive(isShown && MainSceneWeeklyBar.IsWeeklyEventBarActive);
+
+    private void SetOrder(int order)
+    {
+        Canvas.SortingOrder = order;
+        InnerCanvases.ForEach(inner => inner.SortingOrder = order + 1);
     }
 }

@@ -4,10 +4,11 @@ namespace Bramblecup.UI;
 public static class CanvasOrders
 {
     public const int Main = 0;
-    public const int Popups = 100;
+    public const int Hud = 5;
+    public const int Popups = 20;
 
-    /// <summary>Parts of the HUD that were brought before the popups.</summary>
-    public const int HudFront = 200;
+    /// <summary>The HUD while it is brought before the popups.</summary>
+    public const int HudFront = 50;
 
     /// <summary>Rewards on their way to the HUD.</summary>
     public const int Flights = 300;

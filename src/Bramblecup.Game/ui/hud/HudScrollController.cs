@@ -1,0 +1,19 @@
+namespace Bramblecup.UI;
+
+/// <summary>Turns a column of the HUD into a scrolling list while it has too many buttons.</summary>
+public sealed class HudScrollController(HUDScrollViewProperties left, HUDScrollViewProperties right) : Component
+{
+    public HUDScrollViewProperties LeftScrollProperties { get; } = left;
+
+    public HUDScrollViewProperties RightScrollProperties { get; } = right;
+
+    public IEnumerable<HUDScrollViewProperties> Columns => [LeftScrollProperties, RightScrollProperties];
+
+    public void Init() => Columns.ForEach(column => column.SetScrolling(false));
+
+    public void OnButtonVisibilityChanged(IEnumerable<HudBaseButton> leftButtons, IEnumerable<HudBaseButton> rightButtons)
+    {
+        LeftScrollProperties.Hold(leftButtons.Count(button => button.IsVisible));
+        RightScrollProperties.Hold(rightButtons.Count(button => button.IsVisible));
+    }
+}

@@ -1,0 +1,139 @@
+using static Bramblecup.UI.HudButtonKit;
+using static Bramblecup.UI.Kit;
+
+namespace Bramblecup.UI;
+
+/// <summary>Builds the cafe's HUD. A feature adds its button to a column here, or fills one of the places that are left for it.</summary>
+public static partial class MainHud
+{
+    /// <summary>The id under which the main canvas is bound.</summary>
+    public const string CanvasId = "MainUI";
+
+    private const float Margin = 28;
+    private const float ColumnTop = 172;
+    private const float ColumnBottom = 204;
+    private const float SlideSeconds = 0.25f;
+
+    /// <summary>Adds the main canvas, with the HUD and the place for popups, and the canvas for flights, and binds their parts.</summary>
+    public static HudController Build(SceneBuilder scene)
+    {
+        HudController controller = Build();
+        Node canvas = scene.Add(MainCanvas(controller));
+        scene.Add(TweenCanvas());
+        scene.Container.BindInstance(canvas.Require<Canvas>()).WithId(CanvasId);
+        scene.Container.BindInstance(controller);
+        scene.Container.BindInstance(controller.Hud);
+        scene.Container.BindInstance(controller.MainHudButtons);
+        return controller;
+    }
+
+    /// <summary>The HUD alone, with the game's own buttons unless others are given.</summary>
+    public static HudController Build(HudBaseButton[]? left = null, HudBaseButton[]? right = null)
+    {
+        var hud = new Hud { LeftButtons = left ?? LeftButtons(), RightButtons = right ?? RightButtons() };
+        MainHudButtons counters = Counters(hud);
+        hud.HudScrollController = new HudScrollController(ButtonColumn(hud.LeftButtons, 0), ButtonColumn(hud.RightButtons, 1));
+        hud.WeeklyEventArea = Box(520, 104).Named("WeeklyEventArea").Docked(Alignment.TopLeft, 3 * CounterPitch + Margin, -Margin);
+        hud.TopLeftAreaAnimator = Area("TopLeft", new Vector2(0, 180), counters, hud.WeeklyEventArea);
+        hud.TopRightAreaAnimator = Area("TopRight", new Vector2(0, 180), TopRight(hud));
+        hud.LeftAreaAnimator = Area("Left", new Vector2(-240, 0), hud.HudScrollController.LeftScrollProperties.ScrollRect);
+        hud.RightAreaAnimator = Area("Right", new Vector2(240, 0), hud.HudScrollController.RightScrollProperties.ScrollRect);
+        hud.BottomAreaAnimator = Area("Bottom", new Vector2(0, -260), Bottom(hud));
+
+        var safeArea = new SafeAreaEnforcer { PaddingEqualizerStrategy = PaddingEqualizerStrategy.Horizontal };
+        var scaler = new HudScaler(safeArea, hud.HudScrollController) { SmoothingFactor = 1.2f };
+        Node scaled = Layer("Scaled", scaler, hud.LeftAreaAnimator, hud.RightAreaAnimator, hud.TopLeftAreaAnimator, hud.TopRightAreaAnimator)
+            .With(hud.BottomAreaAnimator, RewardTargets());
+        Node root = SortedLayer("Hud", CanvasOrders.Hud, hud, hud.CanvasGroup, hud.HudScrollController, Layer("SafeArea", safeArea, scaled));
+        return root.Add(new HudController(hud, counters, root.Require<Canvas>()));
+    }
+
+    /// <summary>Events go here, and their buttons stay hidden while they do not run.</summary>
+    private static HudBaseButton[] LeftButtons() =>
+    [
+        HudButton<UnsupportedDeviceWarningButton>("warning", Tone.Close, hasStrip: false),
+    ];
+
+    /// <summary>Gifts and offers go here.</summary>
+    private static HudBaseButton[] RightButtons() =>
+    [
+    ];
+
+    private static Node TopRight(Hud hud)
+    {
+        hud.CheatButton = IconButton("tools", Tone.Item, 104).Named("CheatButton").Docked(Alignment.TopRight, -SlotWidth, -Margin - 10);
+        SettingsButton settings = HudButton<SettingsButton>("symbol_gear", Tone.Neutral, hasStrip: false);
+        return Layer("Buttons", hud.CheatButton, Box(SlotWidth, 160, settings).Docked(Alignment.TopRight, 0, -Margin + 6));
+    }
+
+    private static Node Bottom(Hud hud)
+    {
+        hud.TaskArrowParent = Box(0, 0).Named("ArrowParent").Pinned(Alignment.TopRight, 60, 60);
+        hud.TasksButton = Box(168, 168, hud.TaskArrowParent).Named("TasksPlace").Docked(Alignment.BottomLeft, Margin + 16, Margin);
+        hud.ClanButton = Box(140, 140).Named("ClanPlace").Docked(Alignment.BottomLeft, Margin + 220, Margin);
+        hud.PlayButton = PlayButton().Docked(Alignment.BottomRight, -Margin - 16, Margin);
+        return Layer("Buttons", hud.ClanButton, hud.TasksButton, hud.PlayButton);
+    }
+
+    private static HudPlayButton PlayButton()
+    {
+        KitButton button = GoButton("ui.button.play").Sized(PlaySize.X, PlaySize.Y);
+        button.Caption!.Label.FontSize = 66;
+        Node body = Layer("Body", button.Filling());
+        var animator = new Animator { IsUnscaled = true, States = { new AnimatorState(HudBaseButton.IdleState) } };
+        foreach (string trigger in new[] { Hud.PlayTrigger, HudPlayButton.BoosterAddTrigger, HudPlayButton.X2BoosterAddTrigger })
+            animator.States.Add(Clips.Squash(trigger, body).OnTrigger());
+        button.With(animator);
+
+        var overlay = Templates.Load<PlayButtonUnlimitedBoosterOverlay>(PlayButtonUnlimitedBoosterOverlay.TemplatePath).Build();
+        Node arrowParent = Box(0, 0).Named("ArrowParent").Pinned(Alignment.Left, -100, 6);
+        return Box(PlaySize.X, PlaySize.Y, body, overlay.Pinned(Alignment.Top, 0, 24), arrowParent)
+            .Named("Play")
+            .Add(new HudPlayButton(button, overlay, arrowParent));
+    }
+
+    /// <param name="buttons">From the top down.</param>
+    /// <param name="side">0 for the left edge, 1 for the right.</param>
+    private static HUDScrollViewProperties ButtonColumn(IEnumerable<HudBaseButton> buttons, float side)
+    {
+        Node content = Column(buttons).Named("Content").Gap(10).Padded(0, 14).Aligned(Alignment.Top).Fitted(width: false);
+        (content.AnchorMin, content.AnchorMax, content.Pivot) = (Vector2.UnitY, Vector2.One, Alignment.Top.ToAnchor());
+        var scroll = new ScrollView(content) { RestsAt = Alignment.Top };
+        Node column = new Node("Column", scroll, new HitArea(), new RectMask()).With(content);
+        (column.AnchorMin, column.AnchorMax) = (new Vector2(side, 0), new Vector2(side, 1));
+        column.OffsetMin = new Vector2(-side * SlotWidth, ColumnBottom);
+        column.OffsetMax = new Vector2((1 - side) * SlotWidth, -ColumnTop);
+        return new HUDScrollViewProperties(scroll);
+    }
+
+    /// <summary>A layer that slides away, and stops taking the pointer, while its "Visible" parameter is off.</summary>
+    private static Animator Area(string name, Vector2 away, params IEnumerable<EngineObject?> content)
+    {
+        var group = new CanvasGroup();
+        Node area = Layer(name + "Area", group).With(content);
+        return area.Add(Visibility(shown =>
+        {
+            area.AnchoredPosition = away * (1 - shown);
+            (group.Alpha, group.BlocksRaycasts) = (shown * 2, shown > 0.5f);
+        }));
+    }
+
+    /// <summary>An animator that moves a value between 1 and 0 as its "Visible" parameter changes.</summary>
+    private static Animator Visibility(Action<float> apply)
+    {
+        var animator = new Animator
+        {
+            IsUnscaled = true,
+            States =
+            {
+                new AnimatorState(new AnimationClip("Shown").Drive(apply, (0, 1))),
+                new AnimationClip("Show").Drive(apply, (0, 0), (SlideSeconds, 1, Ease.OutBack)).Then("Shown"),
+                new AnimationClip("Hide").Drive(apply, (0, 1), (SlideSeconds, 0, Ease.InQuad))
+                    .When(current => !current.GetBool(Hud.VisibleParameter))
+                    .To("Show", current => current.GetBool(Hud.VisibleParameter)),
+            },
+        };
+        animator.SetBool(Hud.VisibleParameter, true);
+        return animator;
+    }
+}
