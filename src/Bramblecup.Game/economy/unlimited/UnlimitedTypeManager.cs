@@ -5,4 +5,6 @@ namespace Vexmoor.UnlimitedTypeModule;
 public sealed class UnlimitedTypeManager
 {
     public bool IsActive(UnlimitedType type) => false;
+
+    public int GetRemainingTime(UnlimitedType type) => 0;
 }

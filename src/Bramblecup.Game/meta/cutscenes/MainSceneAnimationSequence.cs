@@ -5,4 +5,10 @@ namespace Bramblecup.Meta;
 public sealed class MainSceneAnimationSequence : MainSceneSequence
 {
     public override Promise PlaySequence() => Promise.Resolved();
+
+    public void RegisterAnimation(Action starter, EventScorePriority priority) => starter();
+
+    public void OnAnimationComplete()
+    {
+    }
 }

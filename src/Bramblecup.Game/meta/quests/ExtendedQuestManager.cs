@@ -11,4 +11,8 @@ public sealed class ExtendedQuestManager : DormantService
     public int GetStarRequirementForEpisode(int episodeNo) => 0;
 
     public bool CheckForNewAvailableQuests() => false;
+
+    public int GetEligibleQuestCount() => 0;
+
+    public bool IsTutorialTaskPointerRequired() => false;
 }

@@ -23,4 +23,6 @@ public sealed class ZendeskManager : Service
         SetManagerReady();
         yield break;
     }
+
+    public int UpdateCount => 0;
 }

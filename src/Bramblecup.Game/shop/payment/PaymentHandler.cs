@@ -9,4 +9,6 @@ public sealed class PaymentHandler
     public void SetDelayPurchase(bool isDelayed)
     {
     }
+
+    public (int Count, int Value) GetBufferedInventoryState(int type, int subType) => (0, 0);
 }

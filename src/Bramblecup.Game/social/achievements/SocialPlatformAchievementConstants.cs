@@ -11,4 +11,6 @@ public static class SocialPlatformAchievementConstants
     public static readonly string[] LEVEL_750 = [];
     public static readonly string[] LEVEL_1000 = [];
     public static readonly string[] ORANGE_EVENT_FULL = [];
+
+    public static readonly string[] RECIEVE_CLUB_HELP = [];
 }

@@ -7,4 +7,6 @@ public sealed class ClanHelpManager : DormantService
     public void SetCheckPeriod(int seconds, bool checkNow)
     {
     }
+
+    public bool IsHaveAnyNotCollectedLife() => false;
 }

@@ -96,6 +96,7 @@ public static class LogConstants
     public const int BANKPOPUP_PAYMENT_SUCCESS = 200243;
     public const int FRIENDS_ASK_LIVE = 200251;
     public const int FRIENDS_ACCEPT_LIFE = 200252;
+    public const int HUD_SETTINGS_BUTTON_CLICK = 200412;
     public const int TOURNAMENT_REWARD = 200547;
     public const int TOURNAMENT_FIRST_REWARD = 200551;
     public const int TOURNAMENT_SECOND_REWARD = 200552;

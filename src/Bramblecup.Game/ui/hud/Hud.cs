@@ -17,6 +17,7 @@ public sealed partial class Hud : Component
     [Inject] private readonly CutsceneManager _cutsceneManager = null!;
     [Inject] private readonly SkinSelectionHelper _skinSelectionHelper = null!;
     [Inject] private readonly QuitHelper _quitHelper = null!;
+    [Inject(Optional = true)] private readonly MainSceneLoader? _sceneLoader = null;
 
     /// <summary>The place of the tasks button.</summary>
     public Node TasksButton { get; set; } = null!;
@@ -57,6 +58,7 @@ public sealed partial class Hud : Component
 
     private bool IgnoresBackKey =>
         _loadingManager.IsLoading()
+        || SceneLoader.Find(SceneNames.Preloader) is not null
         || SceneLoader.ActiveScene.Name != SceneNames.Main
         || LoadingPanel.IsLoadingActive
         || SharePhoto.IsOpen
@@ -64,6 +66,7 @@ public sealed partial class Hud : Component
 
     private bool MayOfferToQuit =>
         CanvasGroup.BlocksRaycasts
+        && _sceneLoader is not { IsComplete: false }
         && _quitHelper.EnableQuitOnBackButton
         && !_cutsceneManager.IsAnyCutsceneRunning()
         && !_skinSelectionHelper.IsInSelectionMode;
@@ -113,7 +116,7 @@ public sealed partial class Hud : Component
     protected override void OnUpdate()
     {
         if (Keyboard.WasPressed(Key.Escape) && !IgnoresBackKey && !_popupManager.HandleBackKey() && MayOfferToQuit)
-            OfferToQuit();
+            _popupManager.Show(ConfirmationPopupData.Quit(_quitHelper));
         PromiseTimer.Update(Time.Delta);
     }
 
@@ -124,15 +127,4 @@ public sealed partial class Hud : Component
         if (_cheatManager.IsCheatAllowed(CheatAccess))
             _popupManager.Show<CheatPopup>();
     }
-
-    private void OfferToQuit() => _popupManager.Show(new ConfirmationPopupData(
-        "ui.popup.confirmation.quit.title",
-        "ui.popup.confirmation.quit.definition",
-        null,
-        "ui.popup.confirmation.quit.button.accept",
-        () => _quitHelper.QuitGame("QuitPopup"),
-        "ui.popup.confirmation.quit.button.cancel",
-        null,
-        isReversedColor: true,
-        ConfirmationPopupData.EscapeAction.CallDecline));
 }

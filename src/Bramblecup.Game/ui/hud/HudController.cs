@@ -42,6 +42,13 @@ public sealed class HudController : Component
 
     public bool IsInteractionLocked() => !_noInteraction.IsOpen();
 
+    /// <summary>Shows the HUD once the scene has loaded, and lets it take touches unless someone has locked that.</summary>
+    public void EnableHud()
+    {
+        Hud.CanvasGroup.Alpha = 1;
+        Hud.SetInteractions(!IsInteractionLocked());
+    }
+
     public void PlayCoinAnimation() => Hud.PlayCoinAnimation();
 
     /// <summary>For developers: who holds which lock.</summary>

@@ -6,28 +6,12 @@ namespace Bramblecup.UI;
 /// <summary>Builds the cafe's HUD. A feature adds its button to a column here, or fills one of the places that are left for it.</summary>
 public static partial class MainHud
 {
-    /// <summary>The id under which the main canvas is bound.</summary>
-    public const string CanvasId = "MainUI";
-
     private const float Margin = 28;
     private const float ColumnTop = 172;
     private const float ColumnBottom = 204;
     private const float SlideSeconds = 0.25f;
 
-    /// <summary>Adds the main canvas, with the HUD and the place for popups, and the canvas for flights, and binds their parts.</summary>
-    public static HudController Build(SceneBuilder scene)
-    {
-        HudController controller = Build();
-        Node canvas = scene.Add(MainCanvas(controller));
-        scene.Add(TweenCanvas());
-        scene.Container.BindInstance(canvas.Require<Canvas>()).WithId(CanvasId);
-        scene.Container.BindInstance(controller);
-        scene.Container.BindInstance(controller.Hud);
-        scene.Container.BindInstance(controller.MainHudButtons);
-        return controller;
-    }
-
-    /// <summary>The HUD alone, with the game's own buttons unless others are given.</summary>
+    /// <summary>The HUD, with the game's own buttons unless others are given.</summary>
     public static HudController Build(HudBaseButton[]? left = null, HudBaseButton[]? right = null)
     {
         var hud = new Hud { LeftButtons = left ?? LeftButtons(), RightButtons = right ?? RightButtons() };
@@ -85,7 +69,7 @@ public static partial class MainHud
             animator.States.Add(Clips.Squash(trigger, body).OnTrigger());
         button.With(animator);
 
-        var overlay = Templates.Load<PlayButtonUnlimitedBoosterOverlay>(PlayButtonUnlimitedBoosterOverlay.TemplatePath).Build();
+        var overlay = PlayButtonUnlimitedBoosterOverlay.Build();
         Node arrowParent = Box(0, 0).Named("ArrowParent").Pinned(Alignment.Left, -100, 6);
         return Box(PlaySize.X, PlaySize.Y, body, overlay.Pinned(Alignment.Top, 0, 24), arrowParent)
             .Named("Play")

@@ -77,6 +77,6 @@ public sealed partial class MainHudButtons
         if (_socialManager.HasNewLifeMessage())
             _badgeManager.AddBadge(InboxBadge);
         if (HasClanLife)
-            SocialPlatformAchievementHelper.ReportProgress(SocialPlatformAchievementConstants.ReceiveClanHelp, 100);
+            SocialPlatformAchievementHelper.ReportProgress(SocialPlatformAchievementConstants.RECIEVE_CLUB_HELP, 100);
     }
 }

@@ -5,6 +5,7 @@ public static class CanvasOrders
 {
     public const int Main = 0;
     public const int Hud = 5;
+    public const int Story = 10;
     public const int Popups = 20;
 
     /// <summary>The HUD while it is brought before the popups.</summary>

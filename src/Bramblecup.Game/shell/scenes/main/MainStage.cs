@@ -32,7 +32,7 @@ public sealed class MainStage
     public Node Hud { get; } = Layer("HudLayer", new CanvasGroup());
 
     /// <summary>The layer between the HUD and the popups, for dialogs and the controls of cutscenes.</summary>
-    public Node Story { get; } = Layer("Story");
+    public Node Story { get; } = SortedLayer("Story", CanvasOrders.Story);
 
     /// <summary>Adds a component on a node of its own.</summary>
     public T Add<T>(T manager) where T : Component

@@ -1,0 +1,4 @@
+namespace Bramblecup.Economy;
+
+/// <summary>The player's level has changed.</summary>
+public sealed record LevelExchangeUpdatedSignal;

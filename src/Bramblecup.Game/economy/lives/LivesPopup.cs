@@ -1,0 +1,5 @@
+namespace Bramblecup.Economy;
+
+/// <summary>Shows the lives and offers a refill.</summary>
+[Dormant]
+public sealed class LivesPopup : BasePopup;

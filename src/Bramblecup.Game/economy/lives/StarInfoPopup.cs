@@ -1,0 +1,5 @@
+namespace Bramblecup.Economy;
+
+/// <summary>Explains what stars are for.</summary>
+[Dormant]
+public sealed class StarInfoPopup : BasePopup;

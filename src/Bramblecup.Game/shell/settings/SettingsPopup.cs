@@ -1,0 +1,5 @@
+namespace Bramblecup.Shell;
+
+/// <summary>The player's switches, language and account.</summary>
+[Dormant]
+public sealed class SettingsPopup : BasePopup;

@@ -1,0 +1,13 @@
+namespace Bramblecup.Social;
+
+/// <summary>A friend has sent a gift.</summary>
+public sealed record GiftReceivedSignal;
+
+/// <summary>The player has taken a gift.</summary>
+public sealed record GiftAcceptedSignal;
+
+/// <summary>A friend has asked for a gift.</summary>
+public sealed record GiftRequestReceivedSignal;
+
+/// <summary>The player has answered a friend's request.</summary>
+public sealed record GiftRequestAcceptedSignal;
