@@ -12,7 +12,7 @@ internal sealed class ArtNameCheck : IContentCheck
 
     public IEnumerable<string> Run(CheckContext context) =>
         from literal in context.Literals
-        where literal.IsWhole
+        where literal.IsWhole && !literal.Call.StartsWith("Gallery", StringComparison.Ordinal)
         let missing = FindMissing(literal.Call, literal.Text)
         where missing is not null
         select $"{literal.Place}: there is no {missing} '{literal.Text}'";

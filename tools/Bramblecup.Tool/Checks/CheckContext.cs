@@ -35,12 +35,24 @@ internal sealed partial class CheckContext
         .Where(file => !file.StartsWith("src/Bramblecup.Engine/", StringComparison.Ordinal))
         .Order(StringComparer.Ordinal);
 
-    private IEnumerable<CodeLiteral> ReadLiterals(string file) => File.ReadLines(Path.Combine(Repository, file))
-        .Index()
-        .Where(line => !line.Item.TrimStart().StartsWith("//", StringComparison.Ordinal))
-        .SelectMany(line => Literal().Matches(line.Item).Select(match => new CodeLiteral(
-            match.Groups["text"].Value, $"{file}:{line.Index + 1}", match.Groups["call"].Value, !match.Groups["more"].Success)))
-        .Where(literal => !literal.Text.Contains('{'));
+    private IEnumerable<CodeLiteral> ReadLiterals(string file)
+    {
+        var lines = File.ReadAllLines(Path.Combine(Repository, file));
+
+        // A file's own method may share its name with one of the kit's.
+        var ownMethods = lines.Select(line => PrivateMethod().Match(line).Groups[1].Value).ToHashSet();
+        return
+            from line in lines.Index()
+            where !line.Item.TrimStart().StartsWith("//", StringComparison.Ordinal)
+            from match in Literal().Matches(line.Item)
+            let text = match.Groups["text"].Value
+            let call = match.Groups["call"].Value
+            where !text.Contains('{')
+            select new CodeLiteral(text, $"{file}:{line.Index + 1}", ownMethods.Contains(call) ? "" : call, !match.Groups["more"].Success);
+    }
+
+    [GeneratedRegex(@"^\s*private [^=(]* (\w+)\(")]
+    private static partial Regex PrivateMethod();
 
     [GeneratedRegex("""(?:\b(?<call>[\w.]+)\()?"(?<text>(?:[^"\\]|\\.)*)"(?<more>\s*\+)?""")]
     private static partial Regex Literal();

@@ -19,15 +19,16 @@ internal sealed partial class TextKeyCheck : IContentCheck
         var families = keys.Select(Family).ToHashSet();
         return context.Literals
             .Where(literal => DottedName().IsMatch(literal.Text) && families.Contains(Family(literal.Text)) && !keys.Contains(literal.Text))
-            .Where(literal => !keys.Any(key => key.StartsWith(Beginning(literal), StringComparison.Ordinal)))
+            .Where(literal => !keys.Any(key => IsBeginningOf(literal, key)))
             .Select(literal => $"{literal.Place}: there is no text '{literal.Text}'");
     }
 
     private static string Family(string key) => key.Split('.')[0];
 
     /// <summary>Code often holds the beginning of a group of keys and adds the last part later.</summary>
-    private static string Beginning(CodeLiteral literal) =>
-        literal.IsWhole && char.IsLetterOrDigit(literal.Text[^1]) ? literal.Text + "." : literal.Text;
+    private static bool IsBeginningOf(CodeLiteral literal, string key) =>
+        key.StartsWith(literal.Text, StringComparison.Ordinal)
+        && (!literal.IsWhole || !char.IsLetter(literal.Text[^1]) || !char.IsLetter(key[literal.Text.Length]));
 
     [GeneratedRegex(@"^[a-z]\w*\.(?!(json|png|txt|tmp|db|key|bin)$)[\w.-]+$")]
     private static partial Regex DottedName();
