@@ -10,7 +10,7 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
     /// <param name="served">Receives the request, after each of its items when it is a batch.</param>
     public ApiReply Handle(ApiRequest request, List<ServedRequest> served) => request is { Method: "POST", Target: "/batch" }
         ? Attempt(request with { Body = null }, served, () => RunBatch(request, served))
-        : Attempt(request, served, () => Run(request, access => gatekeeper.Admit(request.Authorization, access)));
+        : Attempt(request, served, () => Run(request));
 
     private static ApiRequest ReadItem(ApiRequest batch, JsonObject item, int index) => batch with
     {
@@ -52,24 +52,21 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
     /// <summary>The items run in order and fail one by one, but reach the disk together.</summary>
     private JsonObject RunBatch(ApiRequest batch, List<ServedRequest> served)
     {
-        User? user = gatekeeper.Admit(batch.Authorization, Access.User);
+        gatekeeper.Admit(batch.Authorization, Access.User);
         var list = JsonText.ParseInput(batch.Body).Object("The body")["requests"].List("'requests'");
         if (list.Count > MaxBatchItems)
             throw ApiError.TooLarge("batch");
 
         List<ApiRequest> items = [.. list.Select((item, index) => ReadItem(batch, item.Object("A request"), index))];
-        var replies = items.Select(item => Attempt(item, served, () => Run(item, AdmitItem)).ToBatchItem());
+        var replies = items.Select(item => Attempt(item, served, () => Run(item)).ToBatchItem());
         return new JsonObject { ["responses"] = replies.ToJsonArray() };
-
-        User? AdmitItem(Access access) =>
-            access is Access.User or Access.Owner ? user : throw ApiError.Forbidden("That operation cannot be part of a batch.");
     }
 
-    private JsonNode? Run(ApiRequest request, Func<Access, User?> admit)
+    private JsonNode? Run(ApiRequest request)
     {
         var target = RequestTarget.Parse(request.Target);
         var route = router.Find(request.Method, target.Segments);
-        var user = admit(route.Access);
+        var user = gatekeeper.Admit(request.Authorization, route.Access);
         if (route.ValueOf("appID", target.Segments) is not (null or BackendApp.AppId))
             throw ApiError.NotFound("app");
         if (route.Access == Access.Owner && AppUserId.Parse(route.ValueOf("userID", target.Segments)) != user!.Id)

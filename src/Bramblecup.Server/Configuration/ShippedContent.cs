@@ -3,25 +3,25 @@ using Bramblecup.Bundles;
 namespace Bramblecup.Server.Configuration;
 
 /// <summary>
-/// What the build has made of content/settings. The settings and the new user's save are the very files that the game uses offline.
-/// The trees are shared, so a caller clones what it hands on.
+/// What the build has made of the content. The settings, the new user's save and the catalogue are the very files that the game
+/// uses offline. The trees are shared, so a caller clones what it hands on.
 /// </summary>
 internal sealed class ShippedContent(ContentFolder content)
 {
-    private readonly JsonObject _seed = Read(content, "Server/Seed");
+    private readonly JsonObject _seed = Read(content, "Server/Seed").AsObject();
 
-    public JsonObject Settings { get; } = Read(content, "OfflineStart/Settings_Release");
+    public JsonObject Settings { get; } = Read(content, "OfflineStart/Settings_Release").AsObject();
 
     /// <summary>A new user's documents, by data key.</summary>
-    public JsonObject NewUser { get; } = Read(content, "OfflineStart/UserDefaultData_Release");
+    public JsonObject NewUser { get; } = Read(content, "OfflineStart/UserDefaultData_Release").AsObject();
 
     /// <summary>The catalogue as it goes on the wire, in the order of its ids.</summary>
-    public JsonArray Packages => _seed["packages"] as JsonArray ?? [];
+    public JsonArray Packages { get; } = Read(content, "OfflineStart/Packages_google_Release").AsArray();
 
     public string? CountryCode => (string?)_seed["country"]?["code"];
 
     public string? CountryName => (string?)_seed["country"]?["name"];
 
-    private static JsonObject Read(ContentFolder content, string resource) =>
-        JsonNode.Parse(File.ReadAllBytes(Path.Combine(content.Resources, $"{resource}.json")))!.AsObject();
+    private static JsonNode Read(ContentFolder content, string resource) =>
+        JsonNode.Parse(File.ReadAllBytes(Path.Combine(content.Resources, $"{resource}.json")))!;
 }

@@ -19,6 +19,13 @@ internal static class ServerCommands
         DefaultValueFactory = _ => DefaultFolder(),
     };
 
+    private static readonly Option<string> Content = new("--content")
+    {
+        Description = "The built content that is served: settings, the new user's save, the catalogue and bundles.",
+        HelpName = "DIR",
+        DefaultValueFactory = _ => ContentFolder.Locate().Root,
+    };
+
     private static readonly Option<IPEndPoint?> Listen = new("--listen")
     {
         Description = "The address and port to serve on. Port 0 takes a free one.",
@@ -33,7 +40,7 @@ internal static class ServerCommands
     {
         var root = new RootCommand("Bramblecup's backend and content host. Without a command it serves until it is stopped.")
         {
-            Data, Listen, ExportClient(), ListUsers(), Ban(),
+            Data, Content, Listen, ExportClient(), ListUsers(), Ban(),
             SetStanding("lock", "Lock a user out for the time being.", Standing.Locked),
             SetStanding("restore", "Lift a ban or a lock.", Standing.Active),
             SetRole(), SetSetting(), SendMessage(), Publish(),
@@ -44,7 +51,11 @@ internal static class ServerCommands
 
     private static async Task ServeAsync(ParseResult arguments, CancellationToken stop)
     {
-        using var server = new BackendServer(new ServerOptions(arguments.GetRequiredValue(Data)) { Address = arguments.GetValue(Listen)! });
+        using var server = new BackendServer(new ServerOptions(arguments.GetRequiredValue(Data))
+        {
+            Address = arguments.GetValue(Listen)!,
+            Content = new ContentFolder(arguments.GetRequiredValue(Content)),
+        });
         await server.Ready;
         Console.WriteLine($"Listening on {server.Endpoint}");
         await Task.Delay(Timeout.Infinite, stop).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);

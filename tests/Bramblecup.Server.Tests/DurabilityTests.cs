@@ -1,0 +1,71 @@
+using System.Collections.Concurrent;
+
+namespace Bramblecup.Server.Tests;
+
+public sealed class DurabilityTests : ServerTest
+{
+    [Fact]
+    public async Task FiftyClientsPatchingOneDocumentLoseNothing()
+    {
+        const int clients = 50;
+        const int patches = 10;
+        var player = Anyone.SignUp("player");
+        await OnThreads(clients, client =>
+        {
+            for (int patch = 0; patch < patches; patch++)
+                player.Ok("PATCH", $"{player.Home}/data/Quests", Replace($"/m/{client}-{patch}", patch));
+        });
+        Assert.Equal(clients * patches, player.Get($"{player.Home}/data")["Quests"]!["m"]!.AsObject().Count);
+    }
+
+    [Fact]
+    public async Task EveryAcknowledgedPatchOutlivesAKill()
+    {
+        const int writers = 4;
+        string folder = Path.Combine(Scratch, "killed");
+        var acknowledged = new ConcurrentDictionary<int, int>();
+        Caller player;
+        Task writing;
+        using (var doomed = new ServerProcess(folder, Content.Root))
+        {
+            player = new Caller(doomed.Endpoint, Secrets.LoadOrCreate(folder).Client).SignUp("player");
+            writing = OnThreads(writers, writer => Assert.Throws<HttpRequestException>(() => WriteForEver(writer)));
+            Assert.True(SpinWait.SpinUntil(() => acknowledged.Count(writer => writer.Value > 50) == writers, TimeSpan.FromMinutes(1)));
+        }
+
+        await writing;
+        using var revived = new ServerProcess(folder, Content.Root);
+        var save = (player with { Endpoint = revived.Endpoint }).Get($"{player.Home}/data");
+        Assert.All(acknowledged, writer =>
+        {
+            var document = save[$"Writer{writer.Key}"]!;
+            Assert.InRange((int)document["a"]!, writer.Value, writer.Value + 1);
+            Assert.Equal((int)document["a"]!, (int)document["b"]!);
+        });
+
+        void WriteForEver(int writer)
+        {
+            for (int value = 1; ; value++)
+            {
+                player.Ok("PATCH", $"{player.Home}/data/Writer{writer}", Replace("/a", value).Concat(Replace("/b", value)));
+                acknowledged[writer] = value;
+            }
+        }
+    }
+
+    [Fact]
+    public void AnOlderDatabaseIsMigratedAndANewerOneIsLeftAlone()
+    {
+        var player = Anyone.SignUp("player");
+        var options = new ServerOptions(Folder) { Content = Content, Clock = Clock };
+        Sql("DROP TABLE messages; DROP TABLE inboxes; DELETE FROM migrations WHERE number = 4");
+        using (var migrated = new BackendApp(options))
+            migrated.Operator.SendMessage(player.Id!, "SupportMessage", "{}");
+
+        Sql("INSERT INTO migrations VALUES (9999)");
+        Assert.Throws<InvalidDataException>(() => new BackendApp(options));
+    }
+
+    private static Task OnThreads(int count, Action<int> work) =>
+        Task.WhenAll(Enumerable.Range(0, count).Select(index => Task.Factory.StartNew(() => work(index), TaskCreationOptions.LongRunning)));
+}

@@ -1,0 +1,89 @@
+using Bramblecup.Desktop;
+using Bramblecup.Engine.Injection;
+using Bramblecup.Engine.Storage;
+using Kestrix.Client;
+using Kestrix.Model.MessageService;
+using Kestrix.Model.PaymentService;
+using Vexmoor.ConsentModule;
+using Vexmoor.UserModule;
+using ZephCore;
+using JsonObject = ZephCore.Adaptors.JsonObject;
+using Patch = Kestrix.Model.CustomdataService.Patch;
+
+namespace Bramblecup.Server.Tests;
+
+/// <summary>The whole game against the server. The engine is one per process, so no other class may start it.</summary>
+public sealed class GameClientTests : ServerTest
+{
+    private GameSession _session = null!;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheGameLogsInSavesOrdersAndReadsItsInbox(bool isStandalone)
+    {
+        string clientFile = Path.Combine(Scratch, "client.json");
+        Server.Operator.SetSetting("Greeting", "Hello");
+        using var standalone = isStandalone ? new ServerProcess(Folder, Content.Root) : null;
+        Assert.Equal(0, ServerProcess.Run(Folder, "export-client", clientFile).ExitCode);
+        Assert.DoesNotContain("TokenKey", File.ReadAllText(clientFile));
+
+        using var session = _session = GameSession.Start(new SessionOptions
+        {
+            Server = new Uri(standalone?.Endpoint ?? Server.Endpoint),
+            ClientFile = clientFile,
+        });
+        var user = LogIn();
+        Assert.Equal("Hello", user.getSettings("Greeting", ""));
+        PatchAndReadAgain(user);
+        OrderAPackage(user.client);
+
+        Server.Operator.SendMessage(user.client.appuid!, "SupportMessage", """{"mi":"Welcome"}""");
+        var inbox = Ask<List<Message>?>((done, error) => new MessagesSyncer(user.client).loadMessagesAsync("0", 100, done, error));
+        Assert.Contains("Welcome", inbox!.Single().message!.ToString());
+    }
+
+    [Fact]
+    public void AnotherBackendNeedsItsClientConfiguration() =>
+        Assert.Throws<UserFacingException>(() => GameSession.Start(new SessionOptions { Server = new Uri(Server.Endpoint) }));
+
+    private UserManager LogIn()
+    {
+        Preferences.SetInt(ConsentManager.PrefKey, ConsentInfo.Revision);
+        Assert.True(_session.RunUntil(() => ProjectContainer.Current?.TryResolve<UserManager>()?.KestrixStatus == KestrixStatus.Online, 30));
+        return ProjectContainer.Current!.TryResolve<UserManager>()!;
+    }
+
+    private void PatchAndReadAgain(UserManager user)
+    {
+        List<Patch> patches = [new() { op = "replace", path = "/m/k", value = 7 }];
+        Ask<JsonObject?>((done, error) => user.DataProvider.sendPatchAsync(user.client.appuid!, "Notes", patches, done, error));
+        var save = Ask<JsonObject?>((done, error) => user.DataProvider.getDataAsync(done, error));
+        Assert.Equal("""{"m":{"k":7}}""", save!["Notes"]!.ToString());
+    }
+
+    private void OrderAPackage(ZephCoreClient client)
+    {
+        var (shop, appId) = (client.PaymentApi, client.config.AppId);
+        var packages = Ask<List<Package>?>((done, error) => shop.GetPackagesAsync(appId, 0, 100, null, done, error))!;
+        var (store, item) = (packages[0].vendors!.google!, packages[0].items![0]);
+        Assert.Equal(("pack1", "USD", 1.99f), (store.vendorItemId, store.prices![0].currency!.code, store.prices[0].amount));
+        Assert.Equal(("2", "4", 3, CreditType.Add), (item.asset!.type, item.asset.code, item.amount, item.creditType));
+        Assert.Equal(900, packages[1].vendors!.self!.prices![0].amount);
+        Assert.Empty(packages[2].vendors!.self!.prices!);
+
+        var request = new OrderCreateFromPackage { packageId = 1, vendorId = "google", currency = new() { type = "fiat", code = "USD" } };
+        var order = Ask<OrderCreatedResponse?>((done, error) => shop.CreateOrderAsync(appId, client.appuid, request, done, error))!;
+        Assert.NotEmpty(order.token!);
+        Assert.True(Ask<bool>((done, error) =>
+            shop.UpdateUserOrderAsync(appId, client.appuid, order.id, "Paid in full", new() { status = "Settled" }, done, error)));
+    }
+
+    private T Ask<T>(Action<Action<T>, Action<ApiException>> call)
+    {
+        var answer = new TaskCompletionSource<T>();
+        call(answer.SetResult, answer.SetException);
+        Assert.True(_session.RunUntil(() => answer.Task.IsCompleted, 5));
+        return answer.Task.Result;
+    }
+}

@@ -1,0 +1,40 @@
+namespace Bramblecup.Server.Tests;
+
+public sealed class MessageTests : ServerTest
+{
+    [Fact]
+    public void IdsRiseFromTheTimeOfSendingAndPageTheBox()
+    {
+        var (sender, reader) = (Anyone.SignUp("sender"), Anyone.SignUp("reader"));
+        string box = $"{reader.Home}/messages";
+        long now = Clock.GetUtcNow().ToUnixTimeSeconds();
+        Assert.Equal([$"{now}", $"{now}.00001", $"{now}.00002"], new[] { Send(600), Send(30), Send(600) });
+        AssertJson($"[{{'mid':'{now}.00001','from':'{sender.Id}','type':'GiftMessage','message':{{'gty':1}}}}]",
+            reader.Get($"{box}?after={now}&limit=1"));
+
+        // A reader whose cursor is on a deleted message must still get the next one.
+        AssertJson($"{{'mids':['{now}.00002']}}", reader.Ok("DELETE", $"{box}?mids=5,{now}.00002"));
+        Assert.Equal($"{now}.00003", Send(600));
+
+        Clock.Advance(TimeSpan.FromSeconds(31));
+        Assert.Equal([$"{now}", $"{now}.00003"], reader.Get($"{box}?after=0").AsArray().Select(message => (string)message!["mid"]!));
+        Assert.Empty(sender.Get($"{sender.Home}/messages").AsArray());
+        Assert.Equal(404, sender.Send("POST", $"{App}/users/7.bramblecup/messages", Gift()).Status);
+
+        string Send(int exp) => (string)sender.Ok("POST", box, Gift(exp))["mid"]!;
+    }
+
+    [Theory]
+    [InlineData(Role.Player, 403)]
+    [InlineData(Role.Agent, 403)]
+    [InlineData(Role.Staff, 200)]
+    public void OnlyStaffSendRewardsAndNobodySendsTheServicesMessages(Role role, int rewardStatus)
+    {
+        var sender = Anyone.SignUp("sender");
+        Server.Operator.SetRole(sender.Id!, role);
+        Assert.All(["SupportMessage", "PaymentSupportMessage", "NewspaperMessage"], type => Assert.Equal(rewardStatus, Send(type)));
+        Assert.All(["order_update", "OrderUpdateMessage", "6", "CounterServiceMessage", "Session"], type => Assert.Equal(403, Send(type)));
+
+        int Send(string type) => sender.Send("POST", $"{sender.Home}/messages", Gift(type: type)).Status;
+    }
+}

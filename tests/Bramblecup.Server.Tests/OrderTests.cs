@@ -1,0 +1,43 @@
+namespace Bramblecup.Server.Tests;
+
+public sealed class OrderTests : ServerTest
+{
+    [Fact]
+    public void PagesCoverTheCatalogueOnce()
+    {
+        var player = Anyone.SignUp("player");
+        var pages = Enumerable.Range(0, 4).Select(page => player.Get($"{App}/packages?_offset={page * 100}&_limit=100").AsArray());
+        Assert.Equal(Enumerable.Range(1, PackageCount), pages.SelectMany(page => page).Select(package => (int)package!["id"]!));
+        Assert.Equal(7, player.Get($"{App}/packages?_limit=7").AsArray().Count);
+    }
+
+    [Fact]
+    public void AnOrderIsItsOwnersAndASettlementIsFinal()
+    {
+        var (buyer, other) = (Anyone.SignUp("buyer"), Anyone.SignUp("other"));
+        Assert.Equal(404, buyer.Send("POST", $"{buyer.Home}/orders", new { packageId = PackageCount + 1 }).Status);
+        int id = (int)buyer.Ok("POST", $"{buyer.Home}/orders", new { packageId = 4 })["id"]!;
+        Assert.Equal(404, other.Send("PUT", $"{other.Home}/orders/{id}", new { status = "Cancelled" }).Status);
+        Assert.Equal(400, buyer.Send("PUT", $"{buyer.Home}/orders/{id}", new { status = "Refunded" }).Status);
+
+        var results = new[] { "Failed", "Settled", "Settled", "Cancelled" }
+            .Select((status, step) => (bool)buyer.Ok("PUT", $"{buyer.Home}/orders/{id}?_message=step%20{step}", new { status }));
+        Assert.Equal([true, true, true, false], results);
+        Assert.Equal("Settled step 1", Sql("SELECT status || ' ' || status_message AS state FROM orders").Single().state);
+    }
+
+    [Fact]
+    public void ARepeatedRequestCreatesNothingNew()
+    {
+        var (buyer, other) = (Anyone.SignUp("buyer"), Anyone.SignUp("other"));
+        Assert.Equal([1, 1, 2, 3], new[] { Order(buyer, "A"), Order(buyer, "A"), Order(buyer, "B"), Order(other, "A") });
+
+        var gift = ("POST", $"{other.Home}/messages", Gift());
+        buyer.Batch([gift, gift], requestId: "C");
+        buyer.Batch([gift, gift], requestId: "C");
+        Assert.Equal(2, other.Get($"{other.Home}/messages").AsArray().Count);
+
+        static int Order(Caller caller, string requestId) =>
+            (int)caller.Ok("POST", $"{caller.Home}/orders", new { packageId = 1 }, requestId)["id"]!;
+    }
+}

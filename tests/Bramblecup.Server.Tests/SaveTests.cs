@@ -1,0 +1,89 @@
+using Bramblecup.Server.Saves;
+
+namespace Bramblecup.Server.Tests;
+
+public sealed class SaveTests : ServerTest
+{
+    [Theory]
+    [InlineData("{}", "replace", "/a", "{'a':7}")]
+    [InlineData("{'m':null}", "replace", "/m/k", "{'m':{'k':7}}")]
+    [InlineData("{'m':{'j':1}}", "replace", "/m/~1", "{'m':{'j':1,'~1':7}}")]
+    [InlineData("{}", "replace", "/m/", "{'m':{'':7}}")]
+    [InlineData("{'m':{'j':1,'k':2}}", "remove", "/m/j", "{'m':{'k':2}}")]
+    [InlineData("{'a':1,'b':2}", "remove", "/a", "{'b':2}")]
+    [InlineData("{'a':1}", "remove", "/m/k", "{'a':1}")]
+    public void APatchCreatesWhatIsMissingAndIgnoresWhatIsGone(string before, string op, string path, string after)
+    {
+        var document = JsonNode.Parse(before.Replace('\'', '"'))!.AsObject();
+        DocumentPatch.Apply(document, [new JsonObject { ["op"] = op, ["path"] = path, ["value"] = 7 }]);
+        AssertJson(after, document);
+    }
+
+    [Fact]
+    public void ABatchRunsInOrderAndAFailedItemTakesBackOnlyItsOwnWrites()
+    {
+        var player = Anyone.SignUp("player");
+        string mid = (string)player.Ok("POST", $"{player.Home}/messages", Gift())["mid"]!;
+        var answers = player.Batch(
+        [
+            ("PATCH", $"{player.Home}/data/Quests", Replace("/n", "Zoë 🧁 '); DROP TABLE users; --")),
+            ("DELETE", $"{player.Home}/messages?mids={mid},nonsense", null),
+            ("GET", $"{player.Home}/data", null),
+        ]);
+        Assert.Equal([200, 400, 200], answers.Select(answer => answer.Status));
+        Assert.Equal("bad-request", answers[1].ErrorCode);
+        Assert.Equal("Zoë 🧁 '); DROP TABLE users; --", (string?)answers[2].Data!["Quests"]!["n"]);
+        Assert.Single(player.Get($"{player.Home}/messages").AsArray());
+    }
+
+    [Fact]
+    public void ADatabaseFailureInABatchAcknowledgesNothing()
+    {
+        var player = Anyone.SignUp("player");
+        Sql("CREATE TRIGGER broken BEFORE INSERT ON documents WHEN NEW.data_key = 'Skin' BEGIN SELECT RAISE(ROLLBACK, 'disk full'); END");
+        var answers = player.Batch([.. new[] { "Common", "Skin" }.Select(key => ("PATCH", $"{player.Home}/data/{key}", Replace("/l", 5)))]);
+        Assert.Equal(500, answers.Single().Status);
+        Assert.Contains("disk full", TakeError()!.Message);
+        Assert.Equal(1, (int)player.Get($"{player.Home}/data")["Common"]!["l"]!);
+    }
+
+    [Fact]
+    public void OthersCanReadOnlyPublicDocuments()
+    {
+        var (reader, writer) = (Anyone.SignUp("reader"), Anyone.SignUp("writer"));
+        writer.Ok("PATCH", $"{writer.Home}/data/Profile", Replace("/w", 3));
+        string users = $"?users={reader.Id},{writer.Id},5.bramblecup,robot";
+        AssertJson($"{{'{writer.Id}':{{'w':3}}}}", reader.Get($"{App}/data/Profile{users}"));
+        Assert.All(["Payment", "PaymentTransactions", "Inventory"], key => Assert.Equal(403, reader.Send("GET", $"{App}/data/{key}{users}").Status));
+    }
+
+    [Fact]
+    public void ATemporaryValueEndsWithItsTimeOrItsDeletion()
+    {
+        var player = Anyone.SignUp("player");
+        string slot = $"{player.Home}/tmpdata/session";
+        player.Ok("PUT", slot, new { value = "old", ttl = 500 });
+        player.Ok("PUT", slot, new { value = "new", ttl = 60 });
+        Clock.Advance(TimeSpan.FromSeconds(59));
+        AssertJson("{'value':'new','ttl':1}", player.Get(slot));
+        Clock.Advance(TimeSpan.FromSeconds(1));
+        Assert.Equal(404, player.Send("GET", slot).Status);
+
+        player.Ok("PUT", slot, new { value = "again", ttl = 60 });
+        Assert.Equal([200, 404], player.Batch([("DELETE", slot, null), ("GET", slot, null)]).Select(answer => answer.Status));
+    }
+
+    [Fact]
+    public void AnOperatorsSettingCoversTheShippedOneUntilItIsCleared()
+    {
+        var player = Anyone.SignUp("player");
+        Server.Operator.SetSetting("DataSyncPeriodCloud", "5");
+        var settings = player.Get($"{App}/settings").AsObject();
+        Assert.All(settings, setting => Assert.NotNull((string?)setting.Value));
+        Assert.Equal("5", (string?)settings["DataSyncPeriodCloud"]);
+        Assert.Contains("minVer", (string?)settings["versionCheckGgl"]);
+
+        Server.Operator.SetSetting("DataSyncPeriodCloud", null);
+        Assert.Equal("60", (string?)player.Get($"{App}/settings")["DataSyncPeriodCloud"]);
+    }
+}

@@ -1,0 +1,39 @@
+using System.Diagnostics;
+
+namespace Bramblecup.Server.Tests;
+
+/// <summary>The server as a program of its own. Disposing kills it without warning.</summary>
+public sealed class ServerProcess : IDisposable
+{
+    private readonly Process _process;
+
+    public ServerProcess(string folder, string content)
+    {
+        _process = Start("--data", folder, "--content", content, "--listen", "127.0.0.1:0");
+        Endpoint = _process.StandardOutput.ReadLine()?.Split(' ')[^1] ?? throw new IOException(_process.StandardError.ReadToEnd());
+    }
+
+    public string Endpoint { get; }
+
+    /// <summary>Runs an operator's command and returns all that it printed.</summary>
+    public static (int ExitCode, string Output) Run(string folder, params string[] arguments)
+    {
+        using var process = Start([.. arguments, "--data", folder]);
+        string output = process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        return (process.ExitCode, output.Trim());
+    }
+
+    public void Dispose()
+    {
+        _process.Kill();
+        _process.WaitForExit();
+    }
+
+    private static Process Start(params string[] arguments) => Process.Start(
+        new ProcessStartInfo("dotnet", [typeof(BackendApp).Assembly.Location, .. arguments])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        })!;
+}

@@ -1,0 +1,82 @@
+using System.Collections.Concurrent;
+using Bramblecup.Bundles;
+using Bramblecup.ContentBuild.Data;
+using Bramblecup.Engine;
+using Dapper;
+using Microsoft.Data.Sqlite;
+using Newtonsoft.Json.Linq;
+
+namespace Bramblecup.Server.Tests;
+
+/// <summary>Gives a test a running server with the game's settings and a catalogue of its own. An error inside it fails the test.</summary>
+public abstract class ServerTest : IDisposable
+{
+    protected const string App = "/apps/bramblecup";
+    protected const int PackageCount = 230;
+
+    private readonly ConcurrentQueue<Exception> _errors = new();
+
+    protected ServerTest()
+    {
+        Content = new ContentFolder(Path.Combine(Scratch, "content"));
+        WriteContent();
+        Server = new BackendServer(new ServerOptions(Folder) { Clock = Clock, Content = Content, OnError = _errors.Enqueue });
+        Anyone = new Caller(Server.Endpoint, Server.Client);
+    }
+
+    protected string Scratch { get; } = Directory.CreateTempSubdirectory("bramblecup-server-").FullName;
+
+    protected string Folder => Path.Combine(Scratch, "server");
+
+    protected ContentFolder Content { get; }
+
+    protected VirtualClock Clock { get; } = new();
+
+    protected BackendServer Server { get; }
+
+    /// <summary>A caller without a token.</summary>
+    protected Caller Anyone { get; }
+
+    public void Dispose()
+    {
+        Server.Dispose();
+        Directory.Delete(Scratch, recursive: true);
+        Assert.Empty(_errors);
+    }
+
+    protected static object[] Replace(string path, object value) => [new { op = "replace", path, value }];
+
+    protected static object Gift(int exp = 600, string type = "GiftMessage") => new { type, exp, message = new { gty = 1 }, from = "forged" };
+
+    protected static void AssertJson(string expected, JsonNode? actual) =>
+        Assert.Equal(JsonNode.Parse(expected.Replace('\'', '"'))!.ToJsonString(), actual?.ToJsonString());
+
+    protected List<dynamic> Sql(string sql)
+    {
+        Server.Ready.Wait();
+        using var connection = new SqliteConnection($"Data Source={Path.Combine(Folder, "backend.db")};Pooling=False");
+        return [.. connection.Query(sql)];
+    }
+
+    /// <summary>Every row of every table.</summary>
+    protected string Snapshot() => string.Join(
+        '\n', Sql("SELECT name FROM sqlite_schema WHERE type = 'table'").SelectMany(table => Sql($"SELECT * FROM {(string)table.name}")));
+
+    protected Exception? TakeError() => _errors.TryDequeue(out var error) ? error : null;
+
+    private void WriteContent()
+    {
+        foreach (string resource in (string[])["Server/Seed", "OfflineStart/Settings_Release", "OfflineStart/UserDefaultData_Release"])
+        {
+            string file = Path.Combine(Content.Resources, $"{resource}.json");
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.Copy(Path.Combine(ContentFolder.Locate().Resources, $"{resource}.json"), file);
+        }
+
+        string[] prices = ["usd: 1.99", "cost: { type: 1, code: 1, amount: 900 }", "free: true"];
+        var sources = Enumerable.Range(1, PackageCount)
+            .Select(id => $"{{ id: {id}, referenceId: 'pack{id}', {prices[(id - 1) % 3]}, items: [{{ type: 2, code: 4, amount: 3 }}] }}");
+        var packages = new JArray(PackageSource.Expand(JObject.Parse($"{{ pack: [{string.Join(',', sources)}] }}")));
+        File.WriteAllText(Path.Combine(Content.Resources, "OfflineStart/Packages_google_Release.json"), packages.ToString());
+    }
+}
