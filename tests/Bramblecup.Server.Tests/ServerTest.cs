@@ -77,6 +77,6 @@ public abstract class ServerTest : IDisposable
         var sources = Enumerable.Range(1, PackageCount)
             .Select(id => $"{{ id: {id}, referenceId: 'pack{id}', {prices[(id - 1) % 3]}, items: [{{ type: 2, code: 4, amount: 3 }}] }}");
         var packages = new JArray(PackageSource.Expand(JObject.Parse($"{{ pack: [{string.Join(',', sources)}] }}")));
-        File.WriteAllText(Path.Combine(Content.Resources, "OfflineStart/Packages_google_Release.json"), packages.ToString());
+        File.WriteAllText(Path.Combine(Content.Resources, "Server/Packages.json"), packages.ToString());
     }
 }

@@ -25,24 +25,24 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
 
     private ApiReply Attempt(ApiRequest request, List<ServedRequest> served, Func<JsonNode?> run)
     {
-        var reply = Guard(() => database.InTransaction(run));
+        var reply = RunInTransaction(run);
         served.Add(new ServedRequest(request.Method, request.Target, BodyWithoutCredentials(request), reply.Status));
         return reply;
     }
 
-    private ApiReply Guard(Func<JsonNode?> run)
+    private ApiReply RunInTransaction(Func<JsonNode?> run)
     {
+        // An item passes a failure of the server up to its batch: the database may have dropped the earlier items too.
+        bool isItem = database.IsInTransaction;
         try
         {
-            return ApiReply.Success(run());
+            return ApiReply.Success(database.InTransaction(run));
         }
         catch (ApiError error)
         {
             return ApiReply.Failure(error);
         }
-
-        // Inside a batch the failure is passed up: the database may have dropped the whole transaction, earlier items included.
-        catch (Exception problem) when (!database.IsInTransaction)
+        catch (Exception problem) when (!isItem)
         {
             onError(problem);
             return ApiReply.Failure(ApiError.Internal());

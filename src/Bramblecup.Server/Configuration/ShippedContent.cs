@@ -3,8 +3,8 @@ using Bramblecup.Bundles;
 namespace Bramblecup.Server.Configuration;
 
 /// <summary>
-/// What the build has made of the content. The settings, the new user's save and the catalogue are the very files that the game
-/// uses offline. The trees are shared, so a caller clones what it hands on.
+/// What the build has made of the content. The settings and the new user's save are the very files that the game uses offline.
+/// The trees are shared, so a caller clones what it hands on.
 /// </summary>
 internal sealed class ShippedContent(ContentFolder content)
 {
@@ -16,7 +16,7 @@ internal sealed class ShippedContent(ContentFolder content)
     public JsonObject NewUser { get; } = Read(content, "OfflineStart/UserDefaultData_Release").AsObject();
 
     /// <summary>The catalogue as it goes on the wire, in the order of its ids.</summary>
-    public JsonArray Packages { get; } = Read(content, "OfflineStart/Packages_google_Release").AsArray();
+    public JsonArray Packages { get; } = Read(content, "Server/Packages").AsArray();
 
     public string? CountryCode => (string?)_seed["country"]?["code"];
 

@@ -1,6 +1,6 @@
 namespace Bramblecup.ContentBuild.Data;
 
-/// <summary>Builds the shop's catalogue, which the game ships for a start without the backend and the backend serves.</summary>
+/// <summary>Builds the shop's catalogue as the backend serves it.</summary>
 public sealed class PackageStep : IBuildStep
 {
     private static readonly string[] UniqueMembers = ["id", "referenceId"];
@@ -21,8 +21,7 @@ public sealed class PackageStep : IBuildStep
             }
         }
 
-        foreach (var flavour in SettingsStep.Flavours)
-            context.Output.AddJsonResource($"OfflineStart/Packages_google_{flavour}", packages.OrderBy(package => (int)package["id"]!));
+        context.Output.AddJsonResource("Server/Packages", packages.OrderBy(package => (int)package["id"]!));
     }
 
     private static void Add(List<JObject> packages, JObject package)

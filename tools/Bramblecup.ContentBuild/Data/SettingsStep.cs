@@ -5,7 +5,7 @@ namespace Bramblecup.ContentBuild.Data;
 /// <summary>Merges the settings that features ship into the design table and the resources for a start without the backend.</summary>
 public sealed class SettingsStep : IBuildStep
 {
-    internal static readonly string[] Flavours = ["Development", "Release", "Test"];
+    private static readonly string[] Flavours = ["Development", "Release", "Test"];
     internal static readonly string[] TestGroups = ["A", "B", "C", "D"];
 
     public void Run(BuildContext context)

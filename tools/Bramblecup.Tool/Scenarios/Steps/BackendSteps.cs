@@ -3,6 +3,7 @@ using Bramblecup.Server.Accounts;
 using Bramblecup.Server.Api;
 using Bramblecup.Server.Hosting;
 using Newtonsoft.Json.Linq;
+using Vexmoor.UserModule;
 
 namespace Bramblecup.Tool.Scenarios.Steps;
 
@@ -73,6 +74,14 @@ internal static class BackendSteps
     private static bool HasSaved(ScenarioRun run, string path, string value) =>
         run.Backend.Player is { } player
         && JObject.Parse(run.Backend.Server.Operator.ReadSave(player).ToJsonString()).SelectToken(path)?.ToString() == value;
+
+    /// <summary>The game has received this value of a backend setting.</summary>
+    [Condition("backend setting")]
+    private static bool HasSetting(ScenarioRun run, string key, string value) => run.Find<UserManager>()?.getSettings(key, "") == value;
+
+    /// <summary>The game takes its player for this kind of user.</summary>
+    [Condition("role")]
+    private static bool HasRole(ScenarioRun run, UserType type) => run.Find<UserManager>()?.GetUserType() == type;
 
     private static IEnumerable<ServedRequest> Matching(ScenarioRun run, string method, string inPath) =>
         run.Backend.Requests.Where(request => request.Method == method && request.Target.Contains(inPath));
