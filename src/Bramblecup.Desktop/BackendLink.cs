@@ -17,10 +17,11 @@ internal sealed class BackendLink : IDisposable
 
     public BackendLink(SessionOptions options)
     {
+        string clientFile = options.ClientFile ?? Path.Combine(DataFolder.Profile, ClientFileName);
         try
         {
             if (options.Server is { } address)
-                Connect(address.AbsoluteUri.TrimEnd('/'), LoadClient(options.ClientFile ?? Path.Combine(DataFolder.Profile, ClientFileName)));
+                Connect(address.AbsoluteUri.TrimEnd('/'), LoadClient(clientFile));
             else
                 Embedded = StartEmbedded(options.Clock);
         }
@@ -43,9 +44,9 @@ internal sealed class BackendLink : IDisposable
 
     private static ClientConfiguration LoadClient(string file) => File.Exists(file)
         ? ClientConfiguration.Load(file)
-        : throw new UserFacingException($"--server needs the backend's client configuration, but there is no '{file}'. See docs/server.md.");
+        : throw new UserFacingException($"--server needs a client configuration, but there is no '{file}'. See docs/server.md.");
 
-    /// <summary>Its folder lies beside the client's data, which the game may wipe. Should it fail to start, the game plays offline.</summary>
+    /// <summary>Its folder lies beside the client's data, which the game may wipe. If it fails, the game plays offline.</summary>
     private static BackendServer StartEmbedded(TimeProvider clock)
     {
         var options = new ServerOptions(Path.Combine(DataFolder.Profile, ServerOptions.FolderName)) { Clock = clock };

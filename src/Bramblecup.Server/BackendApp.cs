@@ -39,7 +39,8 @@ public sealed class BackendApp : IDisposable
             new MessageService(messages, users),
         ];
 
-        Gateway = new Gateway(new Router(services), _database, new Gatekeeper(tokens, users), new RepeatLog(_database, clock), options.OnError);
+        var gatekeeper = new Gatekeeper(tokens, users);
+        Gateway = new Gateway(new Router(services), _database, gatekeeper, new RepeatLog(_database, clock), options.OnError);
         ContentHost = new ContentHost(options.Folder, options.Content);
         Operator = new Operator(_database, users, documents, settings, messages, ContentHost);
     }

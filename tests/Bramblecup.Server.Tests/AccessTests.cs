@@ -12,8 +12,8 @@ public sealed class AccessTests : ServerTest
         var (owner, other, client) = (Anyone.SignUp("owner"), Anyone.SignUp("other"), Anyone.AsClient());
         var forged = owner with { Token = other.Token!.Replace(other.Id![..6], owner.Id![..6]) };
         var calls = ValidCalls(owner);
-        var routes = Server.App.Gateway.Routes.Where(route => route.Access != Access.Anyone).Select(route => (route.Method, route.Template));
-        Assert.Equal(routes.Order(), calls.Select(call => (call.Method, call.Template)).Order());
+        var routes = Server.App.Gateway.Routes.Where(route => route.Access != Access.Anyone);
+        Assert.Equal(routes.Select(route => (route.Method, route.Template)).Order(), calls.Select(call => (call.Method, call.Template)).Order());
 
         string before = Snapshot();
         foreach (var (method, template, body, isOpenToOthers) in calls)

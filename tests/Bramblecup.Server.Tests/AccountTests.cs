@@ -59,7 +59,8 @@ public sealed class AccountTests : ServerTest
     public void OptingOutErasesTheSaveAndEndsEveryToken()
     {
         var player = Anyone.SignUp("player");
-        var answers = player.Batch([("POST", $"{player.Home}/self-opt-out", null), ("PATCH", $"{player.Home}/data/Common", Replace("/l", 2))]);
+        var answers = player.Batch(
+            [("POST", $"{player.Home}/self-opt-out", null), ("PATCH", $"{player.Home}/data/Common", Replace("/l", 2))]);
         Assert.Equal([200, 451], answers.Select(answer => answer.Status));
         Assert.Equal(451, player.AskToken("player").Status);
         Assert.Equal(451, player.Send("GET", $"{player.Home}/data").Status);

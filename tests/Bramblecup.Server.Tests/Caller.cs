@@ -11,7 +11,7 @@ public sealed record Answer(int Status, JsonNode? Data)
     public string? ErrorCode => Status >= 400 ? (string?)Data!["error"]!["code"] : null;
 }
 
-/// <summary>Speaks plain HTTP, so that it can say what the game never would. It checks the headers and the envelope of every answer.</summary>
+/// <summary>Speaks plain HTTP, so that it can say what the game never would. It checks each answer's headers and envelope.</summary>
 public sealed record Caller(string Endpoint, ClientConfiguration Client, string? Token = null, string? Id = null)
 {
     public static HttpClient Http { get; } = new(new SocketsHttpHandler { UseProxy = false });
@@ -76,7 +76,9 @@ public sealed record Caller(string Endpoint, ClientConfiguration Client, string?
     {
         var requests = items.Select(item => new { method = item.Method, path = item.Path, body = TextOf(item.Body) });
         var answer = Send("POST", "/batch", new { requests }, requestId);
-        return answer.Status == 200 ? [.. answer.Data!["responses"]!.AsArray().Select(item => new Answer((int)item!["code"]!, item["data"]))] : [answer];
+        return answer.Status == 200
+            ? [.. answer.Data!["responses"]!.AsArray().Select(item => new Answer((int)item!["code"]!, item["data"]))]
+            : [answer];
     }
 
     private static string? TextOf(object? body) => body is null or string ? (string?)body : JsonSerializer.Serialize(body);

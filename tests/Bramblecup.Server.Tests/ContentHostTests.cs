@@ -26,8 +26,8 @@ public sealed class ContentHostTests : ServerTest
         string secrets = Path.Combine(Folder, Secrets.FileName);
         string[] tricks =
         [
-            "../../server/secrets.json", "..%2F..%2Fserver%2Fsecrets.json", "%2e%2e/%2e%2e/server/secrets.json", "..%5C..%5Cserver%5Csecrets.json",
-            secrets, Uri.EscapeDataString(secrets), "", "missing", new string('x', 5000),
+            "../../server/secrets.json", "..%2F..%2Fserver%2Fsecrets.json", "%2e%2e/%2e%2e/server/secrets.json",
+            "..%5C..%5Cserver%5Csecrets.json", secrets, Uri.EscapeDataString(secrets), "", "missing", new string('x', 5000),
         ];
         Assert.All(tricks, trick => Assert.InRange(Anyone.Send("GET", Host + trick).Status, 400, 404));
     }

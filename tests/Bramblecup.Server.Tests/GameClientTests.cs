@@ -50,8 +50,10 @@ public sealed class GameClientTests : ServerTest
     private UserManager LogIn()
     {
         Preferences.SetInt(ConsentManager.PrefKey, ConsentInfo.Revision);
-        Assert.True(_session.RunUntil(() => ProjectContainer.Current?.TryResolve<UserManager>()?.KestrixStatus == KestrixStatus.Online, 30));
-        return ProjectContainer.Current!.TryResolve<UserManager>()!;
+        Assert.True(_session.RunUntil(() => Find()?.KestrixStatus == KestrixStatus.Online, 30));
+        return Find()!;
+
+        static UserManager? Find() => ProjectContainer.Current?.TryResolve<UserManager>();
     }
 
     private void PatchAndReadAgain(UserManager user)

@@ -54,7 +54,8 @@ public sealed class SaveTests : ServerTest
         writer.Ok("PATCH", $"{writer.Home}/data/Profile", Replace("/w", 3));
         string users = $"?users={reader.Id},{writer.Id},5.bramblecup,robot";
         AssertJson($"{{'{writer.Id}':{{'w':3}}}}", reader.Get($"{App}/data/Profile{users}"));
-        Assert.All(["Payment", "PaymentTransactions", "Inventory"], key => Assert.Equal(403, reader.Send("GET", $"{App}/data/{key}{users}").Status));
+        Assert.All(["Payment", "PaymentTransactions", "Inventory"], key =>
+            Assert.Equal(403, reader.Send("GET", $"{App}/data/{key}{users}").Status));
     }
 
     [Fact]

@@ -46,7 +46,8 @@ public abstract class ServerTest : IDisposable
 
     protected static object[] Replace(string path, object value) => [new { op = "replace", path, value }];
 
-    protected static object Gift(int exp = 600, string type = "GiftMessage") => new { type, exp, message = new { gty = 1 }, from = "forged" };
+    protected static object Gift(int exp = 600, string type = "GiftMessage") =>
+        new { type, exp, message = new { gty = 1 }, from = "forged" };
 
     protected static void AssertJson(string expected, JsonNode? actual) =>
         Assert.Equal(JsonNode.Parse(expected.Replace('\'', '"'))!.ToJsonString(), actual?.ToJsonString());

@@ -3,7 +3,7 @@ using System.Text;
 
 namespace Bramblecup.Server.Accounts;
 
-/// <summary>Verifies the game's and the player's credentials. A refusal is never 401, which would make the client renew in a circle.</summary>
+/// <summary>Verifies the game's and the player's credentials. A refusal is never 401, which would start another login.</summary>
 internal sealed class CredentialCheck(Secrets secrets)
 {
     private const string AnonymousVendor = "anon";

@@ -43,5 +43,6 @@ internal sealed record Route(string Method, string Template, Access Access, Func
     }
 
     /// <summary>What stands for a placeholder in a path that fits, or null when the template has none of that name.</summary>
-    public string? ValueOf(string name, string[] path) => Array.IndexOf(_segments, $"{{{name}}}") is >= 0 and var index ? path[index] : null;
+    public string? ValueOf(string name, string[] path) =>
+        Array.IndexOf(_segments, $"{{{name}}}") is >= 0 and var index ? path[index] : null;
 }

@@ -11,7 +11,8 @@ internal sealed class SettingsFile(string path)
         ? text
         : throw new InvalidDataException($"'{path}' has no {name}.");
 
-    public static void Write(string path, JsonObject values, bool overwrite) => OwnerOnly.WriteFile(path, JsonText.Write(values), overwrite);
+    public static void Write(string path, JsonObject values, bool overwrite) =>
+        OwnerOnly.WriteFile(path, JsonText.Write(values), overwrite);
 
     private static JsonObject Read(string path)
     {

@@ -21,7 +21,7 @@ internal sealed class ContentHost(string serverFolder, ContentFolder built)
         return folders.Select(folder => Path.Combine(folder, name)).FirstOrDefault(File.Exists) ?? throw ApiError.NotFound("file");
     }
 
-    /// <summary>Copies a build's bundles in and returns its catalogue's hash. Earlier releases stay, for games that still use them.</summary>
+    /// <summary>Copies a build's bundles in and returns its catalogue's hash. Earlier releases stay for the games on them.</summary>
     public string Publish(ContentFolder release)
     {
         string[] folders = [release.Packaged, release.Hosted];

@@ -129,5 +129,6 @@ internal sealed class HttpFront(BackendApp app, ServerOptions options, Faults fa
         await WriteAsync(context, reply);
     }
 
-    private void Report(HttpContext context, int status) => onServed(new ServedRequest(context.Request.Method, TargetOf(context), null, status));
+    private void Report(HttpContext context, int status) =>
+        onServed(new ServedRequest(context.Request.Method, TargetOf(context), null, status));
 }

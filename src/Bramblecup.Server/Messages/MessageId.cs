@@ -1,6 +1,6 @@
 namespace Bramblecup.Server.Messages;
 
-/// <summary>A message's id is its time of sending: on the wire seconds with up to five decimals, here a whole count of those steps.</summary>
+/// <summary>A message's id is its time of sending: on the wire seconds with up to five decimals, here a count of those steps.</summary>
 internal static class MessageId
 {
     public const long StepsPerSecond = 100_000;

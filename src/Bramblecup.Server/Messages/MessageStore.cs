@@ -19,7 +19,8 @@ internal sealed class MessageStore(Database database, TimeProvider clock)
             """
             DELETE FROM messages WHERE user_id = @userId AND expires_at < @now;
             INSERT INTO inboxes (user_id, last_id) VALUES (@userId, @id) ON CONFLICT (user_id) DO UPDATE SET last_id = excluded.last_id;
-            INSERT INTO messages (user_id, id, sender, type, payload, expires_at) VALUES (@userId, @id, @sender, @type, @payload, @expiresAt)
+            INSERT INTO messages (user_id, id, sender, type, payload, expires_at)
+            VALUES (@userId, @id, @sender, @type, @payload, @expiresAt)
             """,
             new { userId, id, sender, type, payload, now, expiresAt = now + lifetime });
         return MessageId.Format(id);

@@ -65,7 +65,8 @@ internal static class ServerCommands
     {
         var file = new Argument<string>("FILE");
         var command = new Command("export-client", "Write the configuration that a game needs for --server. It holds secrets.") { file };
-        command.SetAction(arguments => Secrets.LoadOrCreate(arguments.GetRequiredValue(Data)).Client.Save(arguments.GetRequiredValue(file)));
+        command.SetAction(arguments =>
+            Secrets.LoadOrCreate(arguments.GetRequiredValue(Data)).Client.Save(arguments.GetRequiredValue(file)));
         return command;
     }
 
@@ -100,7 +101,7 @@ internal static class ServerCommands
     private static Command SetSetting()
     {
         var name = new Argument<string>("NAME");
-        var value = new Argument<string?>("VALUE") { Description = "Without one the shipped value holds.", Arity = ArgumentArity.ZeroOrOne };
+        var value = new Argument<string?>("VALUE") { Description = "By default the shipped one.", Arity = ArgumentArity.ZeroOrOne };
         return Operate(new Command("set", "Set an app setting.") { name, value }, (operate, arguments) =>
             operate.SetSetting(arguments.GetRequiredValue(name), arguments.GetValue(value)));
     }
@@ -110,8 +111,8 @@ internal static class ServerCommands
         var type = new Argument<string>("TYPE") { Description = "Such as SupportMessage or NewspaperMessage." };
         var json = new Argument<string>("JSON") { Description = "The payload." };
         return Operate(new Command("send", "Put a message into a user's inbox.") { UserId, type, json }, (operate, arguments) =>
-            Console.WriteLine(
-                operate.SendMessage(arguments.GetRequiredValue(UserId), arguments.GetRequiredValue(type), arguments.GetRequiredValue(json))));
+            Console.WriteLine(operate.SendMessage(
+                arguments.GetRequiredValue(UserId), arguments.GetRequiredValue(type), arguments.GetRequiredValue(json))));
     }
 
     private static Command Publish()

@@ -18,7 +18,9 @@ internal sealed class TemporaryDataService(Database database, TimeProvider clock
         var rows = database.Query<(string Value, long Ttl)>(
             "SELECT value, expires_at - @now FROM temporary_data WHERE user_id = @userId AND slot = @slot AND expires_at > @now",
             SlotOf(call));
-        return rows is [var row] ? new JsonObject { ["value"] = JsonNode.Parse(row.Value), ["ttl"] = row.Ttl } : throw ApiError.NotFound("slot");
+        return rows is [var row]
+            ? new JsonObject { ["value"] = JsonNode.Parse(row.Value), ["ttl"] = row.Ttl }
+            : throw ApiError.NotFound("slot");
     }
 
     private JsonObject Write(Call call)

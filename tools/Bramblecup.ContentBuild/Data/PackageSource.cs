@@ -71,7 +71,8 @@ public static class PackageSource
 
     /// <summary>An exchange's type and sub type, which go on the wire as texts.</summary>
     private static JObject Exchange(JObject source, long id) =>
-        (source["type"], source["code"], source["amount"]) is (JValue { Value: long type }, JValue { Value: long code }, JValue { Value: > 0L })
+        (source["type"], source["code"], source["amount"])
+        is (JValue { Value: long type }, JValue { Value: long code }, JValue { Value: > 0L })
             ? new JObject { ["type"] = $"{type}", ["code"] = $"{code}" }
             : throw new FormatException($"Each item and cost of package {id} needs numbers for type and code, and an amount above 0.");
 

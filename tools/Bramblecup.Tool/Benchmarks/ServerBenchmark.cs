@@ -17,6 +17,7 @@ internal sealed class ServerBenchmark : IBenchmark
 
     private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(3);
     private static readonly string[] Keys = ["Common", "Inventory", "AppInfo"];
+    private static readonly string[] Members = ["/n", "/m/1"];
 
     public string Name => "server";
 
@@ -30,7 +31,8 @@ internal sealed class ServerBenchmark : IBenchmark
         using var server = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true })!;
         try
         {
-            string endpoint = server.StandardOutput.ReadLine()?.Split(' ')[^1] ?? throw new UserFacingException("The server did not start.");
+            string endpoint = server.StandardOutput.ReadLine()?.Split(' ')[^1]
+                ?? throw new UserFacingException("The server did not start.");
             using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = new Uri(endpoint) };
             Time(http, Health());
             var ready = new Figure("ready_ms", Stopwatch.GetElapsedTime(start).TotalMilliseconds, "ms");
@@ -81,8 +83,9 @@ internal sealed class ServerBenchmark : IBenchmark
 
     private static HttpRequestMessage Sync(string user, int value)
     {
-        string body = JsonSerializer.Serialize(new[] { new { op = "replace", path = "/n", value }, new { op = "replace", path = "/m/1", value } });
-        return Post("/batch", new { requests = Keys.Select(key => new { method = "PATCH", path = $"{App}/users/{user}/data/{key}", body }) });
+        string body = JsonSerializer.Serialize(Members.Select(path => new { op = "replace", path, value }));
+        var requests = Keys.Select(key => new { method = "PATCH", path = $"{App}/users/{user}/data/{key}", body });
+        return Post("/batch", new { requests });
     }
 
     private static HttpRequestMessage Post(string path, object body) =>

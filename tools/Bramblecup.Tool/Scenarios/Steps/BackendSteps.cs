@@ -60,7 +60,7 @@ internal static class BackendSteps
     [Step("clear requests")]
     private static void ClearRequests(ScenarioRun run) => run.Backend.Requests.Clear();
 
-    /// <summary>A request or an item of a batch had this method and these parts in its address and body: request PATCH /data/Common.</summary>
+    /// <summary>A request or an item of a batch had this method and these parts in its address and body.</summary>
     [Condition("request")]
     private static bool WasAsked(ScenarioRun run, string method, string inPath, string inBody = "") =>
         Matching(run, method, inPath).Any(request => (request.Body ?? "").Contains(inBody));
