@@ -1,0 +1,130 @@
+namespace Match3.Tests;
+
+public sealed class GoalTests : LevelFixture
+{
+    private const string RedLine = """
+        colors: b g y
+        spawn: marked
+        board: |
+          y b r y b
+          r r g b y
+
+        """;
+
+    private const string Shortfall = "Targets had to be forcefully cleared.";
+
+    private static TargetManager Targets => TargetManager.Instance;
+
+    [Fact]
+    public void ItemsInTheAirCoverTheirGoalBeforeTheyLand()
+    {
+        Play(RedLine + "goals: r=2");
+
+        BeginSwap(2, 1, 2, 0);
+        StepUntil(Targets.AreTargetsCompleteWithCommits);
+
+        Assert.Equal(0, Progress(TargetType.Color5));
+        Assert.Equal(2, AnimationTracker.Instance.GetRegisteredAnimations().Count(key => key.EndsWith("DropTween")));
+        StepUntil(() => State == BoardState.Complete);
+    }
+
+    [Fact]
+    public void EveryPowerUpCountsForAnyPowerUpAndProgressStopsAtTheGoal()
+    {
+        Play(RedLine + "goals: AnyPowerUp=2 r=9");
+        List<TargetType> completed = [];
+        Targets.OnTargetCompleted += completed.Add;
+
+        Targets.AddToTarget(TargetType.Plane, 1);
+        Targets.AddToTarget(TargetType.Bomb, 5);
+        Targets.AddToTarget(TargetType.Rainbow, 1);
+
+        Assert.Equal(2, Progress(TargetType.AnyPowerUp));
+        Assert.Equal([TargetType.Bomb], completed);
+    }
+
+    [Fact]
+    public void ARestartForgetsTheFlightsOfTheLevelBefore()
+    {
+        Play(RedLine + "type: Tip\ngoals: Coin=1");
+        Targets.CreateCoinTween(Pos(0, 0), CoinGiverType.Chest);
+        Targets.activeCandyTweenAmount = 1;
+
+        Levels.ResetCurrentLevel(new BoosterSelections());
+        StepSeconds(2);
+
+        Assert.Equal((0, 0, 0), (Targets.GetActiveCoinTweenCoinAmount(), Targets.activeCandyTweenAmount, Targets.targetsView.extraCoinAmount));
+    }
+
+    [Theory]
+    [InlineData("True", 3)]
+    [InlineData("perhaps", 0)]
+    public void AGoalOutOfReachIsReportedOnceAndRepairedOnRequest(string repairSetting, int progress)
+    {
+        BackendSettings[LimitManager.SettingsClearMissingTargets] = repairSetting;
+        Play(RedLine + "goals: Teacup=3 r=9");
+
+        LimitManager.Instance.CheckMissingTargets(force: false);
+        LimitManager.Instance.CheckMissingTargets(force: false);
+
+        Assert.Single(Log, entry => entry.Text.Contains(Shortfall));
+        Assert.Equal(progress, Progress(TargetType.Teacup));
+    }
+
+    [Fact]
+    public void APurpleGoalIsInReachWhilePurpleSpawns()
+    {
+        Play("goals: p=99\ncolors: b g y p\nboard: |\n  . . .\n  . . .");
+
+        LimitManager.Instance.CheckMissingTargets(force: false);
+
+        Assert.DoesNotContain(Log, entry => entry.Text.Contains(Shortfall));
+    }
+
+    [Fact]
+    public void WaitingCustomersTakeNothingUntilTheyReachTheCounter()
+    {
+        Play("""
+            type: Serving
+            goals: r=1 b=5 g=5 y=5
+            areas:
+              - 0,0 to 2,1
+              - 3,0 to 5,1
+            board: |
+              . . . . . .
+              . . . . . .
+            """);
+        Assert.False(Targets.CanAdd(DropType.Color3));
+
+        Targets.AddToTarget(TargetType.Color5, 1);
+        StepUntil(() => Targets.CanAdd(DropType.Color3));
+
+        Assert.Same(Targets.targetsView.GetTargetViewFor(TargetType.Color5), Targets.targetsView.GetTargetViewFor(TargetType.Color3));
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(10, 0.3f)]
+    [InlineData(17, 0.44f)]
+    [InlineData(40, 1)]
+    public void TheOrangeBarReachesEachGiftAtItsThreshold(int oranges, float fill) =>
+        Assert.Equal(fill, OrangeTargetsView.FillFor(oranges, [10, 25, 40], [0.3f, 0.6f, 1]), 0.001f);
+
+    [Theory]
+    [InlineData(20, 5, false, 22)]
+    [InlineData(21, 5, false, 24)]
+    [InlineData(21, 5, true, 23)]
+    [InlineData(21, 50, false, 21)]
+    public void MovesAreMultipliedOnlyWithinTheRange(int baseMoves, int levelNo, bool toNearest, int moves)
+    {
+        Remote("move_count_multiplier_level_limit_min", 1);
+        Remote("move_count_multiplier_level_limit_max", 40);
+        Remote("move_count_hard_multiplier_value", 1.1);
+        Remote("move_count_round_to_nearest_enabled", toNearest);
+        Play(RedLine + "level: 5\ndifficulty: hard");
+
+        LimitManager.Instance.CreateLimitModel(baseMoves, levelNo, null, LevelType.Master, LevelDifficultyType.HardLevel, 0, 0);
+
+        Assert.Equal(moves, MovesLeft);
+    }
+}

@@ -1,0 +1,247 @@
+namespace Match3.Tests;
+
+public sealed class LevelFlowTests : LevelFixture
+{
+    /// <summary>The red line is the only match; the three columns above it refill without making another.</summary>
+    private const string RedLine = """
+        colors: b g y
+        legend:
+          k: y pattern=blue
+          l: b pattern=green
+          m: g pattern=yellow
+        patterns:
+          blue: b
+          green: g
+          yellow: y
+        spawn: marked
+        board: |
+          k l m y b
+          g y b g y
+          b g y b g
+          y b r y b
+          r r g b y
+
+        """;
+
+    private static StateManager Flow => StateManager.Instance;
+
+    private static LevelSuccessPopupParameters Rewards => Flow.Ending.Rewards;
+
+    private static OutOfMovesOfferManager Offers => Services.Resolve<OutOfMovesOfferManager>();
+
+    private static bool ShowsSkip => Flow.Ending.SkipButton.Node.ActiveInHierarchy;
+
+    [Fact]
+    public void InputIsHeldUntilEveryHoldIsReleasedAndNeverAfterTheEnd()
+    {
+        Play(RedLine);
+        Flow.LockUserActions(ActionLock.Swap);
+        Flow.LockUserActions(ActionLock.Swap);
+        Flow.UnlockUserActions(ActionLock.Shuffle);
+        Flow.UnlockUserActions(ActionLock.Swap);
+        Assert.Equal(BoardState.Lock, State);
+
+        Flow.UnlockUserActions(ActionLock.Swap);
+        Assert.Equal(BoardState.Unlocked, State);
+
+        Flow.FailLevel();
+        Flow.LockUserActions(ActionLock.Swap);
+        Flow.UnlockUserActions(ActionLock.Swap);
+        Assert.Equal(BoardState.Fail, State);
+    }
+
+    [Theory]
+    [InlineData("difficulty: normal", 50, 1)]
+    [InlineData("difficulty: hard", 100, 2)]
+    [InlineData("difficulty: extraHard", 150, 5)]
+    [InlineData("type: QA", 0, 1)]
+    public void AWinPaysByTypeAndDifficulty(string kind, int coins, int stars)
+    {
+        Win(kind);
+
+        Assert.Equal((coins, stars), (Rewards.coin.Value, Rewards.star!.Value));
+    }
+
+    [Theory]
+    [InlineData(1, 20, false)]
+    [InlineData(5, 5, true)]
+    public void LeftoverMovesBecomePowerUpsAfterTheFirstLevel(int level, int movesLeft, bool offersSkip)
+    {
+        Win($"level: {level}\nmoves: 21");
+
+        bool offered = false;
+        for (int frame = 0; frame < 7 * 60; frame++)
+        {
+            Step();
+            offered |= ShowsSkip;
+        }
+
+        Assert.Equal((movesLeft, offersSkip), (MovesLeft, offered));
+    }
+
+    [Fact]
+    public void ASkipPaysAnEstimateAndTheLevelPaysOnlyOnce()
+    {
+        Win("level: 5\nmoves: 11\ndifficulty: hard");
+        StepUntil(() => ShowsSkip);
+
+        Flow.SkipEnding();
+        StepUntil(() => Rewards.extraCoin != null);
+        var paid = Rewards.extraCoin!;
+        Flow.Ending.StartRoutine(Flow.Ending.ShowLevelSuccessPopup());
+        StepSeconds(1);
+
+        Assert.Equal(10 * 2, paid.Value);
+        Assert.Same(paid, Rewards.extraCoin);
+    }
+
+    [Fact]
+    public void ATipLevelIsWonWhenItsMovesRunOutAndPaysAtLeastThirtyCoins()
+    {
+        Play(RedLine + "type: Tip\nmoves: 1\ngoals: Coin=1");
+
+        MakeTheMatch();
+        StepUntil(() => State == BoardState.Complete && Rewards.extraCoin != null);
+
+        Assert.Equal(30, Rewards.extraCoin!.Value);
+    }
+
+    [Theory]
+    [InlineData(1, BoardState.Fail, 0)]
+    [InlineData(2, BoardState.Complete, 1)]
+    [InlineData(5, BoardState.Complete, 3)]
+    public void AnOrangeLevelIsWonFromItsFirstThreshold(int oranges, BoardState outcome, int stars)
+    {
+        Play(RedLine + "type: Orange\nmoves: 1\ngoals: Orange=10");
+        TargetManager.Instance.AddToTarget(TargetType.Orange, oranges);
+
+        MakeTheMatch();
+        StepUntil(() => Flow.HasEnded);
+
+        Assert.Equal((outcome, stars), (State, Flow.Ending.Rewards?.star?.Value ?? 0));
+    }
+
+    [Fact]
+    public void ABoardFrozenAtTheLastMoveIsClearedAndLost()
+    {
+        Play(RedLine + "moves: 1");
+        AnimationTracker.Instance.RegisterAnimation("stuck");
+
+        MakeTheMatch();
+        StepUntil(() => State == BoardState.Fail, limitSeconds: 14);
+
+        Assert.Contains(Log, entry => entry.Text.Contains("Game is frozen clearing animations."));
+    }
+
+    [Fact]
+    public void ABoughtContinueArrivesAfterAMomentAndMovesTheOfferOn()
+    {
+        Lose();
+        var offer = Offers.GetOfferInfo(MetricsManager.Instance.offerIndex + 1, isFree: false)!;
+
+        Assert.True(Offers.PurchaseOffer(offer));
+        StepSeconds(0.5f);
+        Assert.Equal((BoardState.Fail, 0), (State, MovesLeft));
+        StepSeconds(0.2f);
+
+        Assert.Equal((BoardState.Unlocked, 5), (State, MovesLeft));
+        Assert.Equal(2, Offers.GetOfferInfo(MetricsManager.Instance.offerIndex + 1, isFree: false)!.order);
+    }
+
+    [Fact]
+    public void AContinueIsDroppedWhenThePlayerHasGivenUpMeanwhile()
+    {
+        Lose();
+
+        Offers.PurchaseOffer(Offers.GetOfferInfo(1, isFree: false)!);
+        Flow.MakeFailActions();
+        StepSeconds(1);
+
+        Assert.Equal((BoardState.Fail, 0), (State, MovesLeft));
+    }
+
+    [Theory]
+    [InlineData(3, 0)]
+    [InlineData(4, 2)]
+    [InlineData(7, 4)]
+    [InlineData(30, 6)]
+    public void APaidOfferGrowsWithRepeatedTries(int tries, int extraMoves)
+    {
+        Remote("moveoffer_min_try_count", 3);
+        Remote("moveoffer_increase_amount", 2);
+        Remote("moveoffer_increase_frequency", 2);
+        Remote("moveoffer_increase_maxcount", 3);
+        StartGame();
+        Services.Resolve<Match3ResultTracker>().tryCount = tries;
+
+        Assert.Equal(extraMoves, Offers.GetOfferInfo(1, isFree: false)!.moveAmount - Offers.GetOfferInfo(1, isFree: true)!.moveAmount);
+    }
+
+    [Fact]
+    public void LeavingTheSceneQuitsARunningLevel()
+    {
+        Play(RedLine);
+        var flow = Flow;
+
+        SceneLoader.Load("Elsewhere", scene => scene.UseInjection());
+        Step(2);
+
+        Assert.True(flow.quitActionsMade);
+    }
+
+    [Theory]
+    [InlineData(5, 4, true)]
+    [InlineData(5, 5, false)]
+    [InlineData(6, 5, false)]
+    [InlineData(10, 9, true)]
+    public void AnEventThatWantsToStartSendsThePlayerBackAfterEnoughWins(int wins, int winsAtLastCheck, bool isForced)
+    {
+        Play(RedLine);
+        var buffer = Services.Resolve<TemporaryDataBuffer>();
+        buffer.SetBuffer(ForcedReturn.SessionWinCountKey, wins);
+        buffer.SetBuffer("SessionPreviousWinCount", winsAtLastCheck);
+
+        Assert.Equal(isForced, Flow.Node.Scene!.Container!.Resolve<ForcedReturn>().Check([new JoinableEvent()]));
+    }
+
+    [Theory]
+    [InlineData(ScoreType.DesignEventScore, LevelType.Master, LevelDifficultyType.HardLevel, 40)]
+    [InlineData(ScoreType.MergeEnergy, LevelType.OneShot, LevelDifficultyType.NormalLevel, 100)]
+    [InlineData(ScoreType.VipPassEventScore, LevelType.Master, LevelDifficultyType.ExtraHardLevel, 3)]
+    [InlineData(ScoreType.Berry, LevelType.Serving, LevelDifficultyType.HardLevel, 1)]
+    [InlineData(ScoreType.Bell, LevelType.Serving, LevelDifficultyType.HardLevel, 2)]
+    [InlineData(ScoreType.Star, LevelType.OneShot, LevelDifficultyType.HardLevel, 0)]
+    [InlineData(ScoreType.Life, LevelType.Master, LevelDifficultyType.NormalLevel, -1)]
+    public void EventScoresFollowTheirTables(ScoreType score, LevelType type, LevelDifficultyType difficulty, int amount)
+    {
+        StartGame();
+
+        Assert.Equal(amount, Services.Resolve<LevelScoreManager>().GetStaticScoreAmount(score, type, difficulty));
+    }
+
+    private static void MakeTheMatch() => BeginSwap(2, 1, 2, 0);
+
+    private void Win(string settings)
+    {
+        Play($"{RedLine}goals: r=3\n{settings}");
+        MakeTheMatch();
+        StepUntil(() => State == BoardState.Complete);
+    }
+
+    private void Lose()
+    {
+        Play(RedLine + "moves: 1");
+        Services.Resolve<ExchangeManager>().ProcessAtomic(new ExchangeData(ExchangeType.Score, (int)ScoreType.Coin, 5000), 0, 0);
+        MakeTheMatch();
+        StepUntil(() => State == BoardState.Fail);
+    }
+
+    private sealed class JoinableEvent : IGameEvent
+    {
+        public GameEventType GameEventType => GameEventType.OneHourEvent;
+
+        public bool RequireCompleteAction() => false;
+
+        public bool RequireStartAction() => true;
+    }
+}

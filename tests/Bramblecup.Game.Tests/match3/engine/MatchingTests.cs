@@ -1,0 +1,100 @@
+namespace Match3.Tests;
+
+public sealed class MatchingTests : LevelFixture
+{
+    public static TheoryData<string, DropType, int> Shapes => new()
+    {
+        { "r r r", DropType.None, 3 },
+        { "r r r r", DropType.FireworkVertical, 4 },
+        { "r/r/r/r", DropType.FireworkHorizontal, 4 },
+        { "r r/r r", DropType.Plane, 4 },
+        { "r r b/r r r", DropType.Plane, 5 },
+        { "r b g/r g b/r r r", DropType.Bomb, 5 },
+        { "r b g/r r r/r g b", DropType.Bomb, 5 },
+        { "b r g b/g r b g/r r r r", DropType.Bomb, 6 },
+        { "r r r r r", DropType.Rainbow, 5 },
+        { "b g r b g/g b r g b/r r r r r", DropType.Rainbow, 7 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void AShapeIsTakenWholeAndMakesItsPowerUp(string rows, DropType powerUp, int size)
+    {
+        PlayStill(rows);
+
+        var fitted = MatchManager.Instance.FindFittedTemplate(Pos(0, 0));
+
+        Assert.Equal((powerUp, size), (fitted!.template.powerUp, fitted.SquaresAt(Pos(0, 0)).Count));
+    }
+
+    [Fact]
+    public void EveryTemplateIsListedOnceAndInOrderOfPriority()
+    {
+        var all = MatchTemplateTable.All;
+
+        Assert.Equal(all.OrderByDescending(template => template.priority), all);
+        Assert.Equal(39, all.Select(template => string.Join(';', template.positions.Select(cell => (cell.col, cell.row)).Order())).Distinct().Count());
+        Assert.True(all.ToHashSet().SetEquals([.. MatchTemplateTable.Primitive, .. MatchTemplateTable.Complex]));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALineWaitsForAFallingDropThatWouldLengthenIt(bool stableFlow)
+    {
+        Remote("match3_stable_flow_enabled", stableFlow);
+        PlayStill("r r r r r");
+        GravityManager.Instance.SetUnstable(Pos(4, 0));
+        Assert.False(MatchManager.Instance.CheckLocalMatch(Pos(0, 0)));
+
+        GravityManager.Instance.SetStable(Pos(4, 0));
+        if (!stableFlow)
+            MatchManager.Instance.CheckLocalMatch(Pos(4, 0));
+        Settle();
+
+        Assert.Single(Board, square => square.Drop?.type == DropType.Rainbow);
+    }
+
+    [Fact]
+    public void TheStableFlowUpgradesAMatchToABetterOneThatOverlapsIt()
+    {
+        Remote("match3_stable_flow_enabled", true);
+        PlayStill("r r r r r/b g b g r/g b g b r");
+
+        Assert.True(MatchManager.Instance.CheckLocalMatch(Pos(4, 0)));
+        Settle();
+
+        Assert.Single(Board, square => square.Drop?.type == DropType.Rainbow);
+    }
+
+    [Fact]
+    public void ADropSlidesSidewaysOnlyIntoASquareThatNothingFillsFromAbove()
+    {
+        PlayStill("p _ y/b - -");
+
+        GravityManager.Instance.EnableGravity();
+        Settle();
+
+        Assert.Equal("-_-\nbpy", Picture.Replace(" ", ""));
+    }
+
+    [Fact]
+    public void NewPowerUpsKeepAwayFromOthersAndFromGoalDrops()
+    {
+        Play("""
+            goals: r=50
+            board: |
+              B b g y b
+              g y r g y
+              b g y b r
+            """);
+
+        var squares = StateManager.Instance.FindPowerUpPositions([Pos(0, 0)]);
+
+        Assert.NotEmpty(squares);
+        Assert.All(squares, square => Assert.True(square.col >= 2 && square.Square.Drop!.type != DropType.Color5));
+    }
+
+    /// <summary>Plays a board into which nothing spawns, given as rows from the top with slashes between them.</summary>
+    private void PlayStill(string rows) => Play($"goals: t=9\nspawn: marked\nboard: |\n  {rows.Replace("/", "\n  ")}");
+}

@@ -1,0 +1,131 @@
+using Match3.Strategies;
+
+namespace Match3.Tests;
+
+public sealed class SpawningTests : LevelFixture
+{
+    private const string Pipe = """
+        goals: t=9
+        colors: b g y r
+        legend:
+          k: empty pattern=fixed
+        board: |
+          k
+          -
+          -
+          -
+
+        """;
+
+    private static SpawnManager Spawner => SpawnManager.Instance;
+
+    [Fact]
+    public void APatternSkipsWhatTheLimitsForbid()
+    {
+        Play(Pipe + "patterns:\n  fixed: Teacup b Teacup g y\nlimits:\n  Teacup: level=1");
+
+        Fill();
+
+        Assert.Equal([DropType.Teacup, DropType.Color1, DropType.Color2, DropType.Color3], Enumerable.Range(0, 4).Select(row => DropAt(0, row)));
+    }
+
+    [Fact]
+    public void AnImmediateItemComesFirstUntilItsBoardLimitIsReached()
+    {
+        Play(Pipe + "patterns:\n  fixed: immediate b g\nlimits:\n  Teacup: board=2 immediate=100");
+
+        Fill();
+
+        Assert.Equal([DropType.Teacup, DropType.Teacup, DropType.Color1, DropType.Color2], Enumerable.Range(0, 4).Select(row => DropAt(0, row)));
+    }
+
+    [Fact]
+    public void PatternSpawnsCountFromTheStateOfThisMove()
+    {
+        Play(Pipe + "patterns:\n  fixed: b g y r");
+        Spawner.Chance.PerDropDampener = 1;
+        Spawner.Chance.ConsecutiveDropPenalty = 90;
+        Spawner.GetConsecutiveDropChance(easyActive: false, Pos(0, 3));
+
+        Spawner.ResetConsecutiveDropPenalty();
+        Fill();
+
+        Assert.Equal(100 - 4 * 4, Spawner.GetConsecutiveDropChance(easyActive: false, Pos(0, 3)));
+    }
+
+    [Fact]
+    public void TheShippedEasyModeRaisesTheChanceOfARepeat()
+    {
+        Play(Pipe + "patterns:\n  fixed: b");
+
+        Assert.True(Spawner.GetConsecutiveDropChance(easyActive: true, Pos(0, 3)) > Spawner.GetConsecutiveDropChance(false, Pos(0, 3)));
+    }
+
+    /// <summary>Six spawns in one column, where a column's maximum is 2 (halving) and the total's is 3 (quartering).</summary>
+    [Theory]
+    [InlineData(-1, false, new float[] { 100, 96, 92, 22, 21, 20 })]
+    [InlineData(-1, true, new float[] { 100, 100, 96, 100, 92, 25 })]
+    [InlineData(1, false, new float[] { 100, 96, 46, 44, 42, 40 })]
+    [InlineData(2, false, new float[] { 100, 96, 46, 22, 21, 20 })]
+    [InlineData(3, false, new float[] { 100, 96, 46, 100, 42, 100 })]
+    [InlineData(7, false, new float[] { 100, 96, 92, 22, 21, 20 })]
+    public void EachStrategyCutsTheChanceInItsOwnWay(int method, bool everyOther, float[] expected)
+    {
+        var strategy = ConsecutiveDropStrategyFactory.GetStrategy(method);
+        var context = new ConsecutiveDropContext
+        {
+            CurrentPenaltyPerDrop = 5,
+            ConsecutiveMaxDropCountPerColumn = 2,
+            ConsecutiveColumnMaxDropCountReachedPenaltyMultiplier = 0.5f,
+            ConsecutiveMaxDropCount = 3,
+            ConsecutiveMaxDropCountReachedPenaltyMultiplier = 0.25f,
+            EveryOtherDropEnabled = everyOther,
+        };
+
+        Assert.All(expected, chance =>
+        {
+            Assert.Equal(chance, strategy.GetConsecutiveDropChance(context));
+            strategy.UpdateConsecutivePenalty(context);
+        });
+    }
+
+    [Theory]
+    [InlineData(6, 0, 1, ObstacleType.Watermelon2, true)]
+    [InlineData(6, 0, 1, ObstacleType.Watermelon3, false)]
+    [InlineData(0, 4, 0, ObstacleType.Watermelon3, true)]
+    [InlineData(0, 2, 0, ObstacleType.Watermelon3, false)]
+    [InlineData(0, 1, 0, ObstacleType.Watermelon3, false)]
+    public void WatermelonsAreLimitedInQuarters(int boardLimit, int levelLimit, int wholeOnBoard, ObstacleType asked, bool fits)
+    {
+        var row = new ObstacleLimitItemData { obstacleType = ObstacleType.Watermelon1, boardLimit = boardLimit, levelLimit = levelLimit };
+        var limits = new LimitModel(new LimitData { obstacleLimits = [row] }, quartersInFlight: () => 0);
+        if (wholeOnBoard > 0)
+            limits.Obstacles.Add(ObstacleType.Watermelon3, area: 0);
+
+        Assert.Equal(fits, limits.HasRoomFor(asked));
+    }
+
+    [Fact]
+    public void ADropThatPassesAPortalIsCountedOnce()
+    {
+        Play("""
+            goals: t=9
+            spawn: marked
+            portals:
+              - 0,0 to 2,0
+            board: |
+              p _ -
+            """);
+
+        Fill();
+
+        Assert.Equal(DropType.Color4, DropAt(2, 0));
+        Assert.Equal((1, 1), (LimitManager.Instance.GetLevelCount(DropType.Color4), LimitManager.Instance.GetBoardCount(DropType.Color4)));
+    }
+
+    private void Fill()
+    {
+        GravityManager.Instance.EnableGravity();
+        Settle();
+    }
+}
