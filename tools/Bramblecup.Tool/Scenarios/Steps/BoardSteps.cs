@@ -61,6 +61,21 @@ internal static class BoardSteps
         }
     }
 
+    /// <summary>Makes matching moves as fast as a hand can, also into running cascades, until the level has ended.</summary>
+    [Step("rush")]
+    private static void Rush(ScenarioRun run)
+    {
+        const int mostDrags = 2000;
+        for (int drags = 0; drags < mostDrags && !StateManager.Instance.HasEnded; drags++)
+        {
+            if (MatchingSwaps() is { Count: > 0 } swaps && PlayRandom.Pick(swaps) is var (from, to))
+                InputSteps.Drag(run, ScreenPointOf(from), ScreenPointOf(to));
+            else if (IsIdle)
+                ShuffleManager.Instance.Shuffle();
+            run.Wait(0.1f);
+        }
+    }
+
     [Step("shuffle")]
     private static void Shuffle(ScenarioRun run) => ShuffleManager.Instance.Shuffle();
 
