@@ -2,10 +2,13 @@ using System.Reflection;
 
 namespace Bramblecup.Installer;
 
-/// <summary>Binds every dormant class that has no binding yet, so that calling a feature that is not built needs no line anywhere else.</summary>
+/// <summary>
+/// Binds every dormant class that has no binding yet, so that calling a feature that is not built needs no line anywhere else.
+/// </summary>
 internal static class DormantBindings
 {
-    private static readonly MethodInfo BindOne = typeof(DormantBindings).GetMethod(nameof(Bind), BindingFlags.NonPublic | BindingFlags.Static)!;
+    private static readonly MethodInfo BindOne =
+        typeof(DormantBindings).GetMethod(nameof(Bind), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     public static void Install(Container container)
     {

@@ -3,7 +3,9 @@ using Vexmoor.TestGroupModule;
 
 namespace Match3;
 
-/// <summary>Hands the long-lived services to match-3 objects that the container does not fill, such as models and other plain objects.</summary>
+/// <summary>
+/// Hands the long-lived services to match-3 objects that the container does not fill, such as models and other plain objects.
+/// </summary>
 public sealed class ServiceProvider : IInitializable, IDisposable
 {
     /// <summary>The provider of this run. Null until the project's container has been built.</summary>

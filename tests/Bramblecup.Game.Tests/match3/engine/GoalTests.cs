@@ -53,7 +53,8 @@ public sealed class GoalTests : LevelFixture
         Levels.ResetCurrentLevel(new BoosterSelections());
         StepSeconds(2);
 
-        Assert.Equal((0, 0, 0), (Targets.GetActiveCoinTweenCoinAmount(), Targets.activeCandyTweenAmount, Targets.targetsView.extraCoinAmount));
+        Assert.Equal(
+            (0, 0, 0), (Targets.GetActiveCoinTweenCoinAmount(), Targets.activeCandyTweenAmount, Targets.targetsView.extraCoinAmount));
     }
 
     [Theory]
@@ -69,6 +70,26 @@ public sealed class GoalTests : LevelFixture
 
         Assert.Single(Log, entry => entry.Text.Contains(Shortfall));
         Assert.Equal(progress, Progress(TargetType.Teacup));
+    }
+
+    [Theory]
+    [InlineData(6, "T T _ _", true)]
+    [InlineData(7, "T T _ _", false)]
+    [InlineData(6, "T T T T", false)]
+    public void TheLastFewGoalItemsWiggleWhenFiveMovesAreLeft(int moves, string teacups, bool wiggles)
+    {
+        Play($"moves: {moves}\ngoals: Teacup=2\nspawn: marked\nboard: |\n  r g r r _ {teacups}");
+        var teacup = ContainerAt(5, 0).dropController!.animator;
+        bool wiggled = false;
+
+        BeginSwap(0, 0, 1, 0);
+        for (int frame = 0; frame < 120; frame++)
+        {
+            Step();
+            wiggled |= teacup.IsInState("LowMove");
+        }
+
+        Assert.Equal(wiggles, wiggled);
     }
 
     [Fact]

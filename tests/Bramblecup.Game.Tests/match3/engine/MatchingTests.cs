@@ -33,7 +33,7 @@ public sealed class MatchingTests : LevelFixture
         var all = MatchTemplateTable.All;
 
         Assert.Equal(all.OrderByDescending(template => template.priority), all);
-        Assert.Equal(39, all.Select(template => string.Join(';', template.positions.Select(cell => (cell.col, cell.row)).Order())).Distinct().Count());
+        Assert.Equal(39, all.DistinctBy(shape => string.Join(';', shape.positions.Select(cell => (cell.col, cell.row)).Order())).Count());
         Assert.True(all.ToHashSet().SetEquals([.. MatchTemplateTable.Primitive, .. MatchTemplateTable.Complex]));
     }
 

@@ -26,7 +26,8 @@ public sealed class SpawningTests : LevelFixture
 
         Fill();
 
-        Assert.Equal([DropType.Teacup, DropType.Color1, DropType.Color2, DropType.Color3], Enumerable.Range(0, 4).Select(row => DropAt(0, row)));
+        Assert.Equal(
+            [DropType.Teacup, DropType.Color1, DropType.Color2, DropType.Color3], Enumerable.Range(0, 4).Select(row => DropAt(0, row)));
     }
 
     [Fact]
@@ -36,7 +37,8 @@ public sealed class SpawningTests : LevelFixture
 
         Fill();
 
-        Assert.Equal([DropType.Teacup, DropType.Teacup, DropType.Color1, DropType.Color2], Enumerable.Range(0, 4).Select(row => DropAt(0, row)));
+        Assert.Equal(
+            [DropType.Teacup, DropType.Teacup, DropType.Color1, DropType.Color2], Enumerable.Range(0, 4).Select(row => DropAt(0, row)));
     }
 
     [Fact]

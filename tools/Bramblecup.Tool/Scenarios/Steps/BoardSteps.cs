@@ -20,7 +20,8 @@ internal static class BoardSteps
         : throw new ScenarioFailure($"'{text}' is no square; write column,row.");
 
     public static Vector2 ScreenPointOf(SquarePosition square) =>
-        BoardManager.Instance.WorldPositionToScreenCoordinates(new Vector3(BoardManager.Instance.SquarePositionToRealGlobalPosition(square), 0));
+        BoardManager.Instance.WorldPositionToScreenCoordinates(
+            new Vector3(BoardManager.Instance.SquarePositionToRealGlobalPosition(square), 0));
 
     /// <summary>Goes straight to a level of the catalogue, past the cafe, and waits until it has begun.</summary>
     [Step("open level")]
@@ -91,7 +92,8 @@ internal static class BoardSteps
     private static bool BoardIsStill(ScenarioRun run) => IsAtRest;
 
     [Condition("board full")]
-    private static bool BoardIsFull(ScenarioRun run) => BoardManager.Instance.All(square => square.type == SquareType.None || !square.IsEmpty());
+    private static bool BoardIsFull(ScenarioRun run) =>
+        BoardManager.Instance.All(square => square.type == SquareType.None || !square.IsEmpty());
 
     [Condition("board state")]
     private static bool IsInState(ScenarioRun run, BoardState state) => StateManager.Instance?.state == state;
@@ -115,7 +117,8 @@ internal static class BoardSteps
 
     /// <summary>So many items have been counted for the goal.</summary>
     [Condition("collected")]
-    private static bool HasCollected(ScenarioRun run, TargetType goal, int count) => TargetManager.Instance.GetTargetModel(goal)?.current == count;
+    private static bool HasCollected(ScenarioRun run, TargetType goal, int count) =>
+        TargetManager.Instance.GetTargetModel(goal)?.current == count;
 
     private static void Open(ScenarioRun run, LevelType type, int number, LevelTuple? level)
     {
@@ -125,7 +128,9 @@ internal static class BoardSteps
         levels.SetLevelToLoad(type, number);
         var loading = run.Get<LoadingManager>();
         loading.LoadMatch3Scene();
-        run.WaitUntil(() => !loading.IsLoading() && StateManager.Instance is { isLevelStarted: true, state: BoardState.Unlocked }, "the level to begin");
+        run.WaitUntil(
+            () => !loading.IsLoading() && StateManager.Instance is { isLevelStarted: true, state: BoardState.Unlocked },
+            "the level to begin");
         levels.forcedLevel = null;
     }
 

@@ -76,7 +76,9 @@ public sealed class LeftoverBonus : Component
         yield return WaitForBoard();
     }
 
-    /// <summary>Fires round after round. Power-ups that refuse on a board at rest are left, so that they cannot hold the win back.</summary>
+    /// <summary>
+    /// Fires round after round. Power-ups that refuse on a board at rest are left, so that they cannot hold the win back.
+    /// </summary>
     private static IEnumerator UseRemainingPowerUps()
     {
         bool fired = true;

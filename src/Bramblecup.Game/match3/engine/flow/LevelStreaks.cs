@@ -19,7 +19,8 @@ public sealed class LevelStreaks
 
     public void PreserveNoLossStreak(LevelModel level)
     {
-        if (_streakManager.IsNoLossStreakApplicable(level) && _streakManager.HasSuperDiscoBallCondition() && _streakManager.noLossStreak > 0)
+        if (_streakManager.IsNoLossStreakApplicable(level) && _streakManager.HasSuperDiscoBallCondition()
+            && _streakManager.noLossStreak > 0)
             _streakManager.PreserveNoLossStreak();
     }
 

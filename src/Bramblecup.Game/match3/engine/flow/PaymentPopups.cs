@@ -12,5 +12,6 @@ public sealed class PaymentPopups
     public bool IsAnyOpen() =>
         KeptDuringPurchase.Any(popup => _popupManager.IsOpen(popup.Name)) || _popupManager.IsOpen<PaymentSuccessRewardPopup>();
 
-    public void HideOtherPopups() => _popupManager.HideActivePopupsExcept(_paymentManager.waitingPurchaseCallback ? KeptDuringPurchase : []);
+    public void HideOtherPopups() =>
+        _popupManager.HideActivePopupsExcept(_paymentManager.waitingPurchaseCallback ? KeptDuringPurchase : []);
 }

@@ -34,7 +34,9 @@ internal static class PowerUpPlacement
         while (true)
         {
             var free = candidates.Except(hints.SelectMany(SquaresOf)).ToList();
-            var spread = AwayFrom(free, taken, eightNeighbours: true) is { Count: > 0 } wellApart ? wellApart : AwayFrom(free, taken, false);
+            var spread = AwayFrom(free, taken, eightNeighbours: true) is { Count: > 0 } wellApart
+                ? wellApart
+                : AwayFrom(free, taken, false);
             if (spread.Count > 0)
                 return Best(spread, taken);
             if (hints.Count == 0)

@@ -54,7 +54,9 @@ public sealed partial class StateManager : IDisposable
         LeaveEvents(level, wasPlayed: true);
     }
 
-    /// <summary>Settles a level that the player leaves, once per level. One that had not started costs no result and no win streak.</summary>
+    /// <summary>
+    /// Settles a level that the player leaves, once per level. One that had not started costs no result and no win streak.
+    /// </summary>
     public void MakeQuitActions()
     {
         if (quitActionsMade)
@@ -70,7 +72,9 @@ public sealed partial class StateManager : IDisposable
             LeaveEvents(level, isLevelStarted);
     }
 
-    /// <summary>Settles the level when the scene is left. The other managers must still be there; a second call does nothing more.</summary>
+    /// <summary>
+    /// Settles the level when the scene is left. The other managers must still be there; a second call does nothing more.
+    /// </summary>
     public void Dispose()
     {
         CrashKeys.Set(StateCrashKey, "None");

@@ -12,7 +12,9 @@ public sealed partial class StateManager
     [Inject] private readonly PaymentPopups _paymentPopups = null!;
     [Inject] private readonly WinRewards _winRewards = null!;
 
-    /// <summary>Ends the level as won: commits all that it gives and starts the ending. At most once per level, and never after a quit.</summary>
+    /// <summary>
+    /// Ends the level as won: commits all that it gives and starts the ending. At most once per level, and never after a quit.
+    /// </summary>
     public void CompleteLevel()
     {
         if (quitActionsMade || state == BoardState.Complete)

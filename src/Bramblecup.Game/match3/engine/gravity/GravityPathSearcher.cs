@@ -59,7 +59,9 @@ public sealed class GravityPathSearcher
         return !WallManager.Instance.IsWallBlockingBetween(to, from);
     }
 
-    /// <summary>Whether something will fall straight into the square: movable contents or a spawner above it, also through portals.</summary>
+    /// <summary>
+    /// Whether something will fall straight into the square: movable contents or a spawner above it, also through portals.
+    /// </summary>
     public bool SearchBasicMovable(SquarePosition start)
     {
         var position = start;
@@ -86,7 +88,9 @@ public sealed class GravityPathSearcher
         SpawnManager.Instance.IsSpawnPoint(position) && !SpawnManager.Instance.IsPortalOutPoint(position);
 
     private static SquarePosition Upstream(SquarePosition position) =>
-        SpawnManager.Instance.IsPortalOutPoint(position) ? SpawnManager.Instance.GetPortalInPointOf(position) : position + SquarePosition.Up;
+        SpawnManager.Instance.IsPortalOutPoint(position)
+            ? SpawnManager.Instance.GetPortalInPointOf(position)
+            : position + SquarePosition.Up;
 
     /// <summary>Whether the column under the square still has a gap to close, so that the square will soon fall straight.</summary>
     private static bool SearchBasicEmpty(SquarePosition start)

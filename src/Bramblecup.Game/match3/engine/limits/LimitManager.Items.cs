@@ -25,7 +25,8 @@ public sealed partial class LimitManager
     }
 
     /// <summary>Counts obstacles that were used up before they ever stood on a square.</summary>
-    public void RegisterConsumedGeneratedObstacle(ObstacleType type, int amount) => limitModel.Obstacles.AddToLevel(type.GetBaseType(), amount);
+    public void RegisterConsumedGeneratedObstacle(ObstacleType type, int amount) =>
+        limitModel.Obstacles.AddToLevel(type.GetBaseType(), amount);
 
     public bool CheckBoardLimit(DropType type) => limitModel.CheckBoardLimit(type);
 
@@ -53,7 +54,8 @@ public sealed partial class LimitManager
 
     /// <summary>The drop that a spawner should place right now, or none.</summary>
     public DropType GetImmediateDropType() =>
-        limitModel.dropLimits.FirstOrDefault(row => Rolls(row.Value, row.Key.IsEndlessSpawnAvailable()) && limitModel.HasRoomFor(row.Key)).Key;
+        limitModel.dropLimits.FirstOrDefault(
+            row => Rolls(row.Value, row.Key.IsEndlessSpawnAvailable()) && limitModel.HasRoomFor(row.Key)).Key;
 
     public ObstacleType GetImmediateObstacleType() => limitModel.obstacleLimits
         .FirstOrDefault(row => Rolls(row.Value, row.Key.IsEndlessSpawnAvailable()) && limitModel.HasRoomFor(row.Key)).Key;

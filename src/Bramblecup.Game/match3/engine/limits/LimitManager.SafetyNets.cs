@@ -34,7 +34,8 @@ public sealed partial class LimitManager
         foreach (var target in targets.currentTargets.FindAll(target => supply.ContainsKey(target.targetType)))
         {
             int available = supply[target.targetType];
-            var shortfall = new Shortfall(target.targetType, available, target.goal - target.current - available, target.current, target.goal);
+            var shortfall =
+                new Shortfall(target.targetType, available, target.goal - target.current - available, target.current, target.goal);
             if (TryReportMissingTarget(shortfall, force) && _repairsTargets)
                 targets.AddToTarget(target.targetType, shortfall.Missing, animate: true);
         }

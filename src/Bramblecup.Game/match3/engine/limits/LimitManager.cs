@@ -139,7 +139,8 @@ public sealed partial class LimitManager : Match3Manager<LimitManager>
     /// <summary>Lets the spawner's easy mode follow the player's recent results.</summary>
     public void CheckElasticEasyModeAdjustment()
     {
-        if (_levelModel.type != LevelType.Master || _levelModel.levelNo < _remoteConfigWrapper.GetInt("easymode_elastic_minlevel_value", 20))
+        if (_levelModel.type != LevelType.Master
+            || _levelModel.levelNo < _remoteConfigWrapper.GetInt("easymode_elastic_minlevel_value", 20))
             return;
 
         if (_remoteConfigWrapper.GetBool("easymode_elastic_dynamic_value", true) || !SpawnManager.Instance.adjustedEasyModeActive)

@@ -62,7 +62,9 @@ internal sealed record LowMoveItem(Enum Kind, Func<bool> TryAnimate, Func<IEnume
     {
         var view = ContainerManager.Instance.GetContainerController(position)!.dropController!;
         return new LowMoveItem(
-            position.Square.Drop!.type, () => IsShown(view) && !HintManager.Instance.IsDropBeingHinted(view) && Play(view.AnimateLowMove), () => []);
+            position.Square.Drop!.type,
+            () => IsShown(view) && !HintManager.Instance.IsDropBeingHinted(view) && Play(view.AnimateLowMove),
+            () => []);
     }
 
     private static bool Play(Action animation)

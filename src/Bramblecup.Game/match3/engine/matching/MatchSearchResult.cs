@@ -15,5 +15,6 @@ public sealed record MatchSearchResult(MatchSearchResultType type, FittedTemplat
     public static readonly MatchSearchResult None = new(MatchSearchResultType.None, null, null);
     public static readonly MatchSearchResult Deferred = new(MatchSearchResultType.Deferred, null, null);
 
-    public static MatchSearchResult Match(FittedTemplate fitted, SquarePosition position) => new(MatchSearchResultType.Match, fitted, position);
+    public static MatchSearchResult Match(FittedTemplate fitted, SquarePosition position) =>
+        new(MatchSearchResultType.Match, fitted, position);
 }

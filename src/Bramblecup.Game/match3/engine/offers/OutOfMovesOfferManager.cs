@@ -85,7 +85,8 @@ public sealed class OutOfMovesOfferManager : Manager
         return true;
     }
 
-    public bool IsLevelAwaitingExtraMoves() => StateManager.Instance?.IsAwaitingContinue() == true && LimitManager.Instance?.MoveLimitView != null;
+    public bool IsLevelAwaitingExtraMoves() =>
+        StateManager.Instance?.IsAwaitingContinue() == true && LimitManager.Instance?.MoveLimitView != null;
 
     public List<DropType> TryGetPowerUpInfos(OutOfMovesOfferInfo offer) =>
     [
@@ -99,7 +100,8 @@ public sealed class OutOfMovesOfferManager : Manager
 
     protected override IEnumerator PreloadAssets()
     {
-        ReadCollection<OutOfMovesOfferCollection>(OutOfMovesOfferCollection.collectionPath, table => _offers = table?.OutOfMovesOffers ?? []);
+        ReadCollection<OutOfMovesOfferCollection>(
+            OutOfMovesOfferCollection.collectionPath, table => _offers = table?.OutOfMovesOffers ?? []);
         yield return WaitForAssets();
     }
 
@@ -127,7 +129,8 @@ public sealed class OutOfMovesOfferManager : Manager
     }
 
     private bool Charge(ExchangeData cost, OutOfMovesOfferInfo offer) =>
-        _exchangeManager.ProcessAtomic(cost, LevelReasons.ExtraMoveBuy(_levelManager.currentLevel?.type ?? LevelType.Master), offer.moveAmount);
+        _exchangeManager.ProcessAtomic(
+            cost, LevelReasons.ExtraMoveBuy(_levelManager.currentLevel?.type ?? LevelType.Master), offer.moveAmount);
 
     private bool CanGrantExtraMoves(int moveAmount, int price, bool isAd)
     {

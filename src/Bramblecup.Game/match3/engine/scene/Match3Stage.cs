@@ -42,5 +42,6 @@ public sealed class Match3Stage
 
     /// <summary>A manager that an earlier block has added. No manager has its instance yet while the scene is built.</summary>
     public T Get<T>() where T : Component =>
-        _managers.GetInChildren<T>(includeInactive: true) ?? throw new InvalidOperationException($"No {typeof(T).Name} has been added yet.");
+        _managers.GetInChildren<T>(includeInactive: true)
+            ?? throw new InvalidOperationException($"No {typeof(T).Name} has been added yet.");
 }

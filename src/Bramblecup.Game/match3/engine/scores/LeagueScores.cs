@@ -1,6 +1,8 @@
 namespace Match3;
 
-/// <summary>The points that a win sends to the two ranked competitions, the tournament and the clan race. Nothing waits for the backend.</summary>
+/// <summary>
+/// The points that a win sends to the two ranked competitions, the tournament and the clan race. Nothing waits for the backend.
+/// </summary>
 public sealed class LeagueScores
 {
     [Inject] private readonly LevelScoreManager _scores = null!;

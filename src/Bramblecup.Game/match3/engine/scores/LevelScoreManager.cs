@@ -28,7 +28,8 @@ public sealed class LevelScoreManager : Manager
 
     public void OnLevelStart() => CurrentScoreMultiplier = _unlimitedTypeManager.IsActive(UnlimitedType.X2Boost) ? 2 : 1;
 
-    public int GetStaticScoreAmount(ScoreType scoreType, LevelModel level) => GetStaticScoreAmount(scoreType, level.type, level.difficultyType);
+    public int GetStaticScoreAmount(ScoreType scoreType, LevelModel level) =>
+        GetStaticScoreAmount(scoreType, level.type, level.difficultyType);
 
     /// <summary>The fixed amount for finishing a level; -1 for a score that levels do not give.</summary>
     public int GetStaticScoreAmount(ScoreType scoreType, LevelType levelType, LevelDifficultyType difficultyType)
@@ -57,7 +58,8 @@ public sealed class LevelScoreManager : Manager
         int share = Math.Min(Usual(tier), 3);
         return scoreType switch
         {
-            ScoreType.EventRedDrop => Setting($"RedDropEvent.{name}RedDropLimit", tier == Tier.OneShot ? 200 : 200 * share) * CurrentScoreMultiplier,
+            ScoreType.EventRedDrop =>
+                Setting($"RedDropEvent.{name}RedDropLimit", tier == Tier.OneShot ? 200 : 200 * share) * CurrentScoreMultiplier,
             ScoreType.Berry => Setting($"DropEvent.{name}BerryLimit", 50 * share) * CurrentScoreMultiplier,
             _ => DefaultScoreLimit,
         };
@@ -90,7 +92,8 @@ public sealed class LevelScoreManager : Manager
         _showScores[key] = new ShowScore(waiting.OriginalAmount + originalAmount, waiting.TotalAmount + totalAmount);
     }
 
-    public void RegisterBoostedScore(string key, int totalAmount) => RegisterShowScore(key, totalAmount / CurrentScoreMultiplier, totalAmount);
+    public void RegisterBoostedScore(string key, int totalAmount) =>
+        RegisterShowScore(key, totalAmount / CurrentScoreMultiplier, totalAmount);
 
     public ShowScore PeekShowScore(string key) => _showScores.GetValueOrDefault(key);
 
@@ -123,7 +126,8 @@ public sealed class LevelScoreManager : Manager
     private int Setting(string key, int fallback) => _configurationManager.GetIntConfiguration(key, fallback);
 
     private int Coins(Tier tier) =>
-        _remoteConfigWrapper.GetInt($"LevelReward_{tier}Level_Coin", Setting($"LevelReward.{tier}Level.Coin", 50 * Math.Min(Usual(tier), 3)));
+        _remoteConfigWrapper.GetInt(
+            $"LevelReward_{tier}Level_Coin", Setting($"LevelReward.{tier}Level.Coin", 50 * Math.Min(Usual(tier), 3)));
 
     private int? EventAmount(ScoreType scoreType, Tier tier, Tier difficulty) => scoreType switch
     {

@@ -8,5 +8,6 @@ internal static class ScoreExchanges
     /// <summary>None for an amount that is not worth showing.</summary>
     public static ExchangeData? Gain(this ScoreType type, int value) => value > 0 ? type.Amount(value) : null;
 
-    public static bool IsScore(this ExchangeData exchange, ScoreType type) => exchange.Type == ExchangeType.Score && exchange.SubType == (int)type;
+    public static bool IsScore(this ExchangeData exchange, ScoreType type) =>
+        exchange.Type == ExchangeType.Score && exchange.SubType == (int)type;
 }

@@ -1,6 +1,8 @@
 namespace Match3;
 
-/// <summary>Turns the items collected for the running weekly event into its score, and hands out the reward stages that this crosses.</summary>
+/// <summary>
+/// Turns the items collected for the running weekly event into its score, and hands out the reward stages that this crosses.
+/// </summary>
 public sealed class WeeklyEventScores
 {
     /// <summary>The action id of a music medal is this plus its rank.</summary>
@@ -144,7 +146,8 @@ public sealed class WeeklyEventScores
         _signalBus.Fire(new ClanRewardableActionSignal(clanAction));
     }
 
-    private sealed record Track(WeeklyEventType Event, ScoreType Score, int StageReason, int GrandReason, ClanRewardableActionType ClanAction);
+    private sealed record Track(
+        WeeklyEventType Event, ScoreType Score, int StageReason, int GrandReason, ClanRewardableActionType ClanAction);
 
     private sealed record Progress(ExchangeData? Gain, List<ExchangeData> Packs, int ReasonId, int ReasonItemId);
 }

@@ -131,7 +131,8 @@ public sealed class ShuffleManager : Match3Manager<ShuffleManager>
             foreach (var (controlCell, blockerCell) in ((ShuffleTemplate)pair.template).ControlTuples)
             {
                 var control = pair.SquareOf(controlCell, square);
-                if (_oldViews.ContainsKey(control) && pair.SquareOf(blockerCell, square).Square.IsSwappable() && TryRecolour(control, colour))
+                if (_oldViews.ContainsKey(control) && pair.SquareOf(blockerCell, square).Square.IsSwappable()
+                    && TryRecolour(control, colour))
                     return;
             }
         }

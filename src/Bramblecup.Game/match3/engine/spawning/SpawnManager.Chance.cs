@@ -121,7 +121,8 @@ public sealed partial class SpawnManager
     private void SetEveryOtherDropVariables()
     {
         Chance.EveryOtherDropEnabled = _remoteConfigWrapper.GetBool("consecutive_every_other_drop", false);
-        Chance.IsEveryOtherDropModePerColumnEnabled = _remoteConfigWrapper.GetBool("consecutive_every_other_drop_per_column_enabled", false);
+        Chance.IsEveryOtherDropModePerColumnEnabled =
+            _remoteConfigWrapper.GetBool("consecutive_every_other_drop_per_column_enabled", false);
     }
 
     private void ShowPenaltyInDebugText()

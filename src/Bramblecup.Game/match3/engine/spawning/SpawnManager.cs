@@ -122,7 +122,8 @@ public sealed partial class SpawnManager : Match3Manager<SpawnManager>
 
     /// <summary>Whether the type is in finite supply, so that features must not replace or recolour it.</summary>
     public bool IsLimitedDrop(DropType dropType) =>
-        StateManager.Instance.state != BoardState.Complete && (Limits.HasLimitDefinition(dropType) || !_endlessDropTypes.Contains(dropType));
+        StateManager.Instance.state != BoardState.Complete
+            && (Limits.HasLimitDefinition(dropType) || !_endlessDropTypes.Contains(dropType));
 
     public bool CanSpawnDartMagic() => PlayRandom.Range(0, 100) < _dartMagicDropChance;
 

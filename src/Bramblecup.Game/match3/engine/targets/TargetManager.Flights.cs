@@ -123,7 +123,9 @@ public sealed partial class TargetManager
         });
     }
 
-    /// <summary>Readies an unseen flight from a goal onto the board, holding the board busy from now on, and returns what starts it.</summary>
+    /// <summary>
+    /// Readies an unseen flight from a goal onto the board, holding the board busy from now on, and returns what starts it.
+    /// </summary>
     public Action CreateHelpLevelTween(Vector3 destination, TargetType type, int helpLevelStage, Action? onComplete, int index)
     {
         var start = (targetsView.GetTargetViewFor(type)?.GetTargetTransform() ?? Node).Position;
@@ -142,7 +144,8 @@ public sealed partial class TargetManager
         };
     }
 
-    private static Vector3 WorldPositionOf(SquarePosition square) => new(BoardManager.Instance.SquarePositionToRealGlobalPosition(square), 0);
+    private static Vector3 WorldPositionOf(SquarePosition square) =>
+        new(BoardManager.Instance.SquarePositionToRealGlobalPosition(square), 0);
 
     private Node? Destination(TargetType type, Reservation? reservation, int commitId)
     {

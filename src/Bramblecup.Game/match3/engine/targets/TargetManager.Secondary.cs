@@ -87,7 +87,8 @@ public sealed partial class TargetManager
     }
 
     private static void Register(Dictionary<TargetType, List<BlockIndexTuple>> slotsByType, TargetType type, int index, BlockModel block) =>
-        slotsByType[type] = [.. slotsByType.GetValueOrDefault(type, []).Append(new BlockIndexTuple(index, block)).OrderBy(slot => slot.index)];
+        slotsByType[type] =
+            [.. slotsByType.GetValueOrDefault(type, []).Append(new BlockIndexTuple(index, block)).OrderBy(slot => slot.index)];
 
     /// <summary>Pending commits of the type are taken to fill the blocks in their order.</summary>
     private BlockModel? FindBlockWithRoom(Dictionary<TargetType, List<BlockIndexTuple>> slotsByType, TargetType type)

@@ -99,7 +99,8 @@ public sealed partial class TargetManager : Match3Manager<TargetManager>
     public bool CanAddMainTarget(TargetType type) => !StateManager.Instance.HasEnded && TargetsFor(type).Any(target => !IsCovered(target));
 
     /// <summary>Whether a goal, a pinboard or a confetti block can still take an item of the type.</summary>
-    public bool CanAdd(TargetType type) => CanAddMainTarget(type) || CanAddPinboardTarget(type) != null || CanAddConfettiTarget(type) != null;
+    public bool CanAdd(TargetType type) =>
+        CanAddMainTarget(type) || CanAddPinboardTarget(type) != null || CanAddConfettiTarget(type) != null;
 
     public bool CanAdd(DropType type) => !type.IsDart() && CanAdd(type.GetTargetType()) && !TargetIsLocked(type.GetTargetType());
 
@@ -118,7 +119,8 @@ public sealed partial class TargetManager : Match3Manager<TargetManager>
     public float GetBasicTargetCompletePercentage() =>
         currentTargets.Count == 0 ? -1 : (float)currentTargets.Sum(target => target.current) / currentTargets.Sum(target => target.goal);
 
-    public float GetTargetRemainingPercentage(TargetType type) => GetTargetModel(type) is { } target ? 1 - (float)target.current / target.goal : 0;
+    public float GetTargetRemainingPercentage(TargetType type) =>
+        GetTargetModel(type) is { } target ? 1 - (float)target.current / target.goal : 0;
 
     public void AddToTarget(DropType type, int count) => AddToTarget(type.GetTargetType(), count, animate: true);
 
@@ -172,7 +174,8 @@ public sealed partial class TargetManager : Match3Manager<TargetManager>
 
     public int GetThresholdAmount(TargetType type) => Thresholds(type).Count;
 
-    public int GetThresholdAchieveAmount(TargetType type) => Thresholds(type).Count(threshold => GetTargetModel(type)!.current >= threshold);
+    public int GetThresholdAchieveAmount(TargetType type) =>
+        Thresholds(type).Count(threshold => GetTargetModel(type)!.current >= threshold);
 
     /// <summary>Whether enough thresholds are reached to win when the moves run out. The divided goal must be the level's first.</summary>
     public bool IsDividedTargetsCompleted() => _goalThresholds.Count > 0 && currentTargets
@@ -186,7 +189,8 @@ public sealed partial class TargetManager : Match3Manager<TargetManager>
             GetTargetModel(type)!.current = last;
     }
 
-    private List<int> Thresholds(TargetType type) => GetTargetModel(type) is { } target ? _goalThresholds.GetValueOrDefault(target, []) : [];
+    private List<int> Thresholds(TargetType type) =>
+        GetTargetModel(type) is { } target ? _goalThresholds.GetValueOrDefault(target, []) : [];
 
     private IEnumerable<TargetModel> TargetsFor(TargetType type)
     {

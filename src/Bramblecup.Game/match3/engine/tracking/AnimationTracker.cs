@@ -60,7 +60,9 @@ public sealed partial class AnimationTracker : Match3Manager<AnimationTracker>
 
     public void UnregisterNonblockingAnimation(string key) => NonBlockingRegisteredAnimations.Remove(key);
 
-    /// <summary>Runs the callback once, when the board is at rest and every higher band has had its turn. Returns the listener's id.</summary>
+    /// <summary>
+    /// Runs the callback once, when the board is at rest and every higher band has had its turn. Returns the listener's id.
+    /// </summary>
     public int AddAnimationWaitListener(AnimationFinishCallbackPriority priority, Action callback)
     {
         var listener = new AnimationFinishTuple(++_lastListenerId, priority, callback);

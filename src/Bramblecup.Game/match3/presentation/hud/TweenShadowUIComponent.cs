@@ -1,6 +1,8 @@
 namespace Match3;
 
-/// <summary>The soft shadow of a flying picture. During the flight it lies in a layer under all flights, further off as the flight rises.</summary>
+/// <summary>
+/// The soft shadow of a flying picture. During the flight it lies in a layer under all flights, further off as the flight rises.
+/// </summary>
 public sealed class TweenShadowUIComponent(Image referenceImage, Image shadowImage) : Component
 {
     private static readonly Curve Height = Curve.Smooth((0, 0.1f), (0.45f, 1), (1, 0));

@@ -46,7 +46,9 @@ internal sealed class FlightPath
             return _spline.speedCurve.Evaluate(time);
 
         float pop = _spline.upwardMoveToTotalMoveRatio;
-        return time < pop ? _spline.speedCurve.Evaluate(time / pop) / 2 : (1 + _spline.speedCurve2Breadster.Evaluate((time - pop) / (1 - pop))) / 2;
+        return time < pop
+            ? _spline.speedCurve.Evaluate(time / pop) / 2
+            : (1 + _spline.speedCurve2Breadster.Evaluate((time - pop) / (1 - pop))) / 2;
     }
 
     /// <summary>Sizes and turns a flying node as it is at the parameter.</summary>

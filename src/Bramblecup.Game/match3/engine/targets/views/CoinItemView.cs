@@ -20,7 +20,9 @@ public sealed class CoinItemView : Component
     {
         amount = coins;
         bool isPlaying = _levelManager.currentLevel?.type != LevelType.Tip && StateManager.Instance.state != BoardState.Complete;
-        targetText.Text = isPlaying && TargetManager.Instance.GetTargetModel(TargetType.Coin) is { } target ? $"{coins}/{target.goal}" : $"{coins}";
+        targetText.Text = isPlaying && TargetManager.Instance.GetTargetModel(TargetType.Coin) is { } target
+            ? $"{coins}/{target.goal}"
+            : $"{coins}";
     }
 
     public void AnimateIncrease()

@@ -20,7 +20,8 @@ internal static class GoalPanelTemplates
         targets.LevelNameView = levelNumber.Node.Add(new LevelNameView(levelNumber));
         targets.LevelTranslationView = Localized("match3.hud.level", Styles.Outlined.At(44).OneLine()).Node;
         targets.difficultyImageChangers.Add(
-            ribbon.Node.Add(new TargetDifficultyImageChanger(ribbon, title.Node.Require<Label>()) { DifficultySettings = DifficultyLooks() }));
+            ribbon.Node.Add(
+                new TargetDifficultyImageChanger(ribbon, title.Node.Require<Label>()) { DifficultySettings = DifficultyLooks() }));
 
         var area = new Match3UIArea { MoveLimitView = MoveCounter(), TargetsView = goals };
         Box(
@@ -91,7 +92,8 @@ internal static class GoalPanelTemplates
         view.completeImage = tick.Node.Add(new Animator { States = { Clips.Pop("Show", tick.Node, 0.35f) } });
         view.Sparkles = Effects.Sparkles();
         view.Sparkles.Bursts = [];
-        return Box(250, 106, item, view.targetText, tick, view.Sparkles.OnCanvas(itemSize).Pinned(Alignment.Center, itemPlace.X, itemPlace.Y));
+        return Box(
+            250, 106, item, view.targetText, tick, view.Sparkles.OnCanvas(itemSize).Pinned(Alignment.Center, itemPlace.X, itemPlace.Y));
     }
 
     private static NormalTargetView SoleGoal()
@@ -142,7 +144,8 @@ internal static class GoalPanelTemplates
         [
             .. from type in Enum.GetValues<LevelType>()
                from look in looks
-               select new TargetDifficultyImageChanger.DifficultyTargetData(type, look.Difficulty, SpriteOf(look.Ribbon), look.Colour.Darker()),
+               select new TargetDifficultyImageChanger.DifficultyTargetData(
+                   type, look.Difficulty, SpriteOf(look.Ribbon), look.Colour.Darker()),
         ];
     }
 }

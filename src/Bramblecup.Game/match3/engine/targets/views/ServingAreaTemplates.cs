@@ -79,7 +79,9 @@ internal static class ServingAreaTemplates
             Picture("panel_bubble").Filling(),
             Picture("panel_bubble_tail").Pinned(Alignment.Right, 15, 0).Turned(90),
             GoalParts(view).Scaled(0.78f).Pinned(Alignment.Center, 0, 4));
-        Box(PlaceWidth, PlaceHeight, view, customer, view.TargetBalloon).With(view.Coins.Select(coin => new Node("Coin", coin))).Named("Place");
+        Box(PlaceWidth, PlaceHeight, view, customer, view.TargetBalloon)
+            .With(view.Coins.Select(coin => new Node("Coin", coin)))
+            .Named("Place");
         return view;
     }
 

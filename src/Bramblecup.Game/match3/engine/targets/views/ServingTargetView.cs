@@ -1,6 +1,8 @@
 namespace Match3;
 
-/// <summary>One place at the counter: a customer with an order in a speech balloon, who cheers, tips and leaves once it is complete.</summary>
+/// <summary>
+/// One place at the counter: a customer with an order in a speech balloon, who cheers, tips and leaves once it is complete.
+/// </summary>
 public sealed class ServingTargetView : NormalTargetView
 {
     public const float WalkSeconds = 0.45f;

@@ -63,7 +63,9 @@ internal static class SpecialAreaTemplates
     private static OrangeTargetView Gift(float place, string picture)
     {
         var gift = new OrangeTargetView { GoalText = Number(size: 48).Sized(90, 60).Pinned(Alignment.Center, -120, 0) };
-        Box(120, 120, gift, Icon(picture, 116), gift.GoalText).Named("Gift").Pinned(Alignment.Bottom, 120, Math.Min(JuiceHeight * place, JuiceHeight - 30));
+        Box(120, 120, gift, Icon(picture, 116), gift.GoalText)
+            .Named("Gift")
+            .Pinned(Alignment.Bottom, 120, Math.Min(JuiceHeight * place, JuiceHeight - 30));
         return gift;
     }
 }

@@ -1,6 +1,8 @@
 namespace Match3;
 
-/// <summary>Base of the goal panels. It shows the goals or a coin counter, and knows what each giver of coins is worth in this level.</summary>
+/// <summary>
+/// Base of the goal panels. It shows the goals or a coin counter, and knows what each giver of coins is worth in this level.
+/// </summary>
 public abstract class TargetsView : Component
 {
     public readonly Dictionary<TargetType, TargetView> targetViews = [];
