@@ -1,6 +1,8 @@
 using System.Numerics;
 using Bramblecup.Engine.Gallery;
 using Bramblecup.Engine.Routines;
+using Bramblecup.Engine.Storage;
+using Vexmoor.ConsentModule;
 using Vexmoor.Core;
 
 namespace Bramblecup.Tool.Gallery;
@@ -110,7 +112,11 @@ internal sealed class GalleryStudio(ScreenSize size, string language)
     private void BuildEmptyStage(SceneBuilder scene, bool withServices)
     {
         if (withServices)
+        {
+            // An empty stage has no room for the popup that asks for consent.
+            Preferences.SetInt(ConsentManager.PrefKey, ConsentInfo.Revision);
             scene.UseInjection();
+        }
 
         scene.Add(new Node("Camera", new Camera { BackgroundColor = Backdrop }) { LocalPosition = new Vector3(0, 0, -10) });
         foreach (var setUp in GalleryCatalogue.Setups)

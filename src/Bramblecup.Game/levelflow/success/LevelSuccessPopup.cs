@@ -12,7 +12,11 @@ public sealed class LevelSuccessPopup : BasePopup
     {
     }
 
-    public override void OnEscapePressed() => _loadingManager.LoadMainScene();
+    public override void OnEscapePressed()
+    {
+        HideSelf();
+        _loadingManager.LoadMainScene();
+    }
 
     [Template("Popups/LevelSuccessPopup")]
     private static LevelSuccessPopup Build() => Popup<LevelSuccessPopup>("match3.goals.complete", popup =>

@@ -9,6 +9,7 @@ public sealed class LevelOutOfMovesPopup : BasePopup
 {
     public override void OnEscapePressed()
     {
+        HideSelf();
         StateManager.Instance.MakeFailActions();
         StateManager.Instance.ForceToMainScene();
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bramblecup.Shell;
 using Match3;
 using Match3.Source;
+using Vexmoor.PopupModule;
 
 namespace Bramblecup.Tool.Scenarios.Steps;
 
@@ -123,6 +124,9 @@ internal static class BoardSteps
     private static void Open(ScenarioRun run, LevelType type, int number, LevelTuple? level)
     {
         SceneSteps.PrepareSwitch(run);
+        run.Get<PopupManager>().HideActivePopups();
+        run.WaitUntil(() => Node.FindAnywhere<BasePopup>() == null, "the popups to close");
+
         var levels = run.Get<LevelManager>();
         levels.forcedLevel = level;
         levels.SetLevelToLoad(type, number);

@@ -85,7 +85,7 @@ internal static class GoalPanelTemplates
 
     private static Node GoalParts(NormalTargetView view, float itemSize, Vector2 itemPlace, float textSize, Vector2 textPlace)
     {
-        var item = Icon((Sprite?)null, itemSize).Pinned(Alignment.Center, itemPlace.X, itemPlace.Y);
+        var item = Icon("turns/customer", itemSize).Pinned(Alignment.Center, itemPlace.X, itemPlace.Y);
         var tick = Icon("turns/tick", textSize * 1.3f).Pinned(Alignment.Center, textPlace.X, textPlace.Y).Hidden();
         view.targetItemViewUI = item.Node.Add(new TargetItemViewUI(item));
         view.targetText = Number(size: textSize).Sized(textSize * 1.8f, textSize * 1.3f).Pinned(Alignment.Center, textPlace.X, textPlace.Y);
