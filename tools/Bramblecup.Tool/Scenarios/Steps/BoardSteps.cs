@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bramblecup.LevelFlow;
 using Bramblecup.Shell;
 using Match3;
 using Match3.Source;
@@ -98,6 +99,11 @@ internal static class BoardSteps
 
     [Condition("board state")]
     private static bool IsInState(ScenarioRun run, BoardState state) => StateManager.Instance?.state == state;
+
+    /// <summary>The popup of a win or of a loss is open.</summary>
+    [Condition("level over")]
+    private static bool IsOver(ScenarioRun run) =>
+        run.Get<PopupManager>() is var popups && (popups.IsOpen<LevelSuccessPopup>() || popups.IsOpen<LevelOutOfMovesPopup>());
 
     [Condition("possible move")]
     private static bool HasMove(ScenarioRun run) => MatchingSwaps().Count > 0;
