@@ -92,6 +92,9 @@ internal sealed class GalleryStudio(ScreenSize size, string language)
         var options = new SessionOptions { Language = language };
         var session = entry.Scene is null ? GameSession.StartEmpty(options) : GameSession.Start(options);
         string sceneName = entry.Scene ?? "Gallery";
+
+        // Nobody is there to accept the terms, and most services wait for that.
+        Preferences.SetInt(ConsentManager.PrefKey, ConsentInfo.Revision);
         if (entry.Scene is null)
             SceneLoader.Load(sceneName, scene => BuildEmptyStage(scene, entry.Services));
 

@@ -1,9 +1,20 @@
+using Bramblecup.Shell;
+
 namespace Match3;
 
-/// <summary>Pictures for judging the drops.</summary>
-internal static class DropGallery
+/// <summary>Pictures for judging the board and its drops.</summary>
+internal static class BoardGallery
 {
     private const float PixelsPerSquare = 48;
+
+    /// <summary>The first level, which can be played with <c>--window</c>.</summary>
+    [GalleryEntry("match3/level", Services = true)]
+    private static IEnumerator FirstLevel(GalleryStage stage)
+    {
+        var loading = ProjectContainer.GetOrBuild().Resolve<LoadingManager>();
+        loading.LoadMatch3Scene();
+        yield return Wait.While(loading.IsLoading);
+    }
 
     /// <summary>The colours and their darts and balloons, small and without colour, as they must still be told apart.</summary>
     [GalleryEntry("match3/drops-in-grey")]
