@@ -37,6 +37,7 @@ public sealed class GameClientTests : ServerTest
         Assert.Equal("Hello", user.getSettings("Greeting", ""));
         PatchAndReadAgain(user);
         OrderAPackage(user.client);
+        SendReadAndDeleteAMessage(user.client);
 
         Server.Operator.SendMessage(user.client.appuid!, "SupportMessage", """{"mi":"Welcome"}""");
         var inbox = Ask<List<Message>?>((done, error) => new MessagesSyncer(user.client).loadMessagesAsync("0", 100, done, error));
@@ -67,7 +68,10 @@ public sealed class GameClientTests : ServerTest
     private void OrderAPackage(ZephCoreClient client)
     {
         var (shop, appId) = (client.PaymentApi, client.config.AppId);
-        var packages = Ask<List<Package>?>((done, error) => shop.GetPackagesAsync(appId, 0, 100, null, done, error))!;
+        var packages = new[] { 0, 100, 200 }
+            .SelectMany(offset => Ask<List<Package>?>((done, error) => shop.GetPackagesAsync(appId, offset, 100, null, done, error))!)
+            .ToList();
+        Assert.Equal(Enumerable.Range(1, PackageCount), packages.Select(package => package.id ?? 0));
         var (store, item) = (packages[0].vendors!.google!, packages[0].items![0]);
         Assert.Equal(("pack1", "USD", 1.99f), (store.vendorItemId, store.prices![0].currency!.code, store.prices[0].amount));
         Assert.Equal(("2", "4", 3, CreditType.Add), (item.asset!.type, item.asset.code, item.amount, item.creditType));
@@ -79,6 +83,20 @@ public sealed class GameClientTests : ServerTest
         Assert.NotEmpty(order.token!);
         Assert.True(Ask<bool>((done, error) =>
             shop.UpdateUserOrderAsync(appId, client.appuid, order.id, "Paid in full", new() { status = "Settled" }, done, error)));
+    }
+
+    private void SendReadAndDeleteAMessage(ZephCoreClient client)
+    {
+        var inbox = new MessagesSyncer(client);
+        var sent = Ask<MIDResponse?>((done, error) =>
+            inbox.sendMessageAsync(client.appuid, new { gty = 1 }, "GiftMessage", 600, done, error));
+        var message = Assert.Single(Read());
+        Assert.Equal((sent!.mid, client.appuid), (message.mid, message.from));
+
+        Ask<MIDs?>((done, error) => inbox.deleteMessageByIdsAsync([message.mid!], done, error));
+        Assert.Empty(Read());
+
+        List<Message> Read() => Ask<List<Message>?>((done, error) => inbox.loadMessagesAsync(null, 100, done, error))!;
     }
 
     private T Ask<T>(Action<Action<T>, Action<ApiException>> call)

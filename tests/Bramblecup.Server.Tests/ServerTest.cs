@@ -12,7 +12,7 @@ namespace Bramblecup.Server.Tests;
 public abstract class ServerTest : IDisposable
 {
     protected const string App = "/apps/bramblecup";
-    protected const int PackageCount = 230;
+    protected const int PackageCount = 237;
 
     private readonly ConcurrentQueue<Exception> _errors = new();
 
