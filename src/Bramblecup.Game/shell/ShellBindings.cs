@@ -7,6 +7,7 @@ public static class ShellBindings
     {
         container.BindService<LoadingManager>();
         container.BindService<MainSceneQueuePopupRequestHandler>();
+        container.BindService<LoadingHintManager>();
         container.BindService<GameStartService>();
     }
 }

@@ -7,4 +7,10 @@ public sealed class FoodManager : DormantService
     public void CalculateFoodWeights()
     {
     }
+
+    public List<Food> GetFoods() => [];
+
+    public void SetFoodSpriteUI(Image image, Food food)
+    {
+    }
 }

@@ -14,9 +14,6 @@ public sealed class LoadingAnimation : Component
     private Promise? _enter;
     private Promise? _exit;
 
-    /// <summary>Raised when the curtain is made ready for another switch, for art that follows the next level's difficulty.</summary>
-    public event Action? Resetting;
-
     public LoadingTutorialSelector LoadingTutorial { get; set; } = null!;
 
     public Animator Animator { get; set; } = null!;
@@ -54,7 +51,6 @@ public sealed class LoadingAnimation : Component
         _soundManager.StopSound(Sound);
         Animator.Play(DefaultState);
         Animator.Update(0);
-        Resetting?.Invoke();
     }
 
     protected override void OnCreate() => LoadingManager.Instance?.SetLoadingAnimation(this);

@@ -1,17 +1,71 @@
+using Bramblecup.People;
 using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.Shell;
 
-/// <summary>The title picture.</summary>
+/// <summary>
+/// The title picture: the cafe on a bright morning, with its hosts behind a laid table. It is as wide as the widest screen and as high as
+/// the squarest, and stands on the bottom edge.
+/// </summary>
 internal static class PreloaderBackgroundTemplate
 {
     private const int SortingOrder = -20;
+    private const float TableTop = 192;
+    private const float HostDistance = 590;
+
+    private static readonly Vector2 PictureSize = new(2520, 1220);
 
     [Template(PreloaderBackground.TemplatePath)]
     private static Node Build()
     {
-        var logo = Picture("logo");
-        var animator = new Animator { States = { new AnimatorState("Loading"), Clips.Squash(Preloader.FinishTrigger, logo.Node).OnTrigger() } };
-        return new Node("PreloaderBackground", new Canvas { SortingOrder = SortingOrder }, animator).With(Dim(1).Tinted(Palette.Turquoise), logo);
+        var logo = Picture("logo").With(Effects.Twinkle(9, 3).OnCanvas(110)).Playing(node => Clips.Bob("Idle", node, 10, 3.2f));
+        var title = Box(0, 0, logo).Named("Title").Scaled(0.76f).Pinned(Alignment.Bottom, 0, 850);
+        var scenery = Box(
+            PictureSize.X, PictureSize.Y,
+            Picture("title/landscape"), Cloud(-620, 900, 0.8f, 26), Cloud(640, 860, 1, -34), Cloud(1080, 1010, 0.6f, 22), Cloud(-1050, 760, 0.6f, -30),
+            title, Host("Zudiz", -1), Host("Ziv", 1), Picture("title/table").Docked(Alignment.Bottom),
+            Dish("teapot", -800), Dish("pancakes", -385, 0.75f), Dish("cake", 385, 0.75f), Dish("donut", 810, 0.8f));
+
+        var finish = Clips.Squash(Preloader.FinishTrigger, title, 0.5f, 0.08f).OnTrigger();
+        var animator = new Animator { States = { new AnimatorState("Loading"), finish } };
+        return new Node("PreloaderBackground", new Canvas { SortingOrder = SortingOrder }, animator).With(
+            scenery.With(new CoverScreen()).Docked(Alignment.Bottom),
+            Picture("title/garland").Docked(Alignment.TopLeft),
+            Mirrored(Picture("title/garland").Pinned(Alignment.TopRight, -260, -200).Node));
+    }
+
+    private static Node Cloud(float x, float y, float scale, float period)
+    {
+        float drift = MathF.CopySign(90, period);
+        float seconds = MathF.Abs(period);
+        var cloud = Picture("title/cloud").Playing(node =>
+            new AnimationClip("Drift", seconds).MoveX(node, (0, -drift), (seconds / 2, drift), (seconds, -drift)).Looping());
+        return Box(0, 0, cloud).Scaled(scale).Pinned(Alignment.Bottom, x, y);
+    }
+
+    /// <param name="side">-1 for the left of the picture and 1 for the right. Both look towards the middle.</param>
+    private static Node Host(string person, int side)
+    {
+        Node portrait = Portrait.Build(person, side > 0 ? "Happy" : "Default", 540).Node.Docked(Alignment.Bottom, side * HostDistance, TableTop - 10);
+        return side > 0 ? portrait : Mirrored(portrait);
+    }
+
+    private static Image Dish(string name, float x, float scale = 1) =>
+        Picture("title/dish_" + name).Scaled(scale).Pinned(Alignment.Bottom, x, TableTop - 10 + 70 * scale);
+
+    private static Node Mirrored(Node node)
+    {
+        node.LocalScale = new Vector3(-1, 1, 1);
+        return node;
+    }
+
+    /// <summary>Enlarges the picture on a screen that is wider or higher than it was drawn for.</summary>
+    private sealed class CoverScreen : Component
+    {
+        protected override void OnLateUpdate()
+        {
+            Vector2 needed = Node.Parent!.Size / PictureSize;
+            Node.UniformScale = Math.Max(1, Math.Max(needed.X, needed.Y));
+        }
     }
 }

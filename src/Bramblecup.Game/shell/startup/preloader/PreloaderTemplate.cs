@@ -27,22 +27,22 @@ internal static class PreloaderTemplate
 
     private static Node WaitingPanel(Preloader preloader)
     {
-        var tip = Localized("", Styles.Outlined.At(42)).Named("Tip");
-        var bar = Bar(860, 72, "green");
+        var tip = Localized("", Styles.Outlined.At(40)).Named("Tip");
+        var bar = Bar(860, 62, "green");
         preloader.Progress = new PreloaderProgress(bar);
-        preloader.Loading = Caption("preloader.ui.starting", 38);
+        preloader.Loading = Caption("preloader.ui.starting", 34);
         return Box(
-            1500, 200,
-            tip.With(new PreloaderTip(tip)).Sized(1500, 70).Pinned(Alignment.Center, 0, 48),
-            bar.With(preloader.Progress, preloader.Loading.Filling()).Pinned(Alignment.Center, 0, -40))
-            .Named("Waiting").Pinned(Alignment.Bottom, 0, 125);
+            1500, 130,
+            tip.With(new PreloaderTip(tip)).Sized(1240, 56).Pinned(Alignment.Center, 0, 36),
+            bar.With(preloader.Progress, preloader.Loading.Filling()).Pinned(Alignment.Center, 0, -28))
+            .Named("Waiting").Pinned(Alignment.Bottom, 0, 76);
     }
 
-    private static Button PlayButton(Preloader preloader)
+    private static Node PlayButton(Preloader preloader)
     {
-        var button = GoButton("ui.button.play").OnClick(preloader.OnPlayButtonClicked);
-        preloader.PlayButton = button.Hidden();
-        return button;
+        var button = GoButton("ui.button.play").OnClick(preloader.OnPlayButtonClicked).Sized(440, 150).Hidden();
+        preloader.PlayButton = button.Playing(node => Clips.Pulse("Idle", node, 1.4f, 0.05f));
+        return Box(0, 0, button).Pinned(Alignment.Bottom, 0, 112);
     }
 
     private static Node ConnectButtons(Preloader preloader)
