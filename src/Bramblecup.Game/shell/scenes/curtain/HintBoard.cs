@@ -48,7 +48,7 @@ internal sealed class HintBoard
             board.Shrink(square, Hit + 0.14f);
         }
 
-        Node powerUp = board.Replaceable(At(Icon((Sprite?)null, Cell), to));
+        Node powerUp = At(Box(0, 0, Rays(Cell * 2), board.Replaceable(Icon((Sprite?)null, Cell))), to);
         board._panel.Node.With(powerUp);
         board._clip.Scale(powerUp, (0, 0), (Hit + 0.15f, 0), (Hit + 0.35f, 1.5f, Ease.OutCubic), (Hit + 0.6f, 1.1f));
         board.Burst(Effects.Sparkles(), to, Hit + 0.15f, Cell * 1.5f);
@@ -88,7 +88,7 @@ internal sealed class HintBoard
         return board.WithHand(from, Vector2.Zero);
     }
 
-    private static Image At(Image image, Vector2 square) => image.Pinned(Alignment.Center, square.X * Cell, square.Y * Cell);
+    private static T At<T>(T part, Vector2 square) where T : EngineObject => part.Pinned(Alignment.Center, square.X * Cell, square.Y * Cell);
 
     private Node Replaceable(Image image)
     {
@@ -111,15 +111,15 @@ internal sealed class HintBoard
 
     private void Burst(ParticleSystem effect, Vector2 square, float time, float size)
     {
-        Node holder = Box(0, 0, effect.OnCanvas(size)).Pinned(Alignment.Center, square.X * Cell, square.Y * Cell).Hidden();
+        Node holder = At(Box(0, 0, effect.OnCanvas(size)), square).Hidden();
         _panel.Node.With(holder);
         _clip.Switch(holder, (0, false), (time, true));
     }
 
     private LoadingTutorial WithHand(Vector2 from, Vector2 to)
     {
-        var fingerToMiddle = new Vector2(34, -62);
-        Image hand = Icon("pointer", 150);
+        var fingerToMiddle = new Vector2(22, -68);
+        Image hand = Icon("loading/hand", 150);
         _panel.Node.With(hand);
         _clip
             .Move(hand.Node, (0, from * Cell + fingerToMiddle), (Begin, from * Cell + fingerToMiddle), (Hit - 0.1f, to * Cell + fingerToMiddle))

@@ -19,7 +19,7 @@ internal static class PreloaderBackgroundTemplate
     private static Node Build()
     {
         var logo = Picture("logo").With(Effects.Twinkle(9, 3).OnCanvas(110)).Playing(node => Clips.Bob("Idle", node, 10, 3.2f));
-        var title = Box(0, 0, logo).Named("Title").Scaled(0.76f).Pinned(Alignment.Bottom, 0, 850);
+        var title = Box(0, 0, logo).Named("Title").Scaled(0.7f).Pinned(Alignment.Bottom, 0, 815);
         var scenery = Box(
             PictureSize.X, PictureSize.Y,
             Picture("title/landscape"), Cloud(-620, 900, 0.8f, 26), Cloud(640, 860, 1, -34), Cloud(1080, 1010, 0.6f, 22), Cloud(-1050, 760, 0.6f, -30),
