@@ -1,0 +1,17 @@
+namespace Match3;
+
+/// <summary>The level screen for the gallery. Shown in a window, it can be played.</summary>
+internal static class LevelGallery
+{
+    private const int LevelNo = 2;
+
+    [GalleryEntry("match3/level", Services = true)]
+    private static IEnumerator Level(GalleryStage stage)
+    {
+        var services = ServiceProvider.Instance;
+        services.LevelManager.SetLevel(LevelNo);
+        services.LevelManager.SetLevelToLoad(LevelType.Master, LevelNo);
+        services.LoadingManager.LoadMatch3Scene();
+        yield return Wait.Until(() => StateManager.Instance is { isLevelStarted: true, state: BoardState.Unlocked });
+    }
+}
