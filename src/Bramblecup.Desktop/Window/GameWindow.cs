@@ -15,6 +15,7 @@ public sealed unsafe class GameWindow : IDisposable
     private const int SmallestWidth = 480;
     private const int SmallestHeight = 270;
     private const int PausedWaitMilliseconds = 100;
+    private const int SleepGapSeconds = 10;
 
     private readonly IPresenter _presenter;
     private readonly WindowInput _input;
@@ -56,9 +57,11 @@ public sealed unsafe class GameWindow : IDisposable
         var pacer = new FramePacer();
         var clock = Stopwatch.StartNew();
         double last = 0;
+        var lastAwake = DateTime.UtcNow;
         while (!_isClosing && !session.HasEnded)
         {
             HandleEvents();
+            NoticeSleep(ref lastAwake);
             double now = clock.Elapsed.TotalSeconds;
             int steps = pacer.Advance(now - last);
             last = now;
@@ -138,6 +141,18 @@ public sealed unsafe class GameWindow : IDisposable
 
         _input.FollowTextFocus();
         _presenter.Present();
+    }
+
+    /// <summary>The system does not announce a sleep. A gap between frames is reported as a pause, so that timers catch up.</summary>
+    private void NoticeSleep(ref DateTime lastAwake)
+    {
+        if (!_isMinimised && (DateTime.UtcNow - lastAwake).TotalSeconds > SleepGapSeconds)
+        {
+            Application.NotifyPause(true);
+            Application.NotifyPause(false);
+        }
+
+        lastAwake = DateTime.UtcNow;
     }
 
     private void HandleEvents()

@@ -52,6 +52,7 @@ public static class ProjectInstaller
         ShellBindings.Install(container);
 
         // Economy and shop
+        EconomyBindings.Install(container);
 
         // Levels
         LevelBindings.Install(container);

@@ -9,8 +9,6 @@ public static class VexInstaller
 {
     public static void Install(Container container)
     {
-        // Inventory, exchanges and timers
-
         // Configuration and consent
         container.BindService<ConfigurationManager>();
         container.BindService<RemoteConfigSyncManager>();

@@ -3,6 +3,7 @@ using Newtonsoft.Json;
 namespace Vexmoor.ExchangeModule;
 
 /// <summary>The unit of every reward and cost: an amount of one kind of thing.</summary>
+[JsonConverter(typeof(ExchangeTextConverter))]
 public class ExchangeData
 {
     /// <summary>One of the <see cref="ExchangeType"/> constants.</summary>

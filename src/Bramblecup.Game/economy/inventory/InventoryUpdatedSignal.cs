@@ -1,4 +1,4 @@
 namespace Vexmoor.InventoryModule;
 
-/// <summary>An amount of the inventory has changed.</summary>
-public sealed record InventoryUpdatedSignal(int Type, int SubType, int OldValue, int CurrentValue);
+/// <summary>An amount changed. <paramref name="Type"/> is <see cref="ExchangeType.Score"/> or <see cref="ExchangeType.Booster"/>.</summary>
+public readonly record struct InventoryUpdatedSignal(int Type, int SubType, int Old, int Current);

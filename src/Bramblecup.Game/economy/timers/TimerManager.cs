@@ -1,5 +1,163 @@
 namespace Vexmoor.TimerModule;
 
-/// <summary>Timers that run in server time, also while the game is closed.</summary>
-[Dormant]
-public sealed class TimerManager : DormantService;
+/// <summary>
+/// Timers that run in server time, also while the game is closed. A stored timer does nothing until a subscriber binds it. It catches
+/// up with server time when it is bound and when the game resumes; in between it waits in real time.
+/// </summary>
+public sealed partial class TimerManager : Manager
+{
+    [Inject] private readonly DataManager _dataManager = null!;
+
+    private readonly Dictionary<TimerIdentifier, Timer> _timers = [];
+
+    protected override bool IsUseAssetLoader => false;
+
+    /// <summary>Starts a timer. One that exists keeps its begin date and only takes the new length.</summary>
+    public void StartTimer(ITimerSubscriber subscriber, TimerIdentifier identifier, float durationSeconds, bool isRepeating)
+    {
+        ArgumentNullException.ThrowIfNull(subscriber);
+        if (!_timers.TryGetValue(identifier, out var timer))
+        {
+            StartTimerInternal(subscriber, identifier, durationSeconds, isRepeating);
+            return;
+        }
+
+        RequireFreeFor(subscriber, timer);
+        timer.IsRepeating = isRepeating;
+        timer.DurationSeconds = durationSeconds;
+        BindTimer(subscriber, identifier);
+    }
+
+    /// <summary>Starts a one-shot timer that ends at a moment of server time, or moves the end of the one that exists.</summary>
+    public void StartTimer(ITimerSubscriber subscriber, TimerIdentifier identifier, DateTime endDate)
+    {
+        DateTime begin = GetReadonlyTimer(identifier)?.BeginDate ?? Timestamp.GetServerDateTime();
+        StartTimer(subscriber, identifier, (float)(endDate - begin).TotalSeconds, isRepeating: false);
+    }
+
+    /// <summary>Binds a timer and brings it up to date, so the subscriber may be told of its end before this returns.</summary>
+    public bool BindTimer(ITimerSubscriber subscriber, TimerIdentifier identifier)
+    {
+        ArgumentNullException.ThrowIfNull(subscriber);
+        if (!_timers.TryGetValue(identifier, out var timer))
+            return false;
+
+        RequireFreeFor(subscriber, timer);
+        timer.BoundedSubscriber = subscriber;
+        SyncAndStartTimer(timer, subscriber);
+        return true;
+    }
+
+    public void BindAllUnboundedTimers(ITimerSubscriber subscriber, string groupName)
+    {
+        ArgumentNullException.ThrowIfNull(subscriber);
+        foreach (var timer in TimersOf(groupName).FindAll(timer => timer.BoundedSubscriber is null))
+            BindTimer(subscriber, timer.Identifier);
+    }
+
+    /// <summary>Releases the subscriber. The timer stays stored.</summary>
+    public bool UnbindTimer(TimerIdentifier identifier)
+    {
+        if (_timers.GetValueOrDefault(identifier) is not { BoundedSubscriber: not null } timer)
+            return false;
+
+        timer.BoundedSubscriber = null;
+        StopWaiting(timer);
+        return true;
+    }
+
+    public void UnbindGroup(string groupName) => TimersOf(Required(groupName)).ForEach(timer => UnbindTimer(timer.Identifier));
+
+    public bool DeleteTimer(TimerIdentifier identifier)
+    {
+        if (!_timers.Remove(identifier, out var timer))
+            return false;
+
+        StopWaiting(timer);
+        Save();
+        return true;
+    }
+
+    public void DeleteGroup(string groupName, bool boundedOnly = false)
+    {
+        foreach (var timer in TimersOf(Required(groupName)).FindAll(timer => !boundedOnly || timer.BoundedSubscriber is not null))
+        {
+            StopWaiting(timer);
+            _timers.Remove(timer.Identifier);
+        }
+
+        Save();
+    }
+
+    public bool IsTimerExist(TimerIdentifier identifier) => _timers.ContainsKey(identifier);
+
+    /// <summary>The seconds to the end of the current period; 0 without a timer.</summary>
+    public float GetSecondsToFinish(TimerIdentifier identifier) => GetReadonlyTimer(identifier)?.GetSecondsToFinish() ?? 0;
+
+    public IReadonlyTimer? GetReadonlyTimer(TimerIdentifier identifier) => _timers.GetValueOrDefault(identifier);
+
+    public override void Dispose()
+    {
+        Timestamp.OnTimeJump -= OnTimeJump;
+        Timestamp.OnTimeJumpAlt -= OnTimeJumpAlt;
+        base.Dispose();
+    }
+
+    protected override List<IService?> GetDependencies() => [_dataManager];
+
+    protected override IEnumerator InitializeManager()
+    {
+        Timestamp.OnTimeJump += OnTimeJump;
+        Timestamp.OnTimeJumpAlt += OnTimeJumpAlt;
+        LoadData();
+        SetManagerReady();
+        yield break;
+    }
+
+    protected override void LoadData()
+    {
+        _timers.Clear();
+        foreach (var (key, record) in _dataManager.GetData<ZephTimeEntryData>().TimeEntryList)
+        {
+            var timer = Timer.FromRecord(key, record);
+            _timers[timer.Identifier] = timer;
+        }
+    }
+
+    protected override void SaveData(bool isImmediate)
+    {
+        var document = _dataManager.GetData<ZephTimeEntryData>();
+        document.TimeEntryList = _timers.Values.ToDictionary(timer => timer.SubscribeKey, timer => timer.ToRecord());
+        _dataManager.SetData(document, isImmediate);
+    }
+
+    private static string Required(string groupName) =>
+        string.IsNullOrEmpty(groupName) ? throw new ArgumentNullException(nameof(groupName)) : groupName;
+
+    private static void RequireFreeFor(ITimerSubscriber subscriber, Timer timer)
+    {
+        if (timer.BoundedSubscriber is not null && timer.BoundedSubscriber != subscriber)
+            throw new InvalidOperationException("Timer already bounded to another subscriber -> " + timer.Identifier.Id);
+    }
+
+    private static void LogTimeJump(long seconds, int count, bool isAlt) => LogManager.sendLogErrorEvent(
+        "TimeJump Happened", extra: new() { ["timeJumpTime"] = seconds, ["timeJumpCount"] = count, ["timeJumpIsAlt"] = isAlt });
+
+    private void OnTimeJump(long seconds, int count) => LogTimeJump(seconds, count, isAlt: false);
+
+    private void OnTimeJumpAlt(long seconds, int count) => LogTimeJump(seconds, count, isAlt: true);
+
+    private List<Timer> TimersOf(string groupName) => [.. _timers.Values.Where(timer => timer.Identifier.GroupName == groupName)];
+
+    private void StartTimerInternal(ITimerSubscriber subscriber, TimerIdentifier identifier, float durationSeconds, bool isRepeating)
+    {
+        _timers[identifier] = new Timer(Guid.NewGuid().ToString("N"), identifier)
+        {
+            BeginDate = Timestamp.GetServerDateTime(),
+            DurationSeconds = durationSeconds,
+            IsRepeating = isRepeating,
+        };
+        BindTimer(subscriber, identifier);
+        Save();
+    }
+}

@@ -54,11 +54,14 @@ public static class LogConstants
     public const int M3_LEVEL_SUCCESS_HELP = 100098;
     public const int M3_LEVEL_QUIT_HELP = 100099;
     public const int M3_MOVES_50 = 100100;
+    public const int LIFE_TIMER_INCREASE = 200000;
 
     public const int LIVE_REFILL = 200001;
+    public const int LIFE_UNLIMITED_FILL = 200002;
     public const int CHEAT_APPLY = 200004;
     public const int FACEBOOK_CONNECT_FIRSTTIME = 200006;
     public const int SUPPORT_COMPENSATION = 200007;
+    public const int DAILY_GIFT_READY = 200008;
     public const int DAILY_GIFT_USE = 200009;
     public const int NOTIFICATION_RECEIVED = 200014;
     public const int NOTIFICATION_CLICKED = 200015;
@@ -83,6 +86,11 @@ public static class LogConstants
     public const int VERSION_REMINDER_CLOSE = 200110;
     public const int VERSION_UPDATE_OPEN = 200111;
     public const int VERSION_UPDATE_CLICK = 200112;
+    public const int SPECIAL_OFFER_START = 200150;
+    public const int SPECIAL_OFFER_END = 200151;
+    public const int SPECIAL_OFFER_BUY = 200152;
+    public const int SPECIAL_OFFER_PAYMENT_START = 200154;
+    public const int SPECIAL_OFFER_PAYMENT_FAIL = 200155;
     public const int TASK_DOIT_CLICK = 200201;
     public const int UNLOCKFOOD_REWARD = 200212;
     public const int EPISODE_COMPLETE = 200221;
@@ -112,8 +120,16 @@ public static class LogConstants
     public const int PAYMENT_PAYER48 = 200606;
     public const int RED_DROP_EVENT_STAGE_REWARD = 200619;
     public const int RED_DROP_EVENT_GRAND_REWARD = 200620;
+    public const int TIPJAR_COLLECTING = 200700;
+    public const int TIPJAR_POPUP_OPEN = 200701;
+    public const int TIPJAR_POPUP_PLAY = 200702;
     public const int TIPJAR_ADD_COIN = 200703;
+    public const int TIPJAR_PURCHASABLE = 200704;
+    public const int TIPJAR_MISS = 200706;
+    public const int TIPJAR_BUY = 200707;
     public const int TIPJAR_RESET = 200708;
+    public const int TIPJAR_UPGRADE = 200709;
+    public const int TIPJAR_DOWNGRADE = 200710;
     public const int BUNDLE_SYSTEM_READY_LVL1 = 200803;
     public const int GAME_INIT_COMPLETE_LVL1 = 200805;
     public const int CONSENT_ACCEPT_FIRSTTIME = 200810;
@@ -136,6 +152,7 @@ public static class LogConstants
     public const int VIP_PASS_EVENT_FREE_REWARD_CLAIM = 201056;
     public const int VIP_PASS_EVENT_VIP_REWARD_CLAIM = 201057;
     public const int VIP_PASS_EVENT_AUTO_CLAIM = 201058;
+    public const int LIFE_BOOST_READJUST = 201061;
     public const int VIP_PASS_EVENT_VIP_GRANDREWARD_CLAIM = 201062;
     public const int DECORATION_EVENT_ACTIVATED = 201070;
     public const int DECORATION_EVENT_POPUP_OPEN = 201071;
@@ -157,6 +174,7 @@ public static class LogConstants
     public const int SUPER_DISCOBALL_EVENT_CONDITION_MET = 201161;
     public const int SUPER_DISCOBALL_EVENT_CONDITION_LOST = 201162;
     public const int BATTLE_ROYALE_REWARD = 201181;
+    public const int CHAIN_OFFER_COMPENSATION = 201207;
     public const int POWER_UP_EVENT_REWARD = 201301;
 
     public const int MERGE_ITEM_CREATED = 203000;

@@ -34,7 +34,12 @@ internal static class FlowSteps
 
     /// <summary>Moves the clock on at a stroke, as if the machine had slept.</summary>
     [Step("clock")]
-    private static void Clock(ScenarioRun run, TimeSpan jump) => run.Clock.Advance(jump);
+    private static void Clock(ScenarioRun run, TimeSpan jump)
+    {
+        Application.NotifyPause(true);
+        run.Clock.Advance(jump);
+        Application.NotifyPause(false);
+    }
 
     [Step("restart")]
     private static void Restart(ScenarioRun run) => run.End(orderly: true);

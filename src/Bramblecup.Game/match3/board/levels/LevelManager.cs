@@ -4,7 +4,7 @@ using Vexmoor.TestGroupModule;
 namespace Match3;
 
 /// <summary>Knows the player's level, decides which level is played next, and turns it into a running board.</summary>
-public sealed partial class LevelManager : Manager
+public sealed partial class LevelManager : Manager, ILevelGetter
 {
     [Inject] private readonly DataManager _dataManager = null!;
     [Inject] private readonly ConfigurationManager _configurationManager = null!;

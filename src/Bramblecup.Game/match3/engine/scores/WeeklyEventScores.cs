@@ -88,7 +88,7 @@ public sealed class WeeklyEventScores
             // The orange event pays only the highest stage that one win crosses.
             if (track == Oranges)
                 progress.Packs.Clear();
-            progress.Packs.AddRange(_rewardPackManager.Get(stage.rewardPackName) ?? []);
+            progress.Packs.AddRange(_rewardPackManager.Get(stage.rewardPackName)?.Rewards ?? []);
             progress = progress with { ReasonId = track.StageReason, ReasonItemId = index + 1 };
             LogManager.LogAction(track.StageReason, index + 1);
             if (index < stages.Count - 1)
@@ -125,7 +125,7 @@ public sealed class WeeklyEventScores
             return;
 
         rewards.musicRewardRank = rank;
-        rewards.musicRewards = _rewardPackManager.Get(medals[rank - 1].Pack) ?? [];
+        rewards.musicRewards = _rewardPackManager.Get(medals[rank - 1].Pack)?.Rewards ?? [];
         LogManager.LogAction(MusicRewardReasonBase + rank);
         if (rank == medals.Length)
             Complete(WeeklyEventType.MusicEvent, ClanRewardableActionType.MusicEventCompleted);

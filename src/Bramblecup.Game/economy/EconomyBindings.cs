@@ -1,0 +1,50 @@
+using Bramblecup.Cards;
+using Bramblecup.Inventory;
+using Energy;
+
+namespace Bramblecup.Economy;
+
+/// <summary>The economy's services.</summary>
+public static class EconomyBindings
+{
+    public static void Install(Container container)
+    {
+        InstallTimers(container);
+        InstallExchanges(container);
+        InstallRewards(container);
+    }
+
+    private static void InstallTimers(Container container)
+    {
+        container.BindService<TimerManager>();
+        container.Bind<PlayerPrefTimerHelper>();
+        container.BindService<UnlimitedTypeManager>();
+        container.BindService<EnergyManager>();
+        container.Bind<LifeHandler>().As<IEnergyHandler>();
+        container.Bind<FishBaitHandler>().As<IEnergyHandler>();
+        container.BindService<LifeBoosterManager>();
+    }
+
+    private static void InstallExchanges(Container container)
+    {
+        container.BindService<InventoryManager>();
+        container.Bind<InventoryDataHandler>().As<IInventoryDataMapper>().OnlyInto<InventoryManager>();
+        container.BindService<ExchangeManager>();
+        container.BindInstance(true).WithId(ExchangeManager.BlockUntilOldCommitsSubmittedId);
+        container.Bind<ScoreExchangeHandler>().As<BaseExchangeHandler>();
+        container.Bind<UnlimitedTypeExchangeHandler>().As<BaseExchangeHandler>();
+        container.Bind<BoosterExchangeHandler>().As<BaseExchangeHandler>();
+        container.Bind<LevelExchangeHandler>().As<BaseExchangeHandler>();
+        container.Bind<VipPassExchangeHandler>().As<BaseExchangeHandler>();
+        container.Bind<DesignEventExchangeHandler>().As<BaseExchangeHandler>();
+        container.Bind<CardExchangeHandler>().As<BaseExchangeHandler>();
+        container.Bind<CardPackExchangeHandler>().As<BaseExchangeHandler>();
+    }
+
+    private static void InstallRewards(Container container)
+    {
+        container.Bind<CardsFallbackHelper>().WithInterfaces();
+        container.BindService<RewardPackManager>();
+        container.BindService<BadgeManager>();
+    }
+}

@@ -1,0 +1,183 @@
+namespace Vexmoor.ExchangeModule;
+
+// The pending items, their file, and giving at the next start those that a crash left behind.
+public sealed partial class ExchangeManager
+{
+    private const float SubmitDelayDuration = 0.25f;
+
+    [Inject] private readonly DataManager _dataManager = null!;
+
+    private ExchangeCommitContainer _committedExchanges = new();
+    private bool _isSaveTriggered;
+
+    /// <summary>Where a pending item stands. The numbers are stored.</summary>
+    public enum CommitState
+    {
+        New = 0,
+        Old = 1,
+        Error = 2,
+        Invalid = 3,
+        Fail = 4,
+    }
+
+    private string FilePath => $"XML/CommittedExchanges_{UserFileName.Checked(_userManager.GetZephAppUID())}.json";
+
+    public void Commit(IList<ExchangeData>? exchanges, int reasonId, int reasonItemId, LogExtra? extra = null)
+    {
+        if (exchanges is null)
+            LogManager.sendLogErrorEvent("exchanges cannot be null", LogPriority.LOW);
+        else
+            exchanges.ForEach(exchange => Commit(exchange, reasonId, reasonItemId, extra));
+    }
+
+    /// <summary>Promises an item. It is given by <see cref="Submit"/> or, failing that, at the next start.</summary>
+    public void Commit(ExchangeData? exchange, int reasonId, int reasonItemId, LogExtra? extra = null)
+    {
+        if (!CheckData(exchange) || exchange.Value == 0)
+            return;
+
+        _committedExchanges.Add(new ExchangeCommit { Exchange = exchange, ReasonId = reasonId, ReasonItemId = reasonItemId, Extra = extra });
+        SaveEndOfFrame();
+    }
+
+    /// <summary>Gives a committed item.</summary>
+    /// <exception cref="InvalidOperationException">No such item is pending under these reasons.</exception>
+    public bool Submit(ExchangeData? exchange, int reasonId, int reasonItemId)
+    {
+        if (!CheckData(exchange))
+            return false;
+
+        if (exchange.Value == 0)
+            return true;
+
+        if (_committedExchanges.Find(exchange, reasonId, reasonItemId) is { } commit)
+            return SubmitInternal(commit);
+
+        var failure = new InvalidOperationException($"Cannot find committed exchange. Reason {reasonId}, Item {reasonItemId}")
+        {
+            Data = { ["exchange"] = exchange.ExchangeToString(), ["reasonId"] = reasonId, ["reasonItemId"] = reasonItemId },
+        };
+        LogManager.sendLogErrorEvent("Cannot find committed exchange!", extra: failure.GetExtra());
+        throw failure;
+    }
+
+    /// <summary>Drops a committed item without giving it.</summary>
+    public bool Revert(ExchangeData? exchange, int reasonId, int reasonItemId)
+    {
+        if (!CheckData(exchange))
+            return false;
+
+        if (exchange.Value == 0)
+            return true;
+
+        if (_committedExchanges.Find(exchange, reasonId, reasonItemId) is { } commit)
+            return RemoveCommit(commit);
+
+        var extra = ExchangeCommit.GetLogExtra(exchange, reasonId, reasonItemId);
+        LogManager.sendLogWarningEvent("Cannot find committed exchange!", LogPriority.HIGH, extra);
+        return false;
+    }
+
+    public bool HasCommit(ExchangeData? exchange, int reasonId, int reasonItemId) =>
+        CheckData(exchange) && _committedExchanges.Find(exchange, reasonId, reasonItemId) is not null;
+
+    protected override void LoadData()
+    {
+        ExchangeCommitContainer? stored = JsonSupport.LoadFromPersistent<ExchangeCommitContainer>(FilePath);
+        if (stored is null)
+            LogManager.sendLogErrorEvent("Possible committed exchange lost, cannot read saved file");
+
+        _committedExchanges = stored ?? new ExchangeCommitContainer();
+    }
+
+    protected override void SaveData(bool isImmediate)
+    {
+        // The save goes to the disk together with the list. Otherwise a crash in the next seconds would lose an item that has just
+        // left the list, or let the player earn again one that has just entered it.
+        if (_dataManager.IsReady())
+            _dataManager.Save();
+
+        JsonSupport.Save(FilePath, _committedExchanges);
+    }
+
+    private bool SubmitInternal(ExchangeCommit commit)
+    {
+        if (!CanGiveType(commit.Exchange.Type))
+            return false;
+
+        try
+        {
+            if (IsValid(commit.Exchange, commit.ReasonId, commit.ReasonItemId))
+            {
+                ProcessHandler(commit.Exchange, commit.ReasonId, commit.ReasonItemId, commit.Extra);
+                RemoveCommit(commit);
+                return true;
+            }
+
+            commit.State = CommitState.Invalid;
+            LogManager.sendLogErrorEvent("Cannot give exchange", extra: commit.GetLogExtra());
+        }
+        catch (Exception exception)
+        {
+            commit.State = CommitState.Error;
+            LogManager.sendLogErrorEvent("Cannot give exchange", extra: WithException(commit.GetLogExtra(), exception));
+        }
+
+        RemoveCommit(commit);
+        return false;
+    }
+
+    private void DropBrokenCommits()
+    {
+        CommitState[] broken = [CommitState.Error, CommitState.Fail, CommitState.Invalid];
+        broken.SelectMany(_committedExchanges.GetCommits).ForEach(commit => RemoveCommit(commit));
+    }
+
+    private IEnumerator SubmitCommitsDelayed(CommitState state)
+    {
+        var waiting = _committedExchanges.GetCommits(state);
+        while (true)
+        {
+            waiting.RemoveAll(TrySettle);
+            if (waiting.Count == 0)
+                yield break;
+
+            yield return Wait.RealSeconds(SubmitDelayDuration);
+        }
+    }
+
+    /// <summary>False while the commit's handler is still starting. One that can never be given in this run stays in the file.</summary>
+    private bool TrySettle(ExchangeCommit commit)
+    {
+        if (CanGiveType(commit.Exchange.Type))
+            SubmitInternal(commit);
+        else if (_handlerDict.GetValueOrDefault(commit.Exchange.Type) is { HasFailed: false })
+            return false;
+        else
+            LogManager.sendLogErrorEvent("Committed exchange has no working handler. Check Details!", extra: commit.GetLogExtra());
+
+        return true;
+    }
+
+    private bool RemoveCommit(ExchangeCommit commit)
+    {
+        bool isRemoved = _committedExchanges.Remove(commit);
+        if (isRemoved)
+            SaveEndOfFrame();
+
+        return isRemoved;
+    }
+
+    private void SaveEndOfFrame()
+    {
+        if (_isSaveTriggered)
+            return;
+
+        _isSaveTriggered = true;
+        this.CallEndOfFrame(() =>
+        {
+            _isSaveTriggered = false;
+            SaveData(isImmediate: false);
+        });
+    }
+}

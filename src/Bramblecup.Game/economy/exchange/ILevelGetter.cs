@@ -1,0 +1,7 @@
+namespace Vexmoor.ExchangeModule;
+
+/// <summary>Tells the player's level, which every logged change carries.</summary>
+public interface ILevelGetter
+{
+    int GetLevel();
+}

@@ -1,0 +1,25 @@
+using Bramblecup.Cards;
+
+namespace Bramblecup.Economy;
+
+/// <summary>The base of the card handlers: each unit is handed to the card service, and nothing is ever taken back.</summary>
+public abstract class CollectibleExchangeHandler : BaseExchangeHandler
+{
+    [Inject] protected readonly CollectibleCardManager _cardManager = null!;
+
+    protected override IEnumerable<Service> Services => [_cardManager];
+
+    public override bool IsValid(ExchangeData exchange, int reasonId, int reasonItemId) => exchange.Type == Type;
+
+    protected abstract void GiveOne(int subType, int reasonId, int reasonItemId);
+
+    protected override int GetValue(int subType) => 0;
+
+    protected override int SetValue(ExchangeData exchange, int reasonId, int reasonItemId)
+    {
+        for (int i = 0; i < exchange.Value; i++)
+            GiveOne(exchange.SubType, reasonId, reasonItemId);
+
+        return 1;
+    }
+}

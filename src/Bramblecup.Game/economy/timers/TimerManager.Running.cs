@@ -1,0 +1,120 @@
+namespace Vexmoor.TimerModule;
+
+// Catching up with server time, and waiting for a timer's end.
+public sealed partial class TimerManager
+{
+    protected override void OnPause(bool isPaused)
+    {
+        if (!IsReady())
+            return;
+
+        if (isPaused)
+            StopAllRoutines();
+        else
+            Resume();
+    }
+
+    private void Resume()
+    {
+        foreach (var timer in _timers.Values.ToList())
+        {
+            try
+            {
+                // An earlier timer's subscriber may have deleted this one.
+                if (IsBoundAndStored(timer))
+                    SyncAndStartTimer(timer, timer.BoundedSubscriber!);
+            }
+            catch (Exception exception)
+            {
+                LogManager.sendLogErrorEvent("OnResume Rebound Error. Check Details!", extra: exception.GetExtra());
+            }
+        }
+    }
+
+    private bool IsBoundAndStored(Timer timer) => timer.BoundedSubscriber is not null && _timers.GetValueOrDefault(timer.Identifier) == timer;
+
+    private void SyncAndStartTimer(Timer timer, ITimerSubscriber subscriber)
+    {
+        double elapsed = timer.ElapsedSeconds;
+        if (elapsed < timer.DurationSeconds)
+        {
+            if (timer.IsRepeating && elapsed < 0)
+                RestartAfterTimeTravel(timer);
+
+            StartWaiting(timer);
+        }
+        else if (timer.IsRepeating)
+        {
+            ReportMissedPeriods(timer, subscriber, elapsed);
+        }
+        else
+        {
+            DeleteTimer(timer.Identifier);
+            subscriber.TimerFinished(timer.Identifier, 1);
+        }
+    }
+
+    private void RestartAfterTimeTravel(Timer timer)
+    {
+        LogManager.sendLogEvent("Time travel on " + timer.Identifier.Id, LogPriority.NORMAL);
+        timer.BeginDate = Timestamp.GetServerDateTime();
+        Save();
+    }
+
+    private void ReportMissedPeriods(Timer timer, ITimerSubscriber subscriber, double elapsed)
+    {
+        int callTimes = (int)(elapsed / timer.DurationSeconds);
+        timer.BeginDate = timer.BeginDate.AddSeconds((double)callTimes * timer.DurationSeconds);
+        subscriber.TimerFinished(timer.Identifier, callTimes);
+        if (IsBoundAndStored(timer))
+            StartWaiting(timer);
+
+        Save();
+    }
+
+    private void StartWaiting(Timer timer)
+    {
+        StopWaiting(timer);
+        timer.WaitingRoutine = StartRoutine(WaitFor(timer));
+    }
+
+    private void StopWaiting(Timer timer)
+    {
+        if (timer.WaitingRoutine is { } routine)
+            StopRoutine(routine);
+
+        timer.WaitingRoutine = null;
+    }
+
+    private IEnumerator WaitFor(Timer timer)
+    {
+        float seconds = timer.GetSecondsToFinish();
+        if (seconds <= 0)
+            LogManager.sendLogErrorEvent("Wait time is negative. Investigate what causes this");
+
+        yield return Wait.RealSeconds(seconds);
+        timer.WaitingRoutine = null;
+        if (timer.BoundedSubscriber is not { } subscriber)
+        {
+            LogManager.sendLogErrorEvent("Timer finished but nobody listening -> " + timer.Identifier.Id);
+            yield break;
+        }
+
+        EndPeriod(timer);
+        subscriber.TimerFinished(timer.Identifier, 1);
+    }
+
+    private void EndPeriod(Timer timer)
+    {
+        if (timer.IsRepeating)
+        {
+            timer.BeginDate = Timestamp.GetServerDateTime();
+            StartWaiting(timer);
+            Save();
+        }
+        else if (!DeleteTimer(timer.Identifier))
+        {
+            LogManager.sendLogErrorEvent("Couldn't erase self. Key does not exists in timer Dictionary");
+        }
+    }
+}
