@@ -9,7 +9,10 @@ public sealed class BuildOutput
 {
     public const string TableBundle = "collections";
 
+    private const string MaterialSuffix = "_AtlasMatSprite";
+
     private readonly ConcurrentDictionary<string, ConcurrentBag<BundleAsset>> _bundles = new();
+    private readonly ConcurrentBag<BuiltAtlas> _builtAtlases = [];
 
     public IReadOnlyDictionary<string, ConcurrentBag<BundleAsset>> Bundles => _bundles;
 
@@ -37,6 +40,27 @@ public sealed class BuildOutput
             AddAsset(bundle, asset);
     }
 
+    /// <summary>Adds an atlas and its pages. With a group, such as Messy or Nice, it also enters the map's atlas index.</summary>
+    public void AddAtlas(string folder, string bundle, string? group, List<BundleAsset> assets)
+    {
+        var layout = assets.Single(asset => asset.Kind == AssetKind.Atlas);
+        AddAssets(bundle, assets);
+        Atlases[folder] = new AssetAddress(bundle, layout.Name);
+        if (group is not null)
+            AddAsset(bundle, new BundleAsset(AssetKind.Material, layout.Name + MaterialSuffix, []));
+
+        _builtAtlases.Add(new BuiltAtlas(layout.Name, BundleFile.HashOf(layout.Bytes), group, bundle, AtlasLayout.Read(layout).SpriteNames()));
+    }
+
+    /// <summary>Writes the two indexes by which the game finds atlases, once every step has run.</summary>
+    public void AddAtlasIndexes()
+    {
+        var atlases = _builtAtlases.OrderBy(atlas => atlas.AtlasName, StringComparer.Ordinal).ToList();
+        var bundles = atlases.Select(atlas => new { atlas.AtlasName, atlas.BundleName });
+        AddTable("SpriteAtlasCollection", new { SpriteAtlasBundles = bundles }, "sprite_atlas_index");
+        AddTable("AtlasIndexCollection", new { AtlasIndexes = atlases.Where(atlas => atlas.AtlasGroup is not null) }, "atlasindexcollection");
+    }
+
     /// <summary>Adds a data collection: any value that JSON can hold.</summary>
     public void AddTable(string name, object value, string bundle = TableBundle) => AddAsset(bundle, BundleAsset.Json(name, value));
 
@@ -47,4 +71,6 @@ public sealed class BuildOutput
 
     /// <summary>Notes something for ./tool check to report, without failing the build.</summary>
     public void Report(object file, string problem) => Problems.Add($"{file}: {problem}");
+
+    private sealed record BuiltAtlas(string AtlasName, string AtlasHash, string? AtlasGroup, string BundleName, List<string> SpriteList);
 }

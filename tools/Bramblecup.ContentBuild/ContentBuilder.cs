@@ -15,6 +15,7 @@ public static class ContentBuilder
             return [.. failures.Flatten().InnerExceptions.Cast<ContentException>().DistinctBy(error => (error.File, error.Message))];
         }
 
+        context.Output.AddAtlasIndexes();
         OutputWriter.Write(context.Output, folder);
         return [];
     }

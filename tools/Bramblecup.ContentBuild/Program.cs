@@ -14,5 +14,5 @@ foreach (var error in errors)
 if (errors.Count > 0)
     return 1;
 
-Console.WriteLine($"Content: {context.Rebuilt.Count} rebuilt {string.Join(", ", context.Rebuilt.Order())}");
+Console.WriteLine($"Content: {context.Rebuilt.Count} rebuilt {string.Join(", ", context.Rebuilt.Order().Take(12))}");
 return 0;

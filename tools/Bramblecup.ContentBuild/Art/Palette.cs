@@ -48,7 +48,7 @@ internal sealed partial class Palette
         _ => null,
     };
 
-    private SKColor Colour(string text) => Parse(text) switch
+    public SKColor Colour(string text) => Parse(text) switch
     {
         ("light", [var c]) => Mix(Colour(c), Lightest, HighlightLightness),
         ("dark", [var c]) => Mix(Colour(c), Darkest, OutlineDarkness),

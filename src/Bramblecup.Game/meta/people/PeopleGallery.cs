@@ -5,26 +5,26 @@ internal static class PeopleGallery
 {
     private static readonly string[] Cast = ["Ziv", "Zudiz", "Vazor", "Odile", "Pim", "Juniper", "Barnaby", "Crispin", "Duck"];
 
-    [GalleryEntry("people/everybody")]
+    [GalleryEntry("cast/everybody")]
     private static void Everybody(GalleryStage stage) => AddGrid(stage, columns: 7, Rig.People.Select(person => Figure.Build(person)));
 
-    [GalleryEntry("people/facings", Seconds = 0.05f)]
+    [GalleryEntry("cast/facings", Seconds = 0.05f)]
     private static void Facings(GalleryStage stage) => AddGrid(stage, columns: 8,
         from person in Cast.Take(5).Append("Duck")
         from facing in Enumerable.Range(0, 4)
         select Playing(person, "Walk", toTheRight: facing % 2 == 1, away: facing >= 2));
 
-    [GalleryEntry("people/walk", Frames = 6, Seconds = 0.66f)]
+    [GalleryEntry("cast/walk", Frames = 6, Seconds = 0.66f)]
     private static void Walk(GalleryStage stage) => AddGrid(stage, columns: 4, Cast.Take(4).Select(person => Playing(person, "Walk")));
 
-    [GalleryEntry("people/motions", Seconds = 0.75f)]
+    [GalleryEntry("cast/motions", Seconds = 0.75f)]
     private static void AllMotions(GalleryStage stage) =>
         AddGrid(stage, columns: 9, Motions.ByName.Keys.Take(36).Select(motion => Playing("Ziv", motion)));
 
-    [GalleryEntry("people/poses")]
+    [GalleryEntry("cast/poses")]
     private static void AllPoses(GalleryStage stage) => AddPortraits(stage, columns: 6, Poses.ByName.Keys.Select(pose => Portrait.Build("Ziv", pose, 350)));
 
-    [GalleryEntry("people/cast")]
+    [GalleryEntry("cast/portraits")]
     private static void WholeCast(GalleryStage stage) => AddPortraits(stage, columns: 5,
         Cast.Zip(["Wave", "Happy", "Proud", "Speak", "Idea", "Default", "Think", "Sly", "Speak"], (person, pose) => Portrait.Build(person, pose, 480)));
 

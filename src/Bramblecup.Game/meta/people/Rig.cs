@@ -40,9 +40,9 @@ public abstract class Rig
         RearHand = _rearArm.Lower.AddChild(new Node("item_joint2") { AnchoredPosition = new Vector2(0, -PalmDistance) });
         Height = _hipHeight + neckHeight + Frame("head").YMax;
 
-        _nape.AddChild(Picture("hair_behind"));
-        _neck.Children.Add([Picture("head"), Picture("face"), Picture("hair")]);
-        _chest.Children.Add([_nape, Picture("torso"), _neck, _rearArm.Upper, _leadArm.Upper]);
+        _nape.AddChild(Slot("hair_behind"));
+        _neck.Children.Add([Slot("head"), Slot("face"), Slot("hair")]);
+        _chest.Children.Add([_nape, Slot("torso"), _neck, _rearArm.Upper, _leadArm.Upper]);
         _hips.Children.Add([_leadLeg.Upper, _rearLeg.Upper, _chest]);
         Root = new Node("Rig") { Children = { _hips } };
         ShowPictures();
@@ -150,13 +150,13 @@ public abstract class Rig
     /// <summary>The sleeve or trouser leg lies over the lower half, so that its hem hides the joint.</summary>
     private Joints BuildLimb(string name, Vector2 at, string upperPart, float upperLength)
     {
-        var lower = new Node("Lower") { AnchoredPosition = new Vector2(0, -upperLength), Children = { Picture(name) } };
+        var lower = new Node("Lower") { AnchoredPosition = new Vector2(0, -upperLength), Children = { Slot(name) } };
         var cover = new Node(upperPart);
         AddPicture(cover)(SpriteOf(upperPart));
         return new Joints(new Node(name) { AnchoredPosition = at, Children = { lower, cover } }, lower);
     }
 
-    private Node Picture(string slot)
+    private Node Slot(string slot)
     {
         var node = new Node(slot);
         _pictures[slot] = AddPicture(node);
