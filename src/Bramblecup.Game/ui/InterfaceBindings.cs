@@ -1,3 +1,6 @@
+using Scripts.Frames;
+using Vexmoor.Behavioural;
+
 namespace Bramblecup.UI;
 
 /// <summary>Binds the services that screens share.</summary>
@@ -6,6 +9,13 @@ public static class InterfaceBindings
     public static void Install(Container container)
     {
         PopupBindings.Install(container);
+        BehaviourBindings.Install(container);
+        RewardTweenBehaviourInstaller.InstallBindings(container);
         container.BindService<SafeAreaController>().WithArguments(SafeAreaSettings.Packaged);
+        container.BindService<DynamicSpriteProvider>();
+        container.BindService<ThumbnailProvider>();
+        container.BindService<UITweenHelper>();
+        container.BindService<FrameManager>();
+        container.Bind<FrameSpriteHelper>();
     }
 }

@@ -1,0 +1,21 @@
+namespace Vexmoor.Behavioural;
+
+/// <summary>A small reaction, such as a sound, written down as data. It cannot change, so a copy is never needed.</summary>
+public abstract record BehaviourInfoBase;
+
+/// <summary>A reaction that is ready to run.</summary>
+public abstract record BehaviourModelBase;
+
+/// <summary>A model around the info it was made from.</summary>
+public abstract record BehaviourModelBase<TInfo>(TInfo Info) : BehaviourModelBase where TInfo : BehaviourInfoBase;
+
+/// <summary>Marks a kind of info that a list may hold only once.</summary>
+[AttributeUsage(AttributeTargets.Class)]
+public sealed class DisallowMultipleBehaviourAttribute : Attribute;
+
+/// <summary>Checks lists of infos as they are put together.</summary>
+public static class DisallowMultipleBehaviourExtensions
+{
+    public static bool CanAddUnderMultipleCheck(this IEnumerable<BehaviourInfoBase> infos, Type infoType) =>
+        !infoType.IsDefined(typeof(DisallowMultipleBehaviourAttribute), inherit: true) || infos.All(info => info.GetType() != infoType);
+}

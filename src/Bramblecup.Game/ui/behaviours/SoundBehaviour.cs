@@ -1,0 +1,17 @@
+namespace Vexmoor.Behavioural;
+
+/// <summary>Plays a sound id once, if it exists.</summary>
+public sealed record SoundBehaviourInfo(string AudioClipName = "") : BehaviourInfoBase;
+
+/// <inheritdoc cref="SoundBehaviourInfo"/>
+public sealed record SoundBehaviourModel(SoundBehaviourInfo Info) : BehaviourModelBase<SoundBehaviourInfo>(Info);
+
+internal sealed class SoundBehaviourModelGenerator : BehaviourModelGeneratorBase<SoundBehaviourModel, SoundBehaviourInfo>
+{
+    public override SoundBehaviourModel Generate(SoundBehaviourInfo info) => new(info);
+}
+
+internal sealed class SoundBehaviourExecutor(SoundManager soundManager) : BehaviourExecutorBase<SoundBehaviourModel>(soundManager)
+{
+    protected override void Execute(SoundBehaviourModel model) => soundManager.PlaySoundIfExists(model.Info.AudioClipName);
+}

@@ -1,0 +1,39 @@
+namespace Vexmoor.Behavioural;
+
+/// <summary>Runs one kind of model.</summary>
+public interface IBehaviourExecutor
+{
+    Type ModelType { get; }
+
+    void Execute(BehaviourModelBase model);
+}
+
+/// <summary>Runs any model.</summary>
+public interface IUnifiedBehaviourExecutor
+{
+    void Execute(BehaviourModelBase model);
+
+    void Execute(IEnumerable<BehaviourModelBase> models) => models.ForEach(Execute);
+}
+
+/// <summary>The typed base of an executor. A model that comes before the service that plays it is ready is skipped.</summary>
+public abstract class BehaviourExecutorBase<TModel>(IService player) : IBehaviourExecutor where TModel : BehaviourModelBase
+{
+    public Type ModelType => typeof(TModel);
+
+    public void Execute(BehaviourModelBase model)
+    {
+        if (player.IsReady())
+            Execute((TModel)model);
+    }
+
+    protected abstract void Execute(TModel model);
+}
+
+/// <summary>Hands each model to the executor of its exact type.</summary>
+public sealed class UnifiedBehaviourExecutor(List<IBehaviourExecutor> executors) : IUnifiedBehaviourExecutor
+{
+    private readonly Dictionary<Type, IBehaviourExecutor> _byModelType = executors.ToDictionary(executor => executor.ModelType);
+
+    public void Execute(BehaviourModelBase model) => _byModelType[model.GetType()].Execute(model);
+}

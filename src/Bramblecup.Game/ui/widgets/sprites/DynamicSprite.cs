@@ -1,0 +1,20 @@
+namespace Bramblecup.UI;
+
+/// <summary>How far a sprite that is loaded on demand has got.</summary>
+public enum DynamicSpriteState
+{
+    Loading = 0,
+    Loaded = 1,
+    Cancelled = 2,
+    Unloaded = 3,
+}
+
+/// <summary>A sprite in the cache, with the requests that wait for it.</summary>
+internal sealed class DynamicSprite
+{
+    public DynamicSpriteState State { get; set; }
+
+    public Sprite? Sprite { get; set; }
+
+    public List<(Action<Sprite?> Answer, Action? Fail)> Waiting { get; } = [];
+}
