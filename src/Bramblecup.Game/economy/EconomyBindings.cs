@@ -1,3 +1,4 @@
+using Scripts.Frames;
 using Bramblecup.Cards;
 using Bramblecup.Inventory;
 using Energy;
@@ -39,6 +40,7 @@ public static class EconomyBindings
         container.Bind<DesignEventExchangeHandler>().As<BaseExchangeHandler>();
         container.Bind<CardExchangeHandler>().As<BaseExchangeHandler>();
         container.Bind<CardPackExchangeHandler>().As<BaseExchangeHandler>();
+        container.Bind<FrameExchangeHandler>().As<BaseExchangeHandler>();
     }
 
     private static void InstallRewards(Container container)

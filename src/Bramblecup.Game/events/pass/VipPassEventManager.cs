@@ -11,4 +11,6 @@ public sealed class VipPassEventManager : DormantService, IGameEvent
     public bool RequireStartAction() => false;
 
     public bool IsEventActive() => false;
+
+    public int? CurrentEventId => null;
 }

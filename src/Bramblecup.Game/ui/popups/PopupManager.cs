@@ -167,6 +167,9 @@ public sealed partial class PopupManager : Service
         IsDisposed = true;
     }
 
+    /// <summary>Popups that are open when the game ends go with it, which is no fault.</summary>
+    protected override void OnQuit() => IsDisposed = true;
+
     protected override bool CanInitialize() => _prefabManager.IsReady();
 
     protected override IEnumerator InitializeManager()

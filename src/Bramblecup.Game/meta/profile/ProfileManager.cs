@@ -1,0 +1,8 @@
+namespace Bramblecup.Meta;
+
+/// <summary>The player's public profile.</summary>
+[Dormant]
+public sealed class ProfileManager : DormantService
+{
+    public bool CanEnableVipFrame() => false;
+}

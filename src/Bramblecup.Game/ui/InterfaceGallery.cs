@@ -1,0 +1,73 @@
+using Match3;
+using static Bramblecup.UI.HudButtonKit;
+using static Bramblecup.UI.Kit;
+using static Bramblecup.UI.RewardKit;
+
+namespace Bramblecup.UI;
+
+/// <summary>The gallery's pictures of the HUD and of the views of rewards.</summary>
+internal static class InterfaceGallery
+{
+    private static readonly List<ExchangeData> Rewards =
+    [
+        ScoreType.Coin.Amount(250),
+        new(ExchangeType.Unlimited, (int)UnlimitedType.Life, 1800),
+        new(ExchangeType.Booster, (int)BoosterType.Hammer, 2),
+        new(ExchangeType.Booster, (int)BoosterType.Rainbow, 1),
+        new(ExchangeType.Frame, 4, 1),
+        ScoreType.Star.Amount(3),
+        ScoreType.FreeBonusMove.Amount(5),
+    ];
+
+    [GalleryEntry("interface/rewards")]
+    private static IEnumerator ShowRewards(GalleryStage stage) =>
+        PopupGallery.Show(stage, new GenericRewardPopupData(Rewards, null, null, 0, 0));
+
+    [GalleryEntry("interface/reward-areas")]
+    private static IEnumerator ShowAreas(GalleryStage stage) => PopupGallery.Run(stage, container =>
+    {
+        static Node Filled(int count)
+        {
+            RewardsArea area = Area(680);
+            area.Init(Rewards.Take(count), 0, 0);
+            return Well(area);
+        }
+
+        container.Resolve<PopupManager>().DefaultContainer!.With(Grid(2, 760, 450, Filled(1), Filled(2), Filled(4), Filled(7)).Filling());
+    });
+
+    [GalleryEntry("interface/hud")]
+    private static IEnumerator ShowHud(GalleryStage stage) => PopupGallery.Run(stage, container =>
+    {
+        HudBaseButton[] left = [Sample("trophy", null), Sample("ticket", 0), Sample("crown", 45), Sample("gem", 9000), Sample("key", 45)];
+        HudBaseButton[] right = [Sample("gift_red", 277200), Sample("shop", 169200), Sample("coins_medium", 45)];
+        container.Resolve<PopupManager>().DefaultCanvas!.With(MainHud.Build(left, right));
+    });
+
+    private static SampleButton Sample(string icon, int? seconds)
+    {
+        SampleButton button = HudButton<SampleButton>(icon);
+        button.Seconds = seconds;
+        return button;
+    }
+
+    private sealed class SampleButton : HudBaseButton
+    {
+        public int? Seconds { get; set; }
+
+        protected override void RefreshVisibilityState()
+        {
+            SetLockedIconActive(Seconds == 9000);
+            if (Seconds is null)
+                SetToNotStartedView();
+            else if (Seconds == 0)
+                SetToFinishedView(hasReward: true);
+            else
+                SetToTimerView(Seconds.Value);
+        }
+
+        protected override void RefreshNotificationState() => SetNotificationView(Seconds == 0, animate: true, "2");
+
+        protected override void PerformButtonAction() => PlayIconAnimation(ClickMeState);
+    }
+}
