@@ -5,4 +5,8 @@ namespace Bramblecup;
 /// answers that nothing is running and completes its callbacks. Building the feature replaces the class and removes the mark.
 /// </summary>
 [AttributeUsage(AttributeTargets.Class, Inherited = false)]
-public sealed class DormantAttribute : Attribute;
+public sealed class DormantAttribute : Attribute
+{
+    /// <summary>Whether a class is dormant, so that the buttons that lead to it can be left out.</summary>
+    public static bool IsOn(Type type) => type.IsDefined(typeof(DormantAttribute), inherit: false);
+}

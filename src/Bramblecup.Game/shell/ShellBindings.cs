@@ -1,3 +1,5 @@
+using Bramblecup.Platform.HelpDesk;
+
 namespace Bramblecup.Shell;
 
 /// <summary>The services of start-up, scene flow and support that live for the whole run.</summary>
@@ -9,5 +11,9 @@ public static class ShellBindings
         container.BindService<MainSceneQueuePopupRequestHandler>();
         container.BindService<LoadingHintManager>();
         container.BindService<GameStartService>();
+        container.BindService<LocalizationDownloadChecker>();
+        container.BindService<LocalizationFontChanger>();
+        container.Bind<HelpDeskKit>();
+        container.BindService<ZendeskManager>();
     }
 }

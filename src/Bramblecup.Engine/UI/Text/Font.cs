@@ -19,7 +19,10 @@ public sealed class Font
 
     public string Name { get; }
 
-    public List<Font> Fallbacks { get; } = [];
+    public IReadOnlyList<Font> Fallbacks { get; private set; } = [];
+
+    /// <summary>Spreads the lines of every text in this font, for a fallback whose characters are taller.</summary>
+    public float LineScale { get; set; } = 1;
 
     internal FontFace Face => _face ??= FontFace.Read(Source(Name));
 
@@ -30,17 +33,23 @@ public sealed class Font
         return font;
     }
 
+    /// <summary>A font that is not known by its name, such as one from a bundle.</summary>
+    public static Font FromFile(string name, byte[] file) => new(name) { _face = FontFace.Read(file) };
+
+    /// <summary>Texts that are already set keep their look until they are set anew.</summary>
+    public void SetFallbacks(IReadOnlyList<Font> fallbacks)
+    {
+        Fallbacks = fallbacks;
+        _shapes.Clear();
+    }
+
     internal GlyphShape ShapeOf(int codePoint)
     {
         if (_shapes.TryGetValue(codePoint, out GlyphShape shape))
             return shape;
 
         shape = FaceWith(codePoint).ShapeOf(codePoint);
-
-        // A missing character is looked for again, since its fallback font may still be on its way.
-        if (shape.Id != 0)
-            _shapes[codePoint] = shape;
-        return shape;
+        return _shapes[codePoint] = shape;
     }
 
     private FontFace FaceWith(int codePoint) =>

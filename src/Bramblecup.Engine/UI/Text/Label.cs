@@ -54,6 +54,15 @@ public class Label : Graphic
 
     internal int Revision => HashCode.Combine(Text, RuntimeHelpers.GetHashCode(Style), IsRich);
 
+    /// <summary>Sets the text again, after its font has changed in itself.</summary>
+    public void SetAnew()
+    {
+        // An equal style would be taken for no change.
+        TextStyle style = Style;
+        Block.Style = style with { Size = 0 };
+        Block.Style = style with { };
+    }
+
     /// <summary>The id of the link under a screen point, or null.</summary>
     public string? LinkAt(Vector2 screenPoint) => Block.LinkAt(Node.ScreenToLocal(screenPoint));
 

@@ -35,7 +35,7 @@ internal sealed class Typesetter
         {
             Line line = MakeLine(start, EndOfLine(start, style.Wrap ? width : float.PositiveInfinity));
             _lines.Add(line);
-            Extent = new Vector2(Math.Max(Extent.X, line.Width), Extent.Y + line.Size * style.LineHeight);
+            Extent = new Vector2(Math.Max(Extent.X, line.Width), Extent.Y + line.Size * style.LineHeight * style.Font.LineScale);
             start = line.End;
         }
     }
@@ -125,7 +125,7 @@ internal sealed class Typesetter
         for (int number = 0; number < _lines.Count; number++)
         {
             Line line = _lines[number];
-            float height = line.Size * style.LineHeight;
+            float height = line.Size * style.LineHeight * style.Font.LineScale;
             float across = _glyphs[line.Start].Letter.Look.Align ?? style.Alignment.Across();
 
             // The capitals are centred in the line, so that a word sits in the middle of its button whatever the font.

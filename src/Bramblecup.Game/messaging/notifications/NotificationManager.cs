@@ -14,6 +14,8 @@ public sealed class NotificationManager : Service
     {
     }
 
+    public bool NotificationEnabled { get; set; } = true;
+
     protected override IEnumerator InitializeManager()
     {
         SetManagerReady();

@@ -18,3 +18,6 @@ public abstract class NoticePopup : SystemPopup
 
 /// <summary>Says that something other than the backend answers, such as the sign-in page of a public network.</summary>
 public sealed class NetworkInterceptedPopup : NoticePopup;
+
+/// <summary>Says that a social account could not be connected.</summary>
+public sealed class ConnectionFailPopup : NoticePopup;

@@ -46,6 +46,24 @@ public static class SystemPopupTemplates
     private static NetworkInterceptedPopup NetworkIntercepted() =>
         Notice<NetworkInterceptedPopup>("ui.popup.networkintercepted", "globe", OkButton);
 
+    [Template("Popups/ConnectionFailPopup")]
+    private static ConnectionFailPopup ConnectionFail() => Notice<ConnectionFailPopup>("ui.popup.connectionfail", "signal", OkButton);
+
+    [Template("Popups/InfoPopup")]
+    private static InfoPopup Info() => Popup<InfoPopup>("", (popup, frame) =>
+    {
+        popup.Frame = frame;
+        return Well(popup.InformationLabel = Sentence()).Padded(32, 48);
+    });
+
+    [Template("Popups/OfflineLimitPopup")]
+    private static OfflineLimitPopup OfflineLimit() => Popup<OfflineLimitPopup>("ui.popup.noconnection.title", (popup, frame) =>
+    {
+        popup.Title = frame.Title;
+        popup.Description = Sentence("ui.popup.noconnection.description");
+        return Column(Message("signal", popup.Description), GoButton("ui.button.ok").OnClick(popup.Accept));
+    });
+
     [Template("Popups/DiskFullPopup")]
     private static DiskFullPopup DiskFull() =>
         Notice<DiskFullPopup>("ui.popup.diskfull", "disk", popup => RedButton("ui.button.quit").OnClick(popup.OnOutsideClick));

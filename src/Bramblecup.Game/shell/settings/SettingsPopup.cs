@@ -1,5 +1,114 @@
+using Match3;
+using Vexmoor.UserModule.Platform;
+
 namespace Bramblecup.Shell;
 
-/// <summary>The player's switches, language and account.</summary>
-[Dormant]
-public sealed class SettingsPopup : BasePopup;
+/// <summary>The player's switches, the ways to the language, support and accounts, and the id and version to quote to support.</summary>
+public sealed class SettingsPopup : SystemPopup
+{
+    [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly UserManager _userManager = null!;
+    [Inject] private readonly ConnectionManager _connectionManager = null!;
+    [Inject] private readonly ConfigurationManager _configurationManager = null!;
+    [Inject] private readonly HapticFeedbackManager _haptics = null!;
+    [Inject] private readonly LevelManager _levelManager = null!;
+    [Inject] private readonly ProfileManager _profileManager = null!;
+    [Inject] private readonly ZendeskManager _helpDesk = null!;
+
+    public SettingButton SoundSettingButton { get; set; } = null!;
+
+    public SettingButton MusicSettingButton { get; set; } = null!;
+
+    public SettingButton HapticsSettingButton { get; set; } = null!;
+
+    public LocalizedLabelUI PlayerId { get; set; } = null!;
+
+    public LocalizedLabelUI Version { get; set; } = null!;
+
+    public MessageTween CopiedMessage { get; set; } = null!;
+
+    private string AppVersion => _userManager.developmentPlatform == DevelopmentPlatform.Release
+        ? Application.Version
+        : BuildMetaInfo.LoadInfo()?.GeneratedVersion ?? Application.Version;
+
+    public void SwitchSound()
+    {
+        LogManager.LogAction(SoundManager.SoundEnable ? SettingsLogIds.SoundOff : SettingsLogIds.SoundOn);
+        SoundManager.SoundEnable = !SoundManager.SoundEnable;
+        SoundSettingButton.PlaySettingButtonAnimation(SoundManager.SoundEnable);
+    }
+
+    public void SwitchMusic()
+    {
+        LogManager.LogAction(SoundManager.MusicEnable ? SettingsLogIds.MusicOff : SettingsLogIds.MusicOn);
+        SoundManager.MusicEnable = !SoundManager.MusicEnable;
+        MusicSettingButton.PlaySettingButtonAnimation(SoundManager.MusicEnable);
+    }
+
+    public void SwitchHaptics()
+    {
+        LogManager.LogAction(SettingsLogIds.HapticsSwitched);
+        _haptics.HapticEnable = !_haptics.HapticEnable;
+        HapticsSettingButton.PlaySettingButtonAnimation(_haptics.HapticEnable);
+    }
+
+    public void OpenLanguages() => PopupManager.Show<LanguageSelectPopup>();
+
+    public void OpenSaveProgress() => PopupManager.Show<SaveProgressPopup>();
+
+    public void OpenSupport()
+    {
+        if (_connectionManager.HasInternet && _helpDesk.IsReady())
+            PopupManager.Show<HelpCenterPopup>();
+        else
+            PopupManager.Show<NoConnectionPopup>();
+    }
+
+    public void OpenProfile()
+    {
+        if (!_profileManager.IsProfileEnabled())
+            return;
+
+        PopupManager.Show<ProfilePopup>();
+        Close();
+    }
+
+    public void OpenMoreGames()
+    {
+        LogManager.LogAction(SettingsLogIds.MoreGames);
+        PopupManager.Show<CrossPromotionPopup>();
+    }
+
+    public void ShareCafePhoto() => SharePhoto.Open(PopupManager.DefaultCanvas!, "share.photo.settings.subject", "share.photo.settings.text");
+
+    public void CopyPlayerId()
+    {
+        _userManager.GetZephAppUID().CopyToClipboard();
+        CopiedMessage.Play("ui.popup.settings.copied");
+    }
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        _signalBus.Fire(HudDisplaySignal.CreateShowAll(nameof(SettingsPopup)));
+        _signalBus.Fire(new CharacterShowSignal(nameof(SettingsPopup)));
+    }
+
+    protected override void OnCreate()
+    {
+        _signalBus.Fire(HudDisplaySignal.CreateHideAll(nameof(SettingsPopup)));
+        _signalBus.Fire(new CharacterHideSignal(nameof(SettingsPopup)));
+    }
+
+    protected override void OnStart()
+    {
+        LogManager.LogAction(SettingsLogIds.Opened);
+        SoundSettingButton.EnableButton(SoundManager.SoundEnable);
+        MusicSettingButton.EnableButton(SoundManager.MusicEnable);
+        HapticsSettingButton.EnableButton(_haptics.HapticEnable);
+        HapticsSettingButton.Node.SetActive(_haptics.HapticAvailable);
+        PlayerId.SetReplacementList("PlayerId", _userManager.GetZephAppUID());
+        Version.SetReplacementList(
+            "Version", $"{AppVersion}-{_levelManager.GetLevelCollectionVersion()}-{_configurationManager.GetSettingCollectionVersion()}");
+    }
+}

@@ -1,28 +1,108 @@
+using Bramblecup.Platform.HelpDesk;
+
 namespace Bramblecup.Shell;
 
-/// <summary>The link to the help desk. It is not bound yet, so its callers fall back to the help desk's web page.</summary>
-[Dormant]
+/// <summary>
+/// The link to the help desk: it opens the desk's views, keeps the fields that identify the player on a request, and counts the requests
+/// with unread replies. It becomes ready only once the internet has been reached.
+/// </summary>
 public sealed class ZendeskManager : Service
 {
-    public bool IsZendeskUIOpen() => false;
+    private const float PollSeconds = 3600;
 
-    public void CloseZendeskUI()
-    {
-    }
+    [Inject] private readonly ConnectionManager _connectionManager = null!;
+    [Inject] private readonly DataManager _dataManager = null!;
+    [Inject] private readonly UserManager _userManager = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly HelpDeskKit _kit = null!;
 
-    public void SetZendeskCanvasSortingOrder(int order)
-    {
-    }
+    private readonly Dictionary<long, string> _customFields = [];
+    private HelpDeskViews? _views;
 
-    public void OpenNewRequest(string text, Action onSent)
-    {
-    }
+    /// <summary>How many of the player's requests have replies that the player has not read.</summary>
+    public int UpdateCount { get; private set; }
+
+    public HelpDeskViews Views => _views ??= Templates.Load<HelpDeskViews>(HelpDeskTemplates.ViewsPath).Instantiate(Node);
+
+    public void AddorUpdateCustomField(long id, string text) => _customFields[id] = text;
+
+    public void RemoveCustomField(long id) => _customFields.Remove(id);
+
+    public bool IsCustomFieldSet(long id) => _customFields.ContainsKey(id);
+
+    public IReadOnlyDictionary<long, string> GetCustomFields() => _customFields;
+
+    public bool IsZendeskUIOpen() => _views?.IsOpen ?? false;
+
+    public void CloseZendeskUI() => _views?.Close();
+
+    public void SetZendeskCanvasSortingOrder(int order) => Views.Node.Require<Canvas>().SortingOrder = order;
+
+    /// <param name="text">What the message starts out as.</param>
+    /// <param name="onSent">Not called when the player leaves the form without sending.</param>
+    public void OpenNewRequest(string text, Action? onSent = null) => Views.ShowNewRequest(text, onSent);
+
+    protected override bool CanInitialize() =>
+        base.CanInitialize() && _userManager.IsReady() && _dataManager.IsReady() && _connectionManager.IsReady();
 
     protected override IEnumerator InitializeManager()
     {
+        _signalBus.Subscribe<ZendeskCommentReadByUserSignal>(UpdateCommentCount);
+        _signalBus.Subscribe<InternetStatusChangedSignal>(InitialiseKit);
+        InitialiseKit();
+        yield return Wait.Until(() => _kit.Status == HelpDeskStatus.Initialised);
+
+        SetMainCustomFields();
+        StartRoutine(PollReplies());
         SetManagerReady();
-        yield break;
     }
 
-    public int UpdateCount => 0;
+    protected override void OnFocus(bool focused)
+    {
+        if (focused && IsReady())
+            UpdateCommentCount();
+    }
+
+    private void InitialiseKit()
+    {
+        if (!IsReady() && _connectionManager.HasInternet)
+            _kit.Initialise();
+    }
+
+    private void SetMainCustomFields()
+    {
+        _customFields[ZendeskTicketKeys.ZEPH_ID] = _userManager.GetZephAppUID();
+        _customFields[ZendeskTicketKeys.VENDOR_ID] = _userManager.GetVendorId(VendorType.fb) ?? "";
+        _customFields[ZendeskTicketKeys.GAME_NAME] = "Bramblecup";
+        _customFields[ZendeskTicketKeys.GAME_VERSION] = Application.Version;
+        _customFields[ZendeskTicketKeys.PLATFORM] = "Android";
+        _customFields[ZendeskTicketKeys.IS_PAID_USER] = (_dataManager.GetData<ZephPaymentData>().TotalPayment > 0).ToString();
+    }
+
+    private IEnumerator PollReplies()
+    {
+        while (true)
+        {
+            UpdateCommentCount();
+            yield return Wait.RealSeconds(PollSeconds);
+        }
+    }
+
+    private void UpdateCommentCount()
+    {
+        try
+        {
+            if (!_connectionManager.HasInternet || !_kit.HasIdentity || _kit.GetUpdates() is not { } requests)
+                return;
+
+            UpdateCount = requests.Count(request => request.HasUpdates);
+        }
+        catch (Exception exception)
+        {
+            LogManager.sendLogErrorEvent("Cannot update comment count reason. Check Details!", extra: exception.GetExtra());
+            return;
+        }
+
+        _signalBus.Fire(new ZendeskCommentUpdatedSignal(UpdateCount));
+    }
 }

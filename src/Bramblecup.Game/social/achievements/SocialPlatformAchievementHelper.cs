@@ -9,4 +9,8 @@ public static class SocialPlatformAchievementHelper
     }
 
     public static bool IsAuthenticated => false;
+
+    public static void ShowAchievements()
+    {
+    }
 }

@@ -15,4 +15,12 @@ public sealed class SocialApiManager : DormantService
     public void StartVendorConnection(VendorType vendor, bool isSwitch, Action? callback, bool showLoading)
     {
     }
+
+    public void Logout(VendorType vendor)
+    {
+    }
+
+    public void SetReconnectNeeded(VendorType vendor)
+    {
+    }
 }

@@ -5,4 +5,8 @@ namespace Bramblecup.Social;
 public static class SharePhoto
 {
     public static bool IsOpen => false;
+
+    public static void Open(Node canvas, string subjectKey, string textKey)
+    {
+    }
 }

@@ -24,6 +24,7 @@ public sealed class Preloader : Component
     [Inject] private readonly LevelContentManager _levelContent = null!;
     [Inject] private readonly LevelManager _levelManager = null!;
     [Inject] private readonly PopupManager _popupManager = null!;
+    [Inject] private readonly ZendeskManager _helpDesk = null!;
     [Inject] private readonly QuitHelper _quitHelper = null!;
     [Inject] private readonly SessionAnalyticsManager _sessionAnalytics = null!;
     [Inject] private readonly NotificationLoadingDelayer _notificationDelayer = null!;
@@ -87,7 +88,10 @@ public sealed class Preloader : Component
 
     protected override void OnUpdate()
     {
-        if (Keyboard.WasPressed(Key.Escape) && !_popupManager.HandleBackKey() && !_isPlayButtonClicked)
+        if (!Keyboard.WasPressed(Key.Escape) || _helpDesk.IsZendeskUIOpen())
+            return;
+
+        if (!_popupManager.HandleBackKey() && !_isPlayButtonClicked)
             _popupManager.Show(ConfirmationPopupData.Quit(_quitHelper));
     }
 

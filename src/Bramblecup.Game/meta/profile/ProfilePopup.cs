@@ -1,0 +1,5 @@
+namespace Bramblecup.Meta;
+
+/// <summary>Shows a player's profile.</summary>
+[Dormant]
+public sealed class ProfilePopup : BasePopup;

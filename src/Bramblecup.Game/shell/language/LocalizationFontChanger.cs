@@ -1,0 +1,65 @@
+using Vexmoor.Core.AssetLoader;
+
+namespace Bramblecup.Shell;
+
+/// <summary>Puts the font of a language that has its own in front of the main fonts' fallbacks, for as long as that language is active.</summary>
+public sealed class LocalizationFontChanger : Component
+{
+    /// <summary>The line height of the main fonts, in the units of <see cref="FontHelper.FontConfig.LineHeight"/>.</summary>
+    private const float DefaultLineHeight = 80;
+
+    [Inject] private readonly IAssetLoader _assetLoader = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
+
+    private readonly Font[] _mainFonts = [Styles.Body.Font, Styles.Title.Font];
+    private Font? _languageFont;
+    private string _language = LocalizationManager.DefaultLanguageCode;
+
+    protected override void OnCreate()
+    {
+        _language = LocalizationManager.GetActiveLanguageCode();
+        _signalBus.Subscribe<LanguageChangedSignal>(OnLanguageChanged);
+    }
+
+    protected override IEnumerator OnStartRoutine() => _assetLoader.WaitForReady(UpdateFont);
+
+    protected override void OnDestroy() => UseFont(null, DefaultLineHeight);
+
+    private void OnLanguageChanged(LanguageChangedSignal change)
+    {
+        _language = change.ActiveLanguageCode;
+        if (_assetLoader.IsReady())
+            UpdateFont();
+    }
+
+    private void UpdateFont()
+    {
+        if (FontHelper.GetConfig(_language) is not { } config)
+        {
+            UseFont(null, DefaultLineHeight);
+            return;
+        }
+
+        _assetLoader.LoadAsset<byte[]>(config.BundleName, config.FontAssetName, file =>
+        {
+            if (file is not null && this.IsAlive() && _language == config.LanguageCode)
+                UseFont(Font.FromFile(config.FontAssetName, file), config.LineHeight);
+        });
+    }
+
+    private void UseFont(Font? font, float lineHeight)
+    {
+        if (font == _languageFont)
+            return;
+
+        foreach (Font main in _mainFonts)
+        {
+            main.SetFallbacks([.. main.Fallbacks.Prepend(font).OfType<Font>().Where(fallback => fallback != _languageFont)]);
+            main.LineScale = lineHeight / DefaultLineHeight;
+        }
+
+        _languageFont = font;
+        foreach (Node root in SceneLoader.AllRoots())
+            root.GetAllInChildren<Label>(includeInactive: true).ForEach(label => label.SetAnew());
+    }
+}

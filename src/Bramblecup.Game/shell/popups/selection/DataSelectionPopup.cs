@@ -1,0 +1,102 @@
+using static Bramblecup.Shell.ConfirmationPopupData;
+using static Bramblecup.UI.Kit;
+
+namespace Bramblecup.Shell;
+
+/// <summary>Asks which to keep when the device's save and the backend's disagree. Choosing is the only way out.</summary>
+public sealed class DataSelectionPopup : SystemPopup
+{
+    private const string Texts = "ui.popup.confirmation.vendor.connection.";
+    private const string RestartReason = "DataSelectionPopup.RemoteChoose";
+    private const int ShownAction = 200170;
+    private const int LocalChosenAction = 200171;
+    private const int RemoteChosenAction = 200172;
+
+    [Inject] private readonly UserManager _userManager = null!;
+    [Inject] private readonly QuitHelper _quitHelper = null!;
+
+    private SaveSideView _local = null!;
+    private SaveSideView _remote = null!;
+    private Button _chooseButton = null!;
+
+    /// <summary>The item of the action records: 1 when the backend's save was last written by another device.</summary>
+    private int _logItem;
+
+    private LoadDataSelectionPopupData Request => (LoadDataSelectionPopupData)Data;
+
+    public override void OnEscapePressed()
+    {
+    }
+
+    protected override void OnStart()
+    {
+        _chooseButton.Interactable = false;
+        _local.Toggle.Changed += isOn => OnToggled(isOn, other: _remote);
+        _remote.Toggle.Changed += isOn => OnToggled(isOn, other: _local);
+        if (Data is not LoadDataSelectionPopupData request)
+            return;
+
+        _local.Show(request.dataLocal);
+        _remote.Show(request.dataRemote);
+        _logItem = IsFromDifferentDevice(request.dataRemote.Values) ? 1 : 0;
+        LogManager.LogAction(ShownAction, _logItem);
+    }
+
+    private static bool IsFromDifferentDevice(ICollection<SerializableData> documents) =>
+        documents.OfType<ZephCommonData>().Any() && documents.OfType<ZephAppInfoData>().FirstOrDefault()?.LastDevice != UserManager.GetUserDeviceID();
+
+    [Template("Popups/DataSelectionPopup")]
+    private static DataSelectionPopup Build() => Popup<DataSelectionPopup>("ui.popup.dataselection.title", (popup, frame) =>
+    {
+        frame.HideCloseButton();
+        return Column(
+            Sentence("ui.popup.dataselection.description"),
+            Well(Row(
+                popup._local = SaveSideView.Build("LocalToggle", "laptop", "ui.popup.dataselection.local"),
+                popup._remote = SaveSideView.Build("RemoteToggle", "cloud", "ui.popup.dataselection.remote"))),
+            popup._chooseButton = GoButton("ui.popup.dataselection.choose").OnClick(popup.Choose));
+    }, width: 1140);
+
+    private void OnToggled(bool isOn, SaveSideView other)
+    {
+        if (isOn)
+            other.Toggle.IsOn = false;
+        _chooseButton.Interactable = _local.Toggle.IsOn || _remote.Toggle.IsOn;
+    }
+
+    private void Choose()
+    {
+        bool isLocal = _local.Toggle.IsOn;
+        string question = Texts + (isLocal ? "merge.choose.device" : "switch.choose.remote");
+        PopupManager.Show(new ConfirmationPopupData(
+            question + ".title", question + ".definition", ["VendorType", "VendorType.Switch"],
+            Texts + "choose.button.ok", () => Keep(isLocal), Texts + "choose.button.no", null, isReversedColor: true, EscapeAction.CallDecline));
+    }
+
+    private void Keep(bool isLocal)
+    {
+        LogManager.LogAction(isLocal ? LocalChosenAction : RemoteChosenAction, _logItem);
+        LoadingPanel.Show();
+        Request.chooseFunction(isLocal, () =>
+        {
+            Close();
+            LoadingPanel.Hide();
+            if (!isLocal)
+                StartOver();
+        });
+    }
+
+    private void StartOver()
+    {
+        if (!_userManager.IsSettingOn(BackendSwitches.RestartKey, false))
+        {
+            PopupManager.Show(new ConfirmationPopupData(
+                Texts + "restart.title", Texts + "restart.definition", null, Texts + "button.ok", () => _quitHelper.QuitGame(RestartReason),
+                escapeBehaviour: EscapeAction.CallAccept));
+            return;
+        }
+
+        Templates.Load("RestartBg").Instantiate(PopupManager.DefaultContainer);
+        _quitHelper.RestartGame(RestartReason);
+    }
+}

@@ -1,0 +1,102 @@
+using Vexmoor.NotificationModule;
+using static Bramblecup.Shell.SystemPopupTemplates;
+using static Bramblecup.UI.Kit;
+
+namespace Bramblecup.Shell;
+
+/// <summary>The settings and the small popups around them. What belongs to a feature that is not built yet is left out.</summary>
+internal static class SettingsTemplates
+{
+    /// <summary>A square button with a picture over its word.</summary>
+    public static KitButton Tile(string key, string icon, Tone tone = Tone.Neutral)
+    {
+        string word = key[(key.LastIndexOf('.') + 1)..];
+        return ToneButton(tone, Column(Icon(icon, 96), Caption(key, 40).FillWidth().High(50)).Gap(0).FillWidth())
+            .Named($"{char.ToUpperInvariant(word[0])}{word[1..]}Button").Wide(0).FillWidth().High(210);
+    }
+
+    [Template("Popups/SettingsPopup")]
+    private static SettingsPopup Settings() => Popup<SettingsPopup>("ui.popup.settings.title", popup => Column(
+        Well(Switches(popup)),
+        Row(
+            Tile("ui.popup.settings.language", "globe").OnClick(popup.OpenLanguages),
+            UnreadRepliesBadge.AddTo(Tile("ui.popup.settings.support", "help_desk")).OnClick(popup.OpenSupport),
+            Achievements(),
+            Tile("ui.popup.settings.moregames", "more_games", Tone.Item).OnClick(popup.OpenMoreGames),
+            Once(typeof(ProfileManager), () => Tile("ui.popup.settings.profile", "people").OnClick(popup.OpenProfile)),
+            Once(typeof(SharePhoto), () => Tile("ui.popup.settings.share", "camera").OnClick(popup.ShareCafePhoto))).Gap(16),
+        Once(typeof(SocialApiManager), () => Accounts(popup)),
+        Row(
+            popup.PlayerId = SmallPrint("ui.popup.gameinfo.playerid"),
+            IconButton("clipboard", Tone.Item, 72).Named("CopyButton").With(popup.CopiedMessage = MessageTween.Build()).OnClick(popup.CopyPlayerId),
+            Spring(),
+            popup.Version = SmallPrint("ui.popup.gameinfo.version")).Gap(14).FillWidth()),
+        width: 1360);
+
+    [Template("Popups/CrossPromotionPopup")]
+    private static CrossPromotionPopup CrossPromotion() => Popup<CrossPromotionPopup>("ui.popup.crosspromotion.title", popup => Well(Row(
+        OtherGame(popup, "Gullwater", "game_gullwater", "ui.popup.crosspromotion.gullwater", SettingsLogIds.Gullwater),
+        OtherGame(popup, "Spoonhollow", "game_spoonhollow", "ui.popup.crosspromotion.spoonhollow", SettingsLogIds.Spoonhollow))),
+        width: 1200);
+
+    [Template("Popups/NotifyMePopup")]
+    private static NotifyMePopup NotifyMe() => Popup<NotifyMePopup>("ui.popup.notifyme.title", popup =>
+        Column(Message("bell", Sentence("ui.popup.notifyme.description")), GoButton("ui.popup.notifyme.enable").OnClick(popup.Enable)));
+
+    [Template("Popups/NotificationWarningPopup")]
+    private static NotificationWarningPopup NotificationWarning() => Popup<NotificationWarningPopup>("ui.popup.notificationwarning.title", popup => Column(
+        Message("bell", Sentence("ui.popup.notificationwarning.description.android")),
+        GoButton("ui.popup.notificationwarning.accept").Wide(480).OnClick(popup.Accept)));
+
+    /// <summary>The part, once the feature behind it is built.</summary>
+    private static EngineObject? Once(Type feature, Func<EngineObject> part) => DormantAttribute.IsOn(feature) ? null : part();
+
+    private static Node Switches(SettingsPopup popup) => Grid(
+        2, 550, 132,
+        popup.SoundSettingButton = SwitchRow("Sound", "speaker", "ui.popup.settings.sound", popup.SwitchSound),
+        popup.MusicSettingButton = SwitchRow("Music", "music", "ui.popup.settings.music", popup.SwitchMusic),
+        Once(typeof(NotificationManager), Notifications),
+        popup.HapticsSettingButton = SwitchRow("Haptics", "haptics", "ui.popup.settings.haptics", popup.SwitchHaptics));
+
+    private static SettingButton Notifications()
+    {
+        SettingButton row = SwitchRow("Notification", "bell", "ui.popup.settings.notifications", onPress: null);
+        var control = new NotificationSwitch(row);
+        row.Node.Require<Button>().OnClick(control.Press);
+        return row.With(control);
+    }
+
+    private static SettingButton SwitchRow(string name, string icon, string key, Action? onPress)
+    {
+        Image onTrack = Picture("switch_on").Filling(6);
+        Image knob = Picture("knob").Pinned(Alignment.Center, 0, -2);
+        Node track = Box(164, 84, Picture("switch_off").Filling(6), onTrack, knob);
+        Button row = Tappable(ListRow(Icon(icon, 80), Localized(key, Styles.Heading.At(46).Left()).FillWidth(), track)).Named(name + "Button");
+        row.Clicked += onPress;
+        return row.Node.Add(new SettingButton(onTrack, knob.Node));
+    }
+
+    private static KitButton Achievements()
+    {
+        var message = MessageTween.Build();
+        var control = new AchievementsButton(message);
+        return Tile("ui.popup.settings.achievements", "trophy").With(control, message).OnClick(control.Press);
+    }
+
+    private static Node Accounts(SettingsPopup popup)
+    {
+        var message = MessageTween.Build();
+        var gameCenter = new SettingsGameCenterButton(message);
+        return Row(
+            GoButton("ui.button.saveprogress", "cloud").OnClick(popup.OpenSaveProgress),
+            VendorConnectionButton.Build(VendorType.fb, "people"),
+            VendorConnectionButton.Build(VendorType.ggs, "more_games"),
+            NeutralButton("ui.button.vendor.gamecenter").With(gameCenter, message).OnClick(gameCenter.Press));
+    }
+
+    private static Node OtherGame(CrossPromotionPopup popup, string game, string icon, string textKey, int actionId) => Card(470, 620, Column(
+        Showcase(Icon(icon, 190), 220),
+        Plain(game, Styles.Heading.In(Palette.Pink)),
+        Localized(textKey, Styles.Body.At(34)).Sized(400, 120),
+        GoButton("ui.button.play").Named(game + "PlayButton").OnClick(() => popup.OpenStorePage(game, actionId))).Gap(8).Filling(24));
+}

@@ -1,0 +1,60 @@
+using Vexmoor.NotificationModule;
+
+namespace Bramblecup.Shell;
+
+/// <summary>The settings' switch for reminders, which can be on only while the system allows notifications.</summary>
+public sealed class NotificationSwitch(SettingButton view) : Component
+{
+    [Inject] private readonly NotificationManager _notifications = null!;
+    [Inject] private readonly NativeNotificationStatus _systemStatus = null!;
+    [Inject] private readonly PopupManager _popupManager = null!;
+
+    private bool _tryEnableNotificationOnApplicationReturn;
+
+    public void Press() => _systemStatus.CheckSystemStatus(isAllowed =>
+    {
+        _tryEnableNotificationOnApplicationReturn = !isAllowed;
+        if (isAllowed)
+        {
+            Switch(!_notifications.NotificationEnabled);
+            return;
+        }
+
+        _popupManager.Show(NotificationWarningPopup.Request());
+        _notifications.NotificationEnabled = false;
+        view.EnableButton(false);
+    });
+
+    protected override void OnStart()
+    {
+        view.EnableButton(_notifications.NotificationEnabled);
+        _systemStatus.CheckSystemStatus(isAllowed =>
+        {
+            if (_notifications.NotificationEnabled && !isAllowed)
+                Switch(false);
+        });
+    }
+
+    protected override void OnPause(bool paused)
+    {
+        if (paused || !_tryEnableNotificationOnApplicationReturn)
+            return;
+
+        _systemStatus.CheckSystemStatus(isAllowed =>
+        {
+            _tryEnableNotificationOnApplicationReturn = !isAllowed;
+            if (isAllowed)
+                Switch(true);
+        });
+    }
+
+    private void Switch(bool isOn)
+    {
+        _notifications.NotificationEnabled = isOn;
+        view.PlaySettingButtonAnimation(isOn);
+        if (isOn)
+            NotificationsOffDate.Clear();
+        else
+            NotificationsOffDate.SetToToday();
+    }
+}
