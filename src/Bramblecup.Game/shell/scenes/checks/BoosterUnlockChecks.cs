@@ -1,0 +1,50 @@
+using Match3;
+
+namespace Bramblecup.Shell;
+
+/// <summary>Unlocks the boosters whose level has been reached, and has the player claim those that were never introduced.</summary>
+public sealed class BoosterUnlockChecks(
+    StartupPopups popups, ConfigurationManager settings, IRemoteConfigWrapper remoteConfig, LevelManager levels, FixedLevelManager fixedLevels,
+    UnlockManager unlocks, TutorialManager tutorials, InventoryManager inventory, ExchangeManager exchanges)
+{
+    private const int NeverUnlocked = 50000;
+
+    /// <summary>A booster that has no tutorial to hand it out comes with one for free.</summary>
+    private static readonly (BoosterType Type, TutorialDataType Claim, bool ComesWithOne)[] Boosters =
+    [
+        (BoosterType.Hammer, TutorialDataType.BoosterHammerClaim, false),
+        (BoosterType.RainbowHammer, TutorialDataType.BoosterRainbowHammerClaim, false),
+        (BoosterType.TNT, TutorialDataType.BoosterTNTClaim, false),
+        (BoosterType.CrossMissile, TutorialDataType.BoosterCrossMissileClaim, false),
+        (BoosterType.Rainbow, TutorialDataType.BoosterRainbowClaim, true),
+        (BoosterType.BombAndFirework, TutorialDataType.BoosterBombFireworkClaim, true),
+        (BoosterType.DoublePlanes, TutorialDataType.BoosterDoublePlaneClaim, true),
+    ];
+
+    public int GetUnlockLevel(BoosterType type) =>
+        remoteConfig.GetInt($"unlock_level_booster_{type}", settings.GetIntConfiguration($"UnlockLevel.Booster.{type}", NeverUnlocked));
+
+    public void CheckBoosterUnlocks()
+    {
+        int level = levels.GetLevel();
+        if (fixedLevels.GetNextLevelType() is not (LevelType.Tip or LevelType.Serving or LevelType.OneShot or LevelType.Orange or LevelType.Help))
+        {
+            foreach (var (type, _, comesWithOne) in Boosters.Where(booster => level >= GetUnlockLevel(booster.Type)))
+                Unlock(type, giveOne: comesWithOne && level == GetUnlockLevel(type));
+        }
+
+        foreach (var (type, claim, _) in Boosters)
+        {
+            if (level > GetUnlockLevel(type) && !tutorials.IsTutorialComplete(claim))
+                popups.Queue<BoosterClaimPopup>(new BoosterClaimPopupData(type));
+        }
+    }
+
+    private void Unlock(BoosterType type, bool giveOne)
+    {
+        if (!unlocks.IsUnlocked(UnlockType.Booster, (int)type))
+            unlocks.Unlock(UnlockType.Booster, (int)type);
+        if (giveOne && inventory.GetValue(type) == 0)
+            exchanges.ProcessAtomic(new ExchangeData((int)ExchangeType.Booster, (int)type, 1), LogConstants.M3_BOOSTER_TUTORIAL_ADD, (int)type);
+    }
+}

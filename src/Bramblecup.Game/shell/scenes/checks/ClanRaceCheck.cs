@@ -1,0 +1,40 @@
+using Bramblecup.Content;
+
+namespace Bramblecup.Shell;
+
+/// <summary>Shows the clan race when its season has begun or ended, and when the clan has climbed.</summary>
+public sealed class ClanRaceCheck(StartupPopups popups, ConnectionManager connection, ClanRaceManager race, SpriteAtlasBundleLoader atlasLoader)
+{
+    private const int Priority = 1800;
+
+    public void CheckClanRaceStatus()
+    {
+        bool isRacing = connection.HasInternet && race.IsReady() && race.IsOnline() && race.IsLeagueServiceEnabled() && race.IsClanGrouped();
+        if (!isRacing || race.CounterExtra is not { } seen)
+            return;
+
+        if (!race.IsSeasonActive())
+            CheckFinish(seen);
+        else if (!seen.MenuStartShown)
+            OpenRacePopup(willAnimate: false, () => seen.MenuStartShown = true);
+        else
+            race.CheckRankUpdate(onIncrease: () => OpenRacePopup(willAnimate: true, () => seen.MenuStartShown = true), onDecrease: null);
+    }
+
+    private void CheckFinish(ClanRaceCounterExtra seen)
+    {
+        if (seen.MenuFinishShown || race.CurrentSeason?.Id != seen.SeasonId || race.SeasonStatus is not ("completed" or "finalizing"))
+            return;
+
+        seen.MenuFinishShown = true;
+        OpenRacePopup(willAnimate: false, onQueued: null);
+        seen.MenuStartShown = false;
+        race.ResetBuffer();
+    }
+
+    private void OpenRacePopup(bool willAnimate, Action? onQueued)
+    {
+        var data = new PopupData(nameof(ClanRacePopup), nameof(ClanRacePopup), Priority, null, [willAnimate, nameof(MainSceneLoader)]);
+        atlasLoader.Load("atlas_clan", Constants.AtlasNamesClan, required: true, () => popups.RequestOnce<ClanRacePopup>(Priority, onQueued, data));
+    }
+}

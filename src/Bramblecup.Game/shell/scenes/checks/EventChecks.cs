@@ -1,0 +1,89 @@
+using Match3;
+
+namespace Bramblecup.Shell;
+
+/// <summary>The start-up checks of the live events.</summary>
+public sealed class EventChecks(
+    StartupPopups popups, ConfigurationManager settings, IRemoteConfigWrapper remoteConfig, LevelManager levels, TemporaryDataBuffer buffer,
+    TutorialManager tutorials, VipPassEventManager pass, DesignEventManager design, BattleRoyaleManager battleRoyale,
+    AnnualEventManager annual, WeeklyEventManager weekly, FastEventManager fast, EventPriorityManager priorities, MergeEventManager merge)
+{
+    private const string PassLevelKey = "CheckVipLevel";
+    private const int UnseenStagesForOffer = 3;
+
+    private const int BattleRoyalePriority = 24;
+    private const int DesignStartPriority = 1470;
+    private const int PassPriority = 1750;
+    private const int PassOfferPriority = 1751;
+
+    public void CheckVipEvent()
+    {
+        if (pass.CurrentEventId is null)
+            return;
+
+        pass.CheckOldCompensation();
+        if (pass.IsFinished)
+            return;
+
+        if (!tutorials.IsTutorialComplete(TutorialDataType.VipPassEvent))
+            popups.RequestOnce<VipPassEventPopup>(PassPriority);
+        RemindOfPassEveryFewLevels();
+        if (pass.Stage - pass.LastShownStage >= UnseenStagesForOffer)
+        {
+            popups.RequestOnce<VipPassEventOfferPopup>(PassOfferPriority);
+            popups.RequestOnce<VipPassEventPopup>(PassPriority);
+        }
+    }
+
+    public void CheckDesignEvent()
+    {
+        if (design.IsDesignEventActive())
+            AnnounceDesignEvent();
+        else if (design.Status.HasFlag(DesignEventStatus.Finished | DesignEventStatus.Completed))
+            design.AddStatus(DesignEventStatus.FinishedDisplayed);
+    }
+
+    public void CheckBattleRoyaleLoss()
+    {
+        if (battleRoyale.currentEventInfo is not { } info || buffer.GetBufferValue("BattleRoyaleEventShowFailKey") <= 0)
+            return;
+
+        var data = new BattleRoyaleEventPopupData(info, AnimatesMove: false, IsFinishing: battleRoyale.EventRanOutOfTime(info), HasFailed: true);
+        popups.Request<BattleRoyaleEventPopup>(BattleRoyalePriority, data: data.ToRequest(BattleRoyalePriority));
+    }
+
+    public void CheckLiveEvents(bool fromPreloader)
+    {
+        annual.CheckEvents(fromPreloader);
+        weekly.CheckEvents(isSceneLoad: true, useBuffer: true);
+        fast.FastEventRoutine(isSceneLoad: true, useBuffer: true);
+        priorities.EventRoutine(useBuffer: true);
+        battleRoyale.BattleRoyaleEventRoutine(fromPreloader, useBuffer: true);
+        merge.CheckStartPopup(useBuffer: true);
+    }
+
+    private void RemindOfPassEveryFewLevels()
+    {
+        int since = buffer.GetBufferValue(PassLevelKey);
+        int frequency = remoteConfig.GetInt("vipPassEvent_mainSceneCheckLevel", settings.GetIntConfiguration("VipEvent.CheckFrequencyLevel", 5));
+        if (since == 0)
+            buffer.SetBuffer(PassLevelKey, levels.GetLevel());
+        else if (levels.GetLevel() - since >= Math.Max(1, frequency))
+            popups.RequestOnce<VipPassEventPopup>(PassPriority, () => buffer.SetBuffer(PassLevelKey, 0));
+    }
+
+    private void AnnounceDesignEvent()
+    {
+        design.AdoptCurrentEvent();
+        if (design.Status.HasFlag(DesignEventStatus.Completed))
+            return;
+
+        design.AddStatus(DesignEventStatus.StartCutscenePlayed);
+        if (popups.IsQueuedOrOpen<DesignEventStartPopup>())
+            MarkQueued();
+        else if (!design.Status.HasFlag(DesignEventStatus.StartPopupQueued))
+            popups.Request<DesignEventStartPopup>(DesignStartPriority, MarkQueued);
+
+        void MarkQueued() => design.AddStatus(DesignEventStatus.StartPopupQueued);
+    }
+}

@@ -1,0 +1,73 @@
+namespace Bramblecup.Shell;
+
+/// <summary>Skips the running cutscene. A command that must not be skipped hides it by holding a key while it runs.</summary>
+public sealed class CutsceneSkipButton(Button button, CanvasGroup canvasGroup) : Component
+{
+    private const float FadeSeconds = 0.25f;
+
+    [Inject] private readonly CutsceneManager _cutsceneManager = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
+
+    private readonly KeyCounter _hideKeys = new();
+    private Tween? _sequence;
+
+    public void AddHideKey(string commandName)
+    {
+        bool wasShown = _hideKeys.IsOpen();
+        _hideKeys.AddLock(commandName);
+        if (wasShown)
+            FadeOut();
+    }
+
+    public void RemoveHideKey(string commandName)
+    {
+        _hideKeys.RemoveLock(commandName);
+        if (_hideKeys.IsOpen())
+            FadeIn(FadeSeconds);
+    }
+
+    public void Skip()
+    {
+        if (DialogWindow.Instance.OrNull() is { Node.ActiveInHierarchy: true } dialog)
+            dialog.Skip();
+        if (_cutsceneManager.currentCutscene is not null)
+            _cutsceneManager.SkipCutscene();
+
+        FadeOut();
+        this.CallAfterNSecond(2 * FadeSeconds, () =>
+        {
+            if (_hideKeys.IsOpen())
+                FadeIn(0);
+        });
+    }
+
+    protected override void OnCreate()
+    {
+        _cutsceneManager.cutsceneSkipButton = this;
+        _signalBus.Subscribe<CutsceneSignal>(OnCutscene);
+        button.Node.SetActive(false);
+    }
+
+    private void OnCutscene(CutsceneSignal cutscene)
+    {
+        button.Node.SetActive(cutscene.IsStarted);
+        if (cutscene.IsStarted && _cutsceneManager.currentCutscene?.commandList.FirstOrDefault() is INotSkipableCommand and CutsceneCommand first
+            && first.commandData.commandName != "StartDialog")
+        {
+            canvasGroup.Alpha = 0;
+        }
+    }
+
+    private void FadeOut()
+    {
+        _sequence?.Complete();
+        canvasGroup.BlocksRaycasts = false;
+        _sequence = canvasGroup.TweenAlpha(0, FadeSeconds);
+    }
+
+    private void FadeIn(float delay)
+    {
+        _sequence?.Complete();
+        _sequence = canvasGroup.TweenAlpha(1, FadeSeconds).SetDelay(delay).OnComplete(() => canvasGroup.BlocksRaycasts = true);
+    }
+}

@@ -1,0 +1,29 @@
+namespace Bramblecup.Shell;
+
+/// <summary>A shortcut for staff past the very start: it grants stars and a level, and loads the cafe anew.</summary>
+public sealed class SkipIntroButton(Button button) : Component
+{
+    private const int Stars = 1000;
+
+    [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly CheatManager _cheatManager = null!;
+    [Inject] private readonly GameStartService _gameStart = null!;
+    [Inject] private readonly ExchangeManager _exchangeManager = null!;
+    [Inject] private readonly Match3.LevelManager _levelManager = null!;
+    [Inject] private readonly LoadingManager _loadingManager = null!;
+
+    public void Skip()
+    {
+        button.Node.SetActive(false);
+        _exchangeManager.ProcessAtomic(new ExchangeData((int)ExchangeType.Score, (int)ScoreType.Star, Stars), LogConstants.CHEAT_APPLY, 0);
+        _exchangeManager.ProcessAtomic(new ExchangeData((int)ExchangeType.Level, 0, 1), LogConstants.CHEAT_APPLY, 0);
+        _levelManager.SetLevelToLoad();
+        _loadingManager.LoadMainScene();
+    }
+
+    protected override void OnCreate()
+    {
+        button.Node.SetActive(false);
+        _signalBus.Subscribe<PreloaderUnloadedSignal>(() => button.Node.SetActive(_cheatManager.IsCheatAllowed("SkipIntro") && _gameStart.IsGameStart()));
+    }
+}
