@@ -130,6 +130,7 @@ public sealed class AssetBundle
             { Kind: AssetKind.Atlas } atlas => new SpriteAtlas(atlas.Name, AtlasLayout.Read(atlas), ReadImage),
             { Kind: AssetKind.Sound } sound => AudioClip.FromWave(sound.Name, sound.Bytes),
             { Kind: AssetKind.Material } => Material.Plain,
+            var data when typeof(T) == typeof(byte[]) => data.Bytes,
             var data => typeof(T) == typeof(string) ? data.Text : AssetJson.Read<T>(data.Text),
         };
     }

@@ -23,4 +23,8 @@ public sealed class AnnualEventManager : DormantService
     public void SetPendingMainQuestPopupAnimation(int previousProgress, int gain)
     {
     }
+
+    public void CheckEvents(bool fromPreloader)
+    {
+    }
 }

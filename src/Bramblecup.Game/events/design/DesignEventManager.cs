@@ -15,4 +15,14 @@ public sealed class DesignEventManager : IGameEvent
     public void Commit(int amount)
     {
     }
+
+    public DesignEventStatus Status => DesignEventStatus.None;
+
+    public void AddStatus(DesignEventStatus status)
+    {
+    }
+
+    public void AdoptCurrentEvent()
+    {
+    }
 }

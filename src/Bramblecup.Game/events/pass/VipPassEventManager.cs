@@ -13,4 +13,14 @@ public sealed class VipPassEventManager : DormantService, IGameEvent
     public bool IsEventActive() => false;
 
     public int? CurrentEventId => null;
+
+    public bool IsFinished => false;
+
+    public int Stage => 0;
+
+    public int LastShownStage => 0;
+
+    public void CheckOldCompensation()
+    {
+    }
 }

@@ -34,4 +34,8 @@ public sealed class BattleRoyaleManager : IGameEvent
     public void CheckAndAdvanceStage()
     {
     }
+
+    public void BattleRoyaleEventRoutine(bool fromPreloader, bool useBuffer)
+    {
+    }
 }

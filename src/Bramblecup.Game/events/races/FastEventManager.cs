@@ -19,4 +19,8 @@ public sealed class FastEventManager : IGameEvent
     public void PlayerSuccess()
     {
     }
+
+    public void FastEventRoutine(bool isSceneLoad, bool useBuffer)
+    {
+    }
 }

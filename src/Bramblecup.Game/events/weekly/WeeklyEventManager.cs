@@ -13,4 +13,8 @@ public sealed class WeeklyEventManager
     public void CompleteEvent(WeeklyEventType type)
     {
     }
+
+    public void CheckEvents(bool isSceneLoad, bool useBuffer)
+    {
+    }
 }

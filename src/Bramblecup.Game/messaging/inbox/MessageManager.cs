@@ -11,4 +11,6 @@ public sealed class MessageManager : DormantService
     public void StopMessageSync()
     {
     }
+
+    public List<object> GetSupportMessages() => [];
 }

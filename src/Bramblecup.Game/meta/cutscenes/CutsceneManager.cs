@@ -11,4 +11,12 @@ public sealed class CutsceneManager : DormantService
     public void PlayCutsceneByName(string name)
     {
     }
+
+    public CutsceneSkipButton? cutsceneSkipButton;
+
+    public Cutscene? currentCutscene => null;
+
+    public void SkipCutscene()
+    {
+    }
 }

@@ -5,4 +5,6 @@ namespace Bramblecup.Meta;
 public sealed class ProfileManager : DormantService
 {
     public bool CanEnableVipFrame() => false;
+
+    public bool IsProfileEnabled() => false;
 }

@@ -15,4 +15,6 @@ public sealed class ExtendedQuestManager : DormantService
     public int GetEligibleQuestCount() => 0;
 
     public bool IsTutorialTaskPointerRequired() => false;
+
+    public List<ActiveQuest> GetActiveQuests() => [];
 }

@@ -9,4 +9,8 @@ public sealed class MergeEventManager
     public bool IsInitialBoardPassed() => false;
 
     public bool IsMergeEventCompleted() => false;
+
+    public void CheckStartPopup(bool useBuffer)
+    {
+    }
 }

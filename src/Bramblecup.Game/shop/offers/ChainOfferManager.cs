@@ -5,4 +5,12 @@ namespace Bramblecup.ChainOffer;
 public sealed class ChainOfferManager
 {
     public bool CheckCompensation() => false;
+
+    public bool IsRemoteActive() => false;
+
+    public bool IsActive(int level) => false;
+
+    public void CheckChainOffer(bool fireSignals, bool save)
+    {
+    }
 }

@@ -2,7 +2,11 @@ namespace Vexmoor.PaymentModule;
 
 /// <summary>Runs purchases.</summary>
 [Dormant]
-public sealed class PaymentManager
+public sealed class PaymentManager : DormantService
 {
     public bool waitingPurchaseCallback;
+
+    public Package? GetStarterPack() => null;
+
+    public int GetTotalPayment() => 0;
 }

@@ -13,4 +13,15 @@ public static class SocialPlatformAchievementConstants
     public static readonly string[] ORANGE_EVENT_FULL = [];
 
     public static readonly string[] RECIEVE_CLUB_HELP = [];
+    public static readonly string[] AREA_COMPLETE_1 = [];
+    public static readonly string[] AREA_COMPLETE_2 = [];
+    public static readonly string[] AREA_COMPLETE_3 = [];
+    public static readonly string[] AREA_COMPLETE_4 = [];
+    public static readonly string[] AREA_COMPLETE_5 = [];
+    public static readonly string[] AREA_COMPLETE_6 = [];
+    public static readonly string[] AREA_COMPLETE_7 = [];
+    public static readonly string[] AREA_COMPLETE_8_1 = [];
+    public static readonly string[] AREA_COMPLETE_8_2 = [];
+    public static readonly string[] AREA_COMPLETE_8_3 = [];
+    public static readonly string[] AREA_COMPLETE_9 = [];
 }

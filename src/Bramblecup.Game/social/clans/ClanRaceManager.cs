@@ -17,4 +17,20 @@ public sealed class ClanRaceManager : DormantService
     public bool IsLeagueServiceEnabled() => false;
 
     public bool IsRaceDataReady() => false;
+
+    public ClanRaceCounterExtra? CounterExtra => null;
+
+    public string? SeasonStatus => null;
+
+    public bool IsClanGrouped() => false;
+
+    public bool IsSeasonActive() => false;
+
+    public void CheckRankUpdate(Action? onIncrease, Action? onDecrease)
+    {
+    }
+
+    public void ResetBuffer()
+    {
+    }
 }

@@ -35,4 +35,6 @@ public sealed class Match3ResultTracker
     public void ResetTryCount()
     {
     }
+
+    public List<Match3Result> GetSessionResults() => [];
 }

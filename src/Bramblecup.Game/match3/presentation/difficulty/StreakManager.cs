@@ -59,4 +59,8 @@ public sealed class StreakManager : DormantService
     public void ResetKeptNoLossStreak()
     {
     }
+
+    public void CheckStreakAvailability(int priority)
+    {
+    }
 }

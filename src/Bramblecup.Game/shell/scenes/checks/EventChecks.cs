@@ -48,8 +48,8 @@ public sealed class EventChecks(
         if (battleRoyale.currentEventInfo is not { } info || buffer.GetBufferValue("BattleRoyaleEventShowFailKey") <= 0)
             return;
 
-        var data = new BattleRoyaleEventPopupData(info, AnimatesMove: false, IsFinishing: battleRoyale.EventRanOutOfTime(info), HasFailed: true);
-        popups.Request<BattleRoyaleEventPopup>(BattleRoyalePriority, data: data.ToRequest(BattleRoyalePriority));
+        var data = new BattleRoyaleEventPopupData(info, BattleRoyalePriority) { IsFinishing = battleRoyale.EventRanOutOfTime(info), HasFailed = true };
+        popups.Request<BattleRoyaleEventPopup>(BattleRoyalePriority, data: data);
     }
 
     public void CheckLiveEvents(bool fromPreloader)

@@ -1,0 +1,13 @@
+namespace Bramblecup.Events;
+
+/// <summary>How far the player has come in a design event.</summary>
+[Flags]
+public enum DesignEventStatus
+{
+    None = 0,
+    StartCutscenePlayed = 2,
+    Completed = 8,
+    Finished = 32,
+    FinishedDisplayed = 64,
+    StartPopupQueued = 128,
+}

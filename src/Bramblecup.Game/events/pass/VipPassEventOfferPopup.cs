@@ -1,0 +1,5 @@
+namespace Bramblecup.Events;
+
+/// <summary>Offers the paid track of the pass.</summary>
+[Dormant]
+public sealed class VipPassEventOfferPopup : BasePopup;

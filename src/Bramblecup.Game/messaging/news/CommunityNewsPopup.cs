@@ -1,0 +1,5 @@
+namespace Bramblecup.Messaging;
+
+/// <summary>Shows one item of community news.</summary>
+[Dormant]
+public sealed class CommunityNewsPopup : BasePopup;

@@ -1,0 +1,12 @@
+namespace Bramblecup.Meta;
+
+/// <summary>One episode of the story.</summary>
+[Dormant]
+public sealed class EpisodeData
+{
+    public int episodeNo;
+
+    public int areaNo;
+
+    public bool IsEndOfArea;
+}
