@@ -58,5 +58,5 @@ global using ML.Domain.Mappers;
 global using Vexmoor.LocalizationModule;
 global using Vexmoor.LocalizationModule.UI;
 global using Bramblecup.Messaging;
-global using Vexmoor.MessageModule;
+global using Vexmoor.MessagingModule;
 global using Vexmoor.TimerModule;

@@ -7,11 +7,11 @@ public sealed class MessageExpireHandler : IMessageExpireHandler
 {
     private const int Day = 86400;
 
-    public int GetExpireTime(MessageType type) => type switch
+    public int GetExpireTime(ZephMessageType type) => type switch
     {
-        MessageType.ClanChatMessage or MessageType.ClanRewardableActionMessage => 7 * Day,
-        MessageType.GiftMessage or MessageType.GiftRequestMessage or MessageType.CounterServiceMessage => 14 * Day,
-        MessageType.ClanSystemMessage => 30 * Day,
+        ZephMessageType.ClanChatMessage or ZephMessageType.ClanRewardableActionMessage => 7 * Day,
+        ZephMessageType.GiftMessage or ZephMessageType.GiftRequestMessage or ZephMessageType.CounterServiceMessage => 14 * Day,
+        ZephMessageType.ClanSystemMessage => 30 * Day,
         _ => 180 * Day,
     };
 }

@@ -12,6 +12,8 @@ public sealed class VipPassEventManager : DormantService, IGameEvent
 
     public bool IsEventActive() => false;
 
+    public bool TryActivateVipTicketFromCompensation() => false;
+
     public int? CurrentEventId => null;
 
     public bool IsFinished => false;

@@ -4,5 +4,5 @@ namespace Vexmoor.MessagingModule;
 public interface IMessageExpireHandler
 {
     /// <summary>The lifetime in seconds.</summary>
-    int GetExpireTime(MessageType type);
+    int GetExpireTime(ZephMessageType type);
 }

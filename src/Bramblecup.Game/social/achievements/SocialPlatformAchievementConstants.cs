@@ -24,4 +24,7 @@ public static class SocialPlatformAchievementConstants
     public static readonly string[] AREA_COMPLETE_8_2 = [];
     public static readonly string[] AREA_COMPLETE_8_3 = [];
     public static readonly string[] AREA_COMPLETE_9 = [];
+    public static readonly string[] READ_1_NEWSPAPER = [];
+    public static readonly string[] READ_10_NEWSPAPER = [];
+    public static readonly string[] READ_20_NEWSPAPER = [];
 }

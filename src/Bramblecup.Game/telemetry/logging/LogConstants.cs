@@ -65,6 +65,7 @@ public static class LogConstants
     public const int DAILY_GIFT_USE = 200009;
     public const int NOTIFICATION_RECEIVED = 200014;
     public const int NOTIFICATION_CLICKED = 200015;
+    public const int NEWS_RELEASE = 200020;
     public const int NEWS_STORY = 200021;
     public const int VERSION_REMINDER_OPEN = 200030;
     public const int VERSION_REMINDER_UPDATE = 200031;

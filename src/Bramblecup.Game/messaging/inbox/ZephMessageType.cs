@@ -1,7 +1,7 @@
 namespace Vexmoor.MessagingModule;
 
 /// <summary>The kinds of inbox message.</summary>
-public enum MessageType
+public enum ZephMessageType
 {
     FriendRequestMessage,
     GiftMessage,

@@ -1,0 +1,17 @@
+using Vexmoor.MessagingModule;
+
+namespace Bramblecup.Messaging;
+
+/// <summary>The inbox, and what arrives through it.</summary>
+public static class MessagingBindings
+{
+    public static void Install(Container container)
+    {
+        container.BindService<MessageManager>();
+        container.BindService<NewspaperManager>();
+        container.BindService<UpdateRewardManager>();
+        container.Bind<MailPopups>();
+    }
+
+    public static void InstallInCafe(Container container) => container.BindService<NewspaperAtlasListener>();
+}

@@ -1,0 +1,137 @@
+using System.Globalization;
+using Newtonsoft.Json;
+using BackendMessage = Kestrix.Model.MessageService.Message;
+
+namespace Vexmoor.MessagingModule;
+
+public sealed partial class MessageManager
+{
+    private const int PageSize = 100;
+    private const int AbortedCode = 597, NoNetworkCode = 599;
+
+    /// <summary>Held from a fetch until its follow-up deletion has ended, so that fetches never overlap.</summary>
+    private bool _isSyncing;
+
+    /// <summary>At least one fetch has completed in this run.</summary>
+    public bool IsMessagesFetched { get; private set; }
+
+    /// <summary>Fetches one page of new messages, unless the backend is away or a fetch is under way.</summary>
+    public void CheckMessages()
+    {
+        if (!IsReady() || !_userManager.IsOnline || _isSyncing)
+            return;
+
+        _isSyncing = true;
+        MessagesSyncer.loadMessagesAsync(_messageCollection.LastCheckDate, PageSize, page => TakePage(page ?? []), OnFetchFailed);
+    }
+
+    private static double? TimeOf(string? id) => double.TryParse(id, CultureInfo.InvariantCulture, out double time) ? time : null;
+
+    /// <summary>A record that makes no sense is skipped, since it would otherwise block the inbox at every poll.</summary>
+    private static ZephMessageInfo? TryRead(BackendMessage record)
+    {
+        try
+        {
+            return TimeOf(record.mid) is null ? throw new FormatException("The id is not a number.") : ZephMessageInfo.From(record);
+        }
+        catch (Exception exception) when (exception is FormatException or ArgumentException or NotSupportedException or JsonException or OverflowException)
+        {
+            LogManager.sendLogErrorEvent(
+                "Malformed message skipped. Check Details!", extra: exception.GetExtra().Merge(new LogExtra { ["mid"] = record.mid, ["type"] = record.type }));
+            return null;
+        }
+    }
+
+    private void OnFetchFailed(ApiException exception)
+    {
+        if (exception.ErrorCode is not (AbortedCode or NoNetworkCode))
+            LogManager.sendLogErrorEvent("Cannot fetch new messages", extra: exception.GetExtra());
+        EndSync();
+    }
+
+    private void TakePage(List<BackendMessage> page)
+    {
+        // Nothing of this page is kept, so that its other messages are fetched again at the next start.
+        if (page.Find(record => record.type == nameof(ZephMessageType.Session)) is { } session)
+        {
+            SessionManager.TriggerSessionDropError(null, null);
+            MessagesSyncer.deleteMessageByIdsAsync([session.mid ?? ""], null, _ => { });
+            return;
+        }
+
+        List<ZephMessageInfo> arrivals = [.. page.Select(TryRead).OfType<ZephMessageInfo>().Where(Store)];
+        if (page.Where(record => TimeOf(record.mid) > 0).MaxBy(record => TimeOf(record.mid)) is { } newest)
+            _messageCollection.LastCheckDate = newest.mid!;
+
+        SendScheduledMessages();
+        IsMessagesFetched = true;
+        if (arrivals.Count > 0)
+            Announce(arrivals);
+        DeleteOnBackend();
+        if (page.Count >= PageSize)
+            CheckMessages();
+    }
+
+    /// <summary>Keeps a message unless it is known, and answers whether it is worth announcing.</summary>
+    private bool Store(ZephMessageInfo message)
+    {
+        if (_messageCollection.Messages.Exists(stored => stored.MessageId == message.MessageId))
+            return false;
+
+        if (message.Timestamp + _expireHandler.GetExpireTime(message.MessageType) < Timestamp.GetServerTimeInSeconds())
+            message.ChangeState(MessageState.Deleted);
+        _messageCollection.Messages.Add(message);
+        return message.State != MessageState.Deleted;
+    }
+
+    private void Announce(List<ZephMessageInfo> arrivals)
+    {
+        foreach (Action<List<ZephMessageInfo>> handler in Delegate.EnumerateInvocationList(MessageArrived))
+        {
+            try
+            {
+                handler(arrivals);
+            }
+            catch (Exception exception)
+            {
+                LogManager.sendLogErrorEvent("Message arrived signal got exception. Check Details!", extra: exception.GetExtra());
+            }
+        }
+    }
+
+    /// <summary>A message whose deletion fails stays stored, and is tried again after the next fetch.</summary>
+    private void DeleteOnBackend()
+    {
+        string[][] chunks = [.. _messageCollection.Messages.Except(Kept).Select(message => message.MessageId).Chunk(PageSize)];
+        if (chunks.Length == 0)
+        {
+            EndSync();
+        }
+        else if (chunks is [var only])
+        {
+            Delete(only, EndSync);
+        }
+        else
+        {
+            _userManager.client.startBatch();
+            foreach (string[] chunk in chunks)
+                Delete(chunk, null);
+            _userManager.client.sendBatchAsync(EndSync, _ => EndSync());
+        }
+    }
+
+    private void Delete(string[] ids, Action? onEnd) => MessagesSyncer.deleteMessageByIdsAsync(
+        [.. ids],
+        _ =>
+        {
+            _messageCollection.Messages.RemoveAll(message => ids.Contains(message.MessageId));
+            onEnd?.Invoke();
+        },
+        _ => onEnd?.Invoke());
+
+    private void EndSync()
+    {
+        Save();
+        _isSyncing = false;
+    }
+}

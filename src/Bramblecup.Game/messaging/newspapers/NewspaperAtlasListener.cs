@@ -1,0 +1,65 @@
+using Bramblecup.Map;
+using Bramblecup.Meta;
+using Vexmoor.Core.AssetLoader;
+
+namespace Bramblecup.Messaging;
+
+/// <summary>Holds the pictures of the story's newspapers, an atlas for each area, for as long as the cafe is open.</summary>
+public sealed class NewspaperAtlasListener : Component, IDisposable
+{
+    private const string CutsceneTestScene = "CutsceneTestScene";
+
+    [Inject] private readonly IAssetLoader _assetLoader = null!;
+    [Inject] private readonly ExtendedQuestManager _questManager = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
+
+    public Dictionary<string, SpriteAtlas> AtlasCollection { get; } = [];
+
+    /// <summary>Does nothing while the area's bundle has still to be downloaded.</summary>
+    public void LoadAtlas(int areaNo)
+    {
+        string bundle = $"news_area_{areaNo}", name = $"NewspaperAtlas_{areaNo}";
+        if (AtlasCollection.ContainsKey(name) || _assetLoader.IsDownloadRequired(bundle))
+            return;
+
+        _assetLoader.LoadAsset<SpriteAtlas>(bundle, name, atlas =>
+        {
+            if (atlas is not null)
+                AtlasCollection.TryAdd(name, atlas);
+        });
+    }
+
+    /// <summary>Loads the atlases of the areas before the active one, or of every area.</summary>
+    public void GetPreviousAtlas(bool allArea)
+    {
+        int last = allArea ? CafeLayout.Packaged.Areas[^1].AreaNo : _questManager.ActiveAreaNo - 1;
+        for (int areaNo = 1; areaNo <= last; areaNo++)
+            LoadAtlas(areaNo);
+    }
+
+    public Sprite? GetSprite(Newspaper newspaper) => AtlasCollection.GetValueOrDefault(newspaper.AtlasName)?.GetSprite(newspaper.SpriteName);
+
+    public Sprite? GetSprite(NewspaperData row) => GetSprite(NewspaperFactory.Create(row));
+
+    public void Dispose()
+    {
+        foreach (SpriteAtlas atlas in AtlasCollection.Values)
+            atlas.ReleaseTextures();
+        AtlasCollection.Clear();
+    }
+
+    protected override IEnumerator OnStartRoutine()
+    {
+        yield return Wait.Until(() => _questManager.IsReady() && _assetLoader.IsReady());
+        if (Node.Scene?.Name == CutsceneTestScene)
+        {
+            GetPreviousAtlas(allArea: true);
+            yield break;
+        }
+
+        _signalBus.Subscribe<ActiveAreaChangedSignal>(LoadActiveAtlas);
+        LoadActiveAtlas();
+    }
+
+    private void LoadActiveAtlas() => LoadAtlas(Math.Min(_questManager.ActiveAreaNo, CafeLayout.Packaged.Areas[^1].AreaNo));
+}

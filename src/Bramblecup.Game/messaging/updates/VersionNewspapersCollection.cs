@@ -1,0 +1,32 @@
+namespace Bramblecup.Messaging;
+
+/// <summary>The newspaper that announces a version of the game.</summary>
+public sealed class VersionNewspaper
+{
+    public string Version = "1.0.0";
+    public int NewspaperId;
+
+    public int BundleVersion => VersionNewspapersCollection.BundleVersionOf(System.Version.Parse(Version));
+}
+
+/// <summary>The table "VersionNewspapers".</summary>
+public sealed class VersionNewspapersCollection : IAfterLoad
+{
+    public List<VersionNewspaper> VersionNewspapers = [];
+
+    public static int BundleVersionOf(Version version) => version.Major * 1_000_000 + version.Minor * 1000 + version.Build;
+
+    /// <summary>The newest row after <paramref name="minVersion"/>, up to and including <paramref name="maxVersion"/>.</summary>
+    public VersionNewspaper? CheckAvailableVersionReward(Version minVersion, Version maxVersion) => VersionNewspapers
+        .Where(row => row.BundleVersion > BundleVersionOf(minVersion) && row.BundleVersion <= BundleVersionOf(maxVersion))
+        .MaxBy(row => row.BundleVersion);
+
+    public void OnAfterDeserialize()
+    {
+        foreach (VersionNewspaper row in VersionNewspapers.FindAll(row => !Version.TryParse(row.Version, out _)))
+        {
+            EngineLog.Error($"VersionNewspapersCollection {row.Version} is not a valid version.");
+            VersionNewspapers.Remove(row);
+        }
+    }
+}
