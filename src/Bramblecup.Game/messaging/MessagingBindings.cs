@@ -10,7 +10,6 @@ public static class MessagingBindings
         container.BindService<MessageManager>();
         container.BindService<NewspaperManager>();
         container.BindService<UpdateRewardManager>();
-        container.Bind<MailPopups>();
     }
 
     public static void InstallInCafe(Container container) => container.BindService<NewspaperAtlasListener>();

@@ -13,5 +13,6 @@ public static class MainSceneInstaller
         container.BindService<ItemInteractionCutsceneListener>();
 
         // Start-up sequences and event listeners
+        Messaging.MessagingBindings.InstallInCafe(container);
     }
 }

@@ -64,5 +64,6 @@ public static class ProjectInstaller
         // Live events, cards and mini games
 
         // Messaging, ads and developer tools
+        Messaging.MessagingBindings.Install(container);
     }
 }

@@ -1,4 +1,5 @@
 using Bramblecup.Economy;
+using Bramblecup.Meta;
 
 namespace Bramblecup.Messaging;
 

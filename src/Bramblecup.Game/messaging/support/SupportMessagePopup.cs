@@ -46,9 +46,9 @@ public sealed class SupportMessagePopup : BasePopup
         popup._playerIds = InputBox("ui.popup.supportmessage.ids").Wide(1100).Named("PlayerId"),
         popup._rewardArea = ScrollColumn(420).Wide(1100),
         Row(
-            Row(Presets.Select((preset, i) =>
-                ToneButton(ButtonTone.Neutral, Number($"{i + 1}", 56)).Sized(130, 120).Named($"PresetButton{i + 1}").OnClick(() => popup.Fill(preset)))),
-            IconButton("symbol_plus", ButtonTone.Item, 120).Named("AddButton").OnClick(() => popup.AddRow(Coins(0))),
+            Row(Presets.Select((_, i) =>
+                ToneButton(Tone.Neutral, Number($"{i + 1}", 56)).Sized(130, 120).Named($"PresetButton{i + 1}").OnClick(() => popup.UsePreset(i)))),
+            IconButton("symbol_plus", Tone.Item, 120).Named("AddButton").OnClick(() => popup.AddRow(Coins(0))),
             popup._sendButton = GoButton("ui.popup.supportmessage.send").Named("SendButton").OnClick(popup.Send))));
 
     private void AddRow(ExchangeData reward)
@@ -57,10 +57,10 @@ public sealed class SupportMessagePopup : BasePopup
             _rewardArea.Content.AddChild(SupportMessageRewardItem.Build(reward).Node);
     }
 
-    private void Fill(ExchangeData[] preset)
+    public void UsePreset(int index)
     {
         Rows.ForEach(row => row.Node.DestroyImmediate());
-        Array.ForEach(preset, AddRow);
+        Array.ForEach(Presets[index], AddRow);
     }
 
     private void Send()

@@ -27,7 +27,7 @@ public sealed class SupportMessageRewardItem : Component
             item._image = Icon("coin", 90),
             item._kind = Choice(Kinds.Select(kind => kind.Name)).Wide(460),
             item._value = InputBox().Wide(260).Named("Amount"),
-            IconButton("symbol_cross", ButtonTone.Close, 90).OnClick(() => item.Node.DestroyImmediate())).Add(item);
+            IconButton("symbol_cross", Tone.Close, 90).OnClick(() => item.Node.DestroyImmediate())).Add(item);
         item._kind.Value = Math.Max(Array.FindIndex(Kinds, kind => kind.Type == initial.Type && kind.SubType == initial.SubType), 0);
         item._value.Text = $"{initial.Value}";
         item._kind.Changed += _ => item.ShowPicture();

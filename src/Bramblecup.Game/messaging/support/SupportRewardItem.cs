@@ -1,5 +1,4 @@
 using Scripts.Frames;
-using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.Messaging;
 
@@ -10,19 +9,17 @@ public sealed class SupportRewardItem : Component
 
     private SimpleRewardView _view = null!;
 
-    public Image RewardImage { get; private set; } = null!;
+    public Image RewardImage => _view.Image;
 
     public static SupportRewardItem Build(float size = 170)
     {
-        SimpleRewardView view = SimpleRewardView.Build(size);
-        var item = new SupportRewardItem { _view = view, RewardImage = view.Node.GetInChildren<Image>()! };
-        return view.Node.Add(item);
+        SimpleRewardView view = RewardKit.SimpleView(size);
+        return view.Node.Add(new SupportRewardItem { _view = view });
     }
 
     public void Show(ExchangeData reward)
     {
         Node.SetActive(true);
-        _view.Init(reward);
-        _frameSpriteHelper.TrySetFrameImage(RewardImage, reward);
+        _view.SetView(reward, _frameSpriteHelper);
     }
 }

@@ -65,6 +65,9 @@ internal static class SaveSteps
     private static void Edit(ScenarioRun run, string key, Action<SerializableData> edit)
     {
         SettingSteps.GivenConsent(run);
+
+        // A player with a past has started this version before, and so is not due its release news.
+        run.When(() => ReadyData(run) is not null, () => run.Get<DataManager>().GetData<ZephUpdateRewardData>().VersionOfLastReward ??= Application.Version);
         run.When(() => ReadyData(run) is not null, () =>
         {
             DataManager data = run.Get<DataManager>();

@@ -5,9 +5,10 @@ namespace Bramblecup.Shell;
 /// <summary>The start-up checks for news, and for what support has sent.</summary>
 public sealed class MessageChecks(
     StartupPopups popups, ConfigurationManager settings, LevelManager levels, CommunityNewsManager news, MessageManager inbox,
-    NewspaperManager newspapers)
+    NewspaperManager newspapers, UpdateRewardManager updates)
 {
     private const int NewsPriority = 200;
+    private const int ReleaseNewsPriority = 1100;
     private const int SupportPriority = 1200;
 
     public void CheckCommunityNews()
@@ -19,9 +20,16 @@ public sealed class MessageChecks(
             popups.Queue<CommunityNewsPopup>(NewsPriority, item);
     }
 
+    public void CheckReleaseNews()
+    {
+        if (updates.TryGetRewardNewspaper(out Newspaper? newspaper))
+            popups.Queue<ReleaseNewsPopup>(ReleaseNewsPriority, newspaper);
+    }
+
     public void CheckSupportReplies()
     {
-        foreach (object item in inbox.GetSupportMessages().Concat(newspapers.GetSupportNewspapers()))
+        var supportNewspapers = newspapers.MailboxNewspapers.Where(newspaper => newspaper.Layout == NewspaperLayout.Support);
+        foreach (object item in inbox.GetMessages(ZephMessageType.SupportMessage).Concat<object>(supportNewspapers).ToList())
             popups.Queue<SupportPopup>(SupportPriority, item);
     }
 }

@@ -44,6 +44,7 @@ public sealed class StartupChecks(
         return
         [
             (fromPreloader, comeback.AskForComebackReward),
+            (fromPreloader, messages.CheckReleaseNews),
             (fromPreloader, messages.CheckCommunityNews),
             (fromPreloader, messages.CheckSupportReplies),
             (fromPreloader, prompts.CheckMaxVersion),

@@ -1,0 +1,33 @@
+namespace Bramblecup.Messaging;
+
+/// <summary>The mail's popups, each with a typical piece of mail.</summary>
+internal static class NewsGallery
+{
+    [GalleryEntry("news/front-page", Services = true)]
+    private static IEnumerator FrontPage(GalleryStage stage) => ShowStory(stage, nameof(NewspaperPopup), id: 21);
+
+    [GalleryEntry("news/letter", Services = true)]
+    private static IEnumerator Letter(GalleryStage stage) => ShowStory(stage, nameof(LetterPopup), id: 11);
+
+    [GalleryEntry("news/release", Services = true)]
+    private static IEnumerator Release(GalleryStage stage) => Show(stage, nameof(ReleaseNewsPopup), news => NewspaperFactory.Create(news.GetNewspaperData(2)!));
+
+    [GalleryEntry("news/support", Services = true)]
+    private static IEnumerator Support(GalleryStage stage) => Show(stage, nameof(SupportPopup), _ => new Newspaper
+    {
+        Rewards = [new(ExchangeType.Score, (int)ScoreType.Coin, 500), new(ExchangeType.Unlimited, (int)UnlimitedType.Life, 3600)],
+    });
+
+    [GalleryEntry("news/support-form", Services = true)]
+    private static IEnumerator SupportForm(GalleryStage stage) => PopupGallery.Show<SupportMessagePopup>(stage, popup => popup.UsePreset(2));
+
+    private static IEnumerator ShowStory(GalleryStage stage, string popup, int id) => PopupGallery.Run(stage, container =>
+    {
+        NewspaperData row = container.Resolve<NewspaperManager>().GetNewspaperData(id)!;
+        var shown = (StoryNewsPopup)container.Resolve<PopupManager>().Show(new PopupData(popup) { Parameters = [row] })!;
+        shown.After(0, () => (shown.Picture.Sprite, shown.Picture.Enabled) = (Art.Sprite($"news/area_{row.EpisodeNo}/NewspaperArticles_{id}"), true));
+    });
+
+    private static IEnumerator Show(GalleryStage stage, string popup, Func<NewspaperManager, object> mail) => PopupGallery.Run(stage, container =>
+        container.Resolve<PopupManager>().Show(new PopupData(popup) { Parameters = [mail(container.Resolve<NewspaperManager>())] }));
+}
