@@ -36,8 +36,10 @@ public sealed class StartupReport : Component
     private int _dataInitRequestCount;
     private bool _isDataLocalReady;
     private int _pauseCount;
-    private double _pausedSeconds;
     private double? _pausedSince;
+
+    /// <summary>The sum of the single pauses.</summary>
+    public double PausedSeconds { get; private set; }
 
     private int DownloadedFileSize =>
         _assetBundleManager.Status.RealDownloadedFileSize + (_levelContent.IsEnabled ? _levelContent.DownloadedFileSize : 0);
@@ -63,7 +65,7 @@ public sealed class StartupReport : Component
     {
         TimerHelper.EndTimer(TotalTimer);
         float total = TimerHelper.GetElapsedTime(TotalTimer);
-        float screenOn = total - (float)_pausedSeconds;
+        float screenOn = total - (float)PausedSeconds;
         LogExtra developerExtras = GetDeveloperExtras(screenOn);
         LogExtra durationExtras = GetDurationExtras();
         TimerHelper.Clear();
@@ -84,7 +86,7 @@ public sealed class StartupReport : Component
 
     protected override void OnPause(bool paused)
     {
-        _pausedSeconds += Time.Realtime - _pausedSince ?? 0;
+        PausedSeconds += Time.Realtime - _pausedSince ?? 0;
         _pausedSince = paused ? Time.Realtime : null;
         if (paused)
             _pauseCount++;
@@ -144,7 +146,7 @@ public sealed class StartupReport : Component
             ["ServerTimeOffset"] = Timestamp.ServerTimeOffset,
         };
         if (_pauseCount > 0)
-            stats[PauseKey] = (float)_pausedSeconds;
+            stats[PauseKey] = (float)PausedSeconds;
         return stats;
     }
 

@@ -1,0 +1,34 @@
+using Bramblecup.Platform.HelpDesk;
+
+namespace Bramblecup.Shell;
+
+/// <summary>The screens of this folder that need sample data to be looked at.</summary>
+internal static class ShellGallery
+{
+    [GalleryEntry("shell/save-choice", Seconds = 0.6f)]
+    private static IEnumerator SaveChoice(GalleryStage stage) =>
+        PopupGallery.Show(stage, new LoadDataSelectionPopupData(Save(level: 12, coins: 850), Save(level: 147, coins: 12300), (_, _) => { }));
+
+    [GalleryEntry("shell/help-questions", Seconds = 0.6f)]
+    private static IEnumerator Questions(GalleryStage stage) => HelpDesk(stage, (views, _) => views.ShowHelpCenter());
+
+    [GalleryEntry("shell/help-form", Seconds = 0.6f)]
+    private static IEnumerator Form(GalleryStage stage) => HelpDesk(stage, (views, _) => views.ShowNewRequest());
+
+    [GalleryEntry("shell/help-requests", Seconds = 0.6f)]
+    private static IEnumerator Requests(GalleryStage stage) => HelpDesk(stage, (views, desk) =>
+    {
+        desk.Submit("Robin", "The duck is sitting on my counter and will not move.", new Dictionary<long, string>());
+        desk.Reply(0, "She does that. Try serving the customers around her!");
+        views.ShowRequests();
+    });
+
+    private static IEnumerator HelpDesk(GalleryStage stage, Action<HelpDeskViews, HelpDeskKit> show) =>
+        PopupGallery.Run(stage, container => show(container.Resolve<ZendeskManager>().Views, container.Resolve<HelpDeskKit>()));
+
+    private static Dictionary<string, SerializableData> Save(int level, int coins) => new()
+    {
+        ["Common"] = new ZephCommonData { Level = level },
+        ["Inventory"] = new ZephInventoryData { Score = { ["1"] = coins } },
+    };
+}

@@ -1,0 +1,51 @@
+using Bramblecup.Shell;
+using Bramblecup.Tests.App;
+using Match3;
+
+namespace Bramblecup.Tests.Shell;
+
+/// <summary>What stands before the closed curtain.</summary>
+public sealed class CurtainTests : AppTest
+{
+    private readonly LoadingTutorialSelector _selector;
+
+    public CurtainTests()
+    {
+        Launch();
+        SceneLoader.Load(SceneNames.Loading, SceneMode.Additive);
+        Step(2);
+        _selector = Node.FindAnywhere<LoadingTutorialSelector>()!;
+    }
+
+    [Fact]
+    public void EveryShippedHintHasItsPanelPicturesAndText()
+    {
+        Assert.NotEmpty(Get<LoadingHintManager>().Hints.LoadingHints);
+        foreach (LoadingHint hint in Get<LoadingHintManager>().Hints.LoadingHints)
+        {
+            _selector.Show(hint);
+            Assert.Equal(_selector.Selected!.ReplaceableSprites.Count, _selector.ReplaceSprites[hint.Id].Length);
+            Assert.NotEmpty(_selector.TipText.Text);
+        }
+    }
+
+    [Fact]
+    public void ALevelThatTheCatalogueLacksGetsAnOrdinaryHint()
+    {
+        Get<LevelManager>().SetLevelToLoad(LevelType.Tip, 99999);
+        _selector.SetMode(toMatch3: true);
+        Assert.NotNull(_selector.Selected);
+    }
+
+    [Theory]
+    [InlineData(LoadingHintType.None)]
+    [InlineData(LoadingHintType.Merge)]
+    public void AHintWithoutAPanelShowsNeitherTheLastPanelNorTheLogo(LoadingHintType type)
+    {
+        _selector.Show(Get<LoadingHintManager>().GetHintById(1));
+        _selector.Show(new LoadingHint { Id = 99, HintType = type });
+
+        Assert.DoesNotContain(_selector.Panels, panel => panel.Node.ActiveSelf);
+        Assert.False(_selector.Logo.ActiveSelf || _selector.HintFrame.ActiveSelf);
+    }
+}

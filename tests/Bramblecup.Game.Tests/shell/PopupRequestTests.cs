@@ -1,0 +1,70 @@
+using Bramblecup.Shell;
+using Bramblecup.Tests.App;
+using Vexmoor.PopupModule;
+
+namespace Bramblecup.Tests.Shell;
+
+/// <summary>Which of the popups that features ask for reach the player when the cafe opens.</summary>
+public sealed class PopupRequestTests : AppTest
+{
+    private readonly List<string> _queued = [];
+
+    public PopupRequestTests()
+    {
+        Launch();
+        Get<PopupManager>().AddQueueLock("test");
+    }
+
+    [Fact]
+    public void OnlyTheThreeHighestRequestsAreQueuedAndEqualOnesKeepTheirOrder()
+    {
+        Request<ErrorPopup>(10);
+        Request<InfoPopup>(30);
+        Request<BannedPopup>(30);
+        Request<InfoPopup>(40);
+        Request<LockedPopup>(20);
+        Assert.Empty(_queued);
+
+        Get<MainSceneQueuePopupRequestHandler>().ProcessQueuePopupRequests();
+        Get<MainSceneQueuePopupRequestHandler>().ProcessQueuePopupRequests();
+        Assert.Equal([nameof(InfoPopup), nameof(BannedPopup), nameof(LockedPopup)], _queued);
+    }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void ARequestDuringTheStartUpIsLostOnlyAtTheFirstVisit(bool fromPreloader, int flushed)
+    {
+        OpenCafe(fromPreloader);
+        Request<InfoPopup>(10);
+        Assert.Empty(_queued);
+        Get<MainSceneQueuePopupRequestHandler>().ProcessQueuePopupRequests();
+        Assert.Equal(flushed, _queued.Count);
+
+        Get<SignalBus>().Fire<MainSceneLoaderCompleteSignal>();
+        Step(3);
+        Request<ErrorPopup>(10);
+        Assert.Equal(flushed + 1, _queued.Count);
+    }
+
+    [Fact]
+    public void AnUnflaggedRequestIsQueuedAtOnceAndAnInvalidOneIsLogged()
+    {
+        Get<SignalBus>().Fire(QueuePopupRequestSignal.Create<InfoPopup>(5, useMainSceneStartupBuffer: false));
+        Get<SignalBus>().Fire(new QueuePopupRequestSignal(typeof(string), 5, null, null, false));
+
+        Assert.True(Get<PopupManager>().IsInQueue<InfoPopup>());
+        Assert.Equal(1, Logged("Invalid popup type detected"));
+    }
+
+    private static void OpenCafe(bool fromPreloader)
+    {
+        SceneLoader.Load(SceneNames.Main, scene => scene.Add(UI.Kit.MainCanvas()));
+        Step(2);
+        Get<TemporaryDataBuffer>().SetBuffer(MainSceneLoader.FromPreloaderKey, fromPreloader ? 1 : 0);
+        Get<SignalBus>().Fire<SceneReadySignal>();
+    }
+
+    private void Request<T>(int order) where T : BasePopup =>
+        Get<SignalBus>().Fire(QueuePopupRequestSignal.Create<T>(order, onQueued: () => _queued.Add(typeof(T).Name)));
+}

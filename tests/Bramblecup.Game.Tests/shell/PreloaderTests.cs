@@ -1,0 +1,74 @@
+using Bramblecup.Shell;
+using Bramblecup.Tests.App;
+using Vexmoor.PopupModule;
+
+namespace Bramblecup.Tests.Shell;
+
+/// <summary>The preloader's answers to a start that goes wrong, and its measurements.</summary>
+public sealed class PreloaderTests : AppTest
+{
+    [Fact]
+    public void AServiceThatFailsLeadsToOneOfferToRestart()
+    {
+        ProjectContainer.Installer = container =>
+        {
+            Installer.ProjectInstaller.Install(container);
+            container.Unbind<IRemoteConfigWrapper>();
+            container.BindInstance(FailedService.As<IRemoteConfigWrapper>());
+        };
+        SceneLoader.Load(SceneNames.Preloader);
+        StepUntil(() => ProjectContainer.Current is not null && Get<PopupManager>().IsOpen<ConfirmationPopup>());
+        StepSeconds(1);
+        Assert.True(Shows("Try again"));
+
+        Get<PopupManager>().Hide<ConfirmationPopup>();
+        StepSeconds(2);
+        Assert.False(Get<PopupManager>().IsAnyPopupOpen());
+        Assert.Null(SceneLoader.Find(SceneNames.Main));
+    }
+
+    [Fact]
+    public void TheTimeBetweenTwoPausesIsNotCountedAsPaused()
+    {
+        Launch();
+        StartupReport report = ProjectContainer.Current!.AddComponent<StartupReport>(Node.Create("Report"));
+        for (int pause = 0; pause < 2; pause++)
+        {
+            Application.NotifyPause(true);
+            StepSeconds(1);
+            Application.NotifyPause(false);
+            StepSeconds(5);
+        }
+
+        Assert.Equal(2, report.PausedSeconds, tolerance: 0.1);
+    }
+
+    [Fact]
+    public void ProgressIsTheWeightedMeanOfEntriesGettersAndTrackers()
+    {
+        var inner = new ProgressTracker("inner");
+        var tracker = new ProgressTracker("outer");
+        Assert.Equal(0, tracker.GetProgress());
+
+        inner.AddProgress("areas", 3);
+        tracker.AddProgress("quests", 7);
+        tracker.AddProgress(inner, 18);
+        tracker.AddProgress(() => 0.2f, 5);
+        inner.UpdateProgress("areas", 0.5f);
+        tracker.UpdateProgress("quests", 1);
+        Assert.Equal(17f / 30, tracker.GetProgress(), 0.0001f);
+    }
+
+    /// <summary>A service that has failed, and answers every read with the caller's default.</summary>
+    public class FailedService : System.Reflection.DispatchProxy
+    {
+        public static T As<T>() => Create<T, FailedService>();
+
+        protected override object? Invoke(System.Reflection.MethodInfo? method, object?[]? arguments) => method!.Name switch
+        {
+            "get_ServiceState" => ServiceState.Failed,
+            nameof(IService.IsReady) => false,
+            _ => arguments?.LastOrDefault(),
+        };
+    }
+}
