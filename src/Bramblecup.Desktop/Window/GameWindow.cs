@@ -140,7 +140,14 @@ public sealed unsafe class GameWindow : IDisposable
             session.Step();
 
         _input.FollowTextFocus();
+        FollowScreenSaverWish();
         _presenter.Present();
+    }
+
+    private static void FollowScreenSaverWish()
+    {
+        if (Screen.IsKeptAwake == SDL_ScreenSaverEnabled())
+            _ = Screen.IsKeptAwake ? SDL_DisableScreenSaver() : SDL_EnableScreenSaver();
     }
 
     /// <summary>The system does not announce a sleep. A gap between frames is reported as a pause, so that timers catch up.</summary>

@@ -71,7 +71,10 @@ public abstract class AppTest : EngineTest
     protected void Launch()
     {
         OpenScene();
-        StepUntil(() => Node.FindAllAnywhere<IService>().All(service => service.ServiceState.IsTerminalState()));
+
+        // The help desk waits for the internet for as long as there is none.
+        StepUntil(() => Node.FindAllAnywhere<IService>()
+            .All(service => service.ServiceState.IsTerminalState() || service is Bramblecup.Shell.ZendeskManager));
         StepSeconds(1);
     }
 

@@ -9,11 +9,12 @@ namespace Bramblecup.Tests.Shell;
 /// <summary>Languages with a font of their own. None is shipped, so one of the packaged fonts plays their part.</summary>
 public sealed class LanguageFontTests : EngineTest
 {
-    private readonly Container _container = new();
+    private readonly Container _container;
     private readonly FontBundles _bundles;
 
     public LanguageFontTests()
     {
+        _container = new Container();
         var loader = DispatchProxy.Create<IAssetLoader, FontBundles>();
         _bundles = (FontBundles)loader;
         _container.BindInstance(loader);

@@ -1,4 +1,5 @@
 using Match3;
+using Scripts.Frames;
 using Vexmoor.UserModule.Platform;
 
 namespace Bramblecup.Shell;
@@ -13,6 +14,8 @@ public sealed class SettingsPopup : SystemPopup
     [Inject] private readonly HapticFeedbackManager _haptics = null!;
     [Inject] private readonly LevelManager _levelManager = null!;
     [Inject] private readonly ProfileManager _profileManager = null!;
+    [Inject] private readonly FrameManager _frameManager = null!;
+    [Inject] private readonly FrameSpriteHelper _frameSprites = null!;
     [Inject] private readonly ZendeskManager _helpDesk = null!;
 
     public SettingButton SoundSettingButton { get; set; } = null!;
@@ -20,6 +23,9 @@ public sealed class SettingsPopup : SystemPopup
     public SettingButton MusicSettingButton { get; set; } = null!;
 
     public SettingButton HapticsSettingButton { get; set; } = null!;
+
+    /// <summary>Shows the default frame until the player's own has been loaded, and stays so if it cannot be.</summary>
+    public Image FrameImage { get; set; } = null!;
 
     public LocalizedLabelUI PlayerId { get; set; } = null!;
 
@@ -107,6 +113,7 @@ public sealed class SettingsPopup : SystemPopup
         MusicSettingButton.EnableButton(SoundManager.MusicEnable);
         HapticsSettingButton.EnableButton(_haptics.HapticEnable);
         HapticsSettingButton.Node.SetActive(_haptics.HapticAvailable);
+        _frameSprites.SetFrameImage(FrameImage, _frameManager.GetCurrentFrameType());
         PlayerId.SetReplacementList("PlayerId", _userManager.GetZephAppUID());
         Version.SetReplacementList(
             "Version", $"{AppVersion}-{_levelManager.GetLevelCollectionVersion()}-{_configurationManager.GetSettingCollectionVersion()}");

@@ -1,3 +1,4 @@
+using Scripts.Frames;
 using Vexmoor.NotificationModule;
 using static Bramblecup.Shell.SystemPopupTemplates;
 using static Bramblecup.UI.Kit;
@@ -27,6 +28,8 @@ internal static class SettingsTemplates
             Once(typeof(SharePhoto), () => Tile("ui.popup.settings.share", "camera").OnClick(popup.ShareCafePhoto))).Gap(16),
         Once(typeof(SocialApiManager), () => Accounts(popup)),
         Row(
+            Tappable(Box(104, 104, Icon("avatar_default", 72), popup.FrameImage = Icon(FrameSpriteHelper.GetDefaultFrameSprite(), 104)))
+                .Named("ProfileImageButton").OnClick(popup.OpenProfile),
             popup.PlayerId = SmallPrint("ui.popup.gameinfo.playerid"),
             IconButton("clipboard", Tone.Item, 72).Named("CopyButton").With(popup.CopiedMessage = MessageTween.Build()).OnClick(popup.CopyPlayerId),
             Spring(),

@@ -1,3 +1,4 @@
+using Bramblecup.Shell;
 using Vexmoor.Core;
 
 namespace Bramblecup.Tool.Scenarios.Steps;
@@ -7,10 +8,10 @@ internal static class ServiceSteps
 {
     private static List<IService> Services => Node.FindAllAnywhere<IService>();
 
-    /// <summary>Every service has reached a final state.</summary>
+    /// <summary>Every service has reached a final state, but for the help desk, which waits as long as there is no internet.</summary>
     [Condition("services")]
     private static bool AreSettled(ScenarioRun run) =>
-        Services is { Count: > 0 } services && services.All(service => service.ServiceState.IsTerminalState());
+        Services is { Count: > 0 } services && services.All(service => service.ServiceState.IsTerminalState() || service is ZendeskManager);
 
     [Condition("service")]
     private static bool IsInState(ScenarioRun run, string name, ServiceState state) =>
