@@ -7,7 +7,8 @@ internal static class ShellGallery
 {
     [GalleryEntry("shell/save-choice", Seconds = 0.6f)]
     private static IEnumerator SaveChoice(GalleryStage stage) =>
-        PopupGallery.Show(stage, new LoadDataSelectionPopupData(Save(level: 12, coins: 850), Save(level: 147, coins: 12300), (_, _) => { }));
+        PopupGallery.Show(
+            stage, new LoadDataSelectionPopupData(Save(level: 12, coins: 850), Save(level: 147, coins: 12300), (_, _) => { }));
 
     [GalleryEntry("shell/help-questions", Seconds = 0.6f)]
     private static IEnumerator Questions(GalleryStage stage) => HelpDesk(stage, (views, _) => views.ShowHelpCenter());

@@ -45,7 +45,8 @@ public sealed class HelpDeskKit
         Change(requests => requests.Add(new HelpRequest(name, new(fields), [new HelpComment(text, IsFromSupport: false)])));
 
     /// <summary>Plays the part of support, on the request at this place in the list.</summary>
-    public bool Reply(int index, string text) => Change(requests => requests[index].Comments.Add(new HelpComment(text, IsFromSupport: true)));
+    public bool Reply(int index, string text) =>
+        Change(requests => requests[index].Comments.Add(new HelpComment(text, IsFromSupport: true)));
 
     public bool MarkAllRead() => Change(requests => requests.ForEach(request => request.ReadCount = request.Comments.Count));
 

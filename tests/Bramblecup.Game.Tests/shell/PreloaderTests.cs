@@ -19,7 +19,7 @@ public sealed class PreloaderTests : AppTest
         SceneLoader.Load(SceneNames.Preloader);
         StepUntil(() => ProjectContainer.Current is not null && Get<PopupManager>().IsOpen<ConfirmationPopup>());
         StepSeconds(1);
-        Assert.Contains("Try again", string.Join('|', UiProbe.VisibleTexts()));
+        Assert.EndsWith(".tryagain", Assert.IsType<ConfirmationPopupData>(Get<PopupManager>().CurrentPopup!.Data).AcceptText);
 
         Get<PopupManager>().Hide<ConfirmationPopup>();
         StepSeconds(2);

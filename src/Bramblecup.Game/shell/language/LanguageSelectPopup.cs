@@ -16,5 +16,6 @@ public sealed class LanguageSelectPopup : SystemPopup
     }
 
     [Template("Popups/LanguageSelectPopup")]
-    private static LanguageSelectPopup Build() => Popup<LanguageSelectPopup>("ui.popup.language.title", popup => popup._languagesList = Well());
+    private static LanguageSelectPopup Build() =>
+        Popup<LanguageSelectPopup>("ui.popup.language.title", popup => popup._languagesList = Well());
 }

@@ -2,7 +2,9 @@ using Vexmoor.Core.AssetLoader;
 
 namespace Bramblecup.Shell;
 
-/// <summary>Puts the font of a language that has its own in front of the main fonts' fallbacks, for as long as that language is active.</summary>
+/// <summary>
+/// Puts the font of a language that has its own in front of the main fonts' fallbacks, for as long as that language is active.
+/// </summary>
 public sealed class LocalizationFontChanger : Component
 {
     /// <summary>The line height of the main fonts, in the units of <see cref="FontHelper.FontConfig.LineHeight"/>.</summary>

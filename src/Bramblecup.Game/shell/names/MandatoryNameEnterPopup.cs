@@ -1,6 +1,8 @@
 namespace Bramblecup.Shell;
 
-/// <summary>Insists on a proper name before a feature that shows it to other players. The callback is what the player was about to do.</summary>
+/// <summary>
+/// Insists on a proper name before a feature that shows it to other players. The callback is what the player was about to do.
+/// </summary>
 public sealed class MandatoryNameEnterPopup : NamePopup
 {
     public const string WarningState = "Warning";

@@ -25,7 +25,8 @@ public sealed class NameEnterPopup : NamePopup
         base.OnStart();
     }
 
-    protected override void OnFirstSelection() => LogManager.LogAction(IsFirstTime ? SettingsLogIds.FirstNameSelected : SettingsLogIds.NameSelected);
+    protected override void OnFirstSelection() =>
+        LogManager.LogAction(IsFirstTime ? SettingsLogIds.FirstNameSelected : SettingsLogIds.NameSelected);
 
     protected override void OnConfirmed(string typed)
     {

@@ -22,14 +22,15 @@ internal static class NameTemplates
         return popup;
     }
 
-    private static T Build<T>(string icon, string textKey) where T : NamePopup, new() => Popup<T>("ui.popup.nameenter.title", (popup, frame) =>
-    {
-        frame.HideCloseButton();
-        popup.Title = frame.Title;
-        popup.NameField = InputBox("ui.popup.nameenter.hint", MaxLength).Named("NameField");
-        return Column(
-            SystemPopupTemplates.Message(icon, Sentence(textKey)),
-            popup.NameField.With(new OnSelectDetector { OnSelectAction = popup.OnFieldSelected }),
-            GoButton("ui.button.ok").OnClick(popup.Confirm));
-    });
+    private static T Build<T>(string icon, string textKey) where T : NamePopup, new() =>
+        Popup<T>("ui.popup.nameenter.title", (popup, frame) =>
+        {
+            frame.HideCloseButton();
+            popup.Title = frame.Title;
+            popup.NameField = InputBox("ui.popup.nameenter.hint", MaxLength).Named("NameField");
+            return Column(
+                SystemPopupTemplates.Message(icon, Sentence(textKey)),
+                popup.NameField.With(new OnSelectDetector { OnSelectAction = popup.OnFieldSelected }),
+                GoButton("ui.button.ok").OnClick(popup.Confirm));
+        });
 }

@@ -33,6 +33,11 @@ public class ConfirmationPopup : SystemPopup
         });
     }
 
+    public override string GetShowDebugLogInfo(BasePopupData data) =>
+        data is ConfirmationPopupData request ? Labelled("title", request.Title) + Labelled("message", request.Message) : "";
+
+    public override string GetHideDebugLogInfo() => GetShowDebugLogInfo(Data);
+
     protected override void OnStart()
     {
         if (Data is not ConfirmationPopupData data)
@@ -50,6 +55,8 @@ public class ConfirmationPopup : SystemPopup
         accept.Node.SetAsFirstSibling();
         accept.Node.Parent!.SetActive(data.PopupLayout != Layout.NoButton);
     }
+
+    private static string Labelled(string label, string text) => text.Length > 0 ? $" {label}:{text}" : "";
 
     private void ShowGameInfo(ConfirmationGameInfo? info)
     {

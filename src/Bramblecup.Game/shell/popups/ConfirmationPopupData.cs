@@ -83,7 +83,8 @@ public class ConfirmationPopupData(
     /// <summary>Asks whether to leave the game, as the back key does when nothing else is open.</summary>
     public static ConfirmationPopupData Quit(QuitHelper quitHelper) => new(
         QuitTitle, "ui.popup.confirmation.quit.definition", null,
-        "ui.popup.confirmation.quit.button.accept", () => quitHelper.QuitGame("QuitPopup"), "ui.popup.confirmation.quit.button.cancel", null,
+        "ui.popup.confirmation.quit.button.accept", () => quitHelper.QuitGame("QuitPopup"),
+        "ui.popup.confirmation.quit.button.cancel", null,
         isReversedColor: true, EscapeAction.CallDecline);
 
     /// <summary>The player id and version to quote to support.</summary>

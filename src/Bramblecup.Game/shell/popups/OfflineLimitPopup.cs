@@ -1,7 +1,8 @@
 namespace Bramblecup.Shell;
 
 /// <summary>Asks for an <see cref="OfflineLimitPopup"/>. Its texts are keys, and only its button runs the callback.</summary>
-public sealed class OfflineLimitPopupData(string title, string description, Action? callback = null) : PopupData(nameof(OfflineLimitPopup), callback)
+public sealed class OfflineLimitPopupData(string title, string description, Action? callback = null)
+    : PopupData(nameof(OfflineLimitPopup), callback)
 {
     public string Title => title;
 

@@ -152,7 +152,8 @@ public sealed class LoadingManager : IInitializable, IDisposable
         Time.MaxDelta = NextScene == SceneNames.Match3 ? GetMaxDeltaTimeForMatch3() : DefaultMaxDelta;
     }
 
-    private float GetMaxDeltaTimeForMatch3() => MaxDeltaTimeOverride ?? (float)_remoteConfig.GetDouble("max_delta_time_match3", DefaultMaxDelta);
+    private float GetMaxDeltaTimeForMatch3() =>
+        MaxDeltaTimeOverride ?? (float)_remoteConfig.GetDouble("max_delta_time_match3", DefaultMaxDelta);
 
     private Promise LoadScene(string name) => Promise
         .FromCallback(done => SceneLoader.Load(name, SceneMode.Additive).Completed += done)

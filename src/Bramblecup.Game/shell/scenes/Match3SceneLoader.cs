@@ -2,7 +2,9 @@ using Match3;
 
 namespace Bramblecup.Shell;
 
-/// <summary>Starts the chosen level, or the level editor's playtest, once the match-3 scene is loaded, and reports the scene ready.</summary>
+/// <summary>
+/// Starts the chosen level, or the level editor's playtest, once the match-3 scene is loaded, and reports the scene ready.
+/// </summary>
 public sealed class Match3SceneLoader : Component
 {
     private const int FrameRate = 60;

@@ -85,7 +85,8 @@ public sealed class SettingsPopup : SystemPopup
         PopupManager.Show<CrossPromotionPopup>();
     }
 
-    public void ShareCafePhoto() => SharePhoto.Open(PopupManager.DefaultCanvas!, "share.photo.settings.subject", "share.photo.settings.text");
+    public void ShareCafePhoto() =>
+        SharePhoto.Open(PopupManager.DefaultCanvas!, "share.photo.settings.subject", "share.photo.settings.text");
 
     public void CopyPlayerId()
     {

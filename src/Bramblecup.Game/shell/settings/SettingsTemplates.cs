@@ -31,7 +31,8 @@ internal static class SettingsTemplates
             Tappable(Box(104, 104, Icon("avatar_default", 72), popup.FrameImage = Icon(FrameSpriteHelper.GetDefaultFrameSprite(), 104)))
                 .Named("ProfileImageButton").OnClick(popup.OpenProfile),
             popup.PlayerId = SmallPrint("ui.popup.gameinfo.playerid"),
-            IconButton("clipboard", Tone.Item, 72).Named("CopyButton").With(popup.CopiedMessage = MessageTween.Build()).OnClick(popup.CopyPlayerId),
+            IconButton("clipboard", Tone.Item, 72).Named("CopyButton").With(popup.CopiedMessage = MessageTween.Build())
+                .OnClick(popup.CopyPlayerId),
             Spring(),
             popup.Version = SmallPrint("ui.popup.gameinfo.version")).Gap(14).FillWidth()),
         width: 1360);
@@ -47,9 +48,10 @@ internal static class SettingsTemplates
         Column(Message("bell", Sentence("ui.popup.notifyme.description")), GoButton("ui.popup.notifyme.enable").OnClick(popup.Enable)));
 
     [Template("Popups/NotificationWarningPopup")]
-    private static NotificationWarningPopup NotificationWarning() => Popup<NotificationWarningPopup>("ui.popup.notificationwarning.title", popup => Column(
-        Message("bell", Sentence("ui.popup.notificationwarning.description.android")),
-        GoButton("ui.popup.notificationwarning.accept").Wide(480).OnClick(popup.Accept)));
+    private static NotificationWarningPopup NotificationWarning() =>
+        Popup<NotificationWarningPopup>("ui.popup.notificationwarning.title", popup => Column(
+            Message("bell", Sentence("ui.popup.notificationwarning.description.android")),
+            GoButton("ui.popup.notificationwarning.accept").Wide(480).OnClick(popup.Accept)));
 
     /// <summary>The part, once the feature behind it is built.</summary>
     private static EngineObject? Once(Type feature, Func<EngineObject> part) => DormantAttribute.IsOn(feature) ? null : part();
@@ -74,7 +76,8 @@ internal static class SettingsTemplates
         Image onTrack = Picture("switch_on").Filling(6);
         Image knob = Picture("knob").Pinned(Alignment.Center, 0, -2);
         Node track = Box(164, 84, Picture("switch_off").Filling(6), onTrack, knob);
-        Button row = Tappable(ListRow(Icon(icon, 80), Localized(key, Styles.Heading.At(46).Left()).FillWidth(), track)).Named(name + "Button");
+        Button row = Tappable(ListRow(Icon(icon, 80), Localized(key, Styles.Heading.At(46).Left()).FillWidth(), track))
+            .Named(name + "Button");
         row.Clicked += onPress;
         return row.Node.Add(new SettingButton(onTrack, knob.Node));
     }
@@ -97,9 +100,10 @@ internal static class SettingsTemplates
             NeutralButton("ui.button.vendor.gamecenter").With(gameCenter, message).OnClick(gameCenter.Press));
     }
 
-    private static Node OtherGame(CrossPromotionPopup popup, string game, string icon, string textKey, int actionId) => Card(470, 620, Column(
-        Showcase(Icon(icon, 190), 220),
-        Plain(game, Styles.Heading.In(Palette.Pink)),
-        Localized(textKey, Styles.Body.At(34)).Sized(400, 120),
-        GoButton("ui.button.play").Named(game + "PlayButton").OnClick(() => popup.OpenStorePage(game, actionId))).Gap(8).Filling(24));
+    private static Node OtherGame(CrossPromotionPopup popup, string game, string icon, string textKey, int actionId) =>
+        Card(470, 620, Column(
+            Showcase(Icon(icon, 190), 220),
+            Plain(game, Styles.Heading.In(Palette.Pink)),
+            Localized(textKey, Styles.Body.At(34)).Sized(400, 120),
+            GoButton("ui.button.play").Named(game + "PlayButton").OnClick(() => popup.OpenStorePage(game, actionId))).Gap(8).Filling(24));
 }

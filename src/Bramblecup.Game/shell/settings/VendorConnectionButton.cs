@@ -2,7 +2,9 @@ using Match3;
 
 namespace Bramblecup.Shell;
 
-/// <summary>Connects or disconnects one sign-in vendor, and wears that vendor's state. It is hidden where the vendor does not exist.</summary>
+/// <summary>
+/// Connects or disconnects one sign-in vendor, and wears that vendor's state. It is hidden where the vendor does not exist.
+/// </summary>
 public sealed class VendorConnectionButton(VendorType vendor, KitButton button, MessageTween message) : Component
 {
     [Inject] private readonly SocialApiManager _social = null!;

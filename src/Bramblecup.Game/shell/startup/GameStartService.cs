@@ -2,7 +2,9 @@ using Match3;
 
 namespace Bramblecup.Shell;
 
-/// <summary>Decides how a new player's first visit to the cafe goes: the help level or the opening cutscene, and the welcome gifts.</summary>
+/// <summary>
+/// Decides how a new player's first visit to the cafe goes: the help level or the opening cutscene, and the welcome gifts.
+/// </summary>
 public sealed class GameStartService : Service
 {
     private const string HelpLevelInitCountKey = "HelpLevelInitCount";
@@ -68,7 +70,8 @@ public sealed class GameStartService : Service
     }
 
     protected override List<IService?> GetDependencies() =>
-        [_tutorialManager, _unlockManager, _cutsceneManager, _exchangeManager, _questManager, _levelManager, _userManager, _remoteConfigSync];
+        [_tutorialManager, _unlockManager, _cutsceneManager, _exchangeManager, _questManager, _levelManager,
+            _userManager, _remoteConfigSync];
 
     protected override IEnumerator InitializeManager()
     {
@@ -95,5 +98,6 @@ public sealed class GameStartService : Service
         _unlockManager.Unlock(UnlockType.Feature, UnlockFeature.FirstGameStart);
     }
 
-    private void Give(ScoreType score, int amount) => _exchangeManager.ProcessAtomic(new ExchangeData(ExchangeType.Score, (int)score, amount), 0, 0);
+    private void Give(ScoreType score, int amount) =>
+        _exchangeManager.ProcessAtomic(new ExchangeData(ExchangeType.Score, (int)score, amount), 0, 0);
 }

@@ -15,9 +15,12 @@ internal static class SupportTemplates
             UnreadRepliesBadge.AddTo(SettingsTemplates.Tile("ui.popup.helpcenter.requests", "chat")).OnClick(popup.OpenTicketList),
             SettingsTemplates.Tile("ui.popup.helpcenter.contact", "envelope", Tone.Go).OnClick(popup.OpenNewTicket)),
         Row(
-            Link("ui.popup.helpcenter.terms", "TermsButton", Palette.Blue).OnClick(() => Application.OpenUrl(ConsentInfo.TermsOfServiceUrl)),
-            Link("ui.popup.helpcenter.privacy", "PrivacyButton", Palette.Blue).OnClick(() => Application.OpenUrl(ConsentInfo.PrivacyPolicyUrl)),
-            popup.DeleteAccountButton = Link("ui.popup.helpcenter.deleteaccount", "DeleteAccountButton", Palette.Red).OnClick(popup.OpenDeleteAccount))
+            Link("ui.popup.helpcenter.terms", "TermsButton", Palette.Blue)
+                .OnClick(() => Application.OpenUrl(ConsentInfo.TermsOfServiceUrl)),
+            Link("ui.popup.helpcenter.privacy", "PrivacyButton", Palette.Blue)
+                .OnClick(() => Application.OpenUrl(ConsentInfo.PrivacyPolicyUrl)),
+            popup.DeleteAccountButton = Link("ui.popup.helpcenter.deleteaccount", "DeleteAccountButton", Palette.Red)
+                .OnClick(popup.OpenDeleteAccount))
             .Gap(40)),
         width: 1160);
 
@@ -27,13 +30,14 @@ internal static class SupportTemplates
         Row(RedButton("ui.popup.deleteaccount.delete").OnClick(popup.Delete), GoButton("ui.button.cancel").OnClick(popup.Close))));
 
     [Template("Popups/DeleteAccountAreYouSurePopup")]
-    private static DeleteAccountAreYouSurePopup AreYouSure() => Popup<DeleteAccountAreYouSurePopup>("ui.popup.deleteaccount.sure.title", popup => Column(
-        Message("warning", popup.DeleteHint = Sentence("ui.popup.deleteaccount.sure.hint")),
-        popup.ConfirmationInputField = InputBox(characterLimit: 12),
-        Row(
-            popup.ConfirmButton = RedButton("ui.popup.deleteaccount.sure.confirm").OnClick(popup.Confirm),
-            popup.GrayedOutButton = RedButton("ui.popup.deleteaccount.sure.confirm").Named("GrayedOutButton"),
-            GoButton("ui.button.cancel").OnClick(popup.Close))));
+    private static DeleteAccountAreYouSurePopup AreYouSure() =>
+        Popup<DeleteAccountAreYouSurePopup>("ui.popup.deleteaccount.sure.title", popup => Column(
+            Message("warning", popup.DeleteHint = Sentence("ui.popup.deleteaccount.sure.hint")),
+            popup.ConfirmationInputField = InputBox(characterLimit: 12),
+            Row(
+                popup.ConfirmButton = RedButton("ui.popup.deleteaccount.sure.confirm").OnClick(popup.Confirm),
+                popup.GrayedOutButton = RedButton("ui.popup.deleteaccount.sure.confirm").Named("GrayedOutButton"),
+                GoButton("ui.button.cancel").OnClick(popup.Close))));
 
     private static Button Link(string key, string name, Color color) =>
         Tappable(Localized(key, Styles.Small.At(32).OneLine().In(color.Darker(0.2f))).High(60)).Named(name);

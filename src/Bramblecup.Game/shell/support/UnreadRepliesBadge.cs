@@ -1,6 +1,8 @@
 namespace Bramblecup.Shell;
 
-/// <summary>Keeps a badge at the number of requests with unread replies. It goes on a node that stays shown when the badge does not.</summary>
+/// <summary>
+/// Keeps a badge at the number of requests with unread replies. It goes on a node that stays shown when the badge does not.
+/// </summary>
 public sealed class UnreadRepliesBadge(BadgeView badge) : Component
 {
     [Inject] private readonly ZendeskManager _helpDesk = null!;

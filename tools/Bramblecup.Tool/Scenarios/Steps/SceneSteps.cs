@@ -14,9 +14,11 @@ internal static class SceneSteps
     private const float QuietSeconds = 0.5f;
 
     /// <summary>What is tapped, first come first served, to get on. The back key is tried when none of these is there.</summary>
-    private static readonly string[] WaysOn = ["SkipButton", "ClaimButton", "CollectButton", "ContinueButton", "OkButton", "CloseButton", "TapAnywhere"];
+    private static readonly string[] WaysOn =
+        ["SkipButton", "ClaimButton", "CollectButton", "ContinueButton", "OkButton", "CloseButton", "TapAnywhere"];
 
-    private static bool IsPreloading => SceneLoader.Find(SceneNames.Preloader) is not null || SceneLoader.Find(SceneNames.Welcome) is not null;
+    private static bool IsPreloading =>
+        SceneLoader.Find(SceneNames.Preloader) is not null || SceneLoader.Find(SceneNames.Welcome) is not null;
 
     /// <summary>Leaves the game where a switch of scenes may begin. A game that has not loaded its cafe yet is spared that.</summary>
     public static void PrepareSwitch(ScenarioRun run)
@@ -34,7 +36,8 @@ internal static class SceneSteps
 
         Node.FindAllAnywhere<Preloader>().ForEach(preloader => preloader.StopAllRoutines());
         PreloaderBackground.Unload();
-        WaitPast(run, "AcceptButton", () => run.Get<LevelManager>().IsReady() && !run.Get<PopupManager>().IsAnyPopupOpen(), "the level service");
+        WaitPast(
+            run, "AcceptButton", () => run.Get<LevelManager>().IsReady() && !run.Get<PopupManager>().IsAnyPopupOpen(), "the level service");
     }
 
     [Step("start")]

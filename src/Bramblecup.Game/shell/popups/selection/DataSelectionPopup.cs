@@ -43,7 +43,8 @@ public sealed class DataSelectionPopup : SystemPopup
     }
 
     private static bool IsFromDifferentDevice(ICollection<SerializableData> documents) =>
-        documents.OfType<ZephCommonData>().Any() && documents.OfType<ZephAppInfoData>().FirstOrDefault()?.LastDevice != UserManager.GetUserDeviceID();
+        documents.OfType<ZephCommonData>().Any()
+            && documents.OfType<ZephAppInfoData>().FirstOrDefault()?.LastDevice != UserManager.GetUserDeviceID();
 
     [Template("Popups/DataSelectionPopup")]
     private static DataSelectionPopup Build() => Popup<DataSelectionPopup>("ui.popup.dataselection.title", (popup, frame) =>
@@ -70,7 +71,8 @@ public sealed class DataSelectionPopup : SystemPopup
         string question = Texts + (isLocal ? "merge.choose.device" : "switch.choose.remote");
         PopupManager.Show(new ConfirmationPopupData(
             question + ".title", question + ".definition", ["VendorType", "VendorType.Switch"],
-            Texts + "choose.button.ok", () => Keep(isLocal), Texts + "choose.button.no", null, isReversedColor: true, EscapeAction.CallDecline));
+            Texts + "choose.button.ok", () => Keep(isLocal), Texts + "choose.button.no", null,
+            isReversedColor: true, EscapeAction.CallDecline));
     }
 
     private void Keep(bool isLocal)

@@ -4,8 +4,9 @@ namespace Bramblecup.Shell;
 
 /// <summary>Unlocks the boosters whose level has been reached, and has the player claim those that were never introduced.</summary>
 public sealed class BoosterUnlockChecks(
-    StartupPopups popups, ConfigurationManager settings, IRemoteConfigWrapper remoteConfig, LevelManager levels, FixedLevelManager fixedLevels,
-    UnlockManager unlocks, TutorialManager tutorials, InventoryManager inventory, ExchangeManager exchanges)
+    StartupPopups popups, ConfigurationManager settings, IRemoteConfigWrapper remoteConfig, LevelManager levels,
+    FixedLevelManager fixedLevels, UnlockManager unlocks, TutorialManager tutorials, InventoryManager inventory,
+    ExchangeManager exchanges)
 {
     private const int NeverUnlocked = 50000;
 
@@ -27,7 +28,8 @@ public sealed class BoosterUnlockChecks(
     public void CheckBoosterUnlocks()
     {
         int level = levels.GetLevel();
-        if (fixedLevels.GetNextLevelType() is not (LevelType.Tip or LevelType.Serving or LevelType.OneShot or LevelType.Orange or LevelType.Help))
+        LevelType next = fixedLevels.GetNextLevelType();
+        if (next is not (LevelType.Tip or LevelType.Serving or LevelType.OneShot or LevelType.Orange or LevelType.Help))
         {
             foreach (var (type, _, comesWithOne) in Boosters.Where(booster => level >= GetUnlockLevel(booster.Type)))
                 Unlock(type, giveOne: comesWithOne && level == GetUnlockLevel(type));
@@ -45,6 +47,7 @@ public sealed class BoosterUnlockChecks(
         if (!unlocks.IsUnlocked(UnlockType.Booster, (int)type))
             unlocks.Unlock(UnlockType.Booster, (int)type);
         if (giveOne && inventory.GetValue(type) == 0)
-            exchanges.ProcessAtomic(new ExchangeData((int)ExchangeType.Booster, (int)type, 1), LogConstants.M3_BOOSTER_TUTORIAL_ADD, (int)type);
+            exchanges.ProcessAtomic(
+                new ExchangeData((int)ExchangeType.Booster, (int)type, 1), LogConstants.M3_BOOSTER_TUTORIAL_ADD, (int)type);
     }
 }

@@ -3,13 +3,15 @@ using Bramblecup.Content;
 namespace Bramblecup.Shell;
 
 /// <summary>Shows the clan race when its season has begun or ended, and when the clan has climbed.</summary>
-public sealed class ClanRaceCheck(StartupPopups popups, ConnectionManager connection, ClanRaceManager race, SpriteAtlasBundleLoader atlasLoader)
+public sealed class ClanRaceCheck(
+    StartupPopups popups, ConnectionManager connection, ClanRaceManager race, SpriteAtlasBundleLoader atlasLoader)
 {
     private const int Priority = 1800;
 
     public void CheckClanRaceStatus()
     {
-        bool isRacing = connection.HasInternet && race.IsReady() && race.IsOnline() && race.IsLeagueServiceEnabled() && race.IsClanGrouped();
+        bool isRacing = connection.HasInternet && race.IsReady() && race.IsOnline() && race.IsLeagueServiceEnabled()
+            && race.IsClanGrouped();
         if (!isRacing || race.CounterExtra is not { } seen)
             return;
 
@@ -35,6 +37,7 @@ public sealed class ClanRaceCheck(StartupPopups popups, ConnectionManager connec
     private void OpenRacePopup(bool willAnimate, Action? onQueued)
     {
         var data = new PopupData(nameof(ClanRacePopup), nameof(ClanRacePopup), Priority, null, [willAnimate, nameof(MainSceneLoader)]);
-        atlasLoader.Load("atlas_clan", Constants.AtlasNamesClan, required: true, () => popups.RequestOnce<ClanRacePopup>(Priority, onQueued, data));
+        atlasLoader.Load(
+            "atlas_clan", Constants.AtlasNamesClan, required: true, () => popups.RequestOnce<ClanRacePopup>(Priority, onQueued, data));
     }
 }

@@ -48,7 +48,11 @@ public sealed class EventChecks(
         if (battleRoyale.currentEventInfo is not { } info || buffer.GetBufferValue("BattleRoyaleEventShowFailKey") <= 0)
             return;
 
-        var data = new BattleRoyaleEventPopupData(info, BattleRoyalePriority) { IsFinishing = battleRoyale.EventRanOutOfTime(info), HasFailed = true };
+        var data = new BattleRoyaleEventPopupData(info, BattleRoyalePriority)
+        {
+            IsFinishing = battleRoyale.EventRanOutOfTime(info),
+            HasFailed = true,
+        };
         popups.Request<BattleRoyaleEventPopup>(BattleRoyalePriority, data: data);
     }
 
@@ -65,7 +69,8 @@ public sealed class EventChecks(
     private void RemindOfPassEveryFewLevels()
     {
         int since = buffer.GetBufferValue(PassLevelKey);
-        int frequency = remoteConfig.GetInt("vipPassEvent_mainSceneCheckLevel", settings.GetIntConfiguration("VipEvent.CheckFrequencyLevel", 5));
+        int frequency =
+            remoteConfig.GetInt("vipPassEvent_mainSceneCheckLevel", settings.GetIntConfiguration("VipEvent.CheckFrequencyLevel", 5));
         if (since == 0)
             buffer.SetBuffer(PassLevelKey, levels.GetLevel());
         else if (levels.GetLevel() - since >= Math.Max(1, frequency))

@@ -32,7 +32,8 @@ public sealed class PromptChecks(
         if (!connection.HasInternet || VersionLimitHelper.GetVersionLimitConstraints(user) is not { } limits)
             return;
 
-        bool isOutdated = Version.TryParse(limits.MaxVersion, out Version? newest) && newest.ToInt() > Version.Parse(Application.Version).ToInt();
+        bool isOutdated = Version.TryParse(limits.MaxVersion, out Version? newest)
+            && newest.ToInt() > Version.Parse(Application.Version).ToInt();
         int lastLevel = Preferences.GetInt(LastReminderLevelKey, Level - limits.DiffLevelCount);
         if (!isOutdated || Level < limits.MinLevel || Level - lastLevel < limits.DiffLevelCount)
             return;

@@ -2,7 +2,9 @@ using Match3;
 
 namespace Bramblecup.Shell;
 
-/// <summary>What is checked each time the cafe opens, in order: the unlocks and gifts that are due, and the popups that features want shown.</summary>
+/// <summary>
+/// What is checked each time the cafe opens, in order: the unlocks and gifts that are due, and the popups that features want shown.
+/// </summary>
 public sealed class StartupChecks(
     MessageChecks messages, BoosterUnlockChecks boosters, OfferChecks offers, EventChecks events, PromptChecks prompts, TaskChecks tasks,
     ClanRaceCheck clanRace, ComebackManager comeback, TipManager tips, StreakManager streaks, Match3ResultTracker results)

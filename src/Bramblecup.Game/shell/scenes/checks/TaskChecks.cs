@@ -3,7 +3,8 @@ using Bramblecup.Helpers;
 namespace Bramblecup.Shell;
 
 /// <summary>The start-up checks that open the tasks popup on one of its tabs.</summary>
-public sealed class TaskChecks(StartupPopups popups, TemporaryDataBuffer buffer, PlayerPrefTimerHelper coolDowns, ExtendedQuestManager quests)
+public sealed class TaskChecks(
+    StartupPopups popups, TemporaryDataBuffer buffer, PlayerPrefTimerHelper coolDowns, ExtendedQuestManager quests)
 {
     /// <summary>The keys in the temporary buffer by which another screen asks for a tab.</summary>
     public const string ShopTabTriggerKey = "ShopTabTrigger";

@@ -59,9 +59,11 @@ internal sealed class CurtainTemplate
         bar.With(new LoadingDummySlider(bar, () => Linger), _dish.FoodImage.With(_dish).Pinned(Alignment.Left, -20, 12));
         Content.With(bar.Pinned(Alignment.Center, 0, -450));
 
-        _curtain.Animator = new Animator { IsUnscaled = true, States = { new AnimatorState(LoadingAnimation.DefaultState), Enter(), Exit() } };
+        _curtain.Animator =
+            new Animator { IsUnscaled = true, States = { new AnimatorState(LoadingAnimation.DefaultState), Enter(), Exit() } };
         var canvas = new Canvas { SortingLayer = GameSortingLayers.TutorialUI, SortingOrder = SortingOrder };
-        return new Node("Curtain", canvas, _curtain, _curtain.Animator).With(Layer("Blocker", new HitArea()), _left, _right, _awning, Content);
+        return new Node("Curtain", canvas, _curtain, _curtain.Animator)
+            .With(Layer("Blocker", new HitArea()), _left, _right, _awning, Content);
     }
 
     private float Linger => _curtain.LoadingTutorial.Selected is null ? LogoSeconds : HintSeconds;

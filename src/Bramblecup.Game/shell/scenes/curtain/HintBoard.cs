@@ -25,7 +25,8 @@ internal sealed class HintBoard
     {
         _panel = new LoadingTutorial(type, hintId);
         Node board = Box(Size.X, Size.Y, _panel, Picture("panel_dark").Filling()).Named(type + "Hint").Hidden();
-        var squares = (from row in Enumerable.Range(-1, 3) from column in Enumerable.Range(-Reach, 2 * Reach + 1) select (column, row)).ToList();
+        var squares =
+            (from row in Enumerable.Range(-1, 3) from column in Enumerable.Range(-Reach, 2 * Reach + 1) select (column, row)).ToList();
         foreach (var (column, row) in squares)
             board.With(At(Picture("panel_plain").Sized(Cell - 4).Tinted(TileColors[(column + row) & 1]), new(column, row)));
         foreach (var (column, row) in squares)
@@ -88,7 +89,8 @@ internal sealed class HintBoard
         return board.WithHand(from, Vector2.Zero);
     }
 
-    private static T At<T>(T part, Vector2 square) where T : EngineObject => part.Pinned(Alignment.Center, square.X * Cell, square.Y * Cell);
+    private static T At<T>(T part, Vector2 square) where T : EngineObject =>
+        part.Pinned(Alignment.Center, square.X * Cell, square.Y * Cell);
 
     private Node Replaceable(Image image)
     {
@@ -122,8 +124,10 @@ internal sealed class HintBoard
         Image hand = Icon("loading/hand", 150);
         _panel.Node.With(hand);
         _clip
-            .Move(hand.Node, (0, from * Cell + fingerToMiddle), (Begin, from * Cell + fingerToMiddle), (Hit - 0.1f, to * Cell + fingerToMiddle))
-            .Scale(hand.Node, (0, 1.1f), (Begin - 0.15f, 1.1f), (Begin, 0.88f), (Begin + 0.15f, from == to ? 1.1f : 0.88f), (Hit - 0.1f, 0.88f), (Hit, 1.1f))
+            .Move(hand.Node, (0, from * Cell + fingerToMiddle), (Begin, from * Cell + fingerToMiddle),
+                (Hit - 0.1f, to * Cell + fingerToMiddle))
+            .Scale(hand.Node, (0, 1.1f), (Begin - 0.15f, 1.1f), (Begin, 0.88f), (Begin + 0.15f, from == to ? 1.1f : 0.88f),
+                (Hit - 0.1f, 0.88f), (Hit, 1.1f))
             .Fade(hand, (0, 1), (Hit, 1), (Hit + 0.2f, 0));
         return Finish();
     }

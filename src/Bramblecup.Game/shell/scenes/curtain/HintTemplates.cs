@@ -2,7 +2,9 @@ using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.Shell;
 
-/// <summary>What stands before the closed curtain: the logo, and the panels that act out the hints of content/tables/loading.yaml.</summary>
+/// <summary>
+/// What stands before the closed curtain: the logo, and the panels that act out the hints of content/tables/loading.yaml.
+/// </summary>
 internal static class HintTemplates
 {
     private static readonly Dictionary<int, string[]> PicturesOfHint = new()
@@ -42,7 +44,8 @@ internal static class HintTemplates
             TipText = tip,
             Panels = panels,
             DropSprites = [Art.Sprite("drops/color1"), Art.Sprite("drops/color4"), Art.Sprite("drops/color5")],
-            ReplaceSprites = PicturesOfHint.ToDictionary(hint => hint.Key, hint => Array.ConvertAll(hint.Value, name => new LazySprite(name))),
+            ReplaceSprites =
+                PicturesOfHint.ToDictionary(hint => hint.Key, hint => Array.ConvertAll(hint.Value, name => new LazySprite(name))),
         };
         Layer("Content", selector, selector.Logo, selector.HintFrame);
         return selector;

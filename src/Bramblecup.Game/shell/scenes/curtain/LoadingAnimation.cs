@@ -1,6 +1,8 @@
 namespace Bramblecup.Shell;
 
-/// <summary>The curtain that covers a switch of scenes. Its clips call <see cref="OnAnimationIdle"/> and <see cref="OnAnimationFinish"/>.</summary>
+/// <summary>
+/// The curtain that covers a switch of scenes. Its clips call <see cref="OnAnimationIdle"/> and <see cref="OnAnimationFinish"/>.
+/// </summary>
 public sealed class LoadingAnimation : Component
 {
     public const string DefaultState = "Default";

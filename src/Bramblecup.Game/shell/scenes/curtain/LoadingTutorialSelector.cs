@@ -31,7 +31,8 @@ public sealed class LoadingTutorialSelector : Component
     public void Show(LoadingHint? hint)
     {
         Panels.ForEach(panel => panel.Node.SetActive(false));
-        Selected = Panels.Find(panel => panel.HintType == hint?.HintType && (panel.HintType != LoadingHintType.Merge || panel.HintId == hint.Id));
+        Selected = Panels.Find(
+            panel => panel.HintType == hint?.HintType && (panel.HintType != LoadingHintType.Merge || panel.HintId == hint.Id));
         Logo.SetActive(hint is null);
         HintFrame.SetActive(Selected is not null);
         if (hint is null || Selected is null)

@@ -51,7 +51,8 @@ public sealed class CutsceneSkipButton(Button button, CanvasGroup canvasGroup) :
     private void OnCutscene(CutsceneSignal cutscene)
     {
         button.Node.SetActive(cutscene.IsStarted);
-        if (cutscene.IsStarted && _cutsceneManager.currentCutscene?.commandList.FirstOrDefault() is INotSkipableCommand and CutsceneCommand first
+        if (cutscene.IsStarted
+            && _cutsceneManager.currentCutscene?.commandList.FirstOrDefault() is INotSkipableCommand and CutsceneCommand first
             && first.commandData.commandName != "StartDialog")
         {
             canvasGroup.Alpha = 0;

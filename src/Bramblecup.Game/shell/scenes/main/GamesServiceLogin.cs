@@ -19,7 +19,8 @@ public sealed class GamesServiceLogin(UserManager user, LevelManager levels, Con
 
     private void TryAddPlayGamesVendorId()
     {
-        if (connection.HasInternet && social.IsReady() && social.IsApiInjected(VendorType.ggs) && SocialPlatformAchievementHelper.IsAuthenticated)
+        if (connection.HasInternet && social.IsReady() && social.IsApiInjected(VendorType.ggs)
+            && SocialPlatformAchievementHelper.IsAuthenticated)
             social.TryAddNewVendorId(VendorType.ggs, false);
     }
 }

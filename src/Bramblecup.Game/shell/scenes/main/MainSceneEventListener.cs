@@ -12,8 +12,8 @@ public sealed class MainSceneEventListener : Component
     private static readonly (int Area, int Episode, string[] Achievement)[] Achievements =
     [
         (1, 0, AREA_COMPLETE_1), (2, 0, AREA_COMPLETE_2), (3, 0, AREA_COMPLETE_3), (4, 0, AREA_COMPLETE_4), (5, 0, AREA_COMPLETE_5),
-        (6, 0, AREA_COMPLETE_6), (7, 0, AREA_COMPLETE_7), (8, 27, AREA_COMPLETE_8_1), (8, 29, AREA_COMPLETE_8_2), (8, 32, AREA_COMPLETE_8_3),
-        (9, 0, AREA_COMPLETE_9),
+        (6, 0, AREA_COMPLETE_6), (7, 0, AREA_COMPLETE_7), (8, 27, AREA_COMPLETE_8_1), (8, 29, AREA_COMPLETE_8_2),
+        (8, 32, AREA_COMPLETE_8_3), (9, 0, AREA_COMPLETE_9),
     ];
 
     [Inject] private readonly ExtendedQuestManager _questManager = null!;
@@ -24,7 +24,8 @@ public sealed class MainSceneEventListener : Component
     protected override IEnumerator OnStartRoutine()
     {
         _signalBus.Subscribe<CutsceneSignal>(cutscene => HoldQueue(cutscene.IsStarted));
-        return ServiceExtension.WhenAllReady([_questManager, _areaPrefabManager], () => _signalBus.Subscribe<EpisodeCompleteSignal>(OnEpisodeComplete));
+        return ServiceExtension.WhenAllReady(
+            [_questManager, _areaPrefabManager], () => _signalBus.Subscribe<EpisodeCompleteSignal>(OnEpisodeComplete));
     }
 
     protected override void OnDestroy()

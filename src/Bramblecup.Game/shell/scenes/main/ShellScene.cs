@@ -25,13 +25,15 @@ internal static class ShellScene
     private static void AddSkipButton(MainStage stage)
     {
         var group = new CanvasGroup();
-        KitButton button = NeutralButton("ui.cutscene.skip", "symbol_skip").Sized(310, 112).With(group).Docked(Alignment.TopRight, -36, -30);
+        KitButton button =
+            NeutralButton("ui.cutscene.skip", "symbol_skip").Sized(310, 112).With(group).Docked(Alignment.TopRight, -36, -30);
         stage.Story.With(button.OnClick(stage.Add(new CutsceneSkipButton(button, group)).Skip));
     }
 
     private static void AddSkipIntroButton(MainStage stage)
     {
-        KitButton button = TextButton(Tone.Item, "ui.staff.skipintro").Named("SkipIntroButton").Sized(380, 112).Docked(Alignment.Top, 0, -30);
+        KitButton button =
+            TextButton(Tone.Item, "ui.staff.skipintro").Named("SkipIntroButton").Sized(380, 112).Docked(Alignment.Top, 0, -30);
         stage.Story.With(button.OnClick(stage.Add(new SkipIntroButton(button)).Skip));
     }
 }

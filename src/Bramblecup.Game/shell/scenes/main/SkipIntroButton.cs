@@ -24,6 +24,7 @@ public sealed class SkipIntroButton(Button button) : Component
     protected override void OnCreate()
     {
         button.Node.SetActive(false);
-        _signalBus.Subscribe<PreloaderUnloadedSignal>(() => button.Node.SetActive(_cheatManager.IsCheatAllowed("SkipIntro") && _gameStart.IsGameStart()));
+        _signalBus.Subscribe<PreloaderUnloadedSignal>(
+            () => button.Node.SetActive(_cheatManager.IsCheatAllowed("SkipIntro") && _gameStart.IsGameStart()));
     }
 }

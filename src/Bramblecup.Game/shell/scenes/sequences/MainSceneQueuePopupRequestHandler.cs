@@ -73,7 +73,8 @@ public sealed class MainSceneQueuePopupRequestHandler : Component
     private static BasePopupData GetPopupData(string name, int queueOrder, BasePopupData? data) =>
         data is not null && data.Name == name && data.QueuePriority == queueOrder
             ? data
-            : new PopupData(name, data?.PrefabName is { Length: > 0 } template ? template : name, queueOrder, data?.Callback, data?.Parameters?.ToArray());
+            : new PopupData(name, data?.PrefabName is { Length: > 0 } template ? template : name, queueOrder,
+                data?.Callback, data?.Parameters?.ToArray());
 
     private void LogInvalidRequest(QueuePopupRequestSignal request) => LogManager.sendLogErrorEvent(
         "Invalid popup type detected in popup queue request",

@@ -8,7 +8,8 @@ public static class NotificationsOffDate
     private const string PrefKey = "NotifyMe.LastEnabledDate";
 
     /// <summary>Null when there is none, or it cannot be read.</summary>
-    public static DateTime? Value => DateTime.TryParse(Preferences.GetString(PrefKey), CultureInfo.InvariantCulture, out DateTime date) ? date : null;
+    public static DateTime? Value =>
+        DateTime.TryParse(Preferences.GetString(PrefKey), CultureInfo.InvariantCulture, out DateTime date) ? date : null;
 
     public static void SetToToday()
     {

@@ -155,7 +155,8 @@ public sealed class Preloader : Component
     private void PreAnalyzeInjections()
     {
         TimerHelper.StartTimer("PrepareInjection");
-        Container.Analyze(typeof(Preloader).Assembly.GetExportedTypes().Where(type => type.IsSubclassOf(typeof(Component)) && !type.IsAbstract));
+        Container.Analyze(
+            typeof(Preloader).Assembly.GetExportedTypes().Where(type => type.IsSubclassOf(typeof(Component)) && !type.IsAbstract));
         TimerHelper.EndTimer("PrepareInjection");
         Progress.Set(PreloaderProgress.Injection, 1);
     }

@@ -1,6 +1,8 @@
 namespace Bramblecup.Shell;
 
-/// <summary>The picture behind the welcome scene and the preloader. It lasts from one to the other, and fits itself to the screen.</summary>
+/// <summary>
+/// The picture behind the welcome scene and the preloader. It lasts from one to the other, and fits itself to the screen.
+/// </summary>
 public static class PreloaderBackground
 {
     public const string TemplatePath = "Prefabs/Preloader/Preloader_BG_v2";

@@ -22,7 +22,8 @@ internal static class PreloaderBackgroundTemplate
         var title = Box(0, 0, logo).Named("Title").Scaled(0.7f).Pinned(Alignment.Bottom, 0, 815);
         var scenery = Box(
             PictureSize.X, PictureSize.Y,
-            Picture("title/landscape"), Cloud(-620, 900, 0.8f, 26), Cloud(640, 860, 1, -34), Cloud(1080, 1010, 0.6f, 22), Cloud(-1050, 760, 0.6f, -30),
+            Picture("title/landscape"), Cloud(-620, 900, 0.8f, 26), Cloud(640, 860, 1, -34),
+            Cloud(1080, 1010, 0.6f, 22), Cloud(-1050, 760, 0.6f, -30),
             title, Host("Zudiz", -1), Host("Ziv", 1), Picture("title/table").Docked(Alignment.Bottom),
             Dish("teapot", -800), Dish("pancakes", -385, 0.75f), Dish("cake", 385, 0.75f), Dish("donut", 810, 0.8f));
 
@@ -46,7 +47,8 @@ internal static class PreloaderBackgroundTemplate
     /// <param name="side">-1 for the left of the picture and 1 for the right. Both look towards the middle.</param>
     private static Node Host(string person, int side)
     {
-        Node portrait = Portrait.Build(person, side > 0 ? "Happy" : "Default", 540).Node.Docked(Alignment.Bottom, side * HostDistance, TableTop - 10);
+        Node portrait =
+            Portrait.Build(person, side > 0 ? "Happy" : "Default", 540).Node.Docked(Alignment.Bottom, side * HostDistance, TableTop - 10);
         return side > 0 ? portrait : Mirrored(portrait);
     }
 

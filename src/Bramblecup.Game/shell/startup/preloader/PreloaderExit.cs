@@ -1,6 +1,8 @@
 namespace Bramblecup.Shell;
 
-/// <summary>The fade from the preloader to the cafe. It moves into the cafe's canvas halfway, so that it outlives the preloader's scene.</summary>
+/// <summary>
+/// The fade from the preloader to the cafe. It moves into the cafe's canvas halfway, so that it outlives the preloader's scene.
+/// </summary>
 public sealed class PreloaderExit(Image fade) : Component
 {
     /// <summary>The key in the temporary buffer that asks for a slow fade, behind which the help level can take over.</summary>

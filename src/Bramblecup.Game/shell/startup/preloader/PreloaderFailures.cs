@@ -25,7 +25,8 @@ public sealed class PreloaderFailures : Component
     public void OnLoginFailed()
     {
         _isExplained = true;
-        if (_userManager.LastZephInitFailReason == ZephInitializer.FailReason.PostUserCreationTokenRequestFailed && _tokenRecovery.IsRecoveryScheduled)
+        if (_userManager.LastZephInitFailReason == ZephInitializer.FailReason.PostUserCreationTokenRequestFailed
+            && _tokenRecovery.IsRecoveryScheduled)
             return;
 
         if (_userManager.IsReturningBannedUser())
@@ -37,7 +38,8 @@ public sealed class PreloaderFailures : Component
         else if (_userManager.IsUserOptOut())
             _popupManager.Show<UserOptOutPopup>();
         else
-            OfferRestart("Preloader.ConnectionRequired", restartsByDefault: true, _userManager.BrandNewUser ? FirstTimeTexts : NoConnectionTexts);
+            OfferRestart(
+                "Preloader.ConnectionRequired", restartsByDefault: true, _userManager.BrandNewUser ? FirstTimeTexts : NoConnectionTexts);
     }
 
     public void OnBundlesFailed()

@@ -3,7 +3,9 @@ using Vexmoor.AssetBundleModule;
 
 namespace Bramblecup.Shell;
 
-/// <summary>The preloader's bar. It shows a running download while there is one, and the progress of the whole start-up otherwise.</summary>
+/// <summary>
+/// The preloader's bar. It shows a running download while there is one, and the progress of the whole start-up otherwise.
+/// </summary>
 public sealed class PreloaderProgress(BarView bar) : Component
 {
     public const string User = "zeph";
@@ -35,8 +37,9 @@ public sealed class PreloaderProgress(BarView bar) : Component
 
     public void ShowBundles(AssetBundleManager.StatusInfo status)
     {
+        bool isDownloading = status.State != AssetBundleManagerState.Ready && status.InitDownloadFileSize > 0;
         if (status.State != AssetBundleManagerState.Error)
-            _downloadingProgress = status.State != AssetBundleManagerState.Ready && status.InitDownloadFileSize > 0 ? status.GetProgress() : null;
+            _downloadingProgress = isDownloading ? status.GetProgress() : null;
         Set(Bundles, GetBundleTotalProgress(status.State));
     }
 

@@ -70,7 +70,8 @@ public sealed class PreloaderServices : Component
 
     private IEnumerator WaitServicesAndSendLog(string message, List<IService> watched)
     {
-        yield return Wait.Seconds(int.TryParse(_userManager.getSettings(ManagerWaitingTimeoutKey), out int seconds) ? seconds : DefaultTimeout);
+        yield return Wait.Seconds(
+            int.TryParse(_userManager.getSettings(ManagerWaitingTimeoutKey), out int seconds) ? seconds : DefaultTimeout);
         List<IService> late = watched.FindAll(service => !service.IsReady());
         if (late.Count == 0)
             yield break;

@@ -56,7 +56,8 @@ internal static class PreloaderTemplate
     private static Node SettingsDrawer(Preloader preloader)
     {
         var support = new PreloaderSupportButton();
-        var drawer = Box(120, 120, IconButton("help_desk", Tone.Item, 116).Named("SupportButton").With(support).OnClick(support.SupportButtonClicked));
+        var drawer = Box(
+            120, 120, IconButton("help_desk", Tone.Item, 116).Named("SupportButton").With(support).OnClick(support.SupportButtonClicked));
         var open = new AnimationClip(PreloaderSettings.OpenState, 0.25f)
             .Switch(drawer, (0, true))
             .MoveY(drawer, (0, 0), (0.25f, -140, Ease.OutBack));
@@ -73,7 +74,8 @@ internal static class PreloaderTemplate
 
     private static Node SmallPrints(Preloader preloader) => Column(
         preloader.ZephId = Plain("", Styles.Light.At(28).Left()),
-        preloader.ContentVersion = Plain("", Styles.Light.At(28).Left())).Gap(0).Aligned(Alignment.Left).Docked(Alignment.BottomLeft, 24, 12);
+        preloader.ContentVersion = Plain("", Styles.Light.At(28).Left())).Gap(0).Aligned(Alignment.Left)
+            .Docked(Alignment.BottomLeft, 24, 12);
 
     private static Image Fade(Preloader preloader)
     {

@@ -150,13 +150,14 @@ public sealed class StartupReport : Component
         return stats;
     }
 
-    private LogExtra GetDurationExtras() => new(TimerHelper.GetTimesAsExtra(["AreaLoad", AssetBundleManager.TimerKey, DataTimer, "MainScene"]))
-    {
-        ["FirstFrameTime"] = WelcomeSceneLoader.FirstFrameTime,
-        ["IsRestarted"] = _isRestarted,
-        ["IsDownloaded"] = DownloadedFileSize > 0,
-        [DownloadedKey] = DownloadedFileSize,
-    };
+    private LogExtra GetDurationExtras() =>
+        new(TimerHelper.GetTimesAsExtra(["AreaLoad", AssetBundleManager.TimerKey, DataTimer, "MainScene"]))
+        {
+            ["FirstFrameTime"] = WelcomeSceneLoader.FirstFrameTime,
+            ["IsRestarted"] = _isRestarted,
+            ["IsDownloaded"] = DownloadedFileSize > 0,
+            [DownloadedKey] = DownloadedFileSize,
+        };
 
     private LogExtra GetReadyState(float total, float screenOn) => new()
     {

@@ -14,7 +14,8 @@ internal static class HelpDeskTemplates
 
     public static Node Questions(HelpDeskViews views) => Page(views, "ui.popup.helpcenter.faq", Well(ScrollColumn(
         660,
-        Enumerable.Range(1, QuestionCount).Select(n => Passage($"helpdesk.faq{n}.question", Localized($"helpdesk.faq{n}.answer", Running))))).Padded(14));
+        Enumerable.Range(1, QuestionCount)
+            .Select(n => Passage($"helpdesk.faq{n}.question", Localized($"helpdesk.faq{n}.answer", Running))))).Padded(14));
 
     public static Node Requests(HelpDeskViews views, List<HelpRequest> requests)
     {
@@ -40,7 +41,8 @@ internal static class HelpDeskTemplates
 
     [Template(ViewsPath)]
     private static HelpDeskViews Views() =>
-        new Node("HelpDesk", new Canvas { SortingLayer = GameSortingLayers.TutorialUI, SortingOrder = SortingOrder }).Add(new HelpDeskViews());
+        new Node("HelpDesk", new Canvas { SortingLayer = GameSortingLayers.TutorialUI, SortingOrder = SortingOrder })
+            .Add(new HelpDeskViews());
 
     private static Node Page(HelpDeskViews views, string titleKey, Node body)
     {
@@ -51,7 +53,8 @@ internal static class HelpDeskTemplates
     }
 
     private static Node Conversation(HelpRequest request) => ListRow(Column(
-        request.Comments.Select(comment => Lines(comment.IsFromSupport ? "helpdesk.support" : "helpdesk.you", Plain(comment.Text, Running))))
+        request.Comments.Select(
+            comment => Lines(comment.IsFromSupport ? "helpdesk.support" : "helpdesk.you", Plain(comment.Text, Running))))
         .FillWidth()).Highlighted(request.HasUpdates);
 
     private static Node Passage(string headingKey, Component text) => ListRow(Lines(headingKey, text));
