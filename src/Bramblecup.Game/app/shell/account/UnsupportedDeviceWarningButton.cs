@@ -12,8 +12,6 @@ public sealed class UnsupportedDeviceWarningButton : HudBaseButton
         && isEnabled
         && UnsupportedDeviceWarningPopup.WillBeUnsupported());
 
-    protected override void RefreshNotificationState() => SetNotificationView(false);
-
     protected override void PerformButtonAction()
     {
         LogManager.LogAction(LogConstants.OLD_DEVICE_HUD_BUTTON_CLICK);

@@ -100,7 +100,7 @@ public abstract class HudBaseButton : Component
 
     protected abstract void RefreshVisibilityState();
 
-    protected abstract void RefreshNotificationState();
+    protected virtual void RefreshNotificationState() => SetNotificationView(false);
 
     protected abstract void PerformButtonAction();
 
