@@ -13,7 +13,7 @@ public static class HudButtonKit
     private const float FaceSize = 132;
 
     /// <summary>A square button with a picture, a badge and a padlock, and under it a strip for a countdown or a word.</summary>
-    public static T HudButton<T>(string icon, Tone tone = Tone.Item, bool hasStrip = true) where T : HudBaseButton, new()
+    public static T HudButton<T>(string icon, Tone tone = Tone.Neutral, bool hasStrip = true) where T : HudBaseButton, new()
     {
         var button = new T { Button = IconButton(icon, tone, FaceSize).Named(typeof(T).Name).Docked(Alignment.Top) };
         button.IconAnimator = IconMotion(button.Button.Icon!.Node);

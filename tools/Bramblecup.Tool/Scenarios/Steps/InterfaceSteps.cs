@@ -1,0 +1,30 @@
+using Bramblecup.UI;
+using Vexmoor.ExchangeModule;
+using Vexmoor.PopupModule;
+using Vexmoor.SoundModule;
+
+namespace Bramblecup.Tool.Scenarios.Steps;
+
+/// <summary>Steps about the HUD, rewards and sound.</summary>
+internal sealed class InterfaceSteps : IDumpSection
+{
+    public string Title => "HUD locks";
+
+    public IEnumerable<string> Describe(ScenarioRun run) => run.Find<HudController>()?.DescribeLocks() ?? [];
+
+    /// <summary>Opens the generic reward popup, as the shop or an advertisement would.</summary>
+    [Step("show reward")]
+    private static void ShowReward(ScenarioRun run, string score, int amount)
+    {
+        List<ExchangeData> rewards = [Enum.Parse<ScoreType>(score).Amount(amount)];
+        run.Get<ExchangeManager>().Commit(rewards, 0, 0);
+        run.Get<PopupManager>().Show(new GenericRewardPopupData(rewards, null, null, 0, 0));
+    }
+
+    [Condition("arrow")]
+    private static bool HasArrow(ScenarioRun run) => Node.FindAnywhere<PointerArrow>() is not null;
+
+    [Condition("music audible")]
+    private static bool IsMusicAudible(ScenarioRun run) =>
+        run.Get<SoundManager>().Players.Any(player => player is { IsPlaying: true, Loop: true, Volume: > 0 });
+}
