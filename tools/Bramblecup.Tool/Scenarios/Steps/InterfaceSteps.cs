@@ -16,7 +16,7 @@ internal sealed class InterfaceSteps : IDumpSection
     [Step("show reward")]
     private static void ShowReward(ScenarioRun run, string score, int amount)
     {
-        List<ExchangeData> rewards = [Enum.Parse<ScoreType>(score).Amount(amount)];
+        List<ExchangeData> rewards = [new(ExchangeType.Score, (int)Enum.Parse<ScoreType>(score), amount)];
         run.Get<ExchangeManager>().Commit(rewards, 0, 0);
         run.Get<PopupManager>().Show(new GenericRewardPopupData(rewards, null, null, 0, 0));
     }

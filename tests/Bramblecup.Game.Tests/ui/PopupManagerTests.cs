@@ -1,0 +1,79 @@
+using Bramblecup.UI;
+using Vexmoor.PopupModule;
+
+namespace Bramblecup.Tests.UI;
+
+public sealed class PopupManagerTests : InterfaceTest
+{
+    private const string Sample = "NoConnectionPopup";
+
+    [Fact]
+    public void TheQueueWaitsForLocksAndOpenPopupsThenGoesByPriority()
+    {
+        var shown = Record<PopupShowStartedSignal>();
+        Popups.Show(Request("Open"));
+        Popups.AddQueueLock("test");
+        Popups.AddQueueLock("test");
+        foreach (var (name, priority) in new[] { ("B1", 100), ("B2", 100), ("High", 200), ("B3", 100), ("Highest", 300) })
+            Popups.Queue(Request(name, priority));
+        Popups.Queue(new PopupData("NoSuchPopup", 250));
+        CloseTop();
+        Popups.RemoveQueueLock("test");
+        Assert.False(Popups.IsAnyPopupOpen());
+
+        Popups.RemoveQueueLock("test");
+        while (Popups.IsAnyPopupOpen())
+            CloseTop();
+
+        Assert.Equal(["Open", "Highest", "High", "B1", "B3", "B2"], shown.Select(signal => signal.Popup.Data.Name));
+    }
+
+    [Fact]
+    public void OneDimLayerLiesDirectlyUnderTheTopPopup()
+    {
+        static IEnumerable<string> Stack() => Popups.DefaultContainer!.Children
+            .Where(layer => layer.Get<InteractionBlocker>() is null)
+            .Select(layer => layer.Get<BackgroundBlocker>() is null ? layer.Name : "dim");
+
+        Popups.Show(Request("A"));
+        Popups.Show(Request("B"));
+        Assert.Equal(["A", "dim", "B"], Stack());
+        CloseTop();
+        Assert.Equal(["dim", "A"], Stack());
+        CloseTop();
+        Assert.Empty(Popups.DefaultContainer!.Children);
+    }
+
+    [Fact]
+    public void APopupTakesNoClicksWhileItMoves()
+    {
+        BasePopup popup = Popups.Show(Request("A"))!;
+        bool IsReachable() => UiProbe.Tappables().Any(tappable => tappable.Node.IsInside(popup.Node));
+
+        StepSeconds(0.2f);
+        Assert.False(IsReachable());
+        StepSeconds(0.2f);
+        Assert.True(IsReachable());
+        Popups.Hide(popup);
+        Assert.False(IsReachable());
+    }
+
+    [Fact]
+    public void APopupDestroyedFromOutsideLeavesTheStack()
+    {
+        BasePopup lower = Popups.Show(Request("A"))!;
+        Popups.Show(Request("B"))!.Node.DestroyImmediate();
+
+        Assert.Same(lower, Popups.CurrentPopup);
+        Assert.False(Popups.IsOpen("B"));
+        Assert.Equal(1, Logged("B destroyed with Destroy"));
+    }
+
+    private static PopupData Request(string name, int priority = 100) => new(name, Sample, priority);
+
+    private static void CloseTop()
+    {
+        Popups.HideActivePopup();
+        StepSeconds(0.3f);
+    }
+}

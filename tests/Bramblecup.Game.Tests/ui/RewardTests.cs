@@ -1,0 +1,84 @@
+using System.Numerics;
+using Bramblecup.Save;
+using Bramblecup.UI;
+using Match3;
+using Scripts.Frames;
+using Vexmoor.ExchangeModule;
+
+namespace Bramblecup.Tests.UI;
+
+public sealed class RewardTests : InterfaceTest
+{
+    private readonly HudController _hud;
+
+    public RewardTests() => _hud = Place(MainHud.Build([], []));
+
+    private static UITweenHelper Tweens => Get<UITweenHelper>();
+
+    [Fact]
+    public void AnAreaPaysEachRewardOnceAndFreesTheHud()
+    {
+        List<ExchangeData> rewards = [CoinReward(50), new(ExchangeType.Frame, 4, 1)];
+        int before = Coins;
+        Get<ExchangeManager>().Commit(rewards, 1, 2);
+        RewardsArea area = RewardKit.Area();
+        area.Init(rewards, 1, 2);
+        Place(area);
+        Assert.True(_hud.IsInteractionLocked());
+
+        area.PlayEndAnimation();
+        area.PlayEndAnimation();
+        area.Node.Destroy();
+        StepSeconds(2);
+
+        Assert.Equal(before + 50, Coins);
+        Assert.Equal([1, 4], Data.GetData<ZephFramesData>().OwnedFrameTypes);
+        Assert.True(Get<FrameManager>().HasAnyNewFrames());
+        Assert.False(_hud.IsInteractionLocked());
+    }
+
+    [Fact]
+    public void AFlightAlwaysReportsItsEndAndReusedIconsAreClean()
+    {
+        foreach (int amount in new[] { 0, 12, 1 })
+        {
+            List<string> calls = [];
+            Tweens.CreateRewardTweenToTarget<UIRewardTween, RewardTweenData>(
+                new Vector3(600, 300, 0), new RewardTweenData(CoinReward(amount)), () => calls.Add("first"), () => calls.Add("all"));
+            Step(3);
+            Assert.All(Node.FindAllAnywhere<UIRewardTween>(), icon => Assert.Equal(1, icon.Image!.Node.UniformScale));
+            StepSeconds(3);
+            Assert.Equal(["first", "all"], calls);
+        }
+    }
+
+    [Fact]
+    public void PlayWorksAgainAfterABoosterHasFlownIntoIt()
+    {
+        Button play = Node.FindAnywhere(RewardTarget.PlayButton)!.Require<Button>();
+        Tweens.CreateBoosterTween(BoosterType.Hammer, new Vector3(600, 300, 0));
+        StepSeconds(0.5f);
+        Assert.False(play.IsInteractable);
+        StepSeconds(1);
+        Assert.True(play.IsInteractable);
+    }
+
+    [Fact]
+    public void APileOfCoinsPaysOnceAndGivesTheHudBack()
+    {
+        int before = Coins;
+        Templates.Load<ItemReward>(ItemReward.TemplatePath).Instantiate(Tweens.FindCanvas()).Init(isInstant: false);
+        StepSeconds(2);
+
+        Assert.Equal(before + 10, Coins);
+        Assert.Empty(_hud.DescribeLocks());
+    }
+
+    [Fact]
+    public void ASpareTerminalDoesNotTakeTheRegisteredOneWithIt()
+    {
+        Place(new DropFloatTerminal(DropFloatTerminalType.Coin)).Node.DestroyImmediate();
+
+        Assert.Equal(RewardTarget.Coin, Tweens.TryGetTerminal(DropFloatTerminalType.Coin)?.Name);
+    }
+}

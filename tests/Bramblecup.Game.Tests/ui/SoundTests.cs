@@ -1,0 +1,42 @@
+using Bramblecup.Save;
+using Vexmoor.SoundModule;
+
+namespace Bramblecup.Tests.UI;
+
+public sealed class SoundTests : InterfaceTest
+{
+    private const string Music = "cafeMusic";
+    private const string Click = "popupOpen";
+
+    private static SoundManager Sound => Get<SoundManager>();
+
+    [Fact]
+    public void EachSwitchSilencesOnlyItsOwnKindAndIsSaved()
+    {
+        Sound.PlaySound(Music, loop: true);
+        StepSeconds(1);
+        Assert.True(Sound.TryGetAudioSourcePlayingSound(Music, out var music));
+
+        (Sound.MusicEnable, Sound.SoundEnable) = (false, false);
+        Sound.PlaySound(Click);
+        Step(3);
+        Assert.False(Sound.IsPlaying(Click));
+        Assert.Equal(0, music.Volume);
+        Assert.Equal(0, Data.GetData<ZephSettingsData>().MusicEnabled + Data.GetData<ZephSettingsData>().SoundEnabled);
+
+        Sound.MusicEnable = true;
+        Assert.True(music is { Volume: 1, IsPlaying: true, Position: > 0.5f });
+    }
+
+    [Fact]
+    public void ASoundIsPlayingWhileAnyOfItsPlayersIs()
+    {
+        for (int count = 0; count < 11; count++)
+            Sound.PlaySound(Click);
+        StepUntil(() => Sound.IsPlaying(Click));
+        Sound.Players[0].Stop();
+
+        Assert.Equal(11, Sound.Players.Count);
+        Assert.True(Sound.IsPlaying(Click));
+    }
+}

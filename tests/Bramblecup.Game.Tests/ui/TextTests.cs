@@ -1,0 +1,51 @@
+using Bramblecup.UI;
+using Vexmoor.LocalizationModule;
+using Vexmoor.LocalizationModule.UI;
+
+namespace Bramblecup.Tests.UI;
+
+public sealed class TextTests : InterfaceTest
+{
+    private static LocalizationManager Texts => Get<LocalizationManager>();
+
+    [Fact]
+    public void PlaceholdersAreFilledFromTheListThenTheGlobalValues()
+    {
+        Texts.AddOrUpdateGlobalReplacement("PlayerName", "Poppy");
+        Texts.AddOrUpdateGlobalReplacement("PetName", "<[[PetName]]>");
+
+        Assert.Equal("Hi Poppy", Texts.GetLocalizedString("Hi [[PlayerName]]"));
+        Assert.Equal("Hi Pim", Texts.GetLocalizedString("Hi [[PlayerName]]", "PlayerName", "Pim"));
+        Assert.Equal("days and .", Texts.GetLocalizedString("[[A]] and [[B]].", "A", "ui.time.day.plural"));
+        Assert.Equal("[a] x [[b]", Texts.GetLocalizedString("[a] [[c]d]] [[b]", "c]d", "x"));
+        Assert.Equal("<[[PetName]]> <[[PetName]]>", Texts.GetLocalizedString("[[PetName]] [[PetName]]"));
+    }
+
+    [Fact]
+    public void DurationsAreWrittenInEachFormat()
+    {
+        var span = new TimeSpan(1, 3, 0, 59);
+
+        Assert.Equal("1 day 3 hours 59 seconds", Texts.FormatDuration(span, TimeFormat.Default, 3));
+        Assert.Equal("1d 3h", Texts.FormatDuration(span, TimeFormat.SingleChar));
+        Assert.Equal("01:03:00:59", Texts.FormatDuration(span, TimeFormat.Stopwatch, 4));
+        Assert.Equal("24 hours", Texts.FormatDuration(TimeSpan.FromDays(1), TimeFormat.Default, 1));
+        Assert.Equal("0 second", Texts.FormatDuration(TimeSpan.Zero, TimeFormat.Default));
+    }
+
+    [Fact]
+    public void ACountdownChoosesItsFormatAndCompletesOnce()
+    {
+        TimeDifferenceUI countdown = Place(Kit.Countdown());
+        int completions = 0;
+        countdown.SetCompleteCallback(() => completions++);
+        foreach (var (seconds, text) in new[] { (77 * 3600, "3 days"), (47 * 3600, "47 hours"), (3600, "60:00"), (45, "00:45") })
+        {
+            countdown.SetCountdownRuleset(TimeRulesets.BrambleTimerRuleSet, seconds);
+            Assert.Equal(text, countdown.DisplayLabel.GetText());
+        }
+
+        StepSeconds(50);
+        Assert.Equal(("00:00", 1), (countdown.DisplayLabel.GetText(), completions));
+    }
+}

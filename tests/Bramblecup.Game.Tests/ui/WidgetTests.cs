@@ -1,0 +1,84 @@
+using System.Numerics;
+using Bramblecup.UI;
+using Vexmoor.Core;
+using Vexmoor.Core.AssetLoader;
+using Vexmoor.RequirementModule;
+
+namespace Bramblecup.Tests.UI;
+
+public sealed class WidgetTests : EngineTest
+{
+    [Fact]
+    public void ACancelledOrFailedSpriteLoadAnswersEveryoneAndIsTriedAgain()
+    {
+        var loader = new HeldLoader();
+        var provider = Install(container =>
+        {
+            container.BindInstance<IAssetLoader>(loader);
+            container.BindService<DynamicSpriteProvider>();
+        }).Resolve<DynamicSpriteProvider>();
+        List<string> answers = [];
+        void Ask() => provider.CacheAndGetSprite("b", "s", sprite => answers.Add(sprite is null ? "none" : "sprite"), () => answers.Add("fail"));
+
+        Ask();
+        Ask();
+        provider.RemoveSpriteCache("b", "s");
+        loader.Answers.Dequeue()(BasicSprites.Square);
+        Ask();
+        loader.Answers.Dequeue()(null);
+        Ask();
+        loader.Answers.Dequeue()(BasicSprites.Square);
+        Ask();
+
+        Assert.Equal(["fail", "fail", "none", "sprite", "sprite"], answers);
+    }
+
+    [Fact]
+    public void AScaledMaskSliderLeavesItsCrossPaddingAlone()
+    {
+        var (slider, mask) = (new MaskSlider(), new RectMask { Padding = new Padding(0, 5) });
+        SceneLoader.ActiveScene.Add(Kit.Box(200, 40, mask, slider).Scaled(2));
+        slider.SetSlideValue(0.25f);
+        Step(5);
+
+        Assert.Equal(new Padding(0, 5, 150, 5), mask.Padding);
+    }
+
+    [Fact]
+    public void TheAspectGridSpreadsItsItemsOverRowsFromTheBottom()
+    {
+        Node[] items = [.. Enumerable.Range(0, 7).Select(_ => new Node("Item", new GridElementPreferredFitter()))];
+        SceneLoader.ActiveScene.Add(Kit.Box(300, 200, new ItemAspectBoundGridLayout()).With(items));
+        Step(2);
+
+        Assert.Equal([3, 2, 2], items.GroupBy(item => MathF.Round(item.Position.Y)).OrderBy(row => row.Key).Select(row => row.Count()));
+        Assert.True(Vector2.Distance(new Vector2(200f / 3), items[0].Size) < 0.1f);
+    }
+
+    private sealed class HeldLoader : IAssetLoader
+    {
+        public Queue<Action<Sprite?>> Answers { get; } = new();
+
+        public ServiceState ServiceState => ServiceState.Ready;
+
+        public bool IsReady() => true;
+
+        public bool IsBundleIndexReady() => true;
+
+        public bool IsDownloadRequired(string bundleName) => false;
+
+        public bool IsDownloadRequired(Requirement requirement, out List<string> missingBundles) => (missingBundles = []).Count > 0;
+
+        public void LoadAsset<T>(string bundle, string asset, Action<T?> callback) where T : class => Answers.Enqueue(sprite => callback(sprite as T));
+
+        public void ReadCollection<T>(string name, Action<T?> callback) where T : class => callback(null);
+
+        public void LoadAllAssets<T>(string bundle, Action<T[]?> callback) where T : class => callback(null);
+
+        public void LoadAssetWithSubAssets<T>(string bundle, string asset, Action<T[]?> callback) where T : class => callback(null);
+
+        public void PrefetchAssetBundle(string bundle, Action<bool> callback) => callback(true);
+
+        public void PrefetchAssetBundleInGame(string bundle, Action<bool> callback) => callback(true);
+    }
+}
