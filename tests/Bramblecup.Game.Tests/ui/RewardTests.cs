@@ -77,7 +77,7 @@ public sealed class RewardTests : InterfaceTest
     [Fact]
     public void ASpareTerminalDoesNotTakeTheRegisteredOneWithIt()
     {
-        Place(new DropFloatTerminal(DropFloatTerminalType.Coin)).Node.DestroyImmediate();
+        Place(new Node("Spare", new DropFloatTerminal(DropFloatTerminalType.Coin))).DestroyImmediate();
 
         Assert.Equal(RewardTarget.Coin, Tweens.TryGetTerminal(DropFloatTerminalType.Coin)?.Name);
     }

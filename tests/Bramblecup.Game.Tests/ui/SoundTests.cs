@@ -14,6 +14,7 @@ public sealed class SoundTests : InterfaceTest
     public void EachSwitchSilencesOnlyItsOwnKindAndIsSaved()
     {
         Sound.PlaySound(Music, loop: true);
+        StepUntil(() => Sound.IsPlaying(Music));
         StepSeconds(1);
         Assert.True(Sound.TryGetAudioSourcePlayingSound(Music, out var music));
 
