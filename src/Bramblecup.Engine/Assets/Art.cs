@@ -68,6 +68,9 @@ public static class Art
         _ => null,
     };
 
+    /// <summary>The bundle that holds a clip. Music is not kept with the short sounds.</summary>
+    public static string? BundleOfSound(string name) => Index.Sounds.GetValueOrDefault(name)?.Bundle;
+
     private static T? Load<T>(AssetAddress? address)
         where T : class => address is null ? null : TryBundle(address.Bundle)?.LoadAsset<T>(address.Asset);
 

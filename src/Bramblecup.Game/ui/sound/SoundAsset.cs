@@ -17,7 +17,7 @@ public sealed class SoundAsset
     public string Key = "";
     public SoundType Type;
 
-    /// <summary>The clip's name in the bundle "sounds".</summary>
+    /// <summary>The clip's name.</summary>
     public string AssetName = "";
     public AudioClip? audioClip;
 

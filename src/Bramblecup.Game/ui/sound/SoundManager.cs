@@ -74,7 +74,7 @@ public sealed class SoundManager : Manager
         else if (MayPlay(loop) && _preloadedClips.GetValueOrDefault(asset.Key)?.Clip is { } preloaded)
             PlayClip(asset, preloaded, loop);
         else if (MayPlay(loop))
-            _assetLoader.LoadAsset<AudioClip>(SoundBundleName, asset.AssetName, clip => PlayClip(asset, clip, loop));
+            LoadClip(asset, clip => PlayClip(asset, clip, loop));
     }
 
     public void StopSound(string id) => PlayersHolding(id).ForEach(player => player.Stop());
@@ -173,6 +173,9 @@ public sealed class SoundManager : Manager
         }
     }
 
+    private void LoadClip(SoundAsset asset, Action<AudioClip?> callback) =>
+        _assetLoader.LoadAsset(Art.BundleOfSound(asset.AssetName) ?? SoundBundleName, asset.AssetName, callback);
+
     private bool MayPlay(bool loop) => !_isDisposed && (loop || SoundEnable);
 
     private IEnumerable<AudioSource> PlayersHolding(string id) =>
@@ -200,7 +203,7 @@ public sealed class SoundManager : Manager
     private void BeginPreload(SoundAsset asset, string requester)
     {
         PreloadedClip entry = _preloadedClips[asset.Key] = new PreloadedClip { Requesters = { requester } };
-        _assetLoader.LoadAsset<AudioClip>(SoundBundleName, asset.AssetName, clip =>
+        LoadClip(asset, clip =>
         {
             (entry.Clip, entry.IsLoading) = (clip, false);
             DropIfUnwanted(asset.Key);

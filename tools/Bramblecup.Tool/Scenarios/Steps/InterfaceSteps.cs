@@ -1,3 +1,5 @@
+using Bramblecup.Engine.Assets;
+using Bramblecup.Engine.Audio;
 using Bramblecup.UI;
 using Vexmoor.ExchangeModule;
 using Vexmoor.PopupModule;
@@ -25,6 +27,6 @@ internal sealed class InterfaceSteps : IDumpSection
     private static bool HasArrow(ScenarioRun run) => Node.FindAnywhere<PointerArrow>() is not null;
 
     [Condition("music audible")]
-    private static bool IsMusicAudible(ScenarioRun run) =>
-        run.Get<SoundManager>().Players.Any(player => player is { IsPlaying: true, Loop: true, Volume: > 0 });
+    private static bool IsMusicAudible(ScenarioRun run) => Node.FindAllAnywhere<AudioSource>()
+        .Any(player => player is { IsPlaying: true, Volume: > 0, Clip.Name: var clip } && Art.BundleOfSound(clip) != SoundManager.SoundBundleName);
 }
