@@ -3,7 +3,7 @@ using Bramblecup.Meta;
 using Bramblecup.UI;
 using Vexmoor.ExchangeModule;
 
-namespace Bramblecup.Tests.UI;
+namespace Bramblecup.Tests.Interface;
 
 public sealed class HudTests : InterfaceTest
 {

@@ -6,7 +6,7 @@ using Vexmoor.LocalizationModule;
 using Vexmoor.PopupModule;
 using Vexmoor.SoundModule;
 
-namespace Bramblecup.Tests.UI;
+namespace Bramblecup.Tests.Interface;
 
 /// <summary>A test among the game's services, in a scene with a main canvas.</summary>
 public abstract class InterfaceTest : AppTest

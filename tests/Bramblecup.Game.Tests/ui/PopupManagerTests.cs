@@ -1,7 +1,7 @@
 using Bramblecup.UI;
 using Vexmoor.PopupModule;
 
-namespace Bramblecup.Tests.UI;
+namespace Bramblecup.Tests.Interface;
 
 public sealed class PopupManagerTests : InterfaceTest
 {

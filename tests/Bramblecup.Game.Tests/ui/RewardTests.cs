@@ -5,7 +5,7 @@ using Match3;
 using Scripts.Frames;
 using Vexmoor.ExchangeModule;
 
-namespace Bramblecup.Tests.UI;
+namespace Bramblecup.Tests.Interface;
 
 public sealed class RewardTests : InterfaceTest
 {

@@ -1,7 +1,7 @@
 using Bramblecup.Save;
 using Vexmoor.SoundModule;
 
-namespace Bramblecup.Tests.UI;
+namespace Bramblecup.Tests.Interface;
 
 public sealed class SoundTests : InterfaceTest
 {

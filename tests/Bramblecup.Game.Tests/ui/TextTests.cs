@@ -2,7 +2,7 @@ using Bramblecup.UI;
 using Vexmoor.LocalizationModule;
 using Vexmoor.LocalizationModule.UI;
 
-namespace Bramblecup.Tests.UI;
+namespace Bramblecup.Tests.Interface;
 
 public sealed class TextTests : InterfaceTest
 {

@@ -4,7 +4,7 @@ using Vexmoor.Core;
 using Vexmoor.Core.AssetLoader;
 using Vexmoor.RequirementModule;
 
-namespace Bramblecup.Tests.UI;
+namespace Bramblecup.Tests.Interface;
 
 public sealed class WidgetTests : EngineTest
 {
