@@ -19,7 +19,8 @@ internal static class PreloaderBackgroundTemplate
     private static Node Build()
     {
         var logo = Picture("logo").With(Effects.Twinkle(9, 3).OnCanvas(110)).Playing(node => Clips.Bob("Idle", node, 10, 3.2f));
-        var title = Box(0, 0, logo).Named("Title").Scaled(0.7f).Pinned(Alignment.Bottom, 0, 815);
+        var squashed = Box(0, 0, logo);
+        var title = Box(0, 0, squashed).Named("Title").Scaled(0.8f).Pinned(Alignment.Bottom, 0, 815);
         var scenery = Box(
             PictureSize.X, PictureSize.Y,
             Picture("title/landscape"), Cloud(-620, 900, 0.8f, 26), Cloud(640, 860, 1, -34),
@@ -27,7 +28,7 @@ internal static class PreloaderBackgroundTemplate
             title, Host("Zudiz", -1), Host("Ziv", 1), Picture("title/table").Docked(Alignment.Bottom),
             Dish("teapot", -800), Dish("pancakes", -385, 0.75f), Dish("cake", 385, 0.75f), Dish("donut", 810, 0.8f));
 
-        var finish = Clips.Squash(Preloader.FinishTrigger, title, 0.5f, 0.08f).OnTrigger();
+        var finish = Clips.Squash(Preloader.FinishTrigger, squashed, 0.5f, 0.08f).OnTrigger();
         var animator = new Animator { States = { new AnimatorState("Loading"), finish } };
         return new Node("PreloaderBackground", new Canvas { SortingOrder = SortingOrder }, animator).With(
             scenery.With(new CoverScreen()).Docked(Alignment.Bottom),
