@@ -7,7 +7,7 @@ public sealed class AccountTests : ServerTest
     {
         Assert.Equal(404, Anyone.AskToken("player").Status);
         var player = Anyone.SignUp("player");
-        Assert.Equal("100001.bramblecup", player.Id);
+        Assert.Equal("1000000001.bramblecup", player.Id);
 
         var save = player.Get($"{player.Home}/data");
         AssertJson("{'l':1}", save["Common"]);

@@ -6,14 +6,14 @@ public sealed class OperatorCommandTests : ServerTest
     public void CommandsReachARunningServerThroughItsFolder()
     {
         var player = Anyone.SignUp("player");
-        Run("role", "100001", "staff");
+        Run("role", "1000000001", "staff");
         Run("set", "Greeting", "Hello");
         Run("send", player.Id!, "SupportMessage", """{"mi":"Sorry"}""");
         Assert.Equal("Hello", (string?)player.Get($"{App}/settings")["Greeting"]);
         Assert.Equal("Sorry", (string?)player.Get($"{player.Home}/messages")[0]!["message"]!["mi"]);
 
         Run("ban", player.Id!, "--allow-reset");
-        Assert.StartsWith("100001.bramblecup\tBannedMayReset\tStaff\tlevel 1", Run("users"));
+        Assert.StartsWith("1000000001.bramblecup\tBannedMayReset\tStaff\tlevel 1", Run("users"));
         Assert.Equal((1, "server: There is no user '5'."), ServerProcess.Run(Folder, "lock", "5"));
     }
 

@@ -3,7 +3,8 @@ namespace Bramblecup.Server.Accounts;
 /// <summary>The accounts, with the identities that log in to them and their devices.</summary>
 internal sealed class UserStore(Database database, TimeProvider clock)
 {
-    private const int FirstId = 100001;
+    /// <summary>Ids have ten digits, as the support form expects, and fit a signed 32-bit integer.</summary>
+    private const int FirstId = 1_000_000_001;
     private const string SelectUsers = "SELECT id, standing, role, created_at FROM users";
 
     public List<User> All() => Select($"{SelectUsers} ORDER BY id");
