@@ -13,6 +13,9 @@ public static class EconomyBindings
         InstallTimers(container);
         InstallExchanges(container);
         InstallRewards(container);
+        InstallOffers(container);
+        container.Bind<PlayButtonLevelChecker>();
+        container.BindService<TipManager>();
     }
 
     private static void InstallTimers(Container container)
@@ -20,6 +23,7 @@ public static class EconomyBindings
         container.BindService<TimerManager>();
         container.Bind<PlayerPrefTimerHelper>();
         container.BindService<UnlimitedTypeManager>();
+        container.BindService<UnlimitedTypeAbuseHandler>();
         container.BindService<EnergyManager>();
         container.Bind<LifeHandler>().As<IEnergyHandler>();
         container.Bind<FishBaitHandler>().As<IEnergyHandler>();
@@ -48,5 +52,16 @@ public static class EconomyBindings
         container.Bind<CardsFallbackHelper>().WithInterfaces();
         container.BindService<RewardPackManager>();
         container.BindService<BadgeManager>();
+        container.BindService<DailyGiftManager>();
+        container.BindService<ComebackManager>();
+    }
+
+    private static void InstallOffers(Container container)
+    {
+        container.BindService<SeasonManager>();
+        container.BindService<SpecialOfferManager>();
+        container.Bind<SpecialOfferBundleHelper>();
+        container.BindService<TipJarManager>();
+        container.BindService<ChainOfferHelper>();
     }
 }

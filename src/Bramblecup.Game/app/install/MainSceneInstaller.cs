@@ -14,5 +14,6 @@ public static class MainSceneInstaller
 
         // Start-up sequences and event listeners
         Messaging.MessagingBindings.InstallInCafe(container);
+        container.BindService<NewQuestIcon>();
     }
 }

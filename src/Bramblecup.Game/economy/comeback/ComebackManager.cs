@@ -1,10 +1,197 @@
+using System.Globalization;
+using Match3;
+
 namespace Bramblecup.Economy;
 
-/// <summary>Rewards a player who has been away for long.</summary>
-[Dormant]
-public sealed class ComebackManager : DormantService
+/// <summary>Rewards a player who has been away for long, with a pack that grows with the absence and with what the player has paid.</summary>
+public sealed class ComebackManager : Manager
 {
+    private const int Hour = 3600;
+    private const int Day = 24 * Hour;
+
+    private static readonly int[] DefaultReminderDays = [1, 3, 7, 14, 21, 30, 45, 60, 90, 180, 360];
+    private static readonly int[] DefaultNewUserReminderHours = [2, 6, 12];
+
+    [Inject] private readonly DataManager _dataManager = null!;
+    [Inject] private readonly ConfigurationManager _configurationManager = null!;
+    [Inject] private readonly ExchangeManager _exchangeManager = null!;
+    [Inject] private readonly PopupManager _popupManager = null!;
+    [Inject] private readonly RewardPackManager _rewardPackManager = null!;
+    [Inject] private readonly PaymentManager _paymentManager = null!;
+    [Inject] private readonly LevelManager _levelManager = null!;
+    [Inject] private readonly StreakManager _streakManager = null!;
+
+    private DateTime _lastLoginTime;
+    private int _totalPayment;
+    private bool _isCheatUsed;
+
+    /// <summary>Seconds of absence from which the short-term pack is due.</summary>
+    public int FirstInterval { get; private set; }
+
+    /// <summary>Seconds of absence from which the pack is the long-term one.</summary>
+    public int SecondInterval { get; private set; }
+
+    public int NewUserFirstInterval { get; private set; }
+
+    public int NewUserSecondInterval { get; private set; }
+
+    public int NewUserLevel { get; private set; }
+
+    public int RewardlessNewUserLevel { get; private set; }
+
+    /// <summary>The delays, in seconds, of the reminders that promise no reward.</summary>
+    public IReadOnlyList<int> RewardlessIntervals { get; private set; } = [];
+
+    /// <summary>The delays of the further reminders for new users.</summary>
+    public IReadOnlyList<int> RewardlessNewUserIntervals { get; private set; } = [];
+
+    protected override bool IsUseAssetLoader => false;
+
+    private double SecondsAway => (Timestamp.GetServerDateTime() - _lastLoginTime).TotalSeconds;
+
+    /// <summary>Queues the popup if a reward is due. Either way the absence ends here.</summary>
     public void AskForComebackReward()
     {
+        if (IsReady() && IsRewardReady())
+            QueuePopup();
+
+        StampLogin();
+    }
+
+    public bool IsNewUser(bool isRewardless = false) => _levelManager.GetLevel() <= (isRewardless ? RewardlessNewUserLevel : NewUserLevel);
+
+    public bool IsRewardReady() => SecondsAway >= (IsNewUser() ? NewUserFirstInterval : FirstInterval);
+
+    public RewardPack? GetRewardPack()
+    {
+        bool isLongTerm = SecondsAway >= (IsNewUser() ? NewUserSecondInterval : SecondInterval);
+        return isLongTerm || IsRewardReady() ? GetAvailablePack(isLongTerm) : null;
+    }
+
+    /// <summary>The pack that a comeback of that term would give now.</summary>
+    public RewardPack? GetAvailablePack(bool isLongTerm) =>
+        _rewardPackManager.Get("Comeback" + (IsNewUser() ? "-NewUser" : "") + (isLongTerm ? "-LongTerm" : "-ShortTerm") + SizeSuffix());
+
+    /// <summary>Commits the pack's rewards, which the caller shows and submits.</summary>
+    public bool GiveReward(RewardPack? rewardPack, bool fromMainLoad)
+    {
+        if (rewardPack is not { Rewards.Count: > 0 })
+        {
+            LogError(rewardPack is null
+                ? "ComebackManager.GiveReward: rewardPack is null"
+                : $"ComebackManager.GiveReward: rewardPack {rewardPack.Name} (ID:{rewardPack.Id}) has no rewards");
+            return false;
+        }
+
+        LogManager.LogAction(LogConstants.COMEBACK);
+        if (fromMainLoad)
+            _streakManager.UpdateCurrentStreak(StreakType.Default, Setting("StreakEvent.MaxStreakCount", 0), 0, isAtomic: false);
+
+        _exchangeManager.Commit(rewardPack.Rewards, LogConstants.COMEBACK, rewardPack.Id);
+        StampLogin();
+        return true;
+    }
+
+    public void RefreshIntervals()
+    {
+        FirstInterval = Setting("Comeback.FirstInterval", 3 * Day);
+        SecondInterval = Setting("Comeback.SecondInterval", 7 * Day);
+        NewUserFirstInterval = Setting("Comeback.NewUser.FirstInterval", 3 * Day);
+        NewUserSecondInterval = Setting("Comeback.NewUser.SecondInterval", 7 * Day);
+        NewUserLevel = Setting("Comeback.NewUser.Level", 30);
+        RewardlessNewUserLevel = Setting("RewardlessComeback.NewUser.Level", 30);
+        RewardlessIntervals = NumberedSettings("RewardlessComeback.Interval", DefaultReminderDays, Day);
+        RewardlessNewUserIntervals = NumberedSettings("RewardlessComeback.NewUser.Interval", DefaultNewUserReminderHours, Hour);
+    }
+
+    public void SetIntervalsFromCheat(int first, int second) => (FirstInterval, SecondInterval) = (first, second);
+
+    public void UpdateUserLastLogin(DateTime time) => _lastLoginTime = time;
+
+    /// <summary>Pretends an absence and a total payment. Pausing and quitting then no longer count as being seen.</summary>
+    public void SetAndSaveCheatData(int day, int totalPayment)
+    {
+        _isCheatUsed = true;
+        _lastLoginTime = _lastLoginTime.AddDays(-(day + 0.5));
+        var payment = _dataManager.GetData<ZephPaymentData>();
+        payment.TotalPayment = _totalPayment = totalPayment;
+        _dataManager.SetData(payment, sync: true);
+        Save();
+    }
+
+    public override void Dispose()
+    {
+        _dataManager.BeforeOnPauseSave -= OnLeaving;
+        _dataManager.BeforeOnQuitSave -= OnLeaving;
+        base.Dispose();
+    }
+
+    protected override List<IService?> GetDependencies() =>
+        [_dataManager, _configurationManager, _exchangeManager, _popupManager, _rewardPackManager, _paymentManager, _streakManager, _levelManager];
+
+    protected override IEnumerator InitializeManager()
+    {
+        RefreshIntervals();
+        LoadData();
+        _dataManager.BeforeOnPauseSave += OnLeaving;
+        _dataManager.BeforeOnQuitSave += OnLeaving;
+        SetManagerReady();
+        yield break;
+    }
+
+    protected override void LoadData()
+    {
+        string? stored = _dataManager.GetData<ZephCommonData>().UserLastLogin;
+        _lastLoginTime = DateTime.TryParse(stored, CultureInfo.InvariantCulture, out var time) ? time : Timestamp.GetServerDateTime();
+        _totalPayment = _paymentManager.GetTotalPayment();
+    }
+
+    protected override void SaveData(bool isImmediate)
+    {
+        var common = _dataManager.GetData<ZephCommonData>();
+        common.UserLastLogin = _lastLoginTime.ToString(CultureInfo.InvariantCulture);
+        _dataManager.SetData(common, isImmediate);
+    }
+
+    private static void LogError(string message) => LogManager.sendLogErrorEvent(message, LogPriority.NORMAL);
+
+    private int Setting(string key, int defaultValue) => _configurationManager.GetIntConfiguration(key, defaultValue);
+
+    private List<int> NumberedSettings(string keyPrefix, int[] defaults, int unit) =>
+        [.. defaults.Select((amount, index) => Setting(keyPrefix + (index + 1), amount * unit))];
+
+    private string SizeSuffix()
+    {
+        if (_totalPayment == 0)
+            return "-Small";
+
+        if (!IsNewUser() && _totalPayment > Setting("Comeback.SecondPaymentPoint", 500))
+            return "-XLarge";
+
+        return _totalPayment > Setting(IsNewUser() ? "Comeback.NewUser.FirstPaymentPoint" : "Comeback.FirstPaymentPoint", 50)
+            ? "-Large"
+            : "-Medium";
+    }
+
+    private void QueuePopup()
+    {
+        if (GetRewardPack() is { } pack)
+            _popupManager.Queue(new ComebackRewardData(pack));
+        else
+            LogError("ComebackManager.AskForComebackReward: GetRewardPack returned null, skipping comeback popup");
+    }
+
+    private void OnLeaving()
+    {
+        if (_isCheatUsed)
+            Save();
+        else
+            StampLogin();
+    }
+
+    private void StampLogin()
+    {
+        _lastLoginTime = Timestamp.GetServerDateTime();
+        Save();
     }
 }

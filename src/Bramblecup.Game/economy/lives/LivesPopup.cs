@@ -1,5 +1,172 @@
+using Match3;
+
 namespace Bramblecup.Economy;
 
-/// <summary>Shows the lives and offers a refill.</summary>
-[Dormant]
-public sealed class LivesPopup : BasePopup;
+/// <summary>How many lives are left and when the next one comes, with a refill for coins once they are gone.</summary>
+public sealed class LivesPopup : CoveringPopup
+{
+    public const string MailState = "MailIdleStraight";
+
+    private const int DefaultRefillPrice = 800;
+    private const int PlayTargetPriority = 130;
+    private const float PlayTargetDelay = 0.25f;
+    private const float CountdownPeriod = 0.5f;
+    private const float VipOfferShift = 180;
+
+    [Inject] private readonly EnergyManager _energyManager = null!;
+    [Inject] private readonly UnlimitedTypeManager _unlimitedTypeManager = null!;
+    [Inject] private readonly ExchangeManager _exchangeManager = null!;
+    [Inject] private readonly InventoryManager _inventoryManager = null!;
+    [Inject] private readonly SpecialOfferManager _specialOfferManager = null!;
+    [Inject] private readonly ConfigurationManager _configurationManager = null!;
+    [Inject] private readonly VipPassEventManager _vipPassEventManager = null!;
+    [Inject] private readonly ClanHelpManager _clanHelpManager = null!;
+    [Inject] private readonly InboxLifeManager _inboxLifeManager = null!;
+    [Inject] private readonly SocialApiManager _socialApiManager = null!;
+    [Inject] private readonly TutorialManager _tutorialManager = null!;
+    [Inject] private readonly PlayButtonLevelChecker _levelChecker = null!;
+
+    public PopupFrame Frame { get; set; } = null!;
+
+    public Image Heart { get; set; } = null!;
+
+    public Label TotalLivesText { get; set; } = null!;
+
+    public Node LivesFull { get; set; } = null!;
+
+    public Node NextIn { get; set; } = null!;
+
+    public LocalizedLabelUI NextText { get; set; } = null!;
+
+    public TimeDifferenceUI Countdown { get; set; } = null!;
+
+    public KitButton RefillButton { get; set; } = null!;
+
+    public KitButton SendLifeButton { get; set; } = null!;
+
+    public KitButton FreeLivesButton { get; set; } = null!;
+
+    public BadgeView LivesBadge { get; set; } = null!;
+
+    public Animator MailAnimator { get; set; } = null!;
+
+    public Node VipOfferArea { get; set; } = null!;
+
+    private int RefillPrice => _configurationManager.GetIntConfiguration("Price.MoreLife", DefaultRefillPrice);
+
+    private bool HasLife => _energyManager.HasEnergy(ScoreType.Life, UnlimitedType.Life);
+
+    public void Refill()
+    {
+        if (IsClosing || HasLife)
+            return;
+
+        if (!_exchangeManager.ProcessAtomic(ScoreType.Coin.Amount(-RefillPrice), LogConstants.LIVE_REFILL, 0))
+        {
+            PopupManager.Show(new BankPopupData(BankPopupShowSource.LivesPopup, null, showFull: true));
+            return;
+        }
+
+        LogManager.LogAction(LogConstants.LIVE_REFILL);
+        _exchangeManager.ProcessAtomic(ScoreType.Life.Amount(_energyManager.GetMaxGainAmount(ScoreType.Life)), LogConstants.LIVE_REFILL, 0);
+        SoundManager.PlaySound("lifeGain");
+        HideSelf();
+        if (Data is LivesPopupData { PopupSource: LivesPopupData.Source.PlayButton })
+            Tween.DelayedCall(PlayTargetDelay, () => _levelChecker.OpenPlayTarget(queue: true, PlayTargetPriority));
+
+        Data.Callback?.Invoke();
+    }
+
+    public void SendLives()
+    {
+        PopupManager.Show(new LifeRequestPopupData(isSend: true));
+        HideSelf();
+    }
+
+    public void ShowFreeLives()
+    {
+        HideSelf();
+        PopupManager.Show(new FreeLivesPopupData(FreeLivesPopupData.Source.LivesPopup));
+    }
+
+    public void ShowVipOffer() => PopupManager.Show<VipPassEventOfferPopup>();
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        _energyManager.UnregisterEnergyUpdate(ScoreType.Life, ShowLives);
+        if (!IsDestroying && !HasLife && _inventoryManager.GetValue(ScoreType.Coin) < RefillPrice)
+            OfferCoins();
+    }
+
+    protected override void OnStart()
+    {
+        CoverMapExceptCounters(canBeTapped: true);
+        Countdown.SetTickCallback(seconds => _energyManager.SetEnergyTimerFormat(Countdown, seconds));
+        RefillButton.Price!.Text = RefillPrice.ToString();
+        ShowVipOfferArea();
+        ShowWaysToFreeLives();
+        ShowLives();
+        _energyManager.RegisterEnergyUpdate(ScoreType.Life, ShowLives);
+    }
+
+    private void ShowVipOfferArea()
+    {
+        if (!_vipPassEventManager.IsEventActive() || _vipPassEventManager.IsVip())
+            return;
+
+        VipOfferArea.SetActive(true);
+        Frame.Node.AnchoredPosition -= new Vector2(VipOfferShift, 0);
+        _signalBus.Subscribe<PaymentSuccessSignal>(CloseIfVip);
+    }
+
+    private void CloseIfVip()
+    {
+        if (_vipPassEventManager.IsVip())
+            HideSelf();
+    }
+
+    private void ShowWaysToFreeLives()
+    {
+        int waiting = _clanHelpManager.GetNotCollectedLifes().Count + _inboxLifeManager.RemainingLifeCount;
+        bool hasFriends = _socialApiManager.IsApiInjected(VendorType.fb);
+        bool canAsk = hasFriends || _tutorialManager.IsTutorialComplete(TutorialDataType.ClanEnterPopupOpened);
+        FreeLivesButton.Node.Parent!.SetActive(canAsk);
+        SendLifeButton.Node.SetActive(hasFriends);
+        LivesBadge.Show(waiting);
+        if (canAsk && waiting > 0)
+            MailAnimator.Play(MailState);
+    }
+
+    private void ShowLives()
+    {
+        bool isUnlimited = _unlimitedTypeManager.IsActive(UnlimitedType.Life);
+        bool isFull = !isUnlimited && _energyManager.GetMaxGainAmount(ScoreType.Life) <= 0;
+        LivesFull.SetActive(isFull);
+        NextIn.SetActive(!isFull);
+        RefillButton.Node.SetActive(!HasLife);
+        Heart.Sprite = Kit.SpriteOf(isUnlimited ? "life_unlimited" : "life");
+        TotalLivesText.Text = isUnlimited ? "" : _energyManager.GetEnergy(ScoreType.Life).ToString();
+        if (isUnlimited)
+            CountDown("ui.popup.lives.title.infinite", "ui.popup.lives.countdown.infinite", _unlimitedTypeManager.GetRemainingTime(UnlimitedType.Life));
+        else if (isFull)
+            Frame.Title.SetLocalizationTextKey("ui.popup.lives.title.full");
+        else
+            CountDown("ui.popup.lives.title.refill", "ui.popup.lives.countdown.nextlifein", (int)_energyManager.GetNextUpdateRemainingTime(ScoreType.Life));
+    }
+
+    private void CountDown(string titleKey, string captionKey, int seconds)
+    {
+        Frame.Title.SetLocalizationTextKey(titleKey);
+        NextText.SetLocalizationTextKey(captionKey);
+        _energyManager.SetEnergyTimerFormat(Countdown, seconds);
+        Countdown.SetCountdown(seconds, CountdownPeriod);
+    }
+
+    private void OfferCoins()
+    {
+        SpecialOffer? offer = _specialOfferManager.GetActiveSpecialOffer()
+            ?? _specialOfferManager.RequestNewSpecialOffer(_specialOfferManager.GetOfferSeason());
+        _specialOfferManager.ShowSpecialOfferPopup(offer, queue: true, useStartupBuffer: false);
+    }
+}

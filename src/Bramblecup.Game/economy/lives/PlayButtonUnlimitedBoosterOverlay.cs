@@ -1,14 +1,48 @@
+using Match3;
+using static Bramblecup.UI.Kit;
+
 namespace Bramblecup.Economy;
 
-/// <summary>Shows the unlimited boosters that are running, above the Play button.</summary>
-[Dormant]
+/// <summary>The badge on a Play button that counts down the unlimited booster that ends first, or else the double boost.</summary>
 public sealed class PlayButtonUnlimitedBoosterOverlay : Component
 {
-    public static PlayButtonUnlimitedBoosterOverlay Build() => new();
+    private static readonly (UnlimitedType Item, BoosterType Booster)[] Boosters =
+    [
+        (UnlimitedType.BombAndFirework, BoosterType.BombAndFirework),
+        (UnlimitedType.Rainbow, BoosterType.Rainbow),
+        (UnlimitedType.DoublePlanes, BoosterType.DoublePlanes),
+    ];
 
-    public bool IsAnyActive() => false;
+    [Inject] private readonly UnlimitedTypeManager _unlimitedTypeManager = null!;
+    [Inject] private readonly UnlockManager _unlockManager = null!;
 
+    private readonly Image _icon = Icon("booster_rainbow", 84);
+    private readonly TimeDifferenceUI _countdown = Countdown(Styles.Outlined.At(36).OneLine());
+    private readonly Node _sparkles = Box(0, 0, Effects.Twinkle(2, 0.6f).OnCanvas()).Hidden();
+
+    public static PlayButtonUnlimitedBoosterOverlay Build()
+    {
+        var overlay = new PlayButtonUnlimitedBoosterOverlay();
+        Node pill = Box(230, 56, Picture("panel_counter").Filling(), overlay._countdown.Filling(new Padding(64, 4, 14, 6)), overlay._sparkles);
+        return pill.With(overlay._icon.Pinned(Alignment.Left, 22, 4)).Named("UnlimitedBooster").Add(overlay);
+    }
+
+    public bool IsAnyActive() => _unlimitedTypeManager.IsActive(UnlimitedType.X2Boost)
+        || Boosters.Any(each => _unlimitedTypeManager.IsActive(each.Item) && _unlockManager.IsUnlocked(UnlockType.Booster, (int)each.Booster));
+
+    /// <summary>The host calls this when it starts, and whenever one of these items starts or ends.</summary>
     public void Init()
     {
+        UnlimitedType shown = SecondsOf(UnlimitedType.X2Boost) > 0
+            ? UnlimitedType.X2Boost
+            : Boosters.Select(each => each.Item).Where(item => SecondsOf(item) > 0).OrderBy(SecondsOf).FirstOrDefault();
+        if (shown == UnlimitedType.Invalid)
+            return;
+
+        _icon.Sprite = new ExchangeData(ExchangeType.Unlimited, (int)shown, 0).GetSprite();
+        _sparkles.SetActive(shown == UnlimitedType.X2Boost);
+        _countdown.SetCountdownRuleset(TimeRulesets.BrambleTimerRuleSet, SecondsOf(shown));
     }
+
+    private int SecondsOf(UnlimitedType item) => _unlimitedTypeManager.GetRemainingTime(item);
 }

@@ -25,4 +25,6 @@ public sealed class VipPassEventManager : DormantService, IGameEvent
     public void CheckOldCompensation()
     {
     }
+
+    public bool IsVip() => false;
 }

@@ -21,4 +21,8 @@ public sealed class NotificationManager : Service
         SetManagerReady();
         yield break;
     }
+
+    public void EndNotification(int notificationId)
+    {
+    }
 }

@@ -9,4 +9,6 @@ public sealed class EpisodeData
     public int areaNo;
 
     public bool IsEndOfArea;
+
+    public List<ExchangeData> rewards = [];
 }

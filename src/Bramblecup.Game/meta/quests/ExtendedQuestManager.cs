@@ -17,4 +17,6 @@ public sealed class ExtendedQuestManager : DormantService
     public bool IsTutorialTaskPointerRequired() => false;
 
     public List<ActiveQuest> GetActiveQuests() => [];
+
+    public List<int> GetNewQuestIds() => [];
 }

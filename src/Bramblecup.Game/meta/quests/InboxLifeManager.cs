@@ -7,4 +7,6 @@ public sealed class InboxLifeManager : DormantService
     public bool IsMessageReceived => false;
 
     public bool IsRewardReady() => false;
+
+    public int RemainingLifeCount => 0;
 }

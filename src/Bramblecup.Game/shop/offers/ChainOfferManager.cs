@@ -13,4 +13,16 @@ public sealed class ChainOfferManager
     public void CheckChainOffer(bool fireSignals, bool save)
     {
     }
+
+    public ChainOfferData? currentChainOfferData;
+
+    public string GetAssetValue(string key, string defaultKey) => "";
+
+    public int GetRemainingOfferCountUntilNextPaid() => 0;
+
+    public List<ExchangeData>? GetRemainingRewardsUntilNextPaid() => null;
+
+    public void ReevaluateOffer()
+    {
+    }
 }

@@ -19,6 +19,12 @@ public class Package
     public VendorInfo? KestrixVendorInfo { get; set; }
 
     public VendorInfo? StoreVendorInfo { get; set; }
+
+    public string? Category { get; set; }
+
+    public string? StoreReferenceId { get; set; }
+
+    public VexPackageAttributes? Attributes { get; set; }
 }
 
 /// <summary>A price in one of the game's currencies.</summary>

@@ -1,5 +1,8 @@
 namespace Vexmoor.PaymentModule;
 
+/// <summary>A purchase has begun.</summary>
+public sealed record PaymentInitiatedSignal(Package? Package);
+
 /// <summary>A purchase of any kind was settled.</summary>
 public sealed record PaymentSuccessSignal(Package? Package, int TotalPayment);
 

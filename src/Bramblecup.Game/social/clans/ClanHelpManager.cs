@@ -9,4 +9,6 @@ public sealed class ClanHelpManager : DormantService
     }
 
     public bool IsHaveAnyNotCollectedLife() => false;
+
+    public IReadOnlyList<ZephClanHelpNotificationMessage> GetNotCollectedLifes() => [];
 }

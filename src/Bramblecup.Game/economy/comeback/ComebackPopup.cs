@@ -1,0 +1,66 @@
+namespace Bramblecup.Economy;
+
+/// <summary>Welcomes a player back with rewards. They are committed when it opens, and fly to the display at the first tap.</summary>
+public sealed class ComebackPopup : CoveringPopup
+{
+    private const float HideDelay = 1;
+
+    [Inject] private readonly ComebackManager _comebackManager = null!;
+    [Inject] private readonly UITweenHelper _tweenHelper = null!;
+
+    private readonly List<RewardsAreaItem> _items = [];
+    private RewardPack? _unclaimedPack;
+
+    public Node RewardsParent { get; set; } = null!;
+
+    public void Claim()
+    {
+        if (_unclaimedPack is not { } pack)
+            return;
+
+        _unclaimedPack = null;
+        foreach (RewardsAreaItem item in _items)
+        {
+            _tweenHelper.CreateRewardTween(item, LogConstants.COMEBACK, pack.Id, tweenPos: true, submit: true);
+            item.FadeOutNormal();
+        }
+
+        UncoverMap();
+        Tween.DelayedCall(HideDelay, HideSelf, unscaled: true);
+    }
+
+    public override void OnEscapePressed() => Claim();
+
+    public override void OnOutsideClick() => Claim();
+
+    protected override void OnStart()
+    {
+        if (Data is not ComebackRewardData { RewardPack: { Rewards.Count: > 0 } pack } data)
+            GiveUp("ComebackPopup: Invalid or null reward pack received");
+        else if (!_comebackManager.GiveReward(pack, data.IsLoadedFromMain))
+            GiveUp("ComebackPopup: Failed to commit comeback rewards");
+        else
+            Present(pack);
+    }
+
+    private void GiveUp(string message)
+    {
+        LogManager.sendLogErrorEvent(message, LogPriority.NORMAL);
+        HideSelf();
+    }
+
+    private void Present(RewardPack pack)
+    {
+        foreach (ExchangeData reward in pack.Rewards)
+        {
+            RewardsAreaItem item = RewardKit.Item(RewardsAreaItemType.Small);
+            RewardsParent.AddChild(item.Node);
+            item.Init(reward);
+            _items.Add(item);
+        }
+
+        CoverMap();
+        _items.ForEach(item => item.animator.Play(RewardsAreaItem.StartState));
+        _unclaimedPack = pack;
+    }
+}

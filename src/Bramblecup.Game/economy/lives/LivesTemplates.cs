@@ -1,0 +1,66 @@
+using static Bramblecup.UI.Kit;
+
+namespace Bramblecup.Economy;
+
+internal static class LivesTemplates
+{
+    [Template("Popups/LivesPopup")]
+    private static LivesPopup Lives() => Popup<LivesPopup>("ui.popup.lives.title.refill", (popup, frame) =>
+    {
+        popup.Frame = frame;
+        popup.Heart = Icon("life", 250).With(popup.TotalLivesText = Number("", 120).Pinned(Alignment.Center, 0, 12));
+        return Column(
+            Well(
+                Showcase(popup.Heart.Playing(node => Clips.Pulse("Idle", node)), 270),
+                popup.NextIn = Row(popup.NextText = Heading(), popup.Countdown = CountdownPill(280)).Gap(44),
+                popup.LivesFull = Column(Heading("ui.popup.lives.full"))),
+            popup.RefillButton = PriceButton("ui.popup.lives.refill").Named("RefillButton").OnClick(popup.Refill),
+            FriendButtons(popup),
+            popup.VipOfferArea = VipOffer(popup).Docked(Alignment.Right, 460).Hidden());
+    });
+
+    [Template("Popups/LifeFullPopup")]
+    private static LifeFullPopup LifeFull() => BarePopup<LifeFullPopup>(popup => Layer(
+        "Notice",
+        Column(Showcase(Icon("life", 260), 340), Caption("ui.popup.lifefull.text", 72), Caption("ui.economy.tap.continue", 40)),
+        TapAnywhere().OnClick(popup.HideSelf)));
+
+    [Template("Popups/FreeLivesPopup")]
+    private static FreeLivesPopup FreeLives() => Popup<FreeLivesPopup>("ui.popup.freelives.title", (popup, frame) =>
+    {
+        frame.OnClose = popup.GoBack;
+        popup.AskFriendsButton = GoButton("ui.popup.freelives.ask").Named("AskFriendsButton").OnClick(popup.AskFriends);
+        popup.AskClanButton = GoButton("ui.popup.freelives.ask").Named("AskClanButton").OnClick(popup.AskClan);
+        return Column(
+            Way("people", "ui.popup.freelives.friends", popup.AskFriendsButton),
+            Way("shield", "ui.popup.freelives.clan", popup.AskClanButton));
+    }, width: 1040);
+
+    [Template("Popups/LifeRequestPopup")]
+    private static LifeRequestPopup LifeRequest() => Popup<LifeRequestPopup>("ui.popup.liferequest.ask.title", (popup, frame) =>
+    {
+        frame.OnClose = popup.GoBack;
+        popup.TitleLabel = frame.Title;
+        return Column(
+            SystemPopupTemplates.Message("people", Sentence("ui.popup.liferequest.notconnected")),
+            GoButton("ui.button.ok").OnClick(popup.GoBack));
+    });
+
+    private static Node Way(string icon, string key, KitButton button) => Well(Row(Icon(icon, 130), Sentence(key).FillWidth(), button).FillWidth());
+
+    private static Node FriendButtons(LivesPopup popup)
+    {
+        popup.FreeLivesButton = NeutralButton("ui.popup.freelives.title", "reward_letter").Named("FreeLivesButton").OnClick(popup.ShowFreeLives);
+        popup.SendLifeButton = NeutralButton("ui.popup.lives.send").Named("SendLifeButton").OnClick(popup.SendLives);
+        popup.MailAnimator = new Animator { States = { new AnimatorState("Still"), Clips.Pulse(LivesPopup.MailState, popup.FreeLivesButton.Icon!.Node) } };
+        popup.FreeLivesButton.With(popup.MailAnimator, popup.LivesBadge = Badge().Pinned(Alignment.TopRight, -12, -8));
+        return Row(popup.FreeLivesButton, popup.SendLifeButton);
+    }
+
+    private static Node VipOffer(LivesPopup popup) => Card(
+        360,
+        480,
+        Icon("reward_heart_plus", 150),
+        Sentence("ui.popup.lives.vip").Wide(300),
+        GoButton("ui.button.open").Named("VipOfferShowButton").OnClick(popup.ShowVipOffer));
+}

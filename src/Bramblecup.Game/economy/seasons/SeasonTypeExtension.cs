@@ -1,0 +1,14 @@
+namespace Bramblecup.Economy;
+
+/// <summary>A season's name as it stands in text keys and asset names.</summary>
+public static class SeasonTypeExtension
+{
+    public static string GetCachedString(this SeasonType season) => season == SeasonType.Weekly ? "" : Enum.GetName(season) ?? "";
+
+    /// <summary>The format with the season's name, in lower case, in place of "{0}".</summary>
+    public static string GetTranslationKey(this SeasonType season, string format) =>
+        format.Replace("{0}", season.GetCachedString().ToLowerInvariant());
+
+    /// <summary>Whether this is a holiday with dates of its own.</summary>
+    public static bool UsesSeasonDuration(this SeasonType season) => season is not (SeasonType.OffSeason or SeasonType.Weekly);
+}

@@ -1,0 +1,8 @@
+namespace Bramblecup.ChainOffer;
+
+/// <summary>The definition of one chain offer.</summary>
+[Dormant]
+public sealed class ChainOfferData
+{
+    public int Id;
+}

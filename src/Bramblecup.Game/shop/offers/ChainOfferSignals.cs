@@ -1,0 +1,10 @@
+namespace Bramblecup.ChainOffer;
+
+/// <summary>A chain offer began.</summary>
+public sealed record ChainOfferStartSignal;
+
+/// <summary>The running chain offer's definition was read again.</summary>
+public sealed record ChainOfferDataRefreshSignal;
+
+/// <summary>The chain offer ended.</summary>
+public sealed record ChainOfferFinishSignal;

@@ -1,0 +1,72 @@
+using Bramblecup.Economy;
+using Match3;
+
+namespace Bramblecup.Tests.Economy;
+
+public sealed class ExchangeTests : EconomyTest
+{
+    [Fact]
+    public void TwoCostsCannotOverdrawAndTheRollbackUndoesOnlyWhatWasGiven()
+    {
+        Launch();
+        Hold(ScoreType.Coin, 100);
+        Apply("Rainbow 98");
+
+        Assert.False(Apply("Rainbow 5", "Coin -70", "Coin -70"));
+
+        Assert.Equal(100, Amount(ScoreType.Coin));
+        Assert.Equal(98, Get<InventoryManager>().GetValue(BoosterType.Rainbow));
+    }
+
+    [Fact]
+    public void AmountsStayWithinTheirLimitsAndAnUnknownBoosterIsRefused()
+    {
+        Launch();
+        Assert.True(Apply("Rainbow 120", "Hammer 120", "Life 9", "Streak 9", "TipJarIndex 9", "FishingEventLevel 40"));
+        Assert.False(Exchanges.ProcessAtomic(new ExchangeData(ExchangeType.Booster, 8, 1), Reason, 0));
+
+        Assert.Equal(new() { ["3"] = 99, ["4"] = 120 }, Get<InventoryManager>().GetInventoryOfType(ExchangeType.Booster));
+        ScoreType[] limited = [ScoreType.Life, ScoreType.Streak, ScoreType.TipJarIndex, ScoreType.FishingEventLevel];
+        Assert.Equal([5, 3, 2, 15], limited.Select(Amount));
+    }
+
+    [Fact]
+    public void ACommitIsGivenOnceOrDropped()
+    {
+        Launch();
+        Exchanges.Commit([Item("Star 2"), Item("Star 2"), Item("Star -9")], Reason, 1);
+        Assert.Equal(0, Amount(ScoreType.Star));
+
+        Assert.True(Exchanges.Submit(Item("Star 2"), Reason, 1));
+        Assert.True(Exchanges.Revert(Item("Star 2"), Reason, 1));
+        Assert.False(Exchanges.Submit(Item("Star -9"), Reason, 1));
+        Assert.Throws<InvalidOperationException>(() => Exchanges.Submit(Item("Star 2"), Reason, 1));
+        Assert.Equal(2, Amount(ScoreType.Star));
+    }
+
+    [Fact]
+    public void ACommitWithoutAHandlerStaysPendingAndDoesNotHoldUpTheStart()
+    {
+        Launch();
+        var food = new ExchangeData(ExchangeType.Food, 1, 1);
+        Exchanges.Commit([food, Item("Star 3")], Reason, 0);
+
+        Relaunch();
+        Relaunch();
+
+        Assert.True(Exchanges.IsReady());
+        Assert.True(Exchanges.HasCommit(food, Reason, 0));
+        Assert.Equal(3, Amount(ScoreType.Star));
+    }
+
+    [Fact]
+    public void ABadPackNameDoesNotHideTheLaterPacks()
+    {
+        var table = new RewardPackCollection { RewardPacks = [new() { Id = 1, Name = "A" }, new() { Id = 2, Name = "A" }, new(), new() { Name = "B" }] };
+
+        table.OnAfterDeserialize();
+
+        Assert.Equal(1, table.GetByName("A")!.Id);
+        Assert.NotNull(table.GetByName("B"));
+    }
+}

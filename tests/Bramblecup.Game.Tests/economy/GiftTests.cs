@@ -1,0 +1,66 @@
+using Bramblecup.Economy;
+using Match3;
+using Vexmoor.ConfigurationModule;
+
+namespace Bramblecup.Tests.Economy;
+
+public sealed class GiftTests : EconomyTest
+{
+    [Fact]
+    public void TheDailyGiftComesTwiceADayFromLevelFiveAndTheSeventhIsBig()
+    {
+        LaunchAt(4);
+        var gift = Get<DailyGiftManager>();
+        Assert.False(gift.IsDailyGiftReady());
+        Get<LevelManager>().SetLevel(5);
+
+        List<string> names = [];
+        for (int claim = 0; claim < 8; claim++)
+        {
+            Assert.True(gift.IsDailyGiftReady());
+            names.Add(gift.ClaimRewardInstant()!.Name);
+            Sleep(TimeSpan.FromMinutes(719));
+            Assert.False(gift.IsDailyGiftReady());
+            Sleep(TimeSpan.FromMinutes(1));
+        }
+
+        Assert.Distinct(names[..7]);
+        Assert.Equal([names[6]], names.Where(name => name.Contains("Big")));
+    }
+
+    [Fact]
+    public void AClaimThatFindsNoPackDoesNotUseTheGiftUp()
+    {
+        LaunchAt(5);
+        Get<ConfigurationManager>().SetOverrideConfiguration("DailyGift.RewardPacks", "NoSuchPack");
+        var claims = Record<DailyGiftClaimedSignal>();
+
+        Assert.Null(Get<DailyGiftManager>().ClaimRewardInstant());
+
+        Assert.True(Get<DailyGiftManager>().IsDailyGiftReady());
+        Assert.Empty(claims);
+    }
+
+    [Fact]
+    public void TheComebackPackFollowsAbsenceLevelAndPayment()
+    {
+        (int Level, int Seconds, int Paid, string? Pack)[] cases =
+        [
+            (40, 259199, 0, null),
+            (40, 259200, 0, "Comeback-ShortTerm-Small"),
+            (40, 604800, 50, "Comeback-LongTerm-Medium"),
+            (40, 604800, 500, "Comeback-LongTerm-Large"),
+            (40, 604800, 600, "Comeback-LongTerm-XLarge"),
+            (30, 345600, 600, "Comeback-NewUser-ShortTerm-Large"),
+        ];
+        Launch();
+        var comeback = Get<ComebackManager>();
+        foreach (var (level, seconds, paid, pack) in cases)
+        {
+            Get<LevelManager>().SetLevel(level);
+            comeback.SetAndSaveCheatData(0, paid);
+            comeback.UpdateUserLastLogin(Timestamp.GetServerDateTime().AddSeconds(-seconds));
+            Assert.Equal(pack, comeback.GetRewardPack()?.Name);
+        }
+    }
+}

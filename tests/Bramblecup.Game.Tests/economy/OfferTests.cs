@@ -1,0 +1,101 @@
+using Bramblecup.App;
+using Bramblecup.Economy;
+using Vexmoor.PaymentModule;
+
+namespace Bramblecup.Tests.Economy;
+
+public sealed class OfferTests : EconomyTest
+{
+    private static SpecialOfferManager Offers => Get<SpecialOfferManager>();
+
+    private static TipJarManager Jar => Get<TipJarManager>();
+
+    [Theory]
+    [InlineData("2024-12-15T11:00:00", null)]
+    [InlineData("2024-12-20T12:00:00", 2025)]
+    [InlineData("2025-01-02T12:00:00", 2025)]
+    [InlineData("2025-01-05T11:00:00", null)]
+    public void ASeasonRunsAcrossNewYear(string moment, int? endYear)
+    {
+        var christmas = new Season { StartDay = 15, StartMonth = 12, EndDay = 5, EndMonth = 1 };
+        var now = DateTime.Parse(moment);
+
+        Assert.Equal(endYear, christmas.Holds(now) ? christmas.GetEndDate(now).Year : null);
+    }
+
+    [Fact]
+    public void AnOfferThatRanOutGivesWayToAnotherAndBuyingForgetsTheRefusal()
+    {
+        LaunchAt(40);
+        foreach (var row in Offers.SpecialOfferCollection.SpecialOffers)
+            row.Package = new Package { Category = "offer", StoreReferenceId = row.GoogleRefId, Attributes = new PackageAppData { FirebaseGroup = "A" } };
+
+        SpecialOffer first = Offers.RequestNewSpecialOffer(SeasonType.OffSeason)!;
+        Offers.ActivateSpecialOffer(first, SeasonType.OffSeason);
+        Assert.Equal(first.Duration, Offers.GetActiveOfferTimeLeft());
+        Sleep(TimeSpan.FromDays(1));
+        Assert.False(Offers.HaveActiveOffer());
+        Assert.Null(Offers.RequestNewSpecialOffer(SeasonType.OffSeason));
+
+        Sleep(TimeSpan.FromDays(5));
+        SpecialOffer second = Offers.RequestNewSpecialOffer(SeasonType.OffSeason)!;
+        Assert.NotSame(first, second);
+        Offers.ActivateSpecialOffer(second, SeasonType.OffSeason);
+        Pay(second.Package!);
+
+        Assert.False(Offers.HaveActiveOffer());
+        Assert.Empty(Data.GetData<ZephSpecialOffersData>().RejectedOffers);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AStoredOfferWithoutATimerGoesOnOnlyIfItsStartIsKnown(bool hasHistory)
+    {
+        Launch();
+        var record = Data.GetData<ZephSpecialOffersData>();
+        record.ActiveOfferNo = 1;
+        if (hasHistory)
+            record.SpecialOfferHistory["1"] = new() { OfferNo = 1, LastShownTime = (int)Timestamp.GetServerTimeInSeconds() - 400 };
+
+        Data.SetData(record, sync: true);
+        Relaunch();
+
+        Assert.InRange(Offers.GetActiveOfferTimeLeft(), hasHistory ? 85900 : -1, hasHistory ? 86000 : -1);
+    }
+
+    [Fact]
+    public void TheTipJarMovesUpWithTwoPurchasesAndDownWithTwoMisses()
+    {
+        LaunchAt(85);
+        Assert.Equal(TipJarState.Collecting, Jar.GetState());
+        FillJar();
+        Assert.Equal((5000, 259200f), (Jar.GetCoins(), Jar.GetRemainingPurchasableTime()));
+
+        Pay(new Package { Category = "tipjar" });
+        Assert.Equal((TipJarState.Waiting, 86400f), (Jar.GetState(), Jar.GetRemainingWaitingTime()));
+        Sleep(TimeSpan.FromDays(1));
+        FillJar();
+        Pay(new Package { Category = "tipjar" });
+        Assert.Equal((TipJarState.Collecting, 1, 0), (Jar.GetState(), Jar.GetTipJarIndex(), Jar.GetCoins()));
+
+        for (int miss = 0; miss < 2; miss++)
+        {
+            FillJar();
+            Sleep(TimeSpan.FromDays(3));
+            Assert.Equal(TipJarState.Waiting, Jar.GetState());
+            Sleep(TimeSpan.FromDays(1));
+        }
+
+        Assert.Equal((TipJarState.Collecting, 0, 0), (Jar.GetState(), Jar.GetTipJarIndex(), Jar.GetCoins()));
+    }
+
+    private static void Pay(Package package) => Get<SignalBus>().Fire(new PaymentSuccessSignal(package, 1));
+
+    private static void FillJar()
+    {
+        Jar.Commit(4800);
+        Jar.Commit(99999);
+        Jar.SubmitCommits();
+    }
+}
