@@ -29,7 +29,7 @@ public abstract class EconomyTest : AppTest
         Application.NotifyPause(true);
         Clock.Advance(duration);
         Application.NotifyPause(false);
-        Step(3);
+        StepSeconds(2);
     }
 
     /// <summary>Builds every service anew from what has been saved.</summary>

@@ -1,4 +1,3 @@
-using Bramblecup.Economy;
 using Match3;
 
 namespace Bramblecup.Tests.Economy;

@@ -1,6 +1,4 @@
-using Bramblecup.Economy;
 using Match3;
-using Vexmoor.ConfigurationModule;
 
 namespace Bramblecup.Tests.Economy;
 

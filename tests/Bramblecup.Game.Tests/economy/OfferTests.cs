@@ -1,7 +1,3 @@
-using Bramblecup.App;
-using Bramblecup.Economy;
-using Vexmoor.PaymentModule;
-
 namespace Bramblecup.Tests.Economy;
 
 public sealed class OfferTests : EconomyTest

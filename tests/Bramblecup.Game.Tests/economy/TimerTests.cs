@@ -1,6 +1,3 @@
-using Vexmoor.EnergyModule;
-using Vexmoor.TimerModule;
-
 namespace Bramblecup.Tests.Economy;
 
 public sealed class TimerTests : EconomyTest, ITimerSubscriber
@@ -17,10 +14,10 @@ public sealed class TimerTests : EconomyTest, ITimerSubscriber
         Launch();
         Get<TimerManager>().StartTimer(this, Id, 1800, isRepeating: true);
 
-        Sleep(TimeSpan.FromSeconds(5398));
+        Sleep(TimeSpan.FromSeconds(5394));
         Assert.Equal([2], _ends);
 
-        StepSeconds(3);
+        StepSeconds(6);
         Assert.Equal([2, 1], _ends);
     }
 

@@ -1,3 +1,4 @@
+using Bramblecup.People;
 using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.Economy;

@@ -52,8 +52,9 @@ internal static class LivesTemplates
     {
         popup.FreeLivesButton = NeutralButton("ui.popup.freelives.title", "reward_letter").Named("FreeLivesButton").OnClick(popup.ShowFreeLives);
         popup.SendLifeButton = NeutralButton("ui.popup.lives.send").Named("SendLifeButton").OnClick(popup.SendLives);
-        popup.MailAnimator = new Animator { States = { new AnimatorState("Still"), Clips.Pulse(LivesPopup.MailState, popup.FreeLivesButton.Icon!.Node) } };
-        popup.FreeLivesButton.With(popup.MailAnimator, popup.LivesBadge = Badge().Pinned(Alignment.TopRight, -12, -8));
+        popup.LivesBadge = Badge().Pinned(Alignment.TopRight, -12, -8);
+        popup.MailAnimator = new Animator { States = { new AnimatorState("Still"), Clips.Pulse(LivesPopup.MailState, popup.LivesBadge.Node) } };
+        popup.FreeLivesButton.With(popup.MailAnimator, popup.LivesBadge);
         return Row(popup.FreeLivesButton, popup.SendLifeButton);
     }
 

@@ -1,3 +1,4 @@
+using Vexmoor.UserModule.Platform;
 using Vexmoor.TestGroupModule;
 
 namespace Bramblecup.Economy;

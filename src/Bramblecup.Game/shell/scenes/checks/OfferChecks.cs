@@ -50,7 +50,7 @@ public sealed class OfferChecks(
         if (!specialOffers.IsReady() || specialOffers.HaveActiveOffer())
             return;
 
-        var offer = specialOffers.RequestNewSpecialOffer(specialOffers.IsSeasonalActive() ? seasons.GetActiveSeason() : default);
+        var offer = specialOffers.RequestNewSpecialOffer(specialOffers.IsSeasonalActive() ? seasons.ActiveSeason : default);
         if (offer is not null && coolDowns.CheckTimePassedByConfig("timeSpecialOfferSecond", "SpecialOffer.TimeLimit"))
             specialOffers.ShowSpecialOfferPopup(offer, true, true);
     }
