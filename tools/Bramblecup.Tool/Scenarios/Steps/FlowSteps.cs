@@ -32,13 +32,14 @@ internal static class FlowSteps
             StepCatalogue.FindStep(run, step)();
     }
 
-    /// <summary>Moves the clock on at a stroke, as if the machine had slept.</summary>
+    /// <summary>Moves the clock on at a stroke, as if the machine had slept. A paused game stays paused.</summary>
     [Step("clock")]
     private static void Clock(ScenarioRun run, TimeSpan jump)
     {
+        bool wasPaused = Application.IsPaused;
         Application.NotifyPause(true);
         run.Clock.Advance(jump);
-        Application.NotifyPause(false);
+        Application.NotifyPause(wasPaused);
     }
 
     [Step("restart")]
