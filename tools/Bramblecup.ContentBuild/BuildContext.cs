@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Bramblecup.ContentBuild.Npm;
+using Bramblecup.ContentBuild.Story;
 
 namespace Bramblecup.ContentBuild;
 
@@ -9,10 +10,26 @@ public sealed class BuildContext(string repository, BuildCache cache)
     private static readonly ConcurrentDictionary<string, string> CodeHashes = new();
 
     private readonly string _sources = Path.Combine(repository, "content");
+    private readonly Lock _storyLock = new();
+    private CompiledStory? _story;
 
     public BuildOutput Output { get; } = new();
 
     public NpmPackages Packages { get; } = new(repository, cache);
+
+    /// <summary>What the stage scripts hold. Several steps take their share of it, and the first to ask compiles it.</summary>
+    public CompiledStory Story
+    {
+        get
+        {
+            lock (_storyLock)
+                return _story ??= StoryCompiler.Compile(this);
+        }
+    }
+
+    /// <summary>The YAML files of a folder, followed by what the story adds to their kind.</summary>
+    public IEnumerable<(SourceFile File, JObject Values)> YamlWith(string folder, IDictionary<SourceFile, JObject> fromStory) =>
+        Files(folder, "*.yaml").Select(file => (file, file.ReadYaml())).Concat(fromStory.Select(entry => (entry.Key, entry.Value)));
 
     /// <summary>The names of the work that was not in the cache.</summary>
     public ConcurrentBag<string> Rebuilt { get; } = [];

@@ -10,9 +10,8 @@ public sealed class TableStep : IBuildStep
     {
         var tables = new MergedSources(context.Output);
         var files = new Dictionary<string, List<string>>();
-        foreach (var file in context.Files("tables", "*.yaml"))
+        foreach (var (file, values) in context.YamlWith("tables", context.Story.Tables))
         {
-            var values = file.ReadYaml();
             foreach (var (name, table) in values)
             {
                 if (table is not JObject)

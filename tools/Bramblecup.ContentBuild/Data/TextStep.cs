@@ -29,9 +29,9 @@ public sealed partial class TextStep : IBuildStep
     private static List<Text> ReadTexts(BuildContext context, string[] codes)
     {
         var texts = new Dictionary<string, Text>();
-        foreach (var file in context.Files(Folder, "*.yaml"))
+        foreach (var (file, values) in context.YamlWith(Folder, context.Story.Texts))
         {
-            foreach (var (key, value) in file.ReadYaml())
+            foreach (var (key, value) in values)
             {
                 var text = new Text(texts.Count + 1, key, file, ByLanguage(file, key, value, codes));
                 if (texts.TryAdd(key, text))

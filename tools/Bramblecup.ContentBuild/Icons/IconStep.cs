@@ -15,9 +15,8 @@ public sealed class IconStep : IBuildStep
     {
         var table = new MergedSources(context.Output);
         var pages = new Dictionary<string, AtlasPage>();
-        foreach (var file in context.Files("icons", "*.yaml"))
+        foreach (var (file, icons) in context.YamlWith("icons", context.Story.Icons))
         {
-            var icons = file.ReadYaml();
             table.Add(file, icons);
             foreach (var icon in icons.Properties().Where(icon => !pages.ContainsKey(icon.Name)))
                 pages[icon.Name] = AddPage(context.Output, icon.Name, file.Blame(() => context.Packages.ReadEmoji(icon.Value.ToString())));
