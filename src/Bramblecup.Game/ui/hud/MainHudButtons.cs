@@ -22,6 +22,9 @@ public sealed partial class MainHudButtons : Component
 
     public Animator LifePlusButtonAnimator { get; set; } = null!;
 
+    /// <summary>The layer of the places that rewards fly to, which moves with the bar.</summary>
+    public Node RewardTargets { get; set; } = null!;
+
     public float DefaultOffsetMinX { get; init; }
 
     public float InBankOffsetMinX { get; init; }
@@ -38,7 +41,8 @@ public sealed partial class MainHudButtons : Component
     }
 
     /// <summary>Moves the bar so that, in the shop, the coin counter is in the corner.</summary>
-    public void ChangeTransform(bool isInBank) => Node.OffsetMin = Node.OffsetMin with { X = isInBank ? InBankOffsetMinX : DefaultOffsetMinX };
+    public void ChangeTransform(bool isInBank) =>
+        RewardTargets.OffsetMin = Node.OffsetMin = Node.OffsetMin with { X = isInBank ? InBankOffsetMinX : DefaultOffsetMinX };
 
     protected override void OnStart()
     {
