@@ -18,7 +18,8 @@ public sealed class WidgetTests : EngineTest
             container.BindService<DynamicSpriteProvider>();
         }).Resolve<DynamicSpriteProvider>();
         List<string> answers = [];
-        void Ask() => provider.CacheAndGetSprite("b", "s", sprite => answers.Add(sprite is null ? "none" : "sprite"), () => answers.Add("fail"));
+        void Ask() =>
+            provider.CacheAndGetSprite("b", "s", sprite => answers.Add(sprite is null ? "none" : "sprite"), () => answers.Add("fail"));
 
         Ask();
         Ask();
@@ -69,7 +70,8 @@ public sealed class WidgetTests : EngineTest
 
         public bool IsDownloadRequired(Requirement requirement, out List<string> missingBundles) => (missingBundles = []).Count > 0;
 
-        public void LoadAsset<T>(string bundle, string asset, Action<T?> callback) where T : class => Answers.Enqueue(sprite => callback(sprite as T));
+        public void LoadAsset<T>(string bundle, string asset, Action<T?> callback) where T : class =>
+            Answers.Enqueue(sprite => callback(sprite as T));
 
         public void ReadCollection<T>(string name, Action<T?> callback) where T : class => callback(null);
 

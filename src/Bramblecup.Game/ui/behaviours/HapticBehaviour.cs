@@ -1,7 +1,8 @@
 namespace Vexmoor.Behavioural;
 
 /// <summary>Plays a haptic preset.</summary>
-public sealed record HapticBehaviourInfo(HapticPreset AndroidPreset = HapticPreset.LightImpact, HapticPreset IosPreset = HapticPreset.LightImpact)
+public sealed record HapticBehaviourInfo(
+    HapticPreset AndroidPreset = HapticPreset.LightImpact, HapticPreset IosPreset = HapticPreset.LightImpact)
     : BehaviourInfoBase;
 
 /// <inheritdoc cref="HapticBehaviourInfo"/>

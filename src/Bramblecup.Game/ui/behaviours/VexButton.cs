@@ -1,6 +1,8 @@
 namespace Vexmoor.Behavioural;
 
-/// <summary>A button that runs behaviours on a click: some always, even while it is not interactable, and some only under a condition.</summary>
+/// <summary>
+/// A button that runs behaviours on a click: some always, even while it is not interactable, and some only under a condition.
+/// </summary>
 public class VexButton : Button
 {
     [Inject] private readonly List<VexButtonInfoDecorator> _infoDecorators = null!;
@@ -43,7 +45,8 @@ public class VexButton : Button
 
     private void BuildModels()
     {
-        IVexButtonInfo info = _infoDecorators.Aggregate((IVexButtonInfo)Info.Clone(), (inner, decorator) => decorator.ApplyDecorator(inner));
+        IVexButtonInfo info =
+            _infoDecorators.Aggregate((IVexButtonInfo)Info.Clone(), (inner, decorator) => decorator.ApplyDecorator(inner));
         _condition = info.IsMainClickActive;
         _unconditionalModels = _modelGenerator.Generate(info.UnconditionalClickBehaviourInfos);
         _mainModels = _modelGenerator.Generate(info.MainClickBehaviourInfos);

@@ -46,7 +46,8 @@ public sealed partial class Hud
     /// <summary>A check that finds the arrow there takes it away, which is what hides it for the length of a cutscene.</summary>
     public void CheckPlayButtonArrow()
     {
-        bool isWanted = _levelManager.GetLevel() == PlayArrowLevel && _inventoryManager.GetValue(ExchangeType.Score, (int)ScoreType.Star) == 0;
+        bool isWanted = _levelManager.GetLevel() == PlayArrowLevel
+            && _inventoryManager.GetValue(ExchangeType.Score, (int)ScoreType.Star) == 0;
         bool isThere = _playArrow.IsAlive();
         _playArrow.OrNull()?.Node.Destroy();
         _playArrow = isWanted && !isThere ? PointerArrow.Create(PlayButton.GetPointerArrowParent()).Turned(90) : null;

@@ -1,6 +1,8 @@
 namespace Bramblecup.UI;
 
-/// <summary>The cafe's heads-up display: five areas that slide in and out, two columns of buttons, the guiding arrows and the back key.</summary>
+/// <summary>
+/// The cafe's heads-up display: five areas that slide in and out, two columns of buttons, the guiding arrows and the back key.
+/// </summary>
 public sealed partial class Hud : Component
 {
     public const string VisibleParameter = "Visible";

@@ -32,7 +32,8 @@ public sealed class HudPlayButton(KitButton playButton, PlayButtonUnlimitedBoost
 
     /// <summary>A side level has no number.</summary>
     private void RefreshLevel() => playButton.Caption?.SetLocalizationTextKey(
-        _fixedLevelManager.GetNextLevelType().IsFixedLevelType() ? "ui.button.play" : "ui.hud.play.level", "Level", $"{_levelManager.GetLevel()}");
+        _fixedLevelManager.GetNextLevelType().IsFixedLevelType() ? "ui.button.play" : "ui.hud.play.level", "Level",
+        $"{_levelManager.GetLevel()}");
 
     private void OnUnlimitedChanged(UnlimitedType type)
     {

@@ -28,7 +28,8 @@ public static partial class MainHud
     }
 
     private static IconValue HudCounter(string icon, int place) =>
-        Counter(icon, width: CounterWidth).Pinned(Alignment.TopLeft, Margin + place * CounterPitch + CounterWidth / 2, -Margin - CounterHeight / 2);
+        Counter(icon, width: CounterWidth).Pinned(
+            Alignment.TopLeft, Margin + place * CounterPitch + CounterWidth / 2, -Margin - CounterHeight / 2);
 
     private static void DressLives(MainHudButtons bar, IconValue life)
     {
@@ -48,7 +49,8 @@ public static partial class MainHud
         Node icon = counter.Icon.Pinned(Alignment.Left, CounterIconSize / 2, 2).Node;
         icon.Pivot = Alignment.Center.ToAnchor();
         AnimationClip bump = new AnimationClip(Hud.PlayTrigger).Scale(icon, (0, 1), (0.08f, 1.25f), (0.3f, 1, Ease.OutBack));
-        return counter.Node.Add(new Animator { IsUnscaled = true, States = { new AnimatorState(HudBaseButton.IdleState), bump.OnTrigger() } });
+        return counter.Node.Add(
+            new Animator { IsUnscaled = true, States = { new AnimatorState(HudBaseButton.IdleState), bump.OnTrigger() } });
     }
 
     private static Animator PlusSign(IconValue counter)
@@ -61,13 +63,15 @@ public static partial class MainHud
     /// <summary>They lie outside the areas, so that a reward finds its counter's place even while that is still sliding in.</summary>
     private static Node RewardTargets()
     {
-        static Node AtCounter(int place) => Box(0, 0).Pinned(Alignment.TopLeft, Margin + place * CounterPitch + CounterIconSize / 2, -Margin - 50);
+        static Node AtCounter(int place) =>
+            Box(0, 0).Pinned(Alignment.TopLeft, Margin + place * CounterPitch + CounterIconSize / 2, -Margin - 50);
         Node play = Box(0, 0).Pinned(Alignment.BottomRight, -Margin - 16 - PlaySize.X / 2, Margin + PlaySize.Y / 2);
         return Layer(
             "RewardTargets",
             RewardTarget.Marker(AtCounter(0), RewardTarget.Life, DropFloatTerminalType.Life),
             RewardTarget.Marker(AtCounter(1), RewardTarget.Coin, DropFloatTerminalType.Coin),
             RewardTarget.Marker(AtCounter(2), RewardTarget.Star, DropFloatTerminalType.Star),
-            RewardTarget.Marker(play, RewardTarget.Booster, DropFloatTerminalType.Level).With(new DropFloatTerminal(DropFloatTerminalType.Default)));
+            RewardTarget.Marker(
+                play, RewardTarget.Booster, DropFloatTerminalType.Level).With(new DropFloatTerminal(DropFloatTerminalType.Default)));
     }
 }

@@ -26,9 +26,11 @@ public static partial class MainHud
 
         var safeArea = new SafeAreaEnforcer { PaddingEqualizerStrategy = PaddingEqualizerStrategy.Horizontal };
         var scaler = new HudScaler(safeArea, hud.HudScrollController) { SmoothingFactor = 1.2f };
-        Node scaled = Layer("Scaled", scaler, hud.LeftAreaAnimator, hud.RightAreaAnimator, hud.TopLeftAreaAnimator, hud.TopRightAreaAnimator)
+        Node scaled = Layer(
+            "Scaled", scaler, hud.LeftAreaAnimator, hud.RightAreaAnimator, hud.TopLeftAreaAnimator, hud.TopRightAreaAnimator)
             .With(hud.BottomAreaAnimator, counters.RewardTargets = RewardTargets());
-        Node root = SortedLayer("Hud", CanvasOrders.Hud, hud, hud.CanvasGroup, hud.HudScrollController, Layer("SafeArea", safeArea, scaled));
+        Node root = SortedLayer(
+            "Hud", CanvasOrders.Hud, hud, hud.CanvasGroup, hud.HudScrollController, Layer("SafeArea", safeArea, scaled));
         return root.Add(new HudController(hud, counters, root.Require<Canvas>()));
     }
 

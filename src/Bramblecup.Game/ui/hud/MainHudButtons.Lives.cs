@@ -67,7 +67,8 @@ public sealed partial class MainHudButtons
     }
 
     private void RefreshFreeLives() => LifeGiftImage.SetActive(
-        _socialManager.GetTotalGiftMessageCount() > 0 || HasClanLife || (_inboxLifeManager.IsRewardReady() && _inboxLifeManager.IsMessageReceived));
+        _socialManager.GetTotalGiftMessageCount() > 0 || HasClanLife
+            || (_inboxLifeManager.IsRewardReady() && _inboxLifeManager.IsMessageReceived));
 
     private void RefreshGiftBadge()
     {

@@ -3,7 +3,8 @@ namespace Vexmoor.LocalizationModule.UI;
 /// <summary>Operations on several labels at once.</summary>
 public static class LocalizationLabelListExtensions
 {
-    public static void SetLocalizationTextKey(this IEnumerable<LocalizationLabelBase>? labels, string key, params string[]? replacementList) =>
+    public static void SetLocalizationTextKey(
+        this IEnumerable<LocalizationLabelBase>? labels, string key, params string[]? replacementList) =>
         labels?.ForEach(label => label.SetLocalizationTextKey(key, replacementList));
 
     public static void SetReplacementList(this IEnumerable<LocalizationLabelBase>? labels, params string[]? replacementList) =>

@@ -2,7 +2,9 @@ using Vexmoor.Core.AssetLoader;
 
 namespace Vexmoor.LocalizationModule;
 
-/// <summary>Decides and stores the player's language, loads its translation and gives every text in it. See <see cref="Phrasebook"/>.</summary>
+/// <summary>
+/// Decides and stores the player's language, loads its translation and gives every text in it. See <see cref="Phrasebook"/>.
+/// </summary>
 public sealed class LocalizationManager : Manager
 {
     public const string DefaultLanguageCode = "en";
@@ -70,7 +72,8 @@ public sealed class LocalizationManager : Manager
         _phrasebook.Text(languageCode, key, replacementList);
 
     /// <summary>The text in every loaded language that has the key.</summary>
-    public Dictionary<string, string> GetLocalizedStrings(string key, params IReadOnlyList<string>? replacements) => _phrasebook.Translations
+    public Dictionary<string, string> GetLocalizedStrings(string key, params IReadOnlyList<string>? replacements) =>
+        _phrasebook.Translations
         .Where(language => language.Value.TextOf(key) is not null)
         .ToDictionary(language => language.Key, language => _phrasebook.Text(language.Key, key, replacements));
 

@@ -20,6 +20,7 @@ public class LocalizedLabelUI : LocalizationLabelBase
         if (Target is not null)
             base.Init();
         else
-            LogManager.sendLogErrorEvent("TargetLabel is null", extra: new() { ["localizationKey"] = localizationKey, ["gameobjectName"] = Node.Name });
+            LogManager.sendLogErrorEvent(
+                "TargetLabel is null", extra: new() { ["localizationKey"] = localizationKey, ["gameobjectName"] = Node.Name });
     }
 }

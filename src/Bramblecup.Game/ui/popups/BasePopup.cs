@@ -95,7 +95,8 @@ public class BasePopup : Component
             SoundManager.PlaySoundIfExists(soundId);
     }
 
-    private void PlayState<T>(Action<float> onStart, Action onEnd, string stateName, string method, string verb) where T : PopupAnimationState
+    private void PlayState<T>(Action<float> onStart, Action onEnd, string stateName, string method, string verb)
+        where T : PopupAnimationState
     {
         if (Animator?.States.SelectMany(state => state.Behaviours).OfType<T>().FirstOrDefault() is { } behaviour)
         {

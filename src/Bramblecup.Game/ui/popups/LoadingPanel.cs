@@ -1,6 +1,8 @@
 namespace Bramblecup.UI;
 
-/// <summary>The spinner that blocks the whole screen. Calls are not counted: one <see cref="Hide"/> undoes every <see cref="Show"/>.</summary>
+/// <summary>
+/// The spinner that blocks the whole screen. Calls are not counted: one <see cref="Hide"/> undoes every <see cref="Show"/>.
+/// </summary>
 public sealed class LoadingPanel : Component
 {
     public const string PrefabPath = "Prefabs/MainUI/LoadingPanel";

@@ -7,7 +7,9 @@ public static class PopupGallery
 {
     private const float StartLimitSeconds = 10;
 
-    /// <summary>Starts the services and shows a popup: <c>static IEnumerator X(GalleryStage stage) => PopupGallery.Show(stage, data);</c></summary>
+    /// <summary>
+    /// Starts the services and shows a popup: <c>static IEnumerator X(GalleryStage stage) => PopupGallery.Show(stage, data);</c>
+    /// </summary>
     public static IEnumerator Show(GalleryStage stage, BasePopupData data) =>
         Run(stage, container => container.Resolve<PopupManager>().Show(data));
 

@@ -113,7 +113,8 @@ public sealed class GenericRewardPopup : BasePopup
 
     private RewardsAreaItem Present(ExchangeData reward, Node cell, GenericRewardPopupData request)
     {
-        RewardsAreaItem item = RewardKit.Item(request.Rewards!.Count == 1 ? RewardsAreaItemType.LargeTrail : RewardsAreaItemType.MediumTrail);
+        RewardsAreaItem item =
+            RewardKit.Item(request.Rewards!.Count == 1 ? RewardsAreaItemType.LargeTrail : RewardsAreaItemType.MediumTrail);
         item.Init(reward);
         cell.With(item);
         if (request.StartPosition == Vector3.Zero)

@@ -2,8 +2,10 @@ namespace Bramblecup.UI;
 
 /// <summary>Asks for a <see cref="GenericRewardPopup"/>. The rewards must have been committed under the same reason.</summary>
 public sealed class GenericRewardPopupData(
-    List<ExchangeData>? rewards, Action? completeCallback, Action<List<ExchangeData>>? resolveExchangeCallback, int reasonId, int reasonItemId,
-    Vector3 startPosition = default, float animationDuration = 0, string name = nameof(GenericRewardPopup), string? titleTranslationKey = null)
+    List<ExchangeData>? rewards, Action? completeCallback, Action<List<ExchangeData>>? resolveExchangeCallback, int reasonId,
+    int reasonItemId,
+    Vector3 startPosition = default, float animationDuration = 0, string name = nameof(GenericRewardPopup),
+    string? titleTranslationKey = null)
     : PopupData(name)
 {
     public List<ExchangeData>? Rewards => rewards;

@@ -15,7 +15,8 @@ public abstract class RainbowChanger : Component
     protected override void OnStart()
     {
         if (ShownDrop == DropType.Rainbow)
-            Show(_streakManager.IsSuperDiscoBallActive() && (_streakManager.HasSuperDiscoBallCondition() || _streakManager.HadSuperDiscoBallOnStart()));
+            Show(_streakManager.IsSuperDiscoBallActive() && (
+                _streakManager.HasSuperDiscoBallCondition() || _streakManager.HadSuperDiscoBallOnStart()));
     }
 }
 

@@ -39,7 +39,8 @@ public static class RewardKit
     };
 
     /// <summary>The path of the copy that flies from an item of a type.</summary>
-    public static string TweenPathOf(RewardsAreaItemType type) => $"Prefabs/Tween/RewardsAreaItem{(type == SmallVip ? "SmallVIP" : type)}Tween";
+    public static string TweenPathOf(RewardsAreaItemType type) =>
+        $"Prefabs/Tween/RewardsAreaItem{(type == SmallVip ? "SmallVIP" : type)}Tween";
 
     [TemplateFamily]
     private static IEnumerable<Template> FlyingItems() =>
@@ -70,7 +71,8 @@ public static class RewardKit
     private static TimeSpanUI Amount(float size)
     {
         LocalizedLabelUI label = Localized("", Styles.Outlined.At(Math.Max(32, size * 0.3f)).OneLine()).Named("Amount");
-        return label.Sized(size * 1.1f, size * 0.36f).Docked(Alignment.Bottom).Node.Add(new TimeSpanUI(label) { DisplayFormat = TimeFormat.SingleChar });
+        return label.Sized(size * 1.1f, size * 0.36f).Docked(Alignment.Bottom)
+            .Node.Add(new TimeSpanUI(label) { DisplayFormat = TimeFormat.SingleChar });
     }
 
     private static T Dress<T>(T item, RewardsAreaItemType type) where T : RewardsAreaItem
@@ -82,7 +84,8 @@ public static class RewardKit
         item.icon = Icon(sprite: null, size * 0.9f).Docked(Alignment.Top);
         item.timeSpanUI = Amount(size);
         item.localizedLabelUI = item.timeSpanUI.Node.Require<LocalizedLabelUI>();
-        item.bonusMovesText = Caption("ui.reward.bonusmoves", size * 0.17f).Sized(size * 1.1f, size * 0.3f).Pinned(Alignment.Top).Hidden().Node;
+        item.bonusMovesText = Caption("ui.reward.bonusmoves", size * 0.17f).Sized(size * 1.1f, size * 0.3f).Pinned(Alignment.Top).Hidden()
+            .Node;
         Node body = Box(size, size, group, item.glow, item.icon, item.timeSpanUI, item.bonusMovesText).Named("Body");
         item.root = Box(size, size, body).Named("Root");
         item.animator = ItemAnimator(item, body, group);

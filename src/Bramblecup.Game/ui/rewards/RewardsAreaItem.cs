@@ -91,7 +91,8 @@ public class RewardsAreaItem : Component
     {
         (ExchangeType.Score, ScoreType.FreeBonusMove) => $"x{reward.Value}",
         (ExchangeType.Score, ScoreType.Coin or ScoreType.Star or ScoreType.Bell or ScoreType.DesignEventScore)
-            or (ExchangeType.Booster or ExchangeType.Unlimited or ExchangeType.CardPack or ExchangeType.Frame, _) => reward.GetValueAsLocalizedKey(),
+            or (ExchangeType.Booster or ExchangeType.Unlimited or ExchangeType.CardPack or ExchangeType.Frame, _) =>
+                reward.GetValueAsLocalizedKey(),
         _ => "",
     };
 
@@ -101,7 +102,8 @@ public class RewardsAreaItem : Component
         (ExchangeType.Score, (int)ScoreType.Life) or (ExchangeType.Unlimited, (int)UnlimitedType.Life) => Palette.Pink.Lighter(),
         (ExchangeType.Score, (int)ScoreType.DesignEventScore)
             or (ExchangeType.Unlimited, (int)UnlimitedType.DesignEventScoreMultiplier) => Palette.Turquoise.Lighter(),
-        (ExchangeType.Score, (int)ScoreType.FreeBonusMove) or (ExchangeType.Unlimited, (int)UnlimitedType.X2Boost) => Palette.Green.Lighter(),
+        (ExchangeType.Score, (int)ScoreType.FreeBonusMove) or (ExchangeType.Unlimited, (int)UnlimitedType.X2Boost) =>
+            Palette.Green.Lighter(),
         (ExchangeType.Booster, (int)BoosterType.Rainbow or (int)BoosterType.RainbowHammer)
             or (ExchangeType.Unlimited, (int)UnlimitedType.Rainbow) => Palette.Purple.Lighter(),
         (ExchangeType.Booster, (int)BoosterType.DoublePlanes or (int)BoosterType.CrossMissile)

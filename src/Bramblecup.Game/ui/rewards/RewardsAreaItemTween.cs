@@ -27,7 +27,8 @@ public sealed class RewardsAreaItemTween(Animator animator) : Component
 
     public Curve YCurve { get; init; } = Curve.Linear((0, 0), (1, 1));
 
-    public void Init(ExchangeData reward, int reasonId, int reasonItemId, bool tweenPos, bool submit, Action<ExchangeData>? completeCallback = null)
+    public void Init(
+        ExchangeData reward, int reasonId, int reasonItemId, bool tweenPos, bool submit, Action<ExchangeData>? completeCallback = null)
     {
         void Pay()
         {
@@ -85,7 +86,8 @@ public sealed class RewardsAreaItemTween(Animator animator) : Component
             .Insert(StartInterval, isCustom ? up.SetEase(YCurve) : up.SetEase(Ease.Linear))
             .Insert(StartInterval, isCustom ? across.SetEase(XCurve) : across.SetEase(Ease.InSine));
         if (!isCustom)
-            flight.Insert(StartInterval, Node.TweenScale(Node.LocalScale * (place?.Parent?.LocalScale.X ?? 1), EaseTime).SetEase(Ease.InSine));
+            flight.Insert(
+                StartInterval, Node.TweenScale(Node.LocalScale * (place?.Parent?.LocalScale.X ?? 1), EaseTime).SetEase(Ease.InSine));
 
         _onArrival = () =>
         {

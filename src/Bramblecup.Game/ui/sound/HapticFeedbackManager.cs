@@ -37,7 +37,8 @@ public sealed class HapticFeedbackManager : Manager
     /// <summary>Plays the device's own form of a preset.</summary>
     public void PlayFeedbackOld(HapticPreset preset) => Play(new Vibration(Preset: preset.ToString()));
 
-    public void PlayFeedbackConstant(float amplitude, float frequency, float duration) => Play(new Vibration(amplitude, frequency, duration));
+    public void PlayFeedbackConstant(float amplitude, float frequency, float duration) =>
+        Play(new Vibration(amplitude, frequency, duration));
 
     public void PlayHapticClip(string clipName)
     {

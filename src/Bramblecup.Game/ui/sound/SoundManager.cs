@@ -97,7 +97,8 @@ public sealed class SoundManager : Manager
         _collection?.Sounds.ForEach(sound => sound.audioClip = null);
     }
 
-    public void SetVolumeOfBackgroundMusicPlayers(float volume) => _players.Where(player => player.Loop).ForEach(player => player.Volume = volume);
+    public void SetVolumeOfBackgroundMusicPlayers(float volume) =>
+        _players.Where(player => player.Loop).ForEach(player => player.Volume = volume);
 
     /// <summary>Keeps a clip at hand until every requester has called <see cref="UnloadAudioClip"/>.</summary>
     public void PreloadAudioClip(string id, string requester)
@@ -188,7 +189,8 @@ public sealed class SoundManager : Manager
 
         if (clip is null)
         {
-            LogManager.sendLogErrorEvent("Couldn't load sound. Check Details!", LogPriority.LOW, new() { ["soundAssetName"] = asset.AssetName });
+            LogManager.sendLogErrorEvent(
+                "Couldn't load sound. Check Details!", LogPriority.LOW, new() { ["soundAssetName"] = asset.AssetName });
             return;
         }
 

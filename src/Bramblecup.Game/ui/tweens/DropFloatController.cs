@@ -26,16 +26,20 @@ public static class DropFloatController
         floated.TweenPath([bend, end.Position], duration, PathType.CatmullRom).OnComplete(() => callback?.Invoke(floated));
     }
 
-    public static void Play(Node start, DropFloatTerminalType end, Node floated, float duration = DEFAULT_DURATION, Action<Node>? callback = null) =>
+    public static void Play(
+        Node start, DropFloatTerminalType end, Node floated, float duration = DEFAULT_DURATION, Action<Node>? callback = null) =>
         Play(start, Terminals[end].Node, floated, duration, callback);
 
-    public static void Play(DropFloatTerminalType start, Node end, Node floated, float duration = DEFAULT_DURATION, Action<Node>? callback = null) =>
+    public static void Play(
+        DropFloatTerminalType start, Node end, Node floated, float duration = DEFAULT_DURATION, Action<Node>? callback = null) =>
         Play(Terminals[start].Node, end, floated, duration, callback);
 
-    public static void Play(Node start, DropFloatTerminalType end, Sprite sprite, float duration = DEFAULT_DURATION, Action<Node>? callback = null) =>
+    public static void Play(
+        Node start, DropFloatTerminalType end, Sprite sprite, float duration = DEFAULT_DURATION, Action<Node>? callback = null) =>
         Play(start, end, GetDefaultObject(sprite, start), duration, callback);
 
-    public static void Play(DropFloatTerminalType start, Node end, Sprite sprite, float duration = DEFAULT_DURATION, Action<Node>? callback = null) =>
+    public static void Play(
+        DropFloatTerminalType start, Node end, Sprite sprite, float duration = DEFAULT_DURATION, Action<Node>? callback = null) =>
         Play(start, end, GetDefaultObject(sprite, Terminals[start].Node), duration, callback);
 
     public static Node GetDefaultObject(Sprite sprite, Node start) =>

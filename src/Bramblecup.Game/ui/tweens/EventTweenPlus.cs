@@ -1,6 +1,8 @@
 namespace Bramblecup.UI;
 
-/// <summary>A plus sign and the points that an event has got. The digits are letters of the outlined font, so none is made or kept.</summary>
+/// <summary>
+/// A plus sign and the points that an event has got. The digits are letters of the outlined font, so none is made or kept.
+/// </summary>
 public sealed class EventTweenPlus(Label label) : Component
 {
     public static EventTweenPlus Build(float size = 64)

@@ -15,7 +15,8 @@ public sealed partial class UITweenHelper
 
     /// <summary>Flies icons to the reward's place in the HUD. Without such a place both callbacks run at once.</summary>
     public void CreateRewardTweenToTarget<TTween, TData>(
-        Vector3 startPositionScreen, TData data, Action? firstComplete = null, Action? allComplete = null, int maxTweenCount = UsualIconCount,
+        Vector3 startPositionScreen, TData data, Action? firstComplete = null, Action? allComplete = null,
+        int maxTweenCount = UsualIconCount,
         bool isShowText = false, bool isSiblingIndexReverse = false) where TTween : ScreenBaseTween<TData> where TData : RewardTweenData
     {
         if (GetTargetTransform(data.ExchangeData) is { } target)
@@ -31,14 +32,16 @@ public sealed partial class UITweenHelper
 
     /// <summary>Flies one icon for each unit of the amount, up to a most; an unlimited item has one.</summary>
     public void CreateRewardTweenBetweenPositions<TTween, TData>(
-        Vector3 start, Vector3 end, TData data, Action? firstComplete = null, Action? allComplete = null, int maxTweenCount = UsualIconCount,
+        Vector3 start, Vector3 end, TData data, Action? firstComplete = null, Action? allComplete = null,
+        int maxTweenCount = UsualIconCount,
         bool isShowText = false, bool isSiblingIndexReverse = false) where TTween : ScreenBaseTween<TData> where TData : RewardTweenData
     {
         ExchangeData reward = data.ExchangeData;
         data.LoadSprite ??= _frameSpriteHelper.TrySetFrameImage;
         int count = reward.Type == ExchangeType.Unlimited ? 1 : Math.Min(reward.Value, maxTweenCount);
         StartInTurn<TTween>(count, data, firstComplete, allComplete, landed =>
-            CreateScreenTween<TTween, TData>(start, end, data, Both(landed, () => AnnounceGain(reward)), isShowText, isSiblingIndexReverse));
+            CreateScreenTween<TTween,
+            TData>(start, end, data, Both(landed, () => AnnounceGain(reward)), isShowText, isSiblingIndexReverse));
     }
 
     public void CreateScreenTweenFromWorldPosition<TTween, TData>(
@@ -49,7 +52,8 @@ public sealed partial class UITweenHelper
     public void CreateScreenTweenBetweenPositions<TTween, TData>(
         Vector3 start, Vector3 end, int tweenCount, TData data, Action? firstComplete = null, Action? allComplete = null)
         where TTween : ScreenBaseTween<TData> where TData : TweenData =>
-        StartInTurn<TTween>(tweenCount, data, firstComplete, allComplete, landed => CreateScreenTween<TTween, TData>(start, end, data, landed));
+        StartInTurn<TTween>(
+            tweenCount, data, firstComplete, allComplete, landed => CreateScreenTween<TTween, TData>(start, end, data, landed));
 
     public void CreateSpendTweenFromWorldPosition<TTween, TData>(
         Vector3 start, TData data, bool playSound = true, Action? firstComplete = null, Action? allComplete = null, bool isShowText = true)

@@ -20,7 +20,8 @@ public sealed partial class UITweenHelper : Component
         VendorWarning = 3,
     }
 
-    public static string GetTweenAmountText(ExchangeData exchange) => exchange.Type == ExchangeType.Score ? $"{exchange.Value}" : $"x{exchange.Value}";
+    public static string GetTweenAmountText(ExchangeData exchange) =>
+        exchange.Type == ExchangeType.Score ? $"{exchange.Value}" : $"x{exchange.Value}";
 
     public Node? FindCanvas() => Node.FindAnywhere("TweenCanvas") ?? Node.FindAnywhere(PopupManager.DefaultCanvasName);
 
@@ -40,14 +41,16 @@ public sealed partial class UITweenHelper : Component
     /// <param name="sourceRectTransform">A node whose place and size the copy starts with, in place of the item's.</param>
     public void CreateRewardTween(
         RewardsAreaItem rewardsAreaItem, int reasonId, int reasonItemId, bool tweenPos = true, Node? parent = null, Vector2? offset = null,
-        Action<ExchangeData>? completeCallback = null, bool alternateAnim = false, Action? fadeOutCompleteCallback = null, bool submit = true,
+        Action<ExchangeData>? completeCallback = null, bool alternateAnim = false, Action? fadeOutCompleteCallback = null,
+        bool submit = true,
         Node? sourceRectTransform = null)
     {
         ExchangeData reward = rewardsAreaItem.GetRewardData();
         if (MakeFlyingItem(rewardsAreaItem.type, reward, parent) is not { } copy)
             return;
 
-        copy.Node.Position = (sourceRectTransform?.WorldCorner(0.5f, 0.5f) ?? rewardsAreaItem.Node.Position) + (offset ?? default).ToVector3();
+        copy.Node.Position =
+            (sourceRectTransform?.WorldCorner(0.5f, 0.5f) ?? rewardsAreaItem.Node.Position) + (offset ?? default).ToVector3();
         MatchSize(copy, sourceRectTransform ?? rewardsAreaItem.icon.Node);
         var tween = copy.Node.Require<RewardsAreaItemTween>();
         if (alternateAnim)
@@ -61,7 +64,8 @@ public sealed partial class UITweenHelper : Component
 
     /// <summary>Flies a new item from a local position under the parent.</summary>
     public void CreateRewardTween(
-        RewardsAreaItemType type, ExchangeData reward, int reasonId, bool submit, int reasonItemId, bool tweenPos = true, Node? parent = null,
+        RewardsAreaItemType type, ExchangeData reward, int reasonId, bool submit, int reasonItemId, bool tweenPos = true,
+        Node? parent = null,
         Vector3 localPosition = default, Node? sourceRectTransform = null)
     {
         if (MakeFlyingItem(type, reward, parent) is not { } copy)

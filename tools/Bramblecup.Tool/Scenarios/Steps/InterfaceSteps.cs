@@ -28,5 +28,6 @@ internal sealed class InterfaceSteps : IDumpSection
 
     [Condition("music audible")]
     private static bool IsMusicAudible(ScenarioRun run) => Node.FindAllAnywhere<AudioSource>()
-        .Any(player => player is { IsPlaying: true, Volume: > 0, Clip.Name: var clip } && Art.BundleOfSound(clip) != SoundManager.SoundBundleName);
+        .Any(player => player is { IsPlaying: true, Volume: > 0, Clip.Name: var clip } && Art.BundleOfSound(
+            clip) != SoundManager.SoundBundleName);
 }

@@ -41,7 +41,8 @@ public abstract class HudRewardableBaseButton : HudBaseButton
     {
         RewardAnimationCounterText.Text = $"+{defaultAmount}";
         RewardAnimationBoostedCounterText.Text = $"+{modifiedAmount}";
-        _animationSequence.RegisterAnimation(() => PlayReward(modifiedAmount > defaultAmount ? RewardBoostedState : RewardState), ScoreAddPriority);
+        _animationSequence.RegisterAnimation(
+            () => PlayReward(modifiedAmount > defaultAmount ? RewardBoostedState : RewardState), ScoreAddPriority);
     }
 
     protected virtual void OnRewardAnimationComplete()

@@ -31,7 +31,8 @@ public sealed class SafeAreaController(SignalBus signalBus, SafeAreaSettings set
     public string DeviceModel { get; init; } = DeviceInfo.DeviceModel;
 
     /// <summary>A window is never turned, so its shape is all there is to go by.</summary>
-    private static ScreenOrientation Orientation => Screen.Height > Screen.Width ? ScreenOrientation.Portrait : ScreenOrientation.LandscapeLeft;
+    private static ScreenOrientation Orientation =>
+        Screen.Height > Screen.Width ? ScreenOrientation.Portrait : ScreenOrientation.LandscapeLeft;
 
     public Rect GetSafeArea(PaddingEqualizerStrategy strategy)
     {
@@ -52,7 +53,8 @@ public sealed class SafeAreaController(SignalBus signalBus, SafeAreaSettings set
 
         (_basicSafeArea, _lastScreenSize) = (area, Screen.Size);
         if (!IsReady)
-            IsNotchedDevice = (Orientation == ScreenOrientation.Portrait ? Screen.Height - area.Max.Y : area.Min.X) > NOTCH_EXISTENCE_THRESHOLD;
+            IsNotchedDevice = (
+                Orientation == ScreenOrientation.Portrait ? Screen.Height - area.Max.Y : area.Min.X) > NOTCH_EXISTENCE_THRESHOLD;
         IsReady = true;
         signalBus.Fire(new SafeAreaHandlingNeededSignal());
     }

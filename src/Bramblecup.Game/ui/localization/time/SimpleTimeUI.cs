@@ -51,7 +51,8 @@ public class SimpleTimeUI(Label text) : Component
     private string Describe(TimeSpan left) => left switch
     {
         { TotalDays: >= 2 } => $"{Math.Round(left.TotalDays)} {_localizationManager.Translate(TimeLocalizationConstants.TIME_DAY_PLURAL)}",
-        { TotalHours: >= 1 } => $"{Math.Round(left.TotalHours)} {_localizationManager.Translate(TimeLocalizationConstants.TIME_HOUR_PLURAL)}",
+        { TotalHours: >= 1 } =>
+            $"{Math.Round(left.TotalHours)} {_localizationManager.Translate(TimeLocalizationConstants.TIME_HOUR_PLURAL)}",
         _ => $"00:{left.Minutes:D2}:{left.Seconds:D2}",
     };
 }

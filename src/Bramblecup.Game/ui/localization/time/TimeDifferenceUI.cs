@@ -15,7 +15,8 @@ public sealed class TimeDifferenceUI(LocalizationLabelBase displayLabel) : TimeS
     /// <summary>Counts the settings, so that a pass can tell that one of its callbacks began another count.</summary>
     private int _generation;
 
-    public void SetCountdown(double leftSeconds, float period = 1) => SetCountdown(Timestamp.GetServerDateTime().AddSeconds(leftSeconds), period);
+    public void SetCountdown(double leftSeconds, float period = 1) =>
+        SetCountdown(Timestamp.GetServerDateTime().AddSeconds(leftSeconds), period);
 
     public void SetCountdown(DateTime endTime, float period = 1) => Set(endTime, period, isCountDown: true);
 
@@ -83,5 +84,6 @@ public sealed class TimeDifferenceUI(LocalizationLabelBase displayLabel) : TimeS
         _tickCallback?.Invoke(seconds);
     }
 
-    private void Apply(CountdownRule rule) => (DisplayFormat, DisplayUnit, HighestUnit) = (rule.TimeFormat, rule.DisplayUnits, rule.HighestUnit);
+    private void Apply(CountdownRule rule) =>
+        (DisplayFormat, DisplayUnit, HighestUnit) = (rule.TimeFormat, rule.DisplayUnits, rule.HighestUnit);
 }

@@ -6,13 +6,15 @@ namespace Vexmoor.LocalizationModule.UI;
 public static class TimeFormatExtensions
 {
     private static readonly ITimeFormatProvider[] Providers =
-        [new DefaultTimeFormatProvider(), new ShortTimeFormatProvider(), new SingleCharTimeFormatProvider(), new StopwatchTimeFormatProvider()];
+        [new DefaultTimeFormatProvider(), new ShortTimeFormatProvider(), new SingleCharTimeFormatProvider(),
+            new StopwatchTimeFormatProvider()];
 
     public static ITimeFormatProvider GetTimeFormatProvider(this TimeFormat format) => Providers[(int)format];
 
     /// <summary>A duration in the player's language, with at most so many units and none above the highest.</summary>
     public static string FormatDuration(
-        this LocalizationManager? localization, TimeSpan duration, TimeFormat format, int unitCount = 2, TimeSpanKey highest = TimeSpanKey.Day)
+        this LocalizationManager? localization, TimeSpan duration, TimeFormat format, int unitCount = 2,
+        TimeSpanKey highest = TimeSpanKey.Day)
     {
         ITimeFormatProvider provider = format.GetTimeFormatProvider();
         var largest = (TimeSpanKey)Math.Clamp(unitCount, (int)LargestUnit(duration, highest), (int)TimeSpanKey.Day);

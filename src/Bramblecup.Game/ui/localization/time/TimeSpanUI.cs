@@ -40,6 +40,7 @@ public class TimeSpanUI(LocalizationLabelBase displayLabel) : Component
     private void Render()
     {
         if (HasStarted)
-            DisplayLabel.AddReplacementList("timespan", _localizationManager.FormatDuration(Duration, DisplayFormat, DisplayUnit, HighestUnit));
+            DisplayLabel.AddReplacementList(
+                "timespan", _localizationManager.FormatDuration(Duration, DisplayFormat, DisplayUnit, HighestUnit));
     }
 }

@@ -7,7 +7,8 @@ public sealed class FloatingTextTween(Label floatingText) : ScreenBaseTween<Text
     private const float FlyDistance = 140;
     private const float ScaleMultiplier = 1.25f;
 
-    protected override void OnSetData(TextTweenData data) => (floatingText.Text, floatingText.Color) = (data.TweenText ?? "", data.TextColor);
+    protected override void OnSetData(TextTweenData data) =>
+        (floatingText.Text, floatingText.Color) = (data.TweenText ?? "", data.TextColor);
 
     protected override void OnInit()
     {

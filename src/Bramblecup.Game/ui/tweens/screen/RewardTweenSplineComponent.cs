@@ -30,7 +30,8 @@ public sealed class RewardTweenSplineComponent
     public LightweightBezierSpline PathBetween(Vector3 start, Vector3 end, float unit = 1)
     {
         float sideways = (start.X - end.X) / unit;
-        float startLength = float.Lerp(MinMultiplier, MaxMultiplier, Mathf.Clamp01((Math.Abs(sideways) - MinDiffX) / (MaxDiffX - MinDiffX)));
+        float startLength =
+            float.Lerp(MinMultiplier, MaxMultiplier, Mathf.Clamp01((Math.Abs(sideways) - MinDiffX) / (MaxDiffX - MinDiffX)));
         var path = new LightweightBezierSpline();
         path.AddPoint(PointAt(start, StartHandleAngle, startLength * unit));
         path.AddPoint(PointAt(end, EndHandleAngle, (sideways >= 0 ? EndHandleMultiplier : -EndHandleMultiplier) * unit));

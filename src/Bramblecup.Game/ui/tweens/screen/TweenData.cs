@@ -25,7 +25,8 @@ public class BaseExchangeTweenData(ExchangeData exchange) : ExchangeTweenData(ex
 /// <summary>A reward that flies.</summary>
 public class RewardTweenData : ExchangeTweenData
 {
-    public RewardTweenData(ExchangeData exchange, Action<Image, ExchangeData>? loadSprite = null) : base(exchange) => LoadSprite = loadSprite;
+    public RewardTweenData(ExchangeData exchange, Action<Image, ExchangeData>? loadSprite = null) : base(exchange) =>
+        LoadSprite = loadSprite;
 }
 
 /// <summary>A coloured text that floats up.</summary>

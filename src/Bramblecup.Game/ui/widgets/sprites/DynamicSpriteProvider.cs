@@ -2,7 +2,9 @@ using Vexmoor.Core.AssetLoader;
 
 namespace Bramblecup.UI;
 
-/// <summary>Loads a sprite from a bundle once, however many ask for it, and keeps it until it is removed. Every request gets an answer.</summary>
+/// <summary>
+/// Loads a sprite from a bundle once, however many ask for it, and keeps it until it is removed. Every request gets an answer.
+/// </summary>
 public sealed class DynamicSpriteProvider : Service
 {
     [Inject] private readonly IAssetLoader _assetLoader = null!;
@@ -44,7 +46,8 @@ public sealed class DynamicSpriteProvider : Service
     }
 
     public void CacheSpriteManually(string bundleName, string spriteName, Sprite spriteToCache) =>
-        _spritesCache[GetSpriteKey(bundleName, spriteName)] = new DynamicSprite { State = DynamicSpriteState.Loaded, Sprite = spriteToCache };
+        _spritesCache[GetSpriteKey(bundleName, spriteName)] =
+            new DynamicSprite { State = DynamicSpriteState.Loaded, Sprite = spriteToCache };
 
     protected override List<IService?> GetDependencies() => [_assetLoader];
 
@@ -69,7 +72,8 @@ public sealed class DynamicSpriteProvider : Service
     private void EndLoad(string key, DynamicSprite entry, Sprite? sprite)
     {
         bool isCancelled = entry.State == DynamicSpriteState.Cancelled;
-        (entry.State, entry.Sprite) = isCancelled || sprite is null ? (DynamicSpriteState.Unloaded, null) : (DynamicSpriteState.Loaded, sprite);
+        (entry.State, entry.Sprite) = isCancelled
+            || sprite is null ? (DynamicSpriteState.Unloaded, null) : (DynamicSpriteState.Loaded, sprite);
 
         // A miss is not remembered, since the bundle may yet arrive.
         if (sprite is null && _spritesCache.GetValueOrDefault(key) == entry)

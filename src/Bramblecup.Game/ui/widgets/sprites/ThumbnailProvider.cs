@@ -23,7 +23,8 @@ public sealed class ThumbnailProvider : Service
     public void GetSprite(string bundleName, string spriteName, Action<Sprite?> callback) =>
         _dynamicSpriteProvider.GetSprite(bundleName, spriteName, callback);
 
-    public void RemoveThumbnailCache(string bundleName, string spriteName) => _dynamicSpriteProvider.RemoveSpriteCache(bundleName, spriteName);
+    public void RemoveThumbnailCache(string bundleName, string spriteName) =>
+        _dynamicSpriteProvider.RemoveSpriteCache(bundleName, spriteName);
 
     protected override List<IService?> GetDependencies() => [_dynamicSpriteProvider];
 

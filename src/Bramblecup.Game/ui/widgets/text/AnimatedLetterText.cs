@@ -119,7 +119,8 @@ public sealed class AnimatedLetterText : Label
     private GlyphPose OnArc(Vector2 anchor, float centre)
     {
         float turn = (centre - anchor.X) / Radius;
-        return new GlyphPose(new Vector2(-Radius * MathF.Sin(turn), anchor.Y + Radius * (MathF.Cos(turn) - 1)), float.RadiansToDegrees(turn));
+        return new GlyphPose(
+            new Vector2(-Radius * MathF.Sin(turn), anchor.Y + Radius * (MathF.Cos(turn) - 1)), float.RadiansToDegrees(turn));
     }
 
     private GlyphPose Animated(GlyphPose rest, float progress) => new(
