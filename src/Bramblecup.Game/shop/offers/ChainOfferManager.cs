@@ -25,4 +25,6 @@ public sealed class ChainOfferManager
     public void ReevaluateOffer()
     {
     }
+
+    public double GetRemainingTime() => 0;
 }

@@ -8,3 +8,6 @@ public sealed record ChainOfferDataRefreshSignal;
 
 /// <summary>The chain offer ended.</summary>
 public sealed record ChainOfferFinishSignal;
+
+/// <summary>The offer has moved on to another stage.</summary>
+public sealed record ChainOfferPrimaryStageChangedSignal;

@@ -65,6 +65,7 @@ public static class LogConstants
     public const int DAILY_GIFT_USE = 200009;
     public const int NOTIFICATION_RECEIVED = 200014;
     public const int NOTIFICATION_CLICKED = 200015;
+    public const int HUD_DAILY_GIFT_BUTTON_CLICK = 200016;
     public const int NEWS_RELEASE = 200020;
     public const int NEWS_STORY = 200021;
     public const int VERSION_REMINDER_OPEN = 200030;
@@ -131,6 +132,7 @@ public static class LogConstants
     public const int TIPJAR_RESET = 200708;
     public const int TIPJAR_UPGRADE = 200709;
     public const int TIPJAR_DOWNGRADE = 200710;
+    public const int HUD_TIP_JAR_BUTTON_CLICK = 200712;
     public const int BUNDLE_SYSTEM_READY_LVL1 = 200803;
     public const int GAME_INIT_COMPLETE_LVL1 = 200805;
     public const int CONSENT_ACCEPT_FIRSTTIME = 200810;
@@ -175,6 +177,7 @@ public static class LogConstants
     public const int SUPER_DISCOBALL_EVENT_CONDITION_MET = 201161;
     public const int SUPER_DISCOBALL_EVENT_CONDITION_LOST = 201162;
     public const int BATTLE_ROYALE_REWARD = 201181;
+    public const int HUD_CHAIN_OFFER_BUTTON_CLICK = 201206;
     public const int CHAIN_OFFER_COMPENSATION = 201207;
     public const int POWER_UP_EVENT_REWARD = 201301;
 
@@ -195,6 +198,8 @@ public static class LogConstants
     public const int MERGE_EVENT_COMPLETE_SUCCESS = 203160;
     public const int MERGE_EVENT_FINISH_TIMEOUT = 203170;
 
+    public const int HUD_SPECIAL_OFFER_BUTTON_CLICK = 204000;
+    public const int HUD_STARTER_PACK_BUTTON_CLICK = 205000;
     public const int PROFILE_HUD_BUTTON_CLICK = 206000;
 
     public const int OLD_DEVICE_HUD_BUTTON_CLICK = 207000;

@@ -71,7 +71,7 @@ public static partial class MainHud
             RewardTarget.Marker(AtCounter(0), RewardTarget.Life, DropFloatTerminalType.Life),
             RewardTarget.Marker(AtCounter(1), RewardTarget.Coin, DropFloatTerminalType.Coin),
             RewardTarget.Marker(AtCounter(2), RewardTarget.Star, DropFloatTerminalType.Star),
-            RewardTarget.Marker(
-                play, RewardTarget.Booster, DropFloatTerminalType.Level).With(new DropFloatTerminal(DropFloatTerminalType.Default)));
+            RewardTarget.Marker(play, RewardTarget.Booster, DropFloatTerminalType.Level)
+                .With(new DropFloatTerminal(DropFloatTerminalType.Default)));
     }
 }

@@ -43,6 +43,11 @@ public static partial class MainHud
     /// <summary>Gifts and offers go here.</summary>
     private static HudBaseButton[] RightButtons() =>
     [
+        HudButton<DailyGiftButton>("gift_red"),
+        HudButton<StarterPackButton>("chest_gold", hasStrip: false),
+        HudButton<SpecialOfferButton>("coins_large"),
+        HudButton<ChainOfferButton>("gift_purple", Tone.Go),
+        TipJarButton.Build(),
     ];
 
     private static Node TopRight(Hud hud)

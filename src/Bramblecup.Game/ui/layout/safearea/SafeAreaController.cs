@@ -52,9 +52,9 @@ public sealed class SafeAreaController(SignalBus signalBus, SafeAreaSettings set
             return;
 
         (_basicSafeArea, _lastScreenSize) = (area, Screen.Size);
+        float notchSide = Orientation == ScreenOrientation.Portrait ? Screen.Height - area.Max.Y : area.Min.X;
         if (!IsReady)
-            IsNotchedDevice = (
-                Orientation == ScreenOrientation.Portrait ? Screen.Height - area.Max.Y : area.Min.X) > NOTCH_EXISTENCE_THRESHOLD;
+            IsNotchedDevice = notchSide > NOTCH_EXISTENCE_THRESHOLD;
         IsReady = true;
         signalBus.Fire(new SafeAreaHandlingNeededSignal());
     }
