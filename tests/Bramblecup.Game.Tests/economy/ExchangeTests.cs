@@ -61,7 +61,8 @@ public sealed class ExchangeTests : EconomyTest
     [Fact]
     public void ABadPackNameDoesNotHideTheLaterPacks()
     {
-        var table = new RewardPackCollection { RewardPacks = [new() { Id = 1, Name = "A" }, new() { Id = 2, Name = "A" }, new(), new() { Name = "B" }] };
+        List<RewardPack> rows = [new() { Id = 1, Name = "A" }, new() { Id = 2, Name = "A" }, new(), new() { Name = "B" }];
+        var table = new RewardPackCollection { RewardPacks = rows };
 
         table.OnAfterDeserialize();
 

@@ -23,8 +23,9 @@ public sealed class OfferTests : EconomyTest
     public void AnOfferThatRanOutGivesWayToAnotherAndBuyingForgetsTheRefusal()
     {
         LaunchAt(40);
+        var attributes = new PackageAppData { FirebaseGroup = "A" };
         foreach (var row in Offers.SpecialOfferCollection.SpecialOffers)
-            row.Package = new Package { Category = "offer", StoreReferenceId = row.GoogleRefId, Attributes = new PackageAppData { FirebaseGroup = "A" } };
+            row.Package = new Package { Category = "offer", StoreReferenceId = row.GoogleRefId, Attributes = attributes };
 
         SpecialOffer first = Offers.RequestNewSpecialOffer(SeasonType.OffSeason)!;
         Offers.ActivateSpecialOffer(first, SeasonType.OffSeason);

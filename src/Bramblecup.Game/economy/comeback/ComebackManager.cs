@@ -3,7 +3,9 @@ using Match3;
 
 namespace Bramblecup.Economy;
 
-/// <summary>Rewards a player who has been away for long, with a pack that grows with the absence and with what the player has paid.</summary>
+/// <summary>
+/// Rewards a player who has been away for long, with a pack that grows with the absence and with what the player has paid.
+/// </summary>
 public sealed class ComebackManager : Manager
 {
     private const int Hour = 3600;
@@ -127,7 +129,10 @@ public sealed class ComebackManager : Manager
     }
 
     protected override List<IService?> GetDependencies() =>
-        [_dataManager, _configurationManager, _exchangeManager, _popupManager, _rewardPackManager, _paymentManager, _streakManager, _levelManager];
+    [
+        _dataManager, _configurationManager, _exchangeManager, _popupManager, _rewardPackManager, _paymentManager, _streakManager,
+        _levelManager,
+    ];
 
     protected override IEnumerator InitializeManager()
     {

@@ -18,5 +18,8 @@ internal static class ComebackTemplates
 
     [GalleryEntry("Popups/ComebackPopup")]
     private static IEnumerator Sample(GalleryStage stage) => PopupGallery.Run(stage, container =>
-        container.Resolve<PopupManager>().Show(new ComebackRewardData(container.Resolve<RewardPackManager>().Get("Comeback-LongTerm-Large"))));
+    {
+        RewardPack? pack = container.Resolve<RewardPackManager>().Get("Comeback-LongTerm-Large");
+        container.Resolve<PopupManager>().Show(new ComebackRewardData(pack));
+    });
 }

@@ -31,8 +31,9 @@ public sealed class DailyGiftManager : Manager, ITimerSubscriber
     public bool IsDailyGiftUnlocked() => _levelManager.GetLevel()
         >= _remoteConfigWrapper.GetInt("daily_gift_min_level", _configurationManager.GetIntConfiguration("UnlockLevel.DailyGift", 5));
 
-    public bool IsDailyGiftReady() =>
-        IsDailyGiftUnlocked() && !_timerManager.IsTimerExist(Timer) && Preferences.GetInt(ClaimedPlayerPrefKey) < Timestamp.GetServerTimeInSeconds();
+    public bool IsDailyGiftReady() => IsDailyGiftUnlocked()
+        && !_timerManager.IsTimerExist(Timer)
+        && Preferences.GetInt(ClaimedPlayerPrefKey) < Timestamp.GetServerTimeInSeconds();
 
     /// <summary>Claims the gift and commits its rewards, which the caller shows and submits. None when no pack can be given.</summary>
     public RewardPack? ClaimRewardInstant()

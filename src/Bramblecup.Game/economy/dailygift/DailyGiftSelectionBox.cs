@@ -13,7 +13,7 @@ public sealed class DailyGiftSelectionBox : Component
     private readonly Node _gift = Showcase(Icon("gift_red", 170), 170);
     private readonly Node _checkMark = Icon("symbol_check", 130).Tinted(Palette.Green).Node;
     private readonly TimeDifferenceUI _countdown = CountdownPill(250);
-    private readonly Node _rewards = Grid(2, 130, 120).Gap(0);
+    private readonly Node _rewards = Grid(2, 140, 150).Gap(0);
     private readonly Animator _animator = new();
 
     public static DailyGiftSelectionBox Build(int dayNumber)
@@ -22,8 +22,8 @@ public sealed class DailyGiftSelectionBox : Component
         box._header.replacementList = ["DayNumber", $"{dayNumber}"];
         box._animator.States.Add(new AnimatorState("Idle"));
         box._animator.States.Add(Clips.Vanish(ExitState, box._gift, 0.4f));
-        Node content = Box(260, 240, box._rewards, box._gift, box._checkMark.Hidden());
-        return Card(310, 380, box._header, content, box._countdown.Pinned(Alignment.Bottom, 12).Hidden(), box._animator).Add(box);
+        Node content = Box(280, 300, box._rewards, box._gift, box._checkMark.Hidden());
+        return Card(330, 440, box._header, content, box._countdown.Pinned(Alignment.Bottom, 12).Hidden(), box._animator).Add(box);
     }
 
     public void SetAsReceivedBefore() => Show(isActive: false, isReceived: true);
@@ -61,6 +61,19 @@ public sealed class DailyGiftSelectionBox : Component
         _animator.Play(ExitState);
         _rewards.TweenScale(1, 0.4f).SetEase(Ease.OutBack);
     }
+
+    [GalleryEntry("economy/daily_gift_days")]
+    private static IEnumerator Sample(GalleryStage stage) => PopupGallery.Run(stage, container =>
+    {
+        DailyGiftSelectionBox[] days = [Build(1), Build(2), Build(3)];
+        stage.Scene.FindRoot(PopupManager.DefaultCanvasName)!.AddChild(Row(days));
+        days[0].SetAsReceivedBefore();
+        days[1].SetAsActive();
+        days[1].SetRewards(container.Resolve<RewardPackManager>().Get("DailyGift-BigToolbox")!, isActive: true);
+        days[1].PlayClaimAnimation();
+        days[2].SetAsUpcoming();
+        days[2].ActivateTimer(40000);
+    });
 
     private void Show(bool isActive, bool isReceived)
     {

@@ -20,12 +20,14 @@ public sealed class EnergyManager : Manager, ITimerSubscriber
 
     public int GetEnergy(ScoreType type) => _inventoryManager.GetValue(type);
 
-    public bool HasEnergy(ScoreType type, UnlimitedType unlimitedType) => _unlimitedTypeManager.IsActive(unlimitedType) || GetEnergy(type) > 0;
+    public bool HasEnergy(ScoreType type, UnlimitedType unlimitedType) =>
+        _unlimitedTypeManager.IsActive(unlimitedType) || GetEnergy(type) > 0;
 
     /// <summary>The room below the maximum; negative above it.</summary>
     public int GetMaxGainAmount(ScoreType type) => GetEnergyHandler(type).MaxAmount - GetEnergy(type);
 
-    public float GetNextUpdateRemainingTime(ScoreType type) => _timerManager.GetSecondsToFinish(GetEnergyHandler(type).GetTimerIdentifier());
+    public float GetNextUpdateRemainingTime(ScoreType type) =>
+        _timerManager.GetSecondsToFinish(GetEnergyHandler(type).GetTimerIdentifier());
 
     public IEnergyHandler GetEnergyHandler(ScoreType type) => FindHandler(type) ?? throw new KeyNotFoundException($"{type} is no energy.");
 
@@ -110,7 +112,8 @@ public sealed class EnergyManager : Manager, ITimerSubscriber
         if (unlimitedType == UnlimitedType.Invalid || _energyHandlers.Find(each => each.UnlimitedType == unlimitedType) is not { } handler)
             return;
 
-        _exchangeManager.ProcessAtomic(handler.ScoreType.Amount(GetMaxGainAmount(handler.ScoreType)), handler.UnlimitedFinishLogConstant, 0);
+        ExchangeData room = handler.ScoreType.Amount(GetMaxGainAmount(handler.ScoreType));
+        _exchangeManager.ProcessAtomic(room, handler.UnlimitedFinishLogConstant, 0);
         handler.OnEnergyUpdate?.Invoke();
     }
 }

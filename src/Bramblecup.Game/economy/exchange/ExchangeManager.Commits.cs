@@ -36,7 +36,7 @@ public sealed partial class ExchangeManager
         if (!CheckData(exchange) || exchange.Value == 0)
             return;
 
-        _committedExchanges.Add(new ExchangeCommit { Exchange = exchange, ReasonId = reasonId, ReasonItemId = reasonItemId, Extra = extra });
+        _committedExchanges.Add(new() { Exchange = exchange, ReasonId = reasonId, ReasonItemId = reasonItemId, Extra = extra });
         SaveEndOfFrame();
     }
 

@@ -2,7 +2,9 @@ using System.Globalization;
 
 namespace Vexmoor.InventoryModule;
 
-/// <summary>Holds the player's amount of every score and booster. Rewards and costs reach it through <see cref="ExchangeManager"/>.</summary>
+/// <summary>
+/// Holds the player's amount of every score and booster. Rewards and costs reach it through <see cref="ExchangeManager"/>.
+/// </summary>
 public sealed class InventoryManager : Service
 {
     [Inject] private readonly DataManager _dataManager = null!;

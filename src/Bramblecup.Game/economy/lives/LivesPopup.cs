@@ -147,12 +147,15 @@ public sealed class LivesPopup : CoveringPopup
         RefillButton.Node.SetActive(!HasLife);
         Heart.Sprite = Kit.SpriteOf(isUnlimited ? "life_unlimited" : "life");
         TotalLivesText.Text = isUnlimited ? "" : _energyManager.GetEnergy(ScoreType.Life).ToString();
+        int seconds = isUnlimited
+            ? _unlimitedTypeManager.GetRemainingTime(UnlimitedType.Life)
+            : (int)_energyManager.GetNextUpdateRemainingTime(ScoreType.Life);
         if (isUnlimited)
-            CountDown("ui.popup.lives.title.infinite", "ui.popup.lives.countdown.infinite", _unlimitedTypeManager.GetRemainingTime(UnlimitedType.Life));
+            CountDown("ui.popup.lives.title.infinite", "ui.popup.lives.countdown.infinite", seconds);
         else if (isFull)
             Frame.Title.SetLocalizationTextKey("ui.popup.lives.title.full");
         else
-            CountDown("ui.popup.lives.title.refill", "ui.popup.lives.countdown.nextlifein", (int)_energyManager.GetNextUpdateRemainingTime(ScoreType.Life));
+            CountDown("ui.popup.lives.title.refill", "ui.popup.lives.countdown.nextlifein", seconds);
     }
 
     private void CountDown(string titleKey, string captionKey, int seconds)

@@ -8,10 +8,10 @@ internal static class LivesTemplates
     private static LivesPopup Lives() => Popup<LivesPopup>("ui.popup.lives.title.refill", (popup, frame) =>
     {
         popup.Frame = frame;
-        popup.Heart = Icon("life", 250).With(popup.TotalLivesText = Number("", 120).Pinned(Alignment.Center, 0, 12));
+        popup.Heart = Icon("life", 210).With(popup.TotalLivesText = Number("", 100).Pinned(Alignment.Center, 0, 12));
         return Column(
             Well(
-                Showcase(popup.Heart.Playing(node => Clips.Pulse("Idle", node)), 270),
+                Showcase(popup.Heart.Playing(node => Clips.Pulse("Idle", node)), 210),
                 popup.NextIn = Row(popup.NextText = Heading(), popup.Countdown = CountdownPill(280)).Gap(44),
                 popup.LivesFull = Column(Heading("ui.popup.lives.full"))),
             popup.RefillButton = PriceButton("ui.popup.lives.refill").Named("RefillButton").OnClick(popup.Refill),
@@ -34,7 +34,7 @@ internal static class LivesTemplates
         return Column(
             Way("people", "ui.popup.freelives.friends", popup.AskFriendsButton),
             Way("shield", "ui.popup.freelives.clan", popup.AskClanButton));
-    }, width: 1040);
+    }, width: 1160);
 
     [Template("Popups/LifeRequestPopup")]
     private static LifeRequestPopup LifeRequest() => Popup<LifeRequestPopup>("ui.popup.liferequest.ask.title", (popup, frame) =>
@@ -46,14 +46,18 @@ internal static class LivesTemplates
             GoButton("ui.button.ok").OnClick(popup.GoBack));
     });
 
-    private static Node Way(string icon, string key, KitButton button) => Well(Row(Icon(icon, 130), Sentence(key).FillWidth(), button).FillWidth());
+    private static Node Way(string icon, string key, KitButton button) =>
+        Well(Row(Icon(icon, 130), Sentence(key).FillWidth(), button).FillWidth());
 
     private static Node FriendButtons(LivesPopup popup)
     {
-        popup.FreeLivesButton = NeutralButton("ui.popup.freelives.title", "reward_letter").Named("FreeLivesButton").OnClick(popup.ShowFreeLives);
+        popup.FreeLivesButton = NeutralButton("ui.popup.freelives.title", "reward_letter")
+            .Named("FreeLivesButton")
+            .OnClick(popup.ShowFreeLives);
         popup.SendLifeButton = NeutralButton("ui.popup.lives.send").Named("SendLifeButton").OnClick(popup.SendLives);
         popup.LivesBadge = Badge().Pinned(Alignment.TopRight, -12, -8);
-        popup.MailAnimator = new Animator { States = { new AnimatorState("Still"), Clips.Pulse(LivesPopup.MailState, popup.LivesBadge.Node) } };
+        AnimationClip pulse = Clips.Pulse(LivesPopup.MailState, popup.LivesBadge.Node);
+        popup.MailAnimator = new Animator { States = { new AnimatorState("Still"), pulse } };
         popup.FreeLivesButton.With(popup.MailAnimator, popup.LivesBadge);
         return Row(popup.FreeLivesButton, popup.SendLifeButton);
     }

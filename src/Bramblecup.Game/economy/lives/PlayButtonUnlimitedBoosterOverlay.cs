@@ -17,18 +17,19 @@ public sealed class PlayButtonUnlimitedBoosterOverlay : Component
     [Inject] private readonly UnlockManager _unlockManager = null!;
 
     private readonly Image _icon = Icon("booster_rainbow", 84);
-    private readonly TimeDifferenceUI _countdown = Countdown(Styles.Outlined.At(36).OneLine());
+    private readonly TimeDifferenceUI _countdown = Countdown(Styles.Heading.At(36).OneLine());
     private readonly Node _sparkles = Box(0, 0, Effects.Twinkle(2, 0.6f).OnCanvas()).Hidden();
 
     public static PlayButtonUnlimitedBoosterOverlay Build()
     {
         var overlay = new PlayButtonUnlimitedBoosterOverlay();
-        Node pill = Box(230, 56, Picture("panel_counter").Filling(), overlay._countdown.Filling(new Padding(64, 4, 14, 6)), overlay._sparkles);
+        overlay._countdown.Filling(new Padding(64, 4, 14, 6));
+        Node pill = Box(230, 56, Picture("panel_counter").Filling(), overlay._countdown, overlay._sparkles);
         return pill.With(overlay._icon.Pinned(Alignment.Left, 22, 4)).Named("UnlimitedBooster").Add(overlay);
     }
 
-    public bool IsAnyActive() => _unlimitedTypeManager.IsActive(UnlimitedType.X2Boost)
-        || Boosters.Any(each => _unlimitedTypeManager.IsActive(each.Item) && _unlockManager.IsUnlocked(UnlockType.Booster, (int)each.Booster));
+    public bool IsAnyActive() => _unlimitedTypeManager.IsActive(UnlimitedType.X2Boost) || Boosters.Any(each =>
+        _unlimitedTypeManager.IsActive(each.Item) && _unlockManager.IsUnlocked(UnlockType.Booster, (int)each.Booster));
 
     /// <summary>The host calls this when it starts, and whenever one of these items starts or ends.</summary>
     public void Init()

@@ -3,7 +3,9 @@ using Vexmoor.TestGroupModule;
 
 namespace Bramblecup.Economy;
 
-/// <summary>A row of the table "SpecialOffers": for whom, when and how often a discounted package is offered. Ranges are inclusive.</summary>
+/// <summary>
+/// A row of the table "SpecialOffers": for whom, when and how often a discounted package is offered. Ranges are inclusive.
+/// </summary>
 public sealed class SpecialOffer : IPrioritised, IWeighted
 {
     public int Id;

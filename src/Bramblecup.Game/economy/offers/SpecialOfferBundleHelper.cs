@@ -24,7 +24,8 @@ public sealed class SpecialOfferBundleHelper
         }
 
         string bundle = BundleOf(season);
-        CheckAndLoadBundle(bundle, () => _assetLoader.LoadAsset(bundle, $"Skin{season.GetCachedString()}Atlas", callback), () => callback(null));
+        string atlas = $"Skin{season.GetCachedString()}Atlas";
+        CheckAndLoadBundle(bundle, () => _assetLoader.LoadAsset(bundle, atlas, callback), () => callback(null));
     }
 
     private static string BundleOf(SeasonType season) => season.GetTranslationKey(BundleNamePrefix + "{0}");

@@ -46,11 +46,13 @@ public sealed partial class SpecialOfferManager
 
     private static string TitleKeyOf(int offerId) => $"specialOffer_{offerId}_title";
 
+    private bool IsScreenFree() => _popupManager.IsQueueLockOpen() && _popupManager.IsQueueEmpty() && !_popupManager.IsAnyPopupActive();
+
     private IEnumerator WithSkin(SeasonType season, Action<SpriteAtlas> show)
     {
         // The download has a popup of its own, which must not cover another.
         if (_bundleHelper.IsDownloadRequired(season))
-            yield return Wait.Until(() => _popupManager.IsQueueLockOpen() && _popupManager.IsQueueEmpty() && !_popupManager.IsAnyPopupActive());
+            yield return Wait.Until(IsScreenFree);
 
         _bundleHelper.LoadSpriteAtlas(season, atlas =>
         {

@@ -19,7 +19,7 @@ internal static class ProgressTemplates
     {
         frame.OnClose = popup.BackToTasks;
         return Column(
-            Well(Showcase(Icon("star", 220), 270), Sentence("ui.popup.nostar.text")),
+            Well(Showcase(Icon("star", 180), 180), Sentence("ui.popup.nostar.text")),
             GoButton("ui.button.play").OnClick(popup.Play));
     });
 
@@ -37,7 +37,9 @@ internal static class ProgressTemplates
     {
         Node sun = Box(0, 0, Showcase(Icon("economy/sun", 340), 520));
         Node sky = Box(900, 560, new RectMask(), sun.Playing(node => Clips.Fly("Rise", node, new(0, -420), new(0, -60), 1.4f)));
-        return Column(Box(900, 600, sky.Pinned(Alignment.Center, 0, 60), Icon("economy/hills", 960).Pinned(Alignment.Bottom, 0, 130)), Banner("ui.popup.newday.title"));
+        return Column(
+            Box(900, 600, sky.Pinned(Alignment.Center, 0, 60), Icon("economy/hills", 960).Pinned(Alignment.Bottom, 0, 130)),
+            Banner("ui.popup.newday.title"));
     });
 
     [Template("Popups/EpisodeCompletePopup")]
@@ -49,6 +51,10 @@ internal static class ProgressTemplates
             popup.RewardsArea = RewardKit.Area(1100),
             Caption("ui.economy.tap.claim", 44)).Gap(40),
         TapAnywhere().OnClick(popup.Claim)));
+
+    [GalleryEntry("Popups/EpisodeCompletePopup")]
+    private static IEnumerator EpisodeSample(GalleryStage stage) => PopupGallery.Show<EpisodeCompletePopup>(stage, popup =>
+        popup.Init(new EpisodeData { rewards = [ExchangeTextConverter.Parse("Coin 200"), ExchangeTextConverter.Parse("Hammer 1")] }));
 
     private static Node Step(string icon, string key) => Column(Icon(icon, 170), Sentence(key).Sized(250, 150));
 

@@ -31,7 +31,8 @@ public sealed partial class TimerManager
         }
     }
 
-    private bool IsBoundAndStored(Timer timer) => timer.BoundedSubscriber is not null && _timers.GetValueOrDefault(timer.Identifier) == timer;
+    private bool IsBoundAndStored(Timer timer) =>
+        timer.BoundedSubscriber is not null && _timers.GetValueOrDefault(timer.Identifier) == timer;
 
     private void SyncAndStartTimer(Timer timer, ITimerSubscriber subscriber)
     {

@@ -133,7 +133,8 @@ public sealed partial class TipJarManager : Manager, ITimerSubscriber
         Preferences.Save();
     }
 
-    private int TierSetting(string keyPrefix, int defaultValue) => _configurationManager.GetIntConfiguration(keyPrefix + TierNumber, defaultValue);
+    private int TierSetting(string keyPrefix, int defaultValue) =>
+        _configurationManager.GetIntConfiguration(keyPrefix + TierNumber, defaultValue);
 
     private void LogStep(int actionId) => LogManager.LogAction(actionId, GetTipJarIndex());
 

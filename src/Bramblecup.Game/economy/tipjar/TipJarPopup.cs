@@ -179,10 +179,12 @@ public sealed class TipJarPopup : CoveringPopup
     {
         LoadingPanel.Hide();
         if (signal.Package?.Category == TipJarManager.PackageCategory)
-            this.WaitWhileWithCallback(() => PopupManager.IsOpen<PaymentSuccessPopup>() || PopupManager.IsOpen<PaymentSuccessRewardPopup>(), HideSelf);
+            this.WaitWhileWithCallback(IsShowingPurchase, HideSelf);
         else
             HideSelf();
     }
+
+    private bool IsShowingPurchase() => PopupManager.IsOpen<PaymentSuccessPopup>() || PopupManager.IsOpen<PaymentSuccessRewardPopup>();
 
     private void StopWaitingFor(Package? package)
     {

@@ -33,7 +33,10 @@ internal static class TipJarTemplates
             Line(Row(Icon("coins_small", 130), popup.MultiplierText = Number("", 72)), popup.TopText = Explanation()),
             Line(Row(popup.JarIcon = Jar()), popup.MiddleText = Explanation()),
             Line(
-                Row(popup.UpgradeFrom = Jar(), popup.UpgradeArrow = Icon("symbol_right", 50).Tinted(Palette.Orange), popup.UpgradeTo = Jar()),
+                Row(
+                    popup.UpgradeFrom = Jar(),
+                    popup.UpgradeArrow = Icon("symbol_right", 50).Tinted(Palette.Orange),
+                    popup.UpgradeTo = Jar()),
                 popup.BottomText = Explanation()));
     }, width: 1180);
 
@@ -55,7 +58,8 @@ internal static class TipJarTemplates
         inventory.SetValue(ExchangeType.Score, (int)ScoreType.TipJarIndex, tier);
         inventory.SetValue(ExchangeType.Score, (int)ScoreType.TipJarCoin, coins);
         container.Resolve<LevelManager>().SetLevel(container.Resolve<TipJarManager>().GetMinLevel());
-        var package = new Package { Category = TipJarManager.PackageCategory, StoreReferenceId = $"tipjar_{tier + 1}", StoreVendorInfo = new(2.99m, "USD") };
+        var package = new Package { Category = TipJarManager.PackageCategory, StoreReferenceId = $"tipjar_{tier + 1}" };
+        package.StoreVendorInfo = new(2.99m, "USD");
         container.Resolve<PaymentManager>().Packages.Add(package);
         container.Resolve<PopupManager>().Show<TipJarPopup>();
     });

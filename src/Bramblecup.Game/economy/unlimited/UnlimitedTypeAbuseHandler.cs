@@ -17,12 +17,15 @@ public sealed class UnlimitedTypeAbuseHandler : Component, IDisposable
         Timestamp.OnTimeJumpAlt -= OnTimeJump;
     }
 
-    protected override IEnumerator OnStartRoutine() => ServiceExtension.WhenAllReady([_unlimitedTypeManager, _remoteConfig, _paymentManager], () =>
+    protected override IEnumerator OnStartRoutine() =>
+        ServiceExtension.WhenAllReady([_unlimitedTypeManager, _remoteConfig, _paymentManager], BeginWatching);
+
+    private void BeginWatching()
     {
         Check();
         Timestamp.OnTimeJump += OnTimeJump;
         Timestamp.OnTimeJumpAlt += OnTimeJump;
-    });
+    }
 
     private void OnTimeJump(long seconds, int count)
     {
@@ -69,8 +72,8 @@ public sealed class UnlimitedTypeAbuseHandler : Component, IDisposable
         }
     }
 
-    private IEnumerable<UnlimitedType> TypesRunningFor(int seconds) =>
-        Enum.GetValues<UnlimitedType>().Where(type => _unlimitedTypeManager.IsActive(type) && _unlimitedTypeManager.GetRemainingTime(type) >= seconds);
+    private IEnumerable<UnlimitedType> TypesRunningFor(int seconds) => Enum.GetValues<UnlimitedType>()
+        .Where(type => _unlimitedTypeManager.IsActive(type) && _unlimitedTypeManager.GetRemainingTime(type) >= seconds);
 
     private void Log(string message, UnlimitedType type) => LogManager.sendLogEvent(message, LogPriority.HIGH, new()
     {

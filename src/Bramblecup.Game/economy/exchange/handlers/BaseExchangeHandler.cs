@@ -1,6 +1,8 @@
 namespace Vexmoor.ExchangeModule;
 
-/// <summary>Applies the items of one <see cref="ExchangeType"/> and logs each change. Only <see cref="ExchangeManager"/> calls it.</summary>
+/// <summary>
+/// Applies the items of one <see cref="ExchangeType"/> and logs each change. Only <see cref="ExchangeManager"/> calls it.
+/// </summary>
 public abstract class BaseExchangeHandler
 {
     [Inject] protected readonly ILevelGetter _levelGetter = null!;
@@ -10,7 +12,9 @@ public abstract class BaseExchangeHandler
     /// <summary>Whether the handler can never become ready in this run.</summary>
     public bool HasFailed => Services.Any(service => service.ServiceState.IsTerminalState() && !service.IsReady());
 
-    /// <summary>The services behind the handler. None of them may wait for the exchange manager, which waits for them at start-up.</summary>
+    /// <summary>
+    /// The services behind the handler. None of them may wait for the exchange manager, which waits for them at start-up.
+    /// </summary>
     protected abstract IEnumerable<Service> Services { get; }
 
     public bool IsReady() => Services.All(service => service.IsReady());
