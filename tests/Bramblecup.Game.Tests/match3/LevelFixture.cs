@@ -92,7 +92,8 @@ public abstract class LevelFixture : EngineTest
         StepUntil(users.IsReady);
         foreach (var (key, value) in BackendSettings)
             users.Settings[key] = value;
-        StepUntil(() => Node.FindAllAnywhere<IService>().TrueForAll(service => service.ServiceState.IsTerminalState()));
+        // The help desk starts only once there is internet.
+        StepUntil(() => Node.FindAllAnywhere<IService>().TrueForAll(each => each is ZendeskManager || each.ServiceState.IsTerminalState()));
         Levels.SetLevel(playerLevel);
         TakeErrors();
     }
