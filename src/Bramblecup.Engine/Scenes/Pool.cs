@@ -51,6 +51,14 @@ public static class Pool
         }
     }
 
+    /// <summary>Destroys the spare copies beyond a number.</summary>
+    public static void Trim(Template template, int keep)
+    {
+        Stack<PooledCopy> spares = SparesOf(template);
+        while (spares.Count > keep)
+            spares.Pop().Node.Destroy();
+    }
+
     /// <summary>Whether the node is a copy that has been taken and not yet returned.</summary>
     public static bool IsSpawned(Node node) => node.Get<PooledCopy>() is { IsTaken: true };
 

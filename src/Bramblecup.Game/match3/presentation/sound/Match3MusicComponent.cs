@@ -1,22 +1,79 @@
 namespace Match3;
 
-/// <summary>Switches the level's music as it is won or lost.</summary>
-[Dormant]
+/// <summary>The level's music: the background track, the help level's own, and the winning tune that takes over from them.</summary>
 public sealed class Match3MusicComponent : Component
 {
+    private const float FadeSeconds = 0.5f;
+
+    [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly SoundManager _soundManager = null!;
+
+    private bool isWinningActive;
+    private bool _isHelpLevelActive;
+
+    public AudioSource backgroundMusic { get; } = Track("levelMusic1");
+
+    public AudioSource winningMusic { get; } = Track("levelMusic2");
+
+    public AudioSource HelpLevelMusic { get; } = Track("levelMusic3");
+
+    private AudioSource Background => _isHelpLevelActive ? HelpLevelMusic : backgroundMusic;
+
+    public void OnHelpLevel()
+    {
+        _isHelpLevelActive = true;
+        backgroundMusic.Enabled = false;
+        FollowSwitch();
+    }
+
     public void OnWinning()
     {
+        isWinningActive = true;
+        Background.FadeVolume(false, FadeSeconds).OnComplete(() =>
+        {
+            Background.Enabled = false;
+            winningMusic.Enabled = true;
+            winningMusic.FadeVolume(_soundManager.MusicEnable, FadeSeconds);
+        });
     }
 
     public void OnLevelSuccess()
     {
+        Background.KillTweens();
+        Background.Enabled = false;
+        winningMusic.FadeVolume(false, FadeSeconds).OnComplete(() => winningMusic.Enabled = false);
     }
 
-    public void OnLevelFail()
+    public void OnLevelFail() => Background.FadeVolume(false, FadeSeconds);
+
+    public void OnLevelContinue() => FollowSwitch();
+
+    protected override void OnCreate()
     {
+        foreach (var track in new[] { backgroundMusic, winningMusic, HelpLevelMusic })
+            Node.Add(track);
     }
 
-    public void OnLevelContinue()
+    protected override void OnStart()
     {
+        _signalBus.Subscribe<MusicToggleSignal>(FollowSwitch);
+        FollowSwitch();
+    }
+
+    /// <summary>A track is started by enabling it.</summary>
+    private static AudioSource Track(string name) =>
+        new() { Clip = Art.Sound(name), Loop = true, PlayOnEnable = true, Volume = 0, Enabled = false };
+
+    private void FollowSwitch()
+    {
+        Set(Background, !isWinningActive);
+        Set(winningMusic, isWinningActive);
+
+        void Set(AudioSource track, bool isPlaying)
+        {
+            track.KillTweens();
+            track.Volume = isPlaying && _soundManager.MusicEnable ? 1 : 0;
+            track.Enabled = isPlaying;
+        }
     }
 }

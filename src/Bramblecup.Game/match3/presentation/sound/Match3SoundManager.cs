@@ -1,26 +1,102 @@
 namespace Match3;
 
-/// <summary>Plays the sounds of matches and shuffles.</summary>
-[Dormant]
+/// <summary>Plays the sounds of the move itself: matches that climb a scale, merges, the shuffle, and praise for a big move.</summary>
 public sealed class Match3SoundManager : Match3Manager<Match3SoundManager>
 {
+    private const int ScaleLength = 8;
+    private const int PowerUpsForPraise = 3;
+    private const float matchComboCooldown = 2;
+    private const float RainbowComboPraiseDelay = 0.5f;
+    private const float RainbowRainbowPraiseDelay = 2.5f;
+
+    private static readonly Template<Match3SoundDestroyer> audioSourcePrefab = Template.Of(BuildSoundObject);
+
+    private readonly AudioClip[] matchSounds = [.. Enumerable.Range(1, ScaleLength).Select(step => Art.Sound($"matchNote{step}"))];
+    private readonly AudioClip[] _praiseLines = [Art.Sound("zivWow"), Art.Sound("zivBravo"), Art.Sound("zivSuper")];
+    private readonly List<AudioSource> _activeAudioSources = [];
+
+    private int matchComboCounter;
+    private double lastMatchTime = double.NegativeInfinity;
+    private int registeredPowerUpUseCount;
+    private int animationWaitListenerId = AnimationTracker.NoListener;
+
+    /// <summary>The player's sound switch is on, and nothing has silenced the board.</summary>
+    public static bool IsSoundOn => ServiceProvider.Instance?.SoundManager.SoundEnable == true && Instance is not { IsMuted: true };
+
+    /// <summary>Silences the board for a while. Unlike the player's switch this is not saved.</summary>
+    public bool IsMuted { get; set; }
+
+    public IReadOnlyList<AudioSource> ActiveAudioSources => _activeAudioSources;
+
+    public override void Clear() => ResetCounters();
+
+    public void Play(AudioClip clip, bool giveDestroyBuffer = false)
+    {
+        var sound = Pool.Spawn(audioSourcePrefab, Node);
+        sound.audioSource.Clip = clip;
+        sound.audioSource.Play();
+        _activeAudioSources.Add(sound.audioSource);
+        sound.Init(giveDestroyBuffer);
+    }
+
     public void PlayMatchSound()
     {
+        matchComboCounter = Time.Realtime - lastMatchTime > matchComboCooldown ? 0 : matchComboCounter + 1;
+        lastMatchTime = Time.Realtime;
+        Play(matchSounds[Math.Min(matchComboCounter, matchSounds.Length - 1)]);
     }
 
-    public void PlayMergeSound()
-    {
-    }
+    public void PlayMergeSound() => Play(Art.Sound("matchMerge"));
 
-    public void PlayShuffleSound()
-    {
-    }
+    public void PlayShuffleSound() => Play(Art.Sound("boardShuffle"));
+
+    public void RegisterPowerUpUse() => registeredPowerUpUseCount++;
 
     public void RegisterMove()
     {
+        var tracker = AnimationTracker.Instance;
+        tracker.RemoveAnimationWaitListener(animationWaitListenerId);
+        if (StateManager.Instance.state != BoardState.Complete)
+            animationWaitListenerId = tracker.AddAnimationWaitListener(AnimationFinishCallbackPriority.Lowest, JudgeMove);
     }
+
+    public void RegisterRainbowCombo() => PraiseRainbow(RainbowComboPraiseDelay);
+
+    public void RegisterRainbowRainbow() => PraiseRainbow(RainbowRainbowPraiseDelay);
 
     public void StopAllSounds()
     {
+        _activeAudioSources.ForEach(source => Pool.Despawn(source));
+        _activeAudioSources.Clear();
+    }
+
+    public void RemoveAudioSource(AudioSource source) => _activeAudioSources.Remove(source);
+
+    private static Match3SoundDestroyer BuildSoundObject()
+    {
+        var sound = new Match3SoundComponent();
+        return new Node("Sound", sound).Add(new Match3SoundDestroyer(sound.audioSource));
+    }
+
+    private void JudgeMove()
+    {
+        if (registeredPowerUpUseCount >= PowerUpsForPraise)
+            Play(PlayRandom.Pick(_praiseLines));
+        ResetCounters();
+    }
+
+    /// <summary>A rainbow's praise takes the place of the move's own.</summary>
+    private void PraiseRainbow(float delay)
+    {
+        Tween.DelayedCall(delay, () => Play(Art.Sound("zivFantastic")), unscaled: true).SetTarget(this);
+        AnimationTracker.Instance.RemoveAnimationWaitListener(animationWaitListenerId);
+        ResetCounters();
+    }
+
+    private void ResetCounters()
+    {
+        matchComboCounter = 0;
+        registeredPowerUpUseCount = 0;
+        animationWaitListenerId = AnimationTracker.NoListener;
     }
 }
