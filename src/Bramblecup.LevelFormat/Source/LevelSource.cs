@@ -167,8 +167,8 @@ public static class LevelSource
         {
             tutorialType = type.Name<TutorialType>(type.Text),
             positions = [.. cells.Tokens.Select(word => ToPosition(cells.Cell(word)))],
-            primaryPosition = ReadPosition(step, "from"),
-            secondaryPosition = ReadPosition(step, "to"),
+            primaryPosition = ReadPosition(step, "to"),
+            secondaryPosition = ReadPosition(step, "from"),
             arrowPosition = ReadPosition(step, "arrow"),
             bubblePosition = ReadPosition(step, "bubble"),
             bubbleTranslationKey = step["text"]?.Text,

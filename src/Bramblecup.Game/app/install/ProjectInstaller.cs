@@ -57,6 +57,7 @@ public static class ProjectInstaller
         // Levels
         LevelBindings.Install(container);
         TurnEngineBindings.Install(container);
+        PresentationBindings.Install(container);
 
         // Map and story
         container.BindService<Content.AtlasManager>();

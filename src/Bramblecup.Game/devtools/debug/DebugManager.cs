@@ -13,4 +13,8 @@ public sealed class DebugManager : Match3Manager<DebugManager>
     public void UpdateConsecutiveMoveText()
     {
     }
+
+    public void ToggleDebugOverlay()
+    {
+    }
 }

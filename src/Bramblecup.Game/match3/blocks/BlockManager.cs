@@ -31,4 +31,8 @@ public sealed class BlockManager : Match3Manager<BlockManager>
     }
 
     public BlockController? GetBlockController(BlockModel block) => null;
+
+    public Action? BlockDecreased;
+
+    public Action? BlockDestroyed;
 }

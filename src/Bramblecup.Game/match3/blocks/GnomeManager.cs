@@ -17,4 +17,10 @@ public sealed class GnomeManager : Match3Manager<GnomeManager>
     public bool ContainsGnome(SquareModel square) => false;
 
     public int GetIceCount() => 0;
+
+    public Action? IceDecreased;
+
+    public Action? IceDestroyed;
+
+    public int GetTotalIceObstacleDurability() => 0;
 }

@@ -13,4 +13,8 @@ public sealed class BiscuitManager : Match3Manager<BiscuitManager>
     }
 
     public bool ContainsBiscuit(SquareModel square) => false;
+
+    public Action? BiscuitDecreased;
+
+    public Action? BiscuitDestroyed;
 }

@@ -51,4 +51,12 @@ public class ObstacleController : Component
     public virtual void Clear()
     {
     }
+
+    public virtual void AnimateHint()
+    {
+    }
+
+    public virtual void ResetAnimation()
+    {
+    }
 }

@@ -26,4 +26,8 @@ public sealed class ObstacleManager : Match3Manager<ObstacleManager>
 
     /// <summary>The pieces of the honey or hider outline that belong to the square.</summary>
     public IEnumerable<Animator> GetLowMoveAnimators(SquarePosition position, ObstacleType type) => [];
+
+    public Action<ObstacleType>? ObstacleDecreased;
+
+    public Action<ObstacleType>? ObstacleDestroyed;
 }

@@ -13,4 +13,10 @@ public sealed class SandManager : Match3Manager<SandManager>
     }
 
     public int GetSandCount() => 0;
+
+    public Action? SandDecreasedCallback;
+
+    public Action? SandDestroyedCallback;
+
+    public int GetTotalSandObstacleDurability() => 0;
 }

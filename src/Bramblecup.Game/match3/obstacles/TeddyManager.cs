@@ -2,4 +2,7 @@ namespace Match3;
 
 /// <summary>Keeps the teddies and frees them.</summary>
 [Dormant]
-public sealed class TeddyManager : Match3Manager<TeddyManager>;
+public sealed class TeddyManager : Match3Manager<TeddyManager>
+{
+    public int GetTotalTeddyDurabilityScore() => 0;
+}

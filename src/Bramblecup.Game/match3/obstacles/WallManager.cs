@@ -29,4 +29,6 @@ public sealed class WallManager : Match3Manager<WallManager>
     public void TriggerAllWalls()
     {
     }
+
+    public int GetTotalWallDurability(ObstacleType baseType) => 0;
 }

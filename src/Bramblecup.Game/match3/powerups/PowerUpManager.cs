@@ -28,4 +28,13 @@ public sealed class PowerUpManager : Match3Manager<PowerUpManager>
     public void UseCombo(SquarePosition first, SquarePosition second)
     {
     }
+
+    public static int GetPowerUpPriority(DropType type) => type switch
+    {
+        DropType.Rainbow => 80,
+        DropType.Bomb => 40,
+        DropType.FireworkHorizontal or DropType.FireworkVertical => 20,
+        DropType.Plane => 10,
+        _ => -70,
+    };
 }

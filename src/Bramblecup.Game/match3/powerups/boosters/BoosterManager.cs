@@ -77,4 +77,22 @@ public sealed class BoosterManager : Match3Manager<BoosterManager>
     public void CreatePowerUps(List<DropType> powerUps)
     {
     }
+
+    public void HideHammerHint()
+    {
+    }
+
+    public void HideRainbowHammerHint()
+    {
+    }
+
+    public Action<bool>? OnBoosterSelected;
+
+    public void SetOverrideMaskBoosterItem(BoosterType booster, bool isOverridden)
+    {
+    }
+
+    public void CreatePowerUpAt(SquarePosition position, DropType type)
+    {
+    }
 }

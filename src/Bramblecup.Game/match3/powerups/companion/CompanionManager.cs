@@ -17,4 +17,12 @@ public sealed class CompanionManager : Match3Manager<CompanionManager>
     public void TryCharge(SquarePosition origin, List<SquarePosition> squares, DropType powerUp, DropType secondPowerUp)
     {
     }
+
+    public Action<bool>? OnCompanionFocus;
+
+    public int GetTriggeredCount(CompanionType type) => 0;
+
+    public int GetCurrentProgress(CompanionType type) => 0;
+
+    public int GetCurrentTarget(CompanionType type) => 0;
 }

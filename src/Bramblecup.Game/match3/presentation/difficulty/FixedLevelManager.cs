@@ -1,26 +1,122 @@
 namespace Match3;
 
-/// <summary>Decides when a side level comes between two main levels.</summary>
-[Dormant]
-public sealed class FixedLevelManager
+/// <summary>Decides when a side level comes before the next Master level, and keeps the player's place in each side track.</summary>
+public sealed class FixedLevelManager : Manager
 {
-    public LevelType GetNextLevelType() => LevelType.Master;
+    /// <summary>In the order in which types that are due at the same Master level are played.</summary>
+    private static readonly (LevelType Type, string RemoteKey, OrderedDictionary<int, int> DefaultRules)[] Tracks =
+    [
+        (LevelType.Tip, "fixed_level_ruleset_tip", new() { [10] = 10, [20] = 100, [50] = 1000 }),
+        (LevelType.Serving, "fixed_level_ruleset_serving", SwitchedOff),
+        (LevelType.OneShot, "fixed_level_ruleset_one_shot_test", SwitchedOff),
+        (LevelType.Orange, "fixed_level_ruleset_orange_test", new() { [20] = 5, [50] = 105, [100] = 1005 }),
+        (LevelType.Help, "fixed_level_ruleset_help", SwitchedOff),
+    ];
 
-    public LevelType GetLoopModeLevelType() => LevelType.Master;
+    [Inject] private readonly DataManager _dataManager = null!;
+    [Inject] private readonly LevelManager _levelManager = null!;
+    [Inject] private readonly RewardPackManager _rewardPackManager = null!;
+    [Inject] private readonly IRemoteConfigWrapper _remoteConfig = null!;
 
-    public int GetFixedLevel(LevelType type) => 1;
+    private readonly Dictionary<LevelType, RewardPack?> _extraRewards = [];
+    private LevelType? _gameStartLevelType;
 
-    public List<ExchangeData>? GetRewards(LevelType type) => null;
+    protected override bool IsUseAssetLoader => false;
 
-    public void IncreaseFixedLevel(LevelType type)
+    private static OrderedDictionary<int, int> SwitchedOff => new() { [FixedLevelRuleSet.Off] = FixedLevelRuleSet.Off };
+
+    /// <summary>Makes the next answer of <see cref="GetNextLevelType"/> this type, once.</summary>
+    public void SetGameStart(LevelType type) => _gameStartLevelType = type;
+
+    public LevelType GetNextLevelType()
     {
+        if (_gameStartLevelType is { } type)
+        {
+            _gameStartLevelType = null;
+            return type;
+        }
+
+        return _levelManager.IsLoopMode()
+            ? GetLoopModeLevelType()
+            : FirstDue((rules, level) => rules.FiresAt(level, _levelManager.GetMaxLevel(LevelType.Master)));
     }
 
-    public void SetFixedLevelLastPlayed(LevelType type, int level)
+    public LevelType GetLoopModeLevelType() =>
+        _levelManager.IsLoopMode() ? FirstDue((rules, level) => rules.FiresInLoopAt(level)) : LevelType.Master;
+
+    /// <summary>The player's level in a track. A track that has been played through starts again.</summary>
+    public int GetFixedLevel(LevelType type)
     {
+        int count = _levelManager.GetMaxLevel(type);
+        if (count < 1)
+            EngineLog.Error("No levels of this custom type found, please add some.");
+        return (Math.Max(ProgressOf(type).level, 1) - 1) % Math.Max(count, 1) + 1;
     }
 
-    public void SetGameStart(LevelType type)
+    public void SetFixedLevel(LevelType type, int level) => Change(type, progress => progress.level = level);
+
+    public void IncreaseFixedLevel(LevelType type) => SetFixedLevel(type, GetFixedLevel(type) + 1);
+
+    /// <summary>The Master level at which the type was last played to its end.</summary>
+    public int GetFixedLevelLastPlayed(LevelType type) => ProgressOf(type).lastPlayed;
+
+    public void SetFixedLevelLastPlayed(LevelType type, int level) => Change(type, progress => progress.lastPlayed = level);
+
+    /// <summary>What a serving or one-shot level gives besides coins. The pack is chosen once in a run of the game.</summary>
+    public List<ExchangeData>? GetRewards(LevelType type)
     {
+        if (type is not (LevelType.Serving or LevelType.OneShot))
+            return null;
+
+        if (_extraRewards.Count == 0)
+        {
+            ChooseRewardPack(LevelType.Serving, _remoteConfig.GetObject<List<string>>("serving_level_reward_packs_test", ["1", "2", "3"]));
+            ChooseRewardPack(LevelType.OneShot, _remoteConfig.GetObject<List<string>>("one_shot_level_reward_packs_test", ["1"]));
+        }
+
+        return _extraRewards[type]?.Clone().Rewards;
+    }
+
+    protected override List<IService?> GetDependencies() => [_dataManager, _levelManager, _rewardPackManager];
+
+    protected override IEnumerator InitializeManager()
+    {
+        SetManagerReady();
+        yield break;
+    }
+
+    private LevelType FirstDue(Func<FixedLevelRuleSet, int, bool> fires)
+    {
+        int level = _levelManager.GetLevel();
+        foreach (var (type, remoteKey, defaultRules) in Tracks)
+        {
+            var rules = new FixedLevelRuleSet(_remoteConfig.GetObject(remoteKey, defaultRules));
+            if (GetFixedLevelLastPlayed(type) != level && fires(rules, level) && !HasRunOut(type))
+                return type;
+        }
+
+        return LevelType.Master;
+    }
+
+    /// <summary>The help track has one place more than it has levels, on which it stays when all its stories have been told.</summary>
+    private bool HasRunOut(LevelType type) => type == LevelType.Help && GetFixedLevel(type) == _levelManager.GetMaxLevel(type);
+
+    private void ChooseRewardPack(LevelType type, List<string> endings)
+    {
+        var packs = _rewardPackManager.GetRewardsWithPrefix(type.ToString())
+            .SelectMany(pack => endings.Where(ending => pack.Name.EndsWith(ending, StringComparison.Ordinal)).Select(_ => pack))
+            .ToList();
+        _extraRewards[type] = packs.Count == 0 ? null : packs[GetFixedLevel(type) % packs.Count];
+    }
+
+    private ZephFixedLevelProgressionData ProgressOf(LevelType type) =>
+        _dataManager.GetData<ZephFixedLevelsData>().FixedLevelProgressionDict.GetValueOrDefault(type.ToString())
+        ?? new ZephFixedLevelProgressionData { level = 1, lastPlayed = 1, randomLastPlayed = 1 };
+
+    private void Change(LevelType type, Action<ZephFixedLevelProgressionData> change)
+    {
+        var saved = _dataManager.GetData<ZephFixedLevelsData>();
+        change(saved.FixedLevelProgressionDict[type.ToString()] = ProgressOf(type));
+        _dataManager.SetData(saved, sync: false);
     }
 }

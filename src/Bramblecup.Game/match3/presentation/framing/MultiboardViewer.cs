@@ -1,10 +1,32 @@
+using static Bramblecup.UI.Kit;
+
 namespace Match3;
 
-/// <summary>Shows which stage of a level is being played.</summary>
-[Dormant]
-public sealed class MultiboardViewer : Component
+/// <summary>Shows which stage of a level is being played. It is hidden until the board has a use for it.</summary>
+public sealed class MultiboardViewer(Label currentBoardStageText) : Component
 {
+    private int totalMultiboardBoardCount;
+
+    public static MultiboardViewer Build()
+    {
+        var text = Number(size: 42).Filling(new Padding(62, 0, 14, 4));
+        return Box(180, 64, Picture("panel_counter").Filling(), Icon("flag", 64).Pinned(Alignment.Left, 30, 6), text)
+            .Named("StageCounter")
+            .Hidden()
+            .Add(new MultiboardViewer(text));
+    }
+
+    /// <param name="totalBoardCount">The number of stages.</param>
+    /// <param name="initAnimShown">The level opens with a pan from its last stage.</param>
     public void Init(int totalBoardCount, bool initAnimShown)
     {
+        totalMultiboardBoardCount = totalBoardCount;
+        IncreaseCounter(initAnimShown ? totalBoardCount : 1);
     }
+
+    public void IncreaseCounter(int newIndex) => currentBoardStageText.Text = $"{newIndex}/{totalMultiboardBoardCount}";
+
+    protected override void OnStart() => BoardManager.Instance?.OnMultiboardMoveFinished += IncreaseCounter;
+
+    protected override void OnDestroy() => BoardManager.Instance?.OnMultiboardMoveFinished -= IncreaseCounter;
 }

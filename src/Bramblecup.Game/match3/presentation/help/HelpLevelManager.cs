@@ -1,14 +1,104 @@
+using Match3.HelpLevel;
+
 namespace Match3;
 
-/// <summary>Runs the stages of a help level.</summary>
-[Dormant]
+/// <summary>
+/// Runs a help level: a short story in six stages. The first three each end with a board area to clear, and the turn passes back and
+/// forth between the story and the board.
+/// </summary>
 public sealed class HelpLevelManager : Match3Manager<HelpLevelManager>
 {
-    public TargetType currentTargetType;
+    public const int PlayStages = 3;
+    public const int LastStage = 5;
+    public const string AppearState = "Appear";
+    public const string DisappearState = "Disappear";
 
-    public bool CanTakeTurn() => false;
+    private const int BeforeStart = -1;
+    private const int StageStartAction = 220000;
+    private const int StageEndAction = 220001;
 
+    [Inject] private readonly LoadingManager _loadingManager = null!;
+    [Inject] private readonly FixedLevelManager _fixedLevelManager = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
+
+    /// <summary>The parent of the story's picture, between the backdrop and the board.</summary>
+    public required Node LevelViewRoot { get; init; }
+
+    public int CurrentStage { get; private set; } = BeforeStart;
+
+    public HelpLevelView? CurrentView { get; private set; }
+
+    public Match3UIArea? CurrentUIView { get; private set; }
+
+    /// <summary>The goal of the area being played; none while the story has the turn.</summary>
+    public TargetType currentTargetType { get; private set; }
+
+    public override void Init(LevelModel levelModel)
+    {
+        if (levelModel.type != LevelType.Help)
+            return;
+
+        CurrentView = Templates.Load<HelpLevelView>($"Prefabs/M3SpecialLevel/HelpLevel_{levelModel.helpLevelViewId}").Instantiate(LevelViewRoot);
+        StateManager.Instance.musicComponent.OnHelpLevel();
+    }
+
+    public override void Clear()
+    {
+        currentTargetType = TargetType.None;
+        CurrentStage = BeforeStart;
+        CurrentView?.Node.Destroy();
+        CurrentView = null;
+        Match3SoundManager.Instance?.IsMuted = false;
+    }
+
+    public void SetUIView(Match3UIArea area) => CurrentUIView = area;
+
+    public bool CanTakeTurn() => CurrentStage < PlayStages;
+
+    /// <summary>Starts the next stage's presentation, with the board silent.</summary>
     public void TakeTurn()
     {
+        Match3SoundManager.Instance.IsMuted = true;
+        Match3SoundManager.Instance.StopAllSounds();
+        HintManager.Instance.DisableHints();
+        currentTargetType = TargetType.None;
+        CurrentStage++;
+        LogManager.LogAction(StageStartAction, CurrentStage);
+        CurrentView!.PlayStageTransitions(CurrentStage, ReturnTurn);
+    }
+
+    protected override void OnStart() => _signalBus.Subscribe<LoadingSceneAnimationFinishedSignal>(() =>
+    {
+        if (CurrentView != null && CurrentStage == BeforeStart)
+            TakeTurn();
+    });
+
+    private void ReturnTurn()
+    {
+        LogManager.LogAction(StageEndAction, CurrentStage);
+        if (CurrentStage < PlayStages)
+        {
+            HandOverToBoard();
+        }
+        else if (CurrentStage < LastStage)
+        {
+            TakeTurn();
+        }
+        else
+        {
+            _fixedLevelManager.IncreaseFixedLevel(LevelType.Help);
+            _loadingManager.LoadMainScene();
+        }
+    }
+
+    private void HandOverToBoard()
+    {
+        currentTargetType = CurrentView!.GetProgressButton(CurrentStage)!.DropType.GetTargetType();
+        foreach (var (type, view) in CurrentUIView!.TargetsView.targetViews)
+            view.Node.SetActive(type == currentTargetType);
+
+        CurrentUIView.Node.Require<Animator>().Play(AppearState);
+        Match3SoundManager.Instance.IsMuted = false;
+        BoardManager.Instance.NextBoardArea();
     }
 }

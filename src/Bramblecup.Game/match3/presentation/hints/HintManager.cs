@@ -1,32 +1,138 @@
 namespace Match3;
 
-/// <summary>Shows a possible move to an idle player, and asks for a shuffle when there is none.</summary>
-[Dormant]
-public sealed class HintManager : Match3Manager<HintManager>
+/// <summary>
+/// Watches the board between moves. Once it has come to rest, it asks for a shuffle if no move is left, and otherwise shows an idle
+/// player one possible move after another.
+/// </summary>
+public sealed partial class HintManager : Match3Manager<HintManager>
 {
-    public void EnableHints()
+    private const float HintShowDuration = 3.9975f;
+    private const float HintWaitDuration = 1;
+    private const float PollInterval = 0.25f;
+    private const float RestPause = 0.5f;
+    private const float IdlePause = 1.5f;
+    private const int BestPlainPriority = 10;
+
+    private bool ready;
+    private bool _isHelpLevel;
+
+    public bool hintsEnabled { get; private set; } = true;
+
+    public override void Init(LevelModel levelModel)
     {
+        ready = true;
+        _isHelpLevel = levelModel.type == LevelType.Help;
+        Reset();
+    }
+
+    public override void Clear()
+    {
+        StopAllRoutines();
+        EndHint();
+        BoosterManager.Instance?.HideHammerHint();
+        BoosterManager.Instance?.HideRainbowHammerHint();
+    }
+
+    /// <summary>Counts the idle time afresh.</summary>
+    public void Reset()
+    {
+        Clear();
+        if (ready && hintsEnabled && BoosterManager.Instance is { isHammerSelected: false, isRainbowHammerSelected: false })
+            StartRoutine(WatchBoard());
     }
 
     public void DisableHints()
     {
+        hintsEnabled = false;
+        Clear();
     }
 
-    public void Reset()
+    public void EnableHints()
     {
+        hintsEnabled = true;
+        Reset();
     }
 
-    public bool AnySwapLeft() => true;
+    public bool AnyMovesLeft() => FindAllPowerUpHints().Count > 0 || FindAllComboHints().Count > 0 || AnySwapLeft();
 
-    public bool IsDropBeingHinted(DropController drop) => false;
+    public bool AnySwapLeft() => BoardManager.Instance.Any(square => FitHintTemplate(square.pos, MatchTemplateTable.Primitive) != null);
 
-    public bool IsObstacleBeingHinted(ObstacleController obstacle) => false;
+    private static IEnumerator UntilBoardRests()
+    {
+        var tracker = AnimationTracker.Instance;
+        do
+        {
+            yield return Wait.Seconds(RestPause);
+            while (tracker.IsAnyPlaying())
+                yield return Wait.Seconds(PollInterval);
+            yield return Wait.Seconds(RestPause);
+        }
+        while (tracker.IsAnyPlaying());
+    }
 
-    public List<FittedHintTemplate> FindAllSwapHints() => [];
+    private IEnumerator WatchBoard()
+    {
+        // A shuffle stops this routine. One that was refused because input is held leaves it to try again.
+        while (!StateManager.Instance.HasEnded)
+        {
+            yield return UntilBoardRests();
+            if (AnyMovesLeft())
+            {
+                yield return Wait.Seconds(IdlePause);
+                if (GetAllValidHints() is { Count: > 0 } hints)
+                {
+                    yield return ShowInTurn(hints);
+                    yield break;
+                }
+            }
 
-    public HintPositions FindSingleSwapHint(FittedHintTemplate hint) => new(hint.primaryPosition, []);
+            ShuffleManager.Instance.Shuffle();
+        }
+    }
 
-    public sealed record FittedHintTemplate(MatchTemplate template, SquarePosition primaryPosition);
+    private IEnumerator ShowInTurn(List<Func<bool>> hints)
+    {
+        int next = 0;
+        while (true)
+        {
+            yield return Wait.Seconds(HintWaitDuration);
+            if (StateManager.Instance.HasEnded)
+                yield break;
 
-    public sealed record HintPositions(SquarePosition primaryPosition, List<SquarePosition> secondaryPositions);
+            for (int tries = 0; tries < hints.Count; tries++)
+            {
+                if (hints[next++ % hints.Count]())
+                    break;
+            }
+
+            yield return Wait.Seconds(HintShowDuration);
+            EndHint();
+        }
+    }
+
+    /// <summary>The best kind of hint that the board offers, each as a call that shows it, in the order in which they take turns.</summary>
+    private List<Func<bool>> GetAllValidHints()
+    {
+        var swaps = FindAllSwapHints().OrderByDescending(hint => hint.template.priority).ToList();
+        var highroll = swaps.FindAll(hint => hint.template.priority > BestPlainPriority);
+        var lowroll = swaps.FindAll(hint => hint.template.priority <= BestPlainPriority);
+        IEnumerable<Func<bool>>[] tiers =
+        [
+            highroll.Where(MovesHelpDrop).Select(SwapHint),
+            lowroll.Where(MovesHelpDrop).Select(SwapHint),
+            FindAllComboHints().OrderByDescending(combo => combo.priority).Select(CombinationHint),
+            highroll.Select(SwapHint),
+            FindAllPowerUpHints().Select(TapHint).Concat(lowroll.Select(SwapHint)),
+        ];
+        return tiers.Select(tier => tier.ToList()).FirstOrDefault(tier => tier.Count > 0) ?? [];
+
+        bool MovesHelpDrop(FittedHintTemplate hint) => _isHelpLevel && hint.primaryPos.Square.Drop!.type.IsHelpDrop();
+
+        Func<bool> SwapHint(FittedHintTemplate hint) => () => AnimateSwapHint(hint);
+
+        Func<bool> TapHint(SquarePosition position) => () => AnimatePowerupHint(position);
+
+        Func<bool> CombinationHint(ComboHint combo) =>
+            combo.secondary is { } partner ? () => AnimateComboHint(combo.primary, partner) : TapHint(combo.primary);
+    }
 }

@@ -8,4 +8,6 @@ public sealed class Match3UIArea : Component
     public required TargetsView TargetsView { get; init; }
 
     public ProgressTargetsView? ProgressTargetsView { get; init; }
+
+    public MultiboardViewer? MultiboardViewer { get; init; }
 }

@@ -1,29 +1,50 @@
 namespace Match3;
 
-/// <summary>Lays out the level screen: the normal left panel, or the area of a special level.</summary>
-[Dormant]
+/// <summary>Lays out the level screen: the normal left panel or the area of a special level, the companion, and the boosters' side.</summary>
 public sealed class Match3UIController : Match3Manager<Match3UIController>
 {
-    private LevelType _levelType;
+    private const string AreaFolder = "Prefabs/M3LevelUI/";
+    private const string CompanionAreaPath = AreaFolder + "M3PlaneCompanionArea";
+
+    /// <summary>The left panel shrinks towards the top by this much to leave the companion room.</summary>
+    private const float ScaleAboveCompanion = 0.78f;
+    private const float LiftAboveCompanion = 122;
+
+    private static readonly Vector3 ServingMargin = new(0, 1.6f, 0);
+
+    private UIState _uiState;
 
     public required Match3UIArea LeftPanel { get; init; }
 
+    /// <summary>The column that holds the tap boosters' buttons.</summary>
+    public required Node RightPanel { get; init; }
+
+    public required Node PlaneCompanionRefPoint { get; init; }
+
     public Match3UIArea CurrentArea { get; private set; } = null!;
+
+    public Match3CompanionUI? CurrentCompanionUI { get; private set; }
 
     public override void Init(LevelModel levelModel)
     {
-        _levelType = levelModel.type;
-        string? special = _levelType switch
+        Clear();
+        _uiState = Enum.TryParse(levelModel.type.ToString(), out UIState special) ? special : UIState.Normal;
+        LeftPanel.Node.SetActive(_uiState == UIState.Normal);
+        RightPanel.SetActive(_uiState != UIState.Help);
+        CurrentArea = _uiState switch
         {
-            LevelType.Serving => "Prefabs/M3LevelUI/M3ServingLevelArea",
-            LevelType.Help => "Prefabs/M3LevelUI/M3HelpLevelArea",
-            LevelType.Orange => "Prefabs/M3LevelUI/M3OrangeEventArea",
-            _ => null,
+            UIState.Serving => CreateArea("M3ServingLevelArea"),
+            UIState.Help => CreateArea("M3HelpLevelArea"),
+            UIState.Orange => CreateArea("M3OrangeEventArea"),
+            _ => LeftPanel,
         };
-        LeftPanel.Node.SetActive(special == null);
-        CurrentArea = special == null ? LeftPanel : Templates.Load<Match3UIArea>(special).Instantiate(LeftPanel.Node.Parent);
         TargetManager.Instance.targetsView = CurrentArea.TargetsView;
         TargetManager.Instance.progressTargetsView = CurrentArea.ProgressTargetsView;
+        BoardManager.Instance.multiboardViewer = CurrentArea.MultiboardViewer;
+        if (_uiState == UIState.Help)
+            HelpLevelManager.Instance.SetUIView(CurrentArea);
+        if (levelModel.type == LevelType.Master && CompanionManager.Instance.IsCompanionActive(CompanionType.Plane))
+            AddCompanion();
     }
 
     public override void Clear()
@@ -31,15 +52,43 @@ public sealed class Match3UIController : Match3Manager<Match3UIController>
         if (CurrentArea != LeftPanel)
             CurrentArea?.Node.Destroy();
         CurrentArea = LeftPanel;
+        CurrentCompanionUI?.SetCelebrationVisible(false);
+        CurrentCompanionUI?.Node.Destroy();
+        CurrentCompanionUI = null;
     }
+
+    public UIState GetCurrentUIState() => _uiState;
+
+    public bool MoveLimitShown() => _uiState is UIState.Normal or UIState.Serving;
+
+    public bool IsCustomMatch3Area() => _uiState != UIState.Normal;
 
     public MoveLimitView GetCurrentMoveLimitView() => CurrentArea.MoveLimitView;
 
-    public Node? GetCurrentCompanionView() => null;
+    public Node? GetCurrentCompanionView() => CurrentCompanionUI?.Node;
 
-    public Vector3 GetMargin() => _levelType == LevelType.Serving ? new Vector3(0, 1.6f, 0) : Vector3.Zero;
+    public Node? GetCompanionRefPoint(CompanionType type) =>
+        type == CompanionType.Plane && CurrentCompanionUI != null ? PlaneCompanionRefPoint : null;
 
-    public void TryFitBackgroundImage()
+    /// <summary>The room that the board leaves for the customers' counter.</summary>
+    public Vector3 GetMargin() => _uiState == UIState.Serving ? ServingMargin : Vector3.Zero;
+
+    protected override void OnStart()
     {
+        BoosterManager.Instance.OnBoosterSelected += isSelected =>
+        {
+            PanelDimmer.Dim(CurrentArea.Node, isSelected);
+            PanelDimmer.Dim(GetCurrentCompanionView(), isSelected);
+        };
+        CompanionManager.Instance.OnCompanionFocus += hasFocus => PanelDimmer.Dim(CurrentArea.Node, hasFocus);
+    }
+
+    private Match3UIArea CreateArea(string name) => Templates.Load<Match3UIArea>(AreaFolder + name).Instantiate(LeftPanel.Node.Parent);
+
+    private void AddCompanion()
+    {
+        LeftPanel.Node.UniformScale = ScaleAboveCompanion;
+        LeftPanel.Node.AnchoredPosition = LeftPanel.Node.AnchoredPosition with { Y = LiftAboveCompanion };
+        CurrentCompanionUI = Templates.Load<Match3CompanionUI>(CompanionAreaPath).Instantiate(PlaneCompanionRefPoint);
     }
 }

@@ -1,8 +1,27 @@
 namespace Match3;
 
-/// <summary>One coin that a served customer tosses.</summary>
-[Dormant]
-public sealed class ServingCoinController : Component
+/// <summary>One coin that a served customer tosses onto the counter.</summary>
+public sealed class ServingCoinController(Node coin) : Component
 {
-    public void Throw(CoinLaneTargetView lane, Action? onComplete) => onComplete?.Invoke();
+    private const float TossSeconds = 0.5f;
+    private const float TossHeight = 0.9f;
+    private const int HalfTurns = 4;
+
+    public static ServingCoinController Build()
+    {
+        var coin = Kit.Icon("coin", 64).Hidden().Node;
+        return Kit.Box(0, 0, coin).Named("Coin").Add(new ServingCoinController(coin));
+    }
+
+    public void Throw(CoinLaneTargetView lane, Action? onComplete)
+    {
+        coin.SetActive(true);
+        coin.Position = Node.Position;
+        coin.TweenScaleX(0.1f, TossSeconds / HalfTurns).From(1).SetLoops(HalfTurns, LoopType.Yoyo);
+        coin.TweenJump(lane.Node.Position, TossHeight, 1, TossSeconds).OnComplete(() =>
+        {
+            coin.SetActive(false);
+            lane.AddCoinToStack(onComplete);
+        });
+    }
 }

@@ -1,30 +1,164 @@
 namespace Match3;
 
-/// <summary>Runs the tutorials inside a level, which restrict what the player may do.</summary>
-[Dormant]
+/// <summary>Runs a level's lessons one after another, and answers what the player may do meanwhile.</summary>
 public sealed class Match3TutorialManager : Match3Manager<Match3TutorialManager>
 {
-    public bool HasTutorial() => false;
+    private const float HideDelay = 0.15f;
+    private const int FirstSmoothieLevel = 306;
+    private const int FirstConfettiLevel = 1811;
 
+    private static readonly Vector2 CatchUpBubblePosition = new(125, 1);
+
+    [Inject] private readonly TutorialFactory _tutorialFactory = null!;
+    [Inject] private readonly TutorialManager _tutorialManager = null!;
+    [Inject] private readonly LevelManager _levelManager = null!;
+    [Inject] private readonly ConfigurationManager _configurationManager = null!;
+    [Inject] private readonly IRemoteConfigWrapper _remoteConfig = null!;
+
+    private readonly List<ITutorial> tutorials = [];
+    private LevelModel? _level;
+    private bool _showTutorialBubble;
+
+    public required TutorialOverlays Overlays { get; init; }
+
+    /// <summary>A finished lesson stays here until the board has come to rest and the next one starts.</summary>
+    public ITutorial activeTutorial { get; private set; } = new NullTutorial();
+
+    public override void Init(LevelModel levelModel)
+    {
+        Clear();
+        tutorials.Clear();
+        activeTutorial = new NullTutorial();
+        _level = levelModel;
+        _showTutorialBubble = levelModel.tutorials.TrueForAll(model => model.ShowTutorialBubble);
+        if (!HasLearntTrack(levelModel.type))
+            levelModel.tutorials.ForEach(Add);
+        AddCatchUpTutorials(levelModel.levelNo);
+        Overlays.SetActive(false);
+    }
+
+    public override void Clear()
+    {
+        StopAllRoutines();
+        Overlays.Clear();
+    }
+
+    public bool HasTutorial() => tutorials.Count > 0 && !_levelManager.IsLoopMode() && _levelManager.GetLevel() < _level!.tutorialMaxLevel;
+
+    /// <summary>A help level's lessons wait until its story has brought the board in.</summary>
     public void StartTutorials()
     {
+        if (_level?.type != LevelType.Help)
+            StartHelpLevelTutorials();
     }
 
     public void StartHelpLevelTutorials()
     {
+        if (!HasTutorial())
+            return;
+
+        StopAllRoutines();
+        Overlays.SetActive(true);
+        HintManager.Instance.DisableHints();
+        LowMoveAnimator.Instance?.StopLoop();
+        StartNextTutorial();
     }
 
-    public bool IsClickActionAllowed(SquarePosition position) => true;
-
-    public bool IsSingleTapActionAllowed(SquarePosition position) => true;
-
-    public bool IsSwapActionAllowed(SquarePosition from, SquarePosition to) => true;
-
-    public void SendBoardSwapAction()
+    /// <summary>Gives the board back to the player at once. The lessons that are left stay pending.</summary>
+    public void EndTutorials()
     {
+        activeTutorial = new NullTutorial();
+        HintManager.Instance.EnableHints();
+        LowMoveAnimator.Instance?.TryStartLoop();
+        Overlays.Clear();
+        After(HideDelay, () => Overlays.SetActive(false));
     }
 
-    public void SendBoardSingleTapAction()
+    public bool IsClickActionAllowed(SquarePosition position) => activeTutorial.IsClickActionAllowed(position);
+
+    public bool IsSingleTapActionAllowed(SquarePosition position) => activeTutorial.IsDoubleClickActionAllowed(position);
+
+    public bool IsSwapActionAllowed(SquarePosition positionA, SquarePosition positionB) => activeTutorial.IsSwapActionAllowed(positionA, positionB);
+
+    public bool IsBoosterSelectionAllowed() => activeTutorial.IsBoosterSelectionAllowed();
+
+    public void SendBoardSwapAction() => activeTutorial.OnBoardSwapAction();
+
+    public void SendBoardClickAction() => activeTutorial.OnBoardClickAction();
+
+    public void SendBoardSingleTapAction() => activeTutorial.OnBoardSingleTapAction();
+
+    public void SendBoosterSelectionAction(BoosterType booster) => activeTutorial.OnBoosterSelectionAction(booster);
+
+    public bool HasSeenServingTipCollectTutorial() => _tutorialManager.IsTutorialComplete(TutorialDataType.ServingTipCollect);
+
+    public void CompleteServingTipCollectTutorial() => _tutorialManager.CompleteTutorial(TutorialDataType.ServingTipCollect);
+
+    public int GetBoosterUnlockLevel(string boosterName) => _remoteConfig.GetInt(
+        "unlock_level_booster_" + boosterName, _configurationManager.GetIntConfiguration("UnlockLevel.Booster." + boosterName, 1000));
+
+    /// <summary>A side track's lessons are shown until one of its levels has been won; a help level's every time.</summary>
+    private bool HasLearntTrack(LevelType type) =>
+        type.IsFixedLevelType() && type != LevelType.Help && _tutorialManager.IsTutorialComplete(type.GetFixedLevelTutorialType());
+
+    private void Add(TutorialModel model)
     {
+        var tutorial = _tutorialFactory.Create(model);
+        if (tutorial is NullTutorial)
+        {
+            LogManager.sendLogErrorEvent("A tutorial of an unknown type was left out.", extra: new() { ["type"] = model.tutorialType });
+            return;
+        }
+
+        tutorial.Prepare(Overlays, OnTutorialComplete);
+        tutorials.Add(tutorial);
+    }
+
+    /// <summary>Tells a player who has passed a lesson's level without seeing it.</summary>
+    private void AddCatchUpTutorials(int levelNo)
+    {
+        int playerLevel = _levelManager.GetLevel();
+        CatchUp(levelNo > FirstSmoothieLevel, TutorialDataType.SmoothieTutorial);
+        CatchUp(levelNo > FirstConfettiLevel, TutorialDataType.ConfettiTutorial);
+        CatchUp(playerLevel > GetBoosterUnlockLevel("TNT"), TutorialDataType.TNTTutorial, "puzzle.tutorial.tnt.first");
+        CatchUp(playerLevel > GetBoosterUnlockLevel("CrossMissile"), TutorialDataType.CrossMissileTutorial, "puzzle.tutorial.crossmissile.first");
+        CatchUp(
+            playerLevel > _configurationManager.GetIntConfiguration("SingleTapDynamicLevelThreshold", 5),
+            TutorialDataType.SingleTapTutorial,
+            "puzzle.tutorial.dynamic.singletap");
+    }
+
+    private void CatchUp(bool isPast, TutorialDataType flag, string? textKey = null)
+    {
+        if (!isPast || _tutorialManager.IsTutorialComplete(flag))
+            return;
+
+        _tutorialManager.CompleteTutorial(flag);
+        if (textKey != null)
+            Add(new TutorialModel(TutorialType.ClickToContinue) { bubblePosition = CatchUpBubblePosition, bubbleTranslationKey = textKey });
+    }
+
+    private void StartNextTutorial()
+    {
+        if (StateManager.Instance.HasEnded)
+            return;
+
+        Overlays.Bubble.Node.SetActive(_showTutorialBubble);
+        activeTutorial = tutorials[0];
+        activeTutorial.Start();
+    }
+
+    private void OnTutorialComplete()
+    {
+        tutorials.Remove(activeTutorial);
+        Overlays.Clear();
+        if (tutorials.Count > 0)
+        {
+            AnimationTracker.Instance.AddAnimationWaitListener(AnimationFinishCallbackPriority.Lowest, StartNextTutorial);
+            return;
+        }
+
+        EndTutorials();
+        StateManager.Instance.StartRoutine(StateManager.Instance.CheckBoard(isRainbowCheck: false));
     }
 }

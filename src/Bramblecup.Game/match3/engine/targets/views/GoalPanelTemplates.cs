@@ -23,7 +23,7 @@ internal static class GoalPanelTemplates
             ribbon.Node.Add(
                 new TargetDifficultyImageChanger(ribbon, title.Node.Require<Label>()) { DifficultySettings = DifficultyLooks() }));
 
-        var area = new Match3UIArea { MoveLimitView = MoveCounter(), TargetsView = goals };
+        var area = new Match3UIArea { MoveLimitView = MoveCounter(), TargetsView = goals, MultiboardViewer = MultiboardViewer.Build() };
         Box(
             PanelWidth,
             1000,
@@ -31,6 +31,7 @@ internal static class GoalPanelTemplates
             Panel(596, Picture("panel_well").Filling(new Padding(52, 76, 52, 74)), goals.Filling(new Padding(52, 80, 52, 78)), ribbon)
                 .Docked(Alignment.Top, 0, -46),
             MovePanel(area.MoveLimitView).Docked(Alignment.Bottom, 0, 44),
+            area.MultiboardViewer.Pinned(Alignment.Bottom, 0, 372),
             Row(targets.LevelTranslationView, levelNumber).Gap(12).Sized(PanelWidth, 56).Pinned(Alignment.Bottom, 0, 14))
             .Named("LeftPanel")
             .Docked(Alignment.Left, PanelMargin, 0);

@@ -52,7 +52,7 @@ internal static class ServingAreaTemplates
             orders,
             Row(places).Gap(0).Filling(),
             Picture("turns/counter").Sized(Places * PlaceWidth, 70).Pinned(Alignment.Bottom, 0, -22),
-            Row(places.Select(place => Box(PlaceWidth, 60, place.CoinLaneTargetView))).Gap(0).Pinned(Alignment.Bottom))
+            Row(places.Select(place => Box(PlaceWidth, 60, place.CoinLaneTargetView.Pinned(Alignment.Center, -70, 16)))).Gap(0).Pinned(Alignment.Bottom))
         .Named("Counter")
         .Docked(Alignment.Top, 115, -6);
 
@@ -72,15 +72,15 @@ internal static class ServingAreaTemplates
                 },
             }),
             TargetBalloon = Box(230, 140).Named("Order").Pinned(Alignment.Center, -96, 30).Scaled(0),
-            Coins = [.. Enumerable.Range(0, CoinsTossed).Select(_ => new ServingCoinController())],
-            CoinLaneTargetView = new CoinLaneTargetView(),
+            Coins = [.. Enumerable.Range(0, CoinsTossed).Select(_ => ServingCoinController.Build())],
+            CoinLaneTargetView = CoinLaneTargetView.Build(),
         };
         view.TargetBalloon.With(
             Picture("panel_bubble").Filling(),
             Picture("panel_bubble_tail").Pinned(Alignment.Right, 15, 0).Turned(90),
             GoalParts(view).Scaled(0.78f).Pinned(Alignment.Center, 0, 4));
         Box(PlaceWidth, PlaceHeight, view, customer, view.TargetBalloon)
-            .With(view.Coins.Select(coin => new Node("Coin", coin)))
+            .With(view.Coins.Select(coin => coin.Pinned(Alignment.Center, 60, -20)))
             .Named("Place");
         return view;
     }

@@ -31,9 +31,10 @@ internal static class SpecialAreaTemplates
             CurrentHitText = Number("0", 70).Sized(130, 90).Pinned(Alignment.Bottom, 66, 124),
             CoinItemView = CoinCounter(120, 72, new Vector2(-90, 0), new Vector2(66, 0)).Hidden(),
             MoveLimitRoot = MovePanel(moves),
-            StarTweenDestination = new OrangeStarHandler(),
+            StarTweenDestination = new OrangeStarHandler { Depth = JuiceHeight - 36 },
         };
-        var glass = Box(76, JuiceHeight, Picture("turns/juice_glass").Sized(110, JuiceHeight + 36), juice, glow, bar.StarTweenDestination);
+        var stars = Box(0, 0, bar.StarTweenDestination).Pinned(Alignment.Top);
+        var glass = Box(76, JuiceHeight, Picture("turns/juice_glass").Sized(110, JuiceHeight + 36), juice, stars, glow);
         var area = new Match3UIArea { MoveLimitView = moves, TargetsView = bar };
         return LeftSide(
             area,
@@ -48,7 +49,17 @@ internal static class SpecialAreaTemplates
         var area = new Match3UIArea { MoveLimitView = MoveCounter().Hidden(), TargetsView = Goals() };
         var ribbon = Ribbon(Localized("match3.hud.goals", Styles.Title.At(60).OneLine()), 430).Pinned(Alignment.Top, 0, -14);
         var well = Picture("panel_well").Filling(new Padding(52, 76, 52, 74));
-        return LeftSide(area, Panel(540, well, area.TargetsView.Filling(new Padding(52, 80, 52, 78)), ribbon), area.MoveLimitView);
+        var panel = Panel(340, well, area.TargetsView.Filling(new Padding(52, 80, 52, 78)), ribbon).Scaled(0);
+        var animator = new Animator
+        {
+            States =
+            {
+                new AnimatorState("Hidden"),
+                new AnimationClip(HelpLevelManager.AppearState, 0.4f).Scale(panel, (0, 0), (0.4f, 1, Ease.OutBack)),
+                new AnimationClip(HelpLevelManager.DisappearState, 0.3f).Scale(panel, (0, 1), (0.3f, 0, Ease.InBack)),
+            },
+        };
+        return LeftSide(area, animator, panel, area.MoveLimitView);
     }
 
     private static Match3UIArea LeftSide(Match3UIArea area, params IEnumerable<EngineObject?> content)
@@ -62,8 +73,19 @@ internal static class SpecialAreaTemplates
 
     private static OrangeTargetView Gift(float place, string picture)
     {
-        var gift = new OrangeTargetView { GoalText = Number(size: 48).Sized(90, 60).Pinned(Alignment.Center, -120, 0) };
-        Box(120, 120, gift, Icon(picture, 116), gift.GoalText)
+        var gift = new OrangeTargetView
+        {
+            GoalText = Number(size: 48).Sized(90, 60).Pinned(Alignment.Center, -120, 0),
+            TweenParticle = Icon("star", 90).Hidden().Node,
+        };
+        var (closed, open) = (Icon(picture, 116).Node, Icon(picture + "_open", 116).Hidden().Node);
+        gift.Animator.States.Add(new AnimationClip(OrangeTargetView.UnlockState, 0.7f)
+            .Scale(closed, (0, 1), (0.25f, 1.35f))
+            .Switch(closed, (0, true), (0.25f, false))
+            .Switch(open, (0, false), (0.25f, true))
+            .Scale(open, (0.25f, 1.4f), (0.7f, 1, Ease.OutBack))
+            .At(0.3f, gift.PlayTween));
+        Box(120, 120, gift, gift.Animator, Tappable(Box(120, 120, closed, open)).OnClick(gift.ShowRewards), gift.GoalText, gift.TweenParticle)
             .Named("Gift")
             .Pinned(Alignment.Bottom, 120, Math.Min(JuiceHeight * place, JuiceHeight - 30));
         return gift;

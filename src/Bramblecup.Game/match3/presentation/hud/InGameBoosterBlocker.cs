@@ -1,0 +1,26 @@
+namespace Match3;
+
+/// <summary>Puts the selected tap booster away when the player taps beside the board, unless a lesson is waiting for it.</summary>
+public sealed class InGameBoosterBlocker : Component
+{
+    private bool _beganBesideBoard;
+
+    protected override void OnUpdate()
+    {
+        if (Touches.Count == 0 || BoardManager.Instance.levelModel == null)
+            return;
+
+        var touch = Touches.Get(0);
+        if (touch.Phase == TouchPhase.Began)
+            _beganBesideBoard = !UiEvents.IsPointerOverInterface && IsBesideBoard(touch.Position);
+        else if (touch.Phase == TouchPhase.Ended && _beganBesideBoard && !Match3TutorialManager.Instance.HasTutorial())
+            BoosterManager.Instance.DeselectInGameBoosters();
+    }
+
+    private static bool IsBesideBoard(Vector2 screenPoint)
+    {
+        var board = BoardManager.Instance;
+        var square = board.RealPositionToSquarePosition(board.boardCamera.ScreenToWorldPoint(screenPoint).ToVector2());
+        return square == null || !board.ValidatePosition(square);
+    }
+}

@@ -1,0 +1,93 @@
+namespace Match3;
+
+/// <summary>Estimates of the work that is left on the board for each kind of goal: hits to be made, or squares to be fallen.</summary>
+public static class BoardDurability
+{
+    private const int LongestFall = 51;
+    private const int ScoreOfUnspawnedCollectable = 25;
+    private const float TeacupFall = 7;
+    private const int JelliesInPot = 16;
+    private const int PiecesInCake = 5;
+    private const int CandiesInPinata = 2;
+    private const int HitsForHiddenPiece = 2;
+
+    private static readonly SquarePosition[] WaysDown = [SquarePosition.Down, SquarePosition.BottomLeft, SquarePosition.BottomRight];
+
+    private static IEnumerable<SquareModel> Squares => BoardManager.Instance.GetAllSquares().Values;
+
+    private static IEnumerable<ObstacleModel> Layers => Squares.SelectMany(LayersOf);
+
+    public static int GetObstacleDurabilityScore(params ObstacleType[] baseTypes) => LayersOfFamilies(baseTypes).Sum(layer => layer.durability);
+
+    public static int GetObstacleCount(params ObstacleType[] baseTypes) => LayersOfFamilies(baseTypes).Count();
+
+    public static int GetCollectableDurabilityScore(DropType type)
+    {
+        if (TargetManager.Instance.GetTargetModel(type.GetTargetType()) is not { } target)
+            return 0;
+
+        int stillToCome = Math.Max(0, target.goal - LimitManager.Instance.GetLevelCount(type) - target.current);
+        return ScoreOfUnspawnedCollectable * stillToCome + FallDistances(type).Sum();
+    }
+
+    /// <summary>The part of their way that the teacups on the board have behind them, counted in teacups.</summary>
+    public static float GetTeacupAdditionalScore() => FallDistances(DropType.Teacup).Sum(fall => Math.Max(TeacupFall - fall, 0)) / TeacupFall;
+
+    public static int GetApproximateGnomeDurability() => HitsForHiddenPiece * GnomeManager.Instance.gnomes.Count;
+
+    public static int GetIceBucketDurabilityScore() => Blocks(BlockType.IceBucketBlock)
+        .Sum(bucket => HitsForHiddenPiece * ((IceBucketBlockModel)bucket).itemAmount + bucket.durability);
+
+    public static int GetJellyPotDurabilityScore() =>
+        Blocks(BlockType.JellyPotBlock).Sum(pot => HitsForHiddenPiece * JelliesInPot + pot.durability);
+
+    public static int GetJellyPotGeneratedJellyCount() => JelliesInPot * Blocks(BlockType.JellyPotBlock).Count();
+
+    public static int GetAlmondDurabilityScore() => Squares
+        .Where(square => square.Drop?.type == DropType.Almond)
+        .SelectMany(LayersOf)
+        .Where(layer => layer.type.IsHoney())
+        .Sum(layer => layer.durability);
+
+    public static int GetPinataTotalScore() =>
+        LayersOfFamilies([ObstacleType.Pinata1]).Sum(layer => layer.durability + CandiesInPinata)
+        + Squares.Count(square => square.Drop?.type == DropType.Color4);
+
+    public static int GetLadybugTotalScore(ObstacleType baseType) =>
+        HitsForHiddenPiece * GetObstacleDurabilityScore(baseType)
+        + Squares.Count(square => !square.HasObstacle() && square.Drop is { isBugActive: true });
+
+    public static int GetBlockDurabilityScore(BlockType type) => Blocks(type).Sum(block => block.durability);
+
+    public static int GetCakeBlockDurabilityScore() => Blocks(BlockType.CakeBlock).Sum(cake => cake.durability + PiecesInCake);
+
+    public static int GetCandyBlockDurabilityScore() => Blocks(BlockType.RotatingCandy).Sum(candy => candy.durability - 1);
+
+    private static IEnumerable<BlockModel> Blocks(BlockType type) => BlockManager.Instance.GetBlocks(type);
+
+    private static IEnumerable<ObstacleModel> LayersOf(SquareModel square) => square.container?.obstacles ?? [];
+
+    private static IEnumerable<ObstacleModel> LayersOfFamilies(ObstacleType[] baseTypes) =>
+        Layers.Where(layer => baseTypes.Contains(layer.type.GetBaseType()));
+
+    private static IEnumerable<int> FallDistances(DropType type) =>
+        Squares.Where(square => square.Drop?.type == type).Select(square => FallDistance(square.pos));
+
+    private static int FallDistance(SquarePosition position)
+    {
+        int steps = 0;
+        while (steps < LongestFall && NextOnTheWayDown(position) is { } next)
+        {
+            steps++;
+            if (next.Square.isExitPoint)
+                break;
+            position = next;
+        }
+
+        return steps;
+    }
+
+    private static SquarePosition? NextOnTheWayDown(SquarePosition position) => SpawnManager.Instance.IsPortalInPoint(position)
+        ? SpawnManager.Instance.GetPortalOutPointOf(position)
+        : WaysDown.Select(step => position + step).FirstOrDefault(below => below.squareModel is { type: not SquareType.None });
+}

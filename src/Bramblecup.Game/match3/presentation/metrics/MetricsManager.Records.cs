@@ -1,0 +1,170 @@
+using System.Globalization;
+using Vexmoor.TestGroupModule;
+
+namespace Match3;
+
+// The level's log records and their extra fields.
+public sealed partial class MetricsManager
+{
+    [Inject] private readonly LevelManager _levelManager = null!;
+    [Inject] private readonly Match3ResultTracker _resultTracker = null!;
+    [Inject] private readonly UnlimitedTypeManager _unlimitedTypeManager = null!;
+    [Inject] private readonly ConnectionManager _connectionManager = null!;
+    [Inject] private readonly TestGroupManager _testGroupManager = null!;
+
+    private LevelLogIds Ids => LevelLogIds.Of(_level.type);
+
+    public void SendLevelCompleteLogs()
+    {
+        NoteFirstLevels(LogConstants.M3_LEVEL1_SUCCESS, LogConstants.M3_LEVEL2_SUCCESS);
+        SendLevelEnd(Ids.Complete);
+        if (Ids == LevelLogIds.MainLine)
+            LogManager.LogState(LogConstants.M3_LEVEL_UP);
+    }
+
+    public void SendLevelFailLogs() => SendLevelEnd(Ids.Fail);
+
+    public void SendLevelQuitLogs()
+    {
+        NoteFirstLevels(LogConstants.M3_LEVEL1_QUIT, LogConstants.M3_LEVEL2_QUIT);
+        SendLevelEnd(Ids.Quit);
+    }
+
+    public void SendBoosterUseLog(BoosterType boosterType, int reasonId) =>
+        LogManager.LogAction(reasonId, (int)boosterType, WithCheckpoints(GenerateLogExtras()));
+
+    public LogExtra GenerateLevelEnterLogExtras() => WithInternetStatus(EntryExtras());
+
+    public LogExtra GenerateLogExtras()
+    {
+        var spawns = SpawnManager.Instance;
+        var extra = new LogExtra(EntryExtras())
+        {
+            ["anyBoostersUsed"] = GetTotalUsedBoosterCount() > 0,
+            ["inventoryStats"] = initialBoosterCounts.ToDictionary(),
+            ["extraMovesUsed"] = extraMovesTakenCount > 0,
+            ["extraMovesTotal"] = extraMovesTakenCount,
+            ["loopMode"] = _levelManager.IsLoopMode(),
+            ["loopCount"] = _levelManager.GetLoopModeCurrentLoopCount(),
+            ["lastElasticN"] = _resultTracker.lastElasticN,
+            ["totalEasyModeActiveMoveCount"] = spawns.adjustedEasyModeActiveMoveCount,
+            ["totalEasyModeActivatedCount"] = spawns.adjustedEasyModeActivatedCount,
+            ["levelTestGroup"] = _testGroupManager.GetZephTestGroup().ToString(),
+            ["overriddenLevelGroup"] = _levelManager.GetOverrideTestGroup().ToString(),
+        };
+        AppendPowerUps(extra);
+        AppendRatiosPerMove(extra);
+        AppendProgress(extra, namesTargets: true);
+        AppendCompanion(extra);
+        return extra;
+    }
+
+    private static string Text(double number, string format) => number.ToString(format, CultureInfo.InvariantCulture);
+
+    private static void AppendCompanion(LogExtra extra)
+    {
+        if (CompanionManager.Instance is not { } companions)
+            return;
+
+        extra["triggerCompanionCount"] = companions.GetTriggeredCount(CompanionType.Plane);
+        extra["companionCurrentProgress"] = companions.GetCurrentProgress(CompanionType.Plane);
+        extra["companionCurrentTarget"] = companions.GetCurrentTarget(CompanionType.Plane);
+    }
+
+    private void NoteFirstLevels(int firstLevelAction, int secondLevelAction)
+    {
+        if (_level is { type: LevelType.Master, levelNo: 1 or 2 })
+            LogManager.LogAction(_level.levelNo == 1 ? firstLevelAction : secondLevelAction);
+    }
+
+    private void SendLevelEnd(int action)
+    {
+        var extra = _level.type == LevelType.Tip ? GenerateTipLogExtras() : WithCheckpoints(GenerateLogExtras());
+        LogManager.LogAction(action, _level.levelNo, Ids == LevelLogIds.MainLine ? WithInternetStatus(extra) : extra);
+    }
+
+    private LogExtra GenerateTipLogExtras()
+    {
+        var extra = LevelExtras();
+        AppendProgress(extra, namesTargets: false);
+        return extra;
+    }
+
+    private LogExtra LevelExtras() => new()
+    {
+        ["levelId"] = _level.id,
+        ["shuffle"] = shuffleCount,
+        ["movesBegin"] = LimitManager.Instance.initialMoveLimit,
+    };
+
+    // The maps are copied because a record may be written out long after it was made.
+    private LogExtra EntryExtras() => new(LevelExtras())
+    {
+        ["tryNumber"] = _resultTracker.tryCount,
+        ["winCount"] = _resultTracker.winCount,
+        ["adjustedEasyAt"] = SpawnManager.Instance.adjustedEasyModeSetAt,
+        ["streakNumber"] = streakCount,
+        ["boosterStats"] = usedBoosterCounts.ToDictionary(),
+        ["unlimitedBoosters"] = _unlimitedBoosters.ToDictionary(),
+        ["unlimitedLifeActive"] = _unlimitedTypeManager.IsActive(UnlimitedType.Life),
+        ["isSuperRainbowActive"] = BoosterManager.Instance.IsSuperRainbowActive(),
+        ["originalLevelNo"] = _levelManager.GetLevelLoadNo(),
+    };
+
+    private void AppendPowerUps(LogExtra extra)
+    {
+        foreach (var (type, count) in usedPoweredUpCounts)
+            extra[$"usedPowerUpStats_{type}"] = count;
+        extra["powerupUsed"] = GetUsedPowerUpCount();
+        extra["powerupCombo"] = usedComboCount;
+        extra["rainbowComboTotal"] = GetUsedRainbowComboCount();
+        extra["rainbowComboBomb"] = GetUsedRainbowBombCount();
+        extra["rainbowComboPlane"] = GetUsedRainbowPlaneCount();
+        extra["rainbowComboRainbow"] = GetUsedRainbowRainbowCount();
+        extra["rainbowComboFirework"] = GetUsedRainbowFireworkCount();
+    }
+
+    private void AppendRatiosPerMove(LogExtra extra)
+    {
+        if (movesMadeCount == 0)
+            return;
+
+        float moves = movesMadeCount;
+        extra["rainbowComboRatio"] = GetUsedRainbowComboCount() / moves;
+        extra["powerupRatio"] = Text(createdPowerUpCount / moves, "0.00");
+        extra["sillyMoveRatio"] = SillyMoveTracker.Instance.SillyMoveCount / moves;
+    }
+
+    private void AppendProgress(LogExtra extra, bool namesTargets)
+    {
+        extra["movesLeft"] = LimitManager.Instance.currentMoveLimit;
+        extra["movesMade"] = movesMadeCount;
+        foreach (var (index, target) in Targets.Index())
+        {
+            if (namesTargets)
+                extra[$"target{index + 1}Id"] = target.targetType;
+            extra[$"target{index + 1}"] = Text(GetTargetCompleteRatio(target), "0.00");
+        }
+
+        if (Targets.Count == 0)
+            return;
+
+        var (current, goal, share) = GetTotalTargetProgress();
+        extra["totalCurrent"] = current;
+        extra["totalGoal"] = goal;
+        extra["totalTargetPercentage"] = Text(share, "R");
+    }
+
+    private LogExtra WithInternetStatus(LogExtra extra)
+    {
+        extra["InternetStatus"] = _connectionManager.InternetStatus.ToString();
+        return extra;
+    }
+
+    private LogExtra WithCheckpoints(LogExtra extra)
+    {
+        foreach (var (name, ratio) in _checkpointRatios.Where(checkpoint => checkpoint.Value != 0))
+            extra[$"targetRatio_{name}"] = Text(ratio, "0.000");
+        return extra;
+    }
+}

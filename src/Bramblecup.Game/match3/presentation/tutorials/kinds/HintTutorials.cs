@@ -1,0 +1,27 @@
+namespace Match3;
+
+/// <summary>Base of the lessons that only show a hand to a player who hesitates.</summary>
+public abstract class HintTutorial(TutorialModel model) : PassingTutorial(model)
+{
+    private const float HandDelay = 3;
+
+    public override void Start()
+    {
+        base.Start();
+        Later(HandDelay, ShowHand);
+    }
+
+    protected abstract void ShowHand();
+}
+
+/// <summary>Suggests a swap.</summary>
+public sealed class TutorialSwapHint(TutorialModel model) : HintTutorial(model)
+{
+    protected override void ShowHand() => ShowSwapHand();
+}
+
+/// <summary>Suggests a tap.</summary>
+public sealed class TutorialSingleTapHint(TutorialModel model) : HintTutorial(model)
+{
+    protected override void ShowHand() => ShowTappingHand();
+}

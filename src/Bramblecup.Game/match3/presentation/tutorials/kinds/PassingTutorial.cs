@@ -1,0 +1,29 @@
+namespace Match3;
+
+/// <summary>Base of the lessons that hold nothing up, and end with whatever the player does first.</summary>
+public abstract class PassingTutorial(TutorialModel model) : Tutorial(model, allowsEverything: true)
+{
+    public override void Start() => HintManager.Instance.EnableHints();
+
+    public override void OnBoardSwapAction() => Complete();
+
+    public override void OnBoardClickAction() => Complete();
+
+    public override void OnBoardSingleTapAction() => Complete();
+
+    public override void OnBoosterSelectionAction(BoosterType booster)
+    {
+        if (booster != BoosterType.TNT)
+            Complete();
+    }
+
+    /// <summary>Does something after some real seconds, unless the lesson has ended by then.</summary>
+    protected void Later(float seconds, Action action) => BoardManager.Delay(
+        seconds,
+        () =>
+        {
+            if (!IsCompleted)
+                action();
+        },
+        unscaled: true);
+}

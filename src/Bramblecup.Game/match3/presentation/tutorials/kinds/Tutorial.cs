@@ -1,0 +1,88 @@
+namespace Match3;
+
+/// <summary>Base of the lessons. It ignores every action, and allows either everything or nothing.</summary>
+public abstract class Tutorial(TutorialModel model, bool allowsEverything = false) : ITutorial
+{
+    private const float PauseAfterAction = 0.5f;
+
+    [Inject] private readonly LocalizationManager _localizationManager = null!;
+
+    private Action? _onComplete;
+
+    protected TutorialModel Model => model;
+
+    protected TutorialOverlays Overlays { get; private set; } = null!;
+
+    protected SquarePosition ArrowSquare => SquarePosition.New((int)model.arrowPosition.X, (int)model.arrowPosition.Y);
+
+    protected bool IsCompleted => _onComplete == null;
+
+    public void Prepare(TutorialOverlays overlays, Action onComplete) => (Overlays, _onComplete) = (overlays, onComplete);
+
+    public abstract void Start();
+
+    public virtual void MockUserInput()
+    {
+    }
+
+    public virtual void OnBoardSwapAction()
+    {
+    }
+
+    public virtual void OnBoardClickAction()
+    {
+    }
+
+    public virtual void OnBoardSingleTapAction()
+    {
+    }
+
+    public virtual void OnBoosterSelectionAction(BoosterType booster)
+    {
+    }
+
+    public virtual bool IsDoubleClickActionAllowed(SquarePosition position) => allowsEverything;
+
+    public virtual bool IsSwapActionAllowed(SquarePosition positionA, SquarePosition positionB) => allowsEverything;
+
+    public virtual bool IsClickActionAllowed(SquarePosition position) => allowsEverything;
+
+    public virtual bool IsBoosterSelectionAllowed() => allowsEverything;
+
+    /// <summary>Only the first call counts: a finished lesson still hears of actions until the next one starts.</summary>
+    protected void Complete() => Interlocked.Exchange(ref _onComplete, null)?.Invoke();
+
+    /// <summary>Uncovers the board, and completes when the player has had a moment to see what the action did.</summary>
+    protected void HideAndComplete()
+    {
+        Overlays.Clear();
+        BoardManager.Delay(PauseAfterAction, Complete);
+    }
+
+    protected void DimAllButTheLesson()
+    {
+        Overlays.Fade.MaskBoard(model.squarePositions);
+        Overlays.Fade.ShowFade(model.highlightMoves, model.highlightTargets);
+    }
+
+    protected void ShowBubble()
+    {
+        Overlays.Bubble.SetText(_localizationManager.GetLocalizedString(model.bubbleTranslationKey));
+        Overlays.Bubble.SetPosition(model.bubblePosition);
+        Overlays.Bubble.ShowBubble();
+    }
+
+    protected void ShowBubbleThatEndsTheLesson()
+    {
+        if (model.highlightMoves)
+            Overlays.Arrow.PointAt(Match3UIController.Instance.GetCurrentMoveLimitView().Node.WorldCorner(1, 0.5f), angle: -90);
+
+        Overlays.Bubble.RegisterClick(Complete);
+        Overlays.Bubble.EnableContinueIcon();
+        ShowBubble();
+    }
+
+    protected void ShowSwapHand() => Overlays.SwapHand.ShowSwapHand(model.secondaryPosition, model.primaryPosition, model.arrowAngle);
+
+    protected void ShowTappingHand() => Overlays.DoubleClickHand.ShowDoubleClickHand(TutorialOverlays.PlaceOf(ArrowSquare), model.arrowAngle);
+}

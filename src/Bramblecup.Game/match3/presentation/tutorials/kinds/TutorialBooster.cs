@@ -1,0 +1,72 @@
+namespace Match3;
+
+/// <summary>Teaches a tap booster, once for each player: first its button, then a square to use it on.</summary>
+public sealed class TutorialBooster(TutorialModel model, BoosterType booster, TutorialDataType flag) : Tutorial(model)
+{
+    [Inject] private readonly TutorialManager _tutorialManager = null!;
+    [Inject] private readonly Match3TestManager _match3TestManager = null!;
+
+    private bool hammerSelectionComplete;
+
+    private Button? BoosterButton => Overlays.Fade.BoosterButtons.GetValueOrDefault(booster);
+
+    public override void Start()
+    {
+        // Without its button the lesson could never be finished.
+        if (BoosterButton is not { } button || (_tutorialManager.IsTutorialComplete(flag) && !_match3TestManager.isTestActive))
+        {
+            Complete();
+            return;
+        }
+
+        _tutorialManager.CompleteTutorial(flag);
+        BoosterManager.Instance.SetOverrideMaskBoosterItem(booster, true);
+        Overlays.Fade.ShowFade(moveMask: false, targetMask: false);
+        Overlays.Arrow.PointAt(button.Node.WorldCorner(0, 0.5f), angle: 90);
+    }
+
+    public override void MockUserInput()
+    {
+        if (IsCompleted)
+            return;
+
+        if (!hammerSelectionComplete)
+            BoosterButton?.Click();
+
+        var boosters = BoosterManager.Instance;
+        Action<SquarePosition> use = booster switch
+        {
+            BoosterType.Hammer => boosters.UseHammerOn,
+            BoosterType.RainbowHammer => boosters.UseRainbowHammerOn,
+            BoosterType.TNT => boosters.UseTNTOn,
+            _ => boosters.UseCrossMissileOn,
+        };
+        use(Model.primaryPosition);
+    }
+
+    public override bool IsBoosterSelectionAllowed() => !hammerSelectionComplete;
+
+    public override bool IsClickActionAllowed(SquarePosition position) => hammerSelectionComplete && position == Model.primaryPosition;
+
+    public override void OnBoosterSelectionAction(BoosterType selected)
+    {
+        if (selected != booster || IsCompleted)
+            return;
+
+        hammerSelectionComplete = true;
+        Overlays.Fade.Clear();
+        DimAllButTheLesson();
+        BoosterManager.Instance.SetOverrideMaskBoosterItem(booster, false);
+        Overlays.Arrow.PointAt(TutorialOverlays.PlaceOf(ArrowSquare), Model.arrowAngle);
+        ShowBubble();
+    }
+
+    public override void OnBoardClickAction()
+    {
+        if (IsCompleted)
+            return;
+
+        LogManager.LogAction(LogConstants.M3_BOOSTER_TUTORIAL_USE, (int)booster, MetricsManager.Instance.GenerateLogExtras());
+        Complete();
+    }
+}

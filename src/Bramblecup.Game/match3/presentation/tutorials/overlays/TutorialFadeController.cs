@@ -1,0 +1,101 @@
+using static Bramblecup.UI.Kit;
+
+namespace Match3;
+
+/// <summary>Dims the whole screen but for holes over chosen squares and panels, and swallows the clicks beside the board.</summary>
+public sealed class TutorialFadeController : Component
+{
+    private const float alpha = 0.62f;
+    private const float time = 0.15f;
+    private const float DimSide = 200;
+
+    /// <summary>Holes overlap a little, so that no seam shows between two squares.</summary>
+    private const float HoleSide = 1.03f;
+
+    private readonly SpriteRenderer tutorialFade = new()
+    {
+        Sprite = BasicSprites.Square,
+        DrawMode = SpriteDrawMode.Sliced,
+        Size = new Vector2(DimSide),
+        Color = Palette.Shade.WithAlpha(0),
+        SortingLayer = GameSortingLayers.TutorialUI,
+        SortingOrder = TutorialOverlays.DimOrder,
+        MaskInteraction = MaskInteraction.VisibleOutsideMask,
+    };
+
+    private readonly Node _leftBlocker = new("LeftPanelFade", new HitArea());
+    private readonly Node _rightBlocker = new("RightPanelFade", new HitArea());
+    private readonly List<Node> maskItems = [];
+
+    private TutorialFadeController() => Blockers = Layer("PanelFades", _leftBlocker, _rightBlocker).Hidden();
+
+    /// <summary>The part that lies on the canvas.</summary>
+    public Node Blockers { get; }
+
+    /// <summary>The tap boosters' buttons, which their lessons point at. Whoever builds a button enters it here.</summary>
+    public Dictionary<BoosterType, Button> BoosterButtons { get; } = [];
+
+    public int HoleCount => maskItems.Count;
+
+    public static TutorialFadeController Build()
+    {
+        var fade = new TutorialFadeController();
+        return new Node("TutorialFade", fade.tutorialFade).Add(fade);
+    }
+
+    public void ShowFade(bool moveMask, bool targetMask)
+    {
+        FadeTo(alpha);
+        BlockBesideBoard();
+
+        var area = Match3UIController.Instance.CurrentArea;
+        if ((moveMask ? area.MoveLimitView.Node : targetMask ? area.TargetsView.Node : null) is { } lit)
+            AddMaskItem(BasicSprites.RoundedSquare, lit.WorldRect.Center.ToVector3(), lit.WorldRect.Size);
+    }
+
+    public void HideFade()
+    {
+        FadeTo(0);
+        Blockers.SetActive(false);
+    }
+
+    public void MaskBoard(IEnumerable<SquarePosition> squares)
+    {
+        foreach (var square in squares.Distinct())
+            AddMaskItem(BasicSprites.Square, TutorialOverlays.PlaceOf(square), new Vector2(HoleSide));
+    }
+
+    public void Clear()
+    {
+        // The holes stay for as long as the dimming fades, or the lit squares would flash dark.
+        maskItems.ForEach(hole => hole.Destroy(time));
+        maskItems.Clear();
+        HideFade();
+    }
+
+    private void AddMaskItem(Sprite shape, Vector3 position, Vector2 size)
+    {
+        var hole = Node.AddChild(new Node("Hole", new SpriteMask { Sprite = shape, OnlyLayer = GameSortingLayers.TutorialUI }));
+        hole.Position = position;
+        hole.LocalScale = (size / shape.WorldSize).ToVector3(1);
+        maskItems.Add(hole);
+    }
+
+    private void FadeTo(float target)
+    {
+        tutorialFade.KillTweens();
+        tutorialFade.TweenAlpha(target, time);
+    }
+
+    private void BlockBesideBoard()
+    {
+        var columns = BoardManager.Instance.Select(square => TutorialOverlays.PlaceOf(square.pos).X).ToList();
+        var screen = Blockers.WorldRect;
+        Cover(_leftBlocker, 0, Mathf.InverseLerp(screen.Min.X, screen.Max.X, columns.Min() - 0.5f));
+        Cover(_rightBlocker, Mathf.InverseLerp(screen.Min.X, screen.Max.X, columns.Max() + 0.5f), 1);
+        Blockers.SetActive(true);
+
+        static void Cover(Node blocker, float from, float to) =>
+            (blocker.AnchorMin, blocker.AnchorMax, blocker.SizeDelta) = (new Vector2(from, 0), new Vector2(to, 1), Vector2.Zero);
+    }
+}
