@@ -95,6 +95,8 @@ public abstract class LevelFixture : EngineTest
         // The help desk starts only once there is internet.
         StepUntil(() => Node.FindAllAnywhere<IService>().TrueForAll(each => each is ZendeskManager || each.ServiceState.IsTerminalState()));
         Levels.SetLevel(playerLevel);
+        foreach (var lesson in Match3TutorialManager.CatchUpFlags)
+            Services.Resolve<Bramblecup.Meta.TutorialManager>().CompleteTutorial(lesson);
         TakeErrors();
     }
 

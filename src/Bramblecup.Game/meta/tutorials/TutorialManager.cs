@@ -4,9 +4,9 @@ namespace Bramblecup.Meta;
 [Dormant]
 public sealed class TutorialManager : DormantService
 {
-    public void CompleteTutorial(TutorialDataType type)
-    {
-    }
+    private readonly HashSet<TutorialDataType> _completed = [];
 
-    public bool IsTutorialComplete(TutorialDataType type) => false;
+    public void CompleteTutorial(TutorialDataType type) => _completed.Add(type);
+
+    public bool IsTutorialComplete(TutorialDataType type) => _completed.Contains(type);
 }

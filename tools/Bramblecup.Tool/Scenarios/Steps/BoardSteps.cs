@@ -57,7 +57,9 @@ internal static class BoardSteps
             if (StateManager.Instance.HasEnded)
                 return;
 
-            if (MatchingSwaps() is { Count: > 0 } swaps && PlayRandom.Pick(swaps) is var (from, to))
+            if (Match3TutorialManager.Instance.HasTutorial())
+                made += LessonSteps.Follow(run) - 1;
+            else if (MatchingSwaps() is { Count: > 0 } swaps && PlayRandom.Pick(swaps) is var (from, to))
                 InputSteps.Drag(run, ScreenPointOf(from), ScreenPointOf(to));
             else
                 ShuffleManager.Instance.Shuffle();
@@ -71,7 +73,9 @@ internal static class BoardSteps
         const int mostDrags = 2000;
         for (int drags = 0; drags < mostDrags && !StateManager.Instance.HasEnded; drags++)
         {
-            if (MatchingSwaps() is { Count: > 0 } swaps && PlayRandom.Pick(swaps) is var (from, to))
+            if (Match3TutorialManager.Instance.HasTutorial())
+                LessonSteps.Follow(run);
+            else if (MatchingSwaps() is { Count: > 0 } swaps && PlayRandom.Pick(swaps) is var (from, to))
                 InputSteps.Drag(run, ScreenPointOf(from), ScreenPointOf(to));
             else if (IsIdle)
                 ShuffleManager.Instance.Shuffle();
@@ -133,6 +137,7 @@ internal static class BoardSteps
         run.Get<PopupManager>().HideActivePopups();
         run.WaitUntil(() => Node.FindAnywhere<BasePopup>() == null, "the popups to close");
 
+        LessonSteps.SkipCatchUps(run);
         var levels = run.Get<LevelManager>();
         levels.forcedLevel = level;
         levels.SetLevelToLoad(type, number);

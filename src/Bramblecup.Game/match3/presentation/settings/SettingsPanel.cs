@@ -1,3 +1,5 @@
+using Vexmoor.UserModule.Platform;
+
 namespace Match3;
 
 /// <summary>The settings corner of the level screen: switches for music, sound and haptics, and the way out of the level.</summary>
@@ -98,7 +100,7 @@ public sealed class SettingsPanel : Component
         StateManager.Instance.MakeQuitActions();
         if (_levelManager.editorLevelData != null)
         {
-            SceneLoader.SetActiveScene(SceneNames.Match3Editor);
+            SceneLoader.SetActiveScene(SceneLoader.Find(SceneNames.Match3Editor)!);
             SceneLoader.Unload(SceneNames.Match3);
             return;
         }

@@ -19,6 +19,10 @@ public sealed class Match3TutorialManager : Match3Manager<Match3TutorialManager>
     private LevelModel? _level;
     private bool _showTutorialBubble;
 
+    /// <summary>The lessons that a player who has passed their level unawares is told about in a bubble.</summary>
+    public static IReadOnlyList<TutorialDataType> CatchUpFlags { get; } =
+        [TutorialDataType.TNTTutorial, TutorialDataType.CrossMissileTutorial, TutorialDataType.SingleTapTutorial];
+
     public required TutorialOverlays Overlays { get; init; }
 
     /// <summary>A finished lesson stays here until the board has come to rest and the next one starts.</summary>

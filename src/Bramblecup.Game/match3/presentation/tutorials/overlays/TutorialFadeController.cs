@@ -77,7 +77,7 @@ public sealed class TutorialFadeController : Component
     {
         var hole = Node.AddChild(new Node("Hole", new SpriteMask { Sprite = shape, OnlyLayer = GameSortingLayers.TutorialUI }));
         hole.Position = position;
-        hole.LocalScale = (size / shape.WorldSize).ToVector3(1);
+        hole.LocalScale = (size / shape.Size).ToVector3(1);
         maskItems.Add(hole);
     }
 

@@ -1,0 +1,46 @@
+using Bramblecup.Meta;
+using Match3;
+
+namespace Bramblecup.Tool.Scenarios.Steps;
+
+/// <summary>Lessons, hints and side levels.</summary>
+internal static class LessonSteps
+{
+    /// <summary>Does what the running lesson asks for, and returns the number of moves that took.</summary>
+    public static int Follow(ScenarioRun run)
+    {
+        int before = LimitManager.Instance.madeMoves;
+        Match3TutorialManager.Instance.activeTutorial.MockUserInput();
+        run.Wait(1);
+        return LimitManager.Instance.madeMoves - before;
+    }
+
+    /// <summary>A scenario that jumps to a level stands for a player who has seen the lessons before it.</summary>
+    public static void SkipCatchUps(ScenarioRun run)
+    {
+        foreach (var flag in Match3TutorialManager.CatchUpFlags)
+            run.Get<TutorialManager>().CompleteTutorial(flag);
+    }
+
+    [Step("follow lessons")]
+    private static void FollowAll(ScenarioRun run)
+    {
+        const int mostTries = 30;
+        for (int tries = 0; tries < mostTries && Match3TutorialManager.Instance.HasTutorial(); tries++)
+            Follow(run);
+    }
+
+    /// <summary>A lesson of this class is running.</summary>
+    [Condition("lesson")]
+    private static bool IsTeaching(ScenarioRun run, string kind) => Match3TutorialManager.Instance?.activeTutorial.GetType().Name == kind;
+
+    /// <summary>A hint with so many outline segments is showing.</summary>
+    [Condition("hint")]
+    private static bool IsHinting(ScenarioRun run, int segments) => HintManager.Instance?.OutlineSegmentCount == segments;
+
+    [Condition("next level type")]
+    private static bool IsNext(ScenarioRun run, LevelType type) => run.Get<FixedLevelManager>().GetNextLevelType() == type;
+
+    [Condition("story stage")]
+    private static bool IsAtStage(ScenarioRun run, int stage) => HelpLevelManager.Instance?.CurrentStage == stage;
+}
