@@ -172,7 +172,7 @@ public sealed class LevelFlowTests : LevelFixture
         Remote("moveoffer_increase_frequency", 2);
         Remote("moveoffer_increase_maxcount", 3);
         StartGame();
-        Services.Resolve<Match3ResultTracker>().tryCount = tries;
+        Services.Resolve<Match3ResultTracker>().SetTryCount(tries);
 
         Assert.Equal(extraMoves, Offers.GetOfferInfo(1, isFree: false)!.moveAmount - Offers.GetOfferInfo(1, isFree: true)!.moveAmount);
     }
