@@ -14,6 +14,14 @@ public sealed class BiscuitManager : Match3Manager<BiscuitManager>
 
     public bool ContainsBiscuit(SquareModel square) => false;
 
+    public void HideBiscuit(SquarePosition position)
+    {
+    }
+
+    public void ShowBiscuit(SquarePosition position)
+    {
+    }
+
     public Action? BiscuitDecreased;
 
     public Action? BiscuitDestroyed;

@@ -40,6 +40,25 @@ public class ObstacleController : Component
     {
     }
 
+    public virtual void SetModel(ObstacleModel model) => obstacleModel = model;
+
+    public virtual void AnimateDecrease(SquarePosition position, ObstacleType previousObstacleType)
+    {
+    }
+
+    public virtual void AnimateDestroy(SquarePosition position)
+    {
+    }
+
+    public void ClearTrackerKeys()
+    {
+    }
+
+    /// <summary>Draws the model's state.</summary>
+    public virtual void UpdateView()
+    {
+    }
+
     public void ToggleMaskable(bool mask)
     {
     }

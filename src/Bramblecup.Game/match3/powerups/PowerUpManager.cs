@@ -19,6 +19,8 @@ public sealed class PowerUpManager : Match3Manager<PowerUpManager>
     {
     }
 
+    public bool TriggerByPowerUp(int sourceId, SquarePosition position, DropType sourceType, string source, bool checkGravity) => false;
+
     public bool CanUsePowerUp(SquarePosition position) => false;
 
     public bool UsePowerUp(SquarePosition position) => false;
