@@ -1,8 +1,73 @@
 namespace Match3;
 
-/// <summary>The picture of a block.</summary>
-[Dormant]
-public sealed class BlockController : Component
+/// <summary>
+/// The picture of one block, which turns model changes into clips. Each family derives its own; the block manager calls these in the
+/// order of a block's life: <see cref="SetModel"/>, then decreases, then one destroy, then <see cref="Clear"/>.
+/// </summary>
+public class BlockController : Component
 {
-    public Node tweenTarget = null!;
+    public BlockView blockView = null!;
+    public BlockModel blockModel = null!;
+
+    /// <summary>Where items that fly to the block land; the block itself unless a family names a part of it.</summary>
+    public Node? tweenTargetOverride;
+
+    /// <summary>Set once the destroy has started; a click after that plays nothing.</summary>
+    public bool destroyCalled;
+
+    public Node tweenTarget => tweenTargetOverride ?? Node;
+
+    /// <summary>
+    /// Shows the block. Families call the base first and then put every part back in the look of the model, as a pooled object may
+    /// come back from an earlier level.
+    /// </summary>
+    public virtual void SetModel(BlockModel model)
+    {
+        blockModel = model;
+        blockView.SetBlockType(model.type);
+        destroyCalled = false;
+    }
+
+    public BlockModel GetModel() => blockModel;
+
+    /// <summary>Called after a hit lowered the durability; the model already holds the new value.</summary>
+    public virtual void AnimateDecrease(DropType sourceType)
+    {
+    }
+
+    /// <summary>
+    /// Plays the destroy. A family runs <paramref name="startFall"/> once the squares may refill, <paramref name="revealObjects"/> when
+    /// what lies beneath may show, and <paramref name="onComplete"/> when the object may go back to the pool.
+    /// </summary>
+    public virtual void AnimateDestroy(Action startFall, Action revealObjects, Action onComplete)
+    {
+        destroyCalled = true;
+        startFall();
+        revealObjects();
+        onComplete();
+    }
+
+    public virtual void AnimateClick()
+    {
+    }
+
+    /// <summary>Lower rows draw over higher ones.</summary>
+    public void SetOrderLayer(SquarePosition position)
+    {
+        int height = BoardManager.Instance.Level.height;
+        blockView.SetOrderLayer((height - position.row) * height + position.col, blockView.baseSortingOrder);
+    }
+
+    public void Clear() => blockView.ResetOrder();
+
+    /// <summary>Runs every clip event that is still waiting, so that a block taken away mid-clip still frees its squares.</summary>
+    public void FirePendingEvents() => Release();
+
+    /// <summary>The family's clip events, in the order in which its clips would have fired them.</summary>
+    protected virtual void Release()
+    {
+    }
+
+    /// <summary>The touch of a player plays the family's reaction.</summary>
+    internal void OnPress() => AnimateClick();
 }

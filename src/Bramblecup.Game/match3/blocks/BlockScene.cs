@@ -5,11 +5,15 @@ internal static class BlockScene
 {
     public static void Build(Match3Stage stage)
     {
-        stage.Add(new BlockManager());
+        stage.Add(new BlockManager
+        {
+            blockTransformRoot = Node.Create("Blocks", stage.BoardRoot),
+            itemTransformRoot = Node.Create("BlockItems", stage.BoardRoot),
+        });
         stage.Add(new DurabilityRegainBlockManager());
         stage.Add(new IceCreamMachineManager());
         stage.Add(new JellyPotManager());
-        stage.Add(new GnomeManager());
+        stage.Add(new GnomeManager { gnomeRoot = Node.Create("Gnomes", stage.BoardRoot), gnomePrefab = GnomeTemplates.Gnome });
         stage.Add(new CarpetManager());
         stage.Add(new ConveyorManager());
     }

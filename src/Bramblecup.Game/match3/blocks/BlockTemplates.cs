@@ -1,0 +1,57 @@
+namespace Match3;
+
+/// <summary>The pictures of the blocks, one template for each kind, and the parts they share.</summary>
+public static partial class BlockTemplates
+{
+    public const string Folder = "Match3/Blocks/";
+
+    public static readonly Template<BlockController> Cupcake = Named("CupcakeBlock", CupcakeTemplate.Build);
+
+    /// <summary>The template of a kind; none for a kind that has no picture.</summary>
+    public static Template<BlockController>? Of(BlockType type) => type switch
+    {
+        BlockType.CupcakeBlock => Cupcake,
+        _ => null,
+    };
+
+    [TemplateFamily]
+    private static IEnumerable<Template> All() => [Cupcake];
+
+    internal static Template<BlockController> Named(string name, Func<BlockController> build) => Template.Of(Folder + name, build);
+
+    /// <summary>
+    /// The object of a block: the root holds the component and the animator, and its body, which the clips move, holds the view and the
+    /// relay. The collider covers the footprint, given as the columns and rows it spans from the main square.
+    /// </summary>
+    internal static (T Controller, Node Body) Frame<T>(string name, BlockView view, BlockAnimationComponent relay, int columns, int rows)
+        where T : BlockController, new()
+    {
+        var root = new Node(name);
+        var body = root.AddChild(new Node("Body"));
+        body.Add(view);
+        body.Add(relay);
+        var controller = root.Add(new T { blockView = view });
+        var collider = root.Add(new BoxCollider
+        {
+            Size = new Vector3(columns, rows, 1),
+            Center = new Vector3((columns - 1) / 2f, -(rows - 1) / 2f, 0),
+        });
+        collider.Pressed += controller.OnPress;
+        return (controller, body);
+    }
+
+    /// <summary>A short squash, which every hit and touch plays.</summary>
+    internal static AnimationClip Squash(string name, Node body, Node pivot) => new AnimationClip(name)
+        .Scale(body, (0, 1), (0.07f, 0.93f), (0.17f, 1.04f), (0.28f, 1));
+
+    /// <summary>A shake, then the fall-away, then the refill of the squares, then the end.</summary>
+    internal static AnimationClip Break(string name, Node body, BlockAnimationComponent relay, Action? sound = null)
+    {
+        var clip = new AnimationClip(name, 1)
+            .Turn(body, (0, 0), (0.06f, 4), (0.14f, -4), (0.22f, 3), (0.3f, 0))
+            .At(0.3f, relay.OnStartHideBase)
+            .At(0.45f, relay.OnStartFall)
+            .AtEnd(relay.OnAnimationComplete);
+        return sound == null ? clip : clip.At(0.3f, sound);
+    }
+}

@@ -1,0 +1,82 @@
+namespace Match3;
+
+/// <summary>A tray of cupcakes: each hit lifts one cupcake off to the goal; the empty tray falls away.</summary>
+public sealed class CupcakeBlockController : BlockController
+{
+    public const string DecreaseState = "Decrease";
+    public const string DestroyState = "Destroy";
+    public const string DecreaseLabel = "CupcakeDecrease ";
+    public const float CompleteDelay = 0.2f;
+
+    public Animator animator = null!;
+    public BlockAnimationComponent animationComponent = null!;
+    public readonly List<Node> cupcakes = [];
+    public readonly List<Node> cupcakeTweenObjects = [];
+    public Action? immediateCompleteAction;
+
+    public override void SetModel(BlockModel model)
+    {
+        base.SetModel(model);
+        immediateCompleteAction = null;
+        for (int i = 0; i < cupcakes.Count; i++)
+        {
+            cupcakes[i].SetActive(i < model.durability);
+            cupcakeTweenObjects[i].SetActive(false);
+        }
+    }
+
+    public override void AnimateDecrease(DropType sourceType)
+    {
+        int left = blockModel.durability;
+        animator.Enabled = true;
+        animator.Play(DecreaseState, 0);
+        if (left < 0 || left >= cupcakes.Count)
+            return;
+        string key = AnimationTracker.Instance.RegisterAnimation(Node, DecreaseLabel + left);
+        var cupcake = cupcakes[left];
+        var flying = cupcakeTweenObjects[left];
+        flying.SetParent(BlockManager.Instance.itemTransformRoot, keepWorldPose: true);
+        immediateCompleteAction?.Invoke();
+        Action? complete = null;
+        complete = () =>
+        {
+            if (immediateCompleteAction == complete)
+                immediateCompleteAction = null;
+            cupcake.SetActive(false);
+            blockView.PlayDecreaseAudio();
+            int commit = TargetManager.Instance.TryCommitTarget(TargetType.Cupcake, 1);
+            TargetManager.Instance.CreateTween(flying.Position, TargetType.Cupcake, 0, DropType.None, false, commit);
+            flying.SetActive(false);
+            AnimationTracker.Instance.UnregisterAnimation(key);
+        };
+        immediateCompleteAction = complete;
+        BoardManager.Delay(CompleteDelay, () =>
+        {
+            if (immediateCompleteAction == complete)
+                complete();
+        });
+    }
+
+    public override void AnimateDestroy(Action startFall, Action revealObjects, Action onComplete)
+    {
+        immediateCompleteAction?.Invoke();
+        destroyCalled = true;
+        animator.Enabled = true;
+        animator.Play(DestroyState, 0);
+        animationComponent.RegisterStartFallEvent(startFall);
+        animationComponent.RegisterStartHideBaseEvent(() => BlockFallAway.Run(blockView.Node));
+        animationComponent.RegisterAnimationCompleteEvent(onComplete);
+        revealObjects();
+    }
+
+    public override void AnimateClick()
+    {
+        if (destroyCalled)
+            return;
+        animator.Enabled = true;
+        animator.Play(DecreaseState, 0);
+    }
+
+    protected override void Release() =>
+        animationComponent.FireAll(BlockAnimationComponent.StartHideBase, BlockAnimationComponent.StartFall, BlockAnimationComponent.AnimationComplete);
+}

@@ -1,0 +1,131 @@
+namespace Match3.Tests;
+
+public sealed class BlockManagerTests : LevelFixture
+{
+    private const string Tray = """
+        colors: b g y
+        goals: Cupcake=4
+        board: |
+          b g y b g y
+          g U U g y b
+          y U U y b g
+          b g y b g y
+        legend:
+          U: CupcakeBlock amount=4
+        """;
+
+    private static BlockManager Blocks => BlockManager.Instance;
+
+    [Fact]
+    public void EachNeighbourHitSendsOneCupcakeToTheGoal()
+    {
+        Play(Tray);
+        var tray = Blocks.GetBlock(Pos(1, 2))!;
+        Assert.Equal([Pos(1, 2), Pos(2, 2), Pos(1, 1), Pos(2, 1)], tray.templatePositions);
+        Assert.Equal(ObstacleType.BlockPlaceholder, ObstacleAt(2, 1));
+
+        Assert.Equal(TriggerResult.Hit, Blocks.DecreaseBlockDurability(Pos(2, 1), TriggerSource.Neighbor, IdGenerator.GetNewId()));
+        Settle();
+
+        Assert.Equal((3, 1), (tray.durability, Progress(TargetType.Cupcake)));
+        Assert.Equal(TriggerResult.Deny, Blocks.DecreaseBlockDurability(Pos(2, 1), TriggerSource.Match, IdGenerator.GetNewId()));
+        Assert.Equal(TriggerResult.Pass, Blocks.DecreaseBlockDurability(Pos(0, 0), TriggerSource.Neighbor, IdGenerator.GetNewId()));
+    }
+
+    [Fact]
+    public void OnePowerUpTakesAFullTrayAndTheSquaresRefill()
+    {
+        Play(Tray);
+        int bomb = IdGenerator.GetNewId();
+        var answers = new[] { Pos(1, 2), Pos(2, 2), Pos(1, 1), Pos(2, 1), Pos(1, 1) }
+            .Select(square => Blocks.DecreaseBlockDurability(square, TriggerSource.PowerUp, bomb, sourceType: DropType.Bomb))
+            .ToList();
+
+        Assert.Equal([TriggerResult.Hit, TriggerResult.Hit, TriggerResult.Hit, TriggerResult.Hit, TriggerResult.Pass], answers);
+        Assert.Null(Blocks.GetBlock(Pos(1, 2)));
+        Settle();
+
+        Assert.Equal(4, Progress(TargetType.Cupcake));
+        Assert.All([At(1, 2), At(2, 2), At(1, 1), At(2, 1)], square => Assert.True(square.HasDrop() && !square.HasObstacle()));
+        Assert.Empty(Blocks.blockControllers);
+        Assert.Equal(0, AnimationTracker.Instance.GetRegisteredAnimationCount());
+        Assert.All([Pos(1, 2), Pos(2, 1)], square => Assert.False(Board.IsLocked(square)));
+    }
+
+    [Fact]
+    public void ASecondHitWithinTheCompletionDelayDeliversTheFirstCupcakeFirst()
+    {
+        Play(Tray);
+        Blocks.DecreaseBlockDurability(Pos(1, 1), TriggerSource.Hammer, IdGenerator.GetNewId());
+        var flights = AnimationTracker.Instance.GetRegisteredAnimations();
+        Assert.DoesNotContain(flights, key => key.EndsWith("DropTween"));
+
+        Blocks.DecreaseBlockDurability(Pos(1, 1), TriggerSource.Hammer, IdGenerator.GetNewId());
+
+        Assert.Single(AnimationTracker.Instance.GetRegisteredAnimations(), key => key.EndsWith("DropTween"));
+        Settle();
+        Assert.Equal(2, Progress(TargetType.Cupcake));
+    }
+
+    [Fact]
+    public void TheWatchdogFreesTheSquaresAndRunsTheRestOfADestroyThatNeverReachesItsEvents()
+    {
+        Play(Tray);
+        var controller = (CupcakeBlockController)Blocks.blockControllers[Pos(1, 2)];
+        controller.animator.Speed = 0;
+        int bomb = IdGenerator.GetNewId();
+        foreach (var square in Blocks.GetBlock(Pos(1, 2))!.templatePositions.ToList())
+            Blocks.DecreaseBlockDurability(square, TriggerSource.PowerUp, bomb);
+
+        StepSeconds(1);
+        Assert.True(Board.IsLocked(Pos(1, 2)));
+        StepSeconds(2);
+        Settle();
+
+        Assert.False(Board.IsLocked(Pos(1, 2)));
+        Assert.True(At(1, 2).HasDrop());
+        Assert.Empty(Blocks.blockControllers);
+    }
+
+    [Fact]
+    public void ARestartedLevelGetsTraysAsTheyWereMade()
+    {
+        Play(Tray);
+        Blocks.DecreaseBlockDurability(Pos(1, 1), TriggerSource.Hammer, IdGenerator.GetNewId());
+        Settle();
+
+        Levels.ResetCurrentLevel(new BoosterSelections());
+        StepUntil(() => BoardManager.Instance?.levelModel != null && Blocks.blockControllers.Count == 1);
+
+        var tray = (CupcakeBlockController)Blocks.blockControllers.Values.Single();
+        Assert.Equal(4, tray.cupcakes.Count(cupcake => cupcake.ActiveSelf));
+        Assert.All(tray.cupcakeTweenObjects, flying => Assert.Same(tray.Node, flying.Parent));
+    }
+
+    [Fact]
+    public void FireworksWaitOnlyPartOfASlowBlocksDelay()
+    {
+        Play(Tray);
+        var pie = Blocks.GetBlock(Pos(1, 1))!;
+        pie.triggerDelay = 0.75f;
+        pie.lastHitTime = Time.SinceSceneLoad - 0.3f;
+        Assert.Equal(TriggerResult.Deny, Blocks.DecreaseBlockDurability(Pos(1, 1), TriggerSource.Hammer, 1, sourceType: DropType.FireworkHorizontal));
+        pie.lastHitTime = Time.SinceSceneLoad - 0.4f;
+        Assert.Equal(TriggerResult.Hit, Blocks.DecreaseBlockDurability(Pos(1, 1), TriggerSource.Hammer, 2, sourceType: DropType.FireworkHorizontal));
+        Assert.Equal(TriggerResult.Deny, Blocks.DecreaseBlockDurability(Pos(1, 1), TriggerSource.Hammer, 3, sourceType: DropType.Bomb));
+        Assert.Equal(TriggerResult.Hit, Blocks.DecreaseBlockDurability(Pos(1, 1), TriggerSource.Hammer, 4, forceTrigger: true));
+        Assert.Equal(2, pie.durability);
+    }
+
+    [Fact]
+    public void WhatBlocksStillHoldCountsForTheirGoals()
+    {
+        Play(Tray);
+        Dictionary<TargetType, int> counts = new() { [TargetType.Cupcake] = 1 };
+
+        Blocks.GetTotalElementCount([BlockType.CupcakeBlock, BlockType.JellyPotBlock], counts);
+
+        Assert.Equal(5, counts[TargetType.Cupcake]);
+        Assert.Equal(0, counts[TargetType.None]);
+    }
+}

@@ -1,0 +1,106 @@
+namespace Match3.Tests;
+
+public sealed class BlockModelTests : LevelFixture
+{
+    public BlockModelTests() => Open("board: |\n  . . . . . . . . .\n  . . . . . . . . .\n  . . . . . . . . .\n  . . . . . . . . .\n  . . . . . . . . .\n  . . . . . . . . .\n  . . . . . . . . .\n  . . . . . . . . .\n  . . . . . . . . .");
+
+    [Theory]
+    [InlineData(BlockType.CupcakeBlock, 4, new[] { 1, 1 }, 6)]
+    [InlineData(BlockType.IceCreamMachineBlock, 3, new[] { 2 }, 5)]
+    [InlineData(BlockType.IceCreamMachineBlock, 3, new int[0], 3)]
+    [InlineData(BlockType.SlotMachineBlock, 3, new[] { 1 }, 4)]
+    public void DurabilityIsTheAmountAndItsSecondaryAmounts(BlockType type, int amount, int[] more, int durability)
+    {
+        var model = BlockModelFactory.Create(type, Pos(3, 5), amount, [], null, [.. more]);
+        Assert.Equal(durability, model.durability);
+    }
+
+    [Fact]
+    public void AMachineWithoutSpecialIceCreamsHasNoneOfThem()
+    {
+        var model = BlockModelFactory.Create(BlockType.IceCreamMachineBlock, Pos(3, 5), 3, [], null, []);
+        Assert.Equal([3, 0], model.itemAmounts);
+        Assert.Equal([Pos(3, 5), Pos(3, 4)], model.templatePositions);
+    }
+
+    [Fact]
+    public void ASmoothieCountsItsCups()
+    {
+        var model = BlockModelFactory.Create(BlockType.SmoothieBlock, Pos(2, 4), 9, [DropType.Color5, DropType.None, DropType.Color1], null, []);
+        Assert.Equal((2, 3), (model.durability, model.templatePositions.Count));
+    }
+
+    [Fact]
+    public void APinboardIsFilledColumnByColumnFromItsTopLeftCorner()
+    {
+        var board = BlockModelFactory.CreatePinboard(Pos(1, 8), Pos(3, 6), TargetType.Color1, 5);
+        Assert.Equal((3, 3), (board.width, board.heigth));
+        Assert.Equal([Pos(1, 8), Pos(1, 7), Pos(1, 6), Pos(2, 8)], board.templatePositions.Take(4));
+        Assert.Equal(Pos(3, 6), board.templatePositions[^1]);
+    }
+
+    [Fact]
+    public void APinboardWithSwappedCornersIsLoggedAndCoversNothing()
+    {
+        var board = BlockModelFactory.CreatePinboard(Pos(3, 6), Pos(1, 8), TargetType.Color1, 5);
+        Assert.Empty(board.templatePositions);
+        Assert.Contains(TakeErrors(), error => error.Contains("Pinboard positions wrong: [3,6][1,8]"));
+    }
+
+    [Theory]
+    [InlineData(CakeType.Horizontal, 3, 7)]
+    [InlineData(CakeType.Vertical, 2, 6)]
+    public void ACakeLiesAcrossOrAlong(CakeType type, int col, int row) =>
+        Assert.Equal([Pos(2, 7), Pos(col, row)], BlockModelFactory.CreateCakeBlock(Pos(2, 7), type, 2).templatePositions);
+
+    [Fact]
+    public void CommitsHoldBackDurabilityUntilTheyAreRemoved()
+    {
+        var model = BlockModelFactory.Create(BlockType.PieBlock, Pos(2, 7), 3, [], null, []);
+        int first = model.CommitDecrease();
+        model.CommitDecrease();
+        Assert.Equal((0, 1, 3), (first, model.GetCommitedDurability(), model.durability));
+        Assert.False(model.RemoveCommit(7));
+        Assert.True(model.RemoveCommit(first));
+        Assert.Equal(2, model.GetCommitedDurability());
+    }
+
+    [Theory]
+    [InlineData(BlockType.CupcakeBlock, new[] { true, true, true, true, false, false })]
+    [InlineData(BlockType.Bowling, new[] { true, true, true, true, false, false })]
+    [InlineData(BlockType.Pomegranate, new[] { true, false, true, false, false, false })]
+    [InlineData(BlockType.IceCreamMachineBlock, new[] { true, true, false, false, false, false })]
+    [InlineData(BlockType.PieBlock, new[] { true, false, false, false, false, false })]
+    public void APowerUpCountsAsOftenAsTheFamilyAllows(BlockType type, bool[] touches)
+    {
+        var model = BlockModelFactory.Create(type, Pos(2, 7), 9, [], null, []);
+        Assert.Equal(touches, touches.Select(_ => model.CheckTriggerSource(TriggerSource.PowerUp, 5, DropType.Bomb)));
+    }
+
+    [Theory]
+    [InlineData(BlockType.CupcakeBlock, TriggerSource.Neighbor, true)]
+    [InlineData(BlockType.Pomegranate, TriggerSource.Neighbor, false)]
+    [InlineData(BlockType.PieBlock, TriggerSource.Neighbor, false)]
+    [InlineData(BlockType.PieBlock, TriggerSource.Hammer, true)]
+    [InlineData(BlockType.CupcakeBlock, TriggerSource.Match, false)]
+    public void FamiliesChooseTheirSources(BlockType type, TriggerSource source, bool accepted) =>
+        Assert.Equal(accepted, BlockModelFactory.Create(type, Pos(2, 7), 3, [], null, []).CheckTriggerSource(source, 1, DropType.Color1));
+
+    [Fact]
+    public void AWholeCakeTakesOnlyPowerUpsAndACutOneAlsoMatches()
+    {
+        var cake = BlockModelFactory.CreateCakeBlock(Pos(2, 7), CakeType.Horizontal, 2);
+        cake.SetInitDurability(2);
+        Assert.False(cake.CheckTriggerSource(TriggerSource.Neighbor, 1, DropType.Color1));
+        Assert.True(cake.CheckTriggerSource(TriggerSource.PowerUp, 2, DropType.Bomb));
+        Assert.False(cake.CheckTriggerSource(TriggerSource.PowerUp, 2, DropType.Bomb));
+        cake.durability = 1;
+        Assert.True(cake.CheckTriggerSource(TriggerSource.Neighbor, 3, DropType.Color1));
+    }
+
+    [Fact]
+    public void OnlyKindsWithRecordsOfTheirOwnAreSpecial() =>
+        Assert.Equal(
+            [BlockType.PinboardBlock, BlockType.ConfettiBlock, BlockType.JellyPotBlock, BlockType.IceBucketBlock, BlockType.CakeBlock, BlockType.RotatingCandy],
+            Enumerable.Range(0, 16).Select(value => (BlockType)value).Where(type => type.IsSpecialDataBlock()));
+}

@@ -1,0 +1,85 @@
+namespace Match3.Tests;
+
+public sealed class GnomeTests : LevelFixture
+{
+    private const string Garden = """
+        colors: b g y
+        goals: Gnome=2 Ice=9
+        board: |
+          b g y b g
+          g G G y b
+          y b g L b
+          b g y L y
+        legend:
+          G: Gnome2x1H Ice2
+          L: Gnome2x1V Ice1
+        """;
+
+    private static GnomeManager Gnomes => GnomeManager.Instance;
+
+    [Theory]
+    [InlineData(GnomeType.Gnome2x1H, new[] { 4, 3, 3, 3 })]
+    [InlineData(GnomeType.Gnome3x1V, new[] { 4, 3, 4, 2, 4, 1 })]
+    public void FootprintsGrowFromTheBaseSquare(GnomeType type, int[] cells)
+    {
+        Open(Garden);
+        var gnome = GnomeModelFactory.Create(Pos(4, 3), type);
+        Assert.Equal(cells.Chunk(2).Select(cell => Pos(cell[0], cell[1])), gnome.templatePositions);
+        Assert.NotEqual(gnome.guid, GnomeModelFactory.Create(Pos(4, 3), type).guid);
+        Assert.Empty(GnomeModelFactory.Create(Pos(4, 3), GnomeType.None).templatePositions);
+    }
+
+    [Fact]
+    public void AGnomeShowsOnceOneOfItsSquaresIsDownToThinIce()
+    {
+        Play(Garden);
+        var gnome = Gnomes.GetGnome(Pos(2, 2))!;
+        Assert.False(Gnomes.gnomes[gnome].Node.ActiveSelf);
+
+        Assert.Equal(TriggerResult.Hit, Gnomes.DecreaseIceDurability(Pos(2, 2), TriggerSource.Match, 1));
+
+        Assert.Equal(ObstacleType.Ice1, Gnomes.GetIceObstacle(Pos(2, 2))!.type);
+        Assert.True(Gnomes.gnomes[gnome].Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void IceTakesMatchesPowerUpsAndTheHammerButNotNeighbours()
+    {
+        Play(Garden);
+        Assert.Equal(TriggerResult.Deny, Gnomes.DecreaseIceDurability(Pos(1, 2), TriggerSource.Neighbor, 1));
+        Assert.Equal(TriggerResult.Hit, Gnomes.DecreaseIceDurability(Pos(1, 2), TriggerSource.Hammer, 2));
+        Assert.Equal(TriggerResult.Deny, Gnomes.DecreaseIceDurability(Pos(1, 2), TriggerSource.PowerUp, 3));
+        Assert.Equal(TriggerResult.Hit, Gnomes.DecreaseIceDurability(Pos(1, 2), TriggerSource.PowerUp, 4, forceTrigger: true));
+        Assert.Equal(TriggerResult.Pass, Gnomes.DecreaseIceDurability(Pos(1, 2), TriggerSource.PowerUp, 5, forceTrigger: true));
+        Gnomes.LockIce(Pos(2, 2));
+        Assert.Equal(TriggerResult.Deny, Gnomes.DecreaseIceDurability(Pos(2, 2), TriggerSource.Hammer, 6));
+    }
+
+    [Fact]
+    public void AGnomeFliesToTheGoalWhenItsLastIceBreaks()
+    {
+        Play(Garden);
+        Gnomes.DecreaseIceDurability(Pos(3, 1), TriggerSource.Match, 1);
+        Settle();
+        Assert.Equal(0, Progress(TargetType.Gnome));
+
+        Gnomes.DecreaseIceDurability(Pos(3, 0), TriggerSource.Match, 2);
+        Settle();
+
+        Assert.Equal(1, Progress(TargetType.Gnome));
+        Assert.False(Gnomes.ContainsGnome(Pos(3, 0)));
+        Assert.Equal(2, Progress(TargetType.Ice));
+    }
+
+    [Fact]
+    public void TheWinSweepBreaksEveryIceWithoutDecreases()
+    {
+        Play(Garden);
+        Assert.Equal(6, Gnomes.GetTotalIceObstacleDurability());
+
+        Gnomes.DestroyAllIceObstacles();
+
+        Assert.Equal(0, Gnomes.GetIceCount());
+        Assert.Empty(Gnomes.gnomes);
+    }
+}
