@@ -6,5 +6,7 @@ public sealed class CharacterInfo
 {
     public string Id = "";
 
+    public string TemplateName = "";
+
     public bool IsCustomer;
 }

@@ -6,5 +6,11 @@ public sealed class CharacterInfoManager
 {
     public List<CharacterInfo> GetCharacters() => [];
 
+    public CharacterInfo? GetCharacterById(string id) => null;
+
     public bool IsUnlocked(string id) => false;
+
+    public void AddTaskUnlockedCharacter(string id, bool isFirstTime)
+    {
+    }
 }

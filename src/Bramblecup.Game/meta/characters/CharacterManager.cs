@@ -5,4 +5,8 @@ namespace Bramblecup.Meta;
 public sealed class CharacterManager
 {
     public Character? CreateOrGetCharacter(string name, string? templateName) => null;
+
+    public void DestroyCharacter(string name, bool isInstant)
+    {
+    }
 }

@@ -1,12 +1,187 @@
 namespace Bramblecup.Meta;
 
-/// <summary>A list of commands that tells a piece of the story.</summary>
-[Dormant]
+/// <summary>
+/// A stored cutscene being played: one command object per stored command, started in order or as their requirements complete. Its
+/// promise resolves when every command has completed. It is tied to an owner object: without a live owner it starts nothing and never
+/// completes, which is how an idle scene is dropped.
+/// </summary>
 public sealed class Cutscene
 {
+    public enum State
+    {
+        Idle = 0,
+        Started = 1,
+        Completed = 2,
+    }
+
+    /// <summary>Reused lists of picked commands, so that starting commands allocates nothing.</summary>
+    private static readonly Queue<List<CutsceneCommand>> CommandListPool = new();
+
     public readonly List<CutsceneCommand> commandList = [];
 
-    public void Start(Node owner)
+    /// <summary>Set by a skip: skippable commands that start later play their end state at once.</summary>
+    public bool skipMode;
+
+    /// <summary>A test form: only dialogs and commands that cannot be skipped play normally.</summary>
+    public bool showDialogOnly;
+
+    /// <summary>A test form: the cutscene skips itself when its first command starts.</summary>
+    public bool showNothing;
+
+    public Cutscene(string name, int id, ExecutionMode mode)
     {
+        CutsceneName = name;
+        CutsceneId = id;
+        ExecutionMode = mode;
     }
+
+    public State CurrentState { get; private set; }
+
+    public string CutsceneName { get; }
+
+    public int CutsceneId { get; }
+
+    public ExecutionMode ExecutionMode { get; set; }
+
+    public Node? Owner { get; private set; }
+
+    public Promise OnComplete { get; private set; } = new();
+
+    public Promise Start(Node owner)
+    {
+        Owner = owner;
+        OnComplete = new Promise();
+        CurrentState = State.Started;
+        if (ExecutionMode != ExecutionMode.Startup)
+            commandList.ForEach(command => command.Awake());
+
+        CheckForCommandTrigger();
+        return OnComplete;
+    }
+
+    /// <summary>Plays the rest at once: running commands jump to their end, later ones start in their instant form.</summary>
+    public void Skip()
+    {
+        ExecutionMode = ExecutionMode.Skip;
+        skipMode = true;
+        try
+        {
+            foreach (var command in commandList.Where(command => command.CurrentState == CutsceneCommand.State.Started && !command.IsNotSkippable))
+                command.Skip();
+        }
+        catch (Exception exception)
+        {
+            OnRejected(exception);
+            foreach (var command in commandList.Where(command => command.CurrentState == CutsceneCommand.State.Started).ToList())
+                command.Complete();
+        }
+    }
+
+    /// <summary>Drops the cutscene where it is: nothing more starts and it never completes.</summary>
+    public void RemoveOwner() => Owner = null;
+
+    public void Complete()
+    {
+        if (!Owner.IsAlive())
+            return;
+
+        ExecutionMode = ExecutionMode.Normal;
+        CurrentState = State.Completed;
+        OnComplete.Resolve();
+    }
+
+    public CutsceneCommand? GetCommandWithId(int id)
+    {
+        var command = commandList.Find(command => command.commandData.id == id);
+        if (command is null)
+            EngineLog.Error("Couldn't find cutscene command:" + id);
+        return command;
+    }
+
+    public bool CheckIfAllCommandsCompleted() => commandList.TrueForAll(command => command.CurrentState == CutsceneCommand.State.Completed);
+
+    public bool CheckIfCutsceneUsesRequirements() => commandList.Exists(command => command.commandData.requirements.Count > 0);
+
+    /// <summary>A requirement on a command that does not exist is never met.</summary>
+    public bool CheckIfRequirementsComplete(CutsceneCommand command) =>
+        command.commandData.requirements.TrueForAll(id => GetCommandWithId(id)?.CurrentState == CutsceneCommand.State.Completed);
+
+    public List<CutsceneCommand> GetNextCommands()
+    {
+        var next = CommandListPool.Count > 0 ? CommandListPool.Dequeue() : [];
+        if (commandList.Count == 0)
+            return next;
+
+        bool usesRequirements = CheckIfCutsceneUsesRequirements();
+        foreach (var command in commandList.Where(command => command.CurrentState == CutsceneCommand.State.Idle))
+        {
+            if (!usesRequirements)
+            {
+                command.MarkInited();
+                next.Add(command);
+                break;
+            }
+
+            if (CheckIfRequirementsComplete(command))
+            {
+                command.MarkInited();
+                next.Add(command);
+            }
+        }
+
+        return next;
+    }
+
+    public void CheckForCommandTrigger()
+    {
+        if (!Owner.IsAlive())
+            return;
+
+        var next = GetNextCommands();
+        if (next.Count > 0)
+        {
+            foreach (var command in next)
+            {
+                if (ExecutionMode == ExecutionMode.Startup && command is not IExecuteOnStartup)
+                {
+                    command.MarkCompleted();
+                    CheckForCommandTrigger();
+                    continue;
+                }
+
+                command.Start();
+                command.OnCompleted.Then(CheckForCommandTrigger).Catch(OnRejected);
+            }
+
+            next.Clear();
+            CommandListPool.Enqueue(next);
+            return;
+        }
+
+        CommandListPool.Enqueue(next);
+        if (CurrentState == State.Started && CheckIfAllCommandsCompleted())
+            Complete();
+    }
+
+    /// <summary>Reports a command's failure with the cutscene's name and mode.</summary>
+    public void OnRejected(Exception exception)
+    {
+        CutsceneException wrapped = ExecutionMode == ExecutionMode.Idle
+            ? new IdleCutsceneException("CutsceneName: " + CutsceneName, exception)
+            : new CutsceneException($"CutsceneName: {CutsceneName} Skip: {(ExecutionMode == ExecutionMode.Skip ? "True" : "False")}", exception);
+        var extra = new LogExtra
+        {
+            ["cutscene"] = CutsceneName,
+            ["executionMode"] = ExecutionMode.ToString(),
+            ["skipMode"] = skipMode,
+            ["hasInnerException"] = wrapped.InnerException is not null,
+        };
+        LogManager.sendLogErrorEvent(
+            "Cutscene promise exception. Check Details!", LogPriority.HIGH, extra.AppendExceptionExtra(wrapped), className: nameof(Cutscene));
+        CrashlyticsWrapper.LogException(wrapped);
+    }
+
+    public class CutsceneException(string message, Exception? inner) : Exception(message, inner);
+
+    public sealed class IdleCutsceneException(string message, Exception? inner) : CutsceneException(message, inner);
 }

@@ -1,8 +1,214 @@
 namespace Bramblecup.Meta;
 
-/// <summary>One step of a cutscene.</summary>
-[Dormant]
+/// <summary>
+/// One step of a cutscene. The cutscene starts it; by its mode it runs <see cref="Execute"/> (played), <see cref="ExecuteInstant"/>
+/// (its end state at once), the start-up replay or a promo form, and it must end by calling <see cref="Complete"/>. A command class is
+/// named exactly like the stored command name that plays it.
+/// </summary>
 public abstract class CutsceneCommand
 {
-    public readonly CommandData commandData = new();
+    public enum State
+    {
+        Idle = 0,
+        Started = 1,
+        Completed = 2,
+        Inited = 3,
+    }
+
+    /// <summary>Promo recordings give every step a tenth of a second of real time.</summary>
+    private const float PromoSeconds = 0.1f;
+
+    [Inject] protected readonly CutsceneManager CutsceneManager = null!;
+
+    public string cutsceneName = "";
+
+    public CutsceneCommandData commandData = new();
+
+    public Cutscene cutscene = null!;
+
+    public State CurrentState { get; private set; }
+
+    public Promise OnCompleted { get; private set; } = new();
+
+    /// <summary>Whether the skip button fades out while this command runs.</summary>
+    public bool IsHideSkipButton => this is INotSkipableCommand && this is not StartDialog;
+
+    public bool IsNotSkippable => this is INotSkipableCommand;
+
+    public override string ToString() => $"{GetType().Name} {CurrentState}";
+
+    public virtual void Awake()
+    {
+    }
+
+    public void Start()
+    {
+        CurrentState = State.Started;
+        OnCompleted = new Promise();
+        LogState("Started");
+        try
+        {
+            if (cutscene.showNothing && cutscene.ExecutionMode != ExecutionMode.Skip)
+                cutscene.Skip();
+
+            Dispatch();
+        }
+        catch (Exception exception)
+        {
+            // A command that failed to start would otherwise hold its cutscene, and the popup queue with it, for good.
+            cutscene.OnRejected(exception);
+            Complete();
+        }
+    }
+
+    public virtual void Complete()
+    {
+        if (CurrentState == State.Completed)
+            return;
+
+        if (cutscene.ExecutionMode == ExecutionMode.Normal && IsHideSkipButton)
+            CutsceneManager.cutsceneSkipButton.OrNull()?.RemoveHideKey(commandData.commandName);
+        CurrentState = State.Completed;
+        LogState("Completed");
+        OnCompleted.Resolve();
+    }
+
+    /// <summary>Brings a running command to its end state and completes it. A command that keeps this finishes in its own time.</summary>
+    public virtual void Skip()
+    {
+    }
+
+    /// <summary>Reads the stored parameters into fields. A missing or unreadable one throws.</summary>
+    public virtual void ProcessCommandData()
+    {
+    }
+
+    internal void MarkInited() => CurrentState = State.Inited;
+
+    internal void MarkCompleted() => CurrentState = State.Completed;
+
+    internal void ResetForReuse() => CurrentState = State.Idle;
+
+    protected virtual void Execute()
+    {
+    }
+
+    protected virtual void ExecuteInstant()
+    {
+    }
+
+    protected virtual void ExecutePromo() => Tween.DelayedCall(PromoSeconds, Complete, unscaled: true);
+
+    protected virtual void ExecuteMapPromo() => Tween.DelayedCall(PromoSeconds, Complete, unscaled: true);
+
+    protected void LogState(string mode)
+    {
+        if (CutsceneManager?.CutsceneLogs != true || cutscene.ExecutionMode == ExecutionMode.Idle)
+            return;
+
+        string color = mode == "Started" ? "green" : "red";
+        EngineLog.Info($"<color={color}>Command {mode} {GetType().Name} for cutscene {cutsceneName}. Id:{commandData.id}</color>");
+    }
+
+    private void Dispatch()
+    {
+        switch (cutscene.ExecutionMode)
+        {
+            case ExecutionMode.Normal:
+                if (!IsNotSkippable && (cutscene.skipMode || (cutscene.showDialogOnly && this is not StartDialog)))
+                {
+                    ExecuteInstant();
+                    return;
+                }
+
+                HideSkipButton();
+                Execute();
+                return;
+            case ExecutionMode.Startup:
+                if (this is IExecuteOnStartup startup)
+                    startup.ExecuteStartup();
+                else
+                    Complete();
+                return;
+            case ExecutionMode.Skip:
+                if (!IsNotSkippable)
+                {
+                    ExecuteInstant();
+                    return;
+                }
+
+                HideSkipButton();
+                cutscene.ExecutionMode = ExecutionMode.Normal;
+                Execute();
+                return;
+            case ExecutionMode.Promo:
+                ExecutePromo();
+                return;
+            case ExecutionMode.MapPromo:
+                ExecuteMapPromo();
+                return;
+            default:
+                Execute();
+                return;
+        }
+    }
+
+    private void HideSkipButton()
+    {
+        if (IsHideSkipButton)
+            CutsceneManager.cutsceneSkipButton.OrNull()?.AddHideKey(commandData.commandName);
+    }
+
+    /// <summary>Makes commands by their stored names, through the container of the scene that plays them.</summary>
+    public sealed class Factory
+    {
+        /// <summary>Every command class of the game, by its name.</summary>
+        public static readonly IReadOnlyDictionary<string, Type> Commands = typeof(CutsceneCommand).Assembly.GetTypes()
+            .Where(type => type.IsSubclassOf(typeof(CutsceneCommand)) && !type.IsAbstract && type.Namespace == typeof(CutsceneCommand).Namespace)
+            .ToDictionary(type => type.Name, StringComparer.Ordinal);
+
+        /// <summary>Switched off while the start-up replay makes its commands, which read their data only when they run.</summary>
+        public static bool ProcessCommandData = true;
+
+        /// <summary>Switched on while the start-up replay runs, so that finished command objects are made ready again.</summary>
+        public static bool useCache;
+
+        private readonly Dictionary<string, List<CutsceneCommand>> cache = new(StringComparer.Ordinal);
+
+        [Inject] private readonly Container _container = null!;
+
+        public CutsceneCommand Create(CutsceneCommandData commandData, Cutscene cutscene)
+        {
+            if (!Commands.TryGetValue(commandData.commandName, out var type))
+                throw new InvalidOperationException("Cutscene command implementation not found for " + commandData.commandName);
+
+            if (!cache.TryGetValue(commandData.commandName, out var made))
+                cache[commandData.commandName] = made = new List<CutsceneCommand>(32);
+
+            CutsceneCommand? command = useCache ? made.Find(old => old.CurrentState == State.Completed) : null;
+            if (command is not null)
+            {
+                command.ResetForReuse();
+            }
+            else
+            {
+                command = (CutsceneCommand)PlayingContainer().Create(type);
+                made.Add(command);
+            }
+
+            command.commandData = commandData;
+            command.cutsceneName = cutscene.CutsceneName;
+            command.cutscene = cutscene;
+            if (ProcessCommandData)
+                command.ProcessCommandData();
+            return command;
+        }
+
+        /// <summary>Cutscenes play in the cafe, whose services the commands need, even while another scene is the active one.</summary>
+        private Container PlayingContainer() =>
+            SceneLoader.Find(SceneNames.Main)?.Container ?? SceneLoader.ActiveScene.Container ?? _container;
+
+        /// <summary>Forgets the commands of a scene that has ended.</summary>
+        public void Clear() => cache.Clear();
+    }
 }

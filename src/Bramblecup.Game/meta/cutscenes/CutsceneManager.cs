@@ -1,22 +1,235 @@
 namespace Bramblecup.Meta;
 
-/// <summary>Plays one cutscene at a time.</summary>
-[Dormant]
-public sealed class CutsceneManager : DormantService
+/// <summary>
+/// Plays the story's cutscenes, one current at a time, and tells the game when one starts and ends. Other features ask it for cutscenes
+/// that they start themselves (idles, visits, the start-up replay, nested scenes); those are never current.
+/// </summary>
+public sealed class CutsceneManager : Manager
 {
-    public bool IsAnyCutsceneRunning() => false;
+    public const int StartedAction = 200104;
+    public const int FinishedAction = 200105;
+    public const int SkippedAction = 200103;
 
-    public Cutscene? GetCutscene(string name, ExecutionMode mode) => null;
+    private const string SkipTestKey = "cutscene_skip_test_value";
+    private const int DialogsOnlyTest = 2, NothingTest = 3;
 
-    public void PlayCutsceneByName(string name)
-    {
-    }
+    [Inject] private readonly CutsceneDataManager _cutsceneDataManager = null!;
+    [Inject] private readonly ConfigurationManager _configurationManager = null!;
+    [Inject] private readonly CutsceneCommand.Factory _cutsceneCommandFactory = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly IRemoteConfigWrapper _remoteConfigWrapper = null!;
 
+    /// <summary>Command traces and extra warnings, for staff.</summary>
+    public bool CutsceneLogs;
+
+    public string DebugCurrentCutsceneName = "";
+
+    public Cutscene? currentCutscene;
+
+    public int currentCutsceneTaskId;
+
+    /// <summary>The skip button of the cafe, which registers itself here.</summary>
     public CutsceneSkipButton? cutsceneSkipButton;
 
-    public Cutscene? currentCutscene => null;
+    protected override bool IsUseAssetLoader => false;
+
+    public List<CutsceneData> GetCutsceneDataList() => _cutsceneDataManager.GetCollection().Cutscenes;
+
+    public CutsceneData? GetCutsceneDataByName(string name) => _cutsceneDataManager.GetCollection().GetCutsceneDataByName(name);
+
+    public CutsceneData? GetCutsceneDataById(int id) => _cutsceneDataManager.GetCollection().GetCutsceneDataById(id);
+
+    /// <summary>Makes a cutscene of the record. A command that does not exist or does not read throws.</summary>
+    public Cutscene CreateCutscene(CutsceneData data, ExecutionMode mode)
+    {
+        var cutscene = new Cutscene(data.name, data.id, mode);
+        foreach (var command in data.data)
+            cutscene.commandList.Add(_cutsceneCommandFactory.Create(command, cutscene));
+        return cutscene;
+    }
+
+    public Cutscene? GetCutscene(string name, ExecutionMode mode) => GetCutsceneDataByName(name) is { } data ? CreateCutscene(data, mode) : null;
+
+    public Cutscene? GetCutsceneById(int id) => GetCutsceneDataById(id) is { } data ? CreateCutscene(data, ExecutionMode.Normal) : null;
+
+    public Cutscene GetCutsceneByData(CutsceneData data) => CreateCutscene(data, ExecutionMode.Normal);
+
+    public List<CutsceneCommandData> GetCommands(string cutsceneName, string commandName) =>
+        GetCutsceneDataByName(cutsceneName)?.data.FindAll(command => command.commandName == commandName) ?? [];
+
+    public Promise PlayCutsceneByName(string name, bool skipMode = false, int taskId = -1) => PlayCutsceneByName(name, skipMode, taskId, out _);
+
+    public Promise PlayCutsceneByName(string name, bool skipMode, int taskId, out Cutscene? made)
+    {
+        made = GetCutscene(name, ExecutionMode.Normal);
+        int testValue = GetRemoteConfig(SkipTestKey, 1);
+        if (made is null)
+        {
+            EngineLog.Warning("Could not find cutscene named:" + name);
+            return Promise.Resolved();
+        }
+
+        if (currentCutscene is null)
+        {
+            MakeCurrent(made);
+            currentCutsceneTaskId = taskId;
+            if (skipMode)
+            {
+                made.skipMode = true;
+                made.ExecutionMode = ExecutionMode.Skip;
+            }
+
+            made.showDialogOnly = testValue == DialogsOnlyTest;
+            made.showNothing = testValue == NothingTest;
+        }
+
+        return StartCurrentCutscene();
+    }
+
+    public Promise PlayCutsceneById(int id)
+    {
+        var cutscene = GetCutsceneById(id);
+        if (cutscene is null)
+        {
+            EngineLog.Warning("Could not find cutscene id:" + id);
+            return Promise.Resolved();
+        }
+
+        if (currentCutscene is null)
+            MakeCurrent(cutscene);
+        return StartCurrentCutscene();
+    }
+
+    public Promise PlayCutsceneByData(CutsceneData data)
+    {
+        var cutscene = GetCutsceneByData(data);
+        if (currentCutscene is null)
+            MakeCurrent(cutscene);
+        return StartCurrentCutscene();
+    }
+
+    /// <summary>Plays the last current cutscene again, for staff.</summary>
+    public Promise PlayLastCutscene() => PlayCutsceneByName(DebugCurrentCutsceneName, false, -1);
 
     public void SkipCutscene()
     {
+        if (currentCutscene is null)
+            return;
+
+        LogManager.LogAction(SkippedAction, currentCutscene.CutsceneId, priority: LogPriority.NORMAL);
+        currentCutscene.Skip();
+    }
+
+    public bool IsAnyCutsceneRunning() => currentCutscene is not null;
+
+    /// <summary>Ends the current cutscene where it stands, sending its finish once.</summary>
+    public void DestroyCutscene()
+    {
+        if (currentCutscene is not { } cutscene)
+            return;
+
+        currentCutscene = null;
+        cutscene.Complete();
+        cutscene.RemoveOwner();
+    }
+
+    public bool GetRemoteConfig(string key, bool defaultValue) => _remoteConfigWrapper.GetBool(key, defaultValue);
+
+    public int GetRemoteConfig(string key, int defaultValue) => _remoteConfigWrapper.GetInt(key, defaultValue);
+
+    public float GetRemoteConfig(string key, float defaultValue) => (float)_remoteConfigWrapper.GetDouble(key, defaultValue);
+
+    /// <summary>
+    /// Rebuilds the map's story state: replays each named cutscene in start-up form, in which only lasting changes run, at once.
+    /// Commands are reused and read their data only when they run, which keeps a long story fast to replay.
+    /// </summary>
+    public void ProcessMap(IEnumerable<string> cutsceneNames)
+    {
+        CutsceneCommand.Factory.useCache = true;
+        CutsceneCommand.Factory.ProcessCommandData = false;
+        try
+        {
+            foreach (string name in cutsceneNames.Where(name => !string.IsNullOrEmpty(name)))
+            {
+                if (GetCutscene(name, ExecutionMode.Startup) is { } cutscene)
+                    cutscene.Start(Node);
+                else if (CutsceneLogs)
+                    EngineLog.Warning("Could not find cutscene named " + name);
+            }
+        }
+        finally
+        {
+            CutsceneCommand.Factory.useCache = false;
+            CutsceneCommand.Factory.ProcessCommandData = true;
+        }
+    }
+
+    public void ListNotFinishedCommands()
+    {
+        foreach (var command in currentCutscene?.commandList.Where(command => command.CurrentState == CutsceneCommand.State.Started) ?? [])
+            EngineLog.Info($"{command.commandData.id}. {command.commandData.commandName} not finished.");
+    }
+
+    public void ListCurrentStateOfCommands()
+    {
+        foreach (var command in currentCutscene?.commandList ?? [])
+            EngineLog.Info($"{command.commandData.id}. {command.commandData.commandName} {command.CurrentState}");
+    }
+
+    public override void Dispose()
+    {
+        SceneLoader.ActiveSceneChanged -= OnActiveSceneChanged;
+        base.Dispose();
+    }
+
+    protected override List<IService?> GetDependencies() => [_cutsceneDataManager, _configurationManager];
+
+    protected override IEnumerator InitializeManager()
+    {
+        SceneLoader.ActiveSceneChanged += OnActiveSceneChanged;
+        SetManagerReady();
+        yield break;
+    }
+
+    private void MakeCurrent(Cutscene cutscene)
+    {
+        currentCutscene = cutscene;
+        DebugCurrentCutsceneName = cutscene.CutsceneName;
+    }
+
+    private Promise StartCurrentCutscene()
+    {
+        var cutscene = currentCutscene!;
+        if (cutscene.CurrentState != Cutscene.State.Idle)
+            return Promise.Rejected(new InvalidOperationException("CutsceneManager.StartCutscene Current CutsceneState is not Idle"));
+
+        EngineLog.Info("CutsceneManager cutscene started : " + cutscene.CutsceneName);
+        _signalBus.Fire(new CutsceneSignal(true));
+        cutscene.skipMode = false;
+        LogManager.LogAction(StartedAction, cutscene.CutsceneId, priority: LogPriority.NORMAL);
+        int taskId = currentCutsceneTaskId;
+        var promise = cutscene.Start(Node);
+        promise.Then(() => Finish(cutscene, taskId));
+        return promise;
+    }
+
+    private void Finish(Cutscene cutscene, int taskId)
+    {
+        EngineLog.Info("CutScene Completed");
+        LogManager.LogAction(FinishedAction, cutscene.CutsceneId, priority: LogPriority.NORMAL);
+        _signalBus.Fire(new CutsceneFinishSignal(cutscene.CutsceneName, taskId));
+        if (currentCutscene == cutscene)
+            currentCutscene = null;
+        _signalBus.Fire(new CutsceneSignal(false));
+    }
+
+    /// <summary>Leaving the cafe ends its cutscene. The preloader handing over to the cafe does not.</summary>
+    private void OnActiveSceneChanged(Scene previous, Scene next)
+    {
+        if (previous.Name == SceneNames.Preloader)
+            return;
+
+        DestroyCutscene();
+        _cutsceneCommandFactory.Clear();
     }
 }

@@ -1,14 +1,68 @@
 namespace Bramblecup.Meta;
 
-/// <summary>The step of the cafe's opening in which scores fly to their buttons.</summary>
-[Dormant]
+/// <summary>
+/// The cafe's opening step in which the event buttons of the HUD play their score animations, the most important first, 0.4 s apart.
+/// It ends when all have reported back, or 3 s an animation after the last one started.
+/// </summary>
 public sealed class MainSceneAnimationSequence : MainSceneSequence
 {
-    public override Promise PlaySequence() => Promise.Resolved();
+    private const float Spacing = 0.4f, SecondsAnAnimation = 3;
 
-    public void RegisterAnimation(Action starter, EventScorePriority priority) => starter();
+
+    private readonly List<(Action? Start, EventScorePriority Priority)> _animationStarters = [];
+    private int _expectedAnimationCount;
+
+    public bool hasStartedSequence;
+
+    public void RegisterAnimation(Action? starter, EventScorePriority priority) => _animationStarters.Add((starter, priority));
 
     public void OnAnimationComplete()
     {
+        if (!hasStartedSequence)
+            return;
+
+        if (--_expectedAnimationCount <= 0)
+            End();
+    }
+
+    public override Promise PlaySequence()
+    {
+        if (_animationStarters.Count == 0)
+            return Promise.Resolved();
+
+        hasStartedSequence = true;
+        List<Action> starters = [.. _animationStarters.OrderByDescending(pair => pair.Priority).Select(pair => pair.Start).OfType<Action>()];
+        _animationStarters.Clear();
+        StartRoutine(Play(starters));
+        return Completion;
+    }
+
+    public void ForceResolve()
+    {
+        if (!hasStartedSequence)
+            return;
+
+        LogManager.sendLogWarningEvent(
+            "Fallback to Force Resolve", LogPriority.NORMAL, new LogExtra { ["Expected Animation Count"] = _expectedAnimationCount },
+            className: nameof(MainSceneAnimationSequence));
+        End();
+    }
+
+    private IEnumerator Play(List<Action> starters)
+    {
+        _expectedAnimationCount = starters.Count;
+        foreach (var start in starters)
+        {
+            start();
+            yield return Wait.Seconds(Spacing);
+        }
+
+        Tween.DelayedCall(starters.Count * SecondsAnAnimation, ForceResolve, unscaled: true).SetTarget(this);
+    }
+
+    private void End()
+    {
+        hasStartedSequence = false;
+        Completion.Resolve();
     }
 }

@@ -1,0 +1,141 @@
+using Bramblecup.Meta;
+
+namespace Bramblecup.Tests.Meta;
+
+public sealed class CutsceneRuntimeTests : CutsceneTest
+{
+    [Theory]
+    [InlineData(new[] { "CutsceneWait Duration=1", "CutsceneWait Duration=1" }, 2.0f)]
+    [InlineData(new[] { "CutsceneWait Duration=1", "CutsceneWait Duration=1.5", "CutsceneWait Duration=1 after=1,2" }, 2.5f)]
+    [InlineData(new[] { "CutsceneWait Duration=1 after=2", "CutsceneWait Duration=1" }, 2.0f)]
+    [InlineData(new string[0], 0f)]
+    public void CommandsPlayInOrderOrAsTheirRequirementsComplete(string[] commands, float seconds)
+    {
+        Store(Scene("Waits", commands));
+        var done = Manager.PlayCutsceneByName("Waits");
+
+        StepSeconds(seconds - 0.1f);
+        Assert.Equal(seconds > 0, done.IsPending);
+        StepSeconds(0.2f);
+        Assert.False(done.IsPending);
+        Assert.False(Manager.IsAnyCutsceneRunning());
+    }
+
+    [Fact]
+    public void AWaitOfNothingEndsAtOnce()
+    {
+        Store(Scene("Nothing", "CutsceneWait Duration=0", "CutsceneWait MinDuration=-1 MaxDuration=0"));
+
+        Assert.False(Manager.PlayCutsceneByName("Nothing").IsPending);
+    }
+
+    [Fact]
+    public void StartAndFinishAreSignalledOnceWithTheTaskThatAskedForThem()
+    {
+        Store(Scene("Short", "CutsceneWait Duration=1"), Scene("Other", "CutsceneWait Duration=1"));
+        var starts = Record<CutsceneSignal>();
+        var finishes = Record<CutsceneFinishSignal>();
+
+        Manager.PlayCutsceneByName("Short", false, 7);
+        var second = Manager.PlayCutsceneByName("Other", false, 8);
+        StepSeconds(1.1f);
+
+        Assert.NotNull(second.Error);
+        Assert.Equal([true, false], starts.Select(signal => signal.IsStarted));
+        Assert.Equal([new CutsceneFinishSignal("Short", 7)], finishes);
+    }
+
+    [Fact]
+    public void AMissingCutsceneEndsAtOnceAndSaysNothing()
+    {
+        var starts = Record<CutsceneSignal>();
+
+        Assert.False(Manager.PlayCutsceneByName("Nowhere").IsPending);
+        Assert.Empty(starts);
+        Assert.False(Manager.IsAnyCutsceneRunning());
+    }
+
+    [Fact]
+    public void ASkipEndsTheRunningWaitAndPlaysTheRestInstantly()
+    {
+        Store(Scene("Long", "CutsceneWait Duration=10", "CutsceneWait Duration=10", "SubCutscene TaskGroupId=Inner"), Scene("Inner", "CutsceneWait Duration=5"));
+        var done = Manager.PlayCutsceneByName("Long");
+        StepSeconds(1);
+
+        Manager.SkipCutscene();
+        Step();
+
+        Assert.False(done.IsPending);
+    }
+
+    [Fact]
+    public void ACutsceneInSkipModeStillWaitsForTheChoiceAndPlaysOnNormallyAfterIt()
+    {
+        Store(
+            Scene("Branch", "CutsceneWait Duration=10", "ShowChoice ImageNames=a,b CutsceneNames=Left,Right", "CutsceneWait Duration=1"),
+            Scene("Left", "CutsceneWait Duration=0"),
+            Scene("Right", "CutsceneWait Duration=0"));
+        var done = Manager.PlayCutsceneByName("Branch", skipMode: true);
+        Step(2);
+
+        Assert.True(Popups.IsOpen(nameof(ChoicePopup)));
+        Tap("Choice2");
+        StepSeconds(0.5f);
+        Assert.True(done.IsPending);
+        StepSeconds(1);
+        Assert.False(done.IsPending);
+    }
+
+    [Fact]
+    public void TheStartUpReplayRunsOnlyLastingCommandsAndSurvivesOneThatFails()
+    {
+        Store(Scene("Played", "CutsceneWait Duration=10", "SubCutscene", "SubCutscene TaskGroupId=Inner"), Scene("Inner", "CutsceneWait Duration=10"));
+        var starts = Record<CutsceneSignal>();
+
+        Manager.ProcessMap(["Played", "", "Unknown"]);
+
+        Assert.Empty(starts);
+        Assert.Equal(1, Logged("Cutscene promise exception"));
+        Assert.True(CutsceneCommand.Factory.ProcessCommandData);
+    }
+
+    [Fact]
+    public void AStoredCommandThatNamesNoClassFailsTheWholeCutscene()
+    {
+        Store(Scene("Broken", "CutsceneWait Duration=1", "Teleport"));
+
+        var failure = Assert.Throws<InvalidOperationException>(() => Manager.PlayCutsceneByName("Broken"));
+        Assert.Contains("Cutscene command implementation not found for Teleport", failure.Message);
+    }
+
+    [Theory]
+    [InlineData(new[] { "A after=9" }, true)]
+    [InlineData(new[] { "A after=1" }, true)]
+    [InlineData(new[] { "A after=2", "B after=1" }, true)]
+    [InlineData(new[] { "C after=2", "B after=1", "A" }, false)]
+    [InlineData(new[] { "A", "A" }, false)]
+    public void RequirementsThatCanNeverBeMetAreFound(string[] commands, bool isInvalid)
+    {
+        var data = Scene("Check", commands);
+        if (commands[0] == "C after=2")
+            (data.data[0].id, data.data[1].id, data.data[2].id) = (3, 2, 1);
+        if (commands.Length == 2 && commands[1] == "A")
+            data.data[1].id = 1;
+
+        Assert.Equal(isInvalid, data.HasInvalidRequirements());
+        Assert.False(data.HasDuplicateIdsWithRequirements() && !isInvalid);
+    }
+
+    [Fact]
+    public void ParametersParseByTheirRules()
+    {
+        var command = Scene("P", "X Flag=true Number=-3 Real=2.5 Word=yes").data[0];
+
+        Assert.True(command.GetOptionalBoolParam("Flag", false));
+        Assert.Equal(-3, command.GetIntParam("Number"));
+        Assert.Equal(2.5f, command.GetOptionalFloatParam("Real", 135));
+        Assert.Equal(135, command.GetOptionalFloatParam("Missing", 135));
+        Assert.Throws<FormatException>(() => command.GetBoolParam("Word"));
+        Assert.Throws<KeyNotFoundException>(() => command.GetParam("Missing"));
+    }
+}

@@ -1,0 +1,103 @@
+using Bramblecup.Meta;
+
+namespace Bramblecup.Tests.Meta;
+
+public sealed class DialogTests : CutsceneTest
+{
+    private static DialogWindow Window => DialogWindow.Instance!;
+
+    private static Label Text => Window.Speech.text;
+
+    [Fact]
+    public void ALineTypesTwoCharactersAFrameAndTheFirstTapCompletesIt()
+    {
+        Store(Conversation("Talk", ("Ziv", Side.Left, "nine char"), ("Ziv", Side.Left, "second")));
+        Get<DialogManager>().StartDialog("Talk", false);
+        StepUntil(() => Window.Speech.isLoading, limitSeconds: 2);
+
+        List<int> shown = [];
+        for (int frame = 0; frame < 5; frame++)
+        {
+            shown.Add(Math.Min(Text.MaxVisibleCharacters, 9));
+            Step();
+        }
+
+        Assert.Equal([2, 4, 6, 8, 9], shown);
+        Step();
+        Assert.False(Window.Speech.isLoading);
+    }
+
+    [Fact]
+    public void TheFirstTapCompletesTheLineAndTheSecondMovesOn()
+    {
+        Store(Conversation("Talk", ("Ziv", Side.Left, "A rather long first line to be typed out slowly."), ("Ziv", Side.Right, "Second.")));
+        var lines = Record<SpeechSignal>();
+        var dialogs = Record<DialogSignal>();
+        var done = Get<DialogManager>().StartDialog(" Talk ", false);
+        StepUntil(() => Window.Speech.isLoading, limitSeconds: 2);
+
+        Tap("NextButton");
+        Assert.False(Window.Speech.isLoading);
+        Assert.Equal(1, lines.Count);
+
+        Tap("NextButton");
+        Assert.Equal([true, false, true], lines.Select(line => line.IsStarted));
+        StepUntil(() => !Window.Speech.isLoading, limitSeconds: 2);
+        Tap("NextButton");
+        StepSeconds(1);
+
+        Assert.False(done.IsPending);
+        Assert.Equal([true, false], dialogs.Select(dialog => dialog.IsStarted));
+        Assert.False(Window.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void ASkipEndsTheDialogOnceWithoutTheRemainingLines()
+    {
+        Store(Conversation("Three", ("Ziv", Side.Left, "line_1"), ("Ziv", Side.Left, "line_2"), ("Ziv", Side.Left, "line_3")));
+        var lines = Record<SpeechSignal>();
+        var dialogs = Record<DialogSignal>();
+        var done = Get<DialogManager>().StartDialog("Three", false);
+        StepSeconds(0.5f);
+
+        Window.Skip();
+        StepSeconds(1);
+
+        Assert.False(done.IsPending);
+        Assert.Single(lines);
+        Assert.Equal([true, false], dialogs.Select(dialog => dialog.IsStarted));
+    }
+
+    [Fact]
+    public void LinesShowInTheirOrderAndTheLaterSpeakerOfASideStands()
+    {
+        var dialog = Conversation("Sorted", ("Ziv", Side.Left, "third"), ("Ziv", Side.Left, "first"), ("Ziv", Side.Left, "second"));
+        (dialog.speechs[0].order, dialog.speechs[1].order, dialog.speechs[2].order) = (3, 1, 2);
+        dialog.speechs[1].speakersList.Add(new Speaker { spriteName = "Vazor_Sly", speakerId = "6", side = Side.Left });
+        Store(dialog);
+        var lines = Record<SpeechSignal>();
+
+        Get<DialogManager>().StartDialog("Sorted", false);
+        Step();
+
+        Assert.Equal("first", lines[0].Speech.text);
+        Assert.Equal("6", lines[0].Speech.GetActiveSpeaker());
+        Assert.Equal("Sly", lines[0].Speech.speakers[Side.Left].GetPoseName());
+    }
+
+    [Fact]
+    public void ADialogCommandEndsWhenItsDialogEnds()
+    {
+        Store(Conversation("Chat", ("Ziv", Side.Left, "Hello.")));
+        Store(Scene("Story", "StartDialog DialogId=Chat", "CutsceneWait Duration=0"));
+        var done = Manager.PlayCutsceneByName("Story");
+        StepUntil(() => DialogWindow.Instance?.Node.ActiveSelf == true, limitSeconds: 2);
+        Assert.True(done.IsPending);
+
+        StepSeconds(0.5f);
+        Tap("NextButton");
+        StepSeconds(1);
+
+        Assert.False(done.IsPending);
+    }
+}
