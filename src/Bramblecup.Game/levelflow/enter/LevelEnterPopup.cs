@@ -1,22 +1,397 @@
+using Bramblecup.Meta;
 using Match3;
-using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.LevelFlow;
 
-/// <summary>Starts the next level. It has one button, and shows neither goals nor boosters.</summary>
-[Dormant]
+/// <summary>
+/// Stands between Play and a level: its number, goals and rewards, the three boosters to take along, and the first-level and booster
+/// lessons. In the match-3 scene it is the retry screen of a lost or quit level, and closing it leaves the level.
+/// </summary>
 public sealed class LevelEnterPopup : BasePopup
 {
-    [Inject] private readonly LevelManager _levelManager = null!;
+    public const string HudLockKey = "LevelEnterPopup_Lock";
+
+    private const string PreSelectedBoosterKeyBase = "Pre_Selected_Booster_";
+    private const string TitleKey = "ui.popup.levelenter.title.level";
+    private const float BobDistance = 25;
+    private const float BobSeconds = 0.25f;
+    private const float TutorialFadeAlpha = 0.5f;
+    private const float TutorialFadeSeconds = 0.25f;
+
     [Inject] private readonly LoadingManager _loadingManager = null!;
+    [Inject] private readonly TutorialManager _tutorialManager = null!;
+    [Inject] private readonly UnlockManager _unlockManager = null!;
+    [Inject] private readonly LocalizationManager _localizationManager = null!;
+    [Inject] private readonly ConfigurationManager _configurationManager = null!;
+    [Inject] private readonly IRemoteConfigWrapper _remoteConfigWrapper = null!;
+    [Inject] private readonly LevelManager _levelManager = null!;
+    [Inject] private readonly UnlimitedTypeManager _unlimitedTypeManager = null!;
+    [Inject] private readonly InventoryManager _inventory = null!;
+    [Inject] private readonly FishingEventManager _fishingEventManager = null!;
+    [Inject] private readonly TemporaryDataBuffer _temporaryDataBuffer = null!;
+    [Inject] private readonly HapticFeedbackManager _hapticFeedbackManager = null!;
+    [Inject] private readonly MergeLaunchManager _mergeLaunchManager = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
 
-    [Template("Popups/LevelEnterPopup")]
-    private static LevelEnterPopup Build() => Popup<LevelEnterPopup>("ui.button.play", popup => Column(GoButton("ui.button.play").OnClick(popup.Play)));
+    private readonly List<LevelEnterBoosterItem> _tutorialItems = [];
+    private LevelInfo? levelInfo;
+    private bool playButtonClicked;
+    private bool isRetry;
+    private bool isInMatch3Scene;
+    private bool showAnimationCompleted;
+    private Tween? _playArrowBob;
 
-    private void Play()
+    public KitButton CloseButton { get; set; } = null!;
+
+    public KitButton PlayButton { get; set; } = null!;
+
+    public KitButton RetryButton { get; set; } = null!;
+
+    public LevelEnterScoreInfo ScoreInfo { get; set; } = null!;
+
+    public Node PopupContentsTransform { get; set; } = null!;
+
+    /// <summary>The ribbon's title; its colour tells how hard the level is.</summary>
+    public LocalizedLabelUI LevelText { get; set; } = null!;
+
+    public Image LevelRibbon { get; set; } = null!;
+
+    public Node TargetPanel { get; set; } = null!;
+
+    public Node StreakEventArea { get; set; } = null!;
+
+    public Node PlayButtonArrow { get; set; } = null!;
+
+    public LevelEnterBoosterItem rainbowBoosterItem { get; set; } = null!;
+
+    public LevelEnterBoosterItem bombFireworkBoosterItem { get; set; } = null!;
+
+    public LevelEnterBoosterItem doublePlaneBoosterItem { get; set; } = null!;
+
+    public Node retryAudioSourceObj { get; set; } = null!;
+
+    public Image tutorialFade { get; set; } = null!;
+
+    public TutorialBubbleController tutorialBubble { get; set; } = null!;
+
+    public override float BlockerTransparency => SceneLoader.ActiveScene.Name == SceneNames.Match3 ? 0.58f : 0.8f;
+
+    /// <summary>The level whose number the popup shows and which Play loads.</summary>
+    public LevelInfo? Level => levelInfo;
+
+    public IEnumerable<LevelEnterBoosterItem> BoosterItems => [bombFireworkBoosterItem, doublePlaneBoosterItem, rainbowBoosterItem];
+
+    public static string GetPreSelectedBoosterTempDataKey(BoosterType boosterType) => PreSelectedBoosterKeyBase + (int)boosterType;
+
+    public static List<string> GetPreSelectedBoosterTempDataKeys() =>
+        [.. Enum.GetValues<BoosterType>().Select(GetPreSelectedBoosterTempDataKey)];
+
+    public override void PlayShowAnimation(Action<float> onStart, Action onEnd, string animationName)
     {
-        HideSelf();
-        _levelManager.SetLevelToLoad();
-        _loadingManager.LoadMatch3Scene();
+        isInMatch3Scene = SceneLoader.ActiveScene.Name == SceneNames.Match3;
+        base.PlayShowAnimation(onStart, () =>
+        {
+            onEnd();
+            if (IsClosing)
+                return;
+
+            CheckTutorial();
+            showAnimationCompleted = true;
+        }, animationName);
     }
+
+    public override void OnEscapePressed() => CloseButtonClicked();
+
+    public void CloseButtonClicked() => HideSelf();
+
+    public void PlayButtonClicked()
+    {
+        if (playButtonClicked || IsClosing)
+            return;
+
+        playButtonClicked = true;
+        if (!isInMatch3Scene)
+            _signalBus.Fire(HudDisplaySignal.CreateHideAll(HudLockKey));
+        PopupManager.ClearQueue();
+        _levelManager.selectedBoostersToLoad.Clear();
+        foreach (var item in BoosterItems)
+        {
+            bool isUnlimited = _unlimitedTypeManager.IsActive(item.boosterType.GetUnlimitedType());
+            if (item.IsSelected() || (isUnlimited && !item.IsDisabled() && item.IsUnlocked()))
+                _levelManager.selectedBoostersToLoad.Add(item.boosterType, isUnlimited);
+        }
+
+        _hapticFeedbackManager.PlayFeedback(HapticPreset.Selection);
+        HideSelf();
+        if (SceneLoader.ActiveScene.Name == SceneNames.MergeGame)
+            _mergeLaunchManager.HideMerge(false, false);
+        else
+            _loadingManager.LoadMatch3Scene();
+    }
+
+    public void RetryButtonClicked() => PlayButtonClicked();
+
+    public List<BoosterType> GetPreSelectedBoosters() =>
+    [
+        .. Enum.GetValues<BoosterType>().Where(type =>
+            _temporaryDataBuffer.GetBufferValue(GetPreSelectedBoosterTempDataKey(type)) >= 1 && _inventory.GetValue(type) >= 1),
+    ];
+
+    /// <summary>Remembers exactly these boosters as chosen; a remembered one that is not among them is forgotten.</summary>
+    public void SetPreSelectedBoosters(List<BoosterType> boosters)
+    {
+        foreach (var type in Enum.GetValues<BoosterType>())
+        {
+            string key = GetPreSelectedBoosterTempDataKey(type);
+            if (boosters.Contains(type))
+                _temporaryDataBuffer.SetBuffer(key, 1);
+            else if (_temporaryDataBuffer.GetBufferValue(key) > 0)
+                _temporaryDataBuffer.ClearBuffer(key);
+        }
+    }
+
+    public void ApplyPreSelectedBoosters()
+    {
+        var boosters = GetPreSelectedBoosters();
+        if (Data is LevelEnterPopupData { PreSelectedBoosters: { } asked })
+            boosters.AddRange(asked.Where(type => !boosters.Contains(type)));
+        SetPreSelectedBoosters(boosters);
+        foreach (var type in boosters)
+            ItemOf(type)?.PreSelect();
+    }
+
+    public int GetBoosterUnlockLevel(BoosterType boosterType, int defaultLevel) =>
+        PreGameBoosters.GetUnlockLevel(_configurationManager, _remoteConfigWrapper, boosterType, defaultLevel);
+
+    public override void OnClose()
+    {
+        if (!showAnimationCompleted)
+            HideConditionallyVisibleElements();
+        if (!isInMatch3Scene)
+            _signalBus.Fire(new CharacterShowSignal(nameof(LevelEnterPopup)));
+        _signalBus.Unsubscribe<UnlimitedTypeActivatedSignal>(OnUnlimitedTypeActivated);
+        _signalBus.Unsubscribe<UnlimitedTypeFinishedSignal>(OnUnlimitedTypeFinished);
+        base.OnClose();
+        if (playButtonClicked)
+            return;
+
+        if (!isInMatch3Scene)
+        {
+            _signalBus.Fire(HudDisplaySignal.CreateShowAll(HudLockKey));
+            return;
+        }
+
+        if (!IsDestroying)
+            LeaveLevel();
+    }
+
+    protected override void OnStart()
+    {
+        if (IsClosing)
+            return;
+
+        isRetry = Data is LevelEnterPopupData { IsRetry: true };
+        RetryButton.Node.SetActive(isRetry);
+        PlayButton.Node.SetActive(!isRetry);
+        SetLevelToLoad();
+        if (levelInfo?.type == LevelType.QA)
+            SetQaStreak();
+        StreakEventArea.SetActive(levelInfo?.type.CanLoseStreak() == true);
+        PlayButtonArrow.SetActive(false);
+        _signalBus.Subscribe<UnlimitedTypeActivatedSignal>(OnUnlimitedTypeActivated);
+        _signalBus.Subscribe<UnlimitedTypeFinishedSignal>(OnUnlimitedTypeFinished);
+        CloseButton.OnClick(CloseButtonClicked);
+        PlayButton.OnClick(PlayButtonClicked);
+        RetryButton.OnClick(RetryButtonClicked);
+        foreach (var item in BoosterItems)
+            item.SetType(item.boosterType, levelInfo?.disabledBoosterTypes.Contains(item.boosterType) == true);
+        ApplyPreSelectedBoosters();
+        ShowTitleAndGoals();
+        if (isInMatch3Scene)
+            HideLevelPanels();
+        else
+            _signalBus.Fire(HudDisplaySignal.CreateHideAll(HudLockKey));
+        retryAudioSourceObj.SetActive(isRetry);
+        if (!isInMatch3Scene)
+            _signalBus.Fire(new CharacterHideSignal(nameof(LevelEnterPopup)));
+    }
+
+    private LevelEnterBoosterItem? ItemOf(BoosterType type) => type switch
+    {
+        BoosterType.Rainbow => rainbowBoosterItem,
+        BoosterType.DoublePlanes => doublePlaneBoosterItem,
+        BoosterType.BombAndFirework => bombFireworkBoosterItem,
+        _ => null,
+    };
+
+    private void SetLevelToLoad()
+    {
+        isInMatch3Scene = SceneLoader.ActiveScene.Name == SceneNames.Match3;
+        int levelNo = _levelManager.GetLevelToLoad();
+        _levelManager.SetLevelToLoad();
+        levelInfo = _levelManager.GetLevelInfo(levelNo, _levelManager.levelTypeToLoad);
+    }
+
+    /// <summary>A tester who plays a QA level without a streak starts with the smallest one that the setting offers.</summary>
+    private void SetQaStreak()
+    {
+        string offered = _configurationManager.GetStringConfiguration("StreakEvent.AvailableQAStreaks", "0,1,2,3,4");
+        int smallest = offered.Split(',').Select(part => int.TryParse(part.Trim(), out int value) ? value : int.MaxValue).DefaultIfEmpty(0).Min();
+        if (_inventory.GetValue(ScoreType.Streak) == 0 && smallest is > 0 and < int.MaxValue)
+        {
+            _inventory.SetValue((int)ExchangeType.Score, (int)ScoreType.Streak, smallest);
+            _inventory.SetValue((int)ExchangeType.Score, (int)ScoreType.StreakSeen, smallest);
+        }
+    }
+
+    private void ShowTitleAndGoals()
+    {
+        int shown = levelInfo?.type == LevelType.Fish ? _fishingEventManager.GetActiveVisibleLevel() : _levelManager.GetLevel();
+        LevelText.localizationKey = TitleKey;
+        LevelText.AddOnTextRefreshed(text => LevelText.SetText($"{text} {shown}"));
+        LevelText.RefreshLabel();
+        LevelRibbon.Sprite = SpriteOf(LevelDifficultyLooks.RibbonOf(LevelDifficultyUtils.GetActiveLevelDifficulty()));
+        foreach (var target in levelInfo?.targets ?? [])
+            LevelTargetItem.Create(TargetPanel).Init(target);
+    }
+
+    private static Sprite SpriteOf(string name) => Kit.SpriteOf(name);
+
+    private void HideLevelPanels()
+    {
+        if (Match3UIController.Instance is { } hud)
+        {
+            hud.CurrentArea.OrNull()?.Node.SetActive(false);
+            hud.CurrentCompanionUI.OrNull()?.Node.SetActive(false);
+        }
+
+        Node.FindAnywhere("SettingsPanel")?.SetActive(false);
+        Node.FindAnywhere("RightPanel")?.SetActive(false);
+    }
+
+    private void CheckTutorial()
+    {
+        tutorialFade.KillTweens();
+        tutorialFade.Node.SetActive(false);
+        tutorialBubble.Node.SetActive(false);
+        HidePlayArrow();
+        if (_levelManager.GetLevel() == 1)
+            BobPlayArrow();
+
+        _tutorialItems.Clear();
+        foreach (var (type, defaultLevel) in new[] { (BoosterType.Rainbow, 13), (BoosterType.BombAndFirework, 20), (BoosterType.DoublePlanes, 25) })
+        {
+            if (_levelManager.GetLevel() == GetBoosterUnlockLevel(type, defaultLevel))
+                CheckBoosterTutorialAndInit(_tutorialItems, ItemOf(type)!, type);
+        }
+
+        if (_tutorialItems.Count > 1)
+            tutorialBubble.SetText(_localizationManager.GetLocalizedString("match3.ui.boosters.unlock"));
+    }
+
+    private void CheckBoosterTutorialAndInit(List<LevelEnterBoosterItem> activeItems, LevelEnterBoosterItem item, BoosterType type)
+    {
+        var tutorial = type.GetUseTutorial();
+        if (_tutorialManager.IsTutorialComplete(tutorial) || !_unlockManager.IsUnlocked(UnlockType.Booster, (int)type))
+            return;
+
+        if (_unlimitedTypeManager.IsActive(type.GetUnlimitedType()))
+        {
+            _tutorialManager.CompleteTutorial(tutorial);
+            return;
+        }
+
+        ShowTutorialFade(TutorialFadeAlpha);
+        tutorialBubble.SetText(_localizationManager.GetLocalizedString(type.GetUseTutorialText()));
+        tutorialBubble.Node.SetActive(true);
+        tutorialBubble.ShowBubble();
+        item.SetRaised(true);
+        item.SetTutorialMode(() =>
+        {
+            HideTutorialFade();
+            tutorialBubble.HideBubble();
+            item.SetRaised(false);
+            _tutorialManager.CompleteTutorial(tutorial);
+            CheckActiveBoosterItemList(activeItems);
+        });
+        activeItems.Add(item);
+    }
+
+    /// <summary>Taking one of several boosters that unlock together takes the others too.</summary>
+    private static void CheckActiveBoosterItemList(List<LevelEnterBoosterItem> items)
+    {
+        foreach (var item in items.Where(item => item.state != LevelEnterBoosterItemState.Selected).ToList())
+        {
+            item.SetRaised(false);
+            item.OnButtonClick();
+        }
+    }
+
+    private void ShowTutorialFade(float alpha)
+    {
+        tutorialFade.Node.SetActive(true);
+        tutorialFade.Color = Palette.Shade.WithAlpha(0);
+        tutorialFade.KillTweens();
+        tutorialFade.TweenAlpha(alpha, TutorialFadeSeconds);
+    }
+
+    private void HideTutorialFade()
+    {
+        tutorialFade.KillTweens();
+        tutorialFade.TweenAlpha(0, TutorialFadeSeconds).OnComplete(() => tutorialFade.Node.SetActive(false));
+    }
+
+    private void BobPlayArrow()
+    {
+        PlayButtonArrow.SetActive(true);
+        PlayButtonArrow.AnchoredPosition = PlayButtonArrow.AnchoredPosition with { Y = 0 };
+        _playArrowBob = PlayButtonArrow.TweenAnchoredPositionY(-BobDistance, BobSeconds)
+            .SetRelative()
+            .SetEase(Ease.InSine)
+            .SetLoops(-1, LoopType.Yoyo);
+    }
+
+    private void HidePlayArrow()
+    {
+        _playArrowBob?.Kill();
+        _playArrowBob = null;
+        PlayButtonArrow.SetActive(false);
+    }
+
+    private void HideConditionallyVisibleElements()
+    {
+        foreach (var item in BoosterItems)
+            item.HideTutorialArrow();
+        HidePlayArrow();
+    }
+
+    private void OnUnlimitedTypeActivated(UnlimitedTypeActivatedSignal signal)
+    {
+        if (signal.SubType == UnlimitedType.X2Boost)
+            ScoreInfo.RefreshUIElements();
+    }
+
+    private void OnUnlimitedTypeFinished(UnlimitedTypeFinishedSignal signal)
+    {
+        if (signal.SubType == UnlimitedType.X2Boost)
+            ScoreInfo.RefreshUIElements();
+    }
+
+    /// <summary>The player closed the retry screen: back to where the level was entered from.</summary>
+    private void LeaveLevel()
+    {
+        if (!PopupManager.IsTopActivePopup(this))
+            return;
+
+        var listener = EventTriggerListenerOf();
+        bool noEventChange = listener != null && !listener.IsAnyEventStartedDuringM3();
+        if (_loadingManager.LastUniqueScene == SceneNames.DesignEvent && noEventChange && !listener!.IsDesignEventFinished())
+            _loadingManager.LoadDesignEventScene();
+        else if (_loadingManager.LastUniqueScene == SceneNames.MergeGame && noEventChange && !listener!.IsMergeEventFinished())
+            _mergeLaunchManager.StartMerge();
+        else
+            _loadingManager.LoadMainScene();
+    }
+
+    private static EventTriggerListener? EventTriggerListenerOf() => Node.FindAnywhere<EventTriggerListener>();
 }

@@ -1,24 +1,362 @@
-using static Bramblecup.UI.Kit;
+using Bramblecup.Meta;
+using Bramblecup.Shop;
+using Match3;
 
 namespace Bramblecup.LevelFlow;
 
-/// <summary>Shows and hands out the rewards of a won level. So far it only leads back to the cafe.</summary>
-[Dormant]
-public sealed class LevelSuccessPopup : BasePopup
+/// <summary>
+/// Ends a won level. It shows what the level earned; the first tap flies the rewards into its little bar and hands them to the
+/// inventory, and once every flight and event panel is done it leaves: to the cafe, back to the scene the level came from, or straight
+/// into the next level. Taps are dropped while an animation step runs.
+/// </summary>
+public sealed partial class LevelSuccessPopup : BasePopup
 {
+    public const string NextLevelCountKey = "NextLevelConsecutivePlayCountBuffer";
+
+    private const int FirstLevelFunnelAction = 200834;
+    private const int SecondLevelFunnelAction = 200856;
+    private const int NextLevelPopupPriority = 100;
+    private const int StreakPopupPriority = 105;
+    private const float FakeAnimationSeconds = 0.1f;
+
+    [Inject] private readonly LevelManager _levelManager = null!;
     [Inject] private readonly LoadingManager _loadingManager = null!;
+    [Inject] private readonly ExchangeManager _exchangeManager = null!;
+    [Inject] private readonly ConfigurationManager _configurationManager = null!;
+    [Inject] private readonly IRemoteConfigWrapper _remoteConfigWrapper = null!;
+    [Inject] private readonly TemporaryDataBuffer _temporaryDataBuffer = null!;
+    [Inject] private readonly UnlimitedTypeManager _unlimitedTypeManager = null!;
+    [Inject] private readonly UnlockManager _unlockManager = null!;
+    [Inject] private readonly TutorialManager _tutorialManager = null!;
+    [Inject] private readonly InventoryManager _inventoryManager = null!;
+    [Inject] private readonly FixedLevelManager _fixedLevelManager = null!;
+    [Inject] private readonly StreakManager _streakManager = null!;
+    [Inject] private readonly PlayButtonLevelChecker _playButtonLevelChecker = null!;
+    [Inject] private readonly MergeLaunchManager _mergeLaunchManager = null!;
+    [Inject] private readonly HapticFeedbackManager _hapticFeedbackManager = null!;
+
+    private LevelSuccessPopupParameters _parameters = new();
+    private bool _stateMachineLocked;
+    private bool _isOpeningFinished;
+    private bool _fromFixedLevel;
+    private bool _nextLevelEnabled;
+    private bool _sceneChangeStarted;
+    private LevelType _wonLevelType;
+    private int _wonLevelNo;
+
+    public enum LevelSuccessState
+    {
+        None = 0,
+        Opening = 1,
+        Clicked = 2,
+        EventOpening = 3,
+        EventClosing = 4,
+        EventClosingFinished = 5,
+        DiscoOpening = 6,
+        DiscoClosing = 7,
+        TournamentStartRewardOpening = 8,
+        TournamentStartRewardClosing = 9,
+        BattleRoyaleOpening = 10,
+        Exiting = 11,
+    }
+
+    public LevelSuccessState SuccessState { get; private set; }
+
+    public Animator PopupAnimator { get; set; } = null!;
+
+    public LevelSuccessHud levelSuccessHud { get; set; } = null!;
+
+    public Node playButtonX2Overlay { get; set; } = null!;
+
+    public TimeDifferenceUI playButtonX2RemainingTime { get; set; } = null!;
+
+    public Node TapHint { get; set; } = null!;
+
+    public override bool IsBlockerVisible => false;
+
+    public override float BlockerTransparency => 0.8f;
+
+    /// <summary>Whether this win leads straight into the next level.</summary>
+    public bool IsNextLevelEnabled => _nextLevelEnabled && !_parameters.disableNextLevel;
 
     public void Init(LevelSuccessPopupParameters parameters)
     {
+        _parameters = parameters;
+        _wonLevelType = _levelManager.currentLevel?.type ?? LevelType.Master;
+        _wonLevelNo = _levelManager.currentLevel?.levelNo ?? parameters.reasonItemId;
+        HideSidePanels();
+        int coins = (parameters.coin?.Value ?? 0) + (parameters.extraCoin?.Value ?? 0);
+        GainedCoinScoreComponent.SetAmounts(coins, coins, null, null);
+        foreach (var type in BoostedTypes)
+            (_canPlayBoosted[type], _isPlayedBoosted[type]) = (false, false);
     }
 
-    public override void OnEscapePressed()
+    public override void PlayShowAnimation(Action<float> onStart, Action onEnd, string animationName)
     {
-        HideSelf();
-        _loadingManager.LoadMainScene();
+        onStart(FakeAnimationSeconds);
+        Tween.DelayedCall(FakeAnimationSeconds, onEnd, unscaled: true);
     }
 
-    [Template("Popups/LevelSuccessPopup")]
-    private static LevelSuccessPopup Build() => Popup<LevelSuccessPopup>("match3.goals.complete", popup =>
-        Column(Well(Showcase(Icon("star", 220))), GoButton("ui.button.continue").OnClick(popup.OnEscapePressed)));
+    public override void PlayHideAnimation(Action<float> onStart, Action onEnd, string animationName)
+    {
+        onStart(FakeAnimationSeconds);
+        Tween.DelayedCall(FakeAnimationSeconds, onEnd, unscaled: true);
+    }
+
+    public override void OnEscapePressed() => OnPointerClick();
+
+    /// <summary>A tap anywhere on the screen.</summary>
+    public void OnPointerClick()
+    {
+        if (_stateMachineLocked)
+            return;
+
+        AdvanceLevelSuccessState();
+    }
+
+    public void AdvanceLevelSuccessState()
+    {
+        while (true)
+        {
+            _stateMachineLocked = true;
+            switch (SuccessState)
+            {
+                case LevelSuccessState.Opening:
+                    StartLevelRewardTweens();
+                    return;
+                case LevelSuccessState.EventOpening:
+                    SuccessState = LevelSuccessState.EventClosing;
+                    PopupAnimator.Play("EventClosing", 0);
+                    return;
+                case LevelSuccessState.EventClosing or LevelSuccessState.DiscoClosing or LevelSuccessState.TournamentStartRewardClosing:
+                    SetHudToggle(false);
+                    SuccessState = LevelSuccessState.Exiting;
+                    continue;
+                case LevelSuccessState.BattleRoyaleOpening:
+                    SuccessState = LevelSuccessState.Exiting;
+                    continue;
+                case LevelSuccessState.Exiting:
+                    StartRoutine(WaitAndChangeScene(false));
+                    return;
+                default:
+                    return;
+            }
+        }
+    }
+
+    /// <summary>The end of the opening animation: taps count from now on, once every boosted amount has been shown.</summary>
+    public void OpeningFinished()
+    {
+        _isOpeningFinished = true;
+        OnAllOpeningSequenceComplete();
+    }
+
+    public void OnEventRewardExit()
+    {
+        SuccessState = LevelSuccessState.EventClosing;
+        AdvanceLevelSuccessState();
+    }
+
+    public void OnDiscoRewardExit()
+    {
+        SuccessState = LevelSuccessState.DiscoClosing;
+        AdvanceLevelSuccessState();
+    }
+
+    public void OnTournamentStartRewardExit()
+    {
+        SuccessState = LevelSuccessState.TournamentStartRewardClosing;
+        AdvanceLevelSuccessState();
+    }
+
+    public void PlayLevelWinSound(string soundKey) => SoundManager.PlaySoundIfExists(soundKey);
+
+    /// <summary>Hands one committed reward over; an absent one is skipped.</summary>
+    public void TrySubmitExchange(ExchangeData? exchange, int reasonId, int reasonItemId)
+    {
+        if (exchange != null)
+            _exchangeManager.Submit(exchange, reasonId, reasonItemId);
+    }
+
+    public void TrySubmitExchange(List<ExchangeData>? exchanges, int reasonId, int reasonItemId) =>
+        exchanges?.ForEach(exchange => TrySubmitExchange(exchange, reasonId, reasonItemId));
+
+    public IEnumerator WaitAndChangeScene(bool showHudM3TopClosingAnim)
+    {
+        if (_sceneChangeStarted)
+            yield break;
+
+        _sceneChangeStarted = true;
+        if (showHudM3TopClosingAnim)
+        {
+            if (levelSuccessHud.CurrentHudAnimatorToggle())
+                SetHudToggle(false);
+            yield return Wait.Until(() => levelSuccessHud.IsHideComplete || !levelSuccessHud.CurrentHudAnimatorToggle() && !levelSuccessHud.IsShowComplete);
+        }
+
+        yield return Wait.While(() => PopupManager.IsAnyOtherPopupOpen(nameof(LevelSuccessPopup)));
+        HideSelf();
+        if (_parameters.disableSceneChange)
+            yield break;
+
+        if (IsNextLevelEnabled)
+        {
+            CheckBoosterUnlocks();
+            _streakManager.CheckStreakAvailability(StreakPopupPriority);
+            _playButtonLevelChecker.OpenPlayTarget(true, NextLevelPopupPriority, new LevelEnterPopupData(null, null));
+            yield break;
+        }
+
+        ExitToScene();
+    }
+
+    public void ExitToScene()
+    {
+        var listener = Node.FindAnywhere<EventTriggerListener>();
+        bool noEventStarted = listener != null && !listener.IsAnyEventStartedDuringM3() && !_parameters.disableNextLevel;
+        if (_loadingManager.LastUniqueScene == SceneNames.DesignEvent && noEventStarted && !listener!.IsDesignEventFinished())
+            _loadingManager.LoadDesignEventScene();
+        else if (_loadingManager.LastUniqueScene == SceneNames.MergeGame && noEventStarted && !listener!.IsMergeEventFinished())
+            _mergeLaunchManager.StartMerge();
+        else
+            _loadingManager.LoadMainScene();
+    }
+
+    protected override void OnStart()
+    {
+        SuccessState = LevelSuccessState.Opening;
+        _stateMachineLocked = true;
+        _levelManager.HideBoard();
+        _fromFixedLevel = _wonLevelType.IsFixedLevelType();
+        SetScoreBars();
+        CheckNextLevelStatus();
+        EnablePlayButtonX2Boost();
+        UpdateLevelInfo();
+        PopupAnimator.Play("Opening", 0);
+    }
+
+    private static void HideSidePanels()
+    {
+        if (Match3UIController.Instance is { } hud)
+        {
+            hud.CurrentArea.OrNull()?.Node.SetActive(false);
+            hud.CurrentCompanionUI.OrNull()?.Node.SetActive(false);
+        }
+
+        Node.FindAnywhere("SettingsPanel")?.SetActive(false);
+        Node.FindAnywhere("RightPanel")?.SetActive(false);
+    }
+
+    /// <summary>
+    /// The shortcut needs both the level of "UnlockLevel.NextLevelButton" and the remote switch. Every won master level counts
+    /// towards the limit of consecutive ones, whether the shortcut is on or not; the one that reaches the limit goes back to the cafe.
+    /// </summary>
+    private void CheckNextLevelStatus()
+    {
+        int unlock = _configurationManager.GetIntConfiguration("UnlockLevel.NextLevelButton", int.MaxValue);
+        _nextLevelEnabled = _levelManager.GetLevel() >= unlock && _remoteConfigWrapper.GetBool("next_level_enabled_value", false);
+        if (_wonLevelType != LevelType.Master)
+            return;
+
+        int limit = _remoteConfigWrapper.GetInt(
+            "nextlevel_consecutiveplaylimit", _configurationManager.GetIntConfiguration("NextLevel.ConsecutivePlayLimit", int.MaxValue));
+        if (_temporaryDataBuffer.AddToBuffer(NextLevelCountKey, 1) >= limit)
+            _nextLevelEnabled = false;
+    }
+
+    private void EnablePlayButtonX2Boost()
+    {
+        bool isRunning = _unlimitedTypeManager.IsActive(UnlimitedType.X2Boost);
+        playButtonX2Overlay.SetActive(isRunning);
+        if (isRunning)
+            playButtonX2RemainingTime.SetCountdownRuleset(
+                TimeRulesets.BrambleTimerRuleSet, _unlimitedTypeManager.GetRemainingTime(UnlimitedType.X2Boost));
+    }
+
+    /// <summary>The level advance was committed when the goals were reached; it is handed over at once, before any tap.</summary>
+    private void UpdateLevelInfo()
+    {
+        if (!_fromFixedLevel)
+            TrySubmitExchange(new ExchangeData(ExchangeType.Level, 0, 1), _parameters.reasonId, _parameters.reasonItemId);
+        _levelManager.SetLevelToLoad();
+    }
+
+    private void StartLevelRewardTweens()
+    {
+        PopupAnimator.SetTrigger("Exit");
+        PopupAnimator.Play("Exit", 0);
+        SetHudToggle(true);
+        TapHint.SetActive(false);
+        foreach (var flyer in boosterAnimationComponents)
+            flyer.FadeFlare();
+        SuccessState = LevelSuccessState.Clicked;
+        Promise.All(coinPromise, starPromise, designEventPromise, boosterPromise, mergeEnergyPromise).Done(() => SetHudToggle(false));
+
+        int reasonId = _parameters.reasonId, reasonItemId = _parameters.reasonItemId;
+        TrySubmitExchange(_parameters.coin, reasonId, reasonItemId);
+        TrySubmitExchange(_parameters.star, reasonId, reasonItemId);
+        TrySubmitExchange(_parameters.extraCoin, reasonId, reasonItemId);
+        TrySubmitExchange(_parameters.drop, reasonId, reasonItemId);
+        TrySubmitExchange(_parameters.redDrop, reasonId, reasonItemId);
+        TrySubmitExchange(_parameters.annualEventMainExchange, reasonId, reasonItemId);
+        TrySubmitExchange(_parameters.VipPassExchangeData, reasonId, reasonItemId);
+        TrySubmitExchange(_parameters.DesignEventExchangeData, reasonId, reasonItemId);
+        TrySubmitExchange(_parameters.BoosterExchangeData, reasonId, reasonItemId);
+        TrySubmitExchange(_parameters.MergeEnergyExchangeData, reasonId, reasonItemId);
+        if (_wonLevelType == LevelType.Master && _wonLevelNo is 1 or 2)
+            LogManager.LogAction(_wonLevelNo == 1 ? FirstLevelFunnelAction : SecondLevelFunnelAction, 0, priority: LogPriority.NORMAL);
+    }
+
+    private void SetHudToggle(bool isShown) => levelSuccessHud.SetHudAnimatorToggle(isShown);
+
+    /// <summary>No special scene applies: the tournament start reward, the super disco ball and the battle royale are not run here.</summary>
+    private void OnAllAreasEnteredAndDone()
+    {
+        SuccessState = LevelSuccessState.Exiting;
+        StartRoutine(WaitAndChangeScene(true));
+    }
+
+    private void OnAllOpeningSequenceComplete()
+    {
+        if (_isOpeningFinished && AreAllBoostedComplete())
+            _stateMachineLocked = false;
+    }
+
+    /// <summary>
+    /// Unlocks the boosters whose level has come, gives one of each on its very level where no lesson hands it out, and asks the
+    /// player to claim those that have been open for a while.
+    /// </summary>
+    private void CheckBoosterUnlocks()
+    {
+        int level = _levelManager.GetLevel();
+        bool isNextFixed = _fixedLevelManager.GetNextLevelType().IsFixedLevelType();
+        foreach (var (booster, blocker, _) in BoosterUnlockTable)
+        {
+            int unlockLevel = PreGameBoosters.GetUnlockLevel(_configurationManager, _remoteConfigWrapper, booster);
+            if (level < unlockLevel || isNextFixed || _unlockManager.IsUnlocked(UnlockType.Booster, (int)booster))
+                continue;
+
+            _unlockManager.Unlock(UnlockType.Booster, (int)booster);
+            if (unlockLevel == level && (blocker == TutorialDataType.None || !_tutorialManager.IsTutorialComplete(blocker))
+                && _inventoryManager.GetValue(booster) == 0)
+                _exchangeManager.ProcessAtomic(new ExchangeData(ExchangeType.Booster, (int)booster, 1), LogConstants.M3_BOOSTER_TUTORIAL_ADD, (int)booster);
+        }
+
+        foreach (var (booster, _, claim) in BoosterUnlockTable)
+        {
+            if (PreGameBoosters.GetUnlockLevel(_configurationManager, _remoteConfigWrapper, booster) < level && !_tutorialManager.IsTutorialComplete(claim))
+                PopupManager.Queue(new BoosterClaimPopupData(booster));
+        }
+    }
+
+    private static readonly (BoosterType Booster, TutorialDataType Blocker, TutorialDataType Claim)[] BoosterUnlockTable =
+    [
+        (BoosterType.Hammer, TutorialDataType.HammerTutorial, TutorialDataType.BoosterHammerClaim),
+        (BoosterType.Rainbow, TutorialDataType.None, TutorialDataType.BoosterRainbowClaim),
+        (BoosterType.RainbowHammer, TutorialDataType.RainbowHammerTutorial, TutorialDataType.BoosterRainbowHammerClaim),
+        (BoosterType.BombAndFirework, TutorialDataType.None, TutorialDataType.BoosterBombFireworkClaim),
+        (BoosterType.DoublePlanes, TutorialDataType.None, TutorialDataType.BoosterDoublePlaneClaim),
+        (BoosterType.TNT, TutorialDataType.TNTTutorial, TutorialDataType.BoosterTNTClaim),
+        (BoosterType.CrossMissile, TutorialDataType.CrossMissileTutorial, TutorialDataType.BoosterCrossMissileClaim),
+    ];
 }

@@ -1,0 +1,35 @@
+using Match3;
+
+namespace Bramblecup.LevelFlow;
+
+/// <summary>The gallery's pictures of the screens before and after a level.</summary>
+internal static class LevelFlowGallery
+{
+    [GalleryEntry("levelflow/enter-first")]
+    private static IEnumerator EnterFirst(GalleryStage stage) => Enter(stage, 1, _ => { });
+
+    [GalleryEntry("levelflow/enter")]
+    private static IEnumerator EnterOwned(GalleryStage stage) => Enter(stage, 27, container =>
+    {
+        var inventory = container.Resolve<InventoryManager>();
+        inventory.SetValue((int)ExchangeType.Booster, (int)BoosterType.BombAndFirework, 3);
+        inventory.SetValue((int)ExchangeType.Booster, (int)BoosterType.Rainbow, 1);
+        container.Resolve<TemporaryDataBuffer>().SetBuffer(LevelEnterPopup.GetPreSelectedBoosterTempDataKey(BoosterType.Rainbow), 1);
+    });
+
+    [GalleryEntry("levelflow/enter-tutorial", Seconds = 1.5f)]
+    private static IEnumerator EnterTutorial(GalleryStage stage) => Enter(stage, 13, container =>
+        container.Resolve<InventoryManager>().SetValue((int)ExchangeType.Booster, (int)BoosterType.Rainbow, 1));
+
+    private static IEnumerator Enter(GalleryStage stage, int level, Action<Container> prepare) => PopupGallery.Run(stage, container =>
+    {
+        var levels = container.Resolve<LevelManager>();
+        levels.SetLevel(level);
+        var unlocks = container.Resolve<UnlockManager>();
+        var settings = container.Resolve<ConfigurationManager>();
+        foreach (var type in PreGameBoosters.InPlayOrder.Where(type => level >= PreGameBoosters.GetUnlockLevel(settings, null, type)))
+            unlocks.Unlock(UnlockType.Booster, (int)type);
+        prepare(container);
+        container.Resolve<PopupManager>().Show(new PopupData(nameof(LevelEnterPopup)));
+    });
+}

@@ -1,0 +1,40 @@
+using Match3;
+
+namespace Bramblecup.LevelFlow;
+
+/// <summary>How hard the level that the screen on show stands for is, also while the game moves between scenes.</summary>
+public static class LevelDifficultyUtils
+{
+    public static LevelDifficultyType GetActiveLevelDifficulty()
+    {
+        var services = ServiceProvider.Instance;
+        LevelManager levels = services.LevelManager;
+        LoadingManager loading = services.LoadingManager;
+        bool isMaster = levels.levelTypeToLoad == LevelType.Master;
+        if (!loading.IsLoading())
+        {
+            return SceneLoader.ActiveScene.Name switch
+            {
+                SceneNames.Main or SceneNames.DesignEvent => DifficultyToLoad(levels),
+                SceneNames.Match3 when isMaster => DifficultyToLoad(levels),
+                _ => LevelDifficultyType.NormalLevel,
+            };
+        }
+
+        return (loading.PreviousScene, loading.NextScene) switch
+        {
+            (SceneNames.Main or SceneNames.DesignEvent, SceneNames.Match3) when isMaster =>
+                levels.GetLevelDifficulty(levels.GetLevel(), LevelType.Master),
+            (SceneNames.Match3, SceneNames.Main) when isMaster => DifficultyToLoad(levels),
+            (SceneNames.Match3, SceneNames.Match3) when isMaster => levels.GetLevelDifficulty(levels.GetLevelToLoad(), LevelType.Master),
+            _ => LevelDifficultyType.NormalLevel,
+        };
+    }
+
+    /// <summary>Only a master level can be hard.</summary>
+    public static LevelDifficultyType GetLevelDifficultyOfType(LevelType type) =>
+        type == LevelType.Master ? DifficultyToLoad(ServiceProvider.Instance.LevelManager) : LevelDifficultyType.NormalLevel;
+
+    private static LevelDifficultyType DifficultyToLoad(LevelManager levels) =>
+        levels.GetLevelDifficulty(levels.GetLevelLoadNo() is > 0 and var number ? number : levels.GetLevelToLoad(), LevelType.Master);
+}

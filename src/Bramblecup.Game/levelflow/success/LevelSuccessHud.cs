@@ -1,0 +1,145 @@
+using static Bramblecup.UI.Kit;
+
+namespace Bramblecup.LevelFlow;
+
+/// <summary>The success popup's own small bar of lives, coins and stars. It slides in while the rewards fly, and counts them up.</summary>
+public sealed class LevelSuccessHud : Component
+{
+    public const string ShowBool = "Show";
+
+    private const float HiddenY = 240;
+    private const float ShownY = -24;
+
+    [Inject] private readonly EnergyManager _energyManager = null!;
+    [Inject] private readonly UnlimitedTypeManager _unlimitedTypeManager = null!;
+    [Inject] private readonly InventoryManager _inventoryManager = null!;
+
+    public Animator HudAnimator = null!;
+    public Node InfiniteImage = null!;
+    public Label Life = null!;
+    public TimeDifferenceUI Time = null!;
+    public Node lifeScoreBar = null!;
+    public Node starScoreBar = null!;
+    public ScoreText hudCoinText = null!;
+    public ScoreText hudStarText = null!;
+
+    /// <summary>Where the icons fly to.</summary>
+    public Node coinTarget = null!;
+
+    public Node starTarget = null!;
+
+    public ScoreType LifeType => ScoreType.Life;
+
+    public UnlimitedType UnlimitedLifeType => UnlimitedType.Life;
+
+    public bool IsShowComplete { get; private set; }
+
+    public bool IsHideComplete { get; private set; }
+
+    public static LevelSuccessHud Build()
+    {
+        var hud = new LevelSuccessHud();
+        IconValue life = Counter("life", "5", 330);
+        hud.Life = life.Value;
+        hud.InfiniteImage = Icon("symbol_infinity", 54).Pinned(Alignment.Left, 56, 4).Named("Infinite").Node.Hidden();
+        hud.Time = Countdown(Styles.Heading.At(34).OneLine());
+        life.Value.Filling(new Padding(116, 20, 150, 20));
+        life.Node.With(hud.InfiniteImage, hud.Time.Node.Filling(new Padding(170, 24, 24, 24)));
+        IconValue coins = Counter("coin", "0", 330);
+        IconValue stars = Counter("star", "0", 290);
+        (hud.hudCoinText, hud.hudStarText) = (coins.Value.Node.Add(new ScoreText()), stars.Value.Node.Add(new ScoreText()));
+        (hud.coinTarget, hud.starTarget) = (coins.Icon.Node, stars.Icon.Node);
+        (hud.lifeScoreBar, hud.starScoreBar) = (life.Node, stars.Node);
+        Node bar = Row(life.Node, coins.Node, stars.Node).Gap(28).Named("LevelSuccessHud").Docked(Alignment.Top, 0, HiddenY);
+        hud.HudAnimator = new Animator
+        {
+            IsUnscaled = true,
+            States =
+            {
+                new AnimatorState(new AnimationClip("Hidden").MoveY(bar, (0, HiddenY))).To("Showing", animator => animator.GetBool(ShowBool)),
+                new AnimationClip("Showing").MoveY(bar, (0, HiddenY), (0.35f, ShownY, Ease.OutBack)).AtEnd(hud.OnHudAnimatorShowComplete).Then("Shown"),
+                new AnimatorState("Shown").To("Hiding", animator => !animator.GetBool(ShowBool)),
+                new AnimationClip("Hiding").MoveY(bar, (0, ShownY), (0.3f, HiddenY, Ease.InBack)).AtEnd(hud.OnHudAnimatorHideComplete).Then("Hidden"),
+            },
+        };
+        bar.With(hud.HudAnimator).Add(hud);
+        return hud;
+    }
+
+    public void RefreshLifeView()
+    {
+        bool isUnlimited = _unlimitedTypeManager.IsActive(UnlimitedLifeType);
+        InfiniteImage.SetActive(isUnlimited);
+        Life.Node.SetActive(!isUnlimited);
+        Life.Text = $"{_energyManager.GetEnergy(LifeType)}";
+        DisplayLifeGain();
+    }
+
+    public void RefreshInventory()
+    {
+        hudCoinText.SetValue(_inventoryManager.GetValue(ScoreType.Coin));
+        hudStarText.SetValue(_inventoryManager.GetValue(ScoreType.Star));
+    }
+
+    public void AddCoinValue(int value, bool animate) => hudCoinText.AddValue(value, animate);
+
+    public void AddStarValue(int value, bool isSet, bool animate)
+    {
+        if (isSet)
+            hudStarText.SetValue(value);
+        else
+            hudStarText.AddValue(value, animate);
+    }
+
+    public int GetStarValue() => hudStarText.GetValue();
+
+    public void SetStarBar(bool isShown) => starScoreBar.SetActive(isShown);
+
+    public bool CurrentHudAnimatorToggle() => HudAnimator.GetBool(ShowBool);
+
+    public void SetHudAnimatorToggle(bool isShown)
+    {
+        ResetBooleans();
+        HudAnimator.SetBool(ShowBool, isShown);
+    }
+
+    public void ResetBooleans() => IsShowComplete = IsHideComplete = false;
+
+    public void OnHudAnimatorShowComplete() => IsShowComplete = true;
+
+    public void OnHudAnimatorHideComplete() => IsHideComplete = true;
+
+    protected override void OnStart()
+    {
+        _energyManager.RegisterEnergyUpdate(LifeType, RefreshLifeView);
+        Time.SetTickCallback(OnLifeTick);
+        RefreshLifeView();
+        RefreshInventory();
+    }
+
+    protected override void OnDestroy() => _energyManager.UnregisterEnergyUpdate(LifeType, RefreshLifeView);
+
+    private void DisplayLifeGain()
+    {
+        int remaining;
+        if (_unlimitedTypeManager.IsActive(UnlimitedLifeType))
+        {
+            remaining = _unlimitedTypeManager.GetRemainingTime(UnlimitedLifeType);
+        }
+        else if (_energyManager.GetMaxGainAmount(LifeType) <= 0)
+        {
+            Time.DisplayLabel.SetLocalizationTextKey("full");
+            return;
+        }
+        else
+        {
+            remaining = (int)_energyManager.GetNextUpdateRemainingTime(LifeType);
+        }
+
+        Time.DisplayLabel.SetLocalizationTextKey("cooldown");
+        _energyManager.SetEnergyTimerFormat(Time, remaining);
+        Time.SetCountdown(remaining, 0.5f);
+    }
+
+    private void OnLifeTick(int remaining) => _energyManager.SetEnergyTimerFormat(Time, remaining);
+}

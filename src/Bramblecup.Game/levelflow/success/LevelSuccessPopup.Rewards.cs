@@ -1,0 +1,301 @@
+using Match3;
+
+namespace Bramblecup.LevelFlow;
+
+// The rewards: the row that shows them, the flights into the bar, and the event panels, all driven by the popup's animations.
+public sealed partial class LevelSuccessPopup
+{
+    public const int MaxStarTween = 5;
+    public const int MaxCoinTween = 5;
+    public const float GainedScoreFadeDuration = 0.5f;
+    public const float FlightInterval = 0.1f;
+    public const string BoostedAnimationName = "Boosted";
+
+    private const float BoosterFlightInterval = 0.15f;
+    private const string CoinArrivalSound = "Coin";
+
+    private static readonly List<BoostedEventType> BoostedTypes = [.. Enum.GetValues<BoostedEventType>()];
+
+    private readonly Dictionary<BoostedEventType, bool> _canPlayBoosted = [];
+    private readonly Dictionary<BoostedEventType, bool> _isPlayedBoosted = [];
+    private readonly HashSet<string> _playedBoostedRewardSounds = [];
+
+    private readonly Promise coinPromise = new();
+    private readonly Promise starPromise = new();
+    private readonly Promise designEventPromise = new();
+    private readonly Promise boosterPromise = new();
+    private readonly Promise superDiscoPromise = new();
+    private readonly Promise vipPassPromise = new();
+    private readonly Promise tournamentPromise = new();
+    private readonly Promise mergeEnergyPromise = new();
+    private readonly Promise weeklyEventPromise = new();
+
+    private bool _eventAreaEntered;
+    private bool _weeklyEventAreaEntered;
+    private (bool IsDone, bool IsShown) _weeklyRewardPopupEntered;
+    private bool _allAreasEnteredHandled;
+
+    public enum BoostedEventType
+    {
+        DesignEvent = 0,
+        MergeEnergy = 1,
+        WeeklyEvent = 2,
+        VipPass = 3,
+        OneHourEvent = 4,
+        PowerUp = 5,
+        Tournament = 6,
+        ClanRace = 7,
+        AnnualEvent = 8,
+    }
+
+    public LevelSuccessPopupRewardComponent GainedStarScoreComponent { get; set; } = null!;
+
+    public LevelSuccessPopupRewardComponent GainedCoinScoreComponent { get; set; } = null!;
+
+    public LevelSuccessCoinAnimationComponent starScoreAnimationComponent { get; set; } = null!;
+
+    public LevelSuccessCoinAnimationComponent coinAnimationComponent { get; set; } = null!;
+
+    public Node starArea { get; set; } = null!;
+
+    public Node rewardsAreaLayout { get; set; } = null!;
+
+    public Node BoosterRewardsAreaRectTransform { get; set; } = null!;
+
+    public List<LevelSuccessCoinAnimationComponent> boosterAnimationComponents { get; } = [];
+
+    public List<LevelSuccessPopupRewardComponent> boosterRewardComponents { get; } = [];
+
+    /// <summary>Builds the view of one booster reward of a side level: its icon to fly, and its amount.</summary>
+    public Func<ExchangeData, (Node View, LevelSuccessCoinAnimationComponent Flyer, LevelSuccessPopupRewardComponent Text)> BoosterRewardView
+    {
+        get;
+        set;
+    } = null!;
+
+    public float GainedBoosterFadeDuration { get; set; } = 0.3f;
+
+    /// <summary>How many icons carry an amount: a tenth as many as coins, but at least the least and at most the most.</summary>
+    public static int GetTweenCount(int amount, int maxTweenCount, int minTweenCount, int tweenCountDivider) =>
+        Math.Min(maxTweenCount, Math.Max(minTweenCount, amount / tweenCountDivider));
+
+    /// <summary>Hook of the opening: every boosted amount starts counting up.</summary>
+    public void UpdateRewardAreaTexts() => _playedBoostedRewardSounds.Clear();
+
+    public void PlayBoostedRewardSound(string soundKey)
+    {
+        if (_playedBoostedRewardSounds.Add(soundKey))
+            SoundManager.PlaySoundIfExists(soundKey);
+    }
+
+    public void PlayLevelSuccessBoosterOpeningAnimations() => boosterRewardComponents.ForEach(text => text.PlayOpeningAnimation());
+
+    public void StartStarTween()
+    {
+        if (_parameters.star is not { Value: > 0 } star)
+        {
+            starPromise.Resolve();
+            return;
+        }
+
+        int before = levelSuccessHud.GetStarValue();
+        CreateRewardTween(
+            star.Value, MaxStarTween, 1, 1, starScoreAnimationComponent, levelSuccessHud.starTarget, GainedStarScoreComponent, starPromise,
+            amount => levelSuccessHud.AddStarValue(amount, false, true),
+            amount => levelSuccessHud.AddStarValue(before + amount, true, false),
+            updateOnSingleTween: false,
+            arrivalSoundKey: "starGain");
+    }
+
+    public void StartCoinTween()
+    {
+        int coins = (_parameters.coin?.Value ?? 0) + (_parameters.extraCoin?.Value ?? 0);
+        if (coins <= 0)
+        {
+            coinPromise.Resolve();
+            return;
+        }
+
+        CreateRewardTween(
+            coins, MaxCoinTween, 2, 10, coinAnimationComponent, levelSuccessHud.coinTarget, GainedCoinScoreComponent, coinPromise,
+            amount => levelSuccessHud.AddCoinValue(amount, true),
+            _ => { },
+            updateOnSingleTween: false,
+            arrivalSoundKey: CoinArrivalSound);
+    }
+
+    /// <summary>The design event and the merge game are not running here, so they have nothing to fly.</summary>
+    public void StartDesignScoreTween() => designEventPromise.Resolve();
+
+    public void StartMergeEnergyTween() => mergeEnergyPromise.Resolve();
+
+    public void StartBoosterTween()
+    {
+        if (boosterAnimationComponents.Count == 0)
+        {
+            boosterPromise.Resolve();
+            return;
+        }
+
+        StartRoutine(FlyBoosters());
+    }
+
+    /// <summary>Hooks of the event panels. Without a live event to show, each counts as entered at once.</summary>
+    public void CreateRightPanelArea()
+    {
+    }
+
+    public void CreateTournamentArea()
+    {
+    }
+
+    public void TrySetWeeklyEventPopupData()
+    {
+    }
+
+    public void PlayEventAreaEnterAnimation()
+    {
+        if (_eventAreaEntered)
+            return;
+
+        _eventAreaEntered = true;
+        OnAllAreasEntered();
+    }
+
+    public void PlayWeeklyEventAreaEnterAnimation()
+    {
+        if (_weeklyEventAreaEntered)
+            return;
+
+        _weeklyEventAreaEntered = true;
+        OnAllAreasEntered();
+    }
+
+    public void StartWeeklyEventAnimation()
+    {
+        weeklyEventPromise.Resolve();
+        OnWeeklyRewardPopupEnterComplete(false);
+    }
+
+    public void OnWeeklyRewardPopupEnterComplete(bool isShown)
+    {
+        if (_weeklyRewardPopupEntered.IsDone)
+            return;
+
+        _weeklyRewardPopupEntered = (true, isShown);
+        OnAllAreasEntered();
+    }
+
+    private bool AreAllBoostedComplete() =>
+        BoostedTypes.TrueForAll(type => !_canPlayBoosted.GetValueOrDefault(type) || _isPlayedBoosted.GetValueOrDefault(type));
+
+    private void SetScoreBars()
+    {
+        if (_parameters.star is { Value: not 0 } star)
+        {
+            GainedStarScoreComponent.SetAmounts(star.Value, star.Value, null, null);
+        }
+        else
+        {
+            starArea.SetActive(false);
+            levelSuccessHud.SetStarBar(false);
+        }
+
+        foreach (var booster in _parameters.BoosterExchangeData ?? [])
+        {
+            var (view, flyer, text) = BoosterRewardView(booster);
+            rewardsAreaLayout.AddChild(view);
+            boosterAnimationComponents.Add(flyer);
+            boosterRewardComponents.Add(text);
+            text.SetAmounts(booster.Value, booster.Value, null, null);
+        }
+
+        if (rewardsAreaLayout.Children.Count(child => child.ActiveSelf) > 3)
+            rewardsAreaLayout.Require<RowLayout>().Spacing = 30;
+        superDiscoPromise.Resolve();
+        vipPassPromise.Resolve();
+        tournamentPromise.Resolve();
+    }
+
+    /// <summary>
+    /// Flies an amount as a few icons, a tenth of a second apart. The first to land adds the whole amount to the bar, so that the count
+    /// runs while the others are still on their way; the last one resolves the promise.
+    /// </summary>
+    private void CreateRewardTween(
+        int amount, int maxTweenCount, int minTweenCount, int tweenCountDivider, LevelSuccessCoinAnimationComponent baseComponent,
+        Node target, LevelSuccessPopupRewardComponent gainedComponent, Promise promise, Action<int> onFirstTweenComplete,
+        Action<int> onFinalTweenComplete, bool updateOnSingleTween, string? arrivalSoundKey)
+    {
+        int count = GetTweenCount(amount, maxTweenCount, minTweenCount, tweenCountDivider);
+        for (int index = 1; index < count; index++)
+        {
+            bool isFirst = index == 1;
+            Tween.DelayedCall(index * FlightInterval, () =>
+            {
+                var clone = CloneFlyer(baseComponent);
+                clone.StartTween(() =>
+                {
+                    PlayArrival(arrivalSoundKey);
+                    if (isFirst)
+                        onFirstTweenComplete(amount);
+                }, target, Haptic, false);
+            });
+        }
+
+        Tween.DelayedCall(count * FlightInterval, () => baseComponent.StartTween(() =>
+        {
+            PlayArrival(arrivalSoundKey);
+            if (count == 1 && (updateOnSingleTween || amount != 1))
+                onFirstTweenComplete(amount);
+            onFinalTweenComplete(amount);
+            promise.Resolve();
+        }, target, Haptic, false));
+        gainedComponent.FadeOutText(GainedScoreFadeDuration);
+    }
+
+    private static LevelSuccessCoinAnimationComponent CloneFlyer(LevelSuccessCoinAnimationComponent original)
+    {
+        var clone = LevelSuccessCoinAnimationComponent.Build(original.coinImage.Sprite, original.Node.Width);
+        original.Node.Parent!.AddChild(clone.Node);
+        clone.Node.SetAsFirstSibling();
+        clone.Node.Position = original.Node.Position;
+        clone.duration = original.duration;
+        return clone;
+    }
+
+    private IEnumerator FlyBoosters()
+    {
+        for (int index = 0; index < boosterAnimationComponents.Count; index++)
+        {
+            bool isLast = index == boosterAnimationComponents.Count - 1;
+            boosterAnimationComponents[index].StartTween(() =>
+            {
+                if (isLast && boosterPromise.IsPending)
+                    boosterPromise.Resolve();
+            }, BoosterRewardsAreaRectTransform, Haptic, true);
+            boosterRewardComponents[index].FadeOutText(GainedBoosterFadeDuration);
+            yield return Wait.Seconds(BoosterFlightInterval);
+        }
+    }
+
+    private void PlayArrival(string? soundKey)
+    {
+        if (soundKey != null)
+            SoundManager.PlaySoundIfExists(soundKey);
+    }
+
+    private void Haptic() => _hapticFeedbackManager.PlayFeedback(HapticPreset.Selection);
+
+    /// <summary>Once the event panel, the weekly panel and the weekly reward step are done, and every flight has landed, the popup moves on.</summary>
+    private void OnAllAreasEntered()
+    {
+        if (!_eventAreaEntered || !_weeklyEventAreaEntered || !_weeklyRewardPopupEntered.IsDone || _allAreasEnteredHandled)
+            return;
+
+        _allAreasEnteredHandled = true;
+        Promise.All(
+                coinPromise, starPromise, designEventPromise, boosterPromise, superDiscoPromise, vipPassPromise, tournamentPromise,
+                mergeEnergyPromise, weeklyEventPromise)
+            .Done(OnAllAreasEnteredAndDone);
+    }
+}

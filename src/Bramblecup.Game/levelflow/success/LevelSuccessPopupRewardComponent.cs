@@ -1,0 +1,93 @@
+namespace Bramblecup.LevelFlow;
+
+/// <summary>One reward of the success popup, as "+n". A boosted one counts from its plain to its boosted amount and turns gold.</summary>
+public sealed class LevelSuccessPopupRewardComponent : Component
+{
+    private const float DefaultDuration = 0.75f;
+    private const float UpdateTextDuration = 0.4f;
+
+    private int _originalAmount;
+    private int _boostedAmount;
+    private Sequence? _appearanceSequence;
+    private Action? _onBoostedAnimComplete;
+    private Action<string>? _onBoostedSound;
+
+    public Animator? Animator;
+    public Node? Flare;
+    public Label TextComponent = null!;
+    public Color TextColorX2 = Palette.Yellow;
+    public Image? IconImage;
+    public CanvasGroup? TextCanvasGroup;
+
+    public void SetAmounts(int originalAmount, int boostedAmount, Action? onBoostedAnimComplete, Action<string>? onBoostedSound)
+    {
+        (_originalAmount, _boostedAmount) = (originalAmount, boostedAmount);
+        (_onBoostedAnimComplete, _onBoostedSound) = (onBoostedAnimComplete, onBoostedSound);
+        TextComponent.Text = $"+{originalAmount}";
+    }
+
+    public void PlayOpeningAnimation()
+    {
+        if (Animator?.HasState("Opening") == true)
+            Animator.Play("Opening", 0);
+    }
+
+    public void PlayBoostedSound(string soundKey) => _onBoostedSound?.Invoke(soundKey);
+
+    /// <summary>The boosted count-up; it reports its end once, also when it is cut short.</summary>
+    public void UpdateTextAndAppearance()
+    {
+        if (_originalAmount >= _boostedAmount)
+            return;
+
+        _appearanceSequence?.Kill();
+        Color start = TextComponent.Color;
+        _appearanceSequence = new Sequence()
+            .Append(Tween.Count(_originalAmount, _boostedAmount, UpdateTextDuration, value => TextComponent.Text = $"+{value}"))
+            .Join(Tween.Value(0, 1, UpdateTextDuration, share => TextComponent.Color = Color.Lerp(start, TextColorX2, Math.Clamp(share, 0, 1))));
+        _appearanceSequence.OnKill(EndBoosted).OnComplete(EndBoosted);
+    }
+
+    /// <param name="duration">0 hides at once; a negative one takes the usual time.</param>
+    public void FadeOutText(float duration)
+    {
+        if (duration == 0)
+        {
+            FinishFade();
+            return;
+        }
+
+        float seconds = duration < 0 ? DefaultDuration : duration;
+        if (TextCanvasGroup != null)
+            TextCanvasGroup.TweenAlpha(0, seconds).OnComplete(FinishFade);
+        else
+            TextComponent.TweenAlpha(0, seconds).OnComplete(FinishFade);
+    }
+
+    public void Close()
+    {
+        Animator?.Enabled = false;
+        Flare?.SetActive(false);
+        FadeOutText(-1);
+        IconImage?.TweenAlpha(0, DefaultDuration);
+        _appearanceSequence?.Kill();
+        _appearanceSequence = null;
+    }
+
+    protected override void OnDestroy() => _appearanceSequence?.Kill();
+
+    private void EndBoosted()
+    {
+        TextComponent.Color = TextColorX2;
+        var callback = _onBoostedAnimComplete;
+        _onBoostedAnimComplete = null;
+        _appearanceSequence = null;
+        callback?.Invoke();
+    }
+
+    private void FinishFade()
+    {
+        TextComponent.Node.SetActive(false);
+        TextCanvasGroup?.Alpha = 1;
+    }
+}
