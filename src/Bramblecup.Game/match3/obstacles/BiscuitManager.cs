@@ -25,4 +25,12 @@ public sealed class BiscuitManager : Match3Manager<BiscuitManager>
     public Action? BiscuitDecreased;
 
     public Action? BiscuitDestroyed;
+
+    public TriggerResult DecreaseBiscuitDurability(
+        SquarePosition position, TriggerSource source, int sourceId, bool forceTrigger, DropType sourceType) => TriggerResult.Pass;
+
+    /// <summary>A layer taken off the square hands its hit time to what lies beneath.</summary>
+    public void PassHitTime(SquareModel square, float lastHitTime)
+    {
+    }
 }

@@ -9,4 +9,9 @@ public sealed class JamManager : Match3Manager<JamManager>
     }
 
     public (bool Compensated, int Missing, int Available, int Current, int Goal) CompensateJamTargetCount() => default;
+
+    /// <summary>Keeps the jam from growing after this move.</summary>
+    public void PreventAction()
+    {
+    }
 }

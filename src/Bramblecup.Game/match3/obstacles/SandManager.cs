@@ -19,4 +19,12 @@ public sealed class SandManager : Match3Manager<SandManager>
     public Action? SandDestroyedCallback;
 
     public int GetTotalSandObstacleDurability() => 0;
+
+    public TriggerResult DecreaseSandDurability(
+        SquarePosition position, TriggerSource source, int sourceId, bool forceTrigger, DropType sourceType) => TriggerResult.Pass;
+
+    /// <summary>A layer taken off the square hands its hit time to what lies beneath.</summary>
+    public void PassHitTime(SquareModel square, float lastHitTime)
+    {
+    }
 }

@@ -5,4 +5,8 @@ namespace Match3;
 public sealed class TeddyManager : Match3Manager<TeddyManager>
 {
     public int GetTotalTeddyDurabilityScore() => 0;
+
+    public void CheckTeddy(SquarePosition position)
+    {
+    }
 }

@@ -31,4 +31,8 @@ public sealed class WallManager : Match3Manager<WallManager>
     }
 
     public int GetTotalWallDurability(ObstacleType baseType) => 0;
+
+    public TriggerResult DecreaseSingleWall(SquarePosition position, TriggerSource source, bool forceTrigger) => TriggerResult.Pass;
+
+    public bool IsTriggerAllowedThrough(SquarePosition from, SquarePosition to) => true;
 }

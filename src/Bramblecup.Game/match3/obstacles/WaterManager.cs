@@ -10,7 +10,7 @@ public sealed class WaterManager : Match3Manager<WaterManager>
 
     public bool HasWater(SquarePosition position) => false;
 
-    public void TryCreateWaterAt(SquarePosition target, SquarePosition source)
+    public void TryCreateWaterAt(SquarePosition target, SquarePosition? source)
     {
     }
 

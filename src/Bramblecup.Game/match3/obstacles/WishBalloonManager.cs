@@ -7,4 +7,8 @@ public sealed class WishBalloonManager : Match3Manager<WishBalloonManager>
     public void FlyAllWishBalloons()
     {
     }
+
+    public void CheckFly()
+    {
+    }
 }

@@ -5,4 +5,7 @@ namespace Match3;
 public sealed class RainbowConsumer
 {
     public bool rainbowActive;
+
+    /// <summary>A rainbow combination is sweeping the board; soft layers then ignore the drops that it destroys.</summary>
+    public bool rainbowComboActive;
 }

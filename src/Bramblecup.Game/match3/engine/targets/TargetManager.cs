@@ -158,6 +158,9 @@ public sealed partial class TargetManager : Match3Manager<TargetManager>
 
     public bool HasCommit(int id) => _commits.ContainsKey(id);
 
+    /// <summary>How many items are promised to goals and still on their way.</summary>
+    public int GetCommitCount() => _commits.Count;
+
     public void CancelCommit(int id) => _commits.Remove(id);
 
     public void PushTarget(int id, bool animate = true)

@@ -1,0 +1,27 @@
+namespace Match3;
+
+/// <summary>
+/// The names of obstacle clips: the type's name followed by a postfix, none for the hit itself. Box3 is the hit on a box of three, which
+/// ends on the look of a box of two; Box3Click, Box3Idle and the others are that layer's small motions.
+/// </summary>
+public static class ObstacleAnimationHashes
+{
+    public const string Idle = "Idle";
+    public const string Click = "Click";
+    public const string Hint = "Hint";
+    public const string Freeze = "Freeze";
+    public const string Drop = "Drop";
+    public const string Collect = "Collect";
+
+    private static readonly Dictionary<string, Dictionary<ObstacleType, string>> Names = [];
+
+    public static string GetStateHash(ObstacleType type, string? postfix = null)
+    {
+        postfix ??= "";
+        if (!Names.TryGetValue(postfix, out var byType))
+            Names[postfix] = byType = [];
+        if (!byType.TryGetValue(type, out var name))
+            byType[type] = name = type + postfix;
+        return name;
+    }
+}

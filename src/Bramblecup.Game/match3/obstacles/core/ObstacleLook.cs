@@ -1,0 +1,35 @@
+namespace Match3;
+
+/// <summary>Where a family's pictures lie against the drop on its square.</summary>
+public enum ObstaclePlacement
+{
+    /// <summary>Under the drop, like sand and biscuit.</summary>
+    Under,
+
+    /// <summary>Over the drop, like chains, boxes and honey.</summary>
+    Over,
+}
+
+/// <summary>How a family's layer moves while it rests and when it is hit.</summary>
+public enum ObstacleMotion
+{
+    /// <summary>Solid: it jolts when hit and bursts when it goes.</summary>
+    Solid,
+
+    /// <summary>Soft: it wobbles at rest and squashes when hit.</summary>
+    Soft,
+
+    /// <summary>Light: it sways at rest.</summary>
+    Sway,
+}
+
+/// <summary>
+/// The look of one family of obstacles: its template, the types it shows, a picture for each (the atlas "obstacles", named by the
+/// type in lower case), its sounds and the colour of the pieces it throws.
+/// </summary>
+public sealed record ObstacleLook(
+    string Name, ObstacleType[] Types, ObstaclePlacement Placement, ObstacleMotion Motion, Color ShardColor, string HitSound,
+    string DestroySound, string? ClickSound = null)
+{
+    public static Sprite PictureOf(ObstacleType type) => Art.Sprite("obstacles/" + type.ToString().ToLowerInvariant());
+}

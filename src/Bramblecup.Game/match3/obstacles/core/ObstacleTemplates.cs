@@ -1,0 +1,56 @@
+using static Match3.ObstacleType;
+
+namespace Match3;
+
+/// <summary>
+/// The objects of the obstacle families, one template a family, built from its <see cref="ObstacleLook"/>. Each has an animator with
+/// the clips of every type it shows: the type's name is the hit, which ends on the look of the decreased type (or takes the layer away),
+/// and the postfixes name the small motions.
+/// </summary>
+public static partial class ObstacleTemplates
+{
+    private static readonly Dictionary<ObstacleType, Template<ObstacleController>> ByType = [];
+    private static readonly Dictionary<ObstacleType, Template<ObstacleController>> ByTypeUnderPowerUp = [];
+
+    public static readonly Template<ObstacleController> boxObstacleTemplate = Family(Looks.Box);
+    public static readonly Template<ObstacleController> boxMirroredObstacleTemplate = Family(Looks.BoxMirrored);
+    public static readonly Template<ObstacleController> boxPowerUpObstacleTemplate = Family(Looks.Box with { Name = "BoxPowerUp" }, true);
+    public static readonly Template<ObstacleController> boxPowerUpMirroredObstacleTemplate =
+        Family(Looks.BoxMirrored with { Name = "BoxPowerUpMirrored" }, true);
+
+    /// <summary>The template of a type's object; none for the types that other managers draw.</summary>
+    public static Template<ObstacleController>? For(ObstacleType type, bool overPowerUp) =>
+        (overPowerUp ? ByTypeUnderPowerUp.GetValueOrDefault(type) : null) ?? ByType.GetValueOrDefault(type);
+
+    [TemplateFamily]
+    private static IEnumerable<Template> All() => ByType.Values.Concat(ByTypeUnderPowerUp.Values).Distinct();
+
+    private static Template<ObstacleController> Family(ObstacleLook look, bool overPowerUp = false)
+    {
+        var template = Template.Of("Match3/Obstacles/" + look.Name, () => Build(look));
+        foreach (var type in look.Types)
+            (overPowerUp ? ByTypeUnderPowerUp : ByType)[type] = template;
+        return template;
+    }
+
+    private static ObstacleController Build(ObstacleLook look)
+    {
+        var root = new Node(look.Name);
+        var body = root.AddChild(new Node("Body"));
+        var view = root.Add(new ObstacleView { baseSortingOrder = look.Placement == ObstaclePlacement.Over ? OverOrder : UnderOrder });
+        var picture = body.AddSprite("Picture", ObstacleLook.PictureOf(look.Types[0]), GameSortingLayers.Idle, view.baseSortingOrder);
+        view.defaultSpriteRenderer = picture;
+        view.SpriteRenderers.Add(picture);
+        var events = body.Add<ObstacleAnimationComponent>();
+        var animator = root.Add(new Animator { KeepsPose = true });
+        var breaks = new ObstacleBreak(look, body);
+        foreach (var type in look.Types)
+            animator.States.Add(ObstacleClips.Of(type, look, picture, body, events, breaks));
+        return root.Add(new ObstacleController { obstacleView = view, animationComponent = events, animator = animator });
+    }
+
+    /// <summary>Layers over the drop draw above it, and those under it below, whatever their order across the board.</summary>
+    private const int OverOrder = 10;
+
+    private const int UnderOrder = -400;
+}

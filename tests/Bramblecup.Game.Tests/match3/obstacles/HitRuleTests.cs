@@ -1,0 +1,190 @@
+namespace Match3.Tests;
+
+public sealed class HitRuleTests : LevelFixture
+{
+    /// <summary>Each swap of the middle column lines up the row beside the crate, and the column falls into the next such row.</summary>
+    private const string CrateBesideMatches = """
+        colors: b g y r p t
+        spawn: marked
+        goals: Box=1
+        board: |
+          p b p g
+          b g b y
+          g y g r
+          y r y p
+          r t r 4
+        """;
+
+    private const string Layers = """
+        colors: b g y r
+        board: |
+          3 m c y
+          b g r b
+          y r b g
+        legend:
+          m: MetalBox2
+
+        """;
+
+    private static ObstacleManager Obstacles => ObstacleManager.Instance;
+
+    [Fact]
+    public void ACrateOfFourTakesFourMatchesBesideItAndShowsEachStage()
+    {
+        Play(CrateBesideMatches);
+        var crate = ContainerAt(3, 0).obstacleControllers.Values.Single();
+        List<ObstacleType> stages = [ObstacleAt(3, 0)];
+        List<Sprite?> looks = [crate.obstacleView.defaultSpriteRenderer!.Sprite];
+
+        for (var match = 0; match < 4; match++)
+        {
+            Swap(1, 0, 1, 1);
+            stages.Add(ObstacleAt(3, 0));
+            looks.Add(crate.obstacleView.defaultSpriteRenderer.Sprite);
+        }
+
+        Assert.Equal([ObstacleType.Box4, ObstacleType.Box3, ObstacleType.Box2, ObstacleType.Box1, ObstacleType.None], stages);
+        Assert.Equal(4, looks.Take(4).Select(look => look!.Name).Distinct().Count());
+        Assert.Equal(1, Progress(TargetType.Box));
+        StepUntil(() => State == BoardState.Complete);
+        AssertBoardSettled();
+    }
+
+    [Fact]
+    public void AHitReplacesTheLayerKeepingItsObjectAndItsHitTime()
+    {
+        Play(Layers);
+        var before = At(0, 2).PriorObstacle!;
+        var view = ContainerAt(0, 2).obstacleControllers[before];
+
+        Assert.Equal(TriggerResult.Hit, Hit(0, 2, TriggerSource.PowerUp));
+        var after = At(0, 2).PriorObstacle!;
+
+        Assert.Equal((ObstacleType.Box2, 2, 202, before.lastHitTime), (after.type, after.durability, after.priority, after.lastHitTime));
+        Assert.Same(view, ContainerAt(0, 2).obstacleControllers[after]);
+        Assert.Same(after, view.obstacleModel);
+    }
+
+    [Theory]
+    [InlineData(0.3f, DropType.None, false, TriggerSource.PowerUp, TriggerResult.Deny)]
+    [InlineData(0.5f, DropType.None, false, TriggerSource.PowerUp, TriggerResult.Hit)]
+    [InlineData(0.3f, DropType.FireworkVertical, false, TriggerSource.PowerUp, TriggerResult.Hit)]
+    [InlineData(0.1f, DropType.FireworkHorizontal, false, TriggerSource.PowerUp, TriggerResult.Deny)]
+    [InlineData(0.05f, DropType.None, true, TriggerSource.PowerUp, TriggerResult.Hit)]
+    public void ALayerRefusesHitsWithinItsDelayUnlessForced(
+        float seconds, DropType sourceType, bool forced, TriggerSource source, TriggerResult expected)
+    {
+        Play(Layers);
+        Hit(0, 2, TriggerSource.PowerUp);
+        StepSeconds(seconds);
+
+        Assert.Equal(expected, Hit(0, 2, source, sourceType, forced));
+    }
+
+    [Theory]
+    [InlineData(TriggerSource.Neighbor, TriggerResult.Deny, ObstacleType.MetalBox2)]
+    [InlineData(TriggerSource.Match, TriggerResult.Deny, ObstacleType.MetalBox2)]
+    [InlineData(TriggerSource.Hammer, TriggerResult.Hit, ObstacleType.MetalBox1)]
+    [InlineData(TriggerSource.PowerUp, TriggerResult.Hit, ObstacleType.MetalBox1)]
+    public void AMetalBoxTakesOnlyPowerUpsAndTheHammer(TriggerSource source, TriggerResult expected, ObstacleType left)
+    {
+        Play(Layers);
+
+        Assert.Equal(expected, Hit(1, 2, source));
+        Assert.Equal(left, ObstacleAt(1, 2));
+    }
+
+    [Fact]
+    public void TheLastStageLeavesOnceAndCountsItsGoal()
+    {
+        Play(Layers + "goals: Chain=2");
+        List<ObstacleType> destroyed = [];
+        Obstacles.ObstacleDestroyed += destroyed.Add;
+
+        Assert.Equal(TriggerResult.Deny, Hit(2, 2, TriggerSource.Neighbor));
+        Assert.Equal(TriggerResult.Hit, Hit(2, 2, TriggerSource.Merge));
+        Settle();
+
+        Assert.Equal([ObstacleType.Chain1], destroyed);
+        Assert.Equal(ObstacleType.None, ObstacleAt(2, 2));
+        Assert.Equal(1, Progress(TargetType.Chain));
+        AssertBoardSettled();
+    }
+
+    [Fact]
+    public void HitsOutsideTheBoardOrOnPlaceholdersPassThrough()
+    {
+        Play(Layers);
+        Obstacles.CreateObstacleModel(At(3, 2), ObstacleType.TeddyPlaceholder);
+
+        TriggerRouter.Trigger(Pos(-1, 2), TriggerSource.PowerUp, 1);
+        Assert.Equal(TriggerResult.Pass, Hit(3, 2, TriggerSource.PowerUp));
+    }
+
+    [Fact]
+    public void NeighbourHitsCarryTheirDirection()
+    {
+        Play("""
+            colors: b g y r
+            board: |
+              b g r
+              y k g
+              r b y
+            legend:
+              k: PlateClock1 rotation=2
+            """);
+        var clock = (PlateClockObstacleModel)At(1, 1).PriorObstacle!;
+        clock.PlateClockDirection = PlateClockDirection.RightDown;
+
+        // From below, the hit lands on the spoon, which is on the lower side.
+        TriggerRouter.TriggerAround(Pos(1, 0), TriggerSource.Neighbor, 1);
+
+        Assert.Equal(ObstacleType.PlateClock2, ObstacleAt(1, 1));
+    }
+
+    [Fact]
+    public void ARefusedHitDecidesNoUtensil()
+    {
+        Play("""
+            colors: b g y r
+            board: |
+              b g r
+              y k g
+              r b y
+            legend:
+              k: PlateClock1
+            """);
+        var clock = (PlateClockObstacleModel)At(1, 1).PriorObstacle!;
+        Hit(1, 1, TriggerSource.PowerUp);
+        Assert.Equal(ObstacleType.PlateClock3, ObstacleAt(1, 1));
+        var spoonLeft = (PlateClockObstacleModel)At(1, 1).PriorObstacle!;
+
+        // A fork-side hit within the delay is refused, and must not turn the next hit into a fork hit.
+        Assert.Equal(TriggerResult.Deny, Obstacles.DecreaseObstacleDurability(
+            Pos(1, 1), TriggerSource.Neighbor, 1, false, DropType.None, SquarePosition.Down, DropType.None));
+        Assert.Equal(ObstacleType.None, spoonLeft.decreasedType);
+        Assert.NotSame(clock, spoonLeft);
+    }
+
+    [Fact]
+    public void CountsAddEachFamilyOnceToWhatTheGoalHeld()
+    {
+        Play(Layers);
+        var counts = new Dictionary<TargetType, int> { [TargetType.Box] = 3 };
+
+        Obstacles.GetObstacleCount([ObstacleType.Box1], counts);
+
+        Assert.Equal(4, counts[TargetType.Box]);
+    }
+
+    private static TriggerResult Hit(
+        int col, int row, TriggerSource source, DropType sourceType = DropType.None, bool forced = false) =>
+        ObstacleManager.Instance.DecreaseObstacleDurability(Pos(col, row), source, 1, forced, sourceType, null, DropType.None);
+
+    private static void AssertBoardSettled()
+    {
+        Assert.Empty(AnimationTracker.Instance.GetRegisteredAnimations());
+        Assert.Equal("", BoardManager.Instance.PrintLocks());
+        Assert.Equal(0, TargetManager.Instance.GetCommitCount());
+    }
+}
