@@ -14,7 +14,14 @@ internal static class BlockScene
         stage.Add(new IceCreamMachineManager());
         stage.Add(new JellyPotManager());
         stage.Add(new GnomeManager { gnomeRoot = Node.Create("Gnomes", stage.BoardRoot), gnomePrefab = GnomeTemplates.Gnome });
-        stage.Add(new CarpetManager());
+        var borders = Node.Create("CarpetBorders", stage.BoardRoot);
+        stage.Add(new CarpetManager
+        {
+            carpetRoot = Node.Create("Carpet", stage.BoardRoot),
+            carpetItemPrefab = CarpetTemplates.Item,
+            carpetAnimationPrefab = CarpetTemplates.Spread,
+            carpetBordersController = new CarpetBordersController(new CarpetBordersView(CarpetTemplates.Border, borders)),
+        });
         stage.Add(new ConveyorManager());
     }
 }

@@ -12,6 +12,8 @@ public sealed class ConveyorManager : Match3Manager<ConveyorManager>
     {
     }
 
+    public ObstacleModel? GetConveyorModel(SquarePosition position) => null;
+
     public void RegisterMove()
     {
     }

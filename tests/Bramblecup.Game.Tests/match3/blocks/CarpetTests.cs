@@ -1,0 +1,92 @@
+namespace Match3.Tests;
+
+public sealed class CarpetTests : LevelFixture
+{
+    private const string Hall = """
+        colors: b g y
+        goals: Carpet=20
+        board: |
+          y b y b
+          g y g y
+          r r b r
+        layers:
+          - |
+            . . . .
+            . . . K
+            K . . .
+        legend:
+          K: Carpet1
+        """;
+
+    private static CarpetManager Carpet => CarpetManager.Instance;
+
+    [Fact]
+    public void AMatchTouchingCarpetCarpetsItsOtherSquaresEachAddingOne()
+    {
+        Play(Hall);
+        Assert.Equal(0, Progress(TargetType.Carpet));
+        Assert.Equal(2, Carpet.carpetObjects.Count);
+
+        Swap(3, 0, 2, 0);
+
+        Assert.Contains(Pos(1, 0), Carpet.carpets);
+        Assert.Contains(Pos(2, 0), Carpet.carpets);
+        Assert.Equal(Carpet.carpets.Count - 2, Progress(TargetType.Carpet));
+        Assert.Equal(Carpet.carpets.Count, Carpet.carpetObjects.Count);
+    }
+
+    [Fact]
+    public void CarpetLaidDirectlyCountsOnceAndTheSquareTakesNoMore()
+    {
+        Play(Hall);
+        Carpet.CrateCarpetImmediate(Pos(3, 2));
+        Assert.Equal(1, Progress(TargetType.Carpet));
+        Assert.False(Carpet.CanReceiveCarpet(Pos(3, 2)));
+    }
+
+    [Fact]
+    public void BlocksIceAndHolesNeverTakeCarpet()
+    {
+        Play("""
+            colors: b g y
+            goals: Carpet=9
+            board: |
+              U U i _
+              U U y b
+              b g K y
+            legend:
+              U: CupcakeBlock amount=2
+              K: Carpet1
+            """);
+
+        Assert.False(Carpet.CanReceiveCarpet(Pos(0, 1)));
+        Assert.False(Carpet.CanReceiveCarpet(Pos(2, 2)));
+        Assert.False(Carpet.CanReceiveCarpet(Pos(3, 2)));
+        Assert.True(Carpet.CanReceiveCarpet(Pos(3, 1)));
+
+        Carpet.TryCreateCarpets([Pos(1, 0), Pos(2, 0), Pos(0, 1), Pos(2, 2)]);
+        Carpet.TryCreateCarpets([Pos(3, 0), Pos(3, 1)]);
+
+        Assert.True(Carpet.carpets.SetEquals([Pos(2, 0), Pos(1, 0)]));
+        Assert.Equal(1, Progress(TargetType.Carpet));
+    }
+
+    [Theory]
+    [InlineData(new[] { 0, 0 }, "carpet_cornerBottomLeft")]
+    [InlineData(new[] { 0, 0, 1, 1 }, "carpet_cornerDoubleBL2TR")]
+    [InlineData(new[] { 0, 0, 1, 0 }, "carpet_sideTop")]
+    [InlineData(new[] { 0, 0, 1, 0, 0, 1 }, "carpet_innerCornerTopRight")]
+    [InlineData(new[] { 0, 0, 1, 0, 0, 1, 1, 1 }, "carpet_inside")]
+    public void AnOutlineTileShowsWhichOfItsFourSquaresAreCarpeted(int[] cells, string tile)
+    {
+        Play("board: |\n  b g y\n  y b g\n  g y b");
+        Carpet.Clear();
+        foreach (var cell in cells.Chunk(2))
+            Carpet.carpets.Add(Pos(cell[0], cell[1]));
+        var view = new CarpetBordersView(CarpetTemplates.Border, Board.Node);
+
+        view.UpdateBordersAt(Pos(0, 0));
+
+        Assert.Equal(tile, view.borders[Pos(0, 0).hash].SpriteRef.Sprite!.Name);
+    }
+}
