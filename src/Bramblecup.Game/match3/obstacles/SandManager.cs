@@ -27,4 +27,6 @@ public sealed class SandManager : Match3Manager<SandManager>
     public void PassHitTime(SquareModel square, float lastHitTime)
     {
     }
+
+    public ObstacleModel? GetSandObstacleModel(SquarePosition position) => null;
 }

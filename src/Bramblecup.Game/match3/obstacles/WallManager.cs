@@ -35,4 +35,18 @@ public sealed class WallManager : Match3Manager<WallManager>
     public TriggerResult DecreaseSingleWall(SquarePosition position, TriggerSource source, bool forceTrigger) => TriggerResult.Pass;
 
     public bool IsTriggerAllowedThrough(SquarePosition from, SquarePosition to) => true;
+
+    /// <summary>Breaks, for every square of a blast, the wall on its side that faces the blast's centre.</summary>
+    public void TriggerRingWallPositionsEX(SquarePosition center, IEnumerable<SquarePosition> positions)
+    {
+    }
+
+    public void DecreaseWallBetween(SquarePosition a, SquarePosition b, TriggerSource source)
+    {
+    }
+
+    /// <summary>Breaks every wall between two squares of the active area that can be broken.</summary>
+    public void TriggerAllRegularWalls()
+    {
+    }
 }

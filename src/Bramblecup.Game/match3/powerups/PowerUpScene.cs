@@ -5,7 +5,8 @@ internal static class PowerUpScene
 {
     public static void Build(Match3Stage stage)
     {
-        stage.Add(new PowerUpManager());
+        var hub = stage.Add(new PowerUpManager());
+        hub.powerUpAnimationHelper = stage.Add(new PowerUpAnimationHelper());
         stage.Add(new BoosterManager());
         stage.Add(new CompanionManager());
     }

@@ -1,0 +1,13 @@
+namespace Match3;
+
+/// <summary>The second wave of the bomb+bomb blast, which pushes the pieces away after the first drew them in.</summary>
+public sealed class BombBombAnimationShakeAwayComponent : Component
+{
+    public readonly ShakeAwayTuning shakeAway = new();
+
+    public Action<ContainerShakeAwayParameters>? startWaveAwayEvent;
+
+    public void OnStartWaveAway() => startWaveAwayEvent?.Invoke(shakeAway.Create());
+
+    protected override void OnEnable() => startWaveAwayEvent = null;
+}

@@ -1,0 +1,22 @@
+namespace Match3;
+
+/// <summary>How an effect shakes the board's camera. A shake is skipped while it is switched off or there is no board.</summary>
+public sealed class CameraShakeTuning
+{
+    public static readonly Curve DefaultCurve = Curve.EaseInOut(1, 0);
+
+    public bool isCameraShakeEnabled;
+    public float duration = 0.5f;
+    public Vector3 cameraShakeOffset = new(0.3f, 0.3f, 0.3f);
+    public int vibrato = 30;
+    public Curve shakeCurve = DefaultCurve;
+
+    /// <summary>Whether this shake adds to one already running (the blasts), or takes its place.</summary>
+    public bool isCombinationCurve;
+
+    public void Shake()
+    {
+        if (isCameraShakeEnabled && BoardManager.Instance?.CameraShake is { } camera)
+            camera.Shake(duration, cameraShakeOffset, vibrato, shakeCurve, isCombinationCurve);
+    }
+}

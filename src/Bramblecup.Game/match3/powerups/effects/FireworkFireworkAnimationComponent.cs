@@ -1,0 +1,30 @@
+namespace Match3;
+
+/// <summary>The events of two fireworks swapped into each other: the wave, and the moment the three rockets set out.</summary>
+public sealed class FireworkFireworkAnimationComponent : AnimationCompleteComponent
+{
+    public readonly ShakeAwayTuning shakeAway = new();
+    public readonly CameraShakeTuning cameraShake = new() { isCameraShakeEnabled = true, duration = 0.4f };
+
+    public Action? startFireworkEvent;
+    public Action<ContainerShakeAwayParameters>? startWaveEvent;
+
+    public List<ParticleSystem> particleSystemsToRotate { get; } = [];
+
+    public override void ClearEvents()
+    {
+        base.ClearEvents();
+        startFireworkEvent = null;
+        startWaveEvent = null;
+    }
+
+    public void RotateParticles(float angle) => particleSystemsToRotate.ForEach(system => system.Rotation = angle);
+
+    public void OnStartFireworks()
+    {
+        cameraShake.Shake();
+        startFireworkEvent?.Invoke();
+    }
+
+    public void OnStartWave() => startWaveEvent?.Invoke(shakeAway.Create());
+}

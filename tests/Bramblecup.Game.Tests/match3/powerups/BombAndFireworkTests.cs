@@ -1,0 +1,142 @@
+namespace Match3.Tests;
+
+public sealed class BombAndFireworkTests : LevelFixture
+{
+    /// <summary>A board with nothing to spawn. Pieces are placed by the tests.</summary>
+    private static string Still(int size, params (int Col, int Row, char Piece)[] pieces)
+    {
+        var rows = Enumerable.Range(0, size).Select(_ => Enumerable.Repeat('.', size).ToArray()).ToArray();
+        foreach (var (col, row, piece) in pieces)
+            rows[size - 1 - row][col] = piece;
+        return "goals: Bomb=9 Firework=9 b=99\nspawn: marked\nboard: |\n" + string.Join('\n', rows.Select(row => "  " + string.Join(' ', row)));
+    }
+
+    private static int Empty => Board.Count(square => square.IsEmpty());
+
+    /// <summary>Opens the board with gravity off, so that what a blast takes stays missing and nothing falls into a match.</summary>
+    private void PlayHeld(string source)
+    {
+        Play(source);
+        GravityManager.Instance.DisableGravity();
+    }
+
+    [Theory]
+    [InlineData(4, 4, 1, 8)]
+    [InlineData(4, 4, 2, 16)]
+    [InlineData(0, 0, 1, 3)]
+    [InlineData(0, 0, 2, 5)]
+    [InlineData(8, 4, 3, 13)]
+    public void ARingHoldsTheSquaresAtThatDistanceThatAreOnTheBoard(int col, int row, int ring, int count)
+    {
+        Play(Still(9));
+
+        var squares = BombConsumer.GetRingForBomb(Pos(col, row), ring);
+
+        Assert.Equal(count, squares.Count);
+        Assert.All(squares, square => Assert.Equal(ring, square.SingleDistanceTo(Pos(col, row))));
+        Assert.Equal(squares.Count, squares.Distinct().Count());
+    }
+
+    [Fact]
+    public void AFireworksLineStartsAtItsSquareAndRunsOutwardEachWay()
+    {
+        Play(Still(5));
+
+        Assert.Equal(
+            [Pos(2, 1), Pos(2, 2), Pos(2, 3), Pos(2, 4), Pos(2, 0)],
+            FireworkConsumer.GetFireworkTriggerPositions(Pos(2, 1), DropType.FireworkVertical));
+        Assert.Equal(
+            [Pos(0, 3), Pos(1, 3), Pos(2, 3), Pos(3, 3), Pos(4, 3)],
+            FireworkConsumer.GetFireworkTriggerPositions(Pos(0, 3), DropType.FireworkHorizontal));
+    }
+
+    [Theory]
+    [InlineData(4, 4, 25)]
+    [InlineData(0, 0, 9)]
+    public void ATappedBombClearsTheSquaresWithinTwoOfIt(int col, int row, int cleared)
+    {
+        PlayHeld(Still(9, (col, row, 'B')));
+
+        Tap(col, row);
+
+        Assert.Equal(cleared, Empty);
+        Assert.Equal(1, Progress(TargetType.Bomb));
+    }
+
+    [Theory]
+    [InlineData('H', 9)]
+    [InlineData('V', 9)]
+    public void ATappedFireworkClearsItsLine(char firework, int cleared)
+    {
+        PlayHeld(Still(9, (3, 5, firework)));
+
+        Tap(3, 5);
+
+        Assert.Equal(cleared, Empty);
+        Assert.Equal(1, Progress(TargetType.Firework));
+    }
+
+    [Fact]
+    public void APowerUpInABlastGoesOffInItsTurn()
+    {
+        PlayHeld(Still(9, (4, 4, 'B'), (2, 2, 'V')));
+
+        Tap(4, 4);
+
+        // The firework in the bomb's second ring clears the four squares of its column that the blast left.
+        Assert.Equal(25 + 4, Empty);
+        Assert.Equal(1, Progress(TargetType.Firework));
+    }
+
+    [Fact]
+    public void TwoBombsClearTheNineByNineAroundTheSquareDraggedOnto()
+    {
+        PlayHeld(Still(11, (4, 5, 'B'), (5, 5, 'B')));
+
+        Swap(4, 5, 5, 5);
+
+        Assert.Equal(81, Empty);
+        Assert.DoesNotContain(Board, square => square.IsEmpty() && square.pos.col == 0);
+    }
+
+    [Fact]
+    public void TwoFireworksClearTheCrossAndTheDraggedOnesLine()
+    {
+        PlayHeld(Still(9, (3, 4, 'H'), (4, 4, 'V')));
+
+        Swap(3, 4, 4, 4);
+
+        // Row 4 and columns 3 and 4.
+        Assert.Equal(9 + 8 + 8, Empty);
+    }
+
+    [Theory]
+    [InlineData(4, 4, 5, 4, 3 * 9 + 3 * 9 - 9)]
+    [InlineData(1, 0, 0, 0, 2 * 9 + 2 * 9 - 4)]
+    public void ABombAndAFireworkClearThreeRowsAndThreeColumns(int col, int row, int toCol, int toRow, int cleared)
+    {
+        PlayHeld(Still(9, (col, row, 'B'), (toCol, toRow, 'H')));
+
+        Swap(col, row, toCol, toRow);
+
+        Assert.Equal(cleared, Empty);
+        Assert.Equal(BoardState.Unlocked, State);
+    }
+
+    [Fact]
+    public void ABombAndAFireworkInACornerStillLetTheBoardRefill()
+    {
+        Play("""
+            board: |
+              r g b y
+              g b y r
+              b y r g
+              B H g b
+            """);
+
+        Swap(0, 0, 1, 0);
+
+        Assert.Equal(0, Empty);
+        Assert.Equal(BoardState.Unlocked, State);
+    }
+}
