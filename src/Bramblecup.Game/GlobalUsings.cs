@@ -39,6 +39,7 @@ global using Bramblecup.Economy;
 global using Bramblecup.Events;
 global using Bramblecup.LevelFlow;
 global using Bramblecup.Meta;
+global using Vexmoor.QuestModule;
 global using Bramblecup.MiniGames;
 global using Bramblecup.Shell;
 global using Bramblecup.Shop;

@@ -62,6 +62,7 @@ public static class ProjectInstaller
         // Map and story
         container.BindService<Content.AtlasManager>();
         Meta.CutsceneBindings.Install(container);
+        QuestBindings.Install(container);
 
         // Live events, cards and mini games
 

@@ -1,14 +1,35 @@
+using Newtonsoft.Json;
+
 namespace Bramblecup.Meta;
 
-/// <summary>One episode of the story.</summary>
-[Dormant]
+/// <summary>One episode of the story: its area, the gifts at each quarter of its progress and its closing offer.</summary>
 public sealed class EpisodeData
 {
     public int episodeNo;
 
     public int areaNo;
 
+    /// <summary>The text key of the episode's name.</summary>
+    public string name = "";
+
+    /// <summary>Whether the episode closes its area. The table may say so; the last episode of an area always does.</summary>
     public bool IsEndOfArea;
 
+    public List<ExchangeData> quarterRewards = [];
+
+    public List<ExchangeData> secondQuarterRewards = [];
+
+    public List<ExchangeData> thirdQuarterRewards = [];
+
+    /// <summary>The gift at 100 %, also handed out when the episode is complete.</summary>
     public List<ExchangeData> rewards = [];
+
+    /// <summary>The end-of-episode offer; 0 for none.</summary>
+    public int offerNo;
+
+    [JsonIgnore]
+    public AreaProgressInfo? AreaProgress;
 }
+
+/// <summary>Where an episode stands in its area: its place from 0 and the number of episodes the area has.</summary>
+public sealed record AreaProgressInfo(int EpisodeNoByArea, int EpisodeCountInArea);

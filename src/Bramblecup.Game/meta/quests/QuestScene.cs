@@ -1,10 +1,7 @@
 namespace Bramblecup.Meta;
 
-/// <summary>The part of the cafe's scene that belongs to the quests.</summary>
-[Dormant]
+/// <summary>The part of the cafe's scene that belongs to the story's tasks.</summary>
 public static class QuestScene
 {
-    public static void Build(MainStage stage)
-    {
-    }
+    public static void Build(MainStage stage) => stage.Add(new AfterCutsceneRewardGiver());
 }

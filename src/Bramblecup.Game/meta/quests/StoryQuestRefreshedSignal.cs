@@ -1,4 +1,4 @@
 namespace Bramblecup.Meta;
 
-/// <summary>The list of the story's active quests changed.</summary>
-public sealed record StoryQuestRefreshedSignal;
+/// <summary>A story quest changed state, whatever the state.</summary>
+public sealed record StoryQuestRefreshedSignal(ActiveQuest Quest);

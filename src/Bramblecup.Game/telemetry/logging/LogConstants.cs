@@ -93,7 +93,12 @@ public static class LogConstants
     public const int SPECIAL_OFFER_BUY = 200152;
     public const int SPECIAL_OFFER_PAYMENT_START = 200154;
     public const int SPECIAL_OFFER_PAYMENT_FAIL = 200155;
+    public const int STORY_TASK_STARTED = 200200;
     public const int TASK_DOIT_CLICK = 200201;
+    public const int TASK_COMPLETED = 200202;
+    public const int TASKS_POPUP_OPEN = 200210;
+    public const int TASKS_TAB_CLICK = 200214;
+    public const int TASKS_POPUP_CLOSE = 200220;
     public const int UNLOCKFOOD_REWARD = 200212;
     public const int EPISODE_COMPLETE = 200221;
     public const int AREA_COMPLETE = 200222;

@@ -1,0 +1,140 @@
+using Newtonsoft.Json;
+using Vexmoor.ObjectiveModule;
+using Task = Vexmoor.ObjectiveModule.Task;
+
+namespace Vexmoor.QuestModule;
+
+/// <summary>The table "Quests". A duplicate id or name stops the indexing at that row, as a map refuses it.</summary>
+public sealed class QuestCollection : IAfterLoad
+{
+    [JsonProperty("Quest")]
+    public List<Quest> QuestList = [];
+
+    private readonly Dictionary<int, Quest> _byId = [];
+    private readonly Dictionary<string, Quest> _byName = [];
+
+    public void OnAfterDeserialize()
+    {
+        _byId.Clear();
+        _byName.Clear();
+        try
+        {
+            foreach (var quest in QuestList)
+            {
+                _byId.Add(quest.Id, quest);
+                _byName.Add(quest.Name, quest);
+            }
+        }
+        catch (ArgumentException exception)
+        {
+            EngineLog.Error(exception.Message);
+        }
+    }
+
+    public Quest? FindQuestById(int qId) => _byId.GetValueOrDefault(qId);
+
+    public Quest? FindQuestByName(string qName) => _byName.GetValueOrDefault(qName);
+
+    public Quest? FindActiveQuestByType(int qType) => QuestList.Find(quest => quest.TypeId == qType && quest.IsActive);
+
+    public Quest? FindQuestByTaskId(int taskId) => QuestList.Find(quest => quest.FindTask(taskId) != null);
+
+    public Task? FindTask(int taskId) => QuestList.Select(quest => quest.FindTask(taskId)).FirstOrDefault(task => task != null);
+}
+
+/// <summary>The table "SerialQuests".</summary>
+public sealed class SerialQuestCollection : IAfterLoad
+{
+    public List<SerialQuest> SerialQuestList = [];
+
+    private readonly Dictionary<int, SerialQuest> _byId = [];
+    private readonly Dictionary<string, SerialQuest> _byName = [];
+
+    public void OnAfterDeserialize()
+    {
+        _byId.Clear();
+        _byName.Clear();
+        try
+        {
+            foreach (var series in SerialQuestList)
+            {
+                _byId.Add(series.Id, series);
+                _byName.Add(series.Name, series);
+            }
+        }
+        catch (ArgumentException exception)
+        {
+            EngineLog.Error(exception.Message);
+        }
+    }
+
+    public SerialQuest? FindSerialQuestById(int sQuestId) => _byId.GetValueOrDefault(sQuestId);
+
+    public SerialQuest? FindSerialQuestByName(string sQuestName) => _byName.GetValueOrDefault(sQuestName);
+
+    public SerialQuest? FindSerialQuestByQuestId(int questId) => SerialQuestList.Find(series => series.Quests.Exists(quest => quest.Id == questId));
+
+    /// <summary>Hands each quest of a series to it, in table order: the table must list a series in the order of its indexes.</summary>
+    public void PrepareSerialQuests(List<Quest> quests)
+    {
+        foreach (var quest in quests)
+        {
+            if (quest.SerialQuestInfo is not { Id: >= 1 } info)
+                continue;
+
+            if (FindSerialQuestById(info.Id) is { } series)
+                series.Quests.Add(quest);
+            else
+                EngineLog.Warning("QuestCollection -->PrepareSerialQuests --> Couldn't find SerialQuestId --> " + info.Id);
+        }
+    }
+
+    public void PrintAll()
+    {
+        foreach (var series in SerialQuestList)
+        {
+            EngineLog.Info("SerialQuestName --> " + series.Name);
+            foreach (var quest in series.Quests)
+                EngineLog.Info("\t\tSortedQuest-->" + quest.Name);
+        }
+    }
+}
+
+/// <summary>The table "QuestTypes".</summary>
+public sealed class ObjectiveTypeCollection : IAfterLoad
+{
+    [JsonProperty("ObjectiveType")]
+    public List<ObjectiveType> ObjectiveTypes = [];
+
+    private readonly Dictionary<int, ObjectiveType> _byId = [];
+
+    public void OnAfterDeserialize()
+    {
+        _byId.Clear();
+        try
+        {
+            foreach (var type in ObjectiveTypes)
+                _byId.Add(type.Id, type);
+        }
+        catch (ArgumentException exception)
+        {
+            EngineLog.Error(exception.Message);
+        }
+    }
+
+    public ObjectiveType? GetObjectiveType(int typeId) => _byId.GetValueOrDefault(typeId);
+
+    /// <summary>0 for a type the table lacks, so that its quests never start by themselves.</summary>
+    public int GetObjectiveTypeLimit(int typeId) => GetObjectiveType(typeId)?.Limit ?? 0;
+}
+
+/// <summary>The table "TaskTypes".</summary>
+public sealed class TaskTypeCollection
+{
+    [JsonProperty("TaskType")]
+    public List<TaskType> TaskTypeList = [];
+
+    public TaskType? FindTaskByTaskType(int tType) => TaskTypeList.Find(type => type.Id == tType);
+
+    public TaskType? FindTaskByName(string tName) => TaskTypeList.Find(type => string.Equals(type.Name, tName, StringComparison.Ordinal));
+}

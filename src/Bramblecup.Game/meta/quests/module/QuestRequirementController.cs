@@ -1,0 +1,30 @@
+using System.Globalization;
+using Vexmoor.RequirementModule;
+
+namespace Vexmoor.QuestModule;
+
+/// <summary>Lets a quest start once the quests it requires are done and the player's level is high enough.</summary>
+public sealed class QuestRequirementController : IRequirementController
+{
+    [Inject] private readonly DataManager _dataManager = null!;
+
+    public bool IsReady() => _dataManager.IsReady();
+
+    public bool CheckRequirement(Requirement? requirement) => requirement?.Type switch
+    {
+        null => true,
+        RequirementType.Level => _dataManager.GetData<ZephCommonData>().Level >= requirement.Value,
+        RequirementType.Quest => IsQuestDone(requirement.Value),
+        _ => false,
+    };
+
+    public string ToString(Requirement requirement) => throw new NotImplementedException("Requirements of quests have no text form.");
+
+    private bool IsQuestDone(int questId)
+    {
+        var quests = _dataManager.GetData<ZephQuestsData>();
+        string key = questId.ToString(CultureInfo.InvariantCulture);
+        return quests.CompletedQuests.ContainsKey(key)
+            || (quests.Quests.TryGetValue(key, out var record) && record.QuestState == (int)QuestStateType.Finished);
+    }
+}
