@@ -26,6 +26,22 @@ internal sealed class InterfaceSteps : IDumpSection
     [Condition("arrow")]
     private static bool HasArrow(ScenarioRun run) => Node.FindAnywhere<PointerArrow>() is not null;
 
+    /// <summary>An arrow inside the named node: "expect arrow at Play".</summary>
+    [Condition("arrow at")]
+    private static bool HasArrowAt(ScenarioRun run, string place) =>
+        Node.FindAllAnywhere<PointerArrow>().Any(arrow => IsInside(arrow.Node, place));
+
+    private static bool IsInside(Node? node, string name)
+    {
+        for (; node is not null; node = node.Parent)
+        {
+            if (node.Name == name)
+                return true;
+        }
+
+        return false;
+    }
+
     [Condition("music audible")]
     private static bool IsMusicAudible(ScenarioRun run) => Node.FindAllAnywhere<AudioSource>()
         .Any(player => player is { IsPlaying: true, Volume: > 0, Clip.Name: var clip } && Art.BundleOfSound(
