@@ -25,16 +25,22 @@ public abstract class ObjectiveBase : IComparable<ObjectiveBase>
     public IRequirementController? requirementController;
 
     /// <summary>By <see cref="Order"/>, then by <see cref="Id"/>; anything is greater than nothing.</summary>
-    public int CompareTo(ObjectiveBase? other)
+    public int CompareTo(ObjectiveBase? other) => Ordering.Compare(this, other, Order, Id, other?.Order ?? 0, other?.Id ?? 0);
+
+    public Task? FindTask(int taskId) => Tasks.Find(task => task.Id == taskId);
+}
+
+/// <summary>The order of quests and tasks: the same object is equal, anything is greater than nothing, then by order and by id.</summary>
+internal static class Ordering
+{
+    public static int Compare(object self, object? other, int order, int id, int otherOrder, int otherId)
     {
-        if (ReferenceEquals(this, other))
+        if (ReferenceEquals(self, other))
             return 0;
         if (other is null)
             return 1;
 
-        int byOrder = Order.CompareTo(other.Order);
-        return byOrder != 0 ? byOrder : Id.CompareTo(other.Id);
+        int byOrder = order.CompareTo(otherOrder);
+        return byOrder != 0 ? byOrder : id.CompareTo(otherId);
     }
-
-    public Task? FindTask(int taskId) => Tasks.Find(task => task.Id == taskId);
 }

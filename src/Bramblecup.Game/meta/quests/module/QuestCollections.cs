@@ -15,20 +15,7 @@ public sealed class QuestCollection : IAfterLoad
 
     public void OnAfterDeserialize()
     {
-        _byId.Clear();
-        _byName.Clear();
-        try
-        {
-            foreach (var quest in QuestList)
-            {
-                _byId.Add(quest.Id, quest);
-                _byName.Add(quest.Name, quest);
-            }
-        }
-        catch (ArgumentException exception)
-        {
-            EngineLog.Error(exception.Message);
-        }
+        TableIndex.Fill(QuestList, _byId, quest => quest.Id, _byName, quest => quest.Name);
     }
 
     public Quest? FindQuestById(int qId) => _byId.GetValueOrDefault(qId);
@@ -52,20 +39,7 @@ public sealed class SerialQuestCollection : IAfterLoad
 
     public void OnAfterDeserialize()
     {
-        _byId.Clear();
-        _byName.Clear();
-        try
-        {
-            foreach (var series in SerialQuestList)
-            {
-                _byId.Add(series.Id, series);
-                _byName.Add(series.Name, series);
-            }
-        }
-        catch (ArgumentException exception)
-        {
-            EngineLog.Error(exception.Message);
-        }
+        TableIndex.Fill(SerialQuestList, _byId, series => series.Id, _byName, series => series.Name);
     }
 
     public SerialQuest? FindSerialQuestById(int sQuestId) => _byId.GetValueOrDefault(sQuestId);
@@ -110,16 +84,7 @@ public sealed class ObjectiveTypeCollection : IAfterLoad
 
     public void OnAfterDeserialize()
     {
-        _byId.Clear();
-        try
-        {
-            foreach (var type in ObjectiveTypes)
-                _byId.Add(type.Id, type);
-        }
-        catch (ArgumentException exception)
-        {
-            EngineLog.Error(exception.Message);
-        }
+        TableIndex.Fill(ObjectiveTypes, _byId, type => type.Id, null, null);
     }
 
     public ObjectiveType? GetObjectiveType(int typeId) => _byId.GetValueOrDefault(typeId);
@@ -137,4 +102,26 @@ public sealed class TaskTypeCollection
     public TaskType? FindTaskByTaskType(int tType) => TaskTypeList.Find(type => type.Id == tType);
 
     public TaskType? FindTaskByName(string tName) => TaskTypeList.Find(type => string.Equals(type.Name, tName, StringComparison.Ordinal));
+}
+
+/// <summary>Indexes a table's rows as a map would: a key that is already there stops the indexing at that row, with the map's error.</summary>
+internal static class TableIndex
+{
+    public static void Fill<T>(List<T> rows, Dictionary<int, T> byId, Func<T, int> id, Dictionary<string, T>? byName, Func<T, string>? name)
+    {
+        byId.Clear();
+        byName?.Clear();
+        try
+        {
+            foreach (var row in rows)
+            {
+                byId.Add(id(row), row);
+                byName?.Add(name!(row), row);
+            }
+        }
+        catch (ArgumentException exception)
+        {
+            EngineLog.Error(exception.Message);
+        }
+    }
 }

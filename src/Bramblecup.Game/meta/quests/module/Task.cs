@@ -24,16 +24,7 @@ public sealed class Task : IComparable<Task>
 
     public bool HasGuidance => TaskTypeService.GetTaskType(Type)!.HasGuidance;
 
-    public int CompareTo(Task? other)
-    {
-        if (ReferenceEquals(this, other))
-            return 0;
-        if (other is null)
-            return 1;
-
-        int byOrder = Order.CompareTo(other.Order);
-        return byOrder != 0 ? byOrder : Id.CompareTo(other.Id);
-    }
+    public int CompareTo(Task? other) => Ordering.Compare(this, other, Order, Id, other?.Order ?? 0, other?.Id ?? 0);
 }
 
 /// <summary>A key and a value of a task's logic. "Target" holds the quantity to reach.</summary>
