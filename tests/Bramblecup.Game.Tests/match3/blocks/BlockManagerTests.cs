@@ -6,7 +6,7 @@ public sealed class BlockManagerTests : LevelFixture
         colors: b g y
         goals: Cupcake=4
         board: |
-          b g y b g y
+          b g y y g b
           g U U g y b
           y U U y b g
           b g y b g y
@@ -30,6 +30,17 @@ public sealed class BlockManagerTests : LevelFixture
         Assert.Equal((3, 1), (tray.durability, Progress(TargetType.Cupcake)));
         Assert.Equal(TriggerResult.Deny, Blocks.DecreaseBlockDurability(Pos(2, 1), TriggerSource.Match, IdGenerator.GetNewId()));
         Assert.Equal(TriggerResult.Pass, Blocks.DecreaseBlockDurability(Pos(0, 0), TriggerSource.Neighbor, IdGenerator.GetNewId()));
+    }
+
+    [Fact]
+    public void AMatchBesideTheTraySendsOneCupcake()
+    {
+        Play(Tray);
+
+        Swap(4, 3, 4, 2);
+
+        Assert.Equal(3, Blocks.GetBlock(Pos(1, 1))!.durability);
+        Assert.Equal(1, Progress(TargetType.Cupcake));
     }
 
     [Fact]

@@ -7,6 +7,10 @@ public sealed class CupcakeBlockController : BlockController
     public const string DestroyState = "Destroy";
     public const string DecreaseLabel = "CupcakeDecrease ";
     public const float CompleteDelay = 0.2f;
+    public const int BackRowOrder = 3;
+    public const float FewScale = 1.3f;
+    public const float ManyScale = 0.95f;
+    public const int FrontRowOrder = 5;
 
     public Animator animator = null!;
     public BlockAnimationComponent animationComponent = null!;
@@ -14,13 +18,23 @@ public sealed class CupcakeBlockController : BlockController
     public readonly List<Node> cupcakeTweenObjects = [];
     public Action? immediateCompleteAction;
 
+    /// <summary>Where the cupcakes stand: four on a square each, or more in two rows of three.</summary>
+    public IReadOnlyList<Vector2> fewPlaces = [], manyPlaces = [];
+
     public override void SetModel(BlockModel model)
     {
         base.SetModel(model);
         immediateCompleteAction = null;
+        var places = model.durability <= fewPlaces.Count ? fewPlaces : manyPlaces;
         for (int i = 0; i < cupcakes.Count; i++)
         {
             cupcakes[i].SetActive(i < model.durability);
+            if (i < places.Count)
+            {
+                cupcakes[i].LocalPosition = cupcakeTweenObjects[i].LocalPosition = new Vector3(places[i], 0);
+                cupcakes[i].Get<SpriteRenderer>()!.SortingOrder = places[i].Y < 0 ? FrontRowOrder : BackRowOrder;
+                cupcakes[i].LocalScale = new Vector3(places == fewPlaces ? FewScale : ManyScale);
+            }
             cupcakeTweenObjects[i].SetActive(false);
         }
     }

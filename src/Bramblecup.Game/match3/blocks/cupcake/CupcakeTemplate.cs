@@ -5,11 +5,11 @@ internal static class CupcakeTemplate
 {
     public const int MostCupcakes = 6;
 
-    private static readonly Vector2[] Places =
-        [new(-0.12f, 0.05f), new(0.5f, 0.05f), new(1.12f, 0.05f), new(-0.12f, -0.95f), new(0.5f, -0.95f), new(1.12f, -0.95f)];
+    /// <summary>The last to leave stands first; the back row draws behind the front one.</summary>
+    private static readonly Vector2[] FewPlaces = [new(0, 0.05f), new(1, 0.05f), new(0, -0.95f), new(1, -0.95f)];
 
-    /// <summary>With four, each stands on a square of its own.</summary>
-    private static readonly int[] FourFirst = [0, 2, 3, 5, 1, 4];
+    private static readonly Vector2[] ManyPlaces =
+        [new(-0.12f, 0.05f), new(0.5f, 0.05f), new(1.12f, 0.05f), new(-0.12f, -0.95f), new(0.5f, -0.95f), new(1.12f, -0.95f)];
 
     public static BlockController Build()
     {
@@ -18,11 +18,12 @@ internal static class CupcakeTemplate
         var (tray, body) = BlockTemplates.Frame<CupcakeBlockController>("CupcakeBlock", view, relay, columns: 2, rows: 2);
         view.spriteRenderer = body.AddSprite("Tray", Art.Sprite("blocks/cupcake_tray"), GameSortingLayers.Idle, 1);
         tray.animationComponent = relay;
-        foreach (int place in FourFirst)
+        tray.fewPlaces = FewPlaces;
+        tray.manyPlaces = ManyPlaces;
+        for (int place = 0; place < MostCupcakes; place++)
         {
-            var cupcake = body.AddSprite("Cupcake" + tray.cupcakes.Count, Art.Sprite("blocks/cupcake"), GameSortingLayers.Idle, Row(place));
-            cupcake.Node.LocalPosition = new Vector3(Places[place], 0);
-            cupcake.Node.LocalScale = new Vector3(0.88f);
+            var cupcake = body.AddSprite("Cupcake" + place, Art.Sprite("blocks/cupcake"), GameSortingLayers.Idle, CupcakeBlockController.BackRowOrder);
+            cupcake.Node.LocalScale = new Vector3(0.95f);
             tray.cupcakes.Add(cupcake.Node);
 
             var flying = tray.Node.AddSprite("Flying" + tray.cupcakeTweenObjects.Count, Art.Sprite("blocks/cupcake"), GameSortingLayers.Idle, 8);
@@ -44,6 +45,4 @@ internal static class CupcakeTemplate
         return tray;
     }
 
-    /// <summary>The front row draws over the back row.</summary>
-    private static int Row(int place) => place < 3 ? 3 : 5;
 }
