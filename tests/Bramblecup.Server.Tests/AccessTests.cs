@@ -10,7 +10,7 @@ public sealed class AccessTests : ServerTest
         var expired = Anyone.SignUp("owner");
         Clock.Advance(TimeSpan.FromSeconds(Tokens.LifetimeSeconds));
         var (owner, other, client) = (Anyone.SignUp("owner"), Anyone.SignUp("other"), Anyone.AsClient());
-        var forged = owner with { Token = other.Token!.Replace(other.Id![..6], owner.Id![..6]) };
+        var forged = owner with { Token = ForgedToken(other, owner) };
         var calls = ValidCalls(owner);
         var routes = Server.App.Gateway.Routes.Where(route => route.Access != Access.Anyone);
         Assert.Equal(routes.Select(route => (route.Method, route.Template)).Order(), calls.Select(call => (call.Method, call.Template)).Order());
@@ -122,5 +122,16 @@ public sealed class AccessTests : ServerTest
             ("DELETE", Route.User + "/messages", null, false),
             ("POST", Route.User + "/self-opt-out", null, false),
         ];
+    }
+
+    /// <summary>The token of one user, with the user number in its signed part changed to another's.</summary>
+    private static string ForgedToken(Caller signed, Caller named)
+    {
+        static string NumberOf(Caller caller) => caller.Id!.Split('.')[0];
+
+        string[] parts = signed.Token!.Split('.', 2);
+        var (signature, payload) = (parts[0], parts[1]);
+        Assert.StartsWith(NumberOf(signed) + ".", payload);
+        return $"{signature}.{NumberOf(named)}{payload[NumberOf(signed).Length..]}";
     }
 }
