@@ -43,6 +43,14 @@ public static class SceneLoader
         Remove(scene);
     });
 
+    /// <summary>Drops the loads and unloads that have not happened yet, such as those of a run that a restart ends.</summary>
+    public static void CancelPending()
+    {
+        foreach (SceneOperation operation in Operations)
+            operation.Cancel();
+        Operations.Clear();
+    }
+
     public static void SetActiveScene(Scene scene)
     {
         Scene previous = ActiveScene;

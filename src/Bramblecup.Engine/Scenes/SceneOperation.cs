@@ -26,8 +26,14 @@ public sealed class SceneOperation : IWaitable
 
     public bool IsDone { get; private set; }
 
+    /// <summary>The work never happens and nothing is raised; whoever waits for it stops waiting.</summary>
+    internal void Cancel() => IsDone = true;
+
     internal void Advance()
     {
+        if (IsDone)
+            return;
+
         Progress = HeldProgress;
         if (!AllowActivation)
             return;

@@ -64,6 +64,24 @@ public sealed class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void ACancelledLoadNeverBuildsItsScene()
+    {
+        SceneOperation held = SceneLoader.Load("Main", scene => scene.Add(new Probe(_journal)), SceneMode.Additive);
+        held.AllowActivation = false;
+        held.Completed += () => _journal.Add("done");
+        Step();
+
+        SceneLoader.CancelPending();
+        SceneLoader.Load("Welcome", _ => _journal.Add("welcome"));
+        held.AllowActivation = true;
+        Step(2);
+
+        Assert.Equal(["welcome"], _journal);
+        Assert.True(held.IsDone);
+        Assert.Equal(["Welcome"], SceneLoader.LoadedScenes.Select(scene => scene.Name));
+    }
+
+    [Fact]
     public void APoolReusesACopyOnceHoweverOftenItWasReturned()
     {
         Template<Probe> template = Template.Of(() => new Probe(_journal));

@@ -74,6 +74,8 @@ public sealed class QuitHelper : InterruptionHelper
             BundleCache.Clear();
 
         ProjectInstaller.IsRestarted = true;
+        // A scene that the ended run was still loading would start against the new run's services before they are ready.
+        SceneLoader.CancelPending();
         SceneLoader.Load(sceneToLoad).Completed += () => _isRestarting = false;
     }
 
