@@ -177,16 +177,25 @@ public sealed class LevelFlowTests : LevelFixture
         Assert.Equal(extraMoves, Offers.GetOfferInfo(1, isFree: false)!.moveAmount - Offers.GetOfferInfo(1, isFree: true)!.moveAmount);
     }
 
-    [Fact]
-    public void LeavingTheSceneQuitsARunningLevel()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void LeavingTheSceneQuitsARunningLevelAndLosesALostOneWhileTheBoardIsStillThere(bool isLost)
     {
-        Play(RedLine);
+        // A teacup goal has the level's records measure the board.
+        Play(RedLine + "goals: Teacup=2\nmoves: 1");
+        if (isLost)
+        {
+            MakeTheMatch();
+            StepUntil(() => State == BoardState.Fail);
+        }
+
         var flow = Flow;
 
         SceneLoader.Load("Elsewhere", scene => scene.UseInjection());
         Step(2);
 
-        Assert.True(flow.quitActionsMade);
+        Assert.Equal((!isLost, isLost), (flow.quitActionsMade, flow.failActionsMade));
     }
 
     [Theory]

@@ -89,10 +89,16 @@ public sealed partial class StateManager : IDisposable
 
     protected override void OnDestroy()
     {
+        SettleOnLeave();
+        base.OnDestroy();
+    }
+
+    /// <summary>Runs before any manager of the scene is destroyed (see <see cref="Match3Stage"/>), and again, doing nothing more, here.</summary>
+    internal void SettleOnLeave()
+    {
         // After a soft restart there are no services left to settle the level with.
         if (Instance == this && _levelManager.IsAlive())
             Dispose();
-        base.OnDestroy();
     }
 
     private IEnumerator ShowFailPopup()

@@ -10,8 +10,9 @@ public sealed class Match3Stage
         Scene = scene;
         scene.UseInjection();
 
-        // The first root, so that a level can still be settled with its board when the scene is torn down.
-        _managers = scene.Add(new Node("Managers"));
+        // The first root, so that a level can still be settled with its board when the scene is torn down. A node's own components
+        // go before its children, so the settling comes before any manager is destroyed.
+        _managers = scene.Add(new Node("Managers", new Settler()));
     }
 
     public SceneBuilder Scene { get; }
@@ -44,4 +45,9 @@ public sealed class Match3Stage
     public T Get<T>() where T : Component =>
         _managers.GetInChildren<T>(includeInactive: true)
             ?? throw new InvalidOperationException($"No {typeof(T).Name} has been added yet.");
+
+    private sealed class Settler : Component
+    {
+        protected override void OnDestroy() => StateManager.Instance?.SettleOnLeave();
+    }
 }
