@@ -105,6 +105,8 @@ public abstract class LevelFixture : EngineTest
     {
         Open(source);
         StepUntil(() => !StateManager.Instance.IsUserActionsLocked());
+        // Hints shuffle a resting board that offers no move, as most small boards here do. A test of them switches them on again.
+        HintManager.Instance.DisableHints();
     }
 
     /// <summary>Opens the level, or without a source the player's next one, and stops as soon as it is on the board.</summary>
