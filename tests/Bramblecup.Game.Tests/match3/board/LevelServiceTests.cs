@@ -95,6 +95,9 @@ public sealed class LevelServiceTests : LevelFixture
         StartGame();
         var ownLevel = Levels.GetLevelCount(LevelType.Master) + 1;
         Levels.SetLevel(ownLevel);
+        // The side levels that fall due at this number have been played.
+        foreach (var side in Enum.GetValues<LevelType>().Where(type => type.IsFixedLevelType()))
+            Services.Resolve<FixedLevelManager>().SetFixedLevelLastPlayed(side, ownLevel);
 
         Open(null);
         Assert.Equal(Levels.GetLoopStart(), Board.Level.levelNo);

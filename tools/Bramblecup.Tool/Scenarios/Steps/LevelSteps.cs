@@ -6,9 +6,12 @@ namespace Bramblecup.Tool.Scenarios.Steps;
 /// <summary>Which level is played, and which of its stages.</summary>
 internal static class LevelSteps
 {
-    /// <summary>The player has won every Master level of the catalogue, however many that is.</summary>
+    /// <summary>
+    /// The player has won every Master level of the catalogue, however many that is. The number is one at which the shipped rules
+    /// bring no side level before the replayed one (at 20000 a tip level would come first).
+    /// </summary>
     [Step("given all levels won")]
-    private static void GivenAllWon(ScenarioRun run) => SaveSteps.Edit<ZephCommonData>(run, common => common.Level = 20_000);
+    private static void GivenAllWon(ScenarioRun run) => SaveSteps.Edit<ZephCommonData>(run, common => common.Level = 20_001);
 
     /// <summary>Opens the level that the play button would lead to.</summary>
     [Step("open next level")]
