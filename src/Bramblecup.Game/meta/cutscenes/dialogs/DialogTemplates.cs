@@ -6,8 +6,8 @@ namespace Bramblecup.Meta;
 internal static class DialogTemplates
 {
     private const float BoxWidth = 1480, BoxHeight = 290, BoxBottom = 26;
-    private const float FigureWidth = 560, FigureHeight = 660, FigureBottom = 150;
-    private const float BackScale = 0.9f, BackShade = 0.38f;
+    private const float FigureWidth = 600, FigureHeight = 700, FigureBottom = 236;
+    private const float BackScale = 0.9f, BackShade = 0.45f;
     private const float EnterSeconds = 0.32f, ExitSeconds = 0.22f, TurnSeconds = 0.2f;
 
     /// <summary>Where each side stands, from the middle of the screen's bottom edge.</summary>
@@ -17,12 +17,12 @@ internal static class DialogTemplates
     private static DialogWindow Window()
     {
         var shadeGroup = new CanvasGroup { Alpha = 0 };
-        var shade = new Node("Shade", new Image { Sprite = SpriteOf("panel_plain"), Color = Palette.Shade.WithAlpha(0.45f), RaycastTarget = false }, shadeGroup)
+        var shade = new Node("Shade", new Image { Sprite = SpriteOf("dialog/dialog_shade"), RaycastTarget = false }, shadeGroup)
         {
             AnchorMin = Vector2.Zero,
             AnchorMax = new Vector2(1, 0),
             Pivot = new Vector2(0.5f, 0),
-            Size = new Vector2(0, 380),
+            Size = new Vector2(0, 640),
         };
 
         Node speakers = Layer("Canvas");
@@ -71,11 +71,7 @@ internal static class DialogTemplates
     private static SpeakerEmotion ThinkBubble()
     {
         Image item = Icon("symbol_question", 96).Named("Item");
-        var body = new Node("Body").Sized(170, 150).With(
-            Picture("panel_bubble").Filling(),
-            Picture("panel_bubble").Sized(34, 30).Pinned(Alignment.BottomLeft, 6, -14),
-            Picture("panel_bubble").Sized(20, 18).Pinned(Alignment.BottomLeft, -14, -34),
-            item.Pinned(Alignment.Center, 0, 4));
+        var body = new Node("Body").Sized(200, 180).With(Picture("dialog/dialog_thought").Filling(), item.Pinned(Alignment.Center, 12, 10));
         return Emotion(body, item, SpeakerEmotion.BubbleOpen, SpeakerEmotion.BubbleClose);
     }
 
@@ -144,8 +140,8 @@ internal static class DialogTemplates
         var figure = new DialogImage { Height = FigureHeight };
         Node figureNode = new Node("Figure", figure).Filling();
         var phoneImage = new DialogImage { Height = 300, IsBust = true };
-        Node phone = Phone(phoneImage).Pinned(Alignment.Bottom, -outwards * 40, 360).Hidden();
-        Node emotion = new Node("EmotionLocater").Sized(10).Pinned(Alignment.Top, -outwards * 200, -70);
+        Node phone = Phone(phoneImage).Pinned(Alignment.Bottom, -outwards * 30, 300).Hidden();
+        Node emotion = new Node("EmotionLocater").Sized(10).Pinned(Alignment.Top, -outwards * 210, -40);
 
         LocalizedLabelUI nameText = Localized("", Styles.Outlined.At(46).OneLine());
         var banner = new NameBanner { text = nameText };
@@ -202,12 +198,12 @@ internal static class DialogTemplates
     /// <summary>A phone whose screen shows the caller, for a line said over the phone.</summary>
     private static Node Phone(DialogImage caller)
     {
-        Node screen = new Node("Screen", new RectMask(), new Image { Sprite = SpriteOf("panel_plain"), Color = Palette.Blue.Lighter(0.55f) })
-            .Filling(new Padding(18, 46, 18, 46))
+        Node screen = new Node("Screen", new RectMask(), new Image { Sprite = SpriteOf("dialog/dialog_screen") })
+            .Filling(new Padding(22, 48, 26, 62))
             .With(new Node("Caller", caller).Filling());
-        return new Node("Phone", new Image { Sprite = SpriteOf("panel_dark"), Color = Palette.Ink })
+        return new Node("Phone", new Image { Sprite = SpriteOf("dialog/dialog_phone") })
             .Sized(260, 420)
-            .With(screen, Picture("panel_plain").Tinted(Palette.Ink.Lighter(0.3f)).Sized(70, 12).Pinned(Alignment.Top, 0, -24))
+            .With(screen)
             .Playing(node => new AnimationClip("Ring", 1.4f).Looping()
                 .Turn(node, (0, 0), (0.1f, 4), (0.2f, -4), (0.3f, 3), (0.4f, -3), (0.5f, 0), (1.4f, 0)));
     }
