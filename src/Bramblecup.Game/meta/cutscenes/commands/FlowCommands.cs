@@ -163,3 +163,51 @@ public sealed class ShowChoice : NestedCutsceneCommand, IExecuteOnStartup, INotS
 
     public sealed record Choice(string ImageName, string SubCutscene);
 }
+
+/// <summary>Closes the some-time-later cover, or opens it again.</summary>
+public sealed class SomeTimeLaterTransition : CutsceneCommand
+{
+    private float _transitionDuration = 1.5f;
+    private float _textDuration = 2;
+    private bool _isHideMode;
+
+    public override void ProcessCommandData()
+    {
+        _isHideMode = commandData.GetBoolParam("IsHideMode");
+        _transitionDuration = commandData.GetOptionalFloatParam("TransitionDuration", _transitionDuration);
+        _textDuration = commandData.GetOptionalFloatParam("TextDuration", _textDuration);
+    }
+
+    public override void Skip() => ExecuteInstant();
+
+    protected override void Execute()
+    {
+        SomeTimeLaterTransEffect? effect;
+        if (_isHideMode)
+        {
+            effect = Templates.Load<SomeTimeLaterTransEffect>(SomeTimeLaterTransEffect.TemplatePath).Instantiate(null);
+        }
+        else if (Node.FindAnywhere(SomeTimeLaterTransEffect.CanvasName) is not { } canvas)
+        {
+            EngineLog.Error("SomeTimeLaterCanvas not found");
+            Complete();
+            return;
+        }
+        else if ((effect = canvas.GetAllInChildren<SomeTimeLaterTransEffect>(includeInactive: true).FirstOrDefault()) is null)
+        {
+            EngineLog.Error("SomeTimeLaterTransEffect not found");
+            Complete();
+            return;
+        }
+
+        var mode = _isHideMode ? SomeTimeLaterTransEffect.Mode.Hide : SomeTimeLaterTransEffect.Mode.Reveal;
+        effect.Initialize(Camera.Main?.Node, mode, _transitionDuration, _textDuration);
+        effect.StartSequence().Then(Complete);
+    }
+
+    protected override void ExecuteInstant()
+    {
+        Node.FindAnywhere(SomeTimeLaterTransEffect.CanvasName)?.Destroy();
+        Complete();
+    }
+}

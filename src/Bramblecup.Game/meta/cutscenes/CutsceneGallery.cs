@@ -1,0 +1,17 @@
+namespace Bramblecup.Meta;
+
+/// <summary>The cover of a jump in time, half closed and then showing its words; and a choice of two.</summary>
+internal static class CutsceneGallery
+{
+    [GalleryEntry("Prefabs/TransitionEffect/SomeTimeLater", Frames = 4, Seconds = 3)]
+    private static IEnumerator SomeTimeLater(GalleryStage stage) => PopupGallery.Run(stage, _ =>
+    {
+        var effect = Templates.Load<SomeTimeLaterTransEffect>(SomeTimeLaterTransEffect.TemplatePath).Instantiate(null);
+        effect.Initialize(null, SomeTimeLaterTransEffect.Mode.Hide, 1.5f, 2);
+        effect.StartSequence();
+    });
+
+    [GalleryEntry("Popups/ChoicePopup")]
+    private static IEnumerator Choice(GalleryStage stage) => PopupGallery.Show<ChoicePopup>(stage, popup =>
+        popup.FillLayoutElements([new ShowChoice.Choice("cake", "A"), new ShowChoice.Choice("coffee", "B")]));
+}

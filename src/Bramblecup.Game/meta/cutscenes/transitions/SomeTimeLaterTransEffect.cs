@@ -1,0 +1,160 @@
+using static Bramblecup.UI.Kit;
+
+namespace Bramblecup.Meta;
+
+/// <summary>
+/// Marks a jump in story time. Hiding closes a round window until the screen is covered, then fades the some-time-later text in and
+/// out; revealing opens the window again and removes the cover.
+/// </summary>
+public sealed class SomeTimeLaterTransEffect : Component
+{
+    public const string TemplatePath = "Prefabs/TransitionEffect/SomeTimeLater";
+    public const string CanvasName = "SomeTimeLaterCanvas";
+    public const string TextKey = "ui.tween.sometimelater";
+
+    public enum Mode
+    {
+        Hide = 0,
+        Reveal = 1,
+    }
+
+    public required Node mask;
+
+    public required Node textTweenContainer;
+
+    public required Node toDestroy;
+
+    public Node? focusObject;
+
+    public Mode mode;
+
+    public float transitionDuration = 1.5f;
+
+    public float textTweenDuration = 2;
+
+    public Ease ease = Ease.InCubic;
+
+    public Vector2 maskMaxSize = new(7500, 7500);
+
+    public void Initialize(Node? focus, Mode mode, float transitionDuration, float textDuration)
+    {
+        focusObject = focus;
+        this.mode = mode;
+        this.transitionDuration = transitionDuration;
+        textTweenDuration = textDuration;
+    }
+
+    public void SetMaskMaxSize(Vector2 size) => maskMaxSize = size;
+
+    public void SetEase(Ease ease) => this.ease = ease;
+
+    public static float GetReferencePixelsPerUnit() => 100;
+
+    public Promise StartSequence() => mode switch
+    {
+        Mode.Hide => HideSequence(),
+        Mode.Reveal => RevealSequence(),
+        _ => Promise.Resolved(),
+    };
+
+    private Promise HideSequence()
+    {
+        var done = new Promise();
+        mask.Size = maskMaxSize;
+        mask.TweenSize(Vector2.Zero, transitionDuration).SetEase(ease).SetTarget(this).OnComplete(() =>
+        {
+            if (MathF.Abs(textTweenDuration) < 0.001f)
+            {
+                done.Resolve();
+                return;
+            }
+
+            textTweenContainer.SetActive(true);
+            var text = Templates.Load<SomeTimeLaterTween>(SomeTimeLaterTween.TemplatePath).Instantiate(textTweenContainer);
+            text.Play(TextKey, textTweenDuration, () =>
+            {
+                textTweenContainer.SetActive(false);
+                done.Resolve();
+            });
+        });
+        return done;
+    }
+
+    private Promise RevealSequence()
+    {
+        var done = new Promise();
+        mask.Size = Vector2.Zero;
+        mask.TweenSize(maskMaxSize, transitionDuration).SetEase(ease).SetTarget(this).OnComplete(() =>
+        {
+            done.Resolve();
+            toDestroy.Destroy();
+        });
+        return done;
+    }
+}
+
+/// <summary>The some-time-later words: they fade in over half the time and out over the other half, then remove themselves.</summary>
+public sealed class SomeTimeLaterTween(LocalizedLabelUI label, CanvasGroup group) : Component
+{
+    public const string TemplatePath = "Prefabs/Tween/SomeTimeLaterTween";
+
+    public void Play(string key, float duration, Action onComplete)
+    {
+        label.SetLocalizationTextKey(key);
+        group.Alpha = 0;
+        group.TweenAlpha(1, duration / 2).SetTarget(this).OnComplete(() =>
+            group.TweenAlpha(0, duration / 2).SetTarget(this).OnComplete(() =>
+            {
+                Node.Destroy();
+                onComplete();
+            }));
+    }
+}
+
+internal static class TransitionTemplates
+{
+    /// <summary>Far enough past the window's edge to cover the widest screen whatever the window's size.</summary>
+    private const float Reach = 6000;
+
+    /// <summary>A window this wide shows the whole of the widest screen.</summary>
+    private const float OpenSize = 2600;
+
+    private const float Overlap = 8;
+
+    /// <summary>A plum band from one edge of the window outwards.</summary>
+    private static Node Filler(Alignment side)
+    {
+        var node = new Node("Cover", new Image { Sprite = SpriteOf("panel_plain"), Color = Palette.Shade });
+        Vector2 anchor = side.ToAnchor();
+        bool isSide = side is Alignment.Left or Alignment.Right;
+        (node.AnchorMin, node.AnchorMax) = isSide ? (anchor, anchor) : (new Vector2(0, anchor.Y), new Vector2(1, anchor.Y));
+        node.Pivot = Vector2.One - anchor;
+        node.Size = isSide ? new Vector2(Reach, Reach * 2) : new Vector2(0, Reach);
+
+        // The bands overlap the window's edge a little, so that no seam shows once it has closed.
+        node.AnchoredPosition = (new Vector2(0.5f) - anchor) * Overlap;
+        return node;
+    }
+
+    [Template(SomeTimeLaterTransEffect.TemplatePath)]
+    private static SomeTimeLaterTransEffect SomeTimeLater()
+    {
+        var mask = new Node("Mask", new Image { Sprite = SpriteOf("dialog/dialog_iris"), RaycastTarget = false })
+        {
+            Children = { Filler(Alignment.Top), Filler(Alignment.Bottom), Filler(Alignment.Left), Filler(Alignment.Right) },
+        };
+        Node text = Layer("Text").Hidden();
+        var canvas = new Node(SomeTimeLaterTransEffect.CanvasName, new Canvas { SortingOrder = CanvasOrders.Popups - 1 }, new HitArea());
+        var effect = new SomeTimeLaterTransEffect { mask = mask, textTweenContainer = text, toDestroy = canvas, maskMaxSize = new Vector2(OpenSize) };
+        canvas.With(Layer("Effect", effect).With(mask), text);
+        return effect;
+    }
+
+    [Template(SomeTimeLaterTween.TemplatePath)]
+    private static SomeTimeLaterTween Words()
+    {
+        LocalizedLabelUI label = Localized("", Styles.Outlined.At(96)).Sized(1400, 200);
+        var group = new CanvasGroup { Alpha = 0 };
+        return Layer("SomeTimeLaterTween", group).With(label.Pinned(Alignment.Center)).Add(new SomeTimeLaterTween(label, group));
+    }
+}
