@@ -126,6 +126,9 @@ public sealed class MainSceneLoader : Component
 
         _areaLoader.InitializeAreas();
         yield return _areaLoader.ProcessAllAreas();
+
+        // The map is not saved: the scenes of the finished tasks are replayed at once to rebuild what the story changed.
+        _cutsceneManager.ProcessMap(_questManager.GetCompletedCutSceneList());
     }
 
     private IEnumerator LoadFromLoadingScene()
