@@ -18,19 +18,18 @@ public sealed class PlaneConsumer
     {
     }
 
-    public void ConsumePlane(SquarePosition position, bool fromRainbow, bool showTakeOffAnimation)
-    {
-    }
+    // Until planes fly, a fired plane only leaves its square to be refilled once the hub has taken it away.
+    public void ConsumePlane(SquarePosition position, bool fromRainbow, bool showTakeOffAnimation) => Refill(position);
 
-    public void ConsumePlaneBomb(SquarePosition position)
-    {
-    }
+    public void ConsumePlaneBomb(SquarePosition position) => Refill(position);
 
-    public void ConsumePlaneFirework(DropType fireworkType, SquarePosition position)
-    {
-    }
+    public void ConsumePlaneFirework(DropType fireworkType, SquarePosition position) => Refill(position);
 
     public void ConsumePropellerPropeller(SquarePosition primaryPos, SquarePosition comboPos)
     {
+        Refill(primaryPos);
+        Refill(comboPos);
     }
+
+    private static void Refill(SquarePosition position) => BoardManager.Delay(0, () => GravityManager.Instance.CheckSquareGravity(position));
 }

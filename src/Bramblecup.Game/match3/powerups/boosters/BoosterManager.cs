@@ -10,6 +10,9 @@ public sealed class BoosterManager : Match3Manager<BoosterManager>
     public bool isCrossMissileSelected;
     public bool isTNTselected;
 
+    /// <summary>The colour the super rainbow is sweeping, by its place in the rainbow's list; -1 while none is.</summary>
+    public int CurrentSuperRainbowDropTypeIndex { get; set; } = -1;
+
     public bool IsAnyBoosterSelected() => false;
 
     public int GetBoosterActivationMove() => 0;

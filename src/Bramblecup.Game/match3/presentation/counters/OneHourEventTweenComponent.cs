@@ -4,6 +4,8 @@ namespace Match3;
 [Dormant]
 public sealed class OneHourEventTweenComponent : Component
 {
+    public int count;
+
     public void AddToNumber(int amount)
     {
     }

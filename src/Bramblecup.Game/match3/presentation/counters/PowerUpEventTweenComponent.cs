@@ -4,7 +4,13 @@ namespace Match3;
 [Dormant]
 public sealed class PowerUpEventTweenComponent : Component
 {
+    public int count;
+
     public void AddToNumber(int amount)
+    {
+    }
+
+    public void PlayExit()
     {
     }
 }

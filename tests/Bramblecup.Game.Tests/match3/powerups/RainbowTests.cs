@@ -1,0 +1,98 @@
+namespace Match3.Tests;
+
+public sealed class RainbowTests : LevelFixture
+{
+    private const string Mixed = """
+        goals: Rainbow=9 b=99
+        spawn: marked
+        board: |
+          b g y r b g
+          g y r b g y
+          y r b g y r
+          r b g y R b
+          b g y r B g
+          g y r b g y
+        """;
+
+    private static int Count(DropType type) => Board.Count(square => square.Drop?.type == type);
+
+    [Fact]
+    public void TheRainbowsPaceIsShipped()
+    {
+        var data = Resources.Load<RainbowAnimationData>(RainbowConsumer.AnimationDataPath)!;
+
+        Assert.Equal(0.115f, data.targetDelay);
+        Assert.True(data.searchDelaySequence.Count >= 4);
+    }
+
+    [Fact]
+    public void ARainbowSwappedWithAColourTakesEveryDropOfIt()
+    {
+        Play(Mixed);
+        int yellowBefore = Count(DropType.Color3);
+
+        Swap(4, 2, 5, 2);
+
+        Assert.Equal(0, Count(DropType.Color1));
+        Assert.Equal(yellowBefore, Count(DropType.Color3));
+        Assert.Equal(0, Count(DropType.Rainbow));
+        Assert.Equal(BoardState.Unlocked, State);
+    }
+
+    [Fact]
+    public void ARainbowSwappedWithABombTurnsTheCommonestColourIntoBombsThatAllGoOff()
+    {
+        Play("""
+            goals: Bomb=99 b=99
+            spawn: marked
+            board: |
+              r g r b r g
+              g y g y g y
+              r b r g r b
+              y g y b R g
+              r y r g B b
+              g b g y g y
+            """);
+
+        int reds = Count(DropType.Color5);
+
+        Swap(4, 2, 4, 1);
+
+        Assert.Equal(0, Count(DropType.Color5));
+        Assert.True(Progress(TargetType.Bomb) >= reds + 1, $"{Progress(TargetType.Bomb)} bombs went off for {reds} reds");
+    }
+
+    [Fact]
+    public void TwoRainbowsHitEverySquare()
+    {
+        Play("""
+            goals: Rainbow=9 b=99
+            spawn: marked
+            board: |
+              b g y r b
+              g y r b g
+              y r R R y
+              r b g y r
+              b g y r b
+            """);
+
+        Swap(2, 2, 3, 2);
+
+        Assert.Equal(25, Board.Count(square => square.IsEmpty()));
+        Assert.Equal(BoardState.Unlocked, State);
+    }
+
+    [Fact]
+    public void TheWaveOfTwoNeighbouringRainbowsRunsOutInRings()
+    {
+        Play(Mixed);
+        var (primary, secondary) = (Pos(2, 2), Pos(3, 2));
+
+        var wave = RainbowConsumer.SortForWave(RainbowConsumer.GetRainbowComboTriggerPositions(), primary, secondary);
+        int Ring(SquarePosition square) => SquarePosition.QuadrupledSquaredDistanceToMidpoint(square, primary, secondary);
+
+        Assert.Equal([primary, secondary], wave.Take(2).OrderBy(square => square.col));
+        Assert.Equal(4, wave.Count(square => Ring(square) == 5));
+        Assert.Equal(2, wave.Count(square => Ring(square) == 9));
+    }
+}
