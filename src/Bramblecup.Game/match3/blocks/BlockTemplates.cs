@@ -6,16 +6,20 @@ public static partial class BlockTemplates
     public const string Folder = "Match3/Blocks/";
 
     public static readonly Template<BlockController> Cupcake = Named("CupcakeBlock", CupcakeTemplate.Build);
+    public static readonly Template<BlockController> Pomegranate = Named("Pomegranate", PomegranateTemplate.Build);
+    public static readonly Template<BlockController> Bowling = Named("Bowling", BowlingTemplate.Build);
 
     /// <summary>The template of a kind; none for a kind that has no picture.</summary>
     public static Template<BlockController>? Of(BlockType type) => type switch
     {
         BlockType.CupcakeBlock => Cupcake,
+        BlockType.Pomegranate => Pomegranate,
+        BlockType.Bowling => Bowling,
         _ => null,
     };
 
     [TemplateFamily]
-    private static IEnumerable<Template> All() => [Cupcake];
+    private static IEnumerable<Template> All() => [Cupcake, Pomegranate, Bowling];
 
     internal static Template<BlockController> Named(string name, Func<BlockController> build) => Template.Of(Folder + name, build);
 

@@ -6,7 +6,6 @@ public sealed class CupcakeBlockController : BlockController
     public const string DecreaseState = "Decrease";
     public const string DestroyState = "Destroy";
     public const string DecreaseLabel = "CupcakeDecrease ";
-    public const float CompleteDelay = 0.2f;
     public const int BackRowOrder = 3;
     public const float FewScale = 1.3f;
     public const float ManyScale = 0.95f;
@@ -16,7 +15,7 @@ public sealed class CupcakeBlockController : BlockController
     public BlockAnimationComponent animationComponent = null!;
     public readonly List<Node> cupcakes = [];
     public readonly List<Node> cupcakeTweenObjects = [];
-    public Action? immediateCompleteAction;
+    public readonly ImmediateCompletion immediateCompleteAction = new();
 
     /// <summary>Where the cupcakes stand: four on a square each, or more in two rows of three.</summary>
     public IReadOnlyList<Vector2> fewPlaces = [], manyPlaces = [];
@@ -24,7 +23,7 @@ public sealed class CupcakeBlockController : BlockController
     public override void SetModel(BlockModel model)
     {
         base.SetModel(model);
-        immediateCompleteAction = null;
+        immediateCompleteAction.Forget();
         var places = model.durability <= fewPlaces.Count ? fewPlaces : manyPlaces;
         for (int i = 0; i < cupcakes.Count; i++)
         {
@@ -50,30 +49,20 @@ public sealed class CupcakeBlockController : BlockController
         var cupcake = cupcakes[left];
         var flying = cupcakeTweenObjects[left];
         flying.SetParent(BlockManager.Instance.itemTransformRoot, keepWorldPose: true);
-        immediateCompleteAction?.Invoke();
-        Action? complete = null;
-        complete = () =>
+        immediateCompleteAction.Schedule(() =>
         {
-            if (immediateCompleteAction == complete)
-                immediateCompleteAction = null;
             cupcake.SetActive(false);
             blockView.PlayDecreaseAudio();
             int commit = TargetManager.Instance.TryCommitTarget(TargetType.Cupcake, 1);
             TargetManager.Instance.CreateTween(flying.Position, TargetType.Cupcake, 0, DropType.None, false, commit);
             flying.SetActive(false);
             AnimationTracker.Instance.UnregisterAnimation(key);
-        };
-        immediateCompleteAction = complete;
-        BoardManager.Delay(CompleteDelay, () =>
-        {
-            if (immediateCompleteAction == complete)
-                complete();
         });
     }
 
     public override void AnimateDestroy(Action startFall, Action revealObjects, Action onComplete)
     {
-        immediateCompleteAction?.Invoke();
+        immediateCompleteAction.Run();
         destroyCalled = true;
         animator.Enabled = true;
         animator.Play(DestroyState, 0);
