@@ -149,7 +149,7 @@ internal static class BoardSteps
         levels.forcedLevel = null;
     }
 
-    private static List<(SquarePosition From, SquarePosition To)> MatchingSwaps() =>
+    internal static List<(SquarePosition From, SquarePosition To)> MatchingSwaps() =>
     [
         .. from square in BoardManager.Instance
            from direction in SquarePosition.FourNeighbours

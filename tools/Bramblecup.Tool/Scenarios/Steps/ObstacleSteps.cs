@@ -5,6 +5,71 @@ namespace Bramblecup.Tool.Scenarios.Steps;
 /// <summary>What lies on the squares. A square is written column,row with 0,0 at the bottom left.</summary>
 internal static class ObstacleSteps
 {
+    /// <summary>
+    /// Plays toward the goals, each time the board is idle, until so many moves are made or the level has ended: it fires a power-up
+    /// when there is one, and otherwise makes the matching swap nearest to a layer that a goal still wants.
+    /// </summary>
+    [Step("play for goals")]
+    private static void PlayForGoals(ScenarioRun run, int count)
+    {
+        HashSet<SquarePosition> idlePowerUps = [];
+        for (int made = 0; made < count; made++)
+        {
+            run.WaitUntil(() => BoardSteps.IsIdle || StateManager.Instance.HasEnded, "the board to come to rest");
+            if (StateManager.Instance.HasEnded)
+                return;
+
+            var wanted = WantedSquares();
+            if (CanFirePowerUps && BoardManager.Instance.FirstOrDefault(square => square.Drop is { isPowerUp: true } && !idlePowerUps.Contains(square.pos))
+                is { } powerUp)
+            {
+                InputSteps.Tap(run, BoardSteps.ScreenPointOf(powerUp.pos));
+                run.Wait(0.3f);
+                run.WaitUntil(() => BoardSteps.IsIdle || StateManager.Instance.HasEnded, "the power-up to end");
+                if (powerUp.Drop is { isPowerUp: true } && idlePowerUps.Add(powerUp.pos))
+                    made--;
+            }
+            else if (BoardSteps.MatchingSwaps() is { Count: > 0 } swaps)
+            {
+                var (from, to) = swaps.MinBy(swap => Score(swap.From, swap.To, wanted));
+                InputSteps.Drag(run, BoardSteps.ScreenPointOf(from), BoardSteps.ScreenPointOf(to));
+            }
+            else
+            {
+                ShuffleManager.Instance.Shuffle();
+            }
+        }
+    }
+
+    /// <summary>Power-ups are only fired once the power-up hub is built.</summary>
+    private static bool CanFirePowerUps => !typeof(PowerUpManager).IsDefined(typeof(DormantAttribute), inherit: false);
+
+    /// <summary>The squares whose layers feed a goal that is not met yet.</summary>
+    private static List<SquarePosition> WantedSquares()
+    {
+        var open = TargetManager.Instance.currentTargets.Where(goal => !goal.IsComplete).Select(goal => goal.targetType).ToHashSet();
+        return
+        [
+            .. from square in BoardManager.Instance
+               where square.container?.obstacles.Exists(layer =>
+                   open.Contains(ObstacleManager.GetTargetTypeForObstacle(layer.type.GetBaseType()))) == true
+               select square.pos,
+        ];
+    }
+
+    /// <summary>Lower is better: a swap whose match takes in a wanted square, or else one close to it.</summary>
+    private static float Score(SquarePosition from, SquarePosition to, List<SquarePosition> wanted)
+    {
+        var (first, second) = (from.Square, to.Square);
+        (first.container, second.container) = (second.container, first.container);
+        var reaches = wanted.Exists(goal => goal.SingleDistanceTo(to) <= 2 && MatchManager.Instance.CheckInitialBoardMatches(goal));
+        (first.container, second.container) = (second.container, first.container);
+        return reaches ? -1 : Distance(from, wanted) + Distance(to, wanted);
+    }
+
+    private static float Distance(SquarePosition square, List<SquarePosition> wanted) =>
+        wanted.Count == 0 ? 0 : wanted.Min(goal => square.EuclideanDistanceTo(goal));
+
     /// <summary>The square's top layer is of that type; None when it has none.</summary>
     [Condition("obstacle")]
     private static bool HasObstacle(ScenarioRun run, string square, ObstacleType type) =>

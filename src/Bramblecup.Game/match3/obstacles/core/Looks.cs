@@ -6,9 +6,55 @@ namespace Match3;
 public static class Looks
 {
     private static readonly Color Wood = Color.Hex(0xC98A4B);
+    private static readonly Color Steel = Color.Hex(0xC5CEDB);
+    private static readonly Color Kelp = Color.Hex(0x43A82B);
+    private static readonly Color Shell = Color.Hex(0xF58BA8);
 
     public static readonly ObstacleLook Box = new(
         "Box", [Box1, Box2, Box3, Box4], ObstaclePlacement.Over, ObstacleMotion.Solid, Wood, "BoxDestroy1", "BoxDestroy2", "BoxClick");
 
     public static readonly ObstacleLook BoxMirrored = Box with { Name = "BoxMirrored", Types = [Box2B, Box3B, Box4B] };
+
+    public static readonly ObstacleLook MetalBox = new(
+        "MetalBox", [MetalBox1, MetalBox2, MetalBox3, MetalBox4], ObstaclePlacement.Over, ObstacleMotion.Solid, Steel, "MetalHit",
+        "MetalDestroy", "ChainClick");
+
+    public static readonly ObstacleLook MetalBoxMirrored = MetalBox with { Name = "MetalBoxMirrored", Types = [MetalBox2B, MetalBox3B, MetalBox4B] };
+
+    public static readonly ObstacleLook Chain = new(
+        "Chain", [Chain1, Chain2], ObstaclePlacement.Over, ObstacleMotion.Solid, Steel, "ChainClick", "ChainDestroy", "ChainClick");
+
+    public static readonly ObstacleLook ChainMirrored = Chain with { Name = "ChainMirrored", Types = [Chain1B, Chain2B] };
+
+    public static readonly ObstacleLook Seaweed = new(
+        "Seaweed", [Seaweed1, Seaweed2], ObstaclePlacement.Over, ObstacleMotion.Sway, Kelp, "SeaweedDestroy", "SeaweedDestroy");
+
+    public static readonly ObstacleLook SeaweedMirrored = Seaweed with { Name = "SeaweedMirrored", Types = [Seaweed1B, Seaweed2B] };
+
+    public static readonly ObstacleLook Coconut = new(
+        "Coconut", [Coconut1, Coconut2, Coconut3], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0x8F5733), "CoconutDestroy1",
+        "CoconutDestroy2", "CoconutClick");
+
+    public static readonly ObstacleLook Candle = new(
+        "Candle", [Candle1, Candle2], ObstaclePlacement.Over, ObstacleMotion.Sway, Color.Hex(0xFFC928), "CandleDestroy1", "CandleDestroy2");
+
+    public static readonly ObstacleLook Jelly = new(
+        "Jelly", [Jelly1, Jelly2], ObstaclePlacement.Over, ObstacleMotion.Soft, Color.Hex(0xF58BA8), "JellyClick", "JellyDestroy", "JellyClick");
+
+    public static readonly ObstacleLook IceCream = new(
+        "IceCream", [IceCream1, IceCream2, IceCreamSpecial1, IceCreamSpecial2], ObstaclePlacement.Over, ObstacleMotion.Solid,
+        Color.Hex(0xFBD0D2), "IceCreamDestroy1", "IceCreamDestroy2");
+
+    public static readonly ObstacleLook PopCorn = new(
+        "PopCorn", [PopCorn1, PopCorn2], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0xFFF4DE), "PopCornPop", "PopCornPop");
+
+    public static readonly ObstacleLook ShellLook = new(
+        "Shell", [ObstacleType.Shell], ObstaclePlacement.Over, ObstacleMotion.Solid, Shell, "ShellCrack", "ShellCrack");
+
+    public static readonly ObstacleLook CakePieceLook = new(
+        "CakePiece", [CakePiece], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0xFBD0D2), "CakeSquish", "CakeSquish");
+
+    public static readonly ObstacleLook Chocolate = new(
+        "Chocolate", [Chocolate1, Chocolate2, Chocolate3, Chocolate4, Chocolate5], ObstaclePlacement.Over, ObstacleMotion.Solid,
+        Color.Hex(0x7A4425), "ChocolateBreak", "ChocolateBreak");
 }

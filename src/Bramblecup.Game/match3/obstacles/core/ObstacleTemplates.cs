@@ -18,6 +18,21 @@ public static partial class ObstacleTemplates
     public static readonly Template<ObstacleController> boxPowerUpMirroredObstacleTemplate =
         Family(Looks.BoxMirrored with { Name = "BoxPowerUpMirrored" }, true);
 
+    public static readonly Template<ObstacleController> metalBoxObstacleTemplate = Family(Looks.MetalBox);
+    public static readonly Template<ObstacleController> metalBoxMirroredObstacleTemplate = Family(Looks.MetalBoxMirrored);
+    public static readonly Template<ObstacleController> chainObstacleTemplate = Family(Looks.Chain);
+    public static readonly Template<ObstacleController> chainMirroredObstacleTemplate = Family(Looks.ChainMirrored);
+    public static readonly Template<ObstacleController> seaweedObstacleTemplate = Family(Looks.Seaweed);
+    public static readonly Template<ObstacleController> seaweedMirroredObstacleTemplate = Family(Looks.SeaweedMirrored);
+    public static readonly Template<ObstacleController> coconutObstacleTemplate = Family(Looks.Coconut);
+    public static readonly Template<ObstacleController> candleObstacleTemplate = Family(Looks.Candle);
+    public static readonly Template<ObstacleController> jellyObstacleTemplate = Family(Looks.Jelly);
+    public static readonly Template<ObstacleController> iceCreamObstacleTemplate = Family(Looks.IceCream);
+    public static readonly Template<ObstacleController> popCornObstacleTemplate = Family(Looks.PopCorn);
+    public static readonly Template<ObstacleController> shellObstacleTemplate = Family(Looks.ShellLook);
+    public static readonly Template<ObstacleController> cakePieceObstacleTemplate = Family(Looks.CakePieceLook);
+    public static readonly Template<ObstacleController> chocolateTemplate = Family(Looks.Chocolate);
+
     /// <summary>The template of a type's object; none for the types that other managers draw.</summary>
     public static Template<ObstacleController>? For(ObstacleType type, bool overPowerUp) =>
         (overPowerUp ? ByTypeUnderPowerUp.GetValueOrDefault(type) : null) ?? ByType.GetValueOrDefault(type);
@@ -44,9 +59,21 @@ public static partial class ObstacleTemplates
         var events = body.Add<ObstacleAnimationComponent>();
         var animator = root.Add(new Animator { KeepsPose = true });
         var breaks = new ObstacleBreak(look, body);
-        foreach (var type in look.Types)
+        foreach (var type in WithStagesBelow(look.Types))
             animator.States.Add(ObstacleClips.Of(type, look, picture, body, events, breaks));
         return root.Add(new ObstacleController { obstacleView = view, animationComponent = events, animator = animator });
+    }
+
+    /// <summary>A hit hands the object on to the decreased type, which may be drawn by another family's template as well.</summary>
+    private static List<ObstacleType> WithStagesBelow(IEnumerable<ObstacleType> types)
+    {
+        List<ObstacleType> stages = [];
+        foreach (var type in types)
+        {
+            for (var stage = type; stage != ObstacleType.None && !stages.Contains(stage); stage = ObstacleModelFactory.StageOf(stage).Decreased)
+                stages.Add(stage);
+        }
+        return stages;
     }
 
     /// <summary>Layers over the drop draw above it, and those under it below, whatever their order across the board.</summary>
