@@ -176,6 +176,66 @@ public sealed class CutsceneManager : Manager
             EngineLog.Info($"{command.commandData.id}. {command.commandData.commandName} {command.CurrentState}");
     }
 
+    /// <summary>
+    /// Reads every command of every cutscene in use, and reports each that fails, with its cutscene and id. A command class that does not
+    /// exist ends the check with the factory's exception. Answers the problems, which are also written to the console.
+    /// </summary>
+    public List<string> ParseValidation()
+    {
+        List<string> problems = [];
+        CutsceneCommand.Factory.ProcessCommandData = false;
+        try
+        {
+            foreach (var data in GetCutsceneDataList().Where(data => data.status != CutsceneData.Retired))
+            {
+                foreach (var command in CreateCutscene(data, ExecutionMode.Normal).commandList)
+                {
+                    try
+                    {
+                        command.ProcessCommandData();
+                    }
+                    catch (Exception exception)
+                    {
+                        problems.Add($"{data.name} id:{command.commandData.id} command:{command.commandData.commandName} failed to process validation.\n{exception.Message}");
+                    }
+                }
+            }
+        }
+        finally
+        {
+            CutsceneCommand.Factory.ProcessCommandData = true;
+        }
+
+        problems.ForEach(EngineLog.Error);
+        return problems;
+    }
+
+    /// <summary>Reports cutscenes whose requirements repeat an id or can never all be met, and makes the others, which proves their names.</summary>
+    public List<string> RequirementValidation()
+    {
+        List<string> problems = [];
+        CutsceneCommand.Factory.ProcessCommandData = false;
+        try
+        {
+            foreach (var data in GetCutsceneDataList().Where(data => data.status != CutsceneData.Retired))
+            {
+                if (data.HasDuplicateIdsWithRequirements())
+                    problems.Add(data.name + " has duplicate id's.");
+                else if (data.HasInvalidRequirements())
+                    problems.Add(data.name + " cannot complete their requirements.");
+                else
+                    CreateCutscene(data, ExecutionMode.Normal);
+            }
+        }
+        finally
+        {
+            CutsceneCommand.Factory.ProcessCommandData = true;
+        }
+
+        problems.ForEach(EngineLog.Error);
+        return problems;
+    }
+
     public override void Dispose()
     {
         SceneLoader.ActiveSceneChanged -= OnActiveSceneChanged;

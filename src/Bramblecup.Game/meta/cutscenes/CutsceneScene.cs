@@ -10,5 +10,6 @@ public static class CutsceneScene
         stage.Container.BindService<CutsceneQueueController>();
         stage.Container.BindInstance(stage.Add(new MainSceneCutsceneSequence()));
         stage.Container.BindInstance(stage.Add(new MainSceneAnimationSequence()));
+        stage.Add(new ItemRewardHandler());
     }
 }
