@@ -10,7 +10,7 @@ internal static class LevelEnterTemplates
     [Template("Popups/LevelEnterPopup")]
     private static LevelEnterPopup Build() => Popup<LevelEnterPopup>("ui.popup.levelenter.title.level", (popup, frame) =>
     {
-        frame.OnClose = popup.CloseButtonClicked;
+        frame.OnClose = null;
         popup.CloseButton = frame.CloseButton;
         popup.LevelText = frame.Title;
         popup.LevelRibbon = frame.Ribbon;

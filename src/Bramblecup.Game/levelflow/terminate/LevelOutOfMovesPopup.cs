@@ -1,20 +1,323 @@
+using Bramblecup.Shop;
 using Match3;
-using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.LevelFlow;
 
-/// <summary>Offers more moves for a lost level. So far it only lets the player give up.</summary>
-[Dormant]
-public sealed class LevelOutOfMovesPopup : BasePopup
+/// <summary>
+/// A level has used its last move. The player may go on with extra moves, for coins or a free move they own; closing walks through
+/// what giving up would cost, and the last stage gives up: another try, the cafe when no life is left, or onward for side levels.
+/// </summary>
+public sealed class LevelOutOfMovesPopup : LevelTerminatePopup
 {
+    public const string LevelOutOfMovesPopupTitleKey = "ui.popup.outofmoves.title";
+    public const string ScoreAreaLabelKey = "ui.popup.outofmoves.lose";
+    public const string ScoreAreaLabelVipPassKey = "ui.popup.outofmoves.warning.vipreward";
+
+    [Inject] private readonly UnlockManager _unlockManager = null!;
+    [Inject] private readonly OutOfMovesOfferManager _offerManager = null!;
+    [Inject] private readonly Match3ResultTracker _resultTracker = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
+
+    private Node? _leftPanel;
+    private bool _freeExtraMove;
+    private bool _playClicked;
+    private bool _isClosing;
+    private OutOfMovesOfferInfo? _offerInfo;
+    private int _stageRevision;
+    private string[] _remoteOffersOrderList = [];
+
+    public KitButton ContinueButton { get; set; } = null!;
+
+    public Node ContinueButtonCostingArea { get; set; } = null!;
+
+    public Node ContinueButtonFreeArea { get; set; } = null!;
+
+    public Node ContinueButtonFreeAreaGameStart { get; set; } = null!;
+
+    public Label PriceText { get; set; } = null!;
+
+    public OutOfMovesOfferLayoutsController OfferLayoutsControllerBig { get; set; } = null!;
+
+    public OutOfMovesOfferLayoutsController OfferLayoutsController { get; set; } = null!;
+
+    public Node OfferAreaRectTransform { get; set; } = null!;
+
+    public Node OutOfMovesInfoAreaRectTransform { get; set; } = null!;
+
+    public Node ScoreArea { get; set; } = null!;
+
+    public LocalizedLabelUI ScoreAreaLabel { get; set; } = null!;
+
+    /// <summary>The warnings with the text above them.</summary>
+    public Node ScoreAreaGroup { get; set; } = null!;
+
+    /// <summary>The coins the player has, for a price that is too high.</summary>
+    public IconValue CoinCounter { get; set; } = null!;
+
+    /// <summary>Interactions stop while a purchase of the shop offer runs.</summary>
+    public bool IsInteractionEnabled { get; set; } = true;
+
+    public OutOfMovesOfferInfo? Offer => _offerInfo;
+
+    public override bool PlayOpenCloseSound => false;
+
     public override void OnEscapePressed()
     {
-        HideSelf();
-        StateManager.Instance.MakeFailActions();
-        StateManager.Instance.ForceToMainScene();
+        if (!_isClosing)
+            ChangeToNextStage(true);
     }
 
-    [Template("Popups/LevelOutOfMovesPopup")]
-    private static LevelOutOfMovesPopup Build() => Popup<LevelOutOfMovesPopup>("match3.hud.moves", popup =>
-        Column(Well(Number("0", 200)), RedButton("ui.button.quit").OnClick(popup.OnEscapePressed)));
+    public override void PlayShowAnimation(Action<float> onStart, Action onEnd, string animationName) =>
+        base.PlayShowAnimation(onStart, () =>
+        {
+            onEnd();
+            if (!IsClosing)
+                OnEnterAnimationComplete();
+        }, animationName);
+
+    public override void PlayButtonClicked()
+    {
+        if (_playClicked || _isClosing || !IsInteractionEnabled || _offerInfo == null)
+            return;
+
+        _playClicked = true;
+        if (_freeExtraMove)
+        {
+            _unlockManager.Unlock(UnlockType.Feature, UnlockFeature.FreeContinueUsed);
+            if (!_offerManager.UseFreeOffer(_offerInfo))
+            {
+                EngineLog.Error("Play button didn't work despite having free moves!");
+                CompleteEndStage();
+                return;
+            }
+        }
+        else if (!_offerManager.PurchaseOffer(_offerInfo))
+        {
+            _playClicked = false;
+            PopupManager.Show(new BankPopupData(BankPopupShowSource.OutOfMovesPopup, null, true));
+            return;
+        }
+
+        _hapticFeedbackManager.PlayFeedback(HapticPreset.Selection);
+        ClosePopup();
+    }
+
+    public void ClosePopup()
+    {
+        if (_isClosing)
+            return;
+
+        _isClosing = true;
+        HideSelf();
+    }
+
+    public override void OnClose()
+    {
+        _signalBus.Unsubscribe<InventoryUpdatedSignal>(OnInventoryUpdated);
+        base.OnClose();
+    }
+
+    protected override void OnStart()
+    {
+        StagesQueue.Clear();
+        EnqueueStages(ReadStages("level_out_of_moves_stages"));
+        _remoteOffersOrderList = _remoteConfigWrapper.GetObject("level_out_of_moves_offers_order", _remoteOffersOrderList) ?? [];
+        ChangePopupTitle(LevelOutOfMovesPopupTitleKey);
+        _leftPanel = Match3UIController.Instance?.CurrentArea.OrNull()?.Node;
+        CloseButton.OnClick(() =>
+        {
+            if (_isClosing)
+                return;
+
+            SoundManager.PlaySoundIfExists(CloseSound);
+            ChangeToNextStage(true);
+        });
+        ContinueButton.OnClick(PlayButtonClicked);
+        ContinueButton.Node.SetActive(true);
+        OutOfMovesInfoAreaRectTransform.SetActive(true);
+        _signalBus.Subscribe<InventoryUpdatedSignal>(OnInventoryUpdated);
+        ShowCoins();
+        SetPriceOption();
+        ChangeToNextStage(false);
+    }
+
+    protected override void ChangeToNextStage(bool updateDialogImage)
+    {
+        if (!IsInteractionEnabled)
+            return;
+
+        _stageRevision++;
+        base.ChangeToNextStage(updateDialogImage);
+        if (CurrentStage == Stages.End)
+        {
+            CompleteEndStage();
+            return;
+        }
+
+        switch (CurrentStage)
+        {
+            case Stages.Base:
+                EnableBaseStageUI(updateDialogImage);
+                break;
+            case Stages.Scores:
+                EnableScoresStageUI(updateDialogImage);
+                break;
+            case Stages.VipPass:
+                EnableVipPassStageUI(updateDialogImage);
+                break;
+            default:
+                CompleteEndStage();
+                break;
+        }
+    }
+
+    protected override void EnableBaseStageUI(bool updateDialogImage)
+    {
+        var (stage, revision) = (CurrentStage, _stageRevision);
+        AnimateRectTransformScale(OutOfMovesInfoAreaRectTransform, () =>
+        {
+            if (!IsCurrentStageRevision(stage, revision))
+                return;
+
+            ResetWarnings(true);
+            OfferLayoutsControllerBig.Node.SetActive(true);
+            ScoreAreaGroup.SetActive(false);
+            OfferLayoutsController.Node.SetActive(false);
+        }, null);
+        UpdatePortrait(updateDialogImage);
+    }
+
+    protected override void EnableScoresStageUI(bool updateDialogImage)
+    {
+        ResetWarnings(false);
+        CheckFixedLevelScores(ScoreArea, false);
+        CheckMetaScores(ScoreArea, false, false);
+        CheckEventScores(ScoreArea, false);
+        if (TotalShownWarningCount == 0 && TotalShownMetaWarningCount == 0)
+        {
+            ChangeToNextStage(true);
+            return;
+        }
+
+        var (stage, revision) = (CurrentStage, _stageRevision);
+        AnimateRectTransformScale(OutOfMovesInfoAreaRectTransform, () =>
+        {
+            if (!IsCurrentStageRevision(stage, revision))
+                return;
+
+            OfferLayoutsControllerBig.Node.SetActive(false);
+            ResetWarnings(true);
+            ScoreAreaGroup.SetActive(true);
+            OfferLayoutsController.Node.SetActive(true);
+            ScoreAreaLabel.SetLocalizationTextKey(ScoreAreaLabelKey);
+            CheckFixedLevelScores(ScoreArea, true);
+            CheckMetaScores(ScoreArea, true, false);
+            CheckEventScores(ScoreArea, true);
+            ChangeWarningObjectsTextSize();
+        }, null);
+        UpdatePortrait(updateDialogImage);
+    }
+
+    protected override void EnableVipPassStageUI(bool updateDialogImage)
+    {
+        if (!CheckVipPass(false))
+        {
+            ChangeToNextStage(true);
+            return;
+        }
+
+        ScoreAreaLabel.SetLocalizationTextKey(ScoreAreaLabelVipPassKey);
+        UpdatePortrait(updateDialogImage);
+    }
+
+    protected override void CompleteEndStage() => CompleteClose();
+
+    /// <summary>Gives up: the loss is final, and the player goes on to another try, the cafe, or the next side level.</summary>
+    protected override void CompleteClose()
+    {
+        if (_isClosing)
+            return;
+
+        StateManager.Instance.MakeFailActions();
+        _levelManager.HideBoard();
+        _leftPanel?.SetActive(false);
+        LevelType type = _levelManager.levelTypeToLoad;
+        if (type == LevelType.Tip)
+        {
+            ClosePopup();
+        }
+        else if (type.CanBeSkipped())
+        {
+            ClosePopup();
+            _fixedLevelManager.IncreaseFixedLevel(type);
+            _fixedLevelManager.SetFixedLevelLastPlayed(type, _levelManager.GetLevel());
+            _resultTracker.ResetTryCount();
+            _loadingManager.LoadMainScene();
+        }
+        else if (_energyManager.HasEnergy(ScoreType.Life, UnlimitedType.Life))
+        {
+            ClosePopup();
+            CheckBoostersAndShowLevelEnter(false);
+        }
+        else
+        {
+            ClosePopup();
+            _loadingManager.LoadMainScene();
+        }
+    }
+
+    private bool IsCurrentStageRevision(Stages stage, int revision) => CurrentStage == stage && _stageRevision == revision;
+
+    private void UpdatePortrait(bool updateDialogImage)
+    {
+        if (updateDialogImage)
+            UpdateDialogImage(GetDialogImagePosition(), GetDialogImagePoseKey(), isPopupClosing: false, isPopupOpening: false);
+    }
+
+    /// <summary>A free move the player owns makes the continue free; otherwise it costs the coins of the offer's step.</summary>
+    private void SetPriceOption()
+    {
+        if (_inventoryManager.GetValue(ScoreType.FreeBonusMove) <= 0)
+        {
+            ContinueButtonCostingArea.SetActive(true);
+            ContinueButtonFreeArea.SetActive(false);
+            ContinueButtonFreeAreaGameStart.SetActive(false);
+            SetOffer(false);
+            PriceText.Text = $"{_offerInfo?.coinPrice ?? 0}";
+            return;
+        }
+
+        ContinueButtonCostingArea.SetActive(false);
+        bool isFirstFree = _unlockManager.IsUnlocked(UnlockType.Feature, UnlockFeature.FirstGameStart)
+            && !_unlockManager.IsUnlocked(UnlockType.Feature, UnlockFeature.FreeContinueUsed);
+        ContinueButtonFreeAreaGameStart.SetActive(isFirstFree);
+        ContinueButtonFreeArea.SetActive(!isFirstFree);
+        SetOffer(true);
+    }
+
+    /// <summary>Each continue bought in a level moves the next popup one step up; past the last step, the last one repeats.</summary>
+    private void SetOffer(bool isFree)
+    {
+        int bought = MetricsManager.Instance?.offerIndex ?? 0;
+        _offerInfo = _offerManager.GetOfferInfo(bought + 1, isFree) ?? _offerManager.GetOfferInfo(bought, false);
+        ContinueButton.Interactable = _offerInfo != null;
+        if (_offerInfo == null)
+            return;
+
+        OfferLayoutsControllerBig.SetOffer(_offerInfo);
+        OfferLayoutsController.SetOffer(_offerInfo);
+        _freeExtraMove = isFree;
+    }
+
+    private void ShowCoins() => CoinCounter.Show(_inventoryManager.GetValue(ScoreType.Coin));
+
+    private void OnInventoryUpdated(InventoryUpdatedSignal signal)
+    {
+        if (signal.Type == (int)ExchangeType.Score && signal.SubType is (int)ScoreType.Coin or (int)ScoreType.FreeBonusMove)
+        {
+            ShowCoins();
+            if (!_isClosing && !_playClicked)
+                SetPriceOption();
+        }
+    }
 }

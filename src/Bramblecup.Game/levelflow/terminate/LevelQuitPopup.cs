@@ -1,26 +1,262 @@
 using Match3;
-using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.LevelFlow;
 
-/// <summary>Asks before a level is left. So far it does not say what that costs.</summary>
-[Dormant]
-public sealed class LevelQuitPopup : BasePopup
+/// <summary>
+/// Asks a player who wants to leave a started level whether they mean it. The level stands still meanwhile; keeping on lets it run,
+/// and walking through the stages leaves it as quit, once however often the buttons are pressed.
+/// </summary>
+public sealed class LevelQuitPopup : LevelTerminatePopup
 {
-    public override void OnEscapePressed()
+    public const string LevelQuitPopupTitleKey = "ui.popup.levelquit.title";
+    public const string QuitInfoLabelKey = "ui.popup.outofmoves.warning.life";
+    public const string QuitInfoLabelVipPassKey = "ui.popup.outofmoves.warning.vipreward";
+    public const string QuitInfoLabelScoreKey = "ui.popup.outofmoves.lose";
+    public const string QuitInfoLabelUnlimitedLifeKey = "ui.popup.levelquit.info.unlimited.life";
+    public const string QuitInfoLabelTipKey = "ui.popup.levelquit.warning.tiplevel";
+    public const string QuitInfoLabelSpecialKey = "ui.popup.levelquit.speciallevel";
+
+    [Inject] private readonly UnlimitedTypeManager _unlimitedTypeManager = null!;
+    [Inject] private readonly Match3ResultTracker _resultTracker = null!;
+
+    private bool _isLeaving;
+
+    public KitButton PlayButton { get; set; } = null!;
+
+    public KitButton QuitButton { get; set; } = null!;
+
+    public Node QuitInfoImage { get; set; } = null!;
+
+    public Node QuitInfoLifeImage { get; set; } = null!;
+
+    public Node QuitInfoUnlimitedLifeImage { get; set; } = null!;
+
+    public Node QuitInfoTipImage { get; set; } = null!;
+
+    public Node QuitInfoOrangeImage { get; set; } = null!;
+
+    public Node QuitInfoServingImage { get; set; } = null!;
+
+    public Node QuitInfoOneShotImage { get; set; } = null!;
+
+    public Node QuitInfoCrossImage { get; set; } = null!;
+
+    public Label QuitInfoRemainingCountText { get; set; } = null!;
+
+    public Node QuitInfoAreaRectTransform { get; set; } = null!;
+
+    public Node QuitInfoScoreArea { get; set; } = null!;
+
+    public LocalizedLabelUI QuitInfoLabel { get; set; } = null!;
+
+    public LocalizedLabelUI QuitInfoScoreLabel { get; set; } = null!;
+
+    public override void OnEscapePressed() => ChangeToNextStage(true);
+
+    public override void PlayShowAnimation(Action<float> onStart, Action onEnd, string animationName) =>
+        base.PlayShowAnimation(onStart, () =>
+        {
+            onEnd();
+            if (!IsClosing)
+                OnEnterAnimationComplete();
+        }, animationName);
+
+    /// <summary>Keeps playing: the level runs on and takes input again.</summary>
+    public override void PlayButtonClicked()
     {
+        if (IsClosing || _isLeaving)
+            return;
+
         HideSelf();
         StateManager.Instance.UnlockUserActions(ActionLock.Quit);
+        _hapticFeedbackManager.PlayFeedback(HapticPreset.Selection);
     }
 
-    [Template("Popups/LevelQuitPopup")]
-    private static LevelQuitPopup Build() => Popup<LevelQuitPopup>("ui.button.quit", popup =>
-        Column(Well(Icon("life", 200)), Row(RedButton("ui.button.quit").OnClick(popup.Quit), GoButton("ui.button.play").OnClick(popup.OnEscapePressed))));
-
-    private void Quit()
+    /// <summary>The information text by the kind of level: a life, or the side level's prize.</summary>
+    public string SetQuitInfoLabelKey() => RunningLevel?.type switch
     {
+        LevelType.Tip => QuitInfoLabelTipKey,
+        LevelType.Serving or LevelType.OneShot or LevelType.Orange => QuitInfoLabelSpecialKey,
+        LevelType.Master or LevelType.QA when _unlimitedTypeManager.IsActive(UnlimitedType.Life) => QuitInfoLabelUnlimitedLifeKey,
+        _ => QuitInfoLabelKey,
+    };
+
+    public void UpdateQuitInfoImage()
+    {
+        foreach (var picture in new[] { QuitInfoLifeImage, QuitInfoUnlimitedLifeImage, QuitInfoTipImage, QuitInfoOrangeImage, QuitInfoServingImage, QuitInfoOneShotImage, QuitInfoCrossImage })
+            picture.SetActive(false);
+        QuitInfoRemainingCountText.Node.SetActive(false);
+        var goals = TargetManager.Instance?.currentTargets ?? [];
+        switch (RunningLevel?.type)
+        {
+            case LevelType.Tip:
+                QuitInfoTipImage.SetActive(true);
+                break;
+            case LevelType.Serving:
+                QuitInfoServingImage.SetActive(true);
+                QuitInfoCrossImage.SetActive(true);
+                ShowCount(goals.Count(goal => goal.current < goal.goal));
+                break;
+            case LevelType.OneShot:
+                QuitInfoOneShotImage.SetActive(true);
+                QuitInfoCrossImage.SetActive(true);
+                if (goals.Find(goal => goal.targetType == TargetType.BowlingPin) is { } pins && pins.goal - pins.current >= 1)
+                    ShowCount(pins.goal - pins.current);
+                break;
+            case LevelType.Orange:
+                QuitInfoOrangeImage.SetActive(true);
+                break;
+            default:
+                bool isUnlimited = _unlimitedTypeManager.IsActive(UnlimitedType.Life);
+                QuitInfoUnlimitedLifeImage.SetActive(isUnlimited);
+                QuitInfoLifeImage.SetActive(!isUnlimited);
+                QuitInfoCrossImage.SetActive(!isUnlimited);
+                break;
+        }
+    }
+
+    protected override void OnStart()
+    {
+        Time.Scale = 0;
+        StagesQueue.Clear();
+        EnqueueStages(ReadStages("level_quit_stages"));
+        ChangePopupTitle(LevelQuitPopupTitleKey);
+        CloseButton.OnClick(() =>
+        {
+            SoundManager.PlaySoundIfExists(CloseSound);
+            ChangeToNextStage(true);
+        });
+        PlayButton.Node.SetActive(true);
+        QuitButton.Node.SetActive(true);
+        PlayButton.OnClick(PlayButtonClicked);
+        QuitButton.OnClick(() => ChangeToNextStage(true));
+        QuitInfoAreaRectTransform.SetActive(true);
+        ChangeToNextStage(false);
+    }
+
+    protected override void ChangeToNextStage(bool updateDialogImage)
+    {
+        if (IsClosing || _isLeaving)
+            return;
+
+        base.ChangeToNextStage(updateDialogImage);
+        if (CurrentStage == Stages.End || (RunningLevel?.type == LevelType.Tip && CurrentStage != Stages.Base))
+        {
+            CompleteEndStage();
+            return;
+        }
+
+        switch (CurrentStage)
+        {
+            case Stages.Base:
+                EnableBaseStageUI(updateDialogImage);
+                break;
+            case Stages.Scores:
+                EnableScoresStageUI(updateDialogImage);
+                break;
+            default:
+                EnableVipPassStageUI(updateDialogImage);
+                break;
+        }
+    }
+
+    protected override void EnableBaseStageUI(bool updateDialogImage)
+    {
+        AnimateRectTransformScale(QuitInfoAreaRectTransform, () =>
+        {
+            ResetWarnings(true);
+            QuitInfoImage.SetActive(true);
+            QuitInfoLabel.Node.SetActive(true);
+            QuitInfoScoreLabel.Node.SetActive(false);
+            QuitInfoScoreArea.SetActive(false);
+            QuitInfoLabel.SetLocalizationTextKey(SetQuitInfoLabelKey());
+            UpdateQuitInfoImage();
+        }, null);
+        UpdatePortrait(updateDialogImage);
+    }
+
+    protected override void EnableScoresStageUI(bool updateDialogImage)
+    {
+        ResetWarnings(false);
+        CheckFixedLevelScores(QuitInfoScoreArea, false);
+        CheckMetaScores(QuitInfoScoreArea, false, true);
+        CheckEventScores(QuitInfoScoreArea, false);
+        if (TotalShownWarningCount == 0 && TotalShownMetaWarningCount == 0)
+        {
+            ChangeToNextStage(true);
+            return;
+        }
+
+        AnimateRectTransformScale(QuitInfoAreaRectTransform, () =>
+        {
+            ResetWarnings(true);
+            QuitInfoImage.SetActive(false);
+            QuitInfoLabel.Node.SetActive(false);
+            QuitInfoScoreLabel.Node.SetActive(true);
+            QuitInfoScoreLabel.SetLocalizationTextKey(QuitInfoLabelScoreKey);
+            QuitInfoScoreArea.SetActive(true);
+            CheckFixedLevelScores(QuitInfoScoreArea, true);
+            CheckMetaScores(QuitInfoScoreArea, true, true);
+            CheckEventScores(QuitInfoScoreArea, true);
+            ChangeWarningObjectsTextSize();
+        }, null);
+        UpdatePortrait(updateDialogImage);
+    }
+
+    protected override void EnableVipPassStageUI(bool updateDialogImage)
+    {
+        if (!CheckVipPass(false))
+        {
+            ChangeToNextStage(true);
+            return;
+        }
+
+        QuitInfoLabel.SetLocalizationTextKey(QuitInfoLabelVipPassKey);
+        UpdatePortrait(updateDialogImage);
+    }
+
+    protected override void CompleteEndStage() => CompleteClose();
+
+    /// <summary>Leaves the level as quit: a tip level counts as won, a side level moves on, and the others lead to another try.</summary>
+    protected override void CompleteClose()
+    {
+        if (_isLeaving)
+            return;
+
+        _isLeaving = true;
         HideSelf();
+        LevelType type = _levelManager.levelTypeToLoad;
+        if (type == LevelType.Tip)
+        {
+            StateManager.Instance.CompleteLevel();
+            return;
+        }
+
+        if (type.CanBeSkipped())
+        {
+            _fixedLevelManager.IncreaseFixedLevel(type);
+            _fixedLevelManager.SetFixedLevelLastPlayed(type, _levelManager.GetLevel());
+        }
+
+        _levelManager.HideBoard();
         StateManager.Instance.MakeQuitActions();
-        StateManager.Instance.ForceToMainScene();
+        if (type.CanBeSkipped())
+            _resultTracker.ResetTryCount();
+        if (type.CanBeSkipped() || !_energyManager.HasEnergy(ScoreType.Life, UnlimitedType.Life))
+            ReturnToEntryScene();
+        else
+            CheckBoostersAndShowLevelEnter(true);
+    }
+
+    private void ShowCount(int count)
+    {
+        QuitInfoRemainingCountText.Node.SetActive(true);
+        QuitInfoRemainingCountText.Text = $"{count}";
+    }
+
+    private void UpdatePortrait(bool updateDialogImage)
+    {
+        if (updateDialogImage)
+            UpdateDialogImage(GetDialogImagePosition(), GetDialogImagePoseKey(), isPopupClosing: false, isPopupOpening: false);
     }
 }

@@ -1,0 +1,406 @@
+using Bramblecup.Meta;
+using Match3;
+
+namespace Bramblecup.LevelFlow;
+
+/// <summary>
+/// The base of the two screens that can end a running level, out of moves and quit. Each close walks one stage further through a
+/// list that remote configuration sets: the screen's own first content, what giving up would cost, the pass chest, and the end, where
+/// the screen ends the level. Ziv's face follows the stage.
+/// </summary>
+public abstract class LevelTerminatePopup : BasePopup
+{
+    public const int MaxWarningCount = 2;
+    public const int MaxMetaWarningCount = 1;
+    public const string WarningPrefabsPath = "Prefabs/Events/Warning";
+
+    private const int BoosterTutorialReason = 100015;
+
+    [Inject] protected readonly ExchangeManager _exchangeManager = null!;
+    [Inject] protected readonly LevelScoreManager _levelScoreManager = null!;
+    [Inject] protected readonly TutorialManager _tutorialManager = null!;
+    [Inject] protected readonly StreakManager _streakManager = null!;
+    [Inject] protected readonly Container _container = null!;
+    [Inject] protected readonly ConfigurationManager _configurationManager = null!;
+    [Inject] protected readonly FixedLevelManager _fixedLevelManager = null!;
+    [Inject] protected readonly LevelManager _levelManager = null!;
+    [Inject] protected readonly LoadingManager _loadingManager = null!;
+    [Inject] protected readonly EnergyManager _energyManager = null!;
+    [Inject] protected readonly InventoryManager _inventoryManager = null!;
+    [Inject] protected readonly TemporaryDataBuffer _temporaryDataBuffer = null!;
+    [Inject] protected readonly IRemoteConfigWrapper _remoteConfigWrapper = null!;
+    [Inject] protected readonly HapticFeedbackManager _hapticFeedbackManager = null!;
+    [Inject] protected readonly MergeLaunchManager _mergeLaunchManager = null!;
+
+    public enum Stages
+    {
+        Base = 0,
+        Scores = 1,
+        VipPass = 2,
+        End = 3,
+    }
+
+    public enum WarningType
+    {
+        Coin = 0,
+        Star = 1,
+        Booster = 2,
+        League = 3,
+        Tournament = 4,
+        BattleRoyale = 5,
+        OneHourEvent = 6,
+        FastEvent = 7,
+        DropEvent = 8,
+        RedDropEvent = 9,
+        SuperDiscoBall = 10,
+        Streak = 11,
+        DesignEvent = 12,
+        MergeEnergy = 13,
+        PowerUpEvent = 14,
+        AnnualEvent = 15,
+    }
+
+    public KitButton CloseButton { get; set; } = null!;
+
+    public LocalizedLabelUI PopupTitleLocalizedLabelUI { get; set; } = null!;
+
+    public float RectTransformScaleDuration { get; set; } = 0.02f;
+
+    public Node CharacterRectTransform { get; set; } = null!;
+
+    public DialogImage DialogImage { get; set; } = null!;
+
+    public Animator DialogImageAnimator { get; set; } = null!;
+
+    public string DialogImageCharacterKey { get; set; } = "Ziv";
+
+    public string DialogImageBaseStagePoseKey { get; set; } = "Facepalm";
+
+    public string DialogImageScoresStagePoseKey { get; set; } = "Shocked";
+
+    public string DialogImageVipPassStagePoseKey { get; set; } = "Sad";
+
+    public Vector2 DialogImageBaseStagePosition { get; set; }
+
+    public Vector2 DialogImageScoresStagePosition { get; set; }
+
+    public Vector2 DialogImageVipPassStagePosition { get; set; }
+
+    public float OneWarningObjectTextSize { get; set; } = 110;
+
+    public float TwoWarningObjectTextSize { get; set; } = 80;
+
+    public float ThreeWarningObjectTextSize { get; set; } = 80;
+
+    public float FourWarningObjectTextSize { get; set; } = 50;
+
+    public int TotalShownWarningCount { get; set; }
+
+    public int TotalShownMetaWarningCount { get; set; }
+
+    public string[] DefaultStagesQueue { get; set; } = ["Base", "Scores", "VipPass", "End"];
+
+    public Queue<Stages> StagesQueue { get; } = new();
+
+    public Stages CurrentStage { get; private set; } = Stages.Base;
+
+    protected readonly List<Node> _warningObjects = [];
+
+    private Action? _onPoseChangeExit;
+
+    public override float BlockerTransparency => 0.8f;
+
+    protected LevelModel? RunningLevel => _levelManager.currentLevel;
+
+    /// <summary>Time runs again whenever the screen goes, as the quit popup stops it.</summary>
+    public override void PlayHideAnimation(Action<float> onStart, Action onEnd, string animationName)
+    {
+        Time.Scale = 1;
+        base.PlayHideAnimation(onStart, onEnd, animationName);
+    }
+
+    /// <summary>Called at the end of the screen's entrance: Ziv comes in for the stage on show.</summary>
+    public virtual void OnEnterAnimationComplete() =>
+        UpdateDialogImage(GetDialogImagePosition(), GetDialogImagePoseKey(), isPopupClosing: false, isPopupOpening: true);
+
+    public abstract void PlayButtonClicked();
+
+    public static Node CreateAndGetWarningObject(WarningType warningType, Node parent)
+    {
+        Node widget = Templates.Load(WarningPrefabsPath + warningType).Instantiate(parent);
+        widget.Name = $"Warning{warningType}";
+        return widget;
+    }
+
+    public static EventScoreSetter CreateAndGetEventScoreSetter(WarningType warningType, Node parent) =>
+        CreateAndGetWarningObject(warningType, parent).Require<EventScoreSetter>();
+
+    public static StreakWarningSetter CreateAndGetStreakWarningPrefab(WarningType warningType, Node parent) =>
+        CreateAndGetWarningObject(warningType, parent).Require<StreakWarningSetter>();
+
+    /// <summary>Stage names or numbers; one that names no stage is skipped, and the list always ends.</summary>
+    public static List<Stages> ParseStages(IEnumerable<string> stages)
+    {
+        List<Stages> parsed = [];
+        foreach (string text in stages)
+        {
+            if (Enum.TryParse(text, ignoreCase: false, out Stages stage) && Enum.IsDefined(stage))
+                parsed.Add(stage);
+        }
+
+        if (!parsed.Contains(Stages.End))
+            parsed.Add(Stages.End);
+        return parsed;
+    }
+
+    protected abstract void EnableBaseStageUI(bool updateDialogImage);
+
+    protected abstract void EnableScoresStageUI(bool updateDialogImage);
+
+    protected abstract void EnableVipPassStageUI(bool updateDialogImage);
+
+    protected abstract void CompleteEndStage();
+
+    /// <summary>Takes the next stage off the queue; an empty one is the end.</summary>
+    protected virtual void ChangeToNextStage(bool updateDialogImage) =>
+        CurrentStage = StagesQueue.Count == 0 ? Stages.End : StagesQueue.Dequeue();
+
+    protected virtual void CompleteClose()
+    {
+    }
+
+    protected void EnqueueStages(IEnumerable<string> stages) => ParseStages(stages).ForEach(StagesQueue.Enqueue);
+
+    protected string[] ReadStages(string remoteKey) => _remoteConfigWrapper.GetObject(remoteKey, DefaultStagesQueue) ?? DefaultStagesQueue;
+
+    protected void ChangePopupTitle(string titleKey) => PopupTitleLocalizedLabelUI.SetLocalizationTextKey(titleKey);
+
+    protected bool IsStagesQueueEmpty() => StagesQueue.Count == 0;
+
+    protected Vector2 GetDialogImagePosition() => CurrentStage switch
+    {
+        Stages.VipPass => DialogImageVipPassStagePosition,
+        Stages.Scores => DialogImageScoresStagePosition,
+        _ => DialogImageBaseStagePosition,
+    };
+
+    protected string GetDialogImagePoseKey() => CurrentStage switch
+    {
+        Stages.Scores => DialogImageScoresStagePoseKey,
+        Stages.VipPass => DialogImageVipPassStagePoseKey,
+        _ => DialogImageBaseStagePoseKey,
+    };
+
+    protected void UpdateDialogImage(Vector2 position, string poseKey, bool isPopupClosing, bool isPopupOpening)
+    {
+        if (isPopupOpening)
+        {
+            UpdateDialogPoseAndPosition(position, poseKey);
+            DialogImageAnimator.Play("Enter", 0);
+            DialogImageAnimator.Update(0);
+            return;
+        }
+
+        _onPoseChangeExit = () =>
+        {
+            UpdateDialogPoseAndPosition(position, poseKey);
+            DialogImageAnimator.Play("PoseChangeEnter", 0);
+            DialogImageAnimator.Update(0);
+        };
+        DialogImageAnimator.Play("PoseChangeExit", 0);
+        DialogImageAnimator.Update(0);
+    }
+
+    /// <summary>The event at the end of "PoseChangeExit": the new pose comes in.</summary>
+    public void RaisePoseChangeExit()
+    {
+        var next = _onPoseChangeExit;
+        _onPoseChangeExit = null;
+        next?.Invoke();
+    }
+
+    protected void UpdateDialogPoseAndPosition(Vector2 position, string poseKey)
+    {
+        DialogImage.SetDialogPose(DialogImageCharacterKey, poseKey, true);
+        CharacterRectTransform.AnchoredPosition = position;
+    }
+
+    /// <summary>Shrinks an area away, lets the caller swap its content, and grows it back; also while the game's time stands still.</summary>
+    protected void AnimateRectTransformScale(Node area, Action? scaleDownEndAction, Action? scaleUpEndAction)
+    {
+        bool unscaled = Time.Scale == 0;
+        area.TweenScale(0, RectTransformScaleDuration).SetUnscaled(unscaled).OnComplete(() =>
+        {
+            scaleDownEndAction?.Invoke();
+            area.TweenScale(1, RectTransformScaleDuration).SetUnscaled(unscaled).OnComplete(() => scaleUpEndAction?.Invoke());
+        });
+    }
+
+    protected void ResetWarnings(bool canDestroy)
+    {
+        TotalShownWarningCount = TotalShownMetaWarningCount = 0;
+        if (!canDestroy)
+            return;
+
+        for (int index = _warningObjects.Count - 1; index >= 0; index--)
+            _warningObjects[index].Destroy();
+        _warningObjects.Clear();
+    }
+
+    protected bool IsTotalWarningCountReached() => TotalShownWarningCount > 1;
+
+    protected bool IsTotalMetaWarningCountReached() => TotalShownMetaWarningCount > 0;
+
+    /// <summary>What a side level would have given: its coins, stars and boosters, or a tip level's coins.</summary>
+    protected void CheckFixedLevelScores(Node parent, bool canInstantiate)
+    {
+        if (RunningLevel is not { } level || !level.type.IsFixedLevelType())
+            return;
+
+        if (_streakManager.IsDefaultStreakApplicable(level))
+            (TotalShownWarningCount, TotalShownMetaWarningCount) = (1, 0);
+        else
+            (TotalShownWarningCount, TotalShownMetaWarningCount) = (2, 1);
+        if (!canInstantiate)
+            return;
+
+        var goals = TargetManager.Instance?.targetsView;
+        switch (level.type)
+        {
+            case LevelType.Tip:
+                AddWarning(WarningType.Coin, parent, Math.Max(StateManager.TIP_MINIMUM_COIN_COUNT, goals?.extraCoinAmount ?? 0));
+                break;
+            case LevelType.Serving or LevelType.OneShot:
+                AddSideLevelRewards(level, parent, goals);
+                break;
+            case LevelType.Orange:
+                int threshold = TargetManager.Instance?.GetThresholdAmount(TargetType.Orange) ?? 0;
+                int stars = Enumerable.Range(0, threshold).Sum(index => _levelScoreManager.GetRewardForGoal(ScoreType.Star, TargetType.Orange, index));
+                AddWarning(WarningType.Star, parent, stars);
+                break;
+        }
+    }
+
+    /// <summary>A win streak, or the super disco ball it brought, that leaving would lose. At most one.</summary>
+    protected void CheckMetaScores(Node parent, bool canInstantiate, bool isQuitPopup)
+    {
+        if (RunningLevel is not { } level)
+            return;
+
+        if (_streakManager.IsNoLossStreakApplicable(level) && _streakManager.noLossStreak >= _streakManager.SuperDiscoBallStartCount() && TotalShownMetaWarningCount < 1)
+        {
+            (TotalShownWarningCount, TotalShownMetaWarningCount) = (TotalShownWarningCount + 1, TotalShownMetaWarningCount + 1);
+            if (canInstantiate)
+                _warningObjects.Add(CreateAndGetWarningObject(WarningType.SuperDiscoBall, parent));
+        }
+
+        int seen = _streakManager.GetCurrentStreakSeen(StreakType.Default);
+        if (_streakManager.IsDefaultStreakApplicable(level) && TotalShownMetaWarningCount < 1 && seen >= 1)
+        {
+            (TotalShownWarningCount, TotalShownMetaWarningCount) = (TotalShownWarningCount + 1, TotalShownMetaWarningCount + 1);
+            if (!canInstantiate)
+                return;
+
+            var streak = CreateAndGetStreakWarningPrefab(WarningType.Streak, parent);
+            _container.Inject(streak);
+            streak.SetStreakWarning(seen, isQuitPopup);
+            _warningObjects.Add(streak.Node);
+        }
+    }
+
+    /// <summary>Live events' points. None of the events that would give them runs in this game yet, so none is at stake.</summary>
+    protected void CheckEventScores(Node parent, bool canInstantiate)
+    {
+    }
+
+    protected void ChangeWarningObjectsTextSize()
+    {
+        float size = GetWarningObjectTextSize();
+        foreach (var setter in _warningObjects.Select(widget => widget.Get<EventScoreSetter>()).OfType<EventScoreSetter>())
+            setter.ChangeTextSize(size);
+    }
+
+    protected float GetWarningObjectTextSize() => _warningObjects.Count switch
+    {
+        2 => TwoWarningObjectTextSize,
+        3 => ThreeWarningObjectTextSize,
+        4 => FourWarningObjectTextSize,
+        _ => OneWarningObjectTextSize,
+    };
+
+    /// <summary>The pass chest: no pass event runs in this game yet, so no chest is ever at stake.</summary>
+    protected bool CheckVipPass(bool canShow) => false;
+
+    /// <summary>Back to the level-enter popup for another try, with a free booster on its unlock level.</summary>
+    protected void CheckBoostersAndShowLevelEnter(bool isQuitPopup)
+    {
+        CheckTutorialBoosterAdd(BoosterType.Rainbow, TutorialDataType.None);
+        CheckTutorialBoosterAdd(BoosterType.DoublePlanes, TutorialDataType.None);
+        CheckTutorialBoosterAdd(BoosterType.BombAndFirework, TutorialDataType.None);
+        if (StateManager.Instance.CheckAndSetForceToMainSceneStatus())
+        {
+            StateManager.Instance.ForceToMainScene();
+            return;
+        }
+
+        PopupManager.Show(new LevelEnterPopupData(true));
+    }
+
+    protected void CheckTutorialBoosterAdd(BoosterType booster, TutorialDataType tutorialDataType)
+    {
+        int unlockLevel = PreGameBoosters.GetUnlockLevel(_configurationManager, _remoteConfigWrapper, booster);
+        if (_levelManager.GetLevel() == unlockLevel
+            && (tutorialDataType == TutorialDataType.None || !_tutorialManager.IsTutorialComplete(tutorialDataType))
+            && _inventoryManager.GetValue(booster) == 0)
+            _exchangeManager.ProcessAtomic(new ExchangeData(ExchangeType.Booster, (int)booster, 1), BoosterTutorialReason, (int)booster);
+    }
+
+    /// <summary>Back to where the level was entered from: the design event, the merge game, or the cafe.</summary>
+    protected void ReturnToEntryScene()
+    {
+        var listener = Node.FindAnywhere<EventTriggerListener>();
+        bool isSteady = listener != null && !listener.IsAnyEventStartedDuringM3() && !listener.IsAnyEventRequireFinishTrigger();
+        if (_loadingManager.LastUniqueScene == SceneNames.DesignEvent && isSteady && !listener!.IsDesignEventFinished())
+            _loadingManager.LoadDesignEventScene();
+        else if (_loadingManager.LastUniqueScene == SceneNames.MergeGame && isSteady && !listener!.IsMergeEventFinished())
+            _mergeLaunchManager.StartMerge();
+        else
+            _loadingManager.LoadMainScene();
+    }
+
+    private void AddSideLevelRewards(LevelModel level, Node parent, TargetsView? goals)
+    {
+        int stars = _levelScoreManager.GetStaticScoreAmount(ScoreType.Star, level.type, LevelDifficultyType.NormalLevel);
+        int coins = (goals?.coinAmount ?? 0) + (goals?.extraCoinAmount ?? 0);
+        if (_fixedLevelManager.GetRewards(level.type) is { Count: > 0 } rewards)
+        {
+            foreach (var reward in rewards.Where(reward => reward.Type is (int)ExchangeType.Booster or (int)ExchangeType.Unlimited))
+            {
+                var setter = CreateAndGetEventScoreSetter(WarningType.Booster, parent);
+                setter.Node.SetAsFirstSibling();
+                setter.SetSprite(reward.GetSprite());
+                if (reward.IsTimeSpanValue())
+                    setter.SetTimeSpan(TimeSpan.FromSeconds(reward.Value));
+                else
+                    setter.SetScore($"+{reward.Value}");
+                _warningObjects.Add(setter.Node);
+            }
+
+            stars += rewards.Find(reward => reward.IsScore(ScoreType.Star))?.Value ?? 0;
+            coins += rewards.Find(reward => reward.IsScore(ScoreType.Coin))?.Value ?? 0;
+        }
+
+        if (stars > 0)
+            AddWarning(WarningType.Star, parent, stars).SetAsFirstSibling();
+        if (coins > 0)
+            AddWarning(WarningType.Coin, parent, coins).SetAsFirstSibling();
+    }
+
+    private Node AddWarning(WarningType type, Node parent, int amount)
+    {
+        var setter = CreateAndGetEventScoreSetter(type, parent);
+        setter.SetScore($"+{amount}");
+        _warningObjects.Add(setter.Node);
+        return setter.Node;
+    }
+}

@@ -1,0 +1,140 @@
+using Match3;
+using static Bramblecup.UI.Kit;
+
+namespace Bramblecup.LevelFlow;
+
+internal static class TerminateTemplates
+{
+    private const float AreaWidth = 760;
+    private const float AreaHeight = 330;
+    private const float PortraitHeight = 330;
+
+    [Template("Popups/LevelOutOfMovesPopup")]
+    private static LevelOutOfMovesPopup OutOfMoves() => Popup<LevelOutOfMovesPopup>(LevelOutOfMovesPopup.LevelOutOfMovesPopupTitleKey, (popup, frame) =>
+    {
+        Frame(popup, frame);
+        popup.OfferLayoutsControllerBig = Offers(big: true);
+        popup.OfferLayoutsController = Offers(big: false);
+        popup.OfferLayoutsController.Node.SetActive(false);
+        popup.ScoreAreaLabel = Heading(LevelOutOfMovesPopup.ScoreAreaLabelKey);
+        popup.ScoreArea = Row().Gap(30).Named("ScoreArea");
+        Node scores = Column(popup.ScoreAreaLabel, popup.ScoreArea).Gap(6).Named("Scores");
+        popup.ScoreAreaGroup = scores;
+        scores.SetActive(false);
+        popup.OutOfMovesInfoAreaRectTransform = Column(popup.OfferLayoutsControllerBig.Node, scores, popup.OfferLayoutsController.Node)
+            .Gap(10).Named("InfoArea");
+        popup.OfferAreaRectTransform = new Node("OfferArea").Hidden();
+
+        var (price, costing, free, firstFree) = ContinueFaces();
+        popup.PriceText = price;
+        (popup.ContinueButtonCostingArea, popup.ContinueButtonFreeArea, popup.ContinueButtonFreeAreaGameStart) = (costing, free, firstFree);
+        popup.ContinueButton = ToneButton(Tone.Go, costing, free, firstFree).Named("ContinueButton").Wide(520);
+        popup.CoinCounter = Counter("coin", "0", 320).Named("BoosterShopHud");
+        popup.Node.With(popup.CoinCounter.Node.Docked(Alignment.TopLeft, 40, -30), popup.OfferAreaRectTransform);
+        return Column(
+            Row(Portrait(popup), Box(AreaWidth - 250, AreaHeight, popup.OutOfMovesInfoAreaRectTransform.Filling())).Gap(0).FillWidth(),
+            popup.ContinueButton);
+    }, width: 980);
+
+    [Template("Popups/LevelQuitPopup")]
+    private static LevelQuitPopup Quit() => Popup<LevelQuitPopup>(LevelQuitPopup.LevelQuitPopupTitleKey, (popup, frame) =>
+    {
+        Frame(popup, frame);
+        popup.QuitInfoLifeImage = Icon("life", 170).Named("Life").Node;
+        popup.QuitInfoUnlimitedLifeImage = Icon("life_unlimited", 170).Named("UnlimitedLife").Node.Hidden();
+        popup.QuitInfoTipImage = Icon("coins_large", 170).Named("Tip").Node.Hidden();
+        popup.QuitInfoOrangeImage = Icon("drops/orange", 170).Named("Orange").Node.Hidden();
+        popup.QuitInfoServingImage = Icon("drops/teacup", 170).Named("Serving").Node.Hidden();
+        popup.QuitInfoOneShotImage = Icon("gift_red", 170).Named("OneShot").Node.Hidden();
+        popup.QuitInfoCrossImage = Icon("symbol_cross", 80).Pinned(Alignment.BottomRight, -10, 20).Named("Cross").Node;
+        popup.QuitInfoRemainingCountText = Number("", 64).Pinned(Alignment.TopRight, -10, -10);
+        popup.QuitInfoImage = Box(
+            190, 190, popup.QuitInfoLifeImage, popup.QuitInfoUnlimitedLifeImage, popup.QuitInfoTipImage, popup.QuitInfoOrangeImage,
+            popup.QuitInfoServingImage, popup.QuitInfoOneShotImage, popup.QuitInfoCrossImage, popup.QuitInfoRemainingCountText.Node);
+        popup.QuitInfoLabel = Sentence(LevelQuitPopup.QuitInfoLabelKey);
+        popup.QuitInfoScoreLabel = Heading(LevelQuitPopup.QuitInfoLabelScoreKey);
+        popup.QuitInfoScoreLabel.Node.SetActive(false);
+        popup.QuitInfoScoreArea = Row().Gap(30).Named("QuitInfoScoreArea").Hidden();
+        popup.QuitInfoAreaRectTransform = Column(popup.QuitInfoImage, popup.QuitInfoLabel, popup.QuitInfoScoreLabel, popup.QuitInfoScoreArea)
+            .Gap(8).Named("QuitInfoArea");
+        popup.QuitButton = RedButton("ui.button.quit").Named("QuitButton").Wide(360);
+        popup.PlayButton = GoButton("ui.popup.levelquit.play").Named("PlayButton").Wide(400);
+        return Column(
+            Row(Portrait(popup), Box(AreaWidth - 250, AreaHeight, popup.QuitInfoAreaRectTransform.Filling())).Gap(0).FillWidth(),
+            Row(popup.QuitButton, popup.PlayButton).Gap(30));
+    }, width: 980);
+
+    private static void Frame(LevelTerminatePopup popup, PopupFrame frame)
+    {
+        frame.OnClose = null;
+        popup.CloseButton = frame.CloseButton;
+        popup.PopupTitleLocalizedLabelUI = frame.Title;
+        popup.DialogImageBaseStagePosition = new Vector2(0, 0);
+        popup.DialogImageScoresStagePosition = new Vector2(-10, 0);
+        popup.DialogImageVipPassStagePosition = new Vector2(-10, 0);
+    }
+
+    /// <summary>Ziv, whose pose and place change with the stage: a quick dip out, and back in the new pose.</summary>
+    private static Node Portrait(LevelTerminatePopup popup)
+    {
+        var image = new DialogImage { Height = PortraitHeight, IsBust = true };
+        Node figure = new Node("Ziv", image).Sized(240, PortraitHeight).Docked(Alignment.Bottom);
+        popup.DialogImage = image;
+        popup.CharacterRectTransform = figure;
+        popup.DialogImageAnimator = new Animator
+        {
+            IsUnscaled = true,
+            States =
+            {
+                new AnimatorState("Idle"),
+                new AnimationClip("Enter").Scale(figure, (0, 0.2f), (0.3f, 1, Ease.OutBack)).Then("Idle"),
+                new AnimationClip("PoseChangeExit").Scale(figure, (0, 1), (0.14f, 0.1f, Ease.InQuad)).AtEnd(popup.RaisePoseChangeExit),
+                new AnimationClip("PoseChangeEnter").Scale(figure, (0, 0.1f), (0.25f, 1, Ease.OutBack)).Then("Idle"),
+            },
+        };
+        image.SetDialogPose(popup.DialogImageCharacterKey, popup.DialogImageBaseStagePoseKey, true);
+        return Box(250, AreaHeight, figure).Named("Portrait").With(popup.DialogImageAnimator);
+    }
+
+    private static (Label Price, Node Costing, Node Free, Node FirstFree) ContinueFaces()
+    {
+        Label price = Number("", 56);
+        Node costing = Row(Localized("ui.popup.outofmoves.continue", Styles.Outlined.At(54).OneLine()), Icon("coin", 72), price).Gap(10).Named("Costing");
+        Node free = Row(Localized("ui.popup.outofmoves.free", Styles.Outlined.At(54).OneLine())).Named("Free").Hidden();
+        Node firstFree = Row(Localized("ui.popup.outofmoves.free.first", Styles.Outlined.At(54).OneLine())).Named("FreeFirst").Hidden();
+        return (price, costing, free, firstFree);
+    }
+
+    private static OutOfMovesOfferLayoutsController Offers(bool big)
+    {
+        float size = big ? 1 : 0.62f;
+        OutOfMovesOfferLayout Layout(int boosters, string name)
+        {
+            Label moves = Number("+5", 110 * size);
+            var items = Enumerable.Range(0, boosters).Select(_ => Booster(size)).ToList();
+            var layout = new OutOfMovesOfferLayout { movesItem = moves, boosterItems = items };
+            Node movesBadge = Box(200 * size, 170 * size, Picture("panel_well").Filling(), moves.Pinned(Alignment.Center, 0, 12 * size),
+                SmallPrint("match3.hud.moves").Node.Pinned(Alignment.Bottom, 0, 20 * size));
+            return Row([movesBadge, .. items.Select(item => item.Node)]).Gap(16).Named(name).Add(layout);
+        }
+
+        var controller = new OutOfMovesOfferLayoutsController
+        {
+            noBoosterLayout = Layout(0, "NoBooster"),
+            oneBoosterLayout = Layout(1, "OneBooster"),
+            twoBoosterLayout = Layout(2, "TwoBoosters"),
+            threeBoosterLayout = Layout(3, "ThreeBoosters"),
+            MoveInfoLabel = big ? Sentence("ui.popup.outofmoves.moves.description") : null,
+        };
+        Node layouts = Box(AreaWidth - 250, 200 * size, controller.noBoosterLayout.Node.Pinned(Alignment.Center), controller.oneBoosterLayout.Node.Pinned(Alignment.Center),
+            controller.twoBoosterLayout.Node.Pinned(Alignment.Center), controller.threeBoosterLayout.Node.Pinned(Alignment.Center));
+        return Column(layouts, controller.MoveInfoLabel).Gap(6).Named(big ? "OfferBig" : "OfferSmall").Add(controller);
+    }
+
+    private static OutOfMovesOfferBoosterItem Booster(float size)
+    {
+        Image icon = Icon("drops/bomb", 120 * size);
+        Label amount = Number("", 50 * size).Pinned(Alignment.BottomRight, -4, 10);
+        return Box(130 * size, 130 * size, icon, amount).Named("OfferBooster").Add(new OutOfMovesOfferBoosterItem { icon = icon, amountText = amount });
+    }
+}

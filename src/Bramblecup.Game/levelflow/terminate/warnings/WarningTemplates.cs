@@ -1,0 +1,57 @@
+using static Bramblecup.UI.Kit;
+using WarningType = Bramblecup.LevelFlow.LevelTerminatePopup.WarningType;
+
+namespace Bramblecup.LevelFlow;
+
+/// <summary>The sixteen warning widgets, one from a table: each a picture with what leaving would cost under it.</summary>
+internal static class WarningTemplates
+{
+    private const float Size = 150;
+
+    private static readonly Dictionary<WarningType, string> Pictures = new()
+    {
+        [WarningType.Coin] = "coin",
+        [WarningType.Star] = "star",
+        [WarningType.Booster] = "booster_hammer",
+        [WarningType.League] = "shield",
+        [WarningType.Tournament] = "crown",
+        [WarningType.BattleRoyale] = "trophy",
+        [WarningType.OneHourEvent] = "trophy",
+        [WarningType.FastEvent] = "clock",
+        [WarningType.DropEvent] = "drops/berry",
+        [WarningType.RedDropEvent] = "drops/strawberry",
+        [WarningType.SuperDiscoBall] = "drops/rainbow_super",
+        [WarningType.DesignEvent] = "gem",
+        [WarningType.MergeEnergy] = "symbol_alert",
+        [WarningType.PowerUpEvent] = "drops/bomb",
+        [WarningType.AnnualEvent] = "key",
+    };
+
+    [TemplateFamily]
+    private static IEnumerable<Template> Warnings() =>
+    [
+        .. Pictures.Keys.Select(type => Template.Of(LevelTerminatePopup.WarningPrefabsPath + type, () => Plain(type))),
+        Template.Of(LevelTerminatePopup.WarningPrefabsPath + WarningType.Streak, Streak),
+    ];
+
+    private static EventScoreSetter Plain(WarningType type)
+    {
+        Image picture = Icon(Pictures[type], Size * 0.72f).Pinned(Alignment.Center, 0, 24);
+        Label amount = Number("", 80).Pinned(Alignment.Bottom, 0, 26);
+        var cross = Icon("symbol_cross", 64).Pinned(Alignment.TopRight, -16, -16);
+        var setter = new EventScoreSetter { scoreText = amount, image = picture };
+        return Box(Size, Size, picture, amount, cross).Named($"Warning{type}").Add(setter);
+    }
+
+    private static StreakWarningSetter Streak()
+    {
+        Node one = Gifts("drops/bomb");
+        Node two = Gifts("drops/bomb", "drops/firework", "drops/plane");
+        Node three = Gifts("drops/bomb", "drops/firework", "drops/plane", "drops/rainbow");
+        var setter = new StreakWarningSetter { Streak1Gifts = one, Streak2Gifts = two, Streak3Gifts = three };
+        return Box(Size, Size, one, two, three, Icon("symbol_cross", 64).Pinned(Alignment.TopRight, -16, -16)).Named("WarningStreak").Add(setter);
+    }
+
+    private static Node Gifts(params string[] pictures) =>
+        Box(Size, Size, Icon("gift_red", Size * 0.62f).Pinned(Alignment.Center, 0, 16), Row(pictures.Select(picture => Icon(picture, 56))).Gap(-8).Pinned(Alignment.Bottom, 0, 22)).Hidden();
+}
