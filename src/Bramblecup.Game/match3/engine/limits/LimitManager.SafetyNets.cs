@@ -76,8 +76,11 @@ public sealed partial class LimitManager
 
     private void CompensateJam(bool force)
     {
-        if (JamManager.Instance.CompensateJamTargetCount() is (true, var missing, var available, var current, var goal))
-            TryReportMissingTarget(new Shortfall(TargetType.Jam, available, missing, current, goal), force);
+        if (JamManager.Instance.CompensateJamTargetCount() is { hasTarget: true } jam)
+        {
+            var shortfall = new Shortfall(TargetType.Jam, jam.physicalCount, jam.missingCount, jam.targetCurrent, jam.targetGoalBefore);
+            TryReportMissingTarget(shortfall, force);
+        }
     }
 
     private bool TryReportMissingTarget(Shortfall shortfall, bool force)

@@ -57,4 +57,17 @@ public static class Looks
     public static readonly ObstacleLook Chocolate = new(
         "Chocolate", [Chocolate1, Chocolate2, Chocolate3, Chocolate4, Chocolate5], ObstaclePlacement.Over, ObstacleMotion.Solid,
         Color.Hex(0x7A4425), "ChocolateBreak", "ChocolateBreak");
+
+    public static readonly ObstacleLook Jam = new(
+        "Jam", [Jam1, Jam2], ObstaclePlacement.Over, ObstacleMotion.Soft, Color.Hex(0xF0403F), "JamDestroy", "JamDestroy")
+    {
+        NewController = () => new JamObstacleController(),
+    };
+
+    public static readonly ObstacleLook BubbleGum = new(
+        "BubbleGum", [BubbleGum1], ObstaclePlacement.Over, ObstacleMotion.Soft, Color.Hex(0xF58BA8), "BubbleGumDestroy",
+        "BubbleGumDestroy")
+    {
+        NewController = () => new BubbleGumObstacleController(),
+    };
 }

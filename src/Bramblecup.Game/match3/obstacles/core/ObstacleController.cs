@@ -13,14 +13,14 @@ public class ObstacleController : Component
 
     private readonly List<string> _trackerKeys = [];
 
-    public ObstacleView obstacleView { get; init; } = null!;
+    public ObstacleView obstacleView { get; set; } = null!;
 
-    public ObstacleAnimationComponent animationComponent { get; init; } = null!;
+    public ObstacleAnimationComponent animationComponent { get; set; } = null!;
 
-    public Animator? animator { get; init; }
+    public Animator? animator { get; set; }
 
     /// <summary>Played where the layer loses a stage; none for families whose clip shows enough.</summary>
-    public Template<ParticleSystem>? particleTemplate { get; init; }
+    public Template<ParticleSystem>? particleTemplate { get; set; }
 
     public ObstacleModel obstacleModel = null!;
 

@@ -31,5 +31,8 @@ public sealed record ObstacleLook(
     string Name, ObstacleType[] Types, ObstaclePlacement Placement, ObstacleMotion Motion, Color ShardColor, string HitSound,
     string DestroySound, string? ClickSound = null)
 {
+    /// <summary>Makes the controller of the family's objects; the plain one unless the family behaves in its own way.</summary>
+    public Func<ObstacleController> NewController { get; init; } = () => new ObstacleController();
+
     public static Sprite PictureOf(ObstacleType type) => Art.Sprite("obstacles/" + type.ToString().ToLowerInvariant());
 }

@@ -32,6 +32,8 @@ public static partial class ObstacleTemplates
     public static readonly Template<ObstacleController> shellObstacleTemplate = Family(Looks.ShellLook);
     public static readonly Template<ObstacleController> cakePieceObstacleTemplate = Family(Looks.CakePieceLook);
     public static readonly Template<ObstacleController> chocolateTemplate = Family(Looks.Chocolate);
+    public static readonly Template<ObstacleController> jamObstacleTemplate = Family(Looks.Jam);
+    public static readonly Template<ObstacleController> bubbleGumObstacleTemplate = Family(Looks.BubbleGum);
 
     /// <summary>The template of a type's object; none for the types that other managers draw.</summary>
     public static Template<ObstacleController>? For(ObstacleType type, bool overPowerUp) =>
@@ -61,7 +63,9 @@ public static partial class ObstacleTemplates
         var breaks = new ObstacleBreak(look, body);
         foreach (var type in WithStagesBelow(look.Types))
             animator.States.Add(ObstacleClips.Of(type, look, picture, body, events, breaks));
-        return root.Add(new ObstacleController { obstacleView = view, animationComponent = events, animator = animator });
+        var controller = look.NewController();
+        (controller.obstacleView, controller.animationComponent, controller.animator) = (view, events, animator);
+        return root.Add(controller);
     }
 
     /// <summary>A hit hands the object on to the decreased type, which may be drawn by another family's template as well.</summary>

@@ -1,0 +1,125 @@
+namespace Match3;
+
+/// <summary>
+/// Spreads bubble gum after each move in which no gum was hit: over one neighbouring drop, which stays beneath it. Each spread raises
+/// the gum goal by one.
+/// </summary>
+public sealed class BubbleGumManager : Match3Manager<BubbleGumManager>
+{
+    public const string BubbleGumCreationLabel = "BubbleGumCreation";
+
+    private readonly List<SquarePosition> neigborLookUpPositions = [];
+    private readonly List<SquarePosition> bubbleGumPositions = [];
+    private int animationWaitCoroutineIndex = AnimationTracker.NoListener;
+
+    private static BoardManager Board => BoardManager.Instance;
+
+    public override void Init(LevelModel levelModel)
+    {
+        ResetNeighboursLookups();
+        bubbleGumPositions.Clear();
+        foreach (var square in levelModel.squares.Values)
+        {
+            if (square.container?.obstacles.Exists(layer => layer.type.GetBaseType() == ObstacleType.BubbleGum1) == true)
+                bubbleGumPositions.Add(square.pos);
+        }
+    }
+
+    public override void Clear()
+    {
+        animationWaitCoroutineIndex = AnimationTracker.NoListener;
+        bubbleGumPositions.Clear();
+    }
+
+    public void ResetNeighboursLookups()
+    {
+        neigborLookUpPositions.Clear();
+        neigborLookUpPositions.AddRange([SquarePosition.Up, SquarePosition.Down, SquarePosition.Left, SquarePosition.Right]);
+    }
+
+    public void RegisterMove()
+    {
+        if (!CanGrow())
+            return;
+        if (animationWaitCoroutineIndex != AnimationTracker.NoListener)
+        {
+            AnimationTracker.Instance.RemoveAnimationWaitListener(animationWaitCoroutineIndex);
+            animationWaitCoroutineIndex = AnimationTracker.NoListener;
+            Act();
+        }
+        animationWaitCoroutineIndex = AnimationTracker.Instance.AddAnimationWaitListener(AnimationFinishCallbackPriority.BubbleGum, () =>
+        {
+            animationWaitCoroutineIndex = AnimationTracker.NoListener;
+            Act();
+        });
+    }
+
+    /// <summary>A gum layer was hit during the move, so the gum does not grow after it.</summary>
+    public void PreventAction()
+    {
+        if (animationWaitCoroutineIndex != AnimationTracker.NoListener)
+            AnimationTracker.Instance.RemoveAnimationWaitListener(animationWaitCoroutineIndex);
+        animationWaitCoroutineIndex = AnimationTracker.NoListener;
+    }
+
+    /// <summary>The gum controller reports a destroyed layer.</summary>
+    public void ObstacleDestroyed(SquarePosition position) => bubbleGumPositions.Remove(position);
+
+    public void Act()
+    {
+        if ((!CanGrow() && !ServiceProvider.Instance.LevelTestManager.isTestActive) || bubbleGumPositions.Count == 0)
+            return;
+        bubbleGumPositions.Shuffle();
+        neigborLookUpPositions.Shuffle();
+        foreach (var from in bubbleGumPositions)
+        {
+            foreach (var step in neigborLookUpPositions)
+            {
+                var to = from + step;
+                if (CanSpread(from, to))
+                {
+                    SpreadBubbleGum(from, to);
+                    return;
+                }
+            }
+        }
+    }
+
+    public bool CanSpread(SquarePosition from, SquarePosition position)
+    {
+        if (position.squareModel is not { } square || square.type == SquareType.None || square.disableBubbleGumSpread
+            || Board.IsLocked(position) || !Board.ValidatePosition(position) || WallManager.Instance.IsWallBlockingBetweenBasic(from, position)
+            || ConveyorManager.Instance.GetConveyorModel(position) != null)
+        {
+            return false;
+        }
+        if (square.container is not { } container || container.HasObstacle() || container.drop is not { } drop || drop.type.IsCollectable())
+            return false;
+        return drop.type.IsDart() || drop.type.IsBalloon()
+            ? !TargetManager.Instance.IsTarget(drop.type)
+            : !SpawnManager.Instance.IsLimitedDrop(drop.type);
+    }
+
+    public void SpreadBubbleGum(SquarePosition from, SquarePosition to)
+    {
+        Board.LockSquare(to, BubbleGumCreationLabel);
+        var key = AnimationTracker.Instance.RegisterAnimation(from.label + to.label + " " + BubbleGumCreationLabel);
+        ObstacleManager.Instance.CreateObstacleModel(to.Square, ObstacleType.BubbleGum1);
+        var effect = Pool.Spawn(SpreadEffects.BubbleGum, Board.SquarePositionToRealGlobalPosition(to).ToVector3(), Board.animationsRoot);
+        effect.Init(from, to);
+        effect.events.RegisterAnimationCompleteEvent(() =>
+        {
+            Board.UnlockSquare(to, BubbleGumCreationLabel);
+            if (to.Square.container?.obstacles.Find(layer => layer.type == ObstacleType.BubbleGum1) is { } gum)
+                ObstacleManager.Instance.CreateObstacleObjectFromModel(to, gum, borderCheck: true);
+            AnimationTracker.Instance?.UnregisterAnimation(key);
+            Pool.Despawn(effect);
+        });
+        TargetManager.Instance.AddToGoal(TargetType.BubbleGum, 1);
+        bubbleGumPositions.Add(to);
+    }
+
+    private static bool CanGrow() =>
+        LimitManager.Instance.GetBoardCount(ObstacleType.BubbleGum1) >= 1
+        && StateManager.Instance.state is not (BoardState.Complete or BoardState.Fail);
+}

@@ -1,0 +1,69 @@
+namespace Match3.Tests;
+
+public sealed class SpreadingTests : LevelFixture
+{
+    private const string JamAndGum = """
+        colors: b g y r
+        goals: Jam=1 BubbleGum=1
+        board: |
+          J . . . . G
+          . . . . . .
+          . . . . . .
+          . . . . . .
+          g y r g y b
+          r r y r b g
+        legend:
+          J: Jam1
+          G: BubbleGum1 b
+        """;
+
+    [Fact]
+    public void JamAndGumGrowByOneAfterAMoveThatMissedThemAndTheirGoalsFollow()
+    {
+        Play(JamAndGum);
+
+        // What the move counter calls after each move; the growth waits for the board to rest.
+        BubbleGumManager.Instance.RegisterMove();
+        JamManager.Instance.RegisterMove();
+        Assert.Equal(1, Count(ObstacleType.Jam1));
+        Settle();
+
+        Assert.Equal((2, 2), (Count(ObstacleType.Jam1), Goal(TargetType.Jam)));
+        Assert.Equal((2, 2), (Count(ObstacleType.BubbleGum1), Goal(TargetType.BubbleGum)));
+    }
+
+    [Fact]
+    public void JamTakesANewSquareAndThickensOneByTurns()
+    {
+        Play(JamAndGum);
+        var jam = JamManager.Instance;
+
+        jam.Act();
+        Settle();
+        Assert.Equal((2, 0), (Layers(ObstacleType.Jam1), Layers(ObstacleType.Jam2)));
+
+        jam.Act();
+        Settle();
+        Assert.Equal((1, 1), (Layers(ObstacleType.Jam1), Layers(ObstacleType.Jam2)));
+        Assert.Equal(2, Goal(TargetType.Jam));
+    }
+
+    [Fact]
+    public void AHitOnTheJamStopsItsGrowthForThatMove()
+    {
+        Play(JamAndGum);
+        JamManager.Instance.RegisterMove();
+
+        TriggerRouter.Trigger(Pos(0, 5), TriggerSource.PowerUp, 1);
+        Settle();
+
+        Assert.Equal(0, Count(ObstacleType.Jam1));
+        Assert.Equal(0, Goal(TargetType.Jam) - Progress(TargetType.Jam));
+    }
+
+    private static int Count(ObstacleType family) => ObstacleManager.Instance.GetSingleObstacleCount(family, 0);
+
+    private static int Layers(ObstacleType type) => Board.Count(square => square.PriorObstacle?.type == type);
+
+    private static int Goal(TargetType type) => TargetManager.Instance.GetTargetModel(type)!.goal;
+}
