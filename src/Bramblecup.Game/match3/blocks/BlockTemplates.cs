@@ -8,6 +8,8 @@ public static partial class BlockTemplates
     public static readonly Template<BlockController> Cupcake = Named("CupcakeBlock", CupcakeTemplate.Build);
     public static readonly Template<BlockController> Pomegranate = Named("Pomegranate", PomegranateTemplate.Build);
     public static readonly Template<BlockController> Bowling = Named("Bowling", BowlingTemplate.Build);
+    public static readonly Template<BlockController> Pie = Named("PieBlock", PieTemplate.Build);
+    public static readonly Template<BlockController> Cake = Named("CakeBlock", CakeTemplate.Build);
 
     /// <summary>The template of a kind; none for a kind that has no picture.</summary>
     public static Template<BlockController>? Of(BlockType type) => type switch
@@ -15,11 +17,13 @@ public static partial class BlockTemplates
         BlockType.CupcakeBlock => Cupcake,
         BlockType.Pomegranate => Pomegranate,
         BlockType.Bowling => Bowling,
+        BlockType.PieBlock => Pie,
+        BlockType.CakeBlock => Cake,
         _ => null,
     };
 
     [TemplateFamily]
-    private static IEnumerable<Template> All() => [Cupcake, Pomegranate, Bowling];
+    private static IEnumerable<Template> All() => [Cupcake, Pomegranate, Bowling, Pie, Cake];
 
     internal static Template<BlockController> Named(string name, Func<BlockController> build) => Template.Of(Folder + name, build);
 

@@ -1,0 +1,47 @@
+namespace Match3;
+
+/// <summary>
+/// The flight of a piece that a block throws onto a square: it hops up and comes down on the square, faster over short distances.
+/// The hop is carried by a child of the flying object, so that the object itself travels straight.
+/// </summary>
+public static class HopFlight
+{
+    /// <summary>The distance's power that sets the flight's length and height; gently less than its cube root.</summary>
+    public const float DistanceExponent = 0.33f;
+
+    /// <summary>How far the piece travels, to <see cref="DistanceExponent"/>, which sets both the time and the hop.</summary>
+    public static float Reach(Vector3 from, Vector3 to) => MathF.Pow(Vector2.Distance(new(from.X, from.Y), new(to.X, to.Y)), DistanceExponent);
+
+    public static float Duration(float reach, float baseSpeed) => reach / baseSpeed;
+
+    public static float HopHeight(float reach) => 1 - 0.25f * reach;
+
+    /// <summary>Flies the object to the target and calls back when its sideways move ends.</summary>
+    public static void Fly(Node flying, Node hop, Vector3 target, float baseSpeed, Action onLanded)
+    {
+        float reach = Reach(flying.Position, target);
+        float time = Duration(reach, baseSpeed);
+        bool fromAbove = flying.Position.Y - target.Y > 0;
+        hop.TweenLocalPositionY(HopHeight(reach), 0.66f * time).SetEase(Ease.OutSine)
+            .OnComplete(() => hop.TweenLocalPositionY(0, 0.33f * time).SetEase(Ease.InSine));
+        flying.TweenPositionY(target.Y, time).SetEase(fromAbove ? Ease.InSine : Ease.OutSine);
+        flying.TweenPositionX(target.X, time).SetEase(fromAbove ? Ease.OutSine : Ease.InSine).OnComplete(onLanded);
+    }
+
+    /// <summary>
+    /// Puts a new piece on a square in place of what stood there, accounting for what it replaces once, and lets it land as if it fell
+    /// from the square above.
+    /// </summary>
+    public static void Place(SquarePosition square, Action<SquarePosition> create)
+    {
+        ContainerManager.Instance.RunGeneratedReplacement(replacement =>
+        {
+            StateManager.Instance.RegisterDropEventMerge(square);
+            StateManager.Instance.RegisterRedDropEventMerge(square);
+            if (!square.Square.IsEmpty())
+                ContainerManager.Instance.DestroyContainerOf(replacement.RemoveContainerAt(square.Square));
+            create(square);
+            ContainerManager.Instance.GetContainerController(square)?.AnimateDropFallStop(square + SquarePosition.Up, square);
+        });
+    }
+}

@@ -1,0 +1,76 @@
+namespace Match3.Tests;
+
+public sealed class PieAndCakeTests : LevelFixture
+{
+    private static BlockManager Blocks => BlockManager.Instance;
+
+    private const string Pie = """
+        colors: b g y
+        goals: Pie=1
+        board: |
+          b g y y g b
+          g P P g y b
+          y P P y b g
+          b g y b g y
+        legend:
+          P: PieBlock amount=2
+        """;
+
+    [Fact]
+    public void MatchesNeverCutAPieAndItsLastHitThrowsABomb()
+    {
+        Play(Pie);
+        Swap(4, 3, 4, 2);
+        Assert.Equal(2, Blocks.GetBlock(Pos(1, 1))!.durability);
+
+        Blocks.DecreaseBlockDurability(Pos(1, 1), TriggerSource.PowerUp, IdGenerator.GetNewId(), sourceType: DropType.Bomb);
+        Settle();
+        Assert.Equal(1, Blocks.GetBlock(Pos(1, 1))!.durability);
+        Blocks.DecreaseBlockDurability(Pos(1, 1), TriggerSource.Hammer, IdGenerator.GetNewId());
+        StepUntil(() => State == BoardState.Complete);
+
+        Assert.Equal(1, Progress(TargetType.Pie));
+        Assert.Equal(1, Board.Count(square => square.Drop?.type == DropType.Bomb));
+    }
+
+    private const string Cake = """
+        colors: b g y
+        goals: CakePiece=5
+        board: |
+          b g y y g b
+          g K g b y b
+          y K g y b g
+          b g y b g y
+        legend:
+          K: CakeBlock facing=Vertical amount=2
+        """;
+
+    [Fact]
+    public void AWholeCakeIgnoresMatchesAndOnceCutABrokenCakeScattersFivePieces()
+    {
+        Play(Cake);
+        var cake = Blocks.GetBlock(Pos(1, 2))!;
+        Assert.Equal([Pos(1, 2), Pos(1, 1)], cake.templatePositions);
+        Assert.Equal(TriggerResult.Deny, Blocks.DecreaseBlockDurability(Pos(1, 2), TriggerSource.Neighbor, IdGenerator.GetNewId()));
+
+        Blocks.DecreaseBlockDurability(Pos(1, 2), TriggerSource.PowerUp, IdGenerator.GetNewId(), sourceType: DropType.Bomb);
+        Settle();
+        Blocks.DecreaseBlockDurability(Pos(1, 1), TriggerSource.Neighbor, IdGenerator.GetNewId());
+        StepSeconds(0.3f);
+        Assert.Equal(5, TargetManager.Instance.activeCakeTweenAmount);
+        Settle();
+
+        Assert.Equal(0, TargetManager.Instance.activeCakeTweenAmount);
+        Assert.Equal(5, LimitManager.Instance.limitModel.Obstacles.InLevel(ObstacleType.CakePiece));
+        Assert.Null(Blocks.GetBlock(Pos(1, 2)));
+    }
+
+    [Fact]
+    public void APowerUpThatFliesEightUnitsHopsHalfASquareForTwoThirdsOfASecond()
+    {
+        float reach = HopFlight.Reach(Vector3.Zero, new Vector3(8, 0, 0));
+        Assert.Equal(1.986f, reach, 0.001f);
+        Assert.Equal(0.503f, HopFlight.HopHeight(reach), 0.001f);
+        Assert.Equal(0.662f, HopFlight.Duration(reach, PieBlockController.PowerUpTweenBaseSpeed), 0.001f);
+    }
+}
