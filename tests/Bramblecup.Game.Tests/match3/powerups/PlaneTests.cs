@@ -1,0 +1,79 @@
+namespace Match3.Tests;
+
+public sealed class PlaneTests : LevelFixture
+{
+    private static int Empty => Board.Count(square => square.IsEmpty());
+
+    [Fact]
+    public void ATappedPlaneBlastsItsNeighboursAndLandsOnASquareOfItsGoal()
+    {
+        Play("""
+            goals: Plane=9 r=3
+            spawn: marked
+            board: |
+              b g b y b
+              g y g b g
+              b g P g b
+              g y g y r
+              b g b y b
+            """);
+        GravityManager.Instance.DisableGravity();
+
+        Tap(2, 2);
+
+        // Its square, the four beside it, and the one red drop, which its goal makes the best target.
+        Assert.Equal(6, Empty);
+        Assert.True(At(4, 1).IsEmpty());
+        Assert.Equal(1, Progress(TargetType.Plane));
+    }
+
+    [Fact]
+    public void TwoPlanesBlastTheRingAroundThemAndSendFourPlanes()
+    {
+        Play("""
+            goals: Plane=9 b=99
+            spawn: marked
+            board: |
+              g y g y g y g
+              y g y g y g y
+              g y g y g y g
+              y g P P g y g
+              g y g y g y g
+              y g y g y g y
+              g y g y g y g
+            """);
+        GravityManager.Instance.DisableGravity();
+
+        Swap(2, 3, 3, 3);
+
+        // The two planes, the eight around the square dragged onto (less the dragged one), and one square for each of four planes.
+        Assert.Equal(1 + 8 + 4, Empty);
+    }
+
+    [Theory]
+    [InlineData(6, new[] { 0, 2, 4, 1, 3, 5 })]
+    [InlineData(4, new[] { 0, 3, 2, 1 })]
+    public void ThePlanesOfTwoPlanesStartOnTheirSlotsOfTheRing(int count, int[] slots)
+    {
+        var points = PlaneConsumer.GetStartPositions(Vector3.Zero, 2, 1, count, 0);
+
+        for (int i = 0; i < count; i++)
+        {
+            float radius = count == 6 && i >= 3 ? 1 : 2;
+            float angle = MathF.Tau * slots[i] / count;
+            Assert.Equal(radius * MathF.Cos(angle), points[i].X, 3);
+            Assert.Equal(radius * MathF.Sin(angle), points[i].Y, 3);
+        }
+    }
+
+    [Fact]
+    public void ThePairingOfPlanesWithTargetsHasTheLeastTotalLength()
+    {
+        double[,] crossing = { { 4, 1, 3 }, { 2, 0, 5 }, { 3, 2, 2 } };
+
+        var assignment = PlaneConsumer.HungarianAlgorithm(crossing);
+
+        Assert.Equal(5, assignment.Select((column, row) => crossing[row, column]).Sum());
+        Assert.Equal(3, assignment.Distinct().Count());
+    }
+}
