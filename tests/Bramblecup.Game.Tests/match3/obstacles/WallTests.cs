@@ -1,0 +1,105 @@
+namespace Match3.Tests;
+
+public sealed class WallTests : LevelFixture
+{
+    /// <summary>The swap lines up the middle row; a fence stands between its second square and the crate above.</summary>
+    private static string FenceUnderACrate(string fence) => $"""
+        colors: b g y r
+        board: |
+          b 1 y g
+          r w b r
+          g y r b
+        legend:
+          w: r {fence}
+
+        """;
+
+    private static WallManager Walls => WallManager.Instance;
+
+    [Fact]
+    public void AMatchBreaksStrawButNotBambooWhichLetsItsHitThrough()
+    {
+        Play(FenceUnderACrate("StrawUp"));
+        Assert.True(Walls.IsWallBlockingBetween(Pos(1, 1), Pos(1, 2)));
+        Swap(2, 1, 2, 0);
+        Assert.False(Walls.IsWallBlockingBetweenBasic(Pos(1, 1), Pos(1, 2)));
+
+        Dispose();
+        Play(FenceUnderACrate("BambooUp"));
+        Swap(2, 1, 2, 0);
+        Assert.True(Walls.IsWallBlockingBetweenBasic(Pos(1, 1), Pos(1, 2), ObstacleType.BambooLeft));
+        Assert.Equal(ObstacleType.None, ObstacleAt(1, 2));
+    }
+
+    [Fact]
+    public void AFireworkBreaksBamboo()
+    {
+        Play("""
+            colors: b g y r
+            board: |
+              H y b w g
+              r g r b y
+              y b y g b
+            legend:
+              w: r BambooRight
+            """);
+
+        Tap(0, 2);
+
+        Assert.Empty(Walls.wallControllers);
+        Assert.False(Walls.IsWallBlockingBetween(Pos(3, 2), Pos(4, 2)));
+    }
+
+    [Fact]
+    public void DropsCrossNoFenceStraightOrRoundACorner()
+    {
+        Play("""
+            colors: b g y r
+            board: |
+              b g y
+              r a r
+              g b y
+            legend:
+              a: b StrawDown StrawRight BambooLeft
+            """);
+
+        Assert.True(Walls.IsWallBlockingBetween(Pos(1, 1), Pos(1, 0)));
+        Assert.True(Walls.IsWallBlockingBetween(Pos(1, 1), Pos(0, 1)));
+        Assert.False(Walls.IsTriggerAllowedThrough(Pos(1, 1), Pos(1, 0)));
+        Assert.True(Walls.IsTriggerAllowedThrough(Pos(1, 1), Pos(0, 1)));
+        // Both ways round a lower corner are closed; round an upper one the way through the square above is open.
+        Assert.True(Walls.IsWallBlockingBetween(Pos(1, 1), Pos(2, 0)));
+        Assert.True(Walls.IsWallBlockingBetween(Pos(1, 1), Pos(0, 0)));
+        Assert.False(Walls.IsWallBlockingBetween(Pos(1, 1), Pos(0, 2)));
+    }
+
+    [Fact]
+    public void GrassTakesItsStagesAndEachWallIsHitOnceAtTheEnd()
+    {
+        Play("""
+            colors: b g y r
+            goals: Grass=2
+            board: |
+              b g y
+              r a r
+              g k y
+            legend:
+              a: b Grass3
+              k: b Grass1 StrawUp
+            """);
+
+        Assert.Equal(TriggerResult.Hit, Walls.DecreaseSingleWall(Pos(1, 1), TriggerSource.PowerUp, false));
+        Assert.Equal(TriggerResult.Deny, Walls.DecreaseSingleWall(Pos(1, 1), TriggerSource.PowerUp, false));
+        Assert.Equal(ObstacleType.Grass2, Walls.GetSingleWall(Pos(1, 1))!.wallType);
+        Assert.Equal(3, Walls.GetTotalWallDurability(ObstacleType.Grass1));
+
+        // The straw that lies under a square of grass is still a fence, and breaks; the grass loses one stage only.
+        Walls.TriggerAllWalls();
+        Settle();
+
+        Assert.Equal(ObstacleType.Grass1, Walls.GetSingleWall(Pos(1, 1))!.wallType);
+        Assert.Null(Walls.GetSingleWall(Pos(1, 0)));
+        Assert.False(Walls.IsWallBlockingBetweenBasic(Pos(1, 0), Pos(1, 1)));
+        Assert.Equal(1, Progress(TargetType.Grass));
+    }
+}
