@@ -22,6 +22,12 @@ internal static class BlockScene
             carpetAnimationPrefab = CarpetTemplates.Spread,
             carpetBordersController = new CarpetBordersController(new CarpetBordersView(CarpetTemplates.Border, borders)),
         });
-        stage.Add(new ConveyorManager());
+        stage.Add(new ConveyorManager
+        {
+            portalPrefab = BoardTemplates.Portal,
+            conveyorBordersController = new ConveyorBordersController(
+                new ConveyorBordersView(ConveyorTemplates.Border, Node.Create("ConveyorBorders", stage.BoardRoot))),
+            conveyorArrowsController = new ConveyorArrowsController(ConveyorTemplates.Arrow, Node.Create("ConveyorArrows", stage.BoardRoot)),
+        });
     }
 }
