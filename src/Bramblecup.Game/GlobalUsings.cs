@@ -40,6 +40,7 @@ global using Bramblecup.Events;
 global using Bramblecup.LevelFlow;
 global using Bramblecup.Meta;
 global using Vexmoor.QuestModule;
+global using Bramblecup.CameraUtils;
 global using Bramblecup.MiniGames;
 global using Bramblecup.Shell;
 global using Bramblecup.Shop;

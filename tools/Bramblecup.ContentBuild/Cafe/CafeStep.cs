@@ -23,6 +23,7 @@ public sealed class CafeStep : IBuildStep
         })).OrderBy(area => area.Builder.Number).ToList();
 
         context.Output.AddJsonResource(LayoutResource, new { Areas = areas.Select(area => area.Layout) });
+        CafeTables.Add(context.Output, [.. areas.Select(area => area.Layout)]);
         Parallel.ForEach(areas, area => AddAtlases(context, area.Builder));
     }
 

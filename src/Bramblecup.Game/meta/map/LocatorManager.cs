@@ -1,5 +1,0 @@
-namespace Bramblecup.Meta;
-
-/// <summary>The named places of the map.</summary>
-[Dormant]
-public sealed class LocatorManager : DormantService;

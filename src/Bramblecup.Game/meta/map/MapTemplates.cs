@@ -1,0 +1,128 @@
+using Bramblecup.Map;
+using static Bramblecup.UI.Kit;
+
+namespace Bramblecup.Meta;
+
+/// <summary>The map's own screen pieces: the skin bar and its buttons, the arrows, the table coin, the dust of a cleared mess and the notice of a closed area.</summary>
+internal static class MapTemplates
+{
+    private const float SkinButtonSize = 190;
+
+    [Template(SkinSelectionUIHelper.TemplatePath)]
+    private static SkinSelectionUIController SkinSelectionUI()
+    {
+        var scroll = ScrollRow(SkinButtonSize + 30);
+        scroll.Content.Require<LayoutGroup>().Padding = new Padding(75, 8);
+        var confirmArrow = TutorialArrow().Pinned(Alignment.Top, 0, 70);
+        KitButton confirm = IconButton("symbol_check", Tone.Go, 150).Named("ConfirmButton").With(confirmArrow);
+        KitButton cancel = IconButton("symbol_cross", Tone.Close, 150).Named("CancelButton");
+        Node selectionBase = Board(1200, scroll).Named("SelectionBase").Docked(Alignment.Bottom, 0, 40).High(SkinButtonSize + 80);
+        var bar = new SkinSelectionUIController
+        {
+            CancelButton = cancel,
+            ConfirmButton = confirm,
+            SelectionBase = selectionBase,
+            ScrollController = scroll,
+            BasicButtonTemplate = Template.Of(() => SkinButton(exclusive: false)),
+            ExclusiveButtonTemplate = Template.Of(() => SkinButton(exclusive: true)),
+            ConfirmButtonTutorialArrow = confirmArrow,
+        };
+        _ = Layer("SkinSelectionUI", bar, selectionBase, cancel.Docked(Alignment.BottomLeft, 60, 60), confirm.Docked(Alignment.BottomRight, -60, 60));
+        return bar;
+    }
+
+    private static SkinSelectionButton SkinButton(bool exclusive)
+    {
+        var thumbnail = new Image { PreserveAspect = true, RaycastTarget = false };
+        var name = Caption("", 34);
+        var nameTutorial = Caption("", 34);
+        var owned = Caption(SkinSelectionButton.AlreadyPurchasedKey, 30);
+        Label price = Number(size: 40);
+        Node cost = Row(Icon("coin", 44), price).Gap(6).Named("Cost");
+        Node info = Bubble(Alignment.Bottom, 360, name, owned, cost).Named("InfoBox").Docked(Alignment.Bottom, 0, SkinButtonSize + 10);
+        Node infoTutorial = Bubble(Alignment.Bottom, 360, nameTutorial).Named("InfoBoxTutorial").Docked(Alignment.Bottom, 0, SkinButtonSize + 10);
+        Image frame = Picture("panel_plain").Tinted(exclusive ? Palette.Purple : Palette.Yellow).Filling(new Padding(-10));
+        var arrow = TutorialArrow().Pinned(Alignment.Top, 0, 60);
+        Node card = Card(SkinButtonSize, SkinButtonSize, frame, thumbnail.Node.Filling(new Padding(16)).Node);
+        Button button = Tappable(card);
+        var animator = new Animator { States = { Clips.Squash(SkinSelectionButton.PressState, card) } };
+        var skin = new SkinSelectionButton
+        {
+            InfoboxBase = info,
+            InfoboxTutorialBase = infoTutorial,
+            ItemName = name,
+            ItemNameTutorial = nameTutorial,
+            AlreadyHave = owned,
+            Cost = cost,
+            Price = price,
+            BaseButton = button,
+            SelectedBg = frame.Node,
+            Thumbnail = thumbnail,
+            ControlAnimation = animator,
+            TutorialArrow = arrow,
+        };
+        _ = Box(SkinButtonSize, SkinButtonSize, card, info, infoTutorial, arrow).Named(exclusive ? "ExclusiveSkinButton" : "SkinButton").With(skin, animator);
+        return skin;
+    }
+
+    [Template("Prefabs/MapUI/SkinSelectionTutorialArrow")]
+    private static SkinSelectionTutorialArrowController TutorialArrow()
+    {
+        Image picture = Icon("symbol_down", 70).Tinted(Palette.Orange);
+        picture.Alpha = 0;
+        var arrow = new SkinSelectionTutorialArrowController { Image = picture };
+        _ = Box(70, 70, picture).Named("TutorialArrow").With(arrow);
+        return arrow;
+    }
+
+    [Template(MapItemSkinController.HoldArrowPath)]
+    private static ItemHoldArrowController HoldArrow()
+    {
+        var arrow = new ItemHoldArrowController();
+        var parts = Enumerable.Range(0, 3).Select(i => Icon("symbol_up", 64 - i * 6).Tinted(Palette.Yellow)).ToList();
+        arrow.PartList.AddRange(parts.AsEnumerable().Reverse());
+        _ = Column(parts).Gap(-26).Fitted().Named("ItemHoldArrow").With(arrow);
+        return arrow;
+    }
+
+    [Template(Table.TableCoinPathName)]
+    private static TableCoin TableCoin()
+    {
+        var picture = new SpriteRenderer { Sprite = Art.Sprite("ui/coin") };
+        var body = new Node("Body", picture) { Rotation = CafeLayout.ViewRotation, UniformScale = 0.32f };
+        var idle = new AnimationClip(TableCoin.IdleAnimationName, 1.6f).Looping().MoveY(body, (0, 0.08f), (0.8f, 0.2f), (1.6f, 0.08f));
+        var coin = new TableCoin { CoinSpriteRenderer = picture };
+        coin.CoinAnimator = new Animator { States = { idle } };
+        _ = new Node("TableCoin", coin, coin.CoinAnimator) { Children = { body } };
+        return coin;
+    }
+
+    [Template(MapItemBaseVisualController.RemoveParticlePath)]
+    private static Node MessyItemRemoveParticle()
+    {
+        var dust = new Node("Dust", Effects.Puff(Color.Hex(0xC9B79C)));
+        return new Node("MessyItemRemoveParticle", new SelfDestruct { Seconds = 2 }) { Rotation = CafeLayout.ViewRotation, Children = { dust } };
+    }
+
+    [Template(MessyAreaAnimationManager.TemplatePath)]
+    private static MessyAreaInteractionAnimationComponent CloseAreaSlideText()
+    {
+        Label label = Plain("", Styles.Outlined.At(46)).Sized(760, 110);
+        var group = new CanvasGroup();
+        var text = new MessyAreaInteractionAnimationComponent(label);
+        var slide = new AnimationClip(MessyAreaAnimationManager.AnimationState, 1.8f)
+            .Shift(label.Node, (0, new Vector2(-120, 0)), (0.3f, Vector2.Zero, Ease.OutBack), (1.5f, Vector2.Zero), (1.8f, new Vector2(120, 0), Ease.InQuad))
+            .Fade(group, (0, 0f), (0.2f, 1f), (1.5f, 1f), (1.8f, 0f))
+            .AtEnd(text.OnAnimationComplete);
+        _ = Box(760, 110, label).Named("CloseAreaSlideText").With(text, group, new Animator { States = { slide } });
+        return text;
+    }
+}
+
+/// <summary>Destroys its node after a while, so that one-off effects clean up after themselves.</summary>
+public sealed class SelfDestruct : Component
+{
+    public float Seconds { get; set; } = 1;
+
+    protected override void OnStart() => Node.Destroy(Seconds);
+}

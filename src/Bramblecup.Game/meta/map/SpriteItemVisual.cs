@@ -1,0 +1,234 @@
+namespace Bramblecup.Meta;
+
+/// <summary>
+/// The visual piece drawn with sprites. It shows and hides itself at once or with its item's clips, comes in and goes out with a
+/// staggered delay, shines, loads its sprites from its area's atlases, and carries a table's dishes along while the item bounces.
+/// </summary>
+public sealed class SpriteItemVisual : ItemVisualBase
+{
+    private const float AppearStep = 0.1f, DisappearStep = 0.15f, ShineSeconds = 1, SelectionShineMultiplier = 0.17f;
+
+    private readonly Dictionary<SpriteRenderer, Material?> _oldMaterials = [];
+    private bool _isAnimating;
+    private SpriteItemVisualAnimationHelper? _animHelper;
+
+    public List<SpriteRenderer> SpriteRenderers { get; } = [];
+
+    /// <summary>One sprite path per renderer, in the same order.</summary>
+    public List<string> SpritePaths { get; } = [];
+
+    public List<ItemDishLocator> DishLocators { get; } = [];
+
+    public List<Node> DishLocatorParents { get; } = [];
+
+    public bool IsAnimating => _isAnimating;
+
+    public override void SetVisualStateInstant(bool visible)
+    {
+        SwitchCollidersAndLocators(visible);
+        SetAlpha(visible ? 1 : 0);
+    }
+
+    public override Promise SetVisualStateAnimate(bool visible, bool isSkinSetMode)
+    {
+        SwitchCollidersAndLocators(visible);
+        DisposeHelper();
+        if (!visible)
+        {
+            SetAlpha(0);
+            return Promise.Resolved();
+        }
+
+        SpriteItemVisualAnimationHelper helper = AttachHelper();
+        if (!isSkinSetMode)
+            return helper.SkinSelection();
+
+        SetAlpha(0);
+        return helper.Appear();
+    }
+
+    public override Promise Appear(float index)
+    {
+        SetAlpha(0);
+        DisposeHelper();
+        SpriteItemVisualAnimationHelper helper = AttachHelper();
+        var done = new Promise();
+        helper.WaitFor((index + 1) * AppearStep).Then(() =>
+        {
+            if (helper.IsAlive() && _animHelper == helper)
+                helper.Appear().Then(done.Resolve);
+            else
+                done.Resolve();
+        });
+        helper.Disposed += done.Resolve;
+        return done;
+    }
+
+    public override Promise Disappear(float index)
+    {
+        DisposeHelper();
+        SpriteItemVisualAnimationHelper helper = AttachHelper();
+        var done = new Promise();
+        helper.WaitFor((index + 1) * DisappearStep).Then(() =>
+        {
+            if (helper.IsAlive() && _animHelper == helper)
+                helper.Disappear().Then(() =>
+                {
+                    Node.SetActive(false);
+                    done.Resolve();
+                });
+            else
+                done.Resolve();
+        });
+        helper.Disposed += done.Resolve;
+        return done;
+    }
+
+    public override Promise AnimateShine()
+    {
+        ApplyBlink("InitialTime", Time.Now);
+        var done = new Promise();
+        Tween.DelayedCall(ShineSeconds, () =>
+        {
+            RestoreMaterials();
+            done.Resolve();
+        }, unscaled: true).SetTarget(this);
+        return done;
+    }
+
+    public override void ActivateSelectionShine() => ApplyBlink("Multiplier", SelectionShineMultiplier);
+
+    public override void DeactivateSelectionShine() => RestoreMaterials();
+
+    public override bool OnAnimationPrepare()
+    {
+        if (_isAnimating)
+            return true;
+
+        _isAnimating = true;
+        foreach (Table table in DishLocators.Select(dish => dish.Table).OfType<Table>().Distinct())
+            table.CollectCoin();
+        if (InteractionObject is { } carrier)
+        {
+            foreach (ItemDishLocator dish in DishLocators)
+                dish.Node.SetParent(carrier);
+        }
+
+        return false;
+    }
+
+    public override void OnAnimationComplete()
+    {
+        foreach (var (dish, parent) in DishLocators.Zip(DishLocatorParents))
+        {
+            if (dish.IsAlive() && parent.IsAlive())
+                dish.Node.SetParent(parent);
+        }
+
+        _isAnimating = false;
+    }
+
+    public override void EnterSelectionMode()
+    {
+    }
+
+    public override void ExitSelectionMode()
+    {
+        foreach (SpriteRenderer renderer in SpriteRenderers)
+            renderer.KillTweens();
+    }
+
+    public override void OnPrepareArea()
+    {
+        if (!Node.ActiveInHierarchy || SpritePaths.Count == 0 || Item?.Area is not { } area)
+            return;
+
+        for (int i = 0; i < SpriteRenderers.Count && i < SpritePaths.Count; i++)
+            area.AtlasManager?.SetSprite(SpriteRenderers[i], SpritePaths[i], area.AtlasGroup);
+    }
+
+    public override void ReleaseSprites()
+    {
+        foreach (SpriteRenderer renderer in SpriteRenderers)
+        {
+            renderer.Sprite = null;
+            renderer.Material = null;
+        }
+    }
+
+    /// <summary>Tints every renderer, each keeping its own alpha; the callback runs once, when the last has its colour.</summary>
+    public void SetAllRenderersRGB(Color color, bool animate, float duration, Action? callback)
+    {
+        int waiting = SpriteRenderers.Count;
+        if (!animate || waiting == 0)
+        {
+            foreach (SpriteRenderer renderer in SpriteRenderers)
+                renderer.Color = color.WithAlpha(renderer.Color.A);
+            callback?.Invoke();
+            return;
+        }
+
+        foreach (SpriteRenderer renderer in SpriteRenderers)
+        {
+            renderer.TweenColor(color.WithAlpha(renderer.Color.A), duration).OnComplete(() =>
+            {
+                if (--waiting == 0)
+                    callback?.Invoke();
+            });
+        }
+    }
+
+    /// <summary>Changes only the alpha, so that a locked area's grey stays.</summary>
+    public void SetAlpha(float alpha)
+    {
+        foreach (SpriteRenderer renderer in SpriteRenderers)
+            renderer.Color = renderer.Color.WithAlpha(alpha);
+    }
+
+    protected override void OnDestroy()
+    {
+        this.KillTweens();
+        _animHelper = null;
+    }
+
+    private void SwitchCollidersAndLocators(bool visible)
+    {
+        foreach (Collider collider in VisualColliders.Where(collider => collider.IsAlive()))
+            collider.Node.SetActive(visible);
+        if (LocatorGroup.IsAlive())
+        {
+            LocatorGroup!.SetVisible(visible);
+            LocatorGroup.Node.SetActive(visible);
+        }
+    }
+
+    private SpriteItemVisualAnimationHelper AttachHelper() => _animHelper = SpriteItemVisualAnimationHelper.Create(this);
+
+    private void DisposeHelper()
+    {
+        _animHelper?.Dispose();
+        _animHelper = null;
+    }
+
+    private void ApplyBlink(string property, float value)
+    {
+        foreach (SpriteRenderer renderer in SpriteRenderers)
+        {
+            _oldMaterials.TryAdd(renderer, renderer.Material);
+            var blink = Material.Blink.Copy();
+            blink.SetFloat(property, value);
+            renderer.Material = blink;
+        }
+    }
+
+    private void RestoreMaterials()
+    {
+        foreach (var (renderer, material) in _oldMaterials)
+        {
+            if (renderer.IsAlive())
+                renderer.Material = material;
+        }
+
+        _oldMaterials.Clear();
+    }
+}

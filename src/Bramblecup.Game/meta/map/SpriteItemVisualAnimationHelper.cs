@@ -1,0 +1,179 @@
+namespace Bramblecup.Meta;
+
+/// <summary>
+/// Plays one clip of a piece's item on the piece's child "Container", then removes itself. The clip moves the container and drives
+/// the sprites' alpha; its end resolves the promise that the caller holds.
+/// </summary>
+public sealed class SpriteItemVisualAnimationHelper : Component
+{
+    public const string TapAnimation = "TapAnimation", AppearAnimation = "AppearAnimation", DisappearAnimation = "DisappearAnimation",
+        SkinSelectionAnimation = "SkinSelectionAnimation";
+
+    public const string AppearSound = "7";
+    public const string ContainerName = "Container";
+
+    [Inject(Optional = true)] private readonly SoundManager? _soundManager = null;
+
+    private SpriteItemVisual? _siv;
+    private Node? _container;
+    private Animator? _animator;
+    private SpriteColorSetter? _spriteColorSetter;
+    private SpriteItemVisualAnimationComponent? _animationComponent;
+    private Promise? _animPromise = new();
+    private AnimationClip? _clip;
+
+    /// <summary>Runs once, when the helper ends early or after its clip.</summary>
+    public event Action? Disposed;
+
+    public string CurrentAnimationName { get; private set; } = "";
+
+    public static SpriteItemVisualAnimationHelper Create(SpriteItemVisual piece)
+    {
+        piece.Node.Get<SpriteItemVisualAnimationHelper>()?.Dispose();
+        return piece.Node.Add(new SpriteItemVisualAnimationHelper());
+    }
+
+    public Promise Tap() => CustomAnimation(TapAnimation);
+
+    public Promise Appear()
+    {
+        _soundManager?.PlaySoundIfExists(AppearSound);
+        return CustomAnimation(AppearAnimation);
+    }
+
+    public Promise Disappear() => CustomAnimation(DisappearAnimation);
+
+    public Promise SkinSelection() => CustomAnimation(SkinSelectionAnimation);
+
+    public Promise CustomAnimation(string clip) => CustomAnimation(clip, out _, out _);
+
+    /// <summary>The same, giving the clip's length and the animator, for a story step that waits on its own.</summary>
+    public Promise CustomAnimation(string clip, out float length, out Animator? animator)
+    {
+        PrepareAnimation(clip);
+        var promise = _animPromise ??= new Promise();
+        if (_clip is null)
+        {
+            // Without a container nothing can play, and nobody must wait for it.
+            Finish(destroyNow: true);
+        }
+
+        length = _clip?.Length ?? 0;
+        animator = _animator;
+        return promise;
+    }
+
+    public Promise WaitFor(float seconds)
+    {
+        var done = new Promise();
+        Tween.DelayedCall(seconds, done.Resolve).SetTarget(this);
+        return done;
+    }
+
+    public SpriteItemVisual? GetSpriteItemVisual() => _siv ??= Node.Get<SpriteItemVisual>();
+
+    /// <summary>Ends at once, leaving the piece at the clip's last frame and fully opaque.</summary>
+    public void Dispose()
+    {
+        if (_clip is not null && CurrentAnimationName.Length > 0)
+            _clip.Sample(_clip.Length);
+        GetSpriteItemVisual()?.SetAlpha(1);
+        Finish(destroyNow: true);
+    }
+
+    /// <summary>The clip's end.</summary>
+    public void AnimationCompleteEvent() => Finish(destroyNow: false);
+
+    protected override void OnDestroy()
+    {
+        this.KillTweens();
+        if (_animPromise is { } pending)
+        {
+            _animPromise = null;
+            pending.Resolve();
+        }
+    }
+
+    private void PrepareAnimation(string clipName)
+    {
+        _siv = GetSpriteItemVisual();
+        _container = Node.Find(ContainerName);
+        CurrentAnimationName = clipName;
+        if (_container is null)
+        {
+            EngineLog.Error($"Missing Container for animation {Node.Name}");
+            return;
+        }
+
+        _animationComponent = _container.GetOrAdd<SpriteItemVisualAnimationComponent>();
+        _animationComponent.Alpha = 1;
+        _animationComponent.Helper = this;
+        _spriteColorSetter = _container.GetOrAdd<SpriteColorSetter>();
+        _spriteColorSetter.Helper = this;
+        _spriteColorSetter.Renderers = _siv?.SpriteRenderers ?? [];
+        _animator = _container.GetOrAdd<Animator>();
+        _animator.KeepsPose = true;
+
+        string controller = ItemAnimationManager.GetAnimatorControllerPath(_siv?.Item?.VisualController?.GetItemData());
+        _clip = ItemAnimationClips.Build(controller, clipName, _container, _animationComponent).AtEnd(_animationComponent.AnimationCompleteEvent);
+        _animator.States.Clear();
+        _animator.States.Add(new AnimatorState(_clip));
+        _animator.Play(clipName);
+        _animator.Update(0);
+        _spriteColorSetter.Apply();
+    }
+
+    private void Finish(bool destroyNow)
+    {
+        if (_animator.IsAlive())
+            _animator!.Destroy();
+        if (_spriteColorSetter.IsAlive())
+            _spriteColorSetter!.Destroy();
+        if (_animationComponent.IsAlive())
+            _animationComponent!.Destroy();
+
+        CurrentAnimationName = "";
+        if (_animPromise is { } pending)
+        {
+            _animPromise = null;
+            pending.Resolve();
+        }
+
+        var disposed = Disposed;
+        Disposed = null;
+        disposed?.Invoke();
+        if (destroyNow)
+            DestroyImmediate();
+        else
+            Destroy();
+    }
+}
+
+/// <summary>On a piece's container while a clip plays: holds the alpha that the clip animates and passes the clip's end on.</summary>
+public sealed class SpriteItemVisualAnimationComponent : Component
+{
+    public float Alpha { get; set; } = 1;
+
+    public SpriteItemVisualAnimationHelper? Helper { get; set; }
+
+    public void AnimationCompleteEvent() => Helper?.AnimationCompleteEvent();
+}
+
+/// <summary>Gives the piece's renderers the alpha that the clip animates, leaving their tint alone.</summary>
+public sealed class SpriteColorSetter : Component
+{
+    public SpriteItemVisualAnimationHelper? Helper { get; set; }
+
+    public List<SpriteRenderer> Renderers { get; set; } = [];
+
+    public void Apply()
+    {
+        if (Node.Get<SpriteItemVisualAnimationComponent>() is not { } source)
+            return;
+
+        foreach (SpriteRenderer renderer in Renderers)
+            renderer.Color = renderer.Color.WithAlpha(source.Alpha);
+    }
+
+    protected override void OnLateUpdate() => Apply();
+}

@@ -1,0 +1,226 @@
+namespace Bramblecup.Meta;
+
+/// <summary>
+/// A table item's coins: customers who leave may leave some, which lie there while nobody sits and are paid in with a tap.
+/// </summary>
+public sealed class Table : Component
+{
+    public const string TableCoinPathName = "Prefabs/MapUI/TableCoin";
+    public const int CollectReasonId = 200050;
+    private const int CoinType = 1, CoinSubType = 1;
+
+    private TableCoin? _tableCoin;
+
+    public int SittingCustomerCount { get; private set; }
+
+    public int Coin { get; private set; }
+
+    public MapAreaComponent? Area { get; private set; }
+
+    private TableCoinManager? Manager => Area?.TableCoinManager;
+
+    public void SetArea(MapAreaComponent area) => Area = area;
+
+    public int GetCoin() => Coin;
+
+    public void OnSit()
+    {
+        if (SittingCustomerCount == 0)
+        {
+            _tableCoin?.HideCoin();
+            Manager?.OnCustomerSit(Coin);
+        }
+
+        SittingCustomerCount++;
+    }
+
+    public void OnStand()
+    {
+        SittingCustomerCount = Math.Max(SittingCustomerCount - 1, 0);
+        if (SittingCustomerCount == 0)
+            SetCoin(CalculateCoinAmount());
+    }
+
+    /// <summary>The coins that a leaving customer leaves; never fewer than none.</summary>
+    public int CalculateCoinAmount()
+    {
+        if (Manager is not { } manager)
+            return 0;
+
+        float upper = Coin < 1 ? 1 : manager.SingleCoinPercentage;
+        float draw = PlayRandom.Value * upper;
+        int amount = draw < manager.DoubleCoinPercentage ? manager.DoubleCoinAmount : draw < manager.SingleCoinPercentage ? manager.SingleCoinAmount : 0;
+        return Math.Max(Math.Min(amount, manager.GetAvailableCoinAmount()), 0);
+    }
+
+    public void SetCoin(int coin)
+    {
+        if (GetTableCoin() is not { } view)
+            return;
+
+        Coin = Math.Max(coin, 0);
+        if (Coin < 1)
+        {
+            view.HideCoin();
+            return;
+        }
+
+        view.ShowCoin();
+        Manager?.OnCustomerStand(Coin);
+    }
+
+    /// <summary>Adds start-up coins; they count only while the table is free, so that hidden coins never use up the day's maximum.</summary>
+    public bool AddCoin(int coin)
+    {
+        if (GetTableCoin() is not { } view)
+            return false;
+
+        if (SittingCustomerCount > 0)
+        {
+            Coin += coin;
+            view.HideCoin();
+            return true;
+        }
+
+        Coin += coin;
+        view.ShowCoin();
+        Manager?.OnCustomerStand(coin);
+        return true;
+    }
+
+    /// <summary>Pays the coins in when the exchange takes them; a refused payment leaves them lying.</summary>
+    public void CollectCoin()
+    {
+        if (_tableCoin is null || Coin <= 0)
+            return;
+
+        if (SittingCustomerCount > 0)
+        {
+            _tableCoin.HideCoin();
+            return;
+        }
+
+        int coin = Coin;
+        if (Area?.ExchangeManager is not { } exchanges || !exchanges.ProcessAtomic(new ExchangeData(CoinType, CoinSubType, coin), CollectReasonId, 0))
+        {
+            EngineLog.Warning("Cannot process exchange");
+            return;
+        }
+
+        Manager?.OnCollectCoin(coin);
+        CreateCoinTween(coin);
+        Coin = 0;
+        _tableCoin.HideCoin();
+    }
+
+    public TableCoin? GetTableCoin()
+    {
+        try
+        {
+            MapItemBase? item = Node.GetInParent<MapItemBase>();
+            ItemDishLocator? dish = (item?.Node ?? Node).GetAllInChildren<ItemDishLocator>().Find(spot => spot.Table == this);
+            if (dish is null)
+                return _tableCoin;
+
+            if (_tableCoin is null)
+            {
+                if (item is not null)
+                    item.Table = this;
+                _tableCoin = Templates.Load<TableCoin>(TableCoinPathName).Instantiate(dish.Node.Parent);
+                _tableCoin.Node.Position = dish.Node.Position;
+                SpriteRenderer? picture = dish.Renderer;
+                _tableCoin.Init(item?.Node.Name ?? Node.Name, picture?.SortingLayer ?? SortingLayers.Default, picture?.SortingOrder ?? 0);
+            }
+            else if (_tableCoin.Node.Parent is { ActiveInHierarchy: true })
+            {
+                if (item is not null)
+                    item.Table = this;
+                _tableCoin.Node.Position = dish.Node.Position;
+            }
+            else
+            {
+                _tableCoin.Node.SetParent(dish.Node.Parent);
+                _tableCoin.Node.Position = dish.Node.Position;
+            }
+        }
+        catch (Exception exception)
+        {
+            EngineLog.Warning($"The coin of {Node.Name} could not be placed: {exception.Message}");
+        }
+
+        return _tableCoin;
+    }
+
+    private void CreateCoinTween(int coin)
+    {
+        if (Area?.UITweenHelper?.FindCanvas() is not { } canvas || Area.MapCamera is not { } camera || _tableCoin is null)
+        {
+            LogManager.LogDev(DevLogLevel.ERROR, "Cannot find DefaultContainer to create tween.", LogPriority.NORMAL, nameof(Table), nameof(CreateCoinTween),
+                extra: new LogExtra { ["sceneName"] = SceneLoader.ActiveScene.Name });
+            return;
+        }
+
+        TableCoinCollectTween.Create(canvas, camera.WorldToScreenPoint(_tableCoin.Node.Position), $"+{coin}");
+    }
+}
+
+/// <summary>The coin that lies on a table, bobbing.</summary>
+public sealed class TableCoin : Component
+{
+    public const string ItemNameSuffix = "Coin", IdleAnimationName = "Idle";
+
+    public SpriteRenderer? CoinSpriteRenderer { get; set; }
+
+    public Animator? CoinAnimator { get; set; }
+
+    public void Init(string itemName, string sortingLayerName, int orderInLayer)
+    {
+        Node.Name = itemName + ItemNameSuffix;
+        Node.LocalScale = Vector3.One;
+        CoinSpriteRenderer ??= Node.GetInChildren<SpriteRenderer>(includeInactive: true);
+        CoinAnimator ??= Node.GetInChildren<Animator>(includeInactive: true);
+        if (CoinSpriteRenderer is not null)
+        {
+            CoinSpriteRenderer.SortingLayer = sortingLayerName;
+            CoinSpriteRenderer.SortingOrder = orderInLayer;
+        }
+    }
+
+    public void ShowCoin()
+    {
+        if (CoinSpriteRenderer is not null)
+        {
+            CoinSpriteRenderer.Enabled = true;
+            CoinSpriteRenderer.Alpha = Math.Min(CoinSpriteRenderer.Color.A + 1, 1);
+        }
+
+        if (CoinAnimator is not null)
+        {
+            CoinAnimator.Enabled = true;
+            CoinAnimator.Play(IdleAnimationName, 0);
+            CoinAnimator.Update(0);
+        }
+    }
+
+    public void HideCoin()
+    {
+        if (CoinSpriteRenderer is not null)
+            CoinSpriteRenderer.Enabled = false;
+        if (CoinAnimator is not null)
+            CoinAnimator.Enabled = false;
+    }
+}
+
+/// <summary>Switches the named ground blockers of the map, which the story opens and closes.</summary>
+public sealed class NavigationManager : Component
+{
+    public Dictionary<string, Node> Blockers { get; } = [];
+
+    public void SetBlocker(string name, bool active)
+    {
+        if (Blockers.TryGetValue(name, out Node? blocker))
+            blocker.SetActive(active);
+        else
+            EngineLog.Error($"There is no blocker '{name}'.");
+    }
+}
