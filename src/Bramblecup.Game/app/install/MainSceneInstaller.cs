@@ -9,7 +9,7 @@ public static class MainSceneInstaller
         container.BindService<DataSelectionCutsceneListener>();
 
         // The map, its characters and wildlife
-        container.Bind<Meta.ItemInteractionManager>();
+        Meta.MapBindings.InstallInCafe(container);
         container.BindService<ItemInteractionCutsceneListener>();
 
         // Start-up sequences and event listeners

@@ -63,6 +63,7 @@ public static class ProjectInstaller
         container.BindService<Content.AtlasManager>();
         Meta.CutsceneBindings.Install(container);
         QuestBindings.Install(container);
+        Meta.MapBindings.Install(container);
 
         // Live events, cards and mini games
 

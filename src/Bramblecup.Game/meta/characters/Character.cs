@@ -1,90 +1,373 @@
+using Bramblecup.People;
+
 namespace Bramblecup.Meta;
 
-/// <summary>A person on the map.</summary>
-[Dormant]
+/// <summary>
+/// A person or an animal on the map: a puppet that walks the ground's paths, turns, sits on seats, plays actions, speaks in balloons
+/// and hides. What it does is decided elsewhere: by the story's scenes, the customers' visits and the residents' idles.
+/// </summary>
 public sealed class Character : Component
 {
-    public bool IsMoving => false;
+    public const string MoveSpeedKey = "Character.MoveSpeedMultiplier";
+    public const string CutsceneMoveSpeedKey = "character_cutscene_move_speed_multiplier";
+    public const string RotateSpeedKey = "character_rotate_speed_multiplier";
 
-    public CharacterAI? CharacterAI => null;
+    /// <summary>The parrot hops into its seat.</summary>
+    public const string JumpingPanelId = "76";
 
-    public CharacterBalloonController? CharacterBalloonController => null;
+    private const float SeatJumpPower = 0.3f, SeatJumpSeconds = 0.3f;
 
-    public CharacterPhoneCallOnDialog? PhoneCall => null;
+    [Inject(Optional = true)] private readonly CutsceneManager? _cutsceneManager = null;
+    [Inject(Optional = true)] private readonly SoundManager? _soundManager = null;
+    [Inject(Optional = true)] private readonly CharacterManager? _characterManager = null;
+    [Inject(Optional = true)] private readonly LocalizationManager? _localizationManager = null;
+    [Inject(Optional = true)] private readonly ConfigurationManager? _configurationManager = null;
+    [Inject(Optional = true)] private readonly IRemoteConfigWrapper? _remoteConfig = null;
+    [Inject(Optional = true)] private readonly CharacterShadowService? _shadowService = null;
 
-    public string CharacterPanelId => "";
+    private Action<bool, int>? _onTargetReached;
+    private bool _isWalking;
 
-    public Character SetPosition(float x, float y, float z) => this;
+    public string CharacterPanelId { get; set; } = "";
 
-    public Character SetRotation(float x, float y, float z) => this;
+    public bool Customer { get; set; }
 
-    public void Reset(bool forceAnimatorReset)
+    public float RotationSpeed { get; set; } = 270;
+
+    public float AgentSpeed { get; set; } = 1.2f;
+
+    public NavAgent Agent { get; private set; } = null!;
+
+    public CharacterAnimationController AnimationController { get; private set; } = null!;
+
+    public CharacterAI? CharacterAI { get; private set; }
+
+    public CharacterBalloonController? CharacterBalloonController { get; private set; }
+
+    public CharacterPhoneCallOnDialog? PhoneCall { get; private set; }
+
+    public Figure Figure { get; private set; } = null!;
+
+    /// <summary>The pictures; inactive while hidden.</summary>
+    public Node RendererRoot => Figure.Node;
+
+    public Vector3 HeadEndPoint => Node.Position + new Vector3(0, Figure.Height * (IsSitting ? 0.78f : 1.05f), 0);
+
+    public Vector3 NeckPoint => Node.Position + new Vector3(0, Figure.Height * (IsSitting ? 0.55f : 0.8f), 0);
+
+    public Vector3 TargetPosition { get; private set; }
+
+    public bool IsSitting { get; private set; }
+
+    public bool IsHidden { get; set; }
+
+    public bool IsMoving => Agent.Enabled && !Agent.IsStopped && _isWalking;
+
+    /// <summary>The point a customer came from, and leaves by.</summary>
+    public CharacterSpawnPoint? SpawnPoint { get; set; }
+
+    public CharacterAnimationGroup AnimationGroup => AnimationController.AnimationGroup;
+
+    /// <summary>Puts a detached person together: the walker, the puppet, the animation and the balloons.</summary>
+    public static Character Build(string person, CharacterAnimationGroup group, CharacterAI behaviour, string panelId, bool customer)
     {
+        var character = new Character { CharacterPanelId = panelId, Customer = customer };
+        var figure = Figure.Build(person);
+        var animation = new CharacterAnimationController { AnimationGroup = group };
+        var balloons = new CharacterBalloonController();
+        _ = new Node(person, character, new NavAgent { Radius = 0.25f, AvoidsOthers = true }, animation, behaviour, balloons, new CharacterPhoneCallOnDialog(),
+            new CharacterAnimateOnDialog(), new BoxCollider { Size = new Vector3(0.6f, figure.Height, 0.6f), Center = new Vector3(0, figure.Height / 2, 0) })
+        {
+            Children = { figure.Node },
+        };
+        return character;
+    }
+
+    public Character SetPosition(Vector3 position)
+    {
+        Agent.Enabled = false;
+        Node.Position = position;
+        Agent.Enabled = true;
+        Agent.IsStopped = true;
+        return this;
+    }
+
+    public Character SetPosition(float x, float y, float z) => SetPosition(new Vector3(x, y, z));
+
+    public Character SetRotation(Vector3 euler)
+    {
+        Agent.Enabled = false;
+        Node.Euler = euler;
+        Agent.Enabled = true;
+        Agent.IsStopped = true;
+        return this;
+    }
+
+    public Character SetRotation(float x, float y, float z) => SetRotation(new Vector3(x, y, z));
+
+    /// <summary>Turns at its own speed; never calls back while walking. A killed turn calls back too.</summary>
+    public void RotateTo(Vector3 euler, Action? callback)
+    {
+        if (IsMoving)
+            return;
+
+        float speed = RotationSpeed * (float)(_remoteConfig?.GetDouble(RotateSpeedKey, 1) ?? 1);
+        float degrees = MathF.Abs(Mathf.DeltaAngle(Node.Euler.Y, euler.Y));
+        bool called = false;
+        void Once()
+        {
+            if (!called)
+            {
+                called = true;
+                callback?.Invoke();
+            }
+        }
+
+        Node.KillTweens();
+        Node.TweenEuler(euler, Math.Max(degrees / Math.Max(speed, 1), 0.01f)).SetTarget(Node).OnComplete(Once).OnKill(Once);
+    }
+
+    /// <summary>Turns about the vertical only, towards a point; never calls back while walking.</summary>
+    public void LookAt(Vector3 point, Action? callback)
+    {
+        if (IsMoving)
+            return;
+
+        Vector3 way = point - Node.Position;
+        float yaw = MathF.Atan2(way.X, way.Z) * Mathf.RadiansToDegrees;
+        float degrees = MathF.Abs(Mathf.DeltaAngle(Node.Euler.Y, yaw));
+        Node.KillTweens();
+        Node.TweenEuler(new Vector3(0, Node.Euler.Y + Mathf.DeltaAngle(Node.Euler.Y, yaw), 0), Math.Max(degrees / RotationSpeed, 0.01f))
+            .SetTarget(Node).OnComplete(() => callback?.Invoke());
+    }
+
+    public void Wave(Action? onFinish, bool isRandom)
+    {
+        RotateTo(new Vector3(0, 90, 0), null);
+        PlayAction("Wave", null, onFinish, isRandom);
+    }
+
+    public void MoveTo(Vector3 position, Action<bool, int>? onEnd) => MoveToCustomAnimation(position, "Walk", 1, onEnd);
+
+    public void MoveTo(Node target, Action<bool, int>? onEnd) => MoveTo(target.Position, onEnd);
+
+    public void MoveToCustomAnimation(Vector3 position, string stateName, float speed, Action<bool, int>? onEnd) =>
+        StartRoutine(WaitPathCalculation(position, stateName, speed, onEnd));
+
+    /// <summary>Ends a walk and reports where it got to: whether it had a path, and its status (complete 0, partial 1, invalid 2).</summary>
+    public void Stop()
+    {
+        if (!IsMoving)
+            return;
+
+        _isWalking = false;
+        AnimationController.StopWalkAction();
+        Agent.IsStopped = true;
+        var reached = _onTargetReached;
+        _onTargetReached = null;
+        reached?.Invoke(Agent.HasPath || Agent.PathStatus == PathStatus.Complete, (int)Agent.PathStatus);
+        Agent.ResetPath();
+    }
+
+    public void SitInstant(Vector3 position, Vector3 euler, string sitStateName)
+    {
+        Agent.Enabled = false;
+        Node.Position = position;
+        Node.Euler = euler;
+        AnimationController.PlaySit(sitStateName);
+        IsSitting = true;
+    }
+
+    public void Sit(Vector3 position, Vector3 euler, string sitStateName, Action? callback)
+    {
+        if (CharacterPanelId != JumpingPanelId)
+        {
+            SitInstant(position, euler, sitStateName);
+            callback?.Invoke();
+            return;
+        }
+
+        Agent.Enabled = false;
+        Node.Euler = euler;
+        IsSitting = true;
+        Node.TweenJump(position, SeatJumpPower, 1, SeatJumpSeconds).SetTarget(Node).OnComplete(() =>
+        {
+            AnimationController.PlaySit(sitStateName);
+            callback?.Invoke();
+        });
+    }
+
+    public void ChangeSeat(Vector3 position, Vector3 euler)
+    {
+        Node.Position = position;
+        Node.Euler = euler;
+    }
+
+    public void Stand(Vector3 position)
+    {
+        Node.Position = position;
+        Agent.Enabled = true;
+        Agent.IsStopped = true;
+        IsSitting = false;
+        AnimationController.PlayIdleAction();
+    }
+
+    public void PlayAction(string stateName, float? duration, Action? onFinish, bool isRandom) =>
+        AnimationController.PlayAction(stateName, duration, onFinish, isRandom);
+
+    public void PlayAction(string stateName, float duration, Action? onFinish, bool isRandom) =>
+        AnimationController.PlayAction(stateName, duration, onFinish, isRandom);
+
+    public void PlayShortAction() => AnimationController.PlayShortAction();
+
+    public void StopAction() => AnimationController.StopAction();
+
+    public void PlayDebugAction(CharacterAnimationData record) => AnimationController.PlayDebugAction(record);
+
+    public void Hide()
+    {
+        CharacterBalloonController?.SetImageAlpha(0);
+        RendererRoot.SetActive(false);
+        IsHidden = true;
     }
 
     public void Show()
     {
+        if (_characterManager?.IsCharacterHideLockOpen() == false)
+            return;
+
+        CharacterBalloonController?.SetImageAlpha(1);
+        RendererRoot.SetActive(true);
+        IsHidden = false;
     }
 
-    public void MoveTo(Vector3 position, Action<bool, int>? onEnd) => onEnd?.Invoke(true, 0);
-
-    public void MoveToCustomAnimation(Vector3 position, string stateName, float speed, Action<bool, int>? onEnd) => onEnd?.Invoke(true, 0);
-
-    public void LookAt(Vector3 point, Action? callback) => callback?.Invoke();
-
-    public void RotateTo(Vector3 eulerAngles, Action? callback) => callback?.Invoke();
-
-    public void Wave(Action? onFinish, bool isRandom) => onFinish?.Invoke();
-
-    public void PlayAction(string stateName, float duration, Action? onFinish, bool isRandom) => onFinish?.Invoke();
-
-    public void StopAction()
+    /// <summary>Used when scenes are skipped: cancels walks, turns and speech; a seated person stays seated unless forced.</summary>
+    public void Reset(bool forceAnimatorReset)
     {
+        _onTargetReached = null;
+        if (IsMoving)
+            Stop();
+        Node.KillTweens();
+        if (!IsSitting || forceAnimatorReset)
+        {
+            if (IsSitting)
+                CharacterAI?.RemoveCurrentLocator();
+            AnimationController.ResetAnimator();
+            IsSitting = false;
+        }
+
+        CharacterBalloonController?.Hide();
+        StopAllRoutines();
+        _isWalking = false;
     }
 
-    public void ShowSpeechBubbleGroup(List<SpeechBubbleLine> lines, Action? onComplete) => onComplete?.Invoke();
+    public void PlaySound(string sound)
+    {
+        if (RendererRoot.ActiveInHierarchy)
+            _soundManager?.PlaySoundIfExists(sound);
+    }
+
+    /// <summary>Says the lines one after another, each in its balloon for its time; a refused balloon moves straight on.</summary>
+    public void ShowSpeechBubbleGroup(List<SpeechBubbleLine> lines, Action? onComplete) => StartRoutine(SpeechGroup(lines, onComplete));
+
+    public void ShowSpeechBubbleGroup(SpeechBubble group, Action? onComplete) =>
+        ShowSpeechBubbleGroup([.. group.SpeechBubbleData.Select(line => new SpeechBubbleLine(line.Text, line.Duration, line.SpeakerId))], onComplete);
+
+    /// <summary>One frame of turning towards where the walk is going.</summary>
+    public void RotateToMovementDirection(Vector3 velocity)
+    {
+        if (velocity.Length() > 1)
+            velocity = velocity.Length() <= 0.00001f ? Vector3.Zero : Vector3.Normalize(velocity);
+        Vector3 local = Vector3.Transform(velocity, Quaternion.Inverse(Node.Rotation)).WithY(0);
+        if (local.LengthSquared() < 1e-8f)
+            return;
+
+        float turn = MathF.Atan2(local.X, local.Z);
+        float speed = local.Z < 0 ? 360 : 360 - 180 * Math.Clamp(local.Z, 0, 1);
+        Node.Euler = new Vector3(0, Node.Euler.Y + turn * speed * Time.Delta, 0);
+    }
+
+    protected override void OnCreate()
+    {
+        Agent = Node.Require<NavAgent>();
+        AnimationController = Node.Require<CharacterAnimationController>();
+        CharacterAI = Node.Get<CharacterAI>();
+        CharacterBalloonController = Node.Get<CharacterBalloonController>();
+        PhoneCall = Node.Get<CharacterPhoneCallOnDialog>();
+        Figure = Node.GetInChildren<Figure>(includeInactive: true)!;
+        AnimationController.Init(Figure);
+        Agent.IsStopped = true;
+        Agent.AngularSpeed = 0;
+        Agent.Speed = AgentSpeed;
+    }
+
+    protected override void OnStart() => _shadowService?.AddShadow(this);
+
+    protected override void OnUpdate()
+    {
+        if (!_isWalking || !Agent.Enabled || Agent.IsStopped)
+            return;
+
+        Agent.StoppingDistance = Time.Scale / 10;
+        if (Agent.PathPending)
+            return;
+        if (Agent.HasPath && Agent.RemainingDistance > Agent.StoppingDistance)
+        {
+            RotateToMovementDirection(Agent.DesiredVelocity);
+            return;
+        }
+
+        if (!Agent.HasPath && Agent.PathStatus != PathStatus.Complete)
+            EngineLog.Warning($"{Node.Name} path terminated early.");
+        Stop();
+    }
+
+    protected override void OnDestroy()
+    {
+        _characterManager?.CharacterDestroyed(Node.Name);
+        _shadowService?.RemoveShadow(this);
+    }
+
+    private IEnumerator WaitPathCalculation(Vector3 position, string stateName, float speed, Action<bool, int>? onEnd)
+    {
+        TargetPosition = position;
+        Agent.Enabled = true;
+        Agent.SetDestination(position);
+        _onTargetReached = onEnd;
+        bool wasStopped = Agent.IsStopped || !_isWalking;
+        yield return null;
+        while (Agent.PathPending)
+            yield return null;
+        if (!wasStopped)
+            yield break;
+
+        float multiplier = _configurationManager?.GetFloatConfiguration(MoveSpeedKey, 1) ?? 1;
+        if (_cutsceneManager?.IsAnyCutsceneRunning() == true)
+            multiplier *= (float)(_remoteConfig?.GetDouble(CutsceneMoveSpeedKey, 1) ?? 1);
+        Agent.Speed = multiplier * speed * AgentSpeed;
+        AnimationController.PlayWalkAction(stateName, multiplier * speed);
+        _isWalking = true;
+        Agent.IsStopped = false;
+        if (Customer)
+            Figure.Node.Get<Animator>()?.Update(PlayRandom.Value * 0.1f);
+    }
+
+    private IEnumerator SpeechGroup(List<SpeechBubbleLine> lines, Action? onComplete)
+    {
+        foreach (SpeechBubbleLine line in lines)
+        {
+            bool done = false;
+            string text = _localizationManager?.GetLocalizedString(line.Text) ?? line.Text;
+            if (CharacterBalloonController is { } balloons)
+                balloons.ShowSpeech(text, line.Duration, () => done = true, !IsHidden, false);
+            else
+                done = true;
+            yield return Wait.Until(() => done);
+        }
+
+        onComplete?.Invoke();
+    }
 }
 
-/// <summary>What a person does of their own accord: where they sit, and the dish before them.</summary>
-[Dormant]
-public sealed class CharacterAI
-{
-    public bool IsSitting => false;
-
-    public void Stand()
-    {
-    }
-
-    public void RemoveCurrentLocator()
-    {
-    }
-
-    public void PutDish(int foodId)
-    {
-    }
-}
-
-/// <summary>The balloons over a person's head.</summary>
-[Dormant]
-public sealed class CharacterBalloonController
-{
-    public void ShowSpeech(string text, float duration, Action? callback, bool playSound, bool isRandom) => callback?.Invoke();
-
-    public void ShowEmotion(string emotionName, float duration, Action? callback, bool playSound) => callback?.Invoke();
-
-    public void Hide()
-    {
-    }
-}
-
-/// <summary>Lets a person hold a phone to the ear while a dialog's call is on.</summary>
-[Dormant]
-public sealed class CharacterPhoneCallOnDialog
-{
-    public void SetPhoneState(bool isOn, bool isRandom)
-    {
-    }
-}
-
-/// <summary>One line of a speech balloon.</summary>
+/// <summary>One line of a speech balloon: its text key, how long it shows, and who says it.</summary>
 public sealed record SpeechBubbleLine(string Text, float Duration, string SpeakerId);

@@ -8,7 +8,7 @@ namespace Bramblecup.Meta;
 /// </summary>
 public static class AreaTemplates
 {
-    public const string SceneryName = "Scenery", GroundName = "AreaLimit", BlockersName = "Blockers";
+    public const string SceneryName = "Scenery", GroundName = "AreaLimit";
     public const string BaseName = "Base", RepairName = "Repair", SkinsName = "Skins", TableName = "Table";
 
     /// <summary>How far in front of a seat a customer stops before sitting down.</summary>
@@ -55,10 +55,6 @@ public static class AreaTemplates
 
         foreach (ItemLayout item in layout.Items)
             root.AddChild(BuildItem(item, isMessy));
-
-        var blockers = root.AddChild(new Node(BlockersName));
-        foreach (var (name, spot) in layout.Blockers)
-            blockers.AddChild(new Node(name, new NavBlocker { Size = new Vector2(spot.Width, spot.Depth) }) { Position = spot.Position, Euler = new Vector3(0, spot.Yaw, 0) });
 
         area.PreProcess();
         return area;

@@ -1,3 +1,5 @@
+using Vexmoor.Utilities;
+
 namespace Bramblecup.Meta;
 
 /// <summary>

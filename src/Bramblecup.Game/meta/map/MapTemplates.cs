@@ -41,9 +41,9 @@ internal static class MapTemplates
         Node cost = Row(Icon("coin", 44), price).Gap(6).Named("Cost");
         Node info = Bubble(Alignment.Bottom, 360, name, owned, cost).Named("InfoBox").Docked(Alignment.Bottom, 0, SkinButtonSize + 10);
         Node infoTutorial = Bubble(Alignment.Bottom, 360, nameTutorial).Named("InfoBoxTutorial").Docked(Alignment.Bottom, 0, SkinButtonSize + 10);
-        Image frame = Picture("panel_plain").Tinted(exclusive ? Palette.Purple : Palette.Yellow).Filling(new Padding(-10));
+        Image frame = Picture("panel_plain").Tinted(exclusive ? Palette.Purple : Palette.Yellow).Filling(new Padding(-10, -10));
         var arrow = TutorialArrow().Pinned(Alignment.Top, 0, 60);
-        Node card = Card(SkinButtonSize, SkinButtonSize, frame, thumbnail.Node.Filling(new Padding(16)).Node);
+        Node card = Card(SkinButtonSize, SkinButtonSize, frame, thumbnail.Node.Filling(new Padding(16, 16)));
         Button button = Tappable(card);
         var animator = new Animator { States = { Clips.Squash(SkinSelectionButton.PressState, card) } };
         var skin = new SkinSelectionButton
@@ -86,7 +86,7 @@ internal static class MapTemplates
     }
 
     [Template(Table.TableCoinPathName)]
-    private static TableCoin TableCoin()
+    private static TableCoin TableCoinTemplate()
     {
         var picture = new SpriteRenderer { Sprite = Art.Sprite("ui/coin") };
         var body = new Node("Body", picture) { Rotation = CafeLayout.ViewRotation, UniformScale = 0.32f };

@@ -111,13 +111,10 @@ public sealed class SpriteItemVisualAnimationHelper : Component
         _spriteColorSetter = _container.GetOrAdd<SpriteColorSetter>();
         _spriteColorSetter.Helper = this;
         _spriteColorSetter.Renderers = _siv?.SpriteRenderers ?? [];
-        _animator = _container.GetOrAdd<Animator>();
-        _animator.KeepsPose = true;
 
         string controller = ItemAnimationManager.GetAnimatorControllerPath(_siv?.Item?.VisualController?.GetItemData());
         _clip = ItemAnimationClips.Build(controller, clipName, _container, _animationComponent).AtEnd(_animationComponent.AnimationCompleteEvent);
-        _animator.States.Clear();
-        _animator.States.Add(new AnimatorState(_clip));
+        _animator = _container.Add(new Animator { KeepsPose = true, States = { _clip } });
         _animator.Play(clipName);
         _animator.Update(0);
         _spriteColorSetter.Apply();

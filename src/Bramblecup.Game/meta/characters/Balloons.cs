@@ -1,0 +1,264 @@
+using static Bramblecup.UI.Kit;
+
+namespace Bramblecup.Meta;
+
+/// <summary>
+/// The speech and emotion balloons of one character. Outside story scenes only one character at a time may talk in a balloon; a
+/// refused balloon calls its callback at once.
+/// </summary>
+public sealed class CharacterBalloonController : Component
+{
+    public const string BalloonSound = "11";
+    public const string TemplatePath = "Prefabs/MapUI/SpeechBalloon";
+
+    [Inject(Optional = true)] private readonly CutsceneManager? _cutsceneManager = null;
+    [Inject(Optional = true)] private readonly IsometricCameraController? _camera = null;
+    [Inject(Optional = true)] private readonly UITweenHelper? _tweens = null;
+
+    private SpeechBalloon? _speech;
+    private float _alpha = 1;
+
+    public static CharacterBalloonController? ActiveBalloonController { get; set; }
+
+    public Character Character => Node.Require<Character>();
+
+    public SpeechBalloon? SpeechBalloon => _speech;
+
+    public bool IsAnyCutsceneRunning() => _cutsceneManager?.IsAnyCutsceneRunning() ?? false;
+
+    public bool CanShow() => IsAnyCutsceneRunning() || ActiveBalloonController is null || !ActiveBalloonController.IsAlive() || ActiveBalloonController == this;
+
+    public void ShowSpeech(string text, float duration, Action? callback, bool playSound, bool isRandom) => Show(text, null, duration, callback, playSound, isRandom);
+
+    public void ShowEmotion(string emotionName, float duration, Action? callback, bool playSound) => Show("", emotionName, duration, callback, playSound, true);
+
+    public void Hide() => _speech?.Hide();
+
+    public bool IsAnyBalloonVisible() => _speech is { IsShown: true };
+
+    public void OnClick() => _speech?.OnClick();
+
+    public Vector3 GetBalloonPivotTransform(bool downward) => downward ? Character.NeckPoint : Character.HeadEndPoint;
+
+    public void SetImageAlpha(float value)
+    {
+        _alpha = value;
+        if (_speech is not null)
+            _speech.Group.Alpha = value;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ActiveBalloonController == this)
+            ActiveBalloonController = null;
+        if (_speech.IsAlive())
+            _speech!.Node.Destroy();
+    }
+
+    private void Show(string text, string? emotion, float duration, Action? callback, bool playSound, bool isRandom)
+    {
+        if (!CanShow() || _camera?.MainCamera is not { } camera || (_tweens?.FindCanvas() ?? null) is not { } canvas)
+        {
+            callback?.Invoke();
+            return;
+        }
+
+        _speech ??= Templates.Load<SpeechBalloon>(TemplatePath).Instantiate(canvas);
+        _speech.Group.Alpha = _alpha;
+        ActiveBalloonController = this;
+        _speech.Show(this, camera, text, emotion, duration, () =>
+        {
+            if (ActiveBalloonController == this)
+                ActiveBalloonController = null;
+            callback?.Invoke();
+        }, playSound, isRandom);
+    }
+}
+
+/// <summary>
+/// A balloon over a character's head that follows it on the screen, grows in, turns to stay on screen, and closes after its time or
+/// on a tap. With a duration of 0 or less it stays until hidden.
+/// </summary>
+public sealed class SpeechBalloon : Component
+{
+    public const string DurationMultiplierKey = "speech_balloon_duration_multiplier";
+    private const float GrowPerSecond = 3, StartScale = 0.4f, Margin = 40, CameraSeconds = 0.2f;
+
+    [Inject(Optional = true)] private readonly IRemoteConfigWrapper? _remoteConfig = null;
+    [Inject(Optional = true)] private readonly SoundManager? _soundManager = null;
+
+    private CharacterBalloonController? _owner;
+    private Camera? _camera;
+    private Action? _callback;
+    private float _remaining;
+    private bool _growing, _clamped;
+
+    public Label Text { get; set; } = null!;
+
+    public Image Emotion { get; set; } = null!;
+
+    public Node Body { get; set; } = null!;
+
+    public CanvasGroup Group { get; set; } = null!;
+
+    public bool IsShown => Node.ActiveSelf;
+
+    /// <summary>Opens leftwards near the right edge, and below the head near the top.</summary>
+    public bool IsRightMode { get; private set; } = true;
+
+    public bool IsTopMode { get; private set; } = true;
+
+    public void Show(CharacterBalloonController owner, Camera camera, string text, string? emotion, float duration, Action? callback, bool playSound, bool isRandom)
+    {
+        if (!isRandom && emotion is null)
+            duration *= (float)(_remoteConfig?.GetDouble(DurationMultiplierKey, 1) ?? 1);
+        Hide();
+        (_owner, _camera, _callback) = (owner, camera, callback);
+        _remaining = duration > 0 ? duration : float.MaxValue;
+        Text.Node.SetActive(emotion is null);
+        Text.Text = text;
+        Emotion.Node.SetActive(emotion is not null);
+        if (emotion is not null)
+            Emotion.Sprite = Art.TrySprite("emotions/" + emotion) ?? Art.Icon(emotion);
+        Node.SetActive(true);
+        Node.UniformScale = StartScale;
+        _growing = true;
+        Follow(1);
+        if (playSound)
+            _soundManager?.PlaySoundIfExists(CharacterBalloonController.BalloonSound);
+    }
+
+    public void Hide()
+    {
+        if (!Node.ActiveSelf)
+            return;
+
+        _growing = false;
+        Node.SetActive(false);
+        Node.UniformScale = StartScale;
+        var callback = _callback;
+        _callback = null;
+        callback?.Invoke();
+    }
+
+    /// <summary>Closes, unless the character is off screen and the balloon waits at the edge: then the camera goes to it.</summary>
+    public void OnClick()
+    {
+        if (!_clamped || _owner?.IsAnyCutsceneRunning() != false || _owner.Character is not { } character)
+        {
+            Hide();
+            return;
+        }
+
+        if (Node.FindAnywhere<IsometricCamera>() is { } rig)
+            new IsometricCameraController().MoveTo(character.Node.Position, CameraSeconds).OnComplete(() => rig.SetUserInteraction(true));
+    }
+
+    protected override void OnCreate()
+    {
+        Node.SetActive(false);
+        if (Node.GetInChildren<Button>(includeInactive: true) is { } button)
+            button.Clicked += OnClick;
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (_growing)
+        {
+            float scale = Node.LocalScale.X + GrowPerSecond * Time.Delta;
+            _growing = scale < 1;
+            Node.UniformScale = Math.Min(scale, 1);
+        }
+
+        Follow(0.5f);
+        _remaining -= Time.Delta;
+        if (_remaining < 0)
+            Hide();
+    }
+
+    private void Follow(float share)
+    {
+        if (_owner is null || !_owner.IsAlive() || _camera is null)
+            return;
+
+        Vector3 head = _camera.WorldToScreenPoint(_owner.GetBalloonPivotTransform(!IsTopMode));
+        Vector2 size = Body.Size * (Node.Parent?.WorldScale.X ?? 1);
+        bool cutscene = _owner.IsAnyCutsceneRunning();
+        float margin = cutscene ? 0 : Margin;
+        IsRightMode = head.X + size.X <= Screen.Width - margin;
+        IsTopMode = head.Y + size.Y + 100 <= Screen.Height - margin;
+        Body.Pivot = new Vector2(IsRightMode ? 0.1f : 0.9f, IsTopMode ? 0 : 1);
+        Vector3 target = new(Math.Clamp(head.X, margin, Screen.Width - margin), Math.Clamp(head.Y, margin, Screen.Height - margin), 0);
+        _clamped = target.X != head.X || target.Y != head.Y;
+        Node.Position = Vector3.Lerp(Node.Position, target, share);
+    }
+}
+
+/// <summary>Shows "..." over the character whose dialog line is being read.</summary>
+public sealed class CharacterAnimateOnDialog : Component
+{
+    public bool Speaking { get; private set; }
+
+    public void OnLineStarted(string speakerId)
+    {
+        if (Speaking || speakerId != Node.Require<Character>().CharacterPanelId)
+            return;
+        Speaking = true;
+        Node.Get<CharacterBalloonController>()?.ShowSpeech("...", 0, null, false, false);
+    }
+
+    public void OnLineEnded(string speakerId)
+    {
+        if (!Speaking || speakerId != Node.Require<Character>().CharacterPanelId)
+            return;
+        Node.Get<CharacterBalloonController>()?.Hide();
+        Speaking = false;
+    }
+
+    public void OnDialogEnded()
+    {
+        if (!Speaking)
+            return;
+        Node.Get<CharacterBalloonController>()?.Hide();
+        Speaking = false;
+    }
+}
+
+/// <summary>Holds a phone to the ear while a dialog line is spoken on the phone.</summary>
+public sealed class CharacterPhoneCallOnDialog : Component
+{
+    public const string PhoneAction = "PhoneCallThenSpeak";
+
+    private bool _animating;
+
+    public void SetPhoneState(bool isOn, bool isRandom)
+    {
+        if (isOn == _animating)
+            return;
+
+        Character character = Node.Require<Character>();
+        if (isOn)
+            character.PlayAction(PhoneAction, float.MaxValue, null, isRandom);
+        else
+            character.StopAction();
+        _animating = isOn;
+    }
+
+    public void OnDialogEnded() => SetPhoneState(false, false);
+}
+
+internal static class BalloonTemplates
+{
+    [Template(CharacterBalloonController.TemplatePath)]
+    private static SpeechBalloon SpeechBalloon()
+    {
+        Label text = Plain("", Styles.Body.At(34)).Named("Text");
+        Image emotion = Icon("symbol_question", 90).Named("Emotion");
+        Node body = Bubble(Alignment.Bottom, 420, text, emotion).Named("Body");
+        var group = new CanvasGroup();
+        var balloon = new SpeechBalloon { Text = text, Emotion = emotion, Body = body, Group = group };
+        Tappable(body);
+        _ = new Node("SpeechBalloon", balloon, group) { Children = { body } };
+        return balloon;
+    }
+}

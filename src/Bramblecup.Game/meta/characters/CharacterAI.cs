@@ -1,0 +1,128 @@
+namespace Bramblecup.Meta;
+
+/// <summary>
+/// What a character does with the cafe's furniture: it holds an item's seat and the spot before it, walks there and sits down, stands
+/// up again, and has a dish put on the nearest free spot of the table in front of it.
+/// </summary>
+public class CharacterAI : Component
+{
+    /// <summary>About the table top in front of a seated customer.</summary>
+    public static readonly Vector3 DishProbeOffset = new(0, -0.65f, -0.11f);
+
+    public const float DishProbeRadius = 1.5f;
+
+    [Inject(Optional = true)] protected readonly SignalBus? _signalBus = null;
+    [Inject(Optional = true)] private readonly FoodManager? _foodManager = null;
+
+    private ItemDishLocator? _dishLocator;
+    private MapLocatorGroupComponent? _currentLocator;
+
+    public Character Character { get; private set; } = null!;
+
+    public virtual bool IsSitting => _currentLocator is { } group && group.GetSitLocator() is { } seat && seat.GetCharacter() == Character;
+
+    public bool HasDish() => _dishLocator is not null;
+
+    public ItemDishLocator? Dish => _dishLocator;
+
+    public MapLocatorGroupComponent? GetCurrentLocator() => _currentLocator.IsAlive() ? _currentLocator : null;
+
+    public void SetCurrentLocator(MapLocatorGroupComponent group)
+    {
+        if (GetCurrentLocator() is { } old)
+            old.ReleaseAll(Character);
+        group.ReserveAll(Character);
+        _currentLocator = group;
+    }
+
+    public void RemoveCurrentLocator()
+    {
+        GetCurrentLocator()?.ReleaseAll(Character);
+        _currentLocator = null;
+        if (_dishLocator.IsAlive())
+            _dishLocator!.Relase();
+        _dishLocator = null;
+    }
+
+    /// <summary>Walks to the spot before the seat and sits down, whatever became of the walk.</summary>
+    public void MoveToLocatorForSit(MapLocatorGroupComponent group, string sitStateName, Action? callback)
+    {
+        SetCurrentLocator(group);
+        Vector3 target = group.GetPreSitLocator()?.Node.Position ?? group.GetSitLocator()?.Node.Position ?? group.Node.Position;
+        Character.MoveTo(target, (_, _) =>
+        {
+            if (group.GetSitLocator() is { } seat)
+                Character.Sit(seat.Node.Position, seat.Node.Euler, sitStateName, callback);
+            else
+                callback?.Invoke();
+        });
+    }
+
+    public void InstantSit(MapLocatorGroupComponent group, string sitStateName)
+    {
+        SetCurrentLocator(group);
+        if (group.GetSitLocator() is { } seat)
+            Character.SitInstant(seat.Node.Position, seat.Node.Euler, sitStateName);
+    }
+
+    public void Stand()
+    {
+        Vector3 place = GetCurrentLocator()?.GetPreSitLocator()?.Node.Position ?? Character.Node.Position;
+        Character.Stand(place);
+        RemoveCurrentLocator();
+    }
+
+    public void PutDish(int foodId) => PutDish(_foodManager?.FindFood(foodId));
+
+    /// <summary>Takes the nearest free dish spot around the table top in front of the character.</summary>
+    public void PutDish(FoodInfo? food)
+    {
+        Vector3 probe = Character.Node.Position + Character.Node.Up * DishProbeOffset.Y + Character.Node.Forward * -DishProbeOffset.Z;
+        probe.Y = Math.Max(probe.Y, 0.7f);
+        var spots = Colliders.OverlapSphere(probe, DishProbeRadius, Colliders.MaskOf(MapLayers.Dish))
+            .Select(collider => collider.Node.Get<ItemDishLocator>())
+            .OfType<ItemDishLocator>()
+            .OrderBy(spot => Vector3.Distance(spot.Node.Position.WithY(0), probe.WithY(0)));
+        if (spots.FirstOrDefault(spot => !spot.IsReserved()) is not { } free)
+            return;
+
+        _dishLocator = free;
+        free.Reserve(Character, food ?? _foodManager?.GetRandomUnlockedFoodOrDefault(), _foodManager);
+    }
+
+    protected virtual void OnSkinSelection(SkinSelectionSignal signal)
+    {
+    }
+
+    protected virtual void OnCutscene(CutsceneSignal signal)
+    {
+    }
+
+    protected override void OnCreate() => Character = Node.Require<Character>();
+
+    protected override void OnStart()
+    {
+        _signalBus?.Subscribe<CutsceneSignal>(OnCutscene);
+        _signalBus?.Subscribe<SkinSelectionSignal>(OnSkinSelection);
+    }
+
+    protected override void OnDestroy()
+    {
+        RemoveCurrentLocator();
+        _signalBus?.Unsubscribe<CutsceneSignal>(OnCutscene);
+        _signalBus?.Unsubscribe<SkinSelectionSignal>(OnSkinSelection);
+        StopAllRoutines();
+    }
+}
+
+/// <summary>A customer: hides while a story scene plays, and lets other visits' customers pass through it.</summary>
+public sealed class CustomerAI : CharacterAI
+{
+    protected override void OnCutscene(CutsceneSignal signal)
+    {
+        if (signal.IsStarted)
+            Character.Hide();
+        else
+            Character.Show();
+    }
+}

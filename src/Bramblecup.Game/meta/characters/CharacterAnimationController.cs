@@ -1,0 +1,266 @@
+using Bramblecup.People;
+
+namespace Bramblecup.Meta;
+
+/// <summary>
+/// Drives a character's animator: one state for each kind of action, whose clip is swapped for the record that an action names.
+/// A one-time action ends with its clip, a loop when told or when its time is up, a sequence when its last clip has played.
+/// </summary>
+public sealed class CharacterAnimationController : Component
+{
+    public const string AnimatorSpeedKey = "character_animator_speed_multiplier";
+    public const string NameMultipliersKey = "character_anim_names_and_multipliers";
+
+    private static readonly string[] StateNames = ["Idle", "ShortIdle", "Walk", "Sit", "OneTime", "Loop", "SequenceEnter", "SequenceExit"];
+
+    [Inject(Optional = true)] private readonly CharacterAnimationManager? _animationManager = null;
+    [Inject(Optional = true)] private readonly IRemoteConfigWrapper? _remoteConfig = null;
+
+    private readonly Queue<CharacterAnimationClipData> _sequenceQueue = new();
+    private Animator _animator = null!;
+    private Figure _figure = null!;
+    private Action? _finish;
+    private Routine? _timer;
+    private string _sitState = "Sit";
+    private float _nextShortIdle;
+    private float _defaultSpeed = 1;
+
+    public CharacterAnimationGroup AnimationGroup { get; set; } = CharacterAnimationGroup.Female;
+
+    public List<CharacterAnimationData> CharacterAnimationOverrides { get; } = [];
+
+    public float WalkSpeed { get; private set; } = 1;
+
+    public bool IsSitting { get; private set; }
+
+    public string CurrentState => _animator?.CurrentStateName ?? "";
+
+    /// <summary>The record of the action now playing, or null while idle, walking or seated.</summary>
+    public CharacterAnimationData? CurrentAction { get; private set; }
+
+    public void Init(Figure figure)
+    {
+        _figure = figure;
+        _animator = figure.Node.Add(new Animator());
+        foreach (string state in StateNames)
+            _animator.States.Add(new AnimatorState(state, figure.Clip(state is "Walk" ? "Walk" : "Idle")));
+        _animator.ClipEnded += OnClipEnded;
+        SetClip("Idle", Record("Idle")?.Clips.FirstOrDefault()?.ClipName ?? "Idle");
+        _defaultSpeed = _animator.Speed;
+        _animator.Play("Idle");
+        ScheduleShortIdle(first: true);
+    }
+
+    /// <summary>
+    /// Plays a named action. Without isRandom, the remote speed factor applies and shortens a given duration, which a per-name factor
+    /// may stretch again; story scenes played in other modes pass isRandom and keep the authored timing.
+    /// </summary>
+    public void PlayAction(string name, float? duration, Action? finish, bool isRandom)
+    {
+        CharacterAnimationData record = _animationManager?.GetAnimationData(name, AnimationGroup, CharacterAnimationOverrides)
+            ?? new CharacterAnimationData(name, 0, CharacterAnimationGroup.All, CharacterAnimationStateType.OneTime, new CharacterAnimationClipData { ClipName = name });
+        if (!isRandom)
+        {
+            float speed = (float)(_remoteConfig?.GetDouble(AnimatorSpeedKey, 1) ?? 1);
+            speed = speed <= 0 ? 1 : speed;
+            _animator.Speed *= speed;
+            if (duration is { } d)
+                duration = d / speed * NameMultiplier(name);
+        }
+
+        StopTimer();
+        _sequenceQueue.Clear();
+        CurrentAction = record;
+        _finish = () =>
+        {
+            _animator.Speed = _defaultSpeed;
+            CurrentAction = null;
+            finish?.Invoke();
+        };
+
+        switch (record.StateType)
+        {
+            case CharacterAnimationStateType.SequenceEnter or CharacterAnimationStateType.SequenceExit:
+                foreach (CharacterAnimationClipData clip in record.Clips)
+                    _sequenceQueue.Enqueue(clip);
+                PlayNextInSequence(duration);
+                return;
+            case CharacterAnimationStateType.Loop:
+                Play("Loop", record.Clips[0], duration);
+                return;
+            case CharacterAnimationStateType.OneTime:
+                Play("OneTime", record.Clips[0], null);
+                return;
+            default:
+                EngineLog.Error("Cannot found animation related to:" + name);
+                Play(record.StateType == CharacterAnimationStateType.None ? "OneTime" : record.StateType.ToStringCached(), record.Clips[0], null);
+                return;
+        }
+    }
+
+    public void PlayDebugAction(CharacterAnimationData record) => PlayAction(record.AnimationName, null, null, isRandom: true);
+
+    /// <summary>A random short gesture while idle.</summary>
+    public void PlayShortAction()
+    {
+        if (!IsIdle() || _animationManager?.GetRandomShortIdle(AnimationGroup, CharacterAnimationOverrides) is not { } record)
+            return;
+        SetClip("ShortIdle", record.Clips[0].ClipName, record.Clips[0].Mirror);
+        _animator.Play("ShortIdle");
+    }
+
+    public void StopAction()
+    {
+        _sequenceQueue.Clear();
+        if (IsIdle())
+            return;
+        EndAction();
+    }
+
+    public bool IsIdle() => _animator.IsInState("Idle") || _animator.IsInState("ShortIdle");
+
+    public void PlayWalkAction(string stateName, float speed)
+    {
+        CharacterAnimationClipData clip = Record(stateName)?.Clips.FirstOrDefault() ?? new CharacterAnimationClipData { ClipName = "Walk" };
+        SetClip("Walk", clip.ClipName, clip.Mirror);
+        WalkSpeed = speed;
+        _animator.States.Find("Walk")!.Speed = speed;
+        _animator.Play("Walk");
+    }
+
+    public void StopWalkAction()
+    {
+        if (_animator.IsInState("Walk"))
+            ReturnToRest();
+    }
+
+    public void PlaySit(string sitStateName)
+    {
+        _sitState = sitStateName;
+        CharacterAnimationClipData clip = Record(sitStateName)?.Clips.FirstOrDefault() ?? new CharacterAnimationClipData { ClipName = "SitEat" };
+        SetClip("Sit", clip.ClipName, clip.Mirror);
+        IsSitting = true;
+        _animator.Play("Sit");
+    }
+
+    public void PlayIdleAction()
+    {
+        IsSitting = false;
+        _animator.Play("Idle");
+    }
+
+    public void ResetAnimator()
+    {
+        StopTimer();
+        _sequenceQueue.Clear();
+        _finish = null;
+        CurrentAction = null;
+        IsSitting = false;
+        _animator.Speed = _defaultSpeed;
+        _animator.Play("Idle");
+    }
+
+    public float GetWalkMultiplier() => WalkSpeed;
+
+    protected override void OnUpdate()
+    {
+        if (_animator is null || !IsIdle() || Time.Now < _nextShortIdle)
+            return;
+
+        ScheduleShortIdle(first: false);
+        PlayShortAction();
+    }
+
+    private void ScheduleShortIdle(bool first) => _nextShortIdle = Time.Now + (first ? PlayRandom.Range(10, 15) + PlayRandom.Range(3, 10) : PlayRandom.Range(10, 20));
+
+    private CharacterAnimationData? Record(string name)
+    {
+        try
+        {
+            return _animationManager?.GetAnimationData(name, AnimationGroup, CharacterAnimationOverrides);
+        }
+        catch (KeyNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    private void Play(string state, CharacterAnimationClipData clip, float? duration)
+    {
+        SetClip(state, clip.ClipName, clip.Mirror);
+        _animator.Play(state);
+        if (duration is { } seconds)
+            _timer = StartRoutine(Wait.Then(Wait.Seconds(seconds), EndAction));
+    }
+
+    private void PlayNextInSequence(float? duration)
+    {
+        if (!_sequenceQueue.TryDequeue(out CharacterAnimationClipData? clip))
+        {
+            EndAction();
+            return;
+        }
+
+        string state = _animator.IsInState("SequenceEnter") ? "SequenceExit" : "SequenceEnter";
+        Play(state, clip, _sequenceQueue.Count == 0 ? duration : null);
+    }
+
+    private void OnClipEnded(AnimatorState state)
+    {
+        switch (state.Name)
+        {
+            case "OneTime":
+                EndAction();
+                break;
+            case "ShortIdle":
+                ReturnToRest();
+                break;
+            case "SequenceEnter" or "SequenceExit" when _sequenceQueue.Count > 0 || !state.Clip.IsLooping:
+                PlayNextInSequence(null);
+                break;
+        }
+    }
+
+    private void EndAction()
+    {
+        StopTimer();
+        ReturnToRest();
+        var finish = _finish;
+        _finish = null;
+        finish?.Invoke();
+    }
+
+    private void ReturnToRest()
+    {
+        if (IsSitting)
+            PlaySit(_sitState);
+        else
+            _animator.Play("Idle");
+    }
+
+    private void StopTimer()
+    {
+        StopRoutine(_timer);
+        _timer = null;
+    }
+
+    /// <summary>A puppet faces by its body's turn, so a mirrored clip plays as it is.</summary>
+    private void SetClip(string state, string motion, bool mirror = false) =>
+        _animator.Override(state, _figure.Clip(Motions.ByName.ContainsKey(motion) ? motion : "Idle"));
+
+    private float NameMultiplier(string name)
+    {
+        string json = _remoteConfig?.GetString(NameMultipliersKey, "") ?? "";
+        if (json.Length == 0)
+            return 1;
+        try
+        {
+            var table = Newtonsoft.Json.JsonConvert.DeserializeObject<Dictionary<string, float>>(json);
+            return table is not null && table.TryGetValue(name, out float factor) && factor > 0 ? factor : 1;
+        }
+        catch (Newtonsoft.Json.JsonException)
+        {
+            return 1;
+        }
+    }
+}

@@ -1,0 +1,193 @@
+using Bramblecup.People;
+
+namespace Bramblecup.Meta;
+
+/// <summary>The body types that an animation record serves; a record serves a character when it has every bit of the character's group.</summary>
+[Flags]
+public enum CharacterAnimationGroup
+{
+    None = 0,
+    Male = 1,
+    Female = 2,
+    Fat = 4,
+    Portly = 8,
+    Duck = 16,
+    Old = 32,
+    Child = 64,
+    Dog = 128,
+    Bunny = 256,
+    Parrot = 512,
+    Pony = 1024,
+    Cat = 2048,
+    AllMales = 77,
+    AllFemales = 34,
+    AllHuman = 111,
+    All = 4095,
+}
+
+public static class CharacterAnimationGroupExtensions
+{
+    /// <summary>True when every bit of the flag is set in the value.</summary>
+    public static bool HasFlag(CharacterAnimationGroup value, CharacterAnimationGroup flag) => (value & flag) == flag;
+}
+
+/// <summary>The state of the animator that plays a record.</summary>
+public enum CharacterAnimationStateType
+{
+    None = 0,
+    Idle = 1,
+    Loop = 2,
+    OneTime = 3,
+    Sit = 4,
+
+    /// <summary>Retired: use OneTime.</summary>
+    SitOneTime = 5,
+    Walk = 6,
+    SequenceEnter = 7,
+    SequenceExit = 8,
+    ShortIdle = 9,
+}
+
+public static class CharacterAnimationStateTypeExtension
+{
+    private static readonly string[] Names = ["None", "Idle", "Loop", "OneTime", "Sit", "", "Walk", "SequenceEnter", "SequenceExit", "ShortIdle"];
+
+    public static string ToStringCached(this CharacterAnimationStateType state) =>
+        (int)state is >= 0 and < 10 && state != CharacterAnimationStateType.SitOneTime
+            ? Names[(int)state]
+            : throw new ArgumentOutOfRangeException(nameof(state), state, null);
+}
+
+/// <summary>One clip of a record: a motion of the rig, mirrored or not, with the props held while it plays.</summary>
+public sealed class CharacterAnimationClipData
+{
+    public string ClipName = "";
+    public bool Mirror;
+    public List<int> Items = [];
+}
+
+/// <summary>A named action for some body types. Among records of one name, the higher priority wins.</summary>
+public sealed class CharacterAnimationData
+{
+    public string Name = "";
+    public string AnimationName = "";
+    public int Priority;
+    public CharacterAnimationGroup AnimationGroup;
+    public CharacterAnimationStateType StateType;
+    public List<CharacterAnimationClipData> Clips = [];
+
+    public CharacterAnimationData()
+    {
+    }
+
+    public CharacterAnimationData(string animationName, int priority, CharacterAnimationGroup group, CharacterAnimationStateType stateType, params CharacterAnimationClipData[] clips)
+    {
+        (AnimationName, Priority, AnimationGroup, StateType, Clips) = (animationName, priority, group, stateType, [.. clips]);
+        Validate();
+    }
+
+    public void Validate() => Name = $"{AnimationName} ({AnimationGroup}, {Clips.FirstOrDefault()?.ClipName ?? ""})";
+}
+
+/// <summary>The table "CharacterAnimations", stored sorted.</summary>
+public sealed class CharacterAnimationCollection
+{
+    public List<CharacterAnimationData> CharacterAnimationData = [];
+
+    /// <summary>By name, then priority and group downwards, so that a lookup meets the best record of a name first.</summary>
+    public void Sort()
+    {
+        CharacterAnimationData.ForEach(record => record.Validate());
+        CharacterAnimationData = [.. CharacterAnimationData
+            .OrderBy(record => record.AnimationName, StringComparer.CurrentCulture)
+            .ThenByDescending(record => record.Priority)
+            .ThenByDescending(record => (int)record.AnimationGroup)];
+    }
+
+    /// <summary>Merges two records of one name that differ only in their groups, when together they make a named group.</summary>
+    public void Optimise()
+    {
+        for (int i = CharacterAnimationData.Count - 1; i >= 0; i = Math.Min(i, CharacterAnimationData.Count) - 1)
+        {
+            var same = CharacterAnimationData.Where(record => record.AnimationName == CharacterAnimationData[i].AnimationName).ToList();
+            if (same.Count < 2)
+                continue;
+
+            var (first, second) = (same[0], same[1]);
+            var (a, b) = (first.Clips.FirstOrDefault(), second.Clips.FirstOrDefault());
+            bool alike = first.Priority == second.Priority && first.StateType == second.StateType && a?.ClipName == b?.ClipName
+                && a?.Mirror == b?.Mirror && a?.Items.Count == b?.Items.Count;
+            var merged = first.AnimationGroup | second.AnimationGroup;
+            if (!alike || !Enum.IsDefined(merged) || merged == first.AnimationGroup || merged == second.AnimationGroup)
+                continue;
+
+            EngineLog.Info($"{first.Name} {first.AnimationGroup} and {second.Name} {second.AnimationGroup} merged to {merged}");
+            second.AnimationGroup = merged;
+            second.Validate();
+            CharacterAnimationData.Remove(first);
+        }
+    }
+
+    public static bool ValidateClipNames() => false;
+}
+
+/// <summary>Looks animation records up by name and body type, and picks random short idles.</summary>
+public sealed class CharacterAnimationManager : Manager
+{
+    public const string CollectionName = "CharacterAnimations";
+
+    private readonly List<CharacterAnimationData> _scratch = [];
+    private readonly HashSet<string> _loaded = [];
+    private CharacterAnimationCollection _collection = new();
+
+    public int LoadedClipCount { get; private set; }
+
+    public IReadOnlyList<CharacterAnimationData> Records => _collection.CharacterAnimationData;
+
+    /// <summary>The character's own records first, then the catalogue; the first of the name that serves the group.</summary>
+    public CharacterAnimationData GetAnimationData(string name, CharacterAnimationGroup group, IEnumerable<CharacterAnimationData>? overrides = null)
+    {
+        foreach (CharacterAnimationData record in (overrides ?? []).Concat(_collection.CharacterAnimationData))
+        {
+            if (record.AnimationName == name && CharacterAnimationGroupExtensions.HasFlag(record.AnimationGroup, group))
+            {
+                LoadClipsOfData(record);
+                return record;
+            }
+        }
+
+        throw new KeyNotFoundException($"Cannot find animation info for: {name} {group}");
+    }
+
+    public CharacterAnimationData? GetRandomShortIdle(CharacterAnimationGroup group, IEnumerable<CharacterAnimationData>? overrides = null)
+    {
+        _scratch.Clear();
+        _scratch.AddRange((overrides ?? []).Concat(_collection.CharacterAnimationData)
+            .Where(record => record.StateType == CharacterAnimationStateType.ShortIdle && CharacterAnimationGroupExtensions.HasFlag(record.AnimationGroup, group)));
+        return _scratch.Count == 0 ? null : _scratch[PlayRandom.Range(0, _scratch.Count)];
+    }
+
+    /// <summary>The clips are motions of the rig, which each figure builds on first use; an unknown one is a data error.</summary>
+    public void LoadClipsOfData(CharacterAnimationData record)
+    {
+        foreach (CharacterAnimationClipData clip in record.Clips)
+        {
+            if (!Motions.ByName.ContainsKey(clip.ClipName))
+                throw new KeyNotFoundException($"The motion '{clip.ClipName}' of {record.Name} does not exist.");
+            if (_loaded.Add(clip.ClipName))
+                LoadedClipCount++;
+        }
+    }
+
+    protected override IEnumerator PreloadAssets()
+    {
+        ReadCollection<CharacterAnimationCollection>(CollectionName, collection => _collection = collection ?? new());
+        yield return WaitForAssets();
+    }
+
+    protected override IEnumerator InitializeManager()
+    {
+        SetManagerReady();
+        yield break;
+    }
+}

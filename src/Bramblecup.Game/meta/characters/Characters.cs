@@ -1,0 +1,302 @@
+using Bramblecup.People;
+
+namespace Bramblecup.Meta;
+
+public enum CharacterType
+{
+    Main = 0,
+    Story = 1,
+    MaleCustomer = 2,
+    FemaleCustomer = 3,
+    ChildCustomer = 4,
+    FatCustomer = 5,
+    SantaCustomer = 6,
+    Pet = 7,
+}
+
+/// <summary>A person of the story, a pet, or a customer.</summary>
+public sealed class CharacterInfo
+{
+    public string Id = "";
+    public string Name = "";
+    public string TemplateName = "";
+    public int Order;
+    public bool IsUnlockable;
+    public int UnlockedArea;
+    public bool IsCustomer;
+    public CharacterType Type;
+    public int UnlockedLevel = -1;
+    public int Age;
+    public string Job = "", Zodiac = "", Likes = "", Dislikes = "", Motto = "", Description = "";
+
+    /// <summary>The body type whose animations the character plays.</summary>
+    public CharacterAnimationGroup AnimationGroup = CharacterAnimationGroup.Female;
+
+    /// <summary>A pet's name is the one the player gave it.</summary>
+    public string NameLabel => Type != CharacterType.Pet ? Name : TemplateName == "Duck" ? "[[PetName]]" : $"[[{TemplateName}Name]]";
+}
+
+/// <summary>The table "Characters", with lookups by id and by template name (in any case).</summary>
+public sealed class CharacterInfoCollection : IAfterLoad
+{
+    public List<CharacterInfo> Characters = [];
+
+    private readonly Dictionary<string, CharacterInfo> _byId = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, CharacterInfo> _byTemplate = new(StringComparer.OrdinalIgnoreCase);
+
+    public CharacterInfo? ById(string id) => _byId.GetValueOrDefault(id);
+
+    public CharacterInfo? ByTemplate(string templateName) => _byTemplate.GetValueOrDefault(templateName);
+
+    public void OnAfterDeserialize()
+    {
+        _byId.Clear();
+        _byTemplate.Clear();
+        foreach (CharacterInfo info in Characters)
+        {
+            _byId[info.Id] = info;
+            _byTemplate[info.TemplateName] = info;
+        }
+    }
+}
+
+/// <summary>The catalogue of the cast, and who the story has unlocked in this run. Unlocks are not saved: the story replays them.</summary>
+public sealed class CharacterInfoManager : Manager
+{
+    public const string ZivId = "5", DuckId = "50", DogId = "68", BunnyId = "73", ParrotId = "76", PonyId = "85", CatId = "92";
+    public const string CollectionName = "Characters";
+
+    [Inject(Optional = true)] private readonly BadgeManager? _badgeManager = null;
+
+    private readonly List<string> _unlocked = [];
+    private CharacterInfoCollection _collection = new();
+
+    public CharacterInfo GetCharacterById(string id) => _collection.ById(id) ?? throw new KeyNotFoundException($"There is no character '{id}'.");
+
+    public CharacterInfo? GetCharacterByTemplateName(string templateName) => _collection.ByTemplate(templateName);
+
+    public List<CharacterInfo> GetCharacters() => _collection.Characters;
+
+    public bool IsUnlocked(string id) => id == ZivId || _unlocked.Contains(id);
+
+    public bool IsDuckUnlocked => IsUnlocked(DuckId);
+    public bool IsDogUnlocked => IsUnlocked(DogId);
+    public bool IsBunnyUnlocked => IsUnlocked(BunnyId);
+    public bool IsParrotUnlocked => IsUnlocked(ParrotId);
+    public bool IsPonyUnlocked => IsUnlocked(PonyId);
+    public bool IsCatUnlocked => IsUnlocked(CatId);
+
+    public void AddTaskUnlockedCharacter(string id, bool isFirstTime)
+    {
+        _unlocked.Add(id);
+        if (!isFirstTime || _badgeManager is null)
+            return;
+        _badgeManager.AddBadge("taskpopup.contacts");
+        _badgeManager.AddBadge("taskpopup.asset");
+        _badgeManager.AddBadge("taskpopup.contacts.character" + id);
+    }
+
+    protected override IEnumerator PreloadAssets()
+    {
+        ReadCollection<CharacterInfoCollection>(CollectionName, collection => _collection = collection ?? new());
+        yield return WaitForAssets();
+    }
+
+    protected override IEnumerator InitializeManager()
+    {
+        SetManagerReady();
+        yield break;
+    }
+}
+
+/// <summary>
+/// Makes, finds and removes the people on the map by name, and hides them all while any feature holds a hide key. The template of a
+/// character is "Characters/" and its template name; its instance is named as asked.
+/// </summary>
+public sealed class CharacterManager : Manager
+{
+    public const string MainCharacterName = "Ziv", MainPetName = "Duck", DogName = "Dog", BunnyName = "Bunny", ParrotName = "Parrot", PonyName = "Pony", CatName = "Cat";
+    public const string TemplateFolder = "Characters/";
+    public const string RootName = "Characters";
+
+    [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject(Optional = true)] private readonly WildlifeManager? _wildlifeManager = null;
+    [Inject(Optional = true)] private readonly CharacterInfoManager? _characterInfoManager = null;
+
+    private readonly Dictionary<string, Character> _live = [];
+    private readonly KeyCounter _hideCounter = new();
+    private Node? _root;
+
+    protected override bool IsUseAssetLoader => false;
+
+    public IReadOnlyDictionary<string, Character> LiveCharacters => _live;
+
+    public Node Root => _root.IsAlive() ? _root : _root = Node.FindAnywhere(RootName) ?? SceneLoader.ActiveScene.Add(new Node(RootName));
+
+    public Character? GetCharacter(string name) => _live.TryGetValue(name, out Character? character) && character.IsAlive() ? character : null;
+
+    public Character? CreateOrGetCharacter(string characterName, string? templateName) => GetCharacter(characterName) ?? CreateCharacter(characterName, templateName);
+
+    public Character? CreateCharacter(string characterName, string? templateName, Node? parent = null)
+    {
+        string scene = SceneLoader.ActiveScene.Name;
+        if (scene is not (SceneNames.Main or "CutsceneTestScene"))
+        {
+            LogManager.LogDev(DevLogLevel.ERROR, "Create character called on invalid scene.", LogPriority.HIGH, nameof(CharacterManager), nameof(CreateCharacter));
+            return null;
+        }
+
+        string template = templateName ?? characterName;
+        if (Templates.TryLoad<Character>(TemplateFolder + template) is not { } made)
+        {
+            LogManager.LogDev(DevLogLevel.ERROR, "Create character failed. Character prefab not found.", LogPriority.HIGH, nameof(CharacterManager), nameof(CreateCharacter));
+            return null;
+        }
+
+        CharacterInfo? info = _characterInfoManager?.GetCharacterByTemplateName(template);
+        Character character = made.Instantiate(parent ?? Root, prepare: made =>
+        {
+            if (info is null)
+                return;
+            made.CharacterPanelId = info.Id;
+            made.Customer = info.IsCustomer;
+            made.Node.Require<CharacterAnimationController>().AnimationGroup = info.AnimationGroup;
+        });
+        character.Node.Name = characterName;
+        _live[characterName] = character;
+        if (!IsCharacterHideLockOpen())
+            character.Hide();
+        return character;
+    }
+
+    public void DestroyCharacter(string characterName, bool isInstant)
+    {
+        if (GetCharacter(characterName) is not { } character)
+        {
+            EngineLog.Error($"CharacterManager:{characterName} is not found for destory.");
+            return;
+        }
+
+        if (isInstant)
+            character.Node.DestroyImmediate();
+        else
+            character.Node.Destroy();
+    }
+
+    public void DestroyAllCharactersImmediate()
+    {
+        foreach (Character character in _live.Values.Reverse().ToList().Where(character => character.IsAlive()))
+            character.Node.DestroyImmediate();
+        _live.Clear();
+    }
+
+    public void CharacterDestroyed(string name) => _live.Remove(name);
+
+    public bool IsCharacterHideLockOpen() => _hideCounter.IsOpen();
+
+    public void HideCharacters(CharacterHideSignal signal)
+    {
+        foreach (Character character in _live.Values.Where(character => character.IsAlive()))
+            character.Hide();
+        _hideCounter.AddLock(signal.Key);
+        _wildlifeManager?.HideWildlife();
+    }
+
+    public void ShowCharacters(CharacterShowSignal signal)
+    {
+        _hideCounter.RemoveLock(signal.Key);
+        if (_hideCounter.IsOpen())
+        {
+            foreach (Character character in _live.Values.Where(character => character.IsAlive()))
+                character.Show();
+        }
+
+        _wildlifeManager?.ShowWildlife();
+    }
+
+    public override void Dispose()
+    {
+        _live.Clear();
+        base.Dispose();
+    }
+
+    protected override IEnumerator InitializeManager()
+    {
+        _signalBus.Subscribe<CharacterHideSignal>(HideCharacters);
+        _signalBus.Subscribe<CharacterShowSignal>(ShowCharacters);
+        SetManagerReady();
+        yield break;
+    }
+}
+
+/// <summary>A weighted point where customers appear and leave; it counts only once its area is finished.</summary>
+public sealed class CharacterSpawnPoint : Component
+{
+    [Inject(Optional = true)] private readonly ExtendedQuestManager? _questManager = null;
+
+    public int Weight { get; set; } = 1;
+
+    public int AreaNo { get; set; }
+
+    public Vector3 GetPosition() => Node.Position;
+
+    public Vector3 GetRotation() => Node.Euler;
+
+    public int GetWeight() => AreaNo < (_questManager?.ActiveAreaNo ?? 1) ? Weight : 0;
+}
+
+/// <summary>The spawn points of the map; the first is the residents' way out.</summary>
+public sealed class CharacterSpawnPoints : Component
+{
+    public List<CharacterSpawnPoint> SpawnPoints { get; } = [];
+
+    public CharacterSpawnPoint? GetRandomSpawnPoint()
+    {
+        int total = SpawnPoints.Sum(point => point.GetWeight());
+        if (total <= 0)
+            return null;
+
+        int draw = PlayRandom.Range(0, total);
+        foreach (CharacterSpawnPoint point in SpawnPoints)
+        {
+            if ((draw -= point.GetWeight()) < 0)
+                return point;
+        }
+
+        return null;
+    }
+
+    public CharacterSpawnPoint? GetRandomExitPoint() => GetRandomSpawnPoint();
+
+    public CharacterSpawnPoint? GetMainExitPoint() => SpawnPoints.FirstOrDefault();
+}
+
+/// <summary>The templates "Characters/..." of everybody in the table of characters, each with the behaviour of its kind.</summary>
+internal static class CharacterTemplates
+{
+    [TemplateFamily]
+    private static IEnumerable<Template> All() =>
+        from person in Rig.People
+        select Template.Of(CharacterManager.TemplateFolder + person, () => Build(person));
+
+    private static Character Build(string person)
+    {
+        bool customer = person.StartsWith("Customer", StringComparison.Ordinal);
+        CharacterAI behaviour = customer ? new CustomerAI() : new CutsceneAI();
+        CharacterAnimationGroup group = person == "Duck" ? CharacterAnimationGroup.Duck : CharacterAnimationGroup.Female;
+        return Character.Build(person, group, behaviour, "", customer);
+    }
+}
+
+/// <summary>A prop that a character can hold.</summary>
+public sealed class CharacterItemData
+{
+    public int Id;
+    public string Name = "";
+}
+
+/// <summary>The table "CharacterItems".</summary>
+public sealed class CharacterItemCollection
+{
+    public List<CharacterItemData> CharacterItems = [];
+}

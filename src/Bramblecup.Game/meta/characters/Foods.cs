@@ -1,0 +1,126 @@
+namespace Bramblecup.Meta;
+
+/// <summary>Where a food's picture is: only the sprite's name counts, since the food pictures all share one set.</summary>
+public sealed class SpritePath
+{
+    public string AtlasName = "";
+    public string SpriteName = "";
+}
+
+/// <summary>A food that the cafe serves once the story has unlocked it.</summary>
+public sealed class FoodInfo
+{
+    public int Id;
+    public string Name = "", Description = "", Title = "";
+    public List<string> Tips = [];
+    public SpritePath Thumbnail = new();
+    public int Order;
+    public int Weight;
+
+    public int GetWeight() => Weight;
+}
+
+/// <summary>The table "Foods".</summary>
+public sealed class FoodInfoCollection : IAfterLoad
+{
+    public List<FoodInfo> Foods = [];
+
+    public Dictionary<int, FoodInfo> FoodCacheDictionary { get; } = [];
+
+    public void OnAfterDeserialize()
+    {
+        FoodCacheDictionary.Clear();
+        foreach (FoodInfo food in Foods)
+            FoodCacheDictionary[food.Id] = food;
+    }
+}
+
+/// <summary>A food was unlocked for the first time.</summary>
+public sealed record FoodUnlockSignal(int Id);
+
+/// <summary>
+/// The foods of the cafe, those unlocked in this run (the story replays the unlocks at start-up), and their weights for a customer's
+/// dish: the newest is served most often.
+/// </summary>
+public sealed class FoodManager : Manager
+{
+    public const string FoodCollectionPath = "Foods";
+    public const string LastKey = "Customer.PlaceDish.LastUnlockedWeight", SecondKey = "Customer.PlaceDish.SecondToLastPreviousUnlockedWeight",
+        ThirdKey = "Customer.PlaceDish.ThirdToLastPreviousUnlockedWeight", DefaultKey = "Customer.PlaceDish.DefaultUnlockedWeight";
+
+    /// <summary>What a food just unlocked weighs above the newest, until the weights are worked out again.</summary>
+    private const int FreshBonus = 5000;
+
+    [Inject(Optional = true)] private readonly ConfigurationManager? _configurationManager = null;
+    [Inject(Optional = true)] private readonly BadgeManager? _badgeManager = null;
+    [Inject(Optional = true)] private readonly SignalBus? _signalBus = null;
+
+    private readonly List<FoodInfo> _unlocked = [];
+
+    public FoodInfoCollection FoodCollection { get; private set; } = new();
+
+    public FoodInfo GetFood(int id) => FoodCollection.FoodCacheDictionary[id];
+
+    public FoodInfo? FindFood(int id) => FoodCollection.FoodCacheDictionary.GetValueOrDefault(id);
+
+    public List<FoodInfo> GetFoods() => FoodCollection.Foods;
+
+    public List<FoodInfo> GetUnlockedFoods() => _unlocked;
+
+    public bool IsUnlocked(int id) => _unlocked.Exists(food => food.Id == id);
+
+    public void AddTaskUnlockedFood(int id, bool isFirstTime)
+    {
+        FoodInfo food = GetFood(id);
+        _unlocked.Add(food);
+        if (!isFirstTime)
+            return;
+
+        food.Weight = Setting(LastKey, 13000) + FreshBonus;
+        _badgeManager?.AddBadge("taskpopup.cookbook");
+        _badgeManager?.AddBadge("taskpopup.asset");
+        _badgeManager?.AddBadge("taskpopup.cookbook.food" + id);
+        _signalBus?.Fire(new FoodUnlockSignal(id));
+    }
+
+    public void CalculateFoodWeights()
+    {
+        int[] weights = [Setting(LastKey, 13000), Setting(SecondKey, 5000), Setting(ThirdKey, 3000)];
+        int older = Setting(DefaultKey, 1000);
+        for (int i = _unlocked.Count - 1, rank = 0; i >= 0; i--, rank++)
+            _unlocked[i].Weight = rank < weights.Length ? weights[rank] : older;
+    }
+
+    public FoodInfo? GetRandomUnlockedFoodOrDefault()
+    {
+        if (_unlocked.Count == 0)
+            return FoodCollection.Foods.FirstOrDefault();
+
+        int draw = PlayRandom.Range(0, Math.Max(_unlocked.Sum(food => food.Weight), 1));
+        foreach (FoodInfo food in _unlocked)
+        {
+            if ((draw -= food.Weight) < 0)
+                return food;
+        }
+
+        return _unlocked[^1];
+    }
+
+    public void SetFoodSpriteUI(Image image, FoodInfo food) => image.Sprite = Art.Icon(food.Thumbnail.SpriteName);
+
+    public Sprite GetTableSpriteOfFood(FoodInfo food) => Art.Icon(food.Thumbnail.SpriteName);
+
+    protected override IEnumerator PreloadAssets()
+    {
+        ReadCollection<FoodInfoCollection>(FoodCollectionPath, collection => FoodCollection = collection ?? new());
+        yield return WaitForAssets();
+    }
+
+    protected override IEnumerator InitializeManager()
+    {
+        SetManagerReady();
+        yield break;
+    }
+
+    private int Setting(string key, int fallback) => _configurationManager?.GetIntConfiguration(key, fallback) ?? fallback;
+}

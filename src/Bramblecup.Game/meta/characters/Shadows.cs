@@ -1,0 +1,122 @@
+using Bramblecup.Map;
+
+namespace Bramblecup.Meta;
+
+/// <summary>
+/// One soft shadow under every visible, standing character, drawn in the order of the area's ground below it. Shadows are pooled, and
+/// the look-up of an area's ground from its collider is kept, so that a frame allocates nothing.
+/// </summary>
+public sealed class CharacterShadowService : Component
+{
+    private const float CastDistance = 5;
+
+    private readonly List<(Character Character, CharacterShadowView View)> _pairs = [];
+    private readonly Stack<CharacterShadowView> _pool = new();
+    private readonly List<Collider> _hits = new(4);
+    private readonly Dictionary<Collider, SortingGroup?> _groups = [];
+
+    public int ShadowCount => _pairs.Count;
+
+    public CharacterShadowView? ShadowOf(Character character) => _pairs.Find(pair => pair.Character == character).View;
+
+    public void AddShadow(Character character)
+    {
+        CharacterShadowView view = _pool.Count > 0 ? _pool.Pop() : Templates.Load<CharacterShadowView>(CharacterShadowView.TemplatePath).Instantiate(Node);
+        view.Init(this, character);
+        view.Node.SetActive(false);
+        _pairs.Add((character, view));
+    }
+
+    public void RemoveShadow(Character character)
+    {
+        int index = _pairs.FindLastIndex(pair => pair.Character == character);
+        if (index < 0)
+            return;
+
+        CharacterShadowView view = _pairs[index].View;
+        _pairs.RemoveAt(index);
+        if (!view.IsAlive())
+            return;
+        view.Node.SetParent(Node);
+        view.Node.SetActive(false);
+        _pool.Push(view);
+    }
+
+    protected override void OnLateUpdate()
+    {
+        for (int i = _pairs.Count - 1; i >= 0; i--)
+        {
+            var (character, view) = _pairs[i];
+            if (!character.IsAlive() || !view.IsAlive())
+                continue;
+            if (character.IsSitting || character.IsHidden)
+            {
+                view.Node.SetActive(false);
+                continue;
+            }
+
+            view.Node.Position = character.Node.Position.WithY(0.01f);
+            Colliders.SphereCast(new Ray(character.Node.Position + Vector3.UnitY, -Vector3.UnitY), view.Radius, CastDistance, Colliders.MaskOf(MapLayers.AreaLimit), _hits);
+            if (_hits.Count == 0)
+            {
+                view.Node.SetActive(false);
+                continue;
+            }
+
+            view.Node.SetActive(true);
+            SortingGroup? best = null;
+            foreach (Collider hit in _hits)
+            {
+                if (!_groups.TryGetValue(hit, out SortingGroup? group))
+                    _groups[hit] = group = hit.Node.GetInParent<SortingGroup>();
+                if (group is not null && (best is null || group.SortingOrder > best.SortingOrder))
+                    best = group;
+            }
+
+            if (best is not null && view.Node.Parent != best.Node)
+                view.Node.SetParent(best.Node);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var (_, view) in _pairs.Where(pair => pair.View.IsAlive()))
+            view.Node.Destroy();
+    }
+}
+
+/// <summary>The soft shadow under a character, sized by its body type.</summary>
+public sealed class CharacterShadowView : Component
+{
+    public const string TemplatePath = "Characters/CharacterShadow";
+    public const float DetectionMultiplier = 0.5f;
+
+    private static readonly Dictionary<CharacterAnimationGroup, float> ShadowSizes = new()
+    {
+        [CharacterAnimationGroup.All] = 0.9f,
+        [CharacterAnimationGroup.Duck] = 0.55f,
+        [CharacterAnimationGroup.Child] = 0.7f,
+    };
+
+    public float Radius { get; private set; } = 0.45f;
+
+    public void Init(CharacterShadowService service, Character character) => RefreshSize(character.AnimationGroup);
+
+    public void RefreshSize(CharacterAnimationGroup group)
+    {
+        float size = ShadowSizes.TryGetValue(group, out float own) ? own : ShadowSizes[CharacterAnimationGroup.All];
+        Node.UniformScale = size;
+        Radius = size * DetectionMultiplier;
+    }
+
+    public float GetShadowRadius() => Radius;
+
+    [Template(TemplatePath)]
+    private static CharacterShadowView Build()
+    {
+        var shadow = new CharacterShadowView();
+        var blob = new SpriteRenderer { Sprite = Art.Sprite("map/shadow"), Color = new Color(1, 1, 1, 0.8f) };
+        _ = new Node("Shadow", shadow) { Children = { new Node("Blob", blob) { Euler = new Vector3(90, 0, 0), LocalScale = new Vector3(1, 0.6f, 1) } } };
+        return shadow;
+    }
+}

@@ -1,0 +1,311 @@
+namespace Bramblecup.Meta;
+
+/// <summary>A small scene of customers at one item of a finished area, played by its cutscene.</summary>
+public sealed class VisitData
+{
+    public int Id;
+    public string Name = "";
+    public int ItemId;
+    public string CutsceneName = "";
+    public List<int> UsedItemIds = [];
+    public List<CharacterType> CharacterTypes = [];
+}
+
+/// <summary>The table "Visits".</summary>
+public sealed class VisitCollection
+{
+    public List<VisitData> Visits = [];
+}
+
+/// <summary>Loads the visits for the whole run.</summary>
+public sealed class VisitDataManager : Manager
+{
+    private VisitCollection _collection = new();
+
+    public List<VisitData> Visits => _collection.Visits;
+
+    protected override IEnumerator PreloadAssets()
+    {
+        ReadCollection<VisitCollection>("Visits", collection => _collection = collection ?? new());
+        yield return WaitForAssets();
+    }
+
+    protected override IEnumerator InitializeManager()
+    {
+        SetManagerReady();
+        yield break;
+    }
+}
+
+/// <summary>One running visit; its customers are its children, so that they go with it.</summary>
+public sealed class Visit : Component
+{
+    public VisitData VisitData { get; set; } = new();
+
+    public List<Character> Characters { get; } = [];
+
+    public List<string> CharacterNames { get; } = [];
+
+    public MapItemBase? Item { get; set; }
+
+    public Cutscene? Cutscene { get; set; }
+
+    protected override void OnDestroy()
+    {
+        if (Cutscene?.OnComplete is { IsPending: true } pending)
+            pending.Reject(new OperationCanceledException("Visit canceled."));
+    }
+}
+
+/// <summary>
+/// Sends customers into the finished areas of the cafe: every few seconds it starts a visit whose item is free and for which enough
+/// customers of the right kinds are idle, within a limit that grows with the story. It pauses while a story scene or the skin
+/// selection runs.
+/// </summary>
+public sealed class VisitManager : Manager
+{
+    public const int DefaultVisitCapacityMin = 4, DefaultVisitCapacityMax = 25, DefaultInitialVisitMin = 2, DefaultInitialVisitMax = 12;
+    public const float DefaultVisitCapacityMultiplier = 2, DefaultSpawnIntervalSeconds = 5, DefaultMinSpawnIntervalSeconds = 0.5f;
+    public const string CharacterNameKey = "CharacterName";
+
+    [Inject] private readonly CharacterManager _characterManager = null!;
+    [Inject] private readonly CharacterInfoManager _characterInfoManager = null!;
+    [Inject] private readonly ItemDataManager _itemDataManager = null!;
+    [Inject] private readonly ExtendedQuestManager _questManager = null!;
+    [Inject] private readonly CutsceneManager _cutsceneManager = null!;
+    [Inject] private readonly VisitDataManager _visitDataManager = null!;
+    [Inject] private readonly AreaLoader _areaLoader = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject(Optional = true)] private readonly IRemoteConfigWrapper? _remoteConfig = null;
+    [Inject(Optional = true)] private readonly CharacterSpawnPoints? _spawnPoints = null;
+
+    private readonly HashSet<int> _bussyItems = [];
+    private readonly HashSet<string> _bussyCharacters = new(StringComparer.OrdinalIgnoreCase);
+    private readonly List<Visit> _activeVisits = [];
+    private readonly List<VisitData> _availableVisits = new(20);
+    private readonly Dictionary<string, string> _characterTypeNameMatchLookUp = new(StringComparer.OrdinalIgnoreCase);
+    private readonly List<CharacterInfo> _characters = [];
+    private int _visitCapacityMin = DefaultVisitCapacityMin, _visitCapacityMax = DefaultVisitCapacityMax;
+    private int _visitInitialMin = DefaultInitialVisitMin, _visitInitialMax = DefaultInitialVisitMax;
+    private float _visitCapacityMultiplier = DefaultVisitCapacityMultiplier;
+    private float _minSpawnIntervalSeconds = DefaultMinSpawnIntervalSeconds;
+
+    public bool Started { get; private set; }
+
+    public bool Paused { get; private set; }
+
+    public float SpawnIntervalSeconds { get; private set; } = DefaultSpawnIntervalSeconds;
+
+    public int CharacterCount => _bussyCharacters.Count;
+
+    public int VisitCount => _activeVisits.Count;
+
+    public IReadOnlyList<Visit> ActiveVisits => _activeVisits;
+
+    public int CharacterLimit
+    {
+        get
+        {
+            int lo = Math.Min(_visitCapacityMin, _visitCapacityMax), hi = Math.Max(_visitCapacityMin, _visitCapacityMax);
+            return Math.Clamp((int)MathF.Ceiling(_visitCapacityMultiplier * _questManager.ActiveAreaNo), lo, hi);
+        }
+    }
+
+    public int InitialVisitCount => Math.Clamp(_questManager.ActiveAreaNo, Math.Min(_visitInitialMin, _visitInitialMax), Math.Max(_visitInitialMin, _visitInitialMax));
+
+    protected override bool IsUseAssetLoader => false;
+
+    public void StartWorking()
+    {
+        CreateInitialSittingCustomers();
+        StartRoutine(SpawnRoutine());
+        Started = true;
+    }
+
+    public void CreateInitialSittingCustomers()
+    {
+        for (int i = 0; i < InitialVisitCount; i++)
+            FindAndStartVisit(ExecutionMode.Skip);
+    }
+
+    public void FindAndStartVisit(ExecutionMode mode)
+    {
+        _availableVisits.Clear();
+        _availableVisits.AddRange(_visitDataManager.Visits.Where(IsCandidate));
+        if (_availableVisits.Count > 0)
+            StartVisit(_availableVisits[PlayRandom.Range(0, _availableVisits.Count)], mode);
+    }
+
+    public void DestroyAllVisits()
+    {
+        foreach (Visit visit in _activeVisits.ToList())
+            visit.Node.DestroyImmediate();
+    }
+
+    public void Pause() => Paused = true;
+
+    public void Resume() => Paused = false;
+
+    protected override List<IService?> GetDependencies() => [_characterManager, _characterInfoManager, _itemDataManager, _questManager, _cutsceneManager, _visitDataManager];
+
+    protected override IEnumerator InitializeManager()
+    {
+        _signalBus.Subscribe<CutsceneSignal>(signal => Paused = signal.IsStarted);
+        _signalBus.Subscribe<SkinSelectionSignal>(signal =>
+        {
+            if (!signal.IsCutscenePlaying)
+                Paused = signal.IsInSelectionMode;
+        });
+        _signalBus.Subscribe<RemoteConfigUpdated>(ReadLimits);
+        SceneLoader.ActiveSceneChanged += OnActiveSceneChanged;
+        _characters.AddRange(_characterInfoManager.GetCharacters());
+        ReadLimits();
+        SetManagerReady();
+        yield break;
+    }
+
+    public override void Dispose()
+    {
+        SceneLoader.ActiveSceneChanged -= OnActiveSceneChanged;
+        base.Dispose();
+    }
+
+    private void OnActiveSceneChanged(Scene old, Scene current)
+    {
+        if (Started && !Paused)
+            Paused = true;
+    }
+
+    private void ReadLimits()
+    {
+        if (_remoteConfig is null)
+            return;
+        _visitCapacityMin = _remoteConfig.GetInt("visit_min_capacity_value", DefaultVisitCapacityMin);
+        _visitCapacityMax = _remoteConfig.GetInt("visit_max_capacity_value", DefaultVisitCapacityMax);
+        _visitInitialMin = _remoteConfig.GetInt("visit_initial_min_value", DefaultInitialVisitMin);
+        _visitInitialMax = _remoteConfig.GetInt("visit_initial_max_value", DefaultInitialVisitMax);
+        _visitCapacityMultiplier = Math.Max((float)_remoteConfig.GetDouble("visit_capacity_multiplier_value", DefaultVisitCapacityMultiplier), 0);
+        _minSpawnIntervalSeconds = Math.Max((float)_remoteConfig.GetDouble("visit_min_spawn_interval_value", DefaultMinSpawnIntervalSeconds), DefaultMinSpawnIntervalSeconds);
+        float interval = Math.Max((float)_remoteConfig.GetDouble("visit_spawn_interval_value", DefaultSpawnIntervalSeconds), _minSpawnIntervalSeconds);
+        if (Math.Abs(interval - SpawnIntervalSeconds) >= 0.01f)
+            SpawnIntervalSeconds = interval;
+    }
+
+    private IEnumerator SpawnRoutine()
+    {
+        while (true)
+        {
+            if (!Paused)
+                FindAndStartVisit(ExecutionMode.Idle);
+            yield return Wait.Seconds(SpawnIntervalSeconds);
+        }
+    }
+
+    private bool IsCandidate(VisitData visit)
+    {
+        if (_areaLoader.GetItem(visit.ItemId) is not { VisualController: { } visual } || _itemDataManager.GetItemById(visit.ItemId) is not { } data)
+            return false;
+        var groups = visual.GetActiveLocatorGroups();
+        if (groups.Count == 0 || data.areaNo >= _questManager.ActiveAreaNo || groups.Exists(group => group.IsReserved()))
+            return false;
+        if (_bussyItems.Contains(visit.ItemId) || visit.UsedItemIds.Exists(_bussyItems.Contains))
+            return false;
+        return HasIdleCustomers(visit.CharacterTypes);
+    }
+
+    private bool HasIdleCustomers(List<CharacterType> types)
+    {
+        if (_bussyCharacters.Count + types.Count > CharacterLimit)
+            return false;
+
+        var marked = new List<string>(types.Count);
+        bool all = true;
+        foreach (CharacterType type in types)
+        {
+            if (IdleCustomerOf(type) is not { } name)
+            {
+                all = false;
+                break;
+            }
+
+            _bussyCharacters.Add(name);
+            marked.Add(name);
+        }
+
+        marked.ForEach(name => _bussyCharacters.Remove(name));
+        return all;
+    }
+
+    private string? IdleCustomerOf(CharacterType type) =>
+        _characters.Find(info => info.IsCustomer && info.Type == type && !_bussyCharacters.Contains(info.TemplateName))?.TemplateName;
+
+    private void StartVisit(VisitData data, ExecutionMode mode)
+    {
+        if (CreateVisit(data) is not { } visit)
+            return;
+
+        _activeVisits.Add(visit);
+        _bussyItems.Add(data.ItemId);
+        _bussyItems.UnionWith(data.UsedItemIds);
+        visit.Cutscene!.ExecutionMode = mode;
+        visit.Cutscene.Start(visit.Node).Finally(() => OnVisitComplete(visit));
+    }
+
+    private Visit? CreateVisit(VisitData data)
+    {
+        _characterTypeNameMatchLookUp.Clear();
+        _characters.Shuffle();
+        if (_cutsceneManager.GetCutsceneDataByName(data.CutsceneName)?.Copy() is not { } script
+            || _spawnPoints?.GetRandomSpawnPoint() is not { } spawn)
+            return null;
+
+        var chosen = new List<string>();
+        foreach (CutsceneCommandData command in script.data.Where(command => command.HasParam(CharacterNameKey)))
+        {
+            string placeholder = command.GetParam(CharacterNameKey);
+            if (!_characterTypeNameMatchLookUp.TryGetValue(placeholder, out string? name))
+            {
+                CharacterType type = _characterInfoManager.GetCharacterByTemplateName(placeholder)?.Type ?? CharacterType.FemaleCustomer;
+                if (IdleCustomerOf(type) is not { } idle)
+                {
+                    chosen.ForEach(name => _bussyCharacters.Remove(name));
+                    return null;
+                }
+
+                _characterTypeNameMatchLookUp[placeholder] = name = idle;
+                _bussyCharacters.Add(idle);
+                chosen.Add(idle);
+            }
+
+            command.RemoveParam(CharacterNameKey);
+            command.AddParam(CharacterNameKey, name);
+        }
+
+        var visit = new Visit { VisitData = data, Item = _areaLoader.GetItem(data.ItemId) };
+        Node node = Node.AddChild(new Node($"{data.Name} {data.CutsceneName}", visit));
+        foreach (string name in chosen)
+        {
+            if (_characterManager.CreateCharacter(name, name, node) is not { } customer)
+                continue;
+            customer.SetPosition(spawn.GetPosition()).SetRotation(spawn.GetRotation());
+            customer.SpawnPoint = spawn;
+            visit.Characters.Add(customer);
+            visit.CharacterNames.Add(name);
+        }
+
+        foreach (string name in chosen.Except(visit.CharacterNames))
+            _bussyCharacters.Remove(name);
+        visit.Cutscene = _cutsceneManager.CreateCutscene(script, ExecutionMode.Normal);
+        return visit;
+    }
+
+    private void OnVisitComplete(Visit visit)
+    {
+        _activeVisits.Remove(visit);
+        _bussyItems.Remove(visit.VisitData.ItemId);
+        _bussyItems.ExceptWith(visit.VisitData.UsedItemIds);
+        visit.CharacterNames.ForEach(name => _bussyCharacters.Remove(name));
+        if (visit.IsAlive())
+            visit.Node.Destroy();
+    }
+}

@@ -1,0 +1,136 @@
+using Bramblecup.Map;
+
+namespace Bramblecup.Meta;
+
+/// <summary>Flips the floor's tiles in one after another, each a little later than the one before, and reports when all are down.</summary>
+public sealed class FloorAnimAreaController : Component
+{
+    public List<FloorAnimController> Animations { get; } = [];
+
+    public float Delay { get; set; } = 0.1f;
+
+    public ParticleSystem? Particle { get; set; }
+
+    public Promise PlayAnimations()
+    {
+        Particle?.Play();
+        return Promise.All(Animations.Select((tile, i) => tile.PlayAnimation(i * Delay)).ToList());
+    }
+}
+
+/// <summary>One tile of a floor show: it waits its turn, then flips in.</summary>
+public sealed class FloorAnimController : Component
+{
+    public const string Trigger = "FloorAnim";
+
+    public Animator Animator { get; set; } = null!;
+
+    public Promise AnimComplete { get; } = new();
+
+    public Promise PlayAnimation(float delay)
+    {
+        Tween.DelayedCall(delay, () => Animator.Play(Trigger)).SetTarget(this);
+        return AnimComplete;
+    }
+
+    public void OnComplete() => AnimComplete.Resolve();
+}
+
+/// <summary>Puts a wall's panels up one after another.</summary>
+public sealed class WallAnimAreaController : Component
+{
+    public List<WallAnimController> Animations { get; } = [];
+
+    public float Delay { get; set; } = 0.12f;
+
+    public Promise PlayAnimations() => Promise.All(Animations.Select((panel, i) => panel.PlayAnimation(i * Delay)).ToList());
+}
+
+/// <summary>One panel of a wall show.</summary>
+public sealed class WallAnimController : Component
+{
+    public const string State = "WallAnim";
+
+    public Animator Animator { get; set; } = null!;
+
+    public Promise AnimComplete { get; } = new();
+
+    public Promise PlayAnimation(float delay)
+    {
+        Tween.DelayedCall(delay, () => Animator.Play(State)).SetTarget(this);
+        return AnimComplete;
+    }
+
+    public void OnComplete() => AnimComplete.Resolve();
+}
+
+/// <summary>
+/// The floor and wall shows of the first two areas: tiles of the floor's new colour that flip down over it, and panels that rise up
+/// the walls, for the first skin of each. They are laid over the area's own shape from the layout.
+/// </summary>
+internal static class AreaAnimationTemplates
+{
+    private const float TileSize = 1.1f;
+
+    [TemplateFamily]
+    private static IEnumerable<Template> All()
+    {
+        foreach (AreaLayout area in CafeLayout.Packaged.Areas.Where(area => area.AreaNo is 1 or 2))
+        {
+            if (area.AreaNo == 1)
+                yield return Template.Of(ItemAnimationManager.FloorAnimationPrefix + "1", () => Floor(area));
+            foreach (ItemLayout wall in area.Items.Where(item => item.Type == nameof(ItemType.Wall)))
+                yield return Template.Of($"{ItemAnimationManager.WallAnimationPrefix}{area.AreaNo}_{wall.TemplateName}", () => Wall(area));
+        }
+    }
+
+    /// <summary>Tiles from the front corner to the back, so that the new floor rolls away from the viewer.</summary>
+    private static FloorAnimAreaController Floor(AreaLayout area)
+    {
+        var show = new FloorAnimAreaController { Delay = 0.035f };
+        var root = new Node("FloorAnimation", show);
+        int across = (int)MathF.Ceiling(area.Size.X / TileSize), deep = (int)MathF.Ceiling(area.Size.Z / TileSize);
+        Vector3 corner = area.Center - area.Size / 2;
+        var cells = from x in Enumerable.Range(0, across) from z in Enumerable.Range(0, deep) orderby x + (deep - z) select (x, z);
+        foreach (var (x, z) in cells)
+        {
+            var renderer = new SpriteRenderer { Sprite = Art.Sprite("map/floor_tile"), SortingOrder = (int)PieceLayer.Rug - 1, Alpha = 0 };
+            var tile = new FloorAnimController();
+            var flip = new Node("Flip", renderer) { Euler = new Vector3(90, 0, 0), UniformScale = TileSize * 0.98f };
+            var clip = new AnimationClip(FloorAnimController.Trigger, 0.3f)
+                .Fade(renderer, (0, 0f), (0.08f, 1f))
+                .Drive(angle => flip.LocalEuler = new Vector3(90, 0, angle), (0, 180f), (0.3f, 0f, Ease.OutBack))
+                .AtEnd(tile.OnComplete);
+            tile.Animator = new Animator { KeepsPose = true, States = { clip } };
+            root.AddChild(new Node($"Tile{x}_{z}", tile, tile.Animator) { Position = corner + new Vector3((x + 0.5f) * TileSize, 0.02f, (z + 0.5f) * TileSize), Children = { flip } });
+            show.Animations.Add(tile);
+        }
+
+        return show;
+    }
+
+    /// <summary>Panels that rise along the two back walls.</summary>
+    private static WallAnimAreaController Wall(AreaLayout area)
+    {
+        var show = new WallAnimAreaController { Delay = 0.06f };
+        var root = new Node("WallAnimation", show);
+        Vector3 corner = area.Center - area.Size / 2;
+        var places = Enumerable.Range(0, (int)area.Size.Z).Select(z => (Position: corner + new Vector3(0.05f, 0, z + 0.5f), Yaw: -90f))
+            .Concat(Enumerable.Range(0, (int)area.Size.X).Select(x => (Position: corner + new Vector3(x + 0.5f, 0, area.Size.Z - 0.05f), Yaw: 0f)));
+        foreach (var (index, place) in places.Index())
+        {
+            var renderer = new SpriteRenderer { Sprite = Art.Sprite("map/wall_panel"), SortingOrder = (int)PieceLayer.WallDecor - 1, Alpha = 0 };
+            var panel = new WallAnimController();
+            var lift = new Node("Lift", renderer) { Euler = new Vector3(0, place.Yaw, 0) };
+            var clip = new AnimationClip(WallAnimController.State, 0.35f)
+                .Fade(renderer, (0, 0f), (0.1f, 0.95f), (0.35f, 0f))
+                .MoveY(lift, (0, -1.2f), (0.25f, 1.4f, Ease.OutQuad), (0.35f, 1.5f))
+                .AtEnd(panel.OnComplete);
+            panel.Animator = new Animator { KeepsPose = true, States = { clip } };
+            root.AddChild(new Node($"Panel{index}", panel, panel.Animator) { Position = place.Position, Children = { lift } });
+            show.Animations.Add(panel);
+        }
+
+        return show;
+    }
+}

@@ -1,0 +1,120 @@
+using Bramblecup.CameraUtils;
+using Bramblecup.Map;
+using Bramblecup.Meta;
+
+namespace Bramblecup.Tests.Meta.Map;
+
+/// <summary>The map's areas and items as the layout builds them, without the rest of the game.</summary>
+public sealed class MapTests : EngineTest
+{
+    private static AreaLayout Layout(int number) => CafeLayout.Packaged.Areas.Single(area => area.AreaNo == number);
+
+    private static MapAreaComponent Area(int number, bool messy)
+    {
+        MapAreaComponent area = Template.Of(() => AreaTemplates.Build(Layout(number), messy)).Instantiate();
+        area.Initialize();
+        return area;
+    }
+
+    [Fact]
+    public void ALockedAreaIsGreyAndTheActiveOneIsNot()
+    {
+        MapAreaComponent terrace = Area(2, messy: true), dining = Area(1, messy: false);
+
+        Assert.False(terrace.IsUnlocked);
+        Assert.All(terrace.Node.GetAllInChildren<SpriteRenderer>(), renderer => Assert.Equal(MapAreaComponent.TintColor.R, renderer.Color.R, 3));
+        Assert.True(dining.IsUnlocked);
+        Assert.All(dining.Node.GetAllInChildren<SpriteRenderer>(), renderer => Assert.Equal(1, renderer.Color.R, 3));
+    }
+
+    [Fact]
+    public void AnItemMovesBetweenBaseRepairAndSkins()
+    {
+        MapItemVisualController windows = Area(1, messy: false).Items.Single(item => item.Node.Name == "Windows").VisualController!;
+        Assert.Equal(new MapItemState(MapItemMainState.Base), windows.GetCurrentState());
+        Assert.False(windows.IsVisible());
+
+        windows.SetRepairIndexInstant(0);
+        Assert.Equal(new MapItemState(MapItemMainState.Repair, 0), windows.GetCurrentState());
+
+        windows.SetSkinInstant(2);
+        Assert.Equal(new MapItemState(MapItemMainState.Skin, 2), windows.GetCurrentState());
+        Assert.True(windows.IsSkinnedItem());
+
+        windows.SetBaseInstant(true);
+        Assert.Equal(new MapItemState(MapItemMainState.Base), windows.GetCurrentState());
+        Assert.True(windows.SkinController!.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void ASkinIdThatNamesNoSkinHidesThemAllAndKeepsTheActiveOne()
+    {
+        MapItemSkinController chairs = Area(1, messy: false).Items.Single(item => item.Node.Name == "Chairs").VisualController!.SkinController!;
+        chairs.SetSkinInstant(1);
+        chairs.SetSkinInstant(7);
+
+        Assert.All(chairs.Skins, skin => Assert.False(skin.Node.ActiveSelf));
+        Assert.Equal(1, chairs.ActiveSkinId);
+    }
+
+    [Fact]
+    public void AMessyAreaHoldsOnlyTheBases()
+    {
+        MapAreaComponent terrace = Area(2, messy: true);
+
+        Assert.True(terrace.IsMessy);
+        Assert.All(terrace.Items, item => Assert.Null(item.VisualController!.SkinController));
+        Assert.Contains(terrace.Items, item => item.VisualController!.BaseVisualController is not null);
+    }
+
+    [Fact]
+    public void TablesHaveTheirDishSpotsAndChairsTheirSeats()
+    {
+        MapAreaComponent dining = Area(1, messy: false);
+        MapItemVisualController chairs = dining.Items.Single(item => item.Node.Name == "Chairs").VisualController!;
+        chairs.SetSkinInstant(0);
+
+        Assert.NotEmpty(dining.Tables);
+        Assert.All(dining.Node.GetAllInChildren<ItemDishLocator>(includeInactive: true), dish => Assert.NotNull(dish.Table));
+        Assert.NotEmpty(chairs.GetActiveLocatorGroups());
+        Assert.All(chairs.GetActiveLocatorGroups(), group => Assert.True(group.HasSitLocator()));
+    }
+
+    [Fact]
+    public void TheHoldArrowGoesBelowTheFingerNearTheTop()
+    {
+        Assert.Equal(1760, MapItemSkinController.PlaceArrow(new Vector2(0, 1900), 80, 2000).Y, 3);
+        Assert.Equal(560, MapItemSkinController.PlaceArrow(new Vector2(0, 500), 80, 2000).Y, 3);
+    }
+
+    [Theory]
+    [InlineData(480, 15)]
+    [InlineData(120, 5)]
+    [InlineData(160, 5)]
+    public void TheDragThresholdFollowsTheScreensDensity(float dpi, float threshold) =>
+        Assert.Equal(threshold, ItemInteractionManager.DragThresholdFor(dpi));
+
+    [Fact]
+    public void TheGroundPointOfTheViewLiesUnderTheCamera()
+    {
+        Vector3 ground = IsometricCamera.WorldToIsometricPoint(IsometricCameraController.RigPositionFor(new Vector3(5, 0, 4)));
+        Assert.True(Vector3.Distance(new Vector3(5, 0, 4), ground) < 0.001f);
+    }
+
+    [Theory]
+    [InlineData(99, "Area_2_Gramophone_AnimController")]
+    [InlineData(848, "Area_10_DjLights_AnimController")]
+    [InlineData(849, "Area_10_DjLights_AnimController")]
+    [InlineData(2352, "Area_2_Shelter_Anim")]
+    [InlineData(5000, "GenericItemAnimController")]
+    public void AnItemsClipsGoByIdThenByType(int id, string controller) =>
+        Assert.Equal(ItemAnimationManager.ControllerFolder + controller, ItemAnimationManager.GetAnimatorControllerPath(new ItemData { id = id, type = ItemType.Chair }));
+
+    [Fact]
+    public void OnlyTheFirstTwoAreasHaveWallAndFloorShows()
+    {
+        Assert.Null(ItemAnimationManager.GetAreaWallAnimationPath(new ItemData { areaNo = 3, templateName = "Walls" }));
+        Assert.Equal("Animations/WallAnimations/WallAnimationArea_2_Walls", ItemAnimationManager.GetAreaWallAnimationPath(new ItemData { areaNo = 2, templateName = "Walls" }));
+        Assert.Null(ItemAnimationManager.GetAreaFloorAnimationPath(new ItemData { areaNo = 2 }));
+    }
+}
