@@ -120,7 +120,6 @@ public sealed class CharacterManager : Manager
     public const string RootName = "Characters";
 
     [Inject] private readonly SignalBus _signalBus = null!;
-    [Inject(Optional = true)] private readonly WildlifeManager? _wildlifeManager = null;
     [Inject(Optional = true)] private readonly CharacterInfoManager? _characterInfoManager = null;
 
     private readonly Dictionary<string, Character> _live = [];
@@ -199,7 +198,6 @@ public sealed class CharacterManager : Manager
         foreach (Character character in _live.Values.Where(character => character.IsAlive()))
             character.Hide();
         _hideCounter.AddLock(signal.Key);
-        _wildlifeManager?.HideWildlife();
     }
 
     public void ShowCharacters(CharacterShowSignal signal)
@@ -210,8 +208,6 @@ public sealed class CharacterManager : Manager
             foreach (Character character in _live.Values.Where(character => character.IsAlive()))
                 character.Show();
         }
-
-        _wildlifeManager?.ShowWildlife();
     }
 
     public override void Dispose()

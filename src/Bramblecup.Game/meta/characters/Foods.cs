@@ -1,19 +1,13 @@
 namespace Bramblecup.Meta;
 
-/// <summary>Where a food's picture is: only the sprite's name counts, since the food pictures all share one set.</summary>
-public sealed class SpritePath
-{
-    public string AtlasName = "";
-    public string SpriteName = "";
-}
-
 /// <summary>A food that the cafe serves once the story has unlocked it.</summary>
 public sealed class FoodInfo
 {
     public int Id;
     public string Name = "", Description = "", Title = "";
     public List<string> Tips = [];
-    public SpritePath Thumbnail = new();
+    /// <summary>Only the sprite's name counts: the food pictures all share one set.</summary>
+    public com.vexmoor.xml.SpritePath Thumbnail = new();
     public int Order;
     public int Weight;
 

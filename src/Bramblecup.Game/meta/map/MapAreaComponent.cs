@@ -92,7 +92,7 @@ public sealed class MapAreaComponent : Component
 
     public void OnActiveAreaChanged(ActiveAreaChangedSignal signal)
     {
-        int active = QuestManager?.ActiveAreaNo ?? 1;
+        int active = signal.ActiveAreaNo;
         IsUnlocked = _isForceUnlocked || active >= AreaNo;
         if (!IsCompleted && AreaNo < active)
             IsCompleted = true;

@@ -13,6 +13,7 @@ public static class MapBindings
         container.BindService<LocatorManager>();
         container.BindService<CharacterAnimationManager>();
         container.BindService<CharacterInfoManager>();
+        container.BindService<CharacterManager>();
         container.BindService<FoodManager>();
         container.BindService<IdleManager>();
         container.BindService<SpeechManager>();
@@ -27,7 +28,6 @@ public static class MapBindings
         container.Bind<AreaLoader>();
         container.Bind<SkinSelectionUIHelper>();
         container.BindService<TableCoinManager>();
-        container.BindService<CharacterManager>();
         container.BindService<WildlifeManager>();
         container.BindService<VisitManager>();
     }

@@ -75,6 +75,7 @@ public sealed class WildlifeManager : Manager
 
     [Inject] private readonly WildlifeDataManager _wildlifeDataManager = null!;
     [Inject] private readonly ExtendedQuestManager _extendedQuestManager = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
 
     private readonly List<WildlifeAI> _wildlifeAIs = [];
     private Node? _root;
@@ -122,8 +123,11 @@ public sealed class WildlifeManager : Manager
 
     protected override List<IService?> GetDependencies() => [_wildlifeDataManager, _extendedQuestManager];
 
+    /// <summary>The animals hide with the characters, and come back with every release of a hiding key.</summary>
     protected override IEnumerator InitializeManager()
     {
+        _signalBus.Subscribe<CharacterHideSignal>(HideWildlife);
+        _signalBus.Subscribe<CharacterShowSignal>(ShowWildlife);
         SetManagerReady();
         yield break;
     }

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Bramblecup.CameraUtils;
+using Bramblecup.Engine.Rendering;
+using Bramblecup.Engine.Scenes;
+using Bramblecup.Meta;
+
+namespace Bramblecup.Tool.Scenarios.Steps;
+
+/// <summary>The cafe's map: touching its items by name, and what its camera, items, areas and people show.</summary>
+internal static class MapSteps
+{
+    /// <summary>Taps the middle of an item's shown look: "tap item 1.Chairs".</summary>
+    [Step("tap item")]
+    private static void TapItem(ScenarioRun run, string item) => InputSteps.Tap(run, ScreenOf(run, item));
+
+    [Step("hold item")]
+    private static void HoldItem(ScenarioRun run, string item, TimeSpan duration) => InputSteps.Hold(run, ScreenOf(run, item), duration);
+
+    /// <summary>Drags from an item by a number of pixels: "drag item 1.Chairs 80 0".</summary>
+    [Step("drag item")]
+    private static void DragItem(ScenarioRun run, string item, int dx, int dy)
+    {
+        Vector2 start = ScreenOf(run, item);
+        InputSteps.Drag(run, start, start + new Vector2(dx, -dy));
+    }
+
+    [Condition("camera size")]
+    private static bool HasSize(ScenarioRun run, string comparison, float size) => Compare(Camera(run).OrthographicSize, comparison, size);
+
+    /// <summary>The state of an item: "expect item state 1.Floor Skin 0".</summary>
+    [Condition("item state")]
+    private static bool HasState(ScenarioRun run, string item, MapItemMainState state, int subState) =>
+        Item(run, item).VisualController?.GetCurrentState() == new MapItemState(state, subState);
+
+    [Condition("skin selected")]
+    private static bool HasSkin(ScenarioRun run, string item, int skin) =>
+        run.Get<SkinInfoManager>().GetSelectedSkin(Item(run, item).VisualController!.GetItemData()!.id) == skin;
+
+    [Condition("characters hidden")]
+    private static bool CharactersHidden(ScenarioRun run) => !run.Get<CharacterManager>().IsCharacterHideLockOpen();
+
+    [Condition("character")]
+    private static bool HasCharacter(ScenarioRun run, string name) => run.Get<CharacterManager>().GetCharacter(name) is not null;
+
+    [Condition("area grey")]
+    private static bool IsGrey(ScenarioRun run, int areaNo) => run.Get<AreaLoader>().GetArea(areaNo)?.Node
+        .GetAllInChildren<SpriteRenderer>().All(renderer => Math.Abs(renderer.Color.R - MapAreaComponent.TintColor.R) < 0.01f) == true;
+
+    [Condition("selecting skins")]
+    private static bool IsSelecting(ScenarioRun run) => run.Get<SkinSelectionHelper>().IsInSelection();
+
+    private static bool Compare(float value, string comparison, float expected) => comparison switch
+    {
+        ">" => value > expected,
+        "<" => value < expected,
+        "=" => Math.Abs(value - expected) < 0.01f,
+        _ => throw new ScenarioFailure("The comparison must be >, < or =."),
+    };
+
+    private static Camera Camera(ScenarioRun run) =>
+        run.Get<IsometricCameraController>().MainCamera ?? throw new ScenarioFailure("The map has no camera.");
+
+    /// <summary>An item as AREA.NAME, such as "1.Chairs".</summary>
+    private static MapItemBase Item(ScenarioRun run, string name)
+    {
+        string[] parts = name.Split('.', 2);
+        if (parts.Length != 2 || !int.TryParse(parts[0], out int area))
+            throw new ScenarioFailure("Name an item as AREA.NAME, such as 1.Chairs.");
+        return run.Get<AreaLoader>().GetItem(area, parts[1]) ?? throw new ScenarioFailure($"The map has no item {name}.");
+    }
+
+    private static Vector2 ScreenOf(ScenarioRun run, string item)
+    {
+        Vector3 point = Camera(run).WorldToScreenPoint(Item(run, item).VisualController!.GetCenterOfColliders());
+        return new Vector2(point.X, point.Y);
+    }
+}
