@@ -150,6 +150,11 @@ internal static class TransitionTemplates
         return effect;
     }
 
+    /// <summary>The cover of a new day: a plum screen, clear at first, that takes the pointer while it is up.</summary>
+    [Template("Prefabs/TransitionEffect/FadeEffect")]
+    private static Image Fade() =>
+        Layer("FadeEffect").Add(new Image { Sprite = SpriteOf("panel_plain"), Color = Palette.Shade.WithAlpha(0) });
+
     [Template(SomeTimeLaterTween.TemplatePath)]
     private static SomeTimeLaterTween Words()
     {

@@ -1,0 +1,72 @@
+using Bramblecup.Engine.UI;
+using Bramblecup.Meta;
+using Vexmoor.PopupModule;
+
+namespace Bramblecup.Tool.Scenarios.Steps;
+
+/// <summary>Steps that play the story's cutscenes and answer their dialogs and choices.</summary>
+internal sealed class CutsceneSteps : IDumpSection
+{
+    public string Title => "cutscenes";
+
+    public IEnumerable<string> Describe(ScenarioRun run)
+    {
+        if (run.Find<CutsceneManager>()?.currentCutscene is { } cutscene)
+        {
+            yield return $"{cutscene.CutsceneName} ({cutscene.ExecutionMode})";
+            foreach (var command in cutscene.commandList.Where(command => command.CurrentState == CutsceneCommand.State.Started))
+                yield return $"  {command.commandData.id}. {command.commandData.commandName} running";
+        }
+
+        if (DialogWindow.Instance is { Node.ActiveInHierarchy: true, ActiveSpeech: { } line } window)
+            yield return $"dialog line {line.text}, typing {window.Speech.isLoading}";
+    }
+
+    [Step("play cutscene")]
+    private static void Play(ScenarioRun run, string name) => run.Get<CutsceneManager>().PlayCutsceneByName(name);
+
+    [Step("play cutscene skipped")]
+    private static void PlaySkipped(ScenarioRun run, string name) => run.Get<CutsceneManager>().PlayCutsceneByName(name, skipMode: true);
+
+    [Condition("cutscene")]
+    private static bool IsPlaying(ScenarioRun run, string name) => run.Find<CutsceneManager>()?.currentCutscene?.CutsceneName == name;
+
+    [Condition("any cutscene")]
+    private static bool IsAnyPlaying(ScenarioRun run) => run.Find<CutsceneManager>()?.IsAnyCutsceneRunning() == true;
+
+    [Condition("dialog")]
+    private static bool IsTalking(ScenarioRun run) => DialogWindow.Instance is { Node.ActiveInHierarchy: true };
+
+    [Condition("dialog typing")]
+    private static bool IsTyping(ScenarioRun run) => DialogWindow.Instance is { Node.ActiveInHierarchy: true, Speech.isLoading: true };
+
+    /// <summary>Answers whatever the running cutscene asks until it has ended: every line, the first option, and the popups it opens.</summary>
+    [Step("play through")]
+    private static void PlayThrough(ScenarioRun run)
+    {
+        float limit = Time.Unscaled + ScenarioRun.WaitLimit;
+        while (IsAnyPlaying(run))
+        {
+            if (Time.Unscaled > limit)
+                throw new ScenarioFailure("The cutscene does not end.");
+
+            run.Step();
+            Answer(run);
+        }
+    }
+
+    /// <summary>One answer, when something waits for the player; otherwise nothing.</summary>
+    internal static void Answer(ScenarioRun run)
+    {
+        string[] buttons = ["Choice1", "NextButton", "ConfirmButton", "ClaimButton", "OkButton", "CloseButton", "TapAnywhere"];
+        if (buttons.Select(name => UiProbe.TapPoint(name)).FirstOrDefault(point => point is not null) is { } point)
+        {
+            InputSteps.Tap(run, point);
+            run.Wait(0.3f);
+        }
+        else if (run.Find<PopupManager>()?.IsAnyPopupOpen() == true && run.Find<PopupManager>()?.IsOpen(nameof(ChoicePopup)) == false)
+        {
+            run.Do("key escape");
+        }
+    }
+}
