@@ -21,6 +21,34 @@ internal static class LevelFlowGallery
     private static IEnumerator EnterTutorial(GalleryStage stage) => Enter(stage, 13, container =>
         container.Resolve<InventoryManager>().SetValue((int)ExchangeType.Booster, (int)BoosterType.Rainbow, 1));
 
+    [GalleryEntry("levelflow/enter-streak-locked", Seconds = 0.3f)]
+    private static IEnumerator EnterStreakLocked(GalleryStage stage) => Enter(stage, 15, _ => { });
+
+    [GalleryEntry("levelflow/enter-streak", Seconds = 2)]
+    private static IEnumerator EnterStreak(GalleryStage stage) => Enter(stage, 16, container =>
+    {
+        var inventory = container.Resolve<InventoryManager>();
+        inventory.SetValue((int)ExchangeType.Score, (int)ScoreType.Streak, 2);
+        inventory.SetValue((int)ExchangeType.Score, (int)ScoreType.StreakSeen, 1);
+        container.Resolve<StreakManager>().SetStreakActive(true);
+    });
+
+    /// <summary>The chalkboard of each hard look, with the coins such a level gives.</summary>
+    [GalleryEntry("levelflow/chalkboards")]
+    private static IEnumerator Chalkboards(GalleryStage stage)
+    {
+        LevelDifficultyType[] looks = [LevelDifficultyType.HardLevel, LevelDifficultyType.SuperHardLevel, LevelDifficultyType.ExtraHardLevel];
+        List<LevelEnterScoreInfo> boards = [.. looks.Select(_ => LevelEnterTemplates.ScoreInfo())];
+        yield return PopupGallery.Run(stage, container =>
+        {
+            container.Resolve<PopupManager>().DefaultContainer!.With(Kit.Row(boards.Select(board => board.Node)).Gap(60).Filling());
+            boards.ForEach(board => container.Inject(board));
+        });
+        yield return null;
+        foreach (var (board, look) in boards.Zip(looks))
+            board.ShowDifficulty(look);
+    }
+
     private static IEnumerator Enter(GalleryStage stage, int level, Action<Container> prepare) => PopupGallery.Run(stage, container =>
     {
         var levels = container.Resolve<LevelManager>();

@@ -34,10 +34,12 @@ public sealed class LevelEnterScoreInfo : Component
     /// <summary>The score types this level gives: coins, stars unless it is a replayed one, and the live events' points.</summary>
     public List<ScoreType> GetAvailableScores() => isRandomLevel ? [ScoreType.Coin] : [ScoreType.Coin, ScoreType.Star];
 
-    public void RefreshUIElements()
+    public void RefreshUIElements() => ShowDifficulty(LevelDifficultyUtils.GetActiveLevelDifficulty());
+
+    /// <summary>The panel for a level of this difficulty.</summary>
+    public void ShowDifficulty(LevelDifficultyType difficulty)
     {
         rewardMultiplier = 1;
-        var difficulty = LevelDifficultyUtils.GetActiveLevelDifficulty();
         if (difficulty is not (LevelDifficultyType.HardLevel or LevelDifficultyType.SuperHardLevel or LevelDifficultyType.ExtraHardLevel))
             difficulty = LevelDifficultyType.NormalLevel;
         isX2Active = _unlimitedTypeManager.IsActive(UnlimitedType.X2Boost);

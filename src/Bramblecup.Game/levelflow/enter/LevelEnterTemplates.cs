@@ -24,7 +24,7 @@ internal static class LevelEnterTemplates
         popup.RetryButton = GoButton("ui.button.retry").Named("RetryButton").Wide(440).Hidden();
         popup.PlayButtonArrow = Box(120, 120, Icon("pointer", 120).Named("PlayArrow")).Pinned(Alignment.Top, 0, 100).Hidden();
         popup.retryAudioSourceObj = new Node("RetrySound").Hidden();
-        popup.StreakEventArea = StreakDisplay();
+        popup.StreakEventArea = StreakTemplates.Area().Node;
         popup.tutorialFade = Dim(0).Named("TutorialFade");
         popup.tutorialFade.Node.SetActive(false);
         popup.tutorialBubble = TutorialBubbleController.Build();
@@ -39,10 +39,7 @@ internal static class LevelEnterTemplates
             popup.retryAudioSourceObj);
     });
 
-    /// <summary>The streak's place on the popup; the streak display fills it.</summary>
-    private static Node StreakDisplay() => new Node("StreakEventArea").High(0);
-
-    private static LevelEnterScoreInfo ScoreInfo()
+    internal static LevelEnterScoreInfo ScoreInfo()
     {
         Image board = Picture("panel_dark").Named("Chalkboard").Filling();
         Label multiplier = Number("x2", 76);

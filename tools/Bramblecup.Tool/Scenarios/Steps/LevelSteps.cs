@@ -32,6 +32,10 @@ internal static class LevelSteps
     private static bool IsOnStage(ScenarioRun run, int stage) =>
         BoardManager.Instance is { IsBoardMoving: false } board && board.activeBoardAreaIndex == stage;
 
+    /// <summary>Ends the level as if its last move had been made in vain.</summary>
+    [Step("lose level")]
+    private static void Lose(ScenarioRun run) => StateManager.Instance.DebugFail();
+
     [Step("win level")]
     private static void Win(ScenarioRun run)
     {
