@@ -5,6 +5,7 @@ internal sealed class QuestTables
 {
     private const int StoryQuestType = 1, PayStarsTaskType = 1;
     private const int QuestsAnEpisode = 100, TasksAQuest = 10;
+    private const string IconBundle = "atlas_icons";
 
     private readonly StoryCompiler _story;
     private readonly List<Quest> _quests = [];
@@ -56,6 +57,7 @@ internal sealed class QuestTables
         ScriptLine header = block.Header;
         Quest quest = _quests.Single(quest => ReferenceEquals(quest.Tasks[0], block));
         var thumbnail = new { AtlasName = "icons", SpriteName = _story.Output.AddIcon(header, header.Options.GetValueOrDefault("icon") ?? "⭐") };
+        _story.Output.AddRow(header, "TaskIconIndexCollection", "TaskIconIndexes", new { BundleName = IconBundle, SpriteList = new[] { thumbnail.SpriteName } });
         _story.Output.AddRow(header, "StoryQuests", "StoryQuests", new
         {
             QuestId = quest.Id,

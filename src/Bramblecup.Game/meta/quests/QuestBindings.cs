@@ -19,6 +19,8 @@ public static class QuestBindings
         container.BindService<QuestManager>();
         container.BindService<ExtendedQuestManager>();
         container.BindService<TutorialManager>();
+        container.BindService<TaskIconDataProvider>();
+        container.BindService<TaskIconProvider>();
     }
 
     /// <summary>Every kind of task, under the name of its <see cref="TaskTypes"/> value.</summary>

@@ -1,11 +1,18 @@
 namespace Bramblecup.Meta;
 
-/// <summary>Asks for a <see cref="TasksPopup"/>.</summary>
-public sealed class TasksPopupData(string startTab, AssetArea selectedArea, Action? shopTabCallback = null) : PopupData(nameof(TasksPopup))
+/// <summary>Asks for a <see cref="TasksPopup"/>, opened on the page whose name is <see cref="StartFrom"/>.</summary>
+public sealed class TasksPopupData(
+    string startFrom, AssetArea assetTabSelectedArea, Action? shopTabCallback = null, int? unlockFoodId = null, Action? callback = null)
+    : PopupData(TasksPopup.PopupName, callback)
 {
-    public string StartTab => startTab;
+    /// <summary>"TasksTab", "ShopTab", "AssetTab" or "InboxTab".</summary>
+    public string StartFrom => startFrom;
 
-    public AssetArea SelectedArea => selectedArea;
+    /// <summary>A food whose unlock the cookbook is to show.</summary>
+    public int? UnlockFoodId => unlockFoodId;
 
-    public Action? ShopTabCallback => shopTabCallback;
+    public AssetArea AssetTabSelectedArea => assetTabSelectedArea;
+
+    /// <summary>Run once, right after the popup has started.</summary>
+    public Action? ShopTabCallback { get; set; } = shopTabCallback;
 }

@@ -1,0 +1,171 @@
+using static Bramblecup.UI.Kit;
+
+namespace Bramblecup.Meta;
+
+/// <summary>The tasks popup, its rows, the episode's gifts and the HUD's task button.</summary>
+public static class QuestTemplates
+{
+    private const float PopupWidth = 1480;
+    private const float ListHeight = 640;
+    private const float EpisodeWidth = 470;
+    private const float BarWidth = 430;
+    private const float RowHeight = 176;
+    private static readonly int[] Quarters = [25, 50, 75, 100];
+
+    [Template("Popups/TasksPopup")]
+    private static TasksPopup Tasks() => Popup<TasksPopup>("ui.popup.tasks.title", (popup, frame) =>
+    {
+        popup.CloseButton = frame.CloseButton;
+        frame.OnClose = popup.OnEscapePressed;
+        TasksTab tasks = TasksPage(popup);
+        Toggle tasksTab = Tab("ui.tab.tasks");
+        tasks.Toggle = tasksTab;
+        popup.Tabs.Add(tasks);
+        popup.TabButtonGroup = TabBar(tasksTab);
+
+        // A bar of one tab says nothing; the bar shows once the hub has more pages.
+        popup.TabButtonGroup.Node.SetActive(popup.Tabs.Count > 1);
+        popup.PointerArrowParent = Layer("PointerArrows");
+        popup.Animator!.States.Add(Clips.Pulse(TasksTab.TutorialFirstTaskState, frame.Node, 0.8f, 0.03f).Then("Open"));
+        return Column(popup.TabButtonGroup, Box(PopupWidth - 160, ListHeight + 20, tasks), popup.PointerArrowParent);
+    }, PopupWidth);
+
+    private static TasksTab TasksPage(TasksPopup popup)
+    {
+        var tab = new TasksTab { TasksPopup = popup, Group = new CanvasGroup() };
+        tab.TaskScroller = ScrollColumn(ListHeight).FillWidth();
+        tab.EpisodeImage = Picture($"episodes/{ExtendedQuestManager.EpisodeImagePrefix}1").Named("EpisodeImage").Sized(EpisodeWidth - 56, 250);
+        tab.AreaNameLabel = Localized("", Styles.Heading.At(46)).Named("AreaName").High(120);
+        tab.DayProgressSlider = Bar(BarWidth, 58, "yellow");
+        tab.DayProgressSlider.Value.Node.SetActive(false);
+        tab.SliderValueText = Caption("ui.popup.tasks.percent", 40).Named("Percent").Filling();
+        tab.SliderParticles = Effects.Sparkles(Palette.Yellow).OnCanvas(BarWidth).Node.Hidden();
+        Node bar = Box(BarWidth, 132, tab.DayProgressSlider.Pinned(Alignment.Bottom, 0, 8).With(tab.SliderValueText), tab.SliderParticles);
+        TaskProgressReward[] markers = [.. Quarters.Select(quarter => Marker(quarter, bar))];
+        (tab.TaskProgressReward25, tab.TaskProgressReward50, tab.TaskProgressReward75, tab.TaskProgressReward100) =
+            (markers[0], markers[1], markers[2], markers[3]);
+
+        tab.ImageArea = Well(Box(EpisodeWidth - 56, 250, tab.EpisodeImage), tab.AreaNameLabel).Named("ImageArea").Gap(6);
+        tab.playButton = GoButton("ui.button.play").Wide(300);
+        tab.NewStoriesArea = Well(
+            Showcase(Icon("book", 170), 220),
+            Heading("ui.popup.tasks.newstories").High(110),
+            Sentence("ui.popup.tasks.newstories.text").High(110),
+            tab.playButton).Named("NewStoriesArea").Gap(8).Hidden();
+        Node episode = Column(tab.ImageArea, tab.NewStoriesArea, Space(6), bar).Named("Episode").Wide(EpisodeWidth).Gap(10).Aligned(Alignment.Top);
+        return Kit.Row(episode, tab.TaskScroller).Named(TasksTab.TabName).Gap(28).Filling().Add(tab).With(tab.Group);
+    }
+
+    /// <summary>A gift on the bar at its quarter; the last one is the episode's big chest.</summary>
+    private static TaskProgressReward Marker(int quarter, Node bar)
+    {
+        var marker = new TaskProgressReward { RequiredPercentage = quarter };
+        string picture = quarter == 100 ? "chest_gold" : "gift_red";
+        float size = quarter == 100 ? 92 : 76;
+        Node node = Box(size, size, Icon(picture, size)).Named($"TaskProgressReward{quarter}").With(marker, new HitArea());
+        node.AnchorMin = node.AnchorMax = new Vector2(quarter / 100f, 1);
+        node.Pivot = new Vector2(0.5f, 1);
+        node.AnchoredPosition = new Vector2(quarter == 100 ? -26 : 0, quarter == 100 ? 2 : -4);
+        node.GetOrAdd<LayoutElement>().IgnoreLayout = true;
+        bar.AddChild(node);
+        return marker;
+    }
+
+    [Template(TasksTab.TaskItemTemplate)]
+    private static TaskItem TaskRow()
+    {
+        var item = new TaskItem();
+        item.TaskImage = Icon("star", 110).Named("TaskImage");
+        item.TaskDescription = Localized("", Styles.Heading.At(42).Left()).Named("TaskDescription");
+        item.CoinText = Prize("coin", "", 90).Named("CoinText").Hidden();
+        item.TaskItemSlider = StepBar();
+
+        var doText = Localized("ui.popup.tasks.do", Styles.Outlined.At(46).OneLine());
+        Image star = Icon("star", 66).Named("StarArea");
+        item.StarButtonText = Number(size: 54).Named("StarButtonText");
+        item.TaskButton = ToneButton(Tone.Go, doText, star, item.StarButtonText).Named("TaskButton").Sized(270, 118);
+        (item.TaskButton.Caption, item.TaskButton.Icon, item.TaskButton.Price) = (doText, star, item.StarButtonText);
+        item.DoText = doText.Node;
+        item.StarArea = star.Node;
+        item.ShinedButtonImage = Icon("rays", 250).Named("Shine").Tinted(Palette.Yellow.Lighter(0.3f)).Pinned(Alignment.Center);
+        item.ShinedButtonImage.Enabled = false;
+        item.StarAnimRef = Box(0, 0).Named("StarLanding").Pinned(Alignment.Left, 70, 0);
+        item.StarTweenMidPointRef = Box(0, 0).Named("StarWayPoint").Pinned(Alignment.Top, -60, 260);
+
+        Node button = Box(270, 118, item.ShinedButtonImage, item.TaskButton, item.StarAnimRef, item.StarTweenMidPointRef).Named("DoArea");
+        item.TaskDoButtonAnimator = button.Add(new Animator { IsUnscaled = true, States = { new AnimatorState("Idle"), Clips.Squash(TaskItem.ReleasedState, button).Then("Idle") } });
+        item.StarAddAnimator = star.Node.Add(new Animator { IsUnscaled = true, States = { new AnimatorState("Idle"), Clips.Pop(TaskItem.StarAddState, star.Node, 0.2f).Then("Idle") } });
+        item.MakeFlyingStar = () => Icon("star", 96).Named("FlyingStar").Node;
+
+        Node text = Column(item.TaskDescription.FillWidth(), item.TaskItemSlider).Gap(8).FillWidth().Aligned(Alignment.Left);
+        Node picture = Box(140, 140, Picture("panel_well").Filling(), item.TaskImage, item.CoinText.Pinned(Alignment.BottomRight, -10, 20));
+        Node row = ListRow(picture, text, button).Named("TaskItem").Gap(24).High(RowHeight);
+        item.Group = row.Add(new CanvasGroup());
+        item.Animator = row.Add(new Animator
+        {
+            IsUnscaled = true,
+            States =
+            {
+                new AnimatorState("Idle"),
+                Clips.Pop(TaskItem.EnterTrigger, row, 0.3f).OnTrigger().Then("Idle"),
+                Clips.Vanish(TaskItem.ExitState, row, 0.4f),
+            },
+        });
+        return row.Add(item);
+    }
+
+    private static TaskItemSlider StepBar()
+    {
+        var slider = new TaskItemSlider { Slider = Bar(360, 46, "green") };
+        slider.DividerParent = slider.Slider.Fill.Node.Parent!;
+        slider.MakeDivider = () => Picture("panel_plain").Named("Divider").Tinted(Palette.Ink.WithAlpha(0.55f)).Sized(6, 30).Node;
+        return slider.Slider.Node.Named("TaskItemSlider").Add(slider);
+    }
+
+    [Template("Popups/TaskProgressRewardPopup")]
+    private static TaskProgressRewardPopup Gift() => BarePopup<TaskProgressRewardPopup>(popup =>
+    {
+        popup.HeaderText = Banner("ui.popup.episode.complete.reward").Named("HeaderText").Wide(1300);
+        popup.GiftImage = Icon("gift_purple", 300).Named("GiftImage");
+        popup.RewardIcon = Icon("coin", 240).Named("RewardIcon");
+        Node box = Box(340, 340, Rays(520), popup.GiftImage, popup.RewardIcon).Named("GiftBox");
+        popup.giftBoxAnimator = box.Add(new Animator
+        {
+            IsUnscaled = true,
+            States = { new AnimatorState("Closed"), Clips.Wobble(TaskProgressRewardPopup.GiftExitState, box, 0.5f, 16).Then("Opened"), new AnimatorState("Opened") },
+        });
+        popup.rewardsArea = RewardKit.Area(1100);
+        popup.rewardsArea.startAnimationOnEnable = false;
+        LocalizedLabelUI tap = Caption("ui.economy.tap.claim", 44);
+        popup.TapText = tap.Node.Hidden();
+        popup.OpenGiftSprite = SpriteOf("gift_purple_open");
+        popup.Animator!.States.Add(Clips.Pop(TaskProgressRewardPopup.GiftExitState, tap.Node, 0.3f).Then("Open"));
+        return Layer("Gift", Column(popup.HeaderText, box, popup.rewardsArea, tap).Gap(24), TapAnywhere().OnClick(popup.Claim));
+    });
+
+    [Template("Popups/CutsceneQueuePopup")]
+    private static CutsceneQueuePopup CutsceneQueue() => BarePopup<CutsceneQueuePopup>(_ => Layer("Nothing"));
+
+    /// <summary>The clipboard at the lower left of the HUD, with the episode's bar beneath it.</summary>
+    public static TaskButton Button()
+    {
+        var button = new TaskButton();
+        button.button = IconButton("clipboard", Tone.Go, 168).Named("TasksButton");
+        BadgeView badge = Badge("0", "red", 70);
+        button.badgeText = badge.Value;
+        button.NotificationIcon = badge.Node;
+        button.AlertIcon = Icon("symbol_alert", 60).Named("AlertIcon").Pinned(Alignment.TopLeft, 14, -10).Node;
+        button.ProgressSlider = Bar(200, 46, "yellow");
+        button.ProgressSlider.Value.Node.SetActive(false);
+        button.ProgressText = Caption("ui.popup.tasks.percent", 30).Named("ProgressText").Filling();
+        button.CompleteProgressText = Caption("ui.taskbutton.complete", 30).Named("CompleteProgressText").Filling().Hidden();
+        button.CompleteFill = Picture("bar_green").Named("CompleteFill").Filling(new Padding(8, 7, 8, 10)).Hidden().Node;
+        button.ProgressSlider.With(button.CompleteFill, button.ProgressText, button.CompleteProgressText);
+        button.PointerArrowParent = Box(0, 0).Named("TaskArrowParent").Pinned(Alignment.TopRight, 60, 60);
+        Node body = Box(168, 168, button.button, badge, button.AlertIcon);
+        button.ButtonAnimator = body.Add(new Animator { IsUnscaled = true, States = { new AnimatorState("Idle"), Clips.Squash(TaskButton.ReleasedState, body).Then("Idle") } });
+        button.BadgeAnimator = badge.Node.Add(new Animator { IsUnscaled = true, States = { new AnimatorState("Idle"), Clips.Pop(TaskButton.NormalState, badge.Node, 0.2f).Then("Idle") } });
+        return Box(200, 220, body.Pinned(Alignment.Top, 0, 0), button.ProgressSlider.Pinned(Alignment.Bottom, 0, 4), button.PointerArrowParent)
+            .Named("TaskButton").Add(button);
+    }
+}

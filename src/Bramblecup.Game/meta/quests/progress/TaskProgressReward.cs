@@ -1,0 +1,85 @@
+using Scripts.Frames;
+namespace Bramblecup.Meta;
+
+/// <summary>
+/// One of the four gifts on the episode's bar. It fires once, when the bar reaches its mark: the tasks popup gives way to a gift popup
+/// that opens the box and hands the gift out. A mark passed before the popup opened counts as claimed.
+/// </summary>
+public sealed class TaskProgressReward : Component, IPointerClickHandler
+{
+    private const float HideTasksDelay = 0.1f;
+    private const float ReopenDelay = 0.25f;
+    private const float OfferDelay = 1.75f;
+    private const int BalloonRows = 3;
+
+    [Inject] private readonly PopupManager _popupManager = null!;
+    [Inject] private readonly InfoBalloonManager _infoBalloonManager = null!;
+    [Inject] private readonly FrameSpriteHelper _frameSpriteHelper = null!;
+
+    private List<ExchangeData> _rewards = [];
+    private string _episodeCompleteText = "";
+    private bool _isAreaFinish;
+    private int _logReason;
+    private EpisodeData _episode = new();
+    private Action _callback = () => { };
+    private bool _isCommitted;
+
+    /// <summary>The percentage at which it fires.</summary>
+    public int RequiredPercentage { get; set; }
+
+    public Image? RewardIcon { get; set; }
+
+    public IReadOnlyList<ExchangeData> Rewards => _rewards;
+
+    public void Init(float initialValue, List<ExchangeData> rewards, string episodeCompleteText, bool isAreaFinish, int logReason,
+        EpisodeData episodeData, bool isFinal, bool forceShow)
+    {
+        (_rewards, _episodeCompleteText, _isAreaFinish, _logReason, _episode) = (rewards, episodeCompleteText, isAreaFinish, logReason, episodeData);
+        _callback = isFinal ? OnCallbackFinal : OnCallback;
+        bool isShown = (rewards.Count > 0 && initialValue < RequiredPercentage) || forceShow;
+        Node.SetActive(isShown);
+        if (isShown && RewardIcon != null && rewards.Count > 0)
+            _frameSpriteHelper.TrySetFrameImage(RewardIcon, rewards[0]);
+    }
+
+    public bool CanActivateForValue(float value) => Node.IsAlive() && Node.ActiveSelf && value >= RequiredPercentage;
+
+    /// <summary>Commits the gift at once, in the step that reached its mark; the gift popup then only shows and pays it.</summary>
+    public void CommitRewards(ExchangeManager exchangeManager)
+    {
+        if (_isCommitted)
+            return;
+
+        _isCommitted = true;
+        exchangeManager.Commit(_rewards, _logReason, 0);
+    }
+
+    public void ValueChanged(float value, bool isForced = false)
+    {
+        if (!isForced && !CanActivateForValue(value))
+            return;
+
+        Node.SetActive(false);
+        var popup = _popupManager.Show(new PopupData(nameof(TaskProgressRewardPopup), () => _callback())) as TaskProgressRewardPopup;
+        popup?.Init(_rewards, _logReason, Node.Position, _episodeCompleteText, _isAreaFinish, isCommitted: _isCommitted);
+        Tween.DelayedCall(HideTasksDelay, () => _popupManager.Hide(_popupManager.GetActivePopup(TasksPopup.PopupName)), unscaled: true);
+    }
+
+    public void OnPointerClick(PointerEvent pointer) =>
+        _infoBalloonManager.Show(Node, _rewards, Node.Position, MoveDirection.Up, 0.5f, BalloonRows);
+
+    private void OnCallback() => Tween.DelayedCall(ReopenDelay, () =>
+        _popupManager.Queue(new TasksPopupData(TasksPopup.TasksTabName, AssetArea.Cookbook)), unscaled: true);
+
+    /// <summary>The last gift may be followed by the episode's closing offer, and the tasks come back after it.</summary>
+    private void OnCallbackFinal()
+    {
+        if (_episode.offerNo == 0 || DormantAttribute.IsOn(typeof(EndOfEpisodeOfferPopup)))
+        {
+            OnCallback();
+            return;
+        }
+
+        Tween.DelayedCall(OfferDelay, () => _popupManager.Show(new EndOfEpisodeOfferPopupData(_episode, OnCallback)), unscaled: true);
+    }
+}

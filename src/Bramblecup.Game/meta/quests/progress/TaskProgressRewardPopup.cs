@@ -1,0 +1,117 @@
+using Scripts.Frames;
+namespace Bramblecup.Meta;
+
+/// <summary>
+/// The gift of a quarter of an episode: the box flies in from its mark on the bar, opens, and a touch takes the rewards to the HUD.
+/// Touches are ignored until the box has opened, so the gift cannot be skipped.
+/// </summary>
+public sealed class TaskProgressRewardPopup : BasePopup, IPointerClickHandler
+{
+    public const string GiftExitState = "GiftExit";
+
+    private const float ArriveSeconds = 0.5f;
+    private const float OpenDelay = 1.2f;
+    private const float ShownDelay = 0.5f;
+    private const float HudReturnDelay = 0.5f;
+
+    [Inject] private readonly ExchangeManager _exchangeManager = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly FrameSpriteHelper _frameSpriteHelper = null!;
+
+    private List<ExchangeData> _rewards = [];
+    private int _logReason;
+    private Vector3 _giftPosition;
+    private bool _isCommitted;
+
+    public RewardsArea rewardsArea { get; set; } = null!;
+
+    public Animator giftBoxAnimator { get; set; } = null!;
+
+    public Image RewardIcon { get; set; } = null!;
+
+    public Image GiftImage { get; set; } = null!;
+
+    public LocalizedLabelUI HeaderText { get; set; } = null!;
+
+    /// <summary>The box's picture once it is open.</summary>
+    public Sprite? OpenGiftSprite { get; set; }
+
+    /// <summary>Asks for the touch, once the box has opened.</summary>
+    public Node TapText { get; set; } = null!;
+
+    public bool isGiftShown { get; private set; }
+
+    public override bool PlayOpenCloseSound => false;
+
+    public override float BlockerTransparency => 0.9f;
+
+    public IReadOnlyList<ExchangeData> Rewards => _rewards;
+
+    /// <param name="isCommitted">Whether the rewards were committed already, when their mark was reached.</param>
+    public void Init(List<ExchangeData> rewards, int logReason, Vector3 giftPosition, string headerText, bool isAreaFinish, bool isCommitted = false)
+    {
+        (_rewards, _logReason, _giftPosition, _isCommitted) = (rewards, logReason, giftPosition, isCommitted);
+        HeaderText.SetLocalizationTextKey(isAreaFinish ? "ui.popup.episode.area.reward" : "ui.popup.episode.complete.reward", "AreaName", headerText);
+        bool isSingle = rewards.Count == 1;
+        RewardIcon.Node.SetActive(isSingle);
+        GiftImage.Node.SetActive(!isSingle);
+        if (isSingle)
+            _frameSpriteHelper.TrySetFrameImage(RewardIcon, rewards[0]);
+
+        rewardsArea.Init(rewards, logReason, 0);
+    }
+
+    public void OnPointerClick(PointerEvent pointer) => Claim();
+
+    public override void OnOutsideClick() => Claim();
+
+    public override void OnEscapePressed() => Claim();
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        if (!IsDestroying)
+            rewardsArea.PlayEndAnimation();
+        Data.Callback?.Invoke();
+        _signalBus.Fire(new CharacterShowSignal(nameof(TaskProgressRewardPopup)));
+    }
+
+    protected override void OnStart()
+    {
+        Node box = giftBoxAnimator.Node;
+        Vector3 home = box.Position;
+        if (_giftPosition != default)
+        {
+            box.Position = _giftPosition;
+            box.TweenPosition(home, ArriveSeconds).SetEase(Ease.OutBack).SetUnscaled();
+        }
+
+        _signalBus.Fire(HudDisplaySignal.CreateHideAll(nameof(TaskProgressRewardPopup)));
+        _signalBus.Fire(new CharacterHideSignal(nameof(TaskProgressRewardPopup)));
+        if (!_isCommitted)
+            _exchangeManager.Commit(_rewards, _logReason, 0);
+
+        Tween.DelayedCall(OpenDelay, OpenGift, unscaled: true).SetTarget(this);
+    }
+
+    private void OpenGift()
+    {
+        giftBoxAnimator.Play(GiftExitState);
+        Animator?.Play(GiftExitState);
+        if (GiftImage.Node.ActiveSelf && OpenGiftSprite != null)
+            GiftImage.Sprite = OpenGiftSprite;
+        TapText.SetActive(true);
+        rewardsArea.PlayStartAnimation();
+        Tween.DelayedCall(ShownDelay, () => isGiftShown = true, unscaled: true).SetTarget(this);
+    }
+
+    /// <summary>The rewards fly as the popup goes, and the HUD comes back when they have landed.</summary>
+    public void Claim()
+    {
+        if (!isGiftShown || IsClosing)
+            return;
+
+        HideSelf();
+        Tween.DelayedCall(HudReturnDelay, () => _signalBus.Fire(HudDisplaySignal.CreateShowAll(nameof(TaskProgressRewardPopup))), unscaled: true);
+    }
+}

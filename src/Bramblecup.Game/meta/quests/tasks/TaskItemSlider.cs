@@ -1,0 +1,68 @@
+using System.Globalization;
+
+namespace Bramblecup.Meta;
+
+/// <summary>The step bar of a quest of several tasks: "1/3", with a divider between the steps.</summary>
+public sealed class TaskItemSlider : Component
+{
+    private const float StepSeconds = 0.3f;
+
+    public BarView Slider { get; set; } = null!;
+
+    /// <summary>Makes a divider, to be placed along the bar.</summary>
+    public Func<Node> MakeDivider { get; set; } = null!;
+
+    /// <summary>The part of the bar that the dividers lie on.</summary>
+    public Node DividerParent { get; set; } = null!;
+
+    public List<Node> Dividers { get; } = [];
+
+    public int Value { get; private set; }
+
+    public int MaxValue { get; private set; }
+
+    public void Init(int value, int maxValue, bool isTaskItem)
+    {
+        (Value, MaxValue) = (value, maxValue);
+        SetVisualState();
+        if (isTaskItem)
+            SetDividers();
+    }
+
+    public void SetValue(int value)
+    {
+        Value = value;
+        SetVisualState();
+    }
+
+    /// <summary>One more step: the text at once, the bar over a moment.</summary>
+    public void IncreaseValue()
+    {
+        Value++;
+        Slider.Value.Text = Ratio();
+        float from = Slider.Progress;
+        Tween.Value(from, MaxValue > 0 ? (float)Value / MaxValue : 0, StepSeconds, progress => Slider.Progress = progress)
+            .SetTarget(this).OnComplete(SetVisualState);
+    }
+
+    public void SetVisualState()
+    {
+        Slider.Progress = MaxValue > 0 ? (float)Value / MaxValue : 0;
+        Slider.Value.Text = Ratio();
+    }
+
+    /// <summary>One divider at each step's end but the last, at equal distances along the bar.</summary>
+    public void SetDividers()
+    {
+        for (int i = 1; i < MaxValue; i++)
+        {
+            Node divider = MakeDivider();
+            DividerParent.AddChild(divider);
+            divider.AnchorMin = divider.AnchorMax = new Vector2((float)i / MaxValue, 0.5f);
+            divider.AnchoredPosition = Vector2.Zero;
+            Dividers.Add(divider);
+        }
+    }
+
+    private string Ratio() => string.Format(CultureInfo.InvariantCulture, "{0}/{1}", Value, MaxValue);
+}

@@ -1,0 +1,192 @@
+using Bramblecup.Tests.Economy;
+using Vexmoor.ObjectiveModule;
+
+namespace Bramblecup.Tests.Meta;
+
+/// <summary>The tasks popup over the shipped story: its rows, the star flight, the spend and the episode's gifts.</summary>
+public sealed class TasksPopupTests : EconomyTest
+{
+    private const int Door = 106, Counter = 201, CoffeeMachine = 202, Plants = 305, Nook = 306;
+
+    private static ExtendedQuestManager Story => Get<ExtendedQuestManager>();
+
+    private static PopupManager Popups => Get<PopupManager>();
+
+    private static List<TaskItem> Rows => [.. Node.FindAllAnywhere<TaskItem>().Where(row => row.ActiveQuest.IsRunning())];
+
+    [Fact]
+    public void ANewPlayersTabShowsTheAreaTheEpisodeAndAPricedRowWithAnArrowOnceAStarIsOwned()
+    {
+        Launch();
+        Hold(ScoreType.Star, 0);
+        OpenTasks();
+
+        Assert.True(Shows("The Dining Room\n1 / 3"));
+        Assert.True(Shows("Clear out the old boxes"));
+        var row = Assert.Single(Rows);
+        Assert.Equal("1", row.StarButtonText.Text);
+        Assert.Equal(QuestStateType.Active, row.ActiveQuest.QuestState);
+        Assert.True(row.TaskButton.Interactable);
+        Assert.Null(Node.FindAnywhere<PointerArrow>());
+
+        CloseTasks();
+        Hold(ScoreType.Star, 1);
+        OpenTasks();
+        Assert.NotNull(Node.FindAnywhere<PointerArrow>());
+    }
+
+    [Fact]
+    public void WithoutEnoughStarsThePressSpendsNothingAndClosingTheNoticeReopensTheTasks()
+    {
+        Launch();
+        PlayThrough(Door);
+        Hold(ScoreType.Star, 4);
+        OpenTasks();
+
+        Press(Rows.Single());
+
+        Assert.True(Popups.IsOpen(nameof(NoStarPopup)));
+        Assert.False(Popups.IsOpen(TasksPopup.PopupName));
+        Assert.Equal(4, Amount(ScoreType.Star));
+        Assert.Equal(QuestStateType.Active, Story.ActiveQuestCollection.FindQuestById(Counter)!.QuestState);
+        Tap("CloseButton");
+        StepSeconds(1);
+        Assert.True(Popups.IsOpen(TasksPopup.PopupName));
+    }
+
+    [Fact]
+    public void ATwelveStarTaskFliesFiveStarsTakesTwelveAndHoldsItsCoinsForTheCutscene()
+    {
+        Launch();
+        var keeper = new AfterCutsceneRewardGiver();
+        Popups.DefaultCanvas!.With(new Node("Keeper", keeper));
+        PlayThrough(Plants);
+        Hold(ScoreType.Star, 15);
+        Hold(ScoreType.Coin, 0);
+        OpenTasks();
+        var stories = Record<StoryTaskRefreshedSignal>();
+        var row = Rows.Single();
+        Assert.Equal("12", row.StarButtonText.Text);
+
+        row.OnTaskButtonClick();
+        Dictionary<Node, int> launched = [];
+        for (int frame = 0; frame < 60; frame++)
+        {
+            foreach (var star in Node.FindAllAnywhere<Image>().Where(image => image.Node.Name == "FlyingStar"))
+                launched.TryAdd(star.Node, frame);
+            Step();
+        }
+
+        int first = launched.Values.Min();
+        Assert.Equal([0, 12, 24, 36, 48], launched.Values.Select(frame => frame - first));
+        Assert.Equal(15, Amount(ScoreType.Star));
+        StepSeconds(1.5f);
+
+        Assert.Equal(3, Amount(ScoreType.Star));
+        Assert.Equal([(Nook * 10, TaskState.Completed)], stories.Select(signal => (signal.Task.TaskId, signal.State)));
+        Assert.Equal(50, Assert.Single(keeper.Rewards).Value);
+        Assert.Equal(0, Amount(ScoreType.Coin));
+        keeper.GiveRewards();
+        Assert.Equal(50, Amount(ScoreType.Coin));
+    }
+
+    [Fact]
+    public void AThreeStepQuestShowsItsStepsWithTwoDividers()
+    {
+        Launch();
+        PlayThrough(Counter);
+        Hold(ScoreType.Star, 20);
+        var machine = Story.ActiveQuestCollection.FindQuestById(CoffeeMachine)!;
+        Story.CompleteTask(Story.GetActiveTask(machine));
+        OpenTasks();
+
+        var row = Rows.Single(row => row.ActiveQuest.Id == CoffeeMachine);
+        Assert.Equal("1/3", row.TaskItemSlider.Slider.Value.Text);
+        Assert.Equal(2, row.TaskItemSlider.Dividers.Count);
+        Assert.Equal([1 / 3f, 2 / 3f], row.TaskItemSlider.Dividers.Select(divider => divider.AnchorMin.X));
+
+        row.OnTaskButtonClick();
+
+        Assert.Equal("2/3", row.TaskItemSlider.Slider.Value.Text);
+    }
+
+    [Fact]
+    public void EveryQuarterOfAnEpisodePaysItsGiftOnceAndTheNextEpisodeStartsAtNothing()
+    {
+        Launch();
+        Hold(ScoreType.Star, 100);
+        Hold(ScoreType.Coin, 0);
+        List<int> gifts = [];
+        for (int quest = 0; quest < 6; quest++)
+        {
+            OpenTasks();
+            while (Popups.IsOpen(nameof(TaskProgressRewardPopup)))
+            {
+                gifts.Add(Story.EpisodeCompletePercentage);
+                ClaimGift();
+            }
+
+            if (!Popups.IsOpen(TasksPopup.PopupName))
+                OpenTasks();
+            if (Story.ActiveEpisodeNo == 2)
+                break;
+
+            Assert.True(Rows.Count > 0, $"{quest} {Story.EpisodeCompletePercentage} {string.Join(",", Popups.ActivePopups.Select(p => p.Node.Name))} {Popups.IsQueueEmpty()}");
+            Press(Rows.First());
+            AfterClosingCutscene();
+        }
+
+        Assert.Equal(2, Story.ActiveEpisodeNo);
+        Assert.Equal(0, Story.EpisodeCompletePercentage);
+        Assert.Equal(50 + 200, Amount(ScoreType.Coin));
+        Assert.Equal(1, Get<InventoryManager>().GetValue(Match3.BoosterType.Hammer));
+    }
+
+    /// <summary>What the end of a task's closing cutscene does: the quests that the paid one opens become new.</summary>
+    private static void AfterClosingCutscene()
+    {
+        Story.CheckForNewAvailableQuests();
+        StepSeconds(1);
+    }
+
+    private void OpenTasks()
+    {
+        Popups.Show(new TasksPopupData(TasksPopup.TasksTabName, AssetArea.Cookbook));
+        StepSeconds(1.5f);
+    }
+
+    private void CloseTasks()
+    {
+        Popups.Hide(Popups.GetActivePopup(TasksPopup.PopupName));
+        StepSeconds(1);
+    }
+
+    private void ClaimGift()
+    {
+        StepSeconds(2);
+        Popups.GetActivePopup(nameof(TaskProgressRewardPopup))!.OnEscapePressed();
+        StepSeconds(3);
+    }
+
+    private static void Press(TaskItem row)
+    {
+        row.OnTaskButtonClick();
+        StepSeconds(2);
+    }
+
+    /// <summary>Pays and accepts every quest up to and with the given one.</summary>
+    private static void PlayThrough(int lastQuestId)
+    {
+        for (int guard = 0; guard < 50; guard++)
+        {
+            var quest = Story.GetActiveQuests(quest => quest.IsRunning()).First();
+            while (Story.CheatGetActiveTask(quest) is { } task)
+                Story.CompleteTask(task);
+            Story.AcceptQuest(quest);
+            if (quest.Id == lastQuestId)
+                return;
+        }
+
+        Assert.Fail("The story never reached the quest.");
+    }
+}
