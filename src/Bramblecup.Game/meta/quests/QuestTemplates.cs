@@ -154,8 +154,10 @@ public static class QuestTemplates
         BadgeView badge = Badge("0", "red", 70);
         button.badgeText = badge.Value;
         button.NotificationIcon = badge.Node;
-        button.AlertIcon = Icon("symbol_alert", 60).Named("AlertIcon").Pinned(Alignment.TopLeft, 14, -10).Node;
-        button.ProgressSlider = Bar(200, 46, "yellow");
+        Image alert = Icon("star", 62).Named("AlertIcon").Pinned(Alignment.TopLeft, 16, -14);
+        alert.Node.Add(new Animator { IsUnscaled = true, States = { Clips.Pulse("Idle", alert.Node, 1, 0.12f) } });
+        button.AlertIcon = alert.Node;
+        button.ProgressSlider = Bar(176, 44, "yellow");
         button.ProgressSlider.Value.Node.SetActive(false);
         button.ProgressText = Caption("ui.popup.tasks.percent", 30).Named("ProgressText").Filling();
         button.CompleteProgressText = Caption("ui.taskbutton.complete", 30).Named("CompleteProgressText").Filling().Hidden();
@@ -165,7 +167,7 @@ public static class QuestTemplates
         Node body = Box(168, 168, button.button, badge, button.AlertIcon);
         button.ButtonAnimator = body.Add(new Animator { IsUnscaled = true, States = { new AnimatorState("Idle"), Clips.Squash(TaskButton.ReleasedState, body).Then("Idle") } });
         button.BadgeAnimator = badge.Node.Add(new Animator { IsUnscaled = true, States = { new AnimatorState("Idle"), Clips.Pop(TaskButton.NormalState, badge.Node, 0.2f).Then("Idle") } });
-        return Box(200, 220, body.Pinned(Alignment.Top, 0, 0), button.ProgressSlider.Pinned(Alignment.Bottom, 0, 4), button.PointerArrowParent)
+        return Box(168, 168, body.Filling(), button.ProgressSlider.Pinned(Alignment.Bottom, 0, -14), button.PointerArrowParent)
             .Named("TaskButton").Add(button);
     }
 }
