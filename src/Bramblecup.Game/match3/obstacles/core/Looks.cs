@@ -70,4 +70,18 @@ public static class Looks
     {
         NewController = () => new BubbleGumObstacleController(),
     };
+
+    public static readonly ObstacleLook Honey = new(
+        "Honey", [Honey1, Honey2, Honey3, Honey4, Honey5, Honey6, Honey7], ObstaclePlacement.Over, ObstacleMotion.Soft,
+        Color.Hex(0xF7B91E), "HoneyFlower1", "HoneyDestroy", "HoneyFlower2")
+    {
+        NewController = () => new HoneyObstacleController(),
+    };
+
+    public static readonly ObstacleLook Garland = new(
+        "Garland", [Garland1, Garland2, Garland3, Garland4], ObstaclePlacement.Over, ObstacleMotion.Sway, Color.Hex(0xFFC928),
+        "GarlandClick", "GarlandDestroy", "GarlandClick")
+    {
+        NewController = () => new GarlandObstacleController(),
+    };
 }

@@ -306,12 +306,15 @@ public class ObstacleController : Component
         _signalBus?.Fire(new UpdateBordersSignal(position, ObstacleType.Honey2, false, false));
         if (square.Drop is not { type: DropType.Almond })
             return;
-        var almondCommit = TargetManager.Instance.TryCommitTarget(TargetType.Almond, 1);
         DropManager.Instance.DestroyAlmond(
             position,
             nearEnd: null,
             onStartTween: almond =>
-                TargetManager.Instance.CreateTween(almond.Position, TargetType.Almond, 0, DropType.None, false, almondCommit),
+            {
+                // Committed as it leaves, since the drop may only fly while its goal has room for it.
+                var almondCommit = TargetManager.Instance.TryCommitTarget(TargetType.Almond, 1);
+                TargetManager.Instance.CreateTween(almond.Position, TargetType.Almond, 0, DropType.None, false, almondCommit);
+            },
             onComplete: () => GravityManager.Instance.CheckSquareGravity(position));
     }
 

@@ -34,6 +34,8 @@ public static partial class ObstacleTemplates
     public static readonly Template<ObstacleController> chocolateTemplate = Family(Looks.Chocolate);
     public static readonly Template<ObstacleController> jamObstacleTemplate = Family(Looks.Jam);
     public static readonly Template<ObstacleController> bubbleGumObstacleTemplate = Family(Looks.BubbleGum);
+    public static readonly Template<ObstacleController> honeyObstacleTemplate = Family(Looks.Honey);
+    public static readonly Template<ObstacleController> garlandObstacleTemplate = Family(Looks.Garland);
 
     /// <summary>The template of a type's object; none for the types that other managers draw.</summary>
     public static Template<ObstacleController>? For(ObstacleType type, bool overPowerUp) =>
