@@ -27,6 +27,9 @@ public class BlockAnimationComponent : AnimationCompleteComponent
             action();
     }
 
+    /// <summary>Empties a slot without running what waits in it.</summary>
+    public void Forget(string slot) => _slots.Remove(slot);
+
     /// <summary>Runs the waiting actions of the slots, in the given order.</summary>
     public void FireAll(params string[] order)
     {

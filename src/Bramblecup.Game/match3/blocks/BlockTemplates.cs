@@ -10,6 +10,7 @@ public static partial class BlockTemplates
     public static readonly Template<BlockController> Bowling = Named("Bowling", BowlingTemplate.Build);
     public static readonly Template<BlockController> Pie = Named("PieBlock", PieTemplate.Build);
     public static readonly Template<BlockController> Cake = Named("CakeBlock", CakeTemplate.Build);
+    public static readonly Template<BlockController> SlotMachine = Named("SlotMachineBlock", SlotMachineTemplate.Build);
 
     /// <summary>The template of a kind; none for a kind that has no picture.</summary>
     public static Template<BlockController>? Of(BlockType type) => type switch
@@ -19,11 +20,12 @@ public static partial class BlockTemplates
         BlockType.Bowling => Bowling,
         BlockType.PieBlock => Pie,
         BlockType.CakeBlock => Cake,
+        BlockType.SlotMachineBlock => SlotMachine,
         _ => null,
     };
 
     [TemplateFamily]
-    private static IEnumerable<Template> All() => [Cupcake, Pomegranate, Bowling, Pie, Cake];
+    private static IEnumerable<Template> All() => [Cupcake, Pomegranate, Bowling, Pie, Cake, SlotMachine];
 
     internal static Template<BlockController> Named(string name, Func<BlockController> build) => Template.Of(Folder + name, build);
 

@@ -1,0 +1,166 @@
+namespace Match3;
+
+/// <summary>The slot machine: each slot holds a power-up rolled by weight, and the machine throws all three when it breaks.</summary>
+public sealed class SlotMachineBlockController : SlotMachineBlockControllerBase
+{
+    public const string PowerUpTweenLockKey = "SlotMachineBlockPowerUp";
+    public const int SlotMachinePowerUpThrowCount = 3;
+    public const string DestroyAnimationName = "Destroy";
+    public const string DestroyTrackerKey = "SlotMachineDestroy";
+    public const string ProbabilityRemoteKey = "slot_machine_block_powerup_probability_dictionary";
+    public const float PowerUpTweenBaseSpeed = 3;
+    public const float PlacementLockSeconds = 0.5f;
+
+    public BlockAnimationComponent SlotMachineBlockAnimationComponent = null!;
+    public Template<HopFlyer> PowerUpTweenObject = null!;
+    public readonly SpriteRenderer[] SlotPowerUpSpriteRenderers = new SpriteRenderer[3];
+    public readonly SpriteRenderer[] SlotBlurredSpriteRenderers = new SpriteRenderer[3];
+
+    private List<SquarePosition> _targetSquarePositions = [];
+
+    private SlotMachineBlockModel SlotMachine => (SlotMachineBlockModel)blockModel;
+
+    public override string GetAnimationNamePrefix() => "";
+
+    public override BlockAnimationComponent GetAnimationComponent() => SlotMachineBlockAnimationComponent;
+
+    public override string GetDestroyAnimationName() => DestroyAnimationName;
+
+    public override string GetDestroyTrackerKey() => DestroyTrackerKey;
+
+    public override string? GetLockKey() => PowerUpTweenLockKey + blockModel.mainPosition;
+
+    public override List<SquarePosition>? GetTargetSquarePositions() => _targetSquarePositions;
+
+    public override void SetBlockModelDictionary()
+    {
+        if (ServiceProvider.Instance?.RemoteConfigWrapper is { } remote)
+            SlotMachine.powerUpTypeToProbabilityDictionary =
+                remote.GetObject(ProbabilityRemoteKey, new OrderedDictionary<DropType, int>(SlotMachineBlockModel.DefaultPowerUpTypeToProbabilityDictionary));
+    }
+
+    public override void SetSlotDropType(int index, bool isForce)
+    {
+        var dropType = SlotMachine.GetRandomDropType();
+        SlotMachine.SetSlotDropType(index, dropType);
+        Action? redraw = null;
+        redraw = () =>
+        {
+            if (_cachedSetSpriteRenderersAction == redraw)
+                _cachedSetSpriteRenderersAction = null;
+            ShowSlot(index, dropType);
+        };
+        _cachedSetSpriteRenderersAction = redraw;
+        if (!isForce)
+            redraw();
+    }
+
+    public override void PerformPreAnimationSetup()
+    {
+        _targetSquarePositions = SelectAndSortPowerUpTargetPosition(StateManager.Instance.FindPowerUpPositions(), blockModel.mainPosition);
+        foreach (var square in _targetSquarePositions.Take(SlotMachinePowerUpThrowCount))
+            BoardManager.Instance.LockSquare(square, GetLockKey()!);
+    }
+
+    /// <summary>From the main square, between it and its right neighbour, and from that neighbour.</summary>
+    public override List<Vector3> GetSpawnPositions()
+    {
+        var main = new Vector3(BoardManager.Instance.SquarePositionToRealGlobalPosition(blockModel.mainPosition), 0);
+        var right = new Vector3(BoardManager.Instance.SquarePositionToRealGlobalPosition(blockModel.mainPosition + SquarePosition.Right), 0);
+        return [main, (main + right) / 2, right];
+    }
+
+    public override void OnAnimateDestroy_ReleaseEvent(
+        Action startFall, Action revealObjects, string trackerKey, string? lockKey, List<Vector3> spawnPositions,
+        List<SquarePosition>? targetSquarePositions)
+    {
+        var targets = targetSquarePositions ?? [];
+        int landed = 0;
+        for (int i = 0; i < Math.Min(SlotMachinePowerUpThrowCount, targets.Count); i++)
+        {
+            var square = targets[i];
+            var dropType = SlotMachine.GetSlotDropType(i + 1);
+            var flyer = Pool.Spawn(PowerUpTweenObject, spawnPositions[i], BlockManager.Instance.itemTransformRoot);
+            flyer.Picture.Sprite = Art.Sprite(SlotMachineSprites.StillOf(dropType));
+            flyer.Picture.Node.Angle = dropType == DropType.FireworkHorizontal ? 90 : 0;
+            var target = new Vector3(BoardManager.Instance.SquarePositionToRealGlobalPosition(square), 0);
+            HopFlight.Fly(flyer.Node, flyer.Hop, target, PowerUpTweenBaseSpeed, () =>
+            {
+                Pool.Despawn(flyer);
+                PlacePowerUp(square, dropType, lockKey);
+                if (++landed == SlotMachinePowerUpThrowCount)
+                    AnimationTracker.Instance.UnregisterAnimation(trackerKey);
+            });
+        }
+        TargetManager.Instance.AddToTarget(TargetType.SlotMachine, 1, animate: true);
+    }
+
+    /// <summary>
+    /// Three squares for the power-ups, spread apart: a scan that restarts whenever it finds a square farther from those chosen, then
+    /// sorted by column. Too few candidates are made up from the machine's own squares.
+    /// </summary>
+    public static List<SquarePosition> SelectAndSortPowerUpTargetPosition(List<SquarePosition> candidates, SquarePosition main)
+    {
+        var k = candidates.ToList();
+        if (k.Count < SlotMachinePowerUpThrowCount)
+        {
+            foreach (var own in new[] { main, main + SquarePosition.Right, main + SquarePosition.Down })
+            {
+                if (k.Count >= SlotMachinePowerUpThrowCount)
+                    break;
+                if (!k.Contains(own))
+                    k.Add(own);
+            }
+            return k;
+        }
+
+        var chosen = new List<SquarePosition>();
+        int best = 0;
+        for (int i = 0; chosen.Count < SlotMachinePowerUpThrowCount;)
+        {
+            int distance = chosen.Sum(p => Math.Abs(k[i].row - p.row) + Math.Abs(k[i].col - p.col));
+            if (distance > best)
+            {
+                chosen = [k[i]];
+                best = distance;
+                i = 0;
+                continue;
+            }
+            if (distance == best && !chosen.Contains(k[i]))
+                chosen.Add(k[i]);
+            if (++i < k.Count)
+                continue;
+            if (chosen.Count < SlotMachinePowerUpThrowCount)
+                chosen.AddRange(k.Except(chosen).Take(SlotMachinePowerUpThrowCount - chosen.Count));
+            break;
+        }
+        foreach (var (a, b) in new[] { (0, 1), (0, 2), (1, 2) })
+        {
+            if (chosen[b].col < chosen[a].col)
+                (chosen[a], chosen[b]) = (chosen[b], chosen[a]);
+        }
+        return chosen;
+    }
+
+    private void ShowSlot(int index, DropType dropType)
+    {
+        var still = SlotPowerUpSpriteRenderers[index - 1];
+        still.Sprite = Art.Sprite(SlotMachineSprites.StillOf(dropType));
+        still.Node.Angle = dropType == DropType.FireworkHorizontal ? 90 : 0;
+        SlotBlurredSpriteRenderers[index - 1].Sprite = Art.Sprite(SlotMachineSprites.StillOf(dropType));
+    }
+
+    private static void PlacePowerUp(SquarePosition square, DropType dropType, string? lockKey)
+    {
+        HopFlight.Place(square, at => DropManager.Instance.CreateDrop(at, dropType, isInGamePlayCreation: true));
+        if (lockKey != null)
+            BoardManager.Instance.UnlockSquare(square, lockKey);
+        string settle = PowerUpTweenLockKey + square;
+        BoardManager.Instance.LockSquare(square, settle);
+        BoardManager.Delay(PlacementLockSeconds, () =>
+        {
+            BoardManager.Instance.UnlockSquare(square, settle);
+            GravityManager.Instance.CheckSquareGravity(square);
+        }, unscaled: true);
+    }
+}

@@ -1,0 +1,201 @@
+namespace Match3;
+
+/// <summary>What a running clip of a slot machine needs to end, early or in its own time.</summary>
+public sealed class AnimationContext(Action<bool> cleanup)
+{
+    public readonly Action<bool> Cleanup = cleanup;
+}
+
+public enum AnimationState
+{
+    Idle = 0,
+    Decreasing = 1,
+    Increasing = 2,
+    Destroying = 3,
+}
+
+/// <summary>
+/// The picture of a slot machine: three slots that open hit by hit, a cover that only power-ups and the hammer break, slots that
+/// close again after a move without a hit, and a prize handed out at the release moment of the destroy. One clip runs at a time; a
+/// new one first ends the one before.
+/// </summary>
+public abstract class SlotMachineBlockControllerBase : BlockController, IDurabilityRegainable
+{
+    public const string DecreaseAnimationPrefix = "Decrease";
+    public const string RegainAnimationPrefix = "Regain";
+    public const string ClickAnimationPostfix = "Click";
+    public const string IdleAnimationPrefix = "Idle";
+    public const string ReleaseEvent = "Release";
+    public const string RegainAnimationComplete = "RegainAnimationComplete";
+
+    public Animator BlockAnimator = null!;
+    public Template<ParticleSystem> CoverParticlesObject = BlockEffects.PinBurst;
+    public Template<ParticleSystem> DestroyParticlesObject = BlockEffects.PinBurst;
+    public Node BaseRootTransform = null!;
+
+    private AnimationState _animationState;
+    private AnimationContext? _currentAnimationContext;
+    protected Action? _cachedSetSpriteRenderersAction;
+
+    public AnimationState CurrentAnimationState => _animationState;
+
+    protected SlotMachineBlockModelBase Machine => (SlotMachineBlockModelBase)blockModel;
+
+    public abstract string GetAnimationNamePrefix();
+
+    public abstract BlockAnimationComponent GetAnimationComponent();
+
+    public abstract string GetDestroyAnimationName();
+
+    public abstract string GetDestroyTrackerKey();
+
+    public abstract void SetBlockModelDictionary();
+
+    public abstract void SetSlotDropType(int index, bool isForce);
+
+    public abstract void PerformPreAnimationSetup();
+
+    public abstract List<Vector3> GetSpawnPositions();
+
+    public abstract void OnAnimateDestroy_ReleaseEvent(
+        Action startFall, Action revealObjects, string trackerKey, string? lockKey, List<Vector3> spawnPositions,
+        List<SquarePosition>? targetSquarePositions);
+
+    public virtual string? GetLockKey() => null;
+
+    public virtual List<SquarePosition>? GetTargetSquarePositions() => null;
+
+    public override void SetModel(BlockModel model)
+    {
+        base.SetModel(model);
+        _animationState = AnimationState.Idle;
+        _currentAnimationContext = null;
+        _cachedSetSpriteRenderersAction = null;
+        SetBlockModelDictionary();
+        for (int slot = 1; slot <= 3; slot++)
+            SetSlotDropType(slot, false);
+        Play(IdleAnimationPrefix + model.durability);
+    }
+
+    public override void AnimateDecrease(DropType sourceType)
+    {
+        int left = blockModel.durability;
+        if (_animationState == AnimationState.Destroying || left <= 0)
+            return;
+        if (left == 3)
+            Pool.Spawn(CoverParticlesObject, BaseRootTransform.Position, BoardManager.Instance.animationsRoot);
+        DurabilityRegainBlockManager.Instance?.PreventDurabilityRegainForBlock(this);
+        EndCurrentAnimation();
+        _animationState = AnimationState.Decreasing;
+        string name = DecreaseAnimationPrefix + left;
+        Play(name);
+        _cachedSetSpriteRenderersAction?.Invoke();
+        string key = AnimationTracker.Instance.RegisterAnimation(Node, GetAnimationNamePrefix() + name);
+        var relay = GetAnimationComponent();
+        _currentAnimationContext = new AnimationContext(forced =>
+        {
+            AnimationTracker.Instance.UnregisterAnimation(key);
+            if (forced)
+                relay.Forget(BlockAnimationComponent.AnimationComplete);
+            Settle();
+        });
+        relay.RegisterAnimationCompleteEvent(() => _currentAnimationContext?.Cleanup(false));
+    }
+
+    public void RegainDurability()
+    {
+        if (blockModel.durability is not (1 or 2))
+            return;
+        Machine.RegainDurability();
+        PlayRegainDurabilityAnimation();
+    }
+
+    public bool CanRegainDurability() => Machine.CanRegainDurability();
+
+    public override void AnimateDestroy(Action startFall, Action revealObjects, Action onComplete)
+    {
+        DurabilityRegainBlockManager.Instance?.PreventDurabilityRegainForBlock(this);
+        EndCurrentAnimation();
+        destroyCalled = true;
+        var spawnPositions = GetSpawnPositions();
+        PerformPreAnimationSetup();
+        _animationState = AnimationState.Destroying;
+        Play(GetDestroyAnimationName());
+        _cachedSetSpriteRenderersAction?.Invoke();
+        string key = AnimationTracker.Instance.RegisterAnimation(Node, GetDestroyTrackerKey());
+        string? lockKey = GetLockKey();
+        var targets = GetTargetSquarePositions();
+        var relay = GetAnimationComponent();
+        bool cleaned = false;
+        _currentAnimationContext = new AnimationContext(forced =>
+        {
+            if (cleaned)
+                return;
+            cleaned = true;
+            if (forced)
+                relay.FireAll(BlockAnimationComponent.StartFall, ReleaseEvent);
+            onComplete();
+            AnimationTracker.Instance.UnregisterAnimation(key);
+            Settle();
+        });
+        relay.Register(ReleaseEvent, () => OnAnimateDestroy_ReleaseEvent(startFall, revealObjects, key, lockKey, spawnPositions, targets));
+        relay.RegisterStartFallEvent(() =>
+        {
+            Pool.Spawn(DestroyParticlesObject, BaseRootTransform.Position, BoardManager.Instance.animationsRoot);
+            startFall();
+        });
+        var context = _currentAnimationContext;
+        relay.RegisterAnimationCompleteEvent(() => context.Cleanup(false));
+        revealObjects();
+    }
+
+    public override void AnimateClick()
+    {
+        if (_animationState != AnimationState.Idle)
+            return;
+        Play(GetAnimationNamePrefix() + ClickAnimationPostfix, prefixed: true);
+    }
+
+    public void CancelCurrentAnimation() => _currentAnimationContext?.Cleanup(true);
+
+    protected override void Release() => GetAnimationComponent().FireAll(
+        BlockAnimationComponent.StartFall, ReleaseEvent, RegainAnimationComplete, BlockAnimationComponent.AnimationComplete);
+
+    private void PlayRegainDurabilityAnimation()
+    {
+        if (_animationState == AnimationState.Destroying)
+            return;
+        EndCurrentAnimation();
+        _animationState = AnimationState.Increasing;
+        string name = RegainAnimationPrefix + blockModel.durability;
+        Play(name);
+        _cachedSetSpriteRenderersAction?.Invoke();
+        string key = AnimationTracker.Instance.RegisterAnimation(Node, GetAnimationNamePrefix() + name);
+        int slot = 4 - blockModel.durability;
+        var relay = GetAnimationComponent();
+        _currentAnimationContext = new AnimationContext(forced =>
+        {
+            AnimationTracker.Instance.UnregisterAnimation(key);
+            if (forced)
+                relay.Forget(RegainAnimationComplete);
+            SetSlotDropType(slot, forced);
+            Settle();
+        });
+        relay.Register(RegainAnimationComplete, () => _currentAnimationContext?.Cleanup(false));
+    }
+
+    private void EndCurrentAnimation() => _currentAnimationContext?.Cleanup(true);
+
+    private void Settle()
+    {
+        _currentAnimationContext = null;
+        _animationState = AnimationState.Idle;
+    }
+
+    private void Play(string state, bool prefixed = false)
+    {
+        BlockAnimator.Enabled = true;
+        BlockAnimator.Play(prefixed ? state : GetAnimationNamePrefix() + state, 0);
+        BlockAnimator.Update(0);
+    }
+}

@@ -1,0 +1,88 @@
+namespace Match3.Tests;
+
+public sealed class SlotMachineTests : LevelFixture
+{
+    private static BlockManager Blocks => BlockManager.Instance;
+
+    private const string Machine = """
+        colors: b g y
+        goals: SlotMachine=1
+        board: |
+          y y b g b y g
+          b g y y g b g
+          g S S g y b y
+          y S S y y g b
+          b g y b g y y
+        legend:
+          S: SlotMachineBlock amount=4
+        """;
+
+    private static int Durability => Blocks.GetBlock(Pos(1, 2))!.durability;
+
+    private void Hammer()
+    {
+        Blocks.DecreaseBlockDurability(Pos(1, 1), TriggerSource.Hammer, IdGenerator.GetNewId());
+        Settle();
+    }
+
+    [Fact]
+    public void ACoveredMachineIgnoresMatchesClosesASlotAfterAMoveWithoutAHitAndThrowsThreePowerUps()
+    {
+        Play(Machine);
+        Swap(4, 3, 4, 2);
+        Assert.Equal(4, Durability);
+
+        Hammer();
+        Hammer();
+        Assert.Equal(2, Durability);
+
+        Swap(4, 0, 4, 1);
+        Assert.Equal(3, Durability);
+
+        Hammer();
+        Hammer();
+        Hammer();
+        StepUntil(() => State == BoardState.Complete);
+
+        Assert.Equal(1, Progress(TargetType.SlotMachine));
+        Assert.True(Board.Count(square => square.Drop is { isPowerUp: true }) >= 3);
+    }
+
+    [Fact]
+    public void OnePowerUpTakesOneStepHoweverManySquaresItReaches()
+    {
+        Play(Machine);
+        int bomb = IdGenerator.GetNewId();
+        Blocks.DecreaseBlockDurability(Pos(1, 2), TriggerSource.PowerUp, bomb, sourceType: DropType.Bomb);
+        Blocks.DecreaseBlockDurability(Pos(2, 1), TriggerSource.PowerUp, bomb, forceTrigger: true, sourceType: DropType.Bomb);
+        Assert.Equal(3, Durability);
+    }
+
+    [Theory]
+    [InlineData(new[] { 30, 20, 20, 20, 10 }, 0, DropType.Plane)]
+    [InlineData(new[] { 30, 20, 20, 20, 10 }, 49, DropType.FireworkHorizontal)]
+    [InlineData(new[] { 30, 20, 20, 20, 10 }, 50, DropType.FireworkVertical)]
+    [InlineData(new[] { 30, 20, 20, 20, 10 }, 99, DropType.Rainbow)]
+    [InlineData(new[] { 0, 0, 0, 0, 0 }, 0, DropType.Bomb)]
+    public void RollsFollowTheWeightsInTheirOrder(int[] weights, int roll, DropType expected)
+    {
+        var table = new OrderedDictionary<DropType, int>();
+        foreach (var (type, weight) in new[] { DropType.Plane, DropType.FireworkHorizontal, DropType.FireworkVertical, DropType.Bomb, DropType.Rainbow }.Zip(weights))
+            table[type] = weight;
+        Assert.Equal(expected, SlotMachineBlockModel.GetRandomDropType(table, (_, _) => roll));
+    }
+
+    [Fact]
+    public void TheThreeSquaresAreSpreadApartAndSortedByColumn()
+    {
+        Open(Machine);
+        var candidates = new[] { Pos(0, 0), Pos(1, 0), Pos(6, 4), Pos(0, 4), Pos(3, 2) }.ToList();
+
+        var chosen = SlotMachineBlockController.SelectAndSortPowerUpTargetPosition(candidates, Pos(1, 2));
+
+        Assert.Equal(3, chosen.Count);
+        Assert.Contains(Pos(6, 4), chosen);
+        Assert.Equal(chosen.OrderBy(square => square.col), chosen);
+        Assert.Equal([Pos(1, 2), Pos(2, 2), Pos(1, 1)], SlotMachineBlockController.SelectAndSortPowerUpTargetPosition([], Pos(1, 2)));
+    }
+}
