@@ -36,7 +36,8 @@ public sealed class SlotMachineTests : LevelFixture
         Hammer();
         Assert.Equal(2, Durability);
 
-        Swap(4, 0, 4, 1);
+        LimitManager.Instance.TriggerMove();
+        Settle();
         Assert.Equal(3, Durability);
 
         Hammer();
