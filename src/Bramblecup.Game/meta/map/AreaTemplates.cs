@@ -16,6 +16,8 @@ public static class AreaTemplates
 
     private const float DishScale = 0.55f;
 
+    private const float WallThickness = 0.4f;
+
     public static string NicePath(int area) => $"map_area_{area}_nice/{NiceName(area)}";
 
     public static string MessyPath(int area) => $"map_area_{area}_messy/{MessyName(area)}";
@@ -108,9 +110,12 @@ public static class AreaTemplates
         visual.SpriteRenderers.Add(renderer);
         visual.SpritePaths.Add(layout.Sprite);
 
-        var hit = new BoxCollider { Size = Vector3.Max(layout.BoundsSize, new Vector3(0.2f)) };
-        piece.AddChild(new Node("Hit", hit) { Layer = MapLayers.Default, Position = layout.BoundsCenter - layout.Position });
-        visual.VisualColliders.Add(hit);
+        foreach (var (center, size) in HitBoxes(layout))
+        {
+            var hit = new BoxCollider { Size = Vector3.Max(size, new Vector3(0.2f)) };
+            piece.AddChild(new Node("Hit", hit) { Layer = MapLayers.Default, Position = center - layout.Position });
+            visual.VisualColliders.Add(hit);
+        }
 
         if (layout.Seats.Count > 0)
         {
@@ -146,6 +151,23 @@ public static class AreaTemplates
 
         AddGround(piece, layout, layout.Position);
         return piece;
+    }
+
+    /// <summary>
+    /// The boxes that touches hit. Walls stand at the back edges only, so a wall piece gets a thin slab along each of those edges
+    /// instead of one box that would cover the whole room in front of it.
+    /// </summary>
+    private static IEnumerable<(Vector3 Center, Vector3 Size)> HitBoxes(PieceLayout piece)
+    {
+        Vector3 c = piece.BoundsCenter, s = piece.BoundsSize;
+        if (piece.Layer != PieceLayer.Wall || s.X < 2 * WallThickness || s.Z < 2 * WallThickness)
+        {
+            yield return (c, s);
+            yield break;
+        }
+
+        yield return (new Vector3(c.X, c.Y, c.Z + s.Z / 2 - WallThickness / 2), new Vector3(s.X, s.Y, WallThickness));
+        yield return (new Vector3(c.X - s.X / 2 + WallThickness / 2, c.Y, c.Z), new Vector3(WallThickness, s.Y, s.Z));
     }
 
     /// <summary>Ground that the piece opens to walkers or closes.</summary>

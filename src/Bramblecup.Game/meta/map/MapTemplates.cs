@@ -11,12 +11,12 @@ internal static class MapTemplates
     [Template(SkinSelectionUIHelper.TemplatePath)]
     private static SkinSelectionUIController SkinSelectionUI()
     {
-        var scroll = ScrollRow(SkinButtonSize + 30);
+        var scroll = ScrollRow(SkinButtonSize + 60);
         scroll.Content.Require<LayoutGroup>().Padding = new Padding(75, 8);
         var confirmArrow = TutorialArrow().Pinned(Alignment.Top, 0, 70);
         KitButton confirm = IconButton("symbol_check", Tone.Go, 150).Named("ConfirmButton").With(confirmArrow);
         KitButton cancel = IconButton("symbol_cross", Tone.Close, 150).Named("CancelButton");
-        Node selectionBase = Board(1200, scroll).Named("SelectionBase").Docked(Alignment.Bottom, 0, 40).High(SkinButtonSize + 80);
+        Node selectionBase = Board(1200, scroll).Named("SelectionBase").Docked(Alignment.Bottom, 0, 40).High(SkinButtonSize + 110);
         var bar = new SkinSelectionUIController
         {
             CancelButton = cancel,
@@ -31,19 +31,20 @@ internal static class MapTemplates
         return bar;
     }
 
+    /// <summary>A card with the skin's picture, and under it its name with its price, or the owned mark.</summary>
     private static SkinSelectionButton SkinButton(bool exclusive)
     {
-        var thumbnail = new Image { PreserveAspect = true, RaycastTarget = false };
-        var name = Caption("", 34);
-        var nameTutorial = Caption("", 34);
-        var owned = Caption(SkinSelectionButton.AlreadyPurchasedKey, 30);
-        Label price = Number(size: 40);
-        Node cost = Row(Icon("coin", 44), price).Gap(6).Named("Cost");
-        Node info = Bubble(Alignment.Bottom, 360, name, owned, cost).Named("InfoBox").Docked(Alignment.Bottom, 0, SkinButtonSize + 10);
-        Node infoTutorial = Bubble(Alignment.Bottom, 360, nameTutorial).Named("InfoBoxTutorial").Docked(Alignment.Bottom, 0, SkinButtonSize + 10);
-        Image frame = Picture("panel_plain").Tinted(exclusive ? Palette.Purple : Palette.Yellow).Filling(new Padding(-10, -10));
-        var arrow = TutorialArrow().Pinned(Alignment.Top, 0, 60);
-        Node card = Card(SkinButtonSize, SkinButtonSize, frame, thumbnail.Node.Filling(new Padding(16, 16)));
+        Image thumbnail = new Node("Thumbnail").Add(new Image { PreserveAspect = true, RaycastTarget = false });
+        var name = Caption("", 30);
+        var nameTutorial = Caption("", 30);
+        var owned = Caption(SkinSelectionButton.AlreadyPurchasedKey, 28);
+        Label price = Number(size: 34);
+        Node cost = Row(Icon("coin", 38), price).Gap(4).Named("Cost");
+        Node info = Column(name, owned, cost).Gap(0).Named("InfoBox").Docked(Alignment.Bottom, 0, 6).Sized(SkinButtonSize - 16, 76);
+        Node infoTutorial = Column(nameTutorial).Named("InfoBoxTutorial").Docked(Alignment.Bottom, 0, 6).Sized(SkinButtonSize - 16, 76);
+        Image frame = Picture("panel_plain").Tinted(exclusive ? Palette.Purple : Palette.Yellow).Filling(new Padding(-8, -8));
+        var arrow = TutorialArrow().Pinned(Alignment.Top, 0, -34);
+        Node card = Card(SkinButtonSize, SkinButtonSize, frame, thumbnail.Filling(new Padding(18, 10, 18, 60)), info, infoTutorial);
         Button button = Tappable(card);
         var animator = new Animator { States = { Clips.Squash(SkinSelectionButton.PressState, card) } };
         var skin = new SkinSelectionButton
@@ -61,7 +62,7 @@ internal static class MapTemplates
             ControlAnimation = animator,
             TutorialArrow = arrow,
         };
-        _ = Box(SkinButtonSize, SkinButtonSize, card, info, infoTutorial, arrow).Named(exclusive ? "ExclusiveSkinButton" : "SkinButton").With(skin, animator);
+        _ = Box(SkinButtonSize, SkinButtonSize + 40, card.Docked(Alignment.Bottom), arrow).Named(exclusive ? "ExclusiveSkinButton" : "SkinButton").With(skin, animator);
         return skin;
     }
 

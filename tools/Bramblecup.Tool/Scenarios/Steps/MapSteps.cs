@@ -1,7 +1,9 @@
 using System.Numerics;
+using Bramblecup.Engine;
 using Bramblecup.CameraUtils;
 using Bramblecup.Engine.Rendering;
 using Bramblecup.Engine.Scenes;
+using Bramblecup.Engine.Physics;
 using Bramblecup.Meta;
 
 namespace Bramblecup.Tool.Scenarios.Steps;
@@ -22,6 +24,24 @@ internal static class MapSteps
     {
         Vector2 start = ScreenOf(run, item);
         InputSteps.Drag(run, start, start + new Vector2(dx, -dy));
+    }
+
+    /// <summary>Shows an item in a skin at once, as the story does when it restores it: "show item 1.Chairs 0".</summary>
+    [Step("show item")]
+    private static void ShowItem(ScenarioRun run, string item, int skin)
+    {
+        Item(run, item).VisualController!.SetSkinInstant(skin);
+        run.Step();
+    }
+
+    [Step("wheel over map")]
+    private static void Wheel(ScenarioRun run, float notches, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Engine.Input.InputFeed.ScrollWheel(notches);
+            run.DeliverInput();
+        }
     }
 
     [Condition("camera size")]
@@ -69,9 +89,18 @@ internal static class MapSteps
         return run.Get<AreaLoader>().GetItem(area, parts[1]) ?? throw new ScenarioFailure($"The map has no item {name}.");
     }
 
+    /// <summary>The middle of the first piece that the item shows, which a tap there hits unless something stands before it.</summary>
     private static Vector2 ScreenOf(ScenarioRun run, string item)
     {
-        Vector3 point = Camera(run).WorldToScreenPoint(Item(run, item).VisualController!.GetCenterOfColliders());
-        return new Vector2(point.X, point.Y);
+        Camera camera = Camera(run);
+        foreach (Collider piece in Item(run, item).Node.GetAllInChildren<Collider>().Where(collider => collider.Node.Layer == MapLayers.Default))
+        {
+            Vector3 point = camera.WorldToScreenPoint(piece.Bounds.Center);
+            var screen = new Vector2(point.X, point.Y);
+            if (Colliders.Raycast(camera.ScreenPointToRay(screen), Colliders.MaskOf(MapLayers.Default))?.Collider == piece)
+                return screen;
+        }
+
+        throw new ScenarioFailure($"The item {item} shows nothing that a touch reaches.");
     }
 }

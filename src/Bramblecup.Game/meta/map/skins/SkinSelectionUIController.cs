@@ -13,7 +13,7 @@ public sealed class SkinSelectionUIController : Component
         ExclusiveOnActionId = 200305, ExclusiveOffActionId = 200306;
 
     private const float SlideSeconds = 0.5f, PurchaseRise = 125, PurchaseSeconds = 0.9f, ConfirmArrowDelay = 0.8f;
-    private const float ButtonWidth = 200, ListMargin = 75, ScreenMargin = 400;
+    private const float ButtonWidth = 232, ListMargin = 90, ScreenMargin = 400;
 
     [Inject] private readonly SkinSelectionHelper _skinSelectionHelper = null!;
     [Inject] private readonly UITweenHelper _uiTweenHelper = null!;
