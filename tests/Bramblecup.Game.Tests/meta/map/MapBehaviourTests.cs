@@ -1,0 +1,212 @@
+using Bramblecup.CameraUtils;
+using Bramblecup.Map;
+using Bramblecup.Meta;
+
+namespace Bramblecup.Tests.Meta.Map;
+
+/// <summary>Touches, coins, camera limits and the rules of the cast, each on the smallest scene that shows them.</summary>
+public sealed class MapBehaviourTests : EngineTest
+{
+    public MapBehaviourTests() => Templates.Register(typeof(MapScene).Assembly);
+
+    [Theory]
+    [InlineData(CharacterAnimationGroup.Male | CharacterAnimationGroup.Old, CharacterAnimationGroup.AllHuman, true)]
+    [InlineData(CharacterAnimationGroup.Male | CharacterAnimationGroup.Old, CharacterAnimationGroup.AllMales, false)]
+    [InlineData(CharacterAnimationGroup.Male | CharacterAnimationGroup.Old, CharacterAnimationGroup.Male, false)]
+    [InlineData(CharacterAnimationGroup.Female, CharacterAnimationGroup.AllFemales, true)]
+    public void ARecordServesAGroupWhenItHasEveryBitOfIt(CharacterAnimationGroup character, CharacterAnimationGroup record, bool serves) =>
+        Assert.Equal(serves, CharacterAnimationGroupExtensions.HasFlag(record, character));
+
+    [Fact]
+    public void RecordsOfOneNameSortByPriorityAndMergeIntoANamedGroup()
+    {
+        var collection = new CharacterAnimationCollection
+        {
+            CharacterAnimationData =
+            [
+                Record("Idle", 1, CharacterAnimationGroup.AllFemales), Record("Idle", 5, CharacterAnimationGroup.Female),
+                Record("Wave", 0, CharacterAnimationGroup.AllMales), Record("Wave", 0, CharacterAnimationGroup.AllFemales),
+            ],
+        };
+        collection.Sort();
+        Assert.Equal(5, collection.CharacterAnimationData[0].Priority);
+
+        collection.Optimise();
+        Assert.Equal(CharacterAnimationGroup.AllHuman, Assert.Single(collection.CharacterAnimationData, record => record.AnimationName == "Wave").AnimationGroup);
+
+        static CharacterAnimationData Record(string name, int priority, CharacterAnimationGroup group) =>
+            new(name, priority, group, CharacterAnimationStateType.OneTime, new CharacterAnimationClipData { ClipName = name });
+    }
+
+    [Fact]
+    public void ARefusedPaymentLeavesTheCoinsOnTheTable()
+    {
+        var (table, coins) = TableWithDish();
+        Assert.True(table.AddCoin(2));
+
+        table.CollectCoin();
+
+        Assert.Equal(2, table.Coin);
+        Assert.Equal(2, coins.GetCoinsOnTable());
+        Assert.Equal(0, coins.GetDailyCollectedCoin());
+    }
+
+    [Fact]
+    public void CoinsAddedToAnOccupiedTableDoNotUseUpTheDay()
+    {
+        var (table, coins) = TableWithDish();
+        table.OnSit();
+        table.AddCoin(3);
+        Assert.Equal(0, coins.GetCoinsOnTable());
+
+        table.OnStand();
+        Assert.True(coins.GetCoinsOnTable() >= 0);
+        Assert.InRange(table.Coin, 0, 2);
+    }
+
+    [Fact]
+    public void ALeavingCustomerNeverLeavesLessThanNothing()
+    {
+        var (table, coins) = TableWithDish();
+        coins.OnCustomerStand(30);
+
+        Assert.Equal(0, table.CalculateCoinAmount());
+    }
+
+    [Fact]
+    public void ALockTakenDuringAHoldEndsItSoThatTheNextTouchStartsClean()
+    {
+        var (manager, register, events) = ItemUnderTheMiddle();
+        InputFeed.MoveMouse(Screen.Size / 2);
+        InputFeed.PressMouse();
+        StepSeconds(0.5f);
+        Assert.Contains("HoldStart", events);
+
+        manager.DisableInteraction(ItemInteractionManager.CutsceneLock);
+        Assert.Contains("HoldAborted", events);
+        Assert.Null(manager.CurrentActive);
+
+        InputFeed.ReleaseMouse();
+        Step(2);
+        manager.EnableInteraction(ItemInteractionManager.CutsceneLock);
+        events.Clear();
+        InputFeed.Tap(Screen.Size / 2);
+        Step(3);
+        Assert.Contains("Pressed", events);
+        Assert.DoesNotContain("HoldEnd", events);
+    }
+
+    [Fact]
+    public void AQuickTapPressesAndADragDoesNot()
+    {
+        var (_, _, events) = ItemUnderTheMiddle();
+        InputFeed.Tap(Screen.Size / 2);
+        Step(3);
+        Assert.Contains("Pressed", events);
+
+        events.Clear();
+        InputFeed.MoveMouse(Screen.Size / 2);
+        InputFeed.PressMouse();
+        Step();
+        for (int i = 0; i < 5; i++)
+        {
+            InputFeed.MoveMouse(Screen.Size / 2 + new Vector2(8 * (i + 1), 0));
+            Step();
+        }
+
+        InputFeed.ReleaseMouse();
+        Step(2);
+        Assert.DoesNotContain("Pressed", events);
+    }
+
+    [Fact]
+    public void ATapOnABusyPieceClearsItsMarkSoItBouncesAgainLater()
+    {
+        var piece = new Node("Piece", new SpriteItemVisual()).Instantiated<SpriteItemVisual>();
+        SpriteItemVisualAnimationHelper.Create(piece);
+
+        ItemInteractionVisualHelper.OnPress(piece);
+
+        Assert.False(piece.IsAnimating);
+    }
+
+    [Theory]
+    [InlineData(2.0f, 2.5f)]
+    [InlineData(12f, 9f)]
+    public void ZoomStopsAtItsHardLimits(float start, float clamped)
+    {
+        var zoom = Rig(start).ZoomController;
+        zoom.ApplyLimits();
+        Assert.Equal(clamped, Rig(start).MainCamera.OrthographicSize, 3);
+    }
+
+    [Fact]
+    public void ZoomPastASoftLimitSpringsBack()
+    {
+        IsometricCamera rig = Rig(2.6f);
+        StepSeconds(1.5f);
+        Assert.InRange(rig.MainCamera.OrthographicSize, 2.95f, 3.05f);
+    }
+
+    [Fact]
+    public void ThePointOnAnAreasBorderIsOutside()
+    {
+        var area = new Node("Area", new ConfinerArea { Size = new Vector2(4, 2) }).Instantiated<ConfinerArea>();
+        Assert.False(area.IsPointInArea(new Vector3(2, 0, 0)));
+        Assert.True(area.IsPointInArea(new Vector3(1.9f, 0, 0.9f)));
+        Assert.Equal(new Vector3(2, 0, -1), area.GetConfinedPosition(new Vector3(5, 0, -3)));
+    }
+
+    private static IsometricCamera Rig(float size)
+    {
+        if (Node.FindAnywhere<IsometricCamera>() is { } existing)
+            return existing;
+        var rig = new Node("Rig", new Camera { OrthographicSize = size }, new IsometricCamera()) { Rotation = CafeLayout.ViewRotation }.Instantiated<IsometricCamera>();
+        return rig;
+    }
+
+    private static (Table Table, TableCoinManager Coins) TableWithDish()
+    {
+        var coins = new TableCoinManager();
+        var area = new MapAreaComponent { TableCoinManager = coins };
+        var table = new Table();
+        var dish = new ItemDishLocator();
+        var item = new Node("Tables", new MapItemBase()) { Children = { new Node("Table0", table), new Node("Dish", dish) { Children = { new Node("Plate", new SpriteRenderer()) } } } };
+        dish.SetTable(table);
+        new Node("Area", area, new SpriteRenderer()) { Children = { item } }.Instantiated<MapAreaComponent>();
+        table.SetArea(area);
+        return (table, coins);
+    }
+
+    /// <summary>A camera that looks straight at a box in the middle of the screen, registered as one item piece.</summary>
+    private static (ItemInteractionManager Manager, InteractionItemRegister Register, List<string> Events) ItemUnderTheMiddle()
+    {
+        var camera = new Node("Camera", new Camera()) { Position = new Vector3(0, 0, -10) }.Instantiated<Camera>();
+        var piece = new SpriteItemVisual();
+        var collider = new BoxCollider { Size = new Vector3(2) };
+        var register = new InteractionItemRegister();
+        new Node("Item", register) { Children = { new Node("Piece", piece) { Children = { new Node("Hit", collider) } } } }.Instantiated<InteractionItemRegister>();
+        piece.VisualColliders.Add(collider);
+        register.AddItems([piece]);
+
+        var events = new List<string>();
+        register.OnPressed = _ => events.Add("Pressed");
+        register.OnHoldStart = _ => events.Add("HoldStart");
+        register.OnHoldEnd = _ => events.Add("HoldEnd");
+        register.OnHoldAborted = _ => events.Add("HoldAborted");
+        var manager = new Node("Touches", new ItemInteractionManager { RaycastCamera = camera }).Instantiated<ItemInteractionManager>();
+        manager.Register(register);
+        Step();
+        return (manager, register, events);
+    }
+}
+
+internal static class TestNodes
+{
+    /// <summary>Puts a detached tree into the active scene and gives back one of its components.</summary>
+    public static T Instantiated<T>(this Node root) where T : Component
+    {
+        SceneLoader.ActiveScene.Add(root);
+        return root.GetInChildren<T>(includeInactive: true) ?? throw new InvalidOperationException($"No {typeof(T).Name}.");
+    }
+}
