@@ -7,7 +7,10 @@ internal static class PowerUpScene
     {
         var hub = stage.Add(new PowerUpManager());
         hub.powerUpAnimationHelper = stage.Add(new PowerUpAnimationHelper());
-        stage.Add(new BoosterManager());
+        var boosters = stage.Add(new BoosterManager());
+        var streak = StreakRewardAnimationComponent.Build();
+        stage.Overlay.AddChild(streak.Node);
+        boosters.streakRewardAnimationComponent = streak;
         stage.Add(new CompanionManager());
     }
 }

@@ -5,6 +5,8 @@ namespace Bramblecup.Social;
 public static class SocialPlatformAchievementConstants
 {
     public static readonly string[] MATCH3_RAINBOW_RAINBOW_COMBO = [];
+    public static readonly string[] USE_1_BOOSTER = [];
+    public static readonly string[] USE_3_BOOSTERS = [];
     public static readonly string[] WIN_STREAK_10 = [];
     public static readonly string[] LEVEL_250 = [];
     public static readonly string[] LEVEL_500 = [];

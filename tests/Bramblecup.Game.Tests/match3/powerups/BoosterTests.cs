@@ -1,0 +1,102 @@
+using Vexmoor.InventoryModule;
+
+namespace Match3.Tests;
+
+public sealed class BoosterTests : LevelFixture
+{
+    private const string Wide = """
+        goals: b=99
+        spawn: marked
+        board: |
+          b g y r b g y r b
+          g y r b g y r b g
+          y r b g y r b g y
+          r b g y r b g y r
+          b g y r T g y r b
+          g y r b g y r b g
+          y r b g y r b g y
+          r b g y r b g y r
+          b g y r b g y r b
+        """;
+
+    private static int Empty => Board.Count(square => square.IsEmpty());
+
+    private static BoosterManager Boosters => BoosterManager.Instance;
+
+    private static int Owned(BoosterType type) => Services.Resolve<InventoryManager>().GetValue(ExchangeType.Booster, type);
+
+    private static void Give(BoosterType type, int amount) => Services.Resolve<InventoryManager>().SetValue(ExchangeType.Booster, (int)type, amount);
+
+    [Fact]
+    public void ChosenBoostersArePlacedAsPowerUpsAndSpent()
+    {
+        StartGame();
+        Give(BoosterType.BombAndFirework, 2);
+        Give(BoosterType.Rainbow, 2);
+        var chosen = new BoosterSelections();
+        chosen.Add(BoosterType.BombAndFirework, false);
+        chosen.Add(BoosterType.Rainbow, false);
+        Levels.selectedBoostersToLoad = chosen;
+
+        Play(Wide.Replace(" T ", " . "));
+        Settle();
+
+        Assert.Equal(1, Board.Count(square => square.Drop?.type == DropType.Bomb));
+        Assert.Equal(2, Board.Count(square => square.Drop?.type is DropType.FireworkHorizontal or DropType.FireworkVertical));
+        Assert.Equal(1, Board.Count(square => square.Drop?.type == DropType.Rainbow));
+        Assert.Equal((1, 1), (Owned(BoosterType.BombAndFirework), Owned(BoosterType.Rainbow)));
+    }
+
+    [Fact]
+    public void TntClearsTheSevenBySevenWithoutSpendingAMove()
+    {
+        Play(Wide.Replace(" T ", " . "));
+        GravityManager.Instance.DisableGravity();
+        int moves = MovesLeft;
+
+        Boosters.SetTNTSelection(true);
+        Boosters.UseTNTOn(Pos(4, 4));
+        Settle();
+
+        Assert.Equal(49, Empty);
+        Assert.Equal(moves, MovesLeft);
+        Assert.False(Boosters.IsAnyInGameBoosterSelected());
+    }
+
+    [Fact]
+    public void TheCrossMissileClearsTheRowAndTheColumn()
+    {
+        Play(Wide.Replace(" T ", " . "));
+        GravityManager.Instance.DisableGravity();
+
+        Boosters.UseCrossMissileOn(Pos(3, 5));
+        Settle();
+
+        Assert.Equal(9 + 8, Empty);
+    }
+
+    [Fact]
+    public void TheHammerRefusesATeacupAndTakesAPlainDrop()
+    {
+        Play(Wide);
+        GravityManager.Instance.DisableGravity();
+
+        Assert.False(Boosters.CanUseHammerOn(Pos(4, 4)));
+        Assert.True(Boosters.CanUseHammerOn(Pos(3, 4)));
+
+        Boosters.UseHammerOn(Pos(3, 4));
+        Settle();
+
+        Assert.True(At(3, 4).IsEmpty());
+        Assert.Equal(1, Empty);
+    }
+
+    [Fact]
+    public void TheTntAreaHoldsOnlyTheSquaresOfTheBoard()
+    {
+        Play(Wide);
+
+        Assert.Equal(49, BoosterManager.GetRingForTNT(Pos(4, 4)).Count);
+        Assert.Equal(16, BoosterManager.GetRingForTNT(Pos(0, 0)).Count);
+    }
+}
