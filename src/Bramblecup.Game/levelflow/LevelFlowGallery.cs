@@ -49,6 +49,32 @@ internal static class LevelFlowGallery
             board.ShowDifficulty(look);
     }
 
+    [GalleryEntry("levelflow/serving", Seconds = 1)]
+    private static IEnumerator Serving(GalleryStage stage) => PopupGallery.Run(stage, container =>
+    {
+        container.Resolve<LevelManager>().SetLevel(12);
+        container.Resolve<PopupManager>().Show(new PopupData(nameof(ServingLevelPopup)));
+    });
+
+    [GalleryEntry("levelflow/superdisco")]
+    private static IEnumerator SuperDisco(GalleryStage stage) => PopupGallery.Run(stage, container =>
+    {
+        container.Resolve<LevelManager>().SetLevel(60);
+        container.Resolve<InventoryManager>().SetValue((int)ExchangeType.Score, (int)ScoreType.NoLossStreak, 4);
+        container.Resolve<StreakManager>().CheckStreakAvailability(0);
+        container.Resolve<PopupManager>().HideActivePopups();
+        container.Resolve<PopupManager>().ClearQueue();
+        container.Resolve<PopupManager>().Show(new PopupData(nameof(SuperDiscoBallEventPopup)));
+    });
+
+    [GalleryEntry("levelflow/superdisco-locked")]
+    private static IEnumerator SuperDiscoLocked(GalleryStage stage) =>
+        PopupGallery.Show(stage, new PopupData(nameof(SuperDiscoBallEventPopup)));
+
+    [GalleryEntry("levelflow/superdisco-info")]
+    private static IEnumerator SuperDiscoInfo(GalleryStage stage) =>
+        PopupGallery.Show(stage, new PopupData(nameof(SuperDiscoBallEventInfoPopup)));
+
     private static IEnumerator Enter(GalleryStage stage, int level, Action<Container> prepare) => PopupGallery.Run(stage, container =>
     {
         var levels = container.Resolve<LevelManager>();

@@ -6,7 +6,7 @@ namespace Bramblecup.LevelFlow;
 internal static class TerminateTemplates
 {
     private const float AreaWidth = 760;
-    private const float AreaHeight = 330;
+    private const float AreaHeight = 360;
     private const float PortraitHeight = 330;
 
     [Template("Popups/LevelOutOfMovesPopup")]
@@ -107,7 +107,7 @@ internal static class TerminateTemplates
 
     private static OutOfMovesOfferLayoutsController Offers(bool big)
     {
-        float size = big ? 1 : 0.62f;
+        float size = big ? 1 : 0.5f;
         OutOfMovesOfferLayout Layout(int boosters, string name)
         {
             Label moves = Number("+5", 110 * size);

@@ -6,7 +6,7 @@ namespace Bramblecup.LevelFlow;
 /// <summary>The sixteen warning widgets, one from a table: each a picture with what leaving would cost under it.</summary>
 internal static class WarningTemplates
 {
-    private const float Size = 150;
+    private const float Size = 170;
 
     private static readonly Dictionary<WarningType, string> Pictures = new()
     {
@@ -38,7 +38,7 @@ internal static class WarningTemplates
     {
         Image picture = Icon(Pictures[type], Size * 0.72f).Pinned(Alignment.Center, 0, 24);
         Label amount = Number("", 80).Pinned(Alignment.Bottom, 0, 26);
-        var cross = Icon("symbol_cross", 64).Pinned(Alignment.TopRight, -16, -16);
+        var cross = Icon("symbol_cross", 56).Pinned(Alignment.Right, -14, 10);
         var setter = new EventScoreSetter { scoreText = amount, image = picture };
         return Box(Size, Size, picture, amount, cross).Named($"Warning{type}").Add(setter);
     }
@@ -49,9 +49,9 @@ internal static class WarningTemplates
         Node two = Gifts("drops/bomb", "drops/firework", "drops/plane");
         Node three = Gifts("drops/bomb", "drops/firework", "drops/plane", "drops/rainbow");
         var setter = new StreakWarningSetter { Streak1Gifts = one, Streak2Gifts = two, Streak3Gifts = three };
-        return Box(Size, Size, one, two, three, Icon("symbol_cross", 64).Pinned(Alignment.TopRight, -16, -16)).Named("WarningStreak").Add(setter);
+        return Box(Size, Size, one, two, three, Icon("symbol_cross", 56).Pinned(Alignment.Right, -14, 10)).Named("WarningStreak").Add(setter);
     }
 
     private static Node Gifts(params string[] pictures) =>
-        Box(Size, Size, Icon("gift_red", Size * 0.62f).Pinned(Alignment.Center, 0, 16), Row(pictures.Select(picture => Icon(picture, 56))).Gap(-8).Pinned(Alignment.Bottom, 0, 22)).Hidden();
+        Box(Size, Size, Icon("gift_red", Size * 0.7f).Pinned(Alignment.Center, 0, 22), Row(pictures.Select(picture => Icon(picture, 58))).Gap(-10).Pinned(Alignment.Bottom, 0, 20)).Hidden();
 }
