@@ -1,5 +1,6 @@
 using Bramblecup.Bundles;
 using Bramblecup.Engine.Assets;
+using Bramblecup.Map;
 using Bramblecup.Meta;
 using Bramblecup.People;
 
@@ -23,7 +24,7 @@ internal sealed class CutsceneCheck : IContentCheck
             yield break;
 
         var dialogs = Read<DialogCollection>(DialogDataManager.CollectionName) ?? new DialogCollection();
-        var locators = Read<LocatorTable>("Locators");
+        var locators = Read<LocatorTable>("Locators") ?? new LocatorTable();
         string file = Where(CutsceneDataManager.CollectionName);
         foreach (var cutscene in cutscenes.Cutscenes.Where(cutscene => cutscene.status != CutsceneData.Retired))
         {
@@ -45,7 +46,7 @@ internal sealed class CutsceneCheck : IContentCheck
         return collection;
     }
 
-    private static IEnumerable<string> Verify(CutsceneData cutscene, CutsceneDataCollection all, DialogCollection dialogs, LocatorTable? locators)
+    private static IEnumerable<string> Verify(CutsceneData cutscene, CutsceneDataCollection all, DialogCollection dialogs, LocatorTable locators)
     {
         if (cutscene.HasDuplicateIdsWithRequirements())
             yield return "two commands have one id";
@@ -62,7 +63,7 @@ internal sealed class CutsceneCheck : IContentCheck
                 yield return $"command {command.id} plays dialog '{command.GetOptionalParam("DialogId", "")}', which does not exist";
             foreach (string scene in ScenesOf(command).Where(scene => all.GetCutsceneDataByName(scene) is null))
                 yield return $"command {command.id} plays scene '{scene}', which does not exist";
-            foreach (var (area, locator) in PlacesOf(command).Where(place => locators is not null && !locators.Has(place.Area, place.Name)))
+            foreach (var (area, locator) in PlacesOf(command).Where(place => !locators.Has(place.Area, place.Name)))
                 yield return $"command {command.id} names place {locator} of area {area}, which does not exist";
             if (isAfterNewDay && ItemCommands.Contains(name))
                 yield return $"command {command.id} ({name}) comes after ShowNewDay, which has replaced the items it names";
@@ -112,7 +113,9 @@ internal sealed class CutsceneCheck : IContentCheck
 
         private HashSet<(int, string)> _names = [];
 
-        public bool Has(int area, string name) => _names.Contains((area, name));
+        /// <summary>A place of an area's layout, or one that the story added.</summary>
+        public bool Has(int area, string name) =>
+            _names.Contains((area, name)) || CafeLayout.Packaged.Areas.Find(layout => layout.AreaNo == area)?.Locators.ContainsKey(name) == true;
 
         public void OnAfterDeserialize() => _names = [.. Locators.Select(entry => (entry.AreaId, entry.Name))];
 

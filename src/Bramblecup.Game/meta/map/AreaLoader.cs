@@ -8,6 +8,9 @@ public sealed class AreaLoader
 {
     public const string RootName = "Map";
 
+    /// <summary>Areas whose people and places are in view whatever part of the story is active.</summary>
+    public static readonly IReadOnlyList<int> AlwaysVisibleAreas = [0, 1, 2, 4];
+
     [Inject] private readonly AreaPrefabManager _areaPrefabManager = null!;
     [Inject] private readonly AreaReferenceManager _areaReferenceManager = null!;
     [Inject] private readonly ItemDataManager _itemDataManager = null!;

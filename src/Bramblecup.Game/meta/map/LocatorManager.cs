@@ -2,23 +2,62 @@ using Bramblecup.Map;
 
 namespace Bramblecup.Meta;
 
-/// <summary>The named places of each area, where the story's scenes send people and the camera.</summary>
-public sealed class LocatorManager : Manager
+/// <summary>Answers the named places of the map that cutscenes send people and the camera to.</summary>
+public interface ILocatorProvider
 {
-    protected override bool IsUseAssetLoader => false;
+    void LoadLocators(int areaNo);
 
+    LocatorData? GetLocator(int areaNo, string name);
+
+    List<LocatorData> GetLocators(int areaNo);
+}
+
+/// <summary>The table "Locators": the places that the story names besides those of the areas, such as the middle of an item.</summary>
+public sealed class LocatorCollection
+{
+    public List<LocatorData> Locators = [];
+}
+
+/// <summary>
+/// The named places of each area, where the story's scenes send people and the camera: those of the area layouts, and those that the
+/// stage scripts add. Names compare exactly.
+/// </summary>
+public sealed class LocatorManager : Manager, ILocatorProvider
+{
+    public const string CollectionName = "Locators";
+
+    private readonly Dictionary<int, Dictionary<string, LocatorData>> _lookup = [];
+
+    public LocatorCollection Collection { get; private set; } = new();
+
+    /// <summary>Every area's places are there from the start.</summary>
     public void LoadLocators(int areaNo)
     {
     }
 
     public LocatorData? GetLocator(int areaNo, string name) =>
-        Area(areaNo)?.Locators.TryGetValue(name, out Vector3 place) == true ? new LocatorData(areaNo, name, place) : null;
+        Area(areaNo)?.Locators.TryGetValue(name, out Vector3 place) == true
+            ? new LocatorData(areaNo, name, place)
+            : _lookup.GetValueOrDefault(areaNo)?.GetValueOrDefault(name);
 
     public List<LocatorData> GetLocators(int areaNo) =>
-        [.. Area(areaNo)?.Locators.Select(entry => new LocatorData(areaNo, entry.Key, entry.Value)) ?? []];
+        [.. Area(areaNo)?.Locators.Select(entry => new LocatorData(areaNo, entry.Key, entry.Value)) ?? [], .. (_lookup.GetValueOrDefault(areaNo)?.Values.AsEnumerable() ?? [])];
+
+    protected override IEnumerator PreloadAssets()
+    {
+        ReadCollection<LocatorCollection>(CollectionName, collection => Collection = collection ?? new LocatorCollection());
+        yield return WaitForAssets();
+    }
 
     protected override IEnumerator InitializeManager()
     {
+        foreach (var locator in Collection.Locators)
+        {
+            var area = _lookup.TryGetValue(locator.AreaId, out var names) ? names : _lookup[locator.AreaId] = new(StringComparer.Ordinal);
+            if (!area.TryAdd(locator.Name, locator))
+                EngineLog.Error($"Area {locator.AreaId} has two places named '{locator.Name}'.");
+        }
+
         SetManagerReady();
         yield break;
     }

@@ -28,6 +28,16 @@ internal sealed class CutsceneSteps : IDumpSection
     [Step("play cutscene skipped")]
     private static void PlaySkipped(ScenarioRun run, string name) => run.Get<CutsceneManager>().PlayCutsceneByName(name, skipMode: true);
 
+    /// <summary>Every stored cutscene can be made in the cafe, and every command reads its data.</summary>
+    [Step("expect cutscenes valid")]
+    private static void ExpectValid(ScenarioRun run)
+    {
+        var manager = run.Get<CutsceneManager>();
+        List<string> problems = [.. manager.RequirementValidation(), .. manager.ParseValidation()];
+        if (problems.Count > 0)
+            throw new ScenarioFailure(string.Join("\n", problems));
+    }
+
     [Condition("cutscene")]
     private static bool IsPlaying(ScenarioRun run, string name) => run.Find<CutsceneManager>()?.currentCutscene?.CutsceneName == name;
 

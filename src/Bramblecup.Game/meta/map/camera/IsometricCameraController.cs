@@ -1,12 +1,21 @@
 namespace Bramblecup.Meta;
 
 /// <summary>Moves and zooms the map's camera for the story and for the map's own features, and lends the player the controls.</summary>
-public sealed class IsometricCameraController
+public sealed class IsometricCameraController : IInitializable, IDisposable
 {
     /// <summary>How far back from the ground point the camera stands; it draws everything in front of it.</summary>
     public const float Distance = 50;
 
+    private const int ShakeVibrato = 10;
+    private const float ShakeRandomness = 90;
+
+    [Inject(Optional = true)] private readonly SignalBus? _signalBus = null;
+
     private IsometricCamera? _rig;
+    private Tween? _follow;
+
+    /// <summary>What the camera follows each frame, or none.</summary>
+    public Node? FollowTarget { get; private set; }
 
     public IsometricCamera? Rig => _rig.IsAlive() ? _rig : _rig = Node.FindAnywhere<IsometricCamera>(includeInactive: true);
 
@@ -47,4 +56,43 @@ public sealed class IsometricCameraController
     public Tween ZoomToMaximum(float duration) => ZoomTo(Rig?.ZoomController.MaxSoftZoom ?? 3, duration);
 
     public void SetUserInteraction(bool isEnabled) => Rig?.SetUserInteraction(isEnabled);
+
+    /// <summary>While a cutscene plays the player cannot move the camera; its end hands the controls back.</summary>
+    public void Initialize() => _signalBus?.Subscribe<CutsceneSignal>(OnCutscene);
+
+    public void Dispose() => _signalBus?.Unsubscribe<CutsceneSignal>(OnCutscene);
+
+    /// <summary>Shakes the view about its place, fading out.</summary>
+    public Tween Shake(float duration, float strength)
+    {
+        SetUserInteraction(false);
+        if (MainCamera is not { } camera)
+            return Tween.DelayedCall(duration, () => { });
+
+        return camera.Node.ShakePosition(duration, strength, ShakeVibrato, ShakeRandomness, fadeOut: true);
+    }
+
+    /// <summary>Keeps a moving thing in the middle of the view, frame by frame, until <see cref="StopFollowMode"/>.</summary>
+    public void StartFallowMode(Node target)
+    {
+        SetUserInteraction(false);
+        FollowTarget = target;
+        _follow?.Kill();
+        _follow = Tween.Value(0, 1, 1, _ => Follow()).SetLoops(-1, LoopType.Restart);
+    }
+
+    public void StopFollowMode()
+    {
+        FollowTarget = null;
+        _follow?.Kill();
+        _follow = null;
+    }
+
+    private void Follow()
+    {
+        if (FollowTarget.IsAlive() && Rig is { } rig)
+            rig.Node.Position = RigPositionFor(FollowTarget!.Position);
+    }
+
+    private void OnCutscene(CutsceneSignal signal) => SetUserInteraction(!signal.IsStarted);
 }

@@ -1,0 +1,258 @@
+namespace Bramblecup.Meta;
+
+/// <summary>
+/// The part of the idle commands that reports a person who cannot be made and lets the idle scene go on, and that draws places among
+/// those of the areas the player can see.
+/// </summary>
+public abstract class IdleCharacterCommand : CharacterCommand
+{
+    private const int CreationErrorCode = 20000 + 9200;
+
+    [Inject] protected readonly ExtendedQuestManager QuestManager = null!;
+
+    protected List<LocatorData> Places { get; } = [];
+
+    /// <summary>The person, or none after the report, in which case the command has completed.</summary>
+    protected Character? TryGetCharacter(string method, LogExtra? further = null)
+    {
+        if (CharacterManager.CreateOrGetCharacter(CharacterName, CharacterName) is { } character)
+            return character;
+
+        var extra = new LogExtra
+        {
+            ["cutscene"] = cutsceneName,
+            ["commandId"] = commandData.id,
+            ["characterName"] = CharacterName,
+            ["executionMode"] = cutscene?.ExecutionMode.ToString() ?? "null",
+            ["scene"] = SceneLoader.ActiveScene.Name,
+        };
+        foreach (var (key, value) in further ?? [])
+            extra[key] = value;
+        string name = GetType().Name;
+        LogManager.sendLogErrorEvent(
+            $"Idle character creation failed for {name}{(method == "Skip" ? " skip" : "")}.", LogPriority.HIGH, extra, CreationErrorCode,
+            $"_{name}_", method);
+        Complete();
+        return null;
+    }
+
+    protected void ReadPlaces()
+    {
+        Places.Clear();
+        string[] areas = commandData.GetParam("LocatorAreaIds").Trim().Split(',');
+        string[] names = commandData.GetParam("LocatorNames").Trim().Split(',');
+        for (int index = 0; index < names.Length; index++)
+        {
+            int area = int.Parse(areas[index].Trim(), System.Globalization.CultureInfo.InvariantCulture);
+            Places.Add(Locators.GetLocator(area, names[index].Trim()) ?? throw new KeyNotFoundException($"Area {area} has no place '{names[index]}'."));
+        }
+    }
+
+    /// <summary>A place of an area that the story has reached, or of one that is always in view.</summary>
+    protected LocatorData PickPlace()
+    {
+        List<LocatorData> allowed = Places.FindAll(place => place.AreaId <= QuestManager.ActiveAreaNo || AreaLoader.AlwaysVisibleAreas.Contains(place.AreaId));
+        return allowed.Count > 0 ? PlayRandom.Pick(allowed) : throw new InvalidOperationException($"No place of {cutsceneName} is in view.");
+    }
+}
+
+/// <summary>Puts a person at one of several places, drawn at random.</summary>
+public sealed class CharacterRandomCreate : IdleCharacterCommand, IIdleOnlyCommand
+{
+    public override void ProcessCommandData()
+    {
+        base.ProcessCommandData();
+        ReadPlaces();
+    }
+
+    protected override void Execute() => ExecuteInstant();
+
+    protected override void ExecuteInstant()
+    {
+        if (TryGetCharacter("ExecuteInstant", new LogExtra { ["locatorCount"] = Places.Count }) is not { } character)
+            return;
+
+        character.SetPosition(PickPlace().Position).SetRotation(0, 135, 0);
+        Complete();
+    }
+}
+
+/// <summary>Walks a person to one of several places, drawn at random, unless they are there already.</summary>
+public sealed class CharacterRandomWalkTo : IdleCharacterCommand, IIdleOnlyCommand
+{
+    private const float NearEnough = 0.5f;
+
+    public override void ProcessCommandData()
+    {
+        base.ProcessCommandData();
+        ReadPlaces();
+    }
+
+    protected override void Execute()
+    {
+        if (TryGetCharacter("Execute", new LogExtra { ["locatorCount"] = Places.Count }) is not { } character)
+            return;
+
+        Vector3 place = PickPlace().Position;
+        if (Vector3.Distance(character.Node.Position, place) <= NearEnough)
+        {
+            Complete();
+            return;
+        }
+
+        StandUp(character);
+        character.MoveTo(place, (_, _) => Complete());
+    }
+}
+
+/// <summary>Plays one of several motions, drawn when the command is made, always at its own speed.</summary>
+public sealed class CharacterRandomPlayAnimation : IdleCharacterCommand
+{
+    private string _animationName = "";
+    private float _duration;
+
+    public string AnimationName => _animationName;
+
+    public override void ProcessCommandData()
+    {
+        base.ProcessCommandData();
+        string[] names = commandData.GetParam("AnimationNames").Trim().Split(',');
+        string[] durations = commandData.GetParam("Durations").Trim().Split(',');
+        int index = PlayRandom.Range(0, names.Length);
+        _animationName = names[index];
+        _duration = float.Parse(durations[index], System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public override void Skip()
+    {
+        if (TryGetCharacter("Skip", new LogExtra { ["animationName"] = _animationName }) is not { } character)
+            return;
+
+        character.StopAction();
+        character.Reset(false);
+        Complete();
+    }
+
+    protected override void Execute()
+    {
+        var extra = new LogExtra { ["animationName"] = _animationName, ["duration"] = _duration };
+        if (TryGetCharacter("Execute", extra) is { } character)
+            character.PlayAction(_animationName, _duration, Complete, true);
+    }
+
+    protected override void ExecutePromo() => Execute();
+
+    protected override void ExecuteInstant() => Complete();
+}
+
+/// <summary>Says one of several groups of lines, drawn when the command is made, in every mode.</summary>
+public sealed class CharacterRandomSpeech : CharacterSpeech
+{
+    public override void ProcessCommandData()
+    {
+        string[] names = commandData.GetParam("BubbleNames").Trim().Split(',');
+        string name = names[PlayRandom.Range(0, names.Length)];
+        Lines = SpeechManager.FindGroup(name)?.SpeechBubbleData ?? throw new KeyNotFoundException($"There is no speech '{name}'.");
+    }
+
+    protected override bool ShowsInStory => true;
+
+    protected override void ExecuteInstant()
+    {
+    }
+}
+
+/// <summary>Answers a tap on a person with a line of theirs that fits the story, preferring one not said lately.</summary>
+public sealed class CharacterSpeechOnClick : IdleCharacterCommand, IIdleOnlyCommand
+{
+    private const int Remembered = 5;
+
+    [Inject] private readonly SpeechManager _speechManager = null!;
+
+    private readonly List<SpeechBubble> _fitting = [];
+    private readonly List<SpeechBubble> _fresh = [];
+
+    protected override void Execute()
+    {
+        _fitting.Clear();
+        _fresh.Clear();
+        if (TryGetCharacter("Execute") is not { } character)
+            return;
+
+        List<SpeechBubble> history = (character.CharacterAI as CutsceneAI)?.SpeechHistory ?? [];
+        List<SpeechBubble> lately = [.. history.TakeLast(Remembered)];
+        _fitting.AddRange(_speechManager.SpeechBalloonCollection.SpeechBubble.Where(group =>
+            group.Type == SpeechBubbleType.UserClick && group.SpeakerId == character.CharacterPanelId
+            && group.QuestNotCompleteRequirementsProvided && group.QuestRequirementsProvided));
+        _fresh.AddRange(_fitting.Where(group => !lately.Contains(group)));
+        List<SpeechBubble> pool = _fresh.Count > 0 ? _fresh : _fitting;
+        if (pool.Count == 0)
+        {
+            EngineLog.Error("No speech bubble found for CharacterSpeechOnClick");
+            Complete();
+            return;
+        }
+
+        var pick = PlayRandom.Pick(pool);
+        history.Add(pick);
+        character.ShowSpeechBubbleGroup(pick, Complete);
+    }
+}
+
+/// <summary>Lets Ziv comment on the player's last levels, with a wave, at most once until the next level.</summary>
+public sealed class MakeMatch3Conclusion : IdleCharacterCommand, IIdleOnlyCommand
+{
+    [Inject] private readonly Match3.Match3ResultTracker _results = null!;
+    [Inject] private readonly ConfigurationManager _configuration = null!;
+    [Inject] private readonly SpeechManager _speechManager = null!;
+    [Inject] private readonly TipManager _tipManager = null!;
+
+    private int _running;
+
+    public override void ProcessCommandData()
+    {
+    }
+
+    protected override void Execute()
+    {
+        CharacterName = CharacterManager.MainCharacterName;
+        if (TryGetCharacter("Execute") is not { } ziv)
+            return;
+
+        var conclusion = _results.GetPerformanceConclusion(true);
+        if (!_results.ZivCommented && conclusion != Match3.Match3PerformanceType.None
+            && PlayRandom.Range(0, 99) < _configuration.GetIntConfiguration("CommentAfterMatch3Percentage", 100)
+            && _tipManager.State != TipManager.TipState.WaitingActivation)
+        {
+            if (_speechManager.FindRandomGroupByType((SpeechBubbleType)(int)conclusion) is { } group)
+            {
+                _results.ZivCommented = true;
+                _running = 2;
+                ziv.Wave(OneDone, true);
+                ziv.ShowSpeechBubbleGroup(group, OneDone);
+                return;
+            }
+
+            EngineLog.Error("Could not find match3 conclusion for type " + conclusion);
+        }
+
+        Complete();
+        _results.ZivCommented = true;
+    }
+
+    protected override void ExecuteInstant() => Execute();
+
+    private void OneDone()
+    {
+        if (--_running == 0)
+            Complete();
+    }
+}
+
+/// <summary>Stands for the customers' arrival in a visit, which the visit itself arranges: it goes on at once.</summary>
+public sealed class SpawnCustomer : CutsceneCommand
+{
+    protected override void Execute() => Complete();
+
+    protected override void ExecuteInstant() => Complete();
+}

@@ -1,0 +1,179 @@
+namespace Bramblecup.Meta;
+
+/// <summary>
+/// Seats a person at an item: on a free seat, or on one that a customer gives up by leaving at once; story people keep their seats.
+/// Every inconsistency of the map's seats is reported with the whole context.
+/// </summary>
+public abstract class SeatingCommand : CharacterCommand
+{
+    private const int SeatingErrorCode = 20000 + 9201;
+
+    [Inject] protected readonly AreaLoader AreaLoader = null!;
+
+    protected int ItemId;
+    protected bool IsInstant;
+
+    protected abstract string SitState { get; }
+
+    public override void ProcessCommandData()
+    {
+        base.ProcessCommandData();
+        ItemId = commandData.GetIntParam("ItemId");
+        IsInstant = commandData.GetOptionalBoolParam("Instant", false);
+    }
+
+    public override void Skip()
+    {
+        var character = GetCharacter();
+        character.Reset(true);
+        character.CharacterAI?.RemoveCurrentLocator();
+        ExecuteInstant();
+    }
+
+    protected override void Execute()
+    {
+        if (IsInstant)
+        {
+            ExecuteInstant();
+            return;
+        }
+
+        var character = GetCharacter();
+        var ai = character.CharacterAI ?? throw new InvalidOperationException($"'{CharacterName}' cannot sit.");
+        if (ai.IsSitting)
+        {
+            if (AreaLoader.GetItem(ItemId)?.VisualController?.GetActiveLocatorGroups().Exists(group => group.IsReservedBy(character)) == true)
+            {
+                EngineLog.Info($"{character} already sitting in {ItemId}");
+                Complete();
+                return;
+            }
+
+            ai.Stand();
+        }
+
+        var seat = FindSitLocator() ?? throw new InvalidOperationException($"No seat of item {ItemId} is free.");
+        ai.MoveToLocatorForSit(seat, SitState, Complete);
+    }
+
+    protected override void ExecutePromo() => Execute();
+
+    protected override void ExecuteInstant()
+    {
+        var character = GetCharacter();
+        if (character.CharacterAI is { IsSitting: true })
+            character.Reset(true);
+        character.Show();
+        var seat = FindSitLocator() ?? throw new InvalidOperationException($"No seat of item {ItemId} is free.");
+        (character.CharacterAI ?? throw new InvalidOperationException($"'{CharacterName}' cannot sit.")).InstantSit(seat, SitState);
+        Complete();
+    }
+
+    /// <summary>A free seat group of the item's shown look, or one freed from a customer.</summary>
+    public MapLocatorGroupComponent? FindSitLocator()
+    {
+        var item = AreaLoader.GetItem(ItemId);
+        if (item is null)
+            Report("AreaLoader returned null item for {0}.", item: null);
+        var visuals = item?.VisualController;
+        if (item is not null && visuals is null)
+            Report("VisualController is null for {0} item.", item: item);
+
+        List<MapLocatorGroupComponent?> groups = [.. visuals?.GetActiveLocatorGroups() ?? []];
+        int missing = groups.Count(group => !group.IsAlive());
+        if (missing > 0)
+            Report("Active locator groups contain null entries for {0}.", item: item, extra: new LogExtra { ["activeLocatorGroupCount"] = groups.Count, ["nullLocatorGroupCount"] = missing });
+
+        List<MapLocatorGroupComponent> seats = [.. groups.OfType<MapLocatorGroupComponent>().Where(group => group.IsAlive() && group.HasSitLocator())];
+        if (seats.Count == 0)
+        {
+            Report("No active sit locator groups found for {0}.", item: item, extra: new LogExtra { ["activeLocatorGroupCount"] = visuals is null ? -1 : groups.Count });
+            return null;
+        }
+
+        if (seats.Find(group => !group.IsReserved()) is { } free)
+            return free;
+
+        foreach (var group in seats)
+        {
+            if (group.GetSitLocator() is not { } seat)
+            {
+                Report("Reserved locator group has null sit locator for {0}.", item: item, group: group);
+                continue;
+            }
+
+            if (seat.GetCharacter() is not { Customer: true } customer)
+                continue;
+
+            // The customer and what holds them go at once. Without a holder only the customer goes, and the seat is free either way.
+            if (customer.Node.Parent is { } holder && holder != CharacterManager.Root)
+                holder.DestroyImmediate();
+            else
+                customer.Node.DestroyImmediate();
+            seat.Release(customer);
+            group.LocatorList.ForEach(locator => locator.Release(customer));
+            return group;
+        }
+
+        Report("FindSitLocator could not resolve a usable locator group for {0}.", item: item, extra: new LogExtra
+        {
+            ["locatorGroupCount"] = seats.Count,
+            ["reservedLocatorGroupCount"] = seats.Count(group => group.IsReserved()),
+        });
+        return null;
+    }
+
+    private void Report(string message, MapItemBase? item, MapLocatorGroupComponent? group = null, LogExtra? extra = null)
+    {
+        string name = GetType().Name;
+        var context = new LogExtra
+        {
+            ["cutscene"] = cutsceneName,
+            ["commandId"] = commandData.id,
+            ["commandName"] = commandData.commandName,
+            ["characterName"] = CharacterName,
+            ["itemId"] = ItemId,
+            ["executionMode"] = cutscene?.ExecutionMode.ToString() ?? "null",
+            ["scene"] = SceneLoader.ActiveScene.Name,
+            ["itemIsNull"] = item is null,
+            ["visualControllerIsNull"] = item?.VisualController is null,
+            ["locatorGroupIsNull"] = group is null,
+        };
+        if (item is not null)
+            (context["itemObjectName"], context["itemSceneObjectIsNull"]) = (item.Node.Name, !item.Node.IsAlive());
+        if (group is not null)
+            (context["locatorGroupName"], context["locatorGroupSceneObjectIsNull"]) = (group.Node.Name, !group.Node.IsAlive());
+        foreach (var (key, value) in extra ?? [])
+            context[key] = value;
+        AddContext(context);
+        LogManager.sendLogErrorEvent(
+            string.Format(System.Globalization.CultureInfo.InvariantCulture, message, name), LogPriority.HIGH,
+            new LogExtra { [char.ToLowerInvariant(name[0]) + name[1..]] = context }, SeatingErrorCode, $"_{name}_", nameof(FindSitLocator));
+    }
+
+    protected virtual void AddContext(LogExtra context)
+    {
+    }
+}
+
+/// <summary>Seats a person at an item in the usual way.</summary>
+public sealed class CharacterSit : SeatingCommand
+{
+    protected override string SitState => "Sit";
+}
+
+/// <summary>Seats a person at an item in a sitting pose of its own.</summary>
+public sealed class CharacterCustomSit : SeatingCommand
+{
+    private string _stateName = "";
+
+    protected override string SitState => _stateName;
+
+    public override void ProcessCommandData()
+    {
+        base.ProcessCommandData();
+        _stateName = commandData.GetParam("StateName");
+    }
+
+    protected override void AddContext(LogExtra context) => context["stateName"] = _stateName;
+}

@@ -1,0 +1,182 @@
+namespace Bramblecup.Meta;
+
+/// <summary>
+/// Lets the player choose the look of a restored item and waits for the choice, even in a skipped cutscene. The replay at start-up
+/// shows the chosen look again, and mends a stored choice that has gone missing.
+/// </summary>
+public sealed class StartSkinSelection : CutsceneCommand, IExecuteOnStartup, INotSkipableCommand
+{
+    [Inject] private readonly ItemDataManager _itemDataManager = null!;
+    [Inject] private readonly AreaLoader _areaLoader = null!;
+    [Inject] private readonly SkinInfoManager _skinInfoManager = null!;
+    [Inject] private readonly SkinSelectionUIHelper _selection = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
+
+    private ItemData _item = null!;
+    private MapItemVisualController _visuals = null!;
+    private MapItemSkinController _skins = null!;
+
+    public override void ProcessCommandData()
+    {
+        int id = commandData.GetIntParam("ItemId");
+        _item = _itemDataManager.GetItemById(id) ?? throw new KeyNotFoundException($"There is no item {id}.");
+        _visuals = _areaLoader.GetItem(_item.id)?.VisualController ?? throw new InvalidOperationException($"Item {id} is not on the map.");
+        _skins = _visuals.SkinController ?? throw new InvalidOperationException($"Item {id} has no skins.");
+    }
+
+    public void ExecuteStartup()
+    {
+        ProcessCommandData();
+        ExecuteInstant();
+    }
+
+    protected override void Execute()
+    {
+        if (_item.referenceItemId > 0 && _skinInfoManager.IsItemHasUnlockedSkin(_item.referenceItemId))
+        {
+            Choose(_skinInfoManager.GetSelectedSkin(_item.referenceItemId));
+            return;
+        }
+
+        if (_skinInfoManager.GetSkins(_item.id).Count == 1)
+        {
+            Choose(0);
+            return;
+        }
+
+        _visuals.SetSkinInstant(0);
+        _skins.AppearDisappear(true);
+        _selection.StartSkinSelection(_skins, -1, null);
+        _signalBus.Subscribe<SkinSelectionSignal>(OnSelection);
+    }
+
+    protected override void ExecuteInstant()
+    {
+        SkinLooks.ShowChosen(_skinInfoManager, _item.id, _visuals);
+        Complete();
+    }
+
+    protected override void ExecutePromo() => SkinLooks.ShowForPromo(_visuals, _skins).Then(Complete);
+
+    protected override void ExecuteMapPromo() => ExecutePromo();
+
+    private void Choose(int skin)
+    {
+        _skinInfoManager.UnlockSkin(_item.id, skin);
+        _skinInfoManager.SetSkinSelected(_item.id, skin);
+        ExecuteInstant();
+    }
+
+    /// <summary>The selection's closing; its opening came before the command listened.</summary>
+    private void OnSelection()
+    {
+        _signalBus.Unsubscribe<SkinSelectionSignal>(OnSelection);
+        Complete();
+    }
+}
+
+/// <summary>Lets the player choose one look for a set of items together, and waits for the choice.</summary>
+public sealed class StartSkinSetSelection : CutsceneCommand, IExecuteOnStartup, INotSkipableCommand
+{
+    private const float Stagger = 0.05f;
+
+    [Inject] private readonly ItemDataManager _itemDataManager = null!;
+    [Inject] private readonly AreaLoader _areaLoader = null!;
+    [Inject] private readonly SkinInfoManager _skinInfoManager = null!;
+    [Inject] private readonly SkinSelectionUIHelper _selection = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
+
+    private SkinSetData _set = null!;
+    private MapItemVisualController[] _visuals = [];
+    private MapItemSkinController[] _skins = [];
+
+    public override void ProcessCommandData()
+    {
+        int id = commandData.GetIntParam("SkinSetId");
+        _set = _skinInfoManager.GetSkinSetData(id) ?? throw new KeyNotFoundException($"There is no skin set {id}.");
+        _visuals = [.. _set.itemIdList.Select(item =>
+            _areaLoader.GetItem(_itemDataManager.GetItemById(item)?.id ?? item)?.VisualController
+            ?? throw new InvalidOperationException($"Item {item} of skin set {id} is not on the map."))];
+        _skins = [.. _visuals.Select(visual => visual.SkinController ?? throw new InvalidOperationException("An item of a skin set has no skins."))];
+    }
+
+    public void ExecuteStartup()
+    {
+        ProcessCommandData();
+        ExecuteInstant();
+    }
+
+    protected override void Execute()
+    {
+        foreach (var (index, visuals) in _visuals.Index())
+        {
+            var skins = _skins[index];
+            void Appear()
+            {
+                visuals.SetSkinInstant(0);
+                skins.AppearDisappear(true);
+            }
+
+            if (visuals.IsAppearAnimationAllowed())
+                Tween.DelayedCall(index * Stagger, Appear, unscaled: true).SetTarget(CutsceneManager.Node);
+            else
+                Appear();
+        }
+
+        _selection.StartSkinSetSelection([.. _skins], _set);
+        _signalBus.Subscribe<SkinSelectionSignal>(OnSelection);
+    }
+
+    protected override void ExecuteInstant()
+    {
+        foreach (var (index, item) in _set.itemIdList.Index())
+            SkinLooks.ShowChosen(_skinInfoManager, item, _visuals[index]);
+        Complete();
+    }
+
+    protected override void ExecutePromo() =>
+        Promise.All(_visuals.Select((visuals, index) => SkinLooks.ShowForPromo(visuals, _skins[index]))).Then(Complete);
+
+    protected override void ExecuteMapPromo() => ExecutePromo();
+
+    private void OnSelection()
+    {
+        _signalBus.Unsubscribe<SkinSelectionSignal>(OnSelection);
+        Complete();
+    }
+}
+
+/// <summary>What both skin commands do to show a look that has been chosen already.</summary>
+internal static class SkinLooks
+{
+    /// <summary>Shows the stored choice, mending a choice that went missing and a look that is no longer unlocked.</summary>
+    public static void ShowChosen(SkinInfoManager skins, int itemId, MapItemVisualController visuals)
+    {
+        int chosen = skins.GetSelectedSkin(itemId);
+        if (chosen < 0)
+        {
+            LogManager.sendLogWarningEvent(
+                "Selected skin not found for item, fixing for itemId : " + itemId, LogPriority.LOW, className: nameof(AreaLoader),
+                methodName: "ProcessSkinSelectionsForItemList");
+            chosen = 0;
+            skins.UnlockSkin(itemId, chosen);
+            skins.SetSkinSelected(itemId, chosen);
+        }
+
+        visuals.SetSkinInstant(chosen);
+        if (skins.IsItemHasUnlockedSkin(itemId))
+            return;
+
+        LogManager.sendLogErrorEvent(
+            "SkinnedItem (in skin data) not exists in task info anymore , itemId : " + itemId, LogPriority.HIGH, className: nameof(AreaLoader),
+            methodName: "ReportSkinSelectionMismatches");
+        skins.UnlockSkin(itemId, chosen);
+    }
+
+    /// <summary>A recording shows one of the first two looks, as the automatic player chooses, without choosing it.</summary>
+    public static Promise ShowForPromo(MapItemVisualController visuals, MapItemSkinController skins)
+    {
+        visuals.SetSkinInstant(PlayRandom.Range(0, 2));
+        return skins.AppearDisappear(true);
+    }
+}
