@@ -68,9 +68,10 @@ public sealed class EpisodeCompletePopup : CoveringPopup
         OnEnterAnimationFinish();
     }
 
+    /// <summary>The people came back when the popup closed; the display now takes taps again.</summary>
     private void ResumeStory()
     {
-        UncoverMap();
+        _signalBus.Fire(new HudDisplaySignal(Key) { NoInteraction = false });
         _questManager.CheckForNewAvailableQuests();
     }
 }

@@ -70,6 +70,8 @@ public sealed class GenericRewardPopup : BasePopup
 
     protected override IEnumerator OnStartRoutine()
     {
+        // Like every popup that covers the map, it keeps the cafe's people hidden under its name until it closes.
+        _signalBus.Fire(new CharacterHideSignal(Node.Name));
         if (Request is not { Rewards: { } rewards } request)
         {
             HideSelf();
