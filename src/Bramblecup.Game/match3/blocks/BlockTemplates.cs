@@ -11,6 +11,7 @@ public static partial class BlockTemplates
     public static readonly Template<BlockController> Pie = Named("PieBlock", PieTemplate.Build);
     public static readonly Template<BlockController> Cake = Named("CakeBlock", CakeTemplate.Build);
     public static readonly Template<BlockController> SlotMachine = Named("SlotMachineBlock", SlotMachineTemplate.Build);
+    public static readonly Template<BlockController> JellyPot = Named("JellyPotBlock", JellyPotTemplate.Build);
 
     /// <summary>The template of a kind; none for a kind that has no picture.</summary>
     public static Template<BlockController>? Of(BlockType type) => type switch
@@ -21,11 +22,12 @@ public static partial class BlockTemplates
         BlockType.PieBlock => Pie,
         BlockType.CakeBlock => Cake,
         BlockType.SlotMachineBlock => SlotMachine,
+        BlockType.JellyPotBlock => JellyPot,
         _ => null,
     };
 
     [TemplateFamily]
-    private static IEnumerable<Template> All() => [Cupcake, Pomegranate, Bowling, Pie, Cake, SlotMachine];
+    private static IEnumerable<Template> All() => [Cupcake, Pomegranate, Bowling, Pie, Cake, SlotMachine, JellyPot];
 
     internal static Template<BlockController> Named(string name, Func<BlockController> build) => Template.Of(Folder + name, build);
 

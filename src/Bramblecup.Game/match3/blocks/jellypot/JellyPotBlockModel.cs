@@ -5,8 +5,14 @@ public sealed class JellyPotBlockModel : BlockModel
 {
     public readonly HashSet<int> triggerIds = [];
 
+    /// <summary>The count runs and shows only while it lies between 1 and 4.</summary>
+    public const int maxTime = 5;
+
     /// <summary>Whether a drop destroyed beside the pot may still count in this move.</summary>
     public bool timeChangeEnabled = true;
+
+    /// <summary>The count shown on the pot.</summary>
+    public int potTimer;
 
     public override bool CheckTriggerSource(TriggerSource source, int sourceId, DropType sourceType)
     {

@@ -1,0 +1,84 @@
+namespace Match3.Tests;
+
+public sealed class JellyPotTests : LevelFixture
+{
+    private static BlockManager Blocks => BlockManager.Instance;
+
+    private static JellyPotBlockModel Pot => (JellyPotBlockModel)Blocks.GetBlock(Pos(1, 3))!;
+
+    private const string Kitchen = """
+        colors: b g y
+        goals: Jelly=16
+        board: |
+          b g y b g y
+          g J J g y b
+          y J J y b g
+          b g y b g y
+          g y g y b g
+        legend:
+          J: JellyPotBlock amount=3
+        """;
+
+    private void NextMove()
+    {
+        LimitManager.Instance.TriggerMove();
+        Settle();
+    }
+
+    [Fact]
+    public void APotCountsDownOnceAMoveAndThenCoversFourByFourSquaresWithDoubleJelly()
+    {
+        Play(Kitchen);
+        Assert.Equal(TriggerResult.Hit, Blocks.DecreaseBlockDurability(Pos(1, 3), TriggerSource.DropDestroy, IdGenerator.GetNewId()));
+        Assert.Equal(TriggerResult.Deny, Blocks.DecreaseBlockDurability(Pos(2, 3), TriggerSource.DropDestroy, IdGenerator.GetNewId()));
+        Assert.Equal(TriggerResult.Deny, Blocks.DecreaseBlockDurability(Pos(2, 3), TriggerSource.Neighbor, IdGenerator.GetNewId()));
+        Settle();
+        Assert.Equal(2, Pot.potTimer);
+
+        NextMove();
+        Blocks.DecreaseBlockDurability(Pos(1, 2), TriggerSource.DropDestroy, IdGenerator.GetNewId());
+        NextMove();
+        Blocks.DecreaseBlockDurability(Pos(1, 2), TriggerSource.DropDestroy, IdGenerator.GetNewId());
+        Settle();
+
+        var spread = JellyPotBlockController.GetSpreadPositions(Pos(1, 3));
+        Assert.Equal([Pos(0, 1), Pos(0, 2), Pos(0, 3), Pos(0, 4), Pos(1, 1)], spread.Take(5));
+        Assert.All(spread, square => Assert.True(square.Square.HasObstacleType(ObstacleType.Jelly2), square.ToString()));
+        Assert.Equal(16, TargetManager.Instance.GetTargetModel(TargetType.Jelly)!.goal);
+        Assert.False(JellyPotManager.Instance.IsAnyJellyPotExploding());
+    }
+
+    [Fact]
+    public void APotInACornerLowersTheGoalByTheSquaresThatGetNoJelly()
+    {
+        Play("""
+            colors: b g y
+            goals: Jelly=16
+            board: |
+              J J y b g
+              J J g y b
+              y b y b g
+              b g b g y
+            legend:
+              J: JellyPotBlock amount=1
+            """);
+
+        Blocks.DecreaseBlockDurability(Pos(0, 3), TriggerSource.Hammer, IdGenerator.GetNewId());
+        Settle();
+
+        Assert.Equal(9, TargetManager.Instance.GetTargetModel(TargetType.Jelly)!.goal);
+    }
+
+    [Fact]
+    public void APotOfFiveShowsNoCountAndBreaksWithoutJelly()
+    {
+        Play(Kitchen.Replace("amount=3", "amount=5"));
+        for (int hit = 0; hit < 5; hit++)
+        {
+            Blocks.DecreaseBlockDurability(Pos(1, 3), TriggerSource.Hammer, IdGenerator.GetNewId());
+            Settle();
+        }
+        Assert.Null(Blocks.GetBlock(Pos(1, 3)));
+        Assert.DoesNotContain(Board, square => square.HasObstacleType(ObstacleType.Jelly2));
+    }
+}
