@@ -149,6 +149,74 @@ public sealed class TasksPopupTests : EconomyTest
         StepSeconds(1);
     }
 
+    [Fact]
+    public void QuittingDuringTheStarFlightSpendsNothingAndPaysNothing()
+    {
+        Launch();
+        PlayThrough(Plants);
+        Hold(ScoreType.Star, 15);
+        Hold(ScoreType.Coin, 0);
+        OpenTasks();
+
+        Rows.Single().OnTaskButtonClick();
+        StepSeconds(0.5f);
+        Relaunch();
+
+        Assert.Equal(15, Amount(ScoreType.Star));
+        Assert.Equal(0, Amount(ScoreType.Coin));
+        Assert.NotEqual(Vexmoor.ObjectiveModule.TaskState.Completed, Story.GetActiveTask(Story.ActiveQuestCollection.FindQuestById(Nook)!).State);
+    }
+
+    [Fact]
+    public void AStarSpendThatFailsAfterTheFlightCompletesNothing()
+    {
+        Launch();
+        PlayThrough(Plants);
+        Hold(ScoreType.Star, 15);
+        OpenTasks();
+
+        Rows.Single().OnTaskButtonClick();
+        StepSeconds(0.5f);
+        Hold(ScoreType.Star, 2);
+        StepSeconds(2);
+
+        Assert.Equal(2, Amount(ScoreType.Star));
+        Assert.True(Story.ActiveQuestCollection.FindQuestById(Nook)!.IsRunning());
+        Assert.Equal(1, Log.RemoveAll(entry => entry.Text.Contains("The stars of a task could not be spent")));
+    }
+
+    [Fact]
+    public void AQuarterCrossedWhenTheTabOpensIsPaidEvenIfTheGameStopsBeforeItsGiftIsTouched()
+    {
+        Launch();
+        Hold(ScoreType.Coin, 0);
+        PlayThrough(101);
+        var dust = Story.ActiveQuestCollection.FindQuestById(102)!;
+        Story.CompleteTask(Story.GetActiveTask(dust));
+        Popups.Show(new TasksPopupData(TasksPopup.TasksTabName, AssetArea.Cookbook));
+        StepSeconds(0.5f);
+        Assert.Equal(QuestStateType.Accepted, dust.QuestState);
+        Assert.False(Popups.IsOpen(nameof(TaskProgressRewardPopup)));
+
+        Relaunch();
+
+        Assert.Equal(50, Amount(ScoreType.Coin));
+        Assert.Equal(40, Story.EpisodeCompletePercentage);
+    }
+
+    [Fact]
+    public void AQuestOfAnEpisodeLeftBehindAddsNothingToTheRunningOne()
+    {
+        Launch();
+        PlayThrough(Door);
+        var junk = Story.ActiveQuestCollection.FindQuestById(101)!;
+
+        junk.ChangeState(QuestStateType.Accepted);
+
+        Assert.Equal(2, Story.ActiveEpisodeNo);
+        Assert.Equal(0, Story.EpisodeCompletePercentage);
+    }
+
     private void OpenTasks()
     {
         Popups.Show(new TasksPopupData(TasksPopup.TasksTabName, AssetArea.Cookbook));
