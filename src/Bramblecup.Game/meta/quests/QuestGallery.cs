@@ -16,4 +16,19 @@ internal static class QuestGallery
                 "The Dining Room 1", isAreaFinish: false));
         yield return Wait.RealSeconds(2.5f);
     }
+
+    /// <summary>The first wheel of the first episode, with its explanation.</summary>
+    [GalleryEntry("Popups/SpinTaskPopup")]
+    private static IEnumerator SpinSample(GalleryStage stage)
+    {
+        Container? services = null;
+        yield return PopupGallery.Run(stage, container => services = container);
+        SpinTask.SpinRewardTypesCollection? rewards = null;
+        SpinTask.SpinTaskCollection? amounts = null;
+        var loader = services!.Resolve<Vexmoor.Core.AssetLoader.IAssetLoader>();
+        loader.ReadCollection<SpinTask.SpinRewardTypesCollection>("SpinRewardTypes", table => rewards = table);
+        loader.ReadCollection<SpinTask.SpinTaskCollection>("SpinTasks", table => amounts = table);
+        yield return Wait.Until(() => rewards != null && amounts != null);
+        services.Resolve<PopupManager>().Show(new SpinTask.SpinTaskPopupData(SpinTask.SpinTaskPopupData.BuildSlots(rewards!, amounts!, 1), () => { }));
+    }
 }
