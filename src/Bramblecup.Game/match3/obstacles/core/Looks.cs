@@ -84,4 +84,55 @@ public static class Looks
     {
         NewController = () => new GarlandObstacleController(),
     };
+
+    public static readonly ObstacleLook Bowl = new(
+        "Bowl", [Bowl1, Bowl2], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0x9ADCF7), "BowlClink", "BowlClink");
+
+    public static readonly ObstacleLook Oyster = new(
+        "Oyster", [Oyster1, Oyster2], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0x77809A), "OysterClap", "OysterClap");
+
+    public static readonly ObstacleLook PiggyBank = new(
+        "PiggyBank", [PiggyBank1], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0xF58BA8), "PiggyBankDestroy1",
+        "PiggyBankDestroy1");
+
+    public static readonly ObstacleLook Chest = new(
+        "Chest", [Chest1, Chest2, Chest3], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0xF7B91E), "ChestOpen", "ChestOpen");
+
+    public static readonly ObstacleLook Sponge = new(
+        "Sponge", [ObstacleType.Sponge], ObstaclePlacement.Over, ObstacleMotion.Soft, Color.Hex(0xFFC928), "SpongeSquish", "SpongeSquish");
+
+    public static readonly ObstacleLook WaffleMachine = new(
+        "WaffleMachine", [WaffleMachine1, WaffleMachine2, WaffleMachine3], ObstaclePlacement.Over, ObstacleMotion.Solid,
+        Color.Hex(0xF0403F), "WaffleSteam", "WaffleSteam");
+
+    public static readonly ObstacleLook WishBalloon = new(
+        "WishBalloon", [WishBalloonDark, WishBalloonEnlightened], ObstaclePlacement.Over, ObstacleMotion.Sway, Color.Hex(0xF7B91E),
+        "BalloonLight", "BalloonLight")
+    {
+        NewController = () => new WishBalloonObstacleController(),
+    };
+
+    public static readonly ObstacleLook Breadster = new(
+        "Breadster", [BreadsterSingle], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0xE8A358), "Breadster", "Breadster");
+
+    public static readonly ObstacleLook LadybugJar = new(
+        "LadybugJar", [LadybugJar1, LadybugJar2, LadybugJar3, LadybugJar4, LadybugJar5], ObstaclePlacement.Over, ObstacleMotion.Solid,
+        Color.Hex(0x9ADCF7), "JarClink", "JarClink");
+
+    public static readonly ObstacleLook Pinata = new(
+        "Pinata", [Pinata1, Pinata2], ObstaclePlacement.Over, ObstacleMotion.Sway, Color.Hex(0xA24BE0), "PinataHit", "PinataHit");
+
+    public static readonly ObstacleLook Watermelon = new(
+        "Watermelon", [Watermelon1, Watermelon2, Watermelon3], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0xF0403F),
+        "MelonSplit", "MelonSplit");
+
+    public static readonly ObstacleLook PlateClock = new(
+        "PlateClock", [PlateClock1, PlateClock2, PlateClock3], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0xC3CCDC),
+        "ClockTick", "BowlClink")
+    {
+        NewController = () => new PlateClockObstacleController(),
+    };
+
+    public static readonly ObstacleLook Hider = new(
+        "Hider", [HiderObstacle1], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0x39508F), "HiderLift", "HiderLift");
 }

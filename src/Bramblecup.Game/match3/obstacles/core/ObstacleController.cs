@@ -39,6 +39,11 @@ public class ObstacleController : Component
 
     public ObstacleModel GetModel() => obstacleModel;
 
+    /// <summary>Called when the object is taken from the pool for a new layer: what its last use left behind is undone here.</summary>
+    public virtual void PrepareForNewObstacle()
+    {
+    }
+
     /// <summary>Shows the bound layer's look at rest.</summary>
     public virtual void UpdateView()
     {

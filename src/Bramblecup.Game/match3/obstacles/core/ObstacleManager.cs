@@ -82,6 +82,7 @@ public sealed partial class ObstacleManager : Match3Manager<ObstacleManager>
         var controller = Pool.Spawn(template, Vector3.Zero, containerController.contentRoot);
         controller.Node.LocalPosition = Vector3.Zero;
         controller.Node.LocalScale = Vector3.One;
+        controller.PrepareForNewObstacle();
         controller.SetModel(obstacleModel);
         controller.UpdateView();
         controller.SetSortingOrder(position);

@@ -36,6 +36,19 @@ public static partial class ObstacleTemplates
     public static readonly Template<ObstacleController> bubbleGumObstacleTemplate = Family(Looks.BubbleGum);
     public static readonly Template<ObstacleController> honeyObstacleTemplate = Family(Looks.Honey);
     public static readonly Template<ObstacleController> garlandObstacleTemplate = Family(Looks.Garland);
+    public static readonly Template<ObstacleController> bowlObstacleTemplate = Family(Looks.Bowl);
+    public static readonly Template<ObstacleController> oysterObstacleTemplate = Family(Looks.Oyster);
+    public static readonly Template<ObstacleController> piggyBankObstacleTemplate = Family(Looks.PiggyBank);
+    public static readonly Template<ObstacleController> chestObstacleTemplate = Family(Looks.Chest);
+    public static readonly Template<ObstacleController> spongeObstacleTemplate = Family(Looks.Sponge);
+    public static readonly Template<ObstacleController> waffleObstacleTemplate = Family(Looks.WaffleMachine);
+    public static readonly Template<ObstacleController> wishBalloonObstacleTemplate = Family(Looks.WishBalloon);
+    public static readonly Template<ObstacleController> breadsterSingleObstacleTemplate = Family(Looks.Breadster);
+    public static readonly Template<ObstacleController> ladybugJarTemplate = Family(Looks.LadybugJar);
+    public static readonly Template<ObstacleController> pinataTemplate = Family(Looks.Pinata);
+    public static readonly Template<ObstacleController> WatermelonTemplate = Family(Looks.Watermelon);
+    public static readonly Template<ObstacleController> plateClockTemplate = Family(Looks.PlateClock);
+    public static readonly Template<ObstacleController> hiderObstacleTemplate = Family(Looks.Hider);
 
     /// <summary>The template of a type's object; none for the types that other managers draw.</summary>
     public static Template<ObstacleController>? For(ObstacleType type, bool overPowerUp) =>
