@@ -1,10 +1,196 @@
+using static Bramblecup.UI.Kit;
+
 namespace Bramblecup.Meta;
 
-/// <summary>Lists rewards in a balloon beside what was tapped.</summary>
-[Dormant]
-public sealed class InfoBalloonManager
+/// <summary>
+/// The small balloon that opens beside a tapped reward or info mark: a list of rewards or a short text, with its tail towards the
+/// caller. It closes when the caller goes away or moves off, on the back key, or on a tap after the first few frames.
+/// </summary>
+public sealed class InfoBalloonManager : Component
 {
-    public void Show(Node caller, List<ExchangeData> rewards, Vector3 position, MoveDirection direction, float tailPivotPoint, int constraint)
+    public const string TemplatePath = "Prefabs/MapUI/InfoBalloon";
+    public const float MovementLimit = 20;
+    public const int FrameWaitAfterCall = 5;
+
+    private InfoBalloon? _balloon;
+    private Node? _caller;
+    private Vector3 _callerPosition;
+    private int _frameOfShow;
+    private bool _snapToCaller = true;
+    private bool _isOpen;
+
+    public InfoBalloon? Balloon => _balloon.IsAlive() ? _balloon : null;
+
+    public bool IsOpen => _isOpen;
+
+    public void Show(Node caller, List<ExchangeData> rewards, Vector3 position, MoveDirection direction, float tailPivotPoint, int constraint) =>
+        Show(caller, null, rewards, position, direction, tailPivotPoint, constraint, "");
+
+    public void Show(Node caller, ExchangeData? mainReward, List<ExchangeData> otherRewards, Vector3 position, MoveDirection direction, float tailPivotPoint, int constraint, string text)
     {
+        if (Open(caller, position) is not { } balloon)
+            return;
+        balloon.ShowRewards(mainReward, otherRewards, direction, tailPivotPoint, constraint, text);
+    }
+
+    public void ShowInfoText(string key, Node caller, Vector3 position, MoveDirection direction, float tailPivotPoint, float widthMultiplier = 4, bool snap = true)
+    {
+        if (Open(caller, position) is not { } balloon)
+            return;
+        _snapToCaller = snap;
+        balloon.ShowText(key, direction, tailPivotPoint, widthMultiplier);
+    }
+
+    public void Hide()
+    {
+        if (!_isOpen)
+            return;
+        _isOpen = false;
+        Balloon?.Close(() => _snapToCaller = true);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!_isOpen)
+            return;
+
+        bool tapped = Mouse.WasPressed && Time.FrameCount - _frameOfShow > FrameWaitAfterCall;
+        if (!_caller.IsAlive() || !_caller.ActiveInHierarchy || Vector3.Distance(_caller.Position, _callerPosition) > MovementLimit * CanvasScale()
+            || Keyboard.IsHeld(Key.Escape) || tapped)
+        {
+            Hide();
+            return;
+        }
+
+        if (_snapToCaller && Balloon is { } balloon)
+            balloon.Node.Position = _caller.Position;
+    }
+
+    private InfoBalloon? Open(Node caller, Vector3 position)
+    {
+        if (caller.Root is not { } canvas)
+            return null;
+
+        if (Balloon is null || Balloon.Node.Root != canvas)
+        {
+            Balloon?.Node.Destroy();
+            _balloon = Templates.Load<InfoBalloon>(TemplatePath).Instantiate(canvas);
+        }
+
+        (_caller, _callerPosition, _frameOfShow, _isOpen) = (caller, caller.Position, Time.FrameCount, true);
+        Balloon!.Node.Position = position;
+        Balloon.Node.SetAsLastSibling();
+        return Balloon;
+    }
+
+    /// <summary>How many world units the caller's canvas gives one of its own; the limit is in canvas units.</summary>
+    private float CanvasScale() => _caller?.Root.WorldScale.X ?? 1;
+}
+
+/// <summary>The balloon itself: a grid of rewards or a text in a bubble whose tail points back at the caller.</summary>
+public sealed class InfoBalloon : Component
+{
+    public const float OpenSeconds = 0.25f, StartScale = 0.4f;
+    public const int TextSizeAdjuster = 110;
+
+    public Node Body { get; set; } = null!;
+    public Node Grid { get; set; } = null!;
+    public LocalizedLabelUI TopText { get; set; } = null!;
+    public LocalizedLabelUI InfoText { get; set; } = null!;
+    public Image Tail { get; set; } = null!;
+    public Template<IconValue> ItemTemplate { get; set; } = null!;
+
+    public List<IconValue> RewardItems { get; } = [];
+
+    public void ShowRewards(ExchangeData? main, List<ExchangeData> rewards, MoveDirection direction, float tailPivot, int constraint, string text)
+    {
+        Node.KillTweens();
+        Grid.SetActive(true);
+        InfoText.Node.SetActive(false);
+        TopText.Node.SetActive(text.Length > 0);
+        if (text.Length > 0)
+            TopText.SetLocalizationTextKey(text);
+
+        var all = (main is { Type: > 0 } ? [main] : Enumerable.Empty<ExchangeData>()).Concat(rewards).ToList();
+        while (RewardItems.Count < all.Count)
+            RewardItems.Add(ItemTemplate.Instantiate(Grid));
+        foreach (var (index, item) in RewardItems.Index())
+        {
+            item.Node.SetActive(index < all.Count);
+            if (index >= all.Count)
+                continue;
+            item.Icon.Sprite = all[index].GetSprite();
+            item.Value.Text = UITweenHelper.GetTweenAmountText(all[index]);
+        }
+
+        // One row for up to three rewards, two rows beyond.
+        if (Grid.Get<GridLayout>() is { } grid)
+            grid.Columns = Math.Max((int)MathF.Ceiling(all.Count / (rewards.Count < 4 ? 1f : 2f)), 1);
+        PlaceTail(direction, tailPivot);
+        Open();
+    }
+
+    public void ShowText(string key, MoveDirection direction, float tailPivot, float widthMultiplier)
+    {
+        Node.KillTweens();
+        Grid.SetActive(false);
+        TopText.Node.SetActive(false);
+        InfoText.Node.SetActive(true);
+        InfoText.SetLocalizationTextKey(key);
+        InfoText.Node.SizeDelta = InfoText.Node.SizeDelta with { X = TextSizeAdjuster * widthMultiplier };
+        PlaceTail(direction, tailPivot);
+        Open();
+    }
+
+    public void Close(Action done)
+    {
+        Node.KillTweens(complete: true);
+        Node.TweenScale(StartScale, OpenSeconds).SetEase(Ease.InBack).SetTarget(Node).OnComplete(() =>
+        {
+            Node.SetActive(false);
+            done();
+        });
+    }
+
+    private void Open()
+    {
+        Node.SetActive(true);
+        Node.UniformScale = StartScale;
+        Layout.RebuildNow(Body);
+        Node.TweenScale(1, OpenSeconds).SetEase(Ease.OutBack).SetTarget(Node);
+    }
+
+    /// <summary>The balloon hangs off the caller on the asked side, its tail where along its edge the caller asked.</summary>
+    private void PlaceTail(MoveDirection direction, float p)
+    {
+        (Vector2 pivot, float turn) = direction switch
+        {
+            MoveDirection.Left => (new Vector2(1, p), 90f),
+            MoveDirection.Up => (new Vector2(p, 0), 180f),
+            MoveDirection.Right => (new Vector2(0, p), 270f),
+            _ => (new Vector2(p, 1), 0f),
+        };
+        Body.Pivot = pivot;
+        Body.AnchoredPosition = Vector2.Zero;
+        Tail.Node.AnchorMin = Tail.Node.AnchorMax = pivot;
+        Tail.Node.AnchoredPosition = Vector2.Zero;
+        Tail.Node.Angle = turn;
+    }
+
+    [Template(InfoBalloonManager.TemplatePath)]
+    private static InfoBalloon Build()
+    {
+        var top = Caption("", 36);
+        var info = Sentence("");
+        Node grid = Grid(1, 150, 130).Named("Grid").Fitted();
+        Image tail = Picture("panel_bubble_tail").Named("Tail");
+        Node body = Column(top, grid, info).Named("Body").Padded(30, 24).Fitted().With(new Image { Sprite = SpriteOf("panel_bubble"), RaycastTarget = false }, tail);
+        var balloon = new InfoBalloon
+        {
+            Body = body, Grid = grid, TopText = top, InfoText = info, Tail = tail,
+            ItemTemplate = Template.Of(() => Prize("coin", "", 110)),
+        };
+        _ = new Node("InfoBalloon", balloon) { Children = { body } };
+        return balloon;
     }
 }

@@ -20,6 +20,7 @@ public static class MapBindings
         container.BindService<VisitDataManager>();
         container.BindService<WildlifeDataManager>();
         container.Bind<SkinSelectionHelper>();
+        container.BindService<InfoBalloonManager>();
         container.Bind<IsometricCameraController>();
     }
 

@@ -157,6 +157,21 @@ public sealed class MapBehaviourTests : EngineTest
         Assert.Equal(new Vector3(2, 0, -1), area.GetConfinedPosition(new Vector3(5, 0, -3)));
     }
 
+    [Fact]
+    public void ABalloonClosesWhenItsCallerMovesAwayEvenAtTheSameDistanceFromTheOrigin()
+    {
+        var canvas = new Node("Canvas", new Canvas()) { Children = { new Node("Caller") { Position = new Vector3(100, 0, 0) } } }.Instantiated<Canvas>();
+        Node caller = canvas.Node.Find("Caller")!;
+        var balloons = new Node("Balloons", new InfoBalloonManager()).Instantiated<InfoBalloonManager>();
+        balloons.Show(caller, [new ExchangeData(1, 1, 50)], caller.Position, MoveDirection.Up, 0.5f, 0);
+        Step(10);
+        Assert.True(balloons.IsOpen);
+
+        caller.Position = new Vector3(0, 100, 0);
+        Step();
+        Assert.False(balloons.IsOpen);
+    }
+
     private static IsometricCamera Rig(float size)
     {
         if (Node.FindAnywhere<IsometricCamera>() is { } existing)
