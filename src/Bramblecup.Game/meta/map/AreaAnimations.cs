@@ -84,7 +84,7 @@ internal static class AreaAnimationTemplates
         }
     }
 
-    /// <summary>Tiles from the front corner to the back, so that the new floor rolls away from the viewer.</summary>
+    /// <summary>Tiles from the back corner towards the viewer, so that the new floor rolls out into the room.</summary>
     private static FloorAnimAreaController Floor(AreaLayout area)
     {
         var show = new FloorAnimAreaController { Delay = 0.035f };
@@ -101,7 +101,7 @@ internal static class AreaAnimationTemplates
                 .Fade(renderer, (0, 0f), (0.08f, 1f))
                 .Drive(angle => flip.LocalEuler = new Vector3(90, 0, angle), (0, 180f), (0.3f, 0f, Ease.OutBack))
                 .AtEnd(tile.OnComplete);
-            tile.Animator = new Animator { KeepsPose = true, States = { clip } };
+            tile.Animator = new Animator { KeepsPose = true, States = { new AnimatorState("Waiting"), clip } };
             root.AddChild(new Node($"Tile{x}_{z}", tile, tile.Animator) { Position = corner + new Vector3((x + 0.5f) * TileSize, 0.02f, (z + 0.5f) * TileSize), Children = { flip } });
             show.Animations.Add(tile);
         }
@@ -126,7 +126,7 @@ internal static class AreaAnimationTemplates
                 .Fade(renderer, (0, 0f), (0.1f, 0.95f), (0.35f, 0f))
                 .MoveY(lift, (0, -1.2f), (0.25f, 1.4f, Ease.OutQuad), (0.35f, 1.5f))
                 .AtEnd(panel.OnComplete);
-            panel.Animator = new Animator { KeepsPose = true, States = { clip } };
+            panel.Animator = new Animator { KeepsPose = true, States = { new AnimatorState("Waiting"), clip } };
             root.AddChild(new Node($"Panel{index}", panel, panel.Animator) { Position = place.Position, Children = { lift } });
             show.Animations.Add(panel);
         }

@@ -1,0 +1,49 @@
+using Bramblecup.Map;
+
+namespace Bramblecup.Meta;
+
+/// <summary>The map's moving pieces: the first floor of the dining room flipping in, a butterfly, and the dining room with its people.</summary>
+internal static class MapGallery
+{
+    [GalleryEntry("map/floor-show", Frames = 5, Seconds = 1.2f)]
+    private static void FloorShow(GalleryStage stage)
+    {
+        AreaLayout dining = CafeLayout.Packaged.Areas.Single(area => area.AreaNo == 1);
+        Look(stage, dining, 4.2f);
+        FloorAnimAreaController show = Templates.Load<FloorAnimAreaController>(ItemAnimationManager.FloorAnimationPrefix + "1").Instantiate();
+        show.PlayAnimations();
+    }
+
+    [GalleryEntry("map/wall-show", Frames = 5, Seconds = 1)]
+    private static void WallShow(GalleryStage stage)
+    {
+        AreaLayout dining = CafeLayout.Packaged.Areas.Single(area => area.AreaNo == 1);
+        Look(stage, dining, 4.2f);
+        string path = $"{ItemAnimationManager.WallAnimationPrefix}1_Walls";
+        Templates.Load<WallAnimAreaController>(path).Instantiate().PlayAnimations();
+    }
+
+    [GalleryEntry("map/butterfly", Frames = 4, Seconds = 0.4f)]
+    private static void Butterfly(GalleryStage stage)
+    {
+        stage.Camera.BackgroundColor = CafeLayout.LawnColor;
+        stage.Camera.OrthographicSize = 0.5f;
+        stage.Camera.Node.Rotation = CafeLayout.ViewRotation;
+        stage.Camera.Node.Position = IsometricCameraController.RigPositionFor(Vector3.Zero);
+        Templates.Load<ButterflyAI>(WildlifeManager.ButterflyPath).Instantiate().Animator.Play(ButterflyAI.MoveAnimation);
+    }
+
+    private static void Look(GalleryStage stage, AreaLayout area, float size)
+    {
+        stage.Camera.BackgroundColor = CafeLayout.LawnColor;
+        stage.Camera.OrthographicSize = size;
+        stage.Camera.Node.Rotation = CafeLayout.ViewRotation;
+        stage.Camera.Node.Position = IsometricCameraController.RigPositionFor(area.Center.WithY(0));
+        var floor = area.Items.Single(item => item.Type == nameof(ItemType.Floor)).Base;
+        foreach (PieceLayout piece in area.Scenery.Concat(floor))
+        {
+            var renderer = new SpriteRenderer { Sprite = Art.Sprite($"map_area_{area.AreaNo}_nice/{piece.Sprite}"), SortingOrder = (int)piece.Layer };
+            stage.Add(new Node(piece.Sprite, renderer) { Position = piece.Position, Rotation = CafeLayout.ViewRotation });
+        }
+    }
+}
