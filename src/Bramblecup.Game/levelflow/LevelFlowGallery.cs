@@ -21,6 +21,9 @@ internal static class LevelFlowGallery
     private static IEnumerator EnterTutorial(GalleryStage stage) => Enter(stage, 13, container =>
         container.Resolve<InventoryManager>().SetValue((int)ExchangeType.Booster, (int)BoosterType.Rainbow, 1));
 
+    [GalleryEntry("levelflow/enter-oneshot")]
+    private static IEnumerator EnterOneShot(GalleryStage stage) => Enter(stage, 18, _ => { });
+
     [GalleryEntry("levelflow/enter-streak-locked", Seconds = 0.3f)]
     private static IEnumerator EnterStreakLocked(GalleryStage stage) => Enter(stage, 15, _ => { });
 

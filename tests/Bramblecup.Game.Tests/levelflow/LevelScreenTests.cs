@@ -83,6 +83,24 @@ public sealed class LevelScreenTests : InterfaceTest
         Assert.Equal(2, Get<InventoryManager>().GetValue(ExchangeType.Score, (int)ScoreType.StreakSeen));
     }
 
+    [Fact]
+    public void ASideLevelsLookIsTakenOffWhenTheNextLevelIsANormalOneAgain()
+    {
+        var levels = Get<LevelManager>();
+        var (oneShot, normal) = (new Node("OneShot"), new Node("Normal"));
+        var enabler = new LevelDifficultyObjectEnabler { oneShotLevelObj = oneShot, normalLevelObj = normal };
+        Place(new Node("Tags", enabler).With(oneShot, normal));
+        levels.SetLevel(18);
+        enabler.Check();
+        Assert.Equal(LevelType.OneShot, Get<FixedLevelManager>().GetNextLevelType());
+        Assert.True(oneShot.ActiveSelf);
+
+        levels.SetLevel(16);
+        enabler.Check();
+        Assert.False(oneShot.ActiveSelf);
+        Assert.True(normal.ActiveSelf);
+    }
+
     private static LevelEnterPopup OpenEnterPopup(int level, BoosterType? disabled = null, (int Current, int Seen)? streak = null)
     {
         var levels = Get<LevelManager>();

@@ -30,6 +30,7 @@ internal static class LevelEnterTemplates
         popup.tutorialBubble = TutorialBubbleController.Build();
         popup.tutorialBubble.Node.Docked(Alignment.Bottom, 0, 40).SetActive(false);
         popup.Node.With(popup.tutorialFade, popup.tutorialBubble);
+        frame.Node.With(DifficultyTags().Pinned(Alignment.Top, 0, -112));
         return Column(
             Row(Well(popup.TargetPanel).FillWidth().High(190), popup.ScoreInfo.Node).Gap(24).FillWidth(),
             popup.StreakEventArea,
@@ -38,6 +39,23 @@ internal static class LevelEnterTemplates
             Box(440, 150, popup.PlayButton.Pinned(Alignment.Center), popup.RetryButton.Pinned(Alignment.Center), popup.PlayButtonArrow),
             popup.retryAudioSourceObj);
     });
+
+    /// <summary>A tag under the title for a hard level or a side level with a catch; a normal level has none.</summary>
+    private static Node DifficultyTags()
+    {
+        static Node Tag(string key, Color color) => Box(
+            380, 62, Picture("panel_dark").Tinted(color).Filling(), Caption(key, 38).Node.Filling(new Padding(16, 6, 16, 10))).Hidden();
+        var enabler = new LevelDifficultyObjectEnabler
+        {
+            hardLevelObj = Tag("ui.popup.levelenter.hard", Palette.Red),
+            superHardLevelObj = Tag("ui.popup.levelenter.superhard", Palette.Purple),
+            extraHardLevelObj = Tag("ui.popup.levelenter.extrahard", Palette.Blue.Darker(0.3f)),
+            oneShotLevelObj = Tag("ui.popup.levelenter.oneshot", Palette.Orange),
+            orangeLevelObj = Tag("ui.popup.levelenter.orange", Palette.Orange),
+        };
+        return Box(380, 62, enabler.hardLevelObj, enabler.superHardLevelObj, enabler.extraHardLevelObj, enabler.oneShotLevelObj, enabler.orangeLevelObj)
+            .Named("DifficultyTags").Add(enabler).Node;
+    }
 
     internal static LevelEnterScoreInfo ScoreInfo()
     {

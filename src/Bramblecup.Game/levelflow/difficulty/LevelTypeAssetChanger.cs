@@ -1,0 +1,91 @@
+using Match3;
+
+namespace Bramblecup.LevelFlow;
+
+/// <summary>
+/// The base of the parts that dress themselves by how hard the next level is. Each looks again when the cafe has loaded and when the
+/// player's level changes.
+/// </summary>
+public abstract class LevelTypeAssetChanger : Component
+{
+    [Inject] protected readonly LevelManager _levelManager = null!;
+    [Inject] protected readonly FixedLevelManager _fixedLevelManager = null!;
+    [Inject] protected readonly SignalBus _signalBus = null!;
+
+    public bool overrideLevelType;
+    public LevelType overrideLevelTypeTo;
+
+    public abstract void Check();
+
+    protected LevelDifficultyType Difficulty => overrideLevelType
+        ? LevelDifficultyUtils.GetLevelDifficultyOfType(overrideLevelTypeTo)
+        : LevelDifficultyUtils.GetActiveLevelDifficulty();
+
+    protected LevelType NextLevelType => _fixedLevelManager.GetNextLevelType();
+
+    protected override void OnStart()
+    {
+        StartRoutine(CheckWhenReady());
+        _signalBus.Subscribe<MainSceneLoaderCompleteSignal>(Check);
+        _signalBus.Subscribe<LevelExchangeUpdatedSignal>(Check);
+        Check();
+    }
+
+    protected override void OnDestroy() => _signalBus.UnsubscribeAll(this);
+
+    private IEnumerator CheckWhenReady()
+    {
+        yield return Wait.Until(() => _levelManager.IsReady());
+        Check();
+    }
+}
+
+/// <summary>Switches on the object of the next level's look: a side level's own, or one per difficulty.</summary>
+public sealed class LevelDifficultyObjectEnabler : LevelTypeAssetChanger
+{
+    public Node? normalLevelObj;
+    public Node? hardLevelObj;
+    public Node? superHardLevelObj;
+    public Node? extraHardLevelObj;
+    public Node? orangeLevelObj;
+    public Node? oneShotLevelObj;
+
+    /// <summary>
+    /// A side level's object is switched off again when the next level is no longer of its kind, so that a view that is checked again
+    /// on a later normal level does not keep that look.
+    /// </summary>
+    public override void Check()
+    {
+        LevelType next = NextLevelType;
+        oneShotLevelObj?.SetActive(next == LevelType.OneShot);
+        orangeLevelObj?.SetActive(next == LevelType.Orange);
+        if ((next == LevelType.OneShot && oneShotLevelObj != null) || (next == LevelType.Orange && orangeLevelObj != null))
+            return;
+
+        var difficulty = Difficulty;
+        bool isKnown = Enum.IsDefined(difficulty);
+        normalLevelObj?.SetActive(isKnown && difficulty == LevelDifficultyType.NormalLevel);
+        hardLevelObj?.SetActive(isKnown && difficulty == LevelDifficultyType.HardLevel);
+        superHardLevelObj?.SetActive(isKnown && difficulty == LevelDifficultyType.SuperHardLevel);
+        extraHardLevelObj?.SetActive(isKnown && difficulty == LevelDifficultyType.ExtraHardLevel);
+    }
+}
+
+/// <summary>Gives a text the key of the next level's look.</summary>
+public sealed class LevelDifficultyTranslationChanger : LevelTypeAssetChanger
+{
+    public LocalizationLabelBase LocalizedLabel = null!;
+    public string normalLevelKey = "";
+    public string hardLevelKey = "";
+    public string superHardLevelKey = "";
+    public string extraHardLevelKey = "";
+    public string orangeLevelKey = "";
+
+    public override void Check() => LocalizedLabel.SetLocalizationTextKey(NextLevelType == LevelType.Orange ? orangeLevelKey : Difficulty switch
+    {
+        LevelDifficultyType.HardLevel => hardLevelKey,
+        LevelDifficultyType.SuperHardLevel => superHardLevelKey,
+        LevelDifficultyType.ExtraHardLevel => extraHardLevelKey,
+        _ => normalLevelKey,
+    });
+}
