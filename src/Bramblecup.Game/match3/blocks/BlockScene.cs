@@ -13,7 +13,12 @@ internal static class BlockScene
         stage.Add(new DurabilityRegainBlockManager());
         stage.Add(new IceCreamMachineManager());
         stage.Add(new JellyPotManager());
-        stage.Add(new GnomeManager { gnomeRoot = Node.Create("Gnomes", stage.BoardRoot), gnomePrefab = GnomeTemplates.Gnome });
+        stage.Add(new GnomeManager
+        {
+            gnomeRoot = Node.Create("Gnomes", stage.BoardRoot),
+            gnomePrefab = GnomeTemplates.Gnome,
+            icePrefab = ObstacleTemplates.For(ObstacleType.Ice1, overPowerUp: false),
+        });
         var borders = Node.Create("CarpetBorders", stage.BoardRoot);
         stage.Add(new CarpetManager
         {

@@ -12,6 +12,7 @@ public static partial class BlockTemplates
     public static readonly Template<BlockController> Cake = Named("CakeBlock", CakeTemplate.Build);
     public static readonly Template<BlockController> SlotMachine = Named("SlotMachineBlock", SlotMachineTemplate.Build);
     public static readonly Template<BlockController> JellyPot = Named("JellyPotBlock", JellyPotTemplate.Build);
+    public static readonly Template<BlockController> IceBucket = Named("IceBucketBlock", IceBucketTemplate.Build);
 
     /// <summary>The template of a kind; none for a kind that has no picture.</summary>
     public static Template<BlockController>? Of(BlockType type) => type switch
@@ -23,11 +24,12 @@ public static partial class BlockTemplates
         BlockType.CakeBlock => Cake,
         BlockType.SlotMachineBlock => SlotMachine,
         BlockType.JellyPotBlock => JellyPot,
+        BlockType.IceBucketBlock => IceBucket,
         _ => null,
     };
 
     [TemplateFamily]
-    private static IEnumerable<Template> All() => [Cupcake, Pomegranate, Bowling, Pie, Cake, SlotMachine, JellyPot];
+    private static IEnumerable<Template> All() => [Cupcake, Pomegranate, Bowling, Pie, Cake, SlotMachine, JellyPot, IceBucket];
 
     internal static Template<BlockController> Named(string name, Func<BlockController> build) => Template.Of(Folder + name, build);
 

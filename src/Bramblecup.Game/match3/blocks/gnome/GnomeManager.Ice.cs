@@ -3,6 +3,9 @@ namespace Match3;
 // Hits on the ice, its destruction, and the collection of the gnomes that it frees.
 public sealed partial class GnomeManager
 {
+    /// <summary>How long the ice takes to break, after which the gnomes it freed are collected.</summary>
+    public const float IceBreakSeconds = 0.4f;
+
     /// <summary>One hit on the ice of a square. A hammer always gets through; a locked ice refuses everything.</summary>
     public TriggerResult DecreaseIceDurability(
         SquarePosition position, TriggerSource source, int sourceId, bool forceTrigger = false, DropType sourceType = DropType.None)
@@ -38,15 +41,14 @@ public sealed partial class GnomeManager
     {
         if (GetIceObstacle(position) is not { } ice)
             return;
-        if (GetIceObstacleController(position) is { } controller)
-        {
-            controller.AnimateDestroy(position);
-        }
-        else
-        {
-            RemoveIceObstacle(position);
+        // The model goes now, whatever the picture's clip does; a gnome that it frees leaves as the clip ends.
+        var controller = GetIceObstacleController(position);
+        controller?.AnimateDestroy(position);
+        RemoveIceObstacle(position);
+        if (controller == null)
             CheckGnomes();
-        }
+        else
+            BoardManager.Delay(IceBreakSeconds, CheckGnomes);
         LimitManager.Instance.DeleteFromCounter(ice.type);
         TargetManager.Instance.AddToTarget(TargetType.Ice, 1, animate: true);
     }

@@ -1,0 +1,51 @@
+namespace Match3.Tests;
+
+public sealed class IceBucketTests : LevelFixture
+{
+    private static GnomeManager Gnomes => GnomeManager.Instance;
+
+    private const string Yard = """
+        colors: b g y
+        goals: Gnome=2 Ice=40
+        board: |
+          b g y b g y b g
+          g y b g y b g y
+          y b g y b g y b
+          b g y U U b g y
+          g y b U U y b g
+          y b g y b g y b
+          b g y b g y b g
+          g y b g y b g y
+        legend:
+          U: IceBucketBlock amount=2 durability=1
+        """;
+
+    [Fact]
+    public void ABrokenBucketPoursTwelveSquaresOfThickIceAndTwelveOfThinAndHidesItsGnomes()
+    {
+        Play(Yard);
+        Assert.Empty(Gnomes.gnomes);
+
+        BlockManager.Instance.DecreaseBlockDurability(Pos(3, 4), TriggerSource.Hammer, IdGenerator.GetNewId());
+        StepSeconds(0.55f);
+        Assert.Equal(12, Gnomes.iceObstacleModels.Values.Count(ice => ice.type == ObstacleType.Ice2));
+        Assert.Equal(12, Gnomes.iceObstacleModels.Values.Count(ice => ice.type == ObstacleType.Ice1));
+        Assert.Equal(TriggerResult.Deny, Gnomes.DecreaseIceDurability(Pos(3, 4), TriggerSource.Hammer, IdGenerator.GetNewId()));
+        StepSeconds(0.3f);
+
+        Assert.Equal(2, Gnomes.gnomes.Count);
+        Assert.All(Gnomes.gnomes.Keys.SelectMany(gnome => gnome.templatePositions), square => Assert.NotNull(Gnomes.GetIceObstacle(square)));
+        Settle();
+        Assert.All(Gnomes.iceObstacleModels.Keys, square => Assert.False(Gnomes.IsIceLocked(square)));
+        Assert.All(Gnomes.iceObstacleModels.Keys, square => Assert.False(Board.IsLocked(square)));
+    }
+
+    [Fact]
+    public void TheRingsKeepToTheBoard()
+    {
+        Play(Yard);
+        Assert.Equal(12, IceBucketBlockController.GetIcePositions(Pos(3, 4), 1).Count);
+        Assert.Equal([Pos(0, 7), Pos(1, 7)], IceBucketBlockController.GetIcePositions(Pos(0, 7), 2).Take(2));
+        Assert.Equal(5, IceBucketBlockController.GetIcePositions(Pos(0, 7), 1).Count);
+    }
+}
