@@ -41,8 +41,9 @@ public sealed partial class PlaneConsumer
 
     public void Clear() => TargetHelper.Clear();
 
+    /// <summary>A square of the active board; the direction constants, which no board square is, never are.</summary>
     private static bool IsInPlay(SquarePosition square) =>
-        SquarePosition.Contains(square.col, square.row) && Board.ValidatePosition(square) && square.Square.type != SquareType.None;
+        square.squareModel is { type: not SquareType.None } && Board.ValidatePosition(square);
 
     /// <summary>The plane's own square and, unless only that is asked for, its four side neighbours.</summary>
     public static List<SquarePosition> GetPlaneTriggerPositions(SquarePosition position, bool onlyTriggerSelf) =>

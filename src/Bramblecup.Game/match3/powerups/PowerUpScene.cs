@@ -11,6 +11,7 @@ internal static class PowerUpScene
         var streak = StreakRewardAnimationComponent.Build();
         stage.Overlay.AddChild(streak.Node);
         boosters.streakRewardAnimationComponent = streak;
-        stage.Add(new CompanionManager());
+        stage.Add(new CompanionManager()).TweenContainerCanvas = stage.Overlay;
+        stage.Add(new CompanionAnimationManager());
     }
 }

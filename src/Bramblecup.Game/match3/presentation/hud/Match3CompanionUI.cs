@@ -1,10 +1,145 @@
+using Vexmoor.PopupModule;
+
 namespace Match3;
 
-/// <summary>The plane companion's panel on the level screen.</summary>
-[Dormant]
-public sealed class Match3CompanionUI : Component
+/// <summary>
+/// A companion's panel on the level screen: a slider that fills as matches charge it. While the companion has the focus it is raised
+/// above the darkened board, unless the goals' celebration covers it, and it steps out of the way of popups.
+/// </summary>
+public class Match3CompanionUI : Component
 {
-    public void SetCelebrationVisible(bool visible)
+    public const string FocusSortingLayer = GameSortingLayers.TutorialUI;
+    public const string PlainSortingLayer = GameSortingLayers.UI;
+
+    private Canvas? _canvas;
+    private bool _requestedCanvasOverrideSorting;
+    private bool _isCanvasPreserved;
+    private bool _cachedCanvasOverrideSorting;
+    private string _cachedCanvasSortingLayer = "";
+
+    [Inject] protected readonly PopupManager _popupManager = null!;
+
+    protected float _currentTarget;
+    protected bool _cachedFinish;
+
+    public Image Slider { get; set; } = null!;
+
+    public float ProgressUpdateDuration { get; set; } = 0.2f;
+
+    public virtual CompanionType CompanionType => CompanionType.None;
+
+    public bool IsCelebrationVisible { get; private set; }
+
+    protected Match3Companion? Companion { get; private set; }
+
+    protected bool ArePopupsShown => _popupManager.IsAnyPopupOpen() || !_popupManager.IsQueueEmpty();
+
+    protected override void OnCreate()
     {
+        _canvas = Node.Get<Canvas>();
+        _requestedCanvasOverrideSorting = _canvas?.OverrideSorting ?? false;
+    }
+
+    protected override void OnStart()
+    {
+        _cachedCanvasOverrideSorting = false;
+        _cachedCanvasSortingLayer = "";
+        Companion = CompanionManager.Instance?.GetCompanion(CompanionType);
+        if (Companion == null)
+        {
+            Node.SetActive(false);
+            return;
+        }
+        _currentTarget = Companion.CurrentTarget;
+        SetSliderValue(0);
+        Companion.OnProgressUpdated += OnCompanionProgressUpdated;
+        Companion.OnCompleteAct += OnProgressCompleteAct;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Companion == null)
+            return;
+        Companion.OnProgressUpdated -= OnCompanionProgressUpdated;
+        Companion.OnCompleteAct -= OnProgressCompleteAct;
+    }
+
+    protected virtual void OnProgressCompleteAct() => _cachedFinish = true;
+
+    protected virtual void OnCompanionProgressUpdated(float progress) =>
+        Tween.To(() => SliderValue, SetSliderValue, progress, ProgressUpdateDuration).SetEase(Ease.Linear).SetTarget(this);
+
+    protected float SliderValue => Slider.Fill is { } fill ? fill.Amount * _currentTarget : 0;
+
+    protected void SetSliderValue(float value) =>
+        Slider.Fill = new Fill(FillMethod.Radial, _currentTarget > 0 ? Math.Clamp(value / _currentTarget, 0, 1) : 0, FillOrigin.Top);
+
+    public void ResetSlider() => SetSliderValue(0);
+
+    /// <summary>Answers whether the charge was full and its act is still to be shown, and counts that act.</summary>
+    public bool ConsumeFinish()
+    {
+        if (!_cachedFinish)
+            return false;
+        _cachedFinish = false;
+        IncrementTriggeredCount();
+        return true;
+    }
+
+    public void IncrementTriggeredCount() => CompanionManager.Instance?.IncrementTriggeredCount();
+
+    public void OverrideFade(bool on)
+    {
+        _requestedCanvasOverrideSorting = on;
+        ApplyCanvasOverrideSorting();
+        if (on && _canvas != null)
+            _canvas.SortingLayer = FocusSortingLayer;
+    }
+
+    public virtual void SetCelebrationVisible(bool visible)
+    {
+        IsCelebrationVisible = visible;
+        ApplyCanvasOverrideSorting();
+    }
+
+    public bool IsCanvasSortingOverriden() => _canvas?.OverrideSorting ?? false;
+
+    public void ApplyCanvasOverrideSorting()
+    {
+        if (_canvas != null)
+            _canvas.OverrideSorting = _requestedCanvasOverrideSorting && !IsCelebrationVisible;
+    }
+
+    public void PreserveCanvasSorting()
+    {
+        if (_canvas == null)
+            return;
+        _cachedCanvasOverrideSorting = _requestedCanvasOverrideSorting;
+        _cachedCanvasSortingLayer = _canvas.SortingLayer;
+        _isCanvasPreserved = true;
+        _requestedCanvasOverrideSorting = false;
+        ApplyCanvasOverrideSorting();
+        _canvas.SortingLayer = PlainSortingLayer;
+    }
+
+    public void RestoreCanvasSorting()
+    {
+        if (_canvas == null)
+            return;
+        _requestedCanvasOverrideSorting = _cachedCanvasOverrideSorting;
+        ApplyCanvasOverrideSorting();
+        _canvas.SortingLayer = _cachedCanvasSortingLayer.Length > 0 ? _cachedCanvasSortingLayer : PlainSortingLayer;
+        _cachedCanvasOverrideSorting = false;
+        _cachedCanvasSortingLayer = "";
+        _isCanvasPreserved = false;
+    }
+
+    /// <summary>Keeps the panel out of the popups' way, and puts it back once it may.</summary>
+    public void CheckCanvas(bool canRestore)
+    {
+        if (_isCanvasPreserved && canRestore)
+            RestoreCanvasSorting();
+        else if (_canvas != null && _requestedCanvasOverrideSorting)
+            PreserveCanvasSorting();
     }
 }

@@ -1,0 +1,73 @@
+namespace Match3.Tests;
+
+public sealed class CompanionTests : LevelFixture
+{
+    private const string Board5 = """
+        level: 40
+        moves: 30
+        colors: b g y r
+        board: |
+          . . . . . .
+          . . . . . .
+          . . . . . .
+          . . . . . .
+          . . . . . .
+          . . . . . .
+        """;
+
+    [Theory]
+    [InlineData(34, false)]
+    [InlineData(35, true)]
+    public void ThePlaneCompanionComesFromLevelThirtyFive(int playerLevel, bool active)
+    {
+        StartGame(playerLevel);
+        Play(Board5);
+
+        Assert.Equal(active, CompanionManager.Instance.IsCompanionActive(CompanionType.Plane));
+        Assert.Equal(active, Match3UIController.Instance.CurrentCompanionUI is { Node.ActiveInHierarchy: true });
+        Assert.Equal(active ? 100 : -1, CompanionManager.Instance.GetCurrentTarget(CompanionType.Plane));
+    }
+
+    [Fact]
+    public void EveryFifthMatchLaunchesThreePlanes()
+    {
+        StartGame(35);
+        Play(Board5);
+        var focus = new List<bool>();
+        CompanionManager.Instance.OnCompanionFocus += focus.Add;
+        var plane = (PlaneCompanion)CompanionManager.Instance.GetCompanion(CompanionType.Plane)!;
+
+        for (int match = 0; match < 4; match++)
+            CompanionManager.Instance.TryCharge(Pos(0, 0), [Pos(0, 0), Pos(1, 0), Pos(2, 0)], DropType.None, DropType.None);
+        Settle();
+        Assert.Equal(80, CompanionManager.Instance.GetCurrentProgress(CompanionType.Plane));
+        Assert.Empty(focus);
+
+        CompanionManager.Instance.TryCharge(Pos(0, 0), [Pos(0, 0), Pos(1, 0), Pos(2, 0)], DropType.None, DropType.None);
+        Settle();
+
+        // The act took the focus and gave it back once its three planes had landed; matches their hits made charge anew.
+        Assert.Equal([true, false], focus);
+        Assert.True(plane.Progress < 100);
+        Assert.Equal(1, CompanionManager.Instance.GetTriggeredCount(CompanionType.Plane));
+    }
+
+    [Theory]
+    [InlineData("PlaneBomb", ChargeTriggerType.BombPlane)]
+    [InlineData("Rainbow", ChargeTriggerType.Rainbow)]
+    [InlineData("303", ChargeTriggerType.Firework)]
+    [InlineData("Rocket", ChargeTriggerType.Invalid)]
+    public void ATableKeyIsReadByNameNumberOrPair(string key, ChargeTriggerType type) =>
+        Assert.Equal(type, CompanionChargeExtensions.ConvertStringToTriggerType(key));
+
+    [Fact]
+    public void AMatchThatMakesAPowerUpFallsBackToThePowerUpEntry()
+    {
+        var properties = new CompanionChargeProperties();
+        properties.ApplyDefaultSettings(100);
+        var plane = new PlaneCompanion(properties, 0);
+
+        Assert.Equal(20, plane.PointsOf(new CompanionChargeTrigger(SquarePosition.Self, DropType.Bomb, DropType.None, 0, 0, 4)));
+        Assert.Equal(20, plane.PointsOf(new CompanionChargeTrigger(SquarePosition.Self, DropType.None, DropType.None, 0, 0, 3)));
+    }
+}
