@@ -16,4 +16,3 @@ scene gamestart
   Vazor Happy: Win a level, bring me the star, and I'll haul the junk out. | Gana un nivel, tráeme la estrella y yo saco los trastos.
   Ziv Cheer 💪: Deal. Bramblecup opens again! | Trato hecho. ¡Bramblecup vuelve a abrir!
   Ziv Cheer
-  level

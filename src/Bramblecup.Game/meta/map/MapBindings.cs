@@ -21,7 +21,7 @@ public static class MapBindings
         container.BindService<WildlifeDataManager>();
         container.Bind<SkinSelectionHelper>();
         container.BindService<InfoBalloonManager>();
-        container.Bind<IsometricCameraController>();
+        container.BindService<IsometricCameraController>();
     }
 
     public static void InstallInCafe(Container container)

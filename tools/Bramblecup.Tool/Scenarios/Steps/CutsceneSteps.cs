@@ -1,3 +1,4 @@
+using Bramblecup.CameraUtils;
 using Bramblecup.Engine.UI;
 using Bramblecup.Meta;
 using Vexmoor.PopupModule;
@@ -37,6 +38,13 @@ internal sealed class CutsceneSteps : IDumpSection
         if (problems.Count > 0)
             throw new ScenarioFailure(string.Join("\n", problems));
     }
+
+    /// <summary>The player cannot pan or zoom the map.</summary>
+    [Condition("camera locked")]
+    private static bool IsCameraLocked(ScenarioRun run) => Node.FindAnywhere<IsometricCamera>(includeInactive: true) is { Enabled: false };
+
+    [Condition("popups held by")]
+    private static bool IsQueueHeld(ScenarioRun run, string key) => run.Find<PopupManager>()?.HasQueueLock(key) == true;
 
     [Condition("cutscene")]
     private static bool IsPlaying(ScenarioRun run, string name) => run.Find<CutsceneManager>()?.currentCutscene?.CutsceneName == name;
