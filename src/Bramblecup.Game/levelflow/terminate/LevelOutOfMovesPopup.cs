@@ -51,6 +51,9 @@ public sealed class LevelOutOfMovesPopup : LevelTerminatePopup
     /// <summary>The warnings with the text above them.</summary>
     public Node ScoreAreaGroup { get; set; } = null!;
 
+    /// <summary>What each goal still lacks, shown with the offer.</summary>
+    public Node GoalsLeft { get; set; } = null!;
+
     /// <summary>The coins the player has, for a price that is too high.</summary>
     public IconValue CoinCounter { get; set; } = null!;
 
@@ -180,6 +183,7 @@ public sealed class LevelOutOfMovesPopup : LevelTerminatePopup
                 return;
 
             ResetWarnings(true);
+            ShowGoalsLeft();
             OfferLayoutsControllerBig.Node.SetActive(true);
             ScoreAreaGroup.SetActive(false);
             OfferLayoutsController.Node.SetActive(false);
@@ -206,6 +210,7 @@ public sealed class LevelOutOfMovesPopup : LevelTerminatePopup
                 return;
 
             OfferLayoutsControllerBig.Node.SetActive(false);
+            GoalsLeft.SetActive(false);
             ResetWarnings(true);
             ScoreAreaGroup.SetActive(true);
             OfferLayoutsController.Node.SetActive(true);
@@ -263,6 +268,19 @@ public sealed class LevelOutOfMovesPopup : LevelTerminatePopup
         {
             ClosePopup();
             _loadingManager.LoadMainScene();
+        }
+    }
+
+    private void ShowGoalsLeft()
+    {
+        GoalsLeft.SetActive(true);
+        foreach (Node shown in GoalsLeft.Children.ToList())
+            shown.Destroy();
+        foreach (var goal in TargetManager.Instance?.currentTargets ?? [])
+        {
+            var item = LevelRemainItem.Build();
+            GoalsLeft.AddChild(item.Node);
+            item.Init(goal);
         }
     }
 

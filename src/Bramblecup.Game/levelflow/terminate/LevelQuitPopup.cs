@@ -45,6 +45,9 @@ public sealed class LevelQuitPopup : LevelTerminatePopup
 
     public Node QuitInfoAreaRectTransform { get; set; } = null!;
 
+    /// <summary>How far each goal has come, shown with what leaving costs.</summary>
+    public Node QuitGoals { get; set; } = null!;
+
     public Node QuitInfoScoreArea { get; set; } = null!;
 
     public LocalizedLabelUI QuitInfoLabel { get; set; } = null!;
@@ -171,6 +174,7 @@ public sealed class LevelQuitPopup : LevelTerminatePopup
             QuitInfoScoreArea.SetActive(false);
             QuitInfoLabel.SetLocalizationTextKey(SetQuitInfoLabelKey());
             UpdateQuitInfoImage();
+            ShowGoals();
         }, null);
         UpdatePortrait(updateDialogImage);
     }
@@ -191,6 +195,7 @@ public sealed class LevelQuitPopup : LevelTerminatePopup
         {
             ResetWarnings(true);
             QuitInfoImage.SetActive(false);
+            QuitGoals.SetActive(false);
             QuitInfoLabel.Node.SetActive(false);
             QuitInfoScoreLabel.Node.SetActive(true);
             QuitInfoScoreLabel.SetLocalizationTextKey(QuitInfoLabelScoreKey);
@@ -246,6 +251,20 @@ public sealed class LevelQuitPopup : LevelTerminatePopup
             ReturnToEntryScene();
         else
             CheckBoostersAndShowLevelEnter(true);
+    }
+
+    private void ShowGoals()
+    {
+        QuitGoals.SetActive(true);
+        foreach (Node shown in QuitGoals.Children.ToList())
+            shown.Destroy();
+        foreach (var goal in TargetManager.Instance?.currentTargets ?? [])
+        {
+            var item = LevelQuitPopupTargetItem.Build();
+            QuitGoals.AddChild(item.Node);
+            _container.Inject(item);
+            item.Init(goal);
+        }
     }
 
     private void ShowCount(int count)

@@ -6,7 +6,7 @@ namespace Bramblecup.LevelFlow;
 internal static class TerminateTemplates
 {
     private const float AreaWidth = 760;
-    private const float AreaHeight = 360;
+    private const float AreaHeight = 420;
     private const float PortraitHeight = 330;
 
     [Template("Popups/LevelOutOfMovesPopup")]
@@ -21,7 +21,8 @@ internal static class TerminateTemplates
         Node scores = Column(popup.ScoreAreaLabel, popup.ScoreArea).Gap(6).Named("Scores");
         popup.ScoreAreaGroup = scores;
         scores.SetActive(false);
-        popup.OutOfMovesInfoAreaRectTransform = Column(popup.OfferLayoutsControllerBig.Node, scores, popup.OfferLayoutsController.Node)
+        popup.GoalsLeft = Row().Gap(20).Named("GoalsLeft");
+        popup.OutOfMovesInfoAreaRectTransform = Column(popup.GoalsLeft, popup.OfferLayoutsControllerBig.Node, scores, popup.OfferLayoutsController.Node)
             .Gap(10).Named("InfoArea");
         popup.OfferAreaRectTransform = new Node("OfferArea").Hidden();
 
@@ -40,22 +41,23 @@ internal static class TerminateTemplates
     private static LevelQuitPopup Quit() => Popup<LevelQuitPopup>(LevelQuitPopup.LevelQuitPopupTitleKey, (popup, frame) =>
     {
         Frame(popup, frame);
-        popup.QuitInfoLifeImage = Icon("life", 170).Named("Life").Node;
-        popup.QuitInfoUnlimitedLifeImage = Icon("life_unlimited", 170).Named("UnlimitedLife").Node.Hidden();
-        popup.QuitInfoTipImage = Icon("coins_large", 170).Named("Tip").Node.Hidden();
-        popup.QuitInfoOrangeImage = Icon("drops/orange", 170).Named("Orange").Node.Hidden();
-        popup.QuitInfoServingImage = Icon("drops/teacup", 170).Named("Serving").Node.Hidden();
-        popup.QuitInfoOneShotImage = Icon("gift_red", 170).Named("OneShot").Node.Hidden();
+        popup.QuitInfoLifeImage = Icon("life", 150).Named("Life").Node;
+        popup.QuitInfoUnlimitedLifeImage = Icon("life_unlimited", 150).Named("UnlimitedLife").Node.Hidden();
+        popup.QuitInfoTipImage = Icon("coins_large", 150).Named("Tip").Node.Hidden();
+        popup.QuitInfoOrangeImage = Icon("drops/orange", 150).Named("Orange").Node.Hidden();
+        popup.QuitInfoServingImage = Icon("drops/teacup", 150).Named("Serving").Node.Hidden();
+        popup.QuitInfoOneShotImage = Icon("gift_red", 150).Named("OneShot").Node.Hidden();
         popup.QuitInfoCrossImage = Icon("symbol_cross", 80).Pinned(Alignment.BottomRight, -10, 20).Named("Cross").Node;
         popup.QuitInfoRemainingCountText = Number("", 64).Pinned(Alignment.TopRight, -10, -10);
         popup.QuitInfoImage = Box(
-            190, 190, popup.QuitInfoLifeImage, popup.QuitInfoUnlimitedLifeImage, popup.QuitInfoTipImage, popup.QuitInfoOrangeImage,
+            170, 160, popup.QuitInfoLifeImage, popup.QuitInfoUnlimitedLifeImage, popup.QuitInfoTipImage, popup.QuitInfoOrangeImage,
             popup.QuitInfoServingImage, popup.QuitInfoOneShotImage, popup.QuitInfoCrossImage, popup.QuitInfoRemainingCountText.Node);
         popup.QuitInfoLabel = Sentence(LevelQuitPopup.QuitInfoLabelKey);
         popup.QuitInfoScoreLabel = Heading(LevelQuitPopup.QuitInfoLabelScoreKey);
         popup.QuitInfoScoreLabel.Node.SetActive(false);
         popup.QuitInfoScoreArea = Row().Gap(30).Named("QuitInfoScoreArea").Hidden();
-        popup.QuitInfoAreaRectTransform = Column(popup.QuitInfoImage, popup.QuitInfoLabel, popup.QuitInfoScoreLabel, popup.QuitInfoScoreArea)
+        popup.QuitGoals = Row().Gap(24).Named("QuitGoals");
+        popup.QuitInfoAreaRectTransform = Column(popup.QuitGoals, popup.QuitInfoImage, popup.QuitInfoLabel, popup.QuitInfoScoreLabel, popup.QuitInfoScoreArea)
             .Gap(8).Named("QuitInfoArea");
         popup.QuitButton = RedButton("ui.button.quit").Named("QuitButton").Wide(360);
         popup.PlayButton = GoButton("ui.popup.levelquit.play").Named("PlayButton").Wide(400);
