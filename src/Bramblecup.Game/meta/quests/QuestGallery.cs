@@ -7,6 +7,25 @@ internal static class QuestGallery
     private static IEnumerator TasksSample(GalleryStage stage) =>
         PopupGallery.Show(stage, new TasksPopupData(TasksPopup.TasksTabName, AssetArea.Cookbook));
 
+    [GalleryEntry("Popups/TasksPopup/Cookbook")]
+    private static IEnumerator CookbookSample(GalleryStage stage)
+    {
+        Container? services = null;
+        yield return PopupGallery.Run(stage, container => services = container);
+        var foods = services!.Resolve<FoodManager>();
+        foods.AddTaskUnlockedFood(1, isFirstTime: false);
+        foods.AddTaskUnlockedFood(2, isFirstTime: true);
+        services.Resolve<PopupManager>().Show(new TasksPopupData(TasksPopup.AssetTabName, AssetArea.Cookbook));
+    }
+
+    /// <summary>A food just given by a cutscene, on the first unlock of the device.</summary>
+    [GalleryEntry("Popups/TasksPopup/FoodUnlock")]
+    private static IEnumerator FoodUnlockSample(GalleryStage stage)
+    {
+        yield return PopupGallery.Show(stage, new TasksPopupData(TasksPopup.AssetTabName, AssetArea.Cookbook, unlockFoodId: 3));
+        yield return Wait.RealSeconds(2);
+    }
+
     /// <summary>The gift once its box has opened.</summary>
     [GalleryEntry("Popups/TaskProgressRewardPopup")]
     private static IEnumerator GiftSample(GalleryStage stage)

@@ -21,13 +21,17 @@ public static class QuestTemplates
         Toggle tasksTab = Tab("ui.tab.tasks");
         tasks.Toggle = tasksTab;
         popup.Tabs.Add(tasks);
-        popup.TabButtonGroup = TabBar(tasksTab);
+        AssetTab assets = AssetTemplates.Page(popup);
+        Toggle assetsTab = Tab("ui.tab.cookbook");
+        assets.Toggle = assetsTab;
+        popup.Tabs.Add(assets);
+        popup.TabButtonGroup = TabBar(tasksTab, assetsTab);
 
         // A bar of one tab says nothing; the bar shows once the hub has more pages.
         popup.TabButtonGroup.Node.SetActive(popup.Tabs.Count > 1);
         popup.PointerArrowParent = Layer("PointerArrows");
         popup.Animator!.States.Add(Clips.Pulse(TasksTab.TutorialFirstTaskState, frame.Node, 0.8f, 0.03f).Then("Open"));
-        return Column(popup.TabButtonGroup, Box(PopupWidth - 160, ListHeight + 20, tasks), popup.PointerArrowParent);
+        return Column(popup.TabButtonGroup, Box(PopupWidth - 160, ListHeight + 20, tasks, assets), popup.PointerArrowParent);
     }, PopupWidth);
 
     private static TasksTab TasksPage(TasksPopup popup)

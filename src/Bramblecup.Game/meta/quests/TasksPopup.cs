@@ -123,7 +123,10 @@ public sealed class TasksPopup : BasePopup
             BaseTab page = tab;
             tab.Toggle.Changed += isOn => ShowTab(page, isOn);
             if (_data != null && tab.Node.Name == _data.StartFrom)
+            {
                 tab.Toggle.IsOn = true;
+                (tab as AssetTab)?.ChangeActiveTab(_data.AssetTabSelectedArea);
+            }
         }
 
         _isStarted = true;

@@ -1,0 +1,107 @@
+using static Bramblecup.UI.Kit;
+
+namespace Bramblecup.Meta;
+
+/// <summary>The asset page of the tasks popup with its cookbook, the cookbook's rows and page, and the unlock of a food.</summary>
+internal static class AssetTemplates
+{
+    private const float PageWidth = 1320;
+    private const float PageHeight = 660;
+
+    public static AssetTab Page(TasksPopup popup)
+    {
+        var tab = new AssetTab();
+        CookbookTab cookbook = Cookbook(popup);
+        tab.Areas[AssetArea.Cookbook] = (cookbook.Node, null, null);
+        return Box(PageWidth, PageHeight, cookbook.Node.Filling()).Named(AssetTab.TabName).Add(tab);
+    }
+
+    private static CookbookTab Cookbook(TasksPopup popup)
+    {
+        var page = new CookbookTab { TasksPopup = popup, TipGroup = new CanvasGroup() };
+        page.ListContent = Grid(4, 300, 300).Gap(18).Padded(new Padding(10, 10, 30, 10)).Aligned(Alignment.Top).Fitted(width: false);
+        page.List = ScrollColumn(PageHeight, page.ListContent).Named("CookbookList");
+        page.ListContent = page.List.Content.Children.First();
+        page.CookbookTip = Tip(page);
+        return Layer("Cookbook", page.List.Filling(), page.CookbookTip.Node.Filling().With(page.TipGroup)).Add(page);
+    }
+
+    private static CookbookTip Tip(CookbookTab page)
+    {
+        var tip = new CookbookTip { CookbookTab = page };
+        tip.FoodImage = Icon("croissant", 240).Named("FoodImage");
+        tip.FoodNameKey = Localized("", Styles.Title.At(64)).Named("FoodName").High(90);
+        tip.FoodTitleKey = Heading().Named("FoodTitle").High(70);
+        tip.FoodDescriptionKey = Sentence().Named("FoodDescription").High(120);
+        tip.BackButton = IconButton("symbol_left", Tone.Neutral, 100).Named("BackButton");
+        tip.Tips = ScrollColumn(200, Heading("ui.cookbook.tips").High(60)).Named("Tips");
+        tip.MakeTip = () =>
+        {
+            var line = new CookbookTipItem { Label = Sentence().Named("Tip") };
+            return Row(Icon("star", 40), line.Label.FillWidth()).Named("TipLine").FillWidth().High(64).Add(line);
+        };
+        Node picture = Card(340, 340, Showcase(tip.FoodImage, 300)).Named("FoodCard");
+        Node texts = Column(tip.FoodNameKey.FillWidth(), tip.FoodTitleKey.FillWidth(), tip.FoodDescriptionKey.FillWidth(), tip.Tips).FillWidth().Gap(6);
+        return Layer("CookbookTip", Well(Row(picture, texts).Gap(30).FillWidth()).Filling(new Padding(0, 0, 0, 0)), tip.BackButton.Pinned(Alignment.TopLeft, 40, -40))
+            .Add(tip);
+    }
+
+    [Template(CookbookTab.ItemTemplate)]
+    private static CookbookItem Item()
+    {
+        var item = new CookbookItem();
+        item.FoodImageUnlocked = Icon("croissant", 170).Named("FoodImageUnlocked");
+        item.FoodImageLocked = Icon("croissant", 170).Named("FoodImageLocked");
+        item.FoodImageLocked.Material = Material.Grey;
+        item.FoodImageLocked.Color = Palette.Latte.WithAlpha(0.55f);
+        item.LocalizedLabel = Localized("", Styles.Heading.At(38)).Named("FoodName").High(60);
+        BadgeView badge = Badge("!", "red", 56);
+        item.Badge = badge.Node;
+        Node locked = Icon("lock", 70).Pinned(Alignment.Center, 0, 10).Node;
+        Node picture = Box(200, 190, item.FoodImageLocked, item.FoodImageUnlocked, locked);
+        item.FoodImageUnlocked.Node.Add(new LockFollower(locked, item.FoodImageLocked.Node));
+        Node card = Card(300, 300, picture, item.LocalizedLabel.FillWidth()).Named("CookbookItem").With(badge);
+        item.Button = card.Add(new Button());
+        item.Animator = card.Add(new Animator
+        {
+            IsUnscaled = true,
+            States =
+            {
+                new AnimatorState("Idle"),
+                Clips.Pop(CookbookItem.UnlockedState, item.FoodImageUnlocked.Node, 0.25f).Then("Idle"),
+                Clips.Wobble(CookbookItem.UnlockState, card, 0.6f, 10).Then("Idle"),
+            },
+        });
+        return card.Add(item);
+    }
+
+    [Template(CookbookItem.UnlockAnimationTemplate)]
+    private static FoodUnlockAnimation Unlock()
+    {
+        var unlock = new FoodUnlockAnimation();
+        unlock.FoodImage = Icon("croissant", 300).Named("FoodImage");
+        unlock.Polaroid = Box(420, 500,
+            Picture("panel_plain").Tinted(Palette.Cream).Filling(),
+            Box(360, 360, Picture("panel_well").Filling(), Showcase(unlock.FoodImage, 320)).Docked(Alignment.Top, 0, -30),
+            Caption("ui.cookbook.newrecipe", 50).Pinned(Alignment.Bottom, 0, 56)).Named("Polaroid").Turned(-4);
+        unlock.tutorialBox = TutorialBoxController.Build(Alignment.Bottom, 640);
+        unlock.tutorialBox.SetLabel("ui.cookbook.tutorial");
+        unlock.tutorialArrow = Icon("pointer", 120).Named("TutorialArrow").Pinned(Alignment.Center, 190, 60).Node;
+        unlock.Blocker = TapAnywhere().Named("Blocker");
+        Node root = Layer("FoodUnlockAnimation", Dim(0.7f), Rays(900).Pinned(Alignment.Center), unlock.Polaroid.Pinned(Alignment.Center),
+            unlock.tutorialBox.Pinned(Alignment.Center, 0, 270), unlock.tutorialArrow, unlock.Blocker);
+        unlock.Animator = root.Add(new Animator
+        {
+            IsUnscaled = true,
+            States = { Clips.Pop("Enter", unlock.Polaroid, 0.4f).Then("Idle"), new AnimatorState("Idle"), Clips.Squash(FoodUnlockAnimation.TakeState, unlock.Polaroid, 0.3f).Then("Idle") },
+        });
+        root.Add(new Canvas { OverrideSorting = true, SortingOrder = CanvasOrders.Popups + 10 });
+        return root.Add(unlock);
+    }
+
+    /// <summary>Shows the lock exactly while the locked picture shows.</summary>
+    private sealed class LockFollower(Node lockIcon, Node lockedPicture) : Component
+    {
+        protected override void OnLateUpdate() => lockIcon.SetActive(lockedPicture.ActiveSelf);
+    }
+}

@@ -1,0 +1,68 @@
+using Bramblecup.Tests.Economy;
+
+namespace Bramblecup.Tests.Meta;
+
+/// <summary>The cookbook and the unlock of a food that a cutscene hands over.</summary>
+public sealed class CookbookTests : EconomyTest
+{
+    private static PopupManager Popups => Get<PopupManager>();
+
+    [Fact]
+    public void AnUnlockExplainsItselfOnceWaitsForATapFliesThePhotoAndGivesTheCutsceneBack()
+    {
+        Launch();
+        int returned = 0;
+        Unlock(1, () => returned++);
+        var unlock = Node.FindAnywhere<FoodUnlockAnimation>()!;
+        Assert.True(unlock.tutorialBox.Node.ActiveSelf);
+        StepSeconds(2);
+        Assert.True(Popups.IsOpen(TasksPopup.PopupName));
+        Assert.False(Node.FindAnywhere<TasksPopup>()!.IsReady());
+
+        Tap("Blocker");
+        StepSeconds(3);
+
+        Assert.False(Popups.IsOpen(TasksPopup.PopupName));
+        Assert.Equal(1, returned);
+        Assert.True(Get<TutorialManager>().IsTutorialComplete(TutorialDataType.UnlockFoodPhoto));
+
+        Unlock(2, () => returned++);
+        Assert.False(Node.FindAnywhere<FoodUnlockAnimation>()!.tutorialBox.Node.ActiveSelf);
+        StepSeconds(2);
+        Assert.Equal(1, returned);
+        Tap("Blocker");
+        StepSeconds(3);
+        Assert.Equal(2, returned);
+    }
+
+    [Fact]
+    public void FoodsAreListedByOrderAndOnlyAnUnlockedOneOpensItsPage()
+    {
+        Launch();
+        Get<FoodManager>().AddTaskUnlockedFood(2, isFirstTime: true);
+        Popups.Show(new TasksPopupData(TasksPopup.AssetTabName, AssetArea.Cookbook));
+        StepSeconds(1);
+        var page = Node.FindAnywhere<CookbookTab>()!;
+        Assert.Equal(Get<FoodManager>().GetFoods().OrderBy(food => food.Order).Select(food => food.Id), page.Items.Select(item => item.Data.Id));
+
+        page.Items[0].OnClick();
+        Step(3);
+        Assert.False(page.CookbookTip.Node.ActiveSelf);
+
+        var coffee = page.Items.Single(item => item.Data.Id == 2);
+        Assert.True(coffee.Badge.ActiveSelf);
+        coffee.OnClick();
+        Step(3);
+        Assert.True(page.CookbookTip.Node.ActiveSelf);
+        Assert.False(coffee.Badge.ActiveSelf);
+        Assert.True(Shows("Coffee"));
+        page.OnBackClick();
+        Assert.False(page.CookbookTip.Node.ActiveSelf);
+    }
+
+    private void Unlock(int foodId, Action closed)
+    {
+        Popups.Show(new TasksPopupData(TasksPopup.AssetTabName, AssetArea.Cookbook, unlockFoodId: foodId, callback: closed));
+        StepSeconds(1);
+    }
+}
