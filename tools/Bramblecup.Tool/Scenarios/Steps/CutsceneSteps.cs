@@ -46,6 +46,44 @@ internal sealed class CutsceneSteps : IDumpSection
     [Condition("popups held by")]
     private static bool IsQueueHeld(ScenarioRun run, string key) => run.Find<PopupManager>()?.HasQueueLock(key) == true;
 
+    /// <summary>
+    /// Plays the scenes of every story task in order, answering each as a player would, notes what the map shows, puts the map back as
+    /// it was, plays them all again skipped, and fails when the map does not end the same.
+    /// </summary>
+    [Step("play every cutscene both ways")]
+    private static void PlayBothWays(ScenarioRun run)
+    {
+        var manager = run.Get<CutsceneManager>();
+        List<string> names = [.. manager.GetCutsceneDataList().Select(data => data.name).Where(name => name.EndsWith("_Pre") || name.EndsWith("_Post"))];
+        List<MapItemBase> items = [.. run.Get<AreaLoader>().Areas.SelectMany(area => area.Items)];
+        if (names.Count == 0 || items.Count == 0)
+            throw new ScenarioFailure("There are no story scenes, or no map, to play them on.");
+
+        Dictionary<string, string> played = PlayAll(run, manager, names, items, skipped: false);
+        items.ForEach(item => item.ResetToInitialState());
+        Dictionary<string, string> skipped = PlayAll(run, manager, names, items, skipped: true);
+
+        List<string> differences = [.. played.Where(entry => skipped.GetValueOrDefault(entry.Key) != entry.Value)
+            .Select(entry => $"{entry.Key}: {entry.Value} played, {skipped.GetValueOrDefault(entry.Key)} skipped")];
+        if (differences.Count > 0)
+            throw new ScenarioFailure("The map ends otherwise when the scenes are skipped:\n" + string.Join("\n", differences));
+    }
+
+    private static Dictionary<string, string> PlayAll(ScenarioRun run, CutsceneManager manager, List<string> names, List<MapItemBase> items, bool skipped)
+    {
+        foreach (string name in names)
+        {
+            manager.PlayCutsceneByName(name, skipped);
+            PlayThrough(run);
+
+            // A player's next task comes long after the last choice has closed; its bar has to be gone before another opens.
+            run.WaitUntil(() => run.Get<SkinSelectionUIHelper>().Bar is null, "the skin bar to close");
+        }
+
+        return items.Where(item => item.IsAlive()).ToDictionary(
+            item => $"{item.Area?.AreaNo}.{item.Node.Name}", item => item.VisualController?.GetCurrentState().ToString() ?? "none");
+    }
+
     [Condition("cutscene")]
     private static bool IsPlaying(ScenarioRun run, string name) => run.Find<CutsceneManager>()?.currentCutscene?.CutsceneName == name;
 
