@@ -52,4 +52,33 @@ public sealed class CyclingTests : LevelFixture
         Assert.Equal(2, Progress(TargetType.WishBalloon));
         Assert.Equal((ObstacleType.None, ObstacleType.None), (ObstacleAt(0, 2), ObstacleAt(2, 2)));
     }
+
+    [Fact]
+    public void AWholeWatermelonGivesTwoHalvesThenFourQuartersWorthFour()
+    {
+        Play("""
+            colors: b g y r
+            goals: Watermelon=4
+            board: |
+              b g y r b
+              r m r g y
+              g y b b g
+              b r g y r
+            legend:
+              m: Watermelon3
+            """);
+        List<int> pieces = [];
+
+        for (var stage = 0; stage < 3; stage++)
+        {
+            var melons = Board.Where(square => square.PriorObstacle?.type.IsWatermelon() == true).ToList();
+            pieces.Add(melons.Count);
+            melons.ForEach(square => TriggerRouter.Trigger(square.pos, TriggerSource.PowerUp, IdGenerator.GetNewId()));
+            Settle();
+        }
+
+        Assert.Equal([1, 2, 4], pieces);
+        Assert.Equal(4, Progress(TargetType.Watermelon));
+        Assert.Equal((0, 0), (TargetManager.Instance.activeWatermelon1TweenAmount, TargetManager.Instance.activeWatermelon2TweenAmount));
+    }
 }

@@ -124,7 +124,10 @@ public static class Looks
 
     public static readonly ObstacleLook Watermelon = new(
         "Watermelon", [Watermelon1, Watermelon2, Watermelon3], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0xF0403F),
-        "MelonSplit", "MelonSplit");
+        "MelonSplit", "MelonSplit")
+    {
+        NewController = () => new WatermelonObstacleController(),
+    };
 
     public static readonly ObstacleLook PlateClock = new(
         "PlateClock", [PlateClock1, PlateClock2, PlateClock3], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0xC3CCDC),
