@@ -115,8 +115,8 @@ public sealed class CharacterShadowView : Component
     private static CharacterShadowView Build()
     {
         var shadow = new CharacterShadowView();
-        var blob = new SpriteRenderer { Sprite = Art.Sprite("map/shadow"), Color = new Color(1, 1, 1, 0.8f) };
-        _ = new Node("Shadow", shadow) { Children = { new Node("Blob", blob) { Euler = new Vector3(90, 0, 0), LocalScale = new Vector3(1, 0.6f, 1) } } };
+        var blob = new SpriteRenderer { Sprite = Art.Sprite("map/shadow"), Color = new Color(1, 1, 1, 0.9f), SortingOrder = MapLayers.ShadowOrder };
+        _ = new Node("Shadow", shadow) { Children = { new Node("Blob", blob) { Euler = new Vector3(90, 0, 0) } } };
         return shadow;
     }
 }

@@ -172,6 +172,28 @@ public sealed class MapBehaviourTests : EngineTest
         Assert.False(balloons.IsOpen);
     }
 
+    [Fact]
+    public void AStandingCharacterHasAShadowInItsAreasGroundAndASeatedOneHasNone()
+    {
+        var ground = new Node("AreaLimit", new BoxCollider { Size = new Vector3(10, 0.05f, 10) }, new SortingGroup { SortingOrder = MapLayers.ShadowOrder })
+        {
+            Layer = MapLayers.AreaLimit,
+        }.Instantiated<SortingGroup>();
+        var shadows = new Node("Shadows", new CharacterShadowService()).Instantiated<CharacterShadowService>();
+        Character ziv = Character.Build("Ziv", CharacterAnimationGroup.Female, new CutsceneAI(), "5", customer: false);
+        SceneLoader.ActiveScene.Add(ziv.Node);
+        shadows.AddShadow(ziv);
+        Step(2);
+
+        CharacterShadowView shadow = shadows.ShadowOf(ziv)!;
+        Assert.True(shadow.Node.ActiveSelf);
+        Assert.Equal(ground.Node, shadow.Node.Parent);
+
+        ziv.SitInstant(Vector3.Zero, Vector3.Zero, "Sit");
+        Step();
+        Assert.False(shadow.Node.ActiveSelf);
+    }
+
     private static IsometricCamera Rig(float size)
     {
         if (Node.FindAnywhere<IsometricCamera>() is { } existing)

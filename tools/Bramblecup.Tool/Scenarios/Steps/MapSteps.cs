@@ -62,6 +62,11 @@ internal static class MapSteps
     [Condition("character")]
     private static bool HasCharacter(ScenarioRun run, string name) => run.Get<CharacterManager>().GetCharacter(name) is not null;
 
+    /// <summary>How many people have a shadow showing.</summary>
+    [Condition("shadows")]
+    private static bool HasShadows(ScenarioRun run, int count) =>
+        Engine.Scenes.Node.FindAllAnywhere<CharacterShadowView>().Count == count;
+
     [Condition("area grey")]
     private static bool IsGrey(ScenarioRun run, int areaNo) => run.Get<AreaLoader>().GetArea(areaNo)?.Node
         .GetAllInChildren<SpriteRenderer>().All(renderer => Math.Abs(renderer.Color.R - MapAreaComponent.TintColor.R) < 0.01f) == true;

@@ -1,0 +1,64 @@
+# The life of the cafe between the story's scenes: the residents' idles, the customers' visits and what people say when tapped.
+
+area 1
+
+idle Ziv Spawn
+  Ziv at Counter|Middle|Windows
+  Ziv Stretch
+
+idle Ziv Loop weight=3
+  Ziv walks Counter|CounterLeft|CounterRight
+  Ziv Wipe 4
+
+idle Ziv Loop weight=2
+  Ziv walks Middle|MiddleLeft|MiddleRight
+  Ziv Sweep 5
+
+idle Ziv NoSuccessiveLoop weight=2
+  Ziv walks Windows|Nook|NookSide
+  Ziv LookAround
+  Ziv Stretch
+
+idle Ziv UserClick
+  Ziv answers
+
+idle Duck Spawn
+  Duck at Nook|MiddleLeft
+  Duck LookAround
+
+idle Duck Loop weight=2
+  Duck walks Nook|NookSide|Windows|MiddleLeft
+  Duck Dance 3
+
+bubble UserClick
+  Ziv Happy: Welcome to Bramblecup! | ¡Bienvenido a Bramblecup!
+
+bubble UserClick
+  Ziv Speak: The coffee is nearly ready. | El café ya casi está.
+
+bubble UserClick
+  Ziv Idea: A cake for table three! | ¡Una tarta para la mesa tres!
+
+visit Chairs Tables
+  Customer1 walks Entrance
+  Customer1 sits Chairs
+  Customer1 eats
+  Customer1 SitEat 6
+  Customer1 stands
+  Customer1 leaves
+
+visit Chairs Tables
+  Customer2 walks Entrance
+  Customer2 sits Chairs
+  Customer2 eats
+  Customer2 SitTalk 5
+  Customer2 stands
+  Customer2 leaves
+
+visit Nook
+  Customer3 walks Entrance|Middle
+  Customer3 sits Nook
+  Customer3 eats
+  Customer3 SitEat 7
+  Customer3 stands
+  Customer3 leaves
