@@ -18,8 +18,7 @@ internal static class BoardMarkerTemplates
     }
 
     [Template(GeneratorPath)]
-    private static GeneratorController Generator() =>
-        new Node("Generator") { Children = { OverSquare("turns/generator") } }.Add(new GeneratorController());
+    private static GeneratorController Generator() => GeneratorTemplate.Build();
 
     [Template(AlternateGeneratorPath)]
     private static Node AlternateGenerator() => new("GeneratorAlternate") { Children = { OverSquare("turns/generator_alternate") } };
