@@ -37,7 +37,7 @@ internal static class LevelFlowGallery
     });
 
     /// <summary>The chalkboard of each hard look, with the coins such a level gives.</summary>
-    [GalleryEntry("levelflow/chalkboards")]
+    [GalleryEntry("levelflow/chalkboards", Seconds = 1.2f)]
     private static IEnumerator Chalkboards(GalleryStage stage)
     {
         LevelDifficultyType[] looks = [LevelDifficultyType.HardLevel, LevelDifficultyType.SuperHardLevel, LevelDifficultyType.ExtraHardLevel];
@@ -50,6 +50,7 @@ internal static class LevelFlowGallery
         yield return null;
         foreach (var (board, look) in boards.Zip(looks))
             board.ShowDifficulty(look);
+        boards[1].OpenInfoBalloon();
     }
 
     [GalleryEntry("levelflow/serving", Seconds = 1)]

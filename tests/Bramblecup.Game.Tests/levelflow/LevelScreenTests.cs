@@ -27,6 +27,18 @@ public sealed class LevelScreenTests : InterfaceTest
         Assert.Equal(icons, LevelSuccessPopup.GetTweenCount(amount, most, least, divider));
 
     [Fact]
+    public void AOneShotPrizeCountsOnlyScoresAsCoinsAndStars()
+    {
+        List<ExchangeData> prizes =
+        [
+            new(ExchangeType.Booster, (int)BoosterType.BombAndFirework, 2), new(ExchangeType.Unlimited, (int)UnlimitedType.Rainbow, 900),
+            new(ExchangeType.Score, (int)ScoreType.Coin, 120),
+        ];
+        Assert.Equal(120, LevelEnterScoreInfo.ScoreRewardOf(prizes, ScoreType.Coin));
+        Assert.Null(LevelEnterScoreInfo.ScoreRewardOf(prizes, ScoreType.Star));
+    }
+
+    [Fact]
     public void ABoosterTheLevelForbidsStaysDisabledWhenMoreOfItArrive()
     {
         var popup = OpenEnterPopup(level: 30, disabled: BoosterType.Rainbow);

@@ -11,6 +11,14 @@ public sealed class LevelEnterScoreInfo : Component
     [Inject] private readonly LevelManager _levelManager = null!;
     [Inject] private readonly LevelScoreManager _levelScoreManager = null!;
     [Inject] private readonly UnlimitedTypeManager _unlimitedTypeManager = null!;
+    [Inject] private readonly FixedLevelManager _fixedLevelManager = null!;
+
+    public const string OneShotBalloonInfoTranslationKey = "ui.popup.levelenter.rewardsInfoArea.balloon.oneShot";
+    public const string BalloonInfoTranslationKey = "ui.popup.levelenter.multiplier";
+    public const string BalloonInfoReplacementKey = "Amount";
+
+    private Sequence? tweenSequence;
+    private Vector2 _balloonRest;
 
     public LevelType levelType;
     public bool isRandomLevel;
@@ -30,6 +38,17 @@ public sealed class LevelEnterScoreInfo : Component
     public required Label X2MultiplierText { get; init; }
 
     public required TimeDifferenceUI X2ScoreViewTimer { get; init; }
+
+    public required KitButton InfoButton { get; init; }
+
+    /// <summary>What the level gives, opened by the info button; it rises, stays a moment and fades.</summary>
+    public required Node Balloon { get; init; }
+
+    public required CanvasGroup BalloonGroup { get; init; }
+
+    public required LocalizedLabelUI BalloonTitle { get; init; }
+
+    public required Node BalloonScoreViewAbovePart { get; init; }
 
     /// <summary>The score types this level gives: coins, stars unless it is a replayed one, and the live events' points.</summary>
     public List<ScoreType> GetAvailableScores() => isRandomLevel ? [ScoreType.Coin] : [ScoreType.Coin, ScoreType.Star];
@@ -67,7 +86,84 @@ public sealed class LevelEnterScoreInfo : Component
 
         isRandomLevel = _levelManager.IsLoopMode();
         InitChalkboard(difficulty);
+        InitBalloon(difficulty);
     }
+
+    /// <summary>The info button's balloon: nothing while it is on show.</summary>
+    public void OpenInfoBalloon()
+    {
+        if (tweenSequence != null)
+            return;
+
+        ChangeLocalizedLabel();
+        Balloon.SetActive(true);
+        _balloonRest = Balloon.AnchoredPosition;
+        Balloon.UniformScale = 0.75f;
+        BalloonGroup.Alpha = 0;
+        tweenSequence = new Sequence()
+            .Append(Balloon.TweenAnchoredPositionY(_balloonRest.Y + 50, 1).SetEase(Ease.OutBack))
+            .Insert(0, Balloon.TweenScale(1, 1).SetEase(Ease.OutBack))
+            .Insert(0, BalloonGroup.TweenAlpha(1, 1).SetEase(Ease.OutBack))
+            .AppendInterval(2)
+            .Insert(3, BalloonGroup.TweenAlpha(0, 1))
+            .SetUnscaled()
+            .OnComplete(() =>
+            {
+                Balloon.AnchoredPosition = _balloonRest;
+                Balloon.SetActive(false);
+                tweenSequence = null;
+            });
+    }
+
+    public void ChangeLocalizedLabel()
+    {
+        if (levelType == LevelType.OneShot && !isX2Active)
+            BalloonTitle.SetLocalizationTextKey(OneShotBalloonInfoTranslationKey);
+        else
+            BalloonTitle.SetLocalizationTextKey(BalloonInfoTranslationKey, BalloonInfoReplacementKey, $"{rewardMultiplier}");
+    }
+
+    /// <summary>The coin and star cells of the balloon. A one-shot level's come from its prize list, and only from its scores.</summary>
+    public void InitBalloon(LevelDifficultyType difficulty)
+    {
+        Balloon.SetActive(false);
+        foreach (Node cell in BalloonScoreViewAbovePart.Children.ToList())
+            cell.Destroy();
+        var scores = GetAvailableScores();
+        InfoButton.Node.SetActive(scores.Count > 0);
+        foreach (var type in scores.Where(type => type is ScoreType.Coin or ScoreType.Star))
+        {
+            if (AmountOf(type, difficulty) is { } amount)
+                BalloonScoreViewAbovePart.AddChild(Cell(type, amount));
+        }
+
+        BalloonScoreViewAbovePart.SetActive(BalloonScoreViewAbovePart.Children.Count > 0);
+    }
+
+    public int? AmountOf(ScoreType type, LevelDifficultyType difficulty)
+    {
+        if (levelType == LevelType.OneShot)
+        {
+            if (_fixedLevelManager.GetRewards(LevelType.OneShot) is not { } rewards)
+                return null;
+
+            return ScoreRewardOf(rewards, type) ?? _levelScoreManager.GetMultiplier(type, levelType, difficulty, false);
+        }
+
+        if (difficulty == LevelDifficultyType.NormalLevel)
+            return null;
+
+        return _levelScoreManager.GetStaticScoreAmount(type, levelType, difficulty);
+    }
+
+    /// <summary>The amount of a score in a prize list. A booster or a timed item of the same number is not that score.</summary>
+    public static int? ScoreRewardOf(IEnumerable<ExchangeData> rewards, ScoreType type) =>
+        rewards.FirstOrDefault(reward => reward.Type == (int)ExchangeType.Score && reward.SubType == (int)type)?.Value;
+
+    private static Node Cell(ScoreType type, int amount) =>
+        Kit.Prize(type == ScoreType.Coin ? "coin" : "star", $"+{amount}", 110).Node;
+
+    protected override void OnDestroy() => tweenSequence?.Kill();
 
     protected override void OnStart()
     {
@@ -78,6 +174,7 @@ public sealed class LevelEnterScoreInfo : Component
             return;
         }
 
+        InfoButton.OnClick(OpenInfoBalloon);
         RefreshUIElements();
     }
 

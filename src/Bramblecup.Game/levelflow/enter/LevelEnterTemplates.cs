@@ -66,8 +66,19 @@ internal static class LevelEnterTemplates
         Label x2Text = Number("x4", 76).Tinted(Palette.Yellow);
         TimeDifferenceUI timer = CountdownPill(170);
         Node x2 = Column(x2Text, timer).Gap(6).Named("X2ScoreView").Filling(new Padding(10, 14, 10, 14)).Hidden();
+        KitButton infoButton = InfoButton(64).Named("ScoreInfoButton").Pinned(Alignment.TopRight, -4, -4);
+        LocalizedLabelUI balloonTitle = Heading(LevelEnterScoreInfo.BalloonInfoTranslationKey);
+        Node above = Row().Gap(24).Named("BalloonScores");
+        var group = new CanvasGroup { BlocksRaycasts = false };
+        Node balloon = Bubble(Alignment.Top, 420, balloonTitle, above).Named("ScoreBalloon")
+            .With(group, new Canvas { OverrideSorting = true, SortingOrder = 30 }).Pinned(Alignment.Bottom, 0, -150).Hidden();
         var info = new LevelEnterScoreInfo
         {
+            InfoButton = infoButton,
+            Balloon = balloon,
+            BalloonGroup = group,
+            BalloonTitle = balloonTitle,
+            BalloonScoreViewAbovePart = above,
             DefaultScoreViewParent = chalkboard,
             MultiplierText = multiplier,
             DefaultLevelEnterScoreView = coins,
@@ -76,7 +87,7 @@ internal static class LevelEnterTemplates
             X2MultiplierText = x2Text,
             X2ScoreViewTimer = timer,
         };
-        return Box(200, 190, board, chalkboard, x2).Named("ScoreInfo").Add(info);
+        return Box(200, 190, board, chalkboard, x2, infoButton, balloon).Named("ScoreInfo").Add(info);
     }
 
     private static LevelEnterBoosterItem BoosterItem(BoosterType type)
