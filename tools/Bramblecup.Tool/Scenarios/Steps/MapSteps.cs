@@ -34,6 +34,15 @@ internal static class MapSteps
         run.Step();
     }
 
+    /// <summary>Taps a person on the map: "tap character Ziv".</summary>
+    [Step("tap character")]
+    private static void TapCharacter(ScenarioRun run, string name)
+    {
+        Character character = run.Get<CharacterManager>().GetCharacter(name) ?? throw new ScenarioFailure($"There is no {name} on the map.");
+        Vector3 point = Camera(run).WorldToScreenPoint(character.Node.Position + new Vector3(0, character.Figure.Height / 2, 0));
+        InputSteps.Tap(run, new Vector2(point.X, point.Y));
+    }
+
     [Step("wheel over map")]
     private static void Wheel(ScenarioRun run, float notches, int frames)
     {
@@ -66,6 +75,10 @@ internal static class MapSteps
     [Condition("shadows")]
     private static bool HasShadows(ScenarioRun run, int count) =>
         Engine.Scenes.Node.FindAllAnywhere<CharacterShadowView>().Count == count;
+
+    [Condition("butterflies hidden")]
+    private static bool ButterfliesHidden(ScenarioRun run) =>
+        run.Get<WildlifeManager>().Animals.Count > 0 && run.Get<WildlifeManager>().Animals.OfType<ButterflyAI>().All(butterfly => !butterfly.LeftSprite.Enabled);
 
     [Condition("area grey")]
     private static bool IsGrey(ScenarioRun run, int areaNo) => run.Get<AreaLoader>().GetArea(areaNo)?.Node
