@@ -81,4 +81,32 @@ public sealed class CyclingTests : LevelFixture
         Assert.Equal(4, Progress(TargetType.Watermelon));
         Assert.Equal((0, 0), (TargetManager.Instance.activeWatermelon1TweenAmount, TargetManager.Instance.activeWatermelon2TweenAmount));
     }
+
+    [Fact]
+    public void AFullJarReleasesFiveLadybugsThatRideGreenDrops()
+    {
+        Play("""
+            colors: b g y r
+            goals: LadybugJar=9
+            board: |
+              b g y r b
+              r j r g y
+              g y b b g
+              b r g y r
+            legend:
+              j: LadybugJar5
+            """);
+
+        for (var hit = 0; hit < 5; hit++)
+        {
+            TriggerRouter.Trigger(Pos(1, 2), TriggerSource.PowerUp, IdGenerator.GetNewId());
+            Settle();
+        }
+
+        var riders = Board.Where(square => square.Drop is { isBugActive: true }).ToList();
+        Assert.Equal(5, riders.Count);
+        Assert.All(riders, square => Assert.Equal(DropType.Color2, square.Drop!.type));
+        Assert.Equal(ObstacleType.None, ObstacleAt(1, 2));
+        Assert.Equal(5, LadybugJarManager.Instance.GetCurrentBoardLadyBugCount());
+    }
 }

@@ -117,7 +117,10 @@ public static class Looks
 
     public static readonly ObstacleLook LadybugJar = new(
         "LadybugJar", [LadybugJar1, LadybugJar2, LadybugJar3, LadybugJar4, LadybugJar5], ObstaclePlacement.Over, ObstacleMotion.Solid,
-        Color.Hex(0x9ADCF7), "JarClink", "JarClink");
+        Color.Hex(0x9ADCF7), "JarClink", "JarClink")
+    {
+        NewController = () => new LadybugJarObstacleController(),
+    };
 
     public static readonly ObstacleLook Pinata = new(
         "Pinata", [Pinata1, Pinata2], ObstaclePlacement.Over, ObstacleMotion.Sway, Color.Hex(0xA24BE0), "PinataHit", "PinataHit");

@@ -1,0 +1,117 @@
+namespace Match3;
+
+/// <summary>
+/// A jar of ladybugs. Every hit lets one out: it rises, flies to a plain drop and rides on it, turning it green, until the drop leaves
+/// the board and the ladybug goes to its goal. With no drop free for it, it flies straight to the goal.
+/// </summary>
+public sealed class LadybugJarObstacleController : ObstacleController
+{
+    public static readonly DropType[] dropPriorityToFlyOnForBugs =
+        [DropType.Color2, DropType.Color3, DropType.Color1, DropType.Color4, DropType.Color5, DropType.Color6];
+
+    private const float RiseSeconds = 0.4f;
+    private const float TopFlyOffset = 0.8f;
+    private const float LadybugJarBaseSpeed = 2.2f;
+
+    public bool animating;
+
+    public override void Animate(Action? nearEnd, Action? startFall, Action? onComplete, string animationNamePostfix)
+    {
+        BugRelease();
+        animating = true;
+        base.Animate(nearEnd, startFall, () =>
+        {
+            onComplete?.Invoke();
+            animating = false;
+        }, animationNamePostfix);
+    }
+
+    public void BugRelease()
+    {
+        var board = BoardManager.Instance;
+        var jarSquare = board.RealPositionToSquarePosition(Node.Position.ToVector2()) ?? SquarePosition.Self;
+        var start = board.SquarePositionToRealGlobalPosition(jarSquare).ToVector3();
+        if (GetNextTargetPositionForBug() is not { } landing)
+        {
+            if (TargetManager.Instance.IsTarget(TargetType.LadybugJar) || TargetManager.Instance.IsPinboardTarget(TargetType.LadybugJar))
+                LadybugJarManager.Instance.CreateLadybugTween(start);
+            return;
+        }
+        LadybugJarManager.Instance.LadyBugReleased();
+        var bug = Pool.Spawn(Ladybugs.Flying, start, BlockManager.Instance.itemTransformRoot);
+        var drop = ContainerManager.Instance.GetContainerController(landing)?.GetDropController() as ColorDropController;
+        var end = drop?.GetBugPosition() ?? board.SquarePositionToRealGlobalPosition(landing).ToVector3();
+        var lockLabel = "Ladybug" + landing.label;
+        board.LockSquare(landing, lockLabel);
+        var key = AnimationTracker.Instance.RegisterAnimation(Node, "LadybugTween" + jarSquare.label + landing.label);
+        var top = start + new Vector3(0, TopFlyOffset, 0);
+        var flight = MathF.Pow(Vector3.Distance(top, end), 0.33f) / LadybugJarBaseSpeed;
+        var mirrored = start.Y > end.Y;
+        var sequence = new Sequence();
+        sequence.Append(Tween.Value(0, 1, RiseSeconds, share => bug.Node.Position = Vector3.Lerp(start, top, share)).SetEase(Ease.Linear));
+        sequence.Append(Tween.Value(0, 1, flight, share =>
+        {
+            var x = float.Lerp(top.X, end.X, (mirrored ? Ease.OutSine : Ease.InSine).Evaluate(share));
+            var y = float.Lerp(top.Y, end.Y, (mirrored ? Ease.InQuad : Ease.OutQuad).Evaluate(share));
+            bug.Node.Position = new Vector3(x, y, 0);
+        }).SetEase(Ease.Linear));
+        sequence.OnComplete(() => Arrive(landing, drop, lockLabel, key, bug));
+    }
+
+    private static void Arrive(SquarePosition landing, ColorDropController? drop, string lockLabel, string key, FlyingLadybug bug)
+    {
+        LadybugJarManager.Instance.LadyBugArrived();
+        var square = landing.Square;
+        var settles = drop != null && drop.IsAlive() && square.Drop == drop.model && !TargetManager.Instance.IsTarget(drop.model.type);
+        if (settles)
+        {
+            drop!.DisplayBug();
+            drop.model.isBugActive = true;
+        }
+        else
+        {
+            drop?.SendBugTween(BoardManager.Instance.SquarePositionToRealGlobalPosition(landing).ToVector3(), skipBugCheck: true);
+            if (drop == null)
+                LadybugJarManager.Instance.CreateLadybugTween(bug.Node.Position);
+        }
+        BoardManager.Instance.UnlockSquare(landing, lockLabel);
+        GravityManager.Instance.CheckSquareGravity(landing);
+        Pool.Despawn(bug);
+        AnimationTracker.Instance?.UnregisterAnimation(key);
+        MatchManager.Instance.CheckLocalMatch(landing);
+    }
+
+    public static SquarePosition? GetNextTargetPositionForBug()
+    {
+        foreach (var type in dropPriorityToFlyOnForBugs)
+        {
+            var squares = GetSquaresByDropType(type);
+            squares.Shuffle();
+            var free = squares.Find(square => !BoardManager.Instance.IsLocked(square.pos) && square.Drop is { isBugActive: false }
+                && !square.HasObstacle() && BlockManager.Instance.GetBlock(square.pos) == null && !square.disableLadybug);
+            if (free != null)
+                return free.pos;
+        }
+        return null;
+    }
+
+    public static List<SquareModel> GetSquaresByDropType(DropType type) =>
+        [.. BoardManager.Instance.Where(square => square.Drop?.type == type && !WallManager.Instance.IsSingleWall(square.pos))];
+}
+
+/// <summary>A ladybug on its way from the jar to a drop.</summary>
+public sealed class FlyingLadybug : Component;
+
+/// <summary>The pooled flying ladybug.</summary>
+public static class Ladybugs
+{
+    public static readonly Template<FlyingLadybug> Flying = Template.Of("Match3/Effects/FlyingLadybug", () =>
+    {
+        var root = new Node("Ladybug");
+        root.AddSprite("Picture", DropSprites.Named("ladybug"), GameSortingLayers.Swap, BoardOrders.Effect);
+        return root.Add<FlyingLadybug>();
+    });
+
+    [TemplateFamily]
+    private static IEnumerable<Template> All() => [Flying];
+}
