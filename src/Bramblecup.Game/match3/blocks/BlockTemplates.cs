@@ -13,6 +13,7 @@ public static partial class BlockTemplates
     public static readonly Template<BlockController> SlotMachine = Named("SlotMachineBlock", SlotMachineTemplate.Build);
     public static readonly Template<BlockController> JellyPot = Named("JellyPotBlock", JellyPotTemplate.Build);
     public static readonly Template<BlockController> IceBucket = Named("IceBucketBlock", IceBucketTemplate.Build);
+    public static readonly Template<BlockController> Smoothie = Named("SmoothieBlock", SmoothieTemplate.Build);
 
     /// <summary>The template of a kind; none for a kind that has no picture.</summary>
     public static Template<BlockController>? Of(BlockType type) => type switch
@@ -25,11 +26,12 @@ public static partial class BlockTemplates
         BlockType.SlotMachineBlock => SlotMachine,
         BlockType.JellyPotBlock => JellyPot,
         BlockType.IceBucketBlock => IceBucket,
+        BlockType.SmoothieBlock => Smoothie,
         _ => null,
     };
 
     [TemplateFamily]
-    private static IEnumerable<Template> All() => [Cupcake, Pomegranate, Bowling, Pie, Cake, SlotMachine, JellyPot, IceBucket];
+    private static IEnumerable<Template> All() => [Cupcake, Pomegranate, Bowling, Pie, Cake, SlotMachine, JellyPot, IceBucket, Smoothie];
 
     internal static Template<BlockController> Named(string name, Func<BlockController> build) => Template.Of(Folder + name, build);
 
