@@ -138,4 +138,23 @@ public sealed class CutsceneRuntimeTests : CutsceneTest
         Assert.Throws<FormatException>(() => command.GetBoolParam("Word"));
         Assert.Throws<KeyNotFoundException>(() => command.GetParam("Missing"));
     }
+
+    [Fact]
+    public void SomeTimeLaterClosesIn1Point5SecondsShowsItsWordsFor2AndOpensAgain()
+    {
+        Store(Scene("Later", "SomeTimeLaterTransition IsHideMode=true"), Scene("Resume", "SomeTimeLaterTransition IsHideMode=false"));
+        var hidden = Manager.PlayCutsceneByName("Later");
+
+        StepSeconds(1.6f);
+        Assert.True(Shows("Some time later..."));
+        StepSeconds(1.7f);
+        Assert.True(hidden.IsPending);
+        StepSeconds(0.4f);
+        Assert.False(hidden.IsPending);
+
+        var shown = Manager.PlayCutsceneByName("Resume");
+        StepSeconds(1.7f);
+        Assert.False(shown.IsPending);
+        Assert.Null(Node.FindAnywhere(SomeTimeLaterTransEffect.CanvasName));
+    }
 }
