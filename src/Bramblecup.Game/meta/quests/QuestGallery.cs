@@ -50,4 +50,9 @@ internal static class QuestGallery
         yield return Wait.Until(() => rewards != null && amounts != null);
         services.Resolve<PopupManager>().Show(new SpinTask.SpinTaskPopupData(SpinTask.SpinTaskPopupData.BuildSlots(rewards!, amounts!, 1), () => { }));
     }
+
+    /// <summary>Lunch of the first episode, on a device that has not seen the domes yet.</summary>
+    [GalleryEntry("Popups/DomeTaskPopup")]
+    private static IEnumerator DomeSample(GalleryStage stage) => PopupGallery.Show(stage, new DomeTaskPopupData(null, () => { }, DomeTaskType.Lunch,
+        ExchangeTextConverter.Parse("Hammer 2"), ExchangeTextConverter.Parse("Rainbow 2"), ExchangeTextConverter.Parse("TNT 2")));
 }

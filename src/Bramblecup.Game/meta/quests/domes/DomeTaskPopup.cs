@@ -1,0 +1,299 @@
+using Scripts.Frames;
+
+namespace Bramblecup.Meta;
+
+/// <summary>
+/// Pick-a-dome: twelve covered dishes hide three sizes of reward. Every lifted dome adds a mark to its size's target, and the first
+/// target whose marks are all taken wins its reward. A game killed while paused keeps the small reward.
+/// </summary>
+public sealed class DomeTaskPopup : BasePopup
+{
+    public const int OpenAction = 500000;
+    public const int FilledAction = 500001;
+    public const int RewardReason = 500002;
+    public const int SkipAction = 500003;
+
+    private const float FadeSeconds = 0.25f;
+    private const float DomeAnimationSeconds = 0.2f;
+
+    [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly ExchangeManager _exchangeManager = null!;
+    [Inject] private readonly TutorialManager _tutorialManager = null!;
+    [Inject] private readonly ExtendedQuestManager _questManager = null!;
+    [Inject] private readonly FrameSpriteHelper _frameSpriteHelper = null!;
+
+    private DomeTaskPopupData? _data;
+    private readonly Dictionary<DomeView, Dome> _domesDictionary = [];
+    private readonly Dictionary<DomeTaskRewardType, DomeTarget> _targetDictionary = [];
+    private bool _isInteractable = true;
+    private bool _isAllTargetsCollected;
+    private bool _isShowRewardPopupCalled;
+    private bool _isQuitRewardCommitted;
+    private bool _tutorialModeSet;
+
+    public int SmallRewardCount { get; set; } = 5;
+
+    public int MediumRewardCount { get; set; } = 4;
+
+    public int LargeRewardCount { get; set; } = 3;
+
+    public float OpenRemainingDomesDelay { get; set; } = 1;
+
+    public float TweenMissedTargetDelay { get; set; } = 1;
+
+    public List<DomeView> Domes { get; } = [];
+
+    public List<DomeTarget> DomeTargets { get; } = [];
+
+    public LocalizedLabelUI Title { get; set; } = null!;
+
+    public Image TitleImage { get; set; } = null!;
+
+    public LocalizedLabelUI Info { get; set; } = null!;
+
+    public Image TutorialFade { get; set; } = null!;
+
+    public TutorialBoxController TutorialBubble { get; set; } = null!;
+
+    public Node TutorialHand { get; set; } = null!;
+
+    public IReadOnlyDictionary<DomeView, Dome> DomesByView => _domesDictionary;
+
+    public DomeView? TutorialDome { get; private set; }
+
+    public override float BlockerTransparency => 0.8f;
+
+    public override bool PlayOpenCloseSound => false;
+
+    public override void OnEscapePressed()
+    {
+    }
+
+    public override void OnOutsideClick()
+    {
+    }
+
+    public void OnDomeButtonClick(DomeView view)
+    {
+        if (!_isInteractable || !_domesDictionary.TryGetValue(view, out var dome) || dome.IsOpened)
+            return;
+
+        _isInteractable = false;
+        view.PlayDomeAnimation(() => _isInteractable = !_isAllTargetsCollected);
+        if (!_tutorialManager.IsTutorialComplete(TutorialDataType.DomeTask) && _tutorialModeSet)
+            EndTutorial();
+
+        _targetDictionary[dome.DomeTaskRewardType].ActivateTarget(OnDomeTargetFilled, OnAllTargetsCollected);
+        dome.IsOpened = true;
+    }
+
+    public void OnAllTargetsCollected()
+    {
+        _isInteractable = false;
+        _isAllTargetsCollected = true;
+        TriggerSkip();
+    }
+
+    public void TriggerSkip()
+    {
+        if (_data?.OnSkip is not { } onSkip)
+            return;
+
+        _data.OnSkip = null;
+        onSkip();
+    }
+
+    /// <summary>The first target filled wins: the other domes are shown, and the winning ones fly to the reward.</summary>
+    public void OnDomeTargetFilled(DomeTarget target)
+    {
+        var won = _domesDictionary.Values.FirstOrDefault(dome => dome.DomeTaskRewardType == target.DomeTaskRewardType)
+            ?? throw new ArgumentNullException("domeTarget");
+        LogManager.LogAction(FilledAction, _domesDictionary.Values.Count(dome => dome.IsOpened));
+        Tween.DelayedCall(OpenRemainingDomesDelay, () => RevealDomes(won.Reward, target.DomeTaskRewardType), unscaled: true).SetTarget(this);
+    }
+
+    public void ShowRewardPopup(ExchangeData reward, Dictionary<DomeView, Dome>? earned)
+    {
+        if (_isShowRewardPopupCalled)
+            return;
+
+        _isShowRewardPopupCalled = true;
+        PopupManager.Show(new DomeTaskRewardPopupData(reward, _data?.CompleteCallback, earned));
+        HideSelf();
+    }
+
+    /// <summary>Keeps the small reward while the game is paused, in case it is killed; gives it back when the game resumes.</summary>
+    public void CommitOrRevertReward(bool isQuit)
+    {
+        if (_data is null)
+            return;
+
+        if (isQuit && !_isQuitRewardCommitted)
+        {
+            _exchangeManager.Commit(_data.SmallReward, RewardReason, 0);
+            _isQuitRewardCommitted = true;
+            _exchangeManager.Save();
+        }
+        else if (!isQuit && _isQuitRewardCommitted)
+        {
+            _exchangeManager.Revert(_data.SmallReward, RewardReason, 0);
+            _isQuitRewardCommitted = false;
+            _exchangeManager.Save();
+        }
+    }
+
+    /// <summary>A skipped cutscene takes the small reward.</summary>
+    public void Skip()
+    {
+        if (_data is null)
+            return;
+
+        LogManager.LogAction(SkipAction, (int)_data.DomeTaskType, new LogExtra { ["ActiveEpisodeNo"] = _questManager.ActiveEpisodeNo });
+        _isShowRewardPopupCalled = true;
+        HideSelf();
+        PopupManager.Show(new DomeTaskRewardPopupData(_data.SmallReward, _data.CompleteCallback, null));
+    }
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        _signalBus.Fire(new CharacterShowSignal(nameof(DomeTaskPopup)));
+        _signalBus.Fire(HudDisplaySignal.CreateShowAll(nameof(DomeTaskPopup)));
+        TriggerSkip();
+    }
+
+    protected override void OnPause(bool paused) => CommitOrRevertReward(paused);
+
+    protected override void OnStart()
+    {
+        if (Data is not DomeTaskPopupData data)
+        {
+            HideSelf();
+            return;
+        }
+
+        _data = data;
+        _signalBus.Fire(HudDisplaySignal.CreateHideAll(nameof(DomeTaskPopup)));
+        _signalBus.Fire(new CharacterHideSignal(nameof(DomeTaskPopup)));
+        Title.SetLocalizationTextKey(DomeTaskInfos.TitleKey(data.DomeTaskType));
+        TitleImage.Sprite = Kit.SpriteOf(DomeTaskInfos.TitleIcon(data.DomeTaskType));
+        Info.SetLocalizationTextKey(DomeTaskInfos.DomeInfoTranslationKey);
+        foreach (var target in DomeTargets)
+        {
+            var reward = RewardOf(target.DomeTaskRewardType);
+            target.SetTarget(reward, _frameSpriteHelper);
+            _targetDictionary[target.DomeTaskRewardType] = target;
+        }
+
+        PlaceRewards(data);
+        if (!_tutorialManager.IsTutorialComplete(TutorialDataType.DomeTask))
+            StartTutorial();
+
+        LogManager.LogAction(OpenAction, (int)data.DomeTaskType, new LogExtra { ["ActiveEpisodeNo"] = _questManager.ActiveEpisodeNo });
+    }
+
+    private ExchangeData RewardOf(DomeTaskRewardType size) => size switch
+    {
+        DomeTaskRewardType.Small => _data!.SmallReward,
+        DomeTaskRewardType.Medium => _data!.MediumReward,
+        DomeTaskRewardType.Large => _data!.LargeReward,
+        _ => throw new ArgumentOutOfRangeException("domeTaskRewardType"),
+    };
+
+    /// <summary>Each dome, in a random order, takes the size that has the most left to place, the smaller first on a tie.</summary>
+    private void PlaceRewards(DomeTaskPopupData data)
+    {
+        List<(ExchangeData Reward, DomeTaskRewardType Size)> sizes =
+            [(data.SmallReward, DomeTaskRewardType.Small), (data.MediumReward, DomeTaskRewardType.Medium), (data.LargeReward, DomeTaskRewardType.Large)];
+        int[] remaining = [SmallRewardCount, MediumRewardCount, LargeRewardCount];
+        string tier = DomeTaskInfos.Tier(data.DomeTaskType);
+        Sprite lid = Kit.SpriteOf($"domes/lid_{tier}"), plate = Kit.SpriteOf($"domes/plate_{tier}");
+        foreach (var view in Domes.OrderBy(_ => PlayRandom.Value).ToList())
+        {
+            int pick = Array.IndexOf(remaining, remaining.Max());
+            remaining[pick]--;
+            _domesDictionary[view] = new Dome(sizes[pick].Reward, sizes[pick].Size);
+            view.SetView(sizes[pick].Reward, plate, lid, DomeAnimationSeconds, OnDomeButtonClick, _frameSpriteHelper);
+        }
+    }
+
+    private void RevealDomes(ExchangeData reward, DomeTaskRewardType wonSize)
+    {
+        Dictionary<DomeView, Dome> earned = [];
+        foreach (var (view, dome) in _domesDictionary)
+        {
+            if (!dome.IsOpened)
+            {
+                view.SetDomeInactive(false);
+            }
+            else if (ReferenceEquals(dome.Reward, reward))
+            {
+                view.IncreaseParticleCount();
+                earned[view] = dome;
+            }
+            else
+            {
+                view.SetDomeInactive(true);
+            }
+        }
+
+        Tween.DelayedCall(TweenMissedTargetDelay, () =>
+        {
+            foreach (var (size, target) in _targetDictionary)
+            {
+                if (size != wonSize)
+                {
+                    target.PlayTargetMissedTween(0, null);
+                    continue;
+                }
+
+                target.PlayTargetEarnedTween(() =>
+                {
+                    int left = earned.Count;
+                    foreach (var view in earned.Keys)
+                    {
+                        view.PlayDomeEarnedAnimation(() =>
+                        {
+                            if (--left == 0)
+                                ShowRewardPopup(reward, earned);
+                        });
+                    }
+                });
+            }
+        }, unscaled: true).SetTarget(this);
+    }
+
+    private void StartTutorial()
+    {
+        TutorialDome = Domes.FirstOrDefault(view => _domesDictionary[view].DomeTaskRewardType == DomeTaskRewardType.Large);
+        if (TutorialDome is null)
+            return;
+
+        _tutorialModeSet = true;
+        TutorialFade.Node.SetActive(true);
+        TutorialFade.Alpha = 0;
+        TutorialFade.TweenAlpha(0.5f, FadeSeconds).SetUnscaled();
+        TutorialBubble.SetLabel(DomeTaskInfos.DomeTutorialTranslationKey);
+        TutorialBubble.Node.SetActive(true);
+        TutorialBubble.FadeIn();
+        TutorialDome.Node.GetOrAdd<Canvas>().OverrideSorting = true;
+        TutorialDome.Node.Get<Canvas>()!.SortingOrder = CanvasOrders.Popups + 2;
+        TutorialHand.SetParent(TutorialDome.Node);
+        TutorialHand.LocalPosition = new Vector3(0, 90, 0);
+        TutorialHand.UniformScale = 1;
+        TutorialHand.SetActive(true);
+        TutorialHand.TweenLocalPositionY(65, 0.25f).SetEase(Ease.InSine).SetLoops(-1, LoopType.Yoyo).SetUnscaled();
+    }
+
+    private void EndTutorial()
+    {
+        _tutorialModeSet = false;
+        TutorialFade.TweenAlpha(0, FadeSeconds).SetUnscaled().OnComplete(() => TutorialFade.Node.SetActive(false));
+        TutorialBubble.Node.SetActive(false);
+        if (TutorialDome?.Node.Get<Canvas>() is { } own)
+            own.OverrideSorting = false;
+        TutorialHand.KillTweens();
+        TutorialHand.SetActive(false);
+        _tutorialManager.CompleteTutorial(TutorialDataType.DomeTask);
+    }
+}

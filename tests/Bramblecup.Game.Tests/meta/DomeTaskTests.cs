@@ -1,0 +1,79 @@
+using Bramblecup.Tests.Economy;
+using Match3;
+
+namespace Bramblecup.Tests.Meta;
+
+/// <summary>The dome game: where its prizes lie, which target wins, the skip, the tutorial and the prize kept over a pause.</summary>
+public sealed class DomeTaskTests : EconomyTest
+{
+    private static PopupManager Popups => Get<PopupManager>();
+
+    [Fact]
+    public void TwelveDomesHideEverySizeAsOftenAsItsCountAndTheFirstFilledTargetPays()
+    {
+        Launch();
+        Hold(ScoreType.Coin, 0);
+        int skips = 0, completions = 0;
+        var game = Open(() => skips++, () => completions++);
+        Assert.Equal([5, 4, 3], new[] { DomeTaskRewardType.Small, DomeTaskRewardType.Medium, DomeTaskRewardType.Large }
+            .Select(size => game.DomesByView.Values.Count(dome => dome.DomeTaskRewardType == size)));
+        Assert.True(game.TutorialHand.ActiveSelf);
+
+        foreach (var view in game.Domes.Where(view => game.DomesByView[view].DomeTaskRewardType == DomeTaskRewardType.Large))
+        {
+            game.OnDomeButtonClick(view);
+            game.OnDomeButtonClick(game.Domes.First(other => !game.DomesByView[other].IsOpened));
+            StepSeconds(0.5f);
+        }
+
+        Assert.Equal(1, skips);
+        Assert.True(Get<TutorialManager>().IsTutorialComplete(TutorialDataType.DomeTask));
+        StepSeconds(4);
+        Assert.True(Popups.IsOpen(nameof(DomeTaskRewardPopup)));
+        Popups.GetActivePopup(nameof(DomeTaskRewardPopup))!.OnEscapePressed();
+        StepSeconds(3);
+
+        Assert.Equal(1, completions);
+        Assert.Equal(1, skips);
+        Assert.Equal(2, Get<InventoryManager>().GetValue(BoosterType.TNT));
+        Assert.False(Open(() => { }, () => { }).TutorialHand.ActiveSelf);
+    }
+
+    [Fact]
+    public void ASkippedGamePaysTheSmallPrize()
+    {
+        Launch();
+        int completions = 0;
+        Open(null, () => completions++).Skip();
+        StepSeconds(1);
+        Popups.GetActivePopup(nameof(DomeTaskRewardPopup))!.OnEscapePressed();
+        StepSeconds(3);
+
+        Assert.Equal(1, completions);
+        Assert.Equal(2, Get<InventoryManager>().GetValue(BoosterType.Hammer));
+    }
+
+    [Theory]
+    [InlineData(false, 2)]
+    [InlineData(true, 0)]
+    public void AGameKilledWhilePausedKeepsTheSmallPrizeAndAResumeGivesItBack(bool resumes, int hammers)
+    {
+        Launch();
+        var game = Open(null, () => { });
+
+        game.CommitOrRevertReward(isQuit: true);
+        if (resumes)
+            game.CommitOrRevertReward(isQuit: false);
+        Relaunch();
+
+        Assert.Equal(hammers, Get<InventoryManager>().GetValue(BoosterType.Hammer));
+    }
+
+    private DomeTaskPopup Open(Action? onSkip, Action completed)
+    {
+        Popups.Show(new DomeTaskPopupData(onSkip, completed, DomeTaskType.Lunch,
+            ExchangeTextConverter.Parse("Hammer 2"), ExchangeTextConverter.Parse("Rainbow 2"), ExchangeTextConverter.Parse("TNT 2")));
+        StepSeconds(1);
+        return Node.FindAllAnywhere<DomeTaskPopup>().Last();
+    }
+}
