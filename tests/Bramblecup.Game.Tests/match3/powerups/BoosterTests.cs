@@ -99,4 +99,35 @@ public sealed class BoosterTests : LevelFixture
         Assert.Equal(49, BoosterManager.GetRingForTNT(Pos(4, 4)).Count);
         Assert.Equal(16, BoosterManager.GetRingForTNT(Pos(0, 0)).Count);
     }
+
+    [Fact]
+    public void SelectingATapBoosterDarkensTheBoardAndPuttingItDownBrightensIt()
+    {
+        Play(Wide);
+        var background = Board.backgroundImages[0];
+
+        Boosters.SetHammerSelection(true);
+        Settle();
+        float dark = background.Color.R;
+        Boosters.SetHammerSelection(false);
+        Settle();
+
+        Assert.True(dark < 0.5f, $"the background stayed at {dark}");
+        Assert.True(background.Color.R > 0.9f);
+    }
+
+    [Theory]
+    [InlineData(8, 1)]
+    [InlineData(9, 0)]
+    public void TheHammerIsFreeOnItsUnlockLevel(int playerLevel, int left)
+    {
+        StartGame(playerLevel);
+        Give(BoosterType.Hammer, 1);
+        Play(Wide);
+
+        Boosters.UseHammerOn(Pos(3, 4));
+        Settle();
+
+        Assert.Equal(left, Owned(BoosterType.Hammer));
+    }
 }

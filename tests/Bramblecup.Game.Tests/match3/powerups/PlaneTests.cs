@@ -50,6 +50,33 @@ public sealed class PlaneTests : LevelFixture
         Assert.Equal(1 + 8 + 4, Empty);
     }
 
+    [Fact]
+    public void WithTheDoublePlanesTwoPlanesSendSix()
+    {
+        StartGame();
+        var chosen = new BoosterSelections();
+        chosen.Add(BoosterType.DoublePlanes, true);
+        Levels.selectedBoostersToLoad = chosen;
+        Play("""
+            goals: Plane=9 b=99
+            spawn: marked
+            board: |
+              g y g y g y g
+              y g y g y g y
+              g y g y g y g
+              y g P P g y g
+              g y g y g y g
+              y g y g y g y
+              g y g y g y g
+            """);
+        GravityManager.Instance.DisableGravity();
+
+        Swap(2, 3, 3, 3);
+
+        Assert.True(BoosterManager.Instance.IsDoublePlaneActive());
+        Assert.Equal(1 + 8 + 6, Board.Count(square => square.IsEmpty()));
+    }
+
     [Theory]
     [InlineData(6, new[] { 0, 2, 4, 1, 3, 5 })]
     [InlineData(4, new[] { 0, 3, 2, 1 })]

@@ -95,4 +95,26 @@ public sealed class RainbowTests : LevelFixture
         Assert.Equal(4, wave.Count(square => Ring(square) == 5));
         Assert.Equal(2, wave.Count(square => Ring(square) == 9));
     }
+
+    [Theory]
+    [InlineData(false, ObstacleType.Box1)]
+    [InlineData(true, ObstacleType.None)]
+    public void TheSuperRainbowsTwoStrikesHitEverySquareTwice(bool super, ObstacleType left)
+    {
+        Play("""
+            goals: b=99
+            spawn: marked
+            board: |
+              2 2 2 2 2
+              2 2 2 2 2
+              b g R R y
+              2 2 2 2 2
+              2 2 2 2 2
+            """);
+        BoosterManager.Instance.ToggleForceActivateSuperRainbow(super);
+
+        Swap(2, 2, 3, 2);
+
+        Assert.All(Board.Where(square => square.pos.row != 2), square => Assert.Equal(left, square.PriorObstacle?.type ?? ObstacleType.None));
+    }
 }
