@@ -29,6 +29,10 @@ public sealed partial class BoosterManager : Match3Manager<BoosterManager>
     [Inject] private readonly IRemoteConfigWrapper _remoteConfig = null!;
     [Inject] private readonly LevelManager _levelManager = null!;
     [Inject] private readonly TemporaryDataBuffer _temporaryDataBuffer = null!;
+    [Inject] private readonly Match3ResultTracker _resultTracker = null!;
+    [Inject] private readonly Vexmoor.EnergyModule.EnergyManager _energyManager = null!;
+    [Inject] private readonly UnlimitedTypeManager _unlimitedTypeManager = null!;
+    [Inject] private readonly TutorialManager _tutorialManager = null!;
 
     private LevelModel? levelModel;
     private bool isPreGamePlaced;
@@ -311,6 +315,29 @@ public sealed partial class BoosterManager : Match3Manager<BoosterManager>
     /// <summary>The booster's unlock level is the player's level, where a tap booster is used for free.</summary>
     public bool CheckBoosterTutorial(BoosterType type) =>
         PreGameBoosters.GetUnlockLevel(_configurationManager, _remoteConfig, type) == _levelManager.GetLevel();
+
+    /// <summary>
+    /// The pre-game booster to suggest before a retry: after every third loss in a row, with a life left, one the player has claimed and
+    /// not chosen already, preferring those they own.
+    /// </summary>
+    public BoosterType CheckRecommendation()
+    {
+        if (_resultTracker.GetPerformanceConclusion(sessionBased: false) != Match3PerformanceType.LosesInRow
+            || _resultTracker.loseStreakUncapped % 3 != 0 || _energyManager.GetEnergy(ScoreType.Life) < 1)
+            return BoosterType.None;
+        var candidates = new List<BoosterType>();
+        if (_tutorialManager.IsTutorialComplete(TutorialDataType.BoosterBombFireworkClaim))
+            candidates.Add(BoosterType.BombAndFirework);
+        if (_tutorialManager.IsTutorialComplete(TutorialDataType.BoosterRainbowClaim))
+            candidates.Add(BoosterType.Rainbow);
+        if (_tutorialManager.IsTutorialComplete(TutorialDataType.BoosterDoublePlaneClaim))
+            candidates.Add(BoosterType.DoublePlanes);
+        candidates.RemoveAll(type => _temporaryDataBuffer.GetBufferValue(LevelEnterPopup.GetPreSelectedBoosterTempDataKey(type)) >= 1
+            || _unlimitedTypeManager.IsActive(type.GetUnlimitedType()));
+        var owned = candidates.FindAll(type => GetInventoryCount(type) >= 1);
+        var pool = owned.Count > 0 ? owned : candidates;
+        return pool.Count == 0 ? BoosterType.None : PlayRandom.Pick(pool);
+    }
 
     public int GetInventoryCount(BoosterType type) => _inventoryManager.GetValue(ExchangeType.Booster, type);
 
