@@ -135,7 +135,7 @@ public static class BoosterEffects
     {
         var component = new HammerAnimationComponent { CameraShakeStrength = new Vector3(0.3f, 0.3f, 0) };
         var root = new Node("CrossMissile", component);
-        var missile = Picture(root, "Missile", Kit.SpriteOf(BoosterType.CrossMissile.IconOf()), 4, 1.5f);
+        var missile = Picture(root, "Missile", Kit.SpriteOf(BoosterType.CrossMissile.IconOf()), 4, 1);
         var streaks = new[] { 0f, 90, 180, 270 }.Select(angle =>
         {
             var arm = new Node("Arm") { Angle = angle };
@@ -156,7 +156,7 @@ public static class BoosterEffects
         var sparks = Hang(root, Impact(24));
         const float touch = 0.32f;
         var clip = new AnimationClip(UseState, 0.95f)
-            .Scale(missile.Node, (0, 0), (0.15f, 1.7f, Ease.OutBack), (touch, 1.5f), (touch + 0.06f, 0))
+            .Scale(missile.Node, (0, 0), (0.15f, 1.15f, Ease.OutBack), (touch, 1), (touch + 0.06f, 0))
             .Turn(missile.Node, (0, -30), (touch, 330, Ease.InQuad))
             .At(touch, () => sparks.Restart())
             .At(touch, () => component.PlaySound("boosterCrossMissile"))
