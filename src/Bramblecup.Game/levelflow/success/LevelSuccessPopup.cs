@@ -82,7 +82,6 @@ public sealed partial class LevelSuccessPopup : BasePopup
     public void Init(LevelSuccessPopupParameters parameters)
     {
         _parameters = parameters;
-        ForgetChosenBoosters();
         _wonLevelType = _levelManager.currentLevel?.type ?? LevelType.Master;
         _wonLevelNo = _levelManager.currentLevel?.levelNo ?? parameters.reasonItemId;
         HideSidePanels();
@@ -235,9 +234,6 @@ public sealed partial class LevelSuccessPopup : BasePopup
         UpdateLevelInfo();
         PopupAnimator.Play("Opening", 0);
     }
-
-    /// <summary>A won level's boosters are not chosen again for the next one; a lost one's are, while the player has them.</summary>
-    private void ForgetChosenBoosters() => LevelEnterPopup.GetPreSelectedBoosterTempDataKeys().ForEach(key => _temporaryDataBuffer.ClearBuffer(key));
 
     private static void HideSidePanels()
     {

@@ -27,7 +27,7 @@ internal static class PresentationScene
         var panels = stage.Add(new Match3UIController
         {
             LeftPanel = stage.LeftPanel,
-            RightPanel = Column().Named("RightPanel").Gap(18).Sized(170, 780).Docked(Alignment.Right, -15, 80),
+            RightPanel = Column(Bramblecup.LevelFlow.Match3BoosterItem.BuildAll()).Named("RightPanel").Gap(18).Sized(170, 780).Docked(Alignment.Right, -15, 80),
             PlaneCompanionRefPoint = Box(0, 0).Named("PlaneCompanion").Pinned(Alignment.Left, 190, -400),
         });
         var settings = SettingsPanelTemplate.Build();

@@ -1,0 +1,390 @@
+using Bramblecup.Shop;
+using Match3;
+using static Bramblecup.UI.Kit;
+
+namespace Bramblecup.LevelFlow;
+
+public enum Match3BoosterItemState
+{
+    None = 0,
+    Selected = 1,
+    Enabled = 2,
+    Disabled = 3,
+}
+
+/// <summary>
+/// One of the four boosters at the side of the board. Selecting it puts the level into the booster's mode, in which the booster
+/// service darkens the board and waits for a tap on a square; using or putting it down brings the button back.
+/// </summary>
+public sealed class Match3BoosterItem : Component
+{
+    public const float ButtonSize = 150;
+
+    private const float CountStepSeconds = 0.25f;
+    private const string AmountIncreaseSound = "boosterGain";
+
+    public static readonly BoosterType[] InLevelBoosters = [BoosterType.Hammer, BoosterType.RainbowHammer, BoosterType.TNT, BoosterType.CrossMissile];
+
+    [Inject] private readonly InventoryManager _inventory = null!;
+    [Inject] private readonly UnlockManager _unlockManager = null!;
+    [Inject] private readonly PopupManager _popupManager = null!;
+    [Inject] private readonly ConfigurationManager _configurationManager = null!;
+    [Inject] private readonly IRemoteConfigWrapper _remoteConfigWrapper = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly SoundManager _soundManager = null!;
+
+    public BoosterType boosterType;
+    public Match3BoosterItemState state;
+    public Match3BoosterItemState preservedState;
+    public int amount;
+    public bool isRecommended;
+    public Sequence? notUnlockedTextSequence;
+    public Routine? purchaseCoroutine;
+
+    public required KitButton button { get; init; }
+
+    public required Animator buttonAnimator { get; init; }
+
+    public required Animator amountAnimator { get; init; }
+
+    public required Label boosterCountText { get; init; }
+
+    public required LocalizedLabelUI notUnlockedText { get; init; }
+
+    public required Node lockIcon { get; init; }
+
+    public required Canvas Canvas { get; init; }
+
+    private static BoosterManager Boosters => BoosterManager.Instance;
+
+    private bool IsUnlocked => _unlockManager.IsUnlocked(UnlockType.Booster, (int)boosterType);
+
+    public static IEnumerable<Node> BuildAll() => InLevelBoosters.Select(type => Build(type).Node);
+
+    public void SetType(BoosterType type)
+    {
+        boosterType = type;
+        button.Icon!.Sprite = SpriteOf(type.IconOf());
+        CheckState();
+        UpdateView();
+        buttonAnimator.Play(state.ToString(), 0);
+        buttonAnimator.Update(0);
+    }
+
+    public void CheckState() => ChangeState(IsUnlocked ? Match3BoosterItemState.Enabled : Match3BoosterItemState.Disabled);
+
+    public void ResetView()
+    {
+        CheckState();
+        UpdateView();
+    }
+
+    public bool IsSelected() => state == Match3BoosterItemState.Selected;
+
+    public void PreSelect() => ChangeState(Match3BoosterItemState.Selected);
+
+    public void ChangeState(Match3BoosterItemState newState)
+    {
+        state = newState;
+        bool isSelected = newState == Match3BoosterItemState.Selected;
+        if (Boosters.IsAlive() && isSelected != IsSelectedByService())
+            Boosters.SetSelection(boosterType, isSelected);
+        OverrideFade(newState == Match3BoosterItemState.Selected);
+        buttonAnimator.SetFloat("IdleTimer", 0);
+        buttonAnimator.SetBool("state-enabled", newState == Match3BoosterItemState.Enabled);
+        buttonAnimator.SetBool("state-disabled", newState == Match3BoosterItemState.Disabled);
+        buttonAnimator.SetBool("state-selected", newState == Match3BoosterItemState.Selected);
+        buttonAnimator.SetInt("amount", _inventory.GetValue(boosterType));
+        button.Tone = newState switch
+        {
+            Match3BoosterItemState.Selected => Tone.Go,
+            Match3BoosterItemState.Disabled => Tone.Off,
+            _ => Tone.Item,
+        };
+    }
+
+    public void UpdateView()
+    {
+        amount = _inventory.GetValue(boosterType);
+        lockIcon.SetActive(state == Match3BoosterItemState.Disabled);
+        string? badge = state switch
+        {
+            Match3BoosterItemState.Disabled => LevelEnterBoosterItem.HideAll,
+            _ when Boosters.IsAlive() && Boosters.CheckBoosterTutorial(boosterType) => "ShowUnlimited",
+            Match3BoosterItemState.Selected => LevelEnterBoosterItem.ShowCheck,
+            Match3BoosterItemState.Enabled when amount == 0 => LevelEnterBoosterItem.ShowPlus,
+            Match3BoosterItemState.Enabled => LevelEnterBoosterItem.ShowAmount,
+            _ => null,
+        };
+        boosterCountText.Text = $"{amount}";
+        if (badge != null)
+        {
+            amountAnimator.Play(badge, 0);
+            amountAnimator.Update(0);
+        }
+    }
+
+    public void OnButtonClick()
+    {
+        var tutorials = Match3TutorialManager.Instance;
+        var flow = StateManager.Instance;
+        switch (state)
+        {
+            case Match3BoosterItemState.Selected:
+                if (!tutorials.HasTutorial())
+                    ChangeState(Match3BoosterItemState.Enabled);
+                UpdateView();
+                break;
+            case Match3BoosterItemState.Disabled:
+                if (notUnlockedTextSequence == null)
+                    ExplainUnlockLevel();
+                break;
+            case Match3BoosterItemState.Enabled:
+                if (flow.IsUserActionsLocked())
+                    return;
+
+                if (_inventory.GetValue(boosterType) == 0 && !Boosters.CheckBoosterTutorial(boosterType))
+                {
+                    _popupManager.Show(new BankPopupData(BankPopupShowSource.BoosterShopPopup, null, true));
+                    if (SceneLoader.ActiveScene.Name == SceneNames.Match3)
+                        flow.LockUserActions(ActionLock.BoosterShop);
+                }
+                else if (!tutorials.HasTutorial())
+                {
+                    ChangeState(Match3BoosterItemState.Selected);
+                }
+                else if (tutorials.IsBoosterSelectionAllowed())
+                {
+                    ChangeState(Match3BoosterItemState.Selected);
+                    tutorials.SendBoosterSelectionAction(boosterType);
+                }
+
+                UpdateView();
+                break;
+        }
+    }
+
+    public void SetRecommended()
+    {
+        if (isRecommended)
+            return;
+
+        isRecommended = true;
+        buttonAnimator.Play("RecommendStart", 0);
+    }
+
+    public void ClearRecommended()
+    {
+        if (!isRecommended)
+            return;
+
+        isRecommended = false;
+        buttonAnimator.Play(state.ToString(), 0);
+    }
+
+    /// <summary>While the plane companion acts, taps do nothing; the state the button had comes back afterwards.</summary>
+    public void SetButtonInteractable(bool interactable)
+    {
+        if (!interactable && state != Match3BoosterItemState.None)
+            (preservedState, state) = (state, Match3BoosterItemState.None);
+        else if (interactable && state == Match3BoosterItemState.None)
+            state = preservedState;
+    }
+
+    public void OverrideFade(bool overrideFade)
+    {
+        Canvas.OverrideSorting = overrideFade;
+        Canvas.SortingLayer = overrideFade ? "Match3.TutorialUI" : "";
+    }
+
+    protected override void OnStart()
+    {
+        _signalBus.Subscribe<InventoryUpdatedSignal>(RefreshAfterBuy);
+        OverrideFade(false);
+        Node.FindAnywhere<TutorialFadeController>()?.BoosterButtons.TryAdd(boosterType, button);
+        if (Boosters.IsAlive())
+        {
+            Boosters.OnBoosterSelected += OnAnySelectionChanged;
+            Boosters.OnBoosterRecommended += OnRecommended;
+            Boosters.OnBoosterMaskOverride += OnMaskOverride;
+        }
+
+        if (CompanionManager.Instance.IsAlive())
+            CompanionManager.Instance.OnBoosterButtonInteractions += SetButtonInteractable;
+        SetType(boosterType);
+    }
+
+    protected override void OnDestroy()
+    {
+        _signalBus.UnsubscribeAll(this);
+        notUnlockedTextSequence?.Kill();
+        if (Boosters.IsAlive())
+        {
+            Boosters.OnBoosterSelected -= OnAnySelectionChanged;
+            Boosters.OnBoosterRecommended -= OnRecommended;
+            Boosters.OnBoosterMaskOverride -= OnMaskOverride;
+        }
+
+        if (CompanionManager.Instance.IsAlive())
+            CompanionManager.Instance.OnBoosterButtonInteractions -= SetButtonInteractable;
+    }
+
+    /// <summary>A booster used or put down by the board comes back as it is now: selectable again, or locked.</summary>
+    private void OnAnySelectionChanged(bool isAnySelected)
+    {
+        if (state == Match3BoosterItemState.Selected && !IsSelectedByService())
+            ResetView();
+        else if (state == Match3BoosterItemState.Enabled)
+            UpdateView();
+    }
+
+    private bool IsSelectedByService() => boosterType switch
+    {
+        BoosterType.Hammer => Boosters.IsHammerSelected(),
+        BoosterType.RainbowHammer => Boosters.IsRainbowHammerSelected(),
+        BoosterType.TNT => Boosters.IsTNTSelected(),
+        _ => Boosters.IsCrossMissileSelected(),
+    };
+
+    private void OnRecommended(BoosterType type)
+    {
+        if (type == boosterType)
+            SetRecommended();
+        else
+            ClearRecommended();
+    }
+
+    private void OnMaskOverride(BoosterType type, bool isOverridden)
+    {
+        if (type == boosterType)
+            OverrideFade(isOverridden);
+    }
+
+    /// <summary>A bought booster counts up on the button. A locked one stays locked and only shows its new amount.</summary>
+    private void RefreshAfterBuy(InventoryUpdatedSignal signal)
+    {
+        if (signal.Type != (int)ExchangeType.Booster || signal.SubType != (int)boosterType)
+            return;
+
+        if (!IsUnlocked)
+        {
+            UpdateView();
+            return;
+        }
+
+        ChangeState(Match3BoosterItemState.Enabled);
+        purchaseCoroutine?.Stop();
+        purchaseCoroutine = StartRoutine(AnimateIncrease());
+    }
+
+    private IEnumerator AnimateIncrease()
+    {
+        int old = amount;
+        amount = _inventory.GetValue(boosterType);
+        if (amount == old)
+        {
+            UpdateView();
+            yield break;
+        }
+
+        amountAnimator.Play(LevelEnterBoosterItem.ShowAmount, 0);
+        boosterCountText.Text = $"{old}";
+        yield return Wait.Seconds(CountStepSeconds);
+        for (int shown = old + 1; shown <= amount; shown++)
+        {
+            boosterCountText.Text = $"{shown}";
+            _soundManager.PlaySoundIfExists(AmountIncreaseSound);
+            yield return Wait.Seconds(CountStepSeconds);
+        }
+
+        UpdateView();
+    }
+
+    private void ExplainUnlockLevel()
+    {
+        int level = PreGameBoosters.GetUnlockLevel(_configurationManager, _remoteConfigWrapper, boosterType);
+        notUnlockedText.SetLocalizationTextKey($"match3.ui.boosterUnlockAt.{boosterType}", "Level", $"{level}");
+        Node text = notUnlockedText.Node;
+        text.SetActive(true);
+        text.AnchoredPosition = Vector2.Zero;
+        text.UniformScale = 0.75f;
+        notUnlockedText.Label.Alpha = 0;
+        notUnlockedTextSequence = new Sequence()
+            .Append(text.TweenAnchoredPositionX(-390, 0.5f).SetEase(Ease.OutBack))
+            .Insert(0, text.TweenScale(1, 0.5f).SetEase(Ease.OutBack))
+            .Insert(0, notUnlockedText.Label.TweenAlpha(1, 0.5f).SetEase(Ease.OutBack))
+            .Append(text.TweenAnchoredPositionX(-390, 1))
+            .OnComplete(() =>
+            {
+                notUnlockedTextSequence = null;
+                text.SetActive(false);
+            });
+    }
+
+    private static Match3BoosterItem Build(BoosterType type)
+    {
+        KitButton button = IconButton(type.IconOf(), Tone.Item, ButtonSize).Named($"{type}Button");
+        Label count = Number("", 40);
+        Node amountBadge = Disc("badge_green", count.Filling(new Padding(8, 2, 8, 6))).Named("Amount");
+        Node check = Disc("badge_green", Icon("symbol_check", 44).Pinned(Alignment.Center, 0, 2)).Named("Check");
+        Node plus = Disc("badge_green", Icon("symbol_plus", 44).Pinned(Alignment.Center, 0, 2)).Named("Plus");
+        Node free = Disc("badge_blue", Icon("symbol_infinity", 46).Pinned(Alignment.Center, 0, 2)).Named("Free");
+        Node[] badges = [amountBadge, check, plus, free];
+        var amountAnimator = new Animator
+        {
+            States =
+            {
+                Badge(LevelEnterBoosterItem.HideAll, badges, null),
+                Badge("ShowUnlimited", badges, free),
+                Badge(LevelEnterBoosterItem.ShowCheck, badges, check),
+                Badge(LevelEnterBoosterItem.ShowPlus, badges, plus),
+                Badge(LevelEnterBoosterItem.ShowAmount, badges, amountBadge),
+            },
+        };
+        Node face = button.Node;
+        var buttonAnimator = new Animator
+        {
+            States =
+            {
+                new AnimatorState(nameof(Match3BoosterItemState.None)),
+                Clips.Squash(nameof(Match3BoosterItemState.Selected), face, 0.3f, 0.12f),
+                Clips.Squash(nameof(Match3BoosterItemState.Enabled), face, 0.25f, 0.06f),
+                new AnimatorState(nameof(Match3BoosterItemState.Disabled)),
+                Clips.Pulse("RecommendStart", face, 0.9f, 0.1f).Looping(),
+            },
+        };
+        Node lockIcon = Icon("lock", 70).Pinned(Alignment.BottomRight, -14, 18).Named("Lock").Node;
+        LocalizedLabelUI text = Caption("", 40).Named("BoosterUnlockText");
+        text.Node.Wide(420).Pinned(Alignment.Center);
+        text.Node.SetActive(false);
+        var item = new Match3BoosterItem
+        {
+            boosterType = type,
+            button = button,
+            buttonAnimator = buttonAnimator,
+            amountAnimator = amountAnimator,
+            boosterCountText = count,
+            notUnlockedText = text,
+            lockIcon = lockIcon,
+            Canvas = new Canvas(),
+        };
+        button.OnClick(item.OnButtonClick);
+        return Box(ButtonSize + 16, ButtonSize + 16, button, lockIcon, amountBadge, check, plus, free, text)
+            .Named($"{type}Item")
+            .With(item.Canvas, buttonAnimator, amountAnimator)
+            .Add(item);
+    }
+
+    private static Node Disc(string picture, params IEnumerable<EngineObject?> content) =>
+        Picture(picture).Named("Badge").Sized(64).Pinned(Alignment.BottomRight, -14, 4).With(content).Node.Hidden();
+
+    private static AnimatorState Badge(string name, Node[] badges, Node? shown)
+    {
+        var clip = new AnimationClip(name);
+        foreach (Node badge in badges)
+            clip.Switch(badge, (0, badge == shown));
+        if (shown != null)
+            clip.Scale(shown, (0, 0.4f), (0.22f, 1, Ease.OutBack));
+        return clip;
+    }
+}
