@@ -130,4 +130,28 @@ public sealed class BoosterTests : LevelFixture
 
         Assert.Equal(left, Owned(BoosterType.Hammer));
     }
+
+    [Fact]
+    public void AHammeredDartIsCountedOnceAndHoldsNoGoalBack()
+    {
+        Play("""
+            goals: Dart=2
+            spawn: marked
+            legend:
+              d: DartSingle1
+            board: |
+              b g y r
+              g y r b
+              y r b g
+              d b g y
+            """);
+
+        Boosters.UseHammerOn(Pos(0, 0));
+        Settle();
+
+        // A unit held back for the dart would make the goal look met and refuse every further move.
+        Assert.Equal(1, Progress(TargetType.Dart));
+        Assert.False(TargetManager.Instance.AreTargetsCompleteWithCommits());
+        Assert.False(StateManager.Instance.IsUserActionsLocked(ActionLock.Hammer));
+    }
 }
