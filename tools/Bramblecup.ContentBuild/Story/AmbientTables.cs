@@ -23,7 +23,7 @@ internal sealed class AmbientTables(StoryCompiler story, QuestTables quests)
             QuestRequirements = quests.IdsOf(header, "from"),
             QuestNotCompleteRequirements = quests.IdsOf(header, "until"),
             IdleMode = header.OneOf(2, IdleModes),
-        });
+        }, "IdleCollection");
     }
 
     public void AddVisit(ScriptBlock block)
@@ -41,7 +41,7 @@ internal sealed class AmbientTables(StoryCompiler story, QuestTables quests)
             CutsceneName = story.AddScene(scene),
             UsedItemIds = items[1..],
             CharacterTypes = customers.Select(name => story.Cast.Person(header, name).Type),
-        });
+        }, "VisitCollection");
     }
 
     public void AddBubbles(ScriptBlock block)
@@ -74,6 +74,6 @@ internal sealed class AmbientTables(StoryCompiler story, QuestTables quests)
                 Text = story.AddSpokenText(line),
                 SpeakerName = line.Verb,
             }).ToList(),
-        });
+        }, "SpeechBalloonCollection");
     }
 }

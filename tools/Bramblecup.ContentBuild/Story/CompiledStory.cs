@@ -18,9 +18,12 @@ public sealed class CompiledStory
     /// <summary>The emoji of the choices, by icon name.</summary>
     public Dictionary<string, string> ChoiceIcons { get; } = [];
 
-    internal void AddRow(ScriptLine source, string table, string list, object row)
+    /// <param name="className">The game's class for the table, where its name is not the table's.</param>
+    internal void AddRow(ScriptLine source, string table, string list, object row, string? className = null)
     {
         JToken members = Of(Tables, source)[table] ??= new JObject();
+        if (className != null)
+            members["$class"] = className;
         ((JArray)(members[list] ??= new JArray())).Add(JObject.FromObject(row));
     }
 
