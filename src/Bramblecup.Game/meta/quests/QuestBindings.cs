@@ -21,6 +21,7 @@ public static class QuestBindings
         container.BindService<TutorialManager>();
         container.BindService<TaskIconDataProvider>();
         container.BindService<TaskIconProvider>();
+        container.Bind<ProfileLevelHelper>();
     }
 
     /// <summary>Every kind of task, under the name of its <see cref="TaskTypes"/> value.</summary>
