@@ -14,6 +14,7 @@ public static partial class BlockTemplates
     public static readonly Template<BlockController> JellyPot = Named("JellyPotBlock", JellyPotTemplate.Build);
     public static readonly Template<BlockController> IceBucket = Named("IceBucketBlock", IceBucketTemplate.Build);
     public static readonly Template<BlockController> Smoothie = Named("SmoothieBlock", SmoothieTemplate.Build);
+    public static readonly Template<BlockController> Pinboard = Named("PinboardBlock", PinboardTemplate.Build);
 
     /// <summary>The template of a kind; none for a kind that has no picture.</summary>
     public static Template<BlockController>? Of(BlockType type) => type switch
@@ -27,11 +28,12 @@ public static partial class BlockTemplates
         BlockType.JellyPotBlock => JellyPot,
         BlockType.IceBucketBlock => IceBucket,
         BlockType.SmoothieBlock => Smoothie,
+        BlockType.PinboardBlock => Pinboard,
         _ => null,
     };
 
     [TemplateFamily]
-    private static IEnumerable<Template> All() => [Cupcake, Pomegranate, Bowling, Pie, Cake, SlotMachine, JellyPot, IceBucket, Smoothie];
+    private static IEnumerable<Template> All() => [Cupcake, Pomegranate, Bowling, Pie, Cake, SlotMachine, JellyPot, IceBucket, Smoothie, Pinboard];
 
     internal static Template<BlockController> Named(string name, Func<BlockController> build) => Template.Of(Folder + name, build);
 

@@ -1,0 +1,35 @@
+namespace Match3.Tests;
+
+public sealed class PinboardTests : LevelFixture
+{
+    [Fact]
+    public void OnlyTheItemsOfItsGoalCountItDownAndAtNoughtItsSquaresArePlayedAgain()
+    {
+        Play("""
+            colors: b g y
+            goals: r=9
+            board: |
+              b g y b g
+              y T T T b
+              b T T T g
+              g y b g y
+            legend:
+              T: PinboardBlock target=r amount=2 index=0
+            """);
+        var blocks = BlockManager.Instance;
+        Assert.Equal(TriggerResult.Deny, blocks.DecreaseBlockDurability(Pos(1, 2), TriggerSource.PowerUp, 1, sourceType: DropType.Bomb));
+        Assert.Equal(TriggerResult.Deny, blocks.DecreaseBlockDurability(Pos(1, 2), TriggerSource.Hammer, 2));
+
+        TargetManager.Instance.CreateTween(Pos(0, 0), DropType.Color5, 0, false, TargetManager.NoCommit);
+        Settle();
+        Assert.Equal(1, blocks.GetBlock(Pos(1, 2))!.durability);
+        var controller = (PinboardBlockController)blocks.blockControllers[Pos(1, 2)];
+        Assert.Equal("count_1", controller.amountDigits[1].Sprite!.Name);
+
+        TargetManager.Instance.CreateTween(Pos(0, 0), DropType.Color5, 0, false, TargetManager.NoCommit);
+        Settle();
+
+        Assert.Null(blocks.GetBlock(Pos(1, 2)));
+        Assert.True(At(2, 1).HasDrop() && !At(2, 1).HasObstacle());
+    }
+}
