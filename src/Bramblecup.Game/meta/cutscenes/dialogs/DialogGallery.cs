@@ -3,13 +3,16 @@ namespace Bramblecup.Meta;
 /// <summary>The dialog window among the game's services: a line being typed, with two people, and a call.</summary>
 internal static class DialogGallery
 {
+    /// <summary>The opening's call.</summary>
+    private const string CallSample = "A1_Task0Call";
+
     [GalleryEntry(DialogWindow.TemplatePath, Seconds = 3)]
     private static IEnumerator Talk(GalleryStage stage) => PopupGallery.Run(stage, container =>
         container.Resolve<DialogManager>().StartDialog(Sample(container, DialogWindow.Dialogue1Id, isCall: false), false));
 
     [GalleryEntry("Dialog/PhoneCall", Seconds = 3)]
     private static IEnumerator Call(GalleryStage stage) => PopupGallery.Run(stage, container =>
-        container.Resolve<DialogManager>().StartDialog(Sample(container, "", isCall: true), false));
+        container.Resolve<DialogManager>().StartDialog(Sample(container, CallSample, isCall: true), false));
 
     /// <summary>The opening's first dialog, or a made-up one while the story has none.</summary>
     private static Dialog Sample(Container container, string id, bool isCall)

@@ -11,7 +11,7 @@ internal static class DialogTemplates
     private const float EnterSeconds = 0.32f, ExitSeconds = 0.22f, TurnSeconds = 0.2f;
 
     /// <summary>Where each side stands, from the middle of the screen's bottom edge.</summary>
-    private static readonly (Side Side, float X)[] Places = [(Side.Left, -540), (Side.Leftin, -250), (Side.Rightin, 250), (Side.Right, 540)];
+    private static readonly (Side Side, float X)[] Places = [(Side.Left, -490), (Side.Leftin, -220), (Side.Rightin, 220), (Side.Right, 490)];
 
     [Template(DialogWindow.TemplatePath)]
     private static DialogWindow Window()
