@@ -47,4 +47,31 @@ public sealed class ClusterTests : LevelFixture
         Assert.Equal(1, Progress(TargetType.Almond));
         Assert.Equal(0, TargetManager.Instance.GetCommitCount());
     }
+
+    [Fact]
+    public void ATeddyFliesToItsGoalOnceAllItsHoneyIsGone()
+    {
+        Play("""
+            colors: b g y r
+            goals: Teddy=1
+            board: |
+              b g y r
+              r T T g
+              g b g b
+            legend:
+              T: Teddy2x1H Honey1
+            """);
+
+        TriggerRouter.Trigger(Pos(1, 1), TriggerSource.PowerUp, 1);
+        Settle();
+        Assert.Equal(0, Progress(TargetType.Teddy));
+        Assert.Equal(1, TeddyManager.Instance.GetTotalTeddyDurabilityScore());
+
+        TriggerRouter.Trigger(Pos(2, 1), TriggerSource.PowerUp, 2);
+        Settle();
+
+        Assert.Equal(1, Progress(TargetType.Teddy));
+        Assert.Empty(TeddyManager.Instance.GetTeddies());
+        Assert.Equal(ObstacleType.None, ObstacleAt(1, 1));
+    }
 }
