@@ -1,0 +1,175 @@
+namespace Match3;
+
+/// <summary>
+/// Floods the board with water, one square at a time: water flows into every neighbouring square that can take it, and each square that
+/// takes water counts for the water goal. Layers, blocks and walls hold it back, so clearing them lets it in.
+/// </summary>
+public sealed class WaterManager : Match3Manager<WaterManager>
+{
+    private const string SpreadState = "To_";
+
+    [Inject] private readonly SignalBus? _signalBus = null;
+
+    private readonly HashSet<SquarePosition> _waterSquarePositions = [];
+    private readonly Dictionary<SquarePosition, WaterSpread> _animatingWaters = [];
+    private readonly Dictionary<SquarePosition, WaterSpread> _releasedAnimatingWaters = [];
+    private readonly Dictionary<SquarePosition, Node> _waterObjects = [];
+    private LevelModel? _currentLevelModel;
+    private bool _isMutedLocally;
+
+    /// <summary>Still water only, which never flows. Off, so that the water floods.</summary>
+    public bool ItemMode { get; set; }
+
+    /// <summary>Seconds before water flows into a square that a hit has opened.</summary>
+    public float WaterSpreadAnimationDelay { get; set; } = 1;
+
+    public Node? WaterRoot { get; set; }
+
+    public override void Init(LevelModel levelModel)
+    {
+        _currentLevelModel = levelModel;
+        foreach (var square in _waterSquarePositions)
+            ShowStillWater(square);
+        _signalBus?.Fire(new UpdateBordersSignal(SquarePosition.Self, ObstacleType.HiderObstacle1, false, true));
+        _signalBus?.Subscribe<LoadingSceneAnimationFinishedSignal>(StartFlood);
+    }
+
+    public override void Clear()
+    {
+        _waterSquarePositions.Clear();
+        foreach (var still in _waterObjects.Values)
+            Pool.Despawn(still);
+        _waterObjects.Clear();
+        foreach (var spread in _animatingWaters.Values.Concat(_releasedAnimatingWaters.Values))
+        {
+            spread.events.ClearEvents();
+            Pool.Despawn(spread);
+        }
+        _animatingWaters.Clear();
+        _releasedAnimatingWaters.Clear();
+        _currentLevelModel = null;
+        _signalBus?.Unsubscribe<LoadingSceneAnimationFinishedSignal>(StartFlood);
+    }
+
+    public void CreateWaterModel(SquareModel square, ObstacleType type)
+    {
+        LimitManager.Instance.AddToCounter(square, type);
+        _waterSquarePositions.Add(square.pos);
+    }
+
+    public bool HasWater(SquarePosition position) => _waterSquarePositions.Contains(position);
+
+    public bool HasAnimatingWater(SquarePosition position) => _animatingWaters.ContainsKey(position);
+
+    public bool HasWaterAtOneOfTheNeighbours(SquarePosition position) =>
+        SquarePosition.FourNeighbours.Any(step => Settled(position + step));
+
+    public bool IsLevelWithWater() => _waterSquarePositions.Any(square => BoardManager.Instance?.ValidatePosition(square) ?? true);
+
+    public bool TryCreateWaterAt(
+        SquarePosition square, SquarePosition? sourceSquare, bool propellerCarriesWater = false, bool addDelay = true, bool isHammer = false)
+    {
+        if (!CanReceiveWater(square, sourceSquare, propellerCarriesWater, isHammer))
+            return false;
+        CreateWaterImmediate(square, sourceSquare, addDelay);
+        return true;
+    }
+
+    public void TryCreateWaters(List<SquarePosition> targets, SquarePosition source, bool isHammer)
+    {
+        foreach (var target in targets.ToList())
+            TryCreateWaterAt(target, source, isHammer: isHammer);
+    }
+
+    public bool CanReceiveWater(SquarePosition square, SquarePosition? source, bool propellerCarriesWater, bool isHammer)
+    {
+        if (_waterSquarePositions.Count == 0 || !SquarePosition.Contains(square.col, square.row) || square.squareModel is not { } model
+            || !BoardManager.Instance.ValidatePosition(square) || HasWater(square))
+        {
+            return false;
+        }
+        if (!isHammer && !(propellerCarriesWater ? source != null && HasWater(source) : HasWaterAtOneOfTheNeighbours(square)))
+            return false;
+        if (BlockManager.Instance.GetBlock(square) != null
+            || (source != null && !propellerCarriesWater && WallManager.Instance.IsWallBlockingBetweenBasic(source, square))
+            || WallManager.Instance.IsSingleWall(square) || ConveyorManager.Instance.GetConveyorModel(square) != null
+            || BiscuitManager.Instance.ContainsBiscuit(model))
+        {
+            return false;
+        }
+        if (model.type == SquareType.None || GnomeManager.Instance.GetIceObstacle(square) != null
+            || SandManager.Instance.GetSandObstacleModel(square) != null)
+        {
+            return false;
+        }
+        return model.PriorObstacle is not { } top || top.isSwapable || top.isMovable;
+    }
+
+    public void MuteWaterSounds(bool mute) => _isMutedLocally = mute;
+
+    /// <summary>The level's first water flows into every open square it touches, once the board is shown.</summary>
+    private void StartFlood()
+    {
+        foreach (var square in _waterSquarePositions.ToList())
+            FlowOnFrom(square);
+    }
+
+    private void CreateWaterImmediate(SquarePosition square, SquarePosition? source, bool addDelay)
+    {
+        CreateWaterModel(square.Square, ObstacleType.Water1);
+        TargetManager.Instance.AddToTarget(TargetType.Water, 1, animate: true);
+        if (ItemMode)
+        {
+            ShowStillWater(square);
+            return;
+        }
+        var board = BoardManager.Instance;
+        var spread = Pool.Spawn(WaterTemplates.Spread, board.SquarePositionToRealGlobalPosition(square).ToVector3(), Root);
+        var from = source != null && Settled(source) && SquarePosition.FourNeighbours.Any(step => source + step == square)
+            ? source
+            : SquarePosition.FourNeighbours.Select(step => square + step).FirstOrDefault(Settled) ?? source ?? square;
+        var (dc, dr) = (square.col - from.col, square.row - from.row);
+        var state = SpreadState + (Math.Abs(dr) < Math.Abs(dc) ? dc < 0 ? "Left" : "Right" : dr > 0 ? "Up" : "Down");
+        var key = AnimationTracker.Instance.RegisterAnimation(spread.Node, "WaterSpread " + square.label);
+        _animatingWaters[square] = spread;
+        spread.events.RegisterUpdateBordersEvent(() =>
+        {
+            _animatingWaters.Remove(square);
+            _releasedAnimatingWaters[square] = spread;
+            ShowStillWater(square);
+            FlowOnFrom(square);
+        });
+        spread.events.RegisterAnimationCompleteEvent(() =>
+        {
+            _releasedAnimatingWaters.Remove(square);
+            AnimationTracker.Instance?.UnregisterAnimation(key);
+            Pool.Despawn(spread);
+        });
+        spread.Begin(state, addDelay ? WaterSpreadAnimationDelay : 0, _isMutedLocally);
+    }
+
+    /// <summary>From a square whose water has settled, water flows on into each open neighbour.</summary>
+    private void FlowOnFrom(SquarePosition square)
+    {
+        if (_currentLevelModel is not { } level)
+            return;
+        foreach (var step in (SquarePosition[])[SquarePosition.Up, SquarePosition.Down, SquarePosition.Left, SquarePosition.Right])
+        {
+            var next = square + step;
+            if (next.col >= 0 && next.col < level.width && next.row >= 0 && next.row < level.height)
+                TryCreateWaterAt(next, square, addDelay: false);
+        }
+    }
+
+    private bool Settled(SquarePosition square) => SquarePosition.Contains(square.col, square.row) && HasWater(square) && !HasAnimatingWater(square);
+
+    private void ShowStillWater(SquarePosition square)
+    {
+        if (_waterObjects.ContainsKey(square) || BoardManager.Instance is not { } board)
+            return;
+        var still = Pool.Spawn(WaterTemplates.Still, board.SquarePositionToRealGlobalPosition(square).ToVector3(), Root);
+        _waterObjects[square] = still.Node;
+    }
+
+    private Node Root => WaterRoot ?? BoardManager.Instance.Match3Roots;
+}

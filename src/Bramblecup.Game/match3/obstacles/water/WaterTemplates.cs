@@ -1,0 +1,92 @@
+namespace Match3;
+
+/// <summary>Receives the marks of a water spread: where the water has settled and flows on, and the end.</summary>
+public sealed class WaterAnimationComponent : AnimationCompleteComponent
+{
+    private Action? _updateBordersEvent;
+
+    public void RegisterUpdateBordersEvent(Action action) => _updateBordersEvent = action;
+
+    public void OnUpdateBorders()
+    {
+        var pending = _updateBordersEvent;
+        _updateBordersEvent = null;
+        pending?.Invoke();
+    }
+
+    public override void ClearEvents()
+    {
+        base.ClearEvents();
+        _updateBordersEvent = null;
+    }
+}
+
+/// <summary>One square filling with water from the side it flows in from.</summary>
+public sealed class WaterSpread : Component
+{
+    public WaterAnimationComponent events { get; set; } = null!;
+
+    public Animator animator { get; set; } = null!;
+
+    public Match3SoundComponent sound { get; set; } = null!;
+
+    public void Begin(string state, float delay, bool muted)
+    {
+        animator.Play("Idle", 0);
+        Tween.DelayedCall(delay, () =>
+        {
+            animator.Play(state, 0);
+            animator.Update(0);
+            if (!muted)
+                sound.PlayAudio();
+        }, unscaled: true).SetTarget(this);
+    }
+}
+
+/// <summary>Still water under a square's contents, and the spread that fills a square.</summary>
+public static class WaterTemplates
+{
+    private const int WaterOrder = -500;
+    private const float SpreadSeconds = 0.45f;
+
+    public static readonly Template<SpriteRenderer> Still = Template.Of("Match3/Water/Still", () =>
+        new Node("Water").AddSprite("Picture", Art.Sprite("obstacles/water1"), GameSortingLayers.Idle, WaterOrder));
+
+    public static readonly Template<WaterSpread> Spread = Template.Of("Match3/Water/Spread", BuildSpread);
+
+    [TemplateFamily]
+    private static IEnumerable<Template> All() => [Still, Spread];
+
+    private static WaterSpread BuildSpread()
+    {
+        var root = new Node("WaterSpread");
+        var fill = root.AddChild(new Node("Fill"));
+        var picture = fill.AddSprite("Picture", Art.Sprite("obstacles/water1"), GameSortingLayers.Idle, WaterOrder + 1);
+        var events = root.Add<WaterAnimationComponent>();
+        var spread = new WaterSpread { events = events, sound = root.Add(new Match3SoundComponent("WaterFlow")) };
+        AnimationClip Flow(string side, Vector2 axis)
+        {
+            // The water grows from the edge it enters by, and a ripple runs on ahead of it.
+            var entry = new Vector3(-axis.X * 0.5f, -axis.Y * 0.5f, 0);
+            var thin = new Vector2(axis.X == 0 ? 1 : 0.05f, axis.Y == 0 ? 1 : 0.05f);
+            return new AnimationClip("To_" + side, SpreadSeconds)
+                .Move(fill, (0, entry), (SpreadSeconds * 0.7f, Vector3.Zero, Ease.OutQuad))
+                .Scale(fill, (0, thin), (SpreadSeconds * 0.7f, Vector2.One, Ease.OutQuad))
+                .Fade(picture, (0, 0.4f), (SpreadSeconds * 0.4f, 1), (SpreadSeconds, 0))
+                .At(SpreadSeconds * 0.7f, events.OnUpdateBorders)
+                .AtEnd(events.OnAnimationComplete);
+        }
+        spread.animator = root.Add(new Animator
+        {
+            States =
+            {
+                new AnimationClip("Idle").Fade(picture, (0, 0)),
+                Flow("Left", new Vector2(-1, 0)),
+                Flow("Right", new Vector2(1, 0)),
+                Flow("Up", new Vector2(0, 1)),
+                Flow("Down", new Vector2(0, -1)),
+            },
+        });
+        return root.Add(spread);
+    }
+}
