@@ -41,24 +41,29 @@ bubble UserClick
 
 visit Chairs Tables
   Customer1 walks Entrance
+  & Customer2 walks Entrance
   Customer1 sits Chairs
+  & Customer2 sits Chairs
   Customer1 eats
-  Customer1 SitEat 6
+  & Customer2 eats
+  Customer1 SitEat 8
+  & Customer2 SitTalk 8
   Customer1 stands
+  & Customer2 stands
   Customer1 leaves
+  & Customer2 leaves
 
 visit Chairs Tables
-  Customer2 walks Entrance
-  Customer2 sits Chairs
-  Customer2 eats
-  Customer2 SitTalk 5
-  Customer2 stands
-  Customer2 leaves
-
-visit Nook
   Customer3 walks Entrance|Middle
-  Customer3 sits Nook
+  Customer3 sits Chairs
   Customer3 eats
-  Customer3 SitEat 7
+  Customer3 SitEat 10
   Customer3 stands
   Customer3 leaves
+
+visit Nook
+  Customer4 walks Entrance|Middle
+  Customer4 sits Nook
+  Customer4 SitTalk 9
+  Customer4 stands
+  Customer4 leaves

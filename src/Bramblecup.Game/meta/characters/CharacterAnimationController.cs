@@ -91,6 +91,10 @@ public sealed class CharacterAnimationController : Component
             case CharacterAnimationStateType.OneTime:
                 Play("OneTime", record.Clips[0], null);
                 return;
+            case CharacterAnimationStateType.Sit when IsSitting:
+                // A seated action, such as eating, plays in the seat for its time and then the plain seat comes back.
+                Play("Sit", record.Clips[0], duration);
+                return;
             default:
                 EngineLog.Error("Cannot found animation related to:" + name);
                 Play(record.StateType == CharacterAnimationStateType.None ? "OneTime" : record.StateType.ToStringCached(), record.Clips[0], null);

@@ -90,6 +90,10 @@ public sealed class VisitManager : Manager
     private float _visitCapacityMultiplier = DefaultVisitCapacityMultiplier;
     private float _minSpawnIntervalSeconds = DefaultMinSpawnIntervalSeconds;
 
+    public const string RootName = "Visits";
+
+    private Node? _root;
+
     public bool Started { get; private set; }
 
     public bool Paused { get; private set; }
@@ -101,6 +105,9 @@ public sealed class VisitManager : Manager
     public int VisitCount => _activeVisits.Count;
 
     public IReadOnlyList<Visit> ActiveVisits => _activeVisits;
+
+    /// <summary>The visits live in the scene, where their people walk and are drawn.</summary>
+    private Node VisitRoot => _root.IsAlive() ? _root : _root = Node.FindAnywhere(RootName) ?? SceneLoader.ActiveScene.Add(new Node(RootName));
 
     public int CharacterLimit
     {
@@ -122,10 +129,11 @@ public sealed class VisitManager : Manager
         Started = true;
     }
 
+    /// <summary>The first customers of a visit walk in as the later ones do, so that the cafe fills at once and its people move.</summary>
     public void CreateInitialSittingCustomers()
     {
         for (int i = 0; i < InitialVisitCount; i++)
-            FindAndStartVisit(ExecutionMode.Skip);
+            FindAndStartVisit(ExecutionMode.Idle);
     }
 
     public void FindAndStartVisit(ExecutionMode mode)
@@ -282,7 +290,7 @@ public sealed class VisitManager : Manager
         }
 
         var visit = new Visit { VisitData = data, Item = _areaLoader.GetItem(data.ItemId) };
-        Node node = Node.AddChild(new Node($"{data.Name} {data.CutsceneName}", visit));
+        Node node = VisitRoot.AddChild(new Node($"{data.Name} {data.CutsceneName}", visit));
         foreach (string name in chosen)
         {
             if (_characterManager.CreateCharacter(name, name, node) is not { } customer)

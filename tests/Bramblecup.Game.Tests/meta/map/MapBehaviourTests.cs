@@ -194,6 +194,23 @@ public sealed class MapBehaviourTests : EngineTest
         Assert.False(shadow.Node.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(30, -12)]
+    public void AWalkEndsAndReportsWhereverItStarts(float x, float z)
+    {
+        SceneLoader.ActiveScene.Add(new Node("Ground", new NavSurface { Size = new Vector2(10, 10) }));
+        Character ziv = Character.Build("Ziv", CharacterAnimationGroup.Female, new CutsceneAI(), "5", customer: false);
+        SceneLoader.ActiveScene.Add(ziv.Node);
+        ziv.SetPosition(new Vector3(x, 0, z));
+        bool? arrived = null;
+        ziv.MoveTo(new Vector3(3, 0, 2), (hasPath, _) => arrived = hasPath);
+
+        StepSeconds(30);
+
+        Assert.NotNull(arrived);
+    }
+
     private static IsometricCamera Rig(float size)
     {
         if (Node.FindAnywhere<IsometricCamera>() is { } existing)

@@ -34,6 +34,15 @@ internal static class MapSteps
         run.Step();
     }
 
+    /// <summary>Moves the story on to an area before the cafe loads, as if the areas before it were finished: "given active area 2".</summary>
+    [Step("given active area")]
+    private static void GivenActiveArea(ScenarioRun run, int area) => run.When(() => run.Find<ExtendedQuestManager>()?.IsReady() == true, () =>
+    {
+        run.Get<ExtendedQuestManager>().ActiveAreaNo = area;
+        if (run.Find<Vexmoor.DataModule.DataManager>() is { } data)
+            Vexmoor.DataModule.SaveDocumentExtensions.GetData<Save.ZephEpisodicQuestsData>(data).ActiveAreaNo = area;
+    });
+
     /// <summary>Taps a person on the map: "tap character Ziv".</summary>
     [Step("tap character")]
     private static void TapCharacter(ScenarioRun run, string name)
@@ -75,6 +84,10 @@ internal static class MapSteps
     [Condition("shadows")]
     private static bool HasShadows(ScenarioRun run, int count) =>
         Engine.Scenes.Node.FindAllAnywhere<CharacterShadowView>().Count == count;
+
+    /// <summary>How many customers' visits run: "expect visits > 0".</summary>
+    [Condition("visits")]
+    private static bool HasVisits(ScenarioRun run, string comparison, int count) => Compare(run.Get<VisitManager>().VisitCount, comparison, count);
 
     [Condition("butterflies hidden")]
     private static bool ButterfliesHidden(ScenarioRun run) =>
