@@ -6,7 +6,7 @@ namespace Bramblecup.Meta;
 public static class QuestTemplates
 {
     private const float PopupWidth = 1480;
-    private const float ListHeight = 640;
+    private const float ListHeight = 520;
     private const float EpisodeWidth = 470;
     private const float BarWidth = 430;
     private const float RowHeight = 176;
@@ -16,6 +16,9 @@ public static class QuestTemplates
     private static TasksPopup Tasks() => Popup<TasksPopup>("ui.popup.tasks.title", (popup, frame) =>
     {
         popup.CloseButton = frame.CloseButton;
+
+        // Lower than other popups, since the counters of the HUD stay in front of it.
+        frame.Pinned(Alignment.Center, 0, -66);
         frame.OnClose = popup.OnEscapePressed;
         TasksTab tasks = TasksPage(popup);
         Toggle tasksTab = Tab("ui.tab.tasks");
@@ -38,8 +41,8 @@ public static class QuestTemplates
     {
         var tab = new TasksTab { TasksPopup = popup, Group = new CanvasGroup() };
         tab.TaskScroller = ScrollColumn(ListHeight).FillWidth();
-        tab.EpisodeImage = Picture($"episodes/{ExtendedQuestManager.EpisodeImagePrefix}1").Named("EpisodeImage").Sized(EpisodeWidth - 56, 250);
-        tab.AreaNameLabel = Localized("", Styles.Heading.At(46)).Named("AreaName").High(120);
+        tab.EpisodeImage = Picture($"episodes/{ExtendedQuestManager.EpisodeImagePrefix}1").Named("EpisodeImage").Sized(EpisodeWidth - 56, 200);
+        tab.AreaNameLabel = Localized("", Styles.Heading.At(44)).Named("AreaName").High(110);
         tab.DayProgressSlider = Bar(BarWidth, 58, "yellow");
         tab.DayProgressSlider.Value.Node.SetActive(false);
         tab.SliderValueText = Caption("ui.popup.tasks.percent", 40).Named("Percent").Filling();
@@ -49,7 +52,7 @@ public static class QuestTemplates
         (tab.TaskProgressReward25, tab.TaskProgressReward50, tab.TaskProgressReward75, tab.TaskProgressReward100) =
             (markers[0], markers[1], markers[2], markers[3]);
 
-        tab.ImageArea = Well(Box(EpisodeWidth - 56, 250, tab.EpisodeImage), tab.AreaNameLabel).Named("ImageArea").Gap(6);
+        tab.ImageArea = Well(Box(EpisodeWidth - 56, 200, tab.EpisodeImage), tab.AreaNameLabel).Named("ImageArea").Gap(6);
         tab.playButton = GoButton("ui.button.play").Wide(300);
         tab.NewStoriesArea = Well(
             Showcase(Icon("book", 170), 220),

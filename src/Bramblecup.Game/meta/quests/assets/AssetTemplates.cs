@@ -6,7 +6,7 @@ namespace Bramblecup.Meta;
 internal static class AssetTemplates
 {
     private const float PageWidth = 1320;
-    private const float PageHeight = 660;
+    private const float PageHeight = 540;
 
     public static AssetTab Page(TasksPopup popup)
     {
