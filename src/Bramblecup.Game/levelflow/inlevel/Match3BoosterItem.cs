@@ -55,11 +55,24 @@ public sealed class Match3BoosterItem : Component
 
     public required Canvas Canvas { get; init; }
 
+    /// <summary>The panel above the board that explains the selected booster; the four buttons share it.</summary>
+    public HammerDescriptor? hammerDescriptor { get; set; }
+
     private static BoosterManager Boosters => BoosterManager.Instance;
 
     private bool IsUnlocked => _unlockManager.IsUnlocked(UnlockType.Booster, (int)boosterType);
 
-    public static IEnumerable<Node> BuildAll() => InLevelBoosters.Select(type => Build(type).Node);
+    /// <summary>The four buttons, and the panel that explains the selected one, which the caller places above the board.</summary>
+    public static (IEnumerable<Node> Buttons, Node Descriptor) BuildAll()
+    {
+        var descriptor = HammerDescriptor.Build();
+        descriptor.Node.SetActive(false);
+        List<Match3BoosterItem> items = [.. InLevelBoosters.Select(Build)];
+        items.ForEach(item => item.hammerDescriptor = descriptor);
+        return (items.Select(item => item.Node), descriptor.Node);
+    }
+
+    private static IEnumerable<Match3BoosterItem> InLevelItems() => Node.FindAllAnywhere<Match3BoosterItem>();
 
     public void SetType(BoosterType type)
     {
@@ -86,6 +99,9 @@ public sealed class Match3BoosterItem : Component
     public void ChangeState(Match3BoosterItemState newState)
     {
         state = newState;
+        hammerDescriptor?.Node.SetActive(newState == Match3BoosterItemState.Selected || InLevelItems().Any(item => item != this && item.IsSelected()));
+        if (newState == Match3BoosterItemState.Selected)
+            hammerDescriptor?.Play(boosterType);
         bool isSelected = newState == Match3BoosterItemState.Selected;
         if (Boosters.IsAlive() && isSelected != IsSelectedByService())
             Boosters.SetSelection(boosterType, isSelected);

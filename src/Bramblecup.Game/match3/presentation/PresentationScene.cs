@@ -24,14 +24,15 @@ internal static class PresentationScene
 
     private static void AddPanels(Match3Stage stage)
     {
+        var (boosterButtons, boosterDescriptor) = Bramblecup.LevelFlow.Match3BoosterItem.BuildAll();
         var panels = stage.Add(new Match3UIController
         {
             LeftPanel = stage.LeftPanel,
-            RightPanel = Column(Bramblecup.LevelFlow.Match3BoosterItem.BuildAll()).Named("RightPanel").Gap(18).Sized(170, 780).Docked(Alignment.Right, -15, 80),
+            RightPanel = Column(boosterButtons).Named("RightPanel").Gap(18).Sized(170, 780).Docked(Alignment.Right, -15, 80),
             PlaneCompanionRefPoint = Box(0, 0).Named("PlaneCompanion").Pinned(Alignment.Left, 190, -400),
         });
         var settings = SettingsPanelTemplate.Build();
-        stage.Hud.With(panels.RightPanel, panels.PlaneCompanionRefPoint);
+        stage.Hud.With(panels.RightPanel, panels.PlaneCompanionRefPoint, boosterDescriptor.Pinned(Alignment.Top, 0, -90));
         stage.Overlay.With(settings);
 
         // Under the celebration, which covers the whole screen.
