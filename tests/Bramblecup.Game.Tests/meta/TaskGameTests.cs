@@ -36,4 +36,20 @@ public sealed class TaskGameTests : CutsceneTest
         Assert.False(LoadingPanel.IsLoadingActive);
         Assert.Equal(1, Logged("The spin task has no wheel for the episode"));
     }
+
+    [Fact]
+    public void TheDomesOpenForTheMealAndASkipPaysTheSmallReward()
+    {
+        Get<ExtendedQuestManager>().ActiveEpisodeNo = 1;
+        Store(Scene("Lunch", "StartDomeTask DomeTaskType=Lunch"));
+        var done = Manager.PlayCutsceneByName("Lunch");
+        StepSeconds(1);
+        Assert.True(Popups.IsOpen(nameof(DomeTaskPopup)));
+
+        Manager.SkipCutscene();
+        StepSeconds(1);
+        Assert.False(Popups.IsOpen(nameof(DomeTaskPopup)));
+        Assert.True(Popups.IsOpen(nameof(DomeTaskRewardPopup)));
+        Assert.True(done.IsPending);
+    }
 }

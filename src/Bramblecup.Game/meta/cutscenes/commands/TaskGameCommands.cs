@@ -4,23 +4,15 @@ using Vexmoor.Core.AssetLoader;
 namespace Bramblecup.Meta;
 
 /// <summary>
-/// Opens the reward wheel of the story's episode and waits until it has paid. While the player is learning the wheel the cutscene
-/// cannot be skipped; a skip while the wheel is open closes it and pays one of its slots instead.
+/// The part that the wheel and the domes share: they run in full in every form, the skip button is off while the player is still
+/// learning them, and without their data they let the story go on.
 /// </summary>
-public sealed class StartSpinTask : CutsceneCommand
+public abstract class TaskGameCommand : CutsceneCommand
 {
-    public const int SkippedAction = 500103, FallbackReason = 500102;
-
-    [Inject] private readonly IAssetLoader _assetLoader = null!;
-    [Inject] private readonly TutorialManager _tutorialManager = null!;
-    [Inject] private readonly ExtendedQuestManager _questManager = null!;
-    [Inject] private readonly PopupManager _popupManager = null!;
-    [Inject] private readonly ExchangeManager _exchangeManager = null!;
-
-    private SpinTaskCollection? _tasks;
-    private SpinRewardTypesCollection? _rewards;
-    private int loadedCount;
-    private SpinTaskPopupData? _request;
+    [Inject] protected readonly IAssetLoader AssetLoader = null!;
+    [Inject] protected readonly TutorialManager TutorialManager = null!;
+    [Inject] protected readonly ExtendedQuestManager QuestManager = null!;
+    [Inject] protected readonly PopupManager PopupManager = null!;
 
     public override void Complete()
     {
@@ -32,41 +24,75 @@ public sealed class StartSpinTask : CutsceneCommand
         }
     }
 
+    protected override void ExecuteInstant() => Execute();
+
+    protected override void ExecutePromo() => Execute();
+
+    protected override void ExecuteMapPromo() => Execute();
+
+    protected void Begin(TutorialDataType tutorial)
+    {
+        if (!TutorialManager.IsTutorialComplete(tutorial))
+            CutsceneManager.cutsceneSkipButton.OrNull()?.Node.SetActive(false);
+        LoadingPanel.Show();
+    }
+
+    /// <summary>Given to the popup: its own skip hides the cutscene's skip button.</summary>
+    protected void HideSkipButton() => CutsceneManager.cutsceneSkipButton.OrNull()?.AddHideKey(commandData.commandName);
+
+    protected void LogSkip(int action, int itemId) =>
+        LogManager.LogAction(action, itemId, new LogExtra { ["ActiveEpisodeNo"] = QuestManager.ActiveEpisodeNo });
+
+    /// <summary>Without its data the task cannot be played; the story goes on rather than wait for good.</summary>
+    protected void GiveUp(string message)
+    {
+        LoadingPanel.Hide();
+        LogManager.sendLogErrorEvent(message, LogPriority.HIGH, new LogExtra { ["ActiveEpisodeNo"] = QuestManager.ActiveEpisodeNo, ["cutscene"] = cutsceneName });
+        Complete();
+    }
+}
+
+/// <summary>
+/// Opens the reward wheel of the story's episode and waits until it has paid. A skip while the wheel is open closes it and pays one of
+/// its slots instead.
+/// </summary>
+public sealed class StartSpinTask : TaskGameCommand
+{
+    public const int SkippedAction = 500103, FallbackReason = 500102;
+
+    [Inject] private readonly ExchangeManager _exchangeManager = null!;
+
+    private SpinTaskCollection? _tasks;
+    private SpinRewardTypesCollection? _rewards;
+    private int loadedCount;
+    private SpinTaskPopupData? _request;
+
     public override void Skip()
     {
         if (_request is null)
             return;
 
-        LogManager.LogAction(SkippedAction, _questManager.ActiveEpisodeNo, new LogExtra { ["ActiveEpisodeNo"] = _questManager.ActiveEpisodeNo });
+        LogSkip(SkippedAction, QuestManager.ActiveEpisodeNo);
         if (_request.OnSkip is { } onSkip)
         {
             _request.OnSkip = null;
             onSkip();
         }
 
-        _popupManager.Hide(_popupManager.GetActivePopup(nameof(SpinTaskPopup)));
+        PopupManager.Hide(PopupManager.GetActivePopup(nameof(SpinTaskPopup)));
         List<ExchangeData> reward = [PlayRandom.Pick(_request.SlotRewards).Reward];
         _exchangeManager.Commit(reward, FallbackReason, FallbackReason);
-        _popupManager.Show(new GenericRewardPopupData(reward, _request.CompleteCallback, null, FallbackReason, FallbackReason));
+        PopupManager.Show(new GenericRewardPopupData(reward, _request.CompleteCallback, null, FallbackReason, FallbackReason));
     }
 
     protected override void Execute()
     {
         _request = null;
-        if (!_tutorialManager.IsTutorialComplete(TutorialDataType.SpinTask))
-            CutsceneManager.cutsceneSkipButton.OrNull()?.Node.SetActive(false);
-
         loadedCount = 0;
-        LoadingPanel.Show();
-        _assetLoader.ReadCollection<SpinTaskCollection>("SpinTasks", tasks => Loaded(_tasks = tasks));
-        _assetLoader.ReadCollection<SpinRewardTypesCollection>("SpinRewardTypes", rewards => Loaded(_rewards = rewards));
+        Begin(TutorialDataType.SpinTask);
+        AssetLoader.ReadCollection<SpinTaskCollection>("SpinTasks", tasks => Loaded(_tasks = tasks));
+        AssetLoader.ReadCollection<SpinRewardTypesCollection>("SpinRewardTypes", rewards => Loaded(_rewards = rewards));
     }
-
-    protected override void ExecuteInstant() => Execute();
-
-    protected override void ExecutePromo() => Execute();
-
-    protected override void ExecuteMapPromo() => Execute();
 
     private void Loaded(object? collection)
     {
@@ -80,22 +106,69 @@ public sealed class StartSpinTask : CutsceneCommand
             return;
 
         LoadingPanel.Hide();
-        List<SpinTaskSlot> slots = SpinTaskPopupData.BuildSlots(_rewards!, _tasks!, _questManager.ActiveEpisodeNo);
+        List<SpinTaskSlot> slots = SpinTaskPopupData.BuildSlots(_rewards!, _tasks!, QuestManager.ActiveEpisodeNo);
         if (slots.Count == 0)
         {
             GiveUp("The spin task has no wheel for the episode. Check Details!");
             return;
         }
 
-        _request = new SpinTaskPopupData(slots, Complete, () => CutsceneManager.cutsceneSkipButton.OrNull()?.AddHideKey(commandData.commandName));
-        _popupManager.Show(_request);
+        _request = new SpinTaskPopupData(slots, Complete, HideSkipButton);
+        PopupManager.Show(_request);
+    }
+}
+
+/// <summary>
+/// Opens the domes of a meal for the story's episode and waits until they have paid. A skip while they are open closes them and pays
+/// the small reward.
+/// </summary>
+public sealed class StartDomeTask : TaskGameCommand
+{
+    public const int SkippedAction = 500003;
+
+    private DomeTaskType _type;
+    private DomeTaskPopupData? _request;
+
+    /// <summary>A meal that does not read is breakfast.</summary>
+    public override void ProcessCommandData() =>
+        _type = Enum.TryParse(commandData.GetParam("DomeTaskType"), out DomeTaskType type) ? type : DomeTaskType.Breakfast;
+
+    public override void Skip()
+    {
+        if (_request is null)
+            return;
+
+        LogSkip(SkippedAction, (int)_type);
+        PopupManager.Hide(PopupManager.GetActivePopup(nameof(DomeTaskPopup)));
+        PopupManager.Show(new DomeTaskRewardPopupData(_request.SmallReward, _request.CompleteCallback, null));
     }
 
-    /// <summary>Without its data the wheel cannot turn; the story goes on rather than wait for good.</summary>
-    private void GiveUp(string message)
+    protected override void Execute()
     {
+        _request = null;
+        Begin(TutorialDataType.DomeTask);
+        AssetLoader.ReadCollection<DomeTasksCollection>("DomeTasks", Loaded);
+    }
+
+    private void Loaded(DomeTasksCollection? collection)
+    {
+        if (collection is null)
+        {
+            GiveUp("The table of the dome task is missing. Check Details!");
+            return;
+        }
+
         LoadingPanel.Hide();
-        LogManager.sendLogErrorEvent(message, LogPriority.HIGH, new LogExtra { ["ActiveEpisodeNo"] = _questManager.ActiveEpisodeNo, ["cutscene"] = cutsceneName });
-        Complete();
+        if (!collection.DomeTasks.TryGetValue(QuestManager.ActiveEpisodeNo, out var rewards))
+        {
+            GiveUp("The dome task has no rewards for the episode. Check Details!");
+            return;
+        }
+
+        _request = new DomeTaskPopupData(
+            HideSkipButton, Complete, _type,
+            rewards.GetReward(_type, DomeTaskRewardType.Small), rewards.GetReward(_type, DomeTaskRewardType.Medium),
+            rewards.GetReward(_type, DomeTaskRewardType.Large));
+        PopupManager.Show(_request);
     }
 }
