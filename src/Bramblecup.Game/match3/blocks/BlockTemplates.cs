@@ -15,6 +15,7 @@ public static partial class BlockTemplates
     public static readonly Template<BlockController> IceBucket = Named("IceBucketBlock", IceBucketTemplate.Build);
     public static readonly Template<BlockController> Smoothie = Named("SmoothieBlock", SmoothieTemplate.Build);
     public static readonly Template<BlockController> Pinboard = Named("PinboardBlock", PinboardTemplate.Build);
+    public static readonly Template<BlockController> CoinSlotMachine = Named("CoinSlotMachineBlock", CoinSlotMachineTemplate.Build);
 
     /// <summary>The template of a kind; none for a kind that has no picture.</summary>
     public static Template<BlockController>? Of(BlockType type) => type switch
@@ -29,11 +30,12 @@ public static partial class BlockTemplates
         BlockType.IceBucketBlock => IceBucket,
         BlockType.SmoothieBlock => Smoothie,
         BlockType.PinboardBlock => Pinboard,
+        BlockType.CoinSlotMachineBlock => CoinSlotMachine,
         _ => null,
     };
 
     [TemplateFamily]
-    private static IEnumerable<Template> All() => [Cupcake, Pomegranate, Bowling, Pie, Cake, SlotMachine, JellyPot, IceBucket, Smoothie, Pinboard];
+    private static IEnumerable<Template> All() => [Cupcake, Pomegranate, Bowling, Pie, Cake, SlotMachine, JellyPot, IceBucket, Smoothie, Pinboard, CoinSlotMachine];
 
     internal static Template<BlockController> Named(string name, Func<BlockController> build) => Template.Of(Folder + name, build);
 

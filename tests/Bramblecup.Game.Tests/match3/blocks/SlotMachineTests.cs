@@ -59,6 +59,30 @@ public sealed class SlotMachineTests : LevelFixture
         Assert.Equal(3, Durability);
     }
 
+    [Fact]
+    public void ACoinMachinePaysItsCoinsToTheCoinGoal()
+    {
+        Play("""
+            colors: b g y
+            goals: Coin=20
+            board: |
+              b g y b g y
+              g C C C y b
+              y C C C b g
+              b g y b g y
+            legend:
+              C: CoinSlotMachineBlock amount=2
+            """);
+        for (int hit = 0; hit < 2; hit++)
+        {
+            Blocks.DecreaseBlockDurability(Pos(2, 1), TriggerSource.Hammer, IdGenerator.GetNewId());
+            Settle();
+        }
+
+        Assert.Null(Blocks.GetBlock(Pos(1, 2)));
+        Assert.Equal(CoinSlotMachineBlockModel.DefaultCoinTweenCount, Progress(TargetType.Coin));
+    }
+
     [Theory]
     [InlineData(new[] { 30, 20, 20, 20, 10 }, 0, DropType.Plane)]
     [InlineData(new[] { 30, 20, 20, 20, 10 }, 49, DropType.FireworkHorizontal)]

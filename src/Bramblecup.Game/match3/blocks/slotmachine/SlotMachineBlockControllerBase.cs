@@ -120,7 +120,7 @@ public abstract class SlotMachineBlockControllerBase : BlockController, IDurabil
         var spawnPositions = GetSpawnPositions();
         PerformPreAnimationSetup();
         _animationState = AnimationState.Destroying;
-        Play(GetDestroyAnimationName());
+        Play(GetDestroyAnimationName(), prefixed: true);
         _cachedSetSpriteRenderersAction?.Invoke();
         string key = AnimationTracker.Instance.RegisterAnimation(Node, GetDestroyTrackerKey());
         string? lockKey = GetLockKey();

@@ -74,7 +74,7 @@ internal static class SlotMachineTemplate
 
     /// <summary>The look of a durability: which shutters are down, and whether the cover is on.</summary>
     /// <summary>The look of a durability: which shutters are down, and whether the cover is on. A spinning slot is left to the clip.</summary>
-    private static AnimationClip Show(string name, List<Node> shutters, Node cover, int durability, float length, int spinning = -1)
+    internal static AnimationClip Show(string name, List<Node> shutters, Node cover, int durability, float length, int spinning = -1)
     {
         var clip = new AnimationClip(name, length).Switch(cover, (0, durability >= SlotMachineBlockModelBase.CoveredDurability));
         for (int slot = 0; slot < shutters.Count; slot++)
