@@ -1,3 +1,4 @@
+using Scripts.Frames;
 using Bramblecup.Meta;
 using Match3;
 
@@ -32,6 +33,8 @@ public sealed class LevelEnterPopup : BasePopup
     [Inject] private readonly HapticFeedbackManager _hapticFeedbackManager = null!;
     [Inject] private readonly MergeLaunchManager _mergeLaunchManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly FixedLevelManager _fixedLevelManager = null!;
+    [Inject] private readonly FrameSpriteHelper _frameSpriteHelper = null!;
 
     private readonly List<LevelEnterBoosterItem> _tutorialItems = [];
     private LevelInfo? levelInfo;
@@ -253,6 +256,19 @@ public sealed class LevelEnterPopup : BasePopup
         LevelRibbon.Sprite = SpriteOf(LevelDifficultyLooks.RibbonOf(LevelDifficultyUtils.GetActiveLevelDifficulty()));
         foreach (var target in levelInfo?.targets ?? [])
             LevelTargetItem.Create(TargetPanel).Init(target);
+        if (_levelManager.levelTypeToLoad == LevelType.OneShot)
+            ShowOneShotRewards();
+    }
+
+    /// <summary>A one-shot level shows, beside its goals, the prize that winning it at the first try gives.</summary>
+    private void ShowOneShotRewards()
+    {
+        foreach (var reward in _fixedLevelManager.GetRewards(LevelType.OneShot) ?? [])
+        {
+            var view = RewardKit.SimpleView(130);
+            TargetPanel.AddChild(view.Node);
+            view.SetView(reward, _frameSpriteHelper);
+        }
     }
 
     private static Sprite SpriteOf(string name) => Kit.SpriteOf(name);
