@@ -51,6 +51,15 @@ public sealed class FoodUnlockAnimation : Component
         Blocker.Node.SetActive(true);
     }
 
+    /// <summary>The moment of the explanation: the first unlock on a device explains the tap, later ones just wait for it.</summary>
+    public void OnTutorialTriggered()
+    {
+        if (_tutorialManager.IsTutorialComplete(TutorialDataType.UnlockFoodPhoto))
+            Blocker.Node.SetActive(true);
+        else
+            ActivateTutorial();
+    }
+
     public void FinishTutorial()
     {
         if (!_isWaitingForTap)
@@ -95,10 +104,7 @@ public sealed class FoodUnlockAnimation : Component
     {
         yield return Wait.RealSeconds(EnterSeconds);
         _isWaitingForTap = true;
-        if (_tutorialManager.IsTutorialComplete(TutorialDataType.UnlockFoodPhoto))
-            Blocker.Node.SetActive(true);
-        else
-            ActivateTutorial();
+        OnTutorialTriggered();
 
         // The first unlock waits for the tap that ends its explanation, the later ones for a tap on the photo.
         Blocker.OnClick(() =>
