@@ -30,4 +30,32 @@ public sealed class WaterTests : LevelFixture
         Assert.True(WaterManager.Instance.HasWater(Pos(flooded, 0)));
         Assert.False(WaterManager.Instance.HasWater(Pos(1, 1)));
     }
+
+    [Fact]
+    public void SandAndBiscuitStayUnderTheDropsAndBreakUnderMatches()
+    {
+        Play("""
+            colors: b g y r
+            goals: Sand=2 Biscuit=1
+            board: |
+              b g y r
+              r s t g
+              g y b b
+            legend:
+              s: r Sand2
+              t: y Biscuit1
+            """);
+
+        Assert.Equal(TriggerResult.Hit, SandManager.Instance.DecreaseSandDurability(Pos(1, 1), TriggerSource.Match, 1, false, DropType.None));
+        Assert.Equal(ObstacleType.Sand1, SandManager.Instance.GetSandObstacleModel(Pos(1, 1))!.type);
+        Assert.Equal(TriggerResult.Deny, BiscuitManager.Instance.DecreaseBiscuitDurability(Pos(2, 1), TriggerSource.Neighbor, 1, false, DropType.None));
+        StepSeconds(0.6f);
+        TriggerRouter.Trigger(Pos(1, 1), TriggerSource.Match, 2);
+        TriggerRouter.Trigger(Pos(2, 1), TriggerSource.Merge, 3);
+        Settle();
+
+        Assert.Equal((1, 1), (Progress(TargetType.Sand), Progress(TargetType.Biscuit)));
+        Assert.Null(SandManager.Instance.GetSandObstacleModel(Pos(1, 1)));
+        Assert.False(BiscuitManager.Instance.ContainsBiscuit(At(2, 1)));
+    }
 }

@@ -51,8 +51,9 @@ internal static class ObstacleSteps
         return
         [
             .. from square in BoardManager.Instance
-               where square.container?.obstacles.Exists(layer =>
-                   open.Contains(ObstacleManager.GetTargetTypeForObstacle(layer.type.GetBaseType()))) == true
+               let beside = (ObstacleModel?[])[SandManager.Instance.GetSandObstacleModel(square.pos), BiscuitManager.Instance.GetBiscuitObstacle(square.pos)]
+               where (square.container?.obstacles ?? []).Concat(beside.OfType<ObstacleModel>()).Any(layer =>
+                   open.Contains(ObstacleManager.GetTargetTypeForObstacle(layer.type.GetBaseType())))
                select square.pos,
         ];
     }

@@ -141,4 +141,10 @@ public static class Looks
 
     public static readonly ObstacleLook Hider = new(
         "Hider", [HiderObstacle1], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0x39508F), "HiderLift", "HiderLift");
+
+    public static readonly ObstacleLook Sand = new(
+        "Sand", [Sand1, Sand2], ObstaclePlacement.Under, ObstacleMotion.Solid, Color.Hex(0xD9CDBB), "SandDestroy1", "SandDestroy2");
+
+    public static readonly ObstacleLook Biscuit = new(
+        "Biscuit", [Biscuit1], ObstaclePlacement.Under, ObstacleMotion.Solid, Color.Hex(0xE8A358), "CakeSquish", "ChocolateBreak");
 }

@@ -49,6 +49,8 @@ public static partial class ObstacleTemplates
     public static readonly Template<ObstacleController> WatermelonTemplate = Family(Looks.Watermelon);
     public static readonly Template<ObstacleController> plateClockTemplate = Family(Looks.PlateClock);
     public static readonly Template<ObstacleController> hiderObstacleTemplate = Family(Looks.Hider);
+    public static readonly Template<ObstacleController> SandObstacleTemplate = Family(Looks.Sand);
+    public static readonly Template<ObstacleController> biscuitObstacleTemplate = Family(Looks.Biscuit);
 
     /// <summary>The template of a type's object; none for the types that other managers draw.</summary>
     public static Template<ObstacleController>? For(ObstacleType type, bool overPowerUp) =>
