@@ -42,6 +42,7 @@ public sealed class LevelEnterPopup : BasePopup
     private bool isRetry;
     private bool isInMatch3Scene;
     private bool showAnimationCompleted;
+    private bool hidesCharacters;
     private Tween? _playArrowBob;
 
     public KitButton CloseButton { get; set; } = null!;
@@ -170,8 +171,10 @@ public sealed class LevelEnterPopup : BasePopup
     {
         if (!showAnimationCompleted)
             HideConditionallyVisibleElements();
-        if (!isInMatch3Scene)
+        // A popup that closed before it started has no hold on the cafe's people to release.
+        if (hidesCharacters)
             _signalBus.Fire(new CharacterShowSignal(nameof(LevelEnterPopup)));
+        hidesCharacters = false;
         _signalBus.Unsubscribe<UnlimitedTypeActivatedSignal>(OnUnlimitedTypeActivated);
         _signalBus.Unsubscribe<UnlimitedTypeFinishedSignal>(OnUnlimitedTypeFinished);
         base.OnClose();
@@ -216,7 +219,10 @@ public sealed class LevelEnterPopup : BasePopup
             _signalBus.Fire(HudDisplaySignal.CreateHideAll(HudLockKey));
         retryAudioSourceObj.SetActive(isRetry);
         if (!isInMatch3Scene)
+        {
+            hidesCharacters = true;
             _signalBus.Fire(new CharacterHideSignal(nameof(LevelEnterPopup)));
+        }
     }
 
     private LevelEnterBoosterItem? ItemOf(BoosterType type) => type switch
