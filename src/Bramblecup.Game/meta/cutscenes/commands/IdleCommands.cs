@@ -256,3 +256,34 @@ public sealed class SpawnCustomer : CutsceneCommand
 
     protected override void ExecuteInstant() => Complete();
 }
+
+/// <summary>
+/// Lets a seated customer of a visit offer the player a tip level, while the tip service waits for one. The customers have no tip
+/// balloon yet, and the tip service is never waiting, so the command goes on at once.
+/// </summary>
+public sealed class CustomerReady : CutsceneCommand, INotSkipableCommand
+{
+    [Inject] private readonly TipManager _tipManager = null!;
+
+    protected override void Execute()
+    {
+        if (_tipManager.State is not (TipManager.TipState.WaitingActivation or TipManager.TipState.Tutorial))
+        {
+            Complete();
+            return;
+        }
+
+        // A customer who has sat down would show the offer; the visit's own people are those on the cutscene's owner.
+        var customers = cutscene.Owner?.Get<Visit>()?.Characters ?? [];
+        if (customers.Count == 0)
+            throw new InvalidOperationException($"The visit of {cutsceneName} has nobody to offer a tip.");
+
+        var customer = PlayRandom.Pick(customers);
+        if (customer.CharacterAI is not { IsSitting: true } || CutsceneManager.currentCutscene is not null)
+            return;
+
+        Complete();
+    }
+
+    protected override void ExecuteInstant() => Complete();
+}
