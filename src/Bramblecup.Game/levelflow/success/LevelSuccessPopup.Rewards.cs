@@ -201,6 +201,10 @@ public sealed partial class LevelSuccessPopup
             levelSuccessHud.SetStarBar(false);
         }
 
+        // A level that pays no coins, such as a QA level, shows none rather than "+0".
+        if ((_parameters.coin?.Value ?? 0) + (_parameters.extraCoin?.Value ?? 0) <= 0)
+            GainedCoinScoreComponent.Node.SetActive(false);
+
         foreach (var booster in _parameters.BoosterExchangeData ?? [])
         {
             var (view, flyer, text) = BoosterRewardView(booster);

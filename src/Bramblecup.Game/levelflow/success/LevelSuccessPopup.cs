@@ -72,6 +72,8 @@ public sealed partial class LevelSuccessPopup : BasePopup
 
     public Node TapHint { get; set; } = null!;
 
+    public QALevelArea qaLevelArea { get; set; } = null!;
+
     public override bool IsBlockerVisible => false;
 
     public override float BlockerTransparency => 0.8f;
@@ -109,6 +111,10 @@ public sealed partial class LevelSuccessPopup : BasePopup
     public void OnPointerClick()
     {
         if (_stateMachineLocked)
+            return;
+
+        // A tester rates a QA level before going on.
+        if (_wonLevelType == LevelType.QA && qaLevelArea.Node.ActiveInHierarchy)
             return;
 
         AdvanceLevelSuccessState();
@@ -232,6 +238,8 @@ public sealed partial class LevelSuccessPopup : BasePopup
         CheckNextLevelStatus();
         EnablePlayButtonX2Boost();
         UpdateLevelInfo();
+        if (_wonLevelType == LevelType.QA)
+            qaLevelArea.Init();
         PopupAnimator.Play("Opening", 0);
     }
 

@@ -17,6 +17,8 @@ internal static class LevelSuccessTemplates
         popup.rewardsAreaLayout = Row(starArea, coinArea).Gap(90).Named("RewardsArea");
         popup.BoosterRewardsAreaRectTransform = Box(10, 10).Named("BoosterTarget").Pinned(Alignment.Bottom, 0, 120);
         popup.BoosterRewardView = exchange => BoosterReward(exchange);
+        popup.qaLevelArea = QALevelArea.Build();
+        popup.qaLevelArea.Node.SetActive(false);
         popup.TapHint = Caption("ui.economy.tap.continue", 44).Node.Playing(node => Clips.Pulse("Idle", node, 1.4f, 0.05f));
         popup.playButtonX2RemainingTime = CountdownPill(220);
         popup.playButtonX2Overlay = Row(Number("x2", 64).Tinted(Palette.Yellow), popup.playButtonX2RemainingTime.Node)
@@ -35,6 +37,7 @@ internal static class LevelSuccessTemplates
             popup.BoosterRewardsAreaRectTransform,
             popup.playButtonX2Overlay,
             TapAnywhere().OnClick(popup.OnPointerClick),
+            popup.qaLevelArea.Node.Docked(Alignment.Bottom, 0, 60),
             popup.levelSuccessHud.Node,
             popup.PopupAnimator);
     });
