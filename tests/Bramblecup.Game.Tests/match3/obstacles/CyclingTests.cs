@@ -109,4 +109,35 @@ public sealed class CyclingTests : LevelFixture
         Assert.Equal(ObstacleType.None, ObstacleAt(1, 2));
         Assert.Equal(5, LadybugJarManager.Instance.GetCurrentBoardLadyBugCount());
     }
+
+    [Fact]
+    public void AnOpenBowlLeftAloneForAMoveClosesAgainAndOneHitWhileOpenCounts()
+    {
+        Play("""
+            colors: b g y r
+            goals: Bowl=1
+            board: |
+              o g y
+              r b r
+              g y b
+            legend:
+              o: Bowl2
+            """);
+
+        TriggerRouter.Trigger(Pos(0, 2), TriggerSource.PowerUp, 1);
+        Settle();
+        BowlManager.Instance.RegisterMove();
+        Settle();
+        Assert.Equal(ObstacleType.Bowl1, ObstacleAt(0, 2));
+
+        BowlManager.Instance.RegisterMove();
+        Settle();
+        Assert.Equal(ObstacleType.Bowl2, ObstacleAt(0, 2));
+
+        TriggerRouter.Trigger(Pos(0, 2), TriggerSource.PowerUp, 2);
+        StepSeconds(0.6f);
+        TriggerRouter.Trigger(Pos(0, 2), TriggerSource.PowerUp, 3);
+        Settle();
+        Assert.Equal(1, Progress(TargetType.Bowl));
+    }
 }
