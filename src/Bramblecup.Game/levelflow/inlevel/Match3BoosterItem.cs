@@ -40,6 +40,11 @@ public sealed class Match3BoosterItem : Component
     public bool isRecommended;
     public Sequence? notUnlockedTextSequence;
     public Routine? purchaseCoroutine;
+    public float animationWaitTime = 5;
+    public float animationWaitTypeDelay = 1.5f;
+
+    private const string IdleState = "Idle";
+    private const float IdleStep = 0.1f;
 
     public required KitButton button { get; init; }
 
@@ -179,6 +184,27 @@ public sealed class Match3BoosterItem : Component
                 break;
         }
     }
+
+    /// <summary>The button's idle animation calls this; past its own threshold the button nudges, unless a booster is in use.</summary>
+    public void IncreaseIdleTimer()
+    {
+        float idle = buttonAnimator.GetFloat("IdleTimer");
+        buttonAnimator.SetFloat("IdleTimer", idle + IdleStep);
+        float threshold = animationWaitTime + animationWaitTypeDelay * ((int)boosterType - (int)BoosterType.Hammer);
+        if (idle < threshold || (Boosters.IsAlive() && Boosters.IsAnyInGameBoosterSelected()) || NudgeOf(boosterType) is not { } nudge)
+            return;
+
+        buttonAnimator.Play(nudge, 0);
+        buttonAnimator.SetFloat("IdleTimer", 0);
+    }
+
+    public static string? NudgeOf(BoosterType type) => type switch
+    {
+        BoosterType.Hammer or BoosterType.RainbowHammer => "IdleHammerWand",
+        BoosterType.TNT => "IdleTNT",
+        BoosterType.CrossMissile => "IdleMissile",
+        _ => null,
+    };
 
     public void SetRecommended()
     {
@@ -358,17 +384,23 @@ public sealed class Match3BoosterItem : Component
             },
         };
         Node face = button.Node;
-        var buttonAnimator = new Animator
-        {
-            States =
-            {
-                new AnimatorState(nameof(Match3BoosterItemState.None)),
-                Clips.Squash(nameof(Match3BoosterItemState.Selected), face, 0.3f, 0.12f),
-                Clips.Squash(nameof(Match3BoosterItemState.Enabled), face, 0.25f, 0.06f),
-                new AnimatorState(nameof(Match3BoosterItemState.Disabled)),
-                Clips.Pulse("RecommendStart", face, 0.9f, 0.1f).Looping(),
-            },
-        };
+        var buttonAnimator = new Animator();
+        var item0 = new Match3BoosterItem[1];
+        var idle = new AnimationClip(IdleState).Looping();
+        for (int step = 1; step <= 10; step++)
+            idle.At(step * IdleStep, () => item0[0].IncreaseIdleTimer());
+        buttonAnimator.States.Add(
+        [
+            new AnimatorState(nameof(Match3BoosterItemState.None)),
+            Clips.Squash(nameof(Match3BoosterItemState.Selected), face, 0.3f, 0.12f),
+            new AnimatorState(Clips.Squash(nameof(Match3BoosterItemState.Enabled), face, 0.25f, 0.06f)).Then(IdleState),
+            new AnimatorState(nameof(Match3BoosterItemState.Disabled)),
+            Clips.Pulse("RecommendStart", face, 0.9f, 0.1f).Looping(),
+            idle,
+            new AnimatorState(Clips.Wobble("IdleHammerWand", face, 0.6f, 14)).Then(IdleState),
+            new AnimatorState(Clips.Squash("IdleTNT", face, 0.5f, 0.18f)).Then(IdleState),
+            new AnimatorState(Clips.Wobble("IdleMissile", face, 0.5f, 8)).Then(IdleState),
+        ]);
         Node lockIcon = Icon("lock", 70).Pinned(Alignment.BottomRight, -14, 18).Named("Lock").Node;
         LocalizedLabelUI text = Caption("", 40).Named("BoosterUnlockText");
         text.Node.Wide(420).Pinned(Alignment.Center);
@@ -384,6 +416,7 @@ public sealed class Match3BoosterItem : Component
             lockIcon = lockIcon,
             Canvas = new Canvas(),
         };
+        item0[0] = item;
         button.OnClick(item.OnButtonClick);
         return Box(ButtonSize + 16, ButtonSize + 16, button, lockIcon, amountBadge, check, plus, free, text)
             .Named($"{type}Item")
