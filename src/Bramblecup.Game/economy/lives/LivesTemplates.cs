@@ -32,6 +32,7 @@ internal static class LivesTemplates
         popup.AskFriendsButton = GoButton("ui.popup.freelives.ask").Named("AskFriendsButton").OnClick(popup.AskFriends);
         popup.AskClanButton = GoButton("ui.popup.freelives.ask").Named("AskClanButton").OnClick(popup.AskClan);
         return Column(
+            Meta.InboxTemplates.LifeArea(),
             Way("people", "ui.popup.freelives.friends", popup.AskFriendsButton),
             Way("shield", "ui.popup.freelives.clan", popup.AskClanButton));
     }, width: 1160);

@@ -22,6 +22,7 @@ public static class QuestBindings
         container.BindService<TaskIconDataProvider>();
         container.BindService<TaskIconProvider>();
         container.Bind<ProfileLevelHelper>();
+        container.BindService<InboxLifeManager>();
     }
 
     /// <summary>Every kind of task, under the name of its <see cref="TaskTypes"/> value.</summary>

@@ -55,4 +55,12 @@ internal static class QuestGallery
     [GalleryEntry("Popups/DomeTaskPopup")]
     private static IEnumerator DomeSample(GalleryStage stage) => PopupGallery.Show(stage, new DomeTaskPopupData(null, () => { }, DomeTaskType.Lunch,
         ExchangeTextConverter.Parse("Hammer 2"), ExchangeTextConverter.Parse("Rainbow 2"), ExchangeTextConverter.Parse("TNT 2")));
+
+    /// <summary>The free-lives popup with the two lives of the cafe's people waiting.</summary>
+    [GalleryEntry("Popups/FreeLivesPopup/Inbox")]
+    private static IEnumerator InboxSample(GalleryStage stage)
+    {
+        Preferences.SetString(InboxLifeManager.BeginTimeKey, Timestamp.GetServerDateTime().AddDays(-3).ToBinary().ToString(System.Globalization.CultureInfo.InvariantCulture));
+        yield return PopupGallery.Show(stage, new PopupData(nameof(FreeLivesPopup)));
+    }
 }

@@ -68,7 +68,7 @@ public sealed partial class MainHudButtons
 
     private void RefreshFreeLives() => LifeGiftImage.SetActive(
         _socialManager.GetTotalGiftMessageCount() > 0 || HasClanLife
-            || (_inboxLifeManager.IsRewardReady() && _inboxLifeManager.IsMessageReceived));
+            || (_inboxLifeManager.IsRewardReady() && _inboxLifeManager.MessageRecieved));
 
     private void RefreshGiftBadge()
     {

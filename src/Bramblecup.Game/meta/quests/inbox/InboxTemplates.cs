@@ -1,0 +1,39 @@
+using Bramblecup.People;
+using static Bramblecup.UI.Kit;
+
+namespace Bramblecup.Meta;
+
+/// <summary>The life inbox of the free-lives popup and its row for the cafe's people.</summary>
+public static class InboxTemplates
+{
+    private static readonly string[] People = ["Vazor", "Zudiz"];
+
+    /// <summary>The list, with a line that shows while nothing waits.</summary>
+    public static InboxLifeArea LifeArea()
+    {
+        var area = new InboxLifeArea();
+        area.ListItemParent = Column().Named("LifeList").Gap(10).FillWidth();
+        area.EmptyContainer = SmallPrint("ui.popup.freelives.inbox.empty").Named("EmptyInbox").High(60).Node;
+        return Column(area.ListItemParent, area.EmptyContainer).Named("InboxLifeArea").FillWidth().Add(area);
+    }
+
+    [Template(InboxLifeArea.ItemTemplate)]
+    private static InboxItemNPCLifeReceived NpcLives()
+    {
+        var item = new InboxItemNPCLifeReceived();
+        foreach (string person in People)
+        {
+            Node face = Box(104, 104, Picture("panel_well").Filling(), Portrait.Build(person, height: 190).Node.Pinned(Alignment.Center, 0, -34))
+                .Named("Avatar" + person).With(new RectMask());
+            item.Avatars.Add(face);
+        }
+
+        item.MessageLabel = Localized("", Styles.Heading.At(38).Left()).Named("MessageLabel");
+        item.CountLabel = Number("2", 44).Named("CountLabel");
+        item.AcceptButton = GoButton("ui.button.claim").Named("AcceptButton").Sized(220, 100);
+        item.MakeHeart = () => Icon("life", 90).Named("FlyingHeart").Node;
+        Node count = Box(100, 100, Icon("life", 100), item.CountLabel.Pinned(Alignment.Center, 0, 4));
+        return ListRow(Row(item.Avatars).Gap(6), item.MessageLabel.FillWidth(), count, item.AcceptButton).Named("InboxItemNPCLifeReceived")
+            .Gap(16).High(150).Add(item);
+    }
+}

@@ -1,0 +1,52 @@
+using Bramblecup.Tests.Economy;
+
+namespace Bramblecup.Tests.Meta;
+
+/// <summary>The two lives that the cafe's people send every 48 hours, and their collection.</summary>
+public sealed class InboxLifeTests : EconomyTest
+{
+    private static InboxLifeManager Inbox => Get<InboxLifeManager>();
+
+    [Fact]
+    public void TheFirstCheckStartsTheClockAndEachIntervalRefillsToTwo()
+    {
+        Launch();
+        Assert.False(Inbox.IsRewardReady());
+        Clock.Advance(TimeSpan.FromHours(47.9));
+        Assert.False(Inbox.IsRewardReady());
+        Clock.Advance(TimeSpan.FromHours(0.1));
+        Assert.True(Inbox.IsRewardReady());
+        Assert.Equal(2, Inbox.RemainingLifeCount);
+        Assert.True(Inbox.MessageRecieved);
+
+        Inbox.RemainingLifeCount = 1;
+        Clock.Advance(TimeSpan.FromHours(48));
+        Assert.True(Inbox.IsRewardReady());
+        Assert.Equal(2, Inbox.RemainingLifeCount);
+    }
+
+    [Fact]
+    public void FullLivesOpenTheNoticeAndRoomForOneTakesOneLife()
+    {
+        Launch();
+        Inbox.IsRewardReady();
+        Clock.Advance(TimeSpan.FromHours(48));
+        Get<PopupManager>().Show(new PopupData(nameof(FreeLivesPopup)));
+        StepSeconds(1);
+        var item = Node.FindAnywhere<InboxItemNPCLifeReceived>()!;
+        Assert.Equal("2", item.CountLabel.Text);
+
+        item.OnAcceptButtonClicked();
+        StepSeconds(0.5f);
+        Assert.True(Get<PopupManager>().IsOpen(nameof(LifeFullPopup)));
+        Assert.Equal(2, Inbox.RemainingLifeCount);
+
+        Hold(ScoreType.Life, 4);
+        item.OnAcceptButtonClicked();
+        Assert.Equal(1, Inbox.RemainingLifeCount);
+        Relaunch();
+
+        Assert.Equal(5, Amount(ScoreType.Life));
+        Assert.Equal(1, Inbox.RemainingLifeCount);
+    }
+}
