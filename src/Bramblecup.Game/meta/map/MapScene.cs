@@ -29,7 +29,9 @@ public static class MapScene
         stage.Scene.Add(new Node(CharacterManager.RootName));
 
         stage.Container.BindInstance(stage.Add(new ItemInteractionManager()));
-        stage.Container.BindInstance(stage.Add(new MessyAreaAnimationManager()));
+        var messyText = new MessyAreaAnimationManager();
+        stage.MapOverlay.AddChild(new Node(nameof(MessyAreaAnimationManager), messyText));
+        stage.Container.BindInstance(messyText);
         stage.Container.BindInstance(stage.Add(new CharacterShadowService()));
         stage.Container.BindInstance(SpawnPoints(stage, layout));
         stage.Container.BindInstance(Blockers(stage, layout));

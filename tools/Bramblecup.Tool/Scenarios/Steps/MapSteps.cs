@@ -43,6 +43,39 @@ internal static class MapSteps
             Vexmoor.DataModule.SaveDocumentExtensions.GetData<Save.ZephEpisodicQuestsData>(data).ActiveAreaNo = area;
     });
 
+    /// <summary>Presses a skin of the open bar, counted from 0: "press skin 1".</summary>
+    [Step("press skin")]
+    private static void PressSkin(ScenarioRun run, int index)
+    {
+        SkinSelectionUIController bar = run.Get<SkinSelectionUIHelper>().Bar ?? throw new ScenarioFailure("The skin bar is not open.");
+        bar.BasicButtons[index].Press();
+        run.Step();
+    }
+
+    /// <summary>Taps the ground of an area where no item stands: "tap area 2".</summary>
+    [Step("tap area")]
+    private static void TapArea(ScenarioRun run, int areaNo)
+    {
+        Camera camera = Camera(run);
+        MapAreaComponent area = run.Get<AreaLoader>().GetArea(areaNo) ?? throw new ScenarioFailure($"Area {areaNo} is not loaded.");
+        int mask = Colliders.MaskOf(MapLayers.Default) | Colliders.MaskOf(MapLayers.AreaLimit);
+        // From the middle outwards, away from the buttons at the screen's edges.
+        var middle = new Vector2(Screen.Width, Screen.Height) / 2;
+        var points = from y in Enumerable.Range(1, Screen.Height / 40 - 1) from x in Enumerable.Range(1, Screen.Width / 40 - 1)
+                     let screen = new Vector2(x * 40, y * 40) orderby Vector2.Distance(screen, middle) select screen;
+        foreach (Vector2 screen in points)
+        {
+            if (Colliders.Raycast(camera.ScreenPointToRay(screen), mask)?.Collider is { } hit && hit.Node.Layer == MapLayers.AreaLimit
+                && hit.Node.GetInParent<MapAreaComponent>() == area)
+            {
+                InputSteps.Tap(run, screen);
+                return;
+            }
+        }
+
+        throw new ScenarioFailure($"No bare ground of area {areaNo} is in view.");
+    }
+
     /// <summary>Taps a person on the map: "tap character Ziv".</summary>
     [Step("tap character")]
     private static void TapCharacter(ScenarioRun run, string name)
