@@ -16,6 +16,7 @@ public static partial class BlockTemplates
     public static readonly Template<BlockController> Smoothie = Named("SmoothieBlock", SmoothieTemplate.Build);
     public static readonly Template<BlockController> Pinboard = Named("PinboardBlock", PinboardTemplate.Build);
     public static readonly Template<BlockController> CoinSlotMachine = Named("CoinSlotMachineBlock", CoinSlotMachineTemplate.Build);
+    public static readonly Template<BlockController> IceCreamMachine = Named("IceCreamMachineBlock", IceCreamMachineTemplate.Build);
 
     /// <summary>The template of a kind; none for a kind that has no picture.</summary>
     public static Template<BlockController>? Of(BlockType type) => type switch
@@ -31,11 +32,12 @@ public static partial class BlockTemplates
         BlockType.SmoothieBlock => Smoothie,
         BlockType.PinboardBlock => Pinboard,
         BlockType.CoinSlotMachineBlock => CoinSlotMachine,
+        BlockType.IceCreamMachineBlock => IceCreamMachine,
         _ => null,
     };
 
     [TemplateFamily]
-    private static IEnumerable<Template> All() => [Cupcake, Pomegranate, Bowling, Pie, Cake, SlotMachine, JellyPot, IceBucket, Smoothie, Pinboard, CoinSlotMachine];
+    private static IEnumerable<Template> All() => [Cupcake, Pomegranate, Bowling, Pie, Cake, SlotMachine, JellyPot, IceBucket, Smoothie, Pinboard, CoinSlotMachine, IceCreamMachine];
 
     internal static Template<BlockController> Named(string name, Func<BlockController> build) => Template.Of(Folder + name, build);
 

@@ -1,0 +1,195 @@
+namespace Match3;
+
+/// <summary>
+/// An ice cream machine over two squares. Each accepted hit throws the ice cream it shows onto a free square, where it lands as an
+/// ice cream layer, and the next one comes up as its spawn pattern says; the bar on its side shows what is left.
+/// </summary>
+public sealed class IceCreamMachineBlockController : BlockController
+{
+    public const string IdleState = "Idle";
+    public const string ClickState = "Click";
+    public const string DestroyState = "Destroy";
+    public const string LockPrefix = "IceCreamMachine";
+    public const float WaitSeconds = 0.096f;
+    public const float LandingLockSeconds = 0.1f;
+    public const float tweenSpeed = 18;
+    public const float rootDurationPercentage = 0.5f;
+    public const float barAnimationStartDelay = 0.1f;
+    public const float barTweenDuration = 0.3f;
+
+    public Animator animator = null!;
+    public BlockAnimationComponent animationComponent = null!;
+    public Template<HopFlyer> iceCreamTween = HopFlyer.Template;
+    public Node iceCream = null!;
+    public SpriteRenderer bar = null!;
+    public Template<ParticleSystem>? extraParticle = BlockEffects.PinBurst;
+    public ObstacleType currentObstacleType = ObstacleType.IceCream1;
+    public int maxDurability;
+    public bool createCalled;
+
+    private float _barFullHeight;
+
+    private IceCreamMachineBlockModel Machine => (IceCreamMachineBlockModel)blockModel;
+
+    public override void SetModel(BlockModel model)
+    {
+        base.SetModel(model);
+        maxDurability = Math.Max(model.durability, 1);
+        createCalled = false;
+        _barFullHeight = bar.Size.Y;
+        currentObstacleType = PatternPopItem();
+        Play(IdleState);
+        Play(ShowState(currentObstacleType, "Idle"));
+    }
+
+    public override void AnimateDecrease(DropType sourceType)
+    {
+        var candidates = StateManager.Instance.FindPowerUpPositions();
+        SquarePosition landing;
+        if (candidates.Count == 0)
+        {
+            if (Machine.PlainCount + Machine.SpecialCount > 1)
+            {
+                StartRoutine(WaitUntilPosition());
+                return;
+            }
+            landing = blockModel.mainPosition;
+        }
+        else
+        {
+            landing = candidates.FirstOrDefault(square => !square.Square.disableIceCreamMachine) ?? candidates[0];
+        }
+        Throw(landing);
+    }
+
+    public override void AnimateDestroy(Action startFall, Action revealObjects, Action onComplete)
+    {
+        destroyCalled = true;
+        bar.KillTweens();
+        Play(DestroyState);
+        animationComponent.RegisterStartFallEvent(startFall);
+        animationComponent.RegisterAnimationCompleteEvent(onComplete);
+        revealObjects();
+    }
+
+    public override void AnimateClick()
+    {
+        if (!destroyCalled && !createCalled)
+            Play(ClickState);
+    }
+
+    protected override void Release() => animationComponent.FireAll(BlockAnimationComponent.StartFall, BlockAnimationComponent.AnimationComplete);
+
+    /// <summary>The next kind from the pattern, or the other kind when the machine has none of it left.</summary>
+    private ObstacleType PatternPopItem()
+    {
+        var item = blockModel.spawnPatternModel?.PopItem();
+        var wanted = item?.obstacleType == ObstacleType.IceCream1 ? ObstacleType.IceCream1 : ObstacleType.IceCreamSpecial1;
+        return Count(wanted) > 0 ? wanted : Other(wanted);
+    }
+
+    private int Count(ObstacleType kind) => kind == ObstacleType.IceCream1 ? Machine.PlainCount : Machine.SpecialCount;
+
+    private static ObstacleType Other(ObstacleType kind) => kind == ObstacleType.IceCream1 ? ObstacleType.IceCreamSpecial1 : ObstacleType.IceCream1;
+
+    private static string ShowState(ObstacleType kind, string postfix) => (kind == ObstacleType.IceCream1 ? "IceCream1" : "IceCreamSpecial1") + postfix;
+
+    private void Throw(SquarePosition landing)
+    {
+        string key = AnimationTracker.Instance.RegisterAnimation(Node, "IceCreamMachineDecrease" + blockModel.durability);
+        string lockLabel = LockPrefix + blockModel.mainPosition;
+        BoardManager.Instance.LockSquare(landing, lockLabel);
+        AnimateBar();
+
+        var kind = currentObstacleType;
+        if (kind == ObstacleType.IceCream1)
+        {
+            Machine.PlainCount = Math.Max(0, Machine.PlainCount - 1);
+            TargetManager.Instance.activeIceCreamTweenAmount++;
+        }
+        else
+        {
+            Machine.SpecialCount = Math.Max(0, Machine.SpecialCount - 1);
+            TargetManager.Instance.activeIceCreamSpecialTweenAmount++;
+        }
+        var flyer = Pool.Spawn(iceCreamTween, iceCream.Position, BlockManager.Instance.itemTransformRoot);
+        flyer.Picture.Sprite = ObstacleLook.PictureOf(kind);
+        flyer.Hop.LocalScale = new Vector3(0.8f);
+        currentObstacleType = PatternPopItem();
+
+        var target = new Vector3(BoardManager.Instance.SquarePositionToRealGlobalPosition(landing), 0);
+        var offset = flyer.Node.Position - target;
+        bool fromAbove = offset.Y > 0;
+        float time = MathF.Sqrt(2 * new Vector2(offset.X, offset.Y).Length() / tweenSpeed);
+        var area = BoardManager.Instance.Level.boardAreas[Math.Max(0, BoardManager.Instance.activeBoardAreaIndex)];
+        float rise = MathF.Abs(offset.X) * (landing.row < area.endPosition.row - 2 ? 0.5f : 0.25f);
+        flyer.Hop.TweenLocalPositionY(rise, time * rootDurationPercentage).SetEase(Ease.OutSine)
+            .OnComplete(() => flyer.Hop.TweenLocalPositionY(0, time * (1 - rootDurationPercentage)).SetEase(Ease.InSine));
+        flyer.Hop.TweenScale(Vector3.One, time).SetEase(Ease.Linear);
+        flyer.Node.TweenPositionX(target.X, time).SetEase(fromAbove ? Ease.OutSine : Ease.InSine);
+        flyer.Node.TweenPositionY(target.Y, time).SetEase(fromAbove ? Ease.InSine : Ease.OutSine).OnComplete(() =>
+        {
+            BoardManager.Instance.UnlockSquare(landing, lockLabel);
+            AnimationTracker.Instance.UnregisterAnimation(key);
+            if (kind == ObstacleType.IceCream1)
+                TargetManager.Instance.activeIceCreamTweenAmount--;
+            else
+                TargetManager.Instance.activeIceCreamSpecialTweenAmount--;
+            Pool.Despawn(flyer);
+            CreateIceCream(landing, kind, target);
+        });
+
+        Play(ShowState(currentObstacleType, "Create"));
+        createCalled = true;
+        animationComponent.RegisterAnimationCompleteEvent(() => createCalled = false);
+    }
+
+    private void AnimateBar()
+    {
+        bar.KillTweens();
+        float height = _barFullHeight * blockModel.durability * 1.025f / maxDurability;
+        Tween.DelayedCall(barAnimationStartDelay, () =>
+            Tween.To(() => bar.Size.Y, value => bar.Size = new Vector2(bar.Size.X, Math.Min(value, _barFullHeight)), height, barTweenDuration));
+    }
+
+    /// <summary>With no square to throw onto, the machine waits; once broken, what it still holds counts for the goals at once.</summary>
+    private System.Collections.IEnumerator WaitUntilPosition()
+    {
+        yield return Wait.Seconds(WaitSeconds);
+        if (blockModel.durability >= 1)
+        {
+            AnimateDecrease(DropType.None);
+            yield break;
+        }
+        for (; Machine.PlainCount > 0; Machine.PlainCount--)
+            TargetManager.Instance.AddToTarget(TargetType.IceCream, 1, animate: true);
+        for (; Machine.SpecialCount > 0; Machine.SpecialCount--)
+            TargetManager.Instance.AddToTarget(TargetType.IceCreamSpecial, 1, animate: true);
+    }
+
+    private void CreateIceCream(SquarePosition square, ObstacleType kind, Vector3 where)
+    {
+        HopFlight.Place(square, at =>
+        {
+            ObstacleManager.Instance.CreateObstacleModel(at.Square, kind);
+            ObstacleManager.Instance.CreateObstacleObjectsFromModel(at);
+        });
+        if (extraParticle != null && ContainerManager.Instance.GetContainerObject(square.Square) is { } container)
+            Pool.Spawn(extraParticle, where, container);
+        string key = AnimationTracker.Instance.RegisterAnimation(square + "IceCreamMachineCreate" + blockModel.durability);
+        string lockLabel = LockPrefix + kind + "Animation";
+        BoardManager.Instance.LockSquare(square, lockLabel);
+        BoardManager.Delay(LandingLockSeconds, () =>
+        {
+            AnimationTracker.Instance.UnregisterAnimation(key);
+            BoardManager.Instance.UnlockSquare(square, lockLabel);
+            GravityManager.Instance.CheckSquareGravity(square);
+        });
+    }
+
+    private void Play(string state)
+    {
+        animator.Enabled = true;
+        animator.Play(state, 0);
+    }
+}

@@ -1,0 +1,31 @@
+namespace Match3.Tests;
+
+public sealed class IceCreamMachineTests : LevelFixture
+{
+    [Fact]
+    public void EachHitThrowsTheIceCreamItShowsOntoTheBoard()
+    {
+        Play("""
+            colors: b g y
+            goals: IceCream=9
+            board: |
+              b g y b g
+              g M y g b
+              y M g y g
+              b g y b y
+              g y g y b
+            legend:
+              M: IceCreamMachineBlock amount=2 more=1
+            """);
+        var machine = (IceCreamMachineBlockModel)BlockManager.Instance.GetBlock(Pos(1, 3))!;
+        Assert.Equal((3, 2, 1), (machine.durability, machine.PlainCount, machine.SpecialCount));
+        Assert.Equal(3, IceCreamMachineManager.Instance.GetIceCreamCount(TargetType.IceCream) + IceCreamMachineManager.Instance.GetIceCreamCount(TargetType.IceCreamSpecial));
+
+        BlockManager.Instance.DecreaseBlockDurability(Pos(1, 3), TriggerSource.Hammer, IdGenerator.GetNewId());
+        Settle();
+
+        Assert.Equal(2, machine.PlainCount + machine.SpecialCount);
+        Assert.Equal(1, Board.Count(square => square.HasObstacleBaseType(ObstacleType.IceCream1) || square.HasObstacleBaseType(ObstacleType.IceCreamSpecial1)));
+        Assert.Equal((0, 0), (TargetManager.Instance.activeIceCreamTweenAmount, TargetManager.Instance.activeIceCreamSpecialTweenAmount));
+    }
+}
