@@ -230,9 +230,11 @@ public sealed class ItemInteractionManager : Component
             _messyAreaCollider = hit.Collider;
     }
 
+    /// <summary>The item under the finger. The ground stops the ray, so that nothing behind an area's floor can be touched through it.</summary>
     private (InteractionItemRegister? Register, ItemVisualBase? Piece) FindUnder(Camera camera, Vector2 position)
     {
-        if (Colliders.Raycast(camera.ScreenPointToRay(position), Colliders.MaskOf(MapLayers.Default)) is not { } hit)
+        int mask = Colliders.MaskOf(MapLayers.Default) | Colliders.MaskOf(MapLayers.AreaLimit);
+        if (Colliders.Raycast(camera.ScreenPointToRay(position), mask) is not { } hit || hit.Collider.Node.Layer != MapLayers.Default)
             return (null, null);
 
         foreach (InteractionItemRegister register in _enabledItems.Count > 0 ? _enabledItems : _registers)
