@@ -93,7 +93,21 @@ public static class DropEffects
         return root.Add(new DropRainbowDestroyParticleComponent(glow));
     }
 
-    private static OrbAnimation BuildOrangeOrbs() => new Node().Add<OrbAnimation>();
+    /// <summary>Orange orbs that burst from the orange and are drawn to the juice glass.</summary>
+    private static OrbAnimation BuildOrangeOrbs()
+    {
+        var orbs = new ParticleSystem
+        {
+            Sprite = BasicSprites.Glow, Material = Material.Additive, StartColor = (DropSprites.TintOf(DropType.Orange), Color.Hex(0xFFE9A6)),
+            Bursts = [7], Duration = 0.1f, Shape = EmitterShape.Circle(0.3f), Lifetime = 3, Speed = (2, 4), Drag = 3, InWorldSpace = true,
+            Size = (0.3f, 0.45f), PlayOnEnable = false, SortingLayer = GameSortingLayers.UI, SortingOrder = 20000,
+        };
+        var root = new Node("OrangeOrbs");
+        root.AddChild(new Node("Orbs", orbs));
+        var field = new ParticleForceFieldTrigger();
+        root.AddChild(new Node("ForceField", field));
+        return root.Add(new OrbAnimation { OrbParticleSystem = orbs, MainParticleSystem = orbs, ForceField = field });
+    }
 
     private static CandyTweenController BuildFlyingCandy()
     {
