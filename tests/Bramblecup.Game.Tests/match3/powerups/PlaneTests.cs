@@ -28,6 +28,31 @@ public sealed class PlaneTests : LevelFixture
     }
 
     [Fact]
+    public void APlaneWhoseTargetIsClearedTurnsToAnother()
+    {
+        Play("""
+            goals: Plane=9 r=3
+            spawn: marked
+            board: |
+              r g b y b
+              g y g b g
+              b g P g b
+              g y g y b
+              b g b y r
+            """);
+        GravityManager.Instance.DisableGravity();
+        var helper = PowerUpManager.Instance.planeConsumer.TargetHelper;
+
+        PlayerControlManager.Instance.OnSingleTap(Pos(2, 2));
+        StepUntil(() => helper.IsPositionTargeted(Pos(0, 4)) || helper.IsPositionTargeted(Pos(4, 0)));
+        var (aimed, other) = helper.IsPositionTargeted(Pos(0, 4)) ? (Pos(0, 4), Pos(4, 0)) : (Pos(4, 0), Pos(0, 4));
+        ContainerManager.Instance.DestroyContainerOf(ContainerManager.Instance.RemoveContainerAt(aimed.Square));
+        Settle();
+
+        Assert.True(other.Square.IsEmpty(), "the plane did not turn to the other red drop");
+    }
+
+    [Fact]
     public void TwoPlanesBlastTheRingAroundThemAndSendFourPlanes()
     {
         Play("""
