@@ -53,6 +53,7 @@ public sealed class AreaLoader
 
     public IEnumerator LoadAllAreas(bool useMessyVariants)
     {
+        yield return _areaPrefabManager.PreloadAgainIfTaken();
         var templates = _areaPrefabManager.GetPreloadedPrefabs();
         _templateCount = templates.Count;
         ProgressTracker.AddProgress(() => _templateCount == 0 ? 1 : (float)_areas.Count / _templateCount, 1);

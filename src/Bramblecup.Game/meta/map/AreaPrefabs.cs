@@ -78,11 +78,27 @@ public sealed class AreaPrefabManager : Manager
 
     protected override IEnumerator InitializeManager()
     {
+        yield return PreloadCurrentMap();
         if (_failureHandler.HasTerminalFailure || _index is null)
-        {
             SetState(ServiceState.Failed);
+        else
+            SetManagerReady();
+    }
+
+    /// <summary>
+    /// Loads the areas' templates again for a cafe that is built once more in the same run, as after a level, since the first build
+    /// took them out of the list; the story's progress since then decides each area's form anew.
+    /// </summary>
+    public IEnumerator PreloadAgainIfTaken()
+    {
+        if (_preloaded.Count == 0 && !_failureHandler.HasTerminalFailure && _index is not null)
+            yield return PreloadCurrentMap();
+    }
+
+    private IEnumerator PreloadCurrentMap()
+    {
+        if (_failureHandler.HasTerminalFailure || _index is null)
             yield break;
-        }
 
         int active = _dataManager.GetData<ZephEpisodicQuestsData>().ActiveAreaNo;
         var pairs = _index.AreaList.Where(info => info.MapNo == CurrentMap).SelectMany(info =>
@@ -94,7 +110,6 @@ public sealed class AreaPrefabManager : Manager
             _failureHandler.HandleTerminalFailure(
                 new Content.MandatoryAsset(nameof(AreaPrefabManager), AreaIndexBundleName, AreaIndexAssetName, nameof(AreaPrefabInfoCollection)),
                 $"No mandatory area prefab was found for map {CurrentMap}.");
-            SetState(ServiceState.Failed);
             yield break;
         }
 
@@ -109,10 +124,6 @@ public sealed class AreaPrefabManager : Manager
         }
 
         yield return Wait.Until(() => loaded == pairs.Count || _failureHandler.HasTerminalFailure);
-        if (_failureHandler.HasTerminalFailure)
-            SetState(ServiceState.Failed);
-        else
-            SetManagerReady();
     }
 
     private IEnumerator LoadTemplate(string bundle, string name, Action<Template<MapAreaComponent>> onLoaded) =>

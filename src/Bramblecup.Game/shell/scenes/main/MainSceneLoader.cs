@@ -120,6 +120,21 @@ public sealed class MainSceneLoader : Component
         if (HasFailed)
             yield break;
 
+        yield return BuildMap();
+    }
+
+    private IEnumerator LoadFromLoadingScene()
+    {
+        yield return UntilReady(_atlasManager, _questManager);
+        if (HasFailed)
+            yield break;
+
+        // The map lived in the scene that was left, so this cafe builds it again as the first one did, story replay included.
+        yield return BuildMap();
+    }
+
+    private IEnumerator BuildMap()
+    {
         yield return _areaLoader.LoadAllAreas(true);
         if (HasFailed)
             yield break;
@@ -129,13 +144,6 @@ public sealed class MainSceneLoader : Component
 
         // The map is not saved: the scenes of the finished tasks are replayed at once to rebuild what the story changed.
         _cutsceneManager.ProcessMap(_questManager.GetCompletedCutSceneList());
-    }
-
-    private IEnumerator LoadFromLoadingScene()
-    {
-        yield return UntilReady(_atlasManager, _questManager);
-        if (!HasFailed)
-            _areaLoader.InitializeAreas();
     }
 
     private object UntilReady(params IService[] services) => Wait.Until(() => HasFailed || services.All(service => service.IsReady()));
