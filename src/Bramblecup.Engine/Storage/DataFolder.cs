@@ -7,6 +7,7 @@ namespace Bramblecup.Engine.Storage;
 public static class DataFolder
 {
     private static string? _profile;
+    private static string? _temporary;
 
     /// <summary>Raised after <see cref="Use"/>, so that stores drop what they read from the previous profile.</summary>
     public static event Action? Changed;
@@ -30,6 +31,7 @@ public static class DataFolder
 
     public static void Use(string profile)
     {
+        DeleteTemporary();
         _profile = System.IO.Path.GetFullPath(profile);
         Changed?.Invoke();
     }
@@ -37,6 +39,7 @@ public static class DataFolder
     /// <summary>Switches to an empty profile that is made when first used and deleted when the process ends.</summary>
     public static void UseTemporary()
     {
+        DeleteTemporary();
         _profile = null;
         Changed?.Invoke();
     }
@@ -45,12 +48,31 @@ public static class DataFolder
 
     private static string CreateTemporaryProfile()
     {
-        var folder = Directory.CreateTempSubdirectory("bramblecup-").FullName;
-        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        if (_temporary is null)
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => DeleteTemporary();
+        return _temporary = Directory.CreateTempSubdirectory("bramblecup-").FullName;
+    }
+
+    /// <summary>
+    /// A temporary profile goes as soon as another takes its place, not only when the process ends, since a run of tests makes
+    /// thousands of them and a process that is killed never ends cleanly.
+    /// </summary>
+    private static void DeleteTemporary()
+    {
+        if (_temporary is not { } folder)
+            return;
+
+        try
         {
             if (Directory.Exists(folder))
                 Directory.Delete(folder, recursive: true);
-        };
-        return folder;
+        }
+        catch (IOException)
+        {
+            // Something still writes there; the system's own cleaning of its temporary folder will take it.
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
     }
 }
