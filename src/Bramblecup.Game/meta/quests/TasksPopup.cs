@@ -34,7 +34,12 @@ public sealed class TasksPopup : BasePopup
 
     public override float BlockerTransparency => 0.8f;
 
-    public void Close() => PopupManager.Hide(this);
+    /// <summary>Hides the popup, once: a row's flight, a gift and the player may all ask for it.</summary>
+    public void Close()
+    {
+        if (this.IsAlive() && !IsClosing)
+            PopupManager.Hide(this);
+    }
 
     public void SetInteraction(bool value)
     {

@@ -62,7 +62,7 @@ public sealed class TaskProgressReward : Component, IPointerClickHandler
         Node.SetActive(false);
         var popup = _popupManager.Show(new PopupData(nameof(TaskProgressRewardPopup), () => _callback())) as TaskProgressRewardPopup;
         popup?.Init(_rewards, _logReason, Node.Position, _episodeCompleteText, _isAreaFinish, isCommitted: _isCommitted);
-        Tween.DelayedCall(HideTasksDelay, () => _popupManager.Hide(_popupManager.GetActivePopup(TasksPopup.PopupName)), unscaled: true);
+        Tween.DelayedCall(HideTasksDelay, () => (_popupManager.GetActivePopup(TasksPopup.PopupName) as TasksPopup)?.Close(), unscaled: true);
     }
 
     public void OnPointerClick(PointerEvent pointer) =>
