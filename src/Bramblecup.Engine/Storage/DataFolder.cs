@@ -7,7 +7,10 @@ namespace Bramblecup.Engine.Storage;
 public static class DataFolder
 {
     private static string? _profile;
-    private static string? _temporary;
+    private static readonly Queue<string> Temporaries = new();
+
+    /// <summary>How many temporary profiles a process keeps: enough for a test that moves between several, as two devices do.</summary>
+    private const int KeptTemporaries = 8;
 
     /// <summary>Raised after <see cref="Use"/>, so that stores drop what they read from the previous profile.</summary>
     public static event Action? Changed;
@@ -31,7 +34,6 @@ public static class DataFolder
 
     public static void Use(string profile)
     {
-        DeleteTemporary();
         _profile = System.IO.Path.GetFullPath(profile);
         Changed?.Invoke();
     }
@@ -39,40 +41,43 @@ public static class DataFolder
     /// <summary>Switches to an empty profile that is made when first used and deleted when the process ends.</summary>
     public static void UseTemporary()
     {
-        DeleteTemporary();
         _profile = null;
         Changed?.Invoke();
     }
 
     private static string Ensure(string name) => Directory.CreateDirectory(System.IO.Path.Combine(Profile, name)).FullName;
 
+    /// <summary>
+    /// Makes a temporary profile. The oldest go once there are more than a few, not only when the process ends, since a run of
+    /// tests makes thousands of them and a process that is killed never ends cleanly.
+    /// </summary>
     private static string CreateTemporaryProfile()
     {
-        if (_temporary is null)
-            AppDomain.CurrentDomain.ProcessExit += (_, _) => DeleteTemporary();
-        return _temporary = Directory.CreateTempSubdirectory("bramblecup-").FullName;
+        if (Temporaries.Count == 0)
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => DeleteTemporaries(keep: 0);
+        string folder = Directory.CreateTempSubdirectory("bramblecup-").FullName;
+        Temporaries.Enqueue(folder);
+        DeleteTemporaries(KeptTemporaries);
+        return folder;
     }
 
-    /// <summary>
-    /// A temporary profile goes as soon as another takes its place, not only when the process ends, since a run of tests makes
-    /// thousands of them and a process that is killed never ends cleanly.
-    /// </summary>
-    private static void DeleteTemporary()
+    private static void DeleteTemporaries(int keep)
     {
-        if (_temporary is not { } folder)
-            return;
-
-        try
+        while (Temporaries.Count > keep)
         {
-            if (Directory.Exists(folder))
-                Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // Something still writes there; the system's own cleaning of its temporary folder will take it.
-        }
-        catch (UnauthorizedAccessException)
-        {
+            string folder = Temporaries.Dequeue();
+            try
+            {
+                if (Directory.Exists(folder))
+                    Directory.Delete(folder, recursive: true);
+            }
+            catch (IOException)
+            {
+                // Something still writes there; the system's own cleaning of its temporary folder will take it.
+            }
+            catch (UnauthorizedAccessException)
+            {
+            }
         }
     }
 }
