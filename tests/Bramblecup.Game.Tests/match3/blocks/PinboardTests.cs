@@ -32,4 +32,30 @@ public sealed class PinboardTests : LevelFixture
         Assert.Null(blocks.GetBlock(Pos(1, 2)));
         Assert.True(At(2, 1).HasDrop() && !At(2, 1).HasObstacle());
     }
+
+    [Fact]
+    public void AnItemCommittedToAnOpenGoalStillFillsThePinboardsLastPlace()
+    {
+        Play("""
+            colors: b g y
+            goals: r=9
+            board: |
+              b g y b g
+              y T T T b
+              b T T T g
+              g y b g y
+            legend:
+              T: PinboardBlock target=r amount=2 index=0
+            """);
+        var targets = TargetManager.Instance;
+        for (int item = 0; item < 2; item++)
+        {
+            targets.CreateTween(Pos(0, 0), DropType.Color5, 0, false, targets.TryCommitTarget(TargetType.Color5, 1));
+            Settle();
+        }
+
+        Assert.Null(BlockManager.Instance.GetBlock(Pos(1, 2)));
+        Assert.Equal(0, Progress(TargetType.Color5));
+        Assert.Equal(0, targets.GetCommitCount());
+    }
 }

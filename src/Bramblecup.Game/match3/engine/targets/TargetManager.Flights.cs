@@ -35,7 +35,7 @@ public sealed partial class TargetManager
             return;
 
         var resolved = CheckAnyType(type);
-        var reservation = ReserveSecondary(resolved);
+        var reservation = ReserveSecondary(resolved, commitId);
         if (reservation != null)
             CancelCommit(commitId);
         if (Destination(resolved, reservation, commitId) is not { } destination)

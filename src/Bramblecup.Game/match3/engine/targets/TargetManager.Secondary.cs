@@ -75,7 +75,7 @@ public sealed partial class TargetManager
         {
             CancelCommit(commitId);
         }
-        else if (ReserveSecondary(resolved) is { } reservation)
+        else if (ReserveSecondary(resolved, commitId) is { } reservation)
         {
             CancelCommit(commitId);
             reservation.Deliver();
@@ -90,13 +90,18 @@ public sealed partial class TargetManager
         slotsByType[type] =
             [.. slotsByType.GetValueOrDefault(type, []).Append(new BlockIndexTuple(index, block)).OrderBy(slot => slot.index)];
 
-    /// <summary>Pending commits of the type are taken to fill the blocks in their order.</summary>
-    private BlockModel? FindBlockWithRoom(Dictionary<TargetType, List<BlockIndexTuple>> slotsByType, TargetType type)
+    /// <summary>
+    /// Pending commits of the type are taken to fill the blocks in their order. The item's own commit, if it has one,
+    /// is not among them: it is the item that asks.
+    /// </summary>
+    private BlockModel? FindBlockWithRoom(Dictionary<TargetType, List<BlockIndexTuple>> slotsByType, TargetType type, int ownCommitId = NoCommit)
     {
         if (StateManager.Instance.HasEnded || !slotsByType.TryGetValue(type, out var slots))
             return null;
 
         int pending = PendingAmount(type);
+        if (ownCommitId != NoCommit && _commits.TryGetValue(ownCommitId, out var own) && own.Type == type)
+            pending -= own.Amount;
         foreach (var (_, block) in slots)
         {
             int free = block.GetCommitedDurability();
@@ -108,10 +113,10 @@ public sealed partial class TargetManager
         return null;
     }
 
-    private Reservation? ReserveSecondary(TargetType type)
+    private Reservation? ReserveSecondary(TargetType type, int ownCommitId = NoCommit)
     {
-        var pinboard = CanAddPinboardTarget(type);
-        if ((pinboard ?? CanAddConfettiTarget(type)) is not { } block)
+        var pinboard = FindBlockWithRoom(pinboardTargets, type, ownCommitId);
+        if ((pinboard ?? FindBlockWithRoom(confettiTargets, type, ownCommitId)) is not { } block)
             return null;
 
         var source = pinboard != null ? TriggerSource.PinboardTarget : TriggerSource.ConfettiTarget;
