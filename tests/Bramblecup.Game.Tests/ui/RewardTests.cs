@@ -46,7 +46,8 @@ public sealed class RewardTests : InterfaceTest
             Tweens.CreateRewardTweenToTarget<UIRewardTween, RewardTweenData>(
                 new Vector3(600, 300, 0), new RewardTweenData(CoinReward(amount)), () => calls.Add("first"), () => calls.Add("all"));
             Step(3);
-            Assert.All(Node.FindAllAnywhere<UIRewardTween>(), icon => Assert.Equal(1, icon.Image!.Node.UniformScale));
+            Assert.All(Node.FindAllAnywhere<UIRewardTween>(), icon =>
+                Assert.Equal((1f, Vector2.Zero), (icon.Image!.Node.UniformScale, icon.Image.Node.AnchoredPosition)));
             StepSeconds(3);
             Assert.Equal(["first", "all"], calls);
         }

@@ -18,10 +18,13 @@ public sealed class SoundTests : InterfaceTest
         StepSeconds(1);
         Assert.True(Sound.TryGetAudioSourcePlayingSound(Music, out var music));
 
-        (Sound.MusicEnable, Sound.SoundEnable) = (false, false);
+        Sound.SoundEnable = false;
         Sound.PlaySound(Click);
         Step(3);
         Assert.False(Sound.IsPlaying(Click));
+        Assert.True(music is { Volume: 1, IsPlaying: true });
+
+        Sound.MusicEnable = false;
         Assert.Equal(0, music.Volume);
         Assert.Equal(0, Data.GetData<ZephSettingsData>().MusicEnabled + Data.GetData<ZephSettingsData>().SoundEnabled);
 

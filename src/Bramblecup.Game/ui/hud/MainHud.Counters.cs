@@ -37,7 +37,7 @@ public static partial class MainHud
         var timeLabel = new LocalizedLabelUI { localizationKey = "full", usePartialTranslation = true };
         bar.LifeTimer = life.Value.Node.Add(new TimeDifferenceUI(life.Value.Node.Add(timeLabel)));
         bar.Life = Number(size: 56).Filling(new Padding(20, 14, 20, 26));
-        bar.InfiniteImage = Icon("symbol_infinity", 72).Pinned(Alignment.Center, 0, 4).Node;
+        bar.InfiniteImage = Icon("symbol_infinity", 72).Named("UnlimitedLives").Pinned(Alignment.Center, 0, 4).Node;
         bar.LifeGiftImage = Icon("envelope", 60).Named("LifeGift").Pinned(Alignment.BottomRight, -6, 14).Node
             .Playing(node => Clips.Pulse("MailIdle", node, strength: 0.14f));
         life.Icon.With(bar.Life, bar.InfiniteImage, bar.LifeGiftImage);
