@@ -38,6 +38,11 @@ internal static class LessonSteps
     [Condition("hint")]
     private static bool IsHinting(ScenarioRun run, int segments) => HintManager.Instance?.OutlineSegmentCount == segments;
 
+    /// <summary>The mode that the running level's board drops new pieces in.</summary>
+    [Condition("elastic mode")]
+    private static bool IsElastic(ScenarioRun run, ElasticMode mode) =>
+        (SpawnManager.Instance?.adjustedEasyModeActive == true ? ElasticMode.Easy : ElasticMode.None) == mode;
+
     [Condition("next level type")]
     private static bool IsNext(ScenarioRun run, LevelType type) => run.Get<FixedLevelManager>().GetNextLevelType() == type;
 
