@@ -32,6 +32,7 @@ public sealed class AccountTests : ServerTest
             (stale.AskToken("password", "victim@anon", stale.Credentials("thief")), "invalid-credentials"),
             (stale.AskToken("password", "victim@anon", stale.Credentials("victim", key: "guess")), "invalid-credentials"),
             (stale.AskToken("password", "victim@ggl", stale.Credentials("victim")), "unsupported-vendor"),
+            (stale.AskToken("password", "victim@dum", stale.Credentials("victim")), "unsupported-vendor"),
             (stale.AskToken("password", "victim@anon", stale.Credentials("victim"), secret: "guess"), "invalid-client"),
             (stale.AskToken("client_credentials", "", "", secret: "guess"), "invalid-client"),
             (Anyone.AsClient().Send("POST", $"{App}/users", new { vid = "anon", uvid = "victim", credentials = "a.b", crm = 1 }),

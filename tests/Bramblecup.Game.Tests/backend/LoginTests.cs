@@ -102,7 +102,7 @@ public class LoginTests : AccountTest
     }
 
     [Fact]
-    public void ATokenRefusedRightAfterTheCreationHasItsOwnSignal()
+    public void ATokenRefusedRightAfterTheCreationHasItsOwnSignalAndTheIdentifierIsNeverLogged()
     {
         Launch();
         Backend.Users.Clear();
@@ -111,6 +111,9 @@ public class LoginTests : AccountTest
 
         Assert.Equal("101.app", Assert.IsType<PostUserCreationTokenRequestFailedSignal>(Assert.Single(Signals)).PlayerId);
         Assert.Contains("Cannot request user token after user creation. Create user result: CreateUserSuccess", Messages);
+        string identifier = Assert.Single(Backend.Users.Keys);
+        Assert.Contains(Log, entry => entry.Text.Contains("VendorId"));
+        Assert.DoesNotContain(Log, entry => entry.Text.Contains(identifier));
     }
 
     [Fact]
