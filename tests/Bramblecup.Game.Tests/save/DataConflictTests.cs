@@ -10,13 +10,13 @@ public sealed class DataConflictTests : SaveTest
     public void AfterPlayOnASecondDeviceEitherChoiceHoldsAfterARestart(bool offlineMode, bool keepLocal, int level)
     {
         IsOfflineModeEnabled = offlineMode;
-        var firstDevice = DataFolder.Profile;
+        SwitchToDevice("first");
         PlayTo(10);
-        SwitchToDevice(null);
+        SwitchToDevice("second");
         Launch();
         Assert.Equal(10, Level);
         PlayTo(25);
-        SwitchToDevice(firstDevice);
+        SwitchToDevice("first");
 
         Boot();
         StepUntil(() => Choice.Answer is not null);

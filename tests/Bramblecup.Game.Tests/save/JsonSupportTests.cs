@@ -41,17 +41,28 @@ public sealed class JsonSupportTests : IDisposable
     [Fact]
     public void EachInstallationKeepsItsOwnPrivateKey()
     {
-        var firstProfile = DataFolder.Profile;
-        var keyFile = Path.Combine(firstProfile, SaveKey.FileName);
-        JsonSupport.Save(FileName, 42, out var first);
-        DataFolder.UseTemporary();
-        JsonSupport.Save(FileName, 42, out var second);
-        DataFolder.Use(firstProfile);
+        // A temporary profile goes as soon as another replaces it, so the installations live in a folder of the test's own.
+        var installations = Directory.CreateTempSubdirectory("bramblecup-").FullName;
+        try
+        {
+            var firstProfile = Path.Combine(installations, "first");
+            var keyFile = Path.Combine(firstProfile, SaveKey.FileName);
+            DataFolder.Use(firstProfile);
+            JsonSupport.Save(FileName, 42, out var first);
+            DataFolder.Use(Path.Combine(installations, "second"));
+            JsonSupport.Save(FileName, 42, out var second);
+            DataFolder.Use(firstProfile);
 
-        Assert.NotEqual(first, second);
-        Assert.Equal(42, JsonSupport.LoadFromPersistent<int>(FileName));
-        if (!OperatingSystem.IsWindows())
-            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(keyFile));
+            Assert.NotEqual(first, second);
+            Assert.Equal(42, JsonSupport.LoadFromPersistent<int>(FileName));
+            if (!OperatingSystem.IsWindows())
+                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(keyFile));
+        }
+        finally
+        {
+            DataFolder.UseTemporary();
+            Directory.Delete(installations, recursive: true);
+        }
     }
 
     [Theory]

@@ -13,6 +13,8 @@ public abstract class SaveTest : EngineTest
 
     private readonly MessageRecorder _logger = new();
 
+    private string? _devices;
+
     protected SaveTest()
     {
         DataFolder.UseTemporary();
@@ -59,6 +61,11 @@ public abstract class SaveTest : EngineTest
         DataManager.OnDataError -= DataErrors.Add;
         LogManager.RemoveLogger(_logger);
         base.Dispose();
+        if (_devices is not null)
+        {
+            DataFolder.UseTemporary();
+            Directory.Delete(_devices, recursive: true);
+        }
     }
 
     protected static string FullPath(string path) => Path.GetFullPath(JsonSupport.GetPersistentFilePath(path));
@@ -80,14 +87,15 @@ public abstract class SaveTest : EngineTest
         Settle();
     }
 
-    /// <summary>Ends the run as a kill would, with nothing saved, and moves to another device's profile.</summary>
-    protected void SwitchToDevice(string? profile)
+    /// <summary>
+    /// Ends the run as a kill would, with nothing saved, and moves to the named device's profile, which is made when first used.
+    /// A temporary profile goes as soon as another replaces it, so devices that are returned to live in a folder of the test's own.
+    /// </summary>
+    protected void SwitchToDevice(string device)
     {
         Kill();
-        if (profile is null)
-            DataFolder.UseTemporary();
-        else
-            DataFolder.Use(profile);
+        _devices ??= Directory.CreateTempSubdirectory("bramblecup-").FullName;
+        DataFolder.Use(Path.Combine(_devices, device));
     }
 
     /// <summary>Starts the game anew and lets it come to rest.</summary>
