@@ -9,6 +9,9 @@ internal static class TerminateTemplates
     private const float AreaHeight = 420;
     private const float PortraitHeight = 330;
 
+    /// <summary>Keeps the sentences beside Ziv clear of her hands and hair.</summary>
+    private const float PortraitGap = 30;
+
     [Template("Popups/LevelOutOfMovesPopup")]
     private static LevelOutOfMovesPopup OutOfMoves() => Popup<LevelOutOfMovesPopup>(LevelOutOfMovesPopup.LevelOutOfMovesPopupTitleKey, (popup, frame) =>
     {
@@ -33,7 +36,7 @@ internal static class TerminateTemplates
         popup.CoinCounter = Counter("coin", "0", 320).Named("BoosterShopHud");
         popup.Node.With(popup.CoinCounter.Node.Docked(Alignment.TopLeft, 40, -30), popup.OfferAreaRectTransform);
         return Column(
-            Row(Portrait(popup), Box(AreaWidth - 250, AreaHeight, popup.OutOfMovesInfoAreaRectTransform.Filling())).Gap(0).FillWidth(),
+            Row(Portrait(popup), Box(AreaWidth - 250, AreaHeight, popup.OutOfMovesInfoAreaRectTransform.Filling())).Gap(PortraitGap).FillWidth(),
             popup.ContinueButton);
     }, width: 980);
 
@@ -62,7 +65,7 @@ internal static class TerminateTemplates
         popup.QuitButton = RedButton("ui.button.quit").Named("QuitButton").Wide(360);
         popup.PlayButton = GoButton("ui.popup.levelquit.play").Named("PlayButton").Wide(400);
         return Column(
-            Row(Portrait(popup), Box(AreaWidth - 250, AreaHeight, popup.QuitInfoAreaRectTransform.Filling())).Gap(0).FillWidth(),
+            Row(Portrait(popup), Box(AreaWidth - 250, AreaHeight, popup.QuitInfoAreaRectTransform.Filling())).Gap(PortraitGap).FillWidth(),
             Row(popup.QuitButton, popup.PlayButton).Gap(30));
     }, width: 980);
 
