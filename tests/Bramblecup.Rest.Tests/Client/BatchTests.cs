@@ -22,6 +22,16 @@ public class BatchTests : RestTest
         Assert.Equal(["""{"na":"2020-01-01T10:00:00Z"}""", "404", "499", "done"], _events);
     }
 
+    [Fact]
+    public void AnEmptyBatchCompletesAtOnceWithoutARequest()
+    {
+        Client.startBatch();
+        Send();
+
+        Assert.Equal(["done"], _events);
+        Assert.Empty(Host.Calls);
+    }
+
     [Theory]
     [InlineData(503, "{}", "503 503 batch:503")]
     [InlineData(404, "{}", "598 598 batch:404")]

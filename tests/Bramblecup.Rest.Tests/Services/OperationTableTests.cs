@@ -7,6 +7,11 @@ public class OperationTableTests : RestTest
 {
     private const int FirstMarker = 9000;
 
+    /// <summary>What a text id may hold to move a call elsewhere if it went into the path as it is.</summary>
+    private const string PathTricks = "a/b?c=#d ";
+
+    private string _textPrefix = "";
+
     private IEnumerable<(ServiceClient Service, MethodInfo Operation)> Operations =>
         from property in typeof(ZephCoreClient).GetProperties()
         where property.PropertyType.IsSubclassOf(typeof(ServiceClient))
@@ -23,11 +28,21 @@ public class OperationTableTests : RestTest
         Assert.Empty(routes.Except(sent));
     }
 
+    [Fact]
+    public void EveryTextInThePathStaysOneSegment()
+    {
+        var routes = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "Services", "Routes.txt"));
+        _textPrefix = PathTricks;
+        var sent = Operations.Select(each => Describe(each.Service, each.Operation)).ToList();
+
+        Assert.Empty(sent.Except(routes));
+    }
+
     private static Type TypeOf(ParameterInfo parameter) => Nullable.GetUnderlyingType(parameter.ParameterType) ?? parameter.ParameterType;
 
-    private static object? Sample(ParameterInfo parameter) => TypeOf(parameter) switch
+    private object? Sample(ParameterInfo parameter) => TypeOf(parameter) switch
     {
-        var type when type == typeof(string) => $"{FirstMarker + parameter.Position}",
+        var type when type == typeof(string) => $"{_textPrefix}{FirstMarker + parameter.Position}",
         var type when type == typeof(int) || type == typeof(long) => Convert.ChangeType(FirstMarker + parameter.Position, type),
         var type when type.IsSubclassOf(typeof(Delegate)) => null,
         var type => Activator.CreateInstance(type),
@@ -42,13 +57,16 @@ public class OperationTableTests : RestTest
 
         var url = new Uri(Host.Last.Url);
         var path = parameters.Aggregate(
-            url.AbsolutePath, (text, each) => text.Replace($"{FirstMarker + each.Position}", $"{{{each.Name}}}"));
+            url.AbsolutePath, (text, each) => text.Replace(SampleInPath(each), $"{{{each.Name}}}"));
         var query = string.Join('&', url.Query.Split('&').Select(entry => entry.Split('=')[0]));
         var body = Host.Last.Body == null ? "" : " with a body";
         required.RemoveAll(name => path.Contains($"{{{name}}}"));
         var needs = required.Count == 0 ? "" : $", needs {string.Join(' ', required)}";
         return $"{service.GetType().Namespace!.Split('.')[^1]} {operation.Name} {Host.Last.Method} {path}{query}{body}{needs}";
     }
+
+    private string SampleInPath(ParameterInfo parameter) =>
+        (TypeOf(parameter) == typeof(string) ? Uri.EscapeDataString(_textPrefix) : "") + $"{FirstMarker + parameter.Position}";
 
     private bool IsRequired(ServiceClient service, MethodInfo operation, ParameterInfo parameter)
     {
