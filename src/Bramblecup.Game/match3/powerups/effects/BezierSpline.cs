@@ -7,6 +7,7 @@ namespace Match3;
 public sealed class BezierSpline
 {
     private const int RefineIterations = 3;
+    private const float StillStep = 1e-3f;
 
     private readonly List<Vector3> _points = [];
     private readonly List<Vector3> _incoming = [];
@@ -75,8 +76,12 @@ public sealed class BezierSpline
         for (int iteration = 0; iteration < RefineIterations; iteration++)
         {
             float speed = GetTangent(Math.Clamp(target, 0, 1)).Length();
+            // Where the path stands still, as at the start of one that leaves and comes back to its own point, step over that spot.
             if (speed < 1e-5f)
-                break;
+            {
+                target += StillStep;
+                continue;
+            }
             float travelled = (GetPoint(Math.Clamp(target, 0, 1)) - start).Length();
             target += (distance - travelled) / speed;
         }
