@@ -17,7 +17,7 @@ public sealed class LevelRemainItem : Component
         {
             targetView = picture.Node.Add(new TargetItemViewUI(picture)),
             successIcon = Icon("symbol_check", 56).Pinned(Alignment.BottomRight, -6, 16).Node,
-            text = Caption("", 44),
+            text = Localized("", Styles.Heading.At(44).OneLine()),
         };
         return Column(Box(110, 100, picture, item.successIcon), item.text.Node.Wide(220)).Gap(0).Named("LevelRemainItem").Add(item);
     }
