@@ -72,6 +72,22 @@ public sealed class GnomeTests : LevelFixture
     }
 
     [Fact]
+    public void IceThatIsDrawnCountsOnceWhenItBreaks()
+    {
+        Play(Garden);
+        var square = Pos(3, 1);
+        var picture = Pool.Spawn(ObstacleTemplates.For(ObstacleType.Jelly1, overPowerUp: false)!, Vector3.Zero, Board.animationsRoot);
+        picture.SetModel(Gnomes.GetIceObstacle(square)!);
+        Gnomes.iceObstacleObjects[square] = picture;
+
+        Gnomes.DecreaseIceDurability(square, TriggerSource.Match, 1);
+        Settle();
+
+        Assert.Equal(1, Progress(TargetType.Ice));
+        Assert.Null(Gnomes.GetIceObstacleController(square));
+    }
+
+    [Fact]
     public void TheWinSweepBreaksEveryIceWithoutDecreases()
     {
         Play(Garden);

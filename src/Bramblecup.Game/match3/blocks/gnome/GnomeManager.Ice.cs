@@ -43,12 +43,11 @@ public sealed partial class GnomeManager
             return;
         // The model goes now, whatever the picture's clip does; a gnome that it frees leaves as the clip ends.
         var controller = GetIceObstacleController(position);
-        controller?.AnimateDestroy(position);
         RemoveIceObstacle(position);
         if (controller == null)
             CheckGnomes();
         else
-            BoardManager.Delay(IceBreakSeconds, CheckGnomes);
+            AnimateIceDestroy(controller, position, ice.type);
         LimitManager.Instance.DeleteFromCounter(ice.type);
         TargetManager.Instance.AddToTarget(TargetType.Ice, 1, animate: true);
     }
@@ -92,6 +91,33 @@ public sealed partial class GnomeManager
             for (int hit = ice.durability; hit > 0; hit--)
                 DecreaseIceDurability(position, TriggerSource.PowerUp, IdGenerator.GetNewId(), forceTrigger: true);
         }
+    }
+
+    /// <summary>
+    /// The ice's own break. The ice is counted once, by the removal; the layers' shared break would count it again and look for it
+    /// in a container, where ice never is.
+    /// </summary>
+    private void AnimateIceDestroy(ObstacleController controller, SquarePosition position, ObstacleType type)
+    {
+        LockIce(position);
+        // A clip that is missing or cut short still frees the gnomes in time.
+        BoardManager.Delay(IceBreakSeconds, CheckGnomes);
+        controller.Animate(
+            nearEnd: () =>
+            {
+                ServiceProvider.Instance?.SignalBus?.Fire(new UpdateBordersSignal(position, type, false, false));
+                CheckGnomes();
+            },
+            startFall: null,
+            onComplete: () =>
+            {
+                UnlockIce(position);
+                controller.Clear();
+                Pool.Despawn(controller);
+                if (GetIceObstacleController(position) == controller)
+                    RemoveIceObstacleObject(position);
+                CheckGnomes();
+            });
     }
 
     private void Weaken(SquarePosition position, ObstacleModel ice, bool animate)
