@@ -34,10 +34,35 @@ public sealed class ScenarioTests
         Assert.Contains(reason, output);
     }
 
-    private static (int ExitCode, string Output) Drive(string path, string script = "")
+    [Fact]
+    public void TheSameSeedAndScriptPlayTheSameGame()
+    {
+        const string script = "given consent\ngiven level 9\nopen level 9\nplay moves 6\nwait board idle\nshot board\n";
+        string scratch = Directory.CreateTempSubdirectory("same-seed").FullName;
+        try
+        {
+            byte[] Play(string run, int seed)
+            {
+                var (exitCode, output) = Drive("-", script,
+                    "--seed", $"{seed}", "--profile", Path.Combine(scratch, run, "profile"), "--out", Path.Combine(scratch, run));
+                Assert.True(exitCode == 0, output);
+                return File.ReadAllBytes(Path.Combine(scratch, run, "board"));
+            }
+
+            byte[] first = Play("first", seed: 42);
+            Assert.Equal(first, Play("again", seed: 42));
+            Assert.NotEqual(first, Play("other", seed: 43));
+        }
+        finally
+        {
+            Directory.Delete(scratch, recursive: true);
+        }
+    }
+
+    private static (int ExitCode, string Output) Drive(string path, string script = "", params string[] options)
     {
         string tool = Path.Combine(Repository, "artifacts", "bin", "Bramblecup.Tool", Metadata("Configuration"), "Bramblecup.Tool.dll");
-        using Process process = Process.Start(new ProcessStartInfo("dotnet", [tool, "drive", path])
+        using Process process = Process.Start(new ProcessStartInfo("dotnet", [tool, "drive", path, .. options])
         {
             WorkingDirectory = Repository,
             RedirectStandardInput = true,
