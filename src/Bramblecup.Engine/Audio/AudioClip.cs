@@ -33,6 +33,22 @@ public sealed class AudioClip(string name, short[] samples, int channels = 1, in
     /// <summary>From -1 to 1. A mono clip gives the same on every channel.</summary>
     public float Sample(int frame, int channel) => samples[frame * Channels + Math.Min(channel, Channels - 1)] / 32768f;
 
+    /// <summary>Whether the first frame is quiet enough to start at full volume without a click. A loop often is not.</summary>
+    internal bool StartsSilent
+    {
+        get
+        {
+            const float quiet = 1 / 1024f;
+            for (var channel = 0; channel < Channels && FrameCount > 0; channel++)
+            {
+                if (MathF.Abs(Sample(0, channel)) >= quiet)
+                    return false;
+            }
+
+            return true;
+        }
+    }
+
     public override string ToString() => Name;
 
     private static ReadOnlySpan<byte> Chunk(ReadOnlySpan<byte> wave, ReadOnlySpan<byte> id)

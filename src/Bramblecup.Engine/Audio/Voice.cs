@@ -7,7 +7,8 @@ internal sealed class Voice(AudioClip clip, float startSeconds, float volume)
     private const float GainStep = 1 / (0.005f * AudioMixer.SampleRate);
 
     private double _frame = startSeconds * clip.SampleRate;
-    private float _gain = startSeconds > 0 ? 0 : volume;
+    // Starting anywhere but at a silent first frame is such a change too.
+    private float _gain = startSeconds > 0 || !clip.StartsSilent ? 0 : volume;
 
     public float Volume { get; set; } = volume;
 

@@ -25,15 +25,19 @@ public sealed class AudioTests : EngineTest
         Mix(0.01f);
         Play(pitch: 2, loop: false);
 
-        Assert.Equal(AudioMixer.SampleRate / 4 * AudioMixer.Channels, Mix(1).Count(sample => sample == 0.5f));
+        Assert.Equal(AudioMixer.SampleRate / 4 * AudioMixer.Channels, Mix(1).Count(sample => sample > 0));
     }
 
     [Fact]
-    public void ManyVoicesStayInRangeAndStoppingFadesOut()
+    public void ALoudStartFadesInManyVoicesStayInRangeAndStoppingFadesOut()
     {
+        const int fadeSamples = AudioMixer.SampleRate / 200 * AudioMixer.Channels;
         Mix(0.01f);
         var sources = Enumerable.Range(0, 3).Select(_ => Play(pitch: 1, loop: true)).ToList();
-        Assert.All(Mix(1), sample => Assert.InRange(sample, 0.9f, 1));
+        var start = Mix(1);
+        Assert.InRange(start[0], 0, 0.01f);
+        Assert.All(start.Zip(start.Skip(1)).Take(fadeSamples), pair => Assert.InRange(pair.Second - pair.First, 0, 0.02f));
+        Assert.All(start.Skip(fadeSamples), sample => Assert.InRange(sample, 0.9f, 1));
 
         sources.ForEach(source => source.Node.SetActive(false));
         var tail = Mix(0.02f);
