@@ -20,6 +20,9 @@ public sealed class Match3BoosterItem : Component
 {
     public const float ButtonSize = 150;
 
+    /// <summary>How far the locked booster's bubble slides out, so that its tail just touches the button.</summary>
+    private const float TipReach = ButtonSize / 2 + 30;
+
     private const float CountStepSeconds = 0.25f;
     private const string AmountIncreaseSound = "boosterGain";
 
@@ -55,6 +58,9 @@ public sealed class Match3BoosterItem : Component
     public required Label boosterCountText { get; init; }
 
     public required LocalizedLabelUI notUnlockedText { get; init; }
+
+    /// <summary>The bubble that holds <see cref="notUnlockedText"/>; it slides out to the left, its tail at the button.</summary>
+    public required Node notUnlockedTip { get; init; }
 
     public required Node lockIcon { get; init; }
 
@@ -346,16 +352,17 @@ public sealed class Match3BoosterItem : Component
     {
         int level = PreGameBoosters.GetUnlockLevel(_configurationManager, _remoteConfigWrapper, boosterType);
         notUnlockedText.SetLocalizationTextKey($"match3.ui.boosterUnlockAt.{boosterType}", "Level", $"{level}");
-        Node text = notUnlockedText.Node;
+        Node text = notUnlockedTip;
+        var fade = text.Require<CanvasGroup>();
         text.SetActive(true);
         text.AnchoredPosition = Vector2.Zero;
         text.UniformScale = 0.75f;
-        notUnlockedText.Label.Alpha = 0;
+        fade.Alpha = 0;
         notUnlockedTextSequence = new Sequence()
-            .Append(text.TweenAnchoredPositionX(-390, 0.5f).SetEase(Ease.OutBack))
+            .Append(text.TweenAnchoredPositionX(-TipReach, 0.5f).SetEase(Ease.OutBack))
             .Insert(0, text.TweenScale(1, 0.5f).SetEase(Ease.OutBack))
-            .Insert(0, notUnlockedText.Label.TweenAlpha(1, 0.5f).SetEase(Ease.OutBack))
-            .Append(text.TweenAnchoredPositionX(-390, 1))
+            .Insert(0, fade.TweenAlpha(1, 0.3f))
+            .Append(text.TweenAnchoredPositionX(-TipReach, 1))
             .OnComplete(() =>
             {
                 notUnlockedTextSequence = null;
@@ -402,9 +409,9 @@ public sealed class Match3BoosterItem : Component
             new AnimatorState(Clips.Wobble("IdleMissile", face, 0.5f, 8)).Then(IdleState),
         ]);
         Node lockIcon = Icon("lock", 70).Pinned(Alignment.BottomRight, -14, 18).Named("Lock").Node;
-        LocalizedLabelUI text = Caption("", 40).Named("BoosterUnlockText");
-        text.Node.Wide(420).Pinned(Alignment.Center);
-        text.Node.SetActive(false);
+        LocalizedLabelUI text = Localized("", Styles.Heading.At(40)).Named("BoosterUnlockText");
+        Node tip = Bubble(Alignment.Right, 600, text).Named("BoosterUnlockTip").Pinned(Alignment.Center).With(new CanvasGroup { BlocksRaycasts = false });
+        tip.SetActive(false);
         var item = new Match3BoosterItem
         {
             boosterType = type,
@@ -413,12 +420,13 @@ public sealed class Match3BoosterItem : Component
             amountAnimator = amountAnimator,
             boosterCountText = count,
             notUnlockedText = text,
+            notUnlockedTip = tip,
             lockIcon = lockIcon,
             Canvas = new Canvas(),
         };
         item0[0] = item;
         button.OnClick(item.OnButtonClick);
-        return Box(ButtonSize + 16, ButtonSize + 16, button, lockIcon, amountBadge, check, plus, free, text)
+        return Box(ButtonSize + 16, ButtonSize + 16, button, lockIcon, amountBadge, check, plus, free, tip)
             .Named($"{type}Item")
             .With(item.Canvas, buttonAnimator, amountAnimator)
             .Add(item);
