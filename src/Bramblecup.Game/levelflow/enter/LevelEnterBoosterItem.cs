@@ -66,6 +66,9 @@ public sealed class LevelEnterBoosterItem : Component
 
     public required LocalizedLabelUI notUnlockedText { get; init; }
 
+    /// <summary>The bubble that holds <see cref="notUnlockedText"/>, its tail at the booster.</summary>
+    public required Node notUnlockedTip { get; init; }
+
     public required Node timeArea { get; init; }
 
     public required Node unlimitedEnabledIcon { get; init; }
@@ -253,19 +256,19 @@ public sealed class LevelEnterBoosterItem : Component
         }
     }
 
-    /// <summary>Flies the explanation up above the item with the words it has.</summary>
+    /// <summary>Flies the bubble up above the item with the words it has.</summary>
     public void PlayTextTween()
     {
-        Node text = notUnlockedText.Node;
+        Node text = notUnlockedTip;
+        var fade = text.Require<CanvasGroup>();
         text.SetActive(true);
         text.AnchoredPosition = Vector2.Zero;
         text.UniformScale = 0.75f;
-        notUnlockedText.Label.Alpha = 0;
-        notUnlockedText.Label.Color = Color.White.WithAlpha(0);
+        fade.Alpha = 0;
         notUnlockedTextSequence = new Sequence()
             .Append(text.TweenAnchoredPositionY(110, 0.5f).SetEase(Ease.OutBack))
             .Insert(0, text.TweenScale(1, 0.5f).SetEase(Ease.OutBack))
-            .Insert(0, notUnlockedText.Label.TweenAlpha(1, 0.5f).SetEase(Ease.OutBack))
+            .Insert(0, fade.TweenAlpha(1, 0.3f))
             .Append(text.TweenAnchoredPositionY(100, 1))
             .OnComplete(() =>
             {

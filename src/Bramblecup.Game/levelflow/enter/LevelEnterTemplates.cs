@@ -129,9 +129,10 @@ internal static class LevelEnterTemplates
         };
         Image arrow = Icon("pointer", 96).Named("TutorialArrow");
         Node arrowSeat = Box(96, 96, arrow).Pinned(Alignment.Top, 0, 90);
-        LocalizedLabelUI text = Caption("", 40).Named("NotUnlockedText");
-        text.Node.Wide(440).Pinned(Alignment.Center);
-        text.Node.SetActive(false);
+        LocalizedLabelUI text = Localized("", Styles.Heading.At(40)).Named("NotUnlockedText");
+        Node tip = Bubble(Alignment.Bottom, 440, text).Named("NotUnlockedTip").Pinned(Alignment.Center).With(new CanvasGroup { BlocksRaycasts = false });
+        tip.Pivot = Alignment.Bottom.ToAnchor();
+        tip.SetActive(false);
         TimeDifferenceUI time = CountdownPill(190);
         Node infinity = BadgeDisc("badge_green", Icon("symbol_infinity", 46).Pinned(Alignment.Center, 0, 2)).Named("Unlimited");
         Node infinityOff = BadgeDisc("badge_blue", Icon("symbol_infinity", 46).Pinned(Alignment.Center, 0, 2)).Named("UnlimitedOff");
@@ -150,6 +151,7 @@ internal static class LevelEnterTemplates
             boosterCountTextDisabled = disabledCount,
             tutorialArrow = arrow,
             notUnlockedText = text,
+            notUnlockedTip = tip,
             timeArea = timeArea,
             unlimitedEnabledIcon = infinity,
             unlimitedDisabledIcon = infinityOff,
@@ -159,7 +161,7 @@ internal static class LevelEnterTemplates
         arrowSeat.SetActive(true);
         arrow.Node.SetActive(false);
         button.OnClick(item.OnButtonClick);
-        return Box(BoosterSize, BoosterSize, button, lockIcon, amount, check, plus, disabled, timeArea, arrowSeat, text)
+        return Box(BoosterSize, BoosterSize, button, lockIcon, amount, check, plus, disabled, timeArea, arrowSeat, tip)
             .Named($"{type}Item")
             .With(canvas, buttonAnimator, amountAnimator)
             .Add(item);
