@@ -112,7 +112,7 @@ internal static class TerminateTemplates
 
     private static OutOfMovesOfferLayoutsController Offers(bool big)
     {
-        float size = big ? 1 : 0.5f;
+        float size = big ? 1 : 0.7f;
         OutOfMovesOfferLayout Layout(int boosters, string name)
         {
             Label moves = Number("+5", 110 * size);
