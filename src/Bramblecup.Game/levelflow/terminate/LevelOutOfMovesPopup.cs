@@ -249,7 +249,10 @@ public sealed class LevelOutOfMovesPopup : LevelTerminatePopup
         LevelType type = _levelManager.levelTypeToLoad;
         if (type == LevelType.Tip)
         {
+            // A lost tip level changes nothing and stays due, so it is offered again from the cafe; closing the popup alone would
+            // leave the player before a hidden board with no way out.
             ClosePopup();
+            _loadingManager.LoadMainScene();
         }
         else if (type.CanBeSkipped())
         {
