@@ -21,15 +21,24 @@ task Floor stars=3 icon=🪵 coins=20: Lay a new floor | Pon un suelo nuevo
 task Walls stars=3 icon=🎨: Paint the walls | Pinta las paredes
   camera Windows
   restore Walls
+  Ziv at Middle
+  Ziv Happy: Fresh walls deserve a fresh bake. Croissants first! | Paredes nuevas merecen algo recién horneado. ¡Primero, cruasanes!
+  food Croissant
 
 task Windows stars=4 icon=🪟 coins=20: Open up the windows | Abre las ventanas
   camera Windows
   restore Windows
+  Ziv at Middle
+  Ziv Cheer: Light at last! Let's spin the wheel for luck. | ¡Por fin entra luz! Giremos la rueda para tener suerte.
+  wheel
 
 task Door stars=3 icon=🚪 coins=30: Fit a new front door | Pon una puerta nueva
   camera Door
   restore Door
   effect Confetti
+  Ziv at Middle
+  Ziv Happy: A door fit for guests. Lunch is served under the domes! | Una puerta digna de invitados. ¡El almuerzo se sirve bajo las campanas!
+  domes Lunch
 
 episode 2 area=1: The Dining Room | El comedor
   gifts Coin 80 / BombAndFirework 1 / UnlimitedLife 30m / Coin 300, Rainbow 1

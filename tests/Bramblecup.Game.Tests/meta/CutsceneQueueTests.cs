@@ -12,7 +12,7 @@ public sealed class CutsceneQueueTests : CutsceneTest
     {
         _queue = Get<Container>().Create<CutsceneQueueController>();
         _queue.Initialize();
-        Store(Scene("Post", "CutsceneWait Duration=2"), Scene("Pre", "CutsceneWait Duration=2"));
+        Store(Scene("Post", "CutsceneWait Duration=2"), Scene("Pre", "CutsceneWait Duration=2"), Scene("Unmade", "NoSuchCommand"));
     }
 
     public override void Dispose()
@@ -77,9 +77,23 @@ public sealed class CutsceneQueueTests : CutsceneTest
         Assert.False(_queue.IsRunning);
     }
 
+    /// <summary>The task's completion must not throw for it; the scene is passed over and the queue lets go.</summary>
+    [Fact]
+    public void ASceneWithACommandThatIsNotMadeIsPassedOver()
+    {
+        var free = Record<GameStateFreeSignal>();
+
+        Task("Unmade", TaskState.Completed, isLast: true);
+        StepSeconds(0.2f);
+
+        Assert.False(Manager.IsAnyCutsceneRunning());
+        Assert.False(Popups.HasQueueLock(CutsceneQueueController.PopupLockName));
+        Assert.Single(free);
+    }
+
     private static void Task(string scene, TaskState state, bool isLast = false)
     {
-        var task = new StoryTask { TaskId = 11, PreSceneId = scene == "Pre" || scene == "Nowhere" ? scene : "", PostSceneId = scene == "Post" ? scene : "" };
+        var task = new StoryTask { TaskId = 11, PreSceneId = scene == "Pre" || scene == "Nowhere" ? scene : "", PostSceneId = scene is "Post" or "Unmade" ? scene : "" };
         ProjectContainer.Current!.Signals.Fire(new StoryTaskRefreshedSignal(task, state, isLast));
     }
 }

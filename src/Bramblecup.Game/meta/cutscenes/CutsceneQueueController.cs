@@ -85,7 +85,8 @@ public sealed class CutsceneQueueController : IInitializable, IDisposable
     /// <summary>The window opens only when the player has really skipped something.</summary>
     private bool IsWithinSkipWindow() => _preSkipTime is { } skipped && Time.Now - skipped < _preSkipTimeLimit;
 
-    private bool Exists(string name) => !string.IsNullOrEmpty(name) && _cutsceneManager.GetCutscene(name, ExecutionMode.Normal) is not null;
+    /// <summary>Asks the table only: building the cutscene here would throw inside the task's completion for a command that is not made.</summary>
+    private bool Exists(string name) => !string.IsNullOrEmpty(name) && _cutsceneManager.GetCutsceneDataByName(name) is not null;
 
     private void Consume()
     {
@@ -109,10 +110,21 @@ public sealed class CutsceneQueueController : IInitializable, IDisposable
             switch (action)
             {
                 case PlayCutscene play when _cutscenesEnable:
-                    // A play that the manager refuses, because a staff tool plays another, must not stop the queue for good.
-                    _cutsceneManager.PlayCutsceneByName(play.CutsceneName, play.SkipMode, play.TaskId, out _currentCutscene)
-                        .Catch(error => EngineLog.Warning(error.Message))
-                        .Then(Recheck);
+                    // A play that the manager refuses, because a staff tool plays another, must not stop the queue for good; nor may a
+                    // scene that cannot be built, which is reported and passed over.
+                    Promise played;
+                    try
+                    {
+                        played = _cutsceneManager.PlayCutsceneByName(play.CutsceneName, play.SkipMode, play.TaskId, out _currentCutscene);
+                    }
+                    catch (Exception error)
+                    {
+                        EngineLog.Error($"The cutscene {play.CutsceneName} cannot be played: {error.Message}");
+                        _currentCutscene = null;
+                        played = Promise.Resolved();
+                    }
+
+                    played.Catch(error => EngineLog.Warning(error.Message)).Then(Recheck);
                     return;
                 case PlayCutscene:
                     _isRunning = false;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bramblecup.CameraUtils;
 using Bramblecup.Engine.UI;
 using Bramblecup.Meta;
@@ -114,8 +115,11 @@ internal sealed class CutsceneSteps : IDumpSection
     /// <summary>One answer, when something waits for the player; otherwise nothing.</summary>
     internal static void Answer(ScenarioRun run)
     {
-        string[] buttons = ["Choice1", "NextButton", "ConfirmButton", "ClaimButton", "OkButton", "CloseButton", "TapAnywhere"];
-        if (buttons.Select(name => UiProbe.TapPoint(name)).FirstOrDefault(point => point is not null) is { } point)
+        // The wheel turns on its button, a food's unlock waits for a tap on its blocker, and the domes for a dome still closed.
+        string[] buttons = ["Choice1", "NextButton", "ConfirmButton", "ClaimButton", "OkButton", "CloseButton", "TapAnywhere", "SpinButton", "Blocker"];
+        IEnumerable<Vector2?> closedDomes = ((run.Find<PopupManager>()?.GetActivePopup(nameof(DomeTaskPopup)) as DomeTaskPopup)?.DomesByView ?? new Dictionary<DomeView, Dome>())
+            .Where(entry => !entry.Value.IsOpened).Select(entry => UiProbe.TapPoint(entry.Key.Node));
+        if (buttons.Select(name => UiProbe.TapPoint(name)).Concat(closedDomes).FirstOrDefault(point => point is not null) is { } point)
         {
             InputSteps.Tap(run, point);
             run.Wait(0.3f);
