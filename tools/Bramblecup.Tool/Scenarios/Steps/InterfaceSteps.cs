@@ -42,6 +42,11 @@ internal sealed class InterfaceSteps : IDumpSection
         return false;
     }
 
+    /// <summary>The named button is drawn in this tone: "expect tone AcceptButton Close".</summary>
+    [Condition("tone")]
+    private static bool HasTone(ScenarioRun run, string button, Tone tone) =>
+        Node.FindAnywhere(button)?.Get<KitButton>() is { } found && found.Tone == tone && found.Face.Sprite == tone.ButtonSprite();
+
     [Condition("music audible")]
     private static bool IsMusicAudible(ScenarioRun run) => Node.FindAllAnywhere<AudioSource>()
         .Any(player => player is { IsPlaying: true, Volume: > 0, Clip.Name: var clip } && Art.BundleOfSound(
