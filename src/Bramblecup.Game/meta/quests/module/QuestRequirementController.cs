@@ -18,7 +18,13 @@ public sealed class QuestRequirementController : IRequirementController
         _ => false,
     };
 
-    public string ToString(Requirement requirement) => throw new NotImplementedException("Requirements of quests have no text form.");
+    /// <summary>A plain form for logs; no screen shows the requirements of quests, so there is nothing to translate.</summary>
+    public string ToString(Requirement requirement) => requirement.Type switch
+    {
+        RequirementType.Level => $"level {requirement.Value.ToString(CultureInfo.InvariantCulture)}",
+        RequirementType.Quest => $"quest {requirement.Value.ToString(CultureInfo.InvariantCulture)} done",
+        _ => $"{requirement.Type} {requirement.Value.ToString(CultureInfo.InvariantCulture)}",
+    };
 
     private bool IsQuestDone(int questId)
     {
