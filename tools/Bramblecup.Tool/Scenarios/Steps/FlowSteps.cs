@@ -79,6 +79,10 @@ internal static class FlowSteps
     [Condition("logged")]
     private static bool LoggedTimes(ScenarioRun run, int times, string text) => run.Log.Count(text) == times;
 
+    /// <summary>The game's time stands still; only what runs on unscaled time moves.</summary>
+    [Condition("time stopped")]
+    private static bool TimeStopped(ScenarioRun run) => Time.Scale == 0;
+
     [Condition("text")]
     private static bool ShowsText(ScenarioRun run, string part) => UiProbe.VisibleTexts().Any(text => text.Contains(part));
 

@@ -15,6 +15,15 @@ internal static class InputSteps
     [Step("tap")]
     public static void Tap(ScenarioRun run, string nameOrText) => Tap(run, Reach(run, nameOrText));
 
+    /// <summary>Taps where the node first stood, frame after frame, as an impatient player hammers a button that is going away.</summary>
+    [Step("tap repeatedly")]
+    private static void TapRepeatedly(ScenarioRun run, string nameOrText, int times)
+    {
+        Vector2 point = Reach(run, nameOrText);
+        for (int i = 0; i < times; i++)
+            Tap(run, point);
+    }
+
     /// <summary>Taps a point given from the bottom left, as the engine counts.</summary>
     public static void Tap(ScenarioRun run, Vector2 point)
     {
