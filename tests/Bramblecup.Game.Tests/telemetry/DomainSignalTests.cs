@@ -41,7 +41,7 @@ public sealed class DomainSignalTests
         Listen<PurchaseCompletedSignal>();
         Listen<PurchaseCancelledSignal>();
         Listen<PurchaseFailedSignal>();
-        var paid = new Package { Id = 42, AppReferenceId = "coins", StoreVendorInfo = new(1.99m, "eur") };
+        var paid = new Package { Id = 42, AppReferenceId = "coins", StoreVendorInfo = new VendorInfo { LocalizedPrice = 1.99m, IsoCurrencyCode = "eur" } };
         var free = new Package { AppReferenceId = "gift", IsFree = true };
         var mapper = new PaymentToPurchaseSignalMapper(_bus, new DataManager());
 

@@ -1,3 +1,4 @@
+using Bramblecup.Shop;
 using Bramblecup.Shell;
 using Vexmoor.ConsentModule;
 using Vexmoor.NotificationModule;
@@ -23,6 +24,7 @@ public static class VexInstaller
         // Messages, notifications and payments
         container.Bind<MessageExpireHandler>().WithInterfaces();
         container.BindService<NotificationManager>();
+        PaymentBindings.Install(container);
 
         // Quests, friends and clans
         container.BindService<UserBlockManager>();

@@ -58,9 +58,17 @@ internal static class TipJarTemplates
         inventory.SetValue(ExchangeType.Score, (int)ScoreType.TipJarIndex, tier);
         inventory.SetValue(ExchangeType.Score, (int)ScoreType.TipJarCoin, coins);
         container.Resolve<LevelManager>().SetLevel(container.Resolve<TipJarManager>().GetMinLevel());
-        var package = new Package { Category = TipJarManager.PackageCategory, StoreReferenceId = $"tipjar_{tier + 1}" };
-        package.StoreVendorInfo = new(2.99m, "USD");
-        container.Resolve<PaymentManager>().Packages.Add(package);
+        var package = new Package
+        {
+            Category = TipJarManager.PackageCategory,
+            AppReferenceId = $"tipjar_{tier + 1}",
+            StoreReferenceId = $"tipjar_{tier + 1}",
+            StoreVendorInfo = new VendorInfo
+            {
+                AvailableToPurchase = true, IsoCurrencyCode = "USD", LocalizedPrice = 2.99m, LocalizedPriceString = "$2.99",
+            },
+        };
+        container.Resolve<PaymentManager>().UsePackages([package]);
         container.Resolve<PopupManager>().Show<TipJarPopup>();
     });
 }

@@ -46,7 +46,7 @@ public sealed partial class MainHudButtons : Component
 
     protected override void OnStart()
     {
-        var (count, value) = _paymentHandler.GetBufferedInventoryState(ExchangeType.Score, (int)ScoreType.Coin);
+        _paymentHandler.GetBufferedInventoryState(ExchangeType.Score, (int)ScoreType.Coin, out int count, out int value);
         _heldBack = new HeldBackCoins(count, value);
         _signalBus.Subscribe<InventoryUpdatedSignal>(OnInventoryUpdated);
         _signalBus.Subscribe<BufferInventoryUpdatedSignal>(OnBuffered);

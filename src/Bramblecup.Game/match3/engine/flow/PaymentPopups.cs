@@ -13,5 +13,5 @@ public sealed class PaymentPopups
         KeptDuringPurchase.Any(popup => _popupManager.IsOpen(popup.Name)) || _popupManager.IsOpen<PaymentSuccessRewardPopup>();
 
     public void HideOtherPopups() =>
-        _popupManager.HideActivePopupsExcept(_paymentManager.waitingPurchaseCallback ? KeptDuringPurchase : []);
+        _popupManager.HideActivePopupsExcept(_paymentManager.IsWaitingPurchaseCallback() ? KeptDuringPurchase : []);
 }
