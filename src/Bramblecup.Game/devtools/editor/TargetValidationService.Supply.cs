@@ -1,0 +1,163 @@
+using Match3;
+using static Match3.ObstacleType;
+
+namespace Match3Editor;
+
+// How many of a goal's items the level can ever supply: what lies on the board, plus what spawns. An item that spawns without a level
+// limit is an endless supply, shown by an expected amount of -1.
+public sealed partial class TargetValidationService
+{
+    private const int HighestObstacleStep = 5;
+
+    /// <summary>What a goal can collect, what it must collect (-1: anything) and, for balloons, the level limits of those that do not spawn.</summary>
+    private readonly record struct Supply(int Count, int Expected, int LevelLimitSum = 0)
+    {
+        public Supply Plus(int amount) => this with { Count = Count + amount };
+    }
+
+    private Supply CountSupply(TargetData target, LevelData level)
+    {
+        int goal = target.goal;
+        return target.type switch
+        {
+            TargetType.Color1 or TargetType.Color3 or TargetType.Color5 or TargetType.Color6 or TargetType.Color2 =>
+                ColourSupply((DropType)target.type, level, goal),
+            TargetType.Color4 => ColourSupply(DropType.Color4, level, goal).Plus(2 * ObstacleSupply(Pinata1, level, 0, goal).Count),
+            TargetType.Teacup => DropSupply(DropType.Teacup, level, 0, goal),
+            TargetType.Starfish => DropSupply(DropType.Starfish, level, 0, goal),
+            TargetType.Gnome => new(GetGnomeCount(level.iceBuckets, level.gnomes), goal),
+            TargetType.Almond or TargetType.Honey => new(GetObstacleCount(Honey1), goal),
+            TargetType.Candy => new(2 * ObstacleSupply(Pinata1, level, 0, goal).Count + GetCandyCount(level.squares), goal),
+            TargetType.Box => new(GetObstacleCount(Box1), goal),
+            TargetType.MetalBox => new(GetObstacleCount(MetalBox1), goal),
+            TargetType.Ice => new(GetObstacleCount(Ice1), goal),
+            TargetType.Chain => new(GetObstacleCount(Chain1), goal),
+            TargetType.Candle => new(GetObstacleCount(Candle1), goal),
+            TargetType.Jam => new(GetObstacleCount(Jam1), goal),
+            TargetType.Bowl => new(GetObstacleCount(Bowl1), goal),
+            TargetType.Oyster => new(GetObstacleCount(Oyster1), goal),
+            TargetType.Shell => new(GetObstacleCount(Shell), goal),
+            TargetType.Seaweed => new(GetObstacleCount(Seaweed1), goal),
+            TargetType.BubbleGum => new(GetObstacleCount(BubbleGum1), goal),
+            TargetType.Biscuit => new(GetObstacleCount(Biscuit1), goal),
+            TargetType.Hider => new(GetObstacleCount(HiderObstacle1), goal),
+            TargetType.Sand => new(GetObstacleCount(Sand1), goal),
+            TargetType.Coconut => ObstacleSupply(Coconut1, level, 0, goal),
+            TargetType.PopCorn => ObstacleSupply(PopCorn1, level, 0, goal),
+            TargetType.PlateClock => ObstacleSupply(PlateClock1, level, 0, goal),
+            TargetType.Grass => ObstacleSupply(Grass1, level, 0, goal),
+            TargetType.Chocolate => ObstacleSupply(Chocolate1, level, 0, goal),
+            //AUTO OBSTACLE TARGET TYPE CASE
+            TargetType.Jelly => ObstacleSupply(Jelly1, level, 0, goal).Plus(JellyPotBlockController.JELLY_COUNT * GetJellyPotCount(level)),
+            TargetType.Breadster => new(GetObstacleCount(BreadsterSingle), 1),
+            TargetType.Sponge => new(GetObstacleCount(Sponge), 1),
+            TargetType.Cupcake => new(GetCupcakeCount(level.blocks), goal),
+            TargetType.Pomegranate => new(GetPomegranateCount(level.blocks), goal),
+            TargetType.BowlingPin => new(GetBowlingCount(level.blocks), goal),
+            TargetType.Smoothie => new(GetSmoothieCount(level.blocks), goal),
+            TargetType.Pie => new(GetPieCount(level.blocks), goal),
+            TargetType.SlotMachine => new(GetSlotMachineCount(level.blocks), goal),
+            TargetType.IceCream => ObstacleSupply(IceCream1, level, 0, goal).Plus(GetIceCreamMachineCount(level.blocks, normal: true)),
+            TargetType.IceCreamSpecial =>
+                ObstacleSupply(IceCreamSpecial1, level, 0, goal).Plus(GetIceCreamMachineCount(level.blocks, normal: false)),
+            TargetType.Carpet => new(GetBaseSquareCount(level.squares) - GetObstacleCount(Carpet1), goal),
+            TargetType.Water => new(GetBaseSquareCount(level.squares) - GetObstacleCount(Water1), goal),
+            TargetType.Dart => SumOfSix(step => DropSupply(DropType.DartSingle1 + step, level, 0, goal), goal),
+            TargetType.Balloon => SumOfSix(step => BalloonSupply(DropType.Balloon1 + step, level, goal), goal),
+            TargetType.CakePiece => ObstacleSupply(CakePiece, level, 0, goal).Plus(GetCakeCount(level.cakes)),
+            TargetType.LadybugJar => new(GetLadybugCount(level.squares), goal),
+            TargetType.Watermelon => WatermelonSupply(level, goal),
+            TargetType.Teddy => new(GetTeddyCount(level.teddies), goal),
+            _ => new(Unlimited, Unlimited),
+        };
+    }
+
+    /// <summary>The six supplies added up; one that is endless makes the sum endless.</summary>
+    private static Supply SumOfSix(Func<int, Supply> supplyOf, int goal)
+    {
+        var parts = Enumerable.Range(0, 6).Select(supplyOf).ToList();
+        bool endless = parts.Exists(part => part.Expected == Unlimited);
+        return new(parts.Sum(part => part.Count), endless ? Unlimited : goal, parts.Sum(part => part.LevelLimitSum));
+    }
+
+    private Supply WatermelonSupply(LevelData level, int goal)
+    {
+        var (large, medium, small) =
+            (ObstacleSupply(Watermelon3, level, 0, goal), ObstacleSupply(Watermelon2, level, 0, goal), ObstacleSupply(Watermelon1, level, 0, goal));
+        int count = 4 * large.Count + 2 * medium.Count + small.Count;
+        bool endless = large.Expected == Unlimited || medium.Expected == Unlimited || small.Expected == Unlimited;
+        return new(count, endless ? count : goal);
+    }
+
+    private Supply ColourSupply(DropType colour, LevelData level, int goal)
+    {
+        // The set pairs each colour with its weight; a set of all six in order is the same as reading the weight at colour - 1.
+        var set = level.dropSet;
+        int index = set.dropTypes.IndexOf(colour);
+        bool falls = index >= 0 && index < set.dropProbabilities.Count && set.dropProbabilities[index] != 0;
+        return Spawned(DropRow(colour, level), falls || IsInAnyPattern(colour, level), GetDropCount(colour) + GetDropCountInOncePattern(colour, level), 0, goal);
+    }
+
+    private Supply DropSupply(DropType type, LevelData level, int count, int goal) =>
+        Spawned(DropRow(type, level), IsInAnyPattern(type, level), GetDropCount(type) + GetDropCountInOncePattern(type, level), count, goal);
+
+    private Supply BalloonSupply(DropType type, LevelData level, int goal)
+    {
+        var row = DropRow(type, level);
+        var supply = DropSupply(type, level, 0, goal);
+        bool spawns = row.immediateProbability != 0 || IsInAnyPattern(type, level);
+        return !spawns && row.levelLimit >= 1 ? supply with { LevelLimitSum = row.levelLimit } : supply;
+    }
+
+    private Supply ObstacleSupply(ObstacleType type, LevelData level, int count, int goal)
+    {
+        var row = ObstacleRow(type, level);
+        bool repeats = AllPatternItems(level, repeating: true).Any(item => item.obstacleType.GetBaseType() == type);
+        int once = AllPatternItems(level, repeating: false).Count(item => item.obstacleType.GetBaseType() == type);
+        return Spawned(row, repeats, GetObstacleCount(type) + once, count, goal);
+    }
+
+    /// <summary>The shared rule: a spawning item supplies its level limit, or without one supplies forever; otherwise what lies ready.</summary>
+    private static Supply Spawned(LimitItemData row, bool inRepeatingPattern, int ready, int count, int goal)
+    {
+        if (row.immediateProbability == 0 && !inRepeatingPattern)
+            return new(ready, goal);
+        return row.levelLimit != 0 ? new(row.levelLimit, goal) : new(count, Unlimited);
+    }
+
+    private static DropLimitItemData DropRow(DropType type, LevelData level) =>
+        level.limitData.dropLimits.Find(row => row.dropType == type) ?? new DropLimitItemData { dropType = type };
+
+    /// <summary>The row of the type itself, with the immediate chances of the family's later stages added.</summary>
+    private static ObstacleLimitItemData ObstacleRow(ObstacleType type, LevelData level)
+    {
+        var rows = level.limitData.obstacleLimits;
+        var row = rows.Find(candidate => candidate.obstacleType == type)?.Clone() ?? new ObstacleLimitItemData { obstacleType = type };
+        for (int step = 1; step <= HighestObstacleStep; step++)
+        {
+            var later = IncObstacleLevelIfExist(type, step);
+            if (rows.Find(candidate => candidate.obstacleType == later) is { } laterRow)
+                row.immediateProbability += laterRow.immediateProbability;
+        }
+        return row;
+    }
+
+    private static ObstacleType IncObstacleLevelIfExist(ObstacleType type, int step) => Enum.IsDefined(type + step) ? type + step : None;
+
+    private static bool IsInAnyPattern(DropType type, LevelData level) =>
+        AllPatternItems(level, repeating: true).Any(item => item.dropType == type);
+
+    private static int GetDropCountInOncePattern(DropType type, LevelData level) =>
+        AllPatternItems(level, repeating: false).Count(item => item.dropType == type);
+
+    /// <summary>
+    /// The items of the patterns that repeat, or of those that run once. A shuffled pattern that runs once is still a single run, so it
+    /// counts as once: taking it for an endless supply would let a goal pass that the level cannot meet.
+    /// </summary>
+    private static IEnumerable<SpawnPatternItem> AllPatternItems(LevelData level, bool repeating) =>
+        level.squares.Select(square => square.spawnPattern)
+            .Where(pattern => pattern != null && RunsOnce(pattern.type) != repeating)
+            .SelectMany(pattern => pattern!.patternItems);
+
+    private static bool RunsOnce(SpawnPatternType type) => type is SpawnPatternType.Once or SpawnPatternType.OnceShuffled;
+}

@@ -1,0 +1,142 @@
+using Match3;
+using Match3.Source;
+using Match3Editor;
+
+namespace Bramblecup.DevTools.Tests;
+
+/// <summary>What the content check says of a level: whether its goals can be met, and whether its layout lets things in and out.</summary>
+public sealed class LevelValidationTests
+{
+    private const string Boxes = """
+        goals: Box=4
+        board: |
+          . . . . .
+          . 1 . 2 .
+          . . . . .
+          . 3 . 4 .
+          . . . . .
+        """;
+
+    private static string Errors(string source) => Validate(source).errorMessage;
+
+    private static TargetValidationService.TargetValidationResult Validate(string source) =>
+        new TargetValidationService().ValidateTargets(LevelSource.Parse(source).levelData, 1);
+
+    private static LevelCollectionAnalyzer.LevelReportData Report(string source)
+    {
+        var level = LevelSource.Parse(source);
+        return new LevelCollectionAnalyzer.LevelReportData(level.levelInfo, level.levelData);
+    }
+
+    [Theory]
+    [InlineData("Box=4", "")]
+    [InlineData("Box=6", "Target1: 2 Box is missing.\n")]
+    [InlineData("Box=3", "Target1: 1 Box is more than required.\n")]
+    [InlineData("r=30 Box=5", "Target2: 1 Box is missing.\n")]
+    public void ABoxGoalMustMatchTheBoxesOnTheBoard(string goals, string errors) =>
+        Assert.Equal(errors, Errors(Boxes.Replace("Box=4", goals)));
+
+    [Theory]
+    [InlineData("Loop", "Target1: 1 Teacup is more than required.\n")] // endless, and the goal is exact
+    [InlineData("Once", "Target1: 1 Teacup is missing.\n")]
+    [InlineData("OnceShuffled", "Target1: 1 Teacup is missing.\n")]
+    public void APatternThatRunsOnceSuppliesOnlyItsItems(string repeat, string errors)
+    {
+        // Two teacups lie on the board and one is in the pattern: a pattern that runs once cannot supply the fourth.
+        var source = $"""
+            goals: Teacup=4
+            board: |
+              . k . .
+              . T . .
+              . . T .
+              x x x x
+            legend:
+              k: pattern=cups
+            patterns:
+              cups: {repeat} . . Teacup
+            """;
+        Assert.Equal(errors, Errors(source));
+    }
+
+    [Fact]
+    public void AColourThatFallsIsAnEndlessSupplyAndFourIsHelpedByPinatas()
+    {
+        Assert.Equal("", Errors("goals: r=500\nboard: |\n  . . . .\n  . . . .\n  . . . .\n"));
+
+        var pinatas = """
+            colors: b g y r
+            goals: p=10
+            board: |
+              p p p p
+              A A A .
+              . . . .
+            legend:
+              A: Pinata1
+            """;
+        Assert.Equal("", Errors(pinatas));
+        Assert.Equal("Target1: 2 Color4 is missing.\n", Errors(pinatas.Replace("p=10", "p=12")));
+    }
+
+    [Theory]
+    [InlineData("boostersAt: 0\n", "Check empty squares. Booster and streak may fail.\n")]
+    [InlineData("boostersAt: 5\n", "")]
+    public void ABoardWithoutRoomForBoostersFailsUnlessTheyArePlacedLater(string boosters, string errors)
+    {
+        // Seven plain squares; the boxes leave no room on the rest.
+        var source = boosters + """
+            goals: Box=5
+            board: |
+              . . . . . . .
+              1 1 1 1 1 - -
+            """;
+        Assert.Equal(errors, Errors(source));
+    }
+
+    [Fact]
+    public void ItemsThatNoGoalWantsAreReportedAsErrorsOrWarnings()
+    {
+        var verdict = Validate("""
+            goals: r=20
+            board: |
+              . . . . .
+              . a . W .
+              . . . . .
+            legend:
+              a: Almond
+              W: Carpet1
+            """);
+
+        Assert.Equal(("Carpet is not target!\n", "Almond is not target!\n"), (verdict.errorMessage, verdict.warningMessage));
+        Assert.False(verdict.result);
+    }
+
+    [Theory]
+    [InlineData("spawn: top", false)]
+    [InlineData("spawn: marked", true)]
+    public void AColumnTopWithoutASpawnPointIsFound(string spawn, bool shows) =>
+        Assert.Equal(shows, Report($"{spawn}\ngoals: r=5\nboard: |\n  . . .\n  . . .\n").CheckSpawnPoints());
+
+    [Fact]
+    public void TheLayoutChecksFindExitsBoxesOnColoursAndEndlessSpawns()
+    {
+        const string teacups = "goals: Teacup=1\nboard: |\n  . . .\n  . T .\n  x x x\n";
+        Assert.False(Report(teacups).CheckExitPoints());
+        Assert.True(Report(teacups.Replace("x x x", "x . x")).CheckExitPoints());
+
+        const string box = "goals: Box=1\nboard: |\n  . . .\n  . O .\nlegend:\n  O: r Box3\n";
+        Assert.True(Report(box).CheckExtraAnyDrops());
+        Assert.False(Report(box.Replace("r Box3", "Almond Box3")).CheckExtraAnyDrops());
+
+        const string cups = "goals: Teacup=3\nboard: |\n  k . .\n  . . .\n  x x x\nlegend:\n  k: pattern=cups\npatterns:\n  cups: . Teacup\n";
+        Assert.True(Report(cups).CheckLimitlessSpawn());
+        Assert.False(Report(cups + "limits:\n  Teacup: board=1 level=3\n").CheckLimitlessSpawn());
+        Assert.True(Report(cups + "limits:\n  Teacup: board=1 level=1001\n").CheckLimitlessSpawn());
+    }
+
+    [Fact]
+    public void TheFillRatioCountsCoveredPlayableSquares()
+    {
+        Assert.Equal("0.250", Report("goals: Box=1\nboard: |\n  . 1\n  . .\n").GetSquareFillRatio());
+        Assert.Equal("0.000", Report("goals: r=1\nboard: |\n  _ _\n").GetSquareFillRatio());
+    }
+}
