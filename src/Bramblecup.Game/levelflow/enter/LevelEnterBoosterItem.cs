@@ -362,8 +362,7 @@ public sealed class LevelEnterBoosterItem : Component
             ChangeState(LevelEnterBoosterItemState.Enabled);
     }
 
-    /// <summary>The booster shop is a page of the shop until it has a screen of its own.</summary>
-    private void OpenShop() => _popupManager.Show(new BankPopupData(BankPopupShowSource.BoosterShopPopup, null, true));
+    private void OpenShop() => _popupManager.Show(new BoosterShopPopupData(boosterType));
 
     private void ExplainDisabled()
     {

@@ -172,7 +172,7 @@ public sealed class Match3BoosterItem : Component
 
                 if (_inventory.GetValue(boosterType) == 0 && !Boosters.CheckBoosterTutorial(boosterType))
                 {
-                    _popupManager.Show(new BankPopupData(BankPopupShowSource.BoosterShopPopup, null, true));
+                    _popupManager.Show(new BoosterShopPopupData(boosterType));
                     if (SceneLoader.ActiveScene.Name == SceneNames.Match3)
                         flow.LockUserActions(ActionLock.BoosterShop);
                 }
