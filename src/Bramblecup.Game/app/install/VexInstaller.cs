@@ -25,6 +25,7 @@ public static class VexInstaller
         container.Bind<MessageExpireHandler>().WithInterfaces();
         container.BindService<NotificationManager>();
         PaymentBindings.Install(container);
+        OfferBindings.Install(container);
 
         // Quests, friends and clans
         container.BindService<UserBlockManager>();

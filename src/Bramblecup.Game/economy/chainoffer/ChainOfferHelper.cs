@@ -116,7 +116,7 @@ public sealed class ChainOfferHelper : IInitializable
         if (_chainOfferManager.GetRemainingRewardsUntilNextPaid() is { Count: > 0 } rewards)
         {
             const int ReasonId = LogConstants.CHAIN_OFFER_COMPENSATION;
-            int offerId = _chainOfferManager.currentChainOfferData?.Id ?? DefaultOfferId;
+            int offerId = _chainOfferManager.GetCurrentChainOfferData()?.Id ?? DefaultOfferId;
             CommitCompensationReward(rewards, ReasonId);
             open(new ChainOfferCompensationPopupData(rewards, offerId, ReasonId, 0, nameof(ChainOfferCompensationPopup)));
         }

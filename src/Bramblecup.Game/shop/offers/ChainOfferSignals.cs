@@ -11,3 +11,6 @@ public sealed record ChainOfferFinishSignal;
 
 /// <summary>The offer has moved on to another stage.</summary>
 public sealed record ChainOfferPrimaryStageChangedSignal;
+
+/// <summary>The purchase of the current stage failed or was put off.</summary>
+public sealed record ChainOfferStageClaimFailedSignal;

@@ -108,6 +108,8 @@ public static class LogConstants
     public const int EPISODE_REWARD_50 = 200226;
     public const int EPISODE_REWARD_100 = 200227;
     public const int BANKPOPUP_OPEN = 200240;
+    public const int BANKPOPUP_FIRST_OPEN = 200241;
+    public const int BANKPOPUP_FULL_VIEW = 200242;
     public const int BANKPOPUP_PAYMENT_SUCCESS = 200243;
     public const int FRIENDS_ASK_LIVE = 200251;
     public const int FRIENDS_ACCEPT_LIFE = 200252;
@@ -182,6 +184,11 @@ public static class LogConstants
     public const int SUPER_DISCOBALL_EVENT_CONDITION_MET = 201161;
     public const int SUPER_DISCOBALL_EVENT_CONDITION_LOST = 201162;
     public const int BATTLE_ROYALE_REWARD = 201181;
+    public const int CHAIN_OFFER_STARTED = 201201;
+    public const int CHAIN_OFFER_FINISHED = 201202;
+    public const int CHAIN_OFFER_FREE_STAGE = 201203;
+    public const int CHAIN_OFFER_PAID_STAGE = 201204;
+    public const int BANKPOPUP_CHAIN_OFFER_SHOWN = 201205;
     public const int HUD_CHAIN_OFFER_BUTTON_CLICK = 201206;
     public const int CHAIN_OFFER_COMPENSATION = 201207;
     public const int POWER_UP_EVENT_REWARD = 201301;

@@ -1,0 +1,144 @@
+using Bramblecup.ChainOffer;
+using Bramblecup.Platform.AppServices;
+using Bramblecup.Tests.Economy;
+using Newtonsoft.Json;
+
+namespace Bramblecup.Tests.Shop;
+
+/// <summary>The chain offer's windows, its stages with their repeating tail, the payments that move it on and what an ended one owes.</summary>
+public sealed class ChainOfferTests : EconomyTest
+{
+    private static readonly int Start = (int)VirtualClock.DefaultStart.ToUnixTimeSeconds();
+
+    private static ChainOfferManager Chain => Get<ChainOfferManager>();
+
+    [Theory]
+    [InlineData(1225, true, 1200, 1230)]
+    [InlineData(1230, true, null, null)]
+    [InlineData(1230, false, 1300, 1330)]
+    [InlineData(1000, true, 1000, 1030)]
+    [InlineData(999, true, null, null)]
+    [InlineData(999, false, null, null)]
+    [InlineData(5000, true, null, null)]
+    public void AWindowOpensForItsDurationAtEveryInterval(int now, bool current, int? start, int? end)
+    {
+        var chainEvent = new ChainOfferData { StartDate = 1000, EndDate = 5000, Interval = 100, Duration = 30 };
+
+        var window = ChainOfferManager.CalculateNextStartDate(chainEvent, current, now);
+
+        Assert.Equal(start, window?.StartDate);
+        Assert.Equal(end, window?.EndDate);
+    }
+
+    [Fact]
+    public void PastTheLastStageTheTailComesRoundAgain()
+    {
+        LaunchWith(Event(3, repeatFrom: 3));
+        Stages(3, free: [true, false, true, true, false]);
+
+        int[] orders = [.. Enumerable.Range(0, 11).Select(index => Chain.GetPackageForIndex(index)!.StageOrder)];
+
+        Assert.Equal([0, 1, 2, 3, 4, 3, 4, 3, 4, 3, 3], orders);
+    }
+
+    [Fact]
+    public void AnEventThatNeverMovesOnIsLeftOutAndAnAllFreeChainEndsItsWalk()
+    {
+        LaunchWith(Event(1, interval: 0), Event(3, repeatFrom: 0));
+        Stages(3, free: [true, true, true]);
+
+        Assert.Equal(3, Chain.GetCurrentChainOfferData()?.Id);
+        Assert.Equal(1, Logged("interval is not positive"));
+        Assert.Equal(3, Chain.GetRemainingOfferCountUntilNextPaid());
+    }
+
+    [Fact]
+    public void BuyingTheCurrentStageMovesOnAndOtherPackagesOrFailuresDoNot()
+    {
+        LaunchWith(Event(3, repeatFrom: 1));
+        var stages = Stages(3, free: [true, false, true]);
+        var changed = Record<ChainOfferPrimaryStageChangedSignal>();
+        var failed = Record<ChainOfferStageClaimFailedSignal>();
+
+        Fire(new PaymentSuccessSignal(stages[1], 0));
+        Fire(new PaymentFailSignal(stages[1], false, false));
+        Assert.Equal(0, Chain.GetLastCompletedStageIndex());
+        Assert.Empty(failed);
+
+        Fire(new PaymentSuccessSignal(stages[0], 0));
+        Fire(new PaymentValidationPostponed(null, true));
+        Assert.Equal(1, Chain.GetLastCompletedStageIndex());
+        Assert.Single(changed);
+        Assert.Single(failed);
+
+        Relaunch();
+        Assert.Equal(1, Chain.GetLastCompletedStageIndex());
+        Assert.True(Chain.HasStatus(EventStatus.Started));
+    }
+
+    [Fact]
+    public void AWindowThatClosesBehindAPaidStageOwesItsFreeStagesAndThenTheNextWindowStartsAtStageZero()
+    {
+        LaunchWith(Event(3, repeatFrom: 0, duration: 100, interval: 1000));
+        var stages = Stages(3, free: [false, true, true, false]);
+        Fire(new PaymentSuccessSignal(stages[0], 5));
+
+        Clock.Advance(TimeSpan.FromSeconds(150));
+        StepSeconds(1);
+        Chain.CheckChainOffer(true, true);
+        Assert.True(Chain.HasStatus(EventStatus.Finished));
+        Assert.True(Chain.CheckCompensation());
+
+        Clock.Advance(TimeSpan.FromSeconds(850));
+        Chain.CheckChainOffer(true, true);
+        Assert.Null(Chain.GetCurrentChainOfferData());
+
+        var rewards = Chain.GetRemainingRewardsUntilNextPaid();
+        Assert.Equal([20, 20], rewards!.Select(reward => reward.Value));
+        Assert.False(Chain.CheckCompensation());
+
+        Chain.ReevaluateOffer();
+        Assert.Equal(3, Chain.GetCurrentChainOfferData()?.Id);
+        Assert.Equal(0, Chain.GetLastCompletedStageIndex());
+        Assert.Equal(EventStatus.Started, Chain.GetStatus());
+    }
+
+    private static ChainOfferData Event(int id, int repeatFrom = 0, int duration = 100000, int interval = 200000) => new()
+    {
+        Id = id,
+        StartDate = Start - 10,
+        EndDate = int.MaxValue,
+        Duration = duration,
+        Interval = interval,
+        BeginRepeatStage = repeatFrom,
+        ThemeProperties = "{\"theme\":\"Ocean\"}",
+    };
+
+    private static void Fire<T>(T signal)
+        where T : notnull => ProjectContainer.Current!.Signals.Fire(signal);
+
+    /// <summary>Puts a stage package for each entry in the catalogue, each giving 20 coins, and lets the offer see them.</summary>
+    private static List<Package> Stages(int eventId, bool[] free)
+    {
+        var packages = free.Select((isFree, order) => new Package
+        {
+            Id = 100 + order,
+            Category = OfferConstants.IapChainOfferCategory,
+            AppReferenceId = $"chain_{order}",
+            IsFree = isFree,
+            Items = [new PackageItem { Type = "1", SubType = "1", Amount = 20 }],
+            Attributes = new VexPackageAttributes { ChainOfferPackageOrderMap = [new ChainOfferPackageOrderMap { order = order, eventId = eventId }] },
+        }).ToList();
+        Get<PaymentManager>().UsePackages(packages);
+        Chain.UpdatePackages();
+        return packages;
+    }
+
+    private void LaunchWith(params ChainOfferData[] events)
+    {
+        RemoteConfigKit.Publish(OfferConstants.ABChainOfferActiveKey, "true");
+        Preferences.SetString(ChainOfferManager.CheatCollectionPlayerPrefKey, JsonConvert.SerializeObject(new ChainOfferCollection { ChainOffers = [.. events] }));
+        Launch();
+        Assert.True(Chain.IsRemoteActive());
+    }
+}
