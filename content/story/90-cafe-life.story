@@ -46,6 +46,7 @@ visit Chairs Tables
   & Customer2 sits Chairs
   Customer1 eats
   & Customer2 eats
+  tip
   Customer1 SitEat 8
   & Customer2 SitTalk 8
   Customer1 stands
@@ -57,6 +58,7 @@ visit Chairs Tables
   Customer3 walks Entrance|Middle
   Customer3 sits Chairs
   Customer3 eats
+  tip
   Customer3 SitEat 10
   Customer3 stands
   Customer3 leaves
@@ -64,6 +66,7 @@ visit Chairs Tables
 visit Nook
   Customer4 walks Entrance|Middle
   Customer4 sits Nook
+  tip
   Customer4 SitTalk 9
   Customer4 stands
   Customer4 leaves

@@ -129,11 +129,14 @@ public sealed class VisitManager : Manager
         Started = true;
     }
 
-    /// <summary>The first customers of a visit walk in as the later ones do, so that the cafe fills at once and its people move.</summary>
+    /// <summary>
+    /// The first visits are skipped up to their first step that waits for the customer, so that the cafe opens with people already
+    /// seated at their food.
+    /// </summary>
     public void CreateInitialSittingCustomers()
     {
         for (int i = 0; i < InitialVisitCount; i++)
-            FindAndStartVisit(ExecutionMode.Idle);
+            FindAndStartVisit(ExecutionMode.Skip);
     }
 
     public void FindAndStartVisit(ExecutionMode mode)
@@ -256,7 +259,14 @@ public sealed class VisitManager : Manager
         _bussyItems.Add(data.ItemId);
         _bussyItems.UnionWith(data.UsedItemIds);
         visit.Cutscene!.ExecutionMode = mode;
-        visit.Cutscene.Start(visit.Node).Finally(() => OnVisitComplete(visit));
+        visit.Cutscene.Start(visit.Node).Finally(() => OnVisitComplete(visit)).Catch(ReportFailedVisit);
+    }
+
+    /// <summary>A visit cut short, by a new look for its seats or the scene's end, is part of the cafe's life; any other failure is reported.</summary>
+    private static void ReportFailedVisit(Exception exception)
+    {
+        if (exception is not OperationCanceledException)
+            EngineLog.Exception(exception);
     }
 
     private Visit? CreateVisit(VisitData data)

@@ -125,11 +125,17 @@ public static class AreaTemplates
             {
                 var sit = new ItemSitMapLocator();
                 var preSit = new ItemPreSitMapLocator();
+                var stand = new ItemStandMapLocator();
                 Vector3 facing = new(MathF.Sin(seat.Yaw * MathF.PI / 180), 0, MathF.Cos(seat.Yaw * MathF.PI / 180));
+                Vector3 before = seat.Position + facing * PreSitDistance - layout.Position;
                 seats.AddChild(new Node("Sit", sit) { Position = seat.Position - layout.Position, Euler = new Vector3(0, seat.Yaw, 0) });
-                seats.AddChild(new Node("PreSit", preSit) { Position = seat.Position + facing * PreSitDistance - layout.Position, Euler = new Vector3(0, seat.Yaw, 0) });
+                seats.AddChild(new Node("PreSit", preSit) { Position = before, Euler = new Vector3(0, seat.Yaw, 0) });
+
+                // Where a sitter gets up to; a seat with one is served a dish and stood up from by the story's commands.
+                seats.AddChild(new Node("Stand", stand) { Position = before, Euler = new Vector3(0, seat.Yaw, 0) });
                 group.LocatorList.Add(sit);
                 group.LocatorList.Add(preSit);
+                group.LocatorList.Add(stand);
             }
 
             visual.LocatorGroup = group;

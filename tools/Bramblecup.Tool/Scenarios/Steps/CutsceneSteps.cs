@@ -76,9 +76,6 @@ internal sealed class CutsceneSteps : IDumpSection
         {
             manager.PlayCutsceneByName(name, skipped);
             PlayThrough(run);
-
-            // A player's next task comes long after the last choice has closed; its bar has to be gone before another opens.
-            run.WaitUntil(() => run.Get<SkinSelectionUIHelper>().Bar is null, "the skin bar to close");
         }
 
         return items.Where(item => item.IsAlive()).ToDictionary(

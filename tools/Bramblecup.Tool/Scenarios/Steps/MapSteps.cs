@@ -122,6 +122,48 @@ internal static class MapSteps
     [Condition("visits")]
     private static bool HasVisits(ScenarioRun run, string comparison, int count) => Compare(run.Get<VisitManager>().VisitCount, comparison, count);
 
+    /// <summary>How many customers sit: "expect seated customers > 0".</summary>
+    [Condition("seated customers")]
+    private static bool HasSeated(ScenarioRun run, string comparison, int count) =>
+        Compare(Customers(run).Count(customer => customer.IsSitting), comparison, count);
+
+    /// <summary>How many seated customers still show a shadow under them.</summary>
+    [Condition("seated shadows")]
+    private static bool HasSeatedShadows(ScenarioRun run, string comparison, int count)
+    {
+        CharacterShadowService? shadows = Engine.Scenes.Node.FindAnywhere<CharacterShadowService>();
+        return Compare(Customers(run).Count(customer => customer.IsSitting && shadows?.ShadowOf(customer) is { Node.ActiveInHierarchy: true }), comparison, count);
+    }
+
+    /// <summary>How many customers sit on an item: "expect seated on 1.Chairs = 0".</summary>
+    [Condition("seated on")]
+    private static bool HasSeatedOn(ScenarioRun run, string item, string comparison, int count)
+    {
+        MapItemBase seats = Item(run, item);
+        return Compare(Customers(run).Count(customer => customer.IsSitting
+            && customer.CharacterAI?.GetCurrentLocator()?.Node.GetInParent<MapItemBase>() == seats), comparison, count);
+    }
+
+    /// <summary>How many dishes stand before seated people, fully shown.</summary>
+    [Condition("dishes")]
+    private static bool HasDishes(ScenarioRun run, string comparison, int count) => Compare(Engine.Scenes.Node.FindAllAnywhere<ItemDishLocator>()
+        .Count(dish => dish.IsReserved() && dish.Renderer is { Enabled: true, Sprite: not null, Alpha: > 0.99f }), comparison, count);
+
+    /// <summary>The coins that lie on the tables, shown or waiting under a customer's dish: "expect table coins = 3".</summary>
+    [Condition("table coins")]
+    private static bool HasTableCoins(ScenarioRun run, string comparison, int count) => Compare(Tables(run).Sum(table => table.Coin), comparison, count);
+
+    /// <summary>Taps the coins of a free table, or, with "busy", a table at which somebody sits: "tap table coin".</summary>
+    [Step("tap table coin")]
+    private static void TapTableCoin(ScenarioRun run, string which = "free")
+    {
+        bool busy = which == "busy";
+        Table table = Tables(run).FirstOrDefault(table => busy ? table.SittingCustomerCount > 0 : table.Coin > 0 && table.SittingCustomerCount == 0)
+            ?? throw new ScenarioFailure(busy ? "Nobody sits at a table." : "No free table has coins.");
+        Vector3 point = Camera(run).WorldToScreenPoint((table.GetTableCoin()?.Node ?? table.Node).Position);
+        InputSteps.Tap(run, new Vector2(point.X, point.Y));
+    }
+
     [Condition("butterflies hidden")]
     private static bool ButterfliesHidden(ScenarioRun run) =>
         run.Get<WildlifeManager>().Animals.Count > 0 && run.Get<WildlifeManager>().Animals.OfType<ButterflyAI>().All(butterfly => !butterfly.LeftSprite.Enabled);
@@ -140,6 +182,11 @@ internal static class MapSteps
         "=" => Math.Abs(value - expected) < 0.01f,
         _ => throw new ScenarioFailure("The comparison must be >, < or =."),
     };
+
+    private static IEnumerable<Character> Customers(ScenarioRun run) =>
+        run.Get<CharacterManager>().LiveCharacters.Values.Where(character => character.IsAlive() && character.Customer);
+
+    private static IEnumerable<Table> Tables(ScenarioRun run) => run.Get<AreaLoader>().Areas.SelectMany(area => area.Tables).Where(table => table.IsAlive());
 
     private static Camera Camera(ScenarioRun run) =>
         run.Get<IsometricCameraController>().MainCamera ?? throw new ScenarioFailure("The map has no camera.");

@@ -77,7 +77,10 @@ public sealed class CharacterRandomCreate : IdleCharacterCommand, IIdleOnlyComma
     }
 }
 
-/// <summary>Walks a person to one of several places, drawn at random, unless they are there already.</summary>
+/// <summary>
+/// Walks a person to one of several places, drawn at random, unless they are there already. Skipped, as a visit that starts with
+/// its customers already seated is, the person is at the place at once.
+/// </summary>
 public sealed class CharacterRandomWalkTo : IdleCharacterCommand, IIdleOnlyCommand
 {
     private const float NearEnough = 0.5f;
@@ -102,6 +105,16 @@ public sealed class CharacterRandomWalkTo : IdleCharacterCommand, IIdleOnlyComma
 
         StandUp(character);
         character.MoveTo(place, (_, _) => Complete());
+    }
+
+    protected override void ExecuteInstant()
+    {
+        if (TryGetCharacter("ExecuteInstant", new LogExtra { ["locatorCount"] = Places.Count }) is not { } character)
+            return;
+
+        StandUp(character);
+        character.SetPosition(PickPlace().Position);
+        Complete();
     }
 }
 

@@ -56,7 +56,8 @@ public sealed class SkinSelectionUIHelper
 
     private SkinSelectionUIController? _bar;
 
-    public SkinSelectionUIController? Bar => _bar.IsAlive() ? _bar : null;
+    /// <summary>The bar that is open, not one that is only sliding away after its choice.</summary>
+    public SkinSelectionUIController? Bar => _bar.IsAlive() && !_bar.IsClosing ? _bar : null;
 
     public void StartSkinSelection(MapItemSkinController item, int autoSelectId, Action? callback)
     {
@@ -73,6 +74,7 @@ public sealed class SkinSelectionUIHelper
 
     public void UpdateSkinSelection(MapItemSkinController item) => Bar?.UpdateSkinController(item);
 
+    /// <summary>A new bar, unless one is open. A bar that is closing slides on out beside the new one.</summary>
     private SkinSelectionUIController? Open()
     {
         if (Bar is not null)

@@ -52,6 +52,9 @@ public sealed class SkinSelectionUIController : Component
 
     public MapItemSkinController? Item => _skinController;
 
+    /// <summary>The choice is made and the bar slides away; it takes no further item and a new bar may open meanwhile.</summary>
+    public bool IsClosing => _hasHidden;
+
     public int SelectedId => _selectedId;
 
     private Node ListContainer => ScrollController.Content;
