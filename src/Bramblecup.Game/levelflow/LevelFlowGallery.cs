@@ -79,6 +79,35 @@ internal static class LevelFlowGallery
     private static IEnumerator SuperDiscoInfo(GalleryStage stage) =>
         PopupGallery.Show(stage, new PopupData(nameof(SuperDiscoBallEventInfoPopup)));
 
+    /// <summary>A won level of 45 coins and a star, before the tap that flies them.</summary>
+    [GalleryEntry("levelflow/success", Seconds = 1.5f)]
+    private static IEnumerator Success(GalleryStage stage) => PopupGallery.Run(stage, container =>
+    {
+        const int Level = 7;
+        container.Resolve<LevelManager>().SetLevel(Level);
+        var rewards = new LevelSuccessPopupParameters
+        {
+            reasonId = LevelReasons.Success(LevelType.Master),
+            reasonItemId = Level,
+            coin = ScoreType.Coin.Amount(45),
+            star = ScoreType.Star.Amount(1),
+        };
+        container.Resolve<ExchangeManager>().Commit([rewards.coin, rewards.star, new ExchangeData(ExchangeType.Level, 0, 1)], rewards.reasonId, Level);
+        container.Resolve<PopupManager>().Show<LevelSuccessPopup>()?.Init(rewards);
+    });
+
+    [GalleryEntry("levelflow/out-of-moves", Seconds = 1.5f)]
+    private static IEnumerator OutOfMoves(GalleryStage stage) => Terminate<LevelOutOfMovesPopup>(stage);
+
+    [GalleryEntry("levelflow/quit", Seconds = 1.5f)]
+    private static IEnumerator Quit(GalleryStage stage) => Terminate<LevelQuitPopup>(stage);
+
+    private static IEnumerator Terminate<T>(GalleryStage stage) where T : BasePopup => PopupGallery.Run(stage, container =>
+    {
+        container.Resolve<LevelManager>().SetLevel(7);
+        container.Resolve<PopupManager>().Show<T>();
+    });
+
     private static IEnumerator Enter(GalleryStage stage, int level, Action<Container> prepare) => PopupGallery.Run(stage, container =>
     {
         var levels = container.Resolve<LevelManager>();

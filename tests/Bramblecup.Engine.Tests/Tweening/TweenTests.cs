@@ -119,5 +119,18 @@ public sealed class TweenTests : EngineTest
         Assert.Single(TakeExceptions());
     }
 
+    [Fact]
+    public void AnUnscaledTweenMadeInAnotherOnesCompletionRunsWhileTimeStands()
+    {
+        Time.Scale = 0;
+        _node.TweenScale(0, 0.02f).SetUnscaled().OnComplete(() =>
+            _node.TweenScale(1, 0.02f).SetUnscaled().OnComplete(Note("grown")));
+
+        StepSeconds(0.2f);
+
+        Assert.Equal(["grown"], _events);
+        Assert.Equal(1, _node.LocalScale.X, 3);
+    }
+
     private Action Note(string text) => () => _events.Add(text);
 }

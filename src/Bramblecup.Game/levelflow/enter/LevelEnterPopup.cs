@@ -366,8 +366,8 @@ public sealed class LevelEnterPopup : BasePopup
     private void BobPlayArrow()
     {
         PlayButtonArrow.SetActive(true);
-        PlayButtonArrow.AnchoredPosition = PlayButtonArrow.AnchoredPosition with { Y = 0 };
-        _playArrowBob = PlayButtonArrow.TweenAnchoredPositionY(-BobDistance, BobSeconds)
+        PlayButtonArrow.AnchoredPosition = PlayButtonArrow.AnchoredPosition with { X = 0 };
+        _playArrowBob = PlayButtonArrow.TweenAnchoredPositionX(-BobDistance, BobSeconds)
             .SetRelative()
             .SetEase(Ease.InSine)
             .SetLoops(-1, LoopType.Yoyo);

@@ -22,7 +22,9 @@ internal static class LevelEnterTemplates
         popup.rainbowBoosterItem = BoosterItem(BoosterType.Rainbow);
         popup.PlayButton = GoButton("ui.button.play").Wide(440);
         popup.RetryButton = GoButton("ui.button.retry").Named("RetryButton").Wide(440).Hidden();
-        popup.PlayButtonArrow = Box(120, 120, Icon("pointer", 120).Named("PlayArrow")).Pinned(Alignment.Top, 0, 100).Hidden();
+        popup.PlayButtonArrow = Icon("pointer", 110).Named("PlayArrow").Node.Hidden();
+        popup.PlayButtonArrow.Angle = -90;
+        Node playArrowSeat = Box(110, 110, popup.PlayButtonArrow).Pinned(Alignment.Right, 80, 0).Named("PlayArrowSeat");
         popup.retryAudioSourceObj = new Node("RetrySound").Hidden();
         popup.StreakEventArea = StreakTemplates.Area().Node;
         popup.tutorialFade = Dim(0).Named("TutorialFade");
@@ -36,7 +38,7 @@ internal static class LevelEnterTemplates
             popup.StreakEventArea,
             Heading("ui.popup.levelenter.boosters"),
             Row(popup.bombFireworkBoosterItem.Node, popup.doublePlaneBoosterItem.Node, popup.rainbowBoosterItem.Node).Gap(48),
-            Box(440, 150, popup.PlayButton.Pinned(Alignment.Center), popup.RetryButton.Pinned(Alignment.Center), popup.PlayButtonArrow),
+            Box(440, 150, popup.PlayButton.Pinned(Alignment.Center), popup.RetryButton.Pinned(Alignment.Center), playArrowSeat),
             popup.retryAudioSourceObj);
     });
 

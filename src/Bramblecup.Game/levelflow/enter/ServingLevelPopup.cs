@@ -124,7 +124,7 @@ public sealed class ServingLevelPopup : BasePopup
         popup.SkipButton = NeutralButton("ui.button.skip").Named("SkipButton").Wide(320);
         popup.PlayButton = GoButton("ui.button.play").Wide(360);
         return Column(
-            Row(Box(250, 300, waiter).With(popup.CharacterAnimator), Column(Sentence("ui.popup.servinglevel.info"), popup.RewardsArea).Gap(10).Wide(440)).Gap(20),
+            Row(Box(250, 340, TerminateTemplates.Window(waiter, 250, 340).Docked(Alignment.Bottom)).With(popup.CharacterAnimator), Column(Sentence("ui.popup.servinglevel.info"), popup.RewardsArea).Gap(10).Wide(440)).Gap(20),
             Row(popup.SkipButton, popup.PlayButton).Gap(30));
     });
 }

@@ -7,7 +7,7 @@ namespace Bramblecup.LevelFlow;
 internal static class StreakTemplates
 {
     private const int Steps = 3;
-    private const float StepWidth = 170;
+    private const float StepWidth = 180;
     private const float FillSeconds = 0.35f;
 
     private static readonly string[][] Packs =
@@ -21,7 +21,7 @@ internal static class StreakTemplates
     {
         var area = new StreakEventArea { funMeter = Meter(), streakLockedDisplay = Locked() };
         area.streakLockedDisplay.streakEventArea = area;
-        return Box(720, 132, area.funMeter.Node, area.streakLockedDisplay.Node.Hidden()).Named("StreakEventArea").Add(area);
+        return Box(800, 132, area.funMeter.Node, area.streakLockedDisplay.Node.Hidden()).Named("StreakEventArea").Add(area);
     }
 
     private static StreakLockedDisplay Locked()
@@ -39,17 +39,26 @@ internal static class StreakTemplates
         for (int step = 0; step < Steps; step++)
         {
             fills[step] = Picture("panel_plain").Named("Fill").Tinted(Palette.Green.Lighter(0.2f));
-            Node pack = Row(Packs[step].Select(icon => Icon(icon, 50))).Gap(-10).Named("Pack").Pinned(Alignment.Center, 0, 4);
-            cells[step] = Box(StepWidth, 96, Picture("panel_well").Filling(), fills[step].Filling(new Padding(8, 8, 8, 8)), pack).Named($"Step{step + 1}");
+            var (size, overlap) = PackIconSize(Packs[step].Length);
+            Node pack = Row(Packs[step].Select(icon => Icon(icon, size))).Gap(-overlap).Named("Pack").Pinned(Alignment.Center, 0, 4);
+            cells[step] = Box(StepWidth, 104, Picture("panel_well").Filling(), fills[step].Filling(new Padding(8, 8, 8, 8)), pack).Named($"Step{step + 1}");
         }
 
         Label count = Number("", 40);
         Node badge = Picture("badge_red").Named("UninterruptedStreak").Sized(70).With(count.Filling(new Padding(8, 2, 8, 6))).Node.Hidden();
         var animator = new Animator { IsUnscaled = true, States = { MeterStates(fills, cells) } };
         var meter = new StreakFunMeter { Animator = animator, uninterruptedStreakArea = badge, uninterruptedStreakCountText = count };
-        return Row([Caption("ui.popup.levelenter.streak.meter", 40).Named("StreakTitle").Node.Wide(150), .. cells, badge])
+        return Row([Caption("ui.popup.levelenter.streak.meter", 40).Named("StreakTitle").Node.Wide(130), .. cells, badge])
             .Gap(12).Named("StreakFunMeter").Filling().With(animator).Add(meter);
     }
+
+    /// <summary>The fewer power-ups a pack holds, the larger they are drawn; a full pack overlaps them to stay within its cell.</summary>
+    private static (float Size, float Overlap) PackIconSize(int count) => count switch
+    {
+        1 => (84, 0),
+        <= 3 => (68, 20),
+        _ => (58, 22),
+    };
 
     /// <summary>"n_idle" shows n - 1 steps won; setting "End" runs the fill up to it, one step at a time, or drops back at once.</summary>
     private static IEnumerable<AnimatorState> MeterStates(Image[] fills, Node[] cells)

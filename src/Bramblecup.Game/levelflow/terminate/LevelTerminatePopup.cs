@@ -225,16 +225,19 @@ public abstract class LevelTerminatePopup : BasePopup
         CharacterRectTransform.AnchoredPosition = position;
     }
 
-    /// <summary>Shrinks an area away, lets the caller swap its content, and grows it back; also while the game's time stands still.</summary>
-    protected void AnimateRectTransformScale(Node area, Action? scaleDownEndAction, Action? scaleUpEndAction)
-    {
-        bool unscaled = Time.Scale == 0;
-        area.TweenScale(0, RectTransformScaleDuration).SetUnscaled(unscaled).OnComplete(() =>
+    /// <summary>
+    /// Shrinks an area away, lets the caller swap its content, and grows it back. Each of the two tweens asks as it starts whether the
+    /// game's time stands still, and then runs on unscaled time, so that the area also grows back when time stops in between.
+    /// </summary>
+    protected void AnimateRectTransformScale(Node area, Action? scaleDownEndAction, Action? scaleUpEndAction) =>
+        ScaleArea(area, 0).OnComplete(() =>
         {
             scaleDownEndAction?.Invoke();
-            area.TweenScale(1, RectTransformScaleDuration).SetUnscaled(unscaled).OnComplete(() => scaleUpEndAction?.Invoke());
+            ScaleArea(area, 1).OnComplete(() => scaleUpEndAction?.Invoke());
         });
-    }
+
+    private ValueTween<Vector3> ScaleArea(Node area, float scale) =>
+        area.TweenScale(scale, RectTransformScaleDuration).SetUnscaled(Time.Scale == 0);
 
     protected void ResetWarnings(bool canDestroy)
     {

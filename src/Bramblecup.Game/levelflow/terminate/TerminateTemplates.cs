@@ -34,7 +34,7 @@ internal static class TerminateTemplates
         (popup.ContinueButtonCostingArea, popup.ContinueButtonFreeArea, popup.ContinueButtonFreeAreaGameStart) = (costing, free, firstFree);
         popup.ContinueButton = ToneButton(Tone.Go, costing, free, firstFree).Named("ContinueButton").Wide(520);
         popup.CoinCounter = Counter("coin", "0", 320).Named("BoosterShopHud");
-        popup.Node.With(popup.CoinCounter.Node.Docked(Alignment.TopLeft, 40, -30), popup.OfferAreaRectTransform);
+        popup.Node.With(popup.CoinCounter.Node.Docked(Alignment.TopRight, -40, -14), popup.OfferAreaRectTransform);
         return Column(
             Row(Portrait(popup), Box(AreaWidth - 250, AreaHeight, popup.OutOfMovesInfoAreaRectTransform.Filling())).Gap(PortraitGap).FillWidth(),
             popup.ContinueButton);
@@ -98,8 +98,13 @@ internal static class TerminateTemplates
             },
         };
         image.SetDialogPose(popup.DialogImageCharacterKey, popup.DialogImageBaseStagePoseKey, true);
-        return Box(250, AreaHeight, figure).Named("Portrait").With(popup.DialogImageAnimator);
+        return Box(250, AreaHeight, Window(figure, 250, PortraitHeight + 40).Docked(Alignment.Bottom)).Named("Portrait").With(popup.DialogImageAnimator);
     }
+
+    /// <summary>A bust stands in a rounded well whose edge takes where the figure ends, so that no straight cut shows.</summary>
+    internal static Node Window(Node figure, float width, float height) =>
+        Box(width, height, Picture("panel_well").Filling(), Picture("panel_well").Filling().With(new PictureMask { ShowPicture = false }, figure))
+            .Named("Window");
 
     private static (Label Price, Node Costing, Node Free, Node FirstFree) ContinueFaces()
     {

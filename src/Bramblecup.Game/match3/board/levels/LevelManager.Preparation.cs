@@ -120,9 +120,12 @@ public sealed partial class LevelManager
         currentLevel = null;
     }
 
-    /// <summary>Takes the board away from under a popup that ends the level.</summary>
+    /// <summary>Takes the board away from under a popup that ends the level; without a board there is nothing to take.</summary>
     public void HideBoard()
     {
+        if (BoardManager.Instance is null || TargetManager.Instance is null)
+            return;
+
         BoardManager.Instance.Match3Roots.SetActive(false);
         BoardManager.Instance.boardAreaMaskController.DisableMask();
         TargetManager.Instance.dropTweenContainer.SetActive(false);

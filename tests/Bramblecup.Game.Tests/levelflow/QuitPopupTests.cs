@@ -1,0 +1,69 @@
+using Bramblecup.LevelFlow;
+using Match3;
+using Match3.Tests;
+using Vexmoor.InventoryModule;
+using Vexmoor.PopupModule;
+
+namespace Bramblecup.Tests.LevelFlow;
+
+/// <summary>The quit popup on a running board: time stands while it is up, and leaving happens once however it is asked for.</summary>
+public sealed class QuitPopupTests : LevelFixture
+{
+    private const string TwoMoves = """
+        moves: 2
+        colors: r g b y
+        board: |
+          r g b y r
+          g b y r g
+          b y r g b
+          y r g b y
+        """;
+
+    private static PopupManager Popups => Services.Resolve<PopupManager>();
+
+    [Fact]
+    public void EveryWayOutPressedAgainAndAgainLeavesTheLevelOnce()
+    {
+        var popup = OpenQuitPopup();
+        var inventory = Services.Resolve<InventoryManager>();
+        int lives = inventory.GetValue(ExchangeType.Score, (int)ScoreType.Life);
+        Log.Clear();
+
+        popup.QuitButton.Click();
+        popup.QuitButton.Click();
+        popup.CloseButton.Click();
+        popup.OnEscapePressed();
+        popup.PlayButtonClicked();
+        popup.QuitButton.Click();
+        StepSeconds(2);
+
+        Assert.Single(Log, entry => entry.Text.StartsWith("Hide popup, name:LevelQuitPopup", StringComparison.Ordinal));
+        Assert.Single(Log, entry => entry.Text.StartsWith("Show popup, name:LevelEnterPopup", StringComparison.Ordinal));
+        Assert.Equal(lives, inventory.GetValue(ExchangeType.Score, (int)ScoreType.Life));
+        Assert.False(Popups.IsOpen(nameof(LevelQuitPopup)));
+        Assert.Equal(1f, Time.Scale);
+    }
+
+    [Fact]
+    public void TheInfoAreaGrowsBackWhileTimeStands()
+    {
+        var popup = OpenQuitPopup();
+
+        Assert.Equal(0f, Time.Scale);
+        Assert.Equal(1f, popup.QuitInfoAreaRectTransform.LocalScale.X, 3);
+        Assert.True(popup.QuitInfoLabel.Node.ActiveInHierarchy);
+
+        popup.PlayButtonClicked();
+        StepSeconds(1);
+        Assert.Equal(1f, Time.Scale);
+        Assert.NotEqual(BoardState.Lock, State);
+    }
+
+    private LevelQuitPopup OpenQuitPopup()
+    {
+        Play(TwoMoves);
+        Node.FindAnywhere<SettingsPanel>()!.AskOrExit();
+        StepSeconds(1);
+        return Popups.ActivePopups.OfType<LevelQuitPopup>().Single();
+    }
+}
