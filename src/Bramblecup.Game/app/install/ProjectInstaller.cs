@@ -69,5 +69,6 @@ public static class ProjectInstaller
 
         // Messaging, ads and developer tools
         Messaging.MessagingBindings.Install(container);
+        CheatBindings.Install(container);
     }
 }

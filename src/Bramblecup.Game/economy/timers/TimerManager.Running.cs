@@ -14,7 +14,11 @@ public sealed partial class TimerManager
             Resume();
     }
 
-    private void Resume()
+    /// <summary>Stops every timer's wait; <see cref="Resume"/> compares them with the clock again.</summary>
+    public void Pause() => StopAllRoutines();
+
+    /// <summary>Finishes every bound timer whose end has passed and waits anew for the others, as after a pause of the app.</summary>
+    public void Resume()
     {
         foreach (var timer in _timers.Values.ToList())
         {

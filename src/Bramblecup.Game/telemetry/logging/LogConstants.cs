@@ -59,6 +59,7 @@ public static class LogConstants
     public const int LIVE_REFILL = 200001;
     public const int LIFE_UNLIMITED_FILL = 200002;
     public const int CHEAT_APPLY = 200004;
+    public const int CHEAT_POPUP_OPEN = 200005;
     public const int FACEBOOK_CONNECT_FIRSTTIME = 200006;
     public const int SUPPORT_COMPENSATION = 200007;
     public const int DAILY_GIFT_READY = 200008;

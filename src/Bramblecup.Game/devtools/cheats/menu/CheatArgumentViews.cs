@@ -1,0 +1,241 @@
+using System.Globalization;
+
+namespace Bramblecup.DevTools;
+
+/// <summary>A label and a box to type in; the text is read back when an edit ends.</summary>
+public abstract class CheatArgumentViewInputField : Component, IArgumentView
+{
+    public Label ArgumentLabel { get; set; } = null!;
+
+    public TextField InputField { get; set; } = null!;
+
+    public abstract void SetTarget(CheatArgumentBase argument);
+
+    public abstract void RefreshView();
+
+    protected abstract void OnTextChanged(string text);
+
+    protected override void OnStart()
+    {
+        InputField.Ended += OnTextChanged;
+        InputField.Submitted += OnTextChanged;
+    }
+}
+
+public sealed class CheatArgumentViewInt : CheatArgumentViewInputField
+{
+    private CheatArgumentInt _target = null!;
+
+    /// <summary>The floating panel reads an empty or unreadable entry as 0.</summary>
+    public bool EmptyIsZero { get; set; }
+
+    public override void SetTarget(CheatArgumentBase argument)
+    {
+        _target = (CheatArgumentInt)argument;
+        RefreshView();
+    }
+
+    public override void RefreshView()
+    {
+        ArgumentLabel.Text = _target.Key;
+        InputField.SetWithoutNotify(_target.Value?.ToString(CultureInfo.CurrentCulture) ?? "");
+    }
+
+    protected override void OnTextChanged(string text) =>
+        _target.Value = int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.CurrentCulture, out int value) ? value : EmptyIsZero ? 0 : null;
+}
+
+public sealed class CheatArgumentViewFloat : CheatArgumentViewInputField
+{
+    private CheatArgumentFloat _target = null!;
+
+    public bool EmptyIsZero { get; set; }
+
+    public override void SetTarget(CheatArgumentBase argument)
+    {
+        _target = (CheatArgumentFloat)argument;
+        RefreshView();
+    }
+
+    public override void RefreshView()
+    {
+        ArgumentLabel.Text = _target.Key;
+        InputField.SetWithoutNotify(_target.Value?.ToString(CultureInfo.CurrentCulture) ?? "");
+    }
+
+    protected override void OnTextChanged(string text) =>
+        _target.Value = float.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.CurrentCulture, out float value) ? value : EmptyIsZero ? 0 : null;
+}
+
+public sealed class CheatArgumentViewString : CheatArgumentViewInputField
+{
+    private CheatArgumentString _target = null!;
+    private Action<string>? _listener;
+
+    public override void SetTarget(CheatArgumentBase argument)
+    {
+        _target = (CheatArgumentString)argument;
+        if (_listener is not null)
+            InputField.Changed -= _listener;
+
+        _listener = _target.OnInputChangeCallback;
+        if (_listener is not null)
+            InputField.Changed += _listener;
+
+        RefreshView();
+    }
+
+    public override void RefreshView()
+    {
+        ArgumentLabel.Text = _target.Key;
+        InputField.SetWithoutNotify(_target.Value ?? "");
+    }
+
+    protected override void OnTextChanged(string text) => _target.Value = text;
+}
+
+public sealed class CheatArgumentViewBool : Component, IArgumentView
+{
+    private CheatArgumentBool _target = null!;
+
+    public Label ArgumentLabel { get; set; } = null!;
+
+    public Toggle ArgumentToggle { get; set; } = null!;
+
+    public void SetTarget(CheatArgumentBase argument)
+    {
+        _target = (CheatArgumentBool)argument;
+        ArgumentToggle.ClearListeners();
+        ArgumentToggle.Changed += isOn => _target.Value = isOn;
+        RefreshView();
+    }
+
+    public void RefreshView()
+    {
+        ArgumentLabel.Text = _target.Key;
+        ArgumentToggle.SetWithoutNotify(_target.Value);
+    }
+}
+
+public sealed class CheatArgumentViewDropdown : Component, IArgumentView
+{
+    private CheatArgumentDropdown _target = null!;
+    private bool _isUpdatingDropdown;
+
+    public Label ArgumentLabel { get; set; } = null!;
+
+    public Dropdown ArgumentDropdown { get; set; } = null!;
+
+    /// <summary>A new view shows the default option; a refreshed one shows the selected option.</summary>
+    public void SetTarget(CheatArgumentBase argument)
+    {
+        _target = (CheatArgumentDropdown)argument;
+        ArgumentDropdown.Changed -= OnChanged;
+        ArgumentDropdown.Changed += OnChanged;
+        Show(_target.Default);
+    }
+
+    public void RefreshView() => Show(_target.Selected);
+
+    private void Show(int index)
+    {
+        _isUpdatingDropdown = true;
+        ArgumentLabel.Text = _target.Key;
+        ArgumentDropdown.SetOptions(_target.Options);
+        ArgumentDropdown.SetWithoutNotify(_target.Options.Count == 0 || index < 0 ? 0 : Math.Min(index, _target.Options.Count - 1));
+        _isUpdatingDropdown = false;
+    }
+
+    private void OnChanged(int index)
+    {
+        if (_isUpdatingDropdown)
+            return;
+
+        _target.Selected = index;
+        if (_target.GetSelected() is { } text)
+            _target.OnValueChanged?.Invoke(text);
+    }
+}
+
+/// <summary>
+/// A button of a page. A failure in its action is shown in the error popup, like one in Apply, so that a mistyped field never stops
+/// the saving of the whole run.
+/// </summary>
+public sealed class CheatArgumentViewButton : Component, IArgumentView
+{
+    private CheatArgumentButton _target = null!;
+
+    public Label ArgumentLabel { get; set; } = null!;
+
+    public Button ArgumentButton { get; set; } = null!;
+
+    public Action<Action>? Guard { get; set; }
+
+    public void SetTarget(CheatArgumentBase argument)
+    {
+        _target = (CheatArgumentButton)argument;
+        ArgumentButton.ClearListeners();
+        ArgumentButton.Clicked += Press;
+        RefreshView();
+    }
+
+    public void RefreshView() => ArgumentLabel.Text = _target.Key;
+
+    private void Press()
+    {
+        if (_target.Callback is not { } callback)
+            return;
+
+        if (Guard is null)
+            callback();
+        else
+            Guard(callback);
+    }
+}
+
+public sealed class CheatArgumentViewInfo : Component, IArgumentView
+{
+    private CheatArgumentInfo _target = null!;
+
+    public Label ArgumentLabel { get; set; } = null!;
+
+    public Label ArgumentInfo { get; set; } = null!;
+
+    public void SetTarget(CheatArgumentBase argument)
+    {
+        _target = (CheatArgumentInfo)argument;
+        RefreshView();
+    }
+
+    public void RefreshView()
+    {
+        ArgumentLabel.Text = _target.Key;
+        ArgumentInfo.Text = _target.Value;
+    }
+}
+
+public sealed class CheatArgumentViewDescription : Component, IArgumentView
+{
+    private CheatArgumentDescription _target = null!;
+
+    public Label ArgumentInfo { get; set; } = null!;
+
+    public void SetTarget(CheatArgumentBase argument)
+    {
+        _target = (CheatArgumentDescription)argument;
+        RefreshView();
+    }
+
+    public void RefreshView() => ArgumentInfo.Text = _target.Value;
+}
+
+public sealed class CheatArgumentViewSeperator : Component, IArgumentView
+{
+    public void SetTarget(CheatArgumentBase argument)
+    {
+    }
+
+    public void RefreshView()
+    {
+    }
+}

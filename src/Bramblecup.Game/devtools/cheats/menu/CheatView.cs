@@ -1,0 +1,144 @@
+namespace Bramblecup.DevTools;
+
+/// <summary>
+/// Shows one page: its title, a view for each of its controls, and the Apply, Float and Info buttons. Each showing fills the page's
+/// services from the current scene and lets the page declare its controls anew.
+/// </summary>
+public sealed class CheatView : Component, ICheatView
+{
+    public const string ErrorTitle = "Cheat Error";
+
+    private const string LoadingScene = "LoadingScene";
+    private const string FloatingMode = "FloatingMode";
+
+    [Inject] private readonly PopupManager _popupManager = null!;
+    [Inject] private readonly CheatManager _cheatManager = null!;
+
+    private readonly List<IArgumentView> _argumentViews = [];
+    private BaseCheat? _cheatInstance;
+
+    public Label CheatName { get; set; } = null!;
+
+    public Node ArgumentParent { get; set; } = null!;
+
+    public Button ApplyButton { get; set; } = null!;
+
+    public Button FloatButton { get; set; } = null!;
+
+    public Button InfoButton { get; set; } = null!;
+
+    /// <summary>Hidden until a page is shown.</summary>
+    public Node Content { get; set; } = null!;
+
+    public BaseCheat? Cheat => _cheatInstance;
+
+    /// <summary>Runs a page's action, and turns its failure into the error popup instead of an uncaught exception.</summary>
+    public static void RunGuarded(PopupManager popupManager, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception exception)
+        {
+            ShowError(popupManager, exception);
+        }
+    }
+
+    public void SetCheat(BaseCheat cheat)
+    {
+        if (CurrentContainer() is not { } container)
+            return;
+
+        _cheatInstance = cheat;
+        CheatName.Text = cheat.GetCheatName();
+        Content.SetActive(true);
+        ApplyButton.ClearListeners();
+        ApplyButton.Clicked += OnApplyCheatClicked;
+        bool canFloat = _cheatManager.IsCheatAllowed(FloatingMode);
+        FloatButton.Node.SetActive(canFloat);
+        FloatButton.ClearListeners();
+        if (canFloat)
+            FloatButton.Clicked += OnFloatCheatClicked;
+
+        container.Inject(cheat);
+        cheat.Prepare();
+        InfoButton.Node.SetActive(!string.IsNullOrEmpty(cheat.GetCheatInfo()));
+        ClearAllArgumentView();
+        PopulateArgumentView();
+    }
+
+    public void RefreshView() => _argumentViews.ForEach(view => view.RefreshView());
+
+    public void ResetView()
+    {
+        ClearAllArgumentView();
+        PopulateArgumentView();
+    }
+
+    public void ClearAllArguments() => _cheatInstance?.ResetArgumentDictionary();
+
+    public void ClearAllArgumentView()
+    {
+        _argumentViews.Clear();
+        ArgumentParent.DestroyChildren();
+    }
+
+    public void PopulateArgumentView()
+    {
+        if (_cheatInstance is null || !Node.IsAlive())
+            return;
+
+        foreach (var (_, argument) in _cheatInstance.argumentDictionary)
+        {
+            if (CheatTemplates.ViewOf(argument) is not { } view)
+                continue;
+
+            if (view is CheatArgumentViewButton button)
+                button.Guard = action => RunGuarded(_popupManager, action);
+
+            ArgumentParent.AddChild(((Component)view).Node);
+            view.SetTarget(argument);
+            _argumentViews.Add(view);
+        }
+    }
+
+    protected override void OnStart()
+    {
+        CheatArgumentHelper.CurrentCheatView = this;
+        InfoButton.Clicked += OnInfoButtonClicked;
+    }
+
+    private static Container? CurrentContainer() =>
+        SceneLoader.LoadedScenes.FirstOrDefault(scene => scene.Name != LoadingScene && scene.Container is not null)?.Container;
+
+    private static void ShowError(PopupManager popupManager, Exception exception)
+    {
+        popupManager.Show(new ConfirmationPopupData(
+            ErrorTitle, exception.Message, null, "Ok", null, escapeBehaviour: ConfirmationPopupData.EscapeAction.CallAccept));
+        LogManager.sendLogErrorEvent(
+            "Cheat error.", LogPriority.HIGH, exception.GetExtra(), className: nameof(CheatView), methodName: nameof(OnApplyCheatClicked));
+    }
+
+    private void OnApplyCheatClicked()
+    {
+        if (_cheatInstance is { } cheat)
+            RunGuarded(_popupManager, cheat.ApplyCheat);
+    }
+
+    private void OnFloatCheatClicked()
+    {
+        if (_cheatInstance is not { } cheat)
+            return;
+
+        _argumentViews.Clear();
+        CheatGUIView.Float(cheat, _popupManager);
+        _popupManager.Hide<CheatPopup>();
+    }
+
+    private void OnInfoButtonClicked()
+    {
+        if (_cheatInstance?.GetCheatInfo() is { Length: > 0 } info)
+            _popupManager.Show(new CheatInformationPopupData(info));
+    }
+}
