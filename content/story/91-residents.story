@@ -1,0 +1,74 @@
+# The neighbours who stay once the story has brought them in: where they turn up, what they busy themselves with, and what
+# they say when tapped. Nobody appears before their "joins"; a place of an area the story has not reached is never drawn.
+
+area 1
+
+idle Vazor Spawn
+  Vazor at Door|MiddleRight|KitchenDoor
+  Vazor LookAround
+
+idle Vazor Loop weight=3
+  Vazor walks Door|Windows|KitchenDoor
+  Vazor Hammer 3
+
+idle Vazor Loop weight=2
+  Vazor walks 2.Gate|2.Bench|2.Stage
+  Vazor Hammer 2
+  Vazor Stretch
+
+idle Vazor NoSuccessiveLoop
+  Vazor walks CounterRight|Till
+  Vazor Drink 3
+
+idle Vazor UserClick
+  Vazor answers
+
+bubble UserClick
+  Vazor Sly: If it squeaks, I oil it. If it wobbles, I hammer it. | Si chirría, lo engraso. Si cojea, lo martilleo.
+
+bubble UserClick
+  Vazor Proud: Not one loose board left in here. | Aquí no queda ni una tabla suelta.
+
+bubble UserClick
+  Vazor Think: Now, where did I put my other hammer? | ¿Dónde habré dejado mi otro martillo?
+
+idle Duck UserClick
+  Duck answers
+
+bubble UserClick
+  Duck Happy: Quack! | ¡Cuac!
+
+bubble UserClick
+  Duck Sly: Quack quack. (That means crumbs, please.) | Cuac cuac. (Eso quiere decir migas, por favor.)
+
+area 3
+
+idle Barnaby Spawn
+  Barnaby at Worktop|Island|Oven
+  Barnaby Nod
+
+idle Barnaby Loop weight=3
+  Barnaby walks Oven|Worktop|Island
+  Barnaby Wipe 4
+
+idle Barnaby Loop weight=2
+  Barnaby walks Pantry|Fridge
+  Barnaby Think
+  Barnaby Read 3
+
+idle Barnaby NoSuccessiveLoop
+  Barnaby walks 1.CounterLeft|1.BehindCounter
+  Barnaby Eat
+  Barnaby Laugh
+
+idle Barnaby UserClick
+  Barnaby answers
+
+bubble UserClick
+  Barnaby Proud: Forty years of dough, and it still surprises me. | Cuarenta años de masa y aún me sorprende.
+
+bubble UserClick
+  Barnaby Think: A pinch of salt in the jam. Trust me. | Una pizca de sal en la mermelada. Fíate.
+
+bubble UserClick
+  Barnaby Happy: The oven is warm, the kettle is on. A good day. | El horno está caliente y el agua hierve. Buen día.
