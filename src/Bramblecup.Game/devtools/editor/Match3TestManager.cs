@@ -9,4 +9,6 @@ public sealed class Match3TestManager
     public void OnMatch3Complete()
     {
     }
+
+    public void AbortTest() => isTestActive = false;
 }

@@ -1,0 +1,34 @@
+namespace Match3;
+
+/// <summary>Scores every move it could make on the board's feature map and plays the best.</summary>
+public sealed class ProfessionalAgent : AutoPlayAgent
+{
+    public override void MakeMove()
+    {
+        AgentUtils.CalculateFeatures();
+        var hints = HintManager.Instance;
+        List<MoveTuple> moves =
+        [
+            .. hints.FindAllComboHints().Select(AgentUtils.ComboHintToMoveTuple),
+            .. hints.FindAllPowerUpHints().SelectMany(AgentUtils.PowerUpHintToMoveTuple),
+            .. hints.FindAllSwapHints().Select(AgentUtils.SwapHintToMoveTuple),
+        ];
+        AgentUtils.ApplyBestMove(moves);
+    }
+
+    protected override IEnumerator Play()
+    {
+        if (!HasEnded)
+        {
+            yield return Wait.Seconds(1);
+            do
+            {
+                yield return UntilAnimationsEnd();
+                MakeMove();
+                yield return Wait.Seconds(1);
+            }
+            while (!HasEnded);
+        }
+        yield return Finish(1);
+    }
+}

@@ -1,0 +1,113 @@
+namespace Match3.Tests;
+
+/// <summary>The agents play through the player's input, and the host starts, ends and stops them.</summary>
+public sealed class AgentTests : LevelFixture
+{
+    // A rainbow with holes on every side: no swap matches, and the rainbow's only hint is one without a partner.
+    private const string LoneRainbow = """
+        moves: 5
+        goals: r=300
+        board: |
+          b g b _ b g b
+          y r y _ y r y
+          _ _ _ R _ _ _
+          y r y _ y r y
+          b g b _ b g b
+        """;
+
+    // A bomb that no power-up stands beside, and plain matches elsewhere.
+    private const string BombAndSwaps = """
+        moves: 5
+        goals: r=300
+        board: |
+          b g y r b g
+          g y r b g y
+          b b g y B r
+          r y b g y b
+          b g y r b g
+        """;
+
+    private static AutoPlayManager Host => AutoPlayManager.Instance;
+
+    public static TheoryData<string> Agents => ["Aggressive", "Whale", "Professional", "SemiPro"];
+
+    private static AutoPlayAgent AgentNamed(string name) => name switch
+    {
+        "Aggressive" => Host.aggressiveAgent,
+        "Whale" => Host.whaleAgent,
+        "Professional" => Host.professionalAgent,
+        _ => Host.semiProAgent,
+    };
+
+    [Theory]
+    [MemberData(nameof(Agents))]
+    public void ALoneRainbowIsTappedWhenItIsTheOnlyMove(string agent)
+    {
+        for (int seed = 0; seed < 3; seed++)
+        {
+            PlayRandom.Seed(seed);
+            Play(LoneRainbow);
+
+            AgentNamed(agent).MakeMove();
+            Settle();
+
+            Assert.Equal((4, 0), (MovesLeft, Board.Count(square => square.Drop?.type == DropType.Rainbow)));
+        }
+    }
+
+    [Fact]
+    public void WithoutACombo_TheAggressiveAgentAlwaysFiresThePowerUp()
+    {
+        for (int seed = 0; seed < 5; seed++)
+        {
+            PlayRandom.Seed(seed);
+            Play(BombAndSwaps);
+
+            Host.aggressiveAgent.MakeMove();
+
+            Assert.NotEqual(DropType.Bomb, DropAt(4, 2));
+            Settle();
+        }
+    }
+
+    [Theory]
+    [InlineData("Aggressive", true)]
+    [InlineData("Whale", false)]
+    public void TheAggressiveAgentsLastMoveWinsTheLevelButTheWhaleLoses(string agent, bool wins)
+    {
+        Play(BombAndSwaps.Replace("moves: 5", "moves: 2"));
+        if (agent == "Aggressive")
+            Host.StartAggressive();
+        else
+            Host.StartWhale();
+
+        StepUntil(() => Host.activeAgent is NullAgent, limitSeconds: 60);
+
+        Assert.Equal(wins, State == BoardState.Complete);
+        Assert.Equal(wins ? 1 : 0, MovesLeft);
+    }
+
+    [Fact]
+    public void ClearingTheLevelStopsTheAgentWithoutItsEnd()
+    {
+        Play(LoneRainbow);
+        Host.StartSemiPro();
+        Assert.IsType<SemiProAgent>(Host.activeAgent);
+
+        // Its first move comes at once; after that, nothing.
+        Host.Clear();
+        StepSeconds(5);
+
+        Assert.IsType<NullAgent>(Host.activeAgent);
+        Assert.Equal(4, MovesLeft);
+        Assert.False(Host.startButtons.ActiveSelf || Host.terminateButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheNullAgentEndsAtOnce()
+    {
+        bool ended = false;
+        new NullAgent().StartPlay(() => ended = true, null);
+        Assert.True(ended);
+    }
+}
