@@ -72,6 +72,24 @@ internal static class SceneSteps
         }
     }
 
+    /// <summary>Gets from the end of a level back to the cafe as a player does, past whatever screens the level ends with.</summary>
+    [Step("return to cafe")]
+    private static void ReturnToCafe(ScenarioRun run)
+    {
+        float limit = Time.Unscaled + ScenarioRun.WaitLimit * 2;
+        while (!IsInScene(run, SceneNames.Main))
+        {
+            if (Time.Unscaled > limit)
+                throw new ScenarioFailure("The level does not lead back to the cafe.");
+
+            run.Wait(QuietSeconds);
+            if (WaysOn.Select(name => UiProbe.TapPoint(name)).FirstOrDefault(point => point is not null) is { } point)
+                InputSteps.Tap(run, point);
+        }
+
+        Settle(run);
+    }
+
     /// <summary>Switches scenes behind the curtain, as the game's own buttons do.</summary>
     [Step("go to")]
     private static void GoTo(ScenarioRun run, string scene)

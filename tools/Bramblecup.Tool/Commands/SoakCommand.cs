@@ -1,0 +1,66 @@
+using System.CommandLine;
+using Bramblecup.Tool.Scenarios;
+using Bramblecup.Tool.Soak;
+
+namespace Bramblecup.Tool.Commands;
+
+/// <summary>Long runs that look for what short tests miss: faults under random input, and leaks.</summary>
+internal sealed class SoakCommand : IToolCommand
+{
+    private readonly Option<int> _seed = new("--seed") { Description = "Seeds the random source.", DefaultValueFactory = _ => 1 };
+
+    private readonly Option<string> _out = new("--out")
+    {
+        Description = "The folder for pictures of failures.",
+        HelpName = "DIR",
+        DefaultValueFactory = _ => Path.Combine("artifacts", "soak"),
+    };
+
+    public Command Create()
+    {
+        var command = new Command("soak", "Play the game for a long time and report what went wrong.");
+        command.Add(Monkey());
+        command.Add(Memory());
+        return command;
+    }
+
+    private Command Monkey()
+    {
+        var inputs = new Option<int>("--inputs") { Description = "Random inputs in all.", DefaultValueFactory = _ => 100_000 };
+        var command = new Command("monkey", "Random taps, drags, keys, resizes and pauses from saves at several stages.") { inputs, _seed, _out };
+        command.SetAction(arguments =>
+        {
+            int each = Math.Max(arguments.GetValue(inputs) / SoakStages.Monkey.Count, 1);
+            return Play(arguments, SoakStages.Monkey.Select(stage => (stage.Name, $"{stage.Script}\nmonkey {each}\n")));
+        });
+        return command;
+    }
+
+    private Command Memory()
+    {
+        var levels = new Option<int>("--levels") { Description = "Levels to play.", DefaultValueFactory = _ => 50 };
+        var restarts = new Option<int>("--restarts") { Description = "Soft restarts among them.", DefaultValueFactory = _ => 5 };
+        var command = new Command("memory", "Play levels with soft restarts and compare the managed heap with its size early on.")
+        {
+            levels, restarts, _seed, _out,
+        };
+        command.SetAction(arguments => Play(arguments, [("memory", SoakStages.Memory(arguments.GetValue(levels), arguments.GetValue(restarts)))]));
+        return command;
+    }
+
+    private int Play(ParseResult arguments, IEnumerable<(string Name, string Script)> runs)
+    {
+        string pictures = Path.GetFullPath(arguments.GetRequiredValue(_out));
+        int seed = arguments.GetValue(_seed);
+        var results = runs.Select(run => new ScenarioState
+            {
+                Name = $"soak-{run.Name}", Script = run.Script, Seed = seed, Size = new ScreenSize(1280, 720), PictureFolder = pictures,
+            })
+            .ToList()
+            .InParallel(Environment.ProcessorCount, scenario => ScenarioLauncher.Play(scenario, profile: null));
+
+        int failed = results.Count(passed => !passed);
+        Console.WriteLine($"{results.Count - failed} passed, {failed} failed");
+        return failed == 0 ? 0 : CommandLine.Failure;
+    }
+}

@@ -1,0 +1,127 @@
+using System.Globalization;
+using System.Numerics;
+using Bramblecup.App;
+using Bramblecup.Engine.Input;
+using Bramblecup.Engine.UI;
+using Match3;
+
+namespace Bramblecup.Tool.Scenarios.Steps;
+
+/// <summary>
+/// A player who presses anything at all: random taps, drags, keys, window sizes and pauses, with the log watched for faults after
+/// every frame as in any scenario.
+/// </summary>
+internal static class MonkeySteps
+{
+    /// <summary>How long the game may show nothing that answers a tap, as during loading, before it counts as stuck.</summary>
+    private const float StuckLimitSeconds = 90;
+
+    private static readonly Key[] Keys = [Key.Escape, Key.Escape, Key.Enter, Key.Space, Key.Tab, Key.Backspace, Key.Left, Key.Up, Key.A];
+
+    private static readonly ScreenSize[] Sizes = [new(1280, 720), new(1024, 768), new(2560, 1080), new(800, 600), new(1920, 1080)];
+
+    /// <summary>The inputs still to give after the monkey has quit the game, which a player would start again.</summary>
+    private const string InputsLeftNote = "monkey inputs left";
+
+    /// <summary>Gives the game this many random inputs, and fails when it ever stops offering a way on.</summary>
+    [Step("monkey")]
+    private static void Monkey(ScenarioRun run, int inputs)
+    {
+        if (run.State.Notes.Remove(InputsLeftNote, out string? left))
+            inputs = int.Parse(left, CultureInfo.InvariantCulture);
+
+        var random = new Random(run.State.Seed * 7919 + inputs);
+        float lastWayOn = Time.Unscaled;
+        for (int input = 0; input < inputs; input++)
+        {
+            if (SceneLoader.Find(SceneNames.Quit) is not null)
+            {
+                StartAgain(run, inputs - input);
+                return;
+            }
+
+            Act(run, random);
+            run.Wait(random.Next(1, 20) * Time.FrameStep);
+
+            if (HasWayOn())
+                lastWayOn = Time.Unscaled;
+            else if (Time.Unscaled - lastWayOn > StuckLimitSeconds)
+                throw new ScenarioFailure($"After {input + 1} inputs nothing has answered a tap for {StuckLimitSeconds} s.");
+        }
+
+        if (Application.IsPaused)
+            Application.NotifyPause(false);
+    }
+
+    /// <summary>A button answers a tap, or a board waits for a move (in a lesson only one swap does anything).</summary>
+    private static bool HasWayOn() =>
+        UiProbe.Tappables().Any()
+        || (SceneLoader.ActiveScene.Name == SceneNames.Match3 && BoardSteps.IsIdle && StateManager.Instance?.HasEnded == false);
+
+    /// <summary>The monkey asked to quit and said yes: the same step goes on in a new process with what is left.</summary>
+    private static void StartAgain(ScenarioRun run, int inputsLeft)
+    {
+        run.State.Notes[InputsLeftNote] = inputsLeft.ToString(CultureInfo.InvariantCulture);
+        run.State.NextStep--;
+        run.End(orderly: true);
+    }
+
+    private static void Act(ScenarioRun run, Random random)
+    {
+        int roll = random.Next(100);
+        if (roll < 45)
+            InputSteps.Tap(run, RandomPoint(random));
+        else if (roll < 70 && UiProbe.Tappables().ToList() is { Count: > 0 } targets)
+            InputSteps.Tap(run, targets[random.Next(targets.Count)].Point);
+        else if (roll < 85)
+            Drag(run, random);
+        else if (roll < 93)
+            PressKey(run, Keys[random.Next(Keys.Length)]);
+        else if (roll < 95)
+            Wheel(run, random);
+        else if (roll < 97)
+            Resize(run, Sizes[random.Next(Sizes.Length)]);
+        else
+            PauseAWhile(run, random);
+    }
+
+    /// <summary>Mostly a swap's length, now and then across the screen.</summary>
+    private static void Drag(ScenarioRun run, Random random)
+    {
+        Vector2 start = RandomPoint(random);
+        float reach = random.Next(4) == 0 ? Screen.Width / 2f : Screen.Height / 10f;
+        var direction = new Vector2(random.NextSingle() * 2 - 1, random.NextSingle() * 2 - 1);
+        InputSteps.Drag(run, start, Vector2.Clamp(start + direction * reach, Vector2.Zero, new Vector2(Screen.Width - 1, Screen.Height - 1)));
+    }
+
+    private static void PressKey(ScenarioRun run, Key key)
+    {
+        InputFeed.PressKey(key);
+        run.DeliverInput();
+        InputFeed.ReleaseKey(key);
+        run.DeliverInput();
+    }
+
+    private static void Wheel(ScenarioRun run, Random random)
+    {
+        InputFeed.ScrollWheel(random.Next(-3, 4));
+        run.DeliverInput();
+    }
+
+    private static void Resize(ScenarioRun run, ScreenSize size)
+    {
+        run.State.Size = size;
+        Screen.Resize(size.Width, size.Height);
+        run.Step();
+    }
+
+    private static void PauseAWhile(ScenarioRun run, Random random)
+    {
+        Application.NotifyPause(true);
+        run.Wait(random.Next(1, 60) * Time.FrameStep);
+        run.Clock.Advance(TimeSpan.FromSeconds(random.Next(1, 600)));
+        Application.NotifyPause(false);
+    }
+
+    private static Vector2 RandomPoint(Random random) => new(random.Next(Screen.Width), random.Next(Screen.Height));
+}
