@@ -105,7 +105,7 @@ public sealed partial class Hud : Component
         CheatButton.Node.SetActive(_cheatManager.IsCheatAllowed(CheatAccess));
         CheatButton.Clicked += OpenCheats;
         if (_loadingManager.PreviousScene == SceneNames.Match3 && !_energyManager.HasEnergy(ScoreType.Life, UnlimitedType.Life))
-            _popupManager.Show(new LivesPopupData(LivesPopupData.Source.Hud));
+            StartRoutine(OfferLivesOnceLoaded());
 
         CheckArrows();
         _signalBus.Subscribe<InventoryUpdatedSignal>(OnInventoryUpdated);
@@ -123,6 +123,14 @@ public sealed partial class Hud : Component
     }
 
     protected override void OnDestroy() => _signalBus.UnsubscribeAll(this);
+
+    /// <summary>A player back from a level without lives is offered some, once the cafe is on screen and can hold the popup.</summary>
+    private IEnumerator OfferLivesOnceLoaded()
+    {
+        yield return Wait.While(() => _loadingManager.IsLoading() || LoadingPanel.IsLoadingActive || _popupManager.DefaultContainer is null);
+        if (!_energyManager.HasEnergy(ScoreType.Life, UnlimitedType.Life))
+            _popupManager.Show(new LivesPopupData(LivesPopupData.Source.Hud));
+    }
 
     private void OpenCheats()
     {
