@@ -6,6 +6,9 @@ namespace Bramblecup.Tool.Benchmarks;
 /// <summary>Measures the frames of whatever scene a session has open, drawn in memory at the screen's size.</summary>
 internal static class FrameMeter
 {
+    /// <summary>The figure of the bytes allocated in a frame.</summary>
+    public const string Allocation = "alloc_bytes_per_frame";
+
     private const int WarmUpFrames = 180;
     private const int MeasuredFrames = 240;
 
@@ -33,7 +36,7 @@ internal static class FrameMeter
             new Figure("update_ms", Median(frames.Select(frame => frame.UpdateMilliseconds)), "ms"),
             new Figure("replay_ms", Median(replays), "ms"),
             new Figure("frame_ratio", Median(frames.Zip(replays, (frame, replay) => frame.TotalMilliseconds / replay)), "ratio"),
-            new Figure("alloc_bytes_per_frame", frames.Average(frame => frame.AllocatedBytes), "bytes"),
+            new Figure(Allocation, frames.Average(frame => frame.AllocatedBytes), "bytes"),
         ];
     }
 

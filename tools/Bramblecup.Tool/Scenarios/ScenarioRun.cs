@@ -35,7 +35,8 @@ internal sealed class ScenarioRun
     public ScenarioLog Log { get; }
 
     /// <summary>Plays the steps up to the end or the next restart. A failure is printed with a dump and gives false.</summary>
-    public bool Play()
+    /// <param name="keepSession">True leaves the game running after the last step, for whoever measures it next.</param>
+    public bool Play(bool keepSession = false)
     {
         while (!_hasEnded && State.NextStep < _lines.Count)
         {
@@ -45,7 +46,7 @@ internal sealed class ScenarioRun
 
         State.IsFinished = State.NextStep == _lines.Count;
         State.Now = Clock.GetUtcNow();
-        if (!_hasEnded)
+        if (!_hasEnded && !keepSession)
             Session.Dispose();
         return true;
     }

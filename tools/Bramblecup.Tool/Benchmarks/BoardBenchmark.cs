@@ -1,0 +1,30 @@
+using Bramblecup.Tool.Scenarios;
+
+namespace Bramblecup.Tool.Benchmarks;
+
+/// <summary>The whole game on a board: frames while an agent keeps the pieces falling, and allocation while the board waits.</summary>
+internal sealed class BoardBenchmark : IBenchmark
+{
+    /// <summary>A big board with several goals, played by the agent that makes the most power-ups.</summary>
+    private const string Busy = """
+        given level 20
+        start
+        open level 20
+        wait board idle
+        autoplay Aggressive
+        wait 2s
+        """;
+
+    public string Name => "board";
+
+    public IEnumerable<Figure> Run()
+    {
+        using var game = BenchmarkGame.Start(Name, Busy);
+        List<Figure> busy = [.. FrameMeter.Measure(game.Session)];
+
+        game.Run.Do("stop autoplay");
+        game.Run.Do("wait board idle");
+        Figure idleAllocation = FrameMeter.Measure(game.Session).Single(figure => figure.Name == FrameMeter.Allocation);
+        return [.. busy.Where(figure => figure.Name != FrameMeter.Allocation), idleAllocation];
+    }
+}
