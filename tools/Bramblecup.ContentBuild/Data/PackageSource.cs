@@ -7,14 +7,18 @@ namespace Bramblecup.ContentBuild.Data;
 public static class PackageSource
 {
     private static readonly string[] PriceMembers = ["usd", "cost", "free"];
-    private static readonly string[] OwnMembers = [.. PriceMembers, "discountedUsd", "productId", "items"];
+    private static readonly string[] OwnMembers = [.. PriceMembers, "discountedUsd", "productId", "items", "title"];
 
     /// <param name="categories">A list of packages for each category.</param>
     /// <exception cref="FormatException">A package cannot be sold as it is written.</exception>
-    public static IEnumerable<JObject> Expand(JObject categories) =>
+    public static IEnumerable<JObject> Expand(JObject categories) => ExpandWithSources(categories).Select(pair => pair.Package);
+
+    /// <summary>Each package with the short form that it was made of.</summary>
+    /// <exception cref="FormatException">A package cannot be sold as it is written.</exception>
+    public static IEnumerable<(JObject Source, JObject Package)> ExpandWithSources(JObject categories) =>
         from category in categories.Properties()
         from source in Maps(category.Value, $"'{category.Name}'")
-        select Expand(source, category.Name);
+        select (source, Expand(source, category.Name));
 
     private static JObject Expand(JObject source, string category)
     {

@@ -1,19 +1,30 @@
 namespace Bramblecup.ContentBuild.Data;
 
-/// <summary>Builds the shop's catalogue as the backend serves it.</summary>
+/// <summary>
+/// Builds the shop's catalogue as the backend serves it, the same catalogue as the game keeps it for a first start without a
+/// connection, and the products that the desktop store sells.
+/// </summary>
 public sealed class PackageStep : IBuildStep
 {
+    /// <summary>The store that the desktop build sells through, and the platforms that a build may be made for.</summary>
+    private const string StoreId = "google";
+    private static readonly string[] Platforms = ["Development", "Release", "Test"];
     private static readonly string[] UniqueMembers = ["id", "referenceId"];
 
     public void Run(BuildContext context)
     {
         List<JObject> packages = [];
+        List<JObject> products = [];
         foreach (var file in context.Files("packages", "*.yaml"))
         {
             try
             {
-                foreach (var package in PackageSource.Expand(file.ReadYaml()))
+                foreach (var (source, package) in PackageSource.ExpandWithSources(file.ReadYaml()))
+                {
                     Add(packages, package);
+                    if (source["usd"] is { } usd)
+                        products.Add(Product(source, usd));
+                }
             }
             catch (FormatException problem)
             {
@@ -21,8 +32,20 @@ public sealed class PackageStep : IBuildStep
             }
         }
 
-        context.Output.AddJsonResource("Server/Packages", packages.OrderBy(package => (int)package["id"]!));
+        var ordered = packages.OrderBy(package => (int)package["id"]!).ToList();
+        context.Output.AddJsonResource("Server/Packages", ordered);
+        context.Output.AddJsonResource("Store/Products", products);
+        var offline = ordered.Select(CachedPackage.From).ToList();
+        foreach (var platform in Platforms)
+            context.Output.AddJsonResource($"OfflineStart/Packages_{StoreId}_{platform}", offline);
     }
+
+    private static JObject Product(JObject source, JToken usd) => new()
+    {
+        ["id"] = source["productId"] ?? source["referenceId"],
+        ["usd"] = usd,
+        ["title"] = source["title"] ?? source["referenceId"],
+    };
 
     private static void Add(List<JObject> packages, JObject package)
     {

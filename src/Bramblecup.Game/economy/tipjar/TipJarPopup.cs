@@ -37,7 +37,7 @@ public sealed class TipJarPopup : CoveringPopup
 
     private int Tier => _tipJarManager.GetTipJarIndex();
 
-    private IAPAvailability Availability => _paymentManager.GetIAPAvailability(checkInternet: true);
+    private IAPAvailability Availability => _paymentManager.GetIAPAvailability(checkInternetConnection: true);
 
     public void Play()
     {

@@ -1,10 +1,23 @@
+using Bramblecup.Platform.Store;
+
 namespace Bramblecup.Shop;
 
-/// <summary>The services of purchases: the engine, the settlement and the store's stand-in.</summary>
+/// <summary>The services of purchases: the store, the purchase engine, the settlement and the result screens.</summary>
 public static class PaymentBindings
 {
+    /// <summary>The id under which the store's id is bound.</summary>
+    public const string VendorStoreIdKey = "VendorStoreId";
+
     public static void Install(Container container)
     {
+        container.Bind<StoreKit>();
+        container.BindService<LumenGamingServicesManager>();
+        container.BindInstance(PaymentConstants.VendorIdGoogle).WithId(VendorStoreIdKey).OnlyInto<PaymentManager>();
+        container.Bind<PackageProviderFactory>().OnlyInto<PaymentManager>();
+        container.BindService<PaymentManager>();
+        container.BindService<PaymentPackageGetManager>();
         container.BindService<PaymentHandler>();
+        container.BindService<IAPMediator>();
+        container.BindService<RequirementsHandlersManager>();
     }
 }

@@ -23,3 +23,9 @@ public sealed record OnlinePackagesReceivedSignal;
 
 /// <summary>The store's products have arrived, and every store package's store information is filled.</summary>
 public sealed record StoreProductsReceivedSignal;
+
+/// <summary>
+/// The store reported again a purchase that was already settled; it was confirmed and gave nothing. Fired so that whoever counts the
+/// outcomes of held-back purchases gets one for it.
+/// </summary>
+public sealed record HandledPurchaseSkippedSignal(Package? Package);

@@ -1,0 +1,73 @@
+using Kestrix.Model.PaymentService;
+
+namespace Vexmoor.PaymentModule;
+
+/// <summary>Makes catalogue packages of the backend's legacy package records.</summary>
+public static class PackageLegacyExtensions
+{
+    private const string InGameCurrencyMark = "#";
+
+    public static Package ConvertPackage(this PackageLegacy record)
+    {
+        var package = new Package();
+        ConvertPrices(package, record);
+        package.BuyLimit = ReadAppData(record.appData)?.BuyLimit ?? int.MaxValue;
+        package.Id = record.id ?? throw new InvalidDataException("A package record has no id.");
+        package.Type = record.type;
+        package.Category = record.category;
+        package.Name = record.name;
+        package.Description = record.description;
+        package.DisplayOrder = record.displayOrder ?? 0;
+        package.MinAppVersion = record.minAppVersion ?? 0;
+        package.StartTime = record.startTime ?? 0;
+        package.EndTime = record.endTime ?? 0;
+        package.LifeTime = record.lifeTime ?? 0;
+        package.MaxAppVersion = record.maxAppVersion ?? PackageLimits.NoMaxAppVersion;
+        package.AppReferenceId = record.appReferenceId;
+        package.StoreReferenceId = record.referenceId;
+        package.TestGroups = record.testGroups ?? [];
+        package.RawAttributes = record.appData;
+        package.Items = ConvertItems(record);
+        return package;
+    }
+
+    private static void ConvertPrices(Package package, PackageLegacy record)
+    {
+        foreach (var price in record.prices ?? [])
+        {
+            if (price.currency == PaymentConstants.UsdIsoCode)
+            {
+                decimal amount = (decimal)price.salePrice;
+                package.KestrixVendorInfo = new KestrixVendorInfo
+                {
+                    LocalizedPrice = amount,
+                    IsoCurrencyCode = price.currency,
+                    LocalizedPriceString = PackageExtensions.PriceText(price.currency, amount),
+                    LocalizedTitle = record.name,
+                    LocalizedDescription = record.description,
+                };
+            }
+            else if (price.currency?.StartsWith(InGameCurrencyMark, StringComparison.Ordinal) == true)
+            {
+                package.InGamePrice = new InGamePrice { Type = price.currency, SubType = "", Amount = (int)price.salePrice };
+            }
+        }
+    }
+
+    private static List<PackageItem> ConvertItems(PackageLegacy record) => (record.items ?? []).Select(item => new PackageItem
+    {
+        Type = item.assetType,
+        SubType = item.assetCode,
+        Amount = item.amount ?? 0,
+        DisplayOrder = item.displayOrder ?? 0,
+        OperationType = PackageItemOperationType.Add,
+    }).ToList();
+
+    private static LegacyAppData? ReadAppData(string? appData) => PlainJson.FromJson<LegacyAppData>(appData);
+
+    /// <summary>What the legacy records keep in "appData" that the purchase engine reads.</summary>
+    public sealed class LegacyAppData
+    {
+        public int? BuyLimit;
+    }
+}
