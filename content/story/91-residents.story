@@ -16,6 +16,10 @@ idle Vazor Loop weight=2
   Vazor Hammer 2
   Vazor Stretch
 
+idle Vazor Loop weight=2
+  Vazor walks 2.Planters|2.MiddleLeft
+  Vazor Water 4
+
 idle Vazor NoSuccessiveLoop
   Vazor walks CounterRight|Till
   Vazor Drink 3

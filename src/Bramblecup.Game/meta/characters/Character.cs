@@ -48,6 +48,9 @@ public sealed class Character : Component
 
     public Figure Figure { get; private set; } = null!;
 
+    /// <summary>The outfit and the things in the hands.</summary>
+    public CharacterRendererController? Looks { get; private set; }
+
     /// <summary>The pictures; inactive while hidden.</summary>
     public Node RendererRoot => Figure.Node;
 
@@ -76,7 +79,7 @@ public sealed class Character : Component
         var animation = new CharacterAnimationController { AnimationGroup = group };
         var balloons = new CharacterBalloonController();
         _ = new Node(person, character, new NavAgent { Radius = 0.25f, AvoidsOthers = true }, animation, behaviour, balloons, new CharacterPhoneCallOnDialog(),
-            new CharacterAnimateOnDialog(), new BoxCollider { Size = new Vector3(0.6f, figure.Height, 0.6f), Center = new Vector3(0, figure.Height / 2, 0) })
+            new CharacterAnimateOnDialog(), new CharacterRendererController(), new BoxCollider { Size = new Vector3(0.6f, figure.Height, 0.6f), Center = new Vector3(0, figure.Height / 2, 0) })
         {
             Children = { figure.Node },
         };
@@ -295,6 +298,9 @@ public sealed class Character : Component
         CharacterBalloonController = Node.Get<CharacterBalloonController>();
         PhoneCall = Node.Get<CharacterPhoneCallOnDialog>();
         Figure = Node.GetInChildren<Figure>(includeInactive: true)!;
+        Looks = Node.Get<CharacterRendererController>();
+        Looks?.Validate(Figure);
+        AnimationController.Props = Looks;
         AnimationController.Init(Figure);
         Agent.IsStopped = true;
         Agent.AngularSpeed = 0;

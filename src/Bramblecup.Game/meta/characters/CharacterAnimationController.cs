@@ -27,6 +27,9 @@ public sealed class CharacterAnimationController : Component
 
     public CharacterAnimationGroup AnimationGroup { get; set; } = CharacterAnimationGroup.Female;
 
+    /// <summary>Takes the things that a state's clip is played with into the hands, and puts down the last state's.</summary>
+    public CharacterRendererController? Props { get; set; }
+
     public List<CharacterAnimationData> CharacterAnimationOverrides { get; } = [];
 
     public float WalkSpeed { get; private set; } = 1;
@@ -111,6 +114,7 @@ public sealed class CharacterAnimationController : Component
             return;
         SetClip("ShortIdle", record.Clips[0].ClipName, record.Clips[0].Mirror);
         _animator.Play("ShortIdle");
+        HoldPropsOf(record.Clips[0]);
     }
 
     public void StopAction()
@@ -130,6 +134,7 @@ public sealed class CharacterAnimationController : Component
         WalkSpeed = speed;
         _animator.States.Find("Walk")!.Speed = speed;
         _animator.Play("Walk");
+        HoldPropsOf(clip);
     }
 
     public void StopWalkAction()
@@ -145,12 +150,14 @@ public sealed class CharacterAnimationController : Component
         SetClip("Sit", clip.ClipName, clip.Mirror);
         IsSitting = true;
         _animator.Play("Sit");
+        HoldPropsOf(clip);
     }
 
     public void PlayIdleAction()
     {
         IsSitting = false;
         _animator.Play("Idle");
+        HoldPropsOf(null);
     }
 
     public void ResetAnimator()
@@ -162,6 +169,7 @@ public sealed class CharacterAnimationController : Component
         IsSitting = false;
         _animator.Speed = _defaultSpeed;
         _animator.Play("Idle");
+        HoldPropsOf(null);
     }
 
     public float GetWalkMultiplier() => WalkSpeed;
@@ -193,6 +201,7 @@ public sealed class CharacterAnimationController : Component
     {
         SetClip(state, clip.ClipName, clip.Mirror);
         _animator.Play(state);
+        HoldPropsOf(clip);
         if (duration is { } seconds)
             _timer = StartRoutine(Wait.Then(Wait.Seconds(seconds), EndAction));
     }
@@ -237,9 +246,25 @@ public sealed class CharacterAnimationController : Component
     private void ReturnToRest()
     {
         if (IsSitting)
+        {
             PlaySit(_sitState);
-        else
-            _animator.Play("Idle");
+            return;
+        }
+
+        _animator.Play("Idle");
+        HoldPropsOf(null);
+    }
+
+    private void HoldPropsOf(CharacterAnimationClipData? clip)
+    {
+        if (Props is null || (Props.HeldItems.Count == 0 && (clip is null || clip.Items.Count == 0)))
+            return;
+
+        Props.FreeAllHeldItems();
+        if (clip is null)
+            return;
+        foreach (int item in clip.Items)
+            Props.TakeHeldItem(item);
     }
 
     private void StopTimer()

@@ -14,6 +14,7 @@ public static class MapBindings
         container.BindService<CharacterAnimationManager>();
         container.BindService<CharacterInfoManager>();
         container.BindService<CharacterManager>();
+        container.BindService<CharacterItemDataManager>();
         container.BindService<FoodManager>();
         container.BindService<IdleManager>();
         container.BindService<SpeechManager>();
@@ -31,5 +32,6 @@ public static class MapBindings
         container.BindService<TableCoinManager>();
         container.BindService<WildlifeManager>();
         container.BindService<VisitManager>();
+        container.BindService<CharacterItemManager>();
     }
 }

@@ -62,6 +62,16 @@ public sealed class Figure : Component
         SortPictures();
     }
 
+    /// <summary>Puts a thing drawn at the scale of the pictures, with the fist at its origin, in a hand.</summary>
+    public void HoldProp(Node prop, Node hand)
+    {
+        hand.AddChild(prop);
+        prop.LocalPosition = Vector3.Zero;
+        prop.LocalScale = Vector3.One;
+        prop.Angle = 0;
+        SortPictures();
+    }
+
     protected override void OnLateUpdate()
     {
         if (Node.Parent is not { } body || Camera.Main is not { } camera)

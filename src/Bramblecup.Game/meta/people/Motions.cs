@@ -26,6 +26,7 @@ public static class Motions
         ["Sweep"] = Between(0.9f, Working(-44, -30, lean: 9), Working(-12, -6, lean: 4)),
         ["Wipe"] = Between(0.6f, Working(-74, 10, lean: 8), Working(-44, 10, lean: 5)),
         ["Hammer"] = Between(0.45f, Working(-125, 12, lean: -2), Working(-52, 12, lean: 9)),
+        ["Water"] = Between(1.4f, Working(-62, -34, lean: 4), Working(-52, -72, lean: 10)),
         ["Dance"] = Between(0.8f, Poses.Cheer with { Lean = 8, RearArm = new(30, 60), RearLeg = new(18, 24), Lift = 5 },
             Poses.Cheer with { Lean = -8, LeadArm = new(-30, -60), LeadLeg = new(-24, 24), Lift = 5 }),
         ["Wave"] = Gesture(Poses.Wave, Poses.Wave with { Mood = Mood.Happy, LeadArm = new(-98, -14, Grip.Open) }),

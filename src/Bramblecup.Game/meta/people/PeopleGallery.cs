@@ -21,6 +21,33 @@ internal static class PeopleGallery
     private static void AllMotions(GalleryStage stage) =>
         AddGrid(stage, columns: 9, Motions.ByName.Keys.Take(36).Select(motion => Playing("Ziv", motion)));
 
+    /// <summary>The things that actions put in people's hands, and the outfits they change into.</summary>
+    [GalleryEntry("cast/props", Seconds = 0.6f)]
+    private static void Props(GalleryStage stage) => AddGrid(stage, columns: 4,
+        from entry in new[] { ("Ziv", "Drink", "Cup"), ("Ziv", "Sweep", "Broom"), ("Barnaby", "Wipe", "Rag"), ("Vazor", "Hammer", "Hammer"),
+            ("Zudiz", "PhoneCallThenSpeak", "Phone"), ("Odile", "Read", "Book"), ("Ziv", "Carry", "Tray"), ("Juniper", "Water", "Can") }
+        select Holding(Playing(entry.Item1, entry.Item2), entry.Item3));
+
+    [GalleryEntry("cast/outfits")]
+    private static void Outfits(GalleryStage stage) => AddGrid(stage, columns: 5,
+        from person in new[] { "Ziv", "Vazor" }
+        from outfit in new Figure[] { Figure.Build(person) }.Single().Rig.Outfits.Prepend("")
+        select Wearing(person, outfit));
+
+    private static Figure Holding(Figure figure, string prop)
+    {
+        figure.HoldProp(Meta.CharacterItem.Build(prop, upright: prop != "Hammer").Node, figure.Rig.LeadHand);
+        return figure;
+    }
+
+    private static Figure Wearing(string person, string outfit)
+    {
+        Figure figure = Figure.Build(person);
+        if (outfit.Length > 0)
+            figure.Rig.Wear(outfit);
+        return figure;
+    }
+
     [GalleryEntry("cast/poses")]
     private static void AllPoses(GalleryStage stage) => AddPortraits(stage, columns: 6, Poses.ByName.Keys.Select(pose => Portrait.Build("Ziv", pose, 350)));
 

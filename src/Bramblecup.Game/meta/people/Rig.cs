@@ -15,8 +15,13 @@ public abstract class Rig
     private const float SideMargin = 16, TopMargin = 10, LimbMargin = 14;
     private const float PalmDistance = 27;
 
+    /// <summary>Between a person's name and an outfit's in the names of the outfit's pictures: "Ziv-Chef_torso_front".</summary>
+    public const char OutfitMark = '-';
+
     private readonly string _person;
     private readonly Dictionary<string, Action<Sprite?>> _pictures = [];
+    private readonly List<(Action<Sprite?> Show, string Part)> _covers = [];
+    private string _outfit;
     private readonly Joints _leadArm, _rearArm, _leadLeg, _rearLeg;
     private readonly Node _hips = new("Hips"), _chest = new("Chest"), _neck = new("Neck"), _nape = new("Nape");
     private readonly float _hipHeight;
@@ -25,7 +30,7 @@ public abstract class Rig
 
     protected Rig(string person)
     {
-        _person = person;
+        _person = _outfit = person;
         Rect torso = Frame("torso_front");
         float halfWidth = torso.XMax - SideMargin, neckHeight = torso.YMax - TopMargin;
         float thigh = LengthOf("thigh");
@@ -81,7 +86,25 @@ public abstract class Rig
     /// <summary>The names of everybody who has pictures.</summary>
     public static IEnumerable<string> People => Art.TryAtlas(Atlas)!.Sprites
         .Where(sprite => sprite.Name.EndsWith("_thigh", StringComparison.Ordinal))
-        .Select(sprite => sprite.Name.Split('_')[0]);
+        .Select(sprite => sprite.Name.Split('_')[0])
+        .Where(name => !name.Contains(OutfitMark));
+
+    /// <summary>The outfits drawn for this person besides their own, by name.</summary>
+    public IEnumerable<string> Outfits => Art.TryAtlas(Atlas)!.Sprites
+        .Where(sprite => sprite.Name.StartsWith(_person + OutfitMark, StringComparison.Ordinal) && sprite.Name.EndsWith("_thigh", StringComparison.Ordinal))
+        .Select(sprite => sprite.Name.Split('_')[0][(_person.Length + 1)..]);
+
+    /// <summary>
+    /// Changes into an outfit of <see cref="Outfits"/>, or back into the person's own with none. An outfit is drawn on the person's
+    /// build, so the joints stay where they are.
+    /// </summary>
+    public void Wear(string? outfit)
+    {
+        _outfit = outfit is null ? _person : $"{_person}{OutfitMark}{outfit}";
+        foreach (var (show, part) in _covers)
+            show(SpriteOf(part));
+        ShowPictures();
+    }
 
     public void Apply(Pose pose) => Apply(pose, pose, 0);
 
@@ -152,7 +175,9 @@ public abstract class Rig
     {
         var lower = new Node("Lower") { AnchoredPosition = new Vector2(0, -upperLength), Children = { Slot(name) } };
         var cover = new Node(upperPart);
-        AddPicture(cover)(SpriteOf(upperPart));
+        Action<Sprite?> show = AddPicture(cover);
+        show(SpriteOf(upperPart));
+        _covers.Add((show, upperPart));
         return new Joints(new Node(name) { AnchoredPosition = at, Children = { lower, cover } }, lower);
     }
 
@@ -163,7 +188,7 @@ public abstract class Rig
         return node;
     }
 
-    private Sprite SpriteOf(string part) => Art.Sprite($"{Atlas}/{_person}_{part.ToLowerInvariant()}");
+    private Sprite SpriteOf(string part) => Art.Sprite($"{Atlas}/{_outfit}_{part.ToLowerInvariant()}");
 
     private Rect Frame(string part)
     {

@@ -164,6 +164,23 @@ internal static class MapSteps
         InputSteps.Tap(run, new Vector2(point.X, point.Y));
     }
 
+    /// <summary>Has a person play an action, as the story would: "act Ziv Sweep 3".</summary>
+    [Step("act")]
+    private static void Act(ScenarioRun run, string person, string action, float seconds = 0)
+    {
+        Character character = run.Get<CharacterManager>().GetCharacter(person) ?? throw new ScenarioFailure($"{person} is not on the map.");
+        character.PlayAction(action, seconds > 0 ? seconds : null, null, true);
+        run.Step();
+    }
+
+    /// <summary>What a person has in their hands: "expect holds Ziv Broom", or "expect holds Ziv nothing".</summary>
+    [Condition("holds")]
+    private static bool Holds(ScenarioRun run, string person, string prop)
+    {
+        List<CharacterItem> held = run.Get<CharacterManager>().GetCharacter(person)?.Looks?.HeldItems ?? [];
+        return prop == "nothing" ? held.Count == 0 : held.Exists(item => item.Node.Name == prop && item.Node.ActiveInHierarchy);
+    }
+
     [Condition("butterflies hidden")]
     private static bool ButterfliesHidden(ScenarioRun run) =>
         run.Get<WildlifeManager>().Animals.Count > 0 && run.Get<WildlifeManager>().Animals.OfType<ButterflyAI>().All(butterfly => !butterfly.LeftSprite.Enabled);

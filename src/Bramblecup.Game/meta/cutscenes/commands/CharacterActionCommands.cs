@@ -281,10 +281,7 @@ public sealed class CharacterSpeechBalloon : CharacterCommand
     protected override void ExecuteInstant() => Complete();
 }
 
-/// <summary>
-/// Would change a person's clothes. The people are drawn from one outfit each and have no clothes to change into, so the person keeps
-/// their look and the scene goes on.
-/// </summary>
+/// <summary>Changes a person into one of the outfits drawn for them, or back into their own with "Default".</summary>
 public sealed class CharacterSetTexture : CharacterCommand
 {
     private string _textureName = "";
@@ -299,7 +296,7 @@ public sealed class CharacterSetTexture : CharacterCommand
 
     protected override void ExecuteInstant()
     {
-        EngineLog.Info($"{CharacterName} has one outfit only and does not change into '{_textureName}'.");
+        GetCharacter().Looks?.SetCloth(_textureName);
         Complete();
     }
 }
