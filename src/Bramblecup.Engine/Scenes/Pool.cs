@@ -62,6 +62,24 @@ public static class Pool
     /// <summary>Whether the node is a copy that has been taken and not yet returned.</summary>
     public static bool IsSpawned(Node node) => node.Get<PooledCopy>() is { IsTaken: true };
 
+    /// <summary>
+    /// Lets go of the spare copies that have ended with their scene. A spare keeps what it last pointed at, such as a finished tween
+    /// and the scene's services behind it, so a dead one left on the shelf would keep a whole unloaded scene alive.
+    /// </summary>
+    internal static void ForgetDestroyedSpares()
+    {
+        foreach (Stack<PooledCopy> spares in Spares.Values)
+        {
+            if (spares.All(spare => spare.IsAlive()))
+                continue;
+
+            PooledCopy[] alive = [.. spares.Where(spare => spare.IsAlive()).Reverse()];
+            spares.Clear();
+            foreach (PooledCopy spare in alive)
+                spares.Push(spare);
+        }
+    }
+
     internal static void Shelve(PooledCopy copy)
     {
         if (!copy.IsTaken)

@@ -117,6 +117,7 @@ public static class SceneLoader
     {
         scene.Unload();
         Loaded.Remove(scene);
+        Pool.ForgetDestroyedSpares();
         EngineLog.Guard(SceneUnloaded, scene);
     }
 }

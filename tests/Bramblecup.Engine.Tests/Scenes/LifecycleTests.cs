@@ -99,6 +99,31 @@ public sealed class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void ASpareCopyThatEndedWithItsSceneHoldsNothingAlive()
+    {
+        Template<Probe> template = Template.Of(() => new Probe(_journal));
+        WeakReference held = ShelveACopyHolding(template);
+
+        SceneLoader.Load("Cafe", _ => { });
+        Step(2);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.False(held.IsAlive);
+        Assert.NotNull(Pool.Spawn(template));
+    }
+
+    // Apart, so that no local of the test's own frame keeps the object alive.
+    private static WeakReference ShelveACopyHolding(Template<Probe> template)
+    {
+        Probe copy = Pool.Spawn(template);
+        var payload = new object();
+        copy.Held = payload;
+        Pool.Despawn(copy);
+        return new WeakReference(payload);
+    }
+
+    [Fact]
     public void ReparentingKeepsTheWorldPoseAndRectanglesFollowTheirAnchors()
     {
         var panel = new Node { Size = new Vector2(200, 100), Pivot = Vector2.Zero, Angle = 90, UniformScale = 2 };

@@ -5,6 +5,9 @@ internal sealed class Probe(List<string> journal) : Component
 {
     public string Label { get; set; } = "";
 
+    /// <summary>Something the probe points at, as a finished tween points at whoever made it.</summary>
+    public object? Held { get; set; }
+
     public Action? Created { get; init; }
 
     protected override void OnCreate()
