@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Bramblecup.Engine.Assets;
 using Bramblecup.Engine.Audio;
 using Bramblecup.UI;
@@ -10,6 +11,9 @@ namespace Bramblecup.Tool.Scenarios.Steps;
 /// <summary>Steps about the HUD, rewards and sound.</summary>
 internal sealed class InterfaceSteps : IDumpSection
 {
+    /// <summary>The clips that each run has heard since its last "listen".</summary>
+    private static readonly ConditionalWeakTable<ScenarioRun, HashSet<string>> Heard = new();
+
     public string Title => "HUD locks";
 
     public IEnumerable<string> Describe(ScenarioRun run) => run.Find<HudController>()?.DescribeLocks() ?? [];
@@ -46,6 +50,31 @@ internal sealed class InterfaceSteps : IDumpSection
     [Condition("tone")]
     private static bool HasTone(ScenarioRun run, string button, Tone tone) =>
         Node.FindAnywhere(button)?.Get<KitButton>() is { } found && found.Tone == tone && found.Face.Sprite == tone.ButtonSprite();
+
+    /// <summary>Starts noting every clip that sounds, frame by frame, and forgets what was heard before.</summary>
+    [Step("listen")]
+    private static void Listen(ScenarioRun run) => Heard.GetValue(run, StartEar).Clear();
+
+    /// <summary>A clip whose name starts so has sounded since "listen": "expect heard matchNote2", "expect no heard matchNote".</summary>
+    [Condition("heard")]
+    private static bool HasHeard(ScenarioRun run, string clip) =>
+        Heard.TryGetValue(run, out var heard) && heard.Any(name => name.StartsWith(clip, StringComparison.Ordinal));
+
+    private static HashSet<string> StartEar(ScenarioRun run)
+    {
+        HashSet<string> heard = [];
+        run.When(() =>
+        {
+            foreach (var player in Node.FindAllAnywhere<AudioSource>())
+            {
+                if (player is { IsPlaying: true, Mute: false, Volume: > 0, Clip.Name: var clip })
+                    heard.Add(clip);
+            }
+
+            return false;
+        }, () => { });
+        return heard;
+    }
 
     [Condition("music audible")]
     private static bool IsMusicAudible(ScenarioRun run) => Node.FindAllAnywhere<AudioSource>()

@@ -34,6 +34,10 @@ internal static class LessonSteps
     [Condition("lesson")]
     private static bool IsTeaching(ScenarioRun run, string kind) => Match3TutorialManager.Instance?.activeTutorial.GetType().Name == kind;
 
+    /// <summary>So many of the level's lessons have not completed yet, the running one among them.</summary>
+    [Condition("lessons left")]
+    private static bool HasLessonsLeft(ScenarioRun run, int count) => Match3TutorialManager.Instance?.RemainingCount == count;
+
     /// <summary>A hint with so many outline segments is showing.</summary>
     [Condition("hint")]
     private static bool IsHinting(ScenarioRun run, int segments) => HintManager.Instance?.OutlineSegmentCount == segments;
@@ -45,6 +49,28 @@ internal static class LessonSteps
 
     [Condition("next level type")]
     private static bool IsNext(ScenarioRun run, LevelType type) => run.Get<FixedLevelManager>().GetNextLevelType() == type;
+
+    /// <summary>Plays a help level's board area toward its goal, a move at a time, until the story has the turn again.</summary>
+    [Step("play story area")]
+    private static void PlayStoryArea(ScenarioRun run)
+    {
+        const int mostMoves = 200;
+        run.WaitUntil(() => HelpLevelManager.Instance?.currentTargetType is not (null or TargetType.None), "the board to have the turn");
+        bool storyHasTurn() => HelpLevelManager.Instance.currentTargetType == TargetType.None;
+        for (int moves = 0; moves < mostMoves; moves++)
+        {
+            run.WaitUntil(() => BoardSteps.IsIdle || storyHasTurn(), "the board to come to rest");
+            if (storyHasTurn())
+                return;
+
+            if (Match3TutorialManager.Instance.HasTutorial())
+                Follow(run);
+            else
+                ObstacleSteps.PlayForGoals(run, 1);
+        }
+
+        throw new ScenarioFailure($"The area's goal was not met in {mostMoves} moves.");
+    }
 
     [Condition("story stage")]
     private static bool IsAtStage(ScenarioRun run, int stage) => HelpLevelManager.Instance?.CurrentStage == stage;

@@ -10,7 +10,7 @@ internal static class ObstacleSteps
     /// when there is one, and otherwise makes the matching swap nearest to a layer that a goal still wants.
     /// </summary>
     [Step("play for goals")]
-    private static void PlayForGoals(ScenarioRun run, int count)
+    internal static void PlayForGoals(ScenarioRun run, int count)
     {
         HashSet<SquarePosition> idlePowerUps = [];
         for (int made = 0; made < count; made++)

@@ -47,6 +47,9 @@ public sealed class Match3TutorialManager : Match3Manager<Match3TutorialManager>
         Overlays.Clear();
     }
 
+    /// <summary>The lessons of the level that have not completed, the running one among them.</summary>
+    public int RemainingCount => tutorials.Count;
+
     public bool HasTutorial() => tutorials.Count > 0 && !_levelManager.IsLoopMode() && _levelManager.GetLevel() < _level!.tutorialMaxLevel;
 
     /// <summary>A help level's lessons wait until its story has brought the board in.</summary>
