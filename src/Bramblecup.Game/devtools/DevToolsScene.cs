@@ -28,6 +28,7 @@ internal static class DevToolsScene
             whaleAgent = stage.Add(new WhaleAgent()),
             professionalAgent = stage.Add(new ProfessionalAgent()),
             semiProAgent = stage.Add(new SemiProAgent()),
+            tunerAgent = stage.Add(new TunerAgent()),
         });
         start.With(
             AgentButton(Tone.Item, "ui.staff.autoplay.aggressive", host.StartAggressive),

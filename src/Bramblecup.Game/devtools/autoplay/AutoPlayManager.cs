@@ -29,6 +29,9 @@ public sealed class AutoPlayManager : Match3Manager<AutoPlayManager>
 
     public required SemiProAgent semiProAgent { get; init; }
 
+    /// <summary>The agent that the level tools measure with; it has no button.</summary>
+    public required TunerAgent tunerAgent { get; init; }
+
     public IAutoPlayAgent activeAgent { get; private set; } = new NullAgent();
 
     /// <summary>When the meta-game auto player plays levels, the aggressive agent takes this one a moment after it is set up.</summary>
@@ -49,6 +52,8 @@ public sealed class AutoPlayManager : Match3Manager<AutoPlayManager>
     public void StartProfessional() => Start(professionalAgent, null);
 
     public void StartSemiPro() => Start(semiProAgent, null);
+
+    public void StartTuner() => Start(tunerAgent, null);
 
     public void Terminate()
     {

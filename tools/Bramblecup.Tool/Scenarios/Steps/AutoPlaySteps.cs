@@ -13,6 +13,7 @@ internal static class AutoPlaySteps
             ["Whale"] = host => host.StartWhale(),
             ["Professional"] = host => host.StartProfessional(),
             ["SemiPro"] = host => host.StartSemiPro(),
+            ["Tuner"] = host => host.StartTuner(),
         };
 
     /// <summary>Starts an agent on the open level; SemiPro unless another is named. `wait no agent playing` waits until it has finished.</summary>

@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using Bramblecup.Tool.Scenarios;
+using Bramblecup.Tool.Scenarios.Steps;
+using Match3;
+
+namespace Bramblecup.Tool.Simulation;
+
+/// <summary>The step that one play of the simulation consists of.</summary>
+internal static class SimulationSteps
+{
+    public const string RowNote = "simulation";
+    public const string ForcedClearing = "Targets had to be forcefully cleared.";
+
+    /// <summary>A board that has neither moved nor ended for this long, in game time, is stuck.</summary>
+    private const float StallSeconds = 240;
+
+    /// <summary>No level takes this long, in game time, even at a high cap.</summary>
+    private const float LongestPlay = 3 * 3600;
+
+    /// <summary>
+    /// Lets the agent play the open level to its end and notes the row. With a cap above 0 the level gets that many moves, and the row
+    /// tells how many a win needed.
+    /// </summary>
+    [Step("simulate")]
+    private static void Simulate(ScenarioRun run, string agent, int cap = 0)
+    {
+        // The plane's targets are worth nothing until their table has loaded, and an agent that moved before would play another game.
+        run.WaitUntil(() => PowerUpManager.Instance.MissileTargetCollection != null, "the table MissileTargets");
+        var limits = LimitManager.Instance;
+        int shippedLimit = limits.currentMoveLimit;
+        if (cap > 0)
+            limits.SetMoveLimit(cap);
+        int moves = limits.currentMoveLimit;
+
+        var start = AutoPlaySteps.Starts.GetValueOrDefault(agent) ?? throw new ScenarioFailure($"There is no agent '{agent}'.");
+        bool forced = false;
+        void Watch(LogEntry entry) => forced |= entry.Text.Contains(ForcedClearing, StringComparison.Ordinal);
+        EngineLog.MessageLogged += Watch;
+
+        var watch = Stopwatch.StartNew();
+        double began = Time.PreciseNow, lastChange = began;
+        int lastMoves = moves;
+        start(AutoPlayManager.Instance);
+
+        string outcome;
+        while (true)
+        {
+            run.Step();
+            var state = StateManager.Instance.state;
+            if (forced)
+                outcome = Outcomes.Forced;
+            else if (state == BoardState.Complete)
+                outcome = Outcomes.Win;
+            else if (state == BoardState.Fail)
+                outcome = Outcomes.Loss;
+            else
+            {
+                if (limits.currentMoveLimit != lastMoves)
+                    (lastMoves, lastChange) = (limits.currentMoveLimit, Time.PreciseNow);
+                if (Time.PreciseNow - lastChange < StallSeconds && Time.PreciseNow - began < LongestPlay)
+                    continue;
+                outcome = Outcomes.Stall;
+            }
+            break;
+        }
+        watch.Stop();
+        EngineLog.MessageLogged -= Watch;
+
+        var entry = BoardManager.Instance.levelModel!;
+        var row = new SimulationRow(entry.type.ToString(), entry.levelNo, agent, run.State.Seed, outcome, moves - limits.currentMoveLimit,
+            cap > 0 ? cap : shippedLimit, Time.PreciseNow - began, watch.Elapsed.TotalSeconds);
+        run.State.Notes[RowNote] = row.ToString();
+        AutoPlayManager.Instance.Terminate();
+    }
+}
