@@ -28,6 +28,7 @@ public sealed class BackendApp : IDisposable
         var messages = new MessageStore(_database, clock);
         var tokens = new Tokens(secrets, clock);
         var credentials = new CredentialCheck(secrets);
+        var payments = new PaymentService(_database, shipped, clock);
         IService[] services =
         [
             new AuthService(credentials, tokens, users),
@@ -35,14 +36,14 @@ public sealed class BackendApp : IDisposable
             new SettingService(settings),
             new SaveService(documents),
             new TemporaryDataService(_database, clock),
-            new PaymentService(_database, shipped, clock),
+            payments,
             new MessageService(messages, users),
         ];
 
         var gatekeeper = new Gatekeeper(tokens, users);
         Gateway = new Gateway(new Router(services), _database, gatekeeper, new RepeatLog(_database, clock), options.OnError);
         ContentHost = new ContentHost(options.Folder, options.Content);
-        Operator = new Operator(_database, users, documents, settings, messages, ContentHost);
+        Operator = new Operator(_database, users, documents, settings, messages, ContentHost, payments);
     }
 
     public Operator Operator { get; }

@@ -1,6 +1,7 @@
 using Bramblecup.Bundles;
 using Bramblecup.Server.Content;
 using Bramblecup.Server.Messages;
+using Bramblecup.Server.Payment;
 using Bramblecup.Server.Saves;
 using Bramblecup.Server.Settings;
 
@@ -17,15 +18,20 @@ public sealed class Operator
 
     public const int MessageLifetimeSeconds = 30 * 24 * 60 * 60;
 
+    /// <summary>The message type that tells a game that one of its orders changed.</summary>
+    public const string OrderUpdateType = "order_update";
+
     private readonly Database _database;
     private readonly UserStore _users;
     private readonly DocumentStore _documents;
     private readonly SettingStore _settings;
     private readonly MessageStore _messages;
     private readonly ContentHost _content;
+    private readonly PaymentService _payments;
 
     internal Operator(
-        Database database, UserStore users, DocumentStore documents, SettingStore settings, MessageStore messages, ContentHost content)
+        Database database, UserStore users, DocumentStore documents, SettingStore settings, MessageStore messages, ContentHost content,
+        PaymentService payments)
     {
         _database = database;
         _users = users;
@@ -33,6 +39,7 @@ public sealed class Operator
         _settings = settings;
         _messages = messages;
         _content = content;
+        _payments = payments;
     }
 
     /// <summary>The major and minor version of the game that was built with this server.</summary>
@@ -54,6 +61,16 @@ public sealed class Operator
     /// <summary>Sends a message of any type and returns its id.</summary>
     public string SendMessage(string user, string type, string json) => Run(() =>
         _messages.Add(Find(user).Id, Sender, type, JsonText.ParseInput(json).Object("The message"), MessageLifetimeSeconds));
+
+    /// <summary>Marks the user's order as paid, by default the latest, and tells the game with an order message.</summary>
+    public string PlaceOrder(string user, int? orderId = null) => Run(() =>
+    {
+        int id = Find(user).Id;
+        return _messages.Add(id, Sender, OrderUpdateType, _payments.PlaceOrder(id, orderId), MessageLifetimeSeconds);
+    });
+
+    /// <summary>The status of the user's latest order, or null when the user has none.</summary>
+    public string? LatestOrderStatus(string user) => Run(() => _payments.LatestOrderStatus(Find(user).Id));
 
     /// <summary>Hosts a content build and names it to the games of one version. Returns the hash of its catalogue.</summary>
     /// <param name="appVersion">A major and a minor number, by default <see cref="AppVersion"/>; "-staff" may follow.</param>

@@ -8,6 +8,7 @@ internal sealed class PaymentService(Database database, ShippedContent shipped, 
     private const int DefaultPageSize = 100;
     private const int TokenDigits = 32;
     private const string Settled = "Settled";
+    private const string Placed = "Placed";
 
     public IEnumerable<Route> Routes =>
     [
@@ -48,6 +49,51 @@ internal sealed class PaymentService(Database database, ShippedContent shipped, 
             order);
         return new JsonObject { ["id"] = order.id, ["token"] = order.token };
     }
+
+    /// <summary>
+    /// Marks the user's order as paid, as a store does when it tells the backend first, or support does for a failed one, and returns
+    /// the message that tells the game. By default it is the user's latest order.
+    /// </summary>
+    internal JsonObject PlaceOrder(int userId, int? orderId)
+    {
+        var order = database
+            .Query<(long Id, int PackageId, string Status, string? VendorId, string? Currency)>(
+                """
+                SELECT id, package_id, status, vendor_id, currency FROM orders
+                WHERE user_id = @userId AND (@orderId IS NULL OR id = @orderId) ORDER BY id DESC LIMIT 1
+                """,
+                new { userId, orderId })
+            .FirstOrDefault();
+        if (order.Id == 0)
+            throw ApiError.NotFound("order");
+        if (order.Status == Settled)
+            throw ApiError.BadRequest("The order is settled already.");
+
+        database.Execute(
+            "UPDATE orders SET status = @status, updated_at = @now WHERE id = @id",
+            new { id = order.Id, status = Placed, now = clock.Seconds() });
+        var package = shipped.Packages.First(each => (int)each!["id"]! == order.PackageId)!;
+        string vendor = order.VendorId ?? "google";
+        var price = package["vendors"]?[vendor]?["prices"]?.AsArray().FirstOrDefault();
+        return new JsonObject
+        {
+            ["id"] = order.Id,
+            ["previousStatus"] = order.Status,
+            ["status"] = Placed,
+            ["price"] = price?["amount"]?.DeepClone() ?? 0,
+            ["currency"] = order.Currency ?? "USD",
+            ["usdExchange"] = 1,
+            ["packageId"] = order.PackageId,
+            ["vendorId"] = vendor,
+            ["vendorItemId"] = package["vendors"]?[vendor]?["vendorItemId"]?.DeepClone(),
+            ["referenceId"] = package["referenceId"]?.DeepClone(),
+            ["items"] = new JsonArray(),
+        };
+    }
+
+    /// <summary>The status of the user's latest order, or null when there is none.</summary>
+    internal string? LatestOrderStatus(int userId) =>
+        database.Scalar<string>("SELECT status FROM orders WHERE user_id = @userId ORDER BY id DESC LIMIT 1", new { userId });
 
     /// <summary>
     /// Says whether the order now has the status. A store may still complete a purchase that seemed to have failed, but nothing takes

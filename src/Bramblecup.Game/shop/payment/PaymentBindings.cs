@@ -10,7 +10,7 @@ public static class PaymentBindings
 
     public static void Install(Container container)
     {
-        container.Bind<StoreKit>();
+        container.Bind<StoreKit>().FromMethod(resolver => new StoreKit { Sheet = new StoreSheetPresenter(resolver.Resolve<PopupManager>()) });
         container.BindService<LumenGamingServicesManager>();
         container.BindInstance(PaymentConstants.VendorIdGoogle).WithId(VendorStoreIdKey).OnlyInto<PaymentManager>();
         container.Bind<PackageProviderFactory>().OnlyInto<PaymentManager>();
@@ -19,5 +19,6 @@ public static class PaymentBindings
         container.BindService<PaymentHandler>();
         container.BindService<IAPMediator>();
         container.BindService<RequirementsHandlersManager>();
+        container.BindService<PaymentListener>();
     }
 }

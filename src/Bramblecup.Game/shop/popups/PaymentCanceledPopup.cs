@@ -1,5 +1,30 @@
+using static Bramblecup.UI.Kit;
+
 namespace Bramblecup.Shop;
 
-/// <summary>Says that a purchase was cancelled.</summary>
-[Dormant]
-public sealed class PaymentCanceledPopup : BasePopup;
+/// <summary>Says that the player cancelled a purchase in the store, and offers the shop again.</summary>
+public sealed class PaymentCanceledPopup : BasePopup
+{
+    private KitButton TryAgainButton = null!;
+
+    public override float BlockerTransparency => 0.8f;
+
+    public override void OnOutsideClick() => HideSelf();
+
+    protected override void OnStart()
+    {
+        if (Data is not PaymentCanceledPopupData data)
+        {
+            HideSelf();
+            return;
+        }
+
+        TryAgainButton.Clicked += () => PaymentFailPopup.TryAgain(this, data.Package);
+    }
+
+    [Template("Popups/PaymentCanceledPopup")]
+    private static PaymentCanceledPopup Build() => Popup<PaymentCanceledPopup>("ui.popup.paymentcanceled.title", popup => Column(
+        Well(Showcase(Icon("coins_medium", 220), 260)),
+        Sentence("ui.popup.paymentcanceled.text"),
+        popup.TryAgainButton = GoButton("ui.popup.paymentfailed.tryagain").Named("TryAgainButton")));
+}

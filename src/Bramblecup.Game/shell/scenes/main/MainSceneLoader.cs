@@ -48,7 +48,6 @@ public sealed class MainSceneLoader : Component
     [Inject] private readonly TournamentManager _tournamentManager = null!;
     [Inject] private readonly TipJarManager _tipJarManager = null!;
     [Inject] private readonly PaymentHandler _paymentHandler = null!;
-    [Inject] private readonly SessionStartPaymentPopupGate _paymentGate = null!;
 
     [Inject] private readonly CafePopulation _population = null!;
     [Inject] private readonly CafePolling _polling = null!;
@@ -248,7 +247,7 @@ public sealed class MainSceneLoader : Component
         _signalBus.Unsubscribe<LoadingSceneAnimationFinishedSignal>(OnLoadingSceneAnimationFinish);
         _itemInteraction.EnableInteraction(LockKey);
         if (_paymentHandler.GetActiveDelayWaiterCount() is > 0 and int waiting)
-            _paymentGate.Begin(waiting);
+            SessionStartPaymentPopupGate.Begin(_popupManager, waiting);
         _popupManager.RemoveQueueLock(LockKey);
         _paymentHandler.SetDelayPurchase(false);
     }

@@ -1,0 +1,93 @@
+using Bramblecup.Platform.Store;
+using static Bramblecup.UI.Kit;
+
+namespace Bramblecup.Shop;
+
+/// <summary>
+/// The store's own sheet, drawn over everything: it names the product and its price, says that nothing is charged, and asks only
+/// for Buy or Cancel. The back key and the close button cancel.
+/// </summary>
+public sealed class StoreSheet : BasePopup
+{
+    private LocalizedLabelUI? _product;
+    private Label? _price;
+    private KitButton _buyButton = null!;
+    private KitButton _cancelButton = null!;
+    private bool _isAnswered;
+
+    public override float BlockerTransparency => 0.7f;
+
+    private StoreSheetData? Request => Data as StoreSheetData;
+
+    public override void OnEscapePressed() => Answer(StoreSheetAnswer.Cancel);
+
+    public override void OnOutsideClick()
+    {
+    }
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        if (!_isAnswered)
+            Answer(StoreSheetAnswer.Cancel);
+    }
+
+    protected override void OnStart()
+    {
+        if (Request is not { } request)
+        {
+            HideSelf();
+            return;
+        }
+
+        _product!.SetLocalizationTextKey(request.Product.Metadata.LocalizedTitle);
+        _price!.Text = request.Product.Metadata.LocalizedPriceString;
+        _buyButton.Clicked += () => Answer(StoreSheetAnswer.Buy);
+        _cancelButton.Clicked += () => Answer(StoreSheetAnswer.Cancel);
+    }
+
+    [Template("Popups/StoreSheet")]
+    private static StoreSheet Build() => Popup<StoreSheet>("ui.store.title", (sheet, frame) =>
+    {
+        frame.OnClose = () => sheet.Answer(StoreSheetAnswer.Cancel);
+        return Column(
+            Well(Row(
+                Icon("coins_large", 150),
+                Column(
+                    sheet._product = Heading().Named("Product"),
+                    sheet._price = Number(size: 64).Named("Price")).Gap(6)).Gap(30)),
+            SmallPrint("ui.store.notice").Named("Notice"),
+            Row(
+                sheet._cancelButton = NeutralButton("ui.store.cancel"),
+                sheet._buyButton = GoButton("ui.store.buy")).Gap(40));
+    });
+
+    private void Answer(StoreSheetAnswer answer)
+    {
+        if (_isAnswered)
+            return;
+
+        _isAnswered = true;
+        Request?.Answer(answer);
+        _buyButton.Interactable = _cancelButton.Interactable = false;
+        HideSelf();
+    }
+}
+
+/// <summary>Asks the buyer about one product.</summary>
+public sealed class StoreSheetData(StoreProduct product, Action<StoreSheetAnswer> answer) : PopupData(nameof(StoreSheet), 6000)
+{
+    public StoreProduct Product => product;
+
+    public Action<StoreSheetAnswer> Answer => answer;
+}
+
+/// <summary>Shows the store's sheet at once, above whatever is open, for the store to ask the buyer.</summary>
+public sealed class StoreSheetPresenter(PopupManager popupManager) : IStoreSheet
+{
+    public void Present(StoreProduct product, Action<StoreSheetAnswer> answer)
+    {
+        if (popupManager.Show(new StoreSheetData(product, answer)) is null)
+            answer(StoreSheetAnswer.Cancel);
+    }
+}
