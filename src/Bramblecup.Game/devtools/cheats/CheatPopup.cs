@@ -45,11 +45,8 @@ public sealed class CheatPopup : BasePopup
         base.PlayHideAnimation(onStart, onEnd, animationName);
     }
 
-    public override void OnEscapePressed()
-    {
-        base.OnEscapePressed();
-        OnCloseButtonClicked();
-    }
+    /// <summary>The back key closes the menu once, however often it is pressed.</summary>
+    public override void OnEscapePressed() => OnCloseButtonClicked();
 
     public override void OnOutsideClick()
     {

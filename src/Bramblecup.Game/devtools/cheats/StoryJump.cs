@@ -11,6 +11,16 @@ public sealed class StoryJump(QuestManager questManager, ExtendedQuestManager ex
 {
     private const int AcceptedState = (int)QuestStateType.Accepted;
 
+    /// <summary>
+    /// Closes the menu and restarts the game once the backend holds the new progress too: a backend left ahead in level would make the
+    /// next start ask the player which saved game to keep. Without the backend, the restart goes ahead with the device's copy.
+    /// </summary>
+    public static void RestartWhenSaved(DataManager data, PopupManager popups, QuitHelper quit, string source)
+    {
+        popups.Hide<CheatPopup>();
+        data.SyncData(syncToCloud: true, cloudSaveCallback: _ => quit.RestartGame(source));
+    }
+
     /// <summary>Whether the story holds a quest of that id.</summary>
     public bool IsStoryQuest(int questId) => extendedQuestManager.StoryQuests.GetStoryQuestByQuestId(questId) is not null;
 

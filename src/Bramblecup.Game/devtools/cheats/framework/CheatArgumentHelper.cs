@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 
 namespace Vexmoor.CheatModule;
@@ -24,6 +25,7 @@ public static class CheatArgumentHelper
     private const string InfoKey = "cheatInfo";
     private const string DepartmentKey = "cheatDepartment";
     private const string AccessLevelKey = "cheatAccessLevel";
+    private const string UnavailableKey = "unavailable";
 
     /// <summary>The page view that started last; it outlives its menu.</summary>
     public static ICheatView? CurrentCheatView { get; set; }
@@ -121,6 +123,32 @@ public static class CheatArgumentHelper
     public static string? GetCheatInfo(this BaseCheat cheat) => cheat.GetHiddenArgument(InfoKey) as string;
 
     public static bool IsArgumentDictionaryEmpty(this BaseCheat cheat) => cheat.argumentDictionary.Count == 0;
+
+    /// <summary>
+    /// For a page whose service lives in one scene only: with the service there it answers true; without it, the page's controls give
+    /// way to a note that says where the page works, and the page's own properties stay.
+    /// </summary>
+    public static bool IsAvailable(this BaseCheat cheat, [NotNullWhen(true)] object? service, string place = "on the map")
+    {
+        if (service is not null)
+        {
+            cheat.argumentDictionary.Remove(DescriptionPrefix + UnavailableKey);
+            return true;
+        }
+
+        foreach (var (key, argument) in cheat.argumentDictionary)
+        {
+            if (argument is not CheatArgumentHidden)
+                cheat.argumentDictionary.Remove(key);
+        }
+
+        cheat.SetDescription(UnavailableKey, $"This page works only {place}.");
+        return false;
+    }
+
+    /// <summary>The service of a scene-bound page, or the failure that the page view shows when the page is used elsewhere.</summary>
+    public static T Required<T>(this BaseCheat cheat, T? service, string place = "on the map") where T : class =>
+        service ?? throw new InvalidOperationException($"This page works only {place}.");
 
     /// <summary>Every shown control reads its record again; controls declared since the view was built do not appear.</summary>
     public static void RefreshView(this BaseCheat cheat) => CurrentCheatView?.RefreshView();

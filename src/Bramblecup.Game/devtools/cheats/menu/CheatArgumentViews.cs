@@ -15,6 +15,9 @@ public abstract class CheatArgumentViewInputField : Component, IArgumentView
 
     protected abstract void OnTextChanged(string text);
 
+    /// <summary>Names the box after its label, so that a script can find it: "LevelSet" gives "Field_LevelSet".</summary>
+    protected void NameField(string key) => InputField.Node.Name = "Field_" + new string([.. key.Where(char.IsLetterOrDigit)]);
+
     protected override void OnStart()
     {
         InputField.Ended += OnTextChanged;
@@ -32,6 +35,7 @@ public sealed class CheatArgumentViewInt : CheatArgumentViewInputField
     public override void SetTarget(CheatArgumentBase argument)
     {
         _target = (CheatArgumentInt)argument;
+        NameField(_target.Key);
         RefreshView();
     }
 
@@ -54,6 +58,7 @@ public sealed class CheatArgumentViewFloat : CheatArgumentViewInputField
     public override void SetTarget(CheatArgumentBase argument)
     {
         _target = (CheatArgumentFloat)argument;
+        NameField(_target.Key);
         RefreshView();
     }
 
@@ -75,6 +80,7 @@ public sealed class CheatArgumentViewString : CheatArgumentViewInputField
     public override void SetTarget(CheatArgumentBase argument)
     {
         _target = (CheatArgumentString)argument;
+        NameField(_target.Key);
         if (_listener is not null)
             InputField.Changed -= _listener;
 
@@ -174,6 +180,7 @@ public sealed class CheatArgumentViewButton : Component, IArgumentView
     public void SetTarget(CheatArgumentBase argument)
     {
         _target = (CheatArgumentButton)argument;
+        ArgumentButton.Node.Name = "Button_" + new string([.. _target.Key.Where(char.IsLetterOrDigit)]);
         ArgumentButton.ClearListeners();
         ArgumentButton.Clicked += Press;
         RefreshView();

@@ -61,8 +61,17 @@ public sealed class CheatView : Component, ICheatView
         if (canFloat)
             FloatButton.Clicked += OnFloatCheatClicked;
 
-        container.Inject(cheat);
-        cheat.Prepare();
+        try
+        {
+            container.Inject(cheat);
+            cheat.Prepare();
+        }
+        catch (Exception exception)
+        {
+            ShowError(_popupManager, exception);
+            return;
+        }
+
         InfoButton.Node.SetActive(!string.IsNullOrEmpty(cheat.GetCheatInfo()));
         ClearAllArgumentView();
         PopulateArgumentView();

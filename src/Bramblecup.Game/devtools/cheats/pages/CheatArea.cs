@@ -10,6 +10,7 @@ public sealed class CheatArea : BaseCheat
     [Inject] private readonly ExtendedQuestManager _extendedQuestManager = null!;
     [Inject] private readonly LevelManager _levelManager = null!;
     [Inject] private readonly QuitHelper _quitHelper = null!;
+    [Inject] private readonly DataManager _dataManager = null!;
 
     public CheatArea()
     {
@@ -43,9 +44,5 @@ public sealed class CheatArea : BaseCheat
     {
     }
 
-    private void Restart()
-    {
-        _popupManager.Hide<CheatPopup>();
-        _quitHelper.RestartGame(nameof(CheatArea));
-    }
+    private void Restart() => StoryJump.RestartWhenSaved(_dataManager, _popupManager, _quitHelper, nameof(CheatArea));
 }

@@ -16,6 +16,7 @@ public sealed class CheatQuest : BaseCheat
     [Inject] private readonly LocalizationManager _localizationManager = null!;
     [Inject] private readonly LevelManager _levelManager = null!;
     [Inject] private readonly QuitHelper _quitHelper = null!;
+    [Inject] private readonly DataManager _dataManager = null!;
 
     public CheatQuest() => this.MarkAsStarred();
 
@@ -67,9 +68,5 @@ public sealed class CheatQuest : BaseCheat
         Restart();
     }
 
-    private void Restart()
-    {
-        _popupManager.Hide<CheatPopup>();
-        _quitHelper.RestartGame(nameof(CheatQuest));
-    }
+    private void Restart() => StoryJump.RestartWhenSaved(_dataManager, _popupManager, _quitHelper, nameof(CheatQuest));
 }

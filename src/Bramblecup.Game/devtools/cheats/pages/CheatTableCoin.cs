@@ -16,24 +16,27 @@ public sealed class CheatTableCoin : BaseCheat
         ("StartupRewardCoin", TableCoinManager.StartupRewardCoinKey, 3, false),
     ];
 
-    [Inject] private readonly TableCoinManager _tableCoinManager = null!;
+    [Inject(Optional = true)] private readonly TableCoinManager? _tableCoinManager = null;
     [Inject] private readonly ConfigurationManager _configManager = null!;
     [Inject] private readonly QuitHelper _quitHelper = null!;
 
     public override void Prepare()
     {
+        if (!this.IsAvailable(_tableCoinManager))
+            return;
+
         this.SetCheatInfo(
             " - Displays the current table coin situation.\n - Reset daily collected button resets the collected coins to 0.\n - Apply button saves override values. To delete go to override collection settings.");
         FillInfos();
         this.SetButtonArgument("Put Coin on Every Table", () =>
         {
-            _tableCoinManager.PutCoinOnEveryTable();
+            _tableCoinManager!.PutCoinOnEveryTable();
             this.RefreshView();
         });
         this.SetButtonArgument("Reset Daily Collected", () =>
         {
             EngineLog.Info("Reset daily collected");
-            _tableCoinManager.Reset();
+            _tableCoinManager!.Reset();
             EngineLog.Info("refreshing the view");
             FillInfos();
             this.RefreshView();
@@ -50,6 +53,7 @@ public sealed class CheatTableCoin : BaseCheat
     /// <summary>A row left empty or unreadable writes no override, so the shipped setting stays in force.</summary>
     public override void ApplyCheat()
     {
+        this.Required(_tableCoinManager);
         foreach (var (label, key, _, isFloat) in Settings)
         {
             string? text = isFloat
@@ -64,6 +68,9 @@ public sealed class CheatTableCoin : BaseCheat
 
     private void FillInfos()
     {
+        if (_tableCoinManager is null)
+            return;
+
         this.SetInfo("Current Day:", TableCoinManager.GetCurrentDay().ToString(CultureInfo.InvariantCulture));
         this.SetInfo("Daily Max:", _tableCoinManager.DailyMaxCoin.ToString(CultureInfo.InvariantCulture));
         this.SetInfo("Current Daily Collected:", _tableCoinManager.GetDailyCollectedCoin().ToString(CultureInfo.InvariantCulture));
