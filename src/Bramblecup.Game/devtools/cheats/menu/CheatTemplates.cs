@@ -71,6 +71,7 @@ internal static class CheatTemplates
         };
         ScrollView arguments = ScrollColumn(BodyHeight - 136).Named("Arguments");
         view.ArgumentParent = arguments.Content;
+        view.ArgumentScroll = arguments;
         Node header = Row(view.CheatName.FillWidth(), view.InfoButton, view.FloatButton, view.ApplyButton).Gap(16).FillWidth().High(112);
         view.Content = Column(header, Well(arguments).Padded(14).FillHeight()).Gap(24).Filling().Hidden();
         new Node("CheatView", view).With(view.Content);

@@ -21,6 +21,9 @@ public sealed class CheatView : Component, ICheatView
 
     public Node ArgumentParent { get; set; } = null!;
 
+    /// <summary>Goes back to the top for each page picked.</summary>
+    public ScrollView? ArgumentScroll { get; set; }
+
     public Button ApplyButton { get; set; } = null!;
 
     public Button FloatButton { get; set; } = null!;
@@ -75,6 +78,11 @@ public sealed class CheatView : Component, ICheatView
         InfoButton.Node.SetActive(!string.IsNullOrEmpty(cheat.GetCheatInfo()));
         ClearAllArgumentView();
         PopulateArgumentView();
+        if (ArgumentScroll is { } scroll)
+        {
+            scroll.StopMovement();
+            scroll.VerticalPosition = 1;
+        }
     }
 
     public void RefreshView() => _argumentViews.ForEach(view => view.RefreshView());
