@@ -21,8 +21,8 @@ public sealed class StoreKit
     public const string ProductsResource = "Store/Products";
     public const string CurrencyCode = "USD";
 
-    /// <summary>How long the store takes to answer a request, in seconds of real time.</summary>
-    public const double AnswerDelay = 0.5;
+    /// <summary>How long the store takes to settle a payment, in seconds of real time; other answers come in the next frame.</summary>
+    public const double PaymentDelay = 0.5;
 
     private static readonly JsonSerializerOptions Readable = new() { WriteIndented = true };
 
@@ -163,17 +163,17 @@ public sealed class StoreKit
             case StoreSheetAnswer.Buy:
                 string paid = NewTransactionId();
                 if (Change(held => held.Add(new HeldPurchase(paid, product.Definition.StoreSpecificId, HeldState.Paid))))
-                    Later(() => PurchasePending?.Invoke(new PendingOrder([new CartItem(product)], paid)));
+                    Later(() => PurchasePending?.Invoke(new PendingOrder([new CartItem(product)], paid)), PaymentDelay);
                 else
                     Later(() => Fail(product, PurchaseFailureReason.Unknown, "The store could not be written."));
                 break;
             case StoreSheetAnswer.Defer:
                 string deferred = NewTransactionId();
                 Change(held => held.Add(new HeldPurchase(deferred, product.Definition.StoreSpecificId, HeldState.Deferred)));
-                Later(() => PurchaseDeferred?.Invoke(new DeferredOrder([new CartItem(product)], deferred)));
+                Later(() => PurchaseDeferred?.Invoke(new DeferredOrder([new CartItem(product)], deferred)), PaymentDelay);
                 break;
             case StoreSheetAnswer.Fail:
-                Later(() => Fail(product, PurchaseFailureReason.PaymentDeclined, "The payment was declined."));
+                Later(() => Fail(product, PurchaseFailureReason.PaymentDeclined, "The payment was declined."), PaymentDelay);
                 break;
             default:
                 Later(() => Fail(product, PurchaseFailureReason.UserCancelled, "The buyer cancelled."));
@@ -184,7 +184,7 @@ public sealed class StoreKit
     private void Fail(StoreProduct product, PurchaseFailureReason reason, string details) =>
         PurchaseFailed?.Invoke(new FailedOrder([new CartItem(product)], "", reason, details));
 
-    private void Later(Action answer) => _answers.Add((Time.Realtime + AnswerDelay, answer));
+    private void Later(Action answer, double delay = 0) => _answers.Add((Time.Realtime + delay, answer));
 
     private List<CartItem> CartOf(string storeSpecificId)
     {

@@ -50,10 +50,10 @@ public sealed class PaymentFailPopup : BasePopup
 
     [Template("Popups/PaymentFailPopup")]
     private static PaymentFailPopup Build() => Popup<PaymentFailPopup>("ui.popup.paymentfailed.title", popup => Column(
+        TapAnywhere().OnClick(popup.HideSelf),
         Well(Showcase(Icon("symbol_cross", 200), 260)),
         popup.LocalizedLabel = Sentence(DefaultLocalizationKey),
         Row(
             popup.SupportButton = NeutralButton("ui.popup.paymentfailed.support").Named("SupportButton"),
-            popup.TryAgainButton = GoButton("ui.popup.paymentfailed.tryagain").Named("TryAgainButton")).Gap(40),
-        TapAnywhere().OnClick(popup.HideSelf)));
+            popup.TryAgainButton = GoButton("ui.popup.paymentfailed.tryagain").Named("TryAgainButton")).Gap(40)));
 }

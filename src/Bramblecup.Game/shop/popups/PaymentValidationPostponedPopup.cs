@@ -22,8 +22,8 @@ public sealed class PaymentValidationPostponedPopup : BasePopup
     [Template("Popups/PaymentValidationPostponedPopup")]
     private static PaymentValidationPostponedPopup Build() => Popup<PaymentValidationPostponedPopup>(
         "ui.popup.paymentvalidation.title", popup => Column(
+            TapAnywhere().OnClick(popup.HideSelf),
             Well(Showcase(Icon("clock", 200), 260)),
             popup.MessageLabel = Sentence(PostponedLocalizationKey),
-            GoButton("ui.button.ok").OnClick(popup.HideSelf),
-            TapAnywhere().OnClick(popup.HideSelf)));
+            GoButton("ui.button.ok").OnClick(popup.HideSelf)));
 }
