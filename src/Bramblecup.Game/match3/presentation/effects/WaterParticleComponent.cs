@@ -61,6 +61,13 @@ public sealed class WaterParticleComponent(ParticleSystem WaterParticleSystem) :
         Tween.DelayedCall(OpacityDuration, Release).SetTarget(this);
     }
 
+    /// <summary>A copy taken from the pool starts afresh, whether or not its last stop ran to the end.</summary>
+    protected override void OnEnable()
+    {
+        Tween.KillAllOf(this);
+        _isStopping = false;
+    }
+
     private static WaterParticleComponent Build()
     {
         var foam = Effects.Trail(Color.Hex(0xDDF6FF));
@@ -72,7 +79,6 @@ public sealed class WaterParticleComponent(ParticleSystem WaterParticleSystem) :
 
     private void Release()
     {
-        _isStopping = false;
         CurrentMoveDirection = WaterParticleMoveDirection.Up;
         Pool.Despawn(this);
     }

@@ -1,0 +1,73 @@
+namespace Match3.Tests;
+
+/// <summary>What the game works out about a board between moves: whether it needs a shuffle, and how far its goals have come.</summary>
+public sealed class BoardWatchTests : LevelFixture
+{
+    private const string Stuck = """
+        colors: b g y r p
+        board: |
+          b g y r p
+          y r p b g
+          p b g y r
+          g y r p b
+          r p b g y
+        """;
+
+    private static MetricsManager Metrics => MetricsManager.Instance;
+
+    [Fact]
+    public void AShuffleRefusedWhileInputIsHeldIsAskedForAgainOnceItIsFree()
+    {
+        Play(Stuck);
+        Assert.False(HintManager.Instance.AnyMovesLeft());
+        StateManager.Instance.LockUserActions(ActionLock.Swap);
+        HintManager.Instance.EnableHints();
+        StepSeconds(6);
+        Assert.False(HintManager.Instance.AnyMovesLeft());
+
+        StateManager.Instance.UnlockUserActions(ActionLock.Swap);
+        StepSeconds(8);
+        Assert.True(HintManager.Instance.AnyMovesLeft());
+    }
+
+    [Fact]
+    public void GnomesCountTowardTheirGoalsWorkWithoutIceBuckets()
+    {
+        Play("""
+            colors: b g y
+            goals: Gnome=2
+            board: |
+              b g y b g
+              g G G y b
+              y b g L b
+              b g y L y
+            legend:
+              G: Gnome2x1H Ice2
+              L: Gnome2x1V Ice1
+            """);
+        var gnomes = TargetManager.Instance.GetTargetModel(TargetType.Gnome)!;
+
+        Assert.True(Metrics.GetTargetInitialScore(gnomes) >= 2);
+        Assert.Equal(0, Metrics.GetTargetCompleteRatio(gnomes));
+    }
+
+    [Fact]
+    public void AWatermelonGoalBeyondTheBoardWithNoneToComeIsTheWorkOnTheBoard()
+    {
+        Play("""
+            colors: b g y r
+            goals: Watermelon=6
+            board: |
+              b g y r b
+              r m r g y
+              g y b b g
+              b r g y r
+            legend:
+              m: Watermelon3
+            """);
+        var melons = TargetManager.Instance.GetTargetModel(TargetType.Watermelon)!;
+
+        Assert.Equal(7, Metrics.GetTargetInitialScore(melons));
+        Assert.Equal(0, Metrics.GetTargetCompleteRatio(melons));
+    }
+}

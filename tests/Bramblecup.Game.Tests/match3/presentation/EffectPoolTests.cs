@@ -1,0 +1,39 @@
+namespace Match3.Tests;
+
+/// <summary>Pooled board effects come back from the pool as new, whatever their last use was cut short by.</summary>
+public sealed class EffectPoolTests : EngineTest
+{
+    [Fact]
+    public void WaterFoamTakenAgainAfterAnUnfinishedStopStopsAndReturnsOnItsOwn()
+    {
+        var foam = Pool.Spawn(WaterParticleComponent.Template);
+        foam.StopEmitting();
+        Pool.Despawn(foam);
+
+        var again = Pool.Spawn(WaterParticleComponent.Template);
+        Assert.Same(foam, again);
+        StepSeconds(1);
+        Assert.True(Pool.IsSpawned(again.Node));
+
+        again.StopEmitting();
+        StepSeconds(1);
+        Assert.False(Pool.IsSpawned(again.Node));
+    }
+
+    [Fact]
+    public void AnEffectStoppedEarlyPlaysItsWholeTimeOnItsNextUse()
+    {
+        var sparks = Template.Of(() => new Node("Sparks").With(new ParticleSystem()).Add(new ParticleSystemDespawner { minDuration = 4, maxDuration = 4 }));
+        var first = Pool.Spawn(sparks);
+        first.Stop();
+        StepSeconds(1.5f);
+        Assert.False(Pool.IsSpawned(first.Node));
+
+        var second = Pool.Spawn(sparks);
+        Assert.Same(first, second);
+        StepSeconds(3);
+        Assert.True(Pool.IsSpawned(second.Node));
+        StepSeconds(2.5f);
+        Assert.False(Pool.IsSpawned(second.Node));
+    }
+}

@@ -1,0 +1,43 @@
+using Match3.HelpLevel;
+using Vexmoor.SoundModule;
+
+namespace Match3.Tests;
+
+/// <summary>The help level's story silences the board for a while; the player's sound switch, which is saved, is never changed.</summary>
+public sealed class HelpLevelTests : LevelFixture
+{
+    private static HelpLevelManager Story => HelpLevelManager.Instance;
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheStorySilencesTheBoardAndLeavesThePlayersSwitchAsItWas(bool soundOn)
+    {
+        StartGame(playerLevel: 1);
+        var sound = Services.Resolve<SoundManager>();
+        sound.SoundEnable = soundOn;
+        OpenHelpLevel();
+
+        StepUntil(() => Story.CurrentStage == 0);
+        Assert.True(Match3SoundManager.Instance.IsMuted);
+        Assert.False(Match3SoundManager.IsSoundOn);
+        Assert.Equal(soundOn, sound.SoundEnable);
+
+        var button = Story.CurrentView!.GetProgressButton(0)!;
+        StepSeconds(1);
+        button.Press();
+        StepUntil(() => Story.currentTargetType == TargetType.HelpLevelTarget1);
+        Assert.False(Match3SoundManager.Instance.IsMuted);
+        Assert.Equal(soundOn, Match3SoundManager.IsSoundOn);
+        Assert.Equal(soundOn, sound.SoundEnable);
+    }
+
+    private void OpenHelpLevel()
+    {
+        Levels.SetLevelToLoad(LevelType.Help, 1);
+        var loading = Services.Resolve<LoadingManager>();
+        StepUntil(() => !loading.IsLoading());
+        loading.LoadMatch3Scene();
+        StepUntil(() => Story?.CurrentView is HelpLevelView);
+    }
+}

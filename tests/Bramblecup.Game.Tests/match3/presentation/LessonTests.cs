@@ -1,0 +1,79 @@
+namespace Match3.Tests;
+
+public sealed class LessonTests : LevelFixture
+{
+    private const string Square = """
+        colors: b g y r
+        board: |
+          b g y r b
+          r b g y r
+          g y b b g
+          b r g y r
+        """;
+
+    private static Match3TutorialManager Lessons => Match3TutorialManager.Instance;
+
+    private static TutorialOverlays Overlays => Lessons.Overlays;
+
+    [Fact]
+    public void ALessonThatHoldsTheLevelAlwaysShowsItsBubbleAndTheNextLevelDecidesAfresh()
+    {
+        Play(Square + "\n" + """
+            tutorials:
+              - { type: SwapHint, from: "1,1", to: "1,2" }
+              - { type: ClickToContinue, text: match3.tutorial.swap }
+            """);
+        Assert.IsType<TutorialSwapHint>(Lessons.activeTutorial);
+        Swap(1, 1, 1, 2);
+
+        Assert.IsType<TutorialClickToContinue>(Lessons.activeTutorial);
+        Assert.True(Overlays.Bubble.Node.ActiveInHierarchy);
+        Lessons.activeTutorial.MockUserInput();
+        Settle();
+        Assert.False(Lessons.HasTutorial());
+
+        Play(Square + "\n" + """
+            tutorials:
+              - { type: SwapHint, from: "1,1", to: "1,2", text: match3.tutorial.swap }
+            """);
+        Assert.True(Overlays.Bubble.Node.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void AHintLessonEndsOnceAndItsHandNeverComesLate()
+    {
+        Play(Square + "\n" + """
+            tutorials:
+              - { type: SwapHint, from: "1,1", to: "1,2" }
+              - { type: ClickToContinue, text: match3.tutorial.swap }
+              - { type: ClickToContinue, text: match3.tutorial.swap }
+            """);
+        var hint = Lessons.activeTutorial;
+        Swap(1, 1, 1, 2);
+        var next = Lessons.activeTutorial;
+        hint.OnBoardSwapAction();
+        hint.OnBoardClickAction();
+        Settle();
+
+        Assert.Same(next, Lessons.activeTutorial);
+
+        Assert.Equal(2, Lessons.RemainingCount);
+        Assert.IsType<TutorialClickToContinue>(Lessons.activeTutorial);
+        StepSeconds(4);
+        Assert.False(Overlays.SwapHand.IsShown);
+    }
+
+    [Fact]
+    public void ALessonOfNoKnownKindIsLoggedAndLeftOut()
+    {
+        Play(Square + "\n" + """
+            tutorials:
+              - { type: None, text: match3.tutorial.swap }
+            """);
+
+        Assert.Contains(TakeErrors(), error => error.Contains("A tutorial of an unknown type was left out."));
+        Assert.False(Lessons.HasTutorial());
+        Swap(1, 1, 1, 2);
+        Assert.Equal(1, LimitManager.Instance.madeMoves);
+    }
+}
