@@ -24,6 +24,28 @@ internal static class Processes
         return (CommandLine.Failure, $"{output.Result}{errors.Result}Killed after {limit.TotalMinutes} minutes.\n");
     }
 
+    /// <summary>Runs another command of this tool and kills it, as a power cut would, unless it has ended before the moment.</summary>
+    /// <returns>Whether it was killed, and all that it printed.</returns>
+    public static (bool Killed, string Output) RunToolAndKill(TimeSpan after, params string[] arguments)
+    {
+        var start = new ProcessStartInfo("dotnet", [typeof(Processes).Assembly.Location, .. arguments])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        using Process process = Process.Start(start)!;
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        bool killed = !process.WaitForExit(after);
+        if (killed)
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+        }
+
+        return (killed, output.Result + errors.Result);
+    }
+
     /// <summary>Works through the items in order, a few at a time. The results come in the order in which they were finished.</summary>
     public static List<TResult> InParallel<T, TResult>(this IEnumerable<T> items, int jobs, Func<T, TResult> work)
     {

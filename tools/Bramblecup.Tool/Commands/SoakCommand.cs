@@ -4,7 +4,7 @@ using Bramblecup.Tool.Soak;
 
 namespace Bramblecup.Tool.Commands;
 
-/// <summary>Long runs that look for what short tests miss: faults under random input, and leaks.</summary>
+/// <summary>Long runs that look for what short tests miss: faults under random input, lost or doubled progress after kills, and leaks.</summary>
 internal sealed class SoakCommand : IToolCommand
 {
     private readonly Option<int> _seed = new("--seed") { Description = "Seeds the random source.", DefaultValueFactory = _ => 1 };
@@ -21,6 +21,7 @@ internal sealed class SoakCommand : IToolCommand
         var command = new Command("soak", "Play the game for a long time and report what went wrong.");
         command.Add(Monkey());
         command.Add(Memory());
+        command.Add(Crash());
         return command;
     }
 
@@ -45,6 +46,17 @@ internal sealed class SoakCommand : IToolCommand
             levels, restarts, _seed, _out,
         };
         command.SetAction(arguments => Play(arguments, [("memory", SoakStages.Memory(arguments.GetValue(levels), arguments.GetValue(restarts)))]));
+        return command;
+    }
+
+    private Command Crash()
+    {
+        var kills = new Option<int>("--kills") { Description = "Kills of the game's process.", DefaultValueFactory = _ => 100 };
+        var command = new Command("crash", "Kill the game at random moments, and check each next start.") { kills, _seed, _out };
+        command.SetAction(arguments =>
+            new CrashSoak(arguments.GetValue(kills), arguments.GetValue(_seed), Path.GetFullPath(arguments.GetRequiredValue(_out))).Run()
+                ? 0
+                : CommandLine.Failure);
         return command;
     }
 

@@ -79,7 +79,7 @@ internal static class SaveSteps
 
     private static DataManager? ReadyData(ScenarioRun run) => run.Find<DataManager>() is { } data && data.IsReady() ? data : null;
 
-    private static int? AmountOf(ScenarioRun run, string item)
+    internal static int? AmountOf(ScenarioRun run, string item)
     {
         if (ReadyData(run) is not { } data)
             return null;

@@ -15,7 +15,7 @@ internal static class SceneSteps
 
     /// <summary>What is tapped, first come first served, to get on. The back key is tried when none of these is there.</summary>
     private static readonly string[] WaysOn =
-        ["SkipButton", "Choice1", "ClaimButton", "CollectButton", "ContinueButton", "OkButton", "CloseButton", "TapAnywhere"];
+        ["SkipButton", "Choice1", "ClaimButton", "CollectButton", "ContinueButton", "OkButton", "CloseButton", "TapAnywhere", "ConfirmButton", "SpinButton", "Blocker"];
 
     private static bool IsPreloading =>
         SceneLoader.Find(SceneNames.Preloader) is not null || SceneLoader.Find(SceneNames.Welcome) is not null;

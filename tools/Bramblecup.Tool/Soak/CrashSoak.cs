@@ -1,0 +1,73 @@
+using System.Text;
+using Bramblecup.Tool.Commands;
+using Bramblecup.Tool.Scenarios;
+
+namespace Bramblecup.Tool.Soak;
+
+/// <summary>
+/// Kills the game's process at random moments while it plays, saves, flies rewards and runs task scenes, and starts it again on the
+/// same profile after each kill to check that it starts, keeps what it had and pays nothing twice.
+/// </summary>
+internal sealed class CrashSoak(int kills, int seed, string pictureFolder)
+{
+    /// <summary>Time to start the game and play a while; a kill lands anywhere in it, some during the start itself.</summary>
+    private const double LongestLifeSeconds = 14;
+
+    private static readonly TimeSpan CheckLimit = TimeSpan.FromMinutes(5);
+
+    public bool Run()
+    {
+        DirectoryInfo scratch = Directory.CreateTempSubdirectory("bramblecup-crash-");
+        var random = new Random(seed);
+        Dictionary<string, string> kept = [];
+        try
+        {
+            string profile = Path.Combine(scratch.FullName, "profile");
+            for (int kill = 1; kill <= kills; kill++)
+            {
+                string playFile = Save(scratch, "play", "start\nplay on 1000\n", profile, seed + kill, []);
+                var life = TimeSpan.FromSeconds(1 + random.NextDouble() * LongestLifeSeconds);
+                var (killed, played) = Processes.RunToolAndKill(life, DriveRunCommand.Name, playFile);
+                if (!killed)
+                    return Fail(kill, "The game ended before it was killed.", played);
+
+                string checkFile = Save(scratch, "check", "allow log \"Unexpected shutdown detected.\"\nstart\ncheck progress kept\n", profile, seed, kept);
+                var (exitCode, checkedOutput) = Processes.RunTool(CheckLimit, DriveRunCommand.Name, checkFile);
+                if (exitCode != 0)
+                    return Fail(kill, $"The start after a kill at {life.TotalSeconds:0.0} s went wrong.", checkedOutput);
+
+                kept = ScenarioState.Load(checkFile).Notes;
+                Console.WriteLine($"kill {kill}: at {life.TotalSeconds:0.0} s; then level {kept["kept level"]}, {kept["kept stars"]} stars");
+            }
+
+            Console.WriteLine($"ok   soak-crash ({kills} kills)");
+            return true;
+        }
+        finally
+        {
+            scratch.Delete(recursive: true);
+        }
+    }
+
+    private string Save(DirectoryInfo scratch, string name, string script, string profile, int runSeed, Dictionary<string, string> notes)
+    {
+        string file = Path.Combine(scratch.FullName, $"{name}.json");
+        new ScenarioState
+        {
+            Name = $"soak-crash-{name}",
+            Script = script,
+            Seed = runSeed,
+            Size = new ScreenSize(1280, 720),
+            PictureFolder = pictureFolder,
+            Profile = profile,
+            Notes = notes,
+        }.Save(file);
+        return file;
+    }
+
+    private static bool Fail(int kill, string what, string output)
+    {
+        Console.Write(new StringBuilder(output).AppendLine($"FAIL soak-crash at kill {kill}: {what}"));
+        return false;
+    }
+}
