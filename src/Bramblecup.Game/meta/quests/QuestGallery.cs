@@ -18,6 +18,30 @@ internal static class QuestGallery
         services.Resolve<PopupManager>().Show(new TasksPopupData(TasksPopup.AssetTabName, AssetArea.Cookbook));
     }
 
+    /// <summary>The contacts with the first people met, and the page about one of them.</summary>
+    [GalleryEntry("Popups/TasksPopup/Contacts")]
+    private static IEnumerator ContactsSample(GalleryStage stage) => Contacts(stage, open: null);
+
+    [GalleryEntry("Popups/TasksPopup/ContactBio")]
+    private static IEnumerator ContactBioSample(GalleryStage stage) => Contacts(stage, open: "Vazor");
+
+    private static IEnumerator Contacts(GalleryStage stage, string? open)
+    {
+        Container? services = null;
+        yield return PopupGallery.Run(stage, container => services = container);
+        var people = services!.Resolve<CharacterInfoManager>();
+        services.Resolve<LocalizationManager>().AddOrUpdateGlobalReplacement("PetName", "Biscuit");
+        people.AddTaskUnlockedCharacter("50", false);
+        people.AddTaskUnlockedCharacter("11", true);
+        services.Resolve<PopupManager>().Show(new TasksPopupData(TasksPopup.AssetTabName, AssetArea.Contacts));
+        yield return Wait.RealSeconds(0.6f);
+        if (open is not null && Node.FindAllAnywhere<ContactItem>().Find(item => item.Character.TemplateName == open) is { } row)
+        {
+            row.OnClick();
+            yield return Wait.RealSeconds(0.3f);
+        }
+    }
+
     /// <summary>A food just given by a cutscene, on the first unlock of the device.</summary>
     [GalleryEntry("Popups/TasksPopup/FoodUnlock")]
     private static IEnumerator FoodUnlockSample(GalleryStage stage)

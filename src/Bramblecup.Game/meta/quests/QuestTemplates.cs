@@ -25,7 +25,7 @@ public static class QuestTemplates
         tasks.Toggle = tasksTab;
         popup.Tabs.Add(tasks);
         AssetTab assets = AssetTemplates.Page(popup);
-        Toggle assetsTab = Tab("ui.tab.cookbook");
+        Toggle assetsTab = Tab("ui.tab.assets");
         assets.Toggle = assetsTab;
         popup.Tabs.Add(assets);
         popup.TabButtonGroup = TabBar(tasksTab, assetsTab);

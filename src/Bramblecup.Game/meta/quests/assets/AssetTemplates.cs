@@ -7,20 +7,107 @@ internal static class AssetTemplates
 {
     private const float PageWidth = 1320;
     private const float PageHeight = 540;
+    private const float SwitchHeight = 84;
+    private const float AreaHeight = PageHeight - SwitchHeight - 12;
 
     public static AssetTab Page(TasksPopup popup)
     {
         var tab = new AssetTab();
         CookbookTab cookbook = Cookbook(popup);
-        tab.Areas[AssetArea.Cookbook] = (cookbook.Node, null, null);
-        return Box(PageWidth, PageHeight, cookbook.Node.Filling()).Named(AssetTab.TabName).Add(tab);
+        ContactsTab contacts = Contacts();
+        (KitButton cookbookButton, Node cookbookMark) = AreaButton("ui.tab.cookbook", "cookbook");
+        (KitButton contactsButton, Node contactsMark) = AreaButton("ui.tab.contacts", "contacts");
+        tab.Areas[AssetArea.Cookbook] = (cookbook.Node, cookbookButton, cookbookMark);
+        tab.Areas[AssetArea.Contacts] = (contacts.Node, contactsButton, contactsMark);
+        Node switches = Row(cookbookButton, contactsButton).Named("AreaButtons").Gap(16).High(SwitchHeight);
+        Node areas = Box(PageWidth, AreaHeight, cookbook.Node.Filling(), contacts.Node.Filling());
+        return Box(PageWidth, PageHeight, Column(switches, areas).Gap(12).Filling()).Named(AssetTab.TabName).Add(tab);
+    }
+
+    /// <summary>A button of one area of the page, with the mark that shows while its area does.</summary>
+    private static (KitButton Button, Node Selected) AreaButton(string key, string name)
+    {
+        KitButton button = TextButton(Tone.Neutral, key).Named(NameForArea(name)).Sized(300, SwitchHeight);
+        Node selected = Picture("panel_plain").Tinted(Palette.Yellow).Named("Selected").Filling(new Padding(-6, -6)).Node;
+        button.Node.AddChild(selected);
+        selected.SiblingIndex = 0;
+        button.Node.Add(new Animator { IsUnscaled = true, States = { new AnimatorState("Idle"), Clips.Squash(AssetTab.PressState, button.Node, 0.2f).Then("Idle") } });
+        return (button, selected);
+    }
+
+    private static string NameForArea(string name) => char.ToUpperInvariant(name[0]) + name[1..] + "Button";
+
+    private static ContactsTab Contacts()
+    {
+        var page = new ContactsTab();
+        page.ListContent = Grid(5, 240, 300).Gap(16).Padded(new Padding(10, 10, 30, 10)).Aligned(Alignment.Top).Fitted(width: false);
+        page.ListItemRect = ScrollColumn(AreaHeight, page.ListContent).Named("ContactsList");
+        page.ListContent = page.ListItemRect.Content.Children.First();
+        page.ContactsBio = Bio(page);
+        return Layer("Contacts", page.ListItemRect.Filling(), page.ContactsBio.Node.Filling()).Add(page);
+    }
+
+    private static ContactBio Bio(ContactsTab page)
+    {
+        var bio = new ContactBio { ContactsTab = page, Group = new CanvasGroup() };
+        bio.CharacterImage = new Node("CharacterImage");
+        bio.CharacterNameKey = Localized("", Styles.Title.At(60)).Named("CharacterName").High(80);
+        LocalizedLabelUI Line(string caption, string name, out LocalizedLabelUI value)
+        {
+            LocalizedLabelUI label = Localized(caption, Styles.Heading.At(34).In(Palette.Pink).Left()).Named(name + "Text").Wide(190);
+            value = Localized("", Styles.Body.At(34).Left()).Named("Character" + name + "Key");
+            bio.Captions.Add(label);
+            return label;
+        }
+
+        Node Pair(string caption, string name, Action<LocalizedLabelUI> keep)
+        {
+            LocalizedLabelUI label = Line(caption, name, out LocalizedLabelUI value);
+            keep(value);
+            return Row(label, value.FillWidth()).FillWidth().High(52).Gap(12);
+        }
+
+        bio.CharacterDescriptionKey = Sentence().Named("CharacterDescriptionKey").FillWidth().High(150);
+        bio.Texts = ScrollColumn(AreaHeight - 110,
+            Pair("ui.contacts.job", "Job", value => bio.CharacterJobKey = value),
+            Pair("ui.contacts.age", "Age", value => bio.CharacterAgeKey = value),
+            Pair("ui.contacts.zodiac", "Zodiac", value => bio.CharacterZodiacKey = value),
+            Pair("ui.contacts.likes", "Likes", value => bio.CharacterLikesKey = value),
+            Pair("ui.contacts.dislikes", "Dislikes", value => bio.CharacterDislikesKey = value),
+            Pair("ui.contacts.motto", "Motto", value => bio.CharacterMottoKey = value),
+            bio.CharacterDescriptionKey).Named("BioTexts");
+        bio.BackButton = IconButton("symbol_left", Tone.Neutral, 100).Named("BackButton");
+        Node picture = Box(400, AreaHeight - 20, Picture("panel_well").Filling(), Rays(380).Pinned(Alignment.Center, 0, 40),
+            bio.CharacterImage.Pinned(Alignment.Bottom, 0, 10)).Named("CharacterImageBg");
+        Node texts = Column(bio.CharacterNameKey.FillWidth(), bio.Texts).FillWidth().Gap(6);
+        return Layer("ContactsBio", Well(Row(picture, texts).Gap(30).FillWidth()).Filling(), bio.BackButton.Pinned(Alignment.TopLeft, 40, -40))
+            .With(bio.Group).Add(bio);
+    }
+
+    [Template(ContactsTab.ItemTemplate)]
+    private static ContactItem Contact()
+    {
+        var item = new ContactItem();
+        item.ContactImage = new Node("ContactImage");
+        item.ContactLockedImage = new Node("ContactLockedImage");
+        item.UnlockedImageContainer = Box(200, 200, Picture("panel_well").Filling(), item.ContactImage.Pinned(Alignment.Bottom, 0, 0)).Named("UnlockedImageContainer");
+        item.LockedImageContainer = Box(200, 200, Picture("panel_well").Filling(), item.ContactLockedImage.Pinned(Alignment.Bottom, 0, 0),
+            Icon("lock", 70).Pinned(Alignment.Center, 0, -10)).Named("LockedImageContainer");
+        item.NameLabel = Localized("", Styles.Heading.At(36)).Named("NameLabel");
+        item.NameContainer = Box(200, 56, item.NameLabel.Filling()).Named("NameContainer");
+        BadgeView badge = Badge("!", "red", 56);
+        item.Badge = badge.Node;
+        Node pictures = Box(200, 200, item.LockedImageContainer.Filling(), item.UnlockedImageContainer.Filling()).With(new RectMask());
+        Node card = Card(240, 300, pictures, item.NameContainer).Named("ContactItem").With(badge);
+        item.Button = card.Add(new Button());
+        return card.Add(item);
     }
 
     private static CookbookTab Cookbook(TasksPopup popup)
     {
         var page = new CookbookTab { TasksPopup = popup, TipGroup = new CanvasGroup() };
         page.ListContent = Grid(4, 300, 300).Gap(18).Padded(new Padding(10, 10, 30, 10)).Aligned(Alignment.Top).Fitted(width: false);
-        page.List = ScrollColumn(PageHeight, page.ListContent).Named("CookbookList");
+        page.List = ScrollColumn(AreaHeight, page.ListContent).Named("CookbookList");
         page.ListContent = page.List.Content.Children.First();
         page.CookbookTip = Tip(page);
         return Layer("Cookbook", page.List.Filling(), page.CookbookTip.Node.Filling().With(page.TipGroup)).Add(page);
@@ -34,7 +121,7 @@ internal static class AssetTemplates
         tip.FoodTitleKey = Heading().Named("FoodTitle").High(70);
         tip.FoodDescriptionKey = Sentence().Named("FoodDescription").High(120);
         tip.BackButton = IconButton("symbol_left", Tone.Neutral, 100).Named("BackButton");
-        tip.Tips = ScrollColumn(200, Heading("ui.cookbook.tips").High(60)).Named("Tips");
+        tip.Tips = ScrollColumn(160, Heading("ui.cookbook.tips").High(60)).Named("Tips");
         tip.MakeTip = () =>
         {
             var line = new CookbookTipItem { Label = Sentence().Named("Tip") };
