@@ -1,4 +1,4 @@
-# The opening: Ziv comes to the dusty cafe that her aunt left her, and a call from Vazor sets her first task.
+# The opening: Ziv comes to the dusty cafe that her Aunt Mabel left her, and a call from Vazor sets her first task.
 # Nothing here may last: the replay at start-up never plays it.
 
 scene gamestart
@@ -7,7 +7,7 @@ scene gamestart
   zoom 3.6 0
   Ziv walks Middle Counter
   dialog A1_Task0
-  Ziv Shocked 😲: So this is Aunt Bramble's cafe... under all that dust. | Así que este es el café de la tía Bramble... bajo todo ese polvo.
+  Ziv Shocked 😲: So this is Aunt Mabel's cafe... under all that dust. | Así que este es el café de la tía Mabel... bajo todo ese polvo.
   Ziv Worried: Boxes, cobwebs, a floor that creaks... Where do I even start? | Cajas, telarañas, un suelo que cruje... ¿Por dónde empiezo?
   wait 0.5
   dialog A1_Task0Call

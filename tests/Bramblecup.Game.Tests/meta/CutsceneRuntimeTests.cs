@@ -151,6 +151,7 @@ public sealed class CutsceneRuntimeTests : CutsceneTest
         Assert.True(hidden.IsPending);
         StepSeconds(0.4f);
         Assert.False(hidden.IsPending);
+        Assert.NotNull(Node.FindAnywhere(SomeTimeLaterTransEffect.CanvasName));
 
         var shown = Manager.PlayCutsceneByName("Resume");
         StepSeconds(1.7f);

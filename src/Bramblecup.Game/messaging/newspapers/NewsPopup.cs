@@ -35,6 +35,9 @@ public abstract class NewsPopup : BasePopup
         _signalBus.Fire(HudDisplaySignal.CreateShowAll(Key));
         _signalBus.Fire(new CharacterShowSignal(Key));
         base.OnClose();
+
+        // A cutscene that opened the paper waits for it to be put down.
+        Data.Callback?.Invoke();
     }
 
     protected override void OnStart()

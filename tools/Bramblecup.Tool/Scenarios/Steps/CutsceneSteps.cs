@@ -2,6 +2,7 @@ using System.Numerics;
 using Bramblecup.CameraUtils;
 using Bramblecup.Engine.UI;
 using Bramblecup.Meta;
+using Bramblecup.Shell;
 using Vexmoor.PopupModule;
 
 namespace Bramblecup.Tool.Scenarios.Steps;
@@ -38,6 +39,22 @@ internal sealed class CutsceneSteps : IDumpSection
         List<string> problems = [.. manager.RequirementValidation(), .. manager.ParseValidation()];
         if (problems.Count > 0)
             throw new ScenarioFailure(string.Join("\n", problems));
+    }
+
+    /// <summary>
+    /// Swaps every grey area for its workable look, as the new day at the end of the area before does, so that the scenes of every
+    /// area can be made and played without playing the story up to them.
+    /// </summary>
+    [Step("open every area")]
+    private static void OpenEveryArea(ScenarioRun run)
+    {
+        var loader = run.Get<AreaLoader>();
+        foreach (int areaNo in loader.Areas.Where(area => area.IsMessy).Select(area => area.AreaNo).ToList())
+        {
+            bool isOpen = false;
+            loader.ReplaceMessyArea(areaNo, _ => isOpen = true);
+            run.WaitUntil(() => isOpen, $"area {areaNo} to open");
+        }
     }
 
     /// <summary>The player cannot pan or zoom the map.</summary>
@@ -94,6 +111,28 @@ internal sealed class CutsceneSteps : IDumpSection
     [Condition("dialog typing")]
     private static bool IsTyping(ScenarioRun run) => DialogWindow.Instance is { Node.ActiveInHierarchy: true, Speech.isLoading: true };
 
+    /// <summary>Answers the running cutscene, as "play through" does, until a popup of the name is open.</summary>
+    [Step("play until popup")]
+    private static void PlayUntilPopup(ScenarioRun run, string name) => PlayUntil(run, () => run.Find<PopupManager>()?.IsOpen(name) == true, name);
+
+    /// <summary>Answers the running cutscene until the text shows.</summary>
+    [Step("play until text")]
+    private static void PlayUntilText(ScenarioRun run, string text) => PlayUntil(run, () => UiProbe.VisibleTexts().Contains(text), text);
+
+    private static void PlayUntil(ScenarioRun run, Func<bool> condition, string what)
+    {
+        float limit = Time.Unscaled + ScenarioRun.WaitLimit;
+        while (!condition())
+        {
+            if (Time.Unscaled > limit || !IsAnyPlaying(run))
+                throw new ScenarioFailure($"The cutscene went by without {what}.");
+
+            run.Step();
+            if (!condition())
+                Answer(run);
+        }
+    }
+
     /// <summary>Answers whatever the running cutscene asks until it has ended: every line, the first option, and the popups it opens.</summary>
     [Step("play through")]
     private static void PlayThrough(ScenarioRun run)
@@ -109,9 +148,22 @@ internal sealed class CutsceneSteps : IDumpSection
         }
     }
 
+    private static string NameOf(NamePopup popup) => popup is PetNameEnterPopup ? "Puddle" : "Robin";
+
     /// <summary>One answer, when something waits for the player; otherwise nothing.</summary>
     internal static void Answer(ScenarioRun run)
     {
+        // A name is typed in, for the player or the pet, as a player would before pressing OK.
+        PopupManager? popups = run.Find<PopupManager>();
+        NamePopup? naming = (popups?.GetActivePopup(nameof(NameEnterPopup)) ?? popups?.GetActivePopup(nameof(PetNameEnterPopup))) as NamePopup;
+        if (naming is { IsClosing: false })
+        {
+            naming.NameField.Text = NameOf(naming);
+            naming.Confirm();
+            run.Wait(0.3f);
+            return;
+        }
+
         // The wheel turns on its button, a food's unlock waits for a tap on its blocker, and the domes for a dome still closed.
         string[] buttons = ["Choice1", "NextButton", "ConfirmButton", "ClaimButton", "OkButton", "CloseButton", "TapAnywhere", "SpinButton", "Blocker"];
         IEnumerable<Vector2?> closedDomes = ((run.Find<PopupManager>()?.GetActivePopup(nameof(DomeTaskPopup)) as DomeTaskPopup)?.DomesByView ?? new Dictionary<DomeView, Dome>())
