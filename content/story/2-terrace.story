@@ -31,7 +31,8 @@ task Rubble stars=2 icon=🧱: Haul away the rubble | Retira los escombros
   Ziv at MiddleRight
   Ziv Happy: Sorry! I'm Ziv, Mabel's niece. Coffee, on the house? | ¡Perdón! Soy Ziv, la sobrina de Mabel. ¿Un café, invita la casa?
   Barnaby Angry: Barnaby. Next door. No. | Barnaby. Vecino. No.
-  Barnaby leaves
+  Barnaby walks Gate
+  Barnaby vanishes
 
 task Paving stars=2 icon=🪨 coins=20: Lay the paving stones | Coloca las baldosas
   Vazor at Steps
@@ -73,9 +74,10 @@ task TerraceFence stars=2 icon=🪵: Mend the fence | Arregla la valla
   Ziv at Middle
   Ziv Happy: So we're good neighbours now? | ¿Entonces ya somos buenos vecinos?
   Barnaby Angry: Don't push it. | No te pases.
-  Barnaby leaves
+  Barnaby walks Gate
+  Barnaby vanishes
 
-task Gate stars=3 icon=🌹 coins=30: Put up a garden gate | Pon una puerta al jardín
+task Gate stars=2 icon=🌹 coins=30: Put up a garden gate | Pon una puerta al jardín
   Vazor at Gate
   camera Gate
   Vazor Hammer 1.5
@@ -87,7 +89,7 @@ task Gate stars=3 icon=🌹 coins=30: Put up a garden gate | Pon una puerta al j
   Juniper Sly: The pie shop, the baker and the baker's mum. | A la pastelería, al pastelero y a su madre.
   Ziv Worried: Then we'd better have tables. | Entonces más vale tener mesas.
 
-task TerraceTables stars=3 icon=☂️: Set out the parasol tables | Coloca las mesas con sombrilla
+task TerraceTables stars=2 icon=☂️: Set out the parasol tables | Coloca las mesas con sombrilla
   Vazor at Steps
   camera MiddleRight
   Vazor walks MiddleRight
@@ -96,7 +98,7 @@ task TerraceTables stars=3 icon=☂️: Set out the parasol tables | Coloca las 
   Ziv Cheer: For luck before the critic: a spin! | Para tener suerte antes del crítico: ¡un giro!
   wheel
 
-task TerraceChairs stars=3 icon=🪑: Bring out the chairs | Saca las sillas
+task TerraceChairs stars=2 icon=🪑: Bring out the chairs | Saca las sillas
   Pim at Steps
   camera MiddleRight
   Pim runs MiddleRight
@@ -105,9 +107,10 @@ task TerraceChairs stars=3 icon=🪑: Bring out the chairs | Saca las sillas
   Ziv at Middle
   Ziv Laugh
   Ziv Happy: You're getting stronger, Pim. | Cada vez estás más fuerte, Pim.
-  Pim leaves
+  Pim walks Gate
+  Pim vanishes
 
-task TerraceLights stars=3 icon=🏮: Light the lamp posts | Enciende las farolas
+task TerraceLights stars=2 icon=🏮: Light the lamp posts | Enciende las farolas
   before
   Ziv at Middle
   Ziv Think: Critics come in the evening. Evenings are dark. | Los críticos vienen por la tarde. Las tardes son oscuras.
@@ -127,7 +130,8 @@ task Planters stars=3 icon=🌷: Fill the planters | Llena las jardineras
   Ziv at Middle
   Ziv Idea: Then cookies for every tulip! | ¡Pues galletas para cada tulipán!
   food Cookie
-  Odile leaves
+  Odile walks Gate
+  Odile vanishes
 
 task Stall stars=3 icon=🍦: Fix up the old cart | Arregla el carrito viejo
   Vazor at Steps
@@ -151,7 +155,8 @@ task Bench stars=3 icon=🪑: Build a bench | Construye un banco
   Ziv at MiddleLeft
   Ziv Happy ☕: Of course not. Here's one you don't want. | Claro que no. Aquí tienes uno que no quieres.
   Barnaby Happy: ...It's not bad. | ...No está mal.
-  Barnaby leaves
+  Barnaby walks Gate
+  Barnaby vanishes
 
 task Stage stars=3 icon=🎶 coins=50: Build a little stage | Monta un pequeño escenario
   Zudiz at Steps
@@ -166,7 +171,8 @@ task Stage stars=3 icon=🎶 coins=50: Build a little stage | Monta un pequeño 
   Crispin Proud: Crispin Vane. I knew this terrace when I was nine. | Crispin Vane. Conocí esta terraza con nueve años.
   Ziv Happy: Then you tasted the Bramblecup? | ¿Entonces probó el Bramblecup?
   Crispin Sad: Once. Nothing since has come close. | Una vez. Nada se le ha acercado desde entonces.
-  Crispin leaves
+  Crispin walks Gate
+  Crispin vanishes
   news 21
   Ziv Angry 😤: Two spoons! We'll find that recipe. The kitchen is next. | ¡Dos cucharas! Encontraremos esa receta. Ahora, la cocina.
   newday

@@ -4,7 +4,7 @@
 episode 3 area=3: The Kitchen | La cocina
   gifts Coin 100 / DoublePlanes 1 / UnlimitedLife 1h / Coin 500, Hammer 1, UnlimitedLife 1h
 
-task KitchenJunk stars=3 icon=📦: Empty the kitchen | Vacía la cocina
+task KitchenJunk stars=2 icon=📦: Empty the kitchen | Vacía la cocina
   before
   Zudiz at Door
   camera Middle
@@ -20,7 +20,7 @@ task KitchenJunk stars=3 icon=📦: Empty the kitchen | Vacía la cocina
   Vazor Shocked 😲: A mouse! With a crumb bigger than its head. | ¡Un ratón! Con una miga más grande que su cabeza.
   Zudiz Sly: At least somebody still eats here. | Al menos alguien sigue comiendo aquí.
 
-task Soot stars=3 icon=🧽: Scrub off the soot | Friega el hollín
+task Soot stars=2 icon=🧽: Scrub off the soot | Friega el hollín
   Zudiz at Door
   camera Middle
   Zudiz walks Middle
@@ -29,7 +29,7 @@ task Soot stars=3 icon=🧽: Scrub off the soot | Friega el hollín
   effect Sparkles
   Zudiz Proud: Now it's a kitchen. My kitchen. | Ahora es una cocina. Mi cocina.
 
-task KitchenFloor stars=3 icon=🔲 coins=30: Tile the kitchen floor | Pon baldosas en la cocina
+task KitchenFloor stars=2 icon=🔲 coins=30: Tile the kitchen floor | Pon baldosas en la cocina
   Vazor at Door
   camera Middle
   Vazor walks Middle
@@ -37,14 +37,14 @@ task KitchenFloor stars=3 icon=🔲 coins=30: Tile the kitchen floor | Pon baldo
   restore Floor
   Vazor Sly: Easy to mop. Zudiz made me promise. | Fácil de fregar. Zudiz me lo hizo prometer.
 
-task KitchenWall stars=3 icon=🧱: Tile the walls | Alicata las paredes
+task KitchenWall stars=2 icon=🧱: Tile the walls | Alicata las paredes
   Zudiz at Door
   camera Worktop
   Zudiz walks Worktop
   restore Wall
   Zudiz Happy: Walls you can wipe. I'm in love. | Paredes que se pueden limpiar. Estoy enamorada.
 
-task KitchenWindow stars=3 icon=🪟: Unboard the kitchen window | Desclava la ventana de la cocina
+task KitchenWindow stars=2 icon=🪟: Unboard the kitchen window | Desclava la ventana de la cocina
   Vazor at Door
   camera Sink
   Vazor walks Sink
@@ -56,7 +56,7 @@ task KitchenWindow stars=3 icon=🪟: Unboard the kitchen window | Desclava la v
   restore Window
   Vazor Think: The old berry garden. Barnaby would know. | El viejo jardín de las moras. Barnaby sabrá.
 
-task Sink stars=3 icon=🚰: Plumb in the sink | Instala el fregadero
+task Sink stars=2 icon=🚰: Plumb in the sink | Instala el fregadero
   Pim at Door
   camera Sink
   Pim walks Sink
@@ -65,7 +65,8 @@ task Sink stars=3 icon=🚰: Plumb in the sink | Instala el fregadero
   Zudiz at Door
   Zudiz walks MiddleLeft Sink
   Zudiz Sly: Write that down, Ziv. In ink. | Apúntalo, Ziv. Con tinta.
-  Pim leaves
+  Pim walks Door
+  Pim vanishes
 
 task Oven stars=3 icon=🔥: Strip down the old oven | Desmonta el horno viejo
   Vazor at Door
@@ -78,7 +79,7 @@ task Oven stars=3 icon=🔥: Strip down the old oven | Desmonta el horno viejo
   Ziv Cheer 📜: The third piece! "...bake with berries from the garden, picked at dawn." | ¡El tercer trozo! «...hornea con moras del jardín, cogidas al alba».
   Ziv Think: That's three. The last one is still missing. | Ya van tres. Todavía falta el último.
 
-step stars=4 coins=40: Light the oven again | Vuelve a encender el horno
+step stars=3 coins=40: Light the oven again | Vuelve a encender el horno
   Zudiz at Door
   camera Oven
   Zudiz walks Oven
@@ -91,7 +92,7 @@ step stars=4 coins=40: Light the oven again | Vuelve a encender el horno
   Ziv at MiddleRight
   Ziv Happy: The bus driver ate four buns. We're famous. | El conductor se comió cuatro bollos. Somos famosos.
 
-task Cupboards stars=3 icon=🗄️: Hang the cupboards | Cuelga los armarios
+task Cupboards stars=2 icon=🗄️: Hang the cupboards | Cuelga los armarios
   Vazor at Door
   camera Worktop
   Vazor walks Worktop
@@ -99,14 +100,14 @@ task Cupboards stars=3 icon=🗄️: Hang the cupboards | Cuelga los armarios
   restore Cupboards
   Vazor Proud: A place for every pan. | Un sitio para cada sartén.
 
-task Rack stars=3 icon=🍳: Put up the pan rack | Pon el colgador de cazos
+task Rack stars=2 icon=🍳: Put up the pan rack | Pon el colgador de cazos
   Zudiz at Door
   camera Worktop
   Zudiz walks Worktop
   restore Rack
   Zudiz Sly: And a pan for every Vazor. | Y una sartén para cada Vazor.
 
-task Fridge stars=3 icon=🧊: Get a fridge that works | Consigue una nevera que funcione
+task Fridge stars=2 icon=🧊: Get a fridge that works | Consigue una nevera que funcione
   Ziv at Door
   camera Fridge
   Ziv walks Fridge
@@ -128,7 +129,7 @@ task Island stars=3 icon=🔪 coins=40: Build a kitchen island | Construye una i
   Zudiz Cheer: Room to cook at last. Dinner, everybody! | Por fin hay sitio para cocinar. ¡A cenar todos!
   domes Dinner
 
-task Gadget stars=3 icon=🥣: Find a good mixer | Busca una buena batidora
+task Gadget stars=2 icon=🥣: Find a good mixer | Busca una buena batidora
   Zudiz at Door
   camera Worktop
   Zudiz walks Worktop
@@ -145,7 +146,8 @@ task Pantry stars=3 icon=🥫: Stock the pantry | Llena la despensa
   Ziv at Door
   Ziv walks Middle Pantry
   Ziv Think: Good question, Pim. Very good question. | Buena pregunta, Pim. Muy buena pregunta.
-  Pim leaves
+  Pim walks Door
+  Pim vanishes
 
 task Hatch stars=3 icon=🍽️: Open a hatch to the dining room | Abre una ventanilla al comedor
   Vazor at Door
@@ -155,14 +157,14 @@ task Hatch stars=3 icon=🍽️: Open a hatch to the dining room | Abre una vent
   restore Hatch
   Vazor Sly: Plates go through. Gossip too. | Pasan los platos. Y los cotilleos.
 
-task TastingTable stars=4 icon=🥄: Set a tasting table | Prepara una mesa de cata
+task TastingTable stars=3 icon=🥄: Set a tasting table | Prepara una mesa de cata
   Zudiz at Door
   camera Middle
   Zudiz walks MiddleRight
   restore TastingTable
   Zudiz Proud: Where we'll taste the Bramblecup. Once we have berries. | Aquí probaremos el Bramblecup. Cuando tengamos moras.
 
-task Herbs stars=4 icon=🌿 coins=60: Grow herbs by the door | Planta hierbas junto a la puerta
+task Herbs stars=3 icon=🌿 coins=60: Grow herbs by the door | Planta hierbas junto a la puerta
   Odile at Door
   camera Garden
   Odile walks Garden
@@ -173,5 +175,6 @@ task Herbs stars=4 icon=🌿 coins=60: Grow herbs by the door | Planta hierbas j
   Odile Happy: Then keep it again, you old grump. | Pues vuelve a cuidarlo, viejo gruñón.
   Barnaby Think: ...At dawn, then. Don't be late. | ...Al alba, entonces. No lleguéis tarde.
   Barnaby joins
-  Odile leaves
+  Odile walks Door
+  Odile vanishes
   newday

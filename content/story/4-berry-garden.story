@@ -4,7 +4,7 @@
 episode 4 area=4: The Berry Garden | El jardín de las moras
   gifts Coin 150 / Rainbow 1 / UnlimitedLife 1h / Coin 800, TNT 1, UnlimitedLife 2h
 
-task Brambles stars=3 icon=🌵: Cut back the brambles | Poda las zarzas
+task Brambles stars=2 icon=🌵: Cut back the brambles | Poda las zarzas
   before
   Barnaby at Kitchen
   camera Middle
@@ -20,7 +20,7 @@ task Brambles stars=3 icon=🌵: Cut back the brambles | Poda las zarzas
   Barnaby Happy: Leave the old roots. Those are Mabel's berries. | Dejad las raíces viejas. Son las moras de Mabel.
   Vazor Shocked: Barnaby smiled. Somebody write it down. | Barnaby ha sonreído. Que alguien lo apunte.
 
-task GardenWeeds stars=3 icon=🍀: Weed the garden | Desbroza el jardín
+task GardenWeeds stars=2 icon=🍀: Weed the garden | Desbroza el jardín
   Pim at Kitchen
   camera Middle
   Pim runs Middle
@@ -38,7 +38,7 @@ task Paths stars=3 icon=🟫 coins=40: Lay the garden paths | Traza los caminos 
   restore Paths
   Vazor Proud: Now nobody steps on the strawberries. | Ya nadie pisará las fresas.
 
-task GardenFence stars=3 icon=🪵: Fence in the garden | Valla el jardín
+task GardenFence stars=2 icon=🪵: Fence in the garden | Valla el jardín
   Vazor at Kitchen
   camera MiddleRight
   Vazor walks MiddleRight
@@ -48,7 +48,7 @@ task GardenFence stars=3 icon=🪵: Fence in the garden | Valla el jardín
   Barnaby walks Middle MiddleRight
   Barnaby Sly: Good fences. I said that, didn't I? | Buenas vallas. Eso lo dije yo, ¿no?
 
-task GardenGate stars=3 icon=🚪: Hang the garden gate | Cuelga la puerta del jardín
+task GardenGate stars=2 icon=🚪: Hang the garden gate | Cuelga la puerta del jardín
   Vazor at Gate
   camera Gate
   Vazor Hammer 1.5
@@ -56,9 +56,10 @@ task GardenGate stars=3 icon=🚪: Hang the garden gate | Cuelga la puerta del j
   Odile at Gate
   Odile walks Middle Gate
   Odile Happy: A gate to the lane. Mabel used to hand out berries over it. | Una puerta a la calle. Mabel repartía moras por encima.
-  Odile leaves
+  Odile walks Gate
+  Odile vanishes
 
-task BerryBeds stars=3 icon=🌱: Dig the berry beds | Cava los bancales de moras
+task BerryBeds stars=2 icon=🌱: Dig the berry beds | Cava los bancales de moras
   Barnaby at Kitchen
   camera Beds
   Barnaby walks Beds
@@ -66,7 +67,7 @@ task BerryBeds stars=3 icon=🌱: Dig the berry beds | Cava los bancales de mora
   repair BerryBeds
   Barnaby Think: Deep and dark and crumbly. Berries like it like that. | Hondo, oscuro y suelto. Así les gusta a las moras.
 
-step stars=4 coins=50: Plant the berries | Planta las moras
+step stars=3 coins=50: Plant the berries | Planta las moras
   Barnaby at MiddleRight
   Ziv at Kitchen
   camera Beds
@@ -93,7 +94,7 @@ task Pond stars=3 icon=🦆: Dig out the pond | Limpia el estanque
   Ziv Happy: [[PetName]] has a pond of her own! | ¡[[PetName]] tiene su propio estanque!
   Vazor Sly: She's never coming back inside. | No va a volver a entrar nunca.
 
-task Hives stars=4 icon=🐝: Set up the beehives | Instala las colmenas
+task Hives stars=3 icon=🐝: Set up the beehives | Instala las colmenas
   Barnaby at Kitchen
   camera Hives
   Barnaby walks Hives
@@ -103,9 +104,10 @@ task Hives stars=4 icon=🐝: Set up the beehives | Instala las colmenas
   Pim runs MiddleRight Hives
   Pim Shocked 🐝: Barnaby! They're back. They're all back! | ¡Barnaby! Han vuelto. ¡Han vuelto todas!
   Barnaby Cheer: Well. Well, well, well. | Vaya. Vaya, vaya, vaya.
-  Pim leaves
+  Pim walks Gate
+  Pim vanishes
 
-task Ornament stars=4 icon=🌾: Give the garden a guardian | Ponle un guardián al jardín
+task Ornament stars=3 icon=🌾: Give the garden a guardian | Ponle un guardián al jardín
   Zudiz at Kitchen
   camera Gate
   Zudiz walks MiddleLeft Gate
@@ -113,7 +115,7 @@ task Ornament stars=4 icon=🌾: Give the garden a guardian | Ponle un guardián
   restore Ornament
   Zudiz Sly: There. Nobody argues with that face. | Listo. Nadie discute con esa cara.
 
-task OldTree stars=4 icon=🌳: Bring the old tree back | Devuelve la vida al viejo árbol
+task OldTree stars=3 icon=🌳: Bring the old tree back | Devuelve la vida al viejo árbol
   Odile at Gate
   camera Tree
   Odile walks Tree
@@ -127,8 +129,10 @@ task OldTree stars=4 icon=🌳: Bring the old tree back | Devuelve la vida al vi
   news 41
   Ziv Sad: It was never a spice. Her cup tasted of nothing, alone. | Nunca fue una especia. Su taza no sabía a nada, sola.
   Ziv Cheer 💌: The last piece: pour two cups, give one away. And she's coming home! | El último trozo: sirve dos tazas y regala una. ¡Y vuelve a casa!
-  Juniper leaves
-  Odile leaves
+  Juniper walks Gate
+  Juniper vanishes
+  Odile walks Gate
+  Odile vanishes
 
 task Glasshouse stars=12 icon=🏡 coins=80: Raise the glasshouse | Levanta el invernadero
   Vazor at Kitchen
@@ -141,7 +145,7 @@ task Glasshouse stars=12 icon=🏡 coins=80: Raise the glasshouse | Levanta el i
   effect Sparkles
   Vazor Cheer: Not one pane broken! | ¡Ni un cristal roto!
 
-task Picnic stars=4 icon=🧺: Lay out the picnic | Prepara el pícnic
+task Picnic stars=3 icon=🧺: Lay out the picnic | Prepara el pícnic
   Zudiz at Kitchen
   camera Picnic
   Zudiz walks Picnic

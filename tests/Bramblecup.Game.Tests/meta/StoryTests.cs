@@ -6,7 +6,7 @@ namespace Bramblecup.Tests.Meta;
 /// <summary>The story over the shipped quests: where a player stands, what a paid task sets off, and what a restart keeps.</summary>
 public sealed class StoryTests : EconomyTest
 {
-    private const int Junk = 101, Dust = 102, Floor = 103, Door = 106, Counter = 201, CoffeeMachine = 202;
+    private const int Junk = 101, Dust = 102, Floor = 103, Counter = 107, CoffeeMachine = 108, Nook = 117, TerraceWeeds = 201, Rubble = 202;
 
     private static ExtendedQuestManager Story => Get<ExtendedQuestManager>();
 
@@ -22,7 +22,7 @@ public sealed class StoryTests : EconomyTest
         Assert.Equal(0, Story.EpisodeCompletePercentage);
         var saved = Data.GetData<ZephEpisodicQuestsData>();
         Assert.Equal((1, 1), (saved.ActiveAreaNo, saved.ActiveEpisodeNo));
-        Assert.Equal(1 + 2 + 3 + 3 + 4 + 3, Story.GetStarRequirementForEpisode(1));
+        Assert.Equal(33, Story.GetStarRequirementForEpisode(1));
     }
 
     [Fact]
@@ -40,7 +40,7 @@ public sealed class StoryTests : EconomyTest
 
         Story.AcceptQuest(junk);
 
-        Assert.Equal(20, Story.EpisodeCompletePercentage);
+        Assert.Equal(100 / 16, Story.EpisodeCompletePercentage);
         Assert.Equal([Dust], Story.GetNewQuestIds());
         Assert.Equal([(Dust * 10, TaskState.InProgress)], stories.Select(signal => (signal.Task.TaskId, signal.State)));
     }
@@ -49,9 +49,6 @@ public sealed class StoryTests : EconomyTest
     public void StepsOfAQuestAnnounceTheNextStepUntilTheLastFinishesTheQuest()
     {
         Launch();
-        PlayThrough(Door);
-        Assert.Equal(2, Story.ActiveEpisodeNo);
-        Assert.Equal(0, Story.EpisodeCompletePercentage);
         PlayThrough(Counter);
         var machine = Quests.activeQuestCollection.FindQuestById(CoffeeMachine)!;
         var stories = Record<StoryTaskRefreshedSignal>();
@@ -61,7 +58,7 @@ public sealed class StoryTests : EconomyTest
 
         Assert.NotEqual(QuestStateType.Finished, machine.QuestState);
         Assert.Equal(
-            [(2020, TaskState.Completed), (2021, TaskState.InProgress), (2021, TaskState.Completed), (2022, TaskState.InProgress)],
+            [(1080, TaskState.Completed), (1081, TaskState.InProgress), (1081, TaskState.Completed), (1082, TaskState.InProgress)],
             stories.Select(signal => (signal.Task.TaskId, signal.State)));
         Story.CompleteTask(Story.GetActiveTask(machine));
         Assert.Equal(QuestStateType.Finished, machine.QuestState);
@@ -72,13 +69,13 @@ public sealed class StoryTests : EconomyTest
     {
         Launch();
         var completed = Record<EpisodeCompleteSignal>();
-        PlayThrough(Door - 1);
+        PlayThrough(Nook - 1);
         Assert.Equal(100, Story.EpisodeCompletePercentage);
 
-        var door = Quests.activeQuestCollection.FindQuestById(Door)!;
-        Story.CompleteTask(Story.GetActiveTask(door));
+        var nook = Quests.activeQuestCollection.FindQuestById(Nook)!;
+        Story.CompleteTask(Story.GetActiveTask(nook));
         Assert.Equal([1], completed.Select(signal => signal.Episode.episodeNo));
-        Story.AcceptQuest(door);
+        Story.AcceptQuest(nook);
 
         Assert.Equal(2, Story.ActiveEpisodeNo);
         Assert.Equal(0, Story.EpisodeCompletePercentage);
@@ -95,10 +92,10 @@ public sealed class StoryTests : EconomyTest
 
         Relaunch();
 
-        Assert.Equal(2, Story.ActiveEpisodeNo);
+        Assert.Equal(1, Story.ActiveEpisodeNo);
         Assert.Equal(percentage, Story.EpisodeCompletePercentage);
         var reloaded = Quests.activeQuestCollection.FindQuestById(CoffeeMachine)!;
-        Assert.Equal(2021, Story.GetActiveTask(reloaded).TaskId);
+        Assert.Equal(1081, Story.GetActiveTask(reloaded).TaskId);
         Assert.Equal(["Junk_Post", "Dust_Post", "Floor_Post", "Walls_Post", "Windows_Post", "Door_Post", "Counter_Post", "CoffeeMachine_Post"],
             Story.GetCompletedCutSceneList()[..8]);
     }
@@ -107,14 +104,14 @@ public sealed class StoryTests : EconomyTest
     public void AStartUpAheadOfTheSavedEpisodeClosesEveryQuestOnTheWay()
     {
         var saved = new ZephQuestsData();
-        saved.Quests["202"] = new ZephQuestItemData { Id = CoffeeMachine, QuestType = 1, QuestState = (int)QuestStateType.Active,
+        saved.Quests["202"] = new ZephQuestItemData { Id = Rubble, QuestType = 1, QuestState = (int)QuestStateType.Active,
             Tasks = [new ZephTaskItemData { TaskId = 2020, TaskState = 1, TaskCounters = [new ZephTaskCounterData("Target", "0")] }] };
         LaunchWith(saved);
 
         Assert.Equal(2, Story.ActiveEpisodeNo);
-        foreach (int id in new[] { Junk, Dust, Floor, Door, Counter })
+        foreach (int id in new[] { Junk, Dust, Floor, Nook, TerraceWeeds })
             Assert.Equal(QuestStateType.AutoAccepted, Quests.activeQuestCollection.FindQuestById(id)!.QuestState);
-        Assert.Equal(25, Story.EpisodeCompletePercentage);
+        Assert.Equal(100 / 12, Story.EpisodeCompletePercentage);
     }
 
     [Fact]
@@ -144,7 +141,7 @@ public sealed class StoryTests : EconomyTest
     /// <summary>Pays and accepts every quest up to and with the given one.</summary>
     private static void PlayThrough(int lastQuestId)
     {
-        for (int guard = 0; guard < 50; guard++)
+        for (int guard = 0; guard < 100; guard++)
         {
             var quest = Quests.activeQuestCollection.GetActiveQuests(quest => quest.IsRunning()).First();
             while (Story.CheatGetActiveTask(quest) is { } task)

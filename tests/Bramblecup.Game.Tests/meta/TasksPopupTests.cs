@@ -6,7 +6,7 @@ namespace Bramblecup.Tests.Meta;
 /// <summary>The tasks popup over the shipped story: its rows, the star flight, the spend and the episode's gifts.</summary>
 public sealed class TasksPopupTests : EconomyTest
 {
-    private const int Door = 106, Counter = 201, CoffeeMachine = 202, Plants = 305, Nook = 306;
+    private const int Door = 106, Counter = 107, CoffeeMachine = 108, Nook = 117, OldTree = 410, Glasshouse = 411;
 
     private static ExtendedQuestManager Story => Get<ExtendedQuestManager>();
 
@@ -21,7 +21,7 @@ public sealed class TasksPopupTests : EconomyTest
         Hold(ScoreType.Star, 0);
         OpenTasks();
 
-        Assert.True(Shows("The Dining Room\n1 / 3"));
+        Assert.True(Shows("The Dining Room\n1 / 1"));
         Assert.True(Shows("Clear out the old boxes"));
         var row = Assert.Single(Rows);
         Assert.Equal("1", row.StarButtonText.Text);
@@ -40,14 +40,14 @@ public sealed class TasksPopupTests : EconomyTest
     {
         Launch();
         PlayThrough(Door);
-        Hold(ScoreType.Star, 4);
+        Hold(ScoreType.Star, 1);
         OpenTasks();
 
         Press(Rows.Single());
 
         Assert.True(Popups.IsOpen(nameof(NoStarPopup)));
         Assert.False(Popups.IsOpen(TasksPopup.PopupName));
-        Assert.Equal(4, Amount(ScoreType.Star));
+        Assert.Equal(1, Amount(ScoreType.Star));
         Assert.Equal(QuestStateType.Active, Story.ActiveQuestCollection.FindQuestById(Counter)!.QuestState);
         Tap("CloseButton");
         StepSeconds(1);
@@ -60,7 +60,7 @@ public sealed class TasksPopupTests : EconomyTest
         Launch();
         var keeper = new AfterCutsceneRewardGiver();
         Popups.DefaultCanvas!.With(new Node("Keeper", keeper));
-        PlayThrough(Plants);
+        PlayThrough(OldTree);
         Hold(ScoreType.Star, 15);
         Hold(ScoreType.Coin, 0);
         OpenTasks();
@@ -83,11 +83,11 @@ public sealed class TasksPopupTests : EconomyTest
         StepSeconds(1.5f);
 
         Assert.Equal(3, Amount(ScoreType.Star));
-        Assert.Equal([(Nook * 10, TaskState.Completed)], stories.Select(signal => (signal.Task.TaskId, signal.State)));
-        Assert.Equal(50, Assert.Single(keeper.Rewards).Value);
+        Assert.Equal([(Glasshouse * 10, TaskState.Completed)], stories.Select(signal => (signal.Task.TaskId, signal.State)));
+        Assert.Equal(80, Assert.Single(keeper.Rewards).Value);
         Assert.Equal(0, Amount(ScoreType.Coin));
         keeper.GiveRewards();
-        Assert.Equal(50, Amount(ScoreType.Coin));
+        Assert.Equal(80, Amount(ScoreType.Coin));
     }
 
     [Fact]
@@ -117,7 +117,7 @@ public sealed class TasksPopupTests : EconomyTest
         Hold(ScoreType.Star, 100);
         Hold(ScoreType.Coin, 0);
         List<int> gifts = [];
-        for (int quest = 0; quest < 6; quest++)
+        for (int quest = 0; quest < 20; quest++)
         {
             OpenTasks();
             while (Popups.IsOpen(nameof(TaskProgressRewardPopup)))
@@ -153,7 +153,7 @@ public sealed class TasksPopupTests : EconomyTest
     public void QuittingDuringTheStarFlightSpendsNothingAndPaysNothing()
     {
         Launch();
-        PlayThrough(Plants);
+        PlayThrough(OldTree);
         Hold(ScoreType.Star, 15);
         Hold(ScoreType.Coin, 0);
         OpenTasks();
@@ -164,14 +164,14 @@ public sealed class TasksPopupTests : EconomyTest
 
         Assert.Equal(15, Amount(ScoreType.Star));
         Assert.Equal(0, Amount(ScoreType.Coin));
-        Assert.NotEqual(Vexmoor.ObjectiveModule.TaskState.Completed, Story.GetActiveTask(Story.ActiveQuestCollection.FindQuestById(Nook)!).State);
+        Assert.NotEqual(Vexmoor.ObjectiveModule.TaskState.Completed, Story.GetActiveTask(Story.ActiveQuestCollection.FindQuestById(Glasshouse)!).State);
     }
 
     [Fact]
     public void AStarSpendThatFailsAfterTheFlightCompletesNothing()
     {
         Launch();
-        PlayThrough(Plants);
+        PlayThrough(OldTree);
         Hold(ScoreType.Star, 15);
         OpenTasks();
 
@@ -181,7 +181,7 @@ public sealed class TasksPopupTests : EconomyTest
         StepSeconds(2);
 
         Assert.Equal(2, Amount(ScoreType.Star));
-        Assert.True(Story.ActiveQuestCollection.FindQuestById(Nook)!.IsRunning());
+        Assert.True(Story.ActiveQuestCollection.FindQuestById(Glasshouse)!.IsRunning());
         Assert.Equal(1, Log.RemoveAll(entry => entry.Text.Contains("The stars of a task could not be spent")));
     }
 
@@ -190,25 +190,25 @@ public sealed class TasksPopupTests : EconomyTest
     {
         Launch();
         Hold(ScoreType.Coin, 0);
-        PlayThrough(101);
-        var dust = Story.ActiveQuestCollection.FindQuestById(102)!;
-        Story.CompleteTask(Story.GetActiveTask(dust));
+        PlayThrough(103);
+        var walls = Story.ActiveQuestCollection.FindQuestById(104)!;
+        Story.CompleteTask(Story.GetActiveTask(walls));
         Popups.Show(new TasksPopupData(TasksPopup.TasksTabName, AssetArea.Cookbook));
         StepSeconds(0.5f);
-        Assert.Equal(QuestStateType.Accepted, dust.QuestState);
+        Assert.Equal(QuestStateType.Accepted, walls.QuestState);
         Assert.False(Popups.IsOpen(nameof(TaskProgressRewardPopup)));
 
         Relaunch();
 
         Assert.Equal(50, Amount(ScoreType.Coin));
-        Assert.Equal(40, Story.EpisodeCompletePercentage);
+        Assert.Equal(25, Story.EpisodeCompletePercentage);
     }
 
     [Fact]
     public void AQuestOfAnEpisodeLeftBehindAddsNothingToTheRunningOne()
     {
         Launch();
-        PlayThrough(Door);
+        PlayThrough(Nook);
         var junk = Story.ActiveQuestCollection.FindQuestById(101)!;
 
         junk.ChangeState(QuestStateType.Accepted);
@@ -245,7 +245,7 @@ public sealed class TasksPopupTests : EconomyTest
     /// <summary>Pays and accepts every quest up to and with the given one.</summary>
     private static void PlayThrough(int lastQuestId)
     {
-        for (int guard = 0; guard < 50; guard++)
+        for (int guard = 0; guard < 100; guard++)
         {
             var quest = Story.GetActiveQuests(quest => quest.IsRunning()).First();
             while (Story.CheatGetActiveTask(quest) is { } task)
