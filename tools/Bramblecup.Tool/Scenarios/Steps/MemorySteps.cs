@@ -5,7 +5,18 @@ namespace Bramblecup.Tool.Scenarios.Steps;
 /// <summary>The managed heap, for runs that look for leaks.</summary>
 internal static class MemorySteps
 {
+    /// <summary>Where the most memory that this process has taken is written down.</summary>
+    public const string PeakNote = "peak memory";
+
     private const string Note = "heap";
+
+    [Step("remember peak memory")]
+    private static void RememberPeak(ScenarioRun run)
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        self.Refresh();
+        run.State.Notes[PeakNote] = self.PeakWorkingSet64.ToString(CultureInfo.InvariantCulture);
+    }
 
     [Step("remember heap")]
     private static void Remember(ScenarioRun run) =>
