@@ -1,0 +1,139 @@
+using Bramblecup.Engine.Assets;
+
+namespace Match3;
+
+/// <summary>
+/// Contact sheets of the shipped levels, twenty to a picture, so that a block of levels can be judged at a glance: the shape of each
+/// board, its holes, the drops and layers it starts with, its large pieces and portals, and its goals and moves.
+/// </summary>
+internal static class LevelContactSheets
+{
+    private const int LevelsPerSheet = 20;
+    private const int Columns = 5;
+    private const float CellWidth = 12;
+    private const float CellHeight = 13;
+    private const float BoardRoom = 10;
+    private const float Middle = (CellWidth - 1) / 2;
+
+    private static readonly Dictionary<BlockType, string> BlockPictures = new()
+    {
+        [BlockType.CupcakeBlock] = "cupcake_tray",
+        [BlockType.PieBlock] = "pie_plate",
+        [BlockType.Pomegranate] = "pomegranate",
+        [BlockType.Bowling] = "bowling_lane",
+        [BlockType.SlotMachineBlock] = "slot_machine",
+        [BlockType.CoinSlotMachineBlock] = "coin_slot_machine",
+        [BlockType.SmoothieBlock] = "smoothie_tray",
+        [BlockType.IceCreamMachineBlock] = "ice_cream_machine",
+    };
+
+    [GalleryFamily]
+    private static IEnumerable<GalleryEntry> Sheets()
+    {
+        var entries = Catalogue();
+        foreach (var line in entries.GroupBy(entry => entry.type))
+        {
+            foreach (var block in line.OrderBy(entry => entry.levelNo).Chunk(LevelsPerSheet))
+            {
+                string name = $"levels/{line.Key.ToString().ToLowerInvariant()}-{block[0].levelNo:000}-{block[^1].levelNo:000}";
+                yield return GalleryEntry.Of(name, stage => Sheet(stage, block));
+            }
+        }
+    }
+
+    /// <summary>The levels of the first test group, the variant most players get.</summary>
+    private static List<LevelInfo> Catalogue()
+    {
+        var bundle = Art.TryBundle(LevelContentNames.CollectionBundleName);
+        var catalogue = bundle?.LoadAsset<LevelInfoCollection>(LevelContentNames.CollectionAssetName);
+        return catalogue == null ? [] : [.. catalogue.levelInfos.Where(entry => entry.group.Contains('A')).DistinctBy(entry => (entry.type, entry.levelNo))];
+    }
+
+    private static void Sheet(GalleryStage stage, LevelInfo[] block)
+    {
+        stage.Camera.BackgroundColor = Color.Hex(0xFBE5BC);
+        var cells = block.Select(entry => Cell(entry, Art.TryBundle(LevelContentNames.GetBundleName(entry))
+            ?.LoadAsset<LevelData>(LevelContentNames.GetAssetName(entry))));
+        foreach (var (cell, index) in cells.Select((cell, index) => (cell, index)))
+        {
+            cell.LocalPosition = new Vector3(index % Columns * CellWidth, -(index / Columns) * CellHeight, 0);
+            stage.Add(cell);
+        }
+        int rows = (block.Length + Columns - 1) / Columns;
+        stage.Frame(new Rect(-0.5f, -rows * CellHeight + 1, Columns * CellWidth, rows * CellHeight));
+    }
+
+    /// <summary>One level: its number and goals over its board, scaled to fit the cell.</summary>
+    private static Node Cell(LevelInfo entry, LevelData? level)
+    {
+        var cell = new Node($"Level{entry.levelNo}");
+        var title = $"{entry.levelNo}  {entry.moveLimitA} moves";
+        cell.AddChild(new Node("Title", new WorldLabel { Text = title, Style = Styles.Outlined.At(70), Size = new Vector2(CellWidth - 1, 1) }))
+            .LocalPosition = new Vector3(Middle, 0, 0);
+        if (level == null)
+            return cell;
+        var goals = string.Join("  ", level.targets.Select(goal => $"{GoalName(goal.type)} {goal.goal}"));
+        cell.AddChild(new Node("Goals", new WorldLabel { Text = goals, Style = Styles.Body.At(50), Size = new Vector2(CellWidth - 1, 0.8f) }))
+            .LocalPosition = new Vector3(Middle, -0.85f, 0);
+
+        var board = cell.AddChild(new Node("Board"));
+        float scale = BoardRoom / Math.Max(Math.Max(level.width, level.height), 1);
+        board.LocalScale = new Vector3(scale, scale, 1);
+        board.LocalPosition = new Vector3(Middle - (level.width - 1) * scale / 2, -1.9f - scale / 2, 0);
+        foreach (var square in level.squares.Where(square => square.squareType == SquareType.Base))
+            DrawSquare(board, square, level.height);
+        foreach (var piece in level.blocks.Where(piece => BlockPictures.ContainsKey(piece.blockType)))
+            DrawPiece(board, BlockPictures[piece.blockType], piece.x, piece.y, Footprints.Of(piece.blockType), level.height);
+        foreach (var pot in level.jellyPots)
+            DrawPiece(board, "jelly_pot", pot.x, pot.y, Footprints.Of(BlockType.JellyPotBlock), level.height);
+        foreach (var bucket in level.iceBuckets)
+            DrawPiece(board, "ice_bucket", bucket.x, bucket.y, Footprints.Of(BlockType.IceBucketBlock), level.height);
+        foreach (var cloth in level.tableCloths)
+            DrawPiece(board, "pinboard", cloth.primaryX, cloth.primaryY, Footprints.OfRectangle(cloth.GetSize().Width, cloth.GetSize().Height), level.height);
+        foreach (var portal in level.portals)
+        {
+            Add(board, Art.Sprite("board/portal_light"), portal.inX, portal.inY, level.height, 5);
+            Add(board, Art.Sprite("board/portal_light"), portal.outX, portal.outY, level.height, 5);
+        }
+        return cell;
+    }
+
+    private static void DrawSquare(Node board, SquareData square, int height)
+    {
+        Add(board, Art.Sprite("board/base1"), square.x, square.y, height, 0);
+        var drop = square.drop?.dropType ?? DropType.None;
+        if (drop is not (DropType.None or DropType.RandomColor) && DropSprites.Of(drop) is { } picture)
+            Add(board, picture, square.x, square.y, height, 1).Node.UniformScale = 0.85f;
+        int order = 2;
+        foreach (var layer in square.obstacles)
+        {
+            var type = layer.obstacleType;
+            var sprite = type.IsWall() ? WallLooks.PictureOf(type) : Art.TrySprite("obstacles/" + type.ToString().ToLowerInvariant());
+            if (sprite == null)
+                continue;
+            var renderer = Add(board, sprite, square.x, square.y, height, order++);
+            if (type.IsStraw() || type.IsBamboo())
+                renderer.Node.Angle = (int)type % 10 <= 2 ? 90 : 0;
+        }
+    }
+
+    /// <summary>A large piece stretched over the cells it covers.</summary>
+    private static void DrawPiece(Node board, string picture, int x, int y, IReadOnlyList<Cell> shape, int height)
+    {
+        if (Art.TrySprite("blocks/" + picture) is not { } sprite || shape.Count == 0)
+            return;
+        float left = shape.Min(step => step.x), right = shape.Max(step => step.x), low = shape.Min(step => step.y), high = shape.Max(step => step.y);
+        var renderer = Add(board, sprite, x + (left + right) / 2, y + (low + high) / 2, height, 4);
+        renderer.Node.LocalScale = new Vector3(right - left + 1, high - low + 1, 1) * 0.95f;
+    }
+
+    private static SpriteRenderer Add(Node board, Sprite sprite, float x, float y, int height, int order)
+    {
+        var renderer = new SpriteRenderer { Sprite = sprite, SortingOrder = order };
+        board.AddChild(new Node(sprite.Name, renderer)).LocalPosition = new Vector3(x, y - height + 1, 0);
+        return renderer;
+    }
+
+    private static string GoalName(TargetType type) =>
+        type is >= TargetType.Color1 and <= TargetType.Color6 ? ((DropType)type).GetPrettyName() : type.ToString();
+}
