@@ -1,13 +1,9 @@
-using System.Diagnostics;
-using System.Reflection;
-
 namespace Bramblecup.Scenarios.Tests;
 
 /// <summary>Plays the files under tests/scenarios through <c>./tool drive</c>, which runs those of one area side by side.</summary>
 public sealed class ScenarioTests
 {
-    private static readonly string Repository = Path.GetFullPath(Metadata("Repository"));
-    private static readonly string ScenarioFolder = Path.Combine(Repository, "tests", "scenarios");
+    private static readonly string ScenarioFolder = Path.Combine(ToolProcess.Repository, "tests", "scenarios");
 
     public static TheoryData<string> Areas => [.. Directory.EnumerateDirectories(ScenarioFolder).Select(folder => Path.GetFileName(folder)).Order()];
 
@@ -59,24 +55,7 @@ public sealed class ScenarioTests
         }
     }
 
-    private static (int ExitCode, string Output) Drive(string path, string script = "", params string[] options)
-    {
-        string tool = Path.Combine(Repository, "artifacts", "bin", "Bramblecup.Tool", Metadata("Configuration"), "Bramblecup.Tool.dll");
-        using Process process = Process.Start(new ProcessStartInfo("dotnet", [tool, "drive", path, .. options])
-        {
-            WorkingDirectory = Repository,
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        })!;
-        process.StandardInput.Write(script);
-        process.StandardInput.Close();
-        Task<string> errors = process.StandardError.ReadToEndAsync();
-        string output = process.StandardOutput.ReadToEnd() + errors.Result;
-        process.WaitForExit();
-        return (process.ExitCode, output);
-    }
+    private static (int ExitCode, string Output) Drive(string path, string script = "", params string[] options) =>
+        ToolProcess.Run(script, ["drive", path, .. options]);
 
-    private static string Metadata(string key) =>
-        typeof(ScenarioTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(entry => entry.Key == key).Value!;
 }

@@ -12,7 +12,12 @@ internal sealed class SimulateCommand : IToolCommand
 {
     private static readonly TimeSpan RunLimit = TimeSpan.FromMinutes(10);
 
-    private readonly Option<string> _levels = new("--levels") { Description = "The levels, as A-B or one number.", Required = true };
+    private readonly Option<string> _levels = new("--levels") { Description = "The levels, as A-B or one number." };
+
+    private readonly Option<bool> _sample = new("--sample")
+    {
+        Description = "Instead of --levels and --type, a few levels of every line that show every mechanic between them.",
+    };
     private readonly Option<LevelType> _type = new("--type") { Description = "The line of levels.", DefaultValueFactory = _ => LevelType.Master };
     private readonly Option<string> _agent = new("--agent") { Description = "Tuner, SemiPro, Professional, Whale or Aggressive.", DefaultValueFactory = _ => "Tuner" };
     private readonly Option<int> _runs = new("--runs") { Description = "Runs of each level, each with the next seed.", DefaultValueFactory = _ => 1 };
@@ -30,7 +35,7 @@ internal sealed class SimulateCommand : IToolCommand
     {
         var command = new Command("simulate", "Play levels with an agent and print a CSV row for each run.")
         {
-            _levels, _type, _agent, _runs, _seed, _cap, _jobs,
+            _levels, _type, _sample, _agent, _runs, _seed, _cap, _jobs,
         };
         command.SetAction(Run);
         return command;
@@ -41,16 +46,19 @@ internal sealed class SimulateCommand : IToolCommand
         var type = arguments.GetValue(_type);
         string agent = arguments.GetRequiredValue(_agent);
         int cap = arguments.GetValue(_cap), firstSeed = arguments.GetValue(_seed), runs = Math.Max(1, arguments.GetValue(_runs));
+        var levels = arguments.GetValue(_sample) ? LevelSample.Choose()
+            : arguments.GetValue(_levels) is { } range ? [.. ReadLevels(range).Select(level => (type, level))]
+            : throw new UserFacingException("Name the levels with --levels A-B, or ask for --sample.");
         var plays = (
-            from level in ReadLevels(arguments.GetRequiredValue(_levels))
+            from level in levels
             from seed in Enumerable.Range(firstSeed, runs)
-            select new SimulationPlay(type, level, agent, seed, cap)).ToList();
+            select new SimulationPlay(level.Type, level.Level, agent, seed, cap)).ToList();
 
         // A process a core, each playing its share one run after another; the level's order is mixed so that shares take alike.
         int jobs = Math.Clamp(arguments.GetValue(_jobs), 1, Math.Max(1, plays.Count));
         var shares = plays.Select((play, index) => (play, index)).GroupBy(entry => entry.index % jobs, entry => entry.play).Select(share => share.ToList());
         var rows = shares.InParallel(jobs, PlayShare).SelectMany(share => share)
-            .OrderBy(row => row.Level).ThenBy(row => row.Seed).ToList();
+            .OrderBy(row => row.Type).ThenBy(row => row.Level).ThenBy(row => row.Seed).ToList();
 
         Console.WriteLine(SimulationRow.Header);
         rows.ForEach(Console.WriteLine);
@@ -67,7 +75,7 @@ internal sealed class SimulateCommand : IToolCommand
 
         // A process that died leaves its last plays without a row.
         string missing = output.Contains("Killed after", StringComparison.Ordinal) ? Outcomes.Stall : Outcomes.Error;
-        return [.. plays.Select(play => rows.Find(row => row.Level == play.Level && row.Seed == play.Seed) ?? play.Failed(missing))];
+        return [.. plays.Select(play => rows.Find(row => row.Type == play.Type.ToString() && row.Level == play.Level && row.Seed == play.Seed) ?? play.Failed(missing))];
     }
 
     private static void PrintSummary(List<SimulationRow> rows)

@@ -101,6 +101,8 @@ internal static class LevelContactSheets
     private static void DrawSquare(Node board, SquareData square, int height)
     {
         Add(board, Art.Sprite("board/base1"), square.x, square.y, height, 0);
+        if (square.exitPoint)
+            Add(board, Art.Sprite("board/exit"), square.x, square.y - 0.5f, height, 6).Node.UniformScale = 0.7f;
         var drop = square.drop?.dropType ?? DropType.None;
         if (drop is not (DropType.None or DropType.RandomColor) && DropSprites.Of(drop) is { } picture)
             Add(board, picture, square.x, square.y, height, 1).Node.UniformScale = 0.85f;

@@ -55,6 +55,16 @@ public sealed class BoardAreaTests : LevelFixture
     }
 
     [Fact]
+    public void TeacupsWaitingInALaterStageCountAsStillToBeHad()
+    {
+        // Counting only the stage in play made the first stage's goal look short, and logged the goals as cleared by force.
+        Play(TwoStages);
+
+        Assert.Equal(1, Board.activeBoardAreaIndex);
+        Assert.Equal(2, DropManager.Instance.GetSingleDropCount(DropType.Teacup));
+    }
+
+    [Fact]
     public void ARefusedMoveGivesTheBoardBack()
     {
         Play(TwoStages);

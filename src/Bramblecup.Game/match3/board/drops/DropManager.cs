@@ -169,11 +169,13 @@ public sealed partial class DropManager : Match3Manager<DropManager>
     {
         bool IsCounted(DropType type) => type == dropType || (dropType == DropType.Balloon1 && type.IsBalloon());
 
-        var onBoard = BoardManager.Instance.Count(square => square.HasDrop() && IsCounted(square.Drop.type));
+        // Every area counts, not only the one in play: teacups waiting in a later area are still to be had.
+        var squares = BoardManager.Instance.GetAllSquares().Values;
+        var onBoard = squares.Count(square => square.HasDrop() && IsCounted(square.Drop!.type));
         var levelLimit = LimitManager.Instance.GetLevelLimit(dropType);
         if (levelLimit > 0)
             return levelLimit + onBoard - Enum.GetValues<DropType>().Where(IsCounted).Sum(LimitManager.Instance.GetLevelCount);
-        return BoardManager.Instance.Any(square => CanProduce(square.spawnPattern, dropType)) ? onBoard + EndlessSupply : onBoard;
+        return squares.Any(square => CanProduce(square.spawnPattern, dropType)) ? onBoard + EndlessSupply : onBoard;
     }
 
     public bool HasImmediateAboveBaseType(DropType dropType) => LimitManager.Instance.limitModel.LimitOf(dropType).immediateProbability > 0;
