@@ -55,14 +55,14 @@ public sealed partial class PaymentManager
             if (local?.OrderStatus == (int)LocalOrderStatus.Settled)
             {
                 DeleteLocalOrderInfo(local.OrderId);
-                _messageManager.RemoveMessage(message, immediateCheck: false);
+                Delete(message);
                 continue;
             }
 
             if (IsSupportPlacement(update))
             {
                 if (GivePackageItems(update.OrderId, package, update.Price, update.Currency, SupportMessageSettleMessage, null))
-                    Consume(message, update, deleteOrder: true);
+                    Consume(message, update);
                 continue;
             }
 
@@ -72,7 +72,7 @@ public sealed partial class PaymentManager
             if (!GivePackageItems(update.OrderId, package, update.Price, update.Currency, OrderMessageSettleMessage, null))
                 continue;
 
-            Consume(message, update, deleteOrder: true);
+            Consume(message, update);
             if (GetPendingOrderByStoreRefId(package.StoreReferenceId) is { } pending)
                 ConfirmStorePurchase(pending);
         }
@@ -141,7 +141,7 @@ public sealed partial class PaymentManager
         }
     }
 
-    private void Consume(ZephMessageInfo message, ZephOrderUpdateMessage update, bool deleteOrder)
+    private void Consume(ZephMessageInfo message, ZephOrderUpdateMessage update)
     {
         var extra = new LogExtra
         {
@@ -151,8 +151,14 @@ public sealed partial class PaymentManager
             ["m_PackageId"] = update.PackageId,
         };
         LogManager.sendLogEvent("Packages Earned from Payment Message", LogPriority.HIGH, extra, ClassName, nameof(MessageArrived));
-        if (deleteOrder)
-            DeleteLocalOrderInfo(update.OrderId);
+        DeleteLocalOrderInfo(update.OrderId);
+        Delete(message);
+    }
+
+    /// <summary>The message was paid out: it is marked at once, and deleted on the backend at the next fetch.</summary>
+    private void Delete(ZephMessageInfo message)
+    {
+        message.ChangeState(MessageState.Deleted);
         _messageManager.RemoveMessage(message, immediateCheck: false);
     }
 

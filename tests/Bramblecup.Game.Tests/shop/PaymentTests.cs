@@ -1,0 +1,243 @@
+using Bramblecup.Tests.Economy;
+using Match3;
+using Vexmoor.MessagingModule;
+using Newtonsoft.Json;
+using Vexmoor.TestGroupModule;
+
+namespace Bramblecup.Tests.Shop;
+
+/// <summary>The purchase engine in the running game: its catalogue, in-game purchases, order messages and the start-up gate.</summary>
+public sealed class PaymentTests : EconomyTest
+{
+    private static PaymentManager Payments => Get<PaymentManager>();
+
+    private static Package InGame(int id, string reference, int price, params PackageItem[] items) => new()
+    {
+        Id = id, AppReferenceId = reference, Name = reference, Category = "offer", TestGroups = ["A", "B", "C", "D"], IsInGame = true,
+        InGamePrice = new InGamePrice { Type = "1", SubType = "1", Amount = price }, Items = [.. items],
+    };
+
+    private static PackageItem Coins(int amount) => new() { Type = "1", SubType = "1", Amount = amount };
+
+    private static Package Store(int id, string reference, string product) => new()
+    {
+        Id = id, AppReferenceId = reference, StoreReferenceId = product, Name = reference, Category = "pack", TestGroups = ["A", "B", "C", "D"],
+        KestrixVendorInfo = new KestrixVendorInfo { LocalizedPrice = 4.99m, IsoCurrencyCode = "USD" }, Items = [Coins(2500)],
+    };
+
+    [Fact]
+    public void APackageThatRepeatsAnotherIsLoggedAndLeftOut()
+    {
+        Launch();
+        Payments.UpdatePackages(
+        [
+            Store(1, "first", "store.first"),
+            Store(1, "same_id", "store.same_id"),
+            Store(2, "first", "store.other"),
+            Store(3, "same_product", "store.first"),
+            Store(4, "fourth", "store.fourth"),
+        ]);
+
+        Assert.Equal(["first", "fourth"], Payments.GetPackagesUnfiltered().Select(package => package.AppReferenceId));
+        Assert.Equal("first", Payments.GetPackageByStoreRefId("store.first")!.AppReferenceId);
+        Assert.Equal("first", Payments.GetPackageByPackageId(1)!.AppReferenceId);
+        Assert.Equal(3, Log.Count(entry => entry.Text.Contains("is already added")));
+        Log.RemoveAll(entry => entry.Text.Contains("is already added"));
+    }
+
+    [Fact]
+    public void OnlyThePlayersTestGroupAndAppVersionGetAPackage()
+    {
+        Launch();
+        Get<TestGroupManager>().OverrideZephTestGroup(TestGroup.B);
+        var forA = Store(1, "for_a", "store.a");
+        forA.TestGroups = ["A"];
+        var forNobody = Store(2, "nobody", "store.n");
+        forNobody.TestGroups = [];
+        var tooNew = Store(3, "too_new", "store.t");
+        tooNew.MinAppVersion = int.MaxValue - 1;
+        Payments.UpdatePackages([forA, forNobody, tooNew, Store(4, "for_all", "store.all")]);
+
+        Assert.Equal(["for_all"], Payments.GetPackagesUnfiltered().Select(package => package.AppReferenceId));
+    }
+
+    [Fact]
+    public void AnInGamePurchaseThatCannotBeGivenIsRefundedAndReportedAsFailed()
+    {
+        Launch();
+        Hold(ScoreType.Coin, 1000);
+        var broken = InGame(5, "broken", 300, new PackageItem { Type = "2", SubType = "99", Amount = 1 });
+        Payments.UsePackages([broken]);
+        var failures = Record<PaymentFailSignal>();
+        var successes = Record<PaymentSuccessSignal>();
+
+        Payments.BuyPackage(broken);
+
+        Assert.Single(failures);
+        Assert.Empty(successes);
+        Assert.Equal(1000, Amount(ScoreType.Coin));
+        Assert.Equal(0, Payments.GetBuyCount(broken));
+    }
+
+    [Fact]
+    public void AnInGamePurchaseChargesGivesAndCountsOnlyWhatThePlayerCanPay()
+    {
+        Launch();
+        Hold(ScoreType.Coin, 1000);
+        var rainbow = InGame(6, "rainbow", 900, new PackageItem { Type = "2", SubType = "3", Amount = 3 });
+        rainbow.BuyLimit = 1;
+        Payments.UsePackages([rainbow]);
+        var failures = Record<PaymentFailSignal>();
+
+        Payments.BuyPackage(rainbow);
+        Payments.BuyPackage(rainbow);
+
+        Assert.Equal(100, Amount(ScoreType.Coin));
+        Assert.Equal(3, Get<InventoryManager>().GetValue(ExchangeType.Booster, (int)BoosterType.Rainbow));
+        Assert.Equal(new PaymentFailSignal(rainbow, false, false), Assert.Single(failures));
+        Assert.Null(Payments.GetPackage("rainbow"));
+        Assert.Same(rainbow, Payments.GetPackage("rainbow", includeLimitReached: true));
+        Assert.Equal(0, Payments.GetTotalPayment());
+    }
+
+    [Theory]
+    [InlineData("Processing", "Failed", false)]
+    [InlineData("Processing", "Cancelled", false)]
+    [InlineData("Settled", "Refunded", false)]
+    [InlineData("Init", "Placed", true)]
+    [InlineData("Processing", "Settled", true)]
+    public void AnOrderMessageSettlesAWaitingOrderOnlyWhenItWasPaid(string before, string after, bool settles)
+    {
+        Launch();
+        Hold(ScoreType.Coin, 0);
+        var pack = Store(7, "pack", "store.pack");
+        Payments.UsePackages([pack]);
+        WaitingOrder(pack, orderId: 21, PaymentManager.LocalOrderStatus.Started);
+
+        Payments.MessageArrived([OrderMessage(21, pack, before, after)]);
+
+        Assert.Equal(settles ? 2500 : 0, Amount(ScoreType.Coin));
+        Assert.Equal(settles ? 5 : 0, Payments.GetTotalPayment());
+        Assert.Equal(!settles, Data.GetData<ZephPaymentData>().PaymentWaitingOrders.ContainsKey("21"));
+    }
+
+    [Fact]
+    public void ASupportPlacementIsGivenOnceAndASettledOrderNotAgain()
+    {
+        Launch();
+        Hold(ScoreType.Coin, 0);
+        var pack = Store(8, "pack", "store.pack");
+        Payments.UsePackages([pack]);
+        var placement = OrderMessage(30, pack, "Failed", "Placed");
+
+        Payments.MessageArrived([placement]);
+        Payments.MessageArrived([placement]);
+        Assert.Equal(2500, Amount(ScoreType.Coin));
+        Assert.Equal(MessageState.Deleted, placement.State);
+
+        WaitingOrder(pack, orderId: 31, PaymentManager.LocalOrderStatus.Settled);
+        Payments.MessageArrived([OrderMessage(31, pack, "Init", "Settled")]);
+        Assert.Equal(2500, Amount(ScoreType.Coin));
+        Assert.False(Data.GetData<ZephPaymentData>().PaymentWaitingOrders.ContainsKey("31"));
+    }
+
+    [Fact]
+    public void AHandledTransactionRecordKeepsTheNewestWithinTheLimits()
+    {
+        Launch();
+        var registry = Payments.GetHandledTransactionRegistry();
+        var document = Data.GetData<ZephPaymentTransactionsData>();
+        int now = (int)Timestamp.GetServerTimeInSeconds();
+        document.HandledTransactions = Enumerable.Range(0, 300).ToDictionary(index => $"old{index}", index => now - 1000 + index);
+        document.HandledTransactions["ancient"] = now - HandledTransactionRegistry.DefaultEntryLifetimeInSeconds - 1;
+        document.HandledTransactions["aged"] = now - HandledTransactionRegistry.DefaultEntryLifetimeInSeconds;
+
+        registry.Record("new");
+
+        Assert.True(registry.Contains("new"));
+        Assert.False(registry.Contains("ancient"));
+        Assert.Equal(300, document.HandledTransactions.Count);
+        Assert.False(registry.Contains("aged"));
+        Assert.False(registry.Contains("old0"));
+        Assert.True(registry.Contains("old1"));
+        Assert.True(Payments.IsHandledTransactionGuardEnabled());
+    }
+
+    [Fact]
+    public void TheStartUpGateEndsWhenEveryCountedPurchaseHasAnOutcome()
+    {
+        Launch();
+        var popups = Get<PopupManager>();
+        SessionStartPaymentPopupGate.Begin(popups, 0);
+        Assert.False(SessionStartPaymentPopupGate.IsActive);
+
+        SessionStartPaymentPopupGate.Begin(popups, 2);
+        Assert.True(popups.HasQueueLock(SessionStartPaymentPopupGate.QueueLockKey));
+        Get<SignalBus>().Fire(new PaymentFailSignal(null, IsUserCanceled: false, FailedFromStore: false));
+        Assert.True(SessionStartPaymentPopupGate.IsActive);
+
+        // A purchase that the store reports again after it was settled gives nothing, but still counts as an outcome.
+        Get<SignalBus>().Fire(new HandledPurchaseSkippedSignal(null));
+        Assert.False(SessionStartPaymentPopupGate.IsActive);
+        Assert.False(popups.HasQueueLock(SessionStartPaymentPopupGate.QueueLockKey));
+        StepSeconds(1);
+        popups.HideActivePopups();
+        StepSeconds(1);
+    }
+
+    [Fact]
+    public void RewardsStayOffTheCounterUntilTheyAreReleasedOrTheHandOffTimesOut()
+    {
+        Launch();
+        var handler = Get<PaymentHandler>();
+        var pack = Store(9, "pack", "store.pack");
+        pack.Items.Add(new PackageItem { Type = "2", SubType = "1", Amount = 2, DisplayOrder = 1 });
+
+        Assert.True(handler.SettlePayment(pack));
+        Assert.True(handler.SettlePayment(pack));
+        handler.GetBufferedInventoryState(ExchangeType.Score, (int)ScoreType.Coin, out int count, out int value);
+        Assert.Equal((2, 5000), (count, value));
+
+        int older = handler.ConfirmRewardBufferHandoff(pack);
+        int newer = handler.ConfirmRewardBufferHandoff(pack);
+        Assert.True(older < newer);
+        Assert.Equal(-1, handler.ConfirmRewardBufferHandoff(pack));
+
+        var released = Record<UseBufferedInventorySignal>();
+        handler.ReleaseRewardBufferItem(older, 0);
+        handler.ReleaseRewardBufferItem(older, 0);
+        Assert.Single(released);
+        handler.ReleaseRewardBuffer(newer);
+        handler.ReleaseRewardBufferItem(older, 1);
+        Assert.Equal(4, released.Count);
+
+        Assert.True(handler.SettlePayment(pack));
+        StepSeconds(PaymentHandler.RewardBufferHandoffTimeout + 0.5f);
+        handler.GetBufferedInventoryState(ExchangeType.Score, (int)ScoreType.Coin, out count, out _);
+        Assert.Equal(0, count);
+        Assert.Equal(6, released.Count);
+    }
+
+    private static void WaitingOrder(Package package, int orderId, PaymentManager.LocalOrderStatus status)
+    {
+        var payment = Data.GetData<ZephPaymentData>();
+        payment.PaymentWaitingOrders[$"{orderId}"] = new ZephPaymentWaitingOrderData
+        {
+            OrderId = orderId, PackageId = package.Id, PackageRefId = package.StoreReferenceId, PackageAppRefId = package.AppReferenceId,
+            OrderStatus = (int)status, UpdateTime = (int)Timestamp.GetServerTimeInSeconds(),
+        };
+        Data.SetData(payment, sync: false);
+    }
+
+    private static ZephMessageInfo OrderMessage(int orderId, Package package, string before, string after) => new()
+    {
+        MessageId = $"{1_800_000_000 + orderId}",
+        MessageType = ZephMessageType.OrderUpdateMessage,
+        State = MessageState.New,
+        MessageContext = JsonConvert.SerializeObject(new ZephOrderUpdateMessage
+        {
+            OrderId = orderId, PreviousStatus = before, Status = after, Price = 4.99, Currency = "USD", PackageId = package.Id,
+            StoreReferenceId = package.StoreReferenceId,
+        }),
+    };
+}
