@@ -43,7 +43,7 @@ internal static class ServerCommands
             Data, Content, Listen, ExportClient(), ListUsers(), Ban(),
             SetStanding("lock", "Lock a user out for the time being.", Standing.Locked),
             SetStanding("restore", "Lift a ban or a lock.", Standing.Active),
-            SetRole(), SetSetting(), SendMessage(), Publish(),
+            SetRole(), SetSetting(), SendMessage(), PlaceOrder(), Publish(),
         };
         root.SetAction(ServeAsync);
         return root;
@@ -113,6 +113,13 @@ internal static class ServerCommands
         return Operate(new Command("send", "Put a message into a user's inbox.") { UserId, type, json }, (operate, arguments) =>
             Console.WriteLine(operate.SendMessage(
                 arguments.GetRequiredValue(UserId), arguments.GetRequiredValue(type), arguments.GetRequiredValue(json))));
+    }
+
+    private static Command PlaceOrder()
+    {
+        var order = new Argument<int?>("ORDER") { Description = "By default the user's latest order.", Arity = ArgumentArity.ZeroOrOne };
+        return Operate(new Command("place-order", "Mark a user's order as paid and tell the game by an order message.") { UserId, order },
+            (operate, arguments) => Console.WriteLine(operate.PlaceOrder(arguments.GetRequiredValue(UserId), arguments.GetValue(order))));
     }
 
     private static Command Publish()

@@ -202,7 +202,10 @@ public sealed class PaymentListener : Service
         if (message is not null)
         {
             var extra = exception is null ? null : new LogExtra { ["exception"] = exception.ToString() };
-            LogManager.sendLogErrorEvent(message, extra: extra, className: ClassName);
+            string method = screen.Request is PaymentSuccessRewardPopupData
+                ? "ShowPaymentSuccessRewardPopupWhenReady"
+                : "ShowPaymentSuccessPackagePopupWhenReady";
+            LogManager.sendLogErrorEvent(message, extra: extra, className: ClassName, methodName: method);
         }
 
         _paymentHandler.ReleaseRewardBuffer(screen.RewardBufferId);
