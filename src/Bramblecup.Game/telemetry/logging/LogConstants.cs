@@ -109,6 +109,8 @@ public static class LogConstants
     public const int EPISODE_REWARD_50 = 200226;
     public const int EPISODE_REWARD_100 = 200227;
     public const int BANKPOPUP_OPEN = 200240;
+    public const int BANKPOPUP_TIPJAR_SHOWN = 200711;
+    public const int OFFER_SHOWN = 200153;
     public const int BANKPOPUP_FIRST_OPEN = 200241;
     public const int BANKPOPUP_FULL_VIEW = 200242;
     public const int BANKPOPUP_PAYMENT_SUCCESS = 200243;
@@ -161,6 +163,8 @@ public static class LogConstants
     public const int FISHING_EVENT_M3_LEVEL_QUIT = 201027;
     public const int FISHING_EVENT_REWARD_CLAIM = 201033;
     public const int VIP_PASS_EVENT_FREE_REWARD_CLAIM = 201056;
+    public const int BANKPOPUP_VIP_SHOWN = 201059;
+    public const int BANKPOPUP_VIP_BOUGHT = 201065;
     public const int VIP_PASS_EVENT_VIP_REWARD_CLAIM = 201057;
     public const int VIP_PASS_EVENT_AUTO_CLAIM = 201058;
     public const int LIFE_BOOST_READJUST = 201061;

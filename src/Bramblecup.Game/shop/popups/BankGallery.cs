@@ -1,0 +1,19 @@
+namespace Bramblecup.Shop;
+
+internal static class BankGallery
+{
+    [GalleryEntry("Popups/BankPopup", Seconds = 2)]
+    private static IEnumerator Normal(GalleryStage stage) => Sample(stage, BankPopupShowSource.Hud, showFull: false);
+
+    [GalleryEntry("shop/bank_full", Seconds = 2)]
+    private static IEnumerator Full(GalleryStage stage) => Sample(stage, BankPopupShowSource.DailyGiftButton, showFull: true);
+
+    private static IEnumerator Sample(GalleryStage stage, BankPopupShowSource source, bool showFull) => PopupGallery.Run(stage, container =>
+    {
+        container.Resolve<Match3.LevelManager>().SetLevel(20);
+        var payments = container.Resolve<PaymentManager>();
+        payments.UsePackages(ShopSamples.Catalogue());
+        payments.Availability = IAPAvailability.Available;
+        container.Resolve<PopupManager>().Show(new BankPopupData(source, null, showFull));
+    });
+}

@@ -1,0 +1,40 @@
+using Scripts.Frames;
+
+namespace Bramblecup.Shop;
+
+/// <summary>One reward line of a large shop row: an icon and its amount, or a duration for a timed item.</summary>
+public sealed class BankPackageItem : Component
+{
+    public Image ItemImage { get; set; } = null!;
+
+    public Label ItemAmount { get; set; } = null!;
+
+    public TimeSpanUI TimeSpanUI { get; set; } = null!;
+
+    public RowLayout HorizontalLayoutGroup { get; set; } = null!;
+
+    public void SetData(ExchangeData exchange, FrameSpriteHelper frameSprites)
+    {
+        bool isTimed = exchange.Type == ExchangeType.Unlimited;
+        ItemAmount.Node.SetActive(!isTimed);
+        TimeSpanUI.Node.SetActive(isTimed);
+        if (isTimed)
+            TimeSpanUI.SetTimeSpan(TimeSpan.FromSeconds(exchange.Value));
+        else
+            ItemAmount.Text = $"x{exchange.Value}";
+
+        ItemImage.Sprite = exchange.GetSprite();
+        frameSprites.TrySetFrameImage(ItemImage, exchange);
+    }
+
+    /// <summary>The light text of the seasonal and special offer looks.</summary>
+    public void SetSpecialTextColor() => ItemAmount.Style = ItemAmount.Style.In(Palette.Cream);
+
+    public void SetHorizontalLayoutGroup(int leftPadding, float spacing, float maxTextSize, int verticalPadding)
+    {
+        ItemAmount.Style = ItemAmount.Style with { Size = Math.Min(ItemAmount.Style.Size, maxTextSize) };
+        HorizontalLayoutGroup.Enabled = true;
+        HorizontalLayoutGroup.Padding = new Padding(leftPadding, verticalPadding, 0, verticalPadding);
+        HorizontalLayoutGroup.Spacing = spacing;
+    }
+}

@@ -1,0 +1,176 @@
+using Bramblecup.App;
+using Bramblecup.ChainOffer;
+
+namespace Bramblecup.Shop;
+
+public sealed partial class BankPopup
+{
+    private void AddOfferPackages(List<Package> specialPackages)
+    {
+        if (_showWeeklyOfferInBank && FindWeeklyOffer() is { Package: { } weeklyPackage } weekly)
+        {
+            (_weeklyOffer, _weeklyOfferPack) = (weekly, weeklyPackage);
+            _specialOfferManager.ActivateSpecialOffer(weekly, SeasonType.Weekly);
+            AddOffer(weeklyPackage);
+        }
+
+        if (_specialOfferManager.HaveActiveOffer() && _specialOfferManager.GetActiveSpecialOffer() is { Package: { } offerPackage } offer
+            && (offer.SeasonTypes.Contains(seasonManager.ActiveSeason) || offer.SeasonTypes.Contains(SeasonType.OffSeason)))
+        {
+            (_specialOffer, _specialOfferPack) = (offer, offerPackage);
+            _specialOfferManager.ActivateSpecialOffer(offer, offer.SeasonTypes.Count > 0 ? offer.SeasonTypes[0] : SeasonType.OffSeason);
+            AddOffer(offerPackage);
+        }
+
+        if (_showVipPackageInBank && _vipPassEventManager.IsEventActive() && !_vipPassEventManager.IsFinished && !_vipPassEventManager.IsVip()
+            && _paymentManager.GetPackages(PaymentHandler.VipPassCategory).FirstOrDefault() is { } vip)
+        {
+            _vipPack = vip;
+            AddOffer(vip);
+        }
+
+        if (_showChainOfferInBank && _chainOfferManager.IsReady() && _chainOfferManager.IsRemoteActive()
+            && _chainOfferManager.IsActive(_levelManager.GetLevel()))
+        {
+            _chainOfferManager.UpdatePackages();
+            if (_chainOfferManager.ChainOfferPackages is { Count: > 0 }
+                && _chainOfferManager.GetPackageForIndex(_chainOfferManager.GetLastCompletedStageIndex())?.Package is { } stage)
+            {
+                _chainOfferPackage = stage;
+                AddOffer(stage);
+            }
+        }
+
+        if (_showTipJarOfferInBank && _tipJarManager.GetState() == TipJarState.Purchasable && _tipJarManager.GetActivePackage() is { } tipJar)
+        {
+            _tipJarOfferPackage = tipJar;
+            AddOffer(tipJar);
+        }
+
+        if (_paymentManager.GetStarterPack() is { } starter)
+        {
+            _starterPack = starter;
+            int after = specialPackages.FindIndex(package => package.Attributes is PackageAppData { AfterStarterPack: true });
+            if (after >= 0)
+                specialPackages.RemoveAt(after);
+            _packagesToShow.Add(starter);
+        }
+    }
+
+    private SpecialOffer? FindWeeklyOffer()
+    {
+        var offer = _specialOfferManager.GetActiveWeeklySpecialOffer() ?? _specialOfferManager.RequestNewSpecialOffer(SeasonType.Weekly);
+        return offer is not null && offer.SeasonTypes.Contains(SeasonType.Weekly) ? offer : null;
+    }
+
+    private void AddOffer(Package package)
+    {
+        _packagesToShow.Add(package);
+        _isStarterPackFirst = false;
+    }
+
+    private void Subscribe()
+    {
+        _isSubscribed = true;
+        _signalBus.Subscribe<PaymentSuccessSignal>(OnPaymentSuccess);
+        _signalBus.Subscribe<PaymentFailSignal>(OnPaymentFail);
+        _signalBus.Subscribe<PaymentValidationPostponed>(OnPaymentPostponed);
+        _signalBus.Subscribe<TipJarStateChangeSignal>(OnTipJarStateChanged);
+        _signalBus.Subscribe<ChainOfferFinishSignal>(() => RemoveRow(ref _chainOfferItem));
+    }
+
+    private void Unsubscribe()
+    {
+        if (!_isSubscribed)
+            return;
+
+        _isSubscribed = false;
+        _signalBus.UnsubscribeAll(this);
+    }
+
+    private void OnPaymentSuccess(PaymentSuccessSignal signal)
+    {
+        _paymentSignalReceived = true;
+        UnblockButtons(showLoadingPanel: true);
+        if (signal.Package is not { } package)
+            return;
+
+        if (package.IsPaidPackage())
+            RemoveRow(ref _weeklyOfferItem);
+        if (package.Category == PaymentHandler.VipPassCategory)
+            RemoveRow(ref _vipPassItem);
+        if (Request is { } request)
+            LogManager.LogAction(LogConstants.BANKPOPUP_PAYMENT_SUCCESS, package.Id, new LogExtra { ["source"] = request.Source.ToString() });
+        if (package.Category == PaymentHandler.VipPassCategory)
+            LogManager.LogAction(LogConstants.BANKPOPUP_VIP_BOUGHT, package.Id);
+    }
+
+    private void OnPaymentFail(PaymentFailSignal signal)
+    {
+        _paymentSignalReceived = true;
+        if (signal.Package is null || signal.Package.IsSamePackage(_purchasingPackage))
+            UnblockButtons(showLoadingPanel: true);
+    }
+
+    private void OnPaymentPostponed(PaymentValidationPostponed signal)
+    {
+        _paymentSignalReceived = true;
+        UnblockButtons(showLoadingPanel: true);
+    }
+
+    private void OnTipJarStateChanged(TipJarStateChangeSignal signal)
+    {
+        if (signal.previousState == TipJarState.Purchasable)
+            RemoveRow(ref _tipJarOfferItem);
+    }
+
+    private void RemoveRow(ref BankSpecialPackage? row)
+    {
+        if (row is not { } removed)
+            return;
+
+        row = null;
+        removed.Node.SetActive(false);
+        _bankSpecialPackages.Remove(removed);
+        if (_inNormalMode)
+            OpenNormal();
+        RebuildLayouts();
+    }
+
+    private void ShowVipDiscount()
+    {
+        if (_vipPassItem is { } vip && !_vipPassEventManager.IsVip() && _vipPassEventManager.IsEventActive())
+            vip.ActivateDiscountLabel(0);
+    }
+
+    private void OfferVipPassOnClose()
+    {
+        if (!IsDestroying && _hudController.IsAlive() && !_inNormalMode && !_vipPassEventManager.IsVip() && _vipPassItem is { } vip
+            && !vip.IsButtonClicked() && !_paymentSignalReceived)
+            PopupManager.Show<VipPassEventOfferPopup>();
+    }
+
+    /// <summary>Logs that an offer row was seen, when it shows the remembered offer's own package.</summary>
+    private void LogOfferShown(BankSpecialPackage? row, SpecialOffer? offer, Package? package)
+    {
+        if (row is null || !row.Node.ActiveInHierarchy || offer is null || !ReferenceEquals(offer.Package, package))
+            return;
+
+        try
+        {
+            LogManager.LogAction(LogConstants.OFFER_SHOWN, offer.OfferNo, new LogExtra
+            {
+                ["Id"] = offer.Id,
+                ["GoogleRefId"] = offer.GoogleRefId,
+                ["AppleRefId"] = offer.AppleRefId,
+                ["popupName"] = PopupName,
+            });
+        }
+        catch (Exception exception)
+        {
+            LogManager.sendLogErrorEvent(
+                "LogActionOfferShown got exception.", LogPriority.HIGH,
+                new LogExtra { ["offerNo"] = offer.OfferNo, ["popupName"] = PopupName, ["exception"] = exception.Message }, className: ClassName);
+        }
+    }
+}
