@@ -29,7 +29,7 @@ public sealed partial class ChainOfferManager
             return [];
 
         var stages = new List<ChainOfferPackageWrapper>();
-        foreach (var package in _paymentManager.GetPackages(OfferConstants.IapChainOfferCategory))
+        foreach (var package in _paymentPackageGetManager.GetPackages(OfferConstants.IapChainOfferCategory))
         {
             if (package.Attributes is not VexPackageAttributes attributes)
                 continue;

@@ -27,6 +27,8 @@ public sealed partial class ChainOfferManager : Manager, ITimerSubscriber
     [Inject] private readonly PaymentHandler _paymentHandler = null!;
     [Inject] private readonly IRemoteConfigWrapper _remoteConfigWrapper = null!;
     [Inject] private readonly RemoteConfigSyncManager _remoteConfigSyncManager = null!;
+    [Inject] private readonly IAPMediator _iapMediator = null!;
+    [Inject] private readonly PaymentPackageGetManager _paymentPackageGetManager = null!;
 
     /// <summary>The theme of an event that names none.</summary>
     private readonly Dictionary<string, string> _defaultThemeProperties = new() { ["theme"] = "Neon" };
@@ -127,27 +129,10 @@ public sealed partial class ChainOfferManager : Manager, ITimerSubscriber
     }
 
     /// <summary>Buys the package of the stage at the chain index; a free stage is taken whatever the store says.</summary>
-    public void PurchaseStage(int index, Action onAvailable, Action<IAPAvailability> onUnavailable)
+    public void PurchaseStage(int index, List<IAPStateAction> actions, Action onIAPDisabled, Action? showLoading, Action? hideLoading)
     {
-        if (GetPackageForIndex(index)?.Package is not { } package)
-            return;
-
-        if (package.IsFree || package.IsInGame)
-        {
-            onAvailable();
-            _paymentManager.BuyPackage(package);
-            return;
-        }
-
-        var availability = _paymentManager.GetIAPAvailability(true);
-        if (availability != IAPAvailability.Available)
-        {
-            onUnavailable(availability);
-            return;
-        }
-
-        onAvailable();
-        _paymentManager.BuyPackage(package);
+        if (GetPackageForIndex(index)?.Package is { } package)
+            _iapMediator.BuyPackage(package, actions, onIAPDisabled, showLoading, hideLoading);
     }
 
     public void SetEventStatus(EventStatus flags)
@@ -176,7 +161,7 @@ public sealed partial class ChainOfferManager : Manager, ITimerSubscriber
     }
 
     protected override List<IService?> GetDependencies() =>
-        [_paymentManager, _timerManager, _dataManager, _configurationManager, _paymentHandler, _remoteConfigSyncManager];
+        [_paymentManager, _timerManager, _dataManager, _configurationManager, _iapMediator, _paymentHandler, _remoteConfigSyncManager, _paymentPackageGetManager];
 
     protected override IEnumerator PreloadAssets()
     {

@@ -13,7 +13,6 @@ internal static class BankGallery
         container.Resolve<Match3.LevelManager>().SetLevel(20);
         var payments = container.Resolve<PaymentManager>();
         payments.UsePackages(ShopSamples.Catalogue());
-        payments.Availability = IAPAvailability.Available;
         container.Resolve<PopupManager>().Show(new BankPopupData(source, null, showFull));
     });
 }

@@ -25,6 +25,8 @@ public abstract class BankPackageBase : Component
 
     public IPaymentToPurchaseSignalMapper? PaymentToPurchaseSignalMapper { get; private set; }
 
+    [Inject] public IAPMediator Mediator { get; private set; } = null!;
+
     public SeasonType CurrentSeason { get; private set; }
 
     public Package? Package { get; private set; }
@@ -96,7 +98,15 @@ public abstract class BankPackageBase : Component
         if (Package is not { } package)
             return;
 
+        PopupManager popups = Popup.PopupManager;
+        List<IAPStateAction> actions =
+        [
+            new(IAPAvailability.Available, () => Popup.BlockButtonsForPurchase(package)),
+            new(IAPAvailability.CheckingConnection, () => { }),
+            new(IAPAvailability.NoConnection, () => popups.Show(new NoConnectionPopupData(closeGame: false))),
+            new(IAPAvailability.InitializingStore, () => popups.Show(new ErrorPopupData(StoreBuyFlow.WaitingStoreKey, ["StoreName", StoreBuyFlow.StoreName]))),
+        ];
         PaymentToPurchaseSignalMapper?.FirePurchaseInitiated(package);
-        StoreBuyFlow.Buy(this, Payments, Popup.PopupManager, package, () => Popup.BlockButtonsForPurchase(package));
+        Mediator.BuyPackage(package, actions, () => popups.Show(new ErrorPopupData(StoreBuyFlow.DisabledKey)), LoadingPanel.Show, LoadingPanel.Hide);
     }
 }

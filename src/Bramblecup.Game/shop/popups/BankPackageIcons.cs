@@ -11,16 +11,19 @@ internal static class BankPackageIcons
     private static readonly (string Name, string Pile, float Size)[] Coins =
     [
         ("coin1", "coins_small", 120), ("coin2", "coins_small", 150), ("coin3", "coins_medium", 150), ("coin4", "coins_medium", 170),
-        ("coin5", "coins_large", 170), ("coin6", "coins_large", 190), ("coin10", "coins_large", 200),
+        ("coin5", "coins_large", 170), ("coin6", "coins_large", 190),
     ];
 
     /// <summary>Packs are a gift box on coins; the box's colour tells them apart.</summary>
     private static readonly (string Name, string Box)[] Packs =
-        [("pack1", "gift_green"), ("pack2", "gift_blue"), ("pack3", "gift_purple"), ("pack4", "gift_red")];
+    [
+        ("pack1", "gift_green"), ("pack2", "gift_blue"), ("pack3", "gift_purple"), ("pack4", "gift_red"), ("coin7", "gift_green"),
+        ("coin8", "gift_blue"), ("coin9", "gift_purple"), ("coin11", "gift_red"), ("coin12", "gift_blue"),
+    ];
 
     private static readonly (string Name, string Picture)[] Offers =
     [
-        ("starter", "offer_starter"), ("special", "offer_special"), ("Weekly_blue", "offer_weekly"), ("Weekly_purple", "offer_weekly"),
+        ("starter", "offer_starter"), ("coin10", "offer_starter"), ("special", "offer_special"), ("Weekly_blue", "offer_weekly"), ("Weekly_purple", "offer_weekly"),
     ];
 
     private static readonly (SeasonType Season, string Picture)[] Seasons =
