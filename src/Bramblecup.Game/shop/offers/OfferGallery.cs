@@ -1,0 +1,23 @@
+using Match3;
+
+namespace Bramblecup.Shop;
+
+internal static class OfferGallery
+{
+    [GalleryEntry("Popups/StarterPackPopup", Seconds = 1.5f)]
+    private static IEnumerator Starter(GalleryStage stage) => PopupGallery.Run(stage, container =>
+    {
+        container.Resolve<PaymentManager>().UsePackages(ShopSamples.Catalogue());
+        container.Resolve<PopupManager>().Show(new StarterPackPopupData(ShopSamples.Starter(), 50));
+    });
+
+    [GalleryEntry("Popups/SpecialOfferPopup", Seconds = 1.5f)]
+    private static IEnumerator Special(GalleryStage stage) => PopupGallery.Run(stage, container =>
+    {
+        container.Resolve<LevelManager>().SetLevel(40);
+        var offers = container.Resolve<SpecialOfferManager>();
+        SpecialOffer offer = offers.SpecialOfferCollection.SpecialOffers.Find(row => row.OfferNo == 2)!;
+        offer.Package ??= ShopSamples.Catalogue().Find(package => package.Category == "pack");
+        container.Resolve<PopupManager>().Show(new SpecialOfferPopupData(offer.PopupName, offer, null));
+    });
+}
