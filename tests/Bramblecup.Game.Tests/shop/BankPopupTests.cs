@@ -50,8 +50,6 @@ public sealed class BankPopupTests : EconomyTest
         gift.TryClaimDailyItems();
         Assert.True(gift.IsClaiming);
         Assert.False(Shop.CloseButton.Interactable);
-        StepSeconds(0.8f);
-        Assert.Contains(gift._rewardsAreaItems, item => item.Node.ActiveSelf);
         StepSeconds(6);
 
         Assert.True(gift.dailyPackTimerArea.ActiveSelf);

@@ -83,11 +83,16 @@ public abstract class BankPackageBase : Component
 
     public void EnableButton() => BuyButton.Interactable = true;
 
-    /// <summary>Creates the icon template of the path under the container, when there is one.</summary>
+    /// <summary>Creates the icon template of the path under the container, when there is one, shrunk to fit it.</summary>
     protected static void AddIcon(Node container, string path)
     {
-        if (Templates.TryLoad<Node>(path) is { } template)
-            template.Instantiate(container);
+        if (Templates.TryLoad<Node>(path)?.Instantiate(container) is not { } icon)
+            return;
+
+        Vector2 room = container.Size;
+        Vector2 size = icon.Size;
+        if (size.X > 0 && size.Y > 0 && room.X > 0 && room.Y > 0)
+            icon.UniformScale = Math.Min(1, Math.Min(room.X / size.X, room.Y / size.Y));
     }
 
     private string SpriteNameOf(PackageAppData appData) =>

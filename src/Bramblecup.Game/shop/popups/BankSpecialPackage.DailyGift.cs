@@ -119,6 +119,7 @@ public sealed partial class BankSpecialPackage
             bool isLast = i == rewards.Count - 1;
             _uiTweenHelper.CreateRewardTween(
                 item, DailyGiftReason, 0, alternateAnim: true, fadeOutCompleteCallback: isLast ? OnRewardsLanded : null);
+            item.Node.SetActive(false);
         }
     }
 
