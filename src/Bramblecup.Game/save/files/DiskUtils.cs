@@ -1,3 +1,5 @@
+using Bramblecup.Platform.Device;
+
 namespace Bramblecup.Save;
 
 /// <summary>Keeps a reserve file that is given back to the disk block by block, so that a full disk does not stop a save.</summary>
@@ -30,13 +32,16 @@ public static class DiskUtils
         return file.Exists ? (int)(file.Length / BlockSize) : 0;
     }
 
-    /// <summary>Repeats a write, freeing a block after each I/O failure. With none left, the failure reaches the caller.</summary>
-    public static void WriteWithReserve(Action write)
+    /// <summary>
+    /// Repeats a write of that many bytes, freeing a block after each I/O failure. With none left, the failure reaches the caller.
+    /// </summary>
+    public static void WriteWithReserve(Action write, long bytes = 0)
     {
         while (true)
         {
             try
             {
+                DeviceStorage.EnsureRoom(bytes);
                 write();
                 return;
             }
@@ -73,6 +78,7 @@ public static class DiskUtils
             file.SetLength((long)wanted * BlockSize);
 
         // Zeros are really written: a file that is only lengthened would hold no space on the disk.
+        DeviceStorage.EnsureRoom((wanted - present) * BlockSize);
         file.Seek(0, SeekOrigin.End);
         for (var block = present; block < wanted; block++)
             file.Write(_blockBytes ??= new byte[BlockSize]);

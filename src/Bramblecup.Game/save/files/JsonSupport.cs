@@ -79,7 +79,7 @@ public static partial class JsonSupport
 
             var json = Serialize(value);
             var text = enableEncryption ? EncryptOrKeep(json) : json;
-            DiskUtils.WriteWithReserve(() => AtomicFile.WriteAllText(fullPath, text));
+            DiskUtils.WriteWithReserve(() => AtomicFile.WriteAllText(fullPath, text), System.Text.Encoding.UTF8.GetByteCount(text));
             savedString = text;
             return true;
         }

@@ -19,7 +19,7 @@ public sealed record SaveFiles(string AppUserId)
             return;
 
         var bytes = File.ReadAllBytes(JsonSupport.GetPersistentFilePath(SavePath));
-        DiskUtils.WriteWithReserve(() => AtomicFile.WriteGuarded(JsonSupport.GetPersistentFilePath(BackupPath), bytes));
+        DiskUtils.WriteWithReserve(() => AtomicFile.WriteGuarded(JsonSupport.GetPersistentFilePath(BackupPath), bytes), bytes.Length);
     }
 
     public void Delete()

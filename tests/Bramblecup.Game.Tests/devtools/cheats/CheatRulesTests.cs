@@ -57,6 +57,18 @@ public sealed class CheatRulesTests
     public void AnOfferIsListedForThePlayersOfItsTestGroups(string groups, TestGroup player, bool isListed) =>
         Assert.Equal(isListed, CheatSpecialOfferActivate.Matches(new SpecialOffer { TestGroup = groups }, player));
 
+    [Theory]
+    [InlineData("ZephUniqueIdentifier", "a1b2c3d4e5", "ZephUniqueIdentifier\n******d4e5\n")]
+    [InlineData("ZephUniqueIdentifier", "abc", "ZephUniqueIdentifier\n***\n")]
+    [InlineData("ZephAppUserID", "a1b2c3d4e5", "ZephAppUserID\na1b2c3d4e5\n")]
+    public void TheLogShowsOnlyTheEndOfTheDevicesIdentity(string key, string value, string logged) =>
+        Assert.Equal(logged, CheatPrefStore.ForLog(key, value));
+
+    [Theory]
+    [InlineData("ui[2]", "ui")]
+    [InlineData("ui", "ui")]
+    public void ABundleIsOfferedWithoutItsBracketedSuffix(string key, string name) => Assert.Equal(name, CheatAssetBundle.NameOf(key));
+
     [Fact]
     public void ServicesAreGroupedByStateWithTheTroubledOnesFirst()
     {
