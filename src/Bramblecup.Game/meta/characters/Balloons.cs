@@ -16,6 +16,7 @@ public sealed class CharacterBalloonController : Component
     [Inject(Optional = true)] private readonly UITweenHelper? _tweens = null;
 
     private SpeechBalloon? _speech;
+    private TipBalloon? _tip;
     private float _alpha = 1;
 
     public static CharacterBalloonController? ActiveBalloonController { get; set; }
@@ -36,6 +37,21 @@ public sealed class CharacterBalloonController : Component
 
     public bool IsAnyBalloonVisible() => _speech is { IsShown: true };
 
+    public TipBalloon? ExistingTipBalloon => _tip.IsAlive() ? _tip : null;
+
+    /// <summary>The character's tip balloon, made on the interface's canvas the first time it is asked for; none without a canvas.</summary>
+    public TipBalloon? GetTipBalloon()
+    {
+        if (ExistingTipBalloon is { } tip)
+            return tip;
+        if ((_tweens?.FindCanvas() ?? null) is not { } canvas)
+            return null;
+
+        _tip = Templates.Load<TipBalloon>(TipBalloon.TemplatePath).Instantiate(canvas);
+        _tip.Init(Character);
+        return _tip;
+    }
+
     public void OnClick() => _speech?.OnClick();
 
     public Vector3 GetBalloonPivotTransform(bool downward) => downward ? Character.NeckPoint : Character.HeadEndPoint;
@@ -53,6 +69,8 @@ public sealed class CharacterBalloonController : Component
             ActiveBalloonController = null;
         if (_speech.IsAlive())
             _speech!.Node.Destroy();
+        if (_tip.IsAlive())
+            _tip!.Node.Destroy();
     }
 
     private void Show(string text, string? emotion, float duration, Action? callback, bool playSound, bool isRandom)

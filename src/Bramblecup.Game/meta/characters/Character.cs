@@ -227,9 +227,13 @@ public sealed class Character : Component
 
     public void PlayDebugAction(CharacterAnimationData record) => AnimationController.PlayDebugAction(record);
 
+    /// <summary>The offer of a tip level over this customer, made on first use.</summary>
+    public TipBalloon? TipBalloon => CharacterBalloonController?.GetTipBalloon();
+
     public void Hide()
     {
         CharacterBalloonController?.SetImageAlpha(0);
+        CharacterBalloonController?.ExistingTipBalloon?.SetVisible(false);
         RendererRoot.SetActive(false);
         IsHidden = true;
     }
@@ -240,6 +244,7 @@ public sealed class Character : Component
             return;
 
         CharacterBalloonController?.SetImageAlpha(1);
+        CharacterBalloonController?.ExistingTipBalloon?.SetVisible(true);
         RendererRoot.SetActive(true);
         IsHidden = false;
     }

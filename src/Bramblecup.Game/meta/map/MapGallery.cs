@@ -33,6 +33,19 @@ internal static class MapGallery
         Templates.Load<ButterflyAI>(WildlifeManager.ButterflyPath).Instantiate().Animator.Play(ButterflyAI.MoveAnimation);
     }
 
+    /// <summary>A customer's offer of a tip level, as the tutorial shows it, with its arrow.</summary>
+    [GalleryEntry("map/tip-balloon", Seconds = 0.6f)]
+    private static void TipOffer(GalleryStage stage)
+    {
+        AreaLayout dining = CafeLayout.Packaged.Areas.Single(area => area.AreaNo == 1);
+        Look(stage, dining, 3f);
+        var canvas = new Node("Canvas", new Canvas());
+        stage.Add(canvas);
+        TipBalloon balloon = Templates.Load<TipBalloon>(TipBalloon.TemplatePath).Instantiate(canvas);
+        balloon.Show(TipManager.TipState.Tutorial, null);
+        balloon.Node.Position = new Vector3(Screen.Width / 2f, Screen.Height / 2f, 0);
+    }
+
     private static void Look(GalleryStage stage, AreaLayout area, float size)
     {
         stage.Camera.BackgroundColor = CafeLayout.LawnColor;

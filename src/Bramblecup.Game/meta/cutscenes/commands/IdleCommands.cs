@@ -271,8 +271,8 @@ public sealed class SpawnCustomer : CutsceneCommand
 }
 
 /// <summary>
-/// Lets a seated customer of a visit offer the player a tip level, while the tip service waits for one. The customers have no tip
-/// balloon yet, and the tip service is never waiting, so the command goes on at once.
+/// Lets a seated customer of a visit offer the player a tip level in a balloon, while the tip service waits for one; otherwise, or
+/// while another offer is up, it goes on at once. It waits while its customer is not seated or a story scene plays.
 /// </summary>
 public sealed class CustomerReady : CutsceneCommand, INotSkipableCommand
 {
@@ -280,7 +280,7 @@ public sealed class CustomerReady : CutsceneCommand, INotSkipableCommand
 
     protected override void Execute()
     {
-        if (_tipManager.State is not (TipManager.TipState.WaitingActivation or TipManager.TipState.Tutorial))
+        if (TipBalloon.Active || _tipManager.State is not (TipManager.TipState.WaitingActivation or TipManager.TipState.Tutorial))
         {
             Complete();
             return;
@@ -295,7 +295,13 @@ public sealed class CustomerReady : CutsceneCommand, INotSkipableCommand
         if (customer.CharacterAI is not { IsSitting: true } || CutsceneManager.currentCutscene is not null)
             return;
 
-        Complete();
+        if (customer.TipBalloon is not { } balloon)
+        {
+            Complete();
+            return;
+        }
+
+        balloon.Show(_tipManager.State, Complete);
     }
 
     protected override void ExecuteInstant() => Complete();
