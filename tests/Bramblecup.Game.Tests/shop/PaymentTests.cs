@@ -218,6 +218,67 @@ public sealed class PaymentTests : EconomyTest
         Assert.Equal(6, released.Count);
     }
 
+    [Fact]
+    public void APriceLabelShowsTheStoresPriceOnceTheProductsArrive()
+    {
+        Launch();
+        var pack = Store(10, "pack", "store.pack");
+        Payments.UsePackages([pack]);
+        var label = new Label { Text = "" };
+        var updater = new PackagePriceLabelUpdater(label);
+        var button = new Node("Button").With(new Node("Price", label));
+        OpenSceneWith(button.With(updater));
+
+        updater.Init(pack);
+        updater.Init(pack);
+        Assert.False(label.Node.ActiveSelf);
+        Assert.True(updater.NotConnectedIcon!.ActiveSelf);
+
+        pack.StoreVendorInfo = new VendorInfo { AvailableToPurchase = true, LocalizedPriceString = "$4.99" };
+        Get<SignalBus>().Fire(new StoreProductsReceivedSignal());
+        Assert.Equal(("$4.99", true, false), (label.Text, label.Node.ActiveSelf, updater.NotConnectedIcon.ActiveSelf));
+
+        Hold(ScoreType.Coin, 0);
+        pack.BuyLimit = 0;
+        Get<SignalBus>().Fire(new StoreProductsReceivedSignal());
+        Assert.False(label.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void AFreePackageIsBoughtWhileTheStoreIsUnavailableAndTheStarterPackEndsWithTheFirstPayment()
+    {
+        Launch();
+        var gift = new Package { Id = 11, AppReferenceId = "gift", Category = "offer", IsInGame = true, IsFree = true, Items = [Coins(50)] };
+        var starter = Store(12, "starter", "store.starter");
+        starter.Category = "starter_pack";
+        Payments.UsePackages([gift, starter]);
+        Hold(ScoreType.Coin, 0);
+        bool available = false;
+
+        Get<IAPMediator>().BuyPackage(gift, [new IAPStateAction(IAPAvailability.Available, () => available = true)], () => { });
+
+        Assert.True(available);
+        Assert.Equal(50, Amount(ScoreType.Coin));
+        Assert.Equal(1, Payments.GetBuyCount(gift));
+        Assert.Same(starter, Payments.GetStarterPack());
+        var payment = Data.GetData<ZephPaymentData>();
+        payment.TotalPayment = 5;
+        Data.SetData(payment, sync: false);
+        Assert.Null(Payments.GetStarterPack());
+    }
+
+    [Fact]
+    public void AStoreThatKeepsDroppingOutIsAskedAgainLessAndLessOften() =>
+        Assert.Equal(
+            [5f, 10, 20, 40, 80, 160, 300, 300],
+            Enumerable.Range(0, PaymentManager.MaxStoreReconnectAttempts).Select(PaymentManager.ReconnectDelay));
+
+    private static void OpenSceneWith(Node node)
+    {
+        SceneLoader.ActiveScene.FindRoot("MainCanvas")!.AddChild(node);
+        Step();
+    }
+
     private static void WaitingOrder(Package package, int orderId, PaymentManager.LocalOrderStatus status)
     {
         var payment = Data.GetData<ZephPaymentData>();
