@@ -51,7 +51,7 @@ public sealed class PaymentFailPopup : BasePopup
     [Template("Popups/PaymentFailPopup")]
     private static PaymentFailPopup Build() => Popup<PaymentFailPopup>("ui.popup.paymentfailed.title", popup => Column(
         TapAnywhere().OnClick(popup.HideSelf),
-        Well(Showcase(Icon("symbol_cross", 200), 260)),
+        Well(Showcase(Box(240, 240, Icon("coins_medium", 220), Badge("!", size: 100).Pinned(Alignment.Center, 80, -70)), 260)),
         popup.LocalizedLabel = Sentence(DefaultLocalizationKey),
         Row(
             popup.SupportButton = NeutralButton("ui.popup.paymentfailed.support").Named("SupportButton"),
