@@ -1,7 +1,6 @@
 namespace Match3;
 
 /// <summary>Receives a pinata's clip events and holds the tuning of its candies' flight.</summary>
-[Dormant]
 public sealed class PinataAnimationComponent : AnimationCompleteComponent
 {
     public float candyTweenBaseSpeed = 2;

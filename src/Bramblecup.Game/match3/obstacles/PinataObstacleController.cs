@@ -1,8 +1,34 @@
 namespace Match3;
 
-/// <summary>Shows a pinata and throws its candies.</summary>
-[Dormant]
+/// <summary>A pinata: its first hit cracks it, and the second bursts it and throws two candies onto the board.</summary>
 public sealed class PinataObstacleController : ObstacleController
 {
-    public static int GetPinataCandyThrowCount() => 2;
+    private const int CandyThrowCount = 2;
+
+    private static readonly Template<ParticleSystem> Confetti = ObstacleBreak.PiecesOf(Palette.Purple, 14);
+
+    private readonly List<CandyTweenController> _candyTweenController = [];
+
+    /// <summary>Its tuning of the candies' flight.</summary>
+    public PinataAnimationComponent pinataAnimationComponent { get; } = new();
+
+    /// <summary>The candies one pinata throws; what counts the Color4 goal ahead relies on it.</summary>
+    public static int GetPinataCandyThrowCount() => CandyThrowCount;
+
+    public override void AnimateDestroy(SquarePosition position)
+    {
+        _candyTweenController.RemoveAll(candy => !candy.IsAlive() || !Pool.IsSpawned(candy.Node));
+        for (int index = 0; index < CandyThrowCount; index++)
+        {
+            var candy = Pool.Spawn(DropEffects.FlyingCandy, Node.Position, BoardManager.Instance.animationsRoot);
+            _candyTweenController.Add(candy);
+            candy.ActivateCandyTweenObject();
+            candy.StartMoveSequence(index, pinataAnimationComponent);
+        }
+
+        CreateDestroyParticle();
+        base.AnimateDestroy(position);
+    }
+
+    public void CreateDestroyParticle() => Pool.Spawn(Confetti, Node.Position, BoardManager.Instance.animationsRoot);
 }

@@ -1,10 +1,85 @@
 namespace Match3;
 
-/// <summary>Runs the waffle machines after each move.</summary>
-[Dormant]
+/// <summary>
+/// Runs the waffle machines after each move, once the board rests: a machine that was hit closes, and one that has stayed closed
+/// through a move opens again. When the waffle goal is met every machine closes for good.
+/// </summary>
 public sealed class WaffleMachineManager : Match3Manager<WaffleMachineManager>
 {
+    /// <summary>The closed machines seen when the board last rested, by layer id.</summary>
+    private readonly HashSet<int> _closedAtLastRest = [];
+
+    private int _waitListener = AnimationTracker.NoListener;
+    private bool _isClosedForGood;
+
+    public override void Init(LevelModel levelModel) => Clear();
+
+    public override void Clear()
+    {
+        _closedAtLastRest.Clear();
+        _waitListener = AnimationTracker.NoListener;
+        _isClosedForGood = false;
+    }
+
     public void RegisterMove()
     {
+        if (StateManager.Instance.state == BoardState.Complete || !Machines().Any())
+            return;
+
+        AnimationTracker.Instance.RemoveAnimationWaitListener(_waitListener);
+        _waitListener = AnimationTracker.Instance.AddAnimationWaitListener(AnimationFinishCallbackPriority.Bowl, RunMachines);
+    }
+
+    /// <summary>The waffle goal is met: every machine shuts and stays shut.</summary>
+    public void SetPermanentClose()
+    {
+        _isClosedForGood = true;
+        foreach (var square in Machines().Where(square => square.PriorObstacle!.type != ObstacleType.WaffleMachine2).ToList())
+            Change(square, ObstacleType.WaffleMachine2);
+    }
+
+    private static IEnumerable<SquareModel> Machines() =>
+        BoardManager.Instance.Where(square =>
+            square.PriorObstacle?.type is ObstacleType.WaffleMachine1 or ObstacleType.WaffleMachine2 or ObstacleType.WaffleMachine3);
+
+    private void RunMachines()
+    {
+        _waitListener = AnimationTracker.NoListener;
+        if (!_isClosedForGood && !TargetManager.Instance.CanAdd(TargetType.Waffle) && TargetManager.Instance.IsTarget(TargetType.Waffle))
+        {
+            SetPermanentClose();
+            return;
+        }
+
+        var machines = Machines().ToList();
+        foreach (var square in machines.Where(square => square.PriorObstacle!.type == ObstacleType.WaffleMachine3))
+            Change(square, ObstacleType.WaffleMachine2);
+        if (!_isClosedForGood)
+        {
+            foreach (var square in machines.Where(square =>
+                square.PriorObstacle!.type == ObstacleType.WaffleMachine2 && _closedAtLastRest.Contains(square.PriorObstacle.guid)))
+            {
+                Change(square, ObstacleType.WaffleMachine1);
+            }
+        }
+
+        _closedAtLastRest.Clear();
+        foreach (var square in machines.Where(square => square.PriorObstacle?.type == ObstacleType.WaffleMachine2))
+            _closedAtLastRest.Add(square.PriorObstacle!.guid);
+    }
+
+    /// <summary>The machine takes its next state on the same object, which plays that state's settling motion.</summary>
+    private static void Change(SquareModel square, ObstacleType next)
+    {
+        var current = square.PriorObstacle!;
+        var replacement = ObstacleModelFactory.Create(next, square.pos, -1);
+        var controller = ContainerManager.Instance.GetContainerController(square)?.obstacleControllers.GetValueOrDefault(current);
+        controller?.PrepareAnimation();
+        ObstacleManager.Instance.ReplaceObstacle(square, current, replacement);
+        if (controller == null)
+            return;
+
+        controller.UpdateView();
+        controller.PlayAnimation(ObstacleAnimationHashes.GetStateHash(next, ObstacleAnimationHashes.Drop));
     }
 }

@@ -93,17 +93,29 @@ public static class Looks
 
     public static readonly ObstacleLook PiggyBank = new(
         "PiggyBank", [PiggyBank1], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0xF58BA8), "PiggyBankDestroy1",
-        "PiggyBankDestroy1");
+        "PiggyBankDestroy1")
+    {
+        NewController = () => new PiggyBankObstacleController(),
+    };
 
     public static readonly ObstacleLook Chest = new(
-        "Chest", [Chest1, Chest2, Chest3], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0xF7B91E), "ChestOpen", "ChestOpen");
+        "Chest", [Chest1, Chest2, Chest3], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0xF7B91E), "ChestOpen", "ChestOpen")
+    {
+        NewController = () => new ChestObstacleController(),
+    };
 
     public static readonly ObstacleLook Sponge = new(
-        "Sponge", [ObstacleType.Sponge], ObstaclePlacement.Over, ObstacleMotion.Soft, Color.Hex(0xFFC928), "SpongeSquish", "SpongeSquish");
+        "Sponge", [ObstacleType.Sponge], ObstaclePlacement.Over, ObstacleMotion.Soft, Color.Hex(0xFFC928), "SpongeSquish", "SpongeSquish")
+    {
+        NewController = () => new SpongeObstacleController(),
+    };
 
     public static readonly ObstacleLook WaffleMachine = new(
         "WaffleMachine", [WaffleMachine1, WaffleMachine2, WaffleMachine3], ObstaclePlacement.Over, ObstacleMotion.Solid,
-        Color.Hex(0xF0403F), "WaffleSteam", "WaffleSteam");
+        Color.Hex(0xF0403F), "WaffleSteam", "WaffleSteam")
+    {
+        NewController = () => new WaffleMachineObstacleController(),
+    };
 
     public static readonly ObstacleLook WishBalloon = new(
         "WishBalloon", [WishBalloonDark, WishBalloonEnlightened], ObstaclePlacement.Over, ObstacleMotion.Sway, Color.Hex(0xF7B91E),
@@ -113,7 +125,10 @@ public static class Looks
     };
 
     public static readonly ObstacleLook Breadster = new(
-        "Breadster", [BreadsterSingle], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0xE8A358), "Breadster", "Breadster");
+        "Breadster", [BreadsterSingle], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0xE8A358), "Breadster", "Breadster")
+    {
+        NewController = () => new BreadsterObstacleController(),
+    };
 
     public static readonly ObstacleLook LadybugJar = new(
         "LadybugJar", [LadybugJar1, LadybugJar2, LadybugJar3, LadybugJar4, LadybugJar5], ObstaclePlacement.Over, ObstacleMotion.Solid,
@@ -123,7 +138,10 @@ public static class Looks
     };
 
     public static readonly ObstacleLook Pinata = new(
-        "Pinata", [Pinata1, Pinata2], ObstaclePlacement.Over, ObstacleMotion.Sway, Color.Hex(0xA24BE0), "PinataHit", "PinataHit");
+        "Pinata", [Pinata1, Pinata2], ObstaclePlacement.Over, ObstacleMotion.Sway, Color.Hex(0xA24BE0), "PinataHit", "PinataHit")
+    {
+        NewController = () => new PinataObstacleController(),
+    };
 
     public static readonly ObstacleLook Watermelon = new(
         "Watermelon", [Watermelon1, Watermelon2, Watermelon3], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0xF0403F),

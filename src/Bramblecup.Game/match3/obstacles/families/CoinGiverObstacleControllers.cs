@@ -1,0 +1,89 @@
+namespace Match3;
+
+/// <summary>Shared by the layers that pay coins when hit: the coin goal counts at the hit, and the coins fly at the clip's mark.</summary>
+public abstract class CoinGiverObstacleController(CoinGiverType giver) : ObstacleController
+{
+    /// <summary>Lifts a hit layer above its neighbours while its clip plays.</summary>
+    protected const int RaisedSortingOrder = 15000;
+
+    protected CoinGiverType Giver => giver;
+
+    protected static bool IsTipLevel => BoardManager.Instance.levelModel?.type == LevelType.Tip;
+
+    /// <summary>A tip level pays its coins at the end, so a hit there adds nothing to the coin goal, though the coins still fly.</summary>
+    protected static void CountCoin()
+    {
+        if (TargetManager.Instance.CanAdd(TargetType.Coin))
+            TargetManager.Instance.AddToTarget(TargetType.Coin, IsTipLevel ? 0 : 1, animate: true);
+    }
+
+    protected void FlyCoins() => TargetManager.Instance.CreateCoinTween(Node.Position, giver);
+}
+
+/// <summary>A chest: every hit steps it on through its three looks and pays coins; it never goes away.</summary>
+public sealed class ChestObstacleController() : CoinGiverObstacleController(CoinGiverType.Chest)
+{
+    private bool _hasPendingCoinRelease;
+
+    public override void Animate(Action? nearEnd, Action? startFall, Action? onComplete, string animationNamePostfix)
+    {
+        _hasPendingCoinRelease = true;
+        CountCoin();
+        base.Animate(() =>
+        {
+            ReleaseCoins();
+            nearEnd?.Invoke();
+        }, startFall, onComplete, animationNamePostfix);
+    }
+
+    /// <summary>The hit clip's coin mark; a chest pays once a hit.</summary>
+    public void ReleaseCoins()
+    {
+        if (!_hasPendingCoinRelease)
+            return;
+
+        _hasPendingCoinRelease = false;
+        FlyCoins();
+    }
+
+    /// <summary>A chest cleared by a generated replacement pays what its hit would have, without the flight.</summary>
+    public override void PrepareForGeneratedReplacement(GeneratedReplacement replacement)
+    {
+        if (_hasPendingCoinRelease)
+        {
+            _hasPendingCoinRelease = false;
+            replacement.AddCoin(Giver);
+        }
+        else if (obstacleModel is ChestObstacleModel { canChangeState: true })
+        {
+            if (!IsTipLevel)
+                replacement.AddTarget(TargetType.Coin, 1);
+            replacement.AddCoin(Giver);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        _hasPendingCoinRelease = false;
+        base.OnDisable();
+    }
+}
+
+/// <summary>A piggy bank: its one hit breaks it, and every coin mark of the clip pays.</summary>
+public sealed class PiggyBankObstacleController() : CoinGiverObstacleController(CoinGiverType.PiggyBank)
+{
+    public override void Animate(Action? nearEnd, Action? startFall, Action? onComplete, string animationNamePostfix)
+    {
+        CountCoin();
+        SortingLayerUtils.IncreaseAllSortingOrders(Node, RaisedSortingOrder);
+        base.Animate(() =>
+        {
+            FlyCoins();
+            nearEnd?.Invoke();
+        }, startFall, () =>
+        {
+            SortingLayerUtils.DecreaseAllSortingOrders(Node, RaisedSortingOrder);
+            onComplete?.Invoke();
+        }, animationNamePostfix);
+    }
+}

@@ -1,0 +1,67 @@
+namespace Match3;
+
+/// <summary>
+/// A waffle machine. Only while open does it take hits: each sends a waffle to its goal and leaves the machine busy, until the
+/// manager closes it once the board rests and opens it again after the next move.
+/// </summary>
+public sealed class WaffleMachineObstacleController : ObstacleController
+{
+    private int _pendingWaffleCommitId = TargetManager.NoCommit;
+    private bool _hasPendingWaffleRelease;
+
+    public override void Animate(Action? nearEnd, Action? startFall, Action? onComplete, string animationNamePostfix)
+    {
+        if (obstacleModel.type == ObstacleType.WaffleMachine1 && animationNamePostfix.Length == 0)
+        {
+            _pendingWaffleCommitId = TargetManager.Instance.TryCommitTarget(TargetType.Waffle, 1);
+            _hasPendingWaffleRelease = true;
+        }
+
+        if (obstacleModel is WaffleMachineObstacleModel machine)
+            machine.canChangeState = false;
+        base.Animate(() =>
+        {
+            ReleaseWaffle();
+            nearEnd?.Invoke();
+        }, startFall, onComplete, animationNamePostfix);
+    }
+
+    /// <summary>The hit clip's waffle mark: the waffle flies unless its count was given up meanwhile.</summary>
+    public void ReleaseWaffle()
+    {
+        if (!_hasPendingWaffleRelease)
+            return;
+
+        _hasPendingWaffleRelease = false;
+        int commit = _pendingWaffleCommitId;
+        _pendingWaffleCommitId = TargetManager.NoCommit;
+        if (commit == TargetManager.NoCommit || TargetManager.Instance.HasCommit(commit))
+            TargetManager.Instance.CreateTween(Node.Position, TargetType.Waffle, 0, DropType.None, false, commit);
+    }
+
+    /// <summary>A machine cleared by a generated replacement hands in the waffle it was making, or the one it could still make.</summary>
+    public override void PrepareForGeneratedReplacement(GeneratedReplacement replacement)
+    {
+        if (_hasPendingWaffleRelease)
+        {
+            _hasPendingWaffleRelease = false;
+            int commit = _pendingWaffleCommitId;
+            _pendingWaffleCommitId = TargetManager.NoCommit;
+            if (commit == TargetManager.NoCommit || TargetManager.Instance.HasCommit(commit))
+                replacement.AddCollection(TargetType.Waffle, commit);
+        }
+        else if (obstacleModel is WaffleMachineObstacleModel { type: ObstacleType.WaffleMachine1, canChangeState: true })
+        {
+            replacement.AddTarget(TargetType.Waffle, 1);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        int commit = _pendingWaffleCommitId;
+        _pendingWaffleCommitId = TargetManager.NoCommit;
+        _hasPendingWaffleRelease = false;
+        TargetManager.Instance?.CancelCommit(commit);
+        base.OnDisable();
+    }
+}

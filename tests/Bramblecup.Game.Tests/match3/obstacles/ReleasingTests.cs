@@ -1,0 +1,73 @@
+namespace Match3.Tests;
+
+/// <summary>Layers that stay on the board and send something on with each hit.</summary>
+public sealed class ReleasingTests : LevelFixture
+{
+    [Fact]
+    public void AHitWaffleMachineClosesWhenTheBoardRestsAndOpensAfterTheNextMove()
+    {
+        Play("""
+            colors: b g y r
+            goals: Waffle=3
+            board: |
+              . . . . V
+              . . . . .
+              H . w . .
+              . . . . .
+            legend:
+              w: WaffleMachine1
+            """);
+
+        Tap(0, 1);
+        Assert.Equal(ObstacleType.WaffleMachine2, ObstacleAt(2, 1));
+        Assert.Equal(1, Progress(TargetType.Waffle));
+
+        // The firework has fallen a row into the gap that the first one left.
+        Tap(4, 2);
+        Assert.Equal(ObstacleType.WaffleMachine1, ObstacleAt(2, 1));
+        Assert.Equal(1, Progress(TargetType.Waffle));
+    }
+
+    [Fact]
+    public void AChestPaysACoinForAHitAndStaysToTurnToItsNextLook()
+    {
+        Play("""
+            colors: b g y r
+            goals: Coin=9
+            board: |
+              . . . . .
+              . . . . .
+              H . c . .
+              . . . . .
+            legend:
+              c: Chest1
+            """);
+
+        Tap(0, 1);
+        Assert.Equal(ObstacleType.Chest3, ObstacleAt(2, 1));
+        Assert.Equal(1, Progress(TargetType.Coin));
+    }
+
+    [Fact]
+    public void ASpongeTakenAwayMidHitGivesUpTheCountOfItsBubble()
+    {
+        Play("""
+            colors: b g y r
+            goals: Sponge=5
+            board: |
+              . . . .
+              . s . .
+              . . . .
+            legend:
+              s: Sponge
+            """);
+        var sponge = (SpongeObstacleController)ContainerAt(1, 1).obstacleControllers.Values.Single();
+
+        sponge.Animate(null, null, null);
+        int commit = sponge.TemporaryCommitId;
+        Assert.True(TargetManager.Instance.HasCommit(commit));
+
+        Pool.Despawn(sponge);
+        Assert.False(TargetManager.Instance.HasCommit(commit));
+    }
+}
