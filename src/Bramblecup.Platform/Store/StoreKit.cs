@@ -28,6 +28,9 @@ public sealed class StoreKit
 
     private readonly List<(double Due, Action Answer)> _answers = [];
     private readonly Queue<StoreSheetAnswer> _scriptedAnswers = new();
+
+    /// <summary>Paid purchases whose own report is still on its way, which a fetch meanwhile leaves to that report.</summary>
+    private readonly HashSet<string> _reporting = [];
     private Dictionary<string, StoreProduct>? _catalogue;
     private bool _isConnected;
 
@@ -109,7 +112,7 @@ public sealed class StoreKit
             return;
         }
 
-        foreach (var held in ReadHeld().Where(held => held.State == HeldState.Paid))
+        foreach (var held in ReadHeld().Where(held => held.State == HeldState.Paid && !_reporting.Contains(held.TransactionId)))
             PurchasePending?.Invoke(new PendingOrder(CartOf(held.ProductId), held.TransactionId));
         PurchasesFetched?.Invoke();
     });
@@ -163,7 +166,14 @@ public sealed class StoreKit
             case StoreSheetAnswer.Buy:
                 string paid = NewTransactionId();
                 if (Change(held => held.Add(new HeldPurchase(paid, product.Definition.StoreSpecificId, HeldState.Paid))))
-                    Later(() => PurchasePending?.Invoke(new PendingOrder([new CartItem(product)], paid)), PaymentDelay);
+                {
+                    _reporting.Add(paid);
+                    Later(() =>
+                    {
+                        _reporting.Remove(paid);
+                        PurchasePending?.Invoke(new PendingOrder([new CartItem(product)], paid));
+                    }, PaymentDelay);
+                }
                 else
                     Later(() => Fail(product, PurchaseFailureReason.Unknown, "The store could not be written."));
                 break;

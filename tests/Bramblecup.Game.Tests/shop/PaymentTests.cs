@@ -1,4 +1,5 @@
 using Bramblecup.Tests.Economy;
+using Bramblecup.Platform.Store;
 using Match3;
 using Vexmoor.MessagingModule;
 using Newtonsoft.Json;
@@ -272,6 +273,44 @@ public sealed class PaymentTests : EconomyTest
         Assert.Equal(
             [5f, 10, 20, 40, 80, 160, 300, 300],
             Enumerable.Range(0, PaymentManager.MaxStoreReconnectAttempts).Select(PaymentManager.ReconnectDelay));
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AStorePurchaseIsRecordedBeforeItIsConfirmedAndOneThatCannotBeGivenStaysWithTheStore(bool canBeGiven)
+    {
+        Launch();
+        Hold(ScoreType.Coin, 0);
+        var pack = Store(611, "pack_breakfast", "pack_breakfast");
+        if (!canBeGiven)
+            pack.Items = [new PackageItem { Type = "2", SubType = "99", Amount = 1 }];
+        WaitingOrder(pack, orderId: 50, PaymentManager.LocalOrderStatus.Started);
+        Get<PaymentHandler>().SetDelayPurchase(false);
+        var store = Get<StoreKit>();
+        Payments.OnPackagesReceived([pack]);
+        StepUntil(() => Payments.GetIAPAvailability(false) == IAPAvailability.Available);
+        var postponed = Record<PaymentValidationPostponed>();
+        var confirmed = Record<StorePurchaseConfirmedSignal>();
+        var registry = Payments.GetHandledTransactionRegistry();
+        bool? recordedWhenConfirmed = null;
+        Get<SignalBus>().Subscribe<StorePurchaseConfirmedSignal>(signal => recordedWhenConfirmed = registry.Contains(signal.TransactionId));
+
+        store.ScriptAnswer(StoreSheetAnswer.Buy);
+        store.Purchase(store.Products.Single());
+        StepSeconds(1);
+
+        Assert.Equal(canBeGiven ? 2500 : 0, Amount(ScoreType.Coin));
+        Assert.Equal(canBeGiven ? 0 : 1, postponed.Count);
+        Assert.Equal(canBeGiven ? 1 : 0, confirmed.Count);
+        Assert.Equal(canBeGiven ? true : null, recordedWhenConfirmed);
+        if (!canBeGiven)
+        {
+            store.FetchPurchases();
+            StepSeconds(1);
+            Assert.Equal(2, postponed.Count);
+            Log.RemoveAll(entry => entry.Text.Contains("Purchase cannot be settled in game."));
+        }
+    }
 
     private static void OpenSceneWith(Node node)
     {
