@@ -6,8 +6,8 @@ namespace Bramblecup.DevTools;
 /// <summary>The developer's tools in the match-3 scene.</summary>
 internal static class DevToolsScene
 {
-    private const float ButtonWidth = 250;
-    private const float ButtonHeight = 96;
+    private const float ButtonWidth = 170;
+    private const float ButtonHeight = 64;
 
     public static void Build(Match3Stage stage)
     {
@@ -15,11 +15,11 @@ internal static class DevToolsScene
         AddAutoPlay(stage);
     }
 
-    /// <summary>The agents, and the staff's buttons that start and stop them in the top left corner.</summary>
+    /// <summary>The agents, and the staff's buttons that start and stop them, in a row along the bottom edge.</summary>
     private static void AddAutoPlay(Match3Stage stage)
     {
-        var start = Row().Named("AutoPlayButtons").Gap(14).Hidden();
-        var stop = Row().Named("AutoPlayStop").Hidden();
+        var start = Row().Named("AutoPlayButtons").Gap(10).Hidden();
+        var stop = Row().Named("AutoPlayStop").Gap(10).Hidden();
         var host = stage.Add(new AutoPlayManager
         {
             startButtons = start,
@@ -36,7 +36,7 @@ internal static class DevToolsScene
             AgentButton(Tone.Item, "ui.staff.autoplay.professional", host.StartProfessional),
             AgentButton(Tone.Item, "ui.staff.autoplay.semipro", host.StartSemiPro));
         stop.With(AgentButton(Tone.Close, "ui.staff.autoplay.stop", host.Terminate), AgentButton(Tone.Close, "ui.staff.autoplay.abort", host.Abort));
-        stage.Hud.With(start.Pinned(Alignment.TopLeft, 30, -30), stop.Pinned(Alignment.TopLeft, 30, -30));
+        stage.Hud.With(start.Pinned(Alignment.Bottom, 0, ButtonHeight / 2 + 6), stop.Pinned(Alignment.Bottom, 0, ButtonHeight / 2 + 6));
     }
 
     private static KitButton AgentButton(Tone tone, string key, Action press) =>
