@@ -57,16 +57,17 @@ internal sealed class SimulateCommand : IToolCommand
         // A process a core, each playing its share one run after another; the level's order is mixed so that shares take alike.
         int jobs = Math.Clamp(arguments.GetValue(_jobs), 1, Math.Max(1, plays.Count));
         var shares = plays.Select((play, index) => (play, index)).GroupBy(entry => entry.index % jobs, entry => entry.play).Select(share => share.ToList());
-        var rows = shares.InParallel(jobs, PlayShare).SelectMany(share => share)
+        var results = shares.InParallel(jobs, PlayShare);
+        var rows = results.SelectMany(share => share.Rows)
             .OrderBy(row => row.Type).ThenBy(row => row.Level).ThenBy(row => row.Seed).ToList();
 
         Console.WriteLine(SimulationRow.Header);
         rows.ForEach(Console.WriteLine);
-        PrintSummary(rows);
+        PrintSummary(rows, results.Sum(share => share.ProcessorSeconds));
         return rows.Exists(row => SimulationRow.Faults.Contains(row.Outcome)) ? CommandLine.Failure : 0;
     }
 
-    private static List<SimulationRow> PlayShare(List<SimulationPlay> plays)
+    private static (List<SimulationRow> Rows, double ProcessorSeconds) PlayShare(List<SimulationPlay> plays)
     {
         var (_, output) = Processes.RunTool(RunLimit * plays.Count, [SimulateRunCommand.Name, .. plays.Select(play => play.ToString())]);
         var rows = output.Split('\n').Select(SimulationRow.Parse).OfType<SimulationRow>().ToList();
@@ -75,17 +76,21 @@ internal sealed class SimulateCommand : IToolCommand
 
         // A process that died leaves its last plays without a row.
         string missing = output.Contains("Killed after", StringComparison.Ordinal) ? Outcomes.Stall : Outcomes.Error;
-        return [.. plays.Select(play => rows.Find(row => row.Type == play.Type.ToString() && row.Level == play.Level && row.Seed == play.Seed) ?? play.Failed(missing))];
+        double processor = output.Split('\n').Where(line => line.StartsWith(SimulateRunCommand.ProcessorNote, StringComparison.Ordinal))
+            .Select(line => double.Parse(line[SimulateRunCommand.ProcessorNote.Length..], CultureInfo.InvariantCulture)).Sum();
+        return ([.. plays.Select(play => rows.Find(row => row.Type == play.Type.ToString() && row.Level == play.Level && row.Seed == play.Seed)
+            ?? play.Failed(missing))], processor);
     }
 
-    private static void PrintSummary(List<SimulationRow> rows)
+    /// <summary>How many were won, and how fast a core played: by the wall clock, and by its own time, which a busy machine does not slow.</summary>
+    private static void PrintSummary(List<SimulationRow> rows, double processorSeconds)
     {
         if (rows.Count == 0)
             return;
         double game = rows.Sum(row => row.GameSeconds), wall = rows.Sum(row => row.WallSeconds);
-        int wins = rows.Count(row => row.Outcome == Outcomes.Win);
+        int wins = rows.Count(row => row.Outcome == Outcomes.Win), faults = rows.Count(row => SimulationRow.Faults.Contains(row.Outcome));
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{rows.Count} runs: {wins} won ({100.0 * wins / rows.Count:0}%), {rows.Count(row => SimulationRow.Faults.Contains(row.Outcome))} faults, {game / Math.Max(wall, 1e-6):0} s of play a second"));
+            $"{rows.Count} runs: {wins} won ({100.0 * wins / rows.Count:0}%), {faults} faults; a core played {game / Math.Max(wall, 1e-6):0} s a second by the wall clock, {game / Math.Max(processorSeconds, 1e-6):0} s a second of its own time"));
     }
 
     private static IEnumerable<int> ReadLevels(string text)

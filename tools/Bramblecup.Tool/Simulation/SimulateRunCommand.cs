@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 using Bramblecup.Tool.Scenarios;
 using Match3;
 
@@ -8,6 +9,9 @@ namespace Bramblecup.Tool.Simulation;
 internal sealed class SimulateRunCommand : IToolCommand
 {
     public const string Name = "simulate-run";
+
+    /// <summary>Begins the last line: the processor seconds that the plays took.</summary>
+    public const string ProcessorNote = "# processor_s";
 
     /// <summary>Each play as TYPE,LEVEL,AGENT,SEED,CAP.</summary>
     private readonly Argument<string[]> _plays = new("PLAY");
@@ -21,6 +25,7 @@ internal sealed class SimulateRunCommand : IToolCommand
             int failures = 0;
             foreach (var play in arguments.GetValue(_plays) ?? [])
                 failures += Run(SimulationPlay.Parse(play));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{ProcessorNote} {SimulationSteps.ProcessorSeconds:0.000}"));
             return failures == 0 ? 0 : CommandLine.Failure;
         });
         return command;

@@ -11,6 +11,9 @@ internal static class SimulationSteps
     public const string RowNote = "simulation";
     public const string ForcedClearing = "Targets had to be forcefully cleared.";
 
+    /// <summary>The processor time that the plays of this process took, for the speed of play apart from the machine's load.</summary>
+    public static double ProcessorSeconds { get; private set; }
+
     /// <summary>A board that has neither moved nor ended for this long, in game time, is stuck.</summary>
     private const float StallSeconds = 240;
 
@@ -37,6 +40,7 @@ internal static class SimulationSteps
         void Watch(LogEntry entry) => forced |= entry.Text.Contains(ForcedClearing, StringComparison.Ordinal);
         EngineLog.MessageLogged += Watch;
 
+        double processorAtStart = ThreadClock.Seconds;
         var watch = Stopwatch.StartNew();
         double began = Time.PreciseNow, lastChange = began;
         int lastMoves = moves;
@@ -64,6 +68,7 @@ internal static class SimulationSteps
             break;
         }
         watch.Stop();
+        ProcessorSeconds += ThreadClock.Seconds - processorAtStart;
         EngineLog.MessageLogged -= Watch;
 
         var entry = BoardManager.Instance.levelModel!;
