@@ -96,6 +96,8 @@ public sealed class GnomeTests : LevelFixture
         Gnomes.DestroyAllIceObstacles();
 
         Assert.Equal(0, Gnomes.GetIceCount());
+        // The freed gnomes leave once their ice has shattered.
+        Settle();
         Assert.Empty(Gnomes.gnomes);
     }
 }

@@ -32,6 +32,29 @@ public sealed class WaterTests : LevelFixture
     }
 
     [Fact]
+    public void IceThatBreaksBesideWaterLetsItIn()
+    {
+        Play("""
+            colors: b g y r
+            goals: Water=9
+            board: |
+              1 1 1 1
+              W i 1 1
+            legend:
+              W: Water1 g
+              i: y Ice1
+            """);
+        Settle();
+        Assert.False(WaterManager.Instance.HasWater(Pos(1, 0)));
+
+        GnomeManager.Instance.DecreaseIceDurability(Pos(1, 0), TriggerSource.PowerUp, 1);
+        Settle();
+
+        Assert.True(WaterManager.Instance.HasWater(Pos(1, 0)));
+        Assert.Equal(1, Progress(TargetType.Water));
+    }
+
+    [Fact]
     public void SandAndBiscuitStayUnderTheDropsAndBreakUnderMatches()
     {
         Play("""

@@ -44,6 +44,7 @@ public sealed partial class GnomeManager
         // The model goes now, whatever the picture's clip does; a gnome that it frees leaves as the clip ends.
         var controller = GetIceObstacleController(position);
         RemoveIceObstacle(position);
+        WaterManager.Instance?.TryCreateWaterAt(position, null);
         if (controller == null)
             CheckGnomes();
         else

@@ -12,6 +12,7 @@ public static partial class ObstacleTemplates
     private static readonly Dictionary<ObstacleType, Template<ObstacleController>> ByType = [];
     private static readonly Dictionary<ObstacleType, Template<ObstacleController>> ByTypeUnderPowerUp = [];
 
+    public static readonly Template<ObstacleController> iceObstacleTemplate = Family(Looks.Ice);
     public static readonly Template<ObstacleController> boxObstacleTemplate = Family(Looks.Box);
     public static readonly Template<ObstacleController> boxMirroredObstacleTemplate = Family(Looks.BoxMirrored);
     public static readonly Template<ObstacleController> boxPowerUpObstacleTemplate = Family(Looks.Box with { Name = "BoxPowerUp" }, true);
