@@ -1,5 +1,38 @@
 namespace Match3;
 
-/// <summary>Keeps the toasters in step with their goal.</summary>
-[Dormant]
-public sealed class BreadsterManager : Match3Manager<BreadsterManager>;
+/// <summary>Keeps the toasters in step with their goal: once the bread goal is met, every toaster on the board empties for good.</summary>
+public sealed class BreadsterManager : Match3Manager<BreadsterManager>
+{
+    private TargetManager? _targets;
+
+    public override void Init(LevelModel levelModel)
+    {
+        Clear();
+        _targets = TargetManager.Instance;
+        _targets.OnTargetCompleted += OnTargetCompleted;
+    }
+
+    public override void Clear()
+    {
+        if (_targets != null)
+            _targets.OnTargetCompleted -= OnTargetCompleted;
+        _targets = null;
+    }
+
+    private static void OnTargetCompleted(TargetType type)
+    {
+        if (type == TargetType.Breadster)
+            CloseBreadsters();
+    }
+
+    private static void CloseBreadsters()
+    {
+        foreach (var square in BoardManager.Instance.Where(square => square.container != null))
+        {
+            if (ContainerManager.Instance.GetContainerController(square) is not { } container)
+                continue;
+            foreach (var toaster in container.obstacleControllers.Values.OfType<BreadsterObstacleController>())
+                toaster.SetPermanentClose();
+        }
+    }
+}

@@ -49,6 +49,29 @@ public sealed class ReleasingTests : LevelFixture
     }
 
     [Fact]
+    public void ToastersGoColdOnceTheBreadGoalIsMet()
+    {
+        Play("""
+            colors: b g y r
+            goals: Breadster=1 r=99
+            board: |
+              . . . . .
+              . . . . .
+              H . t . t
+              . . . . .
+            legend:
+              t: BreadsterSingle
+            """);
+        var toaster = (BreadsterObstacleController)ContainerAt(4, 1).obstacleControllers.Values.Single();
+        Assert.Equal(Color.White, toaster.obstacleView.SpriteRenderers[0].Color);
+
+        Tap(0, 1);
+
+        Assert.Equal(1, Progress(TargetType.Breadster));
+        Assert.NotEqual(Color.White, toaster.obstacleView.SpriteRenderers[0].Color);
+    }
+
+    [Fact]
     public void ASpongeTakenAwayMidHitGivesUpTheCountOfItsBubble()
     {
         Play("""

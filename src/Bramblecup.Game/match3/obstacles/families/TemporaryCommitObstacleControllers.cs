@@ -89,8 +89,21 @@ public sealed class BreadsterObstacleController() : TemporaryCommitObstacleContr
             replacement.AddTarget(Goal, 1);
     }
 
+    /// <summary>A toaster that makes no more bread stands cold and grey.</summary>
+    private static readonly Color ColdTint = Color.Hex(0xB9AEA6);
+
     /// <summary>The bread goal is met: the toaster empties for good.</summary>
-    public void SetPermanentClose() => PlayAnimation(NoBreadState);
+    public void SetPermanentClose()
+    {
+        PlayAnimation(NoBreadState);
+        obstacleView.SpriteRenderers.ForEach(renderer => renderer.Color = ColdTint);
+    }
+
+    public override void PrepareForNewObstacle()
+    {
+        base.PrepareForNewObstacle();
+        obstacleView.SpriteRenderers.ForEach(renderer => renderer.Color = Color.White);
+    }
 }
 
 /// <summary>A sponge: each hit squeezes out a bubble that floats to the sponge goal. Taps only squash it.</summary>
