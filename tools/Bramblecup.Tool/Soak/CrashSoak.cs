@@ -10,8 +10,8 @@ namespace Bramblecup.Tool.Soak;
 /// </summary>
 internal sealed class CrashSoak(int kills, int seed, string pictureFolder)
 {
-    /// <summary>Time to start the game and play a while; a kill lands anywhere in it, some during the start itself.</summary>
-    private const double LongestLifeSeconds = 14;
+    /// <summary>Time to play after the start, on top of twice what the last start took, so that kills land in both.</summary>
+    private const double PlaySeconds = 12;
 
     private static readonly TimeSpan CheckLimit = TimeSpan.FromMinutes(5);
 
@@ -23,16 +23,19 @@ internal sealed class CrashSoak(int kills, int seed, string pictureFolder)
         try
         {
             string profile = Path.Combine(scratch.FullName, "profile");
+            double startSeconds = 5;
             for (int kill = 1; kill <= kills; kill++)
             {
                 string playFile = Save(scratch, "play", "start\nplay on 1000\n", profile, seed + kill, []);
-                var life = TimeSpan.FromSeconds(1 + random.NextDouble() * LongestLifeSeconds);
+                var life = TimeSpan.FromSeconds(1 + random.NextDouble() * (2 * startSeconds + PlaySeconds));
                 var (killed, played) = Processes.RunToolAndKill(life, DriveRunCommand.Name, playFile);
                 if (!killed)
                     return Fail(kill, "The game ended before it was killed.", played);
 
                 string checkFile = Save(scratch, "check", "allow log \"Unexpected shutdown detected.\"\nstart\ncheck progress kept\n", profile, seed, kept);
+                var watch = System.Diagnostics.Stopwatch.StartNew();
                 var (exitCode, checkedOutput) = Processes.RunTool(CheckLimit, DriveRunCommand.Name, checkFile);
+                startSeconds = watch.Elapsed.TotalSeconds;
                 if (exitCode != 0)
                     return Fail(kill, $"The start after a kill at {life.TotalSeconds:0.0} s went wrong.", checkedOutput);
 
