@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Match3Editor;
 
 public sealed partial class TargetValidationService
@@ -5,6 +7,8 @@ public sealed partial class TargetValidationService
     /// <summary>The verdict on a level or a goal. Each line of the two texts ends in a line break.</summary>
     public sealed class TargetValidationResult
     {
+        private const string LogFormat = "Level : {0} / Message : {1} / {2}";
+
         public bool result = true;
         public string errorMessage = "";
         public string warningMessage = "";
@@ -24,9 +28,9 @@ public sealed partial class TargetValidationService
         public void Log(string message, int levelNo)
         {
             if (warningMessage.Length > 0)
-                EngineLog.Warning($"Level : {levelNo} / Message : {message} / {warningMessage}");
+                EngineLog.Warning(string.Format(CultureInfo.InvariantCulture, LogFormat, levelNo, message, warningMessage));
             if (errorMessage.Length > 0)
-                EngineLog.Error($"Level : {levelNo} / Message : {message} / {errorMessage}");
+                EngineLog.Error(string.Format(CultureInfo.InvariantCulture, LogFormat, levelNo, message, errorMessage));
         }
 
         /// <summary>Takes in the verdict of one step; its errors follow the prefix that names the step.</summary>

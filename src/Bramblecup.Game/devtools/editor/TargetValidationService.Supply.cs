@@ -21,13 +21,13 @@ public sealed partial class TargetValidationService
         return target.type switch
         {
             TargetType.Color1 or TargetType.Color3 or TargetType.Color5 or TargetType.Color6 or TargetType.Color2 =>
-                ColourSupply((DropType)target.type, level, goal),
-            TargetType.Color4 => ColourSupply(DropType.Color4, level, goal).Plus(2 * ObstacleSupply(Pinata1, level, 0, goal).Count),
-            TargetType.Teacup => DropSupply(DropType.Teacup, level, 0, goal),
-            TargetType.Starfish => DropSupply(DropType.Starfish, level, 0, goal),
+                CheckSpawnableRealDrop((DropType)target.type, level, goal),
+            TargetType.Color4 => CheckSpawnableRealDrop(DropType.Color4, level, goal).Plus(2 * CheckSpawnableObstacle(Pinata1, level, 0, goal).Count),
+            TargetType.Teacup => CheckSpawnableDrop(DropType.Teacup, level, 0, goal),
+            TargetType.Starfish => CheckSpawnableDrop(DropType.Starfish, level, 0, goal),
             TargetType.Gnome => new(GetGnomeCount(level.iceBuckets, level.gnomes), goal),
             TargetType.Almond or TargetType.Honey => new(GetObstacleCount(Honey1), goal),
-            TargetType.Candy => new(2 * ObstacleSupply(Pinata1, level, 0, goal).Count + GetCandyCount(level.squares), goal),
+            TargetType.Candy => new(2 * CheckSpawnableObstacle(Pinata1, level, 0, goal).Count + GetCandyCount(level.squares), goal),
             TargetType.Box => new(GetObstacleCount(Box1), goal),
             TargetType.MetalBox => new(GetObstacleCount(MetalBox1), goal),
             TargetType.Ice => new(GetObstacleCount(Ice1), goal),
@@ -42,13 +42,13 @@ public sealed partial class TargetValidationService
             TargetType.Biscuit => new(GetObstacleCount(Biscuit1), goal),
             TargetType.Hider => new(GetObstacleCount(HiderObstacle1), goal),
             TargetType.Sand => new(GetObstacleCount(Sand1), goal),
-            TargetType.Coconut => ObstacleSupply(Coconut1, level, 0, goal),
-            TargetType.PopCorn => ObstacleSupply(PopCorn1, level, 0, goal),
-            TargetType.PlateClock => ObstacleSupply(PlateClock1, level, 0, goal),
-            TargetType.Grass => ObstacleSupply(Grass1, level, 0, goal),
-            TargetType.Chocolate => ObstacleSupply(Chocolate1, level, 0, goal),
+            TargetType.Coconut => CheckSpawnableObstacle(Coconut1, level, 0, goal),
+            TargetType.PopCorn => CheckSpawnableObstacle(PopCorn1, level, 0, goal),
+            TargetType.PlateClock => CheckSpawnableObstacle(PlateClock1, level, 0, goal),
+            TargetType.Grass => CheckSpawnableObstacle(Grass1, level, 0, goal),
+            TargetType.Chocolate => CheckSpawnableObstacle(Chocolate1, level, 0, goal),
             //AUTO OBSTACLE TARGET TYPE CASE
-            TargetType.Jelly => ObstacleSupply(Jelly1, level, 0, goal).Plus(JellyPotBlockController.JELLY_COUNT * GetJellyPotCount(level)),
+            TargetType.Jelly => CheckSpawnableObstacle(Jelly1, level, 0, goal).Plus(JellyPotBlockController.JELLY_COUNT * GetJellyPotCount(level)),
             TargetType.Breadster => new(GetObstacleCount(BreadsterSingle), 1),
             TargetType.Sponge => new(GetObstacleCount(Sponge), 1),
             TargetType.Cupcake => new(GetCupcakeCount(level.blocks), goal),
@@ -57,14 +57,14 @@ public sealed partial class TargetValidationService
             TargetType.Smoothie => new(GetSmoothieCount(level.blocks), goal),
             TargetType.Pie => new(GetPieCount(level.blocks), goal),
             TargetType.SlotMachine => new(GetSlotMachineCount(level.blocks), goal),
-            TargetType.IceCream => ObstacleSupply(IceCream1, level, 0, goal).Plus(GetIceCreamMachineCount(level.blocks, normal: true)),
+            TargetType.IceCream => CheckSpawnableObstacle(IceCream1, level, 0, goal).Plus(GetIceCreamMachineCount(level.blocks, normal: true)),
             TargetType.IceCreamSpecial =>
-                ObstacleSupply(IceCreamSpecial1, level, 0, goal).Plus(GetIceCreamMachineCount(level.blocks, normal: false)),
+                CheckSpawnableObstacle(IceCreamSpecial1, level, 0, goal).Plus(GetIceCreamMachineCount(level.blocks, normal: false)),
             TargetType.Carpet => new(GetBaseSquareCount(level.squares) - GetObstacleCount(Carpet1), goal),
             TargetType.Water => new(GetBaseSquareCount(level.squares) - GetObstacleCount(Water1), goal),
-            TargetType.Dart => SumOfSix(step => DropSupply(DropType.DartSingle1 + step, level, 0, goal), goal),
-            TargetType.Balloon => SumOfSix(step => BalloonSupply(DropType.Balloon1 + step, level, goal), goal),
-            TargetType.CakePiece => ObstacleSupply(CakePiece, level, 0, goal).Plus(GetCakeCount(level.cakes)),
+            TargetType.Dart => SumOfSix(step => CheckSpawnableDrop(DropType.DartSingle1 + step, level, 0, goal), goal),
+            TargetType.Balloon => SumOfSix(step => CheckSpawnableBalloon(DropType.Balloon1 + step, level, goal), goal),
+            TargetType.CakePiece => CheckSpawnableObstacle(CakePiece, level, 0, goal).Plus(GetCakeCount(level.cakes)),
             TargetType.LadybugJar => new(GetLadybugCount(level.squares), goal),
             TargetType.Watermelon => WatermelonSupply(level, goal),
             TargetType.Teddy => new(GetTeddyCount(level.teddies), goal),
@@ -83,35 +83,35 @@ public sealed partial class TargetValidationService
     private Supply WatermelonSupply(LevelData level, int goal)
     {
         var (large, medium, small) =
-            (ObstacleSupply(Watermelon3, level, 0, goal), ObstacleSupply(Watermelon2, level, 0, goal), ObstacleSupply(Watermelon1, level, 0, goal));
+            (CheckSpawnableObstacle(Watermelon3, level, 0, goal), CheckSpawnableObstacle(Watermelon2, level, 0, goal), CheckSpawnableObstacle(Watermelon1, level, 0, goal));
         int count = 4 * large.Count + 2 * medium.Count + small.Count;
         bool endless = large.Expected == Unlimited || medium.Expected == Unlimited || small.Expected == Unlimited;
         return new(count, endless ? count : goal);
     }
 
-    private Supply ColourSupply(DropType colour, LevelData level, int goal)
+    private Supply CheckSpawnableRealDrop(DropType colour, LevelData level, int goal)
     {
         // The set pairs each colour with its weight; a set of all six in order is the same as reading the weight at colour - 1.
         var set = level.dropSet;
         int index = set.dropTypes.IndexOf(colour);
         bool falls = index >= 0 && index < set.dropProbabilities.Count && set.dropProbabilities[index] != 0;
-        return Spawned(DropRow(colour, level), falls || IsInAnyPattern(colour, level), GetDropCount(colour) + GetDropCountInOncePattern(colour, level), 0, goal);
+        return Spawned(GetDropLimitData(colour, level), falls || IsInAnyPattern(colour, level), GetDropCount(colour) + GetDropCountInOncePattern(colour, level), 0, goal);
     }
 
-    private Supply DropSupply(DropType type, LevelData level, int count, int goal) =>
-        Spawned(DropRow(type, level), IsInAnyPattern(type, level), GetDropCount(type) + GetDropCountInOncePattern(type, level), count, goal);
+    private Supply CheckSpawnableDrop(DropType type, LevelData level, int count, int goal) =>
+        Spawned(GetDropLimitData(type, level), IsInAnyPattern(type, level), GetDropCount(type) + GetDropCountInOncePattern(type, level), count, goal);
 
-    private Supply BalloonSupply(DropType type, LevelData level, int goal)
+    private Supply CheckSpawnableBalloon(DropType type, LevelData level, int goal)
     {
-        var row = DropRow(type, level);
-        var supply = DropSupply(type, level, 0, goal);
+        var row = GetDropLimitData(type, level);
+        var supply = CheckSpawnableDrop(type, level, 0, goal);
         bool spawns = row.immediateProbability != 0 || IsInAnyPattern(type, level);
         return !spawns && row.levelLimit >= 1 ? supply with { LevelLimitSum = row.levelLimit } : supply;
     }
 
-    private Supply ObstacleSupply(ObstacleType type, LevelData level, int count, int goal)
+    private Supply CheckSpawnableObstacle(ObstacleType type, LevelData level, int count, int goal)
     {
-        var row = ObstacleRow(type, level);
+        var row = GetDropLimitData(type, level);
         bool repeats = AllPatternItems(level, repeating: true).Any(item => item.obstacleType.GetBaseType() == type);
         int once = AllPatternItems(level, repeating: false).Count(item => item.obstacleType.GetBaseType() == type);
         return Spawned(row, repeats, GetObstacleCount(type) + once, count, goal);
@@ -125,11 +125,11 @@ public sealed partial class TargetValidationService
         return row.levelLimit != 0 ? new(row.levelLimit, goal) : new(count, Unlimited);
     }
 
-    private static DropLimitItemData DropRow(DropType type, LevelData level) =>
+    private static DropLimitItemData GetDropLimitData(DropType type, LevelData level) =>
         level.limitData.dropLimits.Find(row => row.dropType == type) ?? new DropLimitItemData { dropType = type };
 
     /// <summary>The row of the type itself, with the immediate chances of the family's later stages added.</summary>
-    private static ObstacleLimitItemData ObstacleRow(ObstacleType type, LevelData level)
+    private static ObstacleLimitItemData GetDropLimitData(ObstacleType type, LevelData level)
     {
         var rows = level.limitData.obstacleLimits;
         var row = rows.Find(candidate => candidate.obstacleType == type)?.Clone() ?? new ObstacleLimitItemData { obstacleType = type };

@@ -63,12 +63,8 @@ public sealed partial class TargetValidationService
         var type = targetData.type;
         var (count, expected) = (supply.Count, supply.Expected);
 
-        if (type == TargetType.Color2 && expected != Unlimited && count < expected)
-        {
-            count += GetLadybugCount(levelData.squares);
-            if (count > expected)
-                return Failed(MoreThanRequired(count - expected, type));
-        }
+        if (type == TargetType.Color2 && expected != Unlimited && count < expected && CheckLadyBugCount(levelData, ref count, expected) is { } tooMany)
+            return tooMany;
 
         int shortfall = expected - count;
         if (ExactGoals.Contains(type))
@@ -89,6 +85,13 @@ public sealed partial class TargetValidationService
         }
 
         return shortfall > 0 ? Failed(Missing(shortfall, type)) : new TargetValidationResult();
+    }
+
+    /// <summary>Ladybugs in their jars are green drops too; more of them than the goal wants fails it.</summary>
+    private static TargetValidationResult? CheckLadyBugCount(LevelData levelData, ref int count, int expected)
+    {
+        count += GetLadybugCount(levelData.squares);
+        return count > expected ? Failed(MoreThanRequired(count - expected, TargetType.Color2)) : null;
     }
 
     /// <summary>Families on the board that no goal or pinboard asks for.</summary>
@@ -281,8 +284,8 @@ public sealed partial class TargetValidationService
         yield return (TargetType.Oyster, () => GetObstacleCount(Oyster1) > 0, true, false);
         yield return (TargetType.Shell, () => GetObstacleCount(Shell) > 0, true, false);
         yield return (TargetType.Gnome, () => GetGnomeCount(level.iceBuckets, level.gnomes) > 0, true, false);
-        yield return (TargetType.Teacup, () => DropSupply(DropType.Teacup, level, 0, 0) is var s && (s.Count > 0 || s.Expected == Unlimited), true, false);
-        yield return (TargetType.Starfish, () => DropSupply(DropType.Starfish, level, 0, 0) is var s && (s.Count > 0 || s.Expected == Unlimited), true, false);
+        yield return (TargetType.Teacup, () => CheckSpawnableDrop(DropType.Teacup, level, 0, 0) is var s && (s.Count > 0 || s.Expected == Unlimited), true, false);
+        yield return (TargetType.Starfish, () => CheckSpawnableDrop(DropType.Starfish, level, 0, 0) is var s && (s.Count > 0 || s.Expected == Unlimited), true, false);
         yield return (TargetType.Carpet, () => GetObstacleCount(Carpet1) > 0, true, true);
         yield return (TargetType.Water, () => GetObstacleCount(Water1) > 0, true, true);
         yield return (TargetType.Breadster, () => GetObstacleCount(BreadsterSingle) > 0, true, false);
