@@ -78,6 +78,25 @@ public sealed class LevelValidationTests
     }
 
     [Theory]
+    [InlineData("L L", "Target1: 2 Color2 is more than required.\n")]
+    [InlineData("L .", "")]
+    public void LadybugsInTheirJarsCountTowardsAGreenGoal(string jars, string errors)
+    {
+        // Green does not fall: three green drops and a level 2 jar make the five; a second jar makes two too many.
+        var source = $"""
+            colors: b y r
+            goals: g=5 LadybugJar=2
+            board: |
+              g g g . .
+              {jars} . . .
+              . . . . .
+            legend:
+              L: LadybugJar2
+            """;
+        Assert.Equal(errors, Errors(source));
+    }
+
+    [Theory]
     [InlineData("boostersAt: 0\n", "Check empty squares. Booster and streak may fail.\n")]
     [InlineData("boostersAt: 5\n", "")]
     public void ABoardWithoutRoomForBoostersFailsUnlessTheyArePlacedLater(string boosters, string errors)
