@@ -90,6 +90,8 @@ internal static class LevelContactSheets
             DrawPiece(board, "ice_bucket", bucket.x, bucket.y, Footprints.Of(BlockType.IceBucketBlock), level.height);
         foreach (var cloth in level.tableCloths)
             DrawPiece(board, "pinboard", cloth.primaryX, cloth.primaryY, Footprints.OfRectangle(cloth.GetSize().Width, cloth.GetSize().Height), level.height);
+        foreach (var cake in level.cakes)
+            DrawPiece(board, "cake", cake.x, cake.y, Footprints.Of(cake.cakeType), level.height);
         foreach (var portal in level.portals)
         {
             Add(board, Art.Sprite("board/portal_light"), portal.inX, portal.inY, level.height, 5);
@@ -119,14 +121,15 @@ internal static class LevelContactSheets
         }
     }
 
-    /// <summary>A large piece stretched over the cells it covers.</summary>
+    /// <summary>A large piece fitted into the cells it covers.</summary>
     private static void DrawPiece(Node board, string picture, int x, int y, IReadOnlyList<Cell> shape, int height)
     {
         if (Art.TrySprite("blocks/" + picture) is not { } sprite || shape.Count == 0)
             return;
         float left = shape.Min(step => step.x), right = shape.Max(step => step.x), low = shape.Min(step => step.y), high = shape.Max(step => step.y);
         var renderer = Add(board, sprite, x + (left + right) / 2, y + (low + high) / 2, height, 4);
-        renderer.Node.LocalScale = new Vector3(right - left + 1, high - low + 1, 1) * 0.95f;
+        float fit = Math.Min((right - left + 1) / sprite.Size.X, (high - low + 1) / sprite.Size.Y);
+        renderer.Node.UniformScale = 0.95f * fit;
     }
 
     private static SpriteRenderer Add(Node board, Sprite sprite, float x, float y, int height, int order)
