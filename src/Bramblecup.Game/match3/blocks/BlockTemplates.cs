@@ -17,6 +17,7 @@ public static partial class BlockTemplates
     public static readonly Template<BlockController> Pinboard = Named("PinboardBlock", PinboardTemplate.Build);
     public static readonly Template<BlockController> CoinSlotMachine = Named("CoinSlotMachineBlock", CoinSlotMachineTemplate.Build);
     public static readonly Template<BlockController> IceCreamMachine = Named("IceCreamMachineBlock", IceCreamMachineTemplate.Build);
+    public static readonly Template<BlockController> RotatingCandy = Named("RotatingCandy", RotatingCandyTemplate.Build);
 
     /// <summary>The template of a kind; none for a kind that has no picture.</summary>
     public static Template<BlockController>? Of(BlockType type) => type switch
@@ -33,11 +34,12 @@ public static partial class BlockTemplates
         BlockType.PinboardBlock => Pinboard,
         BlockType.CoinSlotMachineBlock => CoinSlotMachine,
         BlockType.IceCreamMachineBlock => IceCreamMachine,
+        BlockType.RotatingCandy => RotatingCandy,
         _ => null,
     };
 
     [TemplateFamily]
-    private static IEnumerable<Template> All() => [Cupcake, Pomegranate, Bowling, Pie, Cake, SlotMachine, JellyPot, IceBucket, Smoothie, Pinboard, CoinSlotMachine, IceCreamMachine];
+    private static IEnumerable<Template> All() => [Cupcake, Pomegranate, Bowling, Pie, Cake, SlotMachine, JellyPot, IceBucket, Smoothie, Pinboard, CoinSlotMachine, IceCreamMachine, RotatingCandy, RotatingCandyTemplate.Piece];
 
     internal static Template<BlockController> Named(string name, Func<BlockController> build) => Template.Of(Folder + name, build);
 

@@ -1,0 +1,72 @@
+namespace Match3.Tests;
+
+public sealed class RotatingCandyTests : LevelFixture
+{
+    /// <summary>The rope runs right from the machine and turns down: its second piece is a corner that turns with the clock.</summary>
+    private const string Machine = """
+        colors: b g y r
+        goals: RotatingCandy=1
+        board: |
+          . . . . .
+          . M c c .
+          . . . c .
+          . . . . .
+        legend:
+          M: RotatingCandy index=1
+          c: candyChain index=1
+        """;
+
+    private static RotatingCandyBlockController Controller =>
+        (RotatingCandyBlockController)BlockManager.Instance.blockControllers[Pos(1, 2)];
+
+    [Fact]
+    public void TheRopeRunsFromTheMachineAndTurnsWhereTheSquaresDo()
+    {
+        Play(Machine);
+
+        Assert.Equal([Pos(1, 2), Pos(2, 2), Pos(3, 2), Pos(3, 1)], Controller.blockModel.templatePositions);
+        Assert.Equal(4, Controller.blockModel.durability);
+        Assert.Equal(
+            [RotatingCandyViewType.LineTop, RotatingCandyViewType.CornerReverse, RotatingCandyViewType.Line],
+            Controller.extendingCandies.Select(piece => piece.viewType));
+        Assert.Equal(BlockDirection.Right, Controller.startDirection);
+    }
+
+    [Fact]
+    public void EachHitTakesTheFarEndAwayAndTheLastLeavesForTheGoal()
+    {
+        Play(Machine);
+
+        Hit();
+        Assert.Equal(2, Controller.extendingCandies.Count);
+        Assert.Equal(RotatingCandyViewType.LineTop, Controller.extendingCandies.Peek().viewType);
+        Assert.Null(BlockManager.Instance.GetBlock(Pos(3, 1)));
+        Assert.NotNull(BlockManager.Instance.GetBlock(Pos(3, 2)));
+
+        Hit();
+        Hit();
+        Assert.Null(BlockManager.Instance.GetBlock(Pos(1, 2)));
+        Assert.Equal(1, Progress(TargetType.RotatingCandy));
+    }
+
+    [Fact]
+    public void AHitWhileTheRopeTurnsWaitsAndIsPlayedAfterwards()
+    {
+        Play(Machine);
+        var blocks = BlockManager.Instance;
+
+        blocks.DecreaseBlockDurability(Pos(2, 2), TriggerSource.PowerUp, IdGenerator.GetNewId(), forceTrigger: true);
+        blocks.DecreaseBlockDurability(Pos(2, 2), TriggerSource.PowerUp, IdGenerator.GetNewId(), forceTrigger: true);
+        Assert.Equal(3, Controller.blockModel.durability);
+
+        Settle();
+        Assert.Equal(2, Controller.blockModel.durability);
+        Assert.Single(Controller.extendingCandies);
+    }
+
+    private void Hit()
+    {
+        BlockManager.Instance.DecreaseBlockDurability(Pos(1, 2), TriggerSource.PowerUp, IdGenerator.GetNewId(), forceTrigger: true);
+        Settle();
+    }
+}
