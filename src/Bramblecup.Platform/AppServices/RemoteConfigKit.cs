@@ -27,6 +27,12 @@ public sealed class RemoteConfigKit
 
     public IEnumerable<string> Keys => _defaults.Keys.Union(_active.Keys);
 
+    /// <summary>"Success", "Failure" or "Pending": how the last request to the server ended.</summary>
+    public string LastFetchStatus { get; private set; } = "Pending";
+
+    /// <summary>Why the last request failed; the stand-in's server fails only as an error.</summary>
+    public string? LastFetchFailureReason { get; private set; }
+
     /// <summary>Sets one value on the server, as its operator would.</summary>
     public static void Publish(string key, string value)
     {
@@ -60,10 +66,14 @@ public sealed class RemoteConfigKit
             return true;
 
         if (ReadServer(out failureReason) is not { } values)
+        {
+            (LastFetchStatus, LastFetchFailureReason) = ("Failure", "Error");
             return false;
+        }
 
         _fetched = values;
         FetchTime = now;
+        (LastFetchStatus, LastFetchFailureReason) = ("Success", null);
         return true;
     }
 

@@ -65,6 +65,16 @@ public sealed class CheatRulesTests
         Assert.Equal(logged, CheatPrefStore.ForLog(key, value));
 
     [Theory]
+    [InlineData("", "")]
+    [InlineData("Error Getting Token", "Error Getting Token")]
+    [InlineData("tok-123456", "******3456")]
+    public void TheInstallationTokenShowsOnlyItsEnd(string token, string shown) => Assert.Equal(shown, CheatFirebase.MaskToken(token));
+
+    [Fact]
+    public void TheTimeSinceInstallIsDaysHoursMinutesAndSeconds() =>
+        Assert.Equal("1.01:01:01", CheatNativeSystemInfo.SinceInstall(1_000_000, 1_000_000 + 90061));
+
+    [Theory]
     [InlineData("ui[2]", "ui")]
     [InlineData("ui", "ui")]
     public void ABundleIsOfferedWithoutItsBracketedSuffix(string key, string name) => Assert.Equal(name, CheatAssetBundle.NameOf(key));

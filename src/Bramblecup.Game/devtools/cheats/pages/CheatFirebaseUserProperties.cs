@@ -1,0 +1,77 @@
+using System.Globalization;
+using Bramblecup.Platform.Device;
+
+namespace Bramblecup.DevTools;
+
+/// <summary>
+/// Overrides the two user properties that remote conditions are built on, to see which remote values another kind of player gets.
+/// The override stays in the preferences until this page changes it.
+/// </summary>
+public sealed class CheatFirebaseUserProperties : BaseCheat
+{
+    private const string RemoveKey = "Remove firebase cheat";
+
+    [Inject] private readonly IRemoteConfigWrapper _remoteConfigWrapper = null!;
+    [Inject] private readonly FirebaseWrapper _firebaseWrapper = null!;
+    [Inject] private readonly UserManager _userManager = null!;
+    [Inject] private readonly PopupManager _popupManager = null!;
+
+    public CheatFirebaseUserProperties() => this.SetCheatDepartment(CheatForDepartment.Dev);
+
+    public override void Prepare()
+    {
+        this.SetDescription("description", "You have to press apply button to change values. Then check the firebase remote config cheat to see the changes.");
+        foreach (var property in GetProperties())
+        {
+            string real = property.GetRealValue();
+            string value = Preferences.GetString(property.Keys.CheatKey, real);
+            this.SetDescription(property.RealDescriptionTitle, property.RealDescriptionTitle + ": " + real);
+            this.SetStringArgument(property.ArgumentName, value);
+            this.SetDescription(property.AlteredDescriptionTitle, string.Format("{0}: {1}", property.AlteredDescriptionTitle, !string.Equals(value, real, StringComparison.Ordinal)));
+        }
+
+        this.SetBoolArgument(RemoveKey, false);
+    }
+
+    public override void ApplyCheat()
+    {
+        bool remove = this.GetBoolArgument(RemoveKey) == true;
+        bool isChanged = false;
+        foreach (var property in GetProperties())
+        {
+            string real = property.GetRealValue();
+            string value = remove ? real : this.GetStringArgument(property.ArgumentName) ?? real;
+            if (!remove && string.Equals(value, real, StringComparison.Ordinal))
+                continue;
+
+            if (_firebaseWrapper.IsReady())
+            {
+                FirebaseAnalyticsWrapper.SetUserProperty(property.Keys.PropertyKey, value);
+                FirebaseAnalyticsWrapper.SetUserProperty(property.Keys.PropertyKeyForRc, value);
+            }
+
+            Preferences.SetString(property.Keys.CheatKey, value);
+            isChanged = true;
+        }
+
+        if (isChanged)
+        {
+            Preferences.Save();
+            _remoteConfigWrapper.ResetCache();
+            _remoteConfigWrapper.UpdateConfig();
+        }
+
+        _popupManager.Hide<CheatPopup>();
+    }
+
+    private List<CheatFirebaseUserProperty> GetProperties() =>
+    [
+        new(Constants.UserCreationTimeKeys, "Firebase User Creation Time", "Real User Creation Time", "Is Firebase User Property Altered By Cheat",
+            () => _userManager.CreationTime.ToString(CultureInfo.InvariantCulture)),
+        new(Constants.DeviceMemoryKeys, "Firebase Device Ram MB", "Real Device Ram MB", "Is Device Ram Firebase User Property Altered By Cheat",
+            () => DeviceInfo.SystemMemoryMb.ToString(CultureInfo.InvariantCulture)),
+    ];
+
+    public sealed record CheatFirebaseUserProperty(
+        UserPropertyKeys Keys, string ArgumentName, string RealDescriptionTitle, string AlteredDescriptionTitle, Func<string> GetRealValue);
+}
