@@ -101,16 +101,25 @@ public sealed class CheatPopup : BasePopup
 
     private List<BaseCheat> PagesOf(CheatForDepartment department) => _departmentCheatLookup.GetValueOrDefault(department) ?? [];
 
+    /// <summary>Lists the given pages and shows the first; for a picture of the menu without a staff login.</summary>
+    public void ShowPages(List<BaseCheat> pages, BaseCheat shown)
+    {
+        PrepareCheatLists(pages);
+        PrepareDepartmentButtons();
+        RefreshCheatView();
+        CheatView.SetCheat(shown);
+    }
+
     private void GenerateCheatList()
     {
-        PrepareCheatLists();
+        PrepareCheatLists(_cheatManager.GetCheatList());
         PrepareDepartmentButtons();
         RefreshCheatView();
     }
 
-    private void PrepareCheatLists()
+    private void PrepareCheatLists(List<BaseCheat> pages)
     {
-        _cheatItems = _cheatManager.GetCheatList();
+        _cheatItems = pages;
         var byName = StringComparer.Create(System.Globalization.CultureInfo.InvariantCulture, ignoreCase: false);
         _cheatItems.Sort((a, b) => a.IsStarred() != b.IsStarred()
             ? (a.IsStarred() ? -1 : 1)
@@ -119,10 +128,10 @@ public sealed class CheatPopup : BasePopup
         foreach (var cheat in _cheatItems)
         {
             var department = cheat.GetCheatDepartment();
-            if (!_departmentCheatLookup.TryGetValue(department, out var pages))
-                _departmentCheatLookup[department] = pages = [];
+            if (!_departmentCheatLookup.TryGetValue(department, out var listed))
+                _departmentCheatLookup[department] = listed = [];
 
-            pages.Add(cheat);
+            listed.Add(cheat);
         }
     }
 

@@ -126,8 +126,10 @@ public sealed class CheatView : Component, ICheatView
         InfoButton.Clicked += OnInfoButtonClicked;
     }
 
+    /// <summary>The current scene's services; a scene without its own has the project's.</summary>
     private static Container? CurrentContainer() =>
-        SceneLoader.LoadedScenes.FirstOrDefault(scene => scene.Name != LoadingScene && scene.Container is not null)?.Container;
+        SceneLoader.LoadedScenes.FirstOrDefault(scene => scene.Name != LoadingScene && scene.Container is not null)?.Container
+        ?? ProjectContainer.Current;
 
     private static void ShowError(PopupManager popupManager, Exception exception)
     {

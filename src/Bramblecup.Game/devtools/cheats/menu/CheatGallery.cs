@@ -1,0 +1,53 @@
+namespace Bramblecup.DevTools;
+
+/// <summary>Pictures of the cheat menu, with every page listed as staff see them.</summary>
+internal static class CheatGallery
+{
+    private static List<BaseCheat> Pages() =>
+    [
+        .. typeof(BaseCheat).Assembly.GetTypes()
+            .Where(type => type.IsSubclassOf(typeof(BaseCheat)) && !type.IsAbstract)
+            .Select(type => (BaseCheat)Activator.CreateInstance(type)!),
+    ];
+
+    [GalleryEntry("cheats/scores")]
+    private static IEnumerator Scores(GalleryStage stage) => Menu(stage, nameof(CheatScores));
+
+    [GalleryEntry("cheats/time")]
+    private static IEnumerator Time(GalleryStage stage) => Menu(stage, nameof(CheatTime));
+
+    [GalleryEntry("cheats/quest")]
+    private static IEnumerator Quest(GalleryStage stage) => Menu(stage, nameof(CheatQuest));
+
+    [GalleryEntry("cheats/services")]
+    private static IEnumerator Services(GalleryStage stage) => Menu(stage, nameof(CheatServiceStates));
+
+    [GalleryEntry("cheats/settings")]
+    private static IEnumerator Settings(GalleryStage stage) => Menu(stage, nameof(CheatSettingsCollection));
+
+    [GalleryEntry("cheats/info")]
+    private static IEnumerator Information(GalleryStage stage) =>
+        PopupGallery.Show(stage, new CheatInformationPopupData(LevelInfo));
+
+    [GalleryEntry("cheats/float")]
+    private static IEnumerator Floating(GalleryStage stage) => PopupGallery.Run(stage, container =>
+    {
+        var page = container.Inject(new CheatResource());
+        page.Prepare();
+        CheatGUIView.Float(page, container.Resolve<PopupManager>());
+    });
+
+    private const string LevelInfo =
+        "Changes the current level according to the levelSet field value\n - Adjust Tip Level: If true, the tip level will be set to the current level\n - Adjust Serving Level: If true, the serving level will be set to the current level\n - Do not set both to true at the same time!";
+
+    /// <summary>The menu settles for a moment, so that its start and its lists have run before the picture.</summary>
+    private static IEnumerator Menu(GalleryStage stage, string shown)
+    {
+        CheatPopup? menu = null;
+        yield return PopupGallery.Show<CheatPopup>(stage, popup => menu = popup);
+        yield return Wait.Seconds(0.5f);
+        var pages = Pages();
+        menu?.ShowPages(pages, pages.First(page => page.GetType().Name == shown));
+        yield return Wait.Seconds(0.5f);
+    }
+}
