@@ -312,19 +312,37 @@ public sealed class PaymentTests : EconomyTest
         }
     }
 
+    [Theory]
+    [InlineData("-1", "2", new[] { 4, 5 })]
+    [InlineData("0", "-1", new[] { 5 })]
+    [InlineData("-1", "-1", new[] { 1, 2, 3, 4, 5 })]
+    public void StaleLocalOrdersAreClearedByAgeAndByCount(string ageLimit, string countLimit, int[] kept)
+    {
+        Cloud.Settings[PaymentManager.AllowedWaitingOrdersTimeDifferenceKey] = ageLimit;
+        Cloud.Settings[PaymentManager.AllowedWaitingOrdersCountKey] = countLimit;
+        Launch();
+        var pack = Store(13, "pack", "store.pack");
+        for (int order = 1; order <= 5; order++)
+            WaitingOrder(pack, order, PaymentManager.LocalOrderStatus.Started, age: 5 - order);
+
+        Payments.ClearOldWaitingOrders();
+
+        Assert.Equal(kept, Data.GetData<ZephPaymentData>().PaymentWaitingOrders.Values.Select(order => order.OrderId).Order());
+    }
+
     private static void OpenSceneWith(Node node)
     {
         SceneLoader.ActiveScene.FindRoot("MainCanvas")!.AddChild(node);
         Step();
     }
 
-    private static void WaitingOrder(Package package, int orderId, PaymentManager.LocalOrderStatus status)
+    private static void WaitingOrder(Package package, int orderId, PaymentManager.LocalOrderStatus status, int age = 0)
     {
         var payment = Data.GetData<ZephPaymentData>();
         payment.PaymentWaitingOrders[$"{orderId}"] = new ZephPaymentWaitingOrderData
         {
             OrderId = orderId, PackageId = package.Id, PackageRefId = package.StoreReferenceId, PackageAppRefId = package.AppReferenceId,
-            OrderStatus = (int)status, UpdateTime = (int)Timestamp.GetServerTimeInSeconds(),
+            OrderStatus = (int)status, UpdateTime = (int)Timestamp.GetServerTimeInSeconds() - age,
         };
         Data.SetData(payment, sync: false);
     }
