@@ -92,6 +92,20 @@ public sealed class GoalTests : LevelFixture
         Assert.Equal(wiggles, wiggled);
     }
 
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(5, true)]
+    public void TheCandiesInsidePinatasAreStillToBeHad(int candies, bool isShort)
+    {
+        // Two pinatas throw two candies each.
+        Play($"goals: Candy={candies}\nboard: |\n  . A . A .\n  . . . . .\nlegend:\n  A: Pinata1");
+
+        LimitManager.Instance.CheckMissingTargets(force: false);
+
+        Assert.Equal(isShort, Log.Exists(entry => entry.Text.Contains(Shortfall)));
+        TakeErrors();
+    }
+
     [Fact]
     public void APurpleGoalIsInReachWhilePurpleSpawns()
     {
