@@ -23,6 +23,29 @@ internal static class BoosterShopTemplates
             popup.BuyButton);
     });
 
+    [Template("Popups/BoosterClaimPopup")]
+    private static BoosterClaimPopup Claim() => Popup<BoosterClaimPopup>("", (popup, frame) =>
+    {
+        popup.popupTitle = frame.Title;
+        popup.amountText = Number("x3", 84);
+        return Column(
+            Heading("ui.popup.boosterclaim.title"),
+            Well(Showcase(Box(BoosterSize, BoosterSize, [.. Icons(popup.Icons), popup.amountText.Pinned(Alignment.BottomRight, -10, 24)]), 320)),
+            popup.popupInfo = Sentence(),
+            GoButton("ui.button.claim").Named("ClaimButton").OnClick(popup.HideSelf));
+    });
+
+    [Template("Popups/BoosterRecommendationPopup")]
+    private static BoosterRecommendationPopup Recommendation() => Popup<BoosterRecommendationPopup>("ui.popup.boosterrecommendation.title", (popup, frame) =>
+    {
+        frame.OnClose = popup.CloseButtonClicked;
+        Node[] icons = [.. Icons(popup.Icons, BoosterType.BombAndFirework, BoosterType.DoublePlanes, BoosterType.Rainbow)];
+        return Column(
+            Well(Showcase(Box(BoosterSize, BoosterSize, icons), 320)),
+            popup.popupInfo = Sentence(),
+            GoButton("ui.popup.boosterrecommendation.use").Named("UseButton").OnClick(popup.UseButtonClicked));
+    });
+
     [Template(BoosterShopHudPath)]
     internal static BoosterShopHud Hud()
     {
@@ -37,9 +60,9 @@ internal static class BoosterShopTemplates
         return hud;
     }
 
-    internal static IEnumerable<Node> Icons(Dictionary<BoosterType, Node> icons)
+    internal static IEnumerable<Node> Icons(Dictionary<BoosterType, Node> icons, params BoosterType[] only)
     {
-        foreach (BoosterType type in BoosterPrices.Kinds)
+        foreach (BoosterType type in only.Length > 0 ? only : BoosterPrices.Kinds)
             yield return icons[type] = Icon(type.IconOf(), BoosterSize).Named(type.ToString()).Node.Hidden();
     }
 }

@@ -1,9 +1,5 @@
 namespace Bramblecup.Shop;
 
-/// <summary>The offer that may follow the last gift of an episode.</summary>
-[Dormant]
-public sealed class EndOfEpisodeOfferPopup : BasePopup;
-
 /// <summary>Asks for an <see cref="EndOfEpisodeOfferPopup"/> for the episode; the callback runs when it closes.</summary>
 public sealed class EndOfEpisodeOfferPopupData(EpisodeData episode, Action callback) : PopupData(nameof(EndOfEpisodeOfferPopup), callback)
 {

@@ -68,8 +68,9 @@ internal static class OfferTemplates
         popup.CoinText = Number("0", 96);
         popup.SpecialOfferBoosterLayout = BoosterLayout(out Node items);
         Label price = Number("", 64);
-        popup.PackagePriceLabelUpdater = price.Node.Add(new PackagePriceLabelUpdater(price));
-        popup.BuyButton = ToneButton(Tone.Go, price).Named("BuyButton").Sized(420, 140);
+        Node offline = Icon("signal", 80).Named("NotConnected").Node.Hidden();
+        popup.PackagePriceLabelUpdater = price.Node.Add(new PackagePriceLabelUpdater(price) { NotConnectedIcon = offline });
+        popup.BuyButton = ToneButton(Tone.Go, price, offline).Named("BuyButton").Sized(420, 140);
         Image closeFace = Icon("symbol_cross", 80).Named("CloseImage");
         popup.CloseButton = CloseButton(130);
         popup.CloseButton.With(new Animator { States = { new AnimatorState("Idle"), Clips.Pop("ButtonRegular_Released", popup.CloseButton.Node, 0.3f) } });

@@ -42,6 +42,7 @@ public sealed partial class BankSpecialPackage
         ItemContainer.SetActive(false);
         dailyPackArea.SetActive(true);
         PriceLabelUpdater?.Node.SetActive(false);
+        PriceLabelUpdater?.NotConnectedIcon?.SetActive(false);
         _signalBus.Subscribe<DailyGiftReadySignal>(EnableDailyItems);
         if (BuyButtonAnimator is { } animator)
             animator.Enabled = true;

@@ -327,6 +327,7 @@ public sealed partial class BankSpecialPackage : BankPackageBase
         ButtonTextLabel.Node.SetActive(true);
         ButtonTextLabel.SetLocalizationTextKey(key);
         PriceLabelUpdater?.Node.SetActive(false);
+        PriceLabelUpdater?.NotConnectedIcon?.SetActive(false);
         BuyButton.ClearListeners();
         BuyButton.Clicked += action;
     }

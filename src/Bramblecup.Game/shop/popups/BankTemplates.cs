@@ -66,8 +66,8 @@ internal static class BankTemplates
         row.IconContainer = icon;
         row.CoinAmountLabel = Number("0", 72);
         Label price = Number("", 54);
-        row.PriceLabelUpdater = PriceLabel(price);
-        row.BuyButton = ToneButton(Tone.Go, price).Named("BuyButton").Sized(220, 104);
+        row.PriceLabelUpdater = PriceLabel(price, out Node offline);
+        row.BuyButton = ToneButton(Tone.Go, price, offline).Named("BuyButton").Sized(220, 104);
         Badges(row, out Node badges);
         Node card = Card(
             CoinWidth, CoinHeight,
@@ -242,10 +242,10 @@ internal static class BankTemplates
     private static Node Footer(BankSpecialPackage row)
     {
         Label price = Number("", 60);
-        row.PriceLabelUpdater = PriceLabel(price);
+        row.PriceLabelUpdater = PriceLabel(price, out Node offline);
         row.ButtonTextLabel = Localized("", Styles.Outlined.At(54).OneLine());
         row.ButtonTextLabel.Node.SetActive(false);
-        row.BuyButton = ToneButton(Tone.Go, row.ButtonTextLabel, price).Named("BuyButton").Sized(340, 120);
+        row.BuyButton = ToneButton(Tone.Go, row.ButtonTextLabel, price, offline).Named("BuyButton").Sized(340, 120);
         row.BuyButtonAnimator = new Animator { Enabled = false, States = { Clips.Pulse("Idle", row.BuyButton.Node, 1.2f, 0.05f) } };
         row.BuyButton.With(row.BuyButtonAnimator);
         return row.BuyButton.Node;
@@ -289,6 +289,10 @@ internal static class BankTemplates
         },
     };
 
-    /// <summary>The price of a store package on its buy button.</summary>
-    private static PackagePriceLabelUpdater PriceLabel(Label label) => label.Node.Add(new PackagePriceLabelUpdater(label));
+    /// <summary>The price of a store package on its buy button, and the mark shown while the store has not described it.</summary>
+    private static PackagePriceLabelUpdater PriceLabel(Label label, out Node offline)
+    {
+        offline = Icon("signal", 70).Named("NotConnected").Node.Hidden();
+        return label.Node.Add(new PackagePriceLabelUpdater(label) { NotConnectedIcon = offline });
+    }
 }

@@ -14,6 +14,7 @@ public sealed class StoreSheet : BasePopup
     private KitButton _buyButton = null!;
     private KitButton _cancelButton = null!;
     private bool _isAnswered;
+    private bool _hidesLoadingPanel;
 
     public override float BlockerTransparency => 0.7f;
 
@@ -30,6 +31,10 @@ public sealed class StoreSheet : BasePopup
         base.OnClose();
         if (!_isAnswered)
             Answer(StoreSheetAnswer.Cancel);
+
+        // The screen that is buying waits behind its loading panel again until the outcome arrives.
+        if (_hidesLoadingPanel)
+            LoadingPanel.Show();
     }
 
     protected override void OnStart()
@@ -40,6 +45,9 @@ public sealed class StoreSheet : BasePopup
             return;
         }
 
+        // A phone's store sheet lies over the game's own loading panel, which would otherwise cover it.
+        _hidesLoadingPanel = LoadingPanel.IsLoadingActive;
+        LoadingPanel.Hide();
         _product!.SetLocalizationTextKey(request.Product.Metadata.LocalizedTitle);
         _price!.Text = request.Product.Metadata.LocalizedPriceString;
         _buyButton.Clicked += () => Answer(StoreSheetAnswer.Buy);

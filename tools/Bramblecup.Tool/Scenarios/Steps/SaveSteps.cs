@@ -26,6 +26,11 @@ internal static class SaveSteps
         amounts[key] = amount;
     });
 
+    /// <summary>Marks a tutorial as done by its kind's name, such as BoosterHammerClaim.</summary>
+    [Step("given tutorial")]
+    private static void GivenTutorial(ScenarioRun run, string kind) =>
+        Edit<ZephTutorialData>(run, tutorials => tutorials.tutorialInfo[kind] = 1);
+
     /// <summary>Sets a field by its stored name: "given save Settings.mu 0".</summary>
     [Step("given save")]
     private static void GivenSave(ScenarioRun run, string path, string value)
