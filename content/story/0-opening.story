@@ -14,5 +14,5 @@ scene gamestart
   Ziv phone: Hello? Vazor? It's Ziv. I made it! | ¿Hola? ¿Vazor? Soy Ziv. ¡Ya he llegado!
   Vazor Sly: Then roll up your sleeves! Every star you win pays for a repair. | ¡Pues arremángate! Cada estrella que ganes paga un arreglo.
   Vazor Happy: Win a level, bring me the star, and I'll haul the junk out. | Gana un nivel, tráeme la estrella y yo saco los trastos.
-  Ziv Cheer 💪: Deal. Bramblecup opens again! | Trato hecho. ¡Bramblecup vuelve a abrir!
+  Ziv Cheer 💪: Deal. Level 1, here I come! | Trato hecho. ¡Allá voy, nivel 1!
   Ziv Cheer

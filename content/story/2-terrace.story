@@ -1,11 +1,12 @@
 # The terrace: where the water sang. Ziv finds the second piece of the recipe in the dry fountain, makes a grumpy neighbour of Barnaby
 # and meets the critic who remembers the real Bramblecup.
 
-episode 2 area=2: The Terrace | La terraza
+episode 2 area=2 offer=3: The Terrace | La terraza
   gifts Coin 80 / BombAndFirework 1 / UnlimitedLife 30m / Coin 300, Rainbow 1
 
 task TerraceWeeds stars=2 icon=🌿: Pull up the weeds | Arranca las malas hierbas
   before
+  newday
   Ziv at Steps
   camera Middle
   Ziv walks Middle Fountain
@@ -175,7 +176,6 @@ task Stage stars=3 icon=🎶 coins=50: Build a little stage | Monta un pequeño 
   Crispin vanishes
   news 21
   Ziv Angry 😤: Two spoons! We'll find that recipe. The kitchen is next. | ¡Dos cucharas! Encontraremos esa receta. Ahora, la cocina.
-  newday
 
 scene StageBand
   Ziv Cheer 🎺: A brass band! Nobody can be grumpy near a tuba. | ¡Una banda! Nadie puede estar de mal humor cerca de una tuba.

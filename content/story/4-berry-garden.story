@@ -1,11 +1,12 @@
 # The berry garden: Barnaby's bees come back, the brambles give their berries, and Aunt Mabel's last piece arrives by post. It was never
 # a spice: the Bramblecup is poured in twos. The story ends at the Berry Fair, with everybody at the tables.
 
-episode 4 area=4: The Berry Garden | El jardín de las moras
+episode 4 area=4 offer=3: The Berry Garden | El jardín de las moras
   gifts Coin 150 / Rainbow 1 / UnlimitedLife 1h / Coin 800, TNT 1, UnlimitedLife 2h
 
 task Brambles stars=2 icon=🌵: Cut back the brambles | Poda las zarzas
   before
+  newday
   Barnaby at Kitchen
   camera Middle
   Barnaby walks Middle
@@ -134,7 +135,7 @@ task OldTree stars=3 icon=🌳: Bring the old tree back | Devuelve la vida al vi
   Odile walks Gate
   Odile vanishes
 
-task Glasshouse stars=12 icon=🏡 coins=80: Raise the glasshouse | Levanta el invernadero
+task Glasshouse stars=12 icon=🏡 coins=75: Raise the glasshouse | Levanta el invernadero
   Vazor at Kitchen
   camera Glasshouse
   Vazor walks Glasshouse

@@ -84,10 +84,10 @@ public sealed class TasksPopupTests : EconomyTest
 
         Assert.Equal(3, Amount(ScoreType.Star));
         Assert.Equal([(Glasshouse * 10, TaskState.Completed)], stories.Select(signal => (signal.Task.TaskId, signal.State)));
-        Assert.Equal(80, Assert.Single(keeper.Rewards).Value);
+        Assert.Equal(75, Assert.Single(keeper.Rewards).Value);
         Assert.Equal(0, Amount(ScoreType.Coin));
         keeper.GiveRewards();
-        Assert.Equal(80, Amount(ScoreType.Coin));
+        Assert.Equal(75, Amount(ScoreType.Coin));
     }
 
     [Fact]

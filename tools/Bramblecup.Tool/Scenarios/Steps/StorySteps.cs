@@ -1,5 +1,6 @@
 using Bramblecup.Engine.UI;
 using Bramblecup.Meta;
+using Vexmoor.LogModule;
 using Vexmoor.PopupModule;
 
 namespace Bramblecup.Tool.Scenarios.Steps;
@@ -12,6 +13,8 @@ internal sealed class StorySteps : IDumpSection
 
     private const float TasksSettleSeconds = 1.5f;
 
+    private const string StoryNote = "story";
+
     public string Title => "story";
 
     public IEnumerable<string> Describe(ScenarioRun run)
@@ -23,6 +26,10 @@ internal sealed class StorySteps : IDumpSection
     /// <summary>Pays and plays tasks until the tasks popup offers the one of this title: "play tasks until "Paint the walls"".</summary>
     [Step("play tasks until")]
     private static void PlayUntil(ScenarioRun run, string title) => PlayTasks(run, skipped: false, until: title, count: MostPresses);
+
+    /// <summary>The same, with every scene skipped as soon as it can be: "skip tasks until "Raise the glasshouse"".</summary>
+    [Step("skip tasks until")]
+    private static void SkipUntil(ScenarioRun run, string title) => PlayTasks(run, skipped: true, until: title, count: MostPresses);
 
     /// <summary>Pays and plays every task left in the story, answering each scene as a player would.</summary>
     [Step("play every task")]
@@ -48,6 +55,52 @@ internal sealed class StorySteps : IDumpSection
             throw new ScenarioFailure("The map is not finished:\n" + string.Join("\n", unfinished));
     }
 
+    /// <summary>Notes the map, the coins, the stars and the story's place, for "expect story as remembered" after a restart.</summary>
+    [Step("remember story")]
+    private static void Remember(ScenarioRun run) => run.State.Notes[StoryNote] = Snapshot(run);
+
+    /// <summary>The map, the purse and the story's place are what they were when they were remembered: nothing was paid twice.</summary>
+    [Step("expect story as remembered")]
+    private static void ExpectRemembered(ScenarioRun run)
+    {
+        string remembered = run.State.Notes.GetValueOrDefault(StoryNote) ?? throw new ScenarioFailure("Nothing was remembered.");
+        string now = Snapshot(run);
+        if (now != remembered)
+        {
+            var before = remembered.Split('\n').ToHashSet();
+            throw new ScenarioFailure("Not as remembered:\n" + string.Join("\n", now.Split('\n').Where(line => !before.Contains(line))));
+        }
+    }
+
+    /// <summary>Every gift of every episode's four marks was paid once: one change of the purse for each thing a gift holds.</summary>
+    [Step("expect every gift paid once")]
+    private static void ExpectGiftsPaidOnce(ScenarioRun run)
+    {
+        var quests = run.Get<ExtendedQuestManager>();
+        List<EpisodeData> episodes = [.. Enumerable.Range(1, MostPresses).Select(quests.GetEpisodeByNo).TakeWhile(episode => episode is not null).Cast<EpisodeData>()];
+        (int Reason, Func<EpisodeData, List<Vexmoor.ExchangeModule.ExchangeData>> Gifts)[] marks =
+        [
+            (LogConstants.EPISODE_REWARD_25, episode => episode.quarterRewards),
+            (LogConstants.EPISODE_REWARD_50, episode => episode.secondQuarterRewards),
+            (LogConstants.EPISODE_REWARD_75, episode => episode.thirdQuarterRewards),
+            (LogConstants.EPISODE_REWARD_100, episode => episode.rewards),
+        ];
+        List<string> problems = [];
+        foreach (var (reason, gifts) in marks)
+        {
+            int expected = episodes.Sum(episode => gifts(episode).Count), paid = run.Log.Count($"diff {reason} ");
+            if (paid != expected)
+                problems.Add($"{reason}: {paid} payments for {expected} things");
+        }
+
+        if (problems.Count > 0)
+            throw new ScenarioFailure("The episodes' gifts were not each paid once:\n" + string.Join("\n", problems));
+    }
+
+    /// <summary>Less game time than this has passed since the game started: "expect game time under 180".</summary>
+    [Condition("game time under")]
+    private static bool IsUnder(ScenarioRun run, float seconds) => Time.Unscaled < seconds;
+
     [Condition("story finished")]
     private static bool IsFinished(ScenarioRun run) => run.Find<ExtendedQuestManager>()?.HasFinishedEpisodes() == true;
 
@@ -55,7 +108,17 @@ internal sealed class StorySteps : IDumpSection
     internal static Dictionary<string, string> MapState(ScenarioRun run) => run.Get<AreaLoader>().Areas
         .SelectMany(area => area.Items)
         .Where(item => item.IsAlive())
-        .ToDictionary(item => $"{item.Area?.AreaNo}.{item.Node.Name}", item => item.VisualController?.GetCurrentState().ToString() ?? "none");
+        .ToDictionary(item => $"{item.Area?.AreaNo}.{item.Node.Name}", item => item.VisualController?.GetCurrentState().mainState.ToString() ?? "none");
+
+    private static string Snapshot(ScenarioRun run)
+    {
+        var quests = run.Get<ExtendedQuestManager>();
+        IEnumerable<string> lines = MapState(run).Select(entry => $"{entry.Key} {entry.Value}")
+            .Append($"Coin {SaveSteps.AmountOf(run, "Coin")}")
+            .Append($"Star {SaveSteps.AmountOf(run, "Star")}")
+            .Append($"episode {quests.ActiveEpisodeNo} at {quests.EpisodeCompletePercentage}%");
+        return string.Join("\n", lines.Order(StringComparer.Ordinal));
+    }
 
     private static void PlayTasks(ScenarioRun run, bool skipped, string? until, int count)
     {

@@ -16,6 +16,9 @@ public sealed class DomeTaskPopup : BasePopup
     private const float FadeSeconds = 0.25f;
     private const float DomeAnimationSeconds = 0.2f;
 
+    /// <summary>How far below the middle of its dome the tutorial's bubble hangs: half a dome and half a bubble.</summary>
+    private const float TutorialBubbleDrop = 110;
+
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly ExchangeManager _exchangeManager = null!;
     [Inject] private readonly TutorialManager _tutorialManager = null!;
@@ -274,6 +277,10 @@ public sealed class DomeTaskPopup : BasePopup
         TutorialFade.Alpha = 0;
         TutorialFade.TweenAlpha(0.5f, FadeSeconds).SetUnscaled();
         TutorialBubble.SetLabel(DomeTaskInfos.DomeTutorialTranslationKey);
+
+        // The dome of the tutorial lies anywhere in the grid; the bubble hangs under it, its point at the dome the hand shows.
+        TutorialBubble.Node.SetParent(TutorialDome.Node);
+        TutorialBubble.Node.AnchoredPosition = new Vector2(0, -TutorialBubbleDrop);
         TutorialBubble.Node.SetActive(true);
         TutorialBubble.FadeIn();
         TutorialDome.Node.GetOrAdd<Canvas>().OverrideSorting = true;
