@@ -217,6 +217,18 @@ public sealed class TasksPopupTests : EconomyTest
         Assert.Equal(0, Story.EpisodeCompletePercentage);
     }
 
+    [Fact]
+    public void AskedForAPageItDoesNotHaveThePopupOpensTheTasks()
+    {
+        Launch();
+        Popups.Show(new TasksPopupData(TasksPopup.ShopTabName, AssetArea.Cookbook));
+        StepSeconds(1.5f);
+
+        var popup = (TasksPopup)Popups.GetActivePopup(TasksPopup.PopupName)!;
+        Assert.IsType<TasksTab>(popup.GetCurrentTab());
+        Assert.True(Shows("Clear out the old boxes"));
+    }
+
     private void OpenTasks()
     {
         Popups.Show(new TasksPopupData(TasksPopup.TasksTabName, AssetArea.Cookbook));

@@ -121,13 +121,15 @@ public sealed class TasksPopup : BasePopup
         _signalBus.Fire(new HudDisplaySignal(PopupName) { ShowAll = false, ShowTopLeft = true, NoInteraction = true, BringHudFront = true });
         _signalBus.Fire(new CharacterHideSignal(PopupName));
 
+        // A page that this popup does not have, such as the shop page once the story is over, opens the tasks instead of no page.
+        string? start = _data is null ? null : Tabs.Exists(tab => tab.Node.Name == _data.StartFrom) ? _data.StartFrom : TasksTabName;
         TabButtonGroup.SwitchAllOff(notify: false);
         foreach (var tab in Tabs)
         {
             tab.Node.SetActive(false);
             BaseTab page = tab;
             tab.Toggle.Changed += isOn => ShowTab(page, isOn);
-            if (_data != null && tab.Node.Name == _data.StartFrom)
+            if (_data is not null && tab.Node.Name == start)
             {
                 tab.Toggle.IsOn = true;
                 (tab as AssetTab)?.ChangeActiveTab(_data.AssetTabSelectedArea);
