@@ -90,8 +90,9 @@ internal static class AssetTemplates
         var item = new ContactItem();
         item.ContactImage = new Node("ContactImage");
         item.ContactLockedImage = new Node("ContactLockedImage");
-        item.UnlockedImageContainer = Box(200, 200, Picture("panel_well").Filling(), item.ContactImage.Pinned(Alignment.Bottom, 0, 0)).Named("UnlockedImageContainer");
-        item.LockedImageContainer = Box(200, 200, Picture("panel_well").Filling(), item.ContactLockedImage.Pinned(Alignment.Bottom, 0, 0),
+        item.UnlockedImageContainer = Box(200, 200, Picture("panel_well").Named("ContactImageBg").Filling(), item.ContactImage.Pinned(Alignment.Bottom, 0, 0))
+            .Named("UnlockedImageContainer");
+        item.LockedImageContainer = Box(200, 200, Picture("panel_well").Named("ContactLockedImageBg").Filling(), item.ContactLockedImage.Pinned(Alignment.Bottom, 0, 0),
             Icon("lock", 70).Pinned(Alignment.Center, 0, -10)).Named("LockedImageContainer");
         item.NameLabel = Localized("", Styles.Heading.At(36)).Named("NameLabel");
         item.NameContainer = Box(200, 56, item.NameLabel.Filling()).Named("NameContainer");
