@@ -5,7 +5,7 @@ namespace Bramblecup.ContentBuild.Cafe;
 /// <summary>Turns the source of one area into its layout record, and notes the pictures that it needs.</summary>
 internal sealed class AreaBuilder(JObject source, ModelLibrary library)
 {
-    private static readonly string[] LookKeys = ["base", "repair", "skins", "at"];
+    private static readonly string[] LookKeys = ["base", "repair", "skins", "exclusive", "at"];
 
     private readonly Vector3 _origin = ModelLine.ParsePoint((string?)source["origin"] ?? "0,0");
 
@@ -65,9 +65,17 @@ internal sealed class AreaBuilder(JObject source, ModelLibrary library)
             ["Base"] = Look(item["base"], isMessy: true),
             ["Repairs"] = new JArray((item["repair"] ?? new JArray()).Select(stage => (object)Look(stage, isMessy: false)).ToArray()),
             ["Skins"] = new JArray((item["skins"] ?? new JArray()).Select(skin => (object)Look(skin, isMessy: false)).ToArray()),
+            ["Exclusive"] = new JArray(((item["exclusive"] as JObject)?.Properties() ?? []).Select(skin => (object)new JObject
+            {
+                ["Id"] = skin.Value["id"],
+                ["TemplateName"] = skin.Name,
+                ["Pieces"] = Look(skin.Value["look"], isMessy: false),
+            }).ToArray()),
         };
         foreach (var (index, skin) in record["Skins"]!.Index())
             Thumbnails[$"{name}_Skin_{index + 1}"] = (string)skin[0]!["Sprite"]!;
+        foreach (JToken skin in record["Exclusive"]!)
+            Thumbnails[$"{name}_ExclusiveSkin_{skin["TemplateName"]}"] = (string)skin["Pieces"]![0]!["Sprite"]!;
         return record;
     }
 

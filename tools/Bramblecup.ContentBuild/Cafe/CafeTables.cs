@@ -2,7 +2,7 @@ namespace Bramblecup.ContentBuild.Cafe;
 
 /// <summary>
 /// The tables that the game reads beside the layout, filled from the same source so that an item's id, name and skins are given once:
-/// the item catalogue, the skin groups and the index of the area templates.
+/// the item catalogue, the skin groups, the exclusive skins and the index of the area templates.
 /// </summary>
 internal static class CafeTables
 {
@@ -28,6 +28,17 @@ internal static class CafeTables
                     price = new { t = CoinType, st = CoinSubType, v = -(int?)entry.Item["price"] ?? 0 },
                 }),
             }),
+        });
+        output.AddTable("ExclusiveSkins", new
+        {
+            exclusiveSkins = items.SelectMany(entry => ((JArray)entry.Item["Exclusive"]!).Select((skin, order) => new
+            {
+                id = (int)skin["Id"]!,
+                itemId = (int)entry.Item["id"]!,
+                name = $"cafe.exclusive.{((string)skin["TemplateName"]!).ToLowerInvariant()}",
+                templateName = (string)skin["TemplateName"]!,
+                order,
+            })),
         });
         output.AddTable("AreaPrefabInfoCollection", new { AreaList = areas.Select(IndexRecord) }, IndexBundle);
     }

@@ -58,6 +58,19 @@ public sealed class ItemLayout
     public List<List<PieceLayout>> Repairs { get; init; } = [];
 
     public List<List<PieceLayout>> Skins { get; init; } = [];
+
+    /// <summary>Looks that only live events hand out; each id is unique over all items and differs from every basic skin's index.</summary>
+    public List<ExclusiveLayout> Exclusive { get; init; } = [];
+}
+
+/// <summary>An exclusive look of an item.</summary>
+public sealed class ExclusiveLayout
+{
+    public int Id { get; init; }
+
+    public string TemplateName { get; init; } = "";
+
+    public List<PieceLayout> Pieces { get; init; } = [];
 }
 
 /// <summary>One sprite at one place.</summary>

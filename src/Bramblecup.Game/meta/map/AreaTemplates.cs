@@ -82,6 +82,8 @@ public static class AreaTemplates
                 var skins = item.AddChild(new Node(SkinsName, new MapItemSkinController()) { ActiveSelf = false });
                 foreach (var (index, skin) in layout.Skins.Index())
                     skins.AddChild(Look($"Skin{index}", skin, new MapItemSkinComponent())).SetActive(false);
+                foreach (ExclusiveLayout exclusive in layout.Exclusive)
+                    skins.AddChild(Look($"Skin{exclusive.Id}", exclusive.Pieces, new MapItemSkinComponent())).SetActive(false);
             }
 
             if (layout.Type == nameof(ItemType.Table))

@@ -43,12 +43,29 @@ internal static class MapSteps
             Vexmoor.DataModule.SaveDocumentExtensions.GetData<Save.ZephEpisodicQuestsData>(data).ActiveAreaNo = area;
     });
 
+    /// <summary>Gives an item a skin, as the year's events hand out their exclusive ones: "unlock skin 1.Tables 1001".</summary>
+    [Step("unlock skin")]
+    private static void UnlockSkin(ScenarioRun run, string item, int skin)
+    {
+        run.Get<SkinInfoManager>().UnlockSkin(Item(run, item).VisualController!.GetItemData()!.id, skin);
+        run.Step();
+    }
+
     /// <summary>Presses a skin of the open bar, counted from 0: "press skin 1".</summary>
     [Step("press skin")]
     private static void PressSkin(ScenarioRun run, int index)
     {
         SkinSelectionUIController bar = run.Get<SkinSelectionUIHelper>().Bar ?? throw new ScenarioFailure("The skin bar is not open.");
         bar.BasicButtons[index].Press();
+        run.Step();
+    }
+
+    /// <summary>Presses an exclusive skin of the open bar, counted from 0: "press exclusive skin 0".</summary>
+    [Step("press exclusive skin")]
+    private static void PressExclusiveSkin(ScenarioRun run, int index)
+    {
+        SkinSelectionUIController bar = run.Get<SkinSelectionUIHelper>().Bar ?? throw new ScenarioFailure("The skin bar is not open.");
+        bar.ExclusiveButtons.Where(button => button.Node.ActiveSelf).ElementAt(index).Press();
         run.Step();
     }
 

@@ -50,6 +50,8 @@ public sealed class SkinSelectionUIController : Component
 
     public IReadOnlyList<SkinSelectionButton> BasicButtons => _basicSkinButtons;
 
+    public IReadOnlyList<SkinSelectionButton> ExclusiveButtons => _exclusiveButtons;
+
     public MapItemSkinController? Item => _skinController;
 
     /// <summary>The choice is made and the bar slides away; it takes no further item and a new bar may open meanwhile.</summary>
