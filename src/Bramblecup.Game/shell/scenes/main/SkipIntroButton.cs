@@ -4,6 +4,7 @@ namespace Bramblecup.Shell;
 public sealed class SkipIntroButton(Button button) : Component
 {
     private const int Stars = 1000;
+    private const string CheatName = "SkipIntro";
 
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly CheatManager _cheatManager = null!;
@@ -12,8 +13,15 @@ public sealed class SkipIntroButton(Button button) : Component
     [Inject] private readonly Match3.LevelManager _levelManager = null!;
     [Inject] private readonly LoadingManager _loadingManager = null!;
 
+    private bool _isClicked;
+
+    /// <summary>Grants once, however often it is pressed.</summary>
     public void Skip()
     {
+        if (_isClicked || !_cheatManager.IsCheatAllowed(CheatName))
+            return;
+
+        _isClicked = true;
         button.Node.SetActive(false);
         _exchangeManager.ProcessAtomic(new ExchangeData((int)ExchangeType.Score, (int)ScoreType.Star, Stars), LogConstants.CHEAT_APPLY, 0);
         _exchangeManager.ProcessAtomic(new ExchangeData((int)ExchangeType.Level, 0, 1), LogConstants.CHEAT_APPLY, 0);
@@ -25,6 +33,6 @@ public sealed class SkipIntroButton(Button button) : Component
     {
         button.Node.SetActive(false);
         _signalBus.Subscribe<PreloaderUnloadedSignal>(
-            () => button.Node.SetActive(_cheatManager.IsCheatAllowed("SkipIntro") && _gameStart.IsGameStart()));
+            () => button.Node.SetActive(_cheatManager.IsCheatAllowed(CheatName) && _gameStart.IsGameStart()));
     }
 }
