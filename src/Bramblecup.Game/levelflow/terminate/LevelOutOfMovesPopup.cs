@@ -64,19 +64,7 @@ public sealed class LevelOutOfMovesPopup : LevelTerminatePopup
 
     public override bool PlayOpenCloseSound => false;
 
-    public override void OnEscapePressed()
-    {
-        if (!_isClosing)
-            ChangeToNextStage(true);
-    }
-
-    public override void PlayShowAnimation(Action<float> onStart, Action onEnd, string animationName) =>
-        base.PlayShowAnimation(onStart, () =>
-        {
-            onEnd();
-            if (!IsClosing)
-                OnEnterAnimationComplete();
-        }, animationName);
+    protected override bool CanChangeStage => !_isClosing;
 
     public override void PlayButtonClicked()
     {
@@ -127,14 +115,7 @@ public sealed class LevelOutOfMovesPopup : LevelTerminatePopup
         _remoteOffersOrderList = _remoteConfigWrapper.GetObject("level_out_of_moves_offers_order", _remoteOffersOrderList) ?? [];
         ChangePopupTitle(LevelOutOfMovesPopupTitleKey);
         _leftPanel = Match3UIController.Instance?.CurrentArea.OrNull()?.Node;
-        CloseButton.OnClick(() =>
-        {
-            if (_isClosing)
-                return;
-
-            SoundManager.PlaySoundIfExists(CloseSound);
-            ChangeToNextStage(true);
-        });
+        CloseButton.OnClick(OnCloseButtonClicked);
         ContinueButton.OnClick(PlayButtonClicked);
         ContinueButton.Node.SetActive(true);
         OutOfMovesInfoAreaRectTransform.SetActive(true);
@@ -151,27 +132,7 @@ public sealed class LevelOutOfMovesPopup : LevelTerminatePopup
 
         _stageRevision++;
         base.ChangeToNextStage(updateDialogImage);
-        if (CurrentStage == Stages.End)
-        {
-            CompleteEndStage();
-            return;
-        }
-
-        switch (CurrentStage)
-        {
-            case Stages.Base:
-                EnableBaseStageUI(updateDialogImage);
-                break;
-            case Stages.Scores:
-                EnableScoresStageUI(updateDialogImage);
-                break;
-            case Stages.VipPass:
-                EnableVipPassStageUI(updateDialogImage);
-                break;
-            default:
-                CompleteEndStage();
-                break;
-        }
+        ShowCurrentStage(updateDialogImage);
     }
 
     protected override void EnableBaseStageUI(bool updateDialogImage)
@@ -235,8 +196,6 @@ public sealed class LevelOutOfMovesPopup : LevelTerminatePopup
         UpdatePortrait(updateDialogImage);
     }
 
-    protected override void CompleteEndStage() => CompleteClose();
-
     /// <summary>Gives up: the loss is final, and the player goes on to another try, the cafe, or the next side level.</summary>
     protected override void CompleteClose()
     {
@@ -288,12 +247,6 @@ public sealed class LevelOutOfMovesPopup : LevelTerminatePopup
     }
 
     private bool IsCurrentStageRevision(Stages stage, int revision) => CurrentStage == stage && _stageRevision == revision;
-
-    private void UpdatePortrait(bool updateDialogImage)
-    {
-        if (updateDialogImage)
-            UpdateDialogImage(GetDialogImagePosition(), GetDialogImagePoseKey(), isPopupClosing: false, isPopupOpening: false);
-    }
 
     /// <summary>A free move the player owns makes the continue free; otherwise it costs the coins of the offer's step.</summary>
     private void SetPriceOption()

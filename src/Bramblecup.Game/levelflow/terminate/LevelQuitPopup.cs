@@ -54,20 +54,12 @@ public sealed class LevelQuitPopup : LevelTerminatePopup
 
     public LocalizedLabelUI QuitInfoScoreLabel { get; set; } = null!;
 
-    public override void OnEscapePressed() => ChangeToNextStage(true);
-
-    public override void PlayShowAnimation(Action<float> onStart, Action onEnd, string animationName) =>
-        base.PlayShowAnimation(onStart, () =>
-        {
-            onEnd();
-            if (!IsClosing)
-                OnEnterAnimationComplete();
-        }, animationName);
+    protected override bool CanChangeStage => !IsClosing && !_isLeaving;
 
     /// <summary>Keeps playing: the level runs on and takes input again.</summary>
     public override void PlayButtonClicked()
     {
-        if (IsClosing || _isLeaving)
+        if (!CanChangeStage)
             return;
 
         HideSelf();
@@ -124,11 +116,7 @@ public sealed class LevelQuitPopup : LevelTerminatePopup
         StagesQueue.Clear();
         EnqueueStages(ReadStages("level_quit_stages"));
         ChangePopupTitle(LevelQuitPopupTitleKey);
-        CloseButton.OnClick(() =>
-        {
-            SoundManager.PlaySoundIfExists(CloseSound);
-            ChangeToNextStage(true);
-        });
+        CloseButton.OnClick(OnCloseButtonClicked);
         PlayButton.Node.SetActive(true);
         QuitButton.Node.SetActive(true);
         PlayButton.OnClick(PlayButtonClicked);
@@ -139,28 +127,15 @@ public sealed class LevelQuitPopup : LevelTerminatePopup
 
     protected override void ChangeToNextStage(bool updateDialogImage)
     {
-        if (IsClosing || _isLeaving)
+        if (!CanChangeStage)
             return;
 
         base.ChangeToNextStage(updateDialogImage);
-        if (CurrentStage == Stages.End || (RunningLevel?.type == LevelType.Tip && CurrentStage != Stages.Base))
-        {
+        // A tip level puts nothing at stake, so it ends after its first stage.
+        if (RunningLevel?.type == LevelType.Tip && CurrentStage != Stages.Base)
             CompleteEndStage();
-            return;
-        }
-
-        switch (CurrentStage)
-        {
-            case Stages.Base:
-                EnableBaseStageUI(updateDialogImage);
-                break;
-            case Stages.Scores:
-                EnableScoresStageUI(updateDialogImage);
-                break;
-            default:
-                EnableVipPassStageUI(updateDialogImage);
-                break;
-        }
+        else
+            ShowCurrentStage(updateDialogImage);
     }
 
     protected override void EnableBaseStageUI(bool updateDialogImage)
@@ -220,8 +195,6 @@ public sealed class LevelQuitPopup : LevelTerminatePopup
         UpdatePortrait(updateDialogImage);
     }
 
-    protected override void CompleteEndStage() => CompleteClose();
-
     /// <summary>Leaves the level as quit: a tip level counts as won, a side level moves on, and the others lead to another try.</summary>
     protected override void CompleteClose()
     {
@@ -271,11 +244,5 @@ public sealed class LevelQuitPopup : LevelTerminatePopup
     {
         QuitInfoRemainingCountText.Node.SetActive(true);
         QuitInfoRemainingCountText.Text = $"{count}";
-    }
-
-    private void UpdatePortrait(bool updateDialogImage)
-    {
-        if (updateDialogImage)
-            UpdateDialogImage(GetDialogImagePosition(), GetDialogImagePoseKey(), isPopupClosing: false, isPopupOpening: false);
     }
 }

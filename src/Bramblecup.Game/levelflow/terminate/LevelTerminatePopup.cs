@@ -119,6 +119,21 @@ public abstract class LevelTerminatePopup : BasePopup
         base.PlayHideAnimation(onStart, onEnd, animationName);
     }
 
+    /// <summary>Escape counts as the close button: one stage further.</summary>
+    public override void OnEscapePressed()
+    {
+        if (CanChangeStage)
+            ChangeToNextStage(true);
+    }
+
+    public override void PlayShowAnimation(Action<float> onStart, Action onEnd, string animationName) =>
+        base.PlayShowAnimation(onStart, () =>
+        {
+            onEnd();
+            if (!IsClosing)
+                OnEnterAnimationComplete();
+        }, animationName);
+
     /// <summary>Called at the end of the screen's entrance: Ziv comes in for the stage on show.</summary>
     public virtual void OnEnterAnimationComplete() =>
         UpdateDialogImage(GetDialogImagePosition(), GetDialogImagePoseKey(), isPopupClosing: false, isPopupOpening: true);
@@ -159,14 +174,53 @@ public abstract class LevelTerminatePopup : BasePopup
 
     protected abstract void EnableVipPassStageUI(bool updateDialogImage);
 
-    protected abstract void CompleteEndStage();
+    /// <summary>Whether a close, Escape or stage change still counts: not once the screen is on its way out.</summary>
+    protected abstract bool CanChangeStage { get; }
+
+    /// <summary>Ends the level the way this screen does, once however often it is asked.</summary>
+    protected abstract void CompleteClose();
+
+    protected virtual void CompleteEndStage() => CompleteClose();
 
     /// <summary>Takes the next stage off the queue; an empty one is the end.</summary>
     protected virtual void ChangeToNextStage(bool updateDialogImage) =>
         CurrentStage = StagesQueue.Count == 0 ? Stages.End : StagesQueue.Dequeue();
 
-    protected virtual void CompleteClose()
+    /// <summary>Shows the content of the stage just taken, or ends the screen where no stage with content is left.</summary>
+    protected void ShowCurrentStage(bool updateDialogImage)
     {
+        switch (CurrentStage)
+        {
+            case Stages.Base:
+                EnableBaseStageUI(updateDialogImage);
+                break;
+            case Stages.Scores:
+                EnableScoresStageUI(updateDialogImage);
+                break;
+            case Stages.VipPass:
+                EnableVipPassStageUI(updateDialogImage);
+                break;
+            default:
+                CompleteEndStage();
+                break;
+        }
+    }
+
+    /// <summary>The close button: its sound, then one stage further.</summary>
+    protected void OnCloseButtonClicked()
+    {
+        if (!CanChangeStage)
+            return;
+
+        SoundManager.PlaySoundIfExists(CloseSound);
+        ChangeToNextStage(true);
+    }
+
+    /// <summary>Ziv takes the pose of the stage now on show, where the stage change asks for it.</summary>
+    protected void UpdatePortrait(bool updateDialogImage)
+    {
+        if (updateDialogImage)
+            UpdateDialogImage(GetDialogImagePosition(), GetDialogImagePoseKey(), isPopupClosing: false, isPopupOpening: false);
     }
 
     protected void EnqueueStages(IEnumerable<string> stages) => ParseStages(stages).ForEach(StagesQueue.Enqueue);
