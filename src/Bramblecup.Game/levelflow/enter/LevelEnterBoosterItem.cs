@@ -23,9 +23,6 @@ public sealed class LevelEnterBoosterItem : Component
     public const string ShowAmount = "ShowAmount";
     public const string ShowDisabled = "ShowDisabled";
 
-    private const float CountStepSeconds = 0.25f;
-    private const string AmountIncreaseSound = "boosterGain";
-
     [Inject] private readonly InventoryManager _inventory = null!;
     [Inject] private readonly UnlockManager _unlockManager = null!;
     [Inject] private readonly PopupManager _popupManager = null!;
@@ -259,22 +256,7 @@ public sealed class LevelEnterBoosterItem : Component
     /// <summary>Flies the bubble up above the item with the words it has.</summary>
     public void PlayTextTween()
     {
-        Node text = notUnlockedTip;
-        var fade = text.Require<CanvasGroup>();
-        text.SetActive(true);
-        text.AnchoredPosition = Vector2.Zero;
-        text.UniformScale = 0.75f;
-        fade.Alpha = 0;
-        notUnlockedTextSequence = new Sequence()
-            .Append(text.TweenAnchoredPositionY(110, 0.5f).SetEase(Ease.OutBack))
-            .Insert(0, text.TweenScale(1, 0.5f).SetEase(Ease.OutBack))
-            .Insert(0, fade.TweenAlpha(1, 0.3f))
-            .Append(text.TweenAnchoredPositionY(100, 1))
-            .OnComplete(() =>
-            {
-                notUnlockedTextSequence = null;
-                text.SetActive(false);
-            });
+        notUnlockedTextSequence = BoosterItemParts.FlyTip(notUnlockedTip, new Vector2(0, 110), new Vector2(0, 100), () => notUnlockedTextSequence = null);
     }
 
     protected override void OnStart()
@@ -338,19 +320,10 @@ public sealed class LevelEnterBoosterItem : Component
 
         ShowBadge(ShowAmount);
         ChangeState(LevelEnterBoosterItemState.Enabled);
-        boosterCountText.Text = $"{old}";
-        yield return Wait.Seconds(CountStepSeconds);
-        for (int shown = old + 1; shown <= amount; shown++)
-        {
-            boosterCountText.Text = $"{shown}";
-            PlayCountSound();
-            yield return Wait.Seconds(CountStepSeconds);
-        }
+        yield return BoosterItemParts.CountUp(boosterCountText, old, amount, _soundManager);
 
         UpdateView();
     }
-
-    private void PlayCountSound() => _soundManager.PlaySoundIfExists(AmountIncreaseSound);
 
     private void CheckState()
     {

@@ -110,11 +110,11 @@ internal static class LevelEnterTemplates
         {
             States =
             {
-                Badge(LevelEnterBoosterItem.HideAll, badges, null),
-                Badge(LevelEnterBoosterItem.ShowCheck, badges, check),
-                Badge(LevelEnterBoosterItem.ShowPlus, badges, plus),
-                Badge(LevelEnterBoosterItem.ShowAmount, badges, amount),
-                Badge(LevelEnterBoosterItem.ShowDisabled, badges, disabled),
+                BoosterItemParts.Badge(LevelEnterBoosterItem.HideAll, badges, null),
+                BoosterItemParts.Badge(LevelEnterBoosterItem.ShowCheck, badges, check),
+                BoosterItemParts.Badge(LevelEnterBoosterItem.ShowPlus, badges, plus),
+                BoosterItemParts.Badge(LevelEnterBoosterItem.ShowAmount, badges, amount),
+                BoosterItemParts.Badge(LevelEnterBoosterItem.ShowDisabled, badges, disabled),
             },
         };
         Node face = button.Node;
@@ -171,14 +171,4 @@ internal static class LevelEnterTemplates
 
     private static Node BadgeDisc(string picture, params IEnumerable<EngineObject?> content) =>
         Picture(picture).Named("Badge").Sized(70).Pinned(Alignment.TopRight, -8, -8).With(content).Node.Hidden();
-
-    private static AnimatorState Badge(string name, Node[] badges, Node? shown)
-    {
-        var clip = new AnimationClip(name);
-        foreach (Node badge in badges)
-            clip.Switch(badge, (0, badge == shown));
-        if (shown != null)
-            clip.Scale(shown, (0, 0.4f), (0.22f, 1, Ease.OutBack));
-        return clip;
-    }
 }

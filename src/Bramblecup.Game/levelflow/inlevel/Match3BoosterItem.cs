@@ -23,9 +23,6 @@ public sealed class Match3BoosterItem : Component
     /// <summary>How far the locked booster's bubble slides out, so that its tail just touches the button.</summary>
     private const float TipReach = ButtonSize / 2 + 30;
 
-    private const float CountStepSeconds = 0.25f;
-    private const string AmountIncreaseSound = "boosterGain";
-
     public static readonly BoosterType[] InLevelBoosters = [BoosterType.Hammer, BoosterType.RainbowHammer, BoosterType.TNT, BoosterType.CrossMissile];
 
     [Inject] private readonly InventoryManager _inventory = null!;
@@ -336,14 +333,7 @@ public sealed class Match3BoosterItem : Component
         }
 
         amountAnimator.Play(LevelEnterBoosterItem.ShowAmount, 0);
-        boosterCountText.Text = $"{old}";
-        yield return Wait.Seconds(CountStepSeconds);
-        for (int shown = old + 1; shown <= amount; shown++)
-        {
-            boosterCountText.Text = $"{shown}";
-            _soundManager.PlaySoundIfExists(AmountIncreaseSound);
-            yield return Wait.Seconds(CountStepSeconds);
-        }
+        yield return BoosterItemParts.CountUp(boosterCountText, old, amount, _soundManager);
 
         UpdateView();
     }
@@ -352,22 +342,8 @@ public sealed class Match3BoosterItem : Component
     {
         int level = PreGameBoosters.GetUnlockLevel(_configurationManager, _remoteConfigWrapper, boosterType);
         notUnlockedText.SetLocalizationTextKey($"match3.ui.boosterUnlockAt.{boosterType}", "Level", $"{level}");
-        Node text = notUnlockedTip;
-        var fade = text.Require<CanvasGroup>();
-        text.SetActive(true);
-        text.AnchoredPosition = Vector2.Zero;
-        text.UniformScale = 0.75f;
-        fade.Alpha = 0;
-        notUnlockedTextSequence = new Sequence()
-            .Append(text.TweenAnchoredPositionX(-TipReach, 0.5f).SetEase(Ease.OutBack))
-            .Insert(0, text.TweenScale(1, 0.5f).SetEase(Ease.OutBack))
-            .Insert(0, fade.TweenAlpha(1, 0.3f))
-            .Append(text.TweenAnchoredPositionX(-TipReach, 1))
-            .OnComplete(() =>
-            {
-                notUnlockedTextSequence = null;
-                text.SetActive(false);
-            });
+        var reach = new Vector2(-TipReach, 0);
+        notUnlockedTextSequence = BoosterItemParts.FlyTip(notUnlockedTip, reach, reach, () => notUnlockedTextSequence = null);
     }
 
     private static Match3BoosterItem Build(BoosterType type)
@@ -383,11 +359,11 @@ public sealed class Match3BoosterItem : Component
         {
             States =
             {
-                Badge(LevelEnterBoosterItem.HideAll, badges, null),
-                Badge("ShowUnlimited", badges, free),
-                Badge(LevelEnterBoosterItem.ShowCheck, badges, check),
-                Badge(LevelEnterBoosterItem.ShowPlus, badges, plus),
-                Badge(LevelEnterBoosterItem.ShowAmount, badges, amountBadge),
+                BoosterItemParts.Badge(LevelEnterBoosterItem.HideAll, badges, null),
+                BoosterItemParts.Badge("ShowUnlimited", badges, free),
+                BoosterItemParts.Badge(LevelEnterBoosterItem.ShowCheck, badges, check),
+                BoosterItemParts.Badge(LevelEnterBoosterItem.ShowPlus, badges, plus),
+                BoosterItemParts.Badge(LevelEnterBoosterItem.ShowAmount, badges, amountBadge),
             },
         };
         Node face = button.Node;
@@ -434,14 +410,4 @@ public sealed class Match3BoosterItem : Component
 
     private static Node Disc(string picture, params IEnumerable<EngineObject?> content) =>
         Picture(picture).Named("Badge").Sized(64).Pinned(Alignment.BottomRight, -14, 4).With(content).Node.Hidden();
-
-    private static AnimatorState Badge(string name, Node[] badges, Node? shown)
-    {
-        var clip = new AnimationClip(name);
-        foreach (Node badge in badges)
-            clip.Switch(badge, (0, badge == shown));
-        if (shown != null)
-            clip.Scale(shown, (0, 0.4f), (0.22f, 1, Ease.OutBack));
-        return clip;
-    }
 }
