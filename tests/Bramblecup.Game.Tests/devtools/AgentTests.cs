@@ -87,6 +87,31 @@ public sealed class AgentTests : LevelFixture
         Assert.Equal(wins ? 1 : 0, MovesLeft);
     }
 
+    [Theory]
+    [InlineData("r=30", DropType.Color5)]
+    [InlineData("b=30", DropType.Color1)]
+    public void TheTunerMatchesTheColourThatTheGoalWants(string goal, DropType taken)
+    {
+        // One swap matches three reds at the top, another three blues at the bottom; nothing else matches.
+        Play($$"""
+            moves: 5
+            goals: {{goal}}
+            spawn: marked
+            board: |
+              r r g r y
+              g y b g p
+              p g y p g
+              y p g y p
+              b b y b g
+            """);
+        int before = Board.Count(square => square.Drop?.type == taken);
+
+        Host.tunerAgent.MakeMove();
+        Settle();
+
+        Assert.Equal((4, before - 3), (MovesLeft, Board.Count(square => square.Drop?.type == taken)));
+    }
+
     [Fact]
     public void ClearingTheLevelStopsTheAgentWithoutItsEnd()
     {
