@@ -186,6 +186,8 @@ public sealed partial class BankSpecialPackage : BankPackageBase
             ApplyChainOfferLook();
         else if (IsWeeklyOfferPackage(package))
             ApplyWeeklyLook(attributes);
+
+        NameUntitledOffer(package);
     }
 
     public override void InitAppData(PackageAppData? appData)
@@ -240,6 +242,16 @@ public sealed partial class BankSpecialPackage : BankPackageBase
     }
 
     protected override void OnDestroy() => _signalBus?.UnsubscribeAll(this);
+
+    /// <summary>A catalogue offer without a title of its own is named as its row of the special offers is.</summary>
+    private void NameUntitledOffer(Package package)
+    {
+        if (!string.IsNullOrEmpty(NameLabel.localizationKey)
+            || _specialOfferManager.SpecialOfferCollection.SpecialOffers.Find(offer => ReferenceEquals(offer.Package, package)) is not { } row)
+            return;
+
+        NameLabel.SetLocalizationTextKey(_specialOfferManager.GetSpecialOfferTranslationKey(CurrentSeason, row.Id));
+    }
 
     private bool IsWeeklyOfferPackage(Package package) =>
         package.Category == PaymentManagerExtensions.OfferCategory && _specialOfferManager.HaveWeeklyActiveOffer()
@@ -307,10 +319,12 @@ public sealed partial class BankSpecialPackage : BankPackageBase
 
     private void ApplySpecialOfferLook()
     {
+
         NameBackgroundImage.Sprite = SpecialPack62NameBackground ?? NameBackgroundImage.Sprite;
         InnerBackgroundImage.Sprite = SpecialPack62InnerBackground ?? InnerBackgroundImage.Sprite;
         OuterBackgroundImage.Sprite = SpecialPack62OuterBackground ?? OuterBackgroundImage.Sprite;
-        ActivateTimer(Math.Max(0, _specialOfferManager.GetActiveOfferTimeLeft()));
+        if (_specialOfferManager.GetActiveOfferTimeLeft() is > 0 and var seconds)
+            ActivateTimer(seconds);
     }
 
     private void ApplyFeatureLook(Node shown, string buttonKey, Action action, int logAction)
