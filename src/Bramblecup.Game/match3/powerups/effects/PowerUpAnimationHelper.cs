@@ -70,13 +70,28 @@ public sealed partial class PowerUpAnimationHelper : Component
         }
     }
 
+    /// <summary>Takes the effect from the pool onto the square, starts its state, and holds the board busy under the label and square.</summary>
+    private static (T Effect, string Key) Begin<T>(Template<T> template, SquarePosition position, string state, string label) where T : Component
+    {
+        var effect = Spawn(template, position);
+        PlayFromStart(effect, state);
+        return (effect, Tracker.RegisterAnimation(effect.Node, label + position));
+    }
+
+    /// <summary>When the effect ends: the consumer hears of it first, then the board is let go and the effect goes back to the pool.</summary>
+    private static void CompleteThenRelease(AnimationCompleteComponent effect, string key, Action? onComplete) =>
+        effect.RegisterAnimationCompleteEvent(() =>
+        {
+            onComplete?.Invoke();
+            Tracker.UnregisterAnimation(key);
+            Pool.Despawn(effect);
+        });
+
     public void AnimateBomb(
         SquarePosition position, Action<ContainerShakeAwayParameters> startWave, Action selfSquareShine, Action firstDestroyPhase,
         Action secondDestroyPhase, Action thirdDestroyPhase, Action startFall, Action onComplete, bool isFromPropeller)
     {
-        var bomb = Spawn(isFromPropeller ? bombPropellerAnimationTemplate : bombAnimationTemplate, position);
-        PlayFromStart(bomb, BombState);
-        string key = Tracker.RegisterAnimation(bomb.Node, BombState + position);
+        var (bomb, key) = Begin(isFromPropeller ? bombPropellerAnimationTemplate : bombAnimationTemplate, position, BombState, BombState);
         bomb.startWaveEvent = startWave;
         bomb.startSelfSquareShineEvent = selfSquareShine;
         bomb.firstDestroyPhaseEvent = firstDestroyPhase;
@@ -96,21 +111,14 @@ public sealed partial class PowerUpAnimationHelper : Component
         Action<ContainerShakeAwayParameters> startWaveAway, Action selfSquareShine, Action firstDestroyPhase, Action<int> destroyWave,
         Action startFall, Action onComplete)
     {
-        var combo = Spawn(comboBombBombAnimationTemplate, position);
-        PlayFromStart(combo, BombBombState);
-        string key = Tracker.RegisterAnimation(combo.Node, BombBombState + position);
+        var (combo, key) = Begin(comboBombBombAnimationTemplate, position, BombBombState, BombBombState);
         combo.Node.Get<BombBombAnimationShakeAwayComponent>()!.startWaveAwayEvent = startWaveAway;
         combo.startWaveCloseEvent = startWaveClose;
         combo.startSelfSquareShineEvent = selfSquareShine;
         combo.firstDestroyPhaseEvent = firstDestroyPhase;
         combo.destroyWaveEvent = destroyWave;
         combo.startFallEvent = startFall;
-        combo.RegisterAnimationCompleteEvent(() =>
-        {
-            onComplete();
-            Tracker.UnregisterAnimation(key);
-            Pool.Despawn(combo);
-        });
+        CompleteThenRelease(combo, key, onComplete);
     }
 
     public void AnimateComboBombFirework(
@@ -118,21 +126,14 @@ public sealed partial class PowerUpAnimationHelper : Component
         Action horizontalFireworkSecondary, Action verticalFireworkPrimary, Action verticalFireworkSecondary, Action onComplete,
         DropType comboFireworkType)
     {
-        var combo = Spawn(comboBombFireworkAnimationTemplate, position);
-        PlayFromStart(combo, BombFireworkState);
-        string key = Tracker.RegisterAnimation(combo.Node, BombFireworkState + position);
+        var (combo, key) = Begin(comboBombFireworkAnimationTemplate, position, BombFireworkState, BombFireworkState);
         combo.RotateFirework(comboFireworkType == DropType.FireworkVertical ? 0 : 90);
         combo.startWaveEvent = startWave;
         combo.horizontalFireworkPrimaryEvent = horizontalFireworkPrimary;
         combo.horizontalFireworkSecondaryEvent = horizontalFireworkSecondary;
         combo.verticalFireworkPrimaryEvent = verticalFireworkPrimary;
         combo.verticalFireworkSecondaryEvent = verticalFireworkSecondary;
-        combo.RegisterAnimationCompleteEvent(() =>
-        {
-            onComplete();
-            Tracker.UnregisterAnimation(key);
-            Pool.Despawn(combo);
-        });
+        CompleteThenRelease(combo, key, onComplete);
     }
 
     /// <summary>
@@ -202,9 +203,7 @@ public sealed partial class PowerUpAnimationHelper : Component
     public void AnimateFireworkFirework(
         SquarePosition primaryPosition, SquarePosition secondaryPosition, Action startFireworks, Action<ContainerShakeAwayParameters> startWave)
     {
-        var combo = Spawn(comboFireworkFireworkAnimationTemplate, secondaryPosition);
-        PlayFromStart(combo, FireworkFireworkState);
-        string key = Tracker.RegisterAnimation(combo.Node, "FireworkFirework" + secondaryPosition);
+        var (combo, key) = Begin(comboFireworkFireworkAnimationTemplate, secondaryPosition, FireworkFireworkState, "FireworkFirework");
         var d = secondaryPosition - primaryPosition;
         float? turn = d.Equals(SquarePosition.Right) ? 180 : d.Equals(SquarePosition.Left) ? 0 : d.Equals(SquarePosition.Down) ? 90
             : d.Equals(SquarePosition.Up) ? -90 : null;
@@ -215,18 +214,12 @@ public sealed partial class PowerUpAnimationHelper : Component
         }
         combo.startFireworkEvent = startFireworks;
         combo.startWaveEvent = startWave;
-        combo.RegisterAnimationCompleteEvent(() =>
-        {
-            Tracker.UnregisterAnimation(key);
-            Pool.Despawn(combo);
-        });
+        CompleteThenRelease(combo, key, null);
     }
 
     public (RainbowAnimationComponent Effect, string Key) AnimateRainbow(SquarePosition position)
     {
-        var rainbow = Spawn(IsSuperRainbow ? rainbowSuperAnimationTemplate : rainbowAnimationTemplate, position);
-        PlayFromStart(rainbow, RainbowStartState);
-        return (rainbow, Tracker.RegisterAnimation(rainbow.Node, "Rainbow" + position));
+        return Begin(IsSuperRainbow ? rainbowSuperAnimationTemplate : rainbowAnimationTemplate, position, RainbowStartState, "Rainbow");
     }
 
     public void StopRainbowAnimation(RainbowAnimationComponent rainbow, string trackerKey)
