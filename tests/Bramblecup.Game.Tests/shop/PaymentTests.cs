@@ -187,6 +187,21 @@ public sealed class PaymentTests : EconomyTest
     }
 
     [Fact]
+    public void ATeardownEndsTheStartUpGateSoThatTheNextRunCanHoldItsQueue()
+    {
+        Launch();
+        SessionStartPaymentPopupGate.Begin(Get<PopupManager>(), 1);
+
+        Relaunch();
+        Assert.False(SessionStartPaymentPopupGate.IsActive);
+        SessionStartPaymentPopupGate.Begin(Get<PopupManager>(), 1);
+        Assert.True(Get<PopupManager>().HasQueueLock(SessionStartPaymentPopupGate.QueueLockKey));
+
+        SessionStartPaymentPopupGate.ResolveOnePendingOutcome();
+        Assert.False(Get<PopupManager>().HasQueueLock(SessionStartPaymentPopupGate.QueueLockKey));
+    }
+
+    [Fact]
     public void RewardsStayOffTheCounterUntilTheyAreReleasedOrTheHandOffTimesOut()
     {
         Launch();

@@ -40,12 +40,18 @@ public sealed class PaymentListener : Service
     /// <summary>The player's total payment as last seen.</summary>
     public int lastTotalPayment { get; private set; }
 
+    /// <summary>
+    /// A teardown releases what waiting screens hold, and forgets flights and the start-up gate, whose timers and popup manager go
+    /// with the services; otherwise the next run's queue would wait for them for good.
+    /// </summary>
     public override void Dispose()
     {
         base.Dispose();
         PaymentSuccessRewardPopup.RewardAnimationsCompleted -= OnPaymentRewardAnimationsCompleted;
         foreach (var screen in _pendingScreens.ToList())
             GiveUp(screen, null, exception: null);
+        PaymentSuccessRewardPopup.ForgetRewardAnimations();
+        SessionStartPaymentPopupGate.End();
     }
 
     protected override IEnumerator InitializeManager()

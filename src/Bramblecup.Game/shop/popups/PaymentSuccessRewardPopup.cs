@@ -39,6 +39,9 @@ public sealed class PaymentSuccessRewardPopup : BasePopup
 
     public static bool IsRewardAnimationPlaying => ActiveRewardAnimationBatches.Count > 0;
 
+    /// <summary>Drops the flights in progress, whose fallbacks end with the services that ran them.</summary>
+    public static void ForgetRewardAnimations() => ActiveRewardAnimationBatches.Clear();
+
     public Vector2 RewardSpacing { get; set; } = new(40, 35);
 
     public float delayAmount { get; set; } = 1;
