@@ -18,6 +18,7 @@ public static partial class BlockTemplates
     public static readonly Template<BlockController> CoinSlotMachine = Named("CoinSlotMachineBlock", CoinSlotMachineTemplate.Build);
     public static readonly Template<BlockController> IceCreamMachine = Named("IceCreamMachineBlock", IceCreamMachineTemplate.Build);
     public static readonly Template<BlockController> RotatingCandy = Named("RotatingCandy", RotatingCandyTemplate.Build);
+    public static readonly Template<BlockController> Confetti = Named("ConfettiBlock", ConfettiTemplate.Build);
 
     /// <summary>The template of a kind; none for a kind that has no picture.</summary>
     public static Template<BlockController>? Of(BlockType type) => type switch
@@ -35,11 +36,12 @@ public static partial class BlockTemplates
         BlockType.CoinSlotMachineBlock => CoinSlotMachine,
         BlockType.IceCreamMachineBlock => IceCreamMachine,
         BlockType.RotatingCandy => RotatingCandy,
+        BlockType.ConfettiBlock => Confetti,
         _ => null,
     };
 
     [TemplateFamily]
-    private static IEnumerable<Template> All() => [Cupcake, Pomegranate, Bowling, Pie, Cake, SlotMachine, JellyPot, IceBucket, Smoothie, Pinboard, CoinSlotMachine, IceCreamMachine, RotatingCandy, RotatingCandyTemplate.Piece];
+    private static IEnumerable<Template> All() => [Cupcake, Pomegranate, Bowling, Pie, Cake, SlotMachine, JellyPot, IceBucket, Smoothie, Pinboard, CoinSlotMachine, IceCreamMachine, RotatingCandy, RotatingCandyTemplate.Piece, Confetti, ConfettiTemplate.Line];
 
     internal static Template<BlockController> Named(string name, Func<BlockController> build) => Template.Of(Folder + name, build);
 
