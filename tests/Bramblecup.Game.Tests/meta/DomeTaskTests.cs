@@ -19,6 +19,11 @@ public sealed class DomeTaskTests : EconomyTest
             .Select(size => game.DomesByView.Values.Count(dome => dome.DomeTaskRewardType == size)));
         Assert.True(game.TutorialHand.ActiveSelf);
 
+        // The bubble hangs under the dome that the hand points at, wherever the shuffle put it.
+        Assert.Same(game.TutorialDome!.Node, game.TutorialHand.Parent);
+        Assert.Same(game.TutorialDome.Node, game.TutorialBubble.Node.Parent);
+        Assert.True(game.TutorialBubble.Node.AnchoredPosition.Y < 0);
+
         foreach (var view in game.Domes.Where(view => game.DomesByView[view].DomeTaskRewardType == DomeTaskRewardType.Large))
         {
             game.OnDomeButtonClick(view);
