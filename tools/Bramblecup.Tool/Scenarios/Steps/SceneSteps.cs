@@ -2,6 +2,7 @@ using Bramblecup.App;
 using Bramblecup.Engine.UI;
 using Bramblecup.Meta;
 using Bramblecup.Shell;
+using Bramblecup.UI;
 using Match3;
 using Vexmoor.PopupModule;
 
@@ -132,11 +133,14 @@ internal static class SceneSteps
 
         return SceneLoader.ActiveScene.Name switch
         {
-            SceneNames.Main => run.Get<MainSceneLoader>().IsComplete && run.Get<PopupManager>().IsQueueEmpty(),
+            SceneNames.Main => run.Get<MainSceneLoader>().IsComplete && run.Get<PopupManager>().IsQueueEmpty() && !IsBoosterFlying,
             SceneNames.Match3 => BoardSteps.IsIdle,
             _ => true,
         };
     }
+
+    /// <summary>A claimed booster flies into the Play button, which cannot be pressed until it lands.</summary>
+    private static bool IsBoosterFlying => Node.FindAllAnywhere<BoosterTweenComponent>().Count > 0;
 
     private static bool IsBlocked(ScenarioRun run) =>
         run.Get<PopupManager>().IsAnyPopupOpen() || run.Find<CutsceneManager>()?.IsAnyCutsceneRunning() == true;
