@@ -153,6 +153,7 @@ public sealed partial class BlockManager
         {
             if (_fell || manager.levelModel != _level)
                 return;
+            EngineLog.Warning($"The destroy of the block {block.type} at {block.mainPosition} did not reach its fall in time.");
             StartFall();
             manager.CleanupBlock(block);
         }
