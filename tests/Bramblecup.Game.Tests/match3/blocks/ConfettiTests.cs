@@ -1,0 +1,64 @@
+namespace Match3.Tests;
+
+public sealed class ConfettiTests : LevelFixture
+{
+    private const string LeftCannon = """
+        colors: b g y
+        goals: Box=1
+        board: |
+          b g y b g y
+          y 3 _ K K b
+          b g y b g y
+          g y b g y b
+        legend:
+          K: ConfettiBlock target=r amount=2 index=0 facing=Left
+        """;
+
+    [Fact]
+    public void NothingButTheItemsOfItsColourLoadsIt()
+    {
+        Play(LeftCannon);
+        var blocks = BlockManager.Instance;
+        foreach (var source in new[] { TriggerSource.PowerUp, TriggerSource.Neighbor, TriggerSource.Hammer, TriggerSource.Match })
+            Assert.Equal(TriggerResult.Deny, blocks.DecreaseBlockDurability(Pos(3, 2), source, 1, sourceType: DropType.Bomb));
+        Assert.Equal(2, blocks.GetBlock(Pos(3, 2))!.durability);
+
+        TargetManager.Instance.CreateTween(Pos(0, 0), DropType.Color5, 0, false, TargetManager.NoCommit);
+        Settle();
+        Assert.Equal(1, blocks.GetBlock(Pos(3, 2))!.durability);
+    }
+
+    [Fact]
+    public void AFullCannonClearsItsLineToTheEdgeOverAHoleAndThroughEveryLayerOfACrate()
+    {
+        Play(LeftCannon);
+        var line = ConfettiBlockController.LineOf(Pos(3, 2), ConfettiType.Left);
+        Assert.Equal([Pos(3, 2), Pos(1, 2), Pos(0, 2)], line);
+
+        for (int item = 0; item < 2; item++)
+            TargetManager.Instance.CreateTween(Pos(0, 0), DropType.Color5, 0, false, TargetManager.NoCommit);
+        Settle();
+
+        Assert.Null(BlockManager.Instance.GetBlock(Pos(3, 2)));
+        Assert.False(At(1, 2).HasObstacle());
+        Assert.Equal(1, Progress(TargetType.Box));
+        Assert.All(line, square => Assert.False(BoardManager.Instance.IsLocked(square)));
+        Assert.True(At(3, 2).HasDrop() && At(4, 2).HasDrop());
+    }
+
+    [Fact]
+    public void AnUpwardCannonOnTheTopRowHasOnlyItsOwnSquare()
+    {
+        Play("""
+            colors: b g y
+            board: |
+              b K y
+              y K b
+              b g y
+            legend:
+              K: ConfettiBlock target=r amount=2 index=0 facing=Up
+            """);
+        Assert.Equal([Pos(1, 2)], ConfettiBlockController.LineOf(Pos(1, 2), ConfettiType.Up));
+        Assert.Equal([Pos(1, 2), Pos(1, 1), Pos(1, 0)], ConfettiBlockController.LineOf(Pos(1, 2), ConfettiType.Down));
+    }
+}
