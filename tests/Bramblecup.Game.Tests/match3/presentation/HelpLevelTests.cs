@@ -3,7 +3,10 @@ using Vexmoor.SoundModule;
 
 namespace Match3.Tests;
 
-/// <summary>The help level's story silences the board for a while; the player's sound switch, which is saved, is never changed.</summary>
+/// <summary>
+/// The help level's story silences the board and holds its input for a while; the player's sound switch, which is saved, is never
+/// changed.
+/// </summary>
 public sealed class HelpLevelTests : LevelFixture
 {
     private static HelpLevelManager Story => HelpLevelManager.Instance;
@@ -30,6 +33,23 @@ public sealed class HelpLevelTests : LevelFixture
         Assert.False(Match3SoundManager.Instance.IsMuted);
         Assert.Equal(soundOn, Match3SoundManager.IsSoundOn);
         Assert.Equal(soundOn, sound.SoundEnable);
+    }
+
+    [Fact]
+    public void TheBoardTakesNoMovesWhileTheStoryHasTheTurn()
+    {
+        StartGame(playerLevel: 1);
+        OpenHelpLevel();
+
+        StepUntil(() => Story.CurrentStage == 0);
+        StepSeconds(1);
+        Assert.True(StateManager.Instance.IsUserActionsLocked(ActionLock.HelpStory));
+        Assert.True(StateManager.Instance.IsUserActionsLocked());
+
+        Story.CurrentView!.GetProgressButton(0)!.Press();
+        StepUntil(() => Story.currentTargetType == TargetType.HelpLevelTarget1);
+        Assert.False(StateManager.Instance.IsUserActionsLocked(ActionLock.HelpStory));
+        StepUntil(() => !StateManager.Instance.IsUserActionsLocked());
     }
 
     private void OpenHelpLevel()

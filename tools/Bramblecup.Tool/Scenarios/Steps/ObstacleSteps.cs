@@ -15,8 +15,8 @@ internal static class ObstacleSteps
         HashSet<SquarePosition> idlePowerUps = [];
         for (int made = 0; made < count; made++)
         {
-            run.WaitUntil(() => BoardSteps.IsIdle || StateManager.Instance.HasEnded, "the board to come to rest");
-            if (StateManager.Instance.HasEnded)
+            run.WaitUntil(() => BoardSteps.IsIdle || StateManager.Instance.HasEnded || IsStoryTurn, "the board to come to rest");
+            if (StateManager.Instance.HasEnded || IsStoryTurn)
                 return;
 
             var wanted = WantedSquares();
@@ -25,7 +25,9 @@ internal static class ObstacleSteps
             {
                 InputSteps.Tap(run, BoardSteps.ScreenPointOf(powerUp.pos));
                 run.Wait(0.3f);
-                run.WaitUntil(() => BoardSteps.IsIdle || StateManager.Instance.HasEnded, "the power-up to end");
+                run.WaitUntil(() => BoardSteps.IsIdle || StateManager.Instance.HasEnded || IsStoryTurn, "the power-up to end");
+                if (IsStoryTurn)
+                    return;
                 if (powerUp.Drop is { isPowerUp: true } && idlePowerUps.Add(powerUp.pos))
                     made--;
             }
@@ -40,6 +42,9 @@ internal static class ObstacleSteps
             }
         }
     }
+
+    /// <summary>A help level's story has taken the turn, and holds the board until the player goes on.</summary>
+    private static bool IsStoryTurn => HelpLevelManager.Instance?.IsBoardHeld == true;
 
     /// <summary>Power-ups are only fired once the power-up hub is built.</summary>
     private static bool CanFirePowerUps => !typeof(PowerUpManager).IsDefined(typeof(DormantAttribute), inherit: false);

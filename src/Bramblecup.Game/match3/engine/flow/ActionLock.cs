@@ -21,4 +21,5 @@ public enum ActionLock
     BoosterShop = 15,
     Conveyor = 16,
     Balloon = 17,
+    HelpStory = 18,
 }

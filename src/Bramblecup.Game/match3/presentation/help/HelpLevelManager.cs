@@ -26,6 +26,9 @@ public sealed class HelpLevelManager : Match3Manager<HelpLevelManager>
 
     public int CurrentStage { get; private set; } = BeforeStart;
 
+    /// <summary>While the story has the turn the board, hidden behind it, takes no swaps or taps.</summary>
+    public bool IsBoardHeld { get; private set; }
+
     public HelpLevelView? CurrentView { get; private set; }
 
     public Match3UIArea? CurrentUIView { get; private set; }
@@ -46,6 +49,7 @@ public sealed class HelpLevelManager : Match3Manager<HelpLevelManager>
     {
         currentTargetType = TargetType.None;
         CurrentStage = BeforeStart;
+        ReleaseBoard();
         CurrentView?.Node.Destroy();
         CurrentView = null;
         Match3SoundManager.Instance?.IsMuted = false;
@@ -61,6 +65,7 @@ public sealed class HelpLevelManager : Match3Manager<HelpLevelManager>
         Match3SoundManager.Instance.IsMuted = true;
         Match3SoundManager.Instance.StopAllSounds();
         HintManager.Instance.DisableHints();
+        HoldBoard();
         currentTargetType = TargetType.None;
         CurrentStage++;
         LogManager.LogAction(StageStartAction, CurrentStage);
@@ -93,6 +98,7 @@ public sealed class HelpLevelManager : Match3Manager<HelpLevelManager>
 
     private void HandOverToBoard()
     {
+        ReleaseBoard();
         currentTargetType = CurrentView!.GetProgressButton(CurrentStage)!.DropType.GetTargetType();
         foreach (var (type, view) in CurrentUIView!.TargetsView.targetViews)
             view.Node.SetActive(type == currentTargetType);
@@ -100,5 +106,24 @@ public sealed class HelpLevelManager : Match3Manager<HelpLevelManager>
         CurrentUIView.Node.Require<Animator>().Play(AppearState);
         Match3SoundManager.Instance.IsMuted = false;
         BoardManager.Instance.NextBoardArea();
+    }
+
+    private void HoldBoard()
+    {
+        if (IsBoardHeld)
+            return;
+
+        IsBoardHeld = true;
+        StateManager.Instance.LockUserActions(ActionLock.HelpStory);
+        PlayerControlManager.Instance?.CancelSelection();
+    }
+
+    private void ReleaseBoard()
+    {
+        if (!IsBoardHeld)
+            return;
+
+        IsBoardHeld = false;
+        StateManager.Instance?.UnlockUserActions(ActionLock.HelpStory);
     }
 }
