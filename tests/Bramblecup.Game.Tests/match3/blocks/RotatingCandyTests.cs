@@ -64,6 +64,33 @@ public sealed class RotatingCandyTests : LevelFixture
         Assert.Single(Controller.extendingCandies);
     }
 
+    [Fact]
+    public void ABiscuitUnderTheRopeShowsAgainWhenItsSquareIsFreed()
+    {
+        Play("""
+            colors: b g y r
+            goals: RotatingCandy=1
+            board: |
+              . . . . .
+              . M c c .
+              . . . k .
+              . . . . .
+            legend:
+              M: RotatingCandy index=1
+              c: candyChain index=1
+              k: candyChain index=1 Biscuit1
+            """);
+        var biscuit = Biscuit(Pos(3, 1));
+        Assert.False(biscuit.ActiveInHierarchy);
+
+        Hit();
+
+        Assert.Null(BlockManager.Instance.GetBlock(Pos(3, 1)));
+        Assert.True(biscuit.ActiveInHierarchy);
+    }
+
+    private static Node Biscuit(SquarePosition square) => BiscuitManager.Instance.GetObject(square)!.Node;
+
     private void Hit()
     {
         BlockManager.Instance.DecreaseBlockDurability(Pos(1, 2), TriggerSource.PowerUp, IdGenerator.GetNewId(), forceTrigger: true);

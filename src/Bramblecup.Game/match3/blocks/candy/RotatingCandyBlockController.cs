@@ -237,7 +237,9 @@ public sealed class RotatingCandyBlockController : BlockController
             edge.SetActive(side == direction);
     }
 
-    /// <summary>The square at the far end is free again: its placeholder goes, and spreading water may come in.</summary>
+    /// <summary>
+    /// The square at the far end is free again: its placeholder goes, the biscuit beneath shows again, and spreading water may come in.
+    /// </summary>
     private void DestroyAndCleanLastBlock()
     {
         if (blockModel.templatePositions.Count == 0)
@@ -249,6 +251,7 @@ public sealed class RotatingCandyBlockController : BlockController
         blockModel.templatePositions.RemoveAt(blockModel.templatePositions.Count - 1);
         BlockManager.Instance.blockModels.Remove(last);
         ContainerManager.Instance.GetContainerObject(last.Square)?.SetActive(true);
+        BiscuitManager.Instance.ShowBiscuit(last);
         WaterManager.Instance?.TryCreateWaterAt(last, null);
     }
 }

@@ -46,6 +46,9 @@ public abstract class SideLayerManager<T> : Match3Manager<T> where T : SideLayer
 
     public int TotalDurability => layers.Values.Sum(layer => layer.durability);
 
+    /// <summary>The picture of the layer on a square, if it has one.</summary>
+    public ObstacleController? GetObject(SquarePosition position) => objects.GetValueOrDefault(position);
+
     public void Hide(SquarePosition position) => objects.GetValueOrDefault(position)?.Node.SetActive(false);
 
     public void Show(SquarePosition position) => objects.GetValueOrDefault(position)?.Node.SetActive(true);
