@@ -140,10 +140,14 @@ public sealed partial class BlockManager : Match3Manager<BlockManager>
         return model;
     }
 
-    /// <summary>The placeholder layer has no picture of its own, so it is laid and lifted on the container's model alone.</summary>
+    /// <summary>
+    /// The placeholder layer has no picture of its own, so it is laid and lifted on the container's model alone. Its container is at
+    /// rest, as any layer's is: power-ups hit only squares at rest, so a block on an unsettled container would never be hit by them.
+    /// </summary>
     private static void AddPlaceholder(SquareModel square)
     {
         var container = ContainerManager.Instance.CreateContainerModel(square);
+        container.stable = true;
         container.AddObstacleModel(ObstacleModelFactory.Create(ObstacleType.BlockPlaceholder, square.pos, -1));
     }
 

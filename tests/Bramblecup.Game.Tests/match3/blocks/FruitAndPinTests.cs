@@ -32,6 +32,18 @@ public sealed class FruitAndPinTests : LevelFixture
         Assert.Equal(2, Progress(TargetType.Pomegranate));
     }
 
+    [Theory]
+    [InlineData("  b g y b g y", "  b B y b g y", 1, 0, 2)]
+    [InlineData("  y U U y b g", "  H U U y b g", 0, 1, 1)]
+    public void AFiredPowerUpBurstsTheSeedsItReaches(string row, string withPowerUp, int col, int rowAt, int seeds)
+    {
+        Play(Level("Pomegranate amount=3", "Pomegranate=3").Replace(row, withPowerUp));
+        Tap(col, rowAt);
+
+        Assert.Equal(seeds, Progress(TargetType.Pomegranate));
+        Assert.Equal(3 - seeds, Blocks.GetBlock(Pos(1, 2))!.durability);
+    }
+
     [Fact]
     public void ThePomegranatesLastSeedLetsItFallAndItsSquaresRefill()
     {
