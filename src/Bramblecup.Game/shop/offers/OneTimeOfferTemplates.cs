@@ -96,7 +96,7 @@ internal static class OneTimeOfferTemplates
         var confirmation = new OneTimeOfferConfirmation
         {
             AcceptButton = GoButton("ui.popup.onetimeoffer.keep").Named("AcceptButton"),
-            DeclineButton = RedButton("ui.popup.onetimeoffer.leave").Named("DeclineButton"),
+            DeclineButton = RedButton("ui.popup.onetimeoffer.leave").Named("ConfirmButton"),
         };
         var group = new CanvasGroup();
         Node body = Column(
