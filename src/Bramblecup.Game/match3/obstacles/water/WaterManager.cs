@@ -16,6 +16,7 @@ public sealed class WaterManager : Match3Manager<WaterManager>
     private readonly Dictionary<SquarePosition, Node> _waterObjects = [];
     private LevelModel? _currentLevelModel;
     private bool _isMutedLocally;
+    private WaterBordersController? _borders;
 
     /// <summary>Still water only, which never flows. Off, so that the water floods.</summary>
     public bool ItemMode { get; set; }
@@ -30,6 +31,12 @@ public sealed class WaterManager : Match3Manager<WaterManager>
         _currentLevelModel = levelModel;
         foreach (var square in _waterSquarePositions)
             ShowStillWater(square);
+        if (!ItemMode && BoardManager.Instance != null)
+        {
+            _borders = new WaterBordersController(Root);
+            foreach (var square in _waterSquarePositions)
+                _borders.UpdateBordersAt(square);
+        }
         _signalBus?.Fire(new UpdateBordersSignal(SquarePosition.Self, ObstacleType.HiderObstacle1, false, true));
         _signalBus?.Subscribe<LoadingSceneAnimationFinishedSignal>(StartFlood);
     }
@@ -40,6 +47,9 @@ public sealed class WaterManager : Match3Manager<WaterManager>
         foreach (var still in _waterObjects.Values)
             Pool.Despawn(still);
         _waterObjects.Clear();
+        _borders?.Clear();
+        _borders?.ClearTemplateReferences();
+        _borders = null;
         foreach (var spread in _animatingWaters.Values.Concat(_releasedAnimatingWaters.Values))
         {
             spread.events.ClearEvents();
@@ -132,11 +142,13 @@ public sealed class WaterManager : Match3Manager<WaterManager>
         var state = SpreadState + (Math.Abs(dr) < Math.Abs(dc) ? dc < 0 ? "Left" : "Right" : dr > 0 ? "Up" : "Down");
         var key = AnimationTracker.Instance.RegisterAnimation(spread.Node, "WaterSpread " + square.label);
         _animatingWaters[square] = spread;
+        _borders?.UpdateBordersAt(square);
         spread.events.RegisterUpdateBordersEvent(() =>
         {
             _animatingWaters.Remove(square);
             _releasedAnimatingWaters[square] = spread;
             ShowStillWater(square);
+            _borders?.UpdateBordersAt(square);
             FlowOnFrom(square);
         });
         spread.events.RegisterAnimationCompleteEvent(() =>

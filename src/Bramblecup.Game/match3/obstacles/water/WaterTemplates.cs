@@ -54,8 +54,16 @@ public static class WaterTemplates
 
     public static readonly Template<WaterSpread> Spread = Template.Of("Match3/Water/Spread", BuildSpread);
 
+    /// <summary>A piece of the water's rim, over the still water and under the drops.</summary>
+    public static readonly Template<WaterBorderView> Rim = Template.Of("Match3/Water/Rim", () =>
+    {
+        var node = new Node("WaterRim");
+        var picture = node.AddSprite("Picture", null, GameSortingLayers.Idle, WaterOrder + 10);
+        return node.Add(new WaterBorderView { SpriteRenderer = picture });
+    });
+
     [TemplateFamily]
-    private static IEnumerable<Template> All() => [Still, Spread];
+    private static IEnumerable<Template> All() => [Still, Spread, Rim];
 
     private static WaterSpread BuildSpread()
     {

@@ -1,0 +1,141 @@
+namespace Match3;
+
+/// <summary>Draws the rim of the board's water, and redraws it around a square whenever that square's water changes.</summary>
+public sealed class WaterBordersController
+{
+    public WaterBordersView? WaterBordersView { get; private set; }
+
+    public WaterBordersController(Node root) => WaterBordersView = new WaterBordersView(root);
+
+    /// <summary>The piece of the square and those of its eight neighbours, which together cover its four corners.</summary>
+    public void UpdateBordersAt(SquarePosition square)
+    {
+        if (WaterBordersView is not { } view)
+            return;
+        view.UpdateBordersAt(square);
+        foreach (var step in SquarePosition.EightNeighbours)
+        {
+            if (SquarePosition.Contains(square.col + step.col, square.row + step.row))
+                view.UpdateBordersAt(square + step);
+        }
+    }
+
+    public void Clear() => WaterBordersView?.ClearBorders();
+
+    public void ClearTemplateReferences()
+    {
+        WaterBordersView?.ClearTemplateReferences();
+        WaterBordersView = null;
+    }
+}
+
+/// <summary>The rim pieces, at most one a square, made on first need and kept for the level.</summary>
+public sealed class WaterBordersView(Node root)
+{
+    private readonly Dictionary<int, WaterBorderView> _waterBorderViews = [];
+
+    public Template<WaterBorderView>? WaterBorderView { get; private set; } = WaterTemplates.Rim;
+
+    public Node borderRoot { get; } = root;
+
+    public void UpdateBordersAt(SquarePosition square)
+    {
+        if (_waterBorderViews.TryGetValue(square.hash, out var piece) && piece.IsAlive())
+        {
+            piece.SetBorder();
+            return;
+        }
+        if (WaterBorderView is not { } template || BoardManager.Instance is not { levelModel: not null } board)
+            return;
+        var corner = board.SquarePositionToRealGlobalPosition(square) + new Vector2(0.5f, 0.5f);
+        piece = template.Instantiate(corner.ToVector3(), borderRoot);
+        piece.SetPos(square);
+        piece.SetBorder();
+        _waterBorderViews[square.hash] = piece;
+    }
+
+    public void ClearBorders()
+    {
+        foreach (var piece in _waterBorderViews.Values)
+        {
+            if (piece.IsAlive())
+                piece.Node.Destroy();
+        }
+        _waterBorderViews.Clear();
+    }
+
+    public void ClearTemplateReferences() => WaterBorderView = null;
+}
+
+/// <summary>One piece of the rim, at the top-right corner of its square, showing how the water lies in the four squares there.</summary>
+public sealed class WaterBorderView : Component
+{
+    public SpriteRenderer SpriteRenderer = null!;
+    private SquarePosition _squarePosition = null!;
+
+    /// <summary>Which of the four squares of a corner have settled water, and which have water still flowing in.</summary>
+    public readonly record struct WaterState(
+        bool SelfFilled, bool UpFilled, bool RightFilled, bool TopRightFilled,
+        bool SelfAnimating, bool UpAnimating, bool RightAnimating, bool TopRightAnimating)
+    {
+        public int TotalFilled => Count(SelfFilled, UpFilled, RightFilled, TopRightFilled);
+
+        public int TotalAnimating => Count(SelfAnimating, UpAnimating, RightAnimating, TopRightAnimating);
+
+        public int Total => TotalFilled + TotalAnimating;
+
+        public static WaterState Of(SquarePosition square)
+        {
+            var water = WaterManager.Instance;
+            bool Filled(int dc, int dr) => At(square, dc, dr) is { } p && water.HasWater(p) && !water.HasAnimatingWater(p);
+            bool Animating(int dc, int dr) => At(square, dc, dr) is { } p && water.HasAnimatingWater(p);
+            return new WaterState(Filled(0, 0), Filled(0, 1), Filled(1, 0), Filled(1, 1),
+                Animating(0, 0), Animating(0, 1), Animating(1, 0), Animating(1, 1));
+        }
+
+        private static SquarePosition? At(SquarePosition square, int dc, int dr) =>
+            SquarePosition.Contains(square.col + dc, square.row + dr) ? SquarePosition.New(square.col + dc, square.row + dr) : null;
+
+        private static int Count(params bool[] flags) => flags.Count(flag => flag);
+    }
+
+    public void SetPos(SquarePosition square) => _squarePosition = square;
+
+    public void SetBorder()
+    {
+        var state = WaterState.Of(_squarePosition);
+        var name = SpriteName(state);
+        SpriteRenderer.Sprite = name == null ? null : Art.Sprite("obstacles/water_rim_" + name);
+    }
+
+    /// <summary>
+    /// The piece for the settled squares of the corner; with water still flowing in, outer and double corners take their flowing look.
+    /// A side is named after the side of the water that it draws, an inner corner after the dry square.
+    /// </summary>
+    public static string? SpriteName(WaterState state)
+    {
+        var (tl, tr, bl, br) = (state.UpFilled, state.TopRightFilled, state.SelfFilled, state.RightFilled);
+        string? name = (tl, tr, bl, br) switch
+        {
+            (false, false, false, false) => null,
+            (true, false, false, false) => "corner_top_left",
+            (false, true, false, false) => "corner_top_right",
+            (false, false, true, false) => "corner_bottom_left",
+            (false, false, false, true) => "corner_bottom_right",
+            (true, true, false, false) => "side_bottom",
+            (false, false, true, true) => "side_top",
+            (true, false, true, false) => "side_right",
+            (false, true, false, true) => "side_left",
+            (true, false, false, true) => "corner_double_tl2br",
+            (false, true, true, false) => "corner_double_bl2tr",
+            (true, true, false, true) => "inner_corner_bottom_left",
+            (false, true, true, true) => "inner_corner_top_left",
+            (true, true, true, false) => "inner_corner_bottom_right",
+            (true, false, true, true) => "inner_corner_top_right",
+            (true, true, true, true) => "inside",
+        };
+        return state.TotalAnimating > 0 && name != null && name.StartsWith("corner_", StringComparison.Ordinal) ? "animating_" + name : name;
+    }
+
+    protected override void OnDestroy() => SpriteRenderer.Sprite = null;
+}
