@@ -17,8 +17,9 @@ internal static class Curriculum
         (201, "darts"), (211, "slotmachine"), (221, "grass"), (231, "oyster"), (241, "cake"), (251, "plateclock"), (261, "jellypot"),
         (271, "wishballoon"), (281, "candy"), (291, "icebucket"), (301, "ladybug"), (311, "coinslot"), (321, "icecream"),
         (331, "smoothie"), (341, "watermelon"), (351, "chest"), (361, "waffle"), (371, "breadster"), (381, "sponge"),
-        (391, "piggybank"), (401, "pinata"), (411, "hider"), (421, "tallbox"), (431, "heavychain"), (441, "thickhoney"),
-        (451, "bigcoconut"), (461, "thickjelly"), (471, "heavymetal"), (481, "tallchocolate"), (491, "thickice"),
+        (391, "piggybank"), (401, "pinata"), (411, "hider"), (416, "pinboard"), (421, "tallbox"), (426, "garland"), (431, "heavychain"),
+        (436, "icecreammachine"), (441, "thickhoney"), (446, "almond"), (451, "bigcoconut"), (456, "confetti"), (461, "thickjelly"),
+        (466, "rotatingcandy"), (471, "heavymetal"), (481, "tallchocolate"), (491, "thickice"),
     ];
 
     /// <summary>The in-level boosters, each taught on the level that unlocks it (the design settings "UnlockLevel.Booster.").</summary>
@@ -28,6 +29,13 @@ internal static class Curriculum
         [20] = ("TNT", "puzzle.tutorial.tnt.first"),
         [26] = ("CrossMissile", "puzzle.tutorial.crossmissile.first"),
     };
+
+    /// <summary>
+    /// Mechanics that the agents cannot yet win with, because the board does not yet release their contents or draw them, or because only
+    /// power-ups reach them: they keep their lesson and two levels of practice, and are left out of the mix until they can be measured.
+    /// </summary>
+    public static readonly HashSet<string> Unmixed =
+        ["pomegranate", "pie", "cake", "waffle", "breadster", "sponge", "piggybank", "pinata", "rotatingcandy", "confetti"];
 
     public static int IntroducedAt(string mechanic) => Array.Find(Introductions, entry => entry.Mechanic == mechanic).Level;
 

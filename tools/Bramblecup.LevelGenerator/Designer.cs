@@ -70,12 +70,13 @@ internal static class Designer
     {
         if (fresh != null)
             return [fresh];
-        var known = Curriculum.KnownBy(level).Where(Mechanics.ByName.ContainsKey).ToList();
-        var newest = known[0];
+        var all = Curriculum.KnownBy(level).Where(Mechanics.ByName.ContainsKey).ToList();
+        var newest = all[0];
         var sinceNewest = level - Curriculum.IntroducedAt(newest);
         var chosen = new List<string>();
-        if (sinceNewest <= 4)
+        if (sinceNewest <= (Curriculum.Unmixed.Contains(newest) ? 2 : 4))
             chosen.Add(newest);
+        var known = all.Where(name => !Curriculum.Unmixed.Contains(name)).ToList();
         var count = difficulty == "normal" ? 1 + rng.Next(2) : 2 + rng.Next(2);
         if (level < 100)
             count = Math.Min(count, 2);

@@ -58,6 +58,12 @@ internal static class Mechanics
         Family("heavymetal", Layer.Top, ["MetalBox3", "MetalBox4"], "MetalBox", 2.0, figureSize: 0.4, kind: "metal"),
         Family("tallchocolate", Layer.Top, ["Chocolate4", "Chocolate5"], "Chocolate", 1.0, figureSize: 0.5, kind: "chocolate"),
         Family("thickice", Layer.Floor, ["Ice3"], "Ice", 1.0, kind: "ice"),
+        Family("garland", Layer.Drop, ["Garland1"], "Garland", 1.2, figureSize: 0.6),
+        new("almond", "honey", Almonds),
+        new("pinboard", "pinboard", Pinboards),
+        new("icecreammachine", "icecreammachine", IceCreamMachines),
+        new("confetti", "confetti", Confetti),
+        new("rotatingcandy", "rotatingcandy", RotatingCandies),
         Walls("walls", ["StrawUp", "StrawUp", "BambooUp"]),
         Collect("teacup", "Teacup"),
         Collect("starfish", "Starfish"),
@@ -71,11 +77,11 @@ internal static class Mechanics
         new("teddy", "teddy", Teddies),
         new("gnome", "gnome", Gnomes),
         Block("cupcake", "CupcakeBlock", 2, 2, "Cupcake", rng => 3 + rng.Next(3), (n, _) => n, "amount={0}"),
-        Block("pomegranate", "Pomegranate", 2, 2, "Pomegranate", rng => 3 + rng.Next(2), (n, _) => n, "amount={0}"),
+        Block("pomegranate", "Pomegranate", 2, 2, "Pomegranate", rng => 2, (n, _) => n, "amount={0}", powerUpsOnly: true),
         Block("bowling", "Bowling", 2, 2, "BowlingPin", rng => 3 + rng.Next(3), (n, _) => n, "amount={0}"),
-        Block("pie", "PieBlock", 2, 2, "Pie", rng => 2 + rng.Next(2), (_, _) => 1, "amount={0}"),
-        Block("cake", "CakeBlock", 1, 2, "CakePiece", rng => 2, (_, _) => 5, "facing=Vertical amount={0}"),
-        Block("slotmachine", "SlotMachineBlock", 2, 2, "SlotMachine", rng => 3 + rng.Next(2), (_, _) => 1, "amount={0}"),
+        Block("pie", "PieBlock", 2, 2, "Pie", rng => 1, (_, _) => 1, "amount={0}", powerUpsOnly: true),
+        Block("cake", "CakeBlock", 1, 2, "CakePiece", rng => 1, (_, _) => 5, "facing=Vertical amount={0}", powerUpsOnly: true),
+        Block("slotmachine", "SlotMachineBlock", 2, 2, "SlotMachine", rng => 3, (_, _) => 1, "amount={0}", powerUpsOnly: true),
         Block("jellypot", "JellyPotBlock", 2, 2, "Jelly", rng => 2, (_, _) => 16, "amount={0}"),
         Block("icebucket", "IceBucketBlock", 2, 2, "Gnome", rng => 2, (n, _) => n, "amount={0} durability=1"),
         Block("coinslot", "CoinSlotMachineBlock", 3, 2, "Coin", rng => 3, (n, _) => 3 * n, "amount={0}"),
@@ -329,12 +335,149 @@ internal static class Mechanics
         return cells;
     }
 
+    private static readonly string[] Ready = ["FireworkHorizontal", "FireworkVertical", "Bomb", "Plane"];
+
+    /// <summary>A power-up on a plain square just above or beside a piece, the same for a piece and its mirror image.</summary>
+    private static void ReadyPowerUp(Draft draft, int x, int y, int width, int height, Random rng)
+    {
+        var kind = Ready[Math.Min(x, draft.Width - x - width) % Ready.Length];
+        _ = rng;
+        (int X, int Y)[] spots = [(x, y + height), (x + width - 1, y + height), (x - 1, y), (x + width, y), (x, y - 1)];
+        foreach (var (sx, sy) in spots)
+            if (draft.IsPlayable(sx, sy) && draft[sx, sy].IsPlain)
+            {
+                draft[sx, sy].Drop = kind;
+                return;
+            }
+    }
+
+    /// <summary>Honey with almonds under some of it: the almond is freed with the last honey over it.</summary>
+    private static List<(int X, int Y)> Almonds(Lay lay)
+    {
+        var draft = lay.Draft;
+        var cells = Placements.Lay(draft, lay.Rng.Next(Placements.FigureCount), Math.Max(6, lay.Size * 2 / 3),
+            (x, y) => draft[x, y].IsPlain, lay.Rng);
+        if (cells.Count < 4)
+            return [];
+        var almonds = 0;
+        foreach (var (x, y) in cells)
+        {
+            draft[x, y].Obstacles[Layer.Cover] = lay.Gentle ? "Honey1" : "Honey2";
+            if (Math.Min(x, draft.Width - 1 - x) % 2 == 0 && y % 2 == 0)
+            {
+                draft[x, y].Drop = "Almond";
+                almonds++;
+            }
+        }
+        if (almonds == 0)
+            return [];
+        AddGoal(draft, "Honey", cells.Count);
+        AddGoal(draft, "Almond", almonds);
+        draft.Work += cells.Count * 1.2 + almonds;
+        return cells;
+    }
+
+    /// <summary>Pinboards that want pieces of one colour matched beside them.</summary>
+    private static List<(int X, int Y)> Pinboards(Lay lay)
+    {
+        var draft = lay.Draft;
+        var colors = draft.Colors.Split(' ').Where(word => word.Length == 1).ToArray();
+        var anchors = Placements.Pieces(draft, 3, 2, 2, lay.Rng);
+        var cells = new List<(int X, int Y)>();
+        var color = colors[lay.Rng.Next(colors.Length)];
+        var amount = lay.Gentle ? 4 : 6;
+        for (var index = 0; index < anchors.Count; index++)
+        {
+            var (x, y) = anchors[index];
+            for (var i = 0; i < 3; i++)
+                for (var j = 0; j < 2; j++)
+                {
+                    draft[x + i, y + j].Piece = $"PinboardBlock target={color} amount={amount} index={index}";
+                    cells.Add((x + i, y + j));
+                }
+        }
+        if (anchors.Count == 0)
+            return cells;
+        AddGoal(draft, color, amount * anchors.Count);
+        draft.Work += amount * anchors.Count * 0.5 + 3;
+        return cells;
+    }
+
+    /// <summary>Machines that send out ice creams as matches go off beside them.</summary>
+    private static List<(int X, int Y)> IceCreamMachines(Lay lay)
+    {
+        var draft = lay.Draft;
+        var anchors = Placements.Pieces(draft, 1, 2, 2, lay.Rng, minY: 1);
+        var cells = new List<(int X, int Y)>();
+        var (plain, special) = lay.Gentle ? (2, 1) : (3, 1);
+        foreach (var (x, y) in anchors)
+            for (var j = 0; j < 2; j++)
+            {
+                draft[x, y + j].Piece = $"IceCreamMachineBlock amount={plain} more={special} pattern=cream";
+                cells.Add((x, y + j));
+            }
+        if (anchors.Count == 0)
+            return cells;
+        draft.Patterns["cream"] = "IceCream1 IceCream1 IceCreamSpecial1";
+        AddGoal(draft, "IceCream", plain * anchors.Count);
+        AddGoal(draft, "IceCreamSpecial", special * anchors.Count);
+        draft.Work += (plain + special) * anchors.Count * 1.3;
+        return cells;
+    }
+
+    /// <summary>Confetti cannons, upright, that shoot at pieces of their colour when they are filled.</summary>
+    private static List<(int X, int Y)> Confetti(Lay lay)
+    {
+        var draft = lay.Draft;
+        var colors = draft.Colors.Split(' ').Where(word => word.Length == 1).ToArray();
+        var anchors = Placements.Pieces(draft, 1, 2, 2, lay.Rng, minY: 1);
+        var cells = new List<(int X, int Y)>();
+        var color = colors[lay.Rng.Next(colors.Length)];
+        var amount = lay.Gentle ? 5 : 8;
+        for (var index = 0; index < anchors.Count; index++)
+        {
+            var (x, y) = anchors[index];
+            for (var j = 0; j < 2; j++)
+            {
+                draft[x, y + j].Piece = $"ConfettiBlock facing=Up target={color} amount={amount} index={index}";
+                cells.Add((x, y + j));
+            }
+        }
+        if (anchors.Count == 0)
+            return cells;
+        AddGoal(draft, color, amount * anchors.Count);
+        draft.Work += amount * anchors.Count * 0.6;
+        return cells;
+    }
+
+    /// <summary>Candy machines on a chain of squares, turned by matches beside them.</summary>
+    private static List<(int X, int Y)> RotatingCandies(Lay lay)
+    {
+        var draft = lay.Draft;
+        var anchors = Placements.Pieces(draft, 1, 3, 2, lay.Rng, minY: 1);
+        var cells = new List<(int X, int Y)>();
+        for (var index = 0; index < anchors.Count; index++)
+        {
+            var (x, y) = anchors[index];
+            draft[x, y + 2].Piece = $"RotatingCandy index={index}";
+            draft[x, y + 1].Piece = $"candyChain index={index}";
+            draft[x, y].Piece = $"candyChain index={index}";
+            cells.AddRange([(x, y), (x, y + 1), (x, y + 2)]);
+        }
+        if (anchors.Count == 0)
+            return cells;
+        AddGoal(draft, "RotatingCandy", anchors.Count);
+        draft.Work += anchors.Count * 4;
+        return cells;
+    }
+
     private static Mechanic Block(
-        string name, string type, int width, int height, string goal, Func<Random, int> amount, Func<int, int, int> goalOf, string settings) =>
+        string name, string type, int width, int height, string goal, Func<Random, int> amount, Func<int, int, int> goalOf, string settings,
+        bool powerUpsOnly = false) =>
         new(name, name, lay =>
         {
             var draft = lay.Draft;
-            var count = lay.Gentle ? 2 : 2 + (lay.Size > 14 ? 2 : 0);
+            var count = lay.Gentle || powerUpsOnly ? 2 : 2 + (lay.Size > 14 ? 2 : 0);
             if (width >= 3 || draft.Width < 8)
                 count = Math.Min(count, 2);
             var anchors = Placements.Pieces(draft, width, height, count, lay.Rng, minY: height > 1 ? 0 : 1);
@@ -354,6 +497,9 @@ internal static class Mechanics
                     }
                 total += goalOf(n, 0);
                 draft.Work += n * 1.1 + 1;
+                // Only power-ups break these, so one waits beside each to show how.
+                if (powerUpsOnly)
+                    ReadyPowerUp(draft, x, y, width, height, lay.Rng);
             }
             if (anchors.Count > 0)
                 AddGoal(draft, goal, total);

@@ -3,8 +3,14 @@ using Bramblecup.LevelGenerator;
 // Drafts level sources for a designer to look at, prune and mend before they are committed.
 //   dotnet run --project tools/Bramblecup.LevelGenerator -- master 61-500 [--seed N] [--out content/levels]
 //   dotnet run --project tools/Bramblecup.LevelGenerator -- Tip 4-30
+//   dotnet run --project tools/Bramblecup.LevelGenerator -- tune scale|limits RUNS.csv   (rows of ./tool simulate)
 // Each draft is read back with the game's own level reader and checker, and redrawn until it passes and differs from every board
 // already written.
+if (args is ["tune", var mode, var runs, ..])
+{
+    Tuning.Run(mode, runs, args.Length > 3 ? args[3] : "content/levels");
+    return;
+}
 var options = Options.Read(args);
 var existing = Fingerprints.Of(Directory.EnumerateFiles(options.Out, "*.yaml", SearchOption.AllDirectories), options);
 var writer = new Writer(options.Out);

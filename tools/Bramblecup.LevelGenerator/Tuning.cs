@@ -1,0 +1,125 @@
+using System.Text.RegularExpressions;
+
+namespace Bramblecup.LevelGenerator;
+
+/// <summary>
+/// Sets goals and move limits from what ./tool simulate measured. Played with a high cap, a run tells how many moves a win needed; the
+/// limit is the number of moves within which the wanted share of runs won, and a level that wins far too quickly is given more to collect.
+///   tune scale RUNS.csv   raises the colour goals of levels that the agent wins in too few moves
+///   tune limits RUNS.csv  sets each level's limit so that the agent wins the wanted share of its runs
+/// </summary>
+internal static partial class Tuning
+{
+    private const int Lowest = 14;
+    private const int Highest = 60;
+    private const int Unwon = 999;
+
+    /// <summary>The share of runs the agent should win: nearly all early on, fewer as the level is harder.</summary>
+    public static double WantedWins(int level, string difficulty) => level <= 20 ? 0.95 : difficulty switch
+    {
+        "hard" => 0.40,
+        "superHard" or "extraHard" => 0.22,
+        _ => 0.70,
+    };
+
+    /// <summary>The limit a level should end with, roughly, so that its goals are sized for it.</summary>
+    private static int WantedLimit(int level, string difficulty) => level <= 20 ? 22 : difficulty switch
+    {
+        "hard" => 26,
+        "superHard" or "extraHard" => 28,
+        _ => 25,
+    };
+
+    public static void Run(string mode, string csv, string root)
+    {
+        var needs = ReadRuns(csv);
+        foreach (var file in Directory.EnumerateFiles(root, "*.yaml", SearchOption.AllDirectories).Order())
+        {
+            var documents = File.ReadAllText(file).Split("\n---\n");
+            var changed = false;
+            for (var i = 0; i < documents.Length; i++)
+            {
+                var type = Field(documents[i], "type") ?? "Master";
+                if (!int.TryParse(Field(documents[i], "level"), out var level) || !needs.TryGetValue((type, level), out var runs))
+                    continue;
+                var difficulty = Field(documents[i], "difficulty") ?? "normal";
+                var updated = mode == "scale" ? Scale(documents[i], type, level, difficulty, runs) : Limit(documents[i], level, difficulty, runs);
+                changed |= updated != documents[i];
+                documents[i] = updated;
+            }
+            if (changed)
+                File.WriteAllText(file, string.Join("\n---\n", documents));
+        }
+    }
+
+    /// <summary>Moves a win needed in each run, by line and level; a lost run needed more than it had.</summary>
+    private static Dictionary<(string Type, int Level), List<int>> ReadRuns(string csv)
+    {
+        var needs = new Dictionary<(string, int), List<int>>();
+        foreach (var line in File.ReadLines(csv).Skip(1))
+        {
+            if (line.Split(',') is not [var type, var levelText, _, _, var outcome, var used, ..])
+                continue;
+            var key = (type, int.Parse(levelText));
+            if (!needs.TryGetValue(key, out var list))
+                needs[key] = list = [];
+            list.Add(outcome == "win" ? int.Parse(used) : Unwon);
+        }
+        return needs;
+    }
+
+    /// <summary>The fewest moves within which the given share of runs won.</summary>
+    public static int Quantile(List<int> runs, double share)
+    {
+        var sorted = runs.Order().ToList();
+        return sorted[Math.Clamp((int)Math.Ceiling(share * sorted.Count) - 1, 0, sorted.Count - 1)];
+    }
+
+    private static string Limit(string document, int level, string difficulty, List<int> runs)
+    {
+        var limit = Math.Clamp(Quantile(runs, WantedWins(level, difficulty)), Lowest, Highest);
+        return MovesLine().Replace(document, $"moves: {limit}", 1);
+    }
+
+    /// <summary>Colour goals grow by how much faster than wanted the level was won; a level without one gets one.</summary>
+    private static string Scale(string document, string type, int level, string difficulty, List<int> runs)
+    {
+        if (type == "Tip")
+            return document;
+        var needed = Quantile(runs, WantedWins(level, difficulty));
+        var wanted = WantedLimit(level, difficulty);
+        if (needed >= wanted * 0.85 || needed == Unwon)
+            return document;
+        var factor = Math.Min(6.0, (double)wanted / Math.Max(1, needed));
+        var goals = Field(document, "goals")!.Split(' ', StringSplitOptions.RemoveEmptyEntries).ToList();
+        var colors = (Field(document, "colors") ?? "b g y r").Split(' ').Where(word => word.Length == 1).ToList();
+        var grown = false;
+        for (var i = 0; i < goals.Count; i++)
+        {
+            var (name, amount) = (goals[i].Split('=')[0], int.Parse(goals[i].Split('=')[1]));
+            if ((name.Length == 1 && "bgyprt".Contains(name)) || name == "Orange")
+            {
+                goals[i] = $"{name}={Math.Min(999, Round5(amount * factor))}";
+                grown = true;
+            }
+        }
+        if (!grown)
+        {
+            // About three pieces of one colour fall to each move of a board with four colours.
+            var color = colors.FirstOrDefault(candidate => !goals.Exists(goal => goal.StartsWith(candidate + "="))) ?? colors[0];
+            goals.Add($"{color}={Math.Min(999, Round5((wanted - needed) * (colors.Count <= 4 ? 3.5 : 2.8)))}");
+        }
+        return GoalsLine().Replace(document, "goals: " + string.Join(' ', goals), 1);
+    }
+
+    private static int Round5(double value) => Math.Max(5, 5 * (int)Math.Round(value / 5));
+
+    private static string? Field(string document, string key) =>
+        Regex.Match(document, $"^{key}: (.*)$", RegexOptions.Multiline) is { Success: true } match ? match.Groups[1].Value.Trim() : null;
+
+    [GeneratedRegex("^moves: .*$", RegexOptions.Multiline)]
+    private static partial Regex MovesLine();
+
+    [GeneratedRegex("^goals: .*$", RegexOptions.Multiline)]
+    private static partial Regex GoalsLine();
+}
