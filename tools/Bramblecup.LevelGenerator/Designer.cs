@@ -101,7 +101,7 @@ internal static class Designer
             return false;
         if (floors.Contains(pick) && chosen.Exists(other => wholeBoard.Contains(other)))
             return false;
-        string[] exits = ["teacup", "starfish", "generator", "balloon"];
+        string[] exits = ["teacup", "starfish", "generator", "balloon", "almond"];
         return !(exits.Contains(pick) && chosen.Exists(other => exits.Contains(other)));
     }
 
@@ -142,10 +142,11 @@ internal static class Designer
     /// <summary>Two boards of one size side by side, played one after the other.</summary>
     private static Draft TwoStages(int level, Random rng)
     {
-        var (width, height) = (7, 7 + rng.Next(2));
+        var (width, height) = (7, 8 + rng.Next(2));
         var draft = new Draft(width * 2 + 2, height);
         var single = new Draft(width, height);
-        Shapes.All[rng.Next(3)].Cut(single, rng);
+        // Only the fuller outlines: a stage must hold enough to play on its own.
+        Shapes.All[rng.Next(2)].Cut(single, rng);
         for (var x = 0; x < draft.Width; x++)
             for (var y = 0; y < height; y++)
                 draft[x, y].IsHole = x < width ? single[x, y].IsHole : x < width + 2 || single[draft.Width - 1 - x, y].IsHole;

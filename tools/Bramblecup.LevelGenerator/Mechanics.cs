@@ -355,8 +355,10 @@ internal static class Mechanics
     private static List<(int X, int Y)> Almonds(Lay lay)
     {
         var draft = lay.Draft;
+        // A freed almond falls like a teacup, out through the exits at the foot of the board.
+        MarkExits(draft);
         var cells = Placements.Lay(draft, lay.Rng.Next(Placements.FigureCount), Math.Max(6, lay.Size * 2 / 3),
-            (x, y) => draft[x, y].IsPlain, lay.Rng);
+            (x, y) => draft[x, y].IsPlain && y > 0, lay.Rng);
         if (cells.Count < 4)
             return [];
         var almonds = 0;
