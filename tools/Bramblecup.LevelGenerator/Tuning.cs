@@ -75,9 +75,21 @@ internal static partial class Tuning
         return sorted[Math.Clamp((int)Math.Ceiling(share * sorted.Count) - 1, 0, sorted.Count - 1)];
     }
 
+    /// <summary>
+    /// Played at its limit rather than with a high cap, the agent aims harder at the goals as its moves run out, and wins more: measured
+    /// on other seeds, these shares of the capped quantile bring the wins back into their bands.
+    /// </summary>
+    private static double AtLimit(int level, string difficulty) => level <= 20 ? 1.0 : difficulty switch
+    {
+        "hard" => 0.78,
+        "superHard" or "extraHard" => 0.8,
+        _ => 0.85,
+    };
+
     private static string Limit(string document, int level, string difficulty, List<int> runs)
     {
-        var limit = Math.Clamp(Quantile(runs, WantedWins(level, difficulty)), Lowest, Highest);
+        var capped = Math.Min(Quantile(runs, WantedWins(level, difficulty)), Highest);
+        var limit = Math.Clamp((int)Math.Round(capped * AtLimit(level, difficulty)), Lowest, Highest);
         return MovesLine().Replace(document, $"moves: {limit}", 1);
     }
 
