@@ -77,12 +77,12 @@ internal static partial class Tuning
 
     /// <summary>
     /// Played at its limit rather than with a high cap, the agent aims harder at the goals as its moves run out, and wins more: measured
-    /// on other seeds, these shares of the capped quantile bring the wins back into their bands.
+    /// on other seeds, these shares of the capped quantile bring the wins back into their bands (the first levels get a few moves more).
     /// </summary>
-    private static double AtLimit(int level, string difficulty) => level <= 20 ? 1.0 : difficulty switch
+    private static double AtLimit(int level, string difficulty) => level <= 20 ? 1.15 : difficulty switch
     {
-        "hard" => 0.78,
-        "superHard" or "extraHard" => 0.8,
+        "hard" => 0.65,
+        "superHard" or "extraHard" => 0.65,
         _ => 0.85,
     };
 
