@@ -154,11 +154,7 @@ public sealed class LevelOutOfMovesPopup : LevelTerminatePopup
 
     protected override void EnableScoresStageUI(bool updateDialogImage)
     {
-        ResetWarnings(false);
-        CheckFixedLevelScores(ScoreArea, false);
-        CheckMetaScores(ScoreArea, false, false);
-        CheckEventScores(ScoreArea, false);
-        if (TotalShownWarningCount == 0 && TotalShownMetaWarningCount == 0)
+        if (!CountStakes(ScoreArea, isQuitPopup: false))
         {
             ChangeToNextStage(true);
             return;
@@ -176,25 +172,12 @@ public sealed class LevelOutOfMovesPopup : LevelTerminatePopup
             ScoreAreaGroup.SetActive(true);
             OfferLayoutsController.Node.SetActive(true);
             ScoreAreaLabel.SetLocalizationTextKey(ScoreAreaLabelKey);
-            CheckFixedLevelScores(ScoreArea, true);
-            CheckMetaScores(ScoreArea, true, false);
-            CheckEventScores(ScoreArea, true);
-            ChangeWarningObjectsTextSize();
+            ShowStakes(ScoreArea, isQuitPopup: false);
         }, null);
         UpdatePortrait(updateDialogImage);
     }
 
-    protected override void EnableVipPassStageUI(bool updateDialogImage)
-    {
-        if (!CheckVipPass(false))
-        {
-            ChangeToNextStage(true);
-            return;
-        }
-
-        ScoreAreaLabel.SetLocalizationTextKey(ScoreAreaLabelVipPassKey);
-        UpdatePortrait(updateDialogImage);
-    }
+    protected override void EnableVipPassStageUI(bool updateDialogImage) => ShowVipPassStage(ScoreAreaLabel, ScoreAreaLabelVipPassKey, updateDialogImage);
 
     /// <summary>Gives up: the loss is final, and the player goes on to another try, the cafe, or the next side level.</summary>
     protected override void CompleteClose()

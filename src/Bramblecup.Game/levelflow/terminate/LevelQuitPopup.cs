@@ -156,11 +156,7 @@ public sealed class LevelQuitPopup : LevelTerminatePopup
 
     protected override void EnableScoresStageUI(bool updateDialogImage)
     {
-        ResetWarnings(false);
-        CheckFixedLevelScores(QuitInfoScoreArea, false);
-        CheckMetaScores(QuitInfoScoreArea, false, true);
-        CheckEventScores(QuitInfoScoreArea, false);
-        if (TotalShownWarningCount == 0 && TotalShownMetaWarningCount == 0)
+        if (!CountStakes(QuitInfoScoreArea, isQuitPopup: true))
         {
             ChangeToNextStage(true);
             return;
@@ -175,25 +171,12 @@ public sealed class LevelQuitPopup : LevelTerminatePopup
             QuitInfoScoreLabel.Node.SetActive(true);
             QuitInfoScoreLabel.SetLocalizationTextKey(QuitInfoLabelScoreKey);
             QuitInfoScoreArea.SetActive(true);
-            CheckFixedLevelScores(QuitInfoScoreArea, true);
-            CheckMetaScores(QuitInfoScoreArea, true, true);
-            CheckEventScores(QuitInfoScoreArea, true);
-            ChangeWarningObjectsTextSize();
+            ShowStakes(QuitInfoScoreArea, isQuitPopup: true);
         }, null);
         UpdatePortrait(updateDialogImage);
     }
 
-    protected override void EnableVipPassStageUI(bool updateDialogImage)
-    {
-        if (!CheckVipPass(false))
-        {
-            ChangeToNextStage(true);
-            return;
-        }
-
-        QuitInfoLabel.SetLocalizationTextKey(QuitInfoLabelVipPassKey);
-        UpdatePortrait(updateDialogImage);
-    }
+    protected override void EnableVipPassStageUI(bool updateDialogImage) => ShowVipPassStage(QuitInfoLabel, QuitInfoLabelVipPassKey, updateDialogImage);
 
     /// <summary>Leaves the level as quit: a tip level counts as won, a side level moves on, and the others lead to another try.</summary>
     protected override void CompleteClose()

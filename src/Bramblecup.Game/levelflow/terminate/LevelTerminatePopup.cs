@@ -370,6 +370,38 @@ public abstract class LevelTerminatePopup : BasePopup
     {
     }
 
+    /// <summary>Counts what giving up would cost, showing nothing yet; false where nothing is at stake.</summary>
+    protected bool CountStakes(Node area, bool isQuitPopup)
+    {
+        ResetWarnings(false);
+        CheckFixedLevelScores(area, false);
+        CheckMetaScores(area, false, isQuitPopup);
+        CheckEventScores(area, false);
+        return TotalShownWarningCount != 0 || TotalShownMetaWarningCount != 0;
+    }
+
+    /// <summary>Shows what giving up would cost in the area, its texts sized to how many there are.</summary>
+    protected void ShowStakes(Node area, bool isQuitPopup)
+    {
+        CheckFixedLevelScores(area, true);
+        CheckMetaScores(area, true, isQuitPopup);
+        CheckEventScores(area, true);
+        ChangeWarningObjectsTextSize();
+    }
+
+    /// <summary>The pass chest's stage, or the next stage where no chest is at stake.</summary>
+    protected void ShowVipPassStage(LocalizedLabelUI label, string textKey, bool updateDialogImage)
+    {
+        if (!CheckVipPass(false))
+        {
+            ChangeToNextStage(true);
+            return;
+        }
+
+        label.SetLocalizationTextKey(textKey);
+        UpdatePortrait(updateDialogImage);
+    }
+
     protected void ChangeWarningObjectsTextSize()
     {
         float size = GetWarningObjectTextSize();
