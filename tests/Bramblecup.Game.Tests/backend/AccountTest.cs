@@ -63,6 +63,12 @@ public abstract class AccountTest : EngineTest
         container.Unbind<IDataSelectionController>();
         container.Unbind<PlayerChangeListener>();
         container.BindService<AgreeablePlayer>();
+        BindFeatures(container);
+    }
+
+    /// <summary>Binds the features that a test runs on top of the accounts.</summary>
+    protected virtual void BindFeatures(Container container)
+    {
     }
 
     private void Listen(SignalBus bus)

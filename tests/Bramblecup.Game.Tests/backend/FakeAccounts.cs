@@ -33,6 +33,9 @@ public sealed class FakeAccounts
 
     public int Logins { get; private set; }
 
+    /// <summary>The app user id that the next user created gets, from its number.</summary>
+    public Func<int, string> NewUserId { get; set; } = number => $"{number}.{AppId}";
+
     public Task<HttpOutcome> Send(HttpCall call, CancellationToken abort)
     {
         if (!IsReachable)
@@ -85,6 +88,6 @@ public sealed class FakeAccounts
     private JObject CreateUser(JToken request)
     {
         Creations.Add(request);
-        return Users.TryAdd($"{request["uvid"]}", $"{++_lastUserNumber}.{AppId}") ? Success(new JObject()) : Failure(409);
+        return Users.TryAdd($"{request["uvid"]}", NewUserId(++_lastUserNumber)) ? Success(new JObject()) : Failure(409);
     }
 }

@@ -1,0 +1,141 @@
+using System.Text;
+using Bramblecup.Backend;
+using Bramblecup.Messaging;
+using Bramblecup.Rest;
+using Bramblecup.Tests.Economy;
+using Newtonsoft.Json.Linq;
+using Vexmoor.MessagingModule;
+
+namespace Bramblecup.Tests.Messaging;
+
+/// <summary>The inbox against a mailbox of our own: what a fetch keeps, whom it tells, and what the staff's batch send reports.</summary>
+public sealed class InboxTests : EconomyTest
+{
+    private readonly List<JObject> _mailbox = [];
+    private readonly HashSet<string> _refusedReceivers = [];
+    private int _lastMid = 1_800_000_000;
+
+    public InboxTests()
+    {
+        var cloud = EngineRestHost.Sender;
+        EngineRestHost.Sender = (call, abort) => Serve(call) is { } outcome ? Task.FromResult(outcome) : cloud(call, abort);
+    }
+
+    private static MessageManager Inbox => Get<MessageManager>();
+
+    [Fact]
+    public void APageWithASessionRecordKeepsNothingSoItsMessagesArriveAtTheNextStart()
+    {
+        Post(ZephMessageType.ClanChatMessage, "{}");
+        string session = Post(ZephMessageType.Session, "{}");
+        Launch();
+        var arrived = Arrivals();
+
+        Inbox.CheckMessages();
+        StepSeconds(1);
+        Assert.Equal(1, Logged("Session drop error."));
+        Assert.Empty(arrived);
+        Assert.DoesNotContain(_mailbox, record => (string?)record["mid"] == session);
+
+        Relaunch();
+        arrived = Arrivals();
+        Inbox.CheckMessages();
+        StepSeconds(1);
+        Assert.Equal([ZephMessageType.ClanChatMessage], arrived.SelectMany(page => page).Select(message => message.MessageType));
+        Log.RemoveAll(entry => entry.Text.Contains("Session drop error."));
+    }
+
+    [Fact]
+    public void AHandlerThatThrowsIsLoggedAndTheOthersStillGetThePage()
+    {
+        Post(ZephMessageType.ClanChatMessage, "{}");
+        Launch();
+        var before = Arrivals();
+        Inbox.MessageArrived += _ => throw new InvalidOperationException("a subscriber's fault");
+        var after = Arrivals();
+
+        Inbox.CheckMessages();
+        StepSeconds(1);
+
+        Assert.Single(before);
+        Assert.Single(after);
+        Assert.Equal(1, Logged("Message arrived signal got exception."));
+        Log.RemoveAll(entry => entry.Text.Contains("Message arrived signal got exception."));
+    }
+
+    [Fact]
+    public void ARefusedSupportSendIsReportedAndTheFormCanSendAgain()
+    {
+        _refusedReceivers.Add("2222222222.bramblecup");
+        Launch();
+        var form = Get<PopupManager>().Show<SupportMessagePopup>()!;
+        StepSeconds(1);
+        form.UsePreset(0);
+        Node.FindAnywhere<TextField>()!.Text = "1111111111, 2222222222";
+
+        Tap("SendButton");
+        StepSeconds(2);
+
+        Assert.True(Shows("Failed for: 2222222222"));
+        Assert.True(form.Node.FindDescendant("SendButton")!.Get<Button>()!.Interactable);
+        Assert.Equal(1, Logged("Support message sent to:1111111111.bramblecup"));
+        Log.RemoveAll(entry => entry.Text.Contains("Support message sent failed for:"));
+    }
+
+    private static List<List<ZephMessageInfo>> Arrivals()
+    {
+        var pages = new List<List<ZephMessageInfo>>();
+        Inbox.MessageArrived += page => pages.Add(page);
+        return pages;
+    }
+
+    private string Post(ZephMessageType type, string body)
+    {
+        string mid = $"{++_lastMid}.5";
+        _mailbox.Add(new JObject { ["mid"] = mid, ["type"] = type.ToString(), ["message"] = JObject.Parse(body), ["from"] = "0" });
+        return mid;
+    }
+
+    /// <summary>Answers for the mailbox; everything else goes to the cloud of the base class.</summary>
+    private HttpOutcome? Serve(HttpCall call)
+    {
+        var url = new Uri(call.Url);
+        string path = Uri.UnescapeDataString(url.AbsolutePath);
+        string query = Uri.UnescapeDataString(url.Query);
+        if (!path.EndsWith("/messages"))
+            return null;
+
+        switch (call.Method.Method)
+        {
+            case "GET":
+                double after = ReadCursor(query);
+                return Answer(200, new JArray(_mailbox.Where(record => double.Parse((string)record["mid"]!) > after)));
+            case "DELETE":
+                _mailbox.RemoveAll(record => query.Contains((string)record["mid"]!));
+                return Answer(200, new JObject { ["mids"] = new JArray() });
+            default:
+                string receiver = path.Split('/')[^2];
+                return _refusedReceivers.Contains(receiver)
+                    ? Answer(404, new JObject())
+                    : Answer(200, new JObject { ["mid"] = $"{++_lastMid}.5", ["body"] = Encoding.UTF8.GetString(call.Body ?? []) });
+        }
+    }
+
+    private static double ReadCursor(string query)
+    {
+        foreach (string pair in query.TrimStart('?').Split('&'))
+        {
+            if (pair.StartsWith("_cursor=") && double.TryParse(pair["_cursor=".Length..], out double cursor))
+                return cursor;
+        }
+
+        return 0;
+    }
+
+    private static HttpOutcome Answer(int code, JToken data)
+    {
+        var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase) { ["X-Gateway-Version"] = "1" };
+        var envelope = new JObject { ["status"] = code < 400 ? "success" : "error", ["code"] = code, ["data"] = data };
+        return new HttpOutcome(HttpState.Finished, new HttpAnswer(code, "", headers, envelope.ToString()));
+    }
+}
