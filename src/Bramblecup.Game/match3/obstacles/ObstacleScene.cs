@@ -5,7 +5,7 @@ internal static class ObstacleScene
 {
     public static void Build(Match3Stage stage)
     {
-        stage.Add(new ObstacleManager());
+        var obstacles = stage.Add(new ObstacleManager());
         stage.Add(new SandManager());
         stage.Add(new BiscuitManager());
         stage.Add(new TeddyManager());
@@ -21,5 +21,6 @@ internal static class ObstacleScene
         stage.Add(new WaffleMachineManager());
         stage.Add(new BreadsterManager());
         stage.Add(new PlateClockManager());
+        OutlineTemplates.AddDrawers(stage, obstacles);
     }
 }

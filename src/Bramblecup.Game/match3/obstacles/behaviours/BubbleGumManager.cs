@@ -12,6 +12,11 @@ public sealed class BubbleGumManager : Match3Manager<BubbleGumManager>
     private readonly List<SquarePosition> bubbleGumPositions = [];
     private int animationWaitCoroutineIndex = AnimationTracker.NoListener;
 
+    [Inject] private readonly SignalBus? _signalBus = null;
+
+    /// <summary>The stretches of gum between gum squares, under the key of their pair.</summary>
+    private readonly Dictionary<int, BubbleGumBorderView> bubbleGumBorderViews = [];
+
     private static BoardManager Board => BoardManager.Instance;
 
     public override void Init(LevelModel levelModel)
@@ -29,7 +34,59 @@ public sealed class BubbleGumManager : Match3Manager<BubbleGumManager>
     {
         animationWaitCoroutineIndex = AnimationTracker.NoListener;
         bubbleGumPositions.Clear();
+        foreach (var joint in bubbleGumBorderViews.Values.Where(joint => joint.IsAlive()))
+            Pool.Despawn(joint);
+        bubbleGumBorderViews.Clear();
     }
+
+    protected override void OnStart() => _signalBus?.Subscribe<UpdateBordersSignal>(UpdateBordersAt);
+
+    protected override void OnDestroy()
+    {
+        _signalBus?.Unsubscribe<UpdateBordersSignal>(UpdateBordersAt);
+        base.OnDestroy();
+    }
+
+    /// <summary>Joins the gum square to each gum neighbour, and parts it from those that lost their gum.</summary>
+    public void UpdateBordersAt(UpdateBordersSignal signal)
+    {
+        if (!signal.ObstacleType.IsBubbleGum())
+            return;
+        var square = signal.SquarePosition;
+        foreach (var (first, second) in new[] { (0, 0, 1, 0), (0, 0, 0, 1), (-1, 0, 0, 0), (0, -1, 0, 0) }.Select(pair =>
+            (CornerPieces.At(square, pair.Item1, pair.Item2), CornerPieces.At(square, pair.Item3, pair.Item4))))
+        {
+            if (first != null && second != null)
+                UpdateBorderAt(first, second);
+        }
+    }
+
+    /// <summary>One pair, the first square left of or below the second.</summary>
+    public void UpdateBorderAt(SquarePosition pos1, SquarePosition pos2)
+    {
+        var key = JointKey(pos1, pos2);
+        var joined = HasGum(pos1) && HasGum(pos2);
+        var joint = bubbleGumBorderViews.GetValueOrDefault(key);
+        if (joined && joint == null)
+        {
+            var middle = (Board.SquarePositionToRealGlobalPosition(pos1) + Board.SquarePositionToRealGlobalPosition(pos2)) / 2;
+            joint = Pool.Spawn(OutlineTemplates.BubbleGumJoint, middle.ToVector3(), Board.Match3Roots);
+            joint.SetPositions(pos1, pos2);
+            bubbleGumBorderViews[key] = joint;
+        }
+        else if (!joined && joint != null)
+        {
+            Pool.Despawn(joint);
+            bubbleGumBorderViews.Remove(key);
+        }
+    }
+
+    public static int JointKey(SquarePosition pos1, SquarePosition pos2) => unchecked((pos1.hash * 397) ^ pos2.hash);
+
+    public bool HasJointBetween(SquarePosition pos1, SquarePosition pos2) => bubbleGumBorderViews.ContainsKey(JointKey(pos1, pos2));
+
+    private static bool HasGum(SquarePosition position) =>
+        position.squareModel?.container?.obstacles.Exists(layer => layer.type == ObstacleType.BubbleGum1) == true;
 
     public void ResetNeighboursLookups()
     {

@@ -115,6 +115,7 @@ public abstract class SideLayerManager<T> : Match3Manager<T> where T : SideLayer
         controller.UpdateView();
         controller.SetSortingOrder(position);
         objects[position] = controller;
+        ServiceProvider.Instance?.SignalBus.Fire(new UpdateBordersSignal(position, layers[position].type, false, false));
         if (BlockManager.Instance.GetBlock(position) != null)
             controller.Node.SetActive(false);
     }

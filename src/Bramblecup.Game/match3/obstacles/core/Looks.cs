@@ -66,6 +66,7 @@ public static class Looks
         "Jam", [Jam1, Jam2], ObstaclePlacement.Over, ObstacleMotion.Soft, Color.Hex(0xF0403F), "JamDestroy", "JamDestroy")
     {
         NewController = () => new JamObstacleController(),
+        DrawnAsArea = true,
     };
 
     public static readonly ObstacleLook BubbleGum = new(
@@ -80,6 +81,7 @@ public static class Looks
         Color.Hex(0xF7B91E), "HoneyFlower1", "HoneyDestroy", "HoneyFlower2")
     {
         NewController = () => new HoneyObstacleController(),
+        DrawnAsArea = true,
     };
 
     public static readonly ObstacleLook Garland = new(
@@ -165,7 +167,10 @@ public static class Looks
         "Hider", [HiderObstacle1], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0x39508F), "HiderLift", "HiderLift");
 
     public static readonly ObstacleLook Sand = new(
-        "Sand", [Sand1, Sand2], ObstaclePlacement.Under, ObstacleMotion.Solid, Color.Hex(0xD9CDBB), "SandDestroy1", "SandDestroy2");
+        "Sand", [Sand1, Sand2], ObstaclePlacement.Under, ObstacleMotion.Solid, Color.Hex(0xD9CDBB), "SandDestroy1", "SandDestroy2")
+    {
+        DrawnAsArea = true,
+    };
 
     public static readonly ObstacleLook Biscuit = new(
         "Biscuit", [Biscuit1], ObstaclePlacement.Under, ObstacleMotion.Solid, Color.Hex(0xE8A358), "CakeSquish", "ChocolateBreak");

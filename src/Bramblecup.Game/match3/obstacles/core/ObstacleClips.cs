@@ -21,35 +21,35 @@ internal static class ObstacleClips
         var lowers = durability != 1 && decreased != ObstacleType.None;
         var clips = new List<AnimatorState>
         {
-            IdleClip(type, look.Motion, picture, body),
-            lowers ? LowerClip(type, decreased, picture, body, events, breaks) : BreakClip(type, picture, body, events, breaks),
-            Rest(new AnimationClip(GetStateHash(type, Click)), type, picture, body)
+            IdleClip(type, look, picture, body),
+            lowers ? LowerClip(type, decreased, look, picture, body, events, breaks) : BreakClip(type, look, picture, body, events, breaks),
+            Rest(look, new AnimationClip(GetStateHash(type, Click)), type, picture, body)
                 .Scale(body, (0, V(1, 1)), (0.08f, V(1.12f, 0.9f)), (0.2f, V(0.95f, 1.05f)), (0.32f, V(1, 1)))
                 .At(0.01f, breaks.Click)
                 .Then(GetStateHash(type, Idle)),
-            Rest(new AnimationClip(GetStateHash(type, Hint), 1.2f), type, picture, body)
+            Rest(look, new AnimationClip(GetStateHash(type, Hint), 1.2f), type, picture, body)
                 .Scale(body, (0, 1), (0.3f, 1.08f), (0.6f, 1), (0.9f, 1.06f), (1.2f, 1))
                 .Looping(),
-            Rest(new AnimationClip(GetStateHash(type, Freeze)), type, picture, body),
-            Rest(new AnimationClip(GetStateHash(type, Drop)), type, picture, body)
+            Rest(look, new AnimationClip(GetStateHash(type, Freeze)), type, picture, body),
+            Rest(look, new AnimationClip(GetStateHash(type, Drop)), type, picture, body)
                 .Scale(body, (0, V(1, 1)), (0.06f, V(1.15f, 0.82f)), (0.18f, V(0.94f, 1.06f)), (0.3f, V(1, 1)))
                 .Then(GetStateHash(type, Idle)),
         };
         return clips;
     }
 
-    private static AnimationClip Rest(AnimationClip clip, ObstacleType type, SpriteRenderer picture, Node body) => clip
-        .Steps(() => picture.Sprite, sprite => picture.Sprite = sprite, (0, ObstacleLook.PictureOf(type)))
+    private static AnimationClip Rest(ObstacleLook look, AnimationClip clip, ObstacleType type, SpriteRenderer picture, Node body) => clip
+        .Steps(() => picture.Sprite, sprite => picture.Sprite = sprite, (0, look.BoardPictureOf(type)))
         .Fade(picture, (0, 1))
         .Turn(body, (0, 0))
         .Scale(body, (0, 1));
 
-    private static AnimatorState IdleClip(ObstacleType type, ObstacleMotion motion, SpriteRenderer picture, Node body)
+    private static AnimatorState IdleClip(ObstacleType type, ObstacleLook look, SpriteRenderer picture, Node body)
     {
         var clip = new AnimationClip(GetStateHash(type, Idle), 2.4f)
-            .Steps(() => picture.Sprite, sprite => picture.Sprite = sprite, (0, ObstacleLook.PictureOf(type)))
+            .Steps(() => picture.Sprite, sprite => picture.Sprite = sprite, (0, look.BoardPictureOf(type)))
             .Fade(picture, (0, 1));
-        return motion switch
+        return look.Motion switch
         {
             ObstacleMotion.Soft => clip.Turn(body, (0, 0))
                 .Scale(body, (0, V(1, 1)), (0.6f, V(1.03f, 0.97f)), (1.2f, V(1, 1)), (1.8f, V(0.98f, 1.02f)), (2.4f, V(1, 1)))
@@ -61,10 +61,10 @@ internal static class ObstacleClips
 
     /// <summary>The layer loses a stage: it jolts, throws a few pieces and shows its next look.</summary>
     private static AnimatorState LowerClip(
-        ObstacleType type, ObstacleType decreased, SpriteRenderer picture, Node body, ObstacleAnimationComponent events,
+        ObstacleType type, ObstacleType decreased, ObstacleLook look, SpriteRenderer picture, Node body, ObstacleAnimationComponent events,
         ObstacleBreak breaks) => new AnimationClip(GetStateHash(type), HitSeconds)
         .Steps(() => picture.Sprite, sprite => picture.Sprite = sprite,
-            (0, ObstacleLook.PictureOf(type)), (ChangeAt, ObstacleLook.PictureOf(decreased)))
+            (0, look.BoardPictureOf(type)), (ChangeAt, look.BoardPictureOf(decreased)))
         .Fade(picture, (0, 1))
         .Scale(body, (0, V(1, 1)), (0.05f, V(0.86f, 0.9f)), (ChangeAt, V(1.14f, 1.14f), Ease.OutQuad), (HitSeconds, V(1, 1)))
         .Turn(body, (0, 0), (0.05f, -6), (0.16f, 4), (HitSeconds, 0))
@@ -76,9 +76,9 @@ internal static class ObstacleClips
 
     /// <summary>The layer's last stage bursts into pieces of its own colour.</summary>
     private static AnimatorState BreakClip(
-        ObstacleType type, SpriteRenderer picture, Node body, ObstacleAnimationComponent events, ObstacleBreak breaks) =>
+        ObstacleType type, ObstacleLook look, SpriteRenderer picture, Node body, ObstacleAnimationComponent events, ObstacleBreak breaks) =>
         new AnimationClip(GetStateHash(type), DestroySeconds)
-            .Steps(() => picture.Sprite, sprite => picture.Sprite = sprite, (0, ObstacleLook.PictureOf(type)))
+            .Steps(() => picture.Sprite, sprite => picture.Sprite = sprite, (0, look.BoardPictureOf(type)))
             .Turn(body, (0, 0))
             .Scale(body, (0, 1), (0.08f, 1.2f, Ease.OutQuad), (0.24f, 0.2f, Ease.InQuad))
             .Fade(picture, (0, 1), (0.12f, 1), (0.24f, 0))

@@ -30,6 +30,9 @@ public class ObstacleController : Component
 
     protected SignalBus? _signalBus => ServiceProvider.Instance?.SignalBus;
 
+    /// <summary>Families drawn as one area redraw their outline when a layer has left its square, near the end of its clip.</summary>
+    protected virtual bool RedrawsOutlineWhenDestroyed => false;
+
     public virtual void SetModel(ObstacleModel model)
     {
         obstacleModel = model;
@@ -148,6 +151,8 @@ public class ObstacleController : Component
         Animate(
             nearEnd: () =>
             {
+                if (RedrawsOutlineWhenDestroyed)
+                    _signalBus?.Fire(new UpdateBordersSignal(position, model.type, false, false));
                 if (!isPlaceholder)
                     board.UnlockSquare(position, lockLabel);
                 commitId = HandInTarget(targetType, worldPosition, commitId);

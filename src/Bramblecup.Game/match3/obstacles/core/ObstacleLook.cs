@@ -34,5 +34,15 @@ public sealed record ObstacleLook(
     /// <summary>Makes the controller of the family's objects; the plain one unless the family behaves in its own way.</summary>
     public Func<ObstacleController> NewController { get; init; } = () => new ObstacleController();
 
+    /// <summary>
+    /// A family drawn as one area across its squares: on the board a layer shows only what lies on its square, and the family's rims
+    /// draw the area itself. Its picture stays whole wherever it is shown alone, as on a goal.
+    /// </summary>
+    public bool DrawnAsArea { get; init; }
+
     public static Sprite PictureOf(ObstacleType type) => Art.Sprite("obstacles/" + type.ToString().ToLowerInvariant());
+
+    /// <summary>The picture of a type of this family on the board.</summary>
+    public Sprite BoardPictureOf(ObstacleType type) =>
+        DrawnAsArea && Types.Contains(type) ? Art.Sprite("obstacles/" + type.ToString().ToLowerInvariant() + "_area") : PictureOf(type);
 }

@@ -73,7 +73,7 @@ public static partial class ObstacleTemplates
         var root = new Node(look.Name);
         var body = root.AddChild(new Node("Body"));
         var view = root.Add(new ObstacleView { baseSortingOrder = look.Placement == ObstaclePlacement.Over ? OverOrder : UnderOrder });
-        var picture = body.AddSprite("Picture", ObstacleLook.PictureOf(look.Types[0]), GameSortingLayers.Idle, view.baseSortingOrder);
+        var picture = body.AddSprite("Picture", look.BoardPictureOf(look.Types[0]), GameSortingLayers.Idle, view.baseSortingOrder);
         view.defaultSpriteRenderer = picture;
         view.SpriteRenderers.Add(picture);
         var events = body.Add<ObstacleAnimationComponent>();

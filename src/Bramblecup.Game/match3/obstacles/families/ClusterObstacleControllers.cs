@@ -3,6 +3,8 @@ namespace Match3;
 /// <summary>A garland. Its last layer pops every garland that touches it, and those pop theirs in turn.</summary>
 public sealed class GarlandObstacleController : ObstacleController
 {
+    protected override bool RedrawsOutlineWhenDestroyed => true;
+
     public override void Animate(Action? nearEnd, Action? startFall, Action? onComplete, string animationNamePostfix)
     {
         var popping = obstacleModel.type == ObstacleType.Garland1 || obstacleModel is GarlandObstacleModel { immediateDestroySignal: true };
@@ -38,6 +40,8 @@ public sealed class GarlandObstacleController : ObstacleController
 /// <summary>Honey. The last layer lets a bee fly off, and the teddy beneath may be free.</summary>
 public sealed class HoneyObstacleController : ObstacleController
 {
+    protected override bool RedrawsOutlineWhenDestroyed => true;
+
     public override void AnimateDestroy(SquarePosition position)
     {
         var bee = Pool.Spawn(HoneyBees.Bee, Node.Position, BoardManager.Instance.animationsRoot);

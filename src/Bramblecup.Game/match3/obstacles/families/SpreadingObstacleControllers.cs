@@ -3,6 +3,8 @@ namespace Match3;
 /// <summary>Jam: a hit on any jam during a move keeps the jam from growing after it.</summary>
 public sealed class JamObstacleController : ObstacleController
 {
+    protected override bool RedrawsOutlineWhenDestroyed => true;
+
     public override void Animate(Action? nearEnd, Action? startFall, Action? onComplete, string animationNamePostfix) =>
         base.Animate(() =>
         {
@@ -17,6 +19,8 @@ public sealed class JamObstacleController : ObstacleController
 /// <summary>Bubble gum: a hit keeps the gum from growing, and a popped layer leaves the gum's list.</summary>
 public sealed class BubbleGumObstacleController : ObstacleController
 {
+    protected override bool RedrawsOutlineWhenDestroyed => true;
+
     public override void Animate(Action? nearEnd, Action? startFall, Action? onComplete, string animationNamePostfix) =>
         base.Animate(() =>
         {

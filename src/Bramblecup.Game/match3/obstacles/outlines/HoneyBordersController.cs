@@ -1,8 +1,105 @@
 namespace Match3;
 
-/// <summary>Draws the outline of the honey, jam, garland and bubble gum clusters.</summary>
-[Dormant]
-public class HoneyBordersController : Component
+/// <summary>
+/// Draws the honey as one pool: a piece on every corner counts the squares around it whose honey is at least <see cref="ObstacleType"/>.
+/// Drawers of several thresholds lie one over the other, so thick honey shows a deeper pool within the pool. The lowest one also
+/// floats a few bubbles on the honey that hides an almond.
+/// </summary>
+public sealed class HoneyBordersController : Component
 {
+    [Inject] private readonly SignalBus? _signalBus = null;
+
     public ObstacleType ObstacleType;
+
+    public HoneyBordersView view = null!;
+
+    public BubbleSpritesController? bubbleSpritesController;
+
+    protected override void OnStart()
+    {
+        view.SetObstacleType(ObstacleType);
+        _signalBus?.Subscribe<UpdateBordersSignal>(UpdateBordersAt);
+        _signalBus?.Subscribe<ClearBordersSignal>(Clear);
+    }
+
+    protected override void OnDestroy()
+    {
+        _signalBus?.Unsubscribe<UpdateBordersSignal>(UpdateBordersAt);
+        _signalBus?.Unsubscribe<ClearBordersSignal>(Clear);
+    }
+
+    public void UpdateBordersAt(UpdateBordersSignal signal)
+    {
+        if (signal.ObstacleType.GetBaseType() != ObstacleType.GetBaseType())
+            return;
+        foreach (var corner in CornerPieces.FourCorners)
+        {
+            if (CornerPieces.At(signal.SquarePosition, corner.col, corner.row) is { } position)
+                view.UpdateBordersAt(position, signal.FadeIn);
+        }
+        bubbleSpritesController?.UpdateSpritesAt(signal.SquarePosition);
+    }
+
+    public void Clear(ClearBordersSignal signal)
+    {
+        if (signal.ObstacleType.GetBaseType() != ObstacleType.GetBaseType())
+            return;
+        view.ClearBorders();
+        bubbleSpritesController?.Clear();
+    }
+
+    public void ToggleAllMaskable(bool mask)
+    {
+        view.ToggleAllMaskable(mask);
+        bubbleSpritesController?.ToggleAllMaskable(mask);
+    }
+}
+
+public sealed class HoneyBordersView(Template<HoneyBorderView> borderTemplate) : CornerBordersView<HoneyBorderView>(borderTemplate)
+{
+    private ObstacleType _obstacleType;
+
+    public void SetObstacleType(ObstacleType type) => _obstacleType = type;
+
+    protected override void Prepare(HoneyBorderView piece) => piece.Init(_obstacleType);
+}
+
+/// <summary>A piece of the honey pool of one threshold.</summary>
+public sealed class HoneyBorderView : CornerBorderView
+{
+    private ObstacleType _obstacleType;
+
+    public void Init(ObstacleType threshold) => _obstacleType = threshold;
+
+    protected override int CountAt(SquarePosition square) =>
+        square.squareModel?.container?.obstacles.Count(layer => layer.type.IsHoney() && layer.type >= _obstacleType) ?? 0;
+}
+
+/// <summary>Bubbles in the honey over an almond: each square keeps the bubbles it was first given, shown while it holds that honey.</summary>
+public sealed class BubbleSpritesController(BubbleSpritesView view)
+{
+    public BubbleSpritesView view { get; } = view;
+
+    public void UpdateSpritesAt(SquarePosition position) => view.UpdateBubbleAt(position);
+
+    public void Clear() => view.ClearBorders();
+
+    public void ToggleAllMaskable(bool mask) => view.ToggleAllMaskable(mask);
+}
+
+public sealed class BubbleSpritesView(Template<BubbleSpriteView> template) : ChosenSpritesView<BubbleSpriteView>(template)
+{
+    private const float Offset = 0.15f;
+
+    protected override Vector2 OffsetOf(SquarePosition position) => GetRandomBubbleOffset();
+
+    public void UpdateBubbleAt(SquarePosition position) => UpdateAt(position);
+
+    public static Vector2 GetRandomBubbleOffset() =>
+        new(PlayRandom.Range(0, 2) == 0 ? -Offset : Offset, PlayRandom.Range(0, 2) == 0 ? -Offset : Offset);
+}
+
+public sealed class BubbleSpriteView : ChosenSpriteView
+{
+    protected override bool ShowsOn(SquareModel square) => square.container?.obstacles.Exists(layer => layer.type == ObstacleType.Honey2) == true;
 }

@@ -110,30 +110,10 @@ public sealed class WaterBorderView : Component
 
     /// <summary>
     /// The piece for the settled squares of the corner; with water still flowing in, outer and double corners take their flowing look.
-    /// A side is named after the side of the water that it draws, an inner corner after the dry square.
     /// </summary>
     public static string? SpriteName(WaterState state)
     {
-        var (tl, tr, bl, br) = (state.UpFilled, state.TopRightFilled, state.SelfFilled, state.RightFilled);
-        string? name = (tl, tr, bl, br) switch
-        {
-            (false, false, false, false) => null,
-            (true, false, false, false) => "corner_top_left",
-            (false, true, false, false) => "corner_top_right",
-            (false, false, true, false) => "corner_bottom_left",
-            (false, false, false, true) => "corner_bottom_right",
-            (true, true, false, false) => "side_bottom",
-            (false, false, true, true) => "side_top",
-            (true, false, true, false) => "side_right",
-            (false, true, false, true) => "side_left",
-            (true, false, false, true) => "corner_double_tl2br",
-            (false, true, true, false) => "corner_double_bl2tr",
-            (true, true, false, true) => "inner_corner_bottom_left",
-            (false, true, true, true) => "inner_corner_top_left",
-            (true, true, true, false) => "inner_corner_bottom_right",
-            (true, false, true, true) => "inner_corner_top_right",
-            (true, true, true, true) => "inside",
-        };
+        var name = CornerPieces.NameOf(state.UpFilled, state.TopRightFilled, state.SelfFilled, state.RightFilled);
         return state.TotalAnimating > 0 && name != null && name.StartsWith("corner_", StringComparison.Ordinal) ? "animating_" + name : name;
     }
 

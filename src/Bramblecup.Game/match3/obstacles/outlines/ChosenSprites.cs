@@ -1,0 +1,80 @@
+namespace Match3;
+
+/// <summary>
+/// A small picture on one square of an area (a honey bubble, jam seeds): the square picks one of its candidates the first time it shows
+/// one and keeps it, so that redrawing never makes it flicker.
+/// </summary>
+public abstract class ChosenSpriteView : Component
+{
+    public SpriteRenderer spriteRenderer = null!;
+
+    public List<Sprite> sprites = [];
+
+    private Sprite? _chosen;
+
+    public SquarePosition pos { get; private set; } = null!;
+
+    public bool SpriteIsSet => _chosen != null;
+
+    public void SetPos(SquarePosition position) => pos = position;
+
+    protected abstract bool ShowsOn(SquareModel square);
+
+    public void SetSprite()
+    {
+        if (pos.squareModel is not { } square || !ShowsOn(square))
+        {
+            spriteRenderer.Sprite = null;
+            return;
+        }
+        if (_chosen == null && sprites.Count > 0)
+            _chosen = sprites[PlayRandom.Range(0, sprites.Count)];
+        spriteRenderer.Sprite = _chosen;
+    }
+
+    public void ToggleMaskable(bool mask) =>
+        spriteRenderer.MaskInteraction = mask ? MaskInteraction.VisibleOutsideMask : MaskInteraction.None;
+
+    protected override void OnDestroy() => spriteRenderer.Sprite = null;
+}
+
+/// <summary>The chosen pictures of an area, one a square, made on first need and kept for the level.</summary>
+public abstract class ChosenSpritesView<TView>(Template<TView> template) where TView : ChosenSpriteView
+{
+    public readonly Dictionary<int, TView> views = [];
+
+    public Node? root { get; set; }
+
+    protected abstract Vector2 OffsetOf(SquarePosition position);
+
+    protected void UpdateAt(SquarePosition position)
+    {
+        if (views.TryGetValue(position.hash, out var view) && view.IsAlive())
+        {
+            view.SetSprite();
+            return;
+        }
+        if (BoardManager.Instance is not { levelModel: not null } board || position.squareModel == null)
+            return;
+        var place = board.SquarePositionToRealGlobalPosition(position) + OffsetOf(position);
+        view = template.Instantiate(place.ToVector3(), root ?? board.Match3Roots);
+        view.SetPos(position);
+        view.SetSprite();
+        views[position.hash] = view;
+    }
+
+    public TView? ViewAt(SquarePosition position) => views.GetValueOrDefault(position.hash) is { } view && view.IsAlive() ? view : null;
+
+    public void ClearBorders()
+    {
+        foreach (var view in views.Values.Where(view => view.IsAlive()))
+            view.Node.Destroy();
+        views.Clear();
+    }
+
+    public void ToggleAllMaskable(bool mask)
+    {
+        foreach (var view in views.Values.Where(view => view.IsAlive()))
+            view.ToggleMaskable(mask);
+    }
+}

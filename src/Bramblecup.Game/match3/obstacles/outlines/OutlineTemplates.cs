@@ -1,0 +1,95 @@
+namespace Match3;
+
+/// <summary>
+/// The pieces of the areas drawn as one, and the drawers that the match-3 scene holds for them. A rim lies under the pictures of its
+/// layers (which show only what lies on each square) and over the drop, or under the drop for the layers beneath it.
+/// </summary>
+public static class OutlineTemplates
+{
+    private const int OverRimOrder = 5;
+    private const int UnderRimOrder = -405;
+    private const int DetailOrder = 12;
+
+    public static readonly Template<JamBorderView> JamRim = Rim<JamBorderView>("Jam", "jam_rim", OverRimOrder);
+    public static readonly Template<HoneyBorderView> HoneyRim = Rim<HoneyBorderView>("Honey", "honey_rim", OverRimOrder);
+    public static readonly Template<HoneyBorderView> DeepHoneyRim = Rim<HoneyBorderView>("DeepHoney", "honey_deep_rim", OverRimOrder + 1);
+    public static readonly Template<SeamlessBorderView> SandRim = Rim<SeamlessBorderView>("Sand", "sand_rim", UnderRimOrder);
+    public static readonly Template<SeamlessBorderView> DeepSandRim = Rim<SeamlessBorderView>("DeepSand", "sand_deep_rim", UnderRimOrder + 1);
+
+    public static readonly Template<BubbleSpriteView> HoneyBubble = Template.Of("Match3/Outlines/HoneyBubble",
+        () => Chosen(new BubbleSpriteView(), "HoneyBubble", "honey_bubble"));
+
+    public static readonly Template<JamSeedSpriteView> JamSeed = Template.Of("Match3/Outlines/JamSeed",
+        () => Chosen(new JamSeedSpriteView(), "JamSeed", "jam_seed"));
+
+    /// <summary>A bow that ties two garlands, drawn for squares one above the other.</summary>
+    public static readonly Template<SpriteRenderer> GarlandJoint = Template.Of("Match3/Outlines/GarlandJoint",
+        () => new Node("GarlandJoint").AddSprite("Picture", Art.Sprite("obstacles/garland_joint"), GameSortingLayers.Idle, DetailOrder));
+
+    public static readonly Template<BubbleGumBorderView> BubbleGumJoint = Template.Of("Match3/Outlines/BubbleGumJoint", () =>
+    {
+        var node = new Node("BubbleGumJoint");
+        var horizontal = node.AddSprite("Horizontal", Art.Sprite("obstacles/bubblegum_joint_horizontal"), GameSortingLayers.Idle, DetailOrder);
+        var vertical = node.AddSprite("Vertical", Art.Sprite("obstacles/bubblegum_joint_vertical"), GameSortingLayers.Idle, DetailOrder);
+        return node.Add(new BubbleGumBorderView { HorizontalBorder = horizontal, VerticalBorder = vertical });
+    });
+
+    [TemplateFamily]
+    private static IEnumerable<Template> All() =>
+        [JamRim, HoneyRim, DeepHoneyRim, SandRim, DeepSandRim, HoneyBubble, JamSeed, GarlandJoint, BubbleGumJoint];
+
+    /// <summary>Adds the drawers of every area to the scene and lists those whose outlines the obstacle manager clears.</summary>
+    public static void AddDrawers(Match3Stage stage, ObstacleManager obstacles)
+    {
+        var honey = stage.Add(new HoneyBordersController
+        {
+            ObstacleType = ObstacleType.Honey1,
+            view = new HoneyBordersView(HoneyRim),
+            bubbleSpritesController = new BubbleSpritesController(new BubbleSpritesView(HoneyBubble)),
+        });
+        var deepHoney = stage.Add(new HoneyBordersController { ObstacleType = ObstacleType.Honey3, view = new HoneyBordersView(DeepHoneyRim) });
+        obstacles.HoneyBordersControllers.AddRange([honey, deepHoney]);
+        stage.Add(new JamBordersController
+        {
+            view = new JamBordersView(JamRim), jamSeedSpritesController = new JamSeedSpritesController(new JamSeedSpritesView(JamSeed)),
+        });
+        stage.Add(new GarlandBorderController { view = new GarlandBorderView(GarlandJoint) });
+        var sand = stage.Add(new SeamlessBordersController { ObstacleType = ObstacleType.Sand1, seamlessBordersView = new SeamlessBordersView(SandRim) });
+        var deepSand = stage.Add(new SeamlessBordersController
+        {
+            ObstacleType = ObstacleType.Sand2, seamlessBordersView = new SeamlessBordersView(DeepSandRim),
+        });
+        obstacles.SeamlessBordersControllers.AddRange([sand, deepSand]);
+    }
+
+    private static Template<T> Rim<T>(string name, string sprites, int order) where T : CornerBorderView, new() =>
+        Template.Of("Match3/Outlines/" + name + "Rim", () =>
+        {
+            var node = new Node(name + "Rim");
+            var picture = node.AddSprite("Picture", null, GameSortingLayers.Idle, order);
+            return node.Add(new T { SpriteRef = picture, SpritePrefix = "obstacles/" + sprites + "_" });
+        });
+
+    private static T Chosen<T>(T view, string name, string sprites) where T : ChosenSpriteView
+    {
+        var node = new Node(name);
+        view.spriteRenderer = node.AddSprite("Picture", null, GameSortingLayers.Idle, DetailOrder);
+        view.sprites = [.. Enumerable.Range(1, 3).Select(n => Art.Sprite("obstacles/" + sprites + n))];
+        return node.Add(view);
+    }
+}
+
+/// <summary>The stretch of gum between two gum squares: the lying piece for squares one above the other, the standing one otherwise.</summary>
+public sealed class BubbleGumBorderView : Component
+{
+    public SpriteRenderer HorizontalBorder = null!;
+
+    public SpriteRenderer VerticalBorder = null!;
+
+    public void SetPositions(SquarePosition pos1, SquarePosition pos2)
+    {
+        var abovePair = pos1.col == pos2.col;
+        HorizontalBorder.Enabled = abovePair;
+        VerticalBorder.Enabled = !abovePair;
+    }
+}

@@ -1,0 +1,153 @@
+namespace Match3.Tests;
+
+public sealed class OutlineTests : LevelFixture
+{
+    /// <summary>A block of four jam squares, and one more that touches it only at a corner.</summary>
+    private const string JamBlock = """
+        colors: b g y r
+        goals: Jam=5
+        board: |
+          J J y r
+          J J r g
+          g b J b
+          b y g r
+        legend:
+          J: Jam1
+        """;
+
+    [Fact]
+    public void JamIsDrawnAsOneSpreadWhosePiecesFollowEachSquareThatLeavesIt()
+    {
+        Play(JamBlock);
+
+        // A piece sits on the top-right corner of its square.
+        Assert.Equal("inside", JamPiece(0, 2));
+        Assert.Equal("side_top", JamPiece(0, 3));
+        Assert.Equal("side_right", JamPiece(1, 2));
+        Assert.Equal("corner_double_tl2br", JamPiece(1, 1));
+        Assert.Equal("corner_bottom_left", JamPiece(2, 1));
+        Assert.Equal("corner_top_right", JamPiece(1, 0));
+        Assert.Null(JamPiece(3, 3));
+        Assert.All(Pieces<JamBorderView>().Where(piece => piece.ShapeName() != null), piece => Assert.NotNull(piece.SpriteRef.Sprite));
+
+        TriggerRouter.Trigger(Pos(1, 2), TriggerSource.PowerUp, 1);
+        Settle();
+
+        Assert.Equal("inner_corner_bottom_right", JamPiece(0, 2));
+        Assert.Equal("corner_bottom_right", JamPiece(1, 1));
+        Assert.Null(Seeds(1, 2).spriteRenderer.Sprite);
+        Assert.NotNull(Seeds(0, 2).spriteRenderer.Sprite);
+    }
+
+    [Fact]
+    public void EachHoneyPoolCountsOnlyTheHoneyAtItsThresholdAndTheAlmondHoneyKeepsItsBubbles()
+    {
+        Play("""
+            colors: b g y r
+            goals: Honey=5
+            board: |
+              b g y r
+              r a c g
+              g b g b
+            legend:
+              a: Almond Honey2
+              c: Honey3
+            """);
+        var (pool, deep) = (Honey(ObstacleType.Honey1), Honey(ObstacleType.Honey3));
+
+        Assert.Equal("side_bottom", pool.view.borders[Pos(1, 0).hash].ShapeName());
+        Assert.Equal("corner_top_right", deep.view.borders[Pos(1, 0).hash].ShapeName());
+        var bubbles = pool.bubbleSpritesController!.view.ViewAt(Pos(1, 1))!;
+        var bubble = bubbles.spriteRenderer.Sprite;
+        Assert.NotNull(bubble);
+
+        TriggerRouter.Trigger(Pos(2, 1), TriggerSource.PowerUp, 1);
+        Settle();
+        pool.UpdateBordersAt(new UpdateBordersSignal(Pos(1, 1), ObstacleType.Honey2, false, false));
+
+        Assert.Equal("side_bottom", pool.view.borders[Pos(1, 0).hash].ShapeName());
+        Assert.Null(deep.view.borders[Pos(1, 0).hash].ShapeName());
+        Assert.Same(bubble, bubbles.spriteRenderer.Sprite);
+    }
+
+    [Fact]
+    public void GarlandsAndGumAreJoinedOnlyAcrossTheEdgesOfTwoSquaresOfTheirFamily()
+    {
+        Play("""
+            colors: b g y r
+            goals: Garland=3
+            board: |
+              a c y G
+              a b r G
+              k g g b
+            legend:
+              a: Garland2
+              c: Garland1
+              k: Garland2 Box1
+              G: BubbleGum1 b
+            """);
+        var garlands = Node.FindAnywhere<GarlandBorderController>()!;
+
+        // Two joints at the corner square: one to its right, turned, and one below; the boxed garland is not joined.
+        Assert.Equal([90f, 0f], garlands.GetBordersFor(Pos(0, 2)).Select(joint => joint.Angle).Order().Reverse());
+        Assert.Empty(garlands.GetBordersFor(Pos(0, 0)));
+        Assert.True(BubbleGumManager.Instance.HasJointBetween(Pos(3, 1), Pos(3, 2)));
+
+        TriggerRouter.Trigger(Pos(3, 2), TriggerSource.PowerUp, 1);
+        TriggerRouter.Trigger(Pos(1, 2), TriggerSource.PowerUp, 1);
+        Settle();
+
+        Assert.False(BubbleGumManager.Instance.HasJointBetween(Pos(3, 1), Pos(3, 2)));
+        Assert.Empty(garlands.GetBordersFor(Pos(0, 2)));
+        Assert.Empty(garlands.GetBordersFor(Pos(0, 1)));
+    }
+
+    [Fact]
+    public void PackedSandIsInsideTheSandBedAndBothFollowTheSandManager()
+    {
+        Play("""
+            colors: b g y r
+            goals: Sand=3
+            board: |
+              b g y r
+              r s t g
+              g b g b
+            legend:
+              s: r Sand2
+              t: y Sand1
+            """);
+        var (bed, packed) = (Sand(ObstacleType.Sand1), Sand(ObstacleType.Sand2));
+
+        Assert.Equal("corner_bottom_left corner_bottom_right corner_top_left corner_top_right", PiecesAround(packed, 1, 1));
+        Assert.Equal("side_top corner_bottom_right side_bottom corner_top_right", PiecesAround(bed, 1, 1));
+
+        TriggerRouter.Trigger(Pos(1, 1), TriggerSource.PowerUp, 1);
+        Settle();
+
+        Assert.Equal("- - - -", PiecesAround(packed, 1, 1));
+        Assert.Equal("side_top corner_bottom_right side_bottom corner_top_right", PiecesAround(bed, 1, 1));
+    }
+
+    /// <summary>The pieces at a square's four corners, top right, top left, bottom right, bottom left; "-" for none.</summary>
+    private static string PiecesAround(SeamlessBordersController drawer, int col, int row) => string.Join(' ', new[]
+    {
+        drawer.seamlessBordersView.borders.GetValueOrDefault(Pos(col, row).hash)?.ShapeName(),
+        drawer.seamlessBordersView.borders.GetValueOrDefault(Pos(col - 1, row).hash)?.ShapeName(),
+        drawer.seamlessBordersView.borders.GetValueOrDefault(Pos(col, row - 1).hash)?.ShapeName(),
+        drawer.seamlessBordersView.borders.GetValueOrDefault(Pos(col - 1, row - 1).hash)?.ShapeName(),
+    }.Select(name => name ?? "-"));
+
+    private static List<T> Pieces<T>() where T : Component => Board.Match3Roots.GetAllInChildren<T>();
+
+    private static string? JamPiece(int col, int row) =>
+        Pieces<JamBorderView>().SingleOrDefault(piece => piece.pos == Pos(col, row))?.ShapeName();
+
+    private static JamSeedSpriteView Seeds(int col, int row) =>
+        Node.FindAnywhere<JamBordersController>()!.jamSeedSpritesController!.view.ViewAt(Pos(col, row))!;
+
+    private static HoneyBordersController Honey(ObstacleType threshold) =>
+        Node.FindAllAnywhere<HoneyBordersController>().Single(drawer => drawer.ObstacleType == threshold);
+
+    private static SeamlessBordersController Sand(ObstacleType type) =>
+        Node.FindAllAnywhere<SeamlessBordersController>().Single(drawer => drawer.ObstacleType == type);
+}
