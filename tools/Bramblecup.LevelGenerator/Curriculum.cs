@@ -46,10 +46,13 @@ internal static class Curriculum
     public static List<string> KnownBy(int level) =>
         [.. Introductions.Where(entry => entry.Level < level).OrderByDescending(entry => entry.Level).Select(entry => entry.Mechanic)];
 
+    /// <summary>The few levels at the top of a wave that are harder still, and pay the most.</summary>
+    public static readonly HashSet<int> ExtraHard = [149];
+
     /// <summary>
     /// Difficulty rises and falls in waves of ten: a hard level in the middle, a harder one near the end, and an easy one after it.
     /// </summary>
-    public static string DifficultyOf(int level) => level <= 20 ? "normal" : ((level - 1) % 10) switch
+    public static string DifficultyOf(int level) => level <= 20 ? "normal" : ExtraHard.Contains(level) ? "extraHard" : ((level - 1) % 10) switch
     {
         3 => "hard",
         8 => level > 40 && (level / 10) % 2 == 0 ? "superHard" : "hard",

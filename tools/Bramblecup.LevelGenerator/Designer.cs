@@ -185,7 +185,7 @@ internal static class Designer
 
     private static int MovesFor(double work, string difficulty, bool gentle, bool breather)
     {
-        var factor = difficulty switch { "hard" => 1.0, "superHard" => 0.9, _ => 1.15 };
+        var factor = difficulty switch { "hard" => 1.0, "superHard" => 0.9, "extraHard" => 0.85, _ => 1.15 };
         var moves = 10 + work * factor + (gentle ? 6 : 0) + (breather ? 3 : 0);
         return Math.Clamp((int)Math.Round(moves), gentle ? 22 : 18, 45);
     }

@@ -24,6 +24,9 @@ internal static class LevelFlowGallery
     [GalleryEntry("levelflow/enter-oneshot")]
     private static IEnumerator EnterOneShot(GalleryStage stage) => Enter(stage, 18, _ => { });
 
+    [GalleryEntry("levelflow/enter-extrahard", Scene = SceneNames.Main, Seconds = 1.5f)]
+    private static IEnumerator EnterExtraHard(GalleryStage stage) => Enter(stage, 149, _ => { });
+
     [GalleryEntry("levelflow/enter-streak-locked", Seconds = 0.3f)]
     private static IEnumerator EnterStreakLocked(GalleryStage stage) => Enter(stage, 15, _ => { });
 
