@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Bramblecup.Engine.UI;
 using Bramblecup.Tool.Scenarios;
 using Bramblecup.Tool.Scenarios.Steps;
 using Match3;
@@ -16,6 +17,9 @@ internal static class SimulationSteps
 
     /// <summary>A board that has neither moved nor ended for this long, in game time, is stuck.</summary>
     private const float StallSeconds = 240;
+
+    /// <summary>How often a help level's story is looked at for its button: twice a second.</summary>
+    private const int StoryLookFrames = 30;
 
     /// <summary>No level takes this long, in game time, even at a high cap.</summary>
     private const float LongestPlay = 3 * 3600;
@@ -50,6 +54,7 @@ internal static class SimulationSteps
         while (true)
         {
             run.Step();
+            PassStoryTurn(run);
             var state = StateManager.Instance.state;
             if (forced)
                 outcome = Outcomes.Forced;
@@ -70,11 +75,27 @@ internal static class SimulationSteps
         watch.Stop();
         ProcessorSeconds += ThreadClock.Seconds - processorAtStart;
         EngineLog.MessageLogged -= Watch;
+        if (SimulationRow.Faults.Contains(outcome))
+        {
+            // What the board looked like when the run failed, for the one who mends it.
+            Console.WriteLine($"{run.State.Name}: {outcome} after {Time.PreciseNow - began:0} s of play");
+            ScenarioDump.Print(run);
+        }
 
         var entry = BoardManager.Instance.levelModel!;
         var row = new SimulationRow(entry.type.ToString(), entry.levelNo, agent, run.State.Seed, outcome, moves - limits.currentMoveLimit,
             cap > 0 ? cap : shippedLimit, Time.PreciseNow - began, watch.Elapsed.TotalSeconds);
         run.State.Notes[RowNote] = row.ToString();
         AutoPlayManager.Instance.Terminate();
+    }
+
+    /// <summary>A help level's story keeps the turn until its button is pressed, as a player would once it is shown.</summary>
+    private static void PassStoryTurn(ScenarioRun run)
+    {
+        if (Time.FrameCount % StoryLookFrames == 0
+            && HelpLevelManager.Instance is { IsBoardHeld: true, CurrentView: { } view } help
+            && view.GetProgressButton(help.CurrentStage) is { Node.ActiveInHierarchy: true } button
+            && UiProbe.TapPoint(button.Node) is { } point)
+            InputSteps.Tap(run, point);
     }
 }

@@ -28,7 +28,7 @@ public sealed class CyclingTests : LevelFixture
     }
 
     [Fact]
-    public void WishBalloonsFlyOnlyWhenAllAreLitAndCountAsTheyGo()
+    public void WishBalloonsCountOnceLitAndFlyOnlyWhenAllAreLit()
     {
         Play("""
             colors: b g y r
@@ -44,7 +44,11 @@ public sealed class CyclingTests : LevelFixture
         TriggerRouter.Trigger(Pos(0, 2), TriggerSource.PowerUp, 1);
         Settle();
         Assert.Equal(ObstacleType.WishBalloonEnlightened, ObstacleAt(0, 2));
-        Assert.Equal(0, Progress(TargetType.WishBalloon));
+        Assert.Equal(1, Progress(TargetType.WishBalloon));
+
+        // The lit balloon waiting for the other is no goal that the board has lost.
+        LimitManager.Instance.CheckMissingTargets(force: true);
+        Assert.DoesNotContain(Log, entry => entry.Text.Contains("Targets had to be forcefully cleared."));
 
         TriggerRouter.Trigger(Pos(2, 2), TriggerSource.PowerUp, 1);
         Settle();

@@ -31,6 +31,20 @@ public sealed class BoardWatchTests : LevelFixture
     }
 
     [Fact]
+    public void AShuffleRecoloursTheBoardWithoutCollectingForTheGoals()
+    {
+        Play(Stuck.Replace("board:", "goals: b=40 g=40\nboard:"));
+        var before = Picture;
+
+        ShuffleManager.Instance.Shuffle();
+        Settle();
+
+        Assert.NotEqual(before, Picture);
+        Assert.True(HintManager.Instance.AnyMovesLeft());
+        Assert.Equal((0, 0), (Progress(TargetType.Color1), Progress(TargetType.Color2)));
+    }
+
+    [Fact]
     public void GnomesCountTowardTheirGoalsWorkWithoutIceBuckets()
     {
         Play("""

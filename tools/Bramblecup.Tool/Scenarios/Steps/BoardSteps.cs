@@ -144,7 +144,8 @@ internal static class BoardSteps
         var loading = run.Get<LoadingManager>();
         loading.LoadMatch3Scene();
         run.WaitUntil(
-            () => !loading.IsLoading() && StateManager.Instance is { isLevelStarted: true, state: BoardState.Unlocked },
+            () => !loading.IsLoading() && StateManager.Instance is { isLevelStarted: true } board
+                && (board.state == BoardState.Unlocked || HelpLevelManager.Instance?.IsBoardHeld == true),
             "the level to begin");
         levels.forcedLevel = null;
     }

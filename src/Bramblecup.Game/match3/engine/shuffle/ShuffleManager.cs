@@ -114,9 +114,11 @@ public sealed class ShuffleManager : Match3Manager<ShuffleManager>
             container.SetDropController(null, isDelayedCall: true, nameof(Recolour));
         }
 
+        // Only the colours change: a drop that a shuffle paints over is not collected for its goal.
         LimitManager.Instance.DeleteFromCounter(square.Square.Drop!.type);
-        DropManager.Instance.CreateDrop(
-            square, type, isStable: true, shuffle: true, isBeginReducedDropActive: IsBeginReducedDropShuffleActive(), isDelayedCall: true);
+        var drops = DropManager.Instance;
+        drops.CreateDropModel(square.Square, type, isStable: true, checkTarget: false, checkBeginReducedDrop: IsBeginReducedDropShuffleActive());
+        drops.CreateDropObjectFromModel(square, shuffle: true, isDelayedCall: true, calledMethodName: nameof(Recolour));
     }
 
     /// <summary>Recolours one drop so that a swap exists, without making a match outright. A board may offer no place for that.</summary>

@@ -1,6 +1,9 @@
 namespace Match3;
 
-/// <summary>Lets the wish balloons fly, all together, once every balloon on the board is lit; at a won level they fly anyway.</summary>
+/// <summary>
+/// Lets the wish balloons fly, all together, once every balloon on the board is lit; at a won level they fly anyway. Each counted for
+/// its goal when it lit up, so the flight counts nothing.
+/// </summary>
 public sealed class WishBalloonManager : Match3Manager<WishBalloonManager>
 {
     private const string Label = "WishBalloon";
@@ -61,7 +64,6 @@ public sealed class WishBalloonManager : Match3Manager<WishBalloonManager>
             BoardManager.Instance.LockSquare(position, label);
             var key = AnimationTracker.Instance.RegisterAnimation(Node, label);
             SortingLayerUtils.ChangeAllLayerNames(controller.Node, GameSortingLayers.UI);
-            var commit = TargetManager.Instance.TryCommitTarget(TargetType.WishBalloon, 1);
             var detached = ContainerManager.Instance.RemoveContainerAt(square);
             Tween.DelayedCall(GetRandomDelayTime(), () => controller.Fly(FlightHeight, FlightSeconds,
                 middle: () =>
@@ -71,7 +73,6 @@ public sealed class WishBalloonManager : Match3Manager<WishBalloonManager>
                 },
                 end: () =>
                 {
-                    TargetManager.Instance.PushTarget(commit);
                     AnimationTracker.Instance?.UnregisterAnimation(key);
                     ContainerManager.Instance.DestroyContainerOf(detached);
                 }), unscaled: true);

@@ -1,10 +1,16 @@
 namespace Match3;
 
-/// <summary>A wish balloon. A hit lights it; when it has lit up, it asks whether all balloons are lit, and then they fly.</summary>
+/// <summary>
+/// A wish balloon. A hit lights it, and it counts for its goal once it has lit up; then it asks whether all balloons are lit, and then
+/// they fly.
+/// </summary>
 public sealed class WishBalloonObstacleController : ObstacleController
 {
     public bool isStartedEnlightning;
     public bool isStartedFlying;
+
+    /// <summary>The goal's share promised when the balloon began to light, and paid when it has lit.</summary>
+    private int _pendingEnlightenmentCommitId = TargetManager.NoCommit;
 
     /// <summary>A pooled balloon comes back unlit, on the board's layer and not flying.</summary>
     public override void PrepareForNewObstacle()
@@ -17,6 +23,8 @@ public sealed class WishBalloonObstacleController : ObstacleController
     public override void AnimateDecrease(SquarePosition position, ObstacleType previousObstacleType)
     {
         isStartedEnlightning = previousObstacleType == ObstacleType.WishBalloonDark;
+        if (isStartedEnlightning)
+            _pendingEnlightenmentCommitId = TargetManager.Instance.TryCommitTarget(TargetType.WishBalloon, 1);
         base.AnimateDecrease(position, previousObstacleType);
     }
 
@@ -27,8 +35,18 @@ public sealed class WishBalloonObstacleController : ObstacleController
             if (!isStartedEnlightning)
                 return;
             isStartedEnlightning = false;
+            TargetManager.Instance.PushTarget(TakePendingEnlightenment());
             WishBalloonManager.Instance.CheckFly();
         }, animationNamePostfix);
+
+    /// <summary>A balloon that an item replaces while it lights still counts, when the replacement completes.</summary>
+    public override void PrepareForGeneratedReplacement(GeneratedReplacement replacement)
+    {
+        isStartedEnlightning = false;
+        int commit = TakePendingEnlightenment();
+        if (TargetManager.Instance.HasCommit(commit))
+            replacement.AddCommit(commit);
+    }
 
     /// <summary>Rises off the board; the square is free again half way.</summary>
     public void Fly(float height, float seconds, Action middle, Action end)
@@ -45,6 +63,15 @@ public sealed class WishBalloonObstacleController : ObstacleController
     public override void Clear()
     {
         Tween.KillAllOf(this, complete: true);
+        isStartedEnlightning = false;
+        TargetManager.Instance?.CancelCommit(TakePendingEnlightenment());
         base.Clear();
+    }
+
+    private int TakePendingEnlightenment()
+    {
+        int commit = _pendingEnlightenmentCommitId;
+        _pendingEnlightenmentCommitId = TargetManager.NoCommit;
+        return commit;
     }
 }
