@@ -151,10 +151,23 @@ public sealed class StoreKit
         Change(held => held.ForEach(each => each.State = each.State == HeldState.Deferred ? HeldState.Paid : each.State));
 
     /// <summary>Hands out the answers that are due. The game calls this once a frame.</summary>
+    /// <summary>Gives the answers that are due. It runs every frame, so it allocates nothing while none is.</summary>
     public void Update()
     {
         double now = Time.Realtime;
-        var due = _answers.Where(answer => answer.Due <= now).ToList();
+        foreach (var (due, _) in _answers)
+        {
+            if (due <= now)
+            {
+                AnswerDue(now);
+                return;
+            }
+        }
+    }
+
+    private void AnswerDue(double now)
+    {
+        var due = _answers.FindAll(answer => answer.Due <= now);
         _answers.RemoveAll(due.Contains);
         due.ForEach(answer => answer.Answer());
     }

@@ -333,13 +333,25 @@ public sealed class ConfinerAreaManager : Component
         _lastArea = _confinerAreas.FirstOrDefault();
     }
 
-    public bool IsPointConfined(Vector3 point) => _confinerAreas.Exists(area => area.IsPointInArea(point));
+    public bool IsPointConfined(Vector3 point) => AreaHolding(point) is not null;
 
     public ConfinerArea GetCurrentConfinerArea(Vector3 point)
     {
-        if (_confinerAreas.Find(area => area.IsPointInArea(point)) is { } found)
+        if (AreaHolding(point) is { } found)
             _lastArea = found;
         return _lastArea ?? throw new InvalidOperationException("The map needs a confiner area.");
+    }
+
+    // The camera asks this several times a frame, so it is a plain loop: a lambda would allocate each time.
+    private ConfinerArea? AreaHolding(Vector3 point)
+    {
+        foreach (ConfinerArea area in _confinerAreas)
+        {
+            if (area.IsPointInArea(point))
+                return area;
+        }
+
+        return null;
     }
 
     protected override void OnCreate() => Collect();
