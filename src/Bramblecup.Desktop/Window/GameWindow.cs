@@ -74,6 +74,14 @@ public sealed unsafe class GameWindow : IDisposable
         }
     }
 
+    /// <summary>Handles what the window has heard, runs one step and shows it, as a frame of <see cref="Run"/> does, but at once.</summary>
+    /// <remarks>For timing frames: nothing here waits for the clock.</remarks>
+    public void RunOneFrame(GameSession session)
+    {
+        HandleEvents();
+        RunFrame(session, 1);
+    }
+
     public void Dispose()
     {
         Application.UrlRequested -= OpenInBrowser;

@@ -2,7 +2,10 @@ using Bramblecup.Tool.Scenarios;
 
 namespace Bramblecup.Tool.Benchmarks;
 
-/// <summary>The whole game on a board: frames while an agent keeps the pieces falling, and allocation while the board waits.</summary>
+/// <summary>
+/// The whole game on a board: frames while an agent keeps the pieces falling, in memory and in the window, and allocation while the
+/// board waits.
+/// </summary>
 internal sealed class BoardBenchmark : IBenchmark
 {
     /// <summary>A big board with several goals, played by the agent that makes the most power-ups.</summary>
@@ -19,12 +22,16 @@ internal sealed class BoardBenchmark : IBenchmark
 
     public IEnumerable<Figure> Run()
     {
-        using var game = BenchmarkGame.Start(Name, Busy);
-        List<Figure> busy = [.. FrameMeter.Measure(game.Session)];
+        List<Figure> busy;
+        Figure idleAllocation;
+        using (var game = BenchmarkGame.Start(Name, Busy))
+        {
+            busy = [.. FrameMeter.Measure(game.Session)];
+            game.Run.Do("stop autoplay");
+            game.Run.Do("wait board idle");
+            idleAllocation = FrameMeter.Measure(game.Session).Single(figure => figure.Name == FrameMeter.Allocation);
+        }
 
-        game.Run.Do("stop autoplay");
-        game.Run.Do("wait board idle");
-        Figure idleAllocation = FrameMeter.Measure(game.Session).Single(figure => figure.Name == FrameMeter.Allocation);
-        return [.. busy.Where(figure => figure.Name != FrameMeter.Allocation), idleAllocation];
+        return [.. busy.Where(figure => figure.Name != FrameMeter.Allocation), idleAllocation, WindowFrames.Measure(Name, Busy)];
     }
 }

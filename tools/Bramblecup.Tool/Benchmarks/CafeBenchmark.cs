@@ -14,7 +14,10 @@ internal sealed class CafeBenchmark : IBenchmark
 
     public IEnumerable<Figure> Run()
     {
-        using var game = BenchmarkGame.Start(Name, Finished);
-        return FrameMeter.Measure(game.Session);
+        List<Figure> figures;
+        using (var game = BenchmarkGame.Start(Name, Finished))
+            figures = [.. FrameMeter.Measure(game.Session)];
+
+        return [.. figures, WindowFrames.Measure(Name, Finished)];
     }
 }
