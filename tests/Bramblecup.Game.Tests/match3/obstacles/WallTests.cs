@@ -102,4 +102,38 @@ public sealed class WallTests : LevelFixture
         Assert.False(Walls.IsWallBlockingBetweenBasic(Pos(1, 0), Pos(1, 1)));
         Assert.Equal(1, Progress(TargetType.Grass));
     }
+
+    [Fact]
+    public void FenceJointsFitTheFencesThatMeetAtTheirCornerAndFollowABrokenOne()
+    {
+        Play("""
+            colors: b g y r
+            board: |
+              b g y r
+              r a c g
+              g b g b
+            legend:
+              a: b StrawRight StrawUp
+              c: y BambooRight BambooUp
+            """);
+        var straw = Walls.strawConnectorsController.view.At(Pos(1, 1))!;
+        var bamboo = Walls.bambooConnectorsController.view.At(Pos(2, 1))!;
+
+        // The straw corner runs down and left from the top-right corner of its square: the corner piece, mirrored.
+        Assert.Equal((StrawConnectorView.StrawPiece.Corner, 0f, true), StrawConnectorView.Shape(straw.Segments()));
+        Assert.Same(straw.twoSidedCorner, straw.spriteRenderer.Sprite);
+        Assert.Equal(-1, straw.Node.LocalScale.X);
+        Assert.Null(Walls.strawConnectorsController.view.At(Pos(1, 0))!.spriteRenderer.Sprite);
+
+        // Bamboo meets bamboo only: two fences at its corner, and the straw beside them is not counted.
+        Assert.Equal([bamboo.baseRenderer, bamboo.sideUpRenderer, bamboo.sideRightRenderer],
+            new[] { bamboo.baseRenderer, bamboo.sideUpRenderer, bamboo.sideRightRenderer, bamboo.sideLeftRenderer, bamboo.sideDownRenderer }
+                .Where(renderer => renderer.Enabled));
+        Assert.Same(bamboo.crossSprite, bamboo.baseRenderer.Sprite);
+
+        Walls.DecreaseWallBetween(Pos(1, 1), Pos(2, 1), TriggerSource.PowerUp);
+        Settle();
+
+        Assert.Null(straw.spriteRenderer.Sprite);
+    }
 }

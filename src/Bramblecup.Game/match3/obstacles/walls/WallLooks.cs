@@ -9,13 +9,48 @@ public static class WallLooks
     public static readonly Template<WallController> grassTemplate = Template.Of("Match3/Walls/Grass", () => Build("grass3", Leaf, "GrassCut"));
 
     private const int WallOrder = 60;
+    private const int ConnectorOrder = WallOrder + 1;
+
+    public static readonly Template<StrawConnectorView> StrawConnector = Template.Of("Match3/Walls/StrawConnector", () =>
+    {
+        var node = new Node("StrawConnector");
+        return node.Add(new StrawConnectorView
+        {
+            spriteRenderer = node.AddSprite("Picture", null, GameSortingLayers.Idle, ConnectorOrder),
+            fourSided = Art.Sprite("obstacles/straw_joint_four"),
+            threeSided = Art.Sprite("obstacles/straw_joint_three"),
+            twoSidedCorner = Art.Sprite("obstacles/straw_joint_corner"),
+            twoSidedStraight = Art.Sprite("obstacles/straw_joint_straight"),
+        });
+    });
+
+    public static readonly Template<BambooConnectorView> BambooConnector = Template.Of("Match3/Walls/BambooConnector", () =>
+    {
+        var node = new Node("BambooConnector");
+        var cap = Art.Sprite("obstacles/bamboo_joint_cap");
+        SpriteRenderer Cap(string name, float angle)
+        {
+            var renderer = node.AddChild(new Node(name) { Angle = angle }).AddSprite("Picture", cap, GameSortingLayers.Idle, ConnectorOrder + 1);
+            return renderer;
+        }
+        return node.Add(new BambooConnectorView
+        {
+            baseRenderer = node.AddChild(new Node("Base")).AddSprite("Picture", null, GameSortingLayers.Idle, ConnectorOrder),
+            sideUpRenderer = Cap("Up", 0),
+            sideLeftRenderer = Cap("Left", 90),
+            sideDownRenderer = Cap("Down", 180),
+            sideRightRenderer = Cap("Right", 270),
+            crossSprite = Art.Sprite("obstacles/bamboo_joint_cross"),
+            straigthSprite = Art.Sprite("obstacles/bamboo_joint_straight"),
+        });
+    });
 
     private static readonly Color Straw = Color.Hex(0xF7B91E);
     private static readonly Color Bamboo = Color.Hex(0x9DC08B);
     private static readonly Color Leaf = Color.Hex(0x43A82B);
 
     [TemplateFamily]
-    private static IEnumerable<Template> All() => [strawTemplate, bambooTemplate, grassTemplate];
+    private static IEnumerable<Template> All() => [strawTemplate, bambooTemplate, grassTemplate, StrawConnector, BambooConnector];
 
     public static Sprite PictureOf(ObstacleType type) => Art.Sprite("obstacles/" + type switch
     {

@@ -15,6 +15,10 @@ public sealed class WallManager : Match3Manager<WallManager>
 
     public Node? wallTransformRoot { get; set; }
 
+    public StrawConnectorsController strawConnectorsController { get; } = new();
+
+    public BambooConnectorsController bambooConnectorsController { get; } = new();
+
     private static BoardManager Board => BoardManager.Instance;
 
     public override void Init(LevelModel level)
@@ -35,6 +39,8 @@ public sealed class WallManager : Match3Manager<WallManager>
         wallControllers.Clear();
         wallBlockChecker = new NullWallBlockChecker();
         levelModel = null;
+        strawConnectorsController.Clear();
+        bambooConnectorsController.Clear();
     }
 
     /// <summary>Makes a wall, unless the edge or the square has one already.</summary>
@@ -66,6 +72,22 @@ public sealed class WallManager : Match3Manager<WallManager>
         controller.SetModel(wallModel);
         controller.AnimateIdle();
         wallControllers[wallModel] = controller;
+        UpdateConnectors(wallModel);
+    }
+
+    /// <summary>Redraws the fence joints at both squares of a fence.</summary>
+    public void UpdateConnectors(WallModel wall)
+    {
+        if (wall.wallType.IsStraw())
+        {
+            strawConnectorsController.UpdateConnectorsAt(wall.primaryPosition);
+            strawConnectorsController.UpdateConnectorsAt(wall.secondaryPosition);
+        }
+        else if (wall.wallType.IsBamboo())
+        {
+            bambooConnectorsController.UpdateConnectorsAt(wall.primaryPosition);
+            bambooConnectorsController.UpdateConnectorsAt(wall.secondaryPosition);
+        }
     }
 
     public void CreateWall(SquarePosition position, ObstacleType wallType)
@@ -126,7 +148,7 @@ public sealed class WallManager : Match3Manager<WallManager>
         levelModel?.walls.Remove(wall);
         if (wallControllers.Remove(wall, out var controller))
         {
-            controller.AnimateDestroy(onJointUpdate: null, onComplete: () =>
+            controller.AnimateDestroy(onJointUpdate: () => UpdateConnectors(wall), onComplete: () =>
             {
                 TryCreateWater([p, s], p);
                 controller.Clear();
