@@ -128,6 +128,61 @@ public sealed class OutlineTests : LevelFixture
         Assert.Equal("side_top corner_bottom_right side_bottom corner_top_right", PiecesAround(bed, 1, 1));
     }
 
+    /// <summary>Two hider squares side by side, and one alone over a crate.</summary>
+    private const string Hiders = """
+        colors: b g y r
+        goals: Hider=3
+        board: |
+          b g y r b
+          r h h g y
+          g b g b r
+          y r k b g
+          b y g r b
+        legend:
+          h: g HiderObstacle1
+          k: b Box1 HiderObstacle1
+        """;
+
+    [Fact]
+    public void TheHiderIsOutlinedWhereItMeetsOpenSquaresAndHidesWhatLiesUnderItUntilItGoes()
+    {
+        Play(Hiders);
+        var hider = Node.FindAnywhere<HiderBordersController>()!;
+        var pieces = hider.HiderBordersView.Views.Select(view => view.Piece).ToList();
+
+        // Alone: an outer corner on each corner point and a line on each side.
+        var alone = pieces.Where(piece => piece.Square == Pos(2, 1)).ToList();
+        Assert.Equal([0, 90, 180, 270], alone.Where(piece => piece.Type == HiderBorderType.Corner && piece.LocalRotation == 0)
+            .Select(piece => piece.GlobalRotation).Order());
+        Assert.Equal(4, alone.Count(piece => piece.Type == HiderBorderType.Line));
+        Assert.True(((HiderObstacleModel)At(2, 1).PriorObstacle!).isEdge);
+
+        // Side by side: the trim runs on past the points of their shared edge, and no line lies on that edge.
+        foreach (var point in new[] { (1.5f, 3.5f), (1.5f, 2.5f) })
+        {
+            Assert.Equal(HiderBorderType.LineConnector, Assert.Single(pieces,
+                piece => piece.Type != HiderBorderType.Line && HiderBordersView.GetCornerKey(piece.Square, piece.Relative) == point).Type);
+        }
+        Assert.DoesNotContain(pieces, piece => piece.Type == HiderBorderType.Line
+            && ((piece.Square == Pos(1, 3) && piece.Relative == SquarePosition.Right) || (piece.Square == Pos(2, 3) && piece.Relative == SquarePosition.Left)));
+
+        Assert.Equal(3, hider.HiddenSquares.Count);
+        Assert.Equal(MaskInteraction.VisibleOutsideMask, DropRenderer(1, 3).MaskInteraction);
+
+        // The crate under the lone hider is shown again once the hider goes, and its trim goes with it.
+        TriggerRouter.Trigger(Pos(2, 1), TriggerSource.PowerUp, 1);
+        Settle();
+
+        Assert.Equal(ObstacleType.Box1, ObstacleAt(2, 1));
+        Assert.DoesNotContain(hider.HiddenSquares, square => square.pos == Pos(2, 1));
+        Assert.All(ContainerAt(2, 1).obstacleControllers.Values.SelectMany(layer => layer.obstacleView.SpriteRenderers),
+            renderer => Assert.Equal(MaskInteraction.None, renderer.MaskInteraction));
+        Assert.DoesNotContain(hider.HiderBordersView.Views, view => view.Piece.Square == Pos(2, 1));
+        Assert.Equal(2, hider.HiddenSquares.Count);
+    }
+
+    private static SpriteRenderer DropRenderer(int col, int row) => ContainerAt(col, row).dropController!.view.SpriteRenderers[0];
+
     /// <summary>The pieces at a square's four corners, top right, top left, bottom right, bottom left; "-" for none.</summary>
     private static string PiecesAround(SeamlessBordersController drawer, int col, int row) => string.Join(' ', new[]
     {

@@ -164,7 +164,11 @@ public static class Looks
     };
 
     public static readonly ObstacleLook Hider = new(
-        "Hider", [HiderObstacle1], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0x39508F), "HiderLift", "HiderLift");
+        "Hider", [HiderObstacle1], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0x39508F), "HiderLift", "HiderLift")
+    {
+        NewController = () => new HiderObstacleController(),
+        DrawnAsArea = true,
+    };
 
     public static readonly ObstacleLook Sand = new(
         "Sand", [Sand1, Sand2], ObstaclePlacement.Under, ObstacleMotion.Solid, Color.Hex(0xD9CDBB), "SandDestroy1", "SandDestroy2")

@@ -50,3 +50,39 @@ public sealed class HoneyObstacleController : ObstacleController
         TeddyManager.Instance.CheckTeddy(position);
     }
 }
+
+/// <summary>
+/// The hider: a cloth over its square whose mask cuts everything under it that the outline has switched to follow masks. It goes with a
+/// hit, and its square is shown again.
+/// </summary>
+public sealed class HiderObstacleController : ObstacleController
+{
+    private SpriteMask? _mask;
+
+    protected override bool RedrawsOutlineWhenDestroyed => true;
+
+    public override void PrepareForNewObstacle() => SetMasks();
+
+    /// <summary>Called when the hider is made: its mask covers the square, so that nothing under it shows while it is there.</summary>
+    public override void UpdateBordersAt(SquarePosition position) => SetMasks();
+
+    public override void AnimateDestroy(SquarePosition position)
+    {
+        base.AnimateDestroy(position);
+        DisableMasks();
+        BoardManager.Instance.UpdateBoardBordersAround(position);
+    }
+
+    public void SetMasks()
+    {
+        _mask ??= Node.AddChild(new Node("Mask") { LocalScale = new Vector3(1.02f, 1.02f, 1) })
+            .Add(new SpriteMask { OnlyLayer = GameSortingLayers.Idle });
+        _mask.Enabled = true;
+    }
+
+    public void DisableMasks()
+    {
+        if (_mask != null)
+            _mask.Enabled = false;
+    }
+}

@@ -66,11 +66,11 @@ public abstract class CornerBorderView : Component
 }
 
 /// <summary>The pieces of one area's outline, at most one a square, made on the first redraw of their corner and kept for the level.</summary>
-public abstract class CornerBordersView<TPiece>(Template<TPiece> borderTemplate) where TPiece : CornerBorderView
+public abstract class CornerBordersView<TPiece>(Template<TPiece>? borderTemplate) where TPiece : CornerBorderView
 {
     public readonly Dictionary<int, TPiece> borders = [];
 
-    public Template<TPiece> borderTemplate { get; } = borderTemplate;
+    public Template<TPiece>? borderTemplate { get; } = borderTemplate;
 
     /// <summary>The parent of the pieces: the board's own root unless one is given.</summary>
     public Node? borderRoot { get; set; }
@@ -84,7 +84,7 @@ public abstract class CornerBordersView<TPiece>(Template<TPiece> borderTemplate)
             piece.SetBorder();
             return;
         }
-        if (BoardManager.Instance is not { levelModel: not null } board)
+        if (borderTemplate == null || BoardManager.Instance is not { levelModel: not null } board)
             return;
         var corner = board.SquarePositionToRealGlobalPosition(position) + new Vector2(0.5f, 0.5f);
         piece = borderTemplate.Instantiate(corner.ToVector3(), borderRoot ?? board.Match3Roots);

@@ -34,9 +34,41 @@ public static class OutlineTemplates
         return node.Add(new BubbleGumBorderView { HorizontalBorder = horizontal, VerticalBorder = vertical });
     });
 
+    private const int HiderTrimOrder = 300;
+
+    /// <summary>A piece of the hider's trim, with a renderer for each kind and its bulb.</summary>
+    public static readonly Template<HiderBorderView> HiderTrim = Template.Of("Match3/Outlines/HiderTrim", () =>
+    {
+        var node = new Node("HiderTrim");
+        var parent = node.AddChild(new Node("Pieces"));
+        SpriteRenderer Piece(string name, string sprite) => parent.AddChild(new Node(name))
+            .AddSprite("Picture", Art.Sprite("obstacles/" + sprite), GameSortingLayers.Idle, HiderTrimOrder);
+        var view = new HiderBorderView
+        {
+            SpriteRendererParent = parent,
+            LineRenderer = Piece("Line", "hider_line"),
+            LineEndRenderer = Piece("LineEnd", "hider_line_end"),
+            TwoSidedCornerRenderer = Piece("Corner", "hider_corner"),
+            TwoSidedStraightRenderer = Piece("Connector", "hider_connector"),
+            DecorationSpriteRenderer = parent.AddChild(new Node("Light"))
+                .AddSprite("Picture", null, GameSortingLayers.Idle, HiderTrimOrder + 1),
+            lightGlow = Art.Sprite("obstacles/hider_light_glow"),
+            lightOut = Art.Sprite("obstacles/hider_light_out"),
+        };
+        view.animator = node.Add(new Animator
+        {
+            States =
+            {
+                new AnimationClip("Idle").Scale(parent, (0, 1)),
+                new AnimationClip("LowMove", 0.6f).Scale(parent, (0, 1), (0.2f, 1.12f), (0.6f, 1)).Then("Idle"),
+            },
+        });
+        return node.Add(view);
+    });
+
     [TemplateFamily]
     private static IEnumerable<Template> All() =>
-        [JamRim, HoneyRim, DeepHoneyRim, SandRim, DeepSandRim, HoneyBubble, JamSeed, GarlandJoint, BubbleGumJoint];
+        [JamRim, HoneyRim, DeepHoneyRim, SandRim, DeepSandRim, HoneyBubble, JamSeed, GarlandJoint, BubbleGumJoint, HiderTrim];
 
     /// <summary>Adds the drawers of every area to the scene and lists those whose outlines the obstacle manager clears.</summary>
     public static void AddDrawers(Match3Stage stage, ObstacleManager obstacles)
@@ -49,7 +81,7 @@ public static class OutlineTemplates
         });
         var deepHoney = stage.Add(new HoneyBordersController { ObstacleType = ObstacleType.Honey3, view = new HoneyBordersView(DeepHoneyRim) });
         obstacles.HoneyBordersControllers.AddRange([honey, deepHoney]);
-        stage.Add(new JamBordersController
+        var jam = stage.Add(new JamBordersController
         {
             view = new JamBordersView(JamRim), jamSeedSpritesController = new JamSeedSpritesController(new JamSeedSpritesView(JamSeed)),
         });
@@ -59,7 +91,16 @@ public static class OutlineTemplates
         {
             ObstacleType = ObstacleType.Sand2, seamlessBordersView = new SeamlessBordersView(DeepSandRim),
         });
-        obstacles.SeamlessBordersControllers.AddRange([sand, deepSand]);
+        var hider = stage.Add(new HiderBordersController
+        {
+            ObstacleType = ObstacleType.HiderObstacle1, seamlessBordersView = new HiderBordersView(HiderTrim),
+        });
+        obstacles.SeamlessBordersControllers.AddRange([sand, deepSand, hider]);
+        hider.MaskableDrawers.AddRange(
+        [
+            honey.ToggleAllMaskable, deepHoney.ToggleAllMaskable, jam.view.ToggleAllMaskable, jam.ToggleAllMaskable, sand.ToggleAllMaskable,
+            deepSand.ToggleAllMaskable,
+        ]);
     }
 
     private static Template<T> Rim<T>(string name, string sprites, int order) where T : CornerBorderView, new() =>

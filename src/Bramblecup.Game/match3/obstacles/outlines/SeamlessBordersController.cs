@@ -47,7 +47,7 @@ public class SeamlessBordersController : Component
 }
 
 /// <summary>The pieces of a seamless outline of one type.</summary>
-public class SeamlessBordersView(Template<SeamlessBorderView> borderTemplate) : CornerBordersView<SeamlessBorderView>(borderTemplate)
+public class SeamlessBordersView(Template<SeamlessBorderView>? borderTemplate) : CornerBordersView<SeamlessBorderView>(borderTemplate)
 {
     private ObstacleType _obstacleType;
 

@@ -29,6 +29,9 @@ public sealed class WallController : Component
         picture.Sprite = WallLooks.PictureOf(model.wallType);
     }
 
+    /// <summary>Lets the hider's masks cut the wall, or not.</summary>
+    public void ToggleMaskable(bool mask) => picture.MaskInteraction = mask ? MaskInteraction.VisibleOutsideMask : MaskInteraction.None;
+
     /// <summary>Binds a weakened grass, whose clip is still showing the change of look.</summary>
     public void SetModelKeepingLook(WallModel model) => wallModel = model;
 
