@@ -48,7 +48,7 @@ internal static class Mechanics
         Family("breadster", Layer.Drop, ["BreadsterSingle"], "Breadster", 2.0, figureSize: 0.2, goalPer: _ => 0),
         Family("sponge", Layer.Drop, ["Sponge"], "Sponge", 1.5, figureSize: 0.2, goalPer: _ => 0),
         Family("piggybank", Layer.Drop, ["PiggyBank1"], "Coin", 1.0, figureSize: 0.4, goalPer: _ => 3),
-        Family("pinata", Layer.Drop, ["Pinata1"], "Candy", 1.4, figureSize: 0.3, goalPer: _ => 2),
+        Family("pinata", Layer.Drop, ["Pinata1"], "p", 1.4, figureSize: 0.3, goalPer: _ => 2),
         Family("hider", Layer.Floor, ["HiderObstacle1"], "Hider", 1.0, figureSize: 0.5),
         Family("tallbox", Layer.Top, ["Box3", "Box4"], "Box", 1.2, figureSize: 0.7, kind: "box"),
         Family("heavychain", Layer.Top, ["Chain2"], "Chain", 1.0, kind: "chain"),
