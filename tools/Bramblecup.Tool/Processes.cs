@@ -7,13 +7,17 @@ namespace Bramblecup.Tool;
 internal static class Processes
 {
     /// <summary>Runs another command of this tool and returns all that it printed. One that outlasts the limit is killed.</summary>
-    public static (int ExitCode, string Output) RunTool(TimeSpan limit, params string[] arguments)
+    public static (int ExitCode, string Output) RunTool(TimeSpan limit, params string[] arguments) =>
+        Run(new ProcessStartInfo("dotnet", ToolCommand(arguments)), limit);
+
+    /// <summary>The command line that runs another command of this tool.</summary>
+    public static string[] ToolCommand(params string[] arguments) => [typeof(Processes).Assembly.Location, .. arguments];
+
+    /// <summary>Runs a program and returns all that it printed. One that outlasts the limit is killed.</summary>
+    public static (int ExitCode, string Output) Run(ProcessStartInfo start, TimeSpan limit)
     {
-        var start = new ProcessStartInfo("dotnet", [typeof(Processes).Assembly.Location, .. arguments])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
         using Process process = Process.Start(start)!;
         Task<string> output = process.StandardOutput.ReadToEndAsync();
         Task<string> errors = process.StandardError.ReadToEndAsync();
@@ -28,11 +32,7 @@ internal static class Processes
     /// <returns>Whether it was killed, and all that it printed.</returns>
     public static (bool Killed, string Output) RunToolAndKill(TimeSpan after, params string[] arguments)
     {
-        var start = new ProcessStartInfo("dotnet", [typeof(Processes).Assembly.Location, .. arguments])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
+        var start = new ProcessStartInfo("dotnet", ToolCommand(arguments)) { RedirectStandardOutput = true, RedirectStandardError = true };
         using Process process = Process.Start(start)!;
         Task<string> output = process.StandardOutput.ReadToEndAsync();
         Task<string> errors = process.StandardError.ReadToEndAsync();

@@ -38,12 +38,7 @@ public sealed class AreaBundleTests : DeliveryTest
     protected override void Bind(Container container)
     {
         base.Bind(container);
-        container.BindInstance(new PopupManager());
-        container.BindInstance(new QuitHelper());
-        container.BindService<CoroutineManager>();
-        container.BindService<TestGroupManager>();
-        container.BindService<ConfigurationManager>();
-        container.Bind<MandatoryAreaAssetLoadFailureHandler>();
+        BindLoadFailure(container);
         container.BindService<AreaPrefabManager>();
     }
 }

@@ -98,13 +98,8 @@ public sealed class AtlasTests : DeliveryTest
     protected override void Bind(Container container)
     {
         base.Bind(container);
-        container.BindInstance(new PopupManager());
-        container.BindInstance(new QuitHelper());
-        container.BindService<CoroutineManager>();
-        container.BindService<TestGroupManager>();
-        container.BindService<ConfigurationManager>();
+        BindLoadFailure(container);
         container.BindService<DynamicOptimizationService>();
-        container.Bind<MandatoryAreaAssetLoadFailureHandler>();
         container.BindService<AtlasManager>();
         container.BindService<SpriteAtlasLoader>();
     }

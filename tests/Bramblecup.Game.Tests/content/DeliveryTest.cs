@@ -6,6 +6,8 @@ using Bramblecup.LevelContent;
 using Bramblecup.Tests.Save;
 using Vexmoor.AssetBundleModule;
 using Vexmoor.ConsentModule;
+using Vexmoor.PopupModule;
+using Vexmoor.TestGroupModule;
 using Vexmoor.UserModule.Platform;
 
 namespace Bramblecup.Tests.Content;
@@ -62,6 +64,17 @@ public abstract class DeliveryTest : EngineTest
             Requirement = isRequired ? CatalogueRequirement.Always : CatalogueRequirement.Never,
         },
         [BundleAsset.Json("Words", new[] { name })]);
+
+    /// <summary>Binds what a mandatory asset that cannot be loaded reaches: the popups, the quit and the services that they wait for.</summary>
+    protected static void BindLoadFailure(Container container)
+    {
+        container.BindInstance(new PopupManager());
+        container.BindInstance(new QuitHelper());
+        container.BindService<CoroutineManager>();
+        container.BindService<TestGroupManager>();
+        container.BindService<ConfigurationManager>();
+        container.Bind<MandatoryAreaAssetLoadFailureHandler>();
+    }
 
     /// <summary>Starts the game anew, as after a kill, and waits for the end of the start-up.</summary>
     protected void Launch()

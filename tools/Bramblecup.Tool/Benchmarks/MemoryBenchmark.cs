@@ -1,5 +1,4 @@
-using Bramblecup.Tool.Commands;
-using Bramblecup.Tool.Scenarios;
+using System.Globalization;
 using Bramblecup.Tool.Scenarios.Steps;
 using Bramblecup.Tool.Soak;
 
@@ -19,30 +18,10 @@ internal sealed class MemoryBenchmark : IBenchmark
 
     public IEnumerable<Figure> Run()
     {
-        DirectoryInfo scratch = Directory.CreateTempSubdirectory("bramblecup-bench-");
-        try
-        {
-            string levels = string.Join('\n', Enumerable.Range(1, Levels).Select(SoakStages.WinLevel));
-            string file = Path.Combine(scratch.FullName, "state.json");
-            new ScenarioState
-            {
-                Name = "bench-memory",
-                Script = $"start\n{levels}\nremember peak memory\n",
-                Size = new ScreenSize(Screen.DefaultWidth, Screen.DefaultHeight),
-                PictureFolder = Path.Combine(scratch.FullName, "pictures"),
-                Profile = Path.Combine(scratch.FullName, "profile"),
-            }.Save(file);
-
-            var (exitCode, output) = Processes.RunTool(Limit, DriveRunCommand.Name, file);
-            if (exitCode != 0)
-                throw new UserFacingException($"The memory benchmark could not play its levels:\n{output}");
-
-            double peak = double.Parse(ScenarioState.Load(file).Notes[MemorySteps.PeakNote], System.Globalization.CultureInfo.InvariantCulture);
-            return [new Figure("peak_mb", peak / (1024 * 1024), "MiB")];
-        }
-        finally
-        {
-            scratch.Delete(recursive: true);
-        }
+        using var scratch = new ScratchProfile();
+        string levels = string.Join('\n', Enumerable.Range(1, Levels).Select(SoakStages.WinLevel));
+        var played = scratch.Play(Name, $"start\n{levels}\nremember peak memory\n", Limit);
+        double peak = double.Parse(played.Notes[MemorySteps.PeakNote], CultureInfo.InvariantCulture);
+        return [new Figure("peak_mb", peak / (1024 * 1024), "MiB")];
     }
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Bramblecup.Tool.Commands;
-using Bramblecup.Tool.Scenarios;
 
 namespace Bramblecup.Tool.Benchmarks;
 
@@ -18,47 +17,21 @@ internal sealed class StartBenchmark : IBenchmark
 
     public IEnumerable<Figure> Run()
     {
-        DirectoryInfo scratch = Directory.CreateTempSubdirectory("bramblecup-bench-");
-        try
-        {
-            string file = Path.Combine(scratch.FullName, "state.json");
-            string profile = Path.Combine(scratch.FullName, "profile");
-            Play(file, profile, "start\nopen level 1\nwait board idle\nwin level\nreturn to cafe\n");
-
-            double game = Median(() => SecondsTo(StartRunCommand.Cafe, file, profile));
-            double empty = Median(() => SecondsTo(StartRunCommand.EmptyScreen, file, profile));
-            return
-            [
-                new Figure("cafe_s", game, "s"),
-                new Figure("empty_s", empty, "s"),
-                new Figure("ratio", game / empty, "ratio"),
-            ];
-        }
-        finally
-        {
-            scratch.Delete(recursive: true);
-        }
+        using var scratch = new ScratchProfile();
+        scratch.Play(Name, "start\nopen level 1\nwait board idle\nwin level\nreturn to cafe\n", Limit);
+        double game = Median(() => SecondsTo(StartRunCommand.Cafe, scratch));
+        double empty = Median(() => SecondsTo(StartRunCommand.EmptyScreen, scratch));
+        return
+        [
+            new Figure("cafe_s", game, "s"),
+            new Figure("empty_s", empty, "s"),
+            new Figure("ratio", game / empty, "ratio"),
+        ];
     }
 
-    private static void Play(string file, string profile, string script)
+    private static double SecondsTo(string target, ScratchProfile scratch)
     {
-        new ScenarioState
-        {
-            Name = "bench-start",
-            Script = script,
-            Size = new ScreenSize(Screen.DefaultWidth, Screen.DefaultHeight),
-            PictureFolder = Path.Combine(Path.GetDirectoryName(file)!, "pictures"),
-            Profile = profile,
-        }.Save(file);
-
-        var (exitCode, output) = Processes.RunTool(Limit, DriveRunCommand.Name, file);
-        if (exitCode != 0)
-            throw new UserFacingException($"The start benchmark could not make a returning player:\n{output}");
-    }
-
-    private static double SecondsTo(string target, string file, string profile)
-    {
-        var (exitCode, output) = Processes.RunTool(Limit, StartRunCommand.Name, target, file, profile);
+        var (exitCode, output) = Processes.RunTool(Limit, StartRunCommand.Name, target, scratch.StateFile, scratch.Profile);
         if (exitCode != 0)
             throw new UserFacingException($"The start benchmark could not reach {target}:\n{output}");
         return double.Parse(output.Trim().Split('\n')[^1], CultureInfo.InvariantCulture);

@@ -1,3 +1,4 @@
+using System.ComponentModel;
 using System.Diagnostics;
 using System.Globalization;
 using Bramblecup.Tool.Commands;
@@ -51,32 +52,20 @@ internal static class WindowFrames
 
     private static (int ExitCode, string Output) RunOnScreen(params string[] arguments)
     {
-        string[] tool = ["dotnet", typeof(WindowFrames).Assembly.Location, .. arguments];
+        string[] tool = ["dotnet", .. Processes.ToolCommand(arguments)];
         bool hasDisplay = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 };
         string[] command = hasDisplay ? tool : ["xvfb-run", "--auto-servernum", $"--server-args={VirtualScreen}", .. tool];
-        var start = new ProcessStartInfo(command[0], command[1..]) { RedirectStandardOutput = true, RedirectStandardError = true };
+        var start = new ProcessStartInfo(command[0], command[1..]);
 
         // The figure is defined for drawing without a graphics card, whatever this machine has.
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
-        Process process;
         try
         {
-            process = Process.Start(start)!;
+            return Processes.Run(start, Limit);
         }
-        catch (System.ComponentModel.Win32Exception) when (!hasDisplay)
+        catch (Win32Exception) when (!hasDisplay)
         {
             throw new UserFacingException("The window benchmarks need a display, or xvfb-run to make a virtual one.");
-        }
-
-        using (process)
-        {
-            Task<string> output = process.StandardOutput.ReadToEndAsync();
-            Task<string> errors = process.StandardError.ReadToEndAsync();
-            if (process.WaitForExit(Limit))
-                return (process.ExitCode, output.Result + errors.Result);
-
-            process.Kill(entireProcessTree: true);
-            return (CommandLine.Failure, $"{output.Result}{errors.Result}Killed after {Limit.TotalMinutes} minutes.\n");
         }
     }
 }

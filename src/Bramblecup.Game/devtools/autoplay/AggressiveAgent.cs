@@ -12,22 +12,5 @@ public sealed class AggressiveAgent : AutoPlayAgent
 
     public override void MakeMove() => HintDrawnMove.Play(swapWeight, powerupWeight, comboWeight);
 
-    protected override IEnumerator Play()
-    {
-        for (bool first = true; ; first = false)
-        {
-            if (!first && LastMove() is { } ending)
-            {
-                yield return ending;
-                yield break;
-            }
-            if (HasEnded)
-            {
-                yield return Finish(2);
-                yield break;
-            }
-            MakeMove();
-            yield return Wait.Seconds(1);
-        }
-    }
+    protected override IEnumerator Play() => PlayUntilLastMove(secondsBetweenMoves: 1, waitsForBoard: false);
 }

@@ -44,6 +44,34 @@ public abstract class AutoPlayAgent : Component, IAutoPlayAgent
             yield return Wait.Seconds(0.5f);
     }
 
+    /// <summary>
+    /// Moves until the level ends, resting between moves; with one move left the owner may end the level its own way instead.
+    /// </summary>
+    /// <param name="waitsForBoard">Whether the next move waits until the board's animations end.</param>
+    protected IEnumerator PlayUntilLastMove(float secondsBetweenMoves, bool waitsForBoard)
+    {
+        for (bool first = true; ; first = false)
+        {
+            if (!first)
+            {
+                if (waitsForBoard)
+                    yield return UntilAnimationsEnd();
+                if (LastMove() is { } ending)
+                {
+                    yield return ending;
+                    yield break;
+                }
+            }
+            if (HasEnded)
+            {
+                yield return Finish(2);
+                yield break;
+            }
+            MakeMove();
+            yield return Wait.Seconds(secondsBetweenMoves);
+        }
+    }
+
     /// <summary>With one move left, the owner may end the level its own way.</summary>
     protected IEnumerator? LastMove()
     {

@@ -55,28 +55,7 @@ public sealed class SemiProAgent : AutoPlayAgent
         _ => 0,
     };
 
-    protected override IEnumerator Play()
-    {
-        for (bool first = true; ; first = false)
-        {
-            if (!first)
-            {
-                yield return UntilAnimationsEnd();
-                if (LastMove() is { } ending)
-                {
-                    yield return ending;
-                    yield break;
-                }
-            }
-            if (HasEnded)
-            {
-                yield return Finish(2);
-                yield break;
-            }
-            MakeMove();
-            yield return Wait.Seconds(0.5f);
-        }
-    }
+    protected override IEnumerator Play() => PlayUntilLastMove(secondsBetweenMoves: 0.5f, waitsForBoard: true);
 
     /// <summary>
     /// The kind of move: the first non-empty list whose bound lies above a roll from 0 to the sum of the non-empty lists' weights; the

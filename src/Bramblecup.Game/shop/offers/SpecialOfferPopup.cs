@@ -98,27 +98,8 @@ public sealed class SpecialOfferPopup : OfferPopupBase
             Close();
     }
 
-    private void LogShown(SpecialOffer offer)
-    {
-        string popupName = string.IsNullOrEmpty(Data.PrefabName) ? nameof(SpecialOfferPopup) : Data.PrefabName;
-        try
-        {
-            LogManager.LogAction(LogConstants.OFFER_SHOWN, offer.OfferNo, new LogExtra
-            {
-                ["Id"] = offer.Id,
-                ["GoogleRefId"] = offer.GoogleRefId,
-                ["AppleRefId"] = offer.AppleRefId,
-                ["popupName"] = popupName,
-            });
-        }
-        catch (Exception exception)
-        {
-            LogManager.sendLogErrorEvent(
-                "LogActionOfferShown got exception.", LogPriority.HIGH,
-                new LogExtra { ["offerNo"] = offer.OfferNo, ["popupName"] = popupName, ["exception"] = exception.Message },
-                className: nameof(SpecialOfferPopup), methodName: "LogActionOfferShown");
-        }
-    }
+    private void LogShown(SpecialOffer offer) =>
+        OfferShownLog.Write(offer, string.IsNullOrEmpty(Data.PrefabName) ? nameof(SpecialOfferPopup) : Data.PrefabName, nameof(SpecialOfferPopup));
 }
 
 /// <summary>Asks for a <see cref="StarterPackPopup"/>.</summary>

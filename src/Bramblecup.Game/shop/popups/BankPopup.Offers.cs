@@ -153,24 +153,7 @@ public sealed partial class BankPopup
     /// <summary>Logs that an offer row was seen, when it shows the remembered offer's own package.</summary>
     private void LogOfferShown(BankSpecialPackage? row, SpecialOffer? offer, Package? package)
     {
-        if (row is null || !row.Node.ActiveInHierarchy || offer is null || !ReferenceEquals(offer.Package, package))
-            return;
-
-        try
-        {
-            LogManager.LogAction(LogConstants.OFFER_SHOWN, offer.OfferNo, new LogExtra
-            {
-                ["Id"] = offer.Id,
-                ["GoogleRefId"] = offer.GoogleRefId,
-                ["AppleRefId"] = offer.AppleRefId,
-                ["popupName"] = PopupName,
-            });
-        }
-        catch (Exception exception)
-        {
-            LogManager.sendLogErrorEvent(
-                "LogActionOfferShown got exception.", LogPriority.HIGH,
-                new LogExtra { ["offerNo"] = offer.OfferNo, ["popupName"] = PopupName, ["exception"] = exception.Message }, className: ClassName);
-        }
+        if (row is not null && row.Node.ActiveInHierarchy && offer is not null && ReferenceEquals(offer.Package, package))
+            OfferShownLog.Write(offer, PopupName, ClassName);
     }
 }

@@ -2,9 +2,12 @@ namespace Match3.Tests;
 
 public sealed class GnomeTests : LevelFixture
 {
-    private const string Garden = """
+    private static readonly string Garden = GardenWithGoals("Gnome=2 Ice=9");
+
+    /// <summary>Two gnomes of two squares, one lying and one standing, under ice.</summary>
+    internal static string GardenWithGoals(string goals) => $"""
         colors: b g y
-        goals: Gnome=2 Ice=9
+        goals: {goals}
         board: |
           b g y b g
           g G G y b

@@ -2,20 +2,23 @@ namespace Match3.Tests;
 
 public sealed class PinboardTests : LevelFixture
 {
+    /// <summary>A pinboard of three by two squares that takes two red items.</summary>
+    private const string TwoRedPinboard = """
+        colors: b g y
+        goals: r=9
+        board: |
+          b g y b g
+          y T T T b
+          b T T T g
+          g y b g y
+        legend:
+          T: PinboardBlock target=r amount=2 index=0
+        """;
+
     [Fact]
     public void OnlyTheItemsOfItsGoalCountItDownAndAtNoughtItsSquaresArePlayedAgain()
     {
-        Play("""
-            colors: b g y
-            goals: r=9
-            board: |
-              b g y b g
-              y T T T b
-              b T T T g
-              g y b g y
-            legend:
-              T: PinboardBlock target=r amount=2 index=0
-            """);
+        Play(TwoRedPinboard);
         var blocks = BlockManager.Instance;
         Assert.Equal(TriggerResult.Deny, blocks.DecreaseBlockDurability(Pos(1, 2), TriggerSource.PowerUp, 1, sourceType: DropType.Bomb));
         Assert.Equal(TriggerResult.Deny, blocks.DecreaseBlockDurability(Pos(1, 2), TriggerSource.Hammer, 2));
@@ -36,17 +39,7 @@ public sealed class PinboardTests : LevelFixture
     [Fact]
     public void AnItemCommittedToAnOpenGoalStillFillsThePinboardsLastPlace()
     {
-        Play("""
-            colors: b g y
-            goals: r=9
-            board: |
-              b g y b g
-              y T T T b
-              b T T T g
-              g y b g y
-            legend:
-              T: PinboardBlock target=r amount=2 index=0
-            """);
+        Play(TwoRedPinboard);
         var targets = TargetManager.Instance;
         for (int item = 0; item < 2; item++)
         {

@@ -47,18 +47,7 @@ public sealed class BoardWatchTests : LevelFixture
     [Fact]
     public void GnomesCountTowardTheirGoalsWorkWithoutIceBuckets()
     {
-        Play("""
-            colors: b g y
-            goals: Gnome=2
-            board: |
-              b g y b g
-              g G G y b
-              y b g L b
-              b g y L y
-            legend:
-              G: Gnome2x1H Ice2
-              L: Gnome2x1V Ice1
-            """);
+        Play(GnomeTests.GardenWithGoals("Gnome=2"));
         var gnomes = TargetManager.Instance.GetTargetModel(TargetType.Gnome)!;
 
         Assert.True(Metrics.GetTargetInitialScore(gnomes) >= 2);

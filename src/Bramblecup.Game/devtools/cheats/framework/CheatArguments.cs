@@ -6,16 +6,17 @@ public abstract class CheatArgumentBase
     public string Key { get; set; } = "";
 }
 
-public sealed class CheatArgumentInt : CheatArgumentBase
+/// <summary>A number to type in.</summary>
+public abstract class CheatArgumentNumber<T> : CheatArgumentBase
+    where T : struct, INumber<T>
 {
     /// <summary>Empty when the entry could not be read as a number.</summary>
-    public int? Value { get; set; }
+    public T? Value { get; set; }
 }
 
-public sealed class CheatArgumentFloat : CheatArgumentBase
-{
-    public float? Value { get; set; }
-}
+public sealed class CheatArgumentInt : CheatArgumentNumber<int>;
+
+public sealed class CheatArgumentFloat : CheatArgumentNumber<float>;
 
 public sealed class CheatArgumentString : CheatArgumentBase
 {

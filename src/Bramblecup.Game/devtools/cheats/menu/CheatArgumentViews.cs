@@ -25,16 +25,18 @@ public abstract class CheatArgumentViewInputField : Component, IArgumentView
     }
 }
 
-public sealed class CheatArgumentViewInt : CheatArgumentViewInputField
+/// <summary>A box for a number, read in the way that the number's kind is written.</summary>
+public abstract class CheatArgumentViewNumber<T>(NumberStyles styles) : CheatArgumentViewInputField
+    where T : struct, INumber<T>
 {
-    private CheatArgumentInt _target = null!;
+    private CheatArgumentNumber<T> _target = null!;
 
     /// <summary>The floating panel reads an empty or unreadable entry as 0.</summary>
     public bool EmptyIsZero { get; set; }
 
     public override void SetTarget(CheatArgumentBase argument)
     {
-        _target = (CheatArgumentInt)argument;
+        _target = (CheatArgumentNumber<T>)argument;
         NameField(_target.Key);
         RefreshView();
     }
@@ -42,35 +44,16 @@ public sealed class CheatArgumentViewInt : CheatArgumentViewInputField
     public override void RefreshView()
     {
         ArgumentLabel.Text = _target.Key;
-        InputField.SetWithoutNotify(_target.Value?.ToString(CultureInfo.CurrentCulture) ?? "");
+        InputField.SetWithoutNotify(_target.Value?.ToString(null, CultureInfo.CurrentCulture) ?? "");
     }
 
     protected override void OnTextChanged(string text) =>
-        _target.Value = int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.CurrentCulture, out int value) ? value : EmptyIsZero ? 0 : null;
+        _target.Value = T.TryParse(text.Trim(), styles, CultureInfo.CurrentCulture, out T value) ? value : EmptyIsZero ? T.Zero : null;
 }
 
-public sealed class CheatArgumentViewFloat : CheatArgumentViewInputField
-{
-    private CheatArgumentFloat _target = null!;
+public sealed class CheatArgumentViewInt() : CheatArgumentViewNumber<int>(NumberStyles.Integer);
 
-    public bool EmptyIsZero { get; set; }
-
-    public override void SetTarget(CheatArgumentBase argument)
-    {
-        _target = (CheatArgumentFloat)argument;
-        NameField(_target.Key);
-        RefreshView();
-    }
-
-    public override void RefreshView()
-    {
-        ArgumentLabel.Text = _target.Key;
-        InputField.SetWithoutNotify(_target.Value?.ToString(CultureInfo.CurrentCulture) ?? "");
-    }
-
-    protected override void OnTextChanged(string text) =>
-        _target.Value = float.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.CurrentCulture, out float value) ? value : EmptyIsZero ? 0 : null;
-}
+public sealed class CheatArgumentViewFloat() : CheatArgumentViewNumber<float>(NumberStyles.Float);
 
 public sealed class CheatArgumentViewString : CheatArgumentViewInputField
 {

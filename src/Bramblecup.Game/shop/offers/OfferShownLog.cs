@@ -1,0 +1,26 @@
+namespace Bramblecup.Shop;
+
+/// <summary>The log line that an offer was seen, the same wherever it is shown. A failure to write it is logged, not thrown.</summary>
+internal static class OfferShownLog
+{
+    public static void Write(SpecialOffer offer, string popupName, string className)
+    {
+        try
+        {
+            LogManager.LogAction(LogConstants.OFFER_SHOWN, offer.OfferNo, new LogExtra
+            {
+                ["Id"] = offer.Id,
+                ["GoogleRefId"] = offer.GoogleRefId,
+                ["AppleRefId"] = offer.AppleRefId,
+                ["popupName"] = popupName,
+            });
+        }
+        catch (Exception exception)
+        {
+            LogManager.sendLogErrorEvent(
+                "LogActionOfferShown got exception.", LogPriority.HIGH,
+                new LogExtra { ["offerNo"] = offer.OfferNo, ["popupName"] = popupName, ["exception"] = exception.Message },
+                className: className, methodName: "LogActionOfferShown");
+        }
+    }
+}
