@@ -4,6 +4,9 @@ namespace Bramblecup.Cards;
 [Dormant]
 public sealed class CollectibleCardManager : DormantService
 {
+    /// <summary>Whether cards are on, the player's level reaches them and an album runs.</summary>
+    public bool IsCardCollectionRunning() => false;
+
     public void OnCardExchangeHandled(int cardID, int reasonId, int reasonItemId)
     {
     }

@@ -221,7 +221,7 @@ public sealed class TasksPopupTests : EconomyTest
     public void AskedForAPageItDoesNotHaveThePopupOpensTheTasks()
     {
         Launch();
-        Popups.Show(new TasksPopupData(TasksPopup.ShopTabName, AssetArea.Cookbook));
+        Popups.Show(new TasksPopupData(TasksPopup.InboxTabName, AssetArea.Cookbook));
         StepSeconds(1.5f);
 
         var popup = (TasksPopup)Popups.GetActivePopup(TasksPopup.PopupName)!;

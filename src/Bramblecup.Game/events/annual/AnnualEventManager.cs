@@ -12,6 +12,9 @@ public sealed class AnnualEventManager : DormantService
 
     public int GetCurrentMainQuestProgress() => 0;
 
+    /// <summary>Whether a key can be bought: an event runs at server time and its main quest can still progress.</summary>
+    public bool CanBuyMainQuestKey() => false;
+
     public void MarkCurrentEventStartShown()
     {
     }

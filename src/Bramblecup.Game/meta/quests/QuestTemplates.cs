@@ -24,17 +24,20 @@ public static class QuestTemplates
         Toggle tasksTab = Tab("ui.tab.tasks");
         tasks.Toggle = tasksTab;
         popup.Tabs.Add(tasks);
+        Toggle shopTab = Tab(ShopTab.TabButtonCoinLabelKey).Named("ShopTabButton");
+        ShopTab shop = ShopTemplates.Page(popup, shopTab);
+        popup.Tabs.Add(shop);
         AssetTab assets = AssetTemplates.Page(popup);
         Toggle assetsTab = Tab("ui.tab.assets");
         assets.Toggle = assetsTab;
         popup.Tabs.Add(assets);
-        popup.TabButtonGroup = TabBar(tasksTab, assetsTab);
+        popup.TabButtonGroup = TabBar(tasksTab, shopTab, assetsTab);
 
         // A bar of one tab says nothing; the bar shows once the hub has more pages.
         popup.TabButtonGroup.Node.SetActive(popup.Tabs.Count > 1);
         popup.PointerArrowParent = Layer("PointerArrows");
         popup.Animator!.States.Add(Clips.Pulse(TasksTab.TutorialFirstTaskState, frame.Node, 0.8f, 0.03f).Then("Open"));
-        return Column(popup.TabButtonGroup, Box(PopupWidth - 160, ListHeight + 20, tasks, assets), popup.PointerArrowParent);
+        return Column(popup.TabButtonGroup, Box(PopupWidth - 160, ListHeight + 20, tasks, shop, assets), popup.PointerArrowParent);
     }, PopupWidth);
 
     private static TasksTab TasksPage(TasksPopup popup)

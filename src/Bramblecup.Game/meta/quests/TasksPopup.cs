@@ -1,3 +1,5 @@
+using Vexmoor.ConfigurationModule;
+
 namespace Bramblecup.Meta;
 
 /// <summary>
@@ -16,6 +18,7 @@ public sealed class TasksPopup : BasePopup
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject(Optional = true)] private readonly NewspaperAtlasListener? _newspaperAtlasListener = null;
     [Inject] private readonly GameStartService _gameStartService = null!;
+    [Inject(Optional = true)] private readonly IRemoteConfigWrapper? _remoteConfigWrapper = null;
 
     private BaseTab? _currentTab;
     private TasksPopupData? _data;
@@ -118,10 +121,11 @@ public sealed class TasksPopup : BasePopup
         _newspaperAtlasListener?.GetPreviousAtlas(false);
         _data = Data as TasksPopupData;
         CloseButton.OnClick(Close);
+        Tabs.OfType<ShopTab>().FirstOrDefault()?.ForceCheckShopItems(_remoteConfigWrapper);
         _signalBus.Fire(new HudDisplaySignal(PopupName) { ShowAll = false, ShowTopLeft = true, NoInteraction = true, BringHudFront = true });
         _signalBus.Fire(new CharacterHideSignal(PopupName));
 
-        // A page that this popup does not have, such as the shop page once the story is over, opens the tasks instead of no page.
+        // A page that this popup does not have opens the tasks instead of no page.
         string? start = _data is null ? null : Tabs.Exists(tab => tab.Node.Name == _data.StartFrom) ? _data.StartFrom : TasksTabName;
         TabButtonGroup.SwitchAllOff(notify: false);
         foreach (var tab in Tabs)

@@ -1,6 +1,6 @@
 namespace Bramblecup.UI;
 
-/// <summary>A balloon that fades in with a text, stays a moment and fades out.</summary>
+/// <summary>A balloon that fades in with a text, stays a moment and fades out. It keeps real time, as popups do.</summary>
 public sealed class TooltipComponent(CanvasGroup canvasGroup, Label text) : Component
 {
     public const int MAX_LINE_LENGTH = 60;
@@ -39,6 +39,7 @@ public sealed class TooltipComponent(CanvasGroup canvasGroup, Label text) : Comp
             .AppendInterval(duration)
             .Append(canvasGroup.TweenAlpha(0, FadeSeconds))
             .SetTarget(this)
+            .SetUnscaled()
             .OnComplete(() => text.Node.SetActive(false));
     }
 

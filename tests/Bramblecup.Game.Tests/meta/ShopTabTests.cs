@@ -1,0 +1,130 @@
+using Bramblecup.Tests.Economy;
+using Match3;
+using Newtonsoft.Json;
+using Vexmoor.ConfigurationModule;
+
+namespace Bramblecup.Tests.Meta;
+
+/// <summary>The tasks popup's shop page with the shipped list: its lock, its prices and what a purchase takes and gives.</summary>
+public sealed class ShopTabTests : EconomyTest
+{
+    private const int HammerPair = 1, HourOfLives = 7, ThreeStars = 8;
+
+    private static PopupManager Popups => Get<PopupManager>();
+
+    private static ShopTab Shop => Node.FindAnywhere<ShopTab>()!;
+
+    [Fact]
+    public void BelowTheLevelTheShopIsLockedWithTheLevelNamedAndListsNothing()
+    {
+        LaunchAt(74);
+        OpenShop();
+
+        Assert.True(Shop.LockedOverlay.ActiveSelf);
+        Assert.True(Shows("It opens at level 75."));
+        Assert.Empty(Node.FindAllAnywhere<ShopTabItem>());
+        Assert.True(Shows("Shop"));
+    }
+
+    [Fact]
+    public void APurchaseTakesThePriceOnceAndShowsTheRewardWhichIsPaidOnce()
+    {
+        LaunchAt(80);
+        Hold(ScoreType.Coin, 1000);
+        OpenShop();
+        Assert.Equal(8, Shop.Items.Count);
+        Assert.Equal(0, Shop.PlaceholderCount);
+        Assert.All(Shop.Items.Values, item => Assert.Equal(ScoreType.Coin, item.GetShopTabItemInfo().CostType));
+
+        Buy(HourOfLives);
+        Assert.Equal(100, Amount(ScoreType.Coin));
+        Assert.False(Popups.IsOpen(TasksPopup.PopupName));
+        Assert.True(Popups.IsOpen(nameof(GenericRewardPopup)));
+        Assert.True(Shows("Enjoy your purchase!"));
+
+        Popups.GetActivePopup(nameof(GenericRewardPopup))!.OnEscapePressed();
+        StepSeconds(3);
+        Relaunch();
+        Assert.Equal(100, Amount(ScoreType.Coin));
+        Assert.InRange(Get<UnlimitedTypeManager>().GetRemainingTime(UnlimitedType.Life), 3500, 3600);
+    }
+
+    [Fact]
+    public void WithoutTheCoinsAPressTakesNothingAndSaysSo()
+    {
+        LaunchAt(80);
+        Hold(ScoreType.Coin, 1100);
+        OpenShop();
+
+        Buy(HammerPair);
+
+        Assert.Equal(1100, Amount(ScoreType.Coin));
+        Assert.True(Popups.IsOpen(TasksPopup.PopupName));
+        Assert.True(Shows("You need more coins for this."));
+    }
+
+    [Fact]
+    public void ARewardThatCannotBeGivenCostsNothing()
+    {
+        LaunchAt(80);
+        Remote.SetSimulationMode(true);
+        Remote.SetSimulationValue(ShopTab.ItemsKey, JsonConvert.SerializeObject(new[]
+        {
+            new ShopTabItemInfoForFirebase { ItemId = 1, Type = ExchangeType.Booster, SubType = (int)BoosterType.Hammer, Value = -5, CostValueAsCoin = 100 },
+        }));
+        Hold(ScoreType.Coin, 1000);
+        OpenShop();
+
+        Buy(1);
+
+        Assert.Equal(1000, Amount(ScoreType.Coin));
+        Assert.True(Shows("The purchase didn't go through."));
+    }
+
+    [Fact]
+    public void OnceTheStoryIsOverItemsArePricedInStarsAndStarsAreNoLongerSold()
+    {
+        LaunchAt(80);
+        FinishStory();
+        Hold(ScoreType.Star, 30);
+        OpenShop();
+
+        Assert.True(Shows("Star shop"));
+        Assert.DoesNotContain(ThreeStars, Shop.Items.Keys);
+        Assert.Equal(1, Shop.PlaceholderCount);
+        Assert.All(Shop.Items.Values, item => Assert.Equal(ScoreType.Star, item.GetShopTabItemInfo().CostType));
+
+        Buy(HammerPair);
+        Assert.Equal(10, Amount(ScoreType.Star));
+    }
+
+    private static IRemoteConfigWrapper Remote => Get<IRemoteConfigWrapper>();
+
+    private static void FinishStory()
+    {
+        var story = Get<ExtendedQuestManager>();
+        for (int guard = 0; guard < 500 && !story.HasFinishedEpisodes(); guard++)
+        {
+            var quest = story.GetActiveQuests(quest => quest.IsRunning()).FirstOrDefault();
+            if (quest is null)
+                break;
+            while (story.CheatGetActiveTask(quest) is { } task)
+                story.CompleteTask(task);
+            story.AcceptQuest(quest);
+        }
+
+        Assert.True(story.HasFinishedEpisodes());
+    }
+
+    private static void Buy(int itemId)
+    {
+        Shop.Items[itemId].BuyButton.Click();
+        StepSeconds(1);
+    }
+
+    private void OpenShop()
+    {
+        Popups.Show(new TasksPopupData(TasksPopup.ShopTabName, AssetArea.Cookbook));
+        StepSeconds(1.5f);
+    }
+}
