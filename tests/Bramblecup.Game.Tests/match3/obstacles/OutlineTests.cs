@@ -51,22 +51,23 @@ public sealed class OutlineTests : LevelFixture
               g b g b
             legend:
               a: Almond Honey2
-              c: Honey3
+              c: Honey1
             """);
-        var (pool, deep) = (Honey(ObstacleType.Honey1), Honey(ObstacleType.Honey3));
+        var (pool, deep) = (Honey(ObstacleType.Honey1), Honey(ObstacleType.Honey2));
 
         Assert.Equal("side_bottom", pool.view.borders[Pos(1, 0).hash].ShapeName());
-        Assert.Equal("corner_top_right", deep.view.borders[Pos(1, 0).hash].ShapeName());
-        var bubbles = pool.bubbleSpritesController!.view.ViewAt(Pos(1, 1))!;
+        Assert.Equal("corner_top_left", deep.view.borders[Pos(1, 0).hash].ShapeName());
+        var bubbles = deep.bubbleSpritesController!.view.ViewAt(Pos(1, 1))!;
         var bubble = bubbles.spriteRenderer.Sprite;
         Assert.NotNull(bubble);
+        Assert.Contains(bubbles.animator, ObstacleManager.Instance.GetLowMoveAnimators(Pos(1, 1), ObstacleType.Honey2));
 
         TriggerRouter.Trigger(Pos(2, 1), TriggerSource.PowerUp, 1);
         Settle();
-        pool.UpdateBordersAt(new UpdateBordersSignal(Pos(1, 1), ObstacleType.Honey2, false, false));
+        deep.UpdateBordersAt(new UpdateBordersSignal(Pos(1, 1), ObstacleType.Honey2, false, false));
 
-        Assert.Equal("side_bottom", pool.view.borders[Pos(1, 0).hash].ShapeName());
-        Assert.Null(deep.view.borders[Pos(1, 0).hash].ShapeName());
+        Assert.Equal("corner_top_left", pool.view.borders[Pos(1, 0).hash].ShapeName());
+        Assert.Equal("corner_top_left", deep.view.borders[Pos(1, 0).hash].ShapeName());
         Assert.Same(bubble, bubbles.spriteRenderer.Sprite);
     }
 

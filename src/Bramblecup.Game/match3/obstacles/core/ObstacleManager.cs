@@ -119,7 +119,10 @@ public sealed partial class ObstacleManager : Match3Manager<ObstacleManager>
         ObstacleTemplates.For(obstacleType, square.Drop?.type.IsPowerUp() == true);
 
     /// <summary>The pieces of the honey or hider outline that belong to the square, which wave when moves run low.</summary>
-    public IEnumerable<Animator> GetLowMoveAnimators(SquarePosition position, ObstacleType type) => [];
+    /// <summary>The outline pieces that pulse at a square while moves run low: the hider's trim, or the pieces of a honey pool.</summary>
+    public IEnumerable<Animator> GetLowMoveAnimators(SquarePosition position, ObstacleType type) => type == ObstacleType.HiderObstacle1
+        ? SeamlessBordersControllers.OfType<HiderBordersController>().SelectMany(hider => hider.HiderBordersView.GetLowMoveAnimators(position))
+        : HoneyBordersControllers.SelectMany(drawer => drawer.GetLowMoveAnimators(position, type));
 
     /// <summary>The hit rule. Only a square without layers, or with a placeholder on top, lets the hit go deeper.</summary>
     public TriggerResult DecreaseObstacleDurability(

@@ -8,6 +8,8 @@ public abstract class ChosenSpriteView : Component
 {
     public SpriteRenderer spriteRenderer = null!;
 
+    public Animator? animator;
+
     public List<Sprite> sprites = [];
 
     private Sprite? _chosen;
@@ -20,7 +22,10 @@ public abstract class ChosenSpriteView : Component
 
     protected abstract bool ShowsOn(SquareModel square);
 
-    public void SetSprite()
+    /// <summary>Shows the square's picture, or none while the square does not hold its layer.</summary>
+    public abstract void Refresh();
+
+    protected void SetSprite()
     {
         if (pos.squareModel is not { } square || !ShowsOn(square))
         {
@@ -51,7 +56,7 @@ public abstract class ChosenSpritesView<TView>(Template<TView> template) where T
     {
         if (views.TryGetValue(position.hash, out var view) && view.IsAlive())
         {
-            view.SetSprite();
+            view.Refresh();
             return;
         }
         if (BoardManager.Instance is not { levelModel: not null } board || position.squareModel == null)
@@ -59,7 +64,7 @@ public abstract class ChosenSpritesView<TView>(Template<TView> template) where T
         var place = board.SquarePositionToRealGlobalPosition(position) + OffsetOf(position);
         view = template.Instantiate(place.ToVector3(), root ?? board.Match3Roots);
         view.SetPos(position);
-        view.SetSprite();
+        view.Refresh();
         views[position.hash] = view;
     }
 

@@ -10,6 +10,9 @@ public abstract class CornerBorderView : Component
 
     public SpriteRenderer SpriteRef = null!;
 
+    /// <summary>Pulses the piece while moves run low, for the families that warn so.</summary>
+    public Animator? animator;
+
     /// <summary>The start of the names of the family's pieces in the art.</summary>
     public string SpritePrefix = "";
 

@@ -2,8 +2,8 @@ namespace Match3;
 
 /// <summary>
 /// Draws the honey as one pool: a piece on every corner counts the squares around it whose honey is at least <see cref="ObstacleType"/>.
-/// Drawers of several thresholds lie one over the other, so thick honey shows a deeper pool within the pool. The lowest one also
-/// floats a few bubbles on the honey that hides an almond.
+/// Drawers of several thresholds lie one over the other, so honey of two layers or more shows a deeper pool within the pool; that one
+/// also floats a few bubbles on the honey that hides an almond, and pulses round it while moves run low.
 /// </summary>
 public sealed class HoneyBordersController : Component
 {
@@ -53,6 +53,26 @@ public sealed class HoneyBordersController : Component
         view.ToggleAllMaskable(mask);
         bubbleSpritesController?.ToggleAllMaskable(mask);
     }
+
+    /// <summary>The pieces on the square's four corners that show something, then its bubbles, when the type is this drawer's own.</summary>
+    public IEnumerable<Animator> GetLowMoveAnimators(SquarePosition position, ObstacleType obstacleType)
+    {
+        if (obstacleType != ObstacleType)
+            yield break;
+        for (var col = position.col - 1; col <= position.col; col++)
+        {
+            for (var row = position.row - 1; row <= position.row; row++)
+            {
+                if (SquarePosition.Contains(col, row) && view.borders.GetValueOrDefault(SquarePosition.New(col, row).hash) is { } piece
+                    && piece.IsAlive() && piece.SpriteRef.Sprite != null && piece.animator != null)
+                {
+                    yield return piece.animator;
+                }
+            }
+        }
+        if (bubbleSpritesController?.GetLowMoveAnimator(position) is { } bubble)
+            yield return bubble;
+    }
 }
 
 public sealed class HoneyBordersView(Template<HoneyBorderView> borderTemplate) : CornerBordersView<HoneyBorderView>(borderTemplate)
@@ -85,6 +105,8 @@ public sealed class BubbleSpritesController(BubbleSpritesView view)
     public void Clear() => view.ClearBorders();
 
     public void ToggleAllMaskable(bool mask) => view.ToggleAllMaskable(mask);
+
+    public Animator? GetLowMoveAnimator(SquarePosition position) => view.ViewAt(position)?.animator;
 }
 
 public sealed class BubbleSpritesView(Template<BubbleSpriteView> template) : ChosenSpritesView<BubbleSpriteView>(template)
@@ -101,5 +123,9 @@ public sealed class BubbleSpritesView(Template<BubbleSpriteView> template) : Cho
 
 public sealed class BubbleSpriteView : ChosenSpriteView
 {
+    public void SetBubbleSprite() => SetSprite();
+
+    public override void Refresh() => SetBubbleSprite();
+
     protected override bool ShowsOn(SquareModel square) => square.container?.obstacles.Exists(layer => layer.type == ObstacleType.Honey2) == true;
 }

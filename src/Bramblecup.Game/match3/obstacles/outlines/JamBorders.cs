@@ -78,5 +78,9 @@ public sealed class JamSeedSpritesView(Template<JamSeedSpriteView> template) : C
 
 public sealed class JamSeedSpriteView : ChosenSpriteView
 {
+    public void SetSeedSprite() => SetSprite();
+
+    public override void Refresh() => SetSeedSprite();
+
     protected override bool ShowsOn(SquareModel square) => square.container?.obstacles.Exists(layer => layer.type.IsJam()) == true;
 }

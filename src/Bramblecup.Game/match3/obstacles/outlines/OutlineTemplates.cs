@@ -73,13 +73,13 @@ public static class OutlineTemplates
     /// <summary>Adds the drawers of every area to the scene and lists those whose outlines the obstacle manager clears.</summary>
     public static void AddDrawers(Match3Stage stage, ObstacleManager obstacles)
     {
-        var honey = stage.Add(new HoneyBordersController
+        var honey = stage.Add(new HoneyBordersController { ObstacleType = ObstacleType.Honey1, view = new HoneyBordersView(HoneyRim) });
+        var deepHoney = stage.Add(new HoneyBordersController
         {
-            ObstacleType = ObstacleType.Honey1,
-            view = new HoneyBordersView(HoneyRim),
+            ObstacleType = ObstacleType.Honey2,
+            view = new HoneyBordersView(DeepHoneyRim),
             bubbleSpritesController = new BubbleSpritesController(new BubbleSpritesView(HoneyBubble)),
         });
-        var deepHoney = stage.Add(new HoneyBordersController { ObstacleType = ObstacleType.Honey3, view = new HoneyBordersView(DeepHoneyRim) });
         obstacles.HoneyBordersControllers.AddRange([honey, deepHoney]);
         var jam = stage.Add(new JamBordersController
         {
@@ -108,7 +108,7 @@ public static class OutlineTemplates
         {
             var node = new Node(name + "Rim");
             var picture = node.AddSprite("Picture", null, GameSortingLayers.Idle, order);
-            return node.Add(new T { SpriteRef = picture, SpritePrefix = "obstacles/" + sprites + "_" });
+            return node.Add(new T { SpriteRef = picture, SpritePrefix = "obstacles/" + sprites + "_", animator = node.Add(LowMovePulse(node)) });
         });
 
     private static T Chosen<T>(T view, string name, string sprites) where T : ChosenSpriteView
@@ -116,8 +116,19 @@ public static class OutlineTemplates
         var node = new Node(name);
         view.spriteRenderer = node.AddSprite("Picture", null, GameSortingLayers.Idle, DetailOrder);
         view.sprites = [.. Enumerable.Range(1, 3).Select(n => Art.Sprite("obstacles/" + sprites + n))];
+        view.animator = node.Add(LowMovePulse(node));
         return node.Add(view);
     }
+
+    /// <summary>A swell of the piece, played while moves run low.</summary>
+    private static Animator LowMovePulse(Node node) => new()
+    {
+        States =
+        {
+            new AnimationClip("Idle").Scale(node, (0, 1)),
+            new AnimationClip("LowMove", 0.6f).Scale(node, (0, 1), (0.2f, 1.08f), (0.6f, 1)).Then("Idle"),
+        },
+    };
 }
 
 /// <summary>The stretch of gum between two gum squares: the lying piece for squares one above the other, the standing one otherwise.</summary>

@@ -169,7 +169,7 @@ public sealed class BambooConnectorView : WallConnectorView
 }
 
 /// <summary>The joints of one fence family, one a corner, made on the first redraw of the corner and kept for the level.</summary>
-public sealed class WallConnectorsView<TView>(Template<TView> connectorTemplate) where TView : WallConnectorView
+public abstract class WallConnectorsView<TView>(Template<TView> connectorTemplate) where TView : WallConnectorView
 {
     public readonly Dictionary<int, TView> connectors = [];
 
@@ -226,6 +226,10 @@ public abstract class WallConnectorsController<TView>(WallConnectorsView<TView> 
     public void ToggleAllMaskable(bool mask) => view.ToggleAllMaskable(mask);
 }
 
-public sealed class StrawConnectorsController() : WallConnectorsController<StrawConnectorView>(new(WallLooks.StrawConnector));
+public sealed class StrawConnectorsView() : WallConnectorsView<StrawConnectorView>(WallLooks.StrawConnector);
 
-public sealed class BambooConnectorsController() : WallConnectorsController<BambooConnectorView>(new(WallLooks.BambooConnector));
+public sealed class BambooConnectorsView() : WallConnectorsView<BambooConnectorView>(WallLooks.BambooConnector);
+
+public sealed class StrawConnectorsController() : WallConnectorsController<StrawConnectorView>(new StrawConnectorsView());
+
+public sealed class BambooConnectorsController() : WallConnectorsController<BambooConnectorView>(new BambooConnectorsView());
