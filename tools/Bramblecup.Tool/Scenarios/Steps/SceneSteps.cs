@@ -1,5 +1,6 @@
 using Bramblecup.App;
 using Bramblecup.Engine.UI;
+using Bramblecup.LevelFlow;
 using Bramblecup.Meta;
 using Bramblecup.Shell;
 using Bramblecup.UI;
@@ -83,8 +84,11 @@ internal static class SceneSteps
             if (Time.Unscaled > limit)
                 throw new ScenarioFailure("The level does not lead back to the cafe.");
 
+            // The out-of-moves popup's Continue buys moves and keeps the player on the board; the way back is to give up.
             run.Wait(QuietSeconds);
-            if (WaysOn.Select(name => UiProbe.TapPoint(name)).FirstOrDefault(point => point is not null) is { } point)
+            bool isOutOfMoves = run.Find<PopupManager>()?.IsOpen(nameof(LevelOutOfMovesPopup)) == true;
+            if (WaysOn.Where(name => !isOutOfMoves || name != "ContinueButton").Select(name => UiProbe.TapPoint(name))
+                    .FirstOrDefault(point => point is not null) is { } point)
                 InputSteps.Tap(run, point);
         }
 
