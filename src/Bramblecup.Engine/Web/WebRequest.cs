@@ -22,6 +22,12 @@ public class WebRequest(string url) : IWaitable, IDisposable
     /// <summary>Replaces the network for every request, as a host does whose server runs in the same process.</summary>
     public static HttpMessageHandler? Handler { get; set; }
 
+    /// <summary>
+    /// Says of a file that it is missing although it is there, so that a test can take a packaged file away without touching the build
+    /// that other runs share. It is asked with the file's full path, on the request's own thread.
+    /// </summary>
+    public static Func<string, bool>? IsFileMissing { get; set; }
+
     public string Url { get; } = url;
 
     public HttpMethod Method { get; init; } = HttpMethod.Get;
@@ -138,7 +144,11 @@ public class WebRequest(string url) : IWaitable, IDisposable
     private FileStream OpenFile()
     {
         var path = Url[FileScheme.Length..];
-        var file = File.OpenRead(Path.IsPathRooted(path) ? path : new Uri(Url).LocalPath);
+        var fullPath = Path.GetFullPath(Path.IsPathRooted(path) ? path : new Uri(Url).LocalPath);
+        if (IsFileMissing?.Invoke(fullPath) == true)
+            throw new FileNotFoundException("The file is missing.", fullPath);
+
+        var file = File.OpenRead(fullPath);
         (ResponseCode, _expectedBytes) = (200, file.Length);
         return file;
     }

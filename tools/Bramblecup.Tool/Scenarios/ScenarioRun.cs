@@ -18,6 +18,7 @@ internal sealed class ScenarioRun
         State = state;
         _lines = ScenarioLine.Parse(state.Script);
         Clock = new VirtualClock(state.Now);
+        Steps.BundleSteps.Apply(state);
         Session = GameSession.Start(new SessionOptions { Profile = state.Profile, Seed = state.Seed + state.NextStep, Clock = Clock });
         Backend = new ScenarioBackend(Session.Backend!, state);
         Log = new ScenarioLog(_lines, state.IsVerbose);

@@ -93,14 +93,18 @@ public sealed class MandatoryAreaAssetLoadFailureHandler
             yield return null;
     }
 
-    private void AskToRestart() => _popupManager.Show(new ConfirmationPopupData(
+    /// <summary>The offer to restart that follows a terminal failure; its one button runs <paramref name="restart"/>.</summary>
+    public static ConfirmationPopupData RestartOffer(UserManager userManager, Action restart) => new(
         "ui.popup.confirmation.no.connection.title",
         "ui.popup.confirmation.no.connection.definition",
         replacements: null,
         "ui.popup.confirmation.no.connection.tryagain",
-        () => _quitHelper.RestartGame("MandatoryAreaAssetLoadFailureHandler.OnTerminalFailure"),
+        restart,
         escapeBehaviour: ConfirmationPopupData.EscapeAction.CallAccept,
-        gameInfo: new ConfirmationPopupData.ConfirmationGameInfo(_userManager)));
+        gameInfo: new ConfirmationPopupData.ConfirmationGameInfo(userManager));
+
+    private void AskToRestart() => _popupManager.Show(
+        RestartOffer(_userManager, () => _quitHelper.RestartGame("MandatoryAreaAssetLoadFailureHandler.OnTerminalFailure")));
 
     private void ReportLateSuccess(MandatoryAsset asset, int tryCount)
     {
