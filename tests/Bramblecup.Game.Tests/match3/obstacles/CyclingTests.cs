@@ -58,6 +58,36 @@ public sealed class CyclingTests : LevelFixture
     }
 
     [Fact]
+    public void ALitBalloonLeansAwayFromARocketThatPassesItButNotFromABlastStraightBelow()
+    {
+        Play("""
+            colors: b g y r
+            goals: WishBalloon=3
+            board: |
+              w g y l
+              r b r g
+              H y l b
+            legend:
+              w: WishBalloonDark
+              l: WishBalloonEnlightened
+            """);
+        var (passed, above) = (Balloon(2, 0), Balloon(3, 2));
+
+        PlayerControlManager.Instance.OnSingleTap(Pos(0, 0));
+        StepUntil(() => passed.animator!.CurrentStateName == "WishBalloonEnlightenedWindRight", limitSeconds: 2);
+        Settle();
+
+        above.AnimateFireworkShake(Pos(3, 2), Pos(3, 0), Pos(0, 2));
+        Assert.NotEqual("WishBalloonEnlightenedWindLeft", above.animator!.CurrentStateName);
+        Assert.NotEqual("WishBalloonEnlightenedWindRight", above.animator.CurrentStateName);
+        above.AnimateFireworkShake(Pos(3, 2), Pos(4, 1), Pos(-1, 1));
+        Assert.Equal("WishBalloonEnlightenedWindLeft", above.animator.CurrentStateName);
+    }
+
+    private static WishBalloonObstacleController Balloon(int col, int row) =>
+        (WishBalloonObstacleController)ContainerAt(col, row).obstacleControllers.Values.Single();
+
+    [Fact]
     public void AWholeWatermelonGivesTwoHalvesThenFourQuartersWorthFour()
     {
         Play("""

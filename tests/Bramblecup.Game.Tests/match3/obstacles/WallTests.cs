@@ -136,4 +136,31 @@ public sealed class WallTests : LevelFixture
 
         Assert.Null(straw.spriteRenderer.Sprite);
     }
+
+    [Theory]
+    [InlineData("Grass3", 1)]
+    [InlineData("Grass2", 0)]
+    public void OnlyGrassThatStartedTallLetsAButterflyFlyAtItsSecondCut(string grass, int butterflies)
+    {
+        Play($"""
+            colors: b g y r
+            goals: Grass=1
+            board: |
+              b g y
+              r a r
+              g b y
+            legend:
+              a: b {grass}
+            """);
+
+        Walls.DecreaseSingleWall(Pos(1, 1), TriggerSource.PowerUp, forceTrigger: true);
+        Assert.Empty(Flying());
+        Walls.DecreaseSingleWall(Pos(1, 1), TriggerSource.PowerUp, forceTrigger: true);
+
+        Assert.Equal(butterflies, Flying().Count);
+        StepUntil(() => Flying().Count == 0, limitSeconds: 10);
+    }
+
+    private static List<ButterflyAnimationComponent> Flying() =>
+        [.. Board.animationsRoot.GetAllInChildren<ButterflyAnimationComponent>().Where(butterfly => butterfly.Node.ActiveInHierarchy)];
 }

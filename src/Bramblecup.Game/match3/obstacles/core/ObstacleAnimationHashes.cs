@@ -12,6 +12,8 @@ public static class ObstacleAnimationHashes
     public const string Freeze = "Freeze";
     public const string Drop = "Drop";
     public const string Collect = "Collect";
+    public const string WindLeft = "WindLeft";
+    public const string WindRight = "WindRight";
 
     private static readonly Dictionary<string, Dictionary<ObstacleType, string>> Names = [];
 

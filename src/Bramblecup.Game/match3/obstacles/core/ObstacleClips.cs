@@ -35,8 +35,16 @@ internal static class ObstacleClips
                 .Scale(body, (0, V(1, 1)), (0.06f, V(1.15f, 0.82f)), (0.18f, V(0.94f, 1.06f)), (0.3f, V(1, 1)))
                 .Then(GetStateHash(type, Idle)),
         };
+        if (type.IsWishBaloon())
+            clips.AddRange([WindClip(type, WindLeft, 1, look, picture, body), WindClip(type, WindRight, -1, look, picture, body)]);
         return clips;
     }
+
+    /// <summary>A balloon leans away from a blast or a passing rocket and swings back to rest; <paramref name="lean"/> 1 leans left.</summary>
+    private static AnimatorState WindClip(ObstacleType type, string postfix, int lean, ObstacleLook look, SpriteRenderer picture, Node body) =>
+        Rest(look, new AnimationClip(GetStateHash(type, postfix), 1.1f), type, picture, body)
+            .Turn(body, (0, 0), (0.16f, lean * 14, Ease.OutQuad), (0.45f, -lean * 7), (0.75f, lean * 3), (1.1f, 0))
+            .Then(GetStateHash(type, Idle));
 
     private static AnimationClip Rest(ObstacleLook look, AnimationClip clip, ObstacleType type, SpriteRenderer picture, Node body) => clip
         .Steps(() => picture.Sprite, sprite => picture.Sprite = sprite, (0, look.BoardPictureOf(type)))

@@ -48,6 +48,21 @@ public sealed class WishBalloonObstacleController : ObstacleController
             replacement.AddCommit(commit);
     }
 
+    /// <summary>
+    /// The wind of a blast or a passing rocket: the balloon leans away from it, by the side it lies on; one straight above or below the
+    /// blast does not sway, nor one that is lighting or flying.
+    /// </summary>
+    public void AnimateFireworkShake(SquarePosition position, SquarePosition fireworkBasePosition, SquarePosition diffPos)
+    {
+        if (isStartedFlying || isStartedEnlightning)
+            return;
+        var side = diffPos.col != 0 ? Math.Sign(diffPos.col) : Math.Sign(position.col - fireworkBasePosition.col);
+        if (side == 0)
+            return;
+        PlayAnimation(ObstacleAnimationHashes.GetStateHash(obstacleModel.type,
+            side < 0 ? ObstacleAnimationHashes.WindLeft : ObstacleAnimationHashes.WindRight));
+    }
+
     /// <summary>Rises off the board; the square is free again half way.</summary>
     public void Fly(float height, float seconds, Action middle, Action end)
     {

@@ -75,9 +75,28 @@ public sealed class WallController : Component
         completion = onComplete;
         animator.Play(Decrease, 0);
         nextLook = WallLooks.PictureOf(nextType);
+        if (wallModel?.wallType == ObstacleType.Grass3)
+            butterflyBuffer = true;
+        else if (butterflyBuffer)
+            CreateButterfly();
     }
 
     private Sprite? nextLook;
+
+    /// <summary>Set by the first cut of grass that started tall: its second cut lets a butterfly fly.</summary>
+    public bool butterflyBuffer;
+
+    /// <summary>Where the butterfly starts from.</summary>
+    public Node? ButterflyRoot { get; set; }
+
+    /// <summary>A butterfly flies up from the grass.</summary>
+    public void CreateButterfly()
+    {
+        butterflyBuffer = false;
+        Pool.Spawn(GrassButterfly.Template, Node.Position, BoardManager.Instance?.animationsRoot ?? Node.Parent);
+        if (ButterflyRoot != null)
+            ButterflyRoot.LocalPosition = Vector3.Zero;
+    }
 
     /// <summary>Called by the clips.</summary>
     public void OnJointUpdate()
@@ -105,6 +124,7 @@ public sealed class WallController : Component
         completion = null;
         nextLook = null;
         wallModel = null;
+        butterflyBuffer = false;
         foreach (var key in _trackerKeys)
             AnimationTracker.Instance?.UnregisterAnimation(key);
         _trackerKeys.Clear();

@@ -228,5 +228,7 @@ public sealed class BombConsumer
                 DropManager.Instance.IsDropParticleActive, stage, destroy: false, bombPosition, position, null, null);
         else if (square.PriorObstacle is { } layer && ObstacleShakes.SwaysByClick(layer.type))
             ObstacleShakes.Click(position, layer);
+        else if (square.PriorObstacle is { } balloon && balloon.type.IsWishBaloon())
+            ObstacleShakes.Wind(position, bombPosition, balloon);
     }
 }

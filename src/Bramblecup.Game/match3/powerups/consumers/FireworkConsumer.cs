@@ -268,6 +268,8 @@ public sealed class FireworkConsumer
             var layer = s.Square.PriorObstacle;
             foreach (var side in _shakePositions)
                 ShakeFireworkClose(p, s, side, false);
+            if (layer?.type == ObstacleType.WishBalloonEnlightened)
+                ObstacleShakes.Wind(s, p, layer);
             if (k != 0)
                 CarryCarpet(k, s);
             WaterManager.Instance.TryCreateWaterAt(s, p);

@@ -8,6 +8,16 @@ public static class ObstacleShakes
         type is >= ObstacleType.Chain1 and <= ObstacleType.Chain2B or >= ObstacleType.Garland1 and <= ObstacleType.Garland4
             or >= ObstacleType.Seaweed1 and <= ObstacleType.Seaweed2B;
 
+    /// <summary>A wish balloon leans away from the blast or rocket at <paramref name="basePosition"/>.</summary>
+    public static void Wind(SquarePosition position, SquarePosition basePosition, ObstacleModel layer)
+    {
+        if (ContainerManager.Instance.GetContainerController(position)?.obstacleControllers.GetValueOrDefault(layer)
+            is WishBalloonObstacleController balloon)
+        {
+            balloon.AnimateFireworkShake(position, basePosition, position - basePosition);
+        }
+    }
+
     public static void Click(SquarePosition position, ObstacleModel layer) =>
         ContainerManager.Instance.GetContainerController(position)?.obstacleControllers.GetValueOrDefault(layer)?.AnimateClick();
 }
