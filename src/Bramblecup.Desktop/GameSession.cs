@@ -1,6 +1,8 @@
 using System.Reflection;
 using Bramblecup.App;
+using Bramblecup.Platform.Device;
 using Bramblecup.Server.Hosting;
+using Vexmoor.UserModule.UserProtection;
 
 namespace Bramblecup.Desktop;
 
@@ -8,6 +10,7 @@ namespace Bramblecup.Desktop;
 public sealed class GameSession : IDisposable
 {
     private BackendLink? _backend;
+    private ProfileLock? _profileLock;
     private bool _isClosed;
 
     private GameSession(SessionOptions options)
@@ -30,6 +33,9 @@ public sealed class GameSession : IDisposable
     /// <summary>The backend inside the process. An empty session has none, nor has one that plays against another.</summary>
     public BackendServer? Backend => _backend?.Embedded;
 
+    /// <summary>Another copy of the game holds the profile, so this one only says so and quits.</summary>
+    public bool IsProfileInUse { get; private set; }
+
     /// <summary>Whether the game has asked to quit.</summary>
     public bool HasEnded => Application.IsQuitRequested;
 
@@ -37,6 +43,13 @@ public sealed class GameSession : IDisposable
     public static GameSession Start(SessionOptions options)
     {
         var session = StartEmpty(options);
+        if (session.IsProfileInUse)
+        {
+            SceneLoader.Load(SceneNames.ProfileInUse);
+            return session;
+        }
+
+        UserProtectionHelper.Store = new LastingStore(DataFolder.Profile);
         session._backend = new BackendLink(options);
         SceneLoader.Load(SceneNames.Welcome);
         return session;
@@ -76,11 +89,13 @@ public sealed class GameSession : IDisposable
 
         _isClosed = true;
         Application.NotifyQuit();
-        Preferences.Save();
+        if (!IsProfileInUse)
+            Preferences.Save();
         _backend?.Dispose();
+        _profileLock?.Dispose();
     }
 
-    private static void UseProfile(string folder)
+    private void UseProfile(string folder)
     {
         try
         {
@@ -92,5 +107,7 @@ public sealed class GameSession : IDisposable
         }
 
         DataFolder.Use(folder);
+        _profileLock = ProfileLock.TryTake(DataFolder.Profile);
+        IsProfileInUse = _profileLock is null;
     }
 }

@@ -18,9 +18,9 @@ public sealed class BackendApp : IDisposable
     public BackendApp(ServerOptions options)
     {
         var clock = options.Clock;
-        var secrets = Secrets.LoadOrCreate(options.Folder);
+        var secrets = Secrets.LoadOrCreate(options.Folder, options.MendsDamagedFiles ? options.OnError : null);
         var shipped = new ShippedContent(options.Content);
-        _database = new Database(options.Folder);
+        _database = options.MendsDamagedFiles ? Database.OpenOrMend(options.Folder, options.OnError) : new Database(options.Folder);
 
         var users = new UserStore(_database, clock);
         var documents = new DocumentStore(_database);

@@ -17,6 +17,12 @@ public sealed record ServerOptions(string Folder)
 
     public ContentFolder Content { get; init; } = ContentFolder.Locate();
 
+    /// <summary>
+    /// A backend inside the game sets aside a damaged database or secrets file and goes on from a backup or afresh, since no
+    /// operator is there to mend it. One that runs alone stops instead, so that its operator decides.
+    /// </summary>
+    public bool MendsDamagedFiles { get; init; }
+
     /// <summary>Is told of whatever goes wrong inside the server, on any thread.</summary>
     public Action<Exception> OnError { get; init; } = Console.Error.WriteLine;
 }

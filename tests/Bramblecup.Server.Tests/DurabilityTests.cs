@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Microsoft.Data.Sqlite;
 
 namespace Bramblecup.Server.Tests;
 
@@ -64,6 +65,69 @@ public sealed class DurabilityTests : ServerTest
 
         Sql("INSERT INTO migrations VALUES (9999)");
         Assert.Throws<InvalidDataException>(() => new BackendApp(options));
+    }
+
+    public static TheoryData<string, bool> Damages => new()
+    {
+        { "garbled", true },
+        { "cut off", true },
+        { "garbled, and its backup too", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void ABackendInsideTheGameSetsADamagedDatabaseAsideForItsBackup(string damage, bool isBackupWhole)
+    {
+        var player = Anyone.SignUp("player");
+        var options = new ServerOptions(Folder) { Content = Content, Clock = Clock, MendsDamagedFiles = true };
+        var reports = new List<Exception>();
+        using (new BackendApp(options with { OnError = reports.Add }))
+        {
+        }
+
+        Server.Dispose();
+        string database = Path.Combine(Folder, "backend.db");
+        Harm(database, cutOff: damage == "cut off");
+        if (!isBackupWhole)
+            Harm(database + ".backup", cutOff: false);
+
+        using (var mended = new BackendApp(options with { OnError = reports.Add }))
+            Assert.Equal(isBackupWhole, mended.Operator.ListUsers().Any(user => user.AppUid == player.Id));
+
+        Assert.True(File.Exists(database + ".damaged"), damage);
+        Assert.Contains(reports, report => report.Message.Contains("is damaged"));
+        Harm(database, cutOff: false);
+        Assert.Throws<SqliteException>(() => new BackendApp(options with { MendsDamagedFiles = false }));
+    }
+
+    [Fact]
+    public void DamagedSecretsStopABackendThatRunsAloneAndAreReplacedInsideTheGame()
+    {
+        string folder = Path.Combine(Scratch, "secrets");
+        var first = Secrets.LoadOrCreate(folder);
+        File.WriteAllText(Path.Combine(folder, Secrets.FileName), "{\"AppId\": ");
+
+        Assert.Throws<InvalidDataException>(() => Secrets.LoadOrCreate(folder));
+        var reports = new List<Exception>();
+        var replaced = Secrets.LoadOrCreate(folder, reports.Add);
+        Assert.NotEqual(first.TokenKey, replaced.TokenKey);
+        Assert.Single(reports);
+        Assert.True(File.Exists(Path.Combine(folder, Secrets.FileName + ".damaged")));
+    }
+
+    private static void Harm(string file, bool cutOff)
+    {
+        byte[] bytes = File.ReadAllBytes(file);
+        if (cutOff)
+        {
+            File.WriteAllBytes(file, bytes[..(bytes.Length / 2)]);
+            return;
+        }
+
+        var random = new Random(5);
+        for (int count = bytes.Length / 20; count > 0; count--)
+            bytes[random.Next(bytes.Length)] = (byte)random.Next(256);
+        File.WriteAllBytes(file, bytes);
     }
 
     private static Task OnThreads(int count, Action<int> work) =>

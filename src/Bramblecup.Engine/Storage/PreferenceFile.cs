@@ -1,36 +1,118 @@
+using System.Security.Cryptography;
+
 namespace Bramblecup.Engine.Storage;
 
 /// <summary>
 /// The preferences on disk. The form is binary because a copy of the save lies among them, which JSON would have to escape.
+/// Each write ends with a checksum and goes to a second file as well, so that a file that a disk or a hand has damaged gives way
+/// to the other.
 /// </summary>
 internal static class PreferenceFile
 {
-    /// <summary>Reads the entries; a missing file has none, and a damaged one keeps those before the damage.</summary>
-    public static Dictionary<string, object> Read(string path)
+    /// <summary>The last entry of a file, over all bytes before it. Files from before it was written have none.</summary>
+    private const string ChecksumKey = "\0checksum";
+
+    private const string BackupSuffix = ".bak";
+
+    private enum Condition
     {
-        var values = new Dictionary<string, object>();
-        if (!File.Exists(path))
+        Missing,
+        Whole,
+
+        /// <summary>Read to its end, but without a checksum: whole if it was written so, or cut off at the end of an entry.</summary>
+        Unchecked,
+        Damaged,
+    }
+
+    /// <summary>
+    /// Reads the entries: those of the file when it is whole, else those of its copy when that is. When neither is, the file's
+    /// entries before the damage are kept, and the copy's fill in the rest.
+    /// </summary>
+    /// <param name="isRepaired">Whether the file was missing or damaged and the entries came from elsewhere; it should be written again.</param>
+    public static Dictionary<string, object> Read(string path, out bool isRepaired)
+    {
+        var (values, condition) = ReadOne(path);
+        isRepaired = false;
+        if (condition == Condition.Whole)
             return values;
 
-        using var reader = new BinaryReader(new MemoryStream(File.ReadAllBytes(path)));
-        while (TryReadEntry(reader) is var (key, value))
-            values[key] = value;
+        // A file without a copy is from before there were copies, or the copy was lost too.
+        var (copy, copyCondition) = ReadOne(path + BackupSuffix);
+        if (copyCondition == Condition.Missing || (condition == Condition.Unchecked && copyCondition != Condition.Whole))
+            return values;
 
+        isRepaired = true;
+        EngineLog.Warning($"The preferences were {(condition == Condition.Missing ? "missing" : "damaged")}; read from their copy.");
+        if (copyCondition == Condition.Whole)
+            return copy;
+
+        foreach (var (key, value) in copy)
+            values.TryAdd(key, value);
         return values;
     }
 
-    public static void Write(string path, Dictionary<string, object> values) => AtomicFile.Write(path, stream =>
+    public static void Write(string path, Dictionary<string, object> values)
     {
-        using var writer = new BinaryWriter(stream);
-        foreach (var (key, value) in values)
-            WriteEntry(writer, key, value);
-    });
+        using var content = new MemoryStream();
+        using (var writer = new BinaryWriter(content, System.Text.Encoding.UTF8, leaveOpen: true))
+        {
+            foreach (var (key, value) in values)
+                WriteEntry(writer, key, value);
+            WriteEntry(writer, ChecksumKey, Checksum(content.GetBuffer().AsSpan(0, (int)content.Length)));
+        }
+
+        byte[] bytes = content.ToArray();
+        AtomicFile.WriteAllBytes(path, bytes);
+
+        // The copy only matters once the file is damaged; a full disk that refuses it leaves the older copy.
+        try
+        {
+            AtomicFile.WriteAllBytes(path + BackupSuffix, bytes);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning($"The copy of the preferences could not be written: {exception.Message}");
+        }
+    }
+
+    private static (Dictionary<string, object> Values, Condition Condition) ReadOne(string path)
+    {
+        var values = new Dictionary<string, object>();
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(path))
+                return (values, Condition.Missing);
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return (values, Condition.Damaged);
+        }
+
+        using var reader = new BinaryReader(new MemoryStream(bytes));
+        while (true)
+        {
+            long start = reader.BaseStream.Position;
+            if (start == bytes.Length)
+                return (values, Condition.Unchecked);
+
+            if (TryReadEntry(reader) is not var (key, value))
+                return (values, Condition.Damaged);
+
+            if (key != ChecksumKey)
+                values[key] = value;
+            else
+                return (values, value is string sum && sum == Checksum(bytes.AsSpan(0, (int)start)) && reader.BaseStream.Position == bytes.Length
+                    ? Condition.Whole
+                    : Condition.Damaged);
+        }
+    }
+
+    private static string Checksum(ReadOnlySpan<byte> bytes) => Convert.ToHexString(SHA256.HashData(bytes)[..16]);
 
     private static (string Key, object Value)? TryReadEntry(BinaryReader reader)
     {
-        if (reader.BaseStream.Position == reader.BaseStream.Length)
-            return null;
-
         try
         {
             var key = reader.ReadString();

@@ -15,7 +15,7 @@ public static class Preferences
 
     private static string FilePath => Path.Combine(DataFolder.Profile, "preferences.bin");
 
-    private static Dictionary<string, object> Values => _values ??= PreferenceFile.Read(FilePath);
+    private static Dictionary<string, object> Values => _values ??= Load();
 
     public static bool HasKey(string key) => Values.ContainsKey(key);
 
@@ -71,6 +71,14 @@ public static class Preferences
     {
         _values = null;
         _isDirty = false;
+    }
+
+    /// <summary>A file that had to be mended from its copy is written again at the next save.</summary>
+    private static Dictionary<string, object> Load()
+    {
+        var values = PreferenceFile.Read(FilePath, out bool isRepaired);
+        _isDirty |= isRepaired;
+        return values;
     }
 
     private static void Set(string key, object value)

@@ -32,7 +32,10 @@ public sealed partial class DataManager
         if (_userManager.BrandNewUser)
         {
             yield return WaitForConnectionAttempt();
-            StartNewPlayer();
+            if (_userManager.IsRestoredUser && _userManager.KestrixStatus != KestrixStatus.Offline)
+                StartRestoredPlayer();
+            else
+                StartNewPlayer();
         }
         else
         {
@@ -93,6 +96,15 @@ public sealed partial class DataManager
                 AdoptOfflineStartData();
         });
     }
+
+    /// <summary>The preferences were lost but the player is known again: the save that the device still holds is theirs.</summary>
+    private void StartRestoredPlayer() => _localDataStorage.LoadData(result =>
+    {
+        if (result == DataStorageLoadResult.Failed)
+            StartNewPlayer();
+        else
+            OnLocalLoaded(result);
+    });
 
     private void StartEmpty() => _localDataStorage.InitEmpty(isSuccess => _isReadyForCloud |= isSuccess);
 

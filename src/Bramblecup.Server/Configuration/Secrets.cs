@@ -20,7 +20,8 @@ internal sealed class Secrets
 
     public ClientConfiguration Client { get; }
 
-    public static Secrets LoadOrCreate(string folder)
+    /// <param name="reportMended">Given, a damaged file is set aside and replaced, and reported here; else it stops the start.</param>
+    public static Secrets LoadOrCreate(string folder, Action<Exception>? reportMended = null)
     {
         string path = Path.Combine(folder, FileName);
         if (!File.Exists(path))
@@ -29,7 +30,17 @@ internal sealed class Secrets
             Create(path);
         }
 
-        return new Secrets(new SettingsFile(path));
+        try
+        {
+            return new Secrets(new SettingsFile(path));
+        }
+        catch (InvalidDataException problem) when (reportMended is not null)
+        {
+            reportMended(problem);
+            File.Move(path, path + ".damaged", overwrite: true);
+            Create(path);
+            return new Secrets(new SettingsFile(path));
+        }
     }
 
     private static void Create(string path)

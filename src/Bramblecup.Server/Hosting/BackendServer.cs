@@ -20,7 +20,7 @@ public sealed class BackendServer : IDisposable
 
     public BackendServer(ServerOptions options)
     {
-        Client = Secrets.LoadOrCreate(options.Folder).Client;
+        Client = Secrets.LoadOrCreate(options.Folder, options.MendsDamagedFiles ? options.OnError : null).Client;
         _socket = Listen(options.Address);
         Endpoint = $"http://{_socket.LocalEndPoint}";
         _app = Task.Run(() => new BackendApp(options));

@@ -91,6 +91,9 @@ internal sealed class PaymentService(Database database, ShippedContent shipped, 
         };
     }
 
+    internal int CountOrders(int userId, string status) =>
+        database.Scalar<int>("SELECT COUNT(*) FROM orders WHERE user_id = @userId AND status = @status", new { userId, status });
+
     /// <summary>The status of the user's latest order, or null when there is none.</summary>
     internal string? LatestOrderStatus(int userId) =>
         database.Scalar<string>("SELECT status FROM orders WHERE user_id = @userId ORDER BY id DESC LIMIT 1", new { userId });

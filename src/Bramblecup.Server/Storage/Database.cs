@@ -11,6 +11,15 @@ internal sealed class Database : IDisposable
 {
     public const string FileName = "backend.db";
 
+    /// <summary>A copy of the file as it was at the last start that found it whole.</summary>
+    public const string BackupName = FileName + ".backup";
+
+    /// <summary>What a damaged file and its journal are renamed to, so that an operator can still look at them.</summary>
+    public const string DamagedSuffix = ".damaged";
+
+    private const int Corrupt = 11;
+    private const int NotADatabase = 26;
+
     private readonly Lock _lock = new();
     private readonly SqliteConnection _connection;
     private readonly Dictionary<string, SqliteCommand> _controls = [];
@@ -33,6 +42,33 @@ internal sealed class Database : IDisposable
             Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// Opens the file and checks it. A damaged one is set aside for its backup or, without a whole one, a new file: the accounts and
+    /// orders since the backup are lost, but the players' devices hold their saves and send them again. A whole file is backed up.
+    /// </summary>
+    public static Database OpenOrMend(string folder, Action<Exception> report)
+    {
+        string path = Path.Combine(folder, FileName);
+        string backup = Path.Combine(folder, BackupName);
+        Database? database = TryOpenWhole(folder, report);
+        if (database is null)
+        {
+            SetAside(path);
+            if (File.Exists(backup))
+            {
+                File.Copy(backup, path);
+                database = TryOpenWhole(folder, report);
+                if (database is null)
+                    SetAside(path);
+            }
+
+            database ??= new Database(folder);
+        }
+
+        database.TryBackUp(backup, report);
+        return database;
     }
 
     /// <summary>Whether the calling thread is inside a transaction.</summary>
@@ -81,6 +117,61 @@ internal sealed class Database : IDisposable
     {
         lock (_lock)
             _connection.Dispose();
+    }
+
+    private static Database? TryOpenWhole(string folder, Action<Exception> report)
+    {
+        Database? database = null;
+        try
+        {
+            database = new Database(folder);
+            string verdict = database.InTransaction(() => database.Scalar<string>("PRAGMA quick_check") ?? "");
+            if (verdict == "ok")
+                return database;
+
+            report(new InvalidDataException($"The database '{Path.Combine(folder, FileName)}' is damaged: {verdict}"));
+        }
+        catch (SqliteException problem) when (problem.SqliteErrorCode is Corrupt or NotADatabase)
+        {
+            report(new InvalidDataException($"The database '{Path.Combine(folder, FileName)}' is damaged.", problem));
+        }
+
+        database?.Dispose();
+        return null;
+    }
+
+    private static void SetAside(string path)
+    {
+        SqliteConnection.ClearAllPools();
+        foreach (string suffix in new[] { "", "-wal", "-shm" })
+        {
+            if (File.Exists(path + suffix))
+                File.Move(path + suffix, path + DamagedSuffix + suffix, overwrite: true);
+        }
+    }
+
+    /// <summary>Written beside and then moved over the old backup, so that a kill or a full disk leaves that one as it was.</summary>
+    private void TryBackUp(string backup, Action<Exception> report)
+    {
+        string writing = backup + ".writing";
+        try
+        {
+            lock (_lock)
+            {
+                using (var target = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = writing, Pooling = false }.ToString()))
+                {
+                    target.Open();
+                    _connection.BackupDatabase(target);
+                }
+
+                File.Move(writing, backup, overwrite: true);
+            }
+        }
+        catch (Exception problem) when (problem is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            report(new IOException($"The database could not be backed up: {problem.Message}", problem));
+            File.Delete(writing);
+        }
     }
 
     /// <summary>These few statements surround every call, so they stay prepared.</summary>

@@ -10,6 +10,7 @@ internal sealed class ScenarioRun
     public const float WaitLimit = 60;
 
     private readonly List<ScenarioLine> _lines;
+    private readonly ScenarioBackend? _backend;
     private readonly List<(Func<bool> Condition, Action Action)> _watchers = [];
     private bool _hasEnded;
 
@@ -20,7 +21,7 @@ internal sealed class ScenarioRun
         Clock = new VirtualClock(state.Now);
         Steps.BundleSteps.Apply(state);
         Session = GameSession.Start(new SessionOptions { Profile = state.Profile, Seed = state.Seed + state.NextStep, Clock = Clock });
-        Backend = new ScenarioBackend(Session.Backend!, state);
+        _backend = Session.Backend is { } server ? new ScenarioBackend(server, state) : null;
         Log = new ScenarioLog(_lines, state.IsVerbose);
         Screen.Resize(state.Size.Width, state.Size.Height);
     }
@@ -31,7 +32,8 @@ internal sealed class ScenarioRun
 
     public VirtualClock Clock { get; }
 
-    public ScenarioBackend Backend { get; }
+    /// <summary>The backend in this process. A copy that found its profile taken has none.</summary>
+    public ScenarioBackend Backend => _backend ?? throw new ScenarioFailure("This copy of the game runs no backend.");
 
     public ScenarioLog Log { get; }
 

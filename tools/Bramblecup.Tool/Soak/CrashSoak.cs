@@ -1,12 +1,13 @@
 using System.Text;
 using Bramblecup.Tool.Commands;
 using Bramblecup.Tool.Scenarios;
+using Bramblecup.Tool.Scenarios.Steps;
 
 namespace Bramblecup.Tool.Soak;
 
 /// <summary>
-/// Kills the game's process at random moments while it plays, saves, flies rewards and runs task scenes, and starts it again on the
-/// same profile after each kill to check that it starts, keeps what it had and pays nothing twice.
+/// Kills the game's process at random moments while it starts, plays, saves, flies rewards, buys a pack and runs task scenes, and
+/// starts it again on the same profile after each kill to check that it starts, keeps what it had and pays nothing twice.
 /// </summary>
 internal sealed class CrashSoak(int kills, int seed, string pictureFolder)
 {
@@ -20,6 +21,7 @@ internal sealed class CrashSoak(int kills, int seed, string pictureFolder)
         DirectoryInfo scratch = Directory.CreateTempSubdirectory("bramblecup-crash-");
         var random = new Random(seed);
         Dictionary<string, string> kept = [];
+        Dictionary<string, int> interrupted = [];
         try
         {
             string profile = Path.Combine(scratch.FullName, "profile");
@@ -32,6 +34,9 @@ internal sealed class CrashSoak(int kills, int seed, string pictureFolder)
                 if (!killed)
                     return Fail(kill, "The game ended before it was killed.", played);
 
+                string phase = PhaseOf(played);
+                interrupted[phase] = interrupted.GetValueOrDefault(phase) + 1;
+
                 string checkFile = Save(scratch, "check", "allow log \"Unexpected shutdown detected.\"\nstart\ncheck progress kept\n", profile, seed, kept);
                 var watch = System.Diagnostics.Stopwatch.StartNew();
                 var (exitCode, checkedOutput) = Processes.RunTool(CheckLimit, DriveRunCommand.Name, checkFile);
@@ -40,10 +45,12 @@ internal sealed class CrashSoak(int kills, int seed, string pictureFolder)
                     return Fail(kill, $"The start after a kill at {life.TotalSeconds:0.0} s went wrong.", checkedOutput);
 
                 kept = ScenarioState.Load(checkFile).Notes;
-                Console.WriteLine($"kill {kill}: at {life.TotalSeconds:0.0} s; then level {kept["kept level"]}, {kept["kept stars"]} stars");
+                Console.WriteLine(
+                    $"kill {kill}: at {life.TotalSeconds:0.0} s, during {phase}; then level {kept["kept level"]}, {kept["kept stars"]} stars, "
+                    + $"{kept["kept packs"]} packs");
             }
 
-            Console.WriteLine($"ok   soak-crash ({kills} kills)");
+            Console.WriteLine($"ok   soak-crash ({kills} kills: {string.Join(", ", interrupted.OrderBy(each => each.Key).Select(each => $"{each.Value} during {each.Key}"))})");
             return true;
         }
         finally
@@ -51,6 +58,12 @@ internal sealed class CrashSoak(int kills, int seed, string pictureFolder)
             scratch.Delete(recursive: true);
         }
     }
+
+    /// <summary>What the killed process was doing: the last phase it named, or its start before it named any.</summary>
+    private static string PhaseOf(string output) =>
+        output.Split('\n').LastOrDefault(line => line.StartsWith(SoakSteps.PhasePrefix, StringComparison.Ordinal)) is { } line
+            ? line[SoakSteps.PhasePrefix.Length..].Trim()
+            : "start";
 
     private string Save(DirectoryInfo scratch, string name, string script, string profile, int runSeed, Dictionary<string, string> notes)
     {

@@ -12,6 +12,7 @@ public static class SceneNames
     public const string FishingEvent = "FishingEventScene";
     public const string DesignEvent = "DesignEventScene";
     public const string Quit = "QuitScene";
+    public const string ProfileInUse = "ProfileInUseScene";
     public const string MergeGame = "MergeGameSceneProjectBram";
     public const string ScrewGame = "ScrewGameBramble";
     public const string CutsceneTest = "CutsceneTestScene";

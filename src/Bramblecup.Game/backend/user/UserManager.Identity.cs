@@ -12,6 +12,9 @@ public sealed partial class UserManager
     /// <summary>The unique identifier was made, or restored from the protected store, in this run.</summary>
     public bool BrandNewUser { get; private set; }
 
+    /// <summary>The unique identifier came back from the protected store in this run, so the device may still hold the player's save.</summary>
+    public bool IsRestoredUser { get; private set; }
+
     /// <summary>The player is on a user that was made on the device and that the backend does not know yet.</summary>
     public bool IsOfflineStart => Preferences.HasKey(Keys.IsMockUser);
 
@@ -98,6 +101,7 @@ public sealed partial class UserManager
         {
             SetZephUniqueIdentifier(UserProtectionHelper.GetUniqueID(config.AppId));
             SetFlag(Keys.IsProtectedUser);
+            IsRestoredUser = true;
         }
         else
         {

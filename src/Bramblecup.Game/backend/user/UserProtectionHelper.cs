@@ -3,7 +3,7 @@ namespace Vexmoor.UserModule.UserProtection;
 /// <summary>Keeps a player's unique identifier, for each app, in a store that outlives the app's own data.</summary>
 public static class UserProtectionHelper
 {
-    /// <summary>The platform's store. The desktop has none, so there nothing is kept and nothing is restored.</summary>
+    /// <summary>The platform's store; the desktop's is a file of the profile. Without one nothing is kept and nothing is restored.</summary>
     public static IDictionary<string, string>? Store { get; set; }
 
     public static void SetUniqueID(string appId, string identifier) => Store?[Key(appId)] = identifier;

@@ -98,11 +98,16 @@ public sealed partial class LocalDataStorage
 
     private KestrixDataModel? LoadSave(SaveFiles files)
     {
-        if (Preferences.GetInt(PrefIsSavedBefore) != 1)
+        // Without the mark at all the preferences were lost, and the file is still the best copy; a mark of 0 disowns it.
+        bool isMarked = Preferences.HasKey(PrefIsSavedBefore);
+        if (isMarked && Preferences.GetInt(PrefIsSavedBefore) != 1)
             return null;
 
         if (!JsonSupport.Exists(files.SavePath))
         {
+            if (!isMarked)
+                return null;
+
             LogManager.sendLogErrorEvent("Cannot found save file.", extra: DescribeSaveFolder());
             return null;
         }

@@ -10,7 +10,7 @@ public abstract class BlockedAccountPopup : NoticePopup
 
     public LocalizedLabelUI PlayerId { get; set; } = null!;
 
-    public override void Dismiss() => _quitHelper.QuitGame(GetType().Name);
+    public override void Dismiss() => CloseThen(() => _quitHelper.QuitGame(GetType().Name));
 
     protected override void OnStart() => PlayerId.SetReplacementList(["PlayerId", _userManager.GetLocalAPPUID() ?? ""]);
 }

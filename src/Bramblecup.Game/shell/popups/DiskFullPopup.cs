@@ -25,5 +25,5 @@ public sealed class DiskFullPopup : SystemPopup
     /// <summary>Whether it has been asked for; it is shown once a process.</summary>
     public static bool IsFired { get; set; }
 
-    public override void OnOutsideClick() => _quitHelper.QuitGame(nameof(DiskFullPopup));
+    public override void OnOutsideClick() => CloseThen(() => _quitHelper.QuitGame(nameof(DiskFullPopup)));
 }

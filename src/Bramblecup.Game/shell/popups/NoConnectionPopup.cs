@@ -16,7 +16,7 @@ public sealed class NoConnectionPopup : NoticePopup
     public override void Dismiss()
     {
         if (Data is NoConnectionPopupData { CloseGame: true })
-            _quitHelper.QuitGame(nameof(NoConnectionPopup));
+            CloseThen(() => _quitHelper.QuitGame(nameof(NoConnectionPopup)));
         else
             Close();
     }

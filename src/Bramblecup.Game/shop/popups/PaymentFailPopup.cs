@@ -22,11 +22,11 @@ public sealed class PaymentFailPopup : BasePopup
 
     public override void OnOutsideClick() => HideSelf();
 
-    /// <summary>Hides the popup, then opens the shop unless an offer screen sells the package.</summary>
+    /// <summary>Hides the popup, then opens the shop unless an offer screen sells the package or the shop is open beneath.</summary>
     public static void TryAgain(BasePopup popup, Package? package)
     {
         popup.HideSelf();
-        if (package is not null && !ExcludedCategories.Contains(package.Category ?? ""))
+        if (package is not null && !ExcludedCategories.Contains(package.Category ?? "") && !popup.PopupManager.IsOpen<BankPopup>())
             popup.PopupManager.Show(new PopupData(nameof(BankPopup)));
     }
 

@@ -12,6 +12,15 @@ internal static class SoakSteps
 {
     private const string LevelNote = "kept level";
     private const string StarNote = "kept stars";
+    private const string PackNote = "kept packs";
+
+    /// <summary>Begins the line that names what <c>play on</c> is doing.</summary>
+    public const string PhasePrefix = "soak phase: ";
+
+    /// <summary>The pack that the steady player buys after each level: the cheapest, so that the store's sheet is quick.</summary>
+    private const string Pack = "pack_breakfast";
+
+    private const float PaymentLimitSeconds = 60;
 
     /// <summary>Tasks tried after a level; more than the stars of one level ever pay for.</summary>
     private const int TasksTriedAfterALevel = 3;
@@ -22,13 +31,21 @@ internal static class SoakSteps
     {
         for (int played = 0; played < levels; played++)
         {
+            Phase("level");
             run.Do($"open level {LevelOf(run)}");
             run.Do("wait board idle");
             run.Do("win level");
+            Phase("reward");
             run.Do("return to cafe");
+            Phase("purchase");
+            BuyPack(run);
+            Phase("tasks");
             DoTasks(run);
         }
     }
+
+    /// <summary>Says what the player is doing, so that whoever kills the process can tell what the kill interrupted.</summary>
+    private static void Phase(string name) => Console.WriteLine($"{PhasePrefix}{name}");
 
     /// <summary>
     /// Whatever was seen at the last start is still there, and nothing was paid twice: the stars are no more than they were then
@@ -51,8 +68,44 @@ internal static class SoakSteps
                 throw new ScenarioFailure($"{stars} stars, but {starsBefore} at the last start and at most {mostEarned} won since.");
         }
 
+        int packs = CheckPacksPaidOnce(run);
         run.State.Notes[LevelNote] = level.ToString(CultureInfo.InvariantCulture);
         run.State.Notes[StarNote] = stars.ToString(CultureInfo.InvariantCulture);
+        run.State.Notes[PackNote] = packs.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Buys a pack in the store's sheet and takes its reward, as a player would after a level.</summary>
+    private static void BuyPack(ScenarioRun run)
+    {
+        run.Do("wait payment Available");
+        run.Do($"buy {Pack}");
+        run.Do("wait popup StoreSheet");
+        run.Do("tap BuyButton");
+        run.Do("wait popup PaymentSuccessRewardPopup");
+        run.Do("tap TapAnywhere");
+        run.Do("settle");
+    }
+
+    /// <summary>
+    /// Once the store has reported again whatever a kill left unconfirmed, the game has counted each pack exactly as often as the
+    /// backend has settled an order for it: a pack given twice, or paid and never given, shows as a difference.
+    /// </summary>
+    private static int CheckPacksPaidOnce(ScenarioRun run)
+    {
+        int counted = 0, settled = 0;
+        bool agree = run.TryWaitUntil(() =>
+        {
+            counted = run.Get<DataManager>().GetData<ZephPaymentData>().PackageBuyCounts.GetValueOrDefault(Pack);
+            settled = run.Backend.Player is { } player ? run.Backend.Server.Operator.CountOrders(player, "Settled") : 0;
+            return counted == settled;
+        }, PaymentLimitSeconds);
+        if (!agree)
+            throw new ScenarioFailure($"The game counts {counted} packs bought, the backend settled {settled} orders.");
+
+        if (run.State.Notes.TryGetValue(PackNote, out string? kept) && counted < int.Parse(kept, CultureInfo.InvariantCulture))
+            throw new ScenarioFailure($"{kept} packs were bought at the last start and {counted} now.");
+
+        return counted;
     }
 
     private static void DoTasks(ScenarioRun run)

@@ -4,7 +4,7 @@ using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.App;
 
-/// <summary>The first scene and the last. Neither uses injection, so neither builds the project container.</summary>
+/// <summary>The first scene and the last, and the one that stands in for both in a second copy. None uses injection, so none builds the project container.</summary>
 internal static class AppScenes
 {
     [SceneTemplate(SceneNames.Welcome)]
@@ -16,6 +16,14 @@ internal static class AppScenes
         scene.Add(new Node("Stability", new StabilityService(), new StabilityInfoUpdater()));
         scene.Add(new Node("Canvas", new Canvas()).With(word));
         scene.Add(new WelcomeSceneLoader());
+    }
+
+    /// <summary>All that a copy shows when another is playing on the same profile: it touches nothing of the profile.</summary>
+    [SceneTemplate(SceneNames.ProfileInUse)]
+    private static void ProfileInUse(SceneBuilder scene)
+    {
+        scene.Add(new Camera { BackgroundColor = Palette.Turquoise.Lighter() });
+        scene.Add(new Node("Canvas", new Canvas()).With(ProfileInUseNotice.Build()));
     }
 
     [SceneTemplate(SceneNames.Quit)]
