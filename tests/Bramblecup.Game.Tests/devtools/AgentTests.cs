@@ -27,6 +27,16 @@ public sealed class AgentTests : LevelFixture
           b g y r b g
         """;
 
+    // The only move drags the lower red up into the empty square under the box, which nothing can fall into.
+    private const string IntoTheGap = """
+        moves: 5
+        goals: r=300
+        board: |
+          b g 1 y b
+          y r - r g
+          g b r y p
+        """;
+
     private static AutoPlayManager Host => AutoPlayManager.Instance;
 
     public static TheoryData<string> Agents => ["Aggressive", "Whale", "Professional", "SemiPro"];
@@ -53,6 +63,20 @@ public sealed class AgentTests : LevelFixture
 
             Assert.Equal((4, 0), (MovesLeft, Board.Count(square => square.Drop?.type == DropType.Rainbow)));
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(Agents))]
+    public void AnItemIsMovedIntoAnEmptySquareWhenThatIsTheOnlyMove(string agent)
+    {
+        Play(IntoTheGap);
+        Assert.Equal(Pos(2, 1), Assert.Single(HintManager.Instance.FindAllSwapHints()).mainPos);
+
+        AgentNamed(agent).MakeMove();
+        Settle();
+
+        // The three reds matched beside the box, which broke.
+        Assert.Equal((4, ObstacleType.None), (MovesLeft, ObstacleAt(2, 2)));
     }
 
     [Fact]

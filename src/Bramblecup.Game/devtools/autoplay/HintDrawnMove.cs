@@ -1,6 +1,9 @@
 namespace Match3;
 
-/// <summary>The move of the simple agents: the hint service's best combo, a power-up or a swap, drawn by weight.</summary>
+/// <summary>
+/// The move of the simple agents: the hint service's best combo, a power-up or a swap, drawn by weight. A swap drags the item that moves,
+/// as a player would: a drag that starts on an empty square moves nothing.
+/// </summary>
 internal static class HintDrawnMove
 {
     public static void Play(float swapWeight, float powerupWeight, float comboWeight)
@@ -21,7 +24,7 @@ internal static class HintDrawnMove
         else if (valid && roll < comboWeight + powerupWeight)
             PlayerControlManager.Instance.OnSingleTap(powerUp!);
         else if (swap != null)
-            PlayerControlManager.Instance.OnSwap(swap.targetPosition, swap.primaryPosition - swap.targetPosition);
+            PlayerControlManager.Instance.OnSwap(swap.primaryPosition, swap.targetPosition - swap.primaryPosition);
     }
 
     /// <summary>The second power-up is swapped onto the first; a rainbow without a partner is tapped.</summary>
