@@ -92,13 +92,21 @@ public sealed class GoalTests : LevelFixture
         Assert.Equal(wiggles, wiggled);
     }
 
+    // Two pinatas throw two candies each.
+    private const string Pinatas = "goals: Candy={0}\nboard: |\n  . A . A .\n  . . . . .\nlegend:\n  A: Pinata1";
+
+    // The level has four balloons in all, the one on the board among them, whatever the colour that its limit names.
+    private const string Balloons =
+        "goals: Balloon={0}\nlimits:\n  Balloon6: board=1 level=4\nboard: |\n  . D . . .\n  . . . . .\n  F F F F F\nlegend:\n  D: Balloon6\n  F: balloons";
+
     [Theory]
-    [InlineData(4, false)]
-    [InlineData(5, true)]
-    public void TheCandiesInsidePinatasAreStillToBeHad(int candies, bool isShort)
+    [InlineData(Pinatas, 4, false)]
+    [InlineData(Pinatas, 5, true)]
+    [InlineData(Balloons, 4, false)]
+    [InlineData(Balloons, 5, true)]
+    public void WhatIsStillToComeCountsForItsGoal(string level, int goal, bool isShort)
     {
-        // Two pinatas throw two candies each.
-        Play($"goals: Candy={candies}\nboard: |\n  . A . A .\n  . . . . .\nlegend:\n  A: Pinata1");
+        Play(string.Format(level, goal));
 
         LimitManager.Instance.CheckMissingTargets(force: false);
 

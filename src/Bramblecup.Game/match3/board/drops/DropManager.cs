@@ -172,9 +172,12 @@ public sealed partial class DropManager : Match3Manager<DropManager>
         // Every area counts, not only the one in play: teacups waiting in a later area are still to be had.
         var squares = BoardManager.Instance.GetAllSquares().Values;
         var onBoard = squares.Count(square => square.HasDrop() && IsCounted(square.Drop!.type));
-        var levelLimit = LimitManager.Instance.GetLevelLimit(dropType);
+
+        // A level may limit its balloons under any one of their colours.
+        var counted = Enum.GetValues<DropType>().Where(IsCounted).ToList();
+        var levelLimit = counted.Sum(LimitManager.Instance.GetLevelLimit);
         if (levelLimit > 0)
-            return levelLimit + onBoard - Enum.GetValues<DropType>().Where(IsCounted).Sum(LimitManager.Instance.GetLevelCount);
+            return levelLimit + onBoard - counted.Sum(LimitManager.Instance.GetLevelCount);
         return squares.Any(square => CanProduce(square.spawnPattern, dropType)) ? onBoard + EndlessSupply : onBoard;
     }
 
