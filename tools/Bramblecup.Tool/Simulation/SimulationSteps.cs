@@ -76,17 +76,24 @@ internal static class SimulationSteps
         ProcessorSeconds += ThreadClock.Seconds - processorAtStart;
         EngineLog.MessageLogged -= Watch;
         if (SimulationRow.Faults.Contains(outcome))
-        {
-            // What the board looked like when the run failed, for the one who mends it.
-            Console.WriteLine($"{run.State.Name}: {outcome} after {Time.PreciseNow - began:0} s of play");
-            ScenarioDump.Print(run);
-        }
+            PrintFault(run, outcome, Time.PreciseNow - began);
 
         var entry = BoardManager.Instance.levelModel!;
         var row = new SimulationRow(entry.type.ToString(), entry.levelNo, agent, run.State.Seed, outcome, moves - limits.currentMoveLimit,
             cap > 0 ? cap : shippedLimit, Time.PreciseNow - began, watch.Elapsed.TotalSeconds);
         run.State.Notes[RowNote] = row.ToString();
         AutoPlayManager.Instance.Terminate();
+    }
+
+    /// <summary>What the board looked like when the run failed, and what it offered, for the one who mends it.</summary>
+    private static void PrintFault(ScenarioRun run, string outcome, double seconds)
+    {
+        Console.WriteLine($"{run.State.Name}: {outcome} after {seconds:0} s of play");
+        ScenarioDump.Print(run);
+        var hints = HintManager.Instance;
+        Console.WriteLine($"  moves: {hints.FindAllSwapHints().Count} swaps, {hints.FindAllComboHints().Count} combos, "
+            + $"{hints.FindAllPowerUpHints().Count} power-ups; hints {(hints.hintsEnabled ? "on" : "off")}, "
+            + $"shuffle {(ShuffleManager.Instance.isShuffleActive ? "running" : "idle")}");
     }
 
     /// <summary>A help level's story keeps the turn until its button is pressed, as a player would once it is shown.</summary>
