@@ -54,9 +54,14 @@ internal static class QuestGallery
     [GalleryEntry("Popups/TaskProgressRewardPopup")]
     private static IEnumerator GiftSample(GalleryStage stage)
     {
-        yield return PopupGallery.Show<TaskProgressRewardPopup>(stage, popup =>
-            popup.Init([ExchangeTextConverter.Parse("Coin 200"), ExchangeTextConverter.Parse("TNT 1")], LogConstants.EPISODE_REWARD_100, default,
-                "The Dining Room 1", isAreaFinish: false));
+        // Titled as the tasks tab titles the first of an area's episodes.
+        yield return PopupGallery.Run(stage, services =>
+        {
+            string title = services.Resolve<LocalizationManager>().GetLocalizedString("areaName_1") + " 1";
+            if (services.Resolve<PopupManager>().Show<TaskProgressRewardPopup>() is { } popup)
+                popup.Init([ExchangeTextConverter.Parse("Coin 200"), ExchangeTextConverter.Parse("TNT 1")], LogConstants.EPISODE_REWARD_100, default,
+                    title, isAreaFinish: false);
+        });
         yield return Wait.RealSeconds(2.5f);
     }
 

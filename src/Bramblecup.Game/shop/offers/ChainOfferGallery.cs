@@ -18,6 +18,7 @@ internal static class ChainOfferGallery
     private static IEnumerator Show(GalleryStage stage, ChainOfferTheme theme) => PopupGallery.Run(stage, container =>
     {
         container.Resolve<LevelManager>().SetLevel(30);
+        Shop.ShopSamples.DescribeInStore(container.Resolve<Vexmoor.PaymentModule.PaymentManager>());
         container.Resolve<PopupManager>().Show(new PopupData(nameof(ChainOfferPopup), new ChainOfferThemeProperties(theme).PrefabName, 1700));
     });
 }

@@ -15,6 +15,7 @@ internal static class OfferGallery
     private static IEnumerator Halloween(GalleryStage stage) => PopupGallery.Run(stage, container =>
     {
         container.Resolve<LevelManager>().SetLevel(40);
+        ShopSamples.DescribeInStore(container.Resolve<PaymentManager>());
         SpecialOffer offer = container.Resolve<SpecialOfferManager>().SpecialOfferCollection.SpecialOffers.Find(row => row.OfferNo == 97)!;
         offer.Package ??= ShopSamples.Catalogue().Find(package => package.Category == "pack");
         container.Resolve<SpecialOfferBundleHelper>().LoadSpriteAtlas(SeasonType.Halloween, atlas =>
@@ -25,6 +26,7 @@ internal static class OfferGallery
     private static IEnumerator Special(GalleryStage stage) => PopupGallery.Run(stage, container =>
     {
         container.Resolve<LevelManager>().SetLevel(40);
+        ShopSamples.DescribeInStore(container.Resolve<PaymentManager>());
         var offers = container.Resolve<SpecialOfferManager>();
         SpecialOffer offer = offers.SpecialOfferCollection.SpecialOffers.Find(row => row.OfferNo == 2)!;
         offer.Package ??= ShopSamples.Catalogue().Find(package => package.Category == "pack");

@@ -12,7 +12,7 @@ internal static class BankGallery
     {
         container.Resolve<Match3.LevelManager>().SetLevel(20);
         var payments = container.Resolve<PaymentManager>();
-        payments.UsePackages(ShopSamples.Catalogue());
+        ShopSamples.DescribeInStore(payments);
         container.Resolve<PopupManager>().Show(new BankPopupData(source, null, showFull));
     });
 }

@@ -319,6 +319,9 @@ public sealed partial class BankSpecialPackage : BankPackageBase
 
     private void ApplySpecialOfferLook()
     {
+        // An offer of the catalogue that names no picture of its own shows the offers' picture; the weekly one its calendar.
+        if (Package is { } package && string.IsNullOrEmpty((package.Attributes as PackageAppData)?.SpriteName))
+            AddIcon(IconContainer, IconFolder + (IsWeeklyOfferPackage(package) ? "UI_payment_icon_Weekly_blue" : "UI_payment_icon_special"));
 
         NameBackgroundImage.Sprite = SpecialPack62NameBackground ?? NameBackgroundImage.Sprite;
         InnerBackgroundImage.Sprite = SpecialPack62InnerBackground ?? InnerBackgroundImage.Sprite;
@@ -327,10 +330,12 @@ public sealed partial class BankSpecialPackage : BankPackageBase
             ActivateTimer(seconds);
     }
 
+    /// <summary>A feature's row shows the feature's own panel in place of the package's contents; it sells no coins of its own.</summary>
     private void ApplyFeatureLook(Node shown, string buttonKey, Action action, int logAction)
     {
         foreach (Node node in new[] { ItemContainer, VipPassContainer, TipJarContainer, ChainOfferContainer, PackRibbon, regularBanner, BannerArea, originalBG })
             node.SetActive(node == shown);
+        CoinArea.SetActive(false);
 
         SetButton(buttonKey, action);
         LogManager.LogAction(logAction, Package?.Id ?? 0);

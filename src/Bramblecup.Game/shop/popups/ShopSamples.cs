@@ -1,3 +1,4 @@
+using System.Globalization;
 using Bramblecup.App;
 using Match3;
 
@@ -20,6 +21,28 @@ public static class ShopSamples
         ];
         return packages;
     }
+
+    /// <summary>
+    /// Describes every package of the catalogue that the store has not yet described at the price that the catalogue lists, as the
+    /// desktop store does once it has connected, so that a sample shows prices where the game shows them.
+    /// </summary>
+    public static void DescribeInStore(PaymentManager payments)
+    {
+        foreach (var package in payments.GetPackagesUnfiltered())
+        {
+            if (package.StoreVendorInfo is null && package.KestrixVendorInfo is { IsoCurrencyCode: "USD" } listed)
+            {
+                package.StoreVendorInfo = new VendorInfo
+                {
+                    AvailableToPurchase = true, IsoCurrencyCode = "USD", LocalizedPrice = listed.LocalizedPrice,
+                    LocalizedPriceString = PriceText(listed.LocalizedPrice),
+                };
+            }
+        }
+    }
+
+    /// <summary>A price as the desktop store writes it, in dollars.</summary>
+    private static string PriceText(decimal price) => "$" + price.ToString("0.00", CultureInfo.InvariantCulture);
 
     public static Package Starter() => Store(
         21, PaymentManagerExtensions.StarterPackCategory, "starter_pack", 4.99m, "ui.bank.starterpack.title", "starter", 5000,
