@@ -52,6 +52,9 @@ public sealed partial class TargetManager
         item.Fly(FlightPath.FromBoard(item.Spline, start, destination.Position), appendInterval, () =>
         {
             Land(item, key);
+            if (IsLevelLeft)
+                return;
+
             PushTarget(commitId);
             reservation?.Deliver();
         });
@@ -73,6 +76,9 @@ public sealed partial class TargetManager
         {
             Land(coin, key);
             _activeCoinTweenCoinAmount -= amount;
+            if (IsLevelLeft)
+                return;
+
             targetsView.AddToCoinItem(giver);
             targetsView.coinItemView?.AnimateIncrease();
         });
@@ -161,11 +167,14 @@ public sealed partial class TargetManager
         return item;
     }
 
+    /// <summary>The player left the level while something flew, so there is no goal or board to land on.</summary>
+    private bool IsLevelLeft => IsDestroyed || AnimationTracker.Instance is null;
+
     private void Land(FlyingItem item, string trackerKey)
     {
         _activeTweenObjects.Remove(item);
         item.Recycle();
-        AnimationTracker.Instance.UnregisterAnimation(trackerKey);
+        AnimationTracker.Instance?.UnregisterAnimation(trackerKey);
     }
 
     /// <summary>Commits a figure that flies itself. One that no goal wants is put away instead.</summary>
@@ -183,8 +192,9 @@ public sealed partial class TargetManager
 
         void Arrive()
         {
-            PushTarget(commitId);
-            AnimationTracker.Instance.UnregisterAnimation(key);
+            if (!IsLevelLeft)
+                PushTarget(commitId);
+            AnimationTracker.Instance?.UnregisterAnimation(key);
             Pool.Despawn(figure);
         }
     }
