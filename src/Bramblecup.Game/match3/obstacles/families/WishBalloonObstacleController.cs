@@ -22,9 +22,9 @@ public sealed class WishBalloonObstacleController : ObstacleController
 
     public override void AnimateDecrease(SquarePosition position, ObstacleType previousObstacleType)
     {
-        isStartedEnlightning = previousObstacleType == ObstacleType.WishBalloonDark;
-        if (isStartedEnlightning)
-            _pendingEnlightenmentCommitId = TargetManager.Instance.TryCommitTarget(TargetType.WishBalloon, 1);
+        isStartedEnlightning = false;
+        if (previousObstacleType == ObstacleType.WishBalloonDark)
+            EnlightenWishBalloon();
         base.AnimateDecrease(position, previousObstacleType);
     }
 
@@ -35,7 +35,7 @@ public sealed class WishBalloonObstacleController : ObstacleController
             if (!isStartedEnlightning)
                 return;
             isStartedEnlightning = false;
-            TargetManager.Instance.PushTarget(TakePendingEnlightenment());
+            CompleteEnlightenmentTarget();
             WishBalloonManager.Instance.CheckFly();
         }, animationNamePostfix);
 
@@ -82,6 +82,15 @@ public sealed class WishBalloonObstacleController : ObstacleController
         TargetManager.Instance?.CancelCommit(TakePendingEnlightenment());
         base.Clear();
     }
+
+    /// <summary>The first hit lights the balloon, and promises its share of the goal.</summary>
+    private void EnlightenWishBalloon()
+    {
+        isStartedEnlightning = true;
+        _pendingEnlightenmentCommitId = TargetManager.Instance.TryCommitTarget(TargetType.WishBalloon, 1);
+    }
+
+    private void CompleteEnlightenmentTarget() => TargetManager.Instance.PushTarget(TakePendingEnlightenment());
 
     private int TakePendingEnlightenment()
     {
