@@ -137,7 +137,7 @@ internal static class SceneSteps
 
         return SceneLoader.ActiveScene.Name switch
         {
-            SceneNames.Main => run.Get<MainSceneLoader>().IsComplete && run.Get<PopupManager>().IsQueueEmpty() && !IsBoosterFlying,
+            SceneNames.Main => run.Get<MainSceneLoader>().IsComplete && run.Get<PopupManager>().IsQueueEmpty() && !IsBoosterFlying && !IsHudLocked(run),
             SceneNames.Match3 => BoardSteps.IsIdle,
             _ => true,
         };
@@ -145,6 +145,12 @@ internal static class SceneSteps
 
     /// <summary>A claimed booster flies into the Play button, which cannot be pressed until it lands.</summary>
     private static bool IsBoosterFlying => Node.FindAllAnywhere<BoosterTweenComponent>().Count > 0;
+
+    /// <summary>
+    /// The HUD takes no touches while rewards fly to their counters and a moment after: the cafe is not at rest until it does, and
+    /// whatever follows a gift (the tasks again, or an episode's closing offer) comes only then.
+    /// </summary>
+    private static bool IsHudLocked(ScenarioRun run) => run.Find<HudController>()?.IsInteractionLocked() == true;
 
     private static bool IsBlocked(ScenarioRun run) =>
         run.Get<PopupManager>().IsAnyPopupOpen() || run.Find<CutsceneManager>()?.IsAnyCutsceneRunning() == true;
