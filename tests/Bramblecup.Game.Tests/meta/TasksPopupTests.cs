@@ -142,6 +142,28 @@ public sealed class TasksPopupTests : EconomyTest
         Assert.Equal(1, Get<InventoryManager>().GetValue(Match3.BoosterType.Hammer));
     }
 
+    [Fact]
+    public void TheGiftAsksForATouchOnlyOnceATouchTakesItAndThatTouchPaysIt()
+    {
+        Launch();
+        Hold(ScoreType.Coin, 0);
+        var popup = (TaskProgressRewardPopup)Popups.Show(new PopupData(nameof(TaskProgressRewardPopup)))!;
+        popup.Init([new(ExchangeType.Score, (int)ScoreType.Coin, 50)], Vexmoor.LogModule.LogConstants.EPISODE_REWARD_25, default, "", isAreaFinish: false);
+        for (float waited = 0; !popup.TapText.ActiveInHierarchy; waited += 0.05f)
+        {
+            Assert.True(waited < 3, "The gift never asks for a touch.");
+            popup.OnEscapePressed();
+            Assert.False(popup.IsClosing);
+            StepSeconds(0.05f);
+        }
+
+        popup.OnEscapePressed();
+        StepSeconds(3);
+
+        Assert.False(Popups.IsOpen(nameof(TaskProgressRewardPopup)));
+        Assert.Equal(50, Amount(ScoreType.Coin));
+    }
+
     /// <summary>What the end of a task's closing cutscene does: the quests that the paid one opens become new.</summary>
     private static void AfterClosingCutscene()
     {

@@ -100,9 +100,15 @@ public sealed class TaskProgressRewardPopup : BasePopup, IPointerClickHandler
         Animator?.Play(GiftExitState);
         if (GiftImage.Node.ActiveSelf && OpenGiftSprite != null)
             GiftImage.Sprite = OpenGiftSprite;
-        TapText.SetActive(true);
         rewardsArea.PlayStartAnimation();
-        Tween.DelayedCall(ShownDelay, () => isGiftShown = true, unscaled: true).SetTarget(this);
+        Tween.DelayedCall(ShownDelay, ShowGift, unscaled: true).SetTarget(this);
+    }
+
+    /// <summary>The call for a touch comes only once a touch is taken.</summary>
+    private void ShowGift()
+    {
+        isGiftShown = true;
+        TapText.SetActive(true);
     }
 
     /// <summary>The rewards fly as the popup goes, and the HUD comes back when they have landed.</summary>
