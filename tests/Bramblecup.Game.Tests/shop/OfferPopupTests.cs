@@ -33,6 +33,7 @@ public sealed class OfferPopupTests : EconomyTest
         Assert.Equal(1, closed);
     }
 
+    /// <summary>While the question is open its two answers are the only ways on: the close button behind it would do nothing.</summary>
     [Fact]
     public void TheBackKeyWaitsForTheOfferToComeInAndTheConfirmationLetsThePlayerKeepIt()
     {
@@ -46,10 +47,12 @@ public sealed class OfferPopupTests : EconomyTest
         StepSeconds(1);
         popup.CloseClick();
         Assert.True(popup.OneTimeOfferConfirmation.Node.ActiveSelf);
+        Assert.False(popup.CloseButton.Node.ActiveInHierarchy);
         popup.OneTimeOfferConfirmation.AcceptButton.Click();
         Assert.Equal(OneTimeOfferState.ConfirmationClosing, popup.state);
         StepSeconds(1);
         Assert.Equal(OneTimeOfferState.Buy, popup.state);
+        Assert.True(popup.CloseButton.Node.ActiveInHierarchy);
         Assert.True(Popups.IsOpen(nameof(EndOfEpisodeOfferPopup)));
     }
 

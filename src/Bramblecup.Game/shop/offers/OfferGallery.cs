@@ -11,6 +11,37 @@ internal static class OfferGallery
         container.Resolve<PopupManager>().Show(new StarterPackPopupData(ShopSamples.Starter(), 50));
     });
 
+    /// <summary>The first episode's closing offer, as it comes after its last gift; and the question asked before it goes.</summary>
+    [GalleryEntry("Popups/EndOfEpisodeOfferPopup", Seconds = 1.5f)]
+    private static IEnumerator EndOfEpisode(GalleryStage stage) => ShowEndOfEpisode(stage, isAsking: false);
+
+    [GalleryEntry("Popups/EndOfEpisodeOfferPopup/confirmation", Seconds = 2)]
+    private static IEnumerator EndOfEpisodeConfirmation(GalleryStage stage) => ShowEndOfEpisode(stage, isAsking: true);
+
+    private static IEnumerator ShowEndOfEpisode(GalleryStage stage, bool isAsking)
+    {
+        EndOfEpisodeOfferPopup? popup = null;
+        yield return PopupGallery.Run(stage, container =>
+        {
+            EpisodeData episode = container.Resolve<ExtendedQuestManager>().GetEpisodeByNo(1)!;
+            foreach (Package package in container.Resolve<PaymentManager>().GetPackages(OneTimeOfferPopupBase.OneTimeCategory))
+                package.StoreVendorInfo ??= StorePrice(package.KestrixVendorInfo?.LocalizedPrice ?? 0);
+            popup = container.Resolve<PopupManager>().Show(new EndOfEpisodeOfferPopupData(episode, () => { })) as EndOfEpisodeOfferPopup;
+        });
+        if (!isAsking)
+            yield break;
+
+        yield return Wait.Until(() => popup?.canCloseForConfirming != false);
+        popup?.CloseClick();
+    }
+
+    /// <summary>What the store reports once it has described a package.</summary>
+    private static VendorInfo StorePrice(decimal price) => new()
+    {
+        AvailableToPurchase = true, IsoCurrencyCode = "USD", LocalizedPrice = price,
+        LocalizedPriceString = $"${price.ToString(System.Globalization.CultureInfo.InvariantCulture)}",
+    };
+
     [GalleryEntry("shop/special_offer_halloween", Seconds = 2)]
     private static IEnumerator Halloween(GalleryStage stage) => PopupGallery.Run(stage, container =>
     {

@@ -63,13 +63,17 @@ public abstract class OneTimeOfferPopupBase : BasePopup
         _paymentToPurchaseSignalMapper?.FirePurchaseInitiated(Package);
     });
 
-    /// <summary>The close button, or the back key once the offer has come in: ask first.</summary>
+    /// <summary>
+    /// The close button, or the back key once the offer has come in: ask first. The close button goes while the question is open,
+    /// since its two answers are then the only ways on.
+    /// </summary>
     public void CloseClick()
     {
         if (state != OneTimeOfferState.Buy)
             return;
 
         SoundManager?.PlaySoundIfExists(CloseSound);
+        CloseButton.Node.SetActive(false);
         OnConfirmationOpening();
         OneTimeOfferConfirmation.Node.SetActive(true);
         OneTimeOfferConfirmation.Animator.Play(Kit.PopupEnter, 0);
@@ -86,6 +90,7 @@ public abstract class OneTimeOfferPopupBase : BasePopup
         After(OneTimeOfferConfirmation.Animator.LengthOf(Kit.PopupExit), () =>
         {
             OneTimeOfferConfirmation.Node.SetActive(false);
+            CloseButton.Node.SetActive(true);
             state = OneTimeOfferState.Buy;
             OnConfirmationClosed();
         });

@@ -27,11 +27,14 @@ internal static class OneTimeOfferTemplates
         return Offer(popup, Column(popup.CongratulationsLabel, popup.EpisodeCompleteArea.Node).Gap(8));
     }, width: 1100);
 
-    /// <summary>The discount badge, the offer's coins and items, the price on the buy button, and the confirmation laid over it all.</summary>
+    /// <summary>
+    /// The offer's coins and items, the price on the buy button with the discount badge beside it, and the confirmation laid over it
+    /// all. The badge sits in the room right of the button, where no sentence or reward reaches.
+    /// </summary>
     private static Node Offer(OneTimeOfferPopupBase popup, EngineObject above)
     {
         popup.OffAmount = Localized("ui.popup.specialoffer.off", Styles.Outlined.At(50));
-        Node badge = Box(190, 190, Picture("badge_red").Filling(), popup.OffAmount.Filling(new Padding(24, 36, 24, 46))).Turned(-10);
+        Node badge = Box(180, 180, Picture("badge_red").Filling(), popup.OffAmount.Filling(new Padding(24, 36, 24, 46))).Turned(-10);
         popup.OneTimeOfferArea = OfferArea();
         Label price = Number("", 60);
         Node offline = Icon("signal", 76).Named("NotConnected").Node.Hidden();
@@ -39,7 +42,7 @@ internal static class OneTimeOfferTemplates
         popup.BuyButton = ToneButton(Tone.Go, price, offline).Named("BuyButton").Sized(420, 136);
         popup.OneTimeOfferConfirmation = Confirmation();
         return Column(above, Well(popup.OneTimeOfferArea.Node), popup.BuyButton).With(
-            badge.Pinned(Alignment.TopRight, -20, -40), popup.OneTimeOfferConfirmation.Node);
+            badge.Pinned(Alignment.BottomRight, -130, 80), popup.OneTimeOfferConfirmation.Node);
     }
 
     private static OneTimeOfferArea OfferArea()
@@ -47,7 +50,8 @@ internal static class OneTimeOfferTemplates
         var area = new OneTimeOfferArea();
         Label coins = Number("0", 90);
         area.CoinItem = new CoinOneTimeOfferItem { Text = coins };
-        Node coinCell = new Node("Coins", area.CoinItem).With(Row(Icon("coins_large", 140), coins).Gap(10));
+        Node coinCell = Row(Icon("coins_large", 140), coins).Gap(10).Named("Coins");
+        coinCell.Add(area.CoinItem);
         Node row = Row().Gap(30).Named("OfferItems");
         for (int i = 0; i < OfferCells; i++)
         {
@@ -112,7 +116,8 @@ internal static class OneTimeOfferTemplates
                 new AnimationClip(Kit.PopupExit).Scale(panel, (0, 1), (0.18f, 0.6f, Ease.InBack)).Fade(group, (0.09f, 1), (0.18f, 0)),
             },
         };
-        new Node("Confirmation", confirmation, new HitArea()).Filling(new Padding(-400, -300, -400, -300))
+        // The dim reaches past the edges of the widest screen, so that none of its own edges shows over the popup's.
+        new Node("Confirmation", confirmation, new HitArea()).Filling(new Padding(-1600, -1000, -1600, -1000))
             .With(Dim(0.6f), panel.Pinned(Alignment.Center, 0, 0), confirmation.Animator).Hidden();
         return confirmation;
     }
