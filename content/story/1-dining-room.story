@@ -2,7 +2,7 @@
 # torn recipe, and opens her doors to the street again.
 # Within an episode every quest but the last shares the progress, so each stays at a quarter or less.
 
-episode 1 area=1: The Dining Room | El comedor
+episode 1 area=1 offer=201: The Dining Room | El comedor
   gifts Coin 50 / Hammer 1 / UnlimitedLife 30m / Coin 200, TNT 1
 
 task Junk stars=1 icon=📦: Clear out the old boxes | Saca las cajas viejas

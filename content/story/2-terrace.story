@@ -1,7 +1,7 @@
 # The terrace: where the water sang. Ziv finds the second piece of the recipe in the dry fountain, makes a grumpy neighbour of Barnaby
 # and meets the critic who remembers the real Bramblecup.
 
-episode 2 area=2: The Terrace | La terraza
+episode 2 area=2 offer=202: The Terrace | La terraza
   gifts Coin 80 / BombAndFirework 1 / UnlimitedLife 30m / Coin 300, Rainbow 1
 
 task TerraceWeeds stars=2 icon=🌿: Pull up the weeds | Arranca las malas hierbas

@@ -1,7 +1,7 @@
 # The kitchen: Zudiz's kingdom. The oven is lit for the first time in seven years, the third piece of the recipe comes out of it, and
 # Barnaby lets slip that the berries grew in the garden he used to keep.
 
-episode 3 area=3: The Kitchen | La cocina
+episode 3 area=3 offer=203: The Kitchen | La cocina
   gifts Coin 100 / DoublePlanes 1 / UnlimitedLife 1h / Coin 500, Hammer 1, UnlimitedLife 1h
 
 task KitchenJunk stars=2 icon=📦: Empty the kitchen | Vacía la cocina

@@ -1,7 +1,7 @@
 # The berry garden: Barnaby's bees come back, the brambles give their berries, and Aunt Mabel's last piece arrives by post. It was never
 # a spice: the Bramblecup is poured in twos. The story ends at the Berry Fair, with everybody at the tables.
 
-episode 4 area=4: The Berry Garden | El jardín de las moras
+episode 4 area=4 offer=204: The Berry Garden | El jardín de las moras
   gifts Coin 150 / Rainbow 1 / UnlimitedLife 1h / Coin 800, TNT 1, UnlimitedLife 2h
 
 task Brambles stars=2 icon=🌵: Cut back the brambles | Poda las zarzas
