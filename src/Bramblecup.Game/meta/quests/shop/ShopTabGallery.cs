@@ -18,6 +18,14 @@ internal static class ShopTabGallery
         yield return Wait.RealSeconds(0.6f);
     }
 
+    /// <summary>Once the story is over, with stars enough for the cheapest item: every item is priced in stars.</summary>
+    [GalleryEntry("Popups/TasksPopup/StarShop")]
+    private static IEnumerator StarSample(GalleryStage stage)
+    {
+        yield return Open(stage, stars: 30, finishStory: true);
+        yield return Wait.RealSeconds(0.6f);
+    }
+
     [GalleryEntry("Popups/TasksPopup/ShopReward")]
     private static IEnumerator RewardSample(GalleryStage stage)
     {
@@ -26,13 +34,27 @@ internal static class ShopTabGallery
         yield return Wait.RealSeconds(1.2f);
     }
 
-    private static IEnumerator Open(GalleryStage stage, int coins = 5000)
+    private static IEnumerator Open(GalleryStage stage, int coins = 5000, int stars = 0, bool finishStory = false)
     {
         Container? services = null;
         yield return PopupGallery.Run(stage, container => services = container);
         services!.Resolve<LevelManager>().SetLevel(OpenLevel);
+        if (finishStory)
+            FinishStory(services.Resolve<ExtendedQuestManager>());
         services.Resolve<InventoryManager>().SetValue(ExchangeType.Score, (int)ScoreType.Coin, coins);
+        services.Resolve<InventoryManager>().SetValue(ExchangeType.Score, (int)ScoreType.Star, stars);
         services.Resolve<PopupManager>().Show(new TasksPopupData(TasksPopup.ShopTabName, AssetArea.Cookbook));
         yield return Wait.RealSeconds(0.6f);
+    }
+
+    /// <summary>Pays and accepts every quest of the story.</summary>
+    private static void FinishStory(ExtendedQuestManager story)
+    {
+        while (!story.HasFinishedEpisodes() && story.GetActiveQuests(quest => quest.IsRunning()).FirstOrDefault() is { } quest)
+        {
+            while (story.CheatGetActiveTask(quest) is { } task)
+                story.CompleteTask(task);
+            story.AcceptQuest(quest);
+        }
     }
 }
