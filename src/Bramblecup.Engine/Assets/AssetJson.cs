@@ -33,7 +33,7 @@ public static class AssetJson
         return problems;
     }
 
-    private sealed class Resolver : DefaultContractResolver
+    private sealed class Resolver : ReflectingContractResolver
     {
         protected override JsonObjectContract CreateObjectContract(Type objectType)
         {

@@ -23,7 +23,7 @@ public static class PlainJson
     /// <exception cref="JsonException">The text is not JSON of this record.</exception>
     public static T? FromJson<T>(string? json) => string.IsNullOrEmpty(json) ? default : JsonConvert.DeserializeObject<T>(json, Settings);
 
-    private sealed class FieldResolver : DefaultContractResolver
+    private sealed class FieldResolver : ReflectingContractResolver
     {
         private const BindingFlags OwnFields =
             BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
