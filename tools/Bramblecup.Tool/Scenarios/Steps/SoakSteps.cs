@@ -1,5 +1,6 @@
 using System.Globalization;
 using Bramblecup.Engine.UI;
+using Bramblecup.Meta;
 using Bramblecup.Save;
 using Match3;
 using Vexmoor.DataModule;
@@ -21,6 +22,8 @@ internal static class SoakSteps
     private const string Pack = "pack_breakfast";
 
     private const float PaymentLimitSeconds = 60;
+
+    private const float CutsceneLimitSeconds = 600;
 
     /// <summary>Tasks tried after a level; more than the stars of one level ever pay for.</summary>
     private const int TasksTriedAfterALevel = 3;
@@ -121,9 +124,27 @@ internal static class SoakSteps
             run.Wait(1);
             if (UiProbe.TapPoint("TaskButton") is { } task)
                 InputSteps.Tap(run, task);
+            PlayThroughCutscenes(run);
             run.Do("settle");
             if (SaveSteps.AmountOf(run, "Star") == stars)
                 return;
+        }
+    }
+
+    /// <summary>
+    /// Taps through the scenes that a task plays, line by line as a player would. Some run longer than a settle waits, such as those
+    /// after the story's end; one that never ends still fails.
+    /// </summary>
+    private static void PlayThroughCutscenes(ScenarioRun run)
+    {
+        float limit = Time.Unscaled + CutsceneLimitSeconds;
+        while (run.Find<CutsceneManager>()?.IsAnyCutsceneRunning() == true)
+        {
+            if (Time.Unscaled > limit)
+                throw new ScenarioFailure($"A task's scenes have run for {CutsceneLimitSeconds} s without an end.");
+
+            run.Step();
+            CutsceneSteps.Answer(run);
         }
     }
 
