@@ -2,7 +2,8 @@ namespace Match3;
 
 /// <summary>
 /// A small picture on one square of an area (a honey bubble, jam seeds): the square picks one of its candidates the first time it shows
-/// one and keeps it, so that redrawing never makes it flicker.
+/// one and keeps it, so that redrawing never makes it flicker. The choice is the square's own (<see cref="Looks"/>), never a draw from
+/// the play's random source, so that a picture never changes what drops fall.
 /// </summary>
 public abstract class ChosenSpriteView : Component
 {
@@ -33,9 +34,12 @@ public abstract class ChosenSpriteView : Component
             return;
         }
         if (_chosen == null && sprites.Count > 0)
-            _chosen = sprites[PlayRandom.Range(0, sprites.Count)];
+            _chosen = sprites[Looks(pos).Next(sprites.Count)];
         spriteRenderer.Sprite = _chosen;
     }
+
+    /// <summary>A random source of the square's own, the same for it in every run.</summary>
+    public static Random Looks(SquarePosition square) => new(square.hash * 7919 + 17);
 
     public void ToggleMaskable(bool mask) =>
         spriteRenderer.MaskInteraction = mask ? MaskInteraction.VisibleOutsideMask : MaskInteraction.None;

@@ -113,12 +113,16 @@ public sealed class BubbleSpritesView(Template<BubbleSpriteView> template) : Cho
 {
     private const float Offset = 0.15f;
 
-    protected override Vector2 OffsetOf(SquarePosition position) => GetRandomBubbleOffset();
-
     public void UpdateBubbleAt(SquarePosition position) => UpdateAt(position);
 
-    public static Vector2 GetRandomBubbleOffset() =>
-        new(PlayRandom.Range(0, 2) == 0 ? -Offset : Offset, PlayRandom.Range(0, 2) == 0 ? -Offset : Offset);
+    protected override Vector2 OffsetOf(SquarePosition position) => GetRandomBubbleOffset(position);
+
+    /// <summary>A quarter of the square off its centre, the signs the square's own.</summary>
+    public static Vector2 GetRandomBubbleOffset(SquarePosition position)
+    {
+        var looks = ChosenSpriteView.Looks(position);
+        return new Vector2(looks.Next(2) == 0 ? -Offset : Offset, looks.Next(2) == 0 ? -Offset : Offset);
+    }
 }
 
 public sealed class BubbleSpriteView : ChosenSpriteView

@@ -12,6 +12,9 @@ public sealed class ButterflyAnimationComponent : AnimationCompleteComponent
 
     private static int pathIndex;
 
+    /// <summary>The paths are chosen apart from the play's random source, so that a butterfly never changes what drops fall.</summary>
+    private static readonly Random Paths = new(1803);
+
     public Node butterflyObject = null!;
     public float speed = 10;
     public Ease curveEaseType = Ease.InSine;
@@ -34,7 +37,7 @@ public sealed class ButterflyAnimationComponent : AnimationCompleteComponent
         if (!isFinished)
             return;
         isFinished = false;
-        var (path, end) = PlayRandom.Range(0, 4) switch
+        var (path, end) = Paths.Next(4) switch
         {
             0 => (topPath, new Vector2(0, EndDistance)),
             1 => (bottomPath, new Vector2(0, -EndDistance)),
