@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 using Bramblecup.Engine.Gallery;
 using Bramblecup.Tool.Gallery;
 
@@ -21,9 +22,15 @@ internal sealed class GalleryCommand : IToolCommand
 
     private readonly Option<string> _language = new("--lang")
     {
-        Description = "The language of the texts.",
+        Description = "The language of the texts; several, as en,es, each draw every entry.",
         HelpName = "xx",
         DefaultValueFactory = _ => "en",
+    };
+
+    private readonly Option<string?> _aspect = new("--aspect")
+    {
+        Description = "Draws at this shape, as wide as it makes the height of --size; several, as 4:3,16:9,21:9, each draw every entry.",
+        HelpName = "W:H",
     };
 
     private readonly Option<bool> _list = new("--list") { Description = "Only list the entries." };
@@ -34,7 +41,7 @@ internal sealed class GalleryCommand : IToolCommand
     {
         var command = new Command("gallery", "Draw a PNG of each screen, sprite sheet or clip.")
         {
-            _names, _out, CommonOptions.Size, _language, _list, _window, _still, CommonOptions.Renderer,
+            _names, _out, CommonOptions.Size, _aspect, _language, _list, _window, _still, CommonOptions.Renderer,
         };
         command.SetAction(Run);
         return command;
@@ -43,15 +50,53 @@ internal sealed class GalleryCommand : IToolCommand
     private int Run(ParseResult arguments)
     {
         var entries = GalleryCatalogue.Select(arguments.GetValue(_names) ?? []);
-        var studio = new GalleryStudio(arguments.GetValue(CommonOptions.Size), arguments.GetRequiredValue(_language));
+        ScreenSize size = arguments.GetValue(CommonOptions.Size);
+        string[] languages = Split(arguments.GetRequiredValue(_language));
+        List<(string Name, ScreenSize Size)> shapes = arguments.GetValue(_aspect) is { } aspects
+            ? [.. Split(aspects).Select(aspect => (aspect, Shaped(aspect, size.Height)))]
+            : [($"{size.Width}x{size.Height}", size)];
         if (arguments.GetValue(_list))
+        {
             entries.ForEach(entry => Console.WriteLine(entry.Name));
-        else if (arguments.GetValue(_window))
-            studio.ShowInWindow(entries[0], arguments.GetValue(CommonOptions.Renderer), arguments.GetValue(_still));
-        else if (entries.Count(entry => !TryDraw(studio, entry, arguments.GetRequiredValue(_out))) > 0)
-            return CommandLine.Failure;
+            return 0;
+        }
 
-        return 0;
+        if (arguments.GetValue(_window))
+        {
+            new GalleryStudio(shapes[0].Size, languages[0]).ShowInWindow(entries[0], arguments.GetValue(CommonOptions.Renderer), arguments.GetValue(_still));
+            return 0;
+        }
+
+        // One shape and one language draw into the folder itself; several each into a folder of their own, as 4x3-es.
+        string folder = arguments.GetRequiredValue(_out);
+        bool isSingle = shapes.Count == 1 && languages.Length == 1;
+        int failures = 0;
+        foreach (var (name, shape) in shapes)
+        {
+            foreach (string language in languages)
+            {
+                var studio = new GalleryStudio(shape, language);
+                string into = isSingle ? folder : Path.Combine(folder, $"{name.Replace(':', 'x')}-{language}");
+                failures += entries.Count(entry => !TryDraw(studio, entry, into));
+            }
+        }
+
+        return failures > 0 ? CommandLine.Failure : 0;
+    }
+
+    private static string[] Split(string list) => list.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    /// <summary>The size of a shape such as 21:9 at a height; the width is rounded to an even number of pixels.</summary>
+    private static ScreenSize Shaped(string aspect, int height)
+    {
+        if (aspect.Split(':') is not [var left, var right] || !float.TryParse(left, CultureInfo.InvariantCulture, out float wide)
+            || !float.TryParse(right, CultureInfo.InvariantCulture, out float high) || wide <= 0 || high <= 0)
+            throw new UserFacingException($"'{aspect}' is no shape; write it as 16:9.");
+
+        int width = (int)MathF.Round(height * wide / high / 2) * 2;
+        return width is >= ScreenSize.Shortest and <= ScreenSize.Longest
+            ? new ScreenSize(width, height)
+            : throw new UserFacingException($"{aspect} at a height of {height} is {width} pixels wide, more than a screen can be.");
     }
 
     private static bool TryDraw(GalleryStudio studio, GalleryEntry entry, string folder)
