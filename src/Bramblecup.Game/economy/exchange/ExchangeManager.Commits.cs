@@ -20,7 +20,8 @@ public sealed partial class ExchangeManager
         Fail = 4,
     }
 
-    private string FilePath => $"XML/CommittedExchanges_{UserFileName.Checked(_userManager.GetZephAppUID())}.json";
+    // Set once the app user id has been found fit for a file name; nothing is read or written before.
+    private string? _filePath;
 
     public void Commit(IList<ExchangeData>? exchanges, int reasonId, int reasonItemId, LogExtra? extra = null)
     {
@@ -83,7 +84,10 @@ public sealed partial class ExchangeManager
 
     protected override void LoadData()
     {
-        ExchangeCommitContainer? stored = JsonSupport.LoadFromPersistent<ExchangeCommitContainer>(FilePath);
+        if (_filePath is null)
+            return;
+
+        ExchangeCommitContainer? stored = JsonSupport.LoadFromPersistent<ExchangeCommitContainer>(_filePath);
         if (stored is null)
             LogManager.sendLogErrorEvent("Possible committed exchange lost, cannot read saved file");
 
@@ -94,10 +98,13 @@ public sealed partial class ExchangeManager
     {
         // The save goes to the disk together with the list. Otherwise a crash in the next seconds would lose an item that has just
         // left the list, or let the player earn again one that has just entered it.
+        if (_filePath is null)
+            return;
+
         if (_dataManager.IsReady())
             _dataManager.Save();
 
-        JsonSupport.Save(FilePath, _committedExchanges);
+        JsonSupport.Save(_filePath, _committedExchanges);
     }
 
     private bool SubmitInternal(ExchangeCommit commit)

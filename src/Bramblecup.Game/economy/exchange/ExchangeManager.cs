@@ -62,6 +62,16 @@ public sealed partial class ExchangeManager : Manager
     protected override IEnumerator InitializeManager()
     {
         _handlerDict = _exchangeHandlers.ToDictionary(handler => handler.Type);
+        string userId = _userManager.GetZephAppUID();
+        if (!UserFileName.IsSafe(userId))
+        {
+            // The pending items' file is named after the backend's id; one that leads out of its folder is never used.
+            LogManager.sendLogErrorEvent("The app user id cannot be part of a file name.");
+            SetState(ServiceState.Failed);
+            yield break;
+        }
+
+        _filePath = $"XML/CommittedExchanges_{userId}.json";
         LoadData();
         if (_committedExchanges.HaveSubmittedExchange())
         {
