@@ -20,6 +20,7 @@ public sealed class HelpLevelManager : Match3Manager<HelpLevelManager>
     [Inject] private readonly LoadingManager _loadingManager = null!;
     [Inject] private readonly FixedLevelManager _fixedLevelManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly ExchangeManager _exchangeManager = null!;
 
     /// <summary>The parent of the story's picture, between the backdrop and the board.</summary>
     public required Node LevelViewRoot { get; init; }
@@ -91,8 +92,25 @@ public sealed class HelpLevelManager : Match3Manager<HelpLevelManager>
         }
         else
         {
+            GiveWinRewards();
             _fixedLevelManager.IncreaseFixedLevel(LevelType.Help);
             _loadingManager.LoadMainScene();
+        }
+    }
+
+    /// <summary>
+    /// A help level ends in its letter, not in the success popup, so what its win committed is given here, before the cafe. Left
+    /// committed, it would only come at the next start.
+    /// </summary>
+    private void GiveWinRewards()
+    {
+        if (StateManager.Instance?.Ending.Rewards is not { } rewards)
+            return;
+
+        foreach (var exchange in new[] { rewards.coin, rewards.star, rewards.extraCoin })
+        {
+            if (exchange is not null && _exchangeManager.HasCommit(exchange, rewards.reasonId, rewards.reasonItemId))
+                _exchangeManager.Submit(exchange, rewards.reasonId, rewards.reasonItemId);
         }
     }
 
