@@ -28,6 +28,42 @@ internal static class PlayerSteps
     [Step("play next level")]
     private static void PlayNextLevel(ScenarioRun run, string agent = "Tuner")
     {
+        EnterNextLevel(run);
+        PlayOn(run, agent);
+    }
+
+    /// <summary>
+    /// Plays the next levels carelessly, each won one back to the cafe and its stars spent, until one runs out of moves; a help level's
+    /// story is told by the agent's hand. A player who wins this many in a row at random fails the step.
+    /// </summary>
+    [Step("play carelessly until out of moves")]
+    private static void PlayUntilOutOfMoves(ScenarioRun run)
+    {
+        const int mostLevels = 20;
+        for (int played = 0; played < mostLevels; played++)
+        {
+            EnterNextLevel(run);
+            if (HelpLevelManager.Instance is { CurrentView: not null })
+                PlayOn(run, "Tuner");
+            else
+            {
+                run.Do("wait board idle");
+                PlayAtRandom(run);
+            }
+
+            if (IsOpen(run, nameof(LevelOutOfMovesPopup)))
+                return;
+
+            run.Do("return to cafe");
+            DoTasks(run);
+        }
+
+        throw new ScenarioFailure($"{mostLevels} levels in a row were won at random.");
+    }
+
+    /// <summary>Taps Play in the cafe, and the Play of the level's own popup, until the board is there.</summary>
+    private static void EnterNextLevel(ScenarioRun run)
+    {
         run.Do("wait scene MainScene");
         run.Do("tap PlayButton");
         // A Master level opens with its goals, a side level with a popup of its own, and a help level on its board at once.
@@ -40,7 +76,6 @@ internal static class PlayerSteps
         }
 
         run.Do("wait scene Match3Scene");
-        PlayOn(run, agent);
     }
 
     /// <summary>
@@ -78,6 +113,8 @@ internal static class PlayerSteps
             // A power-up is a move of its own; with neither left the board shuffles by itself.
             if (!BoardSteps.IsIdle)
                 run.Wait(0.25f);
+            else if (Match3TutorialManager.Instance.HasTutorial())
+                LessonSteps.Follow(run);
             else if (BoardSteps.MatchingSwaps() is { Count: > 0 } swaps && PlayRandom.Pick(swaps) is var (from, to))
                 InputSteps.Drag(run, BoardSteps.ScreenPointOf(from), BoardSteps.ScreenPointOf(to));
             else if (BoardManager.Instance.Where(PowerUpManager.IsPowerUp).ToList() is { Count: > 0 } powerUps)
