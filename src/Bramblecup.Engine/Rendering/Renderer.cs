@@ -37,6 +37,19 @@ public abstract class Renderer : SortedComponent
     /// <summary>The local rectangle that it stays within, when that is known.</summary>
     public virtual Rect? LocalBounds => null;
 
+    /// <summary>Whether any of <see cref="LocalBounds"/> falls on the screen under a camera's world-to-screen matrix; true when unknown.</summary>
+    internal bool IsOnScreen(in Matrix4x4 worldToScreen)
+    {
+        if (LocalBounds is not { } rect)
+            return true;
+
+        var space = Node.WorldMatrix * worldToScreen;
+        var centre = Vector3.Transform(rect.Center.ToVector3(), space);
+        var half = (Vector3.Abs(Vector3.TransformNormal(new Vector3(rect.Width, 0, 0), space))
+            + Vector3.Abs(Vector3.TransformNormal(new Vector3(0, rect.Height, 0), space))) / 2;
+        return centre.X + half.X > 0 && centre.Y + half.Y > 0 && centre.X - half.X < Screen.Width && centre.Y - half.Y < Screen.Height;
+    }
+
     /// <summary>Orders renderers outside groups as they are drawn, ignoring distance: positive when the first lies on top.</summary>
     public static int CompareDrawOrder(Renderer first, Renderer second) => DrawRank(first).CompareTo(DrawRank(second));
 

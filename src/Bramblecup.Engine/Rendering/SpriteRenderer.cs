@@ -79,11 +79,7 @@ public sealed class SpriteRenderer : Renderer, ITintable
             context.DrawSliced(Sprite, rect, unitsPerPixel, Color, Material);
     }
 
-    private bool IsInView(Camera camera)
-    {
-        var box = BoundsIn(Node.WorldMatrix * camera.WorldToScreen);
-        return camera.Sees(Node) && box.Max.X > 0 && box.Max.Y > 0 && box.Min.X < Screen.Width && box.Min.Y < Screen.Height;
-    }
+    private bool IsInView(Camera camera) => camera.Sees(Node) && IsOnScreen(camera.WorldToScreen);
 
     private Bounds BoundsIn(in Matrix4x4 space)
     {

@@ -117,6 +117,30 @@ public sealed class DrawingTests : EngineTest
         Assert.Equal(Color.Blue, ColorAt(0, 0));
     }
 
+    /// <summary>The view is 20 units across and 10 high, the square 4 on a side; a square turned by 45 degrees reaches 2.83 from its middle.</summary>
+    [Theory]
+    [InlineData(0, 0, 0, false, true)]
+    [InlineData(11.5f, 0, 0, false, true)]
+    [InlineData(12.5f, 0, 0, false, false)]
+    [InlineData(12.5f, 0, 45, false, true)]
+    [InlineData(-13, 0, 45, false, false)]
+    [InlineData(0, 6.5f, 0, true, true)]
+    [InlineData(0, -7.5f, 0, true, false)]
+    public void OnlyWhatTheCameraFramesIsGatheredForDrawing(float x, float y, float turn, bool isMasked, bool isDrawn)
+    {
+        var square = Square(Color.Red);
+        square.Node.Position = new Vector3(x, y, 0);
+        square.Node.LocalEuler = new Vector3(0, 0, turn);
+        Square(Color.Blue).MaskInteraction = isMasked ? MaskInteraction.VisibleOutsideMask : MaskInteraction.None;
+        square.MaskInteraction = isMasked ? MaskInteraction.VisibleOutsideMask : MaskInteraction.None;
+        var list = DrawList.Gather(_camera);
+        var gathered = (list.Entries.Exists(entry => entry.Renderer == square), list.Entries.Count);
+        list.Recycle();
+
+        Assert.Equal((isDrawn, isDrawn ? 2 : 1), gathered);
+        Assert.Equal(isDrawn, square.IsVisible);
+    }
+
     [Fact]
     public void ChangingARenderersOwnMaterialLeavesTheSharedOneAlone()
     {

@@ -112,7 +112,10 @@ internal sealed class DrawList
             if (Camera is null || renderer.IsOverlay)
                 return Camera is null && renderer.IsOverlay;
 
-            return renderer.OnlyCamera is { } only ? only == Camera : Camera.Sees(renderer.Node);
+            bool isSeen = renderer.OnlyCamera is { } only ? only == Camera : Camera.Sees(renderer.Node);
+
+            // What lies wholly off the screen is left out here, before sorting, masking and the drawing calls cost anything.
+            return isSeen && (renderer.IsCanvas || renderer.IsOnScreen(WorldToScreen));
         }
 
         public long DistanceTo(Node node) =>
