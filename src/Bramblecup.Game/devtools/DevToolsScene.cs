@@ -8,11 +8,41 @@ internal static class DevToolsScene
 {
     private const float ButtonWidth = 170;
     private const float ButtonHeight = 64;
+    private const float DebugPanelWidth = 660, DebugPanelScale = 0.6f, DebugOutputHeight = 330;
+    private const float DebugButtonWidth = 250, DebugButtonHeight = 68;
 
     public static void Build(Match3Stage stage)
     {
-        stage.Add(new DebugManager());
+        AddDebugOverlay(stage);
         AddAutoPlay(stage);
+    }
+
+    /// <summary>The staff's overlay in the top left corner, over the goals: the level's labels, the square views, the prints and their output.</summary>
+    private static void AddDebugOverlay(Match3Stage stage)
+    {
+        var level = Plain("", Styles.Heading.At(44).OneLine()).Named("LevelName");
+        var levelDebug = Plain("", Styles.Small.At(26).OneLine().In(Palette.Ink)).Named("LevelNameDebug");
+        var output = Plain("", Styles.Body.At(26).Left().In(Palette.Ink)).Named("LocksText").FillWidth();
+        var root = Layer("DebugUI");
+        var debug = stage.Add(new DebugManager { DebugUI = root, levelName = level, levelNameDebug = levelDebug, locksText = output });
+        KitButton Tool(string name, string key, Action press) =>
+            TextButton(Tone.Neutral, key).Named(name).Sized(DebugButtonWidth, DebugButtonHeight).OnClick(press);
+        var panel = Board(
+            DebugPanelWidth,
+            Row(level, levelDebug).Named("Level"),
+            Grid(
+                2, DebugButtonWidth + 8, DebugButtonHeight + 8,
+                Tool("SquareDebugButton", "ui.staff.debug.squares", debug.ToggleSquareDebug),
+                Tool("PlaneDebugButton", "ui.staff.debug.plane", debug.TogglePlaneTargetDebug),
+                Tool("IceCreamDebugButton", "ui.staff.debug.icecream", debug.ToggleIceCreamMachineDebug),
+                Tool("ConfettiDebugButton", "ui.staff.debug.confetti", debug.ToggleConfettiDebug),
+                Tool("PrintLocksButton", "ui.staff.debug.locks", debug.PrintLocks),
+                Tool("PrintAnimationsButton", "ui.staff.debug.animations", debug.PrintAnimations),
+                Tool("PrintActionsButton", "ui.staff.debug.actions", debug.PrintUserAction)).Named("Tools"),
+            Well(output).Named("Output").Padded(12).FillWidth().High(DebugOutputHeight));
+        root.With(panel.Docked(Alignment.TopLeft, 16, -16).Scaled(DebugPanelScale));
+        root.SetActive(false);
+        stage.Hud.With(root);
     }
 
     /// <summary>The agents, and the staff's buttons that start and stop them, in a row along the bottom edge.</summary>

@@ -1,20 +1,130 @@
+using System.Globalization;
+using System.Text;
+using Vexmoor.UserModule;
+
 namespace Match3;
 
-/// <summary>The developer's overlay on the board.</summary>
-[Dormant]
+/// <summary>
+/// The staff's overlay on the board: which level is loaded, switches for the debug drawing of every square, and buttons that print the
+/// running level's inner state into one label. It is shown and hidden by every second opening of the level's settings, for staff only.
+/// </summary>
 public sealed class DebugManager : Match3Manager<DebugManager>
 {
+    private const string ActionModeChild = "ActionMode", EndChild = "End", FailChild = "Fail";
+
+    [Inject] private readonly LevelManager _levelManager = null!;
+    [Inject] private readonly UserManager _userManager = null!;
+    [Inject] private readonly IRemoteConfigWrapper _remoteConfigWrapper = null!;
+
+    private DropBugParams _dropBugParams = new(true, false, true);
+
+    /// <summary>The three switches that change how drops are animated, in the order of the remote keys they come from.</summary>
+    public sealed record DropBugParams(bool FixContainerPos, bool KillDropTween, bool AddDeltaTimeForContainerFallNearEnd);
+
     public DebugActionMode actionMode;
     public bool enableSquareDebug;
-    public bool ContainerPositionValidation = true;
-    public bool DeltaTimeForContainerNearEnd = true;
-    public bool KillDropTween;
+    public bool enablePlaneTargetDebug;
+    public bool enableIceCreamMachineDebug;
+    public bool enableConfettiDebug;
+
+    /// <summary>The overlay's root; its active state is the overlay's visibility. Its first child holds the controls.</summary>
+    public Node DebugUI { get; init; } = new("DebugUI");
+
+    public Label? levelName { get; init; }
+
+    public Label? levelNameDebug { get; init; }
+
+    /// <summary>Where every print goes.</summary>
+    public Label? locksText { get; init; }
+
+    public bool ContainerPositionValidation => _dropBugParams.FixContainerPos;
+
+    public bool DeltaTimeForContainerNearEnd => _dropBugParams.AddDeltaTimeForContainerFallNearEnd;
+
+    public bool KillDropTween => _dropBugParams.KillDropTween;
+
+    public bool IsShown => DebugUI.ActiveSelf;
+
+    public DropBugParams GetDropBugParams() => _dropBugParams;
+
+    public void SetDropBugParams(DropBugParams parameters) => _dropBugParams = parameters;
+
+    /// <summary>Shows the overlay when it is hidden and hides it when it is shown, with the level's labels brought up to date.</summary>
+    public void ShowDebugUI()
+    {
+        DebugUI.SetActive(!DebugUI.ActiveSelf);
+        var level = _levelManager.currentLevel;
+        if (level is not null)
+        {
+            levelName?.Text = level.levelNo.ToString(CultureInfo.InvariantCulture);
+            levelNameDebug?.Text = LevelText(level.levelNo, _levelManager.GetLevelCollectionVersion(), level.id);
+        }
+
+        if (_userManager.GetUserType() == UserType.Agent && DebugUI.Children.FirstOrDefault() is { } panel)
+        {
+            foreach (var child in panel.Children)
+                child.SetActive(child.Name is ActionModeChild or EndChild or FailChild);
+        }
+    }
+
+    public static string LevelText(int levelNo, int version, int id) =>
+        string.Create(CultureInfo.InvariantCulture, $"LNo: {levelNo}  LVC: {version}  LID: {id}");
+
+    public void ToggleSquareDebug() => Toggle(ref enableSquareDebug);
+
+    public void TogglePlaneTargetDebug() => Toggle(ref enablePlaneTargetDebug);
+
+    public void ToggleIceCreamMachineDebug() => Toggle(ref enableIceCreamMachineDebug);
+
+    public void ToggleConfettiDebug() => Toggle(ref enableConfettiDebug);
 
     public void UpdateConsecutiveMoveText()
     {
+        // The consecutive-drop view is not among the overlay's views yet, so there is nothing to rewrite.
     }
 
-    public void ToggleDebugOverlay()
+    public void PrintLocks() => Write(BoardManager.Instance.PrintLocks());
+
+    public void PrintAnimations() => Write(AnimationTracker.Instance.PrintAnimations());
+
+    public void PrintUserAction() => Write(GetActionStatus());
+
+    /// <summary>The board state, the input locks, moves and targets, the tap boosters chosen and the running tutorial.</summary>
+    public string GetActionStatus()
     {
+        var state = StateManager.Instance;
+        var boosters = BoosterManager.Instance;
+        var text = new StringBuilder()
+            .Append("BoardState: ").Append(state.GetState())
+            .Append("\nIsUserActionsLocked: ").Append(state.IsUserActionsLocked())
+            .Append("\nCanMove: ").Append(LimitManager.Instance.currentMoveLimit > 0)
+            .Append("\nAreTargetsCompleteWithCommits: ").Append(TargetManager.Instance.AreTargetsCompleteWithCommits())
+            .Append("\nIsHammerSelected: ").Append(boosters.isHammerSelected)
+            .Append("\nIsRainbowHammerSelected: ").Append(boosters.isRainbowHammerSelected)
+            .Append("\nTutorial: ").Append(Match3TutorialManager.Instance.activeTutorial.GetType().Name)
+            .Append("\nAction locks: ");
+        foreach (var (actionLock, count) in state.GetActionLocks())
+            text.Append(actionLock).Append(' ').Append(count);
+        return text.ToString();
     }
+
+    protected override void OnStart()
+    {
+        _dropBugParams = new DropBugParams(
+            _remoteConfigWrapper.GetBool("container_position_validation", true),
+            _remoteConfigWrapper.GetBool("drop_bug_kill_drop_tween", false),
+            _remoteConfigWrapper.GetBool("drop_bug_delta_time_for_container_near_end", true));
+    }
+
+    // The four views share one drawing per square, so turning one on turns the others off.
+    private void Toggle(ref bool view)
+    {
+        bool isOn = !view;
+        enableSquareDebug = enablePlaneTargetDebug = enableIceCreamMachineDebug = enableConfettiDebug = false;
+        view = isOn;
+        foreach (var square in BoardManager.Instance.boardSquaresController.Node.GetAllInChildren<SquareDebugView>(includeInactive: true))
+            square.Enabled = isOn;
+    }
+
+    private void Write(string text) => locksText?.Text = text;
 }

@@ -33,7 +33,7 @@ public sealed class SettingsPanel : Component
     public void SettingsButtonClick()
     {
         if (_cheatManager.IsCheatAllowed("Match3Debug") && ++_openCount % 2 == 0)
-            DebugManager.Instance.ToggleDebugOverlay();
+            DebugManager.Instance.ShowDebugUI();
 
         if (_isOpen)
             Close();
