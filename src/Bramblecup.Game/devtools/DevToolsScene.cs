@@ -8,8 +8,8 @@ internal static class DevToolsScene
 {
     private const float ButtonWidth = 170;
     private const float ButtonHeight = 64;
-    private const float DebugPanelWidth = 660, DebugPanelScale = 0.6f, DebugOutputHeight = 330;
-    private const float DebugButtonWidth = 250, DebugButtonHeight = 68;
+    private const float DebugPanelWidth = 700, DebugPanelScale = 0.6f, DebugOutputHeight = 330;
+    private const float DebugButtonWidth = 270, DebugButtonHeight = 68;
 
     public static void Build(Match3Stage stage)
     {
@@ -38,7 +38,9 @@ internal static class DevToolsScene
                 Tool("ConfettiDebugButton", "ui.staff.debug.confetti", debug.ToggleConfettiDebug),
                 Tool("PrintLocksButton", "ui.staff.debug.locks", debug.PrintLocks),
                 Tool("PrintAnimationsButton", "ui.staff.debug.animations", debug.PrintAnimations),
-                Tool("PrintActionsButton", "ui.staff.debug.actions", debug.PrintUserAction)).Named("Tools"),
+                Tool("PrintActionsButton", "ui.staff.debug.actions", debug.PrintUserAction),
+                Tool("CompensationButton", "ui.staff.debug.compensation", debug.ToggleCompensationDebug)).Named("Tools"),
+            Tool("End", "ui.staff.debug.end", debug.EndLevel),
             Well(output).Named("Output").Padded(12).FillWidth().High(DebugOutputHeight));
         root.With(panel.Docked(Alignment.TopLeft, 16, -16).Scaled(DebugPanelScale));
         root.SetActive(false);

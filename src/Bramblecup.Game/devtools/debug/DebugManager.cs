@@ -83,6 +83,17 @@ public sealed class DebugManager : Match3Manager<DebugManager>
         // The consecutive-drop view is not among the overlay's views yet, so there is nothing to rewrite.
     }
 
+    /// <summary>Switches the level's safety nets, which add what a goal lacks, off or on again.</summary>
+    public void ToggleCompensationDebug()
+    {
+        var limits = LimitManager.Instance;
+        limits.CompensationEnabled = !limits.CompensationEnabled;
+        Write("Compensation Status: " + (limits.CompensationEnabled ? "Enabled" : "Disabled"));
+    }
+
+    /// <summary>Wins the level at once, with every reward threshold reached.</summary>
+    public void EndLevel() => StateManager.Instance.DebugEnd();
+
     public void PrintLocks() => Write(BoardManager.Instance.PrintLocks());
 
     public void PrintAnimations() => Write(AnimationTracker.Instance.PrintAnimations());
@@ -105,6 +116,11 @@ public sealed class DebugManager : Match3Manager<DebugManager>
             .Append("\nAction locks: ");
         foreach (var (actionLock, count) in state.GetActionLocks())
             text.Append(actionLock).Append(' ').Append(count);
+        var records = MetricsManager.Instance.GetPlayerActionRecords();
+        if (records.Count > 0)
+            text.Append("\nRecords\n");
+        for (int index = 0; index < records.Count; index++)
+            text.Append(index + 1).Append(' ').Append(records[index]).Append('\n');
         return text.ToString();
     }
 

@@ -1,0 +1,20 @@
+namespace Match3;
+
+/// <summary>The staff's debug overlay over a running level, with the action status printed into it.</summary>
+internal static class DebugGallery
+{
+    private const int LevelNo = 6;
+
+    [GalleryEntry("devtools/board-overlay", Services = true)]
+    private static IEnumerator Overlay(GalleryStage stage)
+    {
+        var services = ServiceProvider.Instance;
+        services.LevelManager.SetLevel(LevelNo);
+        services.LevelManager.SetLevelToLoad(LevelType.Master, LevelNo);
+        services.LoadingManager.LoadMatch3Scene();
+        yield return Wait.Until(() => StateManager.Instance is { isLevelStarted: true, state: BoardState.Unlocked });
+        DebugManager.Instance.ShowDebugUI();
+        DebugManager.Instance.PrintUserAction();
+        yield return Wait.Seconds(0.5f);
+    }
+}
