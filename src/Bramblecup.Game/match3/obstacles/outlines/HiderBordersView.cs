@@ -320,18 +320,18 @@ public sealed class HiderBordersView(Template<HiderBorderView> viewTemplate) : S
         Pool.Despawn(view);
     }
 
+    /// <summary>Takes a piece out of the live list, moving the last live piece into its place.</summary>
     private void RemoveFromLive(HiderBorderView view)
     {
         var index = view.ListIndex >= 0 && view.ListIndex < _views.Count && _views[view.ListIndex] == view ? view.ListIndex : _views.IndexOf(view);
+        if (index >= 0)
+        {
+            var last = _views[^1];
+            _views[index] = last;
+            last.ListIndex = index;
+            _views.RemoveAt(_views.Count - 1);
+        }
         view.ListIndex = -1;
-        if (index < 0)
-            return;
-        var last = _views[^1];
-        _views[index] = last;
-        last.ListIndex = index;
-        _views.RemoveAt(_views.Count - 1);
-        if (last == view)
-            return;
     }
 
     public void SetAllLights(bool glow)
