@@ -72,8 +72,8 @@ public sealed class Operator
     /// <summary>The status of the user's latest order, or null when the user has none.</summary>
     public string? LatestOrderStatus(string user) => Run(() => _payments.LatestOrderStatus(Find(user).Id));
 
-    /// <summary>How many of the user's orders have the status.</summary>
-    public int CountOrders(string user, string status) => Run(() => _payments.CountOrders(Find(user).Id, status));
+    /// <summary>How many of the user's orders of a package have the status.</summary>
+    public int CountOrders(string user, int packageId, string status) => Run(() => _payments.CountOrders(Find(user).Id, packageId, status));
 
     /// <summary>Hosts a content build and names it to the games of one version. Returns the hash of its catalogue.</summary>
     /// <param name="appVersion">A major and a minor number, by default <see cref="AppVersion"/>; "-staff" may follow.</param>

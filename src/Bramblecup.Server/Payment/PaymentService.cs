@@ -91,8 +91,8 @@ internal sealed class PaymentService(Database database, ShippedContent shipped, 
         };
     }
 
-    internal int CountOrders(int userId, string status) =>
-        database.Scalar<int>("SELECT COUNT(*) FROM orders WHERE user_id = @userId AND status = @status", new { userId, status });
+    internal int CountOrders(int userId, int packageId, string status) => database.Scalar<int>(
+        "SELECT COUNT(*) FROM orders WHERE user_id = @userId AND package_id = @packageId AND status = @status", new { userId, packageId, status });
 
     /// <summary>The status of the user's latest order, or null when there is none.</summary>
     internal string? LatestOrderStatus(int userId) =>

@@ -160,8 +160,11 @@ internal static class SceneSteps
         if (IsPreloading || !IsBlocked(run))
             return;
 
+        // A scene that cannot be skipped just then, such as one that waits for a dome or the next line, is answered as a player would.
         if (WaysOn.Select(name => UiProbe.TapPoint(name)).FirstOrDefault(point => point is not null) is { } point)
             InputSteps.Tap(run, point);
+        else if (run.Find<CutsceneManager>()?.IsAnyCutsceneRunning() == true)
+            CutsceneSteps.Answer(run);
         else if (run.Get<PopupManager>().IsAnyPopupOpen())
             run.Do("key escape");
     }

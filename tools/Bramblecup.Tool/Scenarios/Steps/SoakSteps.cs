@@ -5,6 +5,7 @@ using Bramblecup.Save;
 using Match3;
 using Vexmoor.DataModule;
 using Vexmoor.ExchangeModule;
+using Vexmoor.PaymentModule;
 
 namespace Bramblecup.Tool.Scenarios.Steps;
 
@@ -96,14 +97,15 @@ internal static class SoakSteps
     private static int CheckPacksPaidOnce(ScenarioRun run)
     {
         int counted = 0, settled = 0;
+        int package = run.Get<PaymentManager>().GetPackage(Pack)?.Id ?? throw new ScenarioFailure($"There is no package {Pack} on sale.");
         bool agree = run.TryWaitUntil(() =>
         {
             counted = run.Get<DataManager>().GetData<ZephPaymentData>().PackageBuyCounts.GetValueOrDefault(Pack);
-            settled = run.Backend.Player is { } player ? run.Backend.Server.Operator.CountOrders(player, "Settled") : 0;
+            settled = run.Backend.Player is { } player ? run.Backend.Server.Operator.CountOrders(player, package, "Settled") : 0;
             return counted == settled;
         }, PaymentLimitSeconds);
         if (!agree)
-            throw new ScenarioFailure($"The game counts {counted} packs bought, the backend settled {settled} orders.");
+            throw new ScenarioFailure($"The game counts {counted} packs bought, the backend settled {settled} orders of it.");
 
         if (run.State.Notes.TryGetValue(PackNote, out string? kept) && counted < int.Parse(kept, CultureInfo.InvariantCulture))
             throw new ScenarioFailure($"{kept} packs were bought at the last start and {counted} now.");
