@@ -111,10 +111,13 @@ public sealed partial class PaymentManager
         ConfirmStorePurchase(order);
     }
 
+    /// <summary>The goods given are written to the device first: once the store forgets the purchase, nothing else would give them.</summary>
     private void ConfirmStorePurchase(PendingOrder order)
     {
         LogManager.sendLogEvent("Confirm store purchase", LogPriority.HIGH, CreatePurchaseLogExtra(order), ClassName);
         RemovePendingOrder(order);
+        if (_dataManager.IsReady())
+            _dataManager.Save();
         _store.Confirm(order);
     }
 
