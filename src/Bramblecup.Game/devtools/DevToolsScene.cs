@@ -40,6 +40,9 @@ internal static class DevToolsScene
                 Tool("PrintAnimationsButton", "ui.staff.debug.animations", debug.PrintAnimations),
                 Tool("PrintActionsButton", "ui.staff.debug.actions", debug.PrintUserAction),
                 Tool("CompensationButton", "ui.staff.debug.compensation", debug.ToggleCompensationDebug)).Named("Tools"),
+            Row(
+                Tool("PreviousLevelButton", "ui.staff.debug.previous", debug.PreviousLevel),
+                Tool("NextLevelButton", "ui.staff.debug.next", debug.NextLevel)).Named("Stepping"),
             Tool("End", "ui.staff.debug.end", debug.EndLevel),
             Well(output).Named("Output").Padded(12).FillWidth().High(DebugOutputHeight));
         root.With(panel.Docked(Alignment.TopLeft, 16, -16).Scaled(DebugPanelScale));

@@ -10,6 +10,7 @@ namespace Match3;
 /// </summary>
 public sealed class DebugManager : Match3Manager<DebugManager>
 {
+    private const int LastSearchedLevel = 500;
     private const string ActionModeChild = "ActionMode", EndChild = "End", FailChild = "Fail";
 
     [Inject] private readonly LevelManager _levelManager = null!;
@@ -26,6 +27,9 @@ public sealed class DebugManager : Match3Manager<DebugManager>
     public bool enablePlaneTargetDebug;
     public bool enableIceCreamMachineDebug;
     public bool enableConfettiDebug;
+
+    /// <summary>The level type that stepping loads.</summary>
+    public LevelType selectedLevelType = LevelType.Master;
 
     /// <summary>The overlay's root; its active state is the overlay's visibility. Its first child holds the controls.</summary>
     public Node DebugUI { get; init; } = new("DebugUI");
@@ -65,6 +69,33 @@ public sealed class DebugManager : Match3Manager<DebugManager>
             foreach (var child in panel.Children)
                 child.SetActive(child.Name is ActionModeChild or EndChild or FailChild);
         }
+    }
+
+    /// <summary>Loads the next level that the catalogue holds, at most the last master level, searching no further than 500.</summary>
+    public void NextLevel()
+    {
+        int levelNo = Math.Min(CurrentLevelNo + 1, _levelManager.GetLevelCount(LevelType.Master));
+        while (!HasLevelInfo(levelNo) && levelNo <= LastSearchedLevel - 1)
+            levelNo++;
+        StartRoutine(SetLevelName(levelNo));
+    }
+
+    /// <summary>Loads the previous level that the catalogue holds, at least level 1.</summary>
+    public void PreviousLevel()
+    {
+        int levelNo = Math.Max(CurrentLevelNo - 1, 1);
+        while (!HasLevelInfo(levelNo) && levelNo >= 1)
+            levelNo--;
+        StartRoutine(SetLevelName(levelNo));
+    }
+
+    /// <summary>Replaces the board by the level of the selected type, then brings the labels up to date.</summary>
+    public IEnumerator SetLevelName(int levelNo)
+    {
+        yield return _levelManager.LoadLevel(levelNo, selectedLevelType);
+        levelName?.Text = levelNo.ToString(CultureInfo.InvariantCulture);
+        if (_levelManager.currentLevel is { } level)
+            levelNameDebug?.Text = LevelText(levelNo, _levelManager.GetLevelCollectionVersion(), level.id);
     }
 
     public static string LevelText(int levelNo, int version, int id) =>
@@ -141,6 +172,10 @@ public sealed class DebugManager : Match3Manager<DebugManager>
         foreach (var square in BoardManager.Instance.boardSquaresController.Node.GetAllInChildren<SquareDebugView>(includeInactive: true))
             square.Enabled = isOn;
     }
+
+    private int CurrentLevelNo => _levelManager.currentLevel?.levelNo ?? 1;
+
+    private bool HasLevelInfo(int levelNo) => _levelManager.GetLevelInfo(levelNo, selectedLevelType) is not null;
 
     private void Write(string text) => locksText?.Text = text;
 }
