@@ -7,18 +7,21 @@ namespace Bramblecup.LevelGenerator;
 /// limit is the number of moves within which the wanted share of runs won, and a level that wins far too quickly is given more to collect.
 ///   tune scale RUNS.csv   raises the colour goals of levels that the agent wins in too few moves
 ///   tune limits RUNS.csv  sets each level's limit so that the agent wins the wanted share of its runs
+///   tune nudge RUNS.csv   moves the limit of a level whose runs at that limit were all won or all lost far from the wanted share
 /// </summary>
 internal static partial class Tuning
 {
     private const int Lowest = 14;
     private const int Highest = 60;
     private const int Unwon = 999;
+    private const int NudgedAtMost = 45;
 
     /// <summary>The share of runs the agent should win: nearly all early on, fewer as the level is harder.</summary>
     public static double WantedWins(int level, string difficulty) => level <= 20 ? 0.95 : difficulty switch
     {
         "hard" => 0.40,
-        "superHard" or "extraHard" => 0.22,
+        "superHard" => 0.22,
+        "extraHard" => 0.15,
         _ => 0.70,
     };
 
@@ -29,6 +32,12 @@ internal static partial class Tuning
         "superHard" or "extraHard" => 28,
         _ => 25,
     };
+
+    /// <summary>
+    /// The moves that the wanted share of capped runs should need, so that the limit set from them comes out near the wanted one.
+    /// </summary>
+    private static int WantedNeed(int level, string difficulty) =>
+        Math.Min(Highest - 6, (int)Math.Round(WantedLimit(level, difficulty) / AtLimit(level, difficulty)));
 
     public static void Run(string mode, string csv, string root)
     {
@@ -43,7 +52,13 @@ internal static partial class Tuning
                 if (!int.TryParse(Field(documents[i], "level"), out var level) || !needs.TryGetValue((type, level), out var runs))
                     continue;
                 var difficulty = Field(documents[i], "difficulty") ?? "normal";
-                var updated = mode == "scale" ? Scale(documents[i], type, level, difficulty, runs) : Limit(documents[i], level, difficulty, runs);
+                var updated = mode switch
+                {
+                    "scale" => Scale(documents[i], type, level, difficulty, runs),
+                    "limits" => Limit(documents[i], level, difficulty, runs),
+                    "nudge" => Nudge(documents[i], level, difficulty, runs),
+                    _ => throw new ArgumentException($"tune: no mode '{mode}' (scale, limits or nudge)"),
+                };
                 changed |= updated != documents[i];
                 documents[i] = updated;
             }
@@ -53,20 +68,23 @@ internal static partial class Tuning
     }
 
     /// <summary>Moves a win needed in each run, by line and level; a lost run needed more than it had.</summary>
-    private static Dictionary<(string Type, int Level), List<int>> ReadRuns(string csv)
+    private static Dictionary<(string Type, int Level), List<Played>> ReadRuns(string csv)
     {
-        var needs = new Dictionary<(string, int), List<int>>();
+        var needs = new Dictionary<(string, int), List<Played>>();
         foreach (var line in File.ReadLines(csv).Skip(1))
         {
-            if (line.Split(',') is not [var type, var levelText, _, _, var outcome, var used, ..])
+            if (line.Split(',') is not [var type, var levelText, _, _, var outcome, var used, var limit, ..])
                 continue;
             var key = (type, int.Parse(levelText));
             if (!needs.TryGetValue(key, out var list))
                 needs[key] = list = [];
-            list.Add(outcome == "win" ? int.Parse(used) : Unwon);
+            list.Add(new Played(outcome == "win" ? int.Parse(used) : Unwon, int.Parse(limit)));
         }
         return needs;
     }
+
+    /// <summary>What a run needed, and the limit it was played with.</summary>
+    private readonly record struct Played(int Needed, int Limit);
 
     /// <summary>The fewest moves within which the given share of runs won.</summary>
     public static int Quantile(List<int> runs, double share)
@@ -79,27 +97,47 @@ internal static partial class Tuning
     /// Played at its limit rather than with a high cap, the agent aims harder at the goals as its moves run out, and wins more: measured
     /// on other seeds, these shares of the capped quantile bring the wins back into their bands (the first levels get a few moves more).
     /// </summary>
-    private static double AtLimit(int level, string difficulty) => level <= 20 ? 1.15 : difficulty switch
+    private static double AtLimit(int level, string difficulty) => level <= 20 ? 1.2 : difficulty switch
     {
-        "hard" => 0.65,
-        "superHard" or "extraHard" => 0.65,
-        _ => 0.85,
+        "hard" => 0.69,
+        "superHard" or "extraHard" => 0.675,
+        _ => 0.77,
     };
 
-    private static string Limit(string document, int level, string difficulty, List<int> runs)
+    private static string Limit(string document, int level, string difficulty, List<Played> runs)
     {
-        var capped = Math.Min(Quantile(runs, WantedWins(level, difficulty)), Highest);
+        var capped = Math.Min(Quantile([.. runs.Select(run => run.Needed)], WantedWins(level, difficulty)), Highest);
         var limit = Math.Clamp((int)Math.Round(capped * AtLimit(level, difficulty)), Lowest, Highest);
         return MovesLine().Replace(document, $"moves: {limit}", 1);
     }
 
+    /// <summary>
+    /// A few runs at the shipped limit cannot place a level in its band, but they can show one far outside it: a level whose runs were all
+    /// lost gets two moves more, one of the first levels that lost any gets two, and a hard one whose runs were all won loses one. Runs
+    /// played with another limit than the level's own are left out, and no limit is nudged past NudgedAtMost: a level lost even there
+    /// waits for its board to be mended, not for more moves.
+    /// </summary>
+    private static string Nudge(string document, int level, string difficulty, List<Played> runs)
+    {
+        var moves = int.Parse(Field(document, "moves")!);
+        var played = runs.Where(run => run.Limit == moves).ToList();
+        if (played.Count < 2)
+            return document;
+        var won = played.Count(run => run.Needed != Unwon);
+        var wanted = WantedWins(level, difficulty);
+        var step = won == 0 || (level <= 20 && won < played.Count) ? 2 : won == played.Count && wanted <= 0.4 ? -1 : 0;
+        var limit = Math.Clamp(moves + step, Lowest, Math.Max(moves, NudgedAtMost));
+        return limit == moves ? document : MovesLine().Replace(document, $"moves: {limit}", 1);
+    }
+
     /// <summary>Colour goals grow by how much faster than wanted the level was won; a level without one gets one.</summary>
-    private static string Scale(string document, string type, int level, string difficulty, List<int> runs)
+    private static string Scale(string document, string type, int level, string difficulty, List<Played> list)
     {
         if (type == "Tip")
             return document;
+        var runs = list.Select(run => run.Needed).ToList();
         var needed = Quantile(runs, WantedWins(level, difficulty));
-        var wanted = WantedLimit(level, difficulty);
+        var wanted = WantedNeed(level, difficulty);
         if (needed >= wanted * 0.85 || needed == Unwon)
             return document;
         var factor = Math.Min(6.0, (double)wanted / Math.Max(1, needed));
