@@ -104,8 +104,11 @@ internal static partial class Tuning
         _ => 0.77,
     };
 
+    /// <summary>A level that no run won keeps its limit: the runs say nothing of how many moves it needs.</summary>
     private static string Limit(string document, int level, string difficulty, List<Played> runs)
     {
+        if (runs.TrueForAll(run => run.Needed == Unwon))
+            return document;
         var capped = Math.Min(Quantile([.. runs.Select(run => run.Needed)], WantedWins(level, difficulty)), Highest);
         var limit = Math.Clamp((int)Math.Round(capped * AtLimit(level, difficulty)), Lowest, Highest);
         return MovesLine().Replace(document, $"moves: {limit}", 1);
