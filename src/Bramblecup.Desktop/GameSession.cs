@@ -1,5 +1,6 @@
 using System.Reflection;
 using Bramblecup.App;
+using Bramblecup.Engine.Assets;
 using Bramblecup.Platform.Device;
 using Bramblecup.Server.Hosting;
 using Vexmoor.UserModule.UserProtection;
@@ -16,6 +17,7 @@ public sealed class GameSession : IDisposable
     private GameSession(SessionOptions options)
     {
         Options = options;
+        ReflectingContractResolver.UseByDefault();
         GameLoop.Reset(options.Clock, options.Seed);
         if (options.Profile is null)
             DataFolder.UseTemporary();

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Newtonsoft.Json;
 using Newtonsoft.Json.Serialization;
 
 namespace Bramblecup.Engine.Assets;
@@ -11,6 +12,16 @@ public class ReflectingContractResolver : DefaultContractResolver
 {
     /// <summary>For the settings that have no resolver of their own.</summary>
     public static readonly ReflectingContractResolver Shared = new();
+
+    /// <summary>
+    /// Gives every reading and writing whose settings name no resolver of their own <see cref="Shared"/>, once, at the start of the
+    /// process. What is written stays the same to the byte; only the code that the library would compile for each member is saved.
+    /// </summary>
+    public static void UseByDefault()
+    {
+        var settings = new JsonSerializerSettings { ContractResolver = Shared };
+        JsonConvert.DefaultSettings = () => settings;
+    }
 
     protected override IValueProvider CreateMemberValueProvider(MemberInfo member) => new ReflectionValueProvider(member);
 

@@ -3,6 +3,7 @@ using System.Reflection;
 using Bramblecup.Save;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Newtonsoft.Json.Serialization;
 using Vexmoor.ExchangeModule;
 using ZephCore;
 
@@ -30,6 +31,28 @@ public sealed class SaveRecordTests
 
         AssertEqualAndSeparate(original, original.Clone());
         AssertEqualAndSeparate(original, JsonSupport.LoadFromString(JsonSupport.Serialize(original), type));
+    }
+
+    /// <summary>The game reads and writes its records through a resolver of its own; what it writes must not change by a byte.</summary>
+    [Theory]
+    [MemberData(nameof(Keywords))]
+    public void TheGamesOwnResolverWritesEveryRecordAsTheLibrarysDoes(string keyword)
+    {
+        var record = (SerializableData)Filled(ZephDataConstants.typeDict[keyword]);
+        record.Serialize();
+
+        Assert.Equal(WrittenWith(new DefaultContractResolver(), record), WrittenWith(ReflectingContractResolver.Shared, record));
+    }
+
+    [Theory]
+    [InlineData("Settings", """{"so":1,"mu":0,"no":1,"hf":0,"lng":"es"}""")]
+    [InlineData("Payment", """{"tp":12,"lpt":0,"pbc":{"starter":1},"pwo":{}}""")]
+    public void AStoredRecordReadsAndWritesBackUnchangedOnceTheGameSetsItsDefault(string keyword, string stored)
+    {
+        ReflectingContractResolver.UseByDefault();
+        Assert.Same(ReflectingContractResolver.Shared, JsonConvert.DefaultSettings!().ContractResolver);
+
+        Assert.Equal(stored, JsonSupport.Serialize(JsonSupport.LoadFromString(stored, ZephDataConstants.typeDict[keyword])));
     }
 
     [Fact]
@@ -72,6 +95,9 @@ public sealed class SaveRecordTests
         Assert.Empty(quests.Quests["7"].Tasks);
         Assert.Empty(quests.Clone().CompletedQuests);
     }
+
+    private static string WrittenWith(IContractResolver resolver, object value) =>
+        JsonConvert.SerializeObject(value, new JsonSerializerSettings { ContractResolver = resolver });
 
     private static FieldInfo[] FieldsOf(Type type) => type.GetFields(BindingFlags.Public | BindingFlags.Instance);
 
