@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bramblecup.Tests.Economy;
 
 namespace Bramblecup.Tests.Shop;
@@ -63,9 +64,44 @@ public sealed class BankPopupTests : EconomyTest
         Assert.False(gift.IsClaiming);
     }
 
-    private void Open(BankPopupShowSource source, bool showFull)
+    [Theory]
+    [InlineData("en")]
+    [InlineData("es")]
+    public void APacksBadgeLeavesItsNameReadable(string language)
     {
-        Get<PaymentManager>().UsePackages(ShopSamples.Catalogue());
+        Screen.Resize(1600, 900);
+        LaunchAt(3);
+        Get<LocalizationManager>().ChangeLanguage(language);
+        // The shipped catalogue's packs, each with a badge: their names take one line on the ribbon.
+        List<Package> catalogue = ShopSamples.Catalogue();
+        string[] names = ["Breakfast", "Brunch", "Banquet"];
+        foreach (var (pack, name) in catalogue.Where(package => package.Category == "pack").Zip(names))
+        {
+            var attributes = (PackageAppData)pack.Attributes!;
+            (attributes.Title, attributes.MostPopular, attributes.BestPrice) = (name, pack.Id % 2 == 0, pack.Id % 2 == 1);
+        }
+
+        Open(BankPopupShowSource.Hud, showFull: true, catalogue);
+
+        var badged = Shop.SpecialRows.Where(row => row.Node.ActiveSelf)
+            .Select(row => (row, badge: new[] { row.BadgeSale, row.BadgeMostPopular, row.BadgeBestPrice }.FirstOrDefault(badge => badge.ActiveSelf)))
+            .Where(pair => pair.badge is not null).ToList();
+        Assert.Equal(3, badged.Count);
+        foreach (var (row, badge) in badged)
+        {
+            Label name = row.NameLabel.Label;
+            Rect box = name.Node.WorldRect;
+            float scale = box.Width / name.Node.Size.X;
+            Vector2 size = new Vector2(name.PreferredWidth, name.PreferredHeight) * scale;
+            Rect text = new(box.X + (box.Width - size.X) / 2, box.Y + (box.Height - size.Y) / 2, size.X, size.Y);
+            Rect shared = text.Intersect(badge!.WorldRect);
+            Assert.True(shared.Width <= 0 || shared.Height <= 0, $"the badge {badge.WorldRect} covers the name {name.Text} at {text}");
+        }
+    }
+
+    private void Open(BankPopupShowSource source, bool showFull, List<Package>? catalogue = null)
+    {
+        Get<PaymentManager>().UsePackages(catalogue ?? ShopSamples.Catalogue());
         Get<PopupManager>().Show(new BankPopupData(source, null, showFull));
         StepSeconds(1);
         Assert.NotNull(Node.FindAnywhere<BankPopup>());

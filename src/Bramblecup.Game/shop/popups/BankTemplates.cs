@@ -253,25 +253,29 @@ internal static class BankTemplates
 
     private static Node Corner(BankSpecialPackage row)
     {
-        Badges(row, out Node badges);
+        // A pack's name ribbon runs close to the corner: its badge sits further out, so that a long name ("Banquete") keeps its last letters.
+        Badges(row, out Node badges, SpecialBadgeRight);
         row.WeeklyBadgeSale = Tag("ui.bank.badge.sale", "ribbon_red");
         row.WeeklyBadgeSale.SetActive(false);
         row.DiscountLabelText = Localized("ui.bank.vipdiscount", Styles.Outlined.At(38).OneLine());
         row.DiscountTimer = Kit.Countdown(Styles.Heading.At(32).OneLine().In(Palette.Cream));
         row.DiscountLabel = Column(row.DiscountLabelText, row.DiscountTimer).Gap(2).Named("DiscountLabel").Hidden();
-        return Layer("Corner", badges, row.WeeklyBadgeSale.Pinned(Alignment.TopRight, -40, 4), row.DiscountLabel.Pinned(Alignment.TopLeft, 90, -150));
+        return Layer("Corner", badges, row.WeeklyBadgeSale.Pinned(Alignment.TopRight, SpecialBadgeRight, 4), row.DiscountLabel.Pinned(Alignment.TopLeft, 90, -150));
     }
 
-    private static void Badges(BankPackageBase row, out Node badges)
+    /// <summary>How far past a pack card's right edge its badge ends, clear of a one-line name on the ribbon.</summary>
+    private const float SpecialBadgeRight = 8;
+
+    private static void Badges(BankPackageBase row, out Node badges, float right = -40)
     {
         row.BadgeSale = Tag("ui.bank.badge.sale", "ribbon_red");
         row.BadgeMostPopular = Tag("ui.bank.badge.popular", "ribbon_blue");
         row.BadgeBestPrice = Tag("ui.bank.badge.bestprice", "ribbon_green");
         badges = Layer(
             "Badges",
-            row.BadgeSale.Pinned(Alignment.TopRight, -40, 4),
-            row.BadgeMostPopular.Pinned(Alignment.TopRight, -40, 4),
-            row.BadgeBestPrice.Pinned(Alignment.TopRight, -40, 4));
+            row.BadgeSale.Pinned(Alignment.TopRight, right, 4),
+            row.BadgeMostPopular.Pinned(Alignment.TopRight, right, 4),
+            row.BadgeBestPrice.Pinned(Alignment.TopRight, right, 4));
     }
 
     private static Node Tag(string key, string ribbon) =>
