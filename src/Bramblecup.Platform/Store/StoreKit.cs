@@ -11,10 +11,10 @@ namespace Bramblecup.Platform.Store;
 
 /// <summary>
 /// Stands in for a phone's in-app purchase store. It sells the products listed in the packaged "Store/Products", in US dollars, and
-/// charges nothing: the buyer decides on the store's sheet, which says so. Paid purchases that the game has not confirmed, and
-/// deferred ones, are kept in the profile's "store.json", so that every fetch of purchases reports the paid ones again, as a real
-/// store does after the game was closed in the middle of a purchase. Its answers come back a moment later, on the main thread, from
-/// <see cref="Update"/>.
+/// names each by one of the game's texts as well, so that its sheet speaks the game's language. It charges nothing: the buyer
+/// decides on the store's sheet, which says so. Paid purchases that the game has not confirmed, and deferred ones, are kept in the
+/// profile's "store.json", so that every fetch of purchases reports the paid ones again, as a real store does after the game was
+/// closed in the middle of a purchase. Its answers come back a moment later, on the main thread, from <see cref="Update"/>.
 /// </summary>
 public sealed class StoreKit
 {
@@ -227,7 +227,7 @@ public sealed class StoreKit
                 new ProductDefinition(product.Id, product.Id),
                 new ProductMetadata(
                     product.Usd, "$" + product.Usd.ToString("0.00", CultureInfo.InvariantCulture), product.Title, product.Title,
-                    CurrencyCode),
+                    CurrencyCode) { TitleKey = product.TitleKey },
                 AvailableToPurchase: true));
     }
 
@@ -280,5 +280,6 @@ public sealed class StoreKit
     private sealed record ListedProduct(
         [property: JsonPropertyName("id")] string Id,
         [property: JsonPropertyName("usd")] decimal Usd,
-        [property: JsonPropertyName("title")] string Title);
+        [property: JsonPropertyName("title")] string Title,
+        [property: JsonPropertyName("titleKey")] string? TitleKey = null);
 }

@@ -5,7 +5,14 @@ public sealed record ProductDefinition(string Id, string StoreSpecificId);
 
 /// <summary>What the store says of a product, in the player's currency.</summary>
 public sealed record ProductMetadata(
-    decimal LocalizedPrice, string LocalizedPriceString, string LocalizedTitle, string LocalizedDescription, string IsoCurrencyCode);
+    decimal LocalizedPrice, string LocalizedPriceString, string LocalizedTitle, string LocalizedDescription, string IsoCurrencyCode)
+{
+    /// <summary>
+    /// The game's text that names the product in each of its languages, for the store's sheet to follow the game's language; the
+    /// store's own title stays as it is for the catalogue. Null when the store lists none.
+    /// </summary>
+    public string? TitleKey { get; init; }
+}
 
 /// <summary>A product as the store sells it.</summary>
 public sealed record StoreProduct(ProductDefinition Definition, ProductMetadata Metadata, bool AvailableToPurchase);

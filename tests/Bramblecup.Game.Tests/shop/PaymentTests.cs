@@ -4,6 +4,8 @@ using Match3;
 using Vexmoor.MessagingModule;
 using Newtonsoft.Json;
 using Vexmoor.TestGroupModule;
+using Vexmoor.LocalizationModule;
+using Bramblecup.Engine.Assets;
 
 namespace Bramblecup.Tests.Shop;
 
@@ -288,6 +290,37 @@ public sealed class PaymentTests : EconomyTest
         Assert.Equal(
             [5f, 10, 20, 40, 80, 160, 300, 300],
             Enumerable.Range(0, PaymentManager.MaxStoreReconnectAttempts).Select(PaymentManager.ReconnectDelay));
+
+    [Fact]
+    public void TheStoresSheetNamesTheProductInTheGamesLanguageAndTheStoresTitleStaysAsItIs()
+    {
+        Launch();
+        var texts = Get<LocalizationManager>();
+        var store = Get<StoreKit>();
+        Payments.OnPackagesReceived([Store(611, "pack_breakfast", "pack_breakfast")]);
+        StepUntil(() => Payments.GetIAPAvailability(false) == IAPAvailability.Available);
+        texts.ChangeLanguage("es");
+        StepSeconds(1);
+
+        store.Purchase(store.Products.Single());
+        StepSeconds(1);
+        var sheet = Node.FindAnywhere<StoreSheet>()!;
+        var title = sheet.Node.FindDescendant("Product")!.Require<Label>();
+        Assert.Equal("Paquete del desayuno", title.Text);
+        texts.ChangeLanguage("en");
+        StepSeconds(1);
+        Assert.Equal("Breakfast Pack", title.Text);
+        Assert.Equal("Breakfast Pack", store.Products.Single().Metadata.LocalizedTitle);
+        sheet.OnEscapePressed();
+        StepSeconds(1);
+
+        using var listed = System.Text.Json.JsonDocument.Parse(Resources.LoadText(StoreKit.ProductsResource)!);
+        foreach (var product in listed.RootElement.EnumerateArray())
+        {
+            string key = product.GetProperty("titleKey").GetString()!;
+            Assert.True(texts.GetLocalizedStrings(key).Keys.ToHashSet().IsSupersetOf(["en", "es"]), $"{key} lacks a language");
+        }
+    }
 
     [Theory]
     [InlineData(true)]

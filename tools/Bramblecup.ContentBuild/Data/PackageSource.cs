@@ -7,7 +7,7 @@ namespace Bramblecup.ContentBuild.Data;
 public static class PackageSource
 {
     private static readonly string[] PriceMembers = ["usd", "cost", "free"];
-    private static readonly string[] OwnMembers = [.. PriceMembers, "discountedUsd", "productId", "items", "title"];
+    private static readonly string[] OwnMembers = [.. PriceMembers, "discountedUsd", "productId", "items", "title", "titleKey"];
 
     /// <param name="categories">A list of packages for each category.</param>
     /// <exception cref="FormatException">A package cannot be sold as it is written.</exception>

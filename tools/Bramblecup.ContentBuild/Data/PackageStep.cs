@@ -40,12 +40,20 @@ public sealed class PackageStep : IBuildStep
             context.Output.AddJsonResource($"OfflineStart/Packages_{StoreId}_{platform}", offline);
     }
 
-    private static JObject Product(JObject source, JToken usd) => new()
+    /// <summary>The text that names a product on the store's sheet in each language, unless the package names another.</summary>
+    private const string TitleKeyPrefix = "ui.store.product.";
+
+    private static JObject Product(JObject source, JToken usd)
     {
-        ["id"] = source["productId"] ?? source["referenceId"],
-        ["usd"] = usd,
-        ["title"] = source["title"] ?? source["referenceId"],
-    };
+        var id = source["productId"] ?? source["referenceId"];
+        return new()
+        {
+            ["id"] = id,
+            ["usd"] = usd,
+            ["title"] = source["title"] ?? source["referenceId"],
+            ["titleKey"] = source["titleKey"] ?? TitleKeyPrefix + id,
+        };
+    }
 
     private static void Add(List<JObject> packages, JObject package)
     {

@@ -52,7 +52,8 @@ internal static class PaymentGallery
     {
         var product = new StoreProduct(
             new ProductDefinition("pack_breakfast", "pack_breakfast"),
-            new ProductMetadata(4.99m, "$4.99", "Breakfast Pack", "Breakfast Pack", "USD"), AvailableToPurchase: true);
+            new ProductMetadata(4.99m, "$4.99", "Breakfast Pack", "Breakfast Pack", "USD") { TitleKey = "ui.store.product.pack_breakfast" },
+            AvailableToPurchase: true);
         return PopupGallery.Show(stage, new StoreSheetData(product, _ => { }));
     }
 

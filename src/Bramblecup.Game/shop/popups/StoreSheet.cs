@@ -48,7 +48,7 @@ public sealed class StoreSheet : BasePopup
         // A phone's store sheet lies over the game's own loading panel, which would otherwise cover it.
         _hidesLoadingPanel = LoadingPanel.IsLoadingActive;
         LoadingPanel.Hide();
-        _product!.SetLocalizationTextKey(request.Product.Metadata.LocalizedTitle);
+        _product!.SetLocalizationTextKey(request.Product.Metadata.TitleKey ?? request.Product.Metadata.LocalizedTitle);
         _price!.Text = request.Product.Metadata.LocalizedPriceString;
         _buyButton.Clicked += () => Answer(StoreSheetAnswer.Buy);
         _cancelButton.Clicked += () => Answer(StoreSheetAnswer.Cancel);
