@@ -72,6 +72,35 @@ public sealed class OutlineTests : LevelFixture
     }
 
     [Fact]
+    public void MakingTheBubblesAndSeedsOfASquareLeavesTheRandomSourceOfPlayAlone()
+    {
+        Play("""
+            colors: b g y r
+            goals: Honey=1 Jam=1
+            board: |
+              b g y r
+              r a J g
+              g b g b
+            legend:
+              a: Almond Honey2
+              J: Jam1
+            """);
+        var bubbles = Honey(ObstacleType.Honey2).bubbleSpritesController!;
+        var seeds = Node.FindAnywhere<JamBordersController>()!.jamSeedSpritesController!;
+        bubbles.Clear();
+        seeds.Clear();
+
+        // The pictures are made afresh, each choosing its look and place; what falls next must not change with them.
+        PlayRandom.Seed(7);
+        bubbles.UpdateSpritesAt(Pos(1, 1));
+        seeds.UpdateSpritesAt(Pos(2, 1));
+
+        Assert.NotNull(bubbles.view.ViewAt(Pos(1, 1))!.spriteRenderer.Sprite);
+        Assert.NotNull(seeds.view.ViewAt(Pos(2, 1))!.spriteRenderer.Sprite);
+        Assert.Equal(new Random(7).Next(0, int.MaxValue), PlayRandom.Range(0, int.MaxValue));
+    }
+
+    [Fact]
     public void GarlandsAndGumAreJoinedOnlyAcrossTheEdgesOfTwoSquaresOfTheirFamily()
     {
         Play("""
