@@ -28,7 +28,11 @@ public sealed record Caller(string Endpoint, ClientConfiguration Client, string?
 
     public Answer AskToken(string grant, string username, string password, string? secret = null) => Send("POST", "/oauth2/token", new
     {
-        grant_type = grant, client_id = Client.ClientId, client_secret = secret ?? Client.ClientSecret, username, password,
+        grant_type = grant,
+        client_id = Client.ClientId,
+        client_secret = secret ?? Client.ClientSecret,
+        username,
+        password,
     });
 
     public Answer AskToken(string uvid) => AskToken("password", $"{uvid}@anon", Credentials(uvid));

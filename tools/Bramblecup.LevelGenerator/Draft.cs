@@ -99,10 +99,27 @@ internal sealed class Draft(int width, int height)
     {
         var known = new Dictionary<string, char>
         {
-            [""] = '.', ["Box1"] = '1', ["Box2"] = '2', ["Box3"] = '3', ["Box4"] = '4', ["Ice1"] = 'i', ["Ice2"] = 'I',
-            ["Chain1"] = 'c', ["Chain2"] = 'C', ["Teacup"] = 'T', ["Starfish"] = 'S', ["exit"] = 'x', ["Bomb"] = 'B',
-            ["FireworkHorizontal"] = 'H', ["FireworkVertical"] = 'V', ["Rainbow"] = 'R', ["Plane"] = 'P',
-            ["ConveyorUp"] = '^', ["ConveyorRight"] = '>', ["ConveyorDown"] = 'v', ["ConveyorLeft"] = '<',
+            [""] = '.',
+            ["Box1"] = '1',
+            ["Box2"] = '2',
+            ["Box3"] = '3',
+            ["Box4"] = '4',
+            ["Ice1"] = 'i',
+            ["Ice2"] = 'I',
+            ["Chain1"] = 'c',
+            ["Chain2"] = 'C',
+            ["Teacup"] = 'T',
+            ["Starfish"] = 'S',
+            ["exit"] = 'x',
+            ["Bomb"] = 'B',
+            ["FireworkHorizontal"] = 'H',
+            ["FireworkVertical"] = 'V',
+            ["Rainbow"] = 'R',
+            ["Plane"] = 'P',
+            ["ConveyorUp"] = '^',
+            ["ConveyorRight"] = '>',
+            ["ConveyorDown"] = 'v',
+            ["ConveyorLeft"] = '<',
         };
         const string free = "ADEFGJKLMNOQUWXYZadefhjklmnoquwz56789";
         var legend = new List<(char, string)>();

@@ -227,7 +227,8 @@ public sealed class StoreKit
                 new ProductDefinition(product.Id, product.Id),
                 new ProductMetadata(
                     product.Usd, "$" + product.Usd.ToString("0.00", CultureInfo.InvariantCulture), product.Title, product.Title,
-                    CurrencyCode) { TitleKey = product.TitleKey },
+                    CurrencyCode)
+                { TitleKey = product.TitleKey },
                 AvailableToPurchase: true));
     }
 

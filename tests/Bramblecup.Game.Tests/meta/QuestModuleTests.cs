@@ -83,8 +83,13 @@ public sealed class QuestModuleTests : EconomyTest
     {
         Launch();
         var saved = Data.GetData<ZephQuestsData>();
-        saved.Quests["101"] = new ZephQuestItemData { Id = 101, QuestType = 1, QuestState = (int)QuestStateType.Active,
-            Tasks = [Running(1010), Running(999_999)] };
+        saved.Quests["101"] = new ZephQuestItemData
+        {
+            Id = 101,
+            QuestType = 1,
+            QuestState = (int)QuestStateType.Active,
+            Tasks = [Running(1010), Running(999_999)]
+        };
         saved.Quests["777"] = new ZephQuestItemData { Id = 777, QuestType = 1, QuestState = (int)QuestStateType.Active, Tasks = [Running(7770)] };
         saved.CompletedQuests["101"] = (int)QuestStateType.Accepted;
         Relaunch();

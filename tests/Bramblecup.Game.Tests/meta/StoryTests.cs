@@ -104,8 +104,13 @@ public sealed class StoryTests : EconomyTest
     public void AStartUpAheadOfTheSavedEpisodeClosesEveryQuestOnTheWay()
     {
         var saved = new ZephQuestsData();
-        saved.Quests["202"] = new ZephQuestItemData { Id = Rubble, QuestType = 1, QuestState = (int)QuestStateType.Active,
-            Tasks = [new ZephTaskItemData { TaskId = 2020, TaskState = 1, TaskCounters = [new ZephTaskCounterData("Target", "0")] }] };
+        saved.Quests["202"] = new ZephQuestItemData
+        {
+            Id = Rubble,
+            QuestType = 1,
+            QuestState = (int)QuestStateType.Active,
+            Tasks = [new ZephTaskItemData { TaskId = 2020, TaskState = 1, TaskCounters = [new ZephTaskCounterData("Target", "0")] }]
+        };
         LaunchWith(saved);
 
         Assert.Equal(2, Story.ActiveEpisodeNo);

@@ -22,15 +22,18 @@ public sealed class MessageRecorder : ILogger
     public void LogAccess(LogExtra? extra, int testId, long logTime) { }
 
     public void LogAction(
-        int actionId, int itemId, LogExtra? extra, string? funnelName, int testId, LogPriority priority, long enterTime, long logTime) { }
+        int actionId, int itemId, LogExtra? extra, string? funnelName, int testId, LogPriority priority, long enterTime, long logTime)
+    { }
 
     public void LogDiff(
         int actionId, int diffType, int diff, int current, int level, int itemId, LogExtra? extra, int testId, LogPriority priority,
-        long enterTime, long logTime) { }
+        long enterTime, long logTime)
+    { }
 
     public void LogPayment(
         long itemId, double price, string? currencyCode, string? offerType, string? paymentVendorId, long orderId, string? status,
-        LogExtra? extra, int testId, long logTime) { }
+        LogExtra? extra, int testId, long logTime)
+    { }
 
     public void LogState(int actionId, LogExtra? extra, int testId, LogPriority priority, long enterTime, long logTime) { }
 

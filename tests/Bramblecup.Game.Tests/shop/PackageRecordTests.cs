@@ -14,8 +14,14 @@ public sealed class PackageRecordTests
 
     private static BackendPackage Record(PackageVendors vendors, params BackendItem[] items) => new()
     {
-        id = 9, type = PackageTypeCode.OfferStatic, category = "pack", referenceId = "pack", name = "Pack", testGroups = ["A"],
-        vendors = vendors, items = [.. items],
+        id = 9,
+        type = PackageTypeCode.OfferStatic,
+        category = "pack",
+        referenceId = "pack",
+        name = "Pack",
+        testGroups = ["A"],
+        vendors = vendors,
+        items = [.. items],
     };
 
     private static PackageVendors Google(params VendorPackagePrice[] prices) =>
@@ -79,7 +85,10 @@ public sealed class PackageRecordTests
     {
         var legacy = new PackageLegacy
         {
-            id = 3, appReferenceId = "old", referenceId = "store.old", appData = "{\"BuyLimit\":2}",
+            id = 3,
+            appReferenceId = "old",
+            referenceId = "store.old",
+            appData = "{\"BuyLimit\":2}",
             prices = [new PackagePrice { currency = "#coin", salePrice = 120 }, new PackagePrice { currency = "USD", salePrice = 1.99f }],
             items = [new PackageItemLegacy { assetType = "1", assetCode = "ABC", amount = 5 }],
         };

@@ -16,16 +16,28 @@ public sealed class PaymentTests : EconomyTest
 
     private static Package InGame(int id, string reference, int price, params PackageItem[] items) => new()
     {
-        Id = id, AppReferenceId = reference, Name = reference, Category = "offer", TestGroups = ["A", "B", "C", "D"], IsInGame = true,
-        InGamePrice = new InGamePrice { Type = "1", SubType = "1", Amount = price }, Items = [.. items],
+        Id = id,
+        AppReferenceId = reference,
+        Name = reference,
+        Category = "offer",
+        TestGroups = ["A", "B", "C", "D"],
+        IsInGame = true,
+        InGamePrice = new InGamePrice { Type = "1", SubType = "1", Amount = price },
+        Items = [.. items],
     };
 
     private static PackageItem Coins(int amount) => new() { Type = "1", SubType = "1", Amount = amount };
 
     private static Package Store(int id, string reference, string product) => new()
     {
-        Id = id, AppReferenceId = reference, StoreReferenceId = product, Name = reference, Category = "pack", TestGroups = ["A", "B", "C", "D"],
-        KestrixVendorInfo = new KestrixVendorInfo { LocalizedPrice = 4.99m, IsoCurrencyCode = "USD" }, Items = [Coins(2500)],
+        Id = id,
+        AppReferenceId = reference,
+        StoreReferenceId = product,
+        Name = reference,
+        Category = "pack",
+        TestGroups = ["A", "B", "C", "D"],
+        KestrixVendorInfo = new KestrixVendorInfo { LocalizedPrice = 4.99m, IsoCurrencyCode = "USD" },
+        Items = [Coins(2500)],
     };
 
     [Fact]
@@ -389,8 +401,12 @@ public sealed class PaymentTests : EconomyTest
         var payment = Data.GetData<ZephPaymentData>();
         payment.PaymentWaitingOrders[$"{orderId}"] = new ZephPaymentWaitingOrderData
         {
-            OrderId = orderId, PackageId = package.Id, PackageRefId = package.StoreReferenceId, PackageAppRefId = package.AppReferenceId,
-            OrderStatus = (int)status, UpdateTime = (int)Timestamp.GetServerTimeInSeconds() - age,
+            OrderId = orderId,
+            PackageId = package.Id,
+            PackageRefId = package.StoreReferenceId,
+            PackageAppRefId = package.AppReferenceId,
+            OrderStatus = (int)status,
+            UpdateTime = (int)Timestamp.GetServerTimeInSeconds() - age,
         };
         Data.SetData(payment, sync: false);
     }
@@ -402,7 +418,12 @@ public sealed class PaymentTests : EconomyTest
         State = MessageState.New,
         MessageContext = JsonConvert.SerializeObject(new ZephOrderUpdateMessage
         {
-            OrderId = orderId, PreviousStatus = before, Status = after, Price = 4.99, Currency = "USD", PackageId = package.Id,
+            OrderId = orderId,
+            PreviousStatus = before,
+            Status = after,
+            Price = 4.99,
+            Currency = "USD",
+            PackageId = package.Id,
             StoreReferenceId = package.StoreReferenceId,
         }),
     };

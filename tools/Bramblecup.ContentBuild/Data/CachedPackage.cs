@@ -50,7 +50,9 @@ internal static class CachedPackage
             ["IsFree"] = self is not null && selfPrices.Count == 0,
             ["InGamePrice"] = inGamePrice is null ? null : new JObject
             {
-                ["Type"] = inGamePrice["currency"]?["type"], ["SubType"] = inGamePrice["currency"]?["code"], ["Amount"] = inGamePrice["amount"],
+                ["Type"] = inGamePrice["currency"]?["type"],
+                ["SubType"] = inGamePrice["currency"]?["code"],
+                ["Amount"] = inGamePrice["amount"],
             },
             ["BuyLimit"] = record["maxOrdersUser"] ?? int.MaxValue,
             ["KestrixVendorInfo"] = self is null && usd is not null ? VendorInfo(record, usd) : null,

@@ -29,7 +29,7 @@ internal static class Voices
         ["flute"] = new ToneVoice(0.4, Held, new(1, 1), new(2, 0.2), new(3, 0.07)) { Attack = 0.035, Release = 0.08, Breath = 0.25, Vibrato = 0.1 },
         ["whistle"] = new ToneVoice(0.4, Held, new Partial(1, 1)) { Attack = 0.025, Release = 0.05, Breath = 0.12, Bend = -0.8, Vibrato = 0.16 },
         ["reed"] = new ToneVoice(0.4, Held, new(1, 1), new(2, 0.1), new(3, 0.42), new(4, 0.06), new(5, 0.16), new(7, 0.04))
-            { Attack = 0.025, Release = 0.06, Breath = 0.08, Vibrato = 0.05 },
+        { Attack = 0.025, Release = 0.06, Breath = 0.08, Vibrato = 0.05 },
         ["brass"] = new ToneVoice(0.35, Held, Harmonics(9, falloff: 1.1, damping: 0.6)) { Attack = 0.025, Release = 0.08, Bend = -0.7, Vibrato = 0.08 },
         ["pad"] = new ToneVoice(1.2, Held, new(1, 1), new(1.004, 0.6), new(2, 0.25), new(2.006, 0.2), new(3, 0.06)) { Attack = 0.3, Release = 0.4 },
         ["buzz"] = new ToneVoice(0.4, Held, Harmonics(14, falloff: 0.9, damping: 0)) { Attack = 0.04, Release = 0.06, Vibrato = 0.5 },

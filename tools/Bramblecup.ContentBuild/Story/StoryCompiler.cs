@@ -66,7 +66,8 @@ internal sealed class StoryCompiler
             {
                 "episode" => quests.AddEpisode,
                 "task" => quests.AddQuest,
-                "step" => _ => { },
+                "step" => _ => { }
+                ,
                 "scene" => scene => AddScene(new SceneWriter(this, scene, scene.Header.Word(1)).Write(scene.Lines)),
                 "idle" => ambience.AddIdle,
                 "visit" => ambience.AddVisit,

@@ -71,8 +71,11 @@ internal sealed class ServerBenchmark : IBenchmark
         {
             var token = Call(http, Post("/oauth2/token", new
             {
-                grant_type = grant, client_id = client.ClientId, client_secret = client.ClientSecret,
-                username = $"{Player}@anon", password = credentials,
+                grant_type = grant,
+                client_id = client.ClientId,
+                client_secret = client.ClientSecret,
+                username = $"{Player}@anon",
+                password = credentials,
             }));
             http.DefaultRequestHeaders.Authorization = new("bearer", (string)token["access_token"]!);
             return token;

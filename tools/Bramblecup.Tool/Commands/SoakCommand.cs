@@ -65,9 +65,13 @@ internal sealed class SoakCommand : IToolCommand
         string pictures = Path.GetFullPath(arguments.GetRequiredValue(_out));
         int seed = arguments.GetValue(_seed);
         var results = runs.Select(run => new ScenarioState
-            {
-                Name = $"soak-{run.Name}", Script = run.Script, Seed = seed, Size = new ScreenSize(1280, 720), PictureFolder = pictures,
-            })
+        {
+            Name = $"soak-{run.Name}",
+            Script = run.Script,
+            Seed = seed,
+            Size = new ScreenSize(1280, 720),
+            PictureFolder = pictures,
+        })
             .ToList()
             .InParallel(Environment.ProcessorCount, scenario => ScenarioLauncher.Play(scenario, profile: null));
 

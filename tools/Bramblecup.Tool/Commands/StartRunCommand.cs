@@ -39,7 +39,12 @@ internal sealed class StartRunCommand : IToolCommand
         ScenarioState state = ScenarioState.Load(file);
         var run = new ScenarioRun(new ScenarioState
         {
-            Name = state.Name, Script = "start\n", Size = state.Size, PictureFolder = state.PictureFolder, Profile = profile, Now = state.Now,
+            Name = state.Name,
+            Script = "start\n",
+            Size = state.Size,
+            PictureFolder = state.PictureFolder,
+            Profile = profile,
+            Now = state.Now,
         });
         return run.Play();
     }

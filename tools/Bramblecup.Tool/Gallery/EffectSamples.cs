@@ -17,32 +17,65 @@ internal static class EffectSamples
         Sample.Named("burst", Burst()),
         Sample.Named("fountain", new ParticleSystem
         {
-            Sprite = BasicSprites.Disc, Loop = true, Rate = 60, Shape = EmitterShape.Cone(45), Speed = (1.6f, 2.2f), Gravity = 4,
-            Lifetime = 1.1f, Size = (0.05f, 0.12f), StartColor = (Sample.Blue, Color.White), ColorOverLife = Gradient.FadeOut,
+            Sprite = BasicSprites.Disc,
+            Loop = true,
+            Rate = 60,
+            Shape = EmitterShape.Cone(45),
+            Speed = (1.6f, 2.2f),
+            Gravity = 4,
+            Lifetime = 1.1f,
+            Size = (0.05f, 0.12f),
+            StartColor = (Sample.Blue, Color.White),
+            ColorOverLife = Gradient.FadeOut,
         }),
         Sample.Named("colour over life", new ParticleSystem
         {
-            Loop = true, Rate = 50, Shape = EmitterShape.Box(0.4f, 0.1f), Speed = (0.5f, 0.9f),
-            Size = 0.55f, SizeOverLife = [0.7f, 1, 0.2f],
+            Loop = true,
+            Rate = 50,
+            Shape = EmitterShape.Box(0.4f, 0.1f),
+            Speed = (0.5f, 0.9f),
+            Size = 0.55f,
+            SizeOverLife = [0.7f, 1, 0.2f],
             ColorOverLife = new Gradient(Sample.Yellow, Sample.Pink, Sample.Pink.WithAlpha(0)),
         }),
         Sample.Named("palette and spin", new ParticleSystem
         {
-            Sprite = BasicSprites.RoundedSquare, Loop = true, Prewarm = true, Rate = 30, Palette = Party, Size = (0.08f, 0.14f),
-            Shape = EmitterShape.Box(1.4f, 0.8f, direction: -90), Speed = 0.3f, Rotation = (0, 360), Spin = (-200, 200),
+            Sprite = BasicSprites.RoundedSquare,
+            Loop = true,
+            Prewarm = true,
+            Rate = 30,
+            Palette = Party,
+            Size = (0.08f, 0.14f),
+            Shape = EmitterShape.Box(1.4f, 0.8f, direction: -90),
+            Speed = 0.3f,
+            Rotation = (0, 360),
+            Spin = (-200, 200),
         }),
         Sample.Named("sheet", new ParticleSystem
         {
-            Frames = Sample.Berry.Split(2, 2), Bursts = [new Burst(10, Time: 0.9f)], Speed = (0.9f, 1.5f), Size = 0.35f,
+            Frames = Sample.Berry.Split(2, 2),
+            Bursts = [new Burst(10, Time: 0.9f)],
+            Speed = (0.9f, 1.5f),
+            Size = 0.35f,
         }),
         Sample.Named("along velocity", new ParticleSystem
         {
-            Sprite = BasicSprites.Stripe.Split(1, 5)[2], Loop = true, Rate = 60, Shape = EmitterShape.Ring(0.65f), Speed = -0.5f,
-            AlignToVelocity = true, StartColor = Sample.Yellow, ColorOverLife = Gradient.FadeInAndOut,
+            Sprite = BasicSprites.Stripe.Split(1, 5)[2],
+            Loop = true,
+            Rate = 60,
+            Shape = EmitterShape.Ring(0.65f),
+            Speed = -0.5f,
+            AlignToVelocity = true,
+            StartColor = Sample.Yellow,
+            ColorOverLife = Gradient.FadeInAndOut,
         }),
         Sample.Named("left in the world", Orbiting(new ParticleSystem
         {
-            Sprite = BasicSprites.Spark, Loop = true, RateOverDistance = 10, InWorldSpace = true, SizeOverLife = [1, 0],
+            Sprite = BasicSprites.Spark,
+            Loop = true,
+            RateOverDistance = 10,
+            InWorldSpace = true,
+            SizeOverLife = [1, 0],
         })),
         Sample.Named("steered singly", new Node("Steered", Burst(), new RowOfParticles())));
 
@@ -66,17 +99,30 @@ internal static class EffectSamples
         }),
         Sample.Named("loop", new LineRenderer
         {
-            Points = [new(-0.5f, -0.5f, 0), new(0.5f, -0.5f, 0), new(0, 0.5f, 0)], Loop = true, Width = 0.1f, Color = Sample.Green,
+            Points = [new(-0.5f, -0.5f, 0), new(0.5f, -0.5f, 0), new(0, 0.5f, 0)],
+            Loop = true,
+            Width = 0.1f,
+            Color = Sample.Green,
         }),
         Sample.Named("textured", new LineRenderer
         {
-            Points = [new(-0.8f, -0.4f, 0), new(0, 0.2f, 0), new(0.8f, 0.3f, 0)], Width = 0.5f, Sprite = Sample.Berry,
+            Points = [new(-0.8f, -0.4f, 0), new(0, 0.2f, 0), new(0.8f, 0.3f, 0)],
+            Width = 0.5f,
+            Sprite = Sample.Berry,
         }));
 
     private static ParticleSystem Burst() => new()
     {
-        Sprite = BasicSprites.Spark, Material = Material.Additive, Loop = true, Bursts = [24], Lifetime = (0.5f, 0.8f), Speed = (1, 3.5f),
-        Drag = 4, Size = (0.2f, 0.4f), SizeOverLife = [0.4f, 1, 0], StartColor = (Sample.Yellow, Sample.Cream),
+        Sprite = BasicSprites.Spark,
+        Material = Material.Additive,
+        Loop = true,
+        Bursts = [24],
+        Lifetime = (0.5f, 0.8f),
+        Speed = (1, 3.5f),
+        Drag = 4,
+        Size = (0.2f, 0.4f),
+        SizeOverLife = [0.4f, 1, 0],
+        StartColor = (Sample.Yellow, Sample.Cream),
     };
 
     private static Node Orbiting(Renderer effect) => new("Hub", new Spinner())

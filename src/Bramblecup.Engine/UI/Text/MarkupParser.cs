@@ -23,8 +23,15 @@ internal sealed class MarkupParser
 
     private static readonly Dictionary<string, string> ColorNames = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["black"] = "#000000", ["white"] = "#FFFFFF", ["grey"] = "#808080", ["red"] = "#F0403F", ["green"] = "#43A82B",
-        ["blue"] = "#2F8CF5", ["yellow"] = "#FFC928", ["orange"] = "#F59A2E", ["purple"] = "#A24BE0",
+        ["black"] = "#000000",
+        ["white"] = "#FFFFFF",
+        ["grey"] = "#808080",
+        ["red"] = "#F0403F",
+        ["green"] = "#43A82B",
+        ["blue"] = "#2F8CF5",
+        ["yellow"] = "#FFC928",
+        ["orange"] = "#F59A2E",
+        ["purple"] = "#A24BE0",
     };
 
     private readonly List<(string Name, Func<LetterLook, LetterLook> Apply)> _openTags = [];

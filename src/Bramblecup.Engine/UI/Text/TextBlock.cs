@@ -9,7 +9,9 @@ public sealed class TextBlock
     private static readonly SKPaint Fill = new() { IsAntialias = true };
     private static readonly SKPaint Outline = new()
     {
-        IsAntialias = true, Style = SKPaintStyle.StrokeAndFill, StrokeJoin = SKStrokeJoin.Round,
+        IsAntialias = true,
+        Style = SKPaintStyle.StrokeAndFill,
+        StrokeJoin = SKStrokeJoin.Round,
     };
 
     private readonly List<Letter> _letters = [];

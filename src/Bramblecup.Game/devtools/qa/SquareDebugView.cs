@@ -145,13 +145,19 @@ public sealed class SquareDebugView : Component
         node.LocalPosition = new Vector3(mark.Place, 0);
         var disc = node.AddChild(new Node("Disc", new SpriteRenderer
         {
-            Sprite = BasicSprites.Disc, Color = mark.Color, SortingLayer = GameSortingLayers.Swap, SortingOrder = Order,
+            Sprite = BasicSprites.Disc,
+            Color = mark.Color,
+            SortingLayer = GameSortingLayers.Swap,
+            SortingOrder = Order,
         }));
         disc.UniformScale = MarkSize;
         node.AddChild(new Node("Letter", new WorldLabel
         {
-            Text = mark.Letter, Style = Styles.Outlined.At(20).OneLine(), Size = new Vector2(MarkSize, MarkSize),
-            SortingLayer = GameSortingLayers.Swap, SortingOrder = Order + 1,
+            Text = mark.Letter,
+            Style = Styles.Outlined.At(20).OneLine(),
+            Size = new Vector2(MarkSize, MarkSize),
+            SortingLayer = GameSortingLayers.Swap,
+            SortingOrder = Order + 1,
         }));
         return node;
     }
@@ -160,7 +166,10 @@ public sealed class SquareDebugView : Component
     {
         var label = new WorldLabel
         {
-            Style = Styles.Outlined.At(34), Size = new Vector2(0.96f, 0.96f), SortingLayer = GameSortingLayers.Swap, SortingOrder = Order,
+            Style = Styles.Outlined.At(34),
+            Size = new Vector2(0.96f, 0.96f),
+            SortingLayer = GameSortingLayers.Swap,
+            SortingOrder = Order,
         };
         debugCanvas.AddChild(new Node(name, label));
         return label;

@@ -65,7 +65,10 @@ internal static class TipJarTemplates
             StoreReferenceId = $"tipjar_{tier + 1}",
             StoreVendorInfo = new VendorInfo
             {
-                AvailableToPurchase = true, IsoCurrencyCode = "USD", LocalizedPrice = 2.99m, LocalizedPriceString = "$2.99",
+                AvailableToPurchase = true,
+                IsoCurrencyCode = "USD",
+                LocalizedPrice = 2.99m,
+                LocalizedPriceString = "$2.99",
             },
         };
         container.Resolve<PaymentManager>().UsePackages([package]);

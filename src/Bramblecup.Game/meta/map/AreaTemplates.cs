@@ -53,7 +53,8 @@ public static class AreaTemplates
         }
 
         root.AddChild(new Node(GroundName, new BoxCollider { Size = new Vector3(layout.Size.X, 0.05f, layout.Size.Z) },
-            new SortingGroup { SortingOrder = MapLayers.ShadowOrder }) { Layer = MapLayers.AreaLimit, Position = layout.Center.WithY(0) });
+            new SortingGroup { SortingOrder = MapLayers.ShadowOrder })
+        { Layer = MapLayers.AreaLimit, Position = layout.Center.WithY(0) });
 
         foreach (ItemLayout item in layout.Items)
             root.AddChild(BuildItem(item, isMessy));

@@ -187,7 +187,11 @@ public sealed class InfoBalloon : Component
         Node body = Column(top, grid, info).Named("Body").Padded(30, 24).Fitted().With(new Image { Sprite = SpriteOf("panel_bubble"), RaycastTarget = false }, tail);
         var balloon = new InfoBalloon
         {
-            Body = body, Grid = grid, TopText = top, InfoText = info, Tail = tail,
+            Body = body,
+            Grid = grid,
+            TopText = top,
+            InfoText = info,
+            Tail = tail,
             ItemTemplate = Template.Of(() => Prize("coin", "", 110)),
         };
         _ = new Node("InfoBalloon", balloon) { Children = { body } };

@@ -81,7 +81,8 @@ public static class MapScene
             {
                 Node blocker = root.AddChild(new Node($"{area.AreaNo}.{name}", new NavBlocker { Size = new Vector2(spot.Width, spot.Depth) })
                 {
-                    Position = spot.Position.WithY(0), Euler = new Vector3(0, spot.Yaw, 0),
+                    Position = spot.Position.WithY(0),
+                    Euler = new Vector3(0, spot.Yaw, 0),
                 });
                 navigation.Blockers[name] = blocker;
                 navigation.Blockers[$"{area.AreaNo}.{name}"] = blocker;

@@ -78,7 +78,12 @@ public static class Motions
         Limb ahead = new(-swing, 4), behind = new(swing * 0.7f, 22), lifted = new(-swing * 0.45f, swing * 1.7f);
         Pose Step(Limb lead, Limb rear, float arms, float lift) => new()
         {
-            LeadLeg = lead, RearLeg = rear, LeadArm = new(-8 + arms, -swing * 0.7f), RearArm = new(8 - arms, -swing * 0.7f), Lift = lift, Lean = lean,
+            LeadLeg = lead,
+            RearLeg = rear,
+            LeadArm = new(-8 + arms, -swing * 0.7f),
+            RearArm = new(8 - arms, -swing * 0.7f),
+            Lift = lift,
+            Lean = lean,
         };
 
         return new Motion(

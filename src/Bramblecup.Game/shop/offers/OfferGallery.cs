@@ -38,7 +38,9 @@ internal static class OfferGallery
     /// <summary>What the store reports once it has described a package.</summary>
     private static VendorInfo StorePrice(decimal price) => new()
     {
-        AvailableToPurchase = true, IsoCurrencyCode = "USD", LocalizedPrice = price,
+        AvailableToPurchase = true,
+        IsoCurrencyCode = "USD",
+        LocalizedPrice = price,
         LocalizedPriceString = $"${price.ToString(System.Globalization.CultureInfo.InvariantCulture)}",
     };
 

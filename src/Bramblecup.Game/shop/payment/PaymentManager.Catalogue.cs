@@ -160,7 +160,9 @@ public sealed partial class PaymentManager
             // Half indexed, it would be sold while buying it settled the other package.
             var extra = new LogExtra
             {
-                ["packageId"] = package.Id, ["referenceId"] = package.StoreReferenceId, ["priceInUSD"] = package.GetUsdPriceAsInt(),
+                ["packageId"] = package.Id,
+                ["referenceId"] = package.StoreReferenceId,
+                ["priceInUSD"] = package.GetUsdPriceAsInt(),
             };
             LogManager.sendLogErrorEvent(duplicate, extra: extra, className: ClassName);
             return;

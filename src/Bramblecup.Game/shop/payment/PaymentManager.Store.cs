@@ -307,7 +307,8 @@ public sealed partial class PaymentManager
 
         var extra = new LogExtra
         {
-            ["purchases.fetch.failure.reason"] = failure.Reason.ToString(), ["purchases.fetch.failure.message"] = failure.Message,
+            ["purchases.fetch.failure.reason"] = failure.Reason.ToString(),
+            ["purchases.fetch.failure.message"] = failure.Message,
         };
         LogManager.sendLogWarningEvent("Existing purchases fetch failed.", LogPriority.HIGH, extra, ClassName);
         if (_fetchPurchasesRetryCount >= MaxFetchPurchasesRetries)

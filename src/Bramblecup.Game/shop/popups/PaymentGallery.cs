@@ -22,7 +22,9 @@ internal static class PaymentGallery
 
     private static Package ChainStage => new()
     {
-        Id = 642, Category = "chainoffer", AppReferenceId = "chain_neon_2",
+        Id = 642,
+        Category = "chainoffer",
+        AppReferenceId = "chain_neon_2",
         Attributes = new PackageAppData { SpriteName = "UI_payment_icon_coin8" },
     };
 

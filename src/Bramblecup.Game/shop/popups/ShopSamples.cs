@@ -34,7 +34,9 @@ public static class ShopSamples
             {
                 package.StoreVendorInfo = new VendorInfo
                 {
-                    AvailableToPurchase = true, IsoCurrencyCode = "USD", LocalizedPrice = listed.LocalizedPrice,
+                    AvailableToPurchase = true,
+                    IsoCurrencyCode = "USD",
+                    LocalizedPrice = listed.LocalizedPrice,
                     LocalizedPriceString = PriceText(listed.LocalizedPrice),
                 };
             }
@@ -61,23 +63,25 @@ public static class ShopSamples
 
     private static Package Store(
         int id, string category, string reference, decimal price, string title, string sprite, int coins, params PackageItem[] items) => new()
-    {
-        Id = id,
-        Name = reference,
-        Category = category,
-        AppReferenceId = reference,
-        StoreReferenceId = reference,
-        DisplayOrder = id,
-        TestGroups = ["A", "B", "C", "D"],
-        Items = [new PackageItem { Type = "1", SubType = "1", Amount = coins }, .. items],
-        Attributes = new PackageAppData { Title = title, SpriteName = $"UI_payment_icon_{sprite}", FirebaseGroup = "A" },
-        KestrixVendorInfo = new KestrixVendorInfo { LocalizedPrice = price, IsoCurrencyCode = "USD" },
-        StoreVendorInfo = new VendorInfo
         {
-            AvailableToPurchase = true, IsoCurrencyCode = "USD", LocalizedPrice = price,
-            LocalizedPriceString = $"${price.ToString(System.Globalization.CultureInfo.InvariantCulture)}",
-        },
-    };
+            Id = id,
+            Name = reference,
+            Category = category,
+            AppReferenceId = reference,
+            StoreReferenceId = reference,
+            DisplayOrder = id,
+            TestGroups = ["A", "B", "C", "D"],
+            Items = [new PackageItem { Type = "1", SubType = "1", Amount = coins }, .. items],
+            Attributes = new PackageAppData { Title = title, SpriteName = $"UI_payment_icon_{sprite}", FirebaseGroup = "A" },
+            KestrixVendorInfo = new KestrixVendorInfo { LocalizedPrice = price, IsoCurrencyCode = "USD" },
+            StoreVendorInfo = new VendorInfo
+            {
+                AvailableToPurchase = true,
+                IsoCurrencyCode = "USD",
+                LocalizedPrice = price,
+                LocalizedPriceString = $"${price.ToString(System.Globalization.CultureInfo.InvariantCulture)}",
+            },
+        };
 
     private static PackageItem Booster(BoosterType type, int amount) => new() { Type = "2", SubType = $"{(int)type}", Amount = amount };
 

@@ -58,7 +58,11 @@ internal static class TweenTemplates
             YCurve = Curve.Smooth((0, 0), (0.4f, -3), (1, 1)),
             SplineComponent = new RewardTweenSplineComponent
             {
-                StartHandleAngle = -70, MinMultiplier = 40, MaxMultiplier = 260, MaxDiffX = 900, EndHandleAngle = 90,
+                StartHandleAngle = -70,
+                MinMultiplier = 40,
+                MaxMultiplier = 260,
+                MaxDiffX = 900,
+                EndHandleAngle = 90,
                 EndHandleMultiplier = 60,
                 SpeedCurve = new Curve(new CurveKey(0, 0), new CurveKey(1, 1, InSlope: 2)),
                 ScaleCurve = Curve.Smooth((0, 1), (0.3f, 1.2f), (1, 0.55f)),

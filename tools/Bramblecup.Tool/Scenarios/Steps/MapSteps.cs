@@ -78,8 +78,11 @@ internal static class MapSteps
         int mask = Colliders.MaskOf(MapLayers.Default) | Colliders.MaskOf(MapLayers.AreaLimit);
         // From the middle outwards, away from the buttons at the screen's edges.
         var middle = new Vector2(Screen.Width, Screen.Height) / 2;
-        var points = from y in Enumerable.Range(1, Screen.Height / 40 - 1) from x in Enumerable.Range(1, Screen.Width / 40 - 1)
-                     let screen = new Vector2(x * 40, y * 40) orderby Vector2.Distance(screen, middle) select screen;
+        var points = from y in Enumerable.Range(1, Screen.Height / 40 - 1)
+                     from x in Enumerable.Range(1, Screen.Width / 40 - 1)
+                     let screen = new Vector2(x * 40, y * 40)
+                     orderby Vector2.Distance(screen, middle)
+                     select screen;
         foreach (Vector2 screen in points)
         {
             if (Colliders.Raycast(camera.ScreenPointToRay(screen), mask)?.Collider is { } hit && hit.Node.Layer == MapLayers.AreaLimit

@@ -69,9 +69,17 @@ internal static class ConfettiTemplate
         var line = root.Add(new ConfettiDestroyAnimation());
         var streak = new ParticleSystem
         {
-            Sprite = Kit.SpriteOf("particle_confetti"), Bursts = [70], Duration = 0.3f, Shape = EmitterShape.Cone(8),
-            Lifetime = (0.5f, 0.9f), Speed = (12, 26), Drag = 1.5f, Size = (0.18f, 0.34f), SizeOverLife = [1, 1, 1, 0],
-            Rotation = (0, 360), Spin = (-600, 600),
+            Sprite = Kit.SpriteOf("particle_confetti"),
+            Bursts = [70],
+            Duration = 0.3f,
+            Shape = EmitterShape.Cone(8),
+            Lifetime = (0.5f, 0.9f),
+            Speed = (12, 26),
+            Drag = 1.5f,
+            Size = (0.18f, 0.34f),
+            SizeOverLife = [1, 1, 1, 0],
+            Rotation = (0, 360),
+            Spin = (-600, 600),
         };
         var cover = Effects.Confetti(40);
         foreach (var system in new[] { streak, cover })

@@ -12,10 +12,18 @@ public sealed class GeneratorView : Component
     /// <summary>The thumbnail of each drop kind that has one; darts share one, tinted by colour.</summary>
     public static readonly IReadOnlyDictionary<DropType, string> DropPictures = new Dictionary<DropType, string>
     {
-        [DropType.Teacup] = "drops/teacup", [DropType.Starfish] = "drops/starfish", [DropType.Bomb] = "drops/bomb",
-        [DropType.FireworkHorizontal] = "drops/firework", [DropType.FireworkVertical] = "drops/firework", [DropType.Rainbow] = "drops/rainbow",
-        [DropType.Plane] = "drops/plane", [DropType.DartSingle1] = "drops/dart1", [DropType.DartSingle2] = "drops/dart2",
-        [DropType.DartSingle3] = "drops/dart3", [DropType.DartSingle4] = "drops/dart4", [DropType.DartSingle5] = "drops/dart5",
+        [DropType.Teacup] = "drops/teacup",
+        [DropType.Starfish] = "drops/starfish",
+        [DropType.Bomb] = "drops/bomb",
+        [DropType.FireworkHorizontal] = "drops/firework",
+        [DropType.FireworkVertical] = "drops/firework",
+        [DropType.Rainbow] = "drops/rainbow",
+        [DropType.Plane] = "drops/plane",
+        [DropType.DartSingle1] = "drops/dart1",
+        [DropType.DartSingle2] = "drops/dart2",
+        [DropType.DartSingle3] = "drops/dart3",
+        [DropType.DartSingle4] = "drops/dart4",
+        [DropType.DartSingle5] = "drops/dart5",
         [DropType.DartSingle6] = "drops/dart6",
     };
 

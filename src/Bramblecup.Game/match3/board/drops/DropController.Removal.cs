@@ -191,9 +191,9 @@ public partial class DropController
     /// <summary>The straight clip is drawn to the right, the diagonal one down and to the right.</summary>
     private static float MergeTurn(Vector3 offset) => (Math.Sign(offset.X), Math.Sign(offset.Y)) switch
     {
-        (>= 0, > 0) => 90,
-        (<= 0, < 0) => -90,
-        (< 0, >= 0) => 180,
+        ( >= 0, > 0) => 90,
+        ( <= 0, < 0) => -90,
+        ( < 0, >= 0) => 180,
         _ => 0,
     };
 }

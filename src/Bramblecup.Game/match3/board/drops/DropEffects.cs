@@ -98,9 +98,20 @@ public static class DropEffects
     {
         var orbs = new ParticleSystem
         {
-            Sprite = BasicSprites.Glow, Material = Material.Additive, StartColor = (DropSprites.TintOf(DropType.Orange), Color.Hex(0xFFE9A6)),
-            Bursts = [7], Duration = 0.1f, Shape = EmitterShape.Circle(0.3f), Lifetime = 3, Speed = (2, 4), Drag = 3, InWorldSpace = true,
-            Size = (0.3f, 0.45f), PlayOnEnable = false, SortingLayer = GameSortingLayers.UI, SortingOrder = 20000,
+            Sprite = BasicSprites.Glow,
+            Material = Material.Additive,
+            StartColor = (DropSprites.TintOf(DropType.Orange), Color.Hex(0xFFE9A6)),
+            Bursts = [7],
+            Duration = 0.1f,
+            Shape = EmitterShape.Circle(0.3f),
+            Lifetime = 3,
+            Speed = (2, 4),
+            Drag = 3,
+            InWorldSpace = true,
+            Size = (0.3f, 0.45f),
+            PlayOnEnable = false,
+            SortingLayer = GameSortingLayers.UI,
+            SortingOrder = 20000,
         };
         var root = new Node("OrangeOrbs");
         root.AddChild(new Node("Orbs", orbs));

@@ -83,17 +83,20 @@ public static class OutlineTemplates
         obstacles.HoneyBordersControllers.AddRange([honey, deepHoney]);
         var jam = stage.Add(new JamBordersController
         {
-            view = new JamBordersView(JamRim), jamSeedSpritesController = new JamSeedSpritesController(new JamSeedSpritesView(JamSeed)),
+            view = new JamBordersView(JamRim),
+            jamSeedSpritesController = new JamSeedSpritesController(new JamSeedSpritesView(JamSeed)),
         });
         stage.Add(new GarlandBorderController { view = new GarlandBorderView(GarlandJoint) });
         var sand = stage.Add(new SeamlessBordersController { ObstacleType = ObstacleType.Sand1, seamlessBordersView = new SeamlessBordersView(SandRim) });
         var deepSand = stage.Add(new SeamlessBordersController
         {
-            ObstacleType = ObstacleType.Sand2, seamlessBordersView = new SeamlessBordersView(DeepSandRim),
+            ObstacleType = ObstacleType.Sand2,
+            seamlessBordersView = new SeamlessBordersView(DeepSandRim),
         });
         var hider = stage.Add(new HiderBordersController
         {
-            ObstacleType = ObstacleType.HiderObstacle1, seamlessBordersView = new HiderBordersView(HiderTrim),
+            ObstacleType = ObstacleType.HiderObstacle1,
+            seamlessBordersView = new HiderBordersView(HiderTrim),
         });
         obstacles.SeamlessBordersControllers.AddRange([sand, deepSand, hider]);
         hider.MaskableDrawers.AddRange(

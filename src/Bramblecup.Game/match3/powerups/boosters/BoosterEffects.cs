@@ -54,9 +54,19 @@ public static class BoosterEffects
 
     private static ParticleSystem Impact(int count, Color[]? palette = null) => new()
     {
-        Sprite = BasicSprites.Spark, Material = Material.Additive, StartColor = (Color.Hex(0xFFC928), Palette.Shine), Palette = palette ?? [],
-        Bursts = [count], Duration = 0.1f, Shape = EmitterShape.Circle(0.3f), Lifetime = (0.3f, 0.6f), Speed = (2, 7), Drag = 3,
-        AlignToVelocity = true, Size = (0.25f, 0.5f), SizeOverLife = [1, 0.8f, 0],
+        Sprite = BasicSprites.Spark,
+        Material = Material.Additive,
+        StartColor = (Color.Hex(0xFFC928), Palette.Shine),
+        Palette = palette ?? [],
+        Bursts = [count],
+        Duration = 0.1f,
+        Shape = EmitterShape.Circle(0.3f),
+        Lifetime = (0.3f, 0.6f),
+        Speed = (2, 7),
+        Drag = 3,
+        AlignToVelocity = true,
+        Size = (0.25f, 0.5f),
+        SizeOverLife = [1, 0.8f, 0],
     };
 
     private static HammerAnimationComponent BuildHammer(bool rainbow)
@@ -98,15 +108,34 @@ public static class BoosterEffects
         ring.Color = Palette.Shine;
         var debris = Hang(root, new ParticleSystem
         {
-            Sprite = BasicSprites.RoundedSquare, Palette = [Color.Hex(0xF0403F), Color.Hex(0xB32D2D), Color.Hex(0xF7B91E)], Bursts = [30], Duration = 0.1f,
-            Shape = EmitterShape.Circle(0.4f), Lifetime = (0.5f, 1), Speed = (4, 13), Drag = 1.6f, Gravity = 14, Size = (0.15f, 0.32f),
-            SizeOverLife = [1, 1, 0], Rotation = (0, 360), Spin = (-500, 500),
+            Sprite = BasicSprites.RoundedSquare,
+            Palette = [Color.Hex(0xF0403F), Color.Hex(0xB32D2D), Color.Hex(0xF7B91E)],
+            Bursts = [30],
+            Duration = 0.1f,
+            Shape = EmitterShape.Circle(0.4f),
+            Lifetime = (0.5f, 1),
+            Speed = (4, 13),
+            Drag = 1.6f,
+            Gravity = 14,
+            Size = (0.15f, 0.32f),
+            SizeOverLife = [1, 1, 0],
+            Rotation = (0, 360),
+            Spin = (-500, 500),
         });
         var sparks = Hang(root, Impact(36));
         var smoke = Hang(root, new ParticleSystem
         {
-            Sprite = PowerUpEffects.Fx("smoke"), StartColor = (Palette.Cream, Palette.Well), Bursts = [14], Duration = 0.1f, Shape = EmitterShape.Ring(1.6f),
-            Lifetime = (0.6f, 1), Speed = (0.6f, 1.8f), Drag = 2.5f, Size = (0.9f, 1.6f), SizeOverLife = [0.4f, 1, 1.2f], ColorOverLife = Gradient.FadeOut,
+            Sprite = PowerUpEffects.Fx("smoke"),
+            StartColor = (Palette.Cream, Palette.Well),
+            Bursts = [14],
+            Duration = 0.1f,
+            Shape = EmitterShape.Ring(1.6f),
+            Lifetime = (0.6f, 1),
+            Speed = (0.6f, 1.8f),
+            Drag = 2.5f,
+            Size = (0.9f, 1.6f),
+            SizeOverLife = [0.4f, 1, 1.2f],
+            ColorOverLife = Gradient.FadeOut,
         });
         const float blast = 0.6f;
         var clip = new AnimationClip(UseState, 1.3f)
@@ -145,9 +174,13 @@ public static class BoosterEffects
             streak.Material = Material.Additive;
             var trail = new TrailRenderer
             {
-                Lifetime = 0.25f, Width = 0.5f, WidthAlong = [1, 0], Material = Material.Additive,
+                Lifetime = 0.25f,
+                Width = 0.5f,
+                WidthAlong = [1, 0],
+                Material = Material.Additive,
                 ColorAlong = new Gradient(Palette.Shine, Color.Hex(0xF59A2E), Color.Hex(0xF59A2E).WithAlpha(0)),
-                SortingLayer = GameSortingLayers.Shuffle, SortingOrder = BoardOrders.Effect + 2,
+                SortingLayer = GameSortingLayers.Shuffle,
+                SortingOrder = BoardOrders.Effect + 2,
             };
             var head = new Node("Head", trail);
             arm.AddChild(head);
@@ -197,8 +230,16 @@ public static class BoosterEffects
         var root = new Node("PowerUpCreate", burst);
         root.AddChild(new Node("Flash", new ParticleSystem
         {
-            Sprite = PowerUpEffects.Fx("burst"), StartColor = Color.Hex(0xFFF3B8), Bursts = [1], Duration = 0.1f, Lifetime = 0.35f, Size = 2,
-            SizeOverLife = [0.3f, 1, 1.1f], ColorOverLife = Gradient.FadeAway, SortingLayer = GameSortingLayers.Shuffle, SortingOrder = BoardOrders.Effect + 5,
+            Sprite = PowerUpEffects.Fx("burst"),
+            StartColor = Color.Hex(0xFFF3B8),
+            Bursts = [1],
+            Duration = 0.1f,
+            Lifetime = 0.35f,
+            Size = 2,
+            SizeOverLife = [0.3f, 1, 1.1f],
+            ColorOverLife = Gradient.FadeAway,
+            SortingLayer = GameSortingLayers.Shuffle,
+            SortingOrder = BoardOrders.Effect + 5,
         }));
         return burst;
     }

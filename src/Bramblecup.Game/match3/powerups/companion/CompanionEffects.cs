@@ -24,9 +24,19 @@ public static class CompanionEffects
         orb.Core = core;
         var trail = new ParticleSystem
         {
-            Sprite = BasicSprites.Spark, Material = Material.Additive, StartColor = (Sky, Palette.Shine), Loop = true, RateOverDistance = 8,
-            InWorldSpace = true, Shape = EmitterShape.Circle(0.12f), Lifetime = (0.25f, 0.5f), Size = (0.15f, 0.32f), SizeOverLife = [1, 0],
-            PlayOnEnable = false, SortingLayer = GameSortingLayers.UI, SortingOrder = 19999,
+            Sprite = BasicSprites.Spark,
+            Material = Material.Additive,
+            StartColor = (Sky, Palette.Shine),
+            Loop = true,
+            RateOverDistance = 8,
+            InWorldSpace = true,
+            Shape = EmitterShape.Circle(0.12f),
+            Lifetime = (0.25f, 0.5f),
+            Size = (0.15f, 0.32f),
+            SizeOverLife = [1, 0],
+            PlayOnEnable = false,
+            SortingLayer = GameSortingLayers.UI,
+            SortingOrder = 19999,
         };
         root.AddChild(new Node("Trail", trail));
         orb.TrailParticle = trail;
@@ -46,8 +56,12 @@ public static class CompanionEffects
         plane.Plane = picture;
         var trail = new TrailRenderer
         {
-            Lifetime = 0.35f, Width = 0.3f, WidthAlong = [1, 0.4f, 0], ColorAlong = new Gradient(Palette.Shine, Sky.WithAlpha(0.5f), Sky.WithAlpha(0)),
-            SortingLayer = GameSortingLayers.UI, SortingOrder = 20009,
+            Lifetime = 0.35f,
+            Width = 0.3f,
+            WidthAlong = [1, 0.4f, 0],
+            ColorAlong = new Gradient(Palette.Shine, Sky.WithAlpha(0.5f), Sky.WithAlpha(0)),
+            SortingLayer = GameSortingLayers.UI,
+            SortingOrder = 20009,
         };
         root.AddChild(new Node("Trail", trail));
         plane.Trail = trail;

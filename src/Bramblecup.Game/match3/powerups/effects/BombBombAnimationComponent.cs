@@ -6,7 +6,10 @@ public sealed class BombBombAnimationComponent : AnimationCompleteComponent
     public readonly ShakeAwayTuning shakeAway = new();
     public readonly CameraShakeTuning cameraShake = new()
     {
-        isCameraShakeEnabled = true, isCombinationCurve = true, duration = 0.7f, cameraShakeOffset = new Vector3(0.45f, 0.45f, 0),
+        isCameraShakeEnabled = true,
+        isCombinationCurve = true,
+        duration = 0.7f,
+        cameraShakeOffset = new Vector3(0.45f, 0.45f, 0),
     };
 
     public Action<ContainerShakeAwayParameters>? startWaveCloseEvent;

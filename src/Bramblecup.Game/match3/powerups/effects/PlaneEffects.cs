@@ -77,16 +77,29 @@ public static class PlaneEffects
 
         var trail = new TrailRenderer
         {
-            Lifetime = 0.3f, Width = 0.3f, WidthAlong = [1, 0.4f, 0], ColorAlong = new Gradient(Paper, Pink.WithAlpha(0.4f), Pink.WithAlpha(0)),
-            SortingLayer = GameSortingLayers.Swap, SortingOrder = BoardOrders.Effect + 1,
+            Lifetime = 0.3f,
+            Width = 0.3f,
+            WidthAlong = [1, 0.4f, 0],
+            ColorAlong = new Gradient(Paper, Pink.WithAlpha(0.4f), Pink.WithAlpha(0)),
+            SortingLayer = GameSortingLayers.Swap,
+            SortingOrder = BoardOrders.Effect + 1,
         };
         body.AddChild(new Node("Trail", trail));
         component.trailRenderer = trail;
         var sparkles = new ParticleSystem
         {
-            Sprite = BasicSprites.Spark, Material = Material.Additive, StartColor = (Paper, Color.Hex(0xFFC928)), Loop = true, RateOverDistance = 4,
-            InWorldSpace = true, Shape = EmitterShape.Circle(0.15f), Lifetime = (0.25f, 0.45f), Size = (0.15f, 0.3f), SizeOverLife = [1, 0],
-            SortingLayer = GameSortingLayers.Swap, SortingOrder = BoardOrders.Effect + 1,
+            Sprite = BasicSprites.Spark,
+            Material = Material.Additive,
+            StartColor = (Paper, Color.Hex(0xFFC928)),
+            Loop = true,
+            RateOverDistance = 4,
+            InWorldSpace = true,
+            Shape = EmitterShape.Circle(0.15f),
+            Lifetime = (0.25f, 0.45f),
+            Size = (0.15f, 0.3f),
+            SizeOverLife = [1, 0],
+            SortingLayer = GameSortingLayers.Swap,
+            SortingOrder = BoardOrders.Effect + 1,
         };
         body.AddChild(new Node("Sparkles", sparkles));
         component.particlesToDisable.Add(sparkles);
@@ -101,9 +114,20 @@ public static class PlaneEffects
         blast.Node.UniformScale = 0;
         var puff = new ParticleSystem
         {
-            Sprite = PowerUpEffects.Fx("smoke"), StartColor = Paper, Bursts = [6], Duration = 0.1f, Shape = EmitterShape.Ring(0.5f),
-            Lifetime = (0.4f, 0.7f), Speed = (0.6f, 1.4f), Drag = 2, Size = (0.5f, 0.9f), SizeOverLife = [0.5f, 1, 1.1f], ColorOverLife = Gradient.FadeOut,
-            PlayOnEnable = false, SortingLayer = GameSortingLayers.Swap, SortingOrder = BoardOrders.Effect + 2,
+            Sprite = PowerUpEffects.Fx("smoke"),
+            StartColor = Paper,
+            Bursts = [6],
+            Duration = 0.1f,
+            Shape = EmitterShape.Ring(0.5f),
+            Lifetime = (0.4f, 0.7f),
+            Speed = (0.6f, 1.4f),
+            Drag = 2,
+            Size = (0.5f, 0.9f),
+            SizeOverLife = [0.5f, 1, 1.1f],
+            ColorOverLife = Gradient.FadeOut,
+            PlayOnEnable = false,
+            SortingLayer = GameSortingLayers.Swap,
+            SortingOrder = BoardOrders.Effect + 2,
         };
         root.AddChild(new Node("Puff", puff));
 
@@ -172,9 +196,19 @@ public static class PlaneEffects
         ring.Color = Paper;
         var dust = new ParticleSystem
         {
-            Sprite = PowerUpEffects.Fx("smoke"), StartColor = Paper, Bursts = [5], Duration = 0.1f, Shape = EmitterShape.Ring(0.3f),
-            Lifetime = (0.3f, 0.5f), Speed = (0.8f, 1.6f), Drag = 3, Size = (0.3f, 0.55f), ColorOverLife = Gradient.FadeOut, PlayOnEnable = false,
-            SortingLayer = GameSortingLayers.Swap, SortingOrder = BoardOrders.Effect,
+            Sprite = PowerUpEffects.Fx("smoke"),
+            StartColor = Paper,
+            Bursts = [5],
+            Duration = 0.1f,
+            Shape = EmitterShape.Ring(0.3f),
+            Lifetime = (0.3f, 0.5f),
+            Speed = (0.8f, 1.6f),
+            Drag = 3,
+            Size = (0.3f, 0.55f),
+            ColorOverLife = Gradient.FadeOut,
+            PlayOnEnable = false,
+            SortingLayer = GameSortingLayers.Swap,
+            SortingOrder = BoardOrders.Effect,
         };
         root.AddChild(new Node("Dust", dust));
         var clip = new AnimationClip(TakeOffState, 0.45f)
@@ -203,19 +237,38 @@ public static class PlaneEffects
     {
         var burst = new ParticleSystem
         {
-            Sprite = paper ? BasicSprites.RoundedSquare : BasicSprites.Spark, Material = paper ? Material.Plain : Material.Additive,
-            StartColor = paper ? (Paper, Pink.Lighter(0.3f)) : (colour, Palette.Shine), Bursts = [paper ? 12 : 18], Duration = 0.1f,
-            Shape = EmitterShape.Circle(0.25f), Lifetime = (0.35f, 0.7f), Speed = (2, 6), Drag = 3, Gravity = paper ? 6 : 0,
-            Size = paper ? (0.12f, 0.24f) : (0.25f, 0.5f), SizeOverLife = [1, 1, 0], Rotation = (0, 360), Spin = (-400, 400),
-            StopAction = ParticleStopAction.Despawn, SortingLayer = GameSortingLayers.Swap, SortingOrder = BoardOrders.Effect + 6,
+            Sprite = paper ? BasicSprites.RoundedSquare : BasicSprites.Spark,
+            Material = paper ? Material.Plain : Material.Additive,
+            StartColor = paper ? (Paper, Pink.Lighter(0.3f)) : (colour, Palette.Shine),
+            Bursts = [paper ? 12 : 18],
+            Duration = 0.1f,
+            Shape = EmitterShape.Circle(0.25f),
+            Lifetime = (0.35f, 0.7f),
+            Speed = (2, 6),
+            Drag = 3,
+            Gravity = paper ? 6 : 0,
+            Size = paper ? (0.12f, 0.24f) : (0.25f, 0.5f),
+            SizeOverLife = [1, 1, 0],
+            Rotation = (0, 360),
+            Spin = (-400, 400),
+            StopAction = ParticleStopAction.Despawn,
+            SortingLayer = GameSortingLayers.Swap,
+            SortingOrder = BoardOrders.Effect + 6,
         };
         var root = new Node(paper ? "PlaneBreakUp" : "PlaneTargetHit", burst);
         if (!paper)
         {
             root.AddChild(new Node("Flash", new ParticleSystem
             {
-                Sprite = PowerUpEffects.Fx("burst"), StartColor = colour.Lighter(0.4f), Bursts = [1], Duration = 0.1f, Lifetime = 0.3f, Size = 2.2f,
-                SizeOverLife = [0.3f, 1, 1.1f], ColorOverLife = Gradient.FadeAway, SortingLayer = GameSortingLayers.Swap,
+                Sprite = PowerUpEffects.Fx("burst"),
+                StartColor = colour.Lighter(0.4f),
+                Bursts = [1],
+                Duration = 0.1f,
+                Lifetime = 0.3f,
+                Size = 2.2f,
+                SizeOverLife = [0.3f, 1, 1.1f],
+                ColorOverLife = Gradient.FadeAway,
+                SortingLayer = GameSortingLayers.Swap,
                 SortingOrder = BoardOrders.Effect + 5,
             }));
         }
@@ -235,7 +288,11 @@ public static class PlaneEffects
         component.gradientColors = [.. Enumerable.Range(1, 6).Select(n => new Gradient(Palette.Shine, DropSprites.TintOf((DropType)n), DropSprites.TintOf((DropType)n).WithAlpha(0)))];
         var trail = new TrailRenderer
         {
-            Lifetime = 0.25f, Width = 0.25f, WidthAlong = [1, 0], SortingLayer = GameSortingLayers.Swap, SortingOrder = BoardOrders.Effect + 1,
+            Lifetime = 0.25f,
+            Width = 0.25f,
+            WidthAlong = [1, 0],
+            SortingLayer = GameSortingLayers.Swap,
+            SortingOrder = BoardOrders.Effect + 1,
         };
         dart.AddChild(new Node("Trail", trail));
         component.trailRenderer = trail;
@@ -246,9 +303,19 @@ public static class PlaneEffects
         component.tweenShadowComponent = shadow;
         var hit = new ParticleSystem
         {
-            Sprite = BasicSprites.Spark, Material = Material.Additive, StartColor = (Color.Hex(0xFFC928), Palette.Shine), Bursts = [10], Duration = 0.1f,
-            Lifetime = (0.25f, 0.45f), Speed = (2, 4), Drag = 3, Size = (0.2f, 0.4f), SizeOverLife = [1, 0], PlayOnEnable = false,
-            SortingLayer = GameSortingLayers.Swap, SortingOrder = BoardOrders.Effect + 5,
+            Sprite = BasicSprites.Spark,
+            Material = Material.Additive,
+            StartColor = (Color.Hex(0xFFC928), Palette.Shine),
+            Bursts = [10],
+            Duration = 0.1f,
+            Lifetime = (0.25f, 0.45f),
+            Speed = (2, 4),
+            Drag = 3,
+            Size = (0.2f, 0.4f),
+            SizeOverLife = [1, 0],
+            PlayOnEnable = false,
+            SortingLayer = GameSortingLayers.Swap,
+            SortingOrder = BoardOrders.Effect + 5,
         };
         dart.AddChild(new Node("Hit", hit));
 

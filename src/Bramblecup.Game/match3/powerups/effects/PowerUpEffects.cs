@@ -64,30 +64,71 @@ public static class PowerUpEffects
     /// <summary>Pieces of a bomb's shell and its gold band, thrown out and falling.</summary>
     private static ParticleSystem Debris(int count, float speed) => new()
     {
-        Frames = [Fx("chip_1"), Fx("chip_2"), Fx("chip_3")], FrameChoice = FrameChoice.Random, Palette = [BombShell, BombShell.Lighter(0.3f), Gold],
-        Bursts = [count], Duration = 0.1f, Shape = EmitterShape.Circle(0.35f), Lifetime = (0.5f, 0.9f), Speed = (speed * 0.5f, speed),
-        Drag = 1.5f, Gravity = 16, Size = (0.18f, 0.38f), SizeOverLife = [1, 1, 0.9f, 0], Rotation = (0, 360), Spin = (-500, 500),
+        Frames = [Fx("chip_1"), Fx("chip_2"), Fx("chip_3")],
+        FrameChoice = FrameChoice.Random,
+        Palette = [BombShell, BombShell.Lighter(0.3f), Gold],
+        Bursts = [count],
+        Duration = 0.1f,
+        Shape = EmitterShape.Circle(0.35f),
+        Lifetime = (0.5f, 0.9f),
+        Speed = (speed * 0.5f, speed),
+        Drag = 1.5f,
+        Gravity = 16,
+        Size = (0.18f, 0.38f),
+        SizeOverLife = [1, 1, 0.9f, 0],
+        Rotation = (0, 360),
+        Spin = (-500, 500),
     };
 
     private static ParticleSystem Sparks(int count, float speed, Color color) => new()
     {
-        Sprite = BasicSprites.Spark, Material = Material.Additive, StartColor = (color, Palette.Shine), Bursts = [count], Duration = 0.1f,
-        Shape = EmitterShape.Circle(0.3f), Lifetime = (0.3f, 0.6f), Speed = (speed * 0.4f, speed), Drag = 3, AlignToVelocity = true,
-        Size = (0.25f, 0.5f), SizeOverLife = [1, 0.8f, 0],
+        Sprite = BasicSprites.Spark,
+        Material = Material.Additive,
+        StartColor = (color, Palette.Shine),
+        Bursts = [count],
+        Duration = 0.1f,
+        Shape = EmitterShape.Circle(0.3f),
+        Lifetime = (0.3f, 0.6f),
+        Speed = (speed * 0.4f, speed),
+        Drag = 3,
+        AlignToVelocity = true,
+        Size = (0.25f, 0.5f),
+        SizeOverLife = [1, 0.8f, 0],
     };
 
     private static ParticleSystem Smoke(int count, float spread) => new()
     {
-        Sprite = Fx("smoke"), StartColor = (Palette.Cream, Palette.Well), Bursts = [count], Duration = 0.1f, Shape = EmitterShape.Ring(spread),
-        Lifetime = (0.5f, 0.9f), Speed = (0.6f, 1.6f), Drag = 2.5f, Gravity = -0.6f, Size = (0.7f, 1.3f), SizeOverLife = [0.4f, 1, 1.15f],
-        Rotation = (0, 360), Spin = (-60, 60), ColorOverLife = Gradient.FadeOut,
+        Sprite = Fx("smoke"),
+        StartColor = (Palette.Cream, Palette.Well),
+        Bursts = [count],
+        Duration = 0.1f,
+        Shape = EmitterShape.Ring(spread),
+        Lifetime = (0.5f, 0.9f),
+        Speed = (0.6f, 1.6f),
+        Drag = 2.5f,
+        Gravity = -0.6f,
+        Size = (0.7f, 1.3f),
+        SizeOverLife = [0.4f, 1, 1.15f],
+        Rotation = (0, 360),
+        Spin = (-60, 60),
+        ColorOverLife = Gradient.FadeOut,
     };
 
     private static ParticleSystem Confetti(int count, float speed) => new()
     {
-        Sprite = BasicSprites.RoundedSquare, Palette = Colours, Bursts = [count], Duration = 0.1f, Shape = EmitterShape.Circle(0.5f),
-        Lifetime = (0.7f, 1.2f), Speed = (speed * 0.4f, speed), Drag = 2, Gravity = 6, Size = (0.12f, 0.24f),
-        SizeOverLife = [1, 1, 0], Rotation = (0, 360), Spin = (-600, 600),
+        Sprite = BasicSprites.RoundedSquare,
+        Palette = Colours,
+        Bursts = [count],
+        Duration = 0.1f,
+        Shape = EmitterShape.Circle(0.5f),
+        Lifetime = (0.7f, 1.2f),
+        Speed = (speed * 0.4f, speed),
+        Drag = 2,
+        Gravity = 6,
+        Size = (0.12f, 0.24f),
+        SizeOverLife = [1, 1, 0],
+        Rotation = (0, 360),
+        Spin = (-600, 600),
     };
 
     private static Action PlayAll(params ParticleSystem[] systems) => () => Array.ForEach(systems, system => system.Restart());
@@ -235,17 +276,31 @@ public static class PowerUpEffects
         var picture = Picture(rocket, "Body", Fx("rocket"), 4, combo ? 1.05f : 0.85f);
         var trail = new TrailRenderer
         {
-            Lifetime = combo ? 0.28f : 0.2f, Width = combo ? 0.55f : 0.42f, WidthAlong = [1, 0.6f, 0], Material = Material.Additive,
+            Lifetime = combo ? 0.28f : 0.2f,
+            Width = combo ? 0.55f : 0.42f,
+            WidthAlong = [1, 0.6f, 0],
+            Material = Material.Additive,
             ColorAlong = new Gradient(Palette.Shine, combo ? Color.Hex(0xFFC928) : Flame, Flame.WithAlpha(0)),
-            SortingLayer = GameSortingLayers.Swap, SortingOrder = BoardOrders.Effect + 2,
+            SortingLayer = GameSortingLayers.Swap,
+            SortingOrder = BoardOrders.Effect + 2,
         };
         var trailNode = new Node("Trail", trail) { LocalPosition = new Vector3(-0.3f, 0, 0) };
         rocket.AddChild(trailNode);
         var sparks = new ParticleSystem
         {
-            Sprite = BasicSprites.Spark, Material = Material.Additive, StartColor = (Flame, Palette.Shine), Loop = true,
-            RateOverDistance = combo ? 9 : 6, InWorldSpace = true, Shape = EmitterShape.Circle(0.18f), Lifetime = (0.25f, 0.5f),
-            Speed = (0.3f, 1.4f), Drag = 2, Size = (0.18f, 0.38f), SizeOverLife = [1, 0], SortingLayer = GameSortingLayers.Swap,
+            Sprite = BasicSprites.Spark,
+            Material = Material.Additive,
+            StartColor = (Flame, Palette.Shine),
+            Loop = true,
+            RateOverDistance = combo ? 9 : 6,
+            InWorldSpace = true,
+            Shape = EmitterShape.Circle(0.18f),
+            Lifetime = (0.25f, 0.5f),
+            Speed = (0.3f, 1.4f),
+            Drag = 2,
+            Size = (0.18f, 0.38f),
+            SizeOverLife = [1, 0],
+            SortingLayer = GameSortingLayers.Swap,
             SortingOrder = BoardOrders.Effect + 3,
         };
         rocket.AddChild(new Node("Sparks", sparks) { LocalPosition = new Vector3(-0.35f, 0, 0) });
@@ -338,8 +393,16 @@ public static class PowerUpEffects
         var flash = Picture(root, "Flash", Fx("burst"), 3, 0);
         var swirl = Hang(root, new ParticleSystem
         {
-            Sprite = BasicSprites.Spark, Material = Material.Additive, Palette = Colours, Loop = true, Rate = super ? 40 : 26,
-            Shape = EmitterShape.Ring(0.9f), Lifetime = (0.4f, 0.7f), Speed = (-1.6f, -0.8f), Size = (0.2f, 0.42f), SizeOverLife = [0, 1, 0],
+            Sprite = BasicSprites.Spark,
+            Material = Material.Additive,
+            Palette = Colours,
+            Loop = true,
+            Rate = super ? 40 : 26,
+            Shape = EmitterShape.Ring(0.9f),
+            Lifetime = (0.4f, 0.7f),
+            Speed = (-1.6f, -0.8f),
+            Size = (0.2f, 0.42f),
+            SizeOverLife = [0, 1, 0],
         });
         component.MainParticleSystem = swirl;
         var burst = Hang(root, Confetti(super ? 40 : 26, 8));
@@ -421,7 +484,11 @@ public static class PowerUpEffects
         {
             var ribbon = new TrailRenderer
             {
-                Lifetime = lifetime, Width = width, WidthAlong = [1, 0.5f, 0], Color = color, SortingLayer = GameSortingLayers.Swap,
+                Lifetime = lifetime,
+                Width = width,
+                WidthAlong = [1, 0.5f, 0],
+                Color = color,
+                SortingLayer = GameSortingLayers.Swap,
                 SortingOrder = BoardOrders.Effect + order,
             };
             root.AddChild(new Node(name, ribbon));
@@ -435,9 +502,18 @@ public static class PowerUpEffects
         head.Material = Material.Additive;
         root.AddChild(new Node("Sparkles", new ParticleSystem
         {
-            Sprite = BasicSprites.Spark, Material = Material.Additive, Palette = Colours, Loop = true, RateOverDistance = 5,
-            InWorldSpace = true, Shape = EmitterShape.Circle(0.15f), Lifetime = (0.25f, 0.5f), Size = (0.15f, 0.3f), SizeOverLife = [1, 0],
-            SortingLayer = GameSortingLayers.Swap, SortingOrder = BoardOrders.Effect + 4,
+            Sprite = BasicSprites.Spark,
+            Material = Material.Additive,
+            Palette = Colours,
+            Loop = true,
+            RateOverDistance = 5,
+            InWorldSpace = true,
+            Shape = EmitterShape.Circle(0.15f),
+            Lifetime = (0.25f, 0.5f),
+            Size = (0.15f, 0.3f),
+            SizeOverLife = [1, 0],
+            SortingLayer = GameSortingLayers.Swap,
+            SortingOrder = BoardOrders.Effect + 4,
         }));
         foreach (var type in Enumerable.Range(1, 6).Select(type => (DropType)type))
             component.TrailColors.Add(new RainbowTrailColorProperties(type, DropSprites.TintOf(type), DropSprites.TintOf(type).Lighter(0.6f)));

@@ -207,37 +207,37 @@ public sealed partial class PlaneTargetHelper
         switch (block.type)
         {
             case BlockType.CupcakeBlock or BlockType.Pomegranate or BlockType.Bowling:
-            {
-                if (m < 1)
-                    return s;
-                long v = block.type == BlockType.CupcakeBlock ? GetPlaneTargetScoreForBlock(BlockType.CupcakeBlock, -1) : 700;
-                return IsTargetAndCanAdd(kind) ? s + v * Weight(kind) : PinboardTakes(kind) ? s + v * PinBoardTargetMultiplier : s;
-            }
+                {
+                    if (m < 1)
+                        return s;
+                    long v = block.type == BlockType.CupcakeBlock ? GetPlaneTargetScoreForBlock(BlockType.CupcakeBlock, -1) : 700;
+                    return IsTargetAndCanAdd(kind) ? s + v * Weight(kind) : PinboardTakes(kind) ? s + v * PinBoardTargetMultiplier : s;
+                }
             case BlockType.SmoothieBlock:
-            {
-                if (m < 1)
+                {
+                    if (m < 1)
+                        return s;
+                    long v = GetPlaneTargetScoreForBlock(BlockType.SmoothieBlock, -1);
+                    if (IsTargetAndCanAdd(kind))
+                        s += v * Weight(kind) - m + 5;
+                    else if (PinboardTakes(kind))
+                        s += v * PinBoardTargetMultiplier - m + 5;
+                    if (IsTargetAndCanAdd(TargetType.Teacup) && SearchCollectable(square, DropType.Teacup) is var n and >= 1)
+                        s += n + Weight(TargetType.Teacup) * BelowTeacupMultiplier;
                     return s;
-                long v = GetPlaneTargetScoreForBlock(BlockType.SmoothieBlock, -1);
-                if (IsTargetAndCanAdd(kind))
-                    s += v * Weight(kind) - m + 5;
-                else if (PinboardTakes(kind))
-                    s += v * PinBoardTargetMultiplier - m + 5;
-                if (IsTargetAndCanAdd(TargetType.Teacup) && SearchCollectable(square, DropType.Teacup) is var n and >= 1)
-                    s += n + Weight(TargetType.Teacup) * BelowTeacupMultiplier;
-                return s;
-            }
+                }
             case BlockType.PinboardBlock or BlockType.ConfettiBlock:
                 return 0;
             case BlockType.PieBlock:
-            {
-                if (m < 1)
-                    return s;
-                long b = IsTargetAndCanAdd(kind) ? Weight(kind) * (1306 - m) : 0;
-                var right = square + SquarePosition.Right;
-                if (IsTargetAndCanAdd(TargetType.Teacup) && SearchCollectable(right, DropType.Teacup) is var n and >= 1)
-                    return s + b + n + Weight(TargetType.Teacup) * BelowTeacupMultiplier;
-                return s + b;
-            }
+                {
+                    if (m < 1)
+                        return s;
+                    long b = IsTargetAndCanAdd(kind) ? Weight(kind) * (1306 - m) : 0;
+                    var right = square + SquarePosition.Right;
+                    if (IsTargetAndCanAdd(TargetType.Teacup) && SearchCollectable(right, DropType.Teacup) is var n and >= 1)
+                        return s + b + n + Weight(TargetType.Teacup) * BelowTeacupMultiplier;
+                    return s + b;
+                }
             case BlockType.IceCreamMachineBlock:
                 return m < 1 ? s : GetScoreForIceCreamMachineBlock(block, s);
             case BlockType.JellyPotBlock:

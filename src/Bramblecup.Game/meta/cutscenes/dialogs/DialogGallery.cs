@@ -24,7 +24,11 @@ internal static class DialogGallery
         Speaker ziv = new() { speakerName = "Ziv", spriteName = isCall ? "Ziv_Phone" : "Ziv_Default", speakerId = "5", side = Side.Left };
         Speaker guest = new()
         {
-            speakerName = "Vazor", spriteName = "Vazor_Sly", speakerId = "6", side = Side.Right, emotionPrefabName = isCall ? "" : "symbol_question",
+            speakerName = "Vazor",
+            spriteName = "Vazor_Sly",
+            speakerId = "6",
+            side = Side.Right,
+            emotionPrefabName = isCall ? "" : "symbol_question",
         };
         return new Dialog
         {

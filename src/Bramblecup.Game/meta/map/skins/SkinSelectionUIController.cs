@@ -151,7 +151,9 @@ public sealed class SkinSelectionUIController : Component
         _isInitialized = true;
         _signalBus.Fire(new HudDisplaySignal(HudKey)
         {
-            ShowAll = false, ShowTopLeft = true, ShowTopLeftWeeklyEventArea = false,
+            ShowAll = false,
+            ShowTopLeft = true,
+            ShowTopLeftWeeklyEventArea = false,
         });
         ShowSequence();
     }

@@ -145,8 +145,15 @@ public sealed class ContactBio : Component
     /// <summary>Each person stands in the pose that suits them best; others wave.</summary>
     private static readonly Dictionary<string, string> PoseOf = new()
     {
-        ["Ziv"] = "HandsOutreached", ["Zudiz"] = "Proud", ["Vazor"] = "Sly", ["Odile"] = "Think", ["Pim"] = "Cheer",
-        ["Juniper"] = "Happy", ["Barnaby"] = "Proud", ["Crispin"] = "Point", ["Duck"] = "Happy",
+        ["Ziv"] = "HandsOutreached",
+        ["Zudiz"] = "Proud",
+        ["Vazor"] = "Sly",
+        ["Odile"] = "Think",
+        ["Pim"] = "Cheer",
+        ["Juniper"] = "Happy",
+        ["Barnaby"] = "Proud",
+        ["Crispin"] = "Point",
+        ["Duck"] = "Happy",
     };
 
     private Portrait? _picture;
