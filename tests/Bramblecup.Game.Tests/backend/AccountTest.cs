@@ -67,6 +67,25 @@ public abstract class AccountTest : EngineTest
     }
 
     /// <summary>Binds the features that a test runs on top of the accounts.</summary>
+    /// <summary>Launches as a user whose app user id climbs out of its folder; the folder on the way exists, so that nothing but
+    /// the service's own check stands between the id and the profile's folder.</summary>
+    protected void LaunchAsUserWhoseIdLeavesItsFolder(string folderOnTheWay)
+    {
+        Backend.NewUserId = number => $"{number}/../../../escaped";
+        Directory.CreateDirectory(DataFolder.Combine("XML", folderOnTheWay));
+        Launch();
+    }
+
+    /// <summary>Checks that a service given such an id failed, said why, and wrote nothing anywhere in the profile.</summary>
+    protected void AssertTheIdWasRefused(ServiceState state)
+    {
+        Assert.Equal("101/../../../escaped", User.GetZephAppUID());
+        string profile = Path.GetDirectoryName(DataFolder.Path)!;
+        Assert.Empty(Directory.GetFiles(profile, "escaped*", SearchOption.AllDirectories));
+        Assert.Equal(ServiceState.Failed, state);
+        Assert.Contains(Messages, message => message.Contains("The app user id cannot be part of a file name."));
+    }
+
     protected virtual void BindFeatures(Container container)
     {
     }

@@ -3,25 +3,12 @@ namespace Match3.Tests;
 /// <summary>What the staff's square overlay shows, and how the overlay's four views switch it.</summary>
 public sealed class SquareDebugViewTests : LevelFixture
 {
-    private const string MachineBoard = """
-        colors: b g y
-        goals: IceCream=9
-        board: |
-          b g y b g
-          g M y g b
-          y M g y g
-          b g y b y
-          g y g y b
-        legend:
-          M: IceCreamMachineBlock amount=2 more=1
-        """;
-
     private static DebugManager Debug => DebugManager.Instance;
 
     [Fact]
     public void TheViewsShareOneDrawingAndTurningOneOnTurnsTheOthersOff()
     {
-        Play(MachineBoard);
+        Play(IceCreamMachineTests.MachineBoard);
         var views = AttachViews();
         var plain = views[Pos(0, 0)];
 
@@ -47,7 +34,7 @@ public sealed class SquareDebugViewTests : LevelFixture
     [Fact]
     public void TheIceCreamViewWritesTheMachinesAmountsOnItsSquaresOnly()
     {
-        Play(MachineBoard);
+        Play(IceCreamMachineTests.MachineBoard);
         var views = AttachViews();
 
         Debug.ToggleIceCreamMachineDebug();
@@ -61,7 +48,7 @@ public sealed class SquareDebugViewTests : LevelFixture
     [Fact]
     public void TheActionStatusListsEachHeldLockWithItsCount()
     {
-        Play(MachineBoard);
+        Play(IceCreamMachineTests.MachineBoard);
         StateManager.Instance.LockUserActions(ActionLock.Swap);
         StateManager.Instance.LockUserActions(ActionLock.Conveyor);
         StateManager.Instance.LockUserActions(ActionLock.Conveyor);

@@ -9,21 +9,13 @@ public sealed class ExchangeFileTests : AccountTest
     [Fact]
     public void AnAppUserIdWithAPathSeparatorFailsTheExchangesAndWritesNothing()
     {
-        Backend.NewUserId = number => $"{number}/../../../escaped";
-
-        // The folder on the way exists, so that nothing but the check stands between the id and the profile's own folder.
-        Directory.CreateDirectory(DataFolder.Combine("XML", "CommittedExchanges_101"));
-        Launch();
+        LaunchAsUserWhoseIdLeavesItsFolder("CommittedExchanges_101");
         var exchanges = Resolve<ExchangeManager>();
         exchanges.Commit(new ExchangeData(ExchangeType.Score, (int)ScoreType.Coin, 5), 42, 0);
         Step();
         exchanges.Dispose();
 
-        Assert.Equal("101/../../../escaped", User.GetZephAppUID());
-        string profile = Path.GetDirectoryName(DataFolder.Path)!;
-        Assert.Empty(Directory.GetFiles(profile, "escaped*", SearchOption.AllDirectories));
-        Assert.Equal(ServiceState.Failed, exchanges.ServiceState);
-        Assert.Contains(Messages, message => message.Contains("The app user id cannot be part of a file name."));
+        AssertTheIdWasRefused(exchanges.ServiceState);
     }
 
     protected override void BindFeatures(Container container)

@@ -10,20 +10,12 @@ public sealed class InboxFileTests : AccountTest
     [Fact]
     public void AnAppUserIdWithAPathSeparatorFailsTheInboxAndWritesNothing()
     {
-        Backend.NewUserId = number => $"{number}/../../../escaped";
-
-        // The folder on the way exists, so that nothing but the check stands between the id and the profile's own folder.
-        Directory.CreateDirectory(DataFolder.Combine("XML", "Messages101"));
-        Launch();
+        LaunchAsUserWhoseIdLeavesItsFolder("Messages101");
         var inbox = Resolve<MessageManager>();
         inbox.CheckMessages();
         inbox.Dispose();
 
-        Assert.Equal("101/../../../escaped", User.GetZephAppUID());
-        string profile = Path.GetDirectoryName(DataFolder.Path)!;
-        Assert.Empty(Directory.GetFiles(profile, "escaped*", SearchOption.AllDirectories));
-        Assert.Equal(ServiceState.Failed, inbox.ServiceState);
-        Assert.Contains(Messages, message => message.Contains("The app user id cannot be part of a file name."));
+        AssertTheIdWasRefused(inbox.ServiceState);
     }
 
     protected override void BindFeatures(Container container)

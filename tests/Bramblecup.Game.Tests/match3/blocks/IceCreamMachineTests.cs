@@ -2,21 +2,24 @@ namespace Match3.Tests;
 
 public sealed class IceCreamMachineTests : LevelFixture
 {
+    /// <summary>A machine of two squares with two plain ice creams and one special to give.</summary>
+    internal const string MachineBoard = """
+        colors: b g y
+        goals: IceCream=9
+        board: |
+          b g y b g
+          g M y g b
+          y M g y g
+          b g y b y
+          g y g y b
+        legend:
+          M: IceCreamMachineBlock amount=2 more=1
+        """;
+
     [Fact]
     public void EachHitThrowsTheIceCreamItShowsOntoTheBoard()
     {
-        Play("""
-            colors: b g y
-            goals: IceCream=9
-            board: |
-              b g y b g
-              g M y g b
-              y M g y g
-              b g y b y
-              g y g y b
-            legend:
-              M: IceCreamMachineBlock amount=2 more=1
-            """);
+        Play(MachineBoard);
         var machine = (IceCreamMachineBlockModel)BlockManager.Instance.GetBlock(Pos(1, 3))!;
         Assert.Equal((3, 2, 1), (machine.durability, machine.PlainCount, machine.SpecialCount));
         Assert.Equal(3, IceCreamMachineManager.Instance.GetIceCreamCount(TargetType.IceCream) + IceCreamMachineManager.Instance.GetIceCreamCount(TargetType.IceCreamSpecial));
