@@ -118,7 +118,6 @@ public sealed partial class ObstacleManager : Match3Manager<ObstacleManager>
     public Template<ObstacleController>? GetObstacleTemplate(ObstacleType obstacleType, SquareModel square) =>
         ObstacleTemplates.For(obstacleType, square.Drop?.type.IsPowerUp() == true);
 
-    /// <summary>The pieces of the honey or hider outline that belong to the square, which wave when moves run low.</summary>
     /// <summary>The outline pieces that pulse at a square while moves run low: the hider's trim, or the pieces of a honey pool.</summary>
     public IEnumerable<Animator> GetLowMoveAnimators(SquarePosition position, ObstacleType type) => type == ObstacleType.HiderObstacle1
         ? SeamlessBordersControllers.OfType<HiderBordersController>().SelectMany(hider => hider.HiderBordersView.GetLowMoveAnimators(position))

@@ -22,7 +22,12 @@ public abstract class CornerBorderView : Component
 
     public SquarePosition pos { get; private set; } = null!;
 
+    /// <summary>The type whose area the piece draws, for the families that draw one area a type.</summary>
+    protected ObstacleType obstacleType { get; private set; }
+
     public void SetPos(SquarePosition position) => pos = position;
+
+    public void Init(ObstacleType type) => obstacleType = type;
 
     /// <summary>How many layers of the family the square holds: one at most while it is played.</summary>
     protected abstract int CountAt(SquarePosition square);
@@ -75,6 +80,9 @@ public abstract class CornerBordersView<TPiece>(Template<TPiece>? borderTemplate
 
     public Template<TPiece>? borderTemplate { get; } = borderTemplate;
 
+    /// <summary>The type each new piece is given, for the families that draw one area a type.</summary>
+    public ObstacleType ObstacleType { get; set; }
+
     /// <summary>The parent of the pieces: the board's own root unless one is given.</summary>
     public Node? borderRoot { get; set; }
 
@@ -94,14 +102,9 @@ public abstract class CornerBordersView<TPiece>(Template<TPiece>? borderTemplate
         if (fadeIn)
             piece.FadeIn();
         piece.SetPos(position);
-        Prepare(piece);
+        piece.Init(ObstacleType);
         piece.SetBorder();
         borders[position.hash] = piece;
-    }
-
-    /// <summary>Gives a new piece what it needs of its drawer before it is first drawn.</summary>
-    protected virtual void Prepare(TPiece piece)
-    {
     }
 
     public virtual void ClearBorders()

@@ -4,31 +4,17 @@ namespace Match3;
 /// Ties neighbouring garlands together: a joint lies on the edge between two squares whose top layers are both garlands, and goes when
 /// either stops being one.
 /// </summary>
-public sealed class GarlandBorderController : Component
+public sealed class GarlandBorderController : BordersController
 {
-    [Inject] private readonly SignalBus? _signalBus = null;
-
     public GarlandBorderView view = null!;
 
-    protected override void OnStart()
-    {
-        _signalBus?.Subscribe<UpdateBordersSignal>(UpdateBordersAt);
-        _signalBus?.Subscribe<ClearBordersSignal>(Clear);
-    }
-
-    protected override void OnDestroy()
-    {
-        _signalBus?.Unsubscribe<UpdateBordersSignal>(UpdateBordersAt);
-        _signalBus?.Unsubscribe<ClearBordersSignal>(Clear);
-    }
-
-    public void UpdateBordersAt(UpdateBordersSignal signal)
+    public override void UpdateBordersAt(UpdateBordersSignal signal)
     {
         if (signal.ObstacleType.IsGarland())
             view.UpdateBordersAt(signal.SquarePosition);
     }
 
-    public void Clear(ClearBordersSignal signal)
+    public override void Clear(ClearBordersSignal signal)
     {
         if (signal.ObstacleType.IsGarland())
             view.ClearBorders();

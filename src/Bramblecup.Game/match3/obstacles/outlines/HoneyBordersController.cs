@@ -5,52 +5,17 @@ namespace Match3;
 /// Drawers of several thresholds lie one over the other, so honey of two layers or more shows a deeper pool within the pool; that one
 /// also floats a few bubbles on the honey that hides an almond, and pulses round it while moves run low.
 /// </summary>
-public sealed class HoneyBordersController : Component
+public sealed class HoneyBordersController : AreaBordersController<HoneyBorderView>
 {
-    [Inject] private readonly SignalBus? _signalBus = null;
-
-    public ObstacleType ObstacleType;
-
-    public HoneyBordersView view = null!;
-
     public BubbleSpritesController? bubbleSpritesController;
 
-    protected override void OnStart()
-    {
-        view.SetObstacleType(ObstacleType);
-        _signalBus?.Subscribe<UpdateBordersSignal>(UpdateBordersAt);
-        _signalBus?.Subscribe<ClearBordersSignal>(Clear);
-    }
+    protected override void Redrawn(SquarePosition square) => bubbleSpritesController?.UpdateSpritesAt(square);
 
-    protected override void OnDestroy()
-    {
-        _signalBus?.Unsubscribe<UpdateBordersSignal>(UpdateBordersAt);
-        _signalBus?.Unsubscribe<ClearBordersSignal>(Clear);
-    }
+    protected override void Cleared() => bubbleSpritesController?.Clear();
 
-    public void UpdateBordersAt(UpdateBordersSignal signal)
+    public override void ToggleAllMaskable(bool mask)
     {
-        if (signal.ObstacleType.GetBaseType() != ObstacleType.GetBaseType())
-            return;
-        foreach (var corner in CornerPieces.FourCorners)
-        {
-            if (CornerPieces.At(signal.SquarePosition, corner.col, corner.row) is { } position)
-                view.UpdateBordersAt(position, signal.FadeIn);
-        }
-        bubbleSpritesController?.UpdateSpritesAt(signal.SquarePosition);
-    }
-
-    public void Clear(ClearBordersSignal signal)
-    {
-        if (signal.ObstacleType.GetBaseType() != ObstacleType.GetBaseType())
-            return;
-        view.ClearBorders();
-        bubbleSpritesController?.Clear();
-    }
-
-    public void ToggleAllMaskable(bool mask)
-    {
-        view.ToggleAllMaskable(mask);
+        base.ToggleAllMaskable(mask);
         bubbleSpritesController?.ToggleAllMaskable(mask);
     }
 
@@ -75,24 +40,13 @@ public sealed class HoneyBordersController : Component
     }
 }
 
-public sealed class HoneyBordersView(Template<HoneyBorderView> borderTemplate) : CornerBordersView<HoneyBorderView>(borderTemplate)
-{
-    private ObstacleType _obstacleType;
-
-    public void SetObstacleType(ObstacleType type) => _obstacleType = type;
-
-    protected override void Prepare(HoneyBorderView piece) => piece.Init(_obstacleType);
-}
+public sealed class HoneyBordersView(Template<HoneyBorderView> borderTemplate) : CornerBordersView<HoneyBorderView>(borderTemplate);
 
 /// <summary>A piece of the honey pool of one threshold.</summary>
 public sealed class HoneyBorderView : CornerBorderView
 {
-    private ObstacleType _obstacleType;
-
-    public void Init(ObstacleType threshold) => _obstacleType = threshold;
-
     protected override int CountAt(SquarePosition square) =>
-        square.squareModel?.container?.obstacles.Count(layer => layer.type.IsHoney() && layer.type >= _obstacleType) ?? 0;
+        square.squareModel?.container?.obstacles.Count(layer => layer.type.IsHoney() && layer.type >= obstacleType) ?? 0;
 }
 
 /// <summary>Bubbles in the honey over an almond: each square keeps the bubbles it was first given, shown while it holds that honey.</summary>

@@ -4,27 +4,13 @@ namespace Match3;
 /// Draws the jam, single and double, as one spread: a piece on every corner counts the jam squares around it. Each jam square also
 /// shows a few seeds of its own.
 /// </summary>
-public sealed class JamBordersController : Component
+public sealed class JamBordersController : BordersController
 {
-    [Inject] private readonly SignalBus? _signalBus = null;
-
     public JamBordersView view = null!;
 
     public JamSeedSpritesController? jamSeedSpritesController;
 
-    protected override void OnStart()
-    {
-        _signalBus?.Subscribe<UpdateBordersSignal>(UpdateBordersAt);
-        _signalBus?.Subscribe<ClearBordersSignal>(Clear);
-    }
-
-    protected override void OnDestroy()
-    {
-        _signalBus?.Unsubscribe<UpdateBordersSignal>(UpdateBordersAt);
-        _signalBus?.Unsubscribe<ClearBordersSignal>(Clear);
-    }
-
-    public void UpdateBordersAt(UpdateBordersSignal signal)
+    public override void UpdateBordersAt(UpdateBordersSignal signal)
     {
         if (signal.ObstacleType is not (ObstacleType.Jam1 or ObstacleType.Jam2))
             return;
@@ -39,7 +25,7 @@ public sealed class JamBordersController : Component
     }
 
     /// <summary>The spread goes with a jam clear; the seeds go with any clear, since every clear comes before a new level.</summary>
-    public void Clear(ClearBordersSignal signal)
+    public override void Clear(ClearBordersSignal signal)
     {
         if (signal.ObstacleType is ObstacleType.Jam1 or ObstacleType.Jam2)
             view.ClearBorders();
