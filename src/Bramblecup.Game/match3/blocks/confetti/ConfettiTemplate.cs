@@ -83,12 +83,7 @@ internal static class ConfettiTemplate
         };
         var cover = Effects.Confetti(40);
         foreach (var system in new[] { streak, cover })
-        {
-            system.SortingLayer = GameSortingLayers.Swap;
-            system.SortingOrder = BoardOrders.Effect;
-            root.AddChild(new Node("Particles", system));
-            line.particlesToDisable.Add(system);
-        }
+            line.particlesToDisable.Add(system.Hang(root, GameSortingLayers.Swap, BoardOrders.Effect, waits: false));
         line.Color1Particle = streak;
         line.CoverParticleSystem = cover;
         root.Add(new Animator

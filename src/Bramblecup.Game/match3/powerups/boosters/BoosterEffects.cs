@@ -36,38 +36,13 @@ public static class BoosterEffects
         _ => Hammer,
     };
 
-    private static SpriteRenderer Picture(Node parent, string name, Sprite? sprite, int order, float scale = 1)
-    {
-        var picture = parent.AddSprite(name, sprite, GameSortingLayers.Shuffle, BoardOrders.Effect + order);
-        picture.Node.UniformScale = scale;
-        return picture;
-    }
+    private static SpriteRenderer Picture(Node parent, string name, Sprite? sprite, int order, float scale = 1) =>
+        PowerUpEffects.Picture(parent, name, sprite, order, scale, GameSortingLayers.Shuffle);
 
-    private static ParticleSystem Hang(Node parent, ParticleSystem system)
-    {
-        system.SortingLayer = GameSortingLayers.Shuffle;
-        system.SortingOrder = BoardOrders.Effect + 6;
-        system.PlayOnEnable = false;
-        parent.AddChild(new Node("Particles", system));
-        return system;
-    }
+    private static ParticleSystem Hang(Node parent, ParticleSystem system) =>
+        system.Hang(parent, GameSortingLayers.Shuffle, BoardOrders.Effect + 6);
 
-    private static ParticleSystem Impact(int count, Color[]? palette = null) => new()
-    {
-        Sprite = BasicSprites.Spark,
-        Material = Material.Additive,
-        StartColor = (Color.Hex(0xFFC928), Palette.Shine),
-        Palette = palette ?? [],
-        Bursts = [count],
-        Duration = 0.1f,
-        Shape = EmitterShape.Circle(0.3f),
-        Lifetime = (0.3f, 0.6f),
-        Speed = (2, 7),
-        Drag = 3,
-        AlignToVelocity = true,
-        Size = (0.25f, 0.5f),
-        SizeOverLife = [1, 0.8f, 0],
-    };
+    private static ParticleSystem Impact(int count, Color[]? palette = null) => Effects.Sparks(count, Color.Hex(0xFFC928), 2, 7, palette);
 
     private static HammerAnimationComponent BuildHammer(bool rainbow)
     {
@@ -85,8 +60,7 @@ public static class BoosterEffects
             .Turn(pivot, (0, 0), (0.18f, 35, Ease.OutQuad), (touch, -25, Ease.InCubic), (touch + 0.08f, -18), (0.6f, 20))
             .Scale(tool.Node, (0, 0), (0.12f, 1.15f, Ease.OutBack), (touch, 1.1f), (touch + 0.05f, 1.25f), (0.6f, 1.05f), (0.72f, 0))
             .Fade(tool, (0.6f, 1), (0.72f, 0))
-            .Scale(ring.Node, (0, 0), (touch - 0.01f, 0), (touch, 0.5f), (touch + 0.3f, 2.4f, Ease.OutCubic))
-            .Fade(ring, (touch, 1), (touch + 0.3f, 0))
+            .RingAt(ring, touch, 0.5f, touch + 0.3f, 2.4f)
             .At(touch, () => sparks.Restart())
             .At(touch, () => component.PlaySound(rainbow ? "boosterRainbowHammer" : "boosterHammer"))
             .At(touch, component.OnTriggerTouch)
@@ -145,10 +119,8 @@ public static class BoosterEffects
             .Scale(tnt.Node, (0, 1.5f), (blast - 0.05f, 1.9f, Ease.InQuad), (blast, 0))
             .Tint(tnt, (0.32f, Color.White), (blast - 0.02f, Color.Hex(0xFF9A8A)))
             .Scale(glow.Node, (0, 0), (0.32f, 0.6f), (blast, 5, Ease.InQuad), (1.1f, 0))
-            .Scale(flash.Node, (0, 0), (blast - 0.01f, 0), (blast + 0.15f, 7, Ease.OutCubic), (blast + 0.45f, 8))
-            .Fade(flash, (blast, 1), (blast + 0.45f, 0))
-            .Scale(ring.Node, (0, 0), (blast - 0.01f, 0), (blast, 1), (blast + 0.5f, 10, Ease.OutCubic))
-            .Fade(ring, (blast, 1), (blast + 0.5f, 0))
+            .FlashAt(flash, blast, blast + 0.15f, 7, blast + 0.45f, 8)
+            .RingAt(ring, blast, 1, blast + 0.5f, 10)
             .At(0.3f, () => component.PlaySound("boosterTntFuse"))
             .At(blast, () => Array.ForEach([debris, sparks, smoke], system => system.Restart()))
             .At(blast, () => component.PlaySound("boosterTnt"))
@@ -228,19 +200,7 @@ public static class BoosterEffects
         burst.SortingLayer = GameSortingLayers.Shuffle;
         burst.SortingOrder = BoardOrders.Effect + 6;
         var root = new Node("PowerUpCreate", burst);
-        root.AddChild(new Node("Flash", new ParticleSystem
-        {
-            Sprite = PowerUpEffects.Fx("burst"),
-            StartColor = Color.Hex(0xFFF3B8),
-            Bursts = [1],
-            Duration = 0.1f,
-            Lifetime = 0.35f,
-            Size = 2,
-            SizeOverLife = [0.3f, 1, 1.1f],
-            ColorOverLife = Gradient.FadeAway,
-            SortingLayer = GameSortingLayers.Shuffle,
-            SortingOrder = BoardOrders.Effect + 5,
-        }));
+        PowerUpEffects.BurstFlash(Color.Hex(0xFFF3B8), 0.35f, 2).Hang(root, GameSortingLayers.Shuffle, BoardOrders.Effect + 5, "Flash", waits: false);
         return burst;
     }
 }

@@ -1,4 +1,5 @@
 using static Match3.PowerUpAnimationHelper;
+using static Match3.PowerUpEffects;
 
 namespace Match3;
 
@@ -27,13 +28,6 @@ public static class PlaneEffects
 
     [TemplateFamily]
     private static IEnumerable<Template> All() => [Plane, PlanePlane, TakeOff, LandingGlow, PlaneBreakUp, TargetHit, CompanionTargetHit, Dart];
-
-    private static SpriteRenderer Picture(Node parent, string name, Sprite? sprite, int order = 0, float scale = 1)
-    {
-        var picture = parent.AddSprite(name, sprite, GameSortingLayers.Swap, BoardOrders.Effect + order);
-        picture.Node.UniformScale = scale;
-        return picture;
-    }
 
     private static Curve SpeedFor(float distance, float factor)
     {
@@ -98,10 +92,7 @@ public static class PlaneEffects
             Lifetime = (0.25f, 0.45f),
             Size = (0.15f, 0.3f),
             SizeOverLife = [1, 0],
-            SortingLayer = GameSortingLayers.Swap,
-            SortingOrder = BoardOrders.Effect + 1,
-        };
-        body.AddChild(new Node("Sparkles", sparkles));
+        }.Hang(body, GameSortingLayers.Swap, BoardOrders.Effect + 1, "Sparkles", waits: false);
         component.particlesToDisable.Add(sparkles);
 
         var shadowImage = root.AddSprite("Shadow", null, GameSortingLayers.Swap, BoardOrders.Effect - 1);
@@ -125,11 +116,7 @@ public static class PlaneEffects
             Size = (0.5f, 0.9f),
             SizeOverLife = [0.5f, 1, 1.1f],
             ColorOverLife = Gradient.FadeOut,
-            PlayOnEnable = false,
-            SortingLayer = GameSortingLayers.Swap,
-            SortingOrder = BoardOrders.Effect + 2,
-        };
-        root.AddChild(new Node("Puff", puff));
+        }.Hang(root, GameSortingLayers.Swap, BoardOrders.Effect + 2, "Puff");
 
         AnimationClip Launch(string state, bool isDouble, SpriteRenderer? carried, float hop = 0.22f)
         {
@@ -206,11 +193,7 @@ public static class PlaneEffects
             Drag = 3,
             Size = (0.3f, 0.55f),
             ColorOverLife = Gradient.FadeOut,
-            PlayOnEnable = false,
-            SortingLayer = GameSortingLayers.Swap,
-            SortingOrder = BoardOrders.Effect,
-        };
-        root.AddChild(new Node("Dust", dust));
+        }.Hang(root, GameSortingLayers.Swap, BoardOrders.Effect, "Dust");
         var clip = new AnimationClip(TakeOffState, 0.45f)
             .Scale(ring.Node, (0, 0.3f), (0.35f, 1.8f, Ease.OutCubic))
             .Fade(ring, (0, 0.9f), (0.35f, 0))
@@ -257,21 +240,7 @@ public static class PlaneEffects
         };
         var root = new Node(paper ? "PlaneBreakUp" : "PlaneTargetHit", burst);
         if (!paper)
-        {
-            root.AddChild(new Node("Flash", new ParticleSystem
-            {
-                Sprite = PowerUpEffects.Fx("burst"),
-                StartColor = colour.Lighter(0.4f),
-                Bursts = [1],
-                Duration = 0.1f,
-                Lifetime = 0.3f,
-                Size = 2.2f,
-                SizeOverLife = [0.3f, 1, 1.1f],
-                ColorOverLife = Gradient.FadeAway,
-                SortingLayer = GameSortingLayers.Swap,
-                SortingOrder = BoardOrders.Effect + 5,
-            }));
-        }
+            PowerUpEffects.BurstFlash(colour.Lighter(0.4f), 0.3f, 2.2f).Hang(root, GameSortingLayers.Swap, BoardOrders.Effect + 5, "Flash", waits: false);
         return burst;
     }
 
@@ -313,11 +282,7 @@ public static class PlaneEffects
             Drag = 3,
             Size = (0.2f, 0.4f),
             SizeOverLife = [1, 0],
-            PlayOnEnable = false,
-            SortingLayer = GameSortingLayers.Swap,
-            SortingOrder = BoardOrders.Effect + 5,
-        };
-        dart.AddChild(new Node("Hit", hit));
+        }.Hang(dart, GameSortingLayers.Swap, BoardOrders.Effect + 5, "Hit");
 
         AnimationClip Start(string state, float takeOff) => new AnimationClip(state, takeOff + 0.01f)
             .Scale(dart, (0, 1), (takeOff * 0.5f, 1.3f, Ease.OutBack), (takeOff, 1.1f))

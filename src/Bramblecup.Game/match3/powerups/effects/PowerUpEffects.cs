@@ -45,21 +45,32 @@ public static class PowerUpEffects
 
     public static Sprite Fx(string name) => Art.Sprite("powerups/" + name);
 
-    private static SpriteRenderer Picture(Node parent, string name, Sprite sprite, int order = 0, float scale = 1)
+    /// <summary>
+    /// A picture of an effect on the board, drawn <paramref name="order"/> above the effects' own order, on the layer of swapped drops unless
+    /// another is given.
+    /// </summary>
+    internal static SpriteRenderer Picture(Node parent, string name, Sprite? sprite, int order = 0, float scale = 1, string? layer = null)
     {
-        var picture = parent.AddSprite(name, sprite, GameSortingLayers.Swap, BoardOrders.Effect + order);
+        var picture = parent.AddSprite(name, sprite, layer ?? GameSortingLayers.Swap, BoardOrders.Effect + order);
         picture.Node.UniformScale = scale;
         return picture;
     }
 
-    private static ParticleSystem Hang(Node parent, ParticleSystem system)
+    private static ParticleSystem Hang(Node parent, ParticleSystem system) =>
+        system.Hang(parent, GameSortingLayers.Swap, BoardOrders.Effect + 5, nameof(ParticleSystem));
+
+    /// <summary>The burst picture, thrown up once and grown while it fades: the flash under a power-up's sparks.</summary>
+    public static ParticleSystem BurstFlash(Color color, float lifetime, float size) => new()
     {
-        system.SortingLayer = GameSortingLayers.Swap;
-        system.SortingOrder = BoardOrders.Effect + 5;
-        system.PlayOnEnable = false;
-        parent.AddChild(new Node(system.GetType().Name, system));
-        return system;
-    }
+        Sprite = Fx("burst"),
+        StartColor = color,
+        Bursts = [1],
+        Duration = 0.1f,
+        Lifetime = lifetime,
+        Size = size,
+        SizeOverLife = [0.3f, 1, 1.1f],
+        ColorOverLife = Gradient.FadeAway,
+    };
 
     /// <summary>Pieces of a bomb's shell and its gold band, thrown out and falling.</summary>
     private static ParticleSystem Debris(int count, float speed) => new()
@@ -80,21 +91,7 @@ public static class PowerUpEffects
         Spin = (-500, 500),
     };
 
-    private static ParticleSystem Sparks(int count, float speed, Color color) => new()
-    {
-        Sprite = BasicSprites.Spark,
-        Material = Material.Additive,
-        StartColor = (color, Palette.Shine),
-        Bursts = [count],
-        Duration = 0.1f,
-        Shape = EmitterShape.Circle(0.3f),
-        Lifetime = (0.3f, 0.6f),
-        Speed = (speed * 0.4f, speed),
-        Drag = 3,
-        AlignToVelocity = true,
-        Size = (0.25f, 0.5f),
-        SizeOverLife = [1, 0.8f, 0],
-    };
+    private static ParticleSystem Sparks(int count, float speed, Color color) => Effects.Sparks(count, color, speed * 0.4f, speed);
 
     private static ParticleSystem Smoke(int count, float spread) => new()
     {
@@ -155,10 +152,8 @@ public static class PowerUpEffects
             .Fade(bomb, (fuse - 0.01f, 1), (fuse, 0))
             .Scale(glow.Node, (0, 0.5f), (fuse, 2.6f, Ease.InQuad), (fuse + 0.25f, 3.4f), (0.7f, 0))
             .Fade(glow, (0, 0.3f), (fuse, 1), (0.7f, 0))
-            .Scale(flash.Node, (0, 0), (fuse - 0.01f, 0), (fuse + 0.1f, 3.6f, Ease.OutCubic), (fuse + 0.3f, 4.2f))
-            .Fade(flash, (fuse, 1), (fuse + 0.3f, 0))
-            .Scale(ring.Node, (0, 0), (fuse - 0.01f, 0), (fuse, 0.6f), (fuse + 0.35f, 6, Ease.OutCubic))
-            .Fade(ring, (fuse, 0.9f), (fuse + 0.35f, 0))
+            .FlashAt(flash, fuse, fuse + 0.1f, 3.6f, fuse + 0.3f, 4.2f)
+            .RingAt(ring, fuse, 0.6f, fuse + 0.35f, 6, alpha: 0.9f)
             .At(0.05f, component.OnStartWave)
             .At(0.1f, component.OnStartSelfSquareShine)
             .At(fuse, PlayAll(debris, sparks, smoke))
@@ -203,12 +198,9 @@ public static class PowerUpEffects
             .Tint(right, (0.1f, Color.White), (0.42f, Color.Hex(0xFF8A7A)))
             .Scale(glow.Node, (0, 1), (blast, 5, Ease.InQuad), (0.9f, 7), (1.3f, 0))
             .Fade(glow, (0, 0.4f), (blast, 1), (1.3f, 0))
-            .Scale(flash.Node, (0, 0), (blast - 0.01f, 0), (blast + 0.15f, 8, Ease.OutCubic), (blast + 0.45f, 9.5f))
-            .Fade(flash, (blast, 1), (blast + 0.45f, 0))
-            .Scale(ring.Node, (0, 0), (blast - 0.01f, 0), (blast, 1), (blast + 0.5f, 12, Ease.OutCubic))
-            .Fade(ring, (blast, 1), (blast + 0.5f, 0))
-            .Scale(ring2.Node, (0, 0), (blast + 0.11f, 0), (blast + 0.12f, 0.5f), (blast + 0.6f, 9, Ease.OutCubic))
-            .Fade(ring2, (blast + 0.12f, 0.8f), (blast + 0.6f, 0))
+            .FlashAt(flash, blast, blast + 0.15f, 8, blast + 0.45f, 9.5f)
+            .RingAt(ring, blast, 1, blast + 0.5f, 12)
+            .RingAt(ring2, blast + 0.12f, 0.5f, blast + 0.6f, 9, alpha: 0.8f)
             .At(0.36f, component.OnStartWaveClose)
             .At(0.4f, root.Get<BombBombAnimationShakeAwayComponent>()!.OnStartWaveAway)
             .At(0.4f, component.OnStartSelfSquareShine)
@@ -248,8 +240,7 @@ public static class PowerUpEffects
             .Turn(bomb.Node, (0, 0), (0.07f, -9), (0.14f, 9), (0.21f, -9), (0.28f, 0))
             .Scale(glow.Node, (0, 0.8f), (0.32f, 4, Ease.InQuad), (0.8f, 0))
             .Fade(glow, (0, 0.4f), (0.32f, 1), (0.8f, 0))
-            .Scale(flash.Node, (0, 0), (0.31f, 0), (0.42f, 4.5f, Ease.OutCubic), (0.7f, 5))
-            .Fade(flash, (0.32f, 1), (0.7f, 0))
+            .FlashAt(flash, 0.32f, 0.42f, 4.5f, 0.7f, 5)
             .ScaleX(cross.Node, (0, 0), (0.31f, 0), (0.45f, 9, Ease.OutCubic), (0.8f, 12))
             .ScaleY(cross.Node, (0.31f, 3), (0.8f, 0.5f))
             .Fade(cross, (0.32f, 1), (0.8f, 0))
@@ -300,10 +291,8 @@ public static class PowerUpEffects
             Drag = 2,
             Size = (0.18f, 0.38f),
             SizeOverLife = [1, 0],
-            SortingLayer = GameSortingLayers.Swap,
-            SortingOrder = BoardOrders.Effect + 3,
-        };
-        rocket.AddChild(new Node("Sparks", sparks) { LocalPosition = new Vector3(-0.35f, 0, 0) });
+        }.Hang(rocket, GameSortingLayers.Swap, BoardOrders.Effect + 3, "Sparks", waits: false);
+        sparks.Node.LocalPosition = new Vector3(-0.35f, 0, 0);
         component.spritesToDisable.Add(picture);
         component.trailRenderers.Add(trail);
         component.particlesToDisable.Add(sparks);
@@ -350,7 +339,7 @@ public static class PowerUpEffects
         burst.StopAction = ParticleStopAction.Despawn;
         burst.SortingLayer = GameSortingLayers.Swap;
         burst.SortingOrder = BoardOrders.Effect + 6;
-        Hang(root, Smoke(4, 0.2f)).PlayOnEnable = true;
+        Smoke(4, 0.2f).Hang(root, GameSortingLayers.Swap, BoardOrders.Effect + 5, nameof(ParticleSystem), waits: false);
         return burst;
     }
 
@@ -373,8 +362,7 @@ public static class PowerUpEffects
             .Scale(first.Node, (0, 1), (0.3f, 1.5f, Ease.InQuad), (0.34f, 0))
             .Scale(second.Node, (0, 1), (0.3f, 1.5f, Ease.InQuad), (0.34f, 0))
             .Scale(glow.Node, (0, 0.8f), (0.34f, 3.4f, Ease.InQuad), (0.7f, 0))
-            .Scale(flash.Node, (0, 0), (0.33f, 0), (0.45f, 4, Ease.OutCubic), (0.7f, 4.5f))
-            .Fade(flash, (0.34f, 1), (0.7f, 0))
+            .FlashAt(flash, 0.34f, 0.45f, 4, 0.7f, 4.5f)
             .At(0.3f, component.OnStartWave)
             .At(0.34f, PlayAll(sparks))
             .At(0.34f, () => component.PlaySound("powerFireworkFirework"))
@@ -457,10 +445,8 @@ public static class PowerUpEffects
                 .Turn(orbit, (0, 0), (strike, turn, Ease.InQuad))
                 .Scale(orbit, (0, 1), (strike - 0.05f, 1.6f, Ease.InQuad), (strike, 0))
                 .Scale(glow.Node, (0, 1), (strike, 6, Ease.InQuad), (strike + 0.5f, 9), (strike + 1, 0))
-                .Scale(flash.Node, (0, 0), (strike - 0.01f, 0), (strike + 0.2f, 10, Ease.OutCubic), (strike + 0.6f, 12))
-                .Fade(flash, (strike, 1), (strike + 0.6f, 0))
-                .Scale(ring.Node, (0, 0), (strike - 0.01f, 0), (strike, 1), (strike + 0.7f, 16, Ease.OutCubic))
-                .Fade(ring, (strike, 1), (strike + 0.7f, 0))
+                .FlashAt(flash, strike, strike + 0.2f, 10, strike + 0.6f, 12)
+                .RingAt(ring, strike, 1, strike + 0.7f, 16)
                 .At(strike, PlayAll(confetti, sparks))
                 .At(strike, () => component.PlaySound("powerRainbowRainbow"))
                 .At(strike, component.OnDestroyPhase)
@@ -500,7 +486,7 @@ public static class PowerUpEffects
             component.Trails.Add(Ribbon($"Ribbon{index}", 0.1f, 0.45f, colour.Lighter(0.2f), 3));
         var head = Picture(root, "Head", BasicSprites.Spark, 5, 0.8f);
         head.Material = Material.Additive;
-        root.AddChild(new Node("Sparkles", new ParticleSystem
+        new ParticleSystem
         {
             Sprite = BasicSprites.Spark,
             Material = Material.Additive,
@@ -512,9 +498,7 @@ public static class PowerUpEffects
             Lifetime = (0.25f, 0.5f),
             Size = (0.15f, 0.3f),
             SizeOverLife = [1, 0],
-            SortingLayer = GameSortingLayers.Swap,
-            SortingOrder = BoardOrders.Effect + 4,
-        }));
+        }.Hang(root, GameSortingLayers.Swap, BoardOrders.Effect + 4, "Sparkles", waits: false);
         foreach (var type in Enumerable.Range(1, 6).Select(type => (DropType)type))
             component.TrailColors.Add(new RainbowTrailColorProperties(type, DropSprites.TintOf(type), DropSprites.TintOf(type).Lighter(0.6f)));
         foreach (var powerUp in new[] { DropType.Bomb, DropType.FireworkHorizontal, DropType.FireworkVertical, DropType.Plane })

@@ -165,6 +165,51 @@ public static class Effects
         Spin = (-300, 300),
     };
 
+    /// <summary>Sparks thrown out by a blow, drawn light and pointing the way they fly; a palette, where given, tints each one.</summary>
+    public static ParticleSystem Sparks(int count, Color color, float minSpeed, float maxSpeed, Color[]? palette = null) => new()
+    {
+        Sprite = BasicSprites.Spark,
+        Material = Material.Additive,
+        StartColor = (color, Palette.Shine),
+        Palette = palette ?? [],
+        Bursts = [count],
+        Duration = 0.1f,
+        Shape = EmitterShape.Circle(0.3f),
+        Lifetime = (0.3f, 0.6f),
+        Speed = (minSpeed, maxSpeed),
+        Drag = 3,
+        AlignToVelocity = true,
+        Size = (0.25f, 0.5f),
+        SizeOverLife = [1, 0.8f, 0],
+    };
+
+    /// <summary>
+    /// Hangs the effect on a node of its own under <paramref name="parent"/>, drawn on <paramref name="layer"/> at <paramref name="order"/>.
+    /// One that <paramref name="waits"/> plays only when it is restarted, as at a moment of a clip; otherwise it plays when its node is enabled.
+    /// </summary>
+    public static ParticleSystem Hang(this ParticleSystem effect, Node parent, string layer, int order, string name = "Particles", bool waits = true)
+    {
+        effect.SortingLayer = layer;
+        effect.SortingOrder = order;
+        effect.PlayOnEnable = !waits;
+        parent.AddChild(new Node(name, effect));
+        return effect;
+    }
+
+    /// <summary>
+    /// A picture that flashes at <paramref name="at"/>: hidden until then, it grows to <paramref name="peak"/> by <paramref name="peakAt"/>
+    /// and on to <paramref name="size"/> by <paramref name="until"/>, fading out meanwhile.
+    /// </summary>
+    public static AnimationClip FlashAt(this AnimationClip clip, SpriteRenderer picture, float at, float peakAt, float peak, float until, float size) =>
+        clip.Scale(picture.Node, (0, 0), (at - 0.01f, 0), (peakAt, peak, Ease.OutCubic), (until, size)).Fade(picture, (at, 1), (until, 0));
+
+    /// <summary>
+    /// A ring that appears at <paramref name="at"/> at size <paramref name="from"/>, seen at <paramref name="alpha"/>, and spreads to
+    /// <paramref name="to"/> while it fades out by <paramref name="until"/>.
+    /// </summary>
+    public static AnimationClip RingAt(this AnimationClip clip, SpriteRenderer ring, float at, float from, float until, float to, float alpha = 1) =>
+        clip.Scale(ring.Node, (0, 0), (at - 0.01f, 0), (at, from), (until, to, Ease.OutCubic)).Fade(ring, (at, alpha), (until, 0));
+
     /// <summary>Gives the effect a node for a canvas, on which its one unit is <paramref name="size"/> wide.</summary>
     public static ParticleSystem OnCanvas(this ParticleSystem effect, float size = Canvas.UnitsPerWorldUnit) =>
         effect.Named("Effect").Floating().Scaled(size);
