@@ -1,6 +1,5 @@
 using Bramblecup.Bundles;
 using Bramblecup.Engine.Audio;
-using Bramblecup.Engine.Rendering;
 
 namespace Bramblecup.Engine.Assets;
 

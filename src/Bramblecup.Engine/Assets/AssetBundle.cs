@@ -1,6 +1,5 @@
 using Bramblecup.Bundles;
 using Bramblecup.Engine.Audio;
-using Bramblecup.Engine.Rendering;
 using Newtonsoft.Json;
 
 namespace Bramblecup.Engine.Assets;

@@ -1,5 +1,4 @@
 using Bramblecup.Engine.Audio;
-using Bramblecup.Engine.Rendering;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 

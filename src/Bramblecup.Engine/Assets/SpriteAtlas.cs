@@ -1,5 +1,4 @@
 using Bramblecup.Bundles;
-using Bramblecup.Engine.Rendering;
 
 namespace Bramblecup.Engine.Assets;
 

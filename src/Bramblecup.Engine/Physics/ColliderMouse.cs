@@ -1,7 +1,3 @@
-using Bramblecup.Engine.Input;
-using Bramblecup.Engine.Rendering;
-using Bramblecup.Engine.UI;
-
 namespace Bramblecup.Engine.Physics;
 
 /// <summary>Sends the mouse's press, drag and release to the collider under it.</summary>

@@ -1,6 +1,4 @@
 using Bramblecup.Bundles;
-using Bramblecup.Shell;
-using Vexmoor.LocalizationModule;
 using Vexmoor.RequirementModule;
 
 namespace Bramblecup.Content;

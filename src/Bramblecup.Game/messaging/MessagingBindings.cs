@@ -1,5 +1,3 @@
-using Vexmoor.MessagingModule;
-
 namespace Bramblecup.Messaging;
 
 /// <summary>The inbox, and what arrives through it.</summary>

@@ -5,7 +5,6 @@ using Bramblecup.Engine.Input;
 using Bramblecup.Engine.Rendering;
 using Bramblecup.Engine.Scenes;
 using Bramblecup.Engine.UI;
-using Bramblecup.Testing;
 using Bramblecup.UI;
 using Vexmoor.PopupModule;
 using static Bramblecup.UI.Kit;

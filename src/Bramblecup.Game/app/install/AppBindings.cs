@@ -1,5 +1,4 @@
 using Bramblecup.Platform.AppServices;
-using Bramblecup.Telemetry;
 using Vexmoor.DeviceQualityModule;
 
 namespace Bramblecup.Installer;

@@ -1,5 +1,3 @@
-using Bramblecup.Shop;
-using Bramblecup.Shell;
 using Vexmoor.ConsentModule;
 using Vexmoor.NotificationModule;
 

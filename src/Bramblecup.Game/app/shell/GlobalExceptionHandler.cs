@@ -1,5 +1,3 @@
-using Bramblecup.Shell;
-
 namespace Bramblecup.App;
 
 /// <summary>

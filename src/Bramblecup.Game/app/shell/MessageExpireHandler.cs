@@ -1,5 +1,3 @@
-using Vexmoor.MessagingModule;
-
 namespace Bramblecup.App;
 
 /// <summary>The game's lifetimes of inbox messages.</summary>

@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using Bramblecup.Engine.Assets;
 using Newtonsoft.Json;
 using Keys = Vexmoor.UserModule.UserPreferenceKeys;
 

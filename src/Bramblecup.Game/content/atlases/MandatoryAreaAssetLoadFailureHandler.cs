@@ -1,6 +1,3 @@
-using Bramblecup.Shell;
-using Vexmoor.PopupModule;
-
 namespace Bramblecup.Content;
 
 /// <summary>Something that the map cannot start without, as its log records name it.</summary>

@@ -1,5 +1,3 @@
-using Bramblecup.Shell;
-
 namespace Bramblecup.Content;
 
 /// <summary>What the player meets when the map cannot be built: the offer to restart.</summary>

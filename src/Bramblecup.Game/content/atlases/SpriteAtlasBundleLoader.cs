@@ -1,7 +1,4 @@
-using Bramblecup.Shell;
-using Bramblecup.UI;
 using Vexmoor.Core.AssetLoader;
-using Vexmoor.PopupModule;
 
 namespace Bramblecup.Content;
 

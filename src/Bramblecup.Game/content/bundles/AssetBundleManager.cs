@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Vexmoor.ConnectionModule;
 using Vexmoor.RequirementModule;
 using Vexmoor.Utilities;
 

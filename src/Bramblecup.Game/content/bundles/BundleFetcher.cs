@@ -1,5 +1,3 @@
-using Vexmoor.ConnectionModule;
-
 namespace Vexmoor.AssetBundleModule;
 
 /// <summary>Brings one bundle at a time from an address, trying again after a failure and giving up on a download that stalls.</summary>

@@ -1,4 +1,3 @@
-using Vexmoor.ConnectionModule;
 using Vexmoor.Core.AssetLoader;
 
 namespace Vexmoor.AssetBundleModule;

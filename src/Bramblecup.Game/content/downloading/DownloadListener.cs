@@ -1,5 +1,4 @@
 using Vexmoor.AssetBundleModule;
-using Vexmoor.PopupModule;
 
 namespace Bramblecup.Content;
 

@@ -1,6 +1,4 @@
 using Vexmoor.AssetBundleModule;
-using Vexmoor.LocalizationModule.UI;
-using Vexmoor.PopupModule;
 
 namespace Bramblecup.Content;
 

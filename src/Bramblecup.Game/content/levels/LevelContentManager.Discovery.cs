@@ -1,5 +1,4 @@
 using Vexmoor.AssetBundleModule;
-using Vexmoor.ConnectionModule;
 
 namespace Bramblecup.LevelContent;
 

@@ -1,6 +1,5 @@
 using Match3;
 using Vexmoor.AssetBundleModule;
-using Vexmoor.ConnectionModule;
 using Vexmoor.RequirementModule;
 
 namespace Bramblecup.LevelContent;

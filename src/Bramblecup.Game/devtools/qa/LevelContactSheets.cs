@@ -1,5 +1,3 @@
-using Bramblecup.Engine.Assets;
-
 namespace Match3;
 
 /// <summary>

@@ -1,5 +1,4 @@
 using Scripts.Frames;
-using Bramblecup.Meta;
 using Match3;
 
 namespace Bramblecup.LevelFlow;

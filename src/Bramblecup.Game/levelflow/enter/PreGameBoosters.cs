@@ -1,4 +1,3 @@
-using Bramblecup.Meta;
 using Match3;
 
 namespace Bramblecup.LevelFlow;

@@ -1,4 +1,3 @@
-using Bramblecup.Shop;
 using Match3;
 using static Bramblecup.UI.Kit;
 

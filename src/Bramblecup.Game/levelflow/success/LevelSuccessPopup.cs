@@ -1,5 +1,3 @@
-using Bramblecup.Meta;
-using Bramblecup.Shop;
 using Match3;
 
 namespace Bramblecup.LevelFlow;

@@ -1,5 +1,3 @@
-using Bramblecup.Shell;
-
 namespace Match3;
 
 /// <summary>Pictures for judging the board and its drops.</summary>

@@ -1,4 +1,3 @@
-using Vexmoor.ConfigurationModule;
 using Vexmoor.Core.AssetLoader;
 
 namespace Match3;

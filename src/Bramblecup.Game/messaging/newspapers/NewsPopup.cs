@@ -1,6 +1,3 @@
-using Bramblecup.Economy;
-using Bramblecup.Meta;
-
 namespace Bramblecup.Messaging;
 
 /// <summary>A popup that has the screen to itself, and whose rewards are claimed once.</summary>

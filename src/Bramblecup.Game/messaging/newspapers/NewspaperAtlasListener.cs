@@ -1,5 +1,4 @@
 using Bramblecup.Map;
-using Bramblecup.Meta;
 using Vexmoor.Core.AssetLoader;
 
 namespace Bramblecup.Messaging;

@@ -1,5 +1,3 @@
-using Vexmoor.MessagingModule;
-
 namespace Bramblecup.Messaging;
 
 /// <summary>Which popup shows a newspaper. The numbers are stored.</summary>

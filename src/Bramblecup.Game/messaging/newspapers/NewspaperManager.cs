@@ -1,6 +1,3 @@
-using Bramblecup.Social;
-using Vexmoor.MessagingModule;
-
 namespace Bramblecup.Messaging;
 
 /// <summary>Keeps the player's mailbox, which is saved, and the story's newspapers, which each run rebuilds as its cutscenes replay.</summary>

@@ -1,5 +1,4 @@
 using Match3;
-using Vexmoor.BadgeModule;
 
 namespace Bramblecup.Messaging;
 

@@ -1,6 +1,4 @@
-using Bramblecup.Shell;
 using Match3;
-using Vexmoor.MessagingModule;
 using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.Messaging;

@@ -1,5 +1,3 @@
-using Bramblecup.Events;
-using Vexmoor.MessagingModule;
 using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.Messaging;

@@ -1,4 +1,3 @@
-using Bramblecup.CameraUtils;
 using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.Meta;

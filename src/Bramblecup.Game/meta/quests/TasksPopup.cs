@@ -1,5 +1,3 @@
-using Vexmoor.ConfigurationModule;
-
 namespace Bramblecup.Meta;
 
 /// <summary>

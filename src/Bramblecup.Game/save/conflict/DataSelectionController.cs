@@ -1,6 +1,3 @@
-using Bramblecup.Shell;
-using Vexmoor.PopupModule;
-
 namespace Bramblecup.Save;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Bramblecup.Meta;
-
 namespace Bramblecup.Save;
 
 /// <summary>Keeps the choice between two saves away while a cutscene plays.</summary>

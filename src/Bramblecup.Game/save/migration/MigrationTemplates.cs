@@ -1,4 +1,3 @@
-using Bramblecup.UI;
 using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.Save;

@@ -1,6 +1,5 @@
 using Bramblecup.Installer;
 using Vexmoor.ConsentModule;
-using Vexmoor.PopupModule;
 
 namespace Bramblecup.Shell;
 

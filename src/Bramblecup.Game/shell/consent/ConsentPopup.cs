@@ -1,6 +1,4 @@
 using Vexmoor.ConsentModule;
-using Vexmoor.LocalizationModule.UI;
-using Vexmoor.PopupModule;
 
 namespace Bramblecup.Shell;
 

@@ -1,5 +1,3 @@
-using Vexmoor.LocalizationModule.UI;
-
 namespace Bramblecup.Shell;
 
 /// <summary>Says that the account may not play, with the id to quote to support. Every way out quits the game.</summary>

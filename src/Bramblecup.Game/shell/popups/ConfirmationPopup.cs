@@ -1,5 +1,3 @@
-using Bramblecup.UI;
-using Vexmoor.LocalizationModule.UI;
 using static Bramblecup.Shell.ConfirmationPopupData;
 using Layout = Bramblecup.Shell.ConfirmationPopupData.Layout;
 

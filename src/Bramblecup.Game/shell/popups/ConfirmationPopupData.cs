@@ -1,4 +1,3 @@
-using Vexmoor.PopupModule;
 using Vexmoor.UserModule.Platform;
 
 namespace Bramblecup.Shell;

@@ -1,5 +1,3 @@
-using Vexmoor.PopupModule;
-
 namespace Bramblecup.Shell;
 
 /// <summary>Asks for a <see cref="DiskFullPopup"/>.</summary>

@@ -1,6 +1,3 @@
-using Vexmoor.LocalizationModule.UI;
-using Vexmoor.PopupModule;
-
 namespace Bramblecup.Shell;
 
 /// <summary>Asks for an <see cref="ErrorPopup"/>. The text is a key, or plain words meant for a developer.</summary>

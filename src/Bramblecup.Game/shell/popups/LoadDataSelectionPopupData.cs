@@ -1,5 +1,3 @@
-using Vexmoor.PopupModule;
-
 namespace Bramblecup.Shell;
 
 /// <summary>Asks the player whether to keep the device's save or the backend's.</summary>

@@ -1,5 +1,3 @@
-using Vexmoor.PopupModule;
-
 namespace Bramblecup.Shell;
 
 /// <summary>Asks for a <see cref="NoConnectionPopup"/> that may end the game when it is dismissed.</summary>

@@ -1,5 +1,3 @@
-using Vexmoor.PopupModule;
-
 namespace Bramblecup.Shell;
 
 /// <summary>The base of the popups that speak for the game itself. They dim the screen more than others.</summary>

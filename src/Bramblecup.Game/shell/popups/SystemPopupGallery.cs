@@ -1,5 +1,3 @@
-using Vexmoor.PopupModule;
-
 namespace Bramblecup.Shell;
 
 /// <summary>The system popups whose words come from their request, shown with a typical one.</summary>

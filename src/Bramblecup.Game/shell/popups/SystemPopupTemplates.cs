@@ -1,5 +1,3 @@
-using Bramblecup.UI;
-using Vexmoor.PopupModule;
 using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.Shell;

@@ -1,4 +1,3 @@
-using Bramblecup.LevelFlow;
 using Match3;
 
 namespace Bramblecup.Shop;

@@ -1,5 +1,3 @@
-using Bramblecup.Shop;
-
 namespace Bramblecup.ChainOffer;
 
 /// <summary>Where a stage card stands in the row: the one the player is on, or one that follows, locked.</summary>

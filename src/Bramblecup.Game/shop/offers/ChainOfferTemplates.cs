@@ -1,4 +1,3 @@
-using Bramblecup.Shop;
 using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.ChainOffer;

@@ -1,5 +1,3 @@
-using Bramblecup.ChainOffer;
-
 namespace Bramblecup.Shop;
 
 /// <summary>The services of the offers.</summary>

@@ -1,5 +1,3 @@
-using Bramblecup.Meta;
-using Bramblecup.Social;
 using Scripts.Frames;
 
 namespace Bramblecup.Shop;

@@ -1,4 +1,3 @@
-using Bramblecup.LevelFlow;
 using Scripts.Popups.Dependency;
 
 namespace Bramblecup.Shop;

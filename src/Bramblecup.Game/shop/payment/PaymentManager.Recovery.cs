@@ -1,6 +1,5 @@
 using Newtonsoft.Json;
 using System.Globalization;
-using Vexmoor.MessagingModule;
 
 namespace Vexmoor.PaymentModule;
 

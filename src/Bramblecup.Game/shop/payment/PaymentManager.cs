@@ -1,7 +1,6 @@
 using Newtonsoft.Json;
 using Bramblecup.Platform.Store;
 using Kestrix.Model.PaymentService;
-using Vexmoor.MessagingModule;
 using Vexmoor.TestGroupModule;
 
 namespace Vexmoor.PaymentModule;

@@ -1,5 +1,4 @@
 using Match3;
-using Bramblecup.App;
 
 namespace Bramblecup.Shop;
 

@@ -1,6 +1,3 @@
-using Bramblecup.App;
-using Bramblecup.ChainOffer;
-
 namespace Bramblecup.Shop;
 
 public sealed partial class BankPopup

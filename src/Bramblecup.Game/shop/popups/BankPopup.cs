@@ -1,7 +1,4 @@
 using Match3;
-using Bramblecup.App;
-using Bramblecup.ChainOffer;
-using Bramblecup.Events;
 using Vexmoor.UserModule.Platform;
 
 namespace Bramblecup.Shop;

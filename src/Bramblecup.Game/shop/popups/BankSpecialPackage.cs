@@ -1,8 +1,5 @@
 using Match3;
 using Scripts.Frames;
-using Bramblecup.App;
-using Bramblecup.ChainOffer;
-using Bramblecup.Events;
 
 namespace Bramblecup.Shop;
 

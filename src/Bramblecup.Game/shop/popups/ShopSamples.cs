@@ -1,5 +1,4 @@
 using System.Globalization;
-using Bramblecup.App;
 using Match3;
 
 namespace Bramblecup.Shop;

@@ -1,5 +1,3 @@
-using ML.Domain.Mappers;
-
 namespace Bramblecup.Installer;
 
 /// <summary>Binds the personalization side: the mappers through which the game reports facts of play.</summary>

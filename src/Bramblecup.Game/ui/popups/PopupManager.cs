@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using Vexmoor.StabilityModule;
 
 namespace Vexmoor.PopupModule;
 

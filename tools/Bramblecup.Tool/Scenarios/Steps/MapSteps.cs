@@ -1,8 +1,5 @@
 using System.Numerics;
-using Bramblecup.Engine;
 using Bramblecup.CameraUtils;
-using Bramblecup.Engine.Rendering;
-using Bramblecup.Engine.Scenes;
 using Bramblecup.Engine.Physics;
 using Bramblecup.Meta;
 

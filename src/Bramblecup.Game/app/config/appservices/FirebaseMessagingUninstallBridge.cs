@@ -1,5 +1,4 @@
 using Bramblecup.Platform.AppServices;
-using Bramblecup.Telemetry;
 
 namespace Bramblecup.App;
 

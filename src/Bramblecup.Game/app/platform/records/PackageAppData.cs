@@ -1,5 +1,3 @@
-using Vexmoor.PaymentModule;
-
 namespace Bramblecup.App;
 
 /// <summary>How a package of the catalogue is shown. It is read from the package's attributes, whose keys are these names.</summary>

@@ -1,4 +1,3 @@
-using Bramblecup.UI;
 using static Bramblecup.Shell.SystemPopupTemplates;
 using static Bramblecup.UI.Kit;
 

@@ -1,6 +1,3 @@
-using Bramblecup.Shell;
-using Vexmoor.PopupModule;
-
 namespace Bramblecup.App;
 
 /// <summary>Opens a popup when a signal reports a change in the standing of the player's account.</summary>

@@ -1,5 +1,3 @@
-using Vexmoor.PopupModule;
-
 namespace Bramblecup.App;
 
 /// <summary>Offers a new game to a player whose account was banned. It cannot be dismissed.</summary>

@@ -1,5 +1,3 @@
-using Bramblecup.Shell;
-
 namespace Bramblecup.App;
 
 /// <summary>Warns that later versions will not run on this device.</summary>

@@ -1,6 +1,3 @@
-using Bramblecup.Shell;
-using Vexmoor.LocalizationModule.UI;
-
 namespace Bramblecup.App;
 
 /// <summary>Asks a level tester once for the id that they play under. It closes only with a valid one.</summary>

@@ -1,5 +1,3 @@
-using Bramblecup.Shell;
-
 namespace Bramblecup.App;
 
 /// <summary>Offers a player whose account was deleted a new game or a quit. It cannot be dismissed.</summary>

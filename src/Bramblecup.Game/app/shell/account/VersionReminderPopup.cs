@@ -1,5 +1,3 @@
-using Bramblecup.Shell;
-
 namespace Bramblecup.App;
 
 /// <summary>Says that a newer version is out and leads to the store.</summary>

@@ -1,6 +1,4 @@
-using Bramblecup.Meta;
 using Vexmoor.NotificationModule;
-using Vexmoor.PopupModule;
 
 namespace Bramblecup.App;
 

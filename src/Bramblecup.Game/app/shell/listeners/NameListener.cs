@@ -1,5 +1,3 @@
-using Vexmoor.LocalizationModule;
-
 namespace Bramblecup.App;
 
 /// <summary>Keeps the names of the player and the pets available to every text as placeholders.</summary>

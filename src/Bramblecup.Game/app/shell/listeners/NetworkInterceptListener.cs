@@ -1,6 +1,3 @@
-using Bramblecup.Shell;
-using Vexmoor.PopupModule;
-
 namespace Bramblecup.App;
 
 /// <summary>Tells the player, once for each time it begins, that something other than the backend is answering.</summary>

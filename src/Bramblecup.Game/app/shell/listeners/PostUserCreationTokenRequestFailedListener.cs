@@ -1,6 +1,3 @@
-using Bramblecup.Shell;
-using Vexmoor.PopupModule;
-
 namespace Bramblecup.App;
 
 /// <summary>Offers a restart, once, when the first login of a newly created backend user has failed.</summary>

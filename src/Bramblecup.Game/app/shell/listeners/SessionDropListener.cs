@@ -1,5 +1,3 @@
-using Bramblecup.Shell;
-
 namespace Bramblecup.App;
 
 /// <summary>Opens the session-drop popup when another device has taken over the account.</summary>

@@ -1,5 +1,3 @@
-using Bramblecup.Shell;
-using Vexmoor.PopupModule;
 using Vexmoor.UserModule.Platform;
 
 namespace Bramblecup.App;

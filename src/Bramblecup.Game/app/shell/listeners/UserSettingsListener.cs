@@ -1,6 +1,5 @@
 using Bramblecup.Platform.Device;
 using Newtonsoft.Json;
-using Vexmoor.StabilityModule;
 
 namespace Bramblecup.App;
 

@@ -1,6 +1,3 @@
-using Bramblecup.Shell;
-using Vexmoor.PopupModule;
-
 namespace Bramblecup.App;
 
 /// <summary>Closes the help desk's screens when the connection is lost, and says why.</summary>

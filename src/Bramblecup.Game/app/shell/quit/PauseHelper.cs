@@ -1,5 +1,3 @@
-using Bramblecup.UI;
-
 namespace Bramblecup.App;
 
 /// <summary>Puts the game in order before it hands the screen to something else, such as an ad.</summary>

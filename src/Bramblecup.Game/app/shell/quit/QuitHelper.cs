@@ -1,6 +1,4 @@
 using Bramblecup.Installer;
-using Bramblecup.UI;
-using Vexmoor.StabilityModule;
 
 namespace Bramblecup.App;
 

@@ -1,5 +1,3 @@
-using Bramblecup.UI;
-using Vexmoor.StabilityModule;
 using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.App;

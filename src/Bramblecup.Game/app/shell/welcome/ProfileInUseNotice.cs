@@ -1,5 +1,3 @@
-using Bramblecup.Shell;
-using Bramblecup.UI;
 using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.App;

@@ -1,4 +1,3 @@
-using Bramblecup.Shell;
 using Vexmoor.Utilities;
 
 namespace Bramblecup.App;

@@ -1,5 +1,3 @@
-using Vexmoor.LocalizationModule;
-
 namespace Bramblecup.App;
 
 /// <summary>Shows the loading word in the player's language before any translation is loaded.</summary>

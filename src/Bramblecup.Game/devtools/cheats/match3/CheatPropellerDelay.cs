@@ -1,5 +1,3 @@
-using Bramblecup.DevTools;
-
 namespace Match3;
 
 /// <summary>

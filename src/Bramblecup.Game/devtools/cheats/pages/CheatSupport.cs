@@ -1,5 +1,3 @@
-using Bramblecup.Messaging;
-
 namespace Bramblecup.DevTools;
 
 /// <summary>Opens the staff's form that sends a support message with rewards to players.</summary>

@@ -1,5 +1,3 @@
-using Bramblecup.LevelFlow;
-
 namespace Match3;
 
 /// <summary>

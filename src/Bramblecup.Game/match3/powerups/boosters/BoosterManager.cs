@@ -1,10 +1,3 @@
-using Bramblecup.App;
-using Bramblecup.LevelFlow;
-using Bramblecup.Meta;
-using Vexmoor.ExchangeModule;
-using Vexmoor.InventoryModule;
-using Vexmoor.UnlimitedTypeModule;
-
 namespace Match3;
 
 /// <summary>

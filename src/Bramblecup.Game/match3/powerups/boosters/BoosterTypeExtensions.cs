@@ -1,5 +1,3 @@
-using Bramblecup.Meta;
-
 namespace Match3;
 
 /// <summary>The two groups of boosters, and the lesson of a pre-game booster's first use. The unlimited timers are the level screens'.</summary>

@@ -1,5 +1,3 @@
-using Vexmoor.PopupModule;
-
 namespace Match3;
 
 /// <summary>

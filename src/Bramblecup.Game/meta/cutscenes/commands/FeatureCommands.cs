@@ -1,6 +1,4 @@
 using Match3;
-using Bramblecup.Messaging;
-using Bramblecup.LevelFlow;
 
 namespace Bramblecup.Meta;
 

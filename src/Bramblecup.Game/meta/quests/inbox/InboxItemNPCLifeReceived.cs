@@ -1,6 +1,5 @@
 using System.Globalization;
 using Match3;
-using Vexmoor.UnlimitedTypeModule;
 
 namespace Bramblecup.Meta;
 

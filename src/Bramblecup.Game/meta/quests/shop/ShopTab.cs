@@ -1,8 +1,6 @@
 using Bramblecup.Cards;
-using Bramblecup.Events;
 using Match3;
 using Scripts.Frames;
-using Vexmoor.ConfigurationModule;
 
 namespace Bramblecup.Meta;
 

@@ -1,5 +1,4 @@
 using Newtonsoft.Json;
-using Vexmoor.MessagingModule;
 
 namespace Bramblecup.Save;
 

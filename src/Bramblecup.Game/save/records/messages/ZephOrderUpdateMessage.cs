@@ -1,6 +1,5 @@
 using Kestrix.Model.PaymentService;
 using Newtonsoft.Json;
-using Vexmoor.MessagingModule;
 
 namespace Bramblecup.Save;
 

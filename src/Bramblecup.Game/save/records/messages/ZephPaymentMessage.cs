@@ -1,5 +1,3 @@
-using Vexmoor.MessagingModule;
-
 namespace Bramblecup.Save;
 
 /// <summary>Tells that a payment was made. It carries nothing.</summary>

@@ -1,4 +1,3 @@
-using Bramblecup.DevTools;
 using Vexmoor.AssetBundleModule;
 
 namespace Bramblecup.Shell;

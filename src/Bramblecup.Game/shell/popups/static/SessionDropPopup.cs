@@ -1,5 +1,3 @@
-using Vexmoor.LocalizationModule.UI;
-
 namespace Bramblecup.Shell;
 
 /// <summary>Says that the account is being played elsewhere. It survives scene changes, and any tap quits the game.</summary>

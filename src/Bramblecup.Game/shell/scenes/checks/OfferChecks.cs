@@ -1,4 +1,3 @@
-using Bramblecup.Helpers;
 using Match3;
 
 namespace Bramblecup.Shell;

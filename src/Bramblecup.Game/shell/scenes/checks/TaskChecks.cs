@@ -1,5 +1,3 @@
-using Bramblecup.Helpers;
-
 namespace Bramblecup.Shell;
 
 /// <summary>The start-up checks that open the tasks popup on one of its tabs.</summary>

@@ -1,5 +1,3 @@
-using Vexmoor.PaymentModule;
-
 namespace ML.Domain.Mappers;
 
 /// <summary>Reports purchases. Their outcomes are reported only between Initialize and Dispose, which personalization calls.</summary>

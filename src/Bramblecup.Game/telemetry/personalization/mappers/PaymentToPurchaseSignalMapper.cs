@@ -1,6 +1,5 @@
 using ML.Domain.Enums.Economy;
 using ML.Domain.Signals;
-using Vexmoor.PaymentModule;
 using static ML.Domain.Enums.Economy.ProductType;
 
 namespace ML.Domain.Mappers;

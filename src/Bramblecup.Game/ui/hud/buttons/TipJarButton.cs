@@ -1,4 +1,3 @@
-using Bramblecup.Helpers;
 using static Bramblecup.Economy.TipJarManager;
 using static Bramblecup.UI.Kit;
 
