@@ -8,11 +8,7 @@ internal static class DebugGallery
     [GalleryEntry("devtools/board-overlay", Services = true)]
     private static IEnumerator Overlay(GalleryStage stage)
     {
-        var services = ServiceProvider.Instance;
-        services.LevelManager.SetLevel(LevelNo);
-        services.LevelManager.SetLevelToLoad(LevelType.Master, LevelNo);
-        services.LoadingManager.LoadMatch3Scene();
-        yield return Wait.Until(() => StateManager.Instance is { isLevelStarted: true, state: BoardState.Unlocked });
+        yield return LevelGallery.Open(LevelNo);
         DebugManager.Instance.ShowDebugUI();
         DebugManager.Instance.PrintUserAction();
         yield return Wait.Seconds(0.5f);
