@@ -10,7 +10,7 @@ public sealed class BubbleGumManager : Match3Manager<BubbleGumManager>
 
     private readonly List<SquarePosition> neigborLookUpPositions = [];
     private readonly List<SquarePosition> bubbleGumPositions = [];
-    private int animationWaitCoroutineIndex = AnimationTracker.NoListener;
+    private readonly GrowthAfterMove _growth;
 
     [Inject] private readonly SignalBus? _signalBus = null;
 
@@ -18,6 +18,8 @@ public sealed class BubbleGumManager : Match3Manager<BubbleGumManager>
     private readonly Dictionary<int, BubbleGumBorderView> bubbleGumBorderViews = [];
 
     private static BoardManager Board => BoardManager.Instance;
+
+    public BubbleGumManager() => _growth = new GrowthAfterMove(AnimationFinishCallbackPriority.BubbleGum, CanGrow, Act);
 
     public override void Init(LevelModel levelModel)
     {
@@ -32,7 +34,7 @@ public sealed class BubbleGumManager : Match3Manager<BubbleGumManager>
 
     public override void Clear()
     {
-        animationWaitCoroutineIndex = AnimationTracker.NoListener;
+        _growth.Forget();
         bubbleGumPositions.Clear();
         foreach (var joint in bubbleGumBorderViews.Values.Where(joint => joint.IsAlive()))
             Pool.Despawn(joint);
@@ -94,30 +96,10 @@ public sealed class BubbleGumManager : Match3Manager<BubbleGumManager>
         neigborLookUpPositions.AddRange([SquarePosition.Up, SquarePosition.Down, SquarePosition.Left, SquarePosition.Right]);
     }
 
-    public void RegisterMove()
-    {
-        if (!CanGrow())
-            return;
-        if (animationWaitCoroutineIndex != AnimationTracker.NoListener)
-        {
-            AnimationTracker.Instance.RemoveAnimationWaitListener(animationWaitCoroutineIndex);
-            animationWaitCoroutineIndex = AnimationTracker.NoListener;
-            Act();
-        }
-        animationWaitCoroutineIndex = AnimationTracker.Instance.AddAnimationWaitListener(AnimationFinishCallbackPriority.BubbleGum, () =>
-        {
-            animationWaitCoroutineIndex = AnimationTracker.NoListener;
-            Act();
-        });
-    }
+    public void RegisterMove() => _growth.RegisterMove();
 
     /// <summary>A gum layer was hit during the move, so the gum does not grow after it.</summary>
-    public void PreventAction()
-    {
-        if (animationWaitCoroutineIndex != AnimationTracker.NoListener)
-            AnimationTracker.Instance.RemoveAnimationWaitListener(animationWaitCoroutineIndex);
-        animationWaitCoroutineIndex = AnimationTracker.NoListener;
-    }
+    public void PreventAction() => _growth.PreventAction();
 
     /// <summary>The gum controller reports a destroyed layer.</summary>
     public void ObstacleDestroyed(SquarePosition position) => bubbleGumPositions.Remove(position);

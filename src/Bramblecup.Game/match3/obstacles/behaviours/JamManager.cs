@@ -17,10 +17,12 @@ public sealed class JamManager : Match3Manager<JamManager>
 
     private readonly List<SquarePosition> jamPositions = [];
     private readonly List<SquarePosition> neigborLookUpPositions = [];
-    private int animationWaitCoroutineIndex = AnimationTracker.NoListener;
+    private readonly GrowthAfterMove _growth;
     private ObstacleType _currentCreateJamType = ObstacleType.Jam1;
 
     private static BoardManager Board => BoardManager.Instance;
+
+    public JamManager() => _growth = new GrowthAfterMove(AnimationFinishCallbackPriority.Jam, CanGrow, Act);
 
     public override void Init(LevelModel levelModel)
     {
@@ -29,32 +31,12 @@ public sealed class JamManager : Match3Manager<JamManager>
         neigborLookUpPositions.AddRange([SquarePosition.Up, SquarePosition.Down, SquarePosition.Left, SquarePosition.Right]);
     }
 
-    public override void Clear() => animationWaitCoroutineIndex = AnimationTracker.NoListener;
+    public override void Clear() => _growth.Forget();
 
-    public void RegisterMove()
-    {
-        if (!CanGrow())
-            return;
-        if (animationWaitCoroutineIndex != AnimationTracker.NoListener)
-        {
-            AnimationTracker.Instance.RemoveAnimationWaitListener(animationWaitCoroutineIndex);
-            animationWaitCoroutineIndex = AnimationTracker.NoListener;
-            Act();
-        }
-        animationWaitCoroutineIndex = AnimationTracker.Instance.AddAnimationWaitListener(AnimationFinishCallbackPriority.Jam, () =>
-        {
-            animationWaitCoroutineIndex = AnimationTracker.NoListener;
-            Act();
-        });
-    }
+    public void RegisterMove() => _growth.RegisterMove();
 
     /// <summary>A jam layer was hit during the move, so the jam does not grow after it.</summary>
-    public void PreventAction()
-    {
-        if (animationWaitCoroutineIndex != AnimationTracker.NoListener)
-            AnimationTracker.Instance.RemoveAnimationWaitListener(animationWaitCoroutineIndex);
-        animationWaitCoroutineIndex = AnimationTracker.NoListener;
-    }
+    public void PreventAction() => _growth.PreventAction();
 
     public void Act()
     {
