@@ -1,11 +1,8 @@
 namespace Match3;
 
 /// <summary>One tile of the carpet's outline, at the corner that four squares share; its own square is the lower left one.</summary>
-public sealed class CarpetBorderView : Component
+public sealed class CarpetBorderView : BorderTileView
 {
-    public SpriteRenderer SpriteRef = null!;
-    public SquarePosition pos = SquarePosition.Self;
-
     /// <summary>The tile for each set of carpeted squares around the corner, as bits: 1 lower left, 2 lower right, 4 upper left, 8 upper right.</summary>
     public static readonly string?[] Tiles =
     [
@@ -14,9 +11,7 @@ public sealed class CarpetBorderView : Component
         "innerCornerBottomRight", "innerCornerBottomLeft", "inside",
     ];
 
-    public void SetPos(SquarePosition position) => pos = position;
-
-    public void SetBorder()
+    public override void SetBorder()
     {
         var carpet = CarpetManager.Instance;
         int corner = Bit(pos, 1) | Bit(pos + SquarePosition.Right, 2) | Bit(pos + SquarePosition.Up, 4) | Bit(pos + SquarePosition.TopRight, 8);
@@ -24,6 +19,4 @@ public sealed class CarpetBorderView : Component
 
         int Bit(SquarePosition square, int bit) => carpet.HasCarpet(square) ? bit : 0;
     }
-
-    public void ToggleMaskable(bool mask) => SpriteRef.MaskInteraction = mask ? MaskInteraction.VisibleOutsideMask : MaskInteraction.None;
 }

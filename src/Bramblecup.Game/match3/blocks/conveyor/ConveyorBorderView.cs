@@ -1,15 +1,13 @@
 namespace Match3;
 
 /// <summary>The frame tile of one belt square, turned to follow the belt through straight runs and corners.</summary>
-public sealed class ConveyorBorderView : Component
+public sealed class ConveyorBorderView : BorderTileView
 {
     public Sprite CornerRight = null!;
     public Sprite CornerLeft = null!;
     public Sprite Side = null!;
-    public SpriteRenderer SpriteRef = null!;
-    public SquarePosition pos = SquarePosition.Self;
 
-    public void SetBorder()
+    public override void SetBorder()
     {
         SpriteRef.Sprite = null;
         Node.LocalRotation = Quaternion.Identity;
@@ -21,8 +19,6 @@ public sealed class ConveyorBorderView : Component
         SpriteRef.Sprite = sprite;
         Node.Angle = angle;
     }
-
-    public void ToggleMaskable(bool mask) => SpriteRef.MaskInteraction = mask ? MaskInteraction.VisibleOutsideMask : MaskInteraction.None;
 
     private (Sprite? Sprite, float Angle) Pick(SquarePosition previous, SquarePosition next)
     {
