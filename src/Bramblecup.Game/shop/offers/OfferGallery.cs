@@ -24,8 +24,7 @@ internal static class OfferGallery
         yield return PopupGallery.Run(stage, container =>
         {
             EpisodeData episode = container.Resolve<ExtendedQuestManager>().GetEpisodeByNo(1)!;
-            foreach (Package package in container.Resolve<PaymentManager>().GetPackages(OneTimeOfferPopupBase.OneTimeCategory))
-                package.StoreVendorInfo ??= StorePrice(package.KestrixVendorInfo?.LocalizedPrice ?? 0);
+            DescribeOneTimePackages(container);
             popup = container.Resolve<PopupManager>().Show(new EndOfEpisodeOfferPopupData(episode, () => { })) as EndOfEpisodeOfferPopup;
         });
         if (!isAsking)
@@ -33,6 +32,27 @@ internal static class OfferGallery
 
         yield return Wait.Until(() => popup?.canCloseForConfirming != false);
         popup?.CloseClick();
+    }
+
+    /// <summary>The first area's offer as it comes back at the next start: first the area and what it gave, then the offer.</summary>
+    [GalleryEntry("Popups/OneTimeOfferPopup", Seconds = 1)]
+    private static IEnumerator OneTime(GalleryStage stage) => ShowOneTime(stage);
+
+    [GalleryEntry("Popups/OneTimeOfferPopup/offer", Seconds = 3)]
+    private static IEnumerator OneTimeOffer(GalleryStage stage) => ShowOneTime(stage);
+
+    private static IEnumerator ShowOneTime(GalleryStage stage) => PopupGallery.Run(stage, container =>
+    {
+        EpisodeData episode = container.Resolve<ExtendedQuestManager>().GetEpisodeByNo(1)!;
+        DescribeOneTimePackages(container);
+        container.Resolve<DataManager>().GetData<ZephCommonData>().Name = "Ana";
+        container.Resolve<PopupManager>().Show(new OneTimeOfferPopupData(episode));
+    });
+
+    private static void DescribeOneTimePackages(Container container)
+    {
+        foreach (Package package in container.Resolve<PaymentManager>().GetPackages(OneTimeOfferPopupBase.OneTimeCategory))
+            package.StoreVendorInfo ??= StorePrice(package.KestrixVendorInfo?.LocalizedPrice ?? 0);
     }
 
     /// <summary>What the store reports once it has described a package.</summary>

@@ -131,6 +131,8 @@ public abstract class OneTimeOfferPopupBase : BasePopup
         if (!_isStarted)
             return;
 
+        if (!IsDestroying && _episode is not null)
+            EpisodeOfferReminder.Forget(_episode.episodeNo);
         _signalBus.UnsubscribeAll(this);
         _signalBus.Fire(HudDisplaySignal.CreateShowAll(Data.Name));
         _signalBus.Fire(new CharacterShowSignal(Data.Name));
@@ -148,7 +150,7 @@ public abstract class OneTimeOfferPopupBase : BasePopup
     protected override void OnStart()
     {
         _isStarted = true;
-        _episode ??= (Data as EndOfEpisodeOfferPopupData)?.Episode;
+        _episode ??= (Data as EpisodeOfferPopupData)?.Episode;
         _signalBus.Fire(new CharacterHideSignal(Data.Name));
         _signalBus.Fire(HudDisplaySignal.CreateHideAll(Data.Name));
         if (_episode is { IsEndOfArea: true, areaNo: > 1 } episode)
@@ -179,16 +181,26 @@ public abstract class OneTimeOfferPopupBase : BasePopup
     protected bool IsSuccessPopupOpen() =>
         PopupManager.IsOpen(nameof(PaymentSuccessRewardPopup)) || PopupManager.IsOpen(nameof(PaymentSuccessPopup));
 
+    /// <summary>
+    /// The special offer row that an episode's offer number names, and the "one_time" package its store reference picks, with packages
+    /// that have been bought as often as they may be left out. Neither is found while the offer or payment service is not ready.
+    /// </summary>
+    public static (SpecialOffer? Offer, Package? Package) FindOffer(SpecialOfferManager offers, PaymentManager payments, EpisodeData? episode)
+    {
+        if (!offers.IsReady() || !payments.IsReady() || episode is not { offerNo: > 0 })
+            return (null, null);
+
+        SpecialOffer? offer = offers.SpecialOfferCollection.SpecialOffers.Find(row => row.OfferNo == episode.offerNo);
+        return (offer, offer is null ? null : payments.GetPackages(OneTimeCategory).Find(package => package.StoreReferenceId == offer.GoogleRefId));
+    }
+
     private void ResolveOffer()
     {
-        if (!_specialOfferManager.IsReady() || !_paymentManager.IsReady() || _episode is not { offerNo: > 0 } episode)
+        if (FindOffer(_specialOfferManager, _paymentManager, _episode) is not ({ } offer, var found))
             return;
 
-        if (_specialOfferManager.SpecialOfferCollection.SpecialOffers.Find(row => row.OfferNo == episode.offerNo) is not { } offer)
-            return;
-
-        offer.Package = _paymentManager.GetPackages(OneTimeCategory).Find(package => package.StoreReferenceId == offer.GoogleRefId);
-        if (offer.Package is not { } package)
+        offer.Package = found;
+        if (found is not { } package)
         {
             LogManager.sendLogErrorEvent("OneTimeOffer package is null", LogPriority.HIGH, className: ClassName, methodName: "Start");
             return;
@@ -225,19 +237,38 @@ public sealed class EndOfEpisodeOfferPopup : OneTimeOfferPopupBase
     }
 }
 
-/// <summary>The one-time offer beside the completed episode's own rewards.</summary>
+/// <summary>
+/// The one-time offer beside the completed episode's own rewards. It comes in on the episode ("Area complete!"), then turns to the
+/// offer; letting the offer go or buying it turns back to the episode before the popup leaves.
+/// </summary>
 public sealed class OneTimeOfferPopup : OneTimeOfferPopupBase
 {
     public const string AreaKey = "ui.popup.areacomplete";
     public const string EpisodeKey = "ui.popup.episodecomplete";
+    public const string OfferTitleKey = "ui.popup.onetimeoffer.title";
+    public const string Enter1 = "OneTimeOffer_Enter1";
+    public const string Exit1 = "OneTimeOffer_Exit1";
+    public const string Enter2 = "OneTimeOffer_Enter2";
+    public const string Exit2 = "OneTimeOffer_Exit2";
+    public const string Idle2 = "OneTimeOffer_Idle2";
+    public const string ItemEnter = "OneTimeOffer_Item_Enter";
+    public const string ItemExit = "OneTimeOffer_Item_Exit";
 
     [Inject] private readonly Cards.ICardsFallbackHelper _cardsFallbackHelper = null!;
+    [Inject] private readonly DataManager _dataManager = null!;
+
+    private string _hideAnimationName = Exit2;
 
     public LocalizedLabelUI CongratulationsLabel { get; set; } = null!;
 
-    protected override string ClassName => nameof(OneTimeOfferPopup);
-
     public EpisodeCompleteArea EpisodeCompleteArea { get; set; } = null!;
+
+    /// <summary>One a cell of the offer, in the order of its cells.</summary>
+    public List<Animator> ItemAnimators { get; } = [];
+
+    public override float BlockerTransparency => 0.8f;
+
+    protected override string ClassName => nameof(OneTimeOfferPopup);
 
     public override void Init(EpisodeData episode)
     {
@@ -245,19 +276,72 @@ public sealed class OneTimeOfferPopup : OneTimeOfferPopupBase
         EpisodeCompleteArea.Init(_cardsFallbackHelper.FallbackToRewardIfCardPackLocked(episode.rewards), _frameSpriteHelper);
     }
 
-    /// <summary>Called by the title's animation.</summary>
-    public void SetOfferTet() => TitleLabel.SetLocalizationTextKey("ui.popup.onetimeoffer.title");
+    /// <summary>Called by the entry animation once it has ended.</summary>
+    public void OneTimeOffer_Enter1Finished() => canCloseForConfirming = true;
+
+    /// <summary>Called by the title's animation as the offer comes in.</summary>
+    public void SetOfferTet() => TitleLabel.SetLocalizationTextKey(OfferTitleKey);
+
+    /// <summary>Called by the animation back to the episode.</summary>
+    public void SetEpisodeTitle() => TitleLabel.SetLocalizationTextKey(_episode?.IsEndOfArea == true ? AreaKey : EpisodeKey);
+
+    /// <summary>The first two cells come in together.</summary>
+    public void PlayItemShowAnimation(int itemIndex) => PlayItemAnimation(itemIndex, ItemEnter, updateAtOnce: true);
+
+    public void PlayItemHideAnimation(int itemIndex) => PlayItemAnimation(itemIndex, ItemExit, updateAtOnce: false);
+
+    public override void PlayShowAnimation(Action<float> onStart, Action onEnd, string animationName) =>
+        base.PlayShowAnimation(onStart, onEnd, Enter1);
+
+    public override void PlayHideAnimation(Action<float> onStart, Action onEnd, string animationName) =>
+        base.PlayHideAnimation(onStart, onEnd, _hideAnimationName);
 
     protected override void OnStart()
     {
         base.OnStart();
-        TitleLabel.SetLocalizationTextKey(_episode?.IsEndOfArea == true ? AreaKey : EpisodeKey);
-        CongratulationsLabel.SetLocalizationTextKey(CongratulationsLabel.localizationKey);
-        OneTimeOfferConfirmation.AcceptButton.Clicked += CloseConfirmationPopup;
+        if (_episode is not null && !EpisodeCompleteArea.HasRewards)
+            EpisodeCompleteArea.Init(_cardsFallbackHelper.FallbackToRewardIfCardPackLocked(_episode.rewards), _frameSpriteHelper);
+        EpisodeCompleteArea.RefreshRewards();
+        SetEpisodeTitle();
+        string playerName = _dataManager.IsReady() ? _dataManager.GetData<ZephCommonData>().Name ?? "" : "";
+        CongratulationsLabel.SetLocalizationTextKey(CongratulationsLabel.localizationKey, "PlayerName", playerName);
+        _hideAnimationName = Exit2;
+        state = OneTimeOfferState.Buy;
+        OneTimeOfferConfirmation.AcceptButton.Clicked += () =>
+        {
+            Animator?.Play(Enter2);
+            CloseConfirmationPopup();
+        };
         OneTimeOfferConfirmation.DeclineButton.Clicked += () =>
         {
             OneTimeOfferConfirmation.Node.SetActive(false);
             Close();
         };
+    }
+
+    protected override void OnConfirmationOpening()
+    {
+        Animator?.Play(Exit1);
+    }
+
+    /// <summary>After a purchase the offer gives way to the episode, and the popup leaves from there.</summary>
+    protected override IEnumerator CloseAfterSuccess()
+    {
+        yield return Wait.While(IsSuccessPopupOpen);
+        Animator?.Play(Exit1);
+        yield return Wait.Until(() => Animator?.IsInState(Idle2) != false);
+        _hideAnimationName = Exit2;
+        Close();
+    }
+
+    private void PlayItemAnimation(int itemIndex, string stateName, bool updateAtOnce)
+    {
+        int[] indexes = itemIndex <= 1 ? [0, 1] : [itemIndex];
+        foreach (int index in indexes.Where(index => index < ItemAnimators.Count))
+        {
+            ItemAnimators[index].Play(stateName);
+            if (updateAtOnce && itemIndex > 1)
+                ItemAnimators[index].Update(0);
+        }
     }
 }

@@ -6,6 +6,13 @@ internal static class OneTimeOfferTemplates
 {
     private const int OfferCells = 4;
     private const int EpisodeCells = 3;
+    private const string OneTimeOffer1 = OneTimeOfferPopup.Enter1;
+    private const string Idle1 = "OneTimeOffer_Idle1";
+
+    /// <summary>How long the popup shows the episode before it turns to the offer, and how long a turn takes.</summary>
+    private const float TurnSeconds = 1.6f;
+    private const float TurnLength = 0.5f;
+    private const float ItemStep = 0.1f;
 
     [Template("Popups/EndOfEpisodeOfferPopup")]
     private static EndOfEpisodeOfferPopup EndOfEpisode() => Popup<EndOfEpisodeOfferPopup>("ui.popup.onetimeoffer.title", (popup, frame) =>
@@ -22,10 +29,80 @@ internal static class OneTimeOfferTemplates
         popup.TitleLabel = frame.Title;
         popup.CloseButton = frame.CloseButton;
         frame.OnClose = null;
-        popup.CongratulationsLabel = Sentence("ui.popup.onetimeoffer.congratulations");
+        popup.CongratulationsLabel = Localized("ui.popup.onetimeoffer.congratulations", Styles.Heading);
         popup.EpisodeCompleteArea = EpisodeArea();
-        return Offer(popup, Column(popup.CongratulationsLabel, popup.EpisodeCompleteArea.Node).Gap(8));
+        Node episode = Column(popup.CongratulationsLabel, Sentence("ui.popup.onetimeoffer.episoderewards"), Well(popup.EpisodeCompleteArea.Node))
+            .Gap(16).Named("EpisodeStage");
+        Node offer = Offer(popup, Sentence("ui.popup.endofepisodeoffer.info"));
+        foreach (OneTimeOfferItem item in popup.OneTimeOfferArea.Items)
+            popup.ItemAnimators.Add(item.Node.Add(ItemAnimator(item.Node)));
+        AddStages(popup, popup.Animator!, episode, offer.Named("OfferStage"));
+        // The question goes over both stages, so it must not turn with the offer.
+        return Column(offer).With(episode.Pinned(Alignment.Center, 0, 0), popup.OneTimeOfferConfirmation.Node);
     }, width: 1100);
+
+    /// <summary>
+    /// The popup's states: it comes in on the episode and turns to the offer (1), turns back to the episode when the offer is let go or
+    /// bought, and comes to the offer again when the player keeps it (2); it leaves from the episode. The frame's own movement and its
+    /// touch shield go with the first entry and the last exit.
+    /// </summary>
+    private static void AddStages(OneTimeOfferPopup popup, Animator animator, Node episode, Node offer)
+    {
+        AnimatorState enter = animator.States.Find(PopupEnter)!;
+        AnimatorState exit = animator.States.Find(PopupExit)!;
+        AnimationClip enter1 = Stages(enter.Clip, episode, offer, toOffer: true, TurnSeconds).At(TurnSeconds + TurnLength / 2, popup.SetOfferTet);
+        AnimationClip exit1 = Stages(new AnimationClip(OneTimeOfferPopup.Exit1), episode, offer, toOffer: false, 0).At(TurnLength / 2, popup.SetEpisodeTitle);
+        AnimationClip enter2 = Stages(new AnimationClip(OneTimeOfferPopup.Enter2), episode, offer, toOffer: true, 0).At(TurnLength / 2, popup.SetOfferTet);
+        for (int i = 0; i < OfferCells; i++)
+        {
+            int index = i;
+            enter1.At(TurnSeconds + TurnLength / 2 + (i * ItemStep), () => popup.PlayItemShowAnimation(index));
+            enter2.At(TurnLength / 2 + (i * ItemStep), () => popup.PlayItemShowAnimation(index));
+            exit1.At(0, () => popup.PlayItemHideAnimation(index));
+        }
+
+        enter1.AtEnd(popup.OneTimeOffer_Enter1Finished);
+        var first = new AnimatorState(OneTimeOffer1, enter1).Then(Idle1);
+        var last = new AnimatorState(OneTimeOfferPopup.Exit2, exit.Clip.Scale(offer, (0, 0)).Scale(episode, (0, 1))).Then(exit.NextStates.First());
+        Move(enter.Behaviours, first.Behaviours);
+        Move(exit.Behaviours, last.Behaviours);
+        animator.States.Add([
+            first,
+            new AnimatorState(Idle1),
+            new AnimatorState(exit1).Then(OneTimeOfferPopup.Idle2),
+            new AnimatorState(OneTimeOfferPopup.Idle2),
+            new AnimatorState(enter2).Then(Idle1),
+            last,
+        ]);
+    }
+
+    /// <summary>The turn between the two stages, after a pause.</summary>
+    private static AnimationClip Stages(AnimationClip clip, Node episode, Node offer, bool toOffer, float start)
+    {
+        Node from = toOffer ? episode : offer;
+        Node to = toOffer ? offer : episode;
+        float half = start + (TurnLength / 2);
+        return clip
+            .Scale(from, (0, 1), (start, 1), (half, 0, Ease.InBack))
+            .Scale(to, (0, 0), (half, 0), (start + TurnLength, 1, Ease.OutBack));
+    }
+
+    private static Animator ItemAnimator(Node item) => new()
+    {
+        IsUnscaled = true,
+        States =
+        {
+            new AnimatorState("Idle"),
+            new AnimationClip(OneTimeOfferPopup.ItemEnter).Scale(item, (0, 0), (0.35f, 1, Ease.OutBack)),
+            new AnimationClip(OneTimeOfferPopup.ItemExit).Scale(item, (0, 1), (0.25f, 0, Ease.InBack)),
+        },
+    };
+
+    private static void Move(List<StateBehaviour> from, List<StateBehaviour> to)
+    {
+        to.AddRange(from);
+        from.Clear();
+    }
 
     /// <summary>
     /// The offer's coins and items, the price on the buy button with the discount badge beside it, and the confirmation laid over it
@@ -67,22 +144,24 @@ internal static class OneTimeOfferTemplates
     private static EpisodeCompleteArea EpisodeArea()
     {
         var area = new EpisodeCompleteArea();
-        Label coins = Number("0", 60);
+        Label coins = Number("0", 80);
         area.CoinItem = new CoinOneTimeOfferItem { Text = coins };
-        area.CoinParent = Row(Icon("coin", 70), new Node("Coin", area.CoinItem).With(coins)).Gap(6).Named("CoinParent");
-        area.MiddleParent = Row().Gap(20).Named("Middle");
-        area.BottomParent = Row().Gap(20).Named("Bottom");
+        area.CoinParent = Row(Icon("coins_large", 120), coins).Gap(12).Named("CoinParent");
+        area.CoinParent.Add(area.CoinItem);
+        area.MiddleParent = Row().Gap(24).Named("Middle");
+        area.BottomParent = Row().Gap(24).Named("Bottom");
         for (int i = 0; i < EpisodeCells; i++)
         {
-            OneTimeOfferItem middle = Cell(90);
+            OneTimeOfferItem middle = Cell(110);
             area.MiddleItems.Add(middle);
             area.MiddleParent.AddChild(middle.Node);
-            OneTimeOfferItem bottom = Cell(90);
+            OneTimeOfferItem bottom = Cell(110);
             area.BottomItems.Add(bottom);
             area.BottomParent.AddChild(bottom.Node);
         }
 
-        new Node("EpisodeCompleteArea", area, new RowLayout { Spacing = 20 }).With(area.CoinParent, Column(area.MiddleParent, area.BottomParent).Gap(6));
+        new Node("EpisodeCompleteArea", area, new RowLayout { Spacing = 40 }).With(area.CoinParent, Column(area.MiddleParent, area.BottomParent).Gap(6))
+            .Padded(new Padding(40, 20, 40, 20));
         return area;
     }
 

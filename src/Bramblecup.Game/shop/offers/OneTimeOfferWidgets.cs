@@ -69,6 +69,8 @@ public sealed class EpisodeCompleteArea : Component
 
     public CoinOneTimeOfferItem CoinItem { get; set; } = null!;
 
+    public bool HasRewards => _rewards.Count > 0;
+
     public void Init(List<ExchangeData> rewards, FrameSpriteHelper frameSpriteHelper) =>
         (_rewards, _frameSpriteHelper) = ([.. rewards], frameSpriteHelper);
 

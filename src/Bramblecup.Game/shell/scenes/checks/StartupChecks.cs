@@ -53,6 +53,7 @@ public sealed class StartupChecks(
             (always, boosters.CheckBoosterUnlocks),
             (always, tips.CheckState),
             (always, offers.CheckStarterPack),
+            (fromPreloader, offers.CheckMissedEpisodeOffer),
             (always, events.CheckVipEvent),
             (always, events.CheckDesignEvent),
             (always, offers.CheckChainOffer),

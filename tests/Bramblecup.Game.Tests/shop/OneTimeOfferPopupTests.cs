@@ -1,0 +1,130 @@
+using Bramblecup.Meta;
+using Bramblecup.Shell;
+using Bramblecup.Social;
+using Bramblecup.Tests.Economy;
+
+namespace Bramblecup.Tests.Shop;
+
+/// <summary>The one-time offer beside an episode's own rewards, and its return at the next start after the game stopped over it.</summary>
+public sealed class OneTimeOfferPopupTests : EconomyTest
+{
+    private static PopupManager Popups => Get<PopupManager>();
+
+    private static OneTimeOfferPopup Popup => Node.FindAnywhere<OneTimeOfferPopup>()!;
+
+    private static EpisodeData Episode(int areaNo) => new()
+    {
+        episodeNo = 1,
+        areaNo = areaNo,
+        IsEndOfArea = true,
+        offerNo = 201,
+        rewards =
+        [
+            new ExchangeData(1, 1, 200),
+            new ExchangeData(2, (int)Match3.BoosterType.TNT, 1),
+            new ExchangeData(2, (int)Match3.BoosterType.Hammer, 2),
+            new ExchangeData(2, (int)Match3.BoosterType.Rainbow, 3),
+        ],
+    };
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(5, 1005)]
+    public void ItComesInOnTheAreaThenTurnsToTheOfferAndOnlyLaterAreasCountForTheClan(int areaNo, int clanAction)
+    {
+        LaunchAt(20);
+        var actions = Record<ClanRewardableActionSignal>();
+        Popups.Show(new OneTimeOfferPopupData(Episode(areaNo)));
+        StepSeconds(0.5f);
+
+        Assert.Equal(clanAction, actions.Select(action => (int)action.ActionType).SingleOrDefault());
+        Assert.Equal(OneTimeOfferPopup.AreaKey, Popup.TitleLabel.localizationKey);
+        Popup.OnEscapePressed();
+        Assert.Equal(OneTimeOfferState.Buy, Popup.state);
+        Assert.False(Popup.OneTimeOfferConfirmation.Node.ActiveSelf);
+
+        StepSeconds(2.5f);
+        Assert.Equal(OneTimeOfferPopup.OfferTitleKey, Popup.TitleLabel.localizationKey);
+        Assert.True(Popup.canCloseForConfirming);
+        Assert.True(Popup.BuyButton.Interactable);
+    }
+
+    /// <summary>Coins go to their own cell; the others go by turns to the middle and bottom rows, wrapping round each row.</summary>
+    [Fact]
+    public void TheEpisodesRewardsAreDealtToTheCoinCellAndTheTwoRowsByTurns()
+    {
+        LaunchAt(20);
+        Popups.Show(new OneTimeOfferPopupData(Episode(2)));
+        StepSeconds(0.5f);
+        EpisodeCompleteArea area = Popup.EpisodeCompleteArea;
+
+        Assert.Equal("200", area.CoinItem.Text.Text);
+        Assert.True(area.CoinParent.ActiveSelf && area.MiddleParent.ActiveSelf && area.BottomParent.ActiveSelf);
+        Assert.Equal([true, false, true], area.MiddleItems.Select(item => item.Node.ActiveSelf));
+        Assert.Equal([false, true, false], area.BottomItems.Select(item => item.Node.ActiveSelf));
+        Assert.Equal(Episode(2).rewards[3].GetValueAsLocalizedKey(), area.MiddleItems[2].Label.localizationKey);
+        Assert.Equal(Episode(2).rewards[2].GetValueAsLocalizedKey(), area.BottomItems[1].Label.localizationKey);
+        Assert.NotEqual(area.MiddleItems[2].Label.localizationKey, area.BottomItems[1].Label.localizationKey);
+    }
+
+    /// <summary>Letting the offer go turns back to the area before the question; the answer "let it go" forgets the offer for good.</summary>
+    [Fact]
+    public void LettingItGoTurnsBackToTheAreaAndForgetsTheOffer()
+    {
+        LaunchAt(20);
+        EpisodeOfferReminder.Remember(1);
+        Popups.Show(new OneTimeOfferPopupData(Episode(2)));
+        StepSeconds(3);
+
+        Popup.CloseClick();
+        StepSeconds(1);
+        Assert.Equal(OneTimeOfferState.Confirmation, Popup.state);
+        Assert.True(Popup.Animator!.IsInState(OneTimeOfferPopup.Idle2));
+        Assert.Equal(OneTimeOfferPopup.AreaKey, Popup.TitleLabel.localizationKey);
+
+        Popup.OneTimeOfferConfirmation.AcceptButton.Click();
+        StepSeconds(1);
+        Assert.Equal(OneTimeOfferState.Buy, Popup.state);
+        Assert.Equal(OneTimeOfferPopup.OfferTitleKey, Popup.TitleLabel.localizationKey);
+        Assert.Equal(1, EpisodeOfferReminder.PendingEpisode);
+
+        Popup.CloseClick();
+        StepSeconds(1);
+        Popup.OneTimeOfferConfirmation.DeclineButton.Click();
+        StepSeconds(1);
+        Assert.False(Popups.IsOpen(nameof(OneTimeOfferPopup)));
+        Assert.Equal(0, EpisodeOfferReminder.PendingEpisode);
+    }
+
+    [Fact]
+    public void APurchaseWhileItIsOpenTurnsBackToTheAreaAndClosesIt()
+    {
+        LaunchAt(20);
+        var closed = 0;
+        Popups.Show(new OneTimeOfferPopupData(Episode(2), () => closed++));
+        StepSeconds(3);
+
+        ProjectContainer.Current!.Signals.Fire(new PaymentSuccessSignal(new Package { AppReferenceId = "coin_1" }, 0));
+        StepSeconds(0.4f);
+        Assert.Equal(OneTimeOfferPopup.AreaKey, Popup.TitleLabel.localizationKey);
+        StepSeconds(2);
+        Assert.False(Popups.IsOpen(nameof(OneTimeOfferPopup)));
+        Assert.Equal(1, closed);
+    }
+
+    /// <summary>A due offer whose package cannot be found, or whose episode is gone, is forgotten and nothing opens.</summary>
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(99, false)]
+    public void TheCafesFirstVisitBringsBackADueOfferOnlyWhenItCanStillBeBought(int episodeNo, bool isShown)
+    {
+        LaunchAt(20);
+        EpisodeOfferReminder.Remember(episodeNo);
+        Container container = ProjectContainer.Current!;
+        container.Create<OfferChecks>(container.Create<StartupPopups>()).CheckMissedEpisodeOffer();
+        StepSeconds(1);
+
+        Assert.Equal(isShown, Popups.IsOpen(nameof(OneTimeOfferPopup)) || Popups.IsInQueue<OneTimeOfferPopup>());
+        Assert.Equal(isShown ? episodeNo : 0, EpisodeOfferReminder.PendingEpisode);
+    }
+}
