@@ -226,6 +226,62 @@ public sealed class TasksPopupTests : EconomyTest
         Assert.Equal(25, Story.EpisodeCompletePercentage);
     }
 
+    /// <summary>A quarter's gift shows its one reward on the bar and fades when the bar passes it; the chest of two rewards shows none.</summary>
+    [Fact]
+    public void TheGiftsOnTheBarShowTheirOneRewardAndTheOnePassedFadesAway()
+    {
+        Launch();
+        PlayThrough(103);
+        var walls = Story.ActiveQuestCollection.FindQuestById(104)!;
+        Story.CompleteTask(Story.GetActiveTask(walls));
+        Popups.Show(new TasksPopupData(TasksPopup.TasksTabName, AssetArea.Cookbook));
+        var tab = Node.FindAnywhere<TasksTab>()!;
+        Step();
+        GiftBoxTask quarter = tab.TaskProgressReward25.GiftBox!;
+        Assert.True(quarter.Node.ActiveSelf);
+
+        for (int frame = 0; frame < 120 && !Popups.IsOpen(nameof(TaskProgressRewardPopup)); frame++)
+            Step();
+        Step();
+        Assert.True(quarter.Node.ActiveSelf && quarter.Group.Alpha is > 0 and < 1);
+
+        GiftBoxTask half = tab.TaskProgressReward50.GiftBox!, chest = tab.TaskProgressReward100.GiftBox!;
+        Assert.True(half.rewardTextLabel!.Node.ActiveSelf);
+        Assert.Equal(tab.TaskProgressReward50.Rewards.Single().GetValueAsLocalizedKey(), half.rewardTextLabel.localizationKey);
+        Assert.True(chest.Node.ActiveSelf);
+        Assert.False(chest.rewardTextLabel!.Node.ActiveSelf);
+
+        ClaimGift();
+        tab = Node.FindAnywhere<TasksTab>()!;
+        Assert.False(tab.TaskProgressReward25.GiftBox!.Node.ActiveSelf);
+        Assert.True(tab.TaskProgressReward50.GiftBox!.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void AGiftBoxFadesOutThenHidesAtFullOpacity()
+    {
+        Launch();
+        var gift = new GiftBoxTask { Group = new CanvasGroup() };
+        var node = new Node("Gift", gift, gift.Group);
+        gift.FadeOut();
+        StepSeconds(0.2f);
+        Assert.True(node.ActiveSelf && gift.Group.Alpha is > 0.3f and < 0.7f);
+        StepSeconds(0.3f);
+        Assert.False(node.ActiveSelf);
+        Assert.Equal(1, gift.Group.Alpha);
+    }
+
+    [Fact]
+    public void TheFinishIconListsTheEpisodesLastRewards()
+    {
+        Launch();
+        OpenTasks();
+        var icon = Node.FindAnywhere<EpisodeFinishRewardIcon>(includeInactive: true)!;
+        Assert.True(icon.Node.ActiveInHierarchy);
+        Assert.Equal(Story.GetEpisodeByNo(1)!.rewards.Select(reward => (reward.Type, reward.SubType, reward.Value)),
+            icon.Rewards.Select(reward => (reward.Type, reward.SubType, reward.Value)));
+    }
+
     [Fact]
     public void AQuestOfAnEpisodeLeftBehindAddsNothingToTheRunningOne()
     {

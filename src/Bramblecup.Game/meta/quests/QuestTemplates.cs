@@ -55,7 +55,7 @@ public static class QuestTemplates
         (tab.TaskProgressReward25, tab.TaskProgressReward50, tab.TaskProgressReward75, tab.TaskProgressReward100) =
             (markers[0], markers[1], markers[2], markers[3]);
 
-        tab.ImageArea = Well(Box(EpisodeWidth - 56, 200, tab.EpisodeImage), tab.AreaNameLabel).Named("ImageArea").Gap(6);
+        tab.ImageArea = Well(Box(EpisodeWidth - 56, 200, tab.EpisodeImage, FinishRewardIcon()), tab.AreaNameLabel).Named("ImageArea").Gap(6);
         tab.playButton = GoButton("ui.button.play").Wide(300);
         tab.NewStoriesArea = Well(
             Showcase(Icon("book", 170), 220),
@@ -69,17 +69,39 @@ public static class QuestTemplates
     /// <summary>A gift on the bar at its quarter; the last one is the episode's big chest.</summary>
     private static TaskProgressReward Marker(int quarter, Node bar)
     {
-        var marker = new TaskProgressReward { RequiredPercentage = quarter };
         string picture = quarter == 100 ? "chest_gold" : "gift_red";
         float size = quarter == 100 ? 92 : 76;
-        Node node = Box(size, size, Icon(picture, size)).Named($"TaskProgressReward{quarter}").With(marker, new HitArea());
-        node.AnchorMin = node.AnchorMax = new Vector2(quarter / 100f, 1);
-        node.Pivot = new Vector2(0.5f, 1);
-        node.AnchoredPosition = new Vector2(quarter == 100 ? -26 : 0, quarter == 100 ? 2 : -4);
-        node.GetOrAdd<LayoutElement>().IgnoreLayout = true;
-        bar.AddChild(node);
+        GiftBoxTask gift = GiftBox(picture, size);
+        // A quarter's gift shows what it holds; the last one stays the episode's chest, whose balloon lists its several rewards.
+        var marker = new TaskProgressReward { RequiredPercentage = quarter, GiftBox = gift, RewardIcon = quarter == 100 ? null : gift.RewardImage };
+        Node node = Box(size, size).Named($"TaskProgressReward{quarter}").With(marker, new HitArea());
+        foreach (Node placed in new[] { gift.Node, node })
+        {
+            placed.AnchorMin = placed.AnchorMax = new Vector2(quarter / 100f, 1);
+            placed.Pivot = new Vector2(0.5f, 1);
+            placed.AnchoredPosition = new Vector2(quarter == 100 ? -26 : 0, quarter == 100 ? 2 : -4);
+            placed.GetOrAdd<LayoutElement>().IgnoreLayout = true;
+            bar.AddChild(placed);
+        }
+
         return marker;
     }
+
+    /// <summary>A gift's picture with the amount of its one reward across its foot. The touch goes to the marker laid over it.</summary>
+    private static GiftBoxTask GiftBox(string picture, float size)
+    {
+        var gift = new GiftBoxTask { RewardImage = Icon(picture, size), Group = new CanvasGroup() };
+        gift.rewardTextLabel = Localized("", Styles.Outlined.At(30).OneLine()).Named("RewardText");
+        gift.rewardTextTimeSpan = gift.rewardTextLabel.Node.Add(new TimeSpanUI(gift.rewardTextLabel) { DisplayFormat = TimeFormat.SingleChar });
+        Box(size, size, gift.RewardImage, gift.rewardTextLabel.Pinned(Alignment.Bottom, 0, -6)).Named("GiftBox").With(gift, gift.Group);
+        gift.rewardTextLabel.Node.SetActive(false);
+        return gift;
+    }
+
+    /// <summary>The chest at the corner of the episode's picture, which tells what finishing the episode gives.</summary>
+    private static Node FinishRewardIcon() =>
+        Box(84, 84, Icon("chest_gold", 84)).Named("EpisodeFinishRewardIcon").With(new EpisodeFinishRewardIcon(), new HitArea())
+            .Pinned(Alignment.TopRight, -6, -6);
 
     [Template(TasksTab.TaskItemTemplate)]
     private static TaskItem TaskRow()

@@ -30,6 +30,9 @@ public sealed class TaskProgressReward : Component, IPointerClickHandler
 
     public Image? RewardIcon { get; set; }
 
+    /// <summary>The gift's picture on the bar, with the amount of a single reward; it fades when the gift fires.</summary>
+    public GiftBoxTask? GiftBox { get; set; }
+
     public IReadOnlyList<ExchangeData> Rewards => _rewards;
 
     public void Init(float initialValue, List<ExchangeData> rewards, string episodeCompleteText, bool isAreaFinish, int logReason,
@@ -41,6 +44,7 @@ public sealed class TaskProgressReward : Component, IPointerClickHandler
         Node.SetActive(isShown);
         if (isShown && RewardIcon != null && rewards.Count > 0)
             _frameSpriteHelper.TrySetFrameImage(RewardIcon, rewards[0]);
+        ShowGiftBox(isShown);
     }
 
     public bool CanActivateForValue(float value) => Node.IsAlive() && Node.ActiveSelf && value >= RequiredPercentage;
@@ -66,6 +70,7 @@ public sealed class TaskProgressReward : Component, IPointerClickHandler
             return;
 
         Node.SetActive(false);
+        GiftBox?.FadeOut();
         var popup = _popupManager.Show(new PopupData(nameof(TaskProgressRewardPopup), () => _callback())) as TaskProgressRewardPopup;
         popup?.Init(_rewards, _logReason, Node.Position, _episodeCompleteText, _isAreaFinish, isCommitted: _isCommitted);
         Tween.DelayedCall(HideTasksDelay, () => (_popupManager.GetActivePopup(TasksPopup.PopupName) as TasksPopup)?.Close(), unscaled: true);
@@ -73,6 +78,17 @@ public sealed class TaskProgressReward : Component, IPointerClickHandler
 
     public void OnPointerClick(PointerEvent pointer) =>
         _infoBalloonManager.Show(Node, _rewards, Node.Position, MoveDirection.Up, 0.5f, BalloonRows);
+
+    private void ShowGiftBox(bool isShown)
+    {
+        if (GiftBox is null)
+            return;
+
+        GiftBox.Node.SetActive(isShown);
+        GiftBox.rewardTextLabel?.Node.SetActive(false);
+        if (isShown && _rewards.Count == 1)
+            GiftBox.SetRewardText(_rewards[0]);
+    }
 
     private void OnCallback() => Tween.DelayedCall(ReopenDelay, () =>
         _popupManager.Queue(new TasksPopupData(TasksPopup.TasksTabName, AssetArea.Cookbook)), unscaled: true);
