@@ -10,12 +10,18 @@ namespace Bramblecup.Desktop;
 /// <summary>One run of the game, the same in the window and in the windowless tools. Only one may be open at a time.</summary>
 public sealed class GameSession : IDisposable
 {
+    private const string StartProfileFile = "start.jitprofile";
+
+    private static bool isCompilingAhead;
+
     private BackendLink? _backend;
     private ProfileLock? _profileLock;
     private bool _isClosed;
 
     private GameSession(SessionOptions options)
     {
+        StartLog.Mark("session");
+        StartLog.WatchFrames();
         Options = options;
         ReflectingContractResolver.UseByDefault();
         GameLoop.Reset(options.Clock, options.Seed);
@@ -26,6 +32,7 @@ public sealed class GameSession : IDisposable
 
         Application.SystemLanguage = options.Language;
         Templates.Register(GameAssembly);
+        StartLog.Mark("templates registered");
     }
 
     public static Assembly GameAssembly => typeof(DormantAttribute).Assembly;
@@ -53,6 +60,7 @@ public sealed class GameSession : IDisposable
 
         UserProtectionHelper.Store = new LastingStore(DataFolder.Profile);
         session._backend = new BackendLink(options);
+        StartLog.Mark("backend started");
         SceneLoader.Load(SceneNames.Welcome);
         return session;
     }
@@ -111,5 +119,21 @@ public sealed class GameSession : IDisposable
         DataFolder.Use(folder);
         _profileLock = ProfileLock.TryTake(DataFolder.Profile);
         IsProfileInUse = _profileLock is null;
+        if (!IsProfileInUse)
+            CompileAheadOnOtherCores();
+    }
+
+    /// <summary>
+    /// Has the runtime note the methods that this start compiles and, from the next start on, compile them on other cores before
+    /// the main thread asks for them. The list is kept in the profile's cache; once per process, since the runtime keeps one.
+    /// </summary>
+    private static void CompileAheadOnOtherCores()
+    {
+        if (isCompilingAhead)
+            return;
+
+        isCompilingAhead = true;
+        System.Runtime.ProfileOptimization.SetProfileRoot(DataFolder.CachePath);
+        System.Runtime.ProfileOptimization.StartProfile(StartProfileFile);
     }
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Bramblecup.Engine.Injection;
 
 /// <summary>The container above all scenes. The first scene that uses injection builds it, and builds it again after a tear-down.</summary>
@@ -13,9 +15,12 @@ public static class ProjectContainer
         if (Current is not null)
             return Current;
 
+        long startedAt = Stopwatch.GetTimestamp();
         Container container = Current = new Container(SceneLoader.PersistentScene, null);
         Installer?.Invoke(container);
+        StartLog.Took("binding the project", startedAt);
         container.Build();
+        StartLog.Took("building the project container", startedAt);
         return container;
     }
 

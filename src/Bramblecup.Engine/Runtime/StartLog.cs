@@ -1,0 +1,63 @@
+using System.Diagnostics;
+using System.Runtime;
+
+namespace Bramblecup.Engine;
+
+/// <summary>
+/// A log of where the start's time goes, for whoever makes it faster: set BRAMBLECUP_START_LOG to 1 and every mark, and every frame
+/// slower than a few milliseconds, prints a line to the standard error with the seconds since the process began, the methods compiled
+/// so far and the seconds spent compiling them. Off, a mark costs one test of a flag.
+/// </summary>
+public static class StartLog
+{
+    private const string Switch = "BRAMBLECUP_START_LOG";
+    private const double SlowFrameSeconds = 0.004;
+
+    private static DateTime processStart;
+    private static long frameStart;
+    private static int frame;
+
+    public static bool IsOn { get; } = Environment.GetEnvironmentVariable(Switch) is "1";
+
+    /// <summary>Notes that the start has come so far.</summary>
+    public static void Mark(string what)
+    {
+        if (IsOn)
+            Write(what);
+    }
+
+    /// <summary>Notes how long a piece of the start took, from when it began to now.</summary>
+    public static void Took(string what, long startedAt)
+    {
+        if (IsOn)
+            Write($"{what} took {Stopwatch.GetElapsedTime(startedAt).TotalMilliseconds:0} ms");
+    }
+
+    /// <summary>Times the frames from now on, once a process. Marks do not need it.</summary>
+    public static void WatchFrames()
+    {
+        if (!IsOn || frameStart != 0)
+            return;
+
+        frameStart = Stopwatch.GetTimestamp();
+        GameLoop.Register(LoopPhase.End, EndFrame);
+    }
+
+    private static void EndFrame()
+    {
+        frame++;
+        TimeSpan spent = Stopwatch.GetElapsedTime(frameStart);
+        frameStart = Stopwatch.GetTimestamp();
+        if (spent.TotalSeconds >= SlowFrameSeconds)
+            Write($"frame {frame} in {SceneLoader.ActiveScene.Name} took {spent.TotalMilliseconds:0} ms");
+    }
+
+    private static void Write(string what)
+    {
+        if (processStart == default)
+            processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        double seconds = (DateTime.UtcNow - processStart).TotalSeconds;
+        Console.Error.WriteLine(
+            $"start {seconds,7:0.000} s  jit {JitInfo.GetCompiledMethodCount(),6} {JitInfo.GetCompilationTime().TotalSeconds,6:0.000} s  gc {GC.CollectionCount(0)}  {what}");
+    }
+}
