@@ -1,6 +1,7 @@
 using System.Reflection;
 using Bramblecup.App;
 using Bramblecup.Engine.Assets;
+using Bramblecup.Engine.UI;
 using Bramblecup.Platform.Device;
 using Bramblecup.Server.Hosting;
 using Vexmoor.UserModule.UserProtection;
@@ -22,6 +23,8 @@ public sealed class GameSession : IDisposable
     {
         StartLog.Mark("session");
         StartLog.WatchFrames();
+        Font.FindSystemFonts().Forget();
+        AssetJson.WarmUp().Forget();
         Options = options;
         ReflectingContractResolver.UseByDefault();
         GameLoop.Reset(options.Clock, options.Seed);
@@ -51,6 +54,7 @@ public sealed class GameSession : IDisposable
     /// <summary>Starts the game and its backend. The first scene loads in the first step.</summary>
     public static GameSession Start(SessionOptions options)
     {
+        StartWarmUp.Begin();
         var session = StartEmpty(options);
         if (session.IsProfileInUse)
         {

@@ -17,6 +17,17 @@ public static class AssetJson
     /// <exception cref="JsonException">The text does not fit the class.</exception>
     public static T? Read<T>(string json) => JsonConvert.DeserializeObject<T>(json, Settings);
 
+    /// <summary>
+    /// Reads and writes a small record on a worker thread. The first use of the JSON library sets up its reflection and its readers,
+    /// which takes the first table or save a tenth of a second, so a host starts this before anything is read.
+    /// </summary>
+    public static Task WarmUp() => Task.Run(static () =>
+    {
+        const string sample = """{"Name":"a","Count":2,"Share":0.5,"IsOn":true,"Kind":"Second","Names":["b"],"Counts":{"c":3},"Inner":{"Name":"d"}}""";
+        JsonConvert.SerializeObject(JsonConvert.DeserializeObject<WarmUpRecord>(sample, Settings), Settings);
+        JsonConvert.SerializeObject(JsonConvert.DeserializeObject<WarmUpRecord>(sample));
+    });
+
     /// <summary>Reads the text as the game would, and lists all that does not fit the class, unknown members included.</summary>
     public static List<string> Verify(string json, Type type)
     {
@@ -31,6 +42,31 @@ public static class AssetJson
             },
         });
         return problems;
+    }
+
+    private enum WarmUpKind
+    {
+        First,
+        Second,
+    }
+
+    private sealed class WarmUpRecord
+    {
+        public string Name { get; set; } = "";
+
+        public int Count { get; set; }
+
+        public float Share { get; set; }
+
+        public bool IsOn { get; set; }
+
+        public WarmUpKind Kind { get; set; }
+
+        public List<string> Names { get; set; } = [];
+
+        public Dictionary<string, int> Counts { get; set; } = [];
+
+        public WarmUpRecord? Inner { get; set; }
     }
 
     private sealed class Resolver : ReflectingContractResolver

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text;
 using Bramblecup.Bundles;
 
@@ -7,6 +8,7 @@ namespace Bramblecup.Engine.Assets;
 public static class Resources
 {
     private static readonly Lazy<Dictionary<string, string>> Files = new(ListFiles);
+    private static readonly ConcurrentDictionary<(string Path, Type Type), Task<object?>> ReadingAhead = new();
 
     /// <summary>Where the built content lies.</summary>
     public static ContentFolder Content { get; } = ContentFolder.Locate();
@@ -17,9 +19,20 @@ public static class Resources
 
     public static string? LoadText(string path) => LoadBytes(path) is { } bytes ? Encoding.UTF8.GetString(bytes) : null;
 
-    /// <summary>Reads a data asset into a new object.</summary>
+    /// <summary>Reads a data asset into a new object; one that is being read ahead is waited for.</summary>
     public static T? Load<T>(string path)
-        where T : class => LoadText(path) is { } json ? AssetJson.Read<T>(json) : null;
+        where T : class => ReadingAhead.TryRemove((path, typeof(T)), out var reading) ? (T?)reading.GetAwaiter().GetResult() : Read<T>(path);
+
+    /// <summary>
+    /// Starts reading a data asset on a worker thread, and the next <see cref="Load{T}"/> of it takes what was read. Only for a class
+    /// whose reading needs nothing but its text: no pictures, sounds or templates, which belong to the main thread.
+    /// </summary>
+    public static void ReadAhead<T>(string path)
+        where T : class
+    {
+        if (!ReadingAhead.ContainsKey((path, typeof(T))))
+            ReadingAhead.TryAdd((path, typeof(T)), Task.Run<object?>(() => Read<T>(path)));
+    }
 
     /// <summary>Reads every data asset whose path starts with the given text.</summary>
     public static T[] LoadAll<T>(string path)
@@ -28,6 +41,9 @@ public static class Resources
             .DistinctBy(file => file.Value)
             .Select(file => Load<T>(file.Key))
             .OfType<T>()];
+
+    private static T? Read<T>(string path)
+        where T : class => LoadText(path) is { } json ? AssetJson.Read<T>(json) : null;
 
     private static Dictionary<string, string> ListFiles()
     {

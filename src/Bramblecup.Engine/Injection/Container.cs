@@ -47,6 +47,9 @@ public sealed class Container : IDisposable
             Injector.Analyze(type);
     }
 
+    /// <summary>The same on a worker thread, so that the main thread finds the work done when it comes to these types.</summary>
+    public static Task AnalyzeOnWorker(Func<IEnumerable<Type>> types) => Task.Run(() => Analyze(types()));
+
     public Binding<T> Bind<T>()
     {
         var binding = new Binding<T>(this);
@@ -67,7 +70,9 @@ public sealed class Container : IDisposable
         ForgetIndex();
     }
 
-    public bool HasBinding<T>() => Find(typeof(T), null, null) is not null;
+    public bool HasBinding<T>() => HasBinding(typeof(T));
+
+    public bool HasBinding(Type contract) => Find(contract, null, null) is not null;
 
     /// <summary>Injects an existing object when the container is built.</summary>
     public void QueueForInjection(object target) => _queuedForInjection.Add(target);

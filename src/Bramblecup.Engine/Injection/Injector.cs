@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Bramblecup.Engine.Injection;
@@ -9,7 +10,8 @@ internal static class Injector
     private const BindingFlags OwnMembers = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     private static readonly InjectAttribute Required = new();
-    private static readonly Dictionary<Type, (MemberInfo Member, InjectAttribute Request)[]> MembersOfType = [];
+    /// <summary>Filled from any thread: a host may study the game's types on a worker while the start goes on.</summary>
+    private static readonly ConcurrentDictionary<Type, (MemberInfo Member, InjectAttribute Request)[]> MembersOfType = [];
 
     public static void InjectTree(Node root, Container? container)
     {

@@ -83,11 +83,21 @@ public sealed class SignalBus(SignalBus? parent = null)
                 Subscriptions = [.. Subscriptions, subscription];
         }
 
+        /// <summary>A scene that ends asks every channel, so a channel with nothing to remove keeps its array.</summary>
         public void Remove(Func<Subscription, bool> matches)
         {
-            foreach (Subscription subscription in Subscriptions.Where(matches))
-                subscription.IsLive = false;
-            Subscriptions = Array.FindAll(Subscriptions, subscription => subscription.IsLive);
+            bool isAnyRemoved = false;
+            foreach (Subscription subscription in Subscriptions)
+            {
+                if (matches(subscription))
+                {
+                    subscription.IsLive = false;
+                    isAnyRemoved = true;
+                }
+            }
+
+            if (isAnyRemoved)
+                Subscriptions = Array.FindAll(Subscriptions, subscription => subscription.IsLive);
         }
     }
 }

@@ -91,6 +91,25 @@ public sealed class ContainerTests : EngineTest
         Assert.Throws<InvalidOperationException>(() => bus.Fire("unheard"));
     }
 
+    [Fact]
+    public void UnsubscribingAllOfOneSubscriberLeavesEveryOtherHandlerOnEveryChannel()
+    {
+        var bus = new SignalBus();
+        var leaving = new Listener(_journal, "leaving");
+        var staying = new Listener(_journal, "staying");
+        foreach (Listener listener in new[] { leaving, staying })
+        {
+            bus.Subscribe<int>(listener.Hear);
+            bus.Subscribe<string>(listener.Hear);
+        }
+
+        bus.UnsubscribeAll(leaving);
+        bus.Fire(1);
+        bus.Fire("a");
+
+        Assert.Equal(["staying 1", "staying a"], _journal);
+    }
+
     private void BindFarm(Container container)
     {
         container.BindInstance(_journal);
@@ -136,5 +155,12 @@ public sealed class ContainerTests : EngineTest
         [Inject] public string Text { get; set; } = "";
 
         [Inject(Optional = true)] public int Untouched { get; set; } = 3;
+    }
+
+    private sealed class Listener(List<string> journal, string name)
+    {
+        public void Hear(int number) => journal.Add($"{name} {number}");
+
+        public void Hear(string text) => journal.Add($"{name} {text}");
     }
 }

@@ -26,6 +26,12 @@ public sealed class Font
 
     internal FontFace Face => _face ??= FontFace.Read(Source(Name));
 
+    /// <summary>
+    /// Has Skia find the system's fonts on a worker thread. That search takes a tenth of a second or more, and the first text or paint
+    /// that is made waits for it, so a host starts it before anything else.
+    /// </summary>
+    public static Task FindSystemFonts() => Task.Run(static () => new SKPaint().Dispose());
+
     public static Font Named(string name)
     {
         if (!Known.TryGetValue(name, out Font? font))

@@ -12,16 +12,15 @@ internal static class DormantBindings
 
     public static void Install(Container container)
     {
-        foreach (Type type in typeof(DormantAttribute).Assembly.GetTypes())
-        {
-            if (!type.IsAbstract && !type.IsGenericType && type.IsDefined(typeof(DormantAttribute), inherit: false))
-                BindOne.MakeGenericMethod(type).Invoke(null, [container]);
-        }
+        // Every binding makes the container index its bindings anew at the next look-up, so all are looked up before any is bound.
+        Type[] unbound =
+        [
+            .. typeof(DormantAttribute).Assembly.GetTypes().Where(type =>
+                !type.IsAbstract && !type.IsGenericType && type.IsDefined(typeof(DormantAttribute), inherit: false) && !container.HasBinding(type)),
+        ];
+        foreach (Type type in unbound)
+            BindOne.MakeGenericMethod(type).Invoke(null, [container]);
     }
 
-    private static void Bind<T>(Container container)
-    {
-        if (!container.HasBinding<T>())
-            container.Bind<T>();
-    }
+    private static void Bind<T>(Container container) => container.Bind<T>();
 }

@@ -7,6 +7,13 @@ public sealed class CafeLayout
 
     public static CafeLayout Packaged => packaged ??= Resources.Load<CafeLayout>(nameof(CafeLayout))!;
 
+    /// <summary>Has the packaged layout read on a worker thread, for a start that will need it soon.</summary>
+    public static void ReadAhead()
+    {
+        if (packaged is null)
+            Resources.ReadAhead<CafeLayout>(nameof(CafeLayout));
+    }
+
     /// <summary>The camera looks down 30 degrees, along (-x, +z). Every piece is a sprite with this rotation.</summary>
     public static Quaternion ViewRotation { get; } = Rotations.FromEuler(30, -45, 0);
 

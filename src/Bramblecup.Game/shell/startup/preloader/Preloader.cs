@@ -155,11 +155,14 @@ public sealed class Preloader : Component
     private void PreAnalyzeInjections()
     {
         TimerHelper.StartTimer("PrepareInjection");
-        Container.Analyze(
-            typeof(Preloader).Assembly.GetExportedTypes().Where(type => type.IsSubclassOf(typeof(Component)) && !type.IsAbstract));
+        Container.Analyze(InjectedTypes());
         TimerHelper.EndTimer("PrepareInjection");
         Progress.Set(PreloaderProgress.Injection, 1);
     }
+
+    /// <summary>The game's components, whose injection the container can work out ahead of time.</summary>
+    public static IEnumerable<Type> InjectedTypes() =>
+        typeof(Preloader).Assembly.GetExportedTypes().Where(type => type.IsSubclassOf(typeof(Component)) && !type.IsAbstract);
 
     private IEnumerator LoadMainScene()
     {

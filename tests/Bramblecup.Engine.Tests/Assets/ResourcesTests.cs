@@ -1,0 +1,33 @@
+using Bramblecup.Engine.Assets;
+using Newtonsoft.Json.Linq;
+
+namespace Bramblecup.Engine.Tests.Assets;
+
+public sealed class ResourcesTests
+{
+    private const string Packaged = "AssetBundleManagerSettings";
+
+    [Fact]
+    public void AReadAheadGivesOneLoadWhatAPlainReadGivesAndLaterLoadsReadAnew()
+    {
+        JObject plain = Resources.Load<JObject>(Packaged)!;
+
+        Resources.ReadAhead<JObject>(Packaged);
+        Resources.ReadAhead<JObject>(Packaged);
+        JObject ahead = Resources.Load<JObject>(Packaged)!;
+        JObject after = Resources.Load<JObject>(Packaged)!;
+
+        Assert.True(JToken.DeepEquals(plain, ahead));
+        Assert.NotSame(ahead, after);
+        ahead.RemoveAll();
+        Assert.True(JToken.DeepEquals(plain, after));
+    }
+
+    [Fact]
+    public void AReadAheadOfNothingGivesNothing()
+    {
+        Resources.ReadAhead<JObject>("NoSuchTable");
+
+        Assert.Null(Resources.Load<JObject>("NoSuchTable"));
+    }
+}
