@@ -6,6 +6,8 @@ public abstract class BorderTileView : Component
     public SpriteRenderer SpriteRef = null!;
     public SquarePosition pos = SquarePosition.Self;
 
+    public void SetPos(SquarePosition position) => pos = position;
+
     public abstract void SetBorder();
 
     public void ToggleMaskable(bool mask) => SpriteRef.MaskInteraction = mask ? MaskInteraction.VisibleOutsideMask : MaskInteraction.None;
@@ -25,7 +27,7 @@ public abstract class BorderTilesView<TTile>(Template<TTile> borderPrefab, Node 
         {
             var where = BoardManager.Instance.SquarePositionToRealGlobalPosition(position) + offset;
             tile = borderPrefab.Instantiate(new Vector3(where, 0), borderRoot);
-            tile.pos = position;
+            tile.SetPos(position);
             borders[position.hash] = tile;
         }
         tile.SetBorder();

@@ -216,10 +216,10 @@ public sealed class OutlineTests : LevelFixture
     /// <summary>The pieces at a square's four corners, top right, top left, bottom right, bottom left; "-" for none.</summary>
     private static string PiecesAround(SeamlessBordersController drawer, int col, int row) => string.Join(' ', new[]
     {
-        drawer.view.borders.GetValueOrDefault(Pos(col, row).hash)?.ShapeName(),
-        drawer.view.borders.GetValueOrDefault(Pos(col - 1, row).hash)?.ShapeName(),
-        drawer.view.borders.GetValueOrDefault(Pos(col, row - 1).hash)?.ShapeName(),
-        drawer.view.borders.GetValueOrDefault(Pos(col - 1, row - 1).hash)?.ShapeName(),
+        drawer.seamlessBordersView.borders.GetValueOrDefault(Pos(col, row).hash)?.ShapeName(),
+        drawer.seamlessBordersView.borders.GetValueOrDefault(Pos(col - 1, row).hash)?.ShapeName(),
+        drawer.seamlessBordersView.borders.GetValueOrDefault(Pos(col, row - 1).hash)?.ShapeName(),
+        drawer.seamlessBordersView.borders.GetValueOrDefault(Pos(col - 1, row - 1).hash)?.ShapeName(),
     }.Select(name => name ?? "-"));
 
     private static List<T> Pieces<T>() where T : Component => Board.Match3Roots.GetAllInChildren<T>();

@@ -1,4 +1,7 @@
 namespace Match3;
 
 /// <summary>Redraws the frame of the belts around a square.</summary>
-public sealed class ConveyorBordersController(ConveyorBordersView view) : BorderTilesController<ConveyorBorderView>(view);
+public sealed class ConveyorBordersController(ConveyorBordersView conveyorBordersView) : BorderTilesController<ConveyorBorderView>(conveyorBordersView)
+{
+    public ConveyorBordersView conveyorBordersView { get; } = conveyorBordersView;
+}

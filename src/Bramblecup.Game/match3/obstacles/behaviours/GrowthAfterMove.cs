@@ -6,32 +6,33 @@ namespace Match3;
 /// </summary>
 public sealed class GrowthAfterMove(AnimationFinishCallbackPriority priority, Func<bool> canGrow, Action grow)
 {
-    private int _listener = AnimationTracker.NoListener;
+    /// <summary>The id of the growth's listener at the animation tracker while it waits.</summary>
+    private int animationWaitCoroutineIndex = AnimationTracker.NoListener;
 
     public void RegisterMove()
     {
         if (!canGrow())
             return;
-        if (_listener != AnimationTracker.NoListener)
+        if (animationWaitCoroutineIndex != AnimationTracker.NoListener)
         {
-            AnimationTracker.Instance.RemoveAnimationWaitListener(_listener);
-            _listener = AnimationTracker.NoListener;
+            AnimationTracker.Instance.RemoveAnimationWaitListener(animationWaitCoroutineIndex);
+            animationWaitCoroutineIndex = AnimationTracker.NoListener;
             grow();
         }
-        _listener = AnimationTracker.Instance.AddAnimationWaitListener(priority, () =>
+        animationWaitCoroutineIndex = AnimationTracker.Instance.AddAnimationWaitListener(priority, () =>
         {
-            _listener = AnimationTracker.NoListener;
+            animationWaitCoroutineIndex = AnimationTracker.NoListener;
             grow();
         });
     }
 
     public void PreventAction()
     {
-        if (_listener != AnimationTracker.NoListener)
-            AnimationTracker.Instance.RemoveAnimationWaitListener(_listener);
-        _listener = AnimationTracker.NoListener;
+        if (animationWaitCoroutineIndex != AnimationTracker.NoListener)
+            AnimationTracker.Instance.RemoveAnimationWaitListener(animationWaitCoroutineIndex);
+        animationWaitCoroutineIndex = AnimationTracker.NoListener;
     }
 
     /// <summary>Forgets a growth that still waits, without running it, as the level is cleared.</summary>
-    public void Forget() => _listener = AnimationTracker.NoListener;
+    public void Forget() => animationWaitCoroutineIndex = AnimationTracker.NoListener;
 }

@@ -33,11 +33,12 @@ public abstract class AreaBordersController<TPiece> : BordersController where TP
 {
     public ObstacleType ObstacleType;
 
-    public CornerBordersView<TPiece> view = null!;
+    /// <summary>The pieces the drawer keeps.</summary>
+    protected abstract CornerBordersView<TPiece> Area { get; }
 
     protected override void OnStart()
     {
-        view.ObstacleType = ObstacleType;
+        Area.ObstacleType = ObstacleType;
         base.OnStart();
     }
 
@@ -49,7 +50,7 @@ public abstract class AreaBordersController<TPiece> : BordersController where TP
         foreach (var corner in CornerPieces.FourCorners)
         {
             if (CornerPieces.At(signal.SquarePosition, corner.col, corner.row) is { } position)
-                view.UpdateBordersAt(position, signal.FadeIn);
+                Area.UpdateBordersAt(position, signal.FadeIn);
         }
         Redrawn(signal.SquarePosition);
     }
@@ -58,11 +59,11 @@ public abstract class AreaBordersController<TPiece> : BordersController where TP
     {
         if (!Draws(signal.ObstacleType))
             return;
-        view.ClearBorders();
+        Area.ClearBorders();
         Cleared();
     }
 
-    public virtual void ToggleAllMaskable(bool mask) => view.ToggleAllMaskable(mask);
+    public virtual void ToggleAllMaskable(bool mask) => Area.ToggleAllMaskable(mask);
 
     private bool Draws(ObstacleType type) => type.GetBaseType() == ObstacleType.GetBaseType();
 

@@ -12,7 +12,7 @@ public sealed class HiderBordersController : SeamlessBordersController
     private bool _hiderObstacleExist = true;
     private bool _needsFullRebuild = true;
 
-    public HiderBordersView HiderBordersView => (HiderBordersView)view;
+    public HiderBordersView HiderBordersView => (HiderBordersView)seamlessBordersView;
 
     /// <summary>The outline drawers of the other families, which are masked once a hider is on the board.</summary>
     public List<Action<bool>> MaskableDrawers { get; } = [];

@@ -7,7 +7,11 @@ namespace Match3;
 /// </summary>
 public sealed class HoneyBordersController : AreaBordersController<HoneyBorderView>
 {
+    public HoneyBordersView view = null!;
+
     public BubbleSpritesController? bubbleSpritesController;
+
+    protected override CornerBordersView<HoneyBorderView> Area => view;
 
     protected override void Redrawn(SquarePosition square) => bubbleSpritesController?.UpdateSpritesAt(square);
 

@@ -87,16 +87,16 @@ public static class OutlineTemplates
             jamSeedSpritesController = new JamSeedSpritesController(new JamSeedSpritesView(JamSeed)),
         });
         stage.Add(new GarlandBorderController { view = new GarlandBorderView(GarlandJoint) });
-        var sand = stage.Add(new SeamlessBordersController { ObstacleType = ObstacleType.Sand1, view = new SeamlessBordersView(SandRim) });
+        var sand = stage.Add(new SeamlessBordersController { ObstacleType = ObstacleType.Sand1, seamlessBordersView = new SeamlessBordersView(SandRim) });
         var deepSand = stage.Add(new SeamlessBordersController
         {
             ObstacleType = ObstacleType.Sand2,
-            view = new SeamlessBordersView(DeepSandRim),
+            seamlessBordersView = new SeamlessBordersView(DeepSandRim),
         });
         var hider = stage.Add(new HiderBordersController
         {
             ObstacleType = ObstacleType.HiderObstacle1,
-            view = new HiderBordersView(HiderTrim),
+            seamlessBordersView = new HiderBordersView(HiderTrim),
         });
         obstacles.SeamlessBordersControllers.AddRange([sand, deepSand, hider]);
         hider.MaskableDrawers.AddRange(

@@ -4,7 +4,12 @@ namespace Match3;
 /// Draws the layers of one family as one area with a seamless outline, redrawn around a square at every <see cref="UpdateBordersSignal"/>
 /// of the family and dropped at its <see cref="ClearBordersSignal"/>.
 /// </summary>
-public class SeamlessBordersController : AreaBordersController<SeamlessBorderView>;
+public class SeamlessBordersController : AreaBordersController<SeamlessBorderView>
+{
+    public SeamlessBordersView seamlessBordersView = null!;
+
+    protected override CornerBordersView<SeamlessBorderView> Area => seamlessBordersView;
+}
 
 /// <summary>The pieces of a seamless outline of one type.</summary>
 public class SeamlessBordersView(Template<SeamlessBorderView>? borderTemplate) : CornerBordersView<SeamlessBorderView>(borderTemplate);
