@@ -1,6 +1,9 @@
 namespace Match3;
 
-/// <summary>The tuning of a shock wave that runs through the squares around a power-up.</summary>
+/// <summary>
+/// The tuning of a shock wave that runs through the squares around a power-up. An effect keeps its own and hands each wave a
+/// <see cref="Copy"/>, which the wave may change.
+/// </summary>
 public sealed class ContainerShakeAwayParameters
 {
     /// <summary>The wave's speed in squares a second; 0 or less means no wave.</summary>
@@ -16,4 +19,6 @@ public sealed class ContainerShakeAwayParameters
     public Ease firstEaseType = Ease.OutBack;
     public float secondEaseTime = 0.15f;
     public Ease secondEaseType = Ease.InSine;
+
+    public ContainerShakeAwayParameters Copy() => (ContainerShakeAwayParameters)MemberwiseClone();
 }

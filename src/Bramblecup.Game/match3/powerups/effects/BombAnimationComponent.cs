@@ -3,7 +3,7 @@ namespace Match3;
 /// <summary>The events of a bomb's blast: the wave, the shine of its own square, three rings of destruction and the fall.</summary>
 public sealed class BombAnimationComponent : AnimationCompleteComponent
 {
-    public readonly ShakeAwayTuning shakeAway = new();
+    public readonly ContainerShakeAwayParameters shakeAway = new();
     public readonly CameraShakeTuning cameraShake = new() { isCameraShakeEnabled = true, isCombinationCurve = true };
 
     public Action<ContainerShakeAwayParameters>? startWaveEvent;
@@ -20,7 +20,7 @@ public sealed class BombAnimationComponent : AnimationCompleteComponent
         startSelfSquareShineEvent = firstDestroyPhaseEvent = secondDestroyPhaseEvent = thirdPhaseEvent = startFallEvent = null;
     }
 
-    public void OnStartWave() => startWaveEvent?.Invoke(shakeAway.Create());
+    public void OnStartWave() => startWaveEvent?.Invoke(shakeAway.Copy());
 
     public void OnStartSelfSquareShine() => startSelfSquareShineEvent?.Invoke();
 

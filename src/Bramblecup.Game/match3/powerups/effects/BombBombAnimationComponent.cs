@@ -3,7 +3,7 @@ namespace Match3;
 /// <summary>The events of two bombs blown up together: the wave, the first blast, and the destroy wave by the squared distance it has reached.</summary>
 public sealed class BombBombAnimationComponent : AnimationCompleteComponent
 {
-    public readonly ShakeAwayTuning shakeAway = new();
+    public readonly ContainerShakeAwayParameters shakeAway = new();
     public readonly CameraShakeTuning cameraShake = new()
     {
         isCameraShakeEnabled = true,
@@ -26,7 +26,7 @@ public sealed class BombBombAnimationComponent : AnimationCompleteComponent
         startSelfSquareShineEvent = firstDestroyPhaseEvent = startFallEvent = null;
     }
 
-    public void OnStartWaveClose() => startWaveCloseEvent?.Invoke(shakeAway.Create());
+    public void OnStartWaveClose() => startWaveCloseEvent?.Invoke(shakeAway.Copy());
 
     public void OnStartSelfSquareShine() => startSelfSquareShineEvent?.Invoke();
 

@@ -3,11 +3,11 @@ namespace Match3;
 /// <summary>The second wave of the bomb+bomb blast, which pushes the pieces away after the first drew them in.</summary>
 public sealed class BombBombAnimationShakeAwayComponent : Component
 {
-    public readonly ShakeAwayTuning shakeAway = new();
+    public readonly ContainerShakeAwayParameters shakeAway = new();
 
     public Action<ContainerShakeAwayParameters>? startWaveAwayEvent;
 
-    public void OnStartWaveAway() => startWaveAwayEvent?.Invoke(shakeAway.Create());
+    public void OnStartWaveAway() => startWaveAwayEvent?.Invoke(shakeAway.Copy());
 
     protected override void OnEnable() => startWaveAwayEvent = null;
 }

@@ -3,7 +3,7 @@ namespace Match3;
 /// <summary>The events of a bomb swapped into a firework: the wave, then the rows and the columns, each the middle one first.</summary>
 public sealed class BombFireworkAnimationComponent : AnimationCompleteComponent
 {
-    public readonly ShakeAwayTuning shakeAway = new();
+    public readonly ContainerShakeAwayParameters shakeAway = new();
     public readonly CameraShakeTuning cameraShake = new() { isCameraShakeEnabled = true, duration = 0.45f };
 
     public Action<ContainerShakeAwayParameters>? startWaveEvent;
@@ -24,7 +24,7 @@ public sealed class BombFireworkAnimationComponent : AnimationCompleteComponent
 
     public void RotateFirework(float angle) => FireworkRotationRootTransform.Angle = angle;
 
-    public void OnStartWave() => startWaveEvent?.Invoke(shakeAway.Create());
+    public void OnStartWave() => startWaveEvent?.Invoke(shakeAway.Copy());
 
     public void OnHorizontalFireworkPrimary() => horizontalFireworkPrimaryEvent?.Invoke();
 

@@ -3,7 +3,7 @@ namespace Match3;
 /// <summary>The events of two fireworks swapped into each other: the wave, and the moment the three rockets set out.</summary>
 public sealed class FireworkFireworkAnimationComponent : AnimationCompleteComponent
 {
-    public readonly ShakeAwayTuning shakeAway = new();
+    public readonly ContainerShakeAwayParameters shakeAway = new();
     public readonly CameraShakeTuning cameraShake = new() { isCameraShakeEnabled = true, duration = 0.4f };
 
     public Action? startFireworkEvent;
@@ -26,5 +26,5 @@ public sealed class FireworkFireworkAnimationComponent : AnimationCompleteCompon
         startFireworkEvent?.Invoke();
     }
 
-    public void OnStartWave() => startWaveEvent?.Invoke(shakeAway.Create());
+    public void OnStartWave() => startWaveEvent?.Invoke(shakeAway.Copy());
 }

@@ -21,7 +21,7 @@ public sealed class PlaneAnimationComponent : AnimationCompleteComponent
     private Vector2 _comboBeforePerpendicular;
     private Vector2 _beforeTargetChangePerpendicular;
 
-    public readonly ShakeAwayTuning shakeAway = new();
+    public readonly ContainerShakeAwayParameters shakeAway = new();
 
     public BezierSpline LinearSpline { get; } = new();
 
@@ -85,7 +85,7 @@ public sealed class PlaneAnimationComponent : AnimationCompleteComponent
     {
         var pending = _startWaveEvent;
         _startWaveEvent = null;
-        pending?.Invoke(shakeAway.Create());
+        pending?.Invoke(shakeAway.Copy());
         _startWaveEvent = action;
     }
 
@@ -117,7 +117,7 @@ public sealed class PlaneAnimationComponent : AnimationCompleteComponent
     {
         var action = _startWaveEvent;
         _startWaveEvent = null;
-        action?.Invoke(shakeAway.Create());
+        action?.Invoke(shakeAway.Copy());
     }
 
     /// <summary>Readies the plane for a launch: walker stopped, picture and trail shown, no callbacks left from before.</summary>

@@ -6,7 +6,7 @@ namespace Match3;
 /// </summary>
 public sealed class RainbowRainbowAnimationComponent : AnimationCompleteComponent
 {
-    public readonly ShakeAwayTuning shakeAway = new() { timeDelayParameter = 9 };
+    public readonly ContainerShakeAwayParameters shakeAway = new() { timeDelayParameter = 9 };
     public readonly CameraShakeTuning cameraShake = new() { isCameraShakeEnabled = true, duration = 0.8f, cameraShakeOffset = new Vector3(0.4f, 0.4f, 0) };
     public readonly CameraShakeTuning secondCameraShake = new() { isCameraShakeEnabled = true, duration = 0.8f, cameraShakeOffset = new Vector3(0.4f, 0.4f, 0) };
 
@@ -29,7 +29,7 @@ public sealed class RainbowRainbowAnimationComponent : AnimationCompleteComponen
 
     public float GetDestroyWaveDelay(float distance) => destroyWaveDelay.Evaluate(distance);
 
-    public ContainerShakeAwayParameters GetContainerShakeAwayParameters() => shakeAway.Create();
+    public ContainerShakeAwayParameters GetContainerShakeAwayParameters() => shakeAway.Copy();
 
     public void OnDestroyPhase()
     {
