@@ -4,6 +4,7 @@ namespace Match3;
 internal static class BoardGallery
 {
     private const float PixelsPerSquare = 48;
+    private const int HiderAtEdgeLevel = 412;
 
     /// <summary>The first level, which can be played with <c>--window</c>.</summary>
     [GalleryEntry("match3/level", Services = true)]
@@ -13,6 +14,10 @@ internal static class BoardGallery
         loading.LoadMatch3Scene();
         yield return Wait.While(loading.IsLoading);
     }
+
+    /// <summary>Hiders on the board's edges, where the frame must run round their squares and meet their gold trim.</summary>
+    [GalleryEntry("match3/hider-at-edge", Services = true)]
+    private static IEnumerator HiderAtEdge(GalleryStage stage) => LevelGallery.Open(HiderAtEdgeLevel);
 
     /// <summary>The colours and their darts and balloons, small and without colour, as they must still be told apart.</summary>
     [GalleryEntry("match3/drops-in-grey")]

@@ -35,10 +35,6 @@ public sealed class BoardTests : LevelFixture
     {
         Play(Holed);
 
-        (string?, int) Piece(int col, int row) => Board.boardBordersController.GetBorderViews(Pos(col, row))[0] is { } piece
-            ? (piece.SpriteRef.Sprite!.Name.Split('/')[^1], ((int)MathF.Round(piece.Node.Angle) + 360) % 360)
-            : (null, 0);
-
         Assert.Equal(("corner_inner1", 0), Piece(6, 5));
         Assert.Equal(("corner_inner1", 180), Piece(-1, -1));
         Assert.Equal(("side1", 0), Piece(3, 5));
@@ -50,6 +46,30 @@ public sealed class BoardTests : LevelFixture
         Assert.Equal(("inside1", 0), Piece(0, 0));
         Assert.Equal((null, 0), Piece(-1, 5));
     }
+
+    /// <summary>A hider's square is a square of the board whose contents are masked: on the edge, the frame runs round it too.</summary>
+    [Fact]
+    public void TheFrameRunsRoundAHiderOnTheBoardsEdge()
+    {
+        Play("""
+            colors: b g y
+            board: |
+              A . .
+              . . .
+              . . .
+            legend:
+              A: HiderObstacle1
+            """);
+
+        Assert.Equal(("corner_inner1", 90), Piece(-1, 2));
+        Assert.Equal(("side1", 0), Piece(0, 2));
+        Assert.Equal(("side1", 90), Piece(-1, 1));
+        Assert.Equal(("inside1", 0), Piece(0, 1));
+    }
+
+    private static (string?, int) Piece(int col, int row) => Board.boardBordersController.GetBorderViews(Pos(col, row))[0] is { } piece
+        ? (piece.SpriteRef.Sprite!.Name.Split('/')[^1], ((int)MathF.Round(piece.Node.Angle) + 360) % 360)
+        : (null, 0);
 
     [Theory]
     [InlineData(5, 4.25f)]

@@ -10,11 +10,13 @@ public sealed class BorderSquareView(SquarePosition pos, SpriteRenderer spriteRe
     public readonly SquarePosition pos = pos;
     public readonly SpriteRenderer SpriteRef = spriteRef;
 
-    public static bool ContainsHiderObstacle(SquareModel square) => square.HasObstacleBaseType(ObstacleType.HiderObstacle1);
-
-    /// <summary>Which of the four cells around the corner are framed. A square under a hider is not, until it is uncovered.</summary>
+    /// <summary>
+    /// Which of the four cells around the corner are framed: every playable square, hidden or not. A square under a hider is a square
+    /// of the board whose contents are masked, so the frame runs round it as round any other; were it left out, a hider on the board's
+    /// edge would stand outside the frame with a gap in the frame beside it.
+    /// </summary>
     public static bool[] OpenCells(SquarePosition pos) =>
-        Array.ConvertAll(Corners, step => (pos + step).squareModel is { type: SquareType.Base } square && !ContainsHiderObstacle(square));
+        Array.ConvertAll(Corners, step => (pos + step).squareModel is { type: SquareType.Base });
 
     public void SetBorder(BorderSquareViewData theme)
     {
