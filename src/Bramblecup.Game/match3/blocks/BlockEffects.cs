@@ -14,24 +14,9 @@ public static class BlockEffects
         var seeds = Effects.Shards(Color.White, count: 6);
         seeds.Frames = Art.Frames("blocks/seed_shard_");
         seeds.Size = (0.1f, 0.2f);
-        return OneShot(seeds, Effects.Sparkles(Color.Hex(0xFF8A9A), count: 4));
+        return DropEffects.OneShot(seeds, Effects.Sparkles(Color.Hex(0xFF8A9A), count: 4));
     }
 
     private static ParticleSystem BuildPinBurst() =>
-        OneShot(Effects.Puff(Color.Hex(0xFFF8E7)), Effects.Stars(count: 8), Effects.Shockwave(size: 2.4f));
-
-    /// <summary>Hangs the other systems under the first, which returns to the pool when all have ended.</summary>
-    internal static ParticleSystem OneShot(params ParticleSystem[] systems)
-    {
-        var root = new Node("Effect", systems[0]);
-        systems[0].StopAction = ParticleStopAction.Despawn;
-        foreach (var system in systems)
-        {
-            system.SortingLayer = GameSortingLayers.Swap;
-            system.SortingOrder = BoardOrders.Effect;
-            if (!system.IsAttached)
-                root.Children.Add(system);
-        }
-        return systems[0];
-    }
+        DropEffects.OneShot(Effects.Puff(Color.Hex(0xFFF8E7)), Effects.Stars(count: 8), Effects.Shockwave(size: 2.4f));
 }

@@ -50,7 +50,7 @@ public static class DropEffects
     }
 
     /// <summary>Hangs the other systems under the first, which returns to the pool when all have ended.</summary>
-    private static ParticleSystem OneShot(params ParticleSystem[] systems)
+    internal static ParticleSystem OneShot(params ParticleSystem[] systems)
     {
         var root = new Node("Effect", systems[0]);
         systems[0].StopAction = ParticleStopAction.Despawn;
