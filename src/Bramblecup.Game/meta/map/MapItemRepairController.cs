@@ -125,25 +125,8 @@ public sealed class MapItemRepairController : Component
 }
 
 /// <summary>One repair stage: a look of its own.</summary>
-public sealed class MapItemRepairComponent : Component
+public sealed class MapItemRepairComponent : ItemVisualGroup
 {
-    private readonly List<ItemVisualBase> _visualList = [];
-
-    public List<ItemVisualBase> GetVisualList() => _visualList;
-
-    public void SetActive(bool active)
-    {
-        Node.SetActive(active);
-        if (active)
-            OnPrepareArea();
-    }
-
-    public void OnPrepareArea() => _visualList.ForEach(piece => piece.OnPrepareArea());
-
-    public void ReleaseSprites() => _visualList.ForEach(piece => piece.ReleaseSprites());
-
-    public Promise AnimateShine() => ItemVisualBase.All(_visualList.Select(piece => piece.AnimateShine()));
-
     public Promise SetVisualStateAnimate(bool visible, bool isSkinSetMode)
     {
         if (visible)
@@ -159,10 +142,5 @@ public sealed class MapItemRepairComponent : Component
         SetActive(visible);
     }
 
-    public void PreProcess()
-    {
-        _visualList.Clear();
-        _visualList.AddRange(Node.GetAllInChildren<ItemVisualBase>(includeInactive: true));
-        _visualList.ForEach(piece => piece.PreProcess());
-    }
+    public void PreProcess() => CollectVisuals();
 }

@@ -261,29 +261,13 @@ public sealed class MapItemSkinController : Component
 }
 
 /// <summary>One skin of an item; its object is named "Skin" and its id.</summary>
-public sealed class MapItemSkinComponent : Component
+public sealed class MapItemSkinComponent : ItemVisualGroup
 {
     public const float StaggerSeconds = 0.05f;
 
-    private readonly List<ItemVisualBase> _visualList = [];
     private readonly List<Tween> _setVisualDelayedCallTweens = [];
 
     public int Id { get; private set; }
-
-    public List<ItemVisualBase> GetVisualList() => _visualList;
-
-    public void SetActive(bool active)
-    {
-        Node.SetActive(active);
-        if (active)
-            OnPrepareArea();
-    }
-
-    public void OnPrepareArea() => _visualList.ForEach(piece => piece.OnPrepareArea());
-
-    public void ReleaseSprites() => _visualList.ForEach(piece => piece.ReleaseSprites());
-
-    public Promise AnimateShine() => ItemVisualBase.All(_visualList.Select(piece => piece.AnimateShine()));
 
     public void SetVisualStateInstant(bool visible)
     {
@@ -330,9 +314,7 @@ public sealed class MapItemSkinComponent : Component
     public void PreProcess()
     {
         Id = int.TryParse(Node.Name.Replace("Skin", "", StringComparison.Ordinal), out int id) ? id : -1;
-        _visualList.Clear();
-        _visualList.AddRange(Node.GetAllInChildren<ItemVisualBase>(includeInactive: true));
-        _visualList.ForEach(piece => piece.PreProcess());
+        CollectVisuals();
     }
 
     private void KillPending()
