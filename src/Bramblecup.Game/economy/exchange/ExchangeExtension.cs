@@ -42,8 +42,11 @@ public static class ExchangeExtension
     /// <summary>False only for a booster that has not been introduced to the player.</summary>
     public static bool IsUnlocked(this ExchangeData item, TutorialManager tutorialManager) =>
         item.Type != ExchangeType.Booster
-        || !ClaimTutorials.TryGetValue((BoosterType)item.SubType, out var tutorial)
+        || ClaimTutorialOf((BoosterType)item.SubType) is not { } tutorial
         || tutorialManager.IsTutorialComplete(tutorial);
+
+    /// <summary>The tutorial that introduces a booster with a free set once it becomes available; none for a booster without one.</summary>
+    public static TutorialDataType? ClaimTutorialOf(BoosterType type) => ClaimTutorials.TryGetValue(type, out var tutorial) ? tutorial : null;
 
     public static ExchangeTypeTuple GetTuple(this ExchangeData item) => new(item);
 }

@@ -10,17 +10,6 @@ public sealed class BoosterClaimPopup : BasePopup
 {
     private const int ClaimReason = 100017;
 
-    private static readonly Dictionary<BoosterType, TutorialDataType> Claims = new()
-    {
-        [BoosterType.BombAndFirework] = TutorialDataType.BoosterBombFireworkClaim,
-        [BoosterType.DoublePlanes] = TutorialDataType.BoosterDoublePlaneClaim,
-        [BoosterType.Rainbow] = TutorialDataType.BoosterRainbowClaim,
-        [BoosterType.Hammer] = TutorialDataType.BoosterHammerClaim,
-        [BoosterType.RainbowHammer] = TutorialDataType.BoosterRainbowHammerClaim,
-        [BoosterType.TNT] = TutorialDataType.BoosterTNTClaim,
-        [BoosterType.CrossMissile] = TutorialDataType.BoosterCrossMissileClaim,
-    };
-
     [Inject] private readonly ExchangeManager _exchangeManager = null!;
     [Inject] private readonly UITweenHelper _uiTweenHelper = null!;
     [Inject] private readonly TutorialManager _tutorialManager = null!;
@@ -45,7 +34,7 @@ public sealed class BoosterClaimPopup : BasePopup
     {
         _signalBus.Fire(new CharacterShowSignal(Data.Name));
         base.OnClose();
-        if (Claims.TryGetValue(boosterType, out var tutorial))
+        if (ExchangeExtension.ClaimTutorialOf(boosterType) is { } tutorial)
             _tutorialManager.CompleteTutorial(tutorial);
 
         _exchangeManager.ProcessAtomic(new ExchangeData(ExchangeType.Booster, (int)boosterType, buyAmount), ClaimReason, (int)boosterType);
