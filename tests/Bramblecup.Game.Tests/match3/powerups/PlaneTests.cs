@@ -55,21 +55,7 @@ public sealed class PlaneTests : LevelFixture
     [Fact]
     public void TwoPlanesBlastTheRingAroundThemAndSendFourPlanes()
     {
-        Play("""
-            goals: Plane=9 b=99
-            spawn: marked
-            board: |
-              g y g y g y g
-              y g y g y g y
-              g y g y g y g
-              y g P P g y g
-              g y g y g y g
-              y g y g y g y
-              g y g y g y g
-            """);
-        GravityManager.Instance.DisableGravity();
-
-        Swap(2, 3, 3, 3);
+        SwapTwoPlanesInTheMiddle();
 
         // The two planes, the eight around the square dragged onto (less the dragged one), and one square for each of four planes.
         Assert.Equal(1 + 8 + 4, Empty);
@@ -82,21 +68,7 @@ public sealed class PlaneTests : LevelFixture
         var chosen = new BoosterSelections();
         chosen.Add(BoosterType.DoublePlanes, true);
         Levels.selectedBoostersToLoad = chosen;
-        Play("""
-            goals: Plane=9 b=99
-            spawn: marked
-            board: |
-              g y g y g y g
-              y g y g y g y
-              g y g y g y g
-              y g P P g y g
-              g y g y g y g
-              y g y g y g y
-              g y g y g y g
-            """);
-        GravityManager.Instance.DisableGravity();
-
-        Swap(2, 3, 3, 3);
+        SwapTwoPlanesInTheMiddle();
 
         Assert.True(BoosterManager.Instance.IsDoublePlaneActive());
         Assert.Equal(1 + 8 + 6, Board.Count(square => square.IsEmpty()));
@@ -127,5 +99,24 @@ public sealed class PlaneTests : LevelFixture
 
         Assert.Equal(5, assignment.Select((column, row) => crossing[row, column]).Sum());
         Assert.Equal(3, assignment.Distinct().Count());
+    }
+
+    /// <summary>Two planes side by side in the middle of a still board, swapped with each other.</summary>
+    private void SwapTwoPlanesInTheMiddle()
+    {
+        Play("""
+            goals: Plane=9 b=99
+            spawn: marked
+            board: |
+              g y g y g y g
+              y g y g y g y
+              g y g y g y g
+              y g P P g y g
+              g y g y g y g
+              y g y g y g y
+              g y g y g y g
+            """);
+        GravityManager.Instance.DisableGravity();
+        Swap(2, 3, 3, 3);
     }
 }
