@@ -77,11 +77,35 @@ public sealed class CyclingTests : LevelFixture
         StepUntil(() => passed.animator!.CurrentStateName == "WishBalloonEnlightenedWindRight", limitSeconds: 2);
         Settle();
 
-        above.AnimateFireworkShake(Pos(3, 2), Pos(3, 0), Pos(0, 2));
+        above.AnimateFireworkShake(Pos(3, 2), Pos(3, 0), new Cell(0, 2));
         Assert.NotEqual("WishBalloonEnlightenedWindLeft", above.animator!.CurrentStateName);
         Assert.NotEqual("WishBalloonEnlightenedWindRight", above.animator.CurrentStateName);
-        above.AnimateFireworkShake(Pos(3, 2), Pos(4, 1), Pos(-1, 1));
+        above.AnimateFireworkShake(Pos(3, 2), Pos(4, 1), new Cell(-1, 1));
         Assert.Equal("WishBalloonEnlightenedWindLeft", above.animator.CurrentStateName);
+    }
+
+    [Fact]
+    public void ARocketFromTheFarEndOfAWideRowPassesALitBalloonWithoutFault()
+    {
+        // The balloon lies seven columns from the rocket, farther than any position kept beyond the board.
+        Play("""
+            colors: b g y r
+            goals: WishBalloon=2
+            board: |
+              w g y r b g y r b
+              r b r g y r b g y
+              g l b g r y b y H
+            legend:
+              w: WishBalloonDark
+              l: WishBalloonEnlightened
+            """);
+        var passed = Balloon(1, 0);
+
+        PlayerControlManager.Instance.OnSingleTap(Pos(8, 0));
+        StepUntil(() => passed.animator!.CurrentStateName == "WishBalloonEnlightenedWindLeft", limitSeconds: 2);
+        Settle();
+
+        Assert.Empty(TakeErrors());
     }
 
     private static WishBalloonObstacleController Balloon(int col, int row) =>

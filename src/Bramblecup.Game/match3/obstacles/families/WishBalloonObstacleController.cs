@@ -50,13 +50,14 @@ public sealed class WishBalloonObstacleController : ObstacleController
 
     /// <summary>
     /// The wind of a blast or a passing rocket: the balloon leans away from it, by the side it lies on; one straight above or below the
-    /// blast does not sway, nor one that is lighting or flying.
+    /// blast does not sway, nor one that is lighting or flying. The offset from the blast is a plain step: a rocket crosses the whole
+    /// board, farther than the table of positions reaches beyond it.
     /// </summary>
-    public void AnimateFireworkShake(SquarePosition position, SquarePosition fireworkBasePosition, SquarePosition diffPos)
+    public void AnimateFireworkShake(SquarePosition position, SquarePosition fireworkBasePosition, Cell offset)
     {
         if (isStartedFlying || isStartedEnlightning)
             return;
-        var side = diffPos.col != 0 ? Math.Sign(diffPos.col) : Math.Sign(position.col - fireworkBasePosition.col);
+        var side = offset.x != 0 ? Math.Sign(offset.x) : Math.Sign(position.col - fireworkBasePosition.col);
         if (side == 0)
             return;
         PlayAnimation(ObstacleAnimationHashes.GetStateHash(obstacleModel.type,

@@ -14,7 +14,7 @@ public static class ObstacleShakes
         if (ContainerManager.Instance.GetContainerController(position)?.obstacleControllers.GetValueOrDefault(layer)
             is WishBalloonObstacleController balloon)
         {
-            balloon.AnimateFireworkShake(position, basePosition, position - basePosition);
+            balloon.AnimateFireworkShake(position, basePosition, new Cell(position.col - basePosition.col, position.row - basePosition.row));
         }
     }
 
