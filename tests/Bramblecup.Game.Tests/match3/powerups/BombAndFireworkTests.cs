@@ -11,7 +11,7 @@ public sealed class BombAndFireworkTests : LevelFixture
         return "goals: Bomb=9 Firework=9 b=99\nspawn: marked\nboard: |\n" + string.Join('\n', rows.Select(row => "  " + string.Join(' ', row)));
     }
 
-    private static int Empty => Board.Count(square => square.IsEmpty());
+    private static int Empty => Board.Count(square => square.type != SquareType.None && square.IsEmpty());
 
     /// <summary>Opens the board with gravity off, so that what a blast takes stays missing and nothing falls into a match.</summary>
     private void PlayHeld(string source)
@@ -138,5 +138,18 @@ public sealed class BombAndFireworkTests : LevelFixture
 
         Assert.Equal(0, Empty);
         Assert.Equal(BoardState.Unlocked, State);
+    }
+
+    /// <summary>The lines beside the combination run from a hole, yet what they clear must still refill.</summary>
+    [Theory]
+    [InlineData("r g b y|g b y r|b y _ g|B H _ b")]
+    [InlineData("r g b y|g b y r|b _ g b|B H y _")]
+    public void ABombAndAFireworkBesideAHoleLetTheLinesThatRunFromItRefill(string rows)
+    {
+        Play("spawn: open\nboard: |\n" + string.Join('\n', rows.Split('|').Select(row => "  " + row)));
+
+        Swap(0, 0, 1, 0);
+
+        Assert.True(Empty == 0, Picture);
     }
 }

@@ -167,15 +167,19 @@ public sealed class FireworkConsumer
             .. GetFireworkTriggerPositions(primaryPosition, extraFireworkType),
         ]);
 
+    /// <summary>
+    /// The rows and columns beside the centre are fired from squares that may be holes, and their lines still clear whatever lies on
+    /// the board, so each line is checked whether or not the square it starts from is on the board.
+    /// </summary>
     public static void TriggerGravityBombFireworkCombo(SquarePosition centerPosition)
     {
         var squares = new List<SquarePosition>();
         squares.AddRange(GetFireworkTriggerPositions(centerPosition, DropType.FireworkHorizontal));
         squares.Add(centerPosition);
         foreach (var row in new[] { centerPosition + SquarePosition.Up, centerPosition + SquarePosition.Down })
-            squares.AddRange(IsOnBoard(row) ? GetFireworkTriggerPositions(row, DropType.FireworkHorizontal) : []);
+            squares.AddRange(GetFireworkTriggerPositions(row, DropType.FireworkHorizontal));
         foreach (var column in new[] { centerPosition, centerPosition + SquarePosition.Left, centerPosition + SquarePosition.Right })
-            squares.AddRange(IsOnBoard(column) ? GetFireworkTriggerPositions(column, DropType.FireworkVertical) : []);
+            squares.AddRange(GetFireworkTriggerPositions(column, DropType.FireworkVertical));
         GravityManager.Instance.CheckSquareGravities(squares);
     }
 
