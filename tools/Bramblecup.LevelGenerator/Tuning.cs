@@ -5,7 +5,7 @@ namespace Bramblecup.LevelGenerator;
 /// <summary>
 /// Sets goals and move limits from what ./tool simulate measured. Played with a high cap, a run tells how many moves a win needed; the
 /// limit is the number of moves within which the wanted share of runs won, and a level that wins far too quickly is given more to collect.
-///   tune scale RUNS.csv   raises the colour goals of levels that the agent wins in too few moves
+///   tune scale RUNS.csv   raises the colour goals of levels that the agent wins in too few moves, and lowers them where it needs far too many
 ///   tune limits RUNS.csv  sets each level's limit so that the agent wins the wanted share of its runs
 ///   tune nudge RUNS.csv   moves the limit of a level whose runs at that limit were all won or all lost far from the wanted share
 /// </summary>
@@ -15,6 +15,9 @@ internal static partial class Tuning
     private const int Highest = 60;
     private const int Unwon = 999;
     private const int NudgedAtMost = 45;
+
+    /// <summary>Capped runs that needed more than this many times the wanted moves have their colour goals lowered.</summary>
+    private const double Slowest = 1.25;
 
     /// <summary>The share of runs the agent should win: nearly all early on, fewer as the level is harder.</summary>
     public static double WantedWins(int level, string difficulty) => level <= 20 ? 0.95 : difficulty switch
@@ -141,9 +144,11 @@ internal static partial class Tuning
         var runs = list.Select(run => run.Needed).ToList();
         var needed = Quantile(runs, WantedWins(level, difficulty));
         var wanted = WantedNeed(level, difficulty);
-        if (needed >= wanted * 0.85 || needed == Unwon)
+        if ((needed >= wanted * 0.85 && needed <= wanted * Slowest) || needed == Unwon)
             return document;
-        var factor = Math.Min(6.0, (double)wanted / Math.Max(1, needed));
+        var factor = Math.Clamp((double)wanted / Math.Max(1, needed), 0.5, 6.0);
+        if (factor < 1)
+            return Shrink(document, factor);
         var goals = Field(document, "goals")!.Split(' ', StringSplitOptions.RemoveEmptyEntries).ToList();
         var colors = (Field(document, "colors") ?? "b g y r").Split(' ').Where(word => word.Length == 1).ToList();
         var grown = false;
@@ -162,6 +167,20 @@ internal static partial class Tuning
             var color = colors.FirstOrDefault(candidate => !goals.Exists(goal => goal.StartsWith(candidate + "="))) ?? colors[0];
             goals.Add($"{color}={Math.Min(999, Round5((wanted - needed) * (colors.Count <= 4 ? 3.5 : 2.8)))}");
         }
+        return GoalsLine().Replace(document, "goals: " + string.Join(' ', goals), 1);
+    }
+
+    /// <summary>
+    /// A level whose capped runs needed far more moves than wanted asks for less of each colour, so that its limit comes down into the
+    /// usual span; its other goals are exact counts of what lies on the board, and stay.
+    /// </summary>
+    private static string Shrink(string document, double factor)
+    {
+        var goals = Field(document, "goals")!.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(goal =>
+        {
+            var (name, amount) = (goal.Split('=')[0], int.Parse(goal.Split('=')[1]));
+            return (name.Length == 1 && "bgyprt".Contains(name)) || name == "Orange" ? $"{name}={Round5(amount * factor)}" : goal;
+        });
         return GoalsLine().Replace(document, "goals: " + string.Join(' ', goals), 1);
     }
 

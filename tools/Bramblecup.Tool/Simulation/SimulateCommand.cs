@@ -12,7 +12,7 @@ internal sealed class SimulateCommand : IToolCommand
 {
     private static readonly TimeSpan RunLimit = TimeSpan.FromMinutes(10);
 
-    private readonly Option<string> _levels = new("--levels") { Description = "The levels, as A-B or one number." };
+    private readonly Option<string> _levels = new("--levels") { Description = "The levels, as A-B or one number, or several with commas between them." };
 
     private readonly Option<bool> _sample = new("--sample")
     {
@@ -93,11 +93,14 @@ internal sealed class SimulateCommand : IToolCommand
             $"{rows.Count} runs: {wins} won ({100.0 * wins / rows.Count:0}%), {faults} faults; a core played {game / Math.Max(wall, 1e-6):0} s a second by the wall clock, {game / Math.Max(processorSeconds, 1e-6):0} s a second of its own time"));
     }
 
-    private static IEnumerable<int> ReadLevels(string text)
+    /// <summary>Levels as ranges and numbers, with commas between them: 12-20,24,31.</summary>
+    private static IEnumerable<int> ReadLevels(string text) => text.Split(',').SelectMany(ReadRange).Distinct();
+
+    private static IEnumerable<int> ReadRange(string text)
     {
         var parts = text.Split('-');
         if (parts.Length is < 1 or > 2 || !parts.All(part => int.TryParse(part, out int number) && number > 0))
-            throw new UserFacingException($"'{text}' is no range of levels; write A-B or one number.");
+            throw new UserFacingException($"'{text}' is no range of levels; write A-B or one number, and commas between several.");
         int first = int.Parse(parts[0]), last = int.Parse(parts[^1]);
         return last >= first ? Enumerable.Range(first, last - first + 1) : throw new UserFacingException($"The range '{text}' runs backwards.");
     }
