@@ -7,7 +7,7 @@ namespace Match3;
 internal static class LevelContactSheets
 {
     private const int LevelsPerSheet = 20;
-    private const int Columns = 5;
+    private const int Columns = 7;
     private const float CellWidth = 12;
     private const float CellHeight = 13;
     private const float BoardRoom = 10;
@@ -90,6 +90,10 @@ internal static class LevelContactSheets
             DrawPiece(board, "pinboard", cloth.primaryX, cloth.primaryY, Footprints.OfRectangle(cloth.GetSize().Width, cloth.GetSize().Height), level.height);
         foreach (var cake in level.cakes)
             DrawPiece(board, "cake", cake.x, cake.y, Footprints.Of(cake.cakeType), level.height);
+        foreach (var confetti in level.confetties)
+            DrawConfetti(board, confetti, level.height);
+        foreach (var machine in level.rotatingCandies.Where(machine => machine.isBase))
+            DrawCandyMachine(board, machine, level.height);
         foreach (var portal in level.portals)
         {
             Add(board, Art.Sprite("board/portal_light"), portal.inX, portal.inY, level.height, 5);
@@ -128,6 +132,38 @@ internal static class LevelContactSheets
         var renderer = Add(board, sprite, x + (left + right) / 2, y + (low + high) / 2, height, 4);
         float fit = Math.Min((right - left + 1) / sprite.Size.X, (high - low + 1) / sprite.Size.Y);
         renderer.Node.UniformScale = 0.95f * fit;
+    }
+
+    /// <summary>A confetti cannon as the board shows it: its mouth on the cell it faces, turned the way it fires.</summary>
+    private static void DrawConfetti(Node board, ConfettiData confetti, int height)
+    {
+        var sprites = ConfettiBlockView.SpritesOf(confetti.targetType);
+        var cells = Footprints.Of(confetti.confetttiType);
+        if (sprites.Length < 2 || sprites[0] is not { } top || sprites[1] is not { } bottom || cells.Count < 2)
+            return;
+        var type = confetti.confetttiType;
+        bool mouthFirst = type is ConfettiType.Up or ConfettiType.Left;
+        float angle = type switch { ConfettiType.Down => 180, ConfettiType.Right => -90, ConfettiType.Left => 90, _ => 0 };
+        var (mouth, back) = mouthFirst ? (cells[0], cells[1]) : (cells[1], cells[0]);
+        foreach (var (sprite, step) in new[] { (top, mouth), (bottom, back) })
+        {
+            var renderer = Add(board, sprite, confetti.primaryX + step.x, confetti.primaryY + step.y, height, 4);
+            renderer.Node.Angle = angle;
+        }
+    }
+
+    /// <summary>A rotating candy's machine and the rope that runs from it over its chain of squares.</summary>
+    private static void DrawCandyMachine(Node board, RotatingCandyBlockData machine, int height)
+    {
+        var previous = new Cell(machine.x, machine.y);
+        foreach (var cell in machine.secondaryPositions)
+        {
+            var rope = Add(board, Art.Sprite("blocks/candy_line"), cell.x, cell.y, height, 3);
+            if (cell.x == previous.x)
+                rope.Node.Angle = 90;
+            previous = cell;
+        }
+        Add(board, Art.Sprite("blocks/candy_machine"), machine.x, machine.y, height, 4);
     }
 
     private static SpriteRenderer Add(Node board, Sprite sprite, float x, float y, int height, int order)
