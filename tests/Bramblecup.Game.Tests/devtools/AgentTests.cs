@@ -39,13 +39,14 @@ public sealed class AgentTests : LevelFixture
 
     private static AutoPlayManager Host => AutoPlayManager.Instance;
 
-    public static TheoryData<string> Agents => ["Aggressive", "Whale", "Professional", "SemiPro"];
+    public static TheoryData<string> Agents => ["Aggressive", "Whale", "Professional", "SemiPro", "Tuner"];
 
     private static AutoPlayAgent AgentNamed(string name) => name switch
     {
         "Aggressive" => Host.aggressiveAgent,
         "Whale" => Host.whaleAgent,
         "Professional" => Host.professionalAgent,
+        "Tuner" => Host.tunerAgent,
         _ => Host.semiProAgent,
     };
 
