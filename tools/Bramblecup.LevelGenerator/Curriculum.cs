@@ -31,11 +31,10 @@ internal static class Curriculum
     };
 
     /// <summary>
-    /// Mechanics that the agents cannot yet win with, because the board does not yet release their contents or draw them, or because only
-    /// power-ups reach them: they keep their lesson and two levels of practice, and are left out of the mix until they can be measured.
+    /// Mechanics that the agents cannot yet win with: they keep their lesson and two levels of practice, and are left out of the mix until
+    /// they can be measured. Every one can be now.
     /// </summary>
-    public static readonly HashSet<string> Unmixed =
-        ["pomegranate", "pie", "cake", "waffle", "breadster", "sponge", "piggybank", "pinata", "rotatingcandy", "confetti"];
+    public static readonly HashSet<string> Unmixed = [];
 
     public static int IntroducedAt(string mechanic) => Array.Find(Introductions, entry => entry.Mechanic == mechanic).Level;
 
