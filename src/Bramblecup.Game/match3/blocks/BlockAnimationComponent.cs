@@ -12,8 +12,6 @@ public class BlockAnimationComponent : AnimationCompleteComponent
 
     private readonly Dictionary<string, Action> _slots = [];
 
-    public bool IsWaiting(string slot) => _slots.ContainsKey(slot);
-
     public void Register(string slot, Action action)
     {
         Fire(slot);

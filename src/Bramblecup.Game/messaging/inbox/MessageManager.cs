@@ -135,6 +135,4 @@ public sealed partial class MessageManager : Manager
             yield return Wait.Seconds(CheckMessagePeriod);
         }
     }
-
-    public List<object> GetSupportMessages() => [];
 }

@@ -110,10 +110,6 @@ public sealed class SpeechManager : Manager
         return _tempList.Count == 0 ? null : _tempList[PlayRandom.Range(0, _tempList.Count)];
     }
 
-    /// <summary>The tap groups that a character may say now.</summary>
-    public List<SpeechBubble> GetClickGroups(string speakerId) => [.. SpeechBalloonCollection.SpeechBubble.Where(group =>
-        group.Type == SpeechBubbleType.UserClick && group.SpeakerId == speakerId && group.QuestNotCompleteRequirementsProvided && group.QuestRequirementsProvided)];
-
     protected override List<IService?> GetDependencies() => [_questManager];
 
     protected override IEnumerator PreloadAssets()

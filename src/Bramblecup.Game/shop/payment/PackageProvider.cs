@@ -145,10 +145,7 @@ public sealed class PackageProviderV1(ZephCoreClient client, string vendorStoreI
 /// <summary>Chooses the form in which the catalogue is read.</summary>
 public sealed class PackageProviderFactory
 {
-    private int _packageVersion = 2;
-
-    /// <summary>Reads the catalogue in another form from now on.</summary>
-    public void UseVersion(int packageVersion) => _packageVersion = packageVersion;
+    private readonly int _packageVersion = 2;
 
     /// <exception cref="InvalidOperationException">The version is not one of the backend's forms.</exception>
     public PackageProvider GetPackageProvider(ZephCoreClient client, string storeId) => _packageVersion switch

@@ -12,8 +12,6 @@ public sealed class PromiseTimer
         return _waiting[^1].Promise;
     }
 
-    public Promise WaitWhile(Func<bool> condition) => WaitUntil(() => !condition());
-
     public Promise WaitFor(float seconds)
     {
         float end = _time + seconds;

@@ -29,8 +29,6 @@ public sealed class CakeBlockController : BlockController
 
     public static int GetCount() => Count;
 
-    private CakeBlockModel Cake => (CakeBlockModel)blockModel;
-
     public static string PieceSlot(int index) => PieceRelease + index;
 
     public override void SetModel(BlockModel model)

@@ -368,10 +368,4 @@ public sealed class HiderBordersView(Template<HiderBorderView> viewTemplate) : S
                 yield return view.animator;
         }
     }
-
-    public void ToggleAllPiecesMaskable(bool mask)
-    {
-        foreach (var view in _views)
-            view.ToggleMaskable(mask);
-    }
 }

@@ -25,8 +25,6 @@ public sealed class RainbowRainbowAnimationComponent : AnimationCompleteComponen
 
     public void RegisterDestroyPhaseEvent(Action<RainbowRainbowAnimationComponent> action) => destroyPhaseEvent = action;
 
-    public void RegisterSecondStrikeEvent(Action<RainbowRainbowAnimationComponent> action) => secondStrikeEvent = action;
-
     public float GetDestroyWaveDelay(float distance) => destroyWaveDelay.Evaluate(distance);
 
     public ContainerShakeAwayParameters GetContainerShakeAwayParameters() => shakeAway.Copy();

@@ -39,8 +39,6 @@ public sealed class TaskIconProvider : Service
         });
     }
 
-    public bool IsCached(string spriteName) => _cache.ContainsKey(spriteName);
-
     public override void Dispose()
     {
         base.Dispose();
