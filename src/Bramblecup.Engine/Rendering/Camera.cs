@@ -33,6 +33,15 @@ public sealed class Camera : Component
     /// <summary>What the screen is cleared to first; null draws over the cameras before it.</summary>
     public Color? BackgroundColor { get; set; }
 
+    /// <summary>
+    /// Keeps what it draws first as one picture while that holds still, such as a scene's ground or backdrop, and copies it each
+    /// frame in place of drawing it again. It needs an opaque <see cref="BackgroundColor"/>, and costs a picture of the screen's size.
+    /// </summary>
+    public bool KeepsStillBackdrop { get; set; }
+
+    /// <summary>The kept picture, while <see cref="KeepsStillBackdrop"/> has one.</summary>
+    internal KeptBackdrop? Backdrop { get; set; }
+
     public float Aspect => Screen.Aspect;
 
     public int PixelWidth => Screen.Width;
@@ -71,5 +80,10 @@ public sealed class Camera : Component
 
     protected override void OnEnable() => Active.Add(this);
 
-    protected override void OnDisable() => Active.Remove(this);
+    protected override void OnDisable()
+    {
+        Active.Remove(this);
+        Backdrop?.Dispose();
+        Backdrop = null;
+    }
 }

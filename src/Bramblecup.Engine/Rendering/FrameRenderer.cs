@@ -26,21 +26,49 @@ public static class FrameRenderer
     /// <summary>Draws what a camera sees, or the overlays when there is none.</summary>
     internal static void DrawView(SKCanvas canvas, Camera? camera)
     {
-        if (camera?.BackgroundColor is { } background)
-            canvas.Clear(background.ToSkia());
-
-        int saved = canvas.Save();
         var list = DrawList.Gather(camera);
         try
         {
-            Context.Begin(canvas, camera);
-            DrawEntries(list);
+            var backdrop = KeptBackdropOf(camera);
+            int kept = backdrop?.Update(canvas, camera!, list) ?? 0;
+            if (kept > 0)
+                backdrop!.Draw(canvas);
+            else if (camera?.BackgroundColor is { } background)
+                canvas.Clear(background.ToSkia());
+
+            DrawEntries(canvas, camera, list, kept, list.Entries.Count);
         }
         finally
         {
             list.Recycle();
+        }
+    }
+
+    /// <summary>Draws a run of a view's entries, as the view's own transform sees them.</summary>
+    internal static void DrawEntries(SKCanvas canvas, Camera? camera, DrawList list, int start, int end)
+    {
+        int saved = canvas.Save();
+        try
+        {
+            Context.Begin(canvas, camera);
+            for (int i = start; i < end; i++)
+                DrawEntry(list.Entries[i], list);
+        }
+        finally
+        {
             canvas.RestoreToCount(saved);
         }
+    }
+
+    private static KeptBackdrop? KeptBackdropOf(Camera? camera)
+    {
+        if (camera is not { KeepsStillBackdrop: true, BackgroundColor.A: >= 1 })
+        {
+            camera?.Backdrop?.Dispose();
+            return camera?.Backdrop = null;
+        }
+
+        return camera.Backdrop ??= new KeptBackdrop();
     }
 
     /// <summary>By depth, and by age where depths are equal.</summary>
@@ -57,16 +85,20 @@ public static class FrameRenderer
         }
     }
 
-    private static void DrawEntries(DrawList list)
+    private static void DrawEntry(in DrawList.Entry entry, DrawList list)
     {
-        foreach (var entry in list.Entries)
+        if (entry.Group is not null)
         {
-            if (entry.Group is not null)
-                DrawEntries(entry.Group);
-            else if (entry.Renderer is { MaskInteraction: not MaskInteraction.None } masked)
-                DrawMasked(masked, list);
-            else if (entry.Renderer is not null)
-                Context.Draw(entry.Renderer);
+            foreach (var member in entry.Group.Entries)
+                DrawEntry(member, entry.Group);
+        }
+        else if (entry.Renderer is { MaskInteraction: not MaskInteraction.None } masked)
+        {
+            DrawMasked(masked, list);
+        }
+        else if (entry.Renderer is not null)
+        {
+            Context.Draw(entry.Renderer);
         }
     }
 

@@ -53,6 +53,12 @@ public abstract class Renderer : SortedComponent
     /// <summary>Orders renderers outside groups as they are drawn, ignoring distance: positive when the first lies on top.</summary>
     public static int CompareDrawOrder(Renderer first, Renderer second) => DrawRank(first).CompareTo(DrawRank(second));
 
+    /// <summary>
+    /// Adds what it would draw now, at an opacity, so that a kept picture of it is used only while that stays the same. False for
+    /// what changes by itself, and for what it cannot describe: it is then drawn every frame.
+    /// </summary>
+    internal virtual bool TryDescribe(List<Look> looks, float alpha) => false;
+
     /// <summary>Draws it; the context's transform is already the node's.</summary>
     protected internal abstract void Draw(DrawContext context);
 

@@ -61,6 +61,18 @@ public sealed class SpriteRenderer : Renderer, ITintable
         }
     }
 
+    internal override bool TryDescribe(List<Look> looks, float alpha)
+    {
+        if (Material is { IsTimed: true })
+            return false;
+
+        int style = (int)DrawMode | (FlipX ? 1 << 8 : 0) | (FlipY ? 1 << 9 : 0);
+        var size = new Rect(0, 0, Size.X, Size.Y);
+        var color = Color.WithAlpha(Color.A * alpha);
+        looks.Add(new Look(this, Sprite, Sprite?.Texture.Image, Node.WorldMatrix, Material, Material?.Version ?? 0, color, size, Fill, 1, style));
+        return true;
+    }
+
     protected internal override void Draw(DrawContext context)
     {
         if (Sprite is null)

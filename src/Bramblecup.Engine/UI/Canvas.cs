@@ -67,6 +67,12 @@ public sealed class Canvas : Renderer
 
     internal static void Reset() => Active.Clear();
 
+    internal override bool TryDescribe(List<Look> looks, float alpha)
+    {
+        looks.Add(new Look(this, null, null, Node.WorldMatrix, null, 0, default, default, null, alpha, 0));
+        return CanvasPainter.TryDescribe(looks, Node, alpha * CanvasGroup.AlphaOf(Node.Parent));
+    }
+
     protected internal override void Draw(DrawContext context) =>
         CanvasPainter.Paint(context, Node, CanvasGroup.AlphaOf(Node.Parent));
 

@@ -22,6 +22,24 @@ internal static class CanvasPainter
         mask?.End(context);
     }
 
+    /// <summary>Adds what <see cref="Paint"/> would draw, for a kept picture; false if any of it cannot be described.</summary>
+    public static bool TryDescribe(List<Look> looks, Node node, float alpha)
+    {
+        if (node.GetEnabled<CanvasGroup>() is { } group)
+            alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+
+        if (node.GetEnabled<Mask>() is not null || (alpha > 0 && !TryDescribeComponents(looks, node, alpha)))
+            return false;
+
+        for (int index = 0; index < node.Children.Count; index++)
+        {
+            if (BelongsToParentCanvas(node.Children[index]) && !TryDescribe(looks, node.Children[index], alpha))
+                return false;
+        }
+
+        return true;
+    }
+
     public static bool BelongsToParentCanvas(Node child) =>
         child.ActiveSelf && child.Get<Canvas>() is null or { Enabled: true, OverrideSorting: false };
 
@@ -39,5 +57,24 @@ internal static class CanvasPainter
                 context.Draw(renderer, alpha);
             }
         }
+    }
+
+    private static bool TryDescribeComponents(List<Look> looks, Node node, float alpha)
+    {
+        for (int index = 0; index < node.Components.Count; index++)
+        {
+            bool isDescribed = node.Components[index] switch
+            {
+                HitArea => true,
+                Image { Enabled: true } image => image.TryDescribe(looks, image.Color with { A = image.Color.A * alpha }),
+                Graphic { Enabled: true } => false,
+                Renderer { Enabled: true, IsCanvas: false } renderer => renderer.TryDescribe(looks, alpha),
+                _ => true,
+            };
+            if (!isDescribed)
+                return false;
+        }
+
+        return true;
     }
 }

@@ -49,6 +49,18 @@ public class Image : Graphic
             Node.Size = Sprite.Size * Canvas.UnitsPerWorldUnit;
     }
 
+    /// <summary>Adds what it would draw in a colour, for a kept picture; false where a timed material or another kind of image may change it.</summary>
+    internal bool TryDescribe(List<Look> looks, Color color)
+    {
+        if (Material is { IsTimed: true } || GetType() != typeof(Image))
+            return false;
+
+        int style = (Tiled ? 1 : 0) | (PreserveAspect ? 2 : 0) | (FillCenter ? 4 : 0);
+        var place = Node.WorldMatrix;
+        looks.Add(new Look(this, Sprite, Sprite?.Texture.Image, place, Material, Material?.Version ?? 0, color, Node.Rect, Fill, PixelScale, style));
+        return true;
+    }
+
     protected internal override void Draw(DrawContext context, Color color)
     {
         float unitsPerPixel = PixelScale * Canvas.UnitsPerWorldUnit / (Sprite?.PixelsPerUnit ?? 1);

@@ -25,6 +25,12 @@ public sealed class Material(MaterialEffect effect = MaterialEffect.Plain, strin
 
     public MaterialEffect Effect { get; } = effect;
 
+    /// <summary>Whether the effect changes the picture with time by itself.</summary>
+    internal bool IsTimed => Effect is MaterialEffect.Shine or MaterialEffect.Blink;
+
+    /// <summary>Counts the changes to the properties, so that a kept picture knows when it is out of date.</summary>
+    internal int Version { get; private set; }
+
     /// <summary>Multiplies the colour of whatever is drawn with the material.</summary>
     public Color Color
     {
@@ -43,16 +49,28 @@ public sealed class Material(MaterialEffect effect = MaterialEffect.Plain, strin
 
     public float GetFloat(string property, float fallback = 0) => _floats.TryGetValue(property, out float value) ? value : fallback;
 
-    public void SetFloat(string property, float value) => _floats[property] = value;
+    public void SetFloat(string property, float value)
+    {
+        _floats[property] = value;
+        Version++;
+    }
 
     /// <summary>White unless set.</summary>
     public Color GetColor(string property) => _colors.TryGetValue(property, out var value) ? value : Color.White;
 
-    public void SetColor(string property, Color value) => _colors[property] = value;
+    public void SetColor(string property, Color value)
+    {
+        _colors[property] = value;
+        Version++;
+    }
 
     public Texture? GetTexture(string property) => _textures.GetValueOrDefault(property);
 
-    public void SetTexture(string property, Texture? value) => _textures[property] = value;
+    public void SetTexture(string property, Texture? value)
+    {
+        _textures[property] = value;
+        Version++;
+    }
 
     public Material Copy()
     {

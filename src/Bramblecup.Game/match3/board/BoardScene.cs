@@ -9,7 +9,7 @@ public static class BoardScene
 
     public static void Build(Match3Stage stage)
     {
-        var camera = stage.Scene.Add(new Camera { BackgroundColor = Color.Hex(0x2A1030) });
+        var camera = stage.Scene.Add(new Camera { BackgroundColor = Color.Hex(0x2A1030), KeepsStillBackdrop = true });
         camera.Node.LocalPosition = new Vector3(0, 0, -CameraDistance);
         var root = stage.Scene.Add(new Node("Match3Roots"));
         stage.BoardCamera = camera;

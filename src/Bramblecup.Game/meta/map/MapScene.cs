@@ -19,7 +19,7 @@ public static class MapScene
     public static void Build(MainStage stage)
     {
         CafeLayout layout = CafeLayout.Packaged;
-        Node rig = stage.Scene.Add(new Node("MapCamera", new Camera { BackgroundColor = CafeLayout.LawnColor, OrthographicSize = StartZoom }, new IsometricCamera())
+        Node rig = stage.Scene.Add(new Node("MapCamera", new Camera { BackgroundColor = CafeLayout.LawnColor, OrthographicSize = StartZoom, KeepsStillBackdrop = true }, new IsometricCamera())
         {
             Rotation = CafeLayout.ViewRotation,
             Position = IsometricCameraController.RigPositionFor(layout.Areas.FirstOrDefault(area => area.AreaNo == 1)?.Center ?? Vector3.Zero),

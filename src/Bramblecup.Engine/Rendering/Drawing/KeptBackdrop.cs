@@ -1,0 +1,156 @@
+using SkiaSharp;
+
+namespace Bramblecup.Engine.Rendering;
+
+/// <summary>
+/// What a camera draws first, kept as one picture of the screen's size while none of it changes. A frame then copies that picture
+/// where it would have drawn the ground or the backdrop over each other, which is most of its cost when the graphics card is emulated.
+/// </summary>
+/// <remarks>
+/// Each frame the renderers at the start of the draw list describe what they would draw. The longest run that has looked the same
+/// for <see cref="SteadyFrames"/> frames is drawn into the picture, which stands for that run until any of it looks different; a
+/// view that keeps moving is drawn directly, as it would be without a kept picture.
+/// </remarks>
+internal sealed class KeptBackdrop : IDisposable
+{
+    private const int SteadyFrames = 3;
+
+    private static readonly SKPaint Copy = new() { BlendMode = SKBlendMode.Src };
+
+    private readonly List<Look> _kept = [];
+    private List<Look> _looks = [], _lastLooks = [];
+    private List<int> _ends = [], _lastEnds = [];
+    private int _keptEntries, _lastCommon, _steady;
+    private SKSizeI _size;
+    private SKSurface? _surface;
+    private SKImage? _picture;
+    private GRRecordingContext? _target;
+
+    /// <summary>How many entries the kept picture stood for in the last frame.</summary>
+    public int KeptEntries { get; private set; }
+
+    /// <summary>How many entries at the start of the list the kept picture stands for: 0 when it stands for none.</summary>
+    public int Update(SKCanvas canvas, Camera camera, DrawList list)
+    {
+        (_looks, _lastLooks, _ends, _lastEnds) = (_lastLooks, _looks, _lastEnds, _ends);
+        Describe(camera, list);
+        int common = CommonEntries();
+        _steady = common > 0 && common == _lastCommon ? _steady + 1 : 0;
+        _lastCommon = common;
+
+        var target = canvas.Context;
+        bool holds = _picture is not null && target == _target && _keptEntries <= _ends.Count && Holds();
+        if (_steady >= SteadyFrames && common > (holds ? _keptEntries : 0))
+        {
+            Keep(target, camera, list, common);
+            holds = true;
+        }
+
+        KeptEntries = holds ? _keptEntries : 0;
+        return KeptEntries;
+    }
+
+    /// <summary>Puts the kept picture on the screen, in place of clearing it.</summary>
+    public void Draw(SKCanvas canvas)
+    {
+        canvas.Save();
+        canvas.ResetMatrix();
+        canvas.DrawImage(_picture, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest), Copy);
+        canvas.Restore();
+    }
+
+    public void Dispose()
+    {
+        _picture?.Dispose();
+        _surface?.Dispose();
+        (_picture, _surface, _target) = (null, null, null);
+    }
+
+    /// <summary>The camera first, for the view and the screen's size, then each entry until one that cannot say what it draws.</summary>
+    private void Describe(Camera camera, DrawList list)
+    {
+        _looks.Clear();
+        _ends.Clear();
+        var screen = new Rect(0, 0, Screen.Width, Screen.Height);
+        _looks.Add(new Look(camera, null, null, camera.WorldToScreen, null, 0, camera.BackgroundColor ?? default, screen, null, 1, 0));
+        foreach (var entry in list.Entries)
+        {
+            int start = _looks.Count;
+            if (entry.Renderer is not { MaskInteraction: MaskInteraction.None } renderer || !renderer.TryDescribe(_looks, 1))
+            {
+                _looks.RemoveRange(start, _looks.Count - start);
+                return;
+            }
+
+            _ends.Add(_looks.Count);
+        }
+    }
+
+    /// <summary>How many entries from the start look as they did in the last frame.</summary>
+    private int CommonEntries()
+    {
+        int same = 0;
+        int count = Math.Min(_looks.Count, _lastLooks.Count);
+        while (same < count && _looks[same].Equals(_lastLooks[same]))
+            same++;
+
+        int entries = 0;
+        while (entries < _ends.Count && entries < _lastEnds.Count && _ends[entries] <= same && _ends[entries] == _lastEnds[entries])
+            entries++;
+
+        return entries;
+    }
+
+    private bool Holds()
+    {
+        if (_keptEntries == 0 || _ends[_keptEntries - 1] != _kept.Count)
+            return false;
+
+        for (int i = 0; i < _kept.Count; i++)
+        {
+            if (!_kept[i].Equals(_looks[i]))
+                return false;
+        }
+
+        return true;
+    }
+
+    private void Keep(GRRecordingContext? target, Camera camera, DrawList list, int entries)
+    {
+        var size = new SKSizeI(Screen.Width, Screen.Height);
+        if (_surface is null || target != _target || size != _size)
+        {
+            Dispose();
+            var info = new SKImageInfo(Screen.Width, Screen.Height);
+            _surface = target is null ? SKSurface.Create(info) : SKSurface.Create(target, true, info.WithColorType(SKColorType.Rgba8888));
+            (_target, _size) = (target, size);
+        }
+
+        _picture?.Dispose();
+        var canvas = _surface.Canvas;
+        canvas.Clear(camera.BackgroundColor!.Value.ToSkia());
+        FrameRenderer.DrawEntries(canvas, camera, list, 0, entries);
+        _picture = _surface.Snapshot();
+        _keptEntries = entries;
+        _kept.Clear();
+        for (int i = 0; i < _ends[entries - 1]; i++)
+            _kept.Add(_looks[i]);
+    }
+}
+
+/// <summary>What one picture depends on besides the time: who draws it, from what, where, in which colour and how.</summary>
+/// <param name="Part">The renderer or graphic that draws it.</param>
+/// <param name="MaterialVersion">The count of changes to the material's properties.</param>
+/// <param name="Style">Whatever else its owner draws by, such as the draw mode and flips, as bits.</param>
+internal readonly record struct Look(
+    object Part,
+    Sprite? Sprite,
+    SKImage? Image,
+    Matrix4x4 Place,
+    Material? Material,
+    int MaterialVersion,
+    Color Color,
+    Rect Rect,
+    Fill? Fill,
+    float Scale,
+    int Style);

@@ -1,0 +1,148 @@
+using Bramblecup.Engine.Rendering;
+using Bramblecup.Engine.UI;
+
+namespace Bramblecup.Engine.Tests.Rendering;
+
+public sealed class KeptBackdropTests : EngineTest
+{
+    private readonly Camera _camera = new() { BackgroundColor = Color.Black };
+
+    public KeptBackdropTests()
+    {
+        Screen.Resize(200, 100);
+        SceneLoader.ActiveScene.Add(new Node("Camera", _camera) { LocalPosition = new Vector3(0, 0, -10) });
+    }
+
+    public override void Dispose()
+    {
+        Screen.Resize(Screen.DefaultWidth, Screen.DefaultHeight);
+        base.Dispose();
+    }
+
+    /// <summary>
+    /// The same frames drawn with and without a kept backdrop, while a figure walks over it and, between still spells, the backdrop's
+    /// parts change one way after another. Every frame must come out alike, and the kept picture must have served in the still spells.
+    /// </summary>
+    [Fact]
+    public void AKeptBackdropDrawsWhatDirectDrawingDrawsAndFollowsEveryChange()
+    {
+        var direct = Frames(keeps: false);
+        var kept = Frames(keeps: true);
+
+        Assert.Equal(direct.Count, kept.Count);
+        for (int frame = 0; frame < direct.Count; frame++)
+            Assert.True(direct[frame].Picture.SequenceEqual(kept[frame].Picture), $"Frame {frame} differs.");
+
+        Assert.All(direct, frame => Assert.Equal(0, frame.KeptEntries));
+        int[] servedAtRest = [.. kept.Where((_, frame) => frame % Spell == Spell - 1).Select(frame => frame.KeptEntries)];
+        Assert.All(servedAtRest, entries => Assert.InRange(entries, 2, 3));
+        Assert.Equal(3, kept[Spell - 1].KeptEntries);
+    }
+
+    [Fact]
+    public void ANonOpaqueBackgroundOrATimedMaterialIsDrawnEveryFrame()
+    {
+        _camera.KeepsStillBackdrop = true;
+        var ground = Square(Color.Red, order: -1);
+        Assert.Equal(1, KeptAfterDrawing());
+
+        ground.Material = Material.Shine;
+        Assert.Equal(0, KeptAfterDrawing());
+
+        ground.Material = null;
+        _camera.BackgroundColor = Color.Black.WithAlpha(0.5f);
+        Assert.Equal(0, KeptAfterDrawing());
+        Assert.Null(_camera.Backdrop);
+    }
+
+    [Fact]
+    public void AKeptFrameAllocatesNothing()
+    {
+        _camera.KeepsStillBackdrop = true;
+        Square(Color.Red, order: -1);
+        Square(Color.Blue, order: 0).Material = Material.Shine;
+        using var surface = SkiaSharp.SKSurface.Create(new SkiaSharp.SKImageInfo(Screen.Width, Screen.Height));
+        long BytesOver(int frames)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < frames; i++)
+            {
+                Step();
+                FrameRenderer.Draw(surface.Canvas);
+            }
+
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        BytesOver(10);
+        Assert.Equal(0, BytesOver(60));
+        Assert.Equal(1, _camera.Backdrop!.KeptEntries);
+    }
+
+    private const int Spell = 6;
+
+    private List<(byte[] Picture, int KeptEntries)> Frames(bool keeps)
+    {
+        var root = SceneLoader.ActiveScene.Add(new Node("Frames"));
+        _camera.KeepsStillBackdrop = keeps;
+        _camera.Node.LocalPosition = new Vector3(0, 0, -10);
+        Screen.Resize(200, 100);
+
+        var grey = new Material(MaterialEffect.Grey);
+        var backdrop = root.AddChild(new Node("Backdrop", new Canvas { Mode = CanvasMode.Camera, Camera = _camera, SortingOrder = -3 }));
+        var picture = backdrop.AddChild(new Node("Picture") { Size = new Vector2(300, 60) }).Add(new Image { Color = Color.Green });
+        var far = Square(Color.Red.WithAlpha(0.6f), order: -2, root);
+        var near = Square(Color.Blue.WithAlpha(0.5f), order: -1, root);
+        near.Node.LocalPosition = new Vector3(1.5f, 0.5f, 0);
+        near.Material = grey;
+        var walker = Square(Color.White.WithAlpha(0.7f), order: 0, root);
+
+        Action[] changes =
+        [
+            () => far.Color = Color.Yellow.WithAlpha(0.6f),
+            () => grey[MaterialProperty.Amount] = 0.5f,
+            () => _camera.Node.LocalPosition += new Vector3(0.5f, 0, 0),
+            () => picture.Color = Color.Blue,
+            () => near.FlipX = true,
+            () => Screen.Resize(160, 120),
+            () => far.Enabled = false,
+        ];
+        var frames = new List<(byte[], int)>();
+        foreach (var change in changes.Prepend(() => { }))
+        {
+            change();
+            for (int i = 0; i < Spell; i++)
+            {
+                walker.Node.LocalPosition = new Vector3(-3 + 0.25f * frames.Count, 0, 0);
+                Step();
+                var capture = ScreenCapture.Take();
+                frames.Add((capture.EncodePng(), _camera.Backdrop?.KeptEntries ?? 0));
+                capture.Release();
+            }
+        }
+
+        root.Destroy();
+        Step();
+        return frames;
+    }
+
+    /// <summary>Draws a few frames, enough for a still backdrop to be kept.</summary>
+    private int KeptAfterDrawing()
+    {
+        for (int i = 0; i < Spell; i++)
+            ScreenCapture.Take().Release();
+
+        return _camera.Backdrop?.KeptEntries ?? 0;
+    }
+
+    private static SpriteRenderer Square(Color color, int order, Node? parent = null)
+    {
+        var node = new Node("Square");
+        if (parent is null)
+            SceneLoader.ActiveScene.Add(node);
+        else
+            parent.AddChild(node);
+
+        return node.Add(new SpriteRenderer { Sprite = BasicSprites.Square, Size = new Vector2(4), Color = color, SortingOrder = order });
+    }
+}
