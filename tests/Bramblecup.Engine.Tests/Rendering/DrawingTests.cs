@@ -2,7 +2,7 @@ using Bramblecup.Engine.Rendering;
 
 namespace Bramblecup.Engine.Tests.Rendering;
 
-public sealed class DrawingTests : EngineTest
+public sealed partial class DrawingTests : EngineTest
 {
     private readonly Camera _camera = new() { BackgroundColor = Color.Black };
 
@@ -185,6 +185,8 @@ public sealed class DrawingTests : EngineTest
     [Fact]
     public void ASteadyFrameAllocatesNothing()
     {
+        _camera.KeepsStillBackdrop = true;
+        Square(Color.Yellow).SortingOrder = -1;
         Square(Color.Red).Material = Material.Shine;
         Square(Color.Blue).MaskInteraction = MaskInteraction.VisibleInsideMask;
         Square(Color.Green).Fill = new Fill(FillMethod.Radial, 0.7f);
@@ -205,6 +207,7 @@ public sealed class DrawingTests : EngineTest
 
         BytesOver(60);
         Assert.Equal(0, BytesOver(120));
+        Assert.Equal(1, _camera.Backdrop!.KeptEntries);
     }
 
     private static Node Add(Node node) => SceneLoader.ActiveScene.Add(node);

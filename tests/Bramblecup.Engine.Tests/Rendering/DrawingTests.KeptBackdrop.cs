@@ -3,22 +3,9 @@ using Bramblecup.Engine.UI;
 
 namespace Bramblecup.Engine.Tests.Rendering;
 
-public sealed class KeptBackdropTests : EngineTest
+// A camera that keeps its still backdrop must draw exactly what it would draw without, and must never show a stale picture.
+public sealed partial class DrawingTests
 {
-    private readonly Camera _camera = new() { BackgroundColor = Color.Black };
-
-    public KeptBackdropTests()
-    {
-        Screen.Resize(200, 100);
-        SceneLoader.ActiveScene.Add(new Node("Camera", _camera) { LocalPosition = new Vector3(0, 0, -10) });
-    }
-
-    public override void Dispose()
-    {
-        Screen.Resize(Screen.DefaultWidth, Screen.DefaultHeight);
-        base.Dispose();
-    }
-
     /// <summary>
     /// The same frames drawn with and without a kept backdrop, while a figure walks over it and, between still spells, the backdrop's
     /// parts change one way after another. Every frame must come out alike, and the kept picture must have served in the still spells.
@@ -53,30 +40,6 @@ public sealed class KeptBackdropTests : EngineTest
         _camera.BackgroundColor = Color.Black.WithAlpha(0.5f);
         Assert.Equal(0, KeptAfterDrawing());
         Assert.Null(_camera.Backdrop);
-    }
-
-    [Fact]
-    public void AKeptFrameAllocatesNothing()
-    {
-        _camera.KeepsStillBackdrop = true;
-        Square(Color.Red, order: -1);
-        Square(Color.Blue, order: 0).Material = Material.Shine;
-        using var surface = SkiaSharp.SKSurface.Create(new SkiaSharp.SKImageInfo(Screen.Width, Screen.Height));
-        long BytesOver(int frames)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < frames; i++)
-            {
-                Step();
-                FrameRenderer.Draw(surface.Canvas);
-            }
-
-            return GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-
-        BytesOver(10);
-        Assert.Equal(0, BytesOver(60));
-        Assert.Equal(1, _camera.Backdrop!.KeptEntries);
     }
 
     private const int Spell = 6;
@@ -137,12 +100,11 @@ public sealed class KeptBackdropTests : EngineTest
 
     private static SpriteRenderer Square(Color color, int order, Node? parent = null)
     {
-        var node = new Node("Square");
-        if (parent is null)
-            SceneLoader.ActiveScene.Add(node);
-        else
-            parent.AddChild(node);
+        var square = Square(color);
+        square.SortingOrder = order;
+        if (parent is not null)
+            square.Node.SetParent(parent, keepWorldPose: false);
 
-        return node.Add(new SpriteRenderer { Sprite = BasicSprites.Square, Size = new Vector2(4), Color = color, SortingOrder = order });
+        return square;
     }
 }
