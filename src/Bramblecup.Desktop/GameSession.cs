@@ -123,8 +123,11 @@ public sealed class GameSession : IDisposable
         DataFolder.Use(folder);
         _profileLock = ProfileLock.TryTake(DataFolder.Profile);
         IsProfileInUse = _profileLock is null;
-        if (!IsProfileInUse)
-            CompileAheadOnOtherCores();
+        if (IsProfileInUse)
+            return;
+
+        CompileAheadOnOtherCores();
+        StartWarmUp.Recall();
     }
 
     /// <summary>

@@ -69,7 +69,7 @@ public static class AssetJson
         public WarmUpRecord? Inner { get; set; }
     }
 
-    private sealed class Resolver : ReflectingContractResolver
+    private sealed class Resolver() : ReflectingContractResolver("assets")
     {
         protected override JsonObjectContract CreateObjectContract(Type objectType)
         {

@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Reflection;
+using Bramblecup.Engine.Storage;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Serialization;
 
@@ -8,10 +10,34 @@ namespace Bramblecup.Engine.Assets;
 /// Reads and writes members and makes objects through reflection, where the JSON library would otherwise write code for each member at
 /// run time. A record is read a few times a run, and compiling that code costs the start far more than reflection costs in all the reads.
 /// </summary>
+/// <remarks>
+/// Working out how a class is read costs reflection over all its members, several milliseconds for a large table, and every start pays
+/// it again. So each resolver has a name, the classes that the start works out are noted, and the next start works them out again on a
+/// worker thread before the main thread asks (<see cref="NoteTheStart"/>, <see cref="RecallTheStart"/>).
+/// </remarks>
 public class ReflectingContractResolver : DefaultContractResolver
 {
+    // These come first: a resolver made below enrols in them.
+    private static readonly Dictionary<string, ReflectingContractResolver> Named = [];
+    private static readonly Dictionary<string, List<string>> Recalled = [];
+    private static ConcurrentQueue<string>? noted = new();
+
     /// <summary>For the settings that have no resolver of their own.</summary>
-    public static readonly ReflectingContractResolver Shared = new();
+    public static readonly ReflectingContractResolver Shared = new("shared");
+
+    /// <param name="name">Names the resolver in the notes of a start; unique among the resolvers of the process.</param>
+    protected ReflectingContractResolver(string name)
+    {
+        Name = name;
+        lock (Named)
+        {
+            Named[name] = this;
+            if (Recalled.Remove(name, out var typeNames))
+                Task.Run(() => WorkOut(typeNames));
+        }
+    }
+
+    public string Name { get; }
 
     /// <summary>
     /// Gives every reading and writing whose settings name no resolver of their own <see cref="Shared"/>, once, at the start of the
@@ -23,6 +49,63 @@ public class ReflectingContractResolver : DefaultContractResolver
         JsonConvert.DefaultSettings = () => settings;
     }
 
+    /// <summary>
+    /// Writes down, once a process, the classes that every resolver has worked out since the process began, and stops noting them.
+    /// A file that cannot be written only costs the next start its head start.
+    /// </summary>
+    public static void NoteTheStart(string file)
+    {
+        if (Interlocked.Exchange(ref noted, null) is not { } lines)
+            return;
+
+        try
+        {
+            AtomicFile.WriteAllText(file, string.Join('\n', lines));
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning($"The classes of the start could not be noted: {problem.Message}");
+        }
+    }
+
+    /// <summary>
+    /// Works out again, on worker threads, the classes of a file of <see cref="NoteTheStart"/>: at once for the resolvers that exist,
+    /// and for the others as soon as they are made. Lines that name no resolver or class, as after an update, are passed over; a
+    /// missing or damaged file does nothing.
+    /// </summary>
+    /// <returns>The work for the resolvers that exist now.</returns>
+    public static Task RecallTheStart(string file)
+    {
+        var byResolver = ReadLines(file)
+            .Select(line => line.Split('\t'))
+            .Where(parts => parts.Length == 2)
+            .GroupBy(parts => parts[0], parts => parts[1]);
+        var started = new List<Task>();
+        lock (Named)
+        {
+            foreach (var typeNames in byResolver)
+            {
+                if (Named.TryGetValue(typeNames.Key, out var named))
+                    started.Add(Task.Run(() => named.WorkOut([.. typeNames])));
+                else
+                    Recalled[typeNames.Key] = [.. typeNames];
+            }
+        }
+
+        return Task.WhenAll(started);
+    }
+
+    /// <summary>Every class of the start passes through here once a resolver; so do the classes that a derived resolver makes itself.</summary>
+    protected sealed override JsonContract CreateContract(Type objectType)
+    {
+        JsonContract contract = MakeContract(objectType);
+        if (objectType.AssemblyQualifiedName is { } typeName)
+            noted?.Enqueue($"{Name}\t{typeName}");
+        return contract;
+    }
+
+    protected virtual JsonContract MakeContract(Type objectType) => base.CreateContract(objectType);
+
     protected override IValueProvider CreateMemberValueProvider(MemberInfo member) => new ReflectionValueProvider(member);
 
     protected override JsonObjectContract CreateObjectContract(Type objectType) => ByReflection(base.CreateObjectContract(objectType));
@@ -32,6 +115,18 @@ public class ReflectingContractResolver : DefaultContractResolver
     protected override JsonDictionaryContract CreateDictionaryContract(Type objectType) =>
         ByReflection(base.CreateDictionaryContract(objectType));
 
+    private static IEnumerable<string> ReadLines(string file)
+    {
+        try
+        {
+            return File.Exists(file) ? File.ReadAllLines(file) : [];
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
+    }
+
     private static T ByReflection<T>(T contract)
         where T : JsonContract
     {
@@ -39,5 +134,22 @@ public class ReflectingContractResolver : DefaultContractResolver
             contract.DefaultCreator = () => Activator.CreateInstance(made, nonPublic: true)!;
 
         return contract;
+    }
+
+    /// <summary>A class that cannot be worked out now fails again when it is read, where the failure belongs.</summary>
+    private void WorkOut(List<string> typeNames)
+    {
+        foreach (string typeName in typeNames)
+        {
+            try
+            {
+                if (Type.GetType(typeName, throwOnError: false) is { } type)
+                    ResolveContract(type);
+            }
+            catch (Exception)
+            {
+                // Reading it reports the same problem to whoever reads it.
+            }
+        }
     }
 }

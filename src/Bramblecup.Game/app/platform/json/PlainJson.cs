@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Serialization;
 
@@ -19,19 +20,22 @@ public static class PlainJson
 
     public static string ToJson(object value) => JsonConvert.SerializeObject(value, Settings);
 
+    /// <summary>Makes the reader now, so that the classes the last start read through it are worked out again on another core.</summary>
+    public static void Prepare() => RuntimeHelpers.RunClassConstructor(typeof(PlainJson).TypeHandle);
+
     /// <summary>Reads a record; an absent or empty text gives none.</summary>
     /// <exception cref="JsonException">The text is not JSON of this record.</exception>
     public static T? FromJson<T>(string? json) => string.IsNullOrEmpty(json) ? default : JsonConvert.DeserializeObject<T>(json, Settings);
 
-    private sealed class FieldResolver : ReflectingContractResolver
+    private sealed class FieldResolver() : ReflectingContractResolver("plain")
     {
         private const BindingFlags OwnFields =
             BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-        protected override JsonContract CreateContract(Type objectType)
+        protected override JsonContract MakeContract(Type objectType)
         {
             if (!objectType.IsAssignableTo(typeof(ISerializationHooks)))
-                return base.CreateContract(objectType);
+                return base.MakeContract(objectType);
 
             // A record with hooks is always written through its fields, even when it is also a collection.
             var contract = CreateObjectContract(objectType);

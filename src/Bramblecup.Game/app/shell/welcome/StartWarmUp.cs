@@ -5,13 +5,26 @@ namespace Bramblecup.App;
 
 /// <summary>
 /// Work of the start that needs nothing of the main thread, begun on other cores as the process starts, so that the welcome scene and
-/// the preloader find it done: the container's study of the game's components and the packaged cafe layout.
+/// the preloader find it done: the container's study of the game's components, the packaged cafe layout, and how the JSON readers
+/// read the classes that the last start read (noted when the cafe has opened).
 /// </summary>
 public static class StartWarmUp
 {
+    private const string ContractsFile = "start.contracts";
+
     public static void Begin()
     {
         Container.AnalyzeOnWorker(Preloader.InjectedTypes).Forget();
         CafeLayout.ReadAhead();
     }
+
+    /// <summary>Once the profile is known, since the notes are kept in its cache.</summary>
+    public static void Recall()
+    {
+        ReflectingContractResolver.RecallTheStart(Path.Combine(DataFolder.CachePath, ContractsFile)).Forget();
+        PlainJson.Prepare();
+    }
+
+    /// <summary>The cafe is open: the classes read so far are what the next start reads first.</summary>
+    public static void End() => ReflectingContractResolver.NoteTheStart(Path.Combine(DataFolder.CachePath, ContractsFile));
 }

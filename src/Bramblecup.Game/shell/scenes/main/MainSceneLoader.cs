@@ -215,6 +215,7 @@ public sealed class MainSceneLoader : Component
         HudLayer.BlocksRaycasts = true;
         _hudController.EnableHud();
         IsComplete = true;
+        StartWarmUp.End();
         _signalBus.Fire<MainSceneLoaderCompleteSignal>();
     }
 
