@@ -9,13 +9,16 @@ internal static class Designer
 {
     private const int Attempts = 400;
     private const int MaxKinds = 4;
+
+    /// <summary>Open lines a board must leave for its first move and for the shuffles after it.</summary>
+    public const int MinOpenLines = 3;
     private static readonly string[] Palette = ["b", "g", "y", "p", "r", "t"];
 
     public static string Design(string type, int level, int seed, HashSet<string> taken)
     {
         for (var attempt = 0; attempt < Attempts; attempt++)
         {
-            var rng = new Random(HashCode.Combine(seed, type, level, attempt) & int.MaxValue);
+            var rng = new Random(SeedOf(seed, type, level, attempt));
             var text = type switch
             {
                 "Master" => Master(level, rng),
@@ -28,6 +31,15 @@ internal static class Designer
                 return text;
         }
         throw new InvalidOperationException($"{type} level {level}: no draft passed in {Attempts} attempts");
+    }
+
+    /// <summary>The same seed draws the same level in every run: the runtime's own string hashes differ from one process to the next.</summary>
+    public static int SeedOf(int seed, string type, int level, int attempt)
+    {
+        var hash = 2166136261u;
+        foreach (var character in $"{seed}/{type}/{level}/{attempt}")
+            hash = (hash ^ character) * 16777619u;
+        return (int)(hash & int.MaxValue);
     }
 
     private static string? Master(int level, Random rng)
@@ -53,7 +65,7 @@ internal static class Designer
             if (name == fresh)
                 lessonCells = cells;
         }
-        if (draft.Kinds.Count > MaxKinds)
+        if (draft.Kinds.Count > MaxKinds || draft.OpenLines() < MinOpenLines)
             return null;
         AddColorGoals(draft, level, rng, fresh != null);
         ChooseSpawn(draft);
@@ -177,11 +189,14 @@ internal static class Designer
         };
         foreach (var color in colors.OrderBy(_ => rng.Next()).Take(wanted))
         {
-            var amount = 5 * ((16 + Math.Min(20, level / 20) + rng.Next(10)) / 5);
+            var amount = ColorGoal(level, rng);
             draft.Goals.Add($"{color}={amount}");
             draft.Work += amount / (colors.Length == 4 ? 6.5 : 5.0);
         }
     }
+
+    /// <summary>How many pieces of one colour a level asks for: more as the line goes on.</summary>
+    public static int ColorGoal(int level, Random rng) => 5 * ((16 + Math.Min(20, level / 20) + rng.Next(10)) / 5);
 
     private static int MovesFor(double work, string difficulty, bool gentle, bool breather)
     {

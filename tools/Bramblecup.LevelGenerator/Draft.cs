@@ -85,6 +85,67 @@ internal sealed class Draft(int width, int height)
                 }
     }
 
+    /// <summary>
+    /// Whether something dropped on this square falls out through an exit: down its column, through the portal under a gap, until it
+    /// lands on the exit at the foot. A hole with no portal under it holds it for ever.
+    /// </summary>
+    public bool FallsToExit(int x, int y)
+    {
+        var seen = new HashSet<(int, int)>();
+        while (seen.Add((x, y)))
+        {
+            if (IsPlayable(x, y - 1))
+            {
+                y--;
+                continue;
+            }
+            if (PortalFrom(x, y) is not { } exit)
+                return Cells[x, y].Switch == "exit";
+            (x, y) = exit;
+        }
+        return false;
+    }
+
+    private (int X, int Y)? PortalFrom(int x, int y)
+    {
+        foreach (var portal in Portals)
+        {
+            var ends = portal.Split(" to ");
+            if (ends[0] == $"{x},{y}" && ends[1].Split(',') is [var toX, var toY])
+                return (int.Parse(toX), int.Parse(toY));
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// A square on which a colour can be swapped and matched: nothing lies over its drop but a floor or a wall. Jelly, honey, boxes,
+    /// chains and filling obstacles all keep the square out of a first move.
+    /// </summary>
+    public bool IsOpen(int x, int y) => IsPlayable(x, y) && Cells[x, y] is { Drop: null, Piece: null, Pattern: null } square
+        && square.Obstacles.Keys.All(layer => layer is Layer.Floor or Layer.Wall);
+
+    /// <summary>
+    /// Lines of three open squares with a fourth open square beside one of them, from which a swap can make a match. The shuffle moves
+    /// only what stands on open squares, so a board needs a few of these for its first move and for every shuffle after it.
+    /// </summary>
+    public int OpenLines()
+    {
+        var lines = 0;
+        foreach (var (dx, dy) in new[] { (1, 0), (0, 1) })
+            for (var y = 0; y < Height; y++)
+                for (var x = 0; x < Width; x++)
+                {
+                    (int X, int Y)[] line = [(x, y), (x + dx, y + dy), (x + 2 * dx, y + 2 * dy)];
+                    if (!Array.TrueForAll(line, cell => IsOpen(cell.X, cell.Y)))
+                        continue;
+                    var beside = line.SelectMany(cell => new[] { (cell.X + 1, cell.Y), (cell.X - 1, cell.Y), (cell.X, cell.Y + 1), (cell.X, cell.Y - 1) })
+                        .Where(cell => !line.Contains(cell));
+                    if (beside.Any(cell => IsOpen(cell.Item1, cell.Item2)))
+                        lines++;
+                }
+        return lines;
+    }
+
     private static Square[,] Init(int width, int height)
     {
         var cells = new Square[width, height];

@@ -47,8 +47,9 @@ internal static class Mechanics
         Family("waffle", Layer.Drop, ["WaffleMachine1"], "Waffle", 1.5, figureSize: 0.25),
         Family("breadster", Layer.Drop, ["BreadsterSingle"], "Breadster", 2.0, figureSize: 0.2, goalPer: _ => 0),
         Family("sponge", Layer.Drop, ["Sponge"], "Sponge", 1.5, figureSize: 0.2, goalPer: _ => 0),
-        Family("piggybank", Layer.Drop, ["PiggyBank1"], "Coin", 1.0, figureSize: 0.4, goalPer: _ => 3),
-        Family("pinata", Layer.Drop, ["Pinata1"], "p", 1.4, figureSize: 0.3, goalPer: _ => 2),
+        // A piggy bank breaks at its first hit and pays one coin to the goal.
+        Family("piggybank", Layer.Drop, ["PiggyBank1"], "Coin", 1.0, figureSize: 0.4),
+        Pinatas(Family("pinata", Layer.Drop, ["Pinata1"], "p", 1.4, figureSize: 0.3, goalPer: _ => 2)),
         Family("hider", Layer.Floor, ["HiderObstacle1"], "Hider", 1.0, figureSize: 0.5),
         Family("tallbox", Layer.Top, ["Box3", "Box4"], "Box", 1.2, figureSize: 0.7, kind: "box"),
         Family("heavychain", Layer.Top, ["Chain2"], "Chain", 1.0, kind: "chain"),
@@ -150,6 +151,26 @@ internal static class Mechanics
             draft.Goals.Add($"{goal}={Math.Min(999, amount)}");
     }
 
+    /// <summary>
+    /// Pinatas throw their candies onto the board as pieces of the purple that falls, so the purple goal asks for those and for as many
+    /// more as a colour goal would: the candies alone are won in a few moves.
+    /// </summary>
+    private static Mechanic Pinatas(Mechanic family) => family with
+    {
+        Apply = lay =>
+        {
+            if (!lay.Draft.Colors.Split(' ').Contains(PinataColor))
+                return [];
+            var cells = family.Apply(lay);
+            if (cells.Count > 0)
+                AddGoal(lay.Draft, PinataColor, Designer.ColorGoal(lay.Level, lay.Rng));
+            return cells;
+        },
+    };
+
+    /// <summary>The colour of the pieces that a pinata's candies become.</summary>
+    private const string PinataColor = "p";
+
     /// <summary>Fences along the top of squares, with boxes and grass to give them a purpose.</summary>
     private static Mechanic Walls(string name, string[] kinds) => new(name, name, lay =>
     {
@@ -171,7 +192,7 @@ internal static class Mechanics
         var draft = lay.Draft;
         MarkExits(draft);
         var count = Math.Clamp(lay.Size / 4, lay.Gentle ? 2 : 3, 6);
-        var cells = Placements.Lay(draft, 1, count, (x, y) => draft[x, y].IsPlain && y > draft.Height / 2, lay.Rng);
+        var cells = Placements.Lay(draft, 1, count, (x, y) => draft[x, y].IsPlain && y > draft.Height / 2 && draft.FallsToExit(x, y), lay.Rng);
         foreach (var (x, y) in cells)
         {
             draft[x, y].Drop = drop;
@@ -283,7 +304,7 @@ internal static class Mechanics
         foreach (var x in new[] { 1, draft.Width - 2 })
         {
             var y = Enumerable.Range(0, draft.Height).Reverse().FirstOrDefault(row => draft.IsPlayable(x, row), -1);
-            if (y > 0 && !draft.IsPlayable(x, y + 1) && draft[x, y].IsPlain)
+            if (y > 0 && !draft.IsPlayable(x, y + 1) && draft[x, y].IsPlain && draft.FallsToExit(x, y))
                 tops.Add((x, y));
         }
         if (tops.Count == 0)
@@ -364,8 +385,10 @@ internal static class Mechanics
         var almonds = 0;
         foreach (var (x, y) in cells)
         {
-            draft[x, y].Obstacles[Layer.Cover] = lay.Gentle ? "Honey1" : "Honey2";
-            if (Math.Min(x, draft.Width - 1 - x) % 2 == 0 && y % 2 == 0)
+            // Only the almond honey lets an almond go; elsewhere the lesson's honey is the single one.
+            var held = Math.Min(x, draft.Width - 1 - x) % 2 == 0 && y % 2 == 0 && draft.FallsToExit(x, y);
+            draft[x, y].Obstacles[Layer.Cover] = held || !lay.Gentle ? "Honey2" : "Honey1";
+            if (held)
             {
                 draft[x, y].Drop = "Almond";
                 almonds++;

@@ -21,18 +21,26 @@ internal sealed class Writer(string root)
     public void Flush()
     {
         foreach (var (path, texts) in _files)
-        {
-            // A file that already holds levels keeps those this run does not draw.
-            var kept = File.Exists(path) ? KeptLevels(path, texts) : [];
-            File.WriteAllText(path, string.Join("---\n", kept.Concat(texts)));
-        }
+            File.WriteAllText(path, string.Join("---\n", Merged(File.Exists(path) ? File.ReadAllText(path) : "", texts)));
     }
 
-    private static List<string> KeptLevels(string path, List<string> drawn)
+    /// <summary>
+    /// A file that already holds levels keeps those this run does not draw, as they are, and each level drawn again takes the place of
+    /// its old text; new levels follow the old ones.
+    /// </summary>
+    public static List<string> Merged(string file, List<string> drawn)
     {
-        var numbers = drawn.Select(text => LevelSource.Parse(text).levelInfo.levelNo).ToHashSet();
-        return [.. File.ReadAllText(path).Split("\n---\n").Select(part => part.EndsWith('\n') ? part : part + "\n")
-            .Where(part => !numbers.Contains(LevelSource.Parse(part).levelInfo.levelNo))];
+        var parts = file.Length == 0 ? [] : file.Split("\n---\n").Select(part => part.EndsWith('\n') ? part : part + "\n").ToList();
+        foreach (var text in drawn)
+        {
+            var number = LevelSource.Parse(text).levelInfo.levelNo;
+            var at = parts.FindIndex(part => LevelSource.Parse(part).levelInfo.levelNo == number);
+            if (at >= 0)
+                parts[at] = text;
+            else
+                parts.Add(text);
+        }
+        return parts;
     }
 
     public static string SideFile(string type) => type switch
