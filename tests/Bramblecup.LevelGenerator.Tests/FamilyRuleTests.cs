@@ -135,25 +135,25 @@ public class FamilyRuleTests
     }
 
     [Fact]
-    public void CollectiblesGoOnlyWhereTheyCanFallOut()
+    public void CollectiblesAreNotLaidWhereASwapCanStrandThem()
     {
-        // The middle columns stop at a row of holes with nothing under them, as on the tall-chocolate board that no run could win.
-        for (var seed = 0; seed < 40; seed++)
-        {
-            var draft = Board(
-                "_ . . . . . _",
-                ". . . . . . .",
-                ". . . . . . .",
-                ". . . . . . .",
-                ". . _ _ _ . .",
-                ". . . . . . .",
-                ". . . . . . .",
-                "_ . . . . . _");
-            var cells = Mechanics.ByName["starfish"].Apply(new Lay(draft, new Random(seed), 14, Gentle: false, Level: 300));
-            Assert.NotEmpty(cells);
-            Assert.All(cells, cell => Assert.True(cell.X is < 2 or > 4, $"a starfish above the holes at {cell.X},{cell.Y}"));
-            Assert.Equal(cells.Count, Goal(draft, "Starfish"));
-        }
+        // The tall-chocolate board that no run could win: the middle columns stop at a row of holes with nothing under them, and a
+        // starfish swapped into one of them stays there.
+        var draft = Board(
+            "_ . . . . . _",
+            ". . . . . . .",
+            ". . . . . . .",
+            ". . . . . . .",
+            ". . _ _ _ . .",
+            ". . . . . . .",
+            ". . . . . . .",
+            "_ . . . . . _");
+        Assert.False(draft.StrandsCollectibles());
+        Assert.NotEmpty(Mechanics.ByName["starfish"].Apply(new Lay(draft, new Random(3), 14, Gentle: false, Level: 300)));
+        Assert.True(draft.StrandsCollectibles());
+        for (var x = 2; x <= 4; x++)
+            draft.Portals.Add($"{x},4 to {x},2");
+        Assert.False(draft.StrandsCollectibles());
     }
 
     [Fact]
@@ -171,4 +171,49 @@ public class FamilyRuleTests
         draft.Portals.Add("2,3 to 0,1");
         Assert.True(draft.FallsToExit(2, 3));
     }
+}
+
+/// <summary>Levels mended by hand after they were drawn still pass every check a draft must pass.</summary>
+public class MendedLevelTests
+{
+    private static string Root()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder != null && !File.Exists(Path.Combine(folder.FullName, "Bramblecup.slnx")))
+            folder = folder.Parent;
+        return folder?.FullName ?? throw new DirectoryNotFoundException("the repository");
+    }
+
+    [Theory]
+    [InlineData(391)]
+    [InlineData(392)]
+    [InlineData(393)]
+    [InlineData(401)]
+    [InlineData(402)]
+    [InlineData(403)]
+    [InlineData(446)]
+    [InlineData(461)]
+    [InlineData(482)]
+    public void PassesTheDraftChecks(int level)
+    {
+        var file = Path.Combine(Root(), "content", "levels", "master", $"{(level - 1) / 10 * 10 + 1:000}-{(level - 1) / 10 * 10 + 10:000}.yaml");
+        var text = File.ReadAllText(file).Split("\n---\n").Single(part => LevelSource.Parse(part).levelInfo.levelNo == level);
+        Assert.Empty(Validation.Problems(text, out _));
+    }
+}
+
+public class WriterTests
+{
+    private const string File = "level: 1\nmoves: 20\nboard: |\n  . . .\n---\nlevel: 2\nmoves: 21\nboard: |\n  . . .\n\n---\nlevel: 3\nmoves: 22\nboard: |\n  . . .\n";
+
+    [Fact]
+    public void ALevelDrawnAgainKeepsItsPlaceAndTheOthersTheirText()
+    {
+        var merged = string.Join("---\n", Writer.Merged(File, ["level: 2\nmoves: 30\nboard: |\n  . _ .\n", "level: 4\nmoves: 25\nboard: |\n  . . .\n"]));
+        Assert.Equal(File.Replace("moves: 21\nboard: |\n  . . .\n\n", "moves: 30\nboard: |\n  . _ .\n") + "---\nlevel: 4\nmoves: 25\nboard: |\n  . . .\n", merged);
+    }
+
+    [Fact]
+    public void TheSameSeedDrawsTheSameLevel() =>
+        Assert.Equal(Designer.Design("Master", 392, 7, []), Designer.Design("Master", 392, 7, []));
 }

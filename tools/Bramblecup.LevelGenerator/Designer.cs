@@ -65,7 +65,7 @@ internal static class Designer
             if (name == fresh)
                 lessonCells = cells;
         }
-        if (draft.Kinds.Count > MaxKinds || draft.OpenLines() < MinOpenLines)
+        if (draft.Kinds.Count > MaxKinds || draft.OpenLines() < MinOpenLines || draft.StrandsCollectibles())
             return null;
         AddColorGoals(draft, level, rng, fresh != null);
         ChooseSpawn(draft);

@@ -106,6 +106,14 @@ internal sealed class Draft(int width, int height)
         return false;
     }
 
+    /// <summary>
+    /// Teacups, starfish and almonds leave through the exits, and a swap can move one to any square: on a board where some square falls
+    /// to no exit, one of them can be stranded above a hole for good.
+    /// </summary>
+    public bool StrandsCollectibles() =>
+        Playable().Any(cell => Cells[cell.X, cell.Y] is { Drop: "Teacup" or "Starfish" or "Almond" } or { Pattern: "cups" })
+        && !Playable().All(cell => FallsToExit(cell.X, cell.Y));
+
     private (int X, int Y)? PortalFrom(int x, int y)
     {
         foreach (var portal in Portals)

@@ -192,7 +192,7 @@ internal static class Mechanics
         var draft = lay.Draft;
         MarkExits(draft);
         var count = Math.Clamp(lay.Size / 4, lay.Gentle ? 2 : 3, 6);
-        var cells = Placements.Lay(draft, 1, count, (x, y) => draft[x, y].IsPlain && y > draft.Height / 2 && draft.FallsToExit(x, y), lay.Rng);
+        var cells = Placements.Lay(draft, 1, count, (x, y) => draft[x, y].IsPlain && y > draft.Height / 2, lay.Rng);
         foreach (var (x, y) in cells)
         {
             draft[x, y].Drop = drop;
@@ -304,7 +304,7 @@ internal static class Mechanics
         foreach (var x in new[] { 1, draft.Width - 2 })
         {
             var y = Enumerable.Range(0, draft.Height).Reverse().FirstOrDefault(row => draft.IsPlayable(x, row), -1);
-            if (y > 0 && !draft.IsPlayable(x, y + 1) && draft[x, y].IsPlain && draft.FallsToExit(x, y))
+            if (y > 0 && !draft.IsPlayable(x, y + 1) && draft[x, y].IsPlain)
                 tops.Add((x, y));
         }
         if (tops.Count == 0)
@@ -386,7 +386,7 @@ internal static class Mechanics
         foreach (var (x, y) in cells)
         {
             // Only the almond honey lets an almond go; elsewhere the lesson's honey is the single one.
-            var held = Math.Min(x, draft.Width - 1 - x) % 2 == 0 && y % 2 == 0 && draft.FallsToExit(x, y);
+            var held = Math.Min(x, draft.Width - 1 - x) % 2 == 0 && y % 2 == 0;
             draft[x, y].Obstacles[Layer.Cover] = held || !lay.Gentle ? "Honey2" : "Honey1";
             if (held)
             {
