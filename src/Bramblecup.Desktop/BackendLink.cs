@@ -52,9 +52,19 @@ internal sealed class BackendLink : IDisposable
         var options = new ServerOptions(Path.Combine(DataFolder.Profile, ServerOptions.FolderName)) { Clock = clock, MendsDamagedFiles = true };
         var server = new BackendServer(options);
         server.Ready.ContinueWith(start => options.OnError(start.Exception!.GetBaseException()), TaskContinuationOptions.OnlyOnFaulted);
+        server.Ready.ContinueWith(_ => WarmUp(server.Endpoint), TaskContinuationOptions.OnlyOnRanToCompletion);
         Connect(server.Endpoint, server.Client);
         return server;
     }
+
+    /// <summary>
+    /// Asks the backend whether it is up as soon as it answers, from a worker thread: the first request sets up the client, its
+    /// connection and the server's side, and the game's own first request finds them ready.
+    /// </summary>
+    private static Task WarmUp(string endpoint) => HttpSender.SendAsync(
+        new HttpCall(HttpMethod.Head, $"{endpoint}/health", new Dictionary<string, string>(), null, HttpSender.DefaultConnectTimeout,
+            HttpSender.DefaultTimeout),
+        CancellationToken.None);
 
     private static void Connect(string endpoint, ClientConfiguration client) => BackendConfig.Current = new ZephConfig
     {

@@ -1,3 +1,4 @@
+using Bramblecup.Bundles;
 using Bramblecup.Map;
 using Bramblecup.Shell;
 
@@ -5,8 +6,8 @@ namespace Bramblecup.App;
 
 /// <summary>
 /// Work of the start that needs nothing of the main thread, begun on other cores as the process starts, so that the welcome scene and
-/// the preloader find it done: the container's study of the game's components, the packaged cafe layout, and how the JSON readers
-/// read the classes that the last start read (noted when the cafe has opened).
+/// the preloader find it done: the container's study of the game's components, the index of the packaged pictures and sounds, the
+/// packaged cafe layout, and how the JSON readers read the classes that the last start read (noted when the cafe has opened).
 /// </summary>
 public static class StartWarmUp
 {
@@ -15,6 +16,7 @@ public static class StartWarmUp
     public static void Begin()
     {
         Container.AnalyzeOnWorker(Preloader.InjectedTypes).Forget();
+        Resources.ReadAhead<PackagedIndex>(PackagedIndex.ResourcePath);
         CafeLayout.ReadAhead();
     }
 
