@@ -8,7 +8,7 @@ internal static class DevToolsScene
 {
     private const float ButtonWidth = 170;
     private const float ButtonHeight = 64;
-    private const float DebugPanelWidth = 700, DebugPanelScale = 0.6f, DebugOutputHeight = 330;
+    private const float DebugPanelWidth = 700, DebugPanelScale = 0.6f, DebugOutputHeight = 240;
     private const float DebugButtonWidth = 270, DebugButtonHeight = 68;
 
     public static void Build(Match3Stage stage)
@@ -22,29 +22,64 @@ internal static class DevToolsScene
     {
         var level = Plain("", Styles.Heading.At(44).OneLine()).Named("LevelName");
         var levelDebug = Plain("", Styles.Small.At(26).OneLine().In(Palette.Ink)).Named("LevelNameDebug");
-        var output = Plain("", Styles.Body.At(26).Left().In(Palette.Ink)).Named("LocksText").FillWidth();
+        // The prints run to two dozen coloured lines; the output shrinks them to fit its well.
+        var output = Plain("", Styles.Body.At(26).Left().In(Palette.Cream) with { MinSize = 8 }).Named("LocksText").Filling();
+        output.IsRich = true;
         var root = Layer("DebugUI");
         var debug = stage.Add(new DebugManager { DebugUI = root, levelName = level, levelNameDebug = levelDebug, locksText = output });
         KitButton Tool(string name, string key, Action press) =>
             TextButton(Tone.Neutral, key).Named(name).Sized(DebugButtonWidth, DebugButtonHeight).OnClick(press);
+        KitButton Wide(Tone tone, string name, string key, Action press) =>
+            TextButton(tone, key).Named(name).Sized(DebugButtonWidth * 2, DebugButtonHeight).OnClick(press);
+
+        // Two pages of tools in one place, so that the overlay stays clear of the board.
+        var views = Grid(
+            2, DebugButtonWidth + 8, DebugButtonHeight + 8,
+            Tool("SquareDebugButton", "ui.staff.debug.squares", debug.ToggleSquareDebug),
+            Tool("PlaneDebugButton", "ui.staff.debug.plane", debug.TogglePlaneTargetDebug),
+            Tool("IceCreamDebugButton", "ui.staff.debug.icecream", debug.ToggleIceCreamMachineDebug),
+            Tool("ConfettiDebugButton", "ui.staff.debug.confetti", debug.ToggleConfettiDebug),
+            Tool("PrintLocksButton", "ui.staff.debug.locks", debug.PrintLocks),
+            Tool("PrintAnimationsButton", "ui.staff.debug.animations", debug.PrintAnimations),
+            Tool("PrintActionsButton", "ui.staff.debug.actions", debug.PrintUserAction),
+            Tool("CompensationButton", "ui.staff.debug.compensation", debug.ToggleCompensationDebug)).Named("Tools");
+        var more = Grid(
+            2, DebugButtonWidth + 8, DebugButtonHeight + 8,
+            Tool("ProbabilitiesButton", "ui.staff.debug.probabilities", debug.PrintProbabilitiesButtonClick),
+            Tool("TargetRatiosButton", "ui.staff.debug.ratios", debug.PrintTargetRatiosButtonClick),
+            Tool("CompensatedButton", "ui.staff.debug.compensated", debug.PrintCompensationsDone),
+            Tool("ConsecutiveMoveButton", "ui.staff.debug.consecutive", debug.ToggleConsecutiveMoveDebug),
+            Tool("SillyMoveButton", "ui.staff.debug.silly", debug.ToggleSillyMoveDebug),
+            Tool("TestLevelButton", "ui.staff.debug.testlevel", debug.LoadTestLevel),
+            Tool("StartTutorialsButton", "ui.staff.debug.tutorialstart", debug.StartTutorials),
+            Tool("EndTutorialsButton", "ui.staff.debug.tutorialend", debug.EndTutorials)).Named("MoreTools").Hidden();
+        KitButton? moreButton = null, backButton = null;
+        void Turn(bool toMore)
+        {
+            views.SetActive(!toMore);
+            more.SetActive(toMore);
+            moreButton!.Node.SetActive(!toMore);
+            backButton!.Node.SetActive(toMore);
+        }
+
+        moreButton = Wide(Tone.Neutral, "MoreToolsButton", "ui.staff.debug.more", () => Turn(toMore: true));
+        backButton = Wide(Tone.Neutral, "BackButton", "ui.staff.debug.back", () => Turn(toMore: false));
+        backButton.Node.SetActive(false);
+
         var panel = Board(
             DebugPanelWidth,
             Row(level, levelDebug).Named("Level"),
-            Grid(
-                2, DebugButtonWidth + 8, DebugButtonHeight + 8,
-                Tool("SquareDebugButton", "ui.staff.debug.squares", debug.ToggleSquareDebug),
-                Tool("PlaneDebugButton", "ui.staff.debug.plane", debug.TogglePlaneTargetDebug),
-                Tool("IceCreamDebugButton", "ui.staff.debug.icecream", debug.ToggleIceCreamMachineDebug),
-                Tool("ConfettiDebugButton", "ui.staff.debug.confetti", debug.ToggleConfettiDebug),
-                Tool("PrintLocksButton", "ui.staff.debug.locks", debug.PrintLocks),
-                Tool("PrintAnimationsButton", "ui.staff.debug.animations", debug.PrintAnimations),
-                Tool("PrintActionsButton", "ui.staff.debug.actions", debug.PrintUserAction),
-                Tool("CompensationButton", "ui.staff.debug.compensation", debug.ToggleCompensationDebug)).Named("Tools"),
+            views,
+            more,
             Row(
                 Tool("PreviousLevelButton", "ui.staff.debug.previous", debug.PreviousLevel),
                 Tool("NextLevelButton", "ui.staff.debug.next", debug.NextLevel)).Named("Stepping"),
+            Row(moreButton, backButton).Named("Pages"),
+            Wide(Tone.Item, "ActionMode", "ui.staff.debug.tapmode", debug.ChangeActionMode),
             Tool("End", "ui.staff.debug.end", debug.EndLevel),
-            Well(output).Named("Output").Padded(12).FillWidth().High(DebugOutputHeight));
+            Tool("Fail", "ui.staff.debug.fail", debug.FailLevel),
+            Box(0, DebugOutputHeight, Picture("panel_plain").Tinted(Palette.Ink.WithAlpha(0.85f)).Filling(), output.Filling(new Padding(14, 10, 14, 10)))
+                .Named("Output").FillWidth());
         root.With(panel.Docked(Alignment.TopLeft, 16, -16).Scaled(DebugPanelScale));
         root.SetActive(false);
         stage.Hud.With(root);

@@ -7,7 +7,7 @@ namespace Match3;
 /// The staff's overlay on the board: which level is loaded, switches for the debug drawing of every square, and buttons that print the
 /// running level's inner state into one label. It is shown and hidden by every second opening of the level's settings, for staff only.
 /// </summary>
-public sealed class DebugManager : Match3Manager<DebugManager>
+public sealed partial class DebugManager : Match3Manager<DebugManager>
 {
     private const int LastSearchedLevel = 500;
     private const string ActionModeChild = "ActionMode", EndChild = "End", FailChild = "Fail";
@@ -56,6 +56,8 @@ public sealed class DebugManager : Match3Manager<DebugManager>
     public void ShowDebugUI()
     {
         DebugUI.SetActive(!DebugUI.ActiveSelf);
+        if (!DebugUI.ActiveSelf && _popupManager.IsOpen(nameof(ActionSelectionPopup)))
+            _popupManager.Hide(_popupManager.GetActivePopup(nameof(ActionSelectionPopup)));
         var level = _levelManager.currentLevel;
         if (level is not null)
         {
@@ -108,11 +110,6 @@ public sealed class DebugManager : Match3Manager<DebugManager>
 
     public void ToggleConfettiDebug() => Toggle(ref enableConfettiDebug);
 
-    public void UpdateConsecutiveMoveText()
-    {
-        // The consecutive-drop view is not among the overlay's views yet, so there is nothing to rewrite.
-    }
-
     /// <summary>Switches the level's safety nets, which add what a goal lacks, off or on again.</summary>
     public void ToggleCompensationDebug()
     {
@@ -124,11 +121,11 @@ public sealed class DebugManager : Match3Manager<DebugManager>
     /// <summary>Wins the level at once, with every reward threshold reached.</summary>
     public void EndLevel() => StateManager.Instance.DebugEnd();
 
-    public void PrintLocks() => Write(BoardManager.Instance.PrintLocks());
+    public void PrintLocks() => WriteOnce(BoardManager.Instance.PrintLocks());
 
-    public void PrintAnimations() => Write(AnimationTracker.Instance.PrintAnimations());
+    public void PrintAnimations() => WriteOnce(AnimationTracker.Instance.PrintAnimations());
 
-    public void PrintUserAction() => Write(GetActionStatus());
+    public void PrintUserAction() => WriteOnce(GetActionStatus());
 
     /// <summary>The board state, the input locks, moves and targets, the tap boosters chosen and the running tutorial.</summary>
     public string GetActionStatus()

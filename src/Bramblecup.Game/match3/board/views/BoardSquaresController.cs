@@ -21,7 +21,10 @@ public sealed class BoardSquaresController : Component
             tile.SetSquare(square);
             squareObjects[square.pos] = tile;
             if (isDebugAllowed)
+            {
                 tile.Node.Add(new SquareDebugView { Enabled = DebugManager.Instance.enableSquareDebug }).SetSquare(square);
+                tile.Node.Add(new SquareDebugAction()).SetSquare(square);
+            }
             if (square.isExitPoint)
                 exitPointAnimations[square.pos] = BoardTemplates.ExitMarker.Instantiate(place, Node);
             if (square.isBalloonSpawnPoint)

@@ -58,7 +58,7 @@ public sealed class PlayerControlManager : Match3Manager<PlayerControlManager>
     /// <summary>A touch ended on the square where it began: fires the power-up standing there.</summary>
     public void OnSingleTap(SquarePosition position)
     {
-        if (!CanActOn(position) || Board.IsLocked(position) || !Tutorial.IsSingleTapActionAllowed(position))
+        if (IsDebugToolActive || !CanActOn(position) || Board.IsLocked(position) || !Tutorial.IsSingleTapActionAllowed(position))
             return;
 
         var square = position.Square;

@@ -18,6 +18,9 @@ public sealed partial class LimitManager
 
     public bool CompensationEnabled { get; set; } = true;
 
+    /// <summary>Per goal, how much the safety net has added to it in this level; the staff's overlay prints it.</summary>
+    public Dictionary<TargetType, int> CompensatedTargets { get; } = [];
+
     /// <summary>Reports every goal that needs more than the board can still give, and fills the gap when repairs are on.</summary>
     public void CheckMissingTargets(bool force)
     {
@@ -37,7 +40,10 @@ public sealed partial class LimitManager
             var shortfall =
                 new Shortfall(target.targetType, available, target.goal - target.current - available, target.current, target.goal);
             if (TryReportMissingTarget(shortfall, force) && _repairsTargets)
+            {
                 targets.AddToTarget(target.targetType, shortfall.Missing, animate: true);
+                CompensatedTargets[target.targetType] = CompensatedTargets.GetValueOrDefault(target.targetType) + shortfall.Missing;
+            }
         }
     }
 
@@ -58,6 +64,7 @@ public sealed partial class LimitManager
     {
         StopAllRoutines();
         _reportedShortfalls.Clear();
+        CompensatedTargets.Clear();
         _checking = false;
     }
 

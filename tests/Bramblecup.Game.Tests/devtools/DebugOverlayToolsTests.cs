@@ -1,0 +1,103 @@
+namespace Match3.Tests;
+
+/// <summary>The staff overlay's tap modes, its repeated prints and the texts it prints.</summary>
+public sealed class DebugOverlayToolsTests : LevelFixture
+{
+    private const string Board3 = """
+        colors: b g y
+        board: |
+          b g y
+          g y b
+          y b g
+        """;
+
+    private static DebugManager Debug => DebugManager.Instance;
+
+    [Fact]
+    public void ATapModeIsChosenByNameInAnyCaseAndClosingTheChoiceReturnsToSwapping()
+    {
+        Play(Board3);
+        ActionSelectionPopup Open()
+        {
+            Debug.ChangeActionMode();
+            Step();
+            return Node.FindAnywhere<ActionSelectionPopup>()!;
+        }
+
+        Open().OnDebugButtonClick("hammer");
+        Assert.Equal(DebugActionMode.Hammer, Debug.actionMode);
+        Step();
+        Assert.Null(Node.FindAnywhere<ActionSelectionPopup>());
+
+        var popup = Open();
+        Assert.Throws<ArgumentException>(() => popup.OnDebugButtonClick("Sledgehammer"));
+        popup.CloseButtonClick();
+        Assert.Equal(DebugActionMode.Swap, Debug.actionMode);
+    }
+
+    [Fact]
+    public void APressPutsThePowerUpOfItsModeOrTheNextColourOfThatSquare()
+    {
+        Play(Board3);
+        var square = Pos(1, 1).Square;
+        var action = Board.boardSquaresController.Node.AddChild(new Node("Tap")).Add(new SquareDebugAction()).SetSquare(square);
+
+        Assert.True(action.Apply(DebugActionMode.Bomb));
+        Assert.Equal(DropType.Bomb, square.Drop!.type);
+        Assert.True(action.Apply(DebugActionMode.RandomDrop));
+        Assert.True(action.Apply(DebugActionMode.RandomDrop));
+        Assert.Equal(DropType.Color2, square.Drop!.type);
+        Assert.False(action.Apply(DebugActionMode.Swap));
+        Assert.False(action.Apply(DebugActionMode.Jelly));
+    }
+
+    /// <summary>A one-off print halts the repeated one but keeps its handle, so the next press only clears it.</summary>
+    [Fact]
+    public void TheRepeatedPrintStopsForAOneOffPrintAndItsNextPressStartsNothing()
+    {
+        Play(Board3);
+        Debug.PrintProbabilitiesButtonClick();
+        Assert.NotNull(Debug.dropSetPrintRoutine);
+        Assert.StartsWith("Test Group: ", Debug.ProbabilityText());
+        Assert.Contains("\nBlue 100\n", Debug.ProbabilityText());
+
+        Debug.PrintLocks();
+        Debug.PrintProbabilitiesButtonClick();
+        Assert.Null(Debug.dropSetPrintRoutine);
+        Debug.PrintProbabilitiesButtonClick();
+        Assert.NotNull(Debug.dropSetPrintRoutine);
+        Debug.PrintProbabilitiesButtonClick();
+    }
+
+    [Fact]
+    public void TheConsecutiveMoveTextHasItsTwentyThreeLinesAndTheSillySwitchTakesItOff()
+    {
+        Play(Board3);
+        Debug.ToggleConsecutiveMoveDebug();
+        Assert.True(Debug.enableConsecutiveMoveDebug);
+
+        string[] lines = DebugManager.ConsecutiveMoveText(SpawnManager.Instance).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(23, lines.Length);
+        Assert.StartsWith("<color=#FFFFFF>Active Consecutive Method: ", lines[0]);
+        Assert.StartsWith("<color=#A7C7E7>Drop Chance: ", lines[1]);
+        Assert.All(lines, line => Assert.EndsWith("</color>", line));
+
+        Debug.ToggleSillyMoveDebug();
+        Assert.Equal((false, true), (Debug.enableConsecutiveMoveDebug, Debug.enableSillyMoveDebug));
+    }
+
+    [Theory]
+    [InlineData(0.05f, 0.01f, 10, 12, 15f)]
+    [InlineData(0.05f, 0.01f, 10, -3, 5f)]
+    [InlineData(0f, 0.02f, 10, 4, 8f)]
+    public void TheAdjustedEasyChanceGrowsWithTheTriesUpToItsLimit(float baseValue, float increase, int limit, int tries, float expected) =>
+        Assert.Equal(expected, DebugManager.AdjustedEasyProbability(baseValue, increase, limit, tries), 4);
+
+    [Fact]
+    public void PerColumnValuesAndCompensatedGoalsArePrintedInTheirFixedForm()
+    {
+        Assert.Equal("1: 2, 3: 1", DebugManager.PerColumn(new Dictionary<int, int> { [3] = 1, [1] = 2 }));
+        Assert.Equal("", DebugManager.PerColumn(new Dictionary<int, bool>()));
+        Assert.Equal("Compensated targets:\nJam : 4\n", DebugManager.CompensatedTargetsText(new Dictionary<TargetType, int> { [TargetType.Jam] = 4 }));
+    }
+}
