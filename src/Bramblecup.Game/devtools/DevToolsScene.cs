@@ -10,6 +10,7 @@ internal static class DevToolsScene
     private const float ButtonHeight = 64;
     private const float DebugPanelWidth = 700, DebugPanelScale = 0.6f, DebugOutputHeight = 240;
     private const float DebugButtonWidth = 270, DebugButtonHeight = 68;
+    private const int ToolsPerPage = 8;
 
     public static void Build(Match3Stage stage)
     {
@@ -32,27 +33,31 @@ internal static class DevToolsScene
         KitButton Wide(Tone tone, string name, string key, Action press) =>
             TextButton(tone, key).Named(name).Sized(DebugButtonWidth * 2, DebugButtonHeight).OnClick(press);
 
-        // Two pages of tools in one place, so that the overlay stays clear of the board.
-        var views = Grid(
+        // Two pages of tools in one place, so that the overlay stays clear of the board: the views and prints, then the rest.
+        (string Name, string Key, Action Press)[] tools =
+        [
+            ("SquareDebugButton", "ui.staff.debug.squares", debug.ToggleSquareDebug),
+            ("PlaneDebugButton", "ui.staff.debug.plane", debug.TogglePlaneTargetDebug),
+            ("IceCreamDebugButton", "ui.staff.debug.icecream", debug.ToggleIceCreamMachineDebug),
+            ("ConfettiDebugButton", "ui.staff.debug.confetti", debug.ToggleConfettiDebug),
+            ("PrintLocksButton", "ui.staff.debug.locks", debug.PrintLocks),
+            ("PrintAnimationsButton", "ui.staff.debug.animations", debug.PrintAnimations),
+            ("PrintActionsButton", "ui.staff.debug.actions", debug.PrintUserAction),
+            ("CompensationButton", "ui.staff.debug.compensation", debug.ToggleCompensationDebug),
+            ("ProbabilitiesButton", "ui.staff.debug.probabilities", debug.PrintProbabilitiesButtonClick),
+            ("TargetRatiosButton", "ui.staff.debug.ratios", debug.PrintTargetRatiosButtonClick),
+            ("CompensatedButton", "ui.staff.debug.compensated", debug.PrintCompensationsDone),
+            ("ConsecutiveMoveButton", "ui.staff.debug.consecutive", debug.ToggleConsecutiveMoveDebug),
+            ("SillyMoveButton", "ui.staff.debug.silly", debug.ToggleSillyMoveDebug),
+            ("TestLevelButton", "ui.staff.debug.testlevel", debug.LoadTestLevel),
+            ("StartTutorialsButton", "ui.staff.debug.tutorialstart", debug.StartTutorials),
+            ("EndTutorialsButton", "ui.staff.debug.tutorialend", debug.EndTutorials),
+        ];
+        Node Page(string name, int first) => Grid(
             2, DebugButtonWidth + 8, DebugButtonHeight + 8,
-            Tool("SquareDebugButton", "ui.staff.debug.squares", debug.ToggleSquareDebug),
-            Tool("PlaneDebugButton", "ui.staff.debug.plane", debug.TogglePlaneTargetDebug),
-            Tool("IceCreamDebugButton", "ui.staff.debug.icecream", debug.ToggleIceCreamMachineDebug),
-            Tool("ConfettiDebugButton", "ui.staff.debug.confetti", debug.ToggleConfettiDebug),
-            Tool("PrintLocksButton", "ui.staff.debug.locks", debug.PrintLocks),
-            Tool("PrintAnimationsButton", "ui.staff.debug.animations", debug.PrintAnimations),
-            Tool("PrintActionsButton", "ui.staff.debug.actions", debug.PrintUserAction),
-            Tool("CompensationButton", "ui.staff.debug.compensation", debug.ToggleCompensationDebug)).Named("Tools");
-        var more = Grid(
-            2, DebugButtonWidth + 8, DebugButtonHeight + 8,
-            Tool("ProbabilitiesButton", "ui.staff.debug.probabilities", debug.PrintProbabilitiesButtonClick),
-            Tool("TargetRatiosButton", "ui.staff.debug.ratios", debug.PrintTargetRatiosButtonClick),
-            Tool("CompensatedButton", "ui.staff.debug.compensated", debug.PrintCompensationsDone),
-            Tool("ConsecutiveMoveButton", "ui.staff.debug.consecutive", debug.ToggleConsecutiveMoveDebug),
-            Tool("SillyMoveButton", "ui.staff.debug.silly", debug.ToggleSillyMoveDebug),
-            Tool("TestLevelButton", "ui.staff.debug.testlevel", debug.LoadTestLevel),
-            Tool("StartTutorialsButton", "ui.staff.debug.tutorialstart", debug.StartTutorials),
-            Tool("EndTutorialsButton", "ui.staff.debug.tutorialend", debug.EndTutorials)).Named("MoreTools").Hidden();
+            tools.Skip(first).Take(ToolsPerPage).Select(tool => Tool(tool.Name, tool.Key, tool.Press))).Named(name);
+        var views = Page("Tools", 0);
+        var more = Page("MoreTools", ToolsPerPage).Hidden();
         KitButton? moreButton = null, backButton = null;
         void Turn(bool toMore)
         {

@@ -6,31 +6,24 @@ internal static class DebugGallery
     private const int LevelNo = 6;
 
     [GalleryEntry("devtools/board-overlay", Services = true)]
-    private static IEnumerator Overlay(GalleryStage stage)
-    {
-        yield return LevelGallery.Open(LevelNo);
-        DebugManager.Instance.ShowDebugUI();
-        DebugManager.Instance.PrintUserAction();
-        yield return Wait.Seconds(0.5f);
-    }
+    private static IEnumerator Overlay(GalleryStage stage) => OpenOverlay(() => DebugManager.Instance.PrintUserAction());
 
     /// <summary>The second page of tools, with the spawn manager's state printed.</summary>
     [GalleryEntry("devtools/board-overlay/more", Services = true)]
-    private static IEnumerator MoreTools(GalleryStage stage)
+    private static IEnumerator MoreTools(GalleryStage stage) => OpenOverlay(() =>
     {
-        yield return LevelGallery.Open(LevelNo);
-        DebugManager.Instance.ShowDebugUI();
         Node.FindAnywhere("MoreToolsButton")?.Get<KitButton>()?.Click();
         DebugManager.Instance.ToggleConsecutiveMoveDebug();
-        yield return Wait.Seconds(0.5f);
-    }
+    });
 
     [GalleryEntry("devtools/tap-modes", Services = true)]
-    private static IEnumerator TapModes(GalleryStage stage)
+    private static IEnumerator TapModes(GalleryStage stage) => OpenOverlay(() => DebugManager.Instance.ChangeActionMode());
+
+    private static IEnumerator OpenOverlay(Action then)
     {
         yield return LevelGallery.Open(LevelNo);
         DebugManager.Instance.ShowDebugUI();
-        DebugManager.Instance.ChangeActionMode();
+        then();
         yield return Wait.Seconds(0.5f);
     }
 }
