@@ -2,7 +2,8 @@ namespace Bramblecup.UI;
 
 /// <summary>
 /// Particle recipes. Each is sized for something one unit wide, such as a board square, and plays when its node is enabled.
-/// Put one on a node yourself, or use <see cref="OnCanvas"/> or <see cref="PlayAt"/>.
+/// Put one on a node yourself, or use <see cref="OnCanvas"/>, <see cref="PlayAt"/> or <see cref="Hang"/>. The clip steps
+/// <see cref="FlashAt"/> and <see cref="RingAt"/> go with the bursts of a blast.
 /// </summary>
 public static class Effects
 {
