@@ -245,7 +245,7 @@ public sealed class Match3BoosterItem : Component
     {
         _signalBus.Subscribe<InventoryUpdatedSignal>(RefreshAfterBuy);
         OverrideFade(false);
-        Node.FindAnywhere<TutorialFadeController>()?.BoosterButtons.TryAdd(boosterType, button);
+        Node.FindAnywhere<TutorialFadeController>(includeInactive: true)?.BoosterButtons.TryAdd(boosterType, button);
         if (Boosters.IsAlive())
         {
             Boosters.OnBoosterSelected += OnAnySelectionChanged;
