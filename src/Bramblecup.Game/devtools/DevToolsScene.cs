@@ -11,6 +11,7 @@ internal static class DevToolsScene
     private const float DebugPanelWidth = 700, DebugPanelScale = 0.6f, DebugOutputHeight = 240;
     private const float DebugButtonWidth = 270, DebugButtonHeight = 68;
     private const int ToolsPerPage = 8;
+    private const float FieldWidth = 150;
 
     public static void Build(Match3Stage stage)
     {
@@ -58,28 +59,25 @@ internal static class DevToolsScene
             tools.Skip(first).Take(ToolsPerPage).Select(tool => Tool(tool.Name, tool.Key, tool.Press))).Named(name);
         var views = Page("Tools", 0);
         var more = Page("MoreTools", ToolsPerPage).Hidden();
-        KitButton? moreButton = null, backButton = null;
-        void Turn(bool toMore)
+        Node[] pages = [views, more, RestartStrip(Tool)];
+        var page = 0;
+        var pageButton = Wide(Tone.Neutral, "MoreToolsButton", "ui.staff.debug.nextpage", () =>
         {
-            views.SetActive(!toMore);
-            more.SetActive(toMore);
-            moreButton!.Node.SetActive(!toMore);
-            backButton!.Node.SetActive(toMore);
-        }
-
-        moreButton = Wide(Tone.Neutral, "MoreToolsButton", "ui.staff.debug.more", () => Turn(toMore: true));
-        backButton = Wide(Tone.Neutral, "BackButton", "ui.staff.debug.back", () => Turn(toMore: false));
-        backButton.Node.SetActive(false);
+            page = (page + 1) % pages.Length;
+            for (int i = 0; i < pages.Length; i++)
+                pages[i].SetActive(i == page);
+        });
 
         var panel = Board(
             DebugPanelWidth,
             Row(level, levelDebug).Named("Level"),
-            views,
-            more,
+            pages[0],
+            pages[1],
+            pages[2],
             Row(
                 Tool("PreviousLevelButton", "ui.staff.debug.previous", debug.PreviousLevel),
                 Tool("NextLevelButton", "ui.staff.debug.next", debug.NextLevel)).Named("Stepping"),
-            Row(moreButton, backButton).Named("Pages"),
+            pageButton,
             Wide(Tone.Item, "ActionMode", "ui.staff.debug.tapmode", debug.ChangeActionMode),
             Tool("End", "ui.staff.debug.end", debug.EndLevel),
             Tool("Fail", "ui.staff.debug.fail", debug.FailLevel),
@@ -88,6 +86,44 @@ internal static class DevToolsScene
         root.With(panel.Docked(Alignment.TopLeft, 16, -16).Scaled(DebugPanelScale));
         root.SetActive(false);
         stage.Hud.With(root);
+    }
+
+    /// <summary>The strip that restarts the level: the live counts, the try count and streak to restart with, and the restarts.</summary>
+    private static Node RestartStrip(Func<string, string, Action, KitButton> tool)
+    {
+        Label Count(string name) => Plain("0", Styles.Small.At(30).OneLine().In(Palette.Ink)).Named(name);
+        TextField tries = InputBox("ui.staff.debug.tries", 4).Named("TryCountInputField").Wide(FieldWidth);
+        TextField streak = InputBox("ui.staff.debug.streak", 4).Named("StreakInputField").Wide(FieldWidth);
+        var strip = new DebugUIComponent
+        {
+            animationCountText = Count("AnimationCount"),
+            maxAnimationCountText = Count("MaxAnimationCount"),
+            tweenCountText = Count("TweenCount"),
+            TryCountInputField = tries,
+            StreaInputField = streak,
+            CheatButton = TextButton(Tone.Item, "ui.staff.debug.cheatmenu").Named("CheatButton").Sized(DebugButtonWidth, DebugButtonHeight),
+        };
+        strip.CheatButton.Node.SetActive(false);
+        (string Name, string Key, Action Press)[] restarts =
+        [
+            ("ResetButton", "ui.staff.debug.restart", strip.ResetButton),
+            ("ResetWithAllBoosters", "ui.staff.debug.restart.all", strip.ResetWithAllBoosters),
+            ("ResetWithBombFireworkButton", "ui.staff.debug.restart.bombfirework", strip.ResetWithBombFireworkButton),
+            ("ResetWithDoublePlaneButton", "ui.staff.debug.restart.doubleplanes", strip.ResetWithDoublePlaneButton),
+            ("ResetWithRainbowButton", "ui.staff.debug.restart.rainbow", strip.ResetWithRainbowButton),
+            ("ResetWithSuperRainbowButton", "ui.staff.debug.restart.superrainbow", strip.ResetWithSuperRainbowButton),
+            ("NewBoardButton", "ui.staff.debug.newboard", strip.NewBoardButton),
+            ("PlaneFireworkComboButton", "ui.staff.debug.planecombo", strip.TogglePlaneFireworkPlusCombo),
+        ];
+        Node page = Column(
+            Row(
+                Caption("ui.staff.debug.animations", 30), strip.animationCountText, strip.maxAnimationCountText,
+                Caption("ui.staff.debug.tweens", 30), strip.tweenCountText).Gap(14),
+            Row(Caption("ui.staff.debug.tries", 30), tries, Caption("ui.staff.debug.streak", 30), streak).Gap(10),
+            Grid(2, DebugButtonWidth + 8, DebugButtonHeight + 8, [.. restarts.Select(entry => tool(entry.Name, entry.Key, entry.Press)), strip.CheatButton]))
+            .Named("RestartStrip").Gap(8).Hidden();
+        page.Add(strip);
+        return page;
     }
 
     /// <summary>The agents, and the staff's buttons that start and stop them, in a row along the bottom edge.</summary>

@@ -93,6 +93,63 @@ public sealed class DebugOverlayToolsTests : LevelFixture
     public void TheAdjustedEasyChanceGrowsWithTheTriesUpToItsLimit(float baseValue, float increase, int limit, int tries, float expected) =>
         Assert.Equal(expected, DebugManager.AdjustedEasyProbability(baseValue, increase, limit, tries), 4);
 
+    [Theory]
+    [InlineData("3", 3)]
+    [InlineData("-2", 7)]
+    [InlineData("many", 7)]
+    public void TheTryCountToRestartWithIsAWholeNumberOfZeroOrMoreOrTheTrackersOwn(string typed, int expected)
+    {
+        Play(Board3);
+        Services.Resolve<Match3ResultTracker>().SetTryCount(7);
+        var strip = Strip(typed, "0");
+
+        Assert.Equal(expected, strip.GetTryCountInput());
+    }
+
+    /// <summary>A streak that is no whole number stops the restart after the try count is set; the rainbow restarts set their switch.</summary>
+    [Fact]
+    public void RestartsSetTheTriesStreakAndSuperRainbowSwitchAndABadStreakStopsOne()
+    {
+        Play(Board3);
+        var tracker = Services.Resolve<Match3ResultTracker>();
+        BoosterManager.Instance.forceActiveSuperRainbow = true;
+        var strip = Strip("4", "x");
+        var level = Board.Level;
+
+        strip.ResetWithAllBoosters();
+        StepSeconds(1);
+        Assert.Equal(4, tracker.tryCount);
+        Assert.Same(level, Board.Level);
+        Assert.True(BoosterManager.Instance.forceActiveSuperRainbow);
+
+        strip.StreaInputField.Text = "2";
+        strip.ResetWithRainbowButton();
+        StepSeconds(2);
+        Assert.NotSame(level, Board.Level);
+        Assert.Equal(2, Services.Resolve<StreakManager>().GetCurrentStreak(StreakType.Default));
+        Assert.False(BoosterManager.Instance.forceActiveSuperRainbow);
+    }
+
+    private static DebugUIComponent Strip(string tries, string streak)
+    {
+        static TextField Field(string text) => new Node("Field").Add(new TextField(new Label())) is var field ? Set(field, text) : null!;
+        static TextField Set(TextField field, string text)
+        {
+            field.Text = text;
+            return field;
+        }
+
+        return new DebugUIComponent
+        {
+            animationCountText = new Label(),
+            maxAnimationCountText = new Label(),
+            tweenCountText = new Label(),
+            TryCountInputField = Field(tries),
+            StreaInputField = Field(streak),
+            CheatButton = null!,
+        };
+    }
+
     [Fact]
     public void PerColumnValuesAndCompensatedGoalsArePrintedInTheirFixedForm()
     {

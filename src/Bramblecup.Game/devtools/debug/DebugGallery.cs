@@ -16,6 +16,14 @@ internal static class DebugGallery
         DebugManager.Instance.ToggleConsecutiveMoveDebug();
     });
 
+    /// <summary>The third page: the live counts, the try count and streak to restart with, and the restarts.</summary>
+    [GalleryEntry("devtools/board-overlay/restarts", Services = true)]
+    private static IEnumerator Restarts(GalleryStage stage) => OpenOverlay(() =>
+    {
+        for (int press = 0; press < 2; press++)
+            Node.FindAnywhere("MoreToolsButton")?.Get<KitButton>()?.Click();
+    });
+
     [GalleryEntry("devtools/tap-modes", Services = true)]
     private static IEnumerator TapModes(GalleryStage stage) => OpenOverlay(() => DebugManager.Instance.ChangeActionMode());
 

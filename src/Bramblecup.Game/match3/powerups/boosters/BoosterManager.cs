@@ -109,7 +109,14 @@ public sealed partial class BoosterManager : Match3Manager<BoosterManager>
 
     public void ToggleForceActivateSuperRainbow(bool active) => forceActiveSuperRainbow = active;
 
-    public void SetStreakCheat(int streak) => currentStreak = streak;
+    /// <summary>Sets the win streak for staff: the one this level shows, and the kept one that the next start of a level reads.</summary>
+    public void SetStreakCheat(int streak)
+    {
+        currentStreak = streak;
+        _streakManager.SetCurrentStreak(StreakType.Default, streak);
+    }
+
+    public int CurrentStreak => currentStreak;
 
     /// <summary>Places the boosters once the board is at rest, holding the player's input meanwhile.</summary>
     public void WaitAndActivateBoosters()
