@@ -2,7 +2,8 @@ namespace Match3;
 
 /// <summary>
 /// Contact sheets of the shipped levels, twenty to a picture, so that a block of levels can be judged at a glance: the shape of each
-/// board, its holes, the drops and layers it starts with, its large pieces and portals, and its goals and moves.
+/// board, its holes, the drops and layers it starts with, its carpet and belts, its large pieces, gnomes and teddies, its generators and
+/// portals, and its goals and moves.
 /// </summary>
 internal static class LevelContactSheets
 {
@@ -13,16 +14,25 @@ internal static class LevelContactSheets
     private const float BoardRoom = 10;
     private const float Middle = (CellWidth - 1) / 2;
 
+    // Drawing orders within a board, from the square up to the marks over it.
+    private const int CarpetOrder = 1;
+    private const int DropOrder = 2;
+    private const int LayerOrder = 3;
+    private const int RopeOrder = 8;
+    private const int PieceOrder = 9;
+    private const int BeltOrder = 10;
+    private const int MarkOrder = 11;
+
     private static readonly Dictionary<BlockType, string> BlockPictures = new()
     {
-        [BlockType.CupcakeBlock] = "cupcake_tray",
-        [BlockType.PieBlock] = "pie_plate",
-        [BlockType.Pomegranate] = "pomegranate",
-        [BlockType.Bowling] = "bowling_lane",
-        [BlockType.SlotMachineBlock] = "slot_machine",
-        [BlockType.CoinSlotMachineBlock] = "coin_slot_machine",
-        [BlockType.SmoothieBlock] = "smoothie_tray",
-        [BlockType.IceCreamMachineBlock] = "ice_cream_machine",
+        [BlockType.CupcakeBlock] = "blocks/cupcake_tray",
+        [BlockType.PieBlock] = "blocks/pie_plate",
+        [BlockType.Pomegranate] = "blocks/pomegranate",
+        [BlockType.Bowling] = "blocks/bowling_lane",
+        [BlockType.SlotMachineBlock] = "blocks/slot_machine",
+        [BlockType.CoinSlotMachineBlock] = "blocks/coin_slot_machine",
+        [BlockType.SmoothieBlock] = "blocks/smoothie_tray",
+        [BlockType.IceCreamMachineBlock] = "blocks/ice_cream_machine",
     };
 
     [GalleryFamily]
@@ -80,24 +90,33 @@ internal static class LevelContactSheets
         board.LocalPosition = new Vector3(Middle - (level.width - 1) * scale / 2, -1.9f - scale / 2, 0);
         foreach (var square in level.squares.Where(square => square.squareType == SquareType.Base))
             DrawSquare(board, square, level.height);
+        foreach (var gnome in level.gnomes)
+            DrawPiece(board, "blocks/" + GnomePicture(gnome.gnomeType), gnome.x, gnome.y, Footprints.Of(gnome.gnomeType), level.height, DropOrder);
+        // The honey over a teddy hides it, so it shows through the honey here.
+        foreach (var teddy in level.teddies)
+        {
+            var picture = DrawPiece(board, "obstacles/teddy", teddy.x, teddy.y, Footprints.Of(teddy.teddyType), level.height, PieceOrder,
+                standing: teddy.teddyType is TeddyType.Teddy2x1V or TeddyType.Teddy4x2V);
+            picture?.Alpha = 0.8f;
+        }
         foreach (var piece in level.blocks.Where(piece => BlockPictures.ContainsKey(piece.blockType)))
             DrawPiece(board, BlockPictures[piece.blockType], piece.x, piece.y, Footprints.Of(piece.blockType), level.height);
         foreach (var pot in level.jellyPots)
-            DrawPiece(board, "jelly_pot", pot.x, pot.y, Footprints.Of(BlockType.JellyPotBlock), level.height);
+            DrawPiece(board, "blocks/jelly_pot", pot.x, pot.y, Footprints.Of(BlockType.JellyPotBlock), level.height);
         foreach (var bucket in level.iceBuckets)
-            DrawPiece(board, "ice_bucket", bucket.x, bucket.y, Footprints.Of(BlockType.IceBucketBlock), level.height);
+            DrawPiece(board, "blocks/ice_bucket", bucket.x, bucket.y, Footprints.Of(BlockType.IceBucketBlock), level.height);
         foreach (var cloth in level.tableCloths)
-            DrawPiece(board, "pinboard", cloth.primaryX, cloth.primaryY, Footprints.OfRectangle(cloth.GetSize().Width, cloth.GetSize().Height), level.height);
+            DrawPiece(board, "blocks/pinboard", cloth.primaryX, cloth.primaryY, Footprints.OfRectangle(cloth.GetSize().Width, cloth.GetSize().Height), level.height);
         foreach (var cake in level.cakes)
-            DrawPiece(board, "cake", cake.x, cake.y, Footprints.Of(cake.cakeType), level.height);
+            DrawPiece(board, "blocks/cake", cake.x, cake.y, Footprints.Of(cake.cakeType), level.height);
         foreach (var confetti in level.confetties)
             DrawConfetti(board, confetti, level.height);
         foreach (var machine in level.rotatingCandies.Where(machine => machine.isBase))
             DrawCandyMachine(board, machine, level.height);
         foreach (var portal in level.portals)
         {
-            Add(board, Art.Sprite("board/portal_light"), portal.inX, portal.inY, level.height, 5);
-            Add(board, Art.Sprite("board/portal_light"), portal.outX, portal.outY, level.height, 5);
+            Add(board, Art.Sprite("board/portal_light"), portal.inX, portal.inY, level.height, MarkOrder);
+            Add(board, Art.Sprite("board/portal_light"), portal.outX, portal.outY, level.height, MarkOrder);
         }
         return cell;
     }
@@ -106,14 +125,31 @@ internal static class LevelContactSheets
     {
         Add(board, Art.Sprite("board/base1"), square.x, square.y, height, 0);
         if (square.exitPoint)
-            Add(board, Art.Sprite("board/exit"), square.x, square.y - 0.5f, height, 6).Node.UniformScale = 0.7f;
+            Add(board, Art.Sprite("board/exit"), square.x, square.y - 0.5f, height, MarkOrder).Node.UniformScale = 0.7f;
+        if (square.spawn && square.spawnPattern is { isGenerator: true } pattern
+            && (pattern.isImmediateSpawnAvailable || pattern.patternItems.Exists(item => !item.dropType.NotVisibleSpawnType())))
+        {
+            // The board hangs the machine over its square's top edge; here it keeps to the square, clear of the goals above.
+            var machine = Art.Sprite("turns/generator");
+            Add(board, machine, square.x, square.y, height, MarkOrder).Node.UniformScale = 0.95f / Math.Max(machine.Size.X, machine.Size.Y);
+        }
         var drop = square.drop?.dropType ?? DropType.None;
         if (drop is not (DropType.None or DropType.RandomColor) && DropSprites.Of(drop) is { } picture)
-            Add(board, picture, square.x, square.y, height, 1).Node.UniformScale = 0.85f;
-        int order = 2;
+            Add(board, picture, square.x, square.y, height, DropOrder).Node.UniformScale = 0.85f;
+        int order = LayerOrder;
         foreach (var layer in square.obstacles)
         {
             var type = layer.obstacleType;
+            if (type.IsCarpet())
+            {
+                Add(board, Art.Sprite("blocks/carpet"), square.x, square.y, height, CarpetOrder);
+                continue;
+            }
+            if (type.IsConveyor())
+            {
+                DrawBelt(board, square, type, height);
+                continue;
+            }
             var sprite = type.IsWall() ? WallLooks.PictureOf(type) : Art.TrySprite("obstacles/" + type.ToString().ToLowerInvariant());
             if (sprite == null)
                 continue;
@@ -123,15 +159,37 @@ internal static class LevelContactSheets
         }
     }
 
-    /// <summary>A large piece fitted into the cells it covers.</summary>
-    private static void DrawPiece(Node board, string picture, int x, int y, IReadOnlyList<Cell> shape, int height)
+    /// <summary>A belt square: its arrow, drawn pointing up, turned the way the belt carries.</summary>
+    private static void DrawBelt(Node board, SquareData square, ObstacleType type, int height)
     {
-        if (Art.TrySprite("blocks/" + picture) is not { } sprite || shape.Count == 0)
-            return;
+        var arrow = Add(board, Art.Sprite("blocks/belt_arrow"), square.x, square.y, height, BeltOrder);
+        arrow.Node.Angle = type switch { ObstacleType.ConveyorRight => -90, ObstacleType.ConveyorDown => 180, ObstacleType.ConveyorLeft => 90, _ => 0 };
+        arrow.Node.UniformScale = 0.8f;
+    }
+
+    private static string GnomePicture(GnomeType type) => type switch
+    {
+        GnomeType.Gnome2x1V => "gnome_2v",
+        GnomeType.Gnome3x1H => "gnome_3h",
+        GnomeType.Gnome3x1V => "gnome_3v",
+        GnomeType.Gnome5x2H => "gnome_5h",
+        GnomeType.Gnome5x2V => "gnome_5v",
+        _ => "gnome_2h",
+    };
+
+    /// <summary>A large piece fitted into the cells it covers; a standing one is its lying picture turned upright.</summary>
+    private static SpriteRenderer? DrawPiece(Node board, string picture, int x, int y, IReadOnlyList<Cell> shape, int height,
+        int order = PieceOrder, bool standing = false)
+    {
+        if (Art.TrySprite(picture) is not { } sprite || shape.Count == 0)
+            return null;
         float left = shape.Min(step => step.x), right = shape.Max(step => step.x), low = shape.Min(step => step.y), high = shape.Max(step => step.y);
-        var renderer = Add(board, sprite, x + (left + right) / 2, y + (low + high) / 2, height, 4);
-        float fit = Math.Min((right - left + 1) / sprite.Size.X, (high - low + 1) / sprite.Size.Y);
-        renderer.Node.UniformScale = 0.95f * fit;
+        var renderer = Add(board, sprite, x + (left + right) / 2, y + (low + high) / 2, height, order);
+        var (across, up) = standing ? (high - low + 1, right - left + 1) : (right - left + 1, high - low + 1);
+        renderer.Node.UniformScale = 0.95f * Math.Min(across / sprite.Size.X, up / sprite.Size.Y);
+        if (standing)
+            renderer.Node.Angle = 90;
+        return renderer;
     }
 
     /// <summary>A confetti cannon as the board shows it: its mouth on the cell it faces, turned the way it fires.</summary>
@@ -147,7 +205,7 @@ internal static class LevelContactSheets
         var (mouth, back) = mouthFirst ? (cells[0], cells[1]) : (cells[1], cells[0]);
         foreach (var (sprite, step) in new[] { (top, mouth), (bottom, back) })
         {
-            var renderer = Add(board, sprite, confetti.primaryX + step.x, confetti.primaryY + step.y, height, 4);
+            var renderer = Add(board, sprite, confetti.primaryX + step.x, confetti.primaryY + step.y, height, PieceOrder);
             renderer.Node.Angle = angle;
         }
     }
@@ -158,12 +216,12 @@ internal static class LevelContactSheets
         var previous = new Cell(machine.x, machine.y);
         foreach (var cell in machine.secondaryPositions)
         {
-            var rope = Add(board, Art.Sprite("blocks/candy_line"), cell.x, cell.y, height, 3);
+            var rope = Add(board, Art.Sprite("blocks/candy_line"), cell.x, cell.y, height, RopeOrder);
             if (cell.x == previous.x)
                 rope.Node.Angle = 90;
             previous = cell;
         }
-        Add(board, Art.Sprite("blocks/candy_machine"), machine.x, machine.y, height, 4);
+        Add(board, Art.Sprite("blocks/candy_machine"), machine.x, machine.y, height, PieceOrder);
     }
 
     private static SpriteRenderer Add(Node board, Sprite sprite, float x, float y, int height, int order)
