@@ -114,6 +114,11 @@ public sealed partial class Node
     public Vector3 WorldToLocal(Vector3 point)
     {
         Vector3 fromPivot = (Parent?.WorldToLocal(point) ?? point) - LocalPosition;
+
+        // Most nodes neither turn nor scale, and turning by nothing and dividing by one give the same point.
+        if (_localRotation.IsIdentity && _localScale == Vector3.One)
+            return fromPivot;
+
         return Unscale(Vector3.Transform(fromPivot, Quaternion.Conjugate(_localRotation)), _localScale, Vector3.Zero);
     }
 
