@@ -9,14 +9,17 @@ public sealed class SignalBus(SignalBus? parent = null)
 {
     private readonly Dictionary<Type, Channel> _channels = parent?._channels ?? [];
 
+    /// <summary>The channels that this bus has subscribed to, so that ending its subscriptions need not visit all of them.</summary>
+    private readonly HashSet<Channel> _subscribed = [];
+
     /// <summary>Makes it an error to fire this signal while nobody listens.</summary>
     public void RequireSubscriber<T>() => ChannelOf(typeof(T)).NeedsSubscriber = true;
 
     /// <summary>Subscribing a handler that is subscribed already changes nothing.</summary>
-    public void Subscribe<T>(Action<T> handler) => ChannelOf(typeof(T)).Add(new Subscription(this, handler, signal => handler((T)signal)));
+    public void Subscribe<T>(Action<T> handler) => Add(typeof(T), new Subscription(this, handler, signal => handler((T)signal)));
 
     /// <inheritdoc cref="Subscribe{T}(Action{T})"/>
-    public void Subscribe<T>(Action handler) => ChannelOf(typeof(T)).Add(new Subscription(this, handler, _ => handler()));
+    public void Subscribe<T>(Action handler) => Add(typeof(T), new Subscription(this, handler, _ => handler()));
 
     /// <summary>Unsubscribing a handler that is not subscribed is harmless.</summary>
     public void Unsubscribe<T>(Action<T> handler) => ChannelOf(typeof(T)).Remove(subscription => subscription.Handler.Equals(handler));
@@ -44,7 +47,19 @@ public sealed class SignalBus(SignalBus? parent = null)
         }
     }
 
-    internal void UnsubscribeAll() => RemoveEverywhere(subscription => subscription.Bus == this);
+    internal void UnsubscribeAll()
+    {
+        foreach (Channel channel in _subscribed)
+            channel.Remove(subscription => subscription.Bus == this);
+        _subscribed.Clear();
+    }
+
+    private void Add(Type signal, Subscription subscription)
+    {
+        Channel channel = ChannelOf(signal);
+        channel.Add(subscription);
+        _subscribed.Add(channel);
+    }
 
     private void RemoveEverywhere(Func<Subscription, bool> matches)
     {
