@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Bramblecup.Bundles;
 using Bramblecup.Engine.Audio;
 
@@ -16,6 +17,7 @@ public static class Art
     private static readonly Dictionary<string, AssetBundle> Bundles = [];
     private static readonly Dictionary<string, Sprite> Sprites = [];
     private static readonly Texture Blank = Texture.Generate("blank", 1, 1, _ => Color.Clear);
+    private static readonly ConcurrentDictionary<string, Task<AudioClip?>> SoundsReadAhead = new();
 
     /// <summary>The folders of content/art, and "icons".</summary>
     public static IReadOnlyCollection<string> AtlasNames => Index.Atlases.Keys;
@@ -49,7 +51,23 @@ public static class Art
 
     public static SpriteAtlas? TryAtlas(string folder) => Load<SpriteAtlas>(Index.Atlases.GetValueOrDefault(folder));
 
-    public static AudioClip? TrySound(string name) => Load<AudioClip>(Index.Sounds.GetValueOrDefault(name));
+    public static AudioClip? TrySound(string name) =>
+        SoundsReadAhead.TryRemove(name, out var reading) && Adopt(Index.Sounds[name], reading) is { } clip
+            ? clip
+            : Load<AudioClip>(Index.Sounds.GetValueOrDefault(name));
+
+    /// <summary>
+    /// Starts reading a packaged clip on a worker thread, for a long one such as music that a scene will soon ask for; the next
+    /// <see cref="TrySound"/> of it waits for that. A clip that cannot be read so is read again there, and reports its problem there.
+    /// </summary>
+    public static void ReadSoundAhead(string name)
+    {
+        if (Index.Sounds.GetValueOrDefault(name) is not { } address || !Index.Files.TryGetValue(address.Bundle, out var file))
+            return;
+
+        string path = Path.Combine(Resources.Content.Packaged, file);
+        SoundsReadAhead.TryAdd(name, Task.Run(() => AssetBundle.ReadPackagedSound(path, address.Asset)));
+    }
 
     /// <summary>A bundle as it ships, for tools and tests. The game asks its bundle manager, which may know a newer one.</summary>
     public static AssetBundle? TryBundle(string name)
@@ -69,6 +87,12 @@ public static class Art
 
     /// <summary>The bundle that holds a clip. Music is not kept with the short sounds.</summary>
     public static string? BundleOfSound(string name) => Index.Sounds.GetValueOrDefault(name)?.Bundle;
+
+    private static AudioClip? Adopt(AssetAddress address, Task<AudioClip?> reading)
+    {
+        ((Task)reading).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+        return reading is { IsCompletedSuccessfully: true, Result: { } clip } ? TryBundle(address.Bundle)?.Adopt(address.Asset, clip) : null;
+    }
 
     private static T? Load<T>(AssetAddress? address)
         where T : class => address is null ? null : TryBundle(address.Bundle)?.LoadAsset<T>(address.Asset);

@@ -83,8 +83,32 @@ public sealed class AssetBundle
     public override string ToString() => Name;
 
     /// <summary>Opens a packaged file without reading it whole.</summary>
-    internal static AssetBundle OpenPackaged(string path) =>
-        new(new BundleFile(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete)));
+    internal static AssetBundle OpenPackaged(string path) => new(OpenPackagedFile(path));
+
+    /// <summary>
+    /// Reads a clip of a packaged file through a handle of its own, so that a worker thread can do it while the main thread goes on
+    /// with the bundle itself. Null when the file has no clip of that name.
+    /// </summary>
+    internal static AudioClip? ReadPackagedSound(string path, string name)
+    {
+        using BundleFile file = OpenPackagedFile(path);
+        return file.Read(AssetKind.Sound, name) is { } sound ? AudioClip.FromWave(sound.Name, sound.Bytes) : null;
+    }
+
+    /// <summary>Makes an asset that was read elsewhere this bundle's, unless the bundle has already made its own.</summary>
+    internal T Adopt<T>(string name, T asset)
+        where T : class
+    {
+        var key = (typeof(T), name.ToLowerInvariant());
+        if (_loaded.GetValueOrDefault(key) is T known)
+            return known;
+
+        _loaded[key] = asset;
+        return asset;
+    }
+
+    private static BundleFile OpenPackagedFile(string path) =>
+        new(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
 
     private static AssetKind KindOf(Type type) =>
         type == typeof(SpriteAtlas) || type == typeof(Sprite) ? AssetKind.Atlas

@@ -1,4 +1,5 @@
 using Bramblecup.Engine.Assets;
+using Bramblecup.Engine.Audio;
 using Newtonsoft.Json.Linq;
 
 namespace Bramblecup.Engine.Tests.Assets;
@@ -29,5 +30,18 @@ public sealed class ResourcesTests
         Resources.ReadAhead<JObject>("NoSuchTable");
 
         Assert.Null(Resources.Load<JObject>("NoSuchTable"));
+    }
+
+    [Fact]
+    public void AClipReadAheadIsTheOneThatTheGameThenGetsEveryTime()
+    {
+        string name = Art.SoundNames.Last();
+
+        Art.ReadSoundAhead(name);
+        AudioClip ahead = Art.TrySound(name)!;
+
+        Assert.Same(ahead, Art.TrySound(name));
+        Assert.Equal(name, ahead.Name, ignoreCase: true);
+        Assert.True(ahead.Length > 0);
     }
 }

@@ -22,6 +22,7 @@ public sealed class WelcomeSceneLoader : Component
         TimerHelper.StartTimer(TimerKey, TimerStep);
         InvariantFormats.Enforce();
         PreloaderBackground.EnsureExist();
+        Art.ReadSoundAhead(ShellScene.Music);
         yield return null;
 
         SecondFrameTime = (float)Time.Realtime;

@@ -5,6 +5,9 @@ namespace Bramblecup.Shell;
 /// <summary>The part of the cafe's scene that starts it up, plays its music and lets the story be skipped.</summary>
 internal static class ShellScene
 {
+    /// <summary>The cafe's music, which the start reads ahead.</summary>
+    public const string Music = "cafeMusic";
+
     public static void Build(MainStage stage)
     {
         Container container = stage.Container;
@@ -18,7 +21,7 @@ internal static class ShellScene
         AddSkipButton(stage);
         AddSkipIntroButton(stage);
         stage.Add(new MainSceneEventListener());
-        stage.Add(new SceneIdleSounds(Art.Sound("cafeMusic")));
+        stage.Add(new SceneIdleSounds(Art.Sound(Music)));
         container.BindInstance(stage.Add(new MainSceneLoader { HudLayer = stage.Hud.Require<CanvasGroup>() }));
     }
 
