@@ -6,7 +6,7 @@ namespace Bramblecup.Engine;
 /// <summary>
 /// A log of where the start's time goes, for whoever makes it faster: set BRAMBLECUP_START_LOG to 1 and every mark, and every frame
 /// slower than a few milliseconds, prints a line to the standard error with the seconds since the process began, the methods compiled
-/// so far and the seconds spent compiling them. Off, a mark costs one test of a flag.
+/// so far and the seconds spent compiling them, all told and on the thread that writes. Off, a mark costs one test of a flag.
 /// </summary>
 public static class StartLog
 {
@@ -58,6 +58,7 @@ public static class StartLog
             processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
         double seconds = (DateTime.UtcNow - processStart).TotalSeconds;
         Console.Error.WriteLine(
-            $"start {seconds,7:0.000} s  jit {JitInfo.GetCompiledMethodCount(),6} {JitInfo.GetCompilationTime().TotalSeconds,6:0.000} s  gc {GC.CollectionCount(0)}  {what}");
+            $"start {seconds,7:0.000} s  jit {JitInfo.GetCompiledMethodCount(),6} {JitInfo.GetCompilationTime().TotalSeconds,6:0.000} s"
+            + $" (this thread {JitInfo.GetCompilationTime(currentThread: true).TotalSeconds,5:0.000} s)  gc {GC.CollectionCount(0)}  {what}");
     }
 }
