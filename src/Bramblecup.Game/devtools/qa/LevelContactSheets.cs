@@ -72,7 +72,7 @@ internal static class LevelContactSheets
     }
 
     /// <summary>One level: its number and goals over its board, scaled to fit the cell.</summary>
-    private static Node Cell(LevelInfo entry, LevelData? level)
+    internal static Node Cell(LevelInfo entry, LevelData? level)
     {
         var cell = new Node($"Level{entry.levelNo}");
         var title = $"{entry.levelNo}  {entry.moveLimitA} moves";
