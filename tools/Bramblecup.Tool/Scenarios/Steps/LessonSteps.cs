@@ -34,6 +34,12 @@ internal static class LessonSteps
     [Condition("lesson")]
     private static bool IsTeaching(ScenarioRun run, string kind) => Match3TutorialManager.Instance?.activeTutorial.GetType().Name == kind;
 
+    /// <summary>The lesson's dimming has a hole over the goals panel, wherever that panel now is.</summary>
+    [Condition("goals lit")]
+    private static bool AreGoalsLit(ScenarioRun run) =>
+        Node.FindAnywhere<TutorialFadeController>() is { } fade && Match3UIController.Instance?.CurrentArea.TargetsView.Node.WorldRect is { } goals
+        && fade.HolePlaces.Any(place => goals.Contains(new System.Numerics.Vector2(place.X, place.Y)));
+
     /// <summary>So many of the level's lessons have not completed yet, the running one among them.</summary>
     [Condition("lessons left")]
     private static bool HasLessonsLeft(ScenarioRun run, int count) => Match3TutorialManager.Instance?.RemainingCount == count;

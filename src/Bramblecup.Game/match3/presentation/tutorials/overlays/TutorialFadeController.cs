@@ -12,6 +12,8 @@ public sealed class TutorialFadeController : Component
     /// <summary>Holes overlap a little, so that no seam shows between two squares.</summary>
     private const float HoleSide = 1.03f;
 
+    private const int RefitDelayFrames = 2;
+
     private readonly SpriteRenderer tutorialFade = new()
     {
         Sprite = BasicSprites.Square,
@@ -26,6 +28,12 @@ public sealed class TutorialFadeController : Component
     private readonly Node _leftBlocker = new("LeftPanelFade", new HitArea());
     private readonly Node _rightBlocker = new("RightPanelFade", new HitArea());
     private readonly List<Node> maskItems = [];
+
+    /// <summary>The panel that a hole lights, which the hole follows when the window changes shape.</summary>
+    private (Node Panel, Node Hole)? _litPanel;
+
+    /// <summary>Frames left until the blockers are laid again; the layout takes a frame to follow a new window size.</summary>
+    private int _refitFrames;
 
     private TutorialFadeController() => Blockers = Layer("PanelFades", _leftBlocker, _rightBlocker).Hidden();
 
@@ -50,8 +58,11 @@ public sealed class TutorialFadeController : Component
 
         var area = Match3UIController.Instance.CurrentArea;
         if ((moveMask ? area.MoveLimitView.Node : targetMask ? area.TargetsView.Node : null) is { } lit)
-            AddMaskItem(BasicSprites.RoundedSquare, lit.WorldRect.Center.ToVector3(), lit.WorldRect.Size);
+            _litPanel = (lit, AddMaskItem(BasicSprites.RoundedSquare, lit.WorldRect.Center.ToVector3(), lit.WorldRect.Size));
     }
+
+    /// <summary>The middle of each hole, where the screen shows through.</summary>
+    public IEnumerable<Vector3> HolePlaces => maskItems.Select(hole => hole.Position);
 
     public void HideFade()
     {
@@ -70,15 +81,40 @@ public sealed class TutorialFadeController : Component
         // The holes stay for as long as the dimming fades, or the lit squares would flash dark.
         maskItems.ForEach(hole => hole.Destroy(time));
         maskItems.Clear();
+        _litPanel = null;
         HideFade();
     }
 
-    private void AddMaskItem(Sprite shape, Vector3 position, Vector2 size)
+    protected override void OnEnable() => Screen.Resized += OnResized;
+
+    protected override void OnDisable() => Screen.Resized -= OnResized;
+
+    /// <summary>
+    /// The board keeps its place in the world when the window changes shape, but the panels beside it move with the screen's edges:
+    /// the lit panel's hole follows its panel, and the blockers beside the board are laid again once the layout has followed.
+    /// </summary>
+    protected override void OnLateUpdate()
+    {
+        if (_litPanel is var (panel, hole))
+            Place(hole, BasicSprites.RoundedSquare, panel.WorldRect.Center.ToVector3(), panel.WorldRect.Size);
+        if (_refitFrames > 0 && --_refitFrames == 0 && Blockers.ActiveSelf)
+            BlockBesideBoard();
+    }
+
+    private void OnResized() => _refitFrames = RefitDelayFrames;
+
+    private Node AddMaskItem(Sprite shape, Vector3 position, Vector2 size)
     {
         var hole = Node.AddChild(new Node("Hole", new SpriteMask { Sprite = shape, OnlyLayer = GameSortingLayers.TutorialUI }));
+        Place(hole, shape, position, size);
+        maskItems.Add(hole);
+        return hole;
+    }
+
+    private static void Place(Node hole, Sprite shape, Vector3 position, Vector2 size)
+    {
         hole.Position = position;
         hole.LocalScale = (size / shape.Size).ToVector3(1);
-        maskItems.Add(hole);
     }
 
     private void FadeTo(float target)
