@@ -1,3 +1,4 @@
+using System.Globalization;
 using Match3;
 using static Bramblecup.UI.Kit;
 
@@ -58,7 +59,12 @@ internal static class DevToolsScene
             2, DebugButtonWidth + 8, DebugButtonHeight + 8,
             tools.Skip(first).Take(ToolsPerPage).Select(tool => Tool(tool.Name, tool.Key, tool.Press))).Named(name);
         var views = Page("Tools", 0);
-        var more = Page("MoreTools", ToolsPerPage).Hidden();
+        Dropdown backgrounds = Choice(Enumerable.Range(0, DebugManager.BackgroundCount).Select(index => index.ToString(CultureInfo.InvariantCulture)))
+            .Named("BackgroundDropdown");
+        backgrounds.Changed += debug.ChangeSelectedBackground;
+        var more = Column(
+            Page("MoreToolsGrid", ToolsPerPage),
+            Row(Caption("ui.staff.debug.background", 30), backgrounds.Wide(DebugButtonWidth)).Gap(14)).Named("MoreTools").Gap(8).Hidden();
         Node[] pages = [views, more, RestartStrip(Tool)];
         var page = 0;
         var pageButton = Wide(Tone.Neutral, "MoreToolsButton", "ui.staff.debug.nextpage", () =>

@@ -150,6 +150,21 @@ public sealed class DebugOverlayToolsTests : LevelFixture
         };
     }
 
+    /// <summary>The fifth backdrop lies in a bundle of its own; the others, the serving and event ones among them, in the first.</summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(5)]
+    [InlineData(8)]
+    public void AChosenBackdropReplacesTheLevelsOwnBehindTheBoard(int index)
+    {
+        Play(Board3);
+        Debug.ChangeSelectedBackground(index);
+        StepSeconds(1);
+
+        Assert.Equal(index, Debug.selectedBackground);
+        Assert.All(Board.backgroundImages, image => Assert.EndsWith($"bg{index}", image.Sprite!.Name));
+    }
+
     [Fact]
     public void PerColumnValuesAndCompensatedGoalsArePrintedInTheirFixedForm()
     {

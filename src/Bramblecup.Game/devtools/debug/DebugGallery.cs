@@ -4,16 +4,18 @@ namespace Match3;
 internal static class DebugGallery
 {
     private const int LevelNo = 6;
+    private const int NightBackground = 2;
 
     [GalleryEntry("devtools/board-overlay", Services = true)]
     private static IEnumerator Overlay(GalleryStage stage) => OpenOverlay(() => DebugManager.Instance.PrintUserAction());
 
-    /// <summary>The second page of tools, with the spawn manager's state printed.</summary>
+    /// <summary>The second page of tools, with the spawn manager's state printed and the night garden chosen behind the board.</summary>
     [GalleryEntry("devtools/board-overlay/more", Services = true)]
     private static IEnumerator MoreTools(GalleryStage stage) => OpenOverlay(() =>
     {
         Node.FindAnywhere("MoreToolsButton")?.Get<KitButton>()?.Click();
         DebugManager.Instance.ToggleConsecutiveMoveDebug();
+        Node.FindAnywhere("BackgroundDropdown")?.Get<Dropdown>()?.Value = NightBackground;
     });
 
     /// <summary>The third page: the live counts, the try count and streak to restart with, and the restarts.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Vexmoor.Core.AssetLoader;
 using Vexmoor.TestGroupModule;
 
 namespace Match3;
@@ -13,10 +14,18 @@ public sealed partial class DebugManager
     private static readonly string[] ColourNames = ["Blue", "Green", "Yellow", "Purple", "Red", "Turqoise"];
 
     [Inject] private readonly PopupManager _popupManager = null!;
+    [Inject] private readonly IAssetLoader _assetLoader = null!;
     [Inject] private readonly Match3ResultTracker _match3ResultTracker = null!;
     [Inject] private readonly TestGroupManager _testGroupManager = null!;
 
+    /// <summary>The backdrops that the board may show, by number; the fifth is the only one kept apart.</summary>
+    public const int BackgroundCount = 9;
+    public const int ExtendedBackground = 5;
+
     public bool enableSillyMoveDebug;
+
+    /// <summary>The backdrop chosen last on the overlay.</summary>
+    public int selectedBackground;
     public bool enableConsecutiveMoveDebug;
 
     public Routine? dropSetPrintRoutine { get; private set; }
@@ -63,6 +72,15 @@ public sealed partial class DebugManager
     public void FailLevel() => StateManager.Instance.DebugFail();
 
     public void LoadTestLevel() => _levelManager.LoadTestLevel();
+
+    /// <summary>Puts the backdrop of that number behind the board, in place of the level's own, once it has loaded.</summary>
+    public void ChangeSelectedBackground(int index)
+    {
+        selectedBackground = index;
+        string bundle = index == ExtendedBackground ? "match3_backgrounds_extended" : "match3_backgrounds";
+        _assetLoader.LoadAsset<Sprite>(bundle, "bg" + index.ToString(CultureInfo.InvariantCulture), sprite =>
+            BoardManager.Instance?.backgroundImages.ForEach(image => image.Sprite = sprite));
+    }
 
     /// <summary>Opens the choice of what a press on a square does.</summary>
     public void ChangeActionMode() => _popupManager.Show(new PopupData(nameof(ActionSelectionPopup)));
