@@ -8,7 +8,7 @@ public sealed partial class DrawingTests
 {
     /// <summary>
     /// The same frames drawn with and without a kept backdrop, while a figure walks over it and, between still spells, the backdrop's
-    /// parts change one way after another. Every frame must come out alike, and the kept picture must have served in the still spells.
+    /// parts change one way after another: a sprite, a canvas and groups, one of them empty. Every frame must come out alike, and the kept picture must have served in the still spells.
     /// </summary>
     [Fact]
     public void AKeptBackdropDrawsWhatDirectDrawingDrawsAndFollowsEveryChange()
@@ -21,9 +21,9 @@ public sealed partial class DrawingTests
             Assert.True(direct[frame].Picture.SequenceEqual(kept[frame].Picture), $"Frame {frame} differs.");
 
         Assert.All(direct, frame => Assert.Equal(0, frame.KeptEntries));
-        int[] servedAtRest = [.. kept.Where((_, frame) => frame % Spell == Spell - 1).Select(frame => frame.KeptEntries)];
-        Assert.All(servedAtRest, entries => Assert.InRange(entries, 2, 3));
-        Assert.Equal(3, kept[Spell - 1].KeptEntries);
+        int[] servedAtRest = [.. kept.SkipLast(1).Where((_, frame) => frame % Spell == Spell - 1).Select(frame => frame.KeptEntries)];
+        Assert.All(servedAtRest, entries => Assert.InRange(entries, 1, 4));
+        Assert.Equal((4, 1, 2), (kept[Spell - 1].KeptEntries, kept[2 * Spell - 1].KeptEntries, kept[^1].KeptEntries));
     }
 
     [Fact]
@@ -55,7 +55,9 @@ public sealed partial class DrawingTests
         var backdrop = root.AddChild(new Node("Backdrop", new Canvas { Mode = CanvasMode.Camera, Camera = _camera, SortingOrder = -3 }));
         var picture = backdrop.AddChild(new Node("Picture") { Size = new Vector2(300, 60) }).Add(new Image { Color = Color.Green });
         var far = Square(Color.Red.WithAlpha(0.6f), order: -2, root);
-        var near = Square(Color.Blue.WithAlpha(0.5f), order: -1, root);
+        var empty = root.AddChild(new Node("Empty", new SortingGroup { SortingOrder = -2 }));
+        var group = root.AddChild(new Node("Group", new SortingGroup { SortingOrder = -1 }));
+        var near = Square(Color.Blue.WithAlpha(0.5f), order: 5, group);
         near.Node.LocalPosition = new Vector3(1.5f, 0.5f, 0);
         near.Material = grey;
         var walker = Square(Color.White.WithAlpha(0.7f), order: 0, root);
@@ -67,22 +69,33 @@ public sealed partial class DrawingTests
             () => _camera.Node.LocalPosition += new Vector3(0.5f, 0, 0),
             () => picture.Color = Color.Blue,
             () => near.FlipX = true,
+            () => empty.SetActive(false),
             () => Screen.Resize(160, 120),
             () => far.Enabled = false,
         ];
         var frames = new List<(byte[], int)>();
+        int drawn = 0;
+        void Draw(bool isKept)
+        {
+            walker.Node.LocalPosition = new Vector3(-3 + 0.1f * drawn++, 0, 0);
+            Step();
+            var capture = ScreenCapture.Take();
+            if (isKept)
+                frames.Add((capture.EncodePng(), _camera.Backdrop?.KeptEntries ?? 0));
+
+            capture.Release();
+        }
+
         foreach (var change in changes.Prepend(() => { }))
         {
             change();
             for (int i = 0; i < Spell; i++)
-            {
-                walker.Node.LocalPosition = new Vector3(-3 + 0.25f * frames.Count, 0, 0);
-                Step();
-                var capture = ScreenCapture.Take();
-                frames.Add((capture.EncodePng(), _camera.Backdrop?.KeptEntries ?? 0));
-                capture.Release();
-            }
+                Draw(isKept: true);
         }
+
+        // A long rest lets the kept picture take in again what a change had left out.
+        for (int i = 0; i < 70; i++)
+            Draw(isKept: i == 69);
 
         root.Destroy();
         Step();

@@ -15,6 +15,12 @@ internal sealed class KeptBackdrop : IDisposable
 {
     private const int SteadyFrames = 3;
 
+    /// <summary>
+    /// A kept picture that still serves is drawn again with more of the list only once that has held still a second, so that a part
+    /// that changes now and then, such as a square that flashes, costs few redrawings.
+    /// </summary>
+    private const int SteadyFramesToGrow = 60;
+
     private static readonly SKPaint Copy = new() { BlendMode = SKBlendMode.Src };
 
     private readonly List<Look> _kept = [];
@@ -40,7 +46,14 @@ internal sealed class KeptBackdrop : IDisposable
 
         var target = canvas.Context;
         bool holds = _picture is not null && target == _target && _keptEntries <= _ends.Count && Holds();
-        if (_steady >= SteadyFrames && common > (holds ? _keptEntries : 0))
+        int unchanged = holds || target != _target ? 0 : UnchangedEntries();
+        if (unchanged > 0)
+        {
+            // What lies before the change is still as it was kept, so only the changed part is drawn every frame from now on.
+            Keep(target, camera, list, unchanged);
+            holds = true;
+        }
+        else if (common > (holds ? _keptEntries : 0) && _steady >= (holds ? SteadyFramesToGrow : SteadyFrames))
         {
             Keep(target, camera, list, common);
             holds = true;
@@ -76,7 +89,7 @@ internal sealed class KeptBackdrop : IDisposable
         foreach (var entry in list.Entries)
         {
             int start = _looks.Count;
-            if (entry.Renderer is not { MaskInteraction: MaskInteraction.None } renderer || !renderer.TryDescribe(_looks, 1))
+            if (!TryDescribe(entry))
             {
                 _looks.RemoveRange(start, _looks.Count - start);
                 return;
@@ -84,6 +97,23 @@ internal sealed class KeptBackdrop : IDisposable
 
             _ends.Add(_looks.Count);
         }
+    }
+
+    /// <summary>A group is described by its members, which must all be plain renderers.</summary>
+    private bool TryDescribe(in DrawList.Entry entry)
+    {
+        if (entry.Group is { } group)
+        {
+            foreach (var member in group.Entries)
+            {
+                if (!TryDescribe(member))
+                    return false;
+            }
+
+            return true;
+        }
+
+        return entry.Renderer is { MaskInteraction: MaskInteraction.None } renderer && renderer.TryDescribe(_looks, 1);
     }
 
     /// <summary>How many entries from the start look as they did in the last frame.</summary>
@@ -96,6 +126,24 @@ internal sealed class KeptBackdrop : IDisposable
 
         int entries = 0;
         while (entries < _ends.Count && entries < _lastEnds.Count && _ends[entries] <= same && _ends[entries] == _lastEnds[entries])
+            entries++;
+
+        return entries;
+    }
+
+    /// <summary>How many entries from the start look as the kept ones did when they were kept: those can be kept again at once.</summary>
+    private int UnchangedEntries()
+    {
+        if (_picture is null)
+            return 0;
+
+        int same = 0;
+        int count = Math.Min(_kept.Count, _looks.Count);
+        while (same < count && _kept[same].Equals(_looks[same]))
+            same++;
+
+        int entries = 0;
+        while (entries < _keptEntries && entries < _ends.Count && _ends[entries] <= same)
             entries++;
 
         return entries;
