@@ -23,8 +23,6 @@ public sealed class GameSession : IDisposable
     {
         StartLog.Mark("session");
         StartLog.WatchFrames();
-        Font.FindSystemFonts().Forget();
-        AssetJson.WarmUp().Forget();
         Options = options;
         ReflectingContractResolver.UseByDefault();
         GameLoop.Reset(options.Clock, options.Seed);
@@ -54,6 +52,8 @@ public sealed class GameSession : IDisposable
     /// <summary>Starts the game and its backend. The first scene loads in the first step.</summary>
     public static GameSession Start(SessionOptions options)
     {
+        Font.FindSystemFonts().Forget();
+        AssetJson.WarmUp().Forget();
         StartWarmUp.Begin();
         var session = StartEmpty(options);
         if (session.IsProfileInUse)
