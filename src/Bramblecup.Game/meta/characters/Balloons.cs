@@ -212,38 +212,97 @@ public sealed class SpeechBalloon : Component
     }
 }
 
-/// <summary>Shows "..." over the character whose dialog line is being read.</summary>
-public sealed class CharacterAnimateOnDialog : Component
+/// <summary>A part of a character that follows the dialog window: its lines as they start and end, and the end of the dialog.</summary>
+public abstract class CharacterDialogListener : Component
 {
+    [Inject(Optional = true)] private readonly SignalBus? _signalBus = null;
+
+    public bool LogEnable { get; set; }
+
+    public abstract void OnDialogEnded();
+
+    protected abstract void OnLine(Speech line, bool isStarted);
+
+    protected override void OnStart()
+    {
+        _signalBus?.Subscribe<DialogSignal>(OnDialog);
+        _signalBus?.Subscribe<SpeechSignal>(OnSpeech);
+    }
+
+    protected override void OnDestroy()
+    {
+        _signalBus?.Unsubscribe<DialogSignal>(OnDialog);
+        _signalBus?.Unsubscribe<SpeechSignal>(OnSpeech);
+    }
+
+    private void OnDialog(DialogSignal signal)
+    {
+        if (!signal.IsStarted)
+            OnDialogEnded();
+    }
+
+    private void OnSpeech(SpeechSignal signal) => OnLine(signal.Speech, signal.IsStarted);
+}
+
+/// <summary>Shows "..." over the character whose dialog line is being read, until the line or the dialog ends.</summary>
+public sealed class CharacterAnimateOnDialog : CharacterDialogListener
+{
+    private string _id = "";
+
     public bool Speaking { get; private set; }
 
     public void OnLineStarted(string speakerId)
     {
-        if (Speaking || speakerId != Node.Require<Character>().CharacterPanelId)
+        if (Speaking || speakerId != _id)
             return;
         Speaking = true;
+        Log("line started");
         Node.Get<CharacterBalloonController>()?.ShowSpeech("...", 0, null, false, false);
     }
 
     public void OnLineEnded(string speakerId)
     {
-        if (!Speaking || speakerId != Node.Require<Character>().CharacterPanelId)
+        if (!Speaking || speakerId != _id)
             return;
-        Node.Get<CharacterBalloonController>()?.Hide();
-        Speaking = false;
+        Stop("line ended");
     }
 
-    public void OnDialogEnded()
+    public override void OnDialogEnded()
     {
-        if (!Speaking)
-            return;
+        if (Speaking)
+            Stop("dialog ended");
+    }
+
+    protected override void OnStart()
+    {
+        _id = Node.Require<Character>().CharacterPanelId;
+        base.OnStart();
+    }
+
+    protected override void OnLine(Speech line, bool isStarted)
+    {
+        if (isStarted)
+            OnLineStarted(line.GetActiveSpeaker());
+        else
+            OnLineEnded(line.GetActiveSpeaker());
+    }
+
+    private void Stop(string reason)
+    {
         Node.Get<CharacterBalloonController>()?.Hide();
         Speaking = false;
+        Log(reason);
+    }
+
+    private void Log(string text)
+    {
+        if (LogEnable)
+            EngineLog.Info($"{Node.Name} {text} speaking:{Speaking} AnimateOnDialog");
     }
 }
 
 /// <summary>Holds a phone to the ear while a dialog line is spoken on the phone.</summary>
-public sealed class CharacterPhoneCallOnDialog : Component
+public sealed class CharacterPhoneCallOnDialog : CharacterDialogListener
 {
     public const string PhoneAction = "PhoneCallThenSpeak";
 
@@ -260,9 +319,17 @@ public sealed class CharacterPhoneCallOnDialog : Component
         else
             character.StopAction();
         _animating = isOn;
+        if (LogEnable)
+            EngineLog.Info($"{Node.Name} phone {(isOn ? "on" : "off")} animating:{_animating} PhoneCallOnDialog");
     }
 
-    public void OnDialogEnded() => SetPhoneState(false, false);
+    public override void OnDialogEnded() => SetPhoneState(false, false);
+
+    protected override void OnLine(Speech line, bool isStarted)
+    {
+        if (isStarted)
+            SetPhoneState(line.IsPhoneActive, false);
+    }
 }
 
 internal static class BalloonTemplates
