@@ -211,6 +211,40 @@ public sealed class OutlineTests : LevelFixture
         Assert.Equal(2, hider.HiddenSquares.Count);
     }
 
+    [Fact]
+    public void OnceAHiderIsOnTheBoardTheCarpetAndBeltFramesFollowItsMasks()
+    {
+        Play("""
+            colors: b g y r
+            goals: Hider=1 Carpet=10
+            board: |
+              y b y b g
+              g h g y b
+              r > v b r
+              g ^ < g y
+            layers:
+              - |
+                K K . . .
+                K . . . .
+                . . . . .
+                . . . . .
+            legend:
+              h: b HiderObstacle1
+              K: Carpet1
+            """);
+
+        var belts = ConveyorManager.Instance.conveyorBordersController.conveyorBordersView.borders.Values;
+        Assert.NotEmpty(belts);
+        Assert.All(belts, frame => Assert.Equal(MaskInteraction.VisibleOutsideMask, frame.SpriteRef.MaskInteraction));
+
+        // The board draws carpet a piece a square; a carpet frame drawn meanwhile follows the masks at the hiders' next redraw.
+        var carpet = CarpetManager.Instance.carpetBordersController;
+        carpet.UpdateBordersAt(Pos(0, 3));
+        Node.FindAnywhere<HiderBordersController>()!.UpdateBordersForAll();
+        Assert.NotEmpty(carpet.carpetBordersView.borders.Values);
+        Assert.All(carpet.carpetBordersView.borders.Values, frame => Assert.Equal(MaskInteraction.VisibleOutsideMask, frame.SpriteRef.MaskInteraction));
+    }
+
     private static SpriteRenderer DropRenderer(int col, int row) => ContainerAt(col, row).dropController!.view.SpriteRenderers[0];
 
     /// <summary>The pieces at a square's four corners, top right, top left, bottom right, bottom left; "-" for none.</summary>

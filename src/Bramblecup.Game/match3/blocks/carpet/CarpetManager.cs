@@ -7,6 +7,8 @@ namespace Match3;
 /// </summary>
 public sealed class CarpetManager : Match3Manager<CarpetManager>
 {
+    [Inject] private readonly SignalBus? _signalBus = null;
+
     public readonly HashSet<SquarePosition> carpets = [];
     public readonly Dictionary<SquarePosition, Node> carpetObjects = [];
 
@@ -30,6 +32,9 @@ public sealed class CarpetManager : Match3Manager<CarpetManager>
             else
                 carpetBordersController.UpdateBordersAt(square);
         }
+
+        // The hiders redraw in full so that the frames just drawn follow their masks.
+        _signalBus?.Fire(new UpdateBordersSignal(SquarePosition.Self, ObstacleType.HiderObstacle1, false, true));
     }
 
     public override void Clear()

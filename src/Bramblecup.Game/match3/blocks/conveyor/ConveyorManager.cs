@@ -14,6 +14,7 @@ public sealed partial class ConveyorManager : Match3Manager<ConveyorManager>
 
     [Inject] private readonly ConfigurationManager _configurationManager = null!;
     [Inject] private readonly IRemoteConfigWrapper _remoteConfigWrapper = null!;
+    [Inject] private readonly SignalBus? _signalBus = null;
 
     public readonly Dictionary<SquarePosition, ConveyorModel> conveyors = [];
     public readonly Dictionary<int, HashSet<ConveyorModel>> conveyorGroups = [];
@@ -43,6 +44,9 @@ public sealed partial class ConveyorManager : Match3Manager<ConveyorManager>
             conveyorBordersController.UpdateBordersAt(conveyor.position);
         conveyorArrowsController.Init(DrawnConveyors());
         AddPortalGraphics();
+
+        // The hiders redraw in full so that the frames just drawn follow their masks.
+        _signalBus?.Fire(new UpdateBordersSignal(SquarePosition.Self, ObstacleType.HiderObstacle1, false, true));
     }
 
     public void CreateConveyorModel(SquareModel square, ObstacleType type) => conveyors[square.pos] = new ConveyorModel(type, square.pos);

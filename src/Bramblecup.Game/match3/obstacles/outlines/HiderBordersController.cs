@@ -2,7 +2,7 @@ namespace Match3;
 
 /// <summary>
 /// Outlines the hider's area and keeps what lies under it hidden: the drop, the layers and the walls of a hidden square, and the outlines
-/// of the other families on the whole board, are drawn only outside sprite masks, so that the hiders' masks cut them. When hider squares
+/// of the other families on the whole board (carpet and belts among them), are drawn only outside sprite masks, so that the hiders' masks cut them. When hider squares
 /// go, the outline is redrawn around them and the squares that are no longer covered are shown again.
 /// </summary>
 public sealed class HiderBordersController : SeamlessBordersController
@@ -157,8 +157,10 @@ public sealed class HiderBordersController : SeamlessBordersController
     /// <summary>Once a hider is on the board the other outlines follow its masks; they are never switched back within the level.</summary>
     private void ToggleAllMaskableOnBoard(bool mask)
     {
+        CarpetManager.Instance?.carpetBordersController.carpetBordersView.ToggleAllMaskable(mask);
         foreach (var drawer in MaskableDrawers)
             drawer(mask);
+        ConveyorManager.Instance?.conveyorBordersController.conveyorBordersView.ToggleAllMaskable(mask);
         WallManager.Instance?.strawConnectorsController.ToggleAllMaskable(mask);
         WallManager.Instance?.bambooConnectorsController.ToggleAllMaskable(mask);
         GnomeManager.Instance?.ToggleAllGnomes(mask);
