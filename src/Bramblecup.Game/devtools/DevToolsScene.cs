@@ -120,6 +120,7 @@ internal static class DevToolsScene
             ("ResetWithSuperRainbowButton", "ui.staff.debug.restart.superrainbow", strip.ResetWithSuperRainbowButton),
             ("NewBoardButton", "ui.staff.debug.newboard", strip.NewBoardButton),
             ("PlaneFireworkComboButton", "ui.staff.debug.planecombo", strip.TogglePlaneFireworkPlusCombo),
+            ("LevelsButton", "ui.staff.debug.levels", () => DebugManager.Instance.OpenLevelSelectionPopup()),
         ];
         Node page = Column(
             Row(

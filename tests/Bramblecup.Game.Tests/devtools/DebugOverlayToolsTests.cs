@@ -166,6 +166,31 @@ public sealed class DebugOverlayToolsTests : LevelFixture
     }
 
     [Fact]
+    public void TheLevelListPagesByThirtyAndItsTypeButtonGoesRoundTheTypes()
+    {
+        Play(Board3);
+        Debug.OpenLevelSelectionPopup();
+        StepSeconds(0.5f);
+        var popup = Node.FindAnywhere<LevelSelectionPopup>()!;
+        int count = Levels.GetLevelInfos(LevelType.Master).DistinctBy(info => info.levelNo).Count();
+
+        Assert.Equal((int)Math.Ceiling(count / 30.0) - 1, popup.maxPage);
+        Assert.Equal("1", popup.items[0].text.Text);
+        popup.NextPage(1000);
+        Assert.Equal(popup.maxPage, popup.currentPage);
+        int shown = popup.items.Count(item => item.Node.ActiveSelf);
+        Assert.Equal(count - (popup.maxPage * 30), shown);
+        Assert.Equal($"{count}", popup.items[shown - 1].text.Text);
+        popup.PreviousPage(10);
+        Assert.Equal(Math.Max(popup.maxPage - 10, 0), popup.currentPage);
+
+        popup.LevelTypeButton();
+        Assert.Equal(LevelType.Tip, Debug.selectedLevelType);
+        Assert.Equal("Tip", popup.typeText.Text);
+        Debug.selectedLevelType = LevelType.Master;
+    }
+
+    [Fact]
     public void PerColumnValuesAndCompensatedGoalsArePrintedInTheirFixedForm()
     {
         Assert.Equal("1: 2, 3: 1", DebugManager.PerColumn(new Dictionary<int, int> { [3] = 1, [1] = 2 }));

@@ -26,6 +26,9 @@ internal static class DebugGallery
             Node.FindAnywhere("MoreToolsButton")?.Get<KitButton>()?.Click();
     });
 
+    [GalleryEntry("devtools/levels", Services = true)]
+    private static IEnumerator Levels(GalleryStage stage) => OpenOverlay(() => DebugManager.Instance.OpenLevelSelectionPopup());
+
     [GalleryEntry("devtools/tap-modes", Services = true)]
     private static IEnumerator TapModes(GalleryStage stage) => OpenOverlay(() => DebugManager.Instance.ChangeActionMode());
 

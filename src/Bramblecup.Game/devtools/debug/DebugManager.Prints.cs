@@ -82,6 +82,8 @@ public sealed partial class DebugManager
             BoardManager.Instance?.backgroundImages.ForEach(image => image.Sprite = sprite));
     }
 
+    public void OpenLevelSelectionPopup() => _popupManager.Show(new PopupData(nameof(LevelSelectionPopup)));
+
     /// <summary>Opens the choice of what a press on a square does.</summary>
     public void ChangeActionMode() => _popupManager.Show(new PopupData(nameof(ActionSelectionPopup)));
 

@@ -1,0 +1,170 @@
+using System.Globalization;
+
+namespace Match3;
+
+/// <summary>
+/// The staff's list of the catalogue's levels, thirty a page, of the overlay's level type: a press on one replaces the level on the
+/// board, and a typed number does the same once a popup. The type button steps through the types that hold playable levels.
+/// </summary>
+public sealed class LevelSelectionPopup : BasePopup
+{
+    public const int itemPerPage = 30;
+
+    private static readonly LevelType[] TypeCycle = [LevelType.Master, LevelType.Tip, LevelType.QA, LevelType.Test, LevelType.Fish];
+
+    [Inject] private readonly LevelManager _levelManager = null!;
+
+    private bool isLevelNoButtonClicked;
+
+    public List<LevelSelectionItem> items { get; } = [];
+
+    public Label typeText { get; set; } = null!;
+
+    public Label levelCountText { get; set; } = null!;
+
+    public TextField levelNoInput { get; set; } = null!;
+
+    public int currentPage { get; private set; }
+
+    public int maxPage { get; private set; }
+
+    public int maxLevel { get; private set; }
+
+    public override float BlockerTransparency => 0.8f;
+
+    private static LevelType SelectedType
+    {
+        get => DebugManager.Instance.selectedLevelType;
+        set => DebugManager.Instance.selectedLevelType = value;
+    }
+
+    public void NextPage(int amount) => ShowPage(currentPage = Math.Clamp(currentPage + amount, 0, maxPage));
+
+    public void PreviousPage(int amount) => ShowPage(currentPage = Math.Clamp(currentPage - amount, 0, maxPage));
+
+    /// <summary>Master, Tip, QA, Test, Fish and round again; a type outside the round stays.</summary>
+    public void LevelTypeButton()
+    {
+        int index = Array.IndexOf(TypeCycle, SelectedType);
+        if (index >= 0)
+            SelectedType = TypeCycle[(index + 1) % TypeCycle.Length];
+        FillDetails();
+    }
+
+    /// <summary>Loads the typed level; a text that is no positive whole number is ignored, and so is a second use.</summary>
+    public void LevelNoButton()
+    {
+        if (isLevelNoButtonClicked || !int.TryParse(levelNoInput.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int levelNo) || levelNo <= 0)
+            return;
+
+        isLevelNoButtonClicked = true;
+        StartRoutine(Load(levelNo));
+    }
+
+    public void CheckCurrentLevel()
+    {
+        int current = _levelManager.currentLevel?.levelNo ?? 0;
+        foreach (var item in items.Where(item => item.Node.ActiveSelf))
+            item.SetSelf(item.levelInfo?.levelNo == current);
+    }
+
+    // The list stands still: it is there at once and gone at once.
+    public override void PlayShowAnimation(Action<float> onStart, Action onEnd, string animationName) => Stand(onStart, onEnd);
+
+    public override void PlayHideAnimation(Action<float> onStart, Action onEnd, string animationName) => Stand(onStart, onEnd);
+
+    protected override void OnStart() => FillDetails();
+
+    private void FillDetails()
+    {
+        typeText.Text = SelectedType.ToString();
+        int count = _levelManager.GetLevelInfos(SelectedType).DistinctBy(info => info.levelNo).Count();
+        maxLevel = _levelManager.GetMaxLevel(LevelType.Master);
+        levelCountText.Text = string.Create(CultureInfo.InvariantCulture, $"Count: {count}\nMaxLevel: {maxLevel}");
+        maxPage = Math.Max((int)Math.Ceiling(count / (double)itemPerPage) - 1, 0);
+        currentPage = 0;
+        ShowPage(0);
+    }
+
+    /// <summary>The page's numbers that the catalogue has, one after another; a missing number lets the next ones move up.</summary>
+    private void ShowPage(int page)
+    {
+        int levelCount = Math.Max(_levelManager.GetLevelCount(SelectedType), 1);
+        int first = Math.Clamp((page * itemPerPage) + 1, 1, levelCount);
+        int last = Math.Clamp(first + itemPerPage - 1, 1, levelCount);
+        int shown = 0;
+        for (int levelNo = first; levelNo <= last && shown < items.Count; levelNo++)
+        {
+            if (_levelManager.GetLevelInfo(levelNo, SelectedType) is { } info)
+                items[shown++].Init(this, info, maxLevel);
+        }
+
+        for (int i = shown; i < items.Count; i++)
+            items[i].Node.SetActive(false);
+        CheckCurrentLevel();
+    }
+
+    private IEnumerator Load(int levelNo)
+    {
+        yield return _levelManager.LoadLevel(levelNo, SelectedType);
+        if (BoardManager.Instance.IsMultipleBoard())
+            BoardManager.Instance.StartMultipleBoardAnimation(null);
+        CheckCurrentLevel();
+    }
+
+    private void Stand(Action<float> onStart, Action onEnd)
+    {
+        onStart(0.1f);
+        After(0.1f, onEnd);
+    }
+}
+
+/// <summary>One level of the staff's list; a press loads it, and the level on the board is marked.</summary>
+public sealed class LevelSelectionItem : Component
+{
+    private LevelSelectionPopup? _popup;
+
+    public LevelInfo? levelInfo { get; private set; }
+
+    public Label text { get; init; } = null!;
+
+    public Label difficultyText { get; init; } = null!;
+
+    public Node maxLevelText { get; init; } = null!;
+
+    public Node currentLevelMark { get; init; } = null!;
+
+    public KitButton button { get; init; } = null!;
+
+    public void Init(LevelSelectionPopup popup, LevelInfo info, int maxLevel)
+    {
+        (_popup, levelInfo) = (popup, info);
+        Node.SetActive(true);
+        text.Text = info.levelNo.ToString(CultureInfo.InvariantCulture);
+        difficultyText.Text = info.difficultyType.ToString();
+        difficultyText.Node.SetActive(info.difficultyType != LevelDifficultyType.NormalLevel);
+        maxLevelText.SetActive(info.levelNo == maxLevel);
+    }
+
+    public void SetSelf(bool isCurrent) => currentLevelMark.SetActive(isCurrent);
+
+    protected override void OnCreate() => button.Clicked += OnClick;
+
+    private void OnClick()
+    {
+        if (_popup is null || levelInfo is null)
+            return;
+
+        LoadingPanel.Show();
+        _popup.StartRoutine(Load(_popup, levelInfo.levelNo));
+    }
+
+    private static IEnumerator Load(LevelSelectionPopup popup, int levelNo)
+    {
+        yield return DebugManager.Instance.SetLevelName(levelNo);
+        if (BoardManager.Instance.IsMultipleBoard())
+            BoardManager.Instance.StartMultipleBoardAnimation(null);
+        popup.HideSelf();
+        LoadingPanel.Hide();
+    }
+}
