@@ -28,6 +28,9 @@ internal static class GalleryCatalogue
             .Concat(Marked<GalleryFamilyAttribute>().SelectMany(method => method.CreateDelegate<Func<IEnumerable<GalleryEntry>>>()()))
             .OrderBy(entry => entry.Name, StringComparer.OrdinalIgnoreCase)
             .ToList();
+        // Two entries of one name would draw into one file, and the second would hide the first.
+        if (registered.GroupBy(entry => entry.Name, StringComparer.OrdinalIgnoreCase).FirstOrDefault(named => named.Count() > 1) is { } twice)
+            throw new UserFacingException($"Two gallery entries are called '{twice.Key}'; give each a name of its own.");
         return names.Length == 0 ? registered : [.. names.SelectMany(name => Resolve(name, registered)).DistinctBy(entry => entry.Name)];
     }
 

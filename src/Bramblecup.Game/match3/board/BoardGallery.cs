@@ -6,15 +6,6 @@ internal static class BoardGallery
     private const float PixelsPerSquare = 48;
     private const int HiderAtEdgeLevel = 412;
 
-    /// <summary>The first level, which can be played with <c>--window</c>.</summary>
-    [GalleryEntry("match3/level", Services = true)]
-    private static IEnumerator FirstLevel(GalleryStage stage)
-    {
-        var loading = ProjectContainer.GetOrBuild().Resolve<LoadingManager>();
-        loading.LoadMatch3Scene();
-        yield return Wait.While(loading.IsLoading);
-    }
-
     /// <summary>Hiders on the board's edges, where the frame must run round their squares and meet their gold trim.</summary>
     [GalleryEntry("match3/hider-at-edge", Services = true)]
     private static IEnumerator HiderAtEdge(GalleryStage stage) => LevelGallery.Open(HiderAtEdgeLevel);
