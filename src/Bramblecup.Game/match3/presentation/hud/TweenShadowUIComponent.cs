@@ -12,8 +12,11 @@ public sealed class TweenShadowUIComponent(Image referenceImage, Image shadowIma
 
     public void StartShadow()
     {
+        // A flight that waited out its delay after the player left the level has no layer to cast its shadow on.
+        if (TargetManager.Instance is not { IsDestroyed: false } targets)
+            return;
         _tweenRoot = Node.Parent;
-        Node.SetParent(TargetManager.Instance.tweenShadowContainer, keepWorldPose: false);
+        Node.SetParent(targets.tweenShadowContainer, keepWorldPose: false);
         Node.SetActive(true);
         Step(0);
     }
