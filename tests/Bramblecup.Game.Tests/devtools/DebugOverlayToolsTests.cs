@@ -51,6 +51,32 @@ public sealed class DebugOverlayToolsTests : LevelFixture
         Assert.False(action.Apply(DebugActionMode.Jelly));
     }
 
+    /// <summary>An emptied square is filled again from above; a piece under an obstacle is left to the square-wide erase.</summary>
+    [Fact]
+    public void EraseEmptiesASquareThatTheBoardThenFillsAndErasingAPieceSparesACoveredOne()
+    {
+        Play("""
+            colors: b g y
+            board: |
+              b g y b
+              g y b g
+              y b a y
+              b g y b
+            legend:
+              a: g Jelly1
+            """);
+        SquareDebugAction Tap(int col, int row) =>
+            Board.boardSquaresController.Node.AddChild(new Node("Tap")).Add(new SquareDebugAction()).SetSquare(At(col, row));
+
+        Assert.True(Tap(1, 1).Apply(DebugActionMode.EraseAll));
+        StepSeconds(3);
+        Assert.True(At(1, 1).HasDrop());
+        Assert.Equal(BoardState.Unlocked, State);
+
+        Assert.False(Tap(2, 1).Apply(DebugActionMode.EraseDrop));
+        Assert.Equal(ObstacleType.Jelly1, ObstacleAt(2, 1));
+    }
+
     /// <summary>A one-off print halts the repeated one but keeps its handle, so the next press only clears it.</summary>
     [Fact]
     public void TheRepeatedPrintStopsForAOneOffPrintAndItsNextPressStartsNothing()

@@ -12,6 +12,7 @@ public sealed class ActionSelectionPopup : BasePopup
         DebugActionMode.Hammer, DebugActionMode.RainbowHammer, DebugActionMode.TNT, DebugActionMode.CrossMissile,
         DebugActionMode.Bomb, DebugActionMode.FireworkH, DebugActionMode.FireworkV, DebugActionMode.Plane,
         DebugActionMode.Rainbow, DebugActionMode.RandomDrop, DebugActionMode.RandomDart, DebugActionMode.RandomBalloon,
+        DebugActionMode.EraseDrop, DebugActionMode.EraseAll,
     ];
 
     public override bool IsBlockerVisible => false;

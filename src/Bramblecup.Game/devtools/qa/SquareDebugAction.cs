@@ -2,7 +2,8 @@ namespace Match3;
 
 /// <summary>
 /// On a board built for staff, carries out the overlay's tap mode on its square: a tap booster where the booster may go, a power-up, or
-/// a colour, dart or balloon that changes with every press. In the swap mode it does nothing and the square plays as usual.
+/// a colour, dart or balloon that changes with every press, or an emptied square. In the swap mode it does nothing and the square plays
+/// as usual.
 /// </summary>
 public sealed class SquareDebugAction : Component
 {
@@ -44,6 +45,8 @@ public sealed class SquareDebugAction : Component
             DebugActionMode.RandomDrop => PutNext(DropType.Color1),
             DebugActionMode.RandomDart => PutNext(DropType.DartSingle1),
             DebugActionMode.RandomBalloon => PutNext(DropType.Balloon1),
+            DebugActionMode.EraseAll => Erase(),
+            DebugActionMode.EraseDrop => !square.HasObstacle() && Erase(),
             _ => false,
         };
     }
@@ -66,11 +69,27 @@ public sealed class SquareDebugAction : Component
     /// <summary>The next of the six kinds that start at the first; each press on this square moves one on.</summary>
     private bool PutNext(DropType first) => PutDrop(first + (_presses++ % Kinds));
 
+    /// <summary>Empties a square at rest, counting nothing for the goals, and lets what lies above fall into it.</summary>
+    private bool Erase()
+    {
+        var square = _square!;
+        if (square.container is null || !IsAtRest(square))
+            return false;
+
+        var containers = ContainerManager.Instance;
+        containers.DestroyContainerOf(containers.RemoveContainerAt(square));
+        GravityManager.Instance.CheckSquareGravity(square.pos);
+        return true;
+    }
+
+    private static bool IsAtRest(SquareModel square) =>
+        !BoardManager.Instance.IsLocked(square.pos) && StateManager.Instance.GetState() == BoardState.Unlocked;
+
     /// <summary>Replaces the drop of a square at rest; a square that is moving, or holds no drop, is left alone.</summary>
     private bool PutDrop(DropType type)
     {
         var square = _square!;
-        if (!square.HasDrop() || BoardManager.Instance.IsLocked(square.pos) || StateManager.Instance.GetState() != BoardState.Unlocked)
+        if (!square.HasDrop() || !IsAtRest(square))
             return false;
 
         DropManager.Instance.ReplaceDropModel(square, type, isStable: true);
