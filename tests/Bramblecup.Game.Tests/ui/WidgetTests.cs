@@ -56,6 +56,19 @@ public sealed class WidgetTests : EngineTest
         Assert.True(Vector2.Distance(new Vector2(200f / 3), items[0].Size) < 0.1f);
     }
 
+    [Theory]
+    [InlineData(1440, 1080, 1440f / 1640)]
+    [InlineData(1920, 700, 700f / 940)]
+    [InlineData(2520, 1080, 1)]
+    public void AWidePanelShrinksToANarrowScreenButNeverGrows(float width, float height, float scale)
+    {
+        var panel = Kit.Box(1640, 940, new ShrinkToParentUI());
+        SceneLoader.ActiveScene.Add(Kit.Box(width, height).With(panel));
+        Step(2);
+
+        Assert.Equal(scale, panel.UniformScale, 3);
+    }
+
     private sealed class HeldLoader : IAssetLoader
     {
         public Queue<Action<Sprite?>> Answers { get; } = new();

@@ -44,7 +44,7 @@ internal static class ChainOfferTemplates
             row.Pinned(Alignment.Center, 0, -60),
             popup.ArrowContainer,
             Localized("ui.popup.chainoffer.info", Styles.Body.In(Palette.Cream)).Wide(1300).Pinned(Alignment.Bottom, 0, 60),
-            popup.CloseButton.Pinned(Alignment.TopRight, -50, -50)).Named("ChainOffer");
+            popup.CloseButton.Pinned(Alignment.TopRight, -50, -50)).Named("ChainOffer").With(new ShrinkToParentUI { Margin = 30 });
     });
 
     private static ChainOfferArrow Arrow(string atlas)
