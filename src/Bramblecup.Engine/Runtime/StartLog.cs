@@ -5,8 +5,9 @@ namespace Bramblecup.Engine;
 
 /// <summary>
 /// A log of where the start's time goes, for whoever makes it faster: set BRAMBLECUP_START_LOG to 1 and every mark, and every frame
-/// slower than a few milliseconds, prints a line to the standard error with the seconds since the process began, the methods compiled
-/// so far and the seconds spent compiling them, all told and on the thread that writes. Off, a mark costs one test of a flag.
+/// slower than a few milliseconds until the start is over, prints a line to the standard error with the seconds since the process
+/// began, the methods compiled so far and the seconds spent compiling them, all told and on the thread that writes. Off, a mark costs
+/// one test of a flag.
 /// </summary>
 public static class StartLog
 {
@@ -16,6 +17,7 @@ public static class StartLog
     private static DateTime processStart;
     private static long frameStart;
     private static int frame;
+    private static bool isOver;
 
     public static bool IsOn { get; } = Environment.GetEnvironmentVariable(Switch) is "1";
 
@@ -43,8 +45,19 @@ public static class StartLog
         GameLoop.Register(LoopPhase.End, EndFrame);
     }
 
+    /// <summary>The start is over: marks go on, slow frames are no longer reported.</summary>
+    public static void StopWatchingFrames()
+    {
+        if (IsOn && !isOver)
+            Write("the start is over");
+        isOver = true;
+    }
+
     private static void EndFrame()
     {
+        if (isOver)
+            return;
+
         frame++;
         TimeSpan spent = Stopwatch.GetElapsedTime(frameStart);
         frameStart = Stopwatch.GetTimestamp();

@@ -28,5 +28,9 @@ public static class StartWarmUp
     }
 
     /// <summary>The cafe is open: the classes read so far are what the next start reads first.</summary>
-    public static void End() => ReflectingContractResolver.NoteTheStart(Path.Combine(DataFolder.CachePath, ContractsFile));
+    public static void End()
+    {
+        ReflectingContractResolver.NoteTheStart(Path.Combine(DataFolder.CachePath, ContractsFile));
+        StartLog.StopWatchingFrames();
+    }
 }
