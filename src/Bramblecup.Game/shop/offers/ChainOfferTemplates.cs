@@ -4,9 +4,9 @@ namespace Bramblecup.ChainOffer;
 
 internal static class ChainOfferTemplates
 {
-    private const float CardWidth = 300;
+    private const float CardWidth = 330;
     private const float CardHeight = 470;
-    private const float CardGap = 44;
+    private const float CardGap = 70;
     private const int Cards = 4;
 
     [TemplateFamily]
@@ -35,7 +35,7 @@ internal static class ChainOfferTemplates
         Node timer = Row(Icon("clock", 70), popup.TimerText).Gap(10).Named("Timer");
         timer.Add(new ChainOfferPopupTimer());
         return Box(
-            1400, 940,
+            1640, 940,
             Picture(atlas + "ChainBackdrop").Named("Backdrop").Filling(),
             Icon(atlas + "ChainGlow", 420).Pinned(Alignment.TopLeft, 160, -120),
             Icon(isNeon ? "offer_neon" : "offer_ocean", 150).Pinned(Alignment.TopLeft, 160, -120),
@@ -49,9 +49,9 @@ internal static class ChainOfferTemplates
 
     private static ChainOfferArrow Arrow(string atlas)
     {
-        Image picture = Icon(atlas + "ChainArrow", 64);
+        Image picture = Icon(atlas + "ChainArrow", 84);
         var arrow = new ChainOfferArrow { Root = picture.Node, ArrowAngle = 180 };
-        new Node("Arrow", arrow).Sized(70).With(picture);
+        new Node("Arrow", arrow).Sized(90).With(picture);
         return arrow;
     }
 
@@ -84,10 +84,10 @@ internal static class ChainOfferTemplates
         }
 
         view.LockedLabelText = Localized("ui.popup.chainoffer.locked", Styles.Outlined.At(38));
-        view.LockedTextTransform = view.LockedLabelText.Wide(CardWidth - 20).Pinned(Alignment.Center, 0, 0).Node.Hidden();
+        view.LockedTextTransform = view.LockedLabelText.Wide(340).Pinned(Alignment.Center, 0, 0).Node.Hidden();
         new Node("Stage", view).Sized(CardWidth, CardHeight).With(
             view.BorderSecondary, view.BorderPrimary,
-            Column(view.RewardsLayout.Wide(CardWidth - 32).High(310), view.ClaimButton).Gap(14).Filling(new Padding(16, 24, 16, 26)),
+            Column(view.RewardsLayout.Wide(300).High(310), view.ClaimButton).Gap(14).Filling(new Padding(16, 24, 16, 26)),
             view.ChainOfferLockAnimationComponent.Node.Pinned(Alignment.Center, 0, 40),
             view.AnimationRootPoint, slots, view.LockedTextTransform);
         return view;
