@@ -156,6 +156,39 @@ public sealed class DebugOverlayToolsTests : LevelFixture
         Assert.False(BoosterManager.Instance.forceActiveSuperRainbow);
     }
 
+    /// <summary>
+    /// A restart in place belongs to the entry already paid for: the new board counts as started, so that its end is settled, and it
+    /// comes to rest with no listener left waiting, the boosters on it.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARestartKeepsTheLevelStartedAndComesToRest(bool withBombAndFirework)
+    {
+        Play("""
+            colors: b g y
+            board: |
+              b g y b g
+              g y b g y
+              y b g y b
+              b g y b g
+              g y b g y
+            """);
+        Assert.True(StateManager.Instance.isLevelStarted);
+        var strip = Strip("1", "0");
+        var level = Board.Level;
+
+        if (withBombAndFirework)
+            strip.ResetWithBombFireworkButton();
+        else
+            strip.ResetButton();
+        StepUntil(() => Board.Level != level && !StateManager.Instance.IsUserActionsLocked() && AnimationTracker.Instance.GetTupleCount() == 0);
+
+        Assert.True(StateManager.Instance.isLevelStarted);
+        Assert.Equal(BoardState.Unlocked, State);
+        Assert.Equal(withBombAndFirework ? 1 : 0, Board.Count(square => square.Drop?.type == DropType.Bomb));
+    }
+
     private static DebugUIComponent Strip(string tries, string streak)
     {
         static TextField Field(string text) => new Node("Field").Add(new TextField(new Label())) is var field ? Set(field, text) : null!;

@@ -88,7 +88,10 @@ public sealed partial class LevelManager
     public void ResetCurrentLevel(BoosterSelections selectedBoosters, ElasticMode overrideElasticMode = ElasticMode.None)
     {
         var level = currentLevelTuple ?? throw new InvalidOperationException("No level has been prepared.");
+        bool wasStarted = StateManager.Instance?.isLevelStarted == true;
         Play(level, selectedBoosters, overrideElasticMode);
+        if (wasStarted)
+            StateManager.Instance!.KeepLevelStarted();
         if (selectedBoosters.selections.Count > 0 && BoosterManager.Instance.GetBoosterActivationMove() == 0)
             BoosterManager.Instance.WaitAndActivateBoosters();
         if (BoardManager.Instance.IsMultipleBoard())

@@ -41,6 +41,12 @@ public sealed partial class StateManager
         StartRoutine(ShowGoalsStartPopup());
     }
 
+    /// <summary>
+    /// A board started anew in place belongs to the entry already paid for: it counts as started, so that leaving or losing it is
+    /// settled, and nothing is taken again.
+    /// </summary>
+    public void KeepLevelStarted() => _startedLevel = Level;
+
     /// <summary>Takes the price of entering. Side levels are free.</summary>
     public void MakeLevelStartActions()
     {
