@@ -5,6 +5,9 @@ public sealed class ProfessionalAgent : AutoPlayAgent
 {
     public override void MakeMove()
     {
+        // Stepping the lesson on first, as the other agents do: a lesson that allows only its own move would otherwise refuse every
+        // move this agent chooses, and the run would never end.
+        AgentUtils.StepTutorial();
         AgentUtils.CalculateFeatures();
         var hints = HintManager.Instance;
         List<MoveTuple> moves =
