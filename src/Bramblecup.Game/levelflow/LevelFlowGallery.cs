@@ -99,6 +99,45 @@ internal static class LevelFlowGallery
         container.Resolve<PopupManager>().Show<LevelSuccessPopup>()?.Init(rewards);
     });
 
+    /// <summary>The tenth win in a row without a loss: after the tap the rewards fly home and the super disco ball's scene opens.</summary>
+    [GalleryEntry("levelflow/success-superdisco", Seconds = 3.5f)]
+    private static IEnumerator SuccessSuperDisco(GalleryStage stage) => TapThrough(stage, SuperDiscoWin);
+
+    [GalleryEntry("levelflow/success-superdisco-opening", Seconds = 3.4f, Frames = 8)]
+    private static IEnumerator SuccessSuperDiscoOpening(GalleryStage stage) => TapThrough(stage, SuperDiscoWin);
+
+    private static IEnumerator TapThrough(GalleryStage stage, Func<Container, LevelSuccessPopup?> show)
+    {
+        LevelSuccessPopup? popup = null;
+        yield return PopupGallery.Run(stage, container => popup = show(container));
+        yield return Wait.Until(() => popup is null || popup is { SuccessState: LevelSuccessPopup.LevelSuccessState.Opening, IsTapAccepted: true });
+        popup?.OnPointerClick();
+    }
+
+    private static LevelSuccessPopup? SuperDiscoWin(Container container)
+    {
+        const int Level = 61;
+        container.Resolve<LevelManager>().SetLevel(Level);
+        container.Resolve<TutorialManager>().CompleteTutorial(TutorialDataType.SuperDiscoBallEventPopupOpened);
+        container.Resolve<TutorialManager>().CompleteTutorial(TutorialDataType.StreakEventPopupOpened);
+        container.Resolve<InventoryManager>().SetValue((int)ExchangeType.Score, (int)ScoreType.NoLossStreak, 10);
+        container.Resolve<StreakManager>().CheckStreakAvailability(0);
+        var rewards = new LevelSuccessPopupParameters
+        {
+            reasonId = LevelReasons.Success(LevelType.Master),
+            reasonItemId = Level - 1,
+            coin = ScoreType.Coin.Amount(30),
+            star = ScoreType.Star.Amount(1),
+            PreviousNoLossWinStreak = 9,
+        };
+        container.Resolve<ExchangeManager>().Commit([rewards.coin, rewards.star, new ExchangeData(ExchangeType.Level, 0, 1)], rewards.reasonId, Level - 1);
+        container.Resolve<PopupManager>().HideActivePopups();
+        container.Resolve<PopupManager>().ClearQueue();
+        var popup = container.Resolve<PopupManager>().Show<LevelSuccessPopup>();
+        popup?.Init(rewards);
+        return popup;
+    }
+
     [GalleryEntry("levelflow/out-of-moves", Seconds = 1.5f)]
     private static IEnumerator OutOfMoves(GalleryStage stage) => Terminate<LevelOutOfMovesPopup>(stage);
 

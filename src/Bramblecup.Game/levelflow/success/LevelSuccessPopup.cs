@@ -76,6 +76,9 @@ public sealed partial class LevelSuccessPopup : BasePopup
 
     public override float BlockerTransparency => 0.8f;
 
+    /// <summary>Whether a tap now moves the popup on.</summary>
+    public bool IsTapAccepted => !_stateMachineLocked;
+
     /// <summary>Whether this win leads straight into the next level.</summary>
     public bool IsNextLevelEnabled => _nextLevelEnabled && !_parameters.disableNextLevel;
 
@@ -132,7 +135,20 @@ public sealed partial class LevelSuccessPopup : BasePopup
                     SuccessState = LevelSuccessState.EventClosing;
                     PopupAnimator.Play("EventClosing", 0);
                     return;
-                case LevelSuccessState.EventClosing or LevelSuccessState.DiscoClosing or LevelSuccessState.TournamentStartRewardClosing:
+                case LevelSuccessState.EventClosing:
+                    SetHudToggle(false);
+                    if (CreateDiscoRewardObj())
+                    {
+                        PlayDiscoOpening();
+                        return;
+                    }
+
+                    SuccessState = LevelSuccessState.Exiting;
+                    continue;
+                case LevelSuccessState.DiscoOpening:
+                    PopupAnimator.Play(SuperDiscoClosingState, 0);
+                    return;
+                case LevelSuccessState.DiscoClosing or LevelSuccessState.TournamentStartRewardClosing:
                     SetHudToggle(false);
                     SuccessState = LevelSuccessState.Exiting;
                     continue;
@@ -315,9 +331,18 @@ public sealed partial class LevelSuccessPopup : BasePopup
 
     private void SetHudToggle(bool isShown) => levelSuccessHud.SetHudAnimatorToggle(isShown);
 
-    /// <summary>No special scene applies: the tournament start reward, the super disco ball and the battle royale are not run here.</summary>
+    /// <summary>
+    /// Every flight has landed and every panel is in: a special reward scene plays now if this win earned one, and otherwise the popup
+    /// leaves. Of those scenes only the super disco ball's can apply: the tournament and the battle royale are not running.
+    /// </summary>
     private void OnAllAreasEnteredAndDone()
     {
+        if (CreateDiscoRewardObj())
+        {
+            StartRoutine(Cleanup());
+            return;
+        }
+
         SuccessState = LevelSuccessState.Exiting;
         StartRoutine(WaitAndChangeScene(true));
     }

@@ -29,11 +29,14 @@ internal static class LevelSuccessTemplates
         Node confetti = Effects.ConfettiRain(24).OnCanvas(90).Node;
         Node center = Column(Box(1000, 170, ribbon), Box(760, 330, rays.Pinned(Alignment.Center), popup.rewardsAreaLayout.Pinned(Alignment.Center)), popup.TapHint)
             .Gap(10).Named("Center").Pinned(Alignment.Center, 0, 20);
+        var disco = SuperDiscoScene(popup);
         popup.PopupAnimator = Timeline(popup, ribbon.Node, popup.rewardsAreaLayout, rays);
+        popup.PopupAnimator.States.Add(SuperDiscoStates(popup, center, disco));
         return Layer(
             "Content",
             confetti.Pinned(Alignment.Top, 0, 0),
             center,
+            disco.Scene,
             popup.BoosterRewardsAreaRectTransform,
             popup.playButtonX2Overlay,
             TapAnywhere().OnClick(popup.OnPointerClick),
@@ -75,11 +78,58 @@ internal static class LevelSuccessTemplates
             new AnimatorState("EventClosing"),
             new AnimatorState("TournamentStartRewardOpening"),
             new AnimatorState("TournamentStartRewardClosing"),
-            new AnimatorState("SuperDiscoOpening"),
-            new AnimatorState("SuperDiscoClosing"),
-            new AnimatorState("CleanUp"),
         },
     };
+
+    /// <summary>The parts of the super disco ball's scene that its clips move.</summary>
+    private sealed record DiscoScene(Node Scene, Node Content, Node Ribbon, Node Glow, Node Ball, Node Text, Node Hint);
+
+    /// <summary>The super disco ball spins in over its own light, with what it does and a hint to tap on.</summary>
+    private static DiscoScene SuperDiscoScene(LevelSuccessPopup popup)
+    {
+        Node ribbon = Ribbon(Localized("ui.popup.levelsuccess.superdisco.title", Styles.Title), 900, "purple").Node;
+        Node glow = Box(
+            760, 420,
+            Rays(1100).Tinted(Palette.Purple.Lighter(0.45f)).Node.Pinned(Alignment.Center),
+            Icon("rays", 760).Tinted(Palette.Yellow.Lighter(0.3f)).With(new Spin(25)).Node.Pinned(Alignment.Center),
+            Effects.Twinkle(5, 3).OnCanvas(110).Node.Pinned(Alignment.Center)).Named("DiscoGlow");
+        Node ball = Box(340, 340, Icon("drops/rainbow_super", 340).Node.Pinned(Alignment.Center).Playing(node => Clips.Pulse("Idle", node, 1.1f, 0.05f)))
+            .Named("SuperDiscoBall");
+        popup.SuperDiscoText = Caption("ui.popup.levelsuccess.superdisco.text", 46);
+        Node text = popup.SuperDiscoText.Node.Sized(1000, 130);
+        Node hint = Column(Caption("ui.economy.tap.continue", 44).Node.Playing(node => Clips.Pulse("Idle", node, 1.4f, 0.05f))).Named("DiscoTapHint");
+        Node content = Column(Box(1000, 160, ribbon), Box(760, 420, glow.Pinned(Alignment.Center), ball.Pinned(Alignment.Center)), text, hint)
+            .Gap(6).Named("DiscoContent").Pinned(Alignment.Center, 0, 10);
+        return new DiscoScene(Layer("SuperDiscoReward", content).Hidden(), content, ribbon, glow, ball, text, hint);
+    }
+
+    /// <summary>
+    /// "CleanUp" clears the screen for a special scene and leads into the one whose bool is set. Each state sets the whole pose it needs,
+    /// since a state played by name first puts back what the others changed.
+    /// </summary>
+    private static AnimatorState[] SuperDiscoStates(LevelSuccessPopup popup, Node center, DiscoScene disco) =>
+    [
+        new AnimatorState(new AnimationClip(LevelSuccessPopup.CleanUpState, 0.3f).Switch(center, (0, false)))
+            .Then(LevelSuccessPopup.SuperDiscoOpeningState, animator => animator.GetBool(LevelSuccessPopup.DiscoBool)),
+        new AnimationClip(LevelSuccessPopup.SuperDiscoOpeningState)
+            .Switch(center, (0, false))
+            .Switch(disco.Scene, (0, true))
+            .Scale(disco.Ribbon, (0, 0), (0.1f, 0), (0.45f, 1, Ease.OutBack))
+            .Scale(disco.Glow, (0, 0), (0.3f, 0), (0.9f, 1, Ease.OutQuad))
+            .Scale(disco.Ball, (0, 0), (0.25f, 0), (0.8f, 1, Ease.OutBack))
+            .Turn(disco.Ball, (0, -200), (0.25f, -200), (0.8f, 0, Ease.OutQuad))
+            .Scale(disco.Text, (0, 0), (0.75f, 0), (1.05f, 1, Ease.OutBack))
+            .Scale(disco.Hint, (0, 0), (1.2f, 0), (1.4f, 1, Ease.OutBack))
+            .At(0.2f, () => popup.PlayLevelWinSound(LevelSuccessPopup.SuperDiscoSound))
+            .At(0.8f, () => Effects.Stars(16).PlayAt(disco.Ball, 1.6f))
+            .AtEnd(popup.OpeningFinished),
+        new AnimationClip(LevelSuccessPopup.SuperDiscoClosingState)
+            .Switch(center, (0, false))
+            .Switch(disco.Scene, (0, true), (0.45f, false))
+            .Scale(disco.Content, (0, 1), (0.12f, 1.06f), (0.45f, 0, Ease.InBack))
+            .At(0, () => popup.PlayLevelWinSound("popupClose"))
+            .AtEnd(popup.OnDiscoRewardExit),
+    ];
 
     private static (Node Area, LevelSuccessPopupRewardComponent Text, LevelSuccessCoinAnimationComponent Flyer) Reward(LevelSuccessPopup popup, string icon)
     {

@@ -1,0 +1,78 @@
+using Match3;
+
+namespace Bramblecup.LevelFlow;
+
+// The super disco ball's scene: the win that makes the run of wins without a loss reach the start count shows what it has earned.
+public sealed partial class LevelSuccessPopup
+{
+    public const string DiscoBool = "Disco";
+    public const string CleanUpState = "CleanUp";
+    public const string SuperDiscoOpeningState = "SuperDiscoOpening";
+    public const string SuperDiscoClosingState = "SuperDiscoClosing";
+    public const string SuperDiscoSound = "superDiscoReward";
+
+    private const string ShopTabTimer = "TimeDealsPopupSecond";
+    private const string ShopTabTimerLimitKey = "TaskPopup.ShopTab.TimerLimit";
+
+    [Inject] private readonly PlayerPrefTimerHelper _playerPrefTimerHelper = null!;
+
+    /// <summary>The scene's sentence; it names the start count.</summary>
+    public LocalizedLabelUI SuperDiscoText { get; set; } = null!;
+
+    /// <summary>
+    /// Whether this win earned the super disco ball: the run of wins without a loss has just reached the start count on a level that
+    /// counts towards it. If so the popup waits in <see cref="LevelSuccessState.DiscoOpening"/> for the scene to open.
+    /// </summary>
+    private bool CreateDiscoRewardObj()
+    {
+        int startCount = _streakManager.SuperDiscoBallStartCount();
+        if (!IsNoLossStreakApplicable() || _streakManager.noLossStreak != startCount)
+            return false;
+
+        SuccessState = LevelSuccessState.DiscoOpening;
+        _stateMachineLocked = true;
+        PopupAnimator.SetBool(DiscoBool, true);
+        SuperDiscoText.AddReplacementList("Amount", $"{startCount}");
+        CheckAndSetShopTabTrigger();
+        return true;
+    }
+
+    private bool IsNoLossStreakApplicable() => _streakManager.IsSuperDiscoBallActive() && _wonLevelType.AffectsNoLossStreak();
+
+    /// <summary>
+    /// A player whose win streak is full as well goes back to the cafe, where the shop's deals tab opens, at most once in the timer's
+    /// period; the timer itself is restarted there.
+    /// </summary>
+    private void CheckAndSetShopTabTrigger()
+    {
+        bool isStreakFull = _streakManager.GetCurrentStreak(StreakType.Default) >= _streakManager.GetMaxStreakValue(StreakType.Default);
+        bool isDiscoWin = IsNoLossStreakApplicable() && _streakManager.noLossStreak == _streakManager.SuperDiscoBallStartCount();
+        if (!isStreakFull || !isDiscoWin || !_playerPrefTimerHelper.CheckTimePassedByConfig(ShopTabTimer, ShopTabTimerLimitKey, justCheck: true))
+            return;
+
+        _parameters.disableNextLevel = true;
+        _temporaryDataBuffer.SetBuffer(TaskChecks.ShopTabTriggerKey, 1);
+    }
+
+    private void PlayDiscoOpening()
+    {
+        SetEventAreaToggles(false);
+        PopupAnimator.Play(SuperDiscoOpeningState, 0);
+    }
+
+    /// <summary>Takes the event panels away before the scene: "CleanUp" then leads into the scene whose bool is set.</summary>
+    private IEnumerator Cleanup()
+    {
+        bool isEventAreaHidden = false, isWeeklyAreaHidden = false;
+        SetEventAreaToggles(false, () => isEventAreaHidden = true, () => isWeeklyAreaHidden = true);
+        yield return Wait.Until(() => isEventAreaHidden && isWeeklyAreaHidden);
+        PopupAnimator.Play(CleanUpState, 0);
+    }
+
+    /// <summary>Shows or hides the event panels on the right; without a panel its action runs at once.</summary>
+    private void SetEventAreaToggles(bool value, Action? eventAreaOnComplete = null, Action? weeklyEventAreaOnComplete = null)
+    {
+        eventAreaOnComplete?.Invoke();
+        weeklyEventAreaOnComplete?.Invoke();
+    }
+}
