@@ -212,6 +212,10 @@ public sealed partial class LevelSuccessPopup
             boosterAnimationComponents.Add(flyer);
             boosterRewardComponents.Add(text);
             text.SetAmounts(booster.Value, booster.Value, null, null);
+
+            // Unlimited lives and boosters come as a time, which in seconds would read as a count.
+            if (booster.IsTimeSpanValue())
+                text.TextComponent.Text = "+" + _localizationManager.FormatDuration(TimeSpan.FromSeconds(booster.Value), TimeFormat.SingleChar);
         }
 
         if (rewardsAreaLayout.Children.Count(child => child.ActiveSelf) > 3)

@@ -32,6 +32,7 @@ public sealed partial class LevelSuccessPopup : BasePopup
     [Inject] private readonly PlayButtonLevelChecker _playButtonLevelChecker = null!;
     [Inject] private readonly MergeLaunchManager _mergeLaunchManager = null!;
     [Inject] private readonly HapticFeedbackManager _hapticFeedbackManager = null!;
+    [Inject] private readonly LocalizationManager _localizationManager = null!;
 
     private LevelSuccessPopupParameters _parameters = new();
     private bool _stateMachineLocked;
