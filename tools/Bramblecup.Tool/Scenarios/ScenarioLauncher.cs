@@ -32,14 +32,22 @@ internal static class ScenarioLauncher
 
     private static bool PlayToEnd(string stateFile, StringBuilder output)
     {
+        ScenarioState state;
         do
         {
             var process = Processes.RunTool(ProcessLimit, DriveRunCommand.Name, stateFile);
             output.Append(process.Output);
-            if (process.ExitCode != 0)
+            state = ScenarioState.Load(stateFile);
+            if (process.ExitCode != 0 && !state.WasKilled)
                 return false;
+
+            if (state.WasKilled)
+            {
+                state.WasKilled = false;
+                state.Save(stateFile);
+            }
         }
-        while (!ScenarioState.Load(stateFile).IsFinished);
+        while (!state.IsFinished);
 
         return true;
     }

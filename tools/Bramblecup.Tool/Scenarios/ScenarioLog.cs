@@ -17,6 +17,7 @@ internal sealed class ScenarioLog
     private readonly bool _isVerbose;
     private readonly List<string> _lines = [];
     private string? _firstFault;
+    private (string Text, Action Action)? _trigger;
 
     public ScenarioLog(IEnumerable<ScenarioLine> scenario, bool isVerbose)
     {
@@ -36,6 +37,9 @@ internal sealed class ScenarioLog
 
     public int Count(string text) => _lines.Count(line => line.Contains(text));
 
+    /// <summary>Runs once, on the thread that logs it, the moment a line holding the text is logged.</summary>
+    public void OnLine(string text, Action action) => _trigger = (text, action);
+
     public void Clear() => _lines.Clear();
 
     public void ThrowIfAnyFault()
@@ -53,6 +57,12 @@ internal sealed class ScenarioLog
     private void Add(string line, bool isError)
     {
         _lines.Add(line);
+        if (_trigger is var (text, action) && line.Contains(text))
+        {
+            _trigger = null;
+            action();
+        }
+
         if (_isVerbose)
             Console.WriteLine($"  {Time.Realtime,7:0.00} {line}");
         if (isError && !_expected.Any(line.Contains))

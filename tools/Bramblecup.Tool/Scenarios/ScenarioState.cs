@@ -26,10 +26,22 @@ internal sealed class ScenarioState
 
     public bool IsFinished { get; set; }
 
+    /// <summary>The process was killed on purpose in the middle of a step, and the next one goes on after it.</summary>
+    public bool WasKilled { get; set; }
+
+    /// <summary>Where this state was read from, and is written to when the process ends.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public string File { get; private set; } = "";
+
     /// <summary>What steps want to remember across restarts.</summary>
     public Dictionary<string, string> Notes { get; init; } = [];
 
-    public static ScenarioState Load(string file) => JsonSerializer.Deserialize<ScenarioState>(File.ReadAllText(file))!;
+    public static ScenarioState Load(string file)
+    {
+        var state = JsonSerializer.Deserialize<ScenarioState>(System.IO.File.ReadAllText(file))!;
+        state.File = file;
+        return state;
+    }
 
-    public void Save(string file) => File.WriteAllText(file, JsonSerializer.Serialize(this));
+    public void Save(string file) => System.IO.File.WriteAllText(file, JsonSerializer.Serialize(this));
 }

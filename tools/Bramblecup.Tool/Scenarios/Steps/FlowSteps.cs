@@ -6,6 +6,9 @@ namespace Bramblecup.Tool.Scenarios.Steps;
 /// <summary>Waiting, expecting, the clock and the process.</summary>
 internal static class FlowSteps
 {
+    /// <summary>How long a kill waits for the backend to answer the request it waits for, in real time.</summary>
+    private static readonly TimeSpan RequestPatience = TimeSpan.FromSeconds(10);
+
     [Step("wait")]
     private static void Wait(ScenarioRun run, TimeSpan duration) => run.Wait(duration);
 
@@ -47,6 +50,33 @@ internal static class FlowSteps
 
     [Step("kill")]
     private static void Kill(ScenarioRun run) => run.End(orderly: false);
+
+    /// <summary>
+    /// Kills the process, as a power cut would, the moment the game logs a line holding the text: in the middle of what it is doing,
+    /// so that nothing it would do after that line happens. With a request named, the kill waits until the backend has answered such
+    /// a request, as one the game has just sent: "kill at log "action 1170" PUT /orders/". The scenario goes on with the step after
+    /// the one that was running.
+    /// </summary>
+    [Step("kill at log")]
+    private static void KillAtLog(ScenarioRun run, string text, string? method = null, string? inPath = null)
+    {
+        int Asked() => method is null ? 0 : run.Backend.Requests.Count(request => request.Method == method && request.Target.Contains(inPath ?? ""));
+        int askedBefore = Asked();
+        run.Log.OnLine(text, () => KillNow(run, text, () => method is null || SpinWait.SpinUntil(() => Asked() > askedBefore, RequestPatience)));
+    }
+
+    private static void KillNow(ScenarioRun run, string text, Func<bool> waitForRequest)
+    {
+        if (!waitForRequest())
+            throw new ScenarioFailure("The backend was not asked what the kill waits for.");
+
+        run.State.WasKilled = true;
+        run.State.Now = run.Clock.GetUtcNow();
+        run.State.Save(run.State.File);
+        Console.WriteLine($"killed at \"{text}\"");
+        Console.Out.Flush();
+        System.Diagnostics.Process.GetCurrentProcess().Kill();
+    }
 
     [Step("pause")]
     private static void Pause(ScenarioRun run) => Application.NotifyPause(true);

@@ -32,6 +32,19 @@ internal static class ShopSteps
     private static bool HasOrderStatus(ScenarioRun run, string status) =>
         run.Backend.Player is { } player && run.Backend.Server.Operator.LatestOrderStatus(player) == status;
 
+    /// <summary>So many of the player's orders of a package have this status on the backend: backend orders 1 Settled pack_breakfast.</summary>
+    [Condition("backend orders")]
+    private static bool HasOrders(ScenarioRun run, int count, string status, string appReferenceId) =>
+        CountOrders(run, appReferenceId, status) == count;
+
+    /// <summary>The player's orders of the package with that app reference id that have the status on the backend.</summary>
+    public static int CountOrders(ScenarioRun run, string appReferenceId, string status)
+    {
+        int package = run.Get<PaymentManager>().GetPackageUnfiltered(appReferenceId)?.Id
+            ?? throw new ScenarioFailure($"There is no package {appReferenceId}.");
+        return run.Backend.Player is { } player ? run.Backend.Server.Operator.CountOrders(player, package, status) : 0;
+    }
+
     /// <summary>The store can sell: payment available.</summary>
     [Condition("payment")]
     private static bool HasAvailability(ScenarioRun run, IAPAvailability availability) =>

@@ -97,11 +97,10 @@ internal static class SoakSteps
     private static int CheckPacksPaidOnce(ScenarioRun run)
     {
         int counted = 0, settled = 0;
-        int package = run.Get<PaymentManager>().GetPackage(Pack)?.Id ?? throw new ScenarioFailure($"There is no package {Pack} on sale.");
         bool agree = run.TryWaitUntil(() =>
         {
             counted = run.Get<DataManager>().GetData<ZephPaymentData>().PackageBuyCounts.GetValueOrDefault(Pack);
-            settled = run.Backend.Player is { } player ? run.Backend.Server.Operator.CountOrders(player, package, "Settled") : 0;
+            settled = ShopSteps.CountOrders(run, Pack, "Settled");
             return counted == settled;
         }, PaymentLimitSeconds);
         if (!agree)
