@@ -59,9 +59,14 @@ public sealed class DurabilityTests : ServerTest
     {
         var player = Anyone.SignUp("player");
         var options = new ServerOptions(Folder) { Content = Content, Clock = Clock };
-        Sql("DROP TABLE messages; DROP TABLE inboxes; DELETE FROM migrations WHERE number = 4");
+        Sql(
+            """
+            DROP TABLE messages; DROP TABLE inboxes; DROP INDEX orders_by_transaction; ALTER TABLE orders DROP COLUMN transaction_id;
+            DELETE FROM migrations WHERE number >= 4
+            """);
         using (var migrated = new BackendApp(options))
             migrated.Operator.SendMessage(player.Id!, "SupportMessage", "{}");
+        Assert.Empty(Sql("SELECT transaction_id FROM orders"));
 
         Sql("INSERT INTO migrations VALUES (9999)");
         Assert.Throws<InvalidDataException>(() => new BackendApp(options));

@@ -27,6 +27,30 @@ public sealed class OrderTests : ServerTest
     }
 
     [Fact]
+    public void AStoreTransactionSettlesOneOrderOfItsUser()
+    {
+        var (buyer, other) = (Anyone.SignUp("buyer"), Anyone.SignUp("other"));
+        int first = NewOrder(buyer), second = NewOrder(buyer), third = NewOrder(buyer), others = NewOrder(other);
+
+        Assert.True(Settle(buyer, first, "GPA.1"));
+        Assert.True(Settle(buyer, first, "GPA.1"));
+        Assert.False(Settle(buyer, second, "GPA.1"));
+        Assert.True(Settle(buyer, third, null));
+        Assert.True(Settle(other, others, "GPA.1"));
+        Assert.True((bool)buyer.Ok("PUT", $"{buyer.Home}/orders/{second}", new { status = "Failed", transactionId = "GPA.1" }));
+        Assert.True(Settle(buyer, second, "GPA.2"));
+
+        Assert.Equal(
+            ["Settled GPA.1", "Settled GPA.2", "Settled -", "Settled GPA.1"],
+            Sql("SELECT status || ' ' || COALESCE(transaction_id, '-') AS state FROM orders ORDER BY id").Select(row => (string)row.state));
+
+        static int NewOrder(Caller caller) => (int)caller.Ok("POST", $"{caller.Home}/orders", new { packageId = 1 })["id"]!;
+
+        static bool Settle(Caller caller, int id, string? transactionId) =>
+            (bool)caller.Ok("PUT", $"{caller.Home}/orders/{id}", new { status = "Settled", transactionId });
+    }
+
+    [Fact]
     public void ARepeatedRequestCreatesNothingNew()
     {
         var (buyer, other) = (Anyone.SignUp("buyer"), Anyone.SignUp("other"));

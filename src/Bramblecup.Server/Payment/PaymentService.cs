@@ -100,23 +100,39 @@ internal sealed class PaymentService(Database database, ShippedContent shipped, 
 
     /// <summary>
     /// Says whether the order now has the status. A store may still complete a purchase that seemed to have failed, but nothing takes
-    /// a settlement back.
+    /// a settlement back. A settlement may name the store transaction that paid it; a transaction that has settled one of the user's
+    /// orders settles no other, so that a purchase reported again after a crash, under a new order, is not counted twice.
     /// </summary>
     private bool UpdateOrder(Call call)
     {
-        string status = call.ReadObject().Text("status");
+        var request = call.ReadObject();
+        string status = request.Text("status");
         if (status is not (Settled or "Failed" or "Cancelled"))
             throw ApiError.BadRequest("'status' must be Settled, Failed or Cancelled.");
         if (!int.TryParse(call.Path("id"), NumberStyles.None, CultureInfo.InvariantCulture, out int id))
             throw ApiError.NotFound("order");
 
-        var change = new { id, userId = call.User.Id, status, message = call.Query("_message"), now = clock.Seconds() };
+        var change = new
+        {
+            id,
+            userId = call.User.Id,
+            status,
+            message = call.Query("_message"),
+            transactionId = status == Settled ? request.OptionalText("transactionId") : null,
+            now = clock.Seconds(),
+        };
         string before = database.Scalar<string>("SELECT status FROM orders WHERE id = @id AND user_id = @userId", change)
             ?? throw ApiError.NotFound("order");
         if (before == status || before == Settled)
             return before == status;
 
-        database.Execute("UPDATE orders SET status = @status, status_message = @message, updated_at = @now WHERE id = @id", change);
-        return true;
+        // One statement, so that two settlements of one transaction at the same moment still settle one order.
+        return database.Execute(
+            """
+            UPDATE orders SET status = @status, status_message = @message, transaction_id = @transactionId, updated_at = @now
+            WHERE id = @id AND (@transactionId IS NULL OR NOT EXISTS (
+              SELECT 1 FROM orders AS other WHERE other.user_id = @userId AND other.transaction_id = @transactionId AND other.id <> @id))
+            """,
+            change) == 1;
     }
 }
