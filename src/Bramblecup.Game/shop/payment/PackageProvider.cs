@@ -19,8 +19,9 @@ public abstract class PackageProvider(ZephCoreClient client, string vendorStoreI
 
     public abstract void CreateOrder(Package package, string gatewayName, Action<int, string?> onCreated, Action<ApiException> onError);
 
-    /// <summary>Order 0 answers false without a request.</summary>
-    public void UpdateOrderStatus(int orderId, string status, string? message, Action<bool> onDone, Action<ApiException> onError)
+    /// <summary>Order 0 answers false without a request. A settlement names the store transaction that paid it, when there is one.</summary>
+    public void UpdateOrderStatus(
+        int orderId, string status, string? message, Action<bool> onDone, Action<ApiException> onError, string? transactionId = null)
     {
         if (orderId == 0)
         {
@@ -28,7 +29,7 @@ public abstract class PackageProvider(ZephCoreClient client, string vendorStoreI
             return;
         }
 
-        SendOrderStatus(orderId, new OrderUpdate { status = status }, message, onDone, onError);
+        SendOrderStatus(orderId, new OrderUpdate { status = status, transactionId = transactionId }, message, onDone, onError);
     }
 
     protected abstract void SendOrderStatus(

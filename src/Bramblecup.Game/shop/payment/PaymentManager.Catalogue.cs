@@ -46,6 +46,7 @@ public sealed partial class PaymentManager
         UpdatePackages(packages);
         Broadcast(new OnlinePackagesReceivedSignal(), "OnlinePackagesReceivedSignal got exception.", null);
         ClearOldWaitingOrders();
+        ResendUnansweredSettlements();
         InitIapService();
     }
 

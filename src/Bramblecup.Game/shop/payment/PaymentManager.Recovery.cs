@@ -1,3 +1,5 @@
+using Bramblecup.Platform.Store;
+using Kestrix.Model.PaymentService;
 using Newtonsoft.Json;
 using System.Globalization;
 
@@ -8,6 +10,7 @@ public sealed partial class PaymentManager
 {
     public const string OrderMessageSettleMessage = "Settling order by message";
     public const string SupportMessageSettleMessage = "Settling order by support message";
+    public const string ResettleMessage = "Settling order again, as the backend did not answer before";
 
     private const string RecoveryClassName = "_PaymentManager_";
 
@@ -123,6 +126,33 @@ public sealed partial class PaymentManager
         if (removed)
             WritePayment(payment, sync: false);
     }
+
+    /// <summary>
+    /// Tells the backend again of every order settled in the game whose settlement it never answered, as when the game was closed
+    /// before the answer came: otherwise the backend would keep a paid order unsettled for good.
+    /// </summary>
+    public void ResendUnansweredSettlements()
+    {
+        if (!IsDataReady || _dataManager.GetData<ZephPaymentData>(ZephDataConstants.ZEPHDATA_KEYWORD_PAYMENT) is not { } payment)
+            return;
+
+        foreach (var order in payment.PaymentWaitingOrders.Values.Where(order => order.OrderStatus == (int)LocalOrderStatus.Settled).ToList())
+        {
+            LogManager.sendLogEvent("Settling order again at the backend", LogPriority.HIGH, OrderExtra(order), ClassName);
+            SettleRemoteOrder(order.OrderId, ResettleMessage, storeOrder: null);
+        }
+    }
+
+    /// <summary>
+    /// Marks the backend's order settled. Once the backend has answered, the local order has done its work and goes; until then it
+    /// stays, settled, so that the next start tells the backend again.
+    /// </summary>
+    private void SettleRemoteOrder(int orderId, string message, StoreOrder? storeOrder) =>
+        UpdateRemoteOrderStatus(orderId, OrderStatus.Settled, message, storeOrder, () =>
+        {
+            if (IsDataReady && Payment.PaymentWaitingOrders.GetValueOrDefault(Key(orderId))?.OrderStatus == (int)LocalOrderStatus.Settled)
+                DeleteLocalOrderInfo(orderId);
+        });
 
     /// <summary>Support placed the order: it was paid some other way, and never went through the game.</summary>
     private static bool IsSupportPlacement(ZephOrderUpdateMessage update) =>

@@ -312,17 +312,24 @@ public sealed partial class PaymentManager : Manager, IMessageSubscriber
     private ZephPaymentWaitingOrderData? TryGetStartedOrder(Package package) =>
         TryGetOrderInfo(package, order => order.OrderStatus == (int)LocalOrderStatus.Started);
 
-    private void UpdateRemoteOrderStatus(int orderId, OrderStatus status, string? message, StoreOrder? storeOrder = null)
+    /// <param name="onAnswered">Runs once the backend has answered, whatever the answer; not when it could not be reached.</param>
+    private void UpdateRemoteOrderStatus(
+        int orderId, OrderStatus status, string? message, StoreOrder? storeOrder = null, Action? onAnswered = null)
     {
         if (orderId < 1 || _packageProvider is null)
             return;
 
-        _packageProvider.UpdateOrderStatus(orderId, status.ToString(), message, _ => { }, error =>
+        string? transactionId = status == OrderStatus.Settled && !string.IsNullOrEmpty(storeOrder?.TransactionId) ? storeOrder.TransactionId : null;
+        _packageProvider.UpdateOrderStatus(orderId, status.ToString(), message, _ =>
+        {
+            if (!_isDisposed)
+                onAnswered?.Invoke();
+        }, error =>
         {
             var extra = new LogExtra { ["orderId"] = orderId, ["orderStatus"] = status.ToString(), ["orderStatusMessage"] = message };
             AppendTransactionId(extra, storeOrder);
             LogManager.sendLogEvent("Cannot change order status. Check Details", LogPriority.HIGH, extra.AppendExceptionExtra(error), ClassName);
-        });
+        }, transactionId);
     }
 
     /// <summary>Gives the package, counts the payment, settles both orders and announces it. False when the items cannot be given.</summary>
@@ -341,7 +348,7 @@ public sealed partial class PaymentManager : Manager, IMessageSubscriber
         UpdateTotalPayment(orderId, package, storeOrder);
         UpdatePackageBuyCounts(package);
         UpdateLocalOrderStatus(orderId, LocalOrderStatus.Settled);
-        UpdateRemoteOrderStatus(orderId, OrderStatus.Settled, message, storeOrder);
+        SettleRemoteOrder(orderId, message, storeOrder);
         LogManager.LogAction(VexLogReason.PAYMENT_BUY_COMPLETE, package.Id, extra);
         BroadcastSuccess(package);
         return true;

@@ -82,7 +82,11 @@ public class OrderUpdateByUser
 }
 
 /// <summary>The body of every change of an order.</summary>
-public class OrderUpdate : OrderUpdateByUser;
+public class OrderUpdate : OrderUpdateByUser
+{
+    /// <summary>The store transaction that paid a settled order, so that the backend settles one order for it; none otherwise.</summary>
+    public string? transactionId { get; set; }
+}
 
 /// <summary>An item with its asset in the flat form too.</summary>
 public class OrderItemBase : DispatchItemBase
