@@ -1,20 +1,29 @@
 namespace Bramblecup.Meta;
 
 /// <summary>A small directed graph of fixed capacity, whose lists of ancestors are cached.</summary>
+/// <remarks>
+/// Besides the matrix of relations each node keeps its parents in ascending order, so that a list of ancestors costs the
+/// ancestors and their relations, not the square of the graph: a story asks for one list a quest while it starts.
+/// </remarks>
 public sealed class Graph<T>
     where T : notnull
 {
     private readonly List<T> _nodeList = [];
     private readonly Dictionary<T, int> _nodeSet = [];
     private readonly bool[,] _relations;
+    private readonly List<int>[] _parents;
     private readonly Dictionary<T, List<T>> _listCache = [];
     private readonly Queue<int> _queue = new();
+    private readonly List<int> _marked = [];
     private readonly bool[] _searchSpace;
+    private readonly int[] _markedChildren;
 
     public Graph(int capacity)
     {
         _relations = new bool[capacity, capacity];
+        _parents = new List<int>[capacity];
         _searchSpace = new bool[capacity];
+        _markedChildren = new int[capacity];
     }
 
     public int Count => _nodeList.Count;
@@ -23,8 +32,12 @@ public sealed class Graph<T>
 
     public void Add(T value)
     {
-        if (_nodeSet.TryAdd(value, _nodeList.Count))
-            _nodeList.Add(value);
+        if (!_nodeSet.TryAdd(value, _nodeList.Count))
+            return;
+
+        _parents[_nodeList.Count] = [];
+        _nodeList.Add(value);
+        _listCache.Clear();
     }
 
     /// <summary>Adds both nodes, the child first, and lets the parent precede the child.</summary>
@@ -39,12 +52,19 @@ public sealed class Graph<T>
             return;
         }
 
+        if (_relations[parent, child])
+            return;
+
         _relations[parent, child] = true;
+        var parents = _parents[child];
+        int at = parents.BinarySearch(parent);
+        parents.Insert(~at, parent);
+        _listCache.Clear();
     }
 
     public List<T> UnorderedNodeList => [.. _nodeList];
 
-    public List<T> GetStartNodes() => [.. _nodeList.Where((_, node) => !Enumerable.Range(0, Count).Any(parent => _relations[parent, node]))];
+    public List<T> GetStartNodes() => [.. _nodeList.Where((_, node) => _parents[node].Count == 0)];
 
     /// <summary>Every ancestor of the value once, each after its own ancestors; the value itself is not in it.</summary>
     public List<T> ListToRoot(T value)
@@ -55,6 +75,10 @@ public sealed class Graph<T>
         return [.. list];
     }
 
+    /// <summary>
+    /// Marks the value and its ancestors breadth first, counts each marked node's marked children, then walks up from the
+    /// value, taking a parent once all of its marked children are taken, and turns that order round.
+    /// </summary>
     private List<T> ComputeListToRoot(T value)
     {
         if (!_nodeSet.TryGetValue(value, out int start))
@@ -63,44 +87,56 @@ public sealed class Graph<T>
             return [];
         }
 
-        Array.Clear(_searchSpace);
-        _queue.Clear();
-        _queue.Enqueue(start);
-        while (_queue.TryDequeue(out int node))
+        MarkAncestors(start);
+        foreach (int node in _marked)
         {
-            _searchSpace[node] = true;
-            for (int parent = 0; parent < Count; parent++)
-            {
-                if (_relations[parent, node] && !_searchSpace[parent])
-                    _queue.Enqueue(parent);
-            }
-        }
-
-        var markedChildren = new int[Count];
-        for (int node = 0; node < Count; node++)
-        {
-            for (int child = 0; child < Count; child++)
-            {
-                if (_relations[node, child] && _searchSpace[child])
-                    markedChildren[node]++;
-            }
+            foreach (int parent in _parents[node])
+                _markedChildren[parent]++;
         }
 
         List<T> result = [];
+        _queue.Clear();
         _queue.Enqueue(start);
         while (_queue.TryDequeue(out int node))
         {
             if (node != start)
                 result.Add(_nodeList[node]);
 
-            for (int parent = 0; parent < Count; parent++)
+            foreach (int parent in _parents[node])
             {
-                if (_relations[parent, node] && --markedChildren[parent] == 0)
+                if (--_markedChildren[parent] == 0)
                     _queue.Enqueue(parent);
             }
         }
 
+        // A cycle leaves counts that never reached nought; the next search must start from clean ones.
+        foreach (int node in _marked)
+        {
+            _searchSpace[node] = false;
+            _markedChildren[node] = 0;
+        }
+
         result.Reverse();
         return result;
+    }
+
+    private void MarkAncestors(int start)
+    {
+        _marked.Clear();
+        _queue.Clear();
+        _queue.Enqueue(start);
+        while (_queue.TryDequeue(out int node))
+        {
+            if (_searchSpace[node])
+                continue;
+
+            _searchSpace[node] = true;
+            _marked.Add(node);
+            foreach (int parent in _parents[node])
+            {
+                if (!_searchSpace[parent])
+                    _queue.Enqueue(parent);
+            }
+        }
     }
 }
