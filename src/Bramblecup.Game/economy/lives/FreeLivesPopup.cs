@@ -11,6 +11,12 @@ public sealed class FreeLivesPopup : CoveringPopup
 
     public KitButton AskClanButton { get; set; } = null!;
 
+    /// <summary>The row that asks friends; it shows only with a social account to ask them through.</summary>
+    public Node FriendsWay { get; set; } = null!;
+
+    /// <summary>The row that asks the clan; it shows only once the player has met the clans.</summary>
+    public Node ClanWay { get; set; } = null!;
+
     public void GoBack()
     {
         HideSelf();
@@ -33,7 +39,7 @@ public sealed class FreeLivesPopup : CoveringPopup
     protected override void OnStart()
     {
         CoverMapExceptCounters();
-        AskFriendsButton.Interactable = _socialApiManager.IsApiInjected(VendorType.fb);
-        AskClanButton.Interactable = _tutorialManager.IsTutorialComplete(TutorialDataType.ClanEnterPopupOpened);
+        FriendsWay.SetActive(_socialApiManager.IsApiInjected(VendorType.fb));
+        ClanWay.SetActive(_tutorialManager.IsTutorialComplete(TutorialDataType.ClanEnterPopupOpened));
     }
 }

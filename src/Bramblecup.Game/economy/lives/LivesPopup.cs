@@ -131,10 +131,14 @@ public sealed class LivesPopup : CoveringPopup
         int waiting = _clanHelpManager.GetNotCollectedLifes().Count + _inboxLifeManager.RemainingLifeCount;
         bool hasFriends = _socialApiManager.IsApiInjected(VendorType.fb);
         bool canAsk = hasFriends || _tutorialManager.IsTutorialComplete(TutorialDataType.ClanEnterPopupOpened);
-        FreeLivesButton.Node.Parent!.SetActive(canAsk);
+
+        // The lives that the cafe's people send wait in the free-lives popup, so its button shows while any wait, friends or not.
+        bool showsFreeLives = canAsk || waiting > 0;
+        FreeLivesButton.Node.SetActive(showsFreeLives);
         SendLifeButton.Node.SetActive(hasFriends);
+        FreeLivesButton.Node.Parent!.SetActive(showsFreeLives || hasFriends);
         LivesBadge.Show(waiting);
-        if (canAsk && waiting > 0)
+        if (waiting > 0)
             MailAnimator.Play(MailState);
     }
 

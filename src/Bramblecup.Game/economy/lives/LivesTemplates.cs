@@ -33,8 +33,8 @@ internal static class LivesTemplates
         popup.AskClanButton = GoButton("ui.popup.freelives.ask").Named("AskClanButton").OnClick(popup.AskClan);
         return Column(
             Meta.InboxTemplates.LifeArea(),
-            Way("people", "ui.popup.freelives.friends", popup.AskFriendsButton),
-            Way("shield", "ui.popup.freelives.clan", popup.AskClanButton));
+            popup.FriendsWay = Way("people", "ui.popup.freelives.friends", popup.AskFriendsButton),
+            popup.ClanWay = Way("shield", "ui.popup.freelives.clan", popup.AskClanButton));
     }, width: 1160);
 
     [Template("Popups/LifeRequestPopup")]
