@@ -22,14 +22,13 @@ internal static class SettingsTemplates
         Row(
             Tile("ui.popup.settings.language", "globe").OnClick(popup.OpenLanguages),
             UnreadRepliesBadge.AddTo(Tile("ui.popup.settings.support", "help_desk")).OnClick(popup.OpenSupport),
-            Achievements(),
+            Once(typeof(SocialPlatformAchievementHelper), Achievements),
             Tile("ui.popup.settings.moregames", "more_games", Tone.Item).OnClick(popup.OpenMoreGames),
             Once(typeof(ProfileManager), () => Tile("ui.popup.settings.profile", "people").OnClick(popup.OpenProfile)),
             Once(typeof(SharePhoto), () => Tile("ui.popup.settings.share", "camera").OnClick(popup.ShareCafePhoto))).Gap(16),
         Once(typeof(SocialApiManager), () => Accounts(popup)),
         Row(
-            Tappable(Box(104, 104, Icon("avatar_default", 72), popup.FrameImage = Icon(FrameSpriteHelper.GetDefaultFrameSprite(), 104)))
-                .Named("ProfileImageButton").OnClick(popup.OpenProfile),
+            ProfileImage(popup),
             popup.PlayerId = SmallPrint("ui.popup.gameinfo.playerid"),
             IconButton("clipboard", Tone.Item, 72).Named("CopyButton").With(popup.CopiedMessage = MessageTween.Build())
                 .OnClick(popup.CopyPlayerId),
@@ -80,6 +79,17 @@ internal static class SettingsTemplates
             .Named(name + "Button");
         row.Clicked += onPress;
         return row.Node.Add(new SettingButton(onTrack, knob.Node));
+    }
+
+    /// <summary>The player's picture in its frame; it opens the profile once there is one to open.</summary>
+    private static Node ProfileImage(SettingsPopup popup)
+    {
+        Node image = Box(104, 104, Icon("avatar_default", 72), popup.FrameImage = Icon(FrameSpriteHelper.GetDefaultFrameSprite(), 104))
+            .Named("ProfileImage");
+        if (!DormantAttribute.IsOn(typeof(ProfileManager)))
+            Tappable(image).OnClick(popup.OpenProfile).Named("ProfileImageButton");
+
+        return image;
     }
 
     private static KitButton Achievements()
