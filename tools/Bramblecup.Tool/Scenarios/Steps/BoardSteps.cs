@@ -126,6 +126,10 @@ internal static class BoardSteps
     private static bool HasDrops(ScenarioRun run, int count, DropType type) =>
         BoardManager.Instance.Count(square => square.Drop?.type == type) == count;
 
+    /// <summary>The level's rainbows are super disco balls.</summary>
+    [Condition("super disco ball")]
+    private static bool IsSuperDiscoBallOn(ScenarioRun run) => BoosterManager.Instance?.IsSuperRainbowActive() == true;
+
     /// <summary>So many items have been counted for the goal.</summary>
     [Condition("collected")]
     private static bool HasCollected(ScenarioRun run, TargetType goal, int count) =>

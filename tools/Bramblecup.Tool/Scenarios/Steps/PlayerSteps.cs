@@ -138,6 +138,24 @@ internal static class PlayerSteps
         run.Do("wait no node TutorialFade");
     }
 
+    /// <summary>Plays the next level with the agent and, whenever it runs out of moves, buys the moves to play on, until the level is won.</summary>
+    [Step("win next level")]
+    private static void WinNextLevel(ScenarioRun run, string agent = "Tuner")
+    {
+        const int mostContinues = 8;
+        PlayNextLevel(run, agent);
+        for (int continues = 0; IsOpen(run, nameof(LevelOutOfMovesPopup)); continues++)
+        {
+            if (continues >= mostContinues)
+                throw new ScenarioFailure($"The level is still not won after {continues} continues.");
+
+            run.Do("tap ContinueButton");
+            run.Do("wait no popup LevelOutOfMovesPopup");
+            run.Do("wait board state Unlocked");
+            PlayOn(run, agent);
+        }
+    }
+
     /// <summary>Lets the agent play on, on a level that is open: after a continue, say.</summary>
     [Step("play on with")]
     private static void PlayOn(ScenarioRun run, string agent)

@@ -57,7 +57,7 @@ public sealed class StreakManager : Manager
         if (_isActive && !_tutorialManager.IsTutorialComplete(TutorialDataType.StreakEventPopupOpened))
             _playButtonLevelChecker.OpenPlayTarget(queue: true, priority, null);
         if (_isSuperDiscoBallActive && !_tutorialManager.IsTutorialComplete(TutorialDataType.SuperDiscoBallEventPopupOpened))
-            _signalBus.Fire(QueuePopupRequestSignal.Create<SuperDiscoBallEventPopup>(priority));
+            _signalBus.Fire(QueuePopupRequestSignal.Create<SuperDiscoBallEventPopup>(priority, useMainSceneStartupBuffer: false));
     }
 
     public int GetMaxStreakValue(StreakType type) =>
