@@ -65,6 +65,19 @@ internal static class QuestGallery
         yield return Wait.RealSeconds(2.5f);
     }
 
+    /// <summary>A quarter's gift of one reward, titled as the tasks tab titles it.</summary>
+    [GalleryEntry("Popups/TaskProgressRewardPopup/quarter")]
+    private static IEnumerator QuarterGiftSample(GalleryStage stage)
+    {
+        yield return PopupGallery.Run(stage, services =>
+        {
+            string title = services.Resolve<LocalizationManager>().GetLocalizedString("ui.taskprogressreward.reward");
+            if (services.Resolve<PopupManager>().Show<TaskProgressRewardPopup>() is { } popup)
+                popup.Init([ExchangeTextConverter.Parse("Coin 50")], LogConstants.EPISODE_REWARD_25, default, title, isAreaFinish: false);
+        });
+        yield return Wait.RealSeconds(2.5f);
+    }
+
     /// <summary>The first wheel of the first episode, with its explanation.</summary>
     [GalleryEntry("Popups/SpinTaskPopup")]
     private static IEnumerator SpinSample(GalleryStage stage)

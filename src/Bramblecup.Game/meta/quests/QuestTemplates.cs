@@ -159,12 +159,19 @@ public static class QuestTemplates
     {
         popup.HeaderText = Banner("ui.popup.episode.complete.reward").Named("HeaderText").Wide(1300);
         popup.GiftImage = Icon("gift_purple", 300).Named("GiftImage");
-        popup.RewardIcon = Icon("coin", 240).Named("RewardIcon");
-        Node box = Box(340, 340, Rays(520), popup.GiftImage, popup.RewardIcon).Named("GiftBox");
+        // A single reward rises out of a box of its own as it opens, so that the big picture reads as the gift and not as a second reward.
+        popup.RewardIcon = Icon("coin", 160).Named("RewardIcon").Pinned(Alignment.Center, -22, 78).Scaled(0);
+        Image closed = Icon("gift_purple", 270).Named("Closed").Pinned(Alignment.Center, 0, -50);
+        Image open = Icon("gift_purple_open", 270).Named("Open").Pinned(Alignment.Center, 0, -50).Hidden();
+        popup.SingleGift = Box(340, 340, closed, open, popup.RewardIcon).Named("SingleGift").Hidden();
+        Node box = Box(340, 340, Rays(520), popup.GiftImage, popup.SingleGift).Named("GiftBox");
+        AnimationClip opening = Clips.Wobble(TaskProgressRewardPopup.GiftExitState, box, 0.5f, 16)
+            .Switch(closed.Node, (0, true), (0.2f, false)).Switch(open.Node, (0, false), (0.2f, true))
+            .Scale(popup.RewardIcon.Node, (0, 0), (0.2f, 0), (0.5f, 1, Ease.OutBack));
         popup.giftBoxAnimator = box.Add(new Animator
         {
             IsUnscaled = true,
-            States = { new AnimatorState("Closed"), Clips.Wobble(TaskProgressRewardPopup.GiftExitState, box, 0.5f, 16).Then("Opened"), new AnimatorState("Opened") },
+            States = { new AnimatorState("Closed"), opening.Then("Opened"), new AnimatorState("Opened") },
         });
         popup.rewardsArea = RewardKit.Area(1100);
         popup.rewardsArea.startAnimationOnEnable = false;
@@ -183,7 +190,7 @@ public static class QuestTemplates
     {
         var button = new TaskButton();
         button.button = IconButton("clipboard", Tone.Go, 168).Named("TasksButton");
-        BadgeView badge = Badge("0", "red", 70);
+        BadgeView badge = Badge("0", "red", 70).Named("TasksBadge");
         button.badgeText = badge.Value;
         button.NotificationIcon = badge.Node;
         Image alert = Icon("star", 62).Named("AlertIcon").Pinned(Alignment.TopLeft, 16, -14);

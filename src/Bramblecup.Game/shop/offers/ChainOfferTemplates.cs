@@ -88,15 +88,18 @@ internal static class ChainOfferTemplates
         new Node("Stage", view).Sized(CardWidth, CardHeight).With(
             view.BorderSecondary, view.BorderPrimary,
             Column(view.RewardsLayout.Wide(300).High(310), view.ClaimButton).Gap(14).Filling(new Padding(16, 24, 16, 26)),
-            view.ChainOfferLockAnimationComponent.Node.Pinned(Alignment.Center, 0, 40),
+            // The lock sits in the card's corner, clear of the rewards it keeps.
+            view.ChainOfferLockAnimationComponent.Node.Pinned(Alignment.TopRight, -34, -34),
             view.AnimationRootPoint, slots, view.LockedTextTransform);
         return view;
     }
 
+    private const float LockSize = 96;
+
     private static ChainOfferLockAnimationComponent Lock()
     {
         var component = new ChainOfferLockAnimationComponent();
-        Image lockIcon = Icon("lock", 150).Named("Lock");
+        Image lockIcon = Icon("lock", LockSize).Named("Lock");
         ParticleSystem burst = Effects.Stars(14);
         component.Particles = new Node("Particles", burst).Hidden();
         component.Animator = new Animator
@@ -110,7 +113,7 @@ internal static class ChainOfferTemplates
                     .AtEnd(component.OnAnimationEnd),
             },
         };
-        new Node("LockAnimation", component).Sized(160).With(Box(160, 160, Picture("panel_dark").Filling().Tinted(Palette.Shade.WithAlpha(0.4f))), lockIcon, component.Particles, component.Animator);
+        new Node("LockAnimation", component).Sized(LockSize).With(lockIcon, component.Particles, component.Animator);
         return component;
     }
 

@@ -65,9 +65,16 @@ public sealed class TaskButton : Component
         _hapticFeedbackManager.PlayFeedback(HapticPreset.Selection);
     }
 
+    /// <summary>
+    /// Marks the affordable quests. The count beside the button shows only at the HUD's start, but goes as soon as nothing is affordable,
+    /// so that it never promises a task the stars cannot pay for.
+    /// </summary>
     public void CheckAnimation()
     {
-        AlertIcon.SetActive(_questManager.GetEligibleQuestCount() > 0);
+        bool isAnyAffordable = _questManager.GetEligibleQuestCount() > 0;
+        AlertIcon.SetActive(isAnyAffordable);
+        if (!isAnyAffordable)
+            NotificationIcon.SetActive(false);
         UpdateSlider();
     }
 

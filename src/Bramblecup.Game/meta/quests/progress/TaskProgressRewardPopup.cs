@@ -31,6 +31,9 @@ public sealed class TaskProgressRewardPopup : BasePopup, IPointerClickHandler
 
     public Image GiftImage { get; set; } = null!;
 
+    /// <summary>The box a single reward rises out of; it holds <see cref="RewardIcon"/>.</summary>
+    public Node SingleGift { get; set; } = null!;
+
     public LocalizedLabelUI HeaderText { get; set; } = null!;
 
     /// <summary>The box's picture once it is open.</summary>
@@ -54,6 +57,7 @@ public sealed class TaskProgressRewardPopup : BasePopup, IPointerClickHandler
         HeaderText.SetLocalizationTextKey(isAreaFinish ? "ui.popup.episode.area.reward" : "ui.popup.episode.complete.reward", "AreaName", headerText);
         bool isSingle = rewards.Count == 1;
         RewardIcon.Node.SetActive(isSingle);
+        SingleGift.SetActive(isSingle);
         GiftImage.Node.SetActive(!isSingle);
         if (isSingle)
             _frameSpriteHelper.TrySetFrameImage(RewardIcon, rewards[0]);
