@@ -24,6 +24,15 @@ internal static class ShellGallery
         views.ShowRequests();
     });
 
+    /// <summary>The settings with sound and music off, to show the switches' off look.</summary>
+    [GalleryEntry("shell/settings-off", Seconds = 0.6f)]
+    private static IEnumerator SettingsOff(GalleryStage stage) => PopupGallery.Run(stage, container =>
+    {
+        var sound = container.Resolve<SoundManager>();
+        (sound.SoundEnable, sound.MusicEnable) = (false, false);
+        container.Resolve<PopupManager>().Show<SettingsPopup>();
+    });
+
     private static IEnumerator HelpDesk(GalleryStage stage, Action<HelpDeskViews, HelpDeskKit> show) =>
         PopupGallery.Run(stage, container => show(container.Resolve<ZendeskManager>().Views, container.Resolve<HelpDeskKit>()));
 

@@ -8,28 +8,29 @@ internal static class NameTemplates
     private const int MaxLength = 16;
 
     [Template("Popups/NameEnterPopup")]
-    private static NameEnterPopup Player() => Build<NameEnterPopup>("name_tag", "ui.popup.nameenter.description");
+    private static NameEnterPopup Player() => Build<NameEnterPopup>(Icon("name_tag", SystemPopupTemplates.PictureSize), "ui.popup.nameenter.description");
 
     [Template("Popups/PetNameEnterPopup")]
-    private static PetNameEnterPopup Pet() => Build<PetNameEnterPopup>("paw", "ui.popup.petnameenter.description");
+    // The cafe's one pet is the duck.
+    private static PetNameEnterPopup Pet() => Build<PetNameEnterPopup>(SystemPopupTemplates.Bust("Duck"), "ui.popup.petnameenter.description");
 
     [Template("Popups/MandatoryNameEnterPopup")]
     private static MandatoryNameEnterPopup Mandatory()
     {
-        var popup = Build<MandatoryNameEnterPopup>("people", "ui.popup.mandatorynameenter.description");
+        var popup = Build<MandatoryNameEnterPopup>(Icon("people", SystemPopupTemplates.PictureSize), "ui.popup.mandatorynameenter.description");
         var warning = Clips.Wobble(MandatoryNameEnterPopup.WarningState, popup.NameField.Node, degrees: 3);
         popup.WarningAnimation = popup.NameField.Node.Add(new Animator { States = { new AnimatorState("Idle"), warning } });
         return popup;
     }
 
-    private static T Build<T>(string icon, string textKey) where T : NamePopup, new() =>
+    private static T Build<T>(EngineObject picture, string textKey) where T : NamePopup, new() =>
         Popup<T>("ui.popup.nameenter.title", (popup, frame) =>
         {
             frame.HideCloseButton();
             popup.Title = frame.Title;
             popup.NameField = InputBox("ui.popup.nameenter.hint", MaxLength).Named("NameField");
             return Column(
-                SystemPopupTemplates.Message(icon, Sentence(textKey)),
+                SystemPopupTemplates.Message(picture, Sentence(textKey)),
                 popup.NameField.With(new OnSelectDetector { OnSelectAction = popup.OnFieldSelected }),
                 GoButton("ui.button.ok").OnClick(popup.Confirm));
         });

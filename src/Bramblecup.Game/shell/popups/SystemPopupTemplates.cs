@@ -1,3 +1,4 @@
+using Bramblecup.People;
 using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.Shell;
@@ -6,10 +7,21 @@ namespace Bramblecup.Shell;
 public static class SystemPopupTemplates
 {
     private const string PlayerIdKey = "ui.popup.gameinfo.playerid";
-    private const float PictureSize = 170;
+    public const float PictureSize = 170;
 
     /// <summary>A picture with a text beside it.</summary>
-    public static Node Message(string icon, Component text) => Well(Row(Icon(icon, PictureSize), text.FillWidth()).Gap(32).FillWidth());
+    public static Node Message(string icon, Component text) => Message(Icon(icon, PictureSize), text);
+
+    /// <summary>A sentence beside a picture of its own, such as a person, no larger than an icon.</summary>
+    public static Node Message(EngineObject picture, Component text) => Well(Row(picture, text.FillWidth()).Gap(32).FillWidth());
+
+    /// <summary>A person from the shoulders up, in a frame of an icon's size; the picture leaves room above for a hat.</summary>
+    public static Node Bust(string person)
+    {
+        Portrait portrait = Portrait.Bust(person, PictureSize * 1.5f);
+        portrait.Node.Anchor = portrait.Node.Pivot = new Vector2(0.5f, 0);
+        return Box(PictureSize, PictureSize, Picture("panel_well").Filling(), portrait.Node.Floating()).Named("Bust");
+    }
 
     /// <summary>A popup without a close button whose title and sentence are the texts "title" and "description" under a key.</summary>
     public static T Notice<T>(string key, string icon, Func<T, EngineObject> footer)

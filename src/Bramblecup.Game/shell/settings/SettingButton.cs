@@ -1,7 +1,7 @@
 namespace Bramblecup.Shell;
 
-/// <summary>The view of a setting that is on or off: a track whose knob slides from end to end.</summary>
-public sealed class SettingButton(Image onTrack, Node knob) : Component
+/// <summary>The view of a setting that is on or off: a track whose knob slides from end to end, and a stroke across its picture while off.</summary>
+public sealed class SettingButton(Image onTrack, Node knob, Node offMark) : Component
 {
     private const float Travel = 40;
     private const float SlideSeconds = 0.18f;
@@ -16,6 +16,7 @@ public sealed class SettingButton(Image onTrack, Node knob) : Component
     private Tween Slide(bool isOn)
     {
         IsOn = isOn;
+        offMark.SetActive(!isOn);
         knob.KillTweens();
         return new Sequence()
             .Append(knob.TweenAnchoredPositionX(isOn ? Travel : -Travel, SlideSeconds).SetEase(Ease.OutBack))
