@@ -64,6 +64,26 @@ public sealed class BankPopupTests : EconomyTest
         Assert.False(gift.IsClaiming);
     }
 
+    [Fact]
+    public void TheDailyGiftsRewardsRiseEachFromItsOwnPlace()
+    {
+        LaunchAt(10);
+        Get<ConfigurationManager>().SetOverrideConfiguration("DailyGift.RewardPacks", "DailyGift-Breakfast");
+        Open(BankPopupShowSource.DailyGiftButton, showFull: true);
+        Shop.DailyGiftRow!.TryClaimDailyItems();
+        List<RewardsAreaItemTween> flights = [];
+        for (int frame = 0; frame < 120 && flights.Count == 0; frame++)
+        {
+            StepSeconds(1 / 60f);
+            flights = Node.FindAllAnywhere<RewardsAreaItemTween>();
+        }
+
+        // This gift holds coins and unlimited lives; the lives on top of the coins hid them and their amount.
+        Assert.Equal(2, flights.Count);
+        float apart = MathF.Abs(flights[0].Node.Position.X - flights[1].Node.Position.X);
+        Assert.True(apart > 60, $"the rewards rise {apart} apart");
+    }
+
     [Theory]
     [InlineData("en")]
     [InlineData("es")]

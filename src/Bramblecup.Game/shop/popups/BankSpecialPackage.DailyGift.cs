@@ -106,22 +106,27 @@ public sealed partial class BankSpecialPackage
             return;
         }
 
-        for (int i = 0; i < rewards.Count; i++)
-        {
-            if (i >= _rewardsAreaItems.Count)
-            {
-                EngineLog.Error("Daily gift gave way too many rewards.");
-                break;
-            }
+        int shown = Math.Min(rewards.Count, _rewardsAreaItems.Count);
+        if (rewards.Count > shown)
+            EngineLog.Error("Daily gift gave way too many rewards.");
 
+        // The rewards rise side by side, each from its own place in the row, so that none hides another and its amount.
+        for (int i = 0; i < _rewardsAreaItems.Count; i++)
+            _rewardsAreaItems[i].Node.SetActive(i < shown);
+        if (shown > 0)
+            Layout.RebuildNow(_rewardsAreaItems[0].Node.Parent!);
+
+        for (int i = 0; i < shown; i++)
+        {
             RewardsAreaItem item = _rewardsAreaItems[i];
-            item.Node.SetActive(true);
             item.Init(rewards[i]);
-            bool isLast = i == rewards.Count - 1;
+            // The last reward that flies brings the box back, even when the gift held more than the row can show.
+            bool isLast = i == shown - 1;
             _uiTweenHelper.CreateRewardTween(
                 item, DailyGiftReason, 0, alternateAnim: true, fadeOutCompleteCallback: isLast ? OnRewardsLanded : null);
-            item.Node.SetActive(false);
         }
+
+        _rewardsAreaItems.ForEach(item => item.Node.SetActive(false));
     }
 
     private void OnRewardsLanded()

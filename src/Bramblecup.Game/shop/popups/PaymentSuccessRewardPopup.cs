@@ -109,7 +109,7 @@ public sealed class PaymentSuccessRewardPopup : BasePopup
             .Pinned(Alignment.Center, 0, 390)
             .Playing(node => Clips.Pop("Enter", node)),
         popup.RewardsArea = Box(1000, 600).Named("RewardsArea").Pinned(Alignment.Center, 0, 0),
-        popup.bottomLabelArea = Box(900, 90, Caption("ui.popup.paymentsuccessreward.collect", 52).Filling()
+        popup.bottomLabelArea = Box(900, 90, Caption("ui.economy.tap.claim", 52).Filling()
                 .Playing(node => Clips.Pulse("Idle", node)))
             .Named("BottomLabels").Pinned(Alignment.Center, 0, -560),
         TapAnywhere().OnClick(popup.Claim)));

@@ -95,7 +95,7 @@ public sealed class GenericRewardPopup : BasePopup
             .Pinned(Alignment.Center, 0, 380)
             .Playing(node => Clips.Pop("Enter", node)),
         popup._grid = Grid(MostColumns, CellSize, CellSize).Fitted().Pinned(Alignment.Center, 0, -10),
-        Caption("ui.reward.collect", 52).Sized(900, 80).Pinned(Alignment.Center, 0, -400).Playing(node => Clips.Pulse("Idle", node)),
+        Caption("ui.economy.tap.claim", 52).Sized(900, 80).Pinned(Alignment.Center, 0, -400).Playing(node => Clips.Pulse("Idle", node)),
         TapAnywhere().OnClick(popup.OnOutsideClick)));
 
     private void FinishOpening(Action onEnd)
