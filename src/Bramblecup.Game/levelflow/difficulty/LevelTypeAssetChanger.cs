@@ -50,6 +50,9 @@ public sealed class LevelDifficultyObjectEnabler : LevelTypeAssetChanger
     public Node? orangeLevelObj;
     public Node? oneShotLevelObj;
 
+    /// <summary>The help level's look, so that its screens name it rather than only the number of the level after it.</summary>
+    public Node? helpLevelObj;
+
     /// <summary>
     /// A side level's object is switched off again when the next level is no longer of its kind, so that a view that is checked again
     /// on a later normal level does not keep that look.
@@ -59,7 +62,9 @@ public sealed class LevelDifficultyObjectEnabler : LevelTypeAssetChanger
         LevelType next = NextLevelType;
         oneShotLevelObj?.SetActive(next == LevelType.OneShot);
         orangeLevelObj?.SetActive(next == LevelType.Orange);
-        if ((next == LevelType.OneShot && oneShotLevelObj != null) || (next == LevelType.Orange && orangeLevelObj != null))
+        helpLevelObj?.SetActive(next == LevelType.Help);
+        if ((next == LevelType.OneShot && oneShotLevelObj != null) || (next == LevelType.Orange && orangeLevelObj != null)
+            || (next == LevelType.Help && helpLevelObj != null))
             return;
 
         var difficulty = Difficulty;

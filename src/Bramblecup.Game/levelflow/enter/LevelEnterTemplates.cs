@@ -54,8 +54,11 @@ internal static class LevelEnterTemplates
             extraHardLevelObj = Tag("ui.popup.levelenter.extrahard", Palette.Blue.Darker(0.3f)),
             oneShotLevelObj = Tag("ui.popup.levelenter.oneshot", Palette.Orange),
             orangeLevelObj = Tag("ui.popup.levelenter.orange", Palette.Orange),
+            helpLevelObj = Tag("ui.popup.levelenter.help", Palette.Blue),
         };
-        return Box(380, 62, enabler.hardLevelObj, enabler.superHardLevelObj, enabler.extraHardLevelObj, enabler.oneShotLevelObj, enabler.orangeLevelObj)
+        return Box(
+                380, 62, enabler.hardLevelObj, enabler.superHardLevelObj, enabler.extraHardLevelObj, enabler.oneShotLevelObj, enabler.orangeLevelObj,
+                enabler.helpLevelObj)
             .Named("DifficultyTags").Add(enabler).Node;
     }
 
