@@ -96,6 +96,24 @@ public sealed class OneTimeOfferPopupTests : EconomyTest
         Assert.Equal(0, EpisodeOfferReminder.PendingEpisode);
     }
 
+    /// <summary>The question's two buttons stand side by side within its frame, as far from the wooden edge as its words are.</summary>
+    [Fact]
+    public void TheQuestionsButtonsStayInsideItsFrame()
+    {
+        const float Margin = 60;
+        LaunchAt(20);
+        Popups.Show(new OneTimeOfferPopupData(Episode(2)));
+        StepSeconds(3);
+        Popup.CloseClick();
+        StepSeconds(1);
+
+        OneTimeOfferConfirmation question = Popup.OneTimeOfferConfirmation;
+        Node panel = question.AcceptButton.Node.Parent!.Parent!.Parent!;
+        Rect inside = panel.WorldRect.Expanded(-Margin * panel.WorldRect.Width / panel.Size.X);
+        foreach (Rect button in new[] { question.DeclineButton, question.AcceptButton }.Select(button => button.Node.WorldRect))
+            Assert.True(inside.Contains(button.Min) && inside.Contains(button.Max), $"a button at {button} runs over the frame's edge, inside {inside}");
+    }
+
     [Fact]
     public void APurchaseWhileItIsOpenTurnsBackToTheAreaAndClosesIt()
     {

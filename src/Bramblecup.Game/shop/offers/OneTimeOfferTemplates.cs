@@ -186,7 +186,8 @@ internal static class OneTimeOfferTemplates
             Heading("ui.popup.onetimeoffer.confirm.title"),
             Sentence("ui.popup.onetimeoffer.confirm.text").Wide(700),
             Row(confirmation.DeclineButton, confirmation.AcceptButton).Gap(40)).Gap(20).Padded(new Padding(60, 50, 60, 60));
-        Node panel = Box(860, 520, Picture("panel_frame").Filling(), body.Filling()).With(group);
+        // Wide enough for two buttons side by side within the padding, so that neither runs over the frame.
+        Node panel = Box(960, 520, Picture("panel_frame").Filling(), body.Filling()).With(group);
         confirmation.Animator = new Animator
         {
             States =
