@@ -75,7 +75,7 @@ internal static class SettingsTemplates
         Image onTrack = Picture("switch_on").Filling(6);
         Image knob = Picture("knob").Pinned(Alignment.Center, 0, -2);
         Node track = Box(164, 84, Picture("switch_off").Filling(6), onTrack, knob);
-        Image offMark = Picture("presentation/strike").Named("OffMark").Sized(76).Pinned(Alignment.Center, 0, 2).Hidden();
+        Image offMark = Picture("presentation/strike").Named(name + "Off").Sized(76).Pinned(Alignment.Center, 0, 2).Hidden();
         Button row = Tappable(ListRow(Box(80, 80, Icon(icon, 80), offMark), Localized(key, Styles.Heading.At(46).Left()).FillWidth(), track))
             .Named(name + "Button");
         row.Clicked += onPress;
