@@ -12,6 +12,12 @@ public sealed class SignalBus(SignalBus? parent = null)
     /// <summary>The channels that this bus has subscribed to, so that ending its subscriptions need not visit all of them.</summary>
     private readonly HashSet<Channel> _subscribed = [];
 
+    /// <summary>
+    /// The channels that hold a handler of each subscriber, shared like the channels, so that a subscriber that leaves need not visit
+    /// all of them. A subscriber is forgotten once no channel holds a handler of it.
+    /// </summary>
+    private readonly Dictionary<object, List<Channel>> _channelsOf = parent?._channelsOf ?? new(ReferenceEqualityComparer.Instance);
+
     /// <summary>Makes it an error to fire this signal while nobody listens.</summary>
     public void RequireSubscriber<T>() => ChannelOf(typeof(T)).NeedsSubscriber = true;
 
@@ -22,13 +28,20 @@ public sealed class SignalBus(SignalBus? parent = null)
     public void Subscribe<T>(Action handler) => Add(typeof(T), new Subscription(this, handler, _ => handler()));
 
     /// <summary>Unsubscribing a handler that is not subscribed is harmless.</summary>
-    public void Unsubscribe<T>(Action<T> handler) => ChannelOf(typeof(T)).Remove(subscription => subscription.Handler.Equals(handler));
+    public void Unsubscribe<T>(Action<T> handler) => Remove(ChannelOf(typeof(T)), subscription => subscription.Handler.Equals(handler));
 
     /// <inheritdoc cref="Unsubscribe{T}(Action{T})"/>
-    public void Unsubscribe<T>(Action handler) => ChannelOf(typeof(T)).Remove(subscription => subscription.Handler.Equals(handler));
+    public void Unsubscribe<T>(Action handler) => Remove(ChannelOf(typeof(T)), subscription => subscription.Handler.Equals(handler));
 
     /// <summary>Ends every subscription whose handler is a method of <paramref name="subscriber"/>.</summary>
-    public void UnsubscribeAll(object subscriber) => RemoveEverywhere(subscription => subscription.Handler.Target == subscriber);
+    public void UnsubscribeAll(object subscriber)
+    {
+        if (!_channelsOf.Remove(subscriber, out List<Channel>? channels))
+            return;
+
+        foreach (Channel channel in channels)
+            channel.Remove(subscription => subscription.Handler.Target == subscriber);
+    }
 
     public void Fire<T>() where T : notnull, new() => Fire(new T());
 
@@ -50,21 +63,37 @@ public sealed class SignalBus(SignalBus? parent = null)
     internal void UnsubscribeAll()
     {
         foreach (Channel channel in _subscribed)
-            channel.Remove(subscription => subscription.Bus == this);
+            Remove(channel, subscription => subscription.Bus == this);
         _subscribed.Clear();
     }
 
     private void Add(Type signal, Subscription subscription)
     {
         Channel channel = ChannelOf(signal);
-        channel.Add(subscription);
+        if (!channel.Add(subscription))
+            return;
+
         _subscribed.Add(channel);
+        if (subscription.Handler.Target is not { } subscriber)
+            return;
+
+        if (!_channelsOf.TryGetValue(subscriber, out List<Channel>? channels))
+            _channelsOf[subscriber] = channels = [];
+        if (!channels.Contains(channel))
+            channels.Add(channel);
     }
 
-    private void RemoveEverywhere(Func<Subscription, bool> matches)
+    private void Remove(Channel channel, Func<Subscription, bool> matches)
     {
-        foreach (Channel channel in _channels.Values)
-            channel.Remove(matches);
+        foreach (Subscription removed in channel.Remove(matches))
+        {
+            if (removed.Handler.Target is { } subscriber
+                && _channelsOf.TryGetValue(subscriber, out List<Channel>? channels)
+                && !channel.Holds(subscriber)
+                && channels.Remove(channel)
+                && channels.Count == 0)
+                _channelsOf.Remove(subscriber);
+        }
     }
 
     private Channel ChannelOf(Type signal)
@@ -92,27 +121,30 @@ public sealed class SignalBus(SignalBus? parent = null)
 
         public bool NeedsSubscriber { get; set; }
 
-        public void Add(Subscription subscription)
+        /// <summary>False when the handler is subscribed already.</summary>
+        public bool Add(Subscription subscription)
         {
-            if (!Subscriptions.Any(other => other.Handler.Equals(subscription.Handler)))
-                Subscriptions = [.. Subscriptions, subscription];
+            if (Subscriptions.Any(other => other.Handler.Equals(subscription.Handler)))
+                return false;
+
+            Subscriptions = [.. Subscriptions, subscription];
+            return true;
         }
 
-        /// <summary>A scene that ends asks every channel, so a channel with nothing to remove keeps its array.</summary>
-        public void Remove(Func<Subscription, bool> matches)
-        {
-            bool isAnyRemoved = false;
-            foreach (Subscription subscription in Subscriptions)
-            {
-                if (matches(subscription))
-                {
-                    subscription.IsLive = false;
-                    isAnyRemoved = true;
-                }
-            }
+        /// <summary>Whether a handler of the subscriber is still here.</summary>
+        public bool Holds(object subscriber) => Array.Exists(Subscriptions, subscription => subscription.Handler.Target == subscriber);
 
-            if (isAnyRemoved)
-                Subscriptions = Array.FindAll(Subscriptions, subscription => subscription.IsLive);
+        /// <summary>Gives what it removed. A channel with nothing to remove keeps its array.</summary>
+        public Subscription[] Remove(Func<Subscription, bool> matches)
+        {
+            Subscription[] removed = Array.FindAll(Subscriptions, subscription => matches(subscription));
+            if (removed.Length == 0)
+                return removed;
+
+            foreach (Subscription subscription in removed)
+                subscription.IsLive = false;
+            Subscriptions = Array.FindAll(Subscriptions, subscription => subscription.IsLive);
+            return removed;
         }
     }
 }

@@ -109,6 +109,9 @@ internal static class PreferenceFile
         }
     }
 
+    /// <summary>Loads the system's cryptography for the checksum on another core, so that the first read or write need not.</summary>
+    public static Task WarmUp() => Task.Run(static () => Checksum([]));
+
     private static string Checksum(ReadOnlySpan<byte> bytes) => Convert.ToHexString(SHA256.HashData(bytes)[..16]);
 
     private static (string Key, object Value)? TryReadEntry(BinaryReader reader)

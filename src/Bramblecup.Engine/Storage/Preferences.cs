@@ -17,6 +17,9 @@ public static class Preferences
 
     private static Dictionary<string, object> Values => _values ??= Load();
 
+    /// <summary>Loads the system's cryptography for the file's checksum on another core, so that the first read or write need not.</summary>
+    public static Task WarmUp() => PreferenceFile.WarmUp();
+
     public static bool HasKey(string key) => Values.ContainsKey(key);
 
     /// <summary>The stored int, float or string, or null for an unknown key.</summary>

@@ -95,19 +95,30 @@ public sealed class ContainerTests : EngineTest
     public void UnsubscribingAllOfOneSubscriberLeavesEveryOtherHandlerOnEveryChannel()
     {
         var bus = new SignalBus();
+        var scene = new SignalBus(bus);
         var leaving = new Listener(_journal, "leaving");
         var staying = new Listener(_journal, "staying");
         foreach (Listener listener in new[] { leaving, staying })
         {
             bus.Subscribe<int>(listener.Hear);
-            bus.Subscribe<string>(listener.Hear);
+            scene.Subscribe<string>(listener.Hear);
         }
 
+        // A handler that left its channel and came back goes with the rest, whichever bus it came through.
+        bus.Unsubscribe<int>(leaving.Hear);
+        bus.Subscribe<int>(leaving.Hear);
         bus.UnsubscribeAll(leaving);
         bus.Fire(1);
         bus.Fire("a");
 
-        Assert.Equal(["staying 1", "staying a"], _journal);
+        // The scene's end takes what came through it; a subscriber that comes back and leaves again is still reached.
+        scene.UnsubscribeAll();
+        scene.Subscribe<string>(leaving.Hear);
+        bus.Fire("b");
+        scene.UnsubscribeAll(leaving);
+        bus.Fire("c");
+
+        Assert.Equal(["staying 1", "staying a", "leaving b"], _journal);
     }
 
     private void BindFarm(Container container)

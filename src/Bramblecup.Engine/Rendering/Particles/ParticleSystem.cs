@@ -13,6 +13,9 @@ public sealed partial class ParticleSystem
     private Particle[] _particles = [];
     private int _count;
     private double _clock;
+
+    /// <summary>The moment at which the system was last found full after catching up, when nothing more can be born.</summary>
+    private double _fullAt = double.NaN;
     private double _lastDeath;
     private double _cycleTime;
     private float _owed;
@@ -261,9 +264,16 @@ public sealed partial class ParticleSystem
         if (_count < _particles.Length && _count < MaxParticles)
             return true;
 
+        // Catching up again at the same moment would free nothing: the rest of a frame's births are refused at once.
+        if (_count >= MaxParticles && _fullAt == _clock)
+            return false;
+
         CatchUp();
         if (_count >= MaxParticles)
+        {
+            _fullAt = _clock;
             return false;
+        }
 
         if (_count * 2 >= _particles.Length && _particles.Length < MaxParticles)
             Array.Resize(ref _particles, Math.Min(MaxParticles, Math.Max(16, _particles.Length * 2)));
