@@ -52,6 +52,7 @@ public sealed class GameSession : IDisposable
     /// <summary>Starts the game and its backend. The first scene loads in the first step.</summary>
     public static GameSession Start(SessionOptions options)
     {
+        StartCollections.Hold();
         Font.FindSystemFonts().Forget();
         AssetJson.WarmUp().Forget();
         StartWarmUp.Begin();
@@ -102,6 +103,7 @@ public sealed class GameSession : IDisposable
             return;
 
         _isClosed = true;
+        StartCollections.Release();
         Application.NotifyQuit();
         if (!IsProfileInUse)
             Preferences.Save();

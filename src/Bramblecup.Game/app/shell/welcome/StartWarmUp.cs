@@ -28,9 +28,10 @@ public static class StartWarmUp
         PlainJson.Prepare();
     }
 
-    /// <summary>The cafe is open: the classes read so far are what the next start reads first.</summary>
+    /// <summary>The cafe is open: the classes read so far are what the next start reads first, and the collector works again.</summary>
     public static void End()
     {
+        StartCollections.Release();
         ReflectingContractResolver.NoteTheStart(Path.Combine(DataFolder.CachePath, ContractsFile));
         StartLog.StopWatchingFrames();
     }
