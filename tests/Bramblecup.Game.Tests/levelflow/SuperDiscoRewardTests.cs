@@ -35,6 +35,22 @@ public sealed class SuperDiscoRewardTests : InterfaceTest
         Assert.Equal(State.Exiting, popup.SuccessState);
     }
 
+    [Fact]
+    public void TheAutoPlayerTapsThroughTheSceneAsAPlayerWould()
+    {
+        AutoPlayer.RunWithMatch3 = true;
+        try
+        {
+            var popup = Win(BallLevel, noLossStreak: 10);
+            StepUntil(() => !Popups.IsOpen(nameof(LevelSuccessPopup)));
+            Assert.Equal(State.Exiting, popup.SuccessState);
+        }
+        finally
+        {
+            AutoPlayer.RunWithMatch3 = false;
+        }
+    }
+
     [Theory]
     [InlineData(BallLevel, 9)]
     [InlineData(BallLevel, 11)]

@@ -16,6 +16,7 @@ public sealed partial class LevelSuccessPopup : BasePopup
     private const int NextLevelPopupPriority = 100;
     private const int StreakPopupPriority = 105;
     private const float FakeAnimationSeconds = 0.1f;
+    private const float AutoClickSeconds = 0.25f;
 
     [Inject] private readonly LevelManager _levelManager = null!;
     [Inject] private readonly LoadingManager _loadingManager = null!;
@@ -252,6 +253,8 @@ public sealed partial class LevelSuccessPopup : BasePopup
         SetScoreBars();
         CheckNextLevelStatus();
         EnablePlayButtonX2Boost();
+        if (AutoPlayer.RunWithMatch3)
+            StartRoutine(AutoClickRoutine());
         UpdateLevelInfo();
         if (_wonLevelType == LevelType.QA)
             qaLevelArea.Init();
@@ -285,6 +288,17 @@ public sealed partial class LevelSuccessPopup : BasePopup
             "nextlevel_consecutiveplaylimit", _configurationManager.GetIntConfiguration("NextLevel.ConsecutivePlayLimit", int.MaxValue));
         if (_temporaryDataBuffer.AddToBuffer(NextLevelCountKey, 1) >= limit)
             _nextLevelEnabled = false;
+    }
+
+    /// <summary>While the meta-game auto player hands levels to the agents, it taps on through the popup; a locked step drops the taps.</summary>
+    private IEnumerator AutoClickRoutine()
+    {
+        while (AutoPlayer.RunWithMatch3)
+        {
+            yield return Wait.Seconds(AutoClickSeconds);
+            if (AutoPlayer.RunWithMatch3)
+                OnPointerClick();
+        }
     }
 
     private void EnablePlayButtonX2Boost()

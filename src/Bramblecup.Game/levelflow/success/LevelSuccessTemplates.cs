@@ -96,7 +96,7 @@ internal static class LevelSuccessTemplates
         Node ball = Box(340, 340, Icon("drops/rainbow_super", 340).Node.Pinned(Alignment.Center).Playing(node => Clips.Pulse("Idle", node, 1.1f, 0.05f)))
             .Named("SuperDiscoBall");
         popup.SuperDiscoText = Caption("ui.popup.levelsuccess.superdisco.text", 46);
-        Node text = popup.SuperDiscoText.Node.Sized(1000, 130);
+        Node text = popup.SuperDiscoText.Node.Sized(1000, 150);
         Node hint = Column(Caption("ui.economy.tap.continue", 44).Node.Playing(node => Clips.Pulse("Idle", node, 1.4f, 0.05f))).Named("DiscoTapHint");
         Node content = Column(Box(1000, 160, ribbon), Box(760, 420, glow.Pinned(Alignment.Center), ball.Pinned(Alignment.Center)), text, hint)
             .Gap(6).Named("DiscoContent").Pinned(Alignment.Center, 0, 10);
