@@ -39,6 +39,16 @@ internal static class LevelFlowGallery
         container.Resolve<StreakManager>().SetStreakActive(true);
     });
 
+    /// <summary>Past the super disco ball's level, the weekly reward area beside the popup shows how far the run of wins has come.</summary>
+    [GalleryEntry("levelflow/enter-superdisco", Seconds = 1.2f)]
+    private static IEnumerator EnterSuperDisco(GalleryStage stage) => Enter(stage, 61, container =>
+    {
+        container.Resolve<InventoryManager>().SetValue((int)ExchangeType.Score, (int)ScoreType.NoLossStreak, 4);
+        container.Resolve<TutorialManager>().CompleteTutorial(TutorialDataType.SuperDiscoBallEventPopupOpened);
+        container.Resolve<TutorialManager>().CompleteTutorial(TutorialDataType.StreakEventPopupOpened);
+        container.Resolve<StreakManager>().CheckStreakAvailability(0);
+    });
+
     /// <summary>The chalkboard of each hard look, with the coins such a level gives.</summary>
     [GalleryEntry("levelflow/chalkboards", Seconds = 1.2f)]
     private static IEnumerator Chalkboards(GalleryStage stage)

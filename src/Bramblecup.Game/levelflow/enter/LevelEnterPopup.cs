@@ -17,6 +17,7 @@ public sealed class LevelEnterPopup : BasePopup
     private const float BobSeconds = 0.25f;
     private const float TutorialFadeAlpha = 0.5f;
     private const float TutorialFadeSeconds = 0.25f;
+    private const string EventAreaSound = "levelEnterArea";
 
     [Inject] private readonly LoadingManager _loadingManager = null!;
     [Inject] private readonly TutorialManager _tutorialManager = null!;
@@ -34,6 +35,7 @@ public sealed class LevelEnterPopup : BasePopup
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly FixedLevelManager _fixedLevelManager = null!;
     [Inject] private readonly FrameSpriteHelper _frameSpriteHelper = null!;
+    [Inject] private readonly WeeklyEventAreaHelper _weeklyEventAreaHelper = null!;
 
     private readonly List<LevelEnterBoosterItem> _tutorialItems = [];
     private LevelInfo? levelInfo;
@@ -43,6 +45,8 @@ public sealed class LevelEnterPopup : BasePopup
     private bool showAnimationCompleted;
     private bool hidesCharacters;
     private Tween? _playArrowBob;
+    private WeeklyEventArea? weeklyEventArea;
+    private bool isEventAreaSoundPlayed;
 
     public KitButton CloseButton { get; set; } = null!;
 
@@ -166,10 +170,21 @@ public sealed class LevelEnterPopup : BasePopup
     public int GetBoosterUnlockLevel(BoosterType boosterType, int defaultLevel) =>
         PreGameBoosters.GetUnlockLevel(_configurationManager, _remoteConfigWrapper, boosterType, defaultLevel);
 
+    /// <summary>The action of the weekly reward area's info button for one of its items.</summary>
+    public Action WeeklyEventAreaInfoButtonClicked(WeeklyEventArea.WeeklyEventAreaFlags flag) => () => WeeklyEventSideQuestButtonClicked(flag);
+
+    /// <summary>The ball's item opens the ball's popup; the pass and the tournament have no item yet.</summary>
+    public void WeeklyEventSideQuestButtonClicked(WeeklyEventArea.WeeklyEventAreaFlags flag)
+    {
+        if (flag == WeeklyEventArea.WeeklyEventAreaFlags.SuperDiscoBall)
+            PopupManager.Show<SuperDiscoBallEventPopup>();
+    }
+
     public override void OnClose()
     {
         if (!showAnimationCompleted)
             HideConditionallyVisibleElements();
+        DestroyWeeklyEventArea();
         // A popup that closed before it started has no hold on the cafe's people to release.
         if (hidesCharacters)
             _signalBus.Fire(new CharacterShowSignal(nameof(LevelEnterPopup)));
@@ -212,6 +227,8 @@ public sealed class LevelEnterPopup : BasePopup
             item.SetType(item.boosterType, levelInfo?.disabledBoosterTypes.Contains(item.boosterType) == true);
         ApplyPreSelectedBoosters();
         ShowTitleAndGoals();
+        if (levelInfo?.type is LevelType.Master or LevelType.OneShot)
+            SetWeeklyEventArea();
         if (isInMatch3Scene)
             HideLevelPanels();
         else
@@ -222,6 +239,72 @@ public sealed class LevelEnterPopup : BasePopup
             hidesCharacters = true;
             _signalBus.Fire(new CharacterHideSignal(nameof(LevelEnterPopup)));
         }
+    }
+
+    /// <summary>A panel handed over by the success popup moves here; otherwise one is made when any of its items may show.</summary>
+    private void SetWeeklyEventArea()
+    {
+        if (Data is LevelEnterPopupData { WeeklyEventArea: { } handedOver })
+        {
+            weeklyEventArea = handedOver;
+            PlaceWeeklyEventArea(handedOver);
+            if (!handedOver.IsFullyVisible)
+                handedOver.PlayEnter(null);
+            UpdateWeeklyEventAreas();
+            PlayEventAreaSound();
+            return;
+        }
+
+        RefreshWeeklyEventArea();
+    }
+
+    private void RefreshWeeklyEventArea()
+    {
+        var flags = _weeklyEventAreaHelper.GetWeeklyEventAreaFlags(false, false);
+        if (flags == WeeklyEventArea.WeeklyEventAreaFlags.None)
+            return;
+
+        if (weeklyEventArea == null)
+        {
+            weeklyEventArea = Templates.Load<WeeklyEventArea>(WeeklyEventArea.TemplatePath).Instantiate(Node);
+            PlaceWeeklyEventArea(weeklyEventArea);
+            weeklyEventArea.PlayEnter(null);
+        }
+
+        var viewData = _weeklyEventAreaHelper.GetWeeklyEventAreaViewData(
+            flags, null, null, WeeklyEventAreaInfoButtonClicked(WeeklyEventArea.WeeklyEventAreaFlags.SuperDiscoBall),
+            WeeklyEventAreaInfoButtonClicked(WeeklyEventArea.WeeklyEventAreaFlags.Tournament),
+            WeeklyEventAreaInfoButtonClicked(WeeklyEventArea.WeeklyEventAreaFlags.Vip), false);
+        weeklyEventArea.SetView(viewData, playSound: true);
+        PlayEventAreaSound();
+    }
+
+    private void UpdateWeeklyEventAreas() => weeklyEventArea?.TrySetInfoButtonOnClickCallbacks(
+        WeeklyEventAreaInfoButtonClicked(WeeklyEventArea.WeeklyEventAreaFlags.SuperDiscoBall),
+        WeeklyEventAreaInfoButtonClicked(WeeklyEventArea.WeeklyEventAreaFlags.Vip),
+        WeeklyEventAreaInfoButtonClicked(WeeklyEventArea.WeeklyEventAreaFlags.Tournament));
+
+    /// <summary>Beside the popup's frame on the right, where a 4:3 screen still has room for it.</summary>
+    private void PlaceWeeklyEventArea(WeeklyEventArea area)
+    {
+        Node.AddChild(area.Node);
+        area.Node.Docked(Alignment.Right, -24, 0);
+    }
+
+    /// <summary>Plays "levelEnterArea" once per popup, and never over a board.</summary>
+    private void PlayEventAreaSound()
+    {
+        if (isEventAreaSoundPlayed || SceneLoader.ActiveScene.Name == SceneNames.Match3)
+            return;
+
+        isEventAreaSoundPlayed = true;
+        SoundManager.PlaySoundIfExists(EventAreaSound);
+    }
+
+    private void DestroyWeeklyEventArea()
+    {
+        weeklyEventArea?.Node.Destroy();
+        weeklyEventArea = null;
     }
 
     private LevelEnterBoosterItem? ItemOf(BoosterType type) => type switch

@@ -12,7 +12,7 @@ public sealed class LevelEnterPopupData : PopupData
         (IsRetry, PreSelectedBoosters) = (isRetry, preSelectedBoosters);
 
     /// <summary>The next level, opened straight from a won one: its event areas move over instead of being made anew.</summary>
-    public LevelEnterPopupData(Component? eventAreaController, Component? weeklyEventArea) : base(nameof(LevelEnterPopup)) =>
+    public LevelEnterPopupData(Component? eventAreaController, WeeklyEventArea? weeklyEventArea) : base(nameof(LevelEnterPopup)) =>
         (EventAreaController, WeeklyEventArea) = (eventAreaController, weeklyEventArea);
 
     public bool IsRetry { get; }
@@ -21,5 +21,5 @@ public sealed class LevelEnterPopupData : PopupData
 
     public Component? EventAreaController { get; }
 
-    public Component? WeeklyEventArea { get; }
+    public WeeklyEventArea? WeeklyEventArea { get; }
 }

@@ -13,6 +13,8 @@ public sealed partial class LevelSuccessPopup
 
     private const float BoosterFlightInterval = 0.15f;
     private const string CoinArrivalSound = "Coin";
+    private const string EventIconRevealSound = "BonusFill_Reveal";
+    private const string EventAreaExitSound = "LogoGone_Whoosh_2_EventExit";
 
     private static readonly List<BoostedEventType> BoostedTypes = [.. Enum.GetValues<BoostedEventType>()];
 
@@ -34,6 +36,8 @@ public sealed partial class LevelSuccessPopup
     private bool _weeklyEventAreaEntered;
     private (bool IsDone, bool IsShown) _weeklyRewardPopupEntered;
     private bool _allAreasEnteredHandled;
+    private bool _hasPlayedEventIconRevealSound;
+    private WeeklyEventArea? weeklyEventArea;
 
     public enum BoostedEventType
     {
@@ -61,6 +65,9 @@ public sealed partial class LevelSuccessPopup
     public Node rewardsAreaLayout { get; set; } = null!;
 
     public Node BoosterRewardsAreaRectTransform { get; set; } = null!;
+
+    /// <summary>Where the weekly reward area stands.</summary>
+    public Node RightAreaTransform { get; set; } = null!;
 
     public List<LevelSuccessCoinAnimationComponent> boosterAnimationComponents { get; } = [];
 
@@ -140,10 +147,20 @@ public sealed partial class LevelSuccessPopup
         StartRoutine(FlyBoosters());
     }
 
-    /// <summary>Hooks of the event panels. Without a live event to show, each counts as entered at once.</summary>
+    /// <summary>The weekly reward area, when one of its items may show, on the right; it shows the counts from before this win.</summary>
     public void CreateRightPanelArea()
     {
+        var flags = _weeklyEventAreaHelper.GetWeeklyEventAreaFlags(true, true);
+        if (flags == WeeklyEventArea.WeeklyEventAreaFlags.None || weeklyEventArea != null)
+            return;
+
+        weeklyEventArea = Templates.Load<WeeklyEventArea>(WeeklyEventArea.TemplatePath).Instantiate(RightAreaTransform);
+        weeklyEventArea.Node.Pinned(Alignment.Center);
+        weeklyEventArea.SetView(
+            _weeklyEventAreaHelper.GetWeeklyEventAreaViewData(flags, _parameters.PreviousNoLossWinStreak, null, null, null, null, true), playSound: false);
     }
+
+    /// <summary>Hooks of the race and tournament panels. Without a live event to show, each counts as entered at once.</summary>
 
     public void CreateTournamentArea()
     {
@@ -164,11 +181,10 @@ public sealed partial class LevelSuccessPopup
 
     public void PlayWeeklyEventAreaEnterAnimation()
     {
-        if (_weeklyEventAreaEntered)
-            return;
-
-        _weeklyEventAreaEntered = true;
-        OnAllAreasEntered();
+        if (weeklyEventArea != null)
+            weeklyEventArea.PlayEnter(MarkWeeklyEventAreaEntered);
+        else
+            MarkWeeklyEventAreaEntered();
     }
 
     public void StartWeeklyEventAnimation()
@@ -220,7 +236,6 @@ public sealed partial class LevelSuccessPopup
 
         if (rewardsAreaLayout.Children.Count(child => child.ActiveSelf) > 3)
             rewardsAreaLayout.Require<RowLayout>().Spacing = 30;
-        superDiscoPromise.Resolve();
         vipPassPromise.Resolve();
         tournamentPromise.Resolve();
     }
@@ -305,5 +320,34 @@ public sealed partial class LevelSuccessPopup
                 coinPromise, starPromise, designEventPromise, boosterPromise, superDiscoPromise, vipPassPromise, tournamentPromise,
                 mergeEnergyPromise, weeklyEventPromise)
             .Done(OnAllAreasEnteredAndDone);
+        Tween.DelayedCall(0, StartEventTweens);
+    }
+
+    private void MarkWeeklyEventAreaEntered()
+    {
+        if (_weeklyEventAreaEntered)
+            return;
+
+        _weeklyEventAreaEntered = true;
+        OnAllAreasEntered();
+    }
+
+    /// <summary>The panels add what this win brought: the super disco item fills to the run of wins now.</summary>
+    private void StartEventTweens()
+    {
+        _hasPlayedEventIconRevealSound = false;
+        if (_weeklyEventAreaHelper.CanShowSuperDiscoArea(true, false) && weeklyEventArea?.GetSuperDiscoBallItem() is { Node.ActiveSelf: true })
+            weeklyEventArea.PlaySuperDiscoAddAnimation(_streakManager.noLossStreak, superDiscoPromise.Resolve, PlayEventIconRevealSound);
+        else
+            superDiscoPromise.Resolve();
+    }
+
+    private void PlayEventIconRevealSound()
+    {
+        if (_hasPlayedEventIconRevealSound)
+            return;
+
+        _hasPlayedEventIconRevealSound = true;
+        SoundManager.PlaySoundIfExists(EventIconRevealSound);
     }
 }

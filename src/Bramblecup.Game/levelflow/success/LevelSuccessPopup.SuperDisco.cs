@@ -69,10 +69,37 @@ public sealed partial class LevelSuccessPopup
         PopupAnimator.Play(CleanUpState, 0);
     }
 
-    /// <summary>Shows or hides the event panels on the right; without a panel its action runs at once.</summary>
+    /// <summary>
+    /// Shows or hides the event panels on the right; without a panel its action runs at once. There is no race or tournament panel
+    /// while those events are not running.
+    /// </summary>
     private void SetEventAreaToggles(bool value, Action? eventAreaOnComplete = null, Action? weeklyEventAreaOnComplete = null)
     {
+        if (!value && weeklyEventArea is { IsFullyVisible: true })
+            SoundManager.PlaySoundIfExists(EventAreaExitSound);
         eventAreaOnComplete?.Invoke();
-        weeklyEventAreaOnComplete?.Invoke();
+        if (weeklyEventArea != null)
+            weeklyEventArea.SetShow(value, weeklyEventAreaOnComplete);
+        else
+            weeklyEventAreaOnComplete?.Invoke();
+    }
+
+    /// <summary>The weekly panel leaves with the popup when the player goes back to the cafe or on to a side level.</summary>
+    private bool DoesWeeklyEventAreaRequireHiding() =>
+        weeklyEventArea is { IsFullyVisible: true }
+        && ((!_parameters.disableSceneChange && _parameters.disableNextLevel)
+            || _fixedLevelManager.GetNextLevelType() is LevelType.Tip or LevelType.Serving or LevelType.Orange);
+
+    private bool DoesEventAreasRequireHiding() => DoesWeeklyEventAreaRequireHiding();
+
+    private IEnumerator HideEventAreasSimultaneously()
+    {
+        if (!DoesEventAreasRequireHiding())
+            yield break;
+
+        SoundManager.PlaySoundIfExists(EventAreaExitSound);
+        bool isHidden = false;
+        weeklyEventArea!.SetShow(false, () => isHidden = true);
+        yield return Wait.Until(() => isHidden);
     }
 }

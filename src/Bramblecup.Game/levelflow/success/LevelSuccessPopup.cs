@@ -33,6 +33,7 @@ public sealed partial class LevelSuccessPopup : BasePopup
     [Inject] private readonly PlayButtonLevelChecker _playButtonLevelChecker = null!;
     [Inject] private readonly MergeLaunchManager _mergeLaunchManager = null!;
     [Inject] private readonly HapticFeedbackManager _hapticFeedbackManager = null!;
+    [Inject] private readonly WeeklyEventAreaHelper _weeklyEventAreaHelper = null!;
     [Inject] private readonly LocalizationManager _localizationManager = null!;
 
     private LevelSuccessPopupParameters _parameters = new();
@@ -209,6 +210,7 @@ public sealed partial class LevelSuccessPopup : BasePopup
             yield break;
 
         _sceneChangeStarted = true;
+        yield return HideEventAreasSimultaneously();
         if (showHudM3TopClosingAnim)
         {
             if (levelSuccessHud.CurrentHudAnimatorToggle())

@@ -1,0 +1,75 @@
+using Bramblecup.Events;
+using Bramblecup.LevelFlow;
+using Bramblecup.Tests.Interface;
+using Match3;
+using Vexmoor.InventoryModule;
+using Vexmoor.PopupModule;
+using WeeklyEvent;
+using Flags = Bramblecup.Events.WeeklyEventArea.WeeklyEventAreaFlags;
+
+namespace Bramblecup.Tests.LevelFlow;
+
+/// <summary>The panel beside the level screens with the super disco ball's progress.</summary>
+public sealed class WeeklyEventAreaTests : InterfaceTest
+{
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(0, 0.07f)]
+    [InlineData(10, 0.919f)]
+    [InlineData(11, 1)]
+    public void TheBarLeavesItsEndToTheBall(int streak, float fill) =>
+        Assert.Equal(fill, WeeklyRewardAreaSuperDiscoItem.GetSliderFillValueForStreak(streak));
+
+    [Fact]
+    public void AFlagWithoutItsRecordIsRefusedBeforeAnythingChanges()
+    {
+        var area = Templates.Load<WeeklyEventArea>(WeeklyEventArea.TemplatePath).Instantiate(Popups.DefaultCanvas);
+        var error = Assert.Throws<ArgumentException>(() => area.SetView(new WeeklyEventAreaViewData(Flags.SuperDiscoBall | Flags.Vip, null, null, null), false));
+        Assert.Equal("Super Disco flag requires SuperDisco data", error.Message);
+        error = Assert.Throws<ArgumentException>(() => area.SetView(new WeeklyEventAreaViewData(Flags.Vip, null, null, null), false));
+        Assert.Equal("Vip flag requires Vip data", error.Message);
+    }
+
+    [Fact]
+    public void TheLevelEnterPopupsSideButtonOpensTheBallsPopup()
+    {
+        var area = OpenEnterPopup(level: 61, noLossStreak: 4)!;
+        var item = area.GetSuperDiscoBallItem()!;
+        Assert.Equal("4/10", item.ProgressText.Text);
+
+        item.InfoButton.Click();
+        Step(2);
+        Assert.True(Popups.IsOpen(nameof(SuperDiscoBallEventPopup)));
+    }
+
+    [Fact]
+    public void BelowTheBallsLevelThereIsNoPanel() => Assert.Null(OpenEnterPopup(level: 50, noLossStreak: 0));
+
+    [Fact]
+    public void ALostRunIdlesAndGoesOnAtOnce()
+    {
+        var area = OpenEnterPopup(level: 61, noLossStreak: 6)!;
+        var item = area.GetSuperDiscoBallItem()!;
+        bool isDone = false;
+        item.PlayAddAnimation(0, () => isDone = true, () => { }, () => { });
+        Assert.True(isDone);
+        Assert.Equal(WeeklyRewardAreaSuperDiscoItem.IdleAnimationName, item.DiscoBallAnimator.CurrentStateName);
+
+        item.PlayAddAnimation(7, () => isDone = false, () => { }, () => { });
+        StepSeconds(1.5f);
+        Assert.False(isDone);
+        Assert.Equal("7/10", item.ProgressText.Text);
+    }
+
+    private static WeeklyEventArea? OpenEnterPopup(int level, int noLossStreak)
+    {
+        Get<LevelManager>().SetLevel(level);
+        Get<TutorialManager>().CompleteTutorial(TutorialDataType.SuperDiscoBallEventPopupOpened);
+        Get<TutorialManager>().CompleteTutorial(TutorialDataType.StreakEventPopupOpened);
+        Get<InventoryManager>().SetValue((int)ExchangeType.Score, (int)ScoreType.NoLossStreak, noLossStreak);
+        Get<StreakManager>().CheckStreakAvailability(0);
+        var popup = (LevelEnterPopup)Popups.Show(new PopupData(nameof(LevelEnterPopup)))!;
+        StepSeconds(1);
+        return popup.Node.GetInChildren<WeeklyEventArea>();
+    }
+}
