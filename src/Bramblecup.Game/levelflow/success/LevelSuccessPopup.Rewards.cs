@@ -170,14 +170,7 @@ public sealed partial class LevelSuccessPopup
     {
     }
 
-    public void PlayEventAreaEnterAnimation()
-    {
-        if (_eventAreaEntered)
-            return;
-
-        _eventAreaEntered = true;
-        OnAllAreasEntered();
-    }
+    public void PlayEventAreaEnterAnimation() => MarkEntered(ref _eventAreaEntered);
 
     public void PlayWeeklyEventAreaEnterAnimation()
     {
@@ -323,12 +316,15 @@ public sealed partial class LevelSuccessPopup
         Tween.DelayedCall(0, StartEventTweens);
     }
 
-    private void MarkWeeklyEventAreaEntered()
+    private void MarkWeeklyEventAreaEntered() => MarkEntered(ref _weeklyEventAreaEntered);
+
+    /// <summary>Each panel counts as entered once.</summary>
+    private void MarkEntered(ref bool isEntered)
     {
-        if (_weeklyEventAreaEntered)
+        if (isEntered)
             return;
 
-        _weeklyEventAreaEntered = true;
+        isEntered = true;
         OnAllAreasEntered();
     }
 

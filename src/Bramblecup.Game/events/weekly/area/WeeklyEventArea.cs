@@ -83,9 +83,9 @@ public sealed class WeeklyEventArea : Component
         if (AreaAnimator.GetBool(ShowBool) == value && (value ? _isEntered : _isExited))
         {
             if (value)
-                RunAndClear(ref _onEnterComplete);
+                WeeklyRewardAreaSuperDiscoItem.RunAndClear(ref _onEnterComplete);
             else
-                RunAndClear(ref _onExitComplete);
+                WeeklyRewardAreaSuperDiscoItem.RunAndClear(ref _onExitComplete);
             return;
         }
 
@@ -112,13 +112,13 @@ public sealed class WeeklyEventArea : Component
     public void OnEnterAnimationComplete()
     {
         _isEntered = true;
-        RunAndClear(ref _onEnterComplete);
+        WeeklyRewardAreaSuperDiscoItem.RunAndClear(ref _onEnterComplete);
     }
 
     public void OnExitAnimationComplete()
     {
         _isExited = true;
-        RunAndClear(ref _onExitComplete);
+        WeeklyRewardAreaSuperDiscoItem.RunAndClear(ref _onExitComplete);
     }
 
     protected override void OnStart() => AreaAnimator.Update(0);
@@ -131,13 +131,6 @@ public sealed class WeeklyEventArea : Component
             throw new ArgumentException("Vip flag requires Vip data");
         if (viewData.Flags.HasFlag(WeeklyEventAreaFlags.Tournament) && viewData.Tournament is null)
             throw new ArgumentException("Tournament flag requires Tournament data");
-    }
-
-    private static void RunAndClear(ref Action? action)
-    {
-        var pending = action;
-        action = null;
-        pending?.Invoke();
     }
 
     private IEnumerator AfterEntered(Action then)

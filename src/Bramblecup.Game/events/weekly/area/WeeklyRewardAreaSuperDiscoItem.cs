@@ -131,7 +131,8 @@ public sealed class WeeklyRewardAreaSuperDiscoItem : Component
 
     protected override void OnDestroy() => _fill?.Kill();
 
-    private static void RunAndClear(ref Action? action)
+    /// <summary>Runs an action slot's action once and empties the slot, so that a waiting action is never lost or run twice.</summary>
+    internal static void RunAndClear(ref Action? action)
     {
         var pending = action;
         action = null;
