@@ -105,7 +105,11 @@ public sealed class WeeklyRewardAreaSuperDiscoItem : Component
     {
         RunAndClear(ref _onIconImpact);
         UpdateSliderValues(_currentStreakValue, _maxStreakValue);
-        int target = Math.Min(_newStreakValue, _maxStreakValue);
+        PlaySliderFillAnimation(Math.Min(_newStreakValue, _maxStreakValue));
+    }
+
+    private void PlaySliderFillAnimation(int target)
+    {
         FillSlider.Fill.Node.SetActive(target > 0);
         _fill?.Kill();
         _fill = new Sequence()
