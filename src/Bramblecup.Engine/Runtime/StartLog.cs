@@ -6,8 +6,8 @@ namespace Bramblecup.Engine;
 /// <summary>
 /// A log of where the start's time goes, for whoever makes it faster: set BRAMBLECUP_START_LOG to 1 and every mark, and every frame
 /// slower than a few milliseconds until the start is over, prints a line to the standard error with the seconds since the process
-/// began, the methods compiled so far and the seconds spent compiling them, all told and on the thread that writes. Off, a mark costs
-/// one test of a flag.
+/// began, the processor seconds of the thread that writes (where the system tells them), the methods compiled so far and the seconds
+/// spent compiling them, all told and on the thread that writes. Off, a mark costs one test of a flag.
 /// </summary>
 public static class StartLog
 {
@@ -65,13 +65,27 @@ public static class StartLog
             Write($"frame {frame} in {SceneLoader.ActiveScene.Name} took {spent.TotalMilliseconds:0} ms");
     }
 
+    /// <summary>The processor time of the calling thread, which on a busy machine says more than the clock; 0 where it is not known.</summary>
+    private static double ThreadSeconds()
+    {
+        try
+        {
+            string[] fields = File.ReadAllText("/proc/thread-self/schedstat").Split(' ');
+            return long.Parse(fields[0], System.Globalization.CultureInfo.InvariantCulture) / 1e9;
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException or FormatException)
+        {
+            return 0;
+        }
+    }
+
     private static void Write(string what)
     {
         if (processStart == default)
             processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
         double seconds = (DateTime.UtcNow - processStart).TotalSeconds;
         Console.Error.WriteLine(
-            $"start {seconds,7:0.000} s  jit {JitInfo.GetCompiledMethodCount(),6} {JitInfo.GetCompilationTime().TotalSeconds,6:0.000} s"
+            $"start {seconds,7:0.000} s  cpu {ThreadSeconds(),6:0.000} s  jit {JitInfo.GetCompiledMethodCount(),6} {JitInfo.GetCompilationTime().TotalSeconds,6:0.000} s"
             + $" (this thread {JitInfo.GetCompilationTime(currentThread: true).TotalSeconds,5:0.000} s)  gc {GC.CollectionCount(0)}  {what}");
     }
 }

@@ -20,8 +20,11 @@ public static class PlainJson
 
     public static string ToJson(object value) => JsonConvert.SerializeObject(value, Settings);
 
-    /// <summary>Makes the reader now, so that the classes the last start read through it are worked out again on another core.</summary>
-    public static void Prepare() => RuntimeHelpers.RunClassConstructor(typeof(PlainJson).TypeHandle);
+    /// <summary>
+    /// Makes the reader on another core, so that the classes the last start read through it are worked out again there too. A read
+    /// that comes first waits for it.
+    /// </summary>
+    public static Task Prepare() => Task.Run(static () => RuntimeHelpers.RunClassConstructor(typeof(PlainJson).TypeHandle));
 
     /// <summary>Reads a record; an absent or empty text gives none.</summary>
     /// <exception cref="JsonException">The text is not JSON of this record.</exception>

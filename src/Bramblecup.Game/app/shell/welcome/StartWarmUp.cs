@@ -25,7 +25,7 @@ public static class StartWarmUp
     public static void Recall()
     {
         ReflectingContractResolver.RecallTheStart(Path.Combine(DataFolder.CachePath, ContractsFile)).Forget();
-        PlainJson.Prepare();
+        PlainJson.Prepare().Forget();
     }
 
     /// <summary>The cafe is open: the classes read so far are what the next start reads first, and the collector works again.</summary>
