@@ -27,4 +27,8 @@ public sealed class VipPassEventManager : DormantService, IGameEvent
     }
 
     public bool IsVip() => false;
+
+    public void CheckVipPassEvent(bool isGameStart)
+    {
+    }
 }

@@ -70,10 +70,12 @@ public sealed class SuperDiscoBallEventPopup : BasePopup
         }
     }
 
+    /// <summary>Opened from the level-enter popup's side panel, Play leads back to that popup, which is the play target already.</summary>
     private void Play()
     {
         HideSelf();
-        _playButtonLevelChecker.OpenPlayTarget(false, PlayTargetPriority, null);
+        if (!PopupManager.IsOpen(nameof(LevelEnterPopup)))
+            _playButtonLevelChecker.OpenPlayTarget(false, PlayTargetPriority, null);
     }
 
     [Template("Popups/SuperDiscoBallEventPopup")]

@@ -34,6 +34,7 @@ public sealed partial class LevelSuccessPopup : BasePopup
     [Inject] private readonly MergeLaunchManager _mergeLaunchManager = null!;
     [Inject] private readonly HapticFeedbackManager _hapticFeedbackManager = null!;
     [Inject] private readonly WeeklyEventAreaHelper _weeklyEventAreaHelper = null!;
+    [Inject] private readonly VipPassEventManager _vipPassEventManager = null!;
     [Inject] private readonly LocalizationManager _localizationManager = null!;
 
     private LevelSuccessPopupParameters _parameters = new();
@@ -258,6 +259,7 @@ public sealed partial class LevelSuccessPopup : BasePopup
         if (AutoPlayer.RunWithMatch3)
             StartRoutine(AutoClickRoutine());
         UpdateLevelInfo();
+        CheckVipPassEventStart();
         if (_wonLevelType == LevelType.QA)
             qaLevelArea.Init();
         PopupAnimator.Play("Opening", 0);
@@ -301,6 +303,17 @@ public sealed partial class LevelSuccessPopup : BasePopup
             if (AutoPlayer.RunWithMatch3)
                 OnPointerClick();
         }
+    }
+
+    /// <summary>A pass event that this win starts is presented in the cafe, so the player goes back there.</summary>
+    private void CheckVipPassEventStart()
+    {
+        if (_tutorialManager.IsTutorialComplete(TutorialDataType.VipPassEvent) || _vipPassEventManager.IsVip())
+            return;
+
+        _vipPassEventManager.CheckVipPassEvent(isGameStart: false);
+        if (_vipPassEventManager.IsEventActive())
+            _parameters.disableNextLevel = true;
     }
 
     private void EnablePlayButtonX2Boost()
