@@ -43,6 +43,20 @@ public sealed class WeeklyEventAreaTests : InterfaceTest
     }
 
     [Fact]
+    public void TheBallsButtonShowsOnlyWithSomethingToOpen()
+    {
+        var area = Templates.Load<WeeklyEventArea>(WeeklyEventArea.TemplatePath).Instantiate(Popups.DefaultCanvas);
+        var superDisco = new WeeklyEventAreaViewData.SuperDiscoData(true, 3, 10, null, false);
+        area.SetView(new WeeklyEventAreaViewData(Flags.SuperDiscoBall, superDisco, null, null), false);
+        var button = area.GetSuperDiscoBallItem()!.InfoButton;
+        Assert.False(button.Node.ActiveSelf);
+
+        area.TrySetInfoButtonOnClickCallbacks(() => { }, null, null);
+
+        Assert.True(button.Node.ActiveSelf);
+    }
+
+    [Fact]
     public void BelowTheBallsLevelThereIsNoPanel() => Assert.Null(OpenEnterPopup(level: 50, noLossStreak: 0));
 
     [Fact]

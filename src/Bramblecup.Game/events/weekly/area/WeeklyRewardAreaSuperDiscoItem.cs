@@ -63,7 +63,9 @@ public sealed class WeeklyRewardAreaSuperDiscoItem : Component
         if (!_isInitialized)
             return;
 
+        // The success popup gives the ball no action; its button then stays away rather than take a tap and do nothing.
         InfoButton.ClearListeners();
+        InfoButton.Node.SetActive(onClick != null);
         if (onClick != null)
             InfoButton.Clicked += onClick;
     }
