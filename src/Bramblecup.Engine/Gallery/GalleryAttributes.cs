@@ -20,6 +20,9 @@ public sealed class GalleryEntryAttribute(string name) : Attribute
 
     /// <inheritdoc cref="GalleryEntry.Services"/>
     public bool Services { get; set; }
+
+    /// <inheritdoc cref="GalleryEntry.IdleButtons"/>
+    public bool IdleButtons { get; set; }
 }
 
 /// <summary>Registers every <see cref="GalleryEntry"/> that a static method without parameters lists.</summary>

@@ -20,6 +20,12 @@ public sealed record GalleryEntry(string Name, Func<GalleryStage, IEnumerator?> 
     /// <summary>Starts the services of the game on a new profile first, for views that have them injected.</summary>
     public bool Services { get; init; }
 
+    /// <summary>
+    /// The picture's buttons may answer nothing, as the kit's samples and a bare template do. Otherwise a button that a tap reaches must
+    /// have something to do.
+    /// </summary>
+    public bool IdleButtons { get; init; }
+
     public static GalleryEntry Of(string name, Action<GalleryStage> show) => new(name, stage =>
     {
         show(stage);

@@ -57,6 +57,6 @@ internal static class GalleryCatalogue
         var entry = method.ReturnType == typeof(void)
             ? GalleryEntry.Of(mark.Name, method.CreateDelegate<Action<GalleryStage>>())
             : new GalleryEntry(mark.Name, method.CreateDelegate<Func<GalleryStage, IEnumerator?>>());
-        return entry with { Seconds = mark.Seconds, Frames = mark.Frames, Scene = mark.Scene, Services = mark.Services };
+        return entry with { Seconds = mark.Seconds, Frames = mark.Frames, Scene = mark.Scene, Services = mark.Services, IdleButtons = mark.IdleButtons };
     }
 }

@@ -33,7 +33,7 @@ internal sealed class GalleryStudio(ScreenSize size, string language)
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             File.Delete(path);
-            File.WriteAllBytes(path, entry.Frames > 1 ? TakeStrip(entry) : TakePicture(entry));
+            File.WriteAllBytes(path, entry.Frames > 1 ? TakeStrip(entry, problems) : TakePicture(entry, problems));
         }
         catch (Exception problem)
         {
@@ -61,18 +61,19 @@ internal sealed class GalleryStudio(ScreenSize size, string language)
         window.Run(session);
     }
 
-    private byte[] TakePicture(GalleryEntry entry)
+    private byte[] TakePicture(GalleryEntry entry, List<string> problems)
     {
         Screen.Resize(size.Width, size.Height);
         using var session = Stage(entry);
         session.Run(entry.Seconds);
+        CheckButtons(entry, problems);
         var picture = ScreenCapture.Take();
         byte[] file = picture.EncodePng();
         picture.Release();
         return file;
     }
 
-    private byte[] TakeStrip(GalleryEntry entry)
+    private byte[] TakeStrip(GalleryEntry entry, List<string> problems)
     {
         Screen.Resize((int)(size.Width * StripScale), (int)(size.Height * StripScale));
         using var session = Stage(entry);
@@ -84,7 +85,15 @@ internal sealed class GalleryStudio(ScreenSize size, string language)
             strip.AddScreen();
         }
 
+        CheckButtons(entry, problems);
+
         return strip.EncodePng();
+    }
+
+    private static void CheckButtons(GalleryEntry entry, List<string> problems)
+    {
+        if (!entry.IdleButtons)
+            problems.AddRange(ButtonCheck.Problems());
     }
 
     private GameSession Stage(GalleryEntry entry)

@@ -32,12 +32,16 @@ internal static class TemplatePictures
     {
         var sample = Templates.Load(path).BuildNode();
         if (sample.Get<BasePopup>() is not null && path.StartsWith(PopupPrefabManager.Path))
-            return new GalleryEntry(path, stage => PopupGallery.Show(stage, new PopupData(path[PopupPrefabManager.Path.Length..])));
+            return new GalleryEntry(path, stage => PopupGallery.Show(stage, new PopupData(path[PopupPrefabManager.Path.Length..])))
+            {
+                IdleButtons = true,
+            };
 
         return GalleryEntry.Of(path, stage => Place(stage, path)) with
         {
             Frames = IsEffect(sample) ? StripFrames : 1,
             Services = NeedsServices(sample),
+            IdleButtons = true,
         };
     }
 
@@ -47,6 +51,7 @@ internal static class TemplatePictures
         return GalleryEntry.Of($"{path}:{state}", stage => AnimatorWith(Place(stage, path), state).Play(state)) with
         {
             Frames = StripFrames,
+            IdleButtons = true,
             Seconds = Math.Max(AnimatorWith(sample, state).LengthOf(state), StripFrames * Time.FrameStep),
             Services = NeedsServices(sample),
         };

@@ -10,7 +10,7 @@ internal static class KitGallery
     [GallerySetup]
     private static void ChooseLanguage(SceneBuilder scene, string language) => Preferences.SetString(LocalizationManager.LanguagePrefKey, language);
 
-    [GalleryEntry("kit/popup")]
+    [GalleryEntry("kit/popup", IdleButtons = true)]
     private static void ShowPopup(GalleryStage stage) => Show(stage, Palette.Green.Darker(0.3f), Dim(), SamplePopup());
 
     [GalleryEntry("kit/popup-enter", Seconds = 0.35f, Frames = 6)]
@@ -25,7 +25,7 @@ internal static class KitGallery
     private static void ShowBrand(GalleryStage stage) =>
         Show(stage, Palette.Turquoise.Lighter(), Column(Picture("logo").Scaled(1.2f), Space(40), Picture("window_icon")).Filling());
 
-    [GalleryEntry("kit/buttons")]
+    [GalleryEntry("kit/buttons", IdleButtons = true)]
     private static void ShowButtons(GalleryStage stage)
     {
         KitButton disabled = GoButton("ui.button.claim");
@@ -48,7 +48,7 @@ internal static class KitGallery
             .Filling(30));
     }
 
-    [GalleryEntry("kit/controls")]
+    [GalleryEntry("kit/controls", IdleButtons = true)]
     private static void ShowControls(GalleryStage stage)
     {
         Slider slider = KnobSlider();
@@ -111,7 +111,7 @@ internal static class KitGallery
         stage.Add(new WorldLabel { Text = "+100", Style = Styles.Outlined }, x: -6, y: 4);
     }
 
-    [GalleryEntry("kit/images")]
+    [GalleryEntry("kit/images", IdleButtons = true)]
     private static void ShowImages(GalleryStage stage)
     {
         static Image Coin(Action<Image> change)
