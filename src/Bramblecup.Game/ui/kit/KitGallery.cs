@@ -13,7 +13,7 @@ internal static class KitGallery
     [GalleryEntry("kit/popup", IdleButtons = true)]
     private static void ShowPopup(GalleryStage stage) => Show(stage, Palette.Green.Darker(0.3f), Dim(), SamplePopup());
 
-    [GalleryEntry("kit/popup-enter", Seconds = 0.35f, Frames = 6)]
+    [GalleryEntry("kit/popup-enter", Seconds = 0.35f, Frames = 6, IdleButtons = true)]
     private static void ShowPopupEntering(GalleryStage stage)
     {
         BasePopup popup = SamplePopup();
