@@ -172,6 +172,8 @@ task Lamps stars=2 icon=💡: Hang the lamps | Cuelga las lámparas
   camera Middle
   Vazor walks Middle Windows
   Vazor Hammer 1.5
+  camera Windows
+  & zoom 4
   restore Lamps
   Ziv Happy 💡: Now it feels like evening, not like a cave. | Ahora parece la tarde, no una cueva.
 
@@ -206,6 +208,8 @@ task Plants stars=2 icon=🪴: Pot the plants | Planta las macetas
   camera Windows
   Odile walks Windows
   Odile Sad: Mabel's ferns. Nobody watered them for seven years. | Los helechos de Mabel. Nadie los regó en siete años.
+  camera @5.5,2
+  & zoom 5.6
   restore Plants
   Odile Happy 🌿: There. Green again. Like her. | Ya está. Verdes otra vez. Como ella.
   Odile leaves

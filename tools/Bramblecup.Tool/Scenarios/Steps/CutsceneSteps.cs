@@ -119,6 +119,14 @@ internal sealed class CutsceneSteps : IDumpSection
     [Step("play until text")]
     private static void PlayUntilText(ScenarioRun run, string text) => PlayUntil(run, () => UiProbe.VisibleTexts().Contains(text), text);
 
+    /// <summary>Answers the running cutscene until its skin bar is open and has slid in.</summary>
+    [Step("play until skin choice")]
+    private static void PlayUntilSkinChoice(ScenarioRun run)
+    {
+        PlayUntil(run, () => run.Get<SkinSelectionUIHelper>().Bar is not null, "a skin choice");
+        run.Wait(1);
+    }
+
     private static void PlayUntil(ScenarioRun run, Func<bool> condition, string what)
     {
         float limit = Time.Unscaled + ScenarioRun.WaitLimit;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bramblecup.CameraUtils;
 using Bramblecup.Engine.Physics;
+using Bramblecup.Engine.UI;
 using Bramblecup.Meta;
 
 namespace Bramblecup.Tool.Scenarios.Steps;
@@ -205,6 +206,30 @@ internal static class MapSteps
     [Condition("area grey")]
     private static bool IsGrey(ScenarioRun run, int areaNo) => run.Get<AreaLoader>().GetArea(areaNo)?.Node
         .GetAllInChildren<SpriteRenderer>().All(renderer => Math.Abs(renderer.Color.R - MapAreaComponent.TintColor.R) < 0.01f) == true;
+
+    /// <summary>
+    /// The item whose look the open skin bar offers stands whole in view, clear of the bar, so that the player sees what each choice
+    /// looks like: "expect skin choice in view".
+    /// </summary>
+    [Step("expect skin choice in view")]
+    private static void ExpectChoiceInView(ScenarioRun run)
+    {
+        SkinSelectionUIController bar = run.Get<SkinSelectionUIHelper>().Bar ?? throw new ScenarioFailure("The skin bar is not open.");
+        MapItemSkinController item = bar.Item ?? throw new ScenarioFailure("The skin bar offers a set of items, not one.");
+        Camera camera = Camera(run);
+        float barTop = bar.SelectionBase.ScreenRect().Max.Y;
+        List<string> hidden = [.. item.Node.GetAllInChildren<SpriteRenderer>()
+            .Where(piece => piece is { Enabled: true, Sprite: not null, Alpha: > 0 } && piece.Node.ActiveInHierarchy)
+            .Select(piece => (Low: camera.WorldToScreenPoint(piece.Bounds.Min), High: camera.WorldToScreenPoint(piece.Bounds.Max)))
+            .Select(corners => (Low: Vector3.Min(corners.Low, corners.High), High: Vector3.Max(corners.Low, corners.High)))
+            // A floor or a wall is larger than the view and is looked over piece by piece; what stands on it must fit.
+            .Where(box => box.High.X - box.Low.X < Screen.Width / 2 && box.High.Y - box.Low.Y < Screen.Height / 2)
+            .Where(box => box.Low.X < 0 || box.High.X > Screen.Width || (box.Low.Y + box.High.Y) / 2 < barTop || box.High.Y > Screen.Height)
+            .Select(box => $"({box.Low.X:0}, {box.Low.Y:0})-({box.High.X:0}, {box.High.Y:0})")];
+        if (hidden.Count > 0)
+            throw new ScenarioFailure($"{item.Node.GetInParent<MapItemBase>()?.Node.Name ?? item.Node.Name}: pieces at {string.Join(", ", hidden)} reach "
+                + $"off the {Screen.Width} x {Screen.Height} screen or stand behind the skin bar, whose top is at {barTop:0}.");
+    }
 
     [Condition("selecting skins")]
     private static bool IsSelecting(ScenarioRun run) => run.Get<SkinSelectionHelper>().IsInSelection();
