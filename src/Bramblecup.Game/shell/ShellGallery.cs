@@ -2,9 +2,17 @@ using Bramblecup.Platform.HelpDesk;
 
 namespace Bramblecup.Shell;
 
-/// <summary>The screens of this folder that need sample data to be looked at.</summary>
+/// <summary>The screens of this folder: those that a player meets with no request of their own, and those that need sample data.</summary>
 internal static class ShellGallery
 {
+    [GalleryFamily]
+    private static IEnumerable<GalleryEntry> Plain() => PopupGallery.Plain(
+        nameof(SettingsPopup), nameof(LanguageSelectPopup), nameof(LanguageNoConnectionPopup), nameof(CrossPromotionPopup),
+        nameof(NotifyMePopup), nameof(NotificationWarningPopup), nameof(ConsentPopup), nameof(HelpCenterPopup), nameof(DeleteAccountPopup),
+        nameof(DeleteAccountAreYouSurePopup), nameof(NameEnterPopup), nameof(PetNameEnterPopup), nameof(MandatoryNameEnterPopup),
+        nameof(DiskFullPopup), nameof(BannedPopup), nameof(LockedPopup), nameof(NoConnectionPopup), nameof(ConnectionFailPopup), nameof(NetworkInterceptedPopup),
+        nameof(OfflineLimitPopup));
+
     [GalleryEntry("shell/save-choice", Seconds = 0.6f)]
     private static IEnumerator SaveChoice(GalleryStage stage) =>
         PopupGallery.Show(

@@ -3,9 +3,12 @@ using System.Globalization;
 
 namespace Bramblecup.Economy;
 
-/// <summary>The lives popup of a player who has run out, while the cafe's people have sent two.</summary>
+/// <summary>The lives popup of a player who has run out, while the cafe's people have sent two, and the notice of full lives.</summary>
 internal static class LivesGallery
 {
+    [GalleryFamily]
+    private static IEnumerable<GalleryEntry> Plain() => PopupGallery.Plain(nameof(LifeFullPopup));
+
     [GalleryEntry("Popups/LivesPopup")]
     private static IEnumerator OutOfLives(GalleryStage stage)
     {

@@ -4,6 +4,10 @@ namespace Bramblecup.Economy;
 
 internal static class ProgressTemplates
 {
+    [GalleryFamily]
+    private static IEnumerable<GalleryEntry> Plain() =>
+        PopupGallery.Plain(nameof(StarInfoPopup), nameof(NoStarPopup), nameof(NoLevelPopup), nameof(NewDayPopup));
+
     [Template("Popups/StarInfoPopup")]
     private static StarInfoPopup StarInfo() => Popup<StarInfoPopup>("ui.popup.starinfo.title", popup => Column(
         Well(Row(

@@ -46,6 +46,9 @@ internal static class TipJarTemplates
 
     private static Node Line(Node pictures, LocalizedLabelUI text) => Well(Row(pictures.Gap(0).Wide(340), text.FillWidth()).FillWidth());
 
+    [GalleryFamily]
+    private static IEnumerable<GalleryEntry> Plain() => PopupGallery.Plain(nameof(TipJarInfoPopup), nameof(TipLevelPopup));
+
     [GalleryEntry("Popups/TipJarPopup", Seconds = 2)]
     private static IEnumerator Full(GalleryStage stage) => Sample(stage, tier: 0, coins: 5000);
 

@@ -8,6 +8,13 @@ public static class PopupGallery
     private const float StartLimitSeconds = 10;
 
     /// <summary>
+    /// An entry "Popups/NAME" for each popup that a player meets with no request of its own, as its feature's
+    /// <c>[GalleryFamily]</c> lists them.
+    /// </summary>
+    public static IEnumerable<GalleryEntry> Plain(params string[] names) =>
+        names.Select(name => new GalleryEntry("Popups/" + name, stage => Show(stage, new PopupData(name))));
+
+    /// <summary>
     /// Starts the services and shows a popup: <c>static IEnumerator X(GalleryStage stage) => PopupGallery.Show(stage, data);</c>
     /// </summary>
     public static IEnumerator Show(GalleryStage stage, BasePopupData data) =>

@@ -7,6 +7,10 @@ internal static class AccountPopupTemplates
 {
     private const string NewGameKey = "ui.popup.account.newgame";
 
+    [GalleryFamily]
+    private static IEnumerable<GalleryEntry> Plain() => PopupGallery.Plain(
+        nameof(UnsupportedDeviceWarningPopup), nameof(VersionReminderPopup), nameof(UserOptOutPopup), nameof(ReturningBannedUserPopup));
+
     [Template("Popups/ReturningBannedUserPopup")]
     private static ReturningBannedUserPopup ReturningBannedUser() =>
         Notice<ReturningBannedUserPopup>("ui.popup.returningbanned", "seedling", popup => GoButton(NewGameKey).OnClick(popup.StartNewGame));
