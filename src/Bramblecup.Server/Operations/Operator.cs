@@ -75,6 +75,9 @@ public sealed class Operator
     /// <summary>How many of the user's orders of a package have the status.</summary>
     public int CountOrders(string user, int packageId, string status) => Run(() => _payments.CountOrders(Find(user).Id, packageId, status));
 
+    /// <summary>The user's latest orders, newest first, each as "id status transaction".</summary>
+    public List<string> DescribeOrders(string user, int count) => Run(() => _payments.DescribeOrders(Find(user).Id, count));
+
     /// <summary>Hosts a content build and names it to the games of one version. Returns the hash of its catalogue.</summary>
     /// <param name="appVersion">A major and a minor number, by default <see cref="AppVersion"/>; "-staff" may follow.</param>
     public string Publish(ContentFolder release, int minLevel = 0, string? appVersion = null)

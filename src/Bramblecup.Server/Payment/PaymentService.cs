@@ -94,6 +94,12 @@ internal sealed class PaymentService(Database database, ShippedContent shipped, 
     internal int CountOrders(int userId, int packageId, string status) => database.Scalar<int>(
         "SELECT COUNT(*) FROM orders WHERE user_id = @userId AND package_id = @packageId AND status = @status", new { userId, packageId, status });
 
+    internal List<string> DescribeOrders(int userId, int count) => database.Query<string>(
+        """
+        SELECT id || ' ' || status || ' ' || COALESCE(transaction_id, '-') FROM orders WHERE user_id = @userId ORDER BY id DESC LIMIT @count
+        """,
+        new { userId, count });
+
     /// <summary>The status of the user's latest order, or null when there is none.</summary>
     internal string? LatestOrderStatus(int userId) =>
         database.Scalar<string>("SELECT status FROM orders WHERE user_id = @userId ORDER BY id DESC LIMIT 1", new { userId });

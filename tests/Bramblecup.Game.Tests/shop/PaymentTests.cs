@@ -176,6 +176,13 @@ public sealed class PaymentTests : EconomyTest
         Assert.False(registry.Contains("old0"));
         Assert.True(registry.Contains("old1"));
         Assert.True(Payments.IsHandledTransactionGuardEnabled());
+
+        // With the clock set back, the transaction just recorded is the oldest, yet it must stay until its store has forgotten it.
+        document.HandledTransactions = Enumerable.Range(0, 300).ToDictionary(index => $"later{index}", index => now + 60 + index);
+        registry.Record("behind");
+        Assert.True(registry.Contains("behind"));
+        Assert.False(registry.Contains("later0"));
+        Assert.Equal(300, document.HandledTransactions.Count);
     }
 
     [Fact]

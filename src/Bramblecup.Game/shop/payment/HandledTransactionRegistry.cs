@@ -31,9 +31,11 @@ public sealed class HandledTransactionRegistry(DataManager dataManager, UserMana
         foreach (var old in handled.Where(entry => now - entry.Value > lifetime).Select(entry => entry.Key).ToList())
             handled.Remove(old);
 
+        // The oldest go, but never the transaction just recorded: after the clock has been set back it is "older" than the others,
+        // and dropping it would let the store's next report of it pay it out again.
         int maximum = Math.Min(PositiveSetting(MaxEntryCountKey, DefaultMaxEntryCount), MaxAllowedEntryCount);
         while (handled.Count > maximum)
-            handled.Remove(handled.MinBy(entry => entry.Value).Key);
+            handled.Remove(handled.Where(entry => entry.Key != transactionId).MinBy(entry => entry.Value).Key);
 
         dataManager.SetData(ZephDataConstants.ZEPHDATA_KEYWORD_PAYMENTTRANSACTIONS, document, sync: true);
     }

@@ -29,6 +29,9 @@ internal static class SoakSteps
     /// <summary>Tasks tried after a level; more than the stars of one level ever pay for.</summary>
     private const int TasksTriedAfterALevel = 3;
 
+    /// <summary>Orders listed when the count of packs and of settled orders disagree.</summary>
+    private const int OrdersDescribed = 6;
+
     /// <summary>Wins the player's next Master levels one after another, and does whatever tasks their stars pay for.</summary>
     [Step("play on")]
     private static void PlayOn(ScenarioRun run, int levels)
@@ -104,12 +107,25 @@ internal static class SoakSteps
             return counted == settled;
         }, PaymentLimitSeconds);
         if (!agree)
-            throw new ScenarioFailure($"The game counts {counted} packs bought, the backend settled {settled} orders of it.");
+            throw new ScenarioFailure($"The game counts {counted} packs bought, the backend settled {settled} orders of it.\n{DescribeOrders(run)}");
 
         if (run.State.Notes.TryGetValue(PackNote, out string? kept) && counted < int.Parse(kept, CultureInfo.InvariantCulture))
             throw new ScenarioFailure($"{kept} packs were bought at the last start and {counted} now.");
 
         return counted;
+    }
+
+    /// <summary>What tells where a count went wrong: the backend's latest orders and the device's waiting orders.</summary>
+    private static string DescribeOrders(ScenarioRun run)
+    {
+        var payment = run.Get<DataManager>().GetData<ZephPaymentData>();
+        var handled = run.Get<DataManager>().GetData<ZephPaymentTransactionsData>().HandledTransactions ?? [];
+        var backend = run.Backend.Player is { } player ? run.Backend.Server.Operator.DescribeOrders(player, OrdersDescribed) : [];
+        var waiting = payment.PaymentWaitingOrders.Values.OrderByDescending(order => order.OrderId).Take(OrdersDescribed)
+            .Select(order => $"{order.OrderId} status {order.OrderStatus} at {order.UpdateTime}");
+        return $"  backend orders: {string.Join(", ", backend)}\n  waiting orders: {string.Join(", ", waiting)}\n"
+            + $"  handled transactions: {handled.Count}, of the backend's: "
+            + string.Join(", ", backend.Select(order => order.Split(' ')[^1]).Where(handled.ContainsKey));
     }
 
     private static void DoTasks(ScenarioRun run)
