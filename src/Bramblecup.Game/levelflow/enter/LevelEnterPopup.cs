@@ -18,6 +18,7 @@ public sealed class LevelEnterPopup : BasePopup
     private const float TutorialFadeAlpha = 0.5f;
     private const float TutorialFadeSeconds = 0.25f;
     private const string EventAreaSound = "levelEnterArea";
+    private const float WeeklyEventAreaOffset = 640;
 
     [Inject] private readonly LoadingManager _loadingManager = null!;
     [Inject] private readonly TutorialManager _tutorialManager = null!;
@@ -284,11 +285,11 @@ public sealed class LevelEnterPopup : BasePopup
         WeeklyEventAreaInfoButtonClicked(WeeklyEventArea.WeeklyEventAreaFlags.Vip),
         WeeklyEventAreaInfoButtonClicked(WeeklyEventArea.WeeklyEventAreaFlags.Tournament));
 
-    /// <summary>Beside the popup's frame on the right, where a 4:3 screen still has room for it.</summary>
+    /// <summary>Just right of the popup's frame, where a 4:3 screen still has room for it.</summary>
     private void PlaceWeeklyEventArea(WeeklyEventArea area)
     {
         Node.AddChild(area.Node);
-        area.Node.Docked(Alignment.Right, -24, 0);
+        area.Node.Pinned(Alignment.Center, WeeklyEventAreaOffset, 0);
     }
 
     /// <summary>Plays "levelEnterArea" once per popup, and never over a board.</summary>

@@ -16,7 +16,7 @@ internal static class LevelSuccessTemplates
         (popup.GainedCoinScoreComponent, popup.coinAnimationComponent) = (coinText, coinFlyer);
         popup.rewardsAreaLayout = Row(starArea, coinArea).Gap(90).Named("RewardsArea");
         popup.BoosterRewardsAreaRectTransform = Box(10, 10).Named("BoosterTarget").Pinned(Alignment.Bottom, 0, 120);
-        popup.RightAreaTransform = Box(300, 340).Named("RightArea").Docked(Alignment.Right, -24, 0);
+        popup.RightAreaTransform = Box(300, 370).Named("RightArea").Docked(Alignment.Right, -24, 0);
         popup.BoosterRewardView = exchange => BoosterReward(exchange);
         popup.qaLevelArea = QALevelArea.Build();
         popup.qaLevelArea.Node.SetActive(false);

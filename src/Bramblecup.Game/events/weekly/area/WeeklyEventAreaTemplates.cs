@@ -5,7 +5,7 @@ namespace Bramblecup.Events;
 internal static class WeeklyEventAreaTemplates
 {
     private const float Width = 300;
-    private const float Height = 340;
+    private const float Height = 370;
     private const float SlideDistance = 480;
 
     /// <summary>A card beside the level screens that slides in from the right edge; the caller docks it there.</summary>
@@ -53,7 +53,7 @@ internal static class WeeklyEventAreaTemplates
         Node picture = Box(220, 180, ball.Pinned(Alignment.Center), item.InfoButton.Node.Pinned(Alignment.BottomRight, -6, 14));
         return Card(
                 Width, Height,
-                Localized("ui.popup.superdisco.title", Styles.Heading.At(34)).Node.Wide(Width - 40),
+                Localized("ui.popup.superdisco.title", Styles.Heading.At(34)).Node.Sized(Width - 40, 84),
                 picture,
                 item.FillSlider.Node)
             .Named("SuperDiscoItem")
