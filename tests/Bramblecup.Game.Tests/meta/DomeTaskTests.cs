@@ -74,6 +74,22 @@ public sealed class DomeTaskTests : EconomyTest
         Assert.Equal(hammers, Get<InventoryManager>().GetValue(BoosterType.Hammer));
     }
 
+    [Fact]
+    public void ALiftedLidOfTheTopRowLeavesTheInstructionsReadable()
+    {
+        Launch();
+        var game = Open(null, () => { });
+        Rect info = game.Info.Node.ScreenRect();
+        DomeView top = game.Domes.MinBy(view => Math.Abs(view.Node.ScreenRect().Center.Y - info.Center.Y))!;
+
+        game.OnDomeButtonClick(top);
+        StepSeconds(1);
+
+        Rect lid = top.DomeTopImage.Node.ScreenRect();
+        float overlap = Math.Min(lid.YMax, info.YMax) - Math.Max(lid.YMin, info.YMin);
+        Assert.True(overlap <= 1, $"the lifted lid lies {overlap} pixels over the instructions");
+    }
+
     private DomeTaskPopup Open(Action? onSkip, Action completed)
     {
         Popups.Show(new DomeTaskPopupData(onSkip, completed, DomeTaskType.Lunch,

@@ -7,6 +7,10 @@ internal static class DomeTemplates
 {
     private const float DomeSize = 190;
 
+    // A lifted lid of the top row rises into this room rather than over the instructions.
+    private const float LidHeadroom = 70;
+    private const float SelectedLift = 110;
+
     [Template("Popups/DomeTaskPopup")]
     private static DomeTaskPopup Domes() => BarePopup<DomeTaskPopup>(popup =>
     {
@@ -26,7 +30,7 @@ internal static class DomeTemplates
         Node grid = Grid(4, DomeSize + 10, DomeSize, popup.Domes.Select(dome => dome.Node)).Named("Domes").Gap(6);
         Node targets = Column(popup.DomeTargets.Select(target => target.Node)).Named("Targets").Gap(16).Wide(540);
         return Layer("DomeGame",
-            Column(Row(popup.TitleImage, popup.Title).Gap(10), popup.Info, Row(Box(4 * (DomeSize + 16), 3 * (DomeSize + 6), grid), targets).Gap(30)).Gap(10),
+            Column(Row(popup.TitleImage, popup.Title).Gap(10), popup.Info, Box(1, LidHeadroom), Row(Box(4 * (DomeSize + 16), 3 * (DomeSize + 6), grid), targets).Gap(30)).Gap(10),
             popup.TutorialFade,
             popup.TutorialBubble.Pinned(Alignment.Center, -230, -372),
             popup.TutorialHand);
@@ -52,7 +56,7 @@ internal static class DomeTemplates
             States =
             {
                 new AnimatorState("Idle"),
-                Clips.Fly(DomeView.SelectedState, lid, Vector2.Zero, new Vector2(0, 150), 0.35f).Then("Lifted"),
+                Clips.Fly(DomeView.SelectedState, lid, Vector2.Zero, new Vector2(0, SelectedLift), 0.35f).Then("Lifted"),
                 new AnimatorState("Lifted"),
                 Clips.Fly(DomeView.UnselectedState, lid, Vector2.Zero, new Vector2(0, 110), 0.3f).Then("Lifted"),
                 Clips.Pulse(DomeView.BeforeCollectState, view.DomeTargetImage.Node, 0.4f, 0.25f).Then("Lifted"),
