@@ -9,7 +9,7 @@ task Junk stars=1 icon=📦: Clear out the old boxes | Saca las cajas viejas
   Vazor at Door
   camera Counter
   Vazor walks MiddleRight Counter
-  Vazor Sly: One star, as promised. Stand back! | Una estrella, lo prometido. ¡Atrás!
+  Vazor Sly: One star, as promised. Stand back! | Una estrella, como te prometí. ¡Aparta!
   Vazor Stretch 1.5
   clear Junk
   effect Dust
@@ -22,13 +22,13 @@ task Dust stars=1 icon=🧹: Sweep away the dust | Barre el polvo
   Zudiz walks MiddleLeft Middle
   Zudiz Happy 👋: Ziv! You said cafe. I brought a broom, just in case. | ¡Ziv! Dijiste café. Traje una escoba, por si acaso.
   Ziv Happy: Zudiz! And who is this with you? | ¡Zudiz! ¿Y quién viene contigo?
-  Zudiz Point: Our new helper. What should we call you? | Nuestra nueva ayudante. ¿Cómo te llamamos?
+  Zudiz Point: Our new helper. What should we call you? | Viene a echarnos una mano. ¿Cómo te llamamos?
   name player
-  Ziv Cheer: Welcome to Bramblecup, [[PlayerName]]! | ¡Bienvenida a Bramblecup, [[PlayerName]]!
+  Ziv Cheer: Welcome to Bramblecup, [[PlayerName]]! | ¡Bramblecup te da la bienvenida, [[PlayerName]]!
   Zudiz Sweep 2
   clear Dust
   effect Sparkles
-  Zudiz Sly: [[PlayerName]] does the stars, I do the dust. Fair? | [[PlayerName]] pone las estrellas y yo el polvo. ¿Justo?
+  Zudiz Sly: [[PlayerName]] does the stars, I do the dust. Fair? | [[PlayerName]] pone las estrellas y yo quito el polvo. ¿Te parece justo?
 
 task Floor stars=1 icon=🪵 coins=20: Lay a new floor | Pon un suelo nuevo
   Vazor at Door

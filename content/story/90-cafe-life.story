@@ -31,7 +31,7 @@ idle Duck Loop weight=2
   Duck Dance 3
 
 bubble UserClick
-  Ziv Happy: Welcome to Bramblecup! | ¡Bienvenido a Bramblecup!
+  Ziv Happy: Welcome to Bramblecup! | ¡Bienvenidos a Bramblecup!
 
 bubble UserClick
   Ziv Speak: The coffee is nearly ready. | El café ya casi está.
