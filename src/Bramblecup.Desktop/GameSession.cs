@@ -15,11 +15,15 @@ public sealed class GameSession : IDisposable
 
     private static bool isCompilingAhead;
 
+    /// <summary>The registration of the game's templates that <see cref="Prepare"/> began, for the next <see cref="Start"/>.</summary>
+    private static Task? prepared;
+
     private BackendLink? _backend;
     private ProfileLock? _profileLock;
     private bool _isClosed;
 
-    private GameSession(SessionOptions options)
+    /// <param name="templates">The registration of the game's templates, when it runs on another core; without it, it runs here.</param>
+    private GameSession(SessionOptions options, Task? templates = null)
     {
         StartLog.Mark("session");
         StartLog.WatchFrames();
@@ -32,6 +36,7 @@ public sealed class GameSession : IDisposable
             UseProfile(options.Profile);
 
         Application.SystemLanguage = options.Language;
+        templates?.GetAwaiter().GetResult();
         Templates.Register(GameAssembly);
         StartLog.Mark("templates registered");
     }
@@ -49,14 +54,17 @@ public sealed class GameSession : IDisposable
     /// <summary>Whether the game has asked to quit.</summary>
     public bool HasEnded => Application.IsQuitRequested;
 
+    /// <summary>
+    /// Begins the work of the next <see cref="Start"/> that needs nothing of the main thread on other cores, so that it goes on while
+    /// the main thread does something else first, such as opening the window. Nothing else may use the templates until then.
+    /// </summary>
+    public static void Prepare() => prepared ??= BeginStart();
+
     /// <summary>Starts the game and its backend. The first scene loads in the first step.</summary>
     public static GameSession Start(SessionOptions options)
     {
-        StartCollections.Hold();
-        Font.FindSystemFonts().Forget();
-        AssetJson.WarmUp().Forget();
-        StartWarmUp.Begin();
-        var session = StartEmpty(options);
+        Task templates = Interlocked.Exchange(ref prepared, null) ?? BeginStart();
+        var session = new GameSession(options, templates);
         if (session.IsProfileInUse)
         {
             SceneLoader.Load(SceneNames.ProfileInUse);
@@ -68,6 +76,17 @@ public sealed class GameSession : IDisposable
         StartLog.Mark("backend started");
         SceneLoader.Load(SceneNames.Welcome);
         return session;
+    }
+
+    /// <summary>The start's work on other cores, the registration of the templates among it, which the session waits for.</summary>
+    private static Task BeginStart()
+    {
+        StartCollections.Hold();
+        Task templates = Task.Run(static () => Templates.Register(GameAssembly));
+        Font.FindSystemFonts().Forget();
+        AssetJson.WarmUp().Forget();
+        StartWarmUp.Begin();
+        return templates;
     }
 
     /// <summary>Readies the engine and the game's content, but starts nothing of the game.</summary>

@@ -31,6 +31,7 @@ internal static class Program
     private static void Play(ParseResult arguments)
     {
         EngineLog.Output += PrintProblem;
+        GameSession.Prepare();
         using var window = new GameWindow(arguments.GetValue(CommonOptions.Size), arguments.GetValue(CommonOptions.Renderer));
         using var session = GameSession.Start(new SessionOptions
         {
