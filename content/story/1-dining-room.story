@@ -64,7 +64,7 @@ task Windows stars=2 icon=🪟 coins=20: Open up the windows | Abre las ventanas
   Pim at Entrance
   Pim walks MiddleLeft Windows
   Pim Shocked 😮: Mum says this place is haunted. | Mamá dice que aquí hay fantasmas.
-  Ziv Happy: Only by dust bunnies. I'm Ziv. | Solo por conejitos de polvo. Soy Ziv.
+  Ziv Happy: Only by dust bunnies. I'm Ziv. | Los únicos fantasmas son las pelusas. Soy Ziv.
   Pim Idea: I'm Pim. Can I see the ghosts anyway? | Yo soy Pim. ¿Puedo ver los fantasmas igual?
   restore Windows
   Ziv Cheer: Light at last! Let's spin the wheel for luck. | ¡Por fin entra luz! Giremos la rueda para tener suerte.
