@@ -1,4 +1,5 @@
 using Bramblecup.Meta;
+using Bramblecup.Shell;
 using SpinTask;
 
 namespace Bramblecup.Tests.Meta;
@@ -51,5 +52,53 @@ public sealed class TaskGameTests : CutsceneTest
         Assert.False(Popups.IsOpen(nameof(DomeTaskPopup)));
         Assert.True(Popups.IsOpen(nameof(DomeTaskRewardPopup)));
         Assert.True(done.IsPending);
+    }
+
+    [Theory]
+    [InlineData("StartSpinTask")]
+    [InlineData("StartDomeTask DomeTaskType=Dinner")]
+    public void ATaskThatGivesUpGivesBackNoHideKeyItNeverTook(string command)
+    {
+        var (_, group) = PlaceSkipButton();
+        Get<ExtendedQuestManager>().ActiveEpisodeNo = 999;
+        Store(Scene("Task", command));
+
+        var done = Manager.PlayCutsceneByName("Task");
+        StepSeconds(1);
+
+        Assert.False(done.IsPending);
+        Assert.Equal(0, Logged("is not in the dictionary"));
+        Assert.True(group.BlocksRaycasts);
+    }
+
+    [Fact]
+    public void TheDomesGiveBackTheHideKeyThatTheirOwnSkipTook()
+    {
+        var (button, group) = PlaceSkipButton();
+        Get<ExtendedQuestManager>().ActiveEpisodeNo = 1;
+        Store(Scene("Lunch", "StartDomeTask DomeTaskType=Lunch", "CutsceneWait Duration=30 after=1"));
+        Manager.PlayCutsceneByName("Lunch");
+        StepSeconds(1);
+        var popup = (DomeTaskPopup)Popups.GetActivePopup(nameof(DomeTaskPopup))!;
+
+        popup.TriggerSkip();
+        popup.TriggerSkip();
+        StepSeconds(1);
+        Assert.False(group.BlocksRaycasts);
+
+        ((DomeTaskPopupData)popup.Data).CompleteCallback!();
+        StepSeconds(1);
+        Assert.Equal(0, Logged("is not in the dictionary"));
+        Assert.True(button.Node.ActiveSelf);
+        Assert.True(group.BlocksRaycasts);
+        Assert.Equal(1, group.Alpha, 3);
+    }
+
+    private static (Button Button, CanvasGroup Group) PlaceSkipButton()
+    {
+        var group = new CanvasGroup { BlocksRaycasts = true };
+        var button = new Button();
+        Place(new Node("CutsceneSkip", group).With(new Node("Button", button), new CutsceneSkipButton(button, group)));
+        return (button, group);
     }
 }

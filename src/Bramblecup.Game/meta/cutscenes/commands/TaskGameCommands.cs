@@ -14,14 +14,20 @@ public abstract class TaskGameCommand : CutsceneCommand
     [Inject] protected readonly ExtendedQuestManager QuestManager = null!;
     [Inject] protected readonly PopupManager PopupManager = null!;
 
+    /// <summary>The button that the popup's own skip hid, if it did; only that hide key is given back.</summary>
+    private CutsceneSkipButton? _hiddenOn;
+
     public override void Complete()
     {
         base.Complete();
-        if (CutsceneManager.cutsceneSkipButton.OrNull() is { } button)
+        if (_hiddenOn is { } hidden)
         {
-            button.RemoveHideKey(commandData.commandName);
-            button.Node.SetActive(CutsceneManager.IsAnyCutsceneRunning());
+            _hiddenOn = null;
+            hidden.RemoveHideKey(commandData.commandName);
         }
+
+        if (CutsceneManager.cutsceneSkipButton.OrNull() is { } button)
+            button.Node.SetActive(CutsceneManager.IsAnyCutsceneRunning());
     }
 
     protected override void ExecuteInstant() => Execute();
@@ -38,7 +44,14 @@ public abstract class TaskGameCommand : CutsceneCommand
     }
 
     /// <summary>Given to the popup: its own skip hides the cutscene's skip button.</summary>
-    protected void HideSkipButton() => CutsceneManager.cutsceneSkipButton.OrNull()?.AddHideKey(commandData.commandName);
+    protected void HideSkipButton()
+    {
+        if (_hiddenOn is not null || CutsceneManager.cutsceneSkipButton.OrNull() is not { } button)
+            return;
+
+        _hiddenOn = button;
+        button.AddHideKey(commandData.commandName);
+    }
 
     protected void LogSkip(int action, int itemId) =>
         LogManager.LogAction(action, itemId, new LogExtra { ["ActiveEpisodeNo"] = QuestManager.ActiveEpisodeNo });
