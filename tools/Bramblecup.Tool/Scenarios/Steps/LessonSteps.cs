@@ -40,6 +40,22 @@ internal static class LessonSteps
         Node.FindAnywhere<TutorialFadeController>() is { } fade && Match3UIController.Instance?.CurrentArea.TargetsView.Node.WorldRect is { } goals
         && fade.HolePlaces.Any(place => goals.Contains(new System.Numerics.Vector2(place.X, place.Y)));
 
+    /// <summary>The lesson's dimming has a hole over every square that holds a layer of the family, the ice under pieces too.</summary>
+    [Condition("obstacles lit")]
+    private static bool AreObstaclesLit(ScenarioRun run, ObstacleType family)
+    {
+        if (Node.FindAnywhere<TutorialFadeController>() is not { } fade)
+            return false;
+
+        var holes = fade.HolePlaces.ToList();
+        bool isOfFamily(ObstacleModel? layer) => layer?.type.GetBaseType() == family.GetBaseType();
+        var places = BoardManager.Instance
+            .Where(square => (square.container?.obstacles ?? []).Exists(isOfFamily) || isOfFamily(GnomeManager.Instance.GetIceObstacle(square.pos)))
+            .Select(square => TutorialOverlays.PlaceOf(square.pos))
+            .ToList();
+        return places.Count > 0 && places.TrueForAll(place => holes.Exists(hole => MathF.Abs(hole.X - place.X) + MathF.Abs(hole.Y - place.Y) < 0.01f));
+    }
+
     /// <summary>So many of the level's lessons have not completed yet, the running one among them.</summary>
     [Condition("lessons left")]
     private static bool HasLessonsLeft(ScenarioRun run, int count) => Match3TutorialManager.Instance?.RemainingCount == count;
