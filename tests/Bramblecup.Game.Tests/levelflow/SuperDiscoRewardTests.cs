@@ -14,6 +14,9 @@ public sealed class SuperDiscoRewardTests : InterfaceTest
 {
     private const int BallLevel = 61;
 
+    /// <summary>A level at which the shop is open.</summary>
+    private const int ShopLevel = 80;
+
     [Fact]
     public void TheSceneOpensWaitsForATapClosesAndThePopupLeaves()
     {
@@ -64,18 +67,21 @@ public sealed class SuperDiscoRewardTests : InterfaceTest
     }
 
     [Theory]
-    [InlineData(3, false, true)]
-    [InlineData(2, false, false)]
-    [InlineData(3, true, false)]
-    public void AFullWinStreakSendsThePlayerToTheShopsDealsOncePerPeriod(int streak, bool isTimerRunning, bool goesToDeals)
+    [InlineData(ShopLevel, 3, false, true)]
+    [InlineData(ShopLevel, 2, false, false)]
+    [InlineData(ShopLevel, 3, true, false)]
+    [InlineData(BallLevel, 3, false, false)]
+    public void AFullWinStreakSendsThePlayerToTheShopsDealsOncePerPeriodOnceTheShopIsOpen(
+        int level, int streak, bool isTimerRunning, bool goesToDeals)
     {
         Get<InventoryManager>().SetValue((int)ExchangeType.Score, (int)ScoreType.Streak, streak);
         if (isTimerRunning)
             Get<PlayerPrefTimerHelper>().CheckTimePassed("TimeDealsPopupSecond", 86400);
 
-        var popup = Win(BallLevel, noLossStreak: 10);
+        var popup = Win(level, noLossStreak: 10);
         StepUntil(() => popup.SuccessState == State.DiscoOpening);
         Assert.Equal(goesToDeals, Get<TemporaryDataBuffer>().HasKey(TaskChecks.ShopTabTriggerKey));
+        Assert.Equal(isTimerRunning, Get<PlayerPrefTimerHelper>().IsTimerExists("TimeDealsPopupSecond"));
     }
 
     /// <summary>Opens the popup for a won Master level and taps once the opening lets it.</summary>

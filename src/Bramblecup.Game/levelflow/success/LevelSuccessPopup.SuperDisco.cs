@@ -41,13 +41,15 @@ public sealed partial class LevelSuccessPopup
 
     /// <summary>
     /// A player whose win streak is full as well goes back to the cafe, where the shop's deals tab opens, at most once in the timer's
-    /// period; the timer itself is restarted there.
+    /// period; the timer itself is restarted there. While the shop is still closed for the player's level there is nothing to show, so
+    /// the player goes on as after any win and the period is kept for when it opens.
     /// </summary>
     private void CheckAndSetShopTabTrigger()
     {
         bool isStreakFull = _streakManager.GetCurrentStreak(StreakType.Default) >= _streakManager.GetMaxStreakValue(StreakType.Default);
         bool isDiscoWin = IsNoLossStreakApplicable() && _streakManager.noLossStreak == _streakManager.SuperDiscoBallStartCount();
-        if (!isStreakFull || !isDiscoWin || !_playerPrefTimerHelper.CheckTimePassedByConfig(ShopTabTimer, ShopTabTimerLimitKey, justCheck: true))
+        if (!isStreakFull || !isDiscoWin || !ShopTab.IsOpenFor(_levelManager.GetLevel(), _remoteConfigWrapper)
+            || !_playerPrefTimerHelper.CheckTimePassedByConfig(ShopTabTimer, ShopTabTimerLimitKey, justCheck: true))
             return;
 
         _parameters.disableNextLevel = true;

@@ -25,6 +25,9 @@ public sealed class ShopTab : BaseTab
     public const string ShowAllSameCostTypeKey = "shop_tab_show_all_same_cost_type";
     public const int DefaultMinLevel = 75;
 
+    /// <summary>Whether a player of this level can use the shop; below its level the tab only says that it is still closed.</summary>
+    public static bool IsOpenFor(int level, IRemoteConfigWrapper remote) => level >= remote.GetInt(MinLevelKey, DefaultMinLevel);
+
     [Inject] private readonly InventoryManager _inventoryManager = null!;
     [Inject] private readonly ExchangeManager _exchangeManager = null!;
     [Inject] private readonly PopupManager _popupManager = null!;
