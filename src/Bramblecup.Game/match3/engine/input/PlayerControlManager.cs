@@ -159,6 +159,14 @@ public sealed class PlayerControlManager : Match3Manager<PlayerControlManager>
 
     private void Follow(Touch touch)
     {
+        // A press on the interface over the board, such as a popup's button, is the interface's: neither it nor its release, which
+        // may come after the popup has gone, acts on the squares beneath.
+        if (touch.Phase == TouchPhase.Began && UiEvents.IsPointerOverInterface)
+        {
+            ForgetTouch();
+            return;
+        }
+
         var world = BoardCamera.ScreenToWorldPoint(touch.Position);
         var point = new Vector2(world.X, world.Y);
         if (!Board.TryGetRealPositionToSquarePosition(point, out var position))
@@ -179,6 +187,12 @@ public sealed class PlayerControlManager : Match3Manager<PlayerControlManager>
             else if (touch.Phase == TouchPhase.Ended)
                 OnSingleTap(position);
         }
+    }
+
+    private void ForgetTouch()
+    {
+        _trackedFingerId = -1;
+        _initialTouchSquarePosition = null;
     }
 
     private void Drag(SquarePosition start, Vector2 travelled)
