@@ -90,6 +90,35 @@ public sealed class DomeTaskTests : EconomyTest
         Assert.True(overlap <= 1, $"the lifted lid lies {overlap} pixels over the instructions");
     }
 
+    [Fact]
+    public void LiftedLidsHideNoPrizeOfTheRowAbove()
+    {
+        Launch();
+        var game = Open(null, () => { });
+        game.OnDomeButtonClick(game.TutorialDome!);
+        StepSeconds(1);
+
+        // Two domes one above the other, neither lifted yet; the screen's rows may count up or down.
+        var columns = game.Domes.GroupBy(view => MathF.Round(view.Node.ScreenRect().Center.X))
+            .Select(column => column.OrderBy(view => view.Node.ScreenRect().Center.Y).ToList()).ToList();
+        var (upper, lower) = columns.SelectMany(column => column.Zip(column.Skip(1)))
+            .First(pair => !game.DomesByView[pair.First].IsOpened && !game.DomesByView[pair.Second].IsOpened);
+        bool upIsHigher = game.Title.Node.ScreenRect().Center.Y > upper.Node.ScreenRect().Center.Y;
+        if (!upIsHigher)
+            (upper, lower) = (lower, upper);
+
+        game.OnDomeButtonClick(upper);
+        StepSeconds(1);
+        game.OnDomeButtonClick(lower);
+        StepSeconds(1);
+
+        Rect lid = lower.DomeTopImage.Node.ScreenRect(), prize = upper.DomeTargetImage.Node.ScreenRect();
+        bool overlaps = Math.Min(lid.YMax, prize.YMax) - Math.Max(lid.YMin, prize.YMin) > 1;
+        Assert.True(!overlaps || lower.DomeTopImage.Alpha < 0.05f, $"a lifted lid of alpha {lower.DomeTopImage.Alpha} lies over the prize above it");
+        lower.SetDomeInactive(isOpened: true);
+        Assert.True(lower.DomeTopImage.Alpha < 0.05f, $"the end of the game brought a lifted lid back");
+    }
+
     private DomeTaskPopup Open(Action? onSkip, Action completed)
     {
         Popups.Show(new DomeTaskPopupData(onSkip, completed, DomeTaskType.Lunch,

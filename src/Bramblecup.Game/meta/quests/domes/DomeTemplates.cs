@@ -7,7 +7,8 @@ internal static class DomeTemplates
 {
     private const float DomeSize = 190;
 
-    // A lifted lid of the top row rises into this room rather than over the instructions.
+    // A lifted lid rises into this room rather than over the instructions, and fades as it goes, so that it hides no prize of the
+    // row above.
     private const float LidHeadroom = 70;
     private const float SelectedLift = 110;
 
@@ -56,9 +57,9 @@ internal static class DomeTemplates
             States =
             {
                 new AnimatorState("Idle"),
-                Clips.Fly(DomeView.SelectedState, lid, Vector2.Zero, new Vector2(0, SelectedLift), 0.35f).Then("Lifted"),
+                Clips.Fly(DomeView.SelectedState, lid, Vector2.Zero, new Vector2(0, SelectedLift), 0.35f).Fade(view.DomeTopImage, (0.15f, 1), (0.35f, 0)).Then("Lifted"),
                 new AnimatorState("Lifted"),
-                Clips.Fly(DomeView.UnselectedState, lid, Vector2.Zero, new Vector2(0, 110), 0.3f).Then("Lifted"),
+                Clips.Fly(DomeView.UnselectedState, lid, Vector2.Zero, new Vector2(0, 110), 0.3f).Fade(view.DomeTopImage, (0.1f, 1), (0.3f, 0)).Then("Lifted"),
                 Clips.Pulse(DomeView.BeforeCollectState, view.DomeTargetImage.Node, 0.4f, 0.25f).Then("Lifted"),
             },
         });

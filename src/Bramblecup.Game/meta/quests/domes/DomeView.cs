@@ -62,7 +62,7 @@ public sealed class DomeView : Component
     {
         if (isOpened)
         {
-            DomeTopImage.Color = DomeInactiveColor;
+            DomeTopImage.Color = DomeInactiveColor with { A = DomeTopImage.Alpha };
             DomeBottomImage.Color = DomeInactiveColor;
         }
         else
