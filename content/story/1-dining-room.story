@@ -211,6 +211,7 @@ task Plants stars=2 icon=🪴: Pot the plants | Planta las macetas
   camera @5.5,2
   & zoom 5.6
   restore Plants
+  zoom 3.8
   Odile Happy 🌿: There. Green again. Like her. | Ya está. Verdes otra vez. Como ella.
   Odile leaves
 
