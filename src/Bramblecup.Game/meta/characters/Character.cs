@@ -234,6 +234,7 @@ public sealed class Character : Component
     {
         CharacterBalloonController?.SetImageAlpha(0);
         CharacterBalloonController?.ExistingTipBalloon?.SetVisible(false);
+        AnimationController.OnFigureHidden();
         RendererRoot.SetActive(false);
         IsHidden = true;
     }

@@ -117,6 +117,16 @@ public sealed class CharacterAnimationController : Component
         HoldPropsOf(record.Clips[0]);
     }
 
+    /// <summary>
+    /// The figure is being hidden. Its animator stops and starts again from rest when shown, so an action that ends with its clip
+    /// would never end: it ends now, and whoever waits for it goes on. An action on a timer runs out as usual.
+    /// </summary>
+    public void OnFigureHidden()
+    {
+        if (_finish is not null && _timer is null && CurrentAction is { } action && WaitsForItsClip(action))
+            EndAction();
+    }
+
     public void StopAction()
     {
         _sequenceQueue.Clear();
@@ -233,6 +243,9 @@ public sealed class CharacterAnimationController : Component
                 break;
         }
     }
+
+    private static bool WaitsForItsClip(CharacterAnimationData record) =>
+        record.StateType is CharacterAnimationStateType.OneTime or CharacterAnimationStateType.SequenceEnter or CharacterAnimationStateType.SequenceExit;
 
     private void EndAction()
     {

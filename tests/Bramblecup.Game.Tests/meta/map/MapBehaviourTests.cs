@@ -194,6 +194,32 @@ public sealed class MapBehaviourTests : EngineTest
         Assert.False(shadow.Node.ActiveSelf);
     }
 
+    /// <summary>A hidden figure's animator stands still, so an action that ends with its clip must not wait for it: a scene waits on it.</summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void AOneTimeActionEndsWhenItsFigureIsHiddenWhileItPlaysOrBeforeItStarts(bool hideWhilePlaying, bool hideBefore)
+    {
+        Character ziv = Character.Build("Ziv", CharacterAnimationGroup.Female, new CutsceneAI(), "5", customer: false);
+        SceneLoader.ActiveScene.Add(ziv.Node);
+        Step(2);
+        if (hideBefore)
+            ziv.Hide();
+
+        int ended = 0;
+        ziv.PlayAction("Laugh", null, () => ended++, false);
+        Step();
+        if (hideWhilePlaying)
+            ziv.Hide();
+
+        ziv.Show();
+        StepSeconds(10);
+
+        Assert.Equal(1, ended);
+        Assert.Null(ziv.AnimationController.CurrentAction);
+    }
+
     [Theory]
     [InlineData(0, 0)]
     [InlineData(30, -12)]
