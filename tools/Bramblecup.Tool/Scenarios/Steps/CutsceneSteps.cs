@@ -127,6 +127,11 @@ internal sealed class CutsceneSteps : IDumpSection
         run.Wait(1);
     }
 
+    /// <summary>Answers the running cutscene until someone in the cafe plays this action.</summary>
+    [Step("play until action")]
+    private static void PlayUntilAction(ScenarioRun run, string action) => PlayUntil(
+        run, () => Node.FindAllAnywhere<Character>().Exists(person => person.AnimationController.CurrentAction?.AnimationName == action), action);
+
     private static void PlayUntil(ScenarioRun run, Func<bool> condition, string what)
     {
         float limit = Time.Unscaled + ScenarioRun.WaitLimit;
