@@ -96,7 +96,7 @@ task Counter stars=2 icon=🧁 coins=30: Build the counter | Monta el mostrador
   Vazor Proud: Solid oak. You could dance on this one too. | Roble macizo. En este también podrías bailar.
   Ziv Happy: Stay, Vazor. Every cafe needs a handyman. | Quédate, Vazor. Todo café necesita un manitas.
   Vazor joins
-  Vazor Sly: Paid in coffee? | ¿Pagado en café?
+  Vazor Sly: Paid in coffee? | ¿Y me pagas en café?
 
 task CoffeeMachine stars=1 icon=☕: Take the coffee machine apart | Desmonta la cafetera
   Zudiz at Door
