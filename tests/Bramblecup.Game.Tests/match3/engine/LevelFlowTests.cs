@@ -96,6 +96,24 @@ public sealed class LevelFlowTests : LevelFixture
     }
 
     [Fact]
+    public void TheSkipCaptionIsGoneBeforeTheSuccessPopupShowsItsOwn()
+    {
+        Win("level: 5\nmoves: 11");
+        StepUntil(() => ShowsSkip);
+
+        bool bothShown = false;
+        var popups = Services.Resolve<PopupManager>();
+        for (int frame = 0; frame < 20 * 60 && !popups.IsOpen<LevelSuccessPopup>(); frame++)
+        {
+            Step();
+            bothShown |= ShowsSkip && popups.IsOpen<LevelSuccessPopup>();
+        }
+
+        Assert.True(popups.IsOpen<LevelSuccessPopup>());
+        Assert.False(bothShown || ShowsSkip);
+    }
+
+    [Fact]
     public void ATipLevelIsWonWhenItsMovesRunOutAndPaysAtLeastThirtyCoins()
     {
         Play(RedLine + "type: Tip\nmoves: 1\ngoals: Coin=1");

@@ -85,7 +85,10 @@ public sealed class LevelEnding : Component
             yield break;
 
         _isPaidOut = true;
-        DisableSkipEnding();
+        // The popup has a "Tap to continue" of its own: the skip caption is gone before it comes.
+        bool skipHidden = !_isSkipEnabled;
+        DisableSkipEnding(() => skipHidden = true);
+        yield return Wait.Until(() => skipHidden);
         foreach (var flight in eventTweenCanvas.Children.Reverse().ToList())
             Pool.Despawn(flight);
         CommitExtraCoins();

@@ -8,6 +8,17 @@ internal static class LevelGallery
     [GalleryEntry("match3/level", Services = true)]
     private static IEnumerator Level(GalleryStage stage) => Open(LevelNo);
 
+    /// <summary>An eight-row board with the caption that skips a won level's bonus.</summary>
+    [GalleryEntry("match3/level-skip-ending", Services = true)]
+    private static IEnumerator SkipEnding(GalleryStage stage)
+    {
+        yield return Open(16);
+        var skip = StateManager.Instance.Ending.SkipButton;
+        skip.Node.SetActive(true);
+        skip.AnimateShow();
+        yield return Wait.Seconds(1);
+    }
+
     /// <summary>Loads a Master level's board and waits until it is started and takes moves.</summary>
     public static IEnumerator Open(int levelNo)
     {

@@ -15,9 +15,17 @@ public sealed class SkipEndingCanvasComponent : Component
             overlay,
             overlay._canvasGroup,
             TapAnywhere().Named("SkipEndingButton").OnClick(() => StateManager.Instance.SkipEnding()),
-            Caption("ui.popup.levelsuccess.info", 52).Sized(900, 80).Pinned(Alignment.Bottom, 0, 70)).Hidden();
+            ContinuePill()).Hidden();
         return overlay;
     }
+
+    /// <summary>
+    /// The caption keeps to the lowest edge of the screen on a dark pill: a tall board reaches down to that edge, and its bottom row
+    /// plays the bonus too.
+    /// </summary>
+    private static Node ContinuePill() => Box(
+        600, 72, Picture("panel_dark").Filling(), Caption("ui.popup.levelsuccess.info", 44).Node.Filling(new Padding(20, 6, 20, 10)))
+        .Named("ContinuePill").Docked(Alignment.Bottom, 0, 6);
 
     public void AnimateShow() => _canvasGroup.TweenAlpha(1, 0.75f).From(0);
 
