@@ -33,6 +33,17 @@ public sealed class TextTests : InterfaceTest
         Assert.Equal("0 second", Texts.FormatDuration(TimeSpan.Zero, TimeFormat.Default));
     }
 
+    [Theory]
+    [InlineData(3600, false, "60 minutes")]
+    [InlineData(3600, true, "1 hour")]
+    [InlineData(7200, true, "2 hours")]
+    [InlineData(5400, true, "1 hour 30 minutes")]
+    [InlineData(86400, true, "1 day")]
+    [InlineData(60, true, "1 minute")]
+    [InlineData(1800, true, "30 minutes")]
+    public void WholeUnitsWriteExactlyOneHourAsAnHour(int seconds, bool wholeUnits, string expected) =>
+        Assert.Equal(expected, Texts.FormatDuration(TimeSpan.FromSeconds(seconds), TimeFormat.Default, wholeUnits: wholeUnits));
+
     [Fact]
     public void ACountdownChoosesItsFormatAndCompletesOnce()
     {

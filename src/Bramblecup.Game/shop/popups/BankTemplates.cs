@@ -167,6 +167,8 @@ internal static class BankTemplates
         item.ItemImage = Icon("booster_hammer", 70);
         item.ItemAmount = Number("x1", 46);
         item.TimeSpanUI = Kit.Countdown(Styles.Outlined.At(40).OneLine());
+        // A pack of exactly one hour of lives reads "1 hour" beside the others' "2 hours", not "60 minutes".
+        item.TimeSpanUI.WholeUnits = true;
         item.HorizontalLayoutGroup = new RowLayout { Spacing = 6 };
         new Node("RewardLine", item, item.HorizontalLayoutGroup).Sized(186, 84).With(item.ItemImage, item.ItemAmount, item.TimeSpanUI.Node.Hidden());
         item.Node.SetActive(false);

@@ -11,13 +11,19 @@ public static class TimeFormatExtensions
 
     public static ITimeFormatProvider GetTimeFormatProvider(this TimeFormat format) => Providers[(int)format];
 
-    /// <summary>A duration in the player's language, with at most so many units and none above the highest.</summary>
+    /// <summary>
+    /// A duration in the player's language, with at most so many units and none above the highest. A duration of exactly one day,
+    /// hour or minute is written in the unit below ("24 hours"), unless <paramref name="wholeUnits"/> asks for "1 day".
+    /// </summary>
     public static string FormatDuration(
         this LocalizationManager? localization, TimeSpan duration, TimeFormat format, int unitCount = 2,
-        TimeSpanKey highest = TimeSpanKey.Day)
+        TimeSpanKey highest = TimeSpanKey.Day, bool wholeUnits = false)
     {
         ITimeFormatProvider provider = format.GetTimeFormatProvider();
-        var largest = (TimeSpanKey)Math.Clamp(unitCount, (int)LargestUnit(duration, highest), (int)TimeSpanKey.Day);
+        TimeSpanKey largestUnit = LargestUnit(duration, highest);
+        if (wholeUnits && largestUnit < highest && IsOneWhole(duration, largestUnit + 1))
+            largestUnit++;
+        var largest = (TimeSpanKey)Math.Clamp(unitCount, (int)largestUnit, (int)TimeSpanKey.Day);
         string[] units = ["Day", "", "Hour", "", "Minute", "", "Second", ""];
         int shown = 0;
         for (TimeSpanKey unit = largest; unit >= TimeSpanKey.Second && shown < unitCount; unit--)
@@ -44,6 +50,14 @@ public static class TimeFormatExtensions
         { TotalHours: > 1 } when highest >= TimeSpanKey.Hour => TimeSpanKey.Hour,
         { TotalMinutes: > 1 } when highest >= TimeSpanKey.Minute => TimeSpanKey.Minute,
         _ => TimeSpanKey.Second,
+    };
+
+    private static bool IsOneWhole(TimeSpan duration, TimeSpanKey unit) => unit switch
+    {
+        TimeSpanKey.Day => duration == TimeSpan.FromDays(1),
+        TimeSpanKey.Hour => duration == TimeSpan.FromHours(1),
+        TimeSpanKey.Minute => duration == TimeSpan.FromMinutes(1),
+        _ => false,
     };
 
     private static float Total(TimeSpan duration, TimeSpanKey unit) => (float)(unit switch

@@ -20,6 +20,9 @@ public class TimeSpanUI(LocalizationLabelBase displayLabel) : Component
 
     public TimeSpan Duration { get; set; }
 
+    /// <summary>Writes exactly one day, hour or minute as "1 day" rather than in the unit below.</summary>
+    public bool WholeUnits { get; set; }
+
     protected bool HasStarted { get; private set; }
 
     public void SetTimeSpan(TimeSpan duration)
@@ -41,6 +44,6 @@ public class TimeSpanUI(LocalizationLabelBase displayLabel) : Component
     {
         if (HasStarted)
             DisplayLabel.AddReplacementList(
-                "timespan", _localizationManager.FormatDuration(Duration, DisplayFormat, DisplayUnit, HighestUnit));
+                "timespan", _localizationManager.FormatDuration(Duration, DisplayFormat, DisplayUnit, HighestUnit, WholeUnits));
     }
 }
