@@ -81,6 +81,13 @@ public sealed class CharacterAnimationController : Component
             finish?.Invoke();
         };
 
+        if (!_figure.Node.ActiveInHierarchy && WaitsForItsClip(record))
+        {
+            // A hidden figure's animator does not run, so the clip would not end while it stays hidden: an unseen action is over at once.
+            EndAction();
+            return;
+        }
+
         switch (record.StateType)
         {
             case CharacterAnimationStateType.SequenceEnter or CharacterAnimationStateType.SequenceExit:

@@ -196,10 +196,11 @@ public sealed class MapBehaviourTests : EngineTest
 
     /// <summary>A hidden figure's animator stands still, so an action that ends with its clip must not wait for it: a scene waits on it.</summary>
     [Theory]
-    [InlineData(false, false)]
-    [InlineData(true, false)]
-    [InlineData(false, true)]
-    public void AOneTimeActionEndsWhenItsFigureIsHiddenWhileItPlaysOrBeforeItStarts(bool hideWhilePlaying, bool hideBefore)
+    [InlineData(false, false, true)]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, true)]
+    [InlineData(false, true, false)]
+    public void AOneTimeActionEndsWhenItsFigureIsHiddenWhileItPlaysOrBeforeItStarts(bool hideWhilePlaying, bool hideBefore, bool showAgain)
     {
         Character ziv = Character.Build("Ziv", CharacterAnimationGroup.Female, new CutsceneAI(), "5", customer: false);
         SceneLoader.ActiveScene.Add(ziv.Node);
@@ -213,7 +214,8 @@ public sealed class MapBehaviourTests : EngineTest
         if (hideWhilePlaying)
             ziv.Hide();
 
-        ziv.Show();
+        if (showAgain)
+            ziv.Show();
         StepSeconds(10);
 
         Assert.Equal(1, ended);
