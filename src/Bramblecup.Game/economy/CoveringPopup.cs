@@ -43,6 +43,19 @@ public abstract class CoveringPopup : BasePopup
         _signalBus.Fire(new CharacterShowSignal(Key));
     }
 
+    /// <summary>
+    /// For a popup that closes as its scene is left: the display goes with the scene, but the people's hold outlives it; kept, it would
+    /// hide the cafe's people for good and hold every scene that waits for one of them to finish a motion.
+    /// </summary>
+    protected void ReleasePeople()
+    {
+        if (!_isCovering)
+            return;
+
+        _isCovering = false;
+        _signalBus.Fire(new CharacterShowSignal(Key));
+    }
+
     private void Cover(HudDisplaySignal request)
     {
         _isCovering = true;

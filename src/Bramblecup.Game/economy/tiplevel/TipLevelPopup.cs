@@ -25,6 +25,8 @@ public sealed class TipLevelPopup : CoveringPopup
     public override void OnClose()
     {
         base.OnClose();
+        if (!UncoversOnClose)
+            ReleasePeople();
         if (IsDestroying)
             return;
 
