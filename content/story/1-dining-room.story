@@ -194,7 +194,8 @@ task Chairs stars=2 icon=💺: Bring in the chairs | Trae las sillas
   Pim Cheer: I carried one chair. Nearly. | He traído una silla. Casi.
   restore Chairs
   Ziv Happy: Nearly is a lot, Pim. Thank you. | Casi es mucho, Pim. Gracias.
-  Pim leaves
+  Pim runs Entrance
+  Pim vanishes
 
 task Rug stars=2 icon=🧶: Roll out the rug | Extiende la alfombra
   Zudiz at Door
