@@ -24,6 +24,17 @@ internal static class LevelFlowGallery
     [GalleryEntry("levelflow/enter-oneshot")]
     private static IEnumerator EnterOneShot(GalleryStage stage) => Enter(stage, 18, _ => { });
 
+    /// <summary>The one-shot level's prize explained by the balloon of its goals' info button.</summary>
+    [GalleryEntry("levelflow/enter-oneshot-info", Seconds = 1.2f)]
+    private static IEnumerator EnterOneShotInfo(GalleryStage stage)
+    {
+        Container? services = null;
+        yield return Enter(stage, 18, container => services = container);
+        var popups = services!.Resolve<PopupManager>();
+        yield return Wait.Until(() => popups.GetActivePopup<LevelEnterPopup>()?.AlternativeScoreInfoButton.Node.ActiveInHierarchy == true);
+        popups.GetActivePopup<LevelEnterPopup>()!.AlternativeScoreInfoButton.Click();
+    }
+
     [GalleryEntry("levelflow/enter-extrahard", Scene = SceneNames.Main, Seconds = 1.5f)]
     private static IEnumerator EnterExtraHard(GalleryStage stage) => Enter(stage, 149, _ => { });
 

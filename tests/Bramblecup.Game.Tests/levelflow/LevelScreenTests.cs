@@ -39,6 +39,23 @@ public sealed class LevelScreenTests : InterfaceTest
     }
 
     [Fact]
+    public void AOneShotLevelsInfoButtonTellsItsPrizeFromItsGoals()
+    {
+        var popup = OpenEnterPopup(level: 18);
+        Assert.True(popup.AlternativeScoreInfoButton.Node.ActiveInHierarchy);
+
+        popup.AlternativeScoreInfoButton.Click();
+        StepSeconds(0.5f);
+        var info = popup.ScoreInfo;
+        Assert.True(info.Balloon.ActiveInHierarchy);
+        Assert.Equal(LevelEnterScoreInfo.OneShotBalloonInfoTranslationKey, info.BalloonTitle.localizationKey);
+        Assert.Single(info.BalloonScoreViewAbovePart.Children);
+        Close(popup);
+
+        Assert.False(OpenEnterPopup(level: 16).AlternativeScoreInfoButton.Node.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void ABoosterTheLevelForbidsStaysDisabledWhenMoreOfItArrive()
     {
         var popup = OpenEnterPopup(level: 30, disabled: BoosterType.Rainbow);

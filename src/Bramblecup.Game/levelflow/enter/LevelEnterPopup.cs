@@ -57,6 +57,12 @@ public sealed class LevelEnterPopup : BasePopup
 
     public LevelEnterScoreInfo ScoreInfo { get; set; } = null!;
 
+    /// <summary>On a one-shot level, the info button of the goals' panel, which tells the prize from the goals.</summary>
+    public KitButton AlternativeScoreInfoButton { get; set; } = null!;
+
+    /// <summary>Where that button's balloon opens.</summary>
+    public Node AlternativeBalloonTR { get; set; } = null!;
+
     public Node PopupContentsTransform { get; set; } = null!;
 
     /// <summary>The ribbon's title; its colour tells how hard the level is.</summary>
@@ -345,8 +351,11 @@ public sealed class LevelEnterPopup : BasePopup
         LevelRibbon.Sprite = SpriteOf(LevelDifficultyLooks.RibbonOf(LevelDifficultyUtils.GetActiveLevelDifficulty()));
         foreach (var target in levelInfo?.targets ?? [])
             LevelTargetItem.Create(TargetPanel).Init(target);
-        if (_levelManager.levelTypeToLoad == LevelType.OneShot)
+        bool isOneShot = _levelManager.levelTypeToLoad == LevelType.OneShot;
+        if (isOneShot)
             ShowOneShotRewards();
+        AlternativeScoreInfoButton.Node.SetActive(isOneShot && !_unlimitedTypeManager.IsActive(UnlimitedType.X2Boost));
+        AlternativeScoreInfoButton.OnClick(() => ScoreInfo.OpenInfoBalloonAt(AlternativeBalloonTR));
     }
 
     /// <summary>A one-shot level shows, beside its goals, the prize that winning it at the first try gives.</summary>

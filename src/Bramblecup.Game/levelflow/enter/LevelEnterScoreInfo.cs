@@ -79,6 +79,9 @@ public sealed class LevelEnterScoreInfo : Component
             ChalkboardImage.Color = LevelDifficultyLooks.ChalkboardOf(difficulty).Darker(0.35f);
             if (difficulty == LevelDifficultyType.NormalLevel)
             {
+                // A one-shot level's balloon still opens, from the goals' panel.
+                if (levelType == LevelType.OneShot)
+                    InitBalloon(difficulty);
                 Node.SetActive(false);
                 return;
             }
@@ -115,6 +118,17 @@ public sealed class LevelEnterScoreInfo : Component
             });
     }
 
+    /// <summary>The balloon opened from another button, under that button, as on a one-shot level whose chalkboard is hidden.</summary>
+    public void OpenInfoBalloonAt(Node anchor)
+    {
+        if (tweenSequence != null)
+            return;
+
+        Balloon.SetParent(anchor, keepWorldPose: false);
+        Balloon.AnchoredPosition = Vector2.Zero;
+        OpenInfoBalloon();
+    }
+
     public void ChangeLocalizedLabel()
     {
         if (levelType == LevelType.OneShot && !isX2Active)
@@ -133,7 +147,8 @@ public sealed class LevelEnterScoreInfo : Component
         InfoButton.Node.SetActive(scores.Count > 0);
         foreach (var type in scores.Where(type => type is ScoreType.Coin or ScoreType.Star))
         {
-            if (AmountOf(type, difficulty) is { } amount)
+            // A prize without stars shows no "+0" of them.
+            if (AmountOf(type, difficulty) is { } amount && (amount > 0 || levelType != LevelType.OneShot))
                 BalloonScoreViewAbovePart.AddChild(Cell(type, amount));
         }
 

@@ -17,6 +17,9 @@ internal static class LevelEnterTemplates
         popup.PopupContentsTransform = frame.Node;
         popup.TargetPanel = Row().Named("TargetPanel").Gap(36);
         popup.ScoreInfo = ScoreInfo();
+        popup.AlternativeBalloonTR = new Node("AlternativeBalloonTR").Pinned(Alignment.Bottom, 0, -230);
+        popup.AlternativeScoreInfoButton = InfoButton(64).Named("AlternativeScoreInfoButton").Pinned(Alignment.TopRight, -4, -4);
+        popup.AlternativeScoreInfoButton.Node.With(popup.AlternativeBalloonTR).SetActive(false);
         popup.bombFireworkBoosterItem = BoosterItem(BoosterType.BombAndFirework);
         popup.doublePlaneBoosterItem = BoosterItem(BoosterType.DoublePlanes);
         popup.rainbowBoosterItem = BoosterItem(BoosterType.Rainbow);
@@ -34,7 +37,7 @@ internal static class LevelEnterTemplates
         popup.Node.With(popup.tutorialFade, popup.tutorialBubble);
         frame.Node.With(DifficultyTags().Pinned(Alignment.Top, 0, -112));
         return Column(
-            Row(Well(popup.TargetPanel).FillWidth().High(190), popup.ScoreInfo.Node).Gap(24).FillWidth(),
+            Row(Well(popup.TargetPanel).FillWidth().High(190).With(popup.AlternativeScoreInfoButton), popup.ScoreInfo.Node).Gap(24).FillWidth(),
             popup.StreakEventArea,
             Heading("ui.popup.levelenter.boosters"),
             Row(popup.bombFireworkBoosterItem.Node, popup.doublePlaneBoosterItem.Node, popup.rainbowBoosterItem.Node).Gap(48),
