@@ -354,9 +354,19 @@ public sealed class LevelEnterPopup : BasePopup
         bool isOneShot = _levelManager.levelTypeToLoad == LevelType.OneShot;
         if (isOneShot)
             ShowOneShotRewards();
-        AlternativeScoreInfoButton.Node.SetActive(isOneShot && !_unlimitedTypeManager.IsActive(UnlimitedType.X2Boost));
-        AlternativeScoreInfoButton.OnClick(() => ScoreInfo.OpenInfoBalloonAt(AlternativeBalloonTR));
+        EnableAlternativeScoreInfoButton(isOneShot && !_unlimitedTypeManager.IsActive(UnlimitedType.X2Boost));
     }
+
+    /// <summary>Shows or hides the goals' info button; a click opens the balloon once however often it was enabled.</summary>
+    public void EnableAlternativeScoreInfoButton(bool enable)
+    {
+        AlternativeScoreInfoButton.Node.SetActive(enable);
+        AlternativeScoreInfoButton.ClearListeners();
+        if (enable)
+            AlternativeScoreInfoButton.OnClick(OpenAlternativeScoreInfoBalloon);
+    }
+
+    public void OpenAlternativeScoreInfoBalloon() => ScoreInfo.OpenInfoBalloonAt(AlternativeBalloonTR);
 
     /// <summary>A one-shot level shows, beside its goals, the prize that winning it at the first try gives.</summary>
     private void ShowOneShotRewards()
