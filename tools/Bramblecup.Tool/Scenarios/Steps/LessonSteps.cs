@@ -40,7 +40,7 @@ internal static class LessonSteps
         Node.FindAnywhere<TutorialFadeController>() is { } fade && Match3UIController.Instance?.CurrentArea.TargetsView.Node.WorldRect is { } goals
         && fade.HolePlaces.Any(place => goals.Contains(new System.Numerics.Vector2(place.X, place.Y)));
 
-    /// <summary>The lesson's dimming has a hole over every square that holds a layer of the family, the ice under pieces too.</summary>
+    /// <summary>The lesson's dimming has a hole over every square that holds a layer of the family, the ice under pieces and the carpet too.</summary>
     [Condition("obstacles lit")]
     private static bool AreObstaclesLit(ScenarioRun run, ObstacleType family)
     {
@@ -50,7 +50,8 @@ internal static class LessonSteps
         var holes = fade.HolePlaces.ToList();
         bool isOfFamily(ObstacleModel? layer) => layer?.type.GetBaseType() == family.GetBaseType();
         var places = BoardManager.Instance
-            .Where(square => (square.container?.obstacles ?? []).Exists(isOfFamily) || isOfFamily(GnomeManager.Instance.GetIceObstacle(square.pos)))
+            .Where(square => (square.container?.obstacles ?? []).Exists(isOfFamily) || isOfFamily(GnomeManager.Instance.GetIceObstacle(square.pos))
+                || (family.GetBaseType() == ObstacleType.Carpet1 && CarpetManager.Instance.HasCarpet(square.pos)))
             .Select(square => TutorialOverlays.PlaceOf(square.pos))
             .ToList();
         return places.Count > 0 && places.TrueForAll(place => holes.Exists(hole => MathF.Abs(hole.X - place.X) + MathF.Abs(hole.Y - place.Y) < 0.01f));
