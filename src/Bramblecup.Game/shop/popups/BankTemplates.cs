@@ -166,7 +166,8 @@ internal static class BankTemplates
         var item = new BankPackageItem();
         item.ItemImage = Icon("booster_hammer", 70);
         item.ItemAmount = Number("x1", 46);
-        item.TimeSpanUI = Kit.Countdown(Styles.Outlined.At(40).OneLine());
+        // A long duration ("30 minutos") breaks onto a second line beside its icon rather than shrinking to fit one.
+        item.TimeSpanUI = Kit.Countdown(Styles.Outlined.At(40));
         // A pack of exactly one hour of lives reads "1 hour" beside the others' "2 hours", not "60 minutes".
         item.TimeSpanUI.WholeUnits = true;
         item.HorizontalLayoutGroup = new RowLayout { Spacing = 6 };
