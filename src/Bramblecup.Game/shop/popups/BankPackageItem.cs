@@ -5,6 +5,9 @@ namespace Bramblecup.Shop;
 /// <summary>One reward line of a large shop row: an icon and its amount, or a duration for a timed item.</summary>
 public sealed class BankPackageItem : Component
 {
+    /// <summary>How wide a line is in the pack's grid of two columns.</summary>
+    public const float LineWidth = 186;
+
     public Image ItemImage { get; set; } = null!;
 
     public Label ItemAmount { get; set; } = null!;
@@ -33,6 +36,8 @@ public sealed class BankPackageItem : Component
     public void SetHorizontalLayoutGroup(int leftPadding, float spacing, float maxTextSize, int verticalPadding)
     {
         ItemAmount.Style = ItemAmount.Style with { Size = Math.Min(ItemAmount.Style.Size, maxTextSize) };
+        // A line of its own takes the padding besides its width, so that a duration ("1 hora") keeps its room.
+        Node.Wide(LineWidth + leftPadding);
         HorizontalLayoutGroup.Enabled = true;
         HorizontalLayoutGroup.Padding = new Padding(leftPadding, verticalPadding, 0, verticalPadding);
         HorizontalLayoutGroup.Spacing = spacing;

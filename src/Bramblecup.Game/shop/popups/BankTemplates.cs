@@ -141,7 +141,7 @@ internal static class BankTemplates
         row.WeeklyIconContainer = Box(300, 190).Named("WeeklyIcon");
         row.CoinAmountLabel = Number("0", 76);
         row.CoinArea = Row(Icon("coin", 74), row.CoinAmountLabel).Gap(10).Named("CoinArea");
-        row.PackageItemsGrid = new Node("ItemGrid", new GridLayout { Columns = 2, CellSize = new Vector2(186, 64), Spacing = Vector2.Zero });
+        row.PackageItemsGrid = new Node("ItemGrid", new GridLayout { Columns = 2, CellSize = new Vector2(BankPackageItem.LineWidth, 64), Spacing = Vector2.Zero });
         row.PackageItemsVerticalGroup = Column().Named("ItemColumn").Gap(0).Hidden();
         for (int i = 0; i < RewardLines; i++)
         {
@@ -171,7 +171,7 @@ internal static class BankTemplates
         // A pack of exactly one hour of lives reads "1 hour" beside the others' "2 hours", not "60 minutes".
         item.TimeSpanUI.WholeUnits = true;
         item.HorizontalLayoutGroup = new RowLayout { Spacing = 6 };
-        new Node("RewardLine", item, item.HorizontalLayoutGroup).Sized(186, 84).With(item.ItemImage, item.ItemAmount, item.TimeSpanUI.Node.Hidden());
+        new Node("RewardLine", item, item.HorizontalLayoutGroup).Sized(BankPackageItem.LineWidth, 84).With(item.ItemImage, item.ItemAmount, item.TimeSpanUI.Node.Hidden());
         item.Node.SetActive(false);
         return item;
     }
