@@ -31,6 +31,22 @@ public static class RewardKit
         return Box(size, size, image, amount).Named("Reward").Add(new SimpleRewardView(image, amount));
     }
 
+    /// <summary>One <see cref="RewardUIElement"/>: a picture over its amount, a little taller than wide, as high as a row gives it.</summary>
+    public static RewardUIElement UIElement(float height = 150)
+    {
+        const float AspectRatio = 0.8f;
+        var element = new RewardUIElement();
+        var fitter = new HorizontalElementPreferredFitter { AspectRatio = AspectRatio };
+        float width = height * AspectRatio;
+        element.RewardIcon = Icon(sprite: null, width * 0.92f).Named("RewardIcon").Docked(Alignment.Top);
+        element.AmountTimeSpanUI = Amount(width);
+        element.AmountLocalizedLabelUI = element.AmountTimeSpanUI.Node.Require<LocalizedLabelUI>();
+        element.PreferredFitter = fitter;
+        element.ExchangeArea = Box(width, height, element.RewardIcon, element.AmountTimeSpanUI).Named("ExchangeArea").Hidden();
+        new Node("RewardUIElement", fitter).Sized(width, height).With(element, element.ExchangeArea);
+        return element;
+    }
+
     public static float SizeOf(RewardsAreaItemType type) => type switch
     {
         Large or LargeTrail or LargeDome => 300,
