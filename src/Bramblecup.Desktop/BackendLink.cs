@@ -49,7 +49,7 @@ internal sealed class BackendLink : IDisposable
     /// <summary>Its folder lies beside the client's data, which the game may wipe. If it fails, the game plays offline.</summary>
     private static BackendServer StartEmbedded(TimeProvider clock)
     {
-        var options = new ServerOptions(Path.Combine(DataFolder.Profile, ServerOptions.FolderName)) { Clock = clock, MendsDamagedFiles = true };
+        var options = new ServerOptions(Path.Combine(DataFolder.Profile, ServerOptions.FolderName)) { Clock = clock, MendsDamagedFiles = true, StartsCommunity = true };
         var server = new BackendServer(options);
         server.Ready.ContinueWith(start => options.OnError(start.Exception!.GetBaseException()), TaskContinuationOptions.OnlyOnFaulted);
         server.Ready.ContinueWith(_ => WarmUp(server.Endpoint), TaskContinuationOptions.OnlyOnRanToCompletion);

@@ -1,9 +1,15 @@
+using Bramblecup.Server.Chat;
+using Bramblecup.Server.Clans;
 using Bramblecup.Server.Content;
+using Bramblecup.Server.Counters;
+using Bramblecup.Server.Leagues;
 using Bramblecup.Server.Messages;
 using Bramblecup.Server.Operations;
 using Bramblecup.Server.Payment;
 using Bramblecup.Server.Saves;
 using Bramblecup.Server.Settings;
+using Bramblecup.Server.Community;
+using CommunityLife = Bramblecup.Server.Community.Community;
 
 namespace Bramblecup.Server;
 
@@ -29,6 +35,23 @@ public sealed class BackendApp : IDisposable
         var tokens = new Tokens(secrets, clock);
         var credentials = new CredentialCheck(secrets);
         var payments = new PaymentService(_database, shipped, clock);
+        var clans = new ClanStore(_database, documents, messages, clock);
+        var seasons = new Seasons(_database, new LeagueSeed(options.Content), clock);
+        clans.Created += seasons.Enrol;
+        var chatBlocks = new ChatBlocks(_database, messages, clock);
+        var chat = new ClanChatStore(_database, clock);
+        var counters = new CounterStore(_database, clock);
+        var simulated = new SimulatedUsers(_database, users, documents);
+        var life = new CommunityServices(_database, clock, simulated, clans, seasons, chat, counters, messages, documents);
+
+        // The parts of the simulated community, each with its own simulated players.
+        Community = new CommunityLife(_database, simulated, clock, [new ClanCommunity(life)]);
+        void BeforeClanCall()
+        {
+            seasons.Roll();
+            Community.CatchUp();
+        }
+
         IService[] services =
         [
             new AuthService(credentials, tokens, users),
@@ -37,8 +60,18 @@ public sealed class BackendApp : IDisposable
             new SaveService(documents),
             new TemporaryDataService(_database, clock),
             payments,
-            new MessageService(messages, users),
+            new MessageService(messages, users, (one, other) => clans.MemberOf(one)?.ClanId is { } clanId && clans.MemberOf(other)?.ClanId == clanId),
+            new ClanService(clans, documents, seasons, clock, BeforeClanCall),
+            new CounterService(counters, clans, seasons, messages, BeforeClanCall),
+            new ClanChatService(clans, chat, chatBlocks, messages, BeforeClanCall),
+            new LeagueService(seasons),
         ];
+        _database.InTransaction(() =>
+        {
+            if (options.StartsCommunity && !Community.IsSet)
+                Community.Switch(isOn: true);
+            BeforeClanCall();
+        });
 
         var gatekeeper = new Gatekeeper(tokens, users);
         Gateway = new Gateway(new Router(services), _database, gatekeeper, new RepeatLog(_database, clock), options.OnError);
@@ -47,6 +80,8 @@ public sealed class BackendApp : IDisposable
     }
 
     public Operator Operator { get; }
+
+    internal CommunityLife Community { get; }
 
     internal Gateway Gateway { get; }
 

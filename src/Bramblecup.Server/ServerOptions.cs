@@ -23,6 +23,12 @@ public sealed record ServerOptions(string Folder)
     /// </summary>
     public bool MendsDamagedFiles { get; init; }
 
+    /// <summary>
+    /// Switches the simulated community on at the first start, as the game's own backend does, so that a lone player meets clans and
+    /// rivals. A backend that runs alone leaves it to the operator.
+    /// </summary>
+    public bool StartsCommunity { get; init; }
+
     /// <summary>Is told of whatever goes wrong inside the server, on any thread.</summary>
     public Action<Exception> OnError { get; init; } = Console.Error.WriteLine;
 }

@@ -2,7 +2,7 @@ using Bramblecup.Server.Api;
 
 namespace Bramblecup.Server.Tests;
 
-public sealed class AccessTests : ServerTest
+public sealed partial class AccessTests : ServerTest
 {
     [Fact]
     public void EveryRouteRefusesTheWrongCallerAndChangesNothing()
@@ -12,11 +12,12 @@ public sealed class AccessTests : ServerTest
         var (owner, other, client) = (Anyone.SignUp("owner"), Anyone.SignUp("other"), Anyone.AsClient());
         var forged = owner with { Token = ForgedToken(other, owner) };
         var calls = ValidCalls(owner);
+        calls = [.. calls.SkipLast(1), .. ClanRouteCalls(owner), calls[^1]];
         var routes = Server.App.Gateway.Routes.Where(route => route.Access != Access.Anyone);
         Assert.Equal(routes.Select(route => (route.Method, route.Template)).Order(), calls.Select(call => (call.Method, call.Template)).Order());
 
         string before = Snapshot();
-        foreach (var (method, template, body, isOpenToOthers) in calls)
+        foreach (var (method, template, body, isOpenToOthers, path) in calls)
         {
             List<(Caller Caller, int Status)> refused = [(Anyone, 401), (expired, 401), (forged, 401)];
             if (!isOpenToOthers)
@@ -26,16 +27,16 @@ public sealed class AccessTests : ServerTest
 
             foreach (var (caller, status) in refused)
             {
-                Assert.Equal((template, status), (template, caller.Send(method, PathOf(template, owner), body).Status));
-                Assert.Equal((template, status), (template, caller.Batch([(method, PathOf(template, owner), body)]).Single().Status));
+                Assert.Equal((template, status), (template, caller.Send(method, path ?? PathOf(template, owner), body).Status));
+                Assert.Equal((template, status), (template, caller.Batch([(method, path ?? PathOf(template, owner), body)]).Single().Status));
             }
         }
 
         Assert.Equal(before, Snapshot());
 
         // It was the caller who was refused, and not the call.
-        foreach (var (method, template, body, _) in calls)
-            (template == $"{Route.App}/users" ? client : owner).Ok(method, PathOf(template, owner), body);
+        foreach (var (method, template, body, _, path) in calls)
+            (template == $"{Route.App}/users" ? client : owner).Ok(method, path ?? PathOf(template, owner), body);
     }
 
     [Fact]
@@ -97,30 +98,30 @@ public sealed class AccessTests : ServerTest
             .Replace("{id}", "1") + $"?users={owner.Id}&mids={Clock.GetUtcNow().ToUnixTimeSeconds()}";
 
     /// <summary>A call of each route that would succeed, on an account that has something to lose.</summary>
-    private static (string Method, string Template, object? Body, bool IsOpenToOthers)[] ValidCalls(Caller owner)
+    private static (string Method, string Template, object? Body, bool IsOpenToOthers, string? Path)[] ValidCalls(Caller owner)
     {
         owner.Ok("POST", $"{owner.Home}/orders", new { packageId = 1 });
         owner.Ok("POST", $"{owner.Home}/messages", Gift());
         owner.Ok("PUT", $"{owner.Home}/tmpdata/session", new { value = "mine" });
         return
         [
-            ("POST", Route.App + "/users", new { vid = "anon", uvid = "new", credentials = owner.Credentials("new") }, false),
-            ("GET", Route.App + "/settings", null, true),
-            ("GET", Route.App + "/packages", null, true),
-            ("GET", Route.App + "/data/{key}", null, true),
-            ("GET", Route.User + "/details", null, false),
-            ("PUT", Route.User + "/devices", new { device = new { rdid = "phone" } }, false),
-            ("GET", Route.User + "/data", null, false),
-            ("PATCH", Route.User + "/data/{key}", Replace("/l", 99), false),
-            ("GET", Route.User + "/tmpdata/{slot}", null, false),
-            ("PUT", Route.User + "/tmpdata/{slot}", new { value = "theirs" }, false),
-            ("DELETE", Route.User + "/tmpdata/{slot}", null, false),
-            ("POST", Route.User + "/orders", new { packageId = 2 }, false),
-            ("PUT", Route.User + "/orders/{id}", new { status = "Settled" }, false),
-            ("GET", Route.User + "/messages", null, false),
-            ("POST", Route.User + "/messages", Gift(), true),
-            ("DELETE", Route.User + "/messages", null, false),
-            ("POST", Route.User + "/self-opt-out", null, false),
+            ("POST", Route.App + "/users", new { vid = "anon", uvid = "new", credentials = owner.Credentials("new") }, false, null),
+            ("GET", Route.App + "/settings", null, true, null),
+            ("GET", Route.App + "/packages", null, true, null),
+            ("GET", Route.App + "/data/{key}", null, true, null),
+            ("GET", Route.User + "/details", null, false, null),
+            ("PUT", Route.User + "/devices", new { device = new { rdid = "phone" } }, false, null),
+            ("GET", Route.User + "/data", null, false, null),
+            ("PATCH", Route.User + "/data/{key}", Replace("/l", 99), false, null),
+            ("GET", Route.User + "/tmpdata/{slot}", null, false, null),
+            ("PUT", Route.User + "/tmpdata/{slot}", new { value = "theirs" }, false, null),
+            ("DELETE", Route.User + "/tmpdata/{slot}", null, false, null),
+            ("POST", Route.User + "/orders", new { packageId = 2 }, false, null),
+            ("PUT", Route.User + "/orders/{id}", new { status = "Settled" }, false, null),
+            ("GET", Route.User + "/messages", null, false, null),
+            ("POST", Route.User + "/messages", Gift(), true, null),
+            ("DELETE", Route.User + "/messages", null, false, null),
+            ("POST", Route.User + "/self-opt-out", null, false, null),
         ];
     }
 

@@ -62,6 +62,9 @@ public sealed class DurabilityTests : ServerTest
         Sql(
             """
             DROP TABLE messages; DROP TABLE inboxes; DROP INDEX orders_by_transaction; ALTER TABLE orders DROP COLUMN transaction_id;
+            DROP TABLE clan_members; DROP TABLE clan_requests; DROP TABLE clan_seasons; DROP TABLE league_groups; DROP TABLE seasons;
+            DROP TABLE clans; DROP TABLE counters; DROP TABLE clan_boxes; DROP TABLE clan_messages; DROP TABLE clan_message_reports;
+            DROP TABLE contributions; DROP TABLE community_users; DROP TABLE community_state; DROP TABLE community_acts;
             DELETE FROM migrations WHERE number >= 4
             """);
         using (var migrated = new BackendApp(options))

@@ -16,11 +16,18 @@ internal sealed class UserStore(Database database, TimeProvider clock)
 
     public User Create(string vuid)
     {
+        var user = CreateWithoutIdentity();
+        database.Execute("INSERT INTO identities (vuid, user_id, created_at) VALUES (@vuid, @Id, @CreatedAt)", new { vuid, user.Id, user.CreatedAt });
+        return user;
+    }
+
+    /// <summary>A user whom no identity logs in to, such as a simulated player.</summary>
+    public User CreateWithoutIdentity()
+    {
         int id = checked((int)Math.Max(FirstId, database.Scalar<long>("SELECT COALESCE(MAX(id), 0) + 1 FROM users")));
         var user = new User(id, Standing.Active, Role.Player, clock.Seconds());
-        var row = new { id, vuid, standing = user.Standing.ToString(), role = user.Role.ToString(), now = user.CreatedAt };
+        var row = new { id, standing = user.Standing.ToString(), role = user.Role.ToString(), now = user.CreatedAt };
         database.Execute("INSERT INTO users (id, standing, role, created_at) VALUES (@id, @standing, @role, @now)", row);
-        database.Execute("INSERT INTO identities (vuid, user_id, created_at) VALUES (@vuid, @id, @now)", row);
         return user;
     }
 

@@ -1,7 +1,8 @@
 namespace Bramblecup.Server.Messages;
 
 /// <summary>The inbox. The game acts on whatever it finds there, so it is decided here who may send which type.</summary>
-internal sealed class MessageService(MessageStore messages, UserStore users) : IService
+/// <param name="shareAClan">Whether two users are members of one clan.</param>
+internal sealed class MessageService(MessageStore messages, UserStore users, Func<int, int, bool> shareAClan) : IService
 {
     private const string Box = Route.User + "/messages";
     private const int DefaultPageSize = 100;
@@ -10,6 +11,9 @@ internal sealed class MessageService(MessageStore messages, UserStore users) : I
     // Lists of what is allowed, because the game also takes a type by its number and under other names.
     private static readonly string[] PlayerTypes =
         ["GiftMessage", "GiftRequestMessage", "ClanHelpNotificationMessage", "ClanRewardableActionMessage"];
+
+    /// <summary>Notices that a clan's members send each other, and nobody else.</summary>
+    private static readonly string[] ClanTypes = ["ClanHelpNotificationMessage", "ClanRewardableActionMessage"];
 
     private static readonly string[] StaffTypes = ["SupportMessage", "PaymentSupportMessage", "NewspaperMessage"];
 
@@ -37,6 +41,8 @@ internal sealed class MessageService(MessageStore messages, UserStore users) : I
             throw ApiError.Forbidden("The sender may not send messages of that type.");
         if (users.Find(AppUserId.Parse(call.Path("userID"))) is not { Standing: not Standing.OptedOut } receiver)
             throw ApiError.NotFound("user");
+        if (ClanTypes.Contains(type) && !shareAClan(call.User.Id, receiver.Id))
+            throw new ApiError(403, "not-member", "Clan notices go only to members of the sender's clan.");
 
         string id = messages.Add(receiver.Id, call.User.AppUid, type, request["message"].Object("'message'"), request.Count("exp"));
         return new JsonObject { ["mid"] = id };

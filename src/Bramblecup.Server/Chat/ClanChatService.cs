@@ -1,0 +1,121 @@
+using Bramblecup.Server.Clans;
+using Bramblecup.Server.Messages;
+
+namespace Bramblecup.Server.Chat;
+
+/// <summary>
+/// A clan's chat box, and posts to the inboxes of all its members. Only members read and write; the server names the sender, and a
+/// player may post only the types that players make.
+/// </summary>
+internal sealed class ClanChatService(ClanStore clans, ClanChatStore chat, ChatBlocks blocks, MessageStore inbox, Action beforeCall) : IService
+{
+    private const string Box = Route.App + "/clans/{clanID}/messages";
+    private const int LargestPage = 500;
+    private const int LongestLife = 30 * 24 * 60 * 60;
+
+    public const string ChatType = "ClanChatMessage";
+
+    /// <summary>What a member may send to the inboxes of the whole clan.</summary>
+    private static readonly string[] ClanWideTypes = ["ClanRewardableActionMessage", "ClanHelpNotificationMessage"];
+
+    public IEnumerable<Route> Routes =>
+    [
+        new("GET", Box, Access.User, Read),
+        new("POST", Box, Access.User, Post) { RunsOnce = true },
+        new("DELETE", Box, Access.User, Delete),
+        new("POST", Box + "/{messageID}/report", Access.User, Report),
+        new("POST", Route.App + "/clans/{clanID}/users/messages", Access.User, PostToMembers) { RunsOnce = true },
+    ];
+
+    private static (string Type, JsonObject Message, int Lifetime) ReadPost(Call call)
+    {
+        var body = call.ReadObject();
+        int lifetime = body.OptionalCount("exp") is > 0 and var exp ? Math.Min(exp, LongestLife) : 7 * 24 * 60 * 60;
+        return (body.Text("type"), body["message"].Object("'message'"), lifetime);
+    }
+
+    private MemberRow Member(Call call)
+    {
+        beforeCall();
+        return clans.RequireMember(ClanService.ClanIdOf(call), call.User.Id);
+    }
+
+    private JsonArray Read(Call call)
+    {
+        var member = Member(call);
+        string? cursorText = call.Query("_cursor") ?? call.Query("after");
+        long cursor = cursorText is { Length: > 0 } ? MessageId.Parse(cursorText) : 0;
+        string? limitText = call.Query("_limit") ?? call.Query("limit");
+        int limit = limitText is null
+            ? 100
+            : int.TryParse(limitText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int number)
+                ? Math.Clamp(number, -LargestPage, LargestPage)
+                : throw ApiError.BadRequest("'_limit' must be a whole number.");
+        if (limit < 0 && cursor == 0)
+            cursor = long.MaxValue;
+        return chat.Read(member.ClanId, cursor, limit == 0 ? 100 : limit);
+    }
+
+    private JsonObject Post(Call call)
+    {
+        var member = Member(call);
+        var (type, message, lifetime) = ReadPost(call);
+        if (type != ChatType)
+            throw ClanErrors.Forbidden("Players post only chat lines to the clan.");
+        if (blocks.EndOf(member.UserId) is { } end)
+            throw new ApiError(403, "chat-blocked", FormattableString.Invariant($"The player may not post until {end}."));
+
+        clans.Touch(member.ClanId, member.UserId, isSocial: true);
+        return chat.Add(member.ClanId, call.User.AppUid, type, message, lifetime);
+    }
+
+    /// <summary>One message into the inbox of every member, the sender's too.</summary>
+    private JsonArray PostToMembers(Call call)
+    {
+        var member = Member(call);
+        var (type, message, lifetime) = ReadPost(call);
+        if (!ClanWideTypes.Contains(type))
+            throw ClanErrors.Forbidden("Players send only clan notices to the whole clan.");
+
+        return clans.Members(member.ClanId)
+            .Select(other => (JsonNode?)new JsonObject
+            {
+                ["appuid"] = other.AppUid,
+                ["exp"] = lifetime,
+                ["from"] = call.User.AppUid,
+                ["message"] = message.DeepClone(),
+                ["mid"] = inbox.Add(other.UserId, call.User.AppUid, type, message, lifetime),
+                ["phase"] = null,
+                ["type"] = type,
+            })
+            .ToJsonArray();
+    }
+
+    /// <summary>A member deletes its own lines; an owner or a moderator any line.</summary>
+    private JsonObject Delete(Call call)
+    {
+        var member = Member(call);
+        bool mayDeleteAny = member.Type is ClanStore.Owner or ClanStore.Moderator;
+        var deleted = call.QueryList("mids")
+            .Where(text =>
+            {
+                long id = MessageId.Parse(text);
+                return (mayDeleteAny || chat.SenderOf(member.ClanId, id) == call.User.AppUid) && chat.Delete(member.ClanId, id);
+            })
+            .ToJsonArray();
+        return new JsonObject { ["mids"] = deleted };
+    }
+
+    private JsonObject Report(Call call)
+    {
+        var member = Member(call);
+        long id = MessageId.Parse(call.Path("messageID"));
+        int sender = chat.SenderOf(member.ClanId, id) is { } from && AppUserId.Parse(from) is { } number
+            ? number
+            : throw ApiError.NotFound("message");
+        if (sender == member.UserId)
+            throw ClanErrors.Forbidden("A player does not report its own lines.");
+
+        return new JsonObject { ["blocked"] = blocks.Report(member.ClanId, id, member.UserId, sender) };
+    }
+}

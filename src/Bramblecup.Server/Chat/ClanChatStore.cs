@@ -1,0 +1,71 @@
+using Bramblecup.Server.Messages;
+
+namespace Bramblecup.Server.Chat;
+
+/// <summary>
+/// The clans' chat boxes. An id is the time of posting, as in the inbox, and rises within a box; several posts in one instant take
+/// the next steps after it.
+/// </summary>
+internal sealed class ClanChatStore(Database database, TimeProvider clock)
+{
+    public const int LongestPayload = 16 * 1024;
+
+    public JsonObject Add(int clanId, string sender, string type, JsonObject message, int lifetime)
+    {
+        string payload = JsonText.Write(message);
+        if (payload.Length > LongestPayload)
+            throw ApiError.TooLarge("message");
+
+        long last = database.Scalar<long>("SELECT last_id FROM clan_boxes WHERE clan_id = @clanId", new { clanId });
+        long id = Math.Max(MessageId.At(clock.GetUtcNow()), last + 1);
+        long now = clock.Seconds();
+        database.Execute(
+            """
+            DELETE FROM clan_messages WHERE clan_id = @clanId AND expires_at < @now;
+            INSERT INTO clan_boxes (clan_id, last_id) VALUES (@clanId, @id) ON CONFLICT (clan_id) DO UPDATE SET last_id = excluded.last_id;
+            INSERT INTO clan_messages (clan_id, id, sender, type, payload, expires_at)
+            VALUES (@clanId, @id, @sender, @type, @payload, @expiresAt)
+            """,
+            new { clanId, id, sender, type, payload, now, expiresAt = now + lifetime });
+        return ToJson(id, sender, type, payload, lifetime);
+    }
+
+    /// <summary>With a positive limit the oldest messages after the cursor, with a negative one the newest before it; oldest first.</summary>
+    public JsonArray Read(int clanId, long cursor, int limit)
+    {
+        var values = new { clanId, cursor, limit = Math.Abs(limit), now = clock.Seconds() };
+        var rows = database.Query<(long Id, string Sender, string Type, string Payload, long ExpiresAt)>(
+            limit >= 0
+                ? """
+                  SELECT id, sender, type, payload, expires_at FROM clan_messages
+                  WHERE clan_id = @clanId AND id > @cursor AND expires_at >= @now ORDER BY id LIMIT @limit
+                  """
+                : """
+                  SELECT id, sender, type, payload, expires_at FROM clan_messages
+                  WHERE clan_id = @clanId AND id < @cursor AND expires_at >= @now ORDER BY id DESC LIMIT @limit
+                  """,
+            values);
+        if (limit < 0)
+            rows.Reverse();
+        return rows.Select(row => (JsonNode?)ToJson(row.Id, row.Sender, row.Type, row.Payload, row.ExpiresAt - values.now)).ToJsonArray();
+    }
+
+    /// <summary>The sender of a message that has not expired.</summary>
+    public string? SenderOf(int clanId, long id) => database.Scalar<string>(
+        "SELECT sender FROM clan_messages WHERE clan_id = @clanId AND id = @id AND expires_at >= @now", new { clanId, id, now = clock.Seconds() });
+
+    public bool Delete(int clanId, long id) =>
+        database.Execute("DELETE FROM clan_messages WHERE clan_id = @clanId AND id = @id", new { clanId, id }) > 0;
+
+    private static JsonObject ToJson(long id, string sender, string type, string payload, long lifetime) => new()
+    {
+        ["appuid"] = sender,
+        ["exp"] = lifetime,
+        ["from"] = sender,
+        ["message"] = JsonNode.Parse(payload),
+        ["mid"] = MessageId.Format(id),
+        ["phase"] = null,
+        ["ts"] = MessageId.Format(id),
+        ["type"] = type,
+    };
+}

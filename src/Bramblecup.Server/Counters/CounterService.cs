@@ -1,0 +1,324 @@
+using Bramblecup.Server.Clans;
+using Bramblecup.Server.Leagues;
+using Bramblecup.Server.Messages;
+
+namespace Bramblecup.Server.Counters;
+
+/// <summary>
+/// The clans' counters. Only members reach them; only the member whose counter it is changes a member's counter. The server sets
+/// the id, the creation time, the creator and each task's index, and is the only one to name the actor of a progress.
+/// </summary>
+internal sealed class CounterService(CounterStore counters, ClanStore clans, Seasons seasons, MessageStore inbox, Action beforeCall) : IService
+{
+    private const string Clan = Route.App + "/clans/{clanID}";
+    private const string Own = Clan + "/counters";
+    private const string Labeled = Clan + "/labeled-counters/{label}/counters";
+    private const string Member = Clan + "/members/{userID}/counters";
+    private const string Task = "/{counterID}/tasks/{taskIndex}";
+    private const int MaxTasks = 50;
+    private const int MaxCountersPerCall = 50;
+    private const int MessageLifetime = 14 * 24 * 60 * 60;
+
+    public const string MessageType = "CounterServiceMessage";
+
+    public IEnumerable<Route> Routes =>
+    [
+        new("GET", Own, Access.User, call => List(call, Kind.Clan)),
+        new("POST", Own, Access.User, call => Create(call, Kind.Clan)) { RunsOnce = true },
+        new("GET", Own + "/{counterID}", Access.User, call => Read(call, Kind.Clan).ToJson()),
+        new("PATCH", Own + "/{counterID}", Access.User, call => Update(call, Kind.Clan)),
+        new("DELETE", Own + "/{counterID}", Access.User, call => Delete(call, Kind.Clan)),
+        new("GET", Own + Task, Access.User, call => ReadTask(call, Kind.Clan)),
+        new("PUT", Own + Task + "/progress", Access.User, call => Progress(call, Kind.Clan)),
+        new("GET", Labeled, Access.User, call => List(call, Kind.Labeled)),
+        new("GET", Labeled + "/{counterID}", Access.User, call => Read(call, Kind.Labeled).ToJson()),
+        new("GET", Labeled + Task, Access.User, call => ReadTask(call, Kind.Labeled)),
+        new("PUT", Labeled + Task + "/progress", Access.User, call => Progress(call, Kind.Labeled)),
+        new("GET", Member, Access.User, call => List(call, Kind.Member)),
+        new("POST", Member, Access.User, call => Create(call, Kind.Member)) { RunsOnce = true },
+        new("POST", Member + "/batch", Access.User, CreateMany) { RunsOnce = true },
+        new("DELETE", Member + "/batch", Access.User, DeleteMany),
+        new("GET", Member + "/{counterID}", Access.User, call => Read(call, Kind.Member).ToJson()),
+        new("PATCH", Member + "/{counterID}", Access.User, call => Update(call, Kind.Member)),
+        new("DELETE", Member + "/{counterID}", Access.User, call => Delete(call, Kind.Member)),
+        new("GET", Member + Task, Access.User, call => ReadTask(call, Kind.Member)),
+        new("PUT", Member + Task + "/progress", Access.User, call => Progress(call, Kind.Member)),
+    ];
+
+    private enum Kind
+    {
+        Clan,
+        Labeled,
+        Member,
+    }
+
+    private static long CounterIdOf(Call call) =>
+        long.TryParse(call.Path("counterID"), NumberStyles.None, CultureInfo.InvariantCulture, out long id) ? id : throw ApiError.NotFound("counter");
+
+    private static long? OptionalTime(JsonObject body, string name) => body[name] switch
+    {
+        null => null,
+        JsonValue value when value.TryGetValue(out long time) => time,
+        _ => throw ApiError.BadRequest($"'{name}' must be a time in seconds."),
+    };
+
+    private static string? Data(JsonNode? data) => data is null ? null : JsonText.Write(data);
+
+    /// <summary>The tasks of a new counter as they are kept: the server numbers them and starts them with no contributors.</summary>
+    private static string Tasks(JsonNode? given)
+    {
+        var list = given is null ? [] : given.List("'tasks'");
+        if (list.Count > MaxTasks)
+            throw ApiError.TooLarge("list of tasks");
+
+        var tasks = list.Select((task, index) =>
+        {
+            var request = task.Object("A task");
+            int goal = request.OptionalCount("goal") ?? 0;
+            int current = request.OptionalCount("current") ?? 0;
+            var conditions = request["conditions"] is { } given ? given.Object("'conditions'") : [];
+            var on = request["on"] is { } rewards ? rewards.Object("'on'") : [];
+            return (JsonNode?)new JsonObject
+            {
+                ["actors"] = new JsonObject(),
+                ["conditions"] = new JsonObject { ["maxAmountPerUser"] = conditions.OptionalCount("maxAmountPerUser") ?? 0 },
+                ["current"] = goal > 0 ? Math.Min(current, goal) : current,
+                ["data"] = request["data"]?.DeepClone(),
+                ["goal"] = goal,
+                ["index"] = index,
+                ["on"] = new JsonObject
+                {
+                    ["complete"] = on["complete"] is { } complete ? complete.List("'complete'").DeepClone() : new JsonArray(),
+                    ["progress"] = on["progress"] is { } progress ? progress.List("'progress'").DeepClone() : new JsonArray(),
+                },
+            };
+        });
+        return JsonText.Write(tasks.ToJsonArray());
+    }
+
+    /// <summary>The caller's membership, and the member whose counters the path names, who must be in the clan too.</summary>
+    private (MemberRow Caller, int? Owner, string? Label) Place(Call call, Kind kind)
+    {
+        beforeCall();
+        int clanId = ClanService.ClanIdOf(call);
+        var caller = clans.RequireMember(clanId, call.User.Id);
+        return kind switch
+        {
+            Kind.Member => (caller, clans.GetMember(clanId, AppUserId.Parse(call.Path("userID")) ?? throw ClanErrors.InvalidUser()).UserId, null),
+            Kind.Labeled => (caller, null, call.Path("label")),
+            _ => (caller, null, null),
+        };
+    }
+
+    /// <summary>A member's counters are changed by that member alone.</summary>
+    private (MemberRow Caller, int? Owner, string? Label) PlaceToChange(Call call, Kind kind)
+    {
+        var place = Place(call, kind);
+        if (kind == Kind.Member && place.Owner != place.Caller.UserId)
+            throw ClanErrors.Forbidden("Only the member changes its own counters.");
+        return place;
+    }
+
+    private JsonArray List(Call call, Kind kind)
+    {
+        var (caller, owner, label) = Place(call, kind);
+        long after = call.Query("_cursor") is { Length: > 0 } cursor
+            ? long.TryParse(cursor, NumberStyles.None, CultureInfo.InvariantCulture, out long id) ? id : throw ApiError.BadRequest("'_cursor' must be a counter id.")
+            : 0;
+        int limit = call.QueryCount("_limit") is > 0 and var given ? Math.Min(given, CounterStore.PageSize) : CounterStore.PageSize;
+        return counters.List(caller.ClanId, owner, label, after, limit).Select(counter => (JsonNode?)counter.ToJson()).ToJsonArray();
+    }
+
+    private CounterRow Read(Call call, Kind kind)
+    {
+        var (caller, owner, label) = Place(call, kind);
+        return counters.Find(caller.ClanId, owner, label, CounterIdOf(call)) ?? throw ApiError.NotFound("counter");
+    }
+
+    private JsonNode ReadTask(Call call, Kind kind) => TaskOf(Read(call, kind).TaskList, call).DeepClone();
+
+    private static JsonObject TaskOf(JsonArray tasks, Call call) =>
+        int.TryParse(call.Path("taskIndex"), NumberStyles.None, CultureInfo.InvariantCulture, out int index) && index < tasks.Count
+            ? tasks[index]!.AsObject()
+            : throw ApiError.NotFound("task");
+
+    private CounterRow NewCounter(JsonObject body, MemberRow caller, int? owner, string? label)
+    {
+        long now = counters.Now;
+        long expiresAt = OptionalTime(body, "exp") is > 0 and var exp ? exp : now + MessageLifetime;
+        if (expiresAt <= now)
+            throw ApiError.BadRequest("'exp' must lie ahead.");
+
+        return counters.Add(new CounterRow
+        {
+            ClanId = caller.ClanId,
+            UserId = owner,
+            Label = label,
+            Type = body.OptionalText("type", 64),
+            Phase = body.OptionalText("phase", 64),
+            Data = Data(body["data"]),
+            StartDate = OptionalTime(body, "startDate"),
+            EndDate = OptionalTime(body, "endDate"),
+            ExpiresAt = expiresAt,
+            Tasks = Tasks(body["tasks"]),
+            CreatedBy = caller.AppUid,
+        });
+    }
+
+    private JsonObject Create(Call call, Kind kind)
+    {
+        var (caller, owner, label) = PlaceToChange(call, kind);
+        return NewCounter(call.ReadObject(), caller, owner, label).ToJson();
+    }
+
+    private JsonArray CreateMany(Call call)
+    {
+        var (caller, owner, _) = PlaceToChange(call, Kind.Member);
+        var list = call.ReadObject()["counters"].List("'counters'");
+        if (list.Count > MaxCountersPerCall)
+            throw ApiError.TooLarge("list of counters");
+
+        return list.Select(item => (JsonNode?)NewCounter(item.Object("A counter"), caller, owner, null).ToJson()).ToJsonArray();
+    }
+
+    /// <summary>The creator changes a clan's counter, and so do its owner and moderators.</summary>
+    private CounterRow Changeable(Call call, Kind kind)
+    {
+        var (caller, owner, label) = PlaceToChange(call, kind);
+        var counter = counters.Claim(caller.ClanId, owner, label, CounterIdOf(call)) ?? throw ApiError.NotFound("counter");
+        if (kind != Kind.Member && counter.CreatedBy != caller.AppUid && caller.Type is not (ClanStore.Owner or ClanStore.Moderator))
+            throw ClanErrors.Forbidden("Only its creator, the owner or a moderator changes a clan's counter.");
+        return counter;
+    }
+
+    private JsonObject Update(Call call, Kind kind)
+    {
+        var counter = Changeable(call, kind);
+        var body = call.ReadObject();
+        if (body.ContainsKey("data"))
+            counter.Data = Data(body["data"]);
+        counter.Phase = body.OptionalText("phase", 64) ?? counter.Phase;
+        counter.StartDate = OptionalTime(body, "startDate") ?? counter.StartDate;
+        counter.EndDate = OptionalTime(body, "endDate") ?? counter.EndDate;
+        counter.ExpiresAt = OptionalTime(body, "exp") ?? counter.ExpiresAt;
+        counters.Update(counter);
+        return counter.ToJson();
+    }
+
+    private JsonObject Delete(Call call, Kind kind)
+    {
+        var counter = Changeable(call, kind);
+        counters.Delete(counter.Id);
+        return new JsonObject { ["deleted"] = new JsonArray(counter.Id.ToString(CultureInfo.InvariantCulture)), ["failed"] = new JsonArray() };
+    }
+
+    private JsonObject DeleteMany(Call call)
+    {
+        var (caller, owner, _) = PlaceToChange(call, Kind.Member);
+        List<string> deleted = [], failed = [];
+        foreach (string text in call.QueryList("cids").Take(CounterStore.PageSize))
+        {
+            bool isDeleted = long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out long id)
+                && counters.Claim(caller.ClanId, owner, null, id) is not null && counters.Delete(id);
+            (isDeleted ? deleted : failed).Add(text);
+        }
+
+        return new JsonObject { ["deleted"] = deleted.ToJsonArray(), ["failed"] = failed.ToJsonArray() };
+    }
+
+    /// <summary>
+    /// Adds the caller's amount to a task. A goal or a limit per member of 0 means none; otherwise the task never passes them. With
+    /// "force" 1 the part of the amount that fits is added, without it the whole amount must fit. A task at its goal takes nothing.
+    /// </summary>
+    private JsonObject Progress(Call call, Kind kind)
+    {
+        var (caller, owner, label) = Place(call, kind);
+        if (kind == Kind.Member && owner != caller.UserId)
+            throw ClanErrors.Forbidden("Only the member adds to its own counters.");
+
+        var counter = counters.Claim(caller.ClanId, owner, label, CounterIdOf(call)) ?? throw ApiError.NotFound("counter");
+        var tasks = counter.TaskList;
+        var task = TaskOf(tasks, call);
+        int value = call.ReadObject()["value"] switch
+        {
+            JsonValue given when given.TryGetValue(out int number) && number >= 0 => number,
+            _ => throw new ApiError(400, "bad-request", "'value' must be a whole number, zero or more."),
+        };
+        var (amount, current, goal) = counters.AddProgress(counter, tasks, task, "user:" + caller.AppUid, value, call.Query("force") == "1");
+        Reward(counter, task, caller, amount, "progress");
+        if (goal > 0 && current < goal && current + amount >= goal)
+            Reward(counter, task, caller, 1, "complete");
+
+        return new JsonObject
+        {
+            ["actors"] = task["actors"]!.DeepClone(),
+            ["clanId"] = caller.ClanId,
+            ["counterId"] = counter.Id.ToString(CultureInfo.InvariantCulture),
+            ["current"] = current + amount,
+            ["goal"] = goal,
+            ["taskIndex"] = (int?)task["index"],
+            ["used"] = amount,
+        };
+    }
+
+    /// <summary>
+    /// Hands out the reward groups of a moment. Clan score goes to the acting member, the clan and its race; a message goes to the
+    /// group's subject: a user of the clan, the actor, the task's contributors or every member.
+    /// </summary>
+    private void Reward(CounterRow counter, JsonObject task, MemberRow actor, int times, string moment)
+    {
+        if (times <= 0 || task["on"]?[moment] is not JsonArray groups)
+            return;
+
+        foreach (var group in groups.OfType<JsonObject>())
+        {
+            var assets = group["assets"] as JsonArray ?? [];
+            long points = assets.OfType<JsonObject>()
+                .Where(asset => (string?)asset["place"] == "ClanScore")
+                .Sum(asset => (long)((int?)asset["value"] ?? 0) * times);
+            if (points > 0)
+            {
+                clans.AddScore(actor.ClanId, actor.UserId, points);
+                seasons.AddPoints(actor.ClanId, actor.AppUid, points);
+            }
+
+            var messageAssets = assets.OfType<JsonObject>().Where(asset => (string?)asset["place"] == "Message").Select(asset =>
+            {
+                var paid = (JsonObject)asset.DeepClone();
+                paid["value"] = ((int?)asset["value"] ?? 0) * times;
+                return (JsonNode?)paid;
+            }).ToJsonArray();
+            if (messageAssets.Count == 0)
+                continue;
+
+            var message = new JsonObject
+            {
+                ["Data"] = group["data"]?.DeepClone(),
+                ["Provider"] = new JsonObject
+                {
+                    ["ClanID"] = counter.ClanId,
+                    ["UserID"] = counter.UserId is { } userId ? AppUserId.Format(userId) : null,
+                    ["Label"] = counter.Label,
+                    ["CounterID"] = counter.Id.ToString(CultureInfo.InvariantCulture),
+                },
+                ["Assets"] = messageAssets,
+            };
+            foreach (int receiver in Receivers(group["subject"] as JsonObject, task, actor))
+                inbox.Add(receiver, ClanStore.Sender, MessageType, message, MessageLifetime);
+        }
+    }
+
+    private IEnumerable<int> Receivers(JsonObject? subject, JsonObject task, MemberRow actor)
+    {
+        var members = clans.Members(actor.ClanId).Select(member => member.UserId).ToHashSet();
+        IEnumerable<int> named = (string?)subject?["type"] switch
+        {
+            "user" => AppUserId.Parse((string?)subject!["id"]) is { } id ? [id] : [],
+            "actor" => [actor.UserId],
+            "actors" => (task["actors"] as JsonObject ?? []).Select(pair => AppUserId.Parse(pair.Key["user:".Length..])).OfType<int>(),
+            "clan" or "clanusers" => members,
+            _ => [],
+        };
+        return named.Where(members.Contains).Distinct();
+    }
+}
