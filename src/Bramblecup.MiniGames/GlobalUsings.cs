@@ -1,0 +1,12 @@
+global using System.Collections;
+global using System.Numerics;
+global using Bramblecup.Engine;
+global using Bramblecup.Engine.Animation;
+global using Bramblecup.Engine.Assets;
+global using Bramblecup.Engine.Physics;
+global using Bramblecup.Engine.Rendering;
+global using Bramblecup.Engine.Routines;
+global using Bramblecup.Engine.Scenes;
+global using Bramblecup.Engine.Tweening;
+global using Bramblecup.Engine.UI;
+global using Bramblecup.MiniGames.Library;
