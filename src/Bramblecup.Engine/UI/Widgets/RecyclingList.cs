@@ -6,6 +6,7 @@ public sealed class RecyclingList(ScrollView scroll) : Component
     private readonly List<float> _starts = [0];
     private readonly Dictionary<int, Cell> _shown = [];
     private readonly List<Cell> _spare = [];
+    private Tween? _scroll;
 
     public ScrollView Scroll { get; } = scroll;
 
@@ -61,6 +62,8 @@ public sealed class RecyclingList(ScrollView scroll) : Component
     /// <summary>Brings a row to the start (0), the middle (0.5) or the end (1) of the view.</summary>
     public void JumpTo(int index, float place = 0.5f)
     {
+        _scroll?.Kill();
+        _scroll = null;
         if (Count == 0)
             return;
 
@@ -69,7 +72,35 @@ public sealed class RecyclingList(ScrollView scroll) : Component
         MoveTo(_starts[index] - (Scroll.Node.Size[Along] - LengthOf(index)) * place);
     }
 
+    /// <summary>
+    /// Scrolls over a time so that a row stands at a place of the view (0 start, 0.5 middle, 1 end); a new scroll or a jump replaces
+    /// a running one, whose action is then dropped.
+    /// </summary>
+    public void ScrollTo(int index, float seconds, Ease ease, float place = 0.5f, Action? onComplete = null)
+    {
+        _scroll?.Kill();
+        if (Count == 0)
+        {
+            onComplete?.Invoke();
+            return;
+        }
+
+        index = Math.Clamp(index, 0, Count - 1);
+        Scroll.StopMovement();
+        float target = Math.Clamp(_starts[index] - (Scroll.Node.Size[Along] - LengthOf(index)) * place, 0, Scroll.Range[Along]);
+        _scroll = Tween.Value(Scroll.Offset[Along], target, seconds, MoveTo).SetEase(ease).OnComplete(() =>
+        {
+            _scroll = null;
+            onComplete?.Invoke();
+        });
+    }
+
+    /// <summary>Where a row starts along the list, in the content's units.</summary>
+    public float StartOf(int index) => _starts[Math.Clamp(index, 0, Count)];
+
     protected override void OnLateUpdate() => ShowRowsInSight();
+
+    protected override void OnDestroy() => _scroll?.Kill();
 
     private void MoveTo(float offset)
     {

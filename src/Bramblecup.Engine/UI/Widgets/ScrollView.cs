@@ -26,6 +26,9 @@ public class ScrollView(Node content) : Component, IPointerDownHandler, IDragHan
 
     public bool Inertia { get; set; } = true;
 
+    /// <summary>While false the pointer cannot pull the content; wheel and code still move it.</summary>
+    public bool Draggable { get; set; } = true;
+
     /// <summary>Lets a drag pull the content past its ends, from where it springs back.</summary>
     public bool Elastic { get; set; } = true;
 
@@ -98,6 +101,9 @@ public class ScrollView(Node content) : Component, IPointerDownHandler, IDragHan
 
     public virtual void OnDrag(PointerEvent pointer)
     {
+        if (!Draggable)
+            return;
+
         Vector2 pulled = _offsetAtGrab + (Node.ScreenToLocal(pointer.Position) - _grabPoint) * new Vector2(-1, 1);
         Offset = Vector2.Lerp(Clamp(pulled), pulled, Elastic ? OverdragResistance : 0);
     }

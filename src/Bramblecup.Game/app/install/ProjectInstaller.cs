@@ -66,6 +66,7 @@ public static class ProjectInstaller
         Meta.MapBindings.Install(container);
 
         // Live events, cards and mini games
+        Events.WeeklyEventBindings.Install(container);
 
         // Messaging, ads and developer tools
         Messaging.MessagingBindings.Install(container);

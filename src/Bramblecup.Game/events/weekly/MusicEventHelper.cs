@@ -1,10 +1,13 @@
 namespace Bramblecup.Events;
 
-/// <summary>The notes collected in the running level.</summary>
-[Dormant]
+/// <summary>The notes that the running level's power-up combinations have earned for the music event.</summary>
 public sealed class MusicEventHelper
 {
     public int earned;
+
+    public void RegisterMerge(int amount) => earned += amount;
+
+    public int GetEarnedAmount() => earned;
 
     public void Reset() => earned = 0;
 }

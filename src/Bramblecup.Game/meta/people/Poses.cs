@@ -24,6 +24,9 @@ public static class Poses
     public static Pose Shrug { get; } = new() { Mood = Mood.Worried, LeadArm = new(-26, -86, Grip.Open), RearArm = new(26, 86, Grip.Open), Nod = -8 };
     public static Pose HandsOutreached { get; } = new() { Mood = Mood.Happy, LeadArm = new(-52, -36, Grip.Open), RearArm = new(52, 36, Grip.Open) };
     public static Pose Phone { get; } = new() { Mood = Mood.Talk, LeadArm = new(-110, -58), RearArm = RearOnHip, Nod = 6 };
+    public static Pose ArmsCrossed { get; } = new() { Mood = Mood.Sly, LeadArm = new(-64, 118), RearArm = new(64, -118), Lean = -2, Nod = -3 };
+    public static Pose Delighted { get; } = new() { Mood = Mood.Happy, LeadArm = new(-96, -70, Grip.Open), RearArm = new(40, -92), Nod = -6 };
+    public static Pose Glasses { get; } = new() { Mood = Mood.Wink, LeadArm = new(-140, -64, Grip.Point), RearArm = RearOnHip, Nod = -4 };
 
     /// <summary>Every pose by its name.</summary>
     public static IReadOnlyDictionary<string, Pose> ByName { get; } = typeof(Poses).GetProperties()

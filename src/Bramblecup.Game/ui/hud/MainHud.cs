@@ -17,8 +17,10 @@ public static partial class MainHud
         var hud = new Hud { LeftButtons = left ?? LeftButtons(), RightButtons = right ?? RightButtons() };
         MainHudButtons counters = Counters(hud);
         hud.HudScrollController = new HudScrollController(ButtonColumn(hud.LeftButtons, 0), ButtonColumn(hud.RightButtons, 1));
-        hud.WeeklyEventArea = Box(520, 104).Named("WeeklyEventArea").Docked(Alignment.TopLeft, 3 * CounterPitch + Margin, -Margin);
+        var (weeklyBar, weeklyView, weeklyTap) = WeeklyEventRewardBar.Build();
+        hud.WeeklyEventArea = Box(520, 104, weeklyView.Filling()).Named("WeeklyEventArea").Docked(Alignment.TopLeft, 3 * CounterPitch + Margin, -Margin);
         hud.TopLeftAreaAnimator = Area("TopLeft", new Vector2(0, 180), counters, hud.WeeklyEventArea);
+        hud.TopLeftAreaAnimator.Node.Add(new MainSceneWeeklyBar { eventRewardBar = weeklyBar, eventButton = weeklyTap });
         hud.TopRightAreaAnimator = Area("TopRight", new Vector2(0, 180), TopRight(hud));
         hud.LeftAreaAnimator = Area("Left", new Vector2(-240, 0), hud.HudScrollController.LeftScrollProperties.ScrollRect);
         hud.RightAreaAnimator = Area("Right", new Vector2(240, 0), hud.HudScrollController.RightScrollProperties.ScrollRect);

@@ -1,8 +1,75 @@
 namespace Bramblecup.UI;
 
-/// <summary>The weekly event's progress bar at the top of the screen.</summary>
-[Dormant]
-public static class MainSceneWeeklyBar
+/// <summary>
+/// The running drop or red-drop event's progress bar at the top of the cafe's screen; a tap opens the event's stages. Other screens
+/// hide it through <see cref="HudDisplaySignal.ShowTopLeftWeeklyEventArea"/>, each under a key of its own.
+/// </summary>
+public sealed class MainSceneWeeklyBar : Component
 {
-    public static bool IsWeeklyEventBarActive => false;
+    [Inject] private readonly WeeklyEventManager _weeklyEventManager = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly PopupManager _popupManager = null!;
+
+    private readonly HashSet<string> _hidingKeys = [];
+    private WeeklyEventPopupData? _popupData;
+
+    /// <summary>A drop or red-drop event has a bar now.</summary>
+    public static bool IsWeeklyEventBarActive { get; private set; }
+
+    public WeeklyEventRewardBar eventRewardBar { get; set; } = null!;
+
+    public Button eventButton { get; set; } = null!;
+
+    public void RefreshBars()
+    {
+        IsWeeklyEventBarActive = TryBar(WeeklyEventType.DropEvent) || TryBar(WeeklyEventType.RedDropEvent);
+        if (!IsWeeklyEventBarActive)
+            _popupData = null;
+        ApplyDisplayState();
+    }
+
+    protected override void OnStart()
+    {
+        _signalBus.Subscribe<HudDisplaySignal>(OnHudDisplay);
+        _signalBus.Subscribe<WeeklyEventRefreshUISignal>(RefreshBars);
+        eventButton.Clicked += OnTapped;
+        RefreshBars();
+    }
+
+    protected override void OnDestroy()
+    {
+        _signalBus.UnsubscribeAll(this);
+        IsWeeklyEventBarActive = false;
+    }
+
+    private bool TryBar(WeeklyEventType type)
+    {
+        if (_weeklyEventManager.GetEventInfo(type) is null || !_weeklyEventManager.IsEventActive(type))
+            return false;
+
+        eventRewardBar.Init(type);
+        _popupData = new WeeklyEventPopupData(type, WeeklyEventManager.GetEventPopupPrefabName(type)!);
+        return true;
+    }
+
+    /// <summary>The bar stands in the HUD's weekly place, which shows only while the bar has an event.</summary>
+    private void ApplyDisplayState() => (eventRewardBar.Node.Parent ?? eventRewardBar.Node).SetActive(_hidingKeys.Count == 0 && IsWeeklyEventBarActive);
+
+    private void OnHudDisplay(HudDisplaySignal signal)
+    {
+        if (signal.ShowTopLeftWeeklyEventArea is not { } shown)
+            return;
+
+        if (shown)
+            _hidingKeys.Remove(signal.Key);
+        else
+            _hidingKeys.Add(signal.Key);
+        ApplyDisplayState();
+    }
+
+    private void OnTapped()
+    {
+        if (_popupData != null && !_popupManager.IsAnyPopupOpen())
+            _popupManager.Show(_popupData);
+    }
 }

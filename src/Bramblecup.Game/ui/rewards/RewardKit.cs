@@ -84,7 +84,8 @@ public static class RewardKit
         return item.Node.Add(tween);
     }
 
-    private static TimeSpanUI Amount(float size)
+    /// <summary>A reward's amount, or its duration, along the lower edge of a view of that size.</summary>
+    public static TimeSpanUI Amount(float size)
     {
         LocalizedLabelUI label = Localized("", Styles.Outlined.At(Math.Max(32, size * 0.3f)).OneLine()).Named("Amount");
         return label.Sized(size * 1.1f, size * 0.36f).Docked(Alignment.Bottom)

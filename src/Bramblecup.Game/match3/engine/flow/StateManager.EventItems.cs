@@ -1,26 +1,126 @@
 namespace Match3;
 
-// Where the board reports items that a running live event collects. No event collects any yet, so nothing is counted and nothing flies.
+// Where the board reports items that a running live event collects: each counts on the event's per-level counter, capped per level,
+// and pops up where it was collected.
 public sealed partial class StateManager
 {
+    public const string DropEventTweenPath = "Prefabs/Match3/DropEventTween";
+    public const string RedDropEventTweenPath = "Prefabs/Match3/RedDropEventTween";
+    public const string OrangeEventTweenPath = "Prefabs/Match3/OrangeEventTween";
+    public const string MusicEventTweenPath = "Prefabs/Match3/MusicEventTween";
+
+    private static readonly Dictionary<DropType, string> OrangeRewardKeys = new()
+    {
+        [DropType.Bomb] = "OrangeEvent.Bomb.Reward",
+        [DropType.FireworkHorizontal] = "OrangeEvent.Firework.Reward",
+        [DropType.FireworkVertical] = "OrangeEvent.Firework.Reward",
+        [DropType.Rainbow] = "OrangeEvent.Rainbow.Reward",
+        [DropType.Plane] = "OrangeEvent.Plane.Reward",
+    };
+
+    [Inject] private readonly WeeklyEventManager _weeklyEventManager = null!;
+    [Inject] private readonly DropEventHelper _dropEventHelper = null!;
+    [Inject] private readonly RedDropEventHelper _redDropEventHelper = null!;
+    [Inject] private readonly OrangeEventHelper _orangeEventHelper = null!;
+    [Inject] private readonly MusicEventHelper _musicEventHelper = null!;
+
     /// <summary>A drop is about to leave the square; its berry counts for the drop event.</summary>
     public void RegisterDropEventMerge(SquarePosition position)
     {
+        if (HasEnded || !_weeklyEventManager.IsEventActive(WeeklyEventType.DropEvent) || !CollectsDrops
+            || CollectedDrop(position) is not { type: DropType.Color1, isBerryActive: true })
+            return;
+
+        int amount = CappedDropAmount(ScoreType.Berry, _dropEventHelper.GetEarnedAmount());
+        if (amount <= 0)
+            return;
+
+        SpawnDropFlight(DropEventTweenPath, position, amount);
+        _dropEventHelper.RegisterMerge(amount);
     }
 
     /// <summary>A drop is about to leave the square; a red one counts for the red-drop event.</summary>
     public void RegisterRedDropEventMerge(SquarePosition position)
     {
+        if (HasEnded || !_weeklyEventManager.IsEventActive(WeeklyEventType.RedDropEvent) || !CollectsDrops
+            || CollectedDrop(position) is not { type: DropType.Color5 })
+            return;
+
+        int amount = CappedDropAmount(ScoreType.EventRedDrop, _redDropEventHelper.GetEarnedAmount());
+        if (amount <= 0)
+            return;
+
+        SpawnDropFlight(RedDropEventTweenPath, position, amount);
+        _redDropEventHelper.RegisterMerge(amount);
     }
 
     /// <summary>A match made a power-up.</summary>
     public void RegisterOrangeEventMerge(SquarePosition position, DropType powerUp)
     {
+        if (HasEnded || !_weeklyEventManager.IsEventActive(WeeklyEventType.OrangeEvent) || !Level.type.CanCollectEventReward()
+            || !OrangeRewardKeys.TryGetValue(powerUp, out string? key))
+            return;
+
+        int room = _configurationManager.GetIntConfiguration("OrangeEvent.OrangeLimit", 50) - _orangeEventHelper.GetEarnedAmount();
+        int amount = Math.Clamp(_configurationManager.GetIntConfiguration(key, 1), 0, Math.Max(0, room));
+        if (amount <= 0)
+            return;
+
+        var flight = SpawnFlight<OrangeEventTweenComponent>(OrangeEventTweenPath, position, out var world);
+        flight.SetView(amount, world);
+        _orangeEventHelper.RegisterMerge(amount);
     }
 
     /// <summary>Two power-ups were combined.</summary>
     public void RegisterMusicEventMerge(SquarePosition position)
     {
+        if (HasEnded || !_weeklyEventManager.IsEventActive(WeeklyEventType.MusicEvent) || !Level.type.CanCollectEventReward())
+            return;
+
+        if (_configurationManager.GetIntConfiguration("MusicEvent.NoteLimit", 15) - _musicEventHelper.GetEarnedAmount() <= 0)
+            return;
+
+        var flight = SpawnFlight<MusicEventTweenComponent>(MusicEventTweenPath, position, out var world);
+        flight.SetView(world);
+        _musicEventHelper.RegisterMerge(1);
+    }
+
+    /// <summary>Added without a flight, by the developer overlay.</summary>
+    public void InstantRegisterDropEventMerge(int amount) => _dropEventHelper.RegisterMerge(amount);
+
+    public void InstantRegisterRedDropEventMerge(int amount) => _redDropEventHelper.RegisterMerge(amount);
+
+    private bool CollectsDrops => Level.type == LevelType.Master || Level.type.IsFixedLevelType();
+
+    /// <summary>The drop of a square without an obstacle, which is what a collection takes.</summary>
+    private static DropModel? CollectedDrop(SquarePosition position) =>
+        position.squareModel is { } square && !square.HasObstacle() ? square.container?.drop : null;
+
+    private int CappedDropAmount(ScoreType score, int earned)
+    {
+        int amount = _levelScoreManager.GetStaticScoreAmount(score, Level);
+        int room = _levelScoreManager.GetScoreLimit(score, Level.type, Level.difficultyType) - earned;
+        return Math.Clamp(amount, 0, Math.Max(0, room));
+    }
+
+    /// <summary>A flight that shows a number shows it without the score multiplier.</summary>
+    private void SpawnDropFlight(string path, SquarePosition position, int amount)
+    {
+        int multiplier = _levelScoreManager.CurrentScoreMultiplier;
+        int shown = multiplier switch { 0 => 0, -1 => -amount, _ => amount / multiplier };
+        var flight = SpawnFlight<DropEventTweenComponent>(path, position, out var world);
+        flight.SetView(world, shown);
+    }
+
+    private T SpawnFlight<T>(string path, SquarePosition position, out Vector3 world) where T : Component
+    {
+        var board = BoardManager.Instance;
+        world = new Vector3(board.SquarePositionToRealGlobalPosition(position), 0);
+        var flight = Pool.Spawn(Templates.Load<T>(path), Ending.eventTweenCanvas);
+        flight.Node.Position = new Vector3(board.WorldPositionToScreenCoordinates(world), 0);
+        flight.Node.LocalScale = Vector3.One;
+        flight.Node.LocalRotation = Quaternion.Identity;
+        return flight;
     }
 
     public OneHourEventTweenComponent? CreateOneHourEventMergeTween(SquarePosition position) => null;

@@ -56,12 +56,12 @@ public sealed class WeeklyEventScores
         else if (collectsDrops && _weeklyEventManager.IsEventActive(WeeklyEventType.DropEvent))
         {
             (rewards.drop, rewards.DropRewards, rewards.DropRewardReasonId, rewards.DropRewardReasonItemId) =
-                AdvanceDrops(Berries, _berries.earned, ShowScoreKeys.DropEvent, level, rewards);
+                AdvanceDrops(Berries, _berries.GetEarnedAmount(), ShowScoreKeys.DropEvent, level, rewards);
         }
         else if (collectsDrops && _weeklyEventManager.IsEventActive(WeeklyEventType.RedDropEvent))
         {
             (rewards.redDrop, rewards.RedDropRewards, rewards.RedDropRewardReasonId, rewards.RedDropRewardReasonItemId) =
-                AdvanceDrops(RedDrops, _redDrops.earned, ShowScoreKeys.RedDropEvent, level, rewards);
+                AdvanceDrops(RedDrops, _redDrops.GetEarnedAmount(), ShowScoreKeys.RedDropEvent, level, rewards);
         }
         else if (isMaster && _weeklyEventManager.IsEventActive(WeeklyEventType.MusicEvent))
         {
@@ -79,7 +79,7 @@ public sealed class WeeklyEventScores
 
     private Progress Advance(Track track, int earned, int limit, LevelSuccessPopupParameters rewards)
     {
-        var stages = _weeklyEventManager.GetRewards(_weeklyEventManager.GetEventInfo(track.Event)!);
+        var stages = _weeklyEventManager.GetRewards(_weeklyEventManager.GetEventInfo(track.Event)!, false);
         int have = _inventoryManager.GetValue(ExchangeType.Score, (int)track.Score);
         int reach = Math.Min(have + earned, stages[^1].rewardAt);
         var progress = new Progress(CommitGain(track.Score, Math.Min(reach - have, limit), rewards), [], 0, 0);
@@ -108,7 +108,7 @@ public sealed class WeeklyEventScores
     /// <summary>One win earns at most one medal: the lowest that it crosses.</summary>
     private void AdvanceMusic(LevelSuccessPopupParameters rewards)
     {
-        var info = (MusicEventInfo)_weeklyEventManager.GetEventInfo(WeeklyEventType.MusicEvent)!;
+        var info = _weeklyEventManager.GetEventInfo(WeeklyEventType.MusicEvent)!;
         (int At, string Pack)[] medals =
         [
             (info.bronzeRewardAt, info.bronzeRewardPackName),

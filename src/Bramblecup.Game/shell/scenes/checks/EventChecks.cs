@@ -59,7 +59,7 @@ public sealed class EventChecks(
     public void CheckLiveEvents(bool fromPreloader)
     {
         annual.CheckEvents(fromPreloader);
-        weekly.CheckEvents(isSceneLoad: true, useBuffer: true);
+        weekly.CheckEvents(isSceneLoadCheck: true, usePopupBuffer: true);
         fast.FastEventRoutine(isSceneLoad: true, useBuffer: true);
         priorities.EventRoutine(useBuffer: true);
         battleRoyale.BattleRoyaleEventRoutine(fromPreloader, useBuffer: true);

@@ -1,0 +1,14 @@
+namespace Bramblecup.Events;
+
+/// <summary>The weekly event rotation and the per-level counters that the board feeds.</summary>
+public static class WeeklyEventBindings
+{
+    public static void Install(Container container)
+    {
+        container.BindService<WeeklyEventManager>();
+        container.Bind<OrangeEventHelper>();
+        container.Bind<DropEventHelper>();
+        container.Bind<RedDropEventHelper>();
+        container.Bind<MusicEventHelper>();
+    }
+}

@@ -1,0 +1,406 @@
+using Match3;
+using Scripts.Frames;
+using static Bramblecup.UI.Kit;
+
+namespace Bramblecup.Events;
+
+/// <summary>The orange event's opening: its goals in stages and how many oranges one level can bring at most.</summary>
+public sealed class OrangeEventPopup : BasePopup
+{
+    public const string HudKey = "OrangeEventPopup";
+
+    [Inject] private readonly ConfigurationManager _configurationManager = null!;
+    [Inject] private readonly PlayButtonLevelChecker _playButtonLevelChecker = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
+
+    public OrangeEventArea eventArea { get; set; } = null!;
+
+    public LocalizedLabelUI upToText { get; set; } = null!;
+
+    public KitButton playButton { get; set; } = null!;
+
+    public override float BlockerTransparency => 0.8f;
+
+    public override void OnOutsideClick() => HideSelf();
+
+    public void OnPlayButtonClick()
+    {
+        LogManager.LogAction(200527);
+        HideSelf();
+        _playButtonLevelChecker.OpenPlayTarget(false, 100, null);
+    }
+
+    public void OnCloseButtonClick() => HideSelf();
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        _signalBus.Fire(new CharacterShowSignal(nameof(OrangeEventPopup)));
+        _signalBus.Fire(HudDisplaySignal.CreateShowAll(HudKey));
+    }
+
+    protected override void OnStart()
+    {
+        _signalBus.Fire(HudDisplaySignal.CreateHideAll(HudKey));
+        _signalBus.Fire(new CharacterHideSignal(nameof(OrangeEventPopup)));
+        eventArea.SetView(false);
+        LogManager.LogAction(200526);
+        upToText.SetLocalizationTextKey(
+            "ui.popup.orangeevent.limit", "Amount", $"{_configurationManager.GetIntConfiguration("OrangeEvent.OrangeLimit", 50)}");
+    }
+
+    [Template("Popups/OrangeEventPopup")]
+    private static OrangeEventPopup Build() => Popup<OrangeEventPopup>("ui.popup.orangeevent.title", (popup, frame) =>
+    {
+        frame.OnClose = popup.OnCloseButtonClick;
+        popup.eventArea = OrangeEventArea.Build();
+        popup.upToText = Sentence("ui.popup.orangeevent.limit");
+        popup.playButton = GoButton("ui.button.play").OnClick(popup.OnPlayButtonClick);
+        return Column(Sentence("ui.popup.orangeevent.info"), popup.eventArea, popup.upToText, popup.playButton).Gap(14);
+    });
+}
+
+/// <summary>The music event's opening: its three tiers and how many notes one level can bring at most.</summary>
+public sealed class MusicEventPopup : BasePopup
+{
+    public const string HudKey = "MusicEventPopup";
+
+    [Inject] private readonly ConfigurationManager _configurationManager = null!;
+    [Inject] private readonly PlayButtonLevelChecker _playButtonLevelChecker = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
+
+    public MusicEventArea eventArea { get; set; } = null!;
+
+    public KitButton closeButton { get; set; } = null!;
+
+    public KitButton playButton { get; set; } = null!;
+
+    public LocalizedLabelUI upToText { get; set; } = null!;
+
+    public override float BlockerTransparency => 0.8f;
+
+    /// <summary>Opened from the level-enter screen, closing leads back to it.</summary>
+    private bool OpensLevelEnterOnClose => Data.Parameters is [true, ..];
+
+    public void PlayButtonClicked()
+    {
+        LogManager.LogAction(200592);
+        CloseButtonClicked();
+        _playButtonLevelChecker.OpenPlayTarget(false, 100, null);
+    }
+
+    public void CloseButtonClicked()
+    {
+        HideSelf();
+        if (OpensLevelEnterOnClose)
+            PopupManager.Show<LevelEnterPopup>();
+    }
+
+    public override void OnEscapePressed() => CloseButtonClicked();
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        _signalBus.Fire(new CharacterShowSignal(nameof(MusicEventPopup)));
+        _signalBus.Fire(HudDisplaySignal.CreateShowAll(HudKey));
+    }
+
+    protected override void OnStart()
+    {
+        playButton.OnClick(PlayButtonClicked);
+        closeButton.OnClick(CloseButtonClicked);
+        _signalBus.Fire(HudDisplaySignal.CreateHideAll(HudKey));
+        _signalBus.Fire(new CharacterHideSignal(nameof(MusicEventPopup)));
+        eventArea.SetView(false, null);
+        upToText.SetLocalizationTextKey("ui.popup.musicevent.limit", "Amount", $"{_configurationManager.GetIntConfiguration("MusicEvent.NoteLimit", 15)}");
+        LogManager.LogAction(200591);
+    }
+
+    [Template("Popups/MusicEventPopup")]
+    private static MusicEventPopup Build() => Popup<MusicEventPopup>("ui.popup.musicevent.title", (popup, frame) =>
+    {
+        popup.closeButton = frame.CloseButton;
+        popup.eventArea = MusicEventArea.Build();
+        popup.upToText = Sentence("ui.popup.musicevent.limit");
+        popup.playButton = GoButton("ui.button.play");
+        return Column(Sentence("ui.popup.musicevent.info"), popup.eventArea, popup.upToText, popup.playButton).Gap(14);
+    });
+}
+
+/// <summary>
+/// The orange event's juice bar towards its next goal, with that goal's reward. At the top goal reached it shows the goal complete
+/// with a full bar, where a negative goal would match no reward.
+/// </summary>
+public sealed class OrangeEventArea : Component
+{
+    [Inject] private readonly WeeklyEventManager _weeklyEventManager = null!;
+    [Inject] private readonly InventoryManager _inventoryManager = null!;
+    [Inject] private readonly RewardPackManager _rewardPackManager = null!;
+    [Inject] private readonly FrameSpriteHelper _frameSpriteHelper = null!;
+
+    private int currentScore;
+    private int currentValue;
+    private int currentGoal;
+    private bool inTopGoal;
+    private int reachedRank = -1;
+    private Node? reachedRT;
+
+    public Animator animator { get; set; } = null!;
+
+    public BarView slider { get; set; } = null!;
+
+    public Node rewardObj { get; set; } = null!;
+
+    public Node topRewardObj { get; set; } = null!;
+
+    public Node rewardTick { get; set; } = null!;
+
+    public Label currentGoalCompletion => slider.Value;
+
+    public Label stageCompletion { get; set; } = null!;
+
+    public SimpleRewardView currentGoalReward { get; set; } = null!;
+
+    public TimeDifferenceUI time { get; set; } = null!;
+
+    public float normalizationStart { get; set; } = 0.06f;
+
+    public bool IsGiftReached() => reachedRT != null;
+
+    public int GetReachedRank() => reachedRank;
+
+    public Node? GetReachedRT() => reachedRT;
+
+    public void PlayEnter() => Play("OrangeEventArea_Enter");
+
+    public void PlayExit() => Play("OrangeEventArea_Exit");
+
+    public void AnimateRewardReady(int rank) => Effects.Stars(8).PlayAt(reachedRT ?? rewardObj);
+
+    public void SetView(bool animate)
+    {
+        if (_weeklyEventManager.GetEventInfo(WeeklyEventType.OrangeEvent) is not { } info)
+            return;
+
+        var stages = _weeklyEventManager.GetRewards(info, false);
+        int topGoal = stages.Count > 0 ? stages[^1].rewardAt : 0;
+        int previousScore = currentScore;
+        currentScore = _inventoryManager.GetValue(ExchangeType.Score, (int)info.scoreType);
+        time.SetCountdownRuleset(TimeRulesets.BrambleTimerRuleSet, _weeklyEventManager.GetRemainingTime(WeeklyEventType.OrangeEvent));
+        if (animate)
+        {
+            currentValue = Math.Clamp(currentScore - WeeklyStageProgress.Of(stages, previousScore).PreviousGoal, 0, currentGoal);
+            float target = Fill();
+            Tween.Value(slider.Progress, target, 1, value => slider.Progress = value).OnComplete(() => CheckReach(currentValue));
+            return;
+        }
+
+        var progress = WeeklyStageProgress.Of(stages, currentScore);
+        bool isComplete = progress.NextGoal == 0 && stages.Count > 0;
+        int next = isComplete ? topGoal : progress.NextGoal;
+        int previous = isComplete ? (stages.Count > 1 ? stages[^2].rewardAt : 0) : progress.PreviousGoal;
+        inTopGoal = next == topGoal;
+        currentGoal = next - previous;
+        currentValue = isComplete ? currentGoal : Math.Clamp(currentScore - previous, 0, currentGoal);
+        currentGoalCompletion.Text = $"{currentValue}/{currentGoal}";
+        int index = stages.FindIndex(stage => stage.rewardAt == next);
+        stageCompletion.Text = $"{index}/{stages.Count}";
+        var reward = index < 0 ? null : _rewardPackManager.Get(stages[index].rewardPackName)?.Rewards.FirstOrDefault();
+        currentGoalReward.Node.SetActive(reward != null);
+        if (reward != null)
+            currentGoalReward.SetView(reward, _frameSpriteHelper);
+        SetRewardObjects(false);
+        slider.Progress = currentValue == 0 ? 0 : Fill();
+        slider.Fill.Node.SetActive(currentValue != 0);
+    }
+
+    public void SetRewardObjects(bool animate)
+    {
+        bool wasTicked = rewardTick.ActiveSelf;
+        rewardObj.SetActive(currentValue < currentGoal && !inTopGoal);
+        topRewardObj.SetActive(currentValue < currentGoal && inTopGoal);
+        rewardTick.SetActive(currentValue >= currentGoal);
+        if (animate && !wasTicked && rewardTick.ActiveSelf)
+            Effects.Stars(8).PlayAt(rewardTick);
+    }
+
+    private float Fill() => currentGoal <= 0 ? 1 : normalizationStart + currentValue / (float)currentGoal * (1 - normalizationStart);
+
+    private void CheckReach(int value)
+    {
+        if (value < currentGoal || rewardTick.ActiveSelf)
+            return;
+
+        reachedRank = inTopGoal ? 2 : 1;
+        reachedRT = inTopGoal ? topRewardObj : rewardObj;
+    }
+
+    private void Play(string state)
+    {
+        animator.Play(state, 0);
+        animator.Update(0);
+    }
+
+    public static OrangeEventArea Build()
+    {
+        var area = new OrangeEventArea
+        {
+            slider = Bar(520, 64, "yellow").Named("JuiceBar"),
+            stageCompletion = Number("0/0", 34).Named("StageCompletion"),
+            currentGoalReward = RewardKit.SimpleView(120),
+            topRewardObj = Icon("chest_gold", 130).Named("TopReward").Node,
+            rewardTick = Icon("tick", 90).Named("Tick").Node,
+            time = CountdownPill(280),
+        };
+        area.rewardObj = Box(130, 130, area.currentGoalReward.Node.Pinned(Alignment.Center)).Named("Reward");
+        Node body = Column(
+            Row(Icon("drops/orange", 110), area.slider, Box(140, 140, area.rewardObj, area.topRewardObj, area.rewardTick)).Gap(14),
+            Row(area.stageCompletion, area.time).Gap(30)).Gap(10).Named("OrangeEventArea");
+        area.animator = new Animator
+        {
+            States = { Clips.Pop("OrangeEventArea_Enter", body), Clips.Vanish("OrangeEventArea_Exit", body) },
+        };
+        return Box(820, 260, body.Filling()).With(area.animator).Add(area);
+    }
+}
+
+/// <summary>The music event's panel: the notes towards gold, the three tiers with their thresholds and a tick once each is reached.</summary>
+public sealed class MusicEventArea : Component
+{
+    [Inject] private readonly WeeklyEventManager _weeklyEventManager = null!;
+    [Inject] private readonly InventoryManager _inventoryManager = null!;
+
+    private int reachedRank = -1;
+    private Node? reachedRT;
+    private WeeklyEventInfo? eventInfo;
+    private int currentValue;
+
+    public Animator animator { get; set; } = null!;
+
+    public BarView slider { get; set; } = null!;
+
+    public Animator gramophoneAnimator { get; set; } = null!;
+
+    public Label[] amountTexts { get; set; } = [];
+
+    public Node[] rewardObjs { get; set; } = [];
+
+    public Node[] ticks { get; set; } = [];
+
+    public WeeklyEventInfoBalloonShower[] rewardInfos { get; set; } = [];
+
+    public TimeDifferenceUI time { get; set; } = null!;
+
+    public bool IsGiftReached() => reachedRT != null;
+
+    public int GetReachedRank() => reachedRank;
+
+    public Node? GetReachedRT() => reachedRT;
+
+    public void SetInfoBalloonActive(bool isActive) => Array.ForEach(rewardInfos, shower => shower.Enabled = isActive);
+
+    public void PlayEnter() => Play(animator, "MusicEventArea_Enter");
+
+    public void PlayExit() => Play(animator, "MusicEventArea_Exit");
+
+    public void AnimateRewardReady(int rank)
+    {
+        if (rank is >= 1 and <= 3)
+            Effects.Stars(8).PlayAt(rewardObjs[rank - 1]);
+    }
+
+    public void SetView(bool animate, Action? onComplete)
+    {
+        eventInfo = _weeklyEventManager.GetEventInfo(WeeklyEventType.MusicEvent);
+        if (eventInfo is null)
+            return;
+
+        int[] tiers = Tiers;
+        for (int i = 0; i < 3; i++)
+            amountTexts[i].Text = $"{tiers[i]}";
+        int gold = Math.Max(1, eventInfo.goldRewardAt);
+        currentValue = Math.Clamp(_inventoryManager.GetValue(ExchangeType.Score, (int)eventInfo.scoreType), 0, eventInfo.goldRewardAt);
+        float end = currentValue / (float)gold;
+        if (animate)
+        {
+            Tween.Value(slider.Progress, end, 1, value => slider.Progress = value).OnComplete(() =>
+            {
+                CheckReach(currentValue);
+                onComplete?.Invoke();
+            });
+            if (end > 0)
+                gramophoneAnimator.SetBool("IsTapped", true);
+        }
+        else
+        {
+            SetRewardObjects(false);
+            slider.Progress = end;
+            Play(gramophoneAnimator, "Gram_Start");
+        }
+
+        slider.Value.Text = $"{currentValue}/{eventInfo.goldRewardAt}";
+        time.SetCountdownRuleset(TimeRulesets.BrambleTimerRuleSet, _weeklyEventManager.GetRemainingTime(WeeklyEventType.MusicEvent));
+    }
+
+    public void SetRewardObjects(bool animate)
+    {
+        int[] tiers = Tiers;
+        for (int i = 0; i < 3; i++)
+        {
+            bool wasTicked = ticks[i].ActiveSelf;
+            rewardObjs[i].SetActive(currentValue < tiers[i]);
+            ticks[i].SetActive(currentValue >= tiers[i]);
+            if (animate && !wasTicked && ticks[i].ActiveSelf)
+                Effects.Stars(6).PlayAt(ticks[i]);
+        }
+    }
+
+    /// <summary>A tier whose tick already shows is never reported again.</summary>
+    public void CheckReach(int value)
+    {
+        if (eventInfo is null)
+            return;
+
+        int[] tiers = Tiers;
+        for (int rank = 3; rank >= 1; rank--)
+        {
+            bool reached = rank == 3 ? value == tiers[2] : value >= tiers[rank - 1];
+            if (reached && !ticks[rank - 1].ActiveSelf)
+            {
+                (reachedRank, reachedRT) = (rank, rewardObjs[rank - 1]);
+                return;
+            }
+        }
+    }
+
+    private int[] Tiers => eventInfo is null ? [0, 0, 0] : [eventInfo.bronzeRewardAt, eventInfo.silverRewardAt, eventInfo.goldRewardAt];
+
+    private static void Play(Animator animator, string state)
+    {
+        animator.Play(state, 0);
+        animator.Update(0);
+    }
+
+    public static MusicEventArea Build()
+    {
+        string[] gifts = ["gift_green", "gift_blue", "gift_purple"];
+        Node gramophone = Icon("gramophone", 140).Named("Gramophone").Node;
+        var area = new MusicEventArea
+        {
+            slider = Bar(600, 64, "blue").Named("NoteBar"),
+            amountTexts = [.. gifts.Select(_ => Number("0", 34))],
+            rewardObjs = [.. gifts.Select(gift => Icon(gift, 100).Named("Gift").Node)],
+            ticks = [.. gifts.Select(_ => Icon("tick", 80).Named("Tick").Node)],
+            rewardInfos = [.. Enumerable.Range(0, 3).Select(i => new WeeklyEventInfoBalloonShower { RewardType = i, EventType = WeeklyEventType.MusicEvent })],
+            time = CountdownPill(280),
+            gramophoneAnimator = new Animator { States = { Clips.Pulse("Gram_Start", gramophone, 1.2f, 0.05f), Clips.Wobble("Tapped", gramophone) } },
+        };
+        gramophone.Add(area.gramophoneAnimator);
+        Node tiers = Row(Enumerable.Range(0, 3).Select(i => (EngineObject)Column(
+            Box(110, 110, area.rewardObjs[i], area.ticks[i]).With(area.rewardInfos[i], new HitArea()),
+            area.amountTexts[i]).Gap(4))).Gap(70);
+        Node body = Column(Row(gramophone, area.slider).Gap(10), tiers, area.time).Gap(10).Named("MusicEventArea");
+        area.animator = new Animator { States = { Clips.Pop("MusicEventArea_Enter", body), Clips.Vanish("MusicEventArea_Exit", body) } };
+        return Box(820, 360, body.Filling()).With(area.animator).Add(area);
+    }
+}

@@ -1,0 +1,198 @@
+using System.Globalization;
+using Bramblecup.Events;
+using Bramblecup.Tests.Economy;
+using Match3;
+using Newtonsoft.Json;
+
+namespace Bramblecup.Tests.Events;
+
+/// <summary>The weekly rotation's week arithmetic, its checks and completions, and the stages a player plays for.</summary>
+public sealed class WeeklyEventTests : EconomyTest
+{
+    private static WeeklyEventManager Weekly => Get<WeeklyEventManager>();
+
+    [Theory]
+    [InlineData("2018-01-01T00:00:00", 1)]
+    [InlineData("2018-01-07T23:59:59", 1)]
+    [InlineData("2018-01-08T00:00:00", 2)]
+    [InlineData("2025-03-05T08:00:00", 375)]
+    [InlineData("2025-03-09T12:00:00", 375)]
+    [InlineData("2025-03-12T08:00:00", 376)]
+    public void WeeksChangeOnMondayAtMidnight(string time, int week) => Assert.Equal(week, WeeklyEventManager.GetWeekNumber(Utc(time)));
+
+    [Theory]
+    [InlineData(DayOfWeek.Monday, 10, 4320, "2025-03-05T08:00:00", "2025-03-03T10:00:00")]
+    [InlineData(DayOfWeek.Monday, 10, 4320, "2025-03-09T12:00:00", "2025-03-03T10:00:00")]
+    [InlineData(DayOfWeek.Saturday, 20, 2880, "2025-03-09T12:00:00", "2025-03-08T20:00:00")]
+    [InlineData(DayOfWeek.Saturday, 20, 2880, "2025-03-06T12:00:00", "2025-03-08T20:00:00")]
+    public void AnOccurrenceThatCrossesSundayIsFoundInTheWeekBefore(DayOfWeek day, int hour, int minutes, string now, string start)
+    {
+        var info = new WeeklyEventInfo { startDay = day, startHour = hour, duration = minutes };
+
+        Assert.Equal(Utc(start), WeeklyEventManager.CalculateStartDateTime(info, Utc(now)));
+    }
+
+    [Theory]
+    [InlineData(1.5f, 150, 230)]
+    [InlineData(1.5f, 25, 40)]
+    [InlineData(1.5f, 250, 380)]
+    [InlineData(1.1f, 45, 50)]
+    [InlineData(1.5f, 100, 150)]
+    public void ScaledThresholdsAreRoundedToTensWithHalvesAwayFromZero(float factor, int threshold, int scaled) =>
+        Assert.Equal(scaled, WeeklyEventManager.RoundToTens(factor, threshold));
+
+    [Fact]
+    public void BelowTheLevelThresholdGoalsAreScaledAndTheReachedOnesStayScaledOnceThePlayerPassesIt()
+    {
+        LaunchWith(Drop(3));
+        var info = Weekly.GetEventInfo(WeeklyEventType.DropEvent)!;
+        Get<LevelManager>().SetLevel(120);
+        Hold(ScoreType.Berry, 160);
+        Assert.Equal([150, 380, 750], Thresholds(info));
+
+        Get<LevelManager>().SetLevel(151);
+        Hold(ScoreType.Berry, 400);
+        Assert.Equal([150, 380, 630], Thresholds(info));
+
+        Weekly.GetEventRewardInfos(info, 380, out int previous, out int current);
+        Assert.Equal((380, 630), (previous, current));
+        Weekly.GetEventRewardInfos(info, 700, out previous, out current);
+        Assert.Equal((630, 630), (previous, current));
+    }
+
+    [Fact]
+    public void AtOrAboveTheThresholdAtTheFirstStartTheGoalsStayAuthored()
+    {
+        LaunchWith(Drop(3));
+        Get<LevelManager>().SetLevel(150);
+        Weekly.ResetEvent(3);
+
+        Assert.Equal([100, 250, 500], Thresholds(Weekly.GetEventInfo(WeeklyEventType.DropEvent)!));
+    }
+
+    [Fact]
+    public void OneCheckStartsTheFirstEventInIdOrderAndTheNextStartsWhenItIsCompleted()
+    {
+        LaunchWith(check: false, Drop(9), Drop(5));
+        var started = Record<WeeklyEventStartedSignal>();
+        var completed = Record<WeeklyEventCompletedSignal>();
+        Check();
+
+        Assert.Equal(5, Weekly.GetEventId(WeeklyEventType.DropEvent));
+        Assert.Single(started);
+
+        Hold(ScoreType.Berry, 500);
+        Weekly.CompleteEvent(WeeklyEventType.DropEvent);
+        Assert.True(Weekly.IsEventActive(WeeklyEventType.DropEvent), "a completion counts as running until the next check");
+        Weekly.CheckEvents(false, false);
+        StepSeconds(1);
+
+        Assert.Single(completed);
+        Assert.Equal(9, Weekly.GetEventId(WeeklyEventType.DropEvent));
+        Assert.Equal(0, Amount(ScoreType.Berry));
+    }
+
+    [Fact]
+    public void AStartFromAnEarlierOccurrenceStartsAfreshWhateverItsLength()
+    {
+        LaunchWith(Drop(3, duration: 9960));
+        Hold(ScoreType.Berry, 120);
+        Relaunch();
+        Assert.Equal(120, Amount(ScoreType.Berry));
+
+        Clock.Advance(TimeSpan.FromDays(28));
+        Relaunch();
+        Weekly.CheckEvents(true, false);
+        StepSeconds(1);
+
+        Assert.True(Weekly.IsEventActive(WeeklyEventType.DropEvent));
+        Assert.Equal(0, Amount(ScoreType.Berry));
+    }
+
+    [Fact]
+    public void ADisabledEventIsSwitchedOffAndResetsItsScoreOnlyWhenThePlayerHadStartedIt()
+    {
+        LaunchWith(Drop(3), Orange(7, scoreType: ScoreType.Berry));
+        Hold(ScoreType.Berry, 90);
+        Cloud.Settings[WeeklyEventManager.DisabledWeeklyEventIdsKey] = "7, x";
+        Relaunch();
+
+        Assert.Equal(90, Amount(ScoreType.Berry));
+        Assert.Equal(WeeklyEventInfo.SwitchedOffLevel, Weekly.Collection.weeklyEventDic[7].minLevel);
+    }
+
+    [Fact]
+    public void TheRecordKeepsTimesAndShownPopupsAndReadsOldRecordsAsShown()
+    {
+        LaunchWith(Drop(3));
+        var record = Data.GetData<ZephWeeklyEventsData>();
+        Assert.True(record.StartTimes.ContainsKey("3"));
+        Assert.Equal("1", record.DynamicTargetMultiplier);
+
+        record.StartPopupShownEventIds.Clear();
+        Relaunch();
+        Weekly.CheckEvents(false, false);
+
+        Assert.Contains(3, Data.GetData<ZephWeeklyEventsData>().StartPopupShownEventIds);
+    }
+
+    [Fact]
+    public void TheFinishPopupIsHandedTheDefinitionItFinishes()
+    {
+        LaunchWith(Drop(3));
+        var popups = Record<QueuePopupRequestSignal>();
+        Hold(ScoreType.Berry, 750);
+        Weekly.CompleteEvent(WeeklyEventType.DropEvent);
+        Weekly.CheckEvents(false, false);
+
+        var finish = Assert.Single(popups, request => request.PopupType == typeof(DropEventFinishPopup));
+        Assert.Equal(3, Assert.IsType<WeeklyEventFinishPopupData>(finish.PopupData).EventInfo.id);
+        Assert.False(Weekly.IsEventActive(WeeklyEventType.DropEvent));
+    }
+
+    private static int[] Thresholds(WeeklyEventInfo info) => [.. Weekly.GetRewards(info, false).Select(stage => stage.rewardAt)];
+
+    private static DateTime Utc(string text) => DateTime.SpecifyKind(DateTime.Parse(text, CultureInfo.InvariantCulture), DateTimeKind.Utc);
+
+    /// <summary>An event of every week that runs all week long from Monday.</summary>
+    private static WeeklyEventInfo Drop(int id, int duration = 10079) => new()
+    {
+        id = id,
+        eventType = WeeklyEventType.DropEvent,
+        scoreType = ScoreType.Berry,
+        startDay = DayOfWeek.Monday,
+        duration = duration,
+        everyXWeek = 1,
+        minLevel = 1,
+        testGroup = "1",
+        rewards =
+        [
+            new() { id = 1, rewardAt = 100, rewardPackName = "Weekly-Drop-1" },
+            new() { id = 2, rewardAt = 250, rewardPackName = "Weekly-Drop-2" },
+            new() { id = 3, rewardAt = 500, rewardPackName = "Weekly-Drop-Top" },
+        ],
+    };
+
+    private static WeeklyEventInfo Orange(int id, ScoreType scoreType)
+    {
+        var info = Drop(id);
+        (info.eventType, info.scoreType) = (WeeklyEventType.OrangeEvent, scoreType);
+        return info;
+    }
+
+    private void LaunchWith(params WeeklyEventInfo[] events) => LaunchWith(true, events);
+
+    private void LaunchWith(bool check, params WeeklyEventInfo[] events)
+    {
+        Preferences.SetString(WeeklyEventManager.OverrideCollectionKey, JsonConvert.SerializeObject(new WeeklyEventCollection { weeklyEvents = [.. events] }));
+        LaunchAt(40);
+        if (check)
+            Check();
+    }
+
+    private void Check()
+    {
+        Weekly.CheckEvents(true, false);
+        StepSeconds(1);
+    }
+}
