@@ -64,7 +64,7 @@ public sealed class BackendApp : IDisposable
             new ClanService(clans, documents, seasons, clock, BeforeClanCall),
             new CounterService(counters, clans, seasons, messages, BeforeClanCall),
             new ClanChatService(clans, chat, chatBlocks, messages, BeforeClanCall),
-            new LeagueService(seasons),
+            new LeagueService(seasons, BeforeClanCall),
         ];
         _database.InTransaction(() =>
         {
@@ -76,7 +76,8 @@ public sealed class BackendApp : IDisposable
         var gatekeeper = new Gatekeeper(tokens, users);
         Gateway = new Gateway(new Router(services), _database, gatekeeper, new RepeatLog(_database, clock), options.OnError);
         ContentHost = new ContentHost(options.Folder, options.Content);
-        Operator = new Operator(_database, users, documents, settings, messages, ContentHost, payments);
+        Operator = new Operator(
+            _database, users, documents, settings, messages, ContentHost, payments, new SocialParts(clans, seasons, chatBlocks, Community));
     }
 
     public Operator Operator { get; }

@@ -17,6 +17,27 @@ public sealed class OperatorCommandTests : ServerTest
         Assert.Equal((1, "server: There is no user '5'."), ServerProcess.Run(Folder, "lock", "5"));
     }
 
+    [Fact]
+    public void TheOperatorShowsClansRemovesMembersLiftsBlocksAndRollsSeasons()
+    {
+        var (owner, member) = (Anyone.SignUp("owner"), Anyone.SignUp("member"));
+        string clan = owner.CreateClan("Watched");
+        member.Join(clan);
+        Assert.StartsWith($"{clan}\tWatched\ten\topen\t2 members\tleague 5", Run("clans"));
+        Assert.Contains($"{owner.Id}\towner\tscore 0", Run("clan", clan));
+
+        Run("remove-member", member.Id!);
+        Assert.Equal((404, "member-not-found"), (member.Send("GET", $"{ClanCalls.Clans}/{clan}/members/{member.Id}").Status, member.Send("GET", $"{ClanCalls.Clans}/{clan}/members/{member.Id}").ErrorCode));
+        Assert.Equal("There was no block.", Run("lift-block", owner.Id!).Trim());
+
+        string before = Run("seasons");
+        Run("roll-season");
+        Assert.True(Run("seasons").Split('\n', StringSplitOptions.RemoveEmptyEntries).Length > before.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+        Run("community", "on");
+        Assert.True(Run("clans").Split('\n', StringSplitOptions.RemoveEmptyEntries).Length > 20);
+        Run("community", "off");
+    }
+
     private string Run(params string[] arguments)
     {
         var (exitCode, output) = ServerProcess.Run(Folder, arguments);

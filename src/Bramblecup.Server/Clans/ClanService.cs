@@ -351,7 +351,9 @@ internal sealed class ClanService(ClanStore clans, DocumentStore documents, Seas
     private JsonObject UserClan(Call call)
     {
         beforeCall();
-        return clans.MemberOf(call.User.Id) is { } member ? ClanStore.ToJson(clans.Get(member.ClanId)) : throw ClanErrors.NotMember();
+        return clans.MemberOf(call.User.Id) is { } member
+            ? ClanStore.ToJson(clans.Get(member.ClanId))
+            : throw new ApiError(404, "not-member", "The player has no clan.");
     }
 
     /// <summary>Pending requests only; with "extend" each comes with the clan that it asks to join.</summary>

@@ -164,10 +164,21 @@ internal sealed class ClanCommunity(CommunityServices services) : ICommunityPart
             if (tasks.FirstOrDefault() is not JsonObject task || (int?)task["goal"] is not int goal || goal <= 0 || (int?)task["current"] >= goal)
                 continue;
 
-            var random = step.Random("help", id);
-            var actors = task["actors"] as JsonObject ?? [];
-            var helper = simulated.Find(sim => !actors.ContainsKey("user:" + sim.AppUid) && random.Chance(0.5));
-            if (helper is null || counter.CreatedAt + 60 > step.To || !random.Chance(0.35) || !step.Once($"help:{id}:{helper.UserId}"))
+            // A few mates, each some minutes after the one before, the first within five minutes of the request.
+            var helpers = simulated.OrderBy(sim => step.Fixed("helper", id, sim.UserId).Next(1 << 20)).ToList();
+            int count = Math.Min(step.Fixed("helpers", id).Between(2, 5), helpers.Count);
+            long due = counter.CreatedAt;
+            SimulatedUser? helper = null;
+            for (int i = 0; i < count && helper is null; i++)
+            {
+                due += step.Fixed("help delay", id, i).Between(60, 300);
+                if (due > step.To)
+                    break;
+                if (!(task["actors"] as JsonObject ?? []).ContainsKey("user:" + helpers[i].AppUid) && step.Once($"help:{id}:{helpers[i].UserId}"))
+                    helper = helpers[i];
+            }
+
+            if (helper is null)
                 continue;
 
             services.Counters.Claim(clan.Id, null, null, id);

@@ -1,7 +1,7 @@
 namespace Bramblecup.Server.Leagues;
 
 /// <summary>The clan race's ladder, seasons and groups, read by any player. Ended seasons are rolled before each call.</summary>
-internal sealed class LeagueService(Seasons seasons) : IService
+internal sealed class LeagueService(Seasons seasons, Action beforeCall) : IService
 {
     private const string SeasonsPath = Route.App + "/seasons";
 
@@ -22,7 +22,7 @@ internal sealed class LeagueService(Seasons seasons) : IService
 
     private JsonArray Leagues(Call call)
     {
-        seasons.Roll();
+        beforeCall();
         var seed = seasons.Seed;
         return seed.Leagues
             .Skip(call.QueryCount("_offset") ?? 0)
@@ -39,7 +39,7 @@ internal sealed class LeagueService(Seasons seasons) : IService
 
     private JsonArray List(Call call)
     {
-        seasons.Roll();
+        beforeCall();
         var all = seasons.All();
         if (call.Query("_orderBy") is { } order && order.EndsWith(":DESC", StringComparison.OrdinalIgnoreCase))
             all.Reverse();
@@ -52,19 +52,19 @@ internal sealed class LeagueService(Seasons seasons) : IService
 
     private JsonObject Season(Call call, Func<SeasonRow, SeasonRow?> pick)
     {
-        seasons.Roll();
+        beforeCall();
         return seasons.Current() is { } current && pick(current) is { } season ? seasons.ToJson(season) : throw ApiError.NotFound("season");
     }
 
     private JsonObject OneSeason(Call call)
     {
-        seasons.Roll();
+        beforeCall();
         return seasons.Find(IdOf(call, "seasonID")) is { } season ? seasons.ToJson(season) : throw ApiError.NotFound("season");
     }
 
     private JsonObject Group(Call call)
     {
-        seasons.Roll();
+        beforeCall();
         return seasons.Group(IdOf(call, "groupID")) ?? throw ApiError.NotFound("group");
     }
 }

@@ -37,6 +37,20 @@ internal sealed class Seasons(Database database, LeagueSeed seed, TimeProvider c
             current = Finish(current, now);
     }
 
+    /// <summary>Ends the current season at once; the next one starts now and lasts a full season.</summary>
+    public void EndNow()
+    {
+        Roll();
+        long now = clock.Seconds();
+        if (Current() is not { } current)
+            return;
+
+        if (Next(current) is { } next)
+            database.Execute("UPDATE seasons SET start_time = @now, end_time = @end WHERE id = @Id", new { now, end = now + seed.SeasonSeconds, next.Id });
+        database.Execute("UPDATE seasons SET end_time = @now WHERE id = @Id", new { now, current.Id });
+        Finish(Current()!, now);
+    }
+
     public SeasonRow? Current() => SelectSeason($"{SelectSeasons} WHERE status = 'active' ORDER BY start_time DESC LIMIT 1", null);
 
     public SeasonRow? Previous(SeasonRow current) =>

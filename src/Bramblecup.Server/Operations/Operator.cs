@@ -1,5 +1,8 @@
 using Bramblecup.Bundles;
+using Bramblecup.Server.Chat;
+using Bramblecup.Server.Clans;
 using Bramblecup.Server.Content;
+using Bramblecup.Server.Leagues;
 using Bramblecup.Server.Messages;
 using Bramblecup.Server.Payment;
 using Bramblecup.Server.Saves;
@@ -28,11 +31,13 @@ public sealed class Operator
     private readonly MessageStore _messages;
     private readonly ContentHost _content;
     private readonly PaymentService _payments;
+    private readonly SocialParts _social;
 
     internal Operator(
         Database database, UserStore users, DocumentStore documents, SettingStore settings, MessageStore messages, ContentHost content,
-        PaymentService payments)
+        PaymentService payments, SocialParts social)
     {
+        _social = social;
         _database = database;
         _users = users;
         _documents = documents;
@@ -86,6 +91,63 @@ public sealed class Operator
         SetSetting(appVersion ?? AppVersion, JsonText.Write(new JsonObject { [Release.Platform] = hash, ["MinLevel"] = minLevel }));
         return hash;
     }
+
+    /// <summary>Every clan, one line each: id, name, language, join method, members, league and season score.</summary>
+    public List<string> ListClans() => Run(() => _social.Clans.All().ConvertAll(clan => FormattableString.Invariant(
+        $"{clan.Id}\t{clan.Name}\t{clan.Language}\t{clan.HowToJoin}\t{clan.MemberCount} members\tleague {clan.LeagueId}\tscore {clan.Score}")));
+
+    /// <summary>A clan with its league, scores and members, each with role and season score.</summary>
+    public List<string> ShowClan(int clanId) => Run(() =>
+    {
+        _social.Seasons.Roll();
+        var clan = _social.Clans.Find(clanId) ?? throw new InvalidDataException($"There is no clan {clanId}.");
+        string[] roles = ["", "owner", "member", "moderator"];
+        List<string> lines =
+        [
+            FormattableString.Invariant($"{clan.Id}\t{clan.Name}\t{clan.Language}\t{clan.HowToJoin}\tlevel {clan.MinLevel} and up"),
+            FormattableString.Invariant($"league {clan.LeagueId}\tseason score {clan.Score}\ttotal score {clan.TotalScore}"),
+        ];
+        lines.AddRange(_social.Clans.Members(clanId).Select(member => FormattableString.Invariant(
+            $"{member.AppUid}\t{roles[member.Type]}\tscore {member.Score}\t{_documents.Read(member.UserId, "Common")?["na"]}")));
+        return lines;
+    });
+
+    /// <summary>Takes a member out of its clan, as its owner would, and tells the player.</summary>
+    public void RemoveMember(string user) => Run(() =>
+    {
+        var member = _social.Clans.MemberOf(Find(user).Id) ?? throw new InvalidDataException($"'{user}' is in no clan.");
+        _social.Clans.RemoveMember(member, decreasesScore: false);
+        _social.Clans.Notify(member.UserId, member.UserId, member.ClanId, 1);
+        return true;
+    });
+
+    /// <summary>Ends a player's chat block now. Says whether there was one.</summary>
+    public bool LiftChatBlock(string user) => Run(() => _social.ChatBlocks.Lift(Find(user).Id));
+
+    /// <summary>The seasons, one line each: id, name, status, start and end.</summary>
+    public List<string> ListSeasons() => Run(() =>
+    {
+        _social.Seasons.Roll();
+        return _social.Seasons.All().ConvertAll(season => FormattableString.Invariant(
+            $"{season.Id}\t{season.Name}\t{season.Status}\t{DateTimeOffset.FromUnixTimeSeconds(season.StartTime):u}\t{DateTimeOffset.FromUnixTimeSeconds(season.EndTime):u}"));
+    });
+
+    /// <summary>Ends the current season now and opens the next, which lasts a full season from now.</summary>
+    public void RollSeason() => Run(() =>
+    {
+        _social.Seasons.EndNow();
+        return true;
+    });
+
+    /// <summary>Switches the simulated community on or off.</summary>
+    public void SwitchCommunity(bool isOn) => Run(() =>
+    {
+        _social.Community.Switch(isOn);
+        _social.Community.CatchUp();
+        return true;
+    });
+
+    public bool IsCommunityOn => Run(() => _social.Community.IsOn);
 
     private void Change(string user, Func<User, User> change) => _database.InTransaction(() => _users.Update(change(Find(user))));
 

@@ -44,6 +44,7 @@ internal static class ServerCommands
             SetStanding("lock", "Lock a user out for the time being.", Standing.Locked),
             SetStanding("restore", "Lift a ban or a lock.", Standing.Active),
             SetRole(), SetSetting(), SendMessage(), PlaceOrder(), Publish(),
+            ListClans(), ShowClan(), RemoveMember(), LiftChatBlock(), ListSeasons(), RollSeason(), SwitchCommunity(),
         };
         root.SetAction(ServeAsync);
         return root;
@@ -134,6 +135,37 @@ internal static class ServerCommands
         return Operate(new Command("publish", "Host a content build and tell the games of it.") { folder, minLevel, version },
             (operate, arguments) => Console.WriteLine(operate.Publish(
                 new ContentFolder(arguments.GetRequiredValue(folder)), arguments.GetValue(minLevel), arguments.GetValue(version))));
+    }
+
+    private static Command ListClans() => Operate(new Command("clans", "List the clans."), (operate, _) =>
+        operate.ListClans().ForEach(Console.WriteLine));
+
+    private static Command ShowClan()
+    {
+        var clan = new Argument<int>("CLAN") { Description = "A clan's id." };
+        return Operate(new Command("clan", "Show a clan with its league, scores and members.") { clan }, (operate, arguments) =>
+            operate.ShowClan(arguments.GetRequiredValue(clan)).ForEach(Console.WriteLine));
+    }
+
+    private static Command RemoveMember() => Operate(
+        new Command("remove-member", "Take a user out of its clan and tell the player.") { UserId },
+        (operate, arguments) => operate.RemoveMember(arguments.GetRequiredValue(UserId)));
+
+    private static Command LiftChatBlock() => Operate(
+        new Command("lift-block", "End a user's clan chat block now.") { UserId },
+        (operate, arguments) => Console.WriteLine(operate.LiftChatBlock(arguments.GetRequiredValue(UserId)) ? "Lifted." : "There was no block."));
+
+    private static Command ListSeasons() => Operate(new Command("seasons", "List the seasons of the clan race."), (operate, _) =>
+        operate.ListSeasons().ForEach(Console.WriteLine));
+
+    private static Command RollSeason() => Operate(
+        new Command("roll-season", "End the current season of the clan race now, and start the next."), (operate, _) => operate.RollSeason());
+
+    private static Command SwitchCommunity()
+    {
+        var state = new Argument<string>("on|off").AcceptOnlyFromAmong("on", "off");
+        return Operate(new Command("community", "Switch the simulated clans and players on or off.") { state }, (operate, arguments) =>
+            operate.SwitchCommunity(arguments.GetRequiredValue(state) == "on"));
     }
 
     private static Command Operate(Command command, Action<Operator, ParseResult> action)

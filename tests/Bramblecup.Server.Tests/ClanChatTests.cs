@@ -1,0 +1,100 @@
+using System.Globalization;
+
+namespace Bramblecup.Server.Tests;
+
+public sealed class ClanChatTests : ServerTest
+{
+    private const string Clans = ClanCalls.Clans;
+
+    [Fact]
+    public void TheNewestPageAndAPollBringEachLineOnceInOrder()
+    {
+        var (writer, reader) = (Anyone.SignUp("writer"), Anyone.SignUp("reader"));
+        string clan = writer.CreateClan("Talkers");
+        reader.Join(clan);
+        string box = $"{Clans}/{clan}/messages";
+        for (int i = 0; i < 120; i++)
+        {
+            writer.Say(clan, $"line {i}");
+            Clock.Advance(TimeSpan.FromMilliseconds(i % 3 == 0 ? 0 : 400));
+        }
+
+        string now = Clock.GetUtcNow().ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture);
+        var newest = reader.Get($"{box}?_cursor={now}.99999&_limit=-100").AsArray();
+        var ids = newest.Select(line => decimal.Parse((string)line!["mid"]!, CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(100, ids.Count);
+        Assert.Equal(ids.Order().Distinct(), ids);
+        Assert.Equal(("line 20", "line 119"), ((string?)newest[0]!["message"]!["m"], (string?)newest[^1]!["message"]!["m"]));
+        Assert.All(newest, line => Assert.Equal(writer.Id, (string?)line!["from"]));
+        Assert.True(ids[^1] <= Clock.GetUtcNow().ToUnixTimeMilliseconds() / 1000m + 0.001m);
+
+        Clock.Advance(TimeSpan.FromSeconds(5));
+        reader.Say(clan, "late");
+        var poll = reader.Get($"{box}?_cursor={ids[^1].ToString(CultureInfo.InvariantCulture)}&_limit=500&limit=500&after={ids[^1].ToString(CultureInfo.InvariantCulture)}").AsArray();
+        Assert.Equal("late", (string?)Assert.Single(poll)!["message"]!["m"]);
+        Assert.Equal((403, "forbidden"), Status(reader.Send("POST", box, new { exp = 60, message = new { bed = 1 }, type = "ClanMessageBlock" })));
+    }
+
+    [Fact]
+    public void ReportsOfThreeMembersBlockTheSenderWhoIsToldByTheInbox()
+    {
+        var sender = Anyone.SignUp("sender");
+        string clan = sender.CreateClan("Reporters");
+        var reporters = Enumerable.Range(0, 3).Select(index => Anyone.SignUp($"reporter{index}")).ToList();
+        reporters.ForEach(reporter => reporter.Join(clan));
+        string line = sender.Say(clan, "rude");
+        string box = $"{Clans}/{clan}/messages";
+        Assert.Equal((403, "forbidden"), Status(sender.Send("POST", $"{box}/{line}/report")));
+        Assert.Equal((403, "not-member"), Status(Anyone.SignUp("outsider").Send("POST", $"{box}/{line}/report")));
+        Assert.False((bool)reporters[0].Ok("POST", $"{box}/{line}/report")["blocked"]!);
+        reporters[0].Ok("POST", $"{box}/{line}/report");
+        Assert.False((bool)reporters[1].Ok("POST", $"{box}/{line}/report")["blocked"]!);
+        Assert.True((bool)reporters[2].Ok("POST", $"{box}/{line}/report")["blocked"]!);
+
+        var answer = sender.Send("POST", box, new { exp = 60, message = new { m = "again", typ = 0 }, type = "ClanChatMessage" });
+        Assert.Equal((403, "chat-blocked"), Status(answer));
+        long end = (long)sender.Get($"{sender.Home}/tmpdata/clanMsgBlock")["value"]!["bed"]!;
+        Assert.Equal(Clock.GetUtcNow().ToUnixTimeSeconds() + 86400, end);
+        var notice = Assert.Single(sender.Get($"{sender.Home}/messages").AsArray())!;
+        Assert.Equal(("ClanMessageBlock", end), ((string?)notice["type"], (long)notice["message"]!["bed"]!));
+
+        Server.Operator.LiftChatBlock(sender.Id!);
+        sender.Say(clan, "sorry");
+    }
+
+    [Fact]
+    public void ClanNoticesGoOnlyToMatesAndAPostToAllReachesTheSenderToo()
+    {
+        var (sender, mate, stranger) = (Anyone.SignUp("sender"), Anyone.SignUp("mate"), Anyone.SignUp("stranger"));
+        string clan = sender.CreateClan("Notifiers");
+        mate.Join(clan);
+        var help = new { type = "ClanHelpNotificationMessage", exp = 600, message = new { msg = clan, name = "Me", cd = "" } };
+        Assert.Equal(200, sender.Send("POST", $"{mate.Home}/messages", help).Status);
+        Assert.Equal((403, "not-member"), Status(sender.Send("POST", $"{stranger.Home}/messages", help)));
+
+        var sent = sender.Ok("POST", $"{Clans}/{clan}/users/messages", help with { type = "ClanRewardableActionMessage" }).AsArray();
+        Assert.Equal(2, sent.Count);
+        Assert.Equal(1, sender.Get($"{sender.Home}/messages").AsArray().Count);
+        Assert.Equal(2, mate.Get($"{mate.Home}/messages").AsArray().Count);
+        Assert.Equal((403, "forbidden"), Status(sender.Send("POST", $"{Clans}/{clan}/users/messages", help with { type = "CounterServiceMessage" })));
+    }
+
+    [Fact]
+    public void AnExpiredTokenIsRenewedAndTheRepeatedPostCountsOnce()
+    {
+        var writer = Anyone.SignUp("writer");
+        string clan = writer.CreateClan("Sleepers");
+        Clock.Advance(TimeSpan.FromSeconds(Tokens.LifetimeSeconds));
+        var line = new { exp = 60, message = new { m = "back", typ = 0 }, type = "ClanChatMessage" };
+        var refused = writer.Send("POST", $"{Clans}/{clan}/messages", line, requestId: "post-1");
+        Assert.Equal(401, refused.Status);
+        Assert.Equal("Access denied. Token expired.", (string?)refused.Data!["message"]);
+
+        var renewed = writer with { Token = (string)Anyone.AskToken("writer").Data!["access_token"]! };
+        string first = (string)renewed.Ok("POST", $"{Clans}/{clan}/messages", line, requestId: "post-1")["mid"]!;
+        Assert.Equal(first, (string)renewed.Ok("POST", $"{Clans}/{clan}/messages", line, requestId: "post-1")["mid"]!);
+        Assert.Single(renewed.Get($"{Clans}/{clan}/messages?_limit=100").AsArray());
+    }
+
+    private static (int, string?) Status(Answer answer) => (answer.Status, answer.ErrorCode);
+}

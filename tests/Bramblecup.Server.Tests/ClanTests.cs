@@ -1,0 +1,141 @@
+namespace Bramblecup.Server.Tests;
+
+public sealed class ClanTests : ServerTest
+{
+    private const string Clans = ClanCalls.Clans;
+
+    [Fact]
+    public void AClanIsFoundByNameWithItsEmblemAndRequirementAndNoClanComesTwice()
+    {
+        var maker = Anyone.SignUp("maker");
+        string id = maker.CreateClan("Moonlit Bakers", "open", level: 100);
+        foreach (string name in new[] { "Sugar Rush", "Honey Hive", "Moon Pie" })
+            Anyone.SignUp(name).CreateClan(name, "by_request");
+
+        var found = maker.Get($"{Clans}?filter={Escape("""[{"name":"name","op":"contains","value":"moonlit"}]""")}&_limit=0")["items"]!.AsArray();
+        var clan = Assert.Single(found)!;
+        Assert.Equal((id, """{"0":"5","1":"3","2":"7"}""", 100), (((int)clan["id"]!).ToString(), (string)clan["emblem"]!, (int)clan["requirements"]!["level"]!));
+        Assert.Equal(4, maker.Get($"{Clans}?_limit=0")["items"]!.AsArray().Count);
+
+        // A level-50 player is not offered a clan that asks for 100.
+        Assert.Equal(3, maker.Get($"{Clans}?info={Escape("""{"level":50}""")}")["items"]!.AsArray().Count);
+
+        string groups = Escape("""
+            [{"count":2,"filler":null,"filter":[{"name":"howToJoin","op":"eq","value":"by_request"}]},
+             {"count":2,"filler":null,"filter":[{"name":"name","op":"contains","value":"Moon"}]},
+             {"count":3,"filler":1,"filter":[]}]
+            """);
+        var ids = maker.Get($"{Clans}/multisearch?filterlist={groups}")["items"]!.AsArray().Select(item => (int)item!["id"]!).ToList();
+        Assert.Equal(4, ids.Count);
+        Assert.Equal(ids.Distinct(), ids);
+    }
+
+    [Theory]
+    [InlineData("filter=[{\"name\":\"name\",\"op\":\"like\",\"value\":\"a\"}]")]
+    [InlineData("filter=[{\"name\":\"password\",\"op\":\"eq\",\"value\":\"a\"}]")]
+    [InlineData("filter=[{\"name\":\"score\",\"op\":\"gt\",\"value\":\"1 OR 1=1\"}]")]
+    [InlineData("filter={\"name\":\"name\"}")]
+    [InlineData("filter=[{\"name\":\"name\"")]
+    [InlineData("info=[1]")]
+    [InlineData("_orderBy=name;DROP")]
+    public void AMalformedFilterIsABadRequestWithAnErrorBody(string query)
+    {
+        var player = Anyone.SignUp("player");
+        var answer = player.Send("GET", $"{Clans}?{query.Replace("[", "%5B").Replace("]", "%5D").Replace("{", "%7B").Replace("}", "%7D").Replace("\"", "%22").Replace(" ", "%20")}");
+        Assert.Equal((400, "bad-request"), (answer.Status, answer.ErrorCode));
+    }
+
+    [Fact]
+    public void MembershipFollowsTheRightsOfTheCaller()
+    {
+        var (owner, moderator, plain, outsider) = (Anyone.SignUp("owner"), Anyone.SignUp("moderator"), Anyone.SignUp("plain"), Anyone.SignUp("outsider"));
+        string clan = owner.CreateClan("Keepers", "by_request", level: 20);
+        string members = $"{Clans}/{clan}/members";
+
+        Assert.Equal("must-send-request", moderator.Send("POST", members, new { userId = moderator.Id }).ErrorCode);
+        Assert.Equal("not-meet-requirements", moderator.Send("POST", $"{Clans}/{clan}/requests", new { userId = moderator.Id }).ErrorCode);
+        foreach (var player in new[] { moderator, plain })
+        {
+            player.SetLevel(30);
+            string asked = player.Ask(clan);
+            Assert.Equal("forbidden", outsider.Send("PATCH", $"{Clans}/{clan}/requests/{asked}", new { status = "cancelled" }).ErrorCode);
+            owner.Ok("POST", members, new { userId = player.Id });
+        }
+
+        owner.Ok("PUT", $"{members}/{moderator.Id}/type", new { value = 3 });
+        Assert.Equal("forbidden", moderator.Send("PUT", $"{members}/{plain.Id}/type", new { value = 3 }).ErrorCode);
+
+        // A moderator removes a plain member, but not another moderator, nor the owner.
+        var second = Anyone.SignUp("second");
+        second.SetLevel(30);
+        second.Ask(clan);
+        moderator.Ok("POST", members, new { userId = second.Id });
+        owner.Ok("PUT", $"{members}/{second.Id}/type", new { value = 3 });
+        Assert.Equal((403, "forbidden"), Status(moderator.Send("DELETE", $"{members}/{second.Id}?decreaseClanScore=false")));
+        Assert.Equal((403, "forbidden"), Status(moderator.Send("DELETE", $"{members}/{owner.Id}?decreaseClanScore=false")));
+        moderator.Ok("DELETE", $"{members}/{plain.Id}?decreaseClanScore=false");
+        Assert.Equal("ClanSystemMessage", (string?)plain.Get($"{plain.Home}/messages")[0]!["type"]);
+        Assert.Equal((404, "not-member"), Status(plain.Send("GET", $"{plain.Home}/clan")));
+
+        // Outsiders read the clan, but neither its chat nor its counters.
+        Assert.Equal(200, outsider.Send("GET", $"{Clans}/{clan}").Status);
+        Assert.Equal((403, "not-member"), Status(outsider.Send("GET", $"{Clans}/{clan}/messages?_limit=-100")));
+        Assert.Equal((403, "not-member"), Status(outsider.Send("GET", $"{Clans}/{clan}/counters?_limit=200")));
+        Assert.Equal((403, "not-member"), Status(outsider.Send("POST", $"{Clans}/{clan}/counters", ClanCalls.CounterBody(5))));
+
+        // The owner who leaves hands the clan to the moderator who came first; the last to leave deletes it.
+        owner.Ok("DELETE", $"{members}/{owner.Id}?decreaseClanScore=false");
+        Assert.Equal(1, (int)moderator.Get($"{members}/{moderator.Id}")["type"]!);
+        moderator.Ok("DELETE", $"{members}/{moderator.Id}?decreaseClanScore=false");
+        second.Ok("DELETE", $"{members}/{second.Id}?decreaseClanScore=false");
+        Assert.Equal((404, "invalid-clan-id"), Status(outsider.Send("GET", $"{Clans}/{clan}")));
+    }
+
+    [Fact]
+    public void JoiningClosesOtherRequestsAndAFullClanTakesNobody()
+    {
+        var player = Anyone.SignUp("player");
+        var owners = Enumerable.Range(0, 3).Select(index => Anyone.SignUp($"owner{index}")).ToList();
+        string[] clans = [.. owners.Select((owner, index) => owner.CreateClan($"Clan {index}", index == 2 ? "open" : "by_request"))];
+        player.Ask(clans[0]);
+        player.Ask(clans[1]);
+        Assert.Equal("already-have-request", player.Send("POST", $"{Clans}/{clans[0]}/requests", new { userId = player.Id }).ErrorCode);
+        Assert.Equal(2, player.Get($"{player.Home}/clans/requests?extend=1")["items"]!.AsArray().Count);
+
+        player.Join(clans[2]);
+        Assert.Empty(player.Get($"{player.Home}/clans/requests?extend=1")["items"]!.AsArray());
+        Assert.Empty(owners[0].Get($"{Clans}/{clans[0]}/requests?schema=Common")["items"]!.AsArray());
+        Assert.Equal("already-have-clan", player.Send("POST", Clans, ClanCalls.ClanBody("Mine")).ErrorCode);
+
+        for (int i = 3; i <= 30; i++)
+            Anyone.SignUp($"filler{i}").Join(clans[2]);
+        var late = Anyone.SignUp("late");
+        Assert.Equal((409, "clan-is-full"), Status(late.Send("POST", $"{Clans}/{clans[2]}/members", new { userId = late.Id })));
+        Assert.Equal(30, (int)late.Get($"{Clans}/{clans[2]}")["memberCount"]!);
+    }
+
+    [Fact]
+    public void ABatchKeepsTheItemsThatWorkAndARepeatedRequestCreatesOne()
+    {
+        var (owner, player) = (Anyone.SignUp("owner"), Anyone.SignUp("player"));
+        string clan = owner.CreateClan("Askers", "by_request");
+        var answers = player.Batch(
+        [
+            ("GET", $"{Clans}/{clan}", null),
+            ("POST", $"{Clans}/{clan}/requests", new { userId = player.Id }),
+            ("GET", $"{Clans}?filter=%5B%7B%22name%22%3A1%7D%5D", null),
+            ("GET", $"{player.Home}/clans/requests", null),
+        ]);
+        Assert.Equal([200, 200, 400, 200], answers.Select(answer => answer.Status));
+        Assert.Single(answers[3].Data!["items"]!.AsArray());
+
+        var other = Anyone.SignUp("other");
+        var first = other.Ok("POST", $"{Clans}/{clan}/requests", new { userId = other.Id }, requestId: "ask-1");
+        Assert.Equal(first.ToJsonString(), other.Ok("POST", $"{Clans}/{clan}/requests", new { userId = other.Id }, requestId: "ask-1").ToJsonString());
+        Assert.Equal(2, owner.Get($"{Clans}/{clan}/requests")["items"]!.AsArray().Count);
+    }
+
+    private static string Escape(string json) => Uri.EscapeDataString(json);
+
+    private static (int, string?) Status(Answer answer) => (answer.Status, answer.ErrorCode);
+}

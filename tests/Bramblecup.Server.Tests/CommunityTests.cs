@@ -1,0 +1,101 @@
+using System.Diagnostics;
+
+namespace Bramblecup.Server.Tests;
+
+/// <summary>A lone player on a backend whose simulated community is on, as the game's own backend is, on a clock that the test moves.</summary>
+public sealed class CommunityTests : ServerTest
+{
+    private const string Clans = ClanCalls.Clans;
+
+    [Fact]
+    public void ALonePlayerFindsClansThatGreetHelpAcceptAndRace()
+    {
+        var watch = Stopwatch.StartNew();
+        using var server = new BackendServer(new ServerOptions(Path.Combine(Scratch, "lively")) { Clock = Clock, Content = Content, StartsCommunity = true });
+        var player = new Caller(server.Endpoint, server.Client).SignUp("player");
+        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(10), $"The community took {watch.Elapsed} to seed.");
+        player.SetLevel(50);
+
+        var all = player.Get($"{Clans}?_limit=100")["items"]!.AsArray();
+        Assert.True(all.Count >= 20);
+        Assert.Equal(["en", "es"], all.Select(clan => (string)clan!["language"]!).Distinct().Order());
+        Assert.Contains(all, clan => (int)clan!["memberCount"]! == 30);
+        Assert.Contains(all, clan => (string?)clan!["howToJoin"] == "by_request");
+        long now = Clock.GetUtcNow().ToUnixTimeSeconds();
+        Assert.All(all, clan => Assert.InRange((long)clan!["lastActivityTime"]!, now - 604800, now));
+        Assert.All(all, clan => Assert.InRange((int)clan!["requirements"]!["level"]!, 50, 250));
+
+        string filter = Uri.EscapeDataString("""[{"name":"language","op":"eq","value":"es"},{"name":"howToJoin","op":"eq","value":"open"},{"name":"memberCount","op":"lt","value":"30"}]""");
+        var offered = player.Get($"{Clans}?filter={filter}&info={Uri.EscapeDataString("""{"level":50}""")}&_limit=0")["items"]!.AsArray();
+        Assert.NotEmpty(offered);
+        string clanId = ((int)offered[0]!["id"]!).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        player.Join(clanId);
+
+        // A mate's greeting within five minutes of joining.
+        string box = $"{Clans}/{clanId}/messages";
+        Assert.True(Until(TimeSpan.FromMinutes(5), () => player.Get($"{box}?_limit=100").AsArray().Any(line => (string?)line!["from"] != player.Id)));
+
+        // Help with a life request within fifteen minutes, the life waiting in the inbox.
+        now = Clock.GetUtcNow().ToUnixTimeSeconds();
+        var request = new
+        {
+            data = new { UserName = "Player" },
+            endDate = now + 14400,
+            exp = now + 604800,
+            phase = "New",
+            startDate = now,
+            type = "Request",
+            tasks = new[] { new { conditions = new { maxAmountPerUser = 5 }, current = 0, data = new { Id = 1 }, goal = 5, on = new { progress = Array.Empty<object>(), complete = Array.Empty<object>() } } },
+        };
+        string counter = player.CreateCounter(clanId, request);
+        Assert.True(Until(TimeSpan.FromMinutes(15), () => (int)player.Get($"{Clans}/{clanId}/counters/{counter}")["tasks"]![0]!["current"]! > 0));
+        var life = player.Get($"{player.Home}/messages").AsArray().First(message => (string?)message!["type"] == "ClanHelpNotificationMessage")!;
+        Assert.Equal(clanId, (string?)life["message"]!["msg"]);
+
+        // The group's standings move within an hour.
+        long group = (long)player.Get($"{Clans}/{clanId}/leagues/history")["items"]![0]!["groupId"]!;
+        string before = player.Get($"{App}/league-groups/{group}")["scores"]!.ToJsonString();
+        Assert.Contains(clanId, before);
+        Assert.True(Until(TimeSpan.FromHours(1), () => player.Get($"{App}/league-groups/{group}")["scores"]!.ToJsonString() != before));
+
+        // A request to a clan that takes members by request is answered by a moderator within minutes.
+        var asker = new Caller(server.Endpoint, server.Client).SignUp("asker");
+        asker.SetLevel(300);
+        string byRequest = ((int)all.First(clan => (string?)clan!["howToJoin"] == "by_request" && (int)clan["memberCount"]! < 30)!["id"]!).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        asker.Ask(byRequest);
+        Assert.True(Until(TimeSpan.FromMinutes(10), () => asker.Send("GET", $"{asker.Home}/clan").Status == 200));
+        Assert.Contains(asker.Get($"{asker.Home}/messages").AsArray(), message => (string?)message!["type"] == "ClanSystemMessage");
+
+        bool Until(TimeSpan limit, Func<bool> condition)
+        {
+            for (var waited = TimeSpan.Zero; waited <= limit; waited += TimeSpan.FromSeconds(30))
+            {
+                if (condition())
+                    return true;
+                Clock.Advance(TimeSpan.FromSeconds(30));
+            }
+
+            return false;
+        }
+    }
+
+    [Fact]
+    public void TheSameSeedGivesTheSameCommunityAndAStopIsCaughtUpInBoundedSteps()
+    {
+        string[] Describe(string folder)
+        {
+            using var app = new BackendApp(new ServerOptions(Path.Combine(Scratch, folder)) { Clock = Clock, Content = Content, StartsCommunity = true });
+            return [.. app.Operator.ListClans()];
+        }
+
+        Assert.Equal(Describe("one"), Describe("two"));
+
+        // After three days away the community runs an hour of steps at the start, from a day before now, and not all three days.
+        Clock.Advance(TimeSpan.FromDays(3));
+        using var app = new BackendApp(new ServerOptions(Path.Combine(Scratch, "one")) { Clock = Clock, Content = Content });
+        Assert.True(app.Operator.IsCommunityOn);
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(Scratch, "one", "backend.db")};Pooling=False");
+        long clock = long.Parse(Dapper.SqlMapper.ExecuteScalar<string>(connection, "SELECT value FROM community_state WHERE name = 'clock'")!);
+        Assert.Equal(Clock.GetUtcNow().ToUnixTimeSeconds() - (24 * 60 * 60) + (60 * 60), clock);
+    }
+}

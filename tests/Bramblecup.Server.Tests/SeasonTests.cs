@@ -1,0 +1,68 @@
+namespace Bramblecup.Server.Tests;
+
+public sealed class SeasonTests : ServerTest
+{
+    private const string Clans = ClanCalls.Clans;
+
+    [Fact]
+    public void SeasonsThatEndedWhileTheBackendWasStoppedAreRolledInOrderAtTheNextStart()
+    {
+        var players = Enumerable.Range(0, 10).Select(index => Anyone.SignUp($"player{index}")).ToList();
+        string[] clans = [.. players.Select((player, index) => player.CreateClan($"Clan {index}"))];
+        long group = (long)players[0].Get($"{Clans}/{clans[0]}/leagues/history")["items"]![0]!["groupId"]!;
+        Assert.All(clans, clan => Assert.Equal(group, (long)players[0].Get($"{Clans}/{clan}/leagues/history")["items"]![0]!["groupId"]!));
+
+        // The group races in the silver league, whose last two drop and first two rise.
+        Sql($"UPDATE league_groups SET league_id = 3 WHERE id = {group}; UPDATE clan_seasons SET league_id = 3; UPDATE clans SET league_id = 3");
+        foreach (var (player, index) in players.Select((player, index) => (player, index)))
+        {
+            string counter = player.CreateCounter(clans[index], ClanCalls.CounterBody(0, progress: ClanCalls.RacePoints(player), type: "Personal"), isMine: true);
+            player.Ok("PUT", $"{Clans}/{clans[index]}/members/{player.Id}/counters/{counter}/tasks/0/progress?force=0", new { value = 100 - (index * 10) });
+        }
+
+        var standings = players[0].Get($"{App}/league-groups/{group}")["scores"]!.AsArray();
+        Assert.Equal(clans, standings.Select(score => ((int)score!["ownerId"]!).ToString()));
+        long firstSeason = (long)players[0].Get($"{App}/seasons/current")["id"]!;
+
+        Server.Dispose();
+        Clock.Advance(TimeSpan.FromDays(16));
+        using (var restarted = new BackendApp(new ServerOptions(Folder) { Clock = Clock, Content = Content }))
+        {
+            Assert.Equal(3, restarted.Operator.ListSeasons().Count(line => line.Contains("\tcompleted\t")));
+            Assert.Contains(restarted.Operator.ShowClan(int.Parse(clans[8])), line => line.StartsWith($"{players[8].Id}\towner\t"));
+        }
+
+        using var server = new BackendServer(new ServerOptions(Folder) { Clock = Clock, Content = Content });
+        var player0 = players[0] with { Endpoint = server.Endpoint };
+        player0 = player0 with { Token = (string)player0.AskToken("player0").Data!["access_token"]! };
+        var (previous, current, next) = (player0.Get($"{App}/seasons/previous"), player0.Get($"{App}/seasons/current"), player0.Get($"{App}/seasons/next"));
+        long now = Clock.GetUtcNow().ToUnixTimeSeconds();
+        Assert.Equal("active", (string?)current["status"]);
+        Assert.InRange(now, (long)current["startTime"]!, (long)current["endTime"]! - 1);
+        Assert.Equal(((long)previous["endTime"]!, (long)current["endTime"]!), ((long)current["startTime"]!, (long)next["startTime"]!));
+        Assert.Equal(5, current["leagues"]!.AsArray().Count);
+
+        // One entry for the season that was raced and one for each season missed since, the latest first.
+        var history = player0.Get($"{Clans}/{clans[8]}/leagues/history")["items"]!.AsArray();
+        Assert.Equal([firstSeason + 2, firstSeason + 1, firstSeason], history.Select(entry => (long)entry!["seasonId"]!).Take(3));
+        Assert.Equal((3, 20L), ((int)history[2]!["leagueId"]!, (long)history[2]!["score"]!));
+        Assert.Equal(4, (int)history[1]!["leagueId"]!);
+        Assert.Equal(2, (int)player0.Get($"{Clans}/{clans[0]}/leagues/history")["items"]![1]!["leagueId"]!);
+        Assert.Equal(20, (long)history[2]!["contributions"]![players[8].Id!]!);
+        Assert.Equal(0, (long)player0.Get($"{Clans}/{clans[8]}")["score"]!);
+    }
+
+    [Fact]
+    public void TheOperatorEndsASeasonEarlyAndOnlyOnce()
+    {
+        var player = Anyone.SignUp("player");
+        string clan = player.CreateClan("Early");
+        long first = (long)player.Get($"{App}/seasons/current")["id"]!;
+        Server.Operator.RollSeason();
+        var current = player.Get($"{App}/seasons/current");
+        Assert.Equal((first + 1, Clock.GetUtcNow().ToUnixTimeSeconds()), ((long)current["id"]!, (long)current["startTime"]!));
+        Assert.Equal("completed", (string?)player.Get($"{App}/seasons/{first}")["status"]);
+        Assert.Equal(first + 1, (long)player.Get($"{Clans}/{clan}/leagues/history")["items"]![0]!["seasonId"]!);
+        Assert.Equal(404, player.Send("GET", $"{App}/seasons/99").Status);
+    }
+}
