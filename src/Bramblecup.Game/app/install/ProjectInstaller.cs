@@ -67,6 +67,7 @@ public static class ProjectInstaller
 
         // Live events, cards and mini games
         Events.WeeklyEventBindings.Install(container);
+        SocialBindings.Install(container);
 
         // Messaging, ads and developer tools
         Messaging.MessagingBindings.Install(container);

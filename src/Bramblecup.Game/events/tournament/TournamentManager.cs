@@ -32,6 +32,8 @@ public sealed class TournamentManager : DormantService, IGameEvent
 
     public string GetTournamentLeaderboardId() => "";
 
+    public string GetCrownRaceGroupTypeForCurrentLevel() => "";
+
     public Promise<List<TournamentMember>> GetTournamentMembers(string id, bool firstPage) => Promise.Resolved<List<TournamentMember>>([]);
 
     public void CheckOfflineScores()

@@ -59,9 +59,9 @@ public sealed class LeagueScores
 
     private void StoreStanding(List<TournamentMember>? members)
     {
-        int index = members?.FindIndex(member => member.UserId == _userManager.client.GetStringAppUserId()) ?? -1;
+        int index = members?.FindIndex(member => member.userId == _userManager.client.GetStringAppUserId()) ?? -1;
         _buffer.SetBuffer("TournamentPreviousOrderTempKey", index + 1);
-        _buffer.SetBuffer("TournamentPreviousScoreTempKey", index < 0 ? 0 : members![index].Score);
+        _buffer.SetBuffer("TournamentPreviousScoreTempKey", index < 0 ? 0 : members![index].score);
     }
 
     private void AddTournamentScore(LevelModel level, LevelSuccessPopupParameters rewards)

@@ -1,0 +1,93 @@
+using Bramblecup.Tests.App;
+using Newtonsoft.Json;
+using Vexmoor.CommunityModule;
+
+namespace Bramblecup.Tests.Social;
+
+public sealed class SocialTests : AppTest
+{
+    private static BotNameProviderService Names => Get<BotNameProviderService>();
+
+    [Fact]
+    public void BotNamesComeFromThePoolInItsOrderThenFromThePresets()
+    {
+        StorePool("Mira", "Ola", "Me");
+        Launch();
+
+        Assert.Equal(["Mira", "Ola"], Names.GetRandomBotNames(2, "Me"));
+        List<string> topped = Names.GetRandomBotNames(4, "Me");
+        Assert.Equal(["Mira", "Ola"], topped[..2]);
+        Assert.All(topped[2..], name => Assert.Contains(name, BotNameServiceHelper.PresetNames));
+        Assert.Empty(Names.GetRandomBotNames(0, null));
+    }
+
+    [Fact]
+    public void AnUnreadablePoolIsEmptiedAndLogged()
+    {
+        Preferences.SetString(BotNameProviderService.DATA_PLAYER_PREF_KEY, "{ not json");
+        Launch();
+
+        Assert.Empty(Names.GetAllFetchedBotNames());
+        Assert.Equal(1, Logged("Error reading bot data from PlayerPref"));
+    }
+
+    [Theory]
+    [InlineData("Ana", true)]
+    [InlineData("", false)]
+    [InlineData("default.name", false)]
+    [InlineData("back\\slash", false)]
+    [InlineData("tab\tname", false)]
+    public void TheNameCheckRefusesPlaceholdersAndControlCharacters(string name, bool isValid)
+    {
+        Launch();
+        Assert.Equal(isValid, Get<IBotNameServiceHelper>().IsValidUserName(name));
+    }
+
+    [Fact]
+    public void TheBuiltInNamesAreDistinctAndValid()
+    {
+        Launch();
+        var helper = Get<IBotNameServiceHelper>();
+        Assert.True(BotNameServiceHelper.PresetNames.Count >= 100);
+        Assert.Equal(BotNameServiceHelper.PresetNames.Count, BotNameServiceHelper.PresetNames.Distinct().Count());
+        Assert.All(BotNameServiceHelper.PresetNames, name => Assert.True(helper.IsValidUserName(name), name));
+    }
+
+    [Fact]
+    public void AnUnknownUserKeepsOneFaceAndOlderRecordsChangeNothing()
+    {
+        Launch();
+        var avatars = Get<AvatarManager>();
+        var provider = Get<SpriteAvatarProvider>();
+        Assert.Equal(provider.SelectRandomAvatarId("Anna2"), provider.SelectRandomAvatarId("Anna2"));
+        Assert.Contains(provider.SelectRandomAvatarId("Anna2"), provider.GetAvailableIds());
+        var changes = Record<AvatarChangedSignal>();
+
+        avatars.UpdateAvatarInfo("friend", 11, null, 500, 0);
+        avatars.UpdateAvatarInfo("friend", 12, null, 0, -1);
+        avatars.UpdateAvatarInfo("friend", 11, null, 600, 5);
+
+        Assert.Single(changes);
+        Assert.Equal(new AvatarManager.AvatarInfo(11, null, 500, 0), avatars.GetUserAvatarInfo("friend"));
+        AvatarPicture? picture = null;
+        avatars.GetAvatarSprite("friend", shown => picture = shown);
+        Assert.Equal(11, picture?.AvatarId);
+    }
+
+    [Fact]
+    public void APlayerWithoutAnAvatarIsGivenTheOneTheirIdPicks()
+    {
+        Launch();
+        int chosen = Get<AvatarManager>().GetMyAvatarId();
+        Assert.Equal(Get<SpriteAvatarProvider>().SelectRandomAvatarId(Get<UserManager>().GetZephAppUID()), chosen);
+        Assert.Equal(chosen, Data.GetData<ZephCommonData>().AvatarId);
+    }
+
+    private static void StorePool(params string[] names)
+    {
+        var pool = new BotNameProviderService.Data { LastRefreshTime = 1, FirstRefreshTime = 1 };
+        foreach (string name in names)
+            pool.BotDict[name] = new BotNameData { Name = name };
+        Preferences.SetString(BotNameProviderService.DATA_PLAYER_PREF_KEY, JsonConvert.SerializeObject(pool));
+    }
+}
