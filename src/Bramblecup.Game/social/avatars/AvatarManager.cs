@@ -75,15 +75,18 @@ public sealed class AvatarManager : Service
         if (Common.AvatarId != NotAssigned)
             return;
 
-        SetAvatarId(string.IsNullOrEmpty(Common.FacebookId) ? _spriteAvatarProvider.SelectRandomAvatarId(_userManager.GetZephAppUID()) : Facebook);
+        int avatarId = string.IsNullOrEmpty(Common.FacebookId) ? _spriteAvatarProvider.SelectRandomAvatarId(_userManager.GetZephAppUID()) : Facebook;
+
+        // A first avatar travels with the next save rather than in a backend write of its own at the start of every new player.
+        SetAvatarId(avatarId, sync: false);
     }
 
-    /// <summary>Stores the player's choice and asks for it to reach the backend. The id is not checked.</summary>
-    public void SetAvatarId(int avatarId)
+    /// <summary>Stores the player's choice and, unless told otherwise, asks for it to reach the backend. The id is not checked.</summary>
+    public void SetAvatarId(int avatarId, bool sync = true)
     {
         var common = Common;
         common.AvatarId = avatarId;
-        _dataManager.SetData(common, sync: true);
+        _dataManager.SetData(common, sync);
         RecordPlayer();
         _signalBus.Fire(new MyAvatarChangedSignal(avatarId));
     }

@@ -45,7 +45,7 @@ public sealed class CommunityManager : Manager
         {
             if (reply.leaderboards is not [{ lbid: { } id }, ..])
             {
-                LogManager.sendLogErrorEvent("Community not found : " + name);
+                LogManager.sendLogWarningEvent("Community not found : " + name);
                 return;
             }
 
