@@ -38,6 +38,7 @@ public sealed class EventTriggerListener : Component
         if (_signalBus is not { } bus)
             return;
 
+        bus.Subscribe<WeeklyEventStartedSignal>(OnEventStarted);
         bus.Subscribe<ChainOfferStartSignal>(OnEventStarted);
         bus.Subscribe<DesignEventStartedSignal>(OnDesignEventStarted);
         bus.Subscribe<TournamentStartedSignal>(OnEventStarted);
