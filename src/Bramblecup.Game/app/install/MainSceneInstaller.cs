@@ -14,6 +14,7 @@ public static class MainSceneInstaller
 
         // Start-up sequences and event listeners
         Messaging.MessagingBindings.InstallInCafe(container);
+        ClanBindings.InstallInCafe(container);
         container.BindService<NewQuestIcon>();
     }
 }

@@ -65,7 +65,8 @@ public static class ProjectInstaller
         QuestBindings.Install(container);
         Meta.MapBindings.Install(container);
 
-        // Live events, cards and mini games
+        // Clans, live events, cards and mini games
+        ClanBindings.Install(container);
         Events.WeeklyEventBindings.Install(container);
         SocialBindings.Install(container);
 

@@ -25,4 +25,7 @@ public sealed class NotificationManager : Service
     public void EndNotification(int notificationId)
     {
     }
+
+    /// <summary>Schedules a notification after its delay; true when scheduled.</summary>
+    public bool AddNotification(NotificationData notification) => false;
 }

@@ -2,7 +2,7 @@ namespace Vexmoor.NotificationModule;
 
 /// <summary>A local notification.</summary>
 [Dormant]
-public sealed record NotificationData(int Id);
+public record NotificationData(int Id);
 
 /// <summary>A notification was delivered while the game ran.</summary>
 public sealed record NotificationReceivedSignal(int NotificationId);

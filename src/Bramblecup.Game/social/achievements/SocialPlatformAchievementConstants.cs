@@ -15,6 +15,7 @@ public static class SocialPlatformAchievementConstants
     public static readonly string[] ORANGE_EVENT_FULL = [];
 
     public static readonly string[] RECIEVE_CLUB_HELP = [];
+    public static readonly string[] CONTRIBUTE_CLUB_100 = [];
     public static readonly string[] AREA_COMPLETE_1 = [];
     public static readonly string[] AREA_COMPLETE_2 = [];
     public static readonly string[] AREA_COMPLETE_3 = [];

@@ -19,7 +19,7 @@ public sealed class LeagueScores
     /// <summary>The season that the level was entered for; its score counts only while that season lasts.</summary>
     private long? _enteredLeagueId;
 
-    private long CurrentSeasonId => _clanRace.IsLocalCacheValid() ? _clanRace.CurrentSeason?.Id ?? 0 : _clanScores.GetOfflineSeasonId();
+    private long CurrentSeasonId => _clanRace.IsLocalCacheValid() ? _clanRace.CurrentSeason?.id ?? 0 : _clanScores.GetOfflineSeasonId();
 
     public void Clear() => _enteredLeagueId = null;
 

@@ -10,22 +10,24 @@ public sealed class ClanRaceCheck(
 
     public void CheckClanRaceStatus()
     {
-        bool isRacing = connection.HasInternet && race.IsReady() && race.IsOnline() && race.IsLeagueServiceEnabled()
-            && race.IsClanGrouped();
-        if (!isRacing || race.CounterExtra is not { } seen)
+        bool isRacing = connection.HasInternet && race.IsReady() && race.IsOnline() && race.IsLeagueServiceEnable()
+            && race.IsGroupedForCurrentSeason();
+        if (!isRacing || race.GetRaceCounter() is not { } counter)
             return;
+
+        var seen = ClanRaceManager.ExtraOf(counter);
 
         if (!race.IsSeasonActive())
             CheckFinish(seen);
         else if (!seen.MenuStartShown)
             OpenRacePopup(willAnimate: false, () => seen.MenuStartShown = true);
         else
-            race.CheckRankUpdate(onIncrease: () => OpenRacePopup(willAnimate: true, () => seen.MenuStartShown = true), onDecrease: null);
+            race.CheckRankUpdate(() => OpenRacePopup(willAnimate: true, () => seen.MenuStartShown = true), null);
     }
 
-    private void CheckFinish(ClanRaceCounterExtra seen)
+    private void CheckFinish(ClanRaceManager.RaceCounterExtra seen)
     {
-        if (seen.MenuFinishShown || race.CurrentSeason?.Id != seen.SeasonId || race.SeasonStatus is not ("completed" or "finalizing"))
+        if (seen.MenuFinishShown || race.CurrentSeason?.id != seen.SeasonId || !ClanRaceManager.StatusHelper.IsCompleted(race.CurrentSeason?.status))
             return;
 
         seen.MenuFinishShown = true;

@@ -17,7 +17,7 @@ public sealed class CafePolling
         _clanMessages.SetCheckPeriod(ClanCheckSeconds, true);
         _clanHelp.SetCheckPeriod(ClanCheckSeconds, true);
         _inbox.StartMessageSync();
-        if (_clanRace.IsReady() && _clanRace.IsLeagueServiceEnabled() && _clanRace.IsRaceDataReady())
+        if (_clanRace.IsReady() && _clanRace.IsLeagueServiceEnable() && _clanRace.IsRaceDataReady)
             _clanScores.SendOfflineRaceCounter();
         _tournament.CheckOfflineScores();
         _tournament.RefreshTournament(false, false, -1);
