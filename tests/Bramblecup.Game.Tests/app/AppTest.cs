@@ -74,7 +74,7 @@ public abstract class AppTest : EngineTest
 
         // The help desk waits for the internet for as long as there is none.
         StepUntil(() => Node.FindAllAnywhere<IService>()
-            .All(service => service.ServiceState.IsTerminalState() || service is Bramblecup.Shell.ZendeskManager));
+            .All(service => service.IsSettled() || service is Bramblecup.Shell.ZendeskManager));
         StepSeconds(1);
     }
 

@@ -93,7 +93,7 @@ public abstract class LevelFixture : EngineTest
         foreach (var (key, value) in BackendSettings)
             users.Settings[key] = value;
         // The help desk starts only once there is internet.
-        StepUntil(() => Node.FindAllAnywhere<IService>().TrueForAll(each => each is ZendeskManager || each.ServiceState.IsTerminalState()));
+        StepUntil(() => Node.FindAllAnywhere<IService>().TrueForAll(each => each is ZendeskManager || each.IsSettled()));
         Levels.SetLevel(playerLevel);
         foreach (var lesson in Match3TutorialManager.CatchUpFlags)
             Services.Resolve<Bramblecup.Meta.TutorialManager>().CompleteTutorial(lesson);

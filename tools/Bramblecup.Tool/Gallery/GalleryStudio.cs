@@ -135,7 +135,7 @@ internal sealed class GalleryStudio(ScreenSize size, string language)
             setUp(scene, language);
     }
 
-    private static bool HaveServicesStarted() => Node.FindAllAnywhere<Service>().All(service => service.ServiceState.IsTerminalState());
+    private static bool HaveServicesStarted() => Node.FindAllAnywhere<Service>().All(service => service.IsSettled());
 
     private static void WaitFor(GameSession session, Func<bool> condition, string what)
     {

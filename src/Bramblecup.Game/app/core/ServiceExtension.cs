@@ -5,13 +5,18 @@ public static class ServiceExtension
 {
     public static bool IsTerminalState(this ServiceState state) => state >= ServiceState.DependenciesFailed;
 
+    /// <summary>The service has ended its start, or waits by design for something that may never come (<see cref="IMayWaitForever"/>).</summary>
+    public static bool IsSettled(this IService service) =>
+        service.ServiceState.IsTerminalState() || service is IMayWaitForever { IsWaitingByDesign: true };
+
     /// <summary>Reports Ready once all the services are ready, or Failed as soon as one is missing or ends otherwise.</summary>
     public static IEnumerator WaitTerminalStates(this IEnumerable<IService?> services, Action<ServiceState>? callback = null)
     {
         var waiting = services.ToList();
         while (waiting.Count > 0)
         {
-            waiting.RemoveAll(service => service?.ServiceState == ServiceState.Ready);
+            // A service may report itself ready before its start has ended, as the clan manager does while it waits for the backend.
+            waiting.RemoveAll(service => service?.ServiceState == ServiceState.Ready || (service?.IsReady() == true && !service.ServiceState.IsTerminalState()));
             if (waiting.Exists(service => service == null || service.ServiceState.IsTerminalState()))
             {
                 callback?.Invoke(ServiceState.Failed);

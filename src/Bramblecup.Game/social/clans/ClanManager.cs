@@ -11,7 +11,7 @@ namespace Vexmoor.ClanModule;
 /// Started without the backend it reports itself ready at once (<see cref="IsOfflineReady"/>) while still initialising, and loads
 /// the clan when the backend connects. A failed load is tried again after 2, 4, 8, 16 and then every 32 seconds.
 /// </remarks>
-public sealed partial class ClanManager : Manager, IMessageSubscriber
+public sealed partial class ClanManager : Manager, IMessageSubscriber, IMayWaitForever
 {
     public const string IsClanServiceActiveKey = "IsClanServiceActive";
     public const string DecreaseClanScoreKey = "DecreaseClanScore";

@@ -40,7 +40,7 @@ public static class PopupGallery
         Container container = stage.Scene.Container ?? ProjectContainer.GetOrBuild();
         List<Service> services = Node.FindAllAnywhere<Service>();
         float limit = Time.Unscaled + StartLimitSeconds;
-        yield return Wait.Until(() => services.TrueForAll(service => service.ServiceState.IsTerminalState()) || Time.Unscaled > limit);
+        yield return Wait.Until(() => services.TrueForAll(service => service.IsSettled()) || Time.Unscaled > limit);
         show(container);
     }
 }

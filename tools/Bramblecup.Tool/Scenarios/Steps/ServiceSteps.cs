@@ -11,7 +11,7 @@ internal static class ServiceSteps
     /// <summary>Every service has reached a final state, but for the help desk, which waits as long as there is no internet.</summary>
     [Condition("services")]
     private static bool AreSettled(ScenarioRun run) =>
-        Services is { Count: > 0 } services && services.All(service => service.ServiceState.IsTerminalState() || service is ZendeskManager);
+        Services is { Count: > 0 } services && services.All(service => service.IsSettled() || service is ZendeskManager);
 
     [Condition("service")]
     private static bool IsInState(ScenarioRun run, string name, ServiceState state) =>

@@ -35,7 +35,7 @@ public sealed class ZephClanRewardableActionData
 /// the player is offline the last two actions wait on the device ("RewardableActions") and go 30 s after the backend connects; a
 /// failed send puts them back. Joining or leaving a clan drops both the waiting actions and the received ones.
 /// </summary>
-public sealed class ClanRewardableActionManager : Manager
+public sealed class ClanRewardableActionManager : Manager, IMayWaitForever
 {
     public const string CollectionName = "ClanRewardableActions";
     public const string PreferenceKey = "RewardableActions";

@@ -55,7 +55,7 @@ public sealed class ClanChatItemData : IComparable<ClanChatItemData>
 /// requests, merged page by page in time order. A cursor a source keeps pages from repeating or skipping items. The newest line the
 /// player has seen is kept across runs, so that the clan button can count new lines; on a device without it every line counts as new.
 /// </summary>
-public sealed class ClanChatManager : Manager
+public sealed class ClanChatManager : Manager, IMayWaitForever
 {
     public const string NewestKey = "ClanNewMessagesCursorNewest";
     public const string OldestKey = "ClanNewMessagesCursorOldest";

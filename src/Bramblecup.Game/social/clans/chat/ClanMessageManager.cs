@@ -10,7 +10,7 @@ public sealed record ClanMessageArrivedSignal(List<ZephMessageInfo> Messages);
 /// every member's inbox. Without a backend connection every call is refused with 599 "No connection.", without a clan with 403
 /// "not-member", through the error callback only.
 /// </summary>
-public sealed class ClanMessageManager : Manager
+public sealed class ClanMessageManager : Manager, IMayWaitForever
 {
     public const int FirstPageSize = 100;
     public const int PollPageSize = 500;
@@ -24,8 +24,7 @@ public sealed class ClanMessageManager : Manager
     [Inject] private readonly ClanMessageBox _clanMessageBox = null!;
 
     private bool _messagesInited;
-    private float _checkPeriod;
-    private Routine? _checkMessageCoroutine;
+    private ClanPoll? _poll;
 
     public ClanMessageBox MessageBox => _clanMessageBox;
 
@@ -41,19 +40,8 @@ public sealed class ClanMessageManager : Manager
     /// Polls every <paramref name="checkPeriod"/> seconds while in a clan (0 or less: not at all); with <paramref name="checkNow"/> once
     /// at once. The cafe asks for 60 s, the open clan screen for 5 s.
     /// </summary>
-    public void SetCheckPeriod(float checkPeriod, bool checkNow)
-    {
-        StopRoutine(_checkMessageCoroutine);
-        _checkMessageCoroutine = null;
-        _checkPeriod = checkPeriod;
-        if (!_clanManager.HasClan)
-            return;
-
-        if (checkNow)
-            CheckMessages();
-        if (_checkPeriod > 0)
-            _checkMessageCoroutine = StartRoutine(Poll());
-    }
+    public void SetCheckPeriod(float checkPeriod, bool checkNow) =>
+        (_poll ??= new ClanPoll(this, () => _clanManager.HasClan, CheckMessages)).SetCheckPeriod(checkPeriod, checkNow);
 
     /// <summary>Loads what is newer than the newest line held, or the first page when none has been loaded.</summary>
     public void CheckMessages()
@@ -131,15 +119,6 @@ public sealed class ClanMessageManager : Manager
 
     private static void Ignore(ApiException exception)
     {
-    }
-
-    private IEnumerator Poll()
-    {
-        while (true)
-        {
-            yield return Wait.Seconds(_checkPeriod);
-            CheckMessages();
-        }
     }
 
     private void LoadInitialPage() =>

@@ -17,7 +17,7 @@ public sealed record ClanMessageBlockSignal(long BlockEndDate);
 /// Reports of clan mates' chat lines, and the chat block that the backend may put on the player after reports. Both are on only
 /// while the backend setting "EnableClanChatReport" is "true".
 /// </summary>
-public sealed class ClanReportManager : Manager, ITimerSubscriber, IMessageSubscriber
+public sealed class ClanReportManager : Manager, ITimerSubscriber, IMessageSubscriber, IMayWaitForever
 {
     public const string TmpDataId = "clanMsgBlock";
     public const string TimerGroupName = "ClanReportManager";
@@ -118,6 +118,7 @@ public sealed class ClanReportManager : Manager, ITimerSubscriber, IMessageSubsc
 
     public override void Dispose()
     {
+        _userManager.OnZephConnect -= RefreshOnConnect;
         CancelSubscription();
         base.Dispose();
     }
@@ -137,12 +138,23 @@ public sealed class ClanReportManager : Manager, ITimerSubscriber, IMessageSubsc
         }
 
         _timerManager.BindTimer(this, TimeEntryKey);
+        _userManager.OnZephConnect += RefreshOnConnect;
+        if (!_userManager.IsOnline)
+        {
+            // Without the backend the block is read when it connects; asking now would only fail.
+            Subscribe();
+            SetManagerReady();
+            yield break;
+        }
+
         RefreshBlockingStatus(() =>
         {
             Subscribe();
             SetManagerReady();
         });
     }
+
+    private void RefreshOnConnect() => RefreshBlockingStatus(null);
 
     private static long ReadBlock(string? text)
     {

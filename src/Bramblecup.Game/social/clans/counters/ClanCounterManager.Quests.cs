@@ -107,17 +107,17 @@ public sealed partial class ClanCounterManager
 
     private AssetGroup GroupOf(
         CounterSubjectType subject, List<ExchangeData> rewards, ClanCounterType type, string reason, int order, string? rewardExtra) => new()
-    {
-        subject = GetSubjectData(subject),
-        data = new ClanServiceMessageData(type, _userManager.GetZephAppUID(), reason, order, rewardExtra),
-        assets = [.. rewards.Select(reward => new Asset
+        {
+            subject = GetSubjectData(subject),
+            data = new ClanServiceMessageData(type, _userManager.GetZephAppUID(), reason, order, rewardExtra),
+            assets = [.. rewards.Select(reward => new Asset
         {
             place = subject == CounterSubjectType.ClanScore ? "ClanScore" : "Message",
             type = reward.Type.ToString(CultureInfo.InvariantCulture),
             subtype = reward.SubType.ToString(CultureInfo.InvariantCulture),
             value = reward.Value,
         })],
-    };
+        };
 
     private Subject? GetSubjectData(CounterSubjectType subject) => subject switch
     {

@@ -17,7 +17,7 @@ namespace Vexmoor.ClanModule.Counter;
 /// A player without a clan gets a ready manager whose <see cref="IsServerDataFetched"/> stays false until a load after a join. A full
 /// load whose batch fails is tried again after a delay and on the next backend connection.
 /// </remarks>
-public sealed partial class ClanCounterManager : Manager, ITaskTracerMember, IMessageSubscriber
+public sealed partial class ClanCounterManager : Manager, ITaskTracerMember, IMessageSubscriber, IMayWaitForever
 {
     public const int MAX_COUNTER_GET_LIMIT = 200;
 

@@ -6,7 +6,7 @@ namespace Vexmoor.ClanModule.Friend;
 /// Which clan each of the player's friends is in, so that a search can show the friends who are in a clan. Loaded once at start and
 /// when a screen finds it out of date; a failed first load leaves it failed for the run.
 /// </summary>
-public sealed class FriendClanInfoManager : Manager
+public sealed class FriendClanInfoManager : Manager, IMayWaitForever
 {
     [Inject] private readonly ClanManager _clanManager = null!;
     [Inject] private readonly FriendManager _friendManager = null!;

@@ -30,7 +30,7 @@ public sealed record ClanHelpTriggeredSignal;
 /// cooldown that survives a restart; each help reaches the requester as one inbox message worth a life. The set of the clan's
 /// requests is kept by polling (<see cref="SetCheckPeriod"/>); help points count since the weekly reset, Mondays 06:00 UTC.
 /// </summary>
-public sealed class ClanHelpManager : Manager, ITimerSubscriber
+public sealed class ClanHelpManager : Manager, ITimerSubscriber, IMayWaitForever
 {
     public const string TimerGroupName = "ClanHelpManager";
     public const float CooldownDuration = 14400;
@@ -56,8 +56,7 @@ public sealed class ClanHelpManager : Manager, ITimerSubscriber
     [Inject] private readonly SignalBus _signalBus = null!;
 
     private Dictionary<string, ActiveClanCounter>? _activeCounters;
-    private Routine? _checkRoutine;
-    private float _checkPeriod;
+    private ClanPoll? _poll;
 
     /// <summary>Raised each time the request set has been built anew.</summary>
     public event Action? onInitialCountersLoaded;
@@ -219,19 +218,8 @@ public sealed class ClanHelpManager : Manager, ITimerSubscriber
     }
 
     /// <summary>Polls every <paramref name="checkPeriod"/> seconds while in a clan; with <paramref name="checkNow"/> once at once.</summary>
-    public void SetCheckPeriod(float checkPeriod, bool checkNow)
-    {
-        StopRoutine(_checkRoutine);
-        _checkRoutine = null;
-        _checkPeriod = checkPeriod;
-        if (!_clanManager.HasClan)
-            return;
-
-        if (checkNow)
-            CheckCounters();
-        if (_checkPeriod > 0)
-            _checkRoutine = StartRoutine(Poll());
-    }
+    public void SetCheckPeriod(float checkPeriod, bool checkNow) =>
+        (_poll ??= new ClanPoll(this, () => _clanManager.HasClan, CheckCounters)).SetCheckPeriod(checkPeriod, checkNow);
 
     /// <summary>Fetches the clan's requests and announces what was created, changed or deleted. A failed page changes nothing.</summary>
     public void CheckCounters()
@@ -268,15 +256,6 @@ public sealed class ClanHelpManager : Manager, ITimerSubscriber
         _timerManager.BindAllUnboundedTimers(this, TimerGroupName);
         SetManagerReady();
         yield break;
-    }
-
-    private IEnumerator Poll()
-    {
-        while (true)
-        {
-            yield return Wait.Seconds(_checkPeriod);
-            CheckCounters();
-        }
     }
 
     /// <summary>Pages of 200, the next after the last id of a full page; at most five. The callback gets none when any page failed.</summary>

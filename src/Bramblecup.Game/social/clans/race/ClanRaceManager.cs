@@ -16,7 +16,7 @@ namespace Bramblecup.Social;
 /// answer, from missing data, false or none. The race is off unless the backend has a previous, a current and a next season; a
 /// server error of the league service switches it off until the next start.
 /// </remarks>
-public sealed partial class ClanRaceManager : Manager, IGameEvent
+public sealed partial class ClanRaceManager : Manager, IGameEvent, IMayWaitForever
 {
     public const string LeagueSettingKey = "IsLeagueServiceActive";
     private const int HistoryLimit = 5;

@@ -9,7 +9,7 @@ namespace Bramblecup.Social;
 /// at a time, and a success takes off only what was sent, so points won meanwhile stay.
 /// </summary>
 /// <remarks>It waits for the race manager, so without a clan it never becomes ready; its queries answer all the same.</remarks>
-public sealed class ClanScoreManager : Manager
+public sealed class ClanScoreManager : Manager, IMayWaitForever
 {
     public const string LeagueScoreKey = "League.Offline.Score";
     public const string LeagueSeasonIdKey = "League.Offline.Session.Id";
