@@ -60,7 +60,7 @@ public sealed class BackendApp : IDisposable
             new SaveService(documents),
             new TemporaryDataService(_database, clock),
             payments,
-            new MessageService(messages, users, (one, other) => clans.MemberOf(one)?.ClanId is { } clanId && clans.MemberOf(other)?.ClanId == clanId),
+            new MessageService(messages, users, (one, other) => clans.MemberOf(one)?.ClanId is { } clanId && clans.MemberOf(other)?.ClanId == clanId, BeforeClanCall),
             new ClanService(clans, documents, seasons, clock, BeforeClanCall),
             new CounterService(counters, clans, seasons, messages, BeforeClanCall),
             new ClanChatService(clans, chat, chatBlocks, messages, BeforeClanCall),

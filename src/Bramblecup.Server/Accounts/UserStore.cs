@@ -5,9 +5,13 @@ internal sealed class UserStore(Database database, TimeProvider clock)
 {
     /// <summary>Ids have ten digits, as the support form expects, and fit a signed 32-bit integer.</summary>
     private const int FirstId = 1_000_000_001;
+
+    /// <summary>Simulated players take ids from here on, so that the players' ids stay as they would be without them.</summary>
+    private const int FirstSimulatedId = 2_000_000_001;
     private const string SelectUsers = "SELECT id, standing, role, created_at FROM users";
 
-    public List<User> All() => Select($"{SelectUsers} ORDER BY id");
+    /// <summary>The players, without the simulated ones.</summary>
+    public List<User> All() => Select($"{SelectUsers} WHERE id < {FirstSimulatedId} ORDER BY id");
 
     public User? Find(int? id) => Select($"{SelectUsers} WHERE id = @id", new { id }).FirstOrDefault();
 
@@ -16,20 +20,13 @@ internal sealed class UserStore(Database database, TimeProvider clock)
 
     public User Create(string vuid)
     {
-        var user = CreateWithoutIdentity();
+        var user = Insert(FirstId, FirstSimulatedId);
         database.Execute("INSERT INTO identities (vuid, user_id, created_at) VALUES (@vuid, @Id, @CreatedAt)", new { vuid, user.Id, user.CreatedAt });
         return user;
     }
 
-    /// <summary>A user whom no identity logs in to, such as a simulated player.</summary>
-    public User CreateWithoutIdentity()
-    {
-        int id = checked((int)Math.Max(FirstId, database.Scalar<long>("SELECT COALESCE(MAX(id), 0) + 1 FROM users")));
-        var user = new User(id, Standing.Active, Role.Player, clock.Seconds());
-        var row = new { id, standing = user.Standing.ToString(), role = user.Role.ToString(), now = user.CreatedAt };
-        database.Execute("INSERT INTO users (id, standing, role, created_at) VALUES (@id, @standing, @role, @now)", row);
-        return user;
-    }
+    /// <summary>A simulated player: a user whom no identity logs in to, with an id of a range of its own.</summary>
+    public User CreateSimulated() => Insert(FirstSimulatedId, int.MaxValue);
 
     public void Update(User user) => database.Execute(
         "UPDATE users SET standing = @standing, role = @role WHERE id = @id",
@@ -61,4 +58,14 @@ internal sealed class UserStore(Database database, TimeProvider clock)
     private List<User> Select(string sql, object? values = null) => database
         .Query<(int Id, string Standing, string Role, long CreatedAt)>(sql, values)
         .ConvertAll(row => new User(row.Id, Enum.Parse<Standing>(row.Standing), Enum.Parse<Role>(row.Role), row.CreatedAt));
+
+    private User Insert(int first, int end)
+    {
+        long next = database.Scalar<long>("SELECT COALESCE(MAX(id), 0) + 1 FROM users WHERE id >= @first AND id < @end", new { first, end });
+        int id = checked((int)Math.Max(first, next));
+        var user = new User(id, Standing.Active, Role.Player, clock.Seconds());
+        var row = new { id, standing = user.Standing.ToString(), role = user.Role.ToString(), now = user.CreatedAt };
+        database.Execute("INSERT INTO users (id, standing, role, created_at) VALUES (@id, @standing, @role, @now)", row);
+        return user;
+    }
 }

@@ -16,7 +16,7 @@ internal sealed class SimulatedUsers(Database database, UserStore users, Documen
     /// <summary>Makes one. The persona is any number that the part that made it reads back, such as a temper or a skill.</summary>
     public SimulatedUser Create(string name, string language, int level, int avatarId, int persona, int? clanId = null)
     {
-        var user = users.CreateWithoutIdentity();
+        var user = users.CreateSimulated();
         documents.Write(user.Id, "Common", new JsonObject { ["l"] = level, ["na"] = name, ["aid"] = avatarId });
         var simulated = new SimulatedUser(user.Id, clanId, language, persona);
         database.Execute(

@@ -2,7 +2,8 @@ namespace Bramblecup.Server.Messages;
 
 /// <summary>The inbox. The game acts on whatever it finds there, so it is decided here who may send which type.</summary>
 /// <param name="shareAClan">Whether two users are members of one clan.</param>
-internal sealed class MessageService(MessageStore messages, UserStore users, Func<int, int, bool> shareAClan) : IService
+/// <param name="beforeRead">Brings the inbox up to date first, with what others of the player's clan have sent meanwhile.</param>
+internal sealed class MessageService(MessageStore messages, UserStore users, Func<int, int, bool> shareAClan, Action beforeRead) : IService
 {
     private const string Box = Route.User + "/messages";
     private const int DefaultPageSize = 100;
@@ -29,6 +30,7 @@ internal sealed class MessageService(MessageStore messages, UserStore users, Fun
 
     private JsonArray Read(Call call)
     {
+        beforeRead();
         long after = call.Query("after") is { Length: > 0 } id ? MessageId.Parse(id) : 0;
         return messages.Read(call.User.Id, after, Math.Min(call.QueryCount("limit") ?? DefaultPageSize, LargestPage));
     }
