@@ -58,6 +58,10 @@ public sealed class CommunityTests : ServerTest
         Assert.Contains(clanId, before);
         Assert.True(Until(TimeSpan.FromHours(1), () => player.Get($"{App}/league-groups/{group}")["scores"]!.ToJsonString() != before));
 
+        // Now and then a mate asks the clan for lives.
+        Assert.True(Until(TimeSpan.FromHours(24), () => player.Get($"{Clans}/{clanId}/counters?_limit=200").AsArray()
+            .Any(counter => (string?)counter!["type"] == "Request" && (string?)counter["from"]!["id"] != player.Id), step: TimeSpan.FromMinutes(30)));
+
         // A request to a clan that takes members by request is answered by a moderator within minutes.
         var asker = new Caller(server.Endpoint, server.Client).SignUp("asker");
         asker.SetLevel(300);
@@ -66,13 +70,14 @@ public sealed class CommunityTests : ServerTest
         Assert.True(Until(TimeSpan.FromMinutes(10), () => asker.Send("GET", $"{asker.Home}/clan").Status == 200));
         Assert.Contains(asker.Get($"{asker.Home}/messages").AsArray(), message => (string?)message!["type"] == "ClanSystemMessage");
 
-        bool Until(TimeSpan limit, Func<bool> condition)
+        bool Until(TimeSpan limit, Func<bool> condition, TimeSpan? step = null)
         {
-            for (var waited = TimeSpan.Zero; waited <= limit; waited += TimeSpan.FromSeconds(30))
+            var pause = step ?? TimeSpan.FromSeconds(30);
+            for (var waited = TimeSpan.Zero; waited <= limit; waited += pause)
             {
                 if (condition())
                     return true;
-                Clock.Advance(TimeSpan.FromSeconds(30));
+                Clock.Advance(pause);
             }
 
             return false;

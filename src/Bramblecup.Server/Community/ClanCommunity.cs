@@ -18,6 +18,7 @@ internal sealed class ClanCommunity(CommunityServices services) : ICommunityPart
     private const int ChatLifetime = 7 * 24 * 60 * 60;
     private const int HelpLifetime = 180 * 24 * 60 * 60;
     private const int Week = 7 * 24 * 60 * 60;
+    private const int HelpRequestSeconds = 4 * 60 * 60;
 
     /// <summary>Lines older than this are not said when the community catches up after a stop: nobody would read them as news.</summary>
     private const long FreshChat = 10 * 60;
@@ -91,6 +92,8 @@ internal sealed class ClanCommunity(CommunityServices services) : ICommunityPart
             {
                 Greet(step, clan, simulated, players);
                 Chat(step, clan, simulated, players.Count > 0);
+                if (players.Count > 0)
+                    AskForLives(step, clan, simulated);
             }
 
             Help(step, clan, simulated);
@@ -188,6 +191,49 @@ internal sealed class ClanCommunity(CommunityServices services) : ICommunityPart
             var life = new JsonObject { ["msg"] = Text(clan.Id), ["name"] = services.Users.NameOf(helper.UserId), ["cd"] = "" };
             services.Inbox.Add(requester, helper.AppUid, "ClanHelpNotificationMessage", life, HelpLifetime);
         }
+    }
+
+    /// <summary>Now and then, where a real player can help, a mate asks for lives as the game does: five, one a helper, for four hours.</summary>
+    private void AskForLives(CommunityStep step, ClanRow clan, List<SimulatedUser> simulated)
+    {
+        var random = step.Random("ask", clan.Id);
+        if (!random.Chance(1.0 / 240))
+            return;
+
+        var asker = random.Pick(simulated);
+        long end = step.To + HelpRequestSeconds;
+        bool isAsking = step.Database.Scalar<long>(
+            "SELECT COUNT(*) FROM counters WHERE clan_id = @Id AND type = 'Request' AND created_by = @asker AND end_date > @To",
+            new { clan.Id, asker = asker.AppUid, step.To }) > 0;
+        if (isAsking)
+            return;
+
+        var task = new JsonObject
+        {
+            ["actors"] = new JsonObject(),
+            ["conditions"] = new JsonObject { ["maxAmountPerUser"] = 5 },
+            ["current"] = 0,
+            ["data"] = null,
+            ["goal"] = 5,
+            ["index"] = 0,
+            ["on"] = new JsonObject
+            {
+                ["complete"] = new JsonArray(new JsonObject { ["assets"] = new JsonArray(), ["data"] = null, ["subject"] = new JsonObject { ["id"] = asker.AppUid, ["type"] = "user" } }),
+                ["progress"] = new JsonArray(),
+            },
+        };
+        services.Counters.Add(new Counters.CounterRow
+        {
+            ClanId = clan.Id,
+            Type = "Request",
+            Phase = "New",
+            Data = JsonText.Write(new JsonObject { ["UserName"] = services.Users.NameOf(asker.UserId) }),
+            StartDate = step.To,
+            EndDate = end,
+            ExpiresAt = end + Week,
+            Tasks = JsonText.Write(new JsonArray(task)),
+            CreatedBy = asker.AppUid,
+        });
     }
 
     /// <summary>A moderator answers a player's request to join a few minutes after it came.</summary>
