@@ -10,3 +10,4 @@ global using Bramblecup.Engine.Scenes;
 global using Bramblecup.Engine.Tweening;
 global using Bramblecup.Engine.UI;
 global using Bramblecup.MiniGames.Library;
+global using Bramblecup.Engine.Input;

@@ -1,0 +1,283 @@
+namespace Bramblecup.MiniGames.Merge;
+
+/// <summary>
+/// Helps an idle player: after a quiet period it pulses one pair that can merge while the tutorial's hand moves between them, and nudges
+/// the generator while the board has room; during a drag it lights every free item of the dragged kind. Touches restart the quiet period,
+/// and popups switch hints off and on in nested pairs (<see cref="StopAndDisableHint"/>, <see cref="StartAndEnableHint"/>).
+/// </summary>
+public sealed class MergeHintManager : MiniBaseManager<MergeHintManager>
+{
+    public const string EnabledKey = "merge_hint_enabled";
+    public const string PeriodKey = "merge_hint_period";
+    private const float DefaultPeriod = 10;
+    private const int HintedLockOrder = 23;
+    private const int RestingLockOrder = 21;
+    private const int PulsesPerHint = 2;
+
+    private bool _hintEnabled;
+    private bool _hintHoldLock;
+    private readonly List<bool> _preservedHintEnabledList = [];
+    private float? _quietPeriod;
+    private Routine? _quietRoutine;
+    private Routine? _dragHint;
+    private readonly List<Sequence> _sequences = [];
+    private readonly List<Vector3> _startPositions = [];
+    private readonly List<Node> _hintItems = [];
+    private readonly List<NormalAnimatonController> _dragLit = [];
+
+    public float delayAtTheEnd = 0.2f;
+    public float moveDuration = 0.4f;
+    public float scaleRatio = 1.2f;
+    public Curve? scaleCurve;
+    public Curve? moveCurve;
+    public Animator? mergeGeneratorAnimator;
+
+    /// <summary>Reads the two settings and starts the first quiet period; with hints off nothing ever runs. It never reports ready.</summary>
+    public override IEnumerator Init()
+    {
+        var settings = Ports.Get<IConfigurableGateway>();
+        _hintEnabled = settings.GetIntVariable(EnabledKey) != 0;
+        if (!_hintEnabled)
+            yield break;
+        int period = settings.GetIntVariable(PeriodKey);
+        _quietPeriod = period == 0 ? DefaultPeriod : period;
+        StartHint();
+    }
+
+    public bool IsHintEnabled => _hintEnabled;
+
+    public bool IsShowingHint => _sequences.Count > 0;
+
+    public void StartHint()
+    {
+        if (_quietPeriod is not { } period)
+            return;
+        _quietRoutine?.Stop();
+        _quietRoutine = StartRoutine(QuietPeriod(period));
+    }
+
+    public void StopHint()
+    {
+        _quietRoutine?.Stop();
+        _quietRoutine = null;
+        foreach (Sequence pulse in _sequences)
+            pulse.Kill();
+        for (int i = 0; i < _hintItems.Count; i++)
+        {
+            if (!_hintItems[i].IsAlive())
+                continue;
+            _hintItems[i].LocalPosition = _startPositions[i];
+            _hintItems[i].LocalScale = Vector3.One;
+        }
+
+        if (!MergeGameTutorialManager.IsTutorialRunning && MergeGameTutorialManager.IsManagerActive)
+            MergeGameTutorialManager.Instance.EndMove(false);
+        _sequences.Clear();
+        _startPositions.Clear();
+        _hintItems.Clear();
+    }
+
+    public void ResetHintTimer()
+    {
+        StopHint();
+        StartHint();
+    }
+
+    public void StopAndDisableHint()
+    {
+        _hintHoldLock = true;
+        _preservedHintEnabledList.Add(_hintEnabled);
+        _hintEnabled = false;
+        StopHint();
+        StartHint();
+    }
+
+    public void StartAndEnableHint()
+    {
+        if (_preservedHintEnabledList.Count > 0)
+        {
+            bool popped = _preservedHintEnabledList[^1];
+            _preservedHintEnabledList.RemoveAt(_preservedHintEnabledList.Count - 1);
+            if (_preservedHintEnabledList.Count > 0)
+                return;
+            _hintEnabled = popped;
+        }
+
+        _hintHoldLock = false;
+        StopHint();
+        StartHint();
+    }
+
+    /// <summary>Finds the first pair to show: two free items of a kind, else a free item and a locked one.</summary>
+    public void ShowHint()
+    {
+        if (_sequences.Count > 0 || _hintHoldLock || !_hintEnabled || FindPair() is not var (first, second))
+            return;
+        ShowPair(first, second);
+    }
+
+    /// <summary>The pair a hint would show now, or null.</summary>
+    public (TileCell First, TileCell Second)? FindPair()
+    {
+        if (TileMap.Instance is not { } board || TileDefinitionManager.Instance is not { } definitions)
+            return null;
+        HashSet<int> ignored = [.. Ports.Get<IMergeHintGateway>().GetHintIgnoredDefinitionList()];
+        List<TileCell> free = [], locked = [];
+        foreach (TileCell cell in board.GetBoardValuesList())
+        {
+            if (cell.Item.SaveData is not { } record || ignored.Contains(record.DefinitionId) || definitions.IsMaxLevelItem(record.DefinitionId))
+                continue;
+            if (record.State == TileElementState.None)
+                free.Add(cell);
+            else if (record.State == TileElementState.Locked)
+                locked.Add(cell);
+        }
+
+        foreach (TileCell cell in free)
+        {
+            if (free.Find(other => other != cell && other.Item.SaveData!.DefinitionId == cell.Item.SaveData!.DefinitionId) is { } match)
+                return (cell, match);
+        }
+
+        foreach (TileCell cell in free)
+        {
+            if (locked.Find(other => other.Item.SaveData!.DefinitionId == cell.Item.SaveData!.DefinitionId) is { } match)
+                return (cell, match);
+        }
+
+        return null;
+    }
+
+    public void ShowGeneratorButtonHint()
+    {
+        if (TileMap.Instance is { } board && board.GetEmptyCells().Count > 0 && mergeGeneratorAnimator is not null)
+            mergeGeneratorAnimator.SetTrigger("Hint");
+    }
+
+    /// <summary>Lights the free items of the dragged kind, leaving ignored and top-tier items alone.</summary>
+    public void ShowDragHint()
+    {
+        string? problem = TileMap.Instance is null ? "TileMap.Instance is null"
+            : TileMap.Instance.BoardCollection is null ? "TileMap.Instance.BoardCollection is null"
+            : TileDefinitionManager.Instance is null ? "TileDefinitionManager.Instance is null"
+            : TileElement.CurrentlyDraggingTile is null ? "TileElement.CurrentlyDraggingTile is null"
+            : TileElement.CurrentlyDraggingTile.SaveData is null ? "TileElement.CurrentlyDraggingTile.SaveData is null"
+            : null;
+        if (problem is not null)
+        {
+            Ports.Get<ILogGateway>().SendLogEvent(DevLogLevel.ERROR, problem, nameof(MergeHintManager), nameof(ShowDragHint), 0);
+            return;
+        }
+
+        TileElement dragged = TileElement.CurrentlyDraggingTile!;
+        int kind = dragged.SaveData!.DefinitionId;
+        HashSet<int> ignored = [.. Ports.Get<IMergeHintGateway>().GetHintIgnoredDefinitionList()];
+        foreach (TileCell cell in TileMap.Instance!.GetBoardValuesList())
+        {
+            if (cell.Item == dragged || cell.Item.SaveData is not { State: TileElementState.None } record || record.DefinitionId != kind
+                || ignored.Contains(kind) || TileDefinitionManager.Instance!.IsMaxLevelItem(kind))
+                continue;
+            if (cell.Item.TileBehaviour is NormalTileBehaviour { AnimatonController: { } controller })
+            {
+                controller.SetEnabledHintParticles(true);
+                _dragLit.Add(controller);
+            }
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!_hintEnabled)
+            return;
+        if (Mouse.WasPressed)
+        {
+            _dragHint?.Stop();
+            _dragHint = StartRoutine(DragHint());
+            _hintHoldLock = true;
+            ResetHintTimer();
+        }
+        else if (Mouse.WasReleased)
+        {
+            _hintHoldLock = false;
+            ResetHintTimer();
+        }
+    }
+
+    private IEnumerator QuietPeriod(float period)
+    {
+        yield return Wait.Seconds(period);
+        if (!MergeGameTutorialManager.IsTutorialRunning)
+        {
+            ShowHint();
+            ShowGeneratorButtonHint();
+        }
+
+        _quietRoutine = StartRoutine(QuietPeriod(period));
+    }
+
+    private IEnumerator DragHint()
+    {
+        while (TileElement.CurrentlyDraggingTile is null)
+        {
+            if (!Mouse.IsHeld)
+                yield break;
+            yield return null;
+        }
+
+        ShowDragHint();
+        while (TileElement.CurrentlyDraggingTile is not null)
+            yield return null;
+        foreach (NormalAnimatonController controller in _dragLit)
+        {
+            if (controller.IsAlive())
+                controller.SetEnabledHintParticles(false);
+        }
+
+        _dragLit.Clear();
+    }
+
+    private void ShowPair(TileCell first, TileCell second)
+    {
+        TileCell[] pair = [first, second];
+        foreach (TileCell cell in pair)
+        {
+            _startPositions.Add(cell.Item.Node.LocalPosition);
+            _hintItems.Add(cell.Item.Node);
+            SetLockOrders(cell, HintedLockOrder);
+        }
+
+        for (int i = 0; i < pair.Length; i++)
+        {
+            Node item = pair[i].Item.Node;
+            bool isLast = i == pair.Length - 1;
+            Sequence pulse = new Sequence()
+                .Append(Eased(item.TweenScale(new Vector3(scaleRatio, scaleRatio, 1), moveDuration)))
+                .Append(Eased(item.TweenScale(Vector3.One, moveDuration)))
+                .AppendInterval(delayAtTheEnd)
+                .SetLoops(PulsesPerHint)
+                .SetTarget(item);
+            if (isLast)
+            {
+                pulse.OnComplete(() =>
+                {
+                    foreach (TileCell cell in pair)
+                        SetLockOrders(cell, RestingLockOrder);
+                    ResetHintTimer();
+                });
+            }
+
+            _sequences.Add(pulse);
+        }
+
+        if (MergeGameTutorialManager.IsManagerActive)
+            MergeGameTutorialManager.Instance.Move(first, second, false, false);
+    }
+
+    private ValueTween<Vector3> Eased(ValueTween<Vector3> tween) => scaleCurve is null ? tween.SetEase(Ease.InOutSine) : tween.SetEase(scaleCurve);
+
+    private static void SetLockOrders(TileCell cell, int order)
+    {
+        if (cell.Item.TileBehaviour is LockedTileBehaviour { AnimatonController: { } controller })
+            controller.AnimationView.SetLockSortingOrders(order, order + 1);
+    }
+}

@@ -1,0 +1,224 @@
+namespace Bramblecup.MiniGames.Merge;
+
+/// <summary>
+/// Walks a new player through generate, two merges and one order, with a pointing hand and everything else switched off. The number of
+/// finished steps is kept in the model, so a player who leaves resumes at the next step.
+/// </summary>
+public sealed class MergeGameTutorialManager : MiniBaseManager<MergeGameTutorialManager>
+{
+    public const string TutorialCanvasName = "TutorialCanvas";
+    public const string PointerName = "PointerInfo";
+    private const float PointerAngle = -135;
+    private const float PointerOffsetPixels = 50;
+    private const float PulseScale = 1.2f;
+    private const float PulseSeconds = 0.5f;
+    private const float MoveSeconds = 0.75f;
+    private const float MovePauseSeconds = 0.5f;
+
+    private readonly Queue<ITutorialStep> tutorialSteps = new();
+    private ITutorialStep? currentTutorialStep;
+    private Node? pointerInfo;
+    private bool tutorialDone;
+    private int _currentTutorialStepIndex;
+    private Sequence? sequence;
+    private bool _handlersAttached;
+
+    /// <summary>True while the tutorial runs; true at creation, settled by the start-up.</summary>
+    public bool tutorialActive = true;
+
+    public event Action? OnTutorialComplete;
+    public event Action<int>? OnTutorialStepComplete;
+
+    /// <summary>Whether a tutorial manager exists and its tutorial is running; the board and items ask this.</summary>
+    public static bool IsTutorialRunning => IsManagerActive && Instance.tutorialActive;
+
+    public override IEnumerator Init()
+    {
+        LoadZephData();
+        pointerInfo = Node.FindAnywhere(TutorialCanvasName)?.FindDescendant(PointerName);
+        while (MergeGameManager.Instance.GetState() != MiniGameState.Started)
+            yield return null;
+        while (TileMap.Instance is not { } board || !board.IsLoaded())
+            yield return null;
+
+        MergeGameDataModel model = MergeGameManager.Instance.MergeGameDataModel;
+        _currentTutorialStepIndex = model.TutorialStepIndex;
+        tutorialSteps.Clear();
+        foreach (ITutorialStep step in BuildSteps())
+            tutorialSteps.Enqueue(step);
+        for (int i = 0; i < _currentTutorialStepIndex && tutorialSteps.Count > 0; i++)
+            tutorialSteps.Dequeue();
+        if (tutorialSteps.Count == 1)
+            yield return null;
+
+        tutorialDone = model.IsTutorialComplete;
+        tutorialActive = !tutorialDone && CheckBoardState() && TutorialPointHelper.IsTutorialEnabled();
+
+        if (!_handlersAttached)
+        {
+            _handlersAttached = true;
+            OnTutorialComplete += () => MergeGameManager.Instance.MergeGameDataModel.IsTutorialComplete = true;
+            OnTutorialStepComplete += count =>
+            {
+                MergeGameManager.Instance.MergeGameDataModel.TutorialStepIndex = count;
+                MergeGameManager.Instance.SaveGame(false);
+            };
+        }
+
+        SetManagerReady();
+        if (ClickManager.Instance is { Enabled: true } clicks)
+            clicks.ActivateAllButtons();
+        if (tutorialActive)
+            StartRoutine(ExecuteTutorialSteps());
+    }
+
+    public void AddDelegate(ITutorialSubscriber? subscriber)
+    {
+        if (subscriber is null)
+            return;
+        OnTutorialComplete -= subscriber.OnTutorialComplete;
+        OnTutorialComplete += subscriber.OnTutorialComplete;
+    }
+
+    public void RemoveDelegate(ITutorialSubscriber? subscriber)
+    {
+        if (subscriber is not null)
+            OnTutorialComplete -= subscriber.OnTutorialComplete;
+    }
+
+    public bool IsTutorialComplete() => tutorialDone;
+
+    public void setTutorialDone(bool done)
+    {
+        tutorialDone = done;
+        if (done)
+            OnTutorialComplete?.Invoke();
+    }
+
+    public void LoadZephData() => tutorialDone = Ports.Get<IStorageGateway>().LoadZephData<MergeGameDataModel>().IsTutorialComplete;
+
+    /// <summary>The tutorial's state is saved through the merge game manager.</summary>
+    public void SaveZephData(bool isSync) { }
+
+    /// <summary>Points at a button: no board item can be touched, and of the buttons only the target's stays on.</summary>
+    public void Point(Node target)
+    {
+        InteractionManager.Instance?.TriggerDeactivate();
+        ClickManager.Instance?.DisableAllButtonsExceptOne(target.GetInChildren<MiniBaseButton>());
+        if (pointerInfo is null)
+            return;
+
+        ShowPointerAt(ScreenPointOf(target));
+        Vector3 scale = pointerInfo.LocalScale;
+        pointerInfo.TweenScale(scale * PulseScale, PulseSeconds).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo).SetTarget(pointerInfo);
+    }
+
+    /// <summary>Shows the pointer moving from one cell to another, again and again.</summary>
+    public void Move(TileCell source, TileCell destination, bool deactivateOthers, bool disableAllButtons)
+    {
+        if (deactivateOthers)
+            InteractionManager.Instance?.TriggerDeactivateAllButOne([source.Item, destination.Item]);
+        if (disableAllButtons)
+            ClickManager.Instance?.DisableAllButtons();
+        if (pointerInfo is null)
+            return;
+
+        Camera camera = TileMap.Instance!.BoardCamera;
+        Vector3 from = PointerWorld(camera, camera.WorldToScreenPoint(source.Node.Position));
+        Vector3 to = PointerWorld(camera, camera.WorldToScreenPoint(destination.Node.Position));
+        ShowPointerAt(camera.WorldToScreenPoint(source.Node.Position));
+        pointerInfo.KillTweens();
+        sequence?.Kill();
+        Node pointer = pointerInfo;
+        sequence = new Sequence()
+            .AppendCallback(() => pointer.Position = from)
+            .Append(pointer.TweenPosition(to, MoveSeconds))
+            .AppendInterval(MovePauseSeconds)
+            .SetLoops(-1)
+            .SetTarget(pointer);
+    }
+
+    /// <summary>Ends a pointer display. Only the end of a tutorial step counts and stores a finished step; a hint that stops does not.</summary>
+    public void EndMove(bool stopStep)
+    {
+        if (stopStep)
+            currentTutorialStep = null;
+        InteractionManager.Instance?.TriggerActivate();
+        ClickManager.Instance?.ActivateAllButtons();
+        HidePointer();
+        if (!stopStep)
+            return;
+        _currentTutorialStepIndex++;
+        OnTutorialStepComplete?.Invoke(_currentTutorialStepIndex);
+    }
+
+    /// <summary>True when either merge point holds an item.</summary>
+    public bool CheckBoardState()
+    {
+        TileMap? board = TileMap.Instance;
+        return board?.GetCell(TutorialPointHelper.GetFirstMergePoint())?.Item.SaveData is not null
+            || board?.GetCell(TutorialPointHelper.GetSecondMergePoint())?.Item.SaveData is not null;
+    }
+
+    /// <summary>The steps of a fresh start-up, in order.</summary>
+    public static List<ITutorialStep> BuildSteps() =>
+    [
+        new GeneratorStep(),
+        new MergeTwoItemsStep(TutorialPointHelper.GetGeneratePoint(), TutorialPointHelper.GetFirstMergePoint()),
+        new MergeTwoItemsStep(TutorialPointHelper.GetFirstMergePoint(), TutorialPointHelper.GetSecondMergePoint()),
+        new CompleteOrderStep(),
+    ];
+
+    protected override void OnUpdate()
+    {
+        if (currentTutorialStep is { } step && !step.IsComplete())
+            step.Update();
+    }
+
+    private IEnumerator ExecuteTutorialSteps()
+    {
+        while (tutorialSteps.Count > 0)
+        {
+            currentTutorialStep = tutorialSteps.Dequeue();
+            currentTutorialStep.Start();
+            HidePointer();
+            currentTutorialStep.SetInfoPointer();
+            ITutorialStep running = currentTutorialStep;
+            while (!running.IsComplete())
+                yield return null;
+            EndMove(true);
+        }
+
+        tutorialActive = false;
+        tutorialDone = true;
+        OnTutorialComplete?.Invoke();
+        MergeGameManager.Instance.SaveGame(false);
+    }
+
+    private void ShowPointerAt(Vector3 screenPoint)
+    {
+        if (pointerInfo is null)
+            return;
+        pointerInfo.KillTweens();
+        pointerInfo.Position = PointerWorld(TileMap.Instance?.BoardCamera ?? Camera.Main!, screenPoint);
+        pointerInfo.Angle = PointerAngle;
+        pointerInfo.SetActive(true);
+    }
+
+    private void HidePointer()
+    {
+        sequence?.Kill();
+        sequence = null;
+        if (pointerInfo is null)
+            return;
+        pointerInfo.KillTweens();
+        pointerInfo.SetActive(false);
+    }
+
+    private static Vector3 ScreenPointOf(Node target) =>
+        Canvas.Above(target) is not null ? new Vector3(target.ScreenRect().Center, 0) : (TileMap.Instance?.BoardCamera ?? Camera.Main!).WorldToScreenPoint(target.Position);
+
+    // Screen y grows upwards here, so "down" takes pixels off.
+    private static Vector3 PointerWorld(Camera camera, Vector3 screenPoint) =>
+        camera.ScreenToWorldPoint(new Vector2(screenPoint.X + PointerOffsetPixels, screenPoint.Y - PointerOffsetPixels)) with { Z = 0 };
+}
