@@ -11,7 +11,7 @@ internal static class GalleryCatalogue
 
     private static readonly MethodInfo[] Methods =
     [
-        .. new[] { GameSession.GameAssembly, typeof(GalleryCatalogue).Assembly }
+        .. new[] { GameSession.GameAssembly, typeof(GalleryCatalogue).Assembly, typeof(MiniGames.Merge.MergeGameManager).Assembly }
             .SelectMany(assembly => assembly.GetTypes())
             .SelectMany(type => type.GetMethods(StaticMethods)),
     ];

@@ -35,7 +35,7 @@ public interface ITileAnimationController
 /// The shared controller. A state plays from its start and is applied in the same frame; a completion runs when the clip calls
 /// <see cref="AnimationCompleteComponent.OnAnimationComplete"/>, or at once on <see cref="Clear"/>. At most one completion is pending.
 /// </summary>
-public abstract class BaseTileAnimationController<TView> : Component, ITileAnimationController where TView : TileAnimationView
+public abstract class BaseTileAnimationController<TView> : Component, ITileAnimationController, ITileAnimationParts where TView : TileAnimationView
 {
     private Action? _immediateCompleteAnimation;
     private bool _isDestroying;
@@ -55,6 +55,13 @@ public abstract class BaseTileAnimationController<TView> : Component, ITileAnima
     }
 
     public void UpdateView() => AnimationView.SetView(animationModel);
+
+    void ITileAnimationParts.Wire(TileAnimationView view, AnimationCompleteComponent complete, Animator animator)
+    {
+        AnimationView = (TView)view;
+        AnimationComponent = complete;
+        Animator = animator;
+    }
 
     public virtual void Destroy() => Node.Destroy();
 
@@ -168,6 +175,12 @@ public sealed class CombinerAnimationController : BaseTileAnimationController<Ti
 }
 
 public sealed class ConsumableAnimatonController : BaseTileAnimationController<TileAnimationView>;
+
+/// <summary>How a template gives a controller its parts.</summary>
+internal interface ITileAnimationParts
+{
+    void Wire(TileAnimationView view, AnimationCompleteComponent complete, Animator animator);
+}
 
 /// <summary>Makes an item's controller from the template of its kind, under the item.</summary>
 public static class AnimationFactory

@@ -12,6 +12,12 @@ public sealed class SandboxPanels : IPanelGateway
     public void ShowPanel(string panelType, Action<int>? callback, Action? closeCallback)
     {
         MergePanel panel = Open(panelType);
+        if (panelType == MergePanels.BuyEnergyPanel)
+        {
+            var texts = Ports.Get<ILocalizationGateway>();
+            panel.SetTexts(texts.GetLocalizedString("MergeGame.EnergyPanel.Title"), texts.GetLocalizedString("MergeGame.EnergyPanel.Text"));
+        }
+
         panel.OnChoice = callback;
         panel.OnClose = closeCallback;
     }
