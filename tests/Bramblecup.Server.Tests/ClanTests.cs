@@ -74,7 +74,15 @@ public sealed class ClanTests : ServerTest
         Assert.Equal((403, "forbidden"), Status(moderator.Send("DELETE", $"{members}/{second.Id}?decreaseClanScore=false")));
         Assert.Equal((403, "forbidden"), Status(moderator.Send("DELETE", $"{members}/{owner.Id}?decreaseClanScore=false")));
         moderator.Ok("DELETE", $"{members}/{plain.Id}?decreaseClanScore=false");
-        Assert.Equal("ClanSystemMessage", (string?)plain.Get($"{plain.Home}/messages")[0]!["type"]);
+        var kick = plain.Get($"{plain.Home}/messages").AsArray()[^1]!;
+        Assert.Equal(("ClanSystemMessage", "clan", moderator.Id, 1), ((string?)kick["type"], (string?)kick["from"], (string?)kick["message"]!["aId"], (int)kick["message"]!["st"]!));
+
+        // The game's own notice of the act is taken for the clan's; a notice of an act that never happened is refused.
+        object Notice(int subType) => new { type = "ClanSystemMessage", exp = 2592000, message = new { aId = moderator.Id, cid = int.Parse(clan), mes = "", st = subType } };
+        Assert.Equal((string?)kick["mid"], (string?)moderator.Ok("POST", $"{plain.Home}/messages", Notice(1))["mid"]);
+        Assert.Equal(403, moderator.Send("POST", $"{plain.Home}/messages", Notice(2)).Status);
+        Assert.Equal(403, outsider.Send("POST", $"{plain.Home}/messages", Notice(1)).Status);
+        Assert.Equal(2, plain.Get($"{plain.Home}/messages").AsArray().Count);
         Assert.Equal((404, "not-member"), Status(plain.Send("GET", $"{plain.Home}/clan")));
 
         // Outsiders read the clan, but neither its chat nor its counters.

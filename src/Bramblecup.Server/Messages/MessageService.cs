@@ -8,6 +8,7 @@ internal sealed class MessageService(MessageStore messages, UserStore users, Fun
     private const string Box = Route.User + "/messages";
     private const int DefaultPageSize = 100;
     private const int LargestPage = 500;
+    private const int NoticeWindowSeconds = 10 * 60;
 
     // Lists of what is allowed, because the game also takes a type by its number and under other names.
     private static readonly string[] PlayerTypes =
@@ -39,15 +40,33 @@ internal sealed class MessageService(MessageStore messages, UserStore users, Fun
     {
         var request = call.ReadObject();
         string type = request.Text("type");
-        if (!MaySend(call.User, type))
+        bool isClanNotice = type == Clans.ClanStore.SystemMessageType;
+        if (!MaySend(call.User, type) && !isClanNotice)
             throw ApiError.Forbidden("The sender may not send messages of that type.");
         if (users.Find(AppUserId.Parse(call.Path("userID"))) is not { Standing: not Standing.OptedOut } receiver)
             throw ApiError.NotFound("user");
         if (ClanTypes.Contains(type) && !shareAClan(call.User.Id, receiver.Id))
             throw new ApiError(403, "not-member", "Clan notices go only to members of the sender's clan.");
+        if (isClanNotice)
+            return NoticeSentAlready(call.User, receiver, request["message"].Object("'message'"));
 
         string id = messages.Add(receiver.Id, call.User.AppUid, type, request["message"].Object("'message'"), request.Count("exp"));
         return new JsonObject { ["mid"] = id };
+    }
+
+    /// <summary>
+    /// The clans tell a member themselves when another removed, promoted or accepted the member, so that nobody can forge it. A game
+    /// that sends the same notice after the act is answered with the one that the clan sent.
+    /// </summary>
+    private JsonObject NoticeSentAlready(User sender, User receiver, JsonObject notice)
+    {
+        var sent = messages.Recent(receiver.Id, Clans.ClanStore.Sender, Clans.ClanStore.SystemMessageType, NoticeWindowSeconds).Find(message =>
+            (string?)message.Message["aId"] == sender.AppUid
+            && JsonNode.DeepEquals(message.Message["cid"], notice["cid"])
+            && JsonNode.DeepEquals(message.Message["st"], notice["st"]));
+        return sent.Id is { } id
+            ? new JsonObject { ["mid"] = id }
+            : throw ApiError.Forbidden("Only the clans send clan notices.");
     }
 
     private JsonObject Delete(Call call) =>

@@ -43,6 +43,13 @@ internal sealed class MessageStore(Database database, TimeProvider clock)
         })
         .ToJsonArray();
 
+    /// <summary>The messages of a sender and type that reached a box in the last seconds, the newest first, with their ids.</summary>
+    public List<(string Id, JsonObject Message)> Recent(int userId, string sender, string type, int seconds) => database
+        .Query<(long Id, string Payload)>(
+            "SELECT id, payload FROM messages WHERE user_id = @userId AND sender = @sender AND type = @type AND id >= @since ORDER BY id DESC",
+            new { userId, sender, type, since = MessageId.At(clock.GetUtcNow().AddSeconds(-seconds)) })
+        .ConvertAll(row => (MessageId.Format(row.Id), JsonNode.Parse(row.Payload)!.AsObject()));
+
     /// <summary>Says whether the message was there.</summary>
     public bool Delete(int userId, long id) =>
         database.Execute("DELETE FROM messages WHERE user_id = @userId AND id = @id", new { userId, id }) > 0;
