@@ -26,7 +26,7 @@ public sealed class BackendApp : IDisposable
         var clock = options.Clock;
         var secrets = Secrets.LoadOrCreate(options.Folder, options.MendsDamagedFiles ? options.OnError : null);
         var shipped = new ShippedContent(options.Content);
-        _database = options.MendsDamagedFiles ? Database.OpenOrMend(options.Folder, options.OnError) : new Database(options.Folder);
+        _database = Database.Open(options);
 
         var users = new UserStore(_database, clock);
         var documents = new DocumentStore(_database);

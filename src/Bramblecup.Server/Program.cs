@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Net.Sockets;
 using Bramblecup.Server.Operations;
 using Microsoft.Data.Sqlite;
+using Npgsql;
 
 namespace Bramblecup.Server;
 
@@ -22,7 +23,7 @@ internal static class Program
             return arguments.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
         }
         catch (Exception problem)
-            when (problem is InvalidDataException or IOException or UnauthorizedAccessException or SocketException or SqliteException)
+            when (problem is InvalidDataException or IOException or UnauthorizedAccessException or SocketException or SqliteException or NpgsqlException)
         {
             return Fail(Failure, problem.Message);
         }

@@ -29,6 +29,9 @@ public sealed record ServerOptions(string Folder)
     /// </summary>
     public bool StartsCommunity { get; init; }
 
+    /// <summary>A PostgreSQL database to keep everything in, in place of the SQLite file in the folder.</summary>
+    public string? ConnectionString { get; init; }
+
     /// <summary>Is told of whatever goes wrong inside the server, on any thread.</summary>
     public Action<Exception> OnError { get; init; } = Console.Error.WriteLine;
 }

@@ -27,7 +27,7 @@ public sealed class DurabilityTests : ServerTest
         var acknowledged = new ConcurrentDictionary<int, int>();
         Caller player;
         Task writing;
-        using (var doomed = new ServerProcess(folder, Content.Root))
+        using (var doomed = new ServerProcess(folder, Content.Root, Database.Arguments))
         {
             player = new Caller(doomed.Endpoint, Secrets.LoadOrCreate(folder).Client).SignUp("player");
             writing = OnThreads(writers, writer => Assert.Throws<HttpRequestException>(() => WriteForEver(writer)));
@@ -35,7 +35,7 @@ public sealed class DurabilityTests : ServerTest
         }
 
         await writing;
-        using var revived = new ServerProcess(folder, Content.Root);
+        using var revived = new ServerProcess(folder, Content.Root, Database.Arguments);
         var save = (player with { Endpoint = revived.Endpoint }).Get($"{player.Home}/data");
         Assert.All(acknowledged, writer =>
         {
@@ -58,9 +58,10 @@ public sealed class DurabilityTests : ServerTest
     public void AnOlderDatabaseIsMigratedAndANewerOneIsLeftAlone()
     {
         var player = Anyone.SignUp("player");
-        var options = new ServerOptions(Folder) { Content = Content, Clock = Clock };
+        var options = Options;
         Sql(
             """
+            DROP TABLE claims;
             DROP TABLE messages; DROP TABLE inboxes; DROP INDEX orders_by_transaction; ALTER TABLE orders DROP COLUMN transaction_id;
             DROP TABLE clan_members; DROP TABLE clan_requests; DROP TABLE clan_seasons; DROP TABLE league_groups; DROP TABLE seasons;
             DROP TABLE clans; DROP TABLE counters; DROP TABLE clan_boxes; DROP TABLE clan_messages; DROP TABLE clan_message_reports;
@@ -82,7 +83,7 @@ public sealed class DurabilityTests : ServerTest
         { "garbled, and its backup too", false },
     };
 
-    [Theory]
+    [SqliteTheory]
     [MemberData(nameof(Damages))]
     public void ABackendInsideTheGameSetsADamagedDatabaseAsideForItsBackup(string damage, bool isBackupWhole)
     {

@@ -24,7 +24,7 @@ public sealed class GameClientTests : ServerTest
     {
         string clientFile = Path.Combine(Scratch, "client.json");
         Server.Operator.SetSetting("Greeting", "Hello");
-        using var standalone = isStandalone ? new ServerProcess(Folder, Content.Root) : null;
+        using var standalone = isStandalone ? new ServerProcess(Folder, Content.Root, Database.Arguments) : null;
         Assert.Equal(0, ServerProcess.Run(Folder, "export-client", clientFile).ExitCode);
         Assert.DoesNotContain("TokenKey", File.ReadAllText(clientFile));
 

@@ -14,7 +14,7 @@ public sealed class OperatorCommandTests : ServerTest
 
         Run("ban", player.Id!, "--allow-reset");
         Assert.StartsWith("1000000001.bramblecup\tBannedMayReset\tStaff\tlevel 1", Run("users"));
-        Assert.Equal((1, "server: There is no user '5'."), ServerProcess.Run(Folder, "lock", "5"));
+        Assert.Equal((1, "server: There is no user '5'."), ServerProcess.Run(Folder, [.. Database.Arguments, "lock", "5"]));
     }
 
     [Fact]
@@ -40,7 +40,7 @@ public sealed class OperatorCommandTests : ServerTest
 
     private string Run(params string[] arguments)
     {
-        var (exitCode, output) = ServerProcess.Run(Folder, arguments);
+        var (exitCode, output) = ServerProcess.Run(Folder, [.. Database.Arguments, .. arguments]);
         Assert.True(exitCode == 0, output);
         return output;
     }

@@ -40,7 +40,13 @@ public sealed class SaveTests : ServerTest
     public void ADatabaseFailureInABatchAcknowledgesNothing()
     {
         var player = Anyone.SignUp("player");
-        Sql("CREATE TRIGGER broken BEFORE INSERT ON documents WHEN NEW.data_key = 'Skin' BEGIN SELECT RAISE(ROLLBACK, 'disk full'); END");
+        Sql(TestDatabase.IsPostgres
+            ? """
+              CREATE FUNCTION broken() RETURNS trigger LANGUAGE plpgsql AS $$
+              BEGIN IF NEW.data_key = 'Skin' THEN RAISE EXCEPTION 'disk full'; END IF; RETURN NEW; END $$;
+              CREATE TRIGGER broken BEFORE INSERT ON documents FOR EACH ROW EXECUTE FUNCTION broken()
+              """
+            : "CREATE TRIGGER broken BEFORE INSERT ON documents WHEN NEW.data_key = 'Skin' BEGIN SELECT RAISE(ROLLBACK, 'disk full'); END");
         var answers = player.Batch([.. new[] { "Common", "Skin" }.Select(key => ("PATCH", $"{player.Home}/data/{key}", Replace("/l", 5)))]);
         Assert.Equal(500, answers.Single().Status);
         Assert.Contains("disk full", TakeError()!.Message);

@@ -7,9 +7,10 @@ public sealed class ServerProcess : IDisposable
 {
     private readonly Process _process;
 
-    public ServerProcess(string folder, string content)
+    /// <param name="database">The options that name its database, if it is not the folder's file.</param>
+    public ServerProcess(string folder, string content, params string[] database)
     {
-        _process = Start("--data", folder, "--content", content, "--listen", "127.0.0.1:0");
+        _process = Start([.. database, "--data", folder, "--content", content, "--listen", "127.0.0.1:0"]);
         Endpoint = _process.StandardOutput.ReadLine()?.Split(' ')[^1] ?? throw new IOException(_process.StandardError.ReadToEnd());
     }
 

@@ -2,8 +2,6 @@ using System.Collections.Concurrent;
 using Bramblecup.Bundles;
 using Bramblecup.ContentBuild.Data;
 using Bramblecup.Engine;
-using Dapper;
-using Microsoft.Data.Sqlite;
 using Newtonsoft.Json.Linq;
 
 namespace Bramblecup.Server.Tests;
@@ -20,7 +18,8 @@ public abstract class ServerTest : IDisposable
     {
         Content = new ContentFolder(Path.Combine(Scratch, "content"));
         WriteContent();
-        Server = new BackendServer(new ServerOptions(Folder) { Clock = Clock, Content = Content, OnError = _errors.Enqueue });
+        Database = new TestDatabase(Folder);
+        Server = new BackendServer(Options with { OnError = _errors.Enqueue });
         Anyone = new Caller(Server.Endpoint, Server.Client);
     }
 
@@ -32,6 +31,12 @@ public abstract class ServerTest : IDisposable
 
     protected VirtualClock Clock { get; } = new();
 
+    /// <summary>The engine that the backend runs on, SQLite unless the environment names a PostgreSQL server.</summary>
+    protected TestDatabase Database { get; }
+
+    /// <summary>What the test's server was started with, but for where its errors go.</summary>
+    protected ServerOptions Options => new(Folder) { Clock = Clock, Content = Content, ConnectionString = Database.ConnectionString };
+
     protected BackendServer Server { get; }
 
     /// <summary>A caller without a token.</summary>
@@ -40,6 +45,7 @@ public abstract class ServerTest : IDisposable
     public void Dispose()
     {
         Server.Dispose();
+        Database.Dispose();
         Directory.Delete(Scratch, recursive: true);
         Assert.Empty(_errors);
     }
@@ -55,13 +61,15 @@ public abstract class ServerTest : IDisposable
     protected List<dynamic> Sql(string sql)
     {
         Server.Ready.Wait();
-        using var connection = new SqliteConnection($"Data Source={Path.Combine(Folder, "backend.db")};Pooling=False");
-        return [.. connection.Query(sql)];
+        return Database.Sql(sql);
     }
 
     /// <summary>Every row of every table.</summary>
-    protected string Snapshot() => string.Join(
-        '\n', Sql("SELECT name FROM sqlite_schema WHERE type = 'table'").SelectMany(table => Sql($"SELECT * FROM {(string)table.name}")));
+    protected string Snapshot()
+    {
+        Server.Ready.Wait();
+        return Database.Snapshot();
+    }
 
     protected Exception? TakeError() => _errors.TryDequeue(out var error) ? error : null;
 

@@ -19,5 +19,8 @@ internal sealed class ApiError(int status, string code, string details) : Except
 
     public static ApiError TooLarge(string what) => new(413, "too-large", $"The {what} is too large.");
 
+    /// <summary>Another call held the database too long. The client repeats a call that a server error ends, so it tries again.</summary>
+    public static ApiError Busy() => new(503, "try-again", "The database is busy: try again.");
+
     public static ApiError Internal() => new(500, "internal-error", "The server could not complete the request.");
 }

@@ -9,8 +9,8 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
 
     /// <param name="served">Receives the request, after each of its items when it is a batch.</param>
     public ApiReply Handle(ApiRequest request, List<ServedRequest> served) => request is { Method: "POST", Target: "/batch" }
-        ? Attempt(request with { Body = null }, served, () => RunBatch(request, served))
-        : Attempt(request, served, () => Run(request));
+        ? Attempt(request with { Body = null }, served, () => RunBatch(request, served), writes: true)
+        : Attempt(request, served, () => Run(request), Writes(request));
 
     private static ApiRequest ReadItem(ApiRequest batch, JsonObject item, int index) => batch with
     {
@@ -23,20 +23,20 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
     /// <summary>Logging in and creating a user are the calls that carry credentials, and the only ones that name no user.</summary>
     private static string? BodyWithoutCredentials(ApiRequest request) => request.Target.Contains("/users/") ? request.Body : null;
 
-    private ApiReply Attempt(ApiRequest request, List<ServedRequest> served, Func<JsonNode?> run)
+    private ApiReply Attempt(ApiRequest request, List<ServedRequest> served, Func<JsonNode?> run, bool writes)
     {
-        var reply = RunInTransaction(run);
+        var reply = RunInTransaction(run, writes);
         served.Add(new ServedRequest(request.Method, request.Target, BodyWithoutCredentials(request), reply.Status));
         return reply;
     }
 
-    private ApiReply RunInTransaction(Func<JsonNode?> run)
+    private ApiReply RunInTransaction(Func<JsonNode?> run, bool writes)
     {
         // An item passes a failure of the server up to its batch: the database may have dropped the earlier items too.
         bool isItem = database.IsInTransaction;
         try
         {
-            return ApiReply.Success(database.InTransaction(run));
+            return ApiReply.Success(writes ? database.InTransaction(run) : database.Read(run));
         }
         catch (ApiError error)
         {
@@ -58,8 +58,21 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
             throw ApiError.TooLarge("batch");
 
         List<ApiRequest> items = [.. list.Select((item, index) => ReadItem(batch, item.Object("A request"), index))];
-        var replies = items.Select(item => Attempt(item, served, () => Run(item)).ToBatchItem());
+        var replies = items.Select(item => Attempt(item, served, () => Run(item), Writes(item)).ToBatchItem());
         return new JsonObject { ["responses"] = replies.ToJsonArray() };
+    }
+
+    /// <summary>A call that finds no route only reads: it ends in its error.</summary>
+    private bool Writes(ApiRequest request)
+    {
+        try
+        {
+            return router.Find(request.Method, RequestTarget.Parse(request.Target).Segments).Writes;
+        }
+        catch (ApiError)
+        {
+            return false;
+        }
     }
 
     private JsonNode? Run(ApiRequest request)

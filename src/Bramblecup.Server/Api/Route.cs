@@ -28,6 +28,12 @@ internal sealed record Route(string Method, string Template, Access Access, Func
     /// <summary>The operation creates something, so a repeat of a request gets the first one's payload and is not run again.</summary>
     public bool RunsOnce { get; init; }
 
+    /// <summary>
+    /// Whether the handler may write. A reading call runs on the last commit and waits for no writer, so a GET that writes, to catch
+    /// something up before it answers, says so.
+    /// </summary>
+    public bool Writes { get; init; } = Method is not ("GET" or "HEAD");
+
     public bool Fits(string[] path)
     {
         if (path.Length != _segments.Length)

@@ -19,6 +19,14 @@ internal static class ServerCommands
         DefaultValueFactory = _ => DefaultFolder(),
     };
 
+    private static readonly Option<string?> Database = new("--database")
+    {
+        Description = "A PostgreSQL connection string, such as 'Host=db;Username=bramblecup;Database=bramblecup', to keep everything in "
+            + "in place of the folder's SQLite file. The password is best left to PGPASSWORD or a .pgpass file.",
+        HelpName = "CONNECTION",
+        Recursive = true,
+    };
+
     private static readonly Option<string> Content = new("--content")
     {
         Description = "The built content that is served: settings, the new user's save, the catalogue and bundles.",
@@ -40,7 +48,7 @@ internal static class ServerCommands
     {
         var root = new RootCommand("Bramblecup's backend and content host. Without a command it serves until it is stopped.")
         {
-            Data, Content, Listen, ExportClient(), ListUsers(), Ban(),
+            Data, Database, Content, Listen, ExportClient(), ListUsers(), Ban(),
             SetStanding("lock", "Lock a user out for the time being.", Standing.Locked),
             SetStanding("restore", "Lift a ban or a lock.", Standing.Active),
             SetRole(), SetSetting(), SendMessage(), PlaceOrder(), Publish(),
@@ -54,6 +62,7 @@ internal static class ServerCommands
     {
         using var server = new BackendServer(new ServerOptions(arguments.GetRequiredValue(Data))
         {
+            ConnectionString = arguments.GetValue(Database),
             Address = arguments.GetValue(Listen)!,
             Content = new ContentFolder(arguments.GetRequiredValue(Content)),
         });
@@ -172,7 +181,7 @@ internal static class ServerCommands
     {
         command.SetAction(arguments =>
         {
-            using var app = new BackendApp(new ServerOptions(arguments.GetRequiredValue(Data)));
+            using var app = new BackendApp(new ServerOptions(arguments.GetRequiredValue(Data)) { ConnectionString = arguments.GetValue(Database) });
             action(app.Operator, arguments);
         });
         return command;

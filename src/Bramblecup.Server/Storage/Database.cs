@@ -1,15 +1,17 @@
+using System.Data.Common;
 using Dapper;
 using Microsoft.Data.Sqlite;
 
 namespace Bramblecup.Server.Storage;
 
 /// <summary>
-/// The backend's SQLite file. One transaction runs at a time, and every statement belongs inside <see cref="InTransaction{T}"/>.
-/// Other processes, such as an operator's command, may have the file open too.
+/// The backend's database: SQLite in the backend's folder, or PostgreSQL by a connection string. Every statement belongs inside a
+/// transaction. Writing ones take turns, across processes too, so what one has read stays true until it commits; reading ones see the
+/// last commit and wait for nobody. A writer that cannot have its turn within <see cref="LockWait"/> gets <see cref="ApiError.Busy"/>.
 /// </summary>
 internal sealed class Database : IDisposable
 {
-    public const string FileName = "backend.db";
+    public const string FileName = SqliteEngine.FileName;
 
     /// <summary>A copy of the file as it was at the last start that found it whole.</summary>
     public const string BackupName = FileName + ".backup";
@@ -17,24 +19,18 @@ internal sealed class Database : IDisposable
     /// <summary>What a damaged file and its journal are renamed to, so that an operator can still look at them.</summary>
     public const string DamagedSuffix = ".damaged";
 
-    private const int Corrupt = 11;
-    private const int NotADatabase = 26;
+    public static readonly TimeSpan LockWait = TimeSpan.FromSeconds(5);
 
-    private readonly Lock _lock = new();
-    private readonly SqliteConnection _connection;
-    private readonly Dictionary<string, SqliteCommand> _controls = [];
+    private readonly Engine _engine;
+    private readonly TimeProvider _clock;
+    private readonly AsyncLocal<Transaction?> _current = new();
 
-    public Database(string folder)
+    private Database(Engine engine, TimeProvider? clock)
     {
-        var settings = new SqliteConnectionStringBuilder { DataSource = Path.Combine(folder, FileName), Pooling = false };
-        _connection = new SqliteConnection(settings.ToString());
+        _engine = engine;
+        _clock = clock ?? TimeProvider.System;
         try
         {
-            _connection.Open();
-
-            // A commit is with the operating system before it is acknowledged, so it outlives the process. Only a power cut
-            // can take the latest ones back, and never part of one.
-            Control("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON");
             InTransaction(() => Migrations.Apply(this));
         }
         catch
@@ -44,66 +40,67 @@ internal sealed class Database : IDisposable
         }
     }
 
+    /// <summary>The SQLite file of a folder.</summary>
+    public Database(string folder, TimeProvider? clock = null)
+        : this(new SqliteEngine(folder), clock)
+    {
+    }
+
+    /// <summary>The database that the options name: PostgreSQL by their connection string, else the folder's file, mended if need be.</summary>
+    public static Database Open(ServerOptions options)
+    {
+        if (options.ConnectionString is { } connection)
+            return new Database(new PostgresEngine(connection), options.Clock);
+
+        return options.MendsDamagedFiles ? OpenOrMend(options.Folder, options.OnError, options.Clock) : new Database(options.Folder, options.Clock);
+    }
+
     /// <summary>
-    /// Opens the file and checks it. A damaged one is set aside for its backup or, without a whole one, a new file: the accounts and
-    /// orders since the backup are lost, but the players' devices hold their saves and send them again. A whole file is backed up.
+    /// Opens the folder's file and checks it. A damaged one is set aside for its backup or, without a whole one, a new file: the accounts
+    /// and orders since the backup are lost, but the players' devices hold their saves and send them again. A whole file is backed up.
     /// </summary>
-    public static Database OpenOrMend(string folder, Action<Exception> report)
+    public static Database OpenOrMend(string folder, Action<Exception> report, TimeProvider? clock = null)
     {
         string path = Path.Combine(folder, FileName);
         string backup = Path.Combine(folder, BackupName);
-        Database? database = TryOpenWhole(folder, report);
+        Database? database = TryOpenWhole(folder, report, clock);
         if (database is null)
         {
             SetAside(path);
             if (File.Exists(backup))
             {
                 File.Copy(backup, path);
-                database = TryOpenWhole(folder, report);
+                database = TryOpenWhole(folder, report, clock);
                 if (database is null)
                     SetAside(path);
             }
 
-            database ??= new Database(folder);
+            database ??= new Database(folder, clock);
         }
 
         database.TryBackUp(backup, report);
         return database;
     }
 
-    /// <summary>Whether the calling thread is inside a transaction.</summary>
-    public bool IsInTransaction => _lock.IsHeldByCurrentThread;
+    public bool IsPostgres => _engine is PostgresEngine;
 
-    private SqliteConnection Connection =>
-        IsInTransaction ? _connection : throw new InvalidOperationException("The database is used outside a transaction.");
+    /// <summary>Whether the calling thread is inside a transaction.</summary>
+    public bool IsInTransaction => _current.Value is not null;
+
+    private DbConnection Connection => _current.Value?.Connection
+        ?? throw new InvalidOperationException("The database is used outside a transaction.");
 
     /// <summary>Keeps all of the work's writes, or none when it throws. An inner one that fails leaves the outer one open.</summary>
-    public T InTransaction<T>(Func<T> work)
-    {
-        bool isInner = IsInTransaction;
-        lock (_lock)
-        {
-            Control(isInner ? "SAVEPOINT step" : "BEGIN IMMEDIATE");
-            try
-            {
-                T result = work();
-                Control(isInner ? "RELEASE step" : "COMMIT");
-                return result;
-            }
-            catch when (SQLitePCL.raw.sqlite3_get_autocommit(_connection.Handle) == 0)
-            {
-                // After some errors, a full disk for one, SQLite has rolled back by itself and the filter lets them pass.
-                Control(isInner ? "ROLLBACK TO step; RELEASE step" : "ROLLBACK");
-                throw;
-            }
-        }
-    }
+    public T InTransaction<T>(Func<T> work) => Run(work, writes: true);
 
     public void InTransaction(Action work) => InTransaction(() =>
     {
         work();
         return true;
     });
+
+    /// <summary>Runs work that only reads, on the last commit, without waiting for a writer. Inside a writing one it is a part of it.</summary>
+    public T Read<T>(Func<T> work) => Run(work, writes: false);
 
     /// <summary>Returns the number of rows that were changed.</summary>
     public int Execute(string sql, object? values = null) => Connection.Execute(sql, values);
@@ -113,25 +110,78 @@ internal sealed class Database : IDisposable
 
     public List<T> Query<T>(string sql, object? values = null) => Connection.Query<T>(sql, values).AsList();
 
-    public void Dispose()
+    /// <summary>
+    /// Claims work that must be done once, whichever process of whichever engine asks: true for the first transaction that claims the
+    /// key, and false for every later one until the claim is <paramref name="kept"/> old. A claim that is rolled back was never made.
+    /// </summary>
+    public bool Claim(string key, TimeSpan kept)
     {
-        lock (_lock)
-            _connection.Dispose();
+        if (_current.Value is not { Writes: true })
+            throw new InvalidOperationException("Only a writing transaction can claim work.");
+
+        long now = _clock.GetUtcNow().ToUnixTimeSeconds();
+        Execute("DELETE FROM claims WHERE expires_at <= @now", new { now });
+        return Execute(
+            "INSERT INTO claims (name, expires_at) VALUES (@key, @expiresAt) ON CONFLICT (name) DO NOTHING",
+            new { key, expiresAt = now + (long)kept.TotalSeconds }) == 1;
     }
 
-    private static Database? TryOpenWhole(string folder, Action<Exception> report)
+    public void Dispose() => _engine.Dispose();
+
+    private T Run<T>(Func<T> work, bool writes)
+    {
+        if (_current.Value is { } outer)
+        {
+            if (writes && !outer.Writes)
+                throw new InvalidOperationException("A reading transaction cannot write.");
+
+            return outer.Writes ? outer.Step(work) : work();
+        }
+
+        using var transaction = Begin(writes);
+        _current.Value = transaction;
+        try
+        {
+            T result = work();
+            transaction.Commit();
+            return result;
+        }
+        catch (Exception problem)
+        {
+            transaction.Rollback();
+            throw _engine.IsBusy(problem) ? ApiError.Busy() : problem;
+        }
+        finally
+        {
+            _current.Value = null;
+        }
+    }
+
+    private Transaction Begin(bool writes)
+    {
+        try
+        {
+            return _engine.Begin(writes);
+        }
+        catch (Exception problem) when (_engine.IsBusy(problem))
+        {
+            throw ApiError.Busy();
+        }
+    }
+
+    private static Database? TryOpenWhole(string folder, Action<Exception> report, TimeProvider? clock)
     {
         Database? database = null;
         try
         {
-            database = new Database(folder);
+            database = new Database(folder, clock);
             string verdict = database.InTransaction(() => database.Scalar<string>("PRAGMA quick_check") ?? "");
             if (verdict == "ok")
                 return database;
 
             report(new InvalidDataException($"The database '{Path.Combine(folder, FileName)}' is damaged: {verdict}"));
         }
-        catch (SqliteException problem) when (problem.SqliteErrorCode is Corrupt or NotADatabase)
+        catch (SqliteException problem) when (SqliteEngine.IsDamage(problem))
         {
             report(new InvalidDataException($"The database '{Path.Combine(folder, FileName)}' is damaged.", problem));
         }
@@ -156,29 +206,21 @@ internal sealed class Database : IDisposable
         string writing = backup + ".writing";
         try
         {
-            lock (_lock)
+            ((SqliteEngine)_engine).WithWriter(connection =>
             {
                 using (var target = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = writing, Pooling = false }.ToString()))
                 {
                     target.Open();
-                    _connection.BackupDatabase(target);
+                    connection.BackupDatabase(target);
                 }
 
                 File.Move(writing, backup, overwrite: true);
-            }
+            });
         }
         catch (Exception problem) when (problem is SqliteException or IOException or UnauthorizedAccessException)
         {
             report(new IOException($"The database could not be backed up: {problem.Message}", problem));
             File.Delete(writing);
         }
-    }
-
-    /// <summary>These few statements surround every call, so they stay prepared.</summary>
-    private void Control(string sql)
-    {
-        if (!_controls.TryGetValue(sql, out var command))
-            _controls[sql] = command = new SqliteCommand(sql, _connection);
-        command.ExecuteNonQuery();
     }
 }

@@ -1,0 +1,52 @@
+using System.Data.Common;
+
+namespace Bramblecup.Server.Storage;
+
+/// <summary>What differs between the database engines: how a transaction begins and ends, and which failure means "try again".</summary>
+internal abstract class Engine : IDisposable
+{
+    /// <summary>A writing transaction has its turn when this returns; a reading one sees the last commit.</summary>
+    public abstract Transaction Begin(bool writes);
+
+    /// <summary>Whether the failure came of waiting too long for another transaction, so that the same call may pass later.</summary>
+    public abstract bool IsBusy(Exception problem);
+
+    public abstract void Dispose();
+}
+
+/// <summary>One transaction on a connection of its own. It is a part of <see cref="Database"/> and runs on one thread.</summary>
+internal abstract class Transaction(DbConnection connection, bool writes) : IDisposable
+{
+    public DbConnection Connection => connection;
+
+    public bool Writes => writes;
+
+    public abstract void Commit();
+
+    /// <summary>Takes back what the transaction wrote, if the engine has not done so itself.</summary>
+    public abstract void Rollback();
+
+    /// <summary>Runs an inner part whose failure takes back only its own writes.</summary>
+    public T Step<T>(Func<T> work)
+    {
+        Control("SAVEPOINT step");
+        try
+        {
+            T result = work();
+            Control("RELEASE step");
+            return result;
+        }
+        catch when (IsOpen)
+        {
+            Control("ROLLBACK TO step; RELEASE step");
+            throw;
+        }
+    }
+
+    public abstract void Dispose();
+
+    /// <summary>False when the engine has ended the transaction by itself after a failure.</summary>
+    protected abstract bool IsOpen { get; }
+
+    protected abstract void Control(string sql);
+}

@@ -1,0 +1,169 @@
+using System.Collections.Concurrent;
+using Microsoft.Data.Sqlite;
+
+namespace Bramblecup.Server.Storage;
+
+/// <summary>
+/// The file in the backend's folder. One connection writes, and other processes, such as an operator's command, may have the file open
+/// too; the journal lets the reading connections go on meanwhile.
+/// </summary>
+internal sealed class SqliteEngine : Engine
+{
+    public const string FileName = "backend.db";
+
+    private const int Busy = 5;
+    private const int Locked = 6;
+    private const int Corrupt = 11;
+    private const int NotADatabase = 26;
+
+    private readonly string _connectionString;
+    private readonly SemaphoreSlim _turn = new(1, 1);
+    private readonly Session _writer;
+    private readonly ConcurrentBag<Session> _readers = [];
+    private bool _isDisposed;
+
+    public SqliteEngine(string folder)
+    {
+        // The driver waits this long for another process's lock before it answers busy.
+        _connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = Path.Combine(folder, FileName),
+            Pooling = false,
+            DefaultTimeout = (int)Database.LockWait.TotalSeconds,
+        }.ToString();
+
+        // A commit is with the operating system before it is acknowledged, so it outlives the process. Only a power cut can take the
+        // latest ones back, and never part of one.
+        _writer = Open("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON");
+    }
+
+    public static bool IsDamage(SqliteException problem) => problem.SqliteErrorCode is Corrupt or NotADatabase;
+
+    public override Transaction Begin(bool writes)
+    {
+        if (!writes)
+        {
+            var reader = _readers.TryTake(out var idle) ? idle : Open("PRAGMA foreign_keys = ON; PRAGMA query_only = ON");
+            return Begun(reader, "BEGIN", writes);
+        }
+
+        if (!_turn.Wait(Database.LockWait))
+            throw ApiError.Busy();
+
+        try
+        {
+            return Begun(_writer, "BEGIN IMMEDIATE", writes);
+        }
+        catch
+        {
+            _turn.Release();
+            throw;
+        }
+    }
+
+    public override bool IsBusy(Exception problem) => problem is SqliteException { SqliteErrorCode: Busy or Locked };
+
+    /// <summary>Lends the writing connection outside any transaction, for a backup.</summary>
+    public void WithWriter(Action<SqliteConnection> work)
+    {
+        _turn.Wait();
+        try
+        {
+            work(_writer.Connection);
+        }
+        finally
+        {
+            _turn.Release();
+        }
+    }
+
+    /// <summary>Waits for the writer's transaction to end. The writer's turn never comes back, so a later transaction would wait.</summary>
+    public override void Dispose()
+    {
+        lock (_readers)
+        {
+            if (_isDisposed)
+                return;
+
+            _turn.Wait();
+            _isDisposed = true;
+            _writer.Connection.Dispose();
+            while (_readers.TryTake(out var reader))
+                reader.Connection.Dispose();
+        }
+    }
+
+    private Session Open(string setUp)
+    {
+        var session = new Session(new SqliteConnection(_connectionString));
+        try
+        {
+            session.Connection.Open();
+            session.Control(setUp);
+            return session;
+        }
+        catch
+        {
+            session.Connection.Dispose();
+            throw;
+        }
+    }
+
+    private SqliteTransaction Begun(Session session, string begin, bool writes)
+    {
+        session.Control(begin);
+        return new SqliteTransaction(this, session, writes);
+    }
+
+    private void Return(Session session, bool writes)
+    {
+        if (writes)
+        {
+            _turn.Release();
+            return;
+        }
+
+        lock (_readers)
+        {
+            if (_isDisposed)
+                session.Connection.Dispose();
+            else
+                _readers.Add(session);
+        }
+    }
+
+    /// <summary>A connection with the few statements that surround every call, which stay prepared.</summary>
+    private sealed class Session(SqliteConnection connection)
+    {
+        private readonly Dictionary<string, SqliteCommand> _controls = [];
+
+        public SqliteConnection Connection => connection;
+
+        public bool IsInTransaction => SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) == 0;
+
+        public void Control(string sql)
+        {
+            if (!_controls.TryGetValue(sql, out var command))
+                _controls[sql] = command = new SqliteCommand(sql, connection);
+            command.ExecuteNonQuery();
+        }
+    }
+
+    private sealed class SqliteTransaction(SqliteEngine engine, Session session, bool writes) : Transaction(session.Connection, writes)
+    {
+        public override void Commit() => session.Control("COMMIT");
+
+        // After some errors, a full disk for one, SQLite has rolled back by itself.
+        public override void Rollback()
+        {
+            if (IsOpen)
+                session.Control("ROLLBACK");
+        }
+
+        public override void Dispose() => engine.Return(session, Writes);
+
+        protected override bool IsOpen => session.IsInTransaction;
+
+        protected override void Control(string sql) => session.Control(sql);
+    }
+}

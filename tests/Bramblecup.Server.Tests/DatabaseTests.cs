@@ -1,0 +1,63 @@
+using System.Data.Common;
+using System.Diagnostics;
+using Dapper;
+using Microsoft.Data.Sqlite;
+using Npgsql;
+using Store = Bramblecup.Server.Storage.Database;
+
+namespace Bramblecup.Server.Tests;
+
+public sealed class DatabaseTests : ServerTest
+{
+    [Fact]
+    public void AWriterThatCannotHaveItsTurnIsToldToTryAgainWhileReadersGoOn()
+    {
+        var player = Anyone.SignUp("player");
+        using (HoldWriters())
+        {
+            var waited = Stopwatch.StartNew();
+            Assert.Equal(200, player.Send("GET", $"{player.Home}/data").Status);
+            Assert.InRange(waited.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(2));
+
+            var refused = player.Send("PATCH", $"{player.Home}/data/Quests", Replace("/m", 1));
+            Assert.Equal((503, "try-again"), (refused.Status, refused.ErrorCode));
+            Assert.InRange(waited.Elapsed, Store.LockWait, 3 * Store.LockWait);
+        }
+
+        player.Ok("PATCH", $"{player.Home}/data/Quests", Replace("/m", 2));
+        Assert.Equal(2, (int)player.Get($"{player.Home}/data")["Quests"]!["m"]!);
+    }
+
+    [Fact]
+    public void WorkIsClaimedOnceWhicheverProcessAsksUntilTheClaimExpires()
+    {
+        Server.Ready.Wait();
+        using Store first = Store.Open(Options), second = Store.Open(Options);
+        var hour = TimeSpan.FromHours(1);
+
+        Assert.True(first.InTransaction(() => first.Claim("roll 7", hour)));
+        Assert.False(second.InTransaction(() => second.Claim("roll 7", hour)));
+        Assert.Throws<TimeoutException>(() => second.InTransaction(() =>
+        {
+            Assert.True(second.Claim("roll 8", hour));
+            throw new TimeoutException();
+        }));
+        Assert.True(first.InTransaction(() => first.Claim("roll 8", hour)));
+        Assert.Throws<InvalidOperationException>(() => first.Read(() => first.Claim("roll 9", hour)));
+
+        Clock.Advance(hour);
+        Assert.True(second.InTransaction(() => second.Claim("roll 7", hour)));
+    }
+
+    /// <summary>Takes the writers' lock as another process would, until it is disposed.</summary>
+    private DbConnection HoldWriters()
+    {
+        Server.Ready.Wait();
+        DbConnection connection = Database.ConnectionString is { } postgres
+            ? new NpgsqlConnection(new NpgsqlConnectionStringBuilder(postgres) { Pooling = false }.ToString())
+            : new SqliteConnection($"Data Source={Path.Combine(Folder, Store.FileName)};Pooling=False");
+        connection.Open();
+        connection.Execute(Database.ConnectionString is null ? "BEGIN IMMEDIATE" : "SELECT pg_advisory_lock(1114795372)");
+        return connection;
+    }
+}
