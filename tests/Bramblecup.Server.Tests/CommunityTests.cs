@@ -11,7 +11,7 @@ public sealed class CommunityTests : ServerTest
     public void ALonePlayerFindsClansThatGreetHelpAcceptAndRace()
     {
         var watch = Stopwatch.StartNew();
-        using var server = new BackendServer(new ServerOptions(Path.Combine(Scratch, "lively")) { Clock = Clock, Content = Content, StartsCommunity = true });
+        using var server = new BackendServer(OtherOptions("lively") with { StartsCommunity = true });
         var player = new Caller(server.Endpoint, server.Client).SignUp("player");
         Assert.True(watch.Elapsed < TimeSpan.FromSeconds(10), $"The community took {watch.Elapsed} to seed.");
         player.SetLevel(50);
@@ -89,7 +89,7 @@ public sealed class CommunityTests : ServerTest
     {
         string[] Describe(string folder)
         {
-            using var app = new BackendApp(new ServerOptions(Path.Combine(Scratch, folder)) { Clock = Clock, Content = Content, StartsCommunity = true });
+            using var app = new BackendApp(OtherOptions(folder) with { StartsCommunity = true });
             return [.. app.Operator.ListClans()];
         }
 
@@ -97,10 +97,9 @@ public sealed class CommunityTests : ServerTest
 
         // After three days away the community runs an hour of steps at the start, from a day before now, and not all three days.
         Clock.Advance(TimeSpan.FromDays(3));
-        using var app = new BackendApp(new ServerOptions(Path.Combine(Scratch, "one")) { Clock = Clock, Content = Content });
+        using var app = new BackendApp(OtherOptions("one"));
         Assert.True(app.Operator.IsCommunityOn);
-        using var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(Scratch, "one", "backend.db")};Pooling=False");
-        long clock = long.Parse(Dapper.SqlMapper.ExecuteScalar<string>(connection, "SELECT value FROM community_state WHERE name = 'clock'")!);
+        long clock = long.Parse((string)OtherDatabase("one").Sql("SELECT value FROM community_state WHERE name = 'clock'").Single().value);
         Assert.Equal(Clock.GetUtcNow().ToUnixTimeSeconds() - (24 * 60 * 60) + (60 * 60), clock);
     }
 }

@@ -26,13 +26,13 @@ public sealed class SeasonTests : ServerTest
 
         Server.Dispose();
         Clock.Advance(TimeSpan.FromDays(16));
-        using (var restarted = new BackendApp(new ServerOptions(Folder) { Clock = Clock, Content = Content }))
+        using (var restarted = new BackendApp(Options))
         {
             Assert.Equal(3, restarted.Operator.ListSeasons().Count(line => line.Contains("\tcompleted\t")));
             Assert.Contains(restarted.Operator.ShowClan(int.Parse(clans[8])), line => line.StartsWith($"{players[8].Id}\towner\t"));
         }
 
-        using var server = new BackendServer(new ServerOptions(Folder) { Clock = Clock, Content = Content });
+        using var server = new BackendServer(Options);
         var player0 = players[0] with { Endpoint = server.Endpoint };
         player0 = player0 with { Token = (string)player0.AskToken("player0").Data!["access_token"]! };
         var (previous, current, next) = (player0.Get($"{App}/seasons/previous"), player0.Get($"{App}/seasons/current"), player0.Get($"{App}/seasons/next"));

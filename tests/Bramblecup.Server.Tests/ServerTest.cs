@@ -13,6 +13,7 @@ public abstract class ServerTest : IDisposable
     protected const int PackageCount = 237;
 
     private readonly ConcurrentQueue<Exception> _errors = new();
+    private readonly Dictionary<string, TestDatabase> _otherDatabases = [];
 
     protected ServerTest()
     {
@@ -37,6 +38,18 @@ public abstract class ServerTest : IDisposable
     /// <summary>What the test's server was started with, but for where its errors go.</summary>
     protected ServerOptions Options => new(Folder) { Clock = Clock, Content = Content, ConnectionString = Database.ConnectionString };
 
+    /// <summary>The options of another backend, in a folder of the scratch and with a database of its own, empty at the first call.</summary>
+    protected ServerOptions OtherOptions(string folder) =>
+        new(Path.Combine(Scratch, folder)) { Clock = Clock, Content = Content, ConnectionString = OtherDatabase(folder).ConnectionString };
+
+    /// <summary>The database of the backend of <see cref="OtherOptions"/>.</summary>
+    protected TestDatabase OtherDatabase(string folder)
+    {
+        if (!_otherDatabases.TryGetValue(folder, out var database))
+            _otherDatabases[folder] = database = new TestDatabase(Path.Combine(Scratch, folder));
+        return database;
+    }
+
     protected BackendServer Server { get; }
 
     /// <summary>A caller without a token.</summary>
@@ -46,6 +59,8 @@ public abstract class ServerTest : IDisposable
     {
         Server.Dispose();
         Database.Dispose();
+        foreach (var database in _otherDatabases.Values)
+            database.Dispose();
         Directory.Delete(Scratch, recursive: true);
         Assert.Empty(_errors);
     }

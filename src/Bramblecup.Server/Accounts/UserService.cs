@@ -15,7 +15,7 @@ internal sealed class UserService(
     public IEnumerable<Route> Routes =>
     [
         new("POST", $"{Route.App}/users", Access.Client, Create),
-        new("GET", $"{Route.User}/details", Access.Owner, Describe),
+        new("GET", $"{Route.User}/details", Access.Owner, Describe) { OnlyReads = true },
         new("PUT", $"{Route.User}/devices", Access.Owner, AddDevice),
         new("POST", $"{Route.User}/self-opt-out", Access.Owner, OptOut),
     ];

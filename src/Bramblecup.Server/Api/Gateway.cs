@@ -67,7 +67,7 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
     {
         try
         {
-            return router.Find(request.Method, RequestTarget.Parse(request.Target).Segments).Writes;
+            return !router.Find(request.Method, RequestTarget.Parse(request.Target).Segments).OnlyReads;
         }
         catch (ApiError)
         {

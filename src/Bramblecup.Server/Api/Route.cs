@@ -29,10 +29,10 @@ internal sealed record Route(string Method, string Template, Access Access, Func
     public bool RunsOnce { get; init; }
 
     /// <summary>
-    /// Whether the handler may write. A reading call runs on the last commit and waits for no writer, so a GET that writes, to catch
-    /// something up before it answers, says so.
+    /// The handler never writes, so it runs on the last commit and waits for no writer. A call that may write, even to catch something
+    /// up before it answers, waits for its turn.
     /// </summary>
-    public bool Writes { get; init; } = Method is not ("GET" or "HEAD");
+    public bool OnlyReads { get; init; }
 
     public bool Fits(string[] path)
     {

@@ -12,7 +12,7 @@ internal sealed class PaymentService(Database database, ShippedContent shipped, 
 
     public IEnumerable<Route> Routes =>
     [
-        new("GET", $"{Route.App}/packages", Access.User, ListPackages),
+        new("GET", $"{Route.App}/packages", Access.User, ListPackages) { OnlyReads = true },
         new("POST", $"{Route.User}/orders", Access.Owner, CreateOrder) { RunsOnce = true },
         new("PUT", Route.User + "/orders/{id}", Access.Owner, call => UpdateOrder(call)),
     ];

@@ -10,9 +10,9 @@ internal sealed class SaveService(DocumentStore documents) : IService
 
     public IEnumerable<Route> Routes =>
     [
-        new("GET", $"{Route.User}/data", Access.Owner, call => documents.ReadAll(call.User.Id)),
+        new("GET", $"{Route.User}/data", Access.Owner, call => documents.ReadAll(call.User.Id)) { OnlyReads = true },
         new("PATCH", Route.User + "/data/{key}", Access.Owner, Patch),
-        new("GET", Route.App + "/data/{key}", Access.User, ReadPublic),
+        new("GET", Route.App + "/data/{key}", Access.User, ReadPublic) { OnlyReads = true },
     ];
 
     private JsonObject Patch(Call call)

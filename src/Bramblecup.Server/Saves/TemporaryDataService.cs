@@ -8,7 +8,7 @@ internal sealed class TemporaryDataService(Database database, TimeProvider clock
 
     public IEnumerable<Route> Routes =>
     [
-        new("GET", Slot, Access.Owner, Read),
+        new("GET", Slot, Access.Owner, Read) { OnlyReads = true },
         new("PUT", Slot, Access.Owner, Write),
         new("DELETE", Slot, Access.Owner, Delete),
     ];
