@@ -92,11 +92,13 @@ public sealed class ClanTests : ServerTest
         Assert.Equal((403, "not-member"), Status(outsider.Send("POST", $"{Clans}/{clan}/counters", ClanCalls.CounterBody(5))));
 
         // The owner who leaves hands the clan to the moderator who came first; the last to leave deletes it.
+        long group = (long)owner.Get($"{Clans}/{clan}/leagues/history")["items"]![0]!["groupId"]!;
         owner.Ok("DELETE", $"{members}/{owner.Id}?decreaseClanScore=false");
         Assert.Equal(1, (int)moderator.Get($"{members}/{moderator.Id}")["type"]!);
         moderator.Ok("DELETE", $"{members}/{moderator.Id}?decreaseClanScore=false");
         second.Ok("DELETE", $"{members}/{second.Id}?decreaseClanScore=false");
         Assert.Equal((404, "invalid-clan-id"), Status(outsider.Send("GET", $"{Clans}/{clan}")));
+        Assert.Empty(outsider.Get($"{App}/league-groups/{group}")["scores"]!.AsArray());
     }
 
     [Fact]

@@ -209,7 +209,7 @@ internal sealed class ClanStore(Database database, DocumentStore documents, Mess
 
     /// <summary>
     /// Takes a member out. An owner who leaves hands the clan to the longest-serving moderator, or else member; the last one to leave
-    /// deletes it.
+    /// deletes it, and its place in the current race, while its past seasons stay in the groups where it raced.
     /// </summary>
     public void RemoveMember(MemberRow member, bool decreasesScore)
     {
@@ -300,6 +300,7 @@ internal sealed class ClanStore(Database database, DocumentStore documents, Mess
             DELETE FROM counters WHERE clan_id = @clanId;
             DELETE FROM clan_messages WHERE clan_id = @clanId;
             DELETE FROM clan_message_reports WHERE clan_id = @clanId;
+            DELETE FROM clan_seasons WHERE clan_id = @clanId AND season_id IN (SELECT id FROM seasons WHERE status = 'active');
             DELETE FROM clans WHERE id = @clanId
             """,
             values);
