@@ -2,7 +2,7 @@
 # Barnaby lets slip that the berries grew in the garden he used to keep.
 
 episode 3 area=3 offer=203: The Kitchen | La cocina
-  gifts Coin 100 / DoublePlanes 1 / UnlimitedLife 1h / Coin 500, Hammer 1, UnlimitedLife 1h
+  gifts Coin 100 / DoublePlanes 1, TwoStarPack 1 / UnlimitedLife 1h / Coin 500, Hammer 1, UnlimitedLife 1h, ThreeStarPack 1
 
 task KitchenJunk stars=2 icon=📦: Empty the kitchen | Vacía la cocina
   before

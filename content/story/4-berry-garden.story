@@ -2,7 +2,7 @@
 # a spice: the Bramblecup is poured in twos. The story ends at the Berry Fair, with everybody at the tables.
 
 episode 4 area=4 offer=204: The Berry Garden | El jardín de las moras
-  gifts Coin 150 / Rainbow 1 / UnlimitedLife 1h / Coin 800, TNT 1, UnlimitedLife 2h
+  gifts Coin 150, OneStarPack 1 / Rainbow 1, ThreeStarPack 1 / UnlimitedLife 1h / Coin 800, TNT 1, UnlimitedLife 2h, FourStarPack 1
 
 task Brambles stars=2 icon=🌵: Cut back the brambles | Poda las zarzas
   before

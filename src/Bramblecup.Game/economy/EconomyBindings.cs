@@ -1,5 +1,4 @@
 using Scripts.Frames;
-using Bramblecup.Cards;
 using Bramblecup.Inventory;
 using Energy;
 
@@ -49,7 +48,6 @@ public static class EconomyBindings
 
     private static void InstallRewards(Container container)
     {
-        container.Bind<CardsFallbackHelper>().WithInterfaces();
         container.BindService<RewardPackManager>();
         container.BindService<BadgeManager>();
         container.BindService<DailyGiftManager>();

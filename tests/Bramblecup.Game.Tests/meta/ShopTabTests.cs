@@ -32,7 +32,7 @@ public sealed class ShopTabTests : EconomyTest
         LaunchAt(80);
         Hold(ScoreType.Coin, 1000);
         OpenShop();
-        Assert.Equal(8, Shop.Items.Count);
+        Assert.Equal(12, Shop.Items.Count);
         Assert.Equal(0, Shop.PlaceholderCount);
         Assert.All(Shop.Items.Values, item => Assert.Equal(ScoreType.Coin, item.GetShopTabItemInfo().CostType));
 

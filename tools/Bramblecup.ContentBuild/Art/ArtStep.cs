@@ -18,6 +18,7 @@ public sealed class ArtStep : IBuildStep
         var name = options["name"]?.ToString() ?? folder.Replace('/', '_');
         var bundle = (options["bundle"]?.ToString() ?? $"atlas_{name}").ToLowerInvariant();
         var group = options["group"]?.ToString();
+        var copies = options["alsoBundles"]?.Values<string>().OfType<string>().Select(copy => copy.ToLowerInvariant()).ToList() ?? [];
 
         var palette = context.File($"{Root}/palette.yaml");
         List<SourceFile> drawings =
@@ -25,6 +26,8 @@ public sealed class ArtStep : IBuildStep
         var assets = context.Cached(this, name, [palette, .. drawings], () => Draw(context, name, palette, drawings));
 
         context.Output.AddAtlas(folder, bundle, group, assets);
+        foreach (var copy in copies)
+            context.Output.AddAssets(copy, assets);
     }
 
     private static List<BundleAsset> Draw(BuildContext context, string name, SourceFile palette, List<SourceFile> drawings)

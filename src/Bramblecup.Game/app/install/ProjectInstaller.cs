@@ -69,6 +69,7 @@ public static class ProjectInstaller
         ClanBindings.Install(container);
         Events.WeeklyEventBindings.Install(container);
         SocialBindings.Install(container);
+        Cards.CardsBindings.Install(container);
 
         // Messaging, ads and developer tools
         Messaging.MessagingBindings.Install(container);

@@ -3,7 +3,9 @@ using Newtonsoft.Json;
 
 namespace Vexmoor.ExchangeModule;
 
-/// <summary>Lets tables write an exchange as "Coin 50", "Hammer 2" or "UnlimitedLife 30m". Saves keep the form with numbers.</summary>
+/// <summary>
+/// Lets tables write an exchange as "Coin 50", "Hammer 2", "UnlimitedLife 30m" or "ThreeStarPack 1". Saves keep the form with numbers.
+/// </summary>
 public sealed class ExchangeTextConverter : JsonConverter<ExchangeData>
 {
     private const string UnlimitedPrefix = "Unlimited";
@@ -21,9 +23,12 @@ public sealed class ExchangeTextConverter : JsonConverter<ExchangeData>
         if (Enum.TryParse(name, out ScoreType score))
             return score.Amount(int.Parse(amount));
 
+        if (Enum.TryParse(name, out Bramblecup.Cards.CardPackType pack))
+            return new ExchangeData(ExchangeType.CardPack, (int)pack, int.Parse(amount));
+
         return Enum.TryParse(name, out BoosterType booster)
             ? new ExchangeData(ExchangeType.Booster, (int)booster, int.Parse(amount))
-            : throw new JsonSerializationException($"'{name}' is no score, booster or unlimited item.");
+            : throw new JsonSerializationException($"'{name}' is no score, booster, card pack or unlimited item.");
     }
 
     public override ExchangeData? ReadJson(

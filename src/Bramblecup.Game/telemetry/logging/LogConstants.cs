@@ -223,6 +223,7 @@ public static class LogConstants
 
     public const int SOCIAL_GIFT_SEND = 208000;
 
+    public const int CARD_ALBUM_HUD_BUTTON_CLICK = 209000;
     public const int FALLBACK_CARD_EARNED = 209001;
     public const int FALLBACK_CARD_PACK_EARNED = 209002;
 

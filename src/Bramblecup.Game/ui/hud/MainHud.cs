@@ -40,6 +40,7 @@ public static partial class MainHud
     private static HudBaseButton[] LeftButtons() =>
     [
         HudButton<UnsupportedDeviceWarningButton>("warning", Tone.Close, hasStrip: false),
+        HudButton<CollectibleCardsEventButton>("cards/album", Tone.Item),
     ];
 
     /// <summary>Gifts and offers go here.</summary>

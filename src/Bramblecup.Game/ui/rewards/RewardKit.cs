@@ -6,6 +6,9 @@ namespace Bramblecup.UI;
 /// <summary>Builds the views of rewards.</summary>
 public static class RewardKit
 {
+    /// <summary>Width over height of a <see cref="RewardUIElement"/>.</summary>
+    public const float UIElementAspectRatio = 0.8f;
+
     /// <summary>A place for any number of rewards, in one line or two.</summary>
     public static RewardsArea Area(float width = 760, float height = 380)
     {
@@ -34,7 +37,7 @@ public static class RewardKit
     /// <summary>One <see cref="RewardUIElement"/>: a picture over its amount, a little taller than wide, as high as a row gives it.</summary>
     public static RewardUIElement UIElement(float height = 150)
     {
-        const float AspectRatio = 0.8f;
+        const float AspectRatio = UIElementAspectRatio;
         var element = new RewardUIElement();
         var fitter = new HorizontalElementPreferredFitter { AspectRatio = AspectRatio };
         float width = height * AspectRatio;

@@ -37,6 +37,7 @@ public sealed class ShopTab : BaseTab
     [Inject(Optional = true)] private readonly AnnualEventManager? _annualEventManager = null;
     [Inject(Optional = true)] private readonly AnnualEventKeySpriteHelper? _annualEventKeySpriteHelper = null;
     [Inject(Optional = true)] private readonly CollectibleCardManager? _cardManager = null;
+    [Inject(Optional = true)] private readonly AlbumStateManager? _albumStateManager = null;
     [Inject(Optional = true)] private readonly FrameSpriteHelper? _frameSpriteHelper = null;
 
     private readonly Dictionary<int, ShopTabItem> _itemIDViewDict = [];
@@ -257,7 +258,10 @@ public sealed class ShopTab : BaseTab
 
     private bool CanBuyAnnualEventKey() => _annualEventManager?.CanBuyMainQuestKey() ?? false;
 
-    private bool IsCardCollectionRunning() => _cardManager?.IsCardCollectionRunning() ?? false;
+    /// <summary>Cards are on, the player has their level, and an album is active or its window holds now.</summary>
+    private bool IsCardCollectionRunning() =>
+        _albumStateManager is { } albums && _cardManager is { } cards && albums.IsReady() && albums.IsFeatureOpen()
+        && (cards.IsAnyAlbumActive() || albums.GetActiveAlbumFinishTime() > 0);
 
     private static bool IsAnnualEventKey(ShopTabItemInfoForFirebase row) => row.Type == ExchangeType.Score && row.SubType == (int)ScoreType.Bell;
 

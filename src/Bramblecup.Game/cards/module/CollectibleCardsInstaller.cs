@@ -1,0 +1,18 @@
+namespace Bramblecup.Cards;
+
+/// <summary>Binds the cards module's services. The game binds its six hooks beside it.</summary>
+public static class CollectibleCardsInstaller
+{
+    public static void InstallBindings(Container container)
+    {
+        container.BindService<CardInfoManager>();
+        container.BindService<CardAlbumInfoManager>();
+        container.BindService<CardPackInfoManager>();
+        container.BindService<DuplicateStoreInfoManager>();
+        container.BindService<CollectibleCardManager>();
+        container.BindService<AlbumStateManager>();
+        container.BindService<DuplicateStoreManager>();
+        container.BindService<CollectibleCardsLogger>();
+        container.Bind<UnpackHelper>().Eager();
+    }
+}

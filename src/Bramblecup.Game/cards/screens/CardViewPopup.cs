@@ -1,0 +1,34 @@
+namespace Bramblecup.Cards;
+
+/// <summary>A card shown large, with its frame, picture (greyed while unowned) and name. Asking and sending belong to the friends' gifts.</summary>
+public sealed class CardViewPopup : CoveringPopup
+{
+    public CardView CardViewLarge { get; set; } = null!;
+
+    public Node AskButton { get; set; } = null!;
+
+    public Node SendButton { get; set; } = null!;
+
+    /// <summary>The warnings of asking and sending, kept hidden with their buttons.</summary>
+    public LocalizedLabelUI[] WarningTexts { get; set; } = [];
+
+    protected override void OnStart()
+    {
+        if (Data is not CardViewPopupData data)
+        {
+            HideSelf();
+            return;
+        }
+
+        CoverMap();
+        CardViewLarge.Initialize(data.CardInfo, data.CardAmount, data.IsCardNew, data.AlbumID);
+        CardViewLarge.EnableFrame(true);
+        CardViewLarge.EnableCardImage(true);
+        CardViewLarge.EnableCardName(true);
+        CardViewLarge.EnableButton(false);
+        AskButton.SetActive(false);
+        SendButton.SetActive(false);
+        foreach (LocalizedLabelUI text in WarningTexts)
+            text.Node.SetActive(false);
+    }
+}

@@ -1,0 +1,114 @@
+using Bramblecup.Content;
+using Vexmoor.Core.AssetLoader;
+
+namespace Bramblecup.Cards;
+
+/// <summary>
+/// Makes sure the card bundles of the active album are on the device before a card screen opens. Only a tap of the player downloads
+/// them, behind the downloading screen, or says that there is no connection.
+/// </summary>
+public sealed class CardsBundleHelper
+{
+    /// <summary>Album 1's bundles stand in while no album runs, so they always exist.</summary>
+    public const string DefaultCardsThumbnailBundleName = CardsThumbnailHelper.CardThumbnailsBundlePrefix + "1";
+
+    private const int DefaultAlbumID = 1;
+
+    public static readonly IReadOnlyList<string> BundleNames =
+        [CardsThumbnailHelper.PackImagesBundle, CardsThumbnailHelper.CardThumbnailsBundlePrefix, CardsThumbnailHelper.CardSetImagesBundlePrefix];
+
+    [Inject] private readonly ConnectionManager _connectionManager = null!;
+    [Inject] private readonly IAssetLoader _assetLoader = null!;
+    [Inject] private readonly PopupManager _popupManager = null!;
+    [Inject] private readonly CollectibleCardManager _collectibleCardManager = null!;
+
+    /// <summary>
+    /// Fetches, without a word to the player, the bundles of the running album and of the next one, so that the album's notices and
+    /// the first tap find them. Only for a player who meets the feature, and only while connected.
+    /// </summary>
+    public void PrefetchAhead(AlbumStateManager albumStateManager, CardAlbumInfoManager albumInfoManager)
+    {
+        if (!_connectionManager.HasInternet || !albumStateManager.IsReady() || !albumStateManager.IsFeatureOpen())
+            return;
+
+        List<string> wanted = GetBundleNames();
+        if (albumInfoManager.TryGetNextAlbumInfo(out var next))
+            wanted.AddRange([CardsThumbnailHelper.CardThumbnailsBundleOf(next.AlbumId), CardsThumbnailHelper.CardSetImagesBundleOf(next.AlbumId)]);
+        foreach (string bundle in wanted.Where(_assetLoader.IsDownloadRequired))
+            _assetLoader.PrefetchAssetBundle(bundle, _ => { });
+    }
+
+    public List<string> GetBundleNames()
+    {
+        int albumID = _collectibleCardManager.GetActiveCardAlbum()?.GetID() ?? DefaultAlbumID;
+        return
+        [
+            CardsThumbnailHelper.PackImagesBundle,
+            CardsThumbnailHelper.CardThumbnailsBundleOf(albumID),
+            CardsThumbnailHelper.CardSetImagesBundleOf(albumID),
+        ];
+    }
+
+    /// <param name="isThroughClick">Whether a tap of the player asked: only then is anything downloaded.</param>
+    /// <param name="loadCompleteCallback">Runs once every bundle is there.</param>
+    /// <param name="loadFailedCallback">Runs when a bundle is missing and cannot be fetched now; a failed download runs neither.</param>
+    public void LoadBundles(bool isThroughClick, Action? loadCompleteCallback, Action? loadFailedCallback)
+    {
+        List<string> missing = [.. GetBundleNames().Where(_assetLoader.IsDownloadRequired)];
+        if (missing.Count == 0)
+        {
+            loadCompleteCallback?.Invoke();
+            return;
+        }
+
+        if (!isThroughClick)
+        {
+            loadFailedCallback?.Invoke();
+            return;
+        }
+
+        switch (_connectionManager.InternetStatus)
+        {
+            case InternetReachability.Checking:
+                LoadingPanel.Show();
+                _popupManager.StartRoutine(AfterInternetCheck(() => LoadBundles(true, loadCompleteCallback, loadFailedCallback)));
+                break;
+            case InternetReachability.NoInternet:
+                _popupManager.Show<CardsEventNoConnectionPopup>();
+                loadFailedCallback?.Invoke();
+                break;
+            default:
+                Download(missing, () => LoadBundles(true, loadCompleteCallback, loadFailedCallback));
+                break;
+        }
+    }
+
+    private IEnumerator AfterInternetCheck(Action then)
+    {
+        yield return _connectionManager.WaitForInternetCheck();
+        LoadingPanel.Hide();
+        then();
+    }
+
+    private void Download(List<string> missing, Action then)
+    {
+        if (SceneLoader.ActiveScene.Name is not (SceneNames.Match3 or SceneNames.Loading))
+            _popupManager.Show<DownloadingPopup>();
+
+        int answers = 0;
+        bool failed = false;
+        foreach (string bundle in missing)
+        {
+            _assetLoader.PrefetchAssetBundle(bundle, success =>
+            {
+                failed |= !success;
+                if (++answers < missing.Count || failed)
+                    return;
+
+                if (_popupManager.IsOpen<DownloadingPopup>())
+                    _popupManager.Hide<DownloadingPopup>();
+                then();
+            });
+        }
+    }
+}

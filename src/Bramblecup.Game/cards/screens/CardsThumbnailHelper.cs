@@ -1,0 +1,56 @@
+using System.Globalization;
+
+namespace Bramblecup.Cards;
+
+/// <summary>Names the card pictures inside their bundles, puts them on images, and caches an album's card pictures around its screen.</summary>
+public sealed class CardsThumbnailHelper
+{
+    public const string CARD_NAME_PREFIX = "Card_";
+    public const string CARD_SET_NAME_PREFIX = "CardSet_";
+    public const string PACK_NAME_PREFIX = "Pack_";
+    public const string PackImagesBundle = "collectible_card_pack_images";
+    public const string CardThumbnailsBundlePrefix = "collectible_card_thumbnails_album_";
+    public const string CardSetImagesBundlePrefix = "collectible_card_set_images_";
+
+    [Inject] private readonly ThumbnailProvider _thumbnailProvider = null!;
+
+    private readonly HashSet<string> _cachedCardThumbnailNames = [];
+
+    public static string CardThumbnailsBundleOf(int albumID) => CardThumbnailsBundlePrefix + Invariant(albumID);
+
+    public static string CardSetImagesBundleOf(int albumID) => CardSetImagesBundlePrefix + Invariant(albumID);
+
+    public static string CardSpriteOf(int cardID) => CARD_NAME_PREFIX + Invariant(cardID);
+
+    public static string CardSetSpriteOf(int albumID, int cardSetID) => CARD_SET_NAME_PREFIX + Invariant(albumID) + "_" + Invariant(cardSetID);
+
+    public static string PackSpriteOf(int packID) => PACK_NAME_PREFIX + Invariant(packID);
+
+    public void SetCardImage(Image image, int albumID, int cardID, Action<bool>? onSuccess, Action? onFail) =>
+        _thumbnailProvider.CacheAndSetSprite(image, CardThumbnailsBundleOf(albumID), CardSpriteOf(cardID), onSuccess, onFail);
+
+    public void SetCardSetImage(Image image, int albumID, int cardSetID, Action<bool>? onSuccess, Action? onFail) =>
+        _thumbnailProvider.CacheAndSetSprite(image, CardSetImagesBundleOf(albumID), CardSetSpriteOf(albumID, cardSetID), onSuccess, onFail);
+
+    public void SetPackImage(Image image, int packID, Action<bool>? onSuccess, Action? onFail) =>
+        _thumbnailProvider.CacheAndSetSprite(image, PackImagesBundle, PackSpriteOf(packID), onSuccess, onFail);
+
+    public void CacheCardThumbnails(CardAlbumInfo album)
+    {
+        foreach (int cardID in album.CardSetInfos.SelectMany(set => set.Cards))
+        {
+            string name = CardSpriteOf(cardID);
+            if (!_cachedCardThumbnailNames.Contains(name))
+                _thumbnailProvider.CacheSprite(CardThumbnailsBundleOf(album.AlbumId), name, () => _cachedCardThumbnailNames.Add(name));
+        }
+    }
+
+    public void RemoveCardThumbnailsCache(int albumID)
+    {
+        foreach (string name in _cachedCardThumbnailNames)
+            _thumbnailProvider.RemoveThumbnailCache(CardThumbnailsBundleOf(albumID), name);
+        _cachedCardThumbnailNames.Clear();
+    }
+
+    private static string Invariant(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,85 @@
+using System.Globalization;
+
+namespace Bramblecup.Cards;
+
+/// <summary>A store pack: the packs it holds and its price. A tap buys it when the player can pay, or says for a second that they cannot.</summary>
+public sealed class DuplicateStorePackView : Component, IPointerDownHandler
+{
+    public const string TemplatePath = "Prefabs/Cards/DuplicateStorePackView";
+    public const string TooltipKey = "cards.duplicatesPopup.tooltip.notEnough";
+
+    /// <summary>How far the first and third pictures of a row sit from the middle, towards it.</summary>
+    private const float ThumbnailMargin = 48;
+
+    [Inject] private readonly DuplicateStoreManager _duplicateStoreManager = null!;
+    [Inject] private readonly CardsThumbnailHelper _cardsThumbnailHelper = null!;
+    [Inject] private readonly IDuplicateStorePackHelper _duplicateStorePackHelper = null!;
+    [Inject] private readonly Container _diContainer = null!;
+
+    private string _localizationKey = "";
+    private DuplicateStorePackInfo? _info;
+
+    public Node PackArea { get; set; } = null!;
+
+    public Label PackCost { get; set; } = null!;
+
+    public Image PackCostIcon { get; set; } = null!;
+
+    public Sprite? DefaultPackCostIcon { get; set; }
+
+    public Template<Image> PackImageTemplate { get; set; } = null!;
+
+    public Button Button { get; set; } = null!;
+
+    public TooltipComponent? TooltipComponent { get; set; }
+
+    public string LocalizationKey => _localizationKey;
+
+    public void Initialize(DuplicateStorePackInfo info, Action onPurchased, string localizationKey)
+    {
+        _localizationKey = localizationKey;
+        foreach (int packID in info.RewardedCardPackIDs)
+        {
+            Image picture = _diContainer.Instantiate(PackImageTemplate, PackArea);
+            picture.Node.SetActive(false);
+            _cardsThumbnailHelper.SetPackImage(picture, packID, _ => picture.Node.SetActive(picture.Sprite is not null), null);
+        }
+
+        Refresh(info, onPurchased);
+    }
+
+    public void Refresh(DuplicateStorePackInfo info, Action onPurchased)
+    {
+        _info = info;
+        int cost = _duplicateStorePackHelper.TryGetRemoteDuplicatePackCost(info.StorePackId, info.DuplicatePointCost, out int type, out int subType);
+        PackCost.Text = cost.ToString(CultureInfo.InvariantCulture);
+        PackCostIcon.Sprite = subType >= 1 && new ExchangeData(type, subType, -cost).GetSprite() is { } sprite ? sprite : DefaultPackCostIcon;
+        Button.ClearListeners();
+        Button.Clicked += () => Purchase(info, onPurchased);
+    }
+
+    /// <summary>Shifts the pack pictures of the row's first, second and third view: 1, 0 and -1.</summary>
+    public void SetThumbnailMargin(int multiplier) => PackArea.AnchoredPosition = PackArea.AnchoredPosition with { X = ThumbnailMargin * multiplier };
+
+    public void OnPointerDown(PointerEvent pointer)
+    {
+        if (ProjectContainer.Current?.TryResolve<InfoBalloonManager>() is not { } balloons || _info is null)
+            return;
+
+        Vector3 position = PackArea.Position + new Vector3(PackArea.Width / 4 * PackArea.WorldScale.Y, 0, 0);
+        balloons.ShowInfoText(_localizationKey, PackArea, position with { Z = 0 }, MoveDirection.Right, 0.5f, widthMultiplier: 2.8f, snap: false);
+    }
+
+    private void Purchase(DuplicateStorePackInfo info, Action onPurchased)
+    {
+        if (_duplicateStoreManager.CanPurchaseStorePack(info.StorePackId))
+        {
+            _duplicateStoreManager.PurchaseStorePack(info.StorePackId);
+            onPurchased();
+        }
+        else
+        {
+            TooltipComponent?.AnimateShow(TooltipKey);
+        }
+    }
+}
