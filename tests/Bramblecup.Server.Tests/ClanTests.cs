@@ -63,6 +63,8 @@ public sealed class ClanTests : ServerTest
         }
 
         owner.Ok("PUT", $"{members}/{moderator.Id}/type", new { value = 3 });
+        moderator.Ok("POST", $"{Clans}/{clan}/touch");
+        Assert.Equal((403, "not-member"), Status(outsider.Send("POST", $"{Clans}/{clan}/touch")));
         Assert.Equal("forbidden", moderator.Send("PUT", $"{members}/{plain.Id}/type", new { value = 3 }).ErrorCode);
 
         // A moderator removes a plain member, but not another moderator, nor the owner.

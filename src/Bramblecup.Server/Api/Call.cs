@@ -10,6 +10,9 @@ internal sealed class Call(Route route, RequestTarget target, string? body, User
 
     public JsonNode? ReadBody() => JsonText.ParseInput(body);
 
+    /// <summary>Whether the request came with a body at all.</summary>
+    public bool HasBody => !string.IsNullOrWhiteSpace(body);
+
     public JsonObject ReadObject() => ReadBody().Object("The body");
 
     /// <summary>What stands for a placeholder of the route.</summary>

@@ -103,7 +103,7 @@ internal sealed class ClanService(ClanStore clans, DocumentStore documents, Seas
     {
         var clan = Clan(call);
         clans.RequireMember(clan.Id, call.User.Id);
-        bool isSocial = call.ReadBody() is JsonObject body && body.OptionalText("activityType") == "social";
+        bool isSocial = call.HasBody && call.ReadBody() is JsonObject body && body.OptionalText("activityType") == "social";
         clans.Touch(clan.Id, call.User.Id, isSocial);
         return [];
     }

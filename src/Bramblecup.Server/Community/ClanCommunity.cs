@@ -130,11 +130,14 @@ internal sealed class ClanCommunity(CommunityServices services) : ICommunityPart
         foreach (var player in players)
         {
             var random = step.Fixed("greet", clan.Id, player.UserId, player.JoinedAt);
-            if (player.JoinedAt + random.Between(20, 120) > step.To || !step.Once($"greet:{clan.Id}:{player.UserId}:{player.JoinedAt}"))
+            long due = player.JoinedAt + random.Between(20, 120);
+            if (due > step.To || step.To - due > FreshChat || !step.Once($"greet:{clan.Id}:{player.UserId}:{player.JoinedAt}"))
                 continue;
 
             var speaker = random.Pick(simulated);
-            string name = (string?)services.Documents.Read(player.UserId, "Common")?["na"] is { Length: > 0 } given ? given : "friend";
+            string name = (string?)services.Documents.Read(player.UserId, "Common")?["na"] is { Length: > 0 } given
+                ? given
+                : speaker.Language == "es" ? "amigo" : "friend";
             Say(speaker, clan, Phrases.Format(random.Pick(Phrases.Greetings[speaker.Language]), name));
         }
     }

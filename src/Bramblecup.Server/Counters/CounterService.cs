@@ -195,8 +195,9 @@ internal sealed class CounterService(CounterStore counters, ClanStore clans, Sea
     {
         var counter = Changeable(call, kind);
         var body = call.ReadObject();
-        if (body.ContainsKey("data"))
-            counter.Data = Data(body["data"]);
+        // The game writes every field, those it leaves alone as null.
+        if (body["data"] is { } data)
+            counter.Data = Data(data);
         counter.Phase = body.OptionalText("phase", 64) ?? counter.Phase;
         counter.StartDate = OptionalTime(body, "startDate") ?? counter.StartDate;
         counter.EndDate = OptionalTime(body, "endDate") ?? counter.EndDate;
