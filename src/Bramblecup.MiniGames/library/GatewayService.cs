@@ -42,6 +42,16 @@ public sealed class GatewayService : MiniBaseManager<GatewayService>
         SetManagerReady();
     }
 
+    /// <summary>Raised as the service goes with its scene, while its ports still answer: the last moment to unbind timers.</summary>
+    public event Action? Closing;
+
+    protected override void OnDestroy()
+    {
+        EngineLog.Guard(Closing);
+        Closing = null;
+        base.OnDestroy();
+    }
+
     private static bool IsPort(Type type) => type != typeof(IGatewayModule) && typeof(IGatewayModule).IsAssignableFrom(type);
 
     private void Register(string name, IGatewayModule module)

@@ -43,6 +43,8 @@ public sealed class TileMap : MiniGameBaseManager<TileMap>
 
     public override IEnumerator Init()
     {
+        GatewayService.Instance.Closing -= ReleaseItems;
+        GatewayService.Instance.Closing += ReleaseItems;
         InitialBoards.Clear();
         foreach (TextAsset board in Ports.Get<IResourcesGateway>().LoadAll<TextAsset>("InitialBoards/"))
             InitialBoards[board.Name] = board;
@@ -247,6 +249,23 @@ public sealed class TileMap : MiniGameBaseManager<TileMap>
     public void TriggerIntersectionAction(TileElement tileElement) => OnIntersectionAction?.Invoke(tileElement);
 
     public TileElement? SelectedTileElement => _currentSelectedTileElement.OrNull();
+
+    /// <summary>Lets every item unbind its timers while the gateway still answers; the records stay as they are.</summary>
+    public void ReleaseItems()
+    {
+        foreach (TileCell cell in BoardCollection.Values)
+        {
+            if (cell.IsAlive())
+                cell.Item.ReleaseBehaviour();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (GatewayService.IsManagerActive)
+            GatewayService.Instance.Closing -= ReleaseItems;
+        base.OnDestroy();
+    }
 
     private void Select(TileElement tileElement)
     {

@@ -135,6 +135,13 @@ public sealed class TileElement : Component, IInteractionSubscriber, ITileElemen
         ResetData();
     }
 
+    /// <summary>Ends the behaviour, so that it lets go of its timers, and leaves the record alone.</summary>
+    public void ReleaseBehaviour()
+    {
+        _tileBehaviour?.Destroy();
+        _tileBehaviour = new EmptyTileBehaviour(this);
+    }
+
     public void ResetData()
     {
         _saveData = null;

@@ -5,8 +5,8 @@ public static class MergeBareBoard
 {
     public static readonly Vector2 BoardSize = new(7, 9);
 
-    /// <summary>Registers the sandbox's modules and builds the scene; run <see cref="MergeBoardScene.Open"/> next.</summary>
-    public static MergeBoardScene.Parts Build(MergeSandbox sandbox, bool withAreas = true)
+    /// <summary>Registers the sandbox's modules and builds the scene, with other tables when given; run <see cref="MergeBoardScene.Open"/> next.</summary>
+    public static MergeBoardScene.Parts Build(MergeSandbox sandbox, bool withAreas = true, object[]? definitions = null)
     {
         foreach ((string key, object value) in SandboxContent.Settings())
             sandbox.Settings.Values.TryAdd(key, value);
@@ -15,7 +15,7 @@ public static class MergeBareBoard
         sandbox.Rules.LockedPositions.Add(new Point(6, 4));
         sandbox.Register();
 
-        MergeBoardScene.Parts parts = MergeBoardScene.Build(SandboxContent.Definitions(), BoardSize);
+        MergeBoardScene.Parts parts = MergeBoardScene.Build(definitions ?? SandboxContent.Definitions(), BoardSize);
         parts.Camera.OrthographicSize = 5.6f;
         parts.Board.Node.Position = new Vector3(-1.2f, 0, 0);
         if (withAreas)

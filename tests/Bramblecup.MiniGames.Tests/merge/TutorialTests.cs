@@ -1,0 +1,113 @@
+using Bramblecup.Engine.Input;
+using static Bramblecup.MiniGames.Merge.Sandbox.SandboxContent;
+
+namespace Bramblecup.MiniGames.Tests.Merge;
+
+public sealed class TutorialTests : BoardFixture
+{
+    public TutorialTests() => Sandbox.Settings.Values[TutorialPointHelper.EnabledKey] = 1;
+
+    private MergeGameDataModel Model => Game.MergeGameDataModel;
+
+    [Fact]
+    public void A_new_board_leads_through_generate_and_two_merges_with_everything_else_switched_off()
+    {
+        Open(withAreas: true);
+        Assert.True(MergeGameTutorialManager.Instance.tutorialActive);
+        Assert.True(Node.FindAnywhere("PointerInfo")!.ActiveSelf);
+        Assert.False(At(3, 4).Collider.Enabled);
+
+        TapButton("GeneratorBg");
+        Settle();
+        Assert.Equal(Cookie, Record(3, 3)!.DefinitionId);
+        Assert.Equal(1, Model.TutorialStepIndex);
+        StepSeconds(0.5f);
+        Assert.True(At(3, 3).Collider.Enabled);
+        Assert.False(At(2, 6).Collider.Enabled);
+
+        Drag((3, 3), (3, 4));
+        Settle();
+        Assert.Equal(Cupcake, Record(3, 4)!.DefinitionId);
+        Assert.Equal(2, Model.TutorialStepIndex);
+
+        Drag((3, 4), (4, 4));
+        Settle();
+        Assert.Equal(Pie, Record(4, 4)!.DefinitionId);
+        Step(3);
+        Assert.Equal(4, Model.TutorialStepIndex);
+        Assert.True(Model.IsTutorialComplete);
+        Assert.False(MergeGameTutorialManager.Instance.tutorialActive);
+        Assert.True(Sandbox.Storage.Stored<MergeGameDataModel>()!.IsTutorialComplete);
+        Assert.True(At(2, 6).Collider.Enabled);
+    }
+
+    [Fact]
+    public void A_player_who_leaves_after_two_steps_resumes_at_the_third()
+    {
+        Open(withAreas: true);
+        TapButton("GeneratorBg");
+        Settle();
+        StepSeconds(0.5f);
+        Drag((3, 3), (3, 4));
+        Settle();
+        Close();
+        Assert.Equal(2, Sandbox.Storage.Stored<MergeGameDataModel>()!.TutorialStepIndex);
+
+        Open(withAreas: true);
+        StepSeconds(0.5f);
+        Assert.True(MergeGameTutorialManager.Instance.tutorialActive);
+        Assert.True(At(3, 4).Collider.Enabled);
+        Assert.True(At(4, 4).Collider.Enabled);
+        Assert.False(At(2, 6).Collider.Enabled);
+        Drag((3, 4), (4, 4));
+        Settle();
+        Step(3);
+        Assert.True(Model.IsTutorialComplete);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void Any_setting_but_one_keeps_the_tutorial_off(int setting)
+    {
+        Sandbox.Settings.Values[TutorialPointHelper.EnabledKey] = setting;
+        Open(withAreas: true);
+        Assert.False(MergeGameTutorialManager.Instance.tutorialActive);
+        Assert.True(At(2, 6).Collider.Enabled);
+    }
+
+    [Fact]
+    public void Presses_and_releases_during_hints_never_count_a_tutorial_step()
+    {
+        Sandbox.Settings.Values[MergeHintManager.EnabledKey] = 1;
+        Sandbox.Storage.SaveZephData(new MergeGameDataModel { IsTutorialComplete = true, TutorialStepIndex = 4, IsInitial = MergeGameDataState.Modified,
+            Board = [Item(Cookie, 1, 1), Item(Cookie, 4, 4)] }, false);
+        Open();
+        StepSeconds(11);
+        Assert.True(MergeHintManager.Instance.IsShowingHint);
+
+        for (int i = 0; i < 3; i++)
+        {
+            InputFeed.Tap(ScreenOf(6, 8));
+            StepSeconds(1);
+        }
+
+        Assert.Equal(4, Model.TutorialStepIndex);
+        Assert.Equal(4, Sandbox.Storage.Stored<MergeGameDataModel>()!.TutorialStepIndex);
+    }
+
+    [Fact]
+    public void The_bare_board_keeps_the_tutorial_contract()
+    {
+        Open();
+        Assert.Empty(MergeTutorialContract.Problems(Board.GetSave(), TileDefinitionManager.Instance!, firstOrderDefinition: Pie));
+    }
+
+    [Fact]
+    public void A_board_that_breaks_the_tutorial_contract_is_reported()
+    {
+        Open([Item(Cookie, 3, 3), Item(Cupcake, 3, 4), Item(Cookie, 4, 4)]);
+        List<string> problems = MergeTutorialContract.Problems(Board.GetSave(), TileDefinitionManager.Instance!, firstOrderDefinition: Cake);
+        Assert.Equal(4, problems.Count);
+    }
+}
