@@ -1,0 +1,93 @@
+using Bramblecup.Engine.Input;
+using static Bramblecup.MiniGames.Merge.Sandbox.SandboxContent;
+
+namespace Bramblecup.MiniGames.Tests.Merge;
+
+public sealed class HintTests : BoardFixture
+{
+    public HintTests() => Sandbox.Settings.Values[MergeHintManager.EnabledKey] = 1;
+
+    [Fact]
+    public void After_ten_idle_seconds_a_pair_pulses_twice_to_one_point_two_while_the_hand_moves_between_them()
+    {
+        Open([Item(Cookie, 1, 1), Item(SoupBowl, 2, 2), Item(Cookie, 5, 5)]);
+        Node first = At(1, 1).Node, second = At(5, 5).Node;
+
+        // The quiet period began half a second before the board was open.
+        StepSeconds(9);
+        Assert.False(MergeHintManager.Instance.IsShowingHint);
+        StepUntil(() => MergeHintManager.Instance.IsShowingHint, limitSeconds: 1);
+        Assert.True(Node.FindAnywhere("PointerInfo")!.ActiveSelf);
+
+        float largest = 0;
+        int peaks = 0;
+        bool high = false;
+        for (float t = 0; t < 2.2f; t += Time.FrameStep)
+        {
+            Step();
+            float scale = second.LocalScale.X;
+            if (!high && scale > 1.15f)
+                peaks++;
+            high = scale > 1.15f;
+            largest = Math.Max(largest, scale);
+        }
+
+        Assert.InRange(largest, 1.18f, 1.2001f);
+        Assert.Equal(2, peaks);
+        Assert.Equal(1, first.LocalScale.X, 0.01f);
+        Assert.Equal(1, At(2, 2).Node.LocalScale.X, 0.001f);
+    }
+
+    [Fact]
+    public void Free_pairs_come_before_a_free_and_a_locked_item_and_ignored_or_top_items_are_never_hinted()
+    {
+        Sandbox.Rules.HintIgnored.Add(SoupBowl);
+        Open([Item(Cookie, 0, 0, TileElementState.Locked), Item(Cookie, 6, 8), Item(SoupBowl, 1, 1), Item(SoupBowl, 2, 1),
+            Item(BirthdayCake, 3, 3), Item(BirthdayCake, 4, 3), Item(Cupcake, 5, 5), Item(Cupcake, 6, 6)]);
+
+        Assert.Equal((new Point(5, 5), new Point(6, 6)), Positions(MergeHintManager.Instance.FindPair()));
+        TileRemoveManager.Instance!.RemoveMergeItemFromBoard(5, 5);
+        Settle();
+        Assert.Equal((new Point(6, 8), new Point(0, 0)), Positions(MergeHintManager.Instance.FindPair()));
+    }
+
+    [Fact]
+    public void With_hints_switched_off_nothing_pulses_also_after_popups_open_and_close()
+    {
+        Sandbox.Settings.Values[MergeHintManager.EnabledKey] = 0;
+        Open([Item(Cookie, 1, 1), Item(Cookie, 2, 2)]);
+        MergeHintManager.Instance.StopAndDisableHint();
+        MergeHintManager.Instance.StopAndDisableHint();
+        MergeHintManager.Instance.StartAndEnableHint();
+        MergeHintManager.Instance.StartAndEnableHint();
+
+        StepSeconds(25);
+
+        Assert.False(MergeHintManager.Instance.IsShowingHint);
+        Assert.False(Node.FindAnywhere("PointerInfo")?.ActiveSelf ?? false);
+    }
+
+    [Fact]
+    public void Nested_popups_keep_hints_off_until_the_last_closes_and_a_held_finger_blocks_them()
+    {
+        Open([Item(Cookie, 1, 1), Item(Cookie, 2, 2)]);
+        MergeHintManager.Instance.StopAndDisableHint();
+        MergeHintManager.Instance.StopAndDisableHint();
+        MergeHintManager.Instance.StartAndEnableHint();
+        StepSeconds(11);
+        Assert.False(MergeHintManager.Instance.IsShowingHint);
+
+        MergeHintManager.Instance.StartAndEnableHint();
+        InputFeed.MoveMouse(ScreenOf(6, 8));
+        InputFeed.PressMouse();
+        StepSeconds(11);
+        Assert.False(MergeHintManager.Instance.IsShowingHint);
+
+        InputFeed.ReleaseMouse();
+        StepSeconds(10.5f);
+        Assert.True(MergeHintManager.Instance.IsShowingHint);
+    }
+
+    private static (Point, Point)? Positions((TileCell First, TileCell Second)? pair) =>
+        pair is var (first, second) ? (first.Position, second.Position) : null;
+}
