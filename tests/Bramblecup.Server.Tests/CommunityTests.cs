@@ -102,4 +102,21 @@ public sealed class CommunityTests : ServerTest
         long clock = long.Parse((string)OtherDatabase("one").Sql("SELECT value FROM community_state WHERE name = 'clock'").Single().value);
         Assert.Equal(Clock.GetUtcNow().ToUnixTimeSeconds() - (24 * 60 * 60) + (60 * 60), clock);
     }
+
+    [Fact]
+    public void TwoServersOnOneDatabaseRunEachStepOnce()
+    {
+        ServerOptions Options(string folder) => new(Path.Combine(Scratch, folder)) { Clock = Clock, Content = Content, StartsCommunity = true };
+        using var alone = new BackendApp(Options("alone"));
+        using var first = new BackendApp(Options("shared"));
+        using var second = new BackendApp(Options("shared"));
+
+        Clock.Advance(TimeSpan.FromMinutes(45));
+        Parallel.Invoke(() => first.Operator.SwitchCommunity(true), () => second.Operator.SwitchCommunity(true));
+        alone.Operator.SwitchCommunity(true);
+
+        // The race points that the simulated members brought are those of one community, not of two.
+        Assert.Equal(alone.Operator.ListClans(), first.Operator.ListClans());
+        Assert.Contains(alone.Operator.ListClans(), line => !line.EndsWith("\tscore 0", StringComparison.Ordinal));
+    }
 }
