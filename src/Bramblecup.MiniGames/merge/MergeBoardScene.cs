@@ -45,7 +45,8 @@ public static class MergeBoardScene
             SortingLayer = MergeSortingLayers.MovingTile,
             SortingOrder = 500,
             Size = new Vector2(0.9f),
-        }) { ActiveSelf = false };
+        })
+        { ActiveSelf = false };
         Node.Create(MergeGameTutorialManager.TutorialCanvasName).AddChild(pointer);
 
         Node boardNode = Node.Create(BoardName);

@@ -50,14 +50,14 @@ public abstract class BoardFixture : EngineTest
 
     protected static TileElementSave Item(int definition, int x, int y, TileElementState state = TileElementState.None,
         TileElementType type = TileElementType.Normal, int count = 0, long id = 0) => new()
-    {
-        InstanceId = id == 0 ? 1000 + x * 10 + y : id,
-        DefinitionId = definition,
-        Position = new Point(x, y),
-        State = state,
-        Type = type,
-        Count = count,
-    };
+        {
+            InstanceId = id == 0 ? 1000 + x * 10 + y : id,
+            DefinitionId = definition,
+            Position = new Point(x, y),
+            State = state,
+            Type = type,
+            Count = count,
+        };
 
     protected Vector2 ScreenOf(int x, int y)
     {

@@ -80,8 +80,13 @@ public sealed class TutorialTests : BoardFixture
     public void Presses_and_releases_during_hints_never_count_a_tutorial_step()
     {
         Sandbox.Settings.Values[MergeHintManager.EnabledKey] = 1;
-        Sandbox.Storage.SaveZephData(new MergeGameDataModel { IsTutorialComplete = true, TutorialStepIndex = 4, IsInitial = MergeGameDataState.Modified,
-            Board = [Item(Cookie, 1, 1), Item(Cookie, 4, 4)] }, false);
+        Sandbox.Storage.SaveZephData(new MergeGameDataModel
+        {
+            IsTutorialComplete = true,
+            TutorialStepIndex = 4,
+            IsInitial = MergeGameDataState.Modified,
+            Board = [Item(Cookie, 1, 1), Item(Cookie, 4, 4)]
+        }, false);
         Open();
         StepSeconds(11);
         Assert.True(MergeHintManager.Instance.IsShowingHint);
