@@ -2,10 +2,12 @@ using Bramblecup.Server.Chat;
 using Bramblecup.Server.Clans;
 using Bramblecup.Server.Content;
 using Bramblecup.Server.Counters;
+using Bramblecup.Server.Events;
 using Bramblecup.Server.Leagues;
 using Bramblecup.Server.Messages;
 using Bramblecup.Server.Operations;
 using Bramblecup.Server.Payment;
+using Bramblecup.Server.Scores;
 using Bramblecup.Server.Saves;
 using Bramblecup.Server.Settings;
 using Bramblecup.Server.Community;
@@ -52,6 +54,10 @@ public sealed class BackendApp : IDisposable
             Community.CatchUp();
         }
 
+        var calendar = new TournamentCalendar(options.Content);
+        var leaderboards = new Leaderboards(_database);
+        var tournaments = new Tournaments(_database, calendar, leaderboards, documents, clock);
+
         IService[] services =
         [
             new AuthService(credentials, tokens, users),
@@ -65,6 +71,8 @@ public sealed class BackendApp : IDisposable
             new CounterService(counters, clans, seasons, messages, BeforeClanCall),
             new ClanChatService(clans, chat, chatBlocks, messages, BeforeClanCall),
             new LeagueService(seasons, BeforeClanCall),
+            new EventService(calendar, tournaments, clock, BeforeClanCall),
+            new ScoreService(leaderboards, clock, BeforeClanCall),
         ];
         _database.InTransaction(() =>
         {

@@ -12,7 +12,7 @@ public sealed partial class AccessTests : ServerTest
         var (owner, other, client) = (Anyone.SignUp("owner"), Anyone.SignUp("other"), Anyone.AsClient());
         var forged = owner with { Token = ForgedToken(other, owner) };
         var calls = ValidCalls(owner);
-        calls = [.. calls.SkipLast(1), .. ClanRouteCalls(owner), calls[^1]];
+        calls = [.. calls.SkipLast(1), .. ClanRouteCalls(owner), .. ScoreRouteCalls(owner), calls[^1]];
         var routes = Server.App.Gateway.Routes.Where(route => route.Access != Access.Anyone);
         Assert.Equal(routes.Select(route => (route.Method, route.Template)).Order(), calls.Select(call => (call.Method, call.Template)).Order());
 

@@ -59,13 +59,13 @@ public sealed class DurabilityTests : ServerTest
     {
         var player = Anyone.SignUp("player");
         var options = Options;
-        Sql(
-            """
-            DROP TABLE claims;
-            DROP TABLE messages; DROP TABLE inboxes; DROP INDEX orders_by_transaction; ALTER TABLE orders DROP COLUMN transaction_id;
-            DROP TABLE clan_members; DROP TABLE clan_requests; DROP TABLE clan_seasons; DROP TABLE league_groups; DROP TABLE seasons;
-            DROP TABLE clans; DROP TABLE counters; DROP TABLE clan_boxes; DROP TABLE clan_messages; DROP TABLE clan_message_reports;
-            DROP TABLE contributions; DROP TABLE community_users; DROP TABLE community_state; DROP TABLE community_acts;
+        // Back to the database as the first three scripts left it: the tables of the later ones go, whatever they are.
+        string[] first = ["users", "identities", "devices", "settings", "replies", "documents", "temporary_data", "orders", "migrations"];
+        string cascade = TestDatabase.IsPostgres ? " CASCADE" : "";
+        var later = Database.TableNames().Except(first).Select(table => $"DROP TABLE {table}{cascade};");
+        Sql($"""
+            {string.Join(' ', later)}
+            DROP INDEX orders_by_transaction; ALTER TABLE orders DROP COLUMN transaction_id;
             DELETE FROM migrations WHERE number >= 4
             """);
         using (var migrated = new BackendApp(options))

@@ -90,7 +90,7 @@ public abstract class ServerTest : IDisposable
 
     private void WriteContent()
     {
-        foreach (string resource in (string[])["Server/Seed", "Server/Leagues", "OfflineStart/Settings_Release", "OfflineStart/UserDefaultData_Release"])
+        foreach (string resource in (string[])["Server/Seed", "Server/Leagues", "Server/Tournaments", "OfflineStart/Settings_Release", "OfflineStart/UserDefaultData_Release"])
         {
             string file = Path.Combine(Content.Resources, $"{resource}.json");
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);

@@ -64,7 +64,7 @@ public sealed class TestDatabase : IDisposable
         connection.Execute($"DROP DATABASE IF EXISTS {new NpgsqlConnectionStringBuilder(ConnectionString).Database} WITH (FORCE)");
     }
 
-    private IEnumerable<string> TableNames() => Sql(ConnectionString is null
+    public IEnumerable<string> TableNames() => Sql(ConnectionString is null
             ? "SELECT name FROM sqlite_schema WHERE type = 'table' ORDER BY name"
             : "SELECT table_name AS name FROM information_schema.tables WHERE table_schema = 'public' ORDER BY table_name")
         .Select(table => (string)table.name);

@@ -1,0 +1,110 @@
+using Bramblecup.Server.Saves;
+using Bramblecup.Server.Scores;
+
+namespace Bramblecup.Server.Events;
+
+/// <summary>A player's place in a tournament. Without a leaderboard it is where a dry run would put the player.</summary>
+internal sealed record EventMember(int EventId, int UserId, string GroupType, string? LeaderboardId, int? GroupNumber, long? JoinedAt)
+{
+    public JsonObject ToJson() => new()
+    {
+        ["eventId"] = EventId,
+        ["groupId"] = GroupNumber,
+        ["groupType"] = GroupType,
+        ["joinTime"] = JoinedAt,
+        ["leaderboardId"] = LeaderboardId,
+        ["memberId"] = AppUserId.Format(UserId),
+        ["memberType"] = "users",
+    };
+}
+
+/// <summary>The players of the tournaments and their groups, each group a leaderboard of at most the calendar's capacity.</summary>
+internal sealed class Tournaments(Database database, TournamentCalendar calendar, Leaderboards leaderboards, DocumentStore documents, TimeProvider clock)
+{
+    /// <summary>How long a group's standings stay after its tournament, for a player who comes back late to the results.</summary>
+    public const long KeptSeconds = 60L * 24 * 60 * 60;
+
+    /// <summary>Is raised inside the transaction that opened a group, with its leaderboard.</summary>
+    public event Action<Leaderboard>? GroupOpened;
+
+    public int LevelOf(int userId) => documents.Read(userId, "Common")?["l"] is JsonValue level && level.TryGetValue(out int number) ? number : 0;
+
+    /// <summary>Joins the running tournament, or says where the player would go. A player who has joined keeps the group, and the new tag.</summary>
+    public EventMember Join(Tournament tournament, int userId, string? tag, bool isDryRun)
+    {
+        long now = clock.Seconds();
+        if (!tournament.IsRunning(now))
+            throw new ApiError(409, "event-not-running", "The event is not running.");
+
+        if (Find(tournament.Id, userId) is { } member)
+        {
+            if (!isDryRun)
+            {
+                database.Execute(
+                    "UPDATE event_members SET tag = @tag WHERE event_id = @EventId AND user_id = @UserId", new { tag, member.EventId, member.UserId });
+                leaderboards.Vote(member.LeaderboardId!, userId, 0, tag);
+            }
+
+            return member;
+        }
+
+        var type = calendar.GroupTypeFor(LevelOf(userId)) ?? throw new ApiError(403, "not-eligible", "No group of the event takes the player's level.");
+        if (isDryRun)
+            return new EventMember(tournament.Id, userId, type.Key, null, null, null);
+
+        Forget(now);
+        var (board, number) = GroupWithRoom(tournament, type);
+        leaderboards.Put(board.Id, userId, 0, tag, now);
+        database.Execute(
+            """
+            INSERT INTO event_members (event_id, user_id, leaderboard_id, group_type, tag, joined_at)
+            VALUES (@eventId, @userId, @leaderboardId, @groupType, @tag, @now)
+            """,
+            new { eventId = tournament.Id, userId, leaderboardId = board.Id, groupType = type.Key, tag, now });
+        return new EventMember(tournament.Id, userId, type.Key, board.Id, number, now);
+    }
+
+    public EventMember? Find(int eventId, int userId) => database
+        .Query<(string GroupType, string LeaderboardId, long GroupNumber, long JoinedAt)>(
+            """
+            SELECT m.group_type, m.leaderboard_id, b.group_number, m.joined_at FROM event_members m JOIN leaderboards b ON b.id = m.leaderboard_id
+            WHERE m.event_id = @eventId AND m.user_id = @userId
+            """,
+            new { eventId, userId })
+        .Select(row => new EventMember(eventId, userId, row.GroupType, row.LeaderboardId, (int)row.GroupNumber, row.JoinedAt))
+        .FirstOrDefault();
+
+    /// <summary>The groups of the tournaments that run at a time.</summary>
+    public List<Leaderboard> RunningGroups(long now) => database
+        .Query<string>("SELECT id FROM leaderboards WHERE event_id IS NOT NULL AND start_time <= @now AND end_time > @now ORDER BY id", new { now })
+        .ConvertAll(id => leaderboards.Find(id)!);
+
+    /// <summary>The latest group of the type while it has room, else a new one.</summary>
+    private (Leaderboard Board, int Number) GroupWithRoom(Tournament tournament, GroupType type)
+    {
+        var latest = database.Query<(string Id, long Number)>(
+            """
+            SELECT id, group_number FROM leaderboards WHERE event_id = @eventId AND group_type = @key
+            ORDER BY group_number DESC LIMIT 1
+            """,
+            new { eventId = tournament.Id, key = type.Key });
+        if (latest is [var last] && leaderboards.CountMembers(last.Id) < calendar.GroupCapacity)
+            return (leaderboards.Find(last.Id)!, (int)last.Number);
+
+        int number = latest is [var full] ? (int)full.Number + 1 : 1;
+        var board = new Leaderboard($"crown-{tournament.Id}-{type.Key}-{number}", calendar.Type, tournament.Id, tournament.Start, tournament.End);
+        leaderboards.Create(board, type.Key, number);
+        GroupOpened?.Invoke(board);
+        return (board, number);
+    }
+
+    /// <summary>Drops the groups of tournaments that ended long ago, with their members.</summary>
+    private void Forget(long now) => database.Execute(
+        """
+        DELETE FROM event_members WHERE leaderboard_id IN (SELECT id FROM leaderboards WHERE end_time < @oldest);
+        DELETE FROM leaderboard_scores WHERE leaderboard_id IN (SELECT id FROM leaderboards WHERE end_time < @oldest);
+        DELETE FROM leaderboard_members WHERE leaderboard_id IN (SELECT id FROM leaderboards WHERE end_time < @oldest);
+        DELETE FROM leaderboards WHERE end_time < @oldest
+        """,
+        new { oldest = now - KeptSeconds });
+}

@@ -1,0 +1,178 @@
+namespace Bramblecup.Server.Scores;
+
+/// <summary>A leaderboard. One without an end, such as the name pool, is current for ever.</summary>
+internal sealed record Leaderboard(string Id, string Name, int? EventId, long StartTime, long? EndTime)
+{
+    public bool IsOpen(long now) => EndTime is not { } end || now < end;
+
+    public string Status(long now) => IsOpen(now) ? "current" : "ended";
+
+    public JsonObject ToJson(long now) => new()
+    {
+        ["appid"] = BackendApp.AppId,
+        ["defaultScore"] = "0",
+        ["endTime"] = EndTime?.ToString(CultureInfo.InvariantCulture),
+        ["exp"] = null,
+        ["lbid"] = Id,
+        ["name"] = Name,
+        ["startTime"] = StartTime.ToString(CultureInfo.InvariantCulture),
+        ["status"] = Status(now),
+    };
+}
+
+/// <summary>One member of a leaderboard, with its rank from 0.</summary>
+internal sealed record LeaderboardMember(string LeaderboardId, int UserId, long Points, string? Tag, long JoinedAt, long Rank)
+{
+    public string AppUid => AppUserId.Format(UserId);
+
+    /// <summary>Points, rank and join time go as decimal text.</summary>
+    public JsonObject ToJson() => new()
+    {
+        ["appuid"] = AppUid,
+        ["custom"] = null,
+        ["data"] = null,
+        ["exp"] = null,
+        ["id"] = AppUid,
+        ["join"] = Text(JoinedAt),
+        ["lbid"] = LeaderboardId,
+        ["rank"] = Text(Rank),
+        ["scr"] = Text(Points),
+        ["sta"] = "active",
+        ["tag"] = Tag,
+    };
+
+    private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
+}
+
+/// <summary>
+/// The leaderboards and their members. Members rank by points, most first, then by who joined first, then by user id, so that every
+/// member has a place of its own.
+/// </summary>
+internal sealed class Leaderboards(Database database)
+{
+    public const string NamePool = "NamePool";
+
+    /// <summary>The most members that one read returns.</summary>
+    public const int LongestRange = 100;
+
+    private const string Members = "SELECT leaderboard_id, user_id, points, tag, joined_at FROM leaderboard_members";
+    private const string Order = "ORDER BY points DESC, joined_at, user_id";
+
+    /// <summary>The members that rank before a member, who has that many places before it.</summary>
+    private const string Before =
+        """
+        SELECT COUNT(*) FROM leaderboard_members
+        WHERE leaderboard_id = @LeaderboardId
+          AND (points > @Points OR (points = @Points AND (joined_at < @JoinedAt OR (joined_at = @JoinedAt AND user_id < @UserId))))
+        """;
+
+    public Leaderboard? Find(string id) => database
+        .Query<(string Id, string Name, long? EventId, long StartTime, long? EndTime)>(
+            "SELECT id, name, event_id, start_time, end_time FROM leaderboards WHERE id = @id", new { id })
+        .Select(row => new Leaderboard(row.Id, row.Name, (int?)row.EventId, row.StartTime, row.EndTime))
+        .FirstOrDefault();
+
+    /// <summary>The name pool, and the leaderboards of which the user is a member.</summary>
+    public List<Leaderboard> Visible(int userId) => database
+        .Query<(string Id, string Name, long? EventId, long StartTime, long? EndTime)>(
+            """
+            SELECT id, name, event_id, start_time, end_time FROM leaderboards
+            WHERE id = @namePool OR id IN (SELECT leaderboard_id FROM leaderboard_members WHERE user_id = @userId)
+            ORDER BY start_time, id
+            """,
+            new { userId, namePool = NamePool })
+        .ConvertAll(row => new Leaderboard(row.Id, row.Name, (int?)row.EventId, row.StartTime, row.EndTime));
+
+    public void Create(Leaderboard board, string groupType, int groupNumber) => database.Execute(
+        """
+        INSERT INTO leaderboards (id, name, event_id, group_type, group_number, start_time, end_time)
+        VALUES (@Id, @Name, @EventId, @groupType, @groupNumber, @StartTime, @EndTime)
+        """,
+        new { board.Id, board.Name, board.EventId, groupType, groupNumber, board.StartTime, board.EndTime });
+
+    public int CountMembers(string leaderboardId) =>
+        (int)database.Scalar<long>("SELECT COUNT(*) FROM leaderboard_members WHERE leaderboard_id = @leaderboardId", new { leaderboardId });
+
+    /// <summary>Adds a member, or gives one that is there the new points and tag.</summary>
+    public void Put(string leaderboardId, int userId, long points, string? tag, long now) => database.Execute(
+        """
+        INSERT INTO leaderboard_members (leaderboard_id, user_id, points, tag, joined_at) VALUES (@leaderboardId, @userId, @points, @tag, @now)
+        ON CONFLICT (leaderboard_id, user_id) DO UPDATE SET points = excluded.points, tag = excluded.tag
+        """,
+        new { leaderboardId, userId, points, tag, now });
+
+    /// <summary>Adds the points to a member's, and sets its tag unless the tag is null. Says whether the member was there.</summary>
+    public bool Vote(string leaderboardId, int userId, long points, string? tag) => database.Execute(
+        """
+        UPDATE leaderboard_members SET points = points + @points, tag = COALESCE(@tag, tag)
+        WHERE leaderboard_id = @leaderboardId AND user_id = @userId
+        """,
+        new { leaderboardId, userId, points, tag }) == 1;
+
+    public bool Remove(string leaderboardId, int userId) => database.Execute(
+        "DELETE FROM leaderboard_members WHERE leaderboard_id = @leaderboardId AND user_id = @userId", new { leaderboardId, userId }) == 1;
+
+    public LeaderboardMember? Member(string leaderboardId, int userId) =>
+        Ranked(Select($"{Members} WHERE leaderboard_id = @leaderboardId AND user_id = @userId", new { leaderboardId, userId })).FirstOrDefault();
+
+    /// <summary>The members from a rank on, at most <paramref name="count"/> of them.</summary>
+    public List<LeaderboardMember> FromRank(string leaderboardId, long rank, int count) => Numbered(
+        Select($"{Members} WHERE leaderboard_id = @leaderboardId {Order} LIMIT @count OFFSET @rank", new { leaderboardId, count, rank }),
+        rank);
+
+    /// <summary>The members whose points lie between two bounds, the most first.</summary>
+    public List<LeaderboardMember> WithPoints(string leaderboardId, long lowest, long highest, int count)
+    {
+        var rows = Select(
+            $"{Members} WHERE leaderboard_id = @leaderboardId AND points BETWEEN @lowest AND @highest {Order} LIMIT @count",
+            new { leaderboardId, lowest, highest, count });
+        return rows.Count == 0 ? [] : Numbered(rows, Ranked(rows[..1])[0].Rank);
+    }
+
+    /// <summary>Some members at random.</summary>
+    public List<LeaderboardMember> AtRandom(string leaderboardId, int count)
+    {
+        int total = CountMembers(leaderboardId);
+        return [.. Enumerable.Range(0, total).OrderBy(_ => Random.Shared.Next()).Take(count).Order().Select(rank => FromRank(leaderboardId, rank, 1)[0])];
+    }
+
+    /// <summary>The named members who are on the leaderboard, by rank.</summary>
+    public List<LeaderboardMember> Named(string leaderboardId, IEnumerable<int> userIds) =>
+        [.. userIds.Distinct().Take(LongestRange).Select(userId => Member(leaderboardId, userId)).OfType<LeaderboardMember>().OrderBy(member => member.Rank)];
+
+    /// <summary>A user's best score on a leaderboard, kept apart from the points. Says whether this one was better.</summary>
+    public bool SetScore(string leaderboardId, int userId, int score, string? tag) => database.Execute(
+        """
+        INSERT INTO leaderboard_scores (leaderboard_id, user_id, score, tag) VALUES (@leaderboardId, @userId, @score, @tag)
+        ON CONFLICT (leaderboard_id, user_id) DO UPDATE SET score = excluded.score, tag = excluded.tag
+        WHERE leaderboard_scores.score < excluded.score
+        """,
+        new { leaderboardId, userId, score, tag }) == 1;
+
+    /// <summary>Scores as they go on the wire, of one user on every leaderboard or of some users on one.</summary>
+    public JsonArray Scores(string? leaderboardId, IEnumerable<int> userIds) => userIds.Distinct().Take(LongestRange)
+        .SelectMany(userId => database.Query<(string LeaderboardId, long Score, string? Tag)>(
+                """
+                SELECT leaderboard_id, score, tag FROM leaderboard_scores
+                WHERE user_id = @userId AND (@leaderboardId IS NULL OR leaderboard_id = @leaderboardId) ORDER BY leaderboard_id
+                """,
+                new { userId, leaderboardId })
+            .Select(row => (JsonNode?)new JsonObject
+            {
+                ["lid"] = row.LeaderboardId,
+                ["score"] = row.Score,
+                ["tag"] = row.Tag,
+                ["uid"] = AppUserId.Format(userId),
+            }))
+        .ToJsonArray();
+
+    private static List<LeaderboardMember> Numbered(List<LeaderboardMember> rows, long firstRank) =>
+        [.. rows.Select((row, index) => row with { Rank = firstRank + index })];
+
+    private List<LeaderboardMember> Ranked(List<LeaderboardMember> rows) =>
+        rows.ConvertAll(row => row with { Rank = database.Scalar<long>(Before, row) });
+
+    private List<LeaderboardMember> Select(string sql, object values) => database
+        .Query<(string LeaderboardId, long UserId, long Points, string? Tag, long JoinedAt)>(sql, values)
+        .ConvertAll(row => new LeaderboardMember(row.LeaderboardId, (int)row.UserId, row.Points, row.Tag, row.JoinedAt, 0));
+}

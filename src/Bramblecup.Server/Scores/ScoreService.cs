@@ -1,0 +1,169 @@
+namespace Bramblecup.Server.Scores;
+
+/// <summary>
+/// Leaderboards and their members. Anyone joins the name pool with the time of joining as points; a tournament's groups are joined only
+/// through the event, and only their members read them. A player's points change only by the player's own vote, on a leaderboard that
+/// the player joined, while it is open.
+/// </summary>
+internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock, Action beforeCall) : IService
+{
+    private const string OwnBoards = Route.User + "/leaderboards";
+    private const string OwnBoard = OwnBoards + "/{leaderboardID}";
+    private const string Board = Route.App + "/leaderboards/{leaderboardID}";
+
+    public IEnumerable<Route> Routes =>
+    [
+        new("GET", OwnBoards, Access.Owner, List),
+        new("POST", OwnBoard + "/members", Access.Owner, Join),
+        new("DELETE", OwnBoard + "/members", Access.Owner, Leave),
+        new("GET", OwnBoard + "/members", Access.Owner, Range),
+        new("GET", OwnBoard + "/members/{memberID}", Access.Owner, call => OneMember(call).ToJson()),
+        new("POST", OwnBoard + "/members/{memberID}", Access.Owner, Vote),
+        new("PUT", Board + "/members/{memberID}", Access.User, Vote),
+        new("GET", Board + "/members", Access.User, Named),
+        new("GET", Route.User + "/scores", Access.Owner, call => new JsonObject { ["scores"] = leaderboards.Scores(null, [call.User.Id]) }),
+        new("GET", OwnBoard + "/scores", Access.Owner, ScoresOf),
+        new("GET", Route.User + "/lists/{listID}/leaderboards/{leaderboardID}/scores", Access.Owner, ScoresOfList),
+        new("POST", OwnBoard + "/scores", Access.Owner, SetScore),
+    ];
+
+    private static ApiError NotAMember() => new(403, "not-a-member", "Only the leaderboard's members read or change it.");
+
+    private static ApiError MemberNotFound() => new(404, "member-not-found", "There is no such member of the leaderboard.");
+
+    private static IEnumerable<int> UserIds(IEnumerable<string> appUids) =>
+        appUids.Select(AppUserId.Parse).OfType<int>();
+
+    private static string AsMemberId(Call call) => call.Path("memberID");
+
+    /// <summary>Points may be taken back, as staff do; they are a whole number of 32 bits.</summary>
+    private static int Points(JsonObject body) => body["points"] switch
+    {
+        null => 0,
+        JsonValue value when value.TryGetValue(out int points) => points,
+        _ => throw ApiError.BadRequest("'points' must be a whole number."),
+    };
+
+    /// <summary>The name pool, and the leaderboards that the player joined, by name and status when they are given.</summary>
+    private JsonObject List(Call call)
+    {
+        long now = clock.Seconds();
+        var (name, status) = (call.Query("name"), call.Query("status"));
+        var found = leaderboards.Visible(call.User.Id)
+            .Where(board => (name is null || board.Name == name) && (status is null || board.Status(now) == status));
+        return new JsonObject { ["LastEvaluatedKey"] = null, ["leaderboards"] = found.Select(board => (JsonNode?)board.ToJson(now)).ToJsonArray() };
+    }
+
+    /// <summary>The join's reply is a text. A player who has joined keeps the place and takes the new tag.</summary>
+    private JsonNode Join(Call call)
+    {
+        var board = Existing(call);
+        if (board.Id != Leaderboards.NamePool)
+            throw new ApiError(403, "join-through-event", "A tournament's group is joined through its event.");
+
+        var body = call.ReadObject();
+        leaderboards.Put(board.Id, call.User.Id, clock.Seconds(), body.OptionalText("tag"), clock.Seconds());
+        return JsonValue.Create("joined");
+    }
+
+    private JsonNode Leave(Call call)
+    {
+        var board = Existing(call);
+        if (board.Id != Leaderboards.NamePool)
+            throw new ApiError(403, "join-through-event", "A tournament's group is left by the end of its event.");
+
+        return leaderboards.Remove(board.Id, call.User.Id) ? JsonValue.Create("left") : throw MemberNotFound();
+    }
+
+    /// <summary>A map by app user id, in rank order. The pick takes count, and low and high as ranks or, for "scoreRange", as points.</summary>
+    private JsonObject Range(Call call)
+    {
+        var board = Readable(call);
+        int count = Math.Min(call.QueryCount("count") is > 0 and var given ? given : 40, Leaderboards.LongestRange);
+        int? low = call.QueryCount("low"), high = call.QueryCount("high");
+        var members = call.Query("algorithm") switch
+        {
+            "rangeWithMe" => WithMe(board.Id, call.User.Id, count),
+            "rankRange" or "range" or null => leaderboards.FromRank(board.Id, low ?? 0, (int)Math.Clamp((high ?? long.MaxValue) - (low ?? 0) + 1, 0, count)),
+            "scoreRange" => leaderboards.WithPoints(board.Id, low ?? 0, high ?? long.MaxValue, count),
+            "rankRangeByMe" => AroundMe(board.Id, call.User.Id, count),
+            "random" => leaderboards.AtRandom(board.Id, count),
+            _ => throw ApiError.BadRequest("'algorithm' is not a pick that the service knows."),
+        };
+        return new JsonObject(members.Select(member => KeyValuePair.Create(member.AppUid, (JsonNode?)member.ToJson())));
+    }
+
+    private List<LeaderboardMember> WithMe(string boardId, int userId, int count)
+    {
+        var top = leaderboards.FromRank(boardId, 0, count);
+        return top.Exists(member => member.UserId == userId) || leaderboards.Member(boardId, userId) is not { } me ? top : [.. top, me];
+    }
+
+    private List<LeaderboardMember> AroundMe(string boardId, int userId, int count) => leaderboards.Member(boardId, userId) is { } me
+        ? leaderboards.FromRank(boardId, Math.Max(me.Rank - (count / 2), 0), count)
+        : throw MemberNotFound();
+
+    private LeaderboardMember OneMember(Call call)
+    {
+        var board = Readable(call);
+        return AppUserId.Parse(AsMemberId(call)) is int memberId && leaderboards.Member(board.Id, memberId) is { } member
+            ? member
+            : throw MemberNotFound();
+    }
+
+    /// <summary>Adds the points to the caller's own entry and returns it; the member named is always the caller.</summary>
+    private JsonObject Vote(Call call)
+    {
+        if (AppUserId.Parse(AsMemberId(call)) is not int memberId || memberId != call.User.Id)
+            throw new ApiError(403, "not-own-entry", "A player's vote goes only to the player's own entry.");
+
+        var board = Existing(call);
+        var body = call.ReadObject();
+        if (!board.IsOpen(clock.Seconds()))
+            throw new ApiError(403, "leaderboard-closed", "The leaderboard has ended.");
+        if (!leaderboards.Vote(board.Id, memberId, Points(body), body.OptionalText("tag")))
+            throw NotAMember();
+
+        return leaderboards.Member(board.Id, memberId)!.ToJson();
+    }
+
+    private JsonArray Named(Call call)
+    {
+        var board = Readable(call);
+        return leaderboards.Named(board.Id, UserIds(call.QueryList("appuids"))).Select(member => (JsonNode?)member.ToJson()).ToJsonArray();
+    }
+
+    private JsonObject ScoresOf(Call call)
+    {
+        var board = Readable(call);
+        return new JsonObject { ["scores"] = leaderboards.Scores(board.Id, UserIds(call.QueryList("uids"))) };
+    }
+
+    /// <summary>The backend keeps no friends yet, so their list is empty.</summary>
+    private JsonObject ScoresOfList(Call call)
+    {
+        Readable(call);
+        return call.Path("listID") == "friends" ? new JsonObject { ["scores"] = new JsonArray() } : throw ApiError.NotFound("list");
+    }
+
+    private JsonObject SetScore(Call call)
+    {
+        var board = Readable(call);
+        var body = call.ReadObject();
+        int score = body["score"] is JsonValue value && value.TryGetValue(out int given) ? given : 0;
+        return new JsonObject { ["updated"] = leaderboards.SetScore(board.Id, call.User.Id, score, body.OptionalText("tag")) };
+    }
+
+    private Leaderboard Existing(Call call)
+    {
+        beforeCall();
+        return leaderboards.Find(call.Path("leaderboardID")) ?? throw ApiError.NotFound("leaderboard");
+    }
+
+    /// <summary>The name pool is open to every player, a tournament's group to its members.</summary>
+    private Leaderboard Readable(Call call)
+    {
+        var board = Existing(call);
+        return board.Id == Leaderboards.NamePool || leaderboards.Member(board.Id, call.User.Id) is not null ? board : throw NotAMember();
+    }
+}
