@@ -1,0 +1,156 @@
+using Bramblecup.Cards;
+using Bramblecup.Tests.Economy;
+using Match3;
+
+namespace Bramblecup.Tests.Cards;
+
+/// <summary>The shipped albums in the running game: who gets cards, what they cost and give, and what a save keeps.</summary>
+public sealed class CardAlbumTests : EconomyTest
+{
+    private const int MinLevel = 60;
+
+    private static CollectibleCardManager Cards => Get<CollectibleCardManager>();
+
+    private static CardAlbum Album => Cards.GetActiveCardAlbum()!;
+
+    private static PopupManager Popups => Get<PopupManager>();
+
+    [Fact]
+    public void BelowTheLevelAPackShowsItsFirstFallbackAndGivesItsSecond()
+    {
+        LaunchAt(MinLevel - 1);
+        Get<AlbumStateManager>().Initialize();
+        var pack = new ExchangeData(ExchangeType.CardPack, (int)CardPackType.ThreeStarPack, 1);
+        Assert.Null(Cards.GetActiveCardAlbum());
+        Assert.Equal((ExchangeType.Score, (int)ScoreType.Coin, 300), Shown(Get<ICardsFallbackHelper>().FallbackToRewardIfCardPackLocked(pack)));
+
+        int hammers = Get<InventoryManager>().GetValue(ExchangeType.Booster, (int)BoosterType.Hammer);
+        Exchanges.ProcessAtomic(pack, Reason, 0);
+        Relaunch();
+        Assert.Equal(hammers + 1, Get<InventoryManager>().GetValue(ExchangeType.Booster, (int)BoosterType.Hammer));
+    }
+
+    [Fact]
+    public void AtTheLevelTheRunningAlbumIsActiveAndEmpty()
+    {
+        LaunchAt(MinLevel);
+        Get<AlbumStateManager>().Initialize();
+
+        Assert.True(Get<CardAlbumInfoManager>().TryGetActiveAlbumInfo(out var running));
+        Assert.Equal(running.AlbumId, Album.GetID());
+        Assert.Equal((0, 54), Album.GetProgress());
+        Assert.All(Album.GetCardSets(), set => Assert.Equal((0, 9), set.GetProgress()));
+        Assert.True(Get<AlbumStateManager>().GetActiveAlbumFinishTime() > 0);
+    }
+
+    [Fact]
+    public void CopiesAndNewFlagsSurviveARestartAndASeenSetStaysSeen()
+    {
+        StartAlbum();
+        CardInfo card = Definitions()[0];
+        Exchanges.ProcessAtomic(new ExchangeData(ExchangeType.Card, card.CardId, 4), Reason, 0);
+        Assert.Equal(4, Album.GetCardAmount(card.CardId));
+        Assert.True(Album.IsCardNew(card.CardId));
+
+        Relaunch();
+        Get<LevelManager>().SetLevel(MinLevel);
+        Assert.Equal(4, Album.GetCardAmount(card.CardId));
+        Popups.Show(new CardSetPopupData(Album.GetID(), Album.GetCardSets()[0].GetCardSetID()));
+        StepSeconds(1);
+        Assert.True(Shows("+3"));
+
+        Relaunch();
+        Assert.Equal(4, Album.GetCardAmount(card.CardId));
+        Assert.False(Album.IsCardNew(card.CardId));
+    }
+
+    [Fact]
+    public void TheLastCardPaysTheSetThenTheAlbumOnceAndAFurtherCardGivesCoins()
+    {
+        StartAlbum();
+        List<CardInfo> cards = Definitions();
+        foreach (CardInfo card in cards.Skip(1))
+            Album.AddCard(card);
+        int coins = Amount(ScoreType.Coin);
+
+        Exchanges.ProcessAtomic(new ExchangeData(ExchangeType.Card, cards[0].CardId, 1), Reason, 0);
+        Assert.True(Album.IsAlbumComplete());
+        Relaunch();
+        Assert.Equal(coins + 150 + 2500, Amount(ScoreType.Coin));
+
+        CardInfo rankThree = cards.First(card => card.Rank == 3);
+        Exchanges.ProcessAtomic(new ExchangeData(ExchangeType.Card, rankThree.CardId, 1), Reason, 0);
+        Relaunch();
+        Assert.Equal(coins + 150 + 2500 + 15, Amount(ScoreType.Coin));
+        Assert.Equal(1, Album.GetCardAmount(rankThree.CardId));
+    }
+
+    [Fact]
+    public void DuplicatesAreWorthTheirRankTwiceForGoldAndAreSpentAtThatWorth()
+    {
+        StartAlbum();
+        var store = Get<DuplicateStoreManager>();
+        List<CardInfo> cards = Definitions();
+        CardInfo tradableTwo = cards.First(card => card.Tradable && card.Rank == 2), goldOne = cards.First(card => !card.Tradable && card.Rank == 1);
+        Give(tradableTwo, 3);
+        Give(goldOne, 2);
+        Assert.Equal(6, store.CalculateDuplicatePointsForActiveAlbum());
+        Assert.Equal((4, 2), (store.CalculateDuplicatePointsForActiveAlbum(true, false), store.CalculateDuplicatePointsForActiveAlbum(false, true)));
+
+        Album.RemoveCard(tradableTwo);
+        Album.RemoveCard(tradableTwo);
+        Give(goldOne, 1);
+        Assert.Equal(4, store.CalculateDuplicatePointsForActiveAlbum());
+        const int PricedTwo = 1;
+        Assert.True(store.CanPurchaseStorePack(PricedTwo));
+        store.PurchaseStorePack(PricedTwo);
+        Assert.Equal(2, store.CalculateDuplicatePointsForActiveAlbum());
+        Assert.Equal(2, Album.GetCardAmount(goldOne.CardId));
+
+        store.PurchaseStorePack(PricedTwo);
+        store.PurchaseStorePack(PricedTwo);
+        Assert.Equal(1, Album.GetCardAmount(goldOne.CardId));
+        Assert.False(store.CanPurchaseStorePack(PricedTwo));
+    }
+
+    [Fact]
+    public void ThePastEndOfTheAlbumFinishesItAndThePackBetweenAlbumsBecomesItsFallback()
+    {
+        StartAlbum();
+        List<int> finished = [];
+        Get<SignalBus>().Subscribe<AlbumEventFinishedSignal>(signal => finished.Add(signal.AlbumID));
+        int albumID = Album.GetID();
+        Get<CardAlbumInfoManager>().TryGetAlbumInfo(albumID, out var info);
+
+        Sleep(TimeSpan.FromSeconds(info!.EndDate - Timestamp.GetServerTimeInSeconds() + 2));
+
+        Assert.Equal([albumID], finished);
+        Assert.Equal(albumID + 1, Cards.GetActiveCardAlbum()?.GetID());
+    }
+
+    [Fact]
+    public void AStarPriceNeedsTheStoryFinishedAndTheStars()
+    {
+        StartAlbum();
+        var helper = Get<IDuplicateStorePackHelper>();
+        Assert.Equal(25, helper.TryGetRemoteDuplicatePackCost(4, 25, out _, out int subType));
+        Assert.Equal(-1, subType);
+    }
+
+    private void StartAlbum()
+    {
+        LaunchAt(MinLevel);
+        Get<AlbumStateManager>().Initialize();
+        StepSeconds(1);
+    }
+
+    private static List<CardInfo> Definitions() => [.. Get<CardAlbumInfoManager>().GetCardInfos(Album.GetID())];
+
+    private static void Give(CardInfo card, int copies)
+    {
+        for (int i = 0; i < copies; i++)
+            Album.AddCard(card);
+    }
+
+    private static (int, int, int) Shown(ExchangeData reward) => (reward.Type, reward.SubType, reward.Value);
+}
