@@ -97,12 +97,24 @@ public sealed partial class ClanCounterManager
         conditions = new TaskConditions { maxAmountPerUser = input.ContributionLimit },
         current = 0,
         goal = int.Parse(task.TaskParameters.Find(parameter => parameter.Key == "Target")!.Value, CultureInfo.InvariantCulture),
-        data = Newtonsoft.Json.Linq.JToken.FromObject(task),
+        data = QuestTaskData(task),
         on = new TaskOn
         {
             progress = [.. input.ProgressRewards.Select(entry => GroupOf(entry.Key, entry.Value, type, "progress", task.Order, rewardExtra))],
             complete = [.. input.CompleteRewards.Select(entry => GroupOf(entry.Key, entry.Value, type, "complete", task.Order, rewardExtra))],
         },
+    };
+
+    /// <summary>The quest task as a counter task keeps it: its fields, not what it works out from the task types.</summary>
+    private static Newtonsoft.Json.Linq.JObject QuestTaskData(QuestTask task) => new()
+    {
+        [nameof(task.Id)] = task.Id,
+        [nameof(task.Type)] = task.Type,
+        [nameof(task.Description)] = task.Description,
+        [nameof(task.ExtraInfo)] = task.ExtraInfo,
+        [nameof(task.TaskParameters)] = Newtonsoft.Json.Linq.JArray.FromObject(task.TaskParameters),
+        [nameof(task.Rewards)] = Newtonsoft.Json.Linq.JArray.FromObject(task.Rewards),
+        [nameof(task.Order)] = task.Order,
     };
 
     private AssetGroup GroupOf(

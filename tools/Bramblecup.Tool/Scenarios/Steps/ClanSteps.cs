@@ -1,0 +1,212 @@
+using System.Globalization;
+using Bramblecup.Engine.Injection;
+using Bramblecup.Save;
+using Bramblecup.Social;
+using Kestrix.Model.ClanService;
+using Vexmoor.ClanModule;
+using Vexmoor.ClanModule.Messaging;
+using Vexmoor.Core;
+using Vexmoor.DataModule;
+using Vexmoor.MessagingModule;
+using ZephCore;
+using ZephCore.Adaptors;
+using Kestrix.Client;
+using Bramblecup.Engine;
+
+namespace Bramblecup.Tool.Scenarios.Steps;
+
+/// <summary>
+/// The clan services called as the clan screens call them: a search, a join, a chat line, a request for lives. What they answer is
+/// written to the scenario's log as "clan: ..." lines, and the signals of the clan services are counted from `clan watch` on.
+/// </summary>
+internal static class ClanSteps
+{
+    private static readonly Dictionary<string, int> Signals = [];
+    private static List<ClanData> _found = [];
+    private static string? _lastError;
+
+    /// <summary>Counts the clan signals from now on, for `clan signal`.</summary>
+    [Step("clan watch")]
+    private static void Watch(ScenarioRun run)
+    {
+        var bus = ProjectContainer.Current?.Signals ?? throw new ScenarioFailure("The game has no container yet.");
+        bus.Subscribe<ClanJoinSignal>(signal => Count(run, nameof(ClanJoinSignal) + ":" + signal.reason));
+        bus.Subscribe<ClanLeaveSignal>(_ => Count(run, nameof(ClanLeaveSignal)));
+        bus.Subscribe<ClanMessageArrivedSignal>(signal => Count(run, nameof(ClanMessageArrivedSignal), signal.Messages.Count));
+        bus.Subscribe<ClanHelpCreateSignal>(_ => Count(run, nameof(ClanHelpCreateSignal)));
+        bus.Subscribe<ClanMemberUpdateSignal>(_ => Count(run, nameof(ClanMemberUpdateSignal)));
+    }
+
+    /// <summary>At least so many of a signal since `clan watch`: clan signal ClanJoinSignal:CLAN_JOIN 1.</summary>
+    [Condition("clan signal")]
+    private static bool HasSignal(ScenarioRun run, string name, int count = 1) => Signals.GetValueOrDefault(name) >= count;
+
+    /// <summary>The search of the join tab's recommendation: open clans below 30 members of the player's country or in English.</summary>
+    [Step("clan search recommended")]
+    private static void SearchRecommended(ScenarioRun run)
+    {
+        var clans = run.Get<ClanManager>();
+        long now = Timestamp.GetServerTimeInSeconds();
+        string social = Text(now - 172800);
+        string active = Text(now - 604800);
+        string country = run.Get<Vexmoor.UserModule.UserManager>().GetUserApp(true)?.cntc ?? "US";
+        var open = ClanFilterFactory.Open;
+        var sinceSocial = ClanFilterFactory.CreateFilter(ClanCompareableParameters.LastSocialActivityTime, ClanCompareOperations.GreaterThan, social);
+        var sinceActive = ClanFilterFactory.CreateFilter(ClanCompareableParameters.LastActivityTime, ClanCompareOperations.GreaterThan, active);
+        var ofCountry = ClanFilterFactory.CreateFilter(ClanCompareableParameters.Country, ClanCompareOperations.Equals, country);
+        var english = ClanFilterFactory.LangEn;
+        List<ClanFilterListItem> groups =
+        [
+            Group(5, [ClanFilterFactory.GreaterThan14, ClanFilterFactory.LessThan30, open, ofCountry, sinceSocial, sinceActive]),
+            Group(2, [ClanFilterFactory.GreaterThan4, ClanFilterFactory.LessThan15, open, ofCountry, sinceSocial, sinceActive]),
+            Group(2, [ClanFilterFactory.GreaterThan14, ClanFilterFactory.LessThan30, open, english, sinceSocial, sinceActive]),
+            Group(1, [ClanFilterFactory.GreaterThan4, ClanFilterFactory.LessThan15, open, english, sinceSocial, sinceActive]),
+            new() { count = 0, filler = 1, filter = [ClanFilterFactory.LessThan30, open, english, sinceActive] },
+        ];
+        var order = ClanFilterFactory.CreateOrderMethod(ClanCompareableParameters.LastActivityTime, OrderType.DESC);
+        int level = run.Get<Vexmoor.DataModule.DataManager>().GetData<ZephCommonData>().Level;
+        bool answered = false;
+        clans.SearchClansWithMultiFilter(groups, order, new() { ["level"] = level }, found =>
+        {
+            _found = found;
+            answered = true;
+            foreach (var clan in found)
+                EngineLog.Info($"clan: found {clan.Name} ({clan.Id}) {clan.JoinMethod} {clan.MemberCount} members, {clan.Language}");
+        });
+        run.WaitUntil(() => answered, "the search");
+    }
+
+    /// <summary>Joins the first clan that the last search found below 30 members and open to all.</summary>
+    [Step("clan join found")]
+    private static void JoinFound(ScenarioRun run)
+    {
+        var clan = _found.Find(clan => clan.MemberCount < 30 && clan.JoinMethod == ClanJoinMethods.Open)
+            ?? throw new ScenarioFailure("The search found no open clan below 30 members.");
+        Join(run, clan.Id);
+    }
+
+    /// <summary>Joins the clan of that id, as the join button does; a refusal goes to the error handler as on a screen.</summary>
+    [Step("clan join")]
+    private static void Join(ScenarioRun run, int clanId) => Call(run, "join", (done, failed) =>
+        run.Get<ClanManager>().JoinAClan(clanId, _ => done(), failed));
+
+    /// <summary>Asks to join a clan that takes requests.</summary>
+    [Step("clan request")]
+    private static void Request(ScenarioRun run, int clanId) => Call(run, "request", (done, failed) =>
+        run.Get<ClanManager>().SendClanJoinRequest(clanId, _ => done(), failed));
+
+    [Step("clan leave")]
+    private static void Leave(ScenarioRun run) => Call(run, "leave", (done, failed) => run.Get<ClanManager>().LeaveClan(done, failed));
+
+    /// <summary>Removes a member by the name that the member list shows.</summary>
+    [Step("clan remove")]
+    private static void Remove(ScenarioRun run, string name) => Call(run, "remove", (done, failed) =>
+        run.Get<ClanManager>().GetMyClanMembers(false, members =>
+        {
+            var member = members.Find(member => member.CommonData?.Name == name) ?? throw new ScenarioFailure($"No member is called {name}.");
+            run.Get<ClanManager>().RemoveMember(member.UserId!, "", done, failed);
+        }, failed));
+
+    /// <summary>Writes a line in the clan's chat as the chat tab does, or so many numbered lines a second apart.</summary>
+    [Step("clan post")]
+    private static void Post(ScenarioRun run, string text, int times = 1)
+    {
+        for (int line = 1; line <= times; line++)
+        {
+            string said = times == 1 ? text : $"{text} {line}";
+            Call(run, "post", (done, failed) =>
+            {
+                var me = run.Get<Vexmoor.UserModule.UserManager>().GetZephAppUID();
+                string? name = run.Get<Vexmoor.DataModule.DataManager>().GetData<ZephCommonData>().Name;
+                var chat = new ZephClanChatMessage(said, (int)ClanChatMessageTypes.Chat, me, name, "");
+                run.Get<ClanMessageManager>().SendClanMessage(chat, ZephMessageType.ClanChatMessage, _ => done(), failed);
+            });
+
+            // Message ids are seconds, so lines of one second would share an id.
+            if (times > 1)
+                run.Wait(1.1f);
+        }
+    }
+
+    /// <summary>The chat box holds so many lines.</summary>
+    [Condition("clan box")]
+    private static bool HasBox(ScenarioRun run, int count) => run.Find<ClanMessageManager>()?.MessageBox.Count == count;
+
+    /// <summary>Polls the chat and the help requests every so many seconds, as the open clan screen does with 5.</summary>
+    [Step("clan poll")]
+    private static void Poll(ScenarioRun run, int seconds)
+    {
+        run.Get<ClanMessageManager>().SetCheckPeriod(seconds, true);
+        run.Get<ClanHelpManager>().SetCheckPeriod(seconds, true);
+    }
+
+    /// <summary>Asks the clan for lives, as the chat tab's request button does.</summary>
+    [Step("clan ask lives")]
+    private static void AskLives(ScenarioRun run) => Call(run, "ask lives", (done, failed) =>
+        run.Get<ClanHelpManager>().CreateLifeRequest(done, failed));
+
+    /// <summary>The player is in a clan.</summary>
+    [Condition("clan member")]
+    private static bool IsMember(ScenarioRun run) => run.Find<ClanManager>()?.HasClan == true;
+
+    /// <summary>The clan manager has ended its start.</summary>
+    [Condition("clan ready")]
+    private static bool IsReady(ScenarioRun run) => run.Find<ClanManager>()?.ServiceState == ServiceState.Ready;
+
+    /// <summary>The chat box holds a line with the text, from anyone: clan line "Hello".</summary>
+    [Condition("clan line")]
+    private static bool HasLine(ScenarioRun run, string text) => run.Find<ClanMessageManager>()?.MessageBox.GetMessages()
+        .Exists(message => (message.Message as ZephClanChatMessage)?.message?.Contains(text, StringComparison.Ordinal) == true) == true;
+
+    /// <summary>The chat box holds a line of a member other than the player.</summary>
+    [Condition("clan mate said")]
+    private static bool HasMateLine(ScenarioRun run)
+    {
+        string? me = run.Find<Vexmoor.UserModule.UserManager>()?.GetZephAppUID();
+        return run.Find<ClanMessageManager>()?.MessageBox.GetMessages().Exists(message =>
+            message.MessageType == ZephMessageType.ClanChatMessage && message.senderId != me) == true;
+    }
+
+    /// <summary>So many chat lines count as new to the clan button.</summary>
+    [Condition("clan new lines")]
+    private static bool HasNewLines(ScenarioRun run, int count) => run.Find<ClanChatManager>()?.GetNewChatMessages(1000).Count >= count;
+
+    /// <summary>The request for lives is on its four-hour cooldown.</summary>
+    [Condition("clan help cooldown")]
+    private static bool IsOnCooldown(ScenarioRun run) => run.Find<ClanHelpManager>()?.IsHelpOnCooldown() == true;
+
+    /// <summary>So many helped lives wait in the inbox.</summary>
+    [Condition("clan lives")]
+    private static bool HasLives(ScenarioRun run, int count) => run.Find<ClanHelpManager>()?.GetNotCollectedLifes().Count == count;
+
+    /// <summary>The last clan call was refused with this text key: clan error clan-error-default.</summary>
+    [Condition("clan error")]
+    private static bool HasError(ScenarioRun run, string key) => _lastError == key;
+
+    private static ClanFilterListItem Group(int count, List<ClanFilterItem> conditions) => new() { count = count, filter = conditions };
+
+    private static string Text(long number) => number.ToString(CultureInfo.InvariantCulture);
+
+    private static void Count(ScenarioRun run, string name, int by = 1)
+    {
+        Signals[name] = Signals.GetValueOrDefault(name) + by;
+        EngineLog.Info($"clan: {name}");
+    }
+
+    /// <summary>Runs a call and waits for its answer; a failure is shown as a screen shows it and noted, not thrown.</summary>
+    private static void Call(ScenarioRun run, string what, Action<Action, Action<ApiException>> call)
+    {
+        bool answered = false;
+        _lastError = null;
+        call(
+            () => answered = true,
+            exception =>
+            {
+                answered = true;
+                _lastError = run.Get<ClanErrorHandler>().TranslationKeyOf(exception);
+                EngineLog.Info($"clan: {what} refused: {exception.ErrorCode} {exception.Message} ({_lastError})");
+                run.Get<ClanErrorHandler>().Handle(exception);
+            });
+        run.WaitUntil(() => answered, "the clan's answer to " + what);
+    }
+}
