@@ -55,6 +55,7 @@ public sealed partial class ClanManager : Manager, IMessageSubscriber, IMayWaitF
     private long _lastMyClanMemberCheck;
     private long _lastClansByRankingsCheck;
     private int _failedStarts;
+    private Routine? _retry;
     private bool _isSubscribed;
 
     /// <summary>True while the manager reports itself ready without a backend connection.</summary>
@@ -170,6 +171,7 @@ public sealed partial class ClanManager : Manager, IMessageSubscriber, IMayWaitF
         {
             IsOfflineReady = true;
             _userManager.OnZephConnect += InnerInit;
+            ScheduleRetry(null);
         }
     }
 
@@ -179,6 +181,8 @@ public sealed partial class ClanManager : Manager, IMessageSubscriber, IMayWaitF
 
     private void InnerInit()
     {
+        StopRoutine(_retry);
+        _retry = null;
         _userManager.OnZephConnect -= InnerInit;
         if (ServiceState.IsTerminalState())
             return;
@@ -214,23 +218,40 @@ public sealed partial class ClanManager : Manager, IMessageSubscriber, IMayWaitF
         MessageArrived(_messageManager.GetMessages(ZephMessageType.ClanSystemMessage));
     }
 
-    /// <summary>Tries the start-up again, waiting longer after each failure so that a failing backend is not flooded.</summary>
+    /// <summary>
+    /// Tries the start-up again, waiting longer after each failure so that a failing backend is not flooded. Without a backend
+    /// connection the connection's return starts it at once; the attempts meanwhile only look.
+    /// </summary>
     private void RetryInit(ApiException exception)
     {
         if (_userManager.KestrixStatus != KestrixStatus.Online)
         {
             _userManager.OnZephConnect -= InnerInit;
             _userManager.OnZephConnect += InnerInit;
-            return;
         }
 
+        ScheduleRetry(exception);
+    }
+
+    private void ScheduleRetry(ApiException? exception)
+    {
         int delay = RetryDelays[Math.Min(_failedStarts, RetryDelays.Length - 1)];
         _failedStarts++;
-        var extra = exception.GetExtra();
+        var extra = exception?.GetExtra() ?? [];
         extra["retryInSeconds"] = delay;
         extra["attempt"] = _failedStarts;
         LogManager.sendLogWarningEvent("Clan start-up failed. Retrying.", extra: extra);
-        this.CallAfterNSecond(delay, InnerInit);
+        StopRoutine(_retry);
+        _retry = this.CallAfterNSecond(delay, TryAgain);
+    }
+
+    private void TryAgain()
+    {
+        _retry = null;
+        if (_userManager.KestrixStatus == KestrixStatus.Online)
+            InnerInit();
+        else
+            ScheduleRetry(null);
     }
 
     private void RetryUnhandledSystemMessages()

@@ -3,7 +3,9 @@ using Bramblecup.Engine.Injection;
 using Bramblecup.Save;
 using Bramblecup.Social;
 using Kestrix.Model.ClanService;
+using Bramblecup.Economy;
 using Vexmoor.ClanModule;
+using Vexmoor.PopupModule;
 using Vexmoor.ClanModule.Messaging;
 using Vexmoor.Core;
 using Vexmoor.DataModule;
@@ -175,9 +177,38 @@ internal static class ClanSteps
     [Condition("clan help cooldown")]
     private static bool IsOnCooldown(ScenarioRun run) => run.Find<ClanHelpManager>()?.IsHelpOnCooldown() == true;
 
-    /// <summary>So many helped lives wait in the inbox.</summary>
+    /// <summary>At least so many helped lives wait in the inbox.</summary>
     [Condition("clan lives")]
-    private static bool HasLives(ScenarioRun run, int count) => run.Find<ClanHelpManager>()?.GetNotCollectedLifes().Count == count;
+    private static bool HasLives(ScenarioRun run, int count) => run.Find<ClanHelpManager>()?.GetNotCollectedLifes().Count >= count;
+
+    /// <summary>Exactly so many helped lives wait in the inbox.</summary>
+    [Condition("clan lives exactly")]
+    private static bool HasLivesExactly(ScenarioRun run, int count) => run.Find<ClanHelpManager>()?.GetNotCollectedLifes().Count == count;
+
+    /// <summary>The HUD's envelope says that a free life waits to be collected.</summary>
+    [Condition("free lives icon")]
+    private static bool ShowsFreeLives(ScenarioRun run) => Node.FindAnywhere("LifeGift")?.ActiveInHierarchy == true;
+
+    /// <summary>The open lives popup's badge counts the helped lives that wait, and the cafe's own.</summary>
+    [Condition("lives badge counts clan lives")]
+    private static bool LivesBadge(ScenarioRun run) =>
+        run.Find<PopupManager>()?.GetActivePopup<LivesPopup>()?.LivesBadge is { } badge && badge.Node.ActiveInHierarchy
+        && run.Find<ClanHelpManager>() is { } help && help.GetNotCollectedLifes().Count > 0
+        && badge.Value.Text == (help.GetNotCollectedLifes().Count + run.Get<Bramblecup.Meta.InboxLifeManager>().RemainingLifeCount).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A member's help points this week, by the name the member list shows: clan help points Ana12 1.</summary>
+    [Condition("clan help points")]
+    private static bool HasHelpPoints(ScenarioRun run, string name, int points)
+    {
+        var clans = run.Get<ClanManager>();
+        var member = clans.CachedMyClanMemberCommonData.FirstOrDefault(entry => entry.Value?.Name == name).Key;
+        return member is not null && run.Get<ClanHelpManager>().GetMemberHelpPoints().GetValueOrDefault(member) == points;
+    }
+
+    /// <summary>Some member has help points this week.</summary>
+    [Condition("clan helped")]
+    private static bool AnyHelpPoints(ScenarioRun run) =>
+        run.Find<ClanHelpManager>() is { } help && help.IsHelpReady() && help.GetMemberHelpPoints().Values.Any(points => points > 0);
 
     /// <summary>The last clan call was refused with this text key: clan error clan-error-default.</summary>
     [Condition("clan error")]
