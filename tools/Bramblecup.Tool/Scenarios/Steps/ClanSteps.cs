@@ -26,6 +26,7 @@ internal static class ClanSteps
     private static readonly Dictionary<string, int> Signals = [];
     private static List<ClanData> _found = [];
     private static string? _lastError;
+    private static int _firstRequested;
 
     /// <summary>Counts the clan signals from now on, for `clan signal`.</summary>
     [Step("clan watch")]
@@ -108,6 +109,71 @@ internal static class ClanSteps
             var member = members.Find(member => member.CommonData?.Name == name) ?? throw new ScenarioFailure($"No member is called {name}.");
             run.Get<ClanManager>().RemoveMember(member.UserId!, "", done, failed);
         }, failed));
+
+    /// <summary>The operator takes the player out of the clan, as its owner would, and the player is told through the inbox.</summary>
+    [Step("backend remove member")]
+    private static void RemoveByOperator(ScenarioRun run) => run.Backend.Server.Operator.RemoveMember(run.Backend.RequiredPlayer);
+
+    /// <summary>Asks to join so many clans that take requests, one after another; the first is remembered.</summary>
+    [Step("clan request clans")]
+    private static void RequestClans(ScenarioRun run, int count)
+    {
+        bool answered = false;
+        int level = run.Get<DataManager>().GetData<ZephCommonData>().Level;
+        run.Get<ClanManager>().SearchClans([ClanFilterFactory.Request, ClanFilterFactory.LessThan30], null, new() { ["level"] = level }, false, found =>
+        {
+            _found = found;
+            answered = true;
+        });
+        run.WaitUntil(() => answered, "the search");
+        if (_found.Count < count)
+            throw new ScenarioFailure($"Only {_found.Count} clans take requests.");
+
+        _firstRequested = _found[0].Id;
+        foreach (var clan in _found.Take(count))
+            Request(run, clan.Id);
+    }
+
+    /// <summary>The player's open requests, as last loaded, number so many, and the first asked for is not among them.</summary>
+    [Condition("clan requests without the first")]
+    private static bool HasRequestsWithoutFirst(ScenarioRun run, int count) =>
+        run.Find<ClanManager>()?.CachedUserClanJoinRequests is { } requests && requests.Count == count
+        && !requests.Exists(request => request.ClanId == _firstRequested);
+
+    /// <summary>Joins the clan found first and leaves it again, so many times.</summary>
+    [Step("clan join and leave")]
+    private static void JoinAndLeave(ScenarioRun run, int times)
+    {
+        for (int i = 0; i < times; i++)
+        {
+            JoinFound(run);
+            Leave(run);
+        }
+    }
+
+    /// <summary>Announces a rewardable action, as the feature that it rewards does: clan action OrangeEventCompleted.</summary>
+    [Step("clan action")]
+    private static void Action(ScenarioRun run, ClanRewardableActionType type) =>
+        (ProjectContainer.Current?.Signals ?? throw new ScenarioFailure("The game has no container yet.")).Fire(new ClanRewardableActionSignal(type));
+
+    /// <summary>So many rewardable actions wait on the device.</summary>
+    [Condition("clan actions kept")]
+    private static bool HasKeptActions(ScenarioRun run, int count) =>
+        run.Find<ClanRewardableActionManager>()?.OfflineClanRewardableActions.Count == count;
+
+    /// <summary>At least so many rewardable-action messages are in the player's inbox.</summary>
+    [Condition("clan rewards")]
+    private static bool HasRewards(ScenarioRun run, int count) =>
+        run.Find<MessageManager>()?.GetMessages(ZephMessageType.ClanRewardableActionMessage).Count >= count;
+
+    /// <summary>The player's race counter of the current season holds so many points.</summary>
+    [Condition("clan race points")]
+    private static bool HasRacePoints(ScenarioRun run, int points) =>
+        run.Find<ClanRaceManager>()?.GetRaceCounter()?.Tasks?.FirstOrDefault()?.current == points;
+
+    /// <summary>The race can take points now.</summary>
+    [Condition("clan race open")]
+    private static bool IsRaceOpen(ScenarioRun run) => run.Find<ClanRaceManager>()?.CanUserAddScore() == true;
 
     /// <summary>Writes a line in the clan's chat as the chat tab does, or so many numbered lines a second apart.</summary>
     [Step("clan post")]

@@ -50,10 +50,21 @@ public sealed class ClanErrorHandler
             ? error.GetTranslationKey(_cheatManager.IsCheatAllowed(ForceShowErrorCheat))
             : ClanApiErrorCode.DefaultKey;
 
-    private void ShowNotice(string popupName) => _popupManager.Show(new PopupData(popupName, CloseAllClanPopups));
+    /// <summary>A second failure while the first one's popup is open adds nothing: one popup of a kind can be open.</summary>
+    private void ShowNotice(string popupName)
+    {
+        if (_popupManager.GetActivePopup(popupName) is null)
+            _popupManager.Show(new PopupData(popupName, CloseAllClanPopups));
+    }
 
-    private void ShowMessage(string key) => _popupManager.Show(new ConfirmationPopupData(
+    private void ShowMessage(string key)
+    {
+        if (_popupManager.GetActivePopup("ConfirmationPopup") is null)
+            _popupManager.Show(Message(key));
+    }
+
+    private ConfirmationPopupData Message(string key) => new(
         "clan-error-popup-title", key, [], "clan-error-popup-ok", CloseAllClanPopups, isReversedColor: false,
         escapeBehaviour: ConfirmationPopupData.EscapeAction.CallAccept, showCloseButton: false, gameInfo: null, callback: null,
-        popupName: "ConfirmationPopup"));
+        popupName: "ConfirmationPopup");
 }
