@@ -35,7 +35,8 @@ public sealed class OperatorCommandTests : ServerTest
         Assert.True(Run("seasons").Split('\n', StringSplitOptions.RemoveEmptyEntries).Length > before.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
         Run("community", "on");
         Assert.True(Run("clans").Split('\n', StringSplitOptions.RemoveEmptyEntries).Length > 20);
-        Run("community", "off");
+        Assert.StartsWith("on, lived until ", Run("community"));
+        Assert.Equal("off", Run("community", "off").Trim());
     }
 
     private string Run(params string[] arguments)

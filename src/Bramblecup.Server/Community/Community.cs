@@ -21,6 +21,9 @@ internal sealed class Community(Database database, SimulatedUsers users, TimePro
 
     public bool IsOn => Read(OnKey) == "true";
 
+    /// <summary>How far the community's clock has been run, or null before its first step.</summary>
+    public long? Clock => Read(ClockKey) is { } value ? long.Parse(value, CultureInfo.InvariantCulture) : null;
+
     /// <summary>Whether the community has ever been switched on or off.</summary>
     public bool IsSet => Read(OnKey) is not null;
 

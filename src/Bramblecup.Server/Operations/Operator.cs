@@ -149,6 +149,10 @@ public sealed class Operator
 
     public bool IsCommunityOn => Run(() => _social.Community.IsOn);
 
+    /// <summary>Whether the community is on, and the time up to which it has lived.</summary>
+    public (bool IsOn, DateTimeOffset? Until) CommunityState => Run(() =>
+        (_social.Community.IsOn, _social.Community.Clock is { } clock ? DateTimeOffset.FromUnixTimeSeconds(clock) : (DateTimeOffset?)null));
+
     private void Change(string user, Func<User, User> change) => _database.InTransaction(() => _users.Update(change(Find(user))));
 
     private User Find(string user) => _users.Find(AppUserId.Parse(user)) ?? throw new InvalidDataException($"There is no user '{user}'.");

@@ -172,9 +172,15 @@ internal static class ServerCommands
 
     private static Command SwitchCommunity()
     {
-        var state = new Argument<string>("on|off").AcceptOnlyFromAmong("on", "off");
+        var state = new Argument<string?>("on|off") { Description = "Without it, says whether it is on.", Arity = ArgumentArity.ZeroOrOne }
+            .AcceptOnlyFromAmong("on", "off");
         return Operate(new Command("community", "Switch the simulated clans and players on or off.") { state }, (operate, arguments) =>
-            operate.SwitchCommunity(arguments.GetRequiredValue(state) == "on"));
+        {
+            if (arguments.GetValue(state) is { } wanted)
+                operate.SwitchCommunity(wanted == "on");
+            var (isOn, until) = operate.CommunityState;
+            Console.WriteLine(isOn ? $"on, lived until {until:u}" : "off");
+        });
     }
 
     private static Command Operate(Command command, Action<Operator, ParseResult> action)
