@@ -13,6 +13,7 @@ public sealed class MergeTests : BoardFixture
         Drag((1, 1), (2, 1));
         Settle();
         Assert.Null(Record(1, 1));
+        Assert.DoesNotContain(At(1, 1).Node.SelfAndDescendants(), node => node.Get<ITileAnimationController>() is not null);
         Assert.Equal(Cupcake, Record(2, 1)!.DefinitionId);
         Assert.Equal("sfx_merge_la", Sandbox.Sounds.Played[^1]);
         Assert.Equal(saves, Sandbox.Storage.Saves);

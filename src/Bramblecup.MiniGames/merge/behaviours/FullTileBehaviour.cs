@@ -30,7 +30,7 @@ public abstract class FullTileBehaviour<T>(TileElement tileElement) : BaseTileBe
     public override void Destroy()
     {
         if (AnimatonController.IsAlive())
-            AnimatonController.Destroy();
+            ((ITileAnimationController)AnimatonController).Destroy();
     }
 
     public override void OnSetData() { }

@@ -128,13 +128,13 @@ public static class MergeTemplates
 
     private static TimedAnimatonController Timed()
     {
-        var view = new TimedAnimationView { TimeLabel = new WorldLabel { Size = new Vector2(0.5f, 0.3f) } };
+        var view = new TimedAnimationView { TimeLabel = new WorldLabel { Size = new Vector2(0.4f, 0.26f) } };
         view.TimeLabel.Color = new Color(0.2f, 0.35f, 0.6f, 1);
         var controller = new TimedAnimatonController();
         Controller(controller, view);
         var bubble = new Node("Bubble", Sprite(ItemOrder + 1, GridSprite("merge_bubble")));
         view.TileContainer.AddChild(bubble);
-        controller.Node.AddChild(new Node("Time", view.TimeLabel) { LocalPosition = new Vector3(0.28f, -0.32f, 0) });
+        controller.Node.AddChild(new Node("Time", view.TimeLabel) { LocalPosition = new Vector3(0.2f, -0.3f, 0) });
         return controller;
     }
 
