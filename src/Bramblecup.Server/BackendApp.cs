@@ -46,17 +46,23 @@ public sealed class BackendApp : IDisposable
         var simulated = new SimulatedUsers(_database, users, documents);
         var life = new CommunityServices(_database, clock, simulated, clans, seasons, chat, counters, messages, documents);
 
+        var calendar = new TournamentCalendar(options.Content);
+        var leaderboards = new Leaderboards(_database);
+        var tournaments = new Tournaments(_database, calendar, leaderboards, documents, clock);
+        var rivals = new TournamentCommunity(life, calendar, tournaments, leaderboards);
+
         // The parts of the simulated community, each with its own simulated players.
-        Community = new CommunityLife(_database, simulated, clock, [new ClanCommunity(life)]);
+        Community = new CommunityLife(_database, simulated, clock, [new ClanCommunity(life), rivals]);
+        tournaments.GroupOpened += group =>
+        {
+            if (Community.IsOn)
+                rivals.Fill(group, CommunityLife.DefaultSeed, clock.Seconds());
+        };
         void BeforeClanCall()
         {
             seasons.Roll();
             Community.CatchUp();
         }
-
-        var calendar = new TournamentCalendar(options.Content);
-        var leaderboards = new Leaderboards(_database);
-        var tournaments = new Tournaments(_database, calendar, leaderboards, documents, clock);
 
         IService[] services =
         [
@@ -85,7 +91,7 @@ public sealed class BackendApp : IDisposable
         Gateway = new Gateway(new Router(services), _database, gatekeeper, new RepeatLog(_database, clock), options.OnError);
         ContentHost = new ContentHost(options.Folder, options.Content);
         Operator = new Operator(
-            _database, users, documents, settings, messages, ContentHost, payments, new SocialParts(clans, seasons, chatBlocks, Community));
+            _database, users, documents, settings, messages, ContentHost, payments, new SocialParts(clans, seasons, chatBlocks, Community, tournaments));
     }
 
     public Operator Operator { get; }

@@ -24,7 +24,7 @@ internal sealed class Tournaments(Database database, TournamentCalendar calendar
     /// <summary>How long a group's standings stay after its tournament, for a player who comes back late to the results.</summary>
     public const long KeptSeconds = 60L * 24 * 60 * 60;
 
-    /// <summary>Is raised inside the transaction that opened a group, with its leaderboard.</summary>
+    /// <summary>Is raised inside the transaction in which a player opened a group, after the player has joined it.</summary>
     public event Action<Leaderboard>? GroupOpened;
 
     public int LevelOf(int userId) => documents.Read(userId, "Common")?["l"] is JsonValue level && level.TryGetValue(out int number) ? number : 0;
@@ -53,15 +53,23 @@ internal sealed class Tournaments(Database database, TournamentCalendar calendar
             return new EventMember(tournament.Id, userId, type.Key, null, null, null);
 
         Forget(now);
-        var (board, number) = GroupWithRoom(tournament, type);
-        leaderboards.Put(board.Id, userId, 0, tag, now);
+        var (board, number, isNew) = GroupWithRoom(tournament, type);
+        Add(tournament, board, userId, tag, now);
+        if (isNew)
+            GroupOpened?.Invoke(board);
+        return new EventMember(tournament.Id, userId, type.Key, board.Id, number, now);
+    }
+
+    /// <summary>Puts a member into a group, as a join does, without points.</summary>
+    public void Add(Tournament tournament, Leaderboard group, int userId, string? tag, long joinedAt)
+    {
+        leaderboards.Put(group.Id, userId, 0, tag, joinedAt);
         database.Execute(
             """
             INSERT INTO event_members (event_id, user_id, leaderboard_id, group_type, tag, joined_at)
-            VALUES (@eventId, @userId, @leaderboardId, @groupType, @tag, @now)
+            SELECT @eventId, @userId, id, group_type, @tag, @joinedAt FROM leaderboards WHERE id = @leaderboardId
             """,
-            new { eventId = tournament.Id, userId, leaderboardId = board.Id, groupType = type.Key, tag, now });
-        return new EventMember(tournament.Id, userId, type.Key, board.Id, number, now);
+            new { eventId = tournament.Id, userId, leaderboardId = group.Id, tag, joinedAt });
     }
 
     public EventMember? Find(int eventId, int userId) => database
@@ -74,13 +82,30 @@ internal sealed class Tournaments(Database database, TournamentCalendar calendar
         .Select(row => new EventMember(eventId, userId, row.GroupType, row.LeaderboardId, (int)row.GroupNumber, row.JoinedAt))
         .FirstOrDefault();
 
+    /// <summary>The tournaments from two before the latest to have started to three after it, one line each: id, state, start, end,
+    /// players who joined and groups.</summary>
+    public List<string> Describe()
+    {
+        long now = clock.Seconds();
+        int latest = calendar.Current(now)?.Id ?? (calendar.Next(now)?.Id ?? calendar.Count + 1) - 1;
+        return [.. Enumerable.Range(latest - 2, 6).Select(calendar.Find).OfType<Tournament>().Select(tournament =>
+        {
+            string state = tournament.IsRunning(now) ? "running" : tournament.End <= now ? "ended" : "coming";
+            long players = database.Scalar<long>(
+                "SELECT COUNT(*) FROM event_members WHERE event_id = @Id AND user_id NOT IN (SELECT user_id FROM community_users)", tournament);
+            long groups = database.Scalar<long>("SELECT COUNT(*) FROM leaderboards WHERE event_id = @Id", tournament);
+            return FormattableString.Invariant(
+                $"{tournament.Id}\t{state}\t{DateTimeOffset.FromUnixTimeSeconds(tournament.Start):u}\t{DateTimeOffset.FromUnixTimeSeconds(tournament.End):u}\t{players} players\t{groups} groups");
+        })];
+    }
+
     /// <summary>The groups of the tournaments that run at a time.</summary>
     public List<Leaderboard> RunningGroups(long now) => database
         .Query<string>("SELECT id FROM leaderboards WHERE event_id IS NOT NULL AND start_time <= @now AND end_time > @now ORDER BY id", new { now })
         .ConvertAll(id => leaderboards.Find(id)!);
 
     /// <summary>The latest group of the type while it has room, else a new one.</summary>
-    private (Leaderboard Board, int Number) GroupWithRoom(Tournament tournament, GroupType type)
+    private (Leaderboard Board, int Number, bool IsNew) GroupWithRoom(Tournament tournament, GroupType type)
     {
         var latest = database.Query<(string Id, long Number)>(
             """
@@ -89,13 +114,12 @@ internal sealed class Tournaments(Database database, TournamentCalendar calendar
             """,
             new { eventId = tournament.Id, key = type.Key });
         if (latest is [var last] && leaderboards.CountMembers(last.Id) < calendar.GroupCapacity)
-            return (leaderboards.Find(last.Id)!, (int)last.Number);
+            return (leaderboards.Find(last.Id)!, (int)last.Number, false);
 
         int number = latest is [var full] ? (int)full.Number + 1 : 1;
         var board = new Leaderboard($"crown-{tournament.Id}-{type.Key}-{number}", calendar.Type, tournament.Id, tournament.Start, tournament.End);
         leaderboards.Create(board, type.Key, number);
-        GroupOpened?.Invoke(board);
-        return (board, number);
+        return (board, number, true);
     }
 
     /// <summary>Drops the groups of tournaments that ended long ago, with their members.</summary>

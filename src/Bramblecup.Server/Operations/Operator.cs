@@ -132,6 +132,9 @@ public sealed class Operator
             $"{season.Id}\t{season.Name}\t{season.Status}\t{DateTimeOffset.FromUnixTimeSeconds(season.StartTime):u}\t{DateTimeOffset.FromUnixTimeSeconds(season.EndTime):u}"));
     });
 
+    /// <summary>The tournaments around now, one line each: id, state, start, end, how many players joined and in how many groups.</summary>
+    public List<string> ListEvents() => Run(() => _social.Tournaments.Describe());
+
     /// <summary>Ends the current season now and opens the next, which lasts a full season from now.</summary>
     public void RollSeason() => Run(() =>
     {

@@ -52,7 +52,7 @@ internal static class ServerCommands
             SetStanding("lock", "Lock a user out for the time being.", Standing.Locked),
             SetStanding("restore", "Lift a ban or a lock.", Standing.Active),
             SetRole(), SetSetting(), SendMessage(), PlaceOrder(), Publish(),
-            ListClans(), ShowClan(), RemoveMember(), LiftChatBlock(), ListSeasons(), RollSeason(), SwitchCommunity(),
+            ListClans(), ShowClan(), RemoveMember(), LiftChatBlock(), ListSeasons(), RollSeason(), ListEvents(), SwitchCommunity(),
         };
         root.SetAction(ServeAsync);
         return root;
@@ -166,6 +166,9 @@ internal static class ServerCommands
 
     private static Command ListSeasons() => Operate(new Command("seasons", "List the seasons of the clan race."), (operate, _) =>
         operate.ListSeasons().ForEach(Console.WriteLine));
+
+    private static Command ListEvents() => Operate(
+        new Command("events", "List the tournaments before and after now, with their players."), (operate, _) => operate.ListEvents().ForEach(Console.WriteLine));
 
     private static Command RollSeason() => Operate(
         new Command("roll-season", "End the current season of the clan race now, and start the next."), (operate, _) => operate.RollSeason());

@@ -1,0 +1,117 @@
+using System.Globalization;
+
+namespace Bramblecup.Server.Tests;
+
+public sealed class EventTests : ServerTest
+{
+    private const string Events = App + "/events";
+
+    [Fact]
+    public void APlayerJoinsTheRunningTournamentVotesForItselfAndStillReadsItsEntryAfterTheEnd()
+    {
+        var (player, rival) = (Anyone.SignUp("player"), Anyone.SignUp("rival"));
+        var current = player.Get($"{Events}/current");
+        int id = (int)current["id"]!;
+        long end = (long)current["endTime"]!;
+        Assert.Equal("CrownRace", (string?)current["type"]);
+        Assert.Equal("Default", (string?)JsonNode.Parse((string)current["appData"]!)!["scoreMechanicType"]);
+        Assert.Equal(["FirstLeague", "SecondLeague", "ThirdLeague"], player.Get($"{Events}/{id}/group-types").AsArray().Select(type => (string)type!["groupTypeKey"]!));
+
+        // A dry run tells the group type of the player's level, and joins nothing.
+        rival.Ok("PATCH", $"{rival.Home}/data/Common", Replace("/l", 150));
+        var dry = rival.Ok("POST", $"{Events}/{id}/users?dryRun=true", new { memberId = rival.Id, score = (int?)null, tag = "{}" });
+        Assert.Equal(("SecondLeague", null), ((string?)dry["groupType"], (string?)dry["leaderboardId"]));
+        Assert.Empty(Sql("SELECT * FROM event_members"));
+        Assert.Equal((403, "not-own-entry"), Refusal(rival.Send("POST", $"{Events}/{id}/users?dryRun=false", new { memberId = player.Id, tag = "{}" })));
+
+        var joined = player.Ok("POST", $"{Events}/{id}/users?dryRun=false", new { memberId = player.Id, score = (int?)null, tag = """{"na":"Pim"}""" });
+        string board = (string)joined["leaderboardId"]!;
+        Assert.Equal(("FirstLeague", 1), ((string?)joined["groupType"], (int?)joined["groupId"]));
+        Assert.Equal(board, (string?)player.Ok("POST", $"{Events}/{id}/users?dryRun=false", new { memberId = player.Id, tag = "{}" })["leaderboardId"]);
+
+        string entry = $"{App}/leaderboards/{board}/members/{player.Id}";
+        player.Ok("PUT", entry, new { customDiff = (object?)null, points = 5, tag = """{"na":"Pim"}""" });
+        Assert.Equal("8", (string?)player.Ok("PUT", entry, new { points = 3, tag = """{"na":"Pim"}""" })["scr"]);
+        rival.Ok("POST", $"{Events}/{id}/users?dryRun=false", new { memberId = rival.Id, tag = "{}" });
+        Assert.Equal((403, "not-own-entry"), Refusal(rival.Send("PUT", entry, new { points = 100 })));
+        Assert.Equal((403, "not-a-member"), Refusal(rival.Send("GET", $"{player.Home}/leaderboards/{board}/members/{player.Id}".Replace(player.Home, rival.Home))));
+
+        // After the end nothing runs, the next tournament has its start, and the entry still reads but takes no points.
+        Clock.Advance(TimeSpan.FromSeconds(end - Clock.GetUtcNow().ToUnixTimeSeconds()));
+        Assert.Equal((404, "event-not-found"), Refusal(player.Send("GET", $"{Events}/current")));
+        Assert.Empty(player.Get($"{App}/multievents/current").AsArray());
+        Assert.Equal(end + (2 * 24 * 60 * 60), (long)player.Get($"{Events}/next")["startTime"]!);
+        var after = player.Get($"{player.Home}/leaderboards/{board}/members/{player.Id}");
+        Assert.Equal(("8", "0", """{"na":"Pim"}"""), ((string?)after["scr"], (string?)after["rank"], (string?)after["tag"]));
+        Assert.Equal((403, "leaderboard-closed"), Refusal(player.Send("PUT", entry, new { points = 1 })));
+        Assert.Equal((409, "event-not-running"), Refusal(player.Send("POST", $"{Events}/{id}/users?dryRun=false", new { tag = "{}" })));
+        Assert.Equal("ended", (string?)player.Get($"{player.Home}/leaderboards?status=ended")["leaderboards"]![0]!["status"]);
+    }
+
+    [Fact]
+    public void TheNamePoolRanksTheNewestJoinFirstAndARangeWithMeHoldsTheTopAndThePlayer()
+    {
+        var players = Enumerable.Range(0, 60).Select(index =>
+        {
+            Clock.Advance(TimeSpan.FromSeconds(1));
+            var player = Anyone.SignUp($"player{index}");
+            var reply = player.Ok("POST", $"{player.Home}/leaderboards/NamePool/members", new { custom = (object?)null, points = 1, tag = $$"""{"Name":"P{{index}}"}""" });
+            Assert.Equal("joined", reply.GetValue<string>());
+            return player;
+        }).ToList();
+
+        // The fourth to join has 56 newer ones before it.
+        var me = players[3];
+        Assert.Equal("NamePool", (string?)me.Get($"{me.Home}/leaderboards?name=NamePool&status=current")["leaderboards"]![0]!["lbid"]);
+        var range = me.Get($"{me.Home}/leaderboards/NamePool/members?algorithm=rangeWithMe&count=40&ignoreStatus=true").AsObject();
+        Assert.Equal(41, range.Count);
+        Assert.Equal(players[59].Id, range.First().Key);
+        Assert.Equal(Enumerable.Range(0, 40).Select(rank => $"{rank}"), range.Take(40).Select(member => (string)member.Value!["rank"]!));
+        Assert.Equal(("56", """{"Name":"P3"}"""), ((string?)range[me.Id!]!["rank"], (string?)range[me.Id!]!["tag"]));
+        var ranks = me.Get($"{me.Home}/leaderboards/NamePool/members?algorithm=rankRange&low=10&high=14&count=100&timeSpan=0").AsObject();
+        Assert.Equal([players[49].Id, players[48].Id, players[47].Id, players[46].Id, players[45].Id], ranks.Select(member => member.Key));
+
+        // A repeated join takes the new tag and the time of this join.
+        me.Ok("POST", $"{me.Home}/leaderboards/NamePool/members", new { points = 1, tag = """{"Name":"Pim"}""" });
+        var again = me.Get($"{me.Home}/leaderboards/NamePool/members/{me.Id}");
+        Assert.Equal(("0", """{"Name":"Pim"}"""), ((string?)again["rank"], (string?)again["tag"]));
+
+        // Forty go into a group, and the next into a new one.
+        int id = (int)me.Get($"{Events}/current")["id"]!;
+        var groups = players.Take(41).Select(player => (int)player.Ok("POST", $"{Events}/{id}/users?dryRun=false", new { tag = "{}" })["groupId"]!);
+        Assert.Equal([.. Enumerable.Repeat(1, 40), 2], groups);
+        Assert.Equal((400, "bad-request"), Refusal(me.Send("GET", $"{me.Home}/leaderboards/NamePool/members?algorithm=best")));
+    }
+
+    [Fact]
+    public void TheOperatorListsTheTournamentsAroundNowWithTheirPlayers()
+    {
+        var player = Anyone.SignUp("player");
+        int id = (int)player.Get($"{Events}/current")["id"]!;
+        player.Ok("POST", $"{Events}/{id}/users?dryRun=false", new { tag = "{}" });
+
+        var lines = Server.Operator.ListEvents();
+        Assert.Equal([id - 2, id - 1, id, id + 1, id + 2, id + 3], lines.Select(line => int.Parse(line.Split('\t')[0])));
+        Assert.Equal($"{id}\trunning\t2027-01-11 00:00:00Z\t2027-01-16 00:00:00Z\t1 players\t1 groups", lines[2]);
+        Assert.StartsWith($"{id - 1}\tended\t", lines[1]);
+        var (exitCode, output) = ServerProcess.Run(Folder, [.. Database.Arguments, "events"]);
+        Assert.Equal((0, 6), (exitCode, output.Split('\n').Length));
+    }
+
+    [Theory]
+    [InlineData("2026-01-04T23:59:59Z")]
+    [InlineData("2026-01-10T12:00:00Z")]
+    [InlineData("2028-02-29T23:59:59Z")]
+    [InlineData("2030-12-31T23:59:59Z")]
+    public void EveryDayFromTheFirstToTheEndOf2030HasATournamentRunningOrOneWithinAWeek(string day)
+    {
+        var calendar = new Events.TournamentCalendar(Content);
+        long now = DateTimeOffset.Parse(day, CultureInfo.InvariantCulture).ToUnixTimeSeconds();
+        var coming = calendar.Current(now) ?? calendar.Next(now);
+        Assert.NotNull(coming);
+        Assert.InRange(coming.Start, now - (5 * 24 * 60 * 60), now + (7 * 24 * 60 * 60));
+        Assert.Equal(coming, calendar.Find(coming.Id));
+    }
+
+    private static (int Status, string? Code) Refusal(Answer answer) => (answer.Status, answer.ErrorCode);
+}

@@ -1,0 +1,44 @@
+namespace Bramblecup.Server.Tests;
+
+/// <summary>The tournament's side of the simulated community, for a lone player on the game's own kind of backend.</summary>
+public sealed class TournamentCommunityTests : ServerTest
+{
+    [Fact]
+    public void ALonePlayerRacesRivalsWhoseScoresRiseAndTheNamePoolHoldsTheirNames()
+    {
+        using var server = new BackendServer(OtherOptions("lively") with { StartsCommunity = true });
+        var player = new Caller(server.Endpoint, server.Client).SignUp("player");
+        player.SetLevel(50);
+        PlayMinutes(player, 5);
+
+        var pool = player.Get($"{player.Home}/leaderboards/NamePool/members?algorithm=rankRange&low=0&high=99&count=100").AsObject();
+        Assert.Equal(100, pool.Count);
+        Assert.All(pool, member => Assert.False(string.IsNullOrEmpty((string?)JsonNode.Parse((string)member.Value!["tag"]!)!["Name"])));
+
+        int id = (int)player.Get($"{App}/events/current")["id"]!;
+        var joined = player.Ok("POST", $"{App}/events/{id}/users?dryRun=false", new { memberId = player.Id, tag = """{"na":"Pim","aid":1}""" });
+        string standings = $"{player.Home}/leaderboards/{joined["leaderboardId"]}/members?algorithm=rangeWithMe&count=40&ignoreStatus=true";
+        var first = player.Get(standings).AsObject();
+        var rivals = first.Where(member => member.Key != player.Id).ToList();
+        Assert.InRange(rivals.Count, 12, 20);
+        Assert.All(rivals, rival => Assert.False(string.IsNullOrEmpty((string?)JsonNode.Parse((string)rival.Value!["tag"]!)!["na"])));
+
+        // An hour later, a minute at a time as the game polls, the rivals have won levels.
+        PlayMinutes(player, 60);
+        var later = player.Get(standings).AsObject();
+        long Total(JsonObject members) => members.Where(member => member.Key != player.Id).Sum(member => long.Parse((string)member.Value!["scr"]!));
+        Assert.True(Total(later) > Total(first), $"The rivals have {Total(later)} points.");
+        Assert.True(later.Count(member => member.Key != player.Id && (string?)member.Value!["scr"] != "0") >= 5);
+        Assert.Equal(first.Select(member => member.Key).Order(), later.Select(member => member.Key).Order());
+    }
+
+    /// <summary>Moves the clock a minute at a time, with a call each minute as the game's inbox polls.</summary>
+    private void PlayMinutes(Caller player, int minutes)
+    {
+        for (int minute = 0; minute < minutes; minute++)
+        {
+            Clock.Advance(TimeSpan.FromMinutes(1));
+            player.Get($"{player.Home}/messages");
+        }
+    }
+}
