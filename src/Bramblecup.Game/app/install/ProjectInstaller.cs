@@ -70,6 +70,7 @@ public static class ProjectInstaller
         Events.WeeklyEventBindings.Install(container);
         SocialBindings.Install(container);
         Cards.CardsBindings.Install(container);
+        RaceBindings.Install(container);
 
         // Messaging, ads and developer tools
         Messaging.MessagingBindings.Install(container);

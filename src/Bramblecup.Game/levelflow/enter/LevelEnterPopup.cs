@@ -47,6 +47,7 @@ public sealed class LevelEnterPopup : BasePopup
     private bool hidesCharacters;
     private Tween? _playArrowBob;
     private WeeklyEventArea? weeklyEventArea;
+    private global::UI.EventAreaController? raceEventArea;
     private bool isEventAreaSoundPlayed;
 
     public KitButton CloseButton { get; set; } = null!;
@@ -192,6 +193,8 @@ public sealed class LevelEnterPopup : BasePopup
         if (!showAnimationCompleted)
             HideConditionallyVisibleElements();
         DestroyWeeklyEventArea();
+        raceEventArea?.Node.Destroy();
+        raceEventArea = null;
         // A popup that closed before it started has no hold on the cafe's people to release.
         if (hidesCharacters)
             _signalBus.Fire(new CharacterShowSignal(nameof(LevelEnterPopup)));
@@ -236,6 +239,8 @@ public sealed class LevelEnterPopup : BasePopup
         ShowTitleAndGoals();
         if (levelInfo?.type is LevelType.Master or LevelType.OneShot)
             SetWeeklyEventArea();
+        if (levelInfo?.type.CanCollectEventReward() == true)
+            SetRaceEventArea();
         if (isInMatch3Scene)
             HideLevelPanels();
         else
@@ -246,6 +251,48 @@ public sealed class LevelEnterPopup : BasePopup
             hidesCharacters = true;
             _signalBus.Fire(new CharacterHideSignal(nameof(LevelEnterPopup)));
         }
+    }
+
+    /// <summary>
+    /// The races' panel on the left: an invitation in rotation, else the standings of a joined race. One handed over by the success
+    /// popup moves here and is shown again, or anew when what it shows changed.
+    /// </summary>
+    private void SetRaceEventArea()
+    {
+        if (Data is LevelEnterPopupData { EventAreaController: global::UI.EventAreaController handedOver })
+        {
+            raceEventArea = handedOver;
+            Node.AddChild(handedOver.Node);
+            handedOver.Node.Pinned(Alignment.Center, -WeeklyEventAreaOffset, 0);
+            handedOver.CreateJoinArea();
+            if (!handedOver.ShowedAnything())
+                handedOver.CreateEventArea(true);
+            if (handedOver.ViewChanged)
+            {
+                handedOver.SetVisible(false);
+                handedOver.PlayEnterAnimation(null);
+            }
+            else if (handedOver.IsFullyVisible())
+            {
+                handedOver.SetVisible(true);
+            }
+            else
+            {
+                handedOver.PlayEnterAnimation(null);
+            }
+
+            PlayEventAreaSound();
+            return;
+        }
+
+        raceEventArea = global::UI.EventAreaController.Create(Node, -WeeklyEventAreaOffset);
+        raceEventArea.CreateJoinArea();
+        if (raceEventArea.ShowedAnything())
+            PlayEventAreaSound();
+        else
+            raceEventArea.CreateEventArea(true);
+        raceEventArea.SetVisible(false);
+        raceEventArea.PlayEnterAnimation(null);
     }
 
     /// <summary>A panel handed over by the success popup moves here; otherwise one is made when any of its items may show.</summary>

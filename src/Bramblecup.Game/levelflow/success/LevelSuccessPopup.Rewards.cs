@@ -12,6 +12,9 @@ public sealed partial class LevelSuccessPopup
     public const string BoostedAnimationName = "Boosted";
 
     private const float BoosterFlightInterval = 0.15f;
+
+    /// <summary>The races' panel sits this far left of the middle, where a 4:3 screen still has room for it.</summary>
+    private const float EventAreaOffset = 640;
     private const string CoinArrivalSound = "Coin";
     private const string EventIconRevealSound = "BonusFill_Reveal";
     private const string EventAreaExitSound = "LogoGone_Whoosh_2_EventExit";
@@ -38,6 +41,7 @@ public sealed partial class LevelSuccessPopup
     private bool _allAreasEnteredHandled;
     private bool _hasPlayedEventIconRevealSound;
     private WeeklyEventArea? weeklyEventArea;
+    private global::UI.EventAreaController? eventAreaController;
 
     public enum BoostedEventType
     {
@@ -160,17 +164,29 @@ public sealed partial class LevelSuccessPopup
             _weeklyEventAreaHelper.GetWeeklyEventAreaViewData(flags, _parameters.PreviousNoLossWinStreak, null, null, null, null, true), playSound: false);
     }
 
-    /// <summary>Hooks of the race and tournament panels. Without a live event to show, each counts as entered at once.</summary>
-
+    /// <summary>The panel of the races on the left: standings of a race that earned points, or of any when the weekly panel shows too.</summary>
     public void CreateTournamentArea()
     {
+        if (eventAreaController != null || !_wonLevelType.CanCollectEventReward())
+            return;
+
+        eventAreaController = global::UI.EventAreaController.Create(Node, -EventAreaOffset);
+        eventAreaController.CreateEventArea(weeklyEventArea != null);
     }
 
     public void TrySetWeeklyEventPopupData()
     {
     }
 
-    public void PlayEventAreaEnterAnimation() => MarkEntered(ref _eventAreaEntered);
+    public void PlayEventAreaEnterAnimation()
+    {
+        if (eventAreaController == null)
+            MarkEntered(ref _eventAreaEntered);
+        else if (eventAreaController.IsAnyAreaCreated())
+            eventAreaController.PlayEnterAnimation(() => MarkEntered(ref _eventAreaEntered));
+        else
+            eventAreaController.PlayExitAnimation(() => MarkEntered(ref _eventAreaEntered));
+    }
 
     public void PlayWeeklyEventAreaEnterAnimation()
     {
@@ -332,6 +348,12 @@ public sealed partial class LevelSuccessPopup
     private void StartEventTweens()
     {
         _hasPlayedEventIconRevealSound = false;
+        if (eventAreaController != null)
+        {
+            eventAreaController.UpdateEventArea(PlayEventIconRevealSound, out Action? raceTrigger);
+            raceTrigger?.Invoke();
+        }
+
         if (_weeklyEventAreaHelper.CanShowSuperDiscoArea(true, false) && weeklyEventArea?.GetSuperDiscoBallItem() is { Node.ActiveSelf: true })
             weeklyEventArea.PlaySuperDiscoAddAnimation(_streakManager.noLossStreak, superDiscoPromise.Resolve, PlayEventIconRevealSound);
         else

@@ -96,6 +96,18 @@ public sealed partial class LevelSuccessPopup
 
     private IEnumerator HideEventAreasSimultaneously()
     {
+        // The races' panel finishes counting its points before the popup moves on, and leaves with the weekly one.
+        if (eventAreaController != null)
+        {
+            yield return Wait.Until(() => eventAreaController.RegisteredEventAnimationCount < 1);
+            if (eventAreaController.IsFullyVisible())
+            {
+                bool isRaceAreaHidden = false;
+                eventAreaController.SetShow(false, () => isRaceAreaHidden = true);
+                yield return Wait.Until(() => isRaceAreaHidden);
+            }
+        }
+
         if (!DoesEventAreasRequireHiding())
             yield break;
 

@@ -16,6 +16,7 @@ public sealed class CommunityManager : Manager
 
     private const string CurrentStatus = "current";
     private const int NotInitializedCode = 500;
+    private const int NotFoundCode = 404;
 
     [Inject] private readonly UserManager _userManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
@@ -53,7 +54,10 @@ public sealed class CommunityManager : Manager
             callback();
         }, exception =>
         {
-            if (!exception.IsRequestAborted() && !exception.IsNetworkError())
+            // A backend that has no such community answers 404, as it does with an empty list.
+            if (exception.ErrorCode == NotFoundCode)
+                LogManager.sendLogWarningEvent(exception.Message + " CommunityName: " + name);
+            else if (!exception.IsRequestAborted() && !exception.IsNetworkError())
                 LogManager.sendLogErrorEvent(exception.Message + " CommunityName: " + name);
             error?.Invoke(exception);
         });

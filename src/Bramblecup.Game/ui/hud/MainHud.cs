@@ -41,6 +41,7 @@ public static partial class MainHud
     [
         HudButton<UnsupportedDeviceWarningButton>("warning", Tone.Close, hasStrip: false),
         HudButton<CollectibleCardsEventButton>("cards/album", Tone.Item),
+        HudButton<FastEventButton>("races/car_red", Tone.Go),
     ];
 
     /// <summary>Gifts and offers go here.</summary>

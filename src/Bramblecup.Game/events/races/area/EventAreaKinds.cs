@@ -1,0 +1,40 @@
+using static UI.EventAreaController;
+
+namespace Bramblecup.Events;
+
+/// <summary>
+/// The races that the level-enter event area knows, in the order in which their invitations take turns and their standings are
+/// preferred. A race adds its row here; the online checks are the races' own.
+/// </summary>
+public sealed class EventAreaKinds
+{
+    [Inject] private readonly ConnectionManager _connectionManager = null!;
+    [Inject] private readonly IRemoteConfigWrapper _remoteConfigWrapper = null!;
+    [Inject] private readonly FastEventManager _fastEventManager = null!;
+
+    private List<EventAreaKind>? _all;
+
+    public IReadOnlyList<EventAreaKind> All => _all ??= [.. Build()];
+
+    private bool IsOnline => _connectionManager.HasInternet;
+
+    private IEnumerable<EventAreaKind> Build()
+    {
+        yield return new EventAreaKind(
+            EventDisplayType.FastEvent, 3, CanPreviewFastEvent, FastEventAreaNotJoined.TemplatePath, 3, CanShowFastEvent, FastEventArea.TemplatePath);
+    }
+
+    /// <summary>The first fast event that the player has not joined, when previews of it are switched on.</summary>
+    public FastEventInfo? OpenFastEvent(bool checkStart) => _fastEventManager.GetCurrentFastEvents().Values
+        .FirstOrDefault(info => !_fastEventManager.IsJoined(info) && (!checkStart || _fastEventManager.EventCanStart(info, true)));
+
+    private bool CanPreviewFastEvent(bool checkStart) =>
+        _remoteConfigWrapper.GetBool("fastevent_show_locked_startarea") && _fastEventManager.EventPreviewLevelMet() && IsOnline
+        && OpenFastEvent(checkStart) is { } open && _fastEventManager.CanJoinEvent(open);
+
+    private bool CanShowFastEvent(bool checkCompletion, bool hasPoints)
+    {
+        int id = _fastEventManager.HasJoinedAnyEvent();
+        return IsOnline && id >= 1 && !_fastEventManager.CheckEventTimeoutById(id) && (!checkCompletion || !_fastEventManager.EventCanBeCompleted(id));
+    }
+}

@@ -1,0 +1,137 @@
+using static Bramblecup.UI.Kit;
+
+namespace Bramblecup.Events;
+
+/// <summary>
+/// A racer's row in a race panel beside the level popups: place, face, score, and for the player the "+n" of the last level. The
+/// fast race shows a chest for a podium place; the hour races a crown for the lead.
+/// </summary>
+public sealed class RaceAreaRow : Component
+{
+    [Inject] private readonly UserManager _userManager = null!;
+
+    private Action? _onComplete;
+
+    public Image background { get; set; } = null!;
+
+    public Image medal { get; set; } = null!;
+
+    public Label rankText { get; set; } = null!;
+
+    public Avatar playerAvatar { get; set; } = null!;
+
+    public Node avatarFrameVip { get; set; } = null!;
+
+    public Label playerScoreText { get; set; } = null!;
+
+    public Image rewardImage { get; set; } = null!;
+
+    public Node selfNeedles { get; set; } = null!;
+
+    public Label eventScoreText { get; set; } = null!;
+
+    public Animator eventItemAnimator { get; set; } = null!;
+
+    public IScoreable? Member { get; private set; }
+
+    public bool IsSelf { get; private set; }
+
+    /// <summary>Shows a racer at a place; the player's record makes the player's row.</summary>
+    public void InitPlayer(IScoreable member, int order, Func<int, string?> rewardOf)
+    {
+        Member = member;
+        IsSelf = member is not FakePlayerData;
+        background.Sprite = SpriteOf(IsSelf ? "races/row_self" : "races/row");
+        selfNeedles.SetActive(IsSelf);
+        if (member is FakePlayerData bot)
+        {
+            playerAvatar.Init(bot.GetId());
+            avatarFrameVip.SetActive(bot.GetCustomProperties().showVipFrame);
+        }
+        else
+        {
+            playerAvatar.Init(_userManager.GetZephAppUID());
+            avatarFrameVip.SetActive(false);
+        }
+
+        ChangeScore(member.Score);
+        SetOrder(order, rewardOf);
+    }
+
+    public void SetOrder(int order, Func<int, string?> rewardOf)
+    {
+        RaceKit.ShowPlace(medal, rankText, order);
+        string? reward = rewardOf(order);
+        rewardImage.Node.SetActive(reward is not null);
+        if (reward is not null)
+            rewardImage.Sprite = SpriteOf(reward);
+    }
+
+    public void ChangeScore(int score) => playerScoreText.Text = RaceKit.Text(score);
+
+    /// <summary>Counts the shown score up to <paramref name="newScore"/> in <paramref name="delay"/> seconds, with a pulse.</summary>
+    public void UpdateScore(int newScore, float delay, Action? onComplete)
+    {
+        if (!Node.ActiveInHierarchy)
+        {
+            onComplete?.Invoke();
+            return;
+        }
+
+        _onComplete = onComplete;
+        int from = int.TryParse(playerScoreText.Text, out int shown) ? shown : 0;
+        playerScoreText.Node.TweenScale(1.25f, delay / 2).SetEase(Ease.InOutQuad).SetUnscaled()
+            .OnComplete(() => playerScoreText.Node.TweenScale(1, delay / 2).SetEase(Ease.InOutQuad).SetUnscaled());
+        Tween.Count(from, newScore, delay, ChangeScore).SetUnscaled().OnComplete(Finish);
+    }
+
+    /// <summary>The "+n" of the last level, in gold when boosted; its end runs <paramref name="onComplete"/>.</summary>
+    public void DoAddAnimation(int amount, Match3.ShowScore amounts, Action onComplete)
+    {
+        if (!Node.ActiveInHierarchy || amount <= 0)
+        {
+            onComplete();
+            return;
+        }
+
+        _onComplete = onComplete;
+        eventScoreText.Text = "+" + RaceKit.Text(amount);
+        bool boosted = amounts.TotalAmount - amounts.OriginalAmount > 0;
+        eventScoreText.Style = eventScoreText.Style.In(boosted ? Palette.Yellow : Color.White);
+        eventItemAnimator.Play(boosted ? RaceKit.AnimateAddX2Boost : RaceKit.AnimateAdd, 0);
+    }
+
+    /// <summary>Called by the end of the add animation.</summary>
+    public void Finish()
+    {
+        Action? callback = _onComplete;
+        _onComplete = null;
+        callback?.Invoke();
+    }
+
+    protected override void OnDisable() => Finish();
+
+    public static RaceAreaRow Build()
+    {
+        var row = new RaceAreaRow();
+        row.background = Picture("races/row").Filling();
+        var (place, medal, number) = RaceKit.Place(58);
+        (row.medal, row.rankText) = (medal, number);
+        row.playerAvatar = Avatar.Build(62);
+        row.avatarFrameVip = Picture("avatars/avatar_ring_vip").Sized(66).Node.Pinned(Alignment.Center).Hidden();
+        row.playerAvatar.Node.With(row.avatarFrameVip);
+        row.playerScoreText = Number("0", 36);
+        row.rewardImage = Icon("chest_gold", 52);
+        row.selfNeedles = Icon("symbol_left", 30).Tinted(RaceKit.SelfTextColor).Node.Pinned(Alignment.Right, 14, 0).Hidden();
+        row.eventScoreText = Number("+0", 40);
+        Node gain = row.eventScoreText.Node.Pinned(Alignment.Right, -40, 30);
+        gain.UniformScale = 0;
+        AnimationClip Add(string state) => HudButtonKit.Gain(state, gain, 1).AtEnd(row.Finish);
+        row.eventItemAnimator = new Animator { IsUnscaled = true, States = { new AnimatorState(new AnimationClip("Idle")), new AnimatorState(Add(RaceKit.AnimateAdd)), new AnimatorState(Add(RaceKit.AnimateAddX2Boost)) } };
+        Row(place, row.playerAvatar, Box(90, 50, row.playerScoreText.Node.Filling()), Box(56, 56, row.rewardImage))
+            .Gap(8).Padded(new Padding(10, 4, 10, 4)).Named("RaceAreaRow").High(78)
+            .With(row.background, row.selfNeedles, gain, row.eventItemAnimator).Add(row);
+        row.background.Node.SetAsFirstSibling();
+        return row;
+    }
+}
