@@ -2,8 +2,10 @@ using Bramblecup.Desktop;
 using Bramblecup.Engine.Injection;
 using Bramblecup.Engine.Storage;
 using Kestrix.Client;
+using Kestrix.Model.EventService;
 using Kestrix.Model.MessageService;
 using Kestrix.Model.PaymentService;
+using Kestrix.Model.ScoreService;
 using Vexmoor.ConsentModule;
 using Vexmoor.UserModule;
 using ZephCore;
@@ -38,6 +40,7 @@ public sealed class GameClientTests : ServerTest
         PatchAndReadAgain(user);
         OrderAPackage(user.client);
         SendReadAndDeleteAMessage(user.client);
+        RaceInTheTournamentAndJoinTheNamePool(user.client);
 
         Server.Operator.SendMessage(user.client.appuid!, "SupportMessage", """{"mi":"Welcome"}""");
         var inbox = Ask<List<Message>?>((done, error) => new MessagesSyncer(user.client).loadMessagesAsync("0", 100, done, error));
@@ -97,6 +100,30 @@ public sealed class GameClientTests : ServerTest
         Assert.Empty(Read());
 
         List<Message> Read() => Ask<List<Message>?>((done, error) => inbox.loadMessagesAsync(null, 100, done, error))!;
+    }
+
+    private void RaceInTheTournamentAndJoinTheNamePool(ZephCoreClient client)
+    {
+        var events = new EventHelper(client);
+        var current = Ask<Event?>((done, error) => events.GetCurrentEvent("crownrace", done, error))!;
+        string id = current.id!.Value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var types = Ask<List<EventGroupType>?>((done, error) => events.GetEventGroupTypes(id, done, error))!;
+        Assert.Equal(("lt", 100), (types[0].conditions![0]._operator, Convert.ToInt32(types[0].conditions![0].value!.ToString())));
+        Assert.Equal("FirstLeague", Ask<EventMember?>((done, error) => events.JoinEventDryRun(id, "{}", done, error))!.groupType);
+        var member = Ask<EventMember?>((done, error) => events.JoinEvent(id, """{"na":"Pim"}""", done, error))!;
+
+        var boards = new LeaderboardsHelper(client);
+        Ask<UserLeaderboard?>((done, error) => boards.UpdateLeaderboardsMemberAsync(member.leaderboardId, 5, """{"na":"Pim"}""", done, error));
+        var entry = Ask<UserLeaderboard?>((done, error) => boards.UpdateLeaderboardsMemberAsync(member.leaderboardId, 3, """{"na":"Pim"}""", done, error));
+        Assert.Equal("8", entry!.scr);
+        var standings = Ask<Dictionary<string, UserLeaderboardMembersResponseData>?>((done, error) =>
+            boards.GetTopNUserAndMeFromLeaderboardAsync(member.leaderboardId, 40, true, done, error))!;
+        Assert.Equal(("8", "0"), (standings[client.appuid!].scr, standings[client.appuid!].rank));
+
+        var pool = Ask<LeaderboardsResponse?>((done, error) => boards.GetLeaderboardsAsync("NamePool", "current", done, error))!;
+        string lbid = pool.leaderboards!.Single().lbid!;
+        Assert.Equal("joined", Ask<string?>((done, error) => boards.JoinToLeaderboardAsync(lbid, 1, """{"Name":"Pim"}""", done, error)));
+        Assert.Equal("""{"Name":"Pim"}""", Ask<UserLeaderboard?>((done, error) => boards.GetFromLeaderboardAsync(lbid, client.appuid, done, error))!.tag);
     }
 
     private T Ask<T>(Action<Action<T>, Action<ApiException>> call)
