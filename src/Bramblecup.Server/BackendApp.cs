@@ -1,9 +1,11 @@
+using Bramblecup.Server.Attribution;
 using Bramblecup.Server.Chat;
 using Bramblecup.Server.Clans;
 using Bramblecup.Server.Content;
 using Bramblecup.Server.Counters;
 using Bramblecup.Server.Events;
 using Bramblecup.Server.Leagues;
+using Bramblecup.Server.Logs;
 using Bramblecup.Server.Messages;
 using Bramblecup.Server.Operations;
 using Bramblecup.Server.Payment;
@@ -64,10 +66,12 @@ public sealed class BackendApp : IDisposable
             Community.CatchUp();
         }
 
+        var attribution = new AttributionStore(_database, clock);
+        var logStream = new LogStreamStore(_database, clock);
         IService[] services =
         [
             new AuthService(credentials, tokens, users),
-            new UserService(credentials, users, documents, shipped, clock),
+            new UserService(credentials, users, documents, shipped, clock, attribution),
             new SettingService(settings),
             new SaveService(documents),
             new TemporaryDataService(_database, clock),
@@ -79,6 +83,8 @@ public sealed class BackendApp : IDisposable
             new LeagueService(seasons, BeforeClanCall),
             new EventService(calendar, tournaments, clock, BeforeClanCall),
             new ScoreService(leaderboards, clock, BeforeClanCall),
+            new AttributionService(attribution),
+            new LogStreamService(logStream, shipped),
         ];
         _database.InTransaction(() =>
         {
@@ -91,7 +97,7 @@ public sealed class BackendApp : IDisposable
         Gateway = new Gateway(new Router(services), _database, gatekeeper, new RepeatLog(_database, clock), options.OnError);
         ContentHost = new ContentHost(options.Folder, options.Content);
         Operator = new Operator(
-            _database, users, documents, settings, messages, ContentHost, payments, new SocialParts(clans, seasons, chatBlocks, Community, tournaments));
+            _database, users, documents, settings, messages, ContentHost, payments, new SocialParts(clans, seasons, chatBlocks, Community, tournaments), logStream);
     }
 
     public Operator Operator { get; }

@@ -95,7 +95,7 @@ public sealed partial class AccessTests : ServerTest
 
     private string PathOf(string template, Caller owner) =>
         template.Replace("{appID}", "bramblecup").Replace("{userID}", owner.Id).Replace("{key}", "Common").Replace("{slot}", "session")
-            .Replace("{id}", "1") + $"?users={owner.Id}&mids={Clock.GetUtcNow().ToUnixTimeSeconds()}";
+            .Replace("{id}", "1").Replace("{auxName}", "af") + $"?users={owner.Id}&mids={Clock.GetUtcNow().ToUnixTimeSeconds()}";
 
     /// <summary>A call of each route that would succeed, on an account that has something to lose.</summary>
     private static (string Method, string Template, object? Body, bool IsOpenToOthers, string? Path)[] ValidCalls(Caller owner)
@@ -121,6 +121,8 @@ public sealed partial class AccessTests : ServerTest
             ("GET", Route.User + "/messages", null, false, null),
             ("POST", Route.User + "/messages", Gift(), true, null),
             ("DELETE", Route.User + "/messages", null, false, null),
+            ("POST", Route.App + "/auxiliaries/{auxName}/users/{userID}", new { auxuid = "kit-id" }, false, null),
+            ("POST", Route.User + "/details/ref", new { @ref = new { lcid = "source|campaign" } }, false, null),
             ("POST", Route.User + "/self-opt-out", null, false, null),
         ];
     }

@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using Bramblecup.Engine;
 using Bramblecup.Engine.Storage;
 
 namespace Bramblecup.Platform.Device;
@@ -33,7 +35,29 @@ public static class Installation
     public static string DeviceUniqueIdentifier =>
         Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes($"{Environment.MachineName}\n{DataFolder.Profile}")))[..32];
 
-    public static DateTimeOffset InstallTime => Directory.GetCreationTimeUtc(DataFolder.Path);
+    /// <summary>
+    /// When the game first asked on this profile, by the game's clock, kept in the profile: a scripted run's clock is its own, and a
+    /// folder's creation time is not the same on every file system.
+    /// </summary>
+    public static DateTimeOffset InstallTime
+    {
+        get
+        {
+            try
+            {
+                Directory.CreateDirectory(DataFolder.Profile);
+                if (!File.Exists(InstallTimeFile))
+                    AtomicFile.WriteAllText(InstallTimeFile, Time.UtcNow.ToString("O", CultureInfo.InvariantCulture));
+                return DateTimeOffset.Parse(File.ReadAllText(InstallTimeFile), CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal);
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or FormatException)
+            {
+                return Time.UtcNow;
+            }
+        }
+    }
+
+    private static string InstallTimeFile => Path.Combine(DataFolder.Profile, "install-time.txt");
 
     public static DateTimeOffset UpdateTime => Directory.GetLastWriteTimeUtc(AppContext.BaseDirectory);
 }

@@ -1,10 +1,12 @@
+using Bramblecup.Server.Attribution;
 using Bramblecup.Server.Saves;
 
 namespace Bramblecup.Server.Accounts;
 
 /// <summary>Creates, describes and deletes accounts.</summary>
 internal sealed class UserService(
-    CredentialCheck credentials, UserStore users, DocumentStore documents, ShippedContent shipped, TimeProvider clock) : IService
+    CredentialCheck credentials, UserStore users, DocumentStore documents, ShippedContent shipped, TimeProvider clock,
+    AttributionStore attribution) : IService
 {
     /// <summary>The "crm" with which a client asks for an identity's user in place of a conflict.</summary>
     private const int GiveExisting = 1;
@@ -52,6 +54,7 @@ internal sealed class UserService(
             ["cntn"] = shipped.CountryName,
             ["dvc"] = users.DevicesOf(user.Id).ToJsonArray(),
             ["vuids"] = identities.Select(identity => identity.Vuid).ToJsonArray(),
+            ["ref"] = attribution.Referrer(user.Id),
         };
         var vendors = identities.Select(identity => new JsonObject { ["vuid"] = identity.Vuid, ["tmc"] = TimeText(identity.CreatedAt) });
         return new JsonObject { ["apps"] = new JsonArray(app), ["vendors"] = vendors.ToJsonArray() };

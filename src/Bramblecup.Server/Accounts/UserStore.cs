@@ -41,7 +41,9 @@ internal sealed class UserStore(Database database, TimeProvider clock)
             DELETE FROM documents WHERE user_id = @id;
             DELETE FROM temporary_data WHERE user_id = @id;
             DELETE FROM devices WHERE user_id = @id;
-            DELETE FROM messages WHERE user_id = @id
+            DELETE FROM messages WHERE user_id = @id;
+            DELETE FROM user_auxiliaries WHERE user_id = @id;
+            DELETE FROM user_referrers WHERE user_id = @id
             """,
             new { id = user.Id });
     }

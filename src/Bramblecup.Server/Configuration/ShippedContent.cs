@@ -9,6 +9,8 @@ namespace Bramblecup.Server.Configuration;
 internal sealed class ShippedContent(ContentFolder content)
 {
     private readonly JsonObject _seed = Read(content, "Server/Seed").AsObject();
+    private HashSet<string>? _logIdentityPools;
+    private HashSet<string>? _logStreams;
 
     public JsonObject Settings { get; } = Read(content, "OfflineStart/Settings_Release").AsObject();
 
@@ -21,6 +23,15 @@ internal sealed class ShippedContent(ContentFolder content)
     public string? CountryCode => (string?)_seed["country"]?["code"];
 
     public string? CountryName => (string?)_seed["country"]?["name"];
+
+    /// <summary>The identity pools of the record stream, one a kind of build.</summary>
+    public IReadOnlySet<string> LogIdentityPools => _logIdentityPools ??= Names("identityPools");
+
+    /// <summary>The record stream's delivery streams, one a kind of record.</summary>
+    public IReadOnlySet<string> LogStreams => _logStreams ??= Names("streams");
+
+    private HashSet<string> Names(string list) =>
+        [.. (_seed["logStream"]?[list] as JsonArray ?? []).Select(name => (string?)name).OfType<string>()];
 
     private static JsonNode Read(ContentFolder content, string resource) =>
         JsonNode.Parse(File.ReadAllBytes(Path.Combine(content.Resources, $"{resource}.json")))!;

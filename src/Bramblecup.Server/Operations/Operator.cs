@@ -3,6 +3,7 @@ using Bramblecup.Server.Chat;
 using Bramblecup.Server.Clans;
 using Bramblecup.Server.Content;
 using Bramblecup.Server.Leagues;
+using Bramblecup.Server.Logs;
 using Bramblecup.Server.Messages;
 using Bramblecup.Server.Payment;
 using Bramblecup.Server.Saves;
@@ -32,10 +33,11 @@ public sealed class Operator
     private readonly ContentHost _content;
     private readonly PaymentService _payments;
     private readonly SocialParts _social;
+    private readonly LogStreamStore _logStream;
 
     internal Operator(
         Database database, UserStore users, DocumentStore documents, SettingStore settings, MessageStore messages, ContentHost content,
-        PaymentService payments, SocialParts social)
+        PaymentService payments, SocialParts social, LogStreamStore logStream)
     {
         _social = social;
         _database = database;
@@ -45,6 +47,7 @@ public sealed class Operator
         _messages = messages;
         _content = content;
         _payments = payments;
+        _logStream = logStream;
     }
 
     /// <summary>The major and minor version of the game that was built with this server.</summary>
@@ -82,6 +85,9 @@ public sealed class Operator
 
     /// <summary>The user's latest orders, newest first, each as "id status transaction".</summary>
     public List<string> DescribeOrders(string user, int count) => Run(() => _payments.DescribeOrders(Find(user).Id, count));
+
+    /// <summary>The records that reached the record stream, oldest first, of one stream or of all.</summary>
+    public List<ArrivedRecord> ReadLogs(string? stream = null) => Run(() => _logStream.Read(stream));
 
     /// <summary>Hosts a content build and names it to the games of one version. Returns the hash of its catalogue.</summary>
     /// <param name="appVersion">A major and a minor number, by default <see cref="AppVersion"/>; "-staff" may follow.</param>

@@ -52,7 +52,7 @@ internal static class ServerCommands
             SetStanding("lock", "Lock a user out for the time being.", Standing.Locked),
             SetStanding("restore", "Lift a ban or a lock.", Standing.Active),
             SetRole(), SetSetting(), SendMessage(), PlaceOrder(), Publish(),
-            ListClans(), ShowClan(), RemoveMember(), LiftChatBlock(), ListSeasons(), RollSeason(), ListEvents(), SwitchCommunity(),
+            ListClans(), ShowClan(), RemoveMember(), LiftChatBlock(), ListSeasons(), RollSeason(), ListEvents(), SwitchCommunity(), ShowLogs(),
         };
         root.SetAction(ServeAsync);
         return root;
@@ -183,6 +183,16 @@ internal static class ServerCommands
                 operate.SwitchCommunity(wanted == "on");
             var (isOn, until) = operate.CommunityState;
             Console.WriteLine(isOn ? $"on, lived until {until:u}" : "off");
+        });
+    }
+
+    private static Command ShowLogs()
+    {
+        var stream = new Argument<string?>("STREAM") { Description = "By default every stream.", Arity = ArgumentArity.ZeroOrOne };
+        return Operate(new Command("logs", "List the records that reached the record stream, oldest first.") { stream }, (operate, arguments) =>
+        {
+            foreach (var arrived in operate.ReadLogs(arguments.GetValue(stream)))
+                Console.WriteLine($"{DateTimeOffset.FromUnixTimeSeconds(arrived.ArrivedAt):u}\t{arrived.Stream}\t{arrived.Record}");
         });
     }
 

@@ -74,6 +74,8 @@ public static class ProjectInstaller
 
         // Messaging, ads and developer tools
         Messaging.MessagingBindings.Install(container);
+        TelemetryBindings.Install(container);
+        AdBindings.Install(container);
         CheatBindings.Install(container);
     }
 }

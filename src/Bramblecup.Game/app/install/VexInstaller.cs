@@ -11,6 +11,7 @@ public static class VexInstaller
         // Configuration and consent
         container.BindService<ConfigurationManager>();
         container.BindService<RemoteConfigSyncManager>();
+        TelemetryBindings.InstallSessions(container);
         ConsentManager.MigratePreference();
         container.BindService<ConsentManager>();
         container.Bind<ConsentHandler>().As<IConsentHandler>();

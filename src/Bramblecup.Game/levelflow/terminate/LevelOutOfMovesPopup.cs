@@ -6,7 +6,7 @@ namespace Bramblecup.LevelFlow;
 /// A level has used its last move. The player may go on with extra moves, for coins or a free move they own; closing walks through
 /// what giving up would cost, and the last stage gives up: another try, the cafe when no life is left, or onward for side levels.
 /// </summary>
-public sealed class LevelOutOfMovesPopup : LevelTerminatePopup
+public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
 {
     public const string LevelOutOfMovesPopupTitleKey = "ui.popup.outofmoves.title";
     public const string ScoreAreaLabelKey = "ui.popup.outofmoves.lose";
@@ -122,6 +122,8 @@ public sealed class LevelOutOfMovesPopup : LevelTerminatePopup
         ShowCoins();
         SetPriceOption();
         ChangeToNextStage(false);
+        if (!_freeExtraMove)
+            TryShowAdItem();
     }
 
     protected override void ChangeToNextStage(bool updateDialogImage)

@@ -35,9 +35,14 @@ internal static class TerminateTemplates
         popup.ContinueButton = ToneButton(Tone.Go, costing, free, firstFree).Named("ContinueButton").Wide(520);
         popup.CoinCounter = Counter("coin", "0", 320).Named("BoosterShopHud");
         popup.Node.With(popup.CoinCounter.Node.Docked(Alignment.TopRight, -40, -14), popup.OfferAreaRectTransform);
+        popup.LevelOutOfMovesAdItem = LevelOutOfMovesAdItem.Build();
+        popup.LevelOutOfMovesAdItem.Node.SetActive(false);
+        popup.AdInfoForDeveloperText = Plain("", Styles.Small).Named("AdInfoForDeveloperText");
+        popup.AdInfoForDeveloperText.Node.SetActive(false);
         return Column(
             Row(Portrait(popup), Box(AreaWidth - 250, AreaHeight, popup.OutOfMovesInfoAreaRectTransform.Filling())).Gap(PortraitGap).FillWidth(),
-            popup.ContinueButton);
+            Row(popup.ContinueButton, popup.LevelOutOfMovesAdItem.Node).Gap(40),
+            popup.AdInfoForDeveloperText);
     }, width: 980);
 
     [Template("Popups/LevelQuitPopup")]

@@ -81,6 +81,7 @@ public static class LogConstants
     public const int AD_CONSENT_UPDATE_FAILED = 200039;
     public const int WATCH_FINISHED_M3_OUT_OF_MOVES = 200040;
     public const int WATCH_REWARD_M3_OUT_OF_MOVES = 200041;
+    public const int WATCH_OFFERED_M3_OUT_OF_MOVES = 200042;
     public const int TABLE_COIN_COLLECT = 200050;
     public const int ITEM_REWARD = 200051;
     public const int CONSENT_ACCEPT = 200060;

@@ -5,6 +5,17 @@ public sealed record LogSettings
 {
     public bool PrintLogsToConsole { get; init; } = true;
 
+    /// <summary>The cloud logger applies the backend's settings.</summary>
+    public bool UseServerSettings { get; init; } = true;
+
+    /// <summary>The cloud logger keeps and sends its records; off, it drops them at every save.</summary>
+    public bool SyncLogsToServer { get; init; } = true;
+
+    /// <summary>Developer records a class may send in 10 s before it is muted for the run; -1 for no limit.</summary>
+    public int DevLogBanLimit { get; init; } = 25;
+
+    public IReadOnlyList<DevLogClassLimit> DevLogBanLimitsByClass { get; init; } = [];
+
     public LogPriority LogActionLevel { get; init; } = LogPriority.LOW;
 
     public LogPriority LogDiffLevel { get; init; } = LogPriority.LOW;
@@ -21,6 +32,19 @@ public sealed record LogSettings
 
     public LogPriority LogFatalLevel { get; init; } = LogPriority.LOW;
 
+    /// <summary>The limits by class, a later entry of a name over an earlier one; blank names and limits below -1 are left out.</summary>
+    public Dictionary<string, int> LimitsByClass()
+    {
+        var limits = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var entry in DevLogBanLimitsByClass)
+        {
+            if (entry is not null && !string.IsNullOrWhiteSpace(entry.ClassName) && entry.Limit >= -1)
+                limits[entry.ClassName] = entry.Limit;
+        }
+
+        return limits;
+    }
+
     public void Apply()
     {
         LogManager.PrintLogs = PrintLogsToConsole;
@@ -34,3 +58,6 @@ public sealed record LogSettings
         LogManager.LogFatalLevel = LogFatalLevel;
     }
 }
+
+/// <summary>The developer records that one class may send in 10 s before it is muted for the run; -1 for no limit.</summary>
+public sealed record DevLogClassLimit(string ClassName, int Limit = 25);

@@ -173,7 +173,7 @@ public sealed class StartupReport : Component
 
     private LogExtra? GetConversionData()
     {
-        if (_attribution.ConversionData is not { } data)
+        if (_attribution.ConversionDataDict is not { } data)
             return null;
 
         var conversion = new LogExtra(data.Where(entry => entry.Key is "af_status" or "install_time"));

@@ -1,17 +1,352 @@
+using Vexmoor.ConsentModule;
+using Vexmoor.TestGroupModule;
+using Bramblecup.Platform.RecordStream;
+using Newtonsoft.Json;
+
 namespace Vexmoor.LogModule.Loggers.Firehose;
 
-/// <summary>The main logger, which sends records to the cloud log stream.</summary>
-[Dormant]
-public sealed class FirehoseLogger : Service
+/// <summary>
+/// The main logger: it turns every record into its wire record, keeps them in a buffer one list a kind, and moves them in batches to the
+/// record stream or, when it cannot send, into numbered batch files that go first once it can. Backend settings switch each kind on
+/// or off; with none on at the start it never registers, and every record of the run stays with the persistent logger. A batch is
+/// kept in its file until every request of it has been answered, so a crash or a quit in between loses none of its records.
+/// </summary>
+public sealed partial class FirehoseLogger : Service, ILogger
 {
-    /// <summary>Writes the unsent records to a local batch file.</summary>
+    public const string FolderName = "FirehoseLogger";
+    public const string OldStorePath = "XML/FirehoseLogs.json";
+    public const string SyncLogsId = "SyncLogs";
+    public const string UseServerSettingsId = "UseServerSettings";
+    public const string LogMaxSyncCountId = "LogMaxSyncCount";
+    public const string DevLogBanLimitId = "DevLogBanLimit";
+    public const string DevLogBanLimitsByClassId = "DevLogBanLimitsByClass";
+
+    private const float CheckSeconds = 10;
+
+    /// <summary>Classes that logged too much, muted for the rest of the process.</summary>
+    private static readonly HashSet<string> _bannedFiles = new(StringComparer.Ordinal);
+
+    [Inject] private readonly ConnectionManager _connectionManager = null!;
+    [Inject] private readonly ConsentManager _consentManager = null!;
+    [Inject] private readonly UserManager _userManager = null!;
+    [Inject] private readonly TestGroupManager _testGroupManager = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly RecordStreamKit _recordStream = null!;
+    [Inject(Id = SyncLogsId, Optional = true)] private readonly bool _syncLogs = true;
+    [Inject(Id = UseServerSettingsId, Optional = true)] private readonly bool _useServerSettings = true;
+    [Inject(Id = LogMaxSyncCountId, Optional = true)] private int _logMaxSyncCount = 50;
+    [Inject(Id = DevLogBanLimitId, Optional = true)] private int _devLogBanLimit = 25;
+    [Inject(Id = DevLogBanLimitsByClassId, Optional = true)] private Dictionary<string, int> _devLogBanLimitsByClass = new(StringComparer.Ordinal);
+
+    private readonly Dictionary<string, int> _fileLogHistory = new(StringComparer.Ordinal);
+    private bool _sendDevLogs;
+    private bool _sendActionLogs;
+    private bool _sendAccessLogs;
+    private bool _sendDiffLogs;
+    private bool _sendPaymentLogs;
+    private bool _sendStateLogs;
+    private bool _sendPerformanceLogs;
+    private bool _isEnabled;
+    private bool _isDisposed;
+    private LogHelper? _logHelper;
+    private string? _developerLogLimitsByClassJson;
+    private object? sys;
+    private object? performanceSys;
+    private object? actionSys;
+    private object? stateSys;
+    private int _logFailCountLimit = 5;
+    private int _logFailCountDownTime = 120;
+    private string _testGroup = "";
+    private int _testId;
+    private LogCollection _logCollection = new();
+    private string? _inFlightFile;
+
+    static FirehoseLogger() => GameLoop.Resetting += _bannedFiles.Clear;
+
+    public bool IsMainLogger => true;
+
+    public LogPriority LogActionLevel { get; private set; } = LogPriority.LOW;
+
+    public LogPriority LogDiffLevel { get; private set; } = LogPriority.LOW;
+
+    public FirehoseLogSender? FirehoseLogSender { get; private set; }
+
+    /// <summary>The batch files still to send, oldest first.</summary>
+    public List<string> LocalSaveFiles { get; } = [];
+
+    public uint LocalLastIndex { get; private set; }
+
+    private static string FolderPath => JsonSupport.GetPersistentFilePath(FolderName);
+
+    private long EffectiveTestId(int testId) => testId >= 1 ? testId : _testId;
+
+    public static string FileNameOf(uint index) => $"Log_{index:D10}.json";
+
+    /// <summary>Writes the buffer to a batch file of its own before the game pauses or quits.</summary>
     public void SaveForQuit()
     {
+        if (IsReady() && !_isDisposed && _syncLogs)
+            WriteBufferToFile();
     }
+
+    public System.Collections.IList GetLogList(LogTypes kind) => _logCollection.ListOf(kind);
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        Timestamp.OnTimeJump -= OnTimeJump;
+        _signalBus.Unsubscribe<InternetStatusChangedSignal>(OnInternetStatusChanged);
+        if (IsReady())
+            WriteBufferToFile();
+        LogManager.RemoveLogger(this);
+        _isDisposed = true;
+    }
+
+    protected override List<IService?> GetDependencies() => [_connectionManager, _consentManager];
 
     protected override IEnumerator InitializeManager()
     {
+        if (_connectionManager.HasInternet)
+            SetUpSending();
+        else
+            _signalBus.Subscribe<InternetStatusChangedSignal>(OnInternetStatusChanged);
+
+        yield return _userManager.WaitForReady();
+        SetSettings();
+        if (!_isEnabled)
+        {
+            // Nothing is switched on: the persistent logger keeps every record of this run.
+            SetState(ServiceState.Disabled);
+            yield break;
+        }
+
+        yield return _testGroupManager.WaitForReady();
+        LoadOldStore();
+        BuildDescriptions();
+        StartRoutine(CheckEveryTenSeconds());
+        _testGroup = _testGroupManager.GetZephTestGroup().ToString();
+        _testId = _userManager.getTestId();
+        ReadLocalFiles();
         SetManagerReady();
-        yield break;
+        LogManager.AddLogger(this);
+    }
+
+    protected override void OnPause(bool paused)
+    {
+        if (paused && IsReady())
+            WriteBufferToFile();
+    }
+
+    private void OnInternetStatusChanged(InternetStatusChangedSignal signal)
+    {
+        if (signal.InternetStatus != InternetReachability.Internet)
+            return;
+
+        _signalBus.Unsubscribe<InternetStatusChangedSignal>(OnInternetStatusChanged);
+        SetUpSending();
+    }
+
+    private void SetUpSending()
+    {
+        _recordStream.IsLoggingEnabled = false;
+        OnTimeJump(0, 0);
+        Timestamp.OnTimeJump -= OnTimeJump;
+        Timestamp.OnTimeJump += OnTimeJump;
+        try
+        {
+            FirehoseLogSender = new FirehoseLogSender(_userManager.developmentPlatform, IsBatchErrorLogEnabled, _recordStream)
+            {
+                LogFailCountLimit = _logFailCountLimit,
+                LogFailCountDownTime = _logFailCountDownTime,
+            };
+        }
+        catch (InvalidOperationException exception)
+        {
+            LogManager.sendLogErrorEvent("Cannot start the record stream. Check Details!", LogPriority.HIGH, exception.GetExtra(),
+                className: nameof(FirehoseLogger));
+        }
+    }
+
+    private bool IsBatchErrorLogEnabled() =>
+        _userManager.IsReady() && ReadSwitch(_userManager.getSettings("enableFirehoseBatchErrorLog", "false")) == true;
+
+    private void OnTimeJump(long _, int __) =>
+        _recordStream.ClockCorrectionSeconds = Timestamp.GetServerTimeInSeconds() - Timestamp.GetSystemLocalTime();
+
+    private void BuildDescriptions()
+    {
+        var description = new DeviceDescription();
+        (sys, performanceSys, actionSys, stateSys) = (description.Full, description.Performance, description.OsVersionOnly, description.OsVersionOnly);
+        var device = _userManager.GetDeviceInfo();
+        _logHelper = new LogHelper(_userManager.client, device.platform, device._class, _userManager.getVersion());
+    }
+
+    private IEnumerator CheckEveryTenSeconds()
+    {
+        while (!_isDisposed)
+        {
+            yield return Wait.RealSeconds(CheckSeconds);
+            _fileLogHistory.Clear();
+            SetSettings();
+            if (IsReady())
+                Save();
+        }
+    }
+
+    private void LoadOldStore()
+    {
+        if (!JsonSupport.Exists(OldStorePath))
+            return;
+
+        _logCollection = JsonSupport.LoadFromPersistent<LogCollection?>(OldStorePath) ?? new LogCollection();
+        JsonSupport.Delete(OldStorePath);
+    }
+
+    private void ReadLocalFiles()
+    {
+        EngineLog.Info("Started to get Saved Log Files");
+        LocalSaveFiles.Clear();
+        if (!Directory.Exists(FolderPath))
+        {
+            Directory.CreateDirectory(FolderPath);
+            return;
+        }
+
+        LocalSaveFiles.AddRange(Directory.GetFiles(FolderPath, "Log_*.json").Select(Path.GetFileName).OfType<string>().Order(StringComparer.Ordinal));
+        LocalLastIndex = LocalSaveFiles.Count == 0 ? 0 : IndexOf(LocalSaveFiles[^1]);
+    }
+
+    private static uint IndexOf(string fileName) =>
+        uint.TryParse(fileName.AsSpan(4, fileName.Length - 9), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture,
+            out uint index) ? index : 0;
+
+    private static string PathOf(string fileName) => $"{FolderName}/{fileName}";
+
+    private void Save()
+    {
+        if (!IsReady())
+            return;
+
+        if (!_syncLogs)
+        {
+            _logCollection.Restart();
+            LogManager.sendLogEvent("Log collection restarted", LogPriority.LOW, className: nameof(FirehoseLogger), methodName: nameof(Save));
+            return;
+        }
+
+        if (_isDisposed || !_connectionManager.HasInternet)
+        {
+            WriteBufferToFile();
+            return;
+        }
+
+        if (!_userManager.IsOfflineStart && FirehoseLogSender?.IsAvailable() == true)
+            SendNextBatch(FirehoseLogSender);
+        else
+            WriteBufferToFile();
+    }
+
+    private void SaveIfFull()
+    {
+        if (_logCollection.GetLogCount() >= _logMaxSyncCount)
+            Save();
+    }
+
+    private void SendNextBatch(FirehoseLogSender sender)
+    {
+        if (_logCollection.GetLogCount() == 0 && LocalSaveFiles.Count == 0)
+            return;
+
+        LogCollection batch;
+        string file;
+        if (LocalSaveFiles.Count > 0)
+        {
+            file = LocalSaveFiles[0];
+            LocalSaveFiles.RemoveAt(0);
+            batch = ReadBatchFile(file);
+            if (_logCollection.GetLogCount() >= _logMaxSyncCount)
+                WriteBufferToFile();
+        }
+        else
+        {
+            // A batch from the buffer goes into a file of its own first, so that it outlives the process until it is answered.
+            LocalLastIndex = 0;
+            batch = _logCollection.GetBatchCollection(_logMaxSyncCount);
+            file = FileNameOf(++LocalLastIndex);
+            JsonSupport.Save(PathOf(file), batch);
+        }
+
+        if (batch.GetLogCount() == 0)
+        {
+            JsonSupport.Delete(PathOf(file));
+            return;
+        }
+
+        batch.FixPlayerIds(PlayerIdOrZero(), sender.CognitoIdentityId);
+        SendPerKind(sender, batch, file);
+    }
+
+    private long PlayerIdOrZero() =>
+        long.TryParse(_userManager.client?.GetStringAppUserId(), System.Globalization.CultureInfo.InvariantCulture, out long id) ? id : 0;
+
+    private static LogCollection ReadBatchFile(string file)
+    {
+        try
+        {
+            return JsonSupport.LoadFromPersistent<LogCollection?>(PathOf(file)) ?? new LogCollection();
+        }
+        catch (JsonException)
+        {
+            return new LogCollection();
+        }
+    }
+
+    private static readonly LogTypes[] SendOrder =
+        [LogTypes.Dev, LogTypes.Access, LogTypes.Action, LogTypes.Diff, LogTypes.State, LogTypes.Payment, LogTypes.Performance];
+
+    private void SendPerKind(FirehoseLogSender sender, LogCollection batch, string file)
+    {
+        var kinds = SendOrder.Where(kind => batch.ListOf(kind).Count > 0).ToList();
+        int pending = kinds.Count;
+        _inFlightFile = file;
+        foreach (var kind in kinds)
+        {
+            var records = batch.RecordsOf(kind).ToList();
+            sender.BatchSend(kind, records, reply =>
+            {
+                // Entries stand in the order of the request; those with an error code go back to the end of their list.
+                var failed = reply.RequestResponses.Select((entry, index) => (entry, index))
+                    .Where(pair => !string.IsNullOrEmpty(pair.entry.ErrorCode) && pair.index < records.Count)
+                    .Select(pair => records[pair.index]);
+                Complete(kind, failed);
+            }, _ => Complete(kind, records));
+        }
+
+        void Complete(LogTypes kind, IEnumerable<StreamRecord> back)
+        {
+            var list = _logCollection.ListOf(kind);
+            foreach (var record in back)
+                list.Add(record);
+            if (--pending > 0)
+                return;
+
+            JsonSupport.Delete(PathOf(file));
+            _inFlightFile = null;
+            if (!_isDisposed)
+                Save();
+        }
+    }
+
+    private void WriteBufferToFile()
+    {
+        if (_logCollection.GetLogCount() == 0)
+            return;
+
+        string file = FileNameOf(++LocalLastIndex);
+        if (file == _inFlightFile)
+            file = FileNameOf(++LocalLastIndex);
+        LocalSaveFiles.Add(file);
+        JsonSupport.Save(PathOf(file), _logCollection);
+        _logCollection = new LogCollection();
     }
 }

@@ -1,0 +1,103 @@
+using System.Text;
+using Bramblecup.Platform.RecordStream;
+using Vexmoor.UserModule.Platform;
+
+namespace Vexmoor.LogModule.Loggers.Firehose;
+
+/// <summary>
+/// The cloud logger's link to the record stream: an anonymous identity of the build's pool, the stream of each record kind, one batch
+/// request a list of records, and a block that grows after too many failures in a row.
+/// </summary>
+public sealed class FirehoseLogSender
+{
+    private readonly Func<bool> _isBatchErrorLogEnabled;
+    private readonly RecordStreamKit _kit;
+    private readonly HashSet<LogTypes> _reportedUnnamedKinds = [];
+    private int _runCount;
+    private bool _isReady;
+    private int logFailCount;
+    private bool isLogFailBlocked;
+    private int isLogFailBlockedRestartCount = 1;
+    private float _blockStartTime;
+
+    public FirehoseLogSender(DevelopmentPlatform platform, Func<bool> isBatchErrorLogEnabled, RecordStreamKit kit)
+    {
+        (_isBatchErrorLogEnabled, _kit) = (isBatchErrorLogEnabled, kit);
+        var configs = Resources.Load<FirehoseConfig>(FirehoseConfig.ResourceName)?.Configs ?? [];
+        Config = configs.Find(element => element.PlatformIdentyfier == platform)
+            ?? throw new InvalidOperationException("FireHose Config is missing for DevelopmentPlatform: " + platform);
+        Config.Serialize();
+        _kit.IdentityChanged += id => CognitoIdentityId = id;
+        _kit.GetIdentityId(Config.IdentityPoolId, id =>
+        {
+            CognitoIdentityId = id;
+            _isReady = true;
+        });
+    }
+
+    public int LogFailCountLimit { get; set; } = 5;
+
+    public int LogFailCountDownTime { get; set; } = 120;
+
+    public string CognitoIdentityId { get; private set; } = "";
+
+    public FirehoseConfigElement Config { get; }
+
+    public bool IsRunning => _runCount > 0;
+
+    public bool IsSenderBlocked => isLogFailBlocked;
+
+    public bool IsAvailable()
+    {
+        if (!_isReady || IsRunning)
+            return false;
+
+        if (logFailCount >= LogFailCountLimit)
+        {
+            logFailCount = 0;
+            isLogFailBlocked = true;
+            _blockStartTime = Time.Unscaled;
+        }
+
+        if (!isLogFailBlocked)
+            return true;
+        if (Time.Unscaled - _blockStartTime <= (float)LogFailCountDownTime * isLogFailBlockedRestartCount)
+            return false;
+
+        isLogFailBlocked = false;
+        isLogFailBlockedRestartCount++;
+        return true;
+    }
+
+    /// <summary>Sends one kind's records; exactly one of the two answers runs, on the main thread.</summary>
+    public void BatchSend(LogTypes kind, IEnumerable<StreamRecord> records, Action<PutRecordBatchResult> callback, Action<Exception> error)
+    {
+        byte[][] blobs = [.. records.Select(record => Encoding.UTF8.GetBytes(record.ToJson()))];
+        if (!Config.DeliveryStreamNames.TryGetValue(kind, out string? stream) || string.IsNullOrEmpty(stream))
+        {
+            // Records of a kind that has nowhere to go would come back for ever, so they are dropped, with one word of it.
+            if (_reportedUnnamedKinds.Add(kind))
+                LogManager.sendLogWarningEvent("The record stream names no stream for a kind. Check Details!", LogPriority.HIGH,
+                    new LogExtra { ["logType"] = kind.ToString(), ["dropped"] = blobs.Length }, nameof(FirehoseLogSender));
+            callback(new PutRecordBatchResult(0, []));
+            return;
+        }
+
+        _runCount++;
+        _kit.PutRecordBatch(CognitoIdentityId, stream, blobs, reply =>
+        {
+            _runCount--;
+            logFailCount = reply.FailedPutCount == 0 ? 0 : logFailCount + 1;
+            callback(reply);
+        }, failure =>
+        {
+            _runCount--;
+            logFailCount++;
+            // A batch that found no server is no fault of the stream's: like the backend's own calls, it is not reported.
+            if (_isBatchErrorLogEnabled() && failure is not RecordStreamException { Status: 0 })
+                LogManager.sendLogErrorEvent("Firehose batch exception", LogPriority.HIGH, failure.GetExtra(), 0, nameof(FirehoseLogSender),
+                    nameof(BatchSend));
+            error(failure);
+        });
+    }
+}

@@ -1,0 +1,87 @@
+using Newtonsoft.Json;
+
+namespace Vexmoor.LogModule.Loggers.Firehose;
+
+/// <summary>Records waiting to be sent, one list a kind: the cloud logger's buffer, and the content of one local batch file.</summary>
+public sealed class LogCollection
+{
+    /// <summary>The order in which a batch takes records: access and payment records leave first.</summary>
+    private static readonly LogTypes[] BatchOrder =
+        [LogTypes.Access, LogTypes.Payment, LogTypes.State, LogTypes.Action, LogTypes.Diff, LogTypes.Dev, LogTypes.Performance];
+
+    [JsonProperty("acl")]
+    public List<AccessLog> accessLogs = [];
+
+    [JsonProperty("atl")]
+    public List<ActionLog> actionLogs = [];
+
+    [JsonProperty("dvl")]
+    public List<DevLogEntry> devLogs = [];
+
+    [JsonProperty("pl")]
+    public List<PaymentLog> paymentLogs = [];
+
+    [JsonProperty("sl")]
+    public List<StateLog> stateLogs = [];
+
+    [JsonProperty("dfl")]
+    public List<DiffLog> diffLogs = [];
+
+    [JsonProperty("pel")]
+    public List<PerformanceLog> performanceLogs = [];
+
+    public int GetLogCount() =>
+        accessLogs.Count + actionLogs.Count + devLogs.Count + paymentLogs.Count + stateLogs.Count + diffLogs.Count + performanceLogs.Count;
+
+    public void Restart()
+    {
+        foreach (var kind in BatchOrder)
+            ListOf(kind).Clear();
+    }
+
+    /// <summary>The list of a kind, as records of the common base. Any other value is refused.</summary>
+    public System.Collections.IList ListOf(LogTypes kind) => kind switch
+    {
+        LogTypes.Access => accessLogs,
+        LogTypes.Action => actionLogs,
+        LogTypes.Dev => devLogs,
+        LogTypes.Payment => paymentLogs,
+        LogTypes.State => stateLogs,
+        LogTypes.Diff => diffLogs,
+        LogTypes.Performance => performanceLogs,
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "Unsupported LogType"),
+    };
+
+    public IEnumerable<StreamRecord> RecordsOf(LogTypes kind) => ListOf(kind).Cast<StreamRecord>();
+
+    /// <summary>Moves records from the front of the lists, in <see cref="BatchOrder"/>, into a new collection of at most so many.</summary>
+    public LogCollection GetBatchCollection(int maxLogCount)
+    {
+        var batch = new LogCollection();
+        foreach (var kind in BatchOrder)
+        {
+            var from = ListOf(kind);
+            var to = batch.ListOf(kind);
+            while (from.Count > 0 && batch.GetLogCount() < maxLogCount)
+            {
+                to.Add(from[0]);
+                from.RemoveAt(0);
+            }
+        }
+
+        return batch;
+    }
+
+    /// <summary>Gives the records of a player made before the account existed the account's id, address and identity.</summary>
+    public void FixPlayerIds(long playerId, string? cognitoId)
+    {
+        foreach (var kind in BatchOrder)
+        {
+            foreach (var record in RecordsOf(kind))
+            {
+                if (record.PlayerId is >= 2147483648L)
+                    (record.PlayerId, record.ClientIp, record.CognitoId) = (playerId, ApiClient.ClientIp, cognitoId);
+            }
+        }
+    }
+}

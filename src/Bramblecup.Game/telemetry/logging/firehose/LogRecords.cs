@@ -1,0 +1,257 @@
+using Newtonsoft.Json;
+
+namespace Vexmoor.LogModule.Loggers.Firehose;
+
+// The wire records of the cloud log stream, one a kind. They are the contract with whatever reads the stream: a member without a value
+// is left out, and the members stand in the order given here.
+
+/// <summary>What every record of the stream may carry, and how it travels.</summary>
+[JsonObject(ItemNullValueHandling = NullValueHandling.Ignore)]
+public abstract class StreamRecord
+{
+    private static readonly JsonSerializerSettings Compact = new()
+    {
+        NullValueHandling = NullValueHandling.Ignore,
+        ReferenceLoopHandling = ReferenceLoopHandling.Ignore,
+        Error = (_, failure) => failure.ErrorContext.Handled = true,
+    };
+
+    /// <summary>The player, as the record was built; a number above the largest int is a player made before the account existed.</summary>
+    [JsonIgnore]
+    public abstract long? PlayerId { get; set; }
+
+    [JsonIgnore]
+    public abstract string? ClientIp { get; set; }
+
+    [JsonIgnore]
+    public abstract string? CognitoId { get; set; }
+
+    public string ToJson() => JsonConvert.SerializeObject(this, GetType(), Formatting.None, Compact);
+
+    /// <summary>A readable dump, for debugging only.</summary>
+    public override string ToString()
+    {
+        var lines = JsonConvert.DeserializeObject<Dictionary<string, object?>>(ToJson()) ?? [];
+        return $"class {GetType().Name} {{\n{string.Concat(lines.Select(line => $"  {line.Key}: {line.Value}\n"))}}}";
+    }
+}
+
+public sealed class AccessLog : StreamRecord
+{
+    public string? app;
+    public string? vendorUserId;
+    public string? vendorId;
+    public long? playerId;
+    public long? logTime;
+    public LogExtra? extra;
+    public object? system;
+    public string? reference;
+    public long? deviceId;
+    public long? testId;
+    public string? testGroup;
+    public string? device;
+    public string? platform;
+    public long? gameVersion;
+    public string? clientIp;
+    public string? cognitoId;
+
+    [JsonIgnore]
+    public override long? PlayerId { get => playerId; set => playerId = value; }
+
+    [JsonIgnore]
+    public override string? ClientIp { get => clientIp; set => clientIp = value; }
+
+    [JsonIgnore]
+    public override string? CognitoId { get => cognitoId; set => cognitoId = value; }
+}
+
+public sealed class ActionLog : StreamRecord
+{
+    public string? app;
+    public long? playerId;
+    public long? actionId;
+    public long? itemId;
+    public long? priority;
+    public string? funnelName;
+    public long? enterTime;
+    public long? logTime;
+    public long? registrationTime;
+    public LogExtra? extra;
+    public long? deviceId;
+    public long? testId;
+    public string? testGroup;
+    public string? device;
+    public string? platform;
+    public long? gameVersion;
+    public string? clientIp;
+    public string? cognitoId;
+    public object? system;
+
+    [JsonIgnore]
+    public override long? PlayerId { get => playerId; set => playerId = value; }
+
+    [JsonIgnore]
+    public override string? ClientIp { get => clientIp; set => clientIp = value; }
+
+    [JsonIgnore]
+    public override string? CognitoId { get => cognitoId; set => cognitoId = value; }
+}
+
+public sealed class DevLogEntry : StreamRecord
+{
+    public string? app;
+    public string? errorCode;
+    public string? requestCode;
+    public string? level;
+    public string? priority;
+    public string? file;
+    public string? methodName;
+    public long? line;
+    public long? playerId;
+    public string? message;
+    public long? logTime;
+    public long? enterTime;
+    public object? system;
+    public long? deviceId;
+    public string? device;
+    public string? platform;
+    public LogExtra? extra;
+    public long? gameVersion;
+    public string? clientIp;
+    public string? cognitoId;
+
+    [JsonIgnore]
+    public override long? PlayerId { get => playerId; set => playerId = value; }
+
+    [JsonIgnore]
+    public override string? ClientIp { get => clientIp; set => clientIp = value; }
+
+    [JsonIgnore]
+    public override string? CognitoId { get => cognitoId; set => cognitoId = value; }
+}
+
+public sealed class DiffLog : StreamRecord
+{
+    public string? app;
+    public long? playerId;
+    public long? diffType;
+    public long? diff;
+    public long? reason;
+    public long? itemId;
+    public long? priority;
+    public long? level;
+    public long? logTime;
+    public long? enterTime;
+    public LogExtra? extra;
+    public long? current;
+    public long? deviceId;
+    public long? testId;
+    public string? testGroup;
+    public string? device;
+    public string? platform;
+    public long? gameVersion;
+    public string? clientIp;
+    public string? cognitoId;
+
+    [JsonIgnore]
+    public override long? PlayerId { get => playerId; set => playerId = value; }
+
+    [JsonIgnore]
+    public override string? ClientIp { get => clientIp; set => clientIp = value; }
+
+    [JsonIgnore]
+    public override string? CognitoId { get => cognitoId; set => cognitoId = value; }
+}
+
+public sealed class PaymentLog : StreamRecord
+{
+    public string? app;
+    public long? playerId;
+    public string? paymentVendorId;
+    public long? logTime;
+    public long? deviceId;
+    public double? usdExchangeRate;
+    public long? itemCount;
+    public long? itemId;
+    public string? currency;
+    public double? amount;
+    public LogExtra? extra;
+    public object? system;
+    public string? offerType;
+    public long? testId;
+    public string? testGroup;
+    public string? device;
+    public string? platform;
+    public long? orderId;
+    public string? status;
+    public long? gameVersion;
+    public string? clientIp;
+    public string? cognitoId;
+
+    [JsonIgnore]
+    public override long? PlayerId { get => playerId; set => playerId = value; }
+
+    [JsonIgnore]
+    public override string? ClientIp { get => clientIp; set => clientIp = value; }
+
+    [JsonIgnore]
+    public override string? CognitoId { get => cognitoId; set => cognitoId = value; }
+}
+
+public sealed class PerformanceLog : StreamRecord
+{
+    public int? logType;
+    public string? contextName;
+    public string? app;
+    public long? playerId;
+    public long? enterTime;
+    public long? logTime;
+    public LogExtra? extra;
+    public string? device;
+    public string? platform;
+    public long? gameVersion;
+    public string? clientIp;
+    public string? cognitoId;
+    public object? system;
+
+    [JsonIgnore]
+    public override long? PlayerId { get => playerId; set => playerId = value; }
+
+    [JsonIgnore]
+    public override string? ClientIp { get => clientIp; set => clientIp = value; }
+
+    [JsonIgnore]
+    public override string? CognitoId { get => cognitoId; set => cognitoId = value; }
+}
+
+public sealed class StateLog : StreamRecord
+{
+    public string? app;
+    public string? vendorId;
+    public string? vendorUserId;
+    public long? playerId;
+    public long? logTime;
+    public long? enterTime;
+    public long? priority;
+    public long? reason;
+    public LogExtra? extra;
+    public string? reference;
+    public long? deviceId;
+    public long? testId;
+    public string? testGroup;
+    public string? device;
+    public string? platform;
+    public long? gameVersion;
+    public string? clientIp;
+    public string? cognitoId;
+    public object? system;
+
+    [JsonIgnore]
+    public override long? PlayerId { get => playerId; set => playerId = value; }
+
+    [JsonIgnore]
+    public override string? ClientIp { get => clientIp; set => clientIp = value; }
+
+    [JsonIgnore]
+    public override string? CognitoId { get => cognitoId; set => cognitoId = value; }
+}

@@ -1,0 +1,29 @@
+using System.Globalization;
+using System.Reflection;
+
+namespace Bramblecup.Telemetry;
+
+/// <summary>Readable names of action ids: the framework's reasons, then the game's constants; an id met twice reads "UNDEFINED".</summary>
+public static class LogNameHelper
+{
+    public const string Undefined = "UNDEFINED";
+
+    private static Dictionary<int, string>? _logReasons;
+
+    public static IReadOnlyDictionary<int, string> LogReasons => _logReasons ??= Build();
+
+    public static string GetName(int actionId) =>
+        LogReasons.TryGetValue(actionId, out string? name) ? name : actionId.ToString(CultureInfo.InvariantCulture);
+
+    private static Dictionary<int, string> Build()
+    {
+        var names = new Dictionary<int, string>();
+        void Add(int id, string name) => names[id] = names.ContainsKey(id) ? Undefined : name;
+
+        foreach (var (reason, id) in LogCommonCodes.Codes)
+            Add(id, reason.ToString());
+        foreach (var field in typeof(LogConstants).GetFields(BindingFlags.Public | BindingFlags.Static).Where(field => field.FieldType == typeof(int)))
+            Add((int)field.GetValue(null)!, field.Name);
+        return names;
+    }
+}

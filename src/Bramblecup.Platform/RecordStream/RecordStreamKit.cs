@@ -1,0 +1,119 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Bramblecup.Platform.RecordStream;
+
+/// <summary>Carries the kit's requests to the record stream's endpoint and brings the answer back on the main thread.</summary>
+public interface IRecordStreamTransport
+{
+    /// <summary>Posts a JSON body and answers exactly once, with the status (0 when no server answered) and the body.</summary>
+    void Post(string path, string body, Action<int, string?> answer);
+
+    /// <summary>Runs the action after so many seconds of real time.</summary>
+    void After(double seconds, Action action);
+}
+
+/// <summary>The outcome of one record of a batch, in the order of the request.</summary>
+public sealed record PutRecordResult(string? RecordId, string? ErrorCode, string? ErrorMessage);
+
+/// <summary>The answer to a batch: how many records failed, and one entry per record.</summary>
+public sealed record PutRecordBatchResult(int FailedPutCount, IReadOnlyList<PutRecordResult> RequestResponses);
+
+/// <summary>A request that failed as a whole.</summary>
+public sealed class RecordStreamException(string message, int status) : Exception(message)
+{
+    /// <summary>The status of the answer, or 0 when no server answered.</summary>
+    public int Status => status;
+}
+
+/// <summary>
+/// Stands in for a managed cloud record stream and its pool of anonymous identities. It talks to the record stream of the game's own
+/// backend, which stores what it receives; nothing leaves the machine. An identity is asked for until one is given, since the kit of
+/// a phone does the same when it comes back online.
+/// </summary>
+public sealed class RecordStreamKit(IRecordStreamTransport transport, string appId)
+{
+    /// <summary>How long the kit waits before it asks again for an identity that it was refused.</summary>
+    public const double IdentityRetrySeconds = 15;
+
+    private string? _identityId;
+
+    /// <summary>Raised when the identity changes, with the new one.</summary>
+    public event Action<string>? IdentityChanged;
+
+    /// <summary>The kit's own log lines, which the game switches off.</summary>
+    public bool IsLoggingEnabled { get; set; } = true;
+
+    /// <summary>Seconds added to the device clock when a request is signed.</summary>
+    public long ClockCorrectionSeconds { get; set; }
+
+    private string Root => $"/apps/{Uri.EscapeDataString(appId)}/logstream";
+
+    /// <summary>Asks the pool for an identity, again and again until one is given, and answers once with it.</summary>
+    public void GetIdentityId(string identityPoolId, Action<string> answer)
+    {
+        if (_identityId is { } known)
+        {
+            answer(known);
+            return;
+        }
+
+        string body = new JsonObject { ["identityPoolId"] = identityPoolId }.ToJsonString();
+        transport.Post($"{Root}/identities", body, (status, reply) =>
+        {
+            if (status is >= 200 and < 300 && ReadText(reply, "identityId") is { Length: > 0 } id)
+            {
+                _identityId = id;
+                IdentityChanged?.Invoke(id);
+                answer(id);
+                return;
+            }
+
+            transport.After(IdentityRetrySeconds, () => GetIdentityId(identityPoolId, answer));
+        });
+    }
+
+    /// <summary>Puts records, each an opaque blob, into a stream in their order. Exactly one of the two answers runs.</summary>
+    public void PutRecordBatch(
+        string identityId, string streamName, IReadOnlyList<byte[]> records, Action<PutRecordBatchResult> done, Action<Exception> failed)
+    {
+        var body = new JsonObject
+        {
+            ["identityId"] = identityId,
+            ["records"] = new JsonArray([.. records.Select(record => (JsonNode)new JsonObject { ["data"] = Convert.ToBase64String(record) })]),
+        };
+        transport.Post($"{Root}/streams/{Uri.EscapeDataString(streamName)}/records", body.ToJsonString(), (status, reply) =>
+        {
+            if (status is >= 200 and < 300 && ReadResult(reply) is { } result)
+                done(result);
+            else
+                failed(new RecordStreamException($"The record stream answered {status}.", status));
+        });
+    }
+
+    private static JsonNode? Payload(string? reply)
+    {
+        try
+        {
+            var node = reply is null ? null : JsonNode.Parse(reply);
+            return node is JsonObject wrapped && wrapped.ContainsKey("data") && wrapped.ContainsKey("status") ? wrapped["data"] : node;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    private static string? ReadText(string? reply, string name) =>
+        Payload(reply) is JsonObject payload && payload[name] is JsonValue value && value.TryGetValue(out string? text) ? text : null;
+
+    private static PutRecordBatchResult? ReadResult(string? reply)
+    {
+        if (Payload(reply) is not JsonObject payload || payload["requestResponses"] is not JsonArray entries)
+            return null;
+
+        var results = entries.Select(entry => new PutRecordResult(
+            entry?["recordId"]?.GetValue<string>(), entry?["errorCode"]?.GetValue<string>(), entry?["errorMessage"]?.GetValue<string>()));
+        return new PutRecordBatchResult(payload["failedPutCount"]?.GetValue<int>() ?? 0, [.. results]);
+    }
+}

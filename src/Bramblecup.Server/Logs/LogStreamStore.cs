@@ -1,0 +1,42 @@
+namespace Bramblecup.Server.Logs;
+
+/// <summary>One record as it arrived.</summary>
+public sealed record ArrivedRecord(string Stream, string IdentityId, long ArrivedAt, string Record);
+
+/// <summary>The record stream's identities and the records that reached its streams.</summary>
+internal sealed class LogStreamStore(Database database, TimeProvider clock)
+{
+    public string CreateIdentity(string pool)
+    {
+        string id = $"{pool}:{Guid.NewGuid():D}";
+        database.Execute(
+            "INSERT INTO log_identities (id, pool, created_at) VALUES (@id, @pool, @now)", new { id, pool, now = clock.Seconds() });
+        return id;
+    }
+
+    public bool IdentityExists(string id) => database.Scalar<long>("SELECT COUNT(*) FROM log_identities WHERE id = @id", new { id }) > 0;
+
+    /// <summary>Stores the records of one batch in their order.</summary>
+    public void Add(string stream, string identityId, IReadOnlyList<string> records)
+    {
+        string batchId = Guid.NewGuid().ToString("N");
+        long now = clock.Seconds();
+        for (int position = 0; position < records.Count; position++)
+        {
+            database.Execute(
+                """
+                INSERT INTO log_records (batch_id, position, stream, identity_id, arrived_at, record)
+                VALUES (@batchId, @position, @stream, @identityId, @now, @record)
+                """,
+                new { batchId, position, stream, identityId, now, record = records[position] });
+        }
+    }
+
+    /// <summary>What arrived, oldest first, of one stream or of all.</summary>
+    public List<ArrivedRecord> Read(string? stream) => database.Query<ArrivedRecord>(
+        """
+        SELECT stream AS Stream, identity_id AS IdentityId, arrived_at AS ArrivedAt, record AS Record FROM log_records
+        WHERE @stream IS NULL OR stream = @stream ORDER BY arrived_at, batch_id, position
+        """,
+        new { stream });
+}
