@@ -137,7 +137,9 @@ public sealed class AnalyticsReportManager : Manager
         {
             var extra = new LogExtra
             {
-                ["Duration"] = track.Duration, ["SampleCount"] = track.SampleCount, ["PauseCount"] = track.PauseCount,
+                ["Duration"] = track.Duration,
+                ["SampleCount"] = track.SampleCount,
+                ["PauseCount"] = track.PauseCount,
                 ["Finished"] = track.Finished,
             };
             Send(ReportType.Duration, track.BeginContext + "_" + track.EndContext, extra, track.Extra);

@@ -14,13 +14,22 @@ public sealed class DeviceDescription
     /// <summary>For access, developer and payment records.</summary>
     public object Full => new
     {
-        os = _os, osVersion = _osVersion, oslang = _language, screenx = _screenX, screeny = _screenY, flashver = Application.Version,
-        model = Bramblecup.Platform.Device.DeviceInfo.DeviceModel, systemMemory = Bramblecup.Platform.Device.DeviceInfo.SystemMemoryMb,
+        os = _os,
+        osVersion = _osVersion,
+        oslang = _language,
+        screenx = _screenX,
+        screeny = _screenY,
+        flashver = Application.Version,
+        model = Bramblecup.Platform.Device.DeviceInfo.DeviceModel,
+        systemMemory = Bramblecup.Platform.Device.DeviceInfo.SystemMemoryMb,
     };
 
     public object Performance => new
     {
-        oslang = _language, osVersion = _osVersion, screenx = _screenX, screeny = _screenY,
+        oslang = _language,
+        osVersion = _osVersion,
+        screenx = _screenX,
+        screeny = _screenY,
         systemMemory = Bramblecup.Platform.Device.DeviceInfo.SystemMemoryMb,
     };
 

@@ -27,27 +27,67 @@ public sealed class LogHelper(ZephCoreClient? client, string? platform, string? 
         long deviceId, string? file, string? methodName, long line, string? message, LogExtra? extra, object? sys, DevLogLevel level,
         LogPriority priority, string errorCode = NoCode, string requestCode = NoCode, long enterTime = -1, long logTime = -1) => new()
         {
-            app = App, errorCode = errorCode, requestCode = requestCode, level = level.ToCachedString(), priority = priority.ToCachedString(),
-            file = file, methodName = methodName, line = line, playerId = PlayerId, message = message, logTime = Now(logTime),
-            enterTime = Enter(enterTime), system = sys, deviceId = deviceId, device = device, platform = platform, extra = extra,
+            app = App,
+            errorCode = errorCode,
+            requestCode = requestCode,
+            level = level.ToCachedString(),
+            priority = priority.ToCachedString(),
+            file = file,
+            methodName = methodName,
+            line = line,
+            playerId = PlayerId,
+            message = message,
+            logTime = Now(logTime),
+            enterTime = Enter(enterTime),
+            system = sys,
+            deviceId = deviceId,
+            device = device,
+            platform = platform,
+            extra = extra,
             clientIp = ApiClient.ClientIp,
         };
 
     public AccessLog createAccessLog(
         long deviceId, LogExtra? extra, object? system, long testId, string? testGroup, string reference, long logTime = -1) => new()
         {
-            app = App, vendorUserId = VendorUserId, vendorId = VendorId, playerId = PlayerId, logTime = Now(logTime), extra = extra,
-            system = system, reference = reference, deviceId = deviceId, testId = testId, testGroup = testGroup, device = device,
-            platform = platform, gameVersion = gameVersion, clientIp = ApiClient.ClientIp,
+            app = App,
+            vendorUserId = VendorUserId,
+            vendorId = VendorId,
+            playerId = PlayerId,
+            logTime = Now(logTime),
+            extra = extra,
+            system = system,
+            reference = reference,
+            deviceId = deviceId,
+            testId = testId,
+            testGroup = testGroup,
+            device = device,
+            platform = platform,
+            gameVersion = gameVersion,
+            clientIp = ApiClient.ClientIp,
         };
 
     public ActionLog createActionLog(
         long deviceId, long actionId, long itemId, object? sys, LogExtra? extra, string? funnelName, long testId, string? testGroup,
         LogPriority priority, long enterTime = -1, long logTime = -1) => new()
         {
-            app = App, playerId = PlayerId, actionId = actionId, itemId = itemId, priority = (long)priority, funnelName = funnelName,
-            enterTime = Enter(enterTime), logTime = Now(logTime), registrationTime = 0, extra = extra, deviceId = deviceId, testId = testId,
-            testGroup = testGroup, device = device, platform = platform, gameVersion = gameVersion, clientIp = ApiClient.ClientIp,
+            app = App,
+            playerId = PlayerId,
+            actionId = actionId,
+            itemId = itemId,
+            priority = (long)priority,
+            funnelName = funnelName,
+            enterTime = Enter(enterTime),
+            logTime = Now(logTime),
+            registrationTime = 0,
+            extra = extra,
+            deviceId = deviceId,
+            testId = testId,
+            testGroup = testGroup,
+            device = device,
+            platform = platform,
+            gameVersion = gameVersion,
+            clientIp = ApiClient.ClientIp,
             system = sys,
         };
 
@@ -55,9 +95,24 @@ public sealed class LogHelper(ZephCoreClient? client, string? platform, string? 
         long deviceId, long actionId, long diffType, long diff, long current, long level, long itemId, LogExtra? extra, long testId,
         string? testGroup, LogPriority priority, long enterTime = -1, long logTime = -1) => new()
         {
-            app = App, playerId = PlayerId, diffType = diffType, diff = diff, reason = actionId, itemId = itemId, priority = (long)priority,
-            level = level, logTime = Now(logTime), enterTime = Enter(enterTime), extra = extra, current = current, deviceId = deviceId,
-            testId = testId, testGroup = testGroup, device = device, platform = platform, gameVersion = gameVersion,
+            app = App,
+            playerId = PlayerId,
+            diffType = diffType,
+            diff = diff,
+            reason = actionId,
+            itemId = itemId,
+            priority = (long)priority,
+            level = level,
+            logTime = Now(logTime),
+            enterTime = Enter(enterTime),
+            extra = extra,
+            current = current,
+            deviceId = deviceId,
+            testId = testId,
+            testGroup = testGroup,
+            device = device,
+            platform = platform,
+            gameVersion = gameVersion,
             clientIp = ApiClient.ClientIp,
         };
 
@@ -65,10 +120,24 @@ public sealed class LogHelper(ZephCoreClient? client, string? platform, string? 
         long deviceId, long actionId, object? sys, LogExtra? extra, long testId, string? testGroup, string reference, LogPriority priority,
         long enterTime = -1, long logTime = -1) => new()
         {
-            app = App, vendorId = VendorId, vendorUserId = VendorUserId, playerId = PlayerId, logTime = Now(logTime),
-            enterTime = Enter(enterTime), priority = (long)priority, reason = actionId, extra = extra, reference = reference,
-            deviceId = deviceId, testId = testId, testGroup = testGroup, device = device, platform = platform, gameVersion = gameVersion,
-            clientIp = ApiClient.ClientIp, system = sys,
+            app = App,
+            vendorId = VendorId,
+            vendorUserId = VendorUserId,
+            playerId = PlayerId,
+            logTime = Now(logTime),
+            enterTime = Enter(enterTime),
+            priority = (long)priority,
+            reason = actionId,
+            extra = extra,
+            reference = reference,
+            deviceId = deviceId,
+            testId = testId,
+            testGroup = testGroup,
+            device = device,
+            platform = platform,
+            gameVersion = gameVersion,
+            clientIp = ApiClient.ClientIp,
+            system = sys,
         };
 
     public PaymentLog createPaymentLog(
@@ -76,17 +145,44 @@ public sealed class LogHelper(ZephCoreClient? client, string? platform, string? 
         double usdExchangeRate, long orderId, string? status, LogExtra? extra, object? system, long testId, string? testGroup,
         long logTime = -1) => new()
         {
-            app = App, playerId = PlayerId, paymentVendorId = paymentVendorId, logTime = Now(logTime), deviceId = deviceId,
-            usdExchangeRate = usdExchangeRate, itemCount = itemCount, itemId = itemId, currency = currency, amount = amount, extra = extra,
-            system = system, offerType = offerType, testId = testId, testGroup = testGroup, device = device, platform = platform,
-            orderId = orderId, status = status, gameVersion = gameVersion, clientIp = ApiClient.ClientIp,
+            app = App,
+            playerId = PlayerId,
+            paymentVendorId = paymentVendorId,
+            logTime = Now(logTime),
+            deviceId = deviceId,
+            usdExchangeRate = usdExchangeRate,
+            itemCount = itemCount,
+            itemId = itemId,
+            currency = currency,
+            amount = amount,
+            extra = extra,
+            system = system,
+            offerType = offerType,
+            testId = testId,
+            testGroup = testGroup,
+            device = device,
+            platform = platform,
+            orderId = orderId,
+            status = status,
+            gameVersion = gameVersion,
+            clientIp = ApiClient.ClientIp,
         };
 
     /// <summary>The priority is taken and not kept.</summary>
     public PerformanceLog createPerformanceLog(
         int logType, string? contextName, object? sys, LogExtra? extra = null, LogPriority priority = LogPriority.NORMAL) => new()
         {
-            logType = logType, contextName = contextName, app = App, playerId = PlayerId, enterTime = Enter(-1), logTime = Now(-1),
-            extra = extra, device = device, platform = platform, gameVersion = gameVersion, clientIp = ApiClient.ClientIp, system = sys,
+            logType = logType,
+            contextName = contextName,
+            app = App,
+            playerId = PlayerId,
+            enterTime = Enter(-1),
+            logTime = Now(-1),
+            extra = extra,
+            device = device,
+            platform = platform,
+            gameVersion = gameVersion,
+            clientIp = ApiClient.ClientIp,
+            system = sys,
         };
 }

@@ -12,7 +12,11 @@ public sealed class AppsFlyerLogger : ServiceLogger
 
     public static readonly IReadOnlyDictionary<int, string> LevelEvents = new Dictionary<int, string>
     {
-        [20] = "level_tp_20", [30] = "level_tp_30", [40] = "level_tp_40", [50] = "level_tp_earlygame", [100] = "level_tp_midgame",
+        [20] = "level_tp_20",
+        [30] = "level_tp_30",
+        [40] = "level_tp_40",
+        [50] = "level_tp_earlygame",
+        [100] = "level_tp_midgame",
         [200] = "level_tp_200",
     };
 
@@ -40,7 +44,8 @@ public sealed class AppsFlyerLogger : ServiceLogger
 
     private static readonly IReadOnlyDictionary<int, string> PaymentEvents = new Dictionary<int, string>
     {
-        [LogConstants.PAYMENT_LOYAL] = "payment_loyal", [LogConstants.PAYMENT_WEALTH] = "payment_wealth",
+        [LogConstants.PAYMENT_LOYAL] = "payment_loyal",
+        [LogConstants.PAYMENT_WEALTH] = "payment_wealth",
         [LogConstants.PAYMENT_WEALTH72] = "payment_wealth72",
     };
 
@@ -155,7 +160,9 @@ public sealed class AppsFlyerLogger : ServiceLogger
 
         var parameters = new Dictionary<string, string>
         {
-            ["ad_unit"] = Text("adUnitId", "-"), ["ad_type"] = "Rewarded", ["placement"] = Text("adPlacementId", "-"),
+            ["ad_unit"] = Text("adUnitId", "-"),
+            ["ad_type"] = "Rewarded",
+            ["placement"] = Text("adPlacementId", "-"),
         };
         if (Text("countryCode", "") is { Length: > 0 } country)
             parameters["country"] = country;

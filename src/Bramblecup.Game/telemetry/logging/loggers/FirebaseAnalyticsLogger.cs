@@ -27,7 +27,8 @@ public sealed class FirebaseAnalyticsLogger : ServiceLogger
 
     private static readonly IReadOnlyDictionary<int, string> ItemEvents = new Dictionary<int, string>
     {
-        [LogConstants.PAYMENT_LOYAL] = "loyal_event", [LogConstants.PAYMENT_WEALTH] = "wealth_event",
+        [LogConstants.PAYMENT_LOYAL] = "loyal_event",
+        [LogConstants.PAYMENT_WEALTH] = "wealth_event",
         [LogConstants.PAYMENT_WEALTH72] = "wealth_event72",
     };
 
