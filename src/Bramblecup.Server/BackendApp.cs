@@ -97,7 +97,8 @@ public sealed class BackendApp : IDisposable
         Gateway = new Gateway(new Router(services), _database, gatekeeper, new RepeatLog(_database, clock), options.OnError);
         ContentHost = new ContentHost(options.Folder, options.Content);
         Operator = new Operator(
-            _database, users, documents, settings, messages, ContentHost, payments, new SocialParts(clans, seasons, chatBlocks, Community, tournaments), logStream);
+            _database, users, documents, settings, messages, ContentHost, payments, new SocialParts(clans, seasons, chatBlocks, Community, tournaments), logStream,
+            attribution);
     }
 
     public Operator Operator { get; }

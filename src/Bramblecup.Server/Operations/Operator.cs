@@ -1,4 +1,5 @@
 using Bramblecup.Bundles;
+using Bramblecup.Server.Attribution;
 using Bramblecup.Server.Chat;
 using Bramblecup.Server.Clans;
 using Bramblecup.Server.Content;
@@ -34,10 +35,11 @@ public sealed class Operator
     private readonly PaymentService _payments;
     private readonly SocialParts _social;
     private readonly LogStreamStore _logStream;
+    private readonly AttributionStore _attribution;
 
     internal Operator(
         Database database, UserStore users, DocumentStore documents, SettingStore settings, MessageStore messages, ContentHost content,
-        PaymentService payments, SocialParts social, LogStreamStore logStream)
+        PaymentService payments, SocialParts social, LogStreamStore logStream, AttributionStore attribution)
     {
         _social = social;
         _database = database;
@@ -48,6 +50,7 @@ public sealed class Operator
         _content = content;
         _payments = payments;
         _logStream = logStream;
+        _attribution = attribution;
     }
 
     /// <summary>The major and minor version of the game that was built with this server.</summary>
@@ -85,6 +88,13 @@ public sealed class Operator
 
     /// <summary>The user's latest orders, newest first, each as "id status transaction".</summary>
     public List<string> DescribeOrders(string user, int count) => Run(() => _payments.DescribeOrders(Find(user).Id, count));
+
+    /// <summary>The campaign that brought the user, and the id that an outside service gave the user, or null when there is none.</summary>
+    public (string? Referrer, string? Auxiliary) ReadAttribution(string user, string auxName) => Run(() =>
+    {
+        int id = Find(user).Id;
+        return ((string?)_attribution.Referrer(id)?["lcid"], _attribution.Auxiliary(id, auxName));
+    });
 
     /// <summary>The records that reached the record stream, oldest first, of one stream or of all.</summary>
     public List<ArrivedRecord> ReadLogs(string? stream = null) => Run(() => _logStream.Read(stream));

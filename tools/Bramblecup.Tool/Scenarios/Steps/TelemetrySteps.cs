@@ -30,6 +30,14 @@ internal static class TelemetrySteps
     private static void EarlyWarning(ScenarioRun run, string message) =>
         Vexmoor.LogModule.LogManager.sendLogWarningEvent(message, Vexmoor.LogModule.LogPriority.NORMAL, className: "Scenario");
 
+    [Step("log warning")]
+    private static void LogWarning(ScenarioRun run, string message) =>
+        Vexmoor.LogModule.LogManager.sendLogWarningEvent(message, Vexmoor.LogModule.LogPriority.NORMAL, className: "Scenario");
+
+    [Condition("internet")]
+    private static bool HasInternet(ScenarioRun run, Vexmoor.ConnectionModule.InternetReachability status) =>
+        run.Find<Vexmoor.ConnectionModule.ConnectionManager>()?.InternetStatus == status;
+
     /// <summary>The persistent logger's store holds no record.</summary>
     [Condition("persistent store empty")]
     private static bool IsPersistentStoreEmpty(ScenarioRun run) =>
@@ -43,6 +51,20 @@ internal static class TelemetrySteps
         Directory.CreateDirectory(Path.GetDirectoryName(AttributionKit.ConversionFile)!);
         File.WriteAllText(AttributionKit.ConversionFile, json);
     }
+
+    /// <summary>The backend keeps this campaign as the player's referrer.</summary>
+    [Condition("backend referrer")]
+    private static bool HasReferrer(ScenarioRun run, string campaignId) =>
+        run.Backend.Player is { } player && run.Backend.Server.Operator.ReadAttribution(player, "af").Referrer == campaignId;
+
+    /// <summary>The backend keeps the attribution kit's id of this installation under "af".</summary>
+    [Condition("backend attribution id")]
+    private static bool HasAttributionId(ScenarioRun run) =>
+        run.Backend.Player is { } player && run.Find<AttributionKit>() is { } kit
+        && run.Backend.Server.Operator.ReadAttribution(player, "af").Auxiliary == kit.GetKitId();
+
+    [Condition("local saving locked")]
+    private static bool IsLocalSavingLocked(ScenarioRun run) => run.Find<Vexmoor.DataModule.DataManager>()?.ForceDisableLocalSync.IsLocked == true;
 
     [Condition("attribution event")]
     private static bool HasAttributionEvent(ScenarioRun run, string name) => run.Find<AttributionKit>()?.Events.Any(each => each.Name == name) == true;
