@@ -36,8 +36,8 @@ public static class Installation
         Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes($"{Environment.MachineName}\n{DataFolder.Profile}")))[..32];
 
     /// <summary>
-    /// When the game first asked on this profile, by the game's clock, kept in the profile: a scripted run's clock is its own, and a
-    /// folder's creation time is not the same on every file system.
+    /// Dated by the game's clock to a minute before the game first asked on this profile, as an install precedes its first run, and kept
+    /// in the profile: a scripted run's clock is its own, and a folder's creation time is not the same on every file system.
     /// </summary>
     public static DateTimeOffset InstallTime
     {
@@ -47,7 +47,7 @@ public static class Installation
             {
                 Directory.CreateDirectory(DataFolder.Profile);
                 if (!File.Exists(InstallTimeFile))
-                    AtomicFile.WriteAllText(InstallTimeFile, Time.UtcNow.ToString("O", CultureInfo.InvariantCulture));
+                    AtomicFile.WriteAllText(InstallTimeFile, (Time.UtcNow - BeforeFirstRun).ToString("O", CultureInfo.InvariantCulture));
                 return DateTimeOffset.Parse(File.ReadAllText(InstallTimeFile), CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal);
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or FormatException)
@@ -56,6 +56,8 @@ public static class Installation
             }
         }
     }
+
+    private static readonly TimeSpan BeforeFirstRun = TimeSpan.FromMinutes(1);
 
     private static string InstallTimeFile => Path.Combine(DataFolder.Profile, "install-time.txt");
 

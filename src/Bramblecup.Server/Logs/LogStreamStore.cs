@@ -33,10 +33,13 @@ internal sealed class LogStreamStore(Database database, TimeProvider clock)
     }
 
     /// <summary>What arrived, oldest first, of one stream or of all.</summary>
-    public List<ArrivedRecord> Read(string? stream) => database.Query<ArrivedRecord>(
-        """
-        SELECT stream AS Stream, identity_id AS IdentityId, arrived_at AS ArrivedAt, record AS Record FROM log_records
-        WHERE @stream IS NULL OR stream = @stream ORDER BY arrived_at, batch_id, position
-        """,
-        new { stream });
+    public List<ArrivedRecord> Read(string? stream)
+    {
+        // A null parameter has no type that PostgreSQL could infer, so each case has its statement.
+        const string Select = "SELECT stream AS Stream, identity_id AS IdentityId, arrived_at AS ArrivedAt, record AS Record FROM log_records";
+        const string Order = "ORDER BY arrived_at, batch_id, position";
+        return stream is null
+            ? database.Query<ArrivedRecord>($"{Select} {Order}")
+            : database.Query<ArrivedRecord>($"{Select} WHERE stream = @stream {Order}", new { stream });
+    }
 }

@@ -204,9 +204,10 @@ public sealed class SessionAnalyticsManager : Manager
 
         long now = Now;
         UpdateLastActivity(now);
-        double realNow = Time.Realtime;
-        int elapsed = (int)(realNow - _referenceTime);
-        _referenceTime = realNow;
+        // Only whole seconds are credited, and the fraction stays for the next time: dropped, it made a routine that waits for the last
+        // second of a period credit nothing, again and again.
+        int elapsed = (int)(Time.Realtime - _referenceTime);
+        _referenceTime += elapsed;
         _session.TotalDuration += elapsed;
         _session.Duration += elapsed;
         _session.DurationSinceLastLog += elapsed;

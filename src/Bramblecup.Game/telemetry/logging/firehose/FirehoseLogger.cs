@@ -332,6 +332,8 @@ public sealed partial class FirehoseLogger : Service, ILogger
 
             JsonSupport.Delete(PathOf(file));
             _inFlightFile = null;
+            if (LocalSaveFiles.Count == 0)
+                LocalLastIndex = 0;
             if (!_isDisposed)
                 Save();
         }

@@ -8,8 +8,6 @@ public sealed class LogHelper(ZephCoreClient? client, string? platform, string? 
 {
     private const string NoCode = "0";
 
-    private string? App => client?.config.AppId;
-
     private string? VendorId => client?.vid.ToCachedString();
 
     /// <summary>The anonymous vendors' user id is the account's login; the stream gets only a fingerprint of it.</summary>
@@ -25,9 +23,10 @@ public sealed class LogHelper(ZephCoreClient? client, string? platform, string? 
 
     public DevLogEntry createDevLog(
         long deviceId, string? file, string? methodName, long line, string? message, LogExtra? extra, object? sys, DevLogLevel level,
-        LogPriority priority, string errorCode = NoCode, string requestCode = NoCode, long enterTime = -1, long logTime = -1) => new()
+        LogPriority priority, string errorCode = NoCode, string requestCode = NoCode, long enterTime = -1, long logTime = -1)
+    {
+        var record = Stamp(new DevLogEntry
         {
-            app = App,
             errorCode = errorCode,
             requestCode = requestCode,
             level = level.ToCachedString(),
@@ -35,25 +34,24 @@ public sealed class LogHelper(ZephCoreClient? client, string? platform, string? 
             file = file,
             methodName = methodName,
             line = line,
-            playerId = PlayerId,
             message = message,
             logTime = Now(logTime),
             enterTime = Enter(enterTime),
             system = sys,
             deviceId = deviceId,
-            device = device,
-            platform = platform,
             extra = extra,
-            clientIp = ApiClient.ClientIp,
-        };
+        });
+
+        // The developer's records carry no game version.
+        record.gameVersion = null;
+        return record;
+    }
 
     public AccessLog createAccessLog(
-        long deviceId, LogExtra? extra, object? system, long testId, string? testGroup, string reference, long logTime = -1) => new()
+        long deviceId, LogExtra? extra, object? system, long testId, string? testGroup, string reference, long logTime = -1) => Stamp(new AccessLog
         {
-            app = App,
             vendorUserId = VendorUserId,
             vendorId = VendorId,
-            playerId = PlayerId,
             logTime = Now(logTime),
             extra = extra,
             system = system,
@@ -61,18 +59,12 @@ public sealed class LogHelper(ZephCoreClient? client, string? platform, string? 
             deviceId = deviceId,
             testId = testId,
             testGroup = testGroup,
-            device = device,
-            platform = platform,
-            gameVersion = gameVersion,
-            clientIp = ApiClient.ClientIp,
-        };
+        });
 
     public ActionLog createActionLog(
         long deviceId, long actionId, long itemId, object? sys, LogExtra? extra, string? funnelName, long testId, string? testGroup,
-        LogPriority priority, long enterTime = -1, long logTime = -1) => new()
+        LogPriority priority, long enterTime = -1, long logTime = -1) => Stamp(new ActionLog
         {
-            app = App,
-            playerId = PlayerId,
             actionId = actionId,
             itemId = itemId,
             priority = (long)priority,
@@ -84,19 +76,13 @@ public sealed class LogHelper(ZephCoreClient? client, string? platform, string? 
             deviceId = deviceId,
             testId = testId,
             testGroup = testGroup,
-            device = device,
-            platform = platform,
-            gameVersion = gameVersion,
-            clientIp = ApiClient.ClientIp,
             system = sys,
-        };
+        });
 
     public DiffLog createDiffLog(
         long deviceId, long actionId, long diffType, long diff, long current, long level, long itemId, LogExtra? extra, long testId,
-        string? testGroup, LogPriority priority, long enterTime = -1, long logTime = -1) => new()
+        string? testGroup, LogPriority priority, long enterTime = -1, long logTime = -1) => Stamp(new DiffLog
         {
-            app = App,
-            playerId = PlayerId,
             diffType = diffType,
             diff = diff,
             reason = actionId,
@@ -110,20 +96,14 @@ public sealed class LogHelper(ZephCoreClient? client, string? platform, string? 
             deviceId = deviceId,
             testId = testId,
             testGroup = testGroup,
-            device = device,
-            platform = platform,
-            gameVersion = gameVersion,
-            clientIp = ApiClient.ClientIp,
-        };
+        });
 
     public StateLog createStateLog(
         long deviceId, long actionId, object? sys, LogExtra? extra, long testId, string? testGroup, string reference, LogPriority priority,
-        long enterTime = -1, long logTime = -1) => new()
+        long enterTime = -1, long logTime = -1) => Stamp(new StateLog
         {
-            app = App,
             vendorId = VendorId,
             vendorUserId = VendorUserId,
-            playerId = PlayerId,
             logTime = Now(logTime),
             enterTime = Enter(enterTime),
             priority = (long)priority,
@@ -133,20 +113,14 @@ public sealed class LogHelper(ZephCoreClient? client, string? platform, string? 
             deviceId = deviceId,
             testId = testId,
             testGroup = testGroup,
-            device = device,
-            platform = platform,
-            gameVersion = gameVersion,
-            clientIp = ApiClient.ClientIp,
             system = sys,
-        };
+        });
 
     public PaymentLog createPaymentLog(
         long deviceId, long itemId, double amount, long itemCount, string? offerType, string? paymentVendorId, string? currency,
         double usdExchangeRate, long orderId, string? status, LogExtra? extra, object? system, long testId, string? testGroup,
-        long logTime = -1) => new()
+        long logTime = -1) => Stamp(new PaymentLog
         {
-            app = App,
-            playerId = PlayerId,
             paymentVendorId = paymentVendorId,
             logTime = Now(logTime),
             deviceId = deviceId,
@@ -160,29 +134,31 @@ public sealed class LogHelper(ZephCoreClient? client, string? platform, string? 
             offerType = offerType,
             testId = testId,
             testGroup = testGroup,
-            device = device,
-            platform = platform,
             orderId = orderId,
             status = status,
-            gameVersion = gameVersion,
-            clientIp = ApiClient.ClientIp,
-        };
+        });
 
     /// <summary>The priority is taken and not kept.</summary>
     public PerformanceLog createPerformanceLog(
-        int logType, string? contextName, object? sys, LogExtra? extra = null, LogPriority priority = LogPriority.NORMAL) => new()
+        int logType, string? contextName, object? sys, LogExtra? extra = null, LogPriority priority = LogPriority.NORMAL) => Stamp(new PerformanceLog
         {
             logType = logType,
             contextName = contextName,
-            app = App,
-            playerId = PlayerId,
             enterTime = Enter(-1),
             logTime = Now(-1),
             extra = extra,
-            device = device,
-            platform = platform,
-            gameVersion = gameVersion,
-            clientIp = ApiClient.ClientIp,
             system = sys,
-        };
+        });
+
+    /// <summary>Sets what every kind carries of the app, the player and the device.</summary>
+    private T Stamp<T>(T record) where T : StreamRecord
+    {
+        record.Set("app", client?.config.AppId);
+        record.PlayerId = PlayerId;
+        record.Set("device", device);
+        record.Set("platform", platform);
+        record.Set("gameVersion", (long?)gameVersion);
+        record.ClientIp = ApiClient.ClientIp;
+        return record;
+    }
 }

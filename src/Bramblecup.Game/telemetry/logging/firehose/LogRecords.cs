@@ -18,13 +18,31 @@ public abstract class StreamRecord
 
     /// <summary>The player, as the record was built; a number above the largest int is a player made before the account existed.</summary>
     [JsonIgnore]
-    public abstract long? PlayerId { get; set; }
+    public long? PlayerId
+    {
+        get => (long?)Field("playerId").GetValue(this);
+        set => Field("playerId").SetValue(this, value);
+    }
 
     [JsonIgnore]
-    public abstract string? ClientIp { get; set; }
+    public string? ClientIp
+    {
+        get => (string?)Field("clientIp").GetValue(this);
+        set => Field("clientIp").SetValue(this, value);
+    }
 
     [JsonIgnore]
-    public abstract string? CognitoId { get; set; }
+    public string? CognitoId
+    {
+        get => (string?)Field("cognitoId").GetValue(this);
+        set => Field("cognitoId").SetValue(this, value);
+    }
+
+    /// <summary>Sets a member that this kind has; one that it lacks is left out.</summary>
+    public void Set(string name, object? value) => GetType().GetField(name)?.SetValue(this, value);
+
+    // Every kind names these members alike, each in the place that its contract gives it.
+    private System.Reflection.FieldInfo Field(string name) => GetType().GetField(name)!;
 
     public string ToJson() => JsonConvert.SerializeObject(this, GetType(), Formatting.None, Compact);
 
@@ -54,15 +72,6 @@ public sealed class AccessLog : StreamRecord
     public long? gameVersion;
     public string? clientIp;
     public string? cognitoId;
-
-    [JsonIgnore]
-    public override long? PlayerId { get => playerId; set => playerId = value; }
-
-    [JsonIgnore]
-    public override string? ClientIp { get => clientIp; set => clientIp = value; }
-
-    [JsonIgnore]
-    public override string? CognitoId { get => cognitoId; set => cognitoId = value; }
 }
 
 public sealed class ActionLog : StreamRecord
@@ -86,15 +95,6 @@ public sealed class ActionLog : StreamRecord
     public string? clientIp;
     public string? cognitoId;
     public object? system;
-
-    [JsonIgnore]
-    public override long? PlayerId { get => playerId; set => playerId = value; }
-
-    [JsonIgnore]
-    public override string? ClientIp { get => clientIp; set => clientIp = value; }
-
-    [JsonIgnore]
-    public override string? CognitoId { get => cognitoId; set => cognitoId = value; }
 }
 
 public sealed class DevLogEntry : StreamRecord
@@ -119,15 +119,6 @@ public sealed class DevLogEntry : StreamRecord
     public long? gameVersion;
     public string? clientIp;
     public string? cognitoId;
-
-    [JsonIgnore]
-    public override long? PlayerId { get => playerId; set => playerId = value; }
-
-    [JsonIgnore]
-    public override string? ClientIp { get => clientIp; set => clientIp = value; }
-
-    [JsonIgnore]
-    public override string? CognitoId { get => cognitoId; set => cognitoId = value; }
 }
 
 public sealed class DiffLog : StreamRecord
@@ -152,15 +143,6 @@ public sealed class DiffLog : StreamRecord
     public long? gameVersion;
     public string? clientIp;
     public string? cognitoId;
-
-    [JsonIgnore]
-    public override long? PlayerId { get => playerId; set => playerId = value; }
-
-    [JsonIgnore]
-    public override string? ClientIp { get => clientIp; set => clientIp = value; }
-
-    [JsonIgnore]
-    public override string? CognitoId { get => cognitoId; set => cognitoId = value; }
 }
 
 public sealed class PaymentLog : StreamRecord
@@ -187,15 +169,6 @@ public sealed class PaymentLog : StreamRecord
     public long? gameVersion;
     public string? clientIp;
     public string? cognitoId;
-
-    [JsonIgnore]
-    public override long? PlayerId { get => playerId; set => playerId = value; }
-
-    [JsonIgnore]
-    public override string? ClientIp { get => clientIp; set => clientIp = value; }
-
-    [JsonIgnore]
-    public override string? CognitoId { get => cognitoId; set => cognitoId = value; }
 }
 
 public sealed class PerformanceLog : StreamRecord
@@ -213,15 +186,6 @@ public sealed class PerformanceLog : StreamRecord
     public string? clientIp;
     public string? cognitoId;
     public object? system;
-
-    [JsonIgnore]
-    public override long? PlayerId { get => playerId; set => playerId = value; }
-
-    [JsonIgnore]
-    public override string? ClientIp { get => clientIp; set => clientIp = value; }
-
-    [JsonIgnore]
-    public override string? CognitoId { get => cognitoId; set => cognitoId = value; }
 }
 
 public sealed class StateLog : StreamRecord
@@ -245,13 +209,4 @@ public sealed class StateLog : StreamRecord
     public string? clientIp;
     public string? cognitoId;
     public object? system;
-
-    [JsonIgnore]
-    public override long? PlayerId { get => playerId; set => playerId = value; }
-
-    [JsonIgnore]
-    public override string? ClientIp { get => clientIp; set => clientIp = value; }
-
-    [JsonIgnore]
-    public override string? CognitoId { get => cognitoId; set => cognitoId = value; }
 }
