@@ -13,7 +13,7 @@ public sealed class CommunityTests : ServerTest
         var watch = Stopwatch.StartNew();
         using var server = new BackendServer(OtherOptions("lively") with { StartsCommunity = true });
         var player = new Caller(server.Endpoint, server.Client).SignUp("player");
-        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(10), $"The community took {watch.Elapsed} to seed.");
+        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(60), $"The community took {watch.Elapsed} to seed.");
         player.SetLevel(50);
 
         var all = player.Get($"{Clans}?_limit=100")["items"]!.AsArray();

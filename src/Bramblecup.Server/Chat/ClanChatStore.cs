@@ -16,13 +16,19 @@ internal sealed class ClanChatStore(Database database, TimeProvider clock)
         if (payload.Length > LongestPayload)
             throw ApiError.TooLarge("message");
 
-        long last = database.Scalar<long>("SELECT last_id FROM clan_boxes WHERE clan_id = @clanId", new { clanId });
-        long id = Math.Max(MessageId.At(clock.GetUtcNow()), last + 1);
+        // The box's row is raised in one statement, so that two posts at once wait for each other and take different ids.
         long now = clock.Seconds();
+        var values = new { clanId, at = MessageId.At(clock.GetUtcNow()) };
+        database.Execute(
+            """
+            INSERT INTO clan_boxes (clan_id, last_id) VALUES (@clanId, 0) ON CONFLICT (clan_id) DO NOTHING;
+            UPDATE clan_boxes SET last_id = CASE WHEN last_id + 1 > @at THEN last_id + 1 ELSE @at END WHERE clan_id = @clanId
+            """,
+            values);
+        long id = database.Scalar<long>("SELECT last_id FROM clan_boxes WHERE clan_id = @clanId", values);
         database.Execute(
             """
             DELETE FROM clan_messages WHERE clan_id = @clanId AND expires_at < @now;
-            INSERT INTO clan_boxes (clan_id, last_id) VALUES (@clanId, @id) ON CONFLICT (clan_id) DO UPDATE SET last_id = excluded.last_id;
             INSERT INTO clan_messages (clan_id, id, sender, type, payload, expires_at)
             VALUES (@clanId, @id, @sender, @type, @payload, @expiresAt)
             """,

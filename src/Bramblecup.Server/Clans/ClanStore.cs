@@ -189,18 +189,20 @@ internal sealed class ClanStore(Database database, DocumentStore documents, Mess
     /// <summary>Puts a player into a clan that has room, and closes the player's requests.</summary>
     public MemberRow AddMember(int clanId, int userId, int type = Plain)
     {
-        var clan = Get(clanId);
+        Get(clanId);
         if (MemberOf(userId) is not null)
             throw ClanErrors.AlreadyInClan();
-        if (clan.MemberCount >= MaxMembers)
+
+        // The room is taken in the same statement that checks it, so that two players at once cannot both take the last place.
+        long now = clock.Seconds();
+        var values = new { clanId, userId, type, now, most = MaxMembers };
+        if (database.Execute(
+                "UPDATE clans SET member_count = member_count + 1, active_at = @now WHERE id = @clanId AND member_count < @most", values) == 0)
             throw ClanErrors.Full();
 
-        long now = clock.Seconds();
-        var values = new { clanId, userId, type, now };
         database.Execute(
             "INSERT INTO clan_members (user_id, clan_id, type, phase, score, joined_at, active_at) VALUES (@userId, @clanId, @type, NULL, 0, @now, @now)",
             values);
-        database.Execute("UPDATE clans SET member_count = member_count + 1, active_at = @now WHERE id = @clanId", values);
         database.Execute(
             "UPDATE clan_requests SET status = CASE WHEN clan_id = @clanId THEN 2 ELSE 0 END WHERE user_id = @userId AND status = 1",
             values);
