@@ -70,6 +70,19 @@ internal static class MergeGallery
         stage.Frame(new Rect(-2.7f, -2.2f, 3, 3));
     }
 
+    /// <summary>The staff's cheat panel over the bare board, with a definition and a place typed in.</summary>
+    [GalleryEntry("merge/cheat-panel", Seconds = 1)]
+    private static IEnumerator CheatPanel(GalleryStage stage)
+    {
+        var sandbox = new MergeSandbox(stage.Language);
+        sandbox.Settings.Values[TutorialPointHelper.EnabledKey] = 0;
+        MergeBoardScene.Parts parts = MergeBareBoard.Build(sandbox, withAreas: false);
+        yield return MergeBoardScene.Open();
+        MergeCheatPanel panel = MergeCheatTemplates.Open(parts.Canvas);
+        panel.InputField!.SetWithoutNotify("3");
+        panel.InputField_2!.SetWithoutNotify("4");
+    }
+
     private static TileElementSave Kind(int definition, int x, int y, TileElementState state = TileElementState.None,
         TileElementType type = TileElementType.Normal, int count = 0, long end = 0) => new()
         {
