@@ -175,6 +175,38 @@ internal static class ClanSteps
     [Condition("clan race open")]
     private static bool IsRaceOpen(ScenarioRun run) => run.Find<ClanRaceManager>()?.CanUserAddScore() == true;
 
+    /// <summary>
+    /// A won level of the first Master level from 50 on of this difficulty is worth so many race points now, with no streak or
+    /// boost: clan points for HardLevel 2.
+    /// </summary>
+    [Condition("clan points for")]
+    private static bool IsWorth(ScenarioRun run, Match3.LevelDifficultyType difficulty, int points)
+    {
+        var levels = run.Get<Match3.LevelManager>();
+        int level = Enumerable.Range(50, 450).FirstOrDefault(number => levels.GetLevelDifficulty(number, Match3.LevelType.Master) == difficulty);
+        if (level == 0)
+            throw new ScenarioFailure($"No level from 50 to 499 is a {difficulty}.");
+
+        return run.Get<ClanScoreManager>().GetLeagueScoreToAdd(level, out int multiplier) == points && multiplier == 1;
+    }
+
+    /// <summary>
+    /// The race points of a won level go where the level's end sends them: to the race counter when the race takes them, else to the
+    /// device for the season.
+    /// </summary>
+    [Step("clan win points")]
+    private static void WinPoints(ScenarioRun run, int points)
+    {
+        var race = run.Get<ClanRaceManager>();
+        var scores = run.Get<ClanScoreManager>();
+        if (!race.IsOnline() && !scores.IsOfflineLeagueSessionNull())
+            scores.AddOfflineLeagueScore(points);
+        else if (race.IsLocalCacheValid())
+            scores.SendOnlineLeagueScore(points);
+        else
+            throw new ScenarioFailure("The race takes no points now.");
+    }
+
     /// <summary>Writes a line in the clan's chat as the chat tab does, or so many numbered lines a second apart.</summary>
     [Step("clan post")]
     private static void Post(ScenarioRun run, string text, int times = 1)
