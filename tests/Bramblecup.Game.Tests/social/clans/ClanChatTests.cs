@@ -1,0 +1,69 @@
+using Newtonsoft.Json.Linq;
+
+namespace Bramblecup.Tests.Social;
+
+/// <summary>The merged chat's pages and its count of new lines, over a chat box filled by the test.</summary>
+public sealed class ClanChatTests : ClanTest
+{
+    private const long FirstLine = 1_799_650_000;
+
+    private static ClanChatManager Chat => Get<ClanChatManager>();
+
+    [Fact]
+    public void NewerPagesCutByTheirLimitBringTheCutLinesNext()
+    {
+        StartInClan(lines: 150);
+        Chat.ResetCursors();
+
+        List<double> shown = [];
+        for (int page = 0; page < 3; page++)
+            shown.AddRange(Chat.GetChatContentsAfter(60).Select(row => row.Timestamp));
+
+        Assert.Equal(Enumerable.Range(1, 150).Select(line => (double)(FirstLine + line)), shown);
+    }
+
+    [Fact]
+    public void OnADeviceWithoutAStoredCursorEveryLineIsNewUntilTheChatShowsIt()
+    {
+        StartInClan(lines: 5);
+        Assert.Equal(5, Chat.GetNewChatMessages(100).Count);
+
+        Chat.ResetCursors();
+        Chat.GetChatContentsBefore(10);
+        Assert.Empty(Chat.GetNewChatMessages(100));
+
+        Get<ClanMessageBox>().AddOrUpdateMessage(Line(6));
+        Assert.Single(Chat.GetNewChatMessages(100));
+    }
+
+    [Fact]
+    public void OlderPagesGoBackWithoutRepeatingAndEachComesOldestFirst()
+    {
+        StartInClan(lines: 25);
+        Chat.ResetCursors();
+
+        var newest = Chat.GetChatContentsBefore(10).Select(row => row.Timestamp).ToList();
+        var older = Chat.GetChatContentsBefore(10).Select(row => row.Timestamp).ToList();
+
+        Assert.Equal(Enumerable.Range(16, 10).Select(line => (double)(FirstLine + line)), newest);
+        Assert.Equal(Enumerable.Range(6, 10).Select(line => (double)(FirstLine + line)), older);
+    }
+
+    private static ZephMessageInfo Line(int number) => new()
+    {
+        MessageId = (FirstLine + number).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        senderId = "mate",
+        MessageType = ZephMessageType.ClanChatMessage,
+        State = MessageState.New,
+        MessageContext = new JObject { ["m"] = $"line {number}", ["typ"] = 0, ["id"] = "mate", ["name"] = "Mate" }.ToString(),
+    };
+
+    private void StartInClan(int lines)
+    {
+        GivenClan();
+        Route("GET", "/clans/7/messages", 200, new JArray());
+        Launch();
+        StepUntil(() => Chat.IsReady() && Clans.HasClan);
+        Get<ClanMessageBox>().AddOrUpdateMessages(Enumerable.Range(1, lines).Select(Line));
+    }
+}

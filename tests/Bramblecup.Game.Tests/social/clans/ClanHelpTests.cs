@@ -1,0 +1,80 @@
+using Newtonsoft.Json.Linq;
+
+namespace Bramblecup.Tests.Social;
+
+/// <summary>The clan's life requests and help points, over counters of the test's own.</summary>
+public sealed class ClanHelpTests : ClanTest
+{
+    private static ClanHelpManager Help => Get<ClanHelpManager>();
+
+    [Fact]
+    public void AFailedPollLeavesTheKnownRequestsAndAnnouncesNothing()
+    {
+        StartWithRequest();
+        var deleted = Record<ClanHelpDeletedSignal>();
+        var created = Record<ClanHelpCreateSignal>();
+
+        Route("GET", "/clans/7/counters", 500, new JObject { ["code"] = "unknown" });
+        Help.CheckCounters();
+        StepSeconds(2);
+        Assert.Empty(deleted);
+        Assert.Single(Help.GetActiveClanCounters());
+
+        Route("GET", "/clans/7/counters", 200, new JArray(Request()));
+        Help.CheckCounters();
+        StepSeconds(2);
+        Assert.Empty(created);
+        Assert.Single(Help.GetActiveClanCounters());
+
+        Route("GET", "/clans/7/counters", 200, new JArray());
+        Help.CheckCounters();
+        StepSeconds(2);
+        Assert.Single(deleted);
+        Assert.Empty(Help.GetActiveClanCounters());
+    }
+
+    [Fact]
+    public void HelpPointsCountEachContributionSinceMondaySixUtc()
+    {
+        long now = Timestamp.GetServerTimeInSeconds();
+        long weekStart = ClanHelpManager.ExpireExpression.LastAtOrBefore(now);
+        StartWithRequest(new JObject
+        {
+            ["user:mate"] = new JObject { ["time"] = weekStart, ["value"] = 1 },
+            ["user:old"] = new JObject { ["time"] = weekStart - 1, ["value"] = 3 },
+        });
+
+        var points = Help.GetMemberHelpPoints();
+
+        Assert.Equal(1, points["mate"]);
+        Assert.False(points.ContainsKey("old"));
+    }
+
+    private JObject Request(JObject? actors = null)
+    {
+        long now = Timestamp.GetServerTimeInSeconds();
+        return new JObject
+        {
+            ["id"] = "r1",
+            ["type"] = "Request",
+            ["phase"] = "New",
+            ["startDate"] = now - 60,
+            ["endDate"] = now + 14400,
+            ["createDate"] = now - 60,
+            ["from"] = new JObject { ["type"] = "user", ["id"] = "mate" },
+            ["tasks"] = new JArray(new JObject { ["index"] = 0, ["current"] = 0, ["goal"] = 5, ["actors"] = actors ?? new JObject() }),
+        };
+    }
+
+    private void StartWithRequest(JObject? actors = null)
+    {
+        GivenClan();
+        Route("GET", "/clans/7/counters", 200, new JArray(Request(actors)));
+        Launch();
+        // The cafe's poll builds the set of requests once the counters are loaded.
+        StepUntil(() => Get<ClanCounterManager>().IsServerDataFetched);
+        Help.CheckCounters();
+        StepSeconds(2);
+        Assert.True(Help.IsHelpReady());
+    }
+}

@@ -1,0 +1,70 @@
+using Newtonsoft.Json.Linq;
+
+namespace Bramblecup.Tests.Social;
+
+/// <summary>The clan manager's start, joins and inbox against a backend of the test's own.</summary>
+public sealed class ClanManagerTests : ClanTest
+{
+    [Fact]
+    public void AJoinWhoseClanReloadFailsTellsTheCallerInsteadOfLeavingItWaiting()
+    {
+        Launch();
+        StepUntil(() => Clans.ServiceState == ServiceState.Ready);
+        Route("POST", "/clans/7/members", 200, new JObject { ["userId"] = Save.FakeCloud.UserId, ["clanId"] = 7, ["type"] = 2 });
+        Route("GET", "/users/[^/]+/clan", 500, new JObject { ["code"] = "unknown" });
+        ApiException? failure = null;
+        bool joined = false;
+
+        Clans.JoinAClan(7, _ => joined = true, exception => failure = exception);
+        StepSeconds(2);
+
+        Assert.False(joined);
+        Assert.Equal(500, failure?.ErrorCode);
+    }
+
+    [Fact]
+    public void AKickIsActedOnOnlyOnceTheClanReloadsAndIsKeptUntilThen()
+    {
+        GivenClan();
+        Launch();
+        StepUntil(() => Clans.ServiceState == ServiceState.Ready && Clans.HasClan);
+        var leaves = Record<ClanLeaveSignal>();
+        var kick = new ZephMessageInfo
+        {
+            MessageId = "1799658000",
+            MessageType = ZephMessageType.ClanSystemMessage,
+            State = MessageState.New,
+            MessageContext = new JObject { ["aId"] = "mate", ["cid"] = 7, ["mes"] = "", ["st"] = 1 }.ToString(),
+        };
+
+        Route("GET", "/users/[^/]+/clan", 503, new JObject { ["code"] = "unknown" });
+        Clans.MessageArrived([kick]);
+        StepSeconds(2);
+        Assert.Empty(leaves);
+        Assert.NotEqual(MessageState.Deleted, kick.State);
+
+        // The next arrival, even of nothing for the clan, tries the kept message again.
+        Route("GET", "/users/[^/]+/clan", 404, new JObject { ["code"] = "not-found" });
+        Clans.MessageArrived([]);
+        StepSeconds(2);
+        Assert.True(Assert.Single(leaves).IsKick);
+        Assert.False(Clans.HasClan);
+    }
+
+    [Fact]
+    public void AFailingStartIsTriedAgainAfterLongerAndLongerWaits()
+    {
+        Route("GET", "/users/[^/]+/clan", 500, new JObject { ["code"] = "unknown" });
+        Launch();
+        StepSeconds(2 + 4 + 8 + 16 + 32 + 32);
+        var times = Asked.Select((asked, index) => (asked, AskedAt[index])).Where(entry => entry.asked.EndsWith("/clan")).Select(entry => entry.Item2).ToList();
+        var waits = times.Zip(times.Skip(1), (before, after) => (int)Math.Round(after - before)).ToList();
+        Assert.Equal([2, 4, 8, 16, 32, 32], waits);
+        Assert.Equal(ServiceState.Initializing, Clans.ServiceState);
+
+        GivenClan();
+        StepSeconds(33);
+        Assert.Equal(ServiceState.Ready, Clans.ServiceState);
+        Assert.True(Clans.HasClan);
+    }
+}

@@ -1,0 +1,96 @@
+using System.Text;
+using System.Text.RegularExpressions;
+using Bramblecup.Backend;
+using Bramblecup.Rest;
+using Bramblecup.Tests.App;
+using Newtonsoft.Json.Linq;
+
+namespace Bramblecup.Tests.Social;
+
+/// <summary>
+/// The game against a backend of routes of the test's own: each answers a method and a path (a pattern), also inside a batch; what no
+/// route answers goes to the account cloud of <see cref="AppTest"/>.
+/// </summary>
+public abstract class ClanTest : AppTest
+{
+    private readonly List<(string Method, Regex Path, Func<JToken?, (int Code, JToken Data)> Answer)> _routes = [];
+
+    protected ClanTest()
+    {
+        var cloud = EngineRestHost.Sender;
+        EngineRestHost.Sender = (call, abort) => Serve(call) is { } outcome ? Task.FromResult(outcome) : cloud(call, abort);
+    }
+
+    /// <summary>What the routes were asked, as "METHOD path".</summary>
+    protected List<string> Asked { get; } = [];
+
+    /// <summary>When each of <see cref="Asked"/> was asked, in seconds of game time.</summary>
+    protected List<double> AskedAt { get; } = [];
+
+    protected static ClanManager Clans => Get<ClanManager>();
+
+    protected void Route(string method, string path, Func<JToken?, (int, JToken)> answer) =>
+        _routes.Insert(0, (method, new Regex(path + "$"), answer));
+
+    protected void Route(string method, string path, int code, JToken data) => Route(method, path, _ => (code, data));
+
+    /// <summary>A clan of the player's, with the player as its owner, and one mate.</summary>
+    protected void GivenClan(int clanId = 7)
+    {
+        var clan = new JObject { ["id"] = clanId, ["name"] = "Crumbs", ["howToJoin"] = "open", ["memberCount"] = 2 };
+        Route("GET", "/users/[^/]+/clan", 200, clan);
+        Route("GET", $"/clans/{clanId}/members", 200, new JObject
+        {
+            ["items"] = new JArray(
+                new JObject { ["member"] = new JObject { ["userId"] = Save.FakeCloud.UserId, ["clanId"] = clanId, ["type"] = 1 }, ["data"] = new JObject { ["na"] = "Me" } },
+                new JObject { ["member"] = new JObject { ["userId"] = "mate", ["clanId"] = clanId, ["type"] = 2 }, ["data"] = new JObject { ["na"] = "Mate" } }),
+        });
+        Route("GET", $"/clans/{clanId}/counters", 200, new JArray());
+        Route("GET", $"/clans/{clanId}/members/[^/]+/counters", 200, new JArray());
+    }
+
+    protected int AskedTimes(string what) => Asked.Count(asked => asked.Contains(what));
+
+    private HttpOutcome? Serve(HttpCall call)
+    {
+        var url = new Uri(call.Url);
+        string path = Uri.UnescapeDataString(url.AbsolutePath);
+        if (path == "/batch")
+        {
+            var requests = JObject.Parse(Encoding.UTF8.GetString(call.Body!))["requests"]!;
+            var answers = requests.Select(request => Find((string)request["method"]!, request["path"]!.ToString().Split('?')[0], request["body"])).ToList();
+            if (answers.All(answer => answer is null))
+                return null;
+
+            var responses = new JArray(answers.Select(answer => Envelope(answer?.Code ?? 200, answer?.Data ?? new JObject())));
+            return Answer(200, new JObject { ["responses"] = responses });
+        }
+
+        JToken? body = call.Body is { Length: > 0 } bytes ? JToken.Parse(Encoding.UTF8.GetString(bytes)) : null;
+        return Find(call.Method.Method, path, body) is { } found ? Answer(found.Code, found.Data) : null;
+    }
+
+    private (int Code, JToken Data)? Find(string method, string path, JToken? body)
+    {
+        foreach (var route in _routes)
+        {
+            if (route.Method == method && route.Path.IsMatch(path))
+            {
+                Asked.Add($"{method} {path}");
+                AskedAt.Add(Time.PreciseUnscaled);
+                return route.Answer(body);
+            }
+        }
+
+        return null;
+    }
+
+    private static JObject Envelope(int code, JToken data) =>
+        code < 400 ? new() { ["status"] = "success", ["code"] = code, ["data"] = data } : new() { ["status"] = "error", ["code"] = code, ["error"] = data };
+
+    private static HttpOutcome Answer(int code, JToken data)
+    {
+        var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase) { ["X-Gateway-Version"] = "1" };
+        return new HttpOutcome(HttpState.Finished, new HttpAnswer(code, "", headers, Envelope(code, data).ToString()));
+    }
+}
