@@ -1,0 +1,84 @@
+using Newtonsoft.Json.Linq;
+
+namespace Bramblecup.Tests.Social;
+
+/// <summary>The clan race after a season has ended, over seasons, a group and a race counter of the test's own.</summary>
+public sealed class ClanRaceTests : ClanTest
+{
+    private const int Season = 40;
+    private const int GroupId = 5;
+
+    private static ClanRaceManager Race => Get<ClanRaceManager>();
+
+    [Theory]
+    [InlineData(8, 3, true, 3)]
+    [InlineData(8, 0, false, 3)]
+    [InlineData(9, 3, false, 4)]
+    [InlineData(0, 3, false, null)]
+    public void AfterASeasonTheRankDecidesTheRewardAndTheNextLeague(int rank, int points, bool earnsReward, int? nextLevel)
+    {
+        StartAfterSeason(rank, points);
+
+        Assert.True(Race.HasPreviousRace());
+        Assert.True(Race.RequireCompleteAction());
+        Assert.Equal(earnsReward, Race.CanGetReward());
+        if (nextLevel is not null)
+            Assert.Equal(nextLevel, Race.GetNextLeague()?.level);
+    }
+
+    [Fact]
+    public void AClanWithoutAScoreInItsGroupCountsZeroAndTheCallerHearsBack()
+    {
+        StartAfterSeason(rank: 2, points: 1);
+        Route("GET", "/clans", 200, new JObject { ["items"] = new JArray(Clan(7), Clan(1001), Clan(4242)) });
+        List<ClanData>? ranked = null;
+
+        Race.GetGroupClans(GroupId, clans => ranked = clans, null);
+        StepSeconds(2);
+
+        Assert.NotNull(ranked);
+        Assert.Equal(0, ranked.Single(clan => clan.Id == 4242).SeasonalScore);
+        Assert.Equal(4242, ranked[^1].Id);
+        Assert.Equal(1, Logged("Clan race group exception. Check Details!"));
+        Log.RemoveAll(entry => entry.Text.Contains("Clan race group exception."));
+    }
+
+    private static JObject Clan(int id) => new() { ["id"] = id, ["name"] = $"Clan {id}" };
+
+    private static JObject League(int level) => new()
+    {
+        ["baseLeagueId"] = level, ["level"] = level, ["upperBand"] = 2, ["lowerBand"] = 2, ["status"] = 1, ["name"] = $"league {level}",
+    };
+
+    private void StartAfterSeason(int rank, int points)
+    {
+        long now = Timestamp.GetServerTimeInSeconds();
+        var leagues = new JArray(Enumerable.Range(1, 5).Select(League));
+        Route("GET", "/leagues", 200, leagues);
+        Route("GET", "/seasons/previous", 200, new JObject { ["id"] = Season - 1, ["status"] = "completed", ["startTime"] = now - 3 * 86400, ["endTime"] = now - 2 * 86400, ["leagues"] = leagues });
+        Route("GET", "/seasons/current", 200, new JObject { ["id"] = Season, ["status"] = "completed", ["startTime"] = now - 2 * 86400, ["endTime"] = now - 60, ["leagues"] = leagues });
+        Route("GET", "/seasons/next", 200, new JObject { ["id"] = Season + 1, ["status"] = "waiting", ["startTime"] = now + 3600, ["endTime"] = now + 7 * 86400, ["leagues"] = leagues });
+        Route("GET", "/clans/7/leagues/history", 200, new JObject
+        {
+            ["items"] = new JArray(new JObject { ["seasonId"] = Season, ["groupId"] = GroupId, ["leagueId"] = 3 }),
+        });
+
+        // Ten clans; the player's clan 7 takes the asked place, or none.
+        var owners = Enumerable.Range(1001, 10).ToList();
+        if (rank > 0)
+            owners[rank - 1] = 7;
+        var scores = new JArray(owners.Select((owner, index) => new JObject { ["ownerId"] = owner, ["score"] = 100 - index }));
+        Route("GET", $"/league-groups/{GroupId}", 200, new JObject { ["id"] = GroupId, ["leagueId"] = 3, ["seasonId"] = Season, ["scores"] = scores });
+
+        GivenClan();
+        var extra = new JObject { ["SeasonId"] = Season, ["GroupId"] = GroupId, ["LeagueId"] = 3 };
+        Route("GET", "/clans/7/members/[^/]+/counters", 200, new JArray(new JObject
+        {
+            ["id"] = "race", ["type"] = "Personal", ["phase"] = "New", ["createDate"] = now - 86400, ["data"] = extra,
+            ["tasks"] = new JArray(new JObject { ["index"] = 0, ["current"] = points, ["goal"] = 0 }),
+        }));
+        Launch();
+        StepUntil(() => Race.IsReady() && !Race.IsWaitingDataFetch);
+        StepSeconds(1);
+    }
+}
