@@ -47,7 +47,12 @@ public sealed class ClanRaceTests : ClanTest
 
     private static JObject League(int level) => new()
     {
-        ["baseLeagueId"] = level, ["level"] = level, ["upperBand"] = 2, ["lowerBand"] = 2, ["status"] = 1, ["name"] = $"league {level}",
+        ["baseLeagueId"] = level,
+        ["level"] = level,
+        ["upperBand"] = 2,
+        ["lowerBand"] = 2,
+        ["status"] = 1,
+        ["name"] = $"league {level}",
     };
 
     private void StartAfterSeason(int rank, int points)
@@ -74,7 +79,11 @@ public sealed class ClanRaceTests : ClanTest
         var extra = new JObject { ["SeasonId"] = Season, ["GroupId"] = GroupId, ["LeagueId"] = 3 };
         Route("GET", "/clans/7/members/[^/]+/counters", 200, new JArray(new JObject
         {
-            ["id"] = "race", ["type"] = "Personal", ["phase"] = "New", ["createDate"] = now - 86400, ["data"] = extra,
+            ["id"] = "race",
+            ["type"] = "Personal",
+            ["phase"] = "New",
+            ["createDate"] = now - 86400,
+            ["data"] = extra,
             ["tasks"] = new JArray(new JObject { ["index"] = 0, ["current"] = points, ["goal"] = 0 }),
         }));
         Launch();
