@@ -160,7 +160,9 @@ public sealed class CollectibleCardManager : Manager
             };
         }
 
+        // Written to the device at once: a card is given when its exchange is, so a game killed before its screen closes keeps it.
         _dataManager.SetData(ZephDataConstants.ZEPHDATA_KEYWORD_CARDALBUMCONTAINER, record);
+        _dataManager.Save();
     }
 
     protected override void LoadData()

@@ -23,15 +23,16 @@ public sealed class CardsBundleHelper
     [Inject] private readonly CollectibleCardManager _collectibleCardManager = null!;
 
     /// <summary>
-    /// Fetches, without a word to the player, the bundles of the running album and of the next one, so that the album's notices and
-    /// the first tap find them. Only for a player who meets the feature, and only while connected.
+    /// Fetches, without a word to the player, the bundles of the running album, of the next one and of album 1, so that the album's
+    /// notices and the first tap find them. Only for a player who meets the feature, and only while connected.
     /// </summary>
     public void PrefetchAhead(AlbumStateManager albumStateManager, CardAlbumInfoManager albumInfoManager)
     {
         if (!_connectionManager.HasInternet || !albumStateManager.IsReady() || !albumStateManager.IsFeatureOpen())
             return;
 
-        List<string> wanted = GetBundleNames();
+        // Album 1's stand in while no album runs, as between the end of one album and the start of the next.
+        List<string> wanted = [.. GetBundleNames(), DefaultCardsThumbnailBundleName, CardsThumbnailHelper.CardSetImagesBundleOf(DefaultAlbumID)];
         if (albumInfoManager.TryGetNextAlbumInfo(out var next))
             wanted.AddRange([CardsThumbnailHelper.CardThumbnailsBundleOf(next.AlbumId), CardsThumbnailHelper.CardSetImagesBundleOf(next.AlbumId)]);
         foreach (string bundle in wanted.Where(_assetLoader.IsDownloadRequired))

@@ -41,7 +41,8 @@ public sealed class CardsPopupHelper : ICardsPopupHelper, IInitializable, IDispo
             return;
         }
 
-        if (_popupStack.TryPeek(out var top))
+        // The screen under a closed one was closed already; only a screen still open is hidden.
+        if (_popupStack.TryPeek(out var top) && top.Popup.IsAlive() && !top.Popup.IsClosing)
             _popupManager.Hide(top.Popup);
         if (_popupManager.Show(popupData) is { } popup)
             _popupStack.Push((popup, popupData));
