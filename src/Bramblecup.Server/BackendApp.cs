@@ -86,7 +86,7 @@ public sealed class BackendApp : IDisposable
             new AttributionService(attribution),
             new LogStreamService(logStream, shipped),
         ];
-        _database.InTransaction(() =>
+        _database.InTransactionPatiently(() =>
         {
             if (options.StartsCommunity && !Community.IsSet)
                 Community.Switch(isOn: true);

@@ -10,6 +10,7 @@ public sealed class EventTests : ServerTest
     public void APlayerJoinsTheRunningTournamentVotesForItselfAndStillReadsItsEntryAfterTheEnd()
     {
         var (player, rival) = (Anyone.SignUp("player"), Anyone.SignUp("rival"));
+        Assert.Equal("false", (string?)player.Get($"{App}/settings")["tournamentForceOffline"]);
         var current = player.Get($"{Events}/current");
         int id = (int)current["id"]!;
         long end = (long)current["endTime"]!;

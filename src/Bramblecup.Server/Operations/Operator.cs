@@ -67,7 +67,11 @@ public sealed class Operator
     public void SetRole(string user, Role role) => Change(user, found => found with { Role = role });
 
     /// <summary>Null goes back to the shipped value.</summary>
-    public void SetSetting(string name, string? value) => _database.InTransaction(() => _settings.Set(name, value));
+    public void SetSetting(string name, string? value) => Run(() =>
+    {
+        _settings.Set(name, value);
+        return true;
+    });
 
     /// <summary>Sends a message of any type and returns its id.</summary>
     public string SendMessage(string user, string type, string json) => Run(() =>
@@ -172,7 +176,11 @@ public sealed class Operator
     public (bool IsOn, DateTimeOffset? Until) CommunityState => Run(() =>
         (_social.Community.IsOn, _social.Community.Clock is { } clock ? DateTimeOffset.FromUnixTimeSeconds(clock) : (DateTimeOffset?)null));
 
-    private void Change(string user, Func<User, User> change) => _database.InTransaction(() => _users.Update(change(Find(user))));
+    private void Change(string user, Func<User, User> change) => Run(() =>
+    {
+        _users.Update(change(Find(user)));
+        return true;
+    });
 
     private User Find(string user) => _users.Find(AppUserId.Parse(user)) ?? throw new InvalidDataException($"There is no user '{user}'.");
 
@@ -180,7 +188,7 @@ public sealed class Operator
     {
         try
         {
-            return _database.InTransaction(work);
+            return _database.InTransactionPatiently(work);
         }
         catch (ApiError error)
         {

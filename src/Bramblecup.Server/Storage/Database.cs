@@ -21,6 +21,9 @@ internal sealed class Database : IDisposable
 
     public static readonly TimeSpan LockWait = TimeSpan.FromSeconds(5);
 
+    /// <summary>How long <see cref="InTransactionPatiently{T}"/> goes on trying.</summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromMinutes(1);
+
     private readonly Engine _engine;
     private readonly TimeProvider _clock;
     private readonly AsyncLocal<Transaction?> _current = new();
@@ -94,6 +97,31 @@ internal sealed class Database : IDisposable
     public T InTransaction<T>(Func<T> work) => Run(work, writes: true);
 
     public void InTransaction(Action work) => InTransaction(() =>
+    {
+        work();
+        return true;
+    });
+
+    /// <summary>
+    /// As <see cref="InTransaction{T}"/>, for a caller without a client to try again for it, such as an operator's command or a start:
+    /// a busy database is tried again for up to <see cref="Patience"/>.
+    /// </summary>
+    public T InTransactionPatiently<T>(Func<T> work)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
+        {
+            try
+            {
+                return InTransaction(work);
+            }
+            catch (ApiError busy) when (busy.Code == ApiError.Busy().Code && !IsInTransaction && waited.Elapsed < Patience)
+            {
+            }
+        }
+    }
+
+    public void InTransactionPatiently(Action work) => InTransactionPatiently(() =>
     {
         work();
         return true;
