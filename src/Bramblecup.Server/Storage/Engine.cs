@@ -50,3 +50,54 @@ internal abstract class Transaction(DbConnection connection, bool writes) : IDis
 
     protected abstract void Control(string sql);
 }
+
+/// <summary>
+/// The writers' turn inside one process, first come first served, so that under a crowd of writers each waits for those before it
+/// and none is passed over until its time runs out.
+/// </summary>
+internal sealed class WriterTurn
+{
+    private readonly LinkedList<object> _queue = [];
+    private bool _isTaken;
+
+    /// <summary>Waits for the turn; false when the time ran out first.</summary>
+    public bool Wait(TimeSpan longest)
+    {
+        lock (_queue)
+        {
+            var mine = _queue.AddLast(new object());
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (_isTaken || _queue.First != mine)
+            {
+                var left = longest - waited.Elapsed;
+                if (longest != Timeout.InfiniteTimeSpan && left <= TimeSpan.Zero)
+                {
+                    // The one behind may be first now.
+                    _queue.Remove(mine);
+                    Monitor.PulseAll(_queue);
+                    return false;
+                }
+
+                if (longest == Timeout.InfiniteTimeSpan)
+                    Monitor.Wait(_queue);
+                else
+                    Monitor.Wait(_queue, left);
+            }
+
+            _queue.RemoveFirst();
+            _isTaken = true;
+            return true;
+        }
+    }
+
+    public void Wait() => Wait(Timeout.InfiniteTimeSpan);
+
+    public void Release()
+    {
+        lock (_queue)
+        {
+            _isTaken = false;
+            Monitor.PulseAll(_queue);
+        }
+    }
+}

@@ -16,17 +16,19 @@ internal sealed class PostgresEngine : Engine
     /// text of several statements: with too few, it waits until the pool grows.</summary>
     private const int ThreadsAtOnce = 128;
 
-    private static readonly string[] BeginWriting =
-        ["BEGIN", $"SET LOCAL lock_timeout = {(long)Database.LockWait.TotalMilliseconds}", $"SELECT pg_advisory_xact_lock({WritersLock})"];
+    private static readonly string[] BeginWriting = ["BEGIN", $"SELECT pg_advisory_xact_lock({WritersLock})"];
 
     private static readonly string[] BeginReading = ["BEGIN ISOLATION LEVEL REPEATABLE READ READ ONLY"];
 
     private readonly NpgsqlDataSource _source;
-    private readonly SemaphoreSlim _turn = new(1, 1);
+    private readonly WriterTurn _turn = new();
 
     public PostgresEngine(string connectionString)
     {
-        _source = NpgsqlDataSource.Create(connectionString);
+        // No statement waits longer than a writer waits for its turn.
+        var settings = new NpgsqlConnectionStringBuilder(connectionString);
+        settings.Options = $"{settings.Options} -c lock_timeout={(long)Database.LockWait.TotalMilliseconds}".Trim();
+        _source = NpgsqlDataSource.Create(settings);
         ThreadPool.GetMinThreads(out int workers, out int completions);
         ThreadPool.SetMinThreads(Math.Max(workers, ThreadsAtOnce), completions);
     }

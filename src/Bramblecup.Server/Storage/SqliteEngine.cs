@@ -17,7 +17,7 @@ internal sealed class SqliteEngine : Engine
     private const int NotADatabase = 26;
 
     private readonly string _connectionString;
-    private readonly SemaphoreSlim _turn = new(1, 1);
+    private readonly WriterTurn _turn = new();
     private readonly Session _writer;
     private readonly ConcurrentBag<Session> _readers = [];
     private bool _isDisposed;
