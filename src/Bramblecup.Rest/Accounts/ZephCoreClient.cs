@@ -212,22 +212,27 @@ public sealed class ZephCoreClient
     private string Credentials(VendorType vendor, string vendorUserId) =>
         _vendor.getSignedRequest(vendorUserId, config.GetVendorSecret(vendor), vendorToken, vendorAuthenticationType);
 
-    private void RequestToken(Action<Token> callback, Action<ApiException>? error) =>
-        TokenApi.CreateOauth2TokenAsync(_tokReq, token => callback(Install(token)), error ?? ApiClient.DefaultExceptionHandler);
+    private void RequestToken(Action<Token> callback, Action<ApiException>? error)
+    {
+        var failed = error ?? ApiClient.DefaultExceptionHandler;
+        TokenApi.CreateOauth2TokenAsync(_tokReq, token => Install(token, callback, failed), failed);
+    }
 
-    /// <summary>Fails with the kind of exception that the operation passes on to its error callback.</summary>
-    private Token Install(Token? token)
+    /// <summary>A token that cannot be installed is a failure of the request, and goes to its error callback alone.</summary>
+    private void Install(Token? token, Action<Token> callback, Action<ApiException> error)
     {
         try
         {
             ArgumentNullException.ThrowIfNull(token);
             SetToken(token);
-            return token;
         }
         catch (Exception exception)
         {
-            throw new ApiException(StatusCodes.ClientError, $"Cannot install token: {exception.Message}");
+            error(new ApiException(StatusCodes.ClientError, $"Cannot install token: {exception.Message}"));
+            return;
         }
+
+        callback(token);
     }
 
     private void EndRefresh(string? appUserId)

@@ -7,6 +7,8 @@ internal sealed class Operation(ServiceClient service, string memberName, Method
 {
     private const int Refused = 400;
 
+    private static readonly RestLog Log = new(nameof(Operation));
+
     private readonly List<KeyValuePair<string, string>> _query = [];
     private readonly List<string> _missing = path.Missing;
     private object? _body;
@@ -74,14 +76,26 @@ internal sealed class Operation(ServiceClient service, string memberName, Method
             return;
         }
 
+        // Exactly one outcome per call: a reply that does not read is an error, but a failure that the success callback throws is
+        // the caller's own fault, logged here; it must not reach the core, which would hand it to the error callback as well.
+        T? result;
         try
         {
-            var result = ApiClient.Deserialize<T>(response.data);
-            callback?.Invoke(result);
+            result = ApiClient.Deserialize<T>(response.data);
         }
         catch (ApiException exception)
         {
             error?.Invoke(exception);
+            return;
+        }
+
+        try
+        {
+            callback?.Invoke(result);
+        }
+        catch (ApiException exception)
+        {
+            Log.Error("A success callback failed", RestLogPriority.High, exception, new() { ["operation"] = Name });
         }
     }
 }

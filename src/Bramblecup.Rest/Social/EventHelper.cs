@@ -20,15 +20,21 @@ public sealed class EventHelper(ZephCoreClient client) : WatchedServiceHelper
         Api.GetCurrentEventAsync(AppId, callback, Watched(error));
 
     /// <summary>The first running event of a type, in any letter case.</summary>
-    public void GetCurrentEvent(string eventType, Action<Event> callback, Action<ApiException>? error) =>
-        Api.GetCurrentMultiEventsAsync(AppId, events => callback(Pick(events, eventType, "No current event found")), Watched(error));
+    public void GetCurrentEvent(string eventType, Action<Event> callback, Action<ApiException>? error)
+    {
+        var failed = Watched(error);
+        Api.GetCurrentMultiEventsAsync(AppId, events => Pick(events, eventType, "No current event found", callback, failed), failed);
+    }
 
     public void GetNextEvent(Action<Event?> callback, Action<ApiException>? error) =>
         Api.GetNextEventAsync(AppId, callback, Watched(error));
 
     /// <summary>The first coming event of a type, in any letter case.</summary>
-    public void GetNextEvent(string eventType, Action<Event> callback, Action<ApiException>? error) =>
-        Api.GetNextMultiEventsAsync(AppId, events => callback(Pick(events, eventType, "No next event found")), Watched(error));
+    public void GetNextEvent(string eventType, Action<Event> callback, Action<ApiException>? error)
+    {
+        var failed = Watched(error);
+        Api.GetNextMultiEventsAsync(AppId, events => Pick(events, eventType, "No next event found", callback, failed), failed);
+    }
 
     public void GetEvent(string? eventId, Action<Event?> callback, Action<ApiException>? error) =>
         Api.GetEventAsync(AppId, eventId, callback, Watched(error));
@@ -44,10 +50,16 @@ public sealed class EventHelper(ZephCoreClient client) : WatchedServiceHelper
     public void GetEventGroupTypes(string? eventId, Action<List<EventGroupType>?> callback, Action<ApiException> error) =>
         Api.GetEventGroupTypesAsync(AppId, eventId, callback, error);
 
-    /// <summary>The operation hands what this throws to its error callback.</summary>
-    private static Event Pick(List<Event>? events, string type, string messageWhenNone) =>
-        events?.Find(candidate => type.Equals(candidate.type, StringComparison.OrdinalIgnoreCase))
-        ?? throw new ApiException(NotFound, messageWhenNone);
+    /// <summary>No event of the type is a failure of the call: one outcome, either way.</summary>
+    private static void Pick(
+        List<Event>? events, string type, string messageWhenNone, Action<Event> callback, Action<ApiException> error)
+    {
+        var found = events?.Find(candidate => type.Equals(candidate.type, StringComparison.OrdinalIgnoreCase));
+        if (found == null)
+            error(new ApiException(NotFound, messageWhenNone));
+        else
+            callback(found);
+    }
 
     private EventMemberRequest Membership(string? tag) => new() { memberId = client.appuid, tag = tag };
 }

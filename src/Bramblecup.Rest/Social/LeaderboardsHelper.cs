@@ -31,15 +31,25 @@ public sealed class LeaderboardsHelper(ZephCoreClient client)
         Api.JoinUserLeaderboardMemberAsync(
             AppId, client.appuid, leaderBoardId, new() { points = points, tag = tag }, callback, error ?? Log.ErrorHandling);
 
+    /// <summary>An empty reply is a failure of the call.</summary>
     public void GetLeaderboardsAsync(
-        string? name, string? status, Action<LeaderboardsResponse> callback, Action<ApiException>? error = null) =>
+        string? name, string? status, Action<LeaderboardsResponse> callback, Action<ApiException>? error = null)
+    {
+        var failed = error ?? Log.ErrorHandling;
         Api.GetUserLeaderboardsAsync(
             AppId,
             client.appuid,
             name,
             status,
-            reply => callback(reply ?? throw new ApiException(EmptyReply, "leaderboardList is null")),
-            error ?? Log.ErrorHandling);
+            reply =>
+            {
+                if (reply == null)
+                    failed(new ApiException(EmptyReply, "leaderboardList is null"));
+                else
+                    callback(reply);
+            },
+            failed);
+    }
 
     /// <summary>A range of members, by app user id.</summary>
     public void GetFromLeaderboardAsync(

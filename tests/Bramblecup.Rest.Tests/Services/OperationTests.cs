@@ -70,6 +70,17 @@ public class OperationTests : RestTest
     }
 
     [Fact]
+    public void ASuccessCallbackThatFailsIsLoggedAndGetsNoErrorAsWell()
+    {
+        Client.PaymentApi.GetPackageAsync("app", 1, _ => throw new ApiException(499, "the caller's own"), Errors.Add);
+        Host.AnswerData("""{"id":1}""");
+
+        Assert.Empty(Errors);
+        var record = Assert.Single(Host.Records);
+        Assert.Equal(("A success callback failed", "the caller's own"), (record.Message, record.Exception?.Message));
+    }
+
+    [Fact]
     public void AnEmptyReplyIsFineForAnUntypedResult()
     {
         JsonObject? reply = null;
