@@ -7,5 +7,10 @@ public static class RaceBindings
     {
         container.BindService<FastEventManager>();
         container.Bind<EventAreaKinds>();
+        container.BindService<OneHourEventManager>();
+        container.BindService<PowerUpEventManager>();
+        container.BindService<EventPriorityManager>();
+        container.Bind<OneHourEventHelper>();
+        container.Bind<PowerUpEventM3Helper>();
     }
 }

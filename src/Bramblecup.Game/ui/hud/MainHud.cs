@@ -42,6 +42,8 @@ public static partial class MainHud
         HudButton<UnsupportedDeviceWarningButton>("warning", Tone.Close, hasStrip: false),
         HudButton<CollectibleCardsEventButton>("cards/album", Tone.Item),
         HudButton<FastEventButton>("races/car_red", Tone.Go),
+        HudButton<OneHourEventButton>("races/discoball", Tone.Neutral),
+        HudButton<PowerUpEventButton>("drops/plane", Tone.Neutral),
     ];
 
     /// <summary>Gifts and offers go here.</summary>

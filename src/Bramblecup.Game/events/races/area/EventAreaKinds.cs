@@ -11,6 +11,8 @@ public sealed class EventAreaKinds
     [Inject] private readonly ConnectionManager _connectionManager = null!;
     [Inject] private readonly IRemoteConfigWrapper _remoteConfigWrapper = null!;
     [Inject] private readonly FastEventManager _fastEventManager = null!;
+    [Inject] private readonly OneHourEventManager _oneHourEventManager = null!;
+    [Inject] private readonly PowerUpEventManager _powerUpEventManager = null!;
 
     private List<EventAreaKind>? _all;
 
@@ -21,12 +23,28 @@ public sealed class EventAreaKinds
     private IEnumerable<EventAreaKind> Build()
     {
         yield return new EventAreaKind(
+            EventDisplayType.OneHourEvent, 1, _ => CanPreview(_oneHourEventManager), OneHourEventAreaNotJoined.TemplatePath, 1,
+            (_, hasPoints) => CanShow(_oneHourEventManager, hasPoints), OneHourEventArea.TemplatePath, Match3.ShowScoreKeys.OneHourEvent);
+        yield return new EventAreaKind(
+            EventDisplayType.PowerUpEvent, 2, _ => CanPreview(_powerUpEventManager), PowerUpEventAreaNotJoined.TemplatePath, 2,
+            (_, hasPoints) => CanShow(_powerUpEventManager, hasPoints), PowerUpEventArea.TemplatePath, Match3.ShowScoreKeys.PowerUpEvent);
+        yield return new EventAreaKind(
             EventDisplayType.FastEvent, 3, CanPreviewFastEvent, FastEventAreaNotJoined.TemplatePath, 3, CanShowFastEvent, FastEventArea.TemplatePath);
     }
 
     /// <summary>The first fast event that the player has not joined, when previews of it are switched on.</summary>
     public FastEventInfo? OpenFastEvent(bool checkStart) => _fastEventManager.GetCurrentFastEvents().Values
         .FirstOrDefault(info => !_fastEventManager.IsJoined(info) && (!checkStart || _fastEventManager.EventCanStart(info, true)));
+
+    private bool CanPreview<TInfo, TData>(HourRaceManager<TInfo, TData> race)
+        where TInfo : HourRaceInfo
+        where TData : HourRaceUserData, new() =>
+        IsOnline && race.GetCurrentEventInfo() is { } current && race.CanJoinEvent(current) && race.EventPreviewLevelMet();
+
+    private bool CanShow<TInfo, TData>(HourRaceManager<TInfo, TData> race, bool hasPoints)
+        where TInfo : HourRaceInfo
+        where TData : HourRaceUserData, new() =>
+        IsOnline && race.IsJoinedCurrentEvent() && !race.CheckCurrentEventTimeout() && hasPoints;
 
     private bool CanPreviewFastEvent(bool checkStart) =>
         _remoteConfigWrapper.GetBool("fastevent_show_locked_startarea") && _fastEventManager.EventPreviewLevelMet() && IsOnline

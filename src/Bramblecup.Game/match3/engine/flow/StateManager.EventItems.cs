@@ -8,6 +8,8 @@ public sealed partial class StateManager
     public const string RedDropEventTweenPath = "Prefabs/Match3/RedDropEventTween";
     public const string OrangeEventTweenPath = "Prefabs/Match3/OrangeEventTween";
     public const string MusicEventTweenPath = "Prefabs/Match3/MusicEventTween";
+    public const string OneHourEventTweenPath = "Prefabs/Match3/OneHourEventTween";
+    public const string PowerUpEventTweenPath = "Prefabs/Match3/PowerUpEventTween";
 
     private static readonly Dictionary<DropType, string> OrangeRewardKeys = new()
     {
@@ -23,6 +25,10 @@ public sealed partial class StateManager
     [Inject] private readonly RedDropEventHelper _redDropEventHelper = null!;
     [Inject] private readonly OrangeEventHelper _orangeEventHelper = null!;
     [Inject] private readonly MusicEventHelper _musicEventHelper = null!;
+    [Inject] private readonly OneHourEventManager _oneHourEventManager = null!;
+    [Inject] private readonly OneHourEventHelper _oneHourEventHelper = null!;
+    [Inject] private readonly PowerUpEventManager _powerUpEventManager = null!;
+    [Inject] private readonly PowerUpEventM3Helper _powerUpEventHelper = null!;
 
     /// <summary>A drop is about to leave the square; its berry counts for the drop event.</summary>
     public void RegisterDropEventMerge(SquarePosition position)
@@ -123,18 +129,37 @@ public sealed partial class StateManager
         return flight;
     }
 
-    public OneHourEventTweenComponent? CreateOneHourEventMergeTween(SquarePosition position) => null;
-
-    public void RegisterOneHourEventMerge(int amount)
+    /// <summary>A disco ball fires while the one-hour race counts, and the level's points are below their cap.</summary>
+    public OneHourEventTweenComponent? CreateOneHourEventMergeTween(SquarePosition position)
     {
+        if (!CountsForHourRace(_oneHourEventManager) || _oneHourEventHelper.GetEarnedAmount() >= _configurationManager.GetIntConfiguration("OneHourEvent.ScoreCap", 500))
+            return null;
+
+        var counter = SpawnFlight<OneHourEventTweenComponent>(OneHourEventTweenPath, position, out _);
+        counter.Show(_levelScoreManager.GetStaticScoreAmount(ScoreType.EventDiscoCatch, Level));
+        return counter;
     }
 
-    public bool IsPowerUpEventActivated(DropType powerUp) => false;
+    public void RegisterOneHourEventMerge(int amount) => _oneHourEventHelper.RegisterMerge(amount);
+
+    public bool IsPowerUpEventActivated(DropType powerUp) => CountsForHourRace(_powerUpEventManager) && _powerUpEventManager.CountedPowerUp == powerUp;
 
     public PowerUpEventTweenComponent? CreatePowerUpEventMergeTween(
-        SquarePosition position, DropType powerUp, int score, bool autoComplete = true, bool fromRainbow = false) => null;
-
-    public void RegisterPowerUpEventMerge(int amount)
+        SquarePosition position, DropType powerUp, int score, bool autoComplete = true, bool fromRainbow = false)
     {
+        if (!CountsForHourRace(_powerUpEventManager) || (!fromRainbow && _powerUpEventManager.CountedPowerUp != powerUp))
+            return null;
+
+        var counter = SpawnFlight<PowerUpEventTweenComponent>(PowerUpEventTweenPath, position, out _);
+        counter.Show(score, autoComplete);
+        return counter;
     }
+
+    public void RegisterPowerUpEventMerge(int amount) => _powerUpEventHelper.RegisterCreate(amount);
+
+    private bool CountsForHourRace<TInfo, TData>(HourRaceManager<TInfo, TData> race)
+        where TInfo : HourRaceInfo
+        where TData : HourRaceUserData, new() =>
+        !HasEnded && Level.type.CanCollectEventReward() && race.GetCurrentEventInfo() is { } current && race.IsJoined(current)
+        && !race.IsCompleted(current) && !race.CheckCurrentEventTimeout();
 }

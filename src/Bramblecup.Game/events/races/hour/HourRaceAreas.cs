@@ -1,0 +1,213 @@
+using static Bramblecup.UI.Kit;
+
+namespace Bramblecup.Events;
+
+/// <summary>An hour race's standings beside the level popups: the crown's chest for the lead.</summary>
+public abstract class HourRaceArea : RaceStandingsArea
+{
+    protected abstract IHourRace Race { get; }
+
+    protected abstract string Key { get; }
+
+    protected override (string Order, string Score) SeenKeys => (Key + "PreviousOrderTempKey", Key + "PreviousScoreTempKey");
+
+    protected override bool HasRace => Race.Current is { } current && Race.IsJoined(current);
+
+    protected override IScoreable? Player => Race.Player;
+
+    protected override IEnumerable<IScoreable> Racers => Race.Bots;
+
+    protected override int PlayerOrder => Race.PlayerOrder;
+
+    protected override long RemainingSeconds => Race.Current is { } current ? Race.RemainingTime(current) : 0;
+
+    protected override Comparison<IScoreable> Order => (a, b) => b.Score.CompareTo(a.Score);
+
+    protected override string? RewardOf(int order) => order == 1 ? "chest_gold" : null;
+
+    protected override void OpenDetails()
+    {
+        if (Race.Current is { } current)
+            _popupManager.Show(Race.Details(current, false, Race.RemainingTime(current) < 1));
+    }
+
+    protected override void OnStart() => Init();
+}
+
+public sealed class OneHourEventArea : HourRaceArea
+{
+    public const string TemplatePath = "Prefabs/Events/OneHourEventArea";
+
+    [Inject] private readonly OneHourEventManager _manager = null!;
+
+    protected override IHourRace Race => _manager;
+
+    protected override string Key => "OneHour";
+
+    [Template(TemplatePath)]
+    private static OneHourEventArea Build() => BuildArea<OneHourEventArea>("ui.popup.onehourevent.title", "races/discoball", 5);
+}
+
+public sealed class PowerUpEventArea : HourRaceArea
+{
+    public const string TemplatePath = "Prefabs/Events/PowerUpEventArea";
+
+    [Inject] private readonly PowerUpEventManager _manager = null!;
+
+    protected override IHourRace Race => _manager;
+
+    protected override string Key => "PowerUpEvent";
+
+    [Template(TemplatePath)]
+    private static PowerUpEventArea Build() => BuildArea<PowerUpEventArea>("ui.popup.powerupevent.title", "drops/plane", 5);
+}
+
+/// <summary>Invites the player beside the level popups to an hour race with its hour of unlimited lives, or says from which level it opens.</summary>
+public abstract class HourRaceAreaNotJoined : Component, IEventArea
+{
+    [Inject] private readonly PopupManager _popupManager = null!;
+    [Inject] private readonly ConnectionManager _connectionManager = null!;
+    [Inject] private readonly DataManager _dataManager = null!;
+    [Inject] private readonly UITweenHelper _tweenHelper = null!;
+    [Inject] private readonly ExchangeManager _exchangeManager = null!;
+
+    private HourRaceInfo? _currentEventInfo;
+    private bool _isProcessing;
+
+    public RewardsAreaItem freeLifeItem { get; set; } = null!;
+
+    public Node PlayArea { get; set; } = null!;
+
+    public Node LockedArea { get; set; } = null!;
+
+    public KitButton OpenButton { get; set; } = null!;
+
+    public LocalizedLabelUI LockedText { get; set; } = null!;
+
+    public Animator Animator { get; set; } = null!;
+
+    protected abstract IHourRace Race { get; }
+
+    protected abstract bool CanStartNow(HourRaceInfo info);
+
+    protected abstract string StartPopupName { get; }
+
+    public void PlayExit() => Animator.Play(RaceKit.ExitLeft, 0);
+
+    public void OpenEventPopup()
+    {
+        if (_isProcessing || _currentEventInfo is not { } info)
+            return;
+
+        _isProcessing = true;
+        OpenButton.Interactable = false;
+        if (!_connectionManager.HasInternet)
+        {
+            _popupManager.Hide<LevelEnterPopup>();
+            RaceKit.ShowNoConnection(_popupManager);
+            return;
+        }
+
+        if (!CanStartNow(info))
+        {
+            Node.SetActive(false);
+            return;
+        }
+
+        if (!Race.IsJoined(info))
+        {
+            Race.Join(info);
+            ExchangeData life = Race.FreeLifeData(info);
+            if (Race.FreeLife && SceneLoader.ActiveScene.Name == SceneNames.Main)
+                _tweenHelper.CreateRewardTween(freeLifeItem, Race.FreeLifeReason, 0, tweenPos: true, submit: true);
+            else if (Race.FreeLife)
+                _exchangeManager.Submit(life, Race.FreeLifeReason, 0);
+        }
+
+        RaceKit.WithName(_dataManager, _popupManager, HandleJoin);
+    }
+
+    protected override void OnStart()
+    {
+        _currentEventInfo = Race.Current;
+        if (_currentEventInfo is not { } info || Race.IsJoined(info))
+        {
+            Node.SetActive(false);
+            return;
+        }
+
+        freeLifeItem.Init(Race.FreeLifeData(info));
+        bool isOpen = Race.LevelMet(info);
+        PlayArea.SetActive(isOpen);
+        LockedArea.SetActive(!isOpen);
+        if (isOpen)
+            OpenButton.OnClick(OpenEventPopup);
+        else
+            LockedText.SetLocalizationTextKey("ui.popup.lockedevent", "Amount", RaceKit.Text(Race.MinLevel(info)));
+    }
+
+    private void HandleJoin()
+    {
+        if (_currentEventInfo is not { } info)
+            return;
+
+        _popupManager.RemoveAllPopupTypeFromQueue(StartPopupName);
+        _popupManager.Show(Race.Details(info, false, false));
+        _popupManager.Hide<LevelEnterPopup>();
+    }
+
+    protected static T BuildNotJoined<T>(string key, string emblem) where T : HourRaceAreaNotJoined, new()
+    {
+        var area = new T
+        {
+            freeLifeItem = RewardKit.Item(RewardsAreaItemType.Small),
+            LockedText = Localized("ui.popup.lockedevent", Styles.Heading.At(36)),
+            OpenButton = GoButton("ui.popup.levelenter.join").Wide(260),
+        };
+        area.PlayArea = Column(
+            Row(area.freeLifeItem.Node, Localized("ui.popup.hourrace.panel.lives", Styles.Body.At(30)).Node.Wide(150)).Gap(8),
+            area.OpenButton).Gap(14).Named("PlayArea");
+        area.LockedArea = Column(Icon("lock", 90), area.LockedText.Node.Wide(280)).Gap(10).Named("LockedArea").Hidden();
+        Node body = Box(340, 600,
+            Picture("panel_card").Filling(),
+            Column(
+                Caption($"ui.popup.{key.ToLowerInvariant()}.title", 40).Node.Wide(300),
+                Box(300, 200, Row(Icon(emblem, 130), Icon("chest_gold", 100)).Gap(16).Pinned(Alignment.Center)),
+                Box(300, 260, area.PlayArea.Pinned(Alignment.Center), area.LockedArea.Pinned(Alignment.Center))).Gap(10).Docked(Alignment.Top, 0, -20));
+        area.Animator = RaceStandingsArea.ExitAnimator(body);
+        Layer(typeof(T).Name, body, area.Animator).Add(area);
+        return area;
+    }
+}
+
+public sealed class OneHourEventAreaNotJoined : HourRaceAreaNotJoined
+{
+    public const string TemplatePath = "Prefabs/Events/OneHourEventAreaNotJoined";
+
+    [Inject] private readonly OneHourEventManager _manager = null!;
+
+    protected override IHourRace Race => _manager;
+
+    protected override string StartPopupName => nameof(OneHourEventStartPopup);
+
+    protected override bool CanStartNow(HourRaceInfo info) => _manager.EventCanStart((OneHourEventInfo)info, true, false);
+
+    [Template(TemplatePath)]
+    private static OneHourEventAreaNotJoined Build() => BuildNotJoined<OneHourEventAreaNotJoined>("OneHourEvent", "races/discoball");
+}
+
+public sealed class PowerUpEventAreaNotJoined : HourRaceAreaNotJoined
+{
+    public const string TemplatePath = "Prefabs/Events/PowerUpEventAreaNotJoined";
+
+    [Inject] private readonly PowerUpEventManager _manager = null!;
+
+    protected override IHourRace Race => _manager;
+
+    protected override string StartPopupName => nameof(PowerUpEventStartPopup);
+
+    protected override bool CanStartNow(HourRaceInfo info) => _manager.EventCanStart((PowerUpEventInfo)info, true, false);
+
+    [Template(TemplatePath)]
+    private static PowerUpEventAreaNotJoined Build() => BuildNotJoined<PowerUpEventAreaNotJoined>("PowerUpEvent", "drops/plane");
+}

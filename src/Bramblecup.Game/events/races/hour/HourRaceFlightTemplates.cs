@@ -1,0 +1,45 @@
+using Match3;
+using static Bramblecup.UI.Kit;
+
+namespace Bramblecup.Events;
+
+/// <summary>The counters that open over the board where an hour race's points are made.</summary>
+internal static class HourRaceFlightTemplates
+{
+    private const float Rise = 110;
+    private const float Seconds = 0.9f;
+
+    [Template(StateManager.OneHourEventTweenPath)]
+    private static OneHourEventTweenComponent OneHour()
+    {
+        var counter = new OneHourEventTweenComponent { Number = Number("+0", 54) };
+        Node body = Row(Icon("races/discoball", 80), counter.Number.Node.Sized(120, 70)).Gap(4).Named("Body");
+        counter.Animator = Motion(body);
+        return Box(220, 110, body.Sized(220, 110)).Named("OneHourEventTween").With(counter.Animator, new AnimationCompleteDespawner()).Add(counter);
+    }
+
+    [Template(StateManager.PowerUpEventTweenPath)]
+    private static PowerUpEventTweenComponent PowerUp()
+    {
+        var counter = new PowerUpEventTweenComponent { Number = Number("+0", 54) };
+        Node body = Row(Icon("drops/plane", 80), counter.Number.Node.Sized(120, 70)).Gap(4).Named("Body");
+        counter.Animator = Motion(body);
+        return Box(220, 110, body.Sized(220, 110)).Named("PowerUpEventTween").With(counter.Animator, new AnimationCompleteDespawner()).Add(counter);
+    }
+
+    /// <summary>It pops in and waits; its exit rises, fades, and gives it back to its pool.</summary>
+    private static Animator Motion(Node body)
+    {
+        var group = new CanvasGroup();
+        body.Add(group);
+        AnimationClip enter = new AnimationClip(EventCounterStates.Enter, 0.3f)
+            .Scale(body, (0, 0.4f), (0.18f, 1.15f, Ease.OutBack), (0.3f, 1))
+            .Fade(group, (0, 1));
+        AnimationClip exit = new AnimationClip(EventCounterStates.Exit, Seconds)
+            .Shift(body, (0, Vector2.Zero), (Seconds, new Vector2(0, Rise), Ease.OutQuad))
+            .Scale(body, (0, 1), (0.15f, 1.15f), (0.3f, 1))
+            .Fade(group, (0, 1), (0.6f, 1), (Seconds, 0))
+            .AtEnd(() => body.Parent?.Get<AnimationCompleteDespawner>()?.OnAnimationComplete());
+        return new Animator { KeepsPose = true, States = { new AnimatorState("Idle"), new AnimatorState(enter), new AnimatorState(exit) } };
+    }
+}

@@ -1,0 +1,97 @@
+namespace Bramblecup.Events;
+
+/// <summary>The hour race scored by the items that disco balls catch; it runs on the days the weekday priority gives it.</summary>
+public sealed class OneHourEventManager() : HourRaceManager<OneHourEventInfo, OneHourEventUserData>(new DiscoBallScoreStrategy())
+{
+    public const int PopupPriority = 22;
+    public const string viewedOrderTempKey = "OneShotEventOrderKey";
+
+    private static readonly HourRaceNames OneHourNames = new(
+        new TimerIdentifier("OneHourEventManager", "OneHourEvent"), viewedOrderTempKey, "OneHourEvent.ShowPreviewMinLevel",
+        "one_hour_event_preview_min_level", "one_hour_event_min_level", "one_hour_event_levels_override_id", "onehourevent_give_life",
+        "one_hour_event_bot_vip_frame_possibility", "one_hour_event_bot_crown_race_badge_possibility", 201140, 201144, 201145, 201146,
+        "onehourevent.eventId", 201148, 24000, nameof(OneHourEventStartPopup), nameof(OneHourEventDetailPopup), PopupPriority);
+
+    private OneHourEventCollection _collection = new();
+
+    public override GameEventType GameEventType => GameEventType.OneHourEvent;
+
+    protected override HourRaceNames Names => OneHourNames;
+
+    protected override List<OneHourEventInfo> AllEvents => _collection.oneHourEvents;
+
+    public List<OneHourEventInfo> GetAllOneHourEvents() => _collection.oneHourEvents;
+
+    public override int GetEventDuration(OneHourEventInfo eventInfo) => _remoteConfigWrapper.GetInt("one_hour_event_duration", 3600);
+
+    public bool IsOneHourEventRunning(out long timeRequired, out bool isEventNull) => IsEventRunning(out timeRequired, out isEventNull);
+
+    /// <summary>Closes an open standings popup and queues the finished one, in the cafe only.</summary>
+    public void HandleEventPopups(OneHourEventInfo eventInfo)
+    {
+        _popupManager.Hide<OneHourEventDetailPopup>();
+        if (_connectionManager.HasInternet && CanQueueDetailPopup() && SceneLoader.ActiveScene.Name == SceneNames.Main && IsJoined(eventInfo)
+            && _currentEvent is { } current)
+            _popupManager.Queue(DetailPopupData(current, true));
+    }
+
+    protected override IEnumerator PreloadAssets()
+    {
+        ReadCollection<OneHourEventCollection>("OneHourEvents", collection => _collection = collection ?? new OneHourEventCollection());
+        yield return WaitForAssets();
+    }
+
+    protected override void SubscribeEnded() => _signalBus.Subscribe<OneHourEventEndedSignal>(signal => OnEventEnded(signal.eventInfo));
+
+    protected override void FireStarted(OneHourEventInfo eventInfo) => _signalBus.Fire(new OneHourEventStartedSignal(eventInfo));
+
+    protected override void FireJoined() => _signalBus.Fire(new OneHourEventJoinedSignal());
+
+    protected override void FireScoresUpdated(int eventId, long time) => _signalBus.Fire(new OneHourEventScoresUpdatedSignal(eventId, time));
+
+    protected override void FireRefresh(OneHourEventInfo eventInfo, bool timerFinished) =>
+        _signalBus.Fire(new OneHourEventRefreshUISignal(eventInfo, timerFinished));
+
+    protected override BasePopupData DetailPopupData(OneHourEventInfo eventInfo, bool isFinishing) => new OneHourEventDetailPopupData(eventInfo, false, isFinishing);
+
+    protected override void FireEnded(OneHourEventInfo eventInfo) => _signalBus.Fire(new OneHourEventEndedSignal(eventInfo));
+
+    protected override BasePopupData StartPopupData(OneHourEventInfo eventInfo) =>
+        new PopupData(nameof(OneHourEventStartPopup), nameof(OneHourEventStartPopup), PopupPriority, null, [false, eventInfo]);
+
+    protected override void LoadData()
+    {
+        if (_dataManager.GetData<ZephOneHourEventData>(ZephDataConstants.ZEPHDATA_KEYWORD_ONEHOUREVENT) is not { } record)
+            return;
+
+        _userData = new OneHourEventUserData
+        {
+            EventId = record.OneHourEventId,
+            Score = record.OneHourEventScore,
+            IsJoined = record.OneHourEventJoined != 0,
+            IsCompleted = record.OneHourEventCompleted != 0,
+            IsStartPopupShown = record.OneHourEventStartPopupShown != 0,
+            StartTime = TimeUtils.SecondsToDateTime(record.OneHourEventStartTime),
+            JoinTime = TimeUtils.SecondsToDateTime(record.OneHourEventJoinTime),
+            LastCheckpointTime = record.OneHourEventLastCheckpointTime,
+        };
+        _currentEventBotsData = FakePlayerHelpers.FromZephData(record.OneHourEventBots);
+    }
+
+    protected override void SaveData(bool isImmediate)
+    {
+        if (_userData is null || _dataManager.GetData<ZephOneHourEventData>(ZephDataConstants.ZEPHDATA_KEYWORD_ONEHOUREVENT) is not { } record)
+            return;
+
+        record.OneHourEventId = _userData.EventId;
+        record.OneHourEventScore = _userData.Score;
+        record.OneHourEventJoined = _userData.IsJoined ? 1 : 0;
+        record.OneHourEventCompleted = _userData.IsCompleted ? 1 : 0;
+        record.OneHourEventStartPopupShown = _userData.IsStartPopupShown ? 1 : 0;
+        record.OneHourEventStartTime = unchecked((int)TimeUtils.DateTimeToSeconds(_userData.StartTime));
+        record.OneHourEventJoinTime = unchecked((int)TimeUtils.DateTimeToSeconds(_userData.JoinTime));
+        record.OneHourEventLastCheckpointTime = unchecked((int)_userData.LastCheckpointTime);
+        record.OneHourEventBots = FakePlayerHelpers.ToZephData(_currentEventBotsData);
+        _dataManager.SetData(ZephDataConstants.ZEPHDATA_KEYWORD_ONEHOUREVENT, record);
+    }
+}
