@@ -69,7 +69,7 @@ public abstract class HourRaceButton<TInfo, TData> : HudRewardableBaseButton
     {
         if (Race.GetCurrentEventInfo() is { } info && !Race.IsJoined(info) && Race.EventCanStart(info, true, false)
             && _connectionManager.HasInternet && Race.EventLevelRequirementMet(info))
-            _signalBus.Fire(new QueuePopupRequestSignal(null, StartData(info).QueuePriority, StartData(info), null, false));
+            _signalBus.Fire(Race.StartRequest(info, false));
     }
 
     protected override void OnRewardAnimationComplete()

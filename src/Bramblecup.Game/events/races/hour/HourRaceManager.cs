@@ -451,6 +451,12 @@ public abstract class HourRaceManager<TInfo, TData> : Manager, IPeriodicEvent<TI
 
     protected abstract BasePopupData StartPopupData(TInfo eventInfo);
 
+    protected abstract Type StartPopupType { get; }
+
+    /// <summary>A request for the race's invitation, through the start-up buffer or at once.</summary>
+    public QueuePopupRequestSignal StartRequest(TInfo eventInfo, bool usePopupBuffer) =>
+        new(StartPopupType, Names.PopupPriority, StartPopupData(eventInfo), null, usePopupBuffer);
+
     private int Level => _dataManager.GetData<ZephCommonData>().Level;
 
     private int RemainingTimeFromRoutine(TInfo eventInfo) =>
@@ -534,7 +540,7 @@ public abstract class HourRaceManager<TInfo, TData> : Manager, IPeriodicEvent<TI
         if (_popupManager.IsInQueue(Names.StartPopup) || _popupManager.IsOpen(Names.StartPopup))
             return;
 
-        _signalBus.Fire(new QueuePopupRequestSignal(null, Names.PopupPriority, StartPopupData(eventInfo), null, usePopupBuffer));
+        _signalBus.Fire(StartRequest(eventInfo, usePopupBuffer));
     }
 
     private void GenerateEventFakePlayers(TInfo eventInfo)

@@ -56,6 +56,8 @@ public sealed class OneHourEventManager() : HourRaceManager<OneHourEventInfo, On
 
     protected override void FireEnded(OneHourEventInfo eventInfo) => _signalBus.Fire(new OneHourEventEndedSignal(eventInfo));
 
+    protected override Type StartPopupType => typeof(OneHourEventStartPopup);
+
     protected override BasePopupData StartPopupData(OneHourEventInfo eventInfo) =>
         new PopupData(nameof(OneHourEventStartPopup), nameof(OneHourEventStartPopup), PopupPriority, null, [false, eventInfo]);
 

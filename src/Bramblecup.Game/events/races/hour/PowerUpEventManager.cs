@@ -58,6 +58,8 @@ public sealed class PowerUpEventManager() : HourRaceManager<PowerUpEventInfo, Po
 
     protected override void FireEnded(PowerUpEventInfo eventInfo) => _signalBus.Fire(new PowerUpEventEndedSignal(eventInfo));
 
+    protected override Type StartPopupType => typeof(PowerUpEventStartPopup);
+
     protected override BasePopupData StartPopupData(PowerUpEventInfo eventInfo) => new PowerUpEventStartPopupData(eventInfo);
 
     protected override void LoadData()

@@ -1,0 +1,77 @@
+using Bramblecup.Tests.Economy;
+
+namespace Bramblecup.Tests.Events;
+
+/// <summary>The hour races' calendar, the weekday priority between them, and a race joined on the day it is given.</summary>
+public sealed class HourRaceTests : EconomyTest
+{
+    private static OneHourEventManager OneHour => Get<OneHourEventManager>();
+
+    private static PowerUpEventManager PowerUp => Get<PowerUpEventManager>();
+
+    private static EventPriorityManager Priority => Get<EventPriorityManager>();
+
+    /// <summary>The clock starts on Monday 2027-01-11 at 09:00.</summary>
+    [Theory]
+    [InlineData(5 * 24 + 15, "2027-01-16T20:00:00")]
+    [InlineData(6 * 24 - 9 + 0.5, "2027-01-16T20:00:00")]
+    public void ARaceBegunOnSaturdayStillRunsAfterMidnight(double hoursLater, string start)
+    {
+        LaunchAt(20);
+        Clock.Advance(TimeSpan.FromHours(hoursLater));
+        var info = new PowerUpEventInfo { ActiveDays = [DayOfWeek.Saturday], startHour = 20, duration = 600 };
+
+        Assert.Equal(DateTime.Parse(start, System.Globalization.CultureInfo.InvariantCulture), PowerUp.CalculateStartDateTime(info));
+    }
+
+    [Fact]
+    public void OnMondayTheOneHourRaceStartsAndThePowerUpRaceWaits()
+    {
+        OpenRaces();
+
+        Assert.True(Priority.CanStart(GameEventType.OneHourEvent));
+        Assert.False(Priority.CanStart(GameEventType.PowerUpEvent));
+        Assert.NotNull(OneHour.GetCurrentEventInfo());
+        Assert.True(OneHour.CanJoinEvent(OneHour.GetCurrentEventInfo()!));
+    }
+
+    [Fact]
+    public void ADayGivenToNeitherStartsNeitherAndEndsTheSearch()
+    {
+        OpenRaces();
+        Get<IRemoteConfigWrapper>().SetSimulationMode(true);
+        Get<IRemoteConfigWrapper>().SetSimulationValue("event_priority_days", "{\"Tuesday\": \"PowerUpEvent\"}");
+        Priority.EventRoutine(false);
+
+        Assert.False(Priority.CanStart(GameEventType.OneHourEvent));
+        Assert.False(Priority.CanStart(GameEventType.PowerUpEvent));
+        var nowhere = new OneHourEventInfo { ActiveDays = [DayOfWeek.Monday], startHour = 0, duration = 60 };
+        Assert.Null(OneHour.CalculateNextStartDateTime(nowhere, checkPrioritisedDays: true));
+    }
+
+    [Fact]
+    public void AJoinedRaceGivesAnHourOfLivesAndFiveRacersAndALostLevelAddsNothing()
+    {
+        OpenRaces();
+        OneHourEventInfo info = OneHour.GetCurrentEventInfo()!;
+        OneHour.JoinEvent(info, false);
+
+        Assert.Equal(4, OneHour.GetBotsData().Count);
+        Assert.Equal(3600, OneHour.GetRemainingTime(info));
+        Assert.True(Get<ExchangeManager>().HasCommit(OneHour.GetFreeLifeData(info), 201148, 0));
+
+        OneHour.AddScore(0);
+        Assert.Equal(0, OneHour.GetPlayerScore());
+        Sleep(TimeSpan.FromMinutes(61));
+        OneHour.CheckpointEvent(info);
+        Assert.True(OneHour.GetPlayerRank() >= 1);
+        Assert.True(OneHour.GetBotsData().TrueForAll(bot => bot.Score > 0));
+    }
+
+    private void OpenRaces()
+    {
+        LaunchAt(20);
+        Get<SignalBus>().Fire<MainSceneLoaderCompleteSignal>();
+        StepSeconds(1);
+    }
+}
