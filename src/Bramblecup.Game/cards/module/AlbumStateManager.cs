@@ -192,12 +192,18 @@ public sealed class AlbumStateManager : Manager, ITimerSubscriber
             return;
         }
 
-        TimerIdentifier identifier = StartTimerOf(next.AlbumId);
-        if (!TryGetDuration(next.StartDate, identifier, out long duration))
-            return;
+        TryStartAlbumStartTimer(next);
+    }
+
+    private bool TryStartAlbumStartTimer(CardAlbumInfo album)
+    {
+        TimerIdentifier identifier = StartTimerOf(album.AlbumId);
+        if (!TryGetDuration(album.StartDate, identifier, out long duration))
+            return false;
 
         _timerManager.DeleteTimer(identifier);
         _timerManager.StartTimer(this, identifier, duration, isRepeating: false);
+        return true;
     }
 
     private static bool TryGetDuration(long target, TimerIdentifier identifier, out long duration)

@@ -31,7 +31,7 @@ public sealed class CardAlbumInfoManager : Manager
     public bool TryGetActiveAlbumInfo([NotNullWhen(true)] out CardAlbumInfo? currentAlbumInfo)
     {
         long now = Timestamp.GetServerTimeInSeconds();
-        currentAlbumInfo = _albumInfosByStartDate.Values.FirstOrDefault(album => album.IsWithinTimeSpan(now));
+        currentAlbumInfo = _albumInfosByStartDate.Values.FirstOrDefault(album => album.IsAlbumWithinTimeSpan(now));
         return currentAlbumInfo is not null;
     }
 

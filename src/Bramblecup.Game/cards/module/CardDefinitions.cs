@@ -80,7 +80,7 @@ public sealed class CardAlbumInfo
 
     public void SetDates(int startDate, int endDate) => (StartDate, EndDate) = (startDate, endDate);
 
-    public bool IsWithinTimeSpan(long now) => StartDate <= now && now < EndDate;
+    public bool IsAlbumWithinTimeSpan(long now) => StartDate <= now && now < EndDate;
 }
 
 /// <summary>A kind of pack: one drop table a card slot, and what it turns into when no album can take it.</summary>

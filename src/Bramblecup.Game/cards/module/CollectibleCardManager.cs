@@ -66,12 +66,7 @@ public sealed class CollectibleCardManager : Manager
             return;
         }
 
-        HashSet<CardInfo> cards = _unpackHelper.Unpack(pack);
-        _cardsViewHelper.OnPackEarned(pack, cards);
-        _cardsLogger.OnCardPackEarned(pack, cards, _activeCardAlbum, reasonId, reasonItemId);
-        foreach (CardInfo card in cards)
-            AddCardToAlbum(card);
-        Save();
+        EarnCardPack(pack, _activeCardAlbum, reasonId, reasonItemId);
     }
 
     /// <summary>Opens packs straight into the active album, without screens or pack records (the developer menu).</summary>
@@ -175,6 +170,17 @@ public sealed class CollectibleCardManager : Manager
             if (_cardAlbumInfoManager.TryGetAlbumInfo(model.AlbumID, out var info))
                 _cardAlbumContainer.AddAlbum(new CardAlbum(info, model));
         }
+    }
+
+    /// <summary>Draws a pack into the album, shows and logs the draw before a copy is added, then saves once.</summary>
+    private void EarnCardPack(CardPackInfo pack, CardAlbum album, int reasonId, int reasonItemId)
+    {
+        HashSet<CardInfo> cards = _unpackHelper.Unpack(pack);
+        _cardsViewHelper.OnPackEarned(pack, cards);
+        _cardsLogger.OnCardPackEarned(pack, cards, album, reasonId, reasonItemId);
+        foreach (CardInfo card in cards)
+            AddCardToAlbum(card);
+        Save();
     }
 
     /// <summary>One copy into the active album, with the set's and the album's completion when this copy completes them.</summary>

@@ -155,14 +155,10 @@ internal static class CardTemplates
         popup.CardViewLarge = Templates.Load<CardView>(CardView.TemplatePath).Build();
         popup.AskButton = GoButton("ui.button.ok").Named("AskButton").Hidden().Node;
         popup.SendButton = GoButton("ui.button.ok").Named("SendButton").Hidden().Node;
-        popup.WarningTexts =
-        [
-            .. new[]
-            {
-                "cards.cardViewPopup.singleCopyWarning", "cards.cardViewPopup.cardSendLimit", "cards.cardViewPopup.untradableAskWarning",
-                "cards.cardViewPopup.untradableSendWarning",
-            }.Select(key => SmallPrint(key).Hidden()),
-        ];
+        popup.CardSingleCopyText = SmallPrint("cards.cardViewPopup.singleCopyWarning").Hidden();
+        popup.CardSendLimitText = SmallPrint("cards.cardViewPopup.cardSendLimit").Hidden();
+        popup.CardUntradableAskText = SmallPrint("cards.cardViewPopup.untradableAskWarning").Hidden();
+        popup.CardUntradableText = SmallPrint("cards.cardViewPopup.untradableSendWarning").Hidden();
         return Column(
             Box(CardWidth * 2, CardHeight * 2, popup.CardViewLarge.Scaled(2)),
             Row(popup.AskButton, popup.SendButton),

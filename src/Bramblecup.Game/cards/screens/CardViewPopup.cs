@@ -9,8 +9,16 @@ public sealed class CardViewPopup : CoveringPopup
 
     public Node SendButton { get; set; } = null!;
 
+    public LocalizedLabelUI CardSingleCopyText { get; set; } = null!;
+
+    public LocalizedLabelUI CardSendLimitText { get; set; } = null!;
+
+    public LocalizedLabelUI CardUntradableAskText { get; set; } = null!;
+
+    public LocalizedLabelUI CardUntradableText { get; set; } = null!;
+
     /// <summary>The warnings of asking and sending, kept hidden with their buttons.</summary>
-    public LocalizedLabelUI[] WarningTexts { get; set; } = [];
+    public IEnumerable<LocalizedLabelUI> WarningTexts => [CardSingleCopyText, CardSendLimitText, CardUntradableAskText, CardUntradableText];
 
     protected override void OnStart()
     {
