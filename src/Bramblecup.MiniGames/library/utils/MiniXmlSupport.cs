@@ -49,6 +49,13 @@ public static class MiniXmlSupport
 
     public static void Delete(string name) => File.Delete(DataFolder.Combine(name + Ending));
 
+    /// <summary>Reports an element that no field of the record takes; no reader is wired to it.</summary>
+    public static void OnUnknownElement(string name) => EngineLog.Error("Unknown Element " + name);
+
+    public static void OnUnknownAttribute(string name) => EngineLog.Error("Unknown Attribute " + name);
+
+    public static void OnUnknownNode(string name) => EngineLog.Error("Unknown Node " + name);
+
     public static string SaveToString<T>(T data) => new XDocument(Write(ElementName(typeof(T)), data, typeof(T))).ToString();
 
     private static string ElementName(Type type) => ListItemType(type) is { } item ? "ArrayOf" + item.Name : type.Name;

@@ -20,6 +20,9 @@ public sealed class GeneratorArea : Component, ITutorialSubscriber
 {
     public const int GeneratorId = 2;
     public const string StoreButtonTextKey = "GeneratorArea.StoreButtonText";
+
+    /// <summary>The energy shop's figures, which the host's "BuyEnergyPanel" reads through the settings port.</summary>
+    public const string BuyEnergyPriceKey = "buyEnergyPrice", BuyEnergyAmountKey = "buyEnergyAmount", AdRewardEnergyAmountKey = "adRewardEnergyAmount";
     private const string GenerateSound = "sfx_generator";
 
     private Node? generateButtonTransform;
