@@ -21,6 +21,7 @@ public static class ClanBindings
         container.BindService<ClanReportManager>();
         container.BindService<ClanCounterManager>();
         container.BindService<ClanHelpManager>();
+        container.BindService<ClanMemberAvatarUpdater>();
     }
 
     /// <summary>What ends with the cafe's scene.</summary>
