@@ -52,6 +52,27 @@ public sealed class ClanManagerTests : ClanTest
     }
 
     [Fact]
+    public void AModeratorRemovesAPlainMemberButNotAnotherModerator()
+    {
+        GivenClan(myType: 3, mateType: 3);
+        Route("DELETE", "/clans/7/members/[^/]+", 200, new JObject { ["userId"] = "plain" });
+        Launch();
+        StepUntil(() => Clans.ServiceState == ServiceState.Ready && Clans.CachedMyClanMembers.Count == 3);
+        ApiException? refusal = null;
+        bool removed = false;
+
+        Clans.RemoveMember("mate", "", () => removed = true, exception => refusal = exception);
+        Assert.Equal(403, refusal?.ErrorCode);
+        Assert.Equal("clan-error-default", Get<ClanErrorHandler>().TranslationKeyOf(refusal!));
+        Assert.Equal(0, AskedTimes("DELETE"));
+
+        Clans.RemoveMember("plain", "", () => removed = true, exception => refusal = exception);
+        StepSeconds(2);
+        Assert.True(removed);
+        Assert.Equal(1, AskedTimes("DELETE /apps/bramblecup/clans/7/members/plain"));
+    }
+
+    [Fact]
     public void AFailingStartIsTriedAgainAfterLongerAndLongerWaits()
     {
         Route("GET", "/users/[^/]+/clan", 500, new JObject { ["code"] = "unknown" });

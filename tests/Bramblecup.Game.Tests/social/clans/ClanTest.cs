@@ -34,16 +34,17 @@ public abstract class ClanTest : AppTest
 
     protected void Route(string method, string path, int code, JToken data) => Route(method, path, _ => (code, data));
 
-    /// <summary>A clan of the player's, with the player as its owner, and one mate.</summary>
-    protected void GivenClan(int clanId = 7)
+    /// <summary>A clan of the player's, the player its owner unless said otherwise, with a mate and a plain member.</summary>
+    protected void GivenClan(int clanId = 7, int myType = 1, int mateType = 2)
     {
         var clan = new JObject { ["id"] = clanId, ["name"] = "Crumbs", ["howToJoin"] = "open", ["memberCount"] = 2 };
         Route("GET", "/users/[^/]+/clan", 200, clan);
         Route("GET", $"/clans/{clanId}/members", 200, new JObject
         {
             ["items"] = new JArray(
-                new JObject { ["member"] = new JObject { ["userId"] = Save.FakeCloud.UserId, ["clanId"] = clanId, ["type"] = 1 }, ["data"] = new JObject { ["na"] = "Me" } },
-                new JObject { ["member"] = new JObject { ["userId"] = "mate", ["clanId"] = clanId, ["type"] = 2 }, ["data"] = new JObject { ["na"] = "Mate" } }),
+                new JObject { ["member"] = new JObject { ["userId"] = Save.FakeCloud.UserId, ["clanId"] = clanId, ["type"] = myType }, ["data"] = new JObject { ["na"] = "Me" } },
+                new JObject { ["member"] = new JObject { ["userId"] = "mate", ["clanId"] = clanId, ["type"] = mateType }, ["data"] = new JObject { ["na"] = "Mate" } },
+                new JObject { ["member"] = new JObject { ["userId"] = "plain", ["clanId"] = clanId, ["type"] = 2 }, ["data"] = new JObject { ["na"] = "Plain" } }),
         });
         Route("GET", $"/clans/{clanId}/counters", 200, new JArray());
         Route("GET", $"/clans/{clanId}/members/[^/]+/counters", 200, new JArray());
