@@ -18,6 +18,22 @@ public sealed class ExchangeTests : EconomyTest
     }
 
     [Fact]
+    public void ARefillWhoseLivesCannotBeGivenTakesNoCoins()
+    {
+        Launch();
+        Hold(ScoreType.Coin, 900);
+        Apply("Life -5");
+        var popup = Get<PopupManager>().Show<LivesPopup>()!;
+        Step();
+        Get<EnergyManager>().RegisterEnergyUpdate(
+            ScoreType.Life, () => throw new InvalidOperationException("The lives cannot be given."));
+
+        popup.Refill();
+
+        Assert.Equal(900, Amount(ScoreType.Coin));
+    }
+
+    [Fact]
     public void AmountsStayWithinTheirLimitsAndAnUnknownBoosterIsRefused()
     {
         Launch();

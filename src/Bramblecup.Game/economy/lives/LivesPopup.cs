@@ -61,14 +61,19 @@ public sealed class LivesPopup : CoveringPopup
         if (IsClosing || HasLife)
             return;
 
-        if (!_exchangeManager.ProcessAtomic(ScoreType.Coin.Amount(-RefillPrice), LogConstants.LIVE_REFILL, 0))
+        // The coins and the lives are one exchange, so that a failure of either takes nothing and gives nothing.
+        ExchangeData[] refill =
+        [
+            ScoreType.Coin.Amount(-RefillPrice),
+            ScoreType.Life.Amount(_energyManager.GetMaxGainAmount(ScoreType.Life)),
+        ];
+        if (!_exchangeManager.ProcessAtomic(refill, LogConstants.LIVE_REFILL, 0))
         {
             PopupManager.Show(new BankPopupData(BankPopupShowSource.LivesPopup, null, showFull: true));
             return;
         }
 
         LogManager.LogAction(LogConstants.LIVE_REFILL);
-        _exchangeManager.ProcessAtomic(ScoreType.Life.Amount(_energyManager.GetMaxGainAmount(ScoreType.Life)), LogConstants.LIVE_REFILL, 0);
         SoundManager.PlaySound("lifeGain");
         HideSelf();
         if (Data is LivesPopupData { PopupSource: LivesPopupData.Source.PlayButton })
