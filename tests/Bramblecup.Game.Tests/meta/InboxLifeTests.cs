@@ -49,4 +49,26 @@ public sealed class InboxLifeTests : EconomyTest
         Assert.Equal(5, Amount(ScoreType.Life));
         Assert.Equal(1, Inbox.RemainingLifeCount);
     }
+
+    [Fact]
+    public void LivesCollectedInTheFrameOfAKillAreNeitherLostNorGivenTwice()
+    {
+        Launch();
+        Inbox.IsRewardReady();
+        Clock.Advance(TimeSpan.FromHours(48));
+        Hold(ScoreType.Life, 1);
+        Step();
+        Get<PopupManager>().Show(new PopupData(nameof(FreeLivesPopup)));
+        StepSeconds(1);
+        Node.FindAnywhere<InboxItemNPCLifeReceived>()!.OnAcceptButtonClicked();
+
+        // Killed before the frame ends: nothing more is written.
+        ProjectContainer.TearDown();
+        ZephDataConstants.ResetDocuments();
+        Step();
+        Launch();
+        StepSeconds(1);
+
+        Assert.Equal((3, 0), (Amount(ScoreType.Life), Inbox.RemainingLifeCount));
+    }
 }

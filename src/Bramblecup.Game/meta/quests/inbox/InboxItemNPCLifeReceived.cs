@@ -54,7 +54,9 @@ public sealed class InboxItemNPCLifeReceived : Component
             _pending.Add(life);
         }
 
-        // Lowered with the commit, so that a game that stops during the flight does not give these lives twice.
+        // The promised lives go to the disk now, and the count is lowered right after, so that a game that stops in this frame or
+        // during the flight neither loses these lives nor gives them twice.
+        _exchangeManager.Save();
         _inboxLifeManager.RemainingLifeCount -= count;
         StartRoutine(PlayAnimation());
     }
