@@ -15,6 +15,7 @@ public static class MainSceneInstaller
         // Start-up sequences and event listeners
         Messaging.MessagingBindings.InstallInCafe(container);
         ClanBindings.InstallInCafe(container);
+        VIPPassEvent.VipPassBindings.InstallInCafe(container);
         container.BindService<NewQuestIcon>();
     }
 }

@@ -71,6 +71,7 @@ public static class ProjectInstaller
         SocialBindings.Install(container);
         Cards.CardsBindings.Install(container);
         RaceBindings.Install(container);
+        VIPPassEvent.VipPassBindings.Install(container);
 
         // Messaging, ads and developer tools
         Messaging.MessagingBindings.Install(container);

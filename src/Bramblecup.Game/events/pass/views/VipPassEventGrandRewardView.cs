@@ -1,0 +1,242 @@
+using static Bramblecup.UI.Kit;
+
+namespace Bramblecup.VIPPassEvent;
+
+/// <summary>
+/// The chest at the end of the pass, which stands for every grand stage: the last stage repeats without end. It holds what the
+/// reached, unclaimed grand stages give together, counts them ("x3"), pays them with one tap, and then shows the next chest to earn.
+/// The first grand stage is found from the gifts as every other part of the pass reads them.
+/// </summary>
+public sealed class VipPassEventGrandRewardView : VipPassEventRewardView
+{
+    public const int GrandClaimReason = LogConstants.VIP_PASS_EVENT_VIP_GRANDREWARD_CLAIM;
+
+    private int _firstGrandRewardIndex;
+    private int _grandRewardToClaimCount;
+    private int _grandRewardToClaimWithoutUnlockCheck;
+    private int _stageOrder;
+
+    public LocalizedLabelUI ClaimButtonLocalizedLabelUI => ClaimButton.Caption!;
+
+    public LocalizedLabelUI DescriptionText { get; set; } = null!;
+
+    public Label StageProgressText { get; set; } = null!;
+
+    public Node StageProgressParent { get; set; } = null!;
+
+    public Node ClaimCounterParent { get; set; } = null!;
+
+    public Label ClaimCounterText { get; set; } = null!;
+
+    public Node ChestChains { get; set; } = null!;
+
+    public Node GreyedOutBalloon { get; set; } = null!;
+
+    public int StageOrder => _stageOrder;
+
+    public override void SetData(Stage stage, List<ExchangeData> rewardsData, bool isVipJar)
+    {
+        _stageOrder = Math.Max(stage.Order, _vipPassEventManager.GetStage());
+        base.SetData(stage, rewardsData, true);
+        RewardState = StateOf(_stageOrder);
+        _firstGrandRewardIndex = _vipPassEventManager.GetFirstLoopingRewardIndex();
+        (_grandRewardToClaimCount, _grandRewardToClaimWithoutUnlockCheck) = (0, 0);
+        for (int s = _firstGrandRewardIndex; s <= _stageOrder; s++)
+        {
+            bool vipOpen = !_vipPassEventManager.IsGiftClaimed(s, true);
+            _grandRewardToClaimWithoutUnlockCheck += vipOpen ? 1 : 0;
+            _grandRewardToClaimCount += vipOpen && !_vipPassEventManager.IsGiftClaimed(s, false) && _vipPassEventManager.GetStage() >= s ? 1 : 0;
+        }
+
+        CheckClaimCounter();
+        RefreshTexts();
+    }
+
+    public void SetLockStatus(int lastSeenStage)
+    {
+        ChestChains.SetActive(lastSeenStage < _firstGrandRewardIndex);
+        CheckClaimCounter();
+    }
+
+    public void CheckClaimCounter()
+    {
+        if (_grandRewardToClaimWithoutUnlockCheck < 1)
+            DisableClaimCounter();
+        else
+            ActivateClaimCounter();
+    }
+
+    public void ActivateClaimCounter()
+    {
+        if (ChestChains.ActiveSelf || _grandRewardToClaimWithoutUnlockCheck <= 0)
+            return;
+
+        ClaimCounterParent.SetActive(true);
+        ClaimCounterText.Text = $"x{_grandRewardToClaimWithoutUnlockCheck}";
+    }
+
+    public void DisableClaimCounter() => ClaimCounterParent.SetActive(false);
+
+    public void PlayBreakLockAnimation()
+    {
+        Effects.Shards(Palette.Off, 12).PlayAt(ChestChains);
+        ChestChains.SetActive(false);
+        After(1.5f, ActivateClaimCounter);
+    }
+
+    public override void OnClaimButtonClicked()
+    {
+        if (_vipPassEventManager.IsVipPassEventPopupAutoScrolling)
+            return;
+
+        if (!_vipPassEventManager.GetVipStatus())
+        {
+            _popupManager.Show<VipPassEventOfferPopup>();
+            return;
+        }
+
+        if (_grandRewardToClaimCount < 1)
+        {
+            PlayNotAvailableTween();
+            return;
+        }
+
+        for (int s = _firstGrandRewardIndex; s <= _stageOrder; s++)
+        {
+            if (!_vipPassEventManager.IsGiftClaimed(s, true))
+                _vipPassEventManager.ClaimGift(s, true);
+        }
+
+        ClaimButton.Interactable = false;
+        DisableClaimCounter();
+        _signalBus.Fire(new VipPassEventRewardClaimStartedSignal());
+        _exchangeManager.Commit(_rewardsData, GrandClaimReason, _stageOrder);
+        IsCommited = true;
+        ChestClosedArea.SetActive(false);
+        ChestOpenArea.SetActive(true);
+        Effects.Stars(14).PlayAt(ChestOpenArea);
+        (FlightHost ?? this).StartRoutine(FlyRewards(_rewardsData, GrandClaimReason, _stageOrder, isChest: true));
+    }
+
+    /// <summary>The next chest, locked until its stage is reached.</summary>
+    protected override void OnAnimateRewardItemsFinished()
+    {
+        var stages = _vipPassEventManager.CurrentVipPassEventData?.Stages ?? [];
+        if (stages.Count == 0)
+            return;
+
+        int next = Math.Min(_stageOrder + 1, stages.Count - 1);
+        var nextStage = stages[next].Copy();
+        nextStage.Order = _stageOrder + 1;
+        SetData(nextStage, _vipPassEventManager.GetVipRewardList(next), true);
+        ClaimButton.Interactable = true;
+    }
+
+    protected override void HandleChestState()
+    {
+        ChestOpenArea.SetActive(false);
+        ChestClosedArea.SetActive(true);
+    }
+
+    protected override void ResetStateUIIcons()
+    {
+        DisableCheck.Node.SetActive(false);
+        LockIcon?.SetActive(false);
+        ClaimedTickIcon.SetActive(false);
+    }
+
+    protected override void ActivateTick()
+    {
+    }
+
+    protected override void AfterRewardUnlocked() => RewardState = VIPPassEventRewardState.Unlocked;
+
+    protected override void OnStart()
+    {
+        GreyedOutBalloon.SetActive(false);
+        StageProgressParent.SetActive(false);
+        _signalBus.Subscribe<PaymentSuccessPopupClosedSignal>(() =>
+        {
+            RewardState = StateOf(_stageOrder);
+            RefreshTexts();
+        });
+    }
+
+    protected override void OnDestroy() => _signalBus?.UnsubscribeAll(this);
+
+    private VIPPassEventRewardState StateOf(int order) =>
+        _vipPassEventManager.IsGiftClaimed(order, true) ? VIPPassEventRewardState.Claimed
+        : _vipPassEventManager.GetStage() < order ? VIPPassEventRewardState.Locked
+        : _vipPassEventManager.GetVipStatus() ? VIPPassEventRewardState.Unlocked
+        : VIPPassEventRewardState.Locked;
+
+    private void RefreshTexts()
+    {
+        bool isVip = _vipPassEventManager.GetVipStatus();
+        bool isClaimable = RewardState == VIPPassEventRewardState.Unlocked;
+        SetDescription(isVip, isClaimable);
+        SetUnlockButton(isVip, isClaimable, _firstGrandRewardIndex, _vipPassEventManager.GetStage());
+    }
+
+    private void SetDescription(bool isVip, bool isClaimable)
+    {
+        bool beforeGrand = _vipPassEventManager.GetStage() < _firstGrandRewardIndex;
+        string key = isVip
+            ? beforeGrand ? "ui.popup.vipluckypassevent.grandprize.vipactive"
+                : isClaimable && _grandRewardToClaimCount >= 1
+                    ? _vipPassEventManager.GetAssetValue("vip_grand_reward_description_stacked", "ui.popup.vipluckypassevent.grandprize.stacked")
+                    : _vipPassEventManager.GetAssetValue("vip_grand_reward_description_not_stacked", "ui.popup.vipluckypassevent.grandprize.notstacked")
+            : beforeGrand ? "ui.popup.vipluckypassevent.grandprize.vippassive" : "ui.popup.vipluckypassevent.grandprize.vippassive.stagescomplete";
+        DescriptionText.SetLocalizationTextKey(key);
+    }
+
+    private void SetUnlockButton(bool isVip, bool isClaimable, int maxStage, int currentStage)
+    {
+        ClaimButtonLocalizedLabelUI.SetLocalizationTextKey("ui.popup.vipluckypassevent.claim");
+        StageProgressParent.SetActive(false);
+        if (isVip && !(isClaimable && _grandRewardToClaimCount >= 1))
+        {
+            bool claimed = RewardState == VIPPassEventRewardState.Claimed;
+            ClaimButton.Node.SetActive(claimed);
+            ClaimButton.Tone = Tone.Neutral;
+            if (!claimed)
+            {
+                StageProgressParent.SetActive(true);
+                SetStageProgressText(maxStage, currentStage);
+            }
+
+            return;
+        }
+
+        ClaimButton.Node.SetActive(true);
+        ClaimButton.Tone = Tone.Go;
+        ClaimButtonLocalizedLabelUI.SetLocalizationTextKey(isVip ? "ui.popup.vipluckypassevent.claim" : "ui.popup.vipluckypassevent.unlock");
+    }
+
+    public void SetStageProgressText(int maxStage, int currentStage)
+    {
+        int m = maxStage - 1;
+        StageProgressText.Text = $"{Math.Min(currentStage, m)}/{m}";
+    }
+
+    public static VipPassEventGrandRewardView Build(float size)
+    {
+        var jar = new VipPassEventGrandRewardView
+        {
+            DescriptionText = SmallPrint("ui.popup.vipluckypassevent.grandprize.vippassive").Wide(size + 40),
+            StageProgressText = Number("0/0", 40),
+            ClaimCounterText = Number("x1", 44),
+            ChestChains = Icon("lock", 90).Named("Chains").Node,
+            GreyedOutBalloon = Bubble(Alignment.Bottom, 320, Sentence("ui.popup.vipluckypassevent.jar.stagenotpassed")).Named("GreyedOut"),
+        };
+        Node parts = BuildParts(jar, size, "ui.popup.vipluckypassevent.claim", "chest_royal", Palette.Purple.Lighter(0.45f));
+        jar.StageProgressParent = Box(size, 70, Picture("panel_dark").Filling(), jar.StageProgressText.Node.Filling()).Named("StageProgress");
+        jar.ClaimCounterParent = Box(96, 96, Picture("badge_red").Filling(), jar.ClaimCounterText.Node.Filling(new Padding(8, 6, 8, 14))).Named("ClaimCounter");
+        return Column(
+                Heading("ui.popup.vipluckypassevent.grandprize.title"),
+                Box(size, size + 40, parts.Filling(), jar.ChestChains.Pinned(Alignment.Center, 0, 30), jar.ClaimCounterParent.Pinned(Alignment.TopRight, -10, -10),
+                    jar.StageProgressParent.Docked(Alignment.Bottom), jar.GreyedOutBalloon.Pinned(Alignment.Top, 0, 60)),
+                jar.DescriptionText).Gap(4)
+            .Named("GrandJar").Add(jar);
+    }
+}
