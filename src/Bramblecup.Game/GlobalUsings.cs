@@ -38,7 +38,6 @@ global using Bramblecup.DevTools;
 global using Vexmoor.CheatModule;
 global using Bramblecup.Economy;
 global using Bramblecup.Events;
-global using Bramblecup.VIPPassEvent;
 global using Bramblecup.LevelFlow;
 global using Bramblecup.Meta;
 global using Vexmoor.QuestModule;

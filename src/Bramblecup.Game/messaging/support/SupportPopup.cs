@@ -1,3 +1,4 @@
+using Bramblecup.VIPPassEvent;
 using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.Messaging;

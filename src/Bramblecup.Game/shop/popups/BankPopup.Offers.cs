@@ -1,3 +1,4 @@
+using Bramblecup.VIPPassEvent;
 namespace Bramblecup.Shop;
 
 public sealed partial class BankPopup
@@ -20,7 +21,7 @@ public sealed partial class BankPopup
         }
 
         if (_showVipPackageInBank && _vipPassEventManager.IsEventActive() && !_vipPassEventManager.IsFinished && !_vipPassEventManager.IsVip()
-            && _paymentManager.GetPackages(PaymentHandler.VipPassCategory).FirstOrDefault() is { } vip)
+            && _vipPassEventManager.GetVipPackage(false) is { } vip)
         {
             _vipPack = vip;
             AddOffer(vip);
@@ -74,6 +75,7 @@ public sealed partial class BankPopup
         _signalBus.Subscribe<PaymentValidationPostponed>(OnPaymentPostponed);
         _signalBus.Subscribe<TipJarStateChangeSignal>(OnTipJarStateChanged);
         _signalBus.Subscribe<ChainOfferFinishSignal>(() => RemoveRow(ref _chainOfferItem));
+        _signalBus.Subscribe<VipPassEventFinishSignal>(() => RemoveRow(ref _vipPassItem));
     }
 
     private void Unsubscribe()
@@ -136,8 +138,8 @@ public sealed partial class BankPopup
 
     private void ShowVipDiscount()
     {
-        if (_vipPassItem is { } vip && !_vipPassEventManager.IsVip() && _vipPassEventManager.IsEventActive())
-            vip.ActivateDiscountLabel(0);
+        if (_vipPassItem is { } vip && !_vipPassEventManager.IsVip() && _vipPassEventManager.IsEventActive() && _vipPassEventManager.IsDiscountActive())
+            vip.ActivateDiscountLabel(_vipPassEventManager.GetDiscountRemainingTime());
     }
 
     private void OfferVipPassOnClose()

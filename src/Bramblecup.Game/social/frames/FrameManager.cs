@@ -1,3 +1,4 @@
+using Bramblecup.VIPPassEvent;
 namespace Scripts.Frames;
 
 /// <summary>Keeps the frames that the player owns, has not seen yet and wears.</summary>

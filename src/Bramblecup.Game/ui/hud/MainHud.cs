@@ -44,7 +44,17 @@ public static partial class MainHud
         HudButton<FastEventButton>("races/car_red", Tone.Go),
         HudButton<OneHourEventButton>("races/discoball", Tone.Neutral),
         HudButton<PowerUpEventButton>("drops/plane", Tone.Neutral),
+        HudButton<VIPPassEvent.VipPassEventButton>("pass/pass_ticket_normal", Tone.Item),
+        WeeklyButton(WeeklyEventType.OrangeEvent, "drops/orange"),
+        WeeklyButton(WeeklyEventType.MusicEvent, "note"),
     ];
+
+    private static WeeklyEventButton WeeklyButton(WeeklyEventType type, string icon)
+    {
+        var button = HudButton<WeeklyEventButton>(icon);
+        button.weeklyEventType = type;
+        return button;
+    }
 
     /// <summary>Gifts and offers go here.</summary>
     private static HudBaseButton[] RightButtons() =>

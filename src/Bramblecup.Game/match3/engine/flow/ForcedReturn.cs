@@ -1,3 +1,4 @@
+using Bramblecup.VIPPassEvent;
 namespace Match3;
 
 /// <summary>

@@ -1,3 +1,4 @@
+using Bramblecup.VIPPassEvent;
 namespace Match3;
 
 /// <summary>Tells the timed live events that a level was entered, won or lost, and gathers the points that a win gives them.</summary>

@@ -1,3 +1,4 @@
+using Bramblecup.VIPPassEvent;
 using Match3;
 
 namespace Bramblecup.Shell;

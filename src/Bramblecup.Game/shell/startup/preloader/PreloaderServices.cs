@@ -1,3 +1,4 @@
+using Bramblecup.VIPPassEvent;
 using Bramblecup.LevelContent;
 using Match3;
 using Vexmoor.AssetBundleModule;

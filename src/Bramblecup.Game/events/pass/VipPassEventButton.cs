@@ -1,0 +1,73 @@
+using Bramblecup.UI;
+
+namespace Bramblecup.VIPPassEvent;
+
+/// <summary>
+/// The pass on the cafe's screen: its time left and the gifts waiting to be claimed while it runs; after it ends with gifts left, a
+/// tap collects them all in one popup and looks for the next pass.
+/// </summary>
+public sealed class VipPassEventButton : HudBaseButton
+{
+    private const int ClickAction = 201066;
+
+    [Inject] private readonly VipPassEventManager _vipPassEventManager = null!;
+
+    public override GameEventType GameEventType => GameEventType.VipPassEvent;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        _signalBus.Subscribe<VipPassEventStartSignal>(RefreshButtonStates);
+        _signalBus.Subscribe<VipPassEventFinishSignal>(RefreshButtonStates);
+        _signalBus.Subscribe<VipPassEventTicketActivatedSignal>(RefreshButtonStates);
+        _signalBus.Subscribe<VipPassEventRewardClaimFinishedSignal>(RefreshButtonStates);
+        _signalBus.Subscribe<InventoryUpdatedSignal>(RefreshButtonStates);
+    }
+
+    protected override void RefreshVisibilityState()
+    {
+        if (!_vipPassEventManager.IsReady())
+        {
+            SetVisibility(false);
+            return;
+        }
+
+        bool isActive = _vipPassEventManager.IsEventActive();
+        bool needsCompletion = !isActive && _vipPassEventManager.RequireCompleteAction();
+        SetVisibility(isActive || needsCompletion);
+        if (isActive)
+            SetToTimerView(_vipPassEventManager.GetRemainingTime());
+        else if (needsCompletion)
+            SetToFinishedView(hasReward: true);
+        if (IsVisible && _vipPassEventManager.GetThemedSprite() is { } sprite && Button.Icon is { } icon)
+            icon.Sprite = sprite;
+    }
+
+    protected override void RefreshNotificationState()
+    {
+        int count = _vipPassEventManager.IsEventActive() ? _vipPassEventManager.GetClaimableRewardCount(-1) : 0;
+        SetNotificationView(count > 0, animate: true, count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    protected override void PerformButtonAction()
+    {
+        LogManager.LogAction(ClickAction);
+        if (_vipPassEventManager.IsEventActive())
+            _popupManager.Show<VipPassEventPopup>();
+        else if (_vipPassEventManager.RequireCompleteAction())
+            Complete();
+    }
+
+    protected override void PerformTriggerAction()
+    {
+        if (_vipPassEventManager.RequireCompleteAction())
+            Complete();
+    }
+
+    private void Complete()
+    {
+        _vipPassEventManager.ClaimAllGiftsAfterEvent(false);
+        _vipPassEventManager.CheckVipPassEvent(false);
+        RefreshButtonStates();
+    }
+}
