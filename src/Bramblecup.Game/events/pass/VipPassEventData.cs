@@ -23,8 +23,14 @@ public sealed class VipPassEventData
     /// <summary>A copy with copies of its stages, which may be renumbered without touching the collection.</summary>
     public VipPassEventData CopyWithOwnStages() => new()
     {
-        Id = Id, PackageAppRefId = PackageAppRefId, StartDate = StartDate, EndDate = EndDate, LevelRequirement = LevelRequirement,
-        ThemeProperties = ThemeProperties, CompensationReward = CompensationReward, Stages = [.. Stages.Select(stage => stage.Copy())],
+        Id = Id,
+        PackageAppRefId = PackageAppRefId,
+        StartDate = StartDate,
+        EndDate = EndDate,
+        LevelRequirement = LevelRequirement,
+        ThemeProperties = ThemeProperties,
+        CompensationReward = CompensationReward,
+        Stages = [.. Stages.Select(stage => stage.Copy())],
     };
 }
 

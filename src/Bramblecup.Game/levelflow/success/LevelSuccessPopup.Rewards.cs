@@ -42,6 +42,8 @@ public sealed partial class LevelSuccessPopup
     private bool _hasPlayedEventIconRevealSound;
     private WeeklyEventArea? weeklyEventArea;
     private global::UI.EventAreaController? eventAreaController;
+    private WeeklyEventRewardPopupData? _weeklyRewardPopupData;
+    private WeeklyEventRewardPopup? _weeklyRewardPopup;
 
     public enum BoostedEventType
     {
@@ -161,7 +163,9 @@ public sealed partial class LevelSuccessPopup
         weeklyEventArea = Templates.Load<WeeklyEventArea>(WeeklyEventArea.TemplatePath).Instantiate(RightAreaTransform);
         weeklyEventArea.Node.Pinned(Alignment.Center);
         weeklyEventArea.SetView(
-            _weeklyEventAreaHelper.GetWeeklyEventAreaViewData(flags, _parameters.PreviousNoLossWinStreak, null, null, null, null, true), playSound: false);
+            _weeklyEventAreaHelper.GetWeeklyEventAreaViewData(
+                flags, _parameters.PreviousNoLossWinStreak, _vipPassEventManager.GetLastShownScoreMatch3(), null, null, null, true),
+            playSound: false);
     }
 
     /// <summary>The panel of the races on the left: standings of a race that earned points, or of any when the weekly panel shows too.</summary>
@@ -174,8 +178,32 @@ public sealed partial class LevelSuccessPopup
         eventAreaController.CreateEventArea(weeklyEventArea != null);
     }
 
+    /// <summary>A drop or red-drop win that brought points gets the weekly reward popup over the success screen.</summary>
     public void TrySetWeeklyEventPopupData()
     {
+        foreach (var (type, gain, rewards, reasonId, reasonItemId, key, titles) in new[]
+        {
+            (WeeklyEventType.DropEvent, _parameters.drop, _parameters.DropRewards, _parameters.DropRewardReasonId, _parameters.DropRewardReasonItemId,
+                Match3.ShowScoreKeys.DropEvent, "dropevent"),
+            (WeeklyEventType.RedDropEvent, _parameters.redDrop, _parameters.RedDropRewards, _parameters.RedDropRewardReasonId,
+                _parameters.RedDropRewardReasonItemId, Match3.ShowScoreKeys.RedDropEvent, "reddropevent"),
+        })
+        {
+            var info = _weeklyEventManager.GetEventInfo(type);
+            var level = _levelManager.currentLevel;
+            var shown = _levelScoreManager.PeekShowScore(key);
+            if (info == null || gain is not { Value: > 0 } || shown.TotalAmount <= 0
+                || level == null || !(level.type == LevelType.Master || level.type.IsFixedLevelType()))
+                continue;
+
+            var consumed = _levelScoreManager.ConsumeShowScore(key);
+            string title = $"ui.popup.rewardtitle.{titles}.{(rewards.Count == 1 ? "singular" : "plural")}";
+            int score = _inventoryManager.GetValue(ExchangeType.Score, (int)info.scoreType);
+            _weeklyRewardPopupData = new WeeklyEventRewardPopupData(
+                info, weeklyEventPromise.Resolve, rewards.Count > 0 ? reasonId : -1, rewards.Count > 0 ? reasonItemId : -1, title, rewards,
+                consumed.TotalAmount > consumed.OriginalAmount, gain.Value, score - gain.Value, HideEventAreasForChest);
+            return;
+        }
     }
 
     public void PlayEventAreaEnterAnimation()
@@ -198,8 +226,20 @@ public sealed partial class LevelSuccessPopup
 
     public void StartWeeklyEventAnimation()
     {
+        if (_weeklyRewardPopupData is { } data && PopupManager.Show(data) is WeeklyEventRewardPopup popup)
+        {
+            _weeklyRewardPopup = popup;
+            popup.PlayPopupEnterAnimation(OnWeeklyRewardPopupEnterComplete, () => true, skipScoreAddLeadIn: true, PlayEventIconRevealSound);
+            return;
+        }
+
         weeklyEventPromise.Resolve();
         OnWeeklyRewardPopupEnterComplete(false);
+    }
+
+    private void HideEventAreasForChest()
+    {
+        weeklyEventArea?.SetShow(false, null);
     }
 
     public void OnWeeklyRewardPopupEnterComplete(bool isShown)
@@ -245,7 +285,6 @@ public sealed partial class LevelSuccessPopup
 
         if (rewardsAreaLayout.Children.Count(child => child.ActiveSelf) > 3)
             rewardsAreaLayout.Require<RowLayout>().Spacing = 30;
-        vipPassPromise.Resolve();
         tournamentPromise.Resolve();
     }
 
@@ -354,10 +393,44 @@ public sealed partial class LevelSuccessPopup
             raceTrigger?.Invoke();
         }
 
+        bool reported = false;
         if (_weeklyEventAreaHelper.CanShowSuperDiscoArea(true, false) && weeklyEventArea?.GetSuperDiscoBallItem() is { Node.ActiveSelf: true })
-            weeklyEventArea.PlaySuperDiscoAddAnimation(_streakManager.noLossStreak, superDiscoPromise.Resolve, PlayEventIconRevealSound);
+        {
+            reported = true;
+            weeklyEventArea.PlaySuperDiscoAddAnimation(_streakManager.noLossStreak, ResolveWithPopup(superDiscoPromise), PlayEventIconRevealSound);
+        }
         else
+        {
             superDiscoPromise.Resolve();
+        }
+
+        if (_weeklyEventAreaHelper.CanShowVipPassArea(true, false) && weeklyEventArea?.GetVipPassItem() is { Node.ActiveSelf: true })
+        {
+            reported = true;
+            var gain = _levelScoreManager.ConsumeShowScore(Match3.ShowScoreKeys.VipPass);
+            weeklyEventArea.PlayVipPassAddAnimation(
+                _vipPassEventManager.GetLastShownScoreMatch3() + gain.TotalAmount, _canPlayBoosted.GetValueOrDefault(BoostedEventType.VipPass),
+                ResolveWithPopup(vipPassPromise), PlayEventIconRevealSound);
+        }
+        else
+        {
+            vipPassPromise.Resolve();
+        }
+
+        if (_weeklyRewardPopup.IsAlive())
+            Tween.DelayedCall(reported ? 0.1f : 0, () => _weeklyRewardPopup.OrNull()?.StartWeeklyEventScoreAddAnimation());
+    }
+
+    /// <summary>With the weekly reward popup up, an item's promise resolves at once rather than wait for its icon.</summary>
+    private Action ResolveWithPopup(Promise promise)
+    {
+        if (_weeklyRewardPopupData != null)
+            promise.Resolve();
+        return () =>
+        {
+            if (promise.IsPending)
+                promise.Resolve();
+        };
     }
 
     private void PlayEventIconRevealSound()

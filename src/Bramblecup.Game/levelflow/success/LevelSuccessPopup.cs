@@ -36,6 +36,8 @@ public sealed partial class LevelSuccessPopup : BasePopup
     [Inject] private readonly HapticFeedbackManager _hapticFeedbackManager = null!;
     [Inject] private readonly WeeklyEventAreaHelper _weeklyEventAreaHelper = null!;
     [Inject] private readonly VipPassEventManager _vipPassEventManager = null!;
+    [Inject] private readonly WeeklyEventManager _weeklyEventManager = null!;
+    [Inject] private readonly LevelScoreManager _levelScoreManager = null!;
     [Inject] private readonly LocalizationManager _localizationManager = null!;
 
     private LevelSuccessPopupParameters _parameters = new();

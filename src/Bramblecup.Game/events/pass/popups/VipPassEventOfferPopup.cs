@@ -159,7 +159,7 @@ public sealed class VipPassEventOfferPopup : BasePopup
         foreach (var (reward, amount) in SumPremiumRewards(_vipPassEventManager))
         {
             var row = VipPassEventOfferRewardUIElement.Build();
-            PremiumRewardsRoot.AddChild(row.Node);
+            PremiumRewardsRoot.AddChild(Box(140, 180, row.Node.Pinned(Alignment.Center)));
             row.Init(reward, amount);
         }
     }
@@ -270,8 +270,11 @@ public sealed class VipPassEventOfferPopup : BasePopup
         {
             [(ExchangeType.Score, (int)ScoreType.Coin)] = 0,
             [(ExchangeType.Score, (int)ScoreType.Star)] = 1,
-            [(ExchangeType.Unlimited, 1)] = 19, [(ExchangeType.Unlimited, 2)] = 18, [(ExchangeType.Unlimited, 3)] = 20,
-            [(ExchangeType.Unlimited, 4)] = 21, [(ExchangeType.Unlimited, 8)] = 22,
+            [(ExchangeType.Unlimited, 1)] = 19,
+            [(ExchangeType.Unlimited, 2)] = 18,
+            [(ExchangeType.Unlimited, 3)] = 20,
+            [(ExchangeType.Unlimited, 4)] = 21,
+            [(ExchangeType.Unlimited, 8)] = 22,
         };
         int[] boosters = [6, 5, 4, 7, 8, 10, 9];
         for (int subType = 1; subType <= 7; subType++)
@@ -288,7 +291,7 @@ public sealed class VipPassEventOfferPopup : BasePopup
     {
         popup.CloseButton = frame.CloseButton;
         popup.InfoButton = InfoButton(80).Named("PassInfoButton");
-        popup.PremiumRewardsRoot = Row().Named("PremiumRewards").Gap(12);
+        popup.PremiumRewardsRoot = Row().Named("PremiumRewards").Gap(16);
         popup.BuyButton = PriceButton("ui.popup.vipluckypassevent.unlock", currency: null).Named("BuyButton");
         popup.PackagePriceLabelUpdater = popup.BuyButton.Node.Add(new PackagePriceLabelUpdater(popup.BuyButton.Price!));
         popup.DiscountLabelText = Localized("ui.popup.vipluckypassoffer.discount", Styles.Outlined.At(40).OneLine());
@@ -302,7 +305,7 @@ public sealed class VipPassEventOfferPopup : BasePopup
         popup.ConfettiParent = Box(0, 0, confetti.OnCanvas()).Named("Confetti").Pinned(Alignment.Top).Hidden();
         return Column(
             Row(Icon("ticket", 150), Sentence("ui.popup.vipluckypassoffer.description").Wide(500), popup.InfoButton).Gap(14),
-            Well(ScrollRow(200, popup.PremiumRewardsRoot)).Padded(8),
+            Well(popup.PremiumRewardsRoot).Padded(12).Sized(860, 220),
             Box(860, 210, popup.bottomArea.Pinned(Alignment.Center), popup.ActivatedArea.Pinned(Alignment.Center)),
             popup.ConfettiParent).Gap(12);
     }, width: 1040);

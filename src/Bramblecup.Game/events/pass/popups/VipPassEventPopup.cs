@@ -15,6 +15,7 @@ public sealed class VipPassEventPopup : BasePopup
     public const string HasOpenedBalloonKey = "hasOpenedBalloon";
 
     private const float CellWidth = 250;
+    private const float GrandWidth = 300;
     private const float JarSize = 200;
     private const float FillSeconds = 0.9f;
 
@@ -222,11 +223,16 @@ public sealed class VipPassEventPopup : BasePopup
         for (int i = 0; i < _viewStageCount; i++)
             _items.Add(new VipStageViewData(stages[i], _vipPassEventManager.GetVipRewardList(i), _vipPassEventManager.GetFreeRewardList(i), lastShown, i == _viewStageCount - 1));
 
-        ScrollView.UseRows(CellWidth, () => VipPassEventStageView.Build(JarSize), (cell, index) =>
+        // The last cell is wider: it carries the grand chest beside its own gifts.
+        ScrollView.LengthOf = index => index == _viewStageCount - 1 ? CellWidth + GrandWidth : CellWidth;
+        ScrollView.KindOf = index => index == _viewStageCount - 1 ? 1 : 0;
+        ScrollView.Create = kind => VipPassEventStageView.Build(JarSize, withGrand: kind == 1).Node;
+        ScrollView.Bind = (node, index) =>
         {
+            var cell = node.Require<VipPassEventStageView>();
             cell.Init(_vipPassEventManager, _exchangeManager, PopupManager, _signalBus, _uiTweenHelper, _cardsFallbackHelper, this);
             cell.UpdateContent(_items[index], _vipPassEventManager.GetStage(), GrandReward);
-        });
+        };
         ScrollView.Reload(_items.Count);
 
         var (grandStage, grandList) = GrandRewards(stages);
@@ -462,12 +468,11 @@ public sealed class VipPassEventStageView : Component
         VipPassEventFreeRewardView.Init(manager, exchanges, popups, signals, tweens, cards, host);
     }
 
-    /// <summary>The last cell shows the grand chest in place of its own gifts.</summary>
+    /// <summary>The last cell also carries the grand chest, which moves into it whenever it is shown.</summary>
     public void UpdateContent(VipStageViewData item, int stage, VipPassEventGrandRewardView? grand)
     {
         bool isGrand = item.ShouldTriggerGrandReward && grand != null;
         GrandRewardParent.SetActive(isGrand);
-        JarsArea.SetActive(!isGrand);
         if (isGrand)
         {
             grand!.Node.SetParent(GrandRewardParent, false);
@@ -494,7 +499,7 @@ public sealed class VipPassEventStageView : Component
         Node.SetActive(isVisible);
     }
 
-    public static VipPassEventStageView Build(float jarSize)
+    public static VipPassEventStageView Build(float jarSize, bool withGrand)
     {
         var view = new VipPassEventStageView
         {
@@ -503,10 +508,11 @@ public sealed class VipPassEventStageView : Component
             NumberText = Number("1", 40),
             LockedStageIcon = Picture("badge_blue").Named("Locked").Filling().Node,
             UnlockedStageIcon = Picture("badge_green").Named("Unlocked").Filling().Node,
-            GrandRewardParent = Box(jarSize + 30, jarSize * 2).Named("GrandRewardParent"),
+            GrandRewardParent = Box(jarSize + 60, 520).Named("GrandRewardParent"),
         };
         Node marker = Box(70, 70, view.LockedStageIcon, view.UnlockedStageIcon, view.NumberText.Node.Filling(new Padding(6, 4, 6, 10)));
         view.JarsArea = Column(view.VipPassEventVipRewardView.Node, marker, view.VipPassEventFreeRewardView.Node).Gap(4).Named("Jars");
-        return Box(240, 560, view.JarsArea.Pinned(Alignment.Center), view.GrandRewardParent.Pinned(Alignment.Center)).Named("PassStage").Add(view);
+        Node content = withGrand ? Row(view.JarsArea, view.GrandRewardParent).Gap(20) : view.JarsArea;
+        return Box(withGrand ? 540 : 240, 560, content.Pinned(Alignment.Center)).Named("PassStage").Add(view);
     }
 }

@@ -4,8 +4,8 @@ namespace Bramblecup.Events;
 
 /// <summary>
 /// The small panel beside the level screens that shows the player's progress in the side features of the win streak and the live
-/// events: for now the super disco ball. It slides in and out, and on the success screen each item adds what the level brought once
-/// the panel is fully in.
+/// events: the super disco ball, the season pass and the crown race. It slides in and out, and on the success screen each item adds
+/// what the level brought once the panel is fully in.
 /// </summary>
 public sealed class WeeklyEventArea : Component
 {
@@ -24,6 +24,8 @@ public sealed class WeeklyEventArea : Component
     private bool _isExited;
     private Action? _onExitComplete;
     private Routine? _currentSuperDiscoAddCoroutine;
+    private Routine? _currentVipPassAddCoroutine;
+    private Routine? _currentTournamentAddCoroutine;
     private bool _hasPlayedBonusImpactSound;
 
     [Flags]
@@ -38,6 +40,10 @@ public sealed class WeeklyEventArea : Component
     public Animator AreaAnimator { get; set; } = null!;
 
     public WeeklyRewardAreaSuperDiscoItem? WeeklyRewardAreaSuperDiscoItem { get; set; }
+
+    public WeeklyRewardAreaVipPassItem? WeeklyRewardAreaVipPassItem { get; set; }
+
+    public WeeklyRewardAreaTournamentItem? WeeklyRewardAreaTournamentItem { get; set; }
 
     public bool IsFullyVisible => _isEntered && !_isExited && AreaAnimator.GetBool(ShowBool);
 
@@ -55,7 +61,58 @@ public sealed class WeeklyEventArea : Component
             if (isShown)
                 superDisco.Init(viewData.SuperDisco!);
         }
+
+        if (WeeklyRewardAreaVipPassItem is { } vip)
+        {
+            bool isShown = viewData.Flags.HasFlag(WeeklyEventAreaFlags.Vip);
+            vip.Node.SetActive(isShown);
+            if (isShown)
+                vip.Init(viewData.Vip!);
+        }
+
+        if (WeeklyRewardAreaTournamentItem is { } tournament)
+        {
+            bool isShown = viewData.Flags.HasFlag(WeeklyEventAreaFlags.Tournament);
+            tournament.Node.SetActive(isShown);
+            if (isShown)
+                tournament.Init(viewData.Tournament!);
+        }
     }
+
+    public void EnableAreaAnimator(bool value) => AreaAnimator.Enabled = value;
+
+    public void TrySubscribeToSignals(SignalBus signalBus, bool isForceRefresh)
+    {
+        WeeklyRewardAreaVipPassItem?.SubscribeToSignals(signalBus, isForceRefresh);
+        WeeklyRewardAreaTournamentItem?.SubscribeToSignals(signalBus, isForceRefresh);
+    }
+
+    /// <summary>Fills the pass item to the new points once the panel is in; a second request replaces the first.</summary>
+    public void PlayVipPassAddAnimation(int newValue, bool canPlayBoostedForTournamentEvent, Action onIconTweenComplete, Action onIconReveal)
+    {
+        StopRoutine(_currentVipPassAddCoroutine);
+        _currentVipPassAddCoroutine = StartRoutine(AfterEntered(() =>
+        {
+            _currentVipPassAddCoroutine = null;
+            WeeklyRewardAreaVipPassItem?.PlayAddAnimation(newValue, canPlayBoostedForTournamentEvent, onIconTweenComplete, onIconReveal, PlayBonusImpactSound);
+        }));
+    }
+
+    public void PlayTournamentAddAnimation(
+        int value, bool canPlayBoostedForTournamentEvent, Action onComplete, Action onAddAnimationComplete, Action onIconReveal)
+    {
+        StopRoutine(_currentTournamentAddCoroutine);
+        _currentTournamentAddCoroutine = StartRoutine(AfterEntered(() =>
+        {
+            _currentTournamentAddCoroutine = null;
+            WeeklyRewardAreaTournamentItem?.PlayAddAnimation(
+                value, canPlayBoostedForTournamentEvent, onComplete, onAddAnimationComplete, onIconReveal, PlayBonusImpactSound);
+        }));
+    }
+
+    public WeeklyRewardAreaVipPassItem? GetVipPassItem() => WeeklyRewardAreaVipPassItem;
+
+    public WeeklyRewardAreaTournamentItem? GetTournamentItem() => WeeklyRewardAreaTournamentItem;
 
     public void PlayEnter(Action? onComplete)
     {
@@ -104,8 +161,12 @@ public sealed class WeeklyEventArea : Component
         }));
     }
 
-    public void TrySetInfoButtonOnClickCallbacks(Action? superDiscoCallback, Action? vipPassCallback, Action? tournamentCallback) =>
+    public void TrySetInfoButtonOnClickCallbacks(Action? superDiscoCallback, Action? vipPassCallback, Action? tournamentCallback)
+    {
         WeeklyRewardAreaSuperDiscoItem?.SetInfoButtonOnClick(superDiscoCallback);
+        WeeklyRewardAreaVipPassItem?.SetInfoButtonOnClick(vipPassCallback);
+        WeeklyRewardAreaTournamentItem?.SetInfoButtonOnClick(tournamentCallback);
+    }
 
     public WeeklyRewardAreaSuperDiscoItem? GetSuperDiscoBallItem() => WeeklyRewardAreaSuperDiscoItem;
 

@@ -8,11 +8,14 @@ namespace Bramblecup.Events;
 /// <summary>Decides which items the weekly reward area may show, on the level-enter and the success screen, and gathers their numbers.</summary>
 public sealed class WeeklyEventAreaHelper
 {
+    private const int CrownScoreView = 2;
+
     [Inject] private readonly LevelManager _levelManager = null!;
     [Inject] private readonly StreakManager _streakManager = null!;
     [Inject] private readonly TutorialManager _tutorialManager = null!;
     [Inject] private readonly VipPassEventManager _vipPassEventManager = null!;
     [Inject] private readonly TournamentManager _tournamentManager = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
 
     public WeeklyEventAreaFlags GetWeeklyEventAreaFlags(bool isFromLevelSuccessPopup, bool isLevelSuccessCreateRightPanel)
     {
@@ -47,7 +50,7 @@ public sealed class WeeklyEventAreaHelper
 
     /// <summary>
     /// The level-enter screen gives no previous values and an info action per item; the success screen gives the no-loss streak from
-    /// before the level and no actions. The pass and the tournament have no item yet, so their records stay empty.
+    /// before the level, the pass's last shown level-screen score and no actions. All three records are always made.
     /// </summary>
     public WeeklyEventAreaViewData GetWeeklyEventAreaViewData(
         WeeklyEventAreaFlags weeklyEventShowFlags, int? previousNoLossWinStreak, int? previousVipStageScore, Action? superDiscoInfoCallback,
@@ -58,7 +61,42 @@ public sealed class WeeklyEventAreaHelper
         int max = isSuperDisco ? _streakManager.SuperDiscoBallStartCount() : 0;
         bool playIdle = isSuperDisco && !(isFromLevelSuccessPopup && current < max);
         var superDisco = new WeeklyEventAreaViewData.SuperDiscoData(isSuperDisco, current, max, superDiscoInfoCallback, playIdle);
-        return new WeeklyEventAreaViewData(weeklyEventShowFlags, superDisco, null, null);
+        var tournament = GetTournamentData(weeklyEventShowFlags.HasFlag(WeeklyEventAreaFlags.Tournament), tournamentInfoCallback);
+        var vip = GetVipData(weeklyEventShowFlags.HasFlag(WeeklyEventAreaFlags.Vip), previousVipStageScore, vipInfoCallback);
+        return new WeeklyEventAreaViewData(weeklyEventShowFlags, superDisco, vip, tournament);
+    }
+
+    /// <summary>Reading the streak marks it seen: the item animates once from what the player saw last to what it is now.</summary>
+    private WeeklyEventAreaViewData.TournamentData GetTournamentData(bool isActive, Action? infoCallback)
+    {
+        int current = _streakManager.GetCurrentStreak(StreakType.Tournament);
+        if (_streakManager.IsStreakReset(StreakType.Tournament))
+        {
+            _streakManager.ResetStreakSeen(StreakType.Tournament);
+            _streakManager.ResetCurrentStreakResetStatus(StreakType.Tournament);
+        }
+
+        int seen = _streakManager.GetCurrentStreakSeen(StreakType.Tournament);
+        _streakManager.UpdateCurrentStreakSeen(StreakType.Tournament, current - seen, 0, isAtomic: false);
+        string group = !isActive || _tournamentManager.GetScoreMechanicType() != CrownScoreView
+            ? ""
+            : _tournamentManager.GetCrownRaceGroupTypeForCurrentLevel();
+        return new WeeklyEventAreaViewData.TournamentData(isActive, current, seen, infoCallback, _signalBus, group);
+    }
+
+    /// <summary>The level screens' own last shown stage takes over when it is ahead of the pass popup's.</summary>
+    private WeeklyEventAreaViewData.VipData GetVipData(bool isActive, int? previousVipStageScore, Action? infoCallback)
+    {
+        var pass = _vipPassEventManager;
+        bool match3 = pass.GetLastShownStageMatch3() > pass.GetLastShownStage();
+        if (!isActive)
+            return new(false, 0, previousVipStageScore ?? 0, 0, 0, 0, 0, infoCallback, _ => 0, _ => 0, () => { }, _signalBus);
+
+        int stageScore = pass.GetStageScore(match3);
+        return new(
+            true, stageScore, previousVipStageScore ?? stageScore, pass.GetTargetForStage(pass.GetStage(), match3), pass.GetStage(),
+            pass.GetClaimableRewardCount(-1), pass.GetRemainingTime(), infoCallback, stage => pass.GetTargetForStage(stage, match3),
+            pass.GetClaimableRewardCount, pass.UpdateLastShownStageMatch3, _signalBus);
     }
 
     private LevelType CurrentLevelType => _levelManager.currentLevel?.type ?? LevelType.Master;

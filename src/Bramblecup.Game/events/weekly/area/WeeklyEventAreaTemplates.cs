@@ -1,3 +1,4 @@
+using WeeklyEvent;
 using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.Events;
@@ -5,7 +6,8 @@ namespace Bramblecup.Events;
 internal static class WeeklyEventAreaTemplates
 {
     private const float Width = 300;
-    private const float Height = 370;
+    private const float Height = 560;
+    private const float ItemHeight = 230;
     private const float SlideDistance = 480;
 
     /// <summary>A card beside the level screens that slides in from the right edge; the caller docks it there.</summary>
@@ -13,8 +15,15 @@ internal static class WeeklyEventAreaTemplates
     private static WeeklyEventArea Build()
     {
         var superDisco = SuperDiscoItem();
-        Node panel = Column(superDisco.Node).Named("Items").Sized(Width, Height).Pinned(Alignment.Center);
-        var area = new WeeklyEventArea { WeeklyRewardAreaSuperDiscoItem = superDisco };
+        var vip = VipPassItem();
+        var tournament = TournamentItem();
+        Node panel = Column(superDisco.Node, vip.Node, tournament.Node).Named("Items").Gap(8).Sized(Width, Height).Pinned(Alignment.Center);
+        var area = new WeeklyEventArea
+        {
+            WeeklyRewardAreaSuperDiscoItem = superDisco,
+            WeeklyRewardAreaVipPassItem = vip,
+            WeeklyRewardAreaTournamentItem = tournament,
+        };
         area.AreaAnimator = new Animator
         {
             IsUnscaled = true,
@@ -30,6 +39,75 @@ internal static class WeeklyEventAreaTemplates
             },
         };
         return Box(Width, Height, panel).Named("WeeklyEventArea").With(area.AreaAnimator).Add(area);
+    }
+
+    /// <summary>The pass's ticket over the points of its stage, with the time left and the gifts waiting.</summary>
+    private static WeeklyRewardAreaVipPassItem VipPassItem()
+    {
+        Node ticket = Icon("pass/pass_ticket_normal", 120).Node;
+        var item = new WeeklyRewardAreaVipPassItem
+        {
+            FillSlider = Bar(250, 50, "yellow").Named("VipPassBar"),
+            Countdown = CountdownPill(200),
+            InfoButton = InfoButton(60),
+            ClaimableRewardsText = Number("0", 34),
+            ScoreText = Number("", 46).Named("VipScore"),
+        };
+        item.ClaimableRewardsIcon = Picture("badge_red").Named("Claimable").Sized(60).Node;
+        item.VipAnimator = new Animator
+        {
+            States =
+            {
+                Clips.Pulse(WeeklyRewardAreaVipPassItem.IdleAnimationName, ticket, 1.4f, 0.04f),
+                new AnimationClip(WeeklyRewardAreaVipPassItem.AddAnimationName, 0.8f)
+                    .Scale(ticket, (0, 1), (0.15f, 1.25f, Ease.OutQuad), (0.35f, 0.92f), (0.55f, 1))
+                    .Switch(item.ScoreText.Node, (0, true), (0.7f, false))
+                    .At(0.15f, item.OnIconTweenComplete)
+                    .At(0.2f, item.OnPlaySliderFillAnimation)
+                    .AtEnd(item.OnAddAnimationComplete),
+            },
+        };
+        Node picture = Box(220, 130, ticket.Pinned(Alignment.Center), item.ScoreText.Node.Pinned(Alignment.Right, -10, 0).Hidden(),
+            Box(60, 60, item.ClaimableRewardsIcon, item.ClaimableRewardsText.Node.Filling(new Padding(6, 4, 6, 10))).Pinned(Alignment.TopRight, -4, -4),
+            item.InfoButton.Node.Pinned(Alignment.BottomLeft, 14, 14));
+        return Card(Width, ItemHeight, picture, item.FillSlider.Node, item.Countdown.Node.Scaled(0.8f))
+            .Named("VipPassItem").With(item.VipAnimator).Add(item);
+    }
+
+    /// <summary>The crown race's crowns, lit one by one with the streak: a state for each step and each resting count.</summary>
+    private static WeeklyRewardAreaTournamentItem TournamentItem()
+    {
+        Node[] crowns = [.. Enumerable.Range(0, 4).Select(i => Icon("crown", 52).Named($"Crown{i}").Node)];
+        var item = new WeeklyRewardAreaTournamentItem { InfoButton = InfoButton(60), ScoreText = Number("", 46).Named("TournamentScore") };
+        var streak = new Animator();
+        foreach (var (from, to) in new[] { (0, 0), (0, 1), (1, 1), (1, 2), (2, 2), (2, 3), (3, 3), (3, 4), (4, 4) })
+        {
+            var clip = new AnimationClip($"{from}_{to}", from == to ? 0.05f : 0.5f);
+            for (int i = 0; i < crowns.Length; i++)
+            {
+                float lit = i < to ? 1 : 0.3f, before = i < from ? 1 : 0.3f;
+                clip.Fade(crowns[i].Require<Image>(), (0, before), (clip.Length, lit));
+            }
+
+            streak.States.Add(clip.AtEnd(item.OnStreakAnimationComplete));
+        }
+
+        item.StreakAnimator = streak;
+        Node row = Row(crowns).Gap(4).Named("Crowns");
+        item.TournamentAnimator = new Animator
+        {
+            States =
+            {
+                Clips.Pulse(WeeklyRewardAreaTournamentItem.IdleAnimationName, row, 1.4f, 0.03f),
+                new AnimationClip(WeeklyRewardAreaTournamentItem.AddAnimationName, 0.8f)
+                    .Scale(row, (0, 1), (0.2f, 1.15f, Ease.OutQuad), (0.5f, 1))
+                    .Switch(item.ScoreText.Node, (0, true), (0.7f, false))
+                    .At(0.2f, item.OnPlayStreakAnimation)
+                    .AtEnd(item.OnAddAnimationCompleteEvent),
+            },
+        };
+        return Card(Width, 180, Heading("ui.hud.tournament.title").Node.Sized(Width - 40, 60), Box(240, 70, row.Pinned(Alignment.Center), item.InfoButton.Node.Pinned(Alignment.Right, 10, 0)), item.ScoreText.Node.Hidden())
+            .Named("TournamentItem").With(item.TournamentAnimator, streak).Add(item);
     }
 
     /// <summary>The ball over its bar, with the info button that opens the ball's own popup.</summary>
@@ -50,9 +128,9 @@ internal static class WeeklyEventAreaTemplates
                     .AtEnd(item.OnAddAnimationComplete),
             },
         };
-        Node picture = Box(220, 180, ball.Pinned(Alignment.Center), item.InfoButton.Node.Pinned(Alignment.BottomRight, -6, 14));
+        Node picture = Box(220, 150, ball.Pinned(Alignment.Center), item.InfoButton.Node.Pinned(Alignment.BottomRight, -6, 14));
         return Card(
-                Width, Height,
+                Width, 300,
                 Localized("ui.popup.superdisco.title", Styles.Heading.At(34)).Node.Sized(Width - 40, 84),
                 picture,
                 item.FillSlider.Node)

@@ -1,0 +1,278 @@
+using Bramblecup.Events;
+using Bramblecup.VIPPassEvent;
+
+namespace WeeklyEvent;
+
+/// <summary>
+/// The pass in the weekly reward area: the points within the current stage on a bar, the time left and the gifts waiting. After a
+/// won level its "Add" animation lands the points and fills the bar stage by stage, with a short pause at each stage it completes.
+/// </summary>
+public sealed class WeeklyRewardAreaVipPassItem : Component
+{
+    public const string AddAnimationName = "Add";
+    public const string IdleAnimationName = "Idle";
+    public const float SliderFillDuration = 0.5f;
+    public const int MaxIterations = 100;
+
+    private bool _isInitialized;
+    private int _currentValue;
+    private int _targetValue;
+    private int _newValue;
+    private int _claimableRewardsCount;
+    private int _currentStage;
+    private Action? _onIconTweenComplete;
+    private Action? _onIconImpact;
+    private bool _isSliderComplete;
+    private bool _isAddAnimationComplete;
+    private Routine? _fillCoroutine;
+    private Tween? _fillTween;
+    private Func<int, int>? _getTargetForStageCallback;
+    private Func<int, int>? _getClaimableRewardCountCallback;
+    private Action? _updateLastShownValuesCallback;
+    private SignalBus? _signalBus;
+    private bool _isSubscribedToSignals;
+
+    public Animator VipAnimator { get; set; } = null!;
+
+    public BarView FillSlider { get; set; } = null!;
+
+    public TimeDifferenceUI Countdown { get; set; } = null!;
+
+    public KitButton InfoButton { get; set; } = null!;
+
+    public Label ClaimableRewardsText { get; set; } = null!;
+
+    public Node ClaimableRewardsIcon { get; set; } = null!;
+
+    public Label ScoreText { get; set; } = null!;
+
+    public Color TextGradientX2 { get; set; } = Palette.Yellow;
+
+    public void Init(WeeklyEventAreaViewData.VipData data)
+    {
+        if (!data.IsActive)
+        {
+            Node.SetActive(false);
+            return;
+        }
+
+        _isInitialized = true;
+        _currentStage = data.CurrentStage;
+        _claimableRewardsCount = data.ClaimableRewardsCount;
+        _currentValue = Math.Clamp(data.PreviousStageScore, 0, Math.Max(0, data.StageTarget));
+        _targetValue = data.StageTarget;
+        (_getTargetForStageCallback, _getClaimableRewardCountCallback, _updateLastShownValuesCallback) =
+            (data.GetTargetForStage, data.GetClaimableRewardCount, data.UpdateLastShownValues);
+        Countdown.SetCountdownRuleset(TimeRulesets.BrambleTimerRuleSet, (long)data.RemainingSeconds);
+        UpdateClaimable();
+        ShowBar(_currentValue, _targetValue);
+        SetInfoButtonOnClick(data.InfoCallback);
+        PlayIdleAnimation();
+        SubscribeToSignals(data.SignalBus, forceRefresh: false);
+    }
+
+    public void SetInfoButtonOnClick(Action? onClick)
+    {
+        if (!_isInitialized)
+            return;
+
+        InfoButton.ClearListeners();
+        InfoButton.Node.SetActive(onClick != null);
+        if (onClick != null)
+            InfoButton.Clicked += onClick;
+    }
+
+    public void PlayIdleAnimation()
+    {
+        _onIconImpact = null;
+        (_isSliderComplete, _isAddAnimationComplete) = (false, false);
+        VipAnimator.Play(IdleAnimationName, 0);
+        VipAnimator.Update(0);
+    }
+
+    public void PlayAddAnimation(int newValue, bool isBoosted, Action onIconTweenComplete, Action onIconReveal, Action onIconImpact)
+    {
+        if (_currentValue >= newValue)
+        {
+            PlayIdleAnimation();
+            onIconTweenComplete();
+            return;
+        }
+
+        ScoreText.Text = $"+{newValue - _currentValue}";
+        ScoreText.Color = isBoosted ? TextGradientX2 : Color.White;
+        _onIconImpact = onIconImpact;
+        VipAnimator.Play(AddAnimationName, 0);
+        VipAnimator.Update(0);
+        onIconReveal();
+        _newValue = newValue;
+        RegisterOnIconTweenComplete(onIconTweenComplete);
+    }
+
+    public void RegisterOnIconTweenComplete(Action action)
+    {
+        WeeklyRewardAreaSuperDiscoItem.RunAndClear(ref _onIconTweenComplete);
+        _onIconTweenComplete = action;
+    }
+
+    public void OnIconTweenComplete() => WeeklyRewardAreaSuperDiscoItem.RunAndClear(ref _onIconTweenComplete);
+
+    public void OnPlaySliderFillAnimation()
+    {
+        WeeklyRewardAreaSuperDiscoItem.RunAndClear(ref _onIconImpact);
+        int remaining = _newValue - _currentValue;
+        if (_getTargetForStageCallback != null && remaining > 0)
+        {
+            StopFillAnimation(completeAnimation: false);
+            _fillCoroutine = StartRoutine(Fill(remaining));
+        }
+        else
+        {
+            _isSliderComplete = true;
+            CompletionTest();
+        }
+    }
+
+    public void OnAddAnimationComplete()
+    {
+        _isAddAnimationComplete = true;
+        CompletionTest();
+    }
+
+    public void StopFillAnimation(bool completeAnimation)
+    {
+        _fillTween?.Kill();
+        StopRoutine(_fillCoroutine);
+        _fillCoroutine = null;
+        if (!completeAnimation)
+            return;
+
+        _isSliderComplete = true;
+        CompletionTest();
+    }
+
+    public void SubscribeToSignals(SignalBus? signalBus, bool forceRefresh)
+    {
+        if (!_isInitialized)
+            return;
+
+        if (forceRefresh)
+            UnsubscribeFromSignals();
+        if (signalBus == null || _isSubscribedToSignals)
+            return;
+
+        _signalBus = signalBus;
+        _signalBus.Subscribe<VipPassEventRewardClaimFinishedSignal>(RefreshClaimable);
+        _signalBus.Subscribe<VipPassEventTicketActivatedSignal>(signal =>
+        {
+            if (signal.EventData != null)
+                RefreshClaimable();
+        });
+        _signalBus.Subscribe<VipPassEventFinishSignal>(Disable);
+        _isSubscribedToSignals = true;
+    }
+
+    public void UnsubscribeFromSignals()
+    {
+        if (!_isSubscribedToSignals || _signalBus == null)
+            return;
+
+        _signalBus.UnsubscribeAll(this);
+        _isSubscribedToSignals = false;
+    }
+
+    public void Disable()
+    {
+        StopFillAnimation(completeAnimation: true);
+        Node.SetActive(false);
+        UnsubscribeFromSignals();
+    }
+
+    protected override void OnDestroy()
+    {
+        StopFillAnimation(completeAnimation: true);
+        UnsubscribeFromSignals();
+    }
+
+    /// <summary>At most a hundred stages are shown; any points past them are left unshown and the item completes as usual.</summary>
+    private IEnumerator Fill(int remaining)
+    {
+        bool isFirstPass = true;
+        for (int iterations = 0; remaining > 0 && iterations < MaxIterations; iterations++)
+        {
+            _targetValue = _getTargetForStageCallback?.Invoke(_currentStage) ?? 0;
+            int start = isFirstPass ? _currentValue : 0;
+            isFirstPass = false;
+            if (_targetValue <= 0 || start >= _targetValue)
+            {
+                AdvanceStage();
+                continue;
+            }
+
+            int amount = Math.Min(remaining, _targetValue - start);
+            int end = start + amount;
+            ShowBar(start, _targetValue);
+            float seconds = amount / (float)_targetValue * SliderFillDuration;
+            if (seconds > 0.01f)
+            {
+                _fillTween = Tween.Value(start, end, seconds, value => ShowBar((int)value, _targetValue)).SetEase(Ease.OutSine);
+                yield return _fillTween;
+                yield return Wait.Seconds(0.25f);
+            }
+
+            ShowBar(end, _targetValue);
+            _currentValue = end;
+            remaining -= amount;
+            if (end >= _targetValue)
+            {
+                AdvanceStage();
+                ShowBar(0, _targetValue);
+            }
+        }
+
+        _isSliderComplete = true;
+        RefreshClaimable();
+        CompletionTest();
+        _fillCoroutine = null;
+    }
+
+    private void AdvanceStage()
+    {
+        _currentStage++;
+        _targetValue = _getTargetForStageCallback?.Invoke(_currentStage) ?? 0;
+        _currentValue = 0;
+        RefreshClaimable();
+    }
+
+    private void RefreshClaimable()
+    {
+        if (_getClaimableRewardCountCallback?.Invoke(_currentStage) is not { } count || count == _claimableRewardsCount)
+            return;
+
+        _claimableRewardsCount = count;
+        UpdateClaimable();
+    }
+
+    private void UpdateClaimable()
+    {
+        ClaimableRewardsText.Node.SetActive(_claimableRewardsCount > 0);
+        ClaimableRewardsIcon.SetActive(_claimableRewardsCount > 0);
+        ClaimableRewardsText.Text = $"{_claimableRewardsCount}";
+    }
+
+    private void CompletionTest()
+    {
+        if (!_isAddAnimationComplete || !_isSliderComplete)
+            return;
+
+        _updateLastShownValuesCallback?.Invoke();
+        PlayIdleAnimation();
+    }
+
+    private void ShowBar(int value, int target)
+    {
+        FillSlider.Progress = target <= 0 ? 0 : Math.Clamp(value / (float)target, 0, 1);
+        FillSlider.Fill.Node.SetActive(value > 0);
+        FillSlider.Value.Text = $"{value}/{target}";
+    }
+}
