@@ -76,7 +76,7 @@ public abstract class VipPassEventRewardView : Component
         if (_stage.Order != stage.Order)
             IsVipActivationPresentationPlaying = false;
         _stage = stage;
-        _rewardsData = [.. rewardsData.Select(_cardsFallbackHelper.FallbackToRewardIfCardPackLocked)];
+        _rewardsData = _cardsFallbackHelper.FallbackToRewardIfCardPackLocked(rewardsData);
         RewardData = _rewardsData.FirstOrDefault();
         _isVipJar = isVipJar;
         if (isVipJar && _vipPassEventManager.HasPendingVipActivationPresentation())
