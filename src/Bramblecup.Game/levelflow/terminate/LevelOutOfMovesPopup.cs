@@ -41,6 +41,9 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
 
     public Node OfferAreaRectTransform { get; set; } = null!;
 
+    /// <summary>The shop offer beside the popup.</summary>
+    public LevelOutOfMovesOfferArea OfferArea { get; set; } = null!;
+
     public Node OutOfMovesInfoAreaRectTransform { get; set; } = null!;
 
     public Node ScoreArea { get; set; } = null!;
@@ -124,6 +127,7 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
         ChangeToNextStage(false);
         if (!_freeExtraMove)
             TryShowAdItem();
+        OfferArea.DisplayAvailableOffer(null, _remoteOffersOrderList);
     }
 
     protected override void ChangeToNextStage(bool updateDialogImage)

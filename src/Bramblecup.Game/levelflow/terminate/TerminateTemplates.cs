@@ -27,7 +27,8 @@ internal static class TerminateTemplates
         popup.GoalsLeft = Row().Gap(20).Named("GoalsLeft");
         popup.OutOfMovesInfoAreaRectTransform = Column(popup.GoalsLeft, popup.OfferLayoutsControllerBig.Node, scores, popup.OfferLayoutsController.Node)
             .Gap(10).Named("InfoArea");
-        popup.OfferAreaRectTransform = new Node("OfferArea").Hidden();
+        popup.OfferArea = LevelOutOfMovesOfferArea.Build();
+        popup.OfferAreaRectTransform = new Node("OfferArea").With(popup.OfferArea.Node.Filling()).Docked(Alignment.Right, 400, 0).Sized(380, 540);
 
         var (price, costing, free, firstFree) = ContinueFaces();
         popup.PriceText = price;

@@ -1,0 +1,141 @@
+using Bramblecup.Platform.AppServices;
+using Bramblecup.Tests.Economy;
+using Bramblecup.VIPPassEvent;
+
+namespace Bramblecup.Tests.Events;
+
+/// <summary>The pass's calendar and check, its stage arithmetic, its gifts and what it collects after it ends.</summary>
+public sealed class VipPassTests : EconomyTest
+{
+    private static readonly int Now = (int)VirtualClock.DefaultStart.ToUnixTimeSeconds();
+
+    private static VipPassEventManager Pass => Get<VipPassEventManager>();
+
+    [Theory]
+    [InlineData(10.5f, 11)]
+    [InlineData(2.5f, 3)]
+    [InlineData(3.5f, 4)]
+    [InlineData(4.4f, 4)]
+    public void TargetsAddAThousandthAndRoundHalvesToEven(float value, int rounded) => Assert.Equal(rounded, VipPassEventManager.RoundTarget(value));
+
+    [Theory]
+    [InlineData(200, 9, -1)]
+    [InlineData(200, 10, 0)]
+    [InlineData(200, 59, 1)]
+    [InlineData(200, 89, 2)]
+    [InlineData(200, 90, 3)]
+    [InlineData(200, 150, 5)]
+    [InlineData(100, 44, 0)]
+    [InlineData(100, 45, 1)]
+    [InlineData(100, 90, 2)]
+    public void PointsReachStagesAndTheLastStageRepeats(int level, int points, int stage)
+    {
+        LaunchWith(level, Event(1, Now - 60, Now + 86400, 10, 20, 30));
+        Pass.SetScore(points);
+
+        Assert.Equal(stage, Pass.CalculateStage());
+    }
+
+    [Fact]
+    public void BeforeTheFirstStageAnUnscaledPlayerIsShownTheFirstStagesOwnTarget()
+    {
+        LaunchWith(200, Event(1, Now - 60, Now + 86400, 10, 20, 30));
+
+        Assert.Equal(-1, Pass.GetStage());
+        Assert.Equal(10, Pass.GetTargetForStage(-1, false));
+        Assert.Equal(20, Pass.GetTargetForStage(0, false));
+    }
+
+    [Fact]
+    public void AfterThePassEveryReachedGiftIsCollectedOnceSummedByKindRepeatsOfTheLastStageIncluded()
+    {
+        LaunchWith(200, Event(1, Now - 60, Now + 3600, 10, 20, 30, 30));
+        Pass.SetScore(10 + 20 + 30 + 30 + 30 + 30);
+        Assert.Equal(5, Pass.GetStage());
+        Assert.True(Pass.ClaimGift(0, false));
+        Assert.False(Pass.ClaimGift(0, false));
+
+        Clock.Advance(TimeSpan.FromHours(2));
+        Pass.CheckVipPassEvent(false);
+        Assert.True(Pass.RequireCompleteAction());
+        Pass.ClaimAllGiftsAfterEvent(false);
+
+        // The free gifts of stages 1 and 2; the grand stage and its repeats have none, and the VIP gifts need the ticket.
+        StepUntil(() => Get<PopupManager>().IsOpen<VipPassEventRewardPopup>());
+        var popup = Assert.IsType<VipPassEventRewardPopupData>(Get<PopupManager>().GetActivePopup<VipPassEventRewardPopup>()!.Data);
+        Assert.Equal([new ExchangeData(ExchangeType.Score, 1, 200)], popup.Rewards, ExchangeComparer.Instance);
+        Assert.True(Pass.HasStatus(VIPPassEvent.EventStatus.CompensationClaimed));
+        Assert.False(Pass.CanClaimAnyReward());
+    }
+
+    [Fact]
+    public void AFinishedPassWithGiftsLeftHoldsTheNextPassBackEvenAtStartUp()
+    {
+        LaunchWith(200, Event(1, Now - 60, Now + 3600, 10, 20, 30), Event(2, Now + 3600, Now + 86400, 10, 20, 30));
+        Pass.SetScore(35);
+
+        Clock.Advance(TimeSpan.FromHours(2));
+        Relaunch();
+
+        Assert.Equal(1, Pass.CurrentEventId);
+        Assert.True(Pass.IsFinished);
+        Assert.Equal(35, Pass.GetCumulativeScore());
+        Assert.True(Pass.RequireCompleteAction());
+    }
+
+    [Fact]
+    public void TheThemeFallsBackToTheDefaultAndNamesAThemeExactly()
+    {
+        LaunchWith(200, Event(1, Now - 60, Now + 86400, 10) with { Theme = "{\"grand_bg\":\"not a colour\"}" });
+
+        Assert.Equal("not a colour", Pass.GetAssetValue("grand_bg", ""));
+        Assert.Equal("#0FBAEE", Pass.GetAssetValue("vip_timer_bg", ""));
+        Assert.Equal("Default", Pass.GetAssetValue("nothing", "sprite"));
+        Assert.Equal(VipAssetChangeType.Easter, VipPassEventManager.GetAssetChangeType("Easter"));
+        Assert.Equal(VipAssetChangeType.Default, VipPassEventManager.GetAssetChangeType("easter"));
+    }
+
+    private static EventSpec Event(int id, int start, int end, params int[] targets) => new(id, start, end, targets, "");
+
+    private void LaunchWith(int level, params EventSpec[] events)
+    {
+        var collection = new VipPassEventCollection { VipPassEventData = [.. events.Select(ToData)] };
+        VipPassEventManager.SetCheatVipCollection(collection, -1);
+        LaunchAt(level);
+
+        // The pass started with the game, at the new player's level; it starts again at this one.
+        Pass.CheatResetData();
+        Pass.CheckVipPassEvent(false);
+    }
+
+    /// <summary>Each stage gives 100 coins free and a hammer with the ticket; the last is a grand chest without a free gift.</summary>
+    private static VipPassEventData ToData(EventSpec spec) => new()
+    {
+        Id = spec.Id,
+        PackageAppRefId = "vippass_season",
+        StartDate = spec.Start,
+        EndDate = spec.End,
+        ThemeProperties = spec.Theme,
+        Stages =
+        [
+            .. spec.Targets.Select((target, order) =>
+            {
+                bool isGrand = order == spec.Targets.Length - 1 && spec.Targets.Length > 1;
+                List<ExchangeData> free = isGrand ? [] : [new(ExchangeType.Score, 1, 100)];
+                List<ExchangeData> vip = isGrand ? [new(ExchangeType.Score, 1, 300), new(ExchangeType.Booster, 4, 1)] : order == 0 ? [] : [new(ExchangeType.Booster, 4, 1)];
+                return new Stage { Order = order, Target = target, FreeRewards = free, VipRewards = vip, FreeRewardsList = [new() { list = free }], VipRewardsList = [new() { list = vip }] };
+            }),
+        ],
+    };
+
+    private sealed record EventSpec(int Id, int Start, int End, int[] Targets, string Theme);
+
+    private sealed class ExchangeComparer : IEqualityComparer<ExchangeData>
+    {
+        public static readonly ExchangeComparer Instance = new();
+
+        public bool Equals(ExchangeData? x, ExchangeData? y) => x?.Type == y?.Type && x?.SubType == y?.SubType && x?.Value == y?.Value;
+
+        public int GetHashCode(ExchangeData obj) => HashCode.Combine(obj.Type, obj.SubType, obj.Value);
+    }
+}
