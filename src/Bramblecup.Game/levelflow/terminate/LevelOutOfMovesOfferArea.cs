@@ -236,7 +236,7 @@ public sealed class LevelOutOfMovesOfferArea : Component
         area.ChainOfferArea = Card(360, 520,
             Heading("ui.popup.levelfail.chainoffer.title"), Icon("gift_purple", 200), area.ChainOfferTimer, area.ChainOfferButton).Named("ChainOfferArea").Hidden();
         area.TipJarOfferArea = Card(360, 520,
-            Heading("ui.bank.tipjar.title-1"), Icon("economy/jar_coin", 200), area.TipJarOfferBuyButton).Named("TipJarOfferArea").Hidden();
+            Heading("ui.bank.tipjar.title-1"), Icon("economy/jar1_full", 200), area.TipJarOfferBuyButton).Named("TipJarOfferArea").Hidden();
         return Box(380, 540, area.VipOfferArea.Filling(), area.ChainOfferArea.Filling(), area.TipJarOfferArea.Filling()).Named("LevelOutOfMovesOfferArea").Add(area);
     }
 }
