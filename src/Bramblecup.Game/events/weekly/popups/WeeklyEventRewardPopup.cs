@@ -51,6 +51,7 @@ public sealed class WeeklyEventRewardPopup : BasePopup
     public const float SliderAnimationDuration = 0.5f;
     public const float CardsPopupHelpersDelayAfterClose = 0.25f;
     public const float RewardIconAnimationSpeed = 1.1f;
+    public const float IdleSeconds = 2.5f;
 
     private const string FillSound = "MealBonus_Fill";
 
@@ -86,6 +87,7 @@ public sealed class WeeklyEventRewardPopup : BasePopup
     private Action<bool>? _onPopupEnterComplete;
     private Action? _startScoreAdd;
     private Func<bool>? _canStartChestPresentation;
+    private Routine? _idleTimeout;
 
     public Animator RewardAnimator { get; set; } = null!;
 
@@ -146,6 +148,13 @@ public sealed class WeeklyEventRewardPopup : BasePopup
         var start = _startScoreAdd;
         _startScoreAdd = null;
         start?.Invoke();
+    }
+
+    /// <summary>The popup enters with its own clip, which the success screen starts.</summary>
+    public override void PlayShowAnimation(Action<float> onStart, Action onEnd, string animationName)
+    {
+        onStart(0);
+        onEnd();
     }
 
     public override void OnEscapePressed()
@@ -452,10 +461,16 @@ public sealed class WeeklyEventRewardPopup : BasePopup
         PopupManager.Hide(this);
     }
 
+    /// <summary>
+    /// Over the success screen the popup does not always receive the tap it waits for, so after a while it goes on by itself, as a
+    /// tap would; the shown rewards are applied either way.
+    /// </summary>
     private void ShowTapText(string key)
     {
         TapText.SetLocalizationTextKey(key);
         TapText.Node.SetActive(true);
+        StopRoutine(_idleTimeout);
+        _idleTimeout = After(IdleSeconds, OnPointerClick);
     }
 
     private void Play(string state)
@@ -499,6 +514,9 @@ public sealed class WeeklyEventRewardPopup : BasePopup
                 Clips.Vanish(ChestExitAnimationName, body),
             },
         };
-        return Layer("WeeklyEventRewardPopup", Dim(0.55f), body.Pinned(Alignment.Center)).With(popup.RewardAnimator);
+        Button tap = TapAnywhere().Named("CollectButton");
+        tap.Clicked += popup.OnPointerClick;
+        // Over the success screen's own bar, which stands in front of the popups.
+        return SortedLayer("WeeklyEventRewardPopup", CanvasOrders.HudFront + 1, Dim(0.55f), tap, body.Pinned(Alignment.Center)).With(popup.RewardAnimator);
     });
 }
