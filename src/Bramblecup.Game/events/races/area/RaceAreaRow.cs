@@ -24,6 +24,11 @@ public sealed class RaceAreaRow : Component
 
     public Label playerScoreText { get; set; } = null!;
 
+    /// <summary>The racer's name, shown in the wide rows of a standings popup.</summary>
+    public Label nameText { get; set; } = null!;
+
+    public LocalizedLabelUI youText { get; set; } = null!;
+
     public Image rewardImage { get; set; } = null!;
 
     public Node selfNeedles { get; set; } = null!;
@@ -43,6 +48,9 @@ public sealed class RaceAreaRow : Component
         IsSelf = member is not FakePlayerData;
         background.Sprite = SpriteOf(IsSelf ? "races/row_self" : "races/row");
         selfNeedles.SetActive(IsSelf);
+        youText.Node.SetActive(IsSelf && nameText.Node.Parent!.ActiveSelf);
+        nameText.Node.SetActive(!IsSelf);
+        nameText.Text = member is FakePlayerData named ? named.GetName() : "";
         if (member is FakePlayerData bot)
         {
             playerAvatar.Init(bot.GetId());
@@ -111,9 +119,13 @@ public sealed class RaceAreaRow : Component
 
     protected override void OnDisable() => Finish();
 
-    public static RaceAreaRow Build()
+    public static RaceAreaRow Build(bool withNames = false)
     {
         var row = new RaceAreaRow();
+        row.nameText = Plain("", Styles.Heading.At(34).Left().OneLine());
+        row.youText = Localized("ui.popup.carevent.you", Styles.Heading.At(36).Left().OneLine().In(RaceKit.SelfTextColor));
+        Node names = Box(240, 56, row.nameText.Node.Filling(), row.youText.Node.Filling()).Named("Names");
+        names.SetActive(withNames);
         row.background = Picture("races/row").Filling();
         var (place, medal, number) = RaceKit.Place(58);
         (row.medal, row.rankText) = (medal, number);
@@ -128,7 +140,7 @@ public sealed class RaceAreaRow : Component
         gain.UniformScale = 0;
         AnimationClip Add(string state) => HudButtonKit.Gain(state, gain, 1).AtEnd(row.Finish);
         row.eventItemAnimator = new Animator { IsUnscaled = true, States = { new AnimatorState(new AnimationClip("Idle")), new AnimatorState(Add(RaceKit.AnimateAdd)), new AnimatorState(Add(RaceKit.AnimateAddX2Boost)) } };
-        Row(place, row.playerAvatar, Box(90, 50, row.playerScoreText.Node.Filling()), Box(56, 56, row.rewardImage))
+        Row(place, row.playerAvatar, names, Box(90, 50, row.playerScoreText.Node.Filling()), Box(56, 56, row.rewardImage))
             .Gap(8).Padded(new Padding(10, 4, 10, 4)).Named("RaceAreaRow").High(78)
             .With(row.background, row.selfNeedles, gain, row.eventItemAnimator).Add(row);
         row.background.Node.SetAsFirstSibling();

@@ -102,8 +102,8 @@ public sealed class EventPriorityManager : Manager, IMayWaitForever
         try
         {
             RefreshFromRemoteConfig();
-            _oneHourEventManager.EventRoutine(useBuffer);
-            _powerUpEventManager.EventRoutine(useBuffer);
+            _oneHourEventManager.OneHourEventRoutine(useBuffer);
+            _powerUpEventManager.PowerUpEventRoutine(useBuffer);
         }
         finally
         {

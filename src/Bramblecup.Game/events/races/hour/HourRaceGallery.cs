@@ -9,17 +9,23 @@ internal static class HourRaceGallery
     [GalleryEntry("Popups/OneHourEventDetailPopup")]
     private static IEnumerator OneHourDetail(GalleryStage stage) => WithRace<OneHourEventManager>(stage, (race, popups) =>
     {
-        race.JoinEvent(race.GetCurrentEventInfo()!, false);
+        if (race.GetCurrentEventInfo() is not { } info)
+            return;
+
+        race.JoinEvent(info, false);
         race.AddScore(120);
-        popups.Show(new OneHourEventDetailPopupData(race.GetCurrentEventInfo()!, false, false));
+        popups.Show(new OneHourEventDetailPopupData(info, false, false));
     });
 
     [GalleryEntry("Popups/PowerUpEventDetailPopup/Result")]
     private static IEnumerator PowerUpResult(GalleryStage stage) => WithRace<PowerUpEventManager>(stage, (race, popups) =>
     {
-        race.JoinEvent(race.GetCurrentEventInfo()!, false);
+        if (race.GetPriorityEventInfo() is not { } info)
+            return;
+
+        race.JoinEvent(info, false);
         race.AddScore(400);
-        popups.Show(new PowerUpEventDetailPopupData(race.GetCurrentEventInfo()!, false, true));
+        popups.Show(new PowerUpEventDetailPopupData(race.GetCurrentEventInfo() ?? info, false, true));
     });
 
     [GalleryEntry("Popups/OneHourEventRewardPopup")]

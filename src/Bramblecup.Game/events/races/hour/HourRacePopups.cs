@@ -75,7 +75,7 @@ public interface IHourRace
 }
 
 /// <summary>The words and pictures that tell the two hour races' screens apart.</summary>
-public sealed record HourRaceLook(string Key, string Emblem, int StartShownAction, int PlayAction, int ClaimAction, int RewardReason);
+public sealed record HourRaceLook(string Key, string Emblem, int StartShownAction, int PlayAction, int ClaimAction, int RewardReason, string TitleResultLocalizationKey);
 
 /// <summary>
 /// Offers an hour race: an hour of unlimited lives, the winner's gift and the time left; locked below its level. Joining opens the
@@ -349,7 +349,7 @@ public abstract class HourRaceDetailPopup : BasePopup
         ClaimButtonText.SetLocalizationTextKey(Race.PlayerRank == 1 ? ClaimButtonLocalizationKey : ClaimButtonNoRewardLocalizationKey);
         ClaimButton.Node.SetActive(true);
         ClaimButton.OnClick(FinalizeResults);
-        TitleText.SetLocalizationTextKey($"ui.popup.{Look.Key.ToLowerInvariant()}.result");
+        TitleText.SetLocalizationTextKey(Look.TitleResultLocalizationKey);
     }
 
     protected static T BuildDetail<T>(HourRaceLook look) where T : HourRaceDetailPopup, new() => Popup<T>($"ui.popup.{look.Key.ToLowerInvariant()}.title", (popup, frame) =>
@@ -360,7 +360,7 @@ public abstract class HourRaceDetailPopup : BasePopup
         popup.infoButton = InfoButton(76);
         popup.remainingTime = CountdownPill(260);
         popup.timeArea = Row(popup.infoButton, popup.remainingTime.Node).Gap(20).Named("TimeArea");
-        popup.playerItems = [.. Enumerable.Range(0, 5).Select(_ => RaceAreaRow.Build())];
+        popup.playerItems = [.. Enumerable.Range(0, 5).Select(_ => RaceAreaRow.Build(withNames: true))];
         foreach (RaceAreaRow row in popup.playerItems)
             row.Node.Wide(700);
         popup.playerItemLayoutGroup = Column(popup.playerItems).Gap(8).Named("Rows");

@@ -5,13 +5,13 @@ namespace Bramblecup.Events;
 /// <summary>The names and pictures of the one-hour race's screens.</summary>
 public static class OneHourEventLook
 {
-    public static readonly HourRaceLook Look = new("OneHourEvent", "races/discoball", 201142, 201143, 201147, 201141);
+    public static readonly HourRaceLook Look = new("OneHourEvent", "races/discoball", 201142, 201143, 201147, 201141, "ui.popup.discoevent.result");
 }
 
 /// <summary>The names and pictures of the power-up race's screens.</summary>
 public static class PowerUpEventLook
 {
-    public static readonly HourRaceLook Look = new("PowerUpEvent", "drops/plane", 201302, 201303, 201307, 201301);
+    public static readonly HourRaceLook Look = new("PowerUpEvent", "drops/plane", 201302, 201303, 201307, 201301, "ui.popup.propellerevent.eventstart.title");
 }
 
 public sealed class OneHourEventStartPopup : HourRaceStartPopup

@@ -35,6 +35,8 @@ public sealed class OneHourEventManager() : HourRaceManager<OneHourEventInfo, On
             _popupManager.Queue(DetailPopupData(current, true));
     }
 
+    public void OneHourEventRoutine(bool usePopupBuffer) => EventRoutine(usePopupBuffer);
+
     protected override IEnumerator PreloadAssets()
     {
         ReadCollection<OneHourEventCollection>("OneHourEvents", collection => _collection = collection ?? new OneHourEventCollection());

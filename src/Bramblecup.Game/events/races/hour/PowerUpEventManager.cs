@@ -37,6 +37,8 @@ public sealed class PowerUpEventManager() : HourRaceManager<PowerUpEventInfo, Po
         ? current.PowerUpType
         : null;
 
+    public void PowerUpEventRoutine(bool usePopupBuffer) => EventRoutine(usePopupBuffer);
+
     protected override IEnumerator PreloadAssets()
     {
         ReadCollection<PowerUpEventCollection>("PowerUpEvents", collection => _collection = collection ?? new PowerUpEventCollection());
