@@ -55,6 +55,14 @@ public sealed class HelperTests : EngineTest
         Assert.Equal(expected, text.ToEnum(DayOfWeek.Friday));
 
     [Theory]
+    [InlineData("MemberCount", "memberCount")]
+    [InlineData("ID", "iD")]
+    [InlineData("X", "x")]
+    [InlineData("", "")]
+    [InlineData(null, null)]
+    public void CamelCaseLowersOnlyTheFirstLetter(string? text, string? expected) => Assert.Equal(expected, text!.ToCamelCase());
+
+    [Theory]
     [InlineData("xa ab ba", "aba")]
     [InlineData("aa", "aa")]
     [InlineData("ab ac bd cd", null)]

@@ -21,9 +21,9 @@ public static class VexStringExtensions
 
     public static string FirstCharToUpper(this string input) => char.ToUpper(input[0]) + input[1..].ToLower();
 
-    /// <summary>Lowers the first letter. A text of two letters keeps only that one.</summary>
+    /// <summary>Lowers the first letter and keeps the rest as it is, however short the text: ID gives iD.</summary>
     public static string ToCamelCase(this string st) =>
-        string.IsNullOrEmpty(st) ? st : char.ToLower(st[0]) + (st.Length > 2 ? st[1..] : "");
+        string.IsNullOrEmpty(st) ? st : char.ToLower(st[0]) + st[1..];
 
     public static string SplitCamelCase(this string input) => Regex.Replace(input, "([A-Z])", " $1").Trim();
 
