@@ -62,6 +62,17 @@ public sealed class OfferTests : EconomyTest
     }
 
     [Fact]
+    public void TheSpecialOfferPopupCannotBuyWithoutAnOffer()
+    {
+        Launch();
+        var popup = Get<PopupManager>().Show<SpecialOfferPopup>()!;
+        Step();
+
+        Assert.Null(popup.Offer);
+        Assert.False(popup.BuyButton.Interactable);
+    }
+
+    [Fact]
     public void TheTipJarMovesUpWithTwoPurchasesAndDownWithTwoMisses()
     {
         LaunchAt(85);

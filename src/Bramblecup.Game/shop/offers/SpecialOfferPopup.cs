@@ -52,6 +52,7 @@ public sealed class SpecialOfferPopup : OfferPopupBase
         }
 
         Timer.SetCountdownRuleset(TimeRulesets.BrambleTimerRuleSet, _specialOfferManager.GetActiveOfferTimeLeft());
+        BuyButton.Interactable = OfferedPackage is not null;
     }
 
     private SpecialOffer? ChooseOffer()
@@ -254,6 +255,6 @@ public abstract class OfferPopupBase : BasePopup
     {
         LoadingPanel.Hide();
         CloseButton.Interactable = true;
-        BuyButton.Interactable = true;
+        BuyButton.Interactable = OfferedPackage is not null;
     }
 }
