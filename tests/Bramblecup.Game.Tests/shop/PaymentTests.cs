@@ -61,6 +61,19 @@ public sealed class PaymentTests : EconomyTest
     }
 
     [Fact]
+    public void APackageWhoseAttributesDoNotReadIsLoggedAndLeftOut()
+    {
+        Launch();
+        var unreadable = Store(1, "unreadable", "store.unreadable");
+        unreadable.RawAttributes = "{\"skin\":";
+        Payments.UpdatePackages([unreadable, Store(2, "second", "store.second")]);
+
+        Assert.Equal(["second"], Payments.GetPackagesUnfiltered().Select(package => package.AppReferenceId));
+        Assert.Equal(1, Logged("Cannot read the package's attributes: 1"));
+        Log.RemoveAll(entry => entry.Text.Contains("Cannot read the package's attributes"));
+    }
+
+    [Fact]
     public void OnlyThePlayersTestGroupAndAppVersionGetAPackage()
     {
         Launch();

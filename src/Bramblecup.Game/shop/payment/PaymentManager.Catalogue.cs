@@ -73,7 +73,11 @@ public sealed partial class PaymentManager
             }
             catch (Exception exception) when (exception is JsonException or ArgumentException or InvalidCastException)
             {
-                // A package that cannot be read is left out; the others are sold.
+                // A package that cannot be read is left out, with a record as a repeated one has; the others are sold.
+                var extra = exception.GetExtra();
+                extra["packageId"] = package.Id;
+                extra["referenceId"] = package.StoreReferenceId;
+                LogManager.sendLogErrorEvent("Cannot read the package's attributes: " + package.Id, extra: extra, className: ClassName);
             }
         }
 
