@@ -1,5 +1,7 @@
 using Bramblecup.Cards;
+using Bramblecup.UI;
 using Vexmoor.ExchangeModule;
+using Vexmoor.PopupModule;
 
 namespace Bramblecup.Tool.Scenarios.Steps;
 
@@ -24,6 +26,24 @@ internal static class CardSteps
             album.AddCard(card);
         cards.Save();
     }
+
+    /// <summary>
+    /// Closes whatever other popups come first until the named one is on top, as a player taps them away: the live events of the day
+    /// bring popups of their own that would otherwise stand before the album's notices.
+    /// </summary>
+    [Step("close popups until")]
+    private static void ClosePopupsUntil(ScenarioRun run, string name) => run.WaitUntil(() =>
+    {
+        var popups = run.Get<PopupManager>();
+        if (popups.CurrentPopup is not { } top || top.IsClosing)
+            return false;
+
+        if (top.Node.Name == name)
+            return true;
+
+        top.OnEscapePressed();
+        return false;
+    }, "popup " + name);
 
     /// <summary>The copies that the running album holds of its card at a place: "expect card 1 copies 4".</summary>
     [Condition("card")]
