@@ -1,4 +1,5 @@
 using Bramblecup.Engine.Assets;
+using Bramblecup.Platform.Notifications;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using SDL;
@@ -34,6 +35,7 @@ public sealed unsafe class GameWindow : IDisposable
         ReadSize();
         Application.UrlRequested += OpenInBrowser;
         Application.MinimizeRequested += Minimise;
+        NotificationQueue.TitleChanged += ShowInTitle;
     }
 
     private SDL_Window* Window => _presenter.Window;
@@ -66,7 +68,10 @@ public sealed unsafe class GameWindow : IDisposable
             int steps = pacer.Advance(now - last);
             last = now;
             if (_isMinimised)
+            {
                 SDL_WaitEventTimeout(null, PausedWaitMilliseconds);
+                NotificationQueue.Active?.CheckWhileAway();
+            }
             else if (steps == 0)
                 SDL_DelayNS((ulong)(pacer.SecondsToNextStep * 1e9));
             else
@@ -86,6 +91,7 @@ public sealed unsafe class GameWindow : IDisposable
     {
         Application.UrlRequested -= OpenInBrowser;
         Application.MinimizeRequested -= Minimise;
+        NotificationQueue.TitleChanged -= ShowInTitle;
         _input.Dispose();
         _presenter.Dispose();
         SDL_Quit();
@@ -207,6 +213,9 @@ public sealed unsafe class GameWindow : IDisposable
                 break;
         }
     }
+
+    /// <summary>A minimised window shows the latest notification in its title, as a phone's banner would.</summary>
+    private void ShowInTitle(string? notification) => SDL_SetWindowTitle(Window, notification is null ? Title : $"{Title} - {notification}");
 
     private void SetMinimised(bool isMinimised)
     {

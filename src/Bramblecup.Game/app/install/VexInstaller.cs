@@ -22,7 +22,7 @@ public static class VexInstaller
 
         // Messages, notifications and payments
         container.Bind<MessageExpireHandler>().WithInterfaces();
-        container.BindService<NotificationManager>();
+        NotificationBindings.Install(container);
         PaymentBindings.Install(container);
         OfferBindings.Install(container);
 

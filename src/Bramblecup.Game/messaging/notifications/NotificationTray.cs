@@ -1,0 +1,116 @@
+using System.Globalization;
+using Bramblecup.Platform.Notifications;
+using static Bramblecup.UI.Kit;
+
+namespace Bramblecup.Messaging;
+
+/// <summary>
+/// The system's tray as the desktop stand-in draws it: a panel at the top of the screen, over the game but not in its popup stack,
+/// that lists the notifications that arrived while the game was away, newest first, and says that it is a stand-in. A tap on an
+/// entry opens the game from it. It goes by itself after a while, as a phone's banner does, and takes no taps outside itself.
+/// </summary>
+public sealed class NotificationTray : Component
+{
+    public const string TemplatePath = "Platform/NotificationTray";
+
+    /// <summary>How long the panel stays, in seconds of real time.</summary>
+    public const double ShownSeconds = 8;
+
+    private Node _entries = null!;
+    private KitButton _closeButton = null!;
+    private double _closesAt;
+
+    /// <summary>Opens the panel over the canvas, or null when there is no canvas to draw it on.</summary>
+    public static NotificationTray? Open(Node? canvas, IReadOnlyList<QueuedNotification> arrived, Action<QueuedNotification> tapped)
+    {
+        if (canvas is null)
+            return null;
+
+        canvas.Find("NotificationTray")?.Destroy();
+        var tray = Template.Of(TemplatePath, Build).Instantiate(canvas);
+        tray.Fill(arrived, tapped);
+        return tray;
+    }
+
+    protected override void OnStart() => _closeButton.Clicked += Close;
+
+    protected override void OnUpdate()
+    {
+        if (Time.Realtime >= _closesAt)
+            Close();
+    }
+
+    private void Close() => Node.Destroy();
+
+    private void Fill(IReadOnlyList<QueuedNotification> arrived, Action<QueuedNotification> tapped)
+    {
+        _closesAt = Time.Realtime + ShownSeconds;
+        foreach (QueuedNotification entry in arrived)
+        {
+            Button row = Tappable(Entry(entry));
+            row.Node.Name = "TrayEntry" + entry.Id;
+            row.Clicked += () =>
+            {
+                Close();
+                tapped(entry);
+            };
+            _entries.With(row.Node);
+        }
+    }
+
+    private static Node Entry(QueuedNotification entry) => ListRow(
+        Icon(entry.LargeIcon is { Length: > 0 } icon ? icon : "icon_large", 96),
+        Column(
+            Plain(entry.Title, Styles.Body.At(36).Left().OneLine()).Named("EntryTitle"),
+            Plain(entry.Body, Styles.Small.At(28).Left()).Named("EntryBody").Wide(560)).Gap(2).Aligned(Alignment.Left),
+        Column(
+            Icon(entry.SmallIcon is { Length: > 0 } small ? small : "icon_small", 40),
+            Plain(entry.DeliveryTime.ToString("HH:mm", CultureInfo.InvariantCulture), Styles.Small.At(28)).Named("EntryTime")).Gap(4))
+        .Wide(900);
+
+    private static NotificationTray Build()
+    {
+        var tray = new NotificationTray();
+        Node panel = Board(980,
+                Row(
+                    Icon("icon_small", 44),
+                    SmallPrint("notification.tray.notice").Named("TrayNotice").Wide(720),
+                    tray._closeButton = IconButton("symbol_cross", Tone.Close, 72).Named("TrayCloseButton")).Gap(16),
+                tray._entries = Column().Named("TrayEntries").Gap(10))
+            .Named("TrayPanel").Gap(12).Padded(new Padding(30, 24, 30, 34)).Docked(Alignment.Top, 0, -16);
+        Layer("NotificationTray", tray, panel);
+        return tray;
+    }
+}
+
+/// <summary>Shows the tray when the game has a screen to show it on: the cafe or a level, with nothing loading.</summary>
+public sealed class NotificationTrayPresenter(Func<Node?> canvas) : INotificationTray
+{
+    private (IReadOnlyList<QueuedNotification> Arrived, Action<QueuedNotification> Tapped)? _waiting;
+
+    public void Present(IReadOnlyList<QueuedNotification> arrived, Action<QueuedNotification> tapped) => _waiting = (arrived, tapped);
+
+    /// <summary>Opens the tray that waits, once there is a screen for it. Called once a frame.</summary>
+    public void Update()
+    {
+        if (_waiting is not { } waiting || SceneLoader.ActiveScene.Name is not (SceneNames.Main or SceneNames.Match3) || LoadingPanel.IsLoadingActive)
+            return;
+
+        if (NotificationTray.Open(canvas(), waiting.Arrived, waiting.Tapped) is not null)
+            _waiting = null;
+    }
+}
+
+/// <summary>Runs the queue's frame and its tray.</summary>
+public sealed class NotificationQueueRunner : Component
+{
+    [Inject] private readonly NotificationQueue _queue = null!;
+    [Inject] private readonly NotificationTrayPresenter _tray = null!;
+
+    protected override void OnUpdate()
+    {
+        _queue.Update();
+        _queue.PresentArrivals();
+        _tray.Update();
+    }
+}

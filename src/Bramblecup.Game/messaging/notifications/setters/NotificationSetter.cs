@@ -1,0 +1,107 @@
+using Vexmoor.NotificationModule;
+
+namespace Bramblecup.Messaging;
+
+/// <summary>
+/// Keeps one feature's notifications in step with it. It waits until the services it reads are settled and stays idle for the run
+/// when one of them is not ready; once active it recomputes on its feature's signals and when the player switches notifications on.
+/// </summary>
+public abstract class NotificationSetter : Component
+{
+    [Inject] protected readonly NotificationManager _notificationManager = null!;
+    [Inject] protected readonly SignalBus _signalBus = null!;
+
+    protected bool IsActive { get; private set; }
+
+    protected bool IsNotificationReady => _notificationManager.IsReady();
+
+    /// <summary>The services that must all be ready before anything is scheduled.</summary>
+    protected abstract IEnumerable<IService?> Dependencies { get; }
+
+    /// <summary>Reads the settings and subscribes to the feature's signals.</summary>
+    protected virtual void Activate()
+    {
+    }
+
+    protected abstract void UpdateNotifications();
+
+    protected virtual void Deactivate()
+    {
+    }
+
+    protected sealed override IEnumerator OnStartRoutine()
+    {
+        ServiceState outcome = ServiceState.Failed;
+        yield return Dependencies.Append(_notificationManager).WaitTerminalStates(state => outcome = state);
+        if (outcome != ServiceState.Ready)
+            yield break;
+
+        IsActive = true;
+        Activate();
+        _signalBus.Subscribe<NotificationEnabledChangedSignal>(OnEnabledChanged);
+        UpdateNotifications();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!IsActive)
+            return;
+
+        _signalBus.Unsubscribe<NotificationEnabledChangedSignal>(OnEnabledChanged);
+        Deactivate();
+    }
+
+    /// <summary>The whole seconds until a time, the fraction dropped.</summary>
+    protected static int SecondsUntil(DateTime time) => NotificationData.ClampDelay((long)(time - Timestamp.GetServerDateTime()).TotalSeconds);
+
+    protected virtual void OnEnabledChanged(NotificationEnabledChangedSignal signal)
+    {
+        if (signal.IsEnabled)
+            UpdateNotifications();
+    }
+}
+
+/// <summary>
+/// A scheduler for a player who is away: it sets its notifications only when the game leaves the foreground, and removes them when
+/// the queue is asked while the game stays, and when the game comes back, so that none of them comes while the game is in use.
+/// </summary>
+public abstract class DepartureNotificationSetter : NotificationSetter
+{
+    protected abstract IReadOnlyList<int> Ids { get; }
+
+    protected abstract void SetNotifications();
+
+    protected sealed override void UpdateNotifications()
+    {
+    }
+
+    protected override void Activate() => _signalBus.Subscribe<NotificationQueueStartSignal>(OnQueueStart);
+
+    protected override void Deactivate() => _signalBus.Unsubscribe<NotificationQueueStartSignal>(OnQueueStart);
+
+    protected virtual void RemoveNotifications()
+    {
+        if (IsNotificationReady)
+            Ids.ForEach(_notificationManager.EndNotification);
+    }
+
+    protected override void OnEnabledChanged(NotificationEnabledChangedSignal signal)
+    {
+        if (signal.IsEnabled)
+            SetNotifications();
+    }
+
+    protected override void OnPause(bool paused)
+    {
+        if (!paused && IsActive)
+            RemoveNotifications();
+    }
+
+    private void OnQueueStart(NotificationQueueStartSignal signal)
+    {
+        if (signal.IsFinalDeparture)
+            SetNotifications();
+        else
+            RemoveNotifications();
+    }
+}

@@ -1,0 +1,55 @@
+using Vexmoor.NotificationModule;
+using static Bramblecup.Messaging.NotificationConstants;
+
+namespace Bramblecup.Messaging;
+
+/// <summary>A series of reminders without a reward for a player who is away, three more of them for a new player.</summary>
+public sealed class RewardlessComebackNotificationSetter : DepartureNotificationSetter
+{
+    private static readonly int[] IntervalIds =
+    [
+        NotificationIdRewardlessComebackInterval1, NotificationIdRewardlessComebackInterval2, NotificationIdRewardlessComebackInterval3,
+        NotificationIdRewardlessComebackInterval4, NotificationIdRewardlessComebackInterval5, NotificationIdRewardlessComebackInterval6,
+        NotificationIdRewardlessComebackInterval7, NotificationIdRewardlessComebackInterval8, NotificationIdRewardlessComebackInterval9,
+        NotificationIdRewardlessComebackInterval10, NotificationIdRewardlessComebackInterval11,
+    ];
+
+    private static readonly int[] NewUserIds =
+    [
+        NotificationIdRewardlessComebackNewUserInterVal1, NotificationIdRewardlessComebackNewUserInterVal2,
+        NotificationIdRewardlessComebackNewUserInterVal3,
+    ];
+
+    [Inject] private readonly ComebackManager _comebackManager = null!;
+    [Inject] private readonly ExtendedQuestManager _questManager = null!;
+    [Inject] private readonly LocalizationManager _localizationManager = null!;
+
+    protected override IEnumerable<IService?> Dependencies => [];
+
+    protected override IReadOnlyList<int> Ids { get; } = [.. IntervalIds, .. NewUserIds];
+
+    protected override void SetNotifications()
+    {
+        if (!IsNotificationReady || !_comebackManager.IsReady() || !_questManager.IsReady() || !_localizationManager.IsReady())
+            return;
+
+        RemoveNotifications();
+        string[] task = [NotificationDataRewardlessComeback.RewardlessComebackTaskReplacementKey, TaskName()];
+        if (_comebackManager.IsNewUser(isRewardless: true))
+            Schedule(_comebackManager.RewardlessNewUserIntervals, NewUserIds, task);
+        Schedule(_comebackManager.RewardlessIntervals, IntervalIds, task);
+    }
+
+    private void Schedule(IReadOnlyList<int> intervals, int[] ids, string[] task)
+    {
+        for (int i = 0; i < ids.Length && i < intervals.Count; i++)
+            _notificationManager.AddNotification(new NotificationDataRewardlessComeback(intervals[i], ids[i], task));
+    }
+
+    private string TaskName()
+    {
+        var quests = _questManager.GetActiveQuestsInfos();
+        string key = quests.Count > 0 ? quests[PlayRandom.Range(0, quests.Count)].Name : NotificationDataRewardlessComeback.DefaultTaskReplacementName;
+        return _localizationManager.GetLocalizedString(key);
+    }
+}

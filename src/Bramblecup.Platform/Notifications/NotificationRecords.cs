@@ -1,0 +1,55 @@
+namespace Bramblecup.Platform.Notifications;
+
+/// <summary>A channel under which the system groups notifications, and which the player could silence by itself.</summary>
+public sealed record NotificationChannel(
+    string Id,
+    string Name,
+    string Description,
+    bool ShowsBadge = true,
+    bool HasLights = false,
+    bool Vibrates = true,
+    bool IsHighPriority = false,
+    bool IsPublic = true);
+
+/// <summary>One local notification as the system knows it. The delivery time is on the device clock, in local time.</summary>
+public sealed class QueuedNotification
+{
+    public int Id { get; set; }
+
+    public string Title { get; set; } = "";
+
+    public string Body { get; set; } = "";
+
+    /// <summary>Carried with the notification and handed back when it is tapped.</summary>
+    public string? Data { get; set; }
+
+    /// <summary>The channel's id.</summary>
+    public string Group { get; set; } = "";
+
+    public string SmallIcon { get; set; } = "";
+
+    public string LargeIcon { get; set; } = "";
+
+    public int BadgeNumber { get; set; } = -1;
+
+    public bool AutoCancel { get; set; } = true;
+
+    public DateTime DeliveryTime { get; set; }
+
+    public QueuedNotification Copy() => (QueuedNotification)MemberwiseClone();
+}
+
+/// <summary>What the system reports of a notification id.</summary>
+public enum NotificationStatus
+{
+    Unknown,
+    Scheduled,
+    Delivered,
+}
+
+/// <summary>Draws the system's tray over the game: the notifications that arrived, of which the player may tap one.</summary>
+public interface INotificationTray
+{
+    /// <summary>Shows the entries, newest first; a tap on one calls <paramref name="tapped"/> with it.</summary>
+    void Present(IReadOnlyList<QueuedNotification> arrived, Action<QueuedNotification> tapped);
+}
