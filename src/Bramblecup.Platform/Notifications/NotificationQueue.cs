@@ -277,7 +277,7 @@ public sealed class NotificationQueue : IDisposable
             if (!File.Exists(FilePath) || JsonSerializer.Deserialize<StoredQueue>(File.ReadAllText(FilePath)) is not { } stored)
                 return;
 
-            _handedOver.AddRange(stored.HandedOver.Select(entry => entry.ToNotification()));
+            _handedOver.AddRange(stored.HandedOver);
             _delivered.UnionWith(stored.Delivered);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or JsonException)
@@ -290,7 +290,7 @@ public sealed class NotificationQueue : IDisposable
     {
         try
         {
-            var stored = new StoredQueue { HandedOver = _handedOver.ConvertAll(StoredNotification.Of), Delivered = [.. _delivered] };
+            var stored = new StoredQueue { HandedOver = _handedOver, Delivered = [.. _delivered] };
             AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(stored, Readable));
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
@@ -301,60 +301,8 @@ public sealed class NotificationQueue : IDisposable
 
     private sealed class StoredQueue
     {
-        public List<StoredNotification> HandedOver { get; set; } = [];
+        public List<QueuedNotification> HandedOver { get; set; } = [];
 
         public List<int> Delivered { get; set; } = [];
-    }
-
-    /// <summary>An entry as the file keeps it, its delivery time in UTC so that a change of time zone does not move it.</summary>
-    private sealed class StoredNotification
-    {
-        public int Id { get; set; }
-
-        public string Title { get; set; } = "";
-
-        public string Body { get; set; } = "";
-
-        public string? Data { get; set; }
-
-        public string Group { get; set; } = "";
-
-        public string SmallIcon { get; set; } = "";
-
-        public string LargeIcon { get; set; } = "";
-
-        public int BadgeNumber { get; set; }
-
-        public bool AutoCancel { get; set; }
-
-        public DateTime DeliveryUtc { get; set; }
-
-        public static StoredNotification Of(QueuedNotification entry) => new()
-        {
-            Id = entry.Id,
-            Title = entry.Title,
-            Body = entry.Body,
-            Data = entry.Data,
-            Group = entry.Group,
-            SmallIcon = entry.SmallIcon,
-            LargeIcon = entry.LargeIcon,
-            BadgeNumber = entry.BadgeNumber,
-            AutoCancel = entry.AutoCancel,
-            DeliveryUtc = entry.DeliveryTime.ToUniversalTime(),
-        };
-
-        public QueuedNotification ToNotification() => new()
-        {
-            Id = Id,
-            Title = Title,
-            Body = Body,
-            Data = Data,
-            Group = Group,
-            SmallIcon = SmallIcon,
-            LargeIcon = LargeIcon,
-            BadgeNumber = BadgeNumber,
-            AutoCancel = AutoCancel,
-            DeliveryTime = DateTime.SpecifyKind(DeliveryUtc, DateTimeKind.Utc).ToLocalTime(),
-        };
     }
 }

@@ -34,6 +34,7 @@ public sealed class QueuedNotification
 
     public bool AutoCancel { get; set; } = true;
 
+    /// <summary>Kept with its offset, so that a stored entry stays due at the same moment.</summary>
     public DateTime DeliveryTime { get; set; }
 
     public QueuedNotification Copy() => (QueuedNotification)MemberwiseClone();
