@@ -9,6 +9,7 @@ using Bramblecup.Server.Logs;
 using Bramblecup.Server.Messages;
 using Bramblecup.Server.Operations;
 using Bramblecup.Server.Payment;
+using Bramblecup.Server.Personalization;
 using Bramblecup.Server.Scores;
 using Bramblecup.Server.Saves;
 using Bramblecup.Server.Settings;
@@ -68,6 +69,8 @@ public sealed class BackendApp : IDisposable
 
         var attribution = new AttributionStore(_database, clock);
         var logStream = new LogStreamStore(_database, clock);
+        Personalization = new PersonalizationService(
+            _database, settings, PersonalizationSecrets.LoadOrCreate(options.Folder, options.MendsDamagedFiles ? options.OnError : null), clock);
         IService[] services =
         [
             new AuthService(credentials, tokens, users),
@@ -98,7 +101,7 @@ public sealed class BackendApp : IDisposable
         ContentHost = new ContentHost(options.Folder, options.Content);
         Operator = new Operator(
             _database, users, documents, settings, messages, ContentHost, payments, new SocialParts(clans, seasons, chatBlocks, Community, tournaments), logStream,
-            attribution);
+            attribution) { Personalization = Personalization };
     }
 
     public Operator Operator { get; }
@@ -108,6 +111,9 @@ public sealed class BackendApp : IDisposable
     internal Gateway Gateway { get; }
 
     internal ContentHost ContentHost { get; }
+
+    /// <summary>Served on a listener of its own, see <see cref="Hosting.BackendServer.Personalization"/>.</summary>
+    internal PersonalizationService Personalization { get; }
 
     public void Dispose() => _database.Dispose();
 }

@@ -13,6 +13,9 @@ public sealed record ServerOptions(string Folder)
     /// <summary>By default a free port that only this machine can reach.</summary>
     public IPEndPoint Address { get; init; } = new(IPAddress.Loopback, 0);
 
+    /// <summary>The personalization service's own listener; by default also a free port that only this machine can reach.</summary>
+    public IPEndPoint PersonalizationAddress { get; init; } = new(IPAddress.Loopback, 0);
+
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
     public ContentFolder Content { get; init; } = ContentFolder.Locate();

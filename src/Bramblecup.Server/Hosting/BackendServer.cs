@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using Bramblecup.Server.Operations;
+using Bramblecup.Server.Personalization;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 using Microsoft.Extensions.Logging.Abstractions;
@@ -26,7 +27,16 @@ public sealed class BackendServer : IDisposable
         _app = Task.Run(() => new BackendApp(options));
         _kestrel = Task.Run(() => CreateKestrel(_socket));
         Ready = Task.Run(() => StartAsync(options));
+        var personalizationSecrets = PersonalizationSecrets.LoadOrCreate(options.Folder, options.MendsDamagedFiles ? options.OnError : null);
+        PersonalizationClient = new PersonalizationClientConfiguration(personalizationSecrets.AppId, personalizationSecrets.AppSecret);
+        Personalization = new PersonalizationFront(options.PersonalizationAddress, () => App.Personalization, options.OnError);
     }
+
+    /// <summary>The personalization service, on its own port.</summary>
+    public PersonalizationFront Personalization { get; }
+
+    /// <summary>What a game's personalization client needs besides the address. It holds a secret: never log it.</summary>
+    public PersonalizationClientConfiguration PersonalizationClient { get; }
 
     /// <summary>Is raised on a server thread for each request and each item of a batch, before the client has the answer.</summary>
     public event Action<ServedRequest>? Served;
@@ -50,6 +60,7 @@ public sealed class BackendServer : IDisposable
     public void Dispose()
     {
         Task.WhenAll(Ready, _app, _kestrel).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+        Personalization.Dispose();
         if (_kestrel.IsCompletedSuccessfully)
             _kestrel.Result.Dispose();
         if (_app.IsCompletedSuccessfully)

@@ -7,6 +7,7 @@ using Bramblecup.Server.Leagues;
 using Bramblecup.Server.Logs;
 using Bramblecup.Server.Messages;
 using Bramblecup.Server.Payment;
+using Bramblecup.Server.Personalization;
 using Bramblecup.Server.Saves;
 using Bramblecup.Server.Settings;
 
@@ -57,6 +58,19 @@ public sealed class Operator
     public static string AppVersion => typeof(Operator).Assembly.GetName().Version!.ToString(2);
 
     public List<User> ListUsers() => Run(_users.All);
+
+    internal PersonalizationService? Personalization { get; init; }
+
+    /// <summary>The events that reached the personalization service, oldest first, of one player or of all.</summary>
+    public List<ReceivedEvent> ReadPersonalizationEvents(string? user = null) =>
+        PersonalizationOf().ReadEvents(user is null ? null : Run(() => Find(user).AppUid));
+
+    /// <summary>Keeps a "churn" or "ad" decision for the player, which reaches the player's next open session.</summary>
+    public void PushDecision(string user, string action, int key) =>
+        PersonalizationOf().Push(Run(() => Find(user).AppUid), action, key);
+
+    private PersonalizationService PersonalizationOf() =>
+        Personalization ?? throw new InvalidOperationException("This backend runs no personalization service.");
 
     /// <summary>The user's documents, by data key.</summary>
     public JsonObject ReadSave(string user) => Run(() => _documents.ReadAll(Find(user).Id));

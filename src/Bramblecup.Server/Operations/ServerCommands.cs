@@ -53,6 +53,7 @@ internal static class ServerCommands
             SetStanding("restore", "Lift a ban or a lock.", Standing.Active),
             SetRole(), SetSetting(), SendMessage(), PlaceOrder(), Publish(),
             ListClans(), ShowClan(), RemoveMember(), LiftChatBlock(), ListSeasons(), RollSeason(), ListEvents(), SwitchCommunity(), ShowLogs(),
+            ShowPersonalizationEvents(), PushDecision(),
         };
         root.SetAction(ServeAsync);
         return root;
@@ -64,10 +65,12 @@ internal static class ServerCommands
         {
             ConnectionString = arguments.GetValue(Database),
             Address = arguments.GetValue(Listen)!,
+            PersonalizationAddress = PersonalizationAddressBeside(arguments.GetValue(Listen)!),
             Content = new ContentFolder(arguments.GetRequiredValue(Content)),
         });
         await server.Ready;
         Console.WriteLine($"Listening on {server.Endpoint}");
+        Console.WriteLine($"Personalization on {server.Personalization.Endpoint}");
         await Task.Delay(Timeout.Infinite, stop).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
     }
 
@@ -76,7 +79,13 @@ internal static class ServerCommands
         var file = new Argument<string>("FILE");
         var command = new Command("export-client", "Write the configuration that a game needs for --server. It holds secrets.") { file };
         command.SetAction(arguments =>
-            Secrets.LoadOrCreate(arguments.GetRequiredValue(Data)).Client.Save(arguments.GetRequiredValue(file)));
+        {
+            string folder = arguments.GetRequiredValue(Data);
+            var values = Secrets.LoadOrCreate(folder).Client.ToJson();
+            var personalization = Personalization.PersonalizationSecrets.LoadOrCreate(folder);
+            new Personalization.PersonalizationClientConfiguration(personalization.AppId, personalization.AppSecret).WriteInto(values);
+            SettingsFile.Write(arguments.GetRequiredValue(file), values, overwrite: true);
+        });
         return command;
     }
 
@@ -196,6 +205,27 @@ internal static class ServerCommands
         });
     }
 
+    private static Command ShowPersonalizationEvents()
+    {
+        var user = new Argument<string?>("USER") { Description = "By default every player.", Arity = ArgumentArity.ZeroOrOne };
+        var command = new Command("personalization", "List the events that reached the personalization service, oldest first.") { user };
+        return Operate(command, (operate, arguments) =>
+        {
+            foreach (var arrived in operate.ReadPersonalizationEvents(arguments.GetValue(user)))
+                Console.WriteLine($"{DateTimeOffset.FromUnixTimeSeconds(arrived.ReceivedAt):u}\t{arrived.UserId}\t{arrived.EventType}\t{arrived.Event}");
+        });
+    }
+
+    private static Command PushDecision()
+    {
+        var action = new Argument<string>("ACTION") { Description = "churn or ad." };
+        action.AcceptOnlyFromAmong("churn", "ad");
+        var key = new Argument<int>("KEY") { Description = "The prediction's item id, sent as data.key." };
+        var command = new Command("push", "Push a decision to the player's open session, or to the next one that opens.") { UserId, action, key };
+        return Operate(command, (operate, arguments) =>
+            operate.PushDecision(arguments.GetRequiredValue(UserId), arguments.GetRequiredValue(action), arguments.GetValue(key)));
+    }
+
     private static Command Operate(Command command, Action<Operator, ParseResult> action)
     {
         command.SetAction(arguments =>
@@ -205,6 +235,9 @@ internal static class ServerCommands
         });
         return command;
     }
+
+    /// <summary>The personalization service listens on the next port, where a game given --server looks for it.</summary>
+    private static IPEndPoint PersonalizationAddressBeside(IPEndPoint listen) => new(listen.Address, listen.Port == 0 ? 0 : listen.Port + 1);
 
     private static string DefaultFolder() => Path.Combine(
         Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),

@@ -1,0 +1,174 @@
+using System.Globalization;
+using System.Net.Http.Headers;
+using System.Text;
+using Bramblecup.Engine.Web;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Verdix.Models;
+
+namespace Verdix;
+
+/// <summary>The token, the service's settings and the device token: everything of the REST interface that is not an event.</summary>
+public sealed partial class VerdixSDK
+{
+    private const long TokenMarginMs = 300_000;
+    private const int TokenTimeout = 5;
+
+    private string jwtToken = "";
+    private long tokenExpiry;
+
+    /// <summary>The token counts as expired five minutes before its end, and always before there is one.</summary>
+    internal bool IsTokenExpired() => tokenExpiry < NowMilliseconds() + TokenMarginMs;
+
+    internal async Task<bool> AuthenticateAsync()
+    {
+        try
+        {
+            string body = new JObject { ["app_id"] = appId, ["client_secret"] = appSecret }.ToString(Formatting.None);
+            var outcome = await SendRequestAsync(HttpMethod.Post, "/oauth/token", body, withAuthorization: false, TokenTimeout);
+            if (outcome.Result != WebResult.Success)
+            {
+                Log.Error("Authentication failed: " + outcome.Error);
+                if (outcome.Result == WebResult.ConnectionError)
+                {
+                    isOnline = false;
+                    Log.Info("Network connection unavailable - marked as offline");
+                }
+
+                return false;
+            }
+
+            if (JsonConvert.DeserializeObject<AuthResponse>(outcome.Text) is not { } reply)
+            {
+                Log.Error("Invalid authentication response");
+                return false;
+            }
+
+            TakeToken(reply);
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "Token expires in {0} seconds", reply.ExpiresInSeconds));
+            return true;
+        }
+        catch (Exception problem)
+        {
+            Log.Error("Authentication error: " + problem.Message);
+            return false;
+        }
+    }
+
+    internal async Task<bool> RefreshTokenAsync()
+    {
+        try
+        {
+            string body = new JObject { ["access_token"] = jwtToken }.ToString(Formatting.None);
+            var outcome = await SendRequestAsync(HttpMethod.Post, "/oauth/token/refresh", body, withAuthorization: true, TokenTimeout);
+            if (outcome.Result != WebResult.Success)
+            {
+                Log.Error("Token refresh failed: " + outcome.Error);
+                return false;
+            }
+
+            if (JsonConvert.DeserializeObject<AuthResponse>(outcome.Text) is not { } reply)
+            {
+                Log.Error("Invalid token refresh response");
+                return false;
+            }
+
+            TakeToken(reply);
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "Token refreshed successfully, expires in {0} seconds", reply.ExpiresInSeconds));
+            return true;
+        }
+        catch (Exception problem)
+        {
+            Log.Error("Token refresh error: " + problem.Message);
+            return false;
+        }
+    }
+
+    internal async Task<RemoteConfig?> FetchRemoteConfigAsync()
+    {
+        try
+        {
+            var outcome = await SendRequestAsync(HttpMethod.Post, "/apps/config?appid=" + appId, body: null, withAuthorization: true, TokenTimeout);
+            if (outcome.Result == WebResult.Success)
+                return JsonConvert.DeserializeObject<RemoteConfig>(outcome.Text) ?? throw new InvalidDataException("The settings are empty.");
+
+            Log.Error("Failed to fetch remote config: " + outcome.Error);
+            return null;
+        }
+        catch (Exception problem)
+        {
+            Log.Error("Remote config fetch error: " + problem.Message);
+            return null;
+        }
+    }
+
+    public Task<bool> SendUserDeviceTokenAsync(string? userId, string deviceToken)
+    {
+        if (!ValidateSDKState())
+            return Task.FromResult(false);
+
+        return SendDeviceTokenAsync(new UserDeviceToken(userId ?? currentUserId ?? "", VerdixPlatform.Current.ToString(), deviceToken));
+    }
+
+    internal async Task<bool> SendDeviceTokenAsync(UserDeviceToken token)
+    {
+        try
+        {
+            if (IsTokenExpired() && !await RefreshTokenAsync())
+            {
+                Log.Error("Failed to refresh token");
+                return false;
+            }
+
+            var outcome = await SendRequestAsync(HttpMethod.Post, "/users/token", JsonConvert.SerializeObject(token), withAuthorization: true, TokenTimeout);
+            if (outcome.Result == WebResult.Success)
+            {
+                Log.Info("Device token sent");
+                return true;
+            }
+
+            LogRefusal("Failed to send device token: {0} - {1}", outcome);
+            return false;
+        }
+        catch (Exception problem)
+        {
+            Log.Error("Device token sending error: " + problem.Message);
+            return false;
+        }
+    }
+
+    private void TakeToken(AuthResponse reply)
+    {
+        jwtToken = reply.access_token;
+        tokenExpiry = NowMilliseconds() + reply.ExpiresInSeconds * 1000L;
+    }
+
+    private void LogRefusal(string format, RestOutcome outcome)
+    {
+        Log.Error(string.Format(CultureInfo.InvariantCulture, format, outcome.Error, outcome.Status));
+        if (outcome.Text.Length > 0)
+            Log.Error("Response: " + outcome.Text);
+    }
+
+    /// <summary>One request to the service: a JSON body sent as UTF-8 bytes, the whole answer back as text.</summary>
+    private async Task<RestOutcome> SendRequestAsync(HttpMethod method, string path, string? body, bool withAuthorization, int timeoutSeconds)
+    {
+        ByteArrayContent? content = null;
+        if (method != HttpMethod.Get)
+        {
+            content = new ByteArrayContent(body is null ? [] : Encoding.UTF8.GetBytes(body));
+            if (body is not null)
+                content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
+        }
+
+        var timeout = TimeSpan.FromSeconds(timeoutSeconds);
+        using var request = new WebRequest(EventApiUrl + path) { Method = method, Content = content, ConnectTimeout = timeout, AnswerTimeout = timeout };
+        if (withAuthorization)
+            request.Headers["Authorization"] = "Bearer " + jwtToken;
+        request.Start();
+        await Bramblecup.Engine.Routines.Wait.AsTask(request);
+        return new RestOutcome(request.Result, request.Error, request.ResponseCode, request.Result == WebResult.Success ? request.Text : "");
+    }
+
+    private sealed record RestOutcome(WebResult Result, string? Error, long Status, string Text);
+}

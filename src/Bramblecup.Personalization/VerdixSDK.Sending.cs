@@ -1,0 +1,287 @@
+using Bramblecup.Engine;
+using System.Globalization;
+using Bramblecup.Engine.Web;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Verdix.Core;
+using Verdix.Models;
+
+namespace Verdix;
+
+/// <summary>Sending events at once or keeping them, the health check that notices the way back, and the uploads of what was kept.</summary>
+public sealed partial class VerdixSDK
+{
+    public const int BatchSize = 100;
+
+    private const int EventTimeout = 10;
+    private const int HealthTimeout = 5;
+    private const int BulkTimeout = 30;
+    private const float PauseBetweenBatches = 0.1f;
+
+    /// <summary>The statuses with which the service says that a batch itself is wrong, so that sending it again cannot help.</summary>
+    private static readonly HashSet<long> RefusedForGood = [400, 422];
+
+    public int GetStoredEventCount() => eventStorage?.GetTotalEventCount() ?? 0;
+
+    public Dictionary<string, int> GetStoredEventFileInfo() => eventStorage?.GetFileEventCounts() ?? [];
+
+    public void ClearStoredEvents()
+    {
+        eventStorage?.ClearAllEvents();
+        Log.Info("All stored events cleared");
+    }
+
+    /// <summary>True when the event was sent or kept for later.</summary>
+    internal async Task<bool> SendEventAsync(EventData record)
+    {
+        try
+        {
+            if (enableOfflineMode && !hasCheckedConnectivity)
+            {
+                hasCheckedConnectivity = true;
+                await CheckConnectivityAsync();
+            }
+
+            if (!isOnline)
+            {
+                if (enableOfflineMode && eventStorage is not null)
+                {
+                    eventStorage.StoreEvent(record);
+                    Log.Info("Event stored for offline sending: " + record.EventType);
+                    return true;
+                }
+
+                if (!enableOfflineMode)
+                    Log.Warning("SDK is disabled due to no internet connection. Event dropped: " + record.EventType);
+                return false;
+            }
+
+            if (IsTokenExpired() && !await RefreshTokenAsync())
+            {
+                Log.Error("Failed to refresh token");
+                isOnline = false;
+                return Fallback(record, "Event stored offline due to token refresh failure: ", "SDK disabled due to token refresh failure. Event dropped: ");
+            }
+
+            var outcome = await SendRequestAsync(HttpMethod.Post, "/events", record.ToJson(), withAuthorization: true, EventTimeout);
+            if (outcome.Result == WebResult.Success)
+            {
+                Log.Info("Event sent successfully: " + record.EventType);
+                return true;
+            }
+
+            LogRefusal("Failed to send event: {0} - {1}", outcome);
+            if (outcome.Result is WebResult.ConnectionError or WebResult.ProtocolError)
+            {
+                isOnline = false;
+                return Fallback(record, "Event stored offline due to network error: ", "SDK disabled due to network error. Event dropped: ");
+            }
+
+            return false;
+        }
+        catch (Exception problem)
+        {
+            Log.Error("Event sending error: " + problem.Message);
+            isOnline = false;
+            return Fallback(record, "Event stored offline due to exception: ", "SDK disabled due to exception. Event dropped: ");
+        }
+    }
+
+    internal async Task<bool> CheckConnectivityAsync()
+    {
+        try
+        {
+            bool wasOnline = isOnline;
+            var outcome = await SendRequestAsync(HttpMethod.Get, "/health", body: null, withAuthorization: false, HealthTimeout);
+            isOnline = outcome.Result == WebResult.Success;
+            if (wasOnline && !isOnline)
+                Log.Info("Connection lost - events will be stored offline");
+            if (!wasOnline && isOnline)
+                await RecoverAsync();
+            return isOnline;
+        }
+        catch (Exception problem)
+        {
+            Log.Error("Connectivity check error: " + problem.Message);
+            isOnline = false;
+            return false;
+        }
+    }
+
+    internal async Task ProcessStoredEventsAsync()
+    {
+        if (isSendingBulkEvents || eventStorage is null || !isOnline)
+            return;
+
+        isSendingBulkEvents = true;
+        try
+        {
+            if (jwtToken.Length == 0 || IsTokenExpired())
+            {
+                Log.Info("No valid token for bulk send - attempting authentication");
+                if (!await AuthenticateAsync())
+                {
+                    Log.Error("Failed to authenticate for bulk send - will retry later");
+                    isOnline = false;
+                    return;
+                }
+
+                Log.Info("Authentication successful - proceeding with bulk send");
+            }
+
+            await UploadBatchesAsync(eventStorage);
+        }
+        catch (Exception problem)
+        {
+            Log.Error("Error processing stored events: " + problem.Message);
+        }
+        finally
+        {
+            isSendingBulkEvents = false;
+        }
+    }
+
+    /// <summary>After the way back, with a token at hand: the kept events go out and the websocket opens again.</summary>
+    private async Task RecoverAsync()
+    {
+        Log.Info("Connection restored - will authenticate and process stored events");
+        ResetReconnectionState();
+        if (jwtToken.Length > 0 && !IsTokenExpired())
+        {
+            ProcessStoredEventsAsync().Forget();
+            if (remoteConfig is { websocketEnabled: true } && !IsWebSocketConnected)
+            {
+                Log.Info("Reconnecting WebSocket after connection restored");
+                ConnectWebSocketAsync().Forget();
+            }
+
+            return;
+        }
+
+        Log.Info("No valid token found - attempting authentication");
+        if (!await AuthenticateAsync())
+        {
+            Log.Error("Authentication failed after connection restored - will retry later");
+            isOnline = false;
+            return;
+        }
+
+        Log.Info("Authentication successful - processing stored events");
+
+        // A client that started without the service has no settings yet: they decide whether it runs at all and whether it
+        // listens, so they are fetched now, once.
+        if (remoteConfig is null && !await ApplyLateRemoteConfigAsync())
+            return;
+
+        ProcessStoredEventsAsync().Forget();
+        if (remoteConfig is { websocketEnabled: true } && !IsWebSocketConnected)
+        {
+            Log.Info("Starting WebSocket connection after authentication");
+            ConnectWebSocketAsync().Forget();
+        }
+    }
+
+    /// <summary>False when the settings switch the client off, which then sends nothing more in this run.</summary>
+    private async Task<bool> ApplyLateRemoteConfigAsync()
+    {
+        var fetched = await FetchRemoteConfigAsync();
+        if (fetched is null)
+            return true;
+
+        remoteConfig = fetched;
+        if (fetched.sdkEnabled)
+            return true;
+
+        Log.Info("SDK disabled by remote config");
+        sdkActive = false;
+        UpdateConnectionState(ConnectionState.Failed, "SDK disabled by remote config");
+        return false;
+    }
+
+    private async Task UploadBatchesAsync(EventStorage storage)
+    {
+        while (storage.HasStoredEvents() && isOnline)
+        {
+            if (storage.GetNextBatch(BatchSize) is not { Events.Count: > 0 } batch)
+                break;
+
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "Processing batch of {0} stored events from {1}", batch.Events.Count, batch.FileName));
+            var (sent, refusedForGood) = await SendBulkEventsAsync(batch.Events);
+            if (sent)
+            {
+                storage.MarkBatchAsProcessed(batch);
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "Successfully sent {0} events from offline storage", batch.Events.Count));
+                await Bramblecup.Engine.Routines.Wait.AsTask(Bramblecup.Engine.Routines.Wait.RealSeconds(PauseBetweenBatches));
+                continue;
+            }
+
+            if (refusedForGood)
+            {
+                // Sending it again would be refused again and hold back every event kept after it.
+                storage.MarkBatchAsProcessed(batch);
+                Log.Warning(string.Format(CultureInfo.InvariantCulture, "Dropped a batch of {0} stored events that the service refused", batch.Events.Count));
+                continue;
+            }
+
+            storage.ReturnBatchToStorage(batch);
+            Log.Error("Failed to send batch - will retry later");
+            break;
+        }
+
+        if (!storage.HasStoredEvents())
+            Log.Info("All stored events have been sent successfully");
+    }
+
+    private async Task<(bool Sent, bool RefusedForGood)> SendBulkEventsAsync(List<StoredEvent> events)
+    {
+        try
+        {
+            if (IsTokenExpired() && !await RefreshTokenAsync())
+            {
+                Log.Error("Failed to refresh token for bulk send");
+                isOnline = false;
+                return (false, false);
+            }
+
+            var body = new JObject { ["events"] = new JArray(events.Select(stored => JToken.Parse(stored.EventJson))) };
+            var outcome = await SendRequestAsync(HttpMethod.Post, "/events/offline", body.ToString(Formatting.None), withAuthorization: true, BulkTimeout);
+            if (outcome.Result == WebResult.Success)
+            {
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "Bulk events sent successfully: {0} events", events.Count));
+                return (true, false);
+            }
+
+            LogRefusal("Failed to send bulk events: {0} - {1}", outcome);
+            if (outcome.Result == WebResult.ConnectionError)
+                isOnline = false;
+            return (false, outcome.Result == WebResult.ProtocolError && RefusedForGood.Contains(outcome.Status));
+        }
+        catch (JsonException problem)
+        {
+            // A stored text that is no longer JSON cannot become valid by waiting.
+            Log.Error("Bulk event sending error: " + problem.Message);
+            return (false, true);
+        }
+        catch (Exception problem)
+        {
+            Log.Error("Bulk event sending error: " + problem.Message);
+            return (false, false);
+        }
+    }
+
+    private bool Fallback(EventData record, string storedText, string droppedText)
+    {
+        if (enableOfflineMode && eventStorage is not null)
+        {
+            eventStorage.StoreEvent(record);
+            Log.Info(storedText + record.EventType);
+            return true;
+        }
+
+        if (enableOfflineMode)
+            Log.Error("Event storage not initialized but offline mode is enabled");
+        else
+            Log.Warning(droppedText + record.EventType);
+        return false;
+    }
+}

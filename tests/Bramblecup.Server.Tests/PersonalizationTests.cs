@@ -1,0 +1,120 @@
+using System.Globalization;
+using System.Net.Http.Headers;
+using System.Net.WebSockets;
+using System.Text;
+using Bramblecup.Server.Hosting;
+using Bramblecup.Server.Personalization;
+
+namespace Bramblecup.Server.Tests;
+
+/// <summary>The personalization service on its own port: tokens, settings, events and the decisions pushed on the websocket.</summary>
+public sealed class PersonalizationTests : ServerTest
+{
+    [Fact]
+    public void ATokenNeedsTheConfiguredPairAndLastsLongerThanTheClientsMargin()
+    {
+        Assert.Equal(401, Post("/oauth/token", Login(secret: "wrong")).Status);
+        Assert.Equal(401, Post("/oauth/token", Login(appId: "other")).Status);
+        Assert.Equal(400, Post("/oauth/token", "not json").Status);
+
+        var (status, body) = Post("/oauth/token", Login(secret: Server.PersonalizationClient.AppSecret));
+        Assert.Equal(200, status);
+        var reply = JsonNode.Parse(body)!;
+        Assert.Equal("3600", reply["expires_in"]!.GetValue<string>());
+        Assert.True(int.Parse(reply["expires_in"]!.GetValue<string>(), CultureInfo.InvariantCulture) > 300);
+    }
+
+    [Fact]
+    public void TokensHoldForAnotherServerOfTheSameBackendAsAfterARestart()
+    {
+        string token = Token();
+        using var again = new BackendServer(Options);
+        Assert.Equal(200, PersonalizationCaller.Send(again.Personalization.Endpoint, "/events", Event("p1"), token).Status);
+    }
+
+    [Fact]
+    public void TheSettingsAreTheOperatorsToSet()
+    {
+        string token = Token();
+        AssertJson("{'enabled':true,'max_session_duration':30,'video_recording_enabled':false}", Settings(token));
+
+        Server.Operator.SetSetting(PersonalizationService.EnabledSetting, "false");
+        Server.Operator.SetSetting(PersonalizationService.SessionMinutesSetting, "45");
+        AssertJson("{'enabled':false,'max_session_duration':45,'video_recording_enabled':false}", Settings(token));
+        Assert.Equal(404, Post("/apps/config?appid=other", "", token).Status);
+    }
+
+    [Fact]
+    public void AnEventNeedsAUserATypeAndATimeAndABatchIsTakenWholeOrNotAtAll()
+    {
+        string token = Token();
+        string[] bad =
+        [
+            "[1]", "{}", """{"event_type":"LevelStarted","timestamp":1}""", """{"user_id":"p1","timestamp":1}""",
+            """{"user_id":"p1","event_type":"LevelStarted"}""", """{"user_id":"p1","event_type":"LevelStarted","timestamp":"soon"}""",
+            """{"user_id":"","event_type":"LevelStarted","timestamp":1}""",
+        ];
+        foreach (string body in bad)
+            Assert.Equal((body, 400), (body, Post("/events", body, token).Status));
+
+        Assert.Equal(400, Post("/events/offline", $$"""{"events":[{{Event("p1")}},{}]}""", token).Status);
+        Assert.Equal(400, Post("/events/offline", "[]", token).Status);
+        Assert.Equal(413, Post("/events", new string(' ', PersonalizationFront.LargestBody + 1), token).Status);
+        Assert.Empty(Server.Operator.ReadPersonalizationEvents());
+
+        Assert.Equal(200, Post("/events/offline", $$"""{"events":[{{Event("p1", "LevelStarted")}},{{Event("p1", "LevelSuccess")}}]}""", token).Status);
+        Assert.Equal(["LevelStarted", "LevelSuccess"], Server.Operator.ReadPersonalizationEvents().Select(arrived => arrived.EventType));
+    }
+
+    [Fact]
+    public async Task TheWebsocketAnswersOnlyAValidLoginAndThenCarriesThePlayersDecisionsOnce()
+    {
+        var player = Anyone.SignUp("player");
+        string token = Token();
+        Post("/events", Event(player.Id!, "SessionStarted", "s1"), token);
+
+        using var wrongSession = await OpenAsync("s1");
+        await SendAsync(wrongSession, $$"""{"type":"authenticate","token":"{{token}}","session_id":"s2"}""");
+        Assert.Null(await ReceiveAsync(wrongSession));
+
+        using var socket = await OpenAsync("s1");
+        await SendAsync(socket, $$"""{"type":"authenticate","token":"{{token}}","session_id":"s1"}""");
+        Assert.Equal("""{"type":"auth_success"}""", await ReceiveAsync(socket));
+
+        Server.Operator.PushDecision(player.Id!, "churn", 42);
+        Server.Personalization.DeliverPendingPushes();
+        var pushed = JsonNode.Parse((await ReceiveAsync(socket))!)!;
+        Assert.Equal(("churn", 42), (pushed["action"]!.GetValue<string>(), pushed["data"]!["key"]!.GetValue<int>()));
+        Server.Personalization.DeliverPendingPushes();
+        Assert.Empty(Server.App.Personalization.PendingPushes());
+    }
+
+    private (int Status, string Body) Post(string path, string body, string? token = null) =>
+        PersonalizationCaller.Send(Server.Personalization.Endpoint, path, body, token);
+
+    private string Token() => PersonalizationCaller.Token(Server);
+
+    private static string Login(string appId = "bramblecup", string? secret = null) => PersonalizationCaller.Login(appId, secret);
+
+    private static string Event(string user, string type = "LevelStarted", string? session = null) => PersonalizationCaller.Event(user, type, session);
+
+    private JsonNode? Settings(string token) => JsonNode.Parse(Post("/apps/config?appid=bramblecup", "", token).Body);
+
+    private async Task<ClientWebSocket> OpenAsync(string session)
+    {
+        var socket = new ClientWebSocket();
+        await socket.ConnectAsync(new Uri(Server.Personalization.WebSocketEndpoint + "?session_id=" + session), CancellationToken.None);
+        return socket;
+    }
+
+    private static Task SendAsync(WebSocket socket, string text) =>
+        socket.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, true, CancellationToken.None);
+
+    private static async Task<string?> ReceiveAsync(WebSocket socket)
+    {
+        var buffer = new byte[4096];
+        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+        var received = await socket.ReceiveAsync(buffer, limit.Token);
+        return received.MessageType == WebSocketMessageType.Close ? null : Encoding.UTF8.GetString(buffer, 0, received.Count);
+    }
+}
