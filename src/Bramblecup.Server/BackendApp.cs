@@ -101,7 +101,8 @@ public sealed class BackendApp : IDisposable
         ContentHost = new ContentHost(options.Folder, options.Content);
         Operator = new Operator(
             _database, users, documents, settings, messages, ContentHost, payments, new SocialParts(clans, seasons, chatBlocks, Community, tournaments), logStream,
-            attribution) { Personalization = Personalization };
+            attribution)
+        { Personalization = Personalization };
     }
 
     public Operator Operator { get; }

@@ -18,7 +18,11 @@ internal static class PersonalizationCaller
 
     public static string Event(string user, string type = "LevelStarted", string? session = null) => new JsonObject
     {
-        ["user_id"] = user, ["session_id"] = session, ["app_id"] = "bramblecup", ["event_type"] = type, ["timestamp"] = 1,
+        ["user_id"] = user,
+        ["session_id"] = session,
+        ["app_id"] = "bramblecup",
+        ["event_type"] = type,
+        ["timestamp"] = 1,
         ["metadata"] = new JsonObject { ["levelNumber"] = 57 },
     }.ToJsonString();
 
