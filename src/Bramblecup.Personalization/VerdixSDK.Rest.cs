@@ -22,65 +22,53 @@ public sealed partial class VerdixSDK
 
     internal async Task<bool> AuthenticateAsync()
     {
-        try
+        string body = new JObject { ["app_id"] = appId, ["client_secret"] = appSecret }.ToString(Formatting.None);
+        var outcome = await RequestTokenAsync("/oauth/token", body, withAuthorization: false, "Authentication", "Invalid authentication response",
+            "Token expires in {0} seconds");
+        if (outcome == WebResult.ConnectionError)
         {
-            string body = new JObject { ["app_id"] = appId, ["client_secret"] = appSecret }.ToString(Formatting.None);
-            var outcome = await SendRequestAsync(HttpMethod.Post, "/oauth/token", body, withAuthorization: false, TokenTimeout);
-            if (outcome.Result != WebResult.Success)
-            {
-                Log.Error("Authentication failed: " + outcome.Error);
-                if (outcome.Result == WebResult.ConnectionError)
-                {
-                    isOnline = false;
-                    Log.Info("Network connection unavailable - marked as offline");
-                }
-
-                return false;
-            }
-
-            if (JsonConvert.DeserializeObject<AuthResponse>(outcome.Text) is not { } reply)
-            {
-                Log.Error("Invalid authentication response");
-                return false;
-            }
-
-            TakeToken(reply);
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "Token expires in {0} seconds", reply.ExpiresInSeconds));
-            return true;
+            isOnline = false;
+            Log.Info("Network connection unavailable - marked as offline");
         }
-        catch (Exception problem)
-        {
-            Log.Error("Authentication error: " + problem.Message);
-            return false;
-        }
+
+        return outcome == WebResult.Success;
     }
 
+    /// <summary>A failed refresh leaves the online flag as it was.</summary>
     internal async Task<bool> RefreshTokenAsync()
+    {
+        string body = new JObject { ["access_token"] = jwtToken }.ToString(Formatting.None);
+        return await RequestTokenAsync("/oauth/token/refresh", body, withAuthorization: true, "Token refresh", "Invalid token refresh response",
+            "Token refreshed successfully, expires in {0} seconds") == WebResult.Success;
+    }
+
+    /// <summary>Success only when a token was taken; an unreadable answer counts as a data error.</summary>
+    private async Task<WebResult> RequestTokenAsync(string path, string body, bool withAuthorization, string what, string invalidText, string takenFormat)
     {
         try
         {
-            string body = new JObject { ["access_token"] = jwtToken }.ToString(Formatting.None);
-            var outcome = await SendRequestAsync(HttpMethod.Post, "/oauth/token/refresh", body, withAuthorization: true, TokenTimeout);
+            var outcome = await SendRequestAsync(HttpMethod.Post, path, body, withAuthorization, TokenTimeout);
             if (outcome.Result != WebResult.Success)
             {
-                Log.Error("Token refresh failed: " + outcome.Error);
-                return false;
+                Log.Error(what + " failed: " + outcome.Error);
+                return outcome.Result;
             }
 
             if (JsonConvert.DeserializeObject<AuthResponse>(outcome.Text) is not { } reply)
             {
-                Log.Error("Invalid token refresh response");
-                return false;
+                Log.Error(invalidText);
+                return WebResult.DataProcessingError;
             }
 
-            TakeToken(reply);
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "Token refreshed successfully, expires in {0} seconds", reply.ExpiresInSeconds));
-            return true;
+            jwtToken = reply.access_token;
+            tokenExpiry = NowMilliseconds() + reply.ExpiresInSeconds * 1000L;
+            Log.Info(string.Format(CultureInfo.InvariantCulture, takenFormat, reply.ExpiresInSeconds));
+            return WebResult.Success;
         }
         catch (Exception problem)
         {
-            Log.Error("Token refresh error: " + problem.Message);
-            return false;
+            Log.Error(what + " error: " + problem.Message);
+            return WebResult.DataProcessingError;
         }
     }
 
@@ -135,12 +123,6 @@ public sealed partial class VerdixSDK
             Log.Error("Device token sending error: " + problem.Message);
             return false;
         }
-    }
-
-    private void TakeToken(AuthResponse reply)
-    {
-        jwtToken = reply.access_token;
-        tokenExpiry = NowMilliseconds() + reply.ExpiresInSeconds * 1000L;
     }
 
     private void LogRefusal(string format, RestOutcome outcome)

@@ -21,25 +21,28 @@ internal sealed class Secrets
     public ClientConfiguration Client { get; }
 
     /// <param name="reportMended">Given, a damaged file is set aside and replaced, and reported here; else it stops the start.</param>
-    public static Secrets LoadOrCreate(string folder, Action<Exception>? reportMended = null)
+    public static Secrets LoadOrCreate(string folder, Action<Exception>? reportMended = null) =>
+        LoadOrCreate(Path.Combine(folder, FileName), file => new Secrets(file), Create, reportMended);
+
+    /// <summary>Reads an owner-only file of secrets, making it first when missing, and setting a damaged one aside when told to.</summary>
+    internal static T LoadOrCreate<T>(string path, Func<SettingsFile, T> read, Action<string> create, Action<Exception>? reportMended)
     {
-        string path = Path.Combine(folder, FileName);
         if (!File.Exists(path))
         {
-            OwnerOnly.CreateFolder(folder);
-            Create(path);
+            OwnerOnly.CreateFolder(Path.GetDirectoryName(path)!);
+            create(path);
         }
 
         try
         {
-            return new Secrets(new SettingsFile(path));
+            return read(new SettingsFile(path));
         }
         catch (InvalidDataException problem) when (reportMended is not null)
         {
             reportMended(problem);
             File.Move(path, path + ".damaged", overwrite: true);
-            Create(path);
-            return new Secrets(new SettingsFile(path));
+            create(path);
+            return read(new SettingsFile(path));
         }
     }
 
@@ -47,6 +50,12 @@ internal sealed class Secrets
     {
         var values = new ClientConfiguration(BackendApp.AppId, NewSecret(), NewSecret(), NewSecret()).ToJson();
         values[nameof(TokenKey)] = NewSecret();
+        WriteNew(path, values);
+    }
+
+    /// <summary>Writes a new file of secrets, unless another process was first: then its secrets hold.</summary>
+    internal static void WriteNew(string path, JsonObject values)
+    {
         try
         {
             SettingsFile.Write(path, values, overwrite: false);
@@ -57,5 +66,5 @@ internal sealed class Secrets
         }
     }
 
-    private static string NewSecret() => RandomNumberGenerator.GetHexString(HexDigits, lowercase: true);
+    internal static string NewSecret() => RandomNumberGenerator.GetHexString(HexDigits, lowercase: true);
 }

@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-
 namespace Bramblecup.Server.Personalization;
 
 /// <summary>
@@ -9,8 +7,6 @@ namespace Bramblecup.Server.Personalization;
 internal sealed class PersonalizationSecrets
 {
     public const string FileName = "personalization.json";
-
-    private const int HexDigits = 64;
 
     private PersonalizationSecrets(SettingsFile file)
     {
@@ -26,40 +22,13 @@ internal sealed class PersonalizationSecrets
 
     public string TokenKey { get; }
 
-    public static PersonalizationSecrets LoadOrCreate(string folder, Action<Exception>? reportMended = null)
+    public static PersonalizationSecrets LoadOrCreate(string folder, Action<Exception>? reportMended = null) =>
+        Secrets.LoadOrCreate(Path.Combine(folder, FileName), file => new PersonalizationSecrets(file), Create, reportMended);
+
+    private static void Create(string path) => Secrets.WriteNew(path, new JsonObject
     {
-        string path = Path.Combine(folder, FileName);
-        if (!File.Exists(path))
-        {
-            OwnerOnly.CreateFolder(folder);
-            Create(path);
-        }
-
-        try
-        {
-            return new PersonalizationSecrets(new SettingsFile(path));
-        }
-        catch (InvalidDataException problem) when (reportMended is not null)
-        {
-            reportMended(problem);
-            File.Move(path, path + ".damaged", overwrite: true);
-            Create(path);
-            return new PersonalizationSecrets(new SettingsFile(path));
-        }
-    }
-
-    private static void Create(string path)
-    {
-        var values = new JsonObject { [nameof(AppId)] = BackendApp.AppId, [nameof(AppSecret)] = NewSecret(), [nameof(TokenKey)] = NewSecret() };
-        try
-        {
-            SettingsFile.Write(path, values, overwrite: false);
-        }
-        catch (IOException) when (File.Exists(path))
-        {
-            // Another process was first, and its secrets hold.
-        }
-    }
-
-    private static string NewSecret() => RandomNumberGenerator.GetHexString(HexDigits, lowercase: true);
+        [nameof(AppId)] = BackendApp.AppId,
+        [nameof(AppSecret)] = Secrets.NewSecret(),
+        [nameof(TokenKey)] = Secrets.NewSecret(),
+    });
 }
