@@ -16,6 +16,7 @@ public static class MainSceneInstaller
         Messaging.MessagingBindings.InstallInCafe(container);
         ClanBindings.InstallInCafe(container);
         VIPPassEvent.VipPassBindings.InstallInCafe(container);
+        RaceBindings.InstallInCafe(container);
         container.BindService<NewQuestIcon>();
     }
 }

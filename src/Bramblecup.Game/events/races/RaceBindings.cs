@@ -5,6 +5,7 @@ public static class RaceBindings
 {
     public static void Install(Container container)
     {
+        TournamentBindings.Install(container);
         container.BindService<FastEventManager>();
         container.Bind<EventAreaKinds>();
         container.BindService<OneHourEventManager>();
@@ -13,4 +14,6 @@ public static class RaceBindings
         container.Bind<OneHourEventHelper>();
         container.Bind<PowerUpEventM3Helper>();
     }
+
+    public static void InstallInCafe(Container container) => TournamentBindings.InstallInCafe(container);
 }

@@ -44,6 +44,25 @@ public static class TournamentRankTypeHelper
         >= 4 and <= 10 => TournamentRankType.Normal,
         _ => TournamentRankType.NoGift,
     };
+
+    /// <summary>The end reward of a tier; none for <see cref="TournamentRankType.NoGift"/>.</summary>
+    public static string? PackName(TournamentRankType tier) => tier switch
+    {
+        TournamentRankType.Gold => "Tournament.GoldReward",
+        TournamentRankType.Silver => "Tournament.SilverReward",
+        TournamentRankType.Bronze => "Tournament.BronzeReward",
+        TournamentRankType.Normal => "Tournament.NormalReward",
+        _ => null,
+    };
+
+    /// <summary>The reason under which a tier's end reward is paid and logged.</summary>
+    public static int ReasonId(TournamentRankType tier) => tier switch
+    {
+        TournamentRankType.Gold => 200551,
+        TournamentRankType.Silver => 200552,
+        TournamentRankType.Bronze => 200553,
+        _ => 200547,
+    };
 }
 
 /// <summary>The tag stored with the player's leaderboard entry, so that other players see the name and the avatar.</summary>

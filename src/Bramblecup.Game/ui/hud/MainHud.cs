@@ -44,6 +44,7 @@ public static partial class MainHud
         HudButton<FastEventButton>("races/car_red", Tone.Go),
         HudButton<OneHourEventButton>("races/discoball", Tone.Neutral),
         HudButton<PowerUpEventButton>("drops/plane", Tone.Neutral),
+        Events.TournamentButton.Build(),
         HudButton<VIPPassEvent.VipPassEventButton>("pass/pass_ticket_normal", Tone.Item),
         WeeklyButton(WeeklyEventType.OrangeEvent, "drops/orange"),
         WeeklyButton(WeeklyEventType.MusicEvent, "note"),

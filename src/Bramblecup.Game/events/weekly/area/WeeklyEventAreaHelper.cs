@@ -78,7 +78,7 @@ public sealed class WeeklyEventAreaHelper
 
         int seen = _streakManager.GetCurrentStreakSeen(StreakType.Tournament);
         _streakManager.UpdateCurrentStreakSeen(StreakType.Tournament, current - seen, 0, isAtomic: false);
-        string group = !isActive || _tournamentManager.GetScoreMechanicType() != CrownScoreView
+        string group = !isActive || (int)_tournamentManager.GetScoreMechanicType() != CrownScoreView
             ? ""
             : _tournamentManager.GetCrownRaceGroupTypeForCurrentLevel();
         return new WeeklyEventAreaViewData.TournamentData(isActive, current, seen, infoCallback, _signalBus, group);

@@ -8,7 +8,6 @@ public sealed class LeagueScores
     [Inject] private readonly LevelScoreManager _scores = null!;
     [Inject] private readonly LevelStreaks _streaks = null!;
     [Inject] private readonly TemporaryDataBuffer _buffer = null!;
-    [Inject] private readonly UserManager _userManager = null!;
     [Inject] private readonly ExchangeManager _exchangeManager = null!;
     [Inject] private readonly TournamentManager _tournament = null!;
     [Inject] private readonly TournamentMatch3Helper _tournamentItems = null!;
@@ -37,7 +36,7 @@ public sealed class LeagueScores
             return;
 
         if (_tournament.IsJoined())
-            FetchTournamentMembers().Then(StoreStanding);
+            FetchTournamentMembers(enableCache: true).Then(members => StoreStanding(members.members)).Catch(_ => StoreStanding(null));
         else
             StoreStanding(null);
     }
@@ -54,25 +53,25 @@ public sealed class LeagueScores
             AddClanScore(level, rewards);
     }
 
-    private Promise<List<TournamentMember>> FetchTournamentMembers() =>
-        _tournament.GetTournamentMembers(_tournament.GetTournamentLeaderboardId(), firstPage: true);
+    private Promise<TournamentMembers> FetchTournamentMembers(bool enableCache) =>
+        _tournament.GetTournamentMembers(_tournament.GetTournamentLeaderboardId(), enableCache);
 
     private void StoreStanding(List<TournamentMember>? members)
     {
-        int index = members?.FindIndex(member => member.userId == _userManager.client.GetStringAppUserId()) ?? -1;
+        int index = members?.FindIndex(member => member.userId == _tournament.GetOwnUserId()) ?? -1;
         _buffer.SetBuffer("TournamentPreviousOrderTempKey", index + 1);
         _buffer.SetBuffer("TournamentPreviousScoreTempKey", index < 0 ? 0 : members![index].score);
     }
 
     private void AddTournamentScore(LevelModel level, LevelSuccessPopupParameters rewards)
     {
-        int score = _tournament.GetScoreMechanicType() != 0 ? _tournamentItems.earned : _tournament.GetTournamentScoreToAdd(level.levelNo);
+        int score = _tournament.GetScoreMechanicType() != TournamentScoreMechanicType.Default ? _tournamentItems.earned : _tournament.GetTournamentScoreToAdd(level.levelNo);
         rewards.tournamentExchangeData = ScoreType.DeliveryPackage.Amount(score);
         _buffer.SetBuffer("TournamentRewardOldValueBuffer", _tournament.activeScore);
         if (_tournament.IsJoined())
             Send();
         else if (_tournament.IsOnline())
-            _tournament.JoinTournament().Then(GiveStartReward).Then(Send);
+            _tournament.JoinTournament().Then(GiveStartReward).Then(Send).Catch(_ => { });
         else
             return;
         _scores.RegisterBoostedScore(ShowScoreKeys.Tournament, score);
@@ -80,12 +79,13 @@ public sealed class LeagueScores
         void GiveStartReward()
         {
             _exchangeManager.Commit(_tournament.GetTournamentStartRewardData(), rewards.reasonId, rewards.reasonItemId);
+            _tournament.SetStartRewardGranted();
             rewards.TournamentStartRewardCommited = true;
         }
 
         void Send()
         {
-            _tournament.AddScore(score).Then(() => FetchTournamentMembers());
+            _tournament.AddScore(score).Then(() => FetchTournamentMembers(enableCache: false)).Catch(_ => { });
             _streaks.WinEventStreak(StreakType.Tournament, level);
         }
     }

@@ -20,7 +20,7 @@ public sealed class CafePolling
         if (_clanRace.IsReady() && _clanRace.IsLeagueServiceEnable() && _clanRace.IsRaceDataReady)
             _clanScores.SendOfflineRaceCounter();
         _tournament.CheckOfflineScores();
-        _tournament.RefreshTournament(false, false, -1);
+        _tournament.RefreshTournament(false, false, TournamentScoreMechanicType.None);
     }
 
     /// <summary>May be called while the services are being torn down.</summary>

@@ -1,0 +1,14 @@
+namespace Bramblecup.Events;
+
+/// <summary>The leaderboard tournament.</summary>
+public static class TournamentBindings
+{
+    public static void Install(Container container)
+    {
+        container.BindService<TournamentManager>();
+        container.Bind<TournamentMatch3Helper>();
+    }
+
+    /// <summary>The cafe offers the tournament's start popup as long as the cafe lasts.</summary>
+    public static void InstallInCafe(Container container) => container.Bind<TournamentSignalListener>().WithInterfaces().Eager();
+}

@@ -1,0 +1,72 @@
+using static Bramblecup.UI.Kit;
+
+namespace Bramblecup.Events;
+
+/// <summary>
+/// Fetches the standings and hands them to the leaderboard of the group's template. Parameters: the group type key, whether the
+/// tournament is running (false for the results of a finished one, which are always fetched anew), and optionally whether the
+/// leaderboard goes back to the level-enter popup when it closes.
+/// </summary>
+public sealed class TournamentDetailLoadPopup : BasePopup
+{
+    [Inject] private readonly TournamentManager _tournamentManager = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
+
+    private bool _isCancelled;
+
+    public override float BlockerTransparency => 0.8f;
+
+    public static PopupData Request(string groupKey, bool isCurrent, bool returnToLevelEnter = false, int priority = TournamentManager.DetailLoadPopupPriority) =>
+        new(nameof(TournamentDetailLoadPopup), nameof(TournamentDetailLoadPopup), priority, null, [groupKey, isCurrent, returnToLevelEnter]);
+
+    public override void OnEscapePressed()
+    {
+    }
+
+    public override void OnOutsideClick()
+    {
+    }
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        _isCancelled = true;
+        _signalBus.Unsubscribe<TournamentFinishedSignal>(HideSelf);
+    }
+
+    protected override void OnStart()
+    {
+        if (Data.Parameters is not [string groupKey, bool isCurrent, .. var rest])
+        {
+            HideSelf();
+            return;
+        }
+
+        bool returnToLevelEnter = rest is [true, ..];
+        string leaderboardId = _tournamentManager.GetTournamentLeaderboardId();
+        _signalBus.Subscribe<TournamentFinishedSignal>(HideSelf);
+        var members = _tournamentManager.GetTournamentMembers(leaderboardId, enableCache: isCurrent);
+        members.Then(() =>
+        {
+            if (_isCancelled)
+                return;
+
+            HideSelf();
+            string template = (_tournamentManager.GetPrefabData()?.DetailPopupName is { Length: > 0 } name ? name : nameof(TournamentDetailPopup)) + groupKey;
+            var data = new PopupData(nameof(TournamentDetailPopup), template, DefaultPriority, null, [returnToLevelEnter]);
+            (PopupManager.Show(data) as TournamentDetailPopup)?.Init(members.Value, isCurrent, leaderboardId);
+        }).Catch(error =>
+        {
+            if (!_isCancelled)
+                HideSelf();
+            if (error is ApiException api && (api.IsNetworkError() || api.IsRequestAborted()))
+                RaceKit.ShowNoConnection(PopupManager);
+        });
+    }
+
+    private const int DefaultPriority = 100;
+
+    [Template("Popups/TournamentDetailLoadPopup")]
+    private static TournamentDetailLoadPopup Build() => BarePopup<TournamentDetailLoadPopup>(_ =>
+        Column(Spinner(), Caption("ui.popup.tournament.loading", 44)).Gap(24).Pinned(Alignment.Center));
+}

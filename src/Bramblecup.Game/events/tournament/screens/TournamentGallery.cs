@@ -1,0 +1,64 @@
+namespace Bramblecup.Events;
+
+internal static class TournamentGallery
+{
+    private static readonly string[] Names = ["Mila", "Noor", "Tobias", "Inés", "Kwame", "Yuki", "Lars", "Priya", "Mateo", "Zoe", "Anouk", "Rafael"];
+
+    [GalleryEntry("Popups/TournamentStartPopup")]
+    private static IEnumerator Start(GalleryStage stage) => WithLevel(stage, 24, (tournament, popups, container) =>
+        popups.Show(TournamentStartPopup.Request(tournament, 100)));
+
+    [GalleryEntry("Popups/TournamentStartPopup/Locked")]
+    private static IEnumerator Locked(GalleryStage stage) => WithLevel(stage, 12, (tournament, popups, container) =>
+        popups.Show(TournamentStartPopup.Request(tournament, 100)));
+
+    [GalleryEntry("Popups/TournamentDetailPopup")]
+    private static IEnumerator Detail(GalleryStage stage) => WithLevel(stage, 24, (tournament, popups, container) =>
+        (popups.Show(new PopupData(nameof(TournamentDetailPopup), "TournamentDetailPopupFirstLeague", 100, null, [false])) as TournamentDetailPopup)
+            ?.Init(SampleStandings(container, 6), true, "1"));
+
+    [GalleryEntry("Popups/TournamentDetailPopup/Result")]
+    private static IEnumerator Result(GalleryStage stage) => WithLevel(stage, 24, (tournament, popups, container) =>
+        (popups.Show(new PopupData(nameof(TournamentDetailPopup), "TournamentDetailPopupSecondLeague", 100, null, [false])) as TournamentDetailPopup)
+            ?.Init(SampleStandings(container, 2), false, "1"));
+
+    [GalleryEntry("Popups/TournamentDetailLoadPopup")]
+    private static IEnumerator Load(GalleryStage stage) => PopupGallery.Show<TournamentDetailLoadPopup>(stage);
+
+    [GalleryEntry("Popups/TournamentRewardPopup")]
+    private static IEnumerator Reward(GalleryStage stage) => PopupGallery.Run(stage, container =>
+    {
+        var popups = container.Resolve<PopupManager>();
+        if (container.Resolve<RewardPackManager>().Get("Tournament.GoldReward") is { } pack)
+            (popups.Show(new PopupData(nameof(TournamentRewardPopup))) as TournamentRewardPopup)?.Init(1, popups.DefaultContainer!, pack);
+    });
+
+    [GalleryEntry("Popups/TournamentInfoPopup")]
+    private static IEnumerator Info(GalleryStage stage) => PopupGallery.Show<TournamentInfoPopup>(stage);
+
+    /// <summary>A leaderboard of twelve in which the player holds the given place.</summary>
+    private static TournamentMembers SampleStandings(Container container, int ownRank)
+    {
+        string self = container.Resolve<TournamentManager>().GetOwnUserId();
+        var members = new TournamentMembers();
+        for (int i = 0; i < Names.Length; i++)
+        {
+            members.members.Add(new TournamentMember
+            {
+                userId = i + 1 == ownRank ? self : "rival" + RaceKit.Text(i),
+                rank = i + 1,
+                score = 600 - (i * 45),
+                memberData = new TournamentMemberData { Name = Names[i], AvatarId = 2 + i },
+            });
+        }
+
+        return members;
+    }
+
+    private static IEnumerator WithLevel(GalleryStage stage, int level, Action<TournamentManager, PopupManager, Container> show) =>
+        PopupGallery.Run(stage, container =>
+        {
+            container.Resolve<Match3.LevelManager>().SetLevel(level);
+            show(container.Resolve<TournamentManager>(), container.Resolve<PopupManager>(), container);
+        });
+}
