@@ -68,6 +68,7 @@ public static class ProjectInstaller
         // Clans, live events, cards and mini games
         ClanBindings.Install(container);
         Events.WeeklyEventBindings.Install(container);
+        Events.FishingEventBindings.Install(container);
         SocialBindings.Install(container);
         Cards.CardsBindings.Install(container);
         RaceBindings.Install(container);

@@ -11,11 +11,9 @@ public sealed record WeeklyEventKind(
     /// <summary>Types 1, 3 and 7 are declared but have no behaviour: they can be scheduled, and nothing more.</summary>
     public static readonly WeeklyEventKind Plain = new(null, 0, null, null, 0, 0, 0, 0, -1, 0);
 
-    /// <summary>
-    /// The fishing event keeps its own scene and screens: its popups join this row when they exist. Its score is its level, which
-    /// starts at 1, and its loop is cleared with it.
-    /// </summary>
-    public static readonly WeeklyEventKind Fishing = new(null, 25, null, null, 25, 201029, 201030, 0, 201028, 1);
+    /// <summary>The fishing event keeps its own scene and screens. Its score is its level, which starts at 1, and its loop is cleared with it.</summary>
+    public static readonly WeeklyEventKind Fishing =
+        new(typeof(FishingEventStartPopup), 25, null, typeof(FishingEventFinishPopup), 25, 201029, 201030, 0, 201028, 1);
 
     private static readonly Dictionary<WeeklyEventType, WeeklyEventKind> Kinds = new()
     {

@@ -372,6 +372,14 @@ public sealed class LevelEnterPopup : BasePopup
     private void SetLevelToLoad()
     {
         isInMatch3Scene = SceneLoader.ActiveScene.Name == SceneNames.Match3;
+        // From the fishing scene, and on a retry of a fish level, the level is the fishing event's level of the week.
+        if (SceneLoader.ActiveScene.Name == SceneNames.FishingEvent || (isInMatch3Scene && _levelManager.levelTypeToLoad == LevelType.Fish))
+        {
+            _levelManager.SetLevelToLoad(LevelType.Fish, _fishingEventManager.GetLevelToLoad());
+            levelInfo = _levelManager.GetLevelInfo(_levelManager.GetLevelLoadNo(), LevelType.Fish);
+            return;
+        }
+
         int levelNo = _levelManager.GetLevelToLoad();
         _levelManager.SetLevelToLoad();
         levelInfo = _levelManager.GetLevelInfo(levelNo, _levelManager.levelTypeToLoad);

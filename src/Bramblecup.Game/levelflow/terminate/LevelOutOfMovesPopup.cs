@@ -194,7 +194,13 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
         _levelManager.HideBoard();
         _leftPanel?.SetActive(false);
         LevelType type = _levelManager.levelTypeToLoad;
-        if (type == LevelType.Tip)
+        if (type == LevelType.Fish)
+        {
+            // The boat shows what the loss cost, and offers the next try or a refill from there.
+            ClosePopup();
+            _loadingManager.LoadFishingEventScene();
+        }
+        else if (type == LevelType.Tip)
         {
             // A lost tip level changes nothing and stays due, so it is offered again from the cafe; closing the popup alone would
             // leave the player before a hidden board with no way out.

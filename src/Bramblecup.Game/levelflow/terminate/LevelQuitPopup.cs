@@ -203,7 +203,7 @@ public sealed class LevelQuitPopup : LevelTerminatePopup
         StateManager.Instance.MakeQuitActions();
         if (type.CanBeSkipped())
             _resultTracker.ResetTryCount();
-        if (type.CanBeSkipped() || !_energyManager.HasEnergy(ScoreType.Life, UnlimitedType.Life))
+        if (type.CanBeSkipped() || type == LevelType.Fish || !_energyManager.HasEnergy(ScoreType.Life, UnlimitedType.Life))
             ReturnToEntryScene();
         else
             CheckBoostersAndShowLevelEnter(true);

@@ -448,7 +448,9 @@ public abstract class LevelTerminatePopup : BasePopup
     {
         var listener = Node.FindAnywhere<EventTriggerListener>();
         bool isSteady = listener != null && !listener.IsAnyEventStartedDuringM3() && !listener.IsAnyEventRequireFinishTrigger();
-        if (_loadingManager.LastUniqueScene == SceneNames.DesignEvent && isSteady && !listener!.IsDesignEventFinished())
+        if (_levelManager.levelTypeToLoad == LevelType.Fish)
+            _loadingManager.LoadFishingEventScene();
+        else if (_loadingManager.LastUniqueScene == SceneNames.DesignEvent && isSteady && !listener!.IsDesignEventFinished())
             _loadingManager.LoadDesignEventScene();
         else if (_loadingManager.LastUniqueScene == SceneNames.MergeGame && isSteady && !listener!.IsMergeEventFinished())
             _mergeLaunchManager.StartMerge();

@@ -48,6 +48,7 @@ public static partial class MainHud
         HudButton<VIPPassEvent.VipPassEventButton>("pass/pass_ticket_normal", Tone.Item),
         WeeklyButton(WeeklyEventType.OrangeEvent, "drops/orange"),
         WeeklyButton(WeeklyEventType.MusicEvent, "note"),
+        HudButton<FishingEventMainSceneButton>("fishing/float", Tone.Neutral),
     ];
 
     private static WeeklyEventButton WeeklyButton(WeeklyEventType type, string icon)
