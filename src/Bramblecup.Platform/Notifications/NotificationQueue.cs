@@ -85,7 +85,9 @@ public sealed class NotificationQueue : IDisposable
         _channels = [.. channels];
         Read();
         DeliverDue(isAway: true);
-        TakeBackFromSystem();
+
+        // A new run starts with an empty queue: what the system still held was for a player who has come back.
+        _handedOver.Clear();
         Write();
         IsInitialized = true;
         Active = this;

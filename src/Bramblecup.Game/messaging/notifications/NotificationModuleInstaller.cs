@@ -8,7 +8,7 @@ public static class NotificationModuleInstaller
     public static void InstallBindings(Container container)
     {
         container.BindService<NotificationManager>();
-        container.Bind<NotificationTrayPresenter>().FromMethod(resolver => new NotificationTrayPresenter(() => resolver.Resolve<PopupManager>().DefaultCanvas));
+        container.Bind<NotificationTrayPresenter>().FromMethod(resolver => new NotificationTrayPresenter(resolver.Resolve<PopupManager>()));
         container.Bind<NotificationQueue>().FromMethod(resolver => new NotificationQueue { Tray = resolver.Resolve<NotificationTrayPresenter>() });
         container.Bind<NotificationQueueRunner>().Eager();
     }

@@ -7,7 +7,7 @@ namespace Bramblecup.Messaging;
 /// <summary>
 /// The system's tray as the desktop stand-in draws it: a panel at the top of the screen, over the game but not in its popup stack,
 /// that lists the notifications that arrived while the game was away, newest first, and says that it is a stand-in. A tap on an
-/// entry opens the game from it. It goes by itself after a while, as a phone's banner does, and takes no taps outside itself.
+/// entry opens the game from it. It goes by itself a while after the game has settled, as a phone's banner does, and takes no taps outside itself.
 /// </summary>
 public sealed class NotificationTray : Component
 {
@@ -19,15 +19,19 @@ public sealed class NotificationTray : Component
     private Node _entries = null!;
     private KitButton _closeButton = null!;
     private double _closesAt;
+    private Func<bool> _isGameBusy = () => false;
 
     /// <summary>Opens the panel over the canvas, or null when there is no canvas to draw it on.</summary>
-    public static NotificationTray? Open(Node? canvas, IReadOnlyList<QueuedNotification> arrived, Action<QueuedNotification> tapped)
+    /// <param name="isGameBusy">While it holds, as while a popup is open, the panel's time does not run out.</param>
+    public static NotificationTray? Open(
+        Node? canvas, IReadOnlyList<QueuedNotification> arrived, Action<QueuedNotification> tapped, Func<bool>? isGameBusy = null)
     {
         if (canvas is null)
             return null;
 
         canvas.Find("NotificationTray")?.Destroy();
         var tray = Template.Of(TemplatePath, Build).Instantiate(canvas);
+        tray._isGameBusy = isGameBusy ?? tray._isGameBusy;
         tray.Fill(arrived, tapped);
         return tray;
     }
@@ -36,7 +40,9 @@ public sealed class NotificationTray : Component
 
     protected override void OnUpdate()
     {
-        if (Time.Realtime >= _closesAt)
+        if (_isGameBusy())
+            _closesAt = Time.Realtime + ShownSeconds;
+        else if (Time.Realtime >= _closesAt)
             Close();
     }
 
@@ -77,18 +83,20 @@ public sealed class NotificationTray : Component
                     SmallPrint("notification.tray.notice").Named("TrayNotice").Wide(720),
                     tray._closeButton = IconButton("symbol_cross", Tone.Close, 72).Named("TrayCloseButton")).Gap(16),
                 tray._entries = Column().Named("TrayEntries").Gap(10))
-            .Named("TrayPanel").Gap(12).Padded(new Padding(30, 24, 30, 34)).Docked(Alignment.Top, 0, -16);
+            .Named("TrayPanel").Gap(12).Padded(new Padding(30, 44, 30, 40)).Docked(Alignment.Top, 0, -16);
         Layer("NotificationTray", tray, panel);
         return tray;
     }
 }
 
 /// <summary>Shows the tray when the game has a screen to show it on: the cafe or a level, with nothing loading.</summary>
-public sealed class NotificationTrayPresenter(Func<Node?> canvas) : INotificationTray
+public sealed class NotificationTrayPresenter(PopupManager popupManager) : INotificationTray
 {
     private (IReadOnlyList<QueuedNotification> Arrived, Action<QueuedNotification> Tapped)? _waiting;
 
     public void Present(IReadOnlyList<QueuedNotification> arrived, Action<QueuedNotification> tapped) => _waiting = (arrived, tapped);
+
+    private bool IsGameBusy() => popupManager.IsAnyPopupActive() || LoadingPanel.IsLoadingActive;
 
     /// <summary>Opens the tray that waits, once there is a screen for it. Called once a frame.</summary>
     public void Update()
@@ -96,7 +104,7 @@ public sealed class NotificationTrayPresenter(Func<Node?> canvas) : INotificatio
         if (_waiting is not { } waiting || SceneLoader.ActiveScene.Name is not (SceneNames.Main or SceneNames.Match3) || LoadingPanel.IsLoadingActive)
             return;
 
-        if (NotificationTray.Open(canvas(), waiting.Arrived, waiting.Tapped) is not null)
+        if (NotificationTray.Open(popupManager.DefaultCanvas, waiting.Arrived, waiting.Tapped, IsGameBusy) is not null)
             _waiting = null;
     }
 }

@@ -58,7 +58,7 @@ internal static class NotificationSteps
     [Condition("tray")]
     private static bool TrayShows(ScenarioRun run, int id, string? text = null) =>
         Node.FindAnywhere("TrayEntry" + id) is { } entry
-        && (text is null || entry.Find("EntryTitle")?.Get<Label>()?.Text.Contains(text) == true || entry.Find("EntryBody")?.Get<Label>()?.Text.Contains(text) == true);
+        && (text is null || entry.GetAllInChildren<Label>().Exists(label => label.Text.Contains(text)));
 
     /// <summary>The minimised window's title holds the text.</summary>
     [Condition("window title")]
