@@ -23,6 +23,19 @@ public sealed class FastEventTests : EconomyTest
         Assert.Equal(DateTime.Parse(start, System.Globalization.CultureInfo.InvariantCulture), Trimmed(Fast.CalculateStartDateTime(info)));
     }
 
+    [Theory]
+    [InlineData(1, "2027-01-13T10:00:00")]
+    [InlineData(26, "2027-01-13T10:00:00")]
+    [InlineData(49.5, "2027-01-20T10:00:00")]
+    public void TheNextStartIsThisWeeksUntilItHasBegun(double hoursLater, string start)
+    {
+        LaunchAt(14);
+        Clock.Advance(TimeSpan.FromHours(hoursLater));
+        var info = new FastEventInfo { startDay = DayOfWeek.Wednesday, startHour = 10, duration = 60 };
+
+        Assert.Equal(DateTime.Parse(start, System.Globalization.CultureInfo.InvariantCulture), Trimmed(Fast.CalculateNextStartDateTime(info)));
+    }
+
     [Fact]
     public void ThePlayerWhoReachesTheTargetFirstKeepsFirstPlaceWhateverTheBotsDoLater()
     {

@@ -184,8 +184,12 @@ public sealed class FastEventManager : Manager, IPeriodicEvent<FastEventInfo>, I
 
     public DateTime CalculateEndDateTime(FastEventInfo eventInfo) => CalculateStartDateTime(eventInfo).AddMinutes(eventInfo.duration);
 
-    /// <summary>Nothing asks when the next fast event opens.</summary>
-    public DateTime CalculateNextStartDateTime(FastEventInfo eventInfo) => throw new NotImplementedException();
+    /// <summary>The first start after now: this week's, or next week's once this week's has begun.</summary>
+    public DateTime CalculateNextStartDateTime(FastEventInfo eventInfo)
+    {
+        DateTime start = CalculateDateTime(eventInfo.startDay, eventInfo.startHour);
+        return start > GetServerDateTime() ? start : start.AddDays(7);
+    }
 
     public bool EventCanStart(FastEventInfo info, bool checkForMargins)
     {

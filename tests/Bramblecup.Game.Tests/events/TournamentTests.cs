@@ -1,0 +1,63 @@
+using Kestrix.Model.EventService;
+
+namespace Bramblecup.Tests.Events;
+
+/// <summary>The tournament's rules that need no backend: who goes into which group, what each final place pays, and unreadable tags.</summary>
+public sealed class TournamentTests
+{
+    [Theory]
+    [InlineData(1, TournamentRankType.Gold, "Tournament.GoldReward", 200551)]
+    [InlineData(2, TournamentRankType.Silver, "Tournament.SilverReward", 200552)]
+    [InlineData(3, TournamentRankType.Bronze, "Tournament.BronzeReward", 200553)]
+    [InlineData(4, TournamentRankType.Normal, "Tournament.NormalReward", 200547)]
+    [InlineData(7, TournamentRankType.Normal, "Tournament.NormalReward", 200547)]
+    [InlineData(10, TournamentRankType.Normal, "Tournament.NormalReward", 200547)]
+    [InlineData(11, TournamentRankType.NoGift, null, 200547)]
+    [InlineData(0, TournamentRankType.NoGift, null, 200547)]
+    [InlineData(-1, TournamentRankType.NoGift, null, 200547)]
+    public void AFinalPlacePaysItsTiersPackUnderItsReason(int rank, TournamentRankType tier, string? pack, int reason)
+    {
+        Assert.Equal(tier, TournamentRankTypeHelper.GetRank(rank));
+        Assert.Equal(pack, TournamentRankTypeHelper.PackName(tier));
+        Assert.Equal(reason, TournamentRankTypeHelper.ReasonId(tier));
+    }
+
+    [Theory]
+    [InlineData("lte", 50, 50, true)]
+    [InlineData("lte", 50, 51, false)]
+    [InlineData("lt", 100, 99, true)]
+    [InlineData("gte", 100, 100, true)]
+    [InlineData("gt", 100, 100, false)]
+    [InlineData("eq", 7, 7, true)]
+    [InlineData("neq", 7, 7, false)]
+    [InlineData("gte", -1, 500, false)]
+    [InlineData("between", 1, 5, false)]
+    public void AGroupTypesConditionHoldsByItsOperator(string op, long value, int level, bool holds) =>
+        Assert.Equal(holds, TournamentGroupConditions.Match([new EventGroupTypeCondition { _operator = op, value = value }], level));
+
+    [Fact]
+    public void AGroupTypeWithoutConditionsTakesEveryLevelAndOneWithoutAValueNone()
+    {
+        Assert.True(TournamentGroupConditions.Match(null, 1));
+        Assert.True(TournamentGroupConditions.Match([], 900));
+        Assert.False(TournamentGroupConditions.Match([new EventGroupTypeCondition { _operator = "gte", value = null }], 20));
+        Assert.True(TournamentGroupConditions.Match([new EventGroupTypeCondition { _operator = "gte", value = "20" }], 20));
+    }
+
+    [Fact]
+    public void AnUnreadableTagShowsThePlaceholderName()
+    {
+        Assert.Equal((NamePopup.DefaultNameKey, 0), (TournamentManager.ParseMemberData("{not json").Name, TournamentManager.ParseMemberData("{not json").AvatarId));
+        Assert.Equal(("Mila", 4), (TournamentManager.ParseMemberData("{\"na\":\"Mila\",\"aid\":4}").Name, TournamentManager.ParseMemberData("{\"na\":\"Mila\",\"aid\":4}").AvatarId));
+    }
+
+    [Fact]
+    public void AMissingGroupTypeFallsBackToTheFirstLeague()
+    {
+        var assets = new TournamentAssetData { TournamentDetailPopupAssets = { ["FirstLeague"] = new() { CrownBig = "a" }, ["ThirdLeague"] = new() { CrownBig = "c" } } };
+
+        Assert.Equal("ThirdLeague", assets.GetGroupTypeNameSafe("ThirdLeague"));
+        Assert.Equal("FirstLeague", assets.GetGroupTypeNameSafe("NoSuchLeague"));
+        Assert.Equal("a", assets.GetDetailsPopupAssetData(null)!.CrownBig);
+    }
+}
