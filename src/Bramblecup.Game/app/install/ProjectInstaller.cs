@@ -71,6 +71,8 @@ public static class ProjectInstaller
         Events.FishingEventBindings.Install(container);
         SocialBindings.Install(container);
         Cards.CardsBindings.Install(container);
+        MiniGames.CascadeBindings.Install(container);
+        MiniGames.MergeHostBindings.Install(container);
         RaceBindings.Install(container);
         VIPPassEvent.VipPassBindings.Install(container);
 

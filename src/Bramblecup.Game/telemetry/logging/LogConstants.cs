@@ -243,7 +243,7 @@ public static class LogConstants
     public const int GAME_RETENTION_12_36_HR = 300201;
     public const int GAME_RETENTION_24_48_HR = 300202;
 
-    public const int CASCADE_INVENTORY_RESET = 303002;
+    public const int CASCADE_INVENTORY_RESET = 303001;
     public const int CASCADE_MERGE_STAGE_FINISHED = 303002;
 
     public const int MINI_GAME_START = 320000;

@@ -72,6 +72,31 @@ internal static class TweenTemplates
         return tween;
     }
 
+    [Template("Prefabs/Tween/MergeRewardTween")]
+    private static MergeRewardTween MergeReward()
+    {
+        var tween = new MergeRewardTween
+        {
+            Image = Icon("coin", 100),
+            JumpDuration = 0.35f,
+            WaitDuration = new FloatRange(0.05f, 0.15f),
+            FlyDuration = 0.6f,
+            YCurve = Curve.Smooth((0, 0), (0.4f, -3), (1, 1)),
+            SplineComponent = new RewardTweenSplineComponent
+            {
+                StartHandleAngle = -70,
+                MinMultiplier = 40,
+                MaxMultiplier = 220,
+                MaxDiffX = 900,
+                EndHandleAngle = 90,
+                EndHandleMultiplier = 60,
+                SpeedCurve = new Curve(new CurveKey(0, 0), new CurveKey(1, 1, InSlope: 2)),
+            },
+        };
+        Box(0, 0, tween, tween.Image);
+        return tween;
+    }
+
     [Template("Prefabs/Tween/FloatingExchangeTween")]
     private static FloatingExchangeTween FloatingExchange()
     {

@@ -64,7 +64,7 @@ public sealed class EventChecks(
         fast.FastEventRoutine(isSceneLoad: true, useBuffer: true);
         priorities.EventRoutine(useBuffer: true);
         battleRoyale.BattleRoyaleEventRoutine(fromPreloader, useBuffer: true);
-        merge.CheckStartPopup(useBuffer: true);
+        merge.CheckStartPopup(usePopupBuffer: true);
     }
 
     private void RemindOfPassEveryFewLevels()

@@ -1,0 +1,42 @@
+namespace Bramblecup.MiniGames;
+
+/// <summary>Holds the merge atlases of the content bundle while the board is open, by tag, for the sprite port.</summary>
+public sealed class MergeAtlasManager : Manager
+{
+    public const string MERGE_BUNDLE_NAME = "merge_downloadable";
+
+    private readonly Dictionary<string, SpriteAtlas> _spriteAtlasDict = [];
+
+    public bool HasAtlases => _spriteAtlasDict.Count > 0;
+
+    public IEnumerator LoadMergeAtlases()
+    {
+        if (_spriteAtlasDict.Count > 0)
+            yield break;
+        bool answered = false;
+        _assetLoader.LoadAllAssets<SpriteAtlas>(MERGE_BUNDLE_NAME, atlases =>
+        {
+            foreach (var atlas in atlases ?? [])
+                _spriteAtlasDict[atlas.Name] = atlas;
+            answered = true;
+        });
+        while (!answered)
+            yield return null;
+    }
+
+    public SpriteAtlas? GetAtlasByTag(string tag) => _spriteAtlasDict.GetValueOrDefault(tag);
+
+    public void UnloadAllAtlases()
+    {
+        if (_spriteAtlasDict.Count == 0)
+            return;
+        _spriteAtlasDict.Clear();
+        GC.Collect();
+    }
+
+    protected override IEnumerator InitializeManager()
+    {
+        yield return null;
+        SetManagerReady();
+    }
+}

@@ -1,0 +1,20 @@
+namespace Bramblecup.MiniGames;
+
+/// <summary>The game's host of the merge game: its event, energy, orders, content, launch and the bridge of cascade stages.</summary>
+public static class MergeHostBindings
+{
+    public static void Install(Container container)
+    {
+        container.BindService<MergeInfoManager>();
+        container.BindService<MergeEnergyManager>();
+        container.BindService<MergeOrderManager>();
+        container.BindService<MergeEventManager>();
+        container.BindService<MergeAtlasManager>();
+        container.BindService<MiniGameManager>();
+        container.BindService<MergeLaunchManager>();
+        container.BindService<MergeCascadeSignalManager>();
+        container.Bind<MergeGameController>();
+        container.Bind<MergeBundleHelper>();
+        container.Bind<MergeEventMatch3Helper>();
+    }
+}

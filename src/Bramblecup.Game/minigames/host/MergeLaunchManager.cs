@@ -1,0 +1,42 @@
+using Bramblecup.MiniGames.Merge;
+
+namespace Bramblecup.MiniGames;
+
+/// <summary>Enters and leaves the merge game: what the rest of the game calls.</summary>
+public sealed class MergeLaunchManager : Manager
+{
+    [Inject] private readonly MiniGameManager _miniGameManager = null!;
+
+    private readonly MergeGameData _data = new() { OnGameFinished = _ => { } };
+
+    protected override bool IsUseAssetLoader => false;
+
+    public void StartMerge() => StartRoutine(StartMergeInternal());
+
+    /// <param name="ignoreSave">Close without saving the board.</param>
+    /// <param name="isMainGame">Back to the cafe; false goes on to the match-3 scene.</param>
+    public void HideMerge(bool ignoreSave, bool isMainGame) => StartRoutine(HideMergeInternal(ignoreSave, isMainGame));
+
+    protected override IEnumerator InitializeManager()
+    {
+        SetManagerReady();
+        yield break;
+    }
+
+    private IEnumerator StartMergeInternal()
+    {
+        LogManager.LogAction(LogConstants.MERGE_GAME_OPENED, 0);
+        yield return _miniGameManager.StartGame(MiniGameType.MergeGame, _data);
+    }
+
+    private IEnumerator HideMergeInternal(bool ignoreSave, bool isMainGame)
+    {
+        if (_miniGameManager.IsMiniGameActive())
+        {
+            LogManager.LogAction(LogConstants.MERGE_GAME_CLOSED, 0);
+            _miniGameManager.StopGame(MiniGameType.MergeGame, ignoreSave, isMainGame);
+        }
+
+        yield break;
+    }
+}
