@@ -18,6 +18,7 @@ public static class AssetBundleInstaller
         container.BindService<SpriteAtlasLoader>();
         container.Bind<SpriteAtlasBundleLoader>().Eager();
         container.Bind<MandatoryAreaAssetLoadFailureHandler>();
+        container.Bind<TappedBundleDownload>();
     }
 
     /// <summary>The part that needs no screens.</summary>

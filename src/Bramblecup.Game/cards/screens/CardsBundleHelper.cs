@@ -20,6 +20,7 @@ public sealed class CardsBundleHelper
     [Inject] private readonly ConnectionManager _connectionManager = null!;
     [Inject] private readonly IAssetLoader _assetLoader = null!;
     [Inject] private readonly PopupManager _popupManager = null!;
+    [Inject] private readonly TappedBundleDownload _download = null!;
     [Inject] private readonly CollectibleCardManager _collectibleCardManager = null!;
 
     /// <summary>
@@ -53,63 +54,6 @@ public sealed class CardsBundleHelper
     /// <param name="isThroughClick">Whether a tap of the player asked: only then is anything downloaded.</param>
     /// <param name="loadCompleteCallback">Runs once every bundle is there.</param>
     /// <param name="loadFailedCallback">Runs when a bundle is missing and cannot be fetched now; a failed download runs neither.</param>
-    public void LoadBundles(bool isThroughClick, Action? loadCompleteCallback, Action? loadFailedCallback)
-    {
-        List<string> missing = [.. GetBundleNames().Where(_assetLoader.IsDownloadRequired)];
-        if (missing.Count == 0)
-        {
-            loadCompleteCallback?.Invoke();
-            return;
-        }
-
-        if (!isThroughClick)
-        {
-            loadFailedCallback?.Invoke();
-            return;
-        }
-
-        switch (_connectionManager.InternetStatus)
-        {
-            case InternetReachability.Checking:
-                LoadingPanel.Show();
-                _popupManager.StartRoutine(AfterInternetCheck(() => LoadBundles(true, loadCompleteCallback, loadFailedCallback)));
-                break;
-            case InternetReachability.NoInternet:
-                _popupManager.Show<CardsEventNoConnectionPopup>();
-                loadFailedCallback?.Invoke();
-                break;
-            default:
-                Download(missing, () => LoadBundles(true, loadCompleteCallback, loadFailedCallback));
-                break;
-        }
-    }
-
-    private IEnumerator AfterInternetCheck(Action then)
-    {
-        yield return _connectionManager.WaitForInternetCheck();
-        LoadingPanel.Hide();
-        then();
-    }
-
-    private void Download(List<string> missing, Action then)
-    {
-        if (SceneLoader.ActiveScene.Name is not (SceneNames.Match3 or SceneNames.Loading))
-            _popupManager.Show<DownloadingPopup>();
-
-        int answers = 0;
-        bool failed = false;
-        foreach (string bundle in missing)
-        {
-            _assetLoader.PrefetchAssetBundle(bundle, success =>
-            {
-                failed |= !success;
-                if (++answers < missing.Count || failed)
-                    return;
-
-                if (_popupManager.IsOpen<DownloadingPopup>())
-                    _popupManager.Hide<DownloadingPopup>();
-                then();
-            });
-        }
-    }
+    public void LoadBundles(bool isThroughClick, Action? loadCompleteCallback, Action? loadFailedCallback) =>
+        _download.LoadBundles(GetBundleNames(), isThroughClick, () => _popupManager.Show<CardsEventNoConnectionPopup>(), loadCompleteCallback, loadFailedCallback);
 }
