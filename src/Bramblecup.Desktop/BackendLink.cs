@@ -1,4 +1,5 @@
 using Bramblecup.Backend;
+using Bramblecup.Platform;
 using Bramblecup.Rest;
 using Bramblecup.Server;
 using Bramblecup.Server.Configuration;
@@ -66,14 +67,21 @@ internal sealed class BackendLink : IDisposable
             HttpSender.DefaultTimeout),
         CancellationToken.None);
 
-    private static void Connect(string endpoint, ClientConfiguration client) => BackendConfig.Current = new ZephConfig
+    /// <summary>The stand-ins of the social kits sign their accounts' tokens with the backend's key, which it checks.</summary>
+    private static void Connect(string endpoint, ClientConfiguration client)
     {
-        Endpoint = endpoint,
-        AppId = client.AppId,
-        ClientId = client.ClientId,
-        ClientSecret = client.ClientSecret,
-        AnonVendor = client.AnonVendor,
-    };
+        BackendConfig.Current = new ZephConfig
+        {
+            Endpoint = endpoint,
+            AppId = client.AppId,
+            ClientId = client.ClientId,
+            ClientSecret = client.ClientSecret,
+            AnonVendor = client.AnonVendor,
+            FbVendor = client.SocialVendor,
+            GgsVendor = client.GamesServiceSecret,
+        };
+        StandInTokens.Key = client.StandInKey;
+    }
 
     /// <summary>
     /// The backend sees the requests one at a time, in the order in which they were made and at the game time at which they were

@@ -103,6 +103,7 @@ public sealed partial class AccessTests : ServerTest
         owner.Ok("POST", $"{owner.Home}/orders", new { packageId = 1 });
         owner.Ok("POST", $"{owner.Home}/messages", Gift());
         owner.Ok("PUT", $"{owner.Home}/tmpdata/session", new { value = "mine" });
+        owner.AsClient().CreateUser("donor", crm: 1);
         return
         [
             ("POST", Route.App + "/users", new { vid = "anon", uvid = "new", credentials = owner.Credentials("new") }, false, null),
@@ -123,6 +124,8 @@ public sealed partial class AccessTests : ServerTest
             ("DELETE", Route.User + "/messages", null, false, null),
             ("POST", Route.App + "/auxiliaries/{auxName}/users/{userID}", new { auxuid = "kit-id" }, false, null),
             ("POST", Route.User + "/details/ref", new { @ref = new { lcid = "source|campaign" } }, false, null),
+            ("PUT", Route.User + "/vendorusers", new { vid = "fb", uvid = "5550001", credentials = owner.SocialCredentials("5550001") }, false, null),
+            ("POST", Route.User + "/vendorusers/merge", new { vid = "anon", uvid = "donor", credentials = owner.Credentials("donor") }, false, null),
             ("POST", Route.User + "/self-opt-out", null, false, null),
         ];
     }

@@ -26,6 +26,20 @@ public sealed record Caller(string Endpoint, ClientConfiguration Client, string?
         return $"{Base64Url.EncodeToString(signature)}.{payload}";
     }
 
+    /// <summary>
+    /// What the game sends for a social network's account: the account and its token signed with the game's key, where the token is
+    /// the stand-in's for the account that <paramref name="tokenFor"/> names.
+    /// </summary>
+    public string SocialCredentials(string uvid, string? tokenFor = null, string vendor = "fb")
+    {
+        string token = Signed($"{vendor}:{tokenFor ?? uvid}", Client.StandInKey);
+        string payload = Convert.ToBase64String(JsonSerializer.SerializeToUtf8Bytes(new { oauth_token = token, user_id = uvid }));
+        return Signed(payload, Client.SocialVendor);
+    }
+
+    /// <summary>The games service's credentials are the stand-in's token itself.</summary>
+    public string GamesServiceToken(string playerId) => Signed($"ggs:{playerId}", Client.StandInKey);
+
     public Answer AskToken(string grant, string username, string password, string? secret = null) => Send("POST", "/oauth2/token", new
     {
         grant_type = grant,
@@ -36,6 +50,9 @@ public sealed record Caller(string Endpoint, ClientConfiguration Client, string?
     });
 
     public Answer AskToken(string uvid) => AskToken("password", $"{uvid}@anon", Credentials(uvid));
+
+    private static string Signed(string payload, string key) =>
+        $"{Base64Url.EncodeToString(HMACSHA256.HashData(Encoding.UTF8.GetBytes(key), Encoding.UTF8.GetBytes(payload)))}.{payload}";
 
     public Caller AsClient() => With(AskToken("client_credentials", "left@over", "left over"));
 

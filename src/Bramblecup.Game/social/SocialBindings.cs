@@ -2,11 +2,22 @@ using Vexmoor.CommunityModule;
 
 namespace Bramblecup.Social;
 
-/// <summary>Binds the services that show other players: the names of simulated opponents and everyone's avatars.</summary>
+/// <summary>
+/// Binds the social sign-in with its vendors and its presentation, and the services that show other players: the names of simulated
+/// opponents and everyone's avatars.
+/// </summary>
 public static class SocialBindings
 {
     public static void Install(Container container)
     {
+        container.Bind<FacebookApi>().AlsoAs<SocialApi>().Eager();
+        container.BindInstance(true).WithId("Is Friends Enabled").OnlyInto<FacebookApi>();
+        container.Bind<VendorHandler>().As<IVendorHandler>().Eager();
+        container.BindInstance(false).WithId("AllowCreate").OnlyInto<SocialApiManager>();
+        container.BindInstance(true).WithId("OnlyLocalMergeIsOK").OnlyInto<SocialApiManager>();
+        container.BindService<SocialApiManager>();
+        container.Bind<FacebookNameUpdater>().WithInterfaces().Eager();
+
         container.BindService<CommunityManager>();
         container.BindService<BotNameServiceHelper>();
         container.BindService<BotNameProviderService>();

@@ -1,15 +1,158 @@
+using System.Text.Json;
+using Bramblecup.Engine.Storage;
+using Bramblecup.Platform.Device;
+
 namespace Bramblecup.Platform.SocialNetwork;
 
 /// <summary>An app event as the kit was given it.</summary>
 public sealed record SocialAppEvent(string Name, double? ValueToSum, IReadOnlyDictionary<string, object?> Parameters);
 
 /// <summary>
-/// Stands in for a social network's kit: so far its app events and its data-processing options, which it keeps for inspection.
-/// Nothing leaves the machine.
+/// Stands in for a social network's kit: its login with read permissions on a sheet of its own, a session that outlives the game in
+/// the profile's "social-network-session.json", the graph's queries for the player, the friends and their pictures, and the app
+/// events and data-processing options, which it keeps for inspection. Its accounts are those of <see cref="SocialAccountStore"/>.
+/// Nothing leaves the machine. Its answers come a moment later, on the main thread, from <see cref="Update"/>.
 /// </summary>
 public sealed class SocialNetworkKit
 {
+    public const string Vendor = "fb";
+
+    private static readonly JsonSerializerOptions Readable = new() { WriteIndented = true };
+
+    private readonly DueAnswers _answers = new();
+    private SocialAccessToken? _session;
+    private bool _isSessionRead;
+
     public bool IsInitialized { get; set; } = true;
+
+    /// <summary>Draws the login sheet. Without one, every interactive login is cancelled.</summary>
+    public ISocialLoginSheet? Sheet { get; set; }
+
+    /// <summary>Has every later login, graph query and refresh fail, as when the network refuses the app; for tests and scenarios.</summary>
+    public bool IsRefusing { get; set; }
+
+    /// <summary>How often the game reported that it was activated.</summary>
+    public int Activations { get; private set; }
+
+    public bool IsLoggedIn => CurrentAccessToken != null;
+
+    /// <summary>The session's token, which survives restarts; null when signed out.</summary>
+    public SocialAccessToken? CurrentAccessToken
+    {
+        get
+        {
+            if (!_isSessionRead)
+                (_session, _isSessionRead) = (ReadSession(), true);
+            return _session;
+        }
+    }
+
+    private static string SessionPath => Path.Combine(DataFolder.Profile, "social-network-session.json");
+
+    private static bool CanReach => Network.IsReachable;
+
+    public void Update() => _answers.Update();
+
+    public void Init(Action onInitComplete) => _answers.Later(() =>
+    {
+        IsInitialized = true;
+        onInitComplete();
+    });
+
+    public void ActivateApp() => Activations++;
+
+    /// <summary>Shows the sheet with the permissions, and signs in to the account chosen there, or to a new one.</summary>
+    public void LogInWithReadPermissions(IReadOnlyList<string> permissions, Action<SocialLoginResult> callback)
+    {
+        if (IsRefusing || !CanReach || Sheet == null)
+        {
+            _answers.Later(() => callback(
+                Sheet == null ? new SocialLoginResult(true, null, null, null, []) : new SocialLoginResult(false, "The network cannot be reached.", null, null, [])));
+            return;
+        }
+
+        Sheet.Present(permissions, SocialAccountStore.Made(), answer => _answers.Later(() => callback(Answer(answer, permissions))));
+    }
+
+    public void LogOut()
+    {
+        _session = null;
+        _isSessionRead = true;
+        File.Delete(SessionPath);
+    }
+
+    /// <summary>Renews the session's token; null when there is no session or the network refuses.</summary>
+    public void RefreshCurrentAccessToken(Action<SocialAccessToken?> callback) =>
+        _answers.Later(() => callback(IsRefusing || !CanReach ? null : CurrentAccessToken));
+
+    /// <summary>
+    /// Answers a graph query of the signed-in account: "me", "/me/friends" (the friends who play) or a picture's "/{id}/picture". The
+    /// answer is the raw JSON, or an error text.
+    /// </summary>
+    public void GraphGet(string query, Action<string?, string?> callback) => _answers.Later(() =>
+    {
+        if (IsRefusing || !CanReach)
+        {
+            callback(null, "Bad Request: the network cannot be reached.");
+            return;
+        }
+
+        if (CurrentAccessToken is not { } token || SocialAccountStore.Find(token.UserId) is not { } self)
+        {
+            callback(null, "OAuthException: there is no session.");
+            return;
+        }
+
+        string path = query.TrimStart('/').Split('?')[0];
+        callback(path switch
+        {
+            "me" => JsonSerializer.Serialize(Describe(self)),
+            "me/friends" => JsonSerializer.Serialize(new { data = self.Friends.Select(SocialAccountStore.Find).OfType<SocialAccount>()
+                .Where(friend => friend.PlaysGame).Select(Describe) }),
+            _ => null,
+        }, path is "me" or "me/friends" ? null : "Bad Request: unknown query.");
+    });
+
+    /// <summary>The picture's address of an account: the stand-in draws it from the account's portrait.</summary>
+    public static string PictureUrl(SocialAccount account) => account.Portrait > 0 ? $"standin://social/{account.Portrait}" : "";
+
+    private static object Describe(SocialAccount account) => new
+    {
+        id = account.Id,
+        name = account.Name,
+        first_name = account.FirstName,
+        picture = new { data = new { url = PictureUrl(account), is_silhouette = account.Portrait <= 0 } },
+    };
+
+    private SocialLoginResult Answer(SocialSheetAnswer answer, IReadOnlyList<string> permissions)
+    {
+        var account = answer switch
+        {
+            SocialSheetAnswer.UseAccount use => SocialAccountStore.Find(use.AccountId),
+            SocialSheetAnswer.NewAccount => SocialAccountStore.Create(),
+            _ => null,
+        };
+        if (account == null)
+            return new SocialLoginResult(true, null, null, null, []);
+
+        SocialAccountStore.MarkPlaying(account.Id);
+        _session = new SocialAccessToken(account.Id, StandInTokens.AccountToken(Vendor, account.Id), [.. permissions]);
+        _isSessionRead = true;
+        File.WriteAllText(SessionPath, JsonSerializer.Serialize(_session, Readable));
+        return new SocialLoginResult(false, null, account.Id, _session.TokenString, _session.Permissions);
+    }
+
+    private static SocialAccessToken? ReadSession()
+    {
+        try
+        {
+            return File.Exists(SessionPath) ? JsonSerializer.Deserialize<SocialAccessToken>(File.ReadAllText(SessionPath)) : null;
+        }
+        catch (Exception problem) when (problem is JsonException or IOException or NotSupportedException)
+        {
+            return null;
+        }
+    }
 
     /// <summary>The data-processing options, such as "LDU" for limited data use; empty for none.</summary>
     public IReadOnlyList<string> DataProcessingOptions { get; private set; } = [];

@@ -14,12 +14,16 @@ internal sealed class UserService(
     /// <summary>The "crs" that says that the user was there already.</summary>
     private const int ExistingUser = 2000;
 
+    private const string AnonymousSuffix = ".anon";
+
     public IEnumerable<Route> Routes =>
     [
         new("POST", $"{Route.App}/users", Access.Client, Create),
         new("GET", $"{Route.User}/details", Access.Owner, Describe) { OnlyReads = true },
         new("PUT", $"{Route.User}/devices", Access.Owner, AddDevice),
         new("POST", $"{Route.User}/self-opt-out", Access.Owner, OptOut),
+        new("PUT", $"{Route.User}/vendorusers", Access.Owner, AddVendor),
+        new("POST", $"{Route.User}/vendorusers/merge", Access.Owner, MergeVendor),
     ];
 
     private static string TimeText(long seconds) => seconds.ToString(CultureInfo.InvariantCulture);
@@ -67,6 +71,47 @@ internal sealed class UserService(
         users.AddDevice(call.User.Id, deviceId);
         return new JsonObject { ["deviceid"] = deviceId, ["tmc"] = TimeText(clock.Seconds()) };
     }
+
+    /// <summary>Links an account that the caller proves and that no user has, unless the caller has one of that vendor already.</summary>
+    private JsonObject AddVendor(Call call)
+    {
+        string vuid = ProvenIdentity(call.ReadObject());
+        if (users.FindByIdentity(vuid) is { } owner)
+        {
+            throw owner.Id == call.User.Id
+                ? new ApiError(409, "vendor-exists", "The account is the user's already.")
+                : new ApiError(409, "vendor-taken", "Another user has the account.");
+        }
+
+        string suffix = vuid[vuid.LastIndexOf('.')..];
+        if (suffix != AnonymousSuffix && users.IdentitiesOf(call.User.Id).Any(identity => identity.Vuid.EndsWith(suffix, StringComparison.Ordinal)))
+            throw new ApiError(409, "vendor-type-exists", "The user has an account of that vendor already.");
+
+        users.AddIdentity(call.User.Id, vuid);
+        return new JsonObject { ["action"] = "added", ["appuid"] = call.User.AppUid, ["vuid"] = vuid };
+    }
+
+    /// <summary>
+    /// Moves an account that the caller proves from the user who has it to the caller. The other user keeps its other accounts, so its
+    /// anonymous id still logs in to it.
+    /// </summary>
+    private JsonObject MergeVendor(Call call)
+    {
+        string vuid = ProvenIdentity(call.ReadObject());
+        var owner = users.FindByIdentity(vuid) ?? throw ApiError.NotFound("user");
+        if (owner.Id == call.User.Id)
+            throw new ApiError(409, "same-user", "The account is in the same userbase already.");
+
+        string suffix = vuid[vuid.LastIndexOf('.')..];
+        if (suffix != AnonymousSuffix && users.IdentitiesOf(call.User.Id).Any(identity => identity.Vuid.EndsWith(suffix, StringComparison.Ordinal)))
+            throw new ApiError(409, "vendor-type-exists", "The user has an account of that vendor already.");
+
+        users.MoveIdentity(vuid, call.User.Id);
+        return new JsonObject { ["moved_vuids"] = new JsonArray(vuid), ["failed_vuids"] = new JsonArray() };
+    }
+
+    private string ProvenIdentity(JsonObject request) =>
+        credentials.VerifyIdentity(request.Text("vid"), request.Text("uvid"), request.Text("credentials"));
 
     private JsonObject OptOut(Call call)
     {

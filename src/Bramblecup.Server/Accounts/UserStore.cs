@@ -25,6 +25,12 @@ internal sealed class UserStore(Database database, TimeProvider clock)
         return user;
     }
 
+    public void AddIdentity(int id, string vuid) => database.Execute(
+        "INSERT INTO identities (vuid, user_id, created_at) VALUES (@vuid, @id, @now)", new { vuid, id, now = clock.Seconds() });
+
+    public void MoveIdentity(string vuid, int toId) =>
+        database.Execute("UPDATE identities SET user_id = @toId WHERE vuid = @vuid", new { vuid, toId });
+
     /// <summary>A simulated player: a user whom no identity logs in to, with an id of a range of its own.</summary>
     public User CreateSimulated() => Insert(FirstSimulatedId, int.MaxValue);
 

@@ -22,7 +22,7 @@ internal sealed class Secrets
 
     /// <param name="reportMended">Given, a damaged file is set aside and replaced, and reported here; else it stops the start.</param>
     public static Secrets LoadOrCreate(string folder, Action<Exception>? reportMended = null) =>
-        LoadOrCreate(Path.Combine(folder, FileName), file => new Secrets(file), Create, reportMended);
+        LoadOrCreate(Path.Combine(folder, FileName), file => new Secrets(AddLaterSecrets(file.Path, file)), Create, reportMended);
 
     /// <summary>Reads an owner-only file of secrets, making it first when missing, and setting a damaged one aside when told to.</summary>
     internal static T LoadOrCreate<T>(string path, Func<SettingsFile, T> read, Action<string> create, Action<Exception>? reportMended)
@@ -48,7 +48,8 @@ internal sealed class Secrets
 
     private static void Create(string path)
     {
-        var values = new ClientConfiguration(BackendApp.AppId, NewSecret(), NewSecret(), NewSecret()).ToJson();
+        var values = new ClientConfiguration(BackendApp.AppId, NewSecret(), NewSecret(), NewSecret(), NewSecret(), NewSecret(), NewSecret())
+            .ToJson();
         values[nameof(TokenKey)] = NewSecret();
         WriteNew(path, values);
     }
@@ -64,6 +65,20 @@ internal sealed class Secrets
         {
             // Another process was first, and its secrets hold.
         }
+    }
+
+    /// <summary>A file from before the social sign-in gets the secrets that it lacks; those it has stay, so no one is logged out.</summary>
+    private static SettingsFile AddLaterSecrets(string path, SettingsFile file)
+    {
+        var missing = ClientConfiguration.LaterSecrets.Where(name => file.Optional(name).Length == 0).ToList();
+        if (missing.Count == 0)
+            return file;
+
+        var values = file.Values.DeepClone().AsObject();
+        foreach (string name in missing)
+            values[name] = NewSecret();
+        SettingsFile.Write(path, values, overwrite: true);
+        return new SettingsFile(path);
     }
 
     internal static string NewSecret() => RandomNumberGenerator.GetHexString(HexDigits, lowercase: true);

@@ -7,9 +7,17 @@ internal sealed class SettingsFile(string path)
 {
     private readonly JsonObject _values = Read(path);
 
+    public string Path => path;
+
     public string this[string name] => _values[name] is JsonValue value && value.TryGetValue(out string? text) && text.Length > 0
         ? text
         : throw new InvalidDataException($"'{path}' has no {name}.");
+
+    /// <summary>The text of a setting, or the empty text when the file has none.</summary>
+    public string Optional(string name) => _values[name] is JsonValue value && value.TryGetValue(out string? text) ? text : "";
+
+    /// <summary>The values as they stand, to be written back with more.</summary>
+    public JsonObject Values => _values;
 
     public static void Write(string path, JsonObject values, bool overwrite) =>
         OwnerOnly.WriteFile(path, JsonText.Write(values), overwrite);

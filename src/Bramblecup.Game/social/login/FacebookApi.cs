@@ -1,0 +1,339 @@
+using Bramblecup.Platform.SocialNetwork;
+using Newtonsoft.Json;
+using Vexmoor.FriendModule;
+
+namespace Bramblecup.Social;
+
+/// <summary>
+/// The social network's sign-in: its kit signs the player in with the read permissions, and its account id and token go to the
+/// backend. It loads the player's own profile, records the network id in "Common" and fetches the friends who play.
+/// </summary>
+public sealed class FacebookApi : SocialApi
+{
+    public const string ClassName = "FacebookApi";
+    public const string HasVendorAccessTokenLogKey = "hasVendorAccessToken";
+    public const string HasVendorAuthTokenLogKey = "hasVendorAuthToken";
+
+    private const string SelfQuery = "me?fields=name,first_name,picture.type(large)";
+    private const string PlayingFriendsQuery = "/me/friends?fields=id,name,first_name,picture.type(large)&limit=500";
+    private const string InvitableFriendsQuery = "/me/invitable_friends?fields=id,name,first_name,picture.type(large)";
+
+    [Inject] private readonly UserManager _userManager = null!;
+    [Inject] private readonly DataManager _dataManager = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly SocialNetworkKit _kit = null!;
+    [Inject] private readonly PopupManager _popupManager = null!;
+    [Inject(Id = "Is Friends Enabled", Optional = true)] private readonly bool _isFriendsEnabled = false;
+
+    private readonly List<(string Name, bool IsRequired)> _readPermissions = [];
+
+    public override VendorType VendorType => VendorType.fb;
+
+    /// <summary>The game's app link on the network.</summary>
+    public string AppLinkURL { get; private set; } = "";
+
+    /// <summary>The player's own profile on the network; empty until loaded. It outlives a sign-out.</summary>
+    public FriendSocialData SelfSocialData { get; private set; } = new(VendorType.fb, "");
+
+    public override void Init()
+    {
+        socialFriends = [];
+        VendorAuthenticationType = VendorAuthenticationType.Default;
+        RegisterReadPermissions();
+        _kit.Sheet ??= new SocialLoginSheetPresenter(_popupManager);
+        if (_kit.IsInitialized)
+            OnInitComplete();
+        else
+            _kit.Init(OnInitComplete);
+    }
+
+    public override void Update() => _kit.Update();
+
+    public void AddReadPermission(string? name, bool isRequired)
+    {
+        if (!string.IsNullOrEmpty(name) && !_readPermissions.Exists(permission => permission.Name == name))
+            _readPermissions.Add((name, isRequired));
+    }
+
+    public override void LogIn(Action<SocialApiResponseState>? callback, bool isSilent)
+    {
+        if (_kit.CurrentAccessToken is { } token && HasRequiredPermissions(token))
+        {
+            isReconnectNeeded = false;
+            (VendorUserId, VendorAccessToken) = (token.UserId, token.TokenString);
+            LogManager.sendLogEvent("Success - Check log for details", LogPriority.HIGH, className: ClassName, extra: SignInExtras(isSilent));
+            LoadSelfData();
+            RecordNetworkId();
+            IsActive = true;
+            callCallback(SocialApiResponseState.Success, callback);
+            return;
+        }
+
+        if (isSilent)
+        {
+            isReconnectNeeded = true;
+            if (_kit.CurrentAccessToken is { } lacking)
+            {
+                LogManager.sendLogEvent("Insufficient permissions logging out user - Check log for details", LogPriority.HIGH, className: ClassName,
+                    extra: new() { ["vendorUserId"] = lacking.UserId, [HasVendorAccessTokenLogKey] = lacking.TokenString.Length > 0 });
+                LogOut();
+            }
+
+            callCallback(SocialApiResponseState.Cancelled, callback);
+            return;
+        }
+
+        isReconnectNeeded = false;
+        IsActive = false;
+        RegisterReadPermissions();
+        _kit.LogInWithReadPermissions([.. _readPermissions.Select(permission => permission.Name)], result => OnLogIn(result, state =>
+        {
+            callback?.Invoke(state);
+            if (state == SocialApiResponseState.Success)
+            {
+                LoadSelfData();
+                RecordNetworkId();
+            }
+        }));
+    }
+
+    public override void LogOut()
+    {
+        _kit.LogOut();
+        socialFriends.Clear();
+        IsActive = false;
+    }
+
+    public override void Refresh(Action<object?> callback) => _kit.RefreshCurrentAccessToken(token => callback(token));
+
+    public override void InvalidLogIn() => LogOut();
+
+    public override void OnResume()
+    {
+        if (IsReady)
+            _kit.ActivateApp();
+    }
+
+    public override void GetSocialFriends(Action<List<FriendSocialData>?>? callback, SocialFriendType kind) => GetSocialFriendsAsync(callback, kind);
+
+    public void GetSocialFriendsAsync(Action<List<FriendSocialData>?>? callback, SocialFriendType kind)
+    {
+        if (!_isFriendsEnabled)
+        {
+            callback?.Invoke(null);
+            return;
+        }
+
+        string query = kind switch
+        {
+            SocialFriendType.Playing => PlayingFriendsQuery,
+            SocialFriendType.Invitable => InvitableFriendsQuery,
+            _ => "",
+        };
+        _kit.GraphGet(query, (raw, error) => OnFriends(kind, raw, error, callback));
+    }
+
+    protected override void OnLogInSuccess(object? result)
+    {
+        if (_kit.CurrentAccessToken is { } token)
+            (VendorUserId, VendorAccessToken) = (token.UserId, token.TokenString);
+        LogManager.sendLogEvent("Success - Check log for details", LogPriority.HIGH, className: ClassName, extra: VendorAccessToken.Length > 0
+            ? new() { [HasVendorAccessTokenLogKey] = true }
+            : new() { ["rawResult"] = (result as SocialLoginResult)?.RawResult });
+        GetSocialFriends(null, SocialFriendType.Playing);
+        IsActive = true;
+    }
+
+    protected override void OnLogInCancel(object? result)
+    {
+        LogManager.sendLogEvent("Cancelled - Check log extra for details.", LogPriority.HIGH, className: ClassName,
+            extra: new() { ["rawResult"] = (result as SocialLoginResult)?.RawResult });
+        IsActive = false;
+    }
+
+    protected override void OnLogInError(object? result)
+    {
+        var login = result as SocialLoginResult;
+        LogManager.sendLogEvent("Error - Check log extra for details", LogPriority.HIGH, className: ClassName, extra: new()
+        {
+            ["rawResult"] = login?.RawResult,
+            ["error"] = string.IsNullOrEmpty(login?.Error) ? "Unknown Error" : login.Error,
+        });
+        IsActive = false;
+    }
+
+    private void OnInitComplete()
+    {
+        LogManager.sendLogEvent(
+            $"OnInitCompleteCalled IsLoggedIn='{(_kit.IsLoggedIn ? "True" : "False")}' IsInitialized='{(_kit.IsInitialized ? "True" : "False")}'",
+            LogPriority.LOW, className: ClassName);
+        _kit.SetDataProcessingOptions(["LDU"], 0, 0);
+        AppLinkURL = _userManager.getSettings("FacebookAppLink", "") ?? "";
+        _kit.ActivateApp();
+        SetReady();
+    }
+
+    private void RegisterReadPermissions()
+    {
+        if (_readPermissions.Count > 0)
+            return;
+
+        AddReadPermission("gaming_profile", true);
+        AddReadPermission("gaming_user_picture", false);
+        if (_isFriendsEnabled)
+            AddReadPermission("user_friends", true);
+    }
+
+    private bool HasRequiredPermissions(SocialAccessToken token) =>
+        _readPermissions.TrueForAll(permission => !permission.IsRequired || token.Permissions.Contains(permission.Name));
+
+    private void OnLogIn(SocialLoginResult? result, Action<SocialApiResponseState> callback)
+    {
+        if (result == null)
+        {
+            LogManager.sendLogEvent("Login: Null Error", LogPriority.HIGH, className: ClassName);
+            IsActive = false;
+            callCallback(SocialApiResponseState.Error, callback);
+        }
+        else if (result.Error == null && result.Cancelled)
+        {
+            OnLogInCancel(result);
+            callCallback(SocialApiResponseState.Cancelled, callback);
+        }
+        else if (result.Error == null)
+        {
+            OnLogInSuccess(result);
+            callCallback(SocialApiResponseState.Success, callback);
+        }
+        else
+        {
+            OnLogInError(result);
+            callCallback(SocialApiResponseState.Error, callback);
+        }
+    }
+
+    private LogExtra SignInExtras(bool isSilent) => new()
+    {
+        ["vendorUserId"] = VendorUserId,
+        ["vendorAuthType"] = VendorAuthenticationType.ToString(),
+        ["isAutoLogin"] = isSilent,
+        [HasVendorAccessTokenLogKey] = VendorAccessToken.Length > 0,
+    };
+
+    private void LoadSelfData() => _kit.GraphGet(SelfQuery, (raw, error) =>
+    {
+        if (error != null || raw == null)
+            return;
+
+        try
+        {
+            var self = JsonConvert.DeserializeObject<FacebookSelfResponse>(raw);
+            if (self?.id == null)
+                return;
+
+            SelfSocialData = new FriendSocialData(VendorType.fb, self.id)
+            {
+                PictureURL = self.picture?.data?.url ?? "",
+                Name = self.name ?? "",
+                FirstName = string.IsNullOrEmpty(self.first_name) ? self.name ?? "" : self.first_name,
+            };
+            _signalBus.Fire(new SelfFacebookDataLoadedSignal(SelfSocialData));
+        }
+        catch (JsonException)
+        {
+            // A profile that cannot be read is left out; the next sign-in reads it again.
+        }
+    });
+
+    private void RecordNetworkId()
+    {
+        if (!_dataManager.IsReady() || _dataManager.GetData<ZephCommonData>(ZephDataConstants.ZEPHDATA_KEYWORD_COMMON) is not { } common
+            || common.FacebookId == VendorUserId)
+            return;
+
+        common.FacebookId = VendorUserId;
+        _dataManager.SetData(ZephDataConstants.ZEPHDATA_KEYWORD_COMMON, common, true);
+    }
+
+    private void OnFriends(SocialFriendType kind, string? raw, string? error, Action<List<FriendSocialData>?>? callback)
+    {
+        if (error != null)
+        {
+            if (error.Contains("OAuthException") || error.Contains("Bad Request"))
+            {
+                LogManager.sendLogEvent("Token Expired", LogPriority.HIGH, className: ClassName, extra: new() { ["rawError"] = error });
+                isReconnectNeeded = true;
+                LogOut();
+            }
+            else
+            {
+                LogManager.sendLogErrorEvent("Facebook Api error", LogPriority.HIGH, className: ClassName, extra: new() { ["rawError"] = error });
+            }
+
+            callback?.Invoke([]);
+            return;
+        }
+
+        var list = GetSocialFriends(kind);
+        list.Clear();
+        try
+        {
+            LogManager.sendLogEvent("Facebook friends retrieved - Check log for details", LogPriority.LOW, className: ClassName, extra: new() { ["rawResult"] = raw });
+            foreach (var friend in JsonConvert.DeserializeObject<FacebookFriendsResponse>(raw ?? "")?.data ?? [])
+            {
+                if (friend.id == null)
+                    continue;
+
+                list.Add(new FriendSocialData(VendorType.fb, friend.id)
+                {
+                    Name = friend.name ?? "",
+                    FirstName = string.IsNullOrEmpty(friend.first_name) ? friend.name ?? "" : friend.first_name,
+                    PictureURL = friend.picture?.data is { is_silhouette: false } picture ? picture.url ?? "" : "",
+                });
+            }
+        }
+        catch (JsonException)
+        {
+            LogManager.sendLogErrorEvent("Couldn't Fill FriendSocialData", LogPriority.LOW, className: ClassName);
+        }
+
+        callback?.Invoke(list);
+    }
+
+    /// <summary>The graph's answer about the player.</summary>
+    public sealed class FacebookSelfResponse
+    {
+        public string? id;
+        public string? name;
+        public string? first_name;
+        public FacebookPicture? picture;
+    }
+
+    /// <summary>The graph's answer about the friends.</summary>
+    public sealed class FacebookFriendsResponse
+    {
+        public List<FacebookFriendData>? data;
+    }
+
+    /// <summary>One friend in the graph's answer.</summary>
+    public sealed class FacebookFriendData
+    {
+        public string? id;
+        public string? name;
+        public string? first_name;
+        public FacebookPicture? picture;
+    }
+
+    /// <summary>A picture in the graph's answer.</summary>
+    public sealed class FacebookPicture
+    {
+        public FacebookPictureData? data;
+    }
+
+    /// <summary>Where a picture lies, and whether it is only the network's silhouette.</summary>
+    public sealed class FacebookPictureData
+    {
+        public string? url;
+        public bool is_silhouette;
+    }
+}

@@ -1,0 +1,132 @@
+using System.Globalization;
+
+namespace Bramblecup.Social;
+
+/// <summary>The request of <see cref="UserSelectionPopup"/>: the two games and what to do with the player's pick.</summary>
+public sealed class UserSelectionPopupData(
+    VendorType vendor, Dictionary<string, SerializableData> local, Dictionary<string, SerializableData> remote, SelectionPopUpTypes type,
+    Action<bool> choose, Action cancel) : PopupData(nameof(UserSelectionPopup))
+{
+    public VendorType Vendor => vendor;
+
+    public Dictionary<string, SerializableData> Local => local;
+
+    public Dictionary<string, SerializableData> Remote => remote;
+
+    public SelectionPopUpTypes Type => type;
+
+    public Action<bool> Choose => choose;
+
+    public Action Cancel => cancel;
+}
+
+/// <summary>
+/// Lets the player pick this device's game or the one saved with the account, each shown by its level and coins, and confirm. Closing
+/// it keeps this device's game without connecting.
+/// </summary>
+public sealed class UserSelectionPopup : SystemPopup
+{
+    private bool _isAnswered;
+    private bool? _isLocalPicked;
+
+    public GameCard LocalGame { get; set; } = null!;
+
+    public GameCard RemoteGame { get; set; } = null!;
+
+    public KitButton ConfirmButton { get; set; } = null!;
+
+    private UserSelectionPopupData? Request => Data as UserSelectionPopupData;
+
+    private static string[] VendorReplacement(VendorType vendor) => ["VendorType", "VendorType." + vendor.ToCachedString()];
+
+    public override void OnEscapePressed() => Cancel();
+
+    public override void OnOutsideClick()
+    {
+    }
+
+    public void Pick(bool isLocal)
+    {
+        _isLocalPicked = isLocal;
+        LocalGame.SetPicked(isLocal);
+        RemoteGame.SetPicked(!isLocal);
+        ConfirmButton.Interactable = true;
+    }
+
+    public LocalizedLabelUI Title { get; set; } = null!;
+
+    public LocalizedLabelUI Description { get; set; } = null!;
+
+    /// <summary>Asks once more, in the words of the kind of choice and the side picked; accepting carries it out.</summary>
+    public void Confirm()
+    {
+        if (_isLocalPicked is not { } isLocal || Request is not { } request || _isAnswered)
+            return;
+
+        const string prefix = "ui.popup.confirmation.vendor.connection.";
+        var (name, accept, decline) = (request.Type, isLocal) switch
+        {
+            (SelectionPopUpTypes.Switch, true) => ("switch.choose.device", "choose.button.okay", "choose.button.cancel"),
+            (SelectionPopUpTypes.Switch, false) or (SelectionPopUpTypes.OnlyLocalMerge, false) => ("switch.choose.remote", "choose.button.ok", "choose.button.no"),
+            (_, true) => ("merge.choose.device", "choose.button.ok", "choose.button.no"),
+            _ => ("merge.choose.remote", "choose.button.ok", "choose.button.no"),
+        };
+        PopupManager.Show(new ConfirmationPopupData(
+            prefix + name + ".title", prefix + name + ".definition", VendorReplacement(request.Vendor), prefix + accept, () =>
+            {
+                _isAnswered = true;
+                Close();
+                request.Choose(isLocal);
+            }, prefix + decline, null, isReversedColor: true, ConfirmationPopupData.EscapeAction.CallDecline));
+    }
+
+    public void Cancel()
+    {
+        if (_isAnswered)
+            return;
+
+        _isAnswered = true;
+        Close();
+        Request?.Cancel();
+    }
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        if (!_isAnswered)
+        {
+            _isAnswered = true;
+            Request?.Cancel();
+        }
+    }
+
+    protected override void OnStart()
+    {
+        ConfirmButton.Interactable = false;
+        if (Request is not { } request)
+            return;
+
+        string kind = "ui.popup.dataselection." + request.Type.ToString().ToLowerInvariant();
+        Title.SetLocalizationTextKey(kind + ".title");
+        Title.SetReplacementList(VendorReplacement(request.Vendor));
+        Description.SetLocalizationTextKey(kind + ".description");
+        Description.SetReplacementList(VendorReplacement(request.Vendor));
+        LocalGame.Show(request.Local);
+        RemoteGame.Show(request.Remote);
+    }
+}
+
+/// <summary>One of the two games: its level and coins.</summary>
+public sealed class GameCard(Label level, Label coins, Node mark) : Component
+{
+    public void Show(Dictionary<string, SerializableData> documents)
+    {
+        int levelNumber = (documents.GetValueOrDefault(ZephDataConstants.ZEPHDATA_KEYWORD_COMMON) as ZephCommonData)?.Level ?? 1;
+        var inventory = documents.GetValueOrDefault(ZephDataConstants.ZEPHDATA_KEYWORD_INVENTORY) as ZephInventoryData;
+        int coinCount = inventory?.Score.GetValueOrDefault(((int)ScoreType.Coin).ToString(CultureInfo.InvariantCulture)) ?? 0;
+        level.Text = levelNumber.ToString(CultureInfo.InvariantCulture);
+        coins.Text = coinCount.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void SetPicked(bool isPicked) => mark.SetActive(isPicked);
+}

@@ -1,0 +1,50 @@
+namespace Bramblecup.Platform.SocialNetwork;
+
+/// <summary>An account of the stand-in social network.</summary>
+public sealed class SocialAccount
+{
+    public string Id { get; set; } = "";
+
+    public string Name { get; set; } = "";
+
+    public string FirstName { get; set; } = "";
+
+    /// <summary>The drawn portrait that stands for the account's picture, by the game's portrait id; 0 for none.</summary>
+    public int Portrait { get; set; }
+
+    /// <summary>The account has signed in to the game once, so its friends see it among those who play.</summary>
+    public bool PlaysGame { get; set; }
+
+    public List<string> Friends { get; set; } = [];
+}
+
+/// <summary>What the player answered on the network's login sheet.</summary>
+public abstract record SocialSheetAnswer
+{
+    private SocialSheetAnswer()
+    {
+    }
+
+    public sealed record Cancel : SocialSheetAnswer;
+
+    public sealed record UseAccount(string AccountId) : SocialSheetAnswer;
+
+    public sealed record NewAccount : SocialSheetAnswer;
+}
+
+/// <summary>The network's own login sheet, which lists the read permissions asked and the accounts of the machine.</summary>
+public interface ISocialLoginSheet
+{
+    /// <summary>Asks once, and answers exactly once.</summary>
+    void Present(IReadOnlyList<string> permissions, IReadOnlyList<SocialAccount> accounts, Action<SocialSheetAnswer> answer);
+}
+
+/// <summary>The outcome of a login, as the kit reports it.</summary>
+public sealed record SocialLoginResult(bool Cancelled, string? Error, string? UserId, string? AccessToken, IReadOnlyList<string> Granted)
+{
+    /// <summary>The raw text of the result, as a kit has it; it holds no token.</summary>
+    public string RawResult => Cancelled ? "{\"cancelled\":true}" : Error != null ? $"{{\"error\":\"{Error}\"}}" : $"{{\"user_id\":\"{UserId}\"}}";
+}
+
+/// <summary>The token of a signed-in session.</summary>
+public sealed record SocialAccessToken(string UserId, string TokenString, IReadOnlyList<string> Permissions);
