@@ -101,7 +101,11 @@ public static class SocialAccountStore
 
     private static SocialAccount Copy(SocialAccount account) => new()
     {
-        Id = account.Id, Name = account.Name, FirstName = account.FirstName, Portrait = account.Portrait, PlaysGame = account.PlaysGame,
+        Id = account.Id,
+        Name = account.Name,
+        FirstName = account.FirstName,
+        Portrait = account.Portrait,
+        PlaysGame = account.PlaysGame,
         Friends = [.. account.Friends],
     };
 

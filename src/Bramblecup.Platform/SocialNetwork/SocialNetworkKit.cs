@@ -107,8 +107,11 @@ public sealed class SocialNetworkKit
         callback(path switch
         {
             "me" => JsonSerializer.Serialize(Describe(self)),
-            "me/friends" => JsonSerializer.Serialize(new { data = self.Friends.Select(SocialAccountStore.Find).OfType<SocialAccount>()
-                .Where(friend => friend.PlaysGame).Select(Describe) }),
+            "me/friends" => JsonSerializer.Serialize(new
+            {
+                data = self.Friends.Select(SocialAccountStore.Find).OfType<SocialAccount>()
+                .Where(friend => friend.PlaysGame).Select(Describe)
+            }),
             _ => null,
         }, path is "me" or "me/friends" ? null : "Bad Request: unknown query.");
     });

@@ -257,7 +257,10 @@ public sealed class SocialApiManager : Manager
         {
             Info("Vendor connect to same user", new()
             {
-                ["alwaysSwitch"] = alwaysSwitch, ["vendor"] = vendorCode, ["selfVendorUserId"] = existing, ["incomingVendorUserId"] = incoming,
+                ["alwaysSwitch"] = alwaysSwitch,
+                ["vendor"] = vendorCode,
+                ["selfVendorUserId"] = existing,
+                ["incomingVendorUserId"] = incoming,
             });
             _vendorHandler.ShowInfo(ConnectionResult.Same);
             OnVendorLoggedIn?.Invoke(api);
