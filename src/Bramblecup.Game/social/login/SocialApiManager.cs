@@ -27,6 +27,7 @@ public sealed class SocialApiManager : Manager
     private readonly List<SocialApi> _socialApiList = [];
     private readonly Dictionary<VendorType, SocialApi> _socialApiDictionary = [];
     private bool _isInitialized;
+    private bool _isSignedInAtStart;
     private ZephCoreClient? _tmpClient;
     private UserVendor? _remoteAnon;
     private Dictionary<string, SerializableData> _data = [];
@@ -63,7 +64,7 @@ public sealed class SocialApiManager : Manager
             return ApiState.NotInjected;
         if (!api.IsSupported)
             return ApiState.NotSupported;
-        if (!IsSwitchedOn(vendor) || !api.IsReady)
+        if (!IsSwitchedOn(vendor) || !api.IsReady || !_isSignedInAtStart)
             return ApiState.Disabled;
         if (api.IsActive)
             return ApiState.Connected;
@@ -122,10 +123,16 @@ public sealed class SocialApiManager : Manager
             yield break;
         }
 
+        // Without the backend the service is ready and its vendors read Disabled until it connects, so that an offline start
+        // leaves no service waiting for good.
         if (_userManager.IsOnline)
+        {
             Init();
-        else
-            _userManager.OnZephConnect += Init;
+            yield break;
+        }
+
+        _userManager.OnZephConnect += Init;
+        SetManagerReady();
     }
 
     protected override void OnUpdate()
@@ -172,12 +179,14 @@ public sealed class SocialApiManager : Manager
 
     private void CheckAllReady()
     {
-        if (!_isInitialized || ServiceState == ServiceState.Ready || !_socialApiList.TrueForAll(api => api.IsReady))
+        if (!_isInitialized || _isSignedInAtStart || !_socialApiList.TrueForAll(api => api.IsReady))
             return;
 
+        _isSignedInAtStart = true;
         _socialApiList.ForEach(api => api.ApiReady -= CheckAllReady);
         LoginAllVendors();
-        SetManagerReady();
+        if (ServiceState != ServiceState.Ready)
+            SetManagerReady();
     }
 
     private void LoginAllVendors()
