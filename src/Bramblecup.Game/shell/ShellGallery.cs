@@ -41,6 +41,26 @@ internal static class ShellGallery
         container.Resolve<PopupManager>().Show<SettingsPopup>();
     });
 
+    /// <summary>The settings just after the player id was copied, with the answer risen out of its button.</summary>
+    [GalleryEntry("shell/settings-copied", Seconds = 1.2f)]
+    private static IEnumerator SettingsCopied(GalleryStage stage)
+    {
+        SettingsPopup? popup = null;
+        yield return PopupGallery.Show<SettingsPopup>(stage, shown => popup = shown);
+        yield return Wait.Seconds(0.4f);
+        popup!.CopiedMessage.Play("ui.popup.settings.copied");
+    }
+
+    /// <summary>Three popups on one another, where only the top one offers a way out.</summary>
+    [GalleryEntry("shell/stacked-popups", Seconds = 1.2f)]
+    private static IEnumerator Stacked(GalleryStage stage) => PopupGallery.Run(stage, container =>
+    {
+        var popups = container.Resolve<PopupManager>();
+        popups.Show<SettingsPopup>();
+        popups.Show<HelpCenterPopup>();
+        popups.Show<DeleteAccountPopup>();
+    });
+
     private static IEnumerator HelpDesk(GalleryStage stage, Action<HelpDeskViews, HelpDeskKit> show) =>
         PopupGallery.Run(stage, container => show(container.Resolve<ZendeskManager>().Views, container.Resolve<HelpDeskKit>()));
 

@@ -27,6 +27,8 @@ internal static class SettingsTemplates
             Once(typeof(ProfileManager), () => Tile("ui.popup.settings.profile", "people").OnClick(popup.OpenProfile)),
             Once(typeof(SharePhoto), () => Tile("ui.popup.settings.share", "camera").OnClick(popup.ShareCafePhoto))).Gap(16),
         Once(typeof(SocialApiManager), () => Accounts(popup)),
+        // Room for the answer that rises out of the copy button, clear of the tiles above it.
+        Space(36),
         Row(
             ProfileImage(popup),
             popup.PlayerId = SmallPrint("ui.popup.gameinfo.playerid"),

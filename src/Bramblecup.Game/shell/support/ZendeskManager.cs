@@ -75,7 +75,7 @@ public sealed class ZendeskManager : Service
         _customFields[ZendeskTicketKeys.VENDOR_ID] = _userManager.GetVendorId(VendorType.fb) ?? "";
         _customFields[ZendeskTicketKeys.GAME_NAME] = "Bramblecup";
         _customFields[ZendeskTicketKeys.GAME_VERSION] = Application.Version;
-        _customFields[ZendeskTicketKeys.PLATFORM] = "Android";
+        _customFields[ZendeskTicketKeys.PLATFORM] = DeviceHelper.GetPlatformName();
         _customFields[ZendeskTicketKeys.IS_PAID_USER] = (_dataManager.GetData<ZephPaymentData>().TotalPayment > 0).ToString();
     }
 

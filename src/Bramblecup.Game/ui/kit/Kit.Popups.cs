@@ -43,8 +43,9 @@ public static partial class Kit
     {
         LocalizedLabelUI title = Localized(titleKey, Styles.Title).Named("Title");
         Image ribbon = Ribbon(title, Math.Min(width - 200, 900)).Pinned(Alignment.Top, 0, -20);
-        var frame = new PopupFrame(title, ribbon, CloseButton().Pinned(Alignment.TopRight, -38, -36));
-        Node board = Board(width, frame, Picture("sprig").Pinned(Alignment.TopLeft, 40, -36).Turned(28), ribbon, frame.CloseButton);
+        Image sprig = Picture("sprig").Pinned(Alignment.TopLeft, 40, -36).Turned(28);
+        var frame = new PopupFrame(title, ribbon, CloseButton().Pinned(Alignment.TopRight, -38, -36)) { Ornament = sprig.Node };
+        Node board = Board(width, frame, sprig, ribbon, frame.CloseButton);
         board.Named("Frame").Padded(new Padding(80, 120, 80, 92)).Require<ColumnLayout>().StretchChildren = true;
         return frame.Pinned(Alignment.Center, 0, -24);
     }

@@ -247,6 +247,8 @@ public sealed partial class PopupManager : Service
     {
         BasePopup? top = _activePopups.LastOrDefault();
         CurrentPopup = top ?? CurrentPopup;
+        foreach (BasePopup popup in _activePopups)
+            popup.Node.GetInChildren<PopupFrame>()?.IsCovered = popup != top;
         StabilityService.SetKeyValue(BreadcrumbKey, top?.Data?.PrefabName ?? "None");
         _signalBus.Fire(new PopupStateChangeSignal(top?.Data));
     }

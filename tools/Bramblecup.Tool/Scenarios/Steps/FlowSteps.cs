@@ -123,6 +123,11 @@ internal static class FlowSteps
     [Condition("node")]
     private static bool HasNode(ScenarioRun run, string path) => Node.FindAnywhere(path) is not null;
 
+    /// <summary>So many nodes of this name are shown, covered or not: <c>expect shown 1 CloseButton</c>.</summary>
+    [Condition("shown")]
+    private static bool ShowsNodes(ScenarioRun run, int count, string name) =>
+        SceneLoader.AllRoots().SelectMany(root => root.SelfAndDescendants()).Count(node => node.Name == name && node.ActiveInHierarchy) == count;
+
     [Condition("preference")]
     private static bool HasPreference(ScenarioRun run, string key, string? value = null) =>
         Preferences.GetValue(key) is { } stored && (value is null || stored.ToString() == value);

@@ -19,6 +19,11 @@ internal static class ShellSteps
     [Condition("unread replies")]
     private static bool HasUnreadReplies(ScenarioRun run, int count) => run.Get<ZendeskManager>().UpdateCount == count;
 
+    /// <summary>The platform that the player's latest request to support names, as the person who reads it sees it.</summary>
+    [Condition("request platform")]
+    private static bool RequestNamesPlatform(ScenarioRun run, string platform) =>
+        run.Get<HelpDeskKit>().GetRequests().LastOrDefault()?.Fields.GetValueOrDefault(ZendeskTicketKeys.PLATFORM) == platform;
+
     [Condition("loading percent")]
     private static bool ShowsProgress(ScenarioRun run, int percent) =>
         Node.FindAnywhere<PreloaderProgress>() is { } progress && (int)MathF.Round(progress.Shown * 100) == percent;

@@ -25,6 +25,10 @@ public static class DeviceHelper
     /// <summary>The Android API level, or -1.</summary>
     public static int GetAndroidSdkLevel() => Regex.Match(DeviceInfo.OperatingSystem, @"API-(\d+)").Groups[1].Value.ParseOrDefault(-1);
 
+    /// <summary>The name of the system the game runs on, as a person would say it: "Windows", "macOS" or "Linux".</summary>
+    public static string GetPlatformName() =>
+        OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "macOS" : OperatingSystem.IsLinux() ? "Linux" : DeviceInfo.OperatingSystem;
+
     public static float GetScreenInch() => float.Hypot(Screen.Width, Screen.Height) / Screen.Dpi;
 
     public static string GetDeviceType() => GetScreenInch() > LargestPhoneInches ? "tablet" : "phone";

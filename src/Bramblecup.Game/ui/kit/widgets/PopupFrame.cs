@@ -6,6 +6,9 @@ public sealed class PopupFrame : Component
     /// <summary>Room for the ribbon and the close button, which stand out over the edge.</summary>
     private static readonly Vector2 Margin = new(90, 100);
 
+    private bool _isCovered;
+    private bool _showsCloseButton = true;
+
     public PopupFrame(LocalizedLabelUI title, Image ribbon, KitButton closeButton)
     {
         Title = title;
@@ -23,8 +26,35 @@ public sealed class PopupFrame : Component
     /// <summary>What the close button does.</summary>
     public Action? OnClose { get; set; }
 
+    /// <summary>The sprig on its corner, which marks the popup on top.</summary>
+    public Node? Ornament { get; init; }
+
+    /// <summary>
+    /// Set while another popup lies over this one. Its close button and sprig go meanwhile, so that the top popup is the only one that
+    /// shows a way out; a close button that was hidden stays so.
+    /// </summary>
+    public bool IsCovered
+    {
+        get => _isCovered;
+        set
+        {
+            if (value == _isCovered)
+                return;
+
+            _isCovered = value;
+            if (value)
+                _showsCloseButton = CloseButton.Node.ActiveSelf;
+            CloseButton.Node.SetActive(!value && _showsCloseButton);
+            Ornament?.SetActive(!value);
+        }
+    }
+
     /// <summary>Takes the close button away from a popup that must be answered.</summary>
-    public void HideCloseButton() => CloseButton.Node.SetActive(false);
+    public void HideCloseButton()
+    {
+        _showsCloseButton = false;
+        CloseButton.Node.SetActive(false);
+    }
 
     protected override void OnLateUpdate() => FitParent();
 
