@@ -10,7 +10,10 @@ public static class PaymentBindings
 
     public static void Install(Container container)
     {
-        container.Bind<StoreKit>().FromMethod(resolver => new StoreKit { Sheet = new StoreSheetPresenter(resolver.Resolve<PopupManager>()) });
+        container.Bind<StoreKit>().FromMethod(resolver => new StoreKit
+        {
+            Sheet = new StoreSheetPresenter(resolver.Resolve<PopupManager>(), IconOf(resolver)),
+        });
         container.BindService<LumenGamingServicesManager>();
         container.BindInstance(PaymentConstants.VendorIdGoogle).WithId(VendorStoreIdKey).OnlyInto<PaymentManager>();
         container.Bind<PackageProviderFactory>().OnlyInto<PaymentManager>();
@@ -21,4 +24,8 @@ public static class PaymentBindings
         container.BindService<RequirementsHandlersManager>();
         container.BindService<PaymentListener>();
     }
+
+    /// <summary>The sprite name of the package sold as a store product, looked up when the sheet opens, once the catalogue is in.</summary>
+    private static Func<string, string?> IconOf(Container resolver) => storeId =>
+        (resolver.Resolve<PaymentManager>().GetPackageByStoreRefId(storeId)?.Attributes as PackageAppData)?.SpriteName;
 }

@@ -59,6 +59,17 @@ internal static class PaymentGallery
         return PopupGallery.Show(stage, new StoreSheetData(product, _ => { }));
     }
 
+    /// <summary>The store's sheet for the smallest coin pack, shown through the store as a purchase shows it, with that pack's picture.</summary>
+    [GalleryEntry("shop/store-sheet-coins", Seconds = 1)]
+    private static IEnumerator CoinSheet(GalleryStage stage) => PopupGallery.Run(stage, container =>
+    {
+        var product = new StoreProduct(
+            new ProductDefinition("coin_1", "coin_1"),
+            new ProductMetadata(1.99m, "$1.99", "Handful of Coins", "Handful of Coins", "USD") { TitleKey = "ui.store.product.coin_1" },
+            AvailableToPurchase: true);
+        container.Resolve<StoreKit>().Sheet!.Present(product, _ => { });
+    });
+
     [GalleryEntry("shop/package_icons")]
     private static IEnumerator Icons(GalleryStage stage) => PopupGallery.Run(stage, container =>
     {

@@ -10,6 +10,7 @@ namespace Bramblecup.Shop;
 public sealed class StoreSheet : BasePopup
 {
     private LocalizedLabelUI? _product;
+    private Node _iconContainer = null!;
     private Label? _price;
     private KitButton _buyButton = null!;
     private KitButton _cancelButton = null!;
@@ -50,6 +51,9 @@ public sealed class StoreSheet : BasePopup
         LoadingPanel.Hide();
         _product!.SetLocalizationTextKey(request.Product.Metadata.TitleKey ?? request.Product.Metadata.LocalizedTitle);
         _price!.Text = request.Product.Metadata.LocalizedPriceString;
+        _iconContainer.DestroyChildren();
+        if (!PaymentSuccessPopup.TryLoadIcon(_iconContainer, request.IconName))
+            PaymentSuccessPopup.TryLoadIcon(_iconContainer, PaymentSuccessPopup.FallbackIcon);
         _buyButton.Clicked += () => Answer(StoreSheetAnswer.Buy);
         _cancelButton.Clicked += () => Answer(StoreSheetAnswer.Cancel);
     }
@@ -60,7 +64,8 @@ public sealed class StoreSheet : BasePopup
         frame.OnClose = () => sheet.Answer(StoreSheetAnswer.Cancel);
         return Column(
             Well(Row(
-                Icon("coins_large", 150),
+                // The package's own picture, drawn for the shop at twice this size.
+                Box(150, 150, sheet._iconContainer = Box(300, 300).Named("ProductIcon").Pinned(Alignment.Center).Scaled(0.5f)),
                 Column(
                     sheet._product = Heading().Named("Product"),
                     sheet._price = Number(size: 64).Named("Price")).Gap(6)).Gap(30)),
@@ -82,20 +87,24 @@ public sealed class StoreSheet : BasePopup
     }
 }
 
-/// <summary>Asks the buyer about one product.</summary>
-public sealed class StoreSheetData(StoreProduct product, Action<StoreSheetAnswer> answer) : PopupData(nameof(StoreSheet), 6000)
+/// <summary>Asks the buyer about one product, shown by the picture of its package.</summary>
+public sealed class StoreSheetData(StoreProduct product, Action<StoreSheetAnswer> answer, string? iconName = null)
+    : PopupData(nameof(StoreSheet), 6000)
 {
     public StoreProduct Product => product;
+
+    /// <summary>The sprite name of the product's package in the shop, when the catalogue has one.</summary>
+    public string? IconName => iconName;
 
     public Action<StoreSheetAnswer> Answer => answer;
 }
 
 /// <summary>Shows the store's sheet at once, above whatever is open, for the store to ask the buyer.</summary>
-public sealed class StoreSheetPresenter(PopupManager popupManager) : IStoreSheet
+public sealed class StoreSheetPresenter(PopupManager popupManager, Func<string, string?> iconOf) : IStoreSheet
 {
     public void Present(StoreProduct product, Action<StoreSheetAnswer> answer)
     {
-        if (popupManager.Show(new StoreSheetData(product, answer)) is null)
+        if (popupManager.Show(new StoreSheetData(product, answer, iconOf(product.Definition.StoreSpecificId))) is null)
             answer(StoreSheetAnswer.Cancel);
     }
 }
