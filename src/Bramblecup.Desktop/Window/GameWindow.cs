@@ -128,10 +128,13 @@ public sealed unsafe class GameWindow : IDisposable
     }
 
     // Addresses also come from the server, and the desktop would run a program for some other schemes.
+    /// <summary>Hands a web or mail address to the desktop, and tells the game when there is none or the desktop cannot open it.</summary>
     private static void OpenInBrowser(string url)
     {
-        if (Uri.TryCreate(url, UriKind.Absolute, out var address) && address.Scheme is "http" or "https" or "mailto")
-            SDL_OpenURL(address.AbsoluteUri);
+        bool isOpened = Uri.TryCreate(url, UriKind.Absolute, out var address) && address.Scheme is "http" or "https" or "mailto"
+            && SDL_OpenURL(address.AbsoluteUri);
+        if (!isOpened)
+            Application.NotifyUrlFailed(url);
     }
 
     private void SetIcon(Sprite icon)

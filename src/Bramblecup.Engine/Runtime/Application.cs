@@ -14,6 +14,9 @@ public static class Application
     /// <summary>The game asks for a web address to be shown; a host with a desktop opens the browser.</summary>
     public static event Action<string>? UrlRequested;
 
+    /// <summary>The host could not open a page that was asked for, so that the game can say so.</summary>
+    public static event Action<string>? UrlFailed;
+
     /// <summary>The game asks for its window to be minimised.</summary>
     public static event Action? MinimizeRequested;
 
@@ -39,6 +42,8 @@ public static class Application
     public static void Quit() => IsQuitRequested = true;
 
     public static void OpenUrl(string url) => UrlRequested?.Invoke(url);
+
+    public static void NotifyUrlFailed(string url) => EngineLog.Guard(UrlFailed, url);
 
     public static void Minimize() => MinimizeRequested?.Invoke();
 

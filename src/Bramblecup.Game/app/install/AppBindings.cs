@@ -36,6 +36,7 @@ public static class AppBindings
         container.BindService<UserSettingsListener>();
         container.BindService<DiskFullListener>();
         container.BindService<SessionDropListener>();
+        container.BindService<LinkFailureListener>();
         container.BindService<TimeDifferenceListener>();
         container.BindService<NetworkInterceptListener>();
         container.BindService<ZendeskNetworkListener>();

@@ -22,6 +22,10 @@ internal static class AppSteps
         run.Step();
     }
 
+    /// <summary>From now on the desktop cannot open any page that the game asks for, as on a machine without a browser.</summary>
+    [Step("links fail")]
+    private static void LinksFail(ScenarioRun run) => Application.UrlRequested += Application.NotifyUrlFailed;
+
     [Step("network off")]
     private static void NetworkOff(ScenarioRun run) => Network.Reachability = NetworkReachability.NotReachable;
 
