@@ -8,6 +8,10 @@ internal static class BankGallery
     [GalleryEntry("shop/bank_full", Seconds = 2)]
     private static IEnumerator Full(GalleryStage stage) => Sample(stage, BankPopupShowSource.DailyGiftButton, showFull: true);
 
+    /// <summary>The whole shop as the coin counter opens it, with its coin packs in view however narrow the window.</summary>
+    [GalleryEntry("shop/bank_coins", Seconds = 2)]
+    private static IEnumerator Coins(GalleryStage stage) => Sample(stage, BankPopupShowSource.Hud, showFull: true);
+
     private static IEnumerator Sample(GalleryStage stage, BankPopupShowSource source, bool showFull) => PopupGallery.Run(stage, container =>
     {
         container.Resolve<Match3.LevelManager>().SetLevel(20);
