@@ -16,6 +16,9 @@ public static class SocialPlatformAchievementConstants
 
     public static readonly string[] RECIEVE_CLUB_HELP = [];
     public static readonly string[] CONTRIBUTE_CLUB_100 = [];
+    public static readonly string[] JOIN_CLUB = [];
+    public static readonly string[] REQUEST_CLUB_HELP = [];
+    public static readonly string[] HELP_CLUB_100_IN_WEEK = [];
     public static readonly string[] AREA_COMPLETE_1 = [];
     public static readonly string[] AREA_COMPLETE_2 = [];
     public static readonly string[] AREA_COMPLETE_3 = [];

@@ -22,6 +22,8 @@ public static class ClanBindings
         container.BindService<ClanCounterManager>();
         container.BindService<ClanHelpManager>();
         container.BindService<ClanMemberAvatarUpdater>();
+        container.Bind<ClanScreenOpener>();
+        container.Bind<ClanMembershipActions>();
     }
 
     /// <summary>What ends with the cafe's scene.</summary>

@@ -79,7 +79,7 @@ public static partial class MainHud
     {
         hud.TaskArrowParent = Box(0, 0).Named("ArrowParent").Pinned(Alignment.TopRight, 60, 60);
         hud.TasksButton = Box(168, 168, Meta.QuestTemplates.Button().Filling(), hud.TaskArrowParent).Named("TasksPlace").Docked(Alignment.BottomLeft, Margin + 16, Margin + 22);
-        hud.ClanButton = Box(140, 140).Named("ClanPlace").Docked(Alignment.BottomLeft, Margin + 220, Margin);
+        hud.ClanButton = Box(140, 140, Social.ClanButtonTemplates.Button().Filling()).Named("ClanPlace").Docked(Alignment.BottomLeft, Margin + 220, Margin);
         hud.PlayButton = PlayButton().Docked(Alignment.BottomRight, -Margin - 16, Margin);
         return Layer("Buttons", hud.ClanButton, hud.TasksButton, hud.PlayButton);
     }

@@ -1,0 +1,129 @@
+namespace Bramblecup.Social;
+
+/// <summary>The chat's one menu, opened beside a text line: mute or unmute its sender, report it, copy it, or see the sender's profile.</summary>
+public sealed class ClanChatContextItem : Component
+{
+    private const float Seconds = 0.2f;
+
+    [Inject] private readonly PopupManager _popupManager = null!;
+    [Inject] private readonly ProfileManager _profileManager = null!;
+
+    private Sequence? _profileUnavailableTweenSequence;
+    private ClanChatItem? _item;
+    private Action? _onHide;
+
+    public KitButton MuteButton { get; set; } = null!;
+
+    public KitButton UnMuteButton { get; set; } = null!;
+
+    public KitButton ReportButton { get; set; } = null!;
+
+    public KitButton CopyButton { get; set; } = null!;
+
+    public KitButton ProfileButton { get; set; } = null!;
+
+    /// <summary>Lies over the whole screen behind the menu; a tap on it closes the menu.</summary>
+    public Button OutSideClickButton { get; set; } = null!;
+
+    public Node ProfileUnavailableText { get; set; } = null!;
+
+    /// <summary>The menu's panel, which grows in and shrinks away.</summary>
+    public Node Panel { get; set; } = null!;
+
+    public void SetItem(ClanChatItem item)
+    {
+        _item = item;
+        bool blocked = item.IsUserBlocked();
+        bool self = item.IsSelf();
+        MuteButton.Node.SetActive(!blocked && !self);
+        UnMuteButton.Node.SetActive(blocked && !self);
+        ReportButton.Node.SetActive(!self);
+
+        // The profile opens only where profiles are built.
+        ProfileButton.Node.SetActive(!DormantAttribute.IsOn(typeof(ProfilePopup)));
+    }
+
+    public void Show(Action? onHide)
+    {
+        _onHide?.Invoke();
+        _onHide = onHide;
+        Tween.KillAllOf(Panel);
+        Node.SetActive(true);
+        Panel.LocalScale = new Vector3(0.4f);
+        Panel.TweenScale(1, Seconds).SetEase(Ease.OutBack);
+    }
+
+    public void Hide()
+    {
+        Tween.KillAllOf(Panel);
+        Panel.TweenScale(0, Seconds).OnComplete(() =>
+        {
+            Node.SetActive(false);
+            Action? onHide = _onHide;
+            _onHide = null;
+            onHide?.Invoke();
+        });
+    }
+
+    public void MuteConfirmation()
+    {
+        ClanChatItem? item = _item;
+        _popupManager.Show(Confirmation("ui.popup.clan.confirmation.mute.title", "ui.popup.clan.confirmation.mute.message", () => item?.BlockUser()));
+        Hide();
+    }
+
+    public void UnMute()
+    {
+        _item?.UnBlockUser();
+        Hide();
+    }
+
+    public void ReportConfirmation()
+    {
+        ClanChatItem? item = _item;
+        _popupManager.Show(Confirmation("ui.popup.clan.confirmation.report.title", "ui.popup.clan.confirmation.report.message", () => item?.Report()));
+        Hide();
+    }
+
+    public void Copy()
+    {
+        _item?.CopyText();
+        Hide();
+    }
+
+    public void ShowProfile()
+    {
+        if (!_profileManager.IsProfileEnabled())
+        {
+            PlayProfileUnavailableTextTween();
+            return;
+        }
+
+        // Profiles of clan mates come with the profile screens; until then the note tells that the profile cannot be shown.
+        PlayProfileUnavailableTextTween();
+    }
+
+    public void OnOutsideClick() => Hide();
+
+    protected override void OnCreate()
+    {
+        Panel.LocalScale = Vector3.Zero;
+        MuteButton.OnClick(MuteConfirmation);
+        UnMuteButton.OnClick(UnMute);
+        ReportButton.OnClick(ReportConfirmation);
+        CopyButton.OnClick(Copy);
+        ProfileButton.OnClick(ShowProfile);
+        OutSideClickButton.OnClick(OnOutsideClick);
+        Node.SetActive(false);
+    }
+
+    protected override void OnDestroy() => _profileUnavailableTweenSequence?.Kill();
+
+    private ConfirmationPopupData Confirmation(string title, string message, Action accept) => new(
+        title, message, [ClanChatItem.PlayerName, Markup.Escape(_item?.GetName() ?? "")], "ui.popup.clan.confirmation.kick.yes", accept,
+        "ui.popup.clan.confirmation.kick.no", null, escapeBehaviour: ConfirmationPopupData.EscapeAction.CallDecline);
+
+    private void PlayProfileUnavailableTextTween() =>
+        _profileUnavailableTweenSequence = ClanTextTween.Play(
+            _profileUnavailableTweenSequence, ProfileUnavailableText, new Vector2(0, 30), new Vector2(0, 100), new Vector2(0, 100));
+}

@@ -1,0 +1,201 @@
+using System.Globalization;
+
+namespace Bramblecup.Social;
+
+/// <summary>
+/// One line of the clan chat: a mate's text (on the left), the player's own (on the right, tinted), or the one-line notice that a
+/// member joined, left or was removed. Text rows open the chat's menu from their info button.
+/// </summary>
+public sealed class ClanChatItem : Component
+{
+    public const string JoinKey = "ui.popup.clan.chatitem.join";
+    public const string LeftKey = "ui.popup.clan.chatitem.left";
+    public const string KickKey = "ui.popup.clan.chatitem.kick";
+    public const string PlayerName = "Player";
+
+    [Inject] private readonly LocalizationManager _localizationManager = null!;
+    [Inject] private readonly UserManager _userManager = null!;
+    [Inject] private readonly ClanManager _clanManager = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly UserBlockManager _userBlockManager = null!;
+    [Inject] private readonly ClanReportManager _clanReportManager = null!;
+    [Inject] private readonly ZendeskManager _helpDesk = null!;
+
+    private ZephMessageInfo _chatMessageInfo = null!;
+    private ZephClanChatMessage? _message;
+    private bool _started;
+    private bool _helpFilterActive;
+    private ClanChatContextItem? _chatContextItem;
+
+    public Node ClanAvatarItem { get; set; } = null!;
+
+    public Avatar? Avatar { get; set; }
+
+    /// <summary>The sender's name, or for a notice the whole sentence.</summary>
+    public LocalizedLabelUI Name { get; set; } = null!;
+
+    /// <summary>What the member wrote, shown as it stands.</summary>
+    public Label? Message { get; set; }
+
+    public LocalizedLabelUI? TimeLabel { get; set; }
+
+    public TimeDifferenceUI? Time { get; set; }
+
+    public Image? BgImage { get; set; }
+
+    public Color SelfTint { get; set; } = Palette.Well;
+
+    public KitButton? InfoButton { get; set; }
+
+    /// <summary>Marks the row whose menu is open.</summary>
+    public Node? InfoImage { get; set; }
+
+    public Node? LeftContainer { get; set; }
+
+    public Node? RightContainer { get; set; }
+
+    public float avatarPosXLeftContainer { get; set; } = 56;
+
+    public float avatarPosXRightContainer { get; set; } = 48;
+
+    public ZephMessageInfo MessageInfo => _chatMessageInfo;
+
+    private ClanChatMessageTypes Type => (ClanChatMessageTypes)(_message?.chatMessageType ?? 0);
+
+    public void Init(ZephMessageInfo message, bool helpOnly, ClanChatContextItem? contextItem)
+    {
+        _chatMessageInfo = message;
+        _message = message.Message as ZephClanChatMessage;
+        _helpFilterActive = helpOnly;
+        _chatContextItem = contextItem;
+    }
+
+    public bool IsSelf() => _userManager.GetZephAppUID() == _chatMessageInfo.senderId;
+
+    public bool IsUserBlocked() => _chatMessageInfo.senderId is { } sender && _userBlockManager.IsBlocked(sender);
+
+    public string GetName() => Name.GetText();
+
+    public string? GetClanMemberId() => _chatMessageInfo.senderId;
+
+    public void CopyText() => (_message?.message ?? "").CopyToClipboard();
+
+    public void BlockUser()
+    {
+        if (_chatMessageInfo.senderId is { } sender)
+            _userBlockManager.BlockUser(sender);
+    }
+
+    public void UnBlockUser()
+    {
+        if (_chatMessageInfo.senderId is { } sender)
+            _userBlockManager.UnblockUser(sender);
+    }
+
+    /// <summary>To the clan's report service when it is on, which may block the sender's chat; else to the help desk, with the line.</summary>
+    public void Report()
+    {
+        if (_clanReportManager.IsClanChatsReportingEnabled)
+        {
+            _clanReportManager.ReportClanMember(_chatMessageInfo.MessageId, BlockUser);
+            return;
+        }
+
+        string text = string.Format(CultureInfo.InvariantCulture, "Clan Id: {0}{1}", _clanManager.ActiveClanID, "\n")
+            + "Clan Name: " + _clanManager.CachedClanData?.Name + "\n"
+            + "User Id: " + _chatMessageInfo.senderId + "\n"
+            + "User Name: " + GetName() + "\n"
+            + "Message Id: " + _chatMessageInfo.MessageId + "\n"
+            + "Message Text: " + _message?.message;
+        _helpDesk.AddorUpdateCustomField(ZendeskTicketKeys.REPORT, text);
+        _helpDesk.OpenNewRequest("", () =>
+        {
+            BlockUser();
+            _helpDesk.RemoveCustomField(ZendeskTicketKeys.REPORT);
+        });
+    }
+
+    public void OnInfoClick()
+    {
+        if (_chatContextItem is null)
+            return;
+
+        InfoImage?.SetActive(true);
+        _chatContextItem.SetItem(this);
+        _chatContextItem.Node.Position = _chatContextItem.Node.Position with { Y = Node.Position.Y };
+        _chatContextItem.Show(() => InfoImage?.SetActive(false));
+    }
+
+    protected override void OnStart()
+    {
+        if (Type == ClanChatMessageTypes.Chat)
+        {
+            InfoButton?.OnClick(OnInfoClick);
+            InfoImage?.SetActive(false);
+            if (IsSelf())
+            {
+                BgImage?.Color = SelfTint;
+                LeftContainer?.SetActive(false);
+                RightContainer?.SetActive(true);
+                if (RightContainer is not null)
+                {
+                    ClanAvatarItem.SetParent(RightContainer, keepWorldPose: false);
+                    ClanAvatarItem.SetAsFirstSibling();
+                }
+
+                ClanAvatarItem.AnchoredPosition = new Vector2(avatarPosXRightContainer, 0);
+            }
+            else
+            {
+                ClanAvatarItem.AnchoredPosition = new Vector2(avatarPosXLeftContainer, 0);
+                RightContainer?.SetActive(false);
+            }
+        }
+
+        Message?.Text = _message?.message ?? "";
+        if (TimeLabel is not null && Time is not null)
+            ClanChatRowTime.Set(TimeLabel, Time, _chatMessageInfo.Timestamp);
+        RefreshName();
+        if (Avatar is not null && _message?.id is { } id)
+            Avatar.Init(id);
+        _signalBus.Subscribe<ClanChatTab.HelpFilterSignal>(signal =>
+        {
+            _helpFilterActive = signal.HelpOnly;
+            Refresh();
+        });
+        _signalBus.Subscribe<UserBlockSignal>(signal =>
+        {
+            if (signal.UserIdStringWithAppUID == _chatMessageInfo.senderId)
+                Refresh();
+        });
+        Refresh();
+        _started = true;
+    }
+
+    protected override void OnEnable()
+    {
+        if (_started)
+            RefreshName();
+    }
+
+    protected override void OnDestroy() => _signalBus.UnsubscribeAll(this);
+
+    private void RefreshName()
+    {
+        string name = ClanNames.Shown(_clanManager.GetClanMemberName(_message?.id ?? "", _message?.name), _localizationManager);
+        string? key = Type switch
+        {
+            ClanChatMessageTypes.Join => JoinKey,
+            ClanChatMessageTypes.Leave => LeftKey,
+            ClanChatMessageTypes.Kick => KickKey,
+            _ => null,
+        };
+        if (key is null)
+            Name.Label.Text = name;
+        else
+            Name.SetLocalizationTextKey(key, PlayerName, Markup.Escape(name));
+    }
+
+    private void Refresh() =>
+        Node.SetActive(!_helpFilterActive && (Type != ClanChatMessageTypes.Chat || !IsUserBlocked()));
+}

@@ -1,0 +1,31 @@
+namespace Bramblecup.Social;
+
+/// <summary>The time under a chat row: "just now" for the first minute, then how long ago, counting on.</summary>
+public static class ClanChatRowTime
+{
+    public const string JustNowKey = "ui.popup.clan.chatitem.justnow";
+    public const string TimeDiffKey = "ui.popup.clan.chatitem.timediff";
+    private const int Minute = 60;
+
+    public static void Set(LocalizedLabelUI label, TimeDifferenceUI time, double stamp)
+    {
+        double age = Timestamp.GetServerTimeInSeconds() - stamp;
+        if (age < Minute)
+        {
+            label.SetLocalizationTextKey(JustNowKey);
+            int left = (int)(Minute - age);
+            time.SetCountdown(left, left + 1);
+            time.SetCompleteCallback(() => ShowAge(label, time, stamp));
+            return;
+        }
+
+        ShowAge(label, time, stamp);
+    }
+
+    private static void ShowAge(LocalizedLabelUI label, TimeDifferenceUI time, double stamp)
+    {
+        label.SetLocalizationTextKey(TimeDiffKey);
+        time.SetCompleteCallback(null);
+        time.SetCountUp(DateTime.UnixEpoch.AddSeconds(stamp), Minute);
+    }
+}

@@ -1,0 +1,43 @@
+namespace Bramblecup.Social;
+
+/// <summary>The player's own feat as the clan saw it: what the player did, without a gift.</summary>
+public sealed class ClanChatSelfRewardableActionItem : Component
+{
+    [Inject] private readonly ClanRewardableActionManager _rewardableActionManager = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
+
+    private ZephMessageInfo _chatMessageInfo = null!;
+    private bool _helpFilterActive;
+
+    public LocalizedLabelUI Message { get; set; } = null!;
+
+    public LocalizedLabelUI TimeLabel { get; set; } = null!;
+
+    public TimeDifferenceUI Time { get; set; } = null!;
+
+    public Avatar? Avatar { get; set; }
+
+    public void Init(ZephMessageInfo message, bool helpOnly)
+    {
+        _chatMessageInfo = message;
+        _helpFilterActive = helpOnly;
+    }
+
+    protected override void OnStart()
+    {
+        var payload = _chatMessageInfo.Message as ZephClanRewardableActionMessage;
+        ClanRewardableAction action = _rewardableActionManager.GetClanRewardableAction((ClanRewardableActionType)(payload?.clanRewardableActionType ?? 0));
+        Message.SetLocalizationTextKey(action.SentMessageTranslationKey);
+        ClanChatRowTime.Set(TimeLabel, Time, _chatMessageInfo.Timestamp);
+        if (Avatar is not null && _chatMessageInfo.senderId is { } sender)
+            Avatar.Init(sender);
+        _signalBus.Subscribe<ClanChatTab.HelpFilterSignal>(signal =>
+        {
+            _helpFilterActive = signal.HelpOnly;
+            Node.SetActive(!_helpFilterActive);
+        });
+        Node.SetActive(!_helpFilterActive);
+    }
+
+    protected override void OnDestroy() => _signalBus.UnsubscribeAll(this);
+}

@@ -1,0 +1,380 @@
+using Bramblecup.Content;
+
+namespace Bramblecup.Social;
+
+/// <summary>
+/// The hub's chat: one list, oldest at the top, of chat lines, life requests, helped-you notices and mates' feats, with the box to
+/// write in, the button that asks the clan for lives and a switch that shows only the requests. Older rows come ten at a time when
+/// the list is scrolled to its top; newer ones are added at the bottom when they arrive.
+/// </summary>
+public sealed class ClanChatTab : ClanPopupTab
+{
+    public const string ChatItemTemplate = "Popups/ClanPopup/ClanChatItem";
+    public const string JoinItemTemplate = "Popups/ClanPopup/JoinClanChatItem";
+    public const string LeaveItemTemplate = "Popups/ClanPopup/LeaveClanChatItem";
+    public const string HelpReceiveItemTemplate = "Popups/ClanPopup/ClanChatHelpReceiveItem";
+    public const string HelpItemTemplate = "Popups/ClanPopup/ClanChatHelpItem";
+    public const string RewardableActionItemTemplate = "Popups/ClanPopup/ClanChatRewardableActionItem";
+    public const string SelfRewardableActionItemTemplate = "Popups/ClanPopup/ClanChatSelfRewardableActionItem";
+    public const string VipActionItemTemplate = "Popups/ClanPopup/ClanChatVipActionItem";
+    public const string RaceOfferPurchaseActionItemTemplate = "Popups/ClanPopup/ClanChatRaceOfferPurchaseActionItem";
+    public const double ChatMessageLocalTimeoutDuration = 5184000.0;
+    public const double ChatInfoMessageLocalTimeoutDuration = 604800.0;
+    public const string HeartbeatState = "Heartbeat";
+    private const int PageSize = 10;
+    private const int FirstPages = 5;
+    private const int NewerLimit = 100;
+    private const float FollowThreshold = 0.05f;
+
+    [Inject] private readonly ClanManager _clanManager = null!;
+    [Inject] private readonly ClanErrorHandler _errorHandler = null!;
+    [Inject] private readonly ClanMessageManager _clanMessageManager = null!;
+    [Inject] private readonly UserManager _userManager = null!;
+    [Inject] private readonly DataManager _dataManager = null!;
+    [Inject] private readonly ClanHelpManager _clanHelpManager = null!;
+    [Inject] private readonly ClanRewardableActionManager _rewardableActionManager = null!;
+    [Inject] private readonly PopupManager _popupManager = null!;
+    [Inject] private readonly ClanChatManager _clanChatManager = null!;
+    [Inject] private readonly MessageManager _messageManager = null!;
+    [Inject] private readonly SpriteAtlasLoader _spriteAtlasLoader = null!;
+    [Inject] private readonly ClanReportManager _clanReportManager = null!;
+    [Inject] private readonly ClanScreenOpener _opener = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
+
+    private readonly Dictionary<ClanChatItemData, Node> _activeChatItems = [];
+    private Sequence? _tweenSequence;
+    private bool _started;
+    private bool _isUIInitialized;
+    private bool _isListening;
+
+    public ScrollView ChatScroll { get; set; } = null!;
+
+    /// <summary>Hides the rows while the list is rebuilt.</summary>
+    public CanvasGroup ChatScrollRenderer { get; set; } = null!;
+
+    public TextField InputField { get; set; } = null!;
+
+    public Node InputArea { get; set; } = null!;
+
+    public Node InboxFullTweenText { get; set; } = null!;
+
+    public TimeDifferenceUI ChatBlockedCountdown { get; set; } = null!;
+
+    public KitButton ChatBlockedInfoButton { get; set; } = null!;
+
+    public Toggle RequestFilterToggle { get; set; } = null!;
+
+    public KitButton RequestButton { get; set; } = null!;
+
+    public Animator RequestButtonAnimator { get; set; } = null!;
+
+    public KitButton DisabledRequestButton { get; set; } = null!;
+
+    public TimeDifferenceUI RequestTimer { get; set; } = null!;
+
+    public Node NoMessageArea { get; set; } = null!;
+
+    public Node Loading { get; set; } = null!;
+
+    public ClanChatContextItem ChatContextItem { get; set; } = null!;
+
+    public int RowCount => _activeChatItems.Count;
+
+    /// <summary>Whether a chat line of this kind and time is still shown: chat for 60 days, notices for 7 days and only since the player joined.</summary>
+    public static bool IsFresh(ClanChatMessageTypes type, double stamp, double now, double joinTime)
+    {
+        if (type == ClanChatMessageTypes.Chat)
+            return now <= stamp + ChatMessageLocalTimeoutDuration;
+
+        double limit = Math.Min(ChatInfoMessageLocalTimeoutDuration, now - joinTime);
+        return stamp + limit >= now;
+    }
+
+    public void Submit(string text)
+    {
+        if (string.IsNullOrEmpty(text))
+            return;
+
+        RequestFilterToggle.IsOn = false;
+        InputField.Text = "";
+        var message = new ZephClanChatMessage
+        {
+            message = text,
+            chatMessageType = (int)ClanChatMessageTypes.Chat,
+            id = _userManager.GetZephAppUID(),
+            name = _dataManager.GetData<ZephCommonData>().Name,
+            customData = "",
+        };
+        _clanMessageManager.SendClanMessage(message, ZephMessageType.ClanChatMessage, null, _errorHandler.Handle);
+    }
+
+    public void RequestLife()
+    {
+        if (_clanHelpManager.GetNotCollectedLifes().Count >= _clanHelpManager.MaxHelpCount)
+        {
+            PlayNotAvailableTween();
+            return;
+        }
+
+        _popupManager.Show<ClanLoadPopup>();
+        _clanHelpManager.CreateLifeRequest(
+            () =>
+            {
+                if (!IsDestroyed)
+                    RefreshRequestButton();
+                _signalBus.Fire(new ClanHelpTriggeredSignal());
+                _popupManager.Hide<ClanLoadPopup>();
+                SocialPlatformAchievementHelper.ReportProgress(SocialPlatformAchievementConstants.REQUEST_CLUB_HELP, 100);
+            },
+            error =>
+            {
+                _popupManager.Hide<ClanLoadPopup>();
+                _errorHandler.Handle(error);
+            });
+    }
+
+    public void FilterRequests(bool on)
+    {
+        // Newest first, each put at the top, so that the older requests keep their order above the rows already there.
+        foreach (ClanChatItemData item in Enumerable.Reverse(_clanChatManager.GetAllCountersBefore()))
+            if (!_activeChatItems.ContainsKey(item))
+                CreateRelatedItem(item, reverse: true);
+
+        _signalBus.Fire(new HelpFilterSignal(on));
+        ChatScrollRenderer.Alpha = 0;
+        Tween.To(() => ChatScroll.VerticalPosition, value => ChatScroll.VerticalPosition = value, 0, 0.05f).SetTarget(this).OnComplete(() =>
+        {
+            ChatScrollRenderer.Alpha = 1;
+            _spriteAtlasLoader.RebindWaitingImages();
+        });
+    }
+
+    public void ChatBlockedInfoClicked() => _popupManager.Show<ClanChatBlockedPopup>();
+
+    public void MessageArrived()
+    {
+        if (IsDestroyed || !_started)
+            return;
+
+        foreach (ClanChatItemData item in _clanChatManager.GetChatContentsAfter(NewerLimit))
+            if (!_activeChatItems.ContainsKey(item))
+                CreateRelatedItem(item, reverse: false);
+
+        _opener.Button?.RefreshBadge();
+        NoMessageArea.SetActive(_activeChatItems.Count == 0);
+        if (Node.ActiveInHierarchy && Math.Abs(ChatScroll.VerticalPosition) < FollowThreshold)
+        {
+            Layout.RebuildNow(ChatScroll.Content);
+            Tween.To(() => ChatScroll.VerticalPosition, value => ChatScroll.VerticalPosition = value, 0, 0.25f).SetTarget(this);
+        }
+    }
+
+    public void CheckMessageBlocking()
+    {
+        if (IsDestroyed || !_clanReportManager.IsClanChatsReportingEnabled)
+            return;
+
+        bool isBlocked = _clanReportManager.IsClanMessageBlocked();
+        InputArea.SetActive(!isBlocked);
+        ChatBlockedCountdown.Node.Parent!.SetActive(isBlocked);
+        if (isBlocked)
+            ChatBlockedCountdown.SetCountdown(_clanReportManager.GetRemainingClanMessageBlockDuration());
+    }
+
+    protected override void OnCreate()
+    {
+        _signalBus.Subscribe<ClanMessageBlockSignal>(_ => CheckMessageBlocking());
+        _signalBus.Subscribe<ClanHelpCreateSignal>(_ => MessageArrived());
+    }
+
+    protected override void OnEnable()
+    {
+        if (!_isUIInitialized)
+            StartRoutine(InitializeUI());
+    }
+
+    protected override void OnDisable() => StopAllRoutines();
+
+    protected override void OnUpdate()
+    {
+        if (_started && ChatScroll.VerticalPosition >= 1)
+            AddOlderPage();
+    }
+
+    protected override void OnDestroy()
+    {
+        _signalBus.UnsubscribeAll(this);
+        _tweenSequence?.Kill();
+        Tween.KillAllOf(this);
+        if (_isListening)
+            _messageManager.MessageArrived -= OnMessageArrived;
+        if (_started)
+            _opener.Button?.RefreshBadge();
+    }
+
+    private void OnMessageArrived(List<ZephMessageInfo> messages) => MessageArrived();
+
+    private IEnumerator InitializeUI()
+    {
+        ChatScrollRenderer.Alpha = 0;
+        Loading.SetActive(true);
+        while (!_clanChatManager.IsChatReady())
+            yield return null;
+
+        foreach (Node row in _activeChatItems.Values)
+            row.Destroy();
+        _activeChatItems.Clear();
+        _clanChatManager.ResetCursors();
+        for (int page = 0; page < FirstPages; page++)
+            foreach (ClanChatItemData item in Enumerable.Reverse(_clanChatManager.GetChatContentsBefore(PageSize)))
+                CreateRelatedItem(item, reverse: true);
+        RefreshRequestButton();
+        yield return null;
+        yield return null;
+
+        Loading.SetActive(false);
+        Layout.RebuildNow(ChatScroll.Content);
+        ChatScroll.VerticalPosition = 0;
+        ChatScrollRenderer.Alpha = 1;
+        _started = true;
+        InputField.Submitted += Submit;
+        RequestButton.OnClick(RequestLife);
+        RequestFilterToggle.Changed += FilterRequests;
+        ChatBlockedInfoButton.OnClick(ChatBlockedInfoClicked);
+        NoMessageArea.SetActive(_activeChatItems.Count == 0);
+        CheckMessageBlocking();
+        _messageManager.MessageArrived += OnMessageArrived;
+        _isListening = true;
+        _signalBus.Subscribe<ClanMessageArrivedSignal>(_ => MessageArrived());
+        _isUIInitialized = true;
+    }
+
+    /// <summary>Puts the next ten older rows above, keeping what the player reads where it is.</summary>
+    private void AddOlderPage()
+    {
+        List<ClanChatItemData> older = _clanChatManager.GetChatContentsBefore(PageSize);
+        if (older.Count == 0)
+            return;
+
+        float before = ChatScroll.Content.Size.Y;
+        foreach (ClanChatItemData item in Enumerable.Reverse(older))
+            CreateRelatedItem(item, reverse: true);
+        Layout.RebuildNow(ChatScroll.Content);
+        ChatScroll.Offset += new Vector2(0, ChatScroll.Content.Size.Y - before);
+        NoMessageArea.SetActive(_activeChatItems.Count == 0);
+    }
+
+    private void CreateRelatedItem(ClanChatItemData item, bool reverse)
+    {
+        bool helpOnly = RequestFilterToggle.IsOn;
+        if (item.ActiveClanCounter is { } counter)
+        {
+            if (IsRequestComplete(counter))
+                return;
+
+            Add(item, Templates.Load<ClanChatHelpItem>(HelpItemTemplate).Instantiate(ChatScroll.Content, row => row.Init(counter, helpOnly)).Node, reverse);
+            return;
+        }
+
+        if (item.ZephMessageInfo is not { } message)
+            return;
+
+        if (item.IsInboxMessage)
+        {
+            Add(item, Templates.Load<ClanChatHelpReceiveItem>(HelpReceiveItemTemplate).Instantiate(ChatScroll.Content, row => row.Init(message, helpOnly)).Node, reverse);
+        }
+        else if (item.IsRewardMessage && message.senderId == _userManager.GetZephAppUID())
+        {
+            Add(item, Templates.Load<ClanChatSelfRewardableActionItem>(SelfRewardableActionItemTemplate).Instantiate(ChatScroll.Content, row => row.Init(message, helpOnly)).Node, reverse);
+        }
+        else if (item.IsRewardMessage)
+        {
+            string template = RewardTemplateOf(message);
+            Add(item, Templates.Load<ClanChatRewardableActionItem>(template).Instantiate(ChatScroll.Content, row => row.InitData(message, helpOnly)).Node, reverse);
+        }
+        else
+        {
+            CreateMessage(item, message, helpOnly, reverse);
+        }
+    }
+
+    private void CreateMessage(ClanChatItemData item, ZephMessageInfo message, bool helpOnly, bool reverse)
+    {
+        var type = (ClanChatMessageTypes)((message.Message as ZephClanChatMessage)?.chatMessageType ?? 0);
+        double now = Timestamp.GetServerTimeInSeconds();
+        double joinTime = _clanManager.GetActiveClanMemberInfo()?.JoinTime ?? 0;
+        if (!IsFresh(type, message.Timestamp, now, joinTime))
+            return;
+
+        ClanChatItem row = Templates.Load<ClanChatItem>(GetPrefab(type)).Instantiate(ChatScroll.Content, row => row.Init(message, helpOnly, ChatContextItem));
+        Add(item, row.Node, reverse);
+    }
+
+    public static string GetPrefab(ClanChatMessageTypes type) => type switch
+    {
+        ClanChatMessageTypes.Join => JoinItemTemplate,
+        ClanChatMessageTypes.Leave or ClanChatMessageTypes.Kick => LeaveItemTemplate,
+        _ => ChatItemTemplate,
+    };
+
+    private string RewardTemplateOf(ZephMessageInfo message)
+    {
+        var payload = message.Message as ZephClanRewardableActionMessage;
+        return _rewardableActionManager.GetClanRewardableAction((ClanRewardableActionType)(payload?.clanRewardableActionType ?? 0)).ActionType switch
+        {
+            ClanRewardableActionType.VipPassActivated => VipActionItemTemplate,
+            ClanRewardableActionType.ClanRaceOffer1Purchased or ClanRewardableActionType.ClanRaceOffer2Purchased
+                or ClanRewardableActionType.ClanRaceOffer3Purchased => RaceOfferPurchaseActionItemTemplate,
+            _ => RewardableActionItemTemplate,
+        };
+    }
+
+    private static bool IsRequestComplete(ActiveClanCounter counter) =>
+        counter.Tasks?.FirstOrDefault() is { } task && (task.current ?? 0) >= (task.goal ?? ClanChatHelpItem.DefaultGoal);
+
+    private void Add(ClanChatItemData item, Node row, bool reverse)
+    {
+        if (reverse)
+            row.SetAsFirstSibling();
+        _activeChatItems[item] = row;
+        Layout.RebuildNow(row);
+    }
+
+    private void RefreshRequestButton()
+    {
+        if (_clanHelpManager.IsHelpAvailable())
+        {
+            RequestButton.Node.SetActive(true);
+            DisabledRequestButton.Node.SetActive(false);
+            RequestTimer.Node.SetActive(false);
+            if (_clanHelpManager.GetNotCollectedLifes().Count < _clanHelpManager.MaxHelpCount)
+                RequestButtonAnimator.Play(HeartbeatState);
+            return;
+        }
+
+        DisabledRequestButton.Node.SetActive(true);
+        RequestButton.Node.SetActive(false);
+        if (!_clanHelpManager.IsHelpOnCooldown())
+            return;
+
+        RequestTimer.Node.SetActive(true);
+        RequestTimer.SetCountdown(_clanHelpManager.GetHelpCooldownTime());
+        RequestTimer.SetCompleteCallback(() =>
+        {
+            RequestButton.Node.SetActive(true);
+            DisabledRequestButton.Node.SetActive(false);
+            RequestTimer.Node.SetActive(false);
+        });
+    }
+
+    private void PlayNotAvailableTween()
+    {
+        if (_tweenSequence is { IsComplete: false })
+            return;
+
+        _tweenSequence = ClanTextTween.Play(null, InboxFullTweenText, Vector2.Zero, new Vector2(0, 70), new Vector2(0, 70));
+    }
+
+    /// <summary>The help-only switch changed; every row shows or hides itself.</summary>
+    public sealed record HelpFilterSignal(bool HelpOnly);
+}

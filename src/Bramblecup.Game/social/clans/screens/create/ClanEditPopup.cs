@@ -1,0 +1,206 @@
+using System.Globalization;
+using Match3;
+
+namespace Bramblecup.Social;
+
+/// <summary>
+/// The owner's settings of the clan: free, except that a new name costs 50 coins. The paid button shows while the name, without its
+/// outer spaces, differs from the saved one. A clan switched to open lets in its waiting requesters while there is room.
+/// </summary>
+public sealed class ClanEditPopup : BasePopup, IClanEmblemSettable
+{
+    [Inject] private readonly ClanManager _clanManager = null!;
+    [Inject] private readonly UserManager _userManager = null!;
+    [Inject] private readonly ExchangeManager _exchangeManager = null!;
+    [Inject] private readonly InventoryManager _inventoryManager = null!;
+    [Inject] private readonly LevelManager _levelManager = null!;
+    [Inject] private readonly ClanErrorHandler _errorHandler = null!;
+    [Inject] private readonly ClanMembershipActions _actions = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
+
+    private ClanData _clanData = null!;
+    private string _savedName = "";
+    private ExchangeData? _renameExchange;
+    private int _clanMinLevel;
+    private List<int> _levels = [];
+    private Sequence? _tween;
+
+    public TextField NameInputField { get; set; } = null!;
+
+    public TextField DescriptionInputField { get; set; } = null!;
+
+    public Dropdown MinLevelDropdown { get; set; } = null!;
+
+    public Toggle InvitationOnlyToggle { get; set; } = null!;
+
+    public KitButton PaidUpdateButton { get; set; } = null!;
+
+    public KitButton UpdateButton { get; set; } = null!;
+
+    public KitButton EditEmblemButton { get; set; } = null!;
+
+    public KitButton CloseButton { get; set; } = null!;
+
+    public Node CannotCreateTweenText { get; set; } = null!;
+
+    public ClanEmblem ClanEmblem { get; set; } = null!;
+
+    public override float BlockerTransparency => 0.8f;
+
+    /// <summary>Whether the name as typed is a new one, so that saving costs coins; outer spaces do not make a name new.</summary>
+    public static bool IsRename(string typed, string saved) => typed.Trim(' ') != saved.Trim(' ');
+
+    /// <summary>Who of the waiting requesters gets in when a clan opens: while there is room, in the order listed; the rest are turned away.</summary>
+    public static (List<ClanJoinRequest> Accepted, List<ClanJoinRequest> Rejected) SplitByRoom(List<ClanJoinRequest> requests, int memberCount)
+    {
+        int room = Math.Max(0, ClanConstants.MaxUserCount - memberCount);
+        return ([.. requests.Take(room)], [.. requests.Skip(room)]);
+    }
+
+    public void SetEmblem(ClanEmblemData data) => ClanEmblem.SetData(data);
+
+    public void UpdateClan()
+    {
+        if (!Validate())
+            return;
+
+        PopupManager.Show<ClanLoadPopup>();
+        _clanManager.UpdateClan(_clanData.Id, CreateClanRequest(), OnUpdated, OnFailed);
+    }
+
+    public void PaidUpdateClan()
+    {
+        if (!Validate())
+            return;
+
+        if (_inventoryManager.GetValue(ScoreType.Coin) < ClanConstants.EditGold)
+        {
+            var hub = PopupManager.GetActivePopup<ClanPopup>();
+            Node.SetActive(false);
+            hub?.Node.SetActive(false);
+            PopupManager.Show(new BankPopupData(BankPopupShowSource.ClanEdit, () =>
+            {
+                if (!IsDestroyed)
+                    Node.SetActive(true);
+                hub?.Node.SetActive(true);
+            }, showFull: true));
+            return;
+        }
+
+        _renameExchange = new ExchangeData(ExchangeType.Score, (int)ScoreType.Coin, -ClanConstants.EditGold);
+        _exchangeManager.Commit(_renameExchange, VexLogConstants.CLAN_CREATE, 0);
+        _clanManager.UpdateClan(_clanData.Id, CreateClanRequest(), OnUpdated, OnFailed);
+        PopupManager.Show<ClanLoadPopup>();
+    }
+
+    protected override void OnStart()
+    {
+        _clanMinLevel = _clanManager.GetClanMinLevel();
+        _clanData = _clanManager.CachedClanData!;
+        _savedName = _clanData.Name ?? "";
+        CloseButton.OnClick(HideSelf);
+        UpdateButton.OnClick(UpdateClan);
+        PaidUpdateButton.OnClick(PaidUpdateClan);
+        EditEmblemButton.OnClick(() =>
+        {
+            if (PopupManager.Show<ClanEmblemEditPopup>() is { } popup)
+                popup.Init(this, ClanEmblem.GetEmblemData());
+        });
+        ClanEmblem.SetData(_clanData.GetEmblem<ClanEmblemData>());
+        _levels = ClanLevelChoices.Shown(_clanMinLevel, _levelManager.GetLevel());
+        MinLevelDropdown.SetOptions(_levels.Select(level => level.ToString(CultureInfo.InvariantCulture)));
+        int index = ClanLevelChoices.IndexOf(ClanConstants.StoredLevelRequirement(_clanData, _clanMinLevel));
+        MinLevelDropdown.SetWithoutNotify(Math.Clamp(index, 0, _levels.Count - 1));
+        NameInputField.Text = _savedName;
+        DescriptionInputField.Text = _clanData.Description ?? "";
+        InvitationOnlyToggle.SetWithoutNotify(_clanData.JoinMethod == ClanJoinMethods.ByRequest);
+        NameInputField.Changed += ShowUpdateButton;
+        NameInputField.Ended += text =>
+        {
+            if (text.Trim(' ').Length == 0)
+                NameInputField.Text = _savedName;
+        };
+        ShowUpdateButton(_savedName);
+    }
+
+    protected override void OnDestroy() => _tween?.Kill();
+
+    private void ShowUpdateButton(string text)
+    {
+        bool isRename = IsRename(text, _savedName);
+        UpdateButton.Node.SetActive(!isRename);
+        PaidUpdateButton.Node.SetActive(isRename);
+    }
+
+    private bool Validate()
+    {
+        string name = NameInputField.Text.Trim(' ');
+        NameInputField.Text = name;
+        if (name.Length > 0)
+            return true;
+
+        _tween = ClanTextTween.Play(_tween, CannotCreateTweenText, Vector2.Zero, new Vector2(0, 110), new Vector2(0, 100), ignoreWhileShown: true);
+        return false;
+    }
+
+    private Kestrix.Model.ClanService.ClanUpdate CreateClanRequest() => new()
+    {
+        name = NameInputField.Text.Trim(' '),
+        description = DescriptionInputField.Text,
+        howToJoin = (InvitationOnlyToggle.IsOn ? ClanJoinMethods.ByRequest : ClanJoinMethods.Open).ToClanJoinString(),
+        country = _userManager.GetUserApp(true)?.cntc,
+        language = LocalizationManager.GetActiveLanguageCode(),
+        emblem = ClanEmblem.GetEmblemData().Serialize(),
+        requirements = new Dictionary<string, int>
+        {
+            [ClanRequirementType.Level.ToRequirementString()] = ClanLevelChoices.Stored(MinLevelDropdown.Value, _levels, _clanMinLevel),
+        },
+    };
+
+    private void OnUpdated(ClanData? clan)
+    {
+        if (_renameExchange is not null)
+        {
+            TableCoinCollectTween.Create(
+                PopupManager.DefaultCanvas, PaidUpdateButton.Node.Position, (-ClanConstants.EditGold).ToString(CultureInfo.InvariantCulture),
+                new TableCoinCollectTween.Parameters(75, 0.75f));
+            _exchangeManager.Submit(_renameExchange, VexLogConstants.CLAN_CREATE, 0);
+            _renameExchange = null;
+        }
+
+        if (clan?.JoinMethod == ClanJoinMethods.Open)
+            AcceptAllRequests(clan);
+        PopupManager.Hide<ClanLoadPopup>();
+        HideSelf();
+        if (clan is not null)
+            _signalBus.Fire(new ClanEditSuccessSignal(clan));
+    }
+
+    private void OnFailed(ApiException error)
+    {
+        if (_renameExchange is not null)
+        {
+            _exchangeManager.Revert(_renameExchange, VexLogConstants.CLAN_CREATE, 0);
+            _renameExchange = null;
+        }
+
+        PopupManager.Hide<ClanLoadPopup>();
+        _errorHandler.Handle(error);
+    }
+
+    /// <summary>In one batch: the waiting requesters join while there is room, each told in the chat, and the rest are turned away.</summary>
+    private void AcceptAllRequests(ClanData clan) => _clanManager.GetClanJoinRequests(requests =>
+    {
+        if (requests.Count == 0)
+            return;
+
+        var (accepted, rejected) = SplitByRoom(requests, clan.MemberCount);
+        var client = _userManager.client;
+        client.startBatch();
+        foreach (ClanJoinRequest request in accepted)
+            _clanManager.AddMember(request.UserId ?? "", "", _ => _actions.PostChatLine(ClanChatMessageTypes.Join, request.UserId, request.Data?.Name), null);
+        foreach (ClanJoinRequest request in rejected)
+            _clanManager.UpdateClanJoinRequest(request, ClanJoinRequestResponseStatus.rejected, null, null);
+        client.sendBatchAsync(null, null);
+    }, true);
+}

@@ -1,0 +1,110 @@
+using Bramblecup.Content;
+
+namespace Bramblecup.Social;
+
+/// <summary>
+/// Draws a clan's emblem: the ground cut by the frame's mask, the frame and the icon. It keeps its own copy of the emblem, so that an
+/// editor may change it without touching the clan until it saves.
+/// </summary>
+public sealed class ClanEmblem : Component
+{
+    public const string BaseName = "UI_clan_image_logo";
+    public const string AtlasName = "ClanEmblemAtlas";
+    public const string FrameMaskAtlas = "ClanFrameMaskAtlas";
+
+    [Inject] private readonly SpriteAtlasLoader _atlasLoader = null!;
+
+    private ClanEmblemData? _data;
+    private bool _started;
+
+    public Image Background { get; set; } = null!;
+
+    public Image Frame { get; set; } = null!;
+
+    public Image FrameMask { get; set; } = null!;
+
+    public Image Icon { get; set; } = null!;
+
+    public static string SpriteName(ClanEmblemData.Part part, int number) => $"{BaseName}{part}{number}";
+
+    public static string MaskName(int frame) => $"{BaseName}FrameMask{frame}";
+
+    /// <summary>How far the icon moves up (plus) or down for frames whose middle is not the picture's middle, in emblem units of 200.</summary>
+    public static float IconShift(int frame) => frame switch
+    {
+        1 => -9.5f,
+        6 => 3.0f,
+        8 => 7.5f,
+        9 => -7.5f,
+        _ => 0,
+    };
+
+    /// <summary>The stored number when the part has a sprite of it, else 1.</summary>
+    public static int SafePart(ClanEmblemData? data, ClanEmblemData.Part part)
+    {
+        if (data is null)
+        {
+            LogManager.sendLogErrorEvent("ClanEmblemData is null.", LogPriority.HIGH, methodName: "GetEmblemPartSafe");
+            return 1;
+        }
+
+        int number;
+        try
+        {
+            number = data.GetEmblemPart(part);
+        }
+        catch (FormatException)
+        {
+            number = 1;
+        }
+
+        return number < 1 || number > ClanConstants.GetPartCount(part) ? 1 : number;
+    }
+
+    public void SetData(ClanEmblemData? data)
+    {
+        _data = data is null ? null : new ClanEmblemData(data.Serialize());
+        if (_started)
+            Refresh();
+    }
+
+    public void SetPart(ClanEmblemData.Part part, int number)
+    {
+        _data ??= ClanEmblemData.CreateDefault();
+        _data.SetEmblemPart(part, number);
+        Refresh();
+    }
+
+    public ClanEmblemData GetEmblemData() => new((_data ?? ClanEmblemData.CreateDefault()).Serialize());
+
+    protected override void OnStart()
+    {
+        _started = true;
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        ClanEmblemData? data = _data;
+        _atlasLoader.LoadAtlases([AtlasName, FrameMaskAtlas], atlases =>
+        {
+            if (IsDestroyed || atlases[0] is not { } atlas)
+                return;
+
+            int frame = SafePart(data, ClanEmblemData.Part.Frame);
+            Background.Sprite = atlas.GetSprite(SpriteName(ClanEmblemData.Part.Background, SafePart(data, ClanEmblemData.Part.Background)));
+            Frame.Sprite = atlas.GetSprite(SpriteName(ClanEmblemData.Part.Frame, frame));
+            Icon.Sprite = atlas.GetSprite(SpriteName(ClanEmblemData.Part.Icon, SafePart(data, ClanEmblemData.Part.Icon)));
+            if (atlases[1]?.GetSprite(MaskName(frame)) is { } mask)
+                FrameMask.Sprite = mask;
+            PlaceIcon(frame);
+        });
+    }
+
+    private void PlaceIcon(int frame)
+    {
+        Vector2 size = Node.Size;
+        Icon.Node.Size = size / 1.56f;
+        Icon.Node.AnchoredPosition = new Vector2(0, IconShift(frame) * size.Y / 200);
+    }
+}

@@ -1,0 +1,5 @@
+namespace Bramblecup.Social;
+
+/// <summary>The best clans of the season.</summary>
+[Dormant]
+public sealed class ClanLeaderboardTab : ClanPopupTab;

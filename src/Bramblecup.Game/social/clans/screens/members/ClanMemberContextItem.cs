@@ -1,0 +1,98 @@
+namespace Bramblecup.Social;
+
+/// <summary>The member list's one menu: mute or unmute, the profile, and by rank promote, demote and remove.</summary>
+public sealed class ClanMemberContextItem : Component
+{
+    private const float Seconds = 0.2f;
+
+    [Inject] private readonly ProfileManager _profileManager = null!;
+
+    private ClanMemberItem? _item;
+    private Action? _onHide;
+    private Sequence? _tween;
+
+    public KitButton MuteButton { get; set; } = null!;
+
+    public KitButton UnMuteButton { get; set; } = null!;
+
+    public KitButton PromoteButton { get; set; } = null!;
+
+    public KitButton DemoteButton { get; set; } = null!;
+
+    public KitButton KickButton { get; set; } = null!;
+
+    public KitButton ProfileButton { get; set; } = null!;
+
+    public Button OutSideClickButton { get; set; } = null!;
+
+    public Node ProfileUnavailableText { get; set; } = null!;
+
+    public Node Panel { get; set; } = null!;
+
+    public void SetItem(ClanMemberItem item)
+    {
+        _item = item;
+        bool blocked = item.IsUserBlocked();
+        MuteButton.Node.SetActive(!blocked);
+        UnMuteButton.Node.SetActive(blocked);
+        PromoteButton.Node.SetActive(item.CanIPromote());
+        DemoteButton.Node.SetActive(item.CanIDemote());
+        KickButton.Node.SetActive(item.CanIKickMember());
+
+        // The profile opens only where profiles are built.
+        ProfileButton.Node.SetActive(!DormantAttribute.IsOn(typeof(ProfilePopup)));
+    }
+
+    public void Show(Action? onHide)
+    {
+        _onHide?.Invoke();
+        _onHide = onHide;
+        Tween.KillAllOf(Panel);
+        Node.SetActive(true);
+        Panel.LocalScale = new Vector3(0.4f);
+        Panel.TweenScale(1, Seconds).SetEase(Ease.OutBack);
+    }
+
+    public void Hide()
+    {
+        Tween.KillAllOf(Panel);
+        Panel.TweenScale(0, Seconds).OnComplete(() =>
+        {
+            Node.SetActive(false);
+            Action? onHide = _onHide;
+            _onHide = null;
+            onHide?.Invoke();
+        });
+    }
+
+    protected override void OnCreate()
+    {
+        Panel.LocalScale = Vector3.Zero;
+        MuteButton.OnClick(() => Then(item => item.MuteConfirmation()));
+        UnMuteButton.OnClick(() => Then(item => item.UnBlockUser()));
+        PromoteButton.OnClick(() => Then(item => item.PromoteConfirmation()));
+        DemoteButton.OnClick(() => Then(item => item.DemoteConfirmation()));
+        KickButton.OnClick(() => Then(item => item.KickConfirmation()));
+        ProfileButton.OnClick(ShowProfile);
+        OutSideClickButton.OnClick(Hide);
+        Node.SetActive(false);
+    }
+
+    protected override void OnDestroy() => _tween?.Kill();
+
+    private void Then(Action<ClanMemberItem> action)
+    {
+        if (_item is { } item)
+            action(item);
+        Hide();
+    }
+
+    private void ShowProfile()
+    {
+        // Profiles of clan mates come with the profile screens; until then the note tells that the profile cannot be shown.
+        if (!_profileManager.IsProfileEnabled() || _item is null)
+            _tween = ClanTextTween.Play(_tween, ProfileUnavailableText, new Vector2(0, 30), new Vector2(0, 100), new Vector2(0, 100));
+        else
+            _tween = ClanTextTween.Play(_tween, ProfileUnavailableText, new Vector2(0, 30), new Vector2(0, 100), new Vector2(0, 100));
+    }
+}
