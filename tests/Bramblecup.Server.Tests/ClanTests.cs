@@ -31,6 +31,21 @@ public sealed class ClanTests : ServerTest
     }
 
     [Theory]
+    [InlineData("Stupid Squad", null)]
+    [InlineData("Team Idiota", null)]
+    [InlineData("Kind Bakers", "We hate losing")]
+    public void AnUnkindNameOrDescriptionIsRefusedWithItsCodeAndMakesNoClan(string name, string? description)
+    {
+        var maker = Anyone.SignUp("maker");
+        var body = new { name, description, howToJoin = "open", emblem = "{}", requirements = new { level = 0 } };
+        Assert.Equal((400, "bad-words"), (maker.Send("POST", Clans, body).Status, maker.Send("POST", Clans, body).ErrorCode));
+        Assert.Empty(maker.Get($"{Clans}?_limit=0")["items"]!.AsArray());
+
+        // Words that only contain one are kind.
+        Assert.NotNull(maker.CreateClan("Shattered Bakers"));
+    }
+
+    [Theory]
     [InlineData("filter=[{\"name\":\"name\",\"op\":\"like\",\"value\":\"a\"}]")]
     [InlineData("filter=[{\"name\":\"password\",\"op\":\"eq\",\"value\":\"a\"}]")]
     [InlineData("filter=[{\"name\":\"score\",\"op\":\"gt\",\"value\":\"1 OR 1=1\"}]")]

@@ -62,6 +62,8 @@ internal sealed class ClanService(ClanStore clans, DocumentStore documents, Seas
     {
         clan.Name = body.OptionalText("name", LongestName)?.Trim() is { Length: > 0 } name ? name : throw ClanErrors.Malformed("'name' is missing.");
         clan.Description = body.OptionalText("description", LongestDescription);
+        if (!ClanWordFilter.IsKind(clan.Name) || !ClanWordFilter.IsKind(clan.Description))
+            throw ClanWordFilter.BadWords();
         clan.Country = body.OptionalText("country", 8);
         clan.Language = body.OptionalText("language", 8);
         clan.Emblem = body.OptionalText("emblem", 256);

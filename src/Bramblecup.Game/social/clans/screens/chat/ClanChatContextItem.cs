@@ -3,14 +3,12 @@ namespace Bramblecup.Social;
 /// <summary>The chat's one menu, opened beside a text line: mute or unmute its sender, report it, copy it, or see the sender's profile.</summary>
 public sealed class ClanChatContextItem : Component
 {
-    private const float Seconds = 0.2f;
-
     [Inject] private readonly PopupManager _popupManager = null!;
     [Inject] private readonly ProfileManager _profileManager = null!;
 
     private Sequence? _profileUnavailableTweenSequence;
     private ClanChatItem? _item;
-    private Action? _onHide;
+    private ClanMenuMotion _motion = null!;
 
     public KitButton MuteButton { get; set; } = null!;
 
@@ -43,27 +41,9 @@ public sealed class ClanChatContextItem : Component
         ProfileButton.Node.SetActive(!DormantAttribute.IsOn(typeof(ProfilePopup)));
     }
 
-    public void Show(Action? onHide)
-    {
-        _onHide?.Invoke();
-        _onHide = onHide;
-        Tween.KillAllOf(Panel);
-        Node.SetActive(true);
-        Panel.LocalScale = new Vector3(0.4f);
-        Panel.TweenScale(1, Seconds).SetEase(Ease.OutBack);
-    }
+    public void Show(Action? onHide) => _motion.Show(onHide);
 
-    public void Hide()
-    {
-        Tween.KillAllOf(Panel);
-        Panel.TweenScale(0, Seconds).OnComplete(() =>
-        {
-            Node.SetActive(false);
-            Action? onHide = _onHide;
-            _onHide = null;
-            onHide?.Invoke();
-        });
-    }
+    public void Hide() => _motion.Hide();
 
     public void MuteConfirmation()
     {
@@ -107,14 +87,14 @@ public sealed class ClanChatContextItem : Component
 
     protected override void OnCreate()
     {
-        Panel.LocalScale = Vector3.Zero;
+        _motion = new ClanMenuMotion(Node, Panel);
+        _motion.Reset();
         MuteButton.OnClick(MuteConfirmation);
         UnMuteButton.OnClick(UnMute);
         ReportButton.OnClick(ReportConfirmation);
         CopyButton.OnClick(Copy);
         ProfileButton.OnClick(ShowProfile);
         OutSideClickButton.OnClick(OnOutsideClick);
-        Node.SetActive(false);
     }
 
     protected override void OnDestroy() => _profileUnavailableTweenSequence?.Kill();

@@ -128,7 +128,7 @@ public sealed class ClanChatHelpItem : Component
                 After(VanishDelay, () => Animator.Play(VanishState));
         }
 
-        if (_clanHelpManager.GetMemberHelpPoints().GetValueOrDefault(_userManager.GetZephAppUID()) > WeeklyHelpAchievementPoints)
+        if (_clanHelpManager.IsHelpReady() && _clanHelpManager.GetMemberHelpPoints().GetValueOrDefault(_userManager.GetZephAppUID()) > WeeklyHelpAchievementPoints)
             SocialPlatformAchievementHelper.ReportProgress(SocialPlatformAchievementConstants.HELP_CLUB_100_IN_WEEK, 100);
     }
 

@@ -62,11 +62,9 @@ public static class ClanChatTemplates
             ProfileButton = GoButton("ui.popup.clan.chat.profile").Named("ProfileButton").Wide(360),
             OutSideClickButton = TapAnywhere().Named("OutSideClickButton"),
         };
-        menu.ProfileUnavailableText = Box(0, 0, Bubble(Alignment.Bottom, 440, Localized("ui.popup.clan.chat.profileunavailable", Styles.Heading.At(32))))
-            .Named("ProfileUnavailableNote").With(new CanvasGroup { BlocksRaycasts = false }).Hidden();
-        menu.Panel = Bubble(Alignment.Right, 460, menu.MuteButton, menu.UnMuteButton, menu.ReportButton, menu.CopyButton, menu.ProfileButton)
-            .Named("ContextPanel").With(new HitArea()).Pinned(Alignment.Right, -150, 0);
-        return Layer("ChatContextMenu", menu.OutSideClickButton, menu.Panel, menu.ProfileUnavailableText.Pinned(Alignment.Center)).Add(menu);
+        (Node root, menu.Panel, menu.ProfileUnavailableText) = ClanMenuMotion.Build(
+            "ChatContextMenu", menu.OutSideClickButton, -150, menu.MuteButton, menu.UnMuteButton, menu.ReportButton, menu.CopyButton, menu.ProfileButton);
+        return root.Add(menu);
     }
 
     [Template(ClanChatTab.ChatItemTemplate)]

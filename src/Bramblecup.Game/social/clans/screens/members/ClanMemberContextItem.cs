@@ -3,12 +3,10 @@ namespace Bramblecup.Social;
 /// <summary>The member list's one menu: mute or unmute, the profile, and by rank promote, demote and remove.</summary>
 public sealed class ClanMemberContextItem : Component
 {
-    private const float Seconds = 0.2f;
-
     [Inject] private readonly ProfileManager _profileManager = null!;
 
     private ClanMemberItem? _item;
-    private Action? _onHide;
+    private ClanMenuMotion _motion = null!;
     private Sequence? _tween;
 
     public KitButton MuteButton { get; set; } = null!;
@@ -43,31 +41,14 @@ public sealed class ClanMemberContextItem : Component
         ProfileButton.Node.SetActive(!DormantAttribute.IsOn(typeof(ProfilePopup)));
     }
 
-    public void Show(Action? onHide)
-    {
-        _onHide?.Invoke();
-        _onHide = onHide;
-        Tween.KillAllOf(Panel);
-        Node.SetActive(true);
-        Panel.LocalScale = new Vector3(0.4f);
-        Panel.TweenScale(1, Seconds).SetEase(Ease.OutBack);
-    }
+    public void Show(Action? onHide) => _motion.Show(onHide);
 
-    public void Hide()
-    {
-        Tween.KillAllOf(Panel);
-        Panel.TweenScale(0, Seconds).OnComplete(() =>
-        {
-            Node.SetActive(false);
-            Action? onHide = _onHide;
-            _onHide = null;
-            onHide?.Invoke();
-        });
-    }
+    public void Hide() => _motion.Hide();
 
     protected override void OnCreate()
     {
-        Panel.LocalScale = Vector3.Zero;
+        _motion = new ClanMenuMotion(Node, Panel);
+        _motion.Reset();
         MuteButton.OnClick(() => Then(item => item.MuteConfirmation()));
         UnMuteButton.OnClick(() => Then(item => item.UnBlockUser()));
         PromoteButton.OnClick(() => Then(item => item.PromoteConfirmation()));
@@ -75,7 +56,6 @@ public sealed class ClanMemberContextItem : Component
         KickButton.OnClick(() => Then(item => item.KickConfirmation()));
         ProfileButton.OnClick(ShowProfile);
         OutSideClickButton.OnClick(Hide);
-        Node.SetActive(false);
     }
 
     protected override void OnDestroy() => _tween?.Kill();

@@ -61,7 +61,6 @@ public sealed class ClanMemberItem : Component
     public void Init(ClanMember member, int helpPoints, IClanMembers list, bool peakMode, ClanMemberContextItem? contextItem)
     {
         (_member, _helpPoints, _list, _peakMode, _contextItem) = (member, helpPoints, list, peakMode, contextItem);
-        _self = member.UserId == _userManager.GetZephAppUID();
     }
 
     public void SetScore(string text) => _score = text;
@@ -134,6 +133,7 @@ public sealed class ClanMemberItem : Component
 
     protected override void OnStart()
     {
+        _self = _member.UserId == _userManager.GetZephAppUID();
         EditButton.OnClick(() =>
         {
             if (_contextItem is null)

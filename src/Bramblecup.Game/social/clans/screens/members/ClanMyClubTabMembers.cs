@@ -106,7 +106,7 @@ public sealed class ClanMyClubTabMembers : Component, IClanMembers
             return;
 
         ModCount = members.Count(member => member.Type == ClanMemberType.Moderator);
-        Dictionary<string, int> points = _clanHelpManager.GetMemberHelpPoints();
+        Dictionary<string, int> points = _clanHelpManager.IsHelpReady() ? _clanHelpManager.GetMemberHelpPoints() : [];
         if (!_peekMode)
             foreach (ClanMember member in members)
                 member.LocalHelpPoint = points.GetValueOrDefault(member.UserId ?? "");

@@ -66,11 +66,10 @@ public static class ClanMyClubTemplates
             ProfileButton = GoButton("ui.popup.clan.chat.profile").Named("ProfileButton").Wide(360),
             OutSideClickButton = TapAnywhere().Named("OutSideClickButton"),
         };
-        menu.ProfileUnavailableText = Box(0, 0, Bubble(Alignment.Bottom, 440, Localized("ui.popup.clan.chat.profileunavailable", Styles.Heading.At(32))))
-            .Named("ProfileUnavailableNote").With(new CanvasGroup { BlocksRaycasts = false }).Hidden();
-        menu.Panel = Bubble(Alignment.Right, 460, menu.MuteButton, menu.UnMuteButton, menu.PromoteButton, menu.DemoteButton, menu.KickButton, menu.ProfileButton)
-            .Named("MemberMenuPanel").With(new HitArea()).Pinned(Alignment.Right, -180, 0);
-        return Layer("MemberContextMenu", menu.OutSideClickButton, menu.Panel, menu.ProfileUnavailableText.Pinned(Alignment.Center)).Add(menu);
+        (Node root, menu.Panel, menu.ProfileUnavailableText) = ClanMenuMotion.Build(
+            "MemberContextMenu", menu.OutSideClickButton, -180, menu.MuteButton, menu.UnMuteButton, menu.PromoteButton, menu.DemoteButton,
+            menu.KickButton, menu.ProfileButton);
+        return root.Add(menu);
     }
 
     [Template(ClanMyClubTabMembers.OwnRowTemplate)]

@@ -1,0 +1,49 @@
+namespace Bramblecup.Social;
+
+/// <summary>
+/// How the clan screens' row menus come and go: the panel grows in and shrinks away, and the row that opened the menu is told once
+/// when it closes, also when another row opens it first.
+/// </summary>
+public sealed class ClanMenuMotion(Node menu, Node panel)
+{
+    private const float Seconds = 0.2f;
+
+    private Action? _onHide;
+
+    public void Reset()
+    {
+        panel.LocalScale = Vector3.Zero;
+        menu.SetActive(false);
+    }
+
+    public void Show(Action? onHide)
+    {
+        _onHide?.Invoke();
+        _onHide = onHide;
+        Tween.KillAllOf(panel);
+        menu.SetActive(true);
+        panel.LocalScale = new Vector3(0.4f);
+        panel.TweenScale(1, Seconds).SetEase(Ease.OutBack);
+    }
+
+    public void Hide()
+    {
+        Tween.KillAllOf(panel);
+        panel.TweenScale(0, Seconds).OnComplete(() =>
+        {
+            menu.SetActive(false);
+            Action? onHide = _onHide;
+            _onHide = null;
+            onHide?.Invoke();
+        });
+    }
+
+    /// <summary>The shared shape of a row menu: a catcher of taps outside, the buttons in a bubble, and the note that a profile cannot open.</summary>
+    public static (Node Root, Node Panel, Node Note) Build(string name, Button outside, float right, params KitButton[] buttons)
+    {
+        Node note = Kit.Box(0, 0, Kit.Bubble(Alignment.Bottom, 440, Kit.Localized("ui.popup.clan.chat.profileunavailable", Styles.Heading.At(32))))
+            .Named("ProfileUnavailableNote").With(new CanvasGroup { BlocksRaycasts = false }).Hidden();
+        Node panel = Kit.Bubble(Alignment.Right, 460, buttons).Named(name + "Panel").With(new HitArea()).Pinned(Alignment.Right, right, 0);
+        return (Kit.Layer(name, outside, panel, note.Pinned(Alignment.Center)), panel, note);
+    }
+}
