@@ -1,8 +1,8 @@
 namespace Bramblecup.Meta;
 
 /// <summary>
-/// The lives that wait for the player in the free-lives popup. The cafe's people send two every 48 hours; friends' gifts and clan help
-/// join the list once those features are built.
+/// The lives that wait for the player in the free-lives popup. The cafe's people send two every 48 hours; clan mates' help lives
+/// follow them; friends' gifts join the list once that feature is built.
 /// </summary>
 public sealed class InboxLifeArea : Component
 {
@@ -10,6 +10,8 @@ public sealed class InboxLifeArea : Component
 
     [Inject] private readonly BadgeManager _badgeManager = null!;
     [Inject] private readonly InboxLifeManager _inboxLifeManager = null!;
+    [Inject] private readonly ClanManager _clanManager = null!;
+    [Inject] private readonly ClanHelpManager _clanHelpManager = null!;
 
     public Node ListItemParent { get; set; } = null!;
 
@@ -24,6 +26,14 @@ public sealed class InboxLifeArea : Component
         if (_inboxLifeManager.IsRewardReady())
         {
             Templates.Load<InboxItemNPCLifeReceived>(ItemTemplate).Instantiate(ListItemParent, item => item.Init(this));
+            hasItems = true;
+        }
+
+        if (_clanManager.HasClan && _clanHelpManager.IsHaveAnyNotCollectedLife())
+        {
+            List<ZephMessageInfo> lives = _clanHelpManager.GetNotCollectedLifes();
+            Templates.Load<Social.InboxItemClanLifeReceived>(Social.ClanInboxTemplates.ItemTemplate)
+                .Instantiate(ListItemParent, item => item.Init(_clanManager.CachedClanData, lives, WillBeEmpty));
             hasItems = true;
         }
 

@@ -1,0 +1,63 @@
+using Kestrix.Model.ClanService;
+using static Bramblecup.UI.Kit;
+
+namespace Bramblecup.Social;
+
+/// <summary>The clan screens that show without a clan of the player's, and every part of the emblem.</summary>
+internal static class ClanGallery
+{
+    [GalleryFamily]
+    private static IEnumerable<GalleryEntry> Plain() => PopupGallery.Plain(
+        nameof(ClanJoinPopup), nameof(ClanGeneralInfoPopup), nameof(ClanChatBlockedPopup), nameof(ClanLoadPopup), nameof(ClanRewardPopup),
+        nameof(ClanEnterPopup));
+
+    [GalleryEntry("Popups/ClanClubInfoPopup")]
+    private static IEnumerator ClubInfo(GalleryStage stage) =>
+        PopupGallery.Show(stage, new ClanClubInfoPopup.ClanClubInfoPopupData(Sample("The Very Long Named Berry Bakers of Bramble Hill", "by_request", 29)));
+
+    [GalleryEntry("Popups/ClanClubInfoPopup/Open")]
+    private static IEnumerator OpenClubInfo(GalleryStage stage) =>
+        PopupGallery.Show(stage, new ClanClubInfoPopup.ClanClubInfoPopupData(Sample("Cocoa Crew", "open", 18)));
+
+    [GalleryEntry("Popups/ClanMemberRemoveConfirmationPopup")]
+    private static IEnumerator Warning(GalleryStage stage) => PopupGallery.Show(stage, new ClanMemberRemoveConfirmationData(
+        "ui.popup.clan.warning.title", "ui.popup.clan.warning.kick.message", [ClanChatItem.PlayerName, "Strawberry Shortcake Sally"],
+        "ui.popup.clan.warning.kick.button", null, "ui.popup.clan.warning.cancel.button", null, isReversedColor: true));
+
+    [GalleryEntry("Popups/ClanMemberLeaveConfirmationPopup")]
+    private static IEnumerator Leave(GalleryStage stage) => PopupGallery.Show(stage, new ClanMemberLeaveConfirmationData(
+        "ui.popup.clan.confirmation.leave.title", "ui.popup.clan.confirmation.leave.message", [], "ui.popup.clan.confirmation.leave.yes", null,
+        "ui.popup.clan.confirmation.leave.no", null, isReversedColor: true));
+
+    /// <summary>Every ground, frame and icon, each on the first of the others.</summary>
+    [GalleryEntry("clan/emblems")]
+    private static IEnumerator Emblems(GalleryStage stage) => PopupGallery.Run(stage, container =>
+    {
+        Node grid = Grid(12, 130, 130).Gap(8);
+        foreach (ClanEmblemData.Part part in Enum.GetValues<ClanEmblemData.Part>())
+        {
+            for (int number = 1; number <= ClanConstants.GetPartCount(part); number++)
+            {
+                ClanEmblem emblem = ClanEmblemTemplates.Emblem(120);
+                var data = ClanEmblemData.Create(part == ClanEmblemData.Part.Background ? number : 2, part == ClanEmblemData.Part.Frame ? number : 1,
+                    part == ClanEmblemData.Part.Icon ? number : 1);
+                emblem.SetData(data);
+                grid.AddChild(emblem.Node);
+            }
+        }
+
+        container.Resolve<PopupManager>().DefaultCanvas?.AddChild(grid.Pinned(Alignment.Center));
+    });
+
+    private static ClanData Sample(string name, string howToJoin, int members) => new(new Clan
+    {
+        id = 7,
+        name = name,
+        description = "We bake, we chat, we help each other with lives every day. Kind words only, and win a level for the team!",
+        howToJoin = howToJoin,
+        memberCount = members,
+        totalScore = 12840,
+        emblem = "{\"0\":\"4\",\"1\":\"6\",\"2\":\"9\"}",
+        requirements = new Dictionary<string, int> { ["level"] = 100 },
+    });
+}
