@@ -46,6 +46,7 @@ public static partial class MainHud
         HudButton<PowerUpEventButton>("drops/plane", Tone.Neutral),
         Events.TournamentButton.Build(),
         HudButton<VIPPassEvent.VipPassEventButton>("pass/pass_ticket_normal", Tone.Item),
+        HudButton<MergeEventButton>("MergeTileAtlas/bakery_3", Tone.Go),
         WeeklyButton(WeeklyEventType.OrangeEvent, "drops/orange"),
         WeeklyButton(WeeklyEventType.MusicEvent, "note"),
         HudButton<FishingEventMainSceneButton>("fishing/float", Tone.Neutral),

@@ -114,7 +114,7 @@ public sealed class MergeEventStartPopup : BasePopup
     {
         popup.CloseButton = frame.CloseButton;
         frame.OnClose = null;
-        popup.TitleLocalizedLabelUI = frame.Title!;
+        popup.TitleLocalizedLabelUI = frame.Title;
         popup.TimeDifferenceUI = CountdownPill(300);
         popup.TimeAreaTransform = popup.TimeDifferenceUI.Node;
         popup.PlayButton = GoButton("ui.button.play").Wide(440);
@@ -122,7 +122,7 @@ public sealed class MergeEventStartPopup : BasePopup
         popup.LockedParent = Row(Icon("lock", 110), popup.LockedDescriptionLabelUI.Node.Wide(520)).Gap(24).Named("LockedParent").Hidden();
         popup.LockedTimeAreaPositionReference = Box(300, 80).Named("LockedTimeArea");
         return Column(
-            Well(Row(MergeScreenKit.ChainPreview(), Sentence("merge.popup.start.text").Wide(420)).Gap(24)).FillWidth(),
+            Well(Column(MergeScreenKit.ChainPreview(), Sentence("merge.popup.start.text").Wide(640)).Gap(12)).FillWidth(),
             Box(720, 90, popup.TimeAreaTransform.Pinned(Alignment.Center), popup.LockedTimeAreaPositionReference.Pinned(Alignment.Center)),
             Box(720, 150, popup.PlayButton.Pinned(Alignment.Center), popup.LockedParent.Pinned(Alignment.Center))).Gap(22);
     });

@@ -7,9 +7,9 @@ internal static class MergeScreenKit
 {
     /// <summary>Three items of a chain with arrows between them: what merging does.</summary>
     public static Node ChainPreview() => Row(
-        Icon("MergeTileAtlas/bakery_1", 110), Icon("MergeChainPopupAtlas/Merge_ui_bg_arrow", 44),
-        Icon("MergeTileAtlas/bakery_2", 110), Icon("MergeChainPopupAtlas/Merge_ui_bg_arrow", 44),
-        Icon("MergeTileAtlas/bakery_3", 110)).Gap(6);
+        Icon("MergeTileAtlas/bakery_1", 90), Icon("MergeChainPopupAtlas/Merge_ui_bg_arrow", 34),
+        Icon("MergeTileAtlas/bakery_2", 90), Icon("MergeChainPopupAtlas/Merge_ui_bg_arrow", 34),
+        Icon("MergeTileAtlas/bakery_3", 90)).Gap(6);
 
     public static Node InfoStep(string picture, string key) =>
         ListRow(Icon(picture, 130), Sentence(key).Wide(520)).Gap(20);

@@ -1,0 +1,223 @@
+using static Bramblecup.UI.Kit;
+
+namespace Bramblecup.MiniGames;
+
+/// <summary>
+/// A cascade track's bar on a feature's screen: the stage, the progress toward its target, its reward and the track's time. Finished
+/// stages fill the bar one after another and then open the reward popup with every finished stage's rewards.
+/// </summary>
+public abstract class CascadeProgressBar : Component
+{
+    [Inject] protected readonly PopupManager _popupManager = null!;
+    [Inject] protected readonly SignalBus _signalBus = null!;
+    [Inject] protected readonly CascadeManager _cascadeManager = null!;
+    [Inject] protected readonly CascadeInfoManager _cascadeInfoManager = null!;
+
+    private int _previousAmount;
+    private bool _isTrackCompleted;
+
+    public BarView CascadeSlider { get; set; } = null!;
+
+    public Node CascadeSliderParent { get; set; } = null!;
+
+    public Label CascadeAmount { get; set; } = null!;
+
+    public Label? CascadeLevel { get; set; }
+
+    public Node TimerArea { get; set; } = null!;
+
+    public TimeDifferenceUI TimeDifferenceUI { get; set; } = null!;
+
+    public Image CascadeTokenIcon { get; set; } = null!;
+
+    public Image SingleRewardItem { get; set; } = null!;
+
+    public Label SingleRewardItemLabel { get; set; } = null!;
+
+    public KitButton MilestoneRewardsButton { get; set; } = null!;
+
+    public string FeatureType { get; private set; } = "";
+
+    public bool ShowPeekableNotSingularReward { get; private set; }
+
+    protected virtual bool IsTimerEnabled => false;
+
+    protected virtual float FillDuration => 1;
+
+    protected virtual string REWARD_POPUP_TITLE_TRANSLATION => "cascade.reward.popup.title";
+
+    protected virtual string CascadeFinishedTitleKey => "cascade.reward.popup.finished.title";
+
+    protected abstract int GetCascadeRewardEarnedLogConstant { get; }
+
+    public void Init(string featureType)
+    {
+        FeatureType = featureType;
+        _signalBus.Subscribe<CascadeProgressUpdatedSignal>(RefreshCascade);
+        _signalBus.Subscribe<CascadeMultipleProgressEndedSignal>(FinishCascade);
+        _signalBus.Subscribe<CascadeStatusSignal>(CascadeStatusChanged);
+        TimerArea.SetActive(IsTimerEnabled);
+        MilestoneRewardsButton.OnClick(OnMilestoneRewardButtonClicked);
+        RefreshCascadeBar(true);
+    }
+
+    public void RefreshCascadeBar(bool initial)
+    {
+        if (Record is not { } record || Track(record) is not { } track)
+        {
+            SetBarVisible(false);
+            return;
+        }
+
+        SetBarVisible(true);
+        TimeDifferenceUI.SetCountdown(_cascadeManager.GetRemainingTimeForCascadeTrack(record.CascadeId, record.TrackId), 0.25f);
+        CascadeTokenIcon.Sprite = track.TokenType.GetSprite() ?? CascadeTokenIcon.Sprite;
+        CascadeLevel?.Text = (record.TrackStage + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (record.TrackStage >= track.StageInfos.Count)
+        {
+            CascadeAmount.Node.SetActive(false);
+            SetBar(1, 1);
+            return;
+        }
+
+        ShowStageReward(record);
+        CascadeAmount.Node.SetActive(true);
+        int target = _cascadeManager.GetTargetProgress(record.CascadeId, record.TrackId);
+        if (initial)
+            SetBar(record.StageProgress, target);
+        else
+            AnimateBar(record.StageProgress, target, FillDuration, null);
+    }
+
+    protected virtual void ShowRewardPopup(List<ExchangeData> rewards, List<int> reasonItemIds, bool trackCompleted, Action completion) =>
+        _popupManager.Show(new CascadeRewardPopupData(REWARD_POPUP_TITLE_TRANSLATION, [GetCascadeRewardEarnedLogConstant], reasonItemIds, rewards,
+            CascadeFinishedTitleKey, isTrackCompleted: trackCompleted, onCompleteCallback: completion));
+
+    protected virtual void OnMilestoneRewardButtonClicked() => _popupManager.Show(new MilestoneRewardsPopupData(FeatureType));
+
+    protected override void OnDestroy() => _signalBus.UnsubscribeAll(this);
+
+    private CascadeProgressModel? Record => _cascadeManager.IsReady() ? _cascadeManager.GetActiveCascadeProgressModelByFeature(FeatureType) : null;
+
+    private CascadeEventTrackInfo? Track(CascadeProgressModel record) => _cascadeInfoManager.GetCascadeTrackInfo(record.CascadeId, record.TrackId);
+
+    private void SetBarVisible(bool visible)
+    {
+        CascadeAmount.Node.SetActive(visible);
+        CascadeSlider.Node.SetActive(visible);
+        CascadeSliderParent.SetActive(visible);
+    }
+
+    private void RefreshCascade(CascadeProgressUpdatedSignal signal)
+    {
+        if (signal.FeatureType == FeatureType)
+            RefreshCascadeBar(false);
+    }
+
+    private void CascadeStatusChanged(CascadeStatusSignal signal)
+    {
+        var record = Record;
+        if (record is null || (signal.IsSleep && signal.CascadeId == record.CascadeId && signal.TrackId == record.TrackId))
+        {
+            SetBarVisible(false);
+            return;
+        }
+
+        if (!signal.IsSleep)
+            RefreshCascadeBar(false);
+    }
+
+    private void FinishCascade(CascadeMultipleProgressEndedSignal signal) => StartRoutine(Present(signal));
+
+    private IEnumerator Present(CascadeMultipleProgressEndedSignal signal)
+    {
+        if (Record is not { } record || Track(record) is not { } track)
+        {
+            SetBarVisible(false);
+            yield break;
+        }
+
+        if (signal.CascadeProgressEndedSignals.FirstOrDefault()?.CascadeId != record.CascadeId)
+            yield break;
+        List<ExchangeData> rewards = [];
+        List<int> reasonItemIds = [];
+        var entries = signal.CascadeProgressEndedSignals;
+        for (int index = 0; index < entries.Count; index++)
+        {
+            var entry = entries[index];
+            foreach (var reward in _cascadeManager.GetStageRewards(entry.CascadeId, entry.TrackId, entry.StageId - 1))
+            {
+                rewards.Add(reward);
+                reasonItemIds.Add(entry.StageId);
+            }
+
+            bool filled = false;
+            AnimateBar(entry.TrackFullValue, entry.TrackFullValue, FillDuration, () => filled = true);
+            while (!filled)
+                yield return null;
+            bool next = false;
+            if (index < entries.Count - 1)
+            {
+                yield return Wait.Seconds(0.2f);
+                SetBar(0, 1);
+                continue;
+            }
+
+            if (record.TrackStage >= track.StageInfos.Count)
+            {
+                _isTrackCompleted = true;
+                _signalBus.Fire(new CascadeProgressModelCompletedSignal(record.CascadeId, record.TrackId));
+            }
+
+            ShowRewardPopup(rewards, reasonItemIds, _isTrackCompleted, () => next = true);
+            while (!next)
+                yield return null;
+            CascadeLevel?.Text = (record.TrackStage + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            SetBar(0, 1);
+        }
+
+        if (record.TrackStage >= track.StageInfos.Count)
+        {
+            CascadeAmount.Node.SetActive(false);
+            SetBar(1, 1);
+        }
+        else
+        {
+            AnimateBar(record.StageProgress, _cascadeManager.GetTargetProgress(record.CascadeId, record.TrackId), FillDuration, null);
+            ShowStageReward(record);
+        }
+    }
+
+    private void ShowStageReward(CascadeProgressModel record)
+    {
+        var rewards = _cascadeManager.GetStageRewards(record.CascadeId, record.TrackId, record.TrackStage);
+        ShowPeekableNotSingularReward = rewards.Count != 1;
+        if (rewards.Count == 0)
+            return;
+        SingleRewardItem.Sprite = rewards.Count == 1 ? rewards[0].GetSprite() : SpriteOf("gift_purple");
+        SingleRewardItemLabel.Text = rewards.Count == 1 ? UITweenHelper.GetTweenAmountText(rewards[0]) : "";
+    }
+
+    private void SetBar(int amount, int maximum)
+    {
+        CascadeSlider.Progress = maximum <= 0 ? 0 : (float)amount / maximum;
+        CascadeAmount.Text = $"{amount} / {maximum}";
+        _previousAmount = amount;
+    }
+
+    private void AnimateBar(int amount, int maximum, float duration, Action? completion)
+    {
+        int from = _previousAmount;
+        float start = CascadeSlider.Progress;
+        float end = maximum <= 0 ? 0 : Math.Clamp((float)amount / maximum, 0, 1);
+        Tween.To(() => 0f, t =>
+        {
+            CascadeSlider.Progress = start + (end - start) * t;
+            CascadeAmount.Text = $"{(int)(from + (amount - from) * t)} / {maximum}";
+        }, 1f, duration).SetTarget(Node).OnComplete(() =>
+        {
+            SetBar(amount, maximum);
+            completion?.Invoke();
+        });
+    }
+}

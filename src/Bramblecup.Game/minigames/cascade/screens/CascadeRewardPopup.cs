@@ -1,0 +1,205 @@
+using static Bramblecup.UI.Kit;
+
+namespace Bramblecup.MiniGames;
+
+/// <summary>Asks for the reward list of finished stages; each reward is submitted under its own reason and reason item.</summary>
+public sealed class CascadeRewardPopupData : PopupData
+{
+    public const string TemplateName = "CascadeRewardPopup";
+    public const int Priority = 100;
+
+    private readonly List<int> _exchangeLogConstants;
+    private readonly List<int> _exchangeReasonItemIds;
+
+    public CascadeRewardPopupData(
+        string translationKey, List<int> exchangeLogConstants, List<int> exchangeReasonItemIds, List<ExchangeData> rewards,
+        string? cascadeFinishedTranslationKey, string templateName = TemplateName, int? openLogConstant = null, bool skipRewardTween = false,
+        Action? onCompleteCallback = null, bool isTrackCompleted = false)
+        : base(templateName, templateName, Priority)
+    {
+        (TranslationKey, _exchangeLogConstants, _exchangeReasonItemIds, Rewards) = (translationKey, exchangeLogConstants, exchangeReasonItemIds, rewards);
+        (CascadeFinishedTranslationKey, OpenLogConstant, SkipRewardTween) = (cascadeFinishedTranslationKey, openLogConstant, skipRewardTween);
+        (OnCompleteCallback, IsTrackCompleted) = (onCompleteCallback, isTrackCompleted);
+    }
+
+    /// <summary>The short form: one reason and one reason item for every reward.</summary>
+    public CascadeRewardPopupData(
+        string translationKey, int exchangeLogConstant, int exchangeReasonItemId, List<ExchangeData> rewards, string templateName = TemplateName,
+        int? openLogConstant = null, bool skipRewardTween = false, Action? onCompleteCallback = null)
+        : this(translationKey, [exchangeLogConstant], [exchangeReasonItemId], rewards, null, templateName, openLogConstant, skipRewardTween, onCompleteCallback)
+    {
+    }
+
+    public string TranslationKey { get; }
+
+    public string? CascadeFinishedTranslationKey { get; }
+
+    public List<ExchangeData> Rewards { get; }
+
+    public int? OpenLogConstant { get; }
+
+    public bool SkipRewardTween { get; }
+
+    public Action? OnCompleteCallback { get; }
+
+    public bool IsTrackCompleted { get; }
+
+    public int ExchangeLogConstant => _exchangeLogConstants.Count > 0 ? _exchangeLogConstants[0] : 0;
+
+    public int ExchangeReasonItemId => _exchangeReasonItemIds.Count > 0 ? _exchangeReasonItemIds[0] : 0;
+
+    /// <summary>The reward at the index with its reason and reason item; a shorter list lends its first entry.</summary>
+    public bool TryGetRewardData(int index, out ExchangeData? reward, out int logConstant, out int reasonItemId)
+    {
+        (reward, logConstant, reasonItemId) = (null, 0, 0);
+        if (index < 0 || index >= Rewards.Count)
+            return false;
+        reward = Rewards[index];
+        logConstant = index < _exchangeLogConstants.Count ? _exchangeLogConstants[index] : ExchangeLogConstant;
+        reasonItemId = index < _exchangeReasonItemIds.Count ? _exchangeReasonItemIds[index] : ExchangeReasonItemId;
+        return true;
+    }
+}
+
+/// <summary>
+/// The rewards of finished stages. A claim flies them to the HUD, where each is submitted under its own stage. When the rewards include a
+/// track's last stage, the first claim plays "CascadeFinished", which retitles the popup, and only the second pays and returns to the cafe.
+/// </summary>
+public sealed class CascadeRewardPopup : BasePopup
+{
+    public const string PopupSoundId = "giftboxShine";
+    public const string CascadeFinishedState = "CascadeFinished";
+
+    [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly MergeLaunchManager _mergeLaunchManager = null!;
+    [Inject] private readonly UITweenHelper _uiTweenHelper = null!;
+    [Inject] private readonly ExchangeManager _exchangeManager = null!;
+
+    private CascadeRewardPopupData? _data;
+    private bool _isStarted;
+    private bool _isAnimating;
+    private bool _isCascadeFinishedAnimPlayed;
+
+    public LocalizedLabelUI TitleText { get; set; } = null!;
+
+    public Node GridItemRoot { get; set; } = null!;
+
+    public KitButton ClaimButton { get; set; } = null!;
+
+    public Animator FinishAnimator { get; set; } = null!;
+
+    public override float BlockerTransparency => 0.8f;
+
+    public bool IsCascadeFinishedAnimPlayed => _isCascadeFinishedAnimPlayed;
+
+    public event Action<CascadeRewardPopup>? PopupDestroyed;
+
+    public void OnCascadeFinishedUIChange()
+    {
+        if (_data?.CascadeFinishedTranslationKey is { } key)
+            TitleText.SetLocalizationTextKey(key);
+    }
+
+    public void OnCascadeFinishedAnimationComplete()
+    {
+        _isAnimating = false;
+        _isCascadeFinishedAnimPlayed = true;
+    }
+
+    public void OnClaimButtonClick()
+    {
+        if (!_isStarted || _data is null || !ClaimButton.Interactable || _isAnimating)
+            return;
+        if (_data.IsTrackCompleted && !_isCascadeFinishedAnimPlayed)
+        {
+            _isAnimating = true;
+            FinishAnimator.Play(CascadeFinishedState, 0);
+            return;
+        }
+
+        ClaimButton.Interactable = false;
+        _data.OnCompleteCallback?.Invoke();
+        if (_data.SkipRewardTween)
+        {
+            HideSelf();
+            return;
+        }
+
+        int flights = 0;
+        int landed = 0;
+        for (int index = 0; _data.TryGetRewardData(index, out var reward, out int reason, out int item); index++)
+        {
+            var shown = reward!;
+            Node from = GridItemRoot.Children.Count > index ? GridItemRoot.Children[index] : GridItemRoot;
+            flights++;
+            _uiTweenHelper.CreateRewardTweenToTarget<UIRewardTween, RewardTweenData>(from.Position, new RewardTweenData(shown),
+                () => _exchangeManager.Submit(shown, reason, item),
+                () =>
+                {
+                    if (++landed == flights && _data.IsTrackCompleted)
+                        _mergeLaunchManager.HideMerge(false, true);
+                });
+        }
+
+        HideSelf();
+    }
+
+    public override void OnEscapePressed() => OnClaimButtonClick();
+
+    public override void OnOutsideClick() => OnClaimButtonClick();
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        _signalBus.Fire(HudDisplaySignal.CreateShowAll("RewardPopup"));
+        _data?.Callback?.Invoke();
+    }
+
+    public override void PlayPopupOpenSound() => SoundManager.PlaySoundIfExists(PopupSoundId);
+
+    protected override void OnStart()
+    {
+        if (Data is not CascadeRewardPopupData data)
+        {
+            HideSelf();
+            return;
+        }
+
+        _data = data;
+        if (data.OpenLogConstant is { } open)
+            LogManager.LogAction(open, 0);
+        _signalBus.Fire(HudDisplaySignal.CreateHideAll("RewardPopup"));
+        ClaimButton.OnClick(OnClaimButtonClick);
+        Refresh();
+        _isStarted = true;
+    }
+
+    protected override void OnDestroy() => PopupDestroyed?.Invoke(this);
+
+    private void Refresh()
+    {
+        foreach (Node child in GridItemRoot.Children.ToList())
+            child.Destroy();
+        TitleText.SetLocalizationTextKey(_data!.TranslationKey);
+        foreach (var reward in _data.Rewards)
+            GridItemRoot.AddChild(Prize(reward.GetSprite(), UITweenHelper.GetTweenAmountText(reward)));
+    }
+
+    private static Node Prize(Sprite? sprite, string amount) =>
+        Box(170, 170, Icon(sprite, 140).Node.Pinned(Alignment.Center, 0, 10), Number(amount, 46).Sized(180, 56).Docked(Alignment.Bottom)).Named("Reward");
+
+    [Template("Popups/CascadeRewardPopup")]
+    private static CascadeRewardPopup Build() => Popup<CascadeRewardPopup>("cascade.reward.popup.title", (popup, frame) =>
+    {
+        frame.HideCloseButton();
+        popup.TitleText = frame.Title;
+        popup.GridItemRoot = Grid(5, 170, 190).Named("GridItemRoot");
+        popup.ClaimButton = GoButton("ui.button.claim").Named("ClaimButton").Wide(420);
+        Node body = Column(Box(720, 90, Rays(260).Node.Pinned(Alignment.Center, 0, -40)), popup.GridItemRoot, popup.ClaimButton).Gap(20);
+        var finished = Clips.Squash(CascadeFinishedState, body, 0.8f, 0.2f)
+            .At(0.25f, popup.OnCascadeFinishedUIChange)
+            .At(0.8f, popup.OnCascadeFinishedAnimationComplete);
+        popup.FinishAnimator = body.Add(new Animator { States = { new AnimatorState(HudBaseButton.IdleState), finished } });
+        return body;
+    });
+}

@@ -1,0 +1,86 @@
+using Bramblecup.MiniGames.Library;
+using Bramblecup.MiniGames.Merge;
+using static Bramblecup.UI.Kit;
+
+namespace Bramblecup.MiniGames;
+
+/// <summary>
+/// The merge scene: the host's screens on the main canvas from the start, and the board with the library's managers once the scene is
+/// the active one, after which it announces itself.
+/// </summary>
+internal static class MergeGameSceneTemplate
+{
+    [SceneTemplate(SceneNames.MergeGame)]
+    private static void Build(SceneBuilder scene)
+    {
+        scene.UseInjection();
+        scene.Add(MainCanvas(MergeHostScreens.Build()));
+        scene.Add(TweenCanvas());
+        scene.Add(new Node("MergeGameSceneLoader", new MergeGameSceneLoader(), new MergeGameScenePopupListener()));
+    }
+}
+
+/// <summary>Builds the board once its scene is active, keeps it in its place beside the screens, and announces the scene.</summary>
+public sealed class MergeGameSceneLoader : Component
+{
+    public static readonly Vector2 BoardSize = new(7, 9);
+
+    /// <summary>The world position of the board's middle: a little right of the screen's, clear of the orders on the left.</summary>
+    public static readonly Vector3 BoardPlace = new(0.2f, -0.45f, 0);
+
+    [Inject] private readonly MergeInfoManager _mergeInfoManager = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
+
+    private TileMap? _board;
+
+    protected override void OnUpdate()
+    {
+        if (_board is not null || SceneLoader.ActiveScene != Node.Scene)
+            return;
+        var camera = Node.Create("MergeCamera").Add(new Camera { OrthographicSize = 5.9f });
+        camera.Node.Position = new Vector3(0, 0, -10);
+        var parts = MergeBoardScene.Build(_mergeInfoManager.DefinitionAssets, BoardSize);
+        parts.Camera.BackgroundColor = new Color(0.56f, 0.78f, 0.47f, 1);
+        _board = parts.Board;
+        _signalBus.Fire(new SceneLoadSignal(SceneNames.MergeGame));
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (_board.IsAlive() && _board!.IsLoaded())
+            _board.Node.Position = BoardPlace;
+    }
+}
+
+/// <summary>Blocks board touches and hints while a popup shows, and gives them back only once no popup is open.</summary>
+public sealed class MergeGameScenePopupListener : Component
+{
+    [Inject(Optional = true)] private readonly SignalBus? _signalBus = null;
+    [Inject(Optional = true)] private readonly PopupManager? _popupManager = null;
+
+    protected override void OnStart()
+    {
+        _signalBus?.Subscribe<PopupShowStartedSignal>(OnShow);
+        _signalBus?.Subscribe<PopupHideEndedSignal>(OnHide);
+    }
+
+    protected override void OnDestroy() => _signalBus?.UnsubscribeAll(this);
+
+    private void OnShow()
+    {
+        if (ClickManager.IsManagerActive)
+            ClickManager.Instance!.DisableColliderClick();
+        if (MergeHintManager.IsManagerActive)
+            MergeHintManager.Instance.StopAndDisableHint();
+    }
+
+    private void OnHide()
+    {
+        if (_popupManager?.IsAnyPopupOpen() == true)
+            return;
+        if (ClickManager.IsManagerActive)
+            ClickManager.Instance!.EnableColliderClick();
+        if (MergeHintManager.IsManagerActive)
+            MergeHintManager.Instance.StartAndEnableHint();
+    }
+}

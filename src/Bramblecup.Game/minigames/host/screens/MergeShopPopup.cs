@@ -1,0 +1,229 @@
+using Bramblecup.Shop;
+using static Bramblecup.UI.Kit;
+
+namespace Bramblecup.MiniGames;
+
+/// <summary>
+/// Sells merge energy: the catalogue's "mergeoffer" packages that hold it, and a play item that sends the player to a level, whose win
+/// gives energy. While a purchase runs, the buttons are blocked and the board's energy counter holds still until the icons land; a failed
+/// purchase grants nothing.
+/// </summary>
+public sealed class MergeShopPopup : BasePopup
+{
+    public const string Category = "mergeoffer";
+    public const string AdKey = "MergeShopPopupAd";
+
+    [Inject] private readonly PaymentManager _paymentManager = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly UITweenHelper _uiTweenHelper = null!;
+    [Inject] private readonly MergeEventManager _mergeEventManager = null!;
+    [Inject] private readonly CascadeManager _cascadeManager = null!;
+    [Inject] private readonly InventoryManager _inventoryManager = null!;
+    [Inject] private readonly ExtendedQuestManager _questManager = null!;
+    [Inject] private readonly ConfigurationManager _configurationManager = null!;
+    [Inject] private readonly PlayButtonLevelChecker _playButtonGate = null!;
+
+    private readonly List<(Package Package, KitButton Button)> _offerViews = [];
+    private Package? _purchasingPackage;
+    private bool _isCloseButtonClicked;
+
+    public Node OfferParent { get; set; } = null!;
+
+    public KitButton CloseButton { get; set; } = null!;
+
+    public KitButton PlayButton { get; set; } = null!;
+
+    public IReadOnlyList<Package> Offers => [.. _offerViews.Select(view => view.Package)];
+
+    public override float BlockerTransparency => 0.8f;
+
+    public static bool IsMergeEventReward(ExchangeData exchange) => exchange.Type == ExchangeType.Score && exchange.SubType == (int)ScoreType.MergeEnergy;
+
+    public override void OnEscapePressed() { }
+
+    public override void OnOutsideClick() { }
+
+    public void OnCloseClicked()
+    {
+        if (_isCloseButtonClicked)
+            return;
+        _isCloseButtonClicked = true;
+        HideSelf();
+    }
+
+    public void OnBuyButtonClicked(Package package) =>
+        StoreBuyFlow.Buy(this, _paymentManager, PopupManager, package, () =>
+        {
+            BlockButton(package);
+            if (package.IsInGame && PaymentHandler.PackageToExchange(package, out var exchanges))
+            {
+                foreach (var exchange in exchanges)
+                    _signalBus.Fire(new BufferInventoryUpdatedSignal(exchange.Type, exchange.SubType, 0));
+            }
+        });
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        _signalBus.UnsubscribeAll(this);
+        LoadingPanel.Hide();
+    }
+
+    protected override void OnStart()
+    {
+        _isCloseButtonClicked = false;
+        CloseButton.OnClick(OnCloseClicked);
+        PlayButton.OnClick(OnPlayClicked);
+        var packages = _paymentManager.GetPackages(Category).OrderBy(package => package.DisplayOrder).Where(Shows).ToList();
+        if (packages.Count == 0)
+        {
+            OnCloseClicked();
+            return;
+        }
+
+        foreach (var package in packages)
+        {
+            if (!PaymentHandler.PackageToExchange(package, out var exchanges) || exchanges.Find(IsMergeEventReward) is not { } energy)
+                continue;
+            var (view, button) = OfferView(package, energy);
+            button.OnClick(() => OnBuyButtonClicked(package));
+            OfferParent.AddChild(view);
+            _offerViews.Add((package, button));
+        }
+
+        _signalBus.Subscribe<PaymentSuccessSignal>(OnPaymentSuccess);
+        _signalBus.Subscribe<PaymentFailSignal>(OnPaymentFailed);
+        _signalBus.Subscribe<PaymentValidationPostponed>(OnPaymentValidationPostponed);
+    }
+
+    /// <summary>Star-priced offers are only for players who finished the story and can pay them.</summary>
+    private bool Shows(Package package)
+    {
+        if (package.InGamePrice is not { Type: "1", SubType: "2" } price)
+            return true;
+        if (!int.TryParse(price.Amount.ToString(System.Globalization.CultureInfo.InvariantCulture), out int stars))
+            return false;
+        return _questManager.ActiveAreaNo >= _configurationManager.GetIntConfiguration("TotalAreaCount", 21)
+            && _inventoryManager.GetValue(ExchangeType.Score, (int)ScoreType.Star) >= stars && !_questManager.CheckUncompletedQuests();
+    }
+
+    private bool IsPurchasing(Package? package) =>
+        package is not null && _purchasingPackage is not null
+        && (package == _purchasingPackage || (!string.IsNullOrEmpty(package.AppReferenceId) && package.AppReferenceId == _purchasingPackage.AppReferenceId));
+
+    private void BlockButton(Package package)
+    {
+        _purchasingPackage = package;
+        LoadingPanel.Show();
+        SetButtons(false);
+    }
+
+    private void UnblockButton()
+    {
+        _purchasingPackage = null;
+        LoadingPanel.Hide();
+        SetButtons(true);
+    }
+
+    private void SetButtons(bool interactable)
+    {
+        CloseButton.Interactable = interactable;
+        PlayButton.Interactable = interactable;
+        foreach (var (_, button) in _offerViews)
+            button.Interactable = interactable;
+    }
+
+    private void OnPaymentSuccess(PaymentSuccessSignal signal)
+    {
+        if (signal.Package is not { Category: Category } package)
+            return;
+        if (_mergeEventManager.IsMergeEventActive())
+        {
+            int stage = _cascadeManager.GetActiveCascadeProgressModelByFeature(CascadeFeatureConstants.CASCADE_MERGE_FEATURE)?.TrackStage ?? -1;
+            LogManager.LogAction(LogConstants.MERGE_SHOP_ENERGY_BUY, 0, new LogExtra { ["CascadeTrackStage"] = stage });
+        }
+
+        Vector3 from = _offerViews.Find(view => view.Package == package).Button?.Node.Position ?? Node.Position;
+        UnblockButton();
+        OnCloseClicked();
+        if (package.InGamePrice is { } price && int.TryParse(price.Type, out int type) && int.TryParse(price.SubType, out int subType))
+            _uiTweenHelper.CreateSpendTweenToTarget<FloatingExchangeTween, BaseExchangeTweenData>(from, new BaseExchangeTweenData(new ExchangeData(type, subType, -price.Amount)), isShowText: true);
+        if (!PaymentHandler.PackageToExchange(package, out var exchanges))
+            return;
+        foreach (var exchange in exchanges)
+        {
+            var landed = exchange;
+            _uiTweenHelper.CreateRewardTweenToTarget<UIRewardTween, RewardTweenData>(from, new RewardTweenData(landed),
+                () => _signalBus.Fire(new UseBufferedInventorySignal(landed.Type, landed.SubType, 0)));
+        }
+    }
+
+    private void OnPaymentFailed(PaymentFailSignal signal)
+    {
+        if (signal.Package is { } package && !IsPurchasing(package))
+            return;
+        var failed = signal.Package ?? _purchasingPackage;
+        UnblockButton();
+        OnCloseClicked();
+        CancelBuffered(failed);
+    }
+
+    private void OnPaymentValidationPostponed(PaymentValidationPostponed signal)
+    {
+        if (signal.Package is null)
+        {
+            UnblockButton();
+            return;
+        }
+
+        if (!IsPurchasing(signal.Package))
+            return;
+        UnblockButton();
+        OnCloseClicked();
+        CancelBuffered(signal.Package);
+    }
+
+    private void CancelBuffered(Package? package)
+    {
+        if (package is not { IsInGame: true, Category: Category } || !PaymentHandler.PackageToExchange(package, out var exchanges))
+            return;
+        foreach (var exchange in exchanges)
+            _signalBus.Fire(new CancelBufferedInventorySignal(exchange.Type, exchange.SubType, 0));
+    }
+
+    private void OnPlayClicked()
+    {
+        LogManager.LogAction(LogConstants.MERGE_SHOP_PLAY_BUTTON_CLICK, 0);
+        HideSelf();
+        _playButtonGate.OpenPlayTarget(false, 100);
+    }
+
+    private static (Node View, KitButton Button) OfferView(Package package, ExchangeData energy)
+    {
+        KitButton button = package.InGamePrice is { } price
+            ? PriceButton(null, price.SubType == "2" ? "star" : "coin").Named("BuyButton")
+            : PriceButton().Named("BuyButton");
+        button.Caption?.Label.Text = package.InGamePrice is { } cost ? cost.Amount.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
+        if (package.InGamePrice is null && button.Caption is { } caption)
+            button.Node.Add(new PackagePriceLabelUpdater(caption.Label)).Init(package);
+        Node view = Card(250, 330, Column(
+            Icon(Art.TrySprite("MergeShopPopupAtlas/bramble_uı_energy_popup_image_3"), 130),
+            Number("+" + energy.Value, 52),
+            button.Sized(220, 86)).Gap(12).Filling(12)).Named("MergeEventOfferView");
+        return (view, button);
+    }
+
+    [Template("Popups/MergeShopPopup")]
+    private static MergeShopPopup Build() => Popup<MergeShopPopup>("merge.shop.title", (popup, frame) =>
+    {
+        popup.CloseButton = frame.CloseButton;
+        frame.OnClose = popup.OnCloseClicked;
+        popup.OfferParent = Row().Gap(20).Named("OfferParent");
+        popup.PlayButton = GoButton("ui.button.play").Named("PlayButton").Sized(220, 86);
+        Node play = Card(250, 330, Column(
+            Icon(Art.TrySprite("MergeShopPopupAtlas/bramble_uı_energy_popup_image_2"), 130),
+            Sentence("merge.shop.play").Wide(220),
+            popup.PlayButton).Gap(10).Filling(12)).Named("MergeShopPlayItem");
+        return Column(Sentence("merge.shop.text"), Row(popup.OfferParent, play).Gap(20)).Gap(18);
+    }, width: 1100);
+}
