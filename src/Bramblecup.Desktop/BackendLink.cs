@@ -4,6 +4,8 @@ using Bramblecup.Rest;
 using Bramblecup.Server;
 using Bramblecup.Server.Configuration;
 using Bramblecup.Server.Hosting;
+using Bramblecup.Server.Personalization;
+using Bramblecup.Telemetry;
 using ZephCore;
 
 namespace Bramblecup.Desktop;
@@ -15,6 +17,7 @@ internal sealed class BackendLink : IDisposable
     public const string ClientFileName = "client.json";
 
     private readonly ZephConfig _configBefore = BackendConfig.Current;
+    private readonly PersonalizationConfig _personalizationBefore = PersonalizationConfig.Current;
 
     public BackendLink(SessionOptions options)
     {
@@ -22,7 +25,10 @@ internal sealed class BackendLink : IDisposable
         try
         {
             if (options.Server is { } address)
+            {
                 Connect(address.AbsoluteUri.TrimEnd('/'), LoadClient(clientFile));
+                ConnectPersonalization(address, PersonalizationClientConfiguration.ReadFrom(clientFile));
+            }
             else
                 Embedded = StartEmbedded(options.Clock);
         }
@@ -41,6 +47,7 @@ internal sealed class BackendLink : IDisposable
     {
         Embedded?.Dispose();
         BackendConfig.Current = _configBefore;
+        PersonalizationConfig.Current = _personalizationBefore;
     }
 
     private static ClientConfiguration LoadClient(string file) => File.Exists(file)
@@ -55,6 +62,8 @@ internal sealed class BackendLink : IDisposable
         server.Ready.ContinueWith(start => options.OnError(start.Exception!.GetBaseException()), TaskContinuationOptions.OnlyOnFaulted);
         server.Ready.ContinueWith(_ => WarmUp(server.Endpoint), TaskContinuationOptions.OnlyOnRanToCompletion);
         Connect(server.Endpoint, server.Client);
+        PersonalizationConfig.Current = new PersonalizationConfig(
+            server.Personalization.Endpoint, server.Personalization.WebSocketEndpoint, server.PersonalizationClient.AppId, server.PersonalizationClient.AppSecret);
         return server;
     }
 
@@ -66,6 +75,18 @@ internal sealed class BackendLink : IDisposable
         new HttpCall(HttpMethod.Head, $"{endpoint}/health", new Dictionary<string, string>(), null, HttpSender.DefaultConnectTimeout,
             HttpSender.DefaultTimeout),
         CancellationToken.None);
+
+    /// <summary>Another backend's personalization service listens on the port after its own.</summary>
+    private static void ConnectPersonalization(Uri backend, PersonalizationClientConfiguration? client)
+    {
+        if (client is null)
+            return;
+
+        var service = new UriBuilder(backend) { Port = backend.Port + 1, Path = "" };
+        string api = service.Uri.AbsoluteUri.TrimEnd('/');
+        service.Scheme = backend.Scheme == Uri.UriSchemeHttps ? "wss" : "ws";
+        PersonalizationConfig.Current = new PersonalizationConfig(api, service.Uri.AbsoluteUri.TrimEnd('/') + "/ws", client.AppId, client.AppSecret);
+    }
 
     /// <summary>The stand-ins of the social kits sign their accounts' tokens with the backend's key, which it checks.</summary>
     private static void Connect(string endpoint, ClientConfiguration client)

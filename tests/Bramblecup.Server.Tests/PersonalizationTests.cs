@@ -71,7 +71,7 @@ public sealed class PersonalizationTests : ServerTest
     {
         var player = Anyone.SignUp("player");
         string token = Token();
-        Post("/events", Event(player.Id!, "SessionStarted", "s1"), token);
+        Post("/events", Event(player.Id!.Split('.')[0], "SessionStarted", "s1"), token);
 
         using var wrongSession = await OpenAsync("s1");
         await SendAsync(wrongSession, $$"""{"type":"authenticate","token":"{{token}}","session_id":"s2"}""");

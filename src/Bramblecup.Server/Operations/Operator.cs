@@ -63,11 +63,14 @@ public sealed class Operator
 
     /// <summary>The events that reached the personalization service, oldest first, of one player or of all.</summary>
     public List<ReceivedEvent> ReadPersonalizationEvents(string? user = null) =>
-        PersonalizationOf().ReadEvents(user is null ? null : Run(() => Find(user).AppUid));
+        PersonalizationOf().ReadEvents(user is null ? null : PersonalizationUserOf(user));
 
     /// <summary>Keeps a "churn" or "ad" decision for the player, which reaches the player's next open session.</summary>
     public void PushDecision(string user, string action, int key) =>
-        PersonalizationOf().Push(Run(() => Find(user).AppUid), action, key);
+        PersonalizationOf().Push(PersonalizationUserOf(user), action, key);
+
+    /// <summary>The game names its player to the personalization service by the app user id's number, the part before its ".".</summary>
+    private string PersonalizationUserOf(string user) => Run(() => Find(user).Id.ToString(CultureInfo.InvariantCulture));
 
     private PersonalizationService PersonalizationOf() =>
         Personalization ?? throw new InvalidOperationException("This backend runs no personalization service.");

@@ -82,8 +82,12 @@ public sealed class PersonalizationFront : IDisposable
 
     public PersonalizationFaults Faults { get; } = new();
 
-    /// <summary>Raised on a server thread for each request, before the client has the answer.</summary>
-    public event Action<PersonalizationRequest>? Served;
+    private const int RememberedRequests = 1000;
+
+    private readonly ConcurrentQueue<PersonalizationRequest> _requests = new();
+
+    /// <summary>The latest requests since the start, oldest first, for tests and scenarios.</summary>
+    public IReadOnlyCollection<PersonalizationRequest> Requests => _requests;
 
     /// <summary>The sessions whose websocket is open and logged in.</summary>
     public int OpenSessions => _sessions.Count;
@@ -159,12 +163,19 @@ public sealed class PersonalizationFront : IDisposable
         else
             reply = _service().Handle(method, target, context.Request.Headers.Authorization.FirstOrDefault(), body);
 
-        Served?.Invoke(new PersonalizationRequest(method, target, reply.Status, body));
+        Remember(new PersonalizationRequest(method, target, reply.Status, body));
         context.Response.StatusCode = reply.Status;
         context.Response.ContentType = "application/json";
         byte[] bytes = Encoding.UTF8.GetBytes(reply.Body);
         context.Response.ContentLength = bytes.Length;
         await context.Response.Body.WriteAsync(bytes);
+    }
+
+    private void Remember(PersonalizationRequest request)
+    {
+        _requests.Enqueue(request);
+        while (_requests.Count > RememberedRequests)
+            _requests.TryDequeue(out _);
     }
 
     private static async Task<string?> ReadBodyAsync(HttpRequest request)
@@ -180,7 +191,7 @@ public sealed class PersonalizationFront : IDisposable
     {
         string? sessionId = context.Request.Query["session_id"].FirstOrDefault();
         using var socket = await context.WebSockets.AcceptWebSocketAsync();
-        Served?.Invoke(new PersonalizationRequest("GET", target, 101, null));
+        Remember(new PersonalizationRequest("GET", target, 101, null));
         var service = _service();
         if (await ReceiveTextAsync(socket) is not { } login || !service.AcceptsLogin(sessionId, login))
         {
@@ -190,7 +201,7 @@ public sealed class PersonalizationFront : IDisposable
 
         var session = new OpenSession(sessionId!, socket, DateTime.UtcNow);
         session.TrySend("""{"type":"auth_success"}""");
-        Served?.Invoke(new PersonalizationRequest("WS", "auth_success", 200, sessionId));
+        Remember(new PersonalizationRequest("WS", "auth_success", 200, sessionId));
         _sessions[sessionId!] = session;
         try
         {

@@ -13,6 +13,7 @@ internal static class AppScenes
             .Sized(800, 100).Pinned(Alignment.Bottom, 0, 130);
         scene.Add(new Node("Stability", new StabilityService(), new StabilityInfoUpdater()));
         scene.Add(new Node("Canvas", new Canvas()).With(word));
+        scene.Add(Bramblecup.Telemetry.PersonalizationClientObject.Build());
         scene.Add(new WelcomeSceneLoader());
     }
 

@@ -1,0 +1,189 @@
+using Verdix.Models;
+
+namespace ML.Personalization.Verdix.Events.Economy;
+
+public sealed class BoosterAcceptedEvent(int levelNumber, BoosterType boosterType, AcceptMethod acceptMethod, int spentAmount)
+    : VerdixEvent("booster_accepted"), IDecisionEvent
+{
+    public int LevelNumber { get; } = levelNumber;
+
+    public BoosterType BoosterType { get; } = boosterType;
+
+    public AcceptMethod AcceptMethod { get; } = acceptMethod;
+
+    public int SpentAmount { get; } = spentAmount;
+}
+
+public sealed class BoosterDeclinedEvent(int levelNumber, BoosterType boosterType, DeclineReason declineReason)
+    : VerdixEvent("booster_declined"), IDecisionEvent
+{
+    public int LevelNumber { get; } = levelNumber;
+
+    public BoosterType BoosterType { get; } = boosterType;
+
+    public DeclineReason DeclineReason { get; } = declineReason;
+}
+
+public sealed class BoosterInventoryUpdatedEvent(BoosterType boosterType, int? oldQuantity, int currentQuantity, int? delta, BoosterUpdateReason updateReason)
+    : VerdixEvent("booster_inventory_updated"), IDecisionEvent
+{
+    public BoosterType BoosterType { get; } = boosterType;
+
+    public int? OldQuantity { get; } = oldQuantity;
+
+    public int CurrentQuantity { get; } = currentQuantity;
+
+    public int? Delta { get; } = delta;
+
+    public BoosterUpdateReason UpdateReason { get; } = updateReason;
+}
+
+public sealed class BoosterOfferedEvent(int levelNumber, BoosterType boosterType, OfferMethod offerMethod, int requiredCurrency)
+    : VerdixEvent("booster_offered"), IDecisionEvent
+{
+    public int LevelNumber { get; } = levelNumber;
+
+    public BoosterType BoosterType { get; } = boosterType;
+
+    public OfferMethod OfferMethod { get; } = offerMethod;
+
+    public int RequiredCurrency { get; } = requiredCurrency;
+}
+
+public sealed class BoosterUsedEvent(int levelNumber, BoosterType boosterType, BoosterSource source, int quantity, int? remainingCount)
+    : VerdixEvent("booster_used"), IDecisionEvent
+{
+    public int LevelNumber { get; } = levelNumber;
+
+    public BoosterType BoosterType { get; } = boosterType;
+
+    public BoosterSource Source { get; } = source;
+
+    public int Quantity { get; } = quantity;
+
+    public int? RemainingCount { get; } = remainingCount;
+}
+
+public sealed class PurchaseCancelledEvent(string? productId, ProductType productType, decimal price, CurrencyCode priceCurrency, string? productName, int? level)
+    : VerdixEvent("purchase_cancelled"), IPurchaseEvent, IDecisionEvent
+{
+    public string? ProductId { get; } = productId;
+
+    public ProductType ProductType { get; } = productType;
+
+    public decimal Price { get; } = price;
+
+    public CurrencyCode PriceCurrency { get; } = priceCurrency;
+
+    public string? ProductName { get; } = productName;
+
+    public int? Level { get; } = level;
+}
+
+public sealed class PurchaseCompletedEvent(string? productId, ProductType productType, decimal price, CurrencyCode priceCurrency, string? transactionId, string? productName, int? level)
+    : VerdixEvent("purchase_completed"), IPurchaseEvent, ITransactionEvent, IDecisionEvent
+{
+    public string? ProductId { get; } = productId;
+
+    public ProductType ProductType { get; } = productType;
+
+    public decimal Price { get; } = price;
+
+    public CurrencyCode PriceCurrency { get; } = priceCurrency;
+
+    public string? TransactionId { get; } = transactionId;
+
+    public string? ProductName { get; } = productName;
+
+    public int? Level { get; } = level;
+}
+
+public sealed class PurchaseInitiatedEvent(string? productId, ProductType productType, decimal price, CurrencyCode priceCurrency, string? productName, int? level)
+    : VerdixEvent("purchase_initiated"), IPurchaseEvent, IDecisionEvent
+{
+    public string? ProductId { get; } = productId;
+
+    public ProductType ProductType { get; } = productType;
+
+    public decimal Price { get; } = price;
+
+    public CurrencyCode PriceCurrency { get; } = priceCurrency;
+
+    public string? ProductName { get; } = productName;
+
+    public int? Level { get; } = level;
+}
+
+public sealed class PurchasePendingEvent(string? productId, ProductType productType, decimal price, CurrencyCode priceCurrency, string? transactionId, string? productName, int? level)
+    : VerdixEvent("purchase_pending"), IPurchaseEvent, ITransactionEvent, IDecisionEvent
+{
+    public string? ProductId { get; } = productId;
+
+    public ProductType ProductType { get; } = productType;
+
+    public decimal Price { get; } = price;
+
+    public CurrencyCode PriceCurrency { get; } = priceCurrency;
+
+    public string? TransactionId { get; } = transactionId;
+
+    public string? ProductName { get; } = productName;
+
+    public int? Level { get; } = level;
+}
+
+public sealed class SubscriptionCancelledEvent(string? productId, SubscriptionPeriod subscriptionPeriod, string? productName)
+    : VerdixEvent("subscription_cancelled"), ISubscriptionEvent, IDecisionEvent
+{
+    public string? ProductId { get; } = productId;
+
+    public SubscriptionPeriod SubscriptionPeriod { get; } = subscriptionPeriod;
+
+    public string? ProductName { get; } = productName;
+}
+
+public sealed class SubscriptionExpiredEvent(string? productId, SubscriptionPeriod subscriptionPeriod, string? productName)
+    : VerdixEvent("subscription_expired"), ISubscriptionEvent, IDecisionEvent
+{
+    public string? ProductId { get; } = productId;
+
+    public SubscriptionPeriod SubscriptionPeriod { get; } = subscriptionPeriod;
+
+    public string? ProductName { get; } = productName;
+}
+
+public sealed class SubscriptionRenewedEvent(string? productId, SubscriptionPeriod subscriptionPeriod, decimal price, CurrencyCode priceCurrency, string? transactionId, string? productName)
+    : VerdixEvent("subscription_renewed"), ISubscriptionEvent, IDecisionEvent
+{
+    public string? ProductId { get; } = productId;
+
+    public SubscriptionPeriod SubscriptionPeriod { get; } = subscriptionPeriod;
+
+    public decimal Price { get; } = price;
+
+    public CurrencyCode PriceCurrency { get; } = priceCurrency;
+
+    public string? TransactionId { get; } = transactionId;
+
+    public string? ProductName { get; } = productName;
+}
+
+public sealed class SubscriptionStartedEvent(string? productId, SubscriptionPeriod subscriptionPeriod, decimal price, CurrencyCode priceCurrency, string? transactionId, string? productName, bool? isTrialPeriod, int? trialDays)
+    : VerdixEvent("subscription_started"), ISubscriptionEvent, IDecisionEvent
+{
+    public string? ProductId { get; } = productId;
+
+    public SubscriptionPeriod SubscriptionPeriod { get; } = subscriptionPeriod;
+
+    public decimal Price { get; } = price;
+
+    public CurrencyCode PriceCurrency { get; } = priceCurrency;
+
+    public string? TransactionId { get; } = transactionId;
+
+    public string? ProductName { get; } = productName;
+
+    public bool? IsTrialPeriod { get; } = isTrialPeriod;
+
+    public int? TrialDays { get; } = trialDays;
+}
