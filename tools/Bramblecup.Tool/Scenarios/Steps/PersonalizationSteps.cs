@@ -11,8 +11,13 @@ internal static class PersonalizationSteps
     [Step("given personalization down")]
     private static void GivenDown(ScenarioRun run) => Front(run).Faults.IsDown = true;
 
+    /// <summary>Unreachable from now on: open websockets drop, and every request finds no service.</summary>
     [Step("personalization stop")]
-    private static void Stop(ScenarioRun run) => Front(run).Faults.IsDown = true;
+    private static void Stop(ScenarioRun run)
+    {
+        Front(run).Faults.IsDown = true;
+        Front(run).DropSockets();
+    }
 
     [Step("personalization start")]
     private static void Start(ScenarioRun run) => Front(run).Faults.IsDown = false;
@@ -62,14 +67,14 @@ internal static class PersonalizationSteps
         return next == steps.Length;
     }
 
-    /// <summary>The client keeps so many files of unsent events, holding so many events in all.</summary>
+    /// <summary>The client keeps so many files of unsent events, holding so many events in all, or any number with -1.</summary>
     [Condition("personalization stored")]
-    private static bool HasStored(ScenarioRun run, int files, int events)
+    private static bool HasStored(ScenarioRun run, int files, int events = -1)
     {
         string folder = DataFolder.Combine(EventStorage.FolderName);
         var found = Directory.Exists(folder) ? Directory.GetFiles(folder, EventStorage.Prefix + "*" + EventStorage.Extension) : [];
         return found.Length == files
-            && found.Sum(file => Newtonsoft.Json.JsonConvert.DeserializeObject<List<StoredEvent>>(File.ReadAllText(file))?.Count ?? 0) == events;
+            && (events < 0 || found.Sum(file => Newtonsoft.Json.JsonConvert.DeserializeObject<List<StoredEvent>>(File.ReadAllText(file))?.Count ?? 0) == events);
     }
 
     /// <summary>"{player}" in a text stands for the player's id as the game sends it: the app user id's number.</summary>

@@ -12,9 +12,9 @@ public interface IDomainSignalSubscriber : IDisposable
 /// Subscribes one handler for each of the 28 kinds of domain signal that the game fires, each passing the record on to the current
 /// callback. The other kinds of the vocabulary, such as <see cref="GameStartedSignal"/>, are never subscribed.
 /// </summary>
-public sealed class DomainSignalSubscriber : IDomainSignalSubscriber
+public sealed class DomainSignalSubscriber(SignalBus signalBus) : IDomainSignalSubscriber
 {
-    [Inject] private readonly SignalBus _signalBus = null!;
+    private readonly SignalBus _signalBus = signalBus;
 
     private readonly List<Action> _unsubscribeActions = [];
     private Action<IGameSignal>? _callback;

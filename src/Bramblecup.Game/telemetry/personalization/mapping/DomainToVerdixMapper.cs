@@ -22,16 +22,24 @@ public interface IDomainToProviderMapper
 /// Turns each domain signal into the game-side personalization event of its kind, its enumerations passed through the client's
 /// mappers, and stamps it with the player's id. A kind it does not know gives no event.
 /// </summary>
-public sealed class DomainToVerdixMapper : IDomainToProviderMapper
+public sealed class DomainToVerdixMapper(
+    IAdEnumMapper adMapper, IEconomyEnumMapper economyMapper, IGameEnumMapper gameMapper, IMetricsEnumMapper metricsMapper,
+    ISubscriptionEnumMapper subscriptionMapper, IBoosterTypeMapper boosterMapper, ICurrencyTypeMapper currencyMapper,
+    IPurchaseMapper purchaseMapper) : IDomainToProviderMapper
 {
-    [Inject] private readonly IAdEnumMapper _adMapper = null!;
-    [Inject] private readonly IEconomyEnumMapper _economyMapper = null!;
-    [Inject] private readonly IGameEnumMapper _gameMapper = null!;
-    [Inject] private readonly IMetricsEnumMapper _metricsMapper = null!;
-    [Inject] private readonly ISubscriptionEnumMapper _subscriptionMapper = null!;
-    [Inject] private readonly IBoosterTypeMapper _boosterMapper = null!;
-    [Inject] private readonly ICurrencyTypeMapper _currencyMapper = null!;
-    [Inject] private readonly IPurchaseMapper _purchaseMapper = null!;
+    private readonly IAdEnumMapper _adMapper = adMapper;
+    private readonly IEconomyEnumMapper _economyMapper = economyMapper;
+    private readonly IGameEnumMapper _gameMapper = gameMapper;
+    private readonly IMetricsEnumMapper _metricsMapper = metricsMapper;
+    private readonly ISubscriptionEnumMapper _subscriptionMapper = subscriptionMapper;
+    private readonly IBoosterTypeMapper _boosterMapper = boosterMapper;
+    private readonly ICurrencyTypeMapper _currencyMapper = currencyMapper;
+    private readonly IPurchaseMapper _purchaseMapper = purchaseMapper;
+
+    /// <summary>With the client's own mappers, as the installer binds them.</summary>
+    public static DomainToVerdixMapper WithVerdixMappers() => new(
+        new VerdixAdEnumMapper(), new VerdixEconomyEnumMapper(), new VerdixGameEnumMapper(), new VerdixMetricsEnumMapper(),
+        new VerdixSubscriptionEnumMapper(), new VerdixBoosterTypeMapper(), new VerdixCurrencyTypeMapper(), new VerdixPurchaseMapper());
 
     public bool TryMap(IGameSignal? signal, string? userId, out IDecisionEvent? decisionEvent)
     {
