@@ -64,8 +64,10 @@ public sealed class BoosterUsedEvent(int levelNumber, BoosterType boosterType, B
     public int? RemainingCount { get; } = remainingCount;
 }
 
-public sealed class PurchaseCancelledEvent(string? productId, ProductType productType, decimal price, CurrencyCode priceCurrency, string? productName, int? level)
-    : VerdixEvent("purchase_cancelled"), IPurchaseEvent, IDecisionEvent
+/// <summary>What the purchase events share: the product, its price and the level the player was on.</summary>
+public abstract class PurchaseEventBase(
+    string name, string? productId, ProductType productType, decimal price, CurrencyCode priceCurrency, string? productName, int? level)
+    : VerdixEvent(name), IPurchaseEvent
 {
     public string? ProductId { get; } = productId;
 
@@ -80,108 +82,79 @@ public sealed class PurchaseCancelledEvent(string? productId, ProductType produc
     public int? Level { get; } = level;
 }
 
-public sealed class PurchaseCompletedEvent(string? productId, ProductType productType, decimal price, CurrencyCode priceCurrency, string? transactionId, string? productName, int? level)
-    : VerdixEvent("purchase_completed"), IPurchaseEvent, ITransactionEvent, IDecisionEvent
+public sealed class PurchaseCancelledEvent(
+    string? productId, ProductType productType, decimal price, CurrencyCode priceCurrency, string? productName, int? level)
+    : PurchaseEventBase("purchase_cancelled", productId, productType, price, priceCurrency, productName, level), IDecisionEvent;
+
+public sealed class PurchaseInitiatedEvent(
+    string? productId, ProductType productType, decimal price, CurrencyCode priceCurrency, string? productName, int? level)
+    : PurchaseEventBase("purchase_initiated", productId, productType, price, priceCurrency, productName, level), IDecisionEvent;
+
+public sealed class PurchaseCompletedEvent(
+    string? productId, ProductType productType, decimal price, CurrencyCode priceCurrency, string? transactionId, string? productName, int? level)
+    : PurchaseEventBase("purchase_completed", productId, productType, price, priceCurrency, productName, level), ITransactionEvent, IDecisionEvent
 {
-    public string? ProductId { get; } = productId;
-
-    public ProductType ProductType { get; } = productType;
-
-    public decimal Price { get; } = price;
-
-    public CurrencyCode PriceCurrency { get; } = priceCurrency;
-
     public string? TransactionId { get; } = transactionId;
-
-    public string? ProductName { get; } = productName;
-
-    public int? Level { get; } = level;
 }
 
-public sealed class PurchaseInitiatedEvent(string? productId, ProductType productType, decimal price, CurrencyCode priceCurrency, string? productName, int? level)
-    : VerdixEvent("purchase_initiated"), IPurchaseEvent, IDecisionEvent
+public sealed class PurchasePendingEvent(
+    string? productId, ProductType productType, decimal price, CurrencyCode priceCurrency, string? transactionId, string? productName, int? level)
+    : PurchaseEventBase("purchase_pending", productId, productType, price, priceCurrency, productName, level), ITransactionEvent, IDecisionEvent
 {
-    public string? ProductId { get; } = productId;
-
-    public ProductType ProductType { get; } = productType;
-
-    public decimal Price { get; } = price;
-
-    public CurrencyCode PriceCurrency { get; } = priceCurrency;
-
-    public string? ProductName { get; } = productName;
-
-    public int? Level { get; } = level;
-}
-
-public sealed class PurchasePendingEvent(string? productId, ProductType productType, decimal price, CurrencyCode priceCurrency, string? transactionId, string? productName, int? level)
-    : VerdixEvent("purchase_pending"), IPurchaseEvent, ITransactionEvent, IDecisionEvent
-{
-    public string? ProductId { get; } = productId;
-
-    public ProductType ProductType { get; } = productType;
-
-    public decimal Price { get; } = price;
-
-    public CurrencyCode PriceCurrency { get; } = priceCurrency;
-
     public string? TransactionId { get; } = transactionId;
+}
+
+/// <summary>A purchase that failed; its error is the reason's name. The constructor takes the reason and message after the product.</summary>
+public sealed class PurchaseFailedEvent(
+    string? productId, PurchaseFailureReason errorReason, string? errorMessage, ProductType productType, decimal price,
+    CurrencyCode priceCurrency, string? productName, int? level)
+    : PurchaseEventBase("purchase_failed", productId, productType, price, priceCurrency, productName, level), IErrorEvent, IDecisionEvent
+{
+    public PurchaseFailureReason ErrorReason { get; } = errorReason;
+
+    public string? ErrorMessage { get; } = errorMessage;
+
+    public string? Error => ErrorReason.ToString();
+}
+
+/// <summary>What the subscription events share: the product and its period.</summary>
+public abstract class SubscriptionEventBase(string name, string? productId, SubscriptionPeriod subscriptionPeriod, string? productName)
+    : VerdixEvent(name), ISubscriptionEvent
+{
+    public string? ProductId { get; } = productId;
+
+    public SubscriptionPeriod SubscriptionPeriod { get; } = subscriptionPeriod;
 
     public string? ProductName { get; } = productName;
-
-    public int? Level { get; } = level;
 }
 
 public sealed class SubscriptionCancelledEvent(string? productId, SubscriptionPeriod subscriptionPeriod, string? productName)
-    : VerdixEvent("subscription_cancelled"), ISubscriptionEvent, IDecisionEvent
-{
-    public string? ProductId { get; } = productId;
-
-    public SubscriptionPeriod SubscriptionPeriod { get; } = subscriptionPeriod;
-
-    public string? ProductName { get; } = productName;
-}
+    : SubscriptionEventBase("subscription_cancelled", productId, subscriptionPeriod, productName), IDecisionEvent;
 
 public sealed class SubscriptionExpiredEvent(string? productId, SubscriptionPeriod subscriptionPeriod, string? productName)
-    : VerdixEvent("subscription_expired"), ISubscriptionEvent, IDecisionEvent
+    : SubscriptionEventBase("subscription_expired", productId, subscriptionPeriod, productName), IDecisionEvent;
+
+public sealed class SubscriptionRenewedEvent(
+    string? productId, SubscriptionPeriod subscriptionPeriod, decimal price, CurrencyCode priceCurrency, string? transactionId, string? productName)
+    : SubscriptionEventBase("subscription_renewed", productId, subscriptionPeriod, productName), IDecisionEvent
 {
-    public string? ProductId { get; } = productId;
-
-    public SubscriptionPeriod SubscriptionPeriod { get; } = subscriptionPeriod;
-
-    public string? ProductName { get; } = productName;
-}
-
-public sealed class SubscriptionRenewedEvent(string? productId, SubscriptionPeriod subscriptionPeriod, decimal price, CurrencyCode priceCurrency, string? transactionId, string? productName)
-    : VerdixEvent("subscription_renewed"), ISubscriptionEvent, IDecisionEvent
-{
-    public string? ProductId { get; } = productId;
-
-    public SubscriptionPeriod SubscriptionPeriod { get; } = subscriptionPeriod;
-
     public decimal Price { get; } = price;
 
     public CurrencyCode PriceCurrency { get; } = priceCurrency;
 
     public string? TransactionId { get; } = transactionId;
-
-    public string? ProductName { get; } = productName;
 }
 
-public sealed class SubscriptionStartedEvent(string? productId, SubscriptionPeriod subscriptionPeriod, decimal price, CurrencyCode priceCurrency, string? transactionId, string? productName, bool? isTrialPeriod, int? trialDays)
-    : VerdixEvent("subscription_started"), ISubscriptionEvent, IDecisionEvent
+public sealed class SubscriptionStartedEvent(
+    string? productId, SubscriptionPeriod subscriptionPeriod, decimal price, CurrencyCode priceCurrency, string? transactionId,
+    string? productName, bool? isTrialPeriod, int? trialDays)
+    : SubscriptionEventBase("subscription_started", productId, subscriptionPeriod, productName), IDecisionEvent
 {
-    public string? ProductId { get; } = productId;
-
-    public SubscriptionPeriod SubscriptionPeriod { get; } = subscriptionPeriod;
-
     public decimal Price { get; } = price;
 
     public CurrencyCode PriceCurrency { get; } = priceCurrency;
 
     public string? TransactionId { get; } = transactionId;
-
-    public string? ProductName { get; } = productName;
 
     public bool? IsTrialPeriod { get; } = isTrialPeriod;
 

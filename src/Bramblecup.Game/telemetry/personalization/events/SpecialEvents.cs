@@ -36,30 +36,6 @@ namespace ML.Personalization.Verdix.Events.Economy
 
         public CurrencyUpdateReason UpdateReason { get; } = updateReason;
     }
-
-    /// <summary>A purchase that failed; its error is the reason's name.</summary>
-    public sealed class PurchaseFailedEvent(
-        string? productId, PurchaseFailureReason errorReason, string? errorMessage, ProductType productType, decimal price,
-        CurrencyCode priceCurrency, string? productName, int? level) : VerdixEvent("purchase_failed"), IPurchaseEvent, IErrorEvent, IDecisionEvent
-    {
-        public string? ProductId { get; } = productId;
-
-        public ProductType ProductType { get; } = productType;
-
-        public decimal Price { get; } = price;
-
-        public CurrencyCode PriceCurrency { get; } = priceCurrency;
-
-        public PurchaseFailureReason ErrorReason { get; } = errorReason;
-
-        public string? ErrorMessage { get; } = errorMessage;
-
-        public string? ProductName { get; } = productName;
-
-        public int? Level { get; } = level;
-
-        public string? Error => ErrorReason.ToString();
-    }
 }
 
 namespace ML.Personalization.Verdix.Events.Metrics
