@@ -172,9 +172,8 @@ public sealed class FishLevelSuccessPopup : BasePopup
         popup.GoldText = Number("50", 96);
         Node gold = Row(Icon("coins_medium", 170), popup.GoldText.Node).Gap(16).Named("Gold");
         Node rays = Rays(900).Node;
-        Node fish = Icon("fishing/float", 150).Named("Float").Node.Playing(node => Clips.Bob("Idle", node, 10, 1.3f));
         Node hint = Caption("ui.economy.tap.continue", 44).Node.Playing(node => Clips.Pulse("Idle", node, 1.4f, 0.05f));
-        Node center = Column(Box(1000, 170, ribbon), fish, Box(700, 260, rays.Pinned(Alignment.Center), gold.Pinned(Alignment.Center)), hint)
+        Node center = Column(Box(1000, 170, ribbon), Box(700, 260, rays.Pinned(Alignment.Center), gold.Pinned(Alignment.Center)), hint)
             .Gap(10).Named("Center").Pinned(Alignment.Center, 0, 0);
         foreach (var _ in Enumerable.Range(0, 5))
         {

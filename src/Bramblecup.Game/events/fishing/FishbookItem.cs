@@ -45,6 +45,8 @@ public sealed class FishbookItem : Component
         fishInfo = fish;
         bool unlocked = _unlockManager.IsUnlocked(UnlockType.Fish, fish.Id);
         infoButton.ClearListeners();
+        // A fish not caught yet has nothing to tell: its card takes no tap.
+        infoButton.Enabled = unlocked;
         if (unlocked)
             infoButton.OnClick(OnInfoClick);
         ImageContainerTransform.Angle = PlayRandom.Range(-5f, 5f);
