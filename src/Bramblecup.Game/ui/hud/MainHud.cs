@@ -40,6 +40,7 @@ public static partial class MainHud
     private static HudBaseButton[] LeftButtons() =>
     [
         HudButton<UnsupportedDeviceWarningButton>("warning", Tone.Close, hasStrip: false),
+        HudButton<FishingEventMainSceneButton>("fishing/float", Tone.Neutral),
         HudButton<CollectibleCardsEventButton>("cards/album", Tone.Item),
         HudButton<FastEventButton>("races/car_red", Tone.Go),
         HudButton<OneHourEventButton>("races/discoball", Tone.Neutral),
@@ -49,7 +50,6 @@ public static partial class MainHud
         HudButton<MergeEventButton>("MergeTileAtlas/bakery_3", Tone.Go),
         WeeklyButton(WeeklyEventType.OrangeEvent, "drops/orange"),
         WeeklyButton(WeeklyEventType.MusicEvent, "note"),
-        HudButton<FishingEventMainSceneButton>("fishing/float", Tone.Neutral),
     ];
 
     private static WeeklyEventButton WeeklyButton(WeeklyEventType type, string icon)
