@@ -13,6 +13,7 @@ public static class RaceBindings
         container.BindService<EventPriorityManager>();
         container.Bind<OneHourEventHelper>();
         container.Bind<PowerUpEventM3Helper>();
+        container.BindService<BattleRoyaleManager>();
     }
 
     public static void InstallInCafe(Container container) => TournamentBindings.InstallInCafe(container);

@@ -46,6 +46,7 @@ public static partial class MainHud
         HudButton<OneHourEventButton>("races/discoball", Tone.Neutral),
         HudButton<PowerUpEventButton>("drops/plane", Tone.Neutral),
         Events.TournamentButton.Build(),
+        HudButton<BattleRoyaleEventButton>("races/island", Tone.Go),
         HudButton<VIPPassEvent.VipPassEventButton>("pass/pass_ticket_normal", Tone.Item),
         HudButton<MergeEventButton>("MergeTileAtlas/bakery_3", Tone.Go),
         WeeklyButton(WeeklyEventType.OrangeEvent, "drops/orange"),

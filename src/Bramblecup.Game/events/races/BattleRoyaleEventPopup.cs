@@ -1,5 +1,0 @@
-namespace Bramblecup.Events;
-
-/// <summary>Shows the battle royale's course.</summary>
-[Dormant]
-public sealed class BattleRoyaleEventPopup : BasePopup;

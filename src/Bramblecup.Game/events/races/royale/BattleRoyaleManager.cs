@@ -1,0 +1,679 @@
+using Vexmoor.TestGroupModule;
+
+namespace Bramblecup.Events;
+
+/// <summary>
+/// The daily battle royale: a field of 100 that wins levels through seven stages, losing simulated players at each. A lost or quit
+/// level knocks the player out for half an hour; the player who wins the seventh stage shares the reward pack's coins with those still
+/// standing. The level flow reports every ordinary level's start, win and loss here.
+/// </summary>
+public sealed class BattleRoyaleManager : Manager, ITimerSubscriber, IPeriodicEvent<BattleRoyaleEventInfo>, IGameEvent
+{
+    public const int FinalPlayerMaxLimit = 20;
+    public const int DefaultEventDuration = 1380;
+    public const int TimeoutDuration = 1800;
+    public const int AdditionalAvatarsCount = 9;
+    public const int PopupPriority = 24;
+    public const string CollectionName = "BattleRoyaleEvents";
+    public const string TimerGroupName = "BattleRoyaleEventManager";
+    public const string seenBotsKey = "BattleRoyaleEventSeenBotsKey";
+    public const string showFailKey = "BattleRoyaleEventShowFailKey";
+    public const string OverrideIdKey = "BattleRoyaleOverrideId";
+
+    public static readonly TimerIdentifier EventTimer = new(TimerGroupName, "BattleRoyaleEvent");
+    public static readonly TimerIdentifier TimeoutTimer = new(TimerGroupName, "BattleRoyaleTimeout");
+
+    public readonly int stageCount = 7;
+    public readonly int initialPlayerCount = 100;
+
+    [Inject] private readonly DataManager _dataManager = null!;
+    [Inject] private readonly TimerManager _timerManager = null!;
+    [Inject] private readonly IRemoteConfigWrapper _remoteConfig = null!;
+    [Inject] private readonly TestGroupManager _testGroupManager = null!;
+    [Inject] private readonly ConnectionManager _connectionManager = null!;
+    [Inject] private readonly RewardPackManager _rewardPacks = null!;
+    [Inject] private readonly ExchangeManager _exchangeManager = null!;
+    [Inject] private readonly PopupManager _popupManager = null!;
+    [Inject] private readonly TemporaryDataBuffer _buffer = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
+
+    private BattleRoyaleEventCollection _collection = new();
+    private BattleRoyaleEventUserData? _eventUserData;
+    private int _currentPlayerCount;
+    private int _cheatOverrideEventId = -1;
+
+    /// <summary>The event the player races in, or would join now.</summary>
+    public BattleRoyaleEventInfo? currentEventInfo;
+
+    /// <summary>A level was started while the player was in the race; not stored.</summary>
+    public bool hasStartedLevelWhenJoined;
+
+    public GameEventType GameEventType => GameEventType.BattleRoyaleEvent;
+
+    private static DateTime Now => Timestamp.GetServerDateTime();
+
+    private int Level => _dataManager.GetData<ZephCommonData>().Level;
+
+    public List<BattleRoyaleEventInfo> GetAllBattleRoyaleEvents() => _collection.battleRoyaleEvents;
+
+    public BattleRoyaleEventInfo? GetCurrentEvent() => currentEventInfo;
+
+    public BattleRoyaleEventUserData? GetUserData() => _eventUserData;
+
+    public int GetCurrentPlayerCount() => _currentPlayerCount;
+
+    public int GetCurrentPlayerStage() => _eventUserData?.Stage ?? 0;
+
+    public List<string> GetAvatarIds(BattleRoyaleEventInfo? info) => info is null || _eventUserData is null ? [] : _eventUserData.AvatarIds;
+
+    public bool IsJoined() => _eventUserData?.IsJoined ?? false;
+
+    public bool IsCompleted() => _eventUserData?.IsCompleted ?? false;
+
+    public bool IsTimedOut() => _eventUserData?.IsTimedOut ?? false;
+
+    public bool IsJoinedAndActive(BattleRoyaleEventInfo? info) => IsJoined() && !IsTimedOut();
+
+    public bool IsJoinedCurrentEvent() => currentEventInfo is not null && IsJoined();
+
+    public bool IsCompletedCurrentEvent() => currentEventInfo is not null && IsCompleted();
+
+    public bool StartedM3WhenJoined() => hasStartedLevelWhenJoined;
+
+    public void SetM3JoinStatus(bool status) => hasStartedLevelWhenJoined = status;
+
+    public bool EventAvailableForUser(BattleRoyaleEventInfo? info)
+    {
+        if (info is null || string.IsNullOrEmpty(info.testGroup) || !info.IsForTestGroup(_testGroupManager.GetZephTestGroup()))
+            return false;
+        if (_cheatOverrideEventId >= 1 && _cheatOverrideEventId == info.id)
+            return true;
+
+        int overrideId = OverrideId();
+        return overrideId <= 0 || overrideId == info.id;
+    }
+
+    public bool EventPreviewLevelMet() => Level >= _remoteConfig.GetInt("battle_royale_preview_min_level", 20);
+
+    public int GetMinLevel(BattleRoyaleEventInfo info) => _remoteConfig.GetInt("battle_royale_min_level", info.minLevel);
+
+    public bool EventLevelRequirementMet(BattleRoyaleEventInfo eventInfo) => Level >= GetMinLevel(eventInfo);
+
+    public bool CanJoinEvent(BattleRoyaleEventInfo eventInfo) =>
+        EventAvailableForUser(eventInfo) && EventCanBeEntered(eventInfo, true)
+        && (_eventUserData is null || !(_eventUserData.IsCompleted || _eventUserData.IsJoined || _eventUserData.IsTimedOut));
+
+    public int GetEventDuration(BattleRoyaleEventInfo info) =>
+        _remoteConfig.GetInt("battleroyale_timelimit_test", DefaultEventDuration) is > 0 and var minutes ? minutes : info.duration;
+
+    /// <summary>Today at the hour; the day is not used, since the event runs every day.</summary>
+    public DateTime CalculateDateTime(DayOfWeek day, int hour)
+    {
+        DateTime now = Now;
+        return now.AddHours(-now.Hour - 1 + hour).AddMinutes(59 - now.Minute).AddSeconds(60 - now.Second);
+    }
+
+    /// <summary>The start of the open occurrence; between two occurrences, one that is already over.</summary>
+    public DateTime CalculateStartDateTime(BattleRoyaleEventInfo eventInfo)
+    {
+        DateTime now = Now;
+        DateTime start = CalculateDateTime(DayOfWeek.Sunday, eventInfo.startHour);
+        DateTime end = start.AddMinutes(GetEventDuration(eventInfo));
+        if (start > now)
+            (start, end) = (start.AddDays(-1), end.AddDays(-1));
+        if (!(start <= now && now < end) && now.DayOfWeek <= end.DayOfWeek)
+            start = start.AddDays(-1);
+        return start;
+    }
+
+    public DateTime CalculateEndDateTime(BattleRoyaleEventInfo eventInfo) => CalculateStartDateTime(eventInfo).AddMinutes(GetEventDuration(eventInfo));
+
+    public DateTime CalculateEndDateTimeJoined(BattleRoyaleEventInfo info) => (_eventUserData?.StartTime ?? default).AddMinutes(GetEventDuration(info));
+
+    public DateTime CalculateNextStartDateTime(BattleRoyaleEventInfo eventInfo) => CalculateStartDateTime(eventInfo).AddDays(1);
+
+    public bool EnteredOldEvent(BattleRoyaleEventInfo? info) =>
+        info is not null && _eventUserData is not null && _eventUserData.StartTime.AddMinutes(GetEventDuration(info)) < CalculateStartDateTime(info);
+
+    public bool EventCanBeEntered(BattleRoyaleEventInfo info, bool checkForMargins)
+    {
+        DateTime now = Now;
+        DateTime start = CalculateStartDateTime(info);
+        DateTime end = CalculateEndDateTime(info);
+        return start <= now && now < end && (!checkForMargins || (end - now).TotalSeconds > info.endDateMarginInSeconds);
+    }
+
+    public int GetRemainingTime(BattleRoyaleEventInfo? info)
+    {
+        if (info is null)
+            return 0;
+
+        DateTime end = IsJoined() ? CalculateEndDateTimeJoined(info) : CalculateEndDateTime(info);
+        return Math.Max(0, (int)MathF.Floor((float)(end - Now).TotalSeconds));
+    }
+
+    public bool EventRanOutOfTime(BattleRoyaleEventInfo eventInfo) => GetRemainingTime(eventInfo) < 1;
+
+    public bool CheckCurrentEventTimeout() => currentEventInfo is { } info && GetRemainingTime(info) < 1;
+
+    /// <summary>The seconds left of the knock-out; negative once it is over.</summary>
+    public int GetTimeoutDuration(BattleRoyaleEventInfo? info)
+    {
+        if (info is null)
+        {
+            LogManager.sendLogErrorEvent("Current event is missing?");
+            return 0;
+        }
+
+        if (_eventUserData is not { IsTimedOut: true } data)
+            return 0;
+
+        return TimeoutDuration - (int)Math.Floor((Now - data.TimeOutStartTime).TotalSeconds);
+    }
+
+    public bool EventEndStageReached(BattleRoyaleEventInfo? info) => info is not null && _eventUserData is not null && _eventUserData.Stage >= stageCount;
+
+    /// <summary>The coins of the whole race: the reward pack's first reward, which must be coins; -1 otherwise.</summary>
+    public int GetRewardCoinCount(BattleRoyaleEventInfo info)
+    {
+        if (_rewardPacks.Get(info.rewardPackName) is { Rewards: [{ Type: (int)ExchangeType.Score, SubType: 1 } coins, ..] })
+            return coins.Value;
+
+        LogManager.sendLogErrorEvent("Bad reward pack.");
+        return -1;
+    }
+
+    /// <summary>One share of the coins among the players still standing, rounded down.</summary>
+    public ExchangeData GetRewardCoinExchange(BattleRoyaleEventInfo info) => new(ExchangeType.Score, 1, Share(GetRewardCoinCount(info), _currentPlayerCount));
+
+    public static int Share(int coins, int players) => players == 0 ? 0 : coins / players;
+
+    public bool RequireCompleteAction() =>
+        currentEventInfo is { } current && _eventUserData is { IsJoined: true, IsCompleted: false }
+        && (GetRemainingTime(current) < 1 || EnteredOldEvent(current));
+
+    public bool RequireStartAction() =>
+        GameEventType.MayPromptStart(_buffer) && _connectionManager.HasInternet && currentEventInfo is { } current
+        && (_eventUserData is null || !(_eventUserData.IsJoined || _eventUserData.IsCompleted || _eventUserData.IsTimedOut))
+        && EventAvailableForUser(current) && EventCanBeEntered(current, false) && EventLevelRequirementMet(current);
+
+    public void BattleRoyaleEventRoutine(bool fromPreloader, bool useBuffer)
+    {
+        ClearTimers();
+        ClearUnusedEventIds();
+        hasStartedLevelWhenJoined = false;
+        CheckEvents(useBuffer);
+        _signalBus.Fire(new BattleRoyaleEventMainSceneCheckCompletedSignal());
+    }
+
+    public void JoinEvent(BattleRoyaleEventInfo? info)
+    {
+        if (info is null)
+        {
+            LogManager.sendLogErrorEvent("Current event is missing?");
+            return;
+        }
+
+        _eventUserData ??= new BattleRoyaleEventUserData();
+        if (_eventUserData.IsTimedOut || _eventUserData.IsJoined)
+            return;
+
+        (_eventUserData.IsJoined, _eventUserData.IsCompleted, _eventUserData.IsTimedOut, _eventUserData.Stage) = (true, false, false, 0);
+        _eventUserData.EventId = info.id;
+        _eventUserData.StartTime = CalculateStartDateTime(info);
+        CreateAvatarNames(false);
+        _currentPlayerCount = initialPlayerCount;
+        currentEventInfo = info;
+        LogManager.LogAction(201184, info.id);
+        Save();
+        CheckTimers(info);
+        _signalBus.Fire(new BattleRoyaleEventJoinedSignal(info));
+        _signalBus.Fire(new BattleRoyaleEventRefreshUISignal(info));
+    }
+
+    public void CreateAvatarNames(bool save)
+    {
+        if (_eventUserData is null)
+            return;
+
+        _eventUserData.AvatarIds = [.. Enumerable.Range(0, AdditionalAvatarsCount).Select(_ => "Bot" + RaceKit.Text(PlayRandom.Range(1000000, 9999999)))];
+        if (save)
+            Save();
+    }
+
+    public void AdvanceStage(BattleRoyaleEventInfo info)
+    {
+        if (_eventUserData is null || _eventUserData.Stage >= stageCount)
+            return;
+
+        _eventUserData.Stage = Math.Min(_eventUserData.Stage + 1, stageCount);
+        EliminatePlayers(_eventUserData.Stage, info);
+        Save();
+    }
+
+    /// <summary>
+    /// Takes players out of the field at a stage: more than the stage's minimum stay, unless the range is empty. The arithmetic is
+    /// single precision, step by step, as the field has always been counted.
+    /// </summary>
+    public void EliminatePlayers(int stage, BattleRoyaleEventInfo info)
+    {
+        if (stage == 0)
+        {
+            LogManager.sendLogErrorEvent("EliminatePlayers was called before advancing a stage!");
+            return;
+        }
+
+        if (stage > stageCount)
+        {
+            LogManager.sendLogWarningEvent("Stages beaten!");
+            return;
+        }
+
+        _currentPlayerCount -= PlayersToEliminate(stage, _currentPlayerCount, info.stageMinRemainingCount[stage - 1], initialPlayerCount, PlayRandom.Range);
+    }
+
+    /// <summary>How many leave at a stage, with <paramref name="draw"/> drawing from the lower bound up to but not including the upper.</summary>
+    public static int PlayersToEliminate(int stage, int playerCount, int minRemaining, int initialCount, Func<int, int, int> draw)
+    {
+        float n = playerCount;
+        float share = minRemaining / n;
+        float kept = 1f - share;
+        int high = (int)MathF.Floor(kept * n);
+        int low;
+        if (stage == 1)
+        {
+            low = (int)MathF.Floor(initialCount * 0.3f);
+        }
+        else
+        {
+            low = (int)MathF.Floor(n * 0.15f);
+            if (stage == 7)
+                high = Math.Min(high, FinalPlayerMaxLimit);
+        }
+
+        int from = Math.Min(low, high);
+        return from == high ? high : draw(from, high);
+    }
+
+    public void TimeoutPlayer(bool timeout)
+    {
+        if (_eventUserData is null || (currentEventInfo is not null && _eventUserData.Stage >= stageCount) || _eventUserData.IsCompleted)
+            return;
+
+        _eventUserData.IsTimedOut = true;
+        _eventUserData.TimeOutStartTime = Now;
+        if (!timeout)
+        {
+            if (currentEventInfo is { } info)
+                EliminatePlayers(_eventUserData.Stage, info);
+            _buffer.SetBuffer(showFailKey, 1);
+        }
+
+        Save();
+    }
+
+    public void CheckAndTimeoutPlayer()
+    {
+        if (currentEventInfo is not { } info || !hasStartedLevelWhenJoined || GetCurrentPlayerStage() >= stageCount)
+            return;
+        if (GetRemainingTime(info) > 0)
+            TimeoutPlayer(false);
+    }
+
+    public void UndoTimeout()
+    {
+        if (!hasStartedLevelWhenJoined || _eventUserData is null)
+            return;
+
+        hasStartedLevelWhenJoined = false;
+        _eventUserData.IsTimedOut = false;
+        _buffer.SetBuffer(showFailKey, 0);
+    }
+
+    public void CheckAndAdvanceStage()
+    {
+        if (currentEventInfo is not { } info || !hasStartedLevelWhenJoined)
+            return;
+
+        UndoTimeout();
+        if (IsJoined() && GetRemainingTime(info) > 0)
+            AdvanceStage(info);
+    }
+
+    /// <summary>
+    /// Leaves the race after a failure was shown; out of time, the occurrence ends with it. Otherwise the knock-out's timer runs from
+    /// here, so that it ends on time also while the cafe stays open.
+    /// </summary>
+    public void TryEndEvent(BattleRoyaleEventInfo info)
+    {
+        if (_eventUserData is null)
+            return;
+
+        bool outOfTime = GetRemainingTime(info) < 1;
+        _eventUserData.IsJoined = false;
+        if (outOfTime)
+            OnEventEnded(info);
+        else
+            CheckTimers(info);
+        Save();
+        _signalBus.Fire(new BattleRoyaleEventRefreshUISignal(info));
+    }
+
+    public void OnEventEnded(BattleRoyaleEventInfo? info)
+    {
+        if (info is null)
+            return;
+
+        CompleteEvent(info);
+        _signalBus.Fire(new BattleRoyaleEventRefreshUISignal(info));
+        BattleRoyaleEventRoutine(false, false);
+    }
+
+    /// <summary>
+    /// Marks the occurrence completed. A race that reached the last stage is paid its share in the same step, once, so that leaving
+    /// before the reward popup loses nothing; the popup then only shows and submits it.
+    /// </summary>
+    public void CompleteEvent(BattleRoyaleEventInfo? info)
+    {
+        if (info is null)
+        {
+            LogManager.sendLogErrorEvent("Current event is missing?");
+            return;
+        }
+
+        if (_eventUserData is null)
+            return;
+
+        if (!_eventUserData.IsCompleted && _eventUserData.IsJoined && _eventUserData.Stage >= stageCount)
+            _exchangeManager.Commit(GetRewardCoinExchange(info), BattleRoyaleEventRewardPopup.ReasonId, 0);
+        _eventUserData.IsCompleted = true;
+        Save();
+    }
+
+    public void ManageFinishedEvent(BattleRoyaleEventInfo? info)
+    {
+        if (info is null)
+            return;
+
+        if (GetCurrentPlayerStage() >= stageCount)
+        {
+            CompleteEvent(info);
+            _popupManager.Show(new BattleRoyaleEventPopupData(info, PopupPriority) { AnimateMove = true, IsFinishing = true });
+            return;
+        }
+
+        bool failed = !(EventAvailableForUser(info) && GetRemainingTime(info) >= 1);
+        CompleteEvent(info);
+        _popupManager.Show(new BattleRoyaleEventPopupData(info, PopupPriority) { HasFailed = failed });
+    }
+
+    public void ClearPreviousEventTimes(BattleRoyaleEventInfo eventInfo)
+    {
+        if (_eventUserData is null)
+            return;
+
+        (_eventUserData.IsJoined, _eventUserData.EventId, _eventUserData.IsTimedOut) = (false, -1, false);
+        Save();
+    }
+
+    public void CheatResetEvent(BattleRoyaleEventInfo info, bool forceStart)
+    {
+        currentEventInfo = info;
+        _eventUserData ??= new BattleRoyaleEventUserData();
+        (_eventUserData.IsJoined, _eventUserData.IsCompleted, _eventUserData.EventId, _eventUserData.IsTimedOut) = (false, false, -1, false);
+        (_eventUserData.TimeOutStartTime, _eventUserData.StartTime, _eventUserData.Stage) = (default, default, 0);
+        Save();
+        _signalBus.Fire(new BattleRoyaleEventRefreshUISignal(currentEventInfo));
+        if (!forceStart)
+            return;
+
+        _cheatOverrideEventId = info.id;
+        info.startHour = Now.Hour - 1;
+        BattleRoyaleEventRoutine(false, false);
+    }
+
+    public void TimerFinished(TimerIdentifier identifier, int callTimes)
+    {
+        if (currentEventInfo is not { } current)
+            return;
+
+        if (identifier == TimeoutTimer)
+        {
+            if (_eventUserData is not null)
+                (_eventUserData.IsTimedOut, _eventUserData.IsJoined) = (false, false);
+            _signalBus.Fire(new BattleRoyaleEventRefreshUISignal(current));
+            Save();
+        }
+        else if (identifier == EventTimer)
+        {
+            _signalBus.Fire(new BattleRoyaleEventRefreshUISignal(current, true));
+        }
+    }
+
+    public override void Dispose()
+    {
+        _dataManager.BeforeOnPauseSave -= OnBeforeOnPauseSave;
+        _signalBus.Unsubscribe<BattleRoyaleEventEndedSignal>(OnEnded);
+        base.Dispose();
+    }
+
+    protected override List<IService?> GetDependencies() => [_dataManager, _timerManager];
+
+    protected override IEnumerator PreloadAssets()
+    {
+        ReadCollection<BattleRoyaleEventCollection>(CollectionName, collection => _collection = collection ?? new BattleRoyaleEventCollection());
+        yield return WaitForAssets();
+    }
+
+    protected override IEnumerator InitializeManager()
+    {
+        _signalBus.Subscribe<BattleRoyaleEventEndedSignal>(OnEnded);
+        _dataManager.BeforeOnPauseSave += OnBeforeOnPauseSave;
+        LoadData();
+        SetManagerReady();
+        yield break;
+    }
+
+    protected override void LoadData()
+    {
+        if (_dataManager.GetData<ZephBattleRoyaleEventData>(ZephDataConstants.ZEPHDATA_KEYWORD_BATTLEROYALEEVENT) is not { } saved)
+            return;
+
+        _eventUserData = new BattleRoyaleEventUserData
+        {
+            EventId = saved.BattleRoyaleId,
+            IsJoined = saved.BattleRoyaleJoined != 0,
+            IsCompleted = saved.BattleRoyaleCompleted != 0,
+            IsStartPopupShown = saved.BattleRoyaleStartPopupShown != 0,
+            IsTimedOut = saved.BattleRoyaleTimedOut != 0,
+            TimeOutStartTime = TimeUtils.SecondsToDateTime(saved.BattleRoyaleTimeOutStartTime),
+            Stage = saved.BattleRoyaleStage,
+            StartTime = TimeUtils.SecondsToDateTime(saved.BattleRoyaleStartTime),
+            AvatarIds = [.. saved.BattleRoyaleAvatarIds],
+        };
+        _currentPlayerCount = saved.BattleRoyalePlayerCount;
+    }
+
+    /// <summary>Times are kept in 32 bits; a cleared one is cut to its low half and reads back as a long-past date.</summary>
+    protected override void SaveData(bool isImmediate)
+    {
+        if (_eventUserData is not { } data
+            || _dataManager.GetData<ZephBattleRoyaleEventData>(ZephDataConstants.ZEPHDATA_KEYWORD_BATTLEROYALEEVENT) is not { } saved)
+            return;
+
+        saved.BattleRoyaleId = data.EventId;
+        saved.BattleRoyaleJoined = data.IsJoined ? 1 : 0;
+        saved.BattleRoyaleCompleted = data.IsCompleted ? 1 : 0;
+        saved.BattleRoyaleStartPopupShown = data.IsStartPopupShown ? 1 : 0;
+        saved.BattleRoyaleTimedOut = data.IsTimedOut ? 1 : 0;
+        saved.BattleRoyaleTimeOutStartTime = unchecked((int)TimeUtils.DateTimeToSeconds(data.TimeOutStartTime));
+        saved.BattleRoyaleStage = data.Stage;
+        saved.BattleRoyalePlayerCount = _currentPlayerCount;
+        saved.BattleRoyaleStartTime = unchecked((int)TimeUtils.DateTimeToSeconds(data.StartTime));
+        saved.BattleRoyaleAvatarIds = [.. data.AvatarIds];
+        _dataManager.SetData(ZephDataConstants.ZEPHDATA_KEYWORD_BATTLEROYALEEVENT, saved);
+    }
+
+    private int OverrideId() => Preferences.GetInt(OverrideIdKey) is > 0 and var stored ? stored : _remoteConfig.GetInt("battleroyale_levels_override_id", -1);
+
+    private void OnEnded(BattleRoyaleEventEndedSignal signal) => OnEventEnded(signal.EventInfo);
+
+    private void OnBeforeOnPauseSave()
+    {
+        if (!IsReady() || !hasStartedLevelWhenJoined || _eventUserData is null)
+            return;
+
+        _eventUserData.TimeOutStartTime = Now;
+        Save();
+    }
+
+    private void ClearTimers()
+    {
+        _timerManager.DeleteTimer(EventTimer);
+        _timerManager.DeleteTimer(TimeoutTimer);
+    }
+
+    private void ClearUnusedEventIds()
+    {
+        if (_eventUserData is not { EventId: >= 0 } data || _collection.battleRoyaleEventDict.ContainsKey(data.EventId))
+            return;
+
+        (data.IsJoined, data.IsCompleted, data.EventId, data.StartTime) = (false, false, -1, default);
+        Save();
+    }
+
+    private void ClearJoin()
+    {
+        if (_eventUserData is null)
+            return;
+
+        (_eventUserData.IsJoined, _eventUserData.EventId, _eventUserData.IsTimedOut) = (false, -1, false);
+        Save();
+    }
+
+    private void CheckEvents(bool usePopupBuffer)
+    {
+        if (_collection.battleRoyaleEvents.Count == 0)
+        {
+            LogManager.sendLogErrorEvent("No battle royale events.");
+            return;
+        }
+
+        int overrideId = OverrideId();
+        BattleRoyaleEventInfo? chosen = overrideId == -1
+            ? _collection.battleRoyaleEvents[0]
+            : _collection.battleRoyaleEvents.FirstOrDefault(info => info.id == overrideId);
+        if (chosen is null)
+        {
+            LogManager.sendLogErrorEvent("No valid battle royale events.");
+            return;
+        }
+
+        if (_eventUserData is { } data && data.EventId != chosen.id)
+        {
+            if (data.IsCompleted)
+            {
+                ClearJoin();
+            }
+            else if (data.IsJoined)
+            {
+                if (_collection.battleRoyaleEventDict.GetValueOrDefault(data.EventId) is { } original)
+                {
+                    chosen = original;
+                }
+                else
+                {
+                    LogManager.sendLogErrorEvent("Original battle royale event doesn't exist.");
+                    ClearJoin();
+                }
+            }
+        }
+
+        if (!EventCanBeEntered(chosen, true) && !IsJoined())
+        {
+            _signalBus.Fire(new BattleRoyaleEventRefreshUISignal(chosen));
+            return;
+        }
+
+        currentEventInfo = chosen;
+        if (!EventLevelRequirementMet(chosen))
+        {
+            _signalBus.Fire(new BattleRoyaleEventRefreshUISignal(chosen));
+            return;
+        }
+
+        if (IsCompleted() && !EnteredOldEvent(chosen))
+            return;
+
+        if (IsJoined() && !IsCompleted())
+        {
+            if (GetRemainingTime(chosen) < 1)
+            {
+                _signalBus.Fire(new BattleRoyaleEventRefreshUISignal(chosen, true));
+                return;
+            }
+
+            if (GetCurrentPlayerStage() >= stageCount)
+            {
+                ManageFinishedEvent(chosen);
+                return;
+            }
+
+            if (IsTimedOut())
+            {
+                _popupManager.Show(new BattleRoyaleEventPopupData(chosen, PopupPriority) { IsFinishing = GetRemainingTime(chosen) < 1, HasFailed = true });
+                return;
+            }
+        }
+
+        EventInitRoutine(chosen, usePopupBuffer);
+        CrashlyticsWrapper.SetKeyValue("BattleRoyaleEvent", "Active");
+    }
+
+    /// <summary>A new occurrence clears the last one's flags together with its start, and only online; offline both stay.</summary>
+    private void EventInitRoutine(BattleRoyaleEventInfo info, bool usePopupBuffer)
+    {
+        if (_eventUserData is { } data && !EnteredOldEvent(info))
+        {
+            if (data.IsCompleted)
+                return;
+
+            data.EventId = info.id;
+            if (data.IsTimedOut && GetTimeoutDuration(info) < 1)
+                (data.IsJoined, data.IsTimedOut) = (false, false);
+            TryQueueStartPopup(info, usePopupBuffer);
+        }
+        else if (_connectionManager.HasInternet)
+        {
+            _eventUserData ??= new BattleRoyaleEventUserData();
+            _eventUserData.StartTime = CalculateStartDateTime(info);
+            (_eventUserData.IsJoined, _eventUserData.IsCompleted, _eventUserData.EventId, _eventUserData.IsTimedOut) = (false, false, -1, false);
+            _eventUserData.TimeOutStartTime = default;
+            TryQueueStartPopup(info, usePopupBuffer);
+            LogManager.LogAction(201180);
+        }
+
+        CheckTimers(info);
+        _signalBus.Fire(new BattleRoyaleEventRefreshUISignal(info));
+        Save();
+    }
+
+    private void TryQueueStartPopup(BattleRoyaleEventInfo info, bool usePopupBuffer)
+    {
+        if (_eventUserData is not { } data || data.IsJoined || data.IsCompleted)
+            return;
+        if (data.IsStartPopupShown && _remoteConfig.GetBool("event_start_popup_zeph_data_condition_enabled", true))
+            return;
+        if (_popupManager.IsInQueue<BattleRoyaleEventStartPopup>() || _popupManager.IsOpen<BattleRoyaleEventStartPopup>())
+            return;
+
+        _signalBus.Fire(QueuePopupRequestSignal.Create<BattleRoyaleEventStartPopup>(PopupPriority, usePopupBuffer, null, null, false, info));
+    }
+
+    private void CheckTimers(BattleRoyaleEventInfo info)
+    {
+        _timerManager.StartTimer(this, EventTimer, GetRemainingTime(info), isRepeating: false);
+        if (_eventUserData is { IsTimedOut: true } data)
+            _timerManager.StartTimer(this, TimeoutTimer, MathF.Floor((float)(data.TimeOutStartTime.AddSeconds(TimeoutDuration) - Now).TotalSeconds), isRepeating: false);
+    }
+}

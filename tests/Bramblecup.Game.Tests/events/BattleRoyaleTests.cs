@@ -1,0 +1,63 @@
+using Bramblecup.Tests.Economy;
+
+namespace Bramblecup.Tests.Events;
+
+/// <summary>How the battle royale's field shrinks stage by stage, how the winners share the coins, and that the share is paid once.</summary>
+public sealed class BattleRoyaleTests : EconomyTest
+{
+    private static BattleRoyaleManager Royale => Get<BattleRoyaleManager>();
+
+    [Fact]
+    public void AFinishedRaceLeftBeforeItsRewardPopupIsPaidItsShareOnce()
+    {
+        LaunchAt(30);
+        Royale.BattleRoyaleEventRoutine(false, false);
+        BattleRoyaleEventInfo info = Royale.GetCurrentEvent()!;
+        Royale.JoinEvent(info);
+        for (int stage = 0; stage < Royale.stageCount; stage++)
+            Royale.AdvanceStage(info);
+        int coins = Amount(ScoreType.Coin);
+        int share = BattleRoyaleManager.Share(Royale.GetRewardCoinCount(info), Royale.GetCurrentPlayerCount());
+
+        Royale.CompleteEvent(info);
+        Royale.CompleteEvent(info);
+        Relaunch();
+
+        Assert.True(Royale.EventEndStageReached(Royale.GetAllBattleRoyaleEvents()[0]));
+        Assert.InRange(Royale.GetCurrentPlayerCount(), 1, 99);
+        Assert.Equal(coins + share, Amount(ScoreType.Coin));
+    }
+
+    /// <summary>The draw's bounds, as the field's arithmetic hands them over: from the lower bound up to, not including, the upper.</summary>
+    [Theory]
+    [InlineData(1, 100, 60, 30, 39)]
+    [InlineData(2, 62, 40, 9, 22)]
+    [InlineData(7, 60, 7, 9, 20)]
+    public void AStageDrawsFromItsRange(int stage, int players, int minRemaining, int low, int high)
+    {
+        (int From, int To)? asked = null;
+        int left = BattleRoyaleManager.PlayersToEliminate(stage, players, minRemaining, 100, (from, to) =>
+        {
+            asked = (from, to);
+            return from;
+        });
+
+        Assert.Equal((low, high), asked);
+        Assert.Equal(low, left);
+    }
+
+    [Fact]
+    public void AnEmptyRangeTakesExactlyItsUpperBound()
+    {
+        int left = BattleRoyaleManager.PlayersToEliminate(1, 100, 75, 100, (_, _) => throw new InvalidOperationException("no draw"));
+
+        Assert.Equal(25, left);
+    }
+
+    [Theory]
+    [InlineData(1000, 7, 142)]
+    [InlineData(1000, 1, 1000)]
+    [InlineData(1000, 0, 0)]
+    public void TheWinnersShareTheCoinsRoundedDown(int coins, int players, int share) =>
+        Assert.Equal(share, BattleRoyaleManager.Share(coins, players));
+}
