@@ -23,12 +23,12 @@ public sealed partial class VerdixSDK
     internal async Task<bool> AuthenticateAsync()
     {
         string body = new JObject { ["app_id"] = appId, ["client_secret"] = appSecret }.ToString(Formatting.None);
-        var outcome = await RequestTokenAsync("/oauth/token", body, withAuthorization: false, "Authentication", "Invalid authentication response",
-            "Token expires in {0} seconds");
+        var outcome = await RequestTokenAsync("/oauth/token", body, withAuthorization: false,
+            ("Authentication failed: ", "Invalid authentication response", "Token expires in {0} seconds", "Authentication error: "));
         if (outcome == WebResult.ConnectionError)
         {
             isOnline = false;
-            Log.Info("Network connection unavailable - marked as offline");
+            SDKLog("Network connection unavailable - marked as offline");
         }
 
         return outcome == WebResult.Success;
@@ -38,36 +38,38 @@ public sealed partial class VerdixSDK
     internal async Task<bool> RefreshTokenAsync()
     {
         string body = new JObject { ["access_token"] = jwtToken }.ToString(Formatting.None);
-        return await RequestTokenAsync("/oauth/token/refresh", body, withAuthorization: true, "Token refresh", "Invalid token refresh response",
-            "Token refreshed successfully, expires in {0} seconds") == WebResult.Success;
+        return await RequestTokenAsync("/oauth/token/refresh", body, withAuthorization: true,
+            ("Token refresh failed: ", "Invalid token refresh response", "Token refreshed successfully, expires in {0} seconds", "Token refresh error: "))
+            == WebResult.Success;
     }
 
     /// <summary>Success only when a token was taken; an unreadable answer counts as a data error.</summary>
-    private async Task<WebResult> RequestTokenAsync(string path, string body, bool withAuthorization, string what, string invalidText, string takenFormat)
+    private async Task<WebResult> RequestTokenAsync(
+        string path, string body, bool withAuthorization, (string Failed, string Invalid, string Taken, string Error) texts)
     {
         try
         {
             var outcome = await SendRequestAsync(HttpMethod.Post, path, body, withAuthorization, TokenTimeout);
             if (outcome.Result != WebResult.Success)
             {
-                Log.Error(what + " failed: " + outcome.Error);
+                SDKLogError(texts.Failed + outcome.Error);
                 return outcome.Result;
             }
 
             if (JsonConvert.DeserializeObject<AuthResponse>(outcome.Text) is not { } reply)
             {
-                Log.Error(invalidText);
+                SDKLogError(texts.Invalid);
                 return WebResult.DataProcessingError;
             }
 
             jwtToken = reply.access_token;
             tokenExpiry = NowMilliseconds() + reply.ExpiresInSeconds * 1000L;
-            Log.Info(string.Format(CultureInfo.InvariantCulture, takenFormat, reply.ExpiresInSeconds));
+            SDKLog(string.Format(CultureInfo.InvariantCulture, texts.Taken, reply.ExpiresInSeconds));
             return WebResult.Success;
         }
         catch (Exception problem)
         {
-            Log.Error(what + " error: " + problem.Message);
+            SDKLogError(texts.Error + problem.Message);
             return WebResult.DataProcessingError;
         }
     }
@@ -80,12 +82,12 @@ public sealed partial class VerdixSDK
             if (outcome.Result == WebResult.Success)
                 return JsonConvert.DeserializeObject<RemoteConfig>(outcome.Text) ?? throw new InvalidDataException("The settings are empty.");
 
-            Log.Error("Failed to fetch remote config: " + outcome.Error);
+            SDKLogError("Failed to fetch remote config: " + outcome.Error);
             return null;
         }
         catch (Exception problem)
         {
-            Log.Error("Remote config fetch error: " + problem.Message);
+            SDKLogError("Remote config fetch error: " + problem.Message);
             return null;
         }
     }
@@ -95,7 +97,7 @@ public sealed partial class VerdixSDK
         if (!ValidateSDKState())
             return Task.FromResult(false);
 
-        return SendDeviceTokenAsync(new UserDeviceToken(userId ?? currentUserId ?? "", VerdixPlatform.Current.ToString(), deviceToken));
+        return SendDeviceTokenAsync(new UserDeviceToken(userId ?? currentUserId ?? "", GetPlatformType().ToString(), deviceToken));
     }
 
     internal async Task<bool> SendDeviceTokenAsync(UserDeviceToken token)
@@ -104,14 +106,14 @@ public sealed partial class VerdixSDK
         {
             if (IsTokenExpired() && !await RefreshTokenAsync())
             {
-                Log.Error("Failed to refresh token");
+                SDKLogError("Failed to refresh token");
                 return false;
             }
 
             var outcome = await SendRequestAsync(HttpMethod.Post, "/users/token", JsonConvert.SerializeObject(token), withAuthorization: true, TokenTimeout);
             if (outcome.Result == WebResult.Success)
             {
-                Log.Info("Device token sent");
+                SDKLog("Device token sent");
                 return true;
             }
 
@@ -120,16 +122,16 @@ public sealed partial class VerdixSDK
         }
         catch (Exception problem)
         {
-            Log.Error("Device token sending error: " + problem.Message);
+            SDKLogError("Device token sending error: " + problem.Message);
             return false;
         }
     }
 
     private void LogRefusal(string format, RestOutcome outcome)
     {
-        Log.Error(string.Format(CultureInfo.InvariantCulture, format, outcome.Error, outcome.Status));
+        SDKLogError(string.Format(CultureInfo.InvariantCulture, format, outcome.Error, outcome.Status));
         if (outcome.Text.Length > 0)
-            Log.Error("Response: " + outcome.Text);
+            SDKLogError("Response: " + outcome.Text);
     }
 
     /// <summary>One request to the service: a JSON body sent as UTF-8 bytes, the whole answer back as text.</summary>

@@ -28,7 +28,7 @@ public sealed partial class VerdixSDK
     public void ClearStoredEvents()
     {
         eventStorage?.ClearAllEvents();
-        Log.Info("All stored events cleared");
+        SDKLog("All stored events cleared");
     }
 
     /// <summary>True when the event was sent or kept for later.</summary>
@@ -47,18 +47,18 @@ public sealed partial class VerdixSDK
                 if (enableOfflineMode && eventStorage is not null)
                 {
                     eventStorage.StoreEvent(record);
-                    Log.Info("Event stored for offline sending: " + record.EventType);
+                    SDKLog("Event stored for offline sending: " + record.EventType);
                     return true;
                 }
 
                 if (!enableOfflineMode)
-                    Log.Warning("SDK is disabled due to no internet connection. Event dropped: " + record.EventType);
+                    SDKLogWarning("SDK is disabled due to no internet connection. Event dropped: " + record.EventType);
                 return false;
             }
 
             if (IsTokenExpired() && !await RefreshTokenAsync())
             {
-                Log.Error("Failed to refresh token");
+                SDKLogError("Failed to refresh token");
                 isOnline = false;
                 return Fallback(record, "Event stored offline due to token refresh failure: ", "SDK disabled due to token refresh failure. Event dropped: ");
             }
@@ -66,7 +66,7 @@ public sealed partial class VerdixSDK
             var outcome = await SendRequestAsync(HttpMethod.Post, "/events", record.ToJson(), withAuthorization: true, EventTimeout);
             if (outcome.Result == WebResult.Success)
             {
-                Log.Info("Event sent successfully: " + record.EventType);
+                SDKLog("Event sent successfully: " + record.EventType);
                 return true;
             }
 
@@ -81,7 +81,7 @@ public sealed partial class VerdixSDK
         }
         catch (Exception problem)
         {
-            Log.Error("Event sending error: " + problem.Message);
+            SDKLogError("Event sending error: " + problem.Message);
             isOnline = false;
             return Fallback(record, "Event stored offline due to exception: ", "SDK disabled due to exception. Event dropped: ");
         }
@@ -95,14 +95,14 @@ public sealed partial class VerdixSDK
             var outcome = await SendRequestAsync(HttpMethod.Get, "/health", body: null, withAuthorization: false, HealthTimeout);
             isOnline = outcome.Result == WebResult.Success;
             if (wasOnline && !isOnline)
-                Log.Info("Connection lost - events will be stored offline");
+                SDKLog("Connection lost - events will be stored offline");
             if (!wasOnline && isOnline)
                 await RecoverAsync();
             return isOnline;
         }
         catch (Exception problem)
         {
-            Log.Error("Connectivity check error: " + problem.Message);
+            SDKLogError("Connectivity check error: " + problem.Message);
             isOnline = false;
             return false;
         }
@@ -118,22 +118,22 @@ public sealed partial class VerdixSDK
         {
             if (jwtToken.Length == 0 || IsTokenExpired())
             {
-                Log.Info("No valid token for bulk send - attempting authentication");
+                SDKLog("No valid token for bulk send - attempting authentication");
                 if (!await AuthenticateAsync())
                 {
-                    Log.Error("Failed to authenticate for bulk send - will retry later");
+                    SDKLogError("Failed to authenticate for bulk send - will retry later");
                     isOnline = false;
                     return;
                 }
 
-                Log.Info("Authentication successful - proceeding with bulk send");
+                SDKLog("Authentication successful - proceeding with bulk send");
             }
 
             await UploadBatchesAsync(eventStorage);
         }
         catch (Exception problem)
         {
-            Log.Error("Error processing stored events: " + problem.Message);
+            SDKLogError("Error processing stored events: " + problem.Message);
         }
         finally
         {
@@ -144,29 +144,29 @@ public sealed partial class VerdixSDK
     /// <summary>After the way back, with a token at hand: the kept events go out and the websocket opens again.</summary>
     private async Task RecoverAsync()
     {
-        Log.Info("Connection restored - will authenticate and process stored events");
+        SDKLog("Connection restored - will authenticate and process stored events");
         ResetReconnectionState();
         if (jwtToken.Length > 0 && !IsTokenExpired())
         {
             ProcessStoredEventsAsync().Forget();
             if (remoteConfig is { websocketEnabled: true } && !IsWebSocketConnected)
             {
-                Log.Info("Reconnecting WebSocket after connection restored");
+                SDKLog("Reconnecting WebSocket after connection restored");
                 ConnectWebSocketAsync().Forget();
             }
 
             return;
         }
 
-        Log.Info("No valid token found - attempting authentication");
+        SDKLog("No valid token found - attempting authentication");
         if (!await AuthenticateAsync())
         {
-            Log.Error("Authentication failed after connection restored - will retry later");
+            SDKLogError("Authentication failed after connection restored - will retry later");
             isOnline = false;
             return;
         }
 
-        Log.Info("Authentication successful - processing stored events");
+        SDKLog("Authentication successful - processing stored events");
 
         // A client that started without the service has no settings yet: they decide whether it runs at all and whether it
         // listens, so they are fetched now, once.
@@ -176,7 +176,7 @@ public sealed partial class VerdixSDK
         ProcessStoredEventsAsync().Forget();
         if (remoteConfig is { websocketEnabled: true } && !IsWebSocketConnected)
         {
-            Log.Info("Starting WebSocket connection after authentication");
+            SDKLog("Starting WebSocket connection after authentication");
             ConnectWebSocketAsync().Forget();
         }
     }
@@ -192,7 +192,7 @@ public sealed partial class VerdixSDK
         if (fetched.sdkEnabled)
             return true;
 
-        Log.Info("SDK disabled by remote config");
+        SDKLog("SDK disabled by remote config");
         sdkActive = false;
         UpdateConnectionState(ConnectionState.Failed, "SDK disabled by remote config");
         return false;
@@ -205,12 +205,12 @@ public sealed partial class VerdixSDK
             if (storage.GetNextBatch(BatchSize) is not { Events.Count: > 0 } batch)
                 break;
 
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "Processing batch of {0} stored events from {1}", batch.Events.Count, batch.FileName));
+            SDKLog(string.Format(CultureInfo.InvariantCulture, "Processing batch of {0} stored events from {1}", batch.Events.Count, batch.FileName));
             var (sent, refusedForGood) = await SendBulkEventsAsync(batch.Events);
             if (sent)
             {
                 storage.MarkBatchAsProcessed(batch);
-                Log.Info(string.Format(CultureInfo.InvariantCulture, "Successfully sent {0} events from offline storage", batch.Events.Count));
+                SDKLog(string.Format(CultureInfo.InvariantCulture, "Successfully sent {0} events from offline storage", batch.Events.Count));
                 await Bramblecup.Engine.Routines.Wait.AsTask(Bramblecup.Engine.Routines.Wait.RealSeconds(PauseBetweenBatches));
                 continue;
             }
@@ -219,17 +219,17 @@ public sealed partial class VerdixSDK
             {
                 // Sending it again would be refused again and hold back every event kept after it.
                 storage.MarkBatchAsProcessed(batch);
-                Log.Warning(string.Format(CultureInfo.InvariantCulture, "Dropped a batch of {0} stored events that the service refused", batch.Events.Count));
+                SDKLogWarning(string.Format(CultureInfo.InvariantCulture, "Dropped a batch of {0} stored events that the service refused", batch.Events.Count));
                 continue;
             }
 
             storage.ReturnBatchToStorage(batch);
-            Log.Error("Failed to send batch - will retry later");
+            SDKLogError("Failed to send batch - will retry later");
             break;
         }
 
         if (!storage.HasStoredEvents())
-            Log.Info("All stored events have been sent successfully");
+            SDKLog("All stored events have been sent successfully");
     }
 
     private async Task<(bool Sent, bool RefusedForGood)> SendBulkEventsAsync(List<StoredEvent> events)
@@ -238,7 +238,7 @@ public sealed partial class VerdixSDK
         {
             if (IsTokenExpired() && !await RefreshTokenAsync())
             {
-                Log.Error("Failed to refresh token for bulk send");
+                SDKLogError("Failed to refresh token for bulk send");
                 isOnline = false;
                 return (false, false);
             }
@@ -247,7 +247,7 @@ public sealed partial class VerdixSDK
             var outcome = await SendRequestAsync(HttpMethod.Post, "/events/offline", body.ToString(Formatting.None), withAuthorization: true, BulkTimeout);
             if (outcome.Result == WebResult.Success)
             {
-                Log.Info(string.Format(CultureInfo.InvariantCulture, "Bulk events sent successfully: {0} events", events.Count));
+                SDKLog(string.Format(CultureInfo.InvariantCulture, "Bulk events sent successfully: {0} events", events.Count));
                 return (true, false);
             }
 
@@ -259,12 +259,12 @@ public sealed partial class VerdixSDK
         catch (JsonException problem)
         {
             // A stored text that is no longer JSON cannot become valid by waiting.
-            Log.Error("Bulk event sending error: " + problem.Message);
+            SDKLogError("Bulk event sending error: " + problem.Message);
             return (false, true);
         }
         catch (Exception problem)
         {
-            Log.Error("Bulk event sending error: " + problem.Message);
+            SDKLogError("Bulk event sending error: " + problem.Message);
             return (false, false);
         }
     }
@@ -274,14 +274,14 @@ public sealed partial class VerdixSDK
         if (enableOfflineMode && eventStorage is not null)
         {
             eventStorage.StoreEvent(record);
-            Log.Info(storedText + record.EventType);
+            SDKLog(storedText + record.EventType);
             return true;
         }
 
         if (enableOfflineMode)
-            Log.Error("Event storage not initialized but offline mode is enabled");
+            SDKLogError("Event storage not initialized but offline mode is enabled");
         else
-            Log.Warning(droppedText + record.EventType);
+            SDKLogWarning(droppedText + record.EventType);
         return false;
     }
 }

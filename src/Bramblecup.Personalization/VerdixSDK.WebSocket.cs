@@ -29,7 +29,7 @@ public sealed partial class VerdixSDK
         if (!websocketHandlers.TryGetValue(action, out var handlers))
             websocketHandlers[action] = handlers = [];
         handlers.Add(handler);
-        Log.Info("Registered callback for: " + action);
+        SDKLog("Registered callback for: " + action);
     }
 
     public void Off(string action, Action<string> handler)
@@ -65,7 +65,7 @@ public sealed partial class VerdixSDK
         }
         catch (Exception problem)
         {
-            Log.Error("WebSocket connection error: " + problem.Message);
+            SDKLogError("WebSocket connection error: " + problem.Message);
             UpdateConnectionState(ConnectionState.Failed, "WebSocket connection error: " + problem.Message);
             StartReconnection();
         }
@@ -95,7 +95,7 @@ public sealed partial class VerdixSDK
                 if (websocketAuthenticated)
                     return;
                 websocketAuthenticated = true;
-                Log.Info("WebSocket authentication confirmed by server");
+                SDKLog("WebSocket authentication confirmed by server");
                 UpdateConnectionState(ConnectionState.Authenticated, "WebSocket authenticated successfully");
                 return;
             }
@@ -112,7 +112,7 @@ public sealed partial class VerdixSDK
         }
         catch (Exception problem)
         {
-            Log.Error("WebSocket message handling error: " + problem.Message);
+            SDKLogError("WebSocket message handling error: " + problem.Message);
         }
     }
 
@@ -129,7 +129,7 @@ public sealed partial class VerdixSDK
         if (socket != websocket)
             return;
 
-        Log.Info("WebSocket connected, sending authentication");
+        SDKLog("WebSocket connected, sending authentication");
         ResetReconnectionState();
         UpdateConnectionState(ConnectionState.Connected, "WebSocket connected");
         UpdateConnectionState(ConnectionState.Authenticating, "Authenticating WebSocket");
@@ -148,7 +148,7 @@ public sealed partial class VerdixSDK
         if (socket != websocket)
             return;
 
-        Log.Error("WebSocket error: " + text);
+        SDKLogError("WebSocket error: " + text);
         UpdateConnectionState(ConnectionState.Failed, text);
         StartReconnection();
     }
@@ -158,10 +158,10 @@ public sealed partial class VerdixSDK
         if (socket != websocket)
             return;
 
-        Log.Info("WebSocket closed: " + code);
+        SDKLog(string.Format(CultureInfo.InvariantCulture, "WebSocket closed: {0}", code));
         if (isReconnecting || currentConnectionState == ConnectionState.Reconnecting)
         {
-            Log.Info("Already reconnecting, ignoring OnClose event");
+            SDKLog("Already reconnecting, ignoring OnClose event");
             return;
         }
 
@@ -178,19 +178,19 @@ public sealed partial class VerdixSDK
 
         if (!isOnline)
         {
-            Log.Info("WebSocket reconnection skipped - device is offline");
+            SDKLog("WebSocket reconnection skipped - device is offline");
             return;
         }
 
         if (remoteConfig is not { websocketEnabled: true })
         {
-            Log.Info("WebSocket reconnection skipped - WebSocket disabled in remote config");
+            SDKLog("WebSocket reconnection skipped - WebSocket disabled in remote config");
             return;
         }
 
         if (reconnectAttemptCount >= MaxReconnectAttempts)
         {
-            Log.Warning(string.Format(CultureInfo.InvariantCulture, "WebSocket reconnection failed - max attempts ({0}) reached", MaxReconnectAttempts));
+            SDKLogWarning(string.Format(CultureInfo.InvariantCulture, "WebSocket reconnection failed - max attempts ({0}) reached", MaxReconnectAttempts));
             UpdateConnectionState(ConnectionState.Failed,
                 string.Format(CultureInfo.InvariantCulture, "Reconnection failed after {0} attempts", MaxReconnectAttempts));
             ResetReconnectionState();
@@ -200,7 +200,7 @@ public sealed partial class VerdixSDK
         isReconnecting = true;
         currentReconnectDelay = NextDelay(reconnectAttemptCount, currentReconnectDelay);
         reconnectAttemptCount++;
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "WebSocket reconnection attempt {0}/{1} in {2:F1}s",
+        SDKLog(string.Format(CultureInfo.InvariantCulture, "WebSocket reconnection attempt {0}/{1} in {2:F1}s",
             reconnectAttemptCount, MaxReconnectAttempts, currentReconnectDelay));
         UpdateConnectionState(ConnectionState.Reconnecting,
             string.Format(CultureInfo.InvariantCulture, "Reconnecting in {0:F1}s (attempt {1})", currentReconnectDelay, reconnectAttemptCount));
@@ -217,12 +217,12 @@ public sealed partial class VerdixSDK
         isReconnecting = false;
         if (intentionalDisconnect || !sdkActive || !isOnline)
         {
-            Log.Info("WebSocket reconnection cancelled - conditions changed during delay");
+            SDKLog("WebSocket reconnection cancelled - conditions changed during delay");
             ResetReconnectionState();
         }
         else if (jwtToken.Length == 0 || IsTokenExpired())
         {
-            Log.Info("Token expired, refreshing before WebSocket reconnection");
+            SDKLog("Token expired, refreshing before WebSocket reconnection");
             RefreshTokenAndReconnect().Forget();
         }
         else
@@ -235,7 +235,7 @@ public sealed partial class VerdixSDK
     {
         if (!await RefreshTokenAsync())
         {
-            Log.Warning("Token refresh failed during reconnection, will retry");
+            SDKLogWarning("Token refresh failed during reconnection, will retry");
             StartReconnection();
             return;
         }

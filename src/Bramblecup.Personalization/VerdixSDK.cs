@@ -106,6 +106,15 @@ public sealed partial class VerdixSDK : Component
 
     public string GetAppID() => appId;
 
+    /// <summary>The kind of device, as the service names it: Android, iOS, or Web for every other build.</summary>
+    public PlatformType GetPlatformType() => VerdixPlatform.Current;
+
+    public void SDKLog(string message) => Log.Info(message);
+
+    public void SDKLogWarning(string message) => Log.Warning(message);
+
+    public void SDKLogError(string message) => Log.Error(message);
+
     public void Configure(string appId, string appSecret, string environment, bool enableLogging, bool enableOfflineMode)
     {
         this.appId = appId;
@@ -113,14 +122,14 @@ public sealed partial class VerdixSDK : Component
         this.environment = environment;
         this.enableLogging = enableLogging;
         this.enableOfflineMode = enableOfflineMode;
-        Log.Info("SDK configured with new credentials (offline mode: " + (enableOfflineMode ? "enabled" : "disabled") + ")");
+        SDKLog("SDK configured with new credentials (offline mode: " + (enableOfflineMode ? "enabled" : "disabled") + ")");
     }
 
     protected override void OnCreate()
     {
         if (Instance is not null && Instance.IsAlive())
         {
-            Log.Warning("Another Verdix SDK instance already exists. Destroying duplicate.");
+            SDKLogWarning("Another Verdix SDK instance already exists. Destroying duplicate.");
             Node.Destroy();
             return;
         }
@@ -130,10 +139,10 @@ public sealed partial class VerdixSDK : Component
         if (enableOfflineMode)
         {
             eventStorage = new EventStorage(Log);
-            Log.Info("Offline storage initialized");
+            SDKLog("Offline storage initialized");
         }
 
-        Log.Info("Verdix SDK initialized");
+        SDKLog("Verdix SDK initialized");
     }
 
     protected override void OnDestroy()
@@ -146,11 +155,11 @@ public sealed partial class VerdixSDK : Component
     {
         try
         {
-            Log.Info("Initializing SDK...");
+            SDKLog("Initializing SDK...");
             UpdateConnectionState(ConnectionState.Initializing, "Starting SDK initialization");
             if (string.IsNullOrEmpty(appId) || string.IsNullOrEmpty(appSecret))
             {
-                Log.Error("SDK not configured. Please set App ID and App Secret in the Inspector or call Configure() method.");
+                SDKLogError("SDK not configured. Please set App ID and App Secret in the Inspector or call Configure() method.");
                 UpdateConnectionState(ConnectionState.Failed, "Missing configuration");
                 return false;
             }
@@ -158,24 +167,24 @@ public sealed partial class VerdixSDK : Component
             if (await AuthenticateAsync())
                 return await StartOnlineAsync(userId);
 
-            Log.Error("Authentication failed");
+            SDKLogError("Authentication failed");
             if (isOnline || !enableOfflineMode)
             {
                 UpdateConnectionState(ConnectionState.Failed, "Authentication failed");
                 return false;
             }
 
-            Log.Info("Authentication failed due to network - continuing in offline mode");
+            SDKLog("Authentication failed due to network - continuing in offline mode");
             ResolveUser(userId);
             sdkActive = true;
             StartNewSession();
             UpdateConnectionState(ConnectionState.Disconnected, "SDK running in offline mode");
-            Log.Info("SDK initialized in offline mode for user: " + currentUserId);
+            SDKLog("SDK initialized in offline mode for user: " + currentUserId);
             return true;
         }
         catch (Exception problem)
         {
-            Log.Error("SDK initialization failed: " + problem.Message);
+            SDKLogError("SDK initialization failed: " + problem.Message);
             UpdateConnectionState(ConnectionState.Failed, problem.Message);
             return false;
         }
@@ -185,18 +194,18 @@ public sealed partial class VerdixSDK : Component
     {
         if (string.IsNullOrEmpty(userId))
         {
-            Log.Warning("SetUserId called with null or empty userId. Ignoring.");
+            SDKLogWarning("SetUserId called with null or empty userId. Ignoring.");
             return;
         }
 
         currentUserId = userId;
         SavePreference(UserIdKey, userId);
-        Log.Info("User ID updated to: " + userId);
+        SDKLog("User ID updated to: " + userId);
     }
 
     public void Logout()
     {
-        Log.Info("Logging out current user...");
+        SDKLog("Logging out current user...");
         if (sdkActive && !hasSentSessionEndEvent)
             EndCurrentSession("logout");
         Preferences.DeleteKey(UserIdKey);
@@ -206,7 +215,7 @@ public sealed partial class VerdixSDK : Component
         CurrentSessionId = null;
         sdkActive = false;
         UpdateConnectionState(ConnectionState.Disconnected, "User logged out");
-        Log.Info("User logged out. Call InitializeAsync() to start a new session.");
+        SDKLog("User logged out. Call InitializeAsync() to start a new session.");
     }
 
     protected override void OnUpdate()
@@ -218,7 +227,7 @@ public sealed partial class VerdixSDK : Component
         long now = NowMilliseconds();
         if (remoteConfig is not null && sessionStartTime != 0 && now - sessionStartTime > remoteConfig.max_session_duration * 60_000L)
         {
-            Log.Info("Session duration exceeded. Starting new session");
+            SDKLog("Session duration exceeded. Starting new session");
             EndCurrentSession("session_timeout");
             StartNewSession();
         }
@@ -251,14 +260,14 @@ public sealed partial class VerdixSDK : Component
         if (paused)
         {
             backgroundStartTime = NowMilliseconds();
-            Log.Info("App going to background");
+            SDKLog("App going to background");
             return;
         }
 
-        Log.Info("App resumed from background");
+        SDKLog("App resumed from background");
         if (backgroundStartTime != 0 && remoteConfig is not null && NowMilliseconds() - backgroundStartTime > remoteConfig.maxBackgroundDuration)
         {
-            Log.Info("Background duration exceeded. Starting new session");
+            SDKLog("Background duration exceeded. Starting new session");
             EndCurrentSession("background_timeout");
             StartNewSession();
         }
@@ -278,7 +287,7 @@ public sealed partial class VerdixSDK : Component
         if (sdkActive)
             return true;
 
-        Log.Warning("SDK not active. Call InitializeAsync first.");
+        SDKLogWarning("SDK not active. Call InitializeAsync first.");
         return false;
     }
 
@@ -289,12 +298,12 @@ public sealed partial class VerdixSDK : Component
 
         var previous = currentConnectionState;
         currentConnectionState = newState;
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "Connection state changed: {0} -> {1}", previous, newState)
+        SDKLog(string.Format(CultureInfo.InvariantCulture, "Connection state changed: {0} -> {1}", previous, newState)
             + (message is null ? "" : " (" + message + ")"));
         ConnectionStateChanged?.Invoke(previous, newState, message);
         if (newState == ConnectionState.Authenticated)
         {
-            Log.Info("SDK is fully ready - WebSocket connected and authenticated");
+            SDKLog("SDK is fully ready - WebSocket connected and authenticated");
             SDKReady?.Invoke(CurrentSessionId, currentUserId);
         }
         else if (newState == ConnectionState.Failed)
@@ -308,7 +317,7 @@ public sealed partial class VerdixSDK : Component
         remoteConfig = await FetchRemoteConfigAsync();
         if (remoteConfig is not { sdkEnabled: true })
         {
-            Log.Info("SDK disabled by remote config");
+            SDKLog("SDK disabled by remote config");
             UpdateConnectionState(ConnectionState.Failed, "SDK disabled by remote config");
             return false;
         }
@@ -316,7 +325,7 @@ public sealed partial class VerdixSDK : Component
         ResolveUser(userId);
         sdkActive = true;
         StartNewSession();
-        Log.Info("SDK initialized successfully for user: " + currentUserId);
+        SDKLog("SDK initialized successfully for user: " + currentUserId);
         return true;
     }
 
@@ -356,10 +365,10 @@ public sealed partial class VerdixSDK : Component
         }
         else if (enableOfflineMode)
         {
-            Log.Info("Skipping WebSocket connection - offline mode");
+            SDKLog("Skipping WebSocket connection - offline mode");
         }
 
-        Log.Info("New session started: " + CurrentSessionId);
+        SDKLog("New session started: " + CurrentSessionId);
     }
 
     private void EndCurrentSession(string reason)
@@ -370,7 +379,7 @@ public sealed partial class VerdixSDK : Component
         SendSessionEndedEventAsync(reason).Forget();
         hasSentSessionEndEvent = true;
         CloseWebSocket();
-        Log.Info("Session ended: " + reason);
+        SDKLog("Session ended: " + reason);
     }
 
     private Task<bool> SendSessionStartedEventAsync() =>

@@ -72,3 +72,18 @@ public sealed class RecordTests
         Assert.Equal((true, true, 1_800_000, 300_000L), (settings.sdkEnabled, settings.websocketEnabled, settings.maxSessionDuration, settings.maxBackgroundDuration));
     }
 }
+
+/// <summary>The websocket's reconnections wait longer each time, up to half a minute.</summary>
+public sealed class ReconnectionTests
+{
+    [Fact]
+    public void DelaysDoubleFromOneSecondUpToThirty()
+    {
+        List<float> delays = [];
+        float delay = 0;
+        for (int attempt = 0; attempt < 8; attempt++)
+            delays.Add(delay = Verdix.VerdixSDK.NextDelay(attempt, delay));
+
+        Assert.Equal([1, 2, 4, 8, 16, 30, 30, 30], delays);
+    }
+}

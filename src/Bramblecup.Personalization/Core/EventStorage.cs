@@ -46,7 +46,7 @@ public sealed class EventStorage
     public const string Prefix = "verdix_";
     public const string Extension = ".json";
 
-    private const string Pattern = Prefix + "*" + Extension;
+    private const string Pattern = "verdix_*.json";
     private const string DayFormat = "yyyyMMdd";
 
     private readonly string storagePath;

@@ -33,9 +33,9 @@ public sealed class VerdixToDecisionMapper : IProviderToDecisionMapper
         switch (decision.Type)
         {
             case VerdixConstants.Actions.Churn:
-                return TryBuild(decision.PayloadJson, "Churn", LogConstants.VERDIX_CHURN_PREDICTION, text => new ChurnDecision(text), out result);
+                return TryBuild(decision.PayloadJson, "Failed to map Churn decision: ", LogConstants.VERDIX_CHURN_PREDICTION, text => new ChurnDecision(text), out result);
             case VerdixConstants.Actions.Ad:
-                return TryBuild(decision.PayloadJson, "Ad", LogConstants.VERDIX_AD_PREDICTION, text => new AdDecision(text), out result);
+                return TryBuild(decision.PayloadJson, "Failed to map Ad decision: ", LogConstants.VERDIX_AD_PREDICTION, text => new AdDecision(text), out result);
             default:
                 LogManager.sendLogWarningEvent("Unknown decision type", LogPriority.NORMAL, new LogExtra { ["decision_type"] = decision.Type });
                 return false;
@@ -86,7 +86,7 @@ public sealed class VerdixToDecisionMapper : IProviderToDecisionMapper
         }
     }
 
-    private static bool TryBuild(string? payload, string kind, int actionId, Func<string, IDecision> build, out IDecision? result)
+    private static bool TryBuild(string? payload, string failedText, int actionId, Func<string, IDecision> build, out IDecision? result)
     {
         result = null;
         try
@@ -98,7 +98,7 @@ public sealed class VerdixToDecisionMapper : IProviderToDecisionMapper
         }
         catch (Exception problem)
         {
-            LogManager.sendLogErrorEvent($"Failed to map {kind} decision: " + problem.Message, LogPriority.NORMAL, problem.GetExtra());
+            LogManager.sendLogErrorEvent(failedText + problem.Message, LogPriority.NORMAL, problem.GetExtra());
             return false;
         }
     }
