@@ -49,6 +49,30 @@ public sealed class DatabaseTests : ServerTest
         Assert.True(second.InTransaction(() => second.Claim("roll 7", hour)));
     }
 
+    [Fact]
+    public void TheDataFolderAndTheDatabaseFilesAreTheOwnersAloneEvenWhereAnOlderBackendLeftThemOpen()
+    {
+        if (OperatingSystem.IsWindows() || Database.ConnectionString is not null)
+            return;
+
+        const UnixFileMode Open = (UnixFileMode)0b111_101_101;
+        string folder = Path.Combine(Scratch, "open"), file = Path.Combine(folder, Store.FileName);
+        Directory.CreateDirectory(folder);
+        File.SetUnixFileMode(folder, Open);
+        using (Store.Open(new ServerOptions(folder) { Clock = Clock }))
+        {
+        }
+
+        File.SetUnixFileMode(file, Open);
+        using var database = Store.Open(new ServerOptions(folder) { Clock = Clock });
+        database.InTransaction(() => database.Claim("a write, for the journal", TimeSpan.FromHours(1)));
+
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(folder));
+        foreach (string each in Directory.GetFiles(folder, Store.FileName + "*"))
+            Assert.Equal((each, UnixFileMode.UserRead | UnixFileMode.UserWrite), (each, File.GetUnixFileMode(each)));
+        Assert.Contains(file + "-wal", Directory.GetFiles(folder));
+    }
+
     /// <summary>Takes the writers' lock as another process would, until it is disposed.</summary>
     private DbConnection HoldWriters()
     {

@@ -27,7 +27,7 @@ public sealed class OrderTests : ServerTest
     }
 
     [Fact]
-    public void AStoreTransactionSettlesOneOrderOfItsUser()
+    public void AStoreTransactionSettlesOneOrderOfAnyone()
     {
         var (buyer, other) = (Anyone.SignUp("buyer"), Anyone.SignUp("other"));
         int first = NewOrder(buyer), second = NewOrder(buyer), third = NewOrder(buyer), others = NewOrder(other);
@@ -36,12 +36,13 @@ public sealed class OrderTests : ServerTest
         Assert.True(Settle(buyer, first, "GPA.1"));
         Assert.False(Settle(buyer, second, "GPA.1"));
         Assert.True(Settle(buyer, third, null));
-        Assert.True(Settle(other, others, "GPA.1"));
+        Assert.False(Settle(other, others, "GPA.1"));
+        Assert.True(Settle(other, others, "GPA.3"));
         Assert.True((bool)buyer.Ok("PUT", $"{buyer.Home}/orders/{second}", new { status = "Failed", transactionId = "GPA.1" }));
         Assert.True(Settle(buyer, second, "GPA.2"));
 
         Assert.Equal(
-            ["Settled GPA.1", "Settled GPA.2", "Settled -", "Settled GPA.1"],
+            ["Settled GPA.1", "Settled GPA.2", "Settled -", "Settled GPA.3"],
             Sql("SELECT status || ' ' || COALESCE(transaction_id, '-') AS state FROM orders ORDER BY id").Select(row => (string)row.state));
 
         static int NewOrder(Caller caller) => (int)caller.Ok("POST", $"{caller.Home}/orders", new { packageId = 1 })["id"]!;
@@ -63,5 +64,18 @@ public sealed class OrderTests : ServerTest
 
         static int Order(Caller caller, string requestId) =>
             (int)caller.Ok("POST", $"{caller.Home}/orders", new { packageId = 1 }, requestId)["id"]!;
+    }
+
+    [Fact]
+    public void ARepeatIsKnownByWhatItActsOnAndAnIdTooLongToKeepIsRefused()
+    {
+        var buyer = Anyone.SignUp("buyer");
+        string plain = $"{buyer.Home}/orders", zero = plain.Replace("/users/", "/users/0"), queried = plain + "?again=1";
+        int[] ids = [.. new[] { plain, zero, queried }.Select(path => (int)buyer.Ok("POST", path, new { packageId = 1 }, "A")["id"]!)];
+        Assert.Equal([1, 1, 1], ids);
+
+        var refused = buyer.Send("POST", plain, new { packageId = 1 }, new string('x', 65));
+        Assert.Equal(400, refused.Status);
+        Assert.Single(Sql("SELECT id FROM orders"));
     }
 }

@@ -86,6 +86,6 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
             throw ApiError.Forbidden("The token is not that user's.");
 
         var call = new Call(route, target, request.Body, user);
-        return route.RunsOnce ? repeats.RunOnce(call.User, request, () => route.Handle(call)) : route.Handle(call);
+        return route.RunsOnce ? repeats.RunOnce(call.User, request.Id, route.Canonical(target.Segments), () => route.Handle(call)) : route.Handle(call);
     }
 }

@@ -5,12 +5,13 @@ internal sealed class RepeatLog(Database database, TimeProvider clock)
 {
     private const int KeptSeconds = 24 * 60 * 60;
 
-    public JsonNode? RunOnce(User user, ApiRequest request, Func<JsonNode?> run)
+    /// <param name="operation">The route and what it acts on, as <see cref="Route.Canonical"/> writes them.</param>
+    public JsonNode? RunOnce(User user, string? requestId, string operation, Func<JsonNode?> run)
     {
-        if (request.Id is null)
+        if (requestId is null)
             return run();
 
-        var key = new { userId = user.Id, requestId = request.Id, target = request.Target };
+        var key = new { userId = user.Id, requestId, target = operation };
         if (database.Scalar<string>(
                 "SELECT payload FROM replies WHERE user_id = @userId AND request_id = @requestId AND target = @target", key) is { } first)
             return JsonNode.Parse(first);

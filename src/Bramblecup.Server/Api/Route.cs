@@ -48,6 +48,19 @@ internal sealed record Route(string Method, string Template, Access Access, Func
         return true;
     }
 
+    /// <summary>
+    /// The operation and what its placeholders stand for in a path that fits, the app's and the user's aside, with numbers written
+    /// plainly: two paths that reach the same thing, such as "7" and "007", give the same text, and a query string plays no part.
+    /// </summary>
+    public string Canonical(string[] path)
+    {
+        var values = _segments
+            .Select((segment, index) => (segment, value: path[index]))
+            .Where(pair => pair.segment[0] == '{' && pair.segment is not ("{appID}" or "{userID}"))
+            .Select(pair => pair.value.All(char.IsAsciiDigit) && pair.value.TrimStart('0') is var digits ? (digits.Length > 0 ? digits : "0") : pair.value);
+        return $"{Method} {Template} {string.Join('/', values)}";
+    }
+
     /// <summary>What stands for a placeholder in a path that fits, or null when the template has none of that name.</summary>
     public string? ValueOf(string name, string[] path) =>
         Array.IndexOf(_segments, $"{{{name}}}") is >= 0 and var index ? path[index] : null;

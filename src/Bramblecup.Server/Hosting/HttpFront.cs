@@ -121,10 +121,16 @@ internal sealed class HttpFront(BackendApp app, ServerOptions options, Faults fa
     private async Task CallAsync(HttpContext context)
     {
         var headers = context.Request.Headers;
-        string? id = headers[RequestIdHeader] is [{ Length: > 0 and <= LongestRequestId } given] ? given : null;
+        string? id = headers[RequestIdHeader] is [{ Length: > 0 } given] ? given : null;
         string body = await ReadBodyAsync(context.Request);
         List<ServedRequest> served = [];
-        var reply = app.Gateway.Handle(new ApiRequest(context.Request.Method, TargetOf(context), body, headers.Authorization, id), served);
+
+        // A request id that the repeat log could not keep would let a repeat run twice: the client hears of it instead.
+        var reply = id is { Length: > LongestRequestId }
+            ? ApiReply.Failure(ApiError.BadRequest($"The {RequestIdHeader} header is longer than {LongestRequestId} characters."))
+            : app.Gateway.Handle(new ApiRequest(context.Request.Method, TargetOf(context), body, headers.Authorization, id), served);
+        if (served.Count == 0)
+            Report(context, reply.Status);
         served.ForEach(onServed);
         await WriteAsync(context, reply);
     }

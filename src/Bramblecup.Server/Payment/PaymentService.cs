@@ -132,12 +132,13 @@ internal sealed class PaymentService(Database database, ShippedContent shipped, 
         if (before == status || before == Settled)
             return before == status;
 
-        // One statement, so that two settlements of one transaction at the same moment still settle one order.
+        // One statement, so that two settlements of one transaction at the same moment still settle one order; and one transaction
+        // settles one order of anyone's, so that a second account cannot be paid with a receipt that paid the first.
         return database.Execute(
             """
             UPDATE orders SET status = @status, status_message = @message, transaction_id = @transactionId, updated_at = @now
             WHERE id = @id AND (@transactionId IS NULL OR NOT EXISTS (
-              SELECT 1 FROM orders AS other WHERE other.user_id = @userId AND other.transaction_id = @transactionId AND other.id <> @id))
+              SELECT 1 FROM orders AS other WHERE other.transaction_id = @transactionId AND other.id <> @id))
             """,
             change) == 1;
     }

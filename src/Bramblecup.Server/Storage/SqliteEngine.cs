@@ -24,6 +24,7 @@ internal sealed class SqliteEngine : Engine
 
     public SqliteEngine(string folder)
     {
+        KeepToOwner(folder);
         // The driver waits this long for another process's lock before it answers busy.
         _connectionString = new SqliteConnectionStringBuilder
         {
@@ -35,6 +36,30 @@ internal sealed class SqliteEngine : Engine
         // A commit is with the operating system before it is acknowledged, so it outlives the process. Only a power cut can take the
         // latest ones back, and never part of one.
         _writer = Open("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON");
+    }
+
+    /// <summary>
+    /// The database holds every player's save and login: only the backend's own user may read it. The folder and the file are made
+    /// owner-only, or made so when an older backend left them open; the journal files take the file's rights.
+    /// </summary>
+    private static void KeepToOwner(string folder)
+    {
+        Configuration.OwnerOnly.CreateFolder(folder);
+        if (OperatingSystem.IsWindows())
+            return;
+
+        const UnixFileMode ReadAndWrite = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        File.SetUnixFileMode(folder, ReadAndWrite | UnixFileMode.UserExecute);
+        string database = Path.Combine(folder, FileName);
+        using (new FileStream(database, new FileStreamOptions { Mode = FileMode.OpenOrCreate, Access = FileAccess.Write, UnixCreateMode = ReadAndWrite }))
+        {
+        }
+
+        foreach (string file in (string[])[database, database + "-wal", database + "-shm"])
+        {
+            if (File.Exists(file))
+                File.SetUnixFileMode(file, ReadAndWrite);
+        }
     }
 
     public static bool IsDamage(SqliteException problem) => problem.SqliteErrorCode is Corrupt or NotADatabase;
