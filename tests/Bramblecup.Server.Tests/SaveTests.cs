@@ -1,3 +1,4 @@
+using Bramblecup.Server.Api;
 using Bramblecup.Server.Saves;
 
 namespace Bramblecup.Server.Tests;
@@ -34,6 +35,30 @@ public sealed class SaveTests : ServerTest
         Assert.Equal("bad-request", answers[1].ErrorCode);
         Assert.Equal("Zoë 🧁 '); DROP TABLE users; --", (string?)answers[2].Data!["Quests"]!["n"]);
         Assert.Single(player.Get($"{player.Home}/messages").AsArray());
+    }
+
+    [Fact]
+    public void APlayersSaveIsBoundedInDocumentsAndSizeAndABatchInItsReply()
+    {
+        var player = Anyone.SignUp("player");
+        string large = new('x', DocumentStore.LongestDocument - 100);
+        int fits = DocumentStore.LargestTotal / large.Length;
+        for (int i = 0; i < fits; i++)
+            player.Ok("PATCH", $"{player.Home}/data/Large{i}", Replace("/v", large));
+
+        var full = player.Send("PATCH", $"{player.Home}/data/Large{fits}", Replace("/v", large));
+        Assert.Equal((413, "too-large"), (full.Status, full.ErrorCode));
+        player.Ok("PATCH", $"{player.Home}/data/Large0", Replace("/v", "small"));
+
+        var reads = Enumerable.Repeat<(string, string, object?)>(("GET", $"{player.Home}/data", null), Gateway.MaxBatchItems).ToArray();
+        Assert.Equal([413], player.Batch(reads).Select(answer => answer.Status));
+
+        var many = Anyone.SignUp("many");
+        int existing = many.Get($"{many.Home}/data").AsObject().Count;
+        for (int i = existing; i < DocumentStore.MostDocuments; i++)
+            many.Ok("PATCH", $"{many.Home}/data/Key{i}", Replace("/v", i));
+        Assert.Equal(413, many.Send("PATCH", $"{many.Home}/data/Key{DocumentStore.MostDocuments}", Replace("/v", 0)).Status);
+        many.Ok("PATCH", $"{many.Home}/data/Key{existing}", Replace("/v", "changed"));
     }
 
     [Fact]

@@ -5,6 +5,9 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
 {
     public const int MaxBatchItems = 500;
 
+    /// <summary>Room for two whole saves: a batch that repeats a large read is refused before it fills the server's memory.</summary>
+    public const int LargestBatchReply = 16 * 1024 * 1024;
+
     public IReadOnlyList<Route> Routes => router.Routes;
 
     /// <param name="served">Receives the request, after each of its items when it is a batch.</param>
@@ -58,8 +61,18 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
             throw ApiError.TooLarge("batch");
 
         List<ApiRequest> items = [.. list.Select((item, index) => ReadItem(batch, item.Object("A request"), index))];
-        var replies = items.Select(item => Attempt(item, served, () => Run(item), Writes(item)).ToBatchItem());
-        return new JsonObject { ["responses"] = replies.ToJsonArray() };
+        var replies = new JsonArray();
+        long size = 0;
+        foreach (var item in items)
+        {
+            var reply = Attempt(item, served, () => Run(item), Writes(item)).ToBatchItem();
+            size += JsonText.Write(reply).Length;
+            if (size > LargestBatchReply)
+                throw ApiError.TooLarge("batch's reply");
+            replies.Add(reply);
+        }
+
+        return new JsonObject { ["responses"] = replies };
     }
 
     /// <summary>A call that finds no route only reads: it ends in its error.</summary>
