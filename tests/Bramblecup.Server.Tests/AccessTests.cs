@@ -101,7 +101,8 @@ public sealed partial class AccessTests : ServerTest
     private static (string Method, string Template, object? Body, bool IsOpenToOthers, string? Path)[] ValidCalls(Caller owner)
     {
         owner.Ok("POST", $"{owner.Home}/orders", new { packageId = 1 });
-        owner.Ok("POST", $"{owner.Home}/messages", Gift());
+        var gifter = owner.SignUp("gifter");
+        gifter.Ok("POST", $"{owner.Home}/messages", Gift());
         owner.Ok("PUT", $"{owner.Home}/tmpdata/session", new { value = "mine" });
         owner.AsClient().CreateUser("donor", crm: 1);
         return
@@ -120,7 +121,7 @@ public sealed partial class AccessTests : ServerTest
             ("POST", Route.User + "/orders", new { packageId = 2 }, false, null),
             ("PUT", Route.User + "/orders/{id}", new { status = "Settled" }, false, null),
             ("GET", Route.User + "/messages", null, false, null),
-            ("POST", Route.User + "/messages", Gift(), true, null),
+            ("POST", Route.User + "/messages", Gift(), true, $"{gifter.Home}/messages"),
             ("DELETE", Route.User + "/messages", null, false, null),
             ("POST", Route.App + "/auxiliaries/{auxName}/users/{userID}", new { auxuid = "kit-id" }, false, null),
             ("POST", Route.User + "/details/ref", new { @ref = new { lcid = "source|campaign" } }, false, null),

@@ -24,6 +24,25 @@ public sealed class MessageTests : ServerTest
         string Send(int exp) => (string)sender.Ok("POST", box, Gift(exp))["mid"]!;
     }
 
+    [Fact]
+    public void APlayerWritesToOthersOnlyWithinAQuotaAndForAMonthAtMost()
+    {
+        var (sender, reader) = (Anyone.SignUp("sender"), Anyone.SignUp("reader"));
+        string box = $"{reader.Home}/messages";
+        Assert.Equal((403, "forbidden"), Refusal(sender.Send("POST", $"{sender.Home}/messages", Gift())));
+
+        sender.Ok("POST", box, Gift(int.MaxValue));
+        long month = Clock.GetUtcNow().AddDays(30).ToUnixTimeSeconds();
+        Assert.Equal([month], Sql("SELECT expires_at AS e FROM messages").Select(row => (long)row.e));
+
+        for (int i = 1; i < 50; i++)
+            sender.Ok("POST", box, Gift());
+        Assert.Equal((429, "inbox-full"), Refusal(sender.Send("POST", box, Gift())));
+        Anyone.SignUp("another").Ok("POST", box, Gift());
+
+        static (int, string?) Refusal(Answer answer) => (answer.Status, answer.ErrorCode);
+    }
+
     [Theory]
     [InlineData(Role.Player, 403)]
     [InlineData(Role.Agent, 403)]

@@ -10,6 +10,14 @@ internal sealed class MessageService(MessageStore messages, UserStore users, Fun
     private const int LargestPage = 500;
     private const int NoticeWindowSeconds = 10 * 60;
 
+    /// <summary>A player's message lasts at most a month, and the staff's a year; a longer lifetime that is asked for is shortened.</summary>
+    private const int LongestPlayerLifetime = 30 * 24 * 60 * 60;
+    private const int LongestStaffLifetime = 365 * 24 * 60 * 60;
+
+    /// <summary>What one player may have waiting in another's inbox, and what an inbox takes from players in all.</summary>
+    private const int MostFromOneSender = 50;
+    private const int MostWaiting = 1000;
+
     // Lists of what is allowed, because the game also takes a type by its number and under other names.
     private static readonly string[] PlayerTypes =
         ["GiftMessage", "GiftRequestMessage", "ClanHelpNotificationMessage", "ClanRewardableActionMessage"];
@@ -40,6 +48,8 @@ internal sealed class MessageService(MessageStore messages, UserStore users, Fun
     {
         var request = call.ReadObject();
         string type = request.Text("type");
+        var message = request["message"].Object("'message'");
+        int requestedLifetime = request.Count("exp");
         bool isClanNotice = type == Clans.ClanStore.SystemMessageType;
         if (!MaySend(call.User, type) && !isClanNotice)
             throw ApiError.Forbidden("The sender may not send messages of that type.");
@@ -48,9 +58,16 @@ internal sealed class MessageService(MessageStore messages, UserStore users, Fun
         if (ClanTypes.Contains(type) && !shareAClan(call.User.Id, receiver.Id))
             throw new ApiError(403, "not-member", "Clan notices go only to members of the sender's clan.");
         if (isClanNotice)
-            return NoticeSentAlready(call.User, receiver, request["message"].Object("'message'"));
+            return NoticeSentAlready(call.User, receiver, message);
 
-        string id = messages.Add(receiver.Id, call.User.AppUid, type, request["message"].Object("'message'"), request.Count("exp"));
+        bool isStaff = call.User.Role == Role.Staff;
+        if (receiver.Id == call.User.Id && !isStaff)
+            throw ApiError.Forbidden("A player sends no messages to their own inbox.");
+        if (!isStaff && messages.Waiting(receiver.Id, call.User.AppUid) is var (all, fromSender) && (all >= MostWaiting || fromSender >= MostFromOneSender))
+            throw new ApiError(429, "inbox-full", "That inbox holds as many messages as it takes: try again later.");
+
+        int lifetime = Math.Min(requestedLifetime, isStaff ? LongestStaffLifetime : LongestPlayerLifetime);
+        string id = messages.Add(receiver.Id, call.User.AppUid, type, message, lifetime);
         return new JsonObject { ["mid"] = id };
     }
 

@@ -26,6 +26,16 @@ internal sealed class MessageStore(Database database, TimeProvider clock)
         return MessageId.Format(id);
     }
 
+    /// <summary>How many messages an inbox holds that have not expired, and how many of them this sender sent.</summary>
+    public (long All, long FromSender) Waiting(int userId, string sender) => database
+        .Query<(long All, long FromSender)>(
+            """
+            SELECT COUNT(*), COALESCE(SUM(CASE WHEN sender = @sender THEN 1 ELSE 0 END), 0)
+            FROM messages WHERE user_id = @userId AND expires_at >= @now
+            """,
+            new { userId, sender, now = clock.Seconds() })
+        .Single();
+
     /// <summary>The oldest messages above an id that have not expired, as they go on the wire.</summary>
     public JsonArray Read(int userId, long after, int limit) => database
         .Query<(long Id, string Sender, string Type, string Payload)>(
