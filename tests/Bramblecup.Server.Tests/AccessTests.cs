@@ -60,6 +60,8 @@ public sealed partial class AccessTests : ServerTest
             ("PATCH", common, """[{"op":"replace","path":"/n","value":{"\uDC00":1}}]""", 400),
             ("PATCH", common, $$"""[{"op":"replace","path":"/n","value":{{new string('[', 60)}}{{new string(']', 60)}}}]""", 400),
             ("PATCH", common, Replace("/n", new string('x', 1_100_000)), 413),
+            ("PATCH", common, """[{"op":"replace","path":"/n","value":1e400}]""", 400),
+            ("PATCH", common, """[{"op":"replace","path":"/n","value":[1,{"k":-1e309}]}]""", 400),
             ("PATCH", $"{player.Home}/data/{new string('k', 200)}", $"[{good}]", 400),
             ("PATCH", $"{player.Home}/data/../data/Common", $"[{good}]", 400),
             ("PATCH", $"{player.Home}/data/a%2Fb", $"[{good}]", 400),

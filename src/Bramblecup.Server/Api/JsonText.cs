@@ -23,6 +23,8 @@ internal static class JsonText
             // The reader lets half of an escaped surrogate pair pass; it fails only when the text is used.
             if (text!.Contains(@"\ud", StringComparison.OrdinalIgnoreCase))
                 ToBytes(node);
+            if (FirstUnfitNumber(node) is { } unfit)
+                throw ApiError.BadRequest($"The number {unfit} does not fit.");
             return node;
         }
         catch (Exception problem) when (problem is JsonException or InvalidOperationException or ArgumentException)
@@ -30,6 +32,16 @@ internal static class JsonText
             throw ApiError.BadRequest("The text is not well-formed JSON.");
         }
     }
+
+    /// <summary>A number beyond what a double holds, such as 1e400, which would be stored as sent and read back as infinity.</summary>
+    private static string? FirstUnfitNumber(JsonNode? node) => node switch
+    {
+        JsonObject members => members.Select(member => FirstUnfitNumber(member.Value)).FirstOrDefault(unfit => unfit is not null),
+        JsonArray items => items.Select(FirstUnfitNumber).FirstOrDefault(unfit => unfit is not null),
+        JsonValue value when value.GetValueKind() == JsonValueKind.Number
+            && !(value.TryGetValue(out double number) && double.IsFinite(number)) => value.ToJsonString(),
+        _ => null,
+    };
 
     public static string Write(JsonNode? node) => Encoding.UTF8.GetString(ToBytes(node).Span);
 
