@@ -87,6 +87,12 @@ public sealed class SaveTests : ServerTest
         AssertJson($"{{'{writer.Id}':{{'w':3}}}}", reader.Get($"{App}/data/Profile{users}"));
         Assert.All(["Payment", "PaymentTransactions", "Inventory"], key =>
             Assert.Equal(403, reader.Send("GET", $"{App}/data/{key}{users}").Status));
+
+        // The push token stays the owner's, who still reads it.
+        writer.Ok("PATCH", $"{writer.Home}/data/Common", new object[] { new { op = "replace", path = "/l", value = 12 }, new { op = "replace", path = "/ptk", value = "device-token" } });
+        Assert.Equal(12, (int)reader.Get($"{App}/data/Common{users}")[writer.Id!]!["l"]!);
+        Assert.Null(reader.Get($"{App}/data/Common{users}")[writer.Id!]!["ptk"]);
+        Assert.Equal("device-token", (string?)writer.Get($"{writer.Home}/data")["Common"]!["ptk"]);
     }
 
     [Fact]

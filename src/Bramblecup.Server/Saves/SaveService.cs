@@ -8,6 +8,9 @@ internal sealed class SaveService(DocumentStore documents) : IService
     /// <summary>What the friends list and the profiles show of other players.</summary>
     private static readonly string[] PublicKeys = ["Common", "Profile"];
 
+    /// <summary>What the public documents hold that is the owner's alone: the device's push token lets anyone who has it message it.</summary>
+    private static readonly Dictionary<string, string[]> PrivateFields = new() { ["Common"] = ["ptk"] };
+
     public IEnumerable<Route> Routes =>
     [
         new("GET", $"{Route.User}/data", Access.Owner, call => documents.ReadAll(call.User.Id)) { OnlyReads = true },
@@ -39,7 +42,11 @@ internal sealed class SaveService(DocumentStore documents) : IService
         foreach (string user in users)
         {
             if (AppUserId.Parse(user) is { } userId && documents.Read(userId, key) is { } document)
+            {
+                foreach (string field in PrivateFields.GetValueOrDefault(key, []))
+                    document.Remove(field);
                 found[user] = document;
+            }
         }
 
         return found;
