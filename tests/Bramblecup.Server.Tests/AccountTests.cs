@@ -60,12 +60,18 @@ public sealed class AccountTests : ServerTest
     public void OptingOutErasesTheSaveAndEndsEveryToken()
     {
         var player = Anyone.SignUp("player");
+        Anyone.SignUp("gifter").Ok("POST", $"{player.Home}/messages", Gift());
+        player.Ok("POST", $"{player.Home}/orders", new { packageId = 1 }, requestId: "kept reply");
+        Assert.All(["messages", "inboxes", "replies"], table => Assert.Equal((table, 1L), (table, Rows(table))));
         var answers = player.Batch(
             [("POST", $"{player.Home}/self-opt-out", null), ("PATCH", $"{player.Home}/data/Common", Replace("/l", 2))]);
         Assert.Equal([200, 451], answers.Select(answer => answer.Status));
         Assert.Equal(451, player.AskToken("player").Status);
         Assert.Equal(451, player.Send("GET", $"{player.Home}/data").Status);
         Assert.Empty(Server.Operator.ReadSave(player.Id!));
+        Assert.All(["messages", "inboxes", "replies"], table => Assert.Equal((table, 0L), (table, Rows(table))));
+
+        long Rows(string table) => (long)Sql($"SELECT COUNT(*) AS n FROM {table} WHERE user_id = {player.Id!.Split('.')[0]}").Single().n;
     }
 
     [Fact]

@@ -48,6 +48,8 @@ internal sealed class UserStore(Database database, TimeProvider clock)
             DELETE FROM temporary_data WHERE user_id = @id;
             DELETE FROM devices WHERE user_id = @id;
             DELETE FROM messages WHERE user_id = @id;
+            DELETE FROM inboxes WHERE user_id = @id;
+            DELETE FROM replies WHERE user_id = @id;
             DELETE FROM user_auxiliaries WHERE user_id = @id;
             DELETE FROM user_referrers WHERE user_id = @id
             """,
