@@ -3,6 +3,28 @@ namespace Bramblecup.Server.Tests;
 public sealed class OperatorCommandTests : ServerTest
 {
     [Fact]
+    public void TheClientsSecretsGoOnlyIntoAPlainFileOfTheOwners()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+
+        string plain = Path.Combine(Scratch, "client.json"), elsewhere = Path.Combine(Scratch, "elsewhere.txt"), link = Path.Combine(Scratch, "link.json");
+        File.WriteAllText(plain, "old");
+        File.SetUnixFileMode(plain, (UnixFileMode)0b110_100_100);
+        File.WriteAllText(elsewhere, "untouched");
+        File.CreateSymbolicLink(link, elsewhere);
+
+        Assert.Equal(0, ServerProcess.Run(Folder, "export-client", plain).ExitCode);
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(plain));
+        Assert.Contains("{", File.ReadAllText(plain));
+
+        Assert.NotEqual(0, ServerProcess.Run(Folder, "export-client", link).ExitCode);
+        Assert.NotEqual(0, ServerProcess.Run(Folder, "export-client", Scratch).ExitCode);
+        Assert.Equal("untouched", File.ReadAllText(elsewhere));
+        Assert.NotNull(new FileInfo(link).LinkTarget);
+    }
+
+    [Fact]
     public void CommandsReachARunningServerThroughItsFolder()
     {
         var player = Anyone.SignUp("player");

@@ -84,7 +84,12 @@ internal static class ServerCommands
             var values = Secrets.LoadOrCreate(folder).Client.ToJson();
             var personalization = Personalization.PersonalizationSecrets.LoadOrCreate(folder);
             new Personalization.PersonalizationClientConfiguration(personalization.AppId, personalization.AppSecret).WriteInto(values);
-            SettingsFile.Write(arguments.GetRequiredValue(file), values, overwrite: true);
+            string path = arguments.GetRequiredValue(file);
+
+            // The secrets go into a plain file of the operator's own, never through a link to wherever it points.
+            if (new FileInfo(path).LinkTarget is not null || Directory.Exists(path))
+                throw new IOException($"'{path}' is a link or a folder: name a plain file.");
+            SettingsFile.Write(path, values, overwrite: true);
         });
         return command;
     }
