@@ -65,7 +65,7 @@ public sealed class DurabilityTests : ServerTest
         var later = Database.TableNames().Except(first).Select(table => $"DROP TABLE {table}{cascade};");
         Sql($"""
             {string.Join(' ', later)}
-            DROP INDEX orders_by_transaction; ALTER TABLE orders DROP COLUMN transaction_id;
+            DROP INDEX orders_by_transaction; DROP INDEX orders_by_transaction_alone; ALTER TABLE orders DROP COLUMN transaction_id;
             DELETE FROM migrations WHERE number >= 4
             """);
         using (var migrated = new BackendApp(options))

@@ -39,7 +39,7 @@ public sealed class GameClientTests : ServerTest
         Assert.Equal("Hello", user.getSettings("Greeting", ""));
         PatchAndReadAgain(user);
         OrderAPackage(user.client);
-        SendReadAndDeleteAMessage(user.client);
+        SendReadAndDeleteAMessage(user.client, standalone is null ? Anyone : new Caller(standalone.Endpoint, Server.Client));
         RaceInTheTournamentAndJoinTheNamePool(user.client);
 
         Server.Operator.SendMessage(user.client.appuid!, "SupportMessage", """{"mi":"Welcome"}""");
@@ -88,13 +88,18 @@ public sealed class GameClientTests : ServerTest
             shop.UpdateUserOrderAsync(appId, client.appuid, order.id, "Paid in full", new() { status = "Settled" }, done, error)));
     }
 
-    private void SendReadAndDeleteAMessage(ZephCoreClient client)
+    /// <param name="anyone">Calls the backend that the game uses, on its clock.</param>
+    private void SendReadAndDeleteAMessage(ZephCoreClient client, Caller anyone)
     {
         var inbox = new MessagesSyncer(client);
+        var friend = anyone.SignUp("friend");
         var sent = Ask<MIDResponse?>((done, error) =>
-            inbox.sendMessageAsync(client.appuid, new { gty = 1 }, "GiftMessage", 600, done, error));
+            inbox.sendMessageAsync(friend.Id, new { gty = 1 }, "GiftMessage", 600, done, error));
+        Assert.Equal(sent!.mid, (string?)friend.Get($"{friend.Home}/messages").AsArray().Single()!["mid"]);
+
+        string back = (string)friend.Ok("POST", $"{App}/users/{client.appuid}/messages", Gift())["mid"]!;
         var message = Assert.Single(Read());
-        Assert.Equal((sent!.mid, client.appuid), (message.mid, message.from));
+        Assert.Equal((back, friend.Id), (message.mid, message.from));
 
         Ask<MIDs?>((done, error) => inbox.deleteMessageByIdsAsync([message.mid!], done, error));
         Assert.Empty(Read());
