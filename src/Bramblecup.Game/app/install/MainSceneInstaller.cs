@@ -17,6 +17,7 @@ public static class MainSceneInstaller
         ClanBindings.InstallInCafe(container);
         VIPPassEvent.VipPassBindings.InstallInCafe(container);
         RaceBindings.InstallInCafe(container);
+        Events.DesignEventBindings.InstallInCafe(container);
         container.BindService<NewQuestIcon>();
     }
 }

@@ -75,6 +75,7 @@ public static class ProjectInstaller
         MiniGames.MergeHostBindings.Install(container);
         RaceBindings.Install(container);
         VIPPassEvent.VipPassBindings.Install(container);
+        Events.DesignEventBindings.Install(container);
 
         // Messaging, ads and developer tools
         Messaging.MessagingBindings.Install(container);

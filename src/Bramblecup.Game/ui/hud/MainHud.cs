@@ -49,6 +49,7 @@ public static partial class MainHud
         HudButton<BattleRoyaleEventButton>("races/island", Tone.Go),
         HudButton<VIPPassEvent.VipPassEventButton>("pass/pass_ticket_normal", Tone.Item),
         HudButton<MergeEventButton>("MergeTileAtlas/bakery_3", Tone.Go),
+        HudButton<DesignEventButton>("design/house", Tone.Go),
         WeeklyButton(WeeklyEventType.OrangeEvent, "drops/orange"),
         WeeklyButton(WeeklyEventType.MusicEvent, "note"),
     ];

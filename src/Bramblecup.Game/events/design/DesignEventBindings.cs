@@ -1,0 +1,14 @@
+namespace Bramblecup.Events;
+
+/// <summary>The design event: its run-wide services, the cafe's helper, and the services of its own scene.</summary>
+public static class DesignEventBindings
+{
+    public static void Install(Container container)
+    {
+        container.BindService<DesignEventManager>();
+        container.Bind<DesignEventSceneLoadHelper>();
+        container.Bind<DesignEventMatch3Helper>();
+    }
+
+    public static void InstallInCafe(Container container) => container.Bind<DesignEventTriggerHelper>();
+}

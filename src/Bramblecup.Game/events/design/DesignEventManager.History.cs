@@ -1,0 +1,69 @@
+namespace Bramblecup.Events;
+
+public sealed partial class DesignEventManager
+{
+    /// <summary>The runs whose records are completed, in the records' order; runs gone from the calendar are left out.</summary>
+    public List<DesignEventData> GetCompletedEventsInfo() =>
+    [
+        .. Document.DesignEvents.Values
+            .Where(record => ((DesignEventStatus)record.EventStatus).HasFlag(DesignEventStatus.Completed))
+            .Select(record => GetDesignEventById(record.EventId))
+            .OfType<DesignEventData>(),
+    ];
+
+    public DateTime GetCompletionTimeForEventId(int eventId) =>
+        GetRecord(eventId) is { } record ? DateTimeOffset.FromUnixTimeSeconds(record.CompletionTime).UtcDateTime : DateTime.MinValue;
+
+    /// <summary>The latest ended run that is not completed, with its record made and its status set from its completed tasks.</summary>
+    public DesignEventData? GetNextUnlockEvent()
+    {
+        int now = Now;
+        foreach (var run in _designEventCollection.DesignEventData.Where(run => run.EndDate < now).OrderByDescending(run => run.EndDate))
+        {
+            var record = GetRecord(run.DesignEventId);
+            if (record is not null && ((DesignEventStatus)record.EventStatus).HasFlag(DesignEventStatus.Completed))
+                continue;
+            if (record is null)
+            {
+                record = Document.DesignEvents[Key(run.DesignEventId)] = new ZephDesignEventData { EventId = run.DesignEventId };
+                StoreDocument();
+            }
+
+            var played = DesignEventStatus.StartCutscenePlayed | DesignEventStatus.StartDialogPlayed;
+            record.EventStatus = record.CompletedQuests.Count == 0 ? 0
+                : record.CompletedQuests.Count < run.Quests.Count ? (int)played
+                : (int)(played | DesignEventStatus.Completed);
+            StoreDocument();
+            return run;
+        }
+
+        return null;
+    }
+
+    public void GetDesignEventBlueprint(int designEventId, Action<Sprite?> callback) =>
+        LoadAsset(DesignEventSceneLoadHelper.BundleOf(designEventId), DesignEventNames.AssetName(DesignEventNames.BlueprintPath(designEventId)), callback);
+
+    public void GetDesignEventBackground(int designEventId, string state, Action<Sprite?> callback) =>
+        LoadAsset(DesignEventNames.CommonBundle, DesignEventNames.AssetName(DesignEventNames.BackgroundPath(designEventId, state)), callback);
+
+    /// <summary>Brings the common bundle onto the device before the tasks popup shows its design events, when it will show any.</summary>
+    public void CheckDesignEventCommonBundle(Action done, Action failed)
+    {
+        var completed = GetCompletedEventsInfo();
+        bool runs = IsUserDesignEventEligible() && IsDesignEventActive() && !HasStatus(DesignEventStatus.Completed);
+        if (completed.Count == 0 && !runs)
+        {
+            done();
+            return;
+        }
+
+        int content = runs ? CurrentDesignEventData!.DesignEventId : completed.FirstOrDefault()?.DesignEventId ?? -1;
+        GetDesignEventBackground(content, DesignEventNames.UpcomingState, sprite =>
+        {
+            if (sprite is not null)
+                done();
+            else
+                failed();
+        });
+    }
+}

@@ -1,0 +1,141 @@
+using Bramblecup.Content;
+using Vexmoor.Core.AssetLoader;
+
+namespace Bramblecup.Events;
+
+/// <summary>
+/// Takes the player into the design event's scene: works out which content to show, brings its bundles onto the device behind the
+/// downloading popup (or says that there is no connection), and switches the scene.
+/// </summary>
+public sealed class DesignEventSceneLoadHelper
+{
+    public const string BundlePrefix = "designevent_";
+    public const string CharacterBundlePrefix = "character_";
+    public const string NoConnectionPopupShownKey = "DesignEventNoConnectionPopupShown";
+
+    [Inject] private readonly TemporaryDataBuffer _temporaryDataBuffer = null!;
+    [Inject] private readonly ConnectionManager _connectionManager = null!;
+    [Inject] private readonly DesignEventManager _designEventManager = null!;
+    [Inject] private readonly CharacterInfoManager _characterInfoManager = null!;
+    [Inject] private readonly IAssetLoader _assetLoader = null!;
+    [Inject] private readonly LoadingManager _loadingManager = null!;
+    [Inject] private readonly PopupManager _popupManager = null!;
+
+    public static string BundleOf(int designEventId) => BundlePrefix + designEventId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>An older run still to be finished once the current one is completed, else the current run's content.</summary>
+    public int GetEventIdToLoad() =>
+        _designEventManager.HasStatus(DesignEventStatus.Completed) && _designEventManager.CurrentOldUnlockEvent is { } old
+            ? old.DesignEventId
+            : _designEventManager.CurrentDesignEventData?.DesignEventId ?? 0;
+
+    /// <summary>The content's bundle and its characters' bundles; nothing for a content that no run names.</summary>
+    public List<string>? GetRequiredBundles(int designEventId)
+    {
+        if (_designEventManager.GetDesignEventByDesignEventId(designEventId) is not { } run)
+        {
+            LogManager.sendLogErrorEvent(
+                "Could not load design event from eventId", LogPriority.HIGH, new LogExtra { ["design event id"] = designEventId },
+                className: nameof(DesignEventSceneLoadHelper), methodName: nameof(GetRequiredBundles));
+            return null;
+        }
+
+        List<string> bundles = [BundleOf(designEventId)];
+        foreach (int characterId in run.Characters)
+        {
+            if (_characterInfoManager.GetCharacters().Find(info => info.Id == characterId.ToString(System.Globalization.CultureInfo.InvariantCulture)) is { } character)
+                bundles.Add(CharacterBundlePrefix + character.TemplateName);
+        }
+
+        return bundles;
+    }
+
+    /// <param name="isThroughClick">Whether a tap of the player asked; only then does a missing connection always say so.</param>
+    /// <param name="designEventId">The content to show; 0 for the current run's.</param>
+    /// <param name="isVirtual">Only prepares the content and calls back, without entering the scene.</param>
+    public void LoadDesignEvent(bool isThroughClick, int designEventId, bool isVirtual, Action? callback)
+    {
+        if (designEventId == 0)
+        {
+            if (_designEventManager.CurrentDesignEventData is null)
+                return;
+            designEventId = GetEventIdToLoad();
+        }
+
+        if (GetRequiredBundles(designEventId) is not { } bundles)
+            return;
+
+        List<string> missing = [.. bundles.Where(_assetLoader.IsDownloadRequired)];
+        if (missing.Count == 0)
+        {
+            if (isVirtual)
+            {
+                callback?.Invoke();
+                return;
+            }
+
+            _designEventManager.SetEventIdToLoad(designEventId);
+            _loadingManager.LoadDesignEventScene();
+            return;
+        }
+
+        switch (_connectionManager.InternetStatus)
+        {
+            case InternetReachability.Checking:
+                LoadingPanel.Show();
+                _popupManager.StartRoutine(AfterInternetCheck(() =>
+                {
+                    if (isVirtual)
+                        callback?.Invoke();
+                    else
+                        LoadDesignEvent(isThroughClick, designEventId, isVirtual, callback);
+                }));
+                break;
+            case InternetReachability.NoInternet:
+                if (!isThroughClick && _temporaryDataBuffer.GetBufferValue(NoConnectionPopupShownKey) == 1)
+                    break;
+                if (!isThroughClick)
+                    _temporaryDataBuffer.SetBuffer(NoConnectionPopupShownKey, 1);
+                _popupManager.Show<DesignEventNoConnectionPopup>();
+                break;
+            default:
+                Download(missing, () =>
+                {
+                    if (isVirtual)
+                        callback?.Invoke();
+                    else
+                        LoadDesignEvent(isThroughClick, designEventId, isVirtual, callback);
+                });
+                break;
+        }
+    }
+
+    private IEnumerator AfterInternetCheck(Action then)
+    {
+        yield return _connectionManager.WaitForInternetCheck();
+        LoadingPanel.Hide();
+        then();
+    }
+
+    private void Download(List<string> missing, Action then)
+    {
+        if (SceneLoader.ActiveScene.Name is not (SceneNames.Match3 or SceneNames.Loading))
+            _popupManager.Show<DownloadingPopup>();
+
+        int answers = 0;
+        bool failed = false;
+        foreach (string bundle in missing)
+        {
+            _assetLoader.PrefetchAssetBundle(bundle, success =>
+            {
+                failed |= !success;
+                if (++answers < missing.Count || failed)
+                    return;
+
+                if (_popupManager.IsOpen<DownloadingPopup>())
+                    _popupManager.Hide<DownloadingPopup>();
+                then();
+            });
+        }
+    }
+}

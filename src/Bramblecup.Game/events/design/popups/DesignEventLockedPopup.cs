@@ -1,0 +1,17 @@
+using static Bramblecup.UI.Kit;
+
+namespace Bramblecup.Events;
+
+/// <summary>Says that the design event is not open to the player. Nothing opens it yet; it is kept for the callers that will.</summary>
+public sealed class DesignEventLockedPopup : BasePopup
+{
+    public KitButton OkayButton { get; set; } = null!;
+
+    public override float BlockerTransparency => 0.8f;
+
+    [Template("Popups/DesignEventLockedPopup")]
+    private static DesignEventLockedPopup Build() => Popup<DesignEventLockedPopup>("ui.popup.designeventlocked.title", popup => Column(
+        Well(Showcase(Icon("design/house", 220).With(Icon("lock", 90).Node.Pinned(Alignment.BottomRight, -20, 20)))),
+        Sentence("ui.popup.designeventlocked.text"),
+        popup.OkayButton = GoButton("ui.button.ok").OnClick(popup.HideSelf)));
+}

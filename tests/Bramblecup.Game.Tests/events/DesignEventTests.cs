@@ -1,0 +1,51 @@
+using Bramblecup.Tests.Economy;
+
+namespace Bramblecup.Tests.Events;
+
+/// <summary>The design event's calendar, its prices and its stored status.</summary>
+public sealed class DesignEventTests : EconomyTest
+{
+    private static DesignEventManager Design => Get<DesignEventManager>();
+
+    [Theory]
+    [InlineData(25, 20)]
+    [InlineData(35, 40)]
+    [InlineData(45, 40)]
+    [InlineData(150, 150)]
+    [InlineData(0, 0)]
+    public void PricesAreTensRoundedHalfToEven(int cost, int price) => Assert.Equal(price, DesignEventManager.ScalePrice(cost / 10f));
+
+    [Theory]
+    [InlineData(2, 130)]
+    [InlineData(6, 134)]
+    [InlineData(8, 8)]
+    [InlineData(130, 130)]
+    public void AnOlderStatusWithTheFirstSightGetsThePopupFlag(int stored, int loaded) =>
+        Assert.Equal((DesignEventStatus)loaded, DesignEventManager.MigrateLegacyStartPopupStatus(stored));
+
+    [Fact]
+    public void TheCalendarIsWalkedInStartOrderAndTheFirstRunOfAnIdWins()
+    {
+        var collection = new DesignEventCollection
+        {
+            DesignEventData = [new() { Id = 2, StartDate = 300 }, new() { Id = 1, StartDate = 100, Name = "first" }, new() { Id = 1, StartDate = 200 }],
+        };
+        collection.OnAfterDeserialize();
+
+        Assert.Equal([100, 200, 300], collection.DesignEventData.Select(run => run.StartDate));
+        Assert.Equal("first", collection.GetEventById(1)!.Name);
+    }
+
+    [Fact]
+    public void ACalendarRunIsOnEveryDayToTheEndOf2030()
+    {
+        LaunchAt(20);
+        var runs = Design.GetDesignEventCollection().DesignEventData;
+        int end2030 = (int)new DateTimeOffset(2031, 1, 1, 0, 0, 0, TimeSpan.Zero).ToUnixTimeSeconds();
+        for (int i = 1; i < runs.Count; i++)
+            Assert.Equal(runs[i - 1].EndDate, runs[i].StartDate);
+        Assert.True(runs[^1].EndDate > end2030);
+        Assert.Equal(runs.Count, runs.Select(run => run.Id).Distinct().Count());
+        Assert.All(runs, run => Assert.InRange(run.OfferStartOffset, run.StartDate, run.OfferFinishOffset));
+    }
+}
