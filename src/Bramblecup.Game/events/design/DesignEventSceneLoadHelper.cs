@@ -15,6 +15,7 @@ public sealed class DesignEventSceneLoadHelper
 
     [Inject] private readonly TemporaryDataBuffer _temporaryDataBuffer = null!;
     [Inject] private readonly ConnectionManager _connectionManager = null!;
+    [Inject] private readonly TappedBundleDownload _download = null!;
     [Inject] private readonly DesignEventManager _designEventManager = null!;
     [Inject] private readonly CharacterInfoManager _characterInfoManager = null!;
     [Inject] private readonly IAssetLoader _assetLoader = null!;
@@ -65,8 +66,19 @@ public sealed class DesignEventSceneLoadHelper
         if (GetRequiredBundles(designEventId) is not { } bundles)
             return;
 
-        List<string> missing = [.. bundles.Where(_assetLoader.IsDownloadRequired)];
-        if (missing.Count == 0)
+        if (!isThroughClick && bundles.Any(_assetLoader.IsDownloadRequired) && !_connectionManager.HasInternet)
+        {
+            // Unasked, a missing connection is told once a run of the game.
+            if (_temporaryDataBuffer.GetBufferValue(NoConnectionPopupShownKey) != 1)
+            {
+                _temporaryDataBuffer.SetBuffer(NoConnectionPopupShownKey, 1);
+                _popupManager.Show<DesignEventNoConnectionPopup>();
+            }
+
+            return;
+        }
+
+        _download.LoadBundles(bundles, true, () => _popupManager.Show<DesignEventNoConnectionPopup>(), () =>
         {
             if (isVirtual)
             {
@@ -76,66 +88,6 @@ public sealed class DesignEventSceneLoadHelper
 
             _designEventManager.SetEventIdToLoad(designEventId);
             _loadingManager.LoadDesignEventScene();
-            return;
-        }
-
-        switch (_connectionManager.InternetStatus)
-        {
-            case InternetReachability.Checking:
-                LoadingPanel.Show();
-                _popupManager.StartRoutine(AfterInternetCheck(() =>
-                {
-                    if (isVirtual)
-                        callback?.Invoke();
-                    else
-                        LoadDesignEvent(isThroughClick, designEventId, isVirtual, callback);
-                }));
-                break;
-            case InternetReachability.NoInternet:
-                if (!isThroughClick && _temporaryDataBuffer.GetBufferValue(NoConnectionPopupShownKey) == 1)
-                    break;
-                if (!isThroughClick)
-                    _temporaryDataBuffer.SetBuffer(NoConnectionPopupShownKey, 1);
-                _popupManager.Show<DesignEventNoConnectionPopup>();
-                break;
-            default:
-                Download(missing, () =>
-                {
-                    if (isVirtual)
-                        callback?.Invoke();
-                    else
-                        LoadDesignEvent(isThroughClick, designEventId, isVirtual, callback);
-                });
-                break;
-        }
-    }
-
-    private IEnumerator AfterInternetCheck(Action then)
-    {
-        yield return _connectionManager.WaitForInternetCheck();
-        LoadingPanel.Hide();
-        then();
-    }
-
-    private void Download(List<string> missing, Action then)
-    {
-        if (SceneLoader.ActiveScene.Name is not (SceneNames.Match3 or SceneNames.Loading))
-            _popupManager.Show<DownloadingPopup>();
-
-        int answers = 0;
-        bool failed = false;
-        foreach (string bundle in missing)
-        {
-            _assetLoader.PrefetchAssetBundle(bundle, success =>
-            {
-                failed |= !success;
-                if (++answers < missing.Count || failed)
-                    return;
-
-                if (_popupManager.IsOpen<DownloadingPopup>())
-                    _popupManager.Hide<DownloadingPopup>();
-                then();
-            });
-        }
+        }, null);
     }
 }
