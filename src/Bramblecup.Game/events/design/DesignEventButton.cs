@@ -28,6 +28,8 @@ public sealed class DesignEventButton : HudBaseButton
         _signalBus.Subscribe<DesignEventFinishedSignal>(RefreshButtonStates);
         _signalBus.Subscribe<RemoteConfigUpdated>(RefreshButtonStates);
         _signalBus.Subscribe<InventoryUpdatedSignal>(RefreshButtonStates);
+        if (!_designEventManager.IsReady())
+            StartRoutine(_designEventManager.WaitForActivation(RefreshButtonStates));
     }
 
     protected override void RefreshVisibilityState()

@@ -42,6 +42,7 @@ public static partial class MainHud
         HudButton<UnsupportedDeviceWarningButton>("warning", Tone.Close, hasStrip: false),
         HudButton<FishingEventMainSceneButton>("fishing/float", Tone.Neutral),
         HudButton<CollectibleCardsEventButton>("cards/album", Tone.Item),
+        HudButton<DesignEventButton>("design/house", Tone.Go),
         HudButton<FastEventButton>("races/car_red", Tone.Go),
         HudButton<OneHourEventButton>("races/discoball", Tone.Neutral),
         HudButton<PowerUpEventButton>("drops/plane", Tone.Neutral),
@@ -49,7 +50,6 @@ public static partial class MainHud
         HudButton<BattleRoyaleEventButton>("races/island", Tone.Go),
         HudButton<VIPPassEvent.VipPassEventButton>("pass/pass_ticket_normal", Tone.Item),
         HudButton<MergeEventButton>("MergeTileAtlas/bakery_3", Tone.Go),
-        HudButton<DesignEventButton>("design/house", Tone.Go),
         WeeklyButton(WeeklyEventType.OrangeEvent, "drops/orange"),
         WeeklyButton(WeeklyEventType.MusicEvent, "note"),
     ];
