@@ -115,8 +115,17 @@ public sealed class CascadeInfoManager : Manager, ITimerSubscriber
 
     protected override List<IService?> GetDependencies() => [_levelManager, _cascadeInventoryResetter];
 
+    /// <summary>Read in place of the content's collection at start-up, for tests.</summary>
+    internal static CascadeEventInfoCollection? TestCollection { get; set; }
+
     protected override IEnumerator PreloadAssets()
     {
+        if (TestCollection is { } test)
+        {
+            SetCollection(test);
+            yield break;
+        }
+
         ReadCollection<CascadeEventInfoCollection>(CASCADE_INFO_COLLECTION_PATH, collection => SetCollection(collection ?? new()));
         yield return WaitForAssets();
     }

@@ -35,6 +35,9 @@ public sealed class MergeOrderManager : Manager
 
     private int OrderCount => _mergeOrderInfoCollection.MergeOrderInfos.Count;
 
+    /// <summary>Replaces the order list, for tests and the cheat page.</summary>
+    internal void UseOrders(MergeOrderInfoCollection orders) => _mergeOrderInfoCollection = orders;
+
     public List<int> GetActiveOrders() => _activeOrderList ??= [];
 
     public MergeOrderInfo? GetMergeOrderInfo(int id) =>

@@ -195,7 +195,7 @@ public abstract class CascadeProgressBar : Component
         if (rewards.Count == 0)
             return;
         SingleRewardItem.Sprite = rewards.Count == 1 ? rewards[0].GetSprite() : SpriteOf("gift_purple");
-        SingleRewardItemLabel.Text = rewards.Count == 1 ? UITweenHelper.GetTweenAmountText(rewards[0]) : "";
+        SingleRewardItemLabel.Text = rewards.Count == 1 ? MergeScreenKit.AmountText(rewards[0]) : "";
     }
 
     private void SetBar(int amount, int maximum)

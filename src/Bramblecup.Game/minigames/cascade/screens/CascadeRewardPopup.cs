@@ -182,7 +182,7 @@ public sealed class CascadeRewardPopup : BasePopup
             child.Destroy();
         TitleText.SetLocalizationTextKey(_data!.TranslationKey);
         foreach (var reward in _data.Rewards)
-            GridItemRoot.AddChild(Prize(reward.GetSprite(), UITweenHelper.GetTweenAmountText(reward)));
+            GridItemRoot.AddChild(Prize(reward.GetSprite(), MergeScreenKit.AmountText(reward)));
     }
 
     private static Node Prize(Sprite? sprite, string amount) =>

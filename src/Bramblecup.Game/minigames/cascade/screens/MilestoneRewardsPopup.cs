@@ -9,15 +9,13 @@ public sealed class MilestoneRewardsPopupData(string cascadeFeature) : PopupData
 }
 
 /// <summary>Every stage of the active track as a card: finished ones ticked, the current one lit, later ones locked, each with its rewards.</summary>
-public sealed class MilestoneRewardsPopup : BasePopup
+public sealed class MilestoneRewardsPopup : ClosingOncePopup
 {
     public const string TitleKeyPrefix = "cascade.popup.title";
     public const string TrackIdPrefix = "mergeTrack";
 
     [Inject] private readonly CascadeManager _cascadeManager = null!;
     [Inject] private readonly CascadeInfoManager _cascadeInfoManager = null!;
-
-    private bool _isCloseButtonClicked;
 
     public Node RewardItemsParent { get; set; } = null!;
 
@@ -36,22 +34,10 @@ public sealed class MilestoneRewardsPopup : BasePopup
         return 1 / d * (current > 1 ? current - 1 : current);
     }
 
-    public void OnCloseButtonClick()
-    {
-        if (_isCloseButtonClicked)
-            return;
-        _isCloseButtonClicked = true;
-        HideSelf();
-    }
-
-    public override void OnEscapePressed() => OnCloseButtonClick();
-
-    public override void OnOutsideClick() => OnCloseButtonClick();
-
     protected override void OnStart()
     {
+        base.OnStart();
         CloseButton.OnClick(OnCloseButtonClick);
-        _isCloseButtonClicked = false;
         if (Data is not MilestoneRewardsPopupData data
             || _cascadeManager.GetActiveCascadeProgressModelByFeature(data.CascadeFeature) is not { } record
             || _cascadeInfoManager.GetCascadeTrackInfo(record.CascadeId, record.TrackId) is not { } track)
@@ -91,7 +77,7 @@ public sealed class MilestoneRewardsPopup : BasePopup
         string background = finished ? "Merge_milestoneItemCompleted_bg" : current ? "Merge_milestoneItemActive_bg" : "Merge_milestoneItemInactive_bg";
         Node rewardsRow = Row(rewards.Select(reward => (EngineObject)Box(90, 110,
             Icon(reward.GetSprite(), 80).Node.Pinned(Alignment.Center, 0, 10),
-            Number(UITweenHelper.GetTweenAmountText(reward), 30).Sized(100, 36).Docked(Alignment.Bottom)))).Gap(4);
+            Number(MergeScreenKit.AmountText(reward), 30).Sized(100, 36).Docked(Alignment.Bottom)))).Gap(4);
         return Box(230, 300,
             Icon(Milestone(background), 230).Node.Filling(),
             Box(80, 80, Icon(Milestone(finished ? "Slot_milestoneNumberCompleted_bg" : "Slot_milestoneNumber_bg"), 80).Node.Filling(),

@@ -244,31 +244,17 @@ public sealed class MergeEventCompensationPopup : BasePopup
 }
 
 /// <summary>How the merge board is played, in three pictures.</summary>
-public sealed class MergeInfoPopup : BasePopup
+public sealed class MergeInfoPopup : ClosingOncePopup
 {
-    private bool _isCloseButtonClicked;
-
     public KitButton CloseButton { get; set; } = null!;
 
     public KitButton TapToClose { get; set; } = null!;
 
     public override bool IsBlockerVisible => false;
 
-    public void OnCloseButtonClick()
-    {
-        if (_isCloseButtonClicked)
-            return;
-        _isCloseButtonClicked = true;
-        HideSelf();
-    }
-
-    public override void OnEscapePressed() => OnCloseButtonClick();
-
-    public override void OnOutsideClick() => OnCloseButtonClick();
-
     protected override void OnStart()
     {
-        _isCloseButtonClicked = false;
+        base.OnStart();
         CloseButton.OnClick(OnCloseButtonClick);
         TapToClose.OnClick(OnCloseButtonClick);
     }

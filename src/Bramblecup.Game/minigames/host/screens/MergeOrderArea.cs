@@ -198,7 +198,7 @@ public sealed class MergeOrderCard : Component
         foreach (var reward in info.Rewards)
         {
             Image icon = Icon(reward.GetSprite(), 54);
-            Node prize = Box(64, 64, icon.Pinned(Alignment.Center), Number(UITweenHelper.GetTweenAmountText(reward), 26).Sized(70, 28).Docked(Alignment.Bottom, 0, -6)).Named("Reward");
+            Node prize = Box(64, 64, icon.Pinned(Alignment.Center), Number(MergeScreenKit.AmountText(reward), 26).Sized(70, 28).Docked(Alignment.Bottom, 0, -6)).Named("Reward");
             rewards.AddChild(prize);
             card._rewardIcons.Add((reward, icon.Node));
         }

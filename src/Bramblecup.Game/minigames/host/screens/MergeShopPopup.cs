@@ -200,12 +200,15 @@ public sealed class MergeShopPopup : BasePopup
 
     private static (Node View, KitButton Button) OfferView(Package package, ExchangeData energy)
     {
-        KitButton button = package.InGamePrice is { } price
-            ? PriceButton(null, price.SubType == "2" ? "star" : "coin").Named("BuyButton")
-            : PriceButton().Named("BuyButton");
-        button.Caption?.Label.Text = package.InGamePrice is { } cost ? cost.Amount.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
-        if (package.InGamePrice is null && button.Caption is { } caption)
-            button.Node.Add(new PackagePriceLabelUpdater(caption.Label)).Init(package);
+        KitButton button = PriceButton(null, package.InGamePrice is { } price ? (price.SubType == "2" ? "star" : "coin") : null).Named("BuyButton");
+        if (button.Price is { } label)
+        {
+            if (package.InGamePrice is { } cost)
+                label.Text = cost.Amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            else
+                button.Node.Add(ProjectContainer.Current!.Inject(new PackagePriceLabelUpdater(label))).Init(package);
+        }
+
         Node view = Card(250, 330, Column(
             Icon(Art.TrySprite("MergeShopPopupAtlas/bramble_uı_energy_popup_image_3"), 130),
             Number("+" + energy.Value, 52),

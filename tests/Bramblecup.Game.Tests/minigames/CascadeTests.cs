@@ -1,0 +1,153 @@
+using Bramblecup.MiniGames;
+using Bramblecup.Tests.Economy;
+using Match3;
+
+namespace Bramblecup.Tests.MiniGames;
+
+/// <summary>The cascade engine's cycle, its stage ladder and the saving of its records across restarts.</summary>
+public sealed class CascadeTests : EconomyTest
+{
+    private const string Cascade = "test";
+    private static readonly int Now = (int)VirtualClock.DefaultStart.ToUnixTimeSeconds();
+
+    private static CascadeInfoManager Info => Get<CascadeInfoManager>();
+
+    private static CascadeManager Progress => Get<CascadeManager>();
+
+    private static int Token => Get<InventoryManager>().GetValue(ExchangeType.Score, (int)ScoreType.MergeCascadeToken);
+
+    [Theory]
+    [InlineData(0, "t1", false, 100)]
+    [InlineData(99, "t1", false, 1)]
+    [InlineData(100, "t1", true, 50)]
+    [InlineData(150, "t2", false, 200)]
+    [InlineData(350, "t3", false, 10)]
+    [InlineData(360, "t1", false, 100)]
+    public void TheCycleNamesTheTrackAndItsTimeLeftAndATrackWithoutSleepHandsStraightOn(int offset, string track, bool sleeps, int left)
+    {
+        var info = Event(Now, Now + 86400, 1, Track("t1", 1, 100, 50), Track("t2", 2, 200, 0), Track("t3", 3, 10, 0));
+
+        var (found, isSleep, elapsed) = CascadeInfoManager.Locate(info, offset % info.Period)!.Value;
+
+        Assert.Equal((track, sleeps), (found.TrackId, isSleep));
+        Assert.Equal(left, (isSleep ? found.SleepDuration : found.ActiveDuration) - elapsed);
+    }
+
+    [Fact]
+    public void AnEventAboveThePlayersLevelHidesTheEventsAfterItAndUnderscoresBecomeHyphens()
+    {
+        LaunchAt(10);
+        Use(Event(Now - 60, Now + 86400, 20, Track("a_1", 1, 3600, 0)), Event(Now - 60, Now + 86400, 1, Track("b", 1, 3600, 0), id: "second_one"));
+
+        Assert.Empty(Info.ActiveTracks);
+        Assert.NotNull(Info.GetCascadeTrackInfo(Cascade, "a-1"));
+        Assert.Null(Info.GetCascadeTrackInfo(Cascade, "a_1"));
+        Assert.NotNull(Info.GetCascadeTrackInfo("second-one", "b"));
+    }
+
+    [Fact]
+    public void OneGainFinishesSeveralStagesCommitsTheirRewardsAndCarriesTheRest()
+    {
+        LaunchAt(10);
+        Use(Event(Now - 60, Now + 86400, 1, Track("t1", 1, 3600, 0, 10, 10, 20)));
+        var record = Progress.GetCascadeProgressModel(Cascade, "t1")!;
+        record.StageProgress = 7;
+        var ended = Record<CascadeMultipleProgressEndedSignal>();
+        var updated = Record<CascadeProgressUpdatedSignal>();
+
+        Apply("MergeCascadeToken 25");
+
+        var signal = Assert.Single(ended);
+        Assert.Equal([new CascadeProgressEndedInfo(Cascade, "t1", 1, 10), new CascadeProgressEndedInfo(Cascade, "t1", 2, 10)], signal.CascadeProgressEndedSignals);
+        Assert.Empty(updated);
+        Assert.Equal((2, 12), (record.TrackStage, record.StageProgress));
+        Assert.True(Exchanges.HasCommit(new ExchangeData(ExchangeType.Score, (int)ScoreType.Coin, 1), LogConstants.MERGE_CASCADE_REWARD_EARNED, 1));
+        Assert.True(Exchanges.HasCommit(new ExchangeData(ExchangeType.Score, (int)ScoreType.Coin, 2), LogConstants.MERGE_CASCADE_REWARD_EARNED, 2));
+        Assert.Equal(20, Progress.GetTargetProgress(Cascade, "t1"));
+
+        // Past the last stage the track takes nothing more, and a spend of the token changes nothing either.
+        Apply("MergeCascadeToken 30");
+        Assert.True(Progress.IsTrackCompleted(Cascade, "t1"));
+        Apply("MergeCascadeToken 5");
+        Assert.Equal((3, 22), (record.TrackStage, record.StageProgress));
+    }
+
+    [Fact]
+    public void ANewRecordIsKeptByARestartBeforeItHasProgress()
+    {
+        CascadeInfoManager.TestCollection = new() { CascadeEventInfos = [Event(Now - 60, Now + 86400, 1, Track("t1", 1, 3600, 0, 10))] };
+        LaunchAt(10);
+        Progress.GetCascadeProgressModel(Cascade, "t1");
+
+        Relaunch();
+        var created = Record<CascadeProgressModelCreatedSignal>();
+        Progress.GetActiveCascadeProgressModelByFeature(CascadeFeatureConstants.CASCADE_MERGE_FEATURE);
+
+        Assert.Empty(created);
+        Assert.Single(Data.GetData<ZephCascadesData>(ZephDataConstants.ZEPHDATA_KEYWORD_CASCADES)!.CascadeProgressList);
+    }
+
+    [Fact]
+    public void ATrackThatEndedWhileTheGameWasClosedStartsAfreshWhenItsTurnComesAgain()
+    {
+        CascadeInfoManager.TestCollection = new() { CascadeEventInfos = [Event(Now - 60, Now + 30 * 86400, 1, Track("t1", 1, 3600, 0, 10, 10))] };
+        LaunchAt(10);
+        Apply("MergeCascadeToken 15");
+        Assert.Equal(1, Progress.GetCascadeProgressModel(Cascade, "t1")!.TrackStage);
+
+        RelaunchAfter(TimeSpan.FromHours(1.5));
+
+        var record = Progress.GetActiveCascadeProgressModelByFeature(CascadeFeatureConstants.CASCADE_MERGE_FEATURE)!;
+        Assert.Equal((0, 0), (record.TrackStage, record.StageProgress));
+        Assert.Equal(0, Token);
+    }
+
+    public override void Dispose()
+    {
+        CascadeInfoManager.TestCollection = null;
+        base.Dispose();
+    }
+
+    /// <summary>The game is closed while the time passes, so that its timers end before anything is loaded again.</summary>
+    private void RelaunchAfter(TimeSpan away)
+    {
+        Step();
+        Data.Save();
+        ProjectContainer.TearDown();
+        ZephDataConstants.ResetDocuments();
+        Clock.Advance(away);
+        Step();
+        Launch();
+    }
+
+    private static void Use(params CascadeEventInfo[] events)
+    {
+        Info.SetCollection(new CascadeEventInfoCollection { CascadeEventInfos = [.. events] });
+        Info.CalculateActiveTracks();
+    }
+
+    private static CascadeEventInfo Event(int start, int end, int level, params CascadeEventTrackInfo[] tracks) => Event(start, end, level, tracks, Cascade);
+
+    private static CascadeEventInfo Event(int start, int end, int level, CascadeEventTrackInfo track, string id) => Event(start, end, level, [track], id);
+
+    private static CascadeEventInfo Event(int start, int end, int level, CascadeEventTrackInfo[] tracks, string id) => new()
+    {
+        CascadeId = id,
+        FeatureType = CascadeFeatureConstants.CASCADE_MERGE_FEATURE,
+        StartDate = start,
+        EndDate = end,
+        LevelRequirement = level,
+        TrackInfos = [.. tracks],
+    };
+
+    /// <summary>Stage n pays n coins.</summary>
+    private static CascadeEventTrackInfo Track(string id, int order, int active, int sleep, params int[] targets) => new()
+    {
+        TrackId = id,
+        OrderId = order,
+        ActiveDuration = active,
+        SleepDuration = sleep,
+        TokenType = new ExchangeData(ExchangeType.Score, (int)ScoreType.MergeCascadeToken, 1),
+        StageInfos = [.. targets.Select((target, index) => new CascadeEventStageInfo { TargetProgress = target, Rewards = [ScoreType.Coin.Amount(index + 1)] })],
+    };
+}

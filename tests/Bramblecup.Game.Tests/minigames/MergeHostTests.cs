@@ -1,0 +1,143 @@
+using Bramblecup.MiniGames;
+using Bramblecup.MiniGames.Host;
+using Bramblecup.Tests.Economy;
+using Match3;
+
+namespace Bramblecup.Tests.MiniGames;
+
+/// <summary>The merge host's orders, energy, generation table, locks and the small rules of its screens.</summary>
+public sealed class MergeHostTests : EconomyTest
+{
+    private static MergeOrderManager Orders => Get<MergeOrderManager>();
+
+    [Fact]
+    public void OrdersOpenOneThenTwoFromThreeCompletedThenThreeFromFourteenAndNeverTwice()
+    {
+        LaunchAt(10);
+        var list = new MergeOrderInfoCollection { MergeOrderInfos = [.. Enumerable.Range(0, 20).Select(index => new MergeOrderInfo { Rewards = [ScoreType.Coin.Amount(index + 1)] })] };
+        Orders.UseOrders(list);
+        Orders.LoadTotalCompletedOrderCount(0);
+        Orders.LoadActiveOrders([]);
+        List<int> open = [Orders.GetActiveOrders().Count];
+        List<int> completed = [];
+        int coins = Amount(ScoreType.Coin);
+        while (Orders.GetActiveOrders().Count > 0)
+        {
+            int id = Orders.GetActiveOrders()[0];
+            completed.Add(id);
+            Orders.CompleteOrderAndTryFillNextOne(list.MergeOrderInfos[id]);
+            open.Add(Orders.GetActiveOrders().Count);
+        }
+
+        Assert.Equal([1, 1, 1, 2, 2, 2], open.Take(6));
+        Assert.Equal(3, open[15]);
+        Assert.Equal(Enumerable.Range(0, 20), completed.Order());
+        Assert.Equal(coins + Enumerable.Range(1, 20).Sum(), Amount(ScoreType.Coin));
+        Assert.True(Orders.IsAllOrdersCompleted());
+    }
+
+    [Fact]
+    public void AnOrderThatIsNotOpenPaysNothing()
+    {
+        LaunchAt(10);
+        var list = new MergeOrderInfoCollection { MergeOrderInfos = [new() { Rewards = [ScoreType.Coin.Amount(5)] }, new() { Rewards = [ScoreType.Coin.Amount(7)] }] };
+        Orders.UseOrders(list);
+        Orders.LoadTotalCompletedOrderCount(0);
+        Orders.LoadActiveOrders([]);
+        int coins = Amount(ScoreType.Coin);
+
+        Assert.Empty(Orders.CompleteOrderAndTryFillNextOne(list.MergeOrderInfos[1]));
+        Assert.Equal(coins, Amount(ScoreType.Coin));
+        Assert.Equal(0, Orders.GetTotalCompletedOrderCount());
+    }
+
+    /// <param name="amount">Below the cap by this much; negative is above it.</param>
+    [Theory]
+    [InlineData(2, 5, 0)]
+    [InlineData(-5, 3, -5)]
+    [InlineData(100, 2, 98)]
+    public void RegenerationStopsAtTheCapAndNeverTakesAnythingAbove(int belowCap, int periods, int belowCapAfter)
+    {
+        LaunchAt(10);
+        var energy = Get<MergeEnergyManager>();
+        int cap = energy.GetMaxEnergy();
+        Hold(ScoreType.MergeEnergy, cap - belowCap);
+
+        energy.TimerFinished(energy.GetTimerIdentifier(), periods);
+
+        Assert.Equal(cap - belowCapAfter, Amount(ScoreType.MergeEnergy));
+    }
+
+    [Fact]
+    public void TheShippedEnergySettingsRegenerateAndAWonLevelGivesTwentyTimesItsDifficulty()
+    {
+        LaunchAt(10);
+        var energy = Get<MergeEnergyManager>();
+        Assert.True(energy.GetMaxEnergy() > 0);
+        Assert.True(energy.GetDuration() > 0);
+
+        var scores = Get<LevelScoreManager>();
+        int[] earned = [.. new[] { LevelDifficultyType.NormalLevel, LevelDifficultyType.HardLevel, LevelDifficultyType.SuperHardLevel, LevelDifficultyType.ExtraHardLevel }
+            .Select(difficulty => scores.GetStaticScoreAmount(ScoreType.MergeEnergy, LevelType.Master, difficulty))];
+        Assert.Equal([20, 40, 60, 100], earned);
+        Assert.Equal(100, scores.GetStaticScoreAmount(ScoreType.MergeEnergy, LevelType.OneShot, LevelDifficultyType.NormalLevel));
+    }
+
+    [Theory]
+    [InlineData(new[] { 2.5f, 1.5f }, 3)]
+    [InlineData(new[] { 0.9f, 0.9f }, 0)]
+    [InlineData(new float[0], 0)]
+    public void ARowWeighsItsTiersRoundedDown(float[] tiers, int weight) =>
+        Assert.Equal(weight, MergeInfoManager.RowWeightOf(new MergeGeneratorInfoRow { MergeItemTierProbabilities = [.. tiers] }));
+
+    [Fact]
+    public void AWeightedPickNeverLandsOnAZeroWeightAndAnEmptyListGivesNone()
+    {
+        Assert.All(Enumerable.Range(0, 50), _ => Assert.Equal(2, MergeGeneratorGateway.SelectWeightedIndex([0, 0, 3])));
+        Assert.Equal(-1, MergeGeneratorGateway.SelectWeightedIndex([]));
+    }
+
+    [Fact]
+    public void TheShippedContentKeepsTheTutorialsChainAloneAtTheFirstStageAndEveryOrderPaysTheToken()
+    {
+        LaunchAt(10);
+        var content = Get<MergeInfoManager>();
+        var stage0 = content.MergeGeneratorInfoCollection.Generators.Select(generator => generator.LevelDropTable[0].RowWeight).ToList();
+        Assert.True(stage0[0] > 0);
+        Assert.All(stage0.Skip(1), weight => Assert.Equal(0, weight));
+        Assert.All(content.MergeOrderInfoCollection.MergeOrderInfos, order =>
+        {
+            Assert.Contains(order.Rewards, reward => reward.Type == ExchangeType.Score && reward.SubType == (int)ScoreType.MergeCascadeToken);
+            Assert.Equal(order.MergeOrderItemInfos.Count, order.MergeOrderItemInfos.Select(item => (item.RecipeIndex, item.TierNo)).Distinct().Count());
+        });
+        var first = content.MergeOrderInfoCollection.MergeOrderInfos[0].MergeOrderItemInfos;
+        Assert.Equal((0, 2), (first.Single().RecipeIndex, first.Single().TierNo));
+        Assert.Single(content.InitialBoards);
+    }
+
+    [Theory]
+    [InlineData(1, null)]
+    [InlineData(2, "merge.item.generate.amazing.2")]
+    [InlineData(3, "merge.item.generate.amazing.3")]
+    [InlineData(4, "merge.item.generate.amazing.4")]
+    [InlineData(7, "merge.item.generate.amazing.4")]
+    public void PraiseGrowsWithTheTierUpToTheFourth(int tier, string? key) => Assert.Equal(key, MergeBoardTriggerGateway.PraiseKey(tier));
+
+    [Theory]
+    [InlineData("mergeTrack1", "cascade.popup.title.mergeTrack1")]
+    [InlineData("mergeTrack3", "cascade.popup.title.mergeTrack3")]
+    [InlineData("mergeTrack4", "cascade.popup.title.mergeTrack1")]
+    [InlineData("mergeTrack6", "cascade.popup.title.mergeTrack3")]
+    public void TracksTakeTurnsThroughThreeTitles(string track, string key) => Assert.Equal(key, MergeEventStartPopup.TitleKeyOf(track));
+
+    [Fact]
+    public void AChainOfSevenInRowsOfThreeHasArrowsWithinItsRowsOnly() =>
+        Assert.Equal([1, 2, 4, 5], Enumerable.Range(1, 7).Where(step => MergeItemChainPopup.HasArrow(step, 7, 3)));
+
+    [Theory]
+    [InlineData(2, 6, 1 / 3f)]
+    [InlineData(0, 3, 0)]
+    [InlineData(0, 6, 0)]
+    public void TheMilestoneListOpensOneCardBeforeTheCurrentStage(int current, int count, float position) =>
+        Assert.Equal(position, MilestoneRewardsPopup.InitialScroll(current, count), 3);
+}

@@ -1,0 +1,83 @@
+using Bramblecup.MiniGames.Library;
+using Bramblecup.MiniGames.Screw;
+using Bramblecup.MiniGames.ScrewHost;
+using Bramblecup.Tests.App;
+
+namespace Bramblecup.Tests.MiniGames;
+
+/// <summary>The screw host's modules, which no screen of the game reaches: its settings, its save document and its registry.</summary>
+public sealed class ScrewHostTests : AppTest
+{
+    [Fact]
+    public void TheScrewSettingsAreItsOwnAndOtherIntegersAreDesignSettings()
+    {
+        Launch();
+        var settings = ProjectContainer.Current!.Inject(new ConfigurableGatewayModule());
+        settings.Initialize();
+
+        Assert.Equal(3, settings.GetIntVariable(ScrewConstants.MATCH_COUNT));
+        Assert.Equal(0.25f, settings.GetFloatVariable(ScrewConstants.SCREW_TO_SLOT_DURATION));
+        Assert.Equal(100, settings.GetIntVariable("MergeEnergyCap"));
+        Assert.Equal(0, settings.GetIntVariable("NoSuchScrewSetting"));
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    [InlineData(0, false)]
+    public void TheSavedModelKeepsItsLevelAndOnlyOneMeansTheTutorialIsDone(int stored, bool complete)
+    {
+        Launch();
+        var storage = ProjectContainer.Current!.Inject(new StorageGatewayModule());
+        Data.SetData(StorageGatewayModule.DocumentKey, new ZephScrewGameData { CompletedLevelCount = 4, IsTutorialComplete = stored });
+
+        var model = storage.LoadZephData<ScrewGameDataModel>();
+        Assert.Equal((4, complete), (model.Level, model.IsTutorialComplete));
+
+        storage.SaveZephData(new ScrewGameDataModel { Level = 7, IsTutorialComplete = true }, false);
+        var document = Data.GetData<ZephScrewGameData>(StorageGatewayModule.DocumentKey)!;
+        Assert.Equal((7, 1), (document.CompletedLevelCount, document.IsTutorialComplete));
+    }
+
+    [Fact]
+    public void ARegistryWithAGameOpenTakesNoOtherController()
+    {
+        Launch();
+        var registry = Node.Create("Registry").Add(ProjectContainer.Current!.Inject(new Bramblecup.MiniGames.ScrewHost.MiniGameManager()));
+        Step(2);
+        var first = new Controller();
+        registry.AddGame(Bramblecup.MiniGames.ScrewHost.MiniGameType.ScrewGame, first);
+        registry.StartRoutine(registry.StartGame(Bramblecup.MiniGames.ScrewHost.MiniGameType.ScrewGame, new BaseMiniGameData()));
+        Step(3);
+        registry.AddGame(Bramblecup.MiniGames.ScrewHost.MiniGameType.ScrewGame, new Controller());
+
+        Assert.True(registry.IsMiniGameActive());
+        Assert.True(first.Started);
+        registry.StartRoutine(registry.StopGame(Bramblecup.MiniGames.ScrewHost.MiniGameType.ScrewGame, false));
+        Step(3);
+        Assert.True(first.Stopped);
+        Assert.False(registry.IsMiniGameActive());
+    }
+
+    private sealed class Controller : IMiniGameController
+    {
+        public bool Started { get; private set; }
+
+        public bool Stopped { get; private set; }
+
+        public void SetData(BaseMiniGameData data) { }
+
+        public IEnumerator Initialize()
+        {
+            Started = true;
+            while (true)
+                yield return null;
+        }
+
+        public IEnumerator Dispose(bool ignoreSave, bool isMainGame)
+        {
+            Stopped = true;
+            yield break;
+        }
+    }
+}
