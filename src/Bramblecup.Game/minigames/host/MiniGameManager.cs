@@ -7,18 +7,16 @@ public enum MiniGameType
     MergeGame = 1,
 }
 
-/// <summary>The game-wide registry of mini-game controllers: one a type, and at most one mini game open at a time.</summary>
-public sealed class MiniGameManager : Manager
+/// <summary>A registry of mini-game controllers: one a type, and at most one mini game open at a time.</summary>
+public abstract class MiniGameRegistry<TType> : Manager where TType : struct, Enum
 {
-    [Inject] private readonly MergeGameController _mergeGameController = null!;
-
-    private readonly Dictionary<MiniGameType, IMiniGameController> _gameControllers = [];
+    private readonly Dictionary<TType, IMiniGameController> _gameControllers = [];
     private bool _isMiniGameActive;
     private Routine? _currentMiniGameCoroutine;
 
     protected override bool IsUseAssetLoader => false;
 
-    public void AddGame(MiniGameType type, IMiniGameController initializer)
+    public void AddGame(TType type, IMiniGameController initializer)
     {
         if (!_isMiniGameActive)
             _gameControllers[type] = initializer;
@@ -26,26 +24,28 @@ public sealed class MiniGameManager : Manager
 
     public bool IsMiniGameActive() => _isMiniGameActive;
 
-    public IEnumerator StartGame(MiniGameType type, BaseMiniGameData data)
+    public bool IsRegistered(TType type) => _gameControllers.ContainsKey(type);
+
+    /// <summary>Runs the controller's opening, unless a mini game is open already.</summary>
+    protected IEnumerator Open(TType type, BaseMiniGameData data)
     {
-        if (_isMiniGameActive)
+        if (_isMiniGameActive || !_gameControllers.TryGetValue(type, out var controller))
             yield break;
-        AddGame(type, _mergeGameController);
         _isMiniGameActive = true;
-        var controller = _gameControllers[type];
         controller.SetData(data);
         var routine = _currentMiniGameCoroutine = StartRoutine(controller.Initialize());
         while (!routine.IsDone)
             yield return null;
     }
 
-    public void StopGame(MiniGameType type, bool ignoreSave, bool isMainGame)
+    /// <summary>Stops an opening still under way where it waits, and starts the closing; the routine of the closing.</summary>
+    protected Routine? Close(TType type, bool ignoreSave, bool isMainGame)
     {
         if (!_gameControllers.TryGetValue(type, out var controller))
-            return;
+            return null;
         _isMiniGameActive = false;
         _currentMiniGameCoroutine?.Stop();
-        _currentMiniGameCoroutine = StartRoutine(controller.Dispose(ignoreSave, isMainGame));
+        return _currentMiniGameCoroutine = StartRoutine(controller.Dispose(ignoreSave, isMainGame));
     }
 
     protected override IEnumerator InitializeManager()
@@ -53,4 +53,20 @@ public sealed class MiniGameManager : Manager
         SetManagerReady();
         yield break;
     }
+}
+
+/// <summary>The game-wide registry of mini games; the merge game's controller is registered at each start.</summary>
+public sealed class MiniGameManager : MiniGameRegistry<MiniGameType>
+{
+    [Inject] private readonly MergeGameController _mergeGameController = null!;
+
+    public IEnumerator StartGame(MiniGameType type, BaseMiniGameData data)
+    {
+        if (IsMiniGameActive())
+            yield break;
+        AddGame(type, _mergeGameController);
+        yield return Open(type, data);
+    }
+
+    public void StopGame(MiniGameType type, bool ignoreSave, bool isMainGame) => Close(type, ignoreSave, isMainGame);
 }

@@ -3,19 +3,7 @@ using Bramblecup.MiniGames.Screw;
 
 namespace Bramblecup.MiniGames.ScrewHost;
 
-/// <summary>The screw puzzle's texts from the game's localization.</summary>
-public sealed class LocalizationGatewayModule : ILocalizationGateway
-{
-    [Inject] private readonly LocalizationManager _localizationManager = null!;
-
-    public void Initialize() { }
-
-    public void Destroy() { }
-
-    public string GetLocalizedString(string key) => _localizationManager.Translate(key);
-
-    public string GetLocalizedString(string key, List<string> replacementList) => _localizationManager.Translate(key, replacementList);
-}
+// The screw puzzle's texts come through the merge host's localization module, which answers them the same way.
 
 /// <summary>The screw puzzle's sounds, each played once when the game has it.</summary>
 public sealed class SoundGatewayModule : ISoundGateway
@@ -97,50 +85,17 @@ public enum MiniGameType
 }
 
 /// <summary>The screw host's registry for development scenes: one controller a type, one mini game at a time.</summary>
-public sealed class MiniGameManager : Manager
+public sealed class MiniGameManager : MiniGameRegistry<MiniGameType>
 {
-    private readonly Dictionary<MiniGameType, IMiniGameController> _gameControllers = [];
-    private bool _isMiniGameActive;
-    private Routine? _currentMiniGameCoroutine;
+    public bool HasGame(MiniGameType type) => IsRegistered(type);
 
-    protected override bool IsUseAssetLoader => false;
-
-    public void AddGame(MiniGameType type, IMiniGameController initializer)
-    {
-        if (!_isMiniGameActive)
-            _gameControllers[type] = initializer;
-    }
-
-    public bool HasGame(MiniGameType type) => _gameControllers.ContainsKey(type);
-
-    public bool IsMiniGameActive() => _isMiniGameActive;
-
-    public IEnumerator StartGame(MiniGameType type, BaseMiniGameData data)
-    {
-        if (_isMiniGameActive || !_gameControllers.TryGetValue(type, out var controller))
-            yield break;
-        _isMiniGameActive = true;
-        controller.SetData(data);
-        var routine = _currentMiniGameCoroutine = StartRoutine(controller.Initialize());
-        while (!routine.IsDone)
-            yield return null;
-    }
+    public IEnumerator StartGame(MiniGameType type, BaseMiniGameData data) => Open(type, data);
 
     public IEnumerator StopGame(MiniGameType type, bool ignoreSave)
     {
-        if (!_gameControllers.TryGetValue(type, out var controller))
-            yield break;
-        _isMiniGameActive = false;
-        _currentMiniGameCoroutine?.Stop();
-        var routine = _currentMiniGameCoroutine = StartRoutine(controller.Dispose(ignoreSave, false));
-        while (!routine.IsDone)
+        var routine = Close(type, ignoreSave, false);
+        while (routine is { IsDone: false })
             yield return null;
-    }
-
-    protected override IEnumerator InitializeManager()
-    {
-        SetManagerReady();
-        yield break;
     }
 }
 
