@@ -69,7 +69,8 @@ public sealed partial class VerdixSDK : Component
     private float lastBulkSendAttempt;
     private readonly float bulkSendInterval = 10;
     private ConnectionState currentConnectionState = ConnectionState.Disconnected;
-    private readonly Random _maintenanceDraw = new();
+    // A draw of its own, so that the game's seeded randomness is left as it is and a run without a window still repeats.
+    private readonly Random _maintenanceDraw = new(MaintenanceOdds);
 
     public VerdixSDK() => Log = new VerdixLog(() => enableLogging);
 
