@@ -13,6 +13,7 @@ public sealed class EventAreaKinds
     [Inject] private readonly FastEventManager _fastEventManager = null!;
     [Inject] private readonly OneHourEventManager _oneHourEventManager = null!;
     [Inject] private readonly PowerUpEventManager _powerUpEventManager = null!;
+    [Inject] private readonly BattleRoyaleManager _battleRoyaleManager = null!;
 
     private List<EventAreaKind>? _all;
 
@@ -22,6 +23,8 @@ public sealed class EventAreaKinds
 
     private IEnumerable<EventAreaKind> Build()
     {
+        yield return new EventAreaKind(
+            EventDisplayType.BattleRoyaleEvent, 0, _ => CanPreviewBattleRoyale(), BattleRoyaleEventAreaNotJoined.TemplatePath, -1, null, null);
         yield return new EventAreaKind(
             EventDisplayType.OneHourEvent, 1, _ => CanPreview(_oneHourEventManager), OneHourEventAreaNotJoined.TemplatePath, 1,
             (_, hasPoints) => CanShow(_oneHourEventManager, hasPoints), OneHourEventArea.TemplatePath, Match3.ShowScoreKeys.OneHourEvent);
@@ -45,6 +48,10 @@ public sealed class EventAreaKinds
         where TInfo : HourRaceInfo
         where TData : HourRaceUserData, new() =>
         IsOnline && race.IsJoinedCurrentEvent() && !race.CheckCurrentEventTimeout() && hasPoints;
+
+    private bool CanPreviewBattleRoyale() =>
+        IsOnline && _battleRoyaleManager.EventPreviewLevelMet() && _battleRoyaleManager.GetCurrentEvent() is { } current
+        && _battleRoyaleManager.CanJoinEvent(current);
 
     private bool CanPreviewFastEvent(bool checkStart) =>
         _remoteConfigWrapper.GetBool("fastevent_show_locked_startarea") && _fastEventManager.EventPreviewLevelMet() && IsOnline
