@@ -118,7 +118,7 @@ public sealed class BattleRoyaleEventStartPopup : BasePopup
         popup.RewardAmount = Number("1000", 64);
         popup.Description = Sentence("ui.popup.battle.info");
         popup.remainingTime = CountdownPill(300);
-        popup.DescriptionArea = Column(popup.Description.Node, popup.remainingTime.Node).Gap(16).Named("DescriptionArea");
+        popup.DescriptionArea = Column(popup.Description.Node.Wide(640), popup.remainingTime.Node).Gap(16).Named("DescriptionArea");
         popup.LockedAreaText = Sentence("ui.popup.lockedevent");
         popup.LockedArea = Row(Icon("lock", 110), popup.LockedAreaText.Node.Wide(520)).Gap(24).Named("LockedArea").Hidden();
         popup.PlayButton = GoButton("ui.button.play").Wide(440);
