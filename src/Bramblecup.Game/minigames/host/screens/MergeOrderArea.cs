@@ -203,7 +203,7 @@ public sealed class MergeOrderCard : Component
             card._rewardIcons.Add((reward, icon.Node));
         }
 
-        card.CompleteButton = GoButton("merge.order.handin").Named("MergeOrderCompleteButton").Sized(170, 70);
+        card.CompleteButton = GoButton("merge.order.handin").Named("MergeOrderCompleteButton").Sized(150, 62);
         card.CompleteButton.OnClick(() => area.HandIn(card));
         card.Background = Picture("panel_well");
         card.Background.Sprite = Sprite("Merge_Order_Item_Bottom_Not_Completed") ?? card.Background.Sprite;
