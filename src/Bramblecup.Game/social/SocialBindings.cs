@@ -16,6 +16,7 @@ public static class SocialBindings
         container.BindInstance(false).WithId("AllowCreate").OnlyInto<SocialApiManager>();
         container.BindInstance(true).WithId("OnlyLocalMergeIsOK").OnlyInto<SocialApiManager>();
         container.BindService<SocialApiManager>();
+        container.BindService<ProfileManager>();
         container.Bind<FacebookNameUpdater>().WithInterfaces().Eager();
 
         container.BindService<CommunityManager>();

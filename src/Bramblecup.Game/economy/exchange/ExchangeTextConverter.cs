@@ -23,6 +23,9 @@ public sealed class ExchangeTextConverter : JsonConverter<ExchangeData>
         if (Enum.TryParse(name, out ScoreType score))
             return score.Amount(int.Parse(amount));
 
+        if (name.StartsWith(nameof(ExchangeType.Frame), StringComparison.Ordinal) && Enum.TryParse(name, out Scripts.Frames.FrameType frame))
+            return new ExchangeData(ExchangeType.Frame, (int)frame, int.Parse(amount));
+
         if (Enum.TryParse(name, out Bramblecup.Cards.CardPackType pack))
             return new ExchangeData(ExchangeType.CardPack, (int)pack, int.Parse(amount));
 

@@ -53,6 +53,9 @@ public sealed class Avatar : Component
         _avatarManager.GetAvatarSprite(_userId, SetAvatar);
     }
 
+    /// <summary>Shows a given picture, as a list of portraits to pick from does, without a user behind it.</summary>
+    public void Show(AvatarPicture? picture) => SetAvatar(picture);
+
     protected override void OnStart()
     {
         _isStarted = true;

@@ -26,6 +26,15 @@ public sealed class UserSelectionPopupData(
 /// </summary>
 public sealed class UserSelectionPopup : SystemPopup
 {
+    private const string SwitchDevice = "ui.popup.confirmation.vendor.connection.switch.choose.device";
+    private const string SwitchRemote = "ui.popup.confirmation.vendor.connection.switch.choose.remote";
+    private const string MergeDevice = "ui.popup.confirmation.vendor.connection.merge.choose.device";
+    private const string MergeRemote = "ui.popup.confirmation.vendor.connection.merge.choose.remote";
+    private const string OkKey = "ui.popup.confirmation.vendor.connection.choose.button.ok";
+    private const string NoKey = "ui.popup.confirmation.vendor.connection.choose.button.no";
+    private const string OkayKey = "ui.popup.confirmation.vendor.connection.choose.button.okay";
+    private const string CancelKey = "ui.popup.confirmation.vendor.connection.choose.button.cancel";
+
     private bool _isAnswered;
     private bool? _isLocalPicked;
 
@@ -63,21 +72,20 @@ public sealed class UserSelectionPopup : SystemPopup
         if (_isLocalPicked is not { } isLocal || Request is not { } request || _isAnswered)
             return;
 
-        const string prefix = "ui.popup.confirmation.vendor.connection.";
         var (name, accept, decline) = (request.Type, isLocal) switch
         {
-            (SelectionPopUpTypes.Switch, true) => ("switch.choose.device", "choose.button.okay", "choose.button.cancel"),
-            (SelectionPopUpTypes.Switch, false) or (SelectionPopUpTypes.OnlyLocalMerge, false) => ("switch.choose.remote", "choose.button.ok", "choose.button.no"),
-            (_, true) => ("merge.choose.device", "choose.button.ok", "choose.button.no"),
-            _ => ("merge.choose.remote", "choose.button.ok", "choose.button.no"),
+            (SelectionPopUpTypes.Switch, true) => (SwitchDevice, OkayKey, CancelKey),
+            (SelectionPopUpTypes.Switch, false) or (SelectionPopUpTypes.OnlyLocalMerge, false) => (SwitchRemote, OkKey, NoKey),
+            (_, true) => (MergeDevice, OkKey, NoKey),
+            _ => (MergeRemote, OkKey, NoKey),
         };
         PopupManager.Show(new ConfirmationPopupData(
-            prefix + name + ".title", prefix + name + ".definition", VendorReplacement(request.Vendor), prefix + accept, () =>
+            name + ".title", name + ".definition", VendorReplacement(request.Vendor), accept, () =>
             {
                 _isAnswered = true;
                 Close();
                 request.Choose(isLocal);
-            }, prefix + decline, null, isReversedColor: true, ConfirmationPopupData.EscapeAction.CallDecline));
+            }, decline, null, isReversedColor: true, ConfirmationPopupData.EscapeAction.CallDecline));
     }
 
     public void Cancel()

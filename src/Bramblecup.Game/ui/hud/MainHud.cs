@@ -73,9 +73,11 @@ public static partial class MainHud
 
     private static Node TopRight(Hud hud)
     {
-        hud.CheatButton = IconButton("tools", Tone.Item, 104).Named("CheatButton").Docked(Alignment.TopRight, -SlotWidth, -Margin - 10);
+        hud.CheatButton = IconButton("tools", Tone.Item, 104).Named("CheatButton").Docked(Alignment.TopRight, -2 * SlotWidth, -Margin - 10);
         SettingsButton settings = HudButton<SettingsButton>("symbol_gear", Tone.Neutral, hasStrip: false);
-        return Layer("Buttons", hud.CheatButton, Box(SlotWidth, 160, settings).Docked(Alignment.TopRight, 0, -Margin + 6));
+        return Layer(
+            "Buttons", hud.CheatButton, Box(SlotWidth, 160, Meta.ProfileTemplates.Button()).Docked(Alignment.TopRight, -SlotWidth, -Margin + 6),
+            Box(SlotWidth, 160, settings).Docked(Alignment.TopRight, 0, -Margin + 6));
     }
 
     private static Node Bottom(Hud hud)

@@ -68,7 +68,7 @@ public sealed class DataSelectionPopup : SystemPopup
     private void Choose()
     {
         bool isLocal = _local.Toggle.IsOn;
-        string question = Texts + (isLocal ? "merge.choose.device" : "switch.choose.remote");
+        string question = isLocal ? "ui.popup.confirmation.vendor.connection.merge.choose.device" : Texts + "switch.choose.remote";
         PopupManager.Show(new ConfirmationPopupData(
             question + ".title", question + ".definition", ["VendorType", "VendorType.Switch"],
             Texts + "choose.button.ok", () => Keep(isLocal), Texts + "choose.button.no", null,
