@@ -40,6 +40,7 @@ public static partial class MainHud
     private static HudBaseButton[] LeftButtons() =>
     [
         HudButton<UnsupportedDeviceWarningButton>("warning", Tone.Close, hasStrip: false),
+        HudButton<Social.ClanRaceButton>("trophy", Tone.Item),
         HudButton<FishingEventMainSceneButton>("fishing/float", Tone.Neutral),
         HudButton<CollectibleCardsEventButton>("cards/album", Tone.Item),
         HudButton<DesignEventButton>("design/house", Tone.Go),

@@ -24,15 +24,20 @@ public sealed class ClanScreenOpener : Component
     public ClanButton? Button { get; internal set; }
 
     /// <summary>Waits for a running internet check, then loads the clan pictures and opens the fitting screen.</summary>
-    public void Open()
+    public void Open() => Open(ShowClanPopup);
+
+    /// <summary>The same, ending on the race instead of the hub for a member whose clan's counters are there.</summary>
+    public void OpenRace(Action showRace) => Open(showRace);
+
+    private void Open(Action showMember)
     {
         switch (_connectionManager.InternetStatus)
         {
             case InternetReachability.Checking:
-                StartRoutine(AfterInternetCheck());
+                StartRoutine(AfterInternetCheck(showMember));
                 break;
             case InternetReachability.Internet:
-                _atlasBundleLoader.Load(BundleName, Constants.AtlasNamesClan, required: true, OpenClanPopup);
+                _atlasBundleLoader.Load(BundleName, Constants.AtlasNamesClan, required: true, () => OpenClanPopup(showMember));
                 break;
             default:
                 _popupManager.Show<NoConnectionPopup>();
@@ -41,7 +46,9 @@ public sealed class ClanScreenOpener : Component
     }
 
     /// <summary>Opens the fitting screen; the clan pictures must be loaded.</summary>
-    public void OpenClanPopup()
+    public void OpenClanPopup() => OpenClanPopup(ShowClanPopup);
+
+    private void OpenClanPopup(Action showMember)
     {
         if (_clanManager.IsOnline)
         {
@@ -56,11 +63,11 @@ public sealed class ClanScreenOpener : Component
                 if (!_clanManager.HasClan)
                     _popupManager.Show<ClanEnterPopup>();
                 else if (_clanCounterManager.IsServerDataFetched)
-                    ShowClanPopup();
+                    showMember();
                 else if (!_connectionManager.HasInternet)
                     _popupManager.Show<NoConnectionPopup>();
                 else
-                    StartRoutine(WaitForServerDataFetch());
+                    StartRoutine(WaitForServerDataFetch(showMember));
                 return;
             }
 
@@ -84,16 +91,16 @@ public sealed class ClanScreenOpener : Component
         _popupManager.Show<ClanPopup>();
     }
 
-    private IEnumerator AfterInternetCheck()
+    private IEnumerator AfterInternetCheck(Action showMember)
     {
         LoadingPanel.Show();
         yield return _connectionManager.WaitForInternetCheck();
         LoadingPanel.Hide();
-        Open();
+        Open(showMember);
     }
 
     /// <summary>The hub needs the clan's counters; they get five seconds before the player is told that clans are not there.</summary>
-    private IEnumerator WaitForServerDataFetch()
+    private IEnumerator WaitForServerDataFetch(Action showMember)
     {
         float left = CounterWaitSeconds;
         LoadingPanel.Show();
@@ -109,7 +116,7 @@ public sealed class ClanScreenOpener : Component
             if (_clanCounterManager.IsServerDataFetched)
             {
                 LoadingPanel.Hide();
-                ShowClanPopup();
+                showMember();
                 yield break;
             }
 

@@ -12,10 +12,45 @@ public static class ClanLeagueTemplates
     public static string IconOf(int level) => "clan/" + LeagueIcons[Math.Clamp(level, 1, LeagueIcons.Count) - 1];
 
     public static ClanLeagueTab Page() => Layer(nameof(ClanLeagueTab)).Add(new ClanLeagueTab());
+
 }
 
-/// <summary>The look of the leaderboard tab.</summary>
+/// <summary>The look of the leaderboard tab and its rows.</summary>
 public static class ClanLeaderboardTemplates
 {
-    public static ClanLeaderboardTab Page() => Layer(nameof(ClanLeaderboardTab)).Add(new ClanLeaderboardTab());
+    private const float RowWidth = ClanHubTemplates.BodyWidth - 40;
+
+    public static ClanLeaderboardTab Page()
+    {
+        var tab = new ClanLeaderboardTab();
+        tab.List = ScrollColumn(ClanHubTemplates.PageHeight - 20).Named("LeaderboardList");
+        tab.Loading = Spinner(110).Named("Loading").Pinned(Alignment.Center).Node;
+        tab.NoRankingText = Sentence("ui.popup.clan.leaderboard.empty").Named("NoRankingText").Wide(900).Pinned(Alignment.Center).Hidden().Node;
+        tab.selfItem = LeaderboardRow();
+        Node pinned = tab.selfItem.Node.Pinned(Alignment.Center).Hidden();
+        return Layer(nameof(ClanLeaderboardTab), tab.List.Filling(), pinned, tab.Loading, tab.NoRankingText).Add(tab);
+    }
+
+    [Template(ClanLeaderboardTab.RowTemplate)]
+    private static ClanLeaderboardItem LeaderboardRow()
+    {
+        var row = new ClanLeaderboardItem();
+        row.ClanEmblem = ClanEmblemTemplates.Emblem(96);
+        row.Name = Plain("", Styles.Heading.At(40).Left().OneLine()).Named("Name");
+        row.Members = Plain("", Styles.Heading.At(34).OneLine()).Named("Members");
+        row.Score = Plain("", Styles.Heading.At(36).OneLine()).Named("Score");
+        row.Rank = Plain("", Styles.Outlined.At(40).OneLine()).Named("Rank");
+        row.FirstRankImage = Icon("medal_gold", 80).Named("FirstRank").Node;
+        row.SecondRankImage = Icon("medal_silver", 80).Named("SecondRank").Node;
+        row.ThirdRankImage = Icon("medal_bronze", 80).Named("ThirdRank").Node;
+        row.OtherRankImage = Picture("panel_well").Named("OtherRank").Filling().Node;
+        Node rank = Box(90, 90, row.OtherRankImage, row.FirstRankImage, row.SecondRankImage, row.ThirdRankImage, row.Rank.Filling());
+        row.DetailsButton = Tappable(Box(0, 0)).Named("LeaderboardDetailsButton");
+        Node body = ListRow(rank, row.ClanEmblem, row.Name.FillWidth(), Row(Icon("people", 46), row.Members).Gap(6).Wide(170),
+            Row(Icon("star", 46), row.Score).Gap(6).Wide(200)).Gap(18).Wide(RowWidth);
+        row.Bg = body.Require<Image>();
+        row.Body = body;
+        body.With(row.DetailsButton.Node.Filling());
+        return Box(RowWidth, 130, body.Filling()).Named("ClanLeaderboardItem").Add(row);
+    }
 }

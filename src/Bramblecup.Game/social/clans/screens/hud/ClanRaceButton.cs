@@ -1,0 +1,99 @@
+using Bramblecup.Content;
+using Match3;
+
+namespace Bramblecup.Social;
+
+/// <summary>
+/// The HUD's button of the clan race: shown while the player's clan races in a running season, with the season's time left; a tap
+/// opens the race, or the clan screen that fits when the race cannot be shown. After a won level it shows the points the level brought.
+/// </summary>
+public sealed class ClanRaceButton : HudRewardableBaseButton
+{
+    public const int TapActionId = 200533;
+    public const string TriggerPlace = "ClanRaceButton";
+
+    [Inject] private readonly ClanManager _clanManager = null!;
+    [Inject] private readonly ClanRaceManager _clanRaceManager = null!;
+    [Inject] private readonly ClanCounterManager _clanCounterManager = null!;
+    [Inject] private readonly ClanScreenOpener _opener = null!;
+    [Inject] private readonly ConfigurationManager _configurationManager = null!;
+    [Inject] private readonly TutorialManager _tutorialManager = null!;
+    [Inject] private readonly SpriteAtlasBundleLoader _atlasBundleLoader = null!;
+    [Inject] private readonly LevelManager _levelManager = null!;
+
+    public override GameEventType GameEventType => GameEventType.ClanRace;
+
+    protected override string? ScoreConsumeKey => "BoostedLeagueScore";
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        _signalBus.Subscribe<ClanLeaveSignal>(_ => RefreshButtonStates());
+        StartRoutine(RefreshWhenRaceIsKnown());
+    }
+
+    /// <summary>A race counter of the running season; a counter without its own dates runs with its season.</summary>
+    public bool HasActiveRace()
+    {
+        long now = Timestamp.GetServerTimeInSeconds();
+        return _clanCounterManager.ActiveClanCounter.Any(counter => counter.Type == ClanCounterType.Personal
+            && (counter.EndDate > 0 ? counter.StartDate < now && now < counter.EndDate : _clanRaceManager.IsSeasonActive()));
+    }
+
+    public bool HasNotClaimedReward()
+    {
+        long now = Timestamp.GetServerTimeInSeconds();
+        return _clanCounterManager.ActiveClanCounter.Any(counter =>
+            counter.Type == ClanCounterType.Personal && counter.EndDate < now && !ClanRaceManager.ExtraOf(counter).RewardGiven);
+    }
+
+    /// <summary>Opens the race when it can be shown, and refreshes the button.</summary>
+    public void ShowClanRacePopup()
+    {
+        if (!_clanRaceManager.IsRaceDataReady || !_clanRaceManager.IsLeagueServiceEnable() || !(HasActiveRace() || HasNotClaimedReward()))
+            return;
+
+        _atlasBundleLoader.Load(ClanScreenOpener.BundleName, Constants.AtlasNamesClan, required: true, () =>
+        {
+            if (!_popupManager.IsOpen<ClanRacePopup>() && !_popupManager.IsInQueue<ClanRacePopup>())
+                _popupManager.Queue(ClanRacePopup.Request(willAnimate: true, TriggerPlace));
+            RefreshButtonStates();
+        });
+    }
+
+    /// <summary>The race comes after the scene is ready; the button looks again once it is known.</summary>
+    private IEnumerator RefreshWhenRaceIsKnown()
+    {
+        while (!_clanRaceManager.IsRaceDataReady)
+            yield return null;
+
+        RefreshButtonStates();
+    }
+
+    protected override void OnSceneReady()
+    {
+        if (_clanManager.IsReady() && _clanManager.IsEnabledInZeph())
+            base.OnSceneReady();
+    }
+
+    protected override void PerformTriggerAction() => ShowClanRacePopup();
+
+    protected override void RefreshVisibilityState()
+    {
+        bool levelShown = _levelManager.GetLevel() >= _configurationManager.GetIntConfiguration(ClanButton.ButtonMinLevelKey, ClanButton.DefaultButtonMinLevel)
+            || _tutorialManager.IsTutorialComplete(TutorialDataType.ClanEnterPopupOpened);
+        bool isShown = levelShown && _clanManager.HasClan && _clanRaceManager.IsLeagueServiceEnable()
+            && _clanRaceManager.IsGroupedForCurrentSeason() && HasActiveRace();
+        SetVisibility(isShown);
+        if (isShown)
+            SetToTimerView(Math.Max(0, (_clanRaceManager.CurrentSeason?.endTime ?? 0) - Timestamp.GetServerTimeInSeconds()), true);
+    }
+
+    protected override void PerformButtonAction()
+    {
+        LogManager.LogAction(TapActionId);
+
+        // The button shows only for a member of a racing clan, so the clans are open to its player.
+        _opener.OpenRace(ShowClanRacePopup);
+    }
+}

@@ -1,0 +1,100 @@
+using static Bramblecup.UI.Kit;
+
+namespace Bramblecup.Social;
+
+/// <summary>The look of the clan race popup, its rows and its info.</summary>
+public static class ClanRaceTemplates
+{
+    private const float PopupWidth = 1500;
+    private const float ListHeight = 500;
+    private const float RowWidth = PopupWidth - 200;
+    private const float RowHeight = 120;
+    private const float TrackWidth = 420;
+
+    [Template("Popups/ClanRacePopup")]
+    private static ClanRacePopup Race() => Popup<ClanRacePopup>("ui.popup.clanrace.title", (popup, frame) =>
+    {
+        popup.CloseButton = frame.CloseButton;
+        popup.InfoButton = InfoButton(84).Named("RaceInfoButton");
+        popup.LeagueIcon = Icon("clan/league_wood", 96).Named("LeagueIcon");
+        popup.LeagueName = Localized("", Styles.Heading.At(40).Left().OneLine()).Named("LeagueName");
+        popup.Timer = CountdownPill(300).Named("SeasonTimer");
+        popup.TopRoot = Row(popup.LeagueIcon, popup.LeagueName.FillWidth()).Named("TopRoot").Gap(14).FillWidth();
+        popup.LeagueArea = Row(popup.TopRoot, popup.Timer.Node, popup.InfoButton).Named("LeagueArea").Gap(16).FillWidth().High(110);
+        popup.List = ScrollColumn(ListHeight).Named("RaceList");
+        popup.SelfItem = RaceRow<ClanRaceSelfItem>(self: true);
+        popup.Loading = Spinner(110).Named("Loading").Pinned(Alignment.Center).Node;
+        popup.NoConnectionText = Sentence("ui.popup.clanrace.noconnection").Named("NoConnectionText").Wide(900).Pinned(Alignment.Center).Hidden().Node;
+        popup.NoGroupArea = Column(Icon("clan/UI_clan_image_logo", 200), Sentence("ui.popup.clanrace.nogroup").Wide(900)).Named("NoGroupArea")
+            .Gap(16).Pinned(Alignment.Center).Hidden();
+        Node list = Box(0, ListHeight, popup.List.Filling(), popup.SelfItem.Node.Pinned(Alignment.Center), popup.Loading, popup.NoConnectionText,
+            popup.NoGroupArea).FillWidth();
+        return Column(popup.LeagueArea, list).Gap(14);
+    }, PopupWidth);
+
+    [Template(ClanRacePopup.RowTemplate)]
+    private static ClanRaceItem ListRowOfRace() => RaceRow<ClanRaceItem>(self: false);
+
+    private static T RaceRow<T>(bool self)
+        where T : ClanRaceItem, new()
+    {
+        var row = new T();
+        row.Rank = Plain("", Styles.Outlined.At(40).OneLine()).Named("Rank");
+        row.Rank1 = Icon("medal_gold", 84).Named("Rank1").Node;
+        row.Rank2 = Icon("medal_silver", 84).Named("Rank2").Node;
+        row.Rank3 = Icon("medal_bronze", 84).Named("Rank3").Node;
+        row.RankOthers = Picture("panel_well").Named("RankOthers").Filling().Node;
+        Node rank = Box(90, 90, row.RankOthers, row.Rank1, row.Rank2, row.Rank3, row.Rank.Filling());
+        row.Name = Plain("", Styles.Heading.At(36).Left().OneLine()).Named("Name");
+        row.Score = Plain("", Styles.Outlined.At(36).OneLine()).Named("Score");
+        row.LeagueUpIcon = Icon("symbol_up", 52).Tinted(Palette.Green).Named("LeagueUpIcon").Node;
+        row.LeagueDownIcon = Icon("symbol_down", 52).Tinted(Palette.Red).Named("LeagueDownIcon").Node;
+        row.RewardIcon = new Node("RewardIcon").Add(new Image { PreserveAspect = true, RaycastTarget = false });
+        row.RewardArea = Box(90, 90, row.RewardIcon.Node.Filling()).Named("RewardArea");
+
+        row.ShipFlag = new Node("ShipFlag").Add(new Image { PreserveAspect = true, RaycastTarget = false });
+        row.ShipClosedFlag = new Node("ShipClosedFlag").Add(new Image { PreserveAspect = true, RaycastTarget = false });
+        row.ShipIcon = new Node("ShipIcon").Add(new Image { PreserveAspect = true, RaycastTarget = false });
+        Node hull = Picture("panel_card").Tinted(Palette.Orange.Darker(0.1f)).Named("Hull").Sized(90, 30).Pinned(Alignment.Bottom, 0, 6).Node;
+        Node body = Box(100, 100, row.ShipFlag.Node.Sized(84, 84).Pinned(Alignment.Center, 0, 12), row.ShipClosedFlag.Node.Sized(84, 84).Pinned(Alignment.Center, 0, 12),
+            hull, row.ShipIcon.Node.Sized(34, 34).Pinned(Alignment.Bottom, 0, 4)).Named("ShipBody");
+        row.Ship = Box(100, 100, body.Filling()).Named("Ship");
+        row.Ship.AnchorMin = row.Ship.AnchorMax = new Vector2(0, 0.5f);
+        row.Ship.Pivot = new Vector2(0.5f, 0.5f);
+        row.Ship.GetOrAdd<LayoutElement>().IgnoreLayout = true;
+        row.ShipAnimator = body.Add(new Animator
+        {
+            IsUnscaled = true,
+            States =
+            {
+                Clips.Bob(ClanRaceItem.ActionState, body, 6, 1.2f).Looping(),
+                Clips.Bob(ClanRaceItem.IdleState, body, 2, 2.4f).Looping(),
+            },
+        });
+        Node water = Picture("panel_plain").Tinted(Palette.Blue.WithAlpha(0.35f)).Named("Water").Filling(new Padding(0, 30, 0, 30)).Node;
+        Node track = Box(TrackWidth, 100, water, Icon("races/flag", 60).Pinned(Alignment.Right, -10, 10), row.Ship).Named("Track").With(new RectMask());
+
+        row.SelfBackground = Picture("panel_card_selected").Named("SelfBackground").Filling().Hidden().Node;
+        row.SelfButton = Tappable(Box(0, 0)).Named(self ? "ClanRaceSelfButton" : "ClanRaceRowButton");
+        Node texts = Column(row.Name.FillWidth(), Row(Icon("star", 40), row.Score).Gap(6)).Gap(2).FillWidth();
+        Node body2 = ListRow(rank, texts, track, Box(60, 60, row.LeagueUpIcon, row.LeagueDownIcon), row.RewardArea).Gap(16).Wide(RowWidth);
+        body2.With(row.SelfBackground).With(row.SelfButton.Node.Filling());
+        row.SelfBackground.SetAsFirstSibling();
+        row.Body = body2;
+        Node node = Box(RowWidth, RowHeight, body2.Filling()).Named(self ? "ClanRaceSelfItem" : "ClanRaceItem");
+        node.Add(row);
+        if (self)
+            node.Hidden();
+        return row;
+    }
+
+    [Template("Popups/ClanRaceInfoPopup")]
+    private static ClanRaceInfoPopup Info() => Popup<ClanRaceInfoPopup>("ui.popup.clanrace.info.title", (popup, frame) =>
+    {
+        popup.CloseButton = frame.CloseButton;
+        return Column(
+            Row(Icon("star", 110), Sentence("ui.popup.clanrace.info.points").FillWidth()).Gap(24).FillWidth(),
+            Row(Icon("symbol_up", 110), Sentence("ui.popup.clanrace.info.leagues").FillWidth()).Gap(24).FillWidth(),
+            Row(Icon("chest_gold", 110), Sentence("ui.popup.clanrace.info.rewards").FillWidth()).Gap(24).FillWidth()).Gap(20);
+    }, 1100);
+}
