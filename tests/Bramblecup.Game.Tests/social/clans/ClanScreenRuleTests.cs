@@ -127,4 +127,67 @@ public sealed class ClanScreenRuleTests
         Assert.Equal(frame, ClanEmblem.SafePart(data, ClanEmblemData.Part.Frame));
         Assert.Equal(icon, ClanEmblem.SafePart(data, ClanEmblemData.Part.Icon));
     }
+
+    [Theory]
+    [InlineData(2, 1, true, false, true)]
+    [InlineData(2, 2, true, false, true)]
+    [InlineData(2, 3, false, false, true)]
+    [InlineData(2, 8, false, false, true)]
+    [InlineData(2, 9, false, true, false)]
+    [InlineData(1, 1, false, false, true)]
+    [InlineData(1, 9, false, true, false)]
+    [InlineData(5, 10, false, false, false)]
+    public void TheMarksAndChestsOfARacePlaceFollowTheLeaguesBands(int level, int rank, bool rises, bool drops, bool paid)
+    {
+        var league = new Kestrix.Model.LeagueService.League { level = level, upperBand = 2, lowerBand = 2 };
+        Assert.Equal(rises, ClanRaceItem.Rises(league, rank));
+        Assert.Equal(drops, ClanRaceItem.Drops(league, rank, 10, 5));
+        Assert.Equal(paid, ClanRaceItem.IsPaid(league, rank, 10));
+        Assert.False(ClanRaceItem.IsPaid(new Kestrix.Model.LeagueService.League { level = 3 }, 1, 10));
+    }
+
+    [Fact]
+    public void BoatsSailByShareOfTheBestScoreAndARankChangeNeedsAnEarlierLook()
+    {
+        Assert.Equal(0, ClanRacePopup.ShipShare(0, 0));
+        Assert.Equal(0.5f, ClanRacePopup.ShipShare(5, 10));
+        Assert.Equal(1, ClanRacePopup.ShipShare(10, 10));
+        Assert.True(ClanRacePopup.IsRankChanged(5, 2, isGrouped: true));
+        Assert.False(ClanRacePopup.IsRankChanged(0, 2, isGrouped: true));
+        Assert.False(ClanRacePopup.IsRankChanged(2, 2, isGrouped: true));
+        Assert.False(ClanRacePopup.IsRankChanged(5, 2, isGrouped: false));
+    }
+
+    [Theory]
+    [InlineData(false, true, 5, "ui.popup.clan.race.notparticipate")]
+    [InlineData(true, true, 1, "ui.popup.clan.racetab.info.activeseason")]
+    [InlineData(true, true, 0, "ui.popup.clan.racetab.info.activeseason.userzeropoint")]
+    [InlineData(true, false, 3, "ui.popup.clan.racetab.info.completeseason")]
+    public void TheLeagueTabTellsThePlayersPartInTheSeason(bool isGrouped, bool isActive, int points, string key) =>
+        Assert.Equal(key, ClanLeagueTab.InfoKey(isGrouped, isActive, points));
+
+    [Fact]
+    public void ThePinnedRowStaysInsideTheView()
+    {
+        Assert.Equal(-137.5f, ClanLeaderboardTab.PinnedY(-500, -200, 400, 130));
+        Assert.Equal(137.5f, ClanLeaderboardTab.PinnedY(500, -200, 400, 130));
+        Assert.Equal(10, ClanLeaderboardTab.PinnedY(10, -200, 400, 130));
+    }
+
+    [Fact]
+    public void TheLeagueLadderHasAStepForEveryLeagueTheRaceServes()
+    {
+        string ladder = File.ReadAllText(Path.Combine(RepositoryRoot(), "content", "resources", "Server", "Leagues.yaml"));
+        foreach (string icon in ClanLeagueTemplates.LeagueIcons)
+            Assert.Contains("Icon: " + icon + " ", ladder);
+        Assert.Equal(ClanLeagueTemplates.LeagueIcons.Count, ladder.Split('\n').Count(line => line.TrimStart().StartsWith("- { baseLeagueId", StringComparison.Ordinal)));
+    }
+
+    private static string RepositoryRoot()
+    {
+        string? folder = AppContext.BaseDirectory;
+        while (folder is not null && !File.Exists(Path.Combine(folder, "Bramblecup.slnx")))
+            folder = Path.GetDirectoryName(folder);
+        return folder ?? throw new DirectoryNotFoundException("The repository's root is not above the tests.");
+    }
 }

@@ -8,7 +8,7 @@ public static class ClanNames
     /// <summary>A name the player has not chosen yet: empty, spaces, or the placeholder.</summary>
     public static bool IsPlaceholder(string? name) => string.IsNullOrWhiteSpace(name) || name.Trim() == PlaceholderKey;
 
-    /// <summary>The name as shown; the placeholder becomes its translation.</summary>
+    /// <summary>The name as shown; the placeholder, or no name at all, becomes the placeholder's translation.</summary>
     public static string Shown(string? name, LocalizationManager localization) =>
-        name == PlaceholderKey ? localization.Translate(PlaceholderKey) : name ?? "";
+        string.IsNullOrWhiteSpace(name) || name == PlaceholderKey ? localization.Translate(PlaceholderKey) : name;
 }

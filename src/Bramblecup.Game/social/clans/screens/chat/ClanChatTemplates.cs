@@ -23,7 +23,7 @@ public static class ClanChatTemplates
             IsUnscaled = true,
             States = { new AnimatorState("Idle"), Clips.Pulse(ClanChatTab.HeartbeatState, tab.RequestButton.Node, 1.2f, 0.06f) },
         });
-        tab.DisabledRequestButton = ToneButton(Tone.Off, Icon("life", 62)).Named("DisabledRequestButton").Sized(330, 104).Hidden();
+        tab.DisabledRequestButton = ToneButton(Tone.Off, Icon("life", 56).Pinned(Alignment.Left, 52, 4)).Named("DisabledRequestButton").Sized(330, 104).Hidden();
         tab.DisabledRequestButton.Interactable = false;
         tab.RequestTimer = Countdown(Styles.Outlined.At(38).OneLine()).Named("RequestTimer");
         tab.DisabledRequestButton.With(tab.RequestTimer.Node.Filling(new Padding(90, 8, 16, 8)));

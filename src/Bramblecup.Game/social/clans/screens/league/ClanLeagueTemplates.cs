@@ -11,7 +11,51 @@ public static class ClanLeagueTemplates
     /// <summary>The badge of a league level, from 1.</summary>
     public static string IconOf(int level) => "clan/" + LeagueIcons[Math.Clamp(level, 1, LeagueIcons.Count) - 1];
 
-    public static ClanLeagueTab Page() => Layer(nameof(ClanLeagueTab)).Add(new ClanLeagueTab());
+    public static ClanLeagueTab Page()
+    {
+        var tab = new ClanLeagueTab();
+        ClanLeaguesView ladder = Ladder(LeagueIcons.Count);
+        tab.LeagueViews.Add(ladder);
+        tab.Leagues = Column(ladder.Node).Named("Leagues").Wide(720);
+        tab.InfoLabel = Localized("", Styles.Body.At(36)).Named("InfoLabel");
+        tab.PlayButtonTimer = CountdownPill(280).Named("PlayButtonTimer");
+        tab.PlayButton = GoButton("ui.popup.clan.league.play").Named("LeaguePlayButton").Wide(440);
+        tab.CannotPlayButton = TextButton(Tone.Off, "ui.popup.clan.league.play").Named("CannotPlayButton").Wide(440);
+        tab.CannotPlayButton.Interactable = false;
+        tab.PreviousRaceButton = NeutralButton("ui.popup.clan.league.previous").Named("PreviousRaceButton").Wide(440);
+        tab.Timer = CountdownPill(280).Named("NextSeasonTimer");
+        tab.TimerRoot = Column(Localized("ui.popup.clan.league.nextseason", Styles.Heading.At(34)), tab.Timer.Node).Named("TimerRoot").Gap(6);
+        tab.RaceInfoButton = InfoButton(84).Named("RaceInfoButton");
+        Node side = Column(
+            Well(tab.InfoLabel.FillWidth()).FillWidth(),
+            Column(tab.PlayButton, tab.PlayButtonTimer.Node).Gap(6),
+            tab.CannotPlayButton, tab.PreviousRaceButton, tab.TimerRoot, tab.RaceInfoButton).Gap(16).FillWidth();
+        return Row(tab.Leagues, side).Named(nameof(ClanLeagueTab)).Gap(30).Aligned(Alignment.Top).Filling().Add(tab);
+    }
+
+    /// <summary>A ladder of so many steps, the top league first, each step a little wider than the one above.</summary>
+    private static ClanLeaguesView Ladder(int steps)
+    {
+        var view = new ClanLeaguesView { StepCount = steps };
+        Node column = Column().Named($"Ladder{steps}").Gap(6);
+        for (int level = 1; level <= steps; level++)
+        {
+            var item = new ClanLeagueItem { LeagueLevel = level };
+            item.LeagueIcon = Icon(IconOf(level), 80).Named("LeagueIcon");
+            item.NameLabel = Localized("", Styles.Heading.At(34).Left().OneLine()).Named("LeagueName");
+            item.ClanEmblem = ClanEmblemTemplates.Emblem(80);
+            item.BottomLight = Picture("panel_card_selected").Named("BottomLight").Filling().Hidden().Node;
+            Node step = ListRow(item.LeagueIcon, item.NameLabel.FillWidth(), Box(80, 80, item.ClanEmblem.Node.Filling())).Gap(14)
+                .Wide(520 + (level * 36)).High(96);
+            step.With(item.BottomLight);
+            item.BottomLight.SetAsFirstSibling();
+            step.Named($"League{level}").Add(item);
+            view.LeagueItems.Add(item);
+            column.AddChild(step);
+        }
+
+        return column.Add(view);
+    }
 
 }
 

@@ -1,0 +1,67 @@
+using Kestrix.Model.LeagueService;
+
+namespace Bramblecup.Social;
+
+/// <summary>One step of the ladder: the league's badge and name, and the clan's emblem on the league it plays next.</summary>
+public sealed class ClanLeagueItem : Component
+{
+    [Inject] private readonly ClanRaceManager _clanRaceManager = null!;
+    [Inject] private readonly ClanManager _clanManager = null!;
+
+    private League? _league;
+    private bool _started;
+
+    public int LeagueLevel { get; set; }
+
+    public LocalizedLabelUI NameLabel { get; set; } = null!;
+
+    public Image LeagueIcon { get; set; } = null!;
+
+    public ClanEmblem ClanEmblem { get; set; } = null!;
+
+    /// <summary>The light under the league the clan plays next.</summary>
+    public Node BottomLight { get; set; } = null!;
+
+    public void SetLeague(League? league)
+    {
+        _league = league;
+        if (_started)
+            Draw();
+    }
+
+    /// <summary>The level of the league the clan plays next; 0 when the race is off or the league cannot be found.</summary>
+    public int GetNextLeagueLevel()
+    {
+        try
+        {
+            return _clanRaceManager.IsEnabledInZeph() ? _clanRaceManager.GetNextLeague()?.level ?? 0 : 0;
+        }
+        catch (Exception)
+        {
+            return 0;
+        }
+    }
+
+    protected override void OnStart()
+    {
+        _started = true;
+        Draw();
+    }
+
+    protected override void OnEnable()
+    {
+        if (_started)
+            Draw();
+    }
+
+    private void Draw()
+    {
+        NameLabel.SetLocalizationTextKey(_league?.name ?? "");
+        LeagueIcon.Sprite = Kit.SpriteOf(ClanLeagueTemplates.IconOf(LeagueLevel));
+        bool isNext = LeagueLevel == GetNextLeagueLevel();
+        ClanEmblem.Node.SetActive(isNext);
+        BottomLight.SetActive(isNext);
+        if (isNext)
+            ClanEmblem.SetData(_clanManager.CachedClanData?.GetEmblem<ClanEmblemData>());
+    }
+}
