@@ -13,13 +13,16 @@ internal static class MergeHostScreens
         var info = MergeInfoArea.Build();
         KitButton close = CloseButton(104).Named("MergeCloseButton");
         var closer = close.Node.Add(new MergeCloseButton(close));
+        KitButton tools = IconButton("tools", Tone.Item, 92).Named("MergeStaffButton");
+        var staff = new MergeStaffButton(tools);
         return Layer("MergeHud",
             bar.Node.Docked(Alignment.Top, 0, -18),
             closer.Node.Docked(Alignment.TopRight, -26, -24),
+            tools.Node.Docked(Alignment.TopLeft, 26, -24),
             orders.Node.Docked(Alignment.Left, 24, -40),
             generator.Node.Docked(Alignment.Right, -24, 150),
             info.Node.Docked(Alignment.Right, -24, -250),
-            MergeTutorialPointer.Build());
+            MergeTutorialPointer.Build()).With(staff);
     }
 }
 
@@ -42,3 +45,37 @@ public sealed class MergeCloseButton(KitButton button) : Component
 
     protected override void OnStart() => button.OnClick(Leave);
 }
+
+/// <summary>
+/// For staff only: opens and closes the merge library's cheat panel over the board. Players never see it.
+/// </summary>
+public sealed class MergeStaffButton(KitButton button) : Component
+{
+    [Inject] private readonly CheatManager _cheatManager = null!;
+
+    private Component? _cheatPanel;
+
+    public void Toggle()
+    {
+        if (_cheatPanel.IsAlive())
+        {
+            _cheatPanel!.Node.Destroy();
+            _cheatPanel = null;
+            return;
+        }
+
+        if (Node.FindAnywhere(Bramblecup.MiniGames.Merge.MergeBoardScene.CanvasName) is not { } canvas)
+            return;
+        _cheatPanel = Bramblecup.MiniGames.Merge.MergeCheatTemplates.Open(canvas);
+    }
+
+    protected override void OnStart() => button.OnClick(Toggle);
+
+    protected override void OnUpdate()
+    {
+        bool allowed = _cheatManager.IsReady() && _cheatManager.CanCheat();
+        if (button.Node.ActiveSelf != allowed)
+            button.Node.SetActive(allowed);
+    }
+}
+
