@@ -47,6 +47,20 @@ internal static class LoginTemplates
             popup.ConfirmButton = GoButton("ui.popup.dataselection.choose").Named("ConfirmButton").OnClick(popup.Confirm));
     }, width: 1100);
 
+    [Template("Popups/SaveProgressPopup")]
+    private static SaveProgressPopup SaveProgress() => Popup<SaveProgressPopup>("ui.popup.saveprogress.title", popup => Column(
+        Message("cloud", popup.Description = Sentence("ui.popup.saveprogress.description.android")),
+        GoButton("ui.button.connect", "people").Named("ConnectButton").OnClick(popup.Connect)));
+
+    [Template("Popups/RewardedSaveProgressPopup")]
+    private static RewardedSaveProgressPopup RewardedSaveProgress() => Popup<RewardedSaveProgressPopup>("ui.popup.saveprogress.title", popup =>
+        Column(
+            Message("people", Sentence("ui.popup.rewardedsaveprogress.description")),
+            Row(Icon("coin", 72), popup.RewardText = Number(size: 64).Named("Reward")).Gap(12),
+            Row(
+                GoButton("ui.button.connect", "people").Named("ConnectButton").OnClick(popup.Connect),
+                popup.AppleButton = NeutralButton("ui.button.connect").Named("AppleButton").Node).Gap(30)));
+
     [Template(RemoteGameFoundPopup.TemplatePath)]
     private static RemoteGameFoundPopup RemoteGameFound()
     {
