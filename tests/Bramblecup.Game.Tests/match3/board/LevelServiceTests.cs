@@ -53,17 +53,17 @@ public sealed class LevelServiceTests : LevelFixture
         Preferences.SetInt("LevelManager.LoadLocalLevel", isLocal ? 1 : 0);
         loader.GetLocalUsage();
         var missing = new LevelInfo { id = 77_777, levelNo = 999, group = group };
-        var deliveries = 0;
+        var (deliveries, failures) = (0, 0);
 
         for (var attempt = 0; attempt < 2; attempt++)
         {
-            loader.StartRoutine(loader.GetLevelTuple(999, missing, _ => deliveries++));
+            loader.StartRoutine(loader.GetLevelTuple(999, missing, _ => deliveries++, () => failures++));
             StepSeconds(1);
         }
 
-        Assert.Equal(0, deliveries);
-        Assert.Equal(2, TakeExceptions().Count);
-        Assert.Equal(group == "ABCD", TakeErrors().Contains("Failed to load level."));
+        Assert.Equal((0, 2), (deliveries, failures));
+        Assert.Empty(TakeExceptions());
+        Assert.Contains("Failed to load level.", TakeErrors());
     }
 
     [Theory]

@@ -30,6 +30,16 @@ internal static class ReleaseSteps
             data["targets"]![0]!["goal"] = amount);
     }
 
+    /// <summary>Publishes a release whose Master level of this number is a well-formed bundle holding no level the game can read.</summary>
+    [Step("publish unreadable level")]
+    private static void PublishUnreadableLevel(ScenarioRun run, int level)
+    {
+        var levels = Art.TryBundle(LevelContentNames.CollectionBundleName)!
+            .LoadAsset<LevelInfoCollection>(LevelContentNames.CollectionAssetName)!.levelInfos;
+        var info = levels.First(entry => entry.type == LevelType.Master && entry.levelNo == level);
+        Publish(run, 0, LevelContentNames.GetBundleName(info), LevelContentNames.GetAssetName(info), data => data["targets"] = "none");
+    }
+
     /// <summary>Publishes the game's own content with one text changed, so that this language is no longer the packaged one.</summary>
     [Step("publish text")]
     private static void PublishText(ScenarioRun run, string language, string key, string text) =>

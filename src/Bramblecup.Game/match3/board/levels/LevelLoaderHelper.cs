@@ -66,9 +66,11 @@ public sealed class LevelLoaderHelper : Manager
         _signalBus.Fire(new LevelLoaderStatusChangedSignal(isUsingLocal));
     }
 
-    /// <summary>Loads an entry's level, or that of its replacement. Without an entry the callback gets none.</summary>
-    /// <exception cref="InvalidOperationException">The level could not be read; there is no callback.</exception>
-    public IEnumerator GetLevelTuple(int levelNo, LevelInfo? info, Action<LevelTuple?> callback)
+    /// <summary>
+    /// Loads an entry's level, or that of its replacement. Without an entry the callback gets none. A level that cannot be read is
+    /// logged with its names and reported to <paramref name="failed"/> instead of the callback.
+    /// </summary>
+    public IEnumerator GetLevelTuple(int levelNo, LevelInfo? info, Action<LevelTuple?> callback, Action failed)
     {
         if (levelNo <= 0 || info == null)
         {
@@ -90,7 +92,14 @@ public sealed class LevelLoaderHelper : Manager
         {
             LevelData? data = null;
             yield return ReadLevel(info, loaded => data = loaded);
-            _cachedLastLevel = new LevelTuple(data ?? throw ReportFailure(info), info);
+            if (data is null)
+            {
+                ReportFailure(info);
+                failed();
+                yield break;
+            }
+
+            _cachedLastLevel = new LevelTuple(data, info);
         }
         callback(_cachedLastLevel);
     }
@@ -132,7 +141,7 @@ public sealed class LevelLoaderHelper : Manager
         var (bundle, asset) = (LevelContentNames.GetBundleName(info), LevelContentNames.GetAssetName(info));
         if (isUsingLocal)
         {
-            onRead(JsonSupport.LoadFromFullPath<Level>(GetPathForLevel(info.type.ToString(), info.levelNo, info.group)).data);
+            onRead(ReadLocalLevel(info));
         }
         else if (_levelContentManager.IsEnabled)
         {
@@ -145,11 +154,27 @@ public sealed class LevelLoaderHelper : Manager
         }
     }
 
-    private InvalidOperationException ReportFailure(LevelInfo info)
+    /// <summary>A developer's level file, or none when its name or its text is not one.</summary>
+    private LevelData? ReadLocalLevel(LevelInfo info)
+    {
+        try
+        {
+            return JsonSupport.LoadFromFullPath<Level>(GetPathForLevel(info.type.ToString(), info.levelNo, info.group)).data;
+        }
+        catch (Exception problem) when (problem is ArgumentException or IOException or JsonException)
+        {
+            EngineLog.Warning($"The local level {info.type} {info.levelNo} cannot be read: {problem.Message}");
+            return null;
+        }
+    }
+
+    private void ReportFailure(LevelInfo info)
     {
         var (bundle, asset) = (LevelContentNames.GetBundleName(info), LevelContentNames.GetAssetName(info));
-        var extra = new LogExtra { ["AssetName"] = asset, ["BundleName"] = bundle, ["LastError"] = _levelContentManager.LastError };
+        var extra = new LogExtra
+        {
+            ["AssetName"] = asset, ["BundleName"] = bundle, ["LevelNo"] = info.levelNo, ["LastError"] = _levelContentManager.LastError,
+        };
         LogManager.sendLogErrorEvent("Failed to load level.", extra: LevelContentLog.CreateExtra(extra), methodName: nameof(GetLevelTuple));
-        return new InvalidOperationException($"Failed to load level {asset} from {bundle}.");
     }
 }

@@ -26,15 +26,28 @@ public sealed partial class LevelManager
 
     public IEnumerator LoadLevel(int levelNo, LevelType type) => LoadLevel(levelNo, new BoosterSelections(), type);
 
-    /// <summary>Loads and sets up a level; the endless test level when the catalogue has no such entry.</summary>
+    /// <summary>The latest level to load could not be read, and nothing was set up.</summary>
+    public bool HasLoadFailed { get; private set; }
+
+    /// <summary>
+    /// Loads and sets up a level; the endless test level when the catalogue has no such entry. A level that cannot be read sets up
+    /// nothing and raises <see cref="HasLoadFailed"/>.
+    /// </summary>
     public IEnumerator LoadLevel(int levelNo, BoosterSelections selectedBoosters, LevelType type)
     {
         yield return WaitForActivation();
+        HasLoadFailed = false;
         var level = forcedLevel;
         if (level == null)
-            yield return _levelLoaderHelper.GetLevelTuple(levelNo, GetLevelInfo(levelNo, type), loaded => level = loaded);
+        {
+            yield return _levelLoaderHelper.GetLevelTuple(
+                levelNo, GetLevelInfo(levelNo, type), loaded => level = loaded, () => HasLoadFailed = true);
+        }
+
         StabilityService.SetKeyValue("LoadLevel", levelNo, save: false);
         StabilityService.SetKeyValue("LoadLevelType", type.ToString());
+        if (HasLoadFailed)
+            yield break;
         if (level == null)
         {
             LoadTestLevel();

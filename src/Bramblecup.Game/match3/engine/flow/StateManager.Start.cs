@@ -5,6 +5,7 @@ public sealed partial class StateManager
 {
     private const float IntroPause = 0.5f;
     private const float BoosterPause = 0.2f;
+    private const string UnreadableLevelKey = "ui.popup.level.unreadable";
 
     [Inject] private readonly LevelScoreManager _levelScoreManager = null!;
     [Inject] private readonly ExchangeManager _exchangeManager = null!;
@@ -31,6 +32,12 @@ public sealed partial class StateManager
             LevelType.Fish or LevelType.OneShot or LevelType.Orange => _levelManager.LoadLevel(levelNo, selectedBoosters ?? new(), type),
             _ => _levelManager.LoadLevel(levelNo, selectedBoosters ?? new(), LevelType.Master),
         };
+        if (_levelManager.HasLoadFailed)
+        {
+            ReturnFromUnreadableLevel();
+            yield break;
+        }
+
         if (_levelManager.currentLevel == null)
             yield break;
 
@@ -87,6 +94,13 @@ public sealed partial class StateManager
             yield return CheckStreaks();
         }
     }
+
+    /// <summary>
+    /// Nothing was paid for a level that could not be read: the player hears why and goes back to the cafe, where the game saves as
+    /// ever.
+    /// </summary>
+    private void ReturnFromUnreadableLevel() =>
+        _popupManager.Show(new ErrorPopupData(UnreadableLevelKey, callback: ForceToMainScene));
 
     private void SpendLife(int reasonId, ScoreType life) => _exchangeManager.ProcessAtomic(life.Amount(-1), reasonId, Level.levelNo);
 
