@@ -173,7 +173,10 @@ public sealed class LevelLoaderHelper : Manager
         var (bundle, asset) = (LevelContentNames.GetBundleName(info), LevelContentNames.GetAssetName(info));
         var extra = new LogExtra
         {
-            ["AssetName"] = asset, ["BundleName"] = bundle, ["LevelNo"] = info.levelNo, ["LastError"] = _levelContentManager.LastError,
+            ["AssetName"] = asset,
+            ["BundleName"] = bundle,
+            ["LevelNo"] = info.levelNo,
+            ["LastError"] = _levelContentManager.LastError,
         };
         LogManager.sendLogErrorEvent("Failed to load level.", extra: LevelContentLog.CreateExtra(extra), methodName: nameof(GetLevelTuple));
     }
