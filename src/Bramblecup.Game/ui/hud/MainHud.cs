@@ -43,7 +43,6 @@ public static partial class MainHud
         HudButton<Social.ClanRaceButton>("trophy", Tone.Item),
         HudButton<FishingEventMainSceneButton>("fishing/float", Tone.Neutral),
         HudButton<CollectibleCardsEventButton>("cards/album", Tone.Item),
-        HudButton<DesignEventButton>("design/house", Tone.Go),
         HudButton<FastEventButton>("races/car_red", Tone.Go),
         HudButton<OneHourEventButton>("races/discoball", Tone.Neutral),
         HudButton<PowerUpEventButton>("drops/plane", Tone.Neutral),
@@ -62,7 +61,7 @@ public static partial class MainHud
         return button;
     }
 
-    /// <summary>Gifts and offers go here.</summary>
+    /// <summary>Gifts and offers go here, and below them the design event, whose place is the last so that it pushes no other down.</summary>
     private static HudBaseButton[] RightButtons() =>
     [
         HudButton<DailyGiftButton>("gift_red"),
@@ -70,6 +69,7 @@ public static partial class MainHud
         HudButton<SpecialOfferButton>("coins_large"),
         HudButton<ChainOfferButton>("gift_purple", Tone.Go),
         TipJarButton.Build(),
+        HudButton<DesignEventButton>("design/house", Tone.Go),
     ];
 
     private static Node TopRight(Hud hud)

@@ -19,8 +19,11 @@ internal static class AssetTemplates
         (KitButton contactsButton, Node contactsMark) = AreaButton("ui.tab.contacts", "contacts");
         tab.Areas[AssetArea.Cookbook] = (cookbook.Node, cookbookButton, cookbookMark);
         tab.Areas[AssetArea.Contacts] = (contacts.Node, contactsButton, contactsMark);
-        Node switches = Row(cookbookButton, contactsButton).Named("AreaButtons").Gap(16).High(SwitchHeight);
-        Node areas = Box(PageWidth, AreaHeight, cookbook.Node.Filling(), contacts.Node.Filling());
+        Events.DesignEventTab designEvents = Events.DesignEventTab.Build(PageWidth, AreaHeight);
+        (KitButton designButton, Node designMark) = AreaButton("ui.tab.designevents", "designEvents");
+        tab.Areas[AssetArea.DesignEvents] = (designEvents.Node, designButton, designMark);
+        Node switches = Row(cookbookButton, contactsButton, designButton).Named("AreaButtons").Gap(16).High(SwitchHeight);
+        Node areas = Box(PageWidth, AreaHeight, cookbook.Node.Filling(), contacts.Node.Filling(), designEvents.Node.Filling());
         return Box(PageWidth, PageHeight, Column(switches, areas).Gap(12).Filling()).Named(AssetTab.TabName).Add(tab);
     }
 

@@ -1,0 +1,57 @@
+namespace Bramblecup.Events;
+
+/// <summary>
+/// The root of a content's area: its items, where each item's task button stands, and the ambient effects. It ties the items to
+/// the scene's managers, places a task button over the item of every task and switches the items by the completed tasks.
+/// </summary>
+public sealed class DesignEventComponent : EventAreaComponent
+{
+    public List<DesignEventItemComponent> DesignEventItems { get; } = [];
+
+    /// <summary>Parallel to <see cref="DesignEventItems"/>: where each item's task button stands, in the area's space.</summary>
+    public List<Vector3> TaskUIWorldPositions { get; } = [];
+
+    public List<Node> Particles { get; } = [];
+
+    private readonly Dictionary<int, DesignEventItemComponent> _itemComponentLookup = [];
+    private readonly Dictionary<int, Vector3> _worldPosLookup = [];
+
+    public DesignEventItemComponent? GetItemComponent(int itemId) => _itemComponentLookup.GetValueOrDefault(itemId);
+
+    public void Initialize(DesignEventItemManager items, DesignEventSkinManager skins)
+    {
+        items.SetDesignEventItemComponents(DesignEventItems);
+        foreach (var (index, item) in DesignEventItems.Index())
+        {
+            item.InitializeComponent(items, skins);
+            if (item.Item is not { } data)
+                continue;
+            _itemComponentLookup.TryAdd(data.Id, item);
+            _worldPosLookup.TryAdd(data.Id, index < TaskUIWorldPositions.Count ? Node.LocalToWorld(TaskUIWorldPositions[index]) : item.Node.Position);
+        }
+    }
+
+    /// <summary>The world position of an item's task button.</summary>
+    public Vector3 TaskPosition(int itemId) => _worldPosLookup.GetValueOrDefault(itemId);
+
+    /// <summary>Applies the completed tasks to the items, without effects.</summary>
+    public void SetOnOffItems(DesignEventQuestManager quests, DesignEventManager manager)
+    {
+        foreach (int id in quests.GetCompletedQuests())
+        {
+            if (quests.FindQuestById(id) is not { } quest)
+            {
+                LogManager.sendLogErrorEvent(
+                    $"Design Event{manager.GetDesignEventIdToLoad()} quest couldn't be found in the dictionary : {id}", LogPriority.HIGH,
+                    className: nameof(DesignEventComponent), methodName: nameof(SetOnOffItems));
+                continue;
+            }
+
+            GetItemComponent(quest.OffItem)?.SetActive(false, true);
+            GetItemComponent(quest.OnItem)?.SetActive(true, true);
+        }
+    }
+
+    /// <summary>The share picture shows the area still: its ambient effects go off.</summary>
+    public void OnShareTriggered() => Particles.ForEach(effect => effect.SetActive(false));
+}

@@ -1,0 +1,36 @@
+namespace Bramblecup.Events;
+
+/// <summary>The switchable items of the content on show, by id and by their name in the area.</summary>
+public sealed class DesignEventItemManager : Manager
+{
+    [Inject] private readonly DesignEventManager _designEventManager = null!;
+
+    private readonly Dictionary<int, DesignEventItem> _itemDataById = [];
+    private readonly Dictionary<string, DesignEventItem> _itemDataByName = [];
+    private List<DesignEventItemComponent> _designEventItemComponents = [];
+
+    protected override bool IsUseAssetLoader => false;
+
+    public void SetDesignEventItemComponents(List<DesignEventItemComponent> components) => _designEventItemComponents = components;
+
+    public DesignEventItem? GetItemByName(string templateName) => _itemDataByName.GetValueOrDefault(templateName);
+
+    public DesignEventItem? GetItemById(int id) => _itemDataById.GetValueOrDefault(id);
+
+    protected override List<IService?> GetDependencies() => [_designEventManager];
+
+    protected override IEnumerator InitializeManager()
+    {
+        _itemDataById.Clear();
+        _itemDataByName.Clear();
+        var content = _designEventManager.GetDesignEventByDesignEventId(_designEventManager.GetDesignEventIdToLoad());
+        foreach (var item in content?.Item ?? [])
+        {
+            _itemDataById[item.Id] = item;
+            _itemDataByName[item.templateName] = item;
+        }
+
+        SetManagerReady();
+        yield break;
+    }
+}

@@ -1,0 +1,151 @@
+namespace Loaders;
+
+/// <summary>
+/// Brings up the design event's scene: waits for its services, loads the content's area from its bundle, places the task buttons,
+/// reports the scene ready, and once the curtain has opened plays the run's start dialog on the first visit. An area that does not
+/// come is logged and the player goes back to the cafe rather than waiting before a closed curtain.
+/// </summary>
+public sealed class DesignEventSceneLoader : Component
+{
+    public const string QueueLockKey = "DesignEventSceneLoader";
+    public const string StartDialogLockKey = "DesignEventStartDialog";
+    private const float AreaPatienceSeconds = 30;
+
+    [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly PopupManager _popupManager = null!;
+    [Inject] private readonly DialogManager _dialogManager = null!;
+    [Inject] private readonly Bramblecup.Content.AtlasManager _atlasManager = null!;
+    [Inject] private readonly FPSLimitManager _fpsLimitManager = null!;
+    [Inject] private readonly SessionAnalyticsManager _sessionAnalytics = null!;
+    [Inject] private readonly EventAreaPrefabManager _eventAreaPrefabManager = null!;
+    [Inject] private readonly EventAreaLoader _eventAreaLoader = null!;
+    [Inject] private readonly TemporaryDataBuffer _temporaryDataBuffer = null!;
+    [Inject] private readonly LoadingManager _loadingManager = null!;
+    [Inject] private readonly DesignEventManager _designEventManager = null!;
+    [Inject] private readonly DesignEventItemManager _itemManager = null!;
+    [Inject] private readonly DesignEventFlowManager _flowManager = null!;
+    [Inject] private readonly DesignEventQuestManager _questManager = null!;
+    [Inject] private readonly DesignEventSkinManager _skinManager = null!;
+
+    /// <summary>Whether the design event's scene can be entered.</summary>
+    public static bool IsSceneBuilt => !DormantAttribute.IsOn(typeof(DesignEventSceneLoader));
+
+    public DesignEventComponent? Area { get; private set; }
+
+    public Node? TaskCanvas { get; set; }
+
+    protected override IEnumerator OnStartRoutine()
+    {
+        _signalBus.Subscribe<LoadingSceneAnimationFinishedSignal>(OnLoadingSceneAnimationFinish);
+        _popupManager.AddQueueLock(QueueLockKey);
+        Application.TargetFrameRate = _fpsLimitManager.GetFPSLimit();
+        yield return Wait.Until(() => _itemManager.IsReady() && _questManager.IsReady() && _flowManager.IsReady() && _skinManager.IsReady()
+            && _eventAreaPrefabManager.IsReady() && _atlasManager.IsReady());
+
+        int id = _designEventManager.GetDesignEventIdToLoad();
+        bool answered = false;
+        _eventAreaPrefabManager.GetEventAreaPrefabAsync(DesignEventSceneLoadHelper.BundleOf(id), DesignEventNames.AreaTemplate(id), template =>
+        {
+            answered = true;
+            if (template is null)
+                return;
+            var area = _eventAreaLoader.LoadArea(template) as DesignEventComponent;
+            if (area is null)
+                return;
+            Area = area;
+            area.PrepeareSprites(_atlasManager);
+            area.Initialize(_itemManager, _skinManager);
+            _flowManager.SetArea(area);
+            CreateTaskUIs(area);
+            area.SetOnOffItems(_questManager, _designEventManager);
+            _flowManager.ToggleActiveItemUIs(false);
+        });
+        float waited = 0;
+        while (!answered && waited < AreaPatienceSeconds)
+        {
+            waited += Time.UnscaledDelta;
+            yield return null;
+        }
+
+        if (Area is null)
+        {
+            LogManager.sendLogErrorEvent("Design event area could not be loaded!", extra: new LogExtra { ["designEventId"] = id });
+            ReleaseQueueLock();
+            _signalBus.Fire<SceneReadySignal>();
+            _loadingManager.LoadMainScene();
+            yield break;
+        }
+
+        yield return Wait.While(() => _atlasManager.GetLoadingAtlasCount() > 0);
+        yield return Wait.Frames(2);
+        _signalBus.Fire<SceneReadySignal>();
+        _sessionAnalytics.SetScreenName("Design");
+    }
+
+    protected override void OnDestroy()
+    {
+        _signalBus?.Unsubscribe<LoadingSceneAnimationFinishedSignal>(OnLoadingSceneAnimationFinish);
+        ReleaseQueueLock();
+        base.OnDestroy();
+    }
+
+    /// <summary>A button for every task whose item stands in the area, shown while its task is open; none for a finished run.</summary>
+    private void CreateTaskUIs(DesignEventComponent area)
+    {
+        if (_designEventManager.IsEventLoadedReadOnly() || TaskCanvas is null || Camera.Main is not { } camera)
+            return;
+
+        var template = Templates.Load<DesignEventTaskUI>(DesignEventTaskUI.TemplatePath);
+        foreach (var quest in _questManager.GetQuests())
+        {
+            var item = area.GetItemComponent(quest.OnItem) ?? area.GetItemComponent(quest.OffItem);
+            if (item?.Item is not { } data)
+                continue;
+            var button = template.Instantiate(TaskCanvas);
+            button.Node.Position = camera.WorldToScreenPoint(area.TaskPosition(data.Id)) with { Z = 0 };
+            item.TaskUI = button;
+            item.Quest = quest;
+            button.Initialize(quest, Art.TrySprite("icons/designtask_" + quest.QuestIcon));
+            bool active = _questManager.IsQuestActive(quest.Id);
+            button.SetActive(active);
+            if (active)
+                _flowManager.AddToActiveTaskItems(item);
+        }
+    }
+
+    private void OnLoadingSceneAnimationFinish()
+    {
+        ReleaseQueueLock();
+        _temporaryDataBuffer.ClearBuffer("NextLevelConsecutivePlayCountBuffer");
+        if (_designEventManager.IsEventLoadedReadOnly() || _designEventManager.HasStatus(DesignEventStatus.StartDialogPlayed))
+        {
+            _flowManager.ToggleActiveItemUIs(true);
+        }
+        else
+        {
+            _popupManager.AddQueueLock(StartDialogLockKey);
+            _signalBus.Fire(new HudDisplaySignal(QueueLockKey) { ShowAll = true, NoInteraction = true });
+            var run = _designEventManager.CurrentOldUnlockEvent ?? _designEventManager.CurrentDesignEventData;
+            _dialogManager.StartDialog(run?.StartDialog ?? "", false).Finally(() =>
+            {
+                _designEventManager.AddEventStatus(DesignEventStatus.StartDialogPlayed);
+                _flowManager.ToggleActiveItemUIs(true);
+                _signalBus.Fire(new DesignEventFirstDialogCompleteSignal());
+                _signalBus.Fire(new HudDisplaySignal(QueueLockKey) { ShowAll = true, NoInteraction = false });
+                _popupManager.RemoveQueueLock(StartDialogLockKey);
+            });
+        }
+
+        if (_designEventManager.IsOfferAvailable() && _loadingManager.LastUniqueScene == SceneNames.Match3 && !_designEventManager.OfferPopupShown
+            && !DormantAttribute.IsOn(typeof(DesignEventOfferPopup)))
+        {
+            _popupManager.Queue<DesignEventOfferPopup>(1900);
+        }
+    }
+
+    private void ReleaseQueueLock()
+    {
+        if (_popupManager?.HasQueueLock(QueueLockKey) == true)
+            _popupManager.RemoveQueueLock(QueueLockKey);
+    }
+}
