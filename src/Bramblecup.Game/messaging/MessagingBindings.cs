@@ -8,6 +8,7 @@ public static class MessagingBindings
         container.BindService<MessageManager>();
         container.BindService<NewspaperManager>();
         container.BindService<UpdateRewardManager>();
+        RatingBindings.Install(container);
     }
 
     public static void InstallInCafe(Container container) => container.BindService<NewspaperAtlasListener>();

@@ -33,4 +33,5 @@ public static class SocialPlatformAchievementConstants
     public static readonly string[] READ_1_NEWSPAPER = [];
     public static readonly string[] READ_10_NEWSPAPER = [];
     public static readonly string[] READ_20_NEWSPAPER = [];
+    public static readonly string[] RATE_APP = [];
 }

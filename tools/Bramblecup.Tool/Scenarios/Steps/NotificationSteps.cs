@@ -2,6 +2,7 @@ using Bramblecup.Engine.UI;
 using Bramblecup.Platform.Device;
 using Bramblecup.Platform.Notifications;
 using Bramblecup.Platform.Review;
+using Vexmoor.RatingModule;
 
 namespace Bramblecup.Tool.Scenarios.Steps;
 
@@ -81,6 +82,19 @@ internal static class NotificationSteps
     [Condition("reviews shown")]
     private static bool ReviewsShown(ScenarioRun run, int count) => run.Get<ReviewKit>().Shown == count;
 
+    /// <summary>A trigger's count of a kind of prompt, in its current mode: rate count InAppReview LevelUp 9.</summary>
+    [Condition("rate count")]
+    private static bool RateCount(ScenarioRun run, RateAppType type, string trigger, int total) =>
+        run.Get<RateAppManager>().GetTriggerActionTotal(type, trigger) == total;
+
+    /// <summary>Whether a kind of prompt waits out a cooldown.</summary>
+    [Condition("rate cooldown")]
+    private static bool RateCooldown(ScenarioRun run, RateAppType type) =>
+        run.Get<RateAppManager>().CheatGetData().GetValueOrDefault(type.ToString())?.isInCooldown == true;
+
+    [Condition("rate accepted")]
+    private static bool RateAccepted(ScenarioRun run, RateAppType type) => run.Get<RateAppManager>().IsRateAccepted(type);
+
     [Step("review will fail")]
     private static void ReviewWillFail(ScenarioRun run) => run.Get<ReviewKit>().RefusesNext = true;
 
@@ -99,6 +113,18 @@ internal static class NotificationSteps
         public IEnumerable<string> Describe(ScenarioRun run) => run.Find<NotificationQueue>() is { IsInitialized: true } queue
             ? Entries(run).OrderBy(entry => entry.DeliveryTime).Select(entry =>
                 $"{entry.Id} {entry.Group} in {(entry.DeliveryTime.ToUniversalTime() - Time.UtcNow).TotalSeconds:0}s: {entry.Title} / {entry.Body}")
+            : [];
+    }
+
+    private sealed class RatingSection : IDumpSection
+    {
+        public string Title => "rate prompts";
+
+        public IEnumerable<string> Describe(ScenarioRun run) => run.Find<RateAppManager>() is { } rating && rating.IsReady()
+            ? rating.CheatGetData().Select(pair => $"{pair.Key}: {(pair.Value.isInCooldown ? $"cooldown {pair.Value.cooldownPointTotal}/{pair.Value.cooldownPointReq} until {pair.Value.cooldownTimeEnd}" : $"trigger {pair.Value.triggerPointTotal}/{pair.Value.triggerPointReq}")}"
+                + $" {string.Join(' ', (pair.Value.isInCooldown ? pair.Value.cooldownDict : pair.Value.triggerDict).Select(action => $"{action.Key} {action.Value.total}/{action.Value.minReq}"))}"
+                + $" task {pair.Value.tasktriggerPointTotal}{(pair.Value.isRateAccepted ? " accepted" : "")}")
+                .Prepend($"asks by {string.Join(", ", rating.SupportedRateAppTypes)}")
             : [];
     }
 }

@@ -1,4 +1,5 @@
 using Match3;
+using Vexmoor.RatingModule;
 using Vexmoor.NotificationModule;
 
 namespace Bramblecup.Shell;
