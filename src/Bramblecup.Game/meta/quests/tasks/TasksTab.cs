@@ -25,6 +25,7 @@ public sealed class TasksTab : BaseTab
     [Inject] private readonly LocalizationManager _localizationManager = null!;
     [Inject] private readonly ICardsFallbackHelper _cardsFallbackHelper = null!;
     [Inject] private readonly ExchangeManager _exchangeManager = null!;
+    [Inject] private readonly Vexmoor.RatingModule.RateAppManager? _rateAppManager = null;
 
     private readonly List<TaskItem> finishedQuestsTaskItems = [];
     private readonly List<TaskItem> activeQuestsTaskItems = [];
@@ -225,6 +226,7 @@ public sealed class TasksTab : BaseTab
         newQuests = _questManager.GetActiveQuests(QuestStateType.New);
         foreach (var quest in newQuests)
             newQuestsTaskItems.Add(AddRow(quest, visible: false));
+        Vexmoor.RatingModule.TaskRateApp.AddIfReady(_rateAppManager, TaskScroller.Content, TasksPopup.Close);
     }
 
     private void PlayChanges()
