@@ -8,6 +8,7 @@ public static class MessagingBindings
         container.BindService<MessageManager>();
         container.BindService<NewspaperManager>();
         container.BindService<UpdateRewardManager>();
+        container.BindService<CommunityNewsManager>();
         RatingBindings.Install(container);
     }
 

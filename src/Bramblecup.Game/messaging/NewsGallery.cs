@@ -21,6 +21,13 @@ internal static class NewsGallery
     [GalleryEntry("news/support-form", Services = true)]
     private static IEnumerator SupportForm(GalleryStage stage) => PopupGallery.Show<SupportMessagePopup>(stage, popup => popup.UsePreset(2));
 
+    [GalleryEntry("news/community", Services = true)]
+    private static IEnumerator Community(GalleryStage stage) => PopupGallery.Run(stage, container =>
+        container.Resolve<PopupManager>().Show(new PopupData(nameof(CommunityNewsPopup))
+        {
+            Parameters = [container.Resolve<CommunityNewsManager>().GetActiveCommunityNews()[0]],
+        }));
+
     private static IEnumerator ShowStory(GalleryStage stage, string popup, int id) => PopupGallery.Run(stage, container =>
     {
         NewspaperData row = container.Resolve<NewspaperManager>().GetNewspaperData(id)!;
