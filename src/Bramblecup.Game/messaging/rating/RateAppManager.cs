@@ -156,7 +156,11 @@ public sealed class RateAppManager : Manager
     {
         _filePath = FilePathOf(_userManager.GetZephAppUID());
         if (_filePath is null)
+        {
             LogManager.sendLogErrorEvent("The app user id cannot be part of a file name.", className: nameof(RateAppManager));
+            SetState(ServiceState.Failed);
+            yield break;
+        }
 
         LoadData();
         foreach (RateAppType type in SupportedRateAppTypes)
