@@ -29,8 +29,10 @@ public sealed class NotificationRecordTests
     {
         var words = new Dictionary<string, string>
         {
-            ["ui.time.hour.singular"] = "hour", ["ui.time.hour.plural"] = "hours",
-            ["ui.time.minute.singular"] = "minute", ["ui.time.minute.plural"] = "minutes",
+            ["ui.time.hour.singular"] = "hour",
+            ["ui.time.hour.plural"] = "hours",
+            ["ui.time.minute.singular"] = "minute",
+            ["ui.time.minute.plural"] = "minutes",
         };
         Assert.Equal(text, Bramblecup.Messaging.ComebackNotificationSetter.DurationText(seconds, key => words[key]));
     }
