@@ -167,6 +167,15 @@ public sealed class ClanScreenRuleTests
         Assert.Equal(key, ClanLeagueTab.InfoKey(isGrouped, isActive, points));
 
     [Fact]
+    public void ScorersComeFirstBestFirstAndTheOthersKeepTheirOrder()
+    {
+        Vexmoor.ClanModule.ClanMember Member(string id, int score) => new(new Kestrix.Model.ClanService.ClanMember { userId = id, score = score });
+        var (scorers, others) = ClanContributionMembers.Split([Member("a", 0), Member("b", 3), Member("c", 9), Member("d", 0), Member("e", 1)]);
+        Assert.Equal(["c", "b", "e"], scorers.Select(member => member.UserId));
+        Assert.Equal(["a", "d"], others.Select(member => member.UserId));
+    }
+
+    [Fact]
     public void ThePinnedRowStaysInsideTheView()
     {
         Assert.Equal(-137.5f, ClanLeaderboardTab.PinnedY(-500, -200, 400, 130));

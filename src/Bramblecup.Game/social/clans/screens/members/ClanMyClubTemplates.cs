@@ -54,7 +54,7 @@ public static class ClanMyClubTemplates
         return Box(0, height, list.RequestScroll.Filling(), list.Loading).Named("ClanMyClubTabRequests").Add(list);
     }
 
-    private static ClanMemberContextItem MemberMenu()
+    public static ClanMemberContextItem MemberMenu()
     {
         var menu = new ClanMemberContextItem
         {
