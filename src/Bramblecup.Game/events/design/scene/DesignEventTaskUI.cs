@@ -13,7 +13,8 @@ public sealed class DesignEventTaskUI : Component
     public const string FreeKey = "ui.popup.chainoffer.free";
     public const string PriceKey = "[[Price]]";
 
-    [Inject] private readonly DesignEventQuestManager _questManager = null!;
+    // Optional so that the gallery can draw the button outside the event's scene.
+    [Inject(Optional = true)] private readonly DesignEventQuestManager? _questManager = null;
     [Inject] private readonly PopupManager _popupManager = null!;
 
     public KitButton Button { get; set; } = null!;
@@ -36,7 +37,7 @@ public sealed class DesignEventTaskUI : Component
         Node.Name = "Task" + quest.Id.ToString(CultureInfo.InvariantCulture);
         if (icon is not null)
             Icon.Sprite = icon;
-        SetPriceText(_questManager.GetScaledScore(quest));
+        SetPriceText(_questManager?.GetScaledScore(quest) ?? quest.Cost);
     }
 
     public void SetPriceText(int amount)
@@ -53,7 +54,7 @@ public sealed class DesignEventTaskUI : Component
 
     public void OnTaskButtonClicked()
     {
-        if (!IsClickable || Quest is not { } quest)
+        if (!IsClickable || Quest is not { } quest || _questManager is null)
             return;
         if (_questManager.CanQuestBeCompleted(quest))
             _questManager.CompleteQuest(quest);
@@ -70,6 +71,9 @@ public sealed class DesignEventTaskUI : Component
         view.PriceText = Localized(PriceKey, Styles.Outlined.At(36).OneLine());
         view.FreeText = Localized(FreeKey, Styles.Outlined.At(36).OneLine());
         view.Button = ToneButton(Tone.Go, Box(120, 120, view.Icon)).Sized(150, 150).OnClick(view.OnTaskButtonClicked);
+        // A button shows "Free" until its task names a price.
+        view.CurrencyIcon.SetActive(false);
+        view.PriceText.Node.SetActive(false);
         Node price = Row(view.CurrencyIcon, view.PriceText.Node, view.FreeText.Node).Gap(4).Pinned(Alignment.Bottom, 0, 0);
         Box(150, 170, view.Button, price, view).Named("DesignEventTaskUI");
         return view;
