@@ -69,6 +69,7 @@ public static class ProjectInstaller
         ClanBindings.Install(container);
         Events.WeeklyEventBindings.Install(container);
         Events.FishingEventBindings.Install(container);
+        Events.AnnualEventBindings.Install(container);
         SocialBindings.Install(container);
         Cards.CardsBindings.Install(container);
         MiniGames.CascadeBindings.Install(container);

@@ -1,8 +1,115 @@
+using System.Globalization;
 namespace Bramblecup.Events;
 
-/// <summary>Loads the picture of the annual event's key.</summary>
-[Dormant]
-public sealed class AnnualEventKeySpriteHelper
+/// <summary>
+/// The picture of the running annual event's key, from the bundle "annual_event_keys". Exactly that one is kept in the thumbnail
+/// cache, and dropped when the running event changes.
+/// </summary>
+public sealed class AnnualEventKeySpriteHelper : IInitializable, IDisposable
 {
-    public void GetAnnualEventKeySprite(Action<Sprite> callback, Action? onFailCallback = null) => onFailCallback?.Invoke();
+    public const string BundleName = "annual_event_keys";
+    public const string SpriteNamePrefix = "Annual_Event_Key_";
+
+    [Inject] private readonly ThumbnailProvider _thumbnailProvider = null!;
+    [Inject] private readonly AnnualEventManager _annualEventManager = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
+
+    private int _cachedAnnualEventId;
+
+    public void Initialize()
+    {
+        _signalBus.Subscribe<AnnualEventStartSignal>(OnAnnualEventChanged);
+        _signalBus.Subscribe<AnnualEventRefreshSignal>(OnAnnualEventChanged);
+        _signalBus.Subscribe<AnnualEventFinishedSignal>(OnAnnualEventChanged);
+        SyncCachedSpriteWithActiveEvent();
+        PreloadCurrentEventKeySprite();
+    }
+
+    public void Dispose()
+    {
+        _signalBus?.Unsubscribe<AnnualEventStartSignal>(OnAnnualEventChanged);
+        _signalBus?.Unsubscribe<AnnualEventRefreshSignal>(OnAnnualEventChanged);
+        _signalBus?.Unsubscribe<AnnualEventFinishedSignal>(OnAnnualEventChanged);
+        ClearCachedSprite();
+    }
+
+    public void GetAnnualEventKeySprite(Action<Sprite> callback, Action? onFailCallback = null)
+    {
+        if (!TryGetCurrentSpriteName(out string? name))
+        {
+            onFailCallback?.Invoke();
+            return;
+        }
+
+        _thumbnailProvider.CacheAndGetSprite(BundleName, name!, sprite =>
+        {
+            if (sprite is null)
+                onFailCallback?.Invoke();
+            else
+                callback?.Invoke(sprite);
+        }, onFailCallback);
+    }
+
+    public void SetAnnualEventKeyImage(Image image, Action<bool>? callback = null, Action? onFailCallback = null)
+    {
+        if (!TryGetCurrentSpriteName(out string? name))
+        {
+            callback?.Invoke(false);
+            return;
+        }
+
+        _thumbnailProvider.CacheAndSetSprite(image, BundleName, name!, callback, onFailCallback);
+    }
+
+    public bool TryGetCurrentSpriteName(out string? spriteName)
+    {
+        SyncCachedSpriteWithActiveEvent();
+        int id = GetCurrentAnnualEventId();
+        spriteName = id >= 1 ? GetSpriteName(id) : null;
+        return spriteName is not null;
+    }
+
+    /// <summary>The running event at server time, whether or not the player takes part.</summary>
+    public int GetCurrentAnnualEventId() =>
+        _annualEventManager.ActiveAnnualEventInfo is { } info && info.IsActive(Timestamp.GetServerDateTime()) ? info.id : 0;
+
+    public static string GetSpriteName(int annualEventId) => SpriteNamePrefix + annualEventId.ToString(CultureInfo.InvariantCulture);
+
+    public void ClearCachedSprite()
+    {
+        if (_cachedAnnualEventId >= 1)
+            _thumbnailProvider.RemoveThumbnailCache(BundleName, GetSpriteName(_cachedAnnualEventId));
+        _cachedAnnualEventId = 0;
+    }
+
+    private void OnAnnualEventChanged()
+    {
+        SyncCachedSpriteWithActiveEvent();
+        PreloadCurrentEventKeySprite();
+    }
+
+    private void SyncCachedSpriteWithActiveEvent()
+    {
+        int current = GetCurrentAnnualEventId();
+        if (current == _cachedAnnualEventId)
+            return;
+        ClearCachedSprite();
+        _cachedAnnualEventId = current;
+    }
+
+    private void PreloadCurrentEventKeySprite()
+    {
+        if (TryGetCurrentSpriteName(out string? name))
+            _thumbnailProvider.CacheSprite(BundleName, name!, null, null);
+    }
+}
+
+/// <summary>The annual event, its key's picture and its screens.</summary>
+public static class AnnualEventBindings
+{
+    public static void Install(Container container)
+    {
+        container.BindService<AnnualEventManager>();
+        container.Bind<AnnualEventKeySpriteHelper>().WithInterfaces().Eager();
+    }
 }

@@ -41,6 +41,7 @@ public static partial class MainHud
     [
         HudButton<UnsupportedDeviceWarningButton>("warning", Tone.Close, hasStrip: false),
         HudButton<Social.ClanRaceButton>("trophy", Tone.Item),
+        HudButton<AnnualEventButton>("annual/key", Tone.Item),
         HudButton<FishingEventMainSceneButton>("fishing/float", Tone.Neutral),
         HudButton<CollectibleCardsEventButton>("cards/album", Tone.Item),
         HudButton<FastEventButton>("races/car_red", Tone.Go),

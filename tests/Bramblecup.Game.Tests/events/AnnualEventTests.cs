@@ -1,0 +1,82 @@
+using Bramblecup.Events;
+using Bramblecup.Tests.Economy;
+using Match3;
+
+namespace Bramblecup.Tests.Events;
+
+/// <summary>The annual event's definitions: quest validity, version bounds, the skins' expiry, and the quests the keys held pay for.</summary>
+public sealed class AnnualEventTests : EconomyTest
+{
+    private static AnnualEventManager Annual => Get<AnnualEventManager>();
+
+    [Theory]
+    [InlineData(0, 1, 2, false)]
+    [InlineData(1, 1, 1, false)]
+    [InlineData(1, 2, 1, false)]
+    [InlineData(1, 2, 3, true)]
+    public void OneBadQuestVoidsTheEvent(int firstOrder, int secondId, int secondOrder, bool valid)
+    {
+        var info = new AnnualEventInfo
+        {
+            quests =
+            [
+                new AnnualQuest { id = 1, order = firstOrder, target = 5, rewards = [ScoreType.Coin.Amount(10)] },
+                new AnnualQuest { id = secondId, order = secondOrder, target = 5, rewards = [ScoreType.Coin.Amount(10)] },
+            ],
+        };
+
+        Assert.Equal(valid, AnnualEventManager.ValidateQuests(info));
+    }
+
+    [Fact]
+    public void ASkinQuestHoldsSkinsOnlyAndAnEmptyQuestIsInvalid()
+    {
+        var mixed = new AnnualQuest { id = 1, order = 1, rewards = [new ExchangeData(ExchangeType.ExclusiveSkin, 0, 1001), ScoreType.Coin.Amount(5)] };
+        var zero = new AnnualQuest { id = 1, order = 1, rewards = [new ExchangeData(ExchangeType.ExclusiveSkin, 0, 0)] };
+        var empty = new AnnualQuest { id = 1, order = 1 };
+
+        Assert.All(new[] { mixed, zero, empty }, quest => Assert.False(AnnualEventManager.ValidateQuests(new AnnualEventInfo { quests = [quest] })));
+    }
+
+    [Theory]
+    [InlineData("2.5", 2_004_999)]
+    [InlineData("2.5.0", 2_005_000)]
+    [InlineData("1.0.0", 1_000_000)]
+    public void VersionBoundsCountAMissingBuildAsOneBelowTheFirst(string text, int value) =>
+        Assert.Equal(value, AnnualEventManager.VersionValue(text));
+
+    [Fact]
+    public void SkinsOfAnEventEndingOnTheThirtyFirstOfAugustExpireAtTheEndOfFebruary()
+    {
+        var info = new AnnualEventInfo { endDate = new DateTimeOffset(2027, 8, 31, 0, 0, 0, TimeSpan.Zero).ToUnixTimeSeconds() };
+
+        Assert.Equal(new DateTime(2028, 2, 29, 0, 0, 0, DateTimeKind.Utc), info.GetExclusiveSkinExpirationDateTime());
+    }
+
+    [Fact]
+    public void AnEventIsActiveFromItsStartAndNotAtItsEnd()
+    {
+        var start = new DateTime(2027, 1, 4, 0, 0, 0, DateTimeKind.Utc);
+        var info = new AnnualEventInfo { startDate = new DateTimeOffset(start).ToUnixTimeSeconds(), endDate = new DateTimeOffset(start.AddDays(1)).ToUnixTimeSeconds() };
+
+        Assert.True(info.IsActive(start));
+        Assert.False(info.IsActive(start.AddDays(1)));
+        Assert.Equal(0, info.GetRemainingSeconds(start.AddDays(2)));
+    }
+
+    [Fact]
+    public void TheBadgeCountsOnlyQuestsThatCanProgressAndTheKeysLeftForABlockedSkinQuestAreWiped()
+    {
+        LaunchAt(40);
+        Annual.TakePartForShowcase(0, 0);
+        var info = Annual.ActiveAnnualEventInfo!;
+        Hold(info.scoreType, info.quests[0].target + info.quests[1].target - 1);
+        Assert.Equal(1, Annual.GetMainQuestClaimableRewardCount());
+
+        Hold(ScoreType.Bell, 16);
+        Annual.CompleteMainQuest();
+        // The next quest's skin goes on a table that is not in the cafe here, so the quest is blocked and the rest counts for nothing.
+        Assert.Equal(0, Amount(ScoreType.Bell));
+        Assert.Equal(info.quests[1].id, Annual.ActiveAnnualData.activeQuestId);
+    }
+}
