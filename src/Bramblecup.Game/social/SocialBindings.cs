@@ -11,6 +11,7 @@ public static class SocialBindings
     public static void Install(Container container)
     {
         container.Bind<FacebookApi>().AlsoAs<SocialApi>().Eager();
+        container.BindService<AdvertiserTrackingUpdater>();
         container.BindInstance(true).WithId("Is Friends Enabled").OnlyInto<FacebookApi>();
         container.Bind<VendorHandler>().As<IVendorHandler>().Eager();
         container.BindInstance(false).WithId("AllowCreate").OnlyInto<SocialApiManager>();

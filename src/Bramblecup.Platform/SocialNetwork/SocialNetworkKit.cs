@@ -31,6 +31,9 @@ public sealed class SocialNetworkKit
     /// <summary>Has every later login, graph query and refresh fail, as when the network refuses the app; for tests and scenarios.</summary>
     public bool IsRefusing { get; set; }
 
+    /// <summary>Whether the kit may use the advertiser's tracking id, as the game last told it.</summary>
+    public bool AdvertiserTrackingEnabled { get; set; }
+
     /// <summary>How often the game reported that it was activated.</summary>
     public int Activations { get; private set; }
 

@@ -39,7 +39,7 @@ public sealed class FreeLivesPopup : CoveringPopup
     protected override void OnStart()
     {
         CoverMapExceptCounters();
-        FriendsWay.SetActive(_socialApiManager.IsApiInjected(VendorType.fb));
+        FriendsWay.SetActive(_socialApiManager.IsApiInjected(VendorType.fb) && !DormantAttribute.IsOn(typeof(Vexmoor.FriendModule.FriendManager)));
         ClanWay.SetActive(_tutorialManager.IsTutorialComplete(TutorialDataType.ClanEnterPopupOpened));
     }
 }

@@ -135,7 +135,8 @@ public sealed class LivesPopup : CoveringPopup
     private void ShowWaysToFreeLives()
     {
         int waiting = _clanHelpManager.GetNotCollectedLifes().Count + _inboxLifeManager.RemainingLifeCount;
-        bool hasFriends = _socialApiManager.IsApiInjected(VendorType.fb);
+        // Friends to send lives to, and to ask, come with the friends list.
+        bool hasFriends = _socialApiManager.IsApiInjected(VendorType.fb) && !DormantAttribute.IsOn(typeof(Vexmoor.FriendModule.FriendManager));
         bool canAsk = hasFriends || _tutorialManager.IsTutorialComplete(TutorialDataType.ClanEnterPopupOpened);
 
         // The lives that the cafe's people send wait in the free-lives popup, so its button shows while any wait, friends or not.
