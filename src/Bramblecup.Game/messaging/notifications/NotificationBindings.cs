@@ -19,6 +19,7 @@ public static class NotificationBindings
     {
         container.Bind<LifeFullNotificationSetter>().Eager();
         container.Bind<SpecialOfferNotificationSetter>().Eager();
+        container.Bind<VipPassEventNotificationSetter>().Eager();
         container.Bind<ComebackNotificationSetter>().Eager();
         container.Bind<RewardlessComebackNotificationSetter>().Eager();
         container.Bind<CompleteEpisodeNotificationSetter>().Eager();

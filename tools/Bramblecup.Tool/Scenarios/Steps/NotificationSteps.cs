@@ -87,10 +87,14 @@ internal static class NotificationSteps
     private static bool RateCount(ScenarioRun run, RateAppType type, string trigger, int total) =>
         run.Get<RateAppManager>().GetTriggerActionTotal(type, trigger) == total;
 
-    /// <summary>Whether a kind of prompt waits out a cooldown.</summary>
+    /// <summary>Whether a kind of prompt waits out a cooldown, after the manager has looked whether it is over, as any query does.</summary>
     [Condition("rate cooldown")]
-    private static bool RateCooldown(ScenarioRun run, RateAppType type) =>
-        run.Get<RateAppManager>().CheatGetData().GetValueOrDefault(type.ToString())?.isInCooldown == true;
+    private static bool RateCooldown(ScenarioRun run, RateAppType type)
+    {
+        var rating = run.Get<RateAppManager>();
+        rating.GetTriggerActionTotal(type, RateAppManager.TriggerLevelUp);
+        return rating.CheatGetData().GetValueOrDefault(type.ToString())?.isInCooldown == true;
+    }
 
     [Condition("rate accepted")]
     private static bool RateAccepted(ScenarioRun run, RateAppType type) => run.Get<RateAppManager>().IsRateAccepted(type);
