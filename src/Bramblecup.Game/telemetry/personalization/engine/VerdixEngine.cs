@@ -117,19 +117,27 @@ public sealed class VerdixEngine : Component, IDecisionEngine
         return false;
     }
 
+    /// <summary>
+    /// The client may finish a send on a thread of its own, where the log's common fields, which the game changes each frame, must
+    /// not be read: the outcome is logged in the next frame.
+    /// </summary>
     private async Task SendAsync(IDecisionEvent decisionEvent)
     {
         var extra = new LogExtra { ["event_name"] = decisionEvent.Name };
         try
         {
-            if (await _eventDispatcher.DispatchAsync(decisionEvent))
-                LogManager.sendLogEvent("Event sent to SDK", LogPriority.LOW, extra);
-            else
-                LogManager.sendLogWarningEvent("Failed to send event to SDK", LogPriority.LOW, extra);
+            bool isSent = await _eventDispatcher.DispatchAsync(decisionEvent);
+            MainThread.Post(() =>
+            {
+                if (isSent)
+                    LogManager.sendLogEvent("Event sent to SDK", LogPriority.LOW, extra);
+                else
+                    LogManager.sendLogWarningEvent("Failed to send event to SDK", LogPriority.LOW, extra);
+            });
         }
         catch (Exception problem)
         {
-            LogManager.sendLogErrorEvent(problem.Message, LogPriority.NORMAL, extra.AppendExceptionExtra(problem));
+            MainThread.Post(() => LogManager.sendLogErrorEvent(problem.Message, LogPriority.NORMAL, extra.AppendExceptionExtra(problem)));
         }
     }
 
