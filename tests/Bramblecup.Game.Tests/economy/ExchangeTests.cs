@@ -33,6 +33,23 @@ public sealed class ExchangeTests : EconomyTest
         Assert.Equal(900, Amount(ScoreType.Coin));
     }
 
+    /// <summary>An item whose handler throws after it has changed the amount is undone with the rest: all of the exchange or none.</summary>
+    [Theory]
+    [InlineData("Life 2", "Coin -100")]
+    [InlineData("Coin -100", "Life 2")]
+    public void AnItemWhoseHandlerThrowsAfterChangingTheAmountIsUndone(params string[] items)
+    {
+        Launch();
+        Hold(ScoreType.Coin, 900);
+        Apply("Life -5");
+        int lives = Amount(ScoreType.Life);
+        Get<EnergyManager>().RegisterEnergyUpdate(ScoreType.Life, () => throw new InvalidOperationException("The lives cannot be shown."));
+
+        Assert.False(Apply(items));
+
+        Assert.Equal((900, lives), (Amount(ScoreType.Coin), Amount(ScoreType.Life)));
+    }
+
     [Fact]
     public void AmountsStayWithinTheirLimitsAndAnUnknownBoosterIsRefused()
     {

@@ -116,7 +116,7 @@ public sealed partial class ExchangeManager
         {
             if (IsValid(commit.Exchange, commit.ReasonId, commit.ReasonItemId))
             {
-                ProcessHandler(commit.Exchange, commit.ReasonId, commit.ReasonItemId, commit.Extra);
+                ProcessHandler(commit.Exchange, [], commit.ReasonId, commit.ReasonItemId, commit.Extra);
                 RemoveCommit(commit);
                 return true;
             }

@@ -40,17 +40,17 @@ public sealed partial class ExchangeManager : Manager
         }
 
         List<ExchangeData> applied = [];
+        bool whole = false;
         try
         {
-            if (exchanges.All(exchange => IsValid(exchange, reasonId, reasonItemId)))
-                ApplyWhileValid(exchanges, applied, reasonId, reasonItemId, extra);
+            whole = exchanges.All(exchange => IsValid(exchange, reasonId, reasonItemId)) && ApplyWhileValid(exchanges, applied, reasonId, reasonItemId, extra);
         }
         catch (Exception exception)
         {
             LogManager.sendLogErrorEvent("Cannot process exchange", extra: exception.GetExtra());
         }
 
-        if (applied.Count == exchanges.Count)
+        if (whole)
             return true;
 
         applied.ForEach(change => RollbackHandler(change, reasonId, reasonItemId));
@@ -93,20 +93,30 @@ public sealed partial class ExchangeManager : Manager
         return exchange is not null;
     }
 
-    // Each item is checked again, since an earlier cost of the list may have used up what it needs.
-    private void ApplyWhileValid(IList<ExchangeData> exchanges, List<ExchangeData> applied, int reasonId, int reasonItemId, LogExtra? extra)
+    // Each item is checked again, since an earlier cost of the list may have used up what it needs. True when every item was applied.
+    private bool ApplyWhileValid(IList<ExchangeData> exchanges, List<ExchangeData> applied, int reasonId, int reasonItemId, LogExtra? extra)
     {
         foreach (var exchange in exchanges.TakeWhile(exchange => IsValid(exchange, reasonId, reasonItemId)))
-            applied.Add(ProcessHandler(exchange, reasonId, reasonItemId, extra));
+            ProcessHandler(exchange, applied, reasonId, reasonItemId, extra);
+        return applied.Count == exchanges.Count;
     }
 
-    /// <returns>The change that was really made, which a limit may have made smaller than the item.</returns>
-    private ExchangeData ProcessHandler(ExchangeData exchange, int reasonId, int reasonItemId, LogExtra? extra)
+    /// <summary>
+    /// Adds the change that was really made, which a limit may have made smaller than the item. A handler that throws after changing
+    /// the amount has its change added too, so that the rollback undoes it.
+    /// </summary>
+    private void ProcessHandler(ExchangeData exchange, List<ExchangeData> applied, int reasonId, int reasonItemId, LogExtra? extra)
     {
         var handler = _handlerDict[exchange.Type];
         int before = handler.GetHeldAmount(exchange.SubType);
-        handler.Process(exchange, reasonId, reasonItemId, extra);
-        return new ExchangeData(exchange.Type, exchange.SubType, handler.GetHeldAmount(exchange.SubType) - before);
+        try
+        {
+            handler.Process(exchange, reasonId, reasonItemId, extra);
+        }
+        finally
+        {
+            applied.Add(new ExchangeData(exchange.Type, exchange.SubType, handler.GetHeldAmount(exchange.SubType) - before));
+        }
     }
 
     private void RollbackHandler(ExchangeData change, int reasonId, int reasonItemId)

@@ -62,11 +62,16 @@ public sealed class CharacterAnimationController : Component
     {
         CharacterAnimationData record = _animationManager?.GetAnimationData(name, AnimationGroup, CharacterAnimationOverrides)
             ?? new CharacterAnimationData(name, 0, CharacterAnimationGroup.All, CharacterAnimationStateType.OneTime, new CharacterAnimationClipData { ClipName = name });
+
+        // An action that replaces a running one ends it first, so that whoever waits for the old one goes on and its speed is undone.
+        // The old one's waiter may start another action at once; that one is replaced too.
+        for (int round = 0; _finish is not null && round < 4; round++)
+            FinishRunningAction();
         if (!isRandom)
         {
             float speed = (float)(_remoteConfig?.GetDouble(AnimatorSpeedKey, 1) ?? 1);
             speed = speed <= 0 ? 1 : speed;
-            _animator.Speed *= speed;
+            _animator.Speed = _defaultSpeed * speed;
             if (duration is { } d)
                 duration = d / speed * NameMultiplier(name);
         }
@@ -253,6 +258,17 @@ public sealed class CharacterAnimationController : Component
 
     private static bool WaitsForItsClip(CharacterAnimationData record) =>
         record.StateType is CharacterAnimationStateType.OneTime or CharacterAnimationStateType.SequenceEnter or CharacterAnimationStateType.SequenceExit;
+
+    private void FinishRunningAction()
+    {
+        StopTimer();
+        _sequenceQueue.Clear();
+        var finish = _finish;
+        _finish = null;
+        _animator.Speed = _defaultSpeed;
+        CurrentAction = null;
+        finish?.Invoke();
+    }
 
     private void EndAction()
     {

@@ -156,7 +156,10 @@ public sealed class SpriteItemVisual : ItemVisualBase
         }
     }
 
-    /// <summary>Tints every renderer, each keeping its own alpha; the callback runs once, when the last has its colour.</summary>
+    /// <summary>
+    /// Tints every renderer, each keeping its own alpha; the callback runs once, when the last has its colour or has stopped tinting:
+    /// a tween killed with its renderer, when the item is removed mid-tint, still counts as done so that whoever waits goes on.
+    /// </summary>
     public void SetAllRenderersRGB(Color color, bool animate, float duration, Action? callback)
     {
         int waiting = SpriteRenderers.Count;
@@ -170,7 +173,7 @@ public sealed class SpriteItemVisual : ItemVisualBase
 
         foreach (SpriteRenderer renderer in SpriteRenderers)
         {
-            renderer.TweenColor(color.WithAlpha(renderer.Color.A), duration).OnComplete(() =>
+            renderer.TweenColor(color.WithAlpha(renderer.Color.A), duration).OnKill(() =>
             {
                 if (--waiting == 0)
                     callback?.Invoke();

@@ -222,6 +222,48 @@ public sealed class MapBehaviourTests : EngineTest
         Assert.Null(ziv.AnimationController.CurrentAction);
     }
 
+    /// <summary>A scene waits on each action it starts: one replaced mid-way tells its waiter at once, and the new one ends in its turn.</summary>
+    [Theory]
+    [InlineData("Laugh", null)]
+    [InlineData("Laugh", 1.5f)]
+    public void AnActionReplacedMidWayEndsBeforeTheNewOneStarts(string name, float? duration)
+    {
+        Character ziv = Character.Build("Ziv", CharacterAnimationGroup.Female, new CutsceneAI(), "5", customer: false);
+        SceneLoader.ActiveScene.Add(ziv.Node);
+        Step(2);
+
+        int first = 0, second = 0;
+        ziv.PlayAction(name, duration, () => first++, false);
+        Step();
+        ziv.PlayAction(name, duration, () => second++, false);
+        Assert.Equal((1, 0), (first, second));
+
+        StepSeconds(10);
+        Assert.Equal((1, 1), (first, second));
+        Assert.Null(ziv.AnimationController.CurrentAction);
+    }
+
+    /// <summary>A tint that a scene waits on reports even when its item is taken away before the colour arrives.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ATintEndsOnceWhetherItsItemStaysOrIsRemovedMidTint(bool removeMidTint)
+    {
+        var piece = new Node("Piece", new SpriteItemVisual()) { Children = { new Node("A", new SpriteRenderer()), new Node("B", new SpriteRenderer()) } }
+            .Instantiated<SpriteItemVisual>();
+        piece.SpriteRenderers.AddRange(piece.Node.GetAllInChildren<SpriteRenderer>());
+
+        int done = 0;
+        piece.SetAllRenderersRGB(Color.Red, animate: true, duration: 1, () => done++);
+        StepSeconds(0.3f);
+        Assert.Equal(0, done);
+        if (removeMidTint)
+            piece.Node.Destroy();
+
+        StepSeconds(2);
+        Assert.Equal(1, done);
+    }
+
     [Theory]
     [InlineData(0, 0)]
     [InlineData(30, -12)]
