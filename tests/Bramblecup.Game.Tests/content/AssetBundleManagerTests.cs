@@ -8,7 +8,19 @@ namespace Bramblecup.Tests.Content;
 /// <summary>The bundle manager on its own, with level content switched off.</summary>
 public sealed class AssetBundleManagerTests : DeliveryTest
 {
+    private TwinCatalogue? _provider;
+
     public AssetBundleManagerTests() => Cloud.Settings[LevelContentManager.LevelContentEnabledSettingKey] = "false";
+
+    protected override void Bind(Container container)
+    {
+        base.Bind(container);
+        if (_provider is null)
+            return;
+        container.Unbind<IAssetBundleCatalogProvider>();
+        container.Bind<LevelContentManager>().Eager();
+        container.BindInstance<IAssetBundleCatalogProvider>(_provider);
+    }
 
     [Theory]
     [InlineData(false, AssetBundleManagerState.Ready)]
@@ -139,6 +151,18 @@ public sealed class AssetBundleManagerTests : DeliveryTest
         Assert.Contains("Asset bundle catalog activation failed", Messages);
     }
 
+    [Fact]
+    public void APackagedOnlyStartFailsCleanlyOnTwoActiveEntriesOfOneName()
+    {
+        Settings.UseOnlyStreamingAsset = true;
+        _provider = new TwinCatalogue();
+        Launch();
+
+        Assert.Equal(AssetBundleManagerState.Error, Bundles.Status.State);
+        Assert.Contains("Asset bundle catalog activation failed", Messages);
+        Assert.True(_provider.HasFailed);
+    }
+
     [Theory]
     [InlineData("[1]", "ParseFailed")]
     [InlineData("""{"Android":""}""", "PlatformHashMissing")]
@@ -172,4 +196,36 @@ public sealed class AssetBundleManagerTests : DeliveryTest
     }
 
     private string[]? Words(string bundle) => Answer<string[]?>(answer => Bundles.LoadAsset(bundle, "Words", answer));
+    /// <summary>A provider whose packaged catalogue holds one bundle twice under names that differ only in case.</summary>
+    private sealed class TwinCatalogue : IAssetBundleCatalogProvider
+    {
+        public bool HasFailed { get; private set; }
+
+        public bool IsEnabledDecided => true;
+
+        public bool IsEnabled => true;
+
+        public bool IsCatalogSelectionComplete => true;
+
+        public string? SelectedDownloaderHash => "twins";
+
+        public AssetDownloaderCollection? SelectedCatalog => StreamingCatalog;
+
+        public AssetDownloaderCollection? StreamingCatalog { get; } =
+            AssetDownloaderCollection.Of([new AssetDownloader { Name = "twin", Variant = Release.Variant }, new AssetDownloader { Name = "TWIN", Variant = Release.Variant }]);
+
+        public bool IsSelectionStandIn => false;
+
+        public bool OwnsBundle(string bundleName) => false;
+
+        public bool OnCatalogActivated() => true;
+
+        public IEnumerator SelectFallbackCatalog(Action<bool> completed)
+        {
+            completed(false);
+            yield break;
+        }
+
+        public void OnCatalogActivationFailed() => HasFailed = true;
+    }
 }

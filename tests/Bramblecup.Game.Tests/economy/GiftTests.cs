@@ -1,3 +1,4 @@
+using Bramblecup.Cards;
 using Match3;
 
 namespace Bramblecup.Tests.Economy;
@@ -37,6 +38,24 @@ public sealed class GiftTests : EconomyTest
 
         Assert.True(Get<DailyGiftManager>().IsDailyGiftReady());
         Assert.Empty(claims);
+    }
+
+    /// <summary>A picked pack leaves the table as a named one does: a copy, with a card pack turned to its fallback while the album is closed.</summary>
+    [Fact]
+    public void AGiftWithACardPackGivesWhatANamedPackWouldShowAndLeavesTheTableAlone()
+    {
+        LaunchAt(5);
+        var table = Get<RewardPackManager>().GetRewardsWithPrefix("DailyGift-Coins").Single();
+        table.Rewards.Add(new ExchangeData(ExchangeType.CardPack, (int)CardPackType.ThreeStarPack, 1));
+        Get<ConfigurationManager>().SetOverrideConfiguration("DailyGift.RewardPacks", table.Name);
+
+        var claimed = Get<DailyGiftManager>().ClaimRewardInstant()!;
+
+        Assert.Equal(Shown(Get<RewardPackManager>().Get(table.Name)!), Shown(claimed));
+        Assert.DoesNotContain(claimed.Rewards, reward => reward.Type == ExchangeType.CardPack);
+        Assert.Contains(table.Rewards, reward => reward.Type == ExchangeType.CardPack);
+
+        static List<(int, int, int)> Shown(RewardPack pack) => [.. pack.Rewards.Select(reward => (reward.Type, reward.SubType, reward.Value))];
     }
 
     [Fact]

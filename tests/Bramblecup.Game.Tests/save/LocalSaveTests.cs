@@ -113,6 +113,25 @@ public sealed class LocalSaveTests : SaveTest
     }
 
     [Fact]
+    public void APreferenceCopyThatCannotBeWrittenFailsTheSaveAndIsRepeated()
+    {
+        SaveLevels(5);
+        var preferences = Path.Combine(DataFolder.Profile, "preferences.bin");
+        File.Delete(preferences);
+        Directory.CreateDirectory(preferences);
+        var saved = true;
+        Level = 6;
+        Data.SyncData(syncToCloud: false, isSuccess => saved = isSuccess);
+
+        Assert.False(saved);
+        Assert.Contains("Cannot save the preference copy of local user data", Messages);
+        Directory.Delete(preferences);
+        Data.Save();
+        Preferences.Reload();
+        Assert.Equal(File.ReadAllText(SavePath), Preferences.GetString(LocalDataStorage.PrefSaveKey));
+    }
+
+    [Fact]
     public void AnotherUsersPreferenceCopyIsPassedOver()
     {
         SaveLevels(5, 6);

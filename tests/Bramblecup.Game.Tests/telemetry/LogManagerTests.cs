@@ -1,3 +1,4 @@
+using Newtonsoft.Json.Linq;
 using Vexmoor.LogModule.Loggers.Persistent;
 
 namespace Bramblecup.Tests.Telemetry;
@@ -82,6 +83,21 @@ public sealed class LogManagerTests : EngineTest
 
         Assert.Equal(PersistentLogger.Capacity, _main.Records.Count);
         Assert.Equal($"action {(2 * perRun) - PersistentLogger.Capacity + 1} null", _main.Records[0]);
+    }
+
+    /// <summary>A stored record that cannot be replayed costs only itself: the rest of its kind still goes, and nothing goes twice.</summary>
+    [Fact]
+    public void ARecordThatFailsToReplaySparesTheRecordsAfterIt()
+    {
+        JsonSupport.Save(PersistentLogger.FilePath, new JRaw("""
+            {"osl":[{"atl":[{"lt":1,"pri":5,"aid":1},null,{"lt":2,"pri":5,"aid":2}],"stl":[{"lt":3,"pri":5,"aid":3}]}]}
+            """));
+
+        LogManager.AddLogger(_main);
+        EndRun();
+        LogManager.AddLogger(_main);
+
+        Assert.Equal(["action 1 null", "action 2 null", "state 3 null"], _main.Records);
     }
 
     [Fact]

@@ -7,11 +7,13 @@ public sealed partial class AssetBundleManager
 {
     private const string UpdateRequestKey = "_update";
 
-    private IEnumerator PrepareGuarded(Action success) => RoutineGuard.Run(PrepareBundles(success), exception =>
+    private IEnumerator PrepareGuarded(Action success) => RoutineGuard.Run(PrepareBundles(success), LogActivationFailure);
+
+    private void LogActivationFailure(Exception exception)
     {
         var extra = new LogExtra { ["downloaderHash"] = Status.DownloaderHash, ["error"] = exception.ToString() };
         LogManager.sendLogErrorEvent("Asset bundle catalog activation failed", LogPriority.HIGH, extra);
-    });
+    }
 
     private IEnumerator PrepareBundles(Action success)
     {

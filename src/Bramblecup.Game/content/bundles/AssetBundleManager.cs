@@ -178,16 +178,30 @@ public sealed partial class AssetBundleManager : Service
         }
 
         _assetDownloaderCollection = packaged;
-        SetActiveVariants();
-        if (Provider is { } provider && !provider.OnCatalogActivated())
+        if (!SetActiveVariantsGuarded() || (Provider is { } provider && !provider.OnCatalogActivated()))
         {
-            provider.OnCatalogActivationFailed();
+            Provider?.OnCatalogActivationFailed();
             ChangeDownloadState(AssetBundleManagerState.Error);
             return;
         }
 
         ChangeDownloadState(AssetBundleManagerState.OnlyStreaming);
         SetManagerReady();
+    }
+
+    /// <summary>A catalogue that the variants cannot be taken from, such as one with two active entries of one name, fails as in the other modes.</summary>
+    private bool SetActiveVariantsGuarded()
+    {
+        try
+        {
+            SetActiveVariants();
+            return true;
+        }
+        catch (Exception exception)
+        {
+            LogActivationFailure(exception);
+            return false;
+        }
     }
 
     private void FinalizeBundles(bool deleteOldBundles)

@@ -15,18 +15,13 @@ public sealed class RewardPackManager : Manager
     private RewardPackCollection _collection = new();
 
     /// <summary>A copy of the pack, with other rewards in place of card packs while the album is closed.</summary>
-    public RewardPack? Get(string packName)
-    {
-        var pack = _collection.GetByName(packName)?.Clone();
-        pack?.Rewards = _cardsFallbackHelper.FallbackToRewardIfCardPackLocked(pack.Rewards);
-        return pack;
-    }
+    public RewardPack? Get(string packName) => _collection.GetByName(packName) is { } pack ? Handed(pack) : null;
 
     public RewardPack? Get(int packId) => _collection.GetById(packId);
 
-    /// <summary>One of the named packs whose rewards the player knows, at random by weight.</summary>
+    /// <summary>One of the named packs whose rewards the player knows, at random by weight, handed out as <see cref="Get(string)"/> does.</summary>
     public RewardPack? Pick(IEnumerable<string> packNames) =>
-        packNames.Select(FindOrLog).OfType<RewardPack>().Where(IsRewardUnlocked).ToList().GetWeightedRandom();
+        packNames.Select(FindOrLog).OfType<RewardPack>().Where(IsRewardUnlocked).ToList().GetWeightedRandom() is { } pack ? Handed(pack) : null;
 
     public IEnumerable<RewardPack> GetRewardsWithPrefix(string prefix) =>
         _collection.RewardPacks.Where(pack => pack.Name.StartsWith(prefix, StringComparison.Ordinal) && IsRewardUnlocked(pack));
@@ -43,6 +38,14 @@ public sealed class RewardPackManager : Manager
     {
         SetManagerReady();
         yield break;
+    }
+
+    /// <summary>The one road by which a named pack leaves the table: a copy, with other rewards in place of card packs while the album is closed.</summary>
+    private RewardPack Handed(RewardPack pack)
+    {
+        var copy = pack.Clone();
+        copy.Rewards = _cardsFallbackHelper.FallbackToRewardIfCardPackLocked(copy.Rewards);
+        return copy;
     }
 
     private RewardPack? FindOrLog(string packName)

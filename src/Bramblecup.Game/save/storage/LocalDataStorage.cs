@@ -77,7 +77,7 @@ public sealed partial class LocalDataStorage : IDataStorage
         _changed.UnionWith(dataSyncKeywords);
         Preferences.DeleteKey(PrefSaveKey);
         Preferences.SetInt(PrefIsSavedBefore, 0);
-        Preferences.Save();
+        SavePreferences();
 
         // The old files go only once the new one exists.
         if (EnableSync && Write() && previousFiles != _files)
@@ -122,11 +122,24 @@ public sealed partial class LocalDataStorage : IDataStorage
             return false;
 
         _isSaveFileSound = true;
-        _changed.Clear();
         Preferences.SetString(PrefSaveKey, savedText);
         Preferences.SetInt(PrefIsSavedBefore, 1);
-        Preferences.Save();
+
+        // A copy that did not reach the disk fails the save as a failed file does: the changes stay, and the next sync writes both.
+        if (!SavePreferences())
+            return false;
+
+        _changed.Clear();
         return true;
+    }
+
+    private static bool SavePreferences()
+    {
+        if (Preferences.Save())
+            return true;
+
+        LogManager.sendLogErrorEvent("Cannot save the preference copy of local user data");
+        return false;
     }
 
     /// <summary>The files of the user who was current when they were first needed; none for an id that is unfit for a path.</summary>

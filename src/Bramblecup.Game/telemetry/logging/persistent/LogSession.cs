@@ -24,17 +24,28 @@ internal sealed class LogSession
     public void DropOldest() =>
         Kinds.Where(kind => kind.Count > 0).MinBy(kind => (((IStoredLog)kind[0]!).LogTime, -kind.Count))?.RemoveAt(0);
 
+    /// <summary>
+    /// Hands each record on and drops it from the session. One whose replay fails stays for the next time, and the records after it
+    /// still go; an entry that did not read at all carries nothing and is dropped.
+    /// </summary>
     public void Replay()
     {
         foreach (var kind in Kinds)
         {
-            try
+            for (var index = 0; index < kind.Count;)
             {
-                kind.Cast<IStoredLog>().ForEach(log => log.Replay());
-            }
-            catch (Exception)
-            {
-                // The rest of this kind is lost, but the other kinds are still worth sending.
+                try
+                {
+                    ((IStoredLog)kind[index]!).Replay();
+                    kind.RemoveAt(index);
+                }
+                catch (Exception)
+                {
+                    if (kind[index] is null)
+                        kind.RemoveAt(index);
+                    else
+                        index++;
+                }
             }
         }
     }

@@ -48,8 +48,12 @@ public sealed class PersistentLogger : IPersistentLogger
 
     public void ReplayLogs()
     {
-        CloseSession().OldSessions.ForEach(session => session.Replay());
-        Write(new PersistentLogCollection());
+        var collection = CloseSession();
+        collection.OldSessions.ForEach(session => session.Replay());
+
+        // What could not be replayed stays in the file for the next main logger.
+        collection.Trim(Capacity);
+        Write(collection);
     }
 
     /// <summary>Adds the records of this run to the file.</summary>
