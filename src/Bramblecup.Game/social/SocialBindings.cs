@@ -1,4 +1,5 @@
 using Vexmoor.CommunityModule;
+using Vexmoor.FriendModule;
 
 namespace Bramblecup.Social;
 
@@ -18,6 +19,7 @@ public static class SocialBindings
         container.BindInstance(true).WithId("OnlyLocalMergeIsOK").OnlyInto<SocialApiManager>();
         container.BindService<SocialApiManager>();
         container.BindService<ProfileManager>();
+        container.BindService<FriendManager>();
         container.Bind<FacebookNameUpdater>().WithInterfaces().Eager();
 
         container.BindService<CommunityManager>();

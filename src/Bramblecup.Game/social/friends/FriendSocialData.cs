@@ -1,12 +1,47 @@
 namespace Vexmoor.FriendModule;
 
-/// <summary>A person as a sign-in vendor describes them: the player, or a friend there.</summary>
-public sealed class FriendSocialData(VendorType vendor, string uniqueId)
+/// <summary>How a player stands towards another.</summary>
+public enum FriendState
 {
-    public VendorType Vendor => vendor;
+    NoRelation = 1,
+    ActiveFriend = 2,
+    Deleted = 3,
+}
 
-    /// <summary>The vendor's own id of the person, without the suffix.</summary>
-    public string UniqueId => uniqueId;
+/// <summary>One account at one sign-in vendor.</summary>
+public sealed class FriendVendor
+{
+    public FriendVendor()
+    {
+    }
+
+    public FriendVendor(VendorType type, string uniqueId) => (Type, UniqueId) = (type, uniqueId);
+
+    /// <summary>The vendor by the exact name of its code; any other text throws.</summary>
+    public FriendVendor(string type, string uniqueId)
+        : this(Enum.TryParse<VendorType>(type, ignoreCase: false, out var vendor) && Enum.IsDefined(vendor) && vendor.ToString() == type
+            ? vendor
+            : throw new ArgumentException($"Unknown vendor: {type}", nameof(type)), uniqueId)
+    {
+    }
+
+    public VendorType Type { get; set; }
+
+    /// <summary>The account's id at the vendor, without the suffix.</summary>
+    public string UniqueId { get; set; } = "";
+}
+
+/// <summary>A person as a sign-in vendor describes them: the player, or a friend there.</summary>
+public sealed class FriendSocialData
+{
+    public FriendSocialData()
+        : this(new FriendVendor())
+    {
+    }
+
+    public FriendSocialData(FriendVendor vendor) => Vendor = vendor;
+
+    public FriendVendor Vendor { get; private set; }
 
     public string Name { get; set; } = "";
 
@@ -14,4 +49,18 @@ public sealed class FriendSocialData(VendorType vendor, string uniqueId)
 
     /// <summary>Where the vendor keeps the person's picture; empty for none.</summary>
     public string PictureURL { get; set; } = "";
+
+    public bool IsActiveFriend() => Name.Length > 0;
+
+    /// <summary>Takes what the other record tells and this one may lack; empty texts change nothing.</summary>
+    public void import(FriendSocialData other)
+    {
+        if (other.Name.Length > 0)
+            Name = other.Name;
+        if (other.FirstName.Length > 0)
+            FirstName = other.FirstName;
+        if (other.PictureURL.Length > 0)
+            PictureURL = other.PictureURL;
+        Vendor = other.Vendor;
+    }
 }

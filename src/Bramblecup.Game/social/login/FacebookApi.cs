@@ -33,7 +33,7 @@ public sealed class FacebookApi : SocialApi
     public string AppLinkURL { get; private set; } = "";
 
     /// <summary>The player's own profile on the network; empty until loaded. It outlives a sign-out.</summary>
-    public FriendSocialData SelfSocialData { get; private set; } = new(VendorType.fb, "");
+    public FriendSocialData SelfSocialData { get; private set; } = new(new FriendVendor(VendorType.fb, ""));
 
     public override void Init()
     {
@@ -231,7 +231,7 @@ public sealed class FacebookApi : SocialApi
             if (self?.id == null)
                 return;
 
-            SelfSocialData = new FriendSocialData(VendorType.fb, self.id)
+            SelfSocialData = new FriendSocialData(new FriendVendor(VendorType.fb, self.id))
             {
                 PictureURL = self.picture?.data?.url ?? "",
                 Name = self.name ?? "",
@@ -284,7 +284,7 @@ public sealed class FacebookApi : SocialApi
                 if (friend.id == null)
                     continue;
 
-                list.Add(new FriendSocialData(VendorType.fb, friend.id)
+                list.Add(new FriendSocialData(new FriendVendor(VendorType.fb, friend.id))
                 {
                     Name = friend.name ?? "",
                     FirstName = string.IsNullOrEmpty(friend.first_name) ? friend.name ?? "" : friend.first_name,
