@@ -5,6 +5,7 @@ using Bramblecup.Server.Content;
 using Bramblecup.Server.Counters;
 using Bramblecup.Server.Events;
 using Bramblecup.Server.Leagues;
+using Bramblecup.Server.LevelsEditor;
 using Bramblecup.Server.Logs;
 using Bramblecup.Server.Messages;
 using Bramblecup.Server.Operations;
@@ -99,10 +100,12 @@ public sealed class BackendApp : IDisposable
         var gatekeeper = new Gatekeeper(tokens, users);
         Gateway = new Gateway(new Router(services), _database, gatekeeper, new RepeatLog(_database, clock), options.OnError);
         ContentHost = new ContentHost(options.Folder, options.Content);
+        var editorLogins = new EditorLogins(_database, clock);
+        LevelsEditor = new LevelsEditorService(_database, options.Content, editorLogins, clock, options.OnError);
         Operator = new Operator(
             _database, users, documents, settings, messages, ContentHost, payments, new SocialParts(clans, seasons, chatBlocks, Community, tournaments), logStream,
             attribution)
-        { Personalization = Personalization };
+        { Personalization = Personalization, EditorLogins = editorLogins };
     }
 
     public Operator Operator { get; }
@@ -112,6 +115,9 @@ public sealed class BackendApp : IDisposable
     internal Gateway Gateway { get; }
 
     internal ContentHost ContentHost { get; }
+
+    /// <summary>The level content service of the staff's level editor, on the same port.</summary>
+    internal LevelsEditorService LevelsEditor { get; }
 
     /// <summary>Served on a listener of its own, see <see cref="Hosting.BackendServer.Personalization"/>.</summary>
     internal PersonalizationService Personalization { get; }

@@ -17,9 +17,15 @@ public sealed class ServerProcess : IDisposable
     public string Endpoint { get; }
 
     /// <summary>Runs an operator's command and returns all that it printed.</summary>
-    public static (int ExitCode, string Output) Run(string folder, params string[] arguments)
+    public static (int ExitCode, string Output) Run(string folder, params string[] arguments) => RunWithInput(folder, null, arguments);
+
+    /// <summary>As <see cref="Run"/>, with the text on its standard input.</summary>
+    public static (int ExitCode, string Output) RunWithInput(string folder, string? input, params string[] arguments)
     {
         using var process = Start([.. arguments, "--data", folder]);
+        if (input is not null)
+            process.StandardInput.Write(input);
+        process.StandardInput.Close();
         string output = process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
         process.WaitForExit();
         return (process.ExitCode, output.Trim());
@@ -36,5 +42,6 @@ public sealed class ServerProcess : IDisposable
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
+            RedirectStandardInput = true,
         })!;
 }

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Unicode;
 using Bramblecup.Server.Content;
+using Bramblecup.Server.LevelsEditor;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Http.Features;
@@ -86,6 +87,7 @@ internal sealed class HttpFront(BackendApp app, ServerOptions options, Faults fa
         ("HEAD", "/health") => SendHealth(context),
         ("GET", "/privacy" or "/terms") => SendPageAsync(context),
         ("GET", var target) when target.StartsWith(ContentHost.PathPrefix, StringComparison.Ordinal) => SendFileAsync(context),
+        (_, var target) when LevelsEditorService.Serves(target) => CallLevelsEditorAsync(context),
         _ => CallAsync(context),
     };
 
@@ -133,6 +135,16 @@ internal sealed class HttpFront(BackendApp app, ServerOptions options, Faults fa
             Report(context, reply.Status);
         served.ForEach(onServed);
         await WriteAsync(context, reply);
+    }
+
+    private async Task CallLevelsEditorAsync(HttpContext context)
+    {
+        string body = await ReadBodyAsync(context.Request);
+        string? auth = context.Request.Headers[LevelsEditorService.AuthHeader] is [{ } login] ? login : null;
+        var (status, reply) = app.LevelsEditor.Handle(context.Request.Method, TargetOf(context), body, auth);
+        Report(context, status);
+        context.Response.StatusCode = status;
+        await WriteAsync(context, "application/json", Encoding.UTF8.GetBytes(reply));
     }
 
     private void Report(HttpContext context, int status) =>

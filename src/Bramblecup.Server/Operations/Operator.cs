@@ -17,7 +17,7 @@ namespace Bramblecup.Server.Operations;
 /// What whoever runs the backend can do to it. None of it can be reached over HTTP. A user is named by app user id or by its number,
 /// and a request that cannot be met throws an <see cref="InvalidDataException"/> that says why.
 /// </summary>
-public sealed class Operator
+public sealed partial class Operator
 {
     /// <summary>The sender of an operator's messages.</summary>
     public const string Sender = "support";

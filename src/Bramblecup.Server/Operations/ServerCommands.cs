@@ -3,6 +3,7 @@ using System.CommandLine.Parsing;
 using System.Net;
 using Bramblecup.Bundles;
 using Bramblecup.Server.Hosting;
+using Bramblecup.Server.LevelsEditor;
 
 namespace Bramblecup.Server.Operations;
 
@@ -53,7 +54,7 @@ internal static class ServerCommands
             SetStanding("restore", "Lift a ban or a lock.", Standing.Active),
             SetRole(), SetSetting(), SendMessage(), PlaceOrder(), Publish(),
             ListClans(), ShowClan(), RemoveMember(), LiftChatBlock(), ListSeasons(), RollSeason(), ListEvents(), SwitchCommunity(), ShowLogs(),
-            ShowPersonalizationEvents(), PushDecision(),
+            ShowPersonalizationEvents(), PushDecision(), AddEditorLogin(), RemoveEditorLogin(), ListEditorLogins(),
         };
         root.SetAction(ServeAsync);
         return root;
@@ -230,6 +231,29 @@ internal static class ServerCommands
         return Operate(command, (operate, arguments) =>
             operate.PushDecision(arguments.GetRequiredValue(UserId), arguments.GetRequiredValue(action), arguments.GetValue(key)));
     }
+
+    private static Command AddEditorLogin()
+    {
+        var user = new Argument<string>("NAME") { Description = "The login's name, as the editor's login panel takes it." };
+        var command = new Command("editor-login", "Add a login of the level editor, or give one a new password, read from the terminal.") { user };
+        return Operate(command, (operate, arguments) =>
+        {
+            string password = PasswordPrompt.Read("Password: ");
+            if (!Console.IsInputRedirected && PasswordPrompt.Read("Again: ") != password)
+                throw new InvalidDataException("The two passwords differ.");
+            operate.AddEditorLogin(arguments.GetRequiredValue(user), password);
+        });
+    }
+
+    private static Command RemoveEditorLogin()
+    {
+        var user = new Argument<string>("NAME");
+        return Operate(new Command("remove-editor-login", "Remove a login of the level editor.") { user }, (operate, arguments) =>
+            Console.WriteLine(operate.RemoveEditorLogin(arguments.GetRequiredValue(user)) ? "Removed." : "There was no such login."));
+    }
+
+    private static Command ListEditorLogins() => Operate(
+        new Command("editor-logins", "List the logins of the level editor."), (operate, _) => operate.ListEditorLogins().ForEach(Console.WriteLine));
 
     private static Command Operate(Command command, Action<Operator, ParseResult> action)
     {
