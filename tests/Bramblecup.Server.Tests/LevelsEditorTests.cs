@@ -17,9 +17,22 @@ public sealed class LevelsEditorTests : ServerTest
 
     internal static string LevelBody(int levelNo, string type = "Master", string group = "A", string owner = "mara") => new JsonObject
     {
-        ["id"] = 0, ["levelNo"] = levelNo, ["loadingHintId"] = 3, ["owner"] = owner, ["name"] = $"level{levelNo}", ["type"] = type,
-        ["group"] = group, ["status"] = 1, ["difficulty"] = "HardLevel", ["updatedAt"] = 5, ["moveLimitA"] = 25, ["moveLimitB"] = 25,
-        ["moveLimitC"] = 25, ["moveLimitD"] = 25, ["loop1"] = 2, ["loop2"] = 1,
+        ["id"] = 0,
+        ["levelNo"] = levelNo,
+        ["loadingHintId"] = 3,
+        ["owner"] = owner,
+        ["name"] = $"level{levelNo}",
+        ["type"] = type,
+        ["group"] = group,
+        ["status"] = 1,
+        ["difficulty"] = "HardLevel",
+        ["updatedAt"] = 5,
+        ["moveLimitA"] = 25,
+        ["moveLimitB"] = 25,
+        ["moveLimitC"] = 25,
+        ["moveLimitD"] = 25,
+        ["loop1"] = 2,
+        ["loop2"] = 1,
         ["data"] = new JsonObject { ["moveLimit"] = 25, ["squares"] = new JsonArray(1, 2, 3) },
     }.ToJsonString();
 
