@@ -4,6 +4,7 @@ using Match3;
 using Vexmoor.QuestModule;
 using Vexmoor.PopupModule;
 using Bramblecup.UI;
+using Bramblecup.Engine.Injection;
 
 namespace Bramblecup.Tool.Scenarios.Steps;
 
@@ -46,5 +47,17 @@ internal static class CheatSteps
                 if (!jump.IsStoryQuest(questId) || !jump.JumpToQuest(questId, includeTarget: false))
                     throw new ScenarioFailure($"The story has no quest {questId}.");
             });
+    }
+
+    /// <summary>
+    /// Switches every weekly event of a type on (from the top of this hour for an hour) or off, as the test scenarios of the weekly
+    /// events do: through a page of the cheat menu that is filled from the game's services but never shown. "weekly event FishingEvent on".
+    /// </summary>
+    [Step("weekly event")]
+    private static void WeeklyEvent(ScenarioRun run, string type, string state)
+    {
+        var page = new CheatWeeklyEvent();
+        (ProjectContainer.Current ?? throw new ScenarioFailure("The game has not started.")).Inject(page);
+        page.Apply(state == "on", Enum.Parse<Bramblecup.Events.WeeklyEventType>(type));
     }
 }
