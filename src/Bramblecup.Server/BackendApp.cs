@@ -15,6 +15,7 @@ using Bramblecup.Server.Scores;
 using Bramblecup.Server.Saves;
 using Bramblecup.Server.Settings;
 using Bramblecup.Server.Community;
+using Bramblecup.Server.Friends;
 using CommunityLife = Bramblecup.Server.Community.Community;
 
 namespace Bramblecup.Server;
@@ -56,7 +57,8 @@ public sealed class BackendApp : IDisposable
         var rivals = new TournamentCommunity(life, calendar, tournaments, leaderboards);
 
         // The parts of the simulated community, each with its own simulated players.
-        Community = new CommunityLife(_database, simulated, clock, [new ClanCommunity(life), rivals]);
+        var friends = new FriendStore(_database, clock);
+        Community = new CommunityLife(_database, simulated, clock, [new ClanCommunity(life), rivals, new FriendCommunity(life, leaderboards)]);
         tournaments.GroupOpened += group =>
         {
             if (Community.IsOn)
@@ -80,7 +82,9 @@ public sealed class BackendApp : IDisposable
             new SaveService(documents),
             new TemporaryDataService(_database, clock),
             payments,
-            new MessageService(messages, users, (one, other) => clans.MemberOf(one)?.ClanId is { } clanId && clans.MemberOf(other)?.ClanId == clanId, BeforeClanCall),
+            new MessageService(
+                messages, users, (one, other) => clans.MemberOf(one)?.ClanId is { } clanId && clans.MemberOf(other)?.ClanId == clanId, friends.EitherLists, BeforeClanCall),
+            new FriendService(friends, users, BeforeClanCall),
             new ClanService(clans, documents, seasons, clock, BeforeClanCall),
             new CounterService(counters, clans, seasons, messages, BeforeClanCall),
             new ClanChatService(clans, chat, chatBlocks, messages, BeforeClanCall),

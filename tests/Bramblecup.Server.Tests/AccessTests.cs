@@ -103,7 +103,7 @@ public sealed partial class AccessTests : ServerTest
     private static (string Method, string Template, object? Body, bool IsOpenToOthers, string? Path)[] ValidCalls(Caller owner)
     {
         owner.Ok("POST", $"{owner.Home}/orders", new { packageId = 1 });
-        var gifter = owner.SignUp("gifter");
+        var gifter = owner.SignUp("gifter").Befriend(owner);
         gifter.Ok("POST", $"{owner.Home}/messages", Gift());
         owner.Ok("PUT", $"{owner.Home}/tmpdata/session", new { value = "mine" });
         owner.AsClient().CreateUser("donor", crm: 1);
@@ -129,6 +129,11 @@ public sealed partial class AccessTests : ServerTest
             ("POST", Route.User + "/details/ref", new { @ref = new { lcid = "source|campaign" } }, false, null),
             ("PUT", Route.User + "/vendorusers", new { vid = "fb", uvid = "5550001", credentials = owner.SocialCredentials("5550001") }, false, null),
             ("POST", Route.User + "/vendorusers/merge", new { vid = "anon", uvid = "donor", credentials = owner.Credentials("donor") }, false, null),
+            ("GET", Route.User + "/lists/{listID}", null, false, $"{owner.Home}/lists/friends?vid=anon"),
+            ("PUT", Route.User + "/lists/{listID}", new { vid = "fb", lst = new[] { "5550002" } }, false, $"{owner.Home}/lists/friends"),
+            ("POST", Route.User + "/lists/{listID}", new { vid = "fb", lst = new[] { "5550003" } }, false, $"{owner.Home}/lists/friends"),
+            ("POST", Route.User + "/lists/{listID}/members", new { list = new { appuid = new[] { gifter.Id } } }, false, $"{owner.Home}/lists/friends/members"),
+            ("DELETE", Route.User + "/lists/{listID}", null, false, $"{owner.Home}/lists/friends?appuids={gifter.Id}"),
             ("POST", Route.User + "/self-opt-out", null, false, null),
         ];
     }

@@ -60,7 +60,7 @@ public sealed class AccountTests : ServerTest
     public void OptingOutErasesTheSaveAndEndsEveryToken()
     {
         var player = Anyone.SignUp("player");
-        Anyone.SignUp("gifter").Ok("POST", $"{player.Home}/messages", Gift());
+        Anyone.SignUp("gifter").Befriend(player).Ok("POST", $"{player.Home}/messages", Gift());
         player.Ok("POST", $"{player.Home}/orders", new { packageId = 1 }, requestId: "kept reply");
         Assert.All(["messages", "inboxes", "replies"], table => Assert.Equal((table, 1L), (table, Rows(table))));
         var answers = player.Batch(

@@ -65,6 +65,13 @@ public sealed record Caller(string Endpoint, ClientConfiguration Client, string?
         return With(AskToken(uvid));
     }
 
+    /// <summary>Lists the other as a friend, so that gifts may pass between the two.</summary>
+    public Caller Befriend(Caller other)
+    {
+        Ok("POST", $"{Home}/lists/friends/members", new { list = new Dictionary<string, string[]> { ["appuid"] = [other.Id!] } });
+        return this;
+    }
+
     public JsonNode Get(string path) => Ok("GET", path);
 
     public JsonNode Ok(string method, string path, object? body = null, string? requestId = null)

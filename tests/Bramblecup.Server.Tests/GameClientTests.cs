@@ -93,6 +93,7 @@ public sealed class GameClientTests : ServerTest
     {
         var inbox = new MessagesSyncer(client);
         var friend = anyone.SignUp("friend");
+        friend.Ok("POST", $"{friend.Home}/lists/friends/members", new { list = new Dictionary<string, string[]> { ["appuid"] = [client.appuid!] } });
         var sent = Ask<MIDResponse?>((done, error) =>
             inbox.sendMessageAsync(friend.Id, new { gty = 1 }, "GiftMessage", 600, done, error));
         Assert.Equal(sent!.mid, (string?)friend.Get($"{friend.Home}/messages").AsArray().Single()!["mid"]);

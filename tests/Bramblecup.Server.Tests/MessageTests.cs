@@ -6,6 +6,7 @@ public sealed class MessageTests : ServerTest
     public void IdsRiseFromTheTimeOfSendingAndPageTheBox()
     {
         var (sender, reader) = (Anyone.SignUp("sender"), Anyone.SignUp("reader"));
+        reader.Befriend(sender);
         string box = $"{reader.Home}/messages";
         long now = Clock.GetUtcNow().ToUnixTimeSeconds();
         Assert.Equal([$"{now}", $"{now}.00001", $"{now}.00002"], new[] { Send(600), Send(30), Send(600) });
@@ -28,6 +29,7 @@ public sealed class MessageTests : ServerTest
     public void APlayerWritesToOthersOnlyWithinAQuotaAndForAMonthAtMost()
     {
         var (sender, reader) = (Anyone.SignUp("sender"), Anyone.SignUp("reader"));
+        reader.Befriend(sender);
         string box = $"{reader.Home}/messages";
         Assert.Equal((403, "forbidden"), Refusal(sender.Send("POST", $"{sender.Home}/messages", Gift())));
 
@@ -38,7 +40,7 @@ public sealed class MessageTests : ServerTest
         for (int i = 1; i < 50; i++)
             sender.Ok("POST", box, Gift());
         Assert.Equal((429, "inbox-full"), Refusal(sender.Send("POST", box, Gift())));
-        Anyone.SignUp("another").Ok("POST", box, Gift());
+        Anyone.SignUp("another").Befriend(reader).Ok("POST", box, Gift());
 
         static (int, string?) Refusal(Answer answer) => (answer.Status, answer.ErrorCode);
     }

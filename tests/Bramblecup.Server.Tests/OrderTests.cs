@@ -57,6 +57,7 @@ public sealed class OrderTests : ServerTest
         var (buyer, other) = (Anyone.SignUp("buyer"), Anyone.SignUp("other"));
         Assert.Equal([1, 1, 2, 3], new[] { Order(buyer, "A"), Order(buyer, "A"), Order(buyer, "B"), Order(other, "A") });
 
+        buyer.Befriend(other);
         var gift = ("POST", $"{other.Home}/messages", Gift());
         buyer.Batch([gift, gift], requestId: "C");
         buyer.Batch([gift, gift], requestId: "C");

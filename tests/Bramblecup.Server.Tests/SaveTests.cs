@@ -24,7 +24,7 @@ public sealed class SaveTests : ServerTest
     public void ABatchRunsInOrderAndAFailedItemTakesBackOnlyItsOwnWrites()
     {
         var player = Anyone.SignUp("player");
-        string mid = (string)Anyone.SignUp("gifter").Ok("POST", $"{player.Home}/messages", Gift())["mid"]!;
+        string mid = (string)Anyone.SignUp("gifter").Befriend(player).Ok("POST", $"{player.Home}/messages", Gift())["mid"]!;
         var answers = player.Batch(
         [
             ("PATCH", $"{player.Home}/data/Quests", Replace("/n", "Zoë 🧁 '); DROP TABLE users; --")),

@@ -2,8 +2,9 @@ namespace Bramblecup.Server.Messages;
 
 /// <summary>The inbox. The game acts on whatever it finds there, so it is decided here who may send which type.</summary>
 /// <param name="shareAClan">Whether two users are members of one clan.</param>
+/// <param name="areFriends">Whether either of two users lists the other as a friend.</param>
 /// <param name="beforeRead">Brings the inbox up to date first, with what others of the player's clan have sent meanwhile.</param>
-internal sealed class MessageService(MessageStore messages, UserStore users, Func<int, int, bool> shareAClan, Action beforeRead) : IService
+internal sealed class MessageService(MessageStore messages, UserStore users, Func<int, int, bool> shareAClan, Func<int, int, bool> areFriends, Action beforeRead) : IService
 {
     private const string Box = Route.User + "/messages";
     private const int DefaultPageSize = 100;
@@ -24,6 +25,9 @@ internal sealed class MessageService(MessageStore messages, UserStore users, Fun
 
     /// <summary>Notices that a clan's members send each other, and nobody else.</summary>
     private static readonly string[] ClanTypes = ["ClanHelpNotificationMessage", "ClanRewardableActionMessage"];
+
+    /// <summary>Gifts and requests for gifts, which pass only between friends.</summary>
+    private static readonly string[] FriendTypes = ["GiftMessage", "GiftRequestMessage"];
 
     private static readonly string[] StaffTypes = ["SupportMessage", "PaymentSupportMessage", "NewspaperMessage"];
 
@@ -63,6 +67,8 @@ internal sealed class MessageService(MessageStore messages, UserStore users, Fun
         bool isStaff = call.User.Role == Role.Staff;
         if (receiver.Id == call.User.Id && !isStaff)
             throw ApiError.Forbidden("A player sends no messages to their own inbox.");
+        if (FriendTypes.Contains(type) && !isStaff && !areFriends(call.User.Id, receiver.Id))
+            throw new ApiError(403, "not-friends", "Gifts go only to friends.");
         if (!isStaff && messages.Waiting(receiver.Id, call.User.AppUid) is var (all, fromSender) && (all >= MostWaiting || fromSender >= MostFromOneSender))
             throw new ApiError(429, "inbox-full", "That inbox holds as many messages as it takes: try again later.");
 
