@@ -43,4 +43,58 @@ public sealed class NotificationRecordTests
         Assert.Equal(new NotificationDataComebackShortTerm(1, null).Id, new NotificationDataOldUserComebackShortTerm(1, null).Id);
         Assert.Equal(new NotificationDataComebackLongTerm(1, null).Id, new NotificationDataOldUserComebackLongTerm(1, null).Id);
     }
+
+    [Theory]
+    [InlineData(AnnualEventNotificationType.Start, AnnualEventNotificationSlot.Current, 1023)]
+    [InlineData(AnnualEventNotificationType.Middle, AnnualEventNotificationSlot.Current, 1053)]
+    [InlineData(AnnualEventNotificationType.End, AnnualEventNotificationSlot.Current, 1024)]
+    [InlineData(AnnualEventNotificationType.Start, AnnualEventNotificationSlot.Next, 1054)]
+    [InlineData(AnnualEventNotificationType.Middle, AnnualEventNotificationSlot.Next, 1055)]
+    [InlineData(AnnualEventNotificationType.End, AnnualEventNotificationSlot.Next, 1056)]
+    public void AnnualRemindersTakeTheIdOfTheirMomentAndSlot(AnnualEventNotificationType type, AnnualEventNotificationSlot slot, int id)
+    {
+        var record = new NotificationDataAnnualEvent(60, 7, type, slot);
+
+        Assert.Equal(id, NotificationDataAnnualEvent.GetNotificationId(type, slot));
+        Assert.Equal(id, record.Id);
+        Assert.EndsWith(".7", record.TitleText);
+        Assert.EndsWith(".7", record.BodyText);
+    }
+
+    [Fact]
+    public void TournamentRemindersUseTheTournamentsTextsOrFixedOnes()
+    {
+        var texts = new Bramblecup.Events.TournamentTranslationData { MidTitle = "mid.title", MidDescription = "mid.text" };
+
+        Assert.Equal(("mid.title", "mid.text"), (new NotificationDataTournamentMiddle(1, texts).TitleText, new NotificationDataTournamentMiddle(1, texts).BodyText));
+        var plain = new NotificationDataNextTournament(1, null);
+        Assert.Equal(("localnotification.ingame.nexttournament.title", "localnotification.ingame.nexttournament.message"), (plain.TitleText, plain.BodyText));
+        Assert.Equal(1013, new NotificationDataTournamentFinishing(1, null).Id);
+    }
+
+    [Fact]
+    public void AlbumRemindersNameTheirAlbumAndTakeTurnsWithThreeTexts()
+    {
+        Assert.EndsWith(".event.3", new NotificationDataCollectibleCardEventStart(1, 3).TitleText);
+        Assert.Equal("localnotification.ingame.collectionevent.mid.one.title.event.3", Bramblecup.Messaging.CollectibleCardsEventNotificationSetter.MiddleKeysOf(1, 3).Title);
+        Assert.Equal("localnotification.ingame.collectionevent.mid.three.message.event.3", Bramblecup.Messaging.CollectibleCardsEventNotificationSetter.MiddleKeysOf(3, 3).Body);
+        Assert.Equal("localnotification.ingame.collectionevent.mid.one.title.event.3", Bramblecup.Messaging.CollectibleCardsEventNotificationSetter.MiddleKeysOf(4, 3).Title);
+    }
+
+    [Theory]
+    [InlineData(3, 0, 2, 1)]
+    [InlineData(4, 0, 2, 0)]
+    [InlineData(9, 7, 8, 6)]
+    [InlineData(7, 7, 8, 0)]
+    [InlineData(5, 0, -1, 0)]
+    public void AFishingStartOutsideItsTurnMovesToTheNextWeekOfIt(int week, int margin, int everyXWeek, int weeks) =>
+        Assert.Equal(weeks, Bramblecup.Messaging.FishingEventNotificationSetter.WeeksToTurn(week, margin, everyXWeek));
+
+    [Theory]
+    [InlineData(10, 10, 50, 600, 50)]
+    [InlineData(9, 10, 50, 600, 50)]
+    [InlineData(7, 10, 50, 600, 1250)]
+    [InlineData(12, 10, 50, 600, 50)]
+    public void MergeEnergyIsFullAfterTheRunningPeriodAndAWholeOneForEveryFurtherPoint(int energy, int cap, int toNext, int period, int delay) =>
+        Assert.Equal(delay, Bramblecup.Messaging.MergeEventNotificationSetter.EnergyFullDelay(energy, cap, toNext, period));
 }

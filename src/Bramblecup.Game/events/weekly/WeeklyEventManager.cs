@@ -96,6 +96,9 @@ public sealed partial class WeeklyEventManager : Manager
 
     public DateTime CalculateNextEndDateTime(WeeklyEventInfo eventInfo) => CalculateNextStartDateTime(eventInfo).AddMinutes(eventInfo.duration);
 
+    /// <summary>The next start after now in a week of the definition's turn, which may lie several weeks ahead.</summary>
+    public DateTime CalculateNextTurnStartDateTime(WeeklyEventInfo eventInfo) => NextQualifyingStart(eventInfo, Now);
+
     public static string? GetEventPopupPrefabName(WeeklyEventType eventType) => WeeklyEventKind.Of(eventType).StartPopupView;
 
     public int GetAltStreakEventOffset() => _altStreakEventOffset;

@@ -1,3 +1,4 @@
+using Bramblecup.Events;
 using Bramblecup.Messaging;
 using static Bramblecup.Messaging.NotificationConstants;
 
@@ -106,6 +107,78 @@ public sealed class NotificationDataCollectibleCardEventFinish(int delay, int al
 
 public sealed class NotificationDataCollectibleCardEventMid(int id, int delay, string titleText, string bodyText)
     : NotificationData(id, delay, titleText, bodyText, NotificationProfileEventsAndUpdates);
+
+/// <summary>The next tournament starts after the delay. Its texts are the tournament's own, or fixed ones when it names none.</summary>
+public sealed class NotificationDataNextTournament(int delay, TournamentTranslationData? translationData) : NotificationData(
+    NotificationIdNextTournament, delay, translationData?.StartTitle ?? InGamePrefix + "nexttournament.title",
+    translationData?.StartDescription ?? InGamePrefix + "nexttournament.message", NotificationProfileEventsAndUpdates);
+
+public sealed class NotificationDataTournamentMiddle(int delay, TournamentTranslationData? translationData) : NotificationData(
+    NotificationIdTournamentMiddle, delay, translationData?.MidTitle ?? InGamePrefix + "tournamentmid.title",
+    translationData?.MidDescription ?? InGamePrefix + "tournamentmid.message", NotificationProfileEventsAndUpdates);
+
+public sealed class NotificationDataTournamentFinishing(int delay, TournamentTranslationData? translationData) : NotificationData(
+    NotificationIdTournamentFinishing, delay, translationData?.FinishTitle ?? InGamePrefix + "tournamentfinishing.title",
+    translationData?.FinishDescription ?? InGamePrefix + "tournamentfinishing.message", NotificationProfileEventsAndUpdates);
+
+public enum AnnualEventNotificationType
+{
+    Start = 0,
+    Middle = 1,
+    End = 2,
+}
+
+public enum AnnualEventNotificationSlot
+{
+    /// <summary>The running event.</summary>
+    Current = 0,
+
+    /// <summary>The event after it.</summary>
+    Next = 1,
+}
+
+/// <summary>An annual event's start, middle or end, for the running event or the next one, in the texts of that event's id.</summary>
+public sealed class NotificationDataAnnualEvent : NotificationData
+{
+    public const string StartTitleKeyPrefix = InGamePrefix + "annualevent.start.title.";
+    public const string StartMessageKeyPrefix = InGamePrefix + "annualevent.start.message.";
+    public const string MiddleTitleKeyPrefix = InGamePrefix + "annualevent.mid.title.";
+    public const string MiddleMessageKeyPrefix = InGamePrefix + "annualevent.mid.message.";
+    public const string EndTitleKeyPrefix = InGamePrefix + "annualevent.end.title.";
+    public const string EndMessageKeyPrefix = InGamePrefix + "annualevent.end.message.";
+
+    public NotificationDataAnnualEvent(int delay, int annualEventId, AnnualEventNotificationType notificationType, AnnualEventNotificationSlot notificationSlot)
+        : base(GetNotificationId(notificationType, notificationSlot), delay, GetKey(TitlePrefix(notificationType), annualEventId),
+            GetKey(MessagePrefix(notificationType), annualEventId), NotificationProfileEventsAndUpdates)
+    {
+    }
+
+    public static int GetNotificationId(AnnualEventNotificationType type, AnnualEventNotificationSlot slot) => (type, slot) switch
+    {
+        (AnnualEventNotificationType.Start, AnnualEventNotificationSlot.Current) => NotificationIdAnnualEventStart,
+        (AnnualEventNotificationType.Middle, AnnualEventNotificationSlot.Current) => NotificationIdAnnualEventMiddle,
+        (AnnualEventNotificationType.End, AnnualEventNotificationSlot.Current) => NotificationIdAnnualEventFinish,
+        (AnnualEventNotificationType.Start, _) => NotificationIdNextAnnualEventStart,
+        (AnnualEventNotificationType.Middle, _) => NotificationIdNextAnnualEventMiddle,
+        _ => NotificationIdNextAnnualEventFinish,
+    };
+
+    public static string GetKey(string prefix, int annualEventId) => prefix + annualEventId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static string TitlePrefix(AnnualEventNotificationType type) => type switch
+    {
+        AnnualEventNotificationType.Start => StartTitleKeyPrefix,
+        AnnualEventNotificationType.Middle => MiddleTitleKeyPrefix,
+        _ => EndTitleKeyPrefix,
+    };
+
+    private static string MessagePrefix(AnnualEventNotificationType type) => type switch
+    {
+        AnnualEventNotificationType.Start => StartMessageKeyPrefix,
+        AnnualEventNotificationType.Middle => MiddleMessageKeyPrefix,
+        _ => EndMessageKeyPrefix,
+    };
+}
 
 /// <summary>Any text on any channel, for the cheat menu.</summary>
 public sealed class NotificationDataCheat : NotificationData

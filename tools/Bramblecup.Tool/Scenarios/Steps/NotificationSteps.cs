@@ -35,6 +35,15 @@ internal static class NotificationSteps
         Entries(run).Any(entry => entry.Id == id && (channel is null || entry.Group == channel)
             && (dueInSeconds is not { } due || Math.Abs((entry.DeliveryTime.ToUniversalTime() - Time.UtcNow).TotalSeconds - due) <= DueSlack));
 
+    /// <summary>The queue holds the id, due at that moment of server time (UTC): notification 13000 due 2027-01-17T15:00.</summary>
+    [Condition("notification due")]
+    private static bool HasNotificationDue(ScenarioRun run, int id, string moment)
+    {
+        var at = DateTime.Parse(moment, System.Globalization.CultureInfo.InvariantCulture,
+            System.Globalization.DateTimeStyles.AssumeUniversal | System.Globalization.DateTimeStyles.AdjustToUniversal);
+        return Entries(run).Any(entry => entry.Id == id && Math.Abs((entry.DeliveryTime.ToUniversalTime() - at).TotalSeconds) <= 2);
+    }
+
     /// <summary>The title or body of the queue's entry holds the text: notification text 1001 "lives".</summary>
     [Condition("notification text")]
     private static bool HasNotificationText(ScenarioRun run, int id, string text) =>

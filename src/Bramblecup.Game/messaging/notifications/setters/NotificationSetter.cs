@@ -25,6 +25,9 @@ public abstract class NotificationSetter : Component
 
     protected abstract void UpdateNotifications();
 
+    /// <summary>Whether the notifications are computed as soon as the scheduler is active, or only on the feature's signals.</summary>
+    protected virtual bool UpdatesAtStart => true;
+
     protected virtual void Deactivate()
     {
     }
@@ -39,7 +42,8 @@ public abstract class NotificationSetter : Component
         IsActive = true;
         Activate();
         _signalBus.Subscribe<NotificationEnabledChangedSignal>(OnEnabledChanged);
-        UpdateNotifications();
+        if (UpdatesAtStart)
+            UpdateNotifications();
     }
 
     protected override void OnDestroy()

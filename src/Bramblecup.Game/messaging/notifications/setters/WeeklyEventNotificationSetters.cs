@@ -1,0 +1,262 @@
+using Match3;
+using Bramblecup.Events;
+using Vexmoor.NotificationModule;
+
+namespace Bramblecup.Messaging;
+
+/// <summary>
+/// The base of the weekly events' reminders: it follows one type of the rotation, and recomputes when an occurrence of that type
+/// starts, is completed or runs out.
+/// </summary>
+public abstract class WeeklyEventNotificationSetter : NotificationSetter
+{
+    [Inject] protected readonly WeeklyEventManager _weeklyEventManager = null!;
+    [Inject] protected readonly LevelManager _levelManager = null!;
+    [Inject] private readonly ConfigurationManager _configurationManager = null!;
+
+    protected int _reminderInterval = 28800;
+
+    protected abstract WeeklyEventType EventType { get; }
+
+    /// <summary>The setting that holds how long before the end the last reminder comes.</summary>
+    protected abstract string IntervalKey { get; }
+
+    protected override IEnumerable<IService?> Dependencies => [_weeklyEventManager, _levelManager, _configurationManager];
+
+    protected static DateTime Now => Timestamp.GetServerDateTime();
+
+    protected override void Activate()
+    {
+        _reminderInterval = _configurationManager.GetIntConfiguration(IntervalKey, 28800);
+        _signalBus.Subscribe<WeeklyEventStartedSignal>(OnStarted);
+        _signalBus.Subscribe<WeeklyEventCompletedSignal>(OnCompleted);
+        _signalBus.Subscribe<WeeklyEventEndedSignal>(OnEnded);
+    }
+
+    protected override void Deactivate()
+    {
+        _signalBus.Unsubscribe<WeeklyEventStartedSignal>(OnStarted);
+        _signalBus.Unsubscribe<WeeklyEventCompletedSignal>(OnCompleted);
+        _signalBus.Unsubscribe<WeeklyEventEndedSignal>(OnEnded);
+    }
+
+    protected bool IsBelowMinLevel(WeeklyEventInfo info) => _levelManager.GetLevel() < info.minLevel;
+
+    /// <summary>
+    /// The running definition of the type, or else the first the player could meet next, so that the start of an occurrence still
+    /// to come can be announced.
+    /// </summary>
+    protected WeeklyEventInfo? FindInfo() => _weeklyEventManager.GetEventInfo(EventType) ?? _weeklyEventManager.GetEventInfos(EventType).FirstOrDefault();
+
+    private void OnStarted(WeeklyEventStartedSignal signal) => UpdateFor(signal.weeklyEventType);
+
+    private void OnCompleted(WeeklyEventCompletedSignal signal) => UpdateFor(signal.weeklyEventType);
+
+    private void OnEnded(WeeklyEventEndedSignal signal) => UpdateFor(signal.weeklyEventType);
+
+    private void UpdateFor(WeeklyEventType type)
+    {
+        if (type == EventType)
+            UpdateNotifications();
+    }
+}
+
+/// <summary>
+/// The reminders of a weekly type with a list of definitions: the start of the next occurrence and the end of the running or next
+/// one. The next start is the next week of the definition's turn, not merely the same weekday a week on.
+/// </summary>
+public abstract class ListedWeeklyEventNotificationSetter : WeeklyEventNotificationSetter
+{
+    protected abstract int StartId(int index);
+
+    protected abstract int FinishId(int index);
+
+    protected abstract NotificationData StartRecord(int id, int delay);
+
+    protected abstract NotificationData FinishRecord(int id, int delay);
+
+    protected override void UpdateNotifications()
+    {
+        var infos = _weeklyEventManager.GetEventInfos(EventType);
+        for (int n = 0; n < infos.Count; n++)
+            UpdateInfo(infos[n], StartId(n), FinishId(n));
+    }
+
+    private void UpdateInfo(WeeklyEventInfo info, int startId, int finishId)
+    {
+        if (IsBelowMinLevel(info) || _weeklyEventManager.IsEventCompleted(info.id))
+        {
+            _notificationManager.EndNotification(startId);
+            _notificationManager.EndNotification(finishId);
+            return;
+        }
+
+        DateTime nextStart = _weeklyEventManager.CalculateNextTurnStartDateTime(info);
+        _notificationManager.EndNotification(finishId);
+        if (_weeklyEventManager.IsEventActive(info))
+        {
+            long remaining = _weeklyEventManager.GetRemainingTime(EventType);
+            if (remaining >= _reminderInterval)
+                _notificationManager.AddNotification(FinishRecord(finishId, (int)(remaining - _reminderInterval)));
+            _notificationManager.EndNotification(startId);
+            _notificationManager.AddNotification(StartRecord(startId, SecondsUntil(nextStart)));
+            return;
+        }
+
+        int finish = SecondsUntil(nextStart.AddMinutes(info.duration)) - _reminderInterval;
+        if (finish > 0)
+            _notificationManager.AddNotification(FinishRecord(finishId, finish));
+        _notificationManager.EndNotification(startId);
+        int start = SecondsUntil(nextStart);
+        if (start >= 1)
+            _notificationManager.AddNotification(StartRecord(startId, start));
+    }
+}
+
+/// <summary>The drop event's reminders. Every definition uses the same two ids, so a later one replaces an earlier one's.</summary>
+public sealed class DropEventNotificationSetter : ListedWeeklyEventNotificationSetter
+{
+    protected override WeeklyEventType EventType => WeeklyEventType.DropEvent;
+
+    protected override string IntervalKey => "DropEvent.ReminderIntervalBeforeFinish";
+
+    protected override int StartId(int index) => NotificationConstants.NotificationIdDropEventStartBase;
+
+    protected override int FinishId(int index) => NotificationConstants.NotificationIdDropEventFinishBase;
+
+    protected override NotificationData StartRecord(int id, int delay) => new NotificationDataDropEventStart(id, delay);
+
+    protected override NotificationData FinishRecord(int id, int delay) => new NotificationDataDropEventFinish(id, delay);
+}
+
+/// <summary>The red-drop event's reminders, one pair of ids for every definition, as the drop event's.</summary>
+public sealed class RedDropEventNotificationSetter : ListedWeeklyEventNotificationSetter
+{
+    protected override WeeklyEventType EventType => WeeklyEventType.RedDropEvent;
+
+    protected override string IntervalKey => "RedDropEvent.ReminderIntervalBeforeFinish";
+
+    protected override int StartId(int index) => NotificationConstants.NotificationIdRedDropEventStartBase;
+
+    protected override int FinishId(int index) => NotificationConstants.NotificationIdRedDropEventFinishBase;
+
+    protected override NotificationData StartRecord(int id, int delay) => new NotificationDataRedDropEventStart(id, delay);
+
+    protected override NotificationData FinishRecord(int id, int delay) => new NotificationDataRedDropEventFinish(id, delay);
+}
+
+/// <summary>The orange event's reminders: each definition has a pair of ids of its own, by its place in the list.</summary>
+public sealed class OrangeEventNotificationSetter : ListedWeeklyEventNotificationSetter
+{
+    protected override WeeklyEventType EventType => WeeklyEventType.OrangeEvent;
+
+    protected override string IntervalKey => "OrangeEvent.ReminderIntervalBeforeFinish";
+
+    protected override int StartId(int index) => NotificationConstants.NotificationIdOrangeEventStartBase + index;
+
+    protected override int FinishId(int index) => NotificationConstants.NotificationIdOrangeEventFinishBase + index;
+
+    protected override NotificationData StartRecord(int id, int delay) => new NotificationDataOrangeEventStart(id, delay);
+
+    protected override NotificationData FinishRecord(int id, int delay) => new NotificationDataOrangeEventFinish(id, delay);
+}
+
+/// <summary>The music event's reminders.</summary>
+public sealed class MusicEventNotificationSetter : WeeklyEventNotificationSetter
+{
+    private const int StartId = NotificationConstants.NotificationIdMusicEventStart;
+    private const int FinishId = NotificationConstants.NotificationIdMusicEventFinish;
+
+    protected override WeeklyEventType EventType => WeeklyEventType.MusicEvent;
+
+    protected override string IntervalKey => "MusicEvent.ReminderIntervalBeforeFinish";
+
+    protected override void UpdateNotifications()
+    {
+        if (FindInfo() is not { } info)
+            return;
+
+        if (IsBelowMinLevel(info) || _weeklyEventManager.IsEventCompleted(info.id))
+        {
+            _notificationManager.EndNotification(FinishId);
+            _notificationManager.EndNotification(StartId);
+            return;
+        }
+
+        if (!_weeklyEventManager.IsEventActive(info))
+        {
+            _notificationManager.EndNotification(FinishId);
+            DateTime start = _weeklyEventManager.CalculateNextTurnStartDateTime(info);
+            int finish = SecondsUntil(start.AddMinutes(info.duration)) - _reminderInterval;
+            if (finish > 0)
+                _notificationManager.AddNotification(new NotificationDataMusicEventFinish(finish));
+            _notificationManager.EndNotification(StartId);
+            int untilStart = SecondsUntil(start);
+            if (untilStart >= 1)
+                _notificationManager.AddNotification(new NotificationDataMusicEventStart(untilStart));
+            return;
+        }
+
+        long remaining = _weeklyEventManager.GetRemainingTime(EventType);
+        _notificationManager.EndNotification(FinishId);
+        if (remaining >= _reminderInterval)
+        {
+            _notificationManager.AddNotification(new NotificationDataMusicEventFinish((int)(remaining - _reminderInterval)));
+            return;
+        }
+
+        _notificationManager.EndNotification(StartId);
+    }
+}
+
+/// <summary>The fishing event's reminders. Its turn comes every few weeks, so a start found in a week not its own moves on.</summary>
+public sealed class FishingEventNotificationSetter : WeeklyEventNotificationSetter
+{
+    private const int StartId = NotificationConstants.NotificationIdFishingEventStart;
+    private const int FinishId = NotificationConstants.NotificationIdFishingEventFinish;
+
+    protected override WeeklyEventType EventType => WeeklyEventType.FishingEvent;
+
+    protected override string IntervalKey => "FishingEvent.ReminderIntervalBeforeFinish";
+
+    /// <summary>How many weeks a start in the given week must move to reach a week of the turn; 0 when it is one.</summary>
+    public static int WeeksToTurn(int weekNumber, int weekMargin, int everyXWeek)
+    {
+        int week = weekNumber - weekMargin;
+        int remainder = everyXWeek switch
+        {
+            0 => week,
+            -1 => 0,
+            _ => week % everyXWeek,
+        };
+        return remainder == 0 ? 0 : everyXWeek - remainder;
+    }
+
+    protected override void UpdateNotifications()
+    {
+        if (FindInfo() is not { } info || IsBelowMinLevel(info))
+            return;
+
+        if (_weeklyEventManager.IsEventActive(info))
+        {
+            long remaining = _weeklyEventManager.GetRemainingTime(EventType);
+            if (remaining < _reminderInterval)
+                return;
+
+            _notificationManager.EndNotification(FinishId);
+            _notificationManager.AddNotification(new NotificationDataFishingEventFinish((int)(remaining - _reminderInterval)));
+            return;
+        }
+
+        // The end is the moved start's own, so that it never falls before it when this week's occurrence is under way.
+        DateTime start = _weeklyEventManager.CalculateStartDateTime(info);
+        if (start < Now)
+            start = start.AddDays(7);
+        start = start.AddDays(7 * WeeksToTurn(WeeklyEventManager.GetWeekNumber(start), info.weekMargin, info.everyXWeek));
+        DateTime end = start.AddMinutes(info.duration);
+        _notificationManager.EndNotification(FinishId);
+        _notificationManager.AddNotification(new NotificationDataFishingEventFinish(SecondsUntil(end) - _reminderInterval));
+        _notificationManager.EndNotification(StartId);
+        _notificationManager.AddNotification(new NotificationDataFishingEventStart(SecondsUntil(start)));
+    }
+}
