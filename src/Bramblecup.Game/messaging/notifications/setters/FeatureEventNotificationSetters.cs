@@ -27,17 +27,11 @@ public sealed class AnnualEventNotificationSetter : NotificationSetter
     {
         _beforeFinish = _configurationManager.GetIntConfiguration("AnnualEvent.ReminderIntervalBeforeFinish", DefaultIntervalBeforeFinish);
         _middle = _configurationManager.GetIntConfiguration("AnnualEvent.ReminderIntervalForMidBeforeFinish", DefaultMiddleInterval);
-        _signalBus.Subscribe<AnnualEventStartSignal>(UpdateNotifications);
-        _signalBus.Subscribe<AnnualEventFinishedSignal>(UpdateNotifications);
-        _signalBus.Subscribe<AnnualEventRefreshSignal>(UpdateNotifications);
+        UpdateOn<AnnualEventStartSignal>();
+        UpdateOn<AnnualEventFinishedSignal>();
+        UpdateOn<AnnualEventRefreshSignal>();
     }
 
-    protected override void Deactivate()
-    {
-        _signalBus.Unsubscribe<AnnualEventStartSignal>(UpdateNotifications);
-        _signalBus.Unsubscribe<AnnualEventFinishedSignal>(UpdateNotifications);
-        _signalBus.Unsubscribe<AnnualEventRefreshSignal>(UpdateNotifications);
-    }
 
     protected override void UpdateNotifications()
     {
@@ -122,15 +116,10 @@ public sealed class CollectibleCardsEventNotificationSetter : NotificationSetter
         _beforeFinish = _configurationManager.GetIntConfiguration("CollectibleCardsEvent.ReminderIntervalBeforeFinish", 86400);
         _middle = [.. MiddleIntervals.Select(interval => _configurationManager.GetIntConfiguration(
             $"CollectibleCardsEvent.ReminderIntervalForMid{interval.Key}BeforeFinish", interval.Default))];
-        _signalBus.Subscribe<AlbumEventStartedSignal>(UpdateNotifications);
-        _signalBus.Subscribe<AlbumEventFinishedSignal>(UpdateNotifications);
+        UpdateOn<AlbumEventStartedSignal>();
+        UpdateOn<AlbumEventFinishedSignal>();
     }
 
-    protected override void Deactivate()
-    {
-        _signalBus.Unsubscribe<AlbumEventStartedSignal>(UpdateNotifications);
-        _signalBus.Unsubscribe<AlbumEventFinishedSignal>(UpdateNotifications);
-    }
 
     protected override void UpdateNotifications()
     {
@@ -195,17 +184,11 @@ public sealed class DesignEventNotificationSetter : NotificationSetter
     {
         _beforeFinish = _configurationManager.GetIntConfiguration("DesignEvent.ReminderIntervalBeforeFinish", 14400);
         _middle = _configurationManager.GetIntConfiguration("DesignEvent.MiddleInterval", 864000);
-        _signalBus.Subscribe<DesignEventStartedSignal>(UpdateNotifications);
-        _signalBus.Subscribe<DesignEventFinishedSignal>(UpdateNotifications);
-        _signalBus.Subscribe<DesignEventQuestCompletedSignal>(OnQuestCompleted);
+        UpdateOn<DesignEventStartedSignal>();
+        UpdateOn<DesignEventFinishedSignal>();
+        On<DesignEventQuestCompletedSignal>(OnQuestCompleted);
     }
 
-    protected override void Deactivate()
-    {
-        _signalBus.Unsubscribe<DesignEventStartedSignal>(UpdateNotifications);
-        _signalBus.Unsubscribe<DesignEventFinishedSignal>(UpdateNotifications);
-        _signalBus.Unsubscribe<DesignEventQuestCompletedSignal>(OnQuestCompleted);
-    }
 
     protected override void UpdateNotifications()
     {
@@ -268,19 +251,12 @@ public sealed class MergeEventNotificationSetter : NotificationSetter
     protected override void Activate()
     {
         _beforeFinish = _configurationManager.GetIntConfiguration("MergeEvent.ReminderIntervalBeforeFinish", 86400);
-        _signalBus.Subscribe<CascadeProgressModelCreatedSignal>(UpdateNotifications);
-        _signalBus.Subscribe<CascadeProgressModelCompletedSignal>(UpdateNotifications);
-        _signalBus.Subscribe<CascadeProgressModelRemovedSignal>(UpdateNotifications);
-        _signalBus.Subscribe<InventoryUpdatedSignal>(OnInventoryUpdated);
+        UpdateOn<CascadeProgressModelCreatedSignal>();
+        UpdateOn<CascadeProgressModelCompletedSignal>();
+        UpdateOn<CascadeProgressModelRemovedSignal>();
+        On<InventoryUpdatedSignal>(OnInventoryUpdated);
     }
 
-    protected override void Deactivate()
-    {
-        _signalBus.Unsubscribe<CascadeProgressModelCreatedSignal>(UpdateNotifications);
-        _signalBus.Unsubscribe<CascadeProgressModelCompletedSignal>(UpdateNotifications);
-        _signalBus.Unsubscribe<CascadeProgressModelRemovedSignal>(UpdateNotifications);
-        _signalBus.Unsubscribe<InventoryUpdatedSignal>(OnInventoryUpdated);
-    }
 
     protected override void UpdateNotifications()
     {

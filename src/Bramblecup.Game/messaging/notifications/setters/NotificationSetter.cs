@@ -11,6 +11,8 @@ public abstract class NotificationSetter : Component
     [Inject] protected readonly NotificationManager _notificationManager = null!;
     [Inject] protected readonly SignalBus _signalBus = null!;
 
+    private readonly List<Action> _unsubscribers = [];
+
     protected bool IsActive { get; private set; }
 
     protected bool IsNotificationReady => _notificationManager.IsReady();
@@ -30,6 +32,16 @@ public abstract class NotificationSetter : Component
 
     protected virtual void Deactivate()
     {
+    }
+
+    /// <summary>Recomputes on every signal of the type, until the scheduler is destroyed.</summary>
+    protected void UpdateOn<T>() => On<T>(_ => UpdateNotifications());
+
+    /// <summary>Hands every signal of the type to the handler, until the scheduler is destroyed.</summary>
+    protected void On<T>(Action<T> handler)
+    {
+        _signalBus.Subscribe(handler);
+        _unsubscribers.Add(() => _signalBus.Unsubscribe(handler));
     }
 
     protected sealed override IEnumerator OnStartRoutine()
@@ -52,6 +64,7 @@ public abstract class NotificationSetter : Component
             return;
 
         _signalBus.Unsubscribe<NotificationEnabledChangedSignal>(OnEnabledChanged);
+        _unsubscribers.ForEach(unsubscribe => unsubscribe());
         Deactivate();
     }
 

@@ -18,10 +18,9 @@ public sealed class FastEventNotificationSetter : NotificationSetter
     {
         _beforeFinish = _configurationManager.GetIntConfiguration("FastEvent.ReminderIntervalBeforeFinish", 14400);
         _middle = _configurationManager.GetIntConfiguration("FastEvent.MiddleInterval", 172800);
-        _signalBus.Subscribe<FastEventJoinedSignal>(UpdateNotifications);
+        UpdateOn<FastEventJoinedSignal>();
     }
 
-    protected override void Deactivate() => _signalBus.Unsubscribe<FastEventJoinedSignal>(UpdateNotifications);
 
     /// <summary>Only a join sets these reminders.</summary>
     protected override bool UpdatesAtStart => false;
@@ -52,118 +51,78 @@ public sealed class FastEventNotificationSetter : NotificationSetter
 /// The reminders of one of the two hour races, which share their days: when the other race runs, this one can start only an hour
 /// after it, so the start reminder waits for that.
 /// </summary>
-public abstract class HourRaceNotificationSetter<TInfo, TData> : NotificationSetter
-    where TInfo : HourRaceInfo
-    where TData : HourRaceUserData, new()
+public abstract class HourRaceNotificationSetter(
+    bool isPowerUpRace, string intervalConfigKey, Func<int, NotificationData> startRecord, Func<int, NotificationData> finishRecord)
+    : NotificationSetter
 {
+    private delegate bool RunningQuery(out long timeRequired, out bool isEventNull);
+
+    [Inject] private readonly OneHourEventManager _oneHourEventManager = null!;
+    [Inject] private readonly PowerUpEventManager _powerUpEventManager = null!;
     [Inject] private readonly ConfigurationManager _configurationManager = null!;
     [Inject] private readonly EventPriorityManager _eventPriorityManager = null!;
 
     private int _beforeFinish = 14400;
 
-    protected abstract HourRaceManager<TInfo, TData> Own { get; }
-
-    protected abstract IService Other { get; }
-
-    protected abstract List<TInfo> OwnEvents { get; }
-
-    protected abstract bool IsOtherRunning(out long timeRequired, out bool isEventNull);
-
-    protected abstract string IntervalConfigKey { get; }
-
-    protected abstract NotificationData StartRecord(int delay);
-
-    protected abstract NotificationData FinishRecord(int delay);
-
-    protected override IEnumerable<IService?> Dependencies => [Own, _configurationManager, Other, _eventPriorityManager];
+    protected override IEnumerable<IService?> Dependencies => [_oneHourEventManager, _powerUpEventManager, _configurationManager, _eventPriorityManager];
 
     protected override void Activate()
     {
-        _beforeFinish = _configurationManager.GetIntConfiguration(IntervalConfigKey, 14400);
-        _signalBus.Subscribe<OneHourEventJoinedSignal>(UpdateNotifications);
-        _signalBus.Subscribe<PowerUpEventJoinedSignal>(UpdateNotifications);
-    }
-
-    protected override void Deactivate()
-    {
-        _signalBus.Unsubscribe<OneHourEventJoinedSignal>(UpdateNotifications);
-        _signalBus.Unsubscribe<PowerUpEventJoinedSignal>(UpdateNotifications);
+        _beforeFinish = _configurationManager.GetIntConfiguration(intervalConfigKey, 14400);
+        UpdateOn<OneHourEventJoinedSignal>();
+        UpdateOn<PowerUpEventJoinedSignal>();
     }
 
     protected override void UpdateNotifications()
     {
-        foreach (var info in OwnEvents)
+        if (isPowerUpRace)
+            Update(_powerUpEventManager, _powerUpEventManager.GetAllPowerUpEvents(), _oneHourEventManager.IsOneHourEventRunning);
+        else
+            Update(_oneHourEventManager, _oneHourEventManager.GetAllOneHourEvents(), _powerUpEventManager.IsEventRunning);
+    }
+
+    private void Update<TInfo, TData>(HourRaceManager<TInfo, TData> own, List<TInfo> events, RunningQuery isOtherRunning)
+        where TInfo : HourRaceInfo
+        where TData : HourRaceUserData, new()
+    {
+        foreach (var info in events)
         {
-            if (!Own.EventAvailableForUser(info) || NextStart(info) is not { } start)
+            if (!own.EventAvailableForUser(info) || NextStart(own, info, isOtherRunning) is not { } start)
                 continue;
 
-            _notificationManager.AddNotification(StartRecord(SecondsUntil(start)));
-            if (Own.IsJoined(info) || Own.IsCompleted(info))
+            _notificationManager.AddNotification(startRecord(SecondsUntil(start)));
+            if (own.IsJoined(info) || own.IsCompleted(info))
                 continue;
 
-            int remaining = Own.GetRemainingTime(info);
+            int remaining = own.GetRemainingTime(info);
             if (remaining >= _beforeFinish)
-                _notificationManager.AddNotification(FinishRecord(remaining - _beforeFinish));
+                _notificationManager.AddNotification(finishRecord(remaining - _beforeFinish));
         }
     }
 
-    private DateTime? NextStart(TInfo info)
+    private static DateTime? NextStart<TInfo, TData>(HourRaceManager<TInfo, TData> own, TInfo info, RunningQuery isOtherRunning)
+        where TInfo : HourRaceInfo
+        where TData : HourRaceUserData, new()
     {
-        if (Own.EventCanStart(info, checkForMargins: true, fromRoutine: false))
-            return Own.CalculateNextStartDateTime(info, checkPrioritisedDays: false);
-        if (IsOtherRunning(out long timeRequired, out bool isEventNull))
+        if (own.EventCanStart(info, checkForMargins: true, fromRoutine: false))
+            return own.CalculateNextStartDateTime(info, checkPrioritisedDays: false);
+        if (isOtherRunning(out long timeRequired, out bool isEventNull))
             return DateTimeOffset.FromUnixTimeSeconds(timeRequired).UtcDateTime;
 
-        return isEventNull ? Own.CalculateStartDateTime(info) : Own.CalculateNextStartDateTime(info, checkPrioritisedDays: true);
+        return isEventNull ? own.CalculateStartDateTime(info) : own.CalculateNextStartDateTime(info, checkPrioritisedDays: true);
     }
 }
 
-/// <summary>The one-hour race's start and last-hours reminders.</summary>
-public sealed class OneHourEventNotificationSetter : HourRaceNotificationSetter<OneHourEventInfo, OneHourEventUserData>
+public sealed class OneHourEventNotificationSetter() : HourRaceNotificationSetter(
+    false, IntervalConfigKey, delay => new NotificationDataOneHourEventStart(delay), delay => new NotificationDataOneHourEventFinish(delay))
 {
-    public const string IntervalKey = "OneHourEvent.ReminderIntervalBeforeFinish";
-
-    [Inject] private readonly OneHourEventManager _oneHourEventManager = null!;
-    [Inject] private readonly PowerUpEventManager _powerUpEventManager = null!;
-
-    protected override HourRaceManager<OneHourEventInfo, OneHourEventUserData> Own => _oneHourEventManager;
-
-    protected override IService Other => _powerUpEventManager;
-
-    protected override List<OneHourEventInfo> OwnEvents => _oneHourEventManager.GetAllOneHourEvents();
-
-    protected override bool IsOtherRunning(out long timeRequired, out bool isEventNull) =>
-        _powerUpEventManager.IsEventRunning(out timeRequired, out isEventNull);
-
-    protected override string IntervalConfigKey => IntervalKey;
-
-    protected override NotificationData StartRecord(int delay) => new NotificationDataOneHourEventStart(delay);
-
-    protected override NotificationData FinishRecord(int delay) => new NotificationDataOneHourEventFinish(delay);
+    public const string IntervalConfigKey = "OneHourEvent.ReminderIntervalBeforeFinish";
 }
 
-/// <summary>The power-up race's start and last-hours reminders.</summary>
-public sealed class PowerUpEventNotificationSetter : HourRaceNotificationSetter<PowerUpEventInfo, PowerUpEventUserData>
+public sealed class PowerUpEventNotificationSetter() : HourRaceNotificationSetter(
+    true, IntervalConfigKey, delay => new NotificationDataPowerUpEventStart(delay), delay => new NotificationDataPowerUpEventFinish(delay))
 {
-    public const string IntervalKey = "PowerUpEvent.ReminderIntervalBeforeFinish";
-
-    [Inject] private readonly OneHourEventManager _oneHourEventManager = null!;
-    [Inject] private readonly PowerUpEventManager _powerUpEventManager = null!;
-
-    protected override HourRaceManager<PowerUpEventInfo, PowerUpEventUserData> Own => _powerUpEventManager;
-
-    protected override IService Other => _oneHourEventManager;
-
-    protected override List<PowerUpEventInfo> OwnEvents => _powerUpEventManager.GetAllPowerUpEvents();
-
-    protected override bool IsOtherRunning(out long timeRequired, out bool isEventNull) =>
-        _oneHourEventManager.IsOneHourEventRunning(out timeRequired, out isEventNull);
-
-    protected override string IntervalConfigKey => IntervalKey;
-
-    protected override NotificationData StartRecord(int delay) => new NotificationDataPowerUpEventStart(delay);
-
-    protected override NotificationData FinishRecord(int delay) => new NotificationDataPowerUpEventFinish(delay);
+    public const string IntervalConfigKey = "PowerUpEvent.ReminderIntervalBeforeFinish";
 }
 
 /// <summary>The battle royale's reminders: the next day's start, and its last hours while the player has not joined it.</summary>
@@ -179,15 +138,10 @@ public sealed class BattleRoyaleEventNotificationSetter : NotificationSetter
     protected override void Activate()
     {
         _beforeFinish = _configurationManager.GetIntConfiguration("BattleRoyale.ReminderIntervalBeforeFinish", 14400);
-        _signalBus.Subscribe<BattleRoyaleEventJoinedSignal>(UpdateNotifications);
-        _signalBus.Subscribe<BattleRoyaleEventMainSceneCheckCompletedSignal>(UpdateNotifications);
+        UpdateOn<BattleRoyaleEventJoinedSignal>();
+        UpdateOn<BattleRoyaleEventMainSceneCheckCompletedSignal>();
     }
 
-    protected override void Deactivate()
-    {
-        _signalBus.Unsubscribe<BattleRoyaleEventJoinedSignal>(UpdateNotifications);
-        _signalBus.Unsubscribe<BattleRoyaleEventMainSceneCheckCompletedSignal>(UpdateNotifications);
-    }
 
     protected override void UpdateNotifications()
     {
@@ -231,19 +185,12 @@ public sealed class TournamentNotificationSetter : NotificationSetter
     {
         _beforeFinish = _configurationManager.GetIntConfiguration("Tournament.ReminderIntervalBeforeFinish", 28800);
         _middle = _configurationManager.GetIntConfiguration("Tournament.MiddleInterval", 129600);
-        _signalBus.Subscribe<TournamentOnlineSignal>(UpdateNotifications);
-        _signalBus.Subscribe<TournamentStartedSignal>(UpdateNotifications);
-        _signalBus.Subscribe<TournamentJoinedSignal>(UpdateNotifications);
-        _signalBus.Subscribe<TournamentFinishedSignal>(UpdateNotifications);
+        UpdateOn<TournamentOnlineSignal>();
+        UpdateOn<TournamentStartedSignal>();
+        UpdateOn<TournamentJoinedSignal>();
+        UpdateOn<TournamentFinishedSignal>();
     }
 
-    protected override void Deactivate()
-    {
-        _signalBus.Unsubscribe<TournamentOnlineSignal>(UpdateNotifications);
-        _signalBus.Unsubscribe<TournamentStartedSignal>(UpdateNotifications);
-        _signalBus.Unsubscribe<TournamentJoinedSignal>(UpdateNotifications);
-        _signalBus.Unsubscribe<TournamentFinishedSignal>(UpdateNotifications);
-    }
 
     protected override void UpdateNotifications()
     {

@@ -15,10 +15,9 @@ public sealed class SpecialOfferNotificationSetter : NotificationSetter
     protected override void Activate()
     {
         _reminderInterval = _configurationManager.GetIntConfiguration("SpecialOffer.ReminderIntervalBeforeFinish", 21600);
-        _signalBus.Subscribe<SpecialOfferSignal>(UpdateNotifications);
+        UpdateOn<SpecialOfferSignal>();
     }
 
-    protected override void Deactivate() => _signalBus.Unsubscribe<SpecialOfferSignal>(UpdateNotifications);
 
     protected override void UpdateNotifications()
     {

@@ -20,15 +20,10 @@ public sealed class VipPassEventNotificationSetter : NotificationSetter
     {
         _beforeFinish = _configurationManager.GetIntConfiguration("VipEvent.ReminderIntervalBeforeFinish", 14400);
         _middle = _configurationManager.GetIntConfiguration("VipEvent.MiddleInterval", 864000);
-        _signalBus.Subscribe<VipPassEventStartSignal>(UpdateNotifications);
-        _signalBus.Subscribe<VipPassEventFinishSignal>(UpdateNotifications);
+        UpdateOn<VipPassEventStartSignal>();
+        UpdateOn<VipPassEventFinishSignal>();
     }
 
-    protected override void Deactivate()
-    {
-        _signalBus.Unsubscribe<VipPassEventStartSignal>(UpdateNotifications);
-        _signalBus.Unsubscribe<VipPassEventFinishSignal>(UpdateNotifications);
-    }
 
     protected override void UpdateNotifications()
     {

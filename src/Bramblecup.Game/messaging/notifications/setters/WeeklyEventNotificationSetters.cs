@@ -28,17 +28,11 @@ public abstract class WeeklyEventNotificationSetter : NotificationSetter
     protected override void Activate()
     {
         _reminderInterval = _configurationManager.GetIntConfiguration(IntervalKey, 28800);
-        _signalBus.Subscribe<WeeklyEventStartedSignal>(OnStarted);
-        _signalBus.Subscribe<WeeklyEventCompletedSignal>(OnCompleted);
-        _signalBus.Subscribe<WeeklyEventEndedSignal>(OnEnded);
+        On<WeeklyEventStartedSignal>(OnStarted);
+        On<WeeklyEventCompletedSignal>(OnCompleted);
+        On<WeeklyEventEndedSignal>(OnEnded);
     }
 
-    protected override void Deactivate()
-    {
-        _signalBus.Unsubscribe<WeeklyEventStartedSignal>(OnStarted);
-        _signalBus.Unsubscribe<WeeklyEventCompletedSignal>(OnCompleted);
-        _signalBus.Unsubscribe<WeeklyEventEndedSignal>(OnEnded);
-    }
 
     protected bool IsBelowMinLevel(WeeklyEventInfo info) => _levelManager.GetLevel() < info.minLevel;
 
@@ -63,23 +57,22 @@ public abstract class WeeklyEventNotificationSetter : NotificationSetter
 
 /// <summary>
 /// The reminders of a weekly type with a list of definitions: the start of the next occurrence and the end of the running or next
-/// one. The next start is the next week of the definition's turn, not merely the same weekday a week on.
+/// one. The next start is the next week of the definition's turn, not merely the same weekday a week on. With one pair of ids for
+/// the type, a later definition replaces an earlier one's reminders; with ids by place in the list, each keeps its own.
 /// </summary>
-public abstract class ListedWeeklyEventNotificationSetter : WeeklyEventNotificationSetter
+public abstract class ListedWeeklyEventNotificationSetter(
+    WeeklyEventType eventType, string intervalKey, int startBase, int finishBase, bool idsByPlace,
+    Func<int, int, NotificationData> startRecord, Func<int, int, NotificationData> finishRecord) : WeeklyEventNotificationSetter
 {
-    protected abstract int StartId(int index);
+    protected override WeeklyEventType EventType => eventType;
 
-    protected abstract int FinishId(int index);
-
-    protected abstract NotificationData StartRecord(int id, int delay);
-
-    protected abstract NotificationData FinishRecord(int id, int delay);
+    protected override string IntervalKey => intervalKey;
 
     protected override void UpdateNotifications()
     {
         var infos = _weeklyEventManager.GetEventInfos(EventType);
         for (int n = 0; n < infos.Count; n++)
-            UpdateInfo(infos[n], StartId(n), FinishId(n));
+            UpdateInfo(infos[n], startBase + (idsByPlace ? n : 0), finishBase + (idsByPlace ? n : 0));
     }
 
     private void UpdateInfo(WeeklyEventInfo info, int startId, int finishId)
@@ -97,69 +90,36 @@ public abstract class ListedWeeklyEventNotificationSetter : WeeklyEventNotificat
         {
             long remaining = _weeklyEventManager.GetRemainingTime(EventType);
             if (remaining >= _reminderInterval)
-                _notificationManager.AddNotification(FinishRecord(finishId, (int)(remaining - _reminderInterval)));
+                _notificationManager.AddNotification(finishRecord(finishId, (int)(remaining - _reminderInterval)));
             _notificationManager.EndNotification(startId);
-            _notificationManager.AddNotification(StartRecord(startId, SecondsUntil(nextStart)));
+            _notificationManager.AddNotification(startRecord(startId, SecondsUntil(nextStart)));
             return;
         }
 
         int finish = SecondsUntil(nextStart.AddMinutes(info.duration)) - _reminderInterval;
         if (finish > 0)
-            _notificationManager.AddNotification(FinishRecord(finishId, finish));
+            _notificationManager.AddNotification(finishRecord(finishId, finish));
         _notificationManager.EndNotification(startId);
         int start = SecondsUntil(nextStart);
         if (start >= 1)
-            _notificationManager.AddNotification(StartRecord(startId, start));
+            _notificationManager.AddNotification(startRecord(startId, start));
     }
 }
 
-/// <summary>The drop event's reminders. Every definition uses the same two ids, so a later one replaces an earlier one's.</summary>
-public sealed class DropEventNotificationSetter : ListedWeeklyEventNotificationSetter
-{
-    protected override WeeklyEventType EventType => WeeklyEventType.DropEvent;
+public sealed class DropEventNotificationSetter() : ListedWeeklyEventNotificationSetter(
+    WeeklyEventType.DropEvent, "DropEvent.ReminderIntervalBeforeFinish", NotificationConstants.NotificationIdDropEventStartBase,
+    NotificationConstants.NotificationIdDropEventFinishBase, false, (id, delay) => new NotificationDataDropEventStart(id, delay),
+    (id, delay) => new NotificationDataDropEventFinish(id, delay));
 
-    protected override string IntervalKey => "DropEvent.ReminderIntervalBeforeFinish";
+public sealed class RedDropEventNotificationSetter() : ListedWeeklyEventNotificationSetter(
+    WeeklyEventType.RedDropEvent, "RedDropEvent.ReminderIntervalBeforeFinish", NotificationConstants.NotificationIdRedDropEventStartBase,
+    NotificationConstants.NotificationIdRedDropEventFinishBase, false, (id, delay) => new NotificationDataRedDropEventStart(id, delay),
+    (id, delay) => new NotificationDataRedDropEventFinish(id, delay));
 
-    protected override int StartId(int index) => NotificationConstants.NotificationIdDropEventStartBase;
-
-    protected override int FinishId(int index) => NotificationConstants.NotificationIdDropEventFinishBase;
-
-    protected override NotificationData StartRecord(int id, int delay) => new NotificationDataDropEventStart(id, delay);
-
-    protected override NotificationData FinishRecord(int id, int delay) => new NotificationDataDropEventFinish(id, delay);
-}
-
-/// <summary>The red-drop event's reminders, one pair of ids for every definition, as the drop event's.</summary>
-public sealed class RedDropEventNotificationSetter : ListedWeeklyEventNotificationSetter
-{
-    protected override WeeklyEventType EventType => WeeklyEventType.RedDropEvent;
-
-    protected override string IntervalKey => "RedDropEvent.ReminderIntervalBeforeFinish";
-
-    protected override int StartId(int index) => NotificationConstants.NotificationIdRedDropEventStartBase;
-
-    protected override int FinishId(int index) => NotificationConstants.NotificationIdRedDropEventFinishBase;
-
-    protected override NotificationData StartRecord(int id, int delay) => new NotificationDataRedDropEventStart(id, delay);
-
-    protected override NotificationData FinishRecord(int id, int delay) => new NotificationDataRedDropEventFinish(id, delay);
-}
-
-/// <summary>The orange event's reminders: each definition has a pair of ids of its own, by its place in the list.</summary>
-public sealed class OrangeEventNotificationSetter : ListedWeeklyEventNotificationSetter
-{
-    protected override WeeklyEventType EventType => WeeklyEventType.OrangeEvent;
-
-    protected override string IntervalKey => "OrangeEvent.ReminderIntervalBeforeFinish";
-
-    protected override int StartId(int index) => NotificationConstants.NotificationIdOrangeEventStartBase + index;
-
-    protected override int FinishId(int index) => NotificationConstants.NotificationIdOrangeEventFinishBase + index;
-
-    protected override NotificationData StartRecord(int id, int delay) => new NotificationDataOrangeEventStart(id, delay);
-
-    protected override NotificationData FinishRecord(int id, int delay) => new NotificationDataOrangeEventFinish(id, delay);
-}
+public sealed class OrangeEventNotificationSetter() : ListedWeeklyEventNotificationSetter(
+    WeeklyEventType.OrangeEvent, "OrangeEvent.ReminderIntervalBeforeFinish", NotificationConstants.NotificationIdOrangeEventStartBase,
+    NotificationConstants.NotificationIdOrangeEventFinishBase, true, (id, delay) => new NotificationDataOrangeEventStart(id, delay),
+    (id, delay) => new NotificationDataOrangeEventFinish(id, delay));
 
 /// <summary>The music event's reminders.</summary>
 public sealed class MusicEventNotificationSetter : WeeklyEventNotificationSetter
