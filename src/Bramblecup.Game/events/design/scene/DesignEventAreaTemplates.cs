@@ -61,14 +61,35 @@ internal static class DesignEventAreaTemplates
         foreach (var spec in items)
         {
             var item = new DesignEventItemComponent { ItemName = spec.Name };
-            Node node = root.AddChild(new Node(spec.Name, item) { Position = new Vector3(spec.X, spec.Y, 0) });
-            foreach (string skin in spec.Skins)
-                item.SkinList.Add(Sprite(node, skin, spec.Order).Node);
+            var collider = new BoxCollider { Size = new Vector3(2.2f, 1.8f, 1) };
+            Node node = root.AddChild(new Node(spec.Name, item, collider) { Position = new Vector3(spec.X, spec.Y, 0) });
+            item.colliders.Add(collider);
+            foreach (var (index, skin) in spec.Skins.Index())
+            {
+                var look = new DesignEventSkin { index = index + 1 };
+                var renderer = Sprite(node, skin, spec.Order);
+                renderer.Node.Add(look);
+                look._spriteRenderers.Add(renderer);
+                item.SkinList.Add(look);
+            }
+
+            // A cleared item leaves in a cloud of dust; a new one arrives in sparkles.
+            var effect = spec.StartsShown ? Effects.Puff(Palette.Well) : Effects.Sparkles(Palette.Yellow, 16);
+            item._particleData = new DesignEventItemParticleData
+            {
+                particle = effect.Hang(root, SortingLayers.Default, spec.Order + 1, spec.Name + "Effect"),
+                particlePlayCondition = spec.StartsShown ? DesignEventItemParticleData.ParticlePlayCondition.OffItem : DesignEventItemParticleData.ParticlePlayCondition.OnItem,
+                changePos = true,
+            };
             node.SetActive(spec.StartsShown);
             area.DesignEventItems.Add(item);
             area.TaskUIWorldPositions.Add(new Vector3(spec.X, spec.Y + 0.4f, 0));
         }
 
+        // Light that drifts over the place; it goes off for the share picture.
+        var ambient = Effects.Twinkle(12, 6).Hang(root, SortingLayers.Default, 40, "AmbientParticles", waits: false);
+        ambient.Rate = 7;
+        area.Particles.Add(ambient.Node);
         return area;
     }
 }

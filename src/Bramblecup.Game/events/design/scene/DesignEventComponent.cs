@@ -14,6 +14,9 @@ public sealed class DesignEventComponent : EventAreaComponent
     public List<Node> Particles { get; } = [];
 
     private readonly Dictionary<int, DesignEventItemComponent> _itemComponentLookup = [];
+    [Inject(Optional = true)] private readonly SignalBus? _signalBus = null;
+    private DesignEventBlueprintComponent? _blueprint;
+    private DesignEventItemManager? _items;
     private readonly Dictionary<int, Vector3> _worldPosLookup = [];
 
     public DesignEventItemComponent? GetItemComponent(int itemId) => _itemComponentLookup.GetValueOrDefault(itemId);
@@ -50,6 +53,36 @@ public sealed class DesignEventComponent : EventAreaComponent
             GetItemComponent(quest.OffItem)?.SetActive(false, true);
             GetItemComponent(quest.OnItem)?.SetActive(true, true);
         }
+    }
+
+    /// <summary>Where a touch that begins on the place goes: the open plan closes, and an item may offer its skins.</summary>
+    public void SetOnTouch(DesignEventBlueprintComponent? blueprint, DesignEventItemManager items)
+    {
+        _blueprint = blueprint;
+        _items = items;
+    }
+
+    protected override void OnStart() => _signalBus?.Subscribe<DesignEventShareTriggeredSignal>(OnShareTriggered);
+
+    protected override void OnDestroy()
+    {
+        _signalBus?.Unsubscribe<DesignEventShareTriggeredSignal>(OnShareTriggered);
+        base.OnDestroy();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!Mouse.WasPressed || UiEvents.IsPointerOverInterface || Camera.Main is not { } camera)
+            return;
+        if (_blueprint is { IsOpen: true } blueprint)
+        {
+            blueprint.CloseBlueprint();
+            return;
+        }
+
+        Vector3 world = camera.ScreenToWorldPoint(new Vector3(Mouse.Position, 0));
+        if (Colliders.OverlapPoint(new Vector2(world.X, world.Y)) is { } collider)
+            _items?.CompareColliderAgainstItems(collider);
     }
 
     /// <summary>The share picture shows the area still: its ambient effects go off.</summary>

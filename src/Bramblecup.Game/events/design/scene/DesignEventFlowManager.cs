@@ -1,16 +1,20 @@
+using Match3;
+
 namespace Bramblecup.Events;
 
 /// <summary>
-/// What the scene shows after a task is bought: the task's button goes, its old item leaves and its new one arrives, each with a
-/// puff, the task's dialog plays, and the buttons of the tasks that are open now come back. After the last task the player is taken
-/// back to the cafe, where the tasks popup opens at the design events. The task buttons are locked while this runs, and every end,
-/// also a failed step's, gives the heads-up display its input back and unlocks them.
+/// What the scene shows after a task is bought: hammers knock on the task's button, its old item leaves and its new one arrives,
+/// each with its effect, an item with several skins offers them, the task's dialog plays, the bar moves, and the buttons of the tasks
+/// open now come back. After the last task the share popup takes a picture of the place, and closing it takes the player back to the
+/// cafe, where the tasks popup opens at the design events. The task buttons are locked while this runs, and every end, also a failed
+/// step's, gives the heads-up display its input back and unlocks them.
 /// </summary>
 public sealed class DesignEventFlowManager : Manager
 {
     public const string OpenDesignEventUnlockPopup = "OpenDesignEventUnlock";
     public const string QueueLock = "QuestCompleteFlow";
     public const string HudKey = "DesignEventTaskUI";
+    public const string BeginnerThresholdKey = DesignEventManager.TargetScaleLevelThresholdKey;
 
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly DialogManager _dialogManager = null!;
@@ -18,15 +22,25 @@ public sealed class DesignEventFlowManager : Manager
     [Inject] private readonly LoadingManager _loadingManager = null!;
     [Inject] private readonly TemporaryDataBuffer _temporaryDataBuffer = null!;
     [Inject] private readonly DesignEventQuestManager _questManager = null!;
+    [Inject] private readonly DesignEventManager _designEventManager = null!;
+    [Inject] private readonly LevelManager _levelManager = null!;
+    [Inject] private readonly RemoteConfigSyncManager _remoteConfigSyncManager = null!;
+    [Inject] private readonly DesignEventSkinSelectionUIHelper _skinSelection = null!;
+    [Inject(Optional = true)] private readonly HapticFeedbackManager? _hapticFeedbackManager = null;
 
     private readonly List<DesignEventItemComponent> _activetaskItems = [];
     private DesignEventComponent? _area;
+    private DesignEventBlueprintComponent? _blueprint;
 
     public bool IsOnQuestCompleteSequence { get; private set; }
+
+    public IReadOnlyList<DesignEventItemComponent> ActiveTaskItems => _activetaskItems;
 
     protected override bool IsUseAssetLoader => false;
 
     public void SetArea(DesignEventComponent area) => _area = area;
+
+    public void SetBlueprint(DesignEventBlueprintComponent? blueprint) => _blueprint = blueprint;
 
     public void AddToActiveTaskItems(DesignEventItemComponent item)
     {
@@ -38,7 +52,35 @@ public sealed class DesignEventFlowManager : Manager
 
     public void ToggleLockActiveItemUIs(bool locked) => _activetaskItems.ForEach(item => item.TaskUI?.IsClickable = !locked);
 
-    protected override List<IService?> GetDependencies() => [_popupManager, _questManager];
+    /// <summary>The blueprint of the place, when the scene has one; the scene's start opens it after the first dialog.</summary>
+    public Promise OpenBlueprint() => _blueprint.IsAlive() ? _blueprint!.OpenBlueprint() : Promise.Resolved();
+
+    /// <summary>A player below the threshold level gets the tasks open now at the beginner's price, and keeps that price for them.</summary>
+    public void SetBeginnerQuestData()
+    {
+        int threshold = _remoteConfigSyncManager.GetRemoteConfig(BeginnerThresholdKey, DesignEventManager.PinIndexKey, 150);
+        if (_levelManager.GetLevel() >= threshold || _designEventManager.GetRecord(_designEventManager.GetLoadedId()) is not { } record)
+            return;
+        record.ThresholdActiveQuests = string.Join(",", _activetaskItems
+            .Select(item => item.TaskUI?.Quest?.Id)
+            .OfType<int>()
+            .Select(id => id.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        _designEventManager.StoreDocument();
+        foreach (var item in _activetaskItems)
+        {
+            if (item.TaskUI is { Quest: { } quest } button)
+                button.SetPriceText(_questManager.GetScaledScore(quest));
+        }
+    }
+
+    /// <summary>The share popup pictures the finished place; closing it goes back to the cafe, which opens the design events.</summary>
+    public Promise ShowSharePopup()
+    {
+        _popupManager.Queue(new DesignEventSharePopupData(ReturnToCafe));
+        return Promise.Resolved();
+    }
+
+    protected override List<IService?> GetDependencies() => [_popupManager, _questManager, _designEventManager];
 
     protected override IEnumerator InitializeManager()
     {
@@ -62,44 +104,37 @@ public sealed class DesignEventFlowManager : Manager
 
     private void OnQuestCompleted(DesignEventQuestCompletedSignal signal) => StartRoutine(CompletionSequence(signal));
 
+    /// <summary>Ends the steps with the promise's failure.</summary>
+    private static void Check(Promise promise)
+    {
+        if (promise.Error is { } error)
+            throw error;
+    }
+
     private IEnumerator CompletionSequence(DesignEventQuestCompletedSignal signal)
     {
         _popupManager.AddQueueLock(QueueLock);
+        _blueprint?.Lock();
         IsOnQuestCompleteSequence = true;
         ToggleLockActiveItemUIs(true);
-        _signalBus.Fire(new HudDisplaySignal(HudKey) { NoInteraction = true });
+        var steps = Steps(signal);
         try
         {
-            var off = _area?.GetItemComponent(signal.Quest.OffItem);
-            var on = _area?.GetItemComponent(signal.Quest.OnItem);
-            (on ?? off)?.TaskUI?.SetActive(false);
-            if (off is not null)
+            while (true)
             {
-                _activetaskItems.Remove(off);
-                off.SetActive(false, false);
-                yield return Wait.Seconds(0.4f);
-            }
+                try
+                {
+                    if (!steps.MoveNext())
+                        break;
+                }
+                catch (Exception error)
+                {
+                    EngineLog.Error("Promise error: " + error.Message);
+                    break;
+                }
 
-            if (on is not null)
-            {
-                _activetaskItems.Remove(on);
-                on.SetActive(true, false);
-                yield return Wait.Seconds(0.4f);
+                yield return steps.Current;
             }
-
-            if (signal.Quest.Dialog != DesignEventQuest.NoDialog)
-            {
-                bool ended = false;
-                _dialogManager.StartDialog(signal.Quest.Dialog, false).Finally(() => ended = true);
-                yield return Wait.Until(() => ended);
-            }
-
-            _signalBus.Fire(new DesignEventIterateRewardBarSignal(signal.Quest, signal.IsAllQuestsCompleted));
-            yield return Wait.Seconds(1f);
-            ToggleActiveItemUIs(true);
-            yield return Wait.Seconds(0.65f);
-            if (signal.IsAllQuestsCompleted)
-                ReturnToCafe();
         }
         finally
         {
@@ -107,7 +142,76 @@ public sealed class DesignEventFlowManager : Manager
             ToggleLockActiveItemUIs(false);
             IsOnQuestCompleteSequence = false;
             _popupManager.RemoveQueueLock(QueueLock);
+            if (_blueprint.IsAlive())
+                _blueprint!.Unlock();
         }
+    }
+
+    private IEnumerator Steps(DesignEventQuestCompletedSignal signal)
+    {
+        var off = _area?.GetItemComponent(signal.Quest.OffItem);
+        var on = _area?.GetItemComponent(signal.Quest.OnItem);
+        bool choosesSkin = on is not null && on.SkinList.Count > 1;
+        if (on is null)
+            ToggleActiveItemUIs(false);
+
+        if (on is not null)
+        {
+            Promise step1 = on.TaskUI?.PlayCompleteAnimation() ?? Promise.Resolved();
+            yield return Wait.Until(() => step1.IsDone);
+            Check(step1);
+            if (choosesSkin)
+                ToggleActiveItemUIs(false);
+            else
+                on.TaskUI?.SetActive(false);
+        }
+
+        if (off is not null)
+        {
+            _activetaskItems.Remove(off);
+            off.TaskUI?.SetActive(false);
+            Promise step2 = off.SetActive(false, false);
+            yield return Wait.Until(() => step2.IsDone);
+            Check(step2);
+            yield return Wait.Seconds(0.35f);
+        }
+
+        if (on is not null)
+        {
+            _activetaskItems.Remove(on);
+            _hapticFeedbackManager?.PlayFeedback(HapticPreset.MediumImpact);
+            Promise step3 = on.SetActive(true, false);
+            yield return Wait.Until(() => step3.IsDone);
+            Check(step3);
+            yield return Wait.Seconds(0.35f);
+            if (choosesSkin)
+            {
+                Promise step4 = _skinSelection.StartSkinSelection(on, true);
+                yield return Wait.Until(() => step4.IsDone);
+                Check(step4);
+            }
+        }
+
+        if (signal.Quest.Dialog != DesignEventQuest.NoDialog)
+        {
+            Promise step5 = _dialogManager.StartDialog(signal.Quest.Dialog, false);
+            yield return Wait.Until(() => step5.IsDone);
+            Check(step5);
+        }
+
+        _signalBus.Fire(new DesignEventIterateRewardBarSignal(signal.Quest, signal.IsAllQuestsCompleted));
+        _signalBus.Fire(new HudDisplaySignal(HudKey) { NoInteraction = false });
+        yield return Wait.Seconds(1f);
+        SetBeginnerQuestData();
+        ToggleActiveItemUIs(true);
+        yield return Wait.Seconds(0.65f);
+        if (signal.IsAllQuestsCompleted)
+        {
+            Promise step6 = ShowSharePopup();
+            yield return Wait.Until(() => step6.IsDone);
+            Check(step6);
+        }
+        ToggleLockActiveItemUIs(false);
     }
 
     /// <summary>The cafe then opens the tasks popup at its design events.</summary>

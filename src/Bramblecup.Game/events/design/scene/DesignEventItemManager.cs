@@ -17,6 +17,16 @@ public sealed class DesignEventItemManager : Manager
 
     public DesignEventItem? GetItemById(int id) => _itemDataById.GetValueOrDefault(id);
 
+    /// <summary>Every item that the touch is on reacts to it.</summary>
+    public void CompareColliderAgainstItems(Collider collider)
+    {
+        foreach (var item in _designEventItemComponents)
+        {
+            if (item.CheckSkinTouched(collider))
+                item.OnSkinTouched();
+        }
+    }
+
     protected override List<IService?> GetDependencies() => [_designEventManager];
 
     protected override IEnumerator InitializeManager()

@@ -3,8 +3,8 @@ using static Bramblecup.UI.Kit;
 namespace Bramblecup.Events;
 
 /// <summary>
-/// The design event's scene: a camera over the content's area, the task buttons' layer, the heads-up display and the popups'
-/// canvas. The area itself comes from the content's bundle when the scene's loader asks for it.
+/// The design event's scene: a camera over the content's area, the task buttons' layer, the heads-up display, the plan, the
+/// tutorial and the popups' canvas. The area itself comes from the content's bundle when the scene's loader asks for it.
 /// </summary>
 internal static class DesignEventScene
 {
@@ -17,9 +17,29 @@ internal static class DesignEventScene
         var camera = new Camera { BackgroundColor = Color.Hex(0xF3D7A6), OrthographicSize = CameraSize };
         scene.Add(new Node("DesignEventCamera", camera) { Position = new Vector3(0, 0, -10) });
         var hud = new DesingEventHud();
-        Node tasks = Layer("TaskUICanvas");
-        scene.Add(MainCanvas(tasks, DesingEventHud.Build(hud)));
-        scene.Add(new Loaders.DesignEventSceneLoader { TaskCanvas = tasks });
+        var taskGroup = new CanvasGroup();
+        Node tasks = Layer("TaskUICanvas", taskGroup);
+        var blueprint = DesignEventBlueprintComponent.Build();
+        var tutorial = new DesignEventTutorialHelper();
+        var purchases = new DesignEventPurchaseTweenHelper();
+        Node hudLayer = DesingEventHud.Build(hud);
+        hud.Blueprint = blueprint;
+        hud.PurchaseTweenHelper = purchases;
+        var handler = new DesignEventSceneUIHandler
+        {
+            _blueprint = blueprint,
+            _blueprintButton = hud.BlueprintButton.Node,
+            _taskUICanvasRT = tasks,
+            _taskUICanvasGroup = taskGroup,
+            _rewardBarRT = hud.RewardBar.Node,
+            _playButtonRT = hud.PlayPanel,
+            _timerButtonRT = hud.Countdown.Node,
+            _leftPanelRT = hud.LeftPanel,
+        };
+        Node tutorialCanvas = DesignEventTutorialHelper.Build(tutorial, tasks);
+        handler._tutorialCanvas = tutorialCanvas;
+        scene.Add(MainCanvas(tasks, hudLayer, blueprint.Panel, tutorialCanvas, Layer("Scene", handler, purchases)));
+        scene.Add(new Loaders.DesignEventSceneLoader { TaskCanvas = tasks, UIHandler = handler, Blueprint = blueprint, Tutorial = tutorial });
     }
 }
 
@@ -32,6 +52,8 @@ public static class DesignEventSceneInstaller
         container.BindService<DesignEventQuestManager>();
         container.BindService<DesignEventItemManager>();
         container.BindService<DesignEventSkinManager>();
+        container.Bind<DesignEventSkinSelectionHelper>();
+        container.Bind<DesignEventSkinSelectionUIHelper>();
         container.BindService<DesignEventFlowManager>();
         container.BindService<EventTriggerListener>();
     }

@@ -27,12 +27,20 @@ public sealed class DesignEventSceneLoader : Component
     [Inject] private readonly DesignEventQuestManager _questManager = null!;
     [Inject] private readonly DesignEventSkinManager _skinManager = null!;
 
+    private readonly Bramblecup.Events.DesignEventAtlasManager _atlasManagerIcons = new();
+
     /// <summary>Whether the design event's scene can be entered.</summary>
     public static bool IsSceneBuilt => !DormantAttribute.IsOn(typeof(DesignEventSceneLoader));
 
     public DesignEventComponent? Area { get; private set; }
 
     public Node? TaskCanvas { get; set; }
+
+    public Bramblecup.Events.DesignEventSceneUIHandler? UIHandler { get; set; }
+
+    public Bramblecup.Events.DesignEventBlueprintComponent? Blueprint { get; set; }
+
+    public Bramblecup.Events.DesignEventTutorialHelper? Tutorial { get; set; }
 
     protected override IEnumerator OnStartRoutine()
     {
@@ -56,6 +64,9 @@ public sealed class DesignEventSceneLoader : Component
             area.PrepeareSprites(_atlasManager);
             area.Initialize(_itemManager, _skinManager);
             _flowManager.SetArea(area);
+            _flowManager.SetBlueprint(Blueprint);
+            area.SetOnTouch(Blueprint, _itemManager);
+            UIHandler?.PrepareScene();
             CreateTaskUIs(area);
             area.SetOnOffItems(_questManager, _designEventManager);
             _flowManager.ToggleActiveItemUIs(false);
@@ -74,6 +85,15 @@ public sealed class DesignEventSceneLoader : Component
             _signalBus.Fire<SceneReadySignal>();
             _loadingManager.LoadMainScene();
             yield break;
+        }
+
+        bool blueprintLoaded = UIHandler is null;
+        UIHandler?.LoadBlueprint(id, () => blueprintLoaded = true);
+        float planWaited = 0;
+        while (!blueprintLoaded && planWaited < AreaPatienceSeconds)
+        {
+            planWaited += Time.UnscaledDelta;
+            yield return null;
         }
 
         yield return Wait.While(() => _atlasManager.GetLoadingAtlasCount() > 0);
@@ -105,7 +125,7 @@ public sealed class DesignEventSceneLoader : Component
             button.Node.Position = camera.WorldToScreenPoint(area.TaskPosition(data.Id)) with { Z = 0 };
             item.TaskUI = button;
             item.Quest = quest;
-            button.Initialize(quest, Art.TrySprite("icons/designtask_" + quest.QuestIcon));
+            button.Initialize(quest, _atlasManagerIcons.GetQuestSprite(quest.QuestIcon));
             bool active = _questManager.IsQuestActive(quest.Id);
             button.SetActive(active);
             if (active)
@@ -124,22 +144,27 @@ public sealed class DesignEventSceneLoader : Component
         else
         {
             _popupManager.AddQueueLock(StartDialogLockKey);
+            UIHandler?.OnCutsceneStarted();
             _signalBus.Fire(new HudDisplaySignal(QueueLockKey) { ShowAll = true, NoInteraction = true });
             var run = _designEventManager.CurrentOldUnlockEvent ?? _designEventManager.CurrentDesignEventData;
             _dialogManager.StartDialog(run?.StartDialog ?? "", false).Finally(() =>
             {
                 _designEventManager.AddEventStatus(DesignEventStatus.StartDialogPlayed);
-                _flowManager.ToggleActiveItemUIs(true);
-                _signalBus.Fire(new DesignEventFirstDialogCompleteSignal());
                 _signalBus.Fire(new HudDisplaySignal(QueueLockKey) { ShowAll = true, NoInteraction = false });
                 _popupManager.RemoveQueueLock(StartDialogLockKey);
+                // The plan opens by itself; the task buttons and the tutorial are there once it closes.
+                _flowManager.ToggleActiveItemUIs(true);
+                _flowManager.OpenBlueprint().Finally(() => UIHandler?.OnCutsceneFinished());
+                _signalBus.Fire(new DesignEventFirstDialogCompleteSignal());
+                if (Tutorial is { } tutorial && !tutorial.IsTutorialComplete())
+                    tutorial.ShowFirstTutorial();
             });
         }
 
         if (_designEventManager.IsOfferAvailable() && _loadingManager.LastUniqueScene == SceneNames.Match3 && !_designEventManager.OfferPopupShown
-            && !DormantAttribute.IsOn(typeof(DesignEventOfferPopup)))
+            && !_designEventManager.IsEventLoadedReadOnly())
         {
-            _popupManager.Queue<DesignEventOfferPopup>(1900);
+            _popupManager.Queue(new PopupData(nameof(DesignEventOfferPopup), DesignEventOfferPopup.QueuePriority));
         }
     }
 

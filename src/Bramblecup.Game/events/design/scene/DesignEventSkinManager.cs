@@ -11,7 +11,17 @@ public sealed class DesignEventSkinManager : Manager
 
     private Dictionary<string, int>? _skinSelectionDict;
 
-    protected override bool IsUseAssetLoader => false;
+    /// <summary>The thumbnail of an item's skin, from the content's bundle; it is dropped when the image has gone meanwhile.</summary>
+    public void GetSkinSprite(Image image, DesignEventItem item, int skinId)
+    {
+        int content = _designEventManager.GetDesignEventIdToLoad();
+        LoadAsset<Sprite>(DesignEventSceneLoadHelper.BundleOf(content), DesignEventNames.AssetName(DesignEventNames.SkinThumbnailPath(content, item.templateName, skinId)),
+            sprite =>
+            {
+                if (sprite is not null && image.IsAlive())
+                    image.Sprite = sprite;
+            });
+    }
 
     public void SetSkinSelected(int itemId, int skinId)
     {

@@ -5,7 +5,8 @@ namespace Bramblecup.Events;
 
 /// <summary>
 /// The button of an open task, over the item it changes: the task's icon and its price in design score, or "Free". A press buys
-/// the task when the player holds the price, and otherwise opens the popup that says how to earn more.
+/// the task when the player holds the price, and otherwise opens the popup that says how to earn more. A bought task's button gets
+/// three hammers from the design points, the last of which knocks on it before the completion goes on.
 /// </summary>
 public sealed class DesignEventTaskUI : Component
 {
@@ -16,6 +17,19 @@ public sealed class DesignEventTaskUI : Component
     // Optional so that the gallery can draw the button outside the event's scene.
     [Inject(Optional = true)] private readonly DesignEventQuestManager? _questManager = null;
     [Inject] private readonly PopupManager _popupManager = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject(Optional = true)] private readonly HapticFeedbackManager? _hapticFeedbackManager = null;
+
+    public const string ExitState = "DesignEventTaskUI_Exit";
+    public const string CompleteState = "CompleteAnimation";
+    public const int HammerCount = 3;
+
+    private Promise? _exitPromise;
+    private Promise? _completePromise;
+
+    public Animator _animator { get; set; } = null!;
+
+    public Node _hammerTweenRef { get; set; } = null!;
 
     public KitButton Button { get; set; } = null!;
 
@@ -50,12 +64,91 @@ public sealed class DesignEventTaskUI : Component
             PriceText.SetLocalizationTextKey(PriceKey, "Price", amount.ToString(CultureInfo.InvariantCulture));
     }
 
-    public void SetActive(bool status) => Node.SetActive(status);
+    public Promise SetActive(bool status)
+    {
+        if (status || !Node.ActiveInHierarchy)
+        {
+            Node.SetActive(status);
+            _exitPromise?.Resolve();
+            _exitPromise = null;
+            return Promise.Resolved();
+        }
+
+        _exitPromise ??= new Promise();
+        _animator.Play(ExitState);
+        return _exitPromise;
+    }
+
+    /// <summary>Clip event at the end of the exit.</summary>
+    public void OnExitAnimationFinished()
+    {
+        Node.SetActive(false);
+        var promise = _exitPromise;
+        _exitPromise = null;
+        promise?.Resolve();
+    }
+
+    /// <summary>Clip event at the end of the button's own completion clip; the hammers decide when the completion ends.</summary>
+    public void OnCompleteAnimationFinished()
+    {
+    }
+
+    public Promise PlayCompleteAnimation()
+    {
+        _signalBus.Fire(new HudDisplaySignal(DesignEventFlowManager.HudKey) { NoInteraction = true });
+        _completePromise = new Promise();
+        StartRoutine(HammerRoutine(_completePromise));
+        _animator.Play(CompleteState);
+        return _completePromise;
+    }
+
+    private IEnumerator HammerRoutine(Promise done)
+    {
+        var template = Templates.Load<DesignEventHammerTweenUI>("Prefabs/DesignEventUI/DesignEventHammerTweenUI");
+        List<DesignEventHammerTweenUI> hammers = [];
+        Node? start = DropFloatController.Find(DropFloatTerminalType.DesignEventScore);
+        float alpha = 1;
+        for (int k = 0; k < HammerCount; k++)
+        {
+            var hammer = template.Instantiate(Node);
+            hammers.Add(hammer);
+            bool last = k == HammerCount - 1;
+            hammer.SetAlpha(alpha);
+            if (start is not null)
+            {
+                hammer.SetSize(start.Size.Y, start.Size.Y);
+                DropFloatController.Play(start, _hammerTweenRef, hammer.Node, 0.35f, _ => { if (last) Landed(hammers, done); }, changeParent: false);
+            }
+            else
+            {
+                hammer.Node.Position = _hammerTweenRef.Position;
+                if (last)
+                    Landed(hammers, done);
+            }
+
+            yield return Wait.Seconds(0.125f);
+            alpha /= 1.5f;
+        }
+    }
+
+    private static void Landed(List<DesignEventHammerTweenUI> hammers, Promise done)
+    {
+        var last = hammers[^1];
+        foreach (var hammer in hammers.Take(hammers.Count - 1))
+            hammer.Node.Destroy();
+        last.SetAlpha(1);
+        last.TriggerSwingingAnimation(true).Then(() =>
+        {
+            last.Node.Destroy();
+            done.Resolve();
+        });
+    }
 
     public void OnTaskButtonClicked()
     {
         if (!IsClickable || Quest is not { } quest || _questManager is null)
             return;
+        _hapticFeedbackManager?.PlayFeedback(HapticPreset.Selection);
         if (_questManager.CanQuestBeCompleted(quest))
             _questManager.CompleteQuest(quest);
         else
@@ -75,7 +168,20 @@ public sealed class DesignEventTaskUI : Component
         view.CurrencyIcon.SetActive(false);
         view.PriceText.Node.SetActive(false);
         Node price = Row(view.CurrencyIcon, view.PriceText.Node, view.FreeText.Node).Gap(4).Pinned(Alignment.Bottom, 0, 0);
-        Box(150, 170, view.Button, price, view).Named("DesignEventTaskUI");
+        view._hammerTweenRef = Layer("HammerTarget").Sized(10, 10).Pinned(Alignment.Center, 40, 40);
+        Node body = Box(150, 170, view.Button, price).Named("Body");
+        view._animator = new Animator
+        {
+            States =
+            {
+                new AnimatorState("Idle"),
+                new AnimatorState(Clips.Vanish(ExitState, body, 0.22f).AtEnd(view.OnExitAnimationFinished)),
+                new AnimatorState(new AnimationClip(CompleteState, 0.9f)
+                    .Scale(body, (0, 1), (0.45f, 1), (0.55f, 0.86f, Ease.OutQuad), (0.7f, 1.12f, Ease.OutBack), (0.9f, 1))
+                    .AtEnd(view.OnCompleteAnimationFinished)),
+            },
+        };
+        Box(150, 170, body.Filling(), view._hammerTweenRef, view, view._animator).Named("DesignEventTaskUI");
         return view;
     }
 }

@@ -4,28 +4,45 @@ using static Bramblecup.UI.Kit;
 namespace Bramblecup.Events;
 
 /// <summary>
-/// The design event scene's heads-up display: the design points, the run's tasks done and its time left, the info button, the way
-/// back to the cafe and the play button. It obeys the keyed show and hide requests, so flows can hide it or take its input.
+/// The design event scene's heads-up display: the coins and the design points, the bar of tasks done with its milestones, the time
+/// left, the offer while it runs, the plan, info, back and play buttons. It obeys the keyed show and hide requests, so flows can hide
+/// it or take its input, and it holds the design points back while a bought amount is still flying to them.
 /// </summary>
 public sealed class DesingEventHud : Component
 {
+    public const string GainState = "DesignEventGetGain";
+
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly LoadingManager _loadingManager = null!;
     [Inject] private readonly PopupManager _popupManager = null!;
     [Inject] private readonly InventoryManager _inventoryManager = null!;
     [Inject] private readonly DesignEventManager _designEventManager = null!;
-    [Inject] private readonly DesignEventQuestManager _questManager = null!;
     [Inject] private readonly PlayButtonLevelChecker _playButtonLevelChecker = null!;
     [Inject] private readonly Match3.LevelManager _levelManager = null!;
+    [Inject(Optional = true)] private readonly HapticFeedbackManager? _hapticFeedbackManager = null;
 
     private readonly HashSet<string> _hidden = [];
+    private readonly HashSet<string> _hiddenTopRight = [];
     private readonly HashSet<string> _noInteraction = [];
+    private readonly HashSet<string> _coinOnly = [];
+    private readonly HashSet<string> _bringFront = [];
+    private bool _blueprintActive;
+    private bool _isInventoryUpdateBuffered;
+    private long _shownScore = -1;
 
     public CanvasGroup CanvasGroup { get; set; } = null!;
 
+    public Canvas Canvas { get; set; } = null!;
+
     public IconValue DesignScore { get; set; } = null!;
 
-    public Label QuestCounter { get; set; } = null!;
+    public Label HammerAmountText { get; set; } = null!;
+
+    public Animator DesignEventGainsAnimator { get; set; } = null!;
+
+    public IconValue Coins { get; set; } = null!;
+
+    public DesignEventRewardBar RewardBar { get; set; } = null!;
 
     public TimeDifferenceUI Countdown { get; set; } = null!;
 
@@ -33,38 +50,104 @@ public sealed class DesingEventHud : Component
 
     public Node PlayPanel { get; set; } = null!;
 
+    public KitButton BlueprintButton { get; set; } = null!;
+
+    public KitButton BackButton { get; set; } = null!;
+
+    public KitButton OfferButton { get; set; } = null!;
+
+    public TimeDifferenceUI OfferCountdown { get; set; } = null!;
+
+    public Node LeftPanel { get; set; } = null!;
+
+    public DesignEventBlueprintComponent? Blueprint { get; set; }
+
+    /// <summary>The no-score popup's bought rewards, which fly once the top right is back.</summary>
+    public DesignEventPurchaseTweenHelper? PurchaseTweenHelper { get; set; }
+
+    public bool IsInventoryUpdateBuffered => _isInventoryUpdateBuffered;
+
+    public long ShownScore => _shownScore;
+
+    private bool IsBusy => _popupManager.IsAnyPopupOpen() || _blueprintActive;
+
     public void BackButtonClick()
     {
-        if (!_popupManager.IsAnyPopupOpen())
-            _loadingManager.LoadMainScene();
+        if (_popupManager.IsAnyPopupOpen())
+            return;
+        _hapticFeedbackManager?.PlayFeedback(HapticPreset.Selection);
+        _loadingManager.LoadMainScene();
     }
 
     public void InfoButtonClick()
     {
-        if (!_popupManager.IsAnyPopupOpen())
+        if (!IsBusy)
             _popupManager.Show<DesignEventInfoPopup>();
     }
 
+    public void OfferButtonClick()
+    {
+        if (!IsBusy)
+            _popupManager.Show<DesignEventOfferPopup>();
+    }
+
+    public void BlueprintButtonClick() => Blueprint?.OpenBlueprint();
+
     public void PlayButtonClick()
     {
-        if (!_popupManager.IsAnyPopupOpen())
-            _playButtonLevelChecker.OpenPlayTarget(false, BasePopupData.DefaultPriority);
+        if (IsBusy)
+            return;
+        _hapticFeedbackManager?.PlayFeedback(HapticPreset.Selection);
+        _playButtonLevelChecker.OpenPlayTarget(false, 100);
+    }
+
+    public void OfferButtonActivate()
+    {
+        OfferButton.Node.SetActive(true);
+        OfferCountdown.SetCountdownRuleset(TimeRulesets.BrambleTimerRuleSet, (long)_designEventManager.GetOfferRemainingTime());
     }
 
     protected override void OnStart()
     {
+        _isInventoryUpdateBuffered = false;
+        if (_designEventManager.IsOfferAvailable() && !_designEventManager.IsEventLoadedReadOnly())
+            OfferButtonActivate();
+        else
+            OfferButton.Node.SetActive(false);
         _signalBus.Subscribe<HudDisplaySignal>(OnHudDisplaySignal);
-        _signalBus.Subscribe<InventoryUpdatedSignal>(Refresh);
-        _signalBus.Subscribe<DesignEventQuestCompletedSignal>(Refresh);
-        _signalBus.Subscribe<DesignEventFinishedSignal>(Refresh);
-        _signalBus.Subscribe<SceneReadySignal>(Refresh);
+        _signalBus.Subscribe<DialogSignal>(OnCutscene);
+        _signalBus.Subscribe<InventoryUpdatedSignal>(_ =>
+        {
+            if (!_isInventoryUpdateBuffered)
+                HandleScoreUpdate();
+            ShowCoins();
+        });
+        _signalBus.Subscribe<BufferInventoryUpdatedSignal>(signal => SetBufferedFlag(signal.Type, signal.SubType, true));
+        _signalBus.Subscribe<CancelBufferedInventorySignal>(signal =>
+        {
+            SetBufferedFlag(signal.Type, signal.SubType, false);
+            HandleScoreUpdate();
+        });
+        _signalBus.Subscribe<UseBufferedInventorySignal>(signal =>
+        {
+            SetBufferedFlag(signal.Type, signal.SubType, false);
+            HandleScoreUpdate();
+            ShowCoins();
+        });
+        _signalBus.Subscribe<DesignEventBlueprintOpenSignal>(() => OnBlueprint(true));
+        _signalBus.Subscribe<DesignEventBlueprintClosedSignal>(() => OnBlueprint(false));
+        _signalBus.Subscribe<DesignEventOfferStartedSignal>(OfferButtonActivate);
+        _signalBus.Subscribe<DesignEventOfferFinishedSignal>(() => OfferButton.Node.SetActive(false));
+        _signalBus.Subscribe<DesignEventFinishedSignal>(() => OfferButton.Node.SetActive(false));
         _signalBus.Subscribe<LoadingSceneAnimationFinishedSignal>(_designEventManager.ClearCommits);
         PlayButton.Caption?.SetLocalizationTextKey("ui.designevent.play", "Level", _levelManager.GetLevel().ToString(CultureInfo.InvariantCulture));
         bool isReadOnly = _designEventManager.IsEventLoadedReadOnly();
         PlayPanel.SetActive(!isReadOnly);
         Countdown.Node.SetActive(!isReadOnly);
         Countdown.SetCountdownRuleset(TimeRulesets.BrambleTimerRuleSet, (long)_designEventManager.GetRemainingTime());
-        Refresh();
+        _shownScore = -1;
+        HandleScoreUpdate();
+        ShowCoins();
     }
 
     protected override void OnUpdate()
@@ -77,20 +160,64 @@ public sealed class DesingEventHud : Component
 
     protected override void OnDestroy() => _signalBus?.UnsubscribeAll(this);
 
-    private void Refresh()
+    public void SetBufferedFlag(int type, int subType, bool value)
     {
-        DesignScore.Show(_inventoryManager.GetValue((int)ExchangeType.Score, (int)ScoreType.DesignEventScore));
-        QuestCounter.Text = $"{_questManager.GetCompletedQuests().Count}/{_questManager.GetQuests().Count}";
+        if (type == (int)ExchangeType.Score && subType == (int)ScoreType.DesignEventScore)
+            _isInventoryUpdateBuffered = value;
     }
+
+    /// <summary>The design points follow the inventory, counting up to a gain.</summary>
+    public void HandleScoreUpdate()
+    {
+        long score = _inventoryManager.GetValue((int)ExchangeType.Score, (int)ScoreType.DesignEventScore);
+        if (score == _shownScore)
+            return;
+        if (_shownScore >= 0 && score > _shownScore)
+        {
+            HammerAmountText.Text = "+" + (score - _shownScore).ToString(CultureInfo.InvariantCulture);
+            DesignEventGainsAnimator.Play(GainState);
+        }
+
+        _shownScore = score;
+        DesignScore.Show(score);
+    }
+
+    private void ShowCoins() => Coins.Show(_inventoryManager.GetValue((int)ExchangeType.Score, (int)ScoreType.Coin));
+
+    private void OnBlueprint(bool open)
+    {
+        _blueprintActive = open;
+        CanvasGroup.Alpha = open || _hidden.Count > 0 ? 0 : 1;
+    }
+
+    private void OnCutscene(DialogSignal signal) =>
+        _signalBus.Fire(signal.IsStarted ? HudDisplaySignal.CreateHideAll("Cutscene") : HudDisplaySignal.CreateShowAll("Cutscene"));
 
     private void OnHudDisplaySignal(HudDisplaySignal signal)
     {
         if (signal.ShowTopLeft is { } shown)
             Hold(_hidden, signal.Key, !shown);
+        if (signal.ShowTopRight is { } right)
+        {
+            bool wasHidden = _hiddenTopRight.Count > 0;
+            Hold(_hiddenTopRight, signal.Key, !right);
+            if (right && wasHidden && _hiddenTopRight.Count == 0)
+                PurchaseTweenHelper?.PlayPurchaseActions();
+        }
+
         if (signal.NoInteraction is { } blocked)
             Hold(_noInteraction, signal.Key, blocked);
-        CanvasGroup.Alpha = _hidden.Count == 0 ? 1 : 0;
-        CanvasGroup.Interactable = CanvasGroup.BlocksRaycasts = _hidden.Count == 0 && _noInteraction.Count == 0;
+        if (signal.CoinOnly is { } coinOnly)
+            Hold(_coinOnly, signal.Key, coinOnly);
+        if (signal.BringHudFront is { } front)
+            Hold(_bringFront, signal.Key, front);
+        bool shownAll = _hidden.Count == 0 && !_blueprintActive;
+        bool coinsOnly = _coinOnly.Count > 0;
+        // In coin-only mode the points stay in view over the popup that sells them.
+        CanvasGroup.Alpha = shownAll || coinsOnly ? 1 : 0;
+        CanvasGroup.Interactable = CanvasGroup.BlocksRaycasts = shownAll && _noInteraction.Count == 0 && !coinsOnly;
+        RewardBar.Node.Parent?.SetActive(!coinsOnly);
+        Canvas.SortingOrder = _bringFront.Count > 0 ? CanvasOrders.HudFront : CanvasOrders.Hud;
     }
 
     private static void Hold(HashSet<string> keys, string key, bool held)
@@ -104,15 +231,45 @@ public sealed class DesingEventHud : Component
     public static Node Build(DesingEventHud hud)
     {
         hud.CanvasGroup = new CanvasGroup();
-        hud.DesignScore = Counter("icons/reward_blueprint", "0", 260);
-        hud.QuestCounter = Plain("0/0", Styles.Outlined.At(44).OneLine());
+        hud.Canvas = new Canvas { OverrideSorting = true, SortingOrder = CanvasOrders.Hud };
+        hud.DesignScore = Counter("icons/reward_blueprint", "0", 250);
+        hud.HammerAmountText = Number("+0", 40);
+        Node gain = hud.HammerAmountText.Node.Pinned(Alignment.Bottom, 40, -40);
+        gain.SetActive(false);
+        hud.DesignEventGainsAnimator = new Animator
+        {
+            States =
+            {
+                new AnimatorState("Idle"),
+                new AnimatorState(new AnimationClip(GainState, 1.2f)
+                    .Switch(gain, (0, true), (1.2f, false))
+                    .MoveY(gain, (0, -40), (1.0f, -10, Ease.OutQuad))
+                    .Scale(hud.DesignScore.Node, (0, 1), (0.12f, 1.15f), (0.3f, 1))),
+            },
+        };
+        hud.DesignScore.Node.Add(new DropFloatTerminal(DropFloatTerminalType.DesignEventScore));
+        hud.DesignScore.Node.Add(hud.DesignEventGainsAnimator);
+        hud.DesignScore.Node.AddChild(gain);
+        Button scoreButton = Tappable(hud.DesignScore.Node).OnClick(() => hud._popupManager.Show<DesignEventInfoPopup>());
+        hud.Coins = Counter("coin", "0", 250);
+        hud.Coins.Node.Add(new DropFloatTerminal(DropFloatTerminalType.Coin));
+        hud.RewardBar = DesignEventRewardBar.Build(520);
         hud.Countdown = CountdownPill(240);
+        hud.Countdown.Node.Name = "TimerButton";
         hud.PlayButton = GoButton("ui.designevent.play").Sized(340, 150).OnClick(hud.PlayButtonClick);
         hud.PlayPanel = hud.PlayButton.Node.Docked(Alignment.BottomRight, -28, 28);
-        Node top = Row(hud.DesignScore.Node.Named("DesignScoreBar"), Box(160, 90, Picture("panel_plain").Tinted(Palette.Latte).Filling(), hud.QuestCounter.Node.Named("QuestCounter")), hud.Countdown.Node)
-            .Gap(24).Docked(Alignment.TopLeft, 28, -28);
-        Node back = IconButton("symbol_home", Tone.Neutral, 120).Named("BackButton").OnClick(hud.BackButtonClick).Node.Docked(Alignment.BottomLeft, 28, 28);
+        Node scores = Row(scoreButton.Node.Named("DesignScoreBar"), hud.Coins.Node.Named("CoinScoreBar")).Gap(20);
+        Node top = Column(scores, Row(hud.RewardBar.Node, hud.Countdown.Node).Gap(24)).Gap(14).Aligned(Alignment.Left).Docked(Alignment.TopLeft, 28, -28);
+        hud.BackButton = IconButton("symbol_home", Tone.Neutral, 120).Named("BackButton").OnClick(hud.BackButtonClick);
+        hud.RewardBar._backButton = hud.BackButton;
+        hud.BlueprintButton = IconButton("design/blueprint_icon", Tone.Item, 120).Named("BlueprintButton").OnClick(hud.BlueprintButtonClick);
+        hud.LeftPanel = Column(hud.BlueprintButton.Node).Named("LeftPanel").Docked(Alignment.Left, 28, 0);
         Node info = InfoButton().OnClick(hud.InfoButtonClick).Node.Named("InfoButton").Docked(Alignment.TopRight, -28, -28);
-        return Layer("DesignEventHud", hud, hud.CanvasGroup, top, back, info, hud.PlayPanel);
+        hud.OfferCountdown = CountdownPill(200);
+        hud.OfferButton = ToneButton(Tone.Item, Icon("design/offer_icon", 120)).Sized(150, 150).Named("OfferButton").OnClick(hud.OfferButtonClick);
+        hud.OfferButton.Node.AddChild(hud.OfferCountdown.Node.Scaled(0.8f).Pinned(Alignment.Bottom, 0, -10));
+        Node offer = hud.OfferButton.Node.Docked(Alignment.TopRight, -28, -140);
+        Node back = hud.BackButton.Node.Docked(Alignment.BottomLeft, 28, 28);
+        return Layer("DesignEventHud", hud, hud.Canvas, hud.CanvasGroup, top, back, info, offer, hud.LeftPanel, hud.PlayPanel);
     }
 }

@@ -1,0 +1,29 @@
+using Bramblecup.Events;
+using Bramblecup.Platform.Sharing;
+
+namespace Bramblecup.Tool.Scenarios.Steps;
+
+/// <summary>The design event's scene and what the player shared from it.</summary>
+internal static class DesignSteps
+{
+    /// <summary>So many things went to the share sheet, each with a picture and a text that holds these words: shared 1 "Bramblecup".</summary>
+    [Condition("shared")]
+    private static bool WasShared(ScenarioRun run, int times, string text)
+    {
+        if (!Directory.Exists(ShareSheet.Folder))
+            return times == 0;
+        var messages = Directory.EnumerateFiles(ShareSheet.Folder, "*-message.txt").ToList();
+        return messages.Count(message => File.ReadAllText(message).Contains(text, StringComparison.Ordinal)
+            && Directory.EnumerateFiles(ShareSheet.Folder, Path.GetFileName(message)[..3] + "-*.png").Any()) == times;
+    }
+
+    /// <summary>The ambient effects of the design event's place are off, as for its share picture.</summary>
+    [Condition("design particles off")]
+    private static bool AreParticlesOff(ScenarioRun run) =>
+        Node.FindAnywhere<DesignEventComponent>() is { } area && area.Particles.Count > 0 && area.Particles.TrueForAll(effect => !effect.ActiveSelf);
+
+    /// <summary>The item of the design event's place shows this skin: design skin Bookshelf 2.</summary>
+    [Condition("design skin")]
+    private static bool ShowsSkin(ScenarioRun run, string item, int skin) =>
+        Node.FindAllAnywhere<DesignEventItemComponent>().Any(component => component.ItemName == item && component.ActiveSkinIndex == skin && component.Node.ActiveInHierarchy);
+}
