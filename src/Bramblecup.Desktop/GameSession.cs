@@ -72,6 +72,7 @@ public sealed class GameSession : IDisposable
         }
 
         UserProtectionHelper.Store = new LastingStore(DataFolder.Profile);
+        Bramblecup.Shell.Preloader.StartScene = options.StartScene;
         session._backend = new BackendLink(options);
         StartLog.Mark("backend started");
         SceneLoader.Load(SceneNames.Welcome);

@@ -18,11 +18,18 @@ internal static class Program
         HelpName = "FILE",
     };
 
+    private static readonly Option<bool> Editor = new("--editor")
+    {
+        Description = $"Opens the staff's level editor in place of the cafe, by default on a profile of its own ({EditorProfileName}).",
+    };
+
+    private const string EditorProfileName = "Bramblecup-editor";
+
     private static int Main(string[] args)
     {
         var command = new RootCommand("Bramblecup: match, bake and bring a cafe back to life.")
         {
-            CommonOptions.Profile, Server, Client, CommonOptions.Size, CommonOptions.Renderer,
+            CommonOptions.Profile, Server, Client, CommonOptions.Size, CommonOptions.Renderer, Editor,
         };
         command.SetAction(Play);
         return CommandLine.Run("bramblecup", command, args);
@@ -32,10 +39,13 @@ internal static class Program
     {
         EngineLog.Output += PrintProblem;
         GameSession.Prepare();
+        bool isEditor = arguments.GetValue(Editor);
+        string defaultProfile = isEditor ? Path.Combine(Path.GetDirectoryName(DataFolder.DefaultProfile)!, EditorProfileName) : DataFolder.DefaultProfile;
         using var window = new GameWindow(arguments.GetValue(CommonOptions.Size), arguments.GetValue(CommonOptions.Renderer));
         using var session = GameSession.Start(new SessionOptions
         {
-            Profile = arguments.GetValue(CommonOptions.Profile) ?? DataFolder.DefaultProfile,
+            Profile = arguments.GetValue(CommonOptions.Profile) ?? defaultProfile,
+            StartScene = isEditor ? Bramblecup.App.SceneNames.Match3Editor : Bramblecup.App.SceneNames.Main,
             Server = arguments.GetValue(Server),
             ClientFile = arguments.GetValue(Client),
             Seed = Random.Shared.Next(),

@@ -18,6 +18,9 @@ public sealed record SessionOptions
     /// <summary>The system's clock for the window. A virtual one moves only when the session is stepped.</summary>
     public TimeProvider Clock { get; init; } = new VirtualClock();
 
+    /// <summary>The scene that the preloader opens once the services are up: the cafe, or a staff tool's scene.</summary>
+    public string StartScene { get; init; } = Bramblecup.App.SceneNames.Main;
+
     /// <summary>The two-letter code of the user's language.</summary>
     public string Language { get; init; } = "en";
 }

@@ -34,6 +34,9 @@ public sealed class Preloader : Component
 
     private bool _isPlayButtonClicked;
 
+    /// <summary>The scene that opens once the services are up. A staff tool's scene opens alone, in place of the cafe and its Play.</summary>
+    public static string StartScene { get; set; } = SceneNames.Main;
+
     public LocalizedLabelUI Loading { get; set; } = null!;
 
     public Label ZephId { get; set; } = null!;
@@ -83,6 +86,12 @@ public sealed class Preloader : Component
         StartRoutine(_dataManager.WaitForReady(OnDataManagerReady));
         StartRoutine(_configurationManager.WaitForReady(OnConfigurationManagerReady));
         yield return _services.WaitForServices(onBundlesReady: PreAnalyzeInjections);
+        if (StartScene != SceneNames.Main)
+        {
+            SceneLoader.Load(StartScene);
+            yield break;
+        }
+
         yield return LoadMainScene();
     }
 

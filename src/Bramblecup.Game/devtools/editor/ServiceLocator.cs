@@ -1,0 +1,23 @@
+namespace Match3Editor;
+
+/// <summary>The editor scene's one registry of its parts.</summary>
+public sealed class ServiceLocator
+{
+    public static ServiceLocator? Instance { get; set; }
+
+    public required ToolButtons ToolButtons { get; init; }
+
+    public required ToolManager ToolManager { get; init; }
+
+    public required Board Board { get; init; }
+
+    public required PromtOverlay PromtOverlay { get; init; }
+
+    public required EditorLevelManager EditorLevelManager { get; init; }
+
+    public required MultiBoardPanel MultiBoardPanel { get; init; }
+
+    public required TargetArea Targets { get; init; }
+
+    public required DropSets DropSets { get; init; }
+}

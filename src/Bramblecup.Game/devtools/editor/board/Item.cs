@@ -1,0 +1,230 @@
+using System.Globalization;
+using System.Text;
+using Match3;
+
+namespace Match3Editor;
+
+/// <summary>What one layer of an editor square holds: the tool data last applied to it, its picture and its caption.</summary>
+public class Item
+{
+    public const float CellSize = 85;
+
+    public Layer Layer { get; private set; }
+
+    public ToolData ToolData { get; protected set; } = NewDefault();
+
+    /// <summary>The picture shown: the tool's, or a preview's while the pointer rests over the square.</summary>
+    public string Sprite { get; protected set; } = ToolData.DefaultAlphaSprite;
+
+    public string Text { get; protected set; } = "";
+
+    /// <summary>The picture's size in interface units and its anchor within the cell.</summary>
+    public Vector2 Size { get; private set; } = new(CellSize);
+
+    public Vector2 Anchor { get; private set; } = Vector2.One;
+
+    public float Alpha { get; set; } = 1;
+
+    /// <summary>Shown unless a layer control has hidden it.</summary>
+    public bool IsShown { get; set; } = true;
+
+    /// <summary>The editor numbers new portal sides itself; off, a portal keeps the index of its tool.</summary>
+    public static Func<bool, int>? NextPortalIndex { get; set; }
+
+    public virtual void Init(Layer layer)
+    {
+        ToolData = NewDefault();
+        Sprite = ToolData.DefaultAlphaSprite;
+        Layer = layer;
+    }
+
+    public Layer GetLayer() => Layer;
+
+    /// <summary>Takes the tool's picture, geometry and caption, and keeps the tool or a copy of it.</summary>
+    public virtual void ApplyTool(ToolData toolData, int edgeIndex)
+    {
+        Anchor = toolData.Anchor;
+        Size = toolData.Size * CellSize;
+        Sprite = toolData.Sprite;
+        (Text, ToolData) = CaptionAndData(toolData);
+    }
+
+    public virtual void PrepareTool(ToolData toolData, int edgeIndex) => Sprite = toolData.Sprite;
+
+    public virtual void CancelPrepareTool() => Sprite = ToolData.Sprite;
+
+    public virtual void SetImageAlpha(float value) => Alpha = value;
+
+    public virtual float GetImageAlpha() => Alpha;
+
+    public static string GnomeTypeToShortName(GnomeType type) => type switch
+    {
+        GnomeType.Gnome2x1H => "2x1",
+        GnomeType.Gnome2x1V => "1x2",
+        GnomeType.Gnome3x1H => "3x1",
+        GnomeType.Gnome3x1V => "1x3",
+        GnomeType.Gnome5x2H => "5x2",
+        GnomeType.Gnome5x2V => "2x5",
+        _ => "-1",
+    };
+
+    public static string TeddyTypeToShortName(TeddyType type) => type switch
+    {
+        TeddyType.Teddy2x1H => "2x1",
+        TeddyType.Teddy2x1V => "1x2",
+        TeddyType.Teddy4x2H => "4x2",
+        TeddyType.Teddy4x2V => "2x4",
+        _ => "-1",
+    };
+
+    internal static ToolData NewDefault() => new() { SquareType = SquareType.Base, Sprite = ToolData.DefaultAlphaSprite };
+
+    private (string Caption, ToolData Kept) CaptionAndData(ToolData tool)
+    {
+        string Amount(int value) => value.ToString(CultureInfo.InvariantCulture);
+        ToolData Copy() => tool.Clone();
+        ToolData CopyWithDrops()
+        {
+            var copy = tool.Clone();
+            copy.BlockDrops = tool.BlockDrops == null ? null : [.. tool.BlockDrops];
+            return copy;
+        }
+
+        switch (tool.BlockType)
+        {
+            case BlockType.CupcakeBlock or BlockType.Pomegranate or BlockType.Bowling or BlockType.JellyPotBlock:
+                return (Amount(tool.BlockAmount), Copy());
+            case BlockType.SmoothieBlock:
+                var dots = new StringBuilder();
+                foreach (var drop in tool.BlockDrops ?? [])
+                {
+                    if (drop != DropType.None)
+                        dots.Append("<color=").Append(DataMaps.DropColors.GetValueOrDefault(drop, "#FFFFFF")).Append(">o</color>");
+                }
+                return (dots.ToString(), CopyWithDrops());
+            case BlockType.IceCreamMachineBlock:
+                return (Amount(tool.BlockAmount) + "," + Amount(tool.BlockAmount2), Copy());
+            case BlockType.IceBucketBlock:
+                return ("Level: " + Amount(tool.BlockAmount2) + "\nGnome: " + Amount(tool.BlockAmount), Copy());
+        }
+
+        switch (tool.MetaType)
+        {
+            case EditorMetaType.ConveyorPortal:
+                return (Amount(tool.ConveyorPortalIndex), Copy());
+            case EditorMetaType.PortalOut or EditorMetaType.PortalIn:
+                var portal = Copy();
+                bool isEntrance = tool.MetaType == EditorMetaType.PortalIn;
+                if (NextPortalIndex != null)
+                {
+                    if (ToolData.MetaType == tool.MetaType && ToolData.PortalIndex != -1)
+                        return (Text, ToolData);
+                    portal.PortalIndex = NextPortalIndex(isEntrance);
+                }
+                return (Amount(portal.PortalIndex), portal);
+        }
+
+        if (tool.GnomeType != GnomeType.None)
+            return (GnomeTypeToShortName(tool.GnomeType), tool);
+        if (tool.TeddyType != TeddyType.None)
+            return (TeddyTypeToShortName(tool.TeddyType), tool);
+        return tool.BlockType switch
+        {
+            BlockType.PinboardBlock => ($"{Amount(tool.BlockAmount)} {tool.TargetType} {Amount(tool.PinboardIndex)}", Copy()),
+            BlockType.ConfettiBlock => ($"{Amount(tool.BlockAmount)} {tool.TargetType} {tool.ConfettiType} {Amount(tool.ConfettiIndex)}", Copy()),
+            BlockType.CakeBlock => ($"{tool.CakeType} {tool.BlockType} {Amount(tool.BlockAmount)}", Copy()),
+            BlockType.RotatingCandy => (Amount(tool.PortalIndex), Copy()),
+            BlockType.SlotMachineBlock or BlockType.CoinSlotMachineBlock => (SlotCaption(tool), CopyWithDrops()),
+            _ when tool.rotationValue == -1 => ("", tool),
+            _ => (RotationName(tool.rotationValue), Copy()),
+        };
+    }
+
+    private static string SlotCaption(ToolData tool)
+    {
+        var text = new StringBuilder(tool.BlockAmount.ToString(CultureInfo.InvariantCulture));
+        foreach (var drop in tool.BlockDrops ?? [])
+        {
+            if (drop != DropType.None)
+                text.Append(' ').Append(drop);
+        }
+        return text.ToString();
+    }
+
+    private static string RotationName(int rotation) => rotation switch
+    {
+        1 => "UpRight",
+        2 => "RightDown",
+        3 => "DownLeft",
+        4 => "LeftUp",
+        _ => rotation.ToString(CultureInfo.InvariantCulture),
+    };
+}
+
+/// <summary>The walls of a square: one on each of its four sides, and grass in its middle.</summary>
+public sealed class WallItem : Item
+{
+    public const int Left = 0, Right = 1, Up = 2, Down = 3, Centre = -1;
+
+    /// <summary>The wall on each side, left, right, up and down.</summary>
+    public ToolData[] Sides { get; } = [NewEmpty(), NewEmpty(), NewEmpty(), NewEmpty()];
+
+    public ToolData CentreData { get; private set; } = NewEmpty();
+
+    /// <summary>A side's preview while the pointer rests near it, or none.</summary>
+    public (int Edge, string Sprite)? Preview { get; private set; }
+
+    public override void Init(Layer layer)
+    {
+        base.Init(layer);
+        ClearSides();
+        CentreData = NewEmpty();
+    }
+
+    public override void ApplyTool(ToolData toolData, int edgeIndex)
+    {
+        // The all-layers eraser empties every side and the middle.
+        if (toolData.ObstacleType == ObstacleType.None && toolData.AllLayers)
+        {
+            ClearSides();
+            CentreData = NewEmpty();
+        }
+        else if (toolData.ObstacleType.IsGrass() || (toolData.ObstacleType == ObstacleType.None && edgeIndex == Centre))
+        {
+            CentreData = toolData;
+        }
+        else if (edgeIndex is >= Left and <= Down)
+        {
+            Sides[edgeIndex] = toolData;
+        }
+
+        Preview = null;
+    }
+
+    public override void PrepareTool(ToolData toolData, int edgeIndex) => Preview = (edgeIndex, toolData.Sprite);
+
+    public override void CancelPrepareTool() => Preview = null;
+
+    public void ClearSides()
+    {
+        for (int side = 0; side < Sides.Length; side++)
+            Sides[side] = NewEmpty();
+    }
+
+    /// <summary>Whether the side holds a wall.</summary>
+    public bool HasWall(int side) => Sides[side].ObstacleType != ObstacleType.None;
+
+    /// <summary>The wall obstacles in the order a square's record lists them: left, right, up, down, then the grass.</summary>
+    public IEnumerable<ObstacleType> Obstacles()
+    {
+        foreach (var side in Sides)
+        {
+            if (side.ObstacleType != ObstacleType.None)
+                yield return side.ObstacleType;
+        }
+        if (CentreData.ObstacleType != ObstacleType.None)
+            yield return CentreData.ObstacleType;
+    }
+
+    private static ToolData NewEmpty() => new() { Sprite = ToolData.DefaultAlphaSprite, TargetLayer = Layer.Wall };
+}

@@ -1,0 +1,48 @@
+using Match3;
+
+namespace Match3Editor;
+
+/// <summary>The level editor as staff meet it: a shipped level on its board, and the new-level panel.</summary>
+internal static class EditorGallery
+{
+    private const int SampleLevel = 24;
+
+    [GalleryEntry("editor/level", Scene = SceneNames.Preloader, Seconds = 1)]
+    private static IEnumerator Level(GalleryStage stage) => Open(editor => editor.New(Shipped(SampleLevel), expandLevel: true));
+
+    [GalleryEntry("editor/newlevel", Scene = SceneNames.Preloader, Seconds = 1)]
+    private static IEnumerator NewLevel(GalleryStage stage) => Open(editor =>
+    {
+        editor.New(8, 10, fill: true);
+        Node.FindAnywhere<EditorView>()!.NewLevelPanel.Node.SetActive(true);
+    });
+
+    [GalleryEntry("editor/prompt", Scene = SceneNames.Preloader, Seconds = 1)]
+    private static IEnumerator Prompt(GalleryStage stage) => Open(editor =>
+    {
+        editor.NewTestLevel();
+        Node.FindAnywhere<EditorView>()!.NewPromt();
+    });
+
+    private static IEnumerator Open(Action<EditorLevelManager> setUp)
+    {
+        // As the editor's launch option does: the preloader opens the editor in place of the cafe.
+        Preloader.StartScene = SceneNames.Match3Editor;
+        yield return Wait.Until(() => Node.FindAnywhere<EditorView>()?.IsReady == true);
+        Preloader.StartScene = SceneNames.Main;
+        setUp(Node.FindAnywhere<EditorLevelManager>()!);
+        yield return Wait.Frames(2);
+    }
+
+    /// <summary>A Master level as the content service would hand it over.</summary>
+    internal static Level Shipped(int levelNo)
+    {
+        var catalogue = Art.TryBundle(LevelContentNames.CollectionBundleName)?.LoadAsset<LevelInfoCollection>(LevelContentNames.CollectionAssetName);
+        var info = catalogue?.levelInfos.Find(entry => entry.type == LevelType.Master && entry.levelNo == levelNo);
+        var data = info == null ? null : Art.TryBundle(LevelContentNames.GetBundleName(info))?.LoadAsset<LevelData>(LevelContentNames.GetAssetName(info));
+        return new Level
+        {
+            id = levelNo, levelNo = levelNo, type = nameof(LevelType.Master), group = info?.group ?? "", moveLimitA = info?.moveLimitA ?? 25, data = data,
+        };
+    }
+}

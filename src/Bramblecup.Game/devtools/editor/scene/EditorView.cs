@@ -1,0 +1,301 @@
+using System.Globalization;
+using Match3;
+using static Bramblecup.UI.Kit;
+
+namespace Match3Editor;
+
+/// <summary>Shows the level manager's board and panels, and passes the pointer's work on the board to the squares.</summary>
+public sealed class EditorView : Component
+{
+    /// <summary>The pointer modes that the board answers to, in their order.</summary>
+    public static readonly PointerType[] BuiltPointers = [PointerType.Pen];
+
+    private const float Cell = Item.CellSize;
+    private const float EdgeDeadZone = 0.2f;
+
+    private int _boardVersion = -1, _managerVersion = -1, _promptVersion = -1;
+    private Node? _content;
+
+    public EditorLevelManager Manager { get; set; } = null!;
+
+    public Node BoardArea { get; set; } = null!;
+
+    /// <summary>Everything the editor shows, hidden with its camera while the match-3 scene plays the level.</summary>
+    public Node Editor { get; set; } = null!;
+
+    public Camera EditorCamera { get; set; } = null!;
+
+    public Label LevelName { get; set; } = null!;
+
+    public Label ToolName { get; set; } = null!;
+
+    public KitButton SaveButton { get; set; } = null!;
+
+    public TargetPanel Targets { get; set; } = null!;
+
+    public DropSetPanel Drops { get; set; } = null!;
+
+    public NewLevelPanel NewLevelPanel { get; set; } = null!;
+
+    public PromptView Prompt { get; set; } = null!;
+
+    public Dictionary<PointerType, KitButton> PointerButtons { get; } = [];
+
+    public Dictionary<ToolButton, Node> ToolCells { get; } = [];
+
+    private Board Board => Manager.Board;
+
+    private bool IsModalOpen => Manager.PromtOverlay.IsShown || NewLevelPanel.Node.ActiveSelf;
+
+    /// <summary>The view has shown the editor's first level.</summary>
+    public bool IsReady { get; private set; }
+
+    protected override void OnStart()
+    {
+        ToolData.DefaultAlphaSprite = "";
+        PreloaderBackground.Unload();
+        if (Manager.Palette.Buttons.Count > 0)
+            ChooseTool(Manager.Palette.Buttons[0]);
+        ChoosePointer(PointerType.Pen);
+    }
+
+    public void ChoosePointer(PointerType type)
+    {
+        Manager.ToolManager.SetPointerType(type);
+        foreach (var (pointer, button) in PointerButtons)
+            button.Tone = pointer == type ? Tone.Go : Tone.Neutral;
+    }
+
+    public void ChooseTool(ToolButton button)
+    {
+        Manager.ToolManager.SetCurrentTool(button);
+        foreach (var (tool, cell) in ToolCells)
+            cell.Require<Image>().Color = tool == button ? Palette.Green : Color.White;
+        ToolName.Text = ToolInfo.Describe(button, Board, Manager);
+        ToolName.Node.Parent!.SetActive(true);
+    }
+
+    /// <summary>The new-level question; nothing happens to the level until its first button is pressed.</summary>
+    public void NewPromt() => Manager.PromtOverlay
+        .SetButtonTexts("Quit", "Cancel", "")
+        .SetButtonColors(PromtOverlayButtonColor.Red, PromtOverlayButtonColor.LightBlue, PromtOverlayButtonColor.LightBlue)
+        .SetButtonActions(() => { NewLevelPanel.Node.SetActive(true); Manager.PromtOverlay.Close(); }, Manager.PromtOverlay.Close, null)
+        .Show("Create a new board? Changes that were not saved are lost.", 2);
+
+    protected override void OnUpdate()
+    {
+        Editor.SetActive(Manager.IsShown);
+        EditorCamera.Enabled = Manager.IsShown;
+        Board.RefreshGrid();
+        SaveButton.Node.SetActive(Manager.ServerLoadPanel != null);
+        LevelName.Text = Manager.LevelNameText;
+        if (_managerVersion != Manager.Version)
+        {
+            _managerVersion = Manager.Version;
+            Targets.Refresh();
+            Drops.Refresh();
+        }
+        if (_promptVersion != Manager.PromtOverlay.Version)
+        {
+            _promptVersion = Manager.PromtOverlay.Version;
+            Prompt.Refresh();
+        }
+        if (Manager.IsShown && !IsModalOpen)
+            Paint();
+        if (_boardVersion != Board.Version)
+        {
+            _boardVersion = Board.Version;
+            DrawBoard();
+            if (Manager.ToolManager.CurrentButton is { } current)
+                ToolName.Text = ToolInfo.Describe(current, Board, Manager);
+        }
+        if (_content != null && Board.Width > 0)
+        {
+            float scale = MathF.Min(1, MathF.Min(BoardArea.Rect.Width / (Board.Width * Cell), BoardArea.Rect.Height / (Board.Height * Cell)));
+            _content.UniformScale = scale > 0 ? scale : 1;
+        }
+        IsReady = true;
+    }
+
+    /// <summary>What a press on the board does, by the pointer mode. Holding Shift makes the pen erase.</summary>
+    private void Paint()
+    {
+        if (_content == null || !Mouse.IsHeld || Keyboard.WantsText)
+        {
+            Square.MouseDown = false;
+            return;
+        }
+        Vector2 local = _content.ScreenToLocal(Mouse.Position) - _content.Rect.Min;
+        int x = (int)MathF.Floor(local.X / Cell), y = (int)MathF.Floor(local.Y / Cell);
+        if (Board.GetSquare(x, y) is not { } square)
+            return;
+        Vector2 offset = new(local.X / Cell - x - 0.5f, local.Y / Cell - y - 0.5f);
+        int edge = Square.LocalPointToEdge(offset, EdgeDeadZone);
+        var tools = Manager.ToolManager;
+        if (tools.GetPointerType() == PointerType.Pen)
+        {
+            bool erase = Keyboard.IsHeld(Key.Shift);
+            var tool = erase ? tools.CurrentRubber : tools.CurrentTool;
+            if (tool.AllLayers)
+                square.UpdateAllLayerData(tool, edge);
+            else if (erase || Board.ValidateSquares(tool, square))
+                square.UpdateLayerData(tool, edge, isRubber: erase);
+            Square.MouseDown = true;
+            Board.Touch();
+        }
+    }
+
+    private void DrawBoard()
+    {
+        _content?.Destroy();
+        _content = null;
+        if (Board.SquareTable == null)
+            return;
+        var content = new Node("BoardContent");
+        content.Sized(Board.Width * Cell, Board.Height * Cell);
+        for (int x = 0; x <= Board.Width; x++)
+        {
+            for (int y = 0; y <= Board.Height; y++)
+                content.AddChild(Outline(x, y));
+        }
+        foreach (var square in Board.AllSquares())
+            content.AddChild(SquareNode(square));
+        content.Pinned(Alignment.Center);
+        BoardArea.AddChild(content);
+        _content = content;
+    }
+
+    private Node Outline(int x, int y)
+    {
+        var (sprite, rotation) = SquareBackground.SetBorder(Board, x, y);
+        var tile = new Node($"Background {x},{y}", new Image { Sprite = sprite.Length == 0 ? null : SpriteOf(sprite), RaycastTarget = false, Color = sprite.Length == 0 ? Color.Clear : Color.White });
+        tile.Sized(Cell, Cell);
+        tile.AnchoredPosition = new Vector2(x * Cell, y * Cell);
+        tile.Angle = rotation;
+        tile.AnchorMin = tile.AnchorMax = Vector2.Zero;
+        return tile;
+    }
+
+    private Node SquareNode(Square square)
+    {
+        var node = new Node($"Square {square.x},{square.y}") { AnchorMin = Vector2.Zero, AnchorMax = Vector2.Zero, Pivot = Vector2.Zero };
+        node.Sized(Cell, Cell);
+        node.AnchoredPosition = new Vector2(square.x * Cell, square.y * Cell);
+        if (square.Items.IsShown && square.Items.ShowsOwnPicture && square.IsBaseSquare())
+            node.AddChild(Picture(node, "board/base1", Vector2.One * Cell, new Vector2(0.5f), 1));
+        if (!square.Items.IsShown)
+            return node;
+        foreach (var item in square.Items.GetItems())
+        {
+            if (!item.IsShown || item.Layer == Layer.Grid)
+                continue;
+            if (item is WallItem wall)
+            {
+                AddWalls(node, wall);
+                continue;
+            }
+            if (item.Sprite.Length > 0)
+                node.AddChild(Picture(node, item.Sprite, item.Size * 0.9f, item.Anchor, item.Alpha));
+            if (item.Text.Length > 0)
+            {
+                var caption = Plain(item.Text, Styles.Light.At(22)).Named(item.Layer + "Text");
+                caption.IsRich = true;
+                node.AddChild(caption.Filling().Node);
+            }
+        }
+        return node;
+    }
+
+    private static void AddWalls(Node node, WallItem wall)
+    {
+        for (int side = 0; side < wall.Sides.Length; side++)
+        {
+            if (!wall.HasWall(side))
+                continue;
+            bool isUpright = side is WallItem.Left or WallItem.Right;
+            var size = isUpright ? new Vector2(Cell * 0.18f, Cell) : new Vector2(Cell, Cell * 0.18f);
+            var anchor = side switch { WallItem.Left => new Vector2(0, 0.5f), WallItem.Right => new Vector2(1, 0.5f), WallItem.Up => new Vector2(0.5f, 1), _ => new Vector2(0.5f, 0) };
+            var bar = new Node("Wall" + side, new Image { Sprite = SpriteOf("editor/wall_bar"), Color = wall.Sides[side].ObstacleType.IsBamboo() ? Color.Hex(0x7DB343) : Color.Hex(0xE8C35A), RaycastTarget = false });
+            bar.Sized(size.X, size.Y);
+            bar.AnchorMin = bar.AnchorMax = bar.Pivot = anchor;
+            node.AddChild(bar);
+        }
+        if (wall.CentreData.ObstacleType != ObstacleType.None)
+            node.AddChild(Picture(node, wall.CentreData.Sprite, Vector2.One * Cell * 0.9f, new Vector2(0.5f), wall.Alpha));
+    }
+
+    private static Node Picture(Node square, string sprite, Vector2 size, Vector2 anchor, float alpha)
+    {
+        var picture = new Node("Picture", new Image { Sprite = SpriteOf(sprite), PreserveAspect = true, RaycastTarget = false, Color = Color.White.WithAlpha(alpha) });
+        picture.Sized(size.X, size.Y);
+        picture.AnchorMin = picture.AnchorMax = picture.Pivot = anchor;
+        return picture;
+    }
+}
+
+/// <summary>The hover text of a tool: its name, how many of what it paints the board holds, and its spawn limits.</summary>
+public static class ToolInfo
+{
+    public static string Describe(ToolButton button, Board board, EditorLevelManager manager)
+    {
+        var tool = button.Tool;
+        string text = button.Name;
+        string N(int n) => n.ToString(CultureInfo.InvariantCulture);
+        int Obstacles(ObstacleType type) => ObstacleCountService.GetCount(board, type);
+        if (tool.BlockType == BlockType.None && tool.GnomeType == GnomeType.None && tool.TeddyType == TeddyType.None)
+        {
+            int? count = tool.ObstacleType switch
+            {
+                ObstacleType.None when tool.DropType != DropType.None => DropCountService.GetCount(board, tool.DropType),
+                ObstacleType.None when tool.TargetLayer == Layer.Grid => board.GetBaseSquareCount(),
+                ObstacleType.None => null,
+                ObstacleType.IceCream1 or ObstacleType.IceCream2 => Obstacles(tool.ObstacleType) + board.GetIceCreamMachineCount(true),
+                ObstacleType.IceCreamSpecial1 or ObstacleType.IceCreamSpecial2 => Obstacles(tool.ObstacleType) + board.GetIceCreamMachineCount(false),
+                ObstacleType.Carpet1 => board.GetBaseSquareCount() - Obstacles(ObstacleType.Carpet1),
+                ObstacleType.Water1 => board.GetBaseSquareCount() - Obstacles(ObstacleType.Water1) - Obstacles(ObstacleType.BreadsterSingle) - Obstacles(ObstacleType.WaffleMachine1),
+                ObstacleType.Watermelon2 => Exactly(board, ObstacleType.Watermelon2) + 2 * Exactly(board, ObstacleType.Watermelon3),
+                ObstacleType.Watermelon1 => Exactly(board, ObstacleType.Watermelon1) + 2 * Exactly(board, ObstacleType.Watermelon2) + 4 * Exactly(board, ObstacleType.Watermelon3),
+                _ => Obstacles(tool.ObstacleType),
+            };
+            if (count is { } n)
+                text += "\nCount: " + N(n);
+            LimitItemData? row = tool.ObstacleType != ObstacleType.None && !button.ObstacleLimit.IsDefault() ? button.ObstacleLimit
+                : tool.DropType != DropType.None && !button.DropLimit.IsDefault() ? button.DropLimit
+                : null;
+            if (row != null)
+                text += "\nLevelLimit: " + N(row.levelLimit) + "\nBoardLimit: " + N(row.boardLimit) + "\nImmediateProbability:" + N(row.immediateProbability);
+        }
+        else if (tool.BlockType == BlockType.PieBlock)
+        {
+            text += "\nTotal Count: " + N(board.GetPieCount());
+        }
+        else if (tool.BlockType == BlockType.IceCreamMachineBlock)
+        {
+            text += "\nCount: " + N(Obstacles(ObstacleType.IceCream1) + board.GetIceCreamMachineCount(true))
+                + "\nCount: " + N(Obstacles(ObstacleType.IceCreamSpecial1) + board.GetIceCreamMachineCount(false));
+        }
+        else if (tool.BlockType is not (BlockType.None or BlockType.ConfettiBlock))
+        {
+            text += "\nCount: " + N(BlockCount(board, tool.BlockType));
+        }
+        if (tool.GnomeType != GnomeType.None)
+            text += "\nTotal Count: " + N(board.GetGnomeCount());
+        if (tool.TeddyType != TeddyType.None)
+            text += "\nTotal Count: " + N(board.GetTeddyCount());
+        return text;
+    }
+
+    private static int Exactly(Board board, ObstacleType type) =>
+        board.AllSquares().Where(square => square.Items.IsShown).SelectMany(square => square.GetSquareData().obstacles).Count(obstacle => obstacle.obstacleType == type);
+
+    private static int BlockCount(Board board, BlockType type) => type switch
+    {
+        BlockType.JellyPotBlock => board.GetJellyPotCount(),
+        BlockType.IceBucketBlock => board.GetIceBucketCount(),
+        BlockType.CakeBlock => board.GetCakeCount(),
+        BlockType.RotatingCandy => board.GetRotatingCandyCount(),
+        BlockType.PinboardBlock => board.GetPinboardCount(),
+        BlockType.SmoothieBlock => board.GetSmoothieCount(),
+        _ => board.AllSquares().Count(square => square.DataOn(Layer.Drop)?.BlockType == type),
+    };
+}

@@ -1,0 +1,104 @@
+using Match3;
+using static Bramblecup.UI.Kit;
+
+namespace Match3Editor;
+
+/// <summary>
+/// The staff's level editor: the palette on the left, the pointer modes and the level's buttons along the top, the board in the middle and
+/// the goals and drops on the right. The level manager holds the level; the views below only show it and pass on what is typed and clicked.
+/// </summary>
+internal static class Match3EditorScene
+{
+    public const float TopBarHeight = 120, SideWidth = 330, RightWidth = 420;
+    private const float PaletteCell = 74;
+    private const int PaletteColumns = 4;
+    private const float SmallText = 28;
+
+    [SceneTemplate(SceneNames.Match3Editor)]
+    private static void Build(SceneBuilder scene)
+    {
+        var camera = new Camera { BackgroundColor = Color.Hex(0x3B2A25) };
+        scene.Add(camera);
+        var manager = new EditorLevelManager();
+        var editor = Layer("Editor");
+        var view = new EditorView { Manager = manager, Editor = editor, EditorCamera = camera };
+        scene.Add(new Node("EditorLevelManager", manager));
+        scene.Add(MainCanvas(editor.With(BuildLayout(manager, view))).With(view));
+    }
+
+    private static IEnumerable<EngineObject> BuildLayout(EditorLevelManager manager, EditorView view)
+    {
+        view.BoardArea = new Node("Board").Filling(new Padding(SideWidth + 20, TopBarHeight + 20, RightWidth + 20, 20));
+        yield return view.BoardArea;
+        yield return TopBar(manager, view);
+        yield return PalettePanel(manager, view);
+        yield return RightPanel(manager, view);
+        view.NewLevelPanel = NewLevelPanel.Build(manager);
+        yield return view.NewLevelPanel.Node;
+        view.Prompt = PromptView.Build(manager.PromtOverlay);
+        yield return view.Prompt.Node;
+        view.ToolName = Plain("", Styles.Light.At(SmallText).Left()).Named("ToolNameText");
+        yield return Box(420, 150, view.ToolName.Filling(new Padding(16, 16))).Named("ToolNameImage").Docked(Alignment.BottomLeft, SideWidth + 20, 20).Hidden();
+    }
+
+    private static Node TopBar(EditorLevelManager manager, EditorView view)
+    {
+        var pointers = EditorView.BuiltPointers.Select(type =>
+        {
+            var button = IconButton("editor/pointer_" + type.ToString().ToLowerInvariant(), Tone.Neutral, 96).Named(type + "PointerButton");
+            button.OnClick(() => view.ChoosePointer(type));
+            view.PointerButtons[type] = button;
+            return button;
+        });
+        KitButton Action(string key, Tone tone, Action action) => TextButton(tone, key).Sized(196, 96).OnClick(action);
+        var actions = Row(
+            Action("ui.editor.play", Tone.Go, () => manager.StartMatch3()),
+            Action("ui.editor.new", Tone.Neutral, view.NewPromt),
+            Action("ui.editor.random", Tone.Neutral, manager.NewRandom),
+            Action("ui.editor.loadlast", Tone.Neutral, manager.New),
+            view.SaveButton = Action("ui.editor.save", Tone.Item, manager.SaveNow)).Gap(12);
+        view.LevelName = Plain("", Styles.Light.At(24).Left()).Named("LevelNameText");
+        return Row(Row(pointers).Gap(8), Space(24), actions, view.LevelName.Wide(260)).Named("TopBar").Gap(12).Padded(12)
+            .Docked(Alignment.TopLeft, 0, 0).High(TopBarHeight);
+    }
+
+    private static Node PalettePanel(EditorLevelManager manager, EditorView view)
+    {
+        var scroll = ScrollColumn(0);
+        foreach (var group in manager.Palette.Groups)
+        {
+            var title = Localized(group.Title, Styles.Outlined.At(30).Left()).Named(group.Name + "Title");
+            var cells = group.Buttons.Select(button =>
+            {
+                var icon = Icon(button.Icon, PaletteCell - 14).Named("Icon");
+                var cell = Box(PaletteCell, PaletteCell, new Image { Sprite = SpriteOf("panel_field") }, icon).Named(button.Name);
+                var tap = Tappable(cell).OnClick(() => view.ChooseTool(button));
+                view.ToolCells[button] = cell;
+                return tap;
+            });
+            scroll.Content.With(Column(title.FillWidth(), Grid(PaletteColumns, PaletteCell, PaletteCell, cells).Gap(4)).Gap(6).FillWidth());
+        }
+        return Strip(Backed(scroll.Filling(new Padding(12, 12)), "PalettePanel"), Vector2.Zero, Vector2.UnitY, Vector2.Zero, new Vector2(SideWidth, -TopBarHeight));
+    }
+
+    private static Node RightPanel(EditorLevelManager manager, EditorView view)
+    {
+        var targets = TargetPanel.Build(manager.Targets);
+        view.Targets = targets;
+        var drops = DropSetPanel.Build(manager.DropSets);
+        view.Drops = drops;
+        var column = ScrollColumn(0, targets.Node, drops.Node);
+        return Strip(Backed(column.Filling(new Padding(12, 12)), "SidePanel"), Vector2.UnitX, Vector2.One, new Vector2(-RightWidth, 0), new Vector2(0, -TopBarHeight));
+    }
+
+    /// <summary>A panel held to one side of the screen between two anchors.</summary>
+    private static Node Strip(Node node, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax)
+    {
+        (node.AnchorMin, node.AnchorMax) = (anchorMin, anchorMax);
+        (node.OffsetMin, node.OffsetMax) = (offsetMin, offsetMax);
+        return node;
+    }
+
+    private static Node Backed(EngineObject content, string name) =>
+        new Node(name, new Image { Sprite = SpriteOf("panel_plain"), Color = Color.Hex(0x5A4038) }).With(content);
+}

@@ -1,0 +1,269 @@
+using Match3;
+using static Bramblecup.UI.Kit;
+
+namespace Match3Editor;
+
+/// <summary>The goal panel's view: the move limit, the booster move, the streak, and one row per goal.</summary>
+public sealed class TargetPanel : Component
+{
+    /// <summary>The goal types that have a picture, after an empty choice for a row without a goal.</summary>
+    private static readonly TargetType[] Pictured = [TargetType.None, .. Enum.GetValues<TargetType>().Where(type => TargetSprites.Of(type) != null)];
+
+    public TargetArea Area { get; set; } = null!;
+
+    public TextField Limit { get; set; } = null!;
+
+    public TextField BoosterMove { get; set; } = null!;
+
+    public TextField Streak { get; set; } = null!;
+
+    public Node Rows { get; set; } = null!;
+
+    public static TargetPanel Build(TargetArea area)
+    {
+        var panel = new TargetPanel { Area = area };
+        panel.Limit = Field("LimitInput", text => area.LimitTyped(text));
+        panel.BoosterMove = Field("BoosterActivationMoveInput", text => area.BoosterActivationMoveTyped(text));
+        panel.Streak = Field("StreakCount", text => area.StreakCountTyped(text));
+        panel.Rows = Column().Named("Targets").Gap(8).FillWidth();
+        var add = TextButton(Tone.Neutral, "ui.editor.addtarget").Named("AddNewCellButton").Sized(260, 70).OnClick(() =>
+        {
+            area.TryAddTarget();
+            panel.Refresh();
+        });
+        Column(
+            Caption("ui.editor.goals", 34),
+            Kit.Row(Stacked("ui.editor.moves", panel.Limit), Stacked("ui.editor.boostermove", panel.BoosterMove), Stacked("ui.editor.streak", panel.Streak)).Gap(8),
+            panel.Rows,
+            add).Named("TargetArea").Gap(10).FillWidth().With(panel);
+        return panel;
+    }
+
+    public void Refresh()
+    {
+        Limit.SetWithoutNotify(EditorNumbers.Show(Area.Limit));
+        BoosterMove.SetWithoutNotify(EditorNumbers.Show(Area.BoosterActivationMove));
+        Streak.SetWithoutNotify(Area.StreakCount);
+        foreach (var child in Rows.Children.ToList())
+            child.Destroy();
+        for (int index = 0; index < Area.Dropdowns.Count; index++)
+            Rows.AddChild(Row(Area.Dropdowns[index], index));
+    }
+
+    private Node Row(TargetDropdown row, int index)
+    {
+        var choice = Choice(Pictured.Select(type => type == TargetType.None ? "-" : type.ToString())).Named("TargetDropdown").Wide(210);
+        choice.Caption!.Style = Styles.Body.At(28).Left().OneLine().In(Palette.Ink);
+        choice.SetWithoutNotify(Array.IndexOf(Pictured, row.TargetData.type));
+        choice.Changed += option => row.TargetData.type = Pictured[option];
+        var amount = Field("TargetAmount", row.AmountTyped, onEveryChange: true);
+        amount.SetWithoutNotify(EditorNumbers.Show(row.TargetData.goal));
+        var remove = IconButton("symbol_cross", Tone.Close, 56).Named("RemoveButton").OnClick(() =>
+        {
+            Area.RemoveTarget(row);
+            Refresh();
+        });
+        return Kit.Row(choice.High(64), amount.Wide(110), remove).Named("Target" + (index + 1)).Gap(6).FillWidth();
+    }
+
+    /// <summary>A whole-number field that shows back what its panel kept of the text.</summary>
+    internal static TextField Field(string name, Func<string, string> typed, bool onEveryChange = false)
+    {
+        var field = InputBox("", 4).Named(name).High(64);
+        field.Label.Style = field.Label.Style.At(30);
+        field.Node.FindDescendant("TextArea")?.Stretch(new Padding(14, 12, 14, 8));
+        if (onEveryChange)
+            field.Changed += text => field.SetWithoutNotify(typed(text));
+        else
+            field.Ended += text => field.SetWithoutNotify(typed(text));
+        return field;
+    }
+
+    /// <summary>A field under its caption.</summary>
+    internal static Node Stacked(string key, EngineObject field) =>
+        Column(Localized(key, Styles.Light.At(24).OneLine()).Sized(120, 30), KitModifiers.NodeOf(field).Sized(120, 64)).Gap(4);
+}
+
+/// <summary>The drop set's view: a weight for each colour and its share beside it.</summary>
+public sealed class DropSetPanel : Component
+{
+    private readonly List<(TextField Input, Label Share, Image Picture)> _rows = [];
+
+    public DropSets Sets { get; set; } = null!;
+
+    public static DropSetPanel Build(DropSets sets)
+    {
+        var panel = new DropSetPanel { Sets = sets };
+        var rows = sets.Menus.Select((menu, index) =>
+        {
+            var picture = Icon(DropSprites.Of(menu.DropType), 40);
+            var input = TargetPanel.Field("DropWeight" + (index + 1), text => sets.WeightTyped(index, text), onEveryChange: true).Sized(84, 60);
+            var share = Plain("", Styles.Light.At(26).Left().OneLine()).Named("RealText" + (index + 1)).Wide(62);
+            panel._rows.Add((input, share, picture));
+            return Row(picture, input, share).Named("DropSetMenu" + (index + 1)).Gap(6);
+        });
+        Column(Caption("ui.editor.drops", 34), Grid(2, 196, 62, rows).Gap(4)).Named("DropSets").Gap(8).FillWidth().With(panel);
+        return panel;
+    }
+
+    protected override void OnUpdate()
+    {
+        for (int index = 0; index < _rows.Count; index++)
+        {
+            var menu = Sets.Menus[index];
+            _rows[index].Share.Text = menu.RealText;
+            _rows[index].Picture.Color = menu.IsLit ? Color.White : Color.Black;
+        }
+    }
+
+    public void Refresh()
+    {
+        for (int index = 0; index < _rows.Count; index++)
+            _rows[index].Input.SetWithoutNotify(Sets.Menus[index].Input);
+    }
+}
+
+/// <summary>The prompt's view: its message and up to three coloured buttons over a dimmed screen.</summary>
+public sealed class PromptView : Component
+{
+    private static readonly Tone[] Tones = [Tone.Neutral, Tone.Neutral, Tone.Go, Tone.Close, Tone.Item];
+
+    public PromtOverlay Overlay { get; set; } = null!;
+
+    public Label Text { get; set; } = null!;
+
+    public List<(KitButton Button, Label Caption)> Buttons { get; } = [];
+
+    public static PromptView Build(PromtOverlay overlay)
+    {
+        var view = new PromptView { Overlay = overlay };
+        view.Text = Plain("", Styles.Body.At(40)).Named("PromptText");
+        for (int index = 0; index < 3; index++)
+        {
+            int button = index;
+            var caption = Plain("", Styles.Outlined.At(44).OneLine());
+            var kit = ToneButton(Tone.Neutral, caption).Named("PromptButton" + (index + 1)).Sized(280, 110).OnClick(() => overlay.Press(button));
+            view.Buttons.Add((kit, caption));
+        }
+        Layer("PromtOverlay", Dim(), Board(900, view.Text.Wide(740), Row(view.Buttons.Select(pair => pair.Button)).Gap(20)).Pinned(Alignment.Center))
+            .With(view).Hidden();
+        return view;
+    }
+
+    public void Refresh()
+    {
+        Node.SetActive(Overlay.IsShown);
+        Text.Text = Overlay.Text;
+        for (int index = 0; index < Buttons.Count; index++)
+        {
+            var (button, caption) = Buttons[index];
+            button.Node.SetActive(index < Overlay.ShownButtons);
+            caption.Text = Overlay.ButtonTexts[index];
+            button.Tone = Tones[(int)Overlay.ButtonColors[index]];
+        }
+    }
+}
+
+/// <summary>The size and kind of a new level: normal, several areas in a row, a column or a grid, a test level or a serving level.</summary>
+public sealed class NewLevelPanel : Component
+{
+    public Slider WidthSlider { get; set; } = null!;
+
+    public Slider HeightSlider { get; set; } = null!;
+
+    public Slider AreaAmountSlider { get; set; } = null!;
+
+    public Slider PaddingSlider { get; set; } = null!;
+
+    public Toggle FillToggle { get; set; } = null!;
+
+    public Label[] SliderLabels { get; } = new Label[4];
+
+    public Label[] Captions { get; } = new Label[5];
+
+    public EditorLevelManager Manager { get; set; } = null!;
+
+    private int W => (int)WidthSlider.Value;
+
+    private int H => (int)HeightSlider.Value;
+
+    private int A => (int)AreaAmountSlider.Value;
+
+    private int P => (int)PaddingSlider.Value;
+
+    private bool Fill => FillToggle.IsOn;
+
+    public static NewLevelPanel Build(EditorLevelManager manager)
+    {
+        var panel = new NewLevelPanel { Manager = manager };
+        Slider Make(string name, int min, int max, int value, int label)
+        {
+            var slider = KnobSlider(420).Named(name);
+            (slider.MinValue, slider.MaxValue, slider.WholeNumbers) = (min, max, true);
+            slider.SetWithoutNotify(value);
+            slider.Changed += _ => panel.SetText();
+            panel.SliderLabels[label] = Plain("", Styles.Body.At(34).Left()).Named(name + "LabelText").Wide(200);
+            return slider;
+        }
+        panel.WidthSlider = Make("WidthSlider", 1, 20, 8, 0);
+        panel.HeightSlider = Make("HeightSlider", 1, 20, 10, 1);
+        panel.AreaAmountSlider = Make("AreaAmountSlider", 1, 5, 2, 2);
+        panel.PaddingSlider = Make("PaddingSlider", 0, 4, 1, 3);
+        panel.FillToggle = Checkbox(true).Named("FillToggle");
+        KitButton Create(string name, int caption, Action create)
+        {
+            var label = Plain("", Styles.Outlined.At(30));
+            label.IsRich = true;
+            panel.Captions[caption] = label;
+            return ToneButton(Tone.Neutral, label).Named(name).Sized(250, 110).OnClick(() =>
+            {
+                create();
+                panel.Close();
+            });
+        }
+        var buttons = Grid(3, 250, 110,
+            Create("CreateNormalButton", 0, () => manager.New(panel.W, panel.H, panel.Fill)),
+            Create("CreateMultipleHorizontalButton", 1, () => manager.NewMultiple(panel.W, panel.H, panel.A, panel.Fill, true, false, panel.P)),
+            Create("CreateMultipleVerticalButton", 2, () => manager.NewMultiple(panel.W, panel.H, panel.A, panel.Fill, false, true, panel.P)),
+            Create("CreateMultipleGridButton", 3, () => manager.NewMultiple(panel.W, panel.H, panel.A, panel.Fill, true, true, panel.P)),
+            Create("CreateServingLevelButton", 4, panel.CreateServingLevel),
+            TextButton(Tone.Neutral, "ui.editor.testlevel").Named("CreateTestLevelButton").Sized(250, 110).OnClick(() =>
+            {
+                manager.NewTestLevel();
+                panel.Close();
+            })).Gap(14);
+        Layer("NewLevelPanel", Dim(), Board(900,
+            Caption("ui.editor.newlevel", 44),
+            Row(panel.SliderLabels[0], panel.WidthSlider), Row(panel.SliderLabels[1], panel.HeightSlider),
+            Row(panel.SliderLabels[2], panel.AreaAmountSlider), Row(panel.SliderLabels[3], panel.PaddingSlider),
+            Row(Localized("ui.editor.fill", Styles.Body.At(34)), panel.FillToggle),
+            buttons,
+            TextButton(Tone.Close, "ui.editor.close").Named("CloseButton").Sized(250, 96).OnClick(panel.Close)).Gap(12).Pinned(Alignment.Center))
+            .With(panel).Hidden();
+        panel.SetText();
+        return panel;
+    }
+
+    public void SetText()
+    {
+        string w = EditorNumbers.Show(W), h = EditorNumbers.Show(H), a = EditorNumbers.Show(A);
+        string serving = EditorNumbers.Show(Math.Clamp(H, 1, 6));
+        Captions[0].Text = "Normal\n <color=yellow>" + w + "x" + h + "</color>";
+        Captions[1].Text = "Multiple (H)\n <color=yellow>" + w + "x" + h + "</color><color=green>x" + a + "</color>";
+        Captions[2].Text = "Multiple (V)\n <color=yellow>" + w + "x" + h + "</color><color=green>x" + a + "</color>";
+        Captions[3].Text = "Multiple (G)\n <color=yellow>" + w + "x" + h + "</color><color=green>x" + a + "x" + a + "</color>";
+        Captions[4].Text = "Serving (H)\n <color=yellow>" + w + "x" + serving + "</color><color=green>x" + a + "</color>";
+        SliderLabels[0].Text = "Width " + w;
+        SliderLabels[1].Text = "Height " + h;
+        SliderLabels[2].Text = "Area " + a;
+        SliderLabels[3].Text = "Padding " + EditorNumbers.Show(P);
+    }
+
+    public void CreateServingLevel()
+    {
+        Manager.NewMultiple(W, Math.Clamp(H, 1, 6), A, Fill, true, false, P);
+        Manager.Targets.SetDefaultServingTargets();
+    }
+
+    public void Close() => Node.SetActive(false);
+}

@@ -1,0 +1,219 @@
+using Match3;
+using Match3.Source;
+using Match3Editor;
+using Newtonsoft.Json;
+
+namespace Bramblecup.Editor.Tests;
+
+/// <summary>The level editor's round trip: from a level record to the board and back to a level file, and the levels it makes new.</summary>
+public sealed class EditorLevelTests : EngineTest
+{
+    private static readonly ToolButtons Palette = ToolButtons.Load();
+
+    private readonly EditorLevelManager _editor = new(Palette);
+
+    public static TheoryData<string> ShippedFiles() =>
+        [.. Directory.GetFiles(ContentFolder("levels"), "*.yaml", SearchOption.AllDirectories).Select(Path.GetFileName).OfType<string>()];
+
+    private static string ContentFolder(string name)
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder != null && !Directory.Exists(Path.Combine(folder.FullName, "content", name)))
+            folder = folder.Parent;
+        return Path.Combine(folder?.FullName ?? throw new DirectoryNotFoundException("content"), "content", name);
+    }
+
+    private static Level Record(LevelData data) => new() { id = 7, levelNo = 3, moveLimitA = data.moveLimit, data = data };
+
+    private static string Json(object value) => JsonConvert.SerializeObject(value);
+
+    [Fact]
+    public void ThePaletteHasAButtonForEveryDropObstacleBlockFigureAndSwitch()
+    {
+        var tools = Palette.Buttons.Select(button => button.Tool).ToList();
+        Assert.All(Enum.GetValues<DropType>().Where(type => type != DropType.None), type => Assert.Contains(tools, tool => tool.DropType == type));
+        Assert.All(DataMaps.ObstacleLayerMap.Keys.Where(type => type != ObstacleType.None), type => Assert.Contains(tools, tool => tool.ObstacleType == type));
+        Assert.All(Enum.GetValues<BlockType>().Where(type => type != BlockType.None), type => Assert.Contains(tools, tool => tool.BlockType == type));
+        Assert.All(Enum.GetValues<GnomeType>().Where(type => type != GnomeType.None), type => Assert.Contains(tools, tool => tool.GnomeType == type));
+        Assert.All(Enum.GetValues<TeddyType>().Where(type => type != TeddyType.None), type => Assert.Contains(tools, tool => tool.TeddyType == type));
+        Assert.All(DataMaps.ObstacleLayerMap.Where(pair => pair.Key != ObstacleType.None),
+            pair => Assert.Equal(pair.Value, tools.First(tool => tool.ObstacleType == pair.Key).TargetLayer));
+        Assert.Equal(110, DataMaps.ObstacleLayerMap.Count);
+    }
+
+    /// <summary>Every shipped level opens with all its items shown and saves back the same, its size and positions unchanged.</summary>
+    [Theory]
+    [MemberData(nameof(ShippedFiles))]
+    public void EveryShippedLevelOpensVisiblyAndSavesBackTheSame(string file)
+    {
+        string path = Directory.GetFiles(ContentFolder("levels"), file, SearchOption.AllDirectories).Single();
+        foreach (var level in LevelSource.ParseAll(File.ReadAllText(path)))
+        {
+            var original = level.levelData;
+            string expected = Json(Comparable(JsonConvert.DeserializeObject<LevelData>(Json(original))!));
+            _editor.New(Record(JsonConvert.DeserializeObject<LevelData>(Json(original))!), expandLevel: true);
+
+            var hidden = _editor.Board.AllSquares()
+                .Where(square => square.Items.IsShown)
+                .SelectMany(square => square.Items.GetItems().Where(item => item.Layer != Layer.Grid && item is not WallItem
+                    && !item.ToolData.IsDefaultForLayer(item.Layer) && item.Sprite.Length == 0).Select(item => $"{square.x},{square.y} {item.Layer} {item.ToolData.Name}{item.ToolData.ObstacleType}{item.ToolData.DropType}{item.ToolData.BlockType}"))
+                .ToList();
+            Assert.True(hidden.Count == 0, $"{file} {level.levelInfo.levelNo}: {string.Join("; ", hidden)}");
+            Assert.Equal(expected, Json(Comparable(_editor.GenerateLevel())));
+        }
+    }
+
+    /// <summary>What a save must keep, in an order that does not depend on how the records were listed.</summary>
+    private static object Comparable(LevelData data)
+    {
+        var squares = data.squares
+            .Select(square => new
+            {
+                square.x, square.y, square.squareType, drop = square.drop?.dropType ?? DropType.None,
+                obstacles = square.obstacles.Select(obstacle => obstacle.obstacleType).Order().ToList(),
+                square.spawn, square.exitPoint, square.disableShuffle, square.disableJamSpread, square.disableIceCreamMachine,
+                square.disableCake, square.disableLadybug, square.balloonSpawnPoint, square.highMissilePriority,
+                rotation = square.rotationValue,
+                pattern = square.spawn ? Json(square.spawnPattern ?? new SpawnPatternData()) : "",
+            })
+            .Where(square => square.squareType == SquareType.Base || square.obstacles.Count > 0 || square.drop != DropType.None)
+            .OrderBy(square => (square.x, square.y));
+        return new
+        {
+            data.width, data.height, data.moveLimit, data.activateBoostersAt, targets = Json(data.targets), dropSet = Json(data.dropSet),
+            data.backgroundId, data.helpLevelViewId, data.isDartMagicActive, data.isBeginReducedDropCountActive,
+            squares,
+            gnomes = Sorted(data.gnomes, record => (record.x, record.y)),
+            teddies = Sorted(data.teddies, record => (record.x, record.y)),
+            blocks = Sorted(data.blocks, record => (record.x, record.y)),
+            portals = Sorted(data.portals, record => (record.inX, record.inY)),
+            conveyorPortals = Sorted(data.conveyorPortals, record => (record.x, record.y)),
+            tableCloths = Sorted(data.tableCloths, record => (record.primaryX, record.primaryY)),
+            confetties = Sorted(data.confetties, record => (record.primaryX, record.primaryY)),
+            jellyPots = Sorted(data.jellyPots, record => (record.x, record.y)),
+            iceBuckets = Sorted(data.iceBuckets, record => (record.x, record.y)),
+            cakes = Sorted(data.cakes, record => (record.x, record.y)),
+            rotatingCandies = data.rotatingCandies.OrderBy(candy => (candy.x, candy.y))
+                .Select(candy => new { candy.x, candy.y, candy.index, cells = candy.secondaryPositions.OrderBy(cell => (cell.x, cell.y)).ToList() }),
+            slots = data.slotMachines.Count, coinSlots = data.coinSlotMachines.Count,
+            limits = Json(new { drops = data.limitData.dropLimits.OrderBy(row => row.dropType), obstacles = data.limitData.obstacleLimits.OrderBy(row => row.obstacleType) }),
+            tutorials = Json(data.tutorials), data.tutorialMaxLevel, areas = Json(data.boardAreas), boosters = Json(data.disabledBoosterTypes.Order()),
+        };
+    }
+
+    private static string Sorted<T>(List<T> records, Func<T, (int, int)> key) => Json(records.OrderBy(key));
+
+    [Fact]
+    public void ANewFilledLevelHasBaseSquaresRandomDropsAndSpawnsOnItsTopRow()
+    {
+        _editor.New(8, 10, fill: true);
+
+        var data = _editor.GenerateLevel();
+        Assert.Equal((8, 10), (data.width, data.height));
+        Assert.Equal(80, data.squares.Count(square => square.squareType == SquareType.Base && square.drop?.dropType == DropType.RandomColor));
+        Assert.Equal(Enumerable.Range(0, 8), data.squares.Where(square => square.spawn).Select(square => square.x).Order());
+        Assert.All(data.squares.Where(square => square.spawn), square => Assert.Equal(9, square.y));
+        Assert.Equal(25, data.moveLimit);
+        Assert.Equal((TargetType.Color1, 999), (data.targets.Single().type, data.targets.Single().goal));
+        Assert.Equal(0, EditorLevelManager.GetLevel()!.id);
+    }
+
+    [Theory]
+    [InlineData(true, false, 19, 6, "0,0 4,5|7,0 11,5|14,0 18,5", "5 6 12 13", "")]
+    [InlineData(false, true, 5, 22, "0,0 4,5|0,8 4,13|0,16 4,21", "", "5 13 21")]
+    public void SeveralAreasLieApartWithNoSquaresBetweenThem(bool horizontal, bool vertical, int width, int height, string areas, string emptyColumns, string spawnRows)
+    {
+        _editor.NewMultiple(5, 6, 3, fill: true, horizontal, vertical, padding: 2);
+
+        var data = EditorLevelManager.GetLevel()!.data!;
+        Assert.Equal((width, height), (data.width, data.height));
+        Assert.Equal(areas, string.Join("|", data.boardAreas.Select(area => $"{area.startX},{area.startY} {area.endX},{area.endY}")));
+        Assert.All(data.boardAreas, area => Assert.True(area.isSeparated));
+        foreach (var column in emptyColumns.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse))
+            Assert.DoesNotContain(data.squares, square => square.x == column);
+        if (spawnRows.Length > 0)
+            Assert.Equal(spawnRows, string.Join(" ", data.squares.Where(square => square.spawn).Select(square => square.y).Distinct().Order()));
+    }
+
+    [Fact]
+    public void TheTestLevelHasTwoSeparatedAreasAndNoMiddleColumn()
+    {
+        _editor.NewTestLevel();
+
+        var data = _editor.GenerateLevel();
+        Assert.Equal((9, 4), (data.width, data.height));
+        Assert.Equal(32, data.squares.Count(square => square.squareType == SquareType.Base));
+        Assert.All(data.squares.Where(square => square.x == 4), square => Assert.Equal(SquareType.None, square.squareType));
+        Assert.Equal("1 0,0 3,3|2 5,0 8,3", string.Join("|", data.boardAreas.Select(area => $"{area.index} {area.startX},{area.startY} {area.endX},{area.endY}")));
+    }
+
+    [Fact]
+    public void AnOpenedLevelGetsAnEmptyBorderThatASaveLeavesOut()
+    {
+        var level = LevelSource.Parse("""
+            goals: r=10
+            board: |
+              1 . . 2
+              . _ . .
+              3 3 . .
+            legend:
+              1: Box1
+              2: Honey1
+              3: Gnome2x1H
+            """).levelData;
+        _editor.New(Record(level), expandLevel: true);
+
+        Assert.Equal((6, 5), (_editor.Board.Width, _editor.Board.Height));
+        Assert.Equal((1, 1), (Board.offSetX, Board.offSetY));
+        var data = _editor.GenerateLevel();
+        Assert.Equal((4, 3), (data.width, data.height));
+        Assert.Equal(SquareType.None, data.squares.Single(square => (square.x, square.y) == (1, 1)).squareType);
+    }
+
+    [Fact]
+    public void ABoardWithoutSquaresIsNotSavedOrPlayed()
+    {
+        _editor.New(3, 3, fill: false);
+        foreach (var square in _editor.Board.AllSquares())
+            square.UpdateLayerData(Palette.Find("Square")!.Tool.GetRubber(), isRubber: true);
+
+        _editor.StartMatch3();
+        _editor.SaveNow();
+
+        Assert.True(_editor.PromtOverlay.IsShown);
+        Assert.Equal(EditorLevelManager.NoSquaresMessage, _editor.PromtOverlay.Text);
+        Assert.True(_editor.IsShown);
+        Assert.DoesNotContain(Log, entry => entry.Text.Contains("Error data width", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void APlaytestKeepsTheRecordAndTheBoardForTheReturn()
+    {
+        Templates.Register(typeof(EditorLevelManager).Assembly);
+        _editor.New(8, 10, fill: true);
+        _editor.Targets.SetLimit(30);
+
+        _editor.StartMatch3();
+
+        var stored = JsonConvert.DeserializeObject<Level>(Preferences.GetString(EditorLevelManager.LastStartedLevelKey))!;
+        Assert.Equal(30, stored.moveLimitA);
+        Assert.Equal((8, 10), (stored.data!.width, stored.data.height));
+        _editor.New();
+        Assert.Equal((10, 12), (_editor.Board.Width, _editor.Board.Height));
+        Assert.Equal(80, _editor.Board.GetBaseSquareCount());
+        Assert.Equal(30, _editor.Targets.Limit);
+    }
+
+    [Fact]
+    public void ALevelWhoseGoalsCannotBeMetIsRefusedUnlessItIsHandedOn()
+    {
+        _editor.New(6, 6, fill: true);
+        var box = Palette.Find("Box1")!.Tool;
+        foreach (var (x, y) in new[] { (1, 1), (3, 3), (4, 1) })
+            _editor.Board.GetSquare(x, y)!.UpdateLayerData(box);
+        _editor.Targets.SetTargets([new TargetData(TargetType.Box, 5)]);
+
+        Assert.Contains("Target1: 2 Box is missing.", _editor.RefusalToSave("Master"));
+        Assert.Null(_editor.RefusalToSave(EditorLevelManager.NoCheckType));
+    }
+}

@@ -1,0 +1,147 @@
+using Match3;
+using Match3Editor;
+
+namespace Bramblecup.Editor.Tests;
+
+/// <summary>The side panels: typed numbers kept in range, the drop shares, the board areas and the tools' checks.</summary>
+public sealed class EditorPanelTests : EngineTest
+{
+    private static readonly ToolButtons Palette = ToolButtons.Load();
+
+    [Theory]
+    [InlineData("10", "14")]
+    [InlineData("100", "60")]
+    [InlineData("27", "27")]
+    [InlineData("many", "14")]
+    public void TheMoveLimitIsKeptBetween14And60(string typed, string shown) => Assert.Equal(shown, new TargetArea().LimitTyped(typed));
+
+    [Fact]
+    public void TheBoosterMoveStaysWithinTheLimitItWasTypedUnder()
+    {
+        var area = new TargetArea();
+        area.LimitTyped("20");
+        Assert.Equal("20", area.BoosterActivationMoveTyped("30"));
+        area.LimitTyped("15");
+        Assert.Equal(20, area.BoosterActivationMove);
+        Assert.Equal("3", area.StreakCountTyped("5"));
+    }
+
+    [Theory]
+    [InlineData("50 25 25 0 0 0", "50 % 25 % 25 % 0 % 0 % 0 %")]
+    [InlineData("100 100 100 100 100 0", "20 % 20 % 20 % 20 % 20 % 0 %")]
+    [InlineData("1 1 1 0 0 0", "33 % 33 % 33 % 0 % 0 % 0 %")]
+    public void EachColourShowsItsShareOfTheWeights(string weights, string shares)
+    {
+        var sets = new DropSets();
+        sets.Refresh();
+        foreach (var (weight, menu) in weights.Split(' ').Select((weight, menu) => (weight, menu)))
+            sets.WeightTyped(menu, weight);
+
+        Assert.Equal(shares, string.Join(" ", sets.Menus.Select(menu => menu.RealText)));
+        Assert.Equal(weights, string.Join(" ", sets.GetDropSet().dropProbabilities));
+    }
+
+    [Fact]
+    public void WeightsAreKeptWithin0And100AndAllZeroKeepsTheShares()
+    {
+        var sets = new DropSets();
+        sets.Refresh();
+        Assert.Equal("100", sets.WeightTyped(0, "250"));
+        Assert.Equal("0", sets.WeightTyped(1, "-5"));
+        for (int menu = 0; menu < 5; menu++)
+            sets.WeightTyped(menu, "0");
+        string before = string.Join(" ", sets.Menus.Select(menu => menu.RealText));
+        sets.WeightTyped(5, "0");
+        Assert.Equal(before, string.Join(" ", sets.Menus.Select(menu => menu.RealText)));
+    }
+
+    [Fact]
+    public void GoalRowsKeepTheirAmountsInRangeAndEmptyRowsAreNotSaved()
+    {
+        var area = new TargetArea();
+        area.SetTargets([new TargetData(TargetType.Box, 5), new TargetData(TargetType.Color2, 3)]);
+        Assert.Equal(4, area.Dropdowns.Count);
+        Assert.Equal("999", area.Dropdowns[0].AmountTyped("1500"));
+        Assert.Equal("0", area.Dropdowns[1].AmountTyped("-3"));
+        Assert.Equal([(TargetType.Box, 999)], area.GetTargets().Select(target => (target.type, target.goal)));
+    }
+
+    [Fact]
+    public void AreaRowsWriteTheirOwnIndexAndDropAreasBeyondTheRows()
+    {
+        var panel = new MultiBoardPanel();
+        panel.SetData([.. Enumerable.Range(0, MultiBoardPanel.RowCount + 1).Select(index => new BoardAreaData(index + 5, index, 0, index, 3, true))]);
+        Assert.Equal(MultiBoardPanel.RowCount, panel.GetData().Count);
+        Assert.Equal(Enumerable.Range(1, MultiBoardPanel.RowCount), panel.GetData().Select(area => area.index));
+
+        panel.SetData([]);
+        panel.InputGroups[2].EnableToggle = true;
+        Assert.Equal("3 0,0 0,0", string.Join("", panel.GetData().Select(area => $"{area.index} {area.startX},{area.startY} {area.endX},{area.endY}")));
+    }
+
+    [Fact]
+    public void ABlockNeedsBaseSquaresUnderItsWholeFootprint()
+    {
+        var board = new Board(Palette);
+        board.InitBoard(4, 4);
+        var square = Palette.Find("Square")!.Tool;
+        foreach (var cell in board.AllSquares())
+            cell.UpdateLayerData(square);
+        var cupcake = Palette.Find("CupcakeBlock")!.Tool;
+
+        Assert.False(board.ValidateSquares(cupcake, board.GetSquare(1, 0)!));
+        Assert.False(board.ValidateSquares(cupcake, board.GetSquare(3, 2)!));
+        Assert.True(board.ValidateSquares(cupcake, board.GetSquare(0, 3)!));
+
+        board.GetSquare(1, 1)!.UpdateLayerData(Palette.Find("Color1")!.Tool);
+        board.GetSquare(0, 2)!.UpdateLayerData(cupcake);
+        Assert.Null(board.GetSquare(0, 2)!.DataOn(Layer.Drop)?.BlockType is BlockType.CupcakeBlock ? "painted" : null);
+    }
+
+    [Fact]
+    public void AWallOnOneSideRefusesTheFacingWallOfTheNeighbour()
+    {
+        var board = new Board(Palette);
+        board.InitBoard(3, 1);
+        var straw = Palette.Find("StrawLeft")!.Tool;
+        board.GetSquare(1, 0)!.UpdateLayerData(straw, WallItem.Left);
+        Square.MouseDown = false;
+        board.GetSquare(0, 0)!.UpdateLayerData(Palette.Find("StrawRight")!.Tool, WallItem.Right);
+
+        Assert.Equal([ObstacleType.StrawLeft], board.GetSquare(1, 0)!.GetSquareData().obstacles.Select(obstacle => obstacle.obstacleType));
+        Assert.Empty(board.GetSquare(0, 0)!.GetSquareData().obstacles);
+    }
+
+    [Fact]
+    public void PortalsReopenNumberedByTheirPlaceAndKeepAMissingSide()
+    {
+        var board = new Board(Palette);
+        board.InitBoard(4, 4);
+        board.SetSquares([.. board.AllSquares().Select(cell => new SquareData(cell.x, cell.y, SquareType.Base))]);
+        board.SetPortals([new PortalData(0, 3, 0, 0, false), new PortalData(2, 3, 3, 0, true)]);
+        board.GetSquare(3, 0)!.Items.DestroyItem(Layer.MetaEnter);
+        board.RefreshGrid();
+
+        board.GetPortals(4, 4, out var portals);
+        Assert.Equal("0,3>0,0 2,3>-1,-1", string.Join(" ", portals.Select(portal => $"{portal.inX},{portal.inY}>{portal.outX},{portal.outY}")));
+        Assert.True(portals[1].isInvisible);
+    }
+
+    [Theory]
+    [InlineData(true, true, true, true, SquareBackground.Inside)]
+    [InlineData(true, false, false, false, SquareBackground.CornerInner)]
+    [InlineData(true, false, false, true, SquareBackground.Cross)]
+    [InlineData(false, false, false, false, SquareBackground.Alpha0)]
+    public void TheOutlineFollowsTheFourSquaresAroundACorner(bool ur, bool ul, bool lr, bool ll, string sprite)
+    {
+        var board = new Board(Palette);
+        board.InitBoard(2, 2);
+        var square = Palette.Find("Square")!.Tool;
+        foreach (var (on, x, y) in new[] { (ur, 1, 1), (ul, 0, 1), (lr, 1, 0), (ll, 0, 0) })
+        {
+            if (on)
+                board.GetSquare(x, y)!.UpdateLayerData(square);
+        }
+        Assert.Equal(sprite, SquareBackground.SetBorder(board, 1, 1).Sprite);
+    }
+}
