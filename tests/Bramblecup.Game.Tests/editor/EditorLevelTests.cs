@@ -69,10 +69,20 @@ public sealed class EditorLevelTests : EngineTest
         var squares = data.squares
             .Select(square => new
             {
-                square.x, square.y, square.squareType, drop = square.drop?.dropType ?? DropType.None,
+                square.x,
+                square.y,
+                square.squareType,
+                drop = square.drop?.dropType ?? DropType.None,
                 obstacles = square.obstacles.Select(obstacle => obstacle.obstacleType).Order().ToList(),
-                square.spawn, square.exitPoint, square.disableShuffle, square.disableJamSpread, square.disableIceCreamMachine,
-                square.disableCake, square.disableLadybug, square.balloonSpawnPoint, square.highMissilePriority,
+                square.spawn,
+                square.exitPoint,
+                square.disableShuffle,
+                square.disableJamSpread,
+                square.disableIceCreamMachine,
+                square.disableCake,
+                square.disableLadybug,
+                square.balloonSpawnPoint,
+                square.highMissilePriority,
                 rotation = square.rotationValue,
                 pattern = square.spawn ? Json(square.spawnPattern ?? new SpawnPatternData()) : "",
             })
@@ -80,8 +90,16 @@ public sealed class EditorLevelTests : EngineTest
             .OrderBy(square => (square.x, square.y));
         return new
         {
-            data.width, data.height, data.moveLimit, data.activateBoostersAt, targets = Json(data.targets), dropSet = Json(data.dropSet),
-            data.backgroundId, data.helpLevelViewId, data.isDartMagicActive, data.isBeginReducedDropCountActive,
+            data.width,
+            data.height,
+            data.moveLimit,
+            data.activateBoostersAt,
+            targets = Json(data.targets),
+            dropSet = Json(data.dropSet),
+            data.backgroundId,
+            data.helpLevelViewId,
+            data.isDartMagicActive,
+            data.isBeginReducedDropCountActive,
             squares,
             gnomes = Sorted(data.gnomes, record => (record.x, record.y)),
             teddies = Sorted(data.teddies, record => (record.x, record.y)),
@@ -95,9 +113,13 @@ public sealed class EditorLevelTests : EngineTest
             cakes = Sorted(data.cakes, record => (record.x, record.y)),
             rotatingCandies = data.rotatingCandies.OrderBy(candy => (candy.x, candy.y))
                 .Select(candy => new { candy.x, candy.y, candy.index, cells = candy.secondaryPositions.OrderBy(cell => (cell.x, cell.y)).ToList() }),
-            slots = data.slotMachines.Count, coinSlots = data.coinSlotMachines.Count,
+            slots = data.slotMachines.Count,
+            coinSlots = data.coinSlotMachines.Count,
             limits = Json(new { drops = data.limitData.dropLimits.OrderBy(row => row.dropType), obstacles = data.limitData.obstacleLimits.OrderBy(row => row.obstacleType) }),
-            tutorials = Json(data.tutorials), data.tutorialMaxLevel, areas = Json(data.boardAreas), boosters = Json(data.disabledBoosterTypes.Order()),
+            tutorials = Json(data.tutorials),
+            data.tutorialMaxLevel,
+            areas = Json(data.boardAreas),
+            boosters = Json(data.disabledBoosterTypes.Order()),
         };
     }
 

@@ -45,8 +45,14 @@ public sealed partial class EditorLevelManager : Component
         ToolManager = new ToolManager();
         Locator = new ServiceLocator
         {
-            ToolButtons = palette, ToolManager = ToolManager, Board = Board, PromtOverlay = PromtOverlay, EditorLevelManager = this,
-            MultiBoardPanel = MultiBoardPanel, Targets = Targets, DropSets = DropSets,
+            ToolButtons = palette,
+            ToolManager = ToolManager,
+            Board = Board,
+            PromtOverlay = PromtOverlay,
+            EditorLevelManager = this,
+            MultiBoardPanel = MultiBoardPanel,
+            Targets = Targets,
+            DropSets = DropSets,
         };
     }
 

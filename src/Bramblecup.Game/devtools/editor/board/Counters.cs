@@ -23,8 +23,8 @@ public static class ObstacleCountService
 /// <summary>The outline of the playable area, drawn at the corners shared by four squares.</summary>
 public static class SquareBackground
 {
-    public const string CornerInner = "editor/outline_corner_inner", CornerOuter = "editor/outline_corner_outer", Side = "editor/outline_side",
-        Inside = "editor/outline_inside", Cross = "editor/outline_cross", Alpha0 = "";
+    public const string CornerInner = "leveleditor/outline_corner_inner", CornerOuter = "leveleditor/outline_corner_outer", Side = "leveleditor/outline_side",
+        Inside = "leveleditor/outline_inside", Cross = "leveleditor/outline_cross", Alpha0 = "";
 
     /// <summary>The sprite and turn of the tile at corner (x, y), from the four squares around it.</summary>
     public static (string Sprite, float Rotation) SetBorder(Board board, int x, int y)

@@ -43,7 +43,11 @@ public static class ToolDataFactory
     {
         var tool = Pictured(palette, new ToolData
         {
-            BlockType = blockType, TargetType = target, BlockAmount = amount, ConfettiIndex = index, ConfettiType = confettiType,
+            BlockType = blockType,
+            TargetType = target,
+            BlockAmount = amount,
+            ConfettiIndex = index,
+            ConfettiType = confettiType,
         }, keepSize: true);
         return confettiType is ConfettiType.Right or ConfettiType.Left ? Sized(tool, 2, 1) : Sized(tool, 1, 2);
     }
@@ -62,7 +66,9 @@ public static class ToolDataFactory
 
     public static ToolData NewRotatingCandy(ToolButtons palette, RotatingCandyBlockData data) => Pictured(palette, new ToolData
     {
-        BlockType = BlockType.RotatingCandy, PortalIndex = data.index, BlockAmount = data.isBase ? 0 : 1,
+        BlockType = BlockType.RotatingCandy,
+        PortalIndex = data.index,
+        BlockAmount = data.isBase ? 0 : 1,
     }, keepSize: true);
 
     /// <summary>One record per wall of the square, in the record's order. Straw and bamboo show their left wall's picture.</summary>

@@ -7,17 +7,17 @@ internal static class EditorGallery
 {
     private const int SampleLevel = 24;
 
-    [GalleryEntry("editor/level", Scene = SceneNames.Preloader, Seconds = 1)]
+    [GalleryEntry("leveleditor/level", Scene = SceneNames.Preloader, Seconds = 1)]
     private static IEnumerator Level(GalleryStage stage) => Open(editor => editor.New(Shipped(SampleLevel), expandLevel: true));
 
-    [GalleryEntry("editor/newlevel", Scene = SceneNames.Preloader, Seconds = 1)]
+    [GalleryEntry("leveleditor/newlevel", Scene = SceneNames.Preloader, Seconds = 1)]
     private static IEnumerator NewLevel(GalleryStage stage) => Open(editor =>
     {
         editor.New(8, 10, fill: true);
         Node.FindAnywhere<EditorView>()!.NewLevelPanel.Node.SetActive(true);
     });
 
-    [GalleryEntry("editor/prompt", Scene = SceneNames.Preloader, Seconds = 1)]
+    [GalleryEntry("leveleditor/prompt", Scene = SceneNames.Preloader, Seconds = 1)]
     private static IEnumerator Prompt(GalleryStage stage) => Open(editor =>
     {
         editor.NewTestLevel();
@@ -42,7 +42,12 @@ internal static class EditorGallery
         var data = info == null ? null : Art.TryBundle(LevelContentNames.GetBundleName(info))?.LoadAsset<LevelData>(LevelContentNames.GetAssetName(info));
         return new Level
         {
-            id = levelNo, levelNo = levelNo, type = nameof(LevelType.Master), group = info?.group ?? "", moveLimitA = info?.moveLimitA ?? 25, data = data,
+            id = levelNo,
+            levelNo = levelNo,
+            type = nameof(LevelType.Master),
+            group = info?.group ?? "",
+            moveLimitA = info?.moveLimitA ?? 25,
+            data = data,
         };
     }
 }

@@ -215,7 +215,7 @@ public sealed class EditorView : Component
             bool isUpright = side is WallItem.Left or WallItem.Right;
             var size = isUpright ? new Vector2(Cell * 0.18f, Cell) : new Vector2(Cell, Cell * 0.18f);
             var anchor = side switch { WallItem.Left => new Vector2(0, 0.5f), WallItem.Right => new Vector2(1, 0.5f), WallItem.Up => new Vector2(0.5f, 1), _ => new Vector2(0.5f, 0) };
-            var bar = new Node("Wall" + side, new Image { Sprite = SpriteOf("editor/wall_bar"), Color = wall.Sides[side].ObstacleType.IsBamboo() ? Color.Hex(0x7DB343) : Color.Hex(0xE8C35A), RaycastTarget = false });
+            var bar = new Node("Wall" + side, new Image { Sprite = SpriteOf("leveleditor/wall_bar"), Color = wall.Sides[side].ObstacleType.IsBamboo() ? Color.Hex(0x7DB343) : Color.Hex(0xE8C35A), RaycastTarget = false });
             bar.Sized(size.X, size.Y);
             bar.AnchorMin = bar.AnchorMax = bar.Pivot = anchor;
             node.AddChild(bar);

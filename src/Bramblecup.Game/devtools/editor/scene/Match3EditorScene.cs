@@ -45,7 +45,7 @@ internal static class Match3EditorScene
     {
         var pointers = EditorView.BuiltPointers.Select(type =>
         {
-            var button = IconButton("editor/pointer_" + type.ToString().ToLowerInvariant(), Tone.Neutral, 96).Named(type + "PointerButton");
+            var button = IconButton("leveleditor/pointer_" + type.ToString().ToLowerInvariant(), Tone.Neutral, 96).Named(type + "PointerButton");
             button.OnClick(() => view.ChoosePointer(type));
             view.PointerButtons[type] = button;
             return button;
