@@ -39,7 +39,8 @@ public sealed class SeasonTests : ServerTest
         long now = Clock.GetUtcNow().ToUnixTimeSeconds();
         Assert.Equal("active", (string?)current["status"]);
         Assert.InRange(now, (long)current["startTime"]!, (long)current["endTime"]! - 1);
-        Assert.Equal(((long)previous["endTime"]!, (long)current["endTime"]!), ((long)current["startTime"]!, (long)next["startTime"]!));
+        // Each season races all but the last day of its week, and the next starts when that break is over.
+        Assert.Equal(((long)previous["endTime"]! + Day, (long)current["endTime"]! + Day), ((long)current["startTime"]!, (long)next["startTime"]!));
         Assert.Equal(5, current["leagues"]!.AsArray().Count);
 
         // One entry for the season that was raced and one for each season missed since, the latest first.
@@ -53,16 +54,38 @@ public sealed class SeasonTests : ServerTest
     }
 
     [Fact]
-    public void TheOperatorEndsASeasonEarlyAndOnlyOnce()
+    public void TheOperatorEndsASeasonEarlyAndItsBreakLastsADay()
     {
         var player = Anyone.SignUp("player");
         string clan = player.CreateClan("Early");
         long first = (long)player.Get($"{App}/seasons/current")["id"]!;
         Server.Operator.RollSeason();
+        Server.Operator.RollSeason();
+        long now = Clock.GetUtcNow().ToUnixTimeSeconds();
+
+        // In the break the ended season stays current, completed and ranked, and the next waits for its start.
         var current = player.Get($"{App}/seasons/current");
-        Assert.Equal((first + 1, Clock.GetUtcNow().ToUnixTimeSeconds()), ((long)current["id"]!, (long)current["startTime"]!));
-        Assert.Equal("completed", (string?)player.Get($"{App}/seasons/{first}")["status"]);
+        Assert.Equal((first, "completed", now), ((long)current["id"]!, (string?)current["status"], (long)current["endTime"]!));
+        Assert.Equal((first + 1, now + Day), ((long)player.Get($"{App}/seasons/next")["id"]!, (long)player.Get($"{App}/seasons/next")["startTime"]!));
+        Assert.Equal(first, (long)player.Get($"{Clans}/{clan}/leagues/history")["items"]![0]!["seasonId"]!);
+
+        Clock.Advance(TimeSpan.FromSeconds(Day));
+        current = player.Get($"{App}/seasons/current");
+        Assert.Equal((first + 1, "active", now + Day), ((long)current["id"]!, (string?)current["status"], (long)current["startTime"]!));
         Assert.Equal(first + 1, (long)player.Get($"{Clans}/{clan}/leagues/history")["items"]![0]!["seasonId"]!);
         Assert.Equal(404, player.Send("GET", $"{App}/seasons/99").Status);
     }
+
+    [Fact]
+    public void RacePointsOfTheBreakCountForNoSeason()
+    {
+        var player = Anyone.SignUp("player");
+        string clan = player.CreateClan("Resting");
+        string counter = player.CreateCounter(clan, ClanCalls.CounterBody(0, progress: ClanCalls.RacePoints(player), type: "Personal"), isMine: true);
+        Server.Operator.RollSeason();
+        player.Ok("PUT", $"{Clans}/{clan}/members/{player.Id}/counters/{counter}/tasks/0/progress?force=0", new { value = 30 });
+        Assert.Equal(0, (long)player.Get($"{Clans}/{clan}/leagues/history")["items"]![0]!["score"]!);
+    }
+
+    private const long Day = 24 * 60 * 60;
 }

@@ -31,6 +31,7 @@ internal sealed class LeagueSeed
     {
         var seed = JsonNode.Parse(File.ReadAllBytes(Path.Combine(content.Resources, $"{Resource}.json")))!.AsObject();
         SeasonSeconds = (long)seed["seasonDays"]! * 24 * 60 * 60;
+        BreakSeconds = ((long?)seed["breakHours"] ?? 0) * 60 * 60;
         FirstStart = DateTimeOffset.Parse((string)seed["firstSeasonStart"]!, CultureInfo.InvariantCulture).ToUnixTimeSeconds();
         GroupCapacity = (int)seed["groupCapacity"]!;
         Leagues =
@@ -50,11 +51,18 @@ internal sealed class LeagueSeed
                 .Where(league => league.Status != 0)
                 .OrderBy(league => league.Level),
         ];
-        if (Leagues.Count == 0 || SeasonSeconds <= 0 || GroupCapacity < 2)
-            throw new InvalidDataException($"'{Resource}' needs a league, a season length and groups of two or more.");
+        if (Leagues.Count == 0 || SeasonSeconds <= 0 || BreakSeconds < 0 || BreakSeconds >= SeasonSeconds || GroupCapacity < 2)
+            throw new InvalidDataException($"'{Resource}' needs a league, a season longer than its break and groups of two or more.");
     }
 
+    /// <summary>From one season's start to the next's.</summary>
     public long SeasonSeconds { get; }
+
+    /// <summary>The end of a season's race before the next starts, while its results show.</summary>
+    public long BreakSeconds { get; }
+
+    /// <summary>How long a season races.</summary>
+    public long RaceSeconds => SeasonSeconds - BreakSeconds;
 
     public long FirstStart { get; }
 

@@ -7,8 +7,9 @@ internal sealed record SeasonRow(long Id, string Name, long StartTime, long EndT
 
 /// <summary>
 /// The clan race's seasons. There is always a previous, a current and a next one: every call that reads the race first rolls the
-/// seasons that have ended, however many, in order. Each roll is claimed in the database by the change of its season's status, so
-/// that of several servers on one database only one rolls it.
+/// seasons that have ended, however many, in order. A season races until its end, then stays current, completed, for the break
+/// until the next one starts, so that its clans see how it ended. Each step is claimed in the database by the change of a season's
+/// status, so that of several servers on one database only one takes it.
 /// </summary>
 internal sealed class Seasons(Database database, LeagueSeed seed, TimeProvider clock)
 {
@@ -33,25 +34,41 @@ internal sealed class Seasons(Database database, LeagueSeed seed, TimeProvider c
             return;
         }
 
-        while (current.EndTime <= now)
-            current = Finish(current, now);
+        while (true)
+        {
+            if (current.Status == Active && current.EndTime <= now)
+                current = Finish(current);
+            else if (current.Status == Completed && Next(current) is { } next && next.StartTime <= now)
+                current = Open(next, current, now);
+            else
+                return;
+        }
     }
 
-    /// <summary>Ends the current season at once; the next one starts now and lasts a full season.</summary>
+    /// <summary>Ends the current season at once; the next one starts after the break and races a full season less the break.</summary>
     public void EndNow()
     {
         Roll();
         long now = clock.Seconds();
-        if (Current() is not { } current)
+        if (Current() is not { Status: Active } current)
             return;
 
         if (Next(current) is { } next)
-            database.Execute("UPDATE seasons SET start_time = @now, end_time = @end WHERE id = @Id", new { now, end = now + seed.SeasonSeconds, next.Id });
+        {
+            long start = now + seed.BreakSeconds;
+            database.Execute("UPDATE seasons SET start_time = @start, end_time = @end WHERE id = @Id", new { start, end = start + seed.RaceSeconds, next.Id });
+        }
+
         database.Execute("UPDATE seasons SET end_time = @now WHERE id = @Id", new { now, current.Id });
-        Finish(Current()!, now);
+        Roll();
     }
 
-    public SeasonRow? Current() => SelectSeason($"{SelectSeasons} WHERE status = 'active' ORDER BY start_time DESC LIMIT 1", null);
+    /// <summary>The season that races now, or the completed one whose break runs.</summary>
+    public SeasonRow? Current() =>
+        SelectSeason($"{SelectSeasons} WHERE status IN ('active', 'completed') ORDER BY start_time DESC LIMIT 1", null);
+
+    /// <summary>The season that races now; none during a break.</summary>
+    public SeasonRow? Racing() => Current() is { Status: Active } season ? season : null;
 
     public SeasonRow? Previous(SeasonRow current) =>
         SelectSeason($"{SelectSeasons} WHERE start_time < @StartTime ORDER BY start_time DESC LIMIT 1", current);
@@ -143,7 +160,7 @@ internal sealed class Seasons(Database database, LeagueSeed seed, TimeProvider c
     /// <summary>Moves a clan to another league in the current season, with its score there, as the community's seed places its clans.</summary>
     public void MoveTo(int clanId, long leagueId)
     {
-        if (Current() is not { } season)
+        if (Racing() is not { } season)
             return;
 
         database.Execute("DELETE FROM clan_seasons WHERE clan_id = @clanId AND season_id = @Id", new { clanId, season.Id });
@@ -152,7 +169,7 @@ internal sealed class Seasons(Database database, LeagueSeed seed, TimeProvider c
 
     private void Enrol(int clanId, League league)
     {
-        if (Current() is not { } season
+        if (Racing() is not { } season
             || database.Scalar<long>("SELECT COUNT(*) FROM clan_seasons WHERE clan_id = @clanId AND season_id = @Id", new { clanId, season.Id }) > 0)
             return;
 
@@ -170,7 +187,7 @@ internal sealed class Seasons(Database database, LeagueSeed seed, TimeProvider c
     public bool AddPoints(int clanId, string userId, long points)
     {
         Roll();
-        if (Current() is not { } season || points == 0)
+        if (Racing() is not { } season || points == 0)
             return false;
 
         var values = new { clanId, seasonId = season.Id, userId, points };
@@ -207,10 +224,12 @@ internal sealed class Seasons(Database database, LeagueSeed seed, TimeProvider c
         long current = AddSeason(start, Active);
         AddSeason(start + seed.SeasonSeconds, Pending);
         GroupAll(current, start);
+        if (start + seed.RaceSeconds <= now)
+            Roll();
     }
 
-    /// <summary>Ranks the season's groups, moves each clan by the bands, and opens the next season with its groups.</summary>
-    private SeasonRow Finish(SeasonRow season, long now)
+    /// <summary>Ranks the season's groups and moves each clan by the bands; the season stays current for the break.</summary>
+    private SeasonRow Finish(SeasonRow season)
     {
         if (database.Execute("UPDATE seasons SET status = 'completed' WHERE id = @Id AND status = 'active'", season) == 0)
             return Current() ?? throw new InvalidOperationException("Another server completed a season and opened none.");
@@ -229,14 +248,22 @@ internal sealed class Seasons(Database database, LeagueSeed seed, TimeProvider c
             }
         }
 
+        if (Next(season) is null)
+            AddSeason(season.StartTime + seed.SeasonSeconds, Pending);
+        return Find(season.Id)!;
+    }
+
+    /// <summary>Ends the break: the next season races, with its groups, and the one after it is planned.</summary>
+    private SeasonRow Open(SeasonRow next, SeasonRow completed, long now)
+    {
+        if (database.Execute("UPDATE seasons SET status = 'active' WHERE id = @Id AND status = 'pending'", next) == 0)
+            return Current() ?? throw new InvalidOperationException("Another server opened a season that is gone.");
+
         database.Execute("UPDATE clans SET score = 0; UPDATE clan_members SET score = 0");
-        var next = Next(season);
-        long nextId = next?.Id ?? AddSeason(season.EndTime, Pending);
-        database.Execute("UPDATE seasons SET status = 'active' WHERE id = @nextId", new { nextId });
-        var opened = Find(nextId)!;
-        AddSeason(opened.EndTime, Pending);
+        var opened = Find(next.Id)!;
+        AddSeason(opened.StartTime + seed.SeasonSeconds, Pending);
         GroupAll(opened.Id, opened.StartTime);
-        Prune(now, season);
+        Prune(now, completed);
         return opened;
     }
 
@@ -287,7 +314,7 @@ internal sealed class Seasons(Database database, LeagueSeed seed, TimeProvider c
         long number = (start - seed.FirstStart) / seed.SeasonSeconds + 1;
         database.Execute(
             "INSERT INTO seasons (id, name, start_time, end_time, status) VALUES (@id, @name, @start, @end, @status)",
-            new { id, name = FormattableString.Invariant($"Season {number}"), start, end = start + seed.SeasonSeconds, status });
+            new { id, name = FormattableString.Invariant($"Season {number}"), start, end = start + seed.RaceSeconds, status });
         return id;
     }
 

@@ -114,6 +114,10 @@ internal static class ClanSteps
     [Step("backend remove member")]
     private static void RemoveByOperator(ScenarioRun run) => run.Backend.Server.Operator.RemoveMember(run.Backend.RequiredPlayer);
 
+    /// <summary>The operator ends the clan race's season now; its break, in which it stays current and completed, begins.</summary>
+    [Step("backend roll season")]
+    private static void RollSeason(ScenarioRun run) => run.Backend.Server.Operator.RollSeason();
+
     /// <summary>Asks to join so many clans that take requests, one after another; the first is remembered.</summary>
     [Step("clan request clans")]
     private static void RequestClans(ScenarioRun run, int count)

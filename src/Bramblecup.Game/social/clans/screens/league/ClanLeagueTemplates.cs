@@ -8,8 +8,11 @@ public static class ClanLeagueTemplates
     /// <summary>The badge of each league by level, 1 the top: the icons that the race's ladder names.</summary>
     public static readonly IReadOnlyList<string> LeagueIcons = ["league_diamond", "league_gold", "league_silver", "league_bronze", "league_wood"];
 
+    /// <summary>Where the league badges are drawn.</summary>
+    public const string AtlasFolder = "clan/";
+
     /// <summary>The badge of a league level, from 1.</summary>
-    public static string IconOf(int level) => "clan/" + LeagueIcons[Math.Clamp(level, 1, LeagueIcons.Count) - 1];
+    public static string IconOf(int level) => AtlasFolder + LeagueIcons[Math.Clamp(level, 1, LeagueIcons.Count) - 1];
 
     public static ClanLeagueTab Page()
     {

@@ -8,7 +8,7 @@ namespace Bramblecup.Social;
 /// place and the marks of the places that rise or drop a league. The own clan's row floats over the list where its place is, and
 /// when its place changed since the player last looked, it starts at the old place and sails to the new one.
 /// </summary>
-public sealed class ClanRacePopup : BasePopup
+public sealed partial class ClanRacePopup : BasePopup
 {
     public const string BufferName = ClanRaceManager.lastSeenBufferName;
     public const string RowTemplate = "Popups/ClanRacePopup/ClanRaceItem";
@@ -53,6 +53,12 @@ public sealed class ClanRacePopup : BasePopup
 
     public KitButton CloseButton { get; set; } = null!;
 
+    /// <summary>Opens the race's offer; shown while the season races.</summary>
+    public KitButton ClanOffersButton { get; set; } = null!;
+
+    /// <summary>The steps of the clan race's win streak, the first for no streak.</summary>
+    public List<RaceStreakComponent> Streaks { get; set; } = [];
+
     public override float BlockerTransparency => 0.8f;
 
     public int SelfRank => _selfRank;
@@ -64,6 +70,10 @@ public sealed class ClanRacePopup : BasePopup
     public static float ShipShare(int score, int maxScore) => maxScore <= 0 ? 0 : Math.Clamp(score / (float)maxScore, 0, 1);
 
     public void InfoClicked() => PopupManager.Show<ClanRaceInfoPopup>();
+
+    public void OffersClicked() => PopupManager.Show<ClanRaceOfferPopup>();
+
+    public override void OnEscapePressed() => Claim();
 
     public void Refresh()
     {
@@ -78,11 +88,15 @@ public sealed class ClanRacePopup : BasePopup
         if (!_clanRaceManager.IsLeagueServiceEnable())
             return;
 
+        ClanOffersButton.Node.SetActive(false);
+        ReadStreaks();
         if (_clanRaceManager.IsGroupedForCurrentSeason())
             RefreshStandings();
         else
         {
+            CheckFinishedRaces();
             NoGroupArea.SetActive(true);
+            ShowStreakChange();
         }
 
         LeagueArea.SetActive(true);
@@ -110,8 +124,11 @@ public sealed class ClanRacePopup : BasePopup
     {
         _signalBus.Fire(HudDisplaySignal.CreateHideAll(Data.Name));
         _willAnimate = Data.Parameters is [bool animate, ..] && animate;
-        CloseButton.OnClick(HideSelf);
+        Streaks.ForEach(step => step.DisableStreakAnimator());
+        ClaimButton.Node.SetActive(false);
+        CloseButton.OnClick(Claim);
         InfoButton.OnClick(InfoClicked);
+        ClanOffersButton.OnClick(OffersClicked);
         LeagueArea.SetActive(false);
         NoGroupArea.SetActive(false);
         List.Node.SetActive(false);
@@ -160,6 +177,8 @@ public sealed class ClanRacePopup : BasePopup
             row.Destroy();
         Loading.SetActive(true);
         TopRoot.SetActive(true);
+        ClanOffersButton.Node.SetActive(!_isFinishing && ClanRaceManager.StatusHelper.IsActive(_clanRaceManager.CurrentSeason?.status));
+        _clanRaceManager.GetRaceCounter();
         ShowLeague();
         int index = ++_requestIndex;
         int lastRank = _temporaryDataBuffer.GetBufferValue(BufferName);
@@ -177,20 +196,33 @@ public sealed class ClanRacePopup : BasePopup
                 Loading.SetActive(false);
             }
 
+            ShowStreakChange();
             return;
         }
 
         _clanRaceManager.GetMyGroupClans(0, clans =>
         {
+            if (IsDestroyed || index != _requestIndex)
+                return;
+
             bool animate = CheckAnimation(lastRank);
             Fill(index, clans, animate, lastRank);
-            StartRoutine(animate ? NewStartScroll(lastRank) : ResetPosition());
+            if (animate)
+                StartRoutine(NewStartScroll(lastRank));
+            else
+            {
+                StartRoutine(ResetPosition());
+                ShowStreakChange();
+            }
+
             if (!_tutorialManager.IsTutorialComplete(TutorialDataType.ClanRaceInfoPopupOpened))
             {
                 _tutorialManager.CompleteTutorial(TutorialDataType.ClanRaceInfoPopupOpened);
                 PopupManager.Show<ClanRaceInfoPopup>();
                 _spriteAtlasLoader.RebindWaitingImages();
             }
+
+            CheckFinishedRaces();
         }, error =>
         {
             if (IsDestroyed || index != _requestIndex)
@@ -198,6 +230,7 @@ public sealed class ClanRacePopup : BasePopup
 
             if (error.ErrorCode is 597 or 599 or -1)
             {
+                ClanOffersButton.Node.SetActive(false);
                 Loading.SetActive(false);
                 NoConnectionText.SetActive(true);
             }
@@ -305,6 +338,7 @@ public sealed class ClanRacePopup : BasePopup
 
         _inAnimation = false;
         UpdateSelfPosition();
+        ShowStreakChange();
     }
 
     private float TargetY(Node goal)

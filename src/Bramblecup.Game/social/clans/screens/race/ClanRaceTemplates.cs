@@ -15,22 +15,31 @@ public static class ClanRaceTemplates
     private static ClanRacePopup Race() => Popup<ClanRacePopup>("ui.popup.clanrace.title", (popup, frame) =>
     {
         popup.CloseButton = frame.CloseButton;
+        popup.TitleText = frame.Title;
         popup.InfoButton = InfoButton(84).Named("RaceInfoButton");
+        popup.ClanOffersButton = IconButton("coins_medium", Tone.Go, 96).Named("ClanOffersButton");
         popup.LeagueIcon = Icon("clan/league_wood", 96).Named("LeagueIcon");
         popup.LeagueName = Localized("", Styles.Heading.At(40).Left().OneLine()).Named("LeagueName");
         popup.Timer = CountdownPill(300).Named("SeasonTimer");
-        popup.TopRoot = Row(popup.LeagueIcon, popup.LeagueName.FillWidth()).Named("TopRoot").Gap(14).FillWidth();
-        popup.LeagueArea = Row(popup.TopRoot, popup.Timer.Node, popup.InfoButton).Named("LeagueArea").Gap(16).FillWidth().High(110);
+        popup.TimeArea = popup.Timer.Node;
+        var (streakTrack, streaks) = RaceStreakComponent.Track(StreakMultipliers);
+        popup.Streaks = streaks;
+        popup.TopRoot = Row(popup.LeagueIcon, popup.LeagueName.FillWidth(), streakTrack.Scaled(0.8f)).Named("TopRoot").Gap(14).FillWidth();
+        popup.LeagueArea = Row(popup.TopRoot, popup.Timer.Node, popup.ClanOffersButton, popup.InfoButton).Named("LeagueArea").Gap(16).FillWidth().High(110);
         popup.List = ScrollColumn(ListHeight).Named("RaceList");
         popup.SelfItem = RaceRow<ClanRaceSelfItem>(self: true);
         popup.Loading = Spinner(110).Named("Loading").Pinned(Alignment.Center).Node;
         popup.NoConnectionText = Sentence("ui.popup.clanrace.noconnection").Named("NoConnectionText").Wide(900).Pinned(Alignment.Center).Hidden().Node;
         popup.NoGroupArea = Column(Icon("clan/UI_clan_image_logo", 200), Sentence("ui.popup.clanrace.nogroup").Wide(900)).Named("NoGroupArea")
             .Gap(16).Pinned(Alignment.Center).Hidden();
+        popup.ClaimButton = GoButton(ClanRacePopup.ClaimKey).Named("ClanRaceClaimButton");
         Node list = Box(0, ListHeight, popup.List.Filling(), popup.SelfItem.Node.Pinned(Alignment.Center), popup.Loading, popup.NoConnectionText,
             popup.NoGroupArea).FillWidth();
-        return Column(popup.LeagueArea, list).Gap(14);
+        return Column(popup.LeagueArea, list, popup.ClaimButton.Hidden()).Gap(14);
     }, PopupWidth);
+
+    /// <summary>The multipliers of the race's win streak, as the race points count them.</summary>
+    private static readonly int[] StreakMultipliers = [1, 2, 5, 10, 20];
 
     [Template(ClanRacePopup.RowTemplate)]
     private static ClanRaceItem ListRowOfRace() => RaceRow<ClanRaceItem>(self: false);
