@@ -8,7 +8,10 @@ internal sealed record SimulatedUser(int UserId, int? ClanId, string Language, i
     public string AppUid => AppUserId.Format(UserId);
 }
 
-/// <summary>The simulated players. Each has a "Common" document, as a real player has, with a name, a level and a portrait.</summary>
+/// <summary>
+/// The simulated players. Each has a "Common" document, as a real player has, with a name, a level and a portrait, and a "Profile"
+/// document with the figures that a profile shows, so that a player can look a mate up.
+/// </summary>
 internal sealed class SimulatedUsers(Database database, UserStore users, DocumentStore documents)
 {
     private const string SelectUsers = "SELECT user_id, clan_id, language, persona FROM community_users";
@@ -18,10 +21,26 @@ internal sealed class SimulatedUsers(Database database, UserStore users, Documen
     {
         var user = users.CreateSimulated();
         documents.Write(user.Id, "Common", new JsonObject { ["l"] = level, ["na"] = name, ["aid"] = avatarId });
+        documents.Write(user.Id, "Profile", ProfileOf(level, persona));
         var simulated = new SimulatedUser(user.Id, clanId, language, persona);
         database.Execute(
             "INSERT INTO community_users (user_id, clan_id, language, persona) VALUES (@UserId, @ClanId, @Language, @Persona)", simulated);
         return simulated;
+    }
+
+    /// <summary>A profile that fits the level: first-try wins and streaks grow with it, and the persona varies them.</summary>
+    public static JsonObject ProfileOf(int level, int persona)
+    {
+        int spread = Math.Abs(persona % 17);
+        return new JsonObject
+        {
+            ["pftwc"] = (level / 3) + spread,
+            ["plws"] = 3 + (level / 40) + (spread % 9),
+            ["pcws"] = spread % 5,
+            ["phc"] = (level / 10) + (spread * 2),
+            ["pcac"] = Math.Clamp(level / 24, 0, 21),
+            ["cft"] = 1,
+        };
     }
 
     public void SetClan(int userId, int? clanId) =>

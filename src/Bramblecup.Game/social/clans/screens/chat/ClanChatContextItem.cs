@@ -5,6 +5,8 @@ public sealed class ClanChatContextItem : Component
 {
     [Inject] private readonly PopupManager _popupManager = null!;
     [Inject] private readonly ProfileManager _profileManager = null!;
+    [Inject] private readonly ClanManager _clanManager = null!;
+    [Inject] private readonly ClanHelpManager _clanHelpManager = null!;
 
     private Sequence? _profileUnavailableTweenSequence;
     private ClanChatItem? _item;
@@ -37,8 +39,7 @@ public sealed class ClanChatContextItem : Component
         UnMuteButton.Node.SetActive(blocked && !self);
         ReportButton.Node.SetActive(!self);
 
-        // The profile opens only where profiles are built.
-        ProfileButton.Node.SetActive(!DormantAttribute.IsOn(typeof(ProfilePopup)));
+        ProfileButton.Node.SetActive(true);
     }
 
     public void Show(Action? onHide) => _motion.Show(onHide);
@@ -73,14 +74,15 @@ public sealed class ClanChatContextItem : Component
 
     public void ShowProfile()
     {
-        if (!_profileManager.IsProfileEnabled())
+        string? sender = _item?.GetClanMemberId();
+        if (ClanMemberProfile.Request(_profileManager, _clanManager, _clanHelpManager, sender, typeof(ClanChatTab)) is not { } request)
         {
             PlayProfileUnavailableTextTween();
             return;
         }
 
-        // Profiles of clan mates come with the profile screens; until then the note tells that the profile cannot be shown.
-        PlayProfileUnavailableTextTween();
+        _popupManager.Show(request);
+        Hide();
     }
 
     public void OnOutsideClick() => Hide();

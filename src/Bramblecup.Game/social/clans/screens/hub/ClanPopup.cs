@@ -27,6 +27,7 @@ public sealed class ClanPopup : BasePopup
     [Inject] private readonly ClanRaceManager _clanRaceManager = null!;
     [Inject] private readonly UserManager _userManager = null!;
     [Inject] private readonly ConfigurationManager _configurationManager = null!;
+    [Inject] private readonly ProfileManager _profileManager = null!;
 
     private ClanData? _clanData;
     private bool _canPlayOpenCloseSound = true;
@@ -211,6 +212,12 @@ public sealed class ClanPopup : BasePopup
         string ownId = _userManager.GetZephAppUID();
         int online = members.Count(member => IsOnline(member.UserId, member.LastActivityTime, ownId, now, timeout));
         ChatToogleOnlineMemberCountText.Text = online.ToString(CultureInfo.InvariantCulture) + "/" + members.Count.ToString(CultureInfo.InvariantCulture);
+        List<string> ids = [.. members.Select(member => member.UserId).OfType<string>()];
+        if (!_profileManager.IsProfileEnabled() || _profileManager.IsUserProfilesCached(ids, ProfileUserDataSource.Clan))
+            return;
+
+        LoadingPanel.Show();
+        _profileManager.GetMembersProfileData(ids, ProfileUserDataSource.Clan, false, _ => LoadingPanel.Hide(), _ => LoadingPanel.Hide());
     }
 
     private void RefreshUI()

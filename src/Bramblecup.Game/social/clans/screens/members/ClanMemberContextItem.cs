@@ -4,6 +4,9 @@ namespace Bramblecup.Social;
 public sealed class ClanMemberContextItem : Component
 {
     [Inject] private readonly ProfileManager _profileManager = null!;
+    [Inject] private readonly PopupManager _popupManager = null!;
+    [Inject] private readonly ClanManager _clanManager = null!;
+    [Inject] private readonly ClanHelpManager _clanHelpManager = null!;
 
     private ClanMemberItem? _item;
     private ClanMenuMotion _motion = null!;
@@ -36,9 +39,7 @@ public sealed class ClanMemberContextItem : Component
         PromoteButton.Node.SetActive(item.CanIPromote());
         DemoteButton.Node.SetActive(item.CanIDemote());
         KickButton.Node.SetActive(item.CanIKickMember());
-
-        // The profile opens only where profiles are built.
-        ProfileButton.Node.SetActive(!DormantAttribute.IsOn(typeof(ProfilePopup)));
+        ProfileButton.Node.SetActive(true);
     }
 
     public void Show(Action? onHide) => _motion.Show(onHide);
@@ -69,10 +70,14 @@ public sealed class ClanMemberContextItem : Component
 
     private void ShowProfile()
     {
-        // Profiles of clan mates come with the profile screens; until then the note tells that the profile cannot be shown.
-        if (!_profileManager.IsProfileEnabled() || _item is null)
+        string? member = _item?.GetClanMemberData().UserId;
+        if (ClanMemberProfile.Request(_profileManager, _clanManager, _clanHelpManager, member, typeof(ClanMyClubTab)) is not { } request)
+        {
             _tween = ClanTextTween.Play(_tween, ProfileUnavailableText, new Vector2(0, 30), new Vector2(0, 100), new Vector2(0, 100));
-        else
-            _tween = ClanTextTween.Play(_tween, ProfileUnavailableText, new Vector2(0, 30), new Vector2(0, 100), new Vector2(0, 100));
+            return;
+        }
+
+        _popupManager.Show(request);
+        Hide();
     }
 }

@@ -30,7 +30,7 @@ public static class ClanRaceOfferTemplates
         view.rewardsAreaItems = [.. Enumerable.Range(0, SmallSlots).Select(_ => RewardKit.Item(RewardsAreaItemType.Small).Hidden())];
         view.teamRewardLocalizedLabelUI = Localized("", Styles.Outlined.At(40).OneLine()).Named("TeamReward").Sized(160, 56);
         view.teamRewardTimeSpanUI = view.teamRewardLocalizedLabelUI.Node.Add(new TimeSpanUI(view.teamRewardLocalizedLabelUI) { DisplayFormat = TimeFormat.SingleChar });
-        view.buyButton = PriceButton(null, currency: null).Named("ClanRaceOfferBuyButton");
+        view.buyButton = PriceButton(null, currency: null).Named("ClanRaceOfferBuyButton" + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
         view.PackagePriceLabelUpdater = view.buyButton.Node.Add(new PackagePriceLabelUpdater(view.buyButton.Price!));
         view.starPurchaseIcon = Icon("star", 60).Named("StarPurchaseIcon").Hidden().Node;
         view.buyButtonText = Localized("", Styles.Outlined.At(50).OneLine()).Named("BuyButtonText").Hidden();
