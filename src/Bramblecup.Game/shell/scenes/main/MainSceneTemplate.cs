@@ -15,5 +15,6 @@ internal static class MainSceneTemplate
         QuestScene.Build(stage);
         CutsceneScene.Build(stage);
         ShellScene.Build(stage);
+        DevTools.QaMainScene.Build(stage);
     }
 }
