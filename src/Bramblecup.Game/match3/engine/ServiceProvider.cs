@@ -31,6 +31,8 @@ public sealed class ServiceProvider : IInitializable, IDisposable
 
     [Inject] public LevelManager LevelManager { get; private set; } = null!;
 
+    [Inject] public LevelLoaderHelper LevelLoaderHelper { get; private set; } = null!;
+
     [Inject] public LevelScoreManager LevelScoreManager { get; private set; } = null!;
 
     [Inject] public Match3ResultTracker Match3ResultTracker { get; private set; } = null!;
