@@ -36,6 +36,22 @@ public sealed class DebugOverlayToolsTests : LevelFixture
     }
 
     [Fact]
+    public void ThePickerOffersEveryModeButSwapOnceWithAPictureAndAButtonThatChoosesIt()
+    {
+        Play(Board3);
+        var modes = Enum.GetValues<DebugActionMode>().Where(mode => mode != DebugActionMode.Swap).ToList();
+        Assert.Equal(modes.Order(), ActionSelectionPopup.Offered.Order());
+        Assert.All(modes, mode => Assert.NotNull(ActionSelectionPopup.PictureOf(mode)));
+
+        Debug.ChangeActionMode();
+        Step();
+        var popup = Node.FindAnywhere<ActionSelectionPopup>()!;
+        popup.ShowPage(3);
+        Node.FindAnywhere("Water")!.Get<KitButton>()!.Click();
+        Assert.Equal(DebugActionMode.Water, Debug.actionMode);
+    }
+
+    [Fact]
     public void APressPutsThePowerUpOfItsModeOrTheNextColourOfThatSquare()
     {
         Play(Board3);
@@ -48,12 +64,12 @@ public sealed class DebugOverlayToolsTests : LevelFixture
         Assert.True(action.Apply(DebugActionMode.RandomDrop));
         Assert.Equal(DropType.Color2, square.Drop!.type);
         Assert.False(action.Apply(DebugActionMode.Swap));
-        Assert.False(action.Apply(DebugActionMode.Jelly));
+        Assert.False(action.Apply((DebugActionMode)99));
     }
 
-    /// <summary>An emptied square is filled again from above; a piece under an obstacle is left to the square-wide erase.</summary>
+    /// <summary>An emptied square is filled again from above; erasing the piece of a covered square leaves its obstacle.</summary>
     [Fact]
-    public void EraseEmptiesASquareThatTheBoardThenFillsAndErasingAPieceSparesACoveredOne()
+    public void EraseEmptiesASquareThatTheBoardThenFillsAndErasingAPieceKeepsItsObstacle()
     {
         Play("""
             colors: b g y
@@ -73,8 +89,9 @@ public sealed class DebugOverlayToolsTests : LevelFixture
         Assert.True(At(1, 1).HasDrop());
         Assert.Equal(BoardState.Unlocked, State);
 
-        Assert.False(Tap(2, 1).Apply(DebugActionMode.EraseDrop));
+        Assert.True(Tap(2, 1).Apply(DebugActionMode.EraseDrop));
         Assert.Equal(ObstacleType.Jelly1, ObstacleAt(2, 1));
+        Assert.Equal(DropType.None, DropAt(2, 1));
     }
 
     /// <summary>A one-off print halts the repeated one but keeps its handle, so the next press only clears it.</summary>

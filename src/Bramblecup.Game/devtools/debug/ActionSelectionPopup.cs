@@ -1,3 +1,5 @@
+using Bramblecup.UI;
+
 namespace Match3;
 
 /// <summary>
@@ -6,14 +8,87 @@ namespace Match3;
 /// </summary>
 public sealed class ActionSelectionPopup : BasePopup
 {
-    /// <summary>The modes that a press on a square carries out, in the order of their buttons.</summary>
-    public static readonly DebugActionMode[] Offered =
+    /// <summary>The modes that a press on a square carries out, page by page in the order of their buttons.</summary>
+    public static readonly (string Page, DebugActionMode[] Modes)[] Pages =
     [
-        DebugActionMode.Hammer, DebugActionMode.RainbowHammer, DebugActionMode.TNT, DebugActionMode.CrossMissile,
-        DebugActionMode.Bomb, DebugActionMode.FireworkH, DebugActionMode.FireworkV, DebugActionMode.Plane,
-        DebugActionMode.Rainbow, DebugActionMode.RandomDrop, DebugActionMode.RandomDart, DebugActionMode.RandomBalloon,
-        DebugActionMode.EraseDrop, DebugActionMode.EraseAll,
+        ("pieces",
+        [
+            DebugActionMode.Hammer, DebugActionMode.RainbowHammer, DebugActionMode.TNT, DebugActionMode.CrossMissile,
+            DebugActionMode.Bomb, DebugActionMode.FireworkH, DebugActionMode.FireworkV, DebugActionMode.Plane,
+            DebugActionMode.Rainbow, DebugActionMode.RandomDrop, DebugActionMode.RandomDart, DebugActionMode.RandomBalloon,
+            DebugActionMode.Almond, DebugActionMode.EraseDrop, DebugActionMode.EraseAll,
+        ]),
+        ("layers",
+        [
+            DebugActionMode.Box, DebugActionMode.MetalBox, DebugActionMode.Jelly, DebugActionMode.Chain,
+            DebugActionMode.Seaweed, DebugActionMode.Coconut, DebugActionMode.BreadsterSingle, DebugActionMode.Honey,
+            DebugActionMode.Candle, DebugActionMode.IceCream, DebugActionMode.IceCreamSpecial, DebugActionMode.Bowl,
+            DebugActionMode.Oyster, DebugActionMode.Shell, DebugActionMode.PiggyBank,
+        ]),
+        ("morelayers",
+        [
+            DebugActionMode.Jam, DebugActionMode.Garland, DebugActionMode.Chest, DebugActionMode.WaffleMachine,
+            DebugActionMode.WishBalloon, DebugActionMode.PopCorn, DebugActionMode.CakePiece, DebugActionMode.LadybugJar,
+            DebugActionMode.PlateClock, DebugActionMode.Grass, DebugActionMode.Pinata, DebugActionMode.Chocolate,
+            DebugActionMode.HiderObstacle, DebugActionMode.Watermelon, DebugActionMode.Teddy,
+            //AUTO OBSTACLE DEBUG MODE BUTTON
+        ]),
+        ("walls",
+        [
+            DebugActionMode.StrawLeft, DebugActionMode.StrawRight, DebugActionMode.StrawBottom, DebugActionMode.StrawUp,
+            DebugActionMode.BambooLeft, DebugActionMode.BambooRight, DebugActionMode.BambooBottom, DebugActionMode.BambooUp,
+            DebugActionMode.Carpet, DebugActionMode.Water,
+        ]),
     ];
+
+    /// <summary>Every mode that has a button, in the order of the pages.</summary>
+    public static IEnumerable<DebugActionMode> Offered => Pages.SelectMany(page => page.Modes);
+
+    /// <summary>The pages of buttons, and the tab that shows each; the first is shown when the popup opens.</summary>
+    public List<(KitButton Tab, Node Page)> PageViews { get; } = [];
+
+    /// <summary>Shows one page of buttons and marks its tab.</summary>
+    public void ShowPage(int index)
+    {
+        for (int i = 0; i < PageViews.Count; i++)
+        {
+            PageViews[i].Page.SetActive(i == index);
+            PageViews[i].Tab.Tone = i == index ? Tone.Item : Tone.Neutral;
+        }
+    }
+
+    /// <summary>The picture on a mode's button: the booster, the piece, or the top layer of the family that it places.</summary>
+    public static Sprite? PictureOf(DebugActionMode mode) => mode switch
+    {
+        DebugActionMode.Hammer => Kit.SpriteOf("booster_hammer"),
+        DebugActionMode.RainbowHammer => Kit.SpriteOf("booster_rainbow_hammer"),
+        DebugActionMode.TNT => Kit.SpriteOf("booster_tnt"),
+        DebugActionMode.CrossMissile => Kit.SpriteOf("booster_cross_missile"),
+        DebugActionMode.Bomb => DropSprites.Of(DropType.Bomb),
+        DebugActionMode.FireworkH => DropSprites.Of(DropType.FireworkHorizontal),
+        DebugActionMode.FireworkV => DropSprites.Of(DropType.FireworkVertical),
+        DebugActionMode.Plane => DropSprites.Of(DropType.Plane),
+        DebugActionMode.Rainbow => DropSprites.Of(DropType.Rainbow),
+        DebugActionMode.RandomDrop => DropSprites.Of(DropType.Color1),
+        DebugActionMode.RandomDart => DropSprites.Of(DropType.DartSingle1),
+        DebugActionMode.RandomBalloon => DropSprites.Of(DropType.Balloon1),
+        DebugActionMode.Almond => DropSprites.Of(DropType.Almond),
+        DebugActionMode.EraseDrop => Kit.SpriteOf("symbol_minus"),
+        DebugActionMode.EraseAll => Kit.SpriteOf("symbol_cross"),
+        DebugActionMode.StrawLeft or DebugActionMode.StrawRight or DebugActionMode.StrawBottom or DebugActionMode.StrawUp =>
+            WallLooks.PictureOf(ObstacleType.StrawLeft),
+        DebugActionMode.BambooLeft or DebugActionMode.BambooRight or DebugActionMode.BambooBottom or DebugActionMode.BambooUp =>
+            WallLooks.PictureOf(ObstacleType.BambooLeft),
+        DebugActionMode.Carpet => TargetSprites.Of(TargetType.Carpet),
+        DebugActionMode.Teddy => TargetSprites.Of(TargetType.Teddy),
+        DebugActionMode.Water => LayerPicture(ObstacleType.Water1),
+        DebugActionMode.Jam => LayerPicture(ObstacleType.Jam1),
+        DebugActionMode.BreadsterSingle => LayerPicture(ObstacleType.BreadsterSingle),
+        _ when SquareDebugAction.FamilyOf(mode) is { } family => LayerPicture(family.GetMaxType()),
+        _ => null,
+    };
+
+    private static Sprite? LayerPicture(ObstacleType type) => Art.TrySprite("obstacles/" + type.ToString().ToLowerInvariant());
 
     public override bool IsBlockerVisible => false;
 

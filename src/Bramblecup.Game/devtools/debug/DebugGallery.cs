@@ -32,6 +32,23 @@ internal static class DebugGallery
     [GalleryEntry("devtools/tap-modes", Services = true)]
     private static IEnumerator TapModes(GalleryStage stage) => OpenOverlay(() => DebugManager.Instance.ChangeActionMode());
 
+    /// <summary>The tap modes' other pages: the layers that step down with each press, and the walls and floors.</summary>
+    [GalleryEntry("devtools/tap-modes/layers", Services = true)]
+    private static IEnumerator TapModeLayers(GalleryStage stage) => TapModePage(1);
+
+    [GalleryEntry("devtools/tap-modes/more-layers", Services = true)]
+    private static IEnumerator TapModeMoreLayers(GalleryStage stage) => TapModePage(2);
+
+    [GalleryEntry("devtools/tap-modes/walls", Services = true)]
+    private static IEnumerator TapModeWalls(GalleryStage stage) => TapModePage(3);
+
+    private static IEnumerator TapModePage(int page) => OpenOverlay(() =>
+    {
+        DebugManager.Instance.ChangeActionMode();
+        GameLoop.Step();
+        Node.FindAnywhere<ActionSelectionPopup>()?.ShowPage(page);
+    });
+
     private static IEnumerator OpenOverlay(Action then)
     {
         yield return LevelGallery.Open(LevelNo);

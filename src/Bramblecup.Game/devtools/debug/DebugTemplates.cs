@@ -6,18 +6,43 @@ internal static class DebugTemplates
 {
     private const float ButtonWidth = 300, ButtonHeight = 80;
     private const float ItemWidth = 150, ItemHeight = 96;
+    private const float ModeWidth = 300, ModeHeight = 84, ModeIcon = 64, TabHeight = 70;
     private const int ItemColumns = 6;
 
+    /// <summary>Four pages of modes behind a row of tabs, each button with the picture of what it places and its name.</summary>
     [Template("Popups/ActionSelectionPopup")]
     private static ActionSelectionPopup ActionSelection() => Popup<ActionSelectionPopup>("ui.staff.debug.tapmode.title", (popup, frame) =>
     {
         frame.OnClose = popup.CloseButtonClick;
-        KitButton Mode(DebugActionMode mode) => TextButton(Tone.Neutral, $"ui.staff.debug.tapmode.{mode.ToString().ToLowerInvariant()}")
-            .Named(mode.ToString()).Sized(ButtonWidth, ButtonHeight).OnClick(() => popup.OnDebugButtonClick(mode.ToString()));
+        KitButton Mode(DebugActionMode mode)
+        {
+            string key = $"ui.staff.debug.tapmode.{mode.ToString().ToLowerInvariant()}";
+            var caption = Localized(key, Styles.Outlined.At(34) with { MinSize = 18 });
+            KitButton button = ToneButton(Tone.Neutral, Icon(ActionSelectionPopup.PictureOf(mode), ModeIcon), caption)
+                .Named(mode.ToString()).Sized(ModeWidth, ModeHeight).OnClick(() => popup.OnDebugButtonClick(mode.ToString()));
+            button.Caption = caption;
+            return button;
+        }
+
+        var tabs = Row().Named("PageTabs").Gap(10);
+        var pages = Box(4 * (ModeWidth + 10) + 60, 4 * (ModeHeight + 10) + 70).Named("Pages");
+        foreach (var ((page, modes), index) in ActionSelectionPopup.Pages.Select((page, index) => (page, index)))
+        {
+            var title = Localized($"ui.staff.debug.tapmode.page.{page}", Styles.Outlined.At(32) with { MinSize = 18 });
+            KitButton tab = ToneButton(Tone.Neutral, title).Named($"Page_{page}").Sized(ModeWidth, TabHeight).OnClick(() => popup.ShowPage(index));
+            tab.Caption = title;
+            Node grid = Grid(4, ModeWidth + 10, ModeHeight + 10, modes.Select(Mode)).Named($"Page_{page}_Modes").Docked(Alignment.Top, 0, 0);
+            tabs.With(tab);
+            pages.With(grid);
+            popup.PageViews.Add((tab, grid));
+        }
+
+        popup.ShowPage(0);
         return Column(
-            Grid(4, ButtonWidth + 10, ButtonHeight + 10, ActionSelectionPopup.Offered.Select(Mode)),
+            tabs,
+            pages,
             TextButton(Tone.Go, "ui.staff.debug.tapmode.swap").Named("SwapButton").Sized(ButtonWidth, ButtonHeight).OnClick(popup.SwapButtonClick))
-            .Gap(16);
+            .Gap(14);
     }, width: 1400);
 
     [Template("Popups/LevelSelectionPopup")]

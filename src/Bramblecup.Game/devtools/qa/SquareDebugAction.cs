@@ -1,9 +1,9 @@
 namespace Match3;
 
 /// <summary>
-/// On a board built for staff, carries out the overlay's tap mode on its square: a tap booster where the booster may go, a power-up, or
-/// a colour, dart or balloon that changes with every press, or an emptied square. In the swap mode it does nothing and the square plays
-/// as usual.
+/// On a board built for staff, carries out the overlay's tap mode on its square: a tap booster where the booster may go, a power-up, a
+/// colour, dart or balloon that changes with every press, an obstacle layer that steps down a level with every press, a wall, carpet or
+/// water, or an emptied square. It acts only on a square at rest. In the swap mode it does nothing and the square plays as usual.
 /// </summary>
 public sealed class SquareDebugAction : Component
 {
@@ -46,10 +46,59 @@ public sealed class SquareDebugAction : Component
             DebugActionMode.RandomDart => PutNext(DropType.DartSingle1),
             DebugActionMode.RandomBalloon => PutNext(DropType.Balloon1),
             DebugActionMode.EraseAll => Erase(),
-            DebugActionMode.EraseDrop => !square.HasObstacle() && Erase(),
+            DebugActionMode.EraseDrop => EraseDrop(),
+            DebugActionMode.BreadsterSingle => PutLayer(ObstacleType.BreadsterSingle),
+            DebugActionMode.Jam => PutLayer(ObstacleType.Jam1),
+            DebugActionMode.Almond => PutAlmond(),
+            DebugActionMode.StrawLeft => PutWall(ObstacleType.StrawLeft),
+            DebugActionMode.StrawRight => PutWall(ObstacleType.StrawRight),
+            DebugActionMode.StrawBottom => PutWall(ObstacleType.StrawDown),
+            DebugActionMode.StrawUp => PutWall(ObstacleType.StrawUp),
+            DebugActionMode.BambooLeft => PutWall(ObstacleType.BambooLeft),
+            DebugActionMode.BambooRight => PutWall(ObstacleType.BambooRight),
+            DebugActionMode.BambooBottom => PutWall(ObstacleType.BambooDown),
+            DebugActionMode.BambooUp => PutWall(ObstacleType.BambooUp),
+            DebugActionMode.Carpet => AtRest(() => CarpetManager.Instance.CreateCarpetAt(square.pos)),
+            DebugActionMode.Water => AtRest(() => WaterManager.Instance.TryCreateWaterAt(square.pos, null, propellerCarriesWater: false, addDelay: true)),
+            _ when FamilyOf(mode) is { } family => PutLayer(family.GetMaxType()),
             _ => false,
         };
     }
+
+    /// <summary>The first layer of the family that a mode places from its top; none for the modes that place no family.</summary>
+    public static ObstacleType? FamilyOf(DebugActionMode mode) => mode switch
+    {
+        DebugActionMode.Box => ObstacleType.Box1,
+        DebugActionMode.MetalBox => ObstacleType.MetalBox1,
+        DebugActionMode.Jelly => ObstacleType.Jelly1,
+        DebugActionMode.Chain => ObstacleType.Chain1,
+        DebugActionMode.Seaweed => ObstacleType.Seaweed1,
+        DebugActionMode.Coconut => ObstacleType.Coconut1,
+        DebugActionMode.Honey => ObstacleType.Honey1,
+        DebugActionMode.Candle => ObstacleType.Candle1,
+        DebugActionMode.IceCream => ObstacleType.IceCream1,
+        DebugActionMode.IceCreamSpecial => ObstacleType.IceCreamSpecial1,
+        DebugActionMode.Bowl => ObstacleType.Bowl1,
+        DebugActionMode.Oyster => ObstacleType.Oyster1,
+        DebugActionMode.Shell => ObstacleType.Shell,
+        DebugActionMode.PiggyBank => ObstacleType.PiggyBank1,
+        DebugActionMode.Garland => ObstacleType.Garland1,
+        DebugActionMode.Chest => ObstacleType.Chest1,
+        DebugActionMode.WaffleMachine => ObstacleType.WaffleMachine1,
+        DebugActionMode.WishBalloon => ObstacleType.WishBalloonDark,
+        DebugActionMode.PopCorn => ObstacleType.PopCorn1,
+        DebugActionMode.CakePiece => ObstacleType.CakePiece,
+        DebugActionMode.LadybugJar => ObstacleType.LadybugJar1,
+        DebugActionMode.PlateClock => ObstacleType.PlateClock1,
+        DebugActionMode.Grass => ObstacleType.Grass1,
+        DebugActionMode.Pinata => ObstacleType.Pinata1,
+        DebugActionMode.Chocolate => ObstacleType.Chocolate1,
+        DebugActionMode.HiderObstacle => ObstacleType.HiderObstacle1,
+        DebugActionMode.Watermelon => ObstacleType.Watermelon1,
+        DebugActionMode.Teddy => ObstacleType.TeddyPlaceholder,
+        //AUTO OBSTACLE DEBUG FAMILY
+        _ => null,
+    };
 
     private void OnPressed()
     {
@@ -82,8 +131,135 @@ public sealed class SquareDebugAction : Component
         return true;
     }
 
+    /// <summary>
+    /// Neither locked, moving nor unsettled, on a board that takes moves. An empty square waits for what falls into it unless nothing on
+    /// the board is moving.
+    /// </summary>
     private static bool IsAtRest(SquareModel square) =>
-        !BoardManager.Instance.IsLocked(square.pos) && StateManager.Instance.GetState() == BoardState.Unlocked;
+        IsStill(square) && StateManager.Instance.GetState() == BoardState.Unlocked
+        && (square.container is not null || BoardManager.Instance.All(IsStill));
+
+    private static bool IsStill(SquareModel square) =>
+        !BoardManager.Instance.IsLocked(square.pos) && GravityManager.Instance.IsStable(square.pos);
+
+    private bool AtRest(Action act)
+    {
+        if (!IsAtRest(_square!))
+            return false;
+        act();
+        return true;
+    }
+
+    /// <summary>
+    /// Places a layer of <paramref name="top"/>'s family on a square at rest. A layer of the same family already there gives way to its next
+    /// lower level, and the last level to nothing, so that the press after it starts again from the top. Layers of other families go first,
+    /// an almond with them. The level's counters follow every layer that comes and goes; no goal is paid for a removed one.
+    /// </summary>
+    private bool PutLayer(ObstacleType top)
+    {
+        var square = _square!;
+        if (!IsAtRest(square))
+            return false;
+
+        var family = top.GetBaseType();
+        if (square.container?.obstacles.Find(layer => layer.type.GetBaseType() == family) is { } same)
+        {
+            RemoveLayer(square, same);
+            if (same.decreasedType == ObstacleType.None)
+            {
+                Refresh(square);
+                return true;
+            }
+
+            top = same.decreasedType;
+        }
+        else if (square.container?.HasObstacle() == true)
+        {
+            EraseLayers(square);
+        }
+
+        ObstacleManager.Instance.CreateObstacle(square.pos, top);
+        Refresh(square);
+        return true;
+    }
+
+    /// <summary>An almond in honey, on a square emptied first.</summary>
+    private bool PutAlmond()
+    {
+        var square = _square!;
+        if (!IsAtRest(square))
+            return false;
+
+        if (square.container is not null)
+            ContainerManager.Instance.DestroyContainerOf(ContainerManager.Instance.RemoveContainerAt(square));
+        ObstacleManager.Instance.CreateObstacle(square.pos, ObstacleType.Honey1);
+        DropManager.Instance.ReplaceDropModel(square, DropType.Almond, isStable: true);
+        DropManager.Instance.CreateDropObjectFromModel(square.pos);
+        Refresh(square);
+        return true;
+    }
+
+    /// <summary>A wall on one side of a square at rest, through the wall service after it has renewed its checker.</summary>
+    private bool PutWall(ObstacleType wall)
+    {
+        if (!IsAtRest(_square!))
+            return false;
+
+        WallManager.Instance.InjectWallChecker();
+        WallManager.Instance.CreateWall(_square!.pos, wall);
+        return true;
+    }
+
+    /// <summary>Takes a layer off without its destroy animation, and off the counters.</summary>
+    private static void RemoveLayer(SquareModel square, ObstacleModel layer)
+    {
+        if (ContainerManager.Instance.GetContainerController(square) is { } controller && controller.obstacleControllers.Remove(layer, out var view))
+        {
+            view.Clear();
+            Pool.Despawn(view);
+        }
+
+        square.container!.RemoveObstacleModel(layer);
+        LimitManager.Instance.DeleteFromCounter(layer.type);
+    }
+
+    /// <summary>Every layer of the square, and an almond that lay in them.</summary>
+    private static void EraseLayers(SquareModel square)
+    {
+        foreach (var layer in square.container!.obstacles.ToList())
+            RemoveLayer(square, layer);
+        if (square.container.drop?.type == DropType.Almond)
+            RemoveDrop(square);
+    }
+
+    /// <summary>The drop alone: a square with layers keeps them, one without is emptied.</summary>
+    private bool EraseDrop()
+    {
+        var square = _square!;
+        if (square.container is not { drop: not null } container || !IsAtRest(square))
+            return false;
+        if (!container.HasObstacle())
+            return Erase();
+
+        RemoveDrop(square);
+        Refresh(square);
+        return true;
+    }
+
+    private static void RemoveDrop(SquareModel square)
+    {
+        if (ContainerManager.Instance.GetContainerController(square) is { } controller)
+            controller.ReleaseDropController();
+        LimitManager.Instance.DeleteFromCounter(square.container!.drop!.type);
+        square.container.drop = null;
+    }
+
+    private static void Refresh(SquareModel square)
+    {
+        ContainerManager.Instance.GetContainerController(square)?.containerView.UpdateView();
+        ObstacleManager.Instance.UpdateBordersSignal(square.pos);
+        GravityManager.Instance.CheckSquareGravity(square.pos);
+    }
 
     /// <summary>Replaces the drop of a square at rest; a square that is moving, or holds no drop, is left alone.</summary>
     private bool PutDrop(DropType type)
