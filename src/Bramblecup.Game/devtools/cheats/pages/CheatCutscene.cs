@@ -1,0 +1,63 @@
+using Bramblecup.Messaging;
+using Bramblecup.Meta;
+
+namespace Bramblecup.DevTools;
+
+/// <summary>
+/// Plays any cutscene by name or id, plays the last one again, and raises the cutscene errors so that their road through the app's
+/// exception handling can be seen.
+/// </summary>
+public sealed class CheatCutscene : BaseCheat
+{
+    public const string CheatCutsceneKey = "CheatCutsceneKey";
+
+    private const string NameKey = "CutsceneName";
+    private const string DefaultName = "gamestart";
+
+    [Inject] private readonly CutsceneManager _cutsceneManager = null!;
+    [Inject] private readonly PopupManager _popupManager = null!;
+    [Inject(Optional = true)] private readonly NewspaperAtlasListener? _atlasListener = null;
+
+    public override void Prepare()
+    {
+        this.SetCheatInfo(
+            " - When a cutscene name is given and pressed apply, plays that cutscene \n - When clicked on play last, plays the last cutscene \n - When clicked on any exception test buttons, throws an exception (game will stop working)");
+        this.SetStringArgument(NameKey, Preferences.GetString(CheatCutsceneKey, DefaultName));
+        this.SetButtonArgument("Play Last", PlayLast);
+        this.SetButtonArgument("Exception Test", () => Raise(new Cutscene.CutsceneException(Name, null)));
+        this.SetButtonArgument("Idle Exception Test", () => Raise(new Cutscene.IdleCutsceneException("Idle" + Name, null)));
+    }
+
+    public override void ApplyCheat() => Play(Name);
+
+    /// <summary>A name or id that no cutscene has is refused before anything is stored or played.</summary>
+    private void Play(string name)
+    {
+        bool isId = int.TryParse(name, out int id);
+        if (isId ? _cutsceneManager.GetCutsceneDataById(id) is null : _cutsceneManager.GetCutsceneDataByName(name) is null)
+            throw new ArgumentException(isId ? $"There is no cutscene with id {id}." : $"There is no cutscene named \"{name}\".");
+
+        Preferences.SetString(CheatCutsceneKey, name);
+        Preferences.Save();
+        _atlasListener?.GetPreviousAtlas(true);
+        if (isId)
+            _cutsceneManager.PlayCutsceneById(id);
+        else
+            _cutsceneManager.PlayCutsceneByName(name, false, -1);
+        _popupManager.Hide<CheatPopup>();
+    }
+
+    private void PlayLast()
+    {
+        _cutsceneManager.PlayLastCutscene();
+        _popupManager.Hide<CheatPopup>();
+    }
+
+    private string Name => this.GetStringArgument(NameKey) ?? "";
+
+    /// <summary>
+    /// Hands the error to the app's handling of uncaught errors, as an error that escaped a button would be, past the menu's own catch;
+    /// the game goes on running.
+    /// </summary>
+    private static void Raise(Exception exception) => EngineLog.Guard(() => throw exception);
+}
