@@ -83,6 +83,9 @@ internal static class DevToolsScene
             Row(
                 Tool("PreviousLevelButton", "ui.staff.debug.previous", debug.PreviousLevel),
                 Tool("NextLevelButton", "ui.staff.debug.next", debug.NextLevel)).Named("Stepping"),
+            Row(
+                Tool("PreviousLevelFilteredButton", "ui.staff.debug.previousfiltered", debug.PreviousLevelFiltered),
+                Tool("NextLevelFilteredButton", "ui.staff.debug.nextfiltered", debug.NextLevelFiltered)).Named("FilteredStepping"),
             pageButton,
             Wide(Tone.Item, "ActionMode", "ui.staff.debug.tapmode", debug.ChangeActionMode),
             Tool("End", "ui.staff.debug.end", debug.EndLevel),

@@ -51,6 +51,8 @@ internal static class DebugTemplates
         popup.typeText = Plain("", Styles.Outlined.At(46).OneLine()).Named("TypeText");
         popup.levelCountText = Plain("", Styles.Small.At(30).In(Palette.Ink)).Named("LevelCountText");
         popup.levelNoInput = InputBox("ui.staff.levels.number", 5).Named("LevelNoInput").Wide(ButtonWidth);
+        popup.dropDownInput = Choice([DebugManager.NoFilter]).Named("FilterDropdown");
+        popup.currentFilterText = Plain("", Styles.Small.At(28).Left().In(Palette.Ink)).Named("CurrentFilterText");
         for (int i = 0; i < LevelSelectionPopup.itemPerPage; i++)
             popup.items.Add(Item());
 
@@ -58,7 +60,11 @@ internal static class DebugTemplates
         return Column(
             Row(
                 ToneButton(Tone.Item, popup.typeText).Named("LevelTypeButton").Sized(ButtonWidth, ButtonHeight).OnClick(popup.LevelTypeButton),
-                popup.levelCountText).Gap(30),
+                popup.levelCountText,
+                popup.dropDownInput.Wide(ButtonWidth),
+                TextButton(Tone.Item, "ui.staff.levels.filter").Named("FilterButton").Sized(180, ButtonHeight).OnClick(popup.FilterButton),
+                TextButton(Tone.Neutral, "ui.staff.levels.clearfilter").Named("ClearFilterButton").Sized(180, ButtonHeight).OnClick(popup.ClearFilterButton),
+                popup.currentFilterText).Gap(20),
             Grid(ItemColumns, ItemWidth + 8, ItemHeight + 8, popup.items.Select(item => item.Node)),
             Row(
                 Page("PreviousPage10", "ui.staff.levels.back10", () => popup.PreviousPage(10)),

@@ -4,7 +4,8 @@ namespace Match3;
 
 /// <summary>
 /// The staff's list of the catalogue's levels, thirty a page, of the overlay's level type: a press on one replaces the level on the
-/// board, and a typed number does the same once a popup. The type button steps through the types that hold playable levels.
+/// board, and a typed number does the same once a popup. The type button steps through the types that hold playable levels, and the
+/// filter lists only the master levels that hold a chosen board feature, as the level-collection report tells.
 /// </summary>
 public sealed class LevelSelectionPopup : BasePopup
 {
@@ -23,6 +24,12 @@ public sealed class LevelSelectionPopup : BasePopup
     public Label levelCountText { get; set; } = null!;
 
     public TextField levelNoInput { get; set; } = null!;
+
+    public Dropdown dropDownInput { get; set; } = null!;
+
+    public Label currentFilterText { get; set; } = null!;
+
+    public string currentFilterChoice { get; private set; } = DebugManager.NoFilter;
 
     public int currentPage { get; private set; }
 
@@ -61,6 +68,53 @@ public sealed class LevelSelectionPopup : BasePopup
         StartRoutine(Load(levelNo));
     }
 
+    /// <summary>Lists the master levels that have the chosen feature; "None" lists every level again.</summary>
+    public void FilterButton()
+    {
+        var debug = DebugManager.Instance;
+        if (currentFilterChoice == DebugManager.NoFilter)
+        {
+            debug.ClearCurrentFilter();
+            ShowFilter(0);
+            return;
+        }
+
+        if (SelectedType != LevelType.Master)
+            return;
+
+        debug.ClearFilterForObstacle(currentFilterChoice);
+        if (LevelCollectionSummary.Load() is not { } summary)
+        {
+            EngineLog.Error(LevelCollectionSummary.FileName + " not found!");
+            return;
+        }
+
+        var levels = summary.LevelsWith(currentFilterChoice, out string? error);
+        if (error is not null)
+        {
+            EngineLog.Error(error);
+            return;
+        }
+
+        if (levels.Count == 0)
+        {
+            EngineLog.Error("No levels? Clear the filter and try again.");
+            return;
+        }
+
+        debug.SetFilterForObstacle(currentFilterChoice, levels);
+        ShowFilter(0);
+    }
+
+    public void ClearFilterButton()
+    {
+        DebugManager.Instance.ClearCurrentFilter();
+        ShowFilter(currentPage);
+    }
+
+    public void OnFilterChoiceChanged(int index) =>
+        currentFilterChoice = index >= 0 && index < dropDownInput.Options.Count ? dropDownInput.Options[index] : DebugManager.NoFilter;
+
     public void CheckCurrentLevel()
     {
         int current = _levelManager.currentLevel?.levelNo ?? 0;
@@ -73,11 +127,26 @@ public sealed class LevelSelectionPopup : BasePopup
 
     public override void PlayHideAnimation(Action<float> onStart, Action onEnd, string animationName) => Stand(onStart, onEnd);
 
-    protected override void OnStart() => FillDetails();
+    protected override void OnStart()
+    {
+        dropDownInput.SetOptions(LevelCollectionSummary.Load()?.FilterChoices() ?? [DebugManager.NoFilter]);
+        dropDownInput.Changed += OnFilterChoiceChanged;
+        FillDetails();
+    }
+
+    private void ShowFilter(int page)
+    {
+        currentFilterText.Text = "Current Filter: \n" + DebugManager.Instance.currentFilter;
+        ShowPage(page);
+    }
 
     private void FillDetails()
     {
         typeText.Text = SelectedType.ToString();
+        currentFilterText.Text = "Current Filter: \n" + DebugManager.Instance.currentFilter;
+        int choice = Math.Max(0, dropDownInput.Options.ToList().IndexOf(DebugManager.Instance.currentFilter));
+        dropDownInput.SetWithoutNotify(choice);
+        OnFilterChoiceChanged(choice);
         int count = _levelManager.GetLevelInfos(SelectedType).DistinctBy(info => info.levelNo).Count();
         maxLevel = _levelManager.GetMaxLevel(LevelType.Master);
         levelCountText.Text = string.Create(CultureInfo.InvariantCulture, $"Count: {count}\nMaxLevel: {maxLevel}");
@@ -89,6 +158,12 @@ public sealed class LevelSelectionPopup : BasePopup
     /// <summary>The page's numbers that the catalogue has, one after another; a missing number lets the next ones move up.</summary>
     private void ShowPage(int page)
     {
+        if (DebugManager.Instance.GetFilteredLevels() is { } filtered)
+        {
+            ShowFilteredPage(page, filtered);
+            return;
+        }
+
         int levelCount = Math.Max(_levelManager.GetLevelCount(SelectedType), 1);
         int first = Math.Clamp((page * itemPerPage) + 1, 1, levelCount);
         int last = Math.Clamp(first + itemPerPage - 1, 1, levelCount);
@@ -96,6 +171,21 @@ public sealed class LevelSelectionPopup : BasePopup
         for (int levelNo = first; levelNo <= last && shown < items.Count; levelNo++)
         {
             if (_levelManager.GetLevelInfo(levelNo, SelectedType) is { } info)
+                items[shown++].Init(this, info, maxLevel);
+        }
+
+        for (int i = shown; i < items.Count; i++)
+            items[i].Node.SetActive(false);
+        CheckCurrentLevel();
+    }
+
+    /// <summary>The page's positions of the filter's list; an empty list shows nothing.</summary>
+    private void ShowFilteredPage(int page, List<int> filtered)
+    {
+        int shown = 0;
+        foreach (int levelNo in filtered.Skip(page * itemPerPage).Take(itemPerPage))
+        {
+            if (shown < items.Count && _levelManager.GetLevelInfo(levelNo, SelectedType) is { } info)
                 items[shown++].Init(this, info, maxLevel);
         }
 
