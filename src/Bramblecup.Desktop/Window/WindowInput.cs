@@ -16,6 +16,7 @@ internal sealed unsafe class WindowInput : IDisposable
         _window = window;
         Clipboard.Reader = () => SDL_GetClipboardText() ?? "";
         Clipboard.Writer = text => SDL_SetClipboardText(text);
+        WindowFilePicker.Connect(window);
     }
 
     public void Handle(in SDL_Event message)
@@ -64,6 +65,7 @@ internal sealed unsafe class WindowInput : IDisposable
     {
         Clipboard.Reader = null;
         Clipboard.Writer = null;
+        WindowFilePicker.Disconnect();
     }
 
     private static Key Translate(SDL_Keycode code) => code switch

@@ -111,8 +111,10 @@ internal static class DevToolsScene
             TryCountInputField = tries,
             StreaInputField = streak,
             CheatButton = TextButton(Tone.Item, "ui.staff.debug.cheatmenu").Named("CheatButton").Sized(DebugButtonWidth, DebugButtonHeight),
+            ImportButton = TextButton(Tone.Item, "ui.staff.debug.import").Named("ImportButton").Sized(DebugButtonWidth, DebugButtonHeight),
         };
         strip.CheatButton.Node.SetActive(false);
+        strip.ImportButton.Node.SetActive(false);
         (string Name, string Key, Action Press)[] restarts =
         [
             ("ResetButton", "ui.staff.debug.restart", strip.ResetButton),
@@ -130,7 +132,7 @@ internal static class DevToolsScene
                 Caption("ui.staff.debug.animations", 30), strip.animationCountText, strip.maxAnimationCountText,
                 Caption("ui.staff.debug.tweens", 30), strip.tweenCountText).Gap(14),
             Row(Caption("ui.staff.debug.tries", 30), tries, Caption("ui.staff.debug.streak", 30), streak).Gap(10),
-            Grid(2, DebugButtonWidth + 8, DebugButtonHeight + 8, [.. restarts.Select(entry => tool(entry.Name, entry.Key, entry.Press)), strip.CheatButton]))
+            Grid(2, DebugButtonWidth + 8, DebugButtonHeight + 8, [.. restarts.Select(entry => tool(entry.Name, entry.Key, entry.Press)), strip.CheatButton, strip.ImportButton]))
             .Named("RestartStrip").Gap(8).Hidden();
         page.Add(strip);
         return page;

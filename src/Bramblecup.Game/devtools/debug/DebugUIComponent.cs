@@ -11,6 +11,8 @@ namespace Match3;
 public sealed class DebugUIComponent : Component
 {
     public const string CheatFromSettingsKey = "CheatActivateFromM3Settings";
+    public const string LastStartedLevelKey = "LastStartedLevel";
+    public const string LevelContentType = "application/json";
 
     [Inject] private readonly CheatManager _cheatManager = null!;
     [Inject] private readonly PopupManager _popupManager = null!;
@@ -26,6 +28,8 @@ public sealed class DebugUIComponent : Component
     public TextField TryCountInputField { get; init; } = null!;
 
     public KitButton CheatButton { get; init; } = null!;
+
+    public KitButton ImportButton { get; init; } = null!;
 
     private static Match3ResultTracker Results => ServiceProvider.Instance.Match3ResultTracker;
 
@@ -63,7 +67,46 @@ public sealed class DebugUIComponent : Component
         powerUps.TogglePlaneFireworkPlusCombo(!powerUps.IsPlaneFireworkPlusComboEnabled());
     }
 
-    protected override void OnStart() => SetCheatButton();
+    /// <summary>Plays a level file picked on the device at once, with its first move limit; a cancelled pick does nothing.</summary>
+    public void ImportAndReloadLevel() => FilePicker.Pick(LevelContentType, path =>
+    {
+        if (string.IsNullOrEmpty(path) || !File.Exists(path))
+            return;
+
+        try
+        {
+            ImportLevel(File.ReadAllText(path), Levels);
+        }
+        catch (Exception exception)
+        {
+            LogManager.sendLogErrorEvent("<b>[DebugUI]</b> Import failed: " + exception.Message, extra: exception.GetExtra());
+        }
+    });
+
+    /// <summary>Loads an editor level record's data as the editor's level; a record without data changes nothing.</summary>
+    public static void ImportLevel(string text, LevelManager levels)
+    {
+        if (Newtonsoft.Json.JsonConvert.DeserializeObject<Level>(text) is not { data: { } data } level)
+        {
+            LogManager.sendLogErrorEvent("<b>[DebugUI]</b> Deserialized level or data is null!");
+            return;
+        }
+
+        data.moveLimit = level.moveLimitA;
+        Preferences.SetString(LastStartedLevelKey, text);
+        Preferences.Save();
+        levels.editorLevelData = data;
+        levels.LoadFromEditor();
+        EngineLog.Info(string.Format(
+            CultureInfo.InvariantCulture, "<b>[DebugUI] Success:</b> Imported Level {0} ({1}) with {2} moves.", level.levelNo, level.difficulty,
+            data.moveLimit));
+    }
+
+    protected override void OnStart()
+    {
+        SetCheatButton();
+        SetImportButton();
+    }
 
     protected override void OnEnable()
     {
@@ -94,6 +137,16 @@ public sealed class DebugUIComponent : Component
         {
             if (_cheatManager.IsCheatAllowed(CheatFromSettingsKey))
                 _popupManager.Show<CheatPopup>();
+        };
+    }
+
+    private void SetImportButton()
+    {
+        ImportButton.Node.SetActive(_cheatManager.IsCheatAllowed(CheatFromSettingsKey));
+        ImportButton.Clicked += () =>
+        {
+            if (_cheatManager.IsCheatAllowed(CheatFromSettingsKey))
+                ImportAndReloadLevel();
         };
     }
 

@@ -5,6 +5,7 @@ using Vexmoor.QuestModule;
 using Vexmoor.PopupModule;
 using Bramblecup.UI;
 using Bramblecup.Engine.Injection;
+using Bramblecup.Engine.Input;
 
 namespace Bramblecup.Tool.Scenarios.Steps;
 
@@ -60,4 +61,12 @@ internal static class CheatSteps
         (ProjectContainer.Current ?? throw new ScenarioFailure("The game has not started.")).Inject(page);
         page.Apply(state == "on", Enum.Parse<Bramblecup.Events.WeeklyEventType>(type));
     }
+
+    /// <summary>The next file pick answers with this file, given from the repository's root: "pick file tests/scenarios/cheats/level.json".</summary>
+    [Step("pick file")]
+    private static void PickFile(ScenarioRun run, string path) => FilePicker.AnswerNext(Path.GetFullPath(path));
+
+    /// <summary>The next file pick is cancelled.</summary>
+    [Step("cancel file pick")]
+    private static void CancelFilePick(ScenarioRun run) => FilePicker.AnswerNext(null);
 }
