@@ -22,13 +22,9 @@ public sealed class LevelCollectionSummary
         _rows = [.. lines.Skip(1).Select(line => line.Split(';'))];
     }
 
-    /// <summary>The report written by the analyser into the data folder, else the one that ships with the game; none when neither is there.</summary>
-    public static LevelCollectionSummary? Load()
-    {
-        string written = Path.Combine(DataFolder.Path, FileName);
-        string? text = File.Exists(written) ? File.ReadAllText(written) : Resources.LoadText(LevelCollectionAnalyzer.ShippedPath);
-        return text is null ? null : new LevelCollectionSummary(text);
-    }
+    /// <summary>The report that ships with the game; none when it is missing.</summary>
+    public static LevelCollectionSummary? Load() =>
+        Resources.LoadText(LevelCollectionAnalyzer.ShippedPath) is { } text ? new LevelCollectionSummary(text) : null;
 
     /// <summary>"None", then "MultipleBoard" and "Portal" where the report has them, then the columns from "Help1" on (all when it has none).</summary>
     public List<string> FilterChoices()
