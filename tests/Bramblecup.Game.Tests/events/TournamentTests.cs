@@ -60,4 +60,29 @@ public sealed class TournamentTests
         Assert.Equal("FirstLeague", assets.GetGroupTypeNameSafe("NoSuchLeague"));
         Assert.Equal("a", assets.GetDetailsPopupAssetData(null)!.CrownBig);
     }
+    [Theory]
+    // members, own rank, last seen rank: the member of each row, the player's row, the split bar
+    [InlineData(12, 3, 0, new[] { 0, 1, 2, 3, 4 }, 2, false)]
+    [InlineData(12, 3, 3, new[] { 0, 1, 2, 3, 4 }, 2, false)]
+    [InlineData(12, 9, 2, new[] { 0, 1, 2, 7, 8 }, 4, true)]
+    [InlineData(12, 2, 8, new[] { 0, 2, 3, 4, 1 }, 4, false)]
+    [InlineData(12, 2, 4, new[] { 0, 2, 3, 1, 4 }, 3, false)]
+    [InlineData(3, 1, 3, new[] { 1, 2, 0 }, 2, false)]
+    [InlineData(3, 0, 2, new[] { 0, 1, 2 }, -1, false)]
+    public void TheLevelEnterPanelShowsThePlayerAtTheOldPlaceBeforeARise(int count, int own, int lastSeen, int[] rows, int selfRow, bool split)
+    {
+        var (shown, self, bar) = TournamentArea.Place(count, own, lastSeen);
+        Assert.Equal(rows, shown);
+        Assert.Equal((selfRow, split), (self, bar));
+    }
+
+    [Theory]
+    [InlineData(1, false, "gold")]
+    [InlineData(3, true, "bronze")]
+    [InlineData(7, false, "normal")]
+    [InlineData(7, true, "player")]
+    [InlineData(11, false, "none")]
+    [InlineData(11, true, "player")]
+    public void APanelRowsBackgroundFollowsItsPlace(int rank, bool isSelf, string background) =>
+        Assert.Equal(background, TournamentPlayerStartItem.RankBackgroundOf(rank, isSelf));
 }

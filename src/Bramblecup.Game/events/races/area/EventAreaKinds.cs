@@ -14,6 +14,7 @@ public sealed class EventAreaKinds
     [Inject] private readonly OneHourEventManager _oneHourEventManager = null!;
     [Inject] private readonly PowerUpEventManager _powerUpEventManager = null!;
     [Inject] private readonly BattleRoyaleManager _battleRoyaleManager = null!;
+    [Inject] private readonly TournamentManager _tournamentManager = null!;
 
     private List<EventAreaKind>? _all;
 
@@ -33,7 +34,14 @@ public sealed class EventAreaKinds
             (_, hasPoints) => CanShow(_powerUpEventManager, hasPoints), PowerUpEventArea.TemplatePath, Match3.ShowScoreKeys.PowerUpEvent);
         yield return new EventAreaKind(
             EventDisplayType.FastEvent, 3, CanPreviewFastEvent, FastEventAreaNotJoined.TemplatePath, 3, CanShowFastEvent, FastEventArea.TemplatePath);
+        yield return new EventAreaKind(
+            EventDisplayType.Tournament, -1, null, null, 4, (_, _) => CanShowTournament(),
+            _tournamentManager.GetPrefabData()?.LevelEnterLeaderboardPath is { Length: > 0 } path ? path : TournamentArea.TemplatePath);
     }
+
+    /// <summary>The tournament's standings go by its backend's state, not the device's internet.</summary>
+    private bool CanShowTournament() => _tournamentManager.IsTournamentActive() && _tournamentManager.HasJoinedTournament()
+        && _tournamentManager.IsOnline() && !_tournamentManager.HasFinishedTournament();
 
     /// <summary>The first fast event that the player has not joined, when previews of it are switched on.</summary>
     public FastEventInfo? OpenFastEvent(bool checkStart) => _fastEventManager.GetCurrentFastEvents().Values

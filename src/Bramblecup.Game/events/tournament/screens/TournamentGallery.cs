@@ -33,6 +33,12 @@ internal static class TournamentGallery
             (popups.Show(new PopupData(nameof(TournamentRewardPopup))) as TournamentRewardPopup)?.Init(1, popups.DefaultContainer!, pack);
     });
 
+    [GalleryEntry("Prefabs/Events/TournamentArea")]
+    private static IEnumerator Area(GalleryStage stage) => ShowArea(stage, 3);
+
+    [GalleryEntry("Prefabs/Events/TournamentArea/Below")]
+    private static IEnumerator AreaBelow(GalleryStage stage) => ShowArea(stage, 9);
+
     [GalleryEntry("Popups/TournamentInfoPopup")]
     private static IEnumerator Info(GalleryStage stage) => PopupGallery.Show<TournamentInfoPopup>(stage);
 
@@ -54,6 +60,14 @@ internal static class TournamentGallery
 
         return members;
     }
+
+    /// <summary>The panel beside the level-enter popup's place, for a player at that rank.</summary>
+    private static IEnumerator ShowArea(GalleryStage stage, int ownRank) => PopupGallery.Run(stage, container =>
+    {
+        var area = Templates.Load<TournamentArea>(TournamentArea.TemplatePath).Instantiate(container.Resolve<PopupManager>().DefaultCanvas!);
+        area.Node.Pinned(Alignment.Center);
+        area.ShowMembers(SampleStandings(container, ownRank));
+    });
 
     private static IEnumerator WithLevel(GalleryStage stage, int level, Action<TournamentManager, PopupManager, Container> show) =>
         PopupGallery.Run(stage, container =>

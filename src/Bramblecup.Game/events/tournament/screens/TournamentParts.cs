@@ -22,6 +22,26 @@ public sealed class CrownRaceSpriteChanger : Component
     }
 }
 
+/// <summary>Gives a label the text of the tournament's way of showing its score, once, when the label starts.</summary>
+public sealed class TournamentTranslationChanger : Component
+{
+    [Inject] private readonly TournamentManager _tournamentManager = null!;
+
+    public LocalizedLabelUI LocalizedLabelUI { get; set; } = null!;
+
+    public List<TranslationChangeData> ChangeData { get; set; } = [];
+
+    protected override void OnStart()
+    {
+        TournamentScoreViewType type = _tournamentManager.GetScoreViewType();
+        if (ChangeData.Find(entry => entry.ScoreViewType == type) is { } change)
+            LocalizedLabelUI.SetLocalizationTextKey(change.TranslationKey);
+    }
+
+    /// <summary>The text of one way of showing the score.</summary>
+    public sealed record TranslationChangeData(TournamentScoreViewType ScoreViewType, string TranslationKey);
+}
+
 /// <summary>The crown of the player's own group: the joined one, or the one that the player's level falls into.</summary>
 public sealed class TournamentSpriteChanger : Component
 {

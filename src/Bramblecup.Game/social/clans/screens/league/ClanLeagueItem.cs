@@ -7,6 +7,8 @@ public sealed class ClanLeagueItem : Component
 {
     [Inject] private readonly ClanRaceManager _clanRaceManager = null!;
     [Inject] private readonly ClanManager _clanManager = null!;
+    [Inject] private readonly PopupManager _popupManager = null!;
+    [Inject] private readonly Bramblecup.Content.SpriteAtlasLoader _atlasLoader = null!;
 
     private League? _league;
     private bool _started;
@@ -21,6 +23,16 @@ public sealed class ClanLeagueItem : Component
 
     /// <summary>The light under the league the clan plays next.</summary>
     public Node BottomLight { get; set; } = null!;
+
+    /// <summary>Opens the chests of the league.</summary>
+    public Button Button { get; set; } = null!;
+
+    public void OnClick()
+    {
+        if (_popupManager.Show<ClanLeagueRewardInfoPopup>() is { } popup)
+            popup.SetLeagueLevel(LeagueLevel);
+        _atlasLoader.RebindWaitingImages();
+    }
 
     public void SetLeague(League? league)
     {
@@ -44,6 +56,7 @@ public sealed class ClanLeagueItem : Component
 
     protected override void OnStart()
     {
+        Button.OnClick(OnClick);
         _started = true;
         Draw();
     }

@@ -50,7 +50,8 @@ public static class ClanLeagueTemplates
             item.BottomLight = Picture("panel_card_selected").Named("BottomLight").Filling().Hidden().Node;
             Node step = ListRow(item.LeagueIcon, item.NameLabel.FillWidth(), Box(80, 80, item.ClanEmblem.Node.Filling())).Gap(14)
                 .Wide(520 + (level * 36)).High(96);
-            step.With(item.BottomLight);
+            item.Button = Tappable(Box(0, 0)).Named("LeagueRewardsButton" + level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            step.With(item.BottomLight, item.Button.Node.Filling());
             item.BottomLight.SetAsFirstSibling();
             step.Named($"League{level}").Add(item);
             view.LeagueItems.Add(item);

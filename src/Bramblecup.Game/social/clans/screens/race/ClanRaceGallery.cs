@@ -30,6 +30,14 @@ internal static class ClanRaceGallery
         popup?.ShowOffers(ClanRaceOfferPackage.Place(offers, popup.OfferViews.Count, _ => false), ClanRaceOfferPopup.TeamPacks(container.Resolve<RewardPackManager>()));
     });
 
+    [GalleryEntry("Popups/ClanLeagueRewardInfoPopup")]
+    private static IEnumerator LeagueRewards(GalleryStage stage) => PopupGallery.Run(stage, container =>
+    {
+        var popup = container.Resolve<PopupManager>().Show<ClanLeagueRewardInfoPopup>();
+        popup?.UseLeagues([.. Enumerable.Range(1, ClanLeagueTemplates.LeagueIcons.Count).Select(League)]);
+        popup?.SetLeagueLevel(2);
+    });
+
     private static IEnumerator Chest(GalleryStage stage, string pack, int rank, bool isOld) => PopupGallery.Run(stage, container =>
     {
         var rewards = container.Resolve<RewardPackManager>().Get(pack)?.Rewards ?? [];
