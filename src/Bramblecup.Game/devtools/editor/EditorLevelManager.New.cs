@@ -142,6 +142,18 @@ public sealed partial class EditorLevelManager
         return result.result || typeText == NoCheckType ? null : result.errorMessage;
     }
 
+    /// <summary>Applies a level rule to what the board holds now and shows the result on the board.</summary>
+    public void ApplyToBoard(Action<LevelData> rule)
+    {
+        if (!CanGenerateLevel())
+            return;
+        var data = GenerateLevel();
+        rule(data);
+        _level ??= new Level();
+        _level.data = ExpandLevelData(data);
+        GenerateBoard(new Level { moveLimitA = data.moveLimit, data = _level.data });
+    }
+
     public void OpenServerPanel() => ServerLoadPanel?.Init(_level);
 
     public void PrintLastStartedData() =>

@@ -83,6 +83,9 @@ public sealed partial class EditorLevelManager : Component
     /// <summary>The content service's panel: what <see cref="SaveNow"/> and the server button open. Set by the panel's own code.</summary>
     public IServerLoadPanel? ServerLoadPanel { get; set; }
 
+    /// <summary>The stored levels that the bulk runs read and write. Set by the content service's panel; the bulk runs show only then.</summary>
+    public ILevelStore? LevelStore { get; set; }
+
     /// <summary>The title block: the record's number, group and owner, or "New Level".</summary>
     public string LevelNameText { get; private set; } = "New Level";
 

@@ -67,6 +67,17 @@ public sealed partial class Board(ToolButtons palette)
         Version++;
     }
 
+    /// <summary>Exchanges the places of two squares, each with everything on it.</summary>
+    public void Exchange(Square source, Square target)
+    {
+        var (sourceX, sourceY) = (source.x, source.y);
+        source.Init(target.x, target.y);
+        target.Init(sourceX, sourceY);
+        SquareTable![source.x, source.y] = source;
+        SquareTable[target.x, target.y] = target;
+        Version++;
+    }
+
     /// <summary>Tells the view that something on the squares changed.</summary>
     public void Touch() => Version++;
 

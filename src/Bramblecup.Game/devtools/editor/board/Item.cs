@@ -183,22 +183,27 @@ public sealed class WallItem : Item
 
     public override void ApplyTool(ToolData toolData, int edgeIndex)
     {
-        // The all-layers eraser empties every side and the middle.
-        if (toolData.ObstacleType == ObstacleType.None && toolData.AllLayers)
+        Preview = null;
+        if (toolData.AllLayers)
         {
             ClearSides();
             CentreData = NewEmpty();
-        }
-        else if (toolData.ObstacleType.IsGrass() || (toolData.ObstacleType == ObstacleType.None && edgeIndex == Centre))
-        {
-            CentreData = toolData;
-        }
-        else if (edgeIndex is >= Left and <= Down)
-        {
-            Sides[edgeIndex] = toolData;
+            return;
         }
 
-        Preview = null;
+        var type = toolData.ObstacleType;
+        if (type.IsGrass() || edgeIndex < Left)
+        {
+            if (type.IsGrass() || type == ObstacleType.None)
+                CentreData = toolData;
+            return;
+        }
+
+        // An edge wall takes the side it was put on: a straw tool on the upper edge gives the upper straw.
+        CentreData = NewEmpty();
+        var side = toolData.Clone();
+        side.ObstacleType = type == ObstacleType.None ? ObstacleType.None : (ObstacleType)((int)type.GetBaseType() + edgeIndex);
+        Sides[edgeIndex] = side;
     }
 
     public override void PrepareTool(ToolData toolData, int edgeIndex) => Preview = (edgeIndex, toolData.Sprite);

@@ -61,6 +61,9 @@ public sealed partial class Square(Board board)
 
     public Board Board => board;
 
+    /// <summary>The square is marked, as the squares of a block being swapped or copied are.</summary>
+    public bool IsHighlighted { get; set; }
+
     /// <summary>Whether a press is going on, so that the press's first edge holds.</summary>
     public static bool MouseDown { get; set; }
 

@@ -7,17 +7,17 @@ internal static class EditorGallery
 {
     private const int SampleLevel = 24;
 
-    [GalleryEntry("leveleditor/level", Scene = SceneNames.Preloader, Seconds = 1)]
+    [GalleryEntry("editor/level", Scene = SceneNames.Preloader, Seconds = 1)]
     private static IEnumerator Level(GalleryStage stage) => Open(editor => editor.New(Shipped(SampleLevel), expandLevel: true));
 
-    [GalleryEntry("leveleditor/newlevel", Scene = SceneNames.Preloader, Seconds = 1)]
+    [GalleryEntry("editor/newlevel", Scene = SceneNames.Preloader, Seconds = 1)]
     private static IEnumerator NewLevel(GalleryStage stage) => Open(editor =>
     {
         editor.New(8, 10, fill: true);
         Node.FindAnywhere<EditorView>()!.NewLevelPanel.Node.SetActive(true);
     });
 
-    [GalleryEntry("leveleditor/prompt", Scene = SceneNames.Preloader, Seconds = 1)]
+    [GalleryEntry("editor/prompt", Scene = SceneNames.Preloader, Seconds = 1)]
     private static IEnumerator Prompt(GalleryStage stage) => Open(editor =>
     {
         editor.NewTestLevel();

@@ -8,13 +8,21 @@ namespace Match3Editor;
 public sealed class EditorView : Component
 {
     /// <summary>The pointer modes that the board answers to, in their order.</summary>
-    public static readonly PointerType[] BuiltPointers = [PointerType.Pen];
+    public static readonly PointerType[] BuiltPointers = [PointerType.Pen, PointerType.Rectangle, PointerType.Drag, PointerType.Swap, PointerType.Clone];
+
+    private const float LeastZoom = 0.4f;
+    private const float ZoomStep = 0.1f;
 
     private const float Cell = Item.CellSize;
     private const float EdgeDeadZone = 0.2f;
 
     private int _boardVersion = -1, _managerVersion = -1, _promptVersion = -1;
     private Node? _content;
+    private (int X, int Y)? _rectangleStart;
+    private float _zoom = 1;
+    private Vector2 _pan;
+    private ToolButtonGroup? _currentGroup;
+    private int _currentButtonIndex;
 
     public EditorLevelManager Manager { get; set; } = null!;
 
@@ -43,6 +51,10 @@ public sealed class EditorView : Component
 
     public Dictionary<ToolButton, Node> ToolCells { get; } = [];
 
+    public SwapManager SwapManager { get; private set; } = null!;
+
+    public CloneManager CloneManager { get; private set; } = null!;
+
     private Board Board => Manager.Board;
 
     private bool IsModalOpen => Manager.PromtOverlay.IsShown || NewLevelPanel.Node.ActiveSelf;
@@ -53,6 +65,8 @@ public sealed class EditorView : Component
     protected override void OnStart()
     {
         ToolData.DefaultAlphaSprite = "";
+        SwapManager = new SwapManager(Board);
+        CloneManager = new CloneManager(Board);
         PreloaderBackground.Unload();
         if (Manager.Palette.Buttons.Count > 0)
             ChooseTool(Manager.Palette.Buttons[0]);
@@ -62,12 +76,15 @@ public sealed class EditorView : Component
     public void ChoosePointer(PointerType type)
     {
         Manager.ToolManager.SetPointerType(type);
+        CloneManager?.Clear();
         foreach (var (pointer, button) in PointerButtons)
             button.Tone = pointer == type ? Tone.Go : Tone.Neutral;
     }
 
     public void ChooseTool(ToolButton button)
     {
+        _currentGroup = button.Group;
+        _currentButtonIndex = button.Group?.Buttons.IndexOf(button) ?? 0;
         Manager.ToolManager.SetCurrentTool(button);
         foreach (var (tool, cell) in ToolCells)
             cell.Require<Image>().Color = tool == button ? Palette.Green : Color.White;
@@ -101,7 +118,11 @@ public sealed class EditorView : Component
             Prompt.Refresh();
         }
         if (Manager.IsShown && !IsModalOpen)
+        {
+            if (!Keyboard.WantsText)
+                Shortcuts();
             Paint();
+        }
         if (_boardVersion != Board.Version)
         {
             _boardVersion = Board.Version;
@@ -112,37 +133,102 @@ public sealed class EditorView : Component
         if (_content != null && Board.Width > 0)
         {
             float scale = MathF.Min(1, MathF.Min(BoardArea.Rect.Width / (Board.Width * Cell), BoardArea.Rect.Height / (Board.Height * Cell)));
-            _content.UniformScale = scale > 0 ? scale : 1;
+            _content.UniformScale = (scale > 0 ? scale : 1) * _zoom;
+            _content.AnchoredPosition = _pan;
         }
         IsReady = true;
     }
 
-    /// <summary>What a press on the board does, by the pointer mode. Holding Shift makes the pen erase.</summary>
+    /// <summary>The number keys walk their palette groups, Shift backwards; the wheel zooms the board.</summary>
+    private void Shortcuts()
+    {
+        foreach (var group in Manager.Palette.Groups)
+        {
+            if (group.Count == 0 || !Keyboard.WasPressed(group.Key))
+                continue;
+            int step = Keyboard.IsHeld(Key.Shift) ? -1 : 1;
+            int index = group == _currentGroup ? (_currentButtonIndex + step + group.Count) % group.Count : 0;
+            ChooseTool(group.GetButton(index));
+            return;
+        }
+        if (Mouse.Wheel != 0)
+            _zoom = Math.Clamp(_zoom + Mouse.Wheel * ZoomStep, LeastZoom, 1);
+    }
+
+    /// <summary>What a press on the board does, by the pointer mode. Shift stands in for the second button: it erases and pastes.</summary>
     private void Paint()
     {
-        if (_content == null || !Mouse.IsHeld || Keyboard.WantsText)
+        var tools = Manager.ToolManager;
+        var mode = tools.GetPointerType();
+        var square = SquareUnderPointer(out int edge);
+        bool second = Keyboard.IsHeld(Key.Shift);
+        if (mode == PointerType.Drag && Mouse.IsHeld)
+            _pan += Mouse.Delta / Math.Max(Node.WorldScale.X, 0.01f);
+        if (mode == PointerType.Rectangle)
+            Rectangle(square, second);
+        if (mode == PointerType.Clone && Mouse.WasReleased)
+        {
+            if (second)
+                CloneManager.Paste(square);
+            else
+                CloneManager.Copy(square);
+        }
+        if (Mouse.WasReleased)
+            SwapManager.Clear();
+        if (!Mouse.IsHeld || Keyboard.WantsText || square == null)
         {
             Square.MouseDown = false;
             return;
         }
-        Vector2 local = _content.ScreenToLocal(Mouse.Position) - _content.Rect.Min;
-        int x = (int)MathF.Floor(local.X / Cell), y = (int)MathF.Floor(local.Y / Cell);
-        if (Board.GetSquare(x, y) is not { } square)
-            return;
-        Vector2 offset = new(local.X / Cell - x - 0.5f, local.Y / Cell - y - 0.5f);
-        int edge = Square.LocalPointToEdge(offset, EdgeDeadZone);
-        var tools = Manager.ToolManager;
-        if (tools.GetPointerType() == PointerType.Pen)
+        if (mode == PointerType.Swap)
         {
-            bool erase = Keyboard.IsHeld(Key.Shift);
-            var tool = erase ? tools.CurrentRubber : tools.CurrentTool;
+            SwapManager.Swap(square);
+        }
+        else if (mode == PointerType.Pen)
+        {
+            var tool = second ? tools.CurrentRubber : tools.CurrentTool;
             if (tool.AllLayers)
                 square.UpdateAllLayerData(tool, edge);
-            else if (erase || Board.ValidateSquares(tool, square))
-                square.UpdateLayerData(tool, edge, isRubber: erase);
+            else if (second || Board.ValidateSquares(tool, square))
+                square.UpdateLayerData(tool, edge, isRubber: second);
             Square.MouseDown = true;
             Board.Touch();
         }
+    }
+
+    private void Rectangle(Square? square, bool erase)
+    {
+        if (Mouse.WasPressed && square != null)
+            _rectangleStart = (square.x, square.y);
+        if (_rectangleStart is not { } start)
+            return;
+        var end = square is null ? start : (square.x, square.y);
+        var covered = SelectionManager.Covered(Board, start, end);
+        foreach (var cell in Board.AllSquares())
+        {
+            bool isCovered = Mouse.IsHeld && covered.Contains(cell);
+            if (cell.IsHighlighted != isCovered)
+            {
+                cell.IsHighlighted = isCovered;
+                Board.Touch();
+            }
+        }
+        if (!Mouse.WasReleased)
+            return;
+        SelectionManager.AplyData(covered, Manager.ToolManager, erase);
+        _rectangleStart = null;
+        Board.Touch();
+    }
+
+    private Square? SquareUnderPointer(out int edge)
+    {
+        edge = WallItem.Centre;
+        if (_content == null)
+            return null;
+        Vector2 local = _content.ScreenToLocal(Mouse.Position) - _content.Rect.Min;
+        int x = (int)MathF.Floor(local.X / Cell), y = (int)MathF.Floor(local.Y / Cell);
+        edge = Square.LocalPointToEdge(new Vector2(local.X / Cell - x - 0.5f, local.Y / Cell - y - 0.5f), EdgeDeadZone);
+        return Board.GetSquare(x, y);
     }
 
     private void DrawBoard()
@@ -183,6 +269,8 @@ public sealed class EditorView : Component
         node.AnchoredPosition = new Vector2(square.x * Cell, square.y * Cell);
         if (square.Items.IsShown && square.Items.ShowsOwnPicture && square.IsBaseSquare())
             node.AddChild(Picture(node, "board/base1", Vector2.One * Cell, new Vector2(0.5f), 1));
+        if (square.IsHighlighted)
+            node.AddChild(new Node("Highlight", new Image { Color = Color.Black.WithAlpha(0.5f), RaycastTarget = false }).Filling());
         if (!square.Items.IsShown)
             return node;
         foreach (var item in square.Items.GetItems())

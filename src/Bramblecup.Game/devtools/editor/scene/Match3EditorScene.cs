@@ -37,6 +37,7 @@ internal static class Match3EditorScene
         yield return view.NewLevelPanel.Node;
         view.Prompt = PromptView.Build(manager.PromtOverlay);
         yield return view.Prompt.Node;
+        yield return BlockSizes(view).Docked(Alignment.BottomRight, -RightWidth - 20, 16);
         view.ToolName = Plain("", Styles.Light.At(SmallText).Left()).Named("ToolNameText");
         yield return Box(420, 150, view.ToolName.Filling(new Padding(16, 16))).Named("ToolNameImage").Docked(Alignment.BottomLeft, SideWidth + 20, 20).Hidden();
     }
@@ -87,8 +88,31 @@ internal static class Match3EditorScene
         view.Targets = targets;
         var drops = DropSetPanel.Build(manager.DropSets);
         view.Drops = drops;
-        var column = ScrollColumn(0, targets.Node, drops.Node);
+        var tools = LevelToolsPanel.Build(manager);
+        var column = ScrollColumn(0, targets.Node, drops.Node, tools.Node);
         return Strip(Backed(column.Filling(new Padding(12, 12)), "SidePanel"), Vector2.UnitX, Vector2.One, new Vector2(-RightWidth, 0), new Vector2(0, -TopBarHeight));
+    }
+
+    /// <summary>The sizes of the blocks that the swap and the clone take, each a width and a height from 0 to 9.</summary>
+    private static Node BlockSizes(EditorView view)
+    {
+        TextField Size(string name, Action<int> set)
+        {
+            var field = TargetPanel.Field(name, text =>
+            {
+                int size = BlockSize.Typed(text);
+                set(size);
+                return EditorNumbers.Show(size);
+            }, onEveryChange: true).Sized(76, 60);
+            field.SetWithoutNotify("1");
+            return field;
+        }
+        Node Caption(string key) => Localized(key, Styles.Light.At(26).OneLine()).Wide(90).Node;
+        return Row(
+            Caption("ui.editor.swap"), Size("SwapSizeX", size => view.SwapManager.sizeX = size), Size("SwapSizeY", size => view.SwapManager.sizeY = size),
+            Space(16),
+            Caption("ui.editor.clone"), Size("CloneSizeX", size => view.CloneManager.sizeX = size), Size("CloneSizeY", size => view.CloneManager.sizeY = size))
+            .Named("BlockSizes").Gap(6);
     }
 
     /// <summary>A panel held to one side of the screen between two anchors.</summary>

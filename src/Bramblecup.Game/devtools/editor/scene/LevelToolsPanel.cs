@@ -1,0 +1,129 @@
+using System.Globalization;
+using static Bramblecup.UI.Kit;
+
+namespace Match3Editor;
+
+/// <summary>
+/// The level tools: spawn points and gap portals marked by rule, teddies laid under the honey, the portal number of the portal tools,
+/// and the runs of the two rules over stored levels.
+/// </summary>
+public sealed class LevelToolsPanel : Component
+{
+    private LevelBulkRun? _run;
+
+    public EditorLevelManager Manager { get; set; } = null!;
+
+    public TextField Coverage { get; set; } = null!;
+
+    public TextField BigShare { get; set; } = null!;
+
+    public Label TeddyResult { get; set; } = null!;
+
+    public TextField PortalIndex { get; set; } = null!;
+
+    public Toggle AutoPortal { get; set; } = null!;
+
+    public Node Bulk { get; set; } = null!;
+
+    public TextField StartLevel { get; set; } = null!;
+
+    public TextField EndLevel { get; set; } = null!;
+
+    public TextField Groups { get; set; } = null!;
+
+    public Label BulkResult { get; set; } = null!;
+
+    public static LevelToolsPanel Build(EditorLevelManager manager)
+    {
+        var panel = new LevelToolsPanel { Manager = manager };
+        KitButton Action(string key, Action action) => TextButton(Tone.Neutral, key).Sized(190, 70).OnClick(action);
+        TextField Input(string name, string text)
+        {
+            var field = InputBox("", 5).Named(name).Sized(110, 64);
+            field.Label.Style = field.Label.Style.At(30);
+            field.Node.FindDescendant("TextArea")?.Stretch(new Padding(14, 12, 14, 8));
+            field.SetWithoutNotify(text);
+            return field;
+        }
+        panel.Coverage = Input("CoveragePercentage", "50");
+        panel.BigShare = Input("Percentage4x2", "50");
+        panel.TeddyResult = Plain("", Styles.Light.At(24).Left()).Named("TeddyResult").Wide(380);
+        panel.PortalIndex = Input("PortalIndexInput", "0");
+        panel.PortalIndex.Changed += panel.SetPortalIndex;
+        panel.AutoPortal = Checkbox().Named("AutoPortal");
+        panel.AutoPortal.Changed += panel.SetAutoPortal;
+        panel.StartLevel = Input("StartLevel", "1");
+        panel.EndLevel = Input("EndLevel", "10");
+        panel.Groups = Input("Groups", LevelBulkRun.AllGroups);
+        panel.BulkResult = Plain("", Styles.Light.At(24).Left()).Named("BulkResult").Wide(380);
+        panel.Bulk = Column(
+            Row(TargetPanel.Stacked("ui.editor.from", panel.StartLevel), TargetPanel.Stacked("ui.editor.to", panel.EndLevel), TargetPanel.Stacked("ui.editor.groups", panel.Groups)).Gap(8),
+            Row(Action("ui.editor.spawnsto", () => panel.RunOverLevels(LevelRules.AddSpawnPoints)).Named("AddSpawnPointsButton"),
+                Action("ui.editor.portalsto", () => panel.RunOverLevels(LevelRules.AddGapPortals)).Named("AddPortalsButton")).Gap(8),
+            panel.BulkResult).Named("BulkRuns").Gap(8);
+        Column(
+            Caption("ui.editor.leveltools", 34),
+            Row(Action("ui.editor.spawns", () => manager.ApplyToBoard(LevelRules.AddSpawnPoints)).Named("AddToCurrentSpawnPointsButton"),
+                Action("ui.editor.portals", () => manager.ApplyToBoard(LevelRules.AddGapPortals)).Named("AddToCurrentPortalsButton")).Gap(8),
+            Row(TargetPanel.Stacked("ui.editor.coverage", panel.Coverage), TargetPanel.Stacked("ui.editor.bigshare", panel.BigShare),
+                Action("ui.editor.teddies", panel.AddTeddies).Named("SpawnTeddiesButton")).Gap(8),
+            panel.TeddyResult,
+            Row(TargetPanel.Stacked("ui.editor.portalindex", panel.PortalIndex), Localized("ui.editor.autoportal", Styles.Light.At(26)).Wide(120), panel.AutoPortal).Gap(8),
+            panel.Bulk).Named("LevelTools").Gap(10).FillWidth().With(panel);
+        return panel;
+    }
+
+    protected override void OnUpdate()
+    {
+        Bulk.SetActive(Manager.LevelStore != null);
+        if (Keyboard.IsHeld(Key.Alt) && Manager.ToolManager.CurrentTool.MetaType is EditorMetaType.PortalIn or EditorMetaType.PortalOut)
+        {
+            for (int digit = 0; digit <= 9; digit++)
+            {
+                if (Keyboard.IsHeld(Key.Digit0 + digit))
+                    PortalIndex.Text = EditorNumbers.Show(digit);
+            }
+        }
+    }
+
+    /// <summary>Teddies over the honey on the board; the teddies placed before are replaced, after a question when there are any.</summary>
+    public void AddTeddies()
+    {
+        if (!int.TryParse(Coverage.Text, out int coverage) || !int.TryParse(BigShare.Text, out int share))
+            return;
+        void Run() => Manager.ApplyToBoard(data =>
+        {
+            if (LevelRules.AddTeddies(data, coverage, share, () => PlayRandom.Range(0, 2)) is { } result)
+                TeddyResult.Text = "4x2: " + result.Big.ToString(CultureInfo.InvariantCulture) + "  2x1: " + result.Small.ToString(CultureInfo.InvariantCulture);
+        });
+        if (Manager.Board.GetTeddyCount() == 0)
+        {
+            Run();
+            return;
+        }
+        var prompt = Manager.PromtOverlay;
+        prompt.SetButtonTexts("Yes", "No", "")
+            .SetButtonColors(PromtOverlayButtonColor.Red, PromtOverlayButtonColor.LightBlue, PromtOverlayButtonColor.LightBlue)
+            .SetButtonActions(() => { prompt.Close(); Run(); }, prompt.Close, null)
+            .Show("If you proceed, currently placed teddies will be removed.", 2);
+    }
+
+    private void SetPortalIndex(string text)
+    {
+        int index = EditorNumbers.Parse(text);
+        foreach (var button in Manager.Palette.Buttons.Where(button => Square.IsPortal(button.Tool)))
+            button.SetPortalIndex(index);
+    }
+
+    private void SetAutoPortal(bool isOn) => Item.NextPortalIndex = isOn ? isEntrance => LevelRules.NextFreePortalIndex(Manager.Board, isEntrance) : null;
+
+    private void RunOverLevels(Action<Match3.LevelData> rule)
+    {
+        if (Manager.LevelStore is not { } store || _run is { IsDone: false })
+            return;
+        _run = new LevelBulkRun(store, rule);
+        _run.Progress += (text, share) => BulkResult.Text = (share * 100).ToString("0", CultureInfo.InvariantCulture) + "% " + text;
+        if (!_run.Start(StartLevel.Text, EndLevel.Text, Groups.Text, result => BulkResult.Text = result))
+            BulkResult.Text = "";
+    }
+}

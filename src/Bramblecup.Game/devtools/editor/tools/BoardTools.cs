@@ -1,0 +1,196 @@
+using Match3;
+
+namespace Match3Editor;
+
+/// <summary>Sizes of the swap and clone blocks as typed: whole numbers from 0 to 9, 1 for what does not read.</summary>
+public static class BlockSize
+{
+    public const int Most = 9;
+
+    public static int Typed(string text) => Math.Clamp(EditorNumbers.Parse(text, 1), 0, Most);
+
+    /// <summary>The numbers from the lower of two ends up to the higher one less one, ascending or descending.</summary>
+    public static IEnumerable<int> GetRange(int start, int end, bool reverse)
+    {
+        var numbers = start <= end ? Enumerable.Range(start, end - start) : Enumerable.Range(end, start - end).Reverse();
+        return reverse ? numbers.Reverse() : numbers;
+    }
+}
+
+/// <summary>Drags a block of squares across the board with everything on them; the squares in the way fill the cells it leaves.</summary>
+public sealed class SwapManager(Board board)
+{
+    private Square?[,]? _swapMatrix;
+    private Square? _centerSquare;
+
+    public int sizeX { get; set; } = 1;
+
+    public int sizeY { get; set; } = 1;
+
+    public bool HasSelection => _swapMatrix != null;
+
+    /// <summary>Called for every frame in which the left button is held over a square in the swap mode.</summary>
+    public void Swap(Square? square)
+    {
+        if (square == null)
+            return;
+        if (_swapMatrix == null)
+        {
+            Select(square);
+            return;
+        }
+        if (square == _centerSquare)
+            return;
+
+        bool down = square.y < _centerSquare!.y, left = square.x < _centerSquare.x;
+        var target = new Square?[BlockSize.Most + 1, BlockSize.Most + 1];
+        foreach (int d in BlockSize.GetRange(0, sizeY, down))
+        {
+            foreach (int m in BlockSize.GetRange(0, sizeX, left))
+            {
+                if (board.GetSquare(square.x + m, square.y + d) is not { } cell)
+                    return;
+                target[m, d] = cell;
+            }
+        }
+        foreach (int d in BlockSize.GetRange(0, sizeY, down))
+        {
+            foreach (int m in BlockSize.GetRange(0, sizeX, left))
+                board.Exchange(_swapMatrix[m, d]!, target[m, d]!);
+        }
+        board.GridDirty = true;
+        _centerSquare = square;
+    }
+
+    public void Clear()
+    {
+        foreach (var square in Selected())
+            square.IsHighlighted = false;
+        _swapMatrix = null;
+        board.Touch();
+    }
+
+    private void Select(Square square)
+    {
+        _centerSquare = square;
+        _swapMatrix = new Square?[BlockSize.Most + 1, BlockSize.Most + 1];
+        for (int d = 0; d < sizeY; d++)
+        {
+            for (int g = 0; g < sizeX; g++)
+            {
+                if (board.GetSquare(square.x + g, square.y + d) is not { } cell)
+                {
+                    Clear();
+                    return;
+                }
+                _swapMatrix[g, d] = cell;
+                cell.IsHighlighted = true;
+            }
+        }
+        board.Touch();
+    }
+
+    private IEnumerable<Square> Selected() => _swapMatrix?.Cast<Square?>().OfType<Square>() ?? [];
+}
+
+/// <summary>Copies a rectangle of squares' own records and pastes it elsewhere; blocks, figures and portals are not part of a copy.</summary>
+public sealed class CloneManager(Board board)
+{
+    private Square?[,]? _cloneMatrix;
+    private Square? _centerSquare;
+
+    public int sizeX { get; set; } = 1;
+
+    public int sizeY { get; set; } = 1;
+
+    public bool HasCopy => _cloneMatrix != null;
+
+    public void Copy(Square? square)
+    {
+        if (square == null)
+            return;
+        Clear();
+        _centerSquare = square;
+        _cloneMatrix = new Square?[BlockSize.Most + 1, BlockSize.Most + 1];
+        for (int d = 0; d < sizeY; d++)
+        {
+            for (int g = 0; g < sizeX; g++)
+            {
+                if (board.GetSquare(square.x + g, square.y + d) is not { } cell)
+                {
+                    Clear();
+                    return;
+                }
+                _cloneMatrix[g, d] = cell;
+                cell.IsHighlighted = true;
+            }
+        }
+        board.Touch();
+    }
+
+    public void Paste(Square? square)
+    {
+        if (square == null || square == _centerSquare || _cloneMatrix == null)
+            return;
+        var targets = new List<(Square Target, SquareData Record)>();
+        for (int d = 0; d < sizeY; d++)
+        {
+            for (int g = 0; g < sizeX; g++)
+            {
+                if (board.GetSquare(square.x + g, square.y + d) is not { } target)
+                    return;
+                // Every record is read before anything is written, so that overlapping rectangles copy what the source held.
+                targets.Add((target, _cloneMatrix[g, d]!.GetSquareData()));
+            }
+        }
+        foreach (var (target, record) in targets)
+        {
+            (record.x, record.y) = (target.x, target.y);
+            target.ClearAll();
+            target.SetSquareData(record);
+        }
+        board.GridDirty = true;
+        Clear();
+    }
+
+    public void Clear()
+    {
+        foreach (var square in _cloneMatrix?.Cast<Square?>().OfType<Square>() ?? [])
+            square.IsHighlighted = false;
+        _cloneMatrix = null;
+        board.Touch();
+    }
+}
+
+/// <summary>Paints or erases every square of a rectangle at once; a rectangle of one square only ends its preview.</summary>
+public static class SelectionManager
+{
+    public static void AplyData(IReadOnlyList<Square> squares, ToolManager tools, bool erase)
+    {
+        var tool = erase ? tools.CurrentRubber : tools.CurrentTool;
+        foreach (var square in squares)
+        {
+            if (squares.Count < 2)
+                square.CancelPrepareLayerData(tools.CurrentRubber);
+            else if (tools.CurrentTool.AllLayers)
+                square.UpdateAllLayerData(tool);
+            else
+                square.UpdateLayerData(tool, isRubber: erase);
+        }
+    }
+
+    /// <summary>The squares of the box between two cells, whichever way the pointer went.</summary>
+    public static List<Square> Covered(Board board, (int X, int Y) start, (int X, int Y) end)
+    {
+        var squares = new List<Square>();
+        for (int x = Math.Min(start.X, end.X); x <= Math.Max(start.X, end.X); x++)
+        {
+            for (int y = Math.Min(start.Y, end.Y); y <= Math.Max(start.Y, end.Y); y++)
+            {
+                if (board.GetSquare(x, y) is { } square)
+                    squares.Add(square);
+            }
+        }
+        return squares;
+    }
+}

@@ -1,0 +1,123 @@
+using Match3;
+using Match3Editor;
+
+namespace Bramblecup.Editor.Tests;
+
+/// <summary>The block tools: the swap that drags squares with what they hold, the clone that copies their records, the rectangle and the walls.</summary>
+public sealed class EditorToolTests : EngineTest
+{
+    private static readonly ToolButtons Palette = ToolButtons.Load();
+
+    private readonly Board _board = new(Palette);
+
+    public EditorToolTests()
+    {
+        _board.InitBoard(5, 3);
+        foreach (var square in _board.AllSquares())
+            square.UpdateLayerData(Tool("Square"));
+    }
+
+    private static ToolData Tool(string name) => Palette.Find(name)!.Tool;
+
+    private string Drops(int row) => string.Join(" ", Enumerable.Range(0, _board.Width)
+        .Select(x => _board.GetSquare(x, row)!.DataOn(Layer.Drop)?.DropType is { } drop && drop != DropType.None ? drop.ToString()[^1..] : "."));
+
+    private void Paint(string drops, int row = 0)
+    {
+        foreach (var (drop, x) in drops.Split(' ').Select((drop, x) => (drop, x)).Where(pair => pair.drop != "."))
+            _board.GetSquare(x, row)!.UpdateLayerData(Tool("Color" + drop));
+    }
+
+    [Fact]
+    public void ABlockDraggedOneCellRightTakesItsSquaresAlongAndBack()
+    {
+        Paint("1 2 3 . .");
+        var swap = new SwapManager(_board) { sizeX = 2, sizeY = 1 };
+        swap.Swap(_board.GetSquare(0, 0));
+        swap.Swap(_board.GetSquare(1, 0));
+        Assert.Equal("3 1 2 . .", Drops(0));
+
+        swap.Swap(_board.GetSquare(0, 0));
+        Assert.Equal("1 2 3 . .", Drops(0));
+        swap.Clear();
+        Assert.DoesNotContain(_board.AllSquares(), square => square.IsHighlighted);
+    }
+
+    [Fact]
+    public void ABlockThatWouldLeaveTheBoardSelectsNothing()
+    {
+        var swap = new SwapManager(_board) { sizeX = 3, sizeY = 2 };
+        swap.Swap(_board.GetSquare(4, 0));
+        Assert.False(swap.HasSelection);
+        Assert.DoesNotContain(_board.AllSquares(), square => square.IsHighlighted);
+    }
+
+    [Theory]
+    [InlineData(0, "1 2 3 3 .")]
+    [InlineData(2, ". 1 1 2 3")]
+    public void APasteOverItsOwnSourceGetsWhatTheSourceHeldBefore(int at, string after)
+    {
+        Paint(". 1 2 3 .");
+        var clone = new CloneManager(_board) { sizeX = 3, sizeY = 1 };
+        clone.Copy(_board.GetSquare(1, 0));
+        clone.Paste(_board.GetSquare(at, 0));
+        Assert.Equal(after, Drops(0));
+    }
+
+    [Fact]
+    public void APasteClearsWhatTheTargetHeldFirst()
+    {
+        _board.GetSquare(3, 0)!.UpdateLayerData(Tool("Honey1"));
+        _board.GetSquare(0, 0)!.UpdateLayerData(Tool("Box1"));
+        var clone = new CloneManager(_board);
+        clone.Copy(_board.GetSquare(0, 0));
+        clone.Paste(_board.GetSquare(3, 0));
+
+        Assert.Equal([ObstacleType.Box1], _board.GetSquare(3, 0)!.GetSquareData().obstacles.Select(obstacle => obstacle.obstacleType));
+        Assert.False(clone.HasCopy);
+    }
+
+    [Fact]
+    public void APasteThatWouldLeaveTheBoardKeepsTheCopy()
+    {
+        var clone = new CloneManager(_board) { sizeX = 2, sizeY = 2 };
+        clone.Copy(_board.GetSquare(0, 0));
+        clone.Paste(_board.GetSquare(4, 2));
+        clone.Paste(_board.GetSquare(0, 0));
+        Assert.True(clone.HasCopy);
+    }
+
+    [Theory]
+    [InlineData("12", 9)]
+    [InlineData("-3", 0)]
+    [InlineData("many", 1)]
+    public void BlockSizesAreKeptWithin0And9(string typed, int size) => Assert.Equal(size, BlockSize.Typed(typed));
+
+    [Fact]
+    public void ARectangleOfOneSquarePaintsNothingAndOfTwoPaintsBoth()
+    {
+        var tools = new ToolManager();
+        tools.SetCurrentTool(Palette.Find("Color3")!);
+        SelectionManager.AplyData(SelectionManager.Covered(_board, (0, 0), (0, 0)), tools, erase: false);
+        Assert.Equal(". . . . .", Drops(0));
+
+        SelectionManager.AplyData(SelectionManager.Covered(_board, (2, 0), (1, 1)), tools, erase: false);
+        Assert.Equal(". 3 3 . .", Drops(0));
+        Assert.Equal(". 3 3 . .", Drops(1));
+    }
+
+    [Fact]
+    public void AnEdgeWallTakesItsSideAndReplacesTheGrass()
+    {
+        var square = _board.GetSquare(2, 1)!;
+        square.UpdateLayerData(Tool("Grass1"));
+        Square.MouseDown = false;
+        square.UpdateLayerData(Tool("StrawLeft"), WallItem.Up);
+        Square.MouseDown = false;
+        square.UpdateLayerData(Tool("BambooLeft"), WallItem.Centre);
+
+        Assert.Equal([ObstacleType.StrawUp], square.GetSquareData().obstacles.Select(obstacle => obstacle.obstacleType));
+        square.UpdateAllLayerData(Tool("ClearAll"));
+        Assert.Empty(square.GetSquareData().obstacles);
+    }
+}

@@ -1,0 +1,135 @@
+using Match3;
+using Match3.Source;
+using Match3Editor;
+
+namespace Bramblecup.Editor.Tests;
+
+/// <summary>The level tools' rules, the runs over stored levels, and the rules applied to what the board holds.</summary>
+public sealed class LevelRuleTests : EngineTest
+{
+    private static readonly ToolButtons Palette = ToolButtons.Load();
+
+    /// <summary>A level drawn row by row from the top: "." a square with a random drop, "-" an empty square, "_" a hole, a letter a square
+    /// with that obstacle and no drop.</summary>
+    private static LevelData Board(string obstacles, params string[] rows)
+    {
+        var legend = obstacles.Split(' ', StringSplitOptions.RemoveEmptyEntries).ToDictionary(entry => entry[0], entry => Enum.Parse<ObstacleType>(entry[2..]));
+        var data = new LevelData { width = rows[0].Length, height = rows.Length };
+        for (int row = 0; row < rows.Length; row++)
+        {
+            int y = rows.Length - 1 - row;
+            for (int x = 0; x < rows[row].Length; x++)
+            {
+                char cell = rows[row][x];
+                var square = new SquareData(x, y, cell == '_' ? SquareType.None : SquareType.Base) { rotationValue = -1 };
+                square.drop = new DropData(cell == '.' ? DropType.RandomColor : DropType.None);
+                if (legend.TryGetValue(cell, out var obstacle))
+                    square.obstacles.Add(new ObstacleData(obstacle));
+                data.squares.Add(square);
+            }
+        }
+        return data;
+    }
+
+    private static string Spawns(LevelData data) =>
+        string.Join(" ", data.squares.Where(square => square.spawn).OrderBy(square => (square.x, square.y)).Select(square => $"{square.x},{square.y}"));
+
+    [Fact]
+    public void SpawnPointsGoOnTopCellsThatHoldSomethingAndLetDropsIn()
+    {
+        var data = Board("I=Ice1 W=WaffleMachine1 C=Chain1", ".-IW", "._..", "C...");
+        LevelRules.AddSpawnPoints(data);
+        Assert.Equal("0,2 1,0", Spawns(data));
+    }
+
+    [Theory]
+    [InlineData(BlockType.SlotMachineBlock, 0, 1, true)]
+    [InlineData(BlockType.SlotMachineBlock, 0, 2, false)]
+    [InlineData(BlockType.CupcakeBlock, 1, 0, true)]
+    [InlineData(BlockType.SmoothieBlock, 2, 1, true)]
+    public void ABlockCoversTheCellsBelowItsAnchor(BlockType type, int x, int y, bool covered)
+    {
+        var data = new LevelData { blocks = [new BlockData(0, 1, type, 1)] };
+        Assert.Equal(covered, LevelRules.IsCoveredByBlock(data, x, y));
+    }
+
+    [Fact]
+    public void AGapGetsOneInvisiblePortalFromAboveItToBelowIt()
+    {
+        var data = Board("", ".", ".", "_", "_", ".", ".");
+        LevelRules.AddGapPortals(data);
+        LevelRules.AddGapPortals(data);
+        var portal = Assert.Single(data.portals);
+        Assert.Equal((0, 4, 0, 1, true), (portal.inX, portal.inY, portal.outX, portal.outY, portal.isInvisible));
+    }
+
+    [Fact]
+    public void TeddiesFillTheHoneyFirstFitAndTurnWhenTheyDoNotFit()
+    {
+        var data = Board("h=Honey1", "hhhh", "hhhh");
+        var result = LevelRules.AddTeddies(data, coverage: 100, bigShare: 100, coin: () => 1);
+        var teddy = Assert.Single(data.teddies);
+        Assert.Equal(TeddyType.Teddy4x2H, teddy.teddyType);
+        Assert.Equal(100, result!.Value.Big);
+        Assert.Null(LevelRules.AddTeddies(Board("", ".."), 100, 100, () => 0));
+    }
+
+    [Fact]
+    public void TheToolsWorkOnTheBoardAsItIsAndShowWhatTheyDid()
+    {
+        var editor = new EditorLevelManager(Palette);
+        editor.New(4, 4, fill: false);
+        editor.Board.GetSquare(2, 3)!.UpdateLayerData(Palette.Find("Color2")!.Tool);
+
+        editor.ApplyToBoard(LevelRules.AddSpawnPoints);
+
+        Assert.True(editor.Board.GetSquare(3, 4)!.IsSpawn());
+        Assert.Equal(1, editor.GenerateLevel().squares.Count(square => square.spawn));
+    }
+
+    [Fact]
+    public void ARunNamesTheLevelsItCouldNotReadAndThoseItCouldNotSave()
+    {
+        var store = new Store { Missing = { 11 }, Refusing = { 12 } };
+        var run = new LevelBulkRun(store, LevelRules.AddSpawnPoints);
+        string? result = null;
+        Assert.True(run.Start("10", "13", "ABCD", text => result = text));
+
+        Assert.Equal("11,  unchanged due to errors. All others complete. Saving failed for levels 12.", result);
+        Assert.Equal([10, 13], store.Saved);
+        Assert.Equal("", store.Groups);
+        Assert.False(run.Start("x", "13", "", _ => { }));
+    }
+
+    [Fact]
+    public void ARunWithoutFailuresSaysSo()
+    {
+        string? result = null;
+        new LevelBulkRun(new Store(), LevelRules.AddGapPortals).Start("1", "2", "A", text => result = text);
+        Assert.Equal(LevelBulkRun.Complete, result);
+    }
+
+    private sealed class Store : ILevelStore
+    {
+        public HashSet<int> Missing { get; } = [];
+
+        public HashSet<int> Refusing { get; } = [];
+
+        public List<int> Saved { get; } = [];
+
+        public string? Groups { get; private set; }
+
+        public void QuickLoad(int levelNo, string groups, Action<Level?> done)
+        {
+            Groups = groups;
+            done(Missing.Contains(levelNo) ? null : new Level { levelNo = levelNo, data = LevelSource.Parse("goals: r=10\nboard: |\n  . .\n").levelData });
+        }
+
+        public void QuickSave(Level level, Action<bool> done)
+        {
+            if (!Refusing.Contains(level.levelNo))
+                Saved.Add(level.levelNo);
+            done(!Refusing.Contains(level.levelNo));
+        }
+    }
+}
