@@ -121,3 +121,55 @@ public sealed class EditorToolTests : EngineTest
         Assert.Empty(square.GetSquareData().obstacles);
     }
 }
+
+/// <summary>The numbers that a tool stamps into what it paints, kept in their ranges, and the kinds and slots it is given.</summary>
+public sealed class ToolEditTests : EngineTest
+{
+    private static readonly ToolButtons Palette = ToolButtons.Load();
+
+    private static ToolEdit Edit(string name) => ToolEdit.All.Single(edit => edit.Name == name);
+
+    [Theory]
+    [InlineData("JellyPotAmountEdit", "JellyPotBlock", "9", "4")]
+    [InlineData("JellyPotAmountEdit", "JellyPotBlock", "0", "1")]
+    [InlineData("JellyPotAmountEdit", "JellyPotBlock", "x", "3")]
+    [InlineData("IceBucketGnomeEdit", "IceBucketBlock", "1", "2")]
+    [InlineData("IceBucketGnomeEdit", "IceBucketBlock", "7", "5")]
+    [InlineData("RotatingCandyDataEdit", "RotatingCandyBase", "80", "50")]
+    [InlineData("ConfettiIndexEdit", "ConfettiBlockUp", "-3", "0")]
+    [InlineData("CupcakeAmountEdit", "CupcakeBlock", "12", "12")]
+    public void ATypedNumberIsKeptInItsRange(string edit, string button, string typed, string shown)
+    {
+        var tool = Palette.Find(button)!.Tool;
+        Assert.Equal(shown, Edit(edit).Typed(Palette, tool, typed));
+        Assert.Equal(int.Parse(shown, System.Globalization.CultureInfo.InvariantCulture), Edit(edit).Get(tool));
+    }
+
+    [Fact]
+    public void ThePlateClockTurnReachesEveryPlateClockToolAndPaintedSquaresKeepTheirOwn()
+    {
+        var board = new Board(Palette);
+        board.InitBoard(1, 1);
+        var clock = Palette.Find("PlateClock1")!.Tool;
+        Edit("PlateClockRotationEdit").Typed(Palette, clock, "2");
+        board.GetSquare(0, 0)!.UpdateLayerData(clock);
+
+        Assert.Equal("1", Edit("PlateClockRotationEdit").Typed(Palette, clock, "0"));
+        Assert.All(Palette.Buttons.Where(button => button.Tool.ObstacleType.IsPlateClock()), button => Assert.Equal(1, button.Tool.rotationValue));
+        Assert.Equal(2, board.GetSquare(0, 0)!.GetSquareData().rotationValue);
+    }
+
+    [Fact]
+    public void KindsAndSmoothieSlotsChangeTheToolsShapeAndDrops()
+    {
+        var cake = Palette.Find("CakeBlockVertical")!.Tool.Clone();
+        ToolEdit.KindOf(cake)!.Value.Set(cake, 0);
+        Assert.Equal((CakeType.Horizontal, new Vector2(2, 1)), (cake.CakeType, cake.Size));
+
+        var smoothie = Palette.Find("SmoothieBlock")!.Tool.Clone();
+        smoothie.BlockDrops = [DropType.Color6];
+        ToolEdit.StepSmoothieSlot(smoothie, 0, 1);
+        ToolEdit.StepSmoothieSlot(smoothie, 1, -1);
+        Assert.Equal([DropType.None, DropType.Color6], smoothie.BlockDrops);
+    }
+}

@@ -8,7 +8,11 @@ internal static class EditorGallery
     private const int SampleLevel = 24;
 
     [GalleryEntry("editor/level", Scene = SceneNames.Preloader, Seconds = 1)]
-    private static IEnumerator Level(GalleryStage stage) => Open(editor => editor.New(Shipped(SampleLevel), expandLevel: true));
+    private static IEnumerator Level(GalleryStage stage) => Open(editor =>
+    {
+        editor.New(Shipped(SampleLevel), expandLevel: true);
+        Node.FindAnywhere<EditorView>()!.ChooseTool(editor.Palette.Find("IceBucketBlock")!);
+    });
 
     [GalleryEntry("editor/newlevel", Scene = SceneNames.Preloader, Seconds = 1)]
     private static IEnumerator NewLevel(GalleryStage stage) => Open(editor =>

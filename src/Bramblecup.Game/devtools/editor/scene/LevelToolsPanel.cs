@@ -36,7 +36,12 @@ public sealed class LevelToolsPanel : Component
     public static LevelToolsPanel Build(EditorLevelManager manager)
     {
         var panel = new LevelToolsPanel { Manager = manager };
-        KitButton Action(string key, Action action) => TextButton(Tone.Neutral, key).Sized(190, 70).OnClick(action);
+        KitButton Action(string key, Action action)
+        {
+            var button = TextButton(Tone.Neutral, key).Sized(186, 70).OnClick(action);
+            button.Caption!.Label.Style = Styles.Outlined.At(30).OneLine();
+            return button;
+        }
         TextField Input(string name, string text)
         {
             var field = InputBox("", 5).Named(name).Sized(110, 64);
@@ -66,7 +71,7 @@ public sealed class LevelToolsPanel : Component
             Row(Action("ui.editor.spawns", () => manager.ApplyToBoard(LevelRules.AddSpawnPoints)).Named("AddToCurrentSpawnPointsButton"),
                 Action("ui.editor.portals", () => manager.ApplyToBoard(LevelRules.AddGapPortals)).Named("AddToCurrentPortalsButton")).Gap(8),
             Row(TargetPanel.Stacked("ui.editor.coverage", panel.Coverage), TargetPanel.Stacked("ui.editor.bigshare", panel.BigShare),
-                Action("ui.editor.teddies", panel.AddTeddies).Named("SpawnTeddiesButton")).Gap(8),
+                Action("ui.editor.teddies", panel.AddTeddies).Named("SpawnTeddiesButton").Wide(130)).Gap(8),
             panel.TeddyResult,
             Row(TargetPanel.Stacked("ui.editor.portalindex", panel.PortalIndex), Localized("ui.editor.autoportal", Styles.Light.At(26)).Wide(120), panel.AutoPortal).Gap(8),
             panel.Bulk).Named("LevelTools").Gap(10).FillWidth().With(panel);

@@ -9,7 +9,7 @@ namespace Match3Editor;
 /// </summary>
 internal static class Match3EditorScene
 {
-    public const float TopBarHeight = 120, SideWidth = 330, RightWidth = 420;
+    public const float TopBarHeight = 120, SideWidth = 330, RightWidth = 420, BottomStrip = 150;
     private const float PaletteCell = 74;
     private const int PaletteColumns = 4;
     private const float SmallText = 28;
@@ -28,7 +28,7 @@ internal static class Match3EditorScene
 
     private static IEnumerable<EngineObject> BuildLayout(EditorLevelManager manager, EditorView view)
     {
-        view.BoardArea = new Node("Board").Filling(new Padding(SideWidth + 20, TopBarHeight + 20, RightWidth + 20, 20));
+        view.BoardArea = new Node("Board").Filling(new Padding(SideWidth + 20, TopBarHeight + 20, RightWidth + 20, BottomStrip));
         yield return view.BoardArea;
         yield return TopBar(manager, view);
         yield return PalettePanel(manager, view);
@@ -37,9 +37,10 @@ internal static class Match3EditorScene
         yield return view.NewLevelPanel.Node;
         view.Prompt = PromptView.Build(manager.PromtOverlay);
         yield return view.Prompt.Node;
-        yield return BlockSizes(view).Docked(Alignment.BottomRight, -RightWidth - 20, 16);
+        yield return ToolEditPanel.Build(manager).Node.Docked(Alignment.BottomLeft, SideWidth + 340, 8);
+        yield return BlockSizes(view).Docked(Alignment.BottomLeft, SideWidth + 340, BottomStrip - 70);
         view.ToolName = Plain("", Styles.Light.At(SmallText).Left()).Named("ToolNameText");
-        yield return Box(420, 150, view.ToolName.Filling(new Padding(16, 16))).Named("ToolNameImage").Docked(Alignment.BottomLeft, SideWidth + 20, 20).Hidden();
+        yield return Box(310, BottomStrip - 20, view.ToolName.Filling(new Padding(8, 8))).Named("ToolNameImage").Docked(Alignment.BottomLeft, SideWidth + 20, 10).Hidden();
     }
 
     private static Node TopBar(EditorLevelManager manager, EditorView view)
@@ -103,11 +104,11 @@ internal static class Match3EditorScene
                 int size = BlockSize.Typed(text);
                 set(size);
                 return EditorNumbers.Show(size);
-            }, onEveryChange: true).Sized(76, 60);
+            }, onEveryChange: true).Sized(64, 58);
             field.SetWithoutNotify("1");
             return field;
         }
-        Node Caption(string key) => Localized(key, Styles.Light.At(26).OneLine()).Wide(90).Node;
+        Node Caption(string key) => Localized(key, Styles.Light.At(24).OneLine()).Wide(76).Node;
         return Row(
             Caption("ui.editor.swap"), Size("SwapSizeX", size => view.SwapManager.sizeX = size), Size("SwapSizeY", size => view.SwapManager.sizeY = size),
             Space(16),

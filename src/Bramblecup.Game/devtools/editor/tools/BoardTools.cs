@@ -15,6 +15,33 @@ public static class BlockSize
         var numbers = start <= end ? Enumerable.Range(start, end - start) : Enumerable.Range(end, start - end).Reverse();
         return reverse ? numbers.Reverse() : numbers;
     }
+
+    /// <summary>The block of squares that reaches right and up from a square, marked; none, and nothing marked, when it would leave the board.</summary>
+    public static Square?[,]? Take(Board board, Square square, int sizeX, int sizeY)
+    {
+        var block = new Square?[Most + 1, Most + 1];
+        for (int d = 0; d < sizeY; d++)
+        {
+            for (int g = 0; g < sizeX; g++)
+            {
+                if (board.GetSquare(square.x + g, square.y + d) is not { } cell)
+                {
+                    Mark(block, false);
+                    return null;
+                }
+                block[g, d] = cell;
+                cell.IsHighlighted = true;
+            }
+        }
+        board.Touch();
+        return block;
+    }
+
+    public static void Mark(Square?[,]? block, bool isHighlighted)
+    {
+        foreach (var square in block?.Cast<Square?>().OfType<Square>() ?? [])
+            square.IsHighlighted = isHighlighted;
+    }
 }
 
 /// <summary>Drags a block of squares across the board with everything on them; the squares in the way fill the cells it leaves.</summary>
@@ -64,8 +91,7 @@ public sealed class SwapManager(Board board)
 
     public void Clear()
     {
-        foreach (var square in Selected())
-            square.IsHighlighted = false;
+        BlockSize.Mark(_swapMatrix, false);
         _swapMatrix = null;
         board.Touch();
     }
@@ -73,24 +99,8 @@ public sealed class SwapManager(Board board)
     private void Select(Square square)
     {
         _centerSquare = square;
-        _swapMatrix = new Square?[BlockSize.Most + 1, BlockSize.Most + 1];
-        for (int d = 0; d < sizeY; d++)
-        {
-            for (int g = 0; g < sizeX; g++)
-            {
-                if (board.GetSquare(square.x + g, square.y + d) is not { } cell)
-                {
-                    Clear();
-                    return;
-                }
-                _swapMatrix[g, d] = cell;
-                cell.IsHighlighted = true;
-            }
-        }
-        board.Touch();
+        _swapMatrix = BlockSize.Take(board, square, sizeX, sizeY);
     }
-
-    private IEnumerable<Square> Selected() => _swapMatrix?.Cast<Square?>().OfType<Square>() ?? [];
 }
 
 /// <summary>Copies a rectangle of squares' own records and pastes it elsewhere; blocks, figures and portals are not part of a copy.</summary>
@@ -111,21 +121,7 @@ public sealed class CloneManager(Board board)
             return;
         Clear();
         _centerSquare = square;
-        _cloneMatrix = new Square?[BlockSize.Most + 1, BlockSize.Most + 1];
-        for (int d = 0; d < sizeY; d++)
-        {
-            for (int g = 0; g < sizeX; g++)
-            {
-                if (board.GetSquare(square.x + g, square.y + d) is not { } cell)
-                {
-                    Clear();
-                    return;
-                }
-                _cloneMatrix[g, d] = cell;
-                cell.IsHighlighted = true;
-            }
-        }
-        board.Touch();
+        _cloneMatrix = BlockSize.Take(board, square, sizeX, sizeY);
     }
 
     public void Paste(Square? square)
@@ -155,8 +151,7 @@ public sealed class CloneManager(Board board)
 
     public void Clear()
     {
-        foreach (var square in _cloneMatrix?.Cast<Square?>().OfType<Square>() ?? [])
-            square.IsHighlighted = false;
+        BlockSize.Mark(_cloneMatrix, false);
         _cloneMatrix = null;
         board.Touch();
     }

@@ -1,0 +1,105 @@
+using Match3;
+using static Bramblecup.UI.Kit;
+
+namespace Match3Editor;
+
+/// <summary>The numbers and kinds of the current tool, under the palette: they show only for the tools that carry them.</summary>
+public sealed class ToolEditPanel : Component
+{
+    private readonly List<(ToolEdit Edit, Node Row, TextField Field)> _edits = [];
+    private ToolData? _shown;
+
+    public EditorLevelManager Manager { get; set; } = null!;
+
+    public Node KindRow { get; set; } = null!;
+
+    public Dropdown Kind { get; set; } = null!;
+
+    public Node SmoothieRow { get; set; } = null!;
+
+    public List<Image> SmoothieSlots { get; } = [];
+
+    private ToolData Current => Manager.ToolManager.CurrentTool;
+
+    public static ToolEditPanel Build(EditorLevelManager manager)
+    {
+        ToolEdit.SetStartValues(manager.Palette);
+        var panel = new ToolEditPanel { Manager = manager };
+        var rows = new List<Node>();
+        foreach (var edit in ToolEdit.All)
+        {
+            var field = InputBox("", 4).Named(edit.Name).Sized(92, 58);
+            field.Label.Style = field.Label.Style.At(30);
+            field.Node.FindDescendant("TextArea")?.Stretch(new Padding(14, 12, 14, 8));
+            field.Changed += text => field.SetWithoutNotify(edit.Typed(manager.Palette, panel.Current, text));
+            var row = Row(Localized("ui.editor.edit." + edit.Name, Styles.Light.At(22).Left()).Wide(130), field).Named(edit.Name + "Row").Gap(8).Hidden();
+            panel._edits.Add((edit, row, field));
+            rows.Add(row);
+        }
+        panel.Kind = Choice().Named("KindDropdown").Sized(250, 64);
+        panel.Kind.Caption!.Style = Styles.Body.At(28).Left().OneLine().In(Palette.Ink);
+        panel.Kind.Changed += index => ToolEdit.KindOf(panel.Current)?.Set(panel.Current, index);
+        panel.KindRow = Row(panel.Kind).Named("KindRow").Hidden();
+        var slots = Enumerable.Range(0, 3).Select(slot =>
+        {
+            var picture = Icon(DropSprites.Berry, 52);
+            panel.SmoothieSlots.Add(picture);
+            return Tappable(Box(64, 64, new Image { Sprite = SpriteOf("panel_field") }, picture)).Named("SmoothieButton" + (slot + 1)).OnClick(() =>
+            {
+                ToolEdit.StepSmoothieSlot(panel.Current, slot, Keyboard.IsHeld(Key.Shift) ? -1 : 1);
+                panel.ShowSlots();
+            });
+        });
+        panel.SmoothieRow = Row(slots).Named("SmoothieSlots").Gap(6).Hidden();
+        Grid(2, 236, 60, rows).With(panel.KindRow, panel.SmoothieRow).Named("ToolEdits").Gap(6).With(panel);
+        return panel;
+    }
+
+    protected override void OnUpdate()
+    {
+        var tool = Current;
+        if (tool != _shown)
+            Show(tool);
+        if (!Keyboard.IsHeld(Key.Alt))
+            return;
+        foreach (var (edit, _, field) in _edits.Where(entry => entry.Edit.AltDigits && entry.Edit.Applies(tool)))
+        {
+            for (int digit = 0; digit <= 9; digit++)
+            {
+                if (Keyboard.IsHeld(Key.Digit0 + digit))
+                    field.Text = EditorNumbers.Show(digit);
+            }
+        }
+    }
+
+    private void Show(ToolData tool)
+    {
+        _shown = tool;
+        foreach (var (edit, row, field) in _edits)
+        {
+            bool applies = edit.Applies(tool);
+            row.SetActive(applies);
+            if (applies)
+                field.SetWithoutNotify(EditorNumbers.Show(edit.Get(tool)));
+        }
+        var kind = ToolEdit.KindOf(tool);
+        KindRow.SetActive(kind != null);
+        if (kind is { } choice)
+        {
+            Kind.SetOptions(choice.Options);
+            Kind.SetWithoutNotify(choice.Get(tool));
+        }
+        SmoothieRow.SetActive(tool.BlockType == BlockType.SmoothieBlock);
+        ShowSlots();
+    }
+
+    private void ShowSlots()
+    {
+        for (int slot = 0; slot < SmoothieSlots.Count; slot++)
+        {
+            var drop = Current.BlockDrops?.ElementAtOrDefault(slot) ?? DropType.None;
+            SmoothieSlots[slot].Sprite = drop == DropType.None ? null : DropSprites.Of(drop);
+            SmoothieSlots[slot].Color = drop == DropType.None ? Color.Clear : Color.White;
+        }
+    }
+}

@@ -1,0 +1,82 @@
+using Match3;
+
+namespace Match3Editor;
+
+/// <summary>
+/// One number that a tool stamps into what it paints besides its type: an amount, a count, an index or a direction. It is typed beside the
+/// palette while the tool is current, and goes into the tool's record, so that squares painted before keep their own copy.
+/// </summary>
+public sealed record ToolEdit(
+    string Name, Func<ToolData, bool> Applies, Func<ToolData, int> Get, Action<ToolData, int> Set, int Default, int Min = int.MinValue,
+    int Max = int.MaxValue, int? Start = null, bool AllButtons = false, bool AltDigits = false)
+{
+    /// <summary>Reads a typed number, or the default for what does not read, within the range; puts it into the tools and gives the text to show.</summary>
+    public string Typed(ToolButtons palette, ToolData current, string text)
+    {
+        int value = Math.Clamp(EditorNumbers.Parse(text, Default), Min, Max);
+        foreach (var tool in AllButtons ? palette.Buttons.Select(button => button.Tool).Where(Applies) : [current])
+            Set(tool, value);
+        return EditorNumbers.Show(value);
+    }
+
+    /// <summary>The value that each edit puts into its tools when the editor starts.</summary>
+    public static void SetStartValues(ToolButtons palette)
+    {
+        foreach (var edit in All.Where(edit => edit.Start != null))
+        {
+            foreach (var tool in palette.Buttons.Select(button => button.Tool).Where(edit.Applies))
+                edit.Set(tool, edit.Start!.Value);
+        }
+    }
+
+    private static bool IsBlock(ToolData tool, BlockType type) => tool.BlockType == type;
+
+    public static readonly ToolEdit[] All =
+    [
+        new("BowlingAmountEdit", tool => IsBlock(tool, BlockType.Bowling), tool => tool.BlockAmount, (tool, value) => tool.BlockAmount = value, 5, AltDigits: true),
+        new("CupcakeAmountEdit", tool => IsBlock(tool, BlockType.CupcakeBlock), tool => tool.BlockAmount, (tool, value) => tool.BlockAmount = value, 8, AltDigits: true),
+        new("PomegranateAmountEdit", tool => IsBlock(tool, BlockType.Pomegranate), tool => tool.BlockAmount, (tool, value) => tool.BlockAmount = value, 5, AltDigits: true),
+        new("JellyPotAmountEdit", tool => IsBlock(tool, BlockType.JellyPotBlock), tool => tool.BlockAmount, (tool, value) => tool.BlockAmount = value, 3, 1, 4, Start: 3),
+        new("IceBucketGnomeEdit", tool => IsBlock(tool, BlockType.IceBucketBlock), tool => tool.BlockAmount, (tool, value) => tool.BlockAmount = value, 3, 2, 5, Start: 3),
+        new("IceBucketLevelEdit", tool => IsBlock(tool, BlockType.IceBucketBlock), tool => tool.BlockAmount2, (tool, value) => tool.BlockAmount2 = value, 3, 1, 3, Start: 3),
+        new("IceCreamMachineCountEdit", tool => IsBlock(tool, BlockType.IceCreamMachineBlock), tool => tool.BlockAmount, (tool, value) => tool.BlockAmount = value, 0),
+        new("IceCreamMachineSpecialEdit", tool => IsBlock(tool, BlockType.IceCreamMachineBlock), tool => tool.BlockAmount2, (tool, value) => tool.BlockAmount2 = value, 0),
+        new("PinboardWidthEdit", tool => IsBlock(tool, BlockType.PinboardBlock), tool => (int)tool.Size.X, (tool, value) => tool.Size = new Vector2(value, tool.Size.Y), 2),
+        new("PinboardHeightEdit", tool => IsBlock(tool, BlockType.PinboardBlock), tool => (int)tool.Size.Y, (tool, value) => tool.Size = new Vector2(tool.Size.X, value), 2),
+        new("PinboardDataEdit", tool => IsBlock(tool, BlockType.PinboardBlock), tool => tool.PinboardIndex, (tool, value) => tool.PinboardIndex = value, 0, 0, 999, Start: 0),
+        new("PinboardAmountEdit", tool => IsBlock(tool, BlockType.PinboardBlock), tool => tool.BlockAmount, (tool, value) => tool.BlockAmount = value, 0, 0, TargetArea.MostGoal),
+        new("ConfettiIndexEdit", tool => IsBlock(tool, BlockType.ConfettiBlock), tool => tool.ConfettiIndex, (tool, value) => tool.ConfettiIndex = value, 0, 0, 999, Start: 0),
+        new("ConfettiAmountEdit", tool => IsBlock(tool, BlockType.ConfettiBlock), tool => tool.BlockAmount, (tool, value) => tool.BlockAmount = value, 0, 0, TargetArea.MostGoal),
+        new("PlateClockRotationEdit", tool => tool.ObstacleType.IsPlateClock(), tool => tool.rotationValue, (tool, value) => tool.rotationValue = value, 3, 1, 4, Start: 3, AllButtons: true),
+        new("RotatingCandyDataEdit", tool => IsBlock(tool, BlockType.RotatingCandy), tool => tool.PortalIndex, (tool, value) => tool.PortalIndex = value, 0, 0, 50, Start: 0, AllButtons: true),
+        new("ConveyorPortalIndexEdit", tool => tool.MetaType == EditorMetaType.ConveyorPortal, tool => tool.ConveyorPortalIndex, (tool, value) => tool.ConveyorPortalIndex = value, 0, AltDigits: true),
+    ];
+
+    /// <summary>The kinds that a tool's dropdown chooses among: the confetti's direction and the cake's orientation.</summary>
+    public static (string Name, string[] Options, Func<ToolData, int> Get, Action<ToolData, int> Set)? KindOf(ToolData tool) => tool.BlockType switch
+    {
+        BlockType.ConfettiBlock => ("ConfettiTypeDropdown", Enum.GetNames<ConfettiType>(), data => (int)data.ConfettiType, (data, index) =>
+        {
+            data.ConfettiType = (ConfettiType)index;
+            data.Size = data.ConfettiType is ConfettiType.Right or ConfettiType.Left ? new Vector2(2, 1) : new Vector2(1, 2);
+        }
+        ),
+        BlockType.CakeBlock => ("CakeTypeDropdown", [nameof(CakeType.Horizontal), nameof(CakeType.Vertical)], data => (int)data.CakeType - 1, (data, index) =>
+        {
+            data.CakeType = index == 0 ? CakeType.Horizontal : CakeType.Vertical;
+            data.Size = data.CakeType == CakeType.Horizontal ? new Vector2(2, 1) : new Vector2(1, 2);
+        }
+        ),
+        _ => null,
+    };
+
+    /// <summary>Steps a smoothie slot to the next colour, or back, wrapping through "no drop".</summary>
+    public static void StepSmoothieSlot(ToolData tool, int slot, int step)
+    {
+        const int colours = 7;
+        tool.BlockDrops ??= [];
+        while (tool.BlockDrops.Count <= slot)
+            tool.BlockDrops.Add(DropType.None);
+        tool.BlockDrops[slot] = (DropType)(((int)tool.BlockDrops[slot] + step + colours) % colours);
+    }
+}
