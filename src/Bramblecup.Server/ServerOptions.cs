@@ -16,7 +16,15 @@ public sealed record ServerOptions(string Folder)
     /// <summary>The personalization service's own listener; by default also a free port that only this machine can reach.</summary>
     public IPEndPoint PersonalizationAddress { get; init; } = new(IPAddress.Loopback, 0);
 
-    public TimeProvider Clock { get; init; } = TimeProvider.System;
+    private readonly TimeProvider _clock = TimeProvider.System;
+    private Operations.OperatorClock? _operatorClock;
+
+    /// <summary>The clock the backend runs on, moved by the offset that the operator's <c>clock</c> command keeps in the folder.</summary>
+    public TimeProvider Clock
+    {
+        get => _operatorClock is { } clock && clock.Folder == Folder ? clock : _operatorClock = new Operations.OperatorClock(_clock, Folder);
+        init => (_clock, _operatorClock) = (value, null);
+    }
 
     public ContentFolder Content { get; init; } = ContentFolder.Locate();
 

@@ -41,8 +41,9 @@ public sealed class HelpDeskKit
     public List<HelpRequest>? GetUpdates() => IsReachable ? TryRead() : null;
 
     /// <summary>Says whether the request was sent.</summary>
-    public bool Submit(string name, string text, IReadOnlyDictionary<long, string> fields) =>
-        Change(requests => requests.Add(new HelpRequest(name, new(fields), [new HelpComment(text, IsFromSupport: false)])));
+    public bool Submit(string name, string text, IReadOnlyDictionary<long, string> fields, IReadOnlyList<string>? attachments = null) =>
+        Change(requests => requests.Add(
+            new HelpRequest(name, new(fields), [new HelpComment(text, IsFromSupport: false)]) { Attachments = [.. attachments ?? []] }));
 
     /// <summary>Plays the part of support, on the request at this place in the list.</summary>
     public bool Reply(int index, string text) =>

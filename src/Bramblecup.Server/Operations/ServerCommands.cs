@@ -54,7 +54,7 @@ internal static class ServerCommands
             SetStanding("restore", "Lift a ban or a lock.", Standing.Active),
             SetRole(), SetSetting(), SendMessage(), PlaceOrder(), Publish(),
             ListClans(), ShowClan(), RemoveMember(), LiftChatBlock(), ListSeasons(), RollSeason(), ListEvents(), SwitchCommunity(), ShowLogs(),
-            ShowPersonalizationEvents(), PushDecision(), AddEditorLogin(), RemoveEditorLogin(), ListEditorLogins(),
+            ShowPersonalizationEvents(), PushDecision(), AddEditorLogin(), RemoveEditorLogin(), ListEditorLogins(), MoveClock(),
         };
         root.SetAction(ServeAsync);
         return root;
@@ -254,6 +254,25 @@ internal static class ServerCommands
 
     private static Command ListEditorLogins() => Operate(
         new Command("editor-logins", "List the logins of the level editor."), (operate, _) => operate.ListEditorLogins().ForEach(Console.WriteLine));
+
+    private static Command MoveClock()
+    {
+        var offset = new Argument<string?>("OFFSET")
+        {
+            Description = "How far from the real time, as 3d, -12h, 90m or seconds; 0 puts it back. Without it, the offset is shown.",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
+        var command = new Command("clock", "Move the backend's time, so that seasons and tournaments reach their end.") { offset };
+        command.SetAction(arguments =>
+        {
+            string folder = arguments.GetRequiredValue(Data);
+            if (arguments.GetValue(offset) is { } text)
+                OperatorClock.WriteOffset(folder, OperatorClock.ParseOffset(text));
+            var moved = OperatorClock.ReadOffset(folder);
+            Console.WriteLine($"offset {(long)moved.TotalSeconds} s, backend time {DateTimeOffset.UtcNow + moved:u}");
+        });
+        return command;
+    }
 
     private static Command Operate(Command command, Action<Operator, ParseResult> action)
     {

@@ -40,7 +40,9 @@ public sealed class ZendeskManager : Service
 
     /// <param name="text">What the message starts out as.</param>
     /// <param name="onSent">Not called when the player leaves the form without sending.</param>
-    public void OpenNewRequest(string text, Action? onSent = null) => Views.ShowNewRequest(text, onSent);
+    /// <param name="attachments">Files sent along with the request.</param>
+    public void OpenNewRequest(string text, Action? onSent = null, IReadOnlyList<string>? attachments = null) =>
+        Views.ShowNewRequest(text, onSent, attachments);
 
     protected override bool CanInitialize() =>
         base.CanInitialize() && _userManager.IsReady() && _dataManager.IsReady() && _connectionManager.IsReady();

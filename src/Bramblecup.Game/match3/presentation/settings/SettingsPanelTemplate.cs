@@ -15,7 +15,10 @@ internal static class SettingsPanelTemplate
         panel.Fade.Node.Add(new Button()).OnClick(panel.Close);
 
         var gear = IconButton("symbol_gear", Tone.Neutral, ButtonSize).Named("SettingsButton").OnClick(panel.SettingsButtonClick);
+        // The staff's level report, shown only to those the overlay is for.
+        var report = new ReportLevel { ReportButton = IconButton("clipboard", Tone.Item, ButtonSize).Named("ReportButton") };
         var buttons = Column(
+                report.ReportButton.With(report).Node,
                 IconButton("door", Tone.Close, ButtonSize).Named("ExitButton").OnClick(panel.Exit),
                 haptics,
                 SwitchButton<SoundButtonComponent>("SoundButton", "speaker"),

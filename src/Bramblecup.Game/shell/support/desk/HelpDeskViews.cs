@@ -24,12 +24,13 @@ public sealed class HelpDeskViews : Component
         _signalBus.Fire<ZendeskCommentReadByUserSignal>();
     }
 
-    public void ShowNewRequest(string text = "", Action? onSent = null)
+    public void ShowNewRequest(string text = "", Action? onSent = null, IReadOnlyList<string>? attachments = null)
     {
         HelpRequestForm form = HelpDeskTemplates.Form(this);
         form.NameField.Text = _kit.UserName;
         form.MessageField.Text = text;
         form.OnSent = onSent;
+        form.Attachments = attachments ?? [];
         Show(form.Node);
     }
 

@@ -18,9 +18,12 @@ public sealed class HelpRequestForm : Component
 
     public Action? OnSent { get; set; }
 
+    /// <summary>Files that go along with the request.</summary>
+    public IReadOnlyList<string> Attachments { get; set; } = [];
+
     public void Send()
     {
-        bool isSent = _kit.Submit(NameField.Text.Trim(), MessageField.Text.Trim(), _helpDesk.GetCustomFields());
+        bool isSent = _kit.Submit(NameField.Text.Trim(), MessageField.Text.Trim(), _helpDesk.GetCustomFields(), Attachments);
         Result.Show(isSent, isSent ? _helpDesk.CloseZendeskUI : null);
         if (isSent)
             OnSent?.Invoke();
