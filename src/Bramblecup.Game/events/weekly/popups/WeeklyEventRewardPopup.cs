@@ -51,7 +51,6 @@ public sealed class WeeklyEventRewardPopup : BasePopup
     public const float SliderAnimationDuration = 0.5f;
     public const float CardsPopupHelpersDelayAfterClose = 0.25f;
     public const float RewardIconAnimationSpeed = 1.1f;
-    public const float IdleSeconds = 2.5f;
 
     private const string FillSound = "MealBonus_Fill";
 
@@ -87,7 +86,6 @@ public sealed class WeeklyEventRewardPopup : BasePopup
     private Action<bool>? _onPopupEnterComplete;
     private Action? _startScoreAdd;
     private Func<bool>? _canStartChestPresentation;
-    private Routine? _idleTimeout;
 
     public Animator RewardAnimator { get; set; } = null!;
 
@@ -461,16 +459,11 @@ public sealed class WeeklyEventRewardPopup : BasePopup
         PopupManager.Hide(this);
     }
 
-    /// <summary>
-    /// Over the success screen the popup does not always receive the tap it waits for, so after a while it goes on by itself, as a
-    /// tap would; the shown rewards are applied either way.
-    /// </summary>
+    /// <summary>The popup rests here until the player taps.</summary>
     private void ShowTapText(string key)
     {
         TapText.SetLocalizationTextKey(key);
         TapText.Node.SetActive(true);
-        StopRoutine(_idleTimeout);
-        _idleTimeout = After(IdleSeconds, OnPointerClick);
     }
 
     private void Play(string state)

@@ -1,4 +1,5 @@
 using Bramblecup.Cards;
+using Bramblecup.VIPPassEvent;
 
 namespace Listeners;
 
@@ -38,6 +39,7 @@ public sealed class EventTriggerListener : Component
         if (_signalBus is not { } bus)
             return;
 
+        bus.Subscribe<VipPassEventStartSignal>(OnEventStarted);
         bus.Subscribe<WeeklyEventStartedSignal>(OnEventStarted);
         bus.Subscribe<ChainOfferStartSignal>(OnEventStarted);
         bus.Subscribe<DesignEventStartedSignal>(OnDesignEventStarted);
