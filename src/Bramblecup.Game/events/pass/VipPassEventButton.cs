@@ -12,11 +12,16 @@ public sealed class VipPassEventButton : HudBaseButton
 
     [Inject] private readonly VipPassEventManager _vipPassEventManager = null!;
 
+    /// <summary>Dresses the button's ticket in the pass's theme.</summary>
+    private VipSpriteChanger? _ticketChanger;
+
     public override GameEventType GameEventType => GameEventType.VipPassEvent;
 
     public override void Initialize()
     {
         base.Initialize();
+        if (Button.Icon is { } icon)
+            _ticketChanger = icon.Node.Add(new VipSpriteChanger { SpriteType = VipAssetSpriteType.NormalHUD, Images = [icon] });
         _signalBus.Subscribe<VipPassEventStartSignal>(RefreshButtonStates);
         _signalBus.Subscribe<VipPassEventFinishSignal>(RefreshButtonStates);
         _signalBus.Subscribe<VipPassEventTicketActivatedSignal>(RefreshButtonStates);
@@ -39,8 +44,8 @@ public sealed class VipPassEventButton : HudBaseButton
             SetToTimerView(_vipPassEventManager.GetRemainingTime());
         else if (needsCompletion)
             SetToFinishedView(hasReward: true);
-        if (IsVisible && _vipPassEventManager.GetThemedSprite() is { } sprite && Button.Icon is { } icon)
-            icon.Sprite = sprite;
+        if (IsVisible)
+            _ticketChanger?.Refresh();
     }
 
     protected override void RefreshNotificationState()

@@ -71,8 +71,4 @@ public sealed partial class VipPassEventManager
         int.TryParse(text, out int number) && Enum.IsDefined((VipAssetChangeType)number) ? (VipAssetChangeType)number
         : Enum.TryParse(text, ignoreCase: false, out VipAssetChangeType type) && Enum.IsDefined(type) ? type
         : VipAssetChangeType.Default;
-
-    /// <summary>The pass's picture in its current theme.</summary>
-    public Sprite? GetThemedSprite(VipAssetSpriteType spriteType = VipAssetSpriteType.Normal) =>
-        _changeableSpriteCollection.GetFittingSprite(GetAssetChangeType(GetAssetValue("sprite", "sprite")), spriteType);
 }

@@ -428,10 +428,23 @@ public sealed class VipPassEventPopup : BasePopup
         popup.VipTicketPromo = Icon("ticket", 70).Named("VipTicketPromo").Node;
         popup.DisableBalloon = Bubble(Alignment.Bottom, 420, Row(popup.VipTicketPromo, popup.TweenText).Gap(8)).Named("DisableBalloon")
             .With(new CanvasGroup()).Hidden();
+        DressInTheme(popup);
         Node header = Row(popup.Countdown, popup.DiscountLabel, Spring(), popup.VipUnlockButton, popup.InfoButton).Gap(14).Wide(1260);
         Node bar = Row(Icon("star", 90), popup.ScoreSlider, popup.ScoreStageBadgeTransform).Gap(14);
         return Column(header, bar, Well(popup.ScrollView).Padded(10).Wide(1260), popup.MiscParent, popup.DisableBalloon.Pinned(Alignment.Center)).Gap(10);
     }, width: 1380);
+
+    /// <summary>The parts that follow the pass's theme: the timer's colour, the ticket's pictures and the stage number's colour.</summary>
+    private static void DressInTheme(VipPassEventPopup popup)
+    {
+        if (popup.Countdown.Node.GetAllInChildren<Image>(true).Find(image => image.Sprite?.Name.EndsWith("panel_dark", StringComparison.Ordinal) == true) is { } timerBackground)
+            popup.Countdown.Node.Add(new VipColorChanger { assetKey = "vip_timer_bg", Image = timerBackground });
+        var tickets = popup.VipUnlockButton.Node.GetAllInChildren<Image>(true).FindAll(image => image.Sprite?.Name.EndsWith("ticket", StringComparison.Ordinal) == true);
+        if (popup.VipTicketPromo.Get<Image>() is { } promo)
+            tickets.Add(promo);
+        popup.VipTicketPromo.Add(new VipSpriteChanger { SpriteType = VipAssetSpriteType.Normal, Images = tickets });
+        popup.StageNumber.Node.Add(new VipMaterialChanger { MaterialComponent = popup.StageNumber });
+    }
 }
 
 /// <summary>One regular stage of the row.</summary>
