@@ -186,7 +186,9 @@ public sealed class VipPassEventOfferPopup : BasePopup
         bottomArea.AnchoredPosition = bottomArea.AnchoredPosition with { X = _bottomAreaX.Value + (showsDiscount ? 0 : bottomAreaOffsetX) };
     }
 
-    /// <summary>Without a ticket package the purchase is refused and the buttons stay usable.</summary>
+    /// <summary>
+    /// Without a ticket package the purchase is refused and the buttons stay usable. The buy flow asks for the package itself, once.
+    /// </summary>
     private void Buy()
     {
         if (_package is not { } package)
@@ -197,7 +199,6 @@ public sealed class VipPassEventOfferPopup : BasePopup
             _purchasing = package;
             LoadingPanel.Show();
             SetButtons(false);
-            _paymentManager.BuyPackage(package);
         });
     }
 
