@@ -353,6 +353,13 @@ public sealed class VipPassEventPopup : BasePopup
                 GrandReward.PlayBreakLockAnimation();
         }
 
+        // The chest counts again the grand stages that the points of now reach, which the replay has only just shown.
+        if (GrandReward != null && _vipPassEventManager.CurrentVipPassEventData is { } pass)
+        {
+            var (grandStage, grandList) = GrandRewards(pass.Stages);
+            GrandReward.SetData(grandStage, grandList, true);
+        }
+
         SetScrollingFinished();
     }
 
