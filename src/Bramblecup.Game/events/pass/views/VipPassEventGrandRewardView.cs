@@ -233,8 +233,8 @@ public sealed class VipPassEventGrandRewardView : VipPassEventRewardView
         jar.StageProgressParent = Box(size, 70, Picture("panel_dark").Filling(), jar.StageProgressText.Node.Filling()).Named("StageProgress");
         jar.ClaimCounterParent = Box(96, 96, Picture("badge_red").Filling(), jar.ClaimCounterText.Node.Filling(new Padding(8, 6, 8, 14))).Named("ClaimCounter");
         return Column(
-                Heading("ui.popup.vipluckypassevent.grandprize.title"),
-                Box(size, size + 40, parts.Filling(), jar.ChestChains.Pinned(Alignment.Center, 0, 30), jar.ClaimCounterParent.Pinned(Alignment.TopRight, -10, -10),
+                Heading("ui.popup.vipluckypassevent.grandprize.title").Wide(size + 40),
+                Box(size, size + 40, parts.Filling(), jar.ChestChains.Pinned(Alignment.Center, 0, 30), jar.ClaimCounterParent.Pinned(Alignment.TopRight, -10, -40),
                     jar.StageProgressParent.Docked(Alignment.Bottom), jar.GreyedOutBalloon.Pinned(Alignment.Top, 0, 60)),
                 jar.DescriptionText).Gap(4)
             .Named("GrandJar").Add(jar);
