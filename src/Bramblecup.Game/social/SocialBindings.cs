@@ -20,6 +20,8 @@ public static class SocialBindings
         container.BindService<SocialApiManager>();
         container.BindService<ProfileManager>();
         container.BindService<FriendManager>();
+        container.BindService<SocialInteractionManager>();
+        container.Bind<InboxFriendRows>();
         container.Bind<FacebookNameUpdater>().WithInterfaces().Eager();
 
         container.BindService<CommunityManager>();

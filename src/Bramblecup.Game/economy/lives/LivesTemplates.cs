@@ -37,16 +37,6 @@ internal static class LivesTemplates
             popup.ClanWay = Way("shield", "ui.popup.freelives.clan", popup.AskClanButton));
     }, width: 1160);
 
-    [Template("Popups/LifeRequestPopup")]
-    private static LifeRequestPopup LifeRequest() => Popup<LifeRequestPopup>("ui.popup.liferequest.ask.title", (popup, frame) =>
-    {
-        frame.OnClose = popup.GoBack;
-        popup.TitleLabel = frame.Title;
-        return Column(
-            SystemPopupTemplates.Message("people", Sentence("ui.popup.liferequest.notconnected")),
-            GoButton("ui.button.ok").OnClick(popup.GoBack));
-    });
-
     private static Node Way(string icon, string key, KitButton button) =>
         Well(Row(Icon(icon, 130), Sentence(key).FillWidth(), button).FillWidth());
 

@@ -66,6 +66,9 @@ public static class ProfileTemplates
         var profileTab = ProfileTabPage();
         profileTab.Toggle = Tab("ui.popup.profile.tab.profile", profileTab.Node);
         popup.Tabs.Add(profileTab);
+        var friendsTab = Vexmoor.FriendModule.FriendsTemplates.Page();
+        friendsTab.Toggle = Tab("ui.popup.profile.tab.friends", friendsTab.Node);
+        popup.Tabs.Add(friendsTab);
         popup.TabButtonGroup = TabBar([.. popup.Tabs.Select(tab => tab.Toggle)]);
         return Column(popup.TabButtonGroup, Box(860, 560, [.. popup.Tabs.Select(tab => tab.Node)]));
     }, width: 1000);

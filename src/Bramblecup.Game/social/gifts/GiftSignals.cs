@@ -11,3 +11,6 @@ public sealed record GiftRequestReceivedSignal;
 
 /// <summary>The player has answered a friend's request.</summary>
 public sealed record GiftRequestAcceptedSignal;
+
+/// <summary>Every friend of a send to all has been given the gift.</summary>
+public sealed record GiftSendAllSignal;

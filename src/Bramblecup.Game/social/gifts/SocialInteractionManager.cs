@@ -1,10 +1,407 @@
+using Bramblecup.Meta;
+using Bramblecup.Cards;
+using Newtonsoft.Json;
+using Vexmoor.FriendModule;
+using Vexmoor.MessagingModule;
+
 namespace Bramblecup.Social;
 
-/// <summary>Gifts between friends.</summary>
-[Dormant]
-public sealed class SocialInteractionManager : DormantService
+/// <summary>The stamps of one gifting period, by friend's app user id, in seconds of server time.</summary>
+public sealed class SocialInteractionData
 {
-    public int GetTotalGiftMessageCount() => 0;
+    [JsonProperty("grd")]
+    public Dictionary<string, long> giftReceivedDic = [];
 
-    public bool HasNewLifeMessage() => false;
+    [JsonProperty("gsd")]
+    public Dictionary<string, long> giftSentDic = [];
+
+    [JsonProperty("grsd")]
+    public Dictionary<string, long> giftReqestSentDic = [];
+
+    public void ResetData()
+    {
+        giftReceivedDic.Clear();
+        giftSentDic.Clear();
+        giftReqestSentDic.Clear();
+    }
+
+    /// <summary>Only the stamps that pass.</summary>
+    public static SocialInteractionData Filter(SocialInteractionData record, Func<long, bool> keep) => new()
+    {
+        giftReceivedDic = Kept(record.giftReceivedDic, keep),
+        giftSentDic = Kept(record.giftSentDic, keep),
+        giftReqestSentDic = Kept(record.giftReqestSentDic, keep),
+    };
+
+    /// <summary>The stamps of both that pass, the later of two for the same friend.</summary>
+    public static SocialInteractionData FilteredMerge(SocialInteractionData first, SocialInteractionData? second, Func<long, bool> keep) =>
+        second == null
+            ? Filter(first, keep)
+            : new()
+            {
+                giftReceivedDic = Merged(first.giftReceivedDic, second.giftReceivedDic, keep),
+                giftSentDic = Merged(first.giftSentDic, second.giftSentDic, keep),
+                giftReqestSentDic = Merged(first.giftReqestSentDic, second.giftReqestSentDic, keep),
+            };
+
+    private static Dictionary<string, long> Kept(Dictionary<string, long> stamps, Func<long, bool> keep) =>
+        stamps.Where(stamp => keep(stamp.Value)).ToDictionary();
+
+    private static Dictionary<string, long> Merged(Dictionary<string, long> first, Dictionary<string, long> second, Func<long, bool> keep)
+    {
+        var merged = new Dictionary<string, long>();
+        foreach (var (id, stamp) in first.Where(stamp => keep(stamp.Value)))
+            merged[id] = second.TryGetValue(id, out long other) ? Math.Max(stamp, other) : stamp;
+        foreach (var (id, stamp) in second.Where(stamp => keep(stamp.Value)))
+            merged.TryAdd(id, stamp);
+        return merged;
+    }
+}
+
+/// <summary>
+/// Lives and cards between friends, and requests for lives, through the inbox. Each period ("GiftingPeriod", a day by default) a
+/// friend may be sent one gift and asked once, and one gift of each sender is taken; card trades stop at "GiftingLimit" gifts sent.
+/// The stamps live in the backend's temporary slot "gifts" and a local copy, and are saved as soon as each is written, so that a
+/// restart does not lift the limits.
+/// </summary>
+public sealed class SocialInteractionManager : Manager, IMessageSubscriber
+{
+    public const string TMPDATA_SYNCER_GIFTING = "gifts";
+    public const int MostGiftsPerBatch = 51;
+
+    [Inject] private readonly ConfigurationManager _configurationManager = null!;
+    [Inject] private readonly FriendManager _friendManager = null!;
+    [Inject] private readonly UserManager _userManager = null!;
+    [Inject] private readonly MessageManager _messageManager = null!;
+    [Inject] private readonly CollectibleCardManager _collectibleCardManager = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly ProfileManager _profileManager = null!;
+
+    private TmpCounterHelper _giftCounterHelper = null!;
+    private int _giftRewardPeriodTotalSeconds = 86400;
+    private int _giftRewardLimitPerPeriod = 1;
+    private SocialInteractionData _socialInteractionData = new();
+
+    public enum GiftTypes
+    {
+        Life = 0,
+        Card = 1,
+    }
+
+    protected override bool IsUseAssetLoader => false;
+
+    public SocialInteractionData Data => _socialInteractionData;
+
+    public int GetTotalGiftMessageCount() =>
+        GetGiftMessages(GiftTypes.Life).Count + GetGiftMessages(GiftTypes.Card).Count
+        + GetGiftRequestMessages(GiftTypes.Life).Count + GetGiftRequestMessages(GiftTypes.Card).Count;
+
+    public bool HasNewLifeMessage() => GetGiftMessages(GiftTypes.Life).Count > 0 || GetGiftRequestMessages(GiftTypes.Life).Count > 0;
+
+    /// <summary>The gifts of a type that friends sent, newest first and one a sender; older ones of a sender leave the inbox.</summary>
+    public List<ZephMessageInfo> GetGiftMessages(GiftTypes type)
+    {
+        var taken = new List<ZephMessageInfo>();
+        var met = new HashSet<string>();
+        var messages = _messageManager.GetMessages(ZephMessageType.GiftMessage);
+        for (int i = messages.Count - 1; i >= 0; i--)
+        {
+            var message = messages[i];
+            if (message.Message is not ZephGiftMessage gift || gift.GiftType != (int)type || message.senderId is not { } sender)
+                continue;
+            if (!met.Add(sender))
+            {
+                _messageManager.RemoveMessage(message, true);
+                continue;
+            }
+
+            if (!_socialInteractionData.giftReceivedDic.ContainsKey(sender))
+                taken.Add(message);
+        }
+
+        return taken.FindAll(message => _friendManager.IsFriend(message.senderId));
+    }
+
+    /// <summary>The requests of a type from friends, newest first and one a sender, leaving out those the player already sent a gift.</summary>
+    public List<ZephMessageInfo> GetGiftRequestMessages(GiftTypes type)
+    {
+        var taken = new List<ZephMessageInfo>();
+        var met = new HashSet<string>();
+        var messages = _messageManager.GetMessages(ZephMessageType.GiftRequestMessage);
+        for (int i = messages.Count - 1; i >= 0; i--)
+        {
+            var message = messages[i];
+            if (message.Message is not ZephGiftRequestMessage request || message.senderId is not { } sender)
+                continue;
+            if (!met.Add(sender))
+            {
+                _messageManager.RemoveMessage(message, true);
+                continue;
+            }
+
+            if (request.GiftType == (int)type && !HasGiftSend(sender))
+                taken.Add(message);
+        }
+
+        return taken.FindAll(message => _friendManager.IsFriend(message.senderId));
+    }
+
+    /// <summary>Takes a gift out of the inbox and stamps its sender; the caller hands out what it holds. The stamp is saved at once.</summary>
+    public void AcceptGift(ZephMessageInfo? message)
+    {
+        if (message == null)
+        {
+            LogManager.sendLogErrorEvent("AcceptGift message is null", LogPriority.HIGH);
+            return;
+        }
+
+        if (message.MessageType != ZephMessageType.GiftMessage || message.Message is not ZephGiftMessage { GiftType: 0 or 1 } || message.senderId is not { } sender)
+            return;
+
+        message.ChangeState(MessageState.Read);
+        _messageManager.RemoveMessage(message, true);
+        _socialInteractionData.giftReceivedDic[sender] = Now;
+        SaveData(false);
+        _signalBus.Fire(new GiftAcceptedSignal());
+    }
+
+    /// <summary>Answers each request with one gift of what was asked.</summary>
+    public void AcceptAllGiftRequests(List<ZephMessageInfo> messages)
+    {
+        foreach (var message in messages)
+            AcceptGiftRequest(message);
+    }
+
+    public bool SendGift(string friendId, ExchangeData item, GiftTypes type, Action<object?>? callback, Action<ApiException>? error = null)
+    {
+        if (!IsGiftSendable(item, type))
+        {
+            Console.WriteLine("Gift is not sendable you should disable button and not see this");
+            return false;
+        }
+
+        return _friendManager.GetFriend(friendId) is { } friend && SendGift(friend, item, type, callback, error, save: true);
+    }
+
+    /// <summary>Sends to every friend on the list, at most 51 a batch; friends already sent to this period are passed over.</summary>
+    public void SendGiftToAll(List<FriendInfo> friends, ExchangeData item, GiftTypes type) =>
+        InBatches(friends, friend => SendGift(friend, item, type, null, null, save: false), () => _signalBus.Fire(new GiftSendAllSignal()));
+
+    public bool SendGiftRequest(string friendId, Action<object?>? callback) =>
+        _friendManager.GetFriend(friendId) is { } friend && SendGiftRequest(friend, callback, save: true);
+
+    public bool SendGiftRequest(FriendInfo friend, Action<object?>? callback, bool save)
+    {
+        if (_socialInteractionData.giftReqestSentDic.ContainsKey(friend.Id))
+            return false;
+
+        _messageManager.Send(new ZephGiftRequestMessage(friend.Id, (int)GiftTypes.Life, 0), friend.Id, ZephMessageType.GiftRequestMessage, callback,
+            failure => LogManager.sendLogWarningEvent("Cannot ask a friend for a gift", LogPriority.LOW, failure.GetExtra()));
+        _socialInteractionData.giftReqestSentDic[friend.Id] = Now;
+        if (save)
+            SaveData(false);
+        return true;
+    }
+
+    public void SendGiftRequestToAll(List<FriendInfo> friends) => InBatches(friends, friend => SendGiftRequest(friend, null, save: false), null);
+
+    public bool IsGiftSendable(ExchangeData? item, GiftTypes type)
+    {
+        if (item == null)
+        {
+            Console.WriteLine("Item to send is null");
+            return false;
+        }
+
+        return type switch
+        {
+            GiftTypes.Life => true,
+            GiftTypes.Card => IsCardGiftSendable(item),
+            _ => false,
+        };
+    }
+
+    public List<FriendInfo> GetGiftSendableFriends() => _friendManager.GetAllFriends().FindAll(friend => !HasGiftSend(friend.Id));
+
+    public List<FriendInfo> GetGiftAskableFriends() =>
+        _friendManager.GetAllFriends().FindAll(friend => !_socialInteractionData.giftReqestSentDic.ContainsKey(friend.Id));
+
+    public bool HasGiftRequested(string friendId) => _socialInteractionData.giftReqestSentDic.ContainsKey(friendId);
+
+    public bool HasGiftSend(string friendId) => _socialInteractionData.giftSentDic.ContainsKey(friendId);
+
+    public int SendGiftCount() => _socialInteractionData.giftSentDic.Count;
+
+    public int RequestedGiftCount() => _socialInteractionData.giftReqestSentDic.Count;
+
+    public int GetDailyLimit() => _giftRewardLimitPerPeriod;
+
+    public void ResetGiftTempData()
+    {
+        _socialInteractionData.ResetData();
+        SaveData(false);
+    }
+
+    public void MessageArrived(List<ZephMessageInfo> messages)
+    {
+        if (messages.Any(message => message.MessageType == ZephMessageType.GiftMessage))
+            _signalBus.Fire(new GiftReceivedSignal());
+        if (messages.Any(message => message.MessageType == ZephMessageType.GiftRequestMessage))
+            _signalBus.Fire(new GiftRequestReceivedSignal());
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        _messageManager?.RemoveDelegate(this);
+        _userManager.OnZephConnect -= ServerSyncInteractionData;
+        _giftCounterHelper?.Dispose();
+    }
+
+    protected override bool CanInitialize() =>
+        base.CanInitialize() && _friendManager.IsReady() && _messageManager.IsReady() && _configurationManager.IsReady() && _profileManager.IsReady();
+
+    protected override IEnumerator InitializeManager()
+    {
+        _giftRewardPeriodTotalSeconds = _configurationManager.GetIntConfiguration("GiftingPeriod", 86400);
+        _giftRewardLimitPerPeriod = _configurationManager.GetIntConfiguration("GiftingLimit", 1);
+        _giftCounterHelper = new TmpCounterHelper(_userManager, this);
+        _giftCounterHelper.Initialize(_giftRewardPeriodTotalSeconds, TMPDATA_SYNCER_GIFTING, _socialInteractionData.ResetData);
+        bool isLoaded = false;
+        _giftCounterHelper.Load<SocialInteractionData>(record =>
+        {
+            if (record != null)
+                _socialInteractionData = SocialInteractionData.Filter(record, IsInPeriod);
+            isLoaded = true;
+        }, _ => isLoaded = true);
+        if (!_userManager.IsOnline)
+            _userManager.OnZephConnect += ServerSyncInteractionData;
+        while (!isLoaded)
+            yield return null;
+
+        _messageManager.AddDelegate(this);
+        SetManagerReady();
+    }
+
+    protected override void SaveData(bool isImmediate) =>
+        _giftCounterHelper?.SetData(_socialInteractionData, _ => LogManager.sendLogEvent(
+            "Gifting Synced", LogPriority.LOW, className: nameof(SocialInteractionManager), methodName: "SaveZephData"));
+
+    public override void Save()
+    {
+        if (IsReady())
+            SaveData(false);
+    }
+
+    private static long Now => Timestamp.GetServerTimeInSeconds();
+
+    private bool IsInPeriod(long stamp) => Now - _giftRewardPeriodTotalSeconds < stamp;
+
+    private void ServerSyncInteractionData()
+    {
+        _userManager.OnZephConnect -= ServerSyncInteractionData;
+        _giftCounterHelper.GetCurrent<SocialInteractionData>(record =>
+        {
+            _socialInteractionData = SocialInteractionData.FilteredMerge(_socialInteractionData, record, IsInPeriod);
+            _giftCounterHelper.SetData(_socialInteractionData, null);
+        });
+    }
+
+    private bool SendGift(FriendInfo friend, ExchangeData item, GiftTypes type, Action<object?>? callback, Action<ApiException>? error, bool save)
+    {
+        if (HasGiftSend(friend.Id))
+            return false;
+
+        ZephGiftMessage? payload = type switch
+        {
+            GiftTypes.Card => new ZephGiftMessage(friend.Id, (int)GiftTypes.Card, item.SubType),
+            GiftTypes.Life => new ZephGiftMessage(friend.Id, (int)GiftTypes.Life, 0),
+            _ => null,
+        };
+        if (payload == null)
+            return false;
+
+        _messageManager.Send(payload, friend.Id, ZephMessageType.GiftMessage, reply =>
+        {
+            callback?.Invoke(reply);
+            Confirmed();
+        }, failure =>
+        {
+            LogManager.sendLogWarningEvent("Cannot send a gift to a friend", LogPriority.LOW, failure.GetExtra());
+            error?.Invoke(failure);
+        });
+        return true;
+
+        void Confirmed()
+        {
+            if (type == GiftTypes.Card)
+            {
+                // The card leaves the sender's album: the friend gets this copy.
+                _collectibleCardManager.LoseCard(item.SubType);
+            }
+            else
+            {
+                _profileManager.AddFriendHelp();
+            }
+
+            _socialInteractionData.giftSentDic[friend.Id] = Now;
+            if (save)
+                SaveData(false);
+        }
+    }
+
+    private void AcceptGiftRequest(ZephMessageInfo? message)
+    {
+        if (message == null)
+        {
+            LogManager.sendLogErrorEvent("AcceptGiftRequest message is null", LogPriority.HIGH);
+            return;
+        }
+
+        if (message.MessageType != ZephMessageType.GiftRequestMessage || message.Message is not ZephGiftRequestMessage request || message.senderId is not { } sender)
+            return;
+
+        (ExchangeData Item, GiftTypes Type)? gift = request.GiftType switch
+        {
+            (int)GiftTypes.Card => (new ExchangeData(ExchangeType.Card, request.GiftSubType, 1), GiftTypes.Card),
+            (int)GiftTypes.Life => (new ExchangeData(ExchangeType.Score, (int)ScoreType.Life, 1), GiftTypes.Life),
+            _ => null,
+        };
+        if (gift == null)
+            return;
+
+        message.ChangeState(MessageState.Read);
+        _messageManager.RemoveMessage(message, true);
+        SendGift(sender, gift.Value.Item, gift.Value.Type, null);
+        _signalBus.Fire(new GiftRequestAcceptedSignal());
+    }
+
+    private bool IsCardGiftSendable(ExchangeData item) =>
+        _socialInteractionData.giftSentDic.Count < _giftRewardLimitPerPeriod
+        && _collectibleCardManager.GetActiveCardAlbum() is { } album
+        && album.GetCardSets().Sum(set => set.GetCardAmount(item.SubType)) > 1;
+
+    /// <summary>Runs passes of at most 51 sends that went out, one backend batch each, saving after each, then the last step.</summary>
+    private void InBatches(List<FriendInfo> friends, Func<FriendInfo, bool> send, Action? done)
+    {
+        var client = _userManager.client;
+        client.startBatch();
+        int sent = 0;
+        while (friends.Count > 0 && sent < MostGiftsPerBatch)
+        {
+            var friend = friends[^1];
+            friends.RemoveAt(friends.Count - 1);
+            if (send(friend))
+                sent++;
+        }
+
+        client.sendBatchAsync(() =>
+        {
+            SaveData(false);
+            if (friends.Count == 0)
+                done?.Invoke();
+            else
+                InBatches(friends, send, done);
+        }, failure => LogManager.sendLogWarningEvent("Cannot send gifts to friends", LogPriority.LOW, failure.GetExtra()));
+    }
 }

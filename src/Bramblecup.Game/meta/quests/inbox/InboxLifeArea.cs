@@ -12,6 +12,7 @@ public sealed class InboxLifeArea : Component
     [Inject] private readonly InboxLifeManager _inboxLifeManager = null!;
     [Inject] private readonly ClanManager _clanManager = null!;
     [Inject] private readonly ClanHelpManager _clanHelpManager = null!;
+    [Inject] private readonly Social.InboxFriendRows _friendRows = null!;
 
     public Node ListItemParent { get; set; } = null!;
 
@@ -22,7 +23,7 @@ public sealed class InboxLifeArea : Component
     public void UpdateState()
     {
         ListItemParent.DestroyChildren();
-        bool hasItems = false;
+        bool hasItems = _friendRows.Add(ListItemParent, WillBeEmpty);
         if (_inboxLifeManager.IsRewardReady())
         {
             Templates.Load<InboxItemNPCLifeReceived>(ItemTemplate).Instantiate(ListItemParent, item => item.Init(this));

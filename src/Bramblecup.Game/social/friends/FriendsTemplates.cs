@@ -1,0 +1,44 @@
+using Bramblecup.Shell;
+using Bramblecup.Social;
+using static Bramblecup.UI.Kit;
+
+namespace Vexmoor.FriendModule;
+
+/// <summary>The friends page of the profile and its entry.</summary>
+public static class FriendsTemplates
+{
+    public static FriendsTab Page()
+    {
+        var tab = new FriendsTab { ScrollList = ScrollColumn(540).Named("ScrollList") };
+        tab.InviteButton = NeutralButton("ui.popup.tasks.tab.friends.invite", "megaphone").Named("InviteButton").Wide(280);
+        tab.RequestButton = GoButton("ui.popup.tasks.tab.friends.request", "life").Named("RequestButton").Wide(280);
+        tab.SendLifeButton = GoButton("ui.popup.tasks.tab.friends.sendlife", "envelope").Named("SendLifeButton").Wide(280);
+        tab.ConnectedRightArea = Column(tab.RequestButton, tab.SendLifeButton, tab.InviteButton).Gap(24).Named("ConnectedRightArea").Filling();
+        tab.NotConnectedArea = Column(
+            Icon("people", 150),
+            Sentence("ui.popup.profile.friends.notconnected").Wide(520),
+            VendorConnectionButton.Build(VendorType.fb, "people").Named("ConnectButton")).Gap(24).Named("NotConnectedArea").Filling();
+        tab.NotConnectedRightArea = Column(Icon("life", 110), SmallPrint("ui.popup.profile.friends.why").Wide(260)).Gap(16)
+            .Named("NotConnectedRightArea").Filling();
+        return Row(
+            Box(560, 540, tab.ScrollList.Node.Filling(), tab.NotConnectedArea),
+            Box(280, 540, tab.ConnectedRightArea, tab.NotConnectedRightArea)).Gap(20).Named(ProfilePopupData.FriendsTabName).Add(tab);
+    }
+
+    [Template(FriendsTab.RowTemplate)]
+    private static TaskFriendItem FriendRow()
+    {
+        var row = new TaskFriendItem { Avatar = Avatar.Build(86) };
+        row.Rank = Number("1", 44).Named("Rank");
+        row.FriendNameLabel = Plain("", Styles.Heading.At(36).Left().OneLine()).Named("FriendName");
+        row.FriendLevel = Localized("ui.popup.tasks.tab.friends.level", Styles.Body.At(30).Left().OneLine()).Named("FriendLevel");
+        var unavailable = Localized("ui.popup.tasks.tab.friends.profileunavailable", Styles.Outlined.At(34).OneLine()).Named("ProfileUnavailableText");
+        row.ProfileUnavailableText = unavailable.Label;
+        unavailable.Node.Pinned(Alignment.Center, 0, 30).SetActive(false);
+        row.ItemButton = IconButton("magnifier", Tone.Neutral, 80).Named("ItemButton");
+        Node body = ListRow(Box(60, 60, row.Rank), row.Avatar, Column(row.FriendNameLabel.FillWidth(), row.FriendLevel.FillWidth()).Gap(2).FillWidth(),
+            row.ItemButton, unavailable).Gap(14).Named("TaskFriendItem");
+        row.BackgroundImage = body.Require<Image>();
+        return body.Add(row);
+    }
+}

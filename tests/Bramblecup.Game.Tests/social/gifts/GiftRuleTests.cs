@@ -1,0 +1,30 @@
+using Bramblecup.Social;
+using Vexmoor.FriendModule;
+
+namespace Bramblecup.Tests.Social;
+
+/// <summary>The stamps of a gifting period as they are joined after an offline start, and the order of the friends page.</summary>
+public sealed class GiftRuleTests
+{
+    [Fact]
+    public void AJoinKeepsTheLaterStampOfAFriendAndOnlyStampsThatPass()
+    {
+        static bool Keep(long stamp) => stamp > 90;
+        var first = new SocialInteractionData { giftSentDic = { ["11"] = 100 }, giftReceivedDic = { ["5"] = 10 } };
+        var second = new SocialInteractionData { giftSentDic = { ["11"] = 200, ["22"] = 150, ["33"] = 50 } };
+
+        var merged = SocialInteractionData.FilteredMerge(first, second, Keep);
+        Assert.Equal(new Dictionary<string, long> { ["11"] = 200, ["22"] = 150 }, merged.giftSentDic);
+        Assert.Empty(merged.giftReceivedDic);
+        Assert.Equal(new Dictionary<string, long> { ["11"] = 100 }, SocialInteractionData.FilteredMerge(first, null, Keep).giftSentDic);
+    }
+
+    [Fact]
+    public void ThePlayerStandsBeforeFriendsOfTheSameLevel()
+    {
+        static FriendInfo At(string id, int level) => new(id, new ZephCommonData { Level = level }, null);
+        var own = At("me", 40);
+        var ordered = FriendsTab.Ordered([own, At("a", 40), At("b", 55)]);
+        Assert.Equal(["b", "me", "a"], ordered.Select(entry => entry.Id));
+    }
+}
