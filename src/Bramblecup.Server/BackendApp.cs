@@ -16,6 +16,7 @@ using Bramblecup.Server.Saves;
 using Bramblecup.Server.Settings;
 using Bramblecup.Server.Community;
 using Bramblecup.Server.Friends;
+using Bramblecup.Server.GamesService;
 using CommunityLife = Bramblecup.Server.Community.Community;
 
 namespace Bramblecup.Server;
@@ -85,6 +86,7 @@ public sealed class BackendApp : IDisposable
             new MessageService(
                 messages, users, (one, other) => clans.MemberOf(one)?.ClanId is { } clanId && clans.MemberOf(other)?.ClanId == clanId, friends.EitherLists, BeforeClanCall),
             new FriendService(friends, users, BeforeClanCall),
+            new GamesServiceTokenService(secrets, _database),
             new ClanService(clans, documents, seasons, clock, BeforeClanCall),
             new CounterService(counters, clans, seasons, messages, BeforeClanCall),
             new ClanChatService(clans, chat, chatBlocks, messages, BeforeClanCall),

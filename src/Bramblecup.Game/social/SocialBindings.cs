@@ -12,6 +12,9 @@ public static class SocialBindings
     public static void Install(Container container)
     {
         container.Bind<FacebookApi>().AlsoAs<SocialApi>().Eager();
+        container.Bind<Bramblecup.Platform.GamesService.GamesServiceKit>();
+        container.Bind<Vexmoor.SocialModule.Google.GoogleApi>().AlsoAs<SocialApi>().Eager();
+        container.BindService<SocialPlatformAchievementsEventListener>();
         container.BindService<AdvertiserTrackingUpdater>();
         container.BindInstance(true).WithId("Is Friends Enabled").OnlyInto<FacebookApi>();
         container.Bind<VendorHandler>().As<IVendorHandler>().Eager();

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Bramblecup.Meta;
-using Match3;
 using Vexmoor.FriendModule;
 using Vexmoor.MessagingModule;
 
@@ -48,133 +47,66 @@ public sealed class InboxItemLifeRequest : Component
         CountLabel.Text = _requests.Count.ToString(CultureInfo.InvariantCulture);
         FriendLabels.Show(MessageLabel, _friendManager.GetFriend(_requests.FirstOrDefault()?.senderId),
             _requests.Count == 1 ? "ui.popup.tasks.tab.inbox.request.label.singular" : "ui.popup.tasks.tab.inbox.request.label.plural");
-        for (int i = 0; i < Avatars.Count; i++)
-        {
-            Avatars[i].Node.SetActive(i < _requests.Count);
-            if (i < _requests.Count)
-                Avatars[i].Init(_requests[i].senderId ?? "");
-        }
+        FriendLabels.ShowSenders(Avatars, _requests);
     }
 }
 
 /// <summary>Lives that friends sent, up to five an item: a press takes them and flies a heart for each to the life counter.</summary>
-public sealed class InboxItemLifeReceived : Component
+public sealed class InboxItemLifeReceived : InboxLifeItem
 {
-    public const int LifeReason = 200252;
+    public const int Reason = 200252;
     public const int MostGifts = 5;
 
     [Inject] private readonly SocialInteractionManager _socialInteractionManager = null!;
     [Inject] private readonly FriendManager _friendManager = null!;
-    [Inject] private readonly ExchangeManager _exchangeManager = null!;
-    [Inject] private readonly EnergyManager _energyManager = null!;
-    [Inject] private readonly UnlimitedTypeManager _unlimitedTypeManager = null!;
-    [Inject] private readonly PopupManager _popupManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
 
-    private readonly List<ExchangeData> _pending = [];
     private List<ZephMessageInfo> _gifts = [];
     private Action? _willBeEmpty;
 
-    public float TweenInterval { get; set; } = 0.2f;
-
-    public float TweenDuration { get; set; } = 1;
-
-    public Label CountLabel { get; set; } = null!;
-
-    public LocalizedLabelUI MessageLabel { get; set; } = null!;
-
-    public KitButton AcceptButton { get; set; } = null!;
-
     public List<Avatar> Avatars { get; } = [];
 
-    public Func<Node> MakeHeart { get; set; } = null!;
+    protected override int LifeReason => Reason;
+
+    protected override int LivesInItem => _gifts.Count;
+
+    /// <summary>The hearts of friends' gifts start from the row itself.</summary>
+    protected override Node HeartParent => Node;
 
     public void SetData(List<ZephMessageInfo> gifts, Action willBeEmpty) => (_gifts, _willBeEmpty) = (gifts, willBeEmpty);
 
-    public void OnAcceptButtonClicked()
+    protected override void OnStart()
     {
-        int room = _energyManager.GetMaxGainAmount(ScoreType.Life);
-        if (_unlimitedTypeManager.IsActive(UnlimitedType.Life) || room < 1)
-        {
-            _popupManager.Show(new PopupData(nameof(LifeFullPopup)));
-            return;
-        }
+        base.OnStart();
+        CountLabel.Text = _gifts.Count.ToString(CultureInfo.InvariantCulture);
+        FriendLabels.Show(MessageLabel, _friendManager.GetFriend(_gifts.FirstOrDefault()?.senderId),
+            _gifts.Count == 1 ? "ui.popup.tasks.tab.inbox.received.label.singular" : "ui.popup.tasks.tab.inbox.received.label.plural");
+        FriendLabels.ShowSenders(Avatars, _gifts);
+    }
 
-        AcceptButton.Interactable = false;
-        int count = Math.Min(_gifts.Count, room);
+    /// <summary>Each gift taken leaves the inbox and stamps its sender.</summary>
+    protected override void TakeLives(int count)
+    {
         for (int i = 0; i < count; i++)
         {
             _socialInteractionManager.AcceptGift(_gifts[0]);
             _gifts.RemoveAt(0);
-            var life = new ExchangeData(ExchangeType.Score, (int)ScoreType.Life, 1);
-            _exchangeManager.Commit(life, LifeReason, 0);
-            _pending.Add(life);
         }
-
-        _exchangeManager.Save();
-        StartRoutine(PlayAnimation());
     }
 
-    public IEnumerator PlayAnimation()
+    protected override void OnHeart()
     {
-        var popup = Node.Parent?.GetInParent<CanvasGroup>();
-        popup?.Interactable = false;
-        int left = _gifts.Count + _pending.Count;
-        foreach (var life in _pending.AsEnumerable().Reverse().ToList())
-        {
-            CountLabel.Text = (--left).ToString(CultureInfo.InvariantCulture);
-            Node heart = MakeHeart();
-            Node.AddChild(heart);
-            if (Avatars.LastOrDefault(avatar => avatar.Node.ActiveSelf) is { } avatar)
-                avatar.Node.SetActive(false);
-            if (DropFloatController.Find(DropFloatTerminalType.Life) is { } target)
-                DropFloatController.Play(heart, target, heart, TweenDuration, landed => Land(life, landed), changeParent: false);
-            else
-                Land(life, heart);
-            yield return Wait.RealSeconds(TweenInterval);
-        }
+        if (Avatars.LastOrDefault(avatar => avatar.Node.ActiveSelf) is { } avatar)
+            avatar.Node.SetActive(false);
+    }
 
-        yield return Wait.RealSeconds(TweenDuration);
-        popup?.Interactable = true;
+    protected override void OnFlown(bool isEmpty)
+    {
         _signalBus.Fire(new InboxLifeReceivedSignal());
-        if (_gifts.Count == 0)
-        {
-            _willBeEmpty?.Invoke();
-            Node.Destroy();
-        }
-        else
-        {
-            AcceptButton.Interactable = true;
-        }
-    }
-
-    protected override void OnStart()
-    {
-        AcceptButton.OnClick(OnAcceptButtonClicked);
-        CountLabel.Text = _gifts.Count.ToString(CultureInfo.InvariantCulture);
-        FriendLabels.Show(MessageLabel, _friendManager.GetFriend(_gifts.FirstOrDefault()?.senderId),
-            _gifts.Count == 1 ? "ui.popup.tasks.tab.inbox.received.label.singular" : "ui.popup.tasks.tab.inbox.received.label.plural");
-        for (int i = 0; i < Avatars.Count; i++)
-        {
-            Avatars[i].Node.SetActive(i < _gifts.Count);
-            if (i < _gifts.Count)
-                Avatars[i].Init(_gifts[i].senderId ?? "");
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        foreach (var life in _pending.ToList())
-            Land(life, null);
-    }
-
-    private void Land(ExchangeData life, Node? heart)
-    {
-        if (!_pending.Remove(life))
+        if (!isEmpty)
             return;
-
-        _exchangeManager.Submit(life, LifeReason, 0);
-        heart?.Destroy();
+        _willBeEmpty?.Invoke();
+        Node.Destroy();
     }
 }
 
@@ -185,6 +117,17 @@ public static class FriendLabels
 
     public static void Show(LocalizedLabelUI label, FriendInfo? friend, string key) =>
         label.SetLocalizationTextKey(key, "FriendName", Markup.Escape(NameOf(friend)));
+
+    /// <summary>One avatar a message's sender, as many as there are avatars; the rest hidden.</summary>
+    public static void ShowSenders(List<Avatar> avatars, List<ZephMessageInfo> messages)
+    {
+        for (int i = 0; i < avatars.Count; i++)
+        {
+            avatars[i].Node.SetActive(i < messages.Count);
+            if (i < messages.Count)
+                avatars[i].Init(messages[i].senderId ?? "");
+        }
+    }
 }
 
 /// <summary>Puts the friends' rows into the life inbox: their requests first, then their gifts, five a row.</summary>

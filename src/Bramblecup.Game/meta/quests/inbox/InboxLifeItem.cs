@@ -1,0 +1,116 @@
+using System.Globalization;
+using Match3;
+
+namespace Bramblecup.Meta;
+
+/// <summary>
+/// A row of the life inbox that holds lives: a press takes as many as fit and flies a heart for each to the life counter, each life
+/// given when its heart lands. The lives are promised to the disk before they leave their source, so a game that stops in the middle
+/// neither loses them nor gives them twice.
+/// </summary>
+public abstract class InboxLifeItem : Component
+{
+    [Inject] protected readonly ExchangeManager _exchangeManager = null!;
+    [Inject] protected readonly EnergyManager _energyManager = null!;
+    [Inject] protected readonly UnlimitedTypeManager _unlimitedTypeManager = null!;
+    [Inject] protected readonly PopupManager _popupManager = null!;
+
+    private readonly List<ExchangeData> _pending = [];
+
+    public float TweenInterval { get; set; } = 0.2f;
+
+    public float TweenDuration { get; set; } = 1;
+
+    public Label CountLabel { get; set; } = null!;
+
+    public LocalizedLabelUI MessageLabel { get; set; } = null!;
+
+    public KitButton AcceptButton { get; set; } = null!;
+
+    public Func<Node> MakeHeart { get; set; } = null!;
+
+    protected abstract int LifeReason { get; }
+
+    /// <summary>The lives that are still in the row, not counting those in flight.</summary>
+    protected abstract int LivesInItem { get; }
+
+    /// <summary>Where the hearts start: the flight canvas, unless a row keeps them itself.</summary>
+    protected virtual Node HeartParent => _popupManager.DefaultCanvas ?? Node;
+
+    public void OnAcceptButtonClicked()
+    {
+        int room = _energyManager.GetMaxGainAmount(ScoreType.Life);
+        if (_unlimitedTypeManager.IsActive(UnlimitedType.Life) || room < 1)
+        {
+            _popupManager.Show(new PopupData(nameof(LifeFullPopup)));
+            return;
+        }
+
+        AcceptButton.Interactable = false;
+        int count = Math.Min(LivesInItem, room);
+        for (int i = 0; i < count; i++)
+        {
+            var life = new ExchangeData(ExchangeType.Score, (int)ScoreType.Life, 1);
+            _exchangeManager.Commit(life, LifeReason, 0);
+            _pending.Add(life);
+        }
+
+        _exchangeManager.Save();
+        TakeLives(count);
+        StartRoutine(PlayAnimation());
+    }
+
+    public IEnumerator PlayAnimation()
+    {
+        var popup = Node.Parent?.GetInParent<CanvasGroup>();
+        popup?.Interactable = false;
+        int left = LivesInItem + _pending.Count;
+        foreach (var life in _pending.AsEnumerable().Reverse().ToList())
+        {
+            CountLabel.Text = (--left).ToString(CultureInfo.InvariantCulture);
+            Node heart = MakeHeart();
+            HeartParent.AddChild(heart);
+            heart.Position = AcceptButton.Node.Position;
+            OnHeart();
+            if (DropFloatController.Find(DropFloatTerminalType.Life) is { } target)
+                DropFloatController.Play(heart, target, heart, TweenDuration, landed => Land(life, landed), changeParent: false);
+            else
+                Land(life, heart);
+            yield return Wait.RealSeconds(TweenInterval);
+        }
+
+        yield return Wait.RealSeconds(TweenDuration);
+        popup?.Interactable = true;
+        OnFlown(LivesInItem == 0);
+        if (LivesInItem > 0)
+            AcceptButton.Interactable = true;
+    }
+
+    protected override void OnStart() => AcceptButton.OnClick(OnAcceptButtonClicked);
+
+    protected override void OnDestroy()
+    {
+        foreach (var life in _pending.ToList())
+            Land(life, null);
+    }
+
+    /// <summary>Takes so many lives out of their source, right after they were promised.</summary>
+    protected abstract void TakeLives(int count);
+
+    /// <summary>Each heart as it leaves.</summary>
+    protected virtual void OnHeart()
+    {
+    }
+
+    /// <summary>The hearts have all landed; an empty row goes.</summary>
+    protected abstract void OnFlown(bool isEmpty);
+
+    private void Land(ExchangeData life, Node? heart)
+    {
+        if (!_pending.Remove(life))
+            return;
+
+        _exchangeManager.Submit(life, LifeReason, 0);
+        heart?.Destroy();
+    }
+}

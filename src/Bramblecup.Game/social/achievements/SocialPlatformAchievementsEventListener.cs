@@ -1,0 +1,55 @@
+using Bramblecup.Events;
+using Bramblecup.Meta;
+using Vexmoor.InventoryModule;
+using static Bramblecup.Social.SocialPlatformAchievementConstants;
+
+namespace Bramblecup.Social;
+
+/// <summary>Reports the achievements that follow from the game's signals. It lives for the whole run.</summary>
+public sealed class SocialPlatformAchievementsEventListener : Service
+{
+    public const int CoinThreshold = 5000;
+
+    private static readonly (int Foods, string[] Ids)[] Recipes =
+        [(1, LEARN_1_RECIPE), (5, LEARN_5_RECIPES), (10, LEARN_10_RECIPES), (15, LEARN_15_RECIPES), (30, LEARN_30_RECIPES)];
+
+    [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly FoodManager _foodManager = null!;
+
+    /// <summary>The achievements that a number of foods learnt by story tasks reaches, in order.</summary>
+    public static IEnumerable<string[]> RecipesFor(int foods) => Recipes.TakeWhile(step => foods >= step.Foods).Select(step => step.Ids);
+
+    /// <summary>A coin change reports the coin achievement when the new amount is above the threshold.</summary>
+    public static bool ReachesCoins(InventoryUpdatedSignal change) => change is { Type: 1, SubType: 1, Current: > CoinThreshold };
+
+    public override void Dispose()
+    {
+        _signalBus?.UnsubscribeAll(this);
+        base.Dispose();
+    }
+
+    protected override IEnumerator InitializeManager()
+    {
+        _signalBus.Subscribe<InventoryUpdatedSignal>(change =>
+        {
+            if (ReachesCoins(change))
+                SocialPlatformAchievementHelper.ReportProgress(REACH_5000_COIN, 100);
+        });
+        _signalBus.Subscribe<PetNameEnterSignal>(() => SocialPlatformAchievementHelper.ReportProgress(RENAME_PET, 100));
+        _signalBus.Subscribe<NameEnterSignal>(signal =>
+        {
+            if (!signal.IsFirstTime)
+                SocialPlatformAchievementHelper.ReportProgress(RENAME_PLAYER, 100);
+        });
+        _signalBus.Subscribe<FoodUnlockSignal>(() =>
+        {
+            foreach (var ids in RecipesFor(_foodManager.GetUnlockedFoods().Count))
+                SocialPlatformAchievementHelper.ReportProgress(ids, 100);
+        });
+        _signalBus.Subscribe<GiftSendAllSignal>(() => SocialPlatformAchievementHelper.ReportProgress(SEND_LIFE, 100));
+        _signalBus.Subscribe<GiftAcceptedSignal>(() => SocialPlatformAchievementHelper.ReportProgress(ACCEPT_LIFE, 100));
+        _signalBus.Subscribe<TournamentJoinedSignal>(() => SocialPlatformAchievementHelper.ReportProgress(JOIN_TOURNAMENT, 100));
+        SetManagerReady();
+        yield break;
+    }
+}
