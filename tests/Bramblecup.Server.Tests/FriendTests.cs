@@ -70,3 +70,21 @@ public sealed class FriendTests : ServerTest
 
     private static (int, string?) Refusal(Answer answer) => (answer.Status, answer.ErrorCode);
 }
+
+/// <summary>The games service's token endpoint of the stand-in.</summary>
+public sealed class GamesServiceTokenTests : ServerTest
+{
+    [Fact]
+    public void ACodeSignedForAPlayerIsExchangedOnceForThatPlayersTokenWithTheGamesSecret()
+    {
+        string code = Signature.Sign("ggs-code:g8300000001:abc", Server.Client.StandInKey);
+        string Path(string codeText, string secret) =>
+            $"/oauth2/v4/token?grant_type=authorization_code&code={Uri.EscapeDataString(codeText)}&client_id=x&client_secret={Uri.EscapeDataString(secret)}";
+
+        Assert.Equal(401, Anyone.Send("POST", Path(code, "wrong")).Status);
+        Assert.Equal(400, Anyone.Send("POST", Path(Signature.Sign("ggs-code:g1:abc", "other key"), Server.Client.GamesServiceSecret)).Status);
+        string token = (string)Anyone.Ok("POST", Path(code, Server.Client.GamesServiceSecret))["access_token"]!;
+        Assert.Equal(Bramblecup.Server.Accounts.CredentialCheck.StandInToken("ggs", "g8300000001", Server.Client.StandInKey), token);
+        Assert.Equal(400, Anyone.Send("POST", Path(code, Server.Client.GamesServiceSecret)).Status);
+    }
+}
