@@ -13,45 +13,15 @@ public sealed class GamesServiceSheetData(IReadOnlyList<GamesServicePlayer> play
 }
 
 /// <summary>The games service's sign-in sheet: it says that it is a stand-in and offers the machine's players and a new one.</summary>
-public sealed class GamesServiceSheet : BasePopup
+public sealed class GamesServiceSheet : AnsweringSheet<GamesServiceAnswer>
 {
-    private bool _isAnswered;
-    private bool _hidesLoadingPanel;
-
     public Node PlayerList { get; set; } = null!;
 
-    public override float BlockerTransparency => 0.7f;
+    protected override GamesServiceAnswer CancelAnswer => new GamesServiceAnswer.Cancel();
 
     private GamesServiceSheetData? Request => Data as GamesServiceSheetData;
 
-    public override void OnEscapePressed() => Answer(new GamesServiceAnswer.Cancel());
-
-    public override void OnOutsideClick()
-    {
-    }
-
-    public void Answer(GamesServiceAnswer answer)
-    {
-        if (_isAnswered)
-            return;
-        _isAnswered = true;
-        HideSelf();
-        Request?.Answer(answer);
-    }
-
-    public override void OnClose()
-    {
-        base.OnClose();
-        if (!_isAnswered)
-        {
-            _isAnswered = true;
-            Request?.Answer(new GamesServiceAnswer.Cancel());
-        }
-
-        // The connection waits behind its loading panel again until it has ended.
-        if (_hidesLoadingPanel)
-            LoadingPanel.Show();
-    }
+    protected override void Deliver(GamesServiceAnswer answer) => Request?.Answer(answer);
 
     protected override void OnStart()
     {
@@ -61,8 +31,7 @@ public sealed class GamesServiceSheet : BasePopup
             return;
         }
 
-        _hidesLoadingPanel = LoadingPanel.IsLoadingActive;
-        LoadingPanel.Hide();
+        TakeOverLoadingPanel();
         foreach (var player in request.Players.Reverse().Take(3))
         {
             var button = NeutralButton("ui.socialnetwork.sheet.continueas", "trophy").Named("Player_" + player.Id)
@@ -130,12 +99,12 @@ public static class GamesServiceTemplates
     [Template("Popups/GamesServiceSheet")]
     private static GamesServiceSheet Sheet() => Popup<GamesServiceSheet>("ui.gamesservice.sheet.title", (sheet, frame) =>
     {
-        frame.OnClose = () => sheet.Answer(new GamesServiceAnswer.Cancel());
+        frame.OnClose = sheet.Cancel;
         return Column(
             SmallPrint("ui.gamesservice.sheet.standin").Named("Notice"),
             sheet.PlayerList = Column().Gap(10).Named("Players"),
             Row(
-                NeutralButton("ui.socialnetwork.sheet.cancel").Named("CancelButton").OnClick(() => sheet.Answer(new GamesServiceAnswer.Cancel())),
+                NeutralButton("ui.socialnetwork.sheet.cancel").Named("CancelButton").OnClick(sheet.Cancel),
                 GoButton("ui.gamesservice.sheet.newplayer").Named("NewPlayerButton").OnClick(() => sheet.Answer(new GamesServiceAnswer.NewPlayer()))).Gap(40));
     });
 

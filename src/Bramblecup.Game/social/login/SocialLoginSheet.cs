@@ -17,55 +17,22 @@ public sealed class SocialLoginSheetData(IReadOnlyList<string> permissions, IRea
 /// The social network's login sheet, drawn over everything: it says that it is a stand-in, names the permissions the game asks for,
 /// and offers the accounts of this machine and a new one. The back key and the close button cancel.
 /// </summary>
-public sealed class SocialLoginSheet : BasePopup
+public sealed class SocialLoginSheet : AnsweringSheet<SocialSheetAnswer>
 {
     /// <summary>How many of the machine's accounts the sheet lists, the latest first.</summary>
     public const int ListedAccounts = 3;
-
-    private bool _isAnswered;
-    private bool _hidesLoadingPanel;
 
     public Node PermissionList { get; set; } = null!;
 
     public Node AccountList { get; set; } = null!;
 
-    public override float BlockerTransparency => 0.7f;
+    protected override SocialSheetAnswer CancelAnswer => new SocialSheetAnswer.Cancel();
 
     private SocialLoginSheetData? Request => Data as SocialLoginSheetData;
 
-    public override void OnEscapePressed() => Answer(new SocialSheetAnswer.Cancel());
-
-    public override void OnOutsideClick()
-    {
-    }
-
-    public void Answer(SocialSheetAnswer answer)
-    {
-        if (_isAnswered)
-            return;
-
-        _isAnswered = true;
-        HideSelf();
-        Request?.Answer(answer);
-    }
-
     public void NewAccount() => Answer(new SocialSheetAnswer.NewAccount());
 
-    public void Cancel() => Answer(new SocialSheetAnswer.Cancel());
-
-    public override void OnClose()
-    {
-        base.OnClose();
-        if (!_isAnswered)
-        {
-            _isAnswered = true;
-            Request?.Answer(new SocialSheetAnswer.Cancel());
-        }
-
-        // The connection waits behind its loading panel again until the backend has answered.
-        if (_hidesLoadingPanel)
-            LoadingPanel.Show();
-    }
+    protected override void Deliver(SocialSheetAnswer answer) => Request?.Answer(answer);
 
     protected override void OnStart()
     {
@@ -75,13 +42,66 @@ public sealed class SocialLoginSheet : BasePopup
             return;
         }
 
-        _hidesLoadingPanel = LoadingPanel.IsLoadingActive;
-        LoadingPanel.Hide();
+        TakeOverLoadingPanel();
         foreach (string permission in request.Permissions)
             PermissionList.AddChild(LoginTemplates.Permission(permission));
         foreach (var account in request.Accounts.Reverse().Take(ListedAccounts))
             AccountList.AddChild(LoginTemplates.AccountButton(account, () => Answer(new SocialSheetAnswer.UseAccount(account.Id))));
         AccountList.SetActive(request.Accounts.Count > 0);
+    }
+}
+
+/// <summary>
+/// A stand-in kit's own sheet that answers its kit exactly once: with the player's choice, or with a cancel on the back key, the close
+/// button or any other way it closes. While it shows, the connection's loading panel steps aside, and it comes back afterwards.
+/// </summary>
+public abstract class AnsweringSheet<TAnswer> : BasePopup
+{
+    private bool _isAnswered;
+    private bool _hidesLoadingPanel;
+
+    public override float BlockerTransparency => 0.7f;
+
+    protected abstract TAnswer CancelAnswer { get; }
+
+    public override void OnEscapePressed() => Answer(CancelAnswer);
+
+    public override void OnOutsideClick()
+    {
+    }
+
+    public void Answer(TAnswer answer)
+    {
+        if (_isAnswered)
+            return;
+
+        _isAnswered = true;
+        HideSelf();
+        Deliver(answer);
+    }
+
+    public void Cancel() => Answer(CancelAnswer);
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        if (!_isAnswered)
+        {
+            _isAnswered = true;
+            Deliver(CancelAnswer);
+        }
+
+        // The connection waits behind its loading panel again until the backend has answered.
+        if (_hidesLoadingPanel)
+            LoadingPanel.Show();
+    }
+
+    protected abstract void Deliver(TAnswer answer);
+
+    protected void TakeOverLoadingPanel()
+    {
+        _hidesLoadingPanel = LoadingPanel.IsLoadingActive;
+        LoadingPanel.Hide();
     }
 }
 
