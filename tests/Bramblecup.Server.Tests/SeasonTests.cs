@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Bramblecup.Server.Tests;
 
 public sealed class SeasonTests : ServerTest
@@ -85,6 +87,48 @@ public sealed class SeasonTests : ServerTest
         Server.Operator.RollSeason();
         player.Ok("PUT", $"{Clans}/{clan}/members/{player.Id}/counters/{counter}/tasks/0/progress?force=0", new { value = 30 });
         Assert.Equal(0, (long)player.Get($"{Clans}/{clan}/leagues/history")["items"]![0]!["score"]!);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(8)]
+    public void AForwardJumpClosesEverySeasonBetweenInOrderAndLeavesOneCurrentOneEvenWhenTwoServersRollAtOnce(int weeks)
+    {
+        var player = Anyone.SignUp("player");
+        string clan = player.CreateClan("Jumper");
+        long first = (long)player.Get($"{App}/seasons/current")["id"]!;
+        Server.Dispose();
+        Clock.Advance(TimeSpan.FromDays(7 * weeks));
+
+        // Two servers on one database roll the same ended seasons together.
+        using var one = new BackendApp(Options);
+        using var other = new BackendApp(Options);
+        var lists = new[] { one, other }.AsParallel().Select(app => app.Operator.ListSeasons()).ToList();
+        Assert.Equal(lists[0], lists[1]);
+
+        long now = Clock.GetUtcNow().ToUnixTimeSeconds();
+        var seasons = lists[0].ConvertAll(line => line.Split('\t'));
+        var open = seasons.Where(season => season[2] is "active" or "completed").ToList();
+        var current = open[^1];
+        Assert.Equal(1, seasons.Count(season => season[2] == "active"));
+        Assert.Equal("pending", seasons[^1][2]);
+        Assert.Equal(1, seasons.Count(season => season[2] == "pending"));
+        Assert.InRange(now, DateTimeOffset.Parse(current[3], CultureInfo.InvariantCulture).ToUnixTimeSeconds(), DateTimeOffset.Parse(seasons[^1][3], CultureInfo.InvariantCulture).ToUnixTimeSeconds() - 1);
+
+        using var server = new BackendServer(Options);
+        var again = player with { Endpoint = server.Endpoint };
+        again = again with { Token = (string)again.AskToken("player").Data!["access_token"]! };
+        var (previous, racing, next) = (again.Get($"{App}/seasons/previous"), again.Get($"{App}/seasons/current"), again.Get($"{App}/seasons/next"));
+        Assert.Equal("active", (string?)racing["status"]);
+        Assert.Equal(((long)previous["id"]! + 1, (long)racing["id"]! + 1), ((long)racing["id"]!, (long)next["id"]!));
+        Assert.Equal(first + weeks, (long)racing["id"]!);
+
+        // The clan raced in every season between, each closed, the latest first; the oldest may have gone after thirty days.
+        var history = again.Get($"{Clans}/{clan}/leagues/history")["items"]!.AsArray().Select(entry => (long)entry!["seasonId"]!).ToList();
+        Assert.Equal(first + weeks, history[0]);
+        Assert.Equal(Enumerable.Range(0, history.Count).Select(i => first + weeks - i), history);
+        Assert.InRange(history.Count, Math.Min(weeks + 1, 5), weeks + 1);
     }
 
     private const long Day = 24 * 60 * 60;

@@ -318,15 +318,18 @@ internal sealed class Seasons(Database database, LeagueSeed seed, TimeProvider c
         return id;
     }
 
-    /// <summary>Seasons that ended long ago go, with their groups and entries, but never the one before the current season.</summary>
+    /// <summary>
+    /// Seasons that ended long ago go, with their groups and entries, but only those before the one that has just ended: after a long
+    /// stop the seasons being caught up on are as old, and the one just opened and the next must stay.
+    /// </summary>
     private void Prune(long now, SeasonRow previous) => database.Execute(
         """
-        DELETE FROM contributions WHERE season_id IN (SELECT id FROM seasons WHERE end_time < @oldest AND id <> @Id);
-        DELETE FROM clan_seasons WHERE season_id IN (SELECT id FROM seasons WHERE end_time < @oldest AND id <> @Id);
-        DELETE FROM league_groups WHERE season_id IN (SELECT id FROM seasons WHERE end_time < @oldest AND id <> @Id);
-        DELETE FROM seasons WHERE end_time < @oldest AND id <> @Id
+        DELETE FROM contributions WHERE season_id IN (SELECT id FROM seasons WHERE end_time < @oldest AND start_time < @StartTime);
+        DELETE FROM clan_seasons WHERE season_id IN (SELECT id FROM seasons WHERE end_time < @oldest AND start_time < @StartTime);
+        DELETE FROM league_groups WHERE season_id IN (SELECT id FROM seasons WHERE end_time < @oldest AND start_time < @StartTime);
+        DELETE FROM seasons WHERE end_time < @oldest AND start_time < @StartTime
         """,
-        new { oldest = now - KeptSeconds, previous.Id });
+        new { oldest = now - KeptSeconds, previous.StartTime });
 
     private SeasonRow? SelectSeason(string sql, object? values) => database
         .Query<(long Id, string Name, long StartTime, long EndTime, string Status)>(sql, values)
