@@ -18,6 +18,7 @@ internal static class DevToolsScene
     {
         AddDebugOverlay(stage);
         AddAutoPlay(stage);
+        stage.Add(new Match3Director { boardCamera = stage.BoardCamera });
     }
 
     /// <summary>The staff's overlay in the top left corner, over the goals: the level's labels, the square views, the prints and their output.</summary>

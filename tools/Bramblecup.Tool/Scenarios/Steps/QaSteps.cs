@@ -30,6 +30,29 @@ internal static class QaSteps
     [Condition("autoplayer running")]
     private static bool IsRunning(ScenarioRun run) => AutoPlayer.IsAutoPlayerRunning();
 
+    /// <summary>
+    /// Calls an operation of the match-3 scene's director by its name, with its one text argument if it takes one, as a recording's
+    /// script does: "director SetToCenter", "director Swap 1,2,1,3", "director BounceAllLoopStop".
+    /// </summary>
+    [Step("director")]
+    private static void Director(ScenarioRun run, string operation, string parameters = "")
+    {
+        var director = Node.FindAnywhere<Match3.Match3Director>() ?? throw new ScenarioFailure("No level is open.");
+        var method = typeof(Match3.Match3Director).GetMethods()
+            .FirstOrDefault(candidate => candidate.Name == operation && candidate.GetParameters().Length <= 1 && candidate.ReturnType == typeof(void))
+            ?? throw new ScenarioFailure($"The director has no operation '{operation}'.");
+        method.Invoke(director, method.GetParameters().Length == 0 ? [] : [parameters]);
+    }
+
+    /// <summary>The board camera's half-height in world units: "expect board camera size 4.25".</summary>
+    [Condition("board camera size")]
+    private static bool IsCameraSize(ScenarioRun run, float size) =>
+        Node.FindAnywhere<Match3.Match3Director>() is { } director && Math.Abs(director.boardCamera.OrthographicSize - size) < 0.001f;
+
+    /// <summary>The director's bounce loop is running.</summary>
+    [Condition("bounce loop")]
+    private static bool IsBouncing(ScenarioRun run) => Node.FindAnywhere<Match3.Match3Director>()?.bounceLoopSequence is not null;
+
     /// <summary>The game's time scale: "expect game speed 1".</summary>
     [Condition("game speed")]
     private static bool IsSpeed(ScenarioRun run, float scale) => Math.Abs(Time.Scale - scale) < 0.001f;
