@@ -23,20 +23,38 @@ internal static class Program
         Description = $"Opens the staff's level editor in place of the cafe, by default on a profile of its own ({EditorProfileName}).",
     };
 
+    private static readonly Option<string?> GameLoops = new("--game-loops")
+    {
+        Description = "Plays these game-loop scenarios one after another in a fresh profile that is deleted afterwards, such as 1-3,11,31-35; "
+            + "the exit code is 1 when one of them fails or runs out of time.",
+        HelpName = "LIST",
+    };
+
+    private static readonly Option<int> GameLoopTimeout = new("--game-loop-timeout")
+    {
+        Description = "The seconds of game time that one game-loop scenario may take.",
+        DefaultValueFactory = _ => Bramblecup.DevTools.GameLoopTestInstaller.TimeOutDuration,
+        HelpName = "SECONDS",
+    };
+
     private const string EditorProfileName = "Bramblecup-editor";
 
     private static int Main(string[] args)
     {
         var command = new RootCommand("Bramblecup: match, bake and bring a cafe back to life.")
         {
-            CommonOptions.Profile, Server, Client, CommonOptions.Size, CommonOptions.Renderer, Editor,
+            CommonOptions.Profile, Server, Client, CommonOptions.Size, CommonOptions.Renderer, Editor, GameLoops, GameLoopTimeout,
         };
         command.SetAction(Play);
         return CommandLine.Run("bramblecup", command, args);
     }
 
-    private static void Play(ParseResult arguments)
+    private static int Play(ParseResult arguments)
     {
+        string? gameLoops = arguments.GetValue(GameLoops);
+        if (gameLoops is not null && !StartGameLoops(gameLoops, arguments.GetValue(GameLoopTimeout)))
+            return 2;
+
         EngineLog.Output += PrintProblem;
         GameSession.Prepare();
         bool isEditor = arguments.GetValue(Editor);
@@ -44,7 +62,8 @@ internal static class Program
         using var window = new GameWindow(arguments.GetValue(CommonOptions.Size), arguments.GetValue(CommonOptions.Renderer));
         using var session = GameSession.Start(new SessionOptions
         {
-            Profile = arguments.GetValue(CommonOptions.Profile) ?? defaultProfile,
+            // Game loops wipe the preferences and play from the first level: they get a profile of their own that goes afterwards.
+            Profile = arguments.GetValue(CommonOptions.Profile) ?? (gameLoops is null ? defaultProfile : null),
             StartScene = isEditor ? Bramblecup.App.SceneNames.Match3Editor : Bramblecup.App.SceneNames.Main,
             Server = arguments.GetValue(Server),
             ClientFile = arguments.GetValue(Client),
@@ -53,6 +72,28 @@ internal static class Program
             Language = GameWindow.PreferredLanguage(),
         });
         window.Run(session);
+        return Bramblecup.DevTools.EditorTestLabManager.Failures.Count > 0 ? 1 : 0;
+    }
+
+    /// <summary>The program's own harness stands in for a device lab: it plays the list and reports each line to the log.</summary>
+    private static bool StartGameLoops(string list, int timeoutSeconds)
+    {
+        Bramblecup.DevTools.GameLoopTestInstaller.EditorTestScenarios = list;
+        Bramblecup.DevTools.GameLoopTestInstaller.TimeOutDuration = timeoutSeconds;
+        if (!Bramblecup.DevTools.GameLoopTestInstaller.ValidateInput())
+        {
+            Console.Error.WriteLine(Bramblecup.DevTools.GameLoopTestInstaller.NotValidMessage);
+            return false;
+        }
+
+        var scenarios = Bramblecup.DevTools.GameLoopTestInstaller.ResolveEditorTestScenarios();
+        Bramblecup.DevTools.GameLoopTestInstaller.PlatformFactory = () => new Bramblecup.DevTools.EditorTestLabManager(scenarios, timeoutSeconds);
+        EngineLog.Output += entry =>
+        {
+            if (entry.Text.StartsWith(Bramblecup.DevTools.EditorTestLabManager.Prefix, StringComparison.Ordinal))
+                Console.WriteLine(entry.Text);
+        };
+        return true;
     }
 
     private static void PrintProblem(LogEntry entry)

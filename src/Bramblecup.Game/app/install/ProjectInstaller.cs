@@ -25,6 +25,7 @@ public static class ProjectInstaller
         InstallGame(container);
         MLInstaller.Install(container);
         DormantBindings.Install(container);
+        DevTools.GameLoopTestInstaller.Install(container);
     }
 
     [ModuleInitializer]

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bramblecup.DevTools;
 
 namespace Bramblecup.Tool.Scenarios.Steps;
 
@@ -22,6 +23,24 @@ internal static class QaSteps
         if (!AutoPlayer.Run())
             throw new ScenarioFailure("There is no cafe for the auto player to play in.");
     }
+
+    /// <summary>
+    /// Launches the game as the desktop's game-loop option does: the program's own harness plays the listed scenarios one after another,
+    /// each allowed so many seconds: "given game loops 1-3,11 120".
+    /// </summary>
+    [Step("given game loops")]
+    private static void GivenGameLoops(ScenarioRun run, string list, int timeoutSeconds = 600)
+    {
+        GameLoopTestInstaller.EditorTestScenarios = list;
+        GameLoopTestInstaller.TimeOutDuration = timeoutSeconds;
+        EditorTestLabManager.TestIndex = 0;
+        EditorTestLabManager.Failures.Clear();
+        GameLoopTestInstaller.PlatformFactory = () => new EditorTestLabManager(GameLoopTestInstaller.ResolveEditorTestScenarios(), GameLoopTestInstaller.TimeOutDuration);
+    }
+
+    /// <summary>The game-loop scenarios that failed or ran out of time in this run: "expect game loop failures 0".</summary>
+    [Condition("game loop failures")]
+    private static bool HasFailures(ScenarioRun run, int count) => EditorTestLabManager.Failures.Count == count;
 
     /// <summary>Presses the auto player's stop button.</summary>
     [Step("autoplayer stop")]

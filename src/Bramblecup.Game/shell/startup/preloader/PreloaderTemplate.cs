@@ -42,7 +42,7 @@ internal static class PreloaderTemplate
     {
         var button = GoButton("ui.button.play").OnClick(preloader.OnPlayButtonClicked).Sized(440, 150).Hidden();
         preloader.PlayButton = button.Playing(node => Clips.Pulse("Idle", node, 1.4f, 0.05f));
-        return Box(0, 0, button).Pinned(Alignment.Bottom, 0, 112);
+        return Box(0, 0, button).Named("Button_Play").Pinned(Alignment.Bottom, 0, 112);
     }
 
     private static Node ConnectButtons(Preloader preloader)
