@@ -5,7 +5,7 @@ using static Bramblecup.UI.Kit;
 namespace Bramblecup.DevTools;
 
 /// <summary>The developer's tools in the match-3 scene.</summary>
-internal static class DevToolsScene
+internal static partial class DevToolsScene
 {
     private const float ButtonWidth = 170;
     private const float ButtonHeight = 64;
@@ -30,7 +30,13 @@ internal static class DevToolsScene
         var output = Plain("", Styles.Body.At(26).Left().In(Palette.Cream) with { MinSize = 8 }).Named("LocksText").Filling();
         output.IsRich = true;
         var root = Layer("DebugUI");
-        var debug = stage.Add(new DebugManager { DebugUI = root, levelName = level, levelNameDebug = levelDebug, locksText = output });
+        var (banner, bannerText) = TestModeBanner(stage);
+        var forcedFinish = TextButton(Tone.Close, "ui.staff.debug.forcedreport").Named("ForcedFinishTestButton").Sized(DebugButtonWidth, DebugButtonHeight);
+        var debug = stage.Add(new DebugManager
+        {
+            DebugUI = root, levelName = level, levelNameDebug = levelDebug, locksText = output, testModeOverlay = banner, testModeOverlayText = bannerText,
+            forcedFinishTestButton = forcedFinish.Node,
+        });
         KitButton Tool(string name, string key, Action press) =>
             TextButton(Tone.Neutral, key).Named(name).Sized(DebugButtonWidth, DebugButtonHeight).OnClick(press);
         KitButton Wide(Tone tone, string name, string key, Action press) =>
@@ -91,6 +97,7 @@ internal static class DevToolsScene
             Wide(Tone.Item, "ActionMode", "ui.staff.debug.tapmode", debug.ChangeActionMode),
             Tool("End", "ui.staff.debug.end", debug.EndLevel),
             Tool("Fail", "ui.staff.debug.fail", debug.FailLevel),
+            TestRunControls(debug, forcedFinish, Tool),
             Box(0, DebugOutputHeight, Picture("panel_plain").Tinted(Palette.Ink.WithAlpha(0.85f)).Filling(), output.Filling(new Padding(14, 10, 14, 10)))
                 .Named("Output").FillWidth());
         root.With(panel.Docked(Alignment.TopLeft, 16, -16).Scaled(DebugPanelScale));

@@ -84,5 +84,6 @@ public static class ProjectInstaller
         TelemetryBindings.Install(container);
         AdBindings.Install(container);
         CheatBindings.Install(container);
+        EditorBindings.Install(container);
     }
 }

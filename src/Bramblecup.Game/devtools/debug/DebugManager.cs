@@ -65,6 +65,8 @@ public sealed partial class DebugManager : Match3Manager<DebugManager>
             levelNameDebug?.Text = LevelText(level.levelNo, _levelManager.GetLevelCollectionVersion(), level.id);
         }
 
+        ShowForcedFinishButton();
+
         if (_userManager.GetUserType() == UserType.Agent && DebugUI.Children.FirstOrDefault() is { } panel)
         {
             foreach (var child in panel.Children)
