@@ -34,7 +34,12 @@ internal static partial class DevToolsScene
         var forcedFinish = TextButton(Tone.Close, "ui.staff.debug.forcedreport").Named("ForcedFinishTestButton").Sized(DebugButtonWidth, DebugButtonHeight);
         var debug = stage.Add(new DebugManager
         {
-            DebugUI = root, levelName = level, levelNameDebug = levelDebug, locksText = output, testModeOverlay = banner, testModeOverlayText = bannerText,
+            DebugUI = root,
+            levelName = level,
+            levelNameDebug = levelDebug,
+            locksText = output,
+            testModeOverlay = banner,
+            testModeOverlayText = bannerText,
             forcedFinishTestButton = forcedFinish.Node,
         });
         KitButton Tool(string name, string key, Action press) =>

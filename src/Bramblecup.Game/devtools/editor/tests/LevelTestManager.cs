@@ -128,7 +128,14 @@ public sealed class LevelTestManager : Service
     private void PlaySettingsOnce(LevelTestSettings testSettings)
     {
         Time.Scale = testSettings.timeScale;
-        AnimationTracker.Instance.AddAnimationWaitListener(AnimationFinishCallbackPriority.Lowest, () =>
+
+        // The board's watch of its animations starts with its first level, so the first run waits for nothing.
+        if (BoardManager.Instance.levelModel is null)
+            Reload();
+        else
+            AnimationTracker.Instance.AddAnimationWaitListener(AnimationFinishCallbackPriority.Lowest, Reload);
+
+        void Reload()
         {
             _levelManager.LoadFromEditor();
             DebugManager.Instance?.ShowTestMode($"{currentPlay}/{testSettings.autoPlayRepeatAmount}", isError: false);
@@ -136,7 +143,7 @@ public sealed class LevelTestManager : Service
                 BoardManager.Instance.StartMultipleBoardAnimation(StartSelectedAgent);
             else
                 StartSelectedAgent();
-        });
+        }
     }
 
     private void StartSelectedAgent()
