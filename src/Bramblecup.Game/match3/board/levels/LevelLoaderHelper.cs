@@ -40,6 +40,9 @@ public sealed class LevelLoaderHelper : Manager
 
     public static string GetPathForLevelInfo() => $"{LevelsFolder}/{LevelInfosName}";
 
+    /// <summary>Local level files lie in the profile's data folder, so that each profile has its own and none lands in the work tree.</summary>
+    public static string GetLocalFullPath(string path) => DataFolder.Combine(path);
+
     /// <exception cref="ArgumentException">The type or the group would lead out of the levels folder.</exception>
     public static string GetPathForLevel(string typeName, int levelNo, string group)
     {
@@ -159,7 +162,7 @@ public sealed class LevelLoaderHelper : Manager
     {
         try
         {
-            return JsonSupport.LoadFromFullPath<Level>(GetPathForLevel(info.type.ToString(), info.levelNo, info.group)).data;
+            return JsonSupport.LoadFromFullPath<Level>(GetLocalFullPath(GetPathForLevel(info.type.ToString(), info.levelNo, info.group))).data;
         }
         catch (Exception problem) when (problem is ArgumentException or IOException or JsonException)
         {

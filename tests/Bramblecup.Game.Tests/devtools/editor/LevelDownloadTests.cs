@@ -1,0 +1,110 @@
+using System.Text.Json.Nodes;
+using JsonObject = System.Text.Json.Nodes.JsonObject;
+using Bramblecup.Backend;
+using Bramblecup.Rest;
+using CMS;
+using Match3;
+using Match3.Tests;
+using Match3Editor;
+
+namespace Bramblecup.DevTools.Tests;
+
+/// <summary>The editor's download of every level from the level content service into local level files and a fresh catalogue.</summary>
+public sealed class LevelDownloadTests : LevelFixture
+{
+    private const string Address = "http://levels.test";
+
+    private readonly List<string> _asked = [];
+    private Func<HttpCall, CancellationToken, Task<HttpOutcome>> _game = null!;
+
+    private static string Reply(JsonNode? data, string member = "data") =>
+        new JsonObject { ["error"] = false, ["message"] = "", [member] = data }.ToJsonString();
+
+    private static JsonObject Record(int id, string type = "Master") => new()
+    {
+        ["id"] = id,
+        ["levelNo"] = id,
+        ["type"] = type,
+        ["group"] = "ABCD",
+        ["updatedAt"] = 1000 + id,
+        ["moveLimitA"] = 30,
+        ["data"] = new JsonObject { ["width"] = 1, ["height"] = 1, ["moveLimit"] = 30 },
+    };
+
+    private UpdateLevelsButton StartDownloader(int levelCount, bool writes = true)
+    {
+        StartGame();
+        _game = EngineRestHost.Sender;
+        EngineRestHost.Sender = (call, abort) =>
+        {
+            if (!call.Url.StartsWith(Address, StringComparison.Ordinal))
+                return _game(call, abort);
+            var uri = new Uri(call.Url);
+            _asked.Add(Uri.UnescapeDataString(uri.PathAndQuery));
+            string body = uri.AbsolutePath switch
+            {
+                "/data/levelSettings" => Reply(new JsonArray(new JsonObject { ["name"] = "MaxLevel", ["A"] = "444" }), "Settings"),
+                _ when uri.Query.Contains("fields") => Reply(new JsonArray([
+                    .. Enumerable.Range(1, levelCount).Select(id => (JsonNode)Record(id)), Record(90, "QANext"), Record(91, "master")])),
+                _ => Reply(new JsonArray([.. IdsOf(uri).Select(id => (JsonNode)Record(id))])),
+            };
+            var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase) { ["X-Gateway-Version"] = "1.0.0" };
+            return Task.FromResult(new HttpOutcome(HttpState.Finished, new HttpAnswer(200, "OK", headers, body)));
+        };
+        JsonSupport.EnableWrite = writes;
+        var view = UpdateLevelsView.Build();
+        SceneLoader.ActiveScene.Add(view);
+        var button = view.Require<UpdateLevelsButton>();
+        button.CreateClient = () => new CmsLevelDownloaderCustomClient(Address);
+        Step(2);
+        return button;
+    }
+
+    private static IEnumerable<int> IdsOf(Uri uri) =>
+        JsonNode.Parse(Uri.UnescapeDataString(uri.Query)["?filter=".Length..])!["term"]!["id"]!.AsArray().Select(id => (int)id!);
+
+    public override void Dispose()
+    {
+        JsonSupport.EnableWrite = true;
+        if (_game is not null)
+            EngineRestHost.Sender = _game;
+        base.Dispose();
+    }
+
+    [Fact]
+    public void TwentyFiveLevelsComeInThreeRequestsAndAreWrittenWithTheirCatalogue()
+    {
+        var button = StartDownloader(25);
+        List<string> progress = [];
+        button.UpdateLevels();
+        StepUntil(() => !button.IsDownloading);
+
+        Assert.Null(button.LastOutcome);
+        Assert.Equal(["10", "10", "5"], _asked.Where(path => path.StartsWith("/data/levels/?filter=")).Select(path => IdsOf(new Uri(Address + path)).Count().ToString()));
+        Assert.Contains("/data/levels?fields=id,levelNo,type,group,updatedAt", _asked);
+        var catalogue = Levels.GetLevelInfoCollection();
+        Assert.Equal(444, catalogue.maxLevel);
+        Assert.Equal(1025, catalogue.updateTime);
+        Assert.True(File.Exists(LevelLoaderHelper.GetLocalFullPath("DownloadedFiles/Levels/0-999/Master_25_ABCD.json")));
+        Assert.False(File.Exists(LevelLoaderHelper.GetLocalFullPath("DownloadedFiles/Levels/Other/QANext_90_ABCD.json")));
+        string written = File.ReadAllText(LevelLoaderHelper.GetLocalFullPath(LevelLoaderHelper.GetPathForLevelInfo()));
+        Assert.Contains("\"maxLevel\":444", written);
+    }
+
+    [Fact]
+    public void AWriteThatFailsKeepsTheOldFileAndEndsAsFailed()
+    {
+        var button = StartDownloader(3, writes: false);
+        string old = LevelLoaderHelper.GetLocalFullPath("DownloadedFiles/Levels/0-999/Master_2_ABCD.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(old)!);
+        File.WriteAllText(old, "the old level");
+        button.UpdateLevels();
+        StepUntil(() => !button.IsDownloading);
+
+        Assert.Equal(UpdateLevelsButton.Failed, button.LastOutcome);
+        Assert.Equal("the old level", File.ReadAllText(old));
+        Assert.Contains("Master 2 ABCD (id: 2) was not saved", button.ErrorLog);
+        Assert.Equal(UpdateLevelsButton.Failed, button.visibleDescriptionText.Text);
+        TakeErrors();
+    }
+}
