@@ -19,5 +19,9 @@ public sealed partial class Operator
 
     public List<string> ListEditorLogins() => Run(() => LoginsOf().Names());
 
+    /// <summary>How many level records of the content service have the number.</summary>
+    public int CountEditorLevels(int levelNo) =>
+        Run(() => (int)_database.Scalar<long>("SELECT COUNT(*) FROM editor_levels WHERE level_no = @levelNo", new { levelNo }));
+
     private EditorLogins LoginsOf() => EditorLogins ?? throw new InvalidOperationException("This backend runs no level content service.");
 }

@@ -35,6 +35,8 @@ internal static class Match3EditorScene
         yield return RightPanel(manager, view);
         view.NewLevelPanel = NewLevelPanel.Build(manager);
         yield return view.NewLevelPanel.Node;
+        foreach (var node in ServerPanelsView.Build(manager))
+            yield return node;
         view.Prompt = PromptView.Build(manager.PromtOverlay);
         yield return view.Prompt.Node;
         yield return ToolEditPanel.Build(manager).Node.Docked(Alignment.BottomLeft, SideWidth + 340, 8);

@@ -1,0 +1,90 @@
+using Match3;
+using static Bramblecup.UI.Kit;
+
+namespace Match3Editor;
+
+/// <summary>The server panel with its rows, the login panel and the download of every level, over the editor.</summary>
+public static class ServerPanelsView
+{
+    private const float PanelWidth = 1500, FieldWidth = 170, ButtonHeight = 64, RowHeight = 62, ListHeight = 330;
+    private const float TextSize = 26;
+
+    /// <summary>Builds the panels, makes the server panel the level manager's, and returns them with the button that opens it.</summary>
+    public static IEnumerable<Node> Build(EditorLevelManager manager)
+    {
+        TextField Field(string name, string hint) => InputBox(hint, 32).Named(name).Wide(FieldWidth);
+        var list = ScrollColumn(ListHeight);
+        var report = Plain("", Styles.Small.At(TextSize).Left().In(Palette.Ink)).Named("ErrorMessage");
+        report.IsRich = true;
+        var overlay = Layer("LoadingOverlay", Dim(0.4f), Localized("ui.editor.server.waiting", Styles.Outlined.At(40)).Pinned(Alignment.Center)).Hidden();
+        var root = Layer("ServerLoadPanel").Hidden();
+        var panel = new ServerLoadPanel(manager, EditorService.Address)
+        {
+            Node = root,
+            LevelNo = Field("LevelNo", "ui.editor.server.number"),
+            LevelGroup = Field("LevelGroup", "ui.editor.server.group"),
+            LevelOwner = Field("LevelOwner", "ui.editor.server.owner"),
+            ErrorMessage = report,
+            countText = Plain("", Styles.Small.At(TextSize).In(Palette.Ink)).Named("CountText"),
+            loadingOverlay = overlay,
+            ContentParent = list.Content,
+            ServerLevelItemPrefab = LevelRow,
+        };
+        panel.LevelTypeDropdown.Named("LevelTypeDropdown").Wide(FieldWidth + 40);
+        panel.LevelDifficultyDropdown.Named("LevelDifficultyDropdown").Wide(FieldWidth + 60);
+        manager.ServerLoadPanel = panel;
+
+        var login = LoginPanelNode(panel);
+        KitButton Button(string name, string key, Tone tone, Action press) => TextButton(tone, key).Named(name).Sized(190, ButtonHeight).OnClick(press);
+        string[] quickTypes = ["Master", "Tip", "Test", "QA", "QATest", "QANext", "Marketing", "Temp", "Fish"];
+        var quick = quickTypes.Select(type => ToneButton(Tone.Neutral, Plain(type, Styles.Small.At(TextSize).OneLine())).Named("List" + type + "Button")
+            .Sized(150, ButtonHeight).OnClick(() => panel.ListAllOfType(type)));
+        var board = Board(
+            PanelWidth,
+            Row(panel.LevelNo, panel.LevelGroup, panel.LevelOwner, panel.LevelTypeDropdown, panel.LevelDifficultyDropdown, panel.countText).Gap(10),
+            Row(
+                Button("ClearButton", "ui.editor.server.clear", Tone.Neutral, panel.ClearInputs),
+                Button("ListButton", "ui.editor.server.list", Tone.Neutral, panel.List),
+                Button("LoadButton", "ui.editor.server.load", Tone.Go, panel.LoadDirect),
+                Button("ServerSaveButton", "ui.editor.server.save", Tone.Item, panel.Save),
+                Button("LoginButton", "ui.editor.server.login", Tone.Neutral, login.Open),
+                Button("ClosePanelButton", "ui.editor.server.close", Tone.Close, panel.Close)).Gap(10),
+            Row(quick).Gap(6),
+            Box(PanelWidth - 80, ListHeight, list.Node.Filling()).Named("Rows"),
+            Box(PanelWidth - 80, 110, report.Filling(new Padding(10, 6))).Named("ErrorScrollRect"),
+            UpdateLevelsView.Build()).Gap(10);
+        root.With(Dim(), board.Pinned(Alignment.Center), overlay, login.Node);
+        var open = TextButton(Tone.Neutral, "ui.editor.server.open").Named("ServerPanelButton").Sized(196, 96).OnClick(manager.OpenServerPanel)
+            .Docked(Alignment.TopRight, -16, -12);
+        return [root, open.Node];
+    }
+
+    private static ServerLevelItem LevelRow()
+    {
+        Label Cell(string name, float width) => Plain("", Styles.Small.At(TextSize).OneLine().Left()).Named(name).Wide(width);
+        var (level, owner, id, difficulty, type) = (Cell("LevelText", 120), Cell("OwnerText", 260), Cell("IdText", 120), Cell("DifficultyText", 260), Cell("TypeText", 200));
+        var button = ToneButton(Tone.Neutral, Kit.Row(level, owner, id, difficulty, type).Gap(12)).Sized(PanelWidth - 120, RowHeight);
+        return new ServerLevelItem { levelText = level, ownerText = owner, idText = id, difficultyText = difficulty, typeText = type, Button = button };
+    }
+
+    private static LoginPanel LoginPanelNode(ServerLoadPanel server)
+    {
+        var user = InputBox("ui.editor.login.user", 64).Named("UserInput").Wide(420);
+        var password = InputBox("ui.editor.login.password", 64).Named("PasswordInput").Wide(420);
+        password.IsPassword = true;
+        var root = Layer("LoginPanel").Hidden();
+        var panel = new LoginPanel { ServerLoadPanel = server, UserInput = user, PasswordInput = password, Node = root };
+        root.With(
+            Dim(),
+            Board(
+                640,
+                Localized("ui.editor.login.title", Styles.Heading.At(44)),
+                user,
+                password,
+                Kit.Row(
+                    TextButton(Tone.Go, "ui.editor.login.save").Named("LoginSaveButton").Sized(220, ButtonHeight).OnClick(panel.Save),
+                    TextButton(Tone.Close, "ui.editor.server.close").Named("LoginCloseButton").Sized(220, ButtonHeight).OnClick(panel.Close)).Gap(16))
+                .Gap(14).Pinned(Alignment.Center));
+        return panel;
+    }
+}
