@@ -36,9 +36,14 @@ public static class ServerPanelsView
 
         var login = LoginPanelNode(panel);
         KitButton Button(string name, string key, Tone tone, Action press) => TextButton(tone, key).Named(name).Sized(190, ButtonHeight).OnClick(press);
-        string[] quickTypes = ["Master", "Tip", "Test", "QA", "QATest", "QANext", "Marketing", "Temp", "Fish"];
-        var quick = quickTypes.Select(type => ToneButton(Tone.Neutral, Plain(type, Styles.Small.At(TextSize).OneLine())).Named("List" + type + "Button")
-            .Sized(150, ButtonHeight).OnClick(() => panel.ListAllOfType(type)));
+        (string Type, string Name)[] quickTypes =
+        [
+            ("Master", "ListMasterButton"), ("Tip", "ListTipButton"), ("Test", "ListTestButton"), ("QA", "ListQAButton"),
+            ("QATest", "ListQATestButton"), ("QANext", "ListQANextButton"), ("Marketing", "ListMarketingButton"), ("Temp", "ListTempButton"),
+            ("Fish", "ListFishEventButton"),
+        ];
+        var quick = quickTypes.Select(quick => ToneButton(Tone.Neutral, Plain(quick.Type, Styles.Small.At(TextSize).OneLine())).Named(quick.Name)
+            .Sized(150, ButtonHeight).OnClick(() => panel.ListAllOfType(quick.Type)));
         var board = Board(
             PanelWidth,
             Row(panel.LevelNo, panel.LevelGroup, panel.LevelOwner, panel.LevelTypeDropdown, panel.LevelDifficultyDropdown, panel.countText).Gap(10),

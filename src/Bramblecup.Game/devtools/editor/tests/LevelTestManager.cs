@@ -108,7 +108,7 @@ public sealed class LevelTestManager : Service
         {
             currentPlay++;
             PlaySettingsOnce(settings);
-            Debugger.debug(nameof(LevelTestManager), LogPrefix + "Run: " + currentPlay);
+            Debugger.debug(nameof(LevelTestManager), "[PROTOTYPE] Run: " + currentPlay);
             return;
         }
 
