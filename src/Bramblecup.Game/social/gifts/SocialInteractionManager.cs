@@ -64,7 +64,7 @@ public sealed class SocialInteractionData
 /// The stamps live in the backend's temporary slot "gifts" and a local copy, and are saved as soon as each is written, so that a
 /// restart does not lift the limits.
 /// </summary>
-public sealed class SocialInteractionManager : Manager, IMessageSubscriber
+public sealed class SocialInteractionManager : Manager, IMessageSubscriber, IMayWaitForever
 {
     public const string TMPDATA_SYNCER_GIFTING = "gifts";
     public const int MostGiftsPerBatch = 51;
@@ -257,6 +257,9 @@ public sealed class SocialInteractionManager : Manager, IMessageSubscriber
         _userManager.OnZephConnect -= ServerSyncInteractionData;
         _giftCounterHelper?.Dispose();
     }
+
+    /// <summary>Gifts wait, as the friends list does, for a sign-in that may never come.</summary>
+    public bool IsWaitingByDesign => !ServiceState.IsTerminalState() && !_friendManager.IsReady();
 
     protected override bool CanInitialize() =>
         base.CanInitialize() && _friendManager.IsReady() && _messageManager.IsReady() && _configurationManager.IsReady() && _profileManager.IsReady();
