@@ -14,7 +14,8 @@ internal static class LevelSample
         var catalogue = Art.TryBundle(LevelContentNames.CollectionBundleName)?.LoadAsset<LevelInfoCollection>(LevelContentNames.CollectionAssetName)
             ?? throw new UserFacingException("There is no level catalogue; build the content first.");
         var firstWith = new Dictionary<string, (LevelType Type, int Level)>();
-        var entries = catalogue.levelInfos.Where(entry => entry.group.Contains('A'))
+        // Test levels are the batch tests' fixtures: their second area holds the expected board, not a level to play.
+        var entries = catalogue.levelInfos.Where(entry => entry.group.Contains('A') && entry.type != LevelType.Test)
             .OrderBy(entry => entry.type != LevelType.Master).ThenBy(entry => entry.levelNo);
         foreach (var entry in entries)
         {
