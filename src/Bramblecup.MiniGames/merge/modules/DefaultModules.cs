@@ -43,8 +43,18 @@ public sealed class PrefabGatewayModule : IPrefabGateway
     public T InstantiatePrefab<T>(string path, Vector3 position, Node? root) where T : Component =>
         Templates.Load<T>(MergeUtils.PathOf("Prefabs/" + path)).Instantiate(root, copy => copy.Node.Root.LocalPosition = position);
 
-    public IEnumerator GetPrefabFromBundle<T>(string bundleName, string assetName, Action<T> callback) where T : Component =>
-        throw new NotImplementedException("The merge library loads no templates from bundles.");
+    /// <summary>
+    /// A bare board has no bundles of its own: the template is the one registered as bundle name + "/" + asset name, as a bundle
+    /// names its templates. A missing one is logged, and the callback is not called.
+    /// </summary>
+    public IEnumerator GetPrefabFromBundle<T>(string bundleName, string assetName, Action<T> callback) where T : Component
+    {
+        if (Templates.TryLoad<T>(bundleName + "/" + assetName) is { } template)
+            callback(template.Instantiate());
+        else
+            EngineLog.Error($"There is no template '{assetName}' in the bundle '{bundleName}'.");
+        yield break;
+    }
 }
 
 /// <summary>The library's definition port: the assets placed on the scene's definitions provider.</summary>
@@ -56,9 +66,13 @@ public sealed class DefinitionGatewayModule : IDefinitionGateway
 
     public T? GetDefinition<T>() where T : class => SceneDefinitionsProvider.Instance?.GetDefinitionAsset<T>();
 
-    public IEnumerator LoadAssets() => throw new NotImplementedException("The merge library's definitions are placed on its scene.");
+    /// <summary>The definitions are placed on the scene with it, so there is nothing to load or to let go of.</summary>
+    public IEnumerator LoadAssets()
+    {
+        yield break;
+    }
 
-    public void UnloadAssets() => throw new NotImplementedException("The merge library's definitions are placed on its scene.");
+    public void UnloadAssets() { }
 }
 
 /// <summary>The library's log port: everything goes to the engine's log, actions and changes as one line each.</summary>

@@ -1,5 +1,6 @@
 using Bramblecup.MiniGames.Library;
 using Bramblecup.MiniGames.Merge;
+using Vexmoor.Core.AssetLoader;
 
 namespace Bramblecup.MiniGames.Host;
 
@@ -141,14 +142,22 @@ public sealed class DefinitionGatewayModule : IDefinitionGateway
 
     public T? GetDefinition<T>() where T : class => _mergeInfoManager.GetDefinitionAsset<T>();
 
-    public IEnumerator LoadAssets() => throw new NotImplementedException();
+    /// <summary>The tables are read once at start-up, so this only waits until that reading has ended, well or not.</summary>
+    public IEnumerator LoadAssets()
+    {
+        while (!_mergeInfoManager.IsReady() && !_mergeInfoManager.ServiceState.IsTerminalState())
+            yield return null;
+    }
 
-    public void UnloadAssets() => throw new NotImplementedException();
+    /// <summary>The tables stay for the whole run: start-up reads them even while the event is off.</summary>
+    public void UnloadAssets() { }
 }
 
 /// <summary>The library's templates under the merge asset root, placed under a parent at a local position.</summary>
 public sealed class PrefabGatewayModule : IPrefabGateway
 {
+    [Inject] private readonly IAssetLoader _assetLoader = null!;
+
     public void Initialize() => MergeTemplates.Register();
 
     public void Destroy() { }
@@ -156,11 +165,33 @@ public sealed class PrefabGatewayModule : IPrefabGateway
     public T InstantiatePrefab<T>(string path, Vector3 position, Node? root) where T : Component =>
         Templates.Load<T>(MergeUtils.PathOf("Prefabs/" + path)).Instantiate(root, copy => copy.Node.Root.LocalPosition = position);
 
-    public IEnumerator GetPrefabFromBundle<T>(string bundleName, string assetName, Action<T> callback) where T : Component =>
-        throw new NotImplementedException();
+    /// <summary>
+    /// Makes a copy of the bundle's template of that name, outside every parent, and hands the callback its component. A bundle or
+    /// template that is missing is logged, and the callback is not called.
+    /// </summary>
+    public IEnumerator GetPrefabFromBundle<T>(string bundleName, string assetName, Action<T> callback) where T : Component
+    {
+        bool answered = false;
+        Template<T>? template = null;
+        _assetLoader.LoadAsset<Template<T>>(bundleName, assetName, found =>
+        {
+            template = found;
+            answered = true;
+        });
+        while (!answered)
+            yield return null;
+
+        if (template is null)
+        {
+            EngineLog.Error($"There is no template '{assetName}' in the bundle '{bundleName}'.");
+            yield break;
+        }
+
+        callback(template.Instantiate());
+    }
 }
 
-/// <summary>The game opens its own energy shop and chain popup from its merge screens, so the library's panels stay shut.</summary>
+/// <summary>The game opens its own energy shop and chain popup from its merge screens, so the library's panels stay shut and none is ever open.</summary>
 public sealed class PanelGatewayModule : IPanelGateway
 {
     public void Initialize() { }
@@ -171,7 +202,7 @@ public sealed class PanelGatewayModule : IPanelGateway
 
     public void HidePanel(string panelType) { }
 
-    public void HideAllPanels() => throw new NotImplementedException();
+    public void HideAllPanels() { }
 
     public Node? ReturnTransformInPanelHierarchy(string panelType, string childName) => null;
 
