@@ -32,6 +32,14 @@ public sealed class DesingEventHud : Component
 
     public CanvasGroup CanvasGroup { get; set; } = null!;
 
+    /// <summary>The design points and the coins: in coin-only mode they stay in view over a popup that sells.</summary>
+    public CanvasGroup ScoresGroup { get; set; } = null!;
+
+    /// <summary>Everything else of the display; the bar of tasks, which stands under the points, has its own.</summary>
+    public CanvasGroup RestGroup { get; set; } = null!;
+
+    public CanvasGroup BarGroup { get; set; } = null!;
+
     public Canvas Canvas { get; set; } = null!;
 
     public IconValue DesignScore { get; set; } = null!;
@@ -187,7 +195,7 @@ public sealed class DesingEventHud : Component
     private void OnBlueprint(bool open)
     {
         _blueprintActive = open;
-        CanvasGroup.Alpha = open || _hidden.Count > 0 ? 0 : 1;
+        Apply();
     }
 
     private void OnCutscene(DialogSignal signal) =>
@@ -211,12 +219,17 @@ public sealed class DesingEventHud : Component
             Hold(_coinOnly, signal.Key, coinOnly);
         if (signal.BringHudFront is { } front)
             Hold(_bringFront, signal.Key, front);
+        Apply();
+    }
+
+    private void Apply()
+    {
         bool shownAll = _hidden.Count == 0 && !_blueprintActive;
         bool coinsOnly = _coinOnly.Count > 0;
-        // In coin-only mode the points stay in view over the popup that sells them.
-        CanvasGroup.Alpha = shownAll || coinsOnly ? 1 : 0;
+        // In coin-only mode the points stay in view over the popup that sells them, and nothing else does.
+        ScoresGroup.Alpha = shownAll || coinsOnly ? 1 : 0;
+        RestGroup.Alpha = BarGroup.Alpha = shownAll && !coinsOnly ? 1 : 0;
         CanvasGroup.Interactable = CanvasGroup.BlocksRaycasts = shownAll && _noInteraction.Count == 0 && !coinsOnly;
-        RewardBar.Node.Parent?.SetActive(!coinsOnly);
         Canvas.SortingOrder = _bringFront.Count > 0 ? CanvasOrders.HudFront : CanvasOrders.Hud;
     }
 
@@ -258,8 +271,12 @@ public sealed class DesingEventHud : Component
         hud.Countdown.Node.Name = "TimerButton";
         hud.PlayButton = GoButton("ui.designevent.play").Sized(340, 150).OnClick(hud.PlayButtonClick);
         hud.PlayPanel = hud.PlayButton.Node.Docked(Alignment.BottomRight, -28, 28);
-        Node scores = Row(scoreButton.Node.Named("DesignScoreBar"), hud.Coins.Node.Named("CoinScoreBar")).Gap(20);
-        Node top = Column(scores, Row(hud.RewardBar.Node, hud.Countdown.Node).Gap(24)).Gap(14).Aligned(Alignment.Left).Docked(Alignment.TopLeft, 28, -28);
+        hud.ScoresGroup = new CanvasGroup();
+        hud.RestGroup = new CanvasGroup();
+        hud.BarGroup = new CanvasGroup();
+        Node scores = Row(scoreButton.Node.Named("DesignScoreBar"), hud.Coins.Node.Named("CoinScoreBar")).Gap(20).With(hud.ScoresGroup);
+        Node bar = Row(hud.RewardBar.Node, hud.Countdown.Node).Gap(24).With(hud.BarGroup);
+        Node top = Column(scores, bar).Gap(14).Aligned(Alignment.Left).Docked(Alignment.TopLeft, 28, -28);
         hud.BackButton = IconButton("symbol_home", Tone.Neutral, 120).Named("BackButton").OnClick(hud.BackButtonClick);
         hud.RewardBar._backButton = hud.BackButton;
         hud.BlueprintButton = IconButton("design/blueprint_icon", Tone.Item, 120).Named("BlueprintButton").OnClick(hud.BlueprintButtonClick);
@@ -270,6 +287,7 @@ public sealed class DesingEventHud : Component
         hud.OfferButton.Node.AddChild(hud.OfferCountdown.Node.Scaled(0.8f).Pinned(Alignment.Bottom, 0, -10));
         Node offer = hud.OfferButton.Node.Docked(Alignment.TopRight, -28, -140);
         Node back = hud.BackButton.Node.Docked(Alignment.BottomLeft, 28, 28);
-        return Layer("DesignEventHud", hud, hud.Canvas, hud.CanvasGroup, top, back, info, offer, hud.LeftPanel, hud.PlayPanel);
+        Node rest = Layer("Areas", hud.RestGroup, back, info, offer, hud.LeftPanel, hud.PlayPanel);
+        return Layer("DesignEventHud", hud, hud.Canvas, hud.CanvasGroup, top, rest);
     }
 }
