@@ -84,9 +84,23 @@ public sealed class DesignEventTab : Component
         KitButton open = (ongoing ? GoButton("ui.button.play") : NeutralButton("ui.designevent.open")).Sized(200, 84).OnClick(() => Open(run));
         open.Node.Name = (ongoing ? "PlayDesign" : "OpenDesign") + run.Id.ToString(CultureInfo.InvariantCulture);
         var name = Heading(DesignEventNames.NameKey(content));
+        // The place itself, finished; the running one's in the blue of its plan until it is.
+        Image picture = Icon("design/house", 150).Named("DesignEventImage");
+        picture.Node.SizeDelta = new Vector2(220, 126);
+        if (ongoing)
+            picture.Tinted(Color.Hex(0x8FC0F5));
+        _designEventManager.GetDesignEventBackground(content, DesignEventNames.ActiveState, sprite =>
+        {
+            if (sprite is not null && picture.IsAlive())
+                picture.Sprite = sprite;
+            // The common bundle came behind the downloading popup; it has served once the pictures are here.
+            if (_popupManager.IsOpen<Bramblecup.Content.DownloadingPopup>())
+                _popupManager.Hide<Bramblecup.Content.DownloadingPopup>();
+        });
+        Node badge = Icon(ongoing ? "design/blueprint_icon" : "design/house_done", 70).Node.Pinned(Alignment.BottomRight, -6, 6);
         Node card1 = Card(520, 200,
-            Row(Box(170, 170, Icon(ongoing ? "design/house" : "design/house_done", 150)),
-                Column(name.Node.Wide(300), status, open).Gap(6)).Gap(12).Padded(12));
+            Row(Box(230, 170, Picture("panel_well").Filling(), picture.Node.Pinned(Alignment.Center), badge),
+                Column(name.Node.Wide(250), status, open).Gap(6)).Gap(12).Padded(12));
         return card1.Named(ongoing ? "CurrentDesignEvent" : "CompletedDesignEvent");
     }
 

@@ -41,6 +41,8 @@ public sealed class DesignEventNoScorePopup : DesignEventOfferPopupBase
     protected override void OnStart()
     {
         OkayButton.OnClick(OnOkayButtonClicked);
+        if (IsShowcase)
+            return;
         designEventOfferView.Node.SetActive(false);
         var offers = _designEventManager.IsDesignEventActive() ? InitializeOfferPackages(DesignEventOffers.IsNoScoreHeadline) : [];
         if (offers.Count == 0)

@@ -261,6 +261,16 @@ public abstract class DesignEventOfferPopupBase : BasePopup
     public List<DesignEventOfferPackage> InitializeOfferPackages(Func<ExchangeData, bool> isHeadline) =>
         DesignEventOffers.Build(_paymentManager.GetPackages(DesignEventManager.OfferCategory), isHeadline);
 
+    /// <summary>The catalogue's offers, whether or not a run is on, for the gallery's picture of the screen.</summary>
+    public void ShowCatalogueOffers()
+    {
+        IsShowcase = true;
+        DisplayOffers(InitializeOfferPackages(this is DesignEventNoScorePopup ? DesignEventOffers.IsNoScoreHeadline : DesignEventOffers.IsOfferHeadline));
+    }
+
+    /// <summary>Shown for the gallery: its start leaves the offers as they are.</summary>
+    protected bool IsShowcase { get; private set; }
+
     protected void DisplayOffers(List<DesignEventOfferPackage> offers)
     {
         foreach (var view in Views)
@@ -387,6 +397,8 @@ public sealed class DesignEventOfferPopup : DesignEventOfferPopupBase
 
     protected override void OnStart()
     {
+        if (IsShowcase)
+            return;
         var offers = _designEventManager.IsDesignEventActive() && OfferViews.Count > 0 ? InitializeOfferPackages(DesignEventOffers.IsOfferHeadline) : [];
         if (offers.Count == 0)
         {

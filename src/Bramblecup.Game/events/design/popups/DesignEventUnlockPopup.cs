@@ -13,15 +13,18 @@ public sealed class DesignEventUnlockPopup : DesignEventEntryPopup
 
     protected override string HudDisplaySignalKey => HudDisplaySignalName;
 
+    /// <summary>Drawn for the gallery, with the first content, whether or not a run is on.</summary>
+    public bool IsShowcase { get; set; }
+
     protected override void OnStart()
     {
-        if (!_designEventManager.IsDesignEventActive())
+        if (!_designEventManager.IsDesignEventActive() && !IsShowcase)
         {
             HideSelf();
             return;
         }
 
-        int content = _sceneLoadHelper.GetEventIdToLoad();
+        int content = IsShowcase ? 1 : _sceneLoadHelper.GetEventIdToLoad();
         HeaderText.SetLocalizationTextKey(DesignEventNames.NameKey(content));
         _designEventManager.GetDesignEventBackground(content, DesignEventNames.UpcomingState, sprite =>
         {
@@ -34,7 +37,7 @@ public sealed class DesignEventUnlockPopup : DesignEventEntryPopup
     [Template("Popups/DesignEventUnlockPopup")]
     private static DesignEventUnlockPopup Build() => Popup<DesignEventUnlockPopup>("ui.popup.designeventunlock.title", popup => Column(
         popup.HeaderText = Heading("designEvent_1_name"),
-        Well(Showcase(popup.ContentImage = Icon("design/house", 240))),
+        Well(Showcase(popup.ContentImage = Icon("design/house", 240).Sized(560, 320))),
         Sentence("ui.popup.designeventunlock.text"),
         popup.PlayButton = GoButton("ui.button.play").OnClick(popup.Play)));
 }

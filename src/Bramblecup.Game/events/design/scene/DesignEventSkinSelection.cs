@@ -79,9 +79,10 @@ public sealed class DesignEventSkinSelectionUIController : Component
     public const string PressSound = "8";
     public const float ButtonWidth = 200;
 
-    [Inject] private readonly DesignEventSkinManager _skinManager = null!;
-    [Inject] private readonly DesignEventItemManager _itemManager = null!;
-    [Inject] private readonly DesignEventSkinSelectionHelper _skinSelectionHelper = null!;
+    // Optional so that the gallery can draw the strip outside the event's scene.
+    [Inject(Optional = true)] private readonly DesignEventSkinManager? _skinManager = null;
+    [Inject(Optional = true)] private readonly DesignEventItemManager? _itemManager = null;
+    [Inject(Optional = true)] private readonly DesignEventSkinSelectionHelper? _skinSelectionHelper = null;
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly SoundManager _soundManager = null!;
     [Inject(Optional = true)] private readonly HapticFeedbackManager? _hapticFeedbackManager = null;
@@ -153,14 +154,14 @@ public sealed class DesignEventSkinSelectionUIController : Component
             return;
         var skins = _item.SkinList;
         EnsureSkinButtonCounts(skins.Count, 0);
-        var record = _itemManager.GetItemByName(_item.Node.Name) ?? _item.Item;
+        var record = _itemManager?.GetItemByName(_item.Node.Name) ?? _item.Item;
         for (int i = 0; i < skins.Count; i++)
         {
             var button = _skinButtons[i];
             button.Init(skins[i].index);
             button.SetSelectionMode(button.SkinId == _item.ActiveSkinIndex);
             if (record is not null)
-                _skinManager.GetSkinSprite(button.thumbnail, record, button.SkinId);
+                _skinManager?.GetSkinSprite(button.thumbnail, record, button.SkinId);
         }
 
         CancelButton.Node.SetActive(!_isFirstSelection);
@@ -229,7 +230,7 @@ public sealed class DesignEventSkinSelectionUIController : Component
         if (_anyReturnButtonClicked)
             return;
         _anyReturnButtonClicked = true;
-        _skinSelectionHelper.ExitingSelection();
+        _skinSelectionHelper?.ExitingSelection();
         ResetButtonSelections();
         ConfirmSkin(_selectedId);
         _hapticFeedbackManager?.PlayFeedback(HapticPreset.Selection);
@@ -243,7 +244,7 @@ public sealed class DesignEventSkinSelectionUIController : Component
         _anyReturnButtonClicked = true;
         _item.ChangeActiveSkin(_firstSkinSelected, false);
         _item.DeactivateCurrentItemShine();
-        _skinSelectionHelper.ExitingSelection();
+        _skinSelectionHelper?.ExitingSelection();
         ResetButtonSelections();
         _hapticFeedbackManager?.PlayFeedback(HapticPreset.Selection);
         StartHideSequence();
@@ -253,8 +254,8 @@ public sealed class DesignEventSkinSelectionUIController : Component
     {
         if (_item is null)
             return;
-        if ((_itemManager.GetItemByName(_item.Node.Name) ?? _item.Item) is { } record)
-            _skinManager.SetSkinSelected(record.Id, skinId);
+        if ((_itemManager?.GetItemByName(_item.Node.Name) ?? _item.Item) is { } record)
+            _skinManager?.SetSkinSelected(record.Id, skinId);
         _item.ChangeActiveSkin(skinId, false);
         _item.DeactivateCurrentItemShine();
     }
@@ -294,7 +295,7 @@ public sealed class DesignEventSkinSelectionUIController : Component
     {
         Node.Destroy();
         _signalBus.Fire(HudDisplaySignal.CreateShowAll(HudKey));
-        _skinSelectionHelper.ExitSelection(_isFirstSelection);
+        _skinSelectionHelper?.ExitSelection(_isFirstSelection);
     }
 
     [Template(DesignEventSkinSelectionUIHelper.TemplatePath)]

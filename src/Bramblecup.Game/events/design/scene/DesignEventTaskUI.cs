@@ -49,9 +49,14 @@ public sealed class DesignEventTaskUI : Component
     {
         Quest = quest;
         Node.Name = "Task" + quest.Id.ToString(CultureInfo.InvariantCulture);
-        if (icon is not null)
-            Icon.Sprite = icon;
+        SetTaskIcon(icon);
         SetPriceText(_questManager?.GetScaledScore(quest) ?? quest.Cost);
+    }
+
+    public void SetTaskIcon(Sprite? iconSprite)
+    {
+        if (iconSprite is not null)
+            Icon.Sprite = iconSprite;
     }
 
     public void SetPriceText(int amount)

@@ -11,6 +11,7 @@ internal static class MainSceneTemplate
         var stage = new MainStage(scene);
         scene.Install(MainSceneInstaller.Install);
         MapScene.Build(stage);
+        Events.DesignEventMapScene.Build(stage);
         HudScene.Build(stage);
         QuestScene.Build(stage);
         CutsceneScene.Build(stage);

@@ -1,0 +1,32 @@
+using Match3;
+
+namespace Bramblecup.Events;
+
+/// <summary>The design event's screens as a player meets them, with sample gifts and the catalogue's offers.</summary>
+internal static class DesignEventGallery
+{
+    [GalleryFamily]
+    private static IEnumerable<GalleryEntry> Plain() => PopupGallery.Plain(
+        nameof(DesignEventLockedPopup), nameof(DesignEventEntryWaitPopup), nameof(DesignEventStartPopup),
+        nameof(DesignEventInfoPopup), nameof(DesignEventNoConnectionPopup));
+
+    [GalleryEntry("Popups/DesignEventUnlockPopup")]
+    private static IEnumerator Unlock(GalleryStage stage) => PopupGallery.Show<DesignEventUnlockPopup>(stage, popup => popup.IsShowcase = true);
+
+    [GalleryEntry("Popups/DesignEventRewardPopup")]
+    private static IEnumerator Reward(GalleryStage stage) =>
+        PopupGallery.Show(stage, new DesignEventRewardPopupData([ScoreType.Coin.Amount(100), new ExchangeData(ExchangeType.Booster, 6, 1)], LogConstants.DECORATION_EVENT_STAGE_REWARD, Vector3.Zero, 2));
+
+    [GalleryEntry("Popups/DesignEventRewardPopupCompleted")]
+    private static IEnumerator Completed(GalleryStage stage) =>
+        PopupGallery.Show(stage, new DesignEventRewardPopupData([ScoreType.Coin.Amount(500)], LogConstants.DECORATION_EVENT_REWARD_100, Vector3.Zero, 3));
+
+    [GalleryEntry("Popups/DesignEventNoScorePopup")]
+    private static IEnumerator NoScore(GalleryStage stage) => PopupGallery.Show<DesignEventNoScorePopup>(stage, popup => popup.ShowCatalogueOffers());
+
+    [GalleryEntry("Popups/DesignEventOfferPopup")]
+    private static IEnumerator Offer(GalleryStage stage) => PopupGallery.Show<DesignEventOfferPopup>(stage, popup => popup.ShowCatalogueOffers());
+
+    [GalleryEntry("Popups/DesignEventSharePopup")]
+    private static IEnumerator Share(GalleryStage stage) => PopupGallery.Show(stage, new DesignEventSharePopupData(null));
+}
