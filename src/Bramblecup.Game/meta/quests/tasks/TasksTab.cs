@@ -161,6 +161,9 @@ public sealed class TasksTab : BaseTab
             yield return WaitUntilOrTimeout(() => newQuestsTaskItems[PlayRandom.Range(0, newQuestsTaskItems.Count)].ActiveQuest != null, WaitLimitSeconds);
             yield return null;
         }
+
+        // The rows are ready for a press once the popup has played its changes, as they are for a person, who cannot press before then.
+        yield return WaitUntilOrTimeout(() => _startUp is not { IsDone: false }, WaitLimitSeconds);
     }
 
     public static IEnumerator WaitUntilOrTimeout(Func<bool> predicate, float duration)
@@ -267,7 +270,9 @@ public sealed class TasksTab : BaseTab
         {
             row.Node.SiblingIndex = 1;
             SetVisibleTaskItem(row, true);
-            row.ActiveQuest.ChangeState(QuestStateType.Active);
+            // A quest finished while the popup opened stays finished.
+            if (row.ActiveQuest.QuestState == QuestStateType.New)
+                row.ActiveQuest.ChangeState(QuestStateType.Active);
             row.PlayEnterAnimation();
         }
 
