@@ -12,6 +12,11 @@ public abstract class GameLoopTest : Component
         (2, typeof(PreloaderFinishGameLoopTest)),
         (3, typeof(SkipIntroGameLoopTest)),
         (11, typeof(LifeRefillGameLoopTest)),
+        (31, typeof(FishingEventWinLevelLoopTest)),
+        (32, typeof(FishingEventLoseLevelLoopTest)),
+        (33, typeof(FishingEventLoseAllLifeLoopTest)),
+        (34, typeof(FishingEventWinStageLoopTest)),
+        (35, typeof(FishingEventFinishLoopTest)),
     ];
 
     [Inject] protected readonly GameLoopTestManager GameLoopManager = null!;

@@ -5,6 +5,9 @@ namespace Match3;
 /// <summary>Lets a tap anywhere skip the bonus at the end of a won level.</summary>
 public sealed class SkipEndingCanvasComponent : Component
 {
+    /// <summary>The tap area's name, by which scripted runs find it.</summary>
+    public const string SkipButtonName = "SkipButton";
+
     private readonly CanvasGroup _canvasGroup = new();
 
     public static SkipEndingCanvasComponent Build()
@@ -14,7 +17,7 @@ public sealed class SkipEndingCanvasComponent : Component
             "SkipEnding",
             overlay,
             overlay._canvasGroup,
-            TapAnywhere().Named("SkipEndingButton").OnClick(() => StateManager.Instance.SkipEnding()),
+            TapAnywhere().Named(SkipButtonName).OnClick(() => StateManager.Instance.SkipEnding()),
             ContinuePill()).Hidden();
         return overlay;
     }
