@@ -6,7 +6,7 @@ namespace Bramblecup.MiniGames;
 /// <summary>
 /// Sells merge energy: the catalogue's "mergeoffer" packages that hold it, and a play item that sends the player to a level, whose win
 /// gives energy. While a purchase runs, the buttons are blocked and the board's energy counter holds still until the icons land; a failed
-/// purchase grants nothing.
+/// purchase grants nothing, and one paid in coins or stars opens the bank.
 /// </summary>
 public sealed class MergeShopPopup : BasePopup
 {
@@ -163,6 +163,8 @@ public sealed class MergeShopPopup : BasePopup
         if (signal.Package is { } package && !IsPurchasing(package))
             return;
         var failed = signal.Package ?? _purchasingPackage;
+        if (failed is { IsInGame: true })
+            PopupManager.Show(new BankPopupData(BankPopupShowSource.MergeShop, null, true));
         UnblockButton();
         OnCloseClicked();
         CancelBuffered(failed);
