@@ -107,4 +107,31 @@ public sealed class LevelDownloadTests : LevelFixture
         Assert.Equal(UpdateLevelsButton.Failed, button.visibleDescriptionText.Text);
         TakeErrors();
     }
+
+    [Fact]
+    public void TheLocalLevelsToggleKeepsLocalModeThroughTheCatalogueReloadAndTheDownloadedLevelIsPlayed()
+    {
+        var button = StartDownloader(3);
+        button.UpdateLevels();
+        StepUntil(() => !button.IsDownloading);
+        var loader = Services.Resolve<LevelLoaderHelper>();
+        bool? local = null;
+        Services.Signals.Subscribe<LevelLoaderStatusChangedSignal>(signal => local = signal.isLocal);
+
+        button.SetLocalUsage(true);
+        StepUntil(() => local != null);
+        Assert.True(local);
+        var entry = loader.GetLevelInfoCollection()!.levelInfos.Find(info => info.levelNo == 2)!;
+        LevelTuple? played = null;
+        button.StartRoutine(loader.GetLevelTuple(2, entry, tuple => played = tuple, () => { }));
+        StepUntil(() => played != null);
+        Assert.Equal((1, 30), (played!.levelData.width, played.levelData.moveLimit));
+
+        local = null;
+        button.SetLocalUsage(false);
+        StepUntil(() => local != null);
+        Assert.False(local);
+        Assert.True(loader.GetLevelInfoCollection()!.levelInfos.Count > 100);
+    }
 }
+

@@ -28,7 +28,7 @@ public sealed class LevelLoaderHelper : Manager
 
     public MoveLimitOverrideSettings GetMoveLimitOverrideSettings() => moveLimitOverrideSettings;
 
-    /// <summary>Switches local mode as the preference says. It lasts until the catalogue is next loaded.</summary>
+    /// <summary>Switches local mode as the preference says; the next catalogue load reads the preference again.</summary>
     public bool GetLocalUsage() => isUsingLocal = Preferences.GetInt(LocalModeKey) > 0;
 
     public IEnumerator SetLocalUsage(bool useLocal)
@@ -51,11 +51,18 @@ public sealed class LevelLoaderHelper : Manager
         return $"{LevelsFolder}/{LevelContentNames.GetRelativeLevelPath(typeName, levelNo, group, ".json")}";
     }
 
+    /// <summary>
+    /// Loads the catalogue: in local mode, as long as its preference asks for it, the one downloaded beside the local level files; else,
+    /// or when there is none to read, the content's.
+    /// </summary>
     public IEnumerator SetLevelInfoCollection()
     {
         _cachedLastLevel = null;
-        isUsingLocal = false;
-        if (_levelContentManager.IsEnabled)
+        var local = Preferences.GetInt(LocalModeKey) > 0 ? ReadLocalCatalogue() : null;
+        isUsingLocal = local != null;
+        if (local != null)
+            _levelInfoCollection = local;
+        else if (_levelContentManager.IsEnabled)
         {
             yield return _levelContentManager.WaitForTerminalState();
             _levelInfoCollection = _levelContentManager.IsReady() ? _levelContentManager.Collection : null;
@@ -155,6 +162,16 @@ public sealed class LevelLoaderHelper : Manager
             LoadAsset(bundle, asset, onRead);
             yield return WaitForAssets();
         }
+    }
+
+    private static LevelInfoCollection? ReadLocalCatalogue()
+    {
+        string path = GetLocalFullPath(GetPathForLevelInfo());
+        var catalogue = File.Exists(path) ? JsonSupport.LoadFromFullPath<LevelInfoCollection?>(path, enableEncryption: false) : null;
+        if (catalogue is { levelInfos.Count: > 0 })
+            return catalogue;
+        EngineLog.Warning("Local levels are asked for, but there is no downloaded catalogue to read: the content's levels are played.");
+        return null;
     }
 
     /// <summary>A developer's level file, or none when its name or its text is not one.</summary>
