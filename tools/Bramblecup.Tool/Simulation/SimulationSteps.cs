@@ -80,7 +80,7 @@ internal static class SimulationSteps
 
         var entry = BoardManager.Instance.levelModel!;
         var row = new SimulationRow(entry.type.ToString(), entry.levelNo, agent, run.State.Seed, outcome, moves - limits.currentMoveLimit,
-            cap > 0 ? cap : shippedLimit, Time.PreciseNow - began, watch.Elapsed.TotalSeconds);
+            cap > 0 ? cap : shippedLimit, Time.PreciseNow - began, watch.Elapsed.TotalSeconds, MetricsManager.Instance.createdPowerUpCount);
         run.State.Notes[RowNote] = row.ToString();
         AutoPlayManager.Instance.Terminate();
     }
