@@ -17,7 +17,23 @@ public sealed class GlobalExceptionHandler : Component
     [Inject] private readonly QuitHelper _quitHelper = null!;
     [Inject] private readonly DataManager _dataManager = null!;
 
+    [ThreadStatic] private static bool _raisingOnPurpose;
+
     private bool _showErrorPopup;
+
+    /// <summary>Throws the exception past every feature's handling, as an uncaught one; saving goes on.</summary>
+    public static void RaiseOnPurpose(Exception exception)
+    {
+        _raisingOnPurpose = true;
+        try
+        {
+            EngineLog.Guard(() => throw exception);
+        }
+        finally
+        {
+            _raisingOnPurpose = false;
+        }
+    }
 
     protected override void OnCreate()
     {
@@ -60,7 +76,8 @@ public sealed class GlobalExceptionHandler : Component
         if (entry.Type != LogType.Exception)
             return;
 
-        _dataManager.LockSaving(SaveLock);
+        if (!_raisingOnPurpose)
+            _dataManager.LockSaving(SaveLock);
         if (ExceptionPopup.IsFired || _quitHelper.IsQuitting)
             return;
 
@@ -71,6 +88,7 @@ public sealed class GlobalExceptionHandler : Component
 
         var popup = Templates.Load<ExceptionPopup>(ExceptionPopup.TemplatePath).Instantiate();
         popup.SetError(entry.Text, entry.StackTrace);
+        popup.LeavesSavingOn = _raisingOnPurpose;
         if (isStaff)
             popup.SetStaff();
     }

@@ -68,9 +68,13 @@ public sealed class ExceptionPopup : Component
         Node.KeepAcrossScenes();
     }
 
+    /// <summary>Set for an exception raised on purpose, which changed nothing: the popup then leaves saving on.</summary>
+    public bool LeavesSavingOn { get; set; }
+
     protected override void OnStart()
     {
-        _dataManager.LockSaving(GlobalExceptionHandler.SaveLock);
+        if (!LeavesSavingOn)
+            _dataManager.LockSaving(GlobalExceptionHandler.SaveLock);
         if (_cheatManager.IsCheatAllowed("ExceptionInfoActive"))
             SetStaff();
 
