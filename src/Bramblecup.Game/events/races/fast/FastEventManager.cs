@@ -51,6 +51,7 @@ public sealed class FastEventManager : Manager, IPeriodicEvent<FastEventInfo>, I
     private FastEventCollection _collection = new();
     private bool _isTimeCheatActive;
     private long _timeCheatOffset;
+    private bool _isOverrideCheatActive;
 
     public GameEventType GameEventType => GameEventType.FastEvent;
 
@@ -216,6 +217,9 @@ public sealed class FastEventManager : Manager, IPeriodicEvent<FastEventInfo>, I
 
         if (_currentFastEventId.GetValueOrDefault(info.eventType, -1) is > 0 and var stored)
             return stored == info.id;
+
+        if (_isOverrideCheatActive)
+            return true;
 
         if (info.eventType == FastEventType.LevelTotal)
         {
@@ -401,6 +405,39 @@ public sealed class FastEventManager : Manager, IPeriodicEvent<FastEventInfo>, I
             LogManager.LogAction(201128, record.Score);
         }
 
+        Save();
+    }
+
+    /// <summary>
+    /// Staff only: moves the configured event with the id to the record's day, hour and length, leaves the player out of it and runs the
+    /// events' routine again, which opens it when its window holds now. The remote choice of events gives way for the rest of the run.
+    /// </summary>
+    public void OverrideEventInfo(int eventId, FastEventInfo record)
+    {
+        FastEventInfo info = _collection.fastEvents.Find(configured => configured.id == eventId)
+            ?? throw new KeyNotFoundException($"There is no fast event with id {eventId}.");
+        info.minLevel = GetMinLevel();
+        (info.startDay, info.startHour, info.duration, info.endDateMarginInSeconds) = (record.startDay, record.startHour, record.duration, 0);
+        _isOverrideCheatActive = true;
+        ClearPreviousEventTimes(info);
+        LoadActiveFastEvent();
+        FastEventRoutine(false, false);
+    }
+
+    /// <summary>Staff only: moves a joined race on by one checkpoint, as if a minute had passed.</summary>
+    public void AdvanceTime(FastEventInfo info)
+    {
+        if (!IsJoined(info) || GetUserData(info) is not { } record)
+            return;
+
+        _isTimeCheatActive = true;
+        _timeCheatOffset += CheckpointFrequency;
+        record.LastCheckpointTime = GetServerTime();
+        if (_eventScoreStrategies.TryGetValue(info.eventType, out var strategy) && GetBotsData(info) is { } bots)
+            strategy.GeneralEventUpdate(info, bots, record.LastCheckpointTime);
+        CheckpointEvent(info);
+        _signalBus.Fire(new FastEventScoresUpdatedSignal(info.id, GetServerTime()));
+        _signalBus.Fire(new FastEventRefreshUISignal(false));
         Save();
     }
 

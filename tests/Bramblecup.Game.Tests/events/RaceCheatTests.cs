@@ -1,0 +1,74 @@
+using Bramblecup.DevTools;
+using Bramblecup.Tests.Economy;
+using Vexmoor.CheatModule;
+
+namespace Bramblecup.Tests.Events;
+
+/// <summary>The staff's race pages, pressed as the menu presses them, against the running races.</summary>
+public sealed class RaceCheatTests : EconomyTest
+{
+    private static OneHourEventManager OneHour => Get<OneHourEventManager>();
+
+    private static T Opened<T>() where T : BaseCheat, new()
+    {
+        var page = ProjectContainer.Current!.Inject(new T());
+        page.Prepare();
+        return page;
+    }
+
+    private static void Press(BaseCheat page, string button) =>
+        ((CheatArgumentButton)page.argumentDictionary[CheatArgumentHelper.ButtonPrefix + button]).Callback!();
+
+    [Fact]
+    public void EachBotButtonRaisesTheBotOfItsNumberAndAnEmptyScoreChangesNothing()
+    {
+        OpenRaces();
+        OneHour.JoinEvent(OneHour.GetCurrentEventInfo()!, false);
+        var page = Opened<CheatOneHourEvent>();
+        Assert.Equal(4, OneHour.GetBotsData().Count);
+
+        page.SetIntArgument("Score", 10);
+        for (int n = 1; n <= 4; n++)
+        {
+            int[] before = [.. OneHour.GetBotsData().Select(bot => bot.Score)];
+            Press(page, HourRaceCheat<OneHourEventInfo, OneHourEventUserData>.BotButton(n));
+            int[] after = [.. OneHour.GetBotsData().Select(bot => bot.Score)];
+            Assert.Equal([.. before.Select((score, i) => i == n - 1 ? score + 10 : score)], after);
+        }
+
+        page.SetIntArgument("Score", null);
+        Assert.Throws<ArgumentException>(() => Press(page, "Add Score"));
+        Assert.Throws<ArgumentException>(() => Press(page, "Add Score To Bot 1"));
+        Assert.Equal(0, OneHour.GetPlayerScore());
+        Assert.Throws<NotImplementedException>(page.ApplyCheat);
+    }
+
+    [Fact]
+    public void TheFastPageRestartsTheChosenEventFromNowAndTheBattleRoyaleKeepsItsOverride()
+    {
+        OpenRaces();
+        var fast = Get<FastEventManager>();
+        var page = Opened<CheatFastEvent>();
+        FastEventInfo info = fast.GetAllFastEvents()[0];
+        Assert.Equal(info.eventType + "-" + info.id, page.GetDropdownArgument("Fast Event Type"));
+
+        page.SetIntArgument("Duration As Minute", 15);
+        page.ApplyCheat();
+        DateTime now = Timestamp.GetServerDateTime();
+        Assert.Equal((now.DayOfWeek, now.Hour, now.Minute + 15, 0), (info.startDay, info.startHour, info.duration, info.endDateMarginInSeconds));
+        Assert.Contains(info.id, fast.GetCurrentFastEvents().Keys);
+
+        var royale = Opened<CheatBattleRoyaleEvent>();
+        royale.SetIntArgument("Override Id", 12);
+        Press(royale, "Set Override Id");
+        royale = Opened<CheatBattleRoyaleEvent>();
+        Assert.Equal("Override Id: 12", ((CheatArgumentDescription)royale.argumentDictionary[CheatArgumentHelper.DescriptionPrefix + "OverrideId"]).Value);
+    }
+
+    private void OpenRaces()
+    {
+        LaunchAt(20);
+        Get<SignalBus>().Fire<MainSceneLoaderCompleteSignal>();
+        StepSeconds(1);
+    }
+}
