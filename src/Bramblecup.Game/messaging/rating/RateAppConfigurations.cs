@@ -42,6 +42,14 @@ public interface IRateAppHandler
     void RedirectToStorePage();
 
     int GetServerTimeInSec();
+
+    /// <summary>Staff only: a prompt type's numbers as they stand, or none for a type without them.</summary>
+    RateAppConfigurations? GetConfiguration(RateAppType type) => null;
+
+    /// <summary>Staff only: puts new numbers in place of a type's, for the rest of the run.</summary>
+    void SetConfiguration(RateAppType type, RateAppConfigurations configuration)
+    {
+    }
 }
 
 /// <summary>Drives the platform's own review.</summary>

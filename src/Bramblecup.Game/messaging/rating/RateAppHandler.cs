@@ -21,6 +21,10 @@ public sealed class RateAppHandler : Component, IRateAppHandler
 
     public List<RateAppType> GetSupportedRateAppTypes() => [.. _configurations.Where(pair => pair.Value.Enabled).Select(pair => pair.Key).Order()];
 
+    public RateAppConfigurations? GetConfiguration(RateAppType type) => _configurations.GetValueOrDefault(type);
+
+    public void SetConfiguration(RateAppType type, RateAppConfigurations configuration) => _configurations[type] = configuration;
+
     public bool IsRateAppEnabled(RateAppType type) => _configurations.TryGetValue(type, out var configuration) && configuration.Enabled;
 
     public RateAppTriggerData GetTriggerParameters(RateAppType type, int cooldownIndex) => new()

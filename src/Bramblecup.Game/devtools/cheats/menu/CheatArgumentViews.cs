@@ -94,6 +94,7 @@ public sealed class CheatArgumentViewBool : Component, IArgumentView
     public void SetTarget(CheatArgumentBase argument)
     {
         _target = (CheatArgumentBool)argument;
+        ArgumentToggle.Node.Name = "Toggle_" + new string([.. _target.Key.Where(char.IsLetterOrDigit)]);
         ArgumentToggle.ClearListeners();
         ArgumentToggle.Changed += isOn => _target.Value = isOn;
         RefreshView();

@@ -1,0 +1,89 @@
+using Bramblecup.Meta;
+using Bramblecup.UI;
+using Vexmoor.QuestModule;
+
+namespace Bramblecup.DevTools;
+
+/// <summary>
+/// Films the story: clears the cafe of its interface, characters and locks and plays, one after another, the story's cutscenes from
+/// the current quest up to a later one. Nothing of it is saved; loading the cafe again brings it back as it was.
+/// </summary>
+public sealed class CheatAutoPlayPromo : BaseCheat
+{
+    private const string MapOnlyKey = "MapOnly";
+    private const string QuestIdKey = "QuestId";
+    private const string ItemKey = "Item";
+    private const float Pause = 0.2f;
+
+    [Inject] private readonly CharacterManager _characterManager = null!;
+    [Inject] private readonly VisitManager _visitManager = null!;
+    [Inject] private readonly ExtendedQuestManager _extendedQuestManager = null!;
+    [Inject] private readonly CutsceneManager _cutsceneManager = null!;
+    [Inject] private readonly QuestManager _questManager = null!;
+    [Inject] private readonly IdleManager _idleManager = null!;
+
+    private PromiseTimer? _promiseTimer;
+
+    public override void Prepare()
+    {
+        this.SetCheatInfo(
+            " - Plays the cutscenes until the given quest id. \n - Before setting the quest id for promo, the current quest level should be close to the target quest level set in the questID argument.");
+        this.SetBoolArgument(MapOnlyKey, false);
+        this.SetIntArgument(QuestIdKey, _extendedQuestManager.QuestCollection.QuestList.LastOrDefault()?.Id ?? 0);
+        this.SetDropdownArgument(ItemKey, CheatAutoPlay.ItemList);
+    }
+
+    public override void ApplyCheat()
+    {
+        bool mapOnly = this.GetBoolArgument(MapOnlyKey) == true;
+        int target = this.GetRequiredInt(QuestIdKey);
+        if (_questManager.activeQuestCollection.FindQuestById(target) is { } quest && (quest.IsCompleted() || quest.IsEndedCompletely()))
+            throw new ArgumentException("Entered quest must be a quest that appear later than the current quest level.");
+
+        // Checked before the cafe is cleared: without a quest to start from, nothing would play and the cafe would be left bare.
+        if (_extendedQuestManager.GetActiveQuests().LastOrDefault() is not { } current)
+            throw new InvalidOperationException("There is no active quest to play the story from.");
+
+        var hud = Node.FindAnywhere<Hud>() ?? throw new InvalidOperationException("This page works only on the map.");
+        _cutsceneManager.CutsceneLogs = true;
+        _promiseTimer = hud.PromiseTimer;
+        var mode = mapOnly ? ExecutionMode.MapPromo : ExecutionMode.Promo;
+
+        _visitManager.Pause();
+        _characterManager.DestroyAllCharactersImmediate();
+        for (int i = _idleManager.Idles.Count - 1; i >= 0; i--)
+        {
+            if (_idleManager.Idles[i].IdleMode != IdleMode.Spawn)
+                _idleManager.Idles.RemoveAt(i);
+        }
+
+        AutoPlayer.ItemIndex = CheatAutoPlay.ItemIndexOf(this.GetDropdownArgument(ItemKey));
+        foreach (Canvas canvas in Node.FindAllAnywhere<Canvas>())
+            canvas.Enabled = false;
+        foreach (MapAreaComponent area in Node.FindAllAnywhere<MapAreaComponent>())
+        {
+            area.ForceUnlock();
+            area.SetUnlockTint(true);
+        }
+
+        Run(mode, current.Id, target);
+    }
+
+    /// <summary>Plays the cutscenes that the later quest's story has and the first quest's story has not, with a short pause after each.</summary>
+    public void Run(ExecutionMode mode, int firstQuestId, int lastQuestId)
+    {
+        HashSet<string> earlier = [.. _extendedQuestManager.GetBackTraceCutScenes(firstQuestId, true)];
+        List<Func<Promise>> steps = [];
+        foreach (string name in _extendedQuestManager.GetBackTraceCutScenes(lastQuestId, true).Where(name => !earlier.Contains(name)).Distinct())
+        {
+            if (_cutsceneManager.GetCutscene(name, ExecutionMode.Normal) is not { } cutscene)
+                continue;
+
+            cutscene.ExecutionMode = mode;
+            steps.Add(() => cutscene.Start(_cutsceneManager.Node));
+            steps.Add(() => _promiseTimer?.WaitFor(Pause) ?? Promise.Resolved());
+        }
+
+        Promise.Sequence(steps);
+    }
+}

@@ -1,0 +1,59 @@
+using Bramblecup.DevTools;
+using Bramblecup.Tests.Economy;
+using Vexmoor.CheatModule;
+using Vexmoor.RatingModule;
+
+namespace Bramblecup.Tests.Messaging;
+
+/// <summary>The staff's rate prompt page against the running prompts.</summary>
+public sealed class RateCheatTests : EconomyTest
+{
+    private static RateAppManager Rating => Get<RateAppManager>();
+
+    private static CheatRateApp Opened()
+    {
+        var page = ProjectContainer.Current!.Inject(new CheatRateApp());
+        page.Prepare();
+        return page;
+    }
+
+    private static bool Has(BaseCheat page, string prefix, string key) => page.argumentDictionary.ContainsKey(prefix + key);
+
+    [Fact]
+    public void AnAcceptedRateSaysWhyNothingCanBeTriggeredAndKeepsTheResets()
+    {
+        LaunchAt(20);
+        var page = Opened();
+        Assert.True(Has(page, CheatArgumentHelper.ButtonPrefix, "Trigger Action"));
+        Assert.Equal("LevelUp", page.GetDropdownArgument("Rate App Action Type"));
+
+        RateAppData data = Rating.CheatGetData()["InAppReview"];
+        (data.isRateAccepted, data.isInCooldown) = (true, false);
+        data.triggerDict.Clear();
+        page = Opened();
+
+        Assert.False(Has(page, CheatArgumentHelper.ButtonPrefix, "Trigger Action"));
+        Assert.Equal(
+            "You have already accepted the rate. Reset the data to trigger again.",
+            ((CheatArgumentDescription)page.argumentDictionary[CheatArgumentHelper.DescriptionPrefix + "Trigger Refusal"]).Value);
+        Assert.True(Has(page, CheatArgumentHelper.ButtonPrefix, "Reset InAppReview Data"));
+        Assert.True(Has(page, CheatArgumentHelper.ButtonPrefix, "Reset StoreReview Data"));
+    }
+
+    [Fact]
+    public void AnEmptyNumberTakesTheShippedDefaultAndATracedActionIsCounted()
+    {
+        LaunchAt(20);
+        var page = Opened();
+        page.SetIntArgument("InAppReview: First Ask Level", null);
+        page.SetIntArgument("InAppReview: Ask Level Period", 55);
+        page.ApplyCheat();
+        var configuration = Get<IRateAppHandler>().GetConfiguration(RateAppType.InAppReview)!;
+        Assert.Equal((9, 55), (configuration.FirstAskLevel, configuration.AskLevelPeriod));
+
+        int before = Rating.GetTriggerActionTotal(RateAppType.InAppReview, RateAppManager.TriggerLevelUp);
+        page.SetIntArgument("Action Multiplier", 3);
+        ((CheatArgumentButton)page.argumentDictionary[CheatArgumentHelper.ButtonPrefix + "Trigger Action"]).Callback!();
+        Assert.True(Rating.GetTriggerActionTotal(RateAppType.InAppReview, RateAppManager.TriggerLevelUp) > before);
+    }
+}
