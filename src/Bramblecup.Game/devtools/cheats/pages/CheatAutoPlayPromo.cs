@@ -15,17 +15,20 @@ public sealed class CheatAutoPlayPromo : BaseCheat
     private const string ItemKey = "Item";
     private const float Pause = 0.2f;
 
-    [Inject] private readonly CharacterManager _characterManager = null!;
-    [Inject] private readonly VisitManager _visitManager = null!;
+    [Inject(Optional = true)] private readonly CharacterManager? _characterManager = null;
+    [Inject(Optional = true)] private readonly VisitManager? _visitManager = null;
     [Inject] private readonly ExtendedQuestManager _extendedQuestManager = null!;
     [Inject] private readonly CutsceneManager _cutsceneManager = null!;
     [Inject] private readonly QuestManager _questManager = null!;
-    [Inject] private readonly IdleManager _idleManager = null!;
+    [Inject(Optional = true)] private readonly IdleManager? _idleManager = null;
 
     private PromiseTimer? _promiseTimer;
 
     public override void Prepare()
     {
+        if (!this.IsAvailable(_characterManager))
+            return;
+
         this.SetCheatInfo(
             " - Plays the cutscenes until the given quest id. \n - Before setting the quest id for promo, the current quest level should be close to the target quest level set in the questID argument.");
         this.SetBoolArgument(MapOnlyKey, false);
@@ -35,6 +38,9 @@ public sealed class CheatAutoPlayPromo : BaseCheat
 
     public override void ApplyCheat()
     {
+        var characters = this.Required(_characterManager);
+        var visits = this.Required(_visitManager);
+        var idles = this.Required(_idleManager);
         bool mapOnly = this.GetBoolArgument(MapOnlyKey) == true;
         int target = this.GetRequiredInt(QuestIdKey);
         if (_questManager.activeQuestCollection.FindQuestById(target) is { } quest && (quest.IsCompleted() || quest.IsEndedCompletely()))
@@ -49,12 +55,12 @@ public sealed class CheatAutoPlayPromo : BaseCheat
         _promiseTimer = hud.PromiseTimer;
         var mode = mapOnly ? ExecutionMode.MapPromo : ExecutionMode.Promo;
 
-        _visitManager.Pause();
-        _characterManager.DestroyAllCharactersImmediate();
-        for (int i = _idleManager.Idles.Count - 1; i >= 0; i--)
+        visits.Pause();
+        characters.DestroyAllCharactersImmediate();
+        for (int i = idles.Idles.Count - 1; i >= 0; i--)
         {
-            if (_idleManager.Idles[i].IdleMode != IdleMode.Spawn)
-                _idleManager.Idles.RemoveAt(i);
+            if (idles.Idles[i].IdleMode != IdleMode.Spawn)
+                idles.Idles.RemoveAt(i);
         }
 
         AutoPlayer.ItemIndex = CheatAutoPlay.ItemIndexOf(this.GetDropdownArgument(ItemKey));
