@@ -21,6 +21,18 @@ public sealed class DesignEventBarTests
             Assert.Equal(j <= reached, DesignEventMilestones.IsReached(j, completed, tasks, milestones));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void TheDialogButtonCanDrawEveryDialogOfTheList(int count)
+    {
+        HashSet<int> drawn = [];
+        for (int i = 0; i < 400; i++)
+            drawn.Add(DesingEventHud.PickDialog(count));
+        Assert.Equal(Enumerable.Range(0, count), drawn.Order());
+    }
+
     [Fact]
     public void AMilestonePaidBeforeAVisitStaysPaidWhenTheBarIsMadeAgain()
     {

@@ -161,6 +161,21 @@ internal sealed class CutsceneSteps : IDumpSection
         }
     }
 
+    /// <summary>Taps through a dialog that runs on its own, outside a cutscene, until its last line is gone.</summary>
+    [Step("play dialog through")]
+    private static void PlayDialogThrough(ScenarioRun run)
+    {
+        float limit = Time.Unscaled + ScenarioRun.WaitLimit;
+        while (IsTalking(run))
+        {
+            if (Time.Unscaled > limit)
+                throw new ScenarioFailure("The dialog does not end.");
+
+            run.Step();
+            Answer(run);
+        }
+    }
+
     private static string NameOf(NamePopup popup) => popup is PetNameEnterPopup ? "Puddle" : "Robin";
 
     /// <summary>One answer, when something waits for the player; otherwise nothing.</summary>

@@ -59,8 +59,8 @@ public sealed class DesignEventTab : Component
 
         var cards = GetCards();
         Node content = List.Content;
-        for (int i = 0; i < cards.Count; i += 2)
-            content.AddChild(Column(CardOf(cards[i]), i + 1 < cards.Count ? CardOf(cards[i + 1]) : Box(520, 200)).Gap(16));
+        foreach (var card in cards)
+            content.AddChild(CardOf(card));
     }
 
     private Node CardOf((DesignEventData Run, bool IsOngoing, DateTime CompletionTime) card)
@@ -83,10 +83,11 @@ public sealed class DesignEventTab : Component
 
         KitButton open = (ongoing ? GoButton("ui.button.play") : NeutralButton("ui.designevent.open")).Sized(200, 84).OnClick(() => Open(run));
         open.Node.Name = (ongoing ? "PlayDesign" : "OpenDesign") + run.Id.ToString(CultureInfo.InvariantCulture);
-        var name = Heading(DesignEventNames.NameKey(content));
+        // The name runs across the card's top, on one line that shrinks to fit.
+        var name = Localized(DesignEventNames.NameKey(content), Styles.Heading.At(40).OneLine());
         // The place itself, finished; the running one's in the blue of its plan until it is.
         Image picture = Icon("design/house", 150).Named("DesignEventImage");
-        picture.Node.SizeDelta = new Vector2(220, 126);
+        picture.Node.SizeDelta = new Vector2(240, 136);
         if (ongoing)
             picture.Tinted(Color.Hex(0x8FC0F5));
         _designEventManager.GetDesignEventBackground(content, DesignEventNames.ActiveState, sprite =>
@@ -98,9 +99,8 @@ public sealed class DesignEventTab : Component
                 _popupManager.Hide<Bramblecup.Content.DownloadingPopup>();
         });
         Node badge = Icon(ongoing ? "design/blueprint_icon" : "design/house_done", 70).Node.Pinned(Alignment.BottomRight, -6, 6);
-        Node card1 = Card(520, 200,
-            Row(Box(230, 170, Picture("panel_well").Filling(), picture.Node.Pinned(Alignment.Center), badge),
-                Column(name.Node.Wide(250), status, open).Gap(6)).Gap(12).Padded(12));
+        Node card1 = Card(CardWidth, CardHeight, name.Node.Sized(CardWidth - 50, 44),
+            Box(CardWidth - 50, 150, Picture("panel_well").Filling(), picture.Node.Pinned(Alignment.Center), badge), status, open).Gap(8);
         return card1.Named(ongoing ? "CurrentDesignEvent" : "CompletedDesignEvent");
     }
 
@@ -111,6 +111,9 @@ public sealed class DesignEventTab : Component
         _popupManager.HideActivePopups();
         _sceneLoadHelper.LoadDesignEvent(true, run.DesignEventId, false, null);
     }
+
+    private const float CardWidth = 400;
+    private const float CardHeight = 420;
 
     public static DesignEventTab Build(float width, float height)
     {

@@ -1,16 +1,23 @@
 using System.Globalization;
+using Match3;
 using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.Events;
 
 /// <summary>
-/// The design event scene's heads-up display: the coins and the design points, the bar of tasks done with its milestones, the time
-/// left, the offer while it runs, the plan, info, back and play buttons. It obeys the keyed show and hide requests, so flows can hide
+/// The design event scene's heads-up display: the design points, the lives and the coins, the bar of tasks done with its milestones,
+/// the time left, the offer while it runs, the plan, catalogue, dialog, info, back and play buttons. It obeys the keyed show and hide requests, so flows can hide
 /// it or take its input, and it holds the design points back while a bought amount is still flying to them.
 /// </summary>
 public sealed class DesingEventHud : Component
 {
     public const string GainState = "DesignEventGetGain";
+
+    /// <summary>The lives popup's key: it hides the coins while it is open.</summary>
+    private const string LivesPopupKey = nameof(LivesPopup);
+
+    private static readonly UnlimitedType[] BoosterTypes =
+        [UnlimitedType.Rainbow, UnlimitedType.BombAndFirework, UnlimitedType.DoublePlanes, UnlimitedType.X2Boost];
 
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly LoadingManager _loadingManager = null!;
@@ -19,6 +26,11 @@ public sealed class DesingEventHud : Component
     [Inject] private readonly DesignEventManager _designEventManager = null!;
     [Inject] private readonly PlayButtonLevelChecker _playButtonLevelChecker = null!;
     [Inject] private readonly Match3.LevelManager _levelManager = null!;
+    [Inject] private readonly FixedLevelManager _fixedLevelManager = null!;
+    [Inject] private readonly EnergyManager _energyManager = null!;
+    [Inject] private readonly UnlimitedTypeManager _unlimitedTypeManager = null!;
+    [Inject] private readonly DialogDataManager _dialogDataManager = null!;
+    [Inject] private readonly DialogManager _dialogManager = null!;
     [Inject(Optional = true)] private readonly HapticFeedbackManager? _hapticFeedbackManager = null;
 
     private readonly HashSet<string> _hidden = [];
@@ -26,7 +38,9 @@ public sealed class DesingEventHud : Component
     private readonly HashSet<string> _noInteraction = [];
     private readonly HashSet<string> _coinOnly = [];
     private readonly HashSet<string> _bringFront = [];
+    private readonly HashSet<string> _hiddenRest = [];
     private bool _blueprintActive;
+    private bool _isLivesPopupOpen;
     private bool _isInventoryUpdateBuffered;
     private long _shownScore = -1;
 
@@ -49,6 +63,20 @@ public sealed class DesingEventHud : Component
     public Animator DesignEventGainsAnimator { get; set; } = null!;
 
     public IconValue Coins { get; set; } = null!;
+
+    public Node CoinScoreBar { get; set; } = null!;
+
+    public Label Life { get; set; } = null!;
+
+    public Node InfiniteImage { get; set; } = null!;
+
+    public TimeDifferenceUI LifeTimer { get; set; } = null!;
+
+    public KitButton CatalogueButton { get; set; } = null!;
+
+    public KitButton DialogButton { get; set; } = null!;
+
+    public PlayButtonUnlimitedBoosterOverlay UnlimitedBoosterOverlay { get; set; } = null!;
 
     public DesignEventRewardBar RewardBar { get; set; } = null!;
 
@@ -75,6 +103,8 @@ public sealed class DesingEventHud : Component
 
     public bool IsInventoryUpdateBuffered => _isInventoryUpdateBuffered;
 
+    public bool IsLivesPopupOpen => _isLivesPopupOpen;
+
     public long ShownScore => _shownScore;
 
     private bool IsBusy => _popupManager.IsAnyPopupOpen() || _blueprintActive;
@@ -100,6 +130,37 @@ public sealed class DesingEventHud : Component
     }
 
     public void BlueprintButtonClick() => Blueprint?.OpenBlueprint();
+
+    public void CoinButtonClick()
+    {
+        if (!IsBusy)
+            _popupManager.Show(new BankPopupData(BankPopupShowSource.DesignEventHud, null, true));
+    }
+
+    public void LifeButtonClick()
+    {
+        if (!IsBusy)
+            _popupManager.Show(new LivesPopupData(LivesPopupData.Source.Hud));
+    }
+
+    /// <summary>The tasks popup at the design events, with the finished runs to look at again.</summary>
+    public void OnCatalogueButtonPressed()
+    {
+        if (!IsBusy)
+            _popupManager.Show(new TasksPopupData("AssetTab", AssetArea.DesignEvents));
+    }
+
+    /// <summary>One of the dialogs, any of them; with none to tell the button does nothing.</summary>
+    public void DialogButtonClick()
+    {
+        List<Dialog> dialogs = _dialogDataManager.GetCollection().Dialogs;
+        if (IsBusy || dialogs.Count == 0)
+            return;
+        _dialogManager.StartDialog(dialogs[PickDialog(dialogs.Count)], false);
+    }
+
+    /// <summary>Every dialog of the list can be drawn, the last one too.</summary>
+    public static int PickDialog(int count) => PlayRandom.Range(0, count);
 
     public void PlayButtonClick()
     {
@@ -148,7 +209,15 @@ public sealed class DesingEventHud : Component
         _signalBus.Subscribe<DesignEventOfferFinishedSignal>(() => OfferButton.Node.SetActive(false));
         _signalBus.Subscribe<DesignEventFinishedSignal>(() => OfferButton.Node.SetActive(false));
         _signalBus.Subscribe<LoadingSceneAnimationFinishedSignal>(_designEventManager.ClearCommits);
-        PlayButton.Caption?.SetLocalizationTextKey("ui.designevent.play", "Level", _levelManager.GetLevel().ToString(CultureInfo.InvariantCulture));
+        _signalBus.Subscribe<UnlimitedTypeActivatedSignal>(signal => OnUnlimitedTypeChanged(signal.SubType));
+        _signalBus.Subscribe<UnlimitedTypeFinishedSignal>(signal => OnUnlimitedTypeChanged(signal.SubType));
+        _energyManager.RegisterEnergyUpdate(ScoreType.Life, UpdateLifeView);
+        LifeTimer.SetTickCallback(seconds => _energyManager.SetEnergyTimerFormat(LifeTimer, seconds));
+        // A special level's button says only what it does, without the level's number.
+        if (_fixedLevelManager.GetNextLevelType().IsFixedLevelType())
+            PlayButton.Caption?.SetLocalizationTextKey("ui.button.play");
+        else
+            PlayButton.Caption?.SetLocalizationTextKey("ui.designevent.play", "Level", _levelManager.GetLevel().ToString(CultureInfo.InvariantCulture));
         bool isReadOnly = _designEventManager.IsEventLoadedReadOnly();
         PlayPanel.SetActive(!isReadOnly);
         Countdown.Node.SetActive(!isReadOnly);
@@ -156,6 +225,8 @@ public sealed class DesingEventHud : Component
         _shownScore = -1;
         HandleScoreUpdate();
         ShowCoins();
+        UpdateLifeView();
+        CheckUnlimitedBoosterOverlay(UnlimitedBoosterOverlay.IsAnyActive());
     }
 
     protected override void OnUpdate()
@@ -166,7 +237,56 @@ public sealed class DesingEventHud : Component
             _loadingManager.LoadMainScene();
     }
 
-    protected override void OnDestroy() => _signalBus?.UnsubscribeAll(this);
+    protected override void OnDestroy()
+    {
+        _signalBus?.UnsubscribeAll(this);
+        _energyManager?.UnregisterEnergyUpdate(ScoreType.Life, UpdateLifeView);
+    }
+
+    /// <summary>The lives left, or the infinity sign while unlimited lives run, with the time to the next life or to their end.</summary>
+    public void UpdateLifeView()
+    {
+        bool isUnlimited = _unlimitedTypeManager.IsActive(UnlimitedType.Life);
+        Life.Text = _energyManager.GetEnergy(ScoreType.Life).ToString(CultureInfo.InvariantCulture);
+        Life.Node.SetActive(!isUnlimited);
+        InfiniteImage.SetActive(isUnlimited);
+        if (isUnlimited)
+        {
+            CountDown(_unlimitedTypeManager.GetRemainingTime(UnlimitedType.Life));
+        }
+        else if (_energyManager.GetMaxGainAmount(ScoreType.Life) < 1)
+        {
+            LifeTimer.SetCountdown(0);
+            LifeTimer.DisplayLabel.SetLocalizationTextKey("full");
+        }
+        else
+        {
+            CountDown((int)_energyManager.GetNextUpdateRemainingTime(ScoreType.Life));
+        }
+    }
+
+    private void CountDown(int seconds)
+    {
+        LifeTimer.DisplayLabel.SetLocalizationTextKey("cooldown");
+        _energyManager.SetEnergyTimerFormat(LifeTimer, seconds);
+        LifeTimer.SetCountdown(seconds);
+    }
+
+    /// <summary>The play button wears the badge of a running unlimited booster exactly while one runs.</summary>
+    public void CheckUnlimitedBoosterOverlay(bool isActive)
+    {
+        UnlimitedBoosterOverlay.Node.SetActive(isActive);
+        if (isActive)
+            UnlimitedBoosterOverlay.Init();
+    }
+
+    private void OnUnlimitedTypeChanged(UnlimitedType type)
+    {
+        if (type == UnlimitedType.Life)
+            UpdateLifeView();
+        if (BoosterTypes.Contains(type))
+            CheckUnlimitedBoosterOverlay(UnlimitedBoosterOverlay.IsAnyActive());
+    }
 
     public void SetBufferedFlag(int type, int subType, bool value)
     {
@@ -203,6 +323,17 @@ public sealed class DesingEventHud : Component
 
     private void OnHudDisplaySignal(HudDisplaySignal signal)
     {
+        // The lives popup asks once as it opens and once as it closes.
+        if (signal.Key == LivesPopupKey)
+        {
+            _isLivesPopupOpen = !_isLivesPopupOpen;
+            CoinScoreBar.SetActive(!_isLivesPopupOpen);
+        }
+
+        if (signal.ShowLeft is { } left)
+            Hold(_hiddenRest, signal.Key + ".left", !left);
+        if (signal.ShowRight is { } rightArea)
+            Hold(_hiddenRest, signal.Key + ".right", !rightArea);
         if (signal.ShowTopLeft is { } shown)
             Hold(_hidden, signal.Key, !shown);
         if (signal.ShowTopRight is { } right)
@@ -228,7 +359,8 @@ public sealed class DesingEventHud : Component
         bool coinsOnly = _coinOnly.Count > 0;
         // In coin-only mode the points stay in view over the popup that sells them, and nothing else does.
         ScoresGroup.Alpha = shownAll || coinsOnly ? 1 : 0;
-        RestGroup.Alpha = BarGroup.Alpha = shownAll && !coinsOnly ? 1 : 0;
+        BarGroup.Alpha = shownAll && !coinsOnly && _hiddenTopRight.Count == 0 ? 1 : 0;
+        RestGroup.Alpha = shownAll && !coinsOnly && _hiddenRest.Count == 0 && _hiddenTopRight.Count == 0 ? 1 : 0;
         CanvasGroup.Interactable = CanvasGroup.BlocksRaycasts = shownAll && _noInteraction.Count == 0 && !coinsOnly;
         Canvas.SortingOrder = _bringFront.Count > 0 ? CanvasOrders.HudFront : CanvasOrders.Hud;
     }
@@ -266,21 +398,29 @@ public sealed class DesingEventHud : Component
         Button scoreButton = Tappable(hud.DesignScore.Node).OnClick(() => hud._popupManager.Show<DesignEventInfoPopup>());
         hud.Coins = Counter("coin", "0", 250);
         hud.Coins.Node.Add(new DropFloatTerminal(DropFloatTerminalType.Coin));
+        hud.CoinScoreBar = Tappable(hud.Coins.Node).OnClick(hud.CoinButtonClick).Node.Named("CoinScoreBar");
+        Node lives = Lives(hud);
         hud.RewardBar = DesignEventRewardBar.Build(520);
         hud.Countdown = CountdownPill(240);
         hud.Countdown.Node.Name = "TimerButton";
         hud.PlayButton = GoButton("ui.designevent.play").Sized(340, 150).OnClick(hud.PlayButtonClick);
+        hud.UnlimitedBoosterOverlay = PlayButtonUnlimitedBoosterOverlay.Build();
+        hud.PlayButton.Node.AddChild(hud.UnlimitedBoosterOverlay.Node.Pinned(Alignment.Top, 0, 24));
+        hud.UnlimitedBoosterOverlay.Node.SetActive(false);
         hud.PlayPanel = hud.PlayButton.Node.Docked(Alignment.BottomRight, -28, 28);
         hud.ScoresGroup = new CanvasGroup();
         hud.RestGroup = new CanvasGroup();
         hud.BarGroup = new CanvasGroup();
-        Node scores = Row(scoreButton.Node.Named("DesignScoreBar"), hud.Coins.Node.Named("CoinScoreBar")).Gap(20).With(hud.ScoresGroup);
+        Node scores = Row(scoreButton.Node.Named("DesignScoreBar"), lives, hud.CoinScoreBar).Gap(20).With(hud.ScoresGroup);
         Node bar = Row(hud.RewardBar.Node, hud.Countdown.Node).Gap(24).With(hud.BarGroup);
         Node top = Column(scores, bar).Gap(14).Aligned(Alignment.Left).Docked(Alignment.TopLeft, 28, -28);
         hud.BackButton = IconButton("symbol_home", Tone.Neutral, 120).Named("BackButton").OnClick(hud.BackButtonClick);
         hud.RewardBar._backButton = hud.BackButton;
         hud.BlueprintButton = IconButton("design/blueprint_icon", Tone.Item, 120).Named("BlueprintButton").OnClick(hud.BlueprintButtonClick);
-        hud.LeftPanel = Column(hud.BlueprintButton.Node).Named("LeftPanel").Docked(Alignment.Left, 28, 0);
+        hud.CatalogueButton = IconButton("design/catalogue_icon", Tone.Item, 120).Named("CatalogueButton").OnClick(hud.OnCatalogueButtonPressed);
+        hud.DialogButton = IconButton("design/dialog_icon", Tone.Item, 120).Named("DialogButton").OnClick(hud.DialogButtonClick);
+        hud.LeftPanel = Column(hud.BlueprintButton.Node, hud.CatalogueButton.Node, hud.DialogButton.Node).Gap(20).Named("LeftPanel")
+            .Docked(Alignment.Left, 28, -40);
         Node info = InfoButton().OnClick(hud.InfoButtonClick).Node.Named("InfoButton").Docked(Alignment.TopRight, -28, -28);
         hud.OfferCountdown = CountdownPill(200);
         hud.OfferButton = ToneButton(Tone.Item, Icon("design/offer_icon", 120)).Sized(150, 150).Named("OfferButton").OnClick(hud.OfferButtonClick);
@@ -289,5 +429,19 @@ public sealed class DesingEventHud : Component
         Node back = hud.BackButton.Node.Docked(Alignment.BottomLeft, 28, 28);
         Node rest = Layer("Areas", hud.RestGroup, back, info, offer, hud.LeftPanel, hud.PlayPanel);
         return Layer("DesignEventHud", hud, hud.Canvas, hud.CanvasGroup, top, rest);
+    }
+
+    /// <summary>The heart with the lives left over it, or the infinity sign, and the time to the next life beside it.</summary>
+    private static Node Lives(DesingEventHud hud)
+    {
+        IconValue life = Counter("life", "", 250);
+        life.Value.FontSize = 40;
+        var timeLabel = new LocalizedLabelUI { localizationKey = "full", usePartialTranslation = true };
+        hud.LifeTimer = life.Value.Node.Add(new TimeDifferenceUI(life.Value.Node.Add(timeLabel)));
+        hud.Life = Number(size: 56).Filling(new Padding(20, 14, 20, 26));
+        hud.InfiniteImage = Icon("symbol_infinity", 72).Named("UnlimitedLives").Pinned(Alignment.Center, 0, 4).Node;
+        hud.InfiniteImage.SetActive(false);
+        life.Icon.With(hud.Life, hud.InfiniteImage);
+        return Tappable(life.Node).OnClick(hud.LifeButtonClick).Node.Named("LifeScoreBar");
     }
 }
