@@ -23,6 +23,12 @@ internal static class Program
         Description = $"Opens the staff's level editor in place of the cafe, by default on a profile of its own ({EditorProfileName}).",
     };
 
+    private static readonly Option<bool> LevelTestMap = new("--level-test-map")
+    {
+        Description = $"Opens the level testers' map in place of the cafe, on a profile of its own ({LevelTestProfileName}) by default: it "
+            + "starts a new version at level 1 with stocked boosters, and moves a tester on from a level failed too often.",
+    };
+
     private static readonly Option<string?> GameLoops = new("--game-loops")
     {
         Description = "Plays these game-loop scenarios one after another in a fresh profile that is deleted afterwards, such as 1-3,11,31-35; "
@@ -38,12 +44,13 @@ internal static class Program
     };
 
     private const string EditorProfileName = "Bramblecup-editor";
+    private const string LevelTestProfileName = "Bramblecup-level-test";
 
     private static int Main(string[] args)
     {
         var command = new RootCommand("Bramblecup: match, bake and bring a cafe back to life.")
         {
-            CommonOptions.Profile, Server, Client, CommonOptions.Size, CommonOptions.Renderer, Editor, GameLoops, GameLoopTimeout,
+            CommonOptions.Profile, Server, Client, CommonOptions.Size, CommonOptions.Renderer, Editor, LevelTestMap, GameLoops, GameLoopTimeout,
         };
         command.SetAction(Play);
         return CommandLine.Run("bramblecup", command, args);
@@ -58,13 +65,19 @@ internal static class Program
         EngineLog.Output += PrintProblem;
         GameSession.Prepare();
         bool isEditor = arguments.GetValue(Editor);
-        string defaultProfile = isEditor ? Path.Combine(Path.GetDirectoryName(DataFolder.DefaultProfile)!, EditorProfileName) : DataFolder.DefaultProfile;
+        bool isLevelTest = !isEditor && arguments.GetValue(LevelTestMap);
+        string profiles = Path.GetDirectoryName(DataFolder.DefaultProfile)!;
+        string defaultProfile = isEditor ? Path.Combine(profiles, EditorProfileName)
+            : isLevelTest ? Path.Combine(profiles, LevelTestProfileName)
+            : DataFolder.DefaultProfile;
         using var window = new GameWindow(arguments.GetValue(CommonOptions.Size), arguments.GetValue(CommonOptions.Renderer));
         using var session = GameSession.Start(new SessionOptions
         {
             // Game loops wipe the preferences and play from the first level: they get a profile of their own that goes afterwards.
             Profile = arguments.GetValue(CommonOptions.Profile) ?? (gameLoops is null ? defaultProfile : null),
-            StartScene = isEditor ? Bramblecup.App.SceneNames.Match3Editor : Bramblecup.App.SceneNames.Main,
+            StartScene = isEditor ? Bramblecup.App.SceneNames.Match3Editor
+                : isLevelTest ? Bramblecup.App.SceneNames.LevelTestMap
+                : Bramblecup.App.SceneNames.Main,
             Server = arguments.GetValue(Server),
             ClientFile = arguments.GetValue(Client),
             Seed = Random.Shared.Next(),

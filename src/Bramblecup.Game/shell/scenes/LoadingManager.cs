@@ -61,7 +61,9 @@ public sealed class LoadingManager : IInitializable, IDisposable
             Instance = null;
     }
 
-    public void LoadMainScene() => Enter(SceneNames.Main, keepScreenAwake: false);
+    /// <summary>The cafe; for a run that the level testers' scene started, that scene, so that each level ends back there.</summary>
+    public void LoadMainScene() =>
+        Enter(Preloader.StartScene == SceneNames.LevelTestMap ? SceneNames.LevelTestMap : SceneNames.Main, keepScreenAwake: false);
 
     public void LoadMatch3Scene()
     {

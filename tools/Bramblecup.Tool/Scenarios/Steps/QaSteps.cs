@@ -1,5 +1,7 @@
 using System.Globalization;
+using Bramblecup.App;
 using Bramblecup.DevTools;
+using Bramblecup.Engine.Injection;
 
 namespace Bramblecup.Tool.Scenarios.Steps;
 
@@ -41,6 +43,34 @@ internal static class QaSteps
     /// <summary>The game-loop scenarios that failed or ran out of time in this run: "expect game loop failures 0".</summary>
     [Condition("game loop failures")]
     private static bool HasFailures(ScenarioRun run, int count) => EditorTestLabManager.Failures.Count == count;
+
+    /// <summary>
+    /// Opens the level testers' map behind the loading curtain, as the run's start scene, so that a level ends back there, and waits until
+    /// its canvas shows.
+    /// </summary>
+    [Step("open level test map")]
+    private static void OpenLevelTestMap(ScenarioRun run)
+    {
+        var before = Node.FindAnywhere<LevelTestMapSceneLoader>();
+        Bramblecup.Shell.Preloader.StartScene = SceneNames.LevelTestMap;
+        Bramblecup.Shell.LoadingManager.Instance!.Load(SceneNames.LevelTestMap);
+        run.WaitUntil(
+            () => Node.FindAnywhere<LevelTestMapSceneLoader>() is { mainCanvasGroup.Alpha: 1 } loader && loader != before
+                && !Bramblecup.Shell.LoadingManager.Instance.IsLoading(),
+            "the level test map to show");
+    }
+
+    /// <summary>Counts failed tries of the current level, as lost levels do: "count failed tries 3".</summary>
+    [Step("count failed tries")]
+    private static void GivenFailedTries(ScenarioRun run, int count)
+    {
+        var tracker = ProjectContainer.Current!.Resolve<Match3.Match3ResultTracker>();
+        for (int i = 0; i < count; i++)
+            tracker.IncreaseTryCount();
+    }
+
+    [Condition("try count")]
+    private static bool TryCount(ScenarioRun run, int count) => ProjectContainer.Current!.Resolve<Match3.Match3ResultTracker>().tryCount == count;
 
     /// <summary>Presses the auto player's stop button.</summary>
     [Step("autoplayer stop")]
