@@ -13,6 +13,13 @@ public enum MergeEventTheme
     Sand = 6,
 }
 
+/// <summary>Which lock pictures of a theme an item graphic draws from.</summary>
+public enum MergeThemeAssetType
+{
+    FullObstacle = 0,
+    HalfObstacle = 1,
+}
+
 /// <summary>One merge event: the board it starts from, the track that runs it, its generator, look and item chains.</summary>
 public sealed class MergeEventData
 {

@@ -115,7 +115,7 @@ public static class MergeTemplates
             Children =
             {
                 new Node("Ordinary", ordinary) { Children = { new Node("Padlock", Sprite(VeilOrder + 2, GridSprite(MergeConstants.GRID_ATLAS_TILE_LOCK_SPRITE_NAME))) { LocalScale = new Vector3(0.5f, 0.5f, 1), LocalPosition = new Vector3(0.25f, -0.25f, 0) } } },
-                new Node("Special", special) { Children = { new Node("Text", view.lockedText) { LocalPosition = new Vector3(0, -0.3f, 0) } } },
+                new Node("Special", special) { Children = { new Node("LockNumber", view.lockedText) { LocalPosition = new Vector3(0, -0.3f, 0) } } },
             },
         };
         Controller(controller, view, (clip, _) => clip.Name == TileAnimationStates.Unlock

@@ -162,8 +162,14 @@ public sealed class PrefabGatewayModule : IPrefabGateway
 
     public void Destroy() { }
 
-    public T InstantiatePrefab<T>(string path, Vector3 position, Node? root) where T : Component =>
-        Templates.Load<T>(MergeUtils.PathOf("Prefabs/" + path)).Instantiate(root, copy => copy.Node.Root.LocalPosition = position);
+    /// <summary>A lock look gets the running event's theme parts as it is made.</summary>
+    public T InstantiatePrefab<T>(string path, Vector3 position, Node? root) where T : Component
+    {
+        T copy = Templates.Load<T>(MergeUtils.PathOf("Prefabs/" + path)).Instantiate(root, made => made.Node.Root.LocalPosition = position);
+        if (copy is LockedAnimatonController locked)
+            MergeThemeSprites.Dress(locked, ProjectContainer.Current!);
+        return copy;
+    }
 
     /// <summary>
     /// Makes a copy of the bundle's template of that name, outside every parent, and hands the callback its component. A bundle or
