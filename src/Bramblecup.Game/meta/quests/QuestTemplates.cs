@@ -31,13 +31,17 @@ public static class QuestTemplates
         Toggle assetsTab = Tab("ui.tab.assets");
         assets.Toggle = assetsTab;
         popup.Tabs.Add(assets);
-        popup.TabButtonGroup = TabBar(tasksTab, shopTab, assetsTab);
+        Social.InboxTab inbox = Social.InboxNoticeTemplates.Page(popup, PopupWidth - 160, ListHeight);
+        Toggle inboxTab = Tab("ui.tab.inbox").Named("InboxTabButton");
+        inbox.Toggle = inboxTab;
+        popup.Tabs.Add(inbox);
+        popup.TabButtonGroup = TabBar(tasksTab, shopTab, assetsTab, inboxTab);
 
         // A bar of one tab says nothing; the bar shows once the hub has more pages.
         popup.TabButtonGroup.Node.SetActive(popup.Tabs.Count > 1);
         popup.PointerArrowParent = Layer("PointerArrows");
         popup.Animator!.States.Add(Clips.Pulse(TasksTab.TutorialFirstTaskState, frame.Node, 0.8f, 0.03f).Then("Open"));
-        return Column(popup.TabButtonGroup, Box(PopupWidth - 160, ListHeight + 20, tasks, shop, assets), popup.PointerArrowParent);
+        return Column(popup.TabButtonGroup, Box(PopupWidth - 160, ListHeight + 20, tasks, shop, assets, inbox), popup.PointerArrowParent);
     }, PopupWidth);
 
     private static TasksTab TasksPage(TasksPopup popup)

@@ -26,9 +26,6 @@ public sealed class TasksTab : BaseTab
     [Inject] private readonly ICardsFallbackHelper _cardsFallbackHelper = null!;
     [Inject] private readonly ExchangeManager _exchangeManager = null!;
     [Inject] private readonly Vexmoor.RatingModule.RateAppManager? _rateAppManager = null;
-    [Inject] private readonly CommunityNewsManager? _communityNewsManager = null;
-    [Inject] private readonly ConfigurationManager _configurationManager = null!;
-    [Inject] private readonly Match3.LevelManager _levelManager = null!;
 
     private readonly List<TaskItem> finishedQuestsTaskItems = [];
     private readonly List<TaskItem> activeQuestsTaskItems = [];
@@ -233,7 +230,6 @@ public sealed class TasksTab : BaseTab
         foreach (var quest in newQuests)
             newQuestsTaskItems.Add(AddRow(quest, visible: false));
         Vexmoor.RatingModule.TaskRateApp.AddIfReady(_rateAppManager, TaskScroller.Content, TasksPopup.Close);
-        InboxItemCommunityNews.AddActive(_communityNewsManager, _configurationManager, _levelManager.GetLevel(), TaskScroller.Content);
     }
 
     private void PlayChanges()

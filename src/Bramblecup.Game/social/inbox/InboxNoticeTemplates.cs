@@ -1,0 +1,34 @@
+using Bramblecup.Meta;
+using static Bramblecup.UI.Kit;
+
+namespace Bramblecup.Social;
+
+/// <summary>The inbox page of the tasks popup, its list of notices and the event notice.</summary>
+public static class InboxNoticeTemplates
+{
+    public static InboxTab Page(TasksPopup popup, float width, float height)
+    {
+        var area = new InboxFacebookNewsArea { ScrollList = ScrollColumn(height).FillWidth().Named("NoticeList"), CloseHost = popup.Close };
+        area.EmptyContainer = Column(Icon("envelope", 150), Sentence("ui.popup.tasks.tab.inbox.empty").Wide(700)).Gap(20)
+            .Named("EmptyContainer").Filling();
+        var tab = new InboxTab { FacebookNewsArea = area };
+        Node list = Box(width, height, area.ScrollList.Node.Filling(), area.EmptyContainer).Named("InboxFacebookNewsArea").With(area);
+        return Box(width, height, list.Filling()).Named(TasksPopup.InboxTabName).Add(tab);
+    }
+
+    [Template(InboxItemEventNotification.TemplatePath)]
+    private static InboxItemEventNotification EventNotice()
+    {
+        var item = new InboxItemEventNotification();
+        item.BackgroundImage = new Image { PreserveAspect = true };
+        Node picture = Box(170, 136, Picture("panel_well").Filling(), new Node("BackgroundImage").Add(item.BackgroundImage).Sized(120, 120)
+            .Pinned(Alignment.Center));
+        item.EventKey = Localized("", Styles.Heading.At(40).Left().OneLine()).Named("EventKey");
+        item.Timer = Countdown(Styles.Heading.At(34).OneLine(), "ui.popup.tasks.tab.inbox.event.startsin");
+        item.TimerArea = Box(320, 110, item.Timer.Node.Filling()).Named("TimerArea");
+        item.PlayButton = GoButton("ui.button.play").Named("NoticePlayButton").Sized(240, 110);
+        Node title = Column(item.EventKey.FillWidth(), (item.StateLabel = Localized("", Styles.Small.Left()).Named("StateLabel")).FillWidth())
+            .Gap(4).FillWidth().Aligned(Alignment.Left);
+        return ListRow(picture, title, item.TimerArea, item.PlayButton).Named("InboxItemEventNotification").Gap(20).High(168).Add(item);
+    }
+}
