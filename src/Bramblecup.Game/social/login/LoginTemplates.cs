@@ -14,7 +14,7 @@ internal static class LoginTemplates
 
     public static Node AccountButton(SocialAccount account, Action pick)
     {
-        var button = NeutralButton("ui.socialnetwork.sheet.continueas", "people").Named("Account_" + account.Id).OnClick(pick);
+        var button = NeutralButton("ui.socialnetwork.sheet.continueas", "people").Named("Account_" + account.Id).Wide(560).OnClick(pick);
         button.Caption!.SetReplacementList("Name", Markup.Escape(account.Name));
         return button.Node;
     }

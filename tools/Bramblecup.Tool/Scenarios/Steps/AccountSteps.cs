@@ -53,6 +53,25 @@ internal static class AccountSteps
         run.WaitUntil(() => isWritten, "the second device's session");
     }
 
+    /// <summary>
+    /// Closes the game and leaves its profile as a fresh installation on the same machine finds it: none of the game's files or
+    /// preferences, and the same backend and stand-in accounts. The next step starts the new installation.
+    /// </summary>
+    [Step("new installation")]
+    private static void NewInstallation(ScenarioRun run)
+    {
+        run.End(orderly: true);
+        foreach (string entry in Directory.EnumerateFileSystemEntries(run.State.Profile))
+        {
+            if (Path.GetFileName(entry) == Bramblecup.Server.ServerOptions.FolderName)
+                continue;
+            if (Directory.Exists(entry))
+                Directory.Delete(entry, recursive: true);
+            else
+                File.Delete(entry);
+        }
+    }
+
     /// <summary>Leaves the game with a token that the backend no longer takes.</summary>
     [Step("revoke token")]
     private static void RevokeToken(ScenarioRun run) =>
