@@ -66,6 +66,8 @@ public sealed class DesingEventHud : Component
 
     public Node CoinScoreBar { get; set; } = null!;
 
+    public Node LifeScoreBar { get; set; } = null!;
+
     public Label Life { get; set; } = null!;
 
     public Node InfiniteImage { get; set; } = null!;
@@ -359,6 +361,7 @@ public sealed class DesingEventHud : Component
         bool coinsOnly = _coinOnly.Count > 0;
         // In coin-only mode the points stay in view over the popup that sells them, and nothing else does.
         ScoresGroup.Alpha = shownAll || coinsOnly ? 1 : 0;
+        LifeScoreBar.SetActive(!coinsOnly);
         BarGroup.Alpha = shownAll && !coinsOnly && _hiddenTopRight.Count == 0 ? 1 : 0;
         RestGroup.Alpha = shownAll && !coinsOnly && _hiddenRest.Count == 0 && _hiddenTopRight.Count == 0 ? 1 : 0;
         CanvasGroup.Interactable = CanvasGroup.BlocksRaycasts = shownAll && _noInteraction.Count == 0 && !coinsOnly;
@@ -399,7 +402,7 @@ public sealed class DesingEventHud : Component
         hud.Coins = Counter("coin", "0", 250);
         hud.Coins.Node.Add(new DropFloatTerminal(DropFloatTerminalType.Coin));
         hud.CoinScoreBar = Tappable(hud.Coins.Node).OnClick(hud.CoinButtonClick).Node.Named("CoinScoreBar");
-        Node lives = Lives(hud);
+        hud.LifeScoreBar = Lives(hud);
         hud.RewardBar = DesignEventRewardBar.Build(520);
         hud.Countdown = CountdownPill(240);
         hud.Countdown.Node.Name = "TimerButton";
@@ -411,7 +414,7 @@ public sealed class DesingEventHud : Component
         hud.ScoresGroup = new CanvasGroup();
         hud.RestGroup = new CanvasGroup();
         hud.BarGroup = new CanvasGroup();
-        Node scores = Row(scoreButton.Node.Named("DesignScoreBar"), lives, hud.CoinScoreBar).Gap(20).With(hud.ScoresGroup);
+        Node scores = Row(scoreButton.Node.Named("DesignScoreBar"), hud.LifeScoreBar, hud.CoinScoreBar).Gap(20).With(hud.ScoresGroup);
         Node bar = Row(hud.RewardBar.Node, hud.Countdown.Node).Gap(24).With(hud.BarGroup);
         Node top = Column(scores, bar).Gap(14).Aligned(Alignment.Left).Docked(Alignment.TopLeft, 28, -28);
         hud.BackButton = IconButton("symbol_home", Tone.Neutral, 120).Named("BackButton").OnClick(hud.BackButtonClick);
