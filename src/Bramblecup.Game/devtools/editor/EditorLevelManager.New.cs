@@ -156,6 +156,16 @@ public sealed partial class EditorLevelManager
 
     public void OpenServerPanel() => ServerLoadPanel?.Init(_level);
 
+    /// <summary>Asks for the options of a test run, and runs it when they are confirmed.</summary>
+    public void OpenLevelTestSettingsPanel(Action<LevelTestSettings> onConfirm, Action onCancel) => LevelTestSettingsPanel?.Init(onConfirm, onCancel);
+
+    /// <summary>The test button: the options first, then the runs of the board's level.</summary>
+    public void StartTest() => OpenLevelTestSettingsPanel(settings =>
+    {
+        LevelTestSettingsPanel?.Close();
+        StartMatch3(settings);
+    }, () => { });
+
     public void PrintLastStartedData() =>
         EngineLog.Info(Preferences.HasKey("DataOfLastStartedLevel") ? Preferences.GetString("DataOfLastStartedLevel") : "Data not found.");
 
@@ -171,6 +181,8 @@ public sealed partial class EditorLevelManager
         SaveEditorLevelStatus();
         if (settings == null)
             PrepareBoosters();
+        else
+            (settings.levelNo, settings.levelType) = (_level.levelNo, _level.type);
         if (_levelManager != null)
         {
             _levelManager.editorLevelData = data;

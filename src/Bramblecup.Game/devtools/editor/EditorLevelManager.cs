@@ -43,6 +43,7 @@ public sealed partial class EditorLevelManager : Component
         Palette = palette;
         Board = new Board(palette);
         ToolManager = new ToolManager();
+        Prediction = new PredictionManager { Manager = this };
         Locator = new ServiceLocator
         {
             ToolButtons = palette,
@@ -80,8 +81,14 @@ public sealed partial class EditorLevelManager : Component
 
     public PromtOverlay PromtOverlay { get; } = new();
 
+    /// <summary>The difficulty estimate of the board's level.</summary>
+    public PredictionManager Prediction { get; }
+
     /// <summary>The content service's panel: what <see cref="SaveNow"/> and the server button open. Set by the panel's own code.</summary>
     public IServerLoadPanel? ServerLoadPanel { get; set; }
+
+    /// <summary>The options of a test run, set by the scene.</summary>
+    public LevelTestSettingsPanel? LevelTestSettingsPanel { get; set; }
 
     /// <summary>The stored levels that the bulk runs read and write. Set by the content service's panel; the bulk runs show only then.</summary>
     public ILevelStore? LevelStore { get; set; }

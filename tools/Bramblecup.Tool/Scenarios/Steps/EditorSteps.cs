@@ -1,12 +1,14 @@
+using System.Text.RegularExpressions;
 using Bramblecup.App;
 using Match3;
+using Bramblecup.Engine.Storage;
 using Bramblecup.Engine.UI;
 using Match3Editor;
 
 namespace Bramblecup.Tool.Scenarios.Steps;
 
 /// <summary>The staff's level editor: opening it, and reading the level on its board.</summary>
-internal static class EditorSteps
+internal static partial class EditorSteps
 {
     private static EditorLevelManager Editor(ScenarioRun run) =>
         Node.FindAnywhere<EditorLevelManager>() ?? throw new ScenarioFailure("The level editor is not open.");
@@ -30,6 +32,51 @@ internal static class EditorSteps
     private static bool EditorText(ScenarioRun run, string name, string text) =>
         Node.FindAnywhere<EditorView>()?.Node.FindDescendant(name) is { } node
         && (node.Get<TextField>()?.Text ?? node.Get<Label>()?.Text) == text;
+
+    /// <summary>The estimate's panel: the win rate and power-up ratio with three decimals, and the conversion line as the text given.</summary>
+    [Condition("prediction shows")]
+    private static bool PredictionShows(ScenarioRun run, string conversion) =>
+        Node.FindAnywhere<PredictionPanel>() is { Node.ActiveInHierarchy: true } panel
+        && ThreeDecimals().IsMatch(panel.WinRateText.Text) && ThreeDecimals().IsMatch(panel.PowerUpRatioText.Text)
+        && panel.ConversionRateText.Text == conversion;
+
+    /// <summary>
+    /// The estimate's differences: at least one shown, each rise green with its plus and each fall red with its minus, and none for the
+    /// conversion rate, which is not estimated.
+    /// </summary>
+    [Condition("prediction differences")]
+    private static bool PredictionDifferences(ScenarioRun run)
+    {
+        if (Node.FindAnywhere<PredictionPanel>() is not { Node.ActiveInHierarchy: true } panel)
+            return false;
+        static bool Coloured(Label text) => text.Text.Length == 0
+            || (ThreeDecimals().IsMatch(text.Text) && text.Style.Color == (text.Text[0] == '+' ? new Color(0, 0.6f, 0) : new Color(0.8f, 0, 0)));
+        return (panel.WinRateDiffText.Text.Length > 0 || panel.PowerUpRatioDiffText.Text.Length > 0)
+            && Coloured(panel.WinRateDiffText) && Coloured(panel.PowerUpRatioDiffText) && panel.ConversionRateDiffText.Text.Length == 0;
+    }
+
+    [GeneratedRegex(@"^[+-]?\d+\.\d{3}$")]
+    private static partial Regex ThreeDecimals();
+
+    /// <summary>Points the test runs' reports into the scenario's profile, as staff type a folder of their own.</summary>
+    [Step("set test report folder")]
+    private static void SetReportFolder(ScenarioRun run) => Preferences.SetString(LevelTestSettingsPanel.ReportFolderKey, ReportFolder(run));
+
+    /// <summary>Gives the record on the board a type, as the level content service would hand one over.</summary>
+    [Step("editor level type")]
+    private static void EditorLevelType(ScenarioRun run, string type) =>
+        (EditorLevelManager.GetLevel() ?? throw new ScenarioFailure("The editor holds no level record.")).type = type;
+
+    /// <summary>
+    /// A report in the report folder itself whose name ends so, such as "_forced.csv", with that many runs, each a "Win" or a "Fail".
+    /// </summary>
+    [Condition("test report")]
+    private static bool TestReport(ScenarioRun run, string ending, int rows) =>
+        Directory.Exists(ReportFolder(run))
+        && Directory.GetFiles(ReportFolder(run)).Where(file => file.EndsWith(ending, StringComparison.Ordinal) && (ending.Contains("_forced") || !file.Contains("_forced")))
+            .Any(file => File.ReadAllLines(file).Count(line => line.StartsWith("Win;", StringComparison.Ordinal) || line.StartsWith("Fail;", StringComparison.Ordinal)) == rows);
+
+    private static string ReportFolder(ScenarioRun run) => Path.Combine(run.State.Profile, "reports") + Path.DirectorySeparatorChar;
 
     internal static string Summary(EditorLevelManager editor)
     {

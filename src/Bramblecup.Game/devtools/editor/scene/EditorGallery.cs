@@ -28,6 +28,25 @@ internal static class EditorGallery
         Node.FindAnywhere<EditorView>()!.NewPromt();
     });
 
+    [GalleryEntry("editor/testsettings", Scene = SceneNames.Preloader, Seconds = 1)]
+    private static IEnumerator TestSettings(GalleryStage stage) => Open(editor =>
+    {
+        editor.New(Shipped(SampleLevel), expandLevel: true);
+        editor.StartTest();
+    });
+
+    [GalleryEntry("editor/prediction", Scene = SceneNames.Preloader, Seconds = 1)]
+    private static IEnumerator Prediction(GalleryStage stage) => Open(editor =>
+    {
+        editor.New(8, 10, fill: true);
+        var view = Node.FindAnywhere<EditorView>()!;
+        if (editor.Prediction.Predict() is { } first)
+            view.Prediction.ShowPredictionInfo(first);
+        editor.Targets.LimitTyped("40");
+        if (editor.Prediction.Predict() is { } second)
+            view.Prediction.ShowPredictionInfo(second);
+    });
+
     private static IEnumerator Open(Action<EditorLevelManager> setUp)
     {
         // As the editor's launch option does: the preloader opens the editor in place of the cafe.

@@ -47,6 +47,8 @@ public sealed class EditorView : Component
 
     public PromptView Prompt { get; set; } = null!;
 
+    public PredictionPanel Prediction { get; set; } = null!;
+
     public Dictionary<PointerType, KitButton> PointerButtons { get; } = [];
 
     public Dictionary<ToolButton, Node> ToolCells { get; } = [];

@@ -33,7 +33,8 @@ public sealed class LevelToolsPanel : Component
 
     public Label BulkResult { get; set; } = null!;
 
-    public static LevelToolsPanel Build(EditorLevelManager manager)
+    /// <summary>The panel, with the button that asks for a difficulty estimate of the board.</summary>
+    public static LevelToolsPanel Build(EditorLevelManager manager, Action predict)
     {
         var panel = new LevelToolsPanel { Manager = manager };
         KitButton Action(string key, Action action)
@@ -68,6 +69,7 @@ public sealed class LevelToolsPanel : Component
             panel.BulkResult).Named("BulkRuns").Gap(8);
         Column(
             Caption("ui.editor.leveltools", 34),
+            Row(Action("ui.editor.prediction", predict).Named("PredictionButton"), Action("ui.editor.test", manager.StartTest).Named("StartTestButton")).Gap(8),
             Row(Action("ui.editor.spawns", () => manager.ApplyToBoard(LevelRules.AddSpawnPoints)).Named("AddToCurrentSpawnPointsButton"),
                 Action("ui.editor.portals", () => manager.ApplyToBoard(LevelRules.AddGapPortals)).Named("AddToCurrentPortalsButton")).Gap(8),
             Row(TargetPanel.Stacked("ui.editor.coverage", panel.Coverage), TargetPanel.Stacked("ui.editor.bigshare", panel.BigShare),

@@ -37,6 +37,10 @@ internal static class Match3EditorScene
         yield return view.NewLevelPanel.Node;
         foreach (var node in ServerPanelsView.Build(manager))
             yield return node;
+        manager.LevelTestSettingsPanel = LevelTestSettingsPanel.Build();
+        yield return manager.LevelTestSettingsPanel.Node;
+        view.Prediction = PredictionPanel.Build();
+        yield return view.Prediction.Node;
         view.Prompt = PromptView.Build(manager.PromtOverlay);
         yield return view.Prompt.Node;
         yield return ToolEditPanel.Build(manager).Node.Docked(Alignment.BottomLeft, SideWidth + 340, 8);
@@ -91,7 +95,11 @@ internal static class Match3EditorScene
         view.Targets = targets;
         var drops = DropSetPanel.Build(manager.DropSets);
         view.Drops = drops;
-        var tools = LevelToolsPanel.Build(manager);
+        var tools = LevelToolsPanel.Build(manager, () =>
+        {
+            if (manager.Prediction.Predict() is { } estimate)
+                view.Prediction.ShowPredictionInfo(estimate);
+        });
         var column = ScrollColumn(0, targets.Node, drops.Node, tools.Node);
         return Strip(Backed(column.Filling(new Padding(12, 12)), "SidePanel"), Vector2.UnitX, Vector2.One, new Vector2(-RightWidth, 0), new Vector2(0, -TopBarHeight));
     }

@@ -345,11 +345,9 @@ public sealed class ServerLoadPanel : IServerLoadPanel
 
     private void SaveOrUpdateFromPanel(Level level)
     {
-        _validation ??= new TargetValidationService();
-        var result = _validation.ValidateTargets(_manager.GenerateLevel(), -1);
-        if (GetSelectedLevelType() != EditorLevelManager.NoCheckType && !result.result)
+        if (_manager.RefusalToSave(GetSelectedLevelType()) is { } refusal)
         {
-            Prompt.Message(result.errorMessage);
+            Prompt.Message(refusal);
             return;
         }
 
