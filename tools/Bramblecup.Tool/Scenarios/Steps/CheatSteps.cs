@@ -1,3 +1,6 @@
+using Bramblecup.Engine.UI;
+using Bramblecup.Shell;
+using Vexmoor.DataModule;
 using Bramblecup.DevTools;
 using Bramblecup.Meta;
 using Match3;
@@ -32,6 +35,82 @@ internal static class CheatSteps
                     throw new ScenarioFailure($"The page '{item.Label.Text}' did not show.");
             }
         }
+    }
+
+    /// <summary>
+    /// On every page of the open cheat menu that has number boxes, types nothing and then "abc" into each and presses Apply, as staff
+    /// would. Each try must end in the "Cheat Error" popup, which it closes, or in what the page's defaults for empty boxes say: no page
+    /// may change the scene, raise an uncaught error or stop the saving. A page that closed the menu gets it opened again. The pages
+    /// named are left out, as their Apply restarts the game by design: "fill every number box ComebackRewardIntervals".
+    /// </summary>
+    [Step("fill every number box")]
+    private static void FillEveryNumberBox(ScenarioRun run, params string[] skipped)
+    {
+        var popups = run.Get<PopupManager>();
+        CheatPopup menu = popups.GetActivePopup<CheatPopup>() ?? throw new ScenarioFailure("The cheat menu is not open.");
+        string scene = SceneLoader.ActiveScene.Name;
+        List<(int Tab, string Label)> pages = [];
+        List<KitButton> tabs = menu.CheatTabRoot.GetAllInChildren<KitButton>();
+        for (int tab = 0; tab < tabs.Count; tab++)
+        {
+            tabs[tab].Click();
+            run.Step();
+            pages.AddRange(menu.CheatItemRoot.GetAllInChildren<CheatButtonItem>().Select(item => (tab, item.Label.Text)));
+        }
+
+        foreach (var (tab, label) in pages.Where(page => !skipped.Contains(page.Label.Replace(" ", ""), StringComparer.Ordinal)))
+        {
+            foreach (string text in (string[])["", "abc"])
+            {
+                menu = Reopen(run, popups);
+                menu.CheatTabRoot.GetAllInChildren<KitButton>()[tab].Click();
+                run.Step();
+                menu.CheatItemRoot.GetAllInChildren<CheatButtonItem>().First(item => item.Label.Text == label).Button.Click();
+                run.Step();
+                List<TextField> boxes = [.. menu.CheatView.ArgumentParent.GetAllInChildren<CheatArgumentViewInt>().Select(view => view.InputField)
+                    .Concat(menu.CheatView.ArgumentParent.GetAllInChildren<CheatArgumentViewFloat>().Select(view => view.InputField))];
+                if (boxes.Count == 0)
+                    break;
+
+                foreach (TextField box in boxes)
+                {
+                    box.Focus();
+                    box.Text = text;
+                    box.Unfocus();
+                }
+
+                EngineLog.Info($"Trying the page '{label}' with '{text}' in its number boxes.");
+                menu.CheatView.ApplyButton.Click();
+                run.Step();
+                run.Step();
+                if (popups.IsOpen<ConfirmationPopup>())
+                {
+                    popups.Hide<ConfirmationPopup>();
+                    run.Step();
+                }
+
+                // What a page opened on its defaults is put away, so that the next page starts from the menu alone.
+                popups.HideActivePopupsExcept([typeof(CheatPopup)]);
+                run.Step();
+
+                if (ExceptionPopup.IsFired)
+                    throw new ScenarioFailure($"The page '{label}' raised an uncaught error with '{text}' in its number boxes.");
+                if (run.Find<DataManager>() is { } data && (data.ForceDisableLocalSync.IsLocked || data.ForceDisableCloudSync.IsLocked))
+                    throw new ScenarioFailure($"The page '{label}' stopped the saving with '{text}' in its number boxes.");
+                if (SceneLoader.ActiveScene.Name != scene)
+                    throw new ScenarioFailure($"The page '{label}' changed the scene with '{text}' in its number boxes.");
+            }
+        }
+    }
+
+    private static CheatPopup Reopen(ScenarioRun run, PopupManager popups)
+    {
+        if (popups.GetActivePopup<CheatPopup>() is null)
+            popups.Show<CheatPopup>();
+        for (int frame = 0; frame < 600 && popups.GetActivePopup<CheatPopup>()?.CheatTabRoot.GetAllInChildren<KitButton>().Count is null or 0; frame++)
+            run.Step();
+
+        return popups.GetActivePopup<CheatPopup>() ?? throw new ScenarioFailure("The cheat menu did not open again.");
     }
 
     /// <summary>Starts the story at a quest, as the next one to play: every quest before it counts as done. "given quest 105".</summary>
