@@ -1,15 +1,18 @@
 using Match3;
+using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.MiniGames;
 
 /// <summary>
 /// The merge event on the cafe's HUD: shown from the preview level with a padlock until the minimum level, with the track's time and the
-/// merge energy as its badge; a tap opens the start popup, the compensation, or the board once its content is on the device.
+/// merge energy as its badge; a tap opens the start popup, the compensation, or the board once its content is on the device. Back in
+/// the cafe from a level lost or given up, with no life left and no task to do, an arrow points at it for a while.
 /// </summary>
 public sealed class MergeEventButton : HudBaseButton
 {
     public const int ClickAction = 203140;
     public const int CompensationQueueOrder = 4000;
+    public const float PointerArrowLifetime = 3.25f;
 
     [Inject] private readonly MergeEventManager _mergeEventManager = null!;
     [Inject] private readonly MergeBundleHelper _mergeBundleHelper = null!;
@@ -17,8 +20,15 @@ public sealed class MergeEventButton : HudBaseButton
     [Inject] private readonly CascadeInfoManager _cascadeInfoManager = null!;
     [Inject] private readonly LevelManager _levelManager = null!;
     [Inject] private readonly InventoryManager _inventoryManager = null!;
+    [Inject] private readonly EnergyManager _energyManager = null!;
+    [Inject] private readonly ExtendedQuestManager _questManager = null!;
+    [Inject] private readonly Match3ResultTracker _resultTracker = null!;
 
     private bool _isCheckingStatus;
+    private PointerArrow? _pointerArrow;
+    private Routine? _arrowRoutine;
+
+    public Node? PointerArrowParent { get; set; }
 
     public override GameEventType GameEventType => GameEventType.MergeEvent;
 
@@ -30,7 +40,32 @@ public sealed class MergeEventButton : HudBaseButton
         _signalBus.Subscribe<InventoryUpdatedSignal>(OnInventoryUpdated);
         _signalBus.Subscribe<CascadeProgressModelCreatedSignal>(RefreshButtonStates);
         _signalBus.Subscribe<CascadeProgressModelRemovedSignal>(RefreshButtonStates);
+        _signalBus.Subscribe<MainSceneLoaderCompleteSignal>(OnMainSceneLoaded);
+        if (PointerArrowParent is null)
+            View.AddChild(PointerArrowParent = Box(0, 0).Named("MergeArrowParent").Pinned(Alignment.Top, 0, 40));
     }
+
+    public override void Dispose()
+    {
+        StopRoutine(_arrowRoutine);
+        RemoveArrow();
+        base.Dispose();
+    }
+
+    /// <summary>Whether the arrow is wanted: back from a level whose last result this session was a loss or a give-up, no life, no task.</summary>
+    private bool IsArrowWanted
+    {
+        get
+        {
+            if (LoadingManager.Instance?.PreviousScene != SceneNames.Match3 || _energyManager.GetEnergy(ScoreType.Life) > 0
+                || _questManager.GetEligibleQuestCount() > 0 || _questManager.IsTutorialTaskPointerRequired() || !IsVisible)
+                return false;
+            var last = _resultTracker.GetSessionResults().OrderBy(result => result.sessionIndex).LastOrDefault();
+            return last?.resultType is Match3ResultType.Lose or Match3ResultType.Quit;
+        }
+    }
+
+    private bool IsScreenFree => _popupManager.IsQueueEmpty() && !_popupManager.IsAnyPopupOpen();
 
     private int Level => _levelManager.GetLevel();
 
@@ -110,6 +145,37 @@ public sealed class MergeEventButton : HudBaseButton
     {
         if (_mergeEventManager.RequireCompleteAction())
             _signalBus.Fire(QueuePopupRequestSignal.Create<MergeEventCompensationPopup>(CompensationQueueOrder));
+    }
+
+    private void OnMainSceneLoaded()
+    {
+        if (_arrowRoutine is not { IsDone: false })
+            _arrowRoutine = StartRoutine(PointAtButton());
+    }
+
+    /// <summary>Shows the arrow for one lifetime; a popup that cuts it short takes it away, and it comes back once the screen is free.</summary>
+    private IEnumerator PointAtButton()
+    {
+        while (IsArrowWanted)
+        {
+            yield return Wait.Until(() => IsScreenFree);
+            if (!IsArrowWanted)
+                yield break;
+
+            RemoveArrow();
+            _pointerArrow = PointerArrow.Create(PointerArrowParent!, PointerArrow.Direction.Down, PointerArrowLifetime);
+            yield return Wait.While(() => _pointerArrow.IsAlive() && IsScreenFree);
+            if (!_pointerArrow.IsAlive())
+                yield break;
+
+            RemoveArrow();
+        }
+    }
+
+    private void RemoveArrow()
+    {
+        _pointerArrow.OrNull()?.Node.Destroy();
+        _pointerArrow = null;
     }
 
     private void OnInventoryUpdated(InventoryUpdatedSignal signal)
