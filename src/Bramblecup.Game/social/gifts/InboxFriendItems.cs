@@ -137,6 +137,27 @@ public sealed class InboxFriendRows
     [Inject] private readonly FriendManager _friendManager = null!;
     [Inject] private readonly SocialInteractionManager _socialInteractionManager = null!;
     [Inject] private readonly MessageManager _messageManager = null!;
+    [Inject] private readonly ConnectionManager _connectionManager = null!;
+    [Inject] private readonly TutorialManager _tutorialManager = null!;
+    [Inject] private readonly Match3.LevelManager _levelManager = null!;
+    [Inject] private readonly ConfigurationManager _configurationManager = null!;
+
+    /// <summary>
+    /// Offers a player with a connected social account, from the level of the setting on, a first visit of the game's page that pays
+    /// coins, until one is made. Whether the item was added.
+    /// </summary>
+    public bool FacebookPageDirect(Node parent)
+    {
+        if (_socialApiManager.GetSocialApi(VendorType.fb) is not { IsActive: true, isReconnectNeeded: false } || !_connectionManager.HasInternet)
+            return false;
+
+        if (_tutorialManager.IsTutorialComplete(TutorialDataType.FacebookPageTutorial)
+            || _levelManager.GetLevel() < _configurationManager.GetIntConfiguration("TasksPopup.FBPageReward.MinLevel", 100))
+            return false;
+
+        Templates.Load<InboxItemFacebookPage>(InboxItemFacebookPage.TemplatePath).Instantiate(parent);
+        return true;
+    }
 
     /// <summary>Whether any row was added.</summary>
     public bool Add(Node parent, Action willBeEmpty)

@@ -31,4 +31,15 @@ public static class InboxNoticeTemplates
             .Gap(4).FillWidth().Aligned(Alignment.Left);
         return ListRow(picture, title, item.TimerArea, item.PlayButton).Named("InboxItemEventNotification").Gap(20).High(168).Add(item);
     }
+
+    [Template(InboxItemFacebookPage.TemplatePath)]
+    private static InboxItemFacebookPage SocialPageLike()
+    {
+        var item = new InboxItemFacebookPage();
+        item.label = Localized("ui.popup.tasks.tab.inbox.fbpage.like.label", Styles.Heading.At(36).Left()).Named("label");
+        item.FacebookPageButton = GoButton("ui.popup.tasks.tab.inbox.fbpage.visit").Named("FacebookPageButton").Sized(220, 100);
+        Node coins = Box(100, 100, Icon("coin", 90));
+        return ListRow(Box(104, 104, Picture("panel_well").Filling(), Icon("people", 80).Node.Pinned(Alignment.Center)), item.label.FillWidth(), coins,
+            item.FacebookPageButton).Named("InboxItemFacebookPage").Gap(16).High(150).Add(item);
+    }
 }

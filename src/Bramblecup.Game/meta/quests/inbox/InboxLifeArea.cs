@@ -24,6 +24,7 @@ public sealed class InboxLifeArea : Component
     {
         ListItemParent.DestroyChildren();
         bool hasItems = _friendRows.Add(ListItemParent, WillBeEmpty);
+        hasItems |= _friendRows.FacebookPageDirect(ListItemParent);
         if (_inboxLifeManager.IsRewardReady())
         {
             Templates.Load<InboxItemNPCLifeReceived>(ItemTemplate).Instantiate(ListItemParent, item => item.Init(this));
