@@ -58,6 +58,12 @@ internal static partial class EditorSteps
     [GeneratedRegex(@"^[+-]?\d+\.\d{3}$")]
     private static partial Regex ThreeDecimals();
 
+    /// <summary>The download of every level from the level content service has ended well.</summary>
+    [Condition("levels downloaded")]
+    private static bool LevelsDownloaded(ScenarioRun run) =>
+        Node.FindAnywhere<UpdateLevelsButton>() is { IsDownloading: false, LastOutcome: null }
+        && File.Exists(LevelLoaderHelper.GetLocalFullPath(LevelLoaderHelper.GetPathForLevelInfo()));
+
     /// <summary>Points the test runs' reports into the scenario's profile, as staff type a folder of their own.</summary>
     [Step("set test report folder")]
     private static void SetReportFolder(ScenarioRun run) => Preferences.SetString(LevelTestSettingsPanel.ReportFolderKey, ReportFolder(run));
