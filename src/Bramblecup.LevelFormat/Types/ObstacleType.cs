@@ -116,4 +116,7 @@ public enum ObstacleType
     Water1 = 2251,
     Sand1 = 2301,
     Sand2 = 2302,
+
+    // The obstacle code generator adds the values of new families here.
+    //AUTO OBSTACLE ADD ENUM
 }

@@ -85,4 +85,7 @@ public static class ObstacleTypeExtensions
         type.GetBaseType() is Coconut1 or IceCream1 or IceCreamSpecial1 or PiggyBank1 or PopCorn1 or Shell;
 
     public static bool IsEndlessSpawnAvailable(this ObstacleType type) => true;
+
+    // The obstacle code generator adds the type tests of new families here.
+    //AUTO OBSTACLE COMPARE TYPE
 }

@@ -69,4 +69,7 @@ public enum TargetType
     HelpLevelTarget3 = 10002,
     Water = 11000,
     Sand = 11100,
+
+    // The obstacle code generator adds the goals of new families here.
+    //AUTO OBSTACLE ADD ENUM
 }

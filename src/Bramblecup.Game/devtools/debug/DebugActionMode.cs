@@ -59,4 +59,7 @@ public enum DebugActionMode
     RandomBalloon = 53,
     EraseAll = 54,
     EraseDrop = 55,
+
+    // The obstacle code generator adds the tap modes of new families here.
+    //AUTO OBSTACLE DEBUG MODE LOCATION
 }

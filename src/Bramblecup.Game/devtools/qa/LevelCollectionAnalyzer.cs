@@ -127,7 +127,8 @@ public static partial class LevelCollectionAnalyzer
         ["Water"] = data => YesNo(data.IsObstacleExist(Water1)),
         ["Sand"] = data => YesNo(data.IsObstacleExist(Sand1)),
         ["CoinSlotMachine"] = data => YesNo(data.IsBlockExist(BlockType.CoinSlotMachineBlock)),
-        //AUTO OBSTACLE REPORT COLUMN
+        //AUTO OBSTACLE OBSTACLE HEADER LOCATION
+        //AUTO OBSTACLE TARGET HEADER LOCATION
     };
 
     /// <summary>Loads one catalogue entry's level: calls <c>loaded</c> with its record, or <c>failed</c> when it cannot be read.</summary>

@@ -96,7 +96,7 @@ public sealed class SquareDebugAction : Component
         DebugActionMode.HiderObstacle => ObstacleType.HiderObstacle1,
         DebugActionMode.Watermelon => ObstacleType.Watermelon1,
         DebugActionMode.Teddy => ObstacleType.TeddyPlaceholder,
-        //AUTO OBSTACLE DEBUG FAMILY
+        //AUTO OBSTACLE DEBUG MODE CASE LOCATION
         _ => null,
     };
 

@@ -72,6 +72,7 @@ public static class DataMaps
         [ObstacleType.Watermelon2] = Layer.Drop,
         [ObstacleType.Watermelon3] = Layer.Drop,
         [ObstacleType.TeddyPlaceholder] = Layer.Drop,
+        //AUTO OBSTACLE KEY-VALUE LOCATION
         // UpperDrop: 9
         [ObstacleType.Jelly1] = Layer.UpperDrop,
         [ObstacleType.Jelly2] = Layer.UpperDrop,

@@ -37,6 +37,7 @@ internal readonly struct BoardAreaCheck(LimitModel limits, LevelType levelType)
         (TargetType.Teddy, ObstacleType.TeddyPlaceholder),
         (TargetType.Candy, ObstacleType.Pinata1),
         (TargetType.Color4, ObstacleType.Pinata1),
+        //AUTO OBSTACLE TARGET CASE LOCATION
     ];
 
     private static readonly (TargetType Target, BlockType Block)[] BlockGoals =

@@ -24,6 +24,7 @@ internal static class TargetSupply
         [TargetType.Chocolate] = ObstacleType.Chocolate1,
         [TargetType.Hider] = ObstacleType.HiderObstacle1,
         [TargetType.Watermelon] = ObstacleType.Watermelon1,
+        //AUTO OBSTACLE TARGET SUPPLY LOCATION
     };
 
     private static readonly Dictionary<TargetType, DropType> DropSources = new()

@@ -81,6 +81,7 @@ public sealed partial class ObstacleManager
         ObstacleType.HiderObstacle1 => TargetType.Hider,
         ObstacleType.Watermelon1 => TargetType.Watermelon,
         ObstacleType.Sand1 => TargetType.Sand,
+        //AUTO OBSTACLE TARGET TYPE LOCATION
         _ => TargetType.None,
     };
 }

@@ -22,9 +22,6 @@ public sealed partial class ObstacleManager : Match3Manager<ObstacleManager>
 
     public readonly List<HoneyBordersController> HoneyBordersControllers = [];
 
-    // The obstacle code generator adds the templates of new families here; their looks go to ObstacleTemplates.
-    //AUTO OBSTACLE PREFAB LOCATION
-
     /// <summary>Each type of which a layer was made in this level, in order of first making.</summary>
     private List<ObstacleType>? obstacles;
 

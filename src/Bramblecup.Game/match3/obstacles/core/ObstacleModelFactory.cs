@@ -89,6 +89,7 @@ public static class ObstacleModelFactory
         Watermelon1 or Watermelon2 or Watermelon3 => new WatermelonObstacleModel(),
         TeddyPlaceholder => new TeddyObstacleModel(),
         Sand1 => new SandObstacleModel(position),
+        //AUTO OBSTACLE MODEL CLASS LOCATION
         _ => throw new ArgumentOutOfRangeException(nameof(type), type, "Another manager keeps layers of this type."),
     };
 

@@ -73,6 +73,7 @@ internal static class TargetEstimates
         TargetType.CakePiece => GetObstacleDurabilityScore(ObstacleType.CakePiece) + GetCakeBlockDurabilityScore(),
         TargetType.Pomegranate => GetBlockDurabilityScore(BlockType.Pomegranate) * GetTargetHitMultiplier(TargetType.Pomegranate),
         TargetType.Teacup => target.goal,
+        //AUTO OBSTACLE TARGET TYPE LOCATION
         _ => MeasuredWork(target.targetType),
     };
 
