@@ -1,0 +1,391 @@
+using System.Buffers.Text;
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Bramblecup.Server;
+using Bramblecup.Server.Configuration;
+using Npgsql;
+
+namespace Bramblecup.Tool.Benchmarks;
+
+/// <summary>
+/// Many simulated players on one backend run alone on the loopback: each logs in, joins a clan, polls its chat every five
+/// seconds and now and then posts, syncs its save, adds to the clan's counter, votes in the tournament and reads its group and
+/// its inbox, and buys once. Each run is bounded by its number of clients and its time, on SQLite and, when
+/// <c>BRAMBLECUP_TEST_POSTGRES</c> names a PostgreSQL server, on a new database there, also with two servers sharing it.
+/// <c>BRAMBLECUP_LOAD_CLIENTS</c> (100,1000,5000) and <c>BRAMBLECUP_LOAD_SECONDS</c> (60) change the runs.
+/// </summary>
+internal sealed class ServerLoadBenchmark : IBenchmark
+{
+    private const string App = $"/apps/{BackendApp.AppId}";
+    private const string Clans = $"{App}/clans";
+    private const int ClanSize = 25;
+    private static readonly TimeSpan Tick = TimeSpan.FromSeconds(5);
+
+    public string Name => "server-load";
+
+    public IEnumerable<Figure> Run()
+    {
+        int[] counts = Setting("BRAMBLECUP_LOAD_CLIENTS", "100,1000,5000").Split(',').Select(int.Parse).ToArray();
+        var duration = TimeSpan.FromSeconds(int.Parse(Setting("BRAMBLECUP_LOAD_SECONDS", "60"), CultureInfo.InvariantCulture));
+        string? postgres = Environment.GetEnvironmentVariable("BRAMBLECUP_TEST_POSTGRES") is { Length: > 0 } server ? server : null;
+
+        var runs = new List<(string Engine, int Servers)> { ("sqlite", 1) };
+        if (postgres is not null)
+            runs.AddRange([("postgres", 1), ("postgres", 2)]);
+
+        var figures = new List<Figure>();
+        var table = new StringBuilder($"{"backend",-12}{"clients",8}{"req/s",9}{"p50 ms",9}{"p99 ms",9}{"errors",8}{"twice",7}\n");
+        foreach (var (engine, servers) in runs)
+        {
+            foreach (int clients in counts)
+            {
+                var result = RunOnce(engine == "postgres" ? postgres : null, servers, clients, duration);
+                string name = $"{engine}{(servers > 1 ? "_pair" : "")}.{clients}";
+                figures.AddRange(
+                [
+                    new($"{name}.rps", result.RequestsPerSecond, "1/s"),
+                    new($"{name}.p50_ms", result.Median, "ms"),
+                    new($"{name}.p99_ms", result.P99, "ms"),
+                    new($"{name}.errors", result.Errors, "count"),
+                    new($"{name}.settled_twice", result.SettledTwice, "count"),
+                ]);
+                table.Append(CultureInfo.InvariantCulture, $"{engine + (servers > 1 ? " x2" : ""),-12}{clients,8}{result.RequestsPerSecond,9:F0}{result.Median,9:F1}{result.P99,9:F1}{result.Errors,8}{result.SettledTwice,7}\n");
+                foreach (string error in result.FirstErrors)
+                    Console.Error.WriteLine($"  {error}");
+            }
+        }
+
+        Console.Error.Write(table);
+        return figures;
+    }
+
+    private static string Setting(string name, string fallback) =>
+        Environment.GetEnvironmentVariable(name) is { Length: > 0 } value ? value : fallback;
+
+    private sealed record Result(double RequestsPerSecond, double Median, double P99, int Errors, int SettledTwice, List<string> FirstErrors);
+
+    private static Result RunOnce(string? postgres, int servers, int clients, TimeSpan duration)
+    {
+        string folder = Directory.CreateTempSubdirectory("bramblecup-load-").FullName;
+        string? database = postgres is null ? null : NewDatabase(postgres);
+        var processes = new List<Process>();
+        try
+        {
+            string[] engine = database is null ? [] : ["--database", database];
+            var endpoints = new List<string>();
+            for (int index = 0; index < servers; index++)
+            {
+                var process = Process.Start(new ProcessStartInfo("dotnet", [typeof(BackendApp).Assembly.Location, .. engine, "--data", folder, "--listen", "127.0.0.1:0"])
+                {
+                    RedirectStandardOutput = true,
+                })!;
+                processes.Add(process);
+                endpoints.Add(process.StandardOutput.ReadLine()?.Split(' ')[^1] ?? throw new UserFacingException("The server did not start."));
+            }
+
+            var client = ClientConfiguration.Load(Path.Combine(folder, "secrets.json"));
+            var load = new Load(endpoints, client, clients, duration);
+            return load.Run().GetAwaiter().GetResult();
+        }
+        finally
+        {
+            foreach (var process in processes)
+            {
+                process.Kill();
+                process.WaitForExit();
+                process.Dispose();
+            }
+
+            if (database is not null)
+                DropDatabase(postgres!, database);
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static string NewDatabase(string server)
+    {
+        string name = $"bramblecup_load_{Guid.NewGuid():N}";
+        using var connection = new NpgsqlConnection(server);
+        connection.Open();
+        using var command = new NpgsqlCommand($"CREATE DATABASE {name} TEMPLATE template0 ENCODING 'UTF8' LC_COLLATE 'C' LC_CTYPE 'C'", connection);
+        command.ExecuteNonQuery();
+        return new NpgsqlConnectionStringBuilder(server) { Database = name }.ToString();
+    }
+
+    private static void DropDatabase(string server, string database)
+    {
+        NpgsqlConnection.ClearAllPools();
+        using var connection = new NpgsqlConnection(server);
+        connection.Open();
+        using var command = new NpgsqlCommand($"DROP DATABASE IF EXISTS {new NpgsqlConnectionStringBuilder(database).Database} WITH (FORCE)", connection);
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>One run: the clients, their shared connections and what they measured.</summary>
+    private sealed class Load(List<string> endpoints, ClientConfiguration configuration, int clients, TimeSpan duration)
+    {
+        private readonly List<HttpClient> _servers = endpoints.ConvertAll(endpoint => new HttpClient(new SocketsHttpHandler
+        {
+            UseProxy = false,
+            MaxConnectionsPerServer = 1024,
+            PooledConnectionLifetime = Timeout.InfiniteTimeSpan,
+        })
+        { BaseAddress = new Uri(endpoint), Timeout = TimeSpan.FromSeconds(60) });
+
+        private readonly ConcurrentBag<double> _latencies = [];
+        private readonly ConcurrentQueue<string> _errors = new();
+        private readonly ConcurrentDictionary<int, TaskCompletionSource<(string Clan, string Counter)>> _clans = new();
+        private int _errorCount;
+        private ClientConfiguration Configuration => configuration;
+        private int _settledTwice;
+        private bool _measuring;
+        private int? _event;
+
+        public async Task<Result> Run()
+        {
+            var reader = new Player(this, _servers[0], -1);
+            await reader.LogIn();
+            var current = await reader.Call(HttpMethod.Get, $"{App}/events/current", null, allowMissing: true);
+            _event = current?["id"] is { } id ? (int)id : null;
+
+            var deadline = Stopwatch.StartNew();
+            var players = Enumerable.Range(0, clients).Select(index => new Player(this, _servers[index % _servers.Count], index)).ToList();
+
+            // Everyone logs in and takes its place first, a few at a time, before the measured stretch.
+            using (var gate = new SemaphoreSlim(64))
+            {
+                await Task.WhenAll(players.Select(async player =>
+                {
+                    await gate.WaitAsync();
+                    try
+                    {
+                        await player.SetUp();
+                    }
+                    finally
+                    {
+                        gate.Release();
+                    }
+                }));
+            }
+
+            _measuring = true;
+            var watch = Stopwatch.StartNew();
+            await Task.WhenAll(players.Select(player => player.Play(duration)));
+            double seconds = watch.Elapsed.TotalSeconds;
+            _measuring = false;
+
+            if (_servers.Count > 1)
+                await Task.WhenAll(players.Select(player => player.SettleOnBoth(_servers)));
+
+            var sorted = _latencies.Order().ToList();
+            double Percentile(double share) => sorted.Count == 0 ? 0 : sorted[Math.Min(sorted.Count - 1, (int)(sorted.Count * share))];
+            foreach (var server in _servers)
+                server.Dispose();
+            return new(sorted.Count / seconds, Percentile(0.5), Percentile(0.99), _errorCount, _settledTwice, [.. _errors.Take(5)]);
+        }
+
+        /// <summary>One simulated player, with its own token and its own dice.</summary>
+        private sealed class Player(Load load, HttpClient http, int index)
+        {
+            private readonly Random _random = new(index + 1);
+            private string _token = "";
+            private string _user = "";
+            private string? _clan;
+            private string? _counter;
+            private string? _board;
+            private string _cursor = "";
+            private int _order;
+
+            private string Home => $"{App}/users/{_user}";
+
+            public async Task LogIn()
+            {
+                string name = $"load{index + 1}";
+                string credentials = Credentials(name, load.Configuration.AnonVendor);
+                await TakeToken("client_credentials", name, credentials);
+                await Call(HttpMethod.Post, $"{App}/users", new { vid = "anon", uvid = name, credentials });
+                _user = (string)(await TakeToken("password", name, credentials))!["uid"]!;
+            }
+
+            /// <summary>An anonymous identity's proof, signed with the client's key as the game signs it.</summary>
+            private static string Credentials(string name, string key)
+            {
+                string payload = Convert.ToBase64String(JsonSerializer.SerializeToUtf8Bytes(new { user_id = name }));
+                byte[] signature = HMACSHA256.HashData(Encoding.UTF8.GetBytes(key), Encoding.UTF8.GetBytes(payload));
+                return $"{Base64Url.EncodeToString(signature)}.{payload}";
+            }
+
+            public async Task SetUp()
+            {
+                await LogIn();
+                var place = load._clans.GetOrAdd(index / ClanSize, _ => new(TaskCreationOptions.RunContinuationsAsynchronously));
+                if (index % ClanSize == 0)
+                {
+                    var clan = await Call(HttpMethod.Post, Clans, ClanBody(index));
+                    string id = clan?["id"]?.ToString() ?? "";
+                    var counter = await Call(HttpMethod.Post, $"{Clans}/{id}/counters", CounterBody());
+                    place.TrySetResult((id, counter?["id"]?.ToString() ?? ""));
+                }
+
+                (_clan, _counter) = await place.Task;
+                if (index % ClanSize != 0)
+                    await Call(HttpMethod.Post, $"{Clans}/{_clan}/members", new { userId = _user });
+
+                if (load._event is { } tournament)
+                    _board = (string?)(await Call(HttpMethod.Post, $"{App}/events/{tournament}/users?dryRun=false", new { memberId = _user, score = (int?)null, tag = "{}" }))?["leaderboardId"];
+            }
+
+            public async Task Play(TimeSpan duration)
+            {
+                var end = Stopwatch.StartNew();
+                int buyAt = _random.Next(Math.Max(1, (int)(duration / Tick)));
+                await Task.Delay(TimeSpan.FromMilliseconds(_random.Next((int)Tick.TotalMilliseconds)));
+                for (int tick = 0; end.Elapsed < duration; tick++)
+                {
+                    var started = Stopwatch.StartNew();
+                    await Poll();
+                    if (_random.Next(6) == 0)
+                        await Say();
+                    if (_random.Next(3) == 0)
+                        await Sync(tick);
+                    if (_random.Next(3) == 0)
+                        await Call(HttpMethod.Put, $"{Clans}/{_clan}/counters/{_counter}/tasks/0/progress?force=0", new { value = 1 });
+                    if (_board is not null && _random.Next(4) == 0)
+                        await Call(HttpMethod.Put, $"{App}/leaderboards/{_board}/members/{_user}", new { points = _random.Next(1, 20), tag = "{}" });
+                    if (_board is not null && _random.Next(6) == 0)
+                        await Call(HttpMethod.Get, $"{Home}/leaderboards/{_board}/members?algorithm=rangeWithMe&count=40", null);
+                    if (_random.Next(6) == 0)
+                        await Call(HttpMethod.Get, $"{Home}/messages", null);
+                    if (tick == buyAt)
+                        await Buy();
+
+                    var rest = Tick - started.Elapsed;
+                    if (rest > TimeSpan.Zero && end.Elapsed + rest < duration)
+                        await Task.Delay(rest);
+                    else if (rest > TimeSpan.Zero)
+                        break;
+                }
+            }
+
+            /// <summary>Two new orders, one on each server at once, settled by one store transaction: only one may settle.</summary>
+            public async Task SettleOnBoth(List<HttpClient> servers)
+            {
+                string transaction = $"GPA.load.{index}";
+                var orders = await Task.WhenAll(servers.Select(_ => Call(HttpMethod.Post, $"{Home}/orders", new { packageId = 601 })));
+                var answers = await Task.WhenAll(servers.Select((server, at) =>
+                    Call(HttpMethod.Put, $"{Home}/orders/{orders[at]?["id"]}", new { status = "Settled", transactionId = transaction }, on: server)));
+                if (answers.Count(answer => answer?.GetValueKind() == JsonValueKind.True) > 1)
+                    Interlocked.Increment(ref load._settledTwice);
+            }
+
+            private async Task Poll()
+            {
+                var page = await Call(HttpMethod.Get, $"{Clans}/{_clan}/messages?_limit=50&_cursor={_cursor}", null);
+                if (page is JsonArray { Count: > 0 } lines && lines[^1]?["mid"]?.ToString() is { } last)
+                    _cursor = last;
+            }
+
+            private Task<JsonNode?> Say() => Call(HttpMethod.Post, $"{Clans}/{_clan}/messages", new
+            {
+                exp = 604800,
+                message = new { m = $"Line {_random.Next(1000)}", typ = 0, id = _user, name = "Me", cd = "" },
+                phase = (string?)null,
+                type = "ClanChatMessage",
+            });
+
+            private Task<JsonNode?> Sync(int round)
+            {
+                string body = JsonSerializer.Serialize(new[] { new { op = "replace", path = "/n", value = round } });
+                var requests = new[] { "Common", "Inventory", "AppInfo" }.Select(key => new { method = "PATCH", path = $"{Home}/data/{key}", body });
+                return Call(HttpMethod.Post, "/batch", new { requests });
+            }
+
+            private async Task Buy()
+            {
+                var order = await Call(HttpMethod.Post, $"{Home}/orders", new { packageId = 601 });
+                if (order?["id"] is { } id)
+                    await Call(HttpMethod.Put, $"{Home}/orders/{id}", new { status = "Settled", transactionId = $"GPA.buy.{index}.{++_order}" });
+            }
+
+            private async Task<JsonNode?> TakeToken(string grant, string name, string credentials)
+            {
+                var token = await Call(HttpMethod.Post, "/oauth2/token", new
+                {
+                    grant_type = grant,
+                    client_id = load.Configuration.ClientId,
+                    client_secret = load.Configuration.ClientSecret,
+                    username = $"{name}@anon",
+                    password = credentials,
+                });
+                _token = (string?)token?["access_token"] ?? "";
+                return token;
+            }
+
+            /// <summary>Sends one call, times it while the run is measured, and counts a refusal of it or of a batch's item.</summary>
+            public async Task<JsonNode?> Call(HttpMethod method, string path, object? body, bool allowMissing = false, HttpClient? on = null)
+            {
+                using var request = new HttpRequestMessage(method, path);
+                request.Headers.Authorization = new("bearer", _token);
+                if (body is not null)
+                    request.Content = new StringContent(JsonSerializer.Serialize(body), Encoding.UTF8, "application/json");
+
+                long start = Stopwatch.GetTimestamp();
+                try
+                {
+                    using var response = await (on ?? http).SendAsync(request);
+                    string text = await response.Content.ReadAsStringAsync();
+                    double milliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                    if (load._measuring)
+                        load._latencies.Add(milliseconds);
+                    if (allowMissing && (int)response.StatusCode == 404)
+                        return null;
+                    if (!response.IsSuccessStatusCode || text.Contains("\"error\"", StringComparison.Ordinal))
+                        return Failed($"{method} {path}: {(int)response.StatusCode} {text[..Math.Min(200, text.Length)]}");
+                    return JsonNode.Parse(text)?["data"];
+                }
+                catch (Exception exception) when (exception is HttpRequestException or TaskCanceledException or JsonException)
+                {
+                    return Failed($"{method} {path}: {exception.Message}");
+                }
+            }
+
+            private JsonNode? Failed(string error)
+            {
+                Interlocked.Increment(ref load._errorCount);
+                load._errors.Enqueue(error);
+                return null;
+            }
+
+            private static object ClanBody(int index) => new
+            {
+                name = $"Load {index / ClanSize + 1}",
+                description = "Bench",
+                howToJoin = "open",
+                country = "US",
+                language = "en",
+                emblem = """{"0":"5","1":"3","2":"7"}""",
+                requirements = new { level = 0 },
+                createdBy = (string?)null,
+                customData = (object?)null,
+            };
+
+            private static object CounterBody() => new
+            {
+                data = new { note = "load" },
+                endDate = (long?)null,
+                exp = 1_900_000_000,
+                expIn = (long?)null,
+                lastUpdateTime = (long?)null,
+                phase = "Active",
+                startDate = 0,
+                tasks = new[] { new { conditions = new { maxAmountPerUser = 0 }, current = 0, data = new { Id = 1 }, goal = 0, on = new { progress = Array.Empty<object>(), complete = Array.Empty<object>() } } },
+                type = "Global",
+            };
+        }
+    }
+}
