@@ -11,8 +11,7 @@ public sealed partial class AccessTests : ServerTest
         Clock.Advance(TimeSpan.FromSeconds(Tokens.LifetimeSeconds));
         var (owner, other, client) = (Anyone.SignUp("owner"), Anyone.SignUp("other"), Anyone.AsClient());
         var forged = owner with { Token = ForgedToken(other, owner) };
-        var calls = ValidCalls(owner);
-        calls = [.. calls.SkipLast(1), .. ClanRouteCalls(owner), .. ScoreRouteCalls(owner), calls[^1]];
+        var calls = EveryCall(owner);
         var routes = Server.App.Gateway.Routes.Where(route => route.Access != Access.Anyone);
         Assert.Equal(routes.Select(route => (route.Method, route.Template)).Order(), calls.Select(call => (call.Method, call.Template)).Order());
 
@@ -93,6 +92,13 @@ public sealed partial class AccessTests : ServerTest
         Assert.All(cases, bad => Assert.Equal(bad.Status, player.Batch([(bad.Method, bad.Path, bad.Body)]).Single().Status));
         Assert.Equal(404, player.Batch([("POST", "/batch", new { requests = Array.Empty<int>() })]).Single().Status);
         Assert.Equal(before, Snapshot());
+    }
+
+    /// <summary>A call of every route that a user or a client reaches, the opt-out last.</summary>
+    private (string Method, string Template, object? Body, bool IsOpenToOthers, string? Path)[] EveryCall(Caller owner)
+    {
+        var calls = ValidCalls(owner);
+        return [.. calls.SkipLast(1), .. ClanRouteCalls(owner), .. ScoreRouteCalls(owner), calls[^1]];
     }
 
     private string PathOf(string template, Caller owner) =>

@@ -105,7 +105,7 @@ internal sealed class ClanService(ClanStore clans, DocumentStore documents, Seas
     {
         var clan = Clan(call);
         clans.RequireMember(clan.Id, call.User.Id);
-        bool isSocial = call.HasBody && call.ReadBody() is JsonObject body && body.OptionalText("activityType") == "social";
+        bool isSocial = call.HasBody && call.ReadObject().OptionalText("activityType") == "social";
         clans.Touch(clan.Id, call.User.Id, isSocial);
         return [];
     }
