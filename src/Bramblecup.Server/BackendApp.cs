@@ -65,8 +65,16 @@ public sealed class BackendApp : IDisposable
             if (Community.IsOn)
                 rivals.Fill(group, CommunityLife.DefaultSeed, clock.Seconds());
         };
+        // A call that only reads goes on reading while nothing is due, and starts again as a writer when something is.
         void BeforeClanCall()
         {
+            if (_database.IsReading)
+            {
+                if (seasons.IsDue() || Community.IsDue())
+                    throw new WritesFirst();
+                return;
+            }
+
             seasons.Roll();
             Community.CatchUp();
         }

@@ -41,6 +41,10 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
         {
             return ApiReply.Success(writes ? database.InTransaction(run) : database.Read(run));
         }
+        catch (WritesFirst) when (!writes)
+        {
+            return RunInTransaction(run, writes: true);
+        }
         catch (ApiError error)
         {
             return ApiReply.Failure(error);

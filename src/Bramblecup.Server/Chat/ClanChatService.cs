@@ -20,7 +20,7 @@ internal sealed class ClanChatService(ClanStore clans, ClanChatStore chat, ChatB
 
     public IEnumerable<Route> Routes =>
     [
-        new("GET", Box, Access.User, Read),
+        new("GET", Box, Access.User, Read) { OnlyReads = true },
         new("POST", Box, Access.User, Post) { RunsOnce = true },
         new("DELETE", Box, Access.User, Delete),
         new("POST", Box + "/{messageID}/report", Access.User, Report),

@@ -35,6 +35,18 @@ internal sealed class Community(Database database, SimulatedUsers users, TimePro
             Write(ClockKey, StepStart(clock.Seconds()).ToString(CultureInfo.InvariantCulture));
     }
 
+    /// <summary>Whether <see cref="CatchUp"/> has a step to run: a call that only reads asks this first.</summary>
+    public bool IsDue()
+    {
+        if (!IsOn)
+            return false;
+        if (Read(ClockKey) is not { } last)
+            return true;
+
+        long now = clock.Seconds();
+        return Math.Max(long.Parse(last, CultureInfo.InvariantCulture), StepStart(now) - LongestCatchUp) + StepSeconds <= now;
+    }
+
     /// <summary>Runs the steps that are due, as many as one call may. Returns how many ran here.</summary>
     public int CatchUp()
     {

@@ -24,6 +24,19 @@ internal sealed class Seasons(Database database, LeagueSeed seed, TimeProvider c
 
     public LeagueSeed Seed => seed;
 
+    /// <summary>Whether <see cref="Roll"/> has a season to open or close: a call that only reads asks this first.</summary>
+    public bool IsDue()
+    {
+        long now = clock.Seconds();
+        return Current() switch
+        {
+            null => true,
+            { Status: Active } current => current.EndTime <= now,
+            { Status: Completed } current => Next(current) is { } next && next.StartTime <= now,
+            _ => false,
+        };
+    }
+
     public void Roll()
     {
         long now = clock.Seconds();

@@ -16,7 +16,7 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
         new("GET", OwnBoards, Access.Owner, List),
         new("POST", OwnBoard + "/members", Access.Owner, Join),
         new("DELETE", OwnBoard + "/members", Access.Owner, Leave),
-        new("GET", OwnBoard + "/members", Access.Owner, Range),
+        new("GET", OwnBoard + "/members", Access.Owner, Range) { OnlyReads = true },
         new("GET", OwnBoard + "/members/{memberID}", Access.Owner, call => OneMember(call).ToJson()),
         new("POST", OwnBoard + "/members/{memberID}", Access.Owner, Vote),
         new("PUT", Board + "/members/{memberID}", Access.User, Vote),

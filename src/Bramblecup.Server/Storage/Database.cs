@@ -90,6 +90,9 @@ internal sealed class Database : IDisposable
     /// <summary>Whether the calling thread is inside a transaction.</summary>
     public bool IsInTransaction => _current.Value is not null;
 
+    /// <summary>Whether the current transaction only reads.</summary>
+    public bool IsReading => _current.Value is { Writes: false };
+
     private DbConnection Connection => _current.Value?.Connection
         ?? throw new InvalidOperationException("The database is used outside a transaction.");
 
