@@ -14,8 +14,8 @@ namespace Bramblecup.Tool.Benchmarks;
 
 /// <summary>
 /// Many simulated players on one backend run alone on the loopback: each logs in, joins a clan, polls its chat every five
-/// seconds and now and then posts, syncs its save, adds to the clan's counter, votes in the tournament and reads its group and
-/// its inbox, and buys once. Each run is bounded by its number of clients and its time, on SQLite and, when
+/// seconds, and about once a minute wins a level (syncing its save, adding to the clan's counter and voting in the tournament)
+/// and posts a line; every half minute or so it reads its tournament group and its inbox, and it buys once. Each run is bounded by its number of clients and its time, on SQLite and, when
 /// <c>BRAMBLECUP_TEST_POSTGRES</c> names a PostgreSQL server, on a new database there, also with two servers sharing it.
 /// <c>BRAMBLECUP_LOAD_CLIENTS</c> (100,1000,5000) and <c>BRAMBLECUP_LOAD_SECONDS</c> (60) change the runs.
 /// </summary>
@@ -25,6 +25,9 @@ internal sealed class ServerLoadBenchmark : IBenchmark
     private const string Clans = $"{App}/clans";
     private const int ClanSize = 25;
     private static readonly TimeSpan Tick = TimeSpan.FromSeconds(5);
+
+    /// <summary>A player wins a level and posts a chat line about once a minute each: one tick in twelve.</summary>
+    private const int LevelTicks = 12;
 
     public string Name => "server-load";
 
@@ -249,14 +252,10 @@ internal sealed class ServerLoadBenchmark : IBenchmark
                 {
                     var started = Stopwatch.StartNew();
                     await Poll();
-                    if (_random.Next(6) == 0)
+                    if (_random.Next(LevelTicks) == 0)
+                        await WinLevel(tick);
+                    if (_random.Next(LevelTicks) == 0)
                         await Say();
-                    if (_random.Next(3) == 0)
-                        await Sync(tick);
-                    if (_random.Next(3) == 0)
-                        await Call(HttpMethod.Put, $"{Clans}/{_clan}/counters/{_counter}/tasks/0/progress?force=0", new { value = 1 });
-                    if (_board is not null && _random.Next(4) == 0)
-                        await Call(HttpMethod.Put, $"{App}/leaderboards/{_board}/members/{_user}", new { points = _random.Next(1, 20), tag = "{}" });
                     if (_board is not null && _random.Next(6) == 0)
                         await Call(HttpMethod.Get, $"{Home}/leaderboards/{_board}/members?algorithm=rangeWithMe&count=40", null);
                     if (_random.Next(6) == 0)
@@ -281,6 +280,15 @@ internal sealed class ServerLoadBenchmark : IBenchmark
                     Call(HttpMethod.Put, $"{Home}/orders/{orders[at]?["id"]}", new { status = "Settled", transactionId = transaction }, on: server)));
                 if (answers.Count(answer => answer?.GetValueKind() == JsonValueKind.True) > 1)
                     Interlocked.Increment(ref load._settledTwice);
+            }
+
+            /// <summary>What a won level sends: the save, the clan race's points and the tournament's.</summary>
+            private async Task WinLevel(int tick)
+            {
+                await Sync(tick);
+                await Call(HttpMethod.Put, $"{Clans}/{_clan}/counters/{_counter}/tasks/0/progress?force=0", new { value = 1 });
+                if (_board is not null)
+                    await Call(HttpMethod.Put, $"{App}/leaderboards/{_board}/members/{_user}", new { points = _random.Next(1, 20), tag = "{}" });
             }
 
             private async Task Poll()
