@@ -100,7 +100,7 @@ public sealed class LevelEnding : Component
         else
         {
             FillTipJar();
-            Rewards.disableNextLevel = _forcedReturn.IsForced;
+            Rewards.disableNextLevel = _forcedReturn.IsForcedAtLevelEnd;
             yield return Wait.While(_paymentPopups.IsAnyOpen);
             _popupManager.Show<LevelSuccessPopup>()?.Init(Rewards);
         }

@@ -47,6 +47,19 @@ public sealed class ForcedReturn
 
     public bool IsForced { get; private set; }
 
+    /// <summary>
+    /// Whether the won level's end must go to the main scene. An event that ended while the level was played counts here, at its
+    /// end, and not only when the next level starts: otherwise the player would play one more level before the event's result.
+    /// </summary>
+    public bool IsForcedAtLevelEnd
+    {
+        get
+        {
+            IsForced |= _eventTriggerListener.IsAnyEventRequireFinishTrigger();
+            return IsForced;
+        }
+    }
+
     public void Force() => IsForced = true;
 
     public bool Check() => Check([_tournament, _pass, _design, _fast, _oneHour, _battleRoyale, _powerUp]);
