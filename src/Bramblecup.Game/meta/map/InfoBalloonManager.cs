@@ -194,7 +194,8 @@ public sealed class InfoBalloon : Component
             Tail = tail,
             ItemTemplate = Template.Of(() => Prize("coin", "", 110)),
         };
-        _ = new Node("InfoBalloon", balloon) { Children = { body } };
+        // Over the popups whose rewards it tells, which sit on a layer of their own.
+        _ = new Node("InfoBalloon", balloon, new Canvas { OverrideSorting = true, SortingOrder = CanvasOrders.Balloons }) { Children = { body } };
         return balloon;
     }
 }

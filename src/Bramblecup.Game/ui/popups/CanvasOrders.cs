@@ -11,6 +11,9 @@ public static class CanvasOrders
     /// <summary>The HUD while it is brought before the popups.</summary>
     public const int HudFront = 50;
 
+    /// <summary>The balloons that tell what a reward holds, over the popup or HUD that shows the reward.</summary>
+    public const int Balloons = 60;
+
     /// <summary>Rewards on their way to the HUD.</summary>
     public const int Flights = 300;
     public const int LoadingPanel = 1000;

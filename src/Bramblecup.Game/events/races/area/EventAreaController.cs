@@ -49,6 +49,9 @@ public sealed class EventAreaController : Component
 
     private int PreviewCount => Previews.Count;
 
+    /// <summary>The tournament's card takes no turn with the races' invitations: it shows only when none of theirs can.</summary>
+    private EventAreaKind? FallbackPreview => _kinds.All.FirstOrDefault(kind => kind.PreviewOrder < 0 && kind.CanPreview is not null);
+
     public bool ShowedAnything() => _currentDisplayedEvent != EventDisplayType.None;
 
     public bool IsAnyAreaCreated() => _areas.Count > 0;
@@ -72,12 +75,15 @@ public sealed class EventAreaController : Component
                 continue;
             }
 
-            if (TryPreview(index))
+            if (TryPreview(Previews[index]))
             {
                 _temporaryDataBuffer.SetBuffer(LastShownNotJoinedAreaBuffer, index);
                 return;
             }
         }
+
+        if (FallbackPreview is { } fallback)
+            TryPreview(fallback);
     }
 
     /// <summary>The standings of the joined race that comes first; with <paramref name="isOtherAreasCreated"/> false an hour race shows only after points.</summary>
@@ -99,7 +105,7 @@ public sealed class EventAreaController : Component
                 return !(kind.Type == _currentDisplayedEvent && _showingJoin);
         }
 
-        return false;
+        return FallbackPreview is { } fallback && fallback.CanPreview!(false) && !(fallback.Type == _currentDisplayedEvent && _showingJoin);
     }
 
     public bool WillCreateNewEventArea() =>
@@ -210,9 +216,8 @@ public sealed class EventAreaController : Component
         _areas.Clear();
     }
 
-    private bool TryPreview(int index)
+    private bool TryPreview(EventAreaKind kind)
     {
-        EventAreaKind kind = Previews[index];
         if (kind.CanPreview?.Invoke(true) != true || kind.PreviewPath is null || !NewViewEntered(kind.Type, true))
             return false;
         if (Instantiate<Component>(kind.PreviewPath) is not IEventArea area)

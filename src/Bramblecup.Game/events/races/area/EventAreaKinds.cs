@@ -35,13 +35,18 @@ public sealed class EventAreaKinds
         yield return new EventAreaKind(
             EventDisplayType.FastEvent, 3, CanPreviewFastEvent, FastEventAreaNotJoined.TemplatePath, 3, CanShowFastEvent, FastEventArea.TemplatePath);
         yield return new EventAreaKind(
-            EventDisplayType.Tournament, -1, null, null, 4, (_, _) => CanShowTournament(),
+            EventDisplayType.Tournament, -1, _ => CanPreviewTournament(),
+            _tournamentManager.GetPrefabData()?.LevelEnterNotJoinedPath is { Length: > 0 } notJoined ? notJoined : TournamentAreaNotJoined.TemplatePath,
+            4, (_, _) => CanShowTournament(),
             _tournamentManager.GetPrefabData()?.LevelEnterLeaderboardPath is { Length: > 0 } path ? path : TournamentArea.TemplatePath);
     }
 
     /// <summary>The tournament's standings go by its backend's state, not the device's internet.</summary>
     private bool CanShowTournament() => _tournamentManager.IsTournamentActive() && _tournamentManager.HasJoinedTournament()
         && _tournamentManager.IsOnline() && !_tournamentManager.HasFinishedTournament();
+
+    /// <summary>The running tournament before the player has joined it, from the level at which it is previewed, while its backend answers.</summary>
+    private bool CanPreviewTournament() => _tournamentManager.CanShowTournamentLevelEnterPreview() && _tournamentManager.IsOnline();
 
     /// <summary>The first fast event that the player has not joined, when previews of it are switched on.</summary>
     public FastEventInfo? OpenFastEvent(bool checkStart) => _fastEventManager.GetCurrentFastEvents().Values

@@ -20,7 +20,8 @@ public interface IStandingsArea : IEventArea
 
 /// <summary>
 /// One race that the event area can show: whether and which panel it shows as an invitation and as standings. A race without an
-/// invitation leaves <see cref="PreviewOrder"/> negative; the standings are tried by <see cref="StandingsOrder"/>, lowest first.
+/// invitation leaves <see cref="PreviewPath"/> empty, and one whose invitation takes no turn with the others (shown only when none of
+/// theirs can) leaves <see cref="PreviewOrder"/> negative; the standings are tried by <see cref="StandingsOrder"/>, lowest first.
 /// </summary>
 public sealed record EventAreaKind(
     global::UI.EventAreaController.EventDisplayType Type,

@@ -39,6 +39,12 @@ internal static class TournamentGallery
     [GalleryEntry("Prefabs/Events/TournamentArea/Below")]
     private static IEnumerator AreaBelow(GalleryStage stage) => ShowArea(stage, 9);
 
+    [GalleryEntry("Prefabs/Events/TournamentAreaNotJoined")]
+    private static IEnumerator NotJoined(GalleryStage stage) => ShowNotJoined(stage, 24);
+
+    [GalleryEntry("Prefabs/Events/TournamentAreaNotJoined/Locked")]
+    private static IEnumerator NotJoinedLocked(GalleryStage stage) => ShowNotJoined(stage, 12);
+
     [GalleryEntry("Popups/TournamentInfoPopup")]
     private static IEnumerator Info(GalleryStage stage) => PopupGallery.Show<TournamentInfoPopup>(stage);
 
@@ -68,6 +74,10 @@ internal static class TournamentGallery
         area.Node.Pinned(Alignment.Center);
         area.ShowMembers(SampleStandings(container, ownRank));
     });
+
+    /// <summary>The card beside the level-enter popup's place that invites to the tournament, at a level.</summary>
+    private static IEnumerator ShowNotJoined(GalleryStage stage, int level) => WithLevel(stage, level, (_, popups, _) =>
+        Templates.Load<TournamentAreaNotJoined>(TournamentAreaNotJoined.TemplatePath).Instantiate(popups.DefaultCanvas!).Node.Pinned(Alignment.Center));
 
     private static IEnumerator WithLevel(GalleryStage stage, int level, Action<TournamentManager, PopupManager, Container> show) =>
         PopupGallery.Run(stage, container =>

@@ -61,6 +61,9 @@ public class ClanRaceItem : Component
 
     public Node RewardArea { get; set; } = null!;
 
+    /// <summary>The chest's pack and balloon.</summary>
+    public ClanRaceItemReward Reward { get; set; } = null!;
+
     /// <summary>What is drawn; the list's placeholder of the own clan keeps its size but shows nothing.</summary>
     public Node Body { get; set; } = null!;
 
@@ -138,7 +141,13 @@ public class ClanRaceItem : Component
         League? league = _standing.League;
         LeagueUpIcon.SetActive(Rises(league, _rank));
         LeagueDownIcon.SetActive(Drops(league, _rank, _standing.GroupCount, _standing.LeagueCount));
-        RewardIcon.Node.SetActive(IsPaid(league, _rank, _standing.GroupCount));
+        bool isPaid = IsPaid(league, _rank, _standing.GroupCount);
+        RewardIcon.Node.SetActive(isPaid);
+        Reward.Button.Interactable = isPaid;
+        if (isPaid)
+            Reward.Refresh(league?.level ?? 0, chest);
+        else
+            Reward.CoinAmountText.Node.SetActive(false);
         PlaceShip();
     }
 

@@ -59,7 +59,10 @@ public static class ClanRaceTemplates
         row.LeagueUpIcon = Icon("symbol_up", 52).Tinted(Palette.Green).Named("LeagueUpIcon").Node;
         row.LeagueDownIcon = Icon("symbol_down", 52).Tinted(Palette.Red).Named("LeagueDownIcon").Node;
         row.RewardIcon = new Node("RewardIcon").Add(new Image { PreserveAspect = true, RaycastTarget = false });
-        row.RewardArea = Box(90, 90, row.RewardIcon.Node.Filling()).Named("RewardArea");
+        Label coins = Plain("", Styles.Outlined.At(28).OneLine()).Named("CoinAmountText");
+        row.RewardArea = Box(90, 90, row.RewardIcon.Node.Filling(), coins.Node.Pinned(Alignment.Bottom, 0, -6).Wide(90).Hidden()).Named("RewardArea");
+        row.Reward = new ClanRaceItemReward { IconImage = row.RewardIcon, CoinAmountText = coins, Button = Tappable(row.RewardArea) };
+        row.RewardArea.Add(row.Reward);
 
         row.ShipFlag = new Node("ShipFlag").Add(new Image { PreserveAspect = true, RaycastTarget = false });
         row.ShipClosedFlag = new Node("ShipClosedFlag").Add(new Image { PreserveAspect = true, RaycastTarget = false });
@@ -87,7 +90,8 @@ public static class ClanRaceTemplates
         row.SelfButton = Tappable(Box(0, 0)).Named(self ? "ClanRaceSelfButton" : "ClanRaceRowButton");
         Node texts = Column(row.Name.FillWidth(), Row(Icon("star", 40), row.Score).Gap(6)).Gap(2).FillWidth();
         Node body2 = ListRow(rank, texts, track, Box(60, 60, row.LeagueUpIcon, row.LeagueDownIcon), row.RewardArea).Gap(16).Wide(RowWidth);
-        body2.With(row.SelfBackground).With(row.SelfButton.Node.Filling());
+        // The own row's button leaves the chest free, which tells its rewards when tapped.
+        body2.With(row.SelfBackground).With(row.SelfButton.Node.Filling(new Padding(0, 0, 124, 0)));
         row.SelfBackground.SetAsFirstSibling();
         row.Body = body2;
         Node node = Box(RowWidth, RowHeight, body2.Filling()).Named(self ? "ClanRaceSelfItem" : "ClanRaceItem");
