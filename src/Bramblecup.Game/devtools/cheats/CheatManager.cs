@@ -11,7 +11,6 @@ public sealed class CheatManager : Service
     [Inject] private readonly UserManager _userManager = null!;
     [Inject(Optional = true)] private readonly IAccessController? _accessController = null;
 
-    private readonly bool _allowEveryone = false;
     private List<BaseCheat>? _cheatList;
 
     /// <summary>The pages this user may see, in the order they were registered.</summary>
@@ -22,9 +21,9 @@ public sealed class CheatManager : Service
     }
 
     public bool IsCheatAllowed(string cheatName) => _accessController?.IsCheatAllowed(cheatName)
-        ?? (_allowEveryone || (_userManager.IsReady() && _userManager.GetUserType() == UserType.Staff));
+        ?? (_userManager.IsReady() && _userManager.GetUserType() == UserType.Staff);
 
-    public bool CanCheat() => _allowEveryone || (_userManager.IsReady() && _userManager.GetUserType() != UserType.Player);
+    public bool CanCheat() => _userManager.IsReady() && _userManager.GetUserType() != UserType.Player;
 
     protected override bool CanInitialize() => base.CanInitialize() && _userManager.IsReady();
 

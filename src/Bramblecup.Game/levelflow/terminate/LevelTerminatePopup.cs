@@ -408,6 +408,11 @@ public abstract class LevelTerminatePopup : BasePopup
             setter.ChangeTextSize(size);
     }
 
+    /// <summary>
+    /// The warnings' text size by their number. Four or more also share the room by this alone: the warning rows take the width of
+    /// what they hold, so a wider side margin and a narrower spacing, which squeeze a stretched area's cells, would here only move the
+    /// warnings about.
+    /// </summary>
     protected float GetWarningObjectTextSize() => _warningObjects.Count switch
     {
         2 => TwoWarningObjectTextSize,

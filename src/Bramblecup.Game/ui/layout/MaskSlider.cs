@@ -38,6 +38,10 @@ public sealed class MaskSlider : Component
         _setSliderValue = Tween.To(GetSlideValue, SetSlideValue, endValue, duration).SetTarget(this).OnComplete(RunCompletion);
     }
 
+    /// <summary>
+    /// Cuts the bar at its value. The padding is in the node's own units, as the mask reads it, so it is not scaled by the node's scale
+    /// over the canvas's: under a scaled parent that would cut the bar at the wrong place; at unit scale the two agree.
+    /// </summary>
     public void CalculatePaddingVector()
     {
         RectMask mask = Node.GetOrAdd<RectMask>();

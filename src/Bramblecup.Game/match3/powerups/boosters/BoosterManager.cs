@@ -304,12 +304,12 @@ public sealed partial class BoosterManager : Match3Manager<BoosterManager>
 
     public int GetReasonId() => levelModel?.type switch
     {
-        LevelType.Tip => 100028,
-        LevelType.Fish => 201022,
-        LevelType.Serving => 100074,
-        LevelType.OneShot => 100084,
-        LevelType.Orange => 100094,
-        _ => 100014,
+        LevelType.Tip => LogConstants.M3_USE_BOOSTER_INGAME_TIP,
+        LevelType.Fish => LogConstants.FISHING_EVENT_M3_USE_BOOSTER_INGAME,
+        LevelType.Serving => LogConstants.M3_USE_BOOSTER_INGAME_SERVING,
+        LevelType.OneShot => LogConstants.M3_USE_BOOSTER_INGAME_ONESHOT,
+        LevelType.Orange => LogConstants.M3_USE_BOOSTER_INGAME_ORANGE,
+        _ => LogConstants.M3_USE_BOOSTER_INGAME,
     };
 
     /// <summary>The booster's unlock level is the player's level, where a tap booster is used for free.</summary>

@@ -15,6 +15,9 @@ public abstract class SeatingCommand : CharacterCommand
 
     protected abstract string SitState { get; }
 
+    /// <summary>The line that the seat reports carry, which the error dashboards group them by; each command has always had its own.</summary>
+    protected abstract int ReportLine { get; }
+
     public override void ProcessCommandData()
     {
         base.ProcessCommandData();
@@ -148,7 +151,8 @@ public abstract class SeatingCommand : CharacterCommand
         AddContext(context);
         LogManager.sendLogErrorEvent(
             string.Format(System.Globalization.CultureInfo.InvariantCulture, message, name), LogPriority.HIGH,
-            new LogExtra { [char.ToLowerInvariant(name[0]) + name[1..]] = context }, SeatingErrorCode, $"_{name}_", nameof(FindSitLocator));
+            new LogExtra { [char.ToLowerInvariant(name[0]) + name[1..]] = context }, SeatingErrorCode, $"_{name}_", nameof(FindSitLocator),
+            ReportLine);
     }
 
     protected virtual void AddContext(LogExtra context)
@@ -160,6 +164,8 @@ public abstract class SeatingCommand : CharacterCommand
 public sealed class CharacterSit : SeatingCommand
 {
     protected override string SitState => "Sit";
+
+    protected override int ReportLine => 274;
 }
 
 /// <summary>Seats a person at an item in a sitting pose of its own.</summary>
@@ -168,6 +174,8 @@ public sealed class CharacterCustomSit : SeatingCommand
     private string _stateName = "";
 
     protected override string SitState => _stateName;
+
+    protected override int ReportLine => 262;
 
     public override void ProcessCommandData()
     {

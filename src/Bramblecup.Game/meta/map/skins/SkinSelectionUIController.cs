@@ -13,6 +13,8 @@ public sealed class SkinSelectionUIController : Component
         ExclusiveOnActionId = 200305, ExclusiveOffActionId = 200306;
 
     private const float SlideSeconds = 0.5f, PurchaseRise = 125, PurchaseSeconds = 0.9f, ConfirmArrowDelay = 0.8f;
+    // A button's width with the room after it, and the list's margin with the board's frame, as this bar's own buttons and board are
+    // drawn: counting narrower buttons would make the bar too short for its list and scroll a list that fits.
     private const float ButtonWidth = 232, ListMargin = 90, ScreenMargin = 400;
 
     [Inject] private readonly SkinSelectionHelper _skinSelectionHelper = null!;
