@@ -144,4 +144,24 @@ public sealed class EditorPanelTests : EngineTest
         }
         Assert.Equal(sprite, SquareBackground.SetBorder(board, 1, 1).Sprite);
     }
+
+    [Fact]
+    public void TheAreaPanelShowsTheBoardsAreasAndWritesWhatIsTypedIntoThem()
+    {
+        var areas = new MultiBoardPanel();
+        areas.SetData([new BoardAreaData(5, 0, 0, 3, 3, true), new BoardAreaData(9, 5, 0, 8, 3, false)]);
+        var panel = AreaDefinitionPanel.Build(areas);
+        panel.Show();
+        TextField Field(int row, string name) => panel.Node.FindDescendant("Area" + row)!.FindDescendant(name)!.Require<TextField>();
+        Toggle Check(int row, string name) => panel.Node.FindDescendant("Area" + row)!.FindDescendant(name)!.Require<Toggle>();
+        Assert.Equal(("5", "8"), (Field(2, "StartX").Text, Field(2, "EndX").Text));
+        Assert.Equal((true, false, false), (Check(1, "SeperatedToggle").IsOn, Check(2, "SeperatedToggle").IsOn, Check(3, "EnableToggle").IsOn));
+
+        Check(3, "EnableToggle").IsOn = true;
+        Field(3, "EndX").Text = "4";
+        Check(2, "EnableToggle").IsOn = false;
+        Assert.Equal(["1 0 0 3 3 True", "3 0 0 4 0 False"],
+            areas.GetData().Select(area => $"{area.index} {area.startX} {area.startY} {area.endX} {area.endY} {area.isSeparated}"));
+    }
 }
+

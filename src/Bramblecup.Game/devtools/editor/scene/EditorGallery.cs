@@ -35,6 +35,13 @@ internal static class EditorGallery
         editor.StartTest();
     });
 
+    [GalleryEntry("editor/areas", Scene = SceneNames.Preloader, Seconds = 1)]
+    private static IEnumerator Areas(GalleryStage stage) => Open(editor =>
+    {
+        editor.NewTestLevel();
+        Node.FindAnywhere<EditorView>()!.Areas.Show();
+    });
+
     [GalleryEntry("editor/prediction", Scene = SceneNames.Preloader, Seconds = 1)]
     private static IEnumerator Prediction(GalleryStage stage) => Open(editor =>
     {

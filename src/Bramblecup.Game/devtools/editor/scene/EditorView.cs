@@ -49,6 +49,8 @@ public sealed class EditorView : Component
 
     public PredictionPanel Prediction { get; set; } = null!;
 
+    public AreaDefinitionPanel Areas { get; set; } = null!;
+
     public Dictionary<PointerType, KitButton> PointerButtons { get; } = [];
 
     public Dictionary<ToolButton, Node> ToolCells { get; } = [];

@@ -33,8 +33,8 @@ public sealed class LevelToolsPanel : Component
 
     public Label BulkResult { get; set; } = null!;
 
-    /// <summary>The panel, with the button that asks for a difficulty estimate of the board.</summary>
-    public static LevelToolsPanel Build(EditorLevelManager manager, Action predict)
+    /// <summary>The panel, with the buttons that ask for a difficulty estimate of the board and open its board areas.</summary>
+    public static LevelToolsPanel Build(EditorLevelManager manager, Action predict, Action showAreas)
     {
         var panel = new LevelToolsPanel { Manager = manager };
         KitButton Action(string key, Action action)
@@ -70,6 +70,7 @@ public sealed class LevelToolsPanel : Component
         Column(
             Caption("ui.editor.leveltools", 34),
             Row(Action("ui.editor.prediction", predict).Named("PredictionButton"), Action("ui.editor.test", manager.StartTest).Named("StartTestButton")).Gap(8),
+            Action("ui.editor.areas", showAreas).Named("AreaDefinitionButton"),
             Row(Action("ui.editor.spawns", () => manager.ApplyToBoard(LevelRules.AddSpawnPoints)).Named("AddToCurrentSpawnPointsButton"),
                 Action("ui.editor.portals", () => manager.ApplyToBoard(LevelRules.AddGapPortals)).Named("AddToCurrentPortalsButton")).Gap(8),
             Row(TargetPanel.Stacked("ui.editor.coverage", panel.Coverage), TargetPanel.Stacked("ui.editor.bigshare", panel.BigShare),

@@ -39,6 +39,8 @@ internal static class Match3EditorScene
             yield return node;
         manager.LevelTestSettingsPanel = LevelTestSettingsPanel.Build();
         yield return manager.LevelTestSettingsPanel.Node;
+        view.Areas = AreaDefinitionPanel.Build(manager.MultiBoardPanel);
+        yield return view.Areas.Node;
         view.Prediction = PredictionPanel.Build();
         yield return view.Prediction.Node;
         view.Prompt = PromptView.Build(manager.PromtOverlay);
@@ -99,7 +101,7 @@ internal static class Match3EditorScene
         {
             if (manager.Prediction.Predict() is { } estimate)
                 view.Prediction.ShowPredictionInfo(estimate);
-        });
+        }, () => view.Areas.Show());
         var column = ScrollColumn(0, targets.Node, drops.Node, tools.Node);
         return Strip(Backed(column.Filling(new Padding(12, 12)), "SidePanel"), Vector2.UnitX, Vector2.One, new Vector2(-RightWidth, 0), new Vector2(0, -TopBarHeight));
     }
