@@ -26,9 +26,9 @@ public sealed partial class DesignEventManager : Manager, IGameEvent, ITimerSubs
     public static readonly TimerIdentifier DesignEventOfferStartTime = new(TimerGroupName, "DesignEventOfferStartTime");
     public static readonly TimerIdentifier DesignEventOfferEndTime = new(TimerGroupName, "DesignEventOfferEndTime");
 
-    private const string CheatEventIdKey = "CheatEventId";
-    private const string CheatStartScoreKey = "CheatDesignEventStartScore";
-    private const string ForceCheatDurationKey = "Force Cheat Duration";
+    public const string CheatEventIdKey = "CheatEventId";
+    public const string CheatStartScoreKey = "CheatDesignEventStartScore";
+    public const string ForceCheatDurationKey = "Force Cheat Duration";
 
     [Inject] private readonly DataManager _dataManager = null!;
     [Inject] private readonly ExchangeManager _exchangeManager = null!;

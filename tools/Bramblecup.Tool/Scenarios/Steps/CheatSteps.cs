@@ -103,6 +103,18 @@ internal static class CheatSteps
         }
     }
 
+    /// <summary>Puts away every popup, the cheat menu included, and those that queue up behind them for the next three seconds.</summary>
+    [Step("close every popup")]
+    private static void CloseEveryPopup(ScenarioRun run)
+    {
+        var popups = run.Get<PopupManager>();
+        for (int frame = 0; frame < 180; frame++)
+        {
+            popups.HideActivePopups();
+            run.Step();
+        }
+    }
+
     private static CheatPopup Reopen(ScenarioRun run, PopupManager popups)
     {
         if (popups.GetActivePopup<CheatPopup>() is null)
