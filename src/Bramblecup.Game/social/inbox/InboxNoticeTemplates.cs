@@ -6,14 +6,27 @@ namespace Bramblecup.Social;
 /// <summary>The inbox page of the tasks popup, its list of notices and the event notice.</summary>
 public static class InboxNoticeTemplates
 {
+    private const float VisitHeight = 130;
+
+    /// <summary>The notice above the list that asks for a visit of the game's social page.</summary>
+    private static Node PageVisit(TasksPopup popup)
+    {
+        var item = new InboxItemFacebookPageVisit { CloseHost = popup.Close };
+        item.FacebookPageButton = GoButton("ui.popup.tasks.tab.inbox.fbpage.visit").Named("FacebookPageVisitButton").Sized(220, 100);
+        return ListRow(Box(104, 104, Picture("panel_well").Filling(), Icon("people", 80).Node.Pinned(Alignment.Center)),
+                Localized("ui.popup.tasks.tab.inbox.fbpage.weekly", Styles.Heading.At(36).Left()).Named("label").FillWidth(), item.FacebookPageButton)
+            .Named("InboxItemFacebookPageVisit").Gap(16).High(VisitHeight).Add(item).Node;
+    }
+
     public static InboxTab Page(TasksPopup popup, float width, float height)
     {
-        var area = new InboxFacebookNewsArea { ScrollList = ScrollColumn(height).FillWidth().Named("NoticeList"), CloseHost = popup.Close };
+        var area = new InboxFacebookNewsArea { ScrollList = ScrollColumn(height - VisitHeight - 12).FillWidth().Named("NoticeList"), CloseHost = popup.Close };
         area.EmptyContainer = Column(Icon("envelope", 150), Sentence("ui.popup.tasks.tab.inbox.empty").Wide(700)).Gap(20)
             .Named("EmptyContainer").Filling();
         var tab = new InboxTab { FacebookNewsArea = area };
-        Node list = Box(width, height, area.ScrollList.Node.Filling(), area.EmptyContainer).Named("InboxFacebookNewsArea").With(area);
-        return Box(width, height, list.Filling()).Named(TasksPopup.InboxTabName).Add(tab);
+        Node visit = PageVisit(popup);
+        Node list = Box(width, height - VisitHeight - 12, area.ScrollList.Node.Filling(), area.EmptyContainer).Named("InboxFacebookNewsArea").With(area);
+        return Box(width, height, Column(visit, list).Gap(12).Filling()).Named(TasksPopup.InboxTabName).Add(tab);
     }
 
     [Template(InboxItemEventNotification.TemplatePath)]
