@@ -1,3 +1,5 @@
+using Bramblecup.MiniGames.Library;
+using Bramblecup.MiniGames.Merge;
 using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.MiniGames;
@@ -34,6 +36,9 @@ public abstract class CascadeProgressBar : Component
 
     public Label SingleRewardItemLabel { get; set; } = null!;
 
+    /// <summary>The tap-to-peek bubble that stands in for the single reward when a stage gives several.</summary>
+    public PeekableRewardContainerItem? PeekableRewardContainer { get; set; }
+
     public KitButton MilestoneRewardsButton { get; set; } = null!;
 
     public string FeatureType { get; private set; } = "";
@@ -49,6 +54,8 @@ public abstract class CascadeProgressBar : Component
     protected virtual string CascadeFinishedTitleKey => "cascade.reward.popup.finished.title";
 
     protected abstract int GetCascadeRewardEarnedLogConstant { get; }
+
+    public const string BubbleIconSpriteName = "Merge_barToken_icon-02";
 
     public void Init(string featureType)
     {
@@ -192,6 +199,19 @@ public abstract class CascadeProgressBar : Component
     {
         var rewards = _cascadeManager.GetStageRewards(record.CascadeId, record.TrackId, record.TrackStage);
         ShowPeekableNotSingularReward = rewards.Count != 1;
+        if (ShowPeekableNotSingularReward && PeekableRewardContainer is { } bubble)
+        {
+            bubble.Node.SetActive(true);
+            SingleRewardItem.Node.SetActive(false);
+            SingleRewardItemLabel.Node.SetActive(false);
+            Sprite? icon = Ports.Find<ISpriteGateway>()?.GetSprite(BubbleIconSpriteName, MergeConstants.HUD_ATLAS_TAG);
+            bubble.Init(icon, rewards, bubble.Node.Parent, claimed: false);
+            return;
+        }
+
+        PeekableRewardContainer?.Node.SetActive(false);
+        SingleRewardItem.Node.SetActive(true);
+        SingleRewardItemLabel.Node.SetActive(true);
         if (rewards.Count == 0)
             return;
         SingleRewardItem.Sprite = rewards.Count == 1 ? rewards[0].GetSprite() : SpriteOf("gift_purple");

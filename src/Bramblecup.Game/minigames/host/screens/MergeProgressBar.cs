@@ -8,6 +8,8 @@ public sealed class MergeProgressBar : CascadeProgressBar
 {
     [Inject(Optional = true)] private readonly HapticFeedbackManager? _haptics = null;
 
+    private const float BubbleDrop = -80;
+
     protected override bool IsTimerEnabled => true;
 
     protected override float FillDuration => 0.6f;
@@ -46,7 +48,13 @@ public sealed class MergeProgressBar : CascadeProgressBar
         bar.CascadeSlider.Value.Node.SetActive(false);
         bar.CascadeSliderParent = Box(560, 70, bar.CascadeSlider.Node.Pinned(Alignment.Center), bar.CascadeAmount.Sized(300, 44).Pinned(Alignment.Center)).Named("CascadeSliderParent");
         Node token = Box(100, 100, bar.CascadeTokenIcon.Pinned(Alignment.Center), bar.CascadeLevel.Sized(60, 50).Pinned(Alignment.Center, 0, -4));
-        Node reward = Box(110, 110, bar.SingleRewardItem.Pinned(Alignment.Center), bar.SingleRewardItemLabel.Sized(110, 34).Docked(Alignment.Bottom));
+        bar.PeekableRewardContainer = Cards.CardTemplates.PeekableBubble<PeekableRewardContainerItem>("gift_purple");
+        bar.PeekableRewardContainer.IconButton.Named("StageRewardsButton");
+        // The bar sits at the top of the screen, so the bubble hangs below the icon's middle rather than beside it.
+        bar.PeekableRewardContainer.LeftContainerPosTransform.Pinned(Alignment.Left, -10, BubbleDrop);
+        bar.PeekableRewardContainer.RightContainerPosTransform.Pinned(Alignment.Right, 10, BubbleDrop);
+        Node reward = Box(110, 110, bar.SingleRewardItem.Pinned(Alignment.Center), bar.SingleRewardItemLabel.Sized(110, 34).Docked(Alignment.Bottom),
+            bar.PeekableRewardContainer.Node.Pinned(Alignment.Center).Hidden()).Named("StageReward");
         Node root = Row(token, Column(bar.CascadeSliderParent, bar.TimerArea).Gap(2), reward, bar.MilestoneRewardsButton).Gap(10).Named("MergeProgressBar");
         root.Add(bar);
         return bar;
