@@ -52,6 +52,8 @@ public sealed class SaveTests : ServerTest
 
         var reads = Enumerable.Repeat<(string, string, object?)>(("GET", $"{player.Home}/data", null), Gateway.MaxBatchItems).ToArray();
         Assert.Equal([413], player.Batch(reads).Select(answer => answer.Status));
+        Assert.Equal([200, 200], player.Batch(reads[..2]).Select(answer => answer.Status));
+        Assert.Equal([413], player.Batch(reads[..3]).Select(answer => answer.Status));
 
         var many = Anyone.SignUp("many");
         int existing = many.Get($"{many.Home}/data").AsObject().Count;

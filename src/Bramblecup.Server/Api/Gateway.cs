@@ -65,6 +65,11 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
             throw ApiError.TooLarge("batch");
 
         List<ApiRequest> items = [.. list.Select((item, index) => ReadItem(batch, item.Object("A request"), index))];
+        // Items that may answer much, such as whole saves, are counted before any runs: building their replies first and then refusing
+        // the batch would still take the memory, many times over when such batches come together.
+        if (items.Sum(LargestPayloadOf) > LargestBatchReply)
+            throw ApiError.TooLarge("batch's reply");
+
         var replies = new JsonArray();
         long size = 0;
         foreach (var item in items)
@@ -77,6 +82,19 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
         }
 
         return new JsonObject { ["responses"] = replies };
+    }
+
+    /// <summary>A call that finds no route answers only its error.</summary>
+    private long LargestPayloadOf(ApiRequest request)
+    {
+        try
+        {
+            return router.Find(request.Method, RequestTarget.Parse(request.Target).Segments).LargestPayload;
+        }
+        catch (ApiError)
+        {
+            return 0;
+        }
     }
 
     /// <summary>A call that finds no route only reads: it ends in its error.</summary>

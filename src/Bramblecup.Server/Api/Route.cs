@@ -34,6 +34,12 @@ internal sealed record Route(string Method, string Template, Access Access, Func
     /// </summary>
     public bool OnlyReads { get; init; }
 
+    /// <summary>
+    /// The most that the payload can hold, in characters, where a user may make it large; 0 for payloads that stay small. A batch adds
+    /// these up before it runs anything.
+    /// </summary>
+    public long LargestPayload { get; init; }
+
     public bool Fits(string[] path)
     {
         if (path.Length != _segments.Length)

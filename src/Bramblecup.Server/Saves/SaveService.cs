@@ -13,7 +13,11 @@ internal sealed class SaveService(DocumentStore documents) : IService
 
     public IEnumerable<Route> Routes =>
     [
-        new("GET", $"{Route.User}/data", Access.Owner, call => documents.ReadAll(call.User.Id)) { OnlyReads = true },
+        new("GET", $"{Route.User}/data", Access.Owner, call => documents.ReadAll(call.User.Id))
+        {
+            OnlyReads = true,
+            LargestPayload = DocumentStore.LargestTotal,
+        },
         new("PATCH", Route.User + "/data/{key}", Access.Owner, Patch),
         new("GET", Route.App + "/data/{key}", Access.User, ReadPublic) { OnlyReads = true },
     ];
