@@ -24,6 +24,9 @@ public class TextField : Selectable, IDragHandler, ITextReceiver
 
     public event Action? Focused;
 
+    /// <summary>Tab was pressed in a focused field: a screen may move the focus on to its next field.</summary>
+    public static event Action<TextField>? TabPressed;
+
     public event Action<string>? Changed;
 
     /// <summary>Enter was pressed; <see cref="Ended"/> follows.</summary>
@@ -99,6 +102,8 @@ public class TextField : Selectable, IDragHandler, ITextReceiver
             Submit();
         else if (key == Key.Escape)
             Unfocus();
+        else if (key == Key.Tab)
+            TabPressed?.Invoke(this);
         else
             Edit(ActionOf(key, shift, Keyboard.IsHeld(Key.Control)));
     }

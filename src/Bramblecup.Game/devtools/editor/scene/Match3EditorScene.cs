@@ -23,23 +23,30 @@ internal static class Match3EditorScene
         var editor = Layer("Editor");
         var view = new EditorView { Manager = manager, Editor = editor, EditorCamera = camera };
         scene.Add(new Node("EditorLevelManager", manager));
-        scene.Add(MainCanvas(editor.With(BuildLayout(manager, view))).With(view));
+        var tabs = new InputFieldManager();
+        scene.Add(MainCanvas(editor.With(BuildLayout(manager, view, tabs))).With(view, tabs));
     }
 
-    private static IEnumerable<EngineObject> BuildLayout(EditorLevelManager manager, EditorView view)
+    private static IEnumerable<EngineObject> BuildLayout(EditorLevelManager manager, EditorView view, InputFieldManager tabs)
     {
         view.BoardArea = new Node("Board").Filling(new Padding(SideWidth + 20, TopBarHeight + 20, RightWidth + 20, BottomStrip));
         yield return view.BoardArea;
         yield return TopBar(manager, view);
         yield return PalettePanel(manager, view);
-        yield return RightPanel(manager, view);
+        var side = RightPanel(manager, view);
+        tabs.mainInputs.Add(side);
+        yield return side;
         view.NewLevelPanel = NewLevelPanel.Build(manager);
         yield return view.NewLevelPanel.Node;
         foreach (var node in ServerPanelsView.Build(manager))
+        {
+            tabs.serverInputs.Add(node);
             yield return node;
+        }
         manager.LevelTestSettingsPanel = LevelTestSettingsPanel.Build();
         yield return manager.LevelTestSettingsPanel.Node;
         view.Areas = AreaDefinitionPanel.Build(manager.MultiBoardPanel);
+        tabs.multiBoardInputs.Add(view.Areas.Node);
         yield return view.Areas.Node;
         view.Prediction = PredictionPanel.Build();
         yield return view.Prediction.Node;
