@@ -33,7 +33,7 @@ internal sealed class MessageService(MessageStore messages, UserStore users, Fun
 
     public IEnumerable<Route> Routes =>
     [
-        new("GET", Box, Access.Owner, Read),
+        new("GET", Box, Access.Owner, Read) { OnlyReads = true },
         new("POST", Box, Access.User, Send) { RunsOnce = true },
         new("DELETE", Box, Access.Owner, Delete),
     ];
