@@ -45,6 +45,9 @@ internal sealed class ChatBlocks(Database database, MessageStore inbox, TimeProv
         return true;
     }
 
+    /// <summary>Blocks a player from now on for so many seconds.</summary>
+    public void BlockFor(int userId, long seconds) => Block(userId, clock.Seconds() + seconds);
+
     public void Block(int userId, long end)
     {
         var block = new JsonObject { ["bed"] = end };

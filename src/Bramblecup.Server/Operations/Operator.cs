@@ -158,6 +158,13 @@ public sealed partial class Operator
         return true;
     });
 
+    /// <summary>Blocks a player's clan chat for so long, as enough reports of the player's lines do, and tells the player.</summary>
+    public void BlockChat(string user, TimeSpan length) => Run(() =>
+    {
+        _social.ChatBlocks.BlockFor(Find(user).Id, (long)length.TotalSeconds);
+        return true;
+    });
+
     /// <summary>Ends a player's chat block now. Says whether there was one.</summary>
     public bool LiftChatBlock(string user) => Run(() => _social.ChatBlocks.Lift(Find(user).Id));
 

@@ -114,6 +114,10 @@ internal static class ClanSteps
     [Step("backend remove member")]
     private static void RemoveByOperator(ScenarioRun run) => run.Backend.Server.Operator.RemoveMember(run.Backend.RequiredPlayer);
 
+    /// <summary>The backend blocks the player's clan chat, as enough reports of the player's lines would: backend block chat 24h.</summary>
+    [Step("backend block chat")]
+    private static void BlockChat(ScenarioRun run, TimeSpan length) => run.Backend.Server.Operator.BlockChat(run.Backend.RequiredPlayer, length);
+
     /// <summary>The operator ends the clan race's season now; its break, in which it stays current and completed, begins.</summary>
     [Step("backend roll season")]
     private static void RollSeason(ScenarioRun run) => run.Backend.Server.Operator.RollSeason();
