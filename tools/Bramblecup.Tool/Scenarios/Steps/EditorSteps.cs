@@ -82,6 +82,11 @@ internal static partial class EditorSteps
         && Directory.GetFiles(ReportFolder(run)).Where(file => file.EndsWith(ending, StringComparison.Ordinal) && (ending.Contains("_forced") || !file.Contains("_forced")))
             .Any(file => File.ReadAllLines(file).Count(line => line.StartsWith("Win;", StringComparison.Ordinal) || line.StartsWith("Fail;", StringComparison.Ordinal)) == rows);
 
+    /// <summary>A report in the report folder itself whose file name begins so, as the record's type and number make it.</summary>
+    [Condition("test report named")]
+    private static bool TestReportNamed(ScenarioRun run, string start) =>
+        Directory.Exists(ReportFolder(run)) && Directory.GetFiles(ReportFolder(run)).Any(file => Path.GetFileName(file).StartsWith(start, StringComparison.Ordinal));
+
     private static string ReportFolder(ScenarioRun run) => Path.Combine(run.State.Profile, "reports") + Path.DirectorySeparatorChar;
 
     internal static string Summary(EditorLevelManager editor)
