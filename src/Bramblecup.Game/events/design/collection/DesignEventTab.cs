@@ -13,6 +13,8 @@ public sealed class DesignEventTab : Component
     [Inject] private readonly DesignEventManager _designEventManager = null!;
     [Inject] private readonly DesignEventSceneLoadHelper _sceneLoadHelper = null!;
     [Inject] private readonly PopupManager _popupManager = null!;
+    [Inject] private readonly ConnectionManager _connectionManager = null!;
+    [Inject] private readonly Vexmoor.Core.AssetLoader.IAssetLoader _assetLoader = null!;
 
     private bool _isBuilt;
 
@@ -90,14 +92,18 @@ public sealed class DesignEventTab : Component
         picture.Node.SizeDelta = new Vector2(240, 136);
         if (ongoing)
             picture.Tinted(Color.Hex(0x8FC0F5));
-        _designEventManager.GetDesignEventBackground(content, DesignEventNames.ActiveState, sprite =>
+        // Offline, with the common bundle not yet on the device, the card keeps its house rather than fail a download.
+        if (!_assetLoader.IsDownloadRequired(DesignEventNames.CommonBundle) || _connectionManager.HasInternet)
         {
-            if (sprite is not null && picture.IsAlive())
-                picture.Sprite = sprite;
-            // The common bundle came behind the downloading popup; it has served once the pictures are here.
-            if (_popupManager.IsOpen<Bramblecup.Content.DownloadingPopup>())
-                _popupManager.Hide<Bramblecup.Content.DownloadingPopup>();
-        });
+            _designEventManager.GetDesignEventBackground(content, DesignEventNames.ActiveState, sprite =>
+            {
+                if (sprite is not null && picture.IsAlive())
+                    picture.Sprite = sprite;
+                // The common bundle came behind the downloading popup; it has served once the pictures are here.
+                if (_popupManager.IsOpen<Bramblecup.Content.DownloadingPopup>())
+                    _popupManager.Hide<Bramblecup.Content.DownloadingPopup>();
+            });
+        }
         Node badge = Icon(ongoing ? "design/blueprint_icon" : "design/house_done", 70).Node.Pinned(Alignment.BottomRight, -6, 6);
         Node card1 = Card(CardWidth, CardHeight, name.Node.Sized(CardWidth - 50, 44),
             Box(CardWidth - 50, 150, Picture("panel_well").Filling(), picture.Node.Pinned(Alignment.Center), badge), status, open).Gap(8);
