@@ -41,6 +41,9 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
 
     public Node OfferAreaRectTransform { get; set; } = null!;
 
+    /// <summary>The frame that carries the offer and moves aside while one shows.</summary>
+    public Node? OfferPanel { get; set; }
+
     /// <summary>The shop offer beside the popup.</summary>
     public LevelOutOfMovesOfferArea OfferArea { get; set; } = null!;
 
@@ -127,7 +130,7 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
         ChangeToNextStage(false);
         if (!_freeExtraMove)
             TryShowAdItem();
-        OfferArea.DisplayAvailableOffer(null, _remoteOffersOrderList);
+        OfferArea.DisplayAvailableOffer(OfferPanel, _remoteOffersOrderList);
     }
 
     protected override void ChangeToNextStage(bool updateDialogImage)
