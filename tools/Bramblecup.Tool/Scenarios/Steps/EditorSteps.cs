@@ -64,6 +64,33 @@ internal static partial class EditorSteps
         Node.FindAnywhere<UpdateLevelsButton>() is { IsDownloading: false, LastOutcome: null }
         && File.Exists(LevelLoaderHelper.GetLocalFullPath(LevelLoaderHelper.GetPathForLevelInfo()));
 
+    /// <summary>Paints a palette tool on a square of the board, by the square's board position.</summary>
+    [Step("editor paint")]
+    private static void Paint(ScenarioRun run, string tool, int x, int y)
+    {
+        var editor = Editor(run);
+        var button = editor.Palette.Find(tool) ?? throw new ScenarioFailure($"The palette has no tool '{tool}'.");
+        (editor.Board.GetSquare(x, y) ?? throw new ScenarioFailure($"The board has no square {x},{y}.")).UpdateLayerData(button.Tool);
+        run.Step();
+    }
+
+    /// <summary>Makes the level's goals the one given, as the goal panel's first row would.</summary>
+    [Step("editor goal")]
+    private static void Goal(ScenarioRun run, TargetType type, int amount)
+    {
+        Editor(run).Targets.SetTargets([new TargetData(type, amount)]);
+        Node.FindAnywhere<EditorView>()?.Targets.Refresh();
+        run.Step();
+    }
+
+    /// <summary>Chooses the type that the server panel saves under.</summary>
+    [Step("editor server type")]
+    private static void ServerType(ScenarioRun run, string type)
+    {
+        (Editor(run).ServerLoadPanel as ServerLoadPanel ?? throw new ScenarioFailure("The server panel is not there.")).SetLevelTypeDropdown(type);
+        run.Step();
+    }
+
     /// <summary>Points the test runs' reports into the scenario's profile, as staff type a folder of their own.</summary>
     [Step("set test report folder")]
     private static void SetReportFolder(ScenarioRun run) => Preferences.SetString(LevelTestSettingsPanel.ReportFolderKey, ReportFolder(run));
