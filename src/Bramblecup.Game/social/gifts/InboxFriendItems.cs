@@ -144,18 +144,38 @@ public sealed class InboxFriendRows
 
     /// <summary>
     /// Offers a player with a connected social account, from the level of the setting on, a first visit of the game's page that pays
-    /// coins, until one is made. Whether the item was added.
+    /// coins, until one is made; after it, every hundred levels, another visit. Whether an item was added.
     /// </summary>
     public bool FacebookPageDirect(Node parent)
     {
         if (_socialApiManager.GetSocialApi(VendorType.fb) is not { IsActive: true, isReconnectNeeded: false } || !_connectionManager.HasInternet)
             return false;
 
-        if (_tutorialManager.IsTutorialComplete(TutorialDataType.FacebookPageTutorial)
-            || _levelManager.GetLevel() < _configurationManager.GetIntConfiguration("TasksPopup.FBPageReward.MinLevel", 100))
-            return false;
+        int level = _levelManager.GetLevel();
+        bool visitDue = level >= Preferences.GetInt(InboxItemFacebookPage.VisitedLevelKey)
+            + _configurationManager.GetIntConfiguration(TaskFacebookPageVisit.RegularLevelKey, 100);
+        bool isLiked = _tutorialManager.IsTutorialComplete(TutorialDataType.FacebookPageTutorial);
+        if (Preferences.GetInt("FacebookPageVisited") == 1)
+        {
+            if (!visitDue)
+                return false;
+            if (!isLiked)
+                _tutorialManager.CompleteTutorial(TutorialDataType.FacebookPageTutorial);
+            return AddVisit(parent);
+        }
 
-        Templates.Load<InboxItemFacebookPage>(InboxItemFacebookPage.TemplatePath).Instantiate(parent);
+        if (!isLiked && level >= _configurationManager.GetIntConfiguration("TasksPopup.FBPageReward.MinLevel", 100))
+        {
+            Templates.Load<InboxItemFacebookPage>(InboxItemFacebookPage.TemplatePath).Instantiate(parent);
+            return true;
+        }
+
+        return isLiked && visitDue && AddVisit(parent);
+    }
+
+    private static bool AddVisit(Node parent)
+    {
+        Templates.Load<TaskFacebookPageVisit>(TaskFacebookPageVisit.TemplatePath).Instantiate(parent);
         return true;
     }
 

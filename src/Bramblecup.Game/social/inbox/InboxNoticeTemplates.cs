@@ -13,7 +13,7 @@ public static class InboxNoticeTemplates
     {
         var item = new InboxItemFacebookPageVisit { CloseHost = popup.Close };
         item.FacebookPageButton = GoButton("ui.popup.tasks.tab.inbox.fbpage.visit").Named("FacebookPageVisitButton").Sized(220, 100);
-        return ListRow(Box(104, 104, Picture("panel_well").Filling(), Icon("people", 80).Node.Pinned(Alignment.Center)),
+        return ListRow(PagePicture(),
                 Localized("ui.popup.tasks.tab.inbox.fbpage.weekly", Styles.Heading.At(36).Left()).Named("label").FillWidth(), item.FacebookPageButton)
             .Named("InboxItemFacebookPageVisit").Gap(16).High(VisitHeight).Add(item).Node;
     }
@@ -52,7 +52,20 @@ public static class InboxNoticeTemplates
         item.label = Localized("ui.popup.tasks.tab.inbox.fbpage.like.label", Styles.Heading.At(36).Left()).Named("label");
         item.FacebookPageButton = GoButton("ui.popup.tasks.tab.inbox.fbpage.visit").Named("FacebookPageButton").Sized(220, 100);
         Node coins = Box(100, 100, Icon("coin", 90));
-        return ListRow(Box(104, 104, Picture("panel_well").Filling(), Icon("people", 80).Node.Pinned(Alignment.Center)), item.label.FillWidth(), coins,
+        return ListRow(PagePicture(), item.label.FillWidth(), coins,
             item.FacebookPageButton).Named("InboxItemFacebookPage").Gap(16).High(150).Add(item);
     }
+
+    [Template(TaskFacebookPageVisit.TemplatePath)]
+    private static TaskFacebookPageVisit SocialPageVisitRow()
+    {
+        var row = new TaskFacebookPageVisit();
+        row.FacebookPageButton = GoButton("ui.popup.tasks.tab.inbox.fbpage.visit").Named("FacebookPageButton").Sized(220, 100);
+        return ListRow(PagePicture(),
+                Localized("ui.popup.tasks.tab.inbox.fbpage.weekly", Styles.Heading.At(36).Left()).Named("label").FillWidth(), row.FacebookPageButton)
+            .Named("TaskFacebookPageVisit").Gap(16).High(150).Add(row);
+    }
+
+    /// <summary>The picture of the game's social page on its rows.</summary>
+    private static Node PagePicture() => Box(104, 104, Picture("panel_well").Filling(), Icon("people", 80).Node.Pinned(Alignment.Center));
 }

@@ -26,4 +26,11 @@ public sealed class InboxNoticeTests
     [InlineData((WeeklyEventType)3, "")]
     public void EachWeeklyTypeHasItsTitleAndAnUnknownOneNone(WeeklyEventType type, string key) =>
         Assert.Equal(key, InboxItemEventNotification.TitleKey(type));
+
+    [Theory]
+    [InlineData(100, 150, 200)]
+    [InlineData(100, 250, 300)]
+    [InlineData(0, 100, 100)]
+    public void AVisitOfferThatRunsOutMovesTheNextOnByAStepOrTwo(int visited, int level, int next) =>
+        Assert.Equal(next, TaskFacebookPageVisit.NextVisitLevel(visited, 100, level));
 }
