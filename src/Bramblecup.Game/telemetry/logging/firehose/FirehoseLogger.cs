@@ -89,6 +89,9 @@ public sealed partial class FirehoseLogger : Service, ILogger
             WriteBufferToFile();
     }
 
+    /// <summary>Staff only: sends the buffered records now, or writes them to a batch file when they cannot be sent.</summary>
+    public void SaveNow() => Save();
+
     public System.Collections.IList GetLogList(LogTypes kind) => _logCollection.ListOf(kind);
 
     public override void Dispose()
