@@ -59,6 +59,10 @@ public sealed class Match3Director : Component
             left.AnchoredPosition -= new Vector2(PanelShift, 0);
         if (Node.FindAnywhere(SettingsPanelName) is { } settings)
             settings.AnchoredPosition += new Vector2(PanelShift, 0);
+
+        // The backdrop's canvas follows the camera only when canvases are next fitted: do it now, or the first frame drawn shows
+        // the backdrop where the camera stood before, with a dark band at the side it moved to.
+        Layout.Flush();
     }
 
     /// <summary>Whether a board this high has a generator spawn point in its top row, which the camera must show too.</summary>

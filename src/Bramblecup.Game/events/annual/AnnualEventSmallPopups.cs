@@ -41,74 +41,37 @@ public sealed class AnnualCompensationPopupData(AnnualEventInfo eventInfo) : Pop
 }
 
 /// <summary>A configured reward pack in a crate, for an event the player could not finish. No flow of the game opens it yet.</summary>
-public sealed class AnnualCompensationPopup : BasePopup
+public sealed class AnnualCompensationPopup : AnnualGiftPopup
 {
     private const int CompensationReason = 201011;
 
     [Inject] private readonly RewardPackManager _rewardPackManager = null!;
     [Inject] private readonly ExchangeManager _exchangeManager = null!;
     [Inject] private readonly ConfigurationManager _configurationManager = null!;
-    [Inject] private readonly SignalBus _signalBus = null!;
-
-    private bool _isOpening = true, _isClosing, _isGiftShown, _isGiftOpened, _hidesMap;
 
     public Animator GiftAnimator = null!;
     public RewardsArea RewardArea = null!;
     public LocalizedLabelUI TitleLabel = null!;
     public LocalizedLabelUI InfoLabel = null!;
 
-    public override float BlockerTransparency => 0.8f;
-
-    public override void OnEscapePressed() => OnPointerClick();
-
-    public override void OnOutsideClick() => OnPointerClick();
-
-    public override void PlayShowAnimation(Action<float> onStart, Action onEnd, string animationName) =>
-        base.PlayShowAnimation(onStart, () =>
-        {
-            onEnd();
-            _isOpening = false;
-        }, animationName);
-
-    public void OnPointerClick()
+    protected override void OpenGift()
     {
-        if (_isOpening || _isClosing)
-            return;
+        RewardArea.Node.SetActive(true);
+        GiftAnimator.Node.TweenScale(1, 0.15f);
+        GiftAnimator.Play(AnnualSkinRewardPopup.GiftExitState, 0);
+    }
 
-        if (!_isGiftOpened)
-        {
-            _isGiftOpened = true;
-            RewardArea.Node.SetActive(true);
-            GiftAnimator.Node.TweenScale(1, 0.15f);
-            GiftAnimator.Play(AnnualSkinRewardPopup.GiftExitState, 0);
-            Tween.DelayedCall(1, () => _isGiftShown = true);
-            return;
-        }
-
-        if (!_isGiftShown)
-            return;
-
-        _isClosing = true;
+    protected override void Leave()
+    {
         PlayRewardsAreaExitAnimation();
         HideSelf();
     }
 
     public void PlayRewardsAreaExitAnimation() => RewardArea.PlayEndAnimation();
 
-    public override void OnClose()
-    {
-        base.OnClose();
-        if (!_hidesMap)
-            return;
-        _signalBus.Fire(new CharacterShowSignal(nameof(AnnualCompensationPopup)));
-        _signalBus.Fire(HudDisplaySignal.CreateShowAll(nameof(AnnualCompensationPopup)));
-    }
-
     protected override void OnStart()
     {
-        _hidesMap = true;
-        _signalBus.Fire(HudDisplaySignal.CreateHideAll(nameof(AnnualCompensationPopup)));
-        _signalBus.Fire(new CharacterHideSignal(nameof(AnnualCompensationPopup)));
+        HideMap();
         if (Data is AnnualCompensationPopupData { EventInfo: { } info })
         {
             TitleLabel.SetLocalizationTextKey(info.GetTranslationKey("ui.popup.seasonal.{0}.compensation.title"));

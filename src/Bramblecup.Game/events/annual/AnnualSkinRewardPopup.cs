@@ -31,7 +31,7 @@ public sealed class AnnualSkinRewardPopupData(
 /// The crate a claimed quest opens into: a tap opens it on the reward, a second takes the player to each granted skin on the map with
 /// its choice open, or flies the other rewards home; then the annual popup comes back on the next quest.
 /// </summary>
-public sealed class AnnualSkinRewardPopup : BasePopup
+public sealed class AnnualSkinRewardPopup : AnnualGiftPopup
 {
     public const string ExclusiveSkinInfoLocalizationKey = "ui.popup.annualevent.reward.description.item";
     public const string RewardInfoLocalizationKey = "ui.popup.annualevent.reward.description.gift";
@@ -45,12 +45,10 @@ public sealed class AnnualSkinRewardPopup : BasePopup
     [Inject] private readonly SkinInfoManager _skinInfoManager = null!;
     [Inject(Optional = true)] private readonly SkinSelectionUIHelper? _skinSelectionUiHelper = null;
     [Inject] private readonly IsometricCameraController _isometricCameraController = null!;
-    [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly AnnualEventManager _annualEventManager = null!;
     [Inject] private readonly ExchangeManager _exchangeManager = null!;
 
     private AnnualSkinRewardPopupData? _popupData;
-    private bool _isOpening = true, _isClosing, _isGiftShown, _isGiftOpened, _hidesMap;
 
     public List<Animator> RewardPacks { get; } = [];
 
@@ -63,36 +61,10 @@ public sealed class AnnualSkinRewardPopup : BasePopup
 
     public Animator? GiftAnimator { get; private set; }
 
-    public override float BlockerTransparency => 0.8f;
+    protected override void OpenGift() => GiftAnimator?.Play(GiftExitState, 0);
 
-    public override void OnEscapePressed() => OnPointerClick();
-
-    public override void OnOutsideClick() => OnPointerClick();
-
-    public override void PlayShowAnimation(Action<float> onStart, Action onEnd, string animationName) =>
-        base.PlayShowAnimation(onStart, () =>
-        {
-            onEnd();
-            _isOpening = false;
-        }, animationName);
-
-    public void OnPointerClick()
+    protected override void Leave()
     {
-        if (_isOpening || _isClosing)
-            return;
-
-        if (!_isGiftOpened)
-        {
-            _isGiftOpened = true;
-            GiftAnimator?.Play(GiftExitState, 0);
-            Tween.DelayedCall(1, () => _isGiftShown = true);
-            return;
-        }
-
-        if (!_isGiftShown)
-            return;
-
-        _isClosing = true;
         if (_popupData?.ExclusiveSkin is not null)
             ShowSkinSelection(0);
         else
@@ -165,15 +137,6 @@ public sealed class AnnualSkinRewardPopup : BasePopup
             PreviousCompletedQuestCount = _popupData?.PreviousCompletedQuestCount ?? 0,
         }, AnnualSkinRewardPopupData.QueueOrder, _popupData?.CompletedQuestId ?? 0));
 
-    public override void OnClose()
-    {
-        base.OnClose();
-        if (!_hidesMap)
-            return;
-        _signalBus.Fire(new CharacterShowSignal(nameof(AnnualSkinRewardPopup)));
-        _signalBus.Fire(HudDisplaySignal.CreateShowAll(nameof(AnnualSkinRewardPopup)));
-    }
-
     protected override void OnStart()
     {
         if (Data is not AnnualSkinRewardPopupData data)
@@ -183,9 +146,7 @@ public sealed class AnnualSkinRewardPopup : BasePopup
         }
 
         _popupData = data;
-        _hidesMap = true;
-        _signalBus.Fire(HudDisplaySignal.CreateHideAll(nameof(AnnualSkinRewardPopup)));
-        _signalBus.Fire(new CharacterHideSignal(nameof(AnnualSkinRewardPopup)));
+        HideMap();
         RewardPacks.ForEach(crate => crate.Node.SetActive(false));
         GiftAnimator = RewardPacks[data.PreviousCompletedQuestCount % RewardPacks.Count];
         GiftAnimator.Node.SetActive(true);
