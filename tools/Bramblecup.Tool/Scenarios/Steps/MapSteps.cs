@@ -121,6 +121,10 @@ internal static class MapSteps
     private static bool HasState(ScenarioRun run, string item, MapItemMainState state, int subState) =>
         Item(run, item).VisualController?.GetCurrentState() == new MapItemState(state, subState);
 
+    [Condition("skin unlocked")]
+    private static bool IsSkinUnlocked(ScenarioRun run, string item, int skin) =>
+        run.Get<SkinInfoManager>().IsSkinUnlocked(Item(run, item).VisualController!.GetItemData()!.id, skin);
+
     [Condition("skin selected")]
     private static bool HasSkin(ScenarioRun run, string item, int skin) =>
         run.Get<SkinInfoManager>().GetSelectedSkin(Item(run, item).VisualController!.GetItemData()!.id) == skin;
