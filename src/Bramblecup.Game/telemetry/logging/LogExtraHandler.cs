@@ -37,6 +37,10 @@ public sealed class LogExtraHandler : ILogExtraHandler, IInitializable, IDisposa
     [Inject] private readonly IRemoteConfigWrapper _remoteConfigWrapper = null!;
     [Inject] private readonly DataManager _dataManager = null!;
     [Inject] private readonly UserManager _userManager = null!;
+    [Inject] private readonly Container _container = null!;
+
+    private ClanManager? _clanManager;
+    private ClanRaceManager? _clanRaceManager;
 
     /// <summary>Record kinds as flags.</summary>
     [Flags]
@@ -128,15 +132,35 @@ public sealed class LogExtraHandler : ILogExtraHandler, IInitializable, IDisposa
         "sessionNo" => (true, Document<ZephAppInfoData>(ZEPHDATA_KEYWORD_APPINFO)?.SessionNo ?? -1),
         "sessionTotalDuration" => (true, Document<ZephAppInfoData>(ZEPHDATA_KEYWORD_APPINFO)?.SessionTotalDuration ?? -1),
 
-        // The clans are not there yet: their status is unknown and their ids are left out.
-        "clan_status" => (true, "unknown"),
-        "clan_id" or "clan_league_id" or "clan_season_id" => (false, null),
+        "clan_status" => (true, ClanStatus()),
+        "clan_id" => OnlineClans() is { HasClan: true } clans ? (true, clans.ActiveClanID) : (false, null),
+        "clan_league_id" => OnlineClans()?.CachedClanData is { } clan ? (true, clan.LeagueId) : (false, null),
+        "clan_season_id" => SeasonId(),
         "streakNumber" => (true, Score(StreakId)),
         "firebaseTestParameters" => TestParameters(),
         "countryName" => (true, _userManager.GetUserApp()?.cntn ?? ""),
         "isStaff" => (true, _userManager.GetUserType() == UserType.Staff),
         _ => (false, null),
     };
+
+    /// <summary>The clan services are made after the log's, so they are looked up when a record first asks for them.</summary>
+    private ClanManager? Clans => _clanManager ??= _container.TryResolve<ClanManager>();
+
+    private ClanManager? OnlineClans() => Clans is { } clans && clans.IsReady() && clans.IsOnline ? clans : null;
+
+    private string ClanStatus() => Clans is { } clans && clans.IsReady() && !clans.IsOfflineReady
+        ? clans.HasClan ? "member" : "not_member"
+        : "unknown";
+
+    private (bool, object?) SeasonId()
+    {
+        if (OnlineClans() is null || (_clanRaceManager ??= _container.TryResolve<ClanRaceManager>()) is not { } race)
+            return (false, null);
+
+        return race.IsLeagueServiceEnable() && race.IsLocalCacheValid() && race.IsSeasonActive() && race.IsGroupedForCurrentSeason()
+            ? (true, race.CurrentSeason?.id)
+            : (false, null);
+    }
 
     private (bool, object?) TestParameters()
     {
