@@ -160,21 +160,7 @@ internal sealed class ServerLoadBenchmark : IBenchmark
             var players = Enumerable.Range(0, clients).Select(index => new Player(this, _servers[index % _servers.Count], index)).ToList();
 
             // Everyone logs in and takes its place first, a few at a time, before the measured stretch.
-            using (var gate = new SemaphoreSlim(64))
-            {
-                await Task.WhenAll(players.Select(async player =>
-                {
-                    await gate.WaitAsync();
-                    try
-                    {
-                        await player.SetUp();
-                    }
-                    finally
-                    {
-                        gate.Release();
-                    }
-                }));
-            }
+            await Together(players, player => player.SetUp());
 
             _measuring = true;
             var watch = Stopwatch.StartNew();
@@ -182,14 +168,33 @@ internal sealed class ServerLoadBenchmark : IBenchmark
             double seconds = watch.Elapsed.TotalSeconds;
             _measuring = false;
 
+            // The check of the settlements comes after the measured stretch, a few players at a time, as a crowd of them is no load
+            // that players make.
             if (_servers.Count > 1)
-                await Task.WhenAll(players.Select(player => player.SettleOnBoth(_servers)));
+                await Together(players, player => player.SettleOnBoth(_servers));
 
             var sorted = _latencies.Order().ToList();
             double Percentile(double share) => sorted.Count == 0 ? 0 : sorted[Math.Min(sorted.Count - 1, (int)(sorted.Count * share))];
             foreach (var server in _servers)
                 server.Dispose();
             return new(sorted.Count / seconds, Percentile(0.5), Percentile(0.99), _errorCount, _settledTwice, [.. _errors.Take(5)]);
+        }
+
+        private static async Task Together(List<Player> players, Func<Player, Task> work)
+        {
+            using var gate = new SemaphoreSlim(64);
+            await Task.WhenAll(players.Select(async player =>
+            {
+                await gate.WaitAsync();
+                try
+                {
+                    await work(player);
+                }
+                finally
+                {
+                    gate.Release();
+                }
+            }));
         }
 
         /// <summary>One simulated player, with its own token and its own dice.</summary>
