@@ -14,11 +14,13 @@ internal static class MergeHostScreens
         KitButton close = CloseButton(104).Named("MergeCloseButton");
         var closer = close.Node.Add(new MergeCloseButton(close));
         KitButton tools = IconButton("tools", Tone.Item, 92).Named("MergeStaffButton");
-        var staff = new MergeStaffButton(tools);
+        KitButton debug = IconButton("map", Tone.Item, 92).Named("MergeDebugButton");
+        var staff = new MergeStaffButton(tools, debug);
         return Layer("MergeHud",
             bar.Node.Docked(Alignment.Top, 0, -18),
             closer.Node.Docked(Alignment.TopRight, -26, -24),
             tools.Node.Docked(Alignment.TopLeft, 26, -24),
+            debug.Node.Docked(Alignment.TopLeft, 136, -24),
             orders.Node.Docked(Alignment.Left, 24, -40),
             generator.Node.Docked(Alignment.Right, -24, 150),
             info.Node.Docked(Alignment.Right, -24, -250),
@@ -47,13 +49,27 @@ public sealed class MergeCloseButton(KitButton button) : Component
 }
 
 /// <summary>
-/// For staff only: opens and closes the merge library's cheat panel over the board. Players never see it.
+/// For staff only: open and close the merge library's cheat panel and its debug menu over the board. Players never see them.
 /// </summary>
-public sealed class MergeStaffButton(KitButton button) : Component
+public sealed class MergeStaffButton(KitButton button, KitButton debugButton) : Component
 {
     [Inject] private readonly CheatManager _cheatManager = null!;
 
     private Component? _cheatPanel;
+    private Component? _debugMenu;
+
+    public void ToggleDebugMenu()
+    {
+        if (_debugMenu.IsAlive())
+        {
+            _debugMenu!.Node.Destroy();
+            _debugMenu = null;
+            return;
+        }
+
+        if (Node.FindAnywhere(Bramblecup.MiniGames.Merge.MergeBoardScene.CanvasName) is { } canvas)
+            _debugMenu = MergeDebugMenuTemplates.Open(canvas);
+    }
 
     public void Toggle()
     {
@@ -69,13 +85,19 @@ public sealed class MergeStaffButton(KitButton button) : Component
         _cheatPanel = Bramblecup.MiniGames.Merge.MergeCheatTemplates.Open(canvas);
     }
 
-    protected override void OnStart() => button.OnClick(Toggle);
+    protected override void OnStart()
+    {
+        button.OnClick(Toggle);
+        debugButton.OnClick(ToggleDebugMenu);
+    }
 
     protected override void OnUpdate()
     {
         bool allowed = _cheatManager.IsReady() && _cheatManager.CanCheat();
         if (button.Node.ActiveSelf != allowed)
             button.Node.SetActive(allowed);
+        if (debugButton.Node.ActiveSelf != allowed)
+            debugButton.Node.SetActive(allowed);
     }
 }
 
