@@ -124,8 +124,9 @@ internal static class OfferTemplates
             LabelRight = Localized("", Styles.Outlined.At(42).OneLine()),
             LabelBottom = Localized("", Styles.Outlined.At(36).OneLine()),
         };
-        item.TimeSpanUIRight = item.LabelRight.Node.Add(new TimeSpanUI(item.LabelRight));
-        item.TimeSpanUIBottom = item.LabelBottom.Node.Add(new TimeSpanUI(item.LabelBottom));
+        // Written as the other reward rows write a duration ("60m"): a whole word shrinks to a third of its neighbours' size in a cell.
+        item.TimeSpanUIRight = item.LabelRight.Node.Add(new TimeSpanUI(item.LabelRight) { DisplayFormat = TimeFormat.SingleChar });
+        item.TimeSpanUIBottom = item.LabelBottom.Node.Add(new TimeSpanUI(item.LabelBottom) { DisplayFormat = TimeFormat.SingleChar });
         new Node("OfferItem", item).Sized(size * 1.6f, size * 0.8f).With(
             Column(Row(item.Image, item.LabelRight).Gap(6), item.LabelBottom).Gap(0).Filling());
         item.Node.SetActive(false);
