@@ -23,6 +23,10 @@ internal static partial class EditorSteps
         run.Step();
     }
 
+    /// <summary>The cutscene test scene has loaded every area and offers its controls.</summary>
+    [Condition("cutscene test ready")]
+    private static bool CutsceneTestReady(ScenarioRun run) => Node.FindAnywhere<Bramblecup.DevTools.CutsceneTestCanvasController>()?.IsReady == true;
+
     /// <summary>"80 squares, 8 spawns, 25 moves, Color1 999": what the board would save now.</summary>
     [Condition("editor level")]
     private static bool EditorLevel(ScenarioRun run, string summary) => Summary(Editor(run)) == summary;

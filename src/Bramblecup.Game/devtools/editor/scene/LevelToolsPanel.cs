@@ -70,7 +70,8 @@ public sealed class LevelToolsPanel : Component
         Column(
             Caption("ui.editor.leveltools", 34),
             Row(Action("ui.editor.prediction", predict).Named("PredictionButton"), Action("ui.editor.test", manager.StartTest).Named("StartTestButton")).Gap(8),
-            Action("ui.editor.areas", showAreas).Named("AreaDefinitionButton"),
+            Row(Action("ui.editor.areas", showAreas).Named("AreaDefinitionButton"),
+                Action("ui.editor.cutscenes", () => SceneLoader.Load(Bramblecup.App.SceneNames.CutsceneTest)).Named("CutsceneTestButton")).Gap(8),
             Row(Action("ui.editor.spawns", () => manager.ApplyToBoard(LevelRules.AddSpawnPoints)).Named("AddToCurrentSpawnPointsButton"),
                 Action("ui.editor.portals", () => manager.ApplyToBoard(LevelRules.AddGapPortals)).Named("AddToCurrentPortalsButton")).Gap(8),
             Row(TargetPanel.Stacked("ui.editor.coverage", panel.Coverage), TargetPanel.Stacked("ui.editor.bigshare", panel.BigShare),

@@ -1,0 +1,25 @@
+using Bramblecup.Installer;
+using Bramblecup.Meta;
+using Bramblecup.Shell;
+using static Bramblecup.UI.Kit;
+
+namespace Bramblecup.DevTools;
+
+/// <summary>
+/// The staff's scene for writing and checking story cutscenes: the whole cafe map with every area restored, the story's services, and
+/// one canvas of controls. The story's own queue plays nothing here; only the canvas starts cutscenes.
+/// </summary>
+internal static class CutsceneTestScene
+{
+    [SceneTemplate(SceneNames.CutsceneTest)]
+    private static void Build(SceneBuilder scene)
+    {
+        var stage = new MainStage(scene);
+        scene.Install(MainSceneInstaller.Install);
+        MapScene.Build(stage);
+        stage.Story.AddChild(Layer(DialogWindow.CanvasId)).SetAsFirstSibling();
+        stage.Container.BindInstance(false).WithId(CutsceneQueueController.EnabledId);
+        stage.Container.BindService<CutsceneQueueController>();
+        stage.Hud.AddChild(CutsceneTestCanvasController.Build());
+    }
+}
