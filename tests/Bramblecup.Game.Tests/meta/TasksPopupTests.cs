@@ -299,7 +299,8 @@ public sealed class TasksPopupTests : EconomyTest
     public void AskedForAPageItDoesNotHaveThePopupOpensTheTasks()
     {
         Launch();
-        Popups.Show(new TasksPopupData(TasksPopup.InboxTabName, AssetArea.Cookbook));
+        // Every page name of the popup is one of its own now; an older or mistyped name stands for one it lacks.
+        Popups.Show(new TasksPopupData("FriendsTab", AssetArea.Cookbook));
         StepSeconds(1.5f);
 
         var popup = (TasksPopup)Popups.GetActivePopup(TasksPopup.PopupName)!;
