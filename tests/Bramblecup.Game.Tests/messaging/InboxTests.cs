@@ -64,6 +64,31 @@ public sealed class InboxTests : EconomyTest
     }
 
     [Fact]
+    public void RecordsThatMakeNoSenseAreLoggedAndSkippedAndTheFetchGoesOn()
+    {
+        Post(ZephMessageType.ClanChatMessage, "{}");
+        PostRaw("NoSuchKind", new JObject());
+        PostRaw(nameof(ZephMessageType.ClanChatMessage), "{not json");
+        PostRaw(nameof(ZephMessageType.FriendRequestMessage), new JObject());
+        Post(ZephMessageType.ClanChatMessage, "{}");
+        Launch();
+        var arrived = Arrivals();
+
+        Inbox.CheckMessages();
+        StepSeconds(1);
+        Inbox.CheckMessages();
+        StepSeconds(1);
+
+        // The good two arrive once; the bad three are told once each and are not fetched again, which a stuck fetch would do.
+        Assert.Equal(
+            [ZephMessageType.ClanChatMessage, ZephMessageType.ClanChatMessage],
+            arrived.SelectMany(page => page).Select(message => message.MessageType));
+        Assert.Equal(3, Logged("Malformed message skipped."));
+        Assert.Equal(2, Inbox.GetMessages(ZephMessageType.ClanChatMessage).Count);
+        Log.RemoveAll(entry => entry.Text.Contains("Malformed message skipped."));
+    }
+
+    [Fact]
     public void ARefusedSupportSendIsReportedAndTheFormCanSendAgain()
     {
         _refusedReceivers.Add("2222222222.bramblecup");
@@ -95,6 +120,9 @@ public sealed class InboxTests : EconomyTest
         _mailbox.Add(new JObject { ["mid"] = mid, ["type"] = type.ToString(), ["message"] = JObject.Parse(body), ["from"] = "0" });
         return mid;
     }
+
+    private void PostRaw(string type, JToken body) =>
+        _mailbox.Add(new JObject { ["mid"] = $"{++_lastMid}.5", ["type"] = type, ["message"] = body, ["from"] = "0" });
 
     /// <summary>Answers for the mailbox; everything else goes to the cloud of the base class.</summary>
     private HttpOutcome? Serve(HttpCall call)
