@@ -109,7 +109,7 @@ public sealed class InboxItemEventNotification : Component
             _remainingSeconds = SecondsToStart(_weeklyEventManager.CalculateStartDateTime(info), Timestamp.GetServerDateTime());
     }
 
-    private void InitTournament() => Show("Tournament", "ui.popup.tournament.enter.title");
+    private void InitTournament() => Show("Tournament", "ui.hud.tournament.title");
 
     private void InitClanRace() => Show("ClanRace", "ui.popup.clanjoin.title");
 
