@@ -7,8 +7,11 @@ internal static class DesignEventGallery
 {
     [GalleryFamily]
     private static IEnumerable<GalleryEntry> Plain() => PopupGallery.Plain(
-        nameof(DesignEventLockedPopup), nameof(DesignEventEntryWaitPopup), nameof(DesignEventStartPopup),
-        nameof(DesignEventInfoPopup), nameof(DesignEventNoConnectionPopup));
+        nameof(DesignEventLockedPopup), nameof(DesignEventEntryWaitPopup), nameof(DesignEventInfoPopup), nameof(DesignEventNoConnectionPopup));
+
+    /// <summary>Without a run on, it would close itself before it is drawn.</summary>
+    [GalleryEntry("Popups/DesignEventStartPopup")]
+    private static IEnumerator Start(GalleryStage stage) => PopupGallery.Show<DesignEventStartPopup>(stage, popup => popup.IsShowcase = true);
 
     [GalleryEntry("Popups/DesignEventUnlockPopup")]
     private static IEnumerator Unlock(GalleryStage stage) => PopupGallery.Show<DesignEventUnlockPopup>(stage, popup => popup.IsShowcase = true);

@@ -9,11 +9,14 @@ public sealed class DesignEventStartPopup : DesignEventEntryPopup
 
     protected override string HudDisplaySignalKey => HudDisplaySignalName;
 
+    /// <summary>Drawn for the gallery, whether or not a run is on.</summary>
+    public bool IsShowcase { get; set; }
+
     protected override void OnStart()
     {
         var manager = _designEventManager;
-        if (!Loaders.DesignEventSceneLoader.IsSceneBuilt || manager.CurrentDesignEventData is null || !manager.IsDesignEventActive()
-            || manager.HasStatus(DesignEventStatus.Completed) || manager.HasStatus(DesignEventStatus.StartDialogPlayed))
+        if (!IsShowcase && (!Loaders.DesignEventSceneLoader.IsSceneBuilt || manager.CurrentDesignEventData is null || !manager.IsDesignEventActive()
+            || manager.HasStatus(DesignEventStatus.Completed) || manager.HasStatus(DesignEventStatus.StartDialogPlayed)))
         {
             HideSelf();
             return;
