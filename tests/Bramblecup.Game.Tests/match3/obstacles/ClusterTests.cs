@@ -68,6 +68,10 @@ public sealed class ClusterTests : LevelFixture
         Assert.Equal(1, TeddyManager.Instance.GetTotalTeddyDurabilityScore());
 
         TriggerRouter.Trigger(Pos(2, 1), TriggerSource.PowerUp, 2);
+        StepUntil(() => Node.FindAllAnywhere<TeddyController>().Any(teddy => teddy.spriteRenderer.SortingLayer == GameSortingLayers.UI), limitSeconds: 2);
+        // On its way it draws in front of the board's interface, in a band of its own.
+        SpriteRenderer flying = Node.FindAllAnywhere<TeddyController>().Single(teddy => teddy.spriteRenderer.SortingLayer == GameSortingLayers.UI).spriteRenderer;
+        Assert.InRange(flying.SortingOrder, 10101, 10001 + 100 * 4 * 3);
         Settle();
 
         Assert.Equal(1, Progress(TargetType.Teddy));
