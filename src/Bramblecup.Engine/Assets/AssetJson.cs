@@ -17,6 +17,9 @@ public static class AssetJson
     /// <exception cref="JsonException">The text does not fit the class.</exception>
     public static T? Read<T>(string json) => JsonConvert.DeserializeObject<T>(json, Settings);
 
+    /// <summary>The text that <see cref="Read{T}"/> reads back into an equal object.</summary>
+    public static string Write(object value) => JsonConvert.SerializeObject(value, Settings);
+
     /// <summary>
     /// Reads and writes a small record on a worker thread. The first use of the JSON library sets up its reflection and its readers,
     /// which takes the first table or save a tenth of a second, so a host starts this before anything is read.

@@ -58,6 +58,7 @@ public sealed class CutsceneTestCanvasController : Component
                 Action("ui.cutscenetest.updateall", "UpdateAllCutscenesButton", canvas.UpdateAll),
                 Action("ui.cutscenetest.pruneall", "UpdateOrDeleteAllCutscenesButton", canvas.UpdateOrDeleteAll),
                 Action("ui.cutscenetest.editor", "LevelEditorButton", () => SceneLoader.Load(SceneNames.Match3Editor))).Gap(8),
+            CutseneEditor.CSEUpdatePanelAssets.Build(),
             canvas.Status).Named("CutsceneTestControls").Gap(8).Padded(12);
         return new Node("CutsceneTestCanvas", canvas).Filling().With(canvas.Controls.Docked(Alignment.TopLeft, 0, 0));
     }

@@ -27,6 +27,18 @@ internal static partial class EditorSteps
     [Condition("cutscene test ready")]
     private static bool CutsceneTestReady(ScenarioRun run) => Node.FindAnywhere<Bramblecup.DevTools.CutsceneTestCanvasController>()?.IsReady == true;
 
+    /// <summary>The asset update has ended with a failed download: the bar is hidden with its fill red, and the button works again.</summary>
+    [Condition("asset update failed")]
+    private static bool AssetUpdateFailed(ScenarioRun run) =>
+        Node.FindAnywhere<CutseneEditor.CSEUpdatePanelAssets>() is { } panel
+        && panel.SliderFill.Color == new Color(1, 0, 0, 1) && !panel.UpdatingSlider.ActiveSelf && panel.UpdateAssetsButton.Interactable;
+
+    /// <summary>A file of the asset panel's folder, such as collections/cutscenes.json, holds the text.</summary>
+    [Condition("asset file")]
+    private static bool AssetFile(ScenarioRun run, string path, string text) =>
+        File.Exists(Path.Combine(CutseneEditor.CSEUpdatePanelAssets.Folder, path))
+        && File.ReadAllText(Path.Combine(CutseneEditor.CSEUpdatePanelAssets.Folder, path)).Contains(text, StringComparison.Ordinal);
+
     /// <summary>"80 squares, 8 spawns, 25 moves, Color1 999": what the board would save now.</summary>
     [Condition("editor level")]
     private static bool EditorLevel(ScenarioRun run, string summary) => Summary(Editor(run)) == summary;
