@@ -1,12 +1,15 @@
+using Bramblecup.Shop;
 using Bramblecup.VIPPassEvent;
 using Match3;
+using Scripts.Frames;
 using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.LevelFlow;
 
 /// <summary>
-/// The shop offer beside the out-of-moves popup: one of the pass, the chain offer and the tip jar, taking turns from popup to popup
-/// or in the order a remote list gives. Each opens the offer's own screen, which sells it as the shop does.
+/// The shop offer beside the out-of-moves popup: one of the special offer, the weekly offer, the pass, the chain offer and the tip jar,
+/// taking turns from popup to popup or in the order a remote list gives. The special and weekly offers are sold right here; the others
+/// open their own screen, which sells them as the shop does.
 /// </summary>
 public sealed class LevelOutOfMovesOfferArea : Component
 {
@@ -24,6 +27,13 @@ public sealed class LevelOutOfMovesOfferArea : Component
     private const string RemoteShownOfferBuffer = "RemoteShownOfferBuffer";
     private const int OfferShownAction = 200160;
     private const int OfferButtonAction = 200161;
+    private const int OfferBoughtAction = 200162;
+    private const int PackageShownAction = 200153;
+    private const int MultiPackageLeftPadding = 40;
+    private const float HorizontalSpacingMultiplier = -20;
+    private const float VerticalLayoutTextMaxSize = 75;
+    private const float SinglePackageTextMaxSize = 90;
+    private const int DoublePackageVerticalSpacing = -20;
     private const int PassOfferOpenedAction = 201064;
     private const float PanelShift = 120;
 
@@ -37,10 +47,48 @@ public sealed class LevelOutOfMovesOfferArea : Component
     [Inject] private readonly PopupManager _popupManager = null!;
     [Inject] private readonly LevelManager _levelManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly SpecialOfferManager _specialOfferManager = null!;
+    [Inject] private readonly SeasonManager _seasonManager = null!;
+    [Inject] private readonly PaymentManager _paymentManager = null!;
+    [Inject] private readonly FrameSpriteHelper _frameSpriteHelper = null!;
+    [Inject(Optional = true)] private readonly IPaymentToPurchaseSignalMapper? _paymentToPurchaseSignalMapper = null;
 
+    private long _shownPackageId;
+    private long _shownWeeklyPackageId;
+    private Package? _purchasingPackage;
+    private LevelOutOfMovesPopup? _levelOutOfMovesPopup;
+    private Action? _refreshOutOfMovesUI;
     private long _itemId;
     private bool _isOfferAreaOffsetApplied;
     private string _extraOfferType = "none";
+
+    public Node SpecialOfferArea { get; set; } = null!;
+
+    public LevelOutOfMovesSpecialOfferView SpecialOfferView { get; set; } = null!;
+
+    public Node WeeklyOfferArea { get; set; } = null!;
+
+    public KitButton WeeklyOfferBuyButton { get; set; } = null!;
+
+    public PackagePriceLabelUpdater WeeklyPriceLabelUpdater { get; set; } = null!;
+
+    public LocalizedLabelUI WeeklyNameLabel { get; set; } = null!;
+
+    public Label CoinAmountLabel { get; set; } = null!;
+
+    public Image WeeklyBgImage { get; set; } = null!;
+
+    public Image WeeklyBannerImage { get; set; } = null!;
+
+    public Node WeeklyIconContainer { get; set; } = null!;
+
+    public Node WeeklyBadgeSale { get; set; } = null!;
+
+    public Node WeeklyItemsGrid { get; set; } = null!;
+
+    public Node PackageItemsVerticalGroup { get; set; } = null!;
+
+    public List<BankPackageItem> WeeklyPackageItems { get; } = [];
 
     public Node VipOfferArea { get; set; } = null!;
 
@@ -58,13 +106,20 @@ public sealed class LevelOutOfMovesOfferArea : Component
 
     public Node? PopupTransform { get; set; }
 
-    private IEnumerable<Node> Areas => [VipOfferArea, ChainOfferArea, TipJarOfferArea];
+    private IEnumerable<Node> Areas => [SpecialOfferArea, WeeklyOfferArea, VipOfferArea, ChainOfferArea, TipJarOfferArea];
 
     /// <summary>The next popup of the run starts the turn at the offer after the one shown this time.</summary>
-    public void DisplayAvailableOffer(Node? popupTransform, IReadOnlyList<string> remoteOfferOrder)
+    /// <param name="popup">Its interactions stop while a package bought here is in the store's hands.</param>
+    /// <param name="refresh">Runs when a purchase here may have changed what the popup shows.</param>
+    public void DisplayAvailableOffer(
+        Node? popupTransform, IReadOnlyList<string> remoteOfferOrder, LevelOutOfMovesPopup? popup = null, Action? refresh = null)
     {
         PopupTransform = popupTransform;
+        _levelOutOfMovesPopup = popup;
+        _refreshOutOfMovesUI = refresh;
         ApplyPanelShift(false);
+        _shownPackageId = 0;
+        _shownWeeklyPackageId = 0;
         int shown = _temporaryDataBuffer.GetBufferValue(ShownOfferBuffer);
         foreach (var area in Areas)
             area.SetActive(false);
@@ -85,11 +140,36 @@ public sealed class LevelOutOfMovesOfferArea : Component
         ApplyPanelShift(Areas.Any(area => area.ActiveSelf));
     }
 
-    /// <summary>A purchase of the pass elsewhere, or its end, takes its area away.</summary>
+    /// <summary>After the shop closed, a special or weekly offer that changed or ended meanwhile leaves.</summary>
+    public void RefreshSpecialOfferAvailability()
+    {
+        if (!Node.ActiveInHierarchy)
+            return;
+
+        var special = _specialOfferManager.GetActiveSpecialOffer();
+        if (SpecialOfferArea.ActiveSelf && (special?.Package?.Id != _shownPackageId || !FitsSeason(special, SeasonType.OffSeason)))
+            HideArea(SpecialOfferArea);
+        var weekly = _specialOfferManager.GetActiveWeeklySpecialOffer();
+        if (WeeklyOfferArea.ActiveSelf && (weekly?.Package?.Id != _shownWeeklyPackageId || weekly?.SeasonTypes.Contains(SeasonType.Weekly) != true))
+            HideArea(WeeklyOfferArea);
+    }
+
+    /// <summary>A purchase of the pass elsewhere, or its end, takes its area away; the store's answers end a purchase made here.</summary>
     protected override void OnEnable()
     {
-        _signalBus.Subscribe<VipPassEventTicketActivatedSignal>(HidePassOffer);
+        _signalBus.Subscribe<VipPassEventTicketActivatedSignal>(() =>
+        {
+            HidePassOffer();
+            _refreshOutOfMovesUI?.Invoke();
+        });
         _signalBus.Subscribe<VipPassEventFinishSignal>(HidePassOffer);
+        _signalBus.Subscribe<PaymentSuccessSignal>(OnPaymentSuccess);
+        _signalBus.Subscribe<PaymentFailSignal>(signal =>
+        {
+            if (signal.Package is null || signal.Package.IsSamePackage(_purchasingPackage))
+                Unblock();
+        });
+        _signalBus.Subscribe<PaymentValidationPostponed>(_ => Unblock());
     }
 
     protected override void OnDisable() => _signalBus.UnsubscribeAll(this);
@@ -123,7 +203,8 @@ public sealed class LevelOutOfMovesOfferArea : Component
             bool found = false;
             try
             {
-                found = TryShow(index);
+                // The easy pass's turn shows nothing here: only a remote order asks for it.
+                found = index != 0 && TryShow(index);
             }
             catch (Exception exception)
             {
@@ -140,14 +221,199 @@ public sealed class LevelOutOfMovesOfferArea : Component
         return null;
     }
 
-    /// <summary>The special and weekly offers have their look only in the shop, so the turn passes over them here.</summary>
     private bool TryShow(int index) => _indexToOfferType[index] switch
     {
+        OfferEasyPass or OfferSpecial => TryEnableSpecialOffer(),
+        OfferWeekly => TryEnableWeeklyOffer(),
         OfferVipPass => TryEnableVipPassOffer(),
         OfferChain => TryEnableChainOffer(),
         OfferTipJar => TryEnableTipJarOffer(),
         _ => false,
     };
+
+    /// <summary>Lays out a package's items other than its coins: a column of lines for a few, else a grid spaced by their number.</summary>
+    internal static void LayOutItems(
+        List<BankPackageItem> items, int count, bool isVertical, Node grid, Node column, int leftPadding, float spacingMultiplier,
+        float textMaxSize, int doubleSpacing)
+    {
+        grid.SetActive(!isVertical);
+        column.SetActive(isVertical);
+        if (!isVertical)
+        {
+            grid.Require<GridLayout>().Spacing = new Vector2(0, count switch { < 3 => 0, <= 4 => 80, <= 6 => 40, _ => 5 });
+            return;
+        }
+
+        column.Require<ColumnLayout>().Spacing = count == 2 ? doubleSpacing : 0;
+        for (int i = 0; i < count; i++)
+        {
+            items[i].Node.SetParent(column);
+            items[i].SetHorizontalLayoutGroup(leftPadding, spacingMultiplier * (count - 2), textMaxSize, count == 2 ? -doubleSpacing : 0);
+        }
+    }
+
+    private bool FitsSeason(SpecialOffer? offer, SeasonType anySeason) =>
+        offer is not null && (offer.SeasonTypes.Contains(_seasonManager.ActiveSeason) || offer.SeasonTypes.Contains(anySeason));
+
+    private bool TryEnableSpecialOffer()
+    {
+        var offer = _specialOfferManager.GetActiveSpecialOffer();
+        if (offer?.Package is not { } package || !FitsSeason(offer, SeasonType.OffSeason) || package.Attributes is not PackageAppData appData
+            || !PaymentHandler.PackageToExchange(package, out var rewards))
+            return false;
+
+        if (!SpecialOfferView.TryConfigure(offer, package, appData, rewards, _seasonManager.ActiveSeason, _specialOfferManager, _frameSpriteHelper,
+                () => BuyFromHere(package)))
+            return false;
+
+        _extraOfferType = "Special Offer";
+        SpecialOfferArea.SetActive(true);
+        _shownPackageId = _itemId = package.Id;
+        LogPackageShown(offer);
+        return true;
+    }
+
+    private bool TryEnableWeeklyOffer()
+    {
+        var offer = _specialOfferManager.GetActiveWeeklySpecialOffer() ?? _specialOfferManager.RequestNewSpecialOffer(SeasonType.Weekly);
+        if (offer?.Package is not { } package || !offer.SeasonTypes.Contains(SeasonType.Weekly) || !PaymentHandler.PackageToExchange(package, out var rewards))
+            return false;
+
+        _specialOfferManager.ActivateSpecialOffer(offer, SeasonType.Weekly);
+        _shownWeeklyPackageId = _itemId = package.Id;
+        _extraOfferType = "Weekly Offer";
+        ChangeAppearanceWeeklySpecialOffer(offer, package, rewards);
+        LogPackageShown(offer);
+        return true;
+    }
+
+    /// <summary>The weekly offer's look: blue with a pink banner, or purple with an orange one.</summary>
+    private void ChangeAppearanceWeeklySpecialOffer(SpecialOffer offer, Package package, List<ExchangeData> rewards)
+    {
+        var appData = package.Attributes as PackageAppData;
+        WeeklyOfferArea.SetActive(true);
+        WeeklyPriceLabelUpdater.Init(package);
+        WeeklyOfferBuyButton.ClearListeners();
+        WeeklyOfferBuyButton.OnClick(() => BuyFromHere(package));
+        CoinAmountLabel.Text = $"{rewards.Find(reward => reward.IsScore(ScoreType.Coin))?.Value ?? 0}";
+        var others = rewards.Where(reward => !reward.IsScore(ScoreType.Coin)).Take(WeeklyPackageItems.Count).ToList();
+        for (int i = 0; i < WeeklyPackageItems.Count; i++)
+        {
+            WeeklyPackageItems[i].Node.SetActive(i < others.Count);
+            if (i >= others.Count)
+                continue;
+
+            WeeklyPackageItems[i].SetData(others[i], _frameSpriteHelper);
+            WeeklyPackageItems[i].SetSpecialTextColor();
+        }
+
+        LayOutItems(WeeklyPackageItems, others.Count, others.Count < 5, WeeklyItemsGrid, PackageItemsVerticalGroup, MultiPackageLeftPadding,
+            HorizontalSpacingMultiplier, others.Count == 1 ? SinglePackageTextMaxSize : VerticalLayoutTextMaxSize, DoublePackageVerticalSpacing);
+        WeeklyNameLabel.SetLocalizationTextKey(appData?.Title ?? _specialOfferManager.GetSpecialOfferTranslationKey(SeasonType.Weekly, offer.Id));
+        string colour = string.IsNullOrEmpty(appData?.BackgroundColor) ? "blue" : appData.BackgroundColor;
+        bool isPurple = colour.Equals("purple", StringComparison.OrdinalIgnoreCase);
+        WeeklyBgImage.Color = isPurple ? Palette.Purple : Palette.Blue;
+        WeeklyBannerImage.Sprite = SpriteOf(isPurple ? "ribbon_orange" : "ribbon_pink");
+        WeeklyIconContainer.DestroyChildren();
+        if (Templates.TryLoad<Node>(BankSpecialPackage.WeeklyIconPrefix + colour)?.Instantiate(WeeklyIconContainer) is { Size: { X: > 0, Y: > 0 } size } icon)
+            icon.UniformScale = Math.Min(1, Math.Min(WeeklyIconContainer.Size.X / size.X, WeeklyIconContainer.Size.Y / size.Y));
+        WeeklyBadgeSale.SetActive(appData?.IsSale == true);
+    }
+
+    private void LogPackageShown(SpecialOffer offer)
+    {
+        try
+        {
+            LogManager.LogAction(PackageShownAction, offer.OfferNo, new LogExtra
+            {
+                ["Id"] = offer.Id,
+                ["GoogleRefId"] = offer.GoogleRefId,
+                ["AppleRefId"] = offer.AppleRefId,
+                ["popupName"] = nameof(LevelOutOfMovesOfferArea),
+            });
+        }
+        catch (Exception exception)
+        {
+            LogManager.sendLogErrorEvent("LogActionOfferShown got exception.", LogPriority.HIGH,
+                new LogExtra { ["offerNo"] = offer.OfferNo, ["popupName"] = nameof(LevelOutOfMovesOfferArea), ["exception"] = exception.Message },
+                className: nameof(LevelOutOfMovesOfferArea), methodName: "LogActionOfferShown");
+        }
+    }
+
+    private void BuyFromHere(Package package)
+    {
+        LogManager.LogAction(OfferButtonAction, (int)package.Id, new LogExtra { ["extra_offer_type"] = _extraOfferType });
+        StoreBuyFlow.Buy(this, _paymentManager, _popupManager, package, () =>
+        {
+            Block(package);
+            _paymentToPurchaseSignalMapper?.FirePurchaseInitiated(package);
+        });
+    }
+
+    private void OnPaymentSuccess(PaymentSuccessSignal signal)
+    {
+        if (signal.Package is not { } package)
+            return;
+
+        if (!package.IsFree && !package.IsInGame)
+            HideArea(WeeklyOfferArea);
+        bool isTipJar = package.Category == TipJarManager.PackageCategory;
+        if (isTipJar || package.Id == _shownPackageId || package.Id == _shownWeeklyPackageId)
+            _refreshOutOfMovesUI?.Invoke();
+
+        string? bought = null;
+        if (package.Id == _shownPackageId)
+        {
+            HideArea(SpecialOfferArea);
+            bought = "Special Offer";
+        }
+        else if (package.Id == _shownWeeklyPackageId)
+        {
+            bought = "Weekly Offer";
+        }
+        else if (package.Category == OfferConstants.IapChainOfferCategory)
+        {
+            if (!package.IsFree)
+                LogManager.LogAction(OfferBoughtAction, (int)package.Id, new LogExtra { ["extra_offer_type"] = "Chain Offer" });
+            return;
+        }
+        else if (package.Category == PaymentHandler.VipPassCategory)
+        {
+            bought = "VIP Pass";
+        }
+        else if (isTipJar)
+        {
+            HideArea(TipJarOfferArea);
+            bought = "Tip Jar Offer";
+        }
+
+        if (bought != null)
+            LogManager.LogAction(OfferBoughtAction, (int)package.Id, new LogExtra { ["extra_offer_type"] = bought });
+        Unblock();
+    }
+
+    private void Block(Package package)
+    {
+        _purchasingPackage = package;
+        LoadingPanel.Show();
+        if (_levelOutOfMovesPopup != null)
+            _levelOutOfMovesPopup.IsInteractionEnabled = false;
+        WeeklyOfferBuyButton.Interactable = false;
+        SpecialOfferView.SetBuyButtonEnabled(false);
+    }
+
+    private void Unblock()
+    {
+        if (_purchasingPackage is null)
+            return;
+
+        _purchasingPackage = null;
+        LoadingPanel.Hide();
+        if (_levelOutOfMovesPopup != null)
+            _levelOutOfMovesPopup.IsInteractionEnabled = true;
+        WeeklyOfferBuyButton.Interactable = true;
+        SpecialOfferView.SetBuyButtonEnabled(true);
+    }
 
     private bool TryEnableVipPassOffer()
     {
@@ -202,13 +468,15 @@ public sealed class LevelOutOfMovesOfferArea : Component
         return true;
     }
 
-    private void HidePassOffer()
+    private void HidePassOffer() => HideArea(VipOfferArea);
+
+    private void HideArea(Node area)
     {
-        if (!VipOfferArea.ActiveSelf)
+        if (!area.ActiveSelf)
             return;
 
-        VipOfferArea.SetActive(false);
-        ApplyPanelShift(Areas.Any(area => area.ActiveSelf));
+        area.SetActive(false);
+        ApplyPanelShift(Areas.Any(other => other.ActiveSelf));
     }
 
     private void ApplyPanelShift(bool isOn)
@@ -230,6 +498,8 @@ public sealed class LevelOutOfMovesOfferArea : Component
             ChainOfferTimer = CountdownPill(220),
             TipJarOfferBuyButton = GoButton("ui.bank.tipjar.button").Named("TipJarOfferBuyButton"),
         };
+        area.SpecialOfferArea = SpecialCard(area);
+        area.WeeklyOfferArea = WeeklyCard(area);
         area.VipOfferArea = Card(360, 520,
             Heading("ui.popup.vipluckypassevent.title"), Icon("pass/pass_ticket_gold", 200), SmallPrint("ui.popup.vipluckypassevent.outofmoves").Wide(320),
             area.VipOfferShowButton).Named("VipOfferArea").Hidden();
@@ -237,6 +507,76 @@ public sealed class LevelOutOfMovesOfferArea : Component
             Heading("ui.popup.levelfail.chainoffer.title"), Icon("gift_purple", 200), area.ChainOfferTimer, area.ChainOfferButton).Named("ChainOfferArea").Hidden();
         area.TipJarOfferArea = Card(360, 520,
             Heading("ui.bank.tipjar.title-1"), Icon("economy/jar1_full", 200), area.TipJarOfferBuyButton).Named("TipJarOfferArea").Hidden();
-        return Box(380, 540, area.VipOfferArea.Filling(), area.ChainOfferArea.Filling(), area.TipJarOfferArea.Filling()).Named("LevelOutOfMovesOfferArea").Add(area);
+        return Box(380, 540, area.SpecialOfferArea.Filling(), area.WeeklyOfferArea.Filling(), area.VipOfferArea.Filling(), area.ChainOfferArea.Filling(),
+            area.TipJarOfferArea.Filling()).Named("LevelOutOfMovesOfferArea").Add(area);
+    }
+
+    private static Node SpecialCard(LevelOutOfMovesOfferArea area)
+    {
+        var view = new LevelOutOfMovesSpecialOfferView
+        {
+            NameLabel = Localized("", Styles.Title.At(40)).Named("Name"),
+            CoinAmountLabel = Number("0", 64),
+            PackageItemsGrid = ItemGrid(),
+            PackageItemsVerticalGroup = Column().Named("ItemColumn").Gap(0).Hidden(),
+            Timer = Kit.Countdown(Styles.Heading.At(36).OneLine()),
+            BadgeSale = BankTemplates.Tag("ui.bank.badge.sale", "ribbon_red"),
+            BadgeMostPopular = BankTemplates.Tag("ui.bank.badge.popular", "ribbon_blue"),
+            BadgeBestPrice = BankTemplates.Tag("ui.bank.badge.bestprice", "ribbon_green"),
+        };
+        FillItems(view.PackageItems, view.PackageItemsGrid);
+        Label price = Number("", 52);
+        view.PriceLabelUpdater = BankTemplates.PriceLabel(price, out Node offline);
+        view.BuyButton = ToneButton(Tone.Go, price, offline).Named("SpecialOfferBuyButton").Sized(300, 110);
+        view.TimeArea = Row(Icon("clock", 50), view.Timer).Gap(6).Named("TimeArea");
+        Image outer = Picture("panel_card_selected").Named("OuterBackground").Filling();
+        Image inner = Picture("panel_well").Named("InnerBackground").Filling(new Padding(16, 96, 16, 140));
+        view.OuterBackgroundAreas.Add(outer);
+        view.InnerBackgroundAreas.Add(inner);
+        area.SpecialOfferView = view;
+        return Box(360, 520,
+            outer, inner,
+            Column(
+                Ribbon(view.NameLabel, 340), Row(Icon("coins_large", 90), view.CoinAmountLabel).Gap(8),
+                Column(view.PackageItemsGrid, view.PackageItemsVerticalGroup).Named("ItemContainer"), Spring(), view.TimeArea, view.BuyButton)
+                .Gap(6).Filling(new Padding(10, 0, 10, 18)),
+            view.BadgeSale.Pinned(Alignment.TopRight, -4, -70), view.BadgeMostPopular.Pinned(Alignment.TopRight, -4, -70),
+            view.BadgeBestPrice.Pinned(Alignment.TopRight, -4, -70)).Named("SpecialOfferArea").With(view).Hidden();
+    }
+
+    private static Node WeeklyCard(LevelOutOfMovesOfferArea area)
+    {
+        area.WeeklyNameLabel = Localized("", Styles.Title.At(40)).Named("WeeklyName");
+        area.CoinAmountLabel = Number("0", 64);
+        area.WeeklyItemsGrid = ItemGrid();
+        area.PackageItemsVerticalGroup = Column().Named("ItemColumn").Gap(0).Hidden();
+        FillItems(area.WeeklyPackageItems, area.WeeklyItemsGrid);
+        Label price = Number("", 52);
+        area.WeeklyPriceLabelUpdater = BankTemplates.PriceLabel(price, out Node offline);
+        area.WeeklyOfferBuyButton = ToneButton(Tone.Go, price, offline).Named("WeeklyOfferBuyButton").Sized(300, 110);
+        area.WeeklyBgImage = Picture("panel_card").Named("WeeklyBackground").Filling();
+        area.WeeklyBannerImage = Ribbon(area.WeeklyNameLabel, 340);
+        area.WeeklyIconContainer = Box(90, 90).Named("WeeklyIcon");
+        area.WeeklyBadgeSale = BankTemplates.Tag("ui.bank.badge.sale", "ribbon_red");
+        return Box(360, 520,
+            area.WeeklyBgImage, Picture("panel_well").Named("WeeklyInside").Filling(new Padding(16, 96, 16, 140)),
+            Column(
+                area.WeeklyBannerImage, Row(area.WeeklyIconContainer, Icon("coins_large", 80), area.CoinAmountLabel).Gap(4),
+                Column(area.WeeklyItemsGrid, area.PackageItemsVerticalGroup).Named("ItemContainer"), Spring(), area.WeeklyOfferBuyButton)
+                .Gap(6).Filling(new Padding(10, 0, 10, 18)),
+            area.WeeklyBadgeSale.Pinned(Alignment.TopRight, -4, -70)).Named("WeeklyOfferArea").Hidden();
+    }
+
+    private static Node ItemGrid() =>
+        new("ItemGrid", new GridLayout { Columns = 2, CellSize = new Vector2(160, 60), Spacing = Vector2.Zero });
+
+    private static void FillItems(List<BankPackageItem> items, Node grid)
+    {
+        for (int i = 0; i < 4; i++)
+        {
+            BankPackageItem item = BankTemplates.RewardLine();
+            items.Add(item);
+            grid.AddChild(item.Node);
+        }
     }
 }

@@ -90,7 +90,7 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
         else if (!_offerManager.PurchaseOffer(_offerInfo))
         {
             _playClicked = false;
-            PopupManager.Show(new BankPopupData(BankPopupShowSource.OutOfMovesPopup, null, true));
+            PopupManager.Show(new BankPopupData(BankPopupShowSource.OutOfMovesPopup, OfferArea.RefreshSpecialOfferAvailability, true));
             return;
         }
 
@@ -130,7 +130,7 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
         ChangeToNextStage(false);
         if (!_freeExtraMove)
             TryShowAdItem();
-        OfferArea.DisplayAvailableOffer(OfferPanel, _remoteOffersOrderList);
+        OfferArea.DisplayAvailableOffer(OfferPanel, _remoteOffersOrderList, this, ShowCoins);
     }
 
     protected override void ChangeToNextStage(bool updateDialogImage)

@@ -428,7 +428,7 @@ public sealed partial class BankSpecialPackage : BankPackageBase
         PackageItems.Where(item => item.Node.ActiveSelf).ToList().ForEach(item => item.SetSpecialTextColor());
     }
 
-    private static Color? ParseColour(string? html)
+    internal static Color? ParseColour(string? html)
     {
         if (string.IsNullOrWhiteSpace(html))
             return null;

@@ -161,7 +161,7 @@ internal static class BankTemplates
             VipArea(row), TipJarArea(row), ChainArea(row), DailyArea(row)).Gap(6);
     }
 
-    private static BankPackageItem RewardLine()
+    internal static BankPackageItem RewardLine()
     {
         var item = new BankPackageItem();
         item.ItemImage = Icon("booster_hammer", 70);
@@ -281,7 +281,7 @@ internal static class BankTemplates
             row.BadgeBestPrice.Pinned(Alignment.TopRight, right, 4));
     }
 
-    private static Node Tag(string key, string ribbon) =>
+    internal static Node Tag(string key, string ribbon) =>
         Picture(ribbon).Sized(230, 70).With(Localized(key, Styles.Outlined.At(30).OneLine()).Filling(new Padding(30, 6, 30, 18)))
             .Turned(12).Named("Badge").Node.Hidden();
 
@@ -297,7 +297,7 @@ internal static class BankTemplates
     };
 
     /// <summary>The price of a store package on its buy button, and the mark shown while the store has not described it.</summary>
-    private static PackagePriceLabelUpdater PriceLabel(Label label, out Node offline)
+    internal static PackagePriceLabelUpdater PriceLabel(Label label, out Node offline)
     {
         offline = Icon("signal", 70).Named("NotConnected").Node.Hidden();
         return label.Node.Add(new PackagePriceLabelUpdater(label) { NotConnectedIcon = offline });
