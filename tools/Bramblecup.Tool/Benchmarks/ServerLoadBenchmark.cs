@@ -17,7 +17,9 @@ namespace Bramblecup.Tool.Benchmarks;
 /// seconds, and about once a minute wins a level (syncing its save, adding to the clan's counter and voting in the tournament)
 /// and posts a line; every half minute or so it reads its tournament group and its inbox, and it buys once. Each run is bounded by its number of clients and its time, on SQLite and, when
 /// <c>BRAMBLECUP_TEST_POSTGRES</c> names a PostgreSQL server, on a new database there, also with two servers sharing it.
-/// <c>BRAMBLECUP_LOAD_CLIENTS</c> (100,1000,5000) and <c>BRAMBLECUP_LOAD_SECONDS</c> (60) change the runs.
+/// <c>BRAMBLECUP_LOAD_CLIENTS</c> (100,1000,5000) and <c>BRAMBLECUP_LOAD_SECONDS</c> (60) change the runs. With
+/// <c>BRAMBLECUP_LOAD_KILLS</c> (0) a lone server is killed that many times at random moments of the measured stretch and started
+/// again on its data; at the end every acknowledged chat line must be there and no acknowledged purchase may settle again.
 /// </summary>
 internal sealed class ServerLoadBenchmark : IBenchmark
 {
@@ -36,18 +38,19 @@ internal sealed class ServerLoadBenchmark : IBenchmark
         int[] counts = Setting("BRAMBLECUP_LOAD_CLIENTS", "100,1000,5000").Split(',').Select(int.Parse).ToArray();
         var duration = TimeSpan.FromSeconds(int.Parse(Setting("BRAMBLECUP_LOAD_SECONDS", "60"), CultureInfo.InvariantCulture));
         string? postgres = Environment.GetEnvironmentVariable("BRAMBLECUP_TEST_POSTGRES") is { Length: > 0 } server ? server : null;
+        int kills = int.Parse(Setting("BRAMBLECUP_LOAD_KILLS", "0"), CultureInfo.InvariantCulture);
 
         var runs = new List<(string Engine, int Servers)> { ("sqlite", 1) };
         if (postgres is not null)
-            runs.AddRange([("postgres", 1), ("postgres", 2)]);
+            runs.AddRange(kills > 0 ? [("postgres", 1)] : [("postgres", 1), ("postgres", 2)]);
 
         var figures = new List<Figure>();
-        var table = new StringBuilder($"{"backend",-12}{"clients",8}{"req/s",9}{"p50 ms",9}{"p99 ms",9}{"errors",8}{"twice",7}\n");
+        var table = new StringBuilder($"{"backend",-12}{"clients",8}{"req/s",9}{"p50 ms",9}{"p99 ms",9}{"errors",8}{"twice",7}{(kills > 0 ? $"{"kills",7}{"lost",7}" : "")}\n");
         foreach (var (engine, servers) in runs)
         {
             foreach (int clients in counts)
             {
-                var result = RunOnce(engine == "postgres" ? postgres : null, servers, clients, duration);
+                var result = RunOnce(engine == "postgres" ? postgres : null, servers, clients, duration, kills);
                 string name = $"{engine}{(servers > 1 ? "_pair" : "")}.{clients}";
                 figures.AddRange(
                 [
@@ -57,7 +60,9 @@ internal sealed class ServerLoadBenchmark : IBenchmark
                     new($"{name}.errors", result.Errors, "count"),
                     new($"{name}.settled_twice", result.SettledTwice, "count"),
                 ]);
-                table.Append(CultureInfo.InvariantCulture, $"{engine + (servers > 1 ? " x2" : ""),-12}{clients,8}{result.RequestsPerSecond,9:F0}{result.Median,9:F1}{result.P99,9:F1}{result.Errors,8}{result.SettledTwice,7}\n");
+                if (kills > 0)
+                    figures.AddRange([new($"{name}.kills", result.Kills, "count"), new($"{name}.lost_writes", result.Lost, "count")]);
+                table.Append(CultureInfo.InvariantCulture, $"{engine + (servers > 1 ? " x2" : ""),-12}{clients,8}{result.RequestsPerSecond,9:F0}{result.Median,9:F1}{result.P99,9:F1}{result.Errors,8}{result.SettledTwice,7}{(kills > 0 ? $"{result.Kills,7}{result.Lost,7}" : "")}\n");
                 foreach (string error in result.FirstErrors)
                     Console.Error.WriteLine($"  {error}");
             }
@@ -70,9 +75,14 @@ internal sealed class ServerLoadBenchmark : IBenchmark
     private static string Setting(string name, string fallback) =>
         Environment.GetEnvironmentVariable(name) is { Length: > 0 } value ? value : fallback;
 
-    private sealed record Result(double RequestsPerSecond, double Median, double P99, int Errors, int SettledTwice, List<string> FirstErrors);
+    private sealed record Result(double RequestsPerSecond, double Median, double P99, int Errors, int SettledTwice, List<string> FirstErrors)
+    {
+        public int Kills { get; init; }
 
-    private static Result RunOnce(string? postgres, int servers, int clients, TimeSpan duration)
+        public int Lost { get; init; }
+    }
+
+    private static Result RunOnce(string? postgres, int servers, int clients, TimeSpan duration, int kills)
     {
         string folder = Directory.CreateTempSubdirectory("bramblecup-load-").FullName;
         string? database = postgres is null ? null : NewDatabase(postgres);
@@ -83,16 +93,38 @@ internal sealed class ServerLoadBenchmark : IBenchmark
             var endpoints = new List<string>();
             for (int index = 0; index < servers; index++)
             {
-                var process = Process.Start(new ProcessStartInfo("dotnet", [typeof(BackendApp).Assembly.Location, .. engine, "--data", folder, "--listen", "127.0.0.1:0"])
-                {
-                    RedirectStandardOutput = true,
-                })!;
+                var (process, endpoint) = StartServer(engine, folder, "127.0.0.1:0");
                 processes.Add(process);
-                endpoints.Add(process.StandardOutput.ReadLine()?.Split(' ')[^1] ?? throw new UserFacingException("The server did not start."));
+                endpoints.Add(endpoint);
+            }
+
+            // The killer takes the lone server down with SIGKILL at random moments and starts it again on the same port and data.
+            Func<Task>? killOnce = null;
+            if (kills > 0 && servers == 1)
+            {
+                string listen = new Uri(endpoints[0]).Authority;
+                killOnce = async () =>
+                {
+                    processes[0].Kill();
+                    await processes[0].WaitForExitAsync();
+                    processes[0].Dispose();
+                    for (int attempt = 0; ; attempt++)
+                    {
+                        try
+                        {
+                            processes[0] = StartServer(engine, folder, listen).Process;
+                            return;
+                        }
+                        catch (UserFacingException) when (attempt < 20)
+                        {
+                            await Task.Delay(250);
+                        }
+                    }
+                };
             }
 
             var client = ClientConfiguration.Load(Path.Combine(folder, "secrets.json"));
-            var load = new Load(endpoints, client, clients, duration);
+            var load = new Load(endpoints, client, clients, duration, killOnce is null ? 0 : kills, killOnce);
             return load.Run().GetAwaiter().GetResult();
         }
         finally
@@ -108,6 +140,22 @@ internal sealed class ServerLoadBenchmark : IBenchmark
                 DropDatabase(postgres!, database);
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    private static (Process Process, string Endpoint) StartServer(string[] engine, string folder, string listen)
+    {
+        var process = Process.Start(new ProcessStartInfo("dotnet", [typeof(BackendApp).Assembly.Location, .. engine, "--data", folder, "--listen", listen])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        })!;
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        if (process.StandardOutput.ReadLine()?.Split(' ')[^1] is { Length: > 0 } endpoint)
+            return (process, endpoint);
+        process.WaitForExit();
+        process.Dispose();
+        throw new UserFacingException("The server did not start.");
     }
 
     private static string NewDatabase(string server)
@@ -130,7 +178,7 @@ internal sealed class ServerLoadBenchmark : IBenchmark
     }
 
     /// <summary>One run: the clients, their shared connections and what they measured.</summary>
-    private sealed class Load(List<string> endpoints, ClientConfiguration configuration, int clients, TimeSpan duration)
+    private sealed class Load(List<string> endpoints, ClientConfiguration configuration, int clients, TimeSpan duration, int kills, Func<Task>? killOnce)
     {
         private readonly List<HttpClient> _servers = endpoints.ConvertAll(endpoint => new HttpClient(new SocketsHttpHandler
         {
@@ -148,6 +196,7 @@ internal sealed class ServerLoadBenchmark : IBenchmark
         private int _settledTwice;
         private bool _measuring;
         private int? _event;
+        private int _kills;
 
         public async Task<Result> Run()
         {
@@ -164,9 +213,21 @@ internal sealed class ServerLoadBenchmark : IBenchmark
 
             _measuring = true;
             var watch = Stopwatch.StartNew();
+            var killer = killOnce is null ? Task.CompletedTask : Kill(killOnce);
             await Task.WhenAll(players.Select(player => player.Play(duration)));
+            await killer;
             double seconds = watch.Elapsed.TotalSeconds;
             _measuring = false;
+
+            // After the last restart every write the server acknowledged must still be there, and no purchase may settle again.
+            int lost = 0;
+            if (killOnce is not null)
+            {
+                await Together(players, player => player.LogIn());
+                var lostBy = new ConcurrentBag<int>();
+                await Together(players, async player => lostBy.Add(await player.CheckAfterKills()));
+                lost = lostBy.Sum();
+            }
 
             // The check of the settlements comes after the measured stretch, a few players at a time, as a crowd of them is no load
             // that players make.
@@ -177,7 +238,23 @@ internal sealed class ServerLoadBenchmark : IBenchmark
             double Percentile(double share) => sorted.Count == 0 ? 0 : sorted[Math.Min(sorted.Count - 1, (int)(sorted.Count * share))];
             foreach (var server in _servers)
                 server.Dispose();
-            return new(sorted.Count / seconds, Percentile(0.5), Percentile(0.99), _errorCount, _settledTwice, [.. _errors.Take(5)]);
+            return new(sorted.Count / seconds, Percentile(0.5), Percentile(0.99), _errorCount, _settledTwice, [.. _errors.Take(5)]) { Kills = _kills, Lost = lost };
+        }
+
+        /// <summary>The kills, each at a random moment of its share of the measured stretch, the last well before its end.</summary>
+        private async Task Kill(Func<Task> killOnce)
+        {
+            var random = new Random(kills);
+            var share = duration * 0.8 / kills;
+            var watch = Stopwatch.StartNew();
+            for (int kill = 0; kill < kills; kill++)
+            {
+                var at = share * kill + share * random.NextDouble();
+                if (at > watch.Elapsed)
+                    await Task.Delay(at - watch.Elapsed);
+                await killOnce();
+                _kills++;
+            }
         }
 
         private static async Task Together(List<Player> players, Func<Player, Task> work)
@@ -208,6 +285,9 @@ internal sealed class ServerLoadBenchmark : IBenchmark
             private string? _board;
             private string _cursor = "";
             private int _order;
+            private int _said;
+            private readonly List<string> _acknowledgedLines = [];
+            private readonly List<string> _acknowledgedBuys = [];
 
             private string Home => $"{App}/users/{_user}";
 
@@ -303,13 +383,43 @@ internal sealed class ServerLoadBenchmark : IBenchmark
                     _cursor = last;
             }
 
-            private Task<JsonNode?> Say() => Call(HttpMethod.Post, $"{Clans}/{_clan}/messages", new
+            private async Task Say()
             {
-                exp = 604800,
-                message = new { m = $"Line {_random.Next(1000)}", typ = 0, id = _user, name = "Me", cd = "" },
-                phase = (string?)null,
-                type = "ClanChatMessage",
-            });
+                string line = $"Line {index}.{++_said}";
+                var answer = await Call(HttpMethod.Post, $"{Clans}/{_clan}/messages", new
+                {
+                    exp = 604800,
+                    message = new { m = line, typ = 0, id = _user, name = "Me", cd = "" },
+                    phase = (string?)null,
+                    type = "ClanChatMessage",
+                });
+                if (answer is not null)
+                    _acknowledgedLines.Add(line);
+            }
+
+            /// <summary>
+            /// The acknowledged writes that a kill lost: chat lines missing from the clan's newest, and purchases whose transaction
+            /// settles a new order again.
+            /// </summary>
+            public async Task<int> CheckAfterKills()
+            {
+                int lost = 0;
+                if (_acknowledgedLines.Count > 0)
+                {
+                    string page = (await Call(HttpMethod.Get, $"{Clans}/{_clan}/messages?_limit=-100", null))?.ToJsonString() ?? "";
+                    lost += _acknowledgedLines.Count(line => !page.Contains($"{line}\"", StringComparison.Ordinal) && !page.Contains($"{line}\\\"", StringComparison.Ordinal));
+                }
+
+                foreach (string transaction in _acknowledgedBuys)
+                {
+                    var order = await Call(HttpMethod.Post, $"{Home}/orders", new { packageId = 601 });
+                    var again = await Call(HttpMethod.Put, $"{Home}/orders/{order?["id"]}", new { status = "Settled", transactionId = transaction });
+                    if (again?.GetValueKind() == JsonValueKind.True)
+                        Interlocked.Increment(ref load._settledTwice);
+                }
+
+                return lost;
+            }
 
             private Task<JsonNode?> Sync(int round)
             {
@@ -321,8 +431,9 @@ internal sealed class ServerLoadBenchmark : IBenchmark
             private async Task Buy()
             {
                 var order = await Call(HttpMethod.Post, $"{Home}/orders", new { packageId = 601 });
-                if (order?["id"] is { } id)
-                    await Call(HttpMethod.Put, $"{Home}/orders/{id}", new { status = "Settled", transactionId = $"GPA.buy.{index}.{++_order}" });
+                string transaction = $"GPA.buy.{index}.{++_order}";
+                if (order?["id"] is { } id && await Call(HttpMethod.Put, $"{Home}/orders/{id}", new { status = "Settled", transactionId = transaction }) is not null)
+                    _acknowledgedBuys.Add(transaction);
             }
 
             private async Task<JsonNode?> TakeToken(string grant, string name, string credentials)

@@ -9,7 +9,7 @@ namespace Bramblecup.Tool.Benchmarks;
 /// </summary>
 internal sealed class StartBenchmark : IBenchmark
 {
-    private const int Tries = 3;
+    private const int Tries = 5;
 
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(5);
 
