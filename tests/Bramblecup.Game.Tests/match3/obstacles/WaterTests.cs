@@ -72,6 +72,9 @@ public sealed class WaterTests : LevelFixture
         Assert.Equal(TriggerResult.Hit, SandManager.Instance.DecreaseSandDurability(Pos(1, 1), TriggerSource.Match, 1, false, DropType.None));
         Assert.Equal(ObstacleType.Sand1, SandManager.Instance.GetSandObstacleModel(Pos(1, 1))!.type);
         Assert.Equal(TriggerResult.Deny, BiscuitManager.Instance.DecreaseBiscuitDurability(Pos(2, 1), TriggerSource.Neighbor, 1, false, DropType.None));
+        // A merge in the same moment as the match waits out the layer's delay too.
+        Assert.Equal(TriggerResult.Deny, SandManager.Instance.DecreaseSandDurability(Pos(1, 1), TriggerSource.Merge, 4, false, DropType.None));
+        Assert.Equal(ObstacleType.Sand1, SandManager.Instance.GetSandObstacleModel(Pos(1, 1))!.type);
         StepSeconds(0.6f);
         TriggerRouter.Trigger(Pos(1, 1), TriggerSource.Match, 2);
         TriggerRouter.Trigger(Pos(2, 1), TriggerSource.Merge, 3);

@@ -61,7 +61,8 @@ public abstract class SideLayerManager<T> : Match3Manager<T> where T : SideLayer
         if (!layer.CheckTriggerSource(source, null) && source != TriggerSource.Hammer)
             return TriggerResult.Deny;
         var now = Time.SinceSceneLoad;
-        if (!forceTrigger && source != TriggerSource.Merge && now - layer.lastHitTime < layer.triggerDelay)
+        // A merge waits out the delay as every other source does, so that one move never takes two layers off at once.
+        if (!forceTrigger && now - layer.lastHitTime < layer.triggerDelay)
             return TriggerResult.Deny;
         layer.lastHitTime = now;
         var controller = objects.GetValueOrDefault(position);
