@@ -84,7 +84,8 @@ public sealed partial class LevelOutOfMovesPopup
         AdInfoForDeveloperText.Color = color;
     }
 
-    public bool IsAdInfoVisibleForDeveloper() => _userManager.developmentPlatform == Vexmoor.UserModule.Platform.DevelopmentPlatform.Development;
+    public bool IsAdInfoVisibleForDeveloper() =>
+        _userManager.developmentPlatform == Vexmoor.UserModule.Platform.DevelopmentPlatform.Development || Bramblecup.DevTools.CheatAds.IsM3AdInfoVisible;
 
     private void OnAdMovesGranted()
     {
