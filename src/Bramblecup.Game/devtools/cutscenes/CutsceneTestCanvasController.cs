@@ -54,12 +54,14 @@ public sealed class CutsceneTestCanvasController : Component
         canvas.Controls = Column(
             Row(canvas.cutsceneNameEnter, canvas.playLocalCutsceneButton, canvas.playServerCutsceneButton,
                 Action("ui.cutscenetest.terminate", "TerminateCutsceneButton", canvas.Terminate)).Gap(8),
+            Row(Action("ui.cutscenetest.playraw", "PlayRawButton", canvas.PlayRaw),
+                Action("ui.cutscenetest.resetareas", "ResetAreasButton", canvas.OnClickResetAreas)).Gap(8),
             Row(Action("ui.cutscenetest.createall", "CreateAllCutscenesButton", canvas.CreateAll),
                 Action("ui.cutscenetest.updateall", "UpdateAllCutscenesButton", canvas.UpdateAll),
                 Action("ui.cutscenetest.pruneall", "UpdateOrDeleteAllCutscenesButton", canvas.UpdateOrDeleteAll),
                 Action("ui.cutscenetest.editor", "LevelEditorButton", () => SceneLoader.Load(SceneNames.Match3Editor))).Gap(8),
             CutseneEditor.CSEUpdatePanelAssets.Build(),
-            canvas.Status).Named("CutsceneTestControls").Gap(8).Padded(12);
+            canvas.Status).Named("CutsceneTestControls").Gap(8).Padded(12).Aligned(Alignment.TopLeft);
         return new Node("CutsceneTestCanvas", canvas).Filling().With(canvas.Controls.Docked(Alignment.TopLeft, 0, 0));
     }
 
@@ -78,7 +80,9 @@ public sealed class CutsceneTestCanvasController : Component
         SetControls(false);
         yield return null;
         yield return Wait.Until(() => _areaPrefabManager.IsReady());
-        yield return _areaLoader.LoadAllAreas(false);
+        // Every preloaded template is taken, messy ones too, so that the next visit preloads the map afresh; the messy areas are then
+        // swapped for their restored forms.
+        yield return _areaLoader.LoadAllAreas(true);
         foreach (int areaNo in _areaLoader.Areas.Where(area => area.IsMessy).Select(area => area.AreaNo).ToList())
         {
             bool isReplaced = false;
@@ -92,7 +96,10 @@ public sealed class CutsceneTestCanvasController : Component
         yield return Wait.Until(() => _atlasManager.GetLoadingAtlasCount() == 0);
         _coroutineManager.RemoveRegisteredCoroutine(nameof(CutsceneTestCanvasController));
         SetControls(true);
-        IsReady = true;
+        if (_areaLoader.Areas.Count == 0)
+            Report("The map has no areas to load.", isError: true);
+        else
+            IsReady = true;
     }
 
     protected override void OnUpdate()
@@ -155,6 +162,41 @@ public sealed class CutsceneTestCanvasController : Component
         catch (Exception exception)
         {
             return exception.Message;
+        }
+    }
+
+    /// <summary>Plays the command list on the clipboard as a cutscene of its own; a text that is not a command list is only reported.</summary>
+    public void PlayRaw()
+    {
+        List<CutsceneCommandData>? commands;
+        try
+        {
+            commands = Newtonsoft.Json.JsonConvert.DeserializeObject<List<CutsceneCommandData>>(Clipboard.Text ?? "");
+        }
+        catch (Newtonsoft.Json.JsonException exception)
+        {
+            Report(exception.Message, isError: true);
+            return;
+        }
+
+        if (commands is null)
+        {
+            Report("The clipboard holds no command list.", isError: true);
+            return;
+        }
+
+        _characterManager.DestroyAllCharactersImmediate();
+        SetControls(false);
+        Play(new CutsceneData(-1, "SystemCopyBuffer") { data = commands }, "the clipboard", "SystemCopyBuffer");
+    }
+
+    /// <summary>Puts every map item back in its first state.</summary>
+    public void OnClickResetAreas()
+    {
+        foreach (var area in _areaLoader.Areas)
+        {
+            foreach (var item in area.Items)
+                item.ResetToInitialState();
         }
     }
 

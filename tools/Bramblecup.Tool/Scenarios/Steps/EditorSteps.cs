@@ -39,6 +39,12 @@ internal static partial class EditorSteps
         File.Exists(Path.Combine(CutseneEditor.CSEUpdatePanelAssets.Folder, path))
         && File.ReadAllText(Path.Combine(CutseneEditor.CSEUpdatePanelAssets.Folder, path)).Contains(text, StringComparison.Ordinal);
 
+    /// <summary>Copies the command list of a cutscene of the game's table to the clipboard, as an author would from a cutscene's file.</summary>
+    [Step("copy cutscene commands")]
+    private static void CopyCutsceneCommands(ScenarioRun run, string name) =>
+        Bramblecup.Engine.Input.Clipboard.Text = Newtonsoft.Json.JsonConvert.SerializeObject(
+            (run.Get<Bramblecup.Meta.CutsceneManager>().GetCutsceneDataByName(name) ?? throw new ScenarioFailure("No cutscene is named " + name)).data);
+
     /// <summary>"80 squares, 8 spawns, 25 moves, Color1 999": what the board would save now.</summary>
     [Condition("editor level")]
     private static bool EditorLevel(ScenarioRun run, string summary) => Summary(Editor(run)) == summary;
