@@ -38,9 +38,12 @@ internal static class WarningTemplates
     {
         Image picture = Icon(Pictures[type], Size * 0.72f).Pinned(Alignment.Center, 0, 24);
         Label amount = Number("", 80).Pinned(Alignment.Bottom, 0, 26);
+        // A timed reward, such as an hour of unlimited lives, shows its duration where an amount would stand.
+        TimeDifferenceUI duration = Kit.Countdown(Styles.Outlined.At(40).OneLine());
+        duration.Node.Pinned(Alignment.Bottom, 0, 30).SetActive(false);
         var cross = Icon("symbol_cross", 56).Pinned(Alignment.Right, -14, 10);
-        var setter = new EventScoreSetter { scoreText = amount, image = picture };
-        return Box(Size, Size, picture, amount, cross).Named($"Warning{type}").Add(setter);
+        var setter = new EventScoreSetter { scoreText = amount, timeSpanUI = duration, image = picture };
+        return Box(Size, Size, picture, amount, duration, cross).Named($"Warning{type}").Add(setter);
     }
 
     private static StreakWarningSetter Streak()
