@@ -196,6 +196,24 @@ public sealed partial class Operator
 
     public bool IsCommunityOn => Run(() => _social.Community.IsOn);
 
+    /// <summary>
+    /// Lives the simulated community up to now, all the steps that are due, where each call of a player runs at most an hour of them.
+    /// Returns how many steps ran.
+    /// </summary>
+    public int CatchUpCommunity()
+    {
+        int total = 0;
+        while (Run(() => _social.Community.IsDue()))
+        {
+            int steps = Run(() => _social.Community.CatchUp());
+            if (steps == 0)
+                break;
+            total += steps;
+        }
+
+        return total;
+    }
+
     /// <summary>Whether the community is on, and the time up to which it has lived.</summary>
     public (bool IsOn, DateTimeOffset? Until) CommunityState => Run(() =>
         (_social.Community.IsOn, _social.Community.Clock is { } clock ? DateTimeOffset.FromUnixTimeSeconds(clock) : (DateTimeOffset?)null));

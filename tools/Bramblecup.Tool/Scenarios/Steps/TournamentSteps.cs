@@ -25,12 +25,21 @@ internal static class TournamentSteps
     [Step("tournament climb to the top")]
     private static void ClimbToTop(ScenarioRun run) => Climb(run, 1, others => others.Count == 0 ? 1 : (others[0] * 3) + 1000);
 
-    /// <summary>Wins the player just enough points that so many of the leaderboard's members are ahead: tournament climb to rank 7.</summary>
+    /// <summary>
+    /// Wins the player points halfway between the members at the places above and below, so that that many members are ahead and the
+    /// rivals' last wins before the end are unlikely to change the place: tournament climb to rank 7.
+    /// </summary>
     [Step("tournament climb to rank")]
-    private static void ClimbToRank(ScenarioRun run, int rank) => Climb(run, rank, others => rank - 1 < others.Count ? others[rank - 1] + 1 : 1);
+    private static void ClimbToRank(ScenarioRun run, int rank) => Climb(run, rank, others => rank - 1 >= others.Count ? 1
+        : rank == 1 ? others[0] + 1
+        : others[rank - 1] + Math.Max(1, (others[rank - 2] - others[rank - 1]) / 2));
 
     private static void Climb(ScenarioRun run, int rank, Func<List<int>, int> targetOf)
     {
+        // Each call of the game lives at most an hour of the simulated community, so after a clock jump the rivals' points are behind
+        // until it has caught up: the standings are read once it has.
+        int steps = run.Backend.Server.Operator.CatchUpCommunity();
+        EngineLog.Info($"tournament: the community caught up {steps} steps");
         var tournament = run.Get<TournamentManager>();
         var members = tournament.GetMembers(tournament.GetTournamentLeaderboardId());
         run.WaitUntil(() => members.IsDone, "the leaderboard");
