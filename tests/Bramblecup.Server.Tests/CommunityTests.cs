@@ -85,6 +85,35 @@ public sealed class CommunityTests : ServerTest
     }
 
     [Fact]
+    public void MatesAskForLivesWhileThePlayerIsAwaySoThatARequestIsStillOpenOnReturn()
+    {
+        using var server = new BackendServer(OtherOptions("away") with { StartsCommunity = true });
+        var player = new Caller(server.Endpoint, server.Client).SignUp("player");
+        player.SetLevel(50);
+        string filter = Uri.EscapeDataString("""[{"name":"howToJoin","op":"eq","value":"open"},{"name":"memberCount","op":"lt","value":"30"}]""");
+        var offered = player.Get($"{Clans}?filter={filter}&info={Uri.EscapeDataString("""{"level":50}""")}&_limit=0")["items"]!.AsArray();
+        string clanId = ((int)offered[0]!["id"]!).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        player.Join(clanId);
+
+        // Twelve hours away, then the community lives them all: the four hours before each return could ask, not only its last minutes.
+        // A clan asks about once in four hours, so some of the returns find a request made while the player was away.
+        var returns = new List<List<JsonNode?>>();
+        for (int away = 0; away < 6; away++)
+        {
+            Clock.Advance(TimeSpan.FromHours(12));
+            Assert.True(server.Operator.CatchUpCommunity() >= 12 * 60);
+            long now = Clock.GetUtcNow().ToUnixTimeSeconds();
+            var open = player.Get($"{Clans}/{clanId}/counters?_limit=200").AsArray()
+                .Where(counter => (string?)counter!["type"] == "Request" && (string?)counter["from"]!["id"] != player.Id && (long)counter["endDate"]! > now)
+                .ToList();
+            Assert.All(open, counter => Assert.InRange((long)counter!["startDate"]!, now - (4 * 60 * 60), now));
+            returns.Add([.. open.Where(counter => (long)counter!["startDate"]! < now - (10 * 60))]);
+        }
+
+        Assert.Contains(returns, open => open.Count > 0);
+    }
+
+    [Fact]
     public void TheSameSeedGivesTheSameCommunityAndAStopIsCaughtUpInBoundedSteps()
     {
         string[] Describe(string folder)

@@ -76,7 +76,8 @@ internal sealed class ClanCommunity(CommunityServices services) : ICommunityPart
 
     public void Act(CommunityStep step)
     {
-        bool isFresh = step.To >= services.Clock.Seconds() - FreshChat;
+        long now = services.Clock.Seconds();
+        bool isFresh = step.To >= now - FreshChat;
         foreach (int clanId in step.Database.Query<long>("SELECT DISTINCT clan_id FROM community_users WHERE clan_id IS NOT NULL ORDER BY clan_id").Select(id => (int)id))
         {
             if (services.Clans.Find(clanId) is not { } clan)
@@ -92,9 +93,11 @@ internal sealed class ClanCommunity(CommunityServices services) : ICommunityPart
             {
                 Greet(step, clan, simulated, players);
                 Chat(step, clan, simulated, players.Count > 0);
-                if (players.Count > 0)
-                    AskForLives(step, clan, simulated);
             }
+
+            // A request is news for as long as it is open, so the steps caught up after a stop ask too while theirs would still be.
+            if (players.Count > 0 && step.To + HelpRequestSeconds > now)
+                AskForLives(step, clan, simulated);
 
             Help(step, clan, simulated);
             Accept(step, clan, simulated, members);

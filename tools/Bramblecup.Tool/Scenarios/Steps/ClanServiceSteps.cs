@@ -92,6 +92,16 @@ internal static class ClanServiceSteps
         Ask<Counter?>(run, "the life request", (done, error) => new ClanCounterHelper(Client(run)).CreateCounter(Text(ActiveClan(run)), request, done, error));
     }
 
+    /// <summary>Polls the clan's requests as the game does, and waits so long for a mate's open life request.</summary>
+    [Step("clan service wait mate request")]
+    private static void WaitMateRequest(ScenarioRun run, TimeSpan limit) => Poll(run, limit, "a mate's life request", () =>
+    {
+        long now = run.Clock.GetUtcNow().ToUnixTimeSeconds();
+        var counters = Ask<List<Counter>?>(run, "the clan's requests", (done, error) =>
+            new ClanCounterHelper(Client(run)).GetCounters(Text(ActiveClan(run)), null, 100, done, error));
+        return counters?.Exists(counter => counter.type == "Request" && counter.endDate > now && counter.from?.id != Client(run).appuid) == true;
+    });
+
     /// <summary>Waits so long for a mate's help on the life request, and for the life in the inbox.</summary>
     [Step("clan service wait help")]
     private static void WaitHelp(ScenarioRun run, TimeSpan limit) => Poll(run, limit, "help with the life request", () =>
