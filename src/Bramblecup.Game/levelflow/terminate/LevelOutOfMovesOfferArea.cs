@@ -1,4 +1,7 @@
 using Bramblecup.Shop;
+using ML.Domain.Enums.Economy;
+using BoosterType = ML.Domain.Enums.Economy.BoosterType;
+using ML.Domain.Mappers;
 using Bramblecup.VIPPassEvent;
 using Match3;
 using Scripts.Frames;
@@ -39,6 +42,10 @@ public sealed class LevelOutOfMovesOfferArea : Component
 
     private static readonly string[] _indexToOfferType = [OfferEasyPass, OfferVipPass, OfferChain, OfferWeekly, OfferSpecial, OfferTipJar];
 
+    /// <summary>How the personalization reports name each offer of the table; its booster type is its index plus one.</summary>
+    private static readonly OfferMethod[] _indexToOfferMethod =
+        [OfferMethod.EasyPass, OfferMethod.VipPass, OfferMethod.ChainOffer, OfferMethod.WeeklyOffer, OfferMethod.SpecialEventOffer, OfferMethod.TipJar];
+
     [Inject] private readonly TemporaryDataBuffer _temporaryDataBuffer = null!;
     [Inject] private readonly VipPassEventManager _vipPassEventManager = null!;
     [Inject] private readonly ChainOfferManager _chainOfferManager = null!;
@@ -52,6 +59,12 @@ public sealed class LevelOutOfMovesOfferArea : Component
     [Inject] private readonly PaymentManager _paymentManager = null!;
     [Inject] private readonly FrameSpriteHelper _frameSpriteHelper = null!;
     [Inject(Optional = true)] private readonly IPaymentToPurchaseSignalMapper? _paymentToPurchaseSignalMapper = null;
+    [Inject(Optional = true)] private readonly BoosterToDomainSignalMapper? _boosterSignalMapper = null;
+
+    private bool _isBoosterOffered;
+    private bool _isBoosterAccepted;
+    private BoosterType _boosterType;
+    private OfferMethod _offerMethod = OfferMethod.FlashSale;
 
     private long _shownPackageId;
     private long _shownWeeklyPackageId;
@@ -135,9 +148,23 @@ public sealed class LevelOutOfMovesOfferArea : Component
             _temporaryDataBuffer.SetBuffer(ShownOfferBuffer, onScreen.Value);
         }
 
-        if (onScreen != null)
+        if (onScreen is { } index)
+        {
+            _boosterType = (BoosterType)(index + 1);
+            _offerMethod = _indexToOfferMethod[index];
+            _isBoosterOffered = true;
+            _boosterSignalMapper?.FireBoosterOffered(_levelManager.GetLevel(), _boosterType, _offerMethod, 0);
             LogManager.LogAction(OfferShownAction, (int)_itemId, new LogExtra { ["extra_offer_type"] = _extraOfferType });
+        }
+
         ApplyPanelShift(Areas.Any(area => area.ActiveSelf));
+    }
+
+    /// <summary>An offer reported as offered and not bought by the time the popup closes is reported as declined.</summary>
+    public void CheckDeclinedBoosterOffer()
+    {
+        if (_isBoosterOffered && !_isBoosterAccepted)
+            _boosterSignalMapper?.FireBoosterDeclined(_levelManager.GetLevel(), _boosterType, DeclineReason.NotInterested);
     }
 
     /// <summary>After the shop closed, a special or weekly offer that changed or ended meanwhile leaves.</summary>
@@ -388,7 +415,16 @@ public sealed class LevelOutOfMovesOfferArea : Component
         }
 
         if (bought != null)
+        {
             LogManager.LogAction(OfferBoughtAction, (int)package.Id, new LogExtra { ["extra_offer_type"] = bought });
+            if (_isBoosterOffered && !_isBoosterAccepted)
+            {
+                _isBoosterAccepted = true;
+                _boosterSignalMapper?.FireBoosterAccepted(
+                    _levelManager.GetLevel(), _boosterType, bought == "VIP Pass" ? AcceptMethod.VIPAccess : AcceptMethod.BundlePurchase, 0);
+            }
+        }
+
         Unblock();
     }
 

@@ -110,6 +110,7 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
     public override void OnClose()
     {
         _signalBus.Unsubscribe<InventoryUpdatedSignal>(OnInventoryUpdated);
+        OfferArea.CheckDeclinedBoosterOffer();
         base.OnClose();
     }
 
