@@ -16,6 +16,9 @@ public sealed class TournamentDetailLoadPopup : BasePopup
 
     public override float BlockerTransparency => 0.8f;
 
+    /// <summary>Drawn for the gallery: it waits as it does for the standings, and fetches nothing.</summary>
+    public bool IsShowcase { get; set; }
+
     public static PopupData Request(string groupKey, bool isCurrent, bool returnToLevelEnter = false, int priority = TournamentManager.DetailLoadPopupPriority) =>
         new(nameof(TournamentDetailLoadPopup), nameof(TournamentDetailLoadPopup), priority, null, [groupKey, isCurrent, returnToLevelEnter]);
 
@@ -36,6 +39,9 @@ public sealed class TournamentDetailLoadPopup : BasePopup
 
     protected override void OnStart()
     {
+        if (IsShowcase)
+            return;
+
         if (Data.Parameters is not [string groupKey, bool isCurrent, .. var rest])
         {
             HideSelf();

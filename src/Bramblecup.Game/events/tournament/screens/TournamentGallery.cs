@@ -22,8 +22,9 @@ internal static class TournamentGallery
         (popups.Show(new PopupData(nameof(TournamentDetailPopup), "TournamentDetailPopupSecondLeague", 100, null, [false])) as TournamentDetailPopup)
             ?.Init(SampleStandings(container, 2), false, "1"));
 
+    /// <summary>Without standings to fetch it would close itself before it is drawn.</summary>
     [GalleryEntry("Popups/TournamentDetailLoadPopup")]
-    private static IEnumerator Load(GalleryStage stage) => PopupGallery.Show<TournamentDetailLoadPopup>(stage);
+    private static IEnumerator Load(GalleryStage stage) => PopupGallery.Show<TournamentDetailLoadPopup>(stage, popup => popup.IsShowcase = true);
 
     [GalleryEntry("Popups/TournamentRewardPopup")]
     private static IEnumerator Reward(GalleryStage stage) => PopupGallery.Run(stage, container =>
