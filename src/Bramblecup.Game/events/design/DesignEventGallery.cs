@@ -31,5 +31,5 @@ internal static class DesignEventGallery
     private static IEnumerator Offer(GalleryStage stage) => PopupGallery.Show<DesignEventOfferPopup>(stage, popup => popup.ShowCatalogueOffers());
 
     [GalleryEntry("Popups/DesignEventSharePopup")]
-    private static IEnumerator Share(GalleryStage stage) => PopupGallery.Show(stage, new DesignEventSharePopupData(null));
+    private static IEnumerator Share(GalleryStage stage) => PopupGallery.Show<DesignEventSharePopup>(stage, popup => popup.IsShowcase = true);
 }

@@ -64,6 +64,9 @@ public sealed class DesignEventSharePopup : BasePopup
     /// <summary>The captured picture, once there is one.</summary>
     public Texture? Picture { get; private set; }
 
+    /// <summary>Drawn for the gallery: the photo is shown at once, with a sample in place of a captured screen.</summary>
+    public bool IsShowcase { get; set; }
+
     public override bool IsBlockerVisible => false;
 
     public override float BlockerTransparency => 0.8f;
@@ -114,6 +117,14 @@ public sealed class DesignEventSharePopup : BasePopup
         CloseButton.OnClick(OnCloseClicked);
         ShareButton.OnClick(OnShareClicked);
         _signalBus.Fire(HudDisplaySignal.CreateHideAll(HudKey));
+        if (IsShowcase)
+        {
+            Screenshot.Sprite = SpriteOf("design/house_done");
+            TakePicture.SetActive(false);
+            Reveal();
+            return;
+        }
+
         Tween.DelayedCall(1f, () =>
         {
             // A popup closed within its first second takes no picture.
