@@ -13,7 +13,11 @@ public sealed class Match3Director : Component
 {
     public const string LeftPanelName = "LeftPanel";
     public const string SettingsPanelName = "SettingsPanel";
+    public const string BoosterPanelName = "RightPanel";
     public const float PanelShift = 250;
+
+    /// <summary>Room beyond a side panel's own width for what sticks out of it, as the goals' ribbon.</summary>
+    private const float PanelOverhang = 80;
     private const int MinCells = 8;
     private const int GeneratorRows = 7;
     private const float GeneratorLift = 0.25f;
@@ -55,8 +59,12 @@ public sealed class Match3Director : Component
         var middle = (board.SquarePositionToRealGlobalPosition(start) + board.SquarePositionToRealGlobalPosition(end)) / 2;
         boardCamera.Node.Position = new Vector3(middle.X + offset.X, middle.Y + offset.Y, boardCamera.Node.Position.Z + offset.Z);
 
+        // The goals and the boosters are docked at the sides and can be wider than the shift: they go at least that far, and far
+        // enough to leave the shot.
         if (Node.FindAnywhere(LeftPanelName) is { } left)
-            left.AnchoredPosition -= new Vector2(PanelShift, 0);
+            left.AnchoredPosition -= new Vector2(ShiftOut(left), 0);
+        if (Node.FindAnywhere(BoosterPanelName) is { } boosters)
+            boosters.AnchoredPosition += new Vector2(ShiftOut(boosters), 0);
         if (Node.FindAnywhere(SettingsPanelName) is { } settings)
             settings.AnchoredPosition += new Vector2(PanelShift, 0);
 
@@ -64,6 +72,10 @@ public sealed class Match3Director : Component
         // the backdrop where the camera stood before, with a dark band at the side it moved to.
         Layout.Flush();
     }
+
+    /// <summary>How far a panel docked at a side moves to be out of view: its width, its gap to the edge and what sticks
+    /// out of it, but never less than the shift.</summary>
+    private static float ShiftOut(Node panel) => Math.Max(PanelShift, panel.Size.X + Math.Abs(panel.AnchoredPosition.X) + PanelOverhang);
 
     /// <summary>Whether a board this high has a generator spawn point in its top row, which the camera must show too.</summary>
     public static bool IsGeneratorOffsetExists(LevelModel level, int height) =>
