@@ -20,7 +20,8 @@ internal sealed class ObstacleCommand : IToolCommand
         var pinboard = new Option<bool>("--pinboard") { Description = "It can be a pinboard goal." };
         var hits = new Option<string>("--hits")
         {
-            Description = "The hits that affect it, of " + string.Join(", ", HitNames) + ".", DefaultValueFactory = _ => "PowerUp,Neighbor",
+            Description = "The hits that affect it, of " + string.Join(", ", HitNames) + ".",
+            DefaultValueFactory = _ => "PowerUp,Neighbor",
         };
         var flags = new Option<string>("--flags") { Description = "Switches of its model, of " + string.Join(", ", FlagNames) + ".", DefaultValueFactory = _ => "" };
         var planeScore = new Option<int>("--plane-score") { Description = "Its worth to a plane choosing a target.", DefaultValueFactory = _ => 0 };
@@ -49,8 +50,14 @@ internal sealed class ObstacleCommand : IToolCommand
         bool On(string word) => flagSet.Contains(word, StringComparer.OrdinalIgnoreCase);
         var model = new ObstacleModel
         {
-            isMovable = On("movable"), isMovableOnConveyor = On("conveyor"), isSwapable = On("swappable"), allowMatch = On("match"),
-            allowRainbowSelection = On("rainbow"), blockFirework = On("firework"), hideDrop = On("hidedrop"), hideGnome = On("hidegnome"),
+            isMovable = On("movable"),
+            isMovableOnConveyor = On("conveyor"),
+            isSwapable = On("swappable"),
+            allowMatch = On("match"),
+            allowRainbowSelection = On("rainbow"),
+            blockFirework = On("firework"),
+            hideDrop = On("hidedrop"),
+            hideGnome = On("hidegnome"),
         };
         var template = new ObstacleTemplate(
             model, new ObstacleTriggerSourceModel(Hit("PowerUp"), Hit("Match"), Hit("Hammer"), Hit("Neighbor"), Hit("DropDestroy"), Hit("Merge")),

@@ -21,13 +21,26 @@ public sealed class CSEUpdatePanelAssets : Component
 
     public static readonly IReadOnlyDictionary<string, Type> AssetTypes = new Dictionary<string, Type>(StringComparer.OrdinalIgnoreCase)
     {
-        ["Dialogues"] = typeof(DialogCollection), ["Items"] = typeof(ItemDataCollection), ["Episodes"] = typeof(EpisodeDataCollection),
-        ["Foods"] = typeof(FoodInfoCollection), ["Fishes"] = typeof(FishInfoCollection), ["Characters"] = typeof(CharacterInfoCollection),
-        ["SkinSets"] = typeof(SkinSetCollection), ["SkinGroups"] = typeof(SkinGroupCollection), ["Settings"] = typeof(ConfigurationCollection),
-        ["StoryTasks"] = typeof(StoryTaskCollection), ["StoryQuests"] = typeof(StoryQuestCollection), ["Cutscenes"] = typeof(CutsceneDataCollection),
-        ["Idles"] = typeof(IdleCollection), ["SpeechBubbles"] = typeof(SpeechBalloonCollection), ["Newspapers"] = typeof(NewspaperCollection),
-        ["RewardPacks"] = typeof(RewardPackCollection), ["TaskTypes"] = typeof(TaskTypeCollection), ["Quests"] = typeof(QuestCollection),
-        ["QuestTypes"] = typeof(ObjectiveTypeCollection), ["Translation-en"] = typeof(Translation),
+        ["Dialogues"] = typeof(DialogCollection),
+        ["Items"] = typeof(ItemDataCollection),
+        ["Episodes"] = typeof(EpisodeDataCollection),
+        ["Foods"] = typeof(FoodInfoCollection),
+        ["Fishes"] = typeof(FishInfoCollection),
+        ["Characters"] = typeof(CharacterInfoCollection),
+        ["SkinSets"] = typeof(SkinSetCollection),
+        ["SkinGroups"] = typeof(SkinGroupCollection),
+        ["Settings"] = typeof(ConfigurationCollection),
+        ["StoryTasks"] = typeof(StoryTaskCollection),
+        ["StoryQuests"] = typeof(StoryQuestCollection),
+        ["Cutscenes"] = typeof(CutsceneDataCollection),
+        ["Idles"] = typeof(IdleCollection),
+        ["SpeechBubbles"] = typeof(SpeechBalloonCollection),
+        ["Newspapers"] = typeof(NewspaperCollection),
+        ["RewardPacks"] = typeof(RewardPackCollection),
+        ["TaskTypes"] = typeof(TaskTypeCollection),
+        ["Quests"] = typeof(QuestCollection),
+        ["QuestTypes"] = typeof(ObjectiveTypeCollection),
+        ["Translation-en"] = typeof(Translation),
     };
 
     private static readonly Color Failed = new(1, 0, 0, 1);
