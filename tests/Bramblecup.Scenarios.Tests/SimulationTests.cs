@@ -6,7 +6,8 @@ public sealed class SimulationTests
     [Fact]
     public void TheSameSeedGivesTheSameRowApartFromWallTime()
     {
-        string[] Play(int seed) => Assert.Single(Rows(ToolProcess.Run("", "simulate", "--levels", "2", "--seed", $"{seed}").Output))[..^1];
+        string[] Play(int seed) => [.. Assert.Single(Rows(ToolProcess.Run("", "simulate", "--levels", "2", "--seed", $"{seed}").Output))
+            .Where((_, cell) => cell != WallTime)];
 
         Assert.Equal(Play(7), Play(7));
     }
@@ -26,10 +27,15 @@ public sealed class SimulationTests
         Assert.True(faults.Length == 0 && exitCode == 0, $"{string.Join('\n', faults)}\n{output}");
     }
 
-    /// <summary>The table's rows, each cut into its cells: type, level, agent, seed, outcome, moves used, move limit, game and wall time.</summary>
+    private const int WallTime = 8;
+
+    /// <summary>
+    /// The table's rows, each cut into its cells: type, level, agent, seed, outcome, moves used, move limit, game and wall time, and the
+    /// power-ups that the moves made.
+    /// </summary>
     private static List<string[]> Rows(string output) =>
     [
         .. output.Split('\n').Select(line => line.Trim().Split(','))
-            .Where(cells => cells.Length == 9 && int.TryParse(cells[1], out _)),
+            .Where(cells => cells.Length == 10 && int.TryParse(cells[1], out _)),
     ];
 }
