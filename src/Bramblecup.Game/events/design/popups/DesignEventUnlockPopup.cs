@@ -26,11 +26,15 @@ public sealed class DesignEventUnlockPopup : DesignEventEntryPopup
 
         int content = IsShowcase ? 1 : _sceneLoadHelper.GetEventIdToLoad();
         HeaderText.SetLocalizationTextKey(DesignEventNames.NameKey(content));
-        _designEventManager.GetDesignEventBackground(content, DesignEventNames.UpcomingState, sprite =>
+        // The gallery has no content host to download the event's pictures from, so its showcase keeps the frame's own picture.
+        if (!IsShowcase)
         {
-            if (ContentImage.IsAlive() && sprite is not null)
-                ContentImage.Sprite = sprite;
-        });
+            _designEventManager.GetDesignEventBackground(content, DesignEventNames.UpcomingState, sprite =>
+            {
+                if (ContentImage.IsAlive() && sprite is not null)
+                    ContentImage.Sprite = sprite;
+            });
+        }
         Wire();
     }
 
