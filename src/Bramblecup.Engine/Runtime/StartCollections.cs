@@ -11,33 +11,47 @@ public static class StartCollections
 {
     private const long Budget = 256L << 20;
 
+    // Two games may start at once in one process (the backend's tests run several); the region is the process's, so its checks
+    // and changes are taken one at a time.
+    private static readonly Lock Turn = new();
+
     public static void Hold()
     {
-        if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
-            return;
+        lock (Turn)
+        {
+            if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
+                return;
 
-        try
-        {
-            GC.TryStartNoGCRegion(Budget);
-        }
-        catch (ArgumentOutOfRangeException)
-        {
-            // A collector with a smaller heap than the budget: the start goes on as it would without the hold.
+            try
+            {
+                GC.TryStartNoGCRegion(Budget);
+            }
+            catch (ArgumentOutOfRangeException)
+            {
+                // A collector with a smaller heap than the budget: the start goes on as it would without the hold.
+            }
+            catch (InvalidOperationException)
+            {
+                // Already held: the runtime's own view of the region can run ahead of the latency mode read above.
+            }
         }
     }
 
     public static void Release()
     {
-        if (GCSettings.LatencyMode != GCLatencyMode.NoGCRegion)
-            return;
+        lock (Turn)
+        {
+            if (GCSettings.LatencyMode != GCLatencyMode.NoGCRegion)
+                return;
 
-        try
-        {
-            GC.EndNoGCRegion();
-        }
-        catch (InvalidOperationException)
-        {
-            // The runtime ended the hold itself, for a full collection or for want of room.
+            try
+            {
+                GC.EndNoGCRegion();
+            }
+            catch (InvalidOperationException)
+            {
+                // The runtime ended the hold itself, for a full collection or for want of room.
+            }
         }
     }
 }

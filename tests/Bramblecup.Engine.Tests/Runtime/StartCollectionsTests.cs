@@ -26,4 +26,18 @@ public sealed class StartCollectionsTests
         Assert.NotEqual(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
         Assert.Equal(16 * 1024 * 1000, made);
     }
+
+    [Fact]
+    public void GamesStartingAtOnceInOneProcessShareTheHold()
+    {
+        using var start = new Barrier(8);
+        Parallel.For(0, 8, new ParallelOptions { MaxDegreeOfParallelism = 8 }, _ =>
+        {
+            start.SignalAndWait();
+            StartCollections.Hold();
+            StartCollections.Release();
+        });
+
+        Assert.NotEqual(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
+    }
 }
