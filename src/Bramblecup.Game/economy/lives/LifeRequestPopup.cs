@@ -169,8 +169,22 @@ public sealed class LifeRequestPopup : CoveringPopup
             return;
         }
 
-        _socialInteractionManager.SendGiftToAll(Marked(), new ExchangeData(ExchangeType.Score, (int)ScoreType.Life, 1), SocialInteractionManager.GiftTypes.Life);
-        GoBack();
+        // The list closes only once the backend took the lives; a refusal keeps it, with the friends still to send to.
+        LoadingPanel.Show();
+        _socialInteractionManager.SendGiftToAll(Marked(), new ExchangeData(ExchangeType.Score, (int)ScoreType.Life, 1), SocialInteractionManager.GiftTypes.Life, sent =>
+        {
+            LoadingPanel.Hide();
+            if (IsDestroyed)
+                return;
+            if (sent)
+            {
+                GoBack();
+                return;
+            }
+
+            RefreshState();
+            PopupManager.Show(new NoConnectionPopupData(false));
+        });
     }
 
     private void Ask()

@@ -183,9 +183,19 @@ public sealed class SocialInteractionManager : Manager, IMessageSubscriber, IMay
         return _friendManager.GetFriend(friendId) is { } friend && SendGift(friend, item, type, callback, error, save: true);
     }
 
-    /// <summary>Sends to every friend on the list, at most 51 a batch; friends already sent to this period are passed over.</summary>
-    public void SendGiftToAll(List<FriendInfo> friends, ExchangeData item, GiftTypes type) =>
-        InBatches(friends, friend => SendGift(friend, item, type, null, null, save: false), () => _signalBus.Fire(new GiftSendAllSignal()));
+    /// <summary>
+    /// Sends to every friend on the list, at most 51 a batch; friends already sent to this period are passed over. The outcome, when
+    /// asked for, learns once whether every gift went out: false as soon as a batch fails, or at the end when any gift was refused.
+    /// </summary>
+    public void SendGiftToAll(List<FriendInfo> friends, ExchangeData item, GiftTypes type, Action<bool>? outcome = null)
+    {
+        bool refused = false;
+        InBatches(friends, friend => SendGift(friend, item, type, null, _ => refused = true, save: false), () =>
+        {
+            _signalBus.Fire(new GiftSendAllSignal());
+            outcome?.Invoke(!refused);
+        }, () => outcome?.Invoke(false));
+    }
 
     public bool SendGiftRequest(string friendId, Action<object?>? callback) =>
         _friendManager.GetFriend(friendId) is { } friend && SendGiftRequest(friend, callback, save: true);
@@ -203,7 +213,7 @@ public sealed class SocialInteractionManager : Manager, IMessageSubscriber, IMay
         return true;
     }
 
-    public void SendGiftRequestToAll(List<FriendInfo> friends) => InBatches(friends, friend => SendGiftRequest(friend, null, save: false), null);
+    public void SendGiftRequestToAll(List<FriendInfo> friends) => InBatches(friends, friend => SendGiftRequest(friend, null, save: false), null, null);
 
     public bool IsGiftSendable(ExchangeData? item, GiftTypes type)
     {
@@ -385,7 +395,7 @@ public sealed class SocialInteractionManager : Manager, IMessageSubscriber, IMay
         && album.GetCardSets().Sum(set => set.GetCardAmount(item.SubType)) > 1;
 
     /// <summary>Runs passes of at most 51 sends that went out, one backend batch each, saving after each, then the last step.</summary>
-    private void InBatches(List<FriendInfo> friends, Func<FriendInfo, bool> send, Action? done)
+    private void InBatches(List<FriendInfo> friends, Func<FriendInfo, bool> send, Action? done, Action? failed)
     {
         var client = _userManager.client;
         client.startBatch();
@@ -404,7 +414,11 @@ public sealed class SocialInteractionManager : Manager, IMessageSubscriber, IMay
             if (friends.Count == 0)
                 done?.Invoke();
             else
-                InBatches(friends, send, done);
-        }, failure => LogManager.sendLogWarningEvent("Cannot send gifts to friends", LogPriority.LOW, failure.GetExtra()));
+                InBatches(friends, send, done, failed);
+        }, failure =>
+        {
+            LogManager.sendLogWarningEvent("Cannot send gifts to friends", LogPriority.LOW, failure.GetExtra());
+            failed?.Invoke();
+        });
     }
 }
