@@ -21,6 +21,9 @@ internal sealed class Community(Database database, SimulatedUsers users, TimePro
 
     public bool IsOn => Read(OnKey) == "true";
 
+    /// <summary>The simulated players of every part.</summary>
+    public SimulatedUsers Users => users;
+
     /// <summary>How far the community's clock has been run, or null before its first step.</summary>
     public long? Clock => Read(ClockKey) is { } value ? long.Parse(value, CultureInfo.InvariantCulture) : null;
 

@@ -82,4 +82,13 @@ public sealed class RewardTests : InterfaceTest
 
         Assert.Equal(RewardTarget.Coin, Tweens.TryGetTerminal(DropFloatTerminalType.Coin)?.Name);
     }
+
+    /// <summary>Unlimited lives last seconds: a balloon or flight shows them as hours or minutes, not as a count of seconds.</summary>
+    [Theory]
+    [InlineData(ExchangeType.Unlimited, 3600, "1h")]
+    [InlineData(ExchangeType.Unlimited, 900, "15m")]
+    [InlineData(ExchangeType.Score, 40, "40")]
+    [InlineData(ExchangeType.Booster, 3, "x3")]
+    public void AnAmountReadsAsItsKindIsCounted(int type, int value, string text) =>
+        Assert.Equal(text, UITweenHelper.GetTweenAmountText(new ExchangeData(type, 1, value)));
 }

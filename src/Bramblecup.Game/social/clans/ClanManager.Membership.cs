@@ -119,6 +119,8 @@ public sealed partial class ClanManager
             Text(ActiveClanID), userId,
             member =>
             {
+                // The member list held before is one short now: the next look at it asks the backend.
+                _lastMyClanMemberCheck = 0;
                 SendSystemMessage(userId, message, ClanSystemMessageType.RequestAccept);
                 GetClanJoinRequests(_ => callback?.Invoke(member is null ? null : new ClanMember(member)), false);
             },

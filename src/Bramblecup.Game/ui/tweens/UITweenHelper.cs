@@ -20,8 +20,13 @@ public sealed partial class UITweenHelper : Component
         VendorWarning = 3,
     }
 
-    public static string GetTweenAmountText(ExchangeData exchange) =>
-        exchange.Type == ExchangeType.Score ? $"{exchange.Value}" : $"x{exchange.Value}";
+    /// <summary>An amount as rewards show it: a score as it stands, a timed reward in hours or minutes, others as "x" and the count.</summary>
+    public static string GetTweenAmountText(ExchangeData exchange) => exchange.Type switch
+    {
+        ExchangeType.Score => $"{exchange.Value}",
+        ExchangeType.Unlimited => exchange.Value % 3600 == 0 ? $"{exchange.Value / 3600}h" : $"{exchange.Value / 60}m",
+        _ => $"x{exchange.Value}",
+    };
 
     public Node? FindCanvas() => Node.FindAnywhere("TweenCanvas") ?? Node.FindAnywhere(PopupManager.DefaultCanvasName);
 

@@ -1,6 +1,8 @@
+using System.Numerics;
 using Bramblecup.Engine.UI;
 using Bramblecup.Save;
 using Bramblecup.Social;
+using Vexmoor.ClanModule;
 using Vexmoor.PopupModule;
 
 namespace Bramblecup.Tool.Scenarios.Steps;
@@ -17,6 +19,30 @@ internal static class ClanScreenSteps
     private static bool ShowsRow(ScenarioRun run, string text) => Node.FindAllAnywhere<Label>()
         .Any(label => label.Node.ActiveInHierarchy && label.Text.Contains(text, StringComparison.Ordinal)
             && label.Node.GetInParent<ClanChatTab>() is not null);
+
+    /// <summary>
+    /// Scrolls the member list to the first row of that role other than the player's own, as a player's drag would, and opens its
+    /// menu: tap clan member User.
+    /// </summary>
+    [Step("tap clan member")]
+    private static void TapMember(ScenarioRun run, ClanMemberType type)
+    {
+        string? me = run.Get<Vexmoor.UserModule.UserManager>().GetZephAppUID();
+        ClanMemberItem? row = null;
+        run.WaitUntil(
+            () => (row = Node.FindAllAnywhere<ClanMemberItem>().FirstOrDefault(row =>
+                row.GetClanMemberData() is { } member && member.Type == type && member.UserId != me && row.EditButton.Node.ActiveInHierarchy)) is not null,
+            $"a {type} row");
+        row!.Node.GetInParent<ScrollView>()?.CenterOn(row.Node);
+        Vector2? point = null;
+        run.WaitUntil(() => (point = UiProbe.TapPoint(row.EditButton.Node)) is not null, $"the {type} row in reach");
+        InputSteps.Tap(run, point!.Value);
+    }
+
+    /// <summary>The open member list holds so many rows of the role.</summary>
+    [Condition("clan member rows")]
+    private static bool HasMemberRows(ScenarioRun run, ClanMemberType type, int count) =>
+        Node.FindAllAnywhere<ClanMemberItem>().Count(row => row.Node.ActiveInHierarchy && row.GetClanMemberData()?.Type == type) == count;
 
     private static IEnumerable<ClanChatItem> ChatRows(ScenarioRun run) =>
         run.Find<PopupManager>()?.GetActivePopup<ClanPopup>() is null ? [] : Node.FindAllAnywhere<ClanChatItem>();

@@ -17,12 +17,12 @@ internal static class ClanServiceSteps
     private const string Emblem = """{"0":"5","1":"3","2":"7"}""";
     private const int PollSeconds = 30;
 
-    /// <summary>Makes an open clan of the player's with the emblem background 5, frame 3 and icon 7.</summary>
+    /// <summary>Makes a clan of the player's, open unless told, with the emblem background 5, frame 3 and icon 7.</summary>
     [Step("clan service create")]
-    private static void Create(ScenarioRun run, string name, int level)
+    private static void Create(ScenarioRun run, string name, int level, ClanJoinMethods howToJoin = ClanJoinMethods.Open)
     {
         var clan = Ask<Clan?>(run, "the new clan", (done, error) => new ClanHelper(Client(run)).CreateClan(
-            name, "Made by a scenario", ClanJoinMethods.Open, "US", "en", Emblem, new() { ["level"] = level }, done, error));
+            name, "Made by a scenario", howToJoin, "US", "en", Emblem, new() { ["level"] = level }, done, error));
         if (clan?.id is not > 0)
             throw new ScenarioFailure("The backend made no clan.");
     }

@@ -118,6 +118,43 @@ internal static class ClanSteps
     [Step("backend block chat")]
     private static void BlockChat(ScenarioRun run, TimeSpan length) => run.Backend.Server.Operator.BlockChat(run.Backend.RequiredPlayer, length);
 
+    /// <summary>The operator gives the player a role in the player's clan: backend clan role Moderator.</summary>
+    [Step("backend clan role")]
+    private static void SetRole(ScenarioRun run, ClanMemberType type) =>
+        run.Backend.Server.Operator.SetClanRole(run.Backend.RequiredPlayer, (int)type);
+
+    /// <summary>Simulated plain members join the player's clan until it has so many members.</summary>
+    [Step("backend fill clan")]
+    private static void FillClan(ScenarioRun run, int members) => run.Backend.Server.Operator.FillClan(run.Backend.RequiredPlayer, members);
+
+    /// <summary>So many new simulated players of that level ask to join the player's clan: backend ask to join 5 100.</summary>
+    [Step("backend ask to join")]
+    private static void AskToJoin(ScenarioRun run, int count, int level)
+    {
+        foreach (string name in run.Backend.Server.Operator.AskToJoinClan(run.Backend.RequiredPlayer, count, level))
+            EngineLog.Info($"clan: {name} asks to join");
+    }
+
+    /// <summary>So many requests to join the player's clan have the status: backend clan requests Rejected 2.</summary>
+    [Condition("backend clan requests")]
+    private static bool HasClanRequests(ScenarioRun run, string status, int count) =>
+        run.Backend.Server.Operator.CountClanRequests(run.Backend.RequiredPlayer, status) == count;
+
+    /// <summary>The player's clan has so many members on the backend.</summary>
+    [Condition("backend clan members")]
+    private static bool HasClanMembers(ScenarioRun run, int count) => run.Backend.Server.Operator.CountClanMembers(run.Backend.RequiredPlayer) == count;
+
+    /// <summary>Removes the first member of the role other than the player, as the member menu's remove button would.</summary>
+    [Step("clan remove role")]
+    private static void RemoveRole(ScenarioRun run, ClanMemberType type) => Call(run, "remove", (done, failed) =>
+        run.Get<ClanManager>().GetMyClanMembers(false, members =>
+        {
+            string? me = run.Get<Vexmoor.UserModule.UserManager>().GetZephAppUID();
+            var member = members.Find(member => member.Type == type && member.UserId != me) ?? throw new ScenarioFailure($"No other member is a {type}.");
+            EngineLog.Info($"clan: removing {member.CommonData?.Name}, a {type}");
+            run.Get<ClanManager>().RemoveMember(member.UserId!, "", done, failed);
+        }, failed));
+
     /// <summary>The operator ends the clan race's season now; its break, in which it stays current and completed, begins.</summary>
     [Step("backend roll season")]
     private static void RollSeason(ScenarioRun run) => run.Backend.Server.Operator.RollSeason();

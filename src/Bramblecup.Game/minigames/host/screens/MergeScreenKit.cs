@@ -12,9 +12,7 @@ internal static class MergeScreenKit
         Icon("MergeTileAtlas/bakery_3", 90)).Gap(6);
 
     /// <summary>An amount as a reward shows it: a timed reward in minutes or hours, others as the flights write them.</summary>
-    public static string AmountText(ExchangeData reward) => reward.Type == ExchangeType.Unlimited
-        ? reward.Value % 3600 == 0 ? $"{reward.Value / 3600}h" : $"{reward.Value / 60}m"
-        : UITweenHelper.GetTweenAmountText(reward);
+    public static string AmountText(ExchangeData reward) => UITweenHelper.GetTweenAmountText(reward);
 
     public static Node InfoStep(string picture, string key) =>
         ListRow(Icon(picture, 130), Sentence(key).Wide(520)).Gap(20);

@@ -1,0 +1,85 @@
+using Bramblecup.Server.Clans;
+using Bramblecup.Server.Community;
+
+namespace Bramblecup.Server.Operations;
+
+/// <summary>What the operator does to a player's clan: roles, simulated members and simulated requests to join.</summary>
+public sealed partial class Operator
+{
+    /// <summary>Request statuses by their names, as the clans store them.</summary>
+    public static readonly string[] RequestStatuses = ["Cancelled", "Pending", "Accepted", "Rejected"];
+
+    /// <summary>
+    /// Gives a player a role in the player's clan: 1 owner, 2 member, 3 moderator. A new owner takes the place of the old one, who
+    /// becomes a plain member, so that the clan's moderators stay as they were.
+    /// </summary>
+    public void SetClanRole(string user, int type) => Run(() =>
+    {
+        if (type is not (ClanStore.Owner or ClanStore.Plain or ClanStore.Moderator))
+            throw new InvalidDataException($"There is no clan role {type}.");
+
+        var member = ClanMemberOf(user);
+        if (type == ClanStore.Owner && _social.Clans.Members(member.ClanId).Find(other => other.Type == ClanStore.Owner) is { } owner)
+            _social.Clans.SetType(owner, ClanStore.Plain);
+        _social.Clans.SetType(member, type);
+        return true;
+    });
+
+    /// <summary>Simulated plain members join the player's clan until it has so many members. They chat, help and race as others do.</summary>
+    public void FillClan(string user, int memberCount) => Run(() =>
+    {
+        var clan = _social.Clans.Get(ClanMemberOf(user).ClanId);
+        if (memberCount > ClanStore.MaxMembers)
+            throw new InvalidDataException($"A clan has at most {ClanStore.MaxMembers} members.");
+
+        for (int index = clan.MemberCount; index < memberCount; index++)
+        {
+            var mate = NewSimulated(index, clan.Language, clan.MinLevel + (index * 7 % 300));
+            _social.Clans.AddMember(clan.Id, mate.UserId);
+            _social.Community.Users.SetClan(mate.UserId, clan.Id);
+        }
+
+        return true;
+    });
+
+    /// <summary>So many new simulated players of this level ask to join the player's clan, which takes requests, one after another.</summary>
+    public List<string> AskToJoinClan(string user, int count, int level) => Run(() =>
+    {
+        var clan = _social.Clans.Get(ClanMemberOf(user).ClanId);
+        List<string> names = [];
+        for (int index = 0; index < count; index++)
+        {
+            var asker = NewSimulated(100 + index, clan.Language, level);
+            _social.Clans.CreateRequest(clan.Id, asker.UserId);
+            names.Add(_social.Community.Users.NameOf(asker.UserId));
+        }
+
+        return names;
+    });
+
+    /// <summary>How many requests to join the player's clan have this status: Pending, Accepted, Rejected or Cancelled.</summary>
+    public int CountClanRequests(string user, string status) => Run(() =>
+    {
+        int code = Array.IndexOf(RequestStatuses, status);
+        if (code < 0)
+            throw new InvalidDataException($"There is no request status '{status}'.");
+
+        return (int)_database.Scalar<long>(
+            "SELECT COUNT(*) FROM clan_requests WHERE clan_id = @clanId AND status = @code", new { clanId = ClanMemberOf(user).ClanId, code });
+    });
+
+    /// <summary>How many members the player's clan has.</summary>
+    public int CountClanMembers(string user) => Run(() => _social.Clans.Get(ClanMemberOf(user).ClanId).MemberCount);
+
+    private MemberRow ClanMemberOf(string user) =>
+        _social.Clans.MemberOf(Find(user).Id) ?? throw new InvalidDataException($"'{user}' is in no clan.");
+
+    private SimulatedUser NewSimulated(int index, string? language, int level)
+    {
+        string tongue = language == "es" ? "es" : "en";
+        var names = Phrases.Names[tongue];
+        string name = FormattableString.Invariant($"{names[index % names.Length]}{10 + (index * 13 % 89)}");
+        return _social.Community.Users.Create(
+            name, tongue, level, 1 + (index % 12), ClanCommunity.LowestPersona + (index % ClanCommunity.HighestPersona));
+    }
+}
