@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 
 namespace Bramblecup.DevTools;
 
@@ -184,7 +185,7 @@ public sealed class CheatArgumentViewButton : Component, IArgumentView
     }
 }
 
-public sealed class CheatArgumentViewInfo : Component, IArgumentView
+public sealed partial class CheatArgumentViewInfo : Component, IArgumentView
 {
     private CheatArgumentInfo _target = null!;
 
@@ -198,11 +199,22 @@ public sealed class CheatArgumentViewInfo : Component, IArgumentView
         RefreshView();
     }
 
+    /// <summary>
+    /// A label drawn fully clear only keeps lines apart: it gives up its room, and the value stands centred on the whole line, as the
+    /// headings above it do.
+    /// </summary>
+    public static bool IsClearLabel(string key) => ClearLabel().IsMatch(key);
+
     public void RefreshView()
     {
+        bool clear = IsClearLabel(_target.Key);
+        ArgumentLabel.Node.SetActive(!clear);
         ArgumentLabel.Text = _target.Key;
-        ArgumentInfo.Text = _target.Value;
+        ArgumentInfo.Text = clear ? "<align=center>" + _target.Value + "</align>" : _target.Value;
     }
+
+    [GeneratedRegex("^<color=#(?:[0-9A-Fa-f]{6}00|[0-9A-Fa-f]{3}0)>[^<]*</color>$")]
+    private static partial Regex ClearLabel();
 }
 
 public sealed class CheatArgumentViewDescription : Component, IArgumentView

@@ -82,7 +82,10 @@ public sealed class CheatOneHourEvent : HourRaceCheat<OneHourEventInfo, OneHourE
 
     protected override string EventKey => "One Hour Event Id";
 
-    public override void ApplyCheat() => throw new NotImplementedException("This page works through its buttons.");
+    /// <summary>Applies nothing: every change of this page is one of its buttons.</summary>
+    public override void ApplyCheat()
+    {
+    }
 
     protected override IEnumerable<OneHourEventInfo>? AllEvents() => _oneHourEventManager.GetAllOneHourEvents();
 
