@@ -46,9 +46,14 @@ public sealed class CheatAutoPlayPromo : BaseCheat
         if (_questManager.activeQuestCollection.FindQuestById(target) is { } quest && (quest.IsCompleted() || quest.IsEndedCompletely()))
             throw new ArgumentException("Entered quest must be a quest that appear later than the current quest level.");
 
-        // Checked before the cafe is cleared: without a quest to start from, nothing would play and the cafe would be left bare.
-        if (_extendedQuestManager.GetActiveQuests().LastOrDefault() is not { } current)
+        // Checked before the cafe is cleared: without a quest to start from, or with no cutscene on the way to the target, nothing
+        // would play and the cafe would be left bare. A finished story keeps its quests as accepted ones, none of them open.
+        if (_extendedQuestManager.GetActiveQuests().LastOrDefault() is not { } current
+            || !_extendedQuestManager.GetActiveQuests().Exists(quest => quest.QuestState is QuestStateType.New or QuestStateType.Active))
             throw new InvalidOperationException("There is no active quest to play the story from.");
+
+        if (CutscenesBetween(current.Id, target).Count == 0)
+            throw new ArgumentException($"The story has no cutscene between quest {current.Id} and quest {target}.");
 
         var hud = Node.FindAnywhere<Hud>() ?? throw new InvalidOperationException("This page works only on the map.");
         _cutsceneManager.CutsceneLogs = true;
@@ -78,18 +83,28 @@ public sealed class CheatAutoPlayPromo : BaseCheat
     /// <summary>Plays the cutscenes that the later quest's story has and the first quest's story has not, with a short pause after each.</summary>
     public void Run(ExecutionMode mode, int firstQuestId, int lastQuestId)
     {
-        HashSet<string> earlier = [.. _extendedQuestManager.GetBackTraceCutScenes(firstQuestId, true)];
         List<Func<Promise>> steps = [];
-        foreach (string name in _extendedQuestManager.GetBackTraceCutScenes(lastQuestId, true).Where(name => !earlier.Contains(name)).Distinct())
+        foreach (Cutscene cutscene in CutscenesBetween(firstQuestId, lastQuestId))
         {
-            if (_cutsceneManager.GetCutscene(name, ExecutionMode.Normal) is not { } cutscene)
-                continue;
-
             cutscene.ExecutionMode = mode;
             steps.Add(() => cutscene.Start(_cutsceneManager.Node));
             steps.Add(() => _promiseTimer?.WaitFor(Pause) ?? Promise.Resolved());
         }
 
         Promise.Sequence(steps);
+    }
+
+    /// <summary>The cutscenes that the later quest's story has and the first quest's story has not, in story order.</summary>
+    private List<Cutscene> CutscenesBetween(int firstQuestId, int lastQuestId)
+    {
+        HashSet<string> earlier = [.. _extendedQuestManager.GetBackTraceCutScenes(firstQuestId, true)];
+        return
+        [
+            .. _extendedQuestManager.GetBackTraceCutScenes(lastQuestId, true)
+                .Where(name => !earlier.Contains(name))
+                .Distinct()
+                .Select(name => _cutsceneManager.GetCutscene(name, ExecutionMode.Normal))
+                .OfType<Cutscene>(),
+        ];
     }
 }
