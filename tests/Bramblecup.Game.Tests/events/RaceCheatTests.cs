@@ -40,7 +40,12 @@ public sealed class RaceCheatTests : EconomyTest
         Assert.Throws<ArgumentException>(() => Press(page, "Add Score"));
         Assert.Throws<ArgumentException>(() => Press(page, "Add Score To Bot 1"));
         Assert.Equal(0, OneHour.GetPlayerScore());
-        Assert.Throws<NotImplementedException>(page.ApplyCheat);
+
+        // Every change is a button's: Apply leaves the race as it is, and fails nothing.
+        int[] bots = [.. OneHour.GetBotsData().Select(bot => bot.Score)];
+        page.ApplyCheat();
+        Assert.Equal(0, OneHour.GetPlayerScore());
+        Assert.Equal(bots, OneHour.GetBotsData().Select(bot => bot.Score));
     }
 
     [Fact]
