@@ -52,6 +52,23 @@ public sealed class LogStreamTests : ServerTest
         Assert.Single(Server.Operator.ReadLogs());
     }
 
+    [Fact]
+    public void ANamedBatchSentAgainAnswersAsBeforeAndStoresEachRecordOnce()
+    {
+        string identity = NewIdentity();
+        object Batch(string batchId, params string[] records) => new { identityId = identity, batchId, records = records.Select(Record).ToArray() };
+        string records = $"{App}/logstream/streams/{Stream}/records";
+
+        var first = Anyone.Ok("POST", records, Batch("b1", """{"n":1}""", "[1]", """{"n":2}"""));
+        var again = Anyone.Ok("POST", records, Batch("b1", """{"n":1}""", "[1]", """{"n":2}"""));
+        Anyone.Ok("POST", records, Batch("b2", """{"n":1}"""));
+        Anyone.Ok("POST", $"{App}/logstream/streams/bramblecup-action-log/records", Batch("b1", """{"n":1}"""));
+
+        Assert.Equal(first.ToJsonString(), again.ToJsonString());
+        Assert.Equal(["""{"n":1}""", """{"n":1}""", """{"n":2}"""], Server.Operator.ReadLogs(Stream).Select(arrived => arrived.Record).Order());
+        Assert.Single(Server.Operator.ReadLogs("bramblecup-action-log"));
+    }
+
     private static object Record(string json) => new { data = Convert.ToBase64String(Encoding.UTF8.GetBytes(json)) };
 
     private string NewIdentity() =>

@@ -73,15 +73,21 @@ public sealed class RecordStreamKit(IRecordStreamTransport transport, string app
         });
     }
 
-    /// <summary>Puts records, each an opaque blob, into a stream in their order. Exactly one of the two answers runs.</summary>
+    /// <summary>
+    /// Puts records, each an opaque blob, into a stream in their order. Exactly one of the two answers runs. A batch sent again under
+    /// the same id, after its reply was lost, stores each record once.
+    /// </summary>
     public void PutRecordBatch(
-        string identityId, string streamName, IReadOnlyList<byte[]> records, Action<PutRecordBatchResult> done, Action<Exception> failed)
+        string identityId, string streamName, IReadOnlyList<byte[]> records, Action<PutRecordBatchResult> done, Action<Exception> failed,
+        string? batchId = null)
     {
         var body = new JsonObject
         {
             ["identityId"] = identityId,
             ["records"] = new JsonArray([.. records.Select(record => (JsonNode)new JsonObject { ["data"] = Convert.ToBase64String(record) })]),
         };
+        if (batchId is not null)
+            body["batchId"] = batchId;
         transport.Post($"{Root}/streams/{Uri.EscapeDataString(streamName)}/records", body.ToJsonString(), (status, reply) =>
         {
             if (status is >= 200 and < 300 && ReadResult(reply) is { } result)

@@ -12,6 +12,7 @@ internal sealed class LogStreamService(LogStreamStore store, ShippedContent ship
 {
     public const int LargestBatch = 500;
     public const int LargestRecord = 64 * 1024;
+    public const int LargestBatchId = 64;
 
     private const string Root = Route.App + "/logstream";
 
@@ -77,9 +78,11 @@ internal sealed class LogStreamService(LogStreamStore store, ShippedContent ship
         if (entries.Count > LargestBatch)
             throw ApiError.TooLarge("batch");
 
-        var kept = new List<string>();
+        // A named batch that comes again, because its reply was lost, is answered as before and stores only what it did not store then.
+        string? clientBatch = request.OptionalText("batchId", LargestBatchId);
+        var kept = new List<(int Position, string Record)>();
         var answers = new JsonArray();
-        foreach (var entry in entries)
+        foreach (var (entry, position) in entries.Select((entry, position) => (entry, position)))
         {
             var (record, failure) = Read(entry);
             if (record is null)
@@ -89,10 +92,10 @@ internal sealed class LogStreamService(LogStreamStore store, ShippedContent ship
             }
 
             answers.Add(new JsonObject { ["recordId"] = $"{kept.Count}" });
-            kept.Add(record);
+            kept.Add((position, record));
         }
 
-        store.Add(stream, request.Text("identityId"), kept);
+        store.Add(stream, request.Text("identityId"), clientBatch, kept);
         return new JsonObject { ["failedPutCount"] = entries.Count - kept.Count, ["requestResponses"] = answers };
     }
 }

@@ -16,19 +16,28 @@ internal sealed class LogStreamStore(Database database, TimeProvider clock)
 
     public bool IdentityExists(string id) => database.Scalar<long>("SELECT COUNT(*) FROM log_identities WHERE id = @id", new { id }) > 0;
 
-    /// <summary>Stores the records of one batch in their order.</summary>
-    public void Add(string stream, string identityId, IReadOnlyList<string> records)
+    /// <summary>
+    /// Stores the records of one batch in their order, each with its place in the request. A record that a batch of the same client
+    /// name has stored at that place already is not stored again.
+    /// </summary>
+    public void Add(string stream, string identityId, string? clientBatch, IReadOnlyList<(int Position, string Record)> records)
     {
         string batchId = Guid.NewGuid().ToString("N");
         long now = clock.Seconds();
         for (int position = 0; position < records.Count; position++)
         {
+            int clientPosition = records[position].Position;
+            if (clientBatch is not null && database.Scalar<long>(
+                    "SELECT COUNT(*) FROM log_records WHERE stream = @stream AND client_batch = @clientBatch AND client_position = @clientPosition",
+                    new { stream, clientBatch, clientPosition }) > 0)
+                continue;
+
             database.Execute(
                 """
-                INSERT INTO log_records (batch_id, position, stream, identity_id, arrived_at, record)
-                VALUES (@batchId, @position, @stream, @identityId, @now, @record)
+                INSERT INTO log_records (batch_id, position, stream, identity_id, arrived_at, record, client_batch, client_position)
+                VALUES (@batchId, @position, @stream, @identityId, @now, @record, @clientBatch, @clientPosition)
                 """,
-                new { batchId, position, stream, identityId, now, record = records[position] });
+                new { batchId, position, stream, identityId, now, record = records[position].Record, clientBatch, clientPosition });
         }
     }
 

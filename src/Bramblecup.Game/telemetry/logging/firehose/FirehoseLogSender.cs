@@ -70,7 +70,8 @@ public sealed class FirehoseLogSender
     }
 
     /// <summary>Sends one kind's records; exactly one of the two answers runs, on the main thread.</summary>
-    public void BatchSend(LogTypes kind, IEnumerable<StreamRecord> records, Action<PutRecordBatchResult> callback, Action<Exception> error)
+    public void BatchSend(
+        LogTypes kind, IEnumerable<StreamRecord> records, Action<PutRecordBatchResult> callback, Action<Exception> error, string? batchId = null)
     {
         byte[][] blobs = [.. records.Select(record => Encoding.UTF8.GetBytes(record.ToJson()))];
         if (!Config.DeliveryStreamNames.TryGetValue(kind, out string? stream) || string.IsNullOrEmpty(stream))
@@ -98,6 +99,6 @@ public sealed class FirehoseLogSender
                 LogManager.sendLogErrorEvent("Firehose batch exception", LogPriority.HIGH, failure.GetExtra(), 0, nameof(FirehoseLogSender),
                     nameof(BatchSend));
             error(failure);
-        });
+        }, batchId);
     }
 }

@@ -322,8 +322,10 @@ public sealed partial class FirehoseLogger : Service, ILogger
                     .Where(pair => !string.IsNullOrEmpty(pair.entry.ErrorCode) && pair.index < records.Count)
                     .Select(pair => records[pair.index]);
                 Complete(kind, failed);
-            }, _ => Complete(kind, records));
+            }, _ => Complete(kind, records), batch.batchId);
         }
+
+        EngineLog.Info($"The log batch {file} is out: {batch.GetLogCount()} records");
 
         void Complete(LogTypes kind, IEnumerable<StreamRecord> back)
         {

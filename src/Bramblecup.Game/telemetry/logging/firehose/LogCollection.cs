@@ -9,6 +9,10 @@ public sealed class LogCollection
     private static readonly LogTypes[] BatchOrder =
         [LogTypes.Access, LogTypes.Payment, LogTypes.State, LogTypes.Action, LogTypes.Diff, LogTypes.Dev, LogTypes.Performance];
 
+    /// <summary>Names the batch to the stream, so that one sent again after a lost reply is not stored twice.</summary>
+    [JsonProperty("bid")]
+    public string batchId = Guid.NewGuid().ToString("N");
+
     [JsonProperty("acl")]
     public List<AccessLog> accessLogs = [];
 

@@ -1,0 +1,19 @@
+using Bramblecup.MiniGames;
+
+namespace Bramblecup.Tool.Scenarios.Steps;
+
+/// <summary>The merge event's milestone tracks.</summary>
+internal static class MergeSteps
+{
+    /// <summary>The first stages of every merge track ask for these amounts, as a published table would: given track targets 10 10 20.</summary>
+    [Step("given track targets")]
+    private static void GivenTrackTargets(ScenarioRun run, params string[] targets) =>
+        run.When(() => run.Find<CascadeInfoManager>() is { Events.Count: > 0 }, () =>
+        {
+            foreach (var track in run.Get<CascadeInfoManager>().Events.SelectMany(info => info.TrackInfos))
+            {
+                for (int stage = 0; stage < targets.Length && stage < track.StageInfos.Count; stage++)
+                    track.StageInfos[stage].TargetProgress = int.Parse(targets[stage], System.Globalization.CultureInfo.InvariantCulture);
+            }
+        });
+}
