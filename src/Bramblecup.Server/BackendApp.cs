@@ -117,7 +117,7 @@ public sealed class BackendApp : IDisposable
         var editorLogins = new EditorLogins(_database, clock);
         LevelsEditor = new LevelsEditorService(_database, options.Content, editorLogins, clock, options.OnError);
         Operator = new Operator(
-            _database, users, documents, settings, messages, ContentHost, payments, new SocialParts(clans, seasons, chatBlocks, Community, tournaments), logStream,
+            _database, users, documents, settings, messages, ContentHost, payments, new SocialParts(clans, seasons, chatBlocks, Community, tournaments, counters), logStream,
             attribution)
         { Personalization = Personalization, EditorLogins = editorLogins };
     }

@@ -1,5 +1,6 @@
 using Bramblecup.Server.Clans;
 using Bramblecup.Server.Community;
+using System.Text.Json.Nodes;
 
 namespace Bramblecup.Server.Operations;
 
@@ -66,6 +67,39 @@ public sealed partial class Operator
 
         return (int)_database.Scalar<long>(
             "SELECT COUNT(*) FROM clan_requests WHERE clan_id = @clanId AND status = @code", new { clanId = ClanMemberOf(user).ClanId, code });
+    });
+
+    /// <summary>
+    /// Simulated mates help every life request of a simulated mate in the player's clan until it holds so many lives, one life
+    /// each, as the game's help button does. Returns how many requests were helped.
+    /// </summary>
+    public int HelpMateRequests(string user, int lives) => Run(() =>
+    {
+        int clanId = ClanMemberOf(user).ClanId;
+        var mates = _social.Community.Users.InClan(clanId);
+        int helped = 0;
+        var open = _database.Query<long>(
+            "SELECT id FROM counters WHERE clan_id = @clanId AND user_id IS NULL AND type = 'Request' ORDER BY id", new { clanId });
+        foreach (long id in open)
+        {
+            if (_social.Counters.Claim(clanId, null, null, id) is not { } counter || !mates.Exists(mate => mate.AppUid == counter.CreatedBy))
+                continue;
+
+            var tasks = counter.TaskList;
+            if (tasks.FirstOrDefault() is not JsonObject task)
+                continue;
+
+            foreach (var mate in mates.Where(mate => mate.AppUid != counter.CreatedBy))
+            {
+                if (((int?)task["current"] ?? 0) >= lives)
+                    break;
+                _social.Counters.AddProgress(counter, tasks, task, "user:" + mate.AppUid, 1, isForced: true);
+            }
+
+            helped++;
+        }
+
+        return helped;
     });
 
     /// <summary>How many members the player's clan has.</summary>

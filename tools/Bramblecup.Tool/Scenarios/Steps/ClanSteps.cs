@@ -140,6 +140,14 @@ internal static class ClanSteps
     private static bool HasClanRequests(ScenarioRun run, string status, int count) =>
         run.Backend.Server.Operator.CountClanRequests(run.Backend.RequiredPlayer, status) == count;
 
+    /// <summary>Simulated mates help each life request of a mate in the player's clan until it holds so many lives: backend help mate requests 4.</summary>
+    [Step("backend help mate requests")]
+    private static void HelpMateRequests(ScenarioRun run, int lives)
+    {
+        if (run.Backend.Server.Operator.HelpMateRequests(run.Backend.RequiredPlayer, lives) == 0)
+            throw new ScenarioFailure("No mate of the player's clan asks for lives.");
+    }
+
     /// <summary>The player's clan has so many members on the backend.</summary>
     [Condition("backend clan members")]
     private static bool HasClanMembers(ScenarioRun run, int count) => run.Backend.Server.Operator.CountClanMembers(run.Backend.RequiredPlayer) == count;
