@@ -102,6 +102,33 @@ public sealed partial class Operator
         return helped;
     });
 
+    /// <summary>
+    /// Sets the scores of the player's race group in the running season so that the player's clan stands at that rank with 500
+    /// points: the clans above it 200 points apart from 700 up, those below it under 200. Returns how many clans the group has.
+    /// </summary>
+    public int PlaceClanInRace(string user, int rank) => Run(() =>
+    {
+        int clanId = ClanMemberOf(user).ClanId;
+        var season = _social.Seasons.Racing() ?? throw new InvalidDataException("No season is racing.");
+        long groupId = _database.Scalar<long?>(
+            "SELECT group_id FROM clan_seasons WHERE clan_id = @clanId AND season_id = @Id", new { clanId, season.Id })
+            ?? throw new InvalidDataException($"The clan {clanId} races in no group.");
+        var others = _database.Query<long>(
+            "SELECT clan_id FROM clan_seasons WHERE group_id = @groupId AND clan_id <> @clanId ORDER BY clan_id", new { groupId, clanId });
+        if (rank < 1 || rank > others.Count + 1)
+            throw new InvalidDataException($"The group has {others.Count + 1} clans: there is no rank {rank}.");
+
+        const string setScore = "UPDATE clan_seasons SET score = @score WHERE clan_id = @clan AND season_id = @season";
+        _database.Execute(setScore, new { score = 500L, clan = (long)clanId, season = season.Id });
+        foreach (var (clan, index) in others.Select((clan, index) => (clan, index)))
+        {
+            long score = index < rank - 1 ? 700 + (200L * (rank - 2 - index)) : 190 - (10L * index);
+            _database.Execute(setScore, new { score, clan, season = season.Id });
+        }
+
+        return others.Count + 1;
+    });
+
     /// <summary>How many members the player's clan has.</summary>
     public int CountClanMembers(string user) => Run(() => _social.Clans.Get(ClanMemberOf(user).ClanId).MemberCount);
 

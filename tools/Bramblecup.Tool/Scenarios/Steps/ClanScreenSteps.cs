@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bramblecup.Engine;
 using Bramblecup.Engine.UI;
 using Bramblecup.Save;
 using Bramblecup.Social;
@@ -43,6 +44,36 @@ internal static class ClanScreenSteps
     [Condition("clan member rows")]
     private static bool HasMemberRows(ScenarioRun run, ClanMemberType type, int count) =>
         Node.FindAllAnywhere<ClanMemberItem>().Count(row => row.Node.ActiveInHierarchy && row.GetClanMemberData()?.Type == type) == count;
+
+    /// <summary>
+    /// The open race's own row, which floats over the list, stands over the list's row of that place, or at the view's edge nearer to
+    /// it when that row is out of sight, within a few pixels: race self row over row 5. While the own row sails, it stands over none.
+    /// </summary>
+    [Condition("race self row over row")]
+    private static bool IsSelfRowOver(ScenarioRun run, int place)
+    {
+        if (run.Find<PopupManager>()?.GetActivePopup<ClanRacePopup>() is not { } popup || !popup.SelfItem.Node.ActiveInHierarchy)
+            return false;
+
+        var rows = popup.List.Content.Children.ToList();
+        if (place < 1 || place > rows.Count)
+            return false;
+
+        // The own row stays inside the list's view: for a row out of sight it waits at the nearer edge.
+        Node own = popup.SelfItem.Node, view = popup.List.Node;
+        float self = own.WorldCorner(0.5f, 0.5f).Y;
+        float half = Math.Abs(own.WorldCorner(0.5f, 1).Y - own.WorldCorner(0.5f, 0).Y) / 2;
+        float low = Math.Min(view.WorldCorner(0.5f, 0).Y, view.WorldCorner(0.5f, 1).Y) + half;
+        float high = Math.Max(view.WorldCorner(0.5f, 0).Y, view.WorldCorner(0.5f, 1).Y) - half;
+        float row = Math.Clamp(rows[place - 1].WorldCorner(0.5f, 0.5f).Y, low, high);
+        EngineLog.Info($"race: own row at {self:0}, row {place} at {row:0}");
+        return Math.Abs(self - row) < 4;
+    }
+
+    /// <summary>The open race's own row shows this place.</summary>
+    [Condition("race self rank")]
+    private static bool ShowsSelfRank(ScenarioRun run, int place) =>
+        run.Find<PopupManager>()?.GetActivePopup<ClanRacePopup>() is { } popup && popup.SelfItem.RankShown == place && popup.SelfRank == place;
 
     private static IEnumerable<ClanChatItem> ChatRows(ScenarioRun run) =>
         run.Find<PopupManager>()?.GetActivePopup<ClanPopup>() is null ? [] : Node.FindAllAnywhere<ClanChatItem>();

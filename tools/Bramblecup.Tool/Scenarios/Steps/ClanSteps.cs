@@ -148,6 +148,11 @@ internal static class ClanSteps
             throw new ScenarioFailure("No mate of the player's clan asks for lives.");
     }
 
+    /// <summary>The operator sets the race group's scores so that the player's clan stands at that rank with 500 points: backend race rank 5.</summary>
+    [Step("backend race rank")]
+    private static void PlaceInRace(ScenarioRun run, int rank) =>
+        EngineLog.Info($"clan: the race group has {run.Backend.Server.Operator.PlaceClanInRace(run.Backend.RequiredPlayer, rank)} clans");
+
     /// <summary>The player's clan has so many members on the backend.</summary>
     [Condition("backend clan members")]
     private static bool HasClanMembers(ScenarioRun run, int count) => run.Backend.Server.Operator.CountClanMembers(run.Backend.RequiredPlayer) == count;
