@@ -1,0 +1,86 @@
+using Bramblecup.Tests.Economy;
+using Match3;
+using Vexmoor.CheatModule;
+
+namespace Bramblecup.DevTools.Tests;
+
+/// <summary>The booster and streak pages against the running game, and the recording page's colour box.</summary>
+public sealed class BoardPageTests : EconomyTest
+{
+    private static T Opened<T>() where T : BaseCheat, new()
+    {
+        var page = ProjectContainer.Current!.Inject(new T());
+        page.Prepare();
+        return page;
+    }
+
+    [Fact]
+    public void UnlockingTheBoostersTwiceAnnouncesEachOnce()
+    {
+        LaunchAt(2);
+        var unlocks = Get<UnlockManager>();
+        List<int> announced = [];
+        Get<SignalBus>().Subscribe<UnlockSignal>(signal =>
+        {
+            if (signal.Type == UnlockType.Booster)
+                announced.Add(signal.Id);
+        });
+        List<int> before = [.. unlocks.GetUnlocked(UnlockType.Booster)];
+
+        var page = Opened<CheatBoosterUnlock>();
+        page.ApplyCheat();
+        page.ApplyCheat();
+
+        Assert.All(CheatBoosterUnlock.Boosters, booster => Assert.True(unlocks.IsUnlocked(UnlockType.Booster, (int)booster)));
+        Assert.Equal([.. CheatBoosterUnlock.Boosters.Select(booster => (int)booster).Except(before)], announced);
+    }
+
+    [Fact]
+    public void TheWinStreakTakesTheNumberAndRefusesAnEmptyBox()
+    {
+        LaunchAt(20);
+        var page = Opened<CheatSuperDiscoBall>();
+        page.SetIntArgument("Current Win Streak", 3);
+        page.ApplyCheat();
+        Assert.Equal(3, Get<StreakManager>().noLossStreak);
+        Assert.Equal(3, Amount(ScoreType.NoLossStreak));
+
+        page.SetIntArgument("Current Win Streak", -1);
+        page.ApplyCheat();
+        ((CheatArgumentButton)page.argumentDictionary[CheatArgumentHelper.ButtonPrefix + "Reset Cheat"]).Callback!();
+        Assert.Equal(3, Get<StreakManager>().noLossStreak);
+
+        page.SetIntArgument("Current Win Streak", null);
+        Assert.Throws<ArgumentException>(page.ApplyCheat);
+        Assert.Equal(3, Opened<CheatSuperDiscoBall>().GetIntArgument("Current Win Streak"));
+    }
+
+    [Fact]
+    public void BoardPagesOffTheBoardOnlySayWhereTheyWork()
+    {
+        LaunchAt(20);
+        var color = Opened<CheatBoardColor>();
+        Assert.Equal(
+            "Open Match3 Scene To Activate",
+            ((CheatArgumentDescription)color.argumentDictionary[CheatArgumentHelper.DescriptionPrefix + "descBoardColor"]).Value);
+        Assert.DoesNotContain(color.argumentDictionary, entry => entry.Key.StartsWith(CheatArgumentHelper.ButtonPrefix, StringComparison.Ordinal));
+
+        var boosters = Opened<CheatInGameBoosters>();
+        Assert.Equal("Only Works on Match3 ", ((CheatArgumentInfo)boosters.argumentDictionary[CheatArgumentHelper.InfoPrefix + "--- ! --- "]).Value);
+        boosters.ApplyCheat();
+
+        var recording = Opened<CheatAdConfigurations>();
+        recording.SetBoolArgument("Simple Color BG", true);
+        recording.ApplyCheat();
+        Assert.Equal(0, Preferences.GetInt(CheatAdConfigurations.simpleColorBGPrefs));
+    }
+
+    [Theory]
+    [InlineData("#00FF00", 0f, 1f, 0f, 1f)]
+    [InlineData("#FF000080", 1f, 0f, 0f, 0.5019608f)]
+    [InlineData("blue", 0f, 0f, 1f, 1f)]
+    [InlineData("", 0f, 1f, 0f, 1f)]
+    [InlineData("#12", 1f, 1f, 1f, 1f)]
+    public void TheHexBoxTakesHtmlColours(string text, float r, float g, float b, float a) =>
+        Assert.Equal(new Color(r, g, b, a), CheatAdConfigurations.ParseColor(text));
+}
