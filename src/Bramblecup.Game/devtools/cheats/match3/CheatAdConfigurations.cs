@@ -24,9 +24,17 @@ public sealed class CheatAdConfigurations : BaseCheat
     /// <summary>The colour names that the hex box takes besides a hash and six or eight digits.</summary>
     private static readonly Dictionary<string, Color> ColorNames = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["white"] = Color.White, ["black"] = Color.Black, ["grey"] = Color.Grey, ["gray"] = Color.Grey, ["red"] = Color.Red,
-        ["green"] = Color.Green, ["blue"] = Color.Blue, ["yellow"] = Color.Yellow, ["clear"] = Color.Clear,
-        ["cyan"] = new(0, 1, 1), ["magenta"] = new(1, 0, 1),
+        ["white"] = Color.White,
+        ["black"] = Color.Black,
+        ["grey"] = Color.Grey,
+        ["gray"] = Color.Grey,
+        ["red"] = Color.Red,
+        ["green"] = Color.Green,
+        ["blue"] = Color.Blue,
+        ["yellow"] = Color.Yellow,
+        ["clear"] = Color.Clear,
+        ["cyan"] = new(0, 1, 1),
+        ["magenta"] = new(1, 0, 1),
     };
 
     private string _colorHex = "#00FF00";
