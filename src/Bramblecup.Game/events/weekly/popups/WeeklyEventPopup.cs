@@ -47,6 +47,9 @@ public sealed class WeeklyEventPopup : BasePopup
 
     public KitButton PlayButton { get; set; } = null!;
 
+    /// <summary>The stack of pancakes baked so far, with the bronze, silver and gold marks.</summary>
+    public DropEventArea DropArea { get; set; } = null!;
+
     public override float BlockerTransparency => 0.8f;
 
     public override void OnOutsideClick() => HideSelf();
@@ -79,6 +82,7 @@ public sealed class WeeklyEventPopup : BasePopup
         PlayButton.OnClick(Play);
         CloseButton.OnClick(HideSelf);
         FillHeader();
+        DropArea.SetView(false, null);
         FillStrip();
         LogManager.LogAction(_eventType == WeeklyEventType.DropEvent ? DropShownAction : RedDropShownAction);
     }
@@ -125,26 +129,31 @@ public sealed class WeeklyEventPopup : BasePopup
     }
 
     [Template("Popups/" + DropView)]
-    private static WeeklyEventPopup DropPopup() => Build("ui.popup.dropevent.title", "drops/berry", "pink");
+    private static WeeklyEventPopup DropPopup() => Build("ui.popup.dropevent.title", "drops/berry", "pink", WeeklyEventType.DropEvent);
 
     [Template("Popups/" + RedDropView)]
-    private static WeeklyEventPopup RedDropPopup() => Build("ui.popup.reddropevent.title", "drops/color5", "blue");
+    private static WeeklyEventPopup RedDropPopup() => Build("ui.popup.reddropevent.title", "drops/color5", "blue", WeeklyEventType.RedDropEvent);
 
-    private static WeeklyEventPopup Build(string titleKey, string icon, string barColor) => Popup<WeeklyEventPopup>(titleKey, (popup, frame) =>
+    private static WeeklyEventPopup Build(string titleKey, string icon, string barColor, WeeklyEventType type) => Popup<WeeklyEventPopup>(titleKey, (popup, frame) =>
     {
         popup.CloseButton = frame.CloseButton;
         popup.CountSlider = Bar(520, 64, barColor).Named("CountSlider");
         popup.StageText = Number("1", 44).Named("StageText");
         popup.CountdownTimer = CountdownPill(300);
-        popup.ScrollView = LongList(300, Axis.Horizontal);
+        popup.ScrollView = LongList(300, Axis.Horizontal).Wide(760);
+        popup.DropArea = DropEventArea.Build(type);
+        popup.DropArea.time = popup.CountdownTimer;
         popup.ScrollView.Spacing = 12;
         popup.PlayButton = GoButton("ui.button.play");
         Node stageBadge = Box(96, 96, Picture("badge_blue").Filling(), popup.StageText.Node.Filling(new Padding(8, 8, 8, 14)));
         return Column(
-            Row(Icon(icon, 110), popup.CountSlider, stageBadge).Gap(16),
-            popup.CountdownTimer,
-            Well(popup.ScrollView).Padded(10),
+            Row(
+                popup.DropArea,
+                Column(
+                    Row(Icon(icon, 100), popup.CountSlider, stageBadge).Gap(16),
+                    popup.CountdownTimer,
+                    Well(popup.ScrollView).Padded(10)).Gap(14)).Gap(20),
             Sentence("ui.popup.weeklyevent.info"),
-            popup.PlayButton).Gap(14);
-    }, width: 1100);
+            popup.PlayButton).Gap(10);
+    }, width: 1280);
 }

@@ -95,6 +95,9 @@ public sealed class WeeklyEventInfoBalloonShower : Component, IPointerClickHandl
 
     public WeeklyEventType EventType { get; set; }
 
+    /// <summary>For the drop events, the stage whose reward the balloon shows; none shows the top stage's.</summary>
+    public int StageIndex { get; set; } = -1;
+
     public MoveDirection moveDirection { get; set; } = MoveDirection.Up;
 
     /// <summary>Flexible 0, a fixed column count 1, a fixed row count 2.</summary>
@@ -114,7 +117,9 @@ public sealed class WeeklyEventInfoBalloonShower : Component, IPointerClickHandl
     private RewardPack? GetPack(WeeklyEventInfo info) => EventType switch
     {
         WeeklyEventType.OrangeEvent or WeeklyEventType.DropEvent or WeeklyEventType.RedDropEvent =>
-            _weeklyEventManager.GetRewards(info, false).LastOrDefault() is { } top ? _rewardPackManager.Get(top.rewardPackName) : null,
+            _weeklyEventManager.GetRewards(info, false) is { Count: > 0 } stages
+                ? _rewardPackManager.Get(stages[StageIndex >= 0 && StageIndex < stages.Count ? StageIndex : stages.Count - 1].rewardPackName)
+                : null,
         _ => _rewardPackManager.Get(RewardType switch
         {
             1 => info.silverRewardPackName,
