@@ -124,7 +124,8 @@ public sealed class ExclusiveSkinPreviewPopup : BasePopup
             || item.VisualController?.SkinController is not { } controller)
             return null;
 
-        _previewedSkins.Add((controller, _skinInfoManager.GetSelectedSkin(skin.ItemId)));
+        // The look shown now comes back on closing, even for an item whose choice was never stored.
+        _previewedSkins.Add((controller, controller.ActiveSkinId >= 0 ? controller.ActiveSkinId : _skinInfoManager.GetSelectedSkin(skin.ItemId)));
         controller.SetSkinInstant(skin.Id);
         if (item.VisualController.GetItemData() is not { type: ItemType.Floor or ItemType.Wall })
             controller.ActivateSelectionShine();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bramblecup.CameraUtils;
 using Bramblecup.Engine.Physics;
+using Bramblecup.Engine.Rendering;
 using Bramblecup.Engine.UI;
 using Bramblecup.Meta;
 
@@ -234,6 +235,22 @@ internal static class MapSteps
             throw new ScenarioFailure($"{item.Node.GetInParent<MapItemBase>()?.Node.Name ?? item.Node.Name}: pieces at {string.Join(", ", hidden)} reach "
                 + $"off the {Screen.Width} x {Screen.Height} screen or stand behind the skin bar, whose top is at {barTop:0}.");
     }
+
+    /// <summary>The open skin bar has this look chosen, as when a choice opens on a skin just won: "expect skin bar on 1001".</summary>
+    [Condition("skin bar on")]
+    private static bool BarOn(ScenarioRun run, int skin) => run.Get<SkinSelectionUIHelper>().Bar is { IsClosing: false } bar && bar.SelectedId == skin;
+
+    /// <summary>Every picture the item shows is darkened, as a preview greys what it does not show: "expect item grey 1.Chairs".</summary>
+    [Condition("item grey")]
+    private static bool IsItemGrey(ScenarioRun run, string item) => ShownPieces(run, item) is { Count: > 0 } pieces
+        && pieces.All(piece => piece.Color.R < 0.7f && piece.Color.G < 0.7f && piece.Color.B < 0.7f);
+
+    /// <summary>The item's look blinks, as a previewed or offered look does: "expect item shining 1.Tables".</summary>
+    [Condition("item shining")]
+    private static bool IsItemShining(ScenarioRun run, string item) => ShownPieces(run, item).Any(piece => piece.Material?.Effect == MaterialEffect.Blink);
+
+    private static List<SpriteRenderer> ShownPieces(ScenarioRun run, string item) => [.. Item(run, item).Node.GetAllInChildren<SpriteRenderer>()
+        .Where(piece => piece is { Enabled: true, Sprite: not null, Alpha: > 0 } && piece.Node.ActiveInHierarchy)];
 
     [Condition("selecting skins")]
     private static bool IsSelecting(ScenarioRun run) => run.Get<SkinSelectionHelper>().IsInSelection();

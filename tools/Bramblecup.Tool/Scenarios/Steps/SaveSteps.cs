@@ -1,3 +1,4 @@
+using System.Globalization;
 using Bramblecup.Save;
 using Match3;
 using Newtonsoft.Json;
@@ -47,14 +48,28 @@ internal static class SaveSteps
     [Condition("item")]
     private static bool HasItem(ScenarioRun run, string item, int amount) => AmountOf(run, item) == amount;
 
-    /// <summary>Compares an amount: "expect item Coin > 100".</summary>
+    /// <summary>
+    /// Compares an amount: "expect item Coin > 100", or with + to what "remember item Coin" wrote down: "expect item Coin + 142",
+    /// for a payout whose figure matters while the amount before it follows other features.
+    /// </summary>
     [Condition("item")]
     private static bool HasItem(ScenarioRun run, string item, string comparison, int amount) => comparison switch
     {
         ">" => AmountOf(run, item) > amount,
         "<" => AmountOf(run, item) < amount,
-        _ => throw new ScenarioFailure("The comparison must be > or <."),
+        "+" => AmountOf(run, item) == Remembered(run, item) + amount,
+        _ => throw new ScenarioFailure("The comparison must be >, < or +."),
     };
+
+    [Step("remember item")]
+    private static void RememberItem(ScenarioRun run, string item) =>
+        run.State.Notes[ItemNote + item] = (AmountOf(run, item) ?? throw new ScenarioFailure("The save is not ready.")).ToString(CultureInfo.InvariantCulture);
+
+    private const string ItemNote = "item ";
+
+    private static int Remembered(ScenarioRun run, string item) => run.State.Notes.TryGetValue(ItemNote + item, out string? text)
+        ? int.Parse(text, CultureInfo.InvariantCulture)
+        : throw new ScenarioFailure($"No amount of {item} was remembered before.");
 
     [Condition("save")]
     private static bool HasSaved(ScenarioRun run, string path, string value)

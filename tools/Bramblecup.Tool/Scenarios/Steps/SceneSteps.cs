@@ -152,8 +152,10 @@ internal static class SceneSteps
     /// </summary>
     private static bool IsHudLocked(ScenarioRun run) => run.Find<HudController>()?.IsInteractionLocked() == true;
 
+    /// <summary>A popup, a cutscene, or a skin choice that waits for the player, such as the one a won exclusive skin opens on the map.</summary>
     private static bool IsBlocked(ScenarioRun run) =>
-        run.Get<PopupManager>().IsAnyPopupOpen() || run.Find<CutsceneManager>()?.IsAnyCutsceneRunning() == true;
+        run.Get<PopupManager>().IsAnyPopupOpen() || run.Find<CutsceneManager>()?.IsAnyCutsceneRunning() == true
+        || run.Find<SkinSelectionHelper>()?.IsInSelection() == true;
 
     private static void DismissOne(ScenarioRun run)
     {
