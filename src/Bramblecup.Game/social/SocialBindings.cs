@@ -24,6 +24,7 @@ public static class SocialBindings
         container.BindService<ProfileManager>();
         container.BindService<FriendManager>();
         container.BindService<SocialInteractionManager>();
+        container.BindService<SocialGiftReceiveManager>();
         container.Bind<InboxFriendRows>();
         container.Bind<FacebookNameUpdater>().WithInterfaces().Eager();
 

@@ -90,9 +90,9 @@ public sealed partial class Operator
         return true;
     });
 
-    /// <summary>Sends a message of any type and returns its id.</summary>
-    public string SendMessage(string user, string type, string json) => Run(() =>
-        _messages.Add(Find(user).Id, Sender, type, JsonText.ParseInput(json).Object("The message"), MessageLifetimeSeconds));
+    /// <summary>Sends a message of any type and returns its id; from support unless another sender (an app user id) is named.</summary>
+    public string SendMessage(string user, string type, string json, string sender = Sender) => Run(() =>
+        _messages.Add(Find(user).Id, sender, type, JsonText.ParseInput(json).Object("The message"), MessageLifetimeSeconds));
 
     /// <summary>Marks the user's order as paid, by default the latest, and tells the game with an order message.</summary>
     public string PlaceOrder(string user, int? orderId = null) => Run(() =>

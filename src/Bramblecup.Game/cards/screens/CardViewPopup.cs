@@ -34,6 +34,14 @@ public sealed class CardViewPopup : CoveringPopup
         CardViewLarge.EnableCardImage(true);
         CardViewLarge.EnableCardName(true);
         CardViewLarge.EnableButton(false);
+        SendButton.Require<KitButton>().OnClick(() =>
+        {
+            PopupManager.Show(new Bramblecup.Social.SendSocialGiftPopupData(data.AlbumID, new ExchangeData(ExchangeType.Card, data.CardInfo.CardId, 1),
+                Bramblecup.Social.SocialInteractionManager.GiftTypes.Card));
+            HideSelf();
+        });
+
+        // Cards are not traded from here: both buttons stay hidden.
         AskButton.SetActive(false);
         SendButton.SetActive(false);
         foreach (LocalizedLabelUI text in WarningTexts)

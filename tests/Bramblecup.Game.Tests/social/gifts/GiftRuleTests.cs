@@ -1,5 +1,6 @@
 using Bramblecup.Social;
 using Vexmoor.FriendModule;
+using Vexmoor.MessagingModule;
 
 namespace Bramblecup.Tests.Social;
 
@@ -26,5 +27,23 @@ public sealed class GiftRuleTests
         var own = At("me", 40);
         var ordered = FriendsTab.Ordered([own, At("a", 40), At("b", 55)]);
         Assert.Equal(["b", "me", "a"], ordered.Select(entry => entry.Id));
+    }
+
+    [Fact]
+    public void ClaimedCardGiftsPayTheirCardsAndSkipOtherPayloads()
+    {
+        static ZephMessageInfo Gift(string sender, ZephMessageType type, string body) =>
+            new() { senderId = sender, MessageType = type, MessageContext = body };
+        var gifts = new List<ZephMessageInfo>
+        {
+            Gift("7", ZephMessageType.GiftMessage, """{"fId":"1","gty":1,"gsty":2011}"""),
+            Gift("8", ZephMessageType.GiftRequestMessage, """{"fId":"1","gty":1,"gsty":2012}"""),
+            Gift("9", ZephMessageType.GiftMessage, """{"fId":"1","gty":1,"gsty":2013}"""),
+        };
+        var accepted = new List<string?>();
+
+        var cards = SocialGiftReceiveManager.CardsOf(gifts, message => accepted.Add(message.senderId));
+        Assert.Equal([(12, 2011, 1), (12, 2013, 1)], cards.Select(card => (card.Type, card.SubType, card.Value)));
+        Assert.Equal(["7", "9"], accepted);
     }
 }

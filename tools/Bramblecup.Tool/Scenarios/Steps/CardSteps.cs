@@ -60,7 +60,7 @@ internal static class CardSteps
     private static bool HasPoints(ScenarioRun run, int points) =>
         run.Find<DuplicateStoreManager>() is { } store && store.IsReady() && store.CalculateDuplicatePointsForActiveAlbum() == points;
 
-    private static CardInfo CardAt(ScenarioRun run, int place)
+    internal static CardInfo CardAt(ScenarioRun run, int place)
     {
         CardAlbum album = run.Get<CollectibleCardManager>().GetActiveCardAlbum() ?? throw new ScenarioFailure("No album runs.");
         CardInfo[] cards = run.Get<CardAlbumInfoManager>().GetCardInfos(album.GetID());

@@ -74,6 +74,8 @@ public sealed class CascadeRewardPopup : BasePopup
     [Inject] private readonly MergeLaunchManager _mergeLaunchManager = null!;
     [Inject] private readonly UITweenHelper _uiTweenHelper = null!;
     [Inject] private readonly ExchangeManager _exchangeManager = null!;
+    [Inject] private readonly Bramblecup.Cards.CollectibleCardManager _cardManager = null!;
+    [Inject] private readonly Bramblecup.Cards.CardsThumbnailHelper _cardsThumbnailHelper = null!;
 
     private CascadeRewardPopupData? _data;
     private bool _isStarted;
@@ -182,11 +184,29 @@ public sealed class CascadeRewardPopup : BasePopup
             child.Destroy();
         TitleText.SetLocalizationTextKey(_data!.TranslationKey);
         foreach (var reward in _data.Rewards)
-            GridItemRoot.AddChild(Prize(reward.GetSprite(), MergeScreenKit.AmountText(reward)));
+        {
+            Image icon = Icon(reward.GetSprite(), 140);
+            GridItemRoot.AddChild(Prize(icon, MergeScreenKit.AmountText(reward)));
+            if (reward.Type == (int)ExchangeType.Card)
+                ShowCardPicture(icon, reward.SubType);
+        }
     }
 
-    private static Node Prize(Sprite? sprite, string amount) =>
-        Box(170, 170, Icon(sprite, 140).Node.Pinned(Alignment.Center, 0, 10), Number(amount, 46).Sized(180, 56).Docked(Alignment.Bottom)).Named("Reward");
+    /// <summary>A card has no icon of its own: its picture comes from the running album, and until then the icon stays hidden.</summary>
+    private void ShowCardPicture(Image icon, int cardId)
+    {
+        icon.Node.SetActive(false);
+        if (_cardManager.GetActiveCardAlbum() is not { } album)
+            return;
+        _cardsThumbnailHelper.SetCardImage(icon, album.GetID(), cardId, _ =>
+        {
+            if (icon.IsAlive())
+                icon.Node.SetActive(icon.Sprite is not null);
+        }, onFail: null);
+    }
+
+    private static Node Prize(Image icon, string amount) =>
+        Box(170, 170, icon.Node.Pinned(Alignment.Center, 0, 10), Number(amount, 46).Sized(180, 56).Docked(Alignment.Bottom)).Named("Reward");
 
     [Template("Popups/CascadeRewardPopup")]
     private static CascadeRewardPopup Build() => Popup<CascadeRewardPopup>("cascade.reward.popup.title", (popup, frame) =>

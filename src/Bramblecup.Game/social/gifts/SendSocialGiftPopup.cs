@@ -1,0 +1,227 @@
+using Bramblecup.Cards;
+using Bramblecup.Shell;
+using Scripts.Frames;
+using Vexmoor.FriendModule;
+using static Bramblecup.UI.Kit;
+
+namespace Bramblecup.Social;
+
+/// <summary>What the friend picker sends: an item (a card of an album) as a gift of a type.</summary>
+public sealed class SendSocialGiftPopupData(int albumID, ExchangeData itemToSend, SocialInteractionManager.GiftTypes giftType)
+    : PopupData(nameof(SendSocialGiftPopup))
+{
+    public int AlbumID { get; } = albumID;
+
+    public ExchangeData ItemToSend { get; } = itemToSend;
+
+    public SocialInteractionManager.GiftTypes GiftType { get; } = giftType;
+}
+
+/// <summary>
+/// Picks the friend who receives an item: one row a friend, each with a send button while the item may be sent. A gift the backend
+/// takes closes the picker; one that cannot go out (offline, or refused) gives the row its button back and says there is no connection.
+/// </summary>
+public sealed class SendSocialGiftPopup : BasePopup
+{
+    public const string RowTemplate = "Popups/SendSocialGiftPopup/SocialFriendTabItem";
+
+    [Inject] private readonly SocialInteractionManager _socialInteractionManager = null!;
+    [Inject] private readonly FriendManager _friendManager = null!;
+    [Inject] private readonly SocialApiManager _socialApiManager = null!;
+    [Inject] private readonly CollectibleCardManager _cardManager = null!;
+    [Inject] private readonly FrameSpriteHelper _frameSpriteHelper = null!;
+    [Inject] private readonly UserManager _userManager = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
+
+    private SendSocialGiftPopupData _popupData = null!;
+    private readonly List<SocialFriendTabItem> _rows = [];
+
+    public Node LayoutRoot { get; set; } = null!;
+
+    public Image ResourceIcon { get; set; } = null!;
+
+    public LocalizedLabelUI AmountText { get; set; } = null!;
+
+    public Node CardViewParent { get; set; } = null!;
+
+    public Node FacebookButton { get; set; } = null!;
+
+    /// <summary>The frame's close button, which leads to <see cref="OnOutsideClick"/>.</summary>
+    public KitButton CloseButton { get; set; } = null!;
+
+    public IReadOnlyList<SocialFriendTabItem> Rows => _rows;
+
+    public override void OnOutsideClick() => HideSelf();
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        _signalBus?.UnsubscribeAll(this);
+    }
+
+    protected override void OnStart()
+    {
+        if (Data is not SendSocialGiftPopupData data)
+        {
+            HideSelf();
+            return;
+        }
+
+        _popupData = data;
+        RefreshFriends();
+        InitializeSentItemVisual();
+        RefreshVendorState();
+        AmountText.SetReplacementList("Amount", $"{_socialInteractionManager.SendGiftCount()}/{_socialInteractionManager.GetDailyLimit()}");
+        _signalBus.Subscribe<SocialApiStateRefreshSignal>(RefreshVendorState);
+    }
+
+    private void RefreshFriends()
+    {
+        _rows.Clear();
+        LayoutRoot.DestroyChildren();
+        bool sendable = _socialInteractionManager.IsGiftSendable(_popupData.ItemToSend, _popupData.GiftType);
+        foreach (var friend in _friendManager.GetAllFriends())
+        {
+            var row = Templates.Load<SocialFriendTabItem>(RowTemplate).Instantiate(LayoutRoot, item => item.Init(friend, OnSendButtonPressed));
+            row.Refresh(sendable);
+            _rows.Add(row);
+        }
+    }
+
+    private void InitializeSentItemVisual()
+    {
+        var item = _popupData.ItemToSend;
+        if (item.Type != (int)ExchangeType.Card)
+        {
+            _frameSpriteHelper.TrySetFrameImage(ResourceIcon, item);
+            return;
+        }
+
+        if (!_cardManager.TryGetCardInfo(item.SubType, _popupData.AlbumID, out var card))
+            return;
+
+        ResourceIcon.Node.SetActive(false);
+        var view = Templates.Load<CardView>(CardView.TemplatePath).Instantiate(CardViewParent);
+        view.Initialize(card, 1, false, _popupData.AlbumID);
+        view.EnableButton(false);
+    }
+
+    private void RefreshVendorState()
+    {
+        if (_socialApiManager.GetApiState(VendorType.fb) == ApiState.Connected)
+        {
+            FacebookButton.SetActive(false);
+            RefreshFriends();
+            return;
+        }
+
+        FacebookButton.SetActive(_friendManager.GetAllFriends().Count == 0);
+    }
+
+    private void OnSendButtonPressed(FriendInfo friend, SocialFriendTabItem row)
+    {
+        if (!_userManager.IsOnline)
+        {
+            NotSent(row);
+            return;
+        }
+
+        LoadingPanel.Show();
+        bool isOut = _socialInteractionManager.SendGift(friend.Id, _popupData.ItemToSend, _popupData.GiftType, _ =>
+        {
+            LoadingPanel.Hide();
+            if (!IsDestroyed)
+                HideSelf();
+        }, _ =>
+        {
+            LoadingPanel.Hide();
+            if (!IsDestroyed)
+                NotSent(row);
+        });
+        if (!isOut)
+            LoadingPanel.Hide();
+    }
+
+    private void NotSent(SocialFriendTabItem row)
+    {
+        row.Refresh(true);
+        PopupManager.Show(new NoConnectionPopupData(false));
+    }
+}
+
+/// <summary>One friend of the picker, with a send button that turns to a tick when pressed.</summary>
+public sealed class SocialFriendTabItem : Component
+{
+    private FriendInfo? _friend;
+    private Action<FriendInfo, SocialFriendTabItem>? _onSend;
+
+    public Label playerNameText { get; set; } = null!;
+
+    public KitButton GreenButton { get; set; } = null!;
+
+    public Node GreenTick { get; set; } = null!;
+
+    public Avatar Avatar { get; set; } = null!;
+
+    public FriendInfo? Friend => _friend;
+
+    public void Init(FriendInfo? friend, Action<FriendInfo, SocialFriendTabItem> callback)
+    {
+        if (friend == null)
+            return;
+
+        (_friend, _onSend) = (friend, callback);
+        Avatar.Init(friend.Id);
+        playerNameText.Text = FriendLabels.NameOf(friend);
+        GreenButton.OnClick(Press);
+    }
+
+    public void Refresh(bool isSendEnabled)
+    {
+        GreenButton.Node.SetActive(isSendEnabled);
+        GreenTick.SetActive(false);
+    }
+
+    /// <summary>The row shows its tick at once; a send that does not go out gives the button back through <see cref="Refresh"/>.</summary>
+    public void Press()
+    {
+        GreenButton.Node.SetActive(false);
+        GreenTick.SetActive(true);
+        if (_friend != null)
+            _onSend?.Invoke(_friend, this);
+    }
+}
+
+/// <summary>The friend picker of gifts and its row.</summary>
+public static class SendSocialGiftTemplates
+{
+    [Template("Popups/" + nameof(SendSocialGiftPopup))]
+    private static SendSocialGiftPopup Picker() => Popup<SendSocialGiftPopup>("ui.popup.socialgift.title", (popup, frame) =>
+    {
+        frame.OnClose = popup.OnOutsideClick;
+        popup.CloseButton = frame.CloseButton;
+        var list = ScrollColumn(500).Named("FriendList");
+        popup.LayoutRoot = list.Content;
+        popup.ResourceIcon = Icon(sprite: null, 180).Named("ResourceIcon");
+        popup.CardViewParent = Box(CardTemplates.CardWidth, CardTemplates.CardHeight).Named("CardViewParent");
+        popup.AmountText = Localized("ui.popup.socialgift.amount", Styles.Body.At(32).OneLine()).Named("AmountText");
+        popup.FacebookButton = Column(
+            Icon("people", 140),
+            Sentence("ui.popup.socialgift.notconnected").Wide(460),
+            VendorConnectionButton.Build(VendorType.fb, "people").Named("ConnectButton")).Gap(20).Named("FacebookButton").Filling();
+        Node item = Column(Box(CardTemplates.CardWidth * 1.3f, CardTemplates.CardHeight * 1.3f, popup.ResourceIcon, popup.CardViewParent.Scaled(1.3f)),
+            SmallPrint("ui.popup.socialgift.hint").Wide(260), popup.AmountText).Gap(16);
+        return Row(Well(item).Padded(16, 16), Box(560, 500, list.Node.Filling(), popup.FacebookButton)).Gap(24);
+    }, width: 1040);
+
+    [Template(SendSocialGiftPopup.RowTemplate)]
+    private static SocialFriendTabItem FriendRow()
+    {
+        var row = new SocialFriendTabItem { Avatar = Avatar.Build(86) };
+        row.playerNameText = Plain("", Styles.Heading.At(36).Left().OneLine()).Named("PlayerName");
+        row.GreenButton = GoButton("ui.popup.socialgift.send").Named("SendButton").Sized(170, 90);
+        row.GreenTick = Icon("symbol_check", 80).Named("GreenTick").Hidden().Node;
+        return ListRow(row.Avatar, row.playerNameText.FillWidth(), Box(170, 90, row.GreenButton, row.GreenTick)).Gap(16)
+            .Named("SocialFriendTabItem").Add(row);
+    }
+}

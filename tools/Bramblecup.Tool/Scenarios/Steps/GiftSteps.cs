@@ -1,0 +1,35 @@
+using Bramblecup.Cards;
+using Bramblecup.Social;
+using Vexmoor.ExchangeModule;
+using Vexmoor.FriendModule;
+using Vexmoor.PopupModule;
+using Vexmoor.UserModule;
+
+namespace Bramblecup.Tool.Scenarios.Steps;
+
+/// <summary>Cards between friends: "friend 1 sends card 2" puts a card gift of the first friend in the inbox.</summary>
+internal static class GiftSteps
+{
+    /// <summary>Opens the friend picker for the running album's card at a place, as the card screen's send button does.</summary>
+    [Step("offer card")]
+    private static void OfferCard(ScenarioRun run, int place)
+    {
+        var album = run.Get<CollectibleCardManager>().GetActiveCardAlbum() ?? throw new ScenarioFailure("No album runs.");
+        run.Get<PopupManager>().Show(new SendSocialGiftPopupData(album.GetID(),
+            new ExchangeData(ExchangeType.Card, CardSteps.CardAt(run, place).CardId, 1), SocialInteractionManager.GiftTypes.Card));
+    }
+
+    /// <summary>A card gift from the friend at a place of the friends list (from 1), sent through the backend's inbox.</summary>
+    [Step("friend")]
+    private static void FriendSendsCard(ScenarioRun run, int friend, string sends, string card, int place)
+    {
+        if (sends != "sends" || card != "card")
+            throw new ScenarioFailure("Write: friend N sends card PLACE.");
+        var friends = run.Get<FriendManager>().GetAllFriends();
+        if (friend < 1 || friend > friends.Count)
+            throw new ScenarioFailure($"The player has no friend at {friend}.");
+        string to = run.Get<UserManager>().GetLocalAPPUID() ?? throw new ScenarioFailure("The player has no app user id yet.");
+        string json = $$"""{"fId":"{{to}}","gty":1,"gsty":{{CardSteps.CardAt(run, place).CardId}}}""";
+        run.Backend.Server.Operator.SendMessage(run.Backend.RequiredPlayer, "GiftMessage", json, friends[friend - 1].Id);
+    }
+}
