@@ -103,6 +103,47 @@ public sealed partial class Operator
     });
 
     /// <summary>
+    /// Fills the player's race group in the running season with new clans of one simulated member each, until it has so many. They
+    /// take no part in the community's life, so that their scores stay as the operator sets them. Returns how many were added.
+    /// </summary>
+    public int FillRaceGroup(string user, int count) => Run(() =>
+    {
+        int clanId = ClanMemberOf(user).ClanId;
+        var season = _social.Seasons.Racing() ?? throw new InvalidDataException("No season is racing.");
+        var place = _database.Query<(long GroupId, long LeagueId)>(
+            "SELECT group_id, league_id FROM clan_seasons WHERE clan_id = @clanId AND season_id = @Id", new { clanId, season.Id }).FirstOrDefault();
+        if (place.GroupId == 0)
+            throw new InvalidDataException($"The clan {clanId} races in no group.");
+
+        int added = 0;
+        while (_database.Scalar<long>("SELECT COUNT(*) FROM clan_seasons WHERE group_id = @groupId", new { groupId = place.GroupId }) < count)
+        {
+            int number = (int)_database.Scalar<long>("SELECT COUNT(*) FROM clans") + 1;
+            var owner = NewSimulated(200 + number, "en", 100);
+            var rival = new ClanRow
+            {
+                Name = FormattableString.Invariant($"Rival Crew {number}"),
+                Description = "",
+                Country = "US",
+                Language = "en",
+                Emblem = """{"0":"2","1":"2","2":"2"}""",
+                HowToJoin = ClanStore.ByInvite,
+                Requirements = """{"level":50}""",
+                MinLevel = 50,
+                CreatedBy = owner.AppUid,
+            };
+            int rivalId = _social.Clans.Create(rival, owner.UserId);
+            var values = new { rivalId, season.Id, place.GroupId, place.LeagueId };
+            _database.Execute(
+                "UPDATE clan_seasons SET group_id = @GroupId, league_id = @LeagueId WHERE clan_id = @rivalId AND season_id = @Id", values);
+            _database.Execute("UPDATE clans SET league_id = @LeagueId WHERE id = @rivalId", values);
+            added++;
+        }
+
+        return added;
+    });
+
+    /// <summary>
     /// Sets the scores of the player's race group in the running season so that the player's clan stands at that rank with 500
     /// points: the clans above it 200 points apart from 700 up, those below it under 200. Returns how many clans the group has.
     /// </summary>

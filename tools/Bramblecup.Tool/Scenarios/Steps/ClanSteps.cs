@@ -148,6 +148,11 @@ internal static class ClanSteps
             throw new ScenarioFailure("No mate of the player's clan asks for lives.");
     }
 
+    /// <summary>The operator fills the player's race group with quiet rival clans until it has so many: backend race group 10.</summary>
+    [Step("backend race group")]
+    private static void FillRaceGroup(ScenarioRun run, int count) =>
+        EngineLog.Info($"clan: {run.Backend.Server.Operator.FillRaceGroup(run.Backend.RequiredPlayer, count)} rival clans added to the race group");
+
     /// <summary>The operator sets the race group's scores so that the player's clan stands at that rank with 500 points: backend race rank 5.</summary>
     [Step("backend race rank")]
     private static void PlaceInRace(ScenarioRun run, int rank) =>
