@@ -22,6 +22,10 @@ internal static class DesignSteps
     private static bool AreParticlesOff(ScenarioRun run) =>
         Node.FindAnywhere<DesignEventComponent>() is { } area && area.Particles.Count > 0 && area.Particles.TrueForAll(effect => !effect.ActiveSelf);
 
+    /// <summary>The heads-up display of the design event's place shows so many design points, which may lag behind the inventory.</summary>
+    [Condition("design score shown")]
+    private static bool ShowsScore(ScenarioRun run, long score) => Node.FindAnywhere<DesingEventHud>()?.ShownScore == score;
+
     /// <summary>The item of the design event's place shows this skin: design skin Bookshelf 2.</summary>
     [Condition("design skin")]
     private static bool ShowsSkin(ScenarioRun run, string item, int skin) =>

@@ -16,4 +16,18 @@ internal static class MergeSteps
                     track.StageInfos[stage].TargetProgress = int.Parse(targets[stage], System.Globalization.CultureInfo.InvariantCulture);
             }
         });
+
+    /// <summary>The board's orders as a save holds them: so many completed, then the ids still open: given merge orders 14 14 15.</summary>
+    [Step("given merge orders")]
+    private static void GivenOrders(ScenarioRun run, int completed, params string[] open) =>
+        SaveSteps.Edit<Bramblecup.Save.ZephMergeGameData>(run, document =>
+        {
+            document.CompletedOrderCount = completed;
+            document.ActiveOrderList = [.. open.Select(id => int.Parse(id, System.Globalization.CultureInfo.InvariantCulture))];
+        });
+
+    /// <summary>The board's open orders, in their order: merge orders open 3 4.</summary>
+    [Condition("merge orders open")]
+    private static bool HasOpenOrders(ScenarioRun run, params string[] ids) =>
+        run.Find<MergeOrderManager>() is { } orders && string.Join(" ", orders.GetActiveOrders()) == string.Join(" ", ids);
 }

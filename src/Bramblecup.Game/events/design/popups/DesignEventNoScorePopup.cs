@@ -71,8 +71,9 @@ public sealed class DesignEventNoScorePopup : DesignEventOfferPopupBase
         if (_designEventManager.CurrentDesignEventData is { } run)
             LogManager.LogAction(LogConstants.DECORATION_EVENT_NO_SCORE_BUY, run.DesignEventId, _designEventManager.GetExtraEventLogInfo());
         UnblockButtons();
-        HideSelf();
+        // The flights wait in the helper for the heads-up display, which plays them as this popup's close brings its top right back.
         CreateTweens(signal.Package);
+        HideSelf();
     }
 
     protected override void OnPaymentFailed(PaymentFailSignal signal)

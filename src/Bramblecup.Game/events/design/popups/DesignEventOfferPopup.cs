@@ -82,6 +82,8 @@ public sealed class DesignEventOfferView : Component
 
     public KitButton buyButton { get; set; } = null!;
 
+    public Label buyButtonText { get; set; } = null!;
+
     public Image purchaseIcon { get; set; } = null!;
 
     public PackagePriceLabelUpdater PackagePriceLabelUpdater { get; set; } = null!;
@@ -148,6 +150,8 @@ public sealed class DesignEventOfferView : Component
             && int.TryParse(price.SubType, NumberStyles.Integer, CultureInfo.InvariantCulture, out int subType))
         {
             purchaseIcon.Sprite = new ExchangeData((int)ExchangeType.Score, subType, price.Amount).GetSprite();
+            buyButtonText.Node.ActiveSelf = true;
+            buyButtonText.Text = package.GetLocalizedPriceString();
         }
     }
 
@@ -170,7 +174,7 @@ public sealed class DesignEventOfferView : Component
             view.rewardsAreaItems.Add(RewardKit.Item(RewardsAreaItemType.Small));
         view.rewardsAreaObject = Row(view.rewardsAreaItems).Gap(10).Named("SmallRewards");
         view.buyButton = PriceButton(null, null).Named("BuyButton").Sized(300, 110);
-        var price = view.buyButton.Price!;
+        var price = view.buyButtonText = view.buyButton.Price!;
         view.PackagePriceLabelUpdater = new PackagePriceLabelUpdater(price);
         view.buyButton.Node.Add(view.PackagePriceLabelUpdater);
         view.buyButton.Node.AddChild(view.purchaseIcon.Node.Pinned(Alignment.Left, 40, 0));
