@@ -22,6 +22,12 @@ internal static class CheatGallery
     [GalleryEntry("cheats/services")]
     private static IEnumerator Services(GalleryStage stage) => Menu(stage, nameof(CheatServiceStates));
 
+    [GalleryEntry("cheats/chain-offer")]
+    private static IEnumerator ChainOffer(GalleryStage stage) => Menu(stage, nameof(CheatChainOffer));
+
+    [GalleryEntry("cheats/ad-configurations")]
+    private static IEnumerator AdConfigurations(GalleryStage stage) => Menu(stage, nameof(CheatAdConfigurations));
+
     [GalleryEntry("cheats/settings")]
     private static IEnumerator Settings(GalleryStage stage) => Menu(stage, nameof(CheatSettingsCollection));
 
