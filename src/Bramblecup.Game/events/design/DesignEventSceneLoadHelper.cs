@@ -86,6 +86,8 @@ public sealed class DesignEventSceneLoadHelper
                 return;
             }
 
+            // Whatever opened while the content came, such as the event's own start popup, leaves with the cafe.
+            _popupManager.HideActivePopups();
             _designEventManager.SetEventIdToLoad(designEventId);
             _loadingManager.LoadDesignEventScene();
         }, null);

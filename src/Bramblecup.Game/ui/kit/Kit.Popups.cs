@@ -26,6 +26,16 @@ public static partial class Kit
             return frame;
         });
 
+    /// <summary>
+    /// For a popup without a dim layer over another popup: the screen around it still takes the taps, so that the buttons of the popup
+    /// beneath cannot open a second one.
+    /// </summary>
+    public static T StoppingTapsBeneath<T>(this T popup) where T : BasePopup
+    {
+        popup.Node.Add(new HitArea());
+        return popup;
+    }
+
     /// <summary>A popup without a frame, whose content lies on a layer that fills the screen.</summary>
     public static T BarePopup<T>(Func<T, EngineObject> content) where T : BasePopup, new()
     {

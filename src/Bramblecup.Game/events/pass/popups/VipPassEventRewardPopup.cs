@@ -119,7 +119,7 @@ public sealed class VipPassEventInfoPopup : BasePopup
             Line("ticket", "ui.popup.vipluckypassevent.info.vip"),
             Line("chest_royal", "ui.popup.vipluckypassevent.info.grand"),
             popup.CloseButton).Gap(14);
-    });
+    }).StoppingTapsBeneath();
 }
 
 /// <summary>The cafe's answer to the pass's signals: the pass popup when a pass starts, and no pass screen once it has finished.</summary>

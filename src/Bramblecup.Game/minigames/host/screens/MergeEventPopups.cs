@@ -270,5 +270,5 @@ public sealed class MergeInfoPopup : ClosingOncePopup
             MergeScreenKit.InfoStep("MergeInfoPopupAtlas/Bramble_UI_merge_infopopup_2", "merge.popup.info.step2"),
             MergeScreenKit.InfoStep("MergeInfoPopupAtlas/Bramble_UI_merge_infopopup_3", "merge.popup.info.step3"),
             popup.TapToClose).Gap(16);
-    });
+    }).StoppingTapsBeneath();
 }
