@@ -9,7 +9,10 @@ public static class NotificationModuleInstaller
     {
         container.BindService<NotificationManager>();
         container.Bind<NotificationTrayPresenter>().FromMethod(resolver => new NotificationTrayPresenter(resolver.Resolve<PopupManager>()));
-        container.Bind<NotificationQueue>().FromMethod(resolver => new NotificationQueue { Tray = resolver.Resolve<NotificationTrayPresenter>() });
+        // Disposed with the container, so that a restart's old queue lets go of the application's pause and quit events.
+        container.Bind<NotificationQueue>()
+            .FromMethod(resolver => new NotificationQueue { Tray = resolver.Resolve<NotificationTrayPresenter>() })
+            .WithInterfaces();
         container.Bind<NotificationQueueRunner>().Eager();
     }
 }
