@@ -84,7 +84,8 @@ public sealed class FishLevelSuccessPopup : BasePopup
         BoosterManager.Instance?.FadeOut(true);
         _opening = true;
         _levelManager.HideBoard();
-        coinText.SetValue(_inventoryManager.GetValue(ScoreType.Coin) - (_coin?.Value ?? 0) - (_extraCoin?.Value ?? 0));
+        // The coins won are only promised until the tap pays them: the counter starts at the balance and counts them in as they land.
+        coinText.SetValue(_inventoryManager.GetValue(ScoreType.Coin));
         PopupAnimator.Play("Opening", 0);
         PopupAnimator.Update(0);
     }
