@@ -156,6 +156,25 @@ internal static class PlayerSteps
         }
     }
 
+    /// <summary>
+    /// Wins the next levels, each back to the cafe and its stars spent on tasks, until a text shows on the way back from a won level;
+    /// whatever shows it is left open for the scenario: "win levels until text "Tap to collect"".
+    /// </summary>
+    [Step("win levels until text")]
+    private static void WinUntilText(ScenarioRun run, string text, int mostLevels = 20)
+    {
+        for (int won = 0; won < mostLevels; won++)
+        {
+            WinNextLevel(run);
+            if (SceneSteps.TapBackToCafe(run, () => UiProbe.VisibleTexts().Any(shown => shown.Contains(text))))
+                return;
+
+            DoTasks(run);
+        }
+
+        throw new ScenarioFailure($"{mostLevels} levels were won, and \"{text}\" never showed.");
+    }
+
     /// <summary>Lets the agent play on, on a level that is open: after a continue, say.</summary>
     [Step("play on with")]
     private static void PlayOn(ScenarioRun run, string agent)

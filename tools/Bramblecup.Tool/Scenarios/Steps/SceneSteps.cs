@@ -78,6 +78,13 @@ internal static class SceneSteps
     [Step("return to cafe")]
     private static void ReturnToCafe(ScenarioRun run)
     {
+        TapBackToCafe(run, () => false);
+        Settle(run);
+    }
+
+    /// <summary>Taps past a level's screens towards the cafe, and stops short of it when the condition holds. True if it stopped.</summary>
+    public static bool TapBackToCafe(ScenarioRun run, Func<bool> stop)
+    {
         float limit = Time.Unscaled + ScenarioRun.WaitLimit * 2;
         while (!IsInScene(run, SceneNames.Main))
         {
@@ -86,13 +93,16 @@ internal static class SceneSteps
 
             // The out-of-moves popup's Continue buys moves and keeps the player on the board; the way back is to give up.
             run.Wait(QuietSeconds);
+            if (stop())
+                return true;
+
             bool isOutOfMoves = run.Find<PopupManager>()?.IsOpen(nameof(LevelOutOfMovesPopup)) == true;
             if (WaysOn.Where(name => !isOutOfMoves || name != "ContinueButton").Select(name => UiProbe.TapPoint(name))
                     .FirstOrDefault(point => point is not null) is { } point)
                 InputSteps.Tap(run, point);
         }
 
-        Settle(run);
+        return stop();
     }
 
     /// <summary>Switches scenes behind the curtain, as the game's own buttons do.</summary>
