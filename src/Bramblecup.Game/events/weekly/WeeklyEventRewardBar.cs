@@ -148,7 +148,7 @@ public sealed class WeeklyEventRewardBar : Component
     {
         var bar = new WeeklyEventRewardBar
         {
-            slider = Bar(280, 54, "pink").Named("WeeklyBar"),
+            slider = Bar(210, 54, "pink").Named("WeeklyBar"),
             countdownTimer = CountdownPill(190),
             iconImage = Icon("drops/berry", 96).Named("EventIcon"),
             dropSprite = SpriteOf("drops/berry"),

@@ -18,7 +18,7 @@ public static partial class MainHud
         MainHudButtons counters = Counters(hud);
         hud.HudScrollController = new HudScrollController(ButtonColumn(hud.LeftButtons, 0), ButtonColumn(hud.RightButtons, 1));
         var (weeklyBar, weeklyView, weeklyTap) = WeeklyEventRewardBar.Build();
-        hud.WeeklyEventArea = Box(520, 104, weeklyView.Filling()).Named("WeeklyEventArea").Docked(Alignment.TopLeft, 3 * CounterPitch + Margin, -Margin);
+        hud.WeeklyEventArea = Box(450, 104, weeklyView.Filling()).Named("WeeklyEventArea").Docked(Alignment.TopLeft, 3 * CounterPitch + Margin, -Margin);
         hud.TopLeftAreaAnimator = Area("TopLeft", new Vector2(0, 180), counters, hud.WeeklyEventArea);
         hud.TopLeftAreaAnimator.Node.Add(new MainSceneWeeklyBar { eventRewardBar = weeklyBar, eventButton = weeklyTap });
         hud.TopRightAreaAnimator = Area("TopRight", new Vector2(0, 180), TopRight(hud));

@@ -119,6 +119,13 @@ public class RewardsAreaItem : Component
             ProjectContainer.Current?.TryResolve<FrameSpriteHelper>()?.SetFrameImage(icon, reward.SubType);
         else if (reward is { Type: ExchangeType.Score, SubType: (int)ScoreType.Bell })
             ProjectContainer.Current?.TryResolve<AnnualEventKeySpriteHelper>()?.GetAnnualEventKeySprite(key => icon.Sprite = key);
+        else if (reward.Type == ExchangeType.CardPack && ProjectContainer.Current?.TryResolve<Cards.CardsThumbnailHelper>() is { } cards)
+        {
+            // A pack's picture comes with the cards' own pictures; until it is there the icon shows nothing rather than a blank tile.
+            icon.Sprite = null;
+            icon.Node.SetActive(false);
+            cards.SetPackImage(icon, reward.SubType, _ => icon.Node.SetActive(icon.Sprite is not null), null);
+        }
     }
 
     private void Play(string state) => animator.Play(state, 0);

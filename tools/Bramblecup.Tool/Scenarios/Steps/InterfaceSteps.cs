@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Bramblecup.Engine.Assets;
 using Bramblecup.Engine.Audio;
+using Bramblecup.Engine.UI;
 using Bramblecup.UI;
 using Vexmoor.ExchangeModule;
 using Vexmoor.PopupModule;
@@ -25,6 +26,20 @@ internal sealed class InterfaceSteps : IDumpSection
         List<ExchangeData> rewards = [new(ExchangeType.Score, (int)Enum.Parse<ScoreType>(score), amount)];
         run.Get<ExchangeManager>().Commit(rewards, 0, 0);
         run.Get<PopupManager>().Show(new GenericRewardPopupData(rewards, null, null, 0, 0));
+    }
+
+    /// <summary>Two shown nodes, by name or path, leave each other's rectangle on the screen free: <c>expect apart RewardImage ProfileButton</c>.</summary>
+    [Condition("apart")]
+    private static bool AreApart(ScenarioRun run, string first, string second) =>
+        Node.FindAnywhere(first) is { ActiveInHierarchy: true } one && Node.FindAnywhere(second) is { ActiveInHierarchy: true } other
+        && !one.ScreenRect().Overlaps(other.ScreenRect());
+
+    /// <summary>Every reward shown in a row of rewards has its picture: none stands as a blank tile.</summary>
+    [Condition("reward icons drawn")]
+    private static bool RewardIconsDrawn(ScenarioRun run)
+    {
+        List<RewardsAreaItem> shown = [.. SceneLoader.AllRoots().SelectMany(root => root.GetAllInChildren<RewardsAreaItem>()).Where(item => item.Node.ActiveInHierarchy)];
+        return shown.Count > 0 && shown.TrueForAll(item => !item.icon.Node.ActiveInHierarchy || item.icon.Sprite is not null);
     }
 
     [Condition("arrow")]
