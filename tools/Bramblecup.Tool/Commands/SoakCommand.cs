@@ -32,7 +32,10 @@ internal sealed class SoakCommand : IToolCommand
         command.SetAction(arguments =>
         {
             int each = Math.Max(arguments.GetValue(inputs) / SoakStages.Monkey.Count, 1);
-            return Play(arguments, SoakStages.Monkey.Select(stage => (stage.Name, $"{stage.Script}\nmonkey {each}\n")));
+            return Play(
+                arguments,
+                SoakStages.Monkey.Select(stage => (stage.Name, $"{stage.Script}\nmonkey {each}\n")),
+                ScenarioLauncher.ProcessLimit + each * SecondsAnInput);
         });
         return command;
     }
@@ -45,7 +48,10 @@ internal sealed class SoakCommand : IToolCommand
         {
             levels, restarts, _seed, _out,
         };
-        command.SetAction(arguments => Play(arguments, [("memory", SoakStages.Memory(arguments.GetValue(levels), arguments.GetValue(restarts)))]));
+        command.SetAction(arguments => Play(
+            arguments,
+            [("memory", SoakStages.Memory(arguments.GetValue(levels), arguments.GetValue(restarts)))],
+            ScenarioLauncher.ProcessLimit + arguments.GetValue(levels) * SecondsALevel));
         return command;
     }
 
@@ -60,7 +66,12 @@ internal sealed class SoakCommand : IToolCommand
         return command;
     }
 
-    private int Play(ParseResult arguments, IEnumerable<(string Name, string Script)> runs)
+    /// <summary>A process of a long soak may run this much longer for each input or level, on a machine that others load too.</summary>
+    private static readonly TimeSpan SecondsAnInput = TimeSpan.FromSeconds(0.2);
+
+    private static readonly TimeSpan SecondsALevel = TimeSpan.FromSeconds(30);
+
+    private int Play(ParseResult arguments, IEnumerable<(string Name, string Script)> runs, TimeSpan processLimit)
     {
         string pictures = Path.GetFullPath(arguments.GetRequiredValue(_out));
         int seed = arguments.GetValue(_seed);
@@ -73,7 +84,7 @@ internal sealed class SoakCommand : IToolCommand
             PictureFolder = pictures,
         })
             .ToList()
-            .InParallel(Environment.ProcessorCount, scenario => ScenarioLauncher.Play(scenario, profile: null));
+            .InParallel(Environment.ProcessorCount, scenario => ScenarioLauncher.Play(scenario, profile: null, processLimit));
 
         int failed = results.Count(passed => !passed);
         Console.WriteLine($"{results.Count - failed} passed, {failed} failed");

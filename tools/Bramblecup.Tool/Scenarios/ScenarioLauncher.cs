@@ -8,9 +8,10 @@ namespace Bramblecup.Tool.Scenarios;
 internal static class ScenarioLauncher
 {
     /// <summary>Waits have limits in game time; this one is for a frame that never ends.</summary>
-    private static readonly TimeSpan ProcessLimit = TimeSpan.FromMinutes(10);
+    public static readonly TimeSpan ProcessLimit = TimeSpan.FromMinutes(10);
 
-    public static bool Play(ScenarioState scenario, string? profile)
+    /// <summary>A long run, such as a soak's, can give each process more time than <see cref="ProcessLimit"/>.</summary>
+    public static bool Play(ScenarioState scenario, string? profile, TimeSpan? processLimit = null)
     {
         DirectoryInfo scratch = Directory.CreateTempSubdirectory("bramblecup-drive-");
         var watch = Stopwatch.StartNew();
@@ -20,7 +21,7 @@ internal static class ScenarioLauncher
             string stateFile = Path.Combine(scratch.FullName, "state.json");
             scenario.Profile = Path.GetFullPath(profile ?? Path.Combine(scratch.FullName, "profile"));
             scenario.Save(stateFile);
-            bool passed = PlayToEnd(stateFile, output);
+            bool passed = PlayToEnd(stateFile, output, processLimit ?? ProcessLimit);
             Console.Write($"{output}{(passed ? "ok  " : "FAIL")} {scenario.Name} ({watch.Elapsed.TotalSeconds:0.0} s)\n");
             return passed;
         }
@@ -30,12 +31,12 @@ internal static class ScenarioLauncher
         }
     }
 
-    private static bool PlayToEnd(string stateFile, StringBuilder output)
+    private static bool PlayToEnd(string stateFile, StringBuilder output, TimeSpan processLimit)
     {
         ScenarioState state;
         do
         {
-            var process = Processes.RunTool(ProcessLimit, DriveRunCommand.Name, stateFile);
+            var process = Processes.RunTool(processLimit, DriveRunCommand.Name, stateFile);
             output.Append(process.Output);
             state = ScenarioState.Load(stateFile);
             if (process.ExitCode != 0 && !state.WasKilled)
