@@ -79,6 +79,8 @@ public sealed class BackendApp : IDisposable
             Community.CatchUp();
         }
 
+        IEnumerable<int> FriendsOf(int user) => friends.Read(user, null).Select(entry => entry.FriendId);
+
         var attribution = new AttributionStore(_database, clock);
         var logStream = new LogStreamStore(_database, clock);
         Personalization = new PersonalizationService(
@@ -95,12 +97,12 @@ public sealed class BackendApp : IDisposable
                 messages, users, (one, other) => clans.MemberOf(one)?.ClanId is { } clanId && clans.MemberOf(other)?.ClanId == clanId, friends.EitherLists, BeforeClanCall),
             new FriendService(friends, users, BeforeClanCall),
             new GamesServiceTokenService(secrets, _database),
-            new ClanService(clans, documents, seasons, clock, BeforeClanCall),
+            new ClanService(clans, documents, seasons, clock, BeforeClanCall, FriendsOf),
             new CounterService(counters, clans, seasons, messages, BeforeClanCall),
             new ClanChatService(clans, chat, chatBlocks, messages, BeforeClanCall),
             new LeagueService(seasons, BeforeClanCall),
             new EventService(calendar, tournaments, clock, BeforeClanCall),
-            new ScoreService(leaderboards, clock, BeforeClanCall),
+            new ScoreService(leaderboards, clock, BeforeClanCall, FriendsOf),
             new AttributionService(attribution),
             new LogStreamService(logStream, shipped),
         ];

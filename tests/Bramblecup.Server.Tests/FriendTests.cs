@@ -68,6 +68,25 @@ public sealed class FriendTests : ServerTest
         player.Ok("POST", $"{App}/users/{friends[0]}/messages", Gift());
     }
 
+    [Fact]
+    public void APlayerReadsTheClansAndTheScoresOfFriendsOnly()
+    {
+        var (player, friend, loner, stranger) = (Anyone.SignUp("player"), Anyone.SignUp("friend"), Anyone.SignUp("loner"), Anyone.SignUp("stranger"));
+        player.Befriend(friend).Befriend(loner);
+        string clan = friend.CreateClan("Friends");
+        stranger.CreateClan("Strangers");
+
+        var clans = player.Get($"{player.Home}/lists/friends/clans").AsObject();
+        Assert.Equal([friend.Id!], clans.Select(entry => entry.Key));
+        Assert.Equal(clan, clans[friend.Id!]!["id"]!.ToString());
+
+        foreach (var (caller, points) in new[] { (player, 3), (friend, 7), (stranger, 9) })
+            caller.Ok("POST", $"{caller.Home}/leaderboards/NamePool/scores", new { score = points, tag = "t" });
+        var scores = player.Get($"{player.Home}/lists/friends/leaderboards/NamePool/scores")["scores"]!.AsArray();
+        Assert.Equal([(friend.Id, 7L)], scores.Select(score => ((string?)score!["uid"], (long)score["score"]!)));
+        Assert.Equal(404, player.Send("GET", $"{player.Home}/lists/rivals/clans").Status);
+    }
+
     private static (int, string?) Refusal(Answer answer) => (answer.Status, answer.ErrorCode);
 }
 

@@ -7,7 +7,8 @@ namespace Bramblecup.Server.Clans;
 /// Clans, their members and requests. Paths name users, but each call's rights are the caller's: only the owner edits the clan and
 /// gives roles, an owner or a moderator accepts and removes, and only its sender cancels a request.
 /// </summary>
-internal sealed class ClanService(ClanStore clans, DocumentStore documents, Seasons seasons, TimeProvider clock, Action beforeCall) : IService
+internal sealed class ClanService(
+    ClanStore clans, DocumentStore documents, Seasons seasons, TimeProvider clock, Action beforeCall, Func<int, IEnumerable<int>> friendsOf) : IService
 {
     private const string Clans = Route.App + "/clans";
     private const string OneClan = Clans + "/{clanID}";
@@ -373,6 +374,20 @@ internal sealed class ClanService(ClanStore clans, DocumentStore documents, Seas
     }
 
     /// <summary>The clans of the players on one of the user's lists. The backend keeps no friends yet, so the list is empty.</summary>
-    private static JsonObject ListClans(Call call) =>
-        call.Path("listID") == "friends" ? [] : throw ApiError.NotFound("list");
+    /// <summary>The clan of each of the caller's friends who is in one, by the friend's app user id.</summary>
+    private JsonObject ListClans(Call call)
+    {
+        if (call.Path("listID") != "friends")
+            throw ApiError.NotFound("list");
+
+        beforeCall();
+        var found = new JsonObject();
+        foreach (int friend in friendsOf(call.User.Id).Distinct())
+        {
+            if (clans.MemberOf(friend) is { } member && clans.Find(member.ClanId) is { } clan)
+                found[AppUserId.Format(friend)] = ClanStore.ToJson(clan);
+        }
+
+        return found;
+    }
 }

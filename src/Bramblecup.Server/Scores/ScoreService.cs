@@ -5,7 +5,7 @@ namespace Bramblecup.Server.Scores;
 /// through the event, and only their members read them. A player's points change only by the player's own vote, on a leaderboard that
 /// the player joined, while it is open.
 /// </summary>
-internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock, Action beforeCall) : IService
+internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock, Action beforeCall, Func<int, IEnumerable<int>> friendsOf) : IService
 {
     private const string OwnBoards = Route.User + "/leaderboards";
     private const string OwnBoard = OwnBoards + "/{leaderboardID}";
@@ -139,11 +139,13 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
         return new JsonObject { ["scores"] = leaderboards.Scores(board.Id, UserIds(call.QueryList("uids"))) };
     }
 
-    /// <summary>The backend keeps no friends yet, so their list is empty.</summary>
+    /// <summary>The points on the leaderboard of the caller's friends.</summary>
     private JsonObject ScoresOfList(Call call)
     {
-        Readable(call);
-        return call.Path("listID") == "friends" ? new JsonObject { ["scores"] = new JsonArray() } : throw ApiError.NotFound("list");
+        var board = Readable(call);
+        return call.Path("listID") == "friends"
+            ? new JsonObject { ["scores"] = leaderboards.Scores(board.Id, friendsOf(call.User.Id)) }
+            : throw ApiError.NotFound("list");
     }
 
     private JsonObject SetScore(Call call)
