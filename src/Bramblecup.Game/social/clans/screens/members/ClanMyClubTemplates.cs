@@ -18,14 +18,16 @@ public static class ClanMyClubTemplates
         tab.RequestsToggle = Tab("ui.popup.clan.myclub.requests").Named("RequestsToggle").With(tab.RequestCounterRoot);
         TabBar(tab.MemberToggle, tab.RequestsToggle);
         tab.ToggleRoot = tab.MemberToggle.Node.Parent!.Named("ToggleRoot").Wide(700);
-        tab.ClanMyClubTabMembers = MemberList(410, withMenu: true);
+        tab.ClanMyClubTabMembers = MemberList(410, withMenu: true, fillsHeight: true);
         tab.ClanMyClubTabRequests = RequestList(410);
-        Node lists = Box(0, 440, tab.ClanMyClubTabMembers.Node.Filling(), tab.ClanMyClubTabRequests.Node.Filling()).FillWidth();
+
+        // The lists take the room that the members and requests switch leaves when it is hidden.
+        Node lists = Box(0, 440, tab.ClanMyClubTabMembers.Node.Filling(), tab.ClanMyClubTabRequests.Node.Filling()).FillWidth().FillHeight();
         return Column(tab.ToggleRoot, lists).Named(nameof(ClanMyClubTab)).Gap(10).Aligned(Alignment.Top).Filling().Add(tab);
     }
 
     /// <summary>The members with the count and the clan's points above them; with the menu for the player's own clan.</summary>
-    public static ClanMyClubTabMembers MemberList(float height, bool withMenu)
+    public static ClanMyClubTabMembers MemberList(float height, bool withMenu, bool fillsHeight = false)
     {
         var list = new ClanMyClubTabMembers();
         list.MemberCountText = Plain("", Styles.Heading.At(36).OneLine()).Named("MemberCount");
@@ -34,8 +36,8 @@ public static class ClanMyClubTemplates
         list.Loading = Spinner(100).Named("Loading").Pinned(Alignment.Center).Node;
         list.NoConnectionText = Sentence("ui.popup.clan.myclub.noconnection").Named("NoConnectionText").Wide(800).Pinned(Alignment.Center).Hidden().Node;
         Node summary = Row(Icon("people", 52), list.MemberCountText, Space(40), Icon("trophy", 52), list.TotalScoreText).Gap(10).High(60);
-        Node node = Column(summary, Box(0, height - 60, list.MembersScroll.Filling(), list.Loading, list.NoConnectionText).FillWidth())
-            .Named("ClanMyClubTabMembers").Gap(0);
+        Node rows = Box(0, height - 60, list.MembersScroll.Filling(), list.Loading, list.NoConnectionText).FillWidth();
+        Node node = Column(summary, fillsHeight ? rows.FillHeight() : rows).Named("ClanMyClubTabMembers").Gap(0);
         node.Add(list);
         if (withMenu)
         {
