@@ -12,6 +12,8 @@ public sealed record TipLevelActivationSignal(bool Activated);
 public sealed class TipManager : Service, ITimerSubscriber
 {
     public const string TimerGroupName = "TipManager";
+    public const string MinLevelConfigKey = "UnlockLevel.TipLevels";
+    public const string DurationConfigKey = "TipLevelDuration";
 
     private const int NotificationId = 1015;
 

@@ -45,7 +45,9 @@ public sealed partial class BlockManager : Match3Manager<BlockManager>
         foreach (var model in level.blocks)
             CreateBlockObjectFromModel(model);
         _triggerDelayMultiplier = _configurationManager.GetFloatConfiguration(TriggerDelayMultiplierKey, 0.5f);
-        _enableDelayedCallForImmediateComplete = _remoteConfigWrapper.GetBool(WatchdogRemoteKey, true);
+        _enableDelayedCallForImmediateComplete = CheatBlockManager.IsCheatBlockActive
+            ? CheatBlockManager.EnableDelayedCallForImmediateComplete
+            : _remoteConfigWrapper.GetBool(WatchdogRemoteKey, true);
     }
 
     public override void Clear()

@@ -98,6 +98,8 @@ public sealed partial class ConveyorManager
         actDelay = _configurationManager.GetFloatConfiguration(ActDelayKey, 0.7f);
         _conveyorMoveLimit = _configurationManager.GetIntConfiguration(MoveLimitKey, 2);
         _isConveyorLimitCheatEnabled = _configurationManager.GetBoolConfiguration(LimitEnabledKey, false);
+        if (CheatConveyorLimit.CheatEnabled)
+            (_isConveyorLimitCheatEnabled, _conveyorMoveLimit) = (true, CheatConveyorLimit.MoveLimit);
         _animationLock = _remoteConfigWrapper.GetBool(AnimationLockKey, false);
         _powerupLock = _remoteConfigWrapper.GetBool(PowerUpLockKey, false);
     }
