@@ -42,6 +42,14 @@ public sealed class ClanMemberContextItem : Component
         ProfileButton.Node.SetActive(true);
     }
 
+    /// <summary>Opens the menu for a row, beside it.</summary>
+    public void EnterEditMode(ClanMemberItem row)
+    {
+        SetItem(row);
+        Node.Position = Node.Position with { Y = row.ContextItemPosition.Position.Y };
+        Show(null);
+    }
+
     public void Show(Action? onHide) => _motion.Show(onHide);
 
     public void Hide() => _motion.Hide();

@@ -134,15 +134,7 @@ public sealed class ClanMemberItem : Component
     protected override void OnStart()
     {
         _self = _member.UserId == _userManager.GetZephAppUID();
-        EditButton.OnClick(() =>
-        {
-            if (_contextItem is null)
-                return;
-
-            _contextItem.SetItem(this);
-            _contextItem.Node.Position = _contextItem.Node.Position with { Y = ContextItemPosition.Position.Y };
-            _contextItem.Show(null);
-        });
+        EditButton.OnClick(() => _contextItem?.EnterEditMode(this));
         Draw();
         _signalBus.Subscribe<UserBlockSignal>(signal =>
         {
