@@ -27,7 +27,9 @@ public static partial class MainHud
         hud.BottomAreaAnimator = Area("Bottom", new Vector2(0, -260), Bottom(hud));
 
         var safeArea = new SafeAreaEnforcer { PaddingEqualizerStrategy = PaddingEqualizerStrategy.Horizontal };
-        var scaler = new HudScaler(safeArea, hud.HudScrollController) { SmoothingFactor = 1.2f };
+        // Narrower than the reference, the HUD shrinks with the width, so that its top row (the counters, the weekly event's bar, the
+        // profile and the settings) keeps the room it has at 16:9, at 4:3 too.
+        var scaler = new HudScaler(safeArea, hud.HudScrollController);
         Node scaled = Layer(
             "Scaled", scaler, hud.LeftAreaAnimator, hud.RightAreaAnimator, hud.TopLeftAreaAnimator, hud.TopRightAreaAnimator)
             .With(hud.BottomAreaAnimator, counters.RewardTargets = RewardTargets());
