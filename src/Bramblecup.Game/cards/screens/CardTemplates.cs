@@ -154,7 +154,7 @@ internal static class CardTemplates
     {
         popup.CardViewLarge = Templates.Load<CardView>(CardView.TemplatePath).Build();
         popup.AskButton = GoButton("ui.button.ok").Named("AskButton").Hidden().Node;
-        popup.SendButton = GoButton("ui.button.ok").Named("SendButton").Hidden().Node;
+        popup.SendButton = GoButton("cards.cardViewPopup.send").Named("SendCardButton").Hidden().Node;
         popup.CardSingleCopyText = SmallPrint("cards.cardViewPopup.singleCopyWarning").Hidden();
         popup.CardSendLimitText = SmallPrint("cards.cardViewPopup.cardSendLimit").Hidden();
         popup.CardUntradableAskText = SmallPrint("cards.cardViewPopup.untradableAskWarning").Hidden();

@@ -1,6 +1,6 @@
 namespace Bramblecup.Cards;
 
-/// <summary>A card shown large, with its frame, picture (greyed while unowned) and name. Asking and sending belong to the friends' gifts.</summary>
+/// <summary>A card shown large, with its frame, picture (greyed while unowned) and name. A spare copy of a tradable card is sent to a friend from here.</summary>
 public sealed class CardViewPopup : CoveringPopup
 {
     public CardView CardViewLarge { get; set; } = null!;
@@ -41,10 +41,13 @@ public sealed class CardViewPopup : CoveringPopup
             HideSelf();
         });
 
-        // Cards are not traded from here: both buttons stay hidden.
+        // A spare copy of a tradable card can be sent to a friend from here; this is where a player starts a card gift.
+        bool tradable = data.CardInfo.Tradable;
         AskButton.SetActive(false);
-        SendButton.SetActive(false);
+        SendButton.SetActive(tradable && data.CardAmount > 1);
         foreach (LocalizedLabelUI text in WarningTexts)
             text.Node.SetActive(false);
+        CardSingleCopyText.Node.SetActive(tradable && data.CardAmount == 1);
+        CardUntradableText.Node.SetActive(!tradable && data.CardAmount > 0);
     }
 }
