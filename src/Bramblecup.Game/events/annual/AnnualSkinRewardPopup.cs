@@ -38,7 +38,8 @@ public sealed class AnnualSkinRewardPopup : AnnualGiftPopup
     public const string SkinSelectionFlowLock = "AnnualSkinSelection";
     public const string EnterState = "AnnualCrate_Enter";
     public const string GiftExitState = "GiftExit";
-    private const float SkinZoom = 3.5f;
+    // Far enough out that an item of several pieces, such as a room's tables, stands whole above the skin bar.
+    private const float SkinZoom = 4.5f;
 
     [Inject(Optional = true)] private readonly AreaLoader? _areaLoader = null;
     [Inject] private readonly ItemDataManager _itemDataManager = null!;
