@@ -218,6 +218,8 @@ public sealed partial class LevelSuccessPopup
 
     public void PlayWeeklyEventAreaEnterAnimation()
     {
+        if (_parameters.VipPassExchangeData is { Value: > 0 } pass && _vipPassEventManager.IsEventActive())
+            VIPPassEvent.VipEventLevelCompletePanel.ShowOn(Node, pass.Value);
         if (weeklyEventArea != null)
             weeklyEventArea.PlayEnter(MarkWeeklyEventAreaEntered);
         else
