@@ -157,22 +157,26 @@ internal static class PlayerSteps
     }
 
     /// <summary>
-    /// Wins the next levels, each back to the cafe and its stars spent on tasks, until a text shows on the way back from a won level;
-    /// whatever shows it is left open for the scenario: "win levels until text "Tap to collect"".
+    /// Plays the next levels as "play to level" does, each back to the cafe and its stars spent on tasks, a level out of moves given up
+    /// and played again, until a text shows on the way back from a level; whatever shows it is left open for the scenario:
+    /// "play levels until text "Tap to collect"".
     /// </summary>
-    [Step("win levels until text")]
-    private static void WinUntilText(ScenarioRun run, string text, int mostLevels = 20)
+    [Step("play levels until text")]
+    private static void PlayUntilText(ScenarioRun run, string text, int mostPlays = 20)
     {
-        for (int won = 0; won < mostLevels; won++)
+        for (int plays = 0; plays < mostPlays; plays++)
         {
-            WinNextLevel(run);
+            PlayNextLevel(run);
+            if (IsOpen(run, nameof(LevelOutOfMovesPopup)))
+                GiveUp(run);
+
             if (SceneSteps.TapBackToCafe(run, () => UiProbe.VisibleTexts().Any(shown => shown.Contains(text))))
                 return;
 
             DoTasks(run);
         }
 
-        throw new ScenarioFailure($"{mostLevels} levels were won, and \"{text}\" never showed.");
+        throw new ScenarioFailure($"{mostPlays} levels were played, and \"{text}\" never showed.");
     }
 
     /// <summary>Lets the agent play on, on a level that is open: after a continue, say.</summary>
