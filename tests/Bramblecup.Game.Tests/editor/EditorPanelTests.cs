@@ -27,6 +27,30 @@ public sealed class EditorPanelTests : EngineTest
     }
 
     [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    [InlineData(null, false)]
+    public void TheNightModeFollowsItsPreferenceAndTheToggleStoresIt(int? stored, bool night)
+    {
+        Preferences.DeleteKey(EditorNightModeSwitcher.NightModeKey);
+        if (stored is { } value)
+            Preferences.SetInt(EditorNightModeSwitcher.NightModeKey, value);
+        var (panel, label, camera) = (new Image(), new Label(), new Camera { BackgroundColor = Color.Hex(0x3B2A25) });
+        var switcher = new EditorNightModeSwitcher { toggle = Bramblecup.UI.Kit.Checkbox(), bg = camera };
+        switcher.images.Add(panel);
+        switcher.normalTexts.Add(label);
+        SceneLoader.ActiveScene.Add(new Node("Editor", switcher).With(new Node("Panel", panel), new Node("Label", label), switcher.toggle));
+        Step(2);
+
+        Assert.Equal((night, night), (switcher.IsNight, switcher.toggle.IsOn));
+        Assert.Equal(night ? switcher.nightModeColor : Color.White, panel.Color);
+        switcher.toggle.IsOn = !night;
+        Assert.Equal(night ? 0 : 1, Preferences.GetInt(EditorNightModeSwitcher.NightModeKey));
+        Assert.Equal(night ? switcher.lightModeColorBg : switcher.nightModeColorBg, camera.BackgroundColor);
+        Assert.Equal(night ? switcher.textsLightModeColor : switcher.textsNightModeColor, label.Style.Color);
+    }
+
+    [Theory]
     [InlineData("50 25 25 0 0 0", "50 % 25 % 25 % 0 % 0 % 0 %")]
     [InlineData("100 100 100 100 100 0", "20 % 20 % 20 % 20 % 20 % 0 %")]
     [InlineData("1 1 1 0 0 0", "33 % 33 % 33 % 0 % 0 % 0 %")]

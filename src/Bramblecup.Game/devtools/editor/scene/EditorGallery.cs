@@ -42,6 +42,13 @@ internal static class EditorGallery
         Node.FindAnywhere<EditorView>()!.Areas.Show();
     });
 
+    [GalleryEntry("editor/nightmode", Scene = SceneNames.Preloader, Seconds = 1)]
+    private static IEnumerator NightMode(GalleryStage stage) => Open(editor =>
+    {
+        editor.New(Shipped(SampleLevel), expandLevel: true);
+        Node.FindAnywhere<EditorNightModeSwitcher>()!.toggle.IsOn = true;
+    });
+
     [GalleryEntry("editor/prediction", Scene = SceneNames.Preloader, Seconds = 1)]
     private static IEnumerator Prediction(GalleryStage stage) => Open(editor =>
     {

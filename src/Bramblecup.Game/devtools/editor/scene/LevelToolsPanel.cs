@@ -25,6 +25,9 @@ public sealed class LevelToolsPanel : Component
 
     public Node Bulk { get; set; } = null!;
 
+    /// <summary>The switch of the editor's night mode.</summary>
+    public Toggle NightMode { get; set; } = null!;
+
     public TextField StartLevel { get; set; } = null!;
 
     public TextField EndLevel { get; set; } = null!;
@@ -58,6 +61,7 @@ public sealed class LevelToolsPanel : Component
         panel.PortalIndex.Changed += panel.SetPortalIndex;
         panel.AutoPortal = Checkbox().Named("AutoPortal");
         panel.AutoPortal.Changed += panel.SetAutoPortal;
+        panel.NightMode = Checkbox().Named("NightModeToggle");
         panel.StartLevel = Input("StartLevel", "1");
         panel.EndLevel = Input("EndLevel", "10");
         panel.Groups = Input("Groups", LevelBulkRun.AllGroups);
@@ -78,7 +82,8 @@ public sealed class LevelToolsPanel : Component
                 Action("ui.editor.teddies", panel.AddTeddies).Named("SpawnTeddiesButton").Wide(130)).Gap(8),
             panel.TeddyResult,
             Row(TargetPanel.Stacked("ui.editor.portalindex", panel.PortalIndex), Localized("ui.editor.autoportal", Styles.Light.At(26)).Wide(120), panel.AutoPortal).Gap(8),
-            panel.Bulk).Named("LevelTools").Gap(10).FillWidth().With(panel);
+            panel.Bulk,
+            Row(Localized("ui.editor.nightmode", Styles.Light.At(26)).Wide(200), panel.NightMode).Gap(8)).Named("LevelTools").Gap(10).FillWidth().With(panel);
         return panel;
     }
 

@@ -24,16 +24,26 @@ internal static class Match3EditorScene
         var view = new EditorView { Manager = manager, Editor = editor, EditorCamera = camera };
         scene.Add(new Node("EditorLevelManager", manager));
         var tabs = new InputFieldManager();
-        scene.Add(MainCanvas(editor.With(BuildLayout(manager, view, tabs))).With(view, tabs));
+        var night = new EditorNightModeSwitcher { bg = camera };
+        scene.Add(MainCanvas(editor.With(BuildLayout(manager, view, tabs, night))).With(view, tabs, night));
     }
 
-    private static IEnumerable<EngineObject> BuildLayout(EditorLevelManager manager, EditorView view, InputFieldManager tabs)
+    private static IEnumerable<EngineObject> BuildLayout(EditorLevelManager manager, EditorView view, InputFieldManager tabs, EditorNightModeSwitcher night)
     {
         view.BoardArea = new Node("Board").Filling(new Padding(SideWidth + 20, TopBarHeight + 20, RightWidth + 20, BottomStrip));
         yield return view.BoardArea;
-        yield return TopBar(manager, view);
-        yield return PalettePanel(manager, view);
-        var side = RightPanel(manager, view);
+        var top = TopBar(manager, view);
+        yield return top;
+        var palette = PalettePanel(manager, view);
+        yield return palette;
+        var side = RightPanel(manager, view, night);
+        foreach (var panel in new[] { palette, side })
+        {
+            night.images.Add(panel.Require<Image>());
+            night.mainButtonTexts.AddRange(panel.GetAllInChildren<Label>(includeInactive: true).Where(label => label.Node.Name.EndsWith("Title", StringComparison.Ordinal)));
+        }
+        night.normalTexts.AddRange(new[] { top, side }.SelectMany(panel => panel.GetAllInChildren<Label>(includeInactive: true))
+            .Where(label => label.Node.GetInParent<Selectable>() == null && label.Style.Color == Palette.Cream && !night.mainButtonTexts.Contains(label)));
         tabs.mainInputs.Add(side);
         yield return side;
         view.NewLevelPanel = NewLevelPanel.Build(manager);
@@ -98,7 +108,7 @@ internal static class Match3EditorScene
         return Strip(Backed(scroll.Filling(new Padding(12, 12)), "PalettePanel"), Vector2.Zero, Vector2.UnitY, Vector2.Zero, new Vector2(SideWidth, -TopBarHeight));
     }
 
-    private static Node RightPanel(EditorLevelManager manager, EditorView view)
+    private static Node RightPanel(EditorLevelManager manager, EditorView view, EditorNightModeSwitcher night)
     {
         var targets = TargetPanel.Build(manager.Targets);
         view.Targets = targets;
@@ -109,6 +119,7 @@ internal static class Match3EditorScene
             if (manager.Prediction.Predict() is { } estimate)
                 view.Prediction.ShowPredictionInfo(estimate);
         }, () => view.Areas.Show());
+        night.toggle = tools.NightMode;
         var column = ScrollColumn(0, targets.Node, drops.Node, tools.Node);
         return Strip(Backed(column.Filling(new Padding(12, 12)), "SidePanel"), Vector2.UnitX, Vector2.One, new Vector2(-RightWidth, 0), new Vector2(0, -TopBarHeight));
     }
