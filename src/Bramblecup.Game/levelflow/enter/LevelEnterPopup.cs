@@ -37,6 +37,7 @@ public sealed class LevelEnterPopup : BasePopup
     [Inject] private readonly FixedLevelManager _fixedLevelManager = null!;
     [Inject] private readonly FrameSpriteHelper _frameSpriteHelper = null!;
     [Inject] private readonly WeeklyEventAreaHelper _weeklyEventAreaHelper = null!;
+    [Inject] private readonly VIPPassEvent.VipPassEventManager _vipPassEventManager = null!;
 
     private readonly List<LevelEnterBoosterItem> _tutorialItems = [];
     private LevelInfo? levelInfo;
@@ -241,6 +242,8 @@ public sealed class LevelEnterPopup : BasePopup
             SetWeeklyEventArea();
         if (levelInfo?.type.CanCollectEventReward() == true)
             SetRaceEventArea();
+        if (levelInfo?.type is LevelType.Master or LevelType.OneShot && !isInMatch3Scene && _vipPassEventManager.IsEventActive())
+            VIPPassEvent.VipEventStartPanel.ShowOn(Node);
         if (isInMatch3Scene)
             HideLevelPanels();
         else
