@@ -28,6 +28,9 @@ internal static class CheatGallery
     [GalleryEntry("cheats/ad-configurations")]
     private static IEnumerator AdConfigurations(GalleryStage stage) => Menu(stage, nameof(CheatAdConfigurations));
 
+    [GalleryEntry("cheats/notification")]
+    private static IEnumerator NotificationPage(GalleryStage stage) => Menu(stage, nameof(CheatNotification));
+
     [GalleryEntry("cheats/settings")]
     private static IEnumerator Settings(GalleryStage stage) => Menu(stage, nameof(CheatSettingsCollection));
 
