@@ -34,7 +34,7 @@ internal sealed class SoakCommand : IToolCommand
             int each = Math.Max(arguments.GetValue(inputs) / SoakStages.Monkey.Count, 1);
             return Play(
                 arguments,
-                SoakStages.Monkey.Select(stage => (stage.Name, $"{stage.Script}\nmonkey {each}\n")),
+                SoakStages.Monkey.Select(stage => (stage.Name, $"{SoakStages.MonkeyAllowedLogs}{stage.Script}\nmonkey {each}\n")),
                 ScenarioLauncher.ProcessLimit + each * SecondsAnInput);
         });
         return command;

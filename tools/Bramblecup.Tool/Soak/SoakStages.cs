@@ -14,6 +14,12 @@ internal static class SoakStages
         ("monkey-late", "given level 60\ngiven item Coin 5000\ngiven item Star 40\nstart"),
     ];
 
+    /// <summary>
+    /// What the game logs as a developer's error by design, and the monkey meets by chance: a battle royale's level lost before its
+    /// first stage knocks the player out and says so.
+    /// </summary>
+    public const string MonkeyAllowedLogs = "allow log \"EliminatePlayers was called before advancing a stage!\"\n";
+
     /// <summary>A Master level won, with the player's own taps on the screens around it.</summary>
     public static string WinLevel(int number) => $"open level {number}\nwait board idle\nwin level\nreturn to cafe";
 
