@@ -25,7 +25,7 @@ internal static class Processes
             return (process.ExitCode, output.Result + errors.Result);
 
         process.Kill(entireProcessTree: true);
-        return (CommandLine.Failure, $"{output.Result}{errors.Result}Killed after {limit.TotalMinutes} minutes.\n");
+        return (CommandLine.Failure, $"{output.Result}{errors.Result}Killed after {limit.TotalMinutes:0.#} minutes.\n");
     }
 
     /// <summary>Runs another command of this tool and kills it, as a power cut would, unless it has ended before the moment.</summary>
