@@ -44,8 +44,7 @@ public sealed class HoneyObstacleController : ObstacleController
 
     public override void AnimateDestroy(SquarePosition position)
     {
-        var bee = Pool.Spawn(HoneyBees.Bee, Node.Position, BoardManager.Instance.animationsRoot);
-        bee.Fly();
+        Pool.Spawn(HoneyBees.Bee, Node.Position, BoardManager.Instance.animationsRoot);
         base.AnimateDestroy(position);
         TeddyManager.Instance.CheckTeddy(position);
     }

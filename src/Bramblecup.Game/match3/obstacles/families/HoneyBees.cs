@@ -1,13 +1,103 @@
 namespace Match3;
 
-/// <summary>A bee that leaves the honey it lived in, along one of four paths, and is gone.</summary>
-public sealed class HoneyBee : Component
+/// <summary>
+/// The bee that leaves cleared honey: it flies one of four drawn paths and then straight off the board towards a corner, facing where
+/// it flies, and goes back to the pool at the end. Successive bees take the paths in turn.
+/// </summary>
+public sealed class BeeAnimationComponent : AnimationCompleteComponent
 {
-    public Animator animator { get; set; } = null!;
+    private const int SamplesPerSegment = 10;
 
-    public void Fly()
+    public static readonly Vector3 TopLeftExit = new(-20, 20, 0);
+    public static readonly Vector3 TopRightExit = new(20, 20, 0);
+    public static readonly Vector3 BottomLeftExit = new(-20, -20, 0);
+    public static readonly Vector3 BottomRightExit = new(20, -20, 0);
+
+    /// <summary>Which path the next bee takes; shared by every bee.</summary>
+    public static int pathIndex;
+
+    public Node beeObject = null!;
+    public float speed = 10;
+    public Ease curveEaseType = Ease.InSine;
+    public List<Vector3> topLeftPath = [];
+    public List<Vector3> topRightPath = [];
+    public List<Vector3> bottomLeftPath = [];
+    public List<Vector3> bottomRightPath = [];
+    public bool isFinished = true;
+    public Animator? wings;
+
+    protected override void OnEnable()
     {
-        animator.Play(HoneyBees.Paths[PlayRandom.Range(0, HoneyBees.Paths.Length)], 0);
+        base.OnEnable();
+        wings?.Play("Buzz", 0);
+        Fly();
+    }
+
+    private void Fly()
+    {
+        if (!isFinished)
+            return;
+        isFinished = false;
+        var (path, exit) = (pathIndex % 4) switch
+        {
+            0 => (topLeftPath, TopLeftExit),
+            1 => (topRightPath, TopRightExit),
+            2 => (bottomLeftPath, BottomLeftExit),
+            _ => (bottomRightPath, BottomRightExit),
+        };
+        pathIndex++;
+        PlayBuzz();
+
+        // A pooled bee is put back where it left its last flight; each flight starts at the honey.
+        beeObject.LocalPosition = Vector3.Zero;
+        beeObject.Angle = 45;
+        Vector3 origin = Node.Position;
+        List<Vector3> curve = Sample([origin, .. FlightPoints([.. path.Select(point => origin + point)], exit)]);
+        float length = Enumerable.Range(1, curve.Count - 1).Sum(i => Vector3.Distance(curve[i - 1], curve[i]));
+        Vector3 previous = beeObject.Position;
+        Tween.Value(0, length, Math.Max(length / speed, 0.01f), distance =>
+            {
+                beeObject.Position = At(curve, distance);
+                beeObject.Angle = FacingAngle(beeObject.Position - previous);
+                previous = beeObject.Position;
+            })
+            .SetEase(curveEaseType)
+            .SetTarget(this)
+            .OnComplete(() =>
+            {
+                Pool.Despawn(this);
+                isFinished = true;
+            });
+    }
+
+    /// <summary>The waypoints, then points two units apart from the last of them towards the exit, then the exit itself.</summary>
+    public static List<Vector3> FlightPoints(IReadOnlyList<Vector3> waypoints, Vector3 exit)
+    {
+        List<Vector3> points = [.. waypoints];
+        Vector3 last = points.Count > 0 ? points[^1] : Vector3.Zero;
+        float half = Vector3.Distance(last, exit) / 2;
+        if (half > 0)
+        {
+            Vector3 step = (exit - last) / half;
+            for (int i = 1; i <= (int)MathF.Floor(half); i++)
+                points.Add(last + step * i);
+        }
+        points.Add(exit);
+        return points;
+    }
+
+    /// <summary>The angle in degrees between a movement and +x, negative when it goes down; 0 for a movement too small to tell.</summary>
+    public static float FacingAngle(Vector3 movement)
+    {
+        float squared = movement.LengthSquared();
+        if (squared < 1e-30f)
+            return 0;
+        float angle = MathF.Acos(Math.Clamp(movement.X / MathF.Sqrt(squared), -1, 1)) * 180 / MathF.PI;
+        return movement.Y < 0 ? -angle : angle;
+    }
+
+    private static void PlayBuzz()
+    {
         if (Match3SoundManager.Instance is { } sounds && Match3SoundComponent.CheckDelay(HoneyBees.Sound, 0.3f))
         {
             sounds.Play(Art.Sound(HoneyBees.Sound));
@@ -15,49 +105,71 @@ public sealed class HoneyBee : Component
         }
     }
 
-    public void OnGone() => Pool.Despawn(this);
+    private static List<Vector3> Sample(List<Vector3> through)
+    {
+        List<Vector3> curve = [through[0]];
+        for (int i = 0; i < through.Count - 1; i++)
+        {
+            var (p0, p1, p2, p3) = (through[Math.Max(i - 1, 0)], through[i], through[i + 1], through[Math.Min(i + 2, through.Count - 1)]);
+            for (int s = 1; s <= SamplesPerSegment; s++)
+            {
+                float t = s / (float)SamplesPerSegment;
+                curve.Add(0.5f * (2 * p1 + (p2 - p0) * t + (2 * p0 - 5 * p1 + 4 * p2 - p3) * t * t + (3 * p1 - p0 - 3 * p2 + p3) * t * t * t));
+            }
+        }
+        return curve;
+    }
+
+    private static Vector3 At(List<Vector3> curve, float distance)
+    {
+        for (int i = 1; i < curve.Count; i++)
+        {
+            float part = Vector3.Distance(curve[i - 1], curve[i]);
+            if (distance <= part)
+                return part <= 0 ? curve[i] : Vector3.Lerp(curve[i - 1], curve[i], distance / part);
+            distance -= part;
+        }
+        return curve[^1];
+    }
 }
 
-/// <summary>The pooled bee of the honey.</summary>
+/// <summary>The pooled bee of the honey: a bee whose wings buzz, with its four paths.</summary>
 public static class HoneyBees
 {
     public const string Sound = "HoneyBee";
 
-    public static readonly string[] Paths = ["Path1", "Path2", "Path3", "Path4"];
-
-    public static readonly Template<HoneyBee> Bee = Template.Of("Match3/Effects/HoneyBee", Build);
+    public static readonly Template<BeeAnimationComponent> Bee = Template.Of("Match3/Effects/HoneyBee", Build);
 
     [TemplateFamily]
     private static IEnumerable<Template> All() => [Bee];
 
-    private static HoneyBee Build()
+    private static BeeAnimationComponent Build()
     {
         var root = new Node("Bee");
-        var body = root.AddChild(new Node("Body"));
-        var picture = body.AddSprite("Picture", Art.Sprite("obstacles/bee"), GameSortingLayers.Swap, BoardOrders.Effect);
-        body.LocalScale = new Vector3(0.5f, 0.5f, 1);
-        var bee = new HoneyBee();
-        bee.animator = root.Add(new Animator
+        var body = root.AddChild(new Node("Body") { LocalScale = new Vector3(0.5f, 0.5f, 1) });
+        var picture = body.AddChild(new Node("Buzzing"));
+        picture.AddSprite("Picture", Art.Sprite("obstacles/bee"), GameSortingLayers.Swap, BoardOrders.Effect);
+        var wings = root.Add(new Animator
         {
-            KeepsPose = true,
             States =
             {
-                new AnimationClip("Idle"),
-                Path("Path1", body, picture, bee, (0.6f, 0.8f), (1.4f, 2.6f), (2.6f, 4.5f)),
-                Path("Path2", body, picture, bee, (-0.6f, 0.9f), (-1.5f, 2.4f), (-2.8f, 4.4f)),
-                Path("Path3", body, picture, bee, (0.8f, 0.3f), (0.3f, 1.6f), (1.8f, 4.8f)),
-                Path("Path4", body, picture, bee, (-0.9f, 0.4f), (-0.2f, 1.8f), (-2.2f, 5f)),
+                new AnimationClip("Buzz", 0.16f)
+                    .Scale(picture, (0, V(1, 1)), (0.08f, V(1.08f, 0.92f)), (0.16f, V(1, 1)))
+                    .Looping(),
             },
         });
-        return root.Add(bee);
+        return root.Add(new BeeAnimationComponent
+        {
+            beeObject = body,
+            wings = wings,
+            topLeftPath = [V3(-0.5f, 0.7f), V3(-0.1f, 1.5f), V3(-1.2f, 2.1f)],
+            topRightPath = [V3(0.6f, 0.6f), V3(0.2f, 1.6f), V3(1.3f, 2.0f)],
+            bottomLeftPath = [V3(-0.7f, 0.4f), V3(-1.4f, -0.4f), V3(-1.9f, -1.5f)],
+            bottomRightPath = [V3(0.7f, 0.5f), V3(1.5f, -0.3f), V3(2.0f, -1.4f)],
+        });
     }
 
-    private static AnimationClip Path(
-        string name, Node body, SpriteRenderer picture, HoneyBee bee, (float X, float Y) first, (float X, float Y) second, (float X, float Y) last) =>
-        new AnimationClip(name, 1.2f)
-            .Move(body, (0, new Vector3(0, 0, 0)), (0.3f, new Vector3(first.X, first.Y, 0)), (0.7f, new Vector3(second.X, second.Y, 0)),
-                (1.2f, new Vector3(last.X, last.Y, 0), Ease.InQuad))
-            .Turn(body, (0, 0), (0.15f, 12), (0.3f, -12), (0.45f, 12), (0.6f, -12), (0.75f, 12), (0.9f, -12), (1.2f, 0))
-            .Fade(picture, (0, 1), (0.9f, 1), (1.2f, 0))
-            .AtEnd(bee.OnGone);
+    private static Vector2 V(float x, float y) => new(x, y);
+
+    private static Vector3 V3(float x, float y) => new(x, y, 0);
 }

@@ -1,0 +1,79 @@
+namespace Match3.Tests;
+
+public sealed class HoneyBeeTests : LevelFixture
+{
+    [Fact]
+    public void BeesFromClearedHoneyTakeTheFourCornersInTurnAndLeaveTheBoard()
+    {
+        Play("""
+            colors: b g y r
+            goals: Honey=5
+            board: |
+              a r c r a
+              g y g y g
+              c r a r c
+            legend:
+              a: b Honey1
+              c: g Honey1
+            """);
+        BeeAnimationComponent.pathIndex = 0;
+        List<Vector3> exits = [];
+        foreach (var (x, y) in new[] { (0, 0), (2, 0), (4, 0), (0, 2), (2, 2) })
+        {
+            Settle();
+            TriggerRouter.Trigger(Pos(x, y), TriggerSource.PowerUp, 1);
+            var bee = Assert.Single(Flying());
+            StepUntil(() => !bee.Node.ActiveInHierarchy, limitSeconds: 10);
+            Assert.True(bee.isFinished);
+            exits.Add(bee.beeObject.Position);
+        }
+
+        Vector3[] corners = [BeeAnimationComponent.TopLeftExit, BeeAnimationComponent.TopRightExit, BeeAnimationComponent.BottomLeftExit,
+            BeeAnimationComponent.BottomRightExit, BeeAnimationComponent.TopLeftExit];
+        for (int i = 0; i < corners.Length; i++)
+            Assert.True(Vector3.Distance(corners[i], exits[i]) < 0.01f, $"bee {i} ended at {exits[i]}");
+    }
+
+    [Fact]
+    public void ABeeActivatedAgainMidFlightDoesNotStartASecondFlight()
+    {
+        Play("""
+            colors: b g y r
+            goals: Honey=1
+            board: |
+              b g y
+              r a r
+              g b y
+            legend:
+              a: b Honey1
+            """);
+        TriggerRouter.Trigger(Pos(1, 1), TriggerSource.PowerUp, 1);
+        var bee = Assert.Single(Flying());
+        int next = BeeAnimationComponent.pathIndex;
+        Step(10);
+        bee.Node.SetActive(false);
+        bee.Node.SetActive(true);
+
+        Assert.Equal(next, BeeAnimationComponent.pathIndex);
+        StepUntil(() => !bee.Node.ActiveInHierarchy, limitSeconds: 10);
+    }
+
+    [Theory]
+    [InlineData(0, -1, -90)]
+    [InlineData(-1, 0, 180)]
+    [InlineData(1, 1, 45)]
+    [InlineData(0, 0, 0)]
+    public void ABeeFacesWhereItMoves(float x, float y, float angle) =>
+        Assert.Equal(angle, BeeAnimationComponent.FacingAngle(new Vector3(x, y, 0)), 3);
+
+    [Fact]
+    public void TheWayOffTheBoardGoesInStepsOfTwoUnitsToTheExit()
+    {
+        var points = BeeAnimationComponent.FlightPoints([new Vector3(1, 0, 0), new Vector3(2, 0, 0)], new Vector3(7, 0, 0));
+
+        Assert.Equal([1f, 2f, 4f, 6f, 7f], points.Select(point => point.X));
+    }
+
+    private static List<BeeAnimationComponent> Flying() =>
+        [.. Board.animationsRoot.GetAllInChildren<BeeAnimationComponent>().Where(bee => bee.Node.ActiveInHierarchy)];
+}
