@@ -8,9 +8,9 @@ public class CharacterAI : Component
 {
     /// <summary>
     /// About the table top in front of a seated customer. Our cafe's people stand on their pivot at the floor and a sitter faces its
-    /// table along its forward axis (the seat marks of the furniture are floor points, the dishes lie on table tops 0.74 up), so the
-    /// probe goes 0.11 forward, not back, is lifted to at least table height (0.7), and the spots are ranked by their distance on the
-    /// ground: a probe taken 0.11 back and 0.65 below the floor would rank the spots of the table behind a chair with those of its own.
+    /// table along its forward axis (the seat marks of the furniture are floor points, the dishes lie on table tops 0.74 up). So the
+    /// probe goes 0.11 forward, towards the table, not back; it is lifted to at least table height (0.7) instead of lying 0.65 under
+    /// the floor; and the spots are ranked by their distance on the ground, where the seat and its table actually differ.
     /// </summary>
     public static readonly Vector3 DishProbeOffset = new(0, -0.65f, -0.11f);
 
