@@ -164,7 +164,8 @@ public sealed class WeeklyEventRewardPopup : BasePopup
     public override void PlayHideAnimation(Action<float> onStart, Action onEnd, string animationName)
     {
         string state = _isChestEnterAnimationComplete ? ChestExitAnimationName : _isAutoExit ? PopupAutoExitAnimationName : PopupExitAnimationName;
-        _data.CompleteCallback?.Invoke();
+        // Opened without data the popup hides itself at once, before it has a callback to run.
+        _data?.CompleteCallback?.Invoke();
         onStart(0);
         Play(state);
         After(0.3f, onEnd);
