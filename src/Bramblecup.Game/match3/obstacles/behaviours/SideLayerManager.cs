@@ -56,6 +56,8 @@ public abstract class SideLayerManager<T> : Match3Manager<T> where T : SideLayer
     /// <summary>The hit rule of these layers, which the router asks when nothing in the container took the hit.</summary>
     public TriggerResult DecreaseDurability(SquarePosition position, TriggerSource source, bool forceTrigger, DropType sourceType)
     {
+        // No lock counter per square: a layer is forgotten the moment its destroy animation starts, and layers are only made while the
+        // level is built, so a square whose layer is going holds none to lock and a hit there passes on to what lies beneath.
         if (GetLayer(position) is not { } layer)
             return TriggerResult.Pass;
         if (!layer.CheckTriggerSource(source, null) && source != TriggerSource.Hammer)
