@@ -49,6 +49,23 @@ internal static class EditorGallery
         Node.FindAnywhere<EditorNightModeSwitcher>()!.toggle.IsOn = true;
     });
 
+    [GalleryEntry("editor/boosters", Scene = SceneNames.Preloader, Seconds = 1)]
+    private static IEnumerator Boosters(GalleryStage stage)
+    {
+        yield return Open(editor =>
+        {
+            var level = Shipped(SampleLevel);
+            level.data!.disabledBoosterTypes = [BoosterType.Hammer, BoosterType.TNT];
+            editor.New(level, expandLevel: true);
+        });
+        var scroll = Node.FindAnywhere("SidePanel")!.GetInChildren<ScrollView>()!;
+        for (int frame = 0; frame < 10; frame++)
+        {
+            scroll.VerticalPosition = 0;
+            yield return Wait.Frames(1);
+        }
+    }
+
     [GalleryEntry("editor/prediction", Scene = SceneNames.Preloader, Seconds = 1)]
     private static IEnumerator Prediction(GalleryStage stage) => Open(editor =>
     {

@@ -10,6 +10,10 @@ namespace Match3Editor;
 public sealed class LevelToolsPanel : Component
 {
     private LevelBulkRun? _run;
+    private int _managerVersion = -1;
+
+    /// <summary>The switch of each in-level booster: on while the level allows it.</summary>
+    public Dictionary<Match3.BoosterType, Toggle> BoosterToggles { get; } = [];
 
     public EditorLevelManager Manager { get; set; } = null!;
 
@@ -62,6 +66,13 @@ public sealed class LevelToolsPanel : Component
         panel.AutoPortal = Checkbox().Named("AutoPortal");
         panel.AutoPortal.Changed += panel.SetAutoPortal;
         panel.NightMode = Checkbox().Named("NightModeToggle");
+        var boosters = DisabledBoosterArea.Offered.Select(Node (type) =>
+        {
+            var toggle = Checkbox(isOn: true).Named(type + "DisabledBoosterToggle");
+            toggle.Changed += allowed => panel.SetBoosterAllowed(type, allowed);
+            panel.BoosterToggles[type] = toggle;
+            return Row(Icon(BoosterIcon(type), 56), toggle).Gap(2);
+        }).ToList();
         panel.StartLevel = Input("StartLevel", "1");
         panel.EndLevel = Input("EndLevel", "10");
         panel.Groups = Input("Groups", LevelBulkRun.AllGroups);
@@ -82,6 +93,8 @@ public sealed class LevelToolsPanel : Component
                 Action("ui.editor.teddies", panel.AddTeddies).Named("SpawnTeddiesButton").Wide(130)).Gap(8),
             panel.TeddyResult,
             Row(TargetPanel.Stacked("ui.editor.portalindex", panel.PortalIndex), Localized("ui.editor.autoportal", Styles.Light.At(26)).Wide(120), panel.AutoPortal).Gap(8),
+            Localized("ui.editor.boosters", Styles.Light.At(26).Left()).FillWidth(),
+            Column(boosters.Chunk(2).Select(pair => Row(pair).Gap(40))).Named("DisabledBoosterArea").Gap(6),
             panel.Bulk,
             Row(Localized("ui.editor.nightmode", Styles.Light.At(26)).Wide(200), panel.NightMode).Gap(8)).Named("LevelTools").Gap(10).FillWidth().With(panel);
         return panel;
@@ -89,6 +102,12 @@ public sealed class LevelToolsPanel : Component
 
     protected override void OnUpdate()
     {
+        if (_managerVersion != Manager.Version)
+        {
+            _managerVersion = Manager.Version;
+            foreach (var (type, toggle) in BoosterToggles)
+                toggle.SetWithoutNotify(!Manager.DisabledBoosterArea.Disabled.Contains(type));
+        }
         Bulk.SetActive(Manager.LevelStore != null);
         if (Keyboard.IsHeld(Key.Alt) && Manager.ToolManager.CurrentTool.MetaType is EditorMetaType.PortalIn or EditorMetaType.PortalOut)
         {
@@ -120,6 +139,22 @@ public sealed class LevelToolsPanel : Component
             .SetButtonColors(PromtOverlayButtonColor.Red, PromtOverlayButtonColor.LightBlue, PromtOverlayButtonColor.LightBlue)
             .SetButtonActions(() => { prompt.Close(); Run(); }, prompt.Close, null)
             .Show("If you proceed, currently placed teddies will be removed.", 2);
+    }
+
+    private static string BoosterIcon(Match3.BoosterType type) => type switch
+    {
+        Match3.BoosterType.Hammer => "booster_hammer",
+        Match3.BoosterType.RainbowHammer => "booster_rainbow_hammer",
+        Match3.BoosterType.TNT => "booster_tnt",
+        _ => "booster_cross_missile",
+    };
+
+    private void SetBoosterAllowed(Match3.BoosterType type, bool allowed)
+    {
+        if (allowed)
+            Manager.DisabledBoosterArea.Disabled.Remove(type);
+        else
+            Manager.DisabledBoosterArea.Disabled.Add(type);
     }
 
     private void SetPortalIndex(string text)
