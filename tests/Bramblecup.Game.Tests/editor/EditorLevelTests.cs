@@ -209,6 +209,23 @@ public sealed class EditorLevelTests : EngineTest
     }
 
     [Fact]
+    public void TheBoosterSwitchesShowTheLevelsForbiddenBoostersAndSaveTheOnesSwitchedOff()
+    {
+        var panel = LevelToolsPanel.Build(_editor, () => { }, () => { });
+        SceneLoader.ActiveScene.Add(panel.Node);
+        _editor.New(8, 10, fill: true);
+        var data = _editor.GenerateLevel();
+        data.disabledBoosterTypes = [BoosterType.TNT, BoosterType.Hammer];
+        _editor.New(Record(data), expandLevel: true);
+        Step(2);
+
+        Assert.Equal([false, true, false, true], DisabledBoosterArea.Offered.Select(type => panel.BoosterToggles[type].IsOn));
+        panel.BoosterToggles[BoosterType.CrossMissile].IsOn = false;
+        panel.BoosterToggles[BoosterType.Hammer].IsOn = true;
+        Assert.Equal([BoosterType.TNT, BoosterType.CrossMissile], _editor.GenerateLevel().disabledBoosterTypes);
+    }
+
+    [Fact]
     public void APlaytestKeepsTheRecordAndTheBoardForTheReturn()
     {
         Templates.Register(typeof(EditorLevelManager).Assembly);
