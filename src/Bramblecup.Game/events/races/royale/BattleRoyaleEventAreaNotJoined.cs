@@ -29,10 +29,14 @@ public sealed class BattleRoyaleEventAreaNotJoined : RaceAreaNotJoined
             return;
 
         _manager.JoinEvent(info);
-        _popupManager.Hide<LevelEnterPopup>();
         _popupManager.RemoveAllPopupTypeFromQueue(nameof(BattleRoyaleEventStartPopup));
+        // The loading popup opens before the level-enter popup closes, as the other races' joins do: a retry screen that closes on
+        // top leaves the level, and the loading popup would go down with the level's scene.
         RaceKit.WithName(_dataManager, _popupManager, () =>
-            _popupManager.Show(new PopupData(nameof(BattleRoyaleEventLoadingPopup), nameof(BattleRoyaleEventLoadingPopup), 100, null, [false, info])));
+        {
+            _popupManager.Show(new PopupData(nameof(BattleRoyaleEventLoadingPopup), nameof(BattleRoyaleEventLoadingPopup), 100, null, [false, info]));
+            _popupManager.Hide<LevelEnterPopup>();
+        });
     }
 
     [Template(TemplatePath)]

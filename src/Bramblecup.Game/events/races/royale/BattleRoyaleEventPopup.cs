@@ -100,6 +100,8 @@ public sealed class BattleRoyaleEventPopup : BasePopup
 
         _signalBus.Fire(new CharacterShowSignal(Data.Name));
         _signalBus.Fire(HudDisplaySignal.CreateShowAll(nameof(BattleRoyaleEventPopup)));
+        // Joined from a level's retry screen, the field hands back to that screen.
+        Data.Callback?.Invoke();
     }
 
     protected override void OnStart()
