@@ -163,18 +163,20 @@ public sealed class InfoBalloon : Component
     /// <summary>The balloon hangs off the caller on the asked side, its tail where along its edge the caller asked.</summary>
     private void PlaceTail(MoveDirection direction, float p)
     {
-        (Vector2 pivot, float turn) = direction switch
+        // The tail's picture points down; it stands out of the balloon's edge on the caller's side and turns to point outwards,
+        // as a kit bubble's does.
+        (Vector2 pivot, Vector2 outwards) = direction switch
         {
-            MoveDirection.Left => (new Vector2(1, p), 90f),
-            MoveDirection.Up => (new Vector2(p, 0), 180f),
-            MoveDirection.Right => (new Vector2(0, p), 270f),
-            _ => (new Vector2(p, 1), 0f),
+            MoveDirection.Left => (new Vector2(1, p), Vector2.UnitX),
+            MoveDirection.Up => (new Vector2(p, 0), -Vector2.UnitY),
+            MoveDirection.Right => (new Vector2(0, p), -Vector2.UnitX),
+            _ => (new Vector2(p, 1), Vector2.UnitY),
         };
         Body.Pivot = pivot;
         Body.AnchoredPosition = Vector2.Zero;
         Tail.Node.AnchorMin = Tail.Node.AnchorMax = pivot;
-        Tail.Node.AnchoredPosition = Vector2.Zero;
-        Tail.Node.Angle = turn;
+        Tail.Node.AnchoredPosition = outwards * (outwards.Y < 0 ? 9 : 15);
+        Tail.Node.Angle = outwards.Heading() + 90;
     }
 
     [Template(InfoBalloonManager.TemplatePath)]
@@ -183,7 +185,7 @@ public sealed class InfoBalloon : Component
         var top = Caption("", 36);
         var info = Sentence("");
         Node grid = Grid(1, 150, 130).Named("Grid").Fitted();
-        Image tail = Picture("panel_bubble_tail").Named("Tail");
+        Image tail = Picture("panel_bubble_tail").Named("Tail").Floating();
         Node body = Column(top, grid, info).Named("Body").Padded(30, 24).Fitted().With(new Image { Sprite = SpriteOf("panel_bubble"), RaycastTarget = false }, tail);
         var balloon = new InfoBalloon
         {
