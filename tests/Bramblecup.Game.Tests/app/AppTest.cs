@@ -58,9 +58,9 @@ public abstract class AppTest : EngineTest
         return signals;
     }
 
-    protected static void OpenScene()
+    protected static void OpenScene(string name = TestScene)
     {
-        SceneLoader.Load(TestScene, scene =>
+        SceneLoader.Load(name, scene =>
         {
             scene.UseInjection();
             scene.Add(new Node("MainCanvas", new Canvas())).AddChild(new Node("PopupContainer").Stretch());

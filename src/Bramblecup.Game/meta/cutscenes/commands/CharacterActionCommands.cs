@@ -106,8 +106,9 @@ public sealed class CharacterLookAt : ResettingCharacterCommand
     {
         var character = GetCharacter();
         Vector3 toward = Place - character.Node.Position;
-        if (toward.LengthSquared() > 0)
-            character.Node.Rotation = Quaternion.CreateFromRotationMatrix(Matrix4x4.CreateLookAt(Vector3.Zero, toward, Vector3.UnitY));
+        // The same turn about the vertical that a played look ends in: a person faces +z at no yaw.
+        if (toward.X != 0 || toward.Z != 0)
+            character.SetRotation(0, MathF.Atan2(toward.X, toward.Z) * Mathf.RadiansToDegrees, 0);
         Complete();
     }
 }

@@ -1,0 +1,97 @@
+using Bramblecup.Engine.Navigation;
+using Bramblecup.Meta;
+using Bramblecup.People;
+using Bramblecup.Shell;
+
+namespace Bramblecup.Tests.Meta;
+
+/// <summary>
+/// The story's commands on a person, played in a bare scene that the character manager makes people in: no cafe map, only the
+/// packaged places of the areas and a floor under them to walk on.
+/// </summary>
+public sealed class CharacterCommandTests : CutsceneTest
+{
+    private const int Area = 1;
+
+    private readonly (string Name, Vector3 Position)[] _places;
+
+    public CharacterCommandTests()
+    {
+        OpenScene(SceneNames.CutsceneTest);
+        Step();
+        _places = [.. Get<ILocatorProvider>().GetLocators(Area).Select(place => (place.Name, place.Position))];
+        Vector3 middle = (_places[0].Position + _places[1].Position) / 2;
+        SceneLoader.ActiveScene.Add(new Node("Floor", new NavSurface { Size = new Vector2(40, 40) }) { Position = middle });
+        Step();
+    }
+
+    private static string Person => Rig.People.First();
+
+    private static Character? Character => Get<CharacterManager>().GetCharacter(Person);
+
+    /// <summary>The person set at the first place, facing 135 degrees, then the command; "{to}" is the second place.</summary>
+    [Theory]
+    [InlineData("CharacterWalkTo LocatorAreaId=1 LocatorName={to}", false)]
+    [InlineData("CharacterCustomWalkTo LocatorAreaId=1 LocatorName={to} StateName=Run Speed=2", false)]
+    [InlineData("CharacterRotate Rotation=40", true)]
+    [InlineData("CharacterLookAt LocatorAreaId=1 LocatorName={to}", true)]
+    // A walk stops within its agent's reach of the place and faces the way it went; a skipped walk puts the person on the place as
+    // they faced. Turns must end alike.
+    public void ACommandPlayedAndTheSameCommandSkippedLeaveThePersonAlike(string command, bool turns)
+    {
+        var played = Play(command, skipMode: false);
+        var skipped = Play(command, skipMode: true);
+
+        Assert.Equal(played.Position.X, skipped.Position.X, 0.15f);
+        Assert.Equal(played.Position.Z, skipped.Position.Z, 0.15f);
+        if (turns)
+            Assert.Equal(0, Mathf.DeltaAngle(played.Yaw, skipped.Yaw), 2f);
+    }
+
+    [Fact]
+    public void WalkingTakesThePersonToThePlaceAndLookingTurnsThemTowardsIt()
+    {
+        var walked = Play("CharacterWalkTo LocatorAreaId=1 LocatorName={to}", skipMode: false);
+        Vector3 to = _places[1].Position;
+        Assert.Equal(to.X, walked.Position.X, 0.3f);
+        Assert.Equal(to.Z, walked.Position.Z, 0.3f);
+
+        var looked = Play("CharacterLookAt LocatorAreaId=1 LocatorName={to}", skipMode: true);
+        Vector3 way = to - _places[0].Position;
+        Assert.Equal(0, Mathf.DeltaAngle(MathF.Atan2(way.X, way.Z) * Mathf.RadiansToDegrees, looked.Yaw), 2f);
+    }
+
+    [Fact]
+    public void SettingShowsThePersonAndDestroyingRemovesThemAfterEndingTheirAction()
+    {
+        var character = Get<CharacterManager>().CreateCharacter(Person, Person)!;
+        character.Hide();
+        Run("Set", $"CharacterCreateAndSet CharacterName={Person} LocatorAreaId={Area} LocatorName={_places[0].Name}");
+        Assert.False(character.IsHidden);
+        Assert.Equal(135, character.Node.Euler.Y, 0.5f);
+
+        bool actionEnded = false;
+        character.PlayAction("Wave", null, () => actionEnded = true, false);
+        Run("Gone", $"CharacterDestroy CharacterName={Person}");
+
+        Assert.True(actionEnded);
+        Assert.Null(Character);
+    }
+
+    private (Vector3 Position, float Yaw) Play(string command, bool skipMode)
+    {
+        if (Character is not null)
+            Get<CharacterManager>().DestroyCharacter(Person, true);
+        Step();
+        Run("Set", $"CharacterCreateAndSet CharacterName={Person} LocatorAreaId={Area} LocatorName={_places[0].Name}");
+        Run("Do", $"{command.Replace("{to}", _places[1].Name)} CharacterName={Person}", skipMode);
+        return (Character!.Node.Position, Character.Node.Euler.Y);
+    }
+
+    private void Run(string name, string command, bool skipMode = false)
+    {
+        Store(Scene(name, command));
+        var done = Manager.PlayCutsceneByName(name, skipMode);
+        StepUntil(() => !done.IsPending, limitSeconds: 30);
+    }
+}

@@ -1,0 +1,70 @@
+using Bramblecup.Meta;
+using Bramblecup.Shell;
+
+namespace Bramblecup.Tests.Meta;
+
+/// <summary>The story's effects on a map item, played on the first item with pictures of the staff's cutscene scene, which loads the whole map.</summary>
+public sealed class MapItemEffectTests : CutsceneTest
+{
+    private readonly MapItemBase _item;
+
+    public MapItemEffectTests()
+    {
+        SceneLoader.Load(SceneNames.CutsceneTest);
+        StepUntil(() => Node.FindAllAnywhere<MapItemBase>().Count > 10, limitSeconds: 60);
+        StepSeconds(1);
+        _item = Node.FindAllAnywhere<MapItemBase>().First(item => Renderers(item).Count >= 2);
+    }
+
+    private int ItemId => _item.VisualController!.GetItemData()!.id;
+
+    /// <summary>
+    /// A tint of pure red with a picture made half transparent: the scene ends once, at the end of a fade or at once, and every picture
+    /// ends red with its own alpha. A tint cannot be skipped, so a skipped scene still fades; an item taken away mid-fade still lets the
+    /// scene end.
+    /// </summary>
+    [Theory]
+    [InlineData(true, false, false, 1.0f)]
+    [InlineData(false, false, false, 0f)]
+    [InlineData(true, true, false, 1.0f)]
+    [InlineData(true, false, true, 1.0f)]
+    public void ATintEndsOnceWithEveryPictureTintedAndItsOwnAlphaKept(bool animate, bool skipMode, bool removeMidTint, float seconds)
+    {
+        var renderers = Renderers(_item);
+        renderers[0].Color = renderers[0].Color.WithAlpha(0.5f);
+        float[] alphas = [.. renderers.Select(renderer => renderer.Color.A)];
+        var finishes = Record<CutsceneFinishSignal>();
+        Store(Scene("Tint", $"SetItemColor ItemId={ItemId} R=1 G=0 B=0 Animate={animate} Duration=1"));
+
+        var done = Manager.PlayCutsceneByName("Tint", skipMode);
+        if (seconds > 0)
+        {
+            StepSeconds(seconds / 2);
+            Assert.True(done.IsPending);
+            if (removeMidTint)
+                _item.Node.Destroy();
+        }
+
+        StepSeconds(seconds / 2 + 0.2f);
+        Assert.False(done.IsPending);
+        Assert.Single(finishes);
+        if (removeMidTint)
+            return;
+        Assert.All(renderers, renderer => Assert.Equal((1f, 0f, 0f), (renderer.Color.R, renderer.Color.G, renderer.Color.B)));
+        Assert.Equal(alphas, renderers.Select(renderer => renderer.Color.A));
+    }
+
+    [Fact]
+    public void ASkippedItemAnimationEndsAtOnceAndStartsNothing()
+    {
+        Store(Scene("Dance", $"AnimateItem ItemId={ItemId} AnimationName=Bounce DelayBetween=0.3"));
+
+        Assert.False(Manager.PlayCutsceneByName("Dance", skipMode: true).IsPending);
+        Assert.Empty(_item.Node.GetAllInChildren<SpriteItemVisualAnimationHelper>());
+    }
+
+    private static List<SpriteRenderer> Renderers(MapItemBase item) =>
+        item.VisualController is { } visuals && visuals.GetItemData() is not null
+            ? [.. visuals.Node.GetAllInChildren<SpriteItemVisual>().SelectMany(piece => piece.SpriteRenderers)]
+            : [];
+}
