@@ -1,4 +1,6 @@
 using System.Collections.Concurrent;
+using Bramblecup.Server.Api;
+using Bramblecup.Server.Saves;
 using Microsoft.Data.Sqlite;
 
 namespace Bramblecup.Server.Tests;
@@ -52,6 +54,39 @@ public sealed class DurabilityTests : ServerTest
                 acknowledged[writer] = value;
             }
         }
+    }
+
+    /// <summary>
+    /// A player who fills their save to its bound and then asks for it 500 times in one batch, from several connections at once, and
+    /// keeps adding documents past the bound: every such request is refused and the server never holds 500 MB. Without the bounds one
+    /// such batch alone answers 500 copies of an 8 MB save.
+    /// </summary>
+    [Fact]
+    public async Task ASaveAskedForInBulkAndPastItsBoundNeverFillsTheServersMemory()
+    {
+        const long mostMemory = 500L * 1024 * 1024;
+        using var server = new ServerProcess(Path.Combine(Scratch, "bulk"), Content.Root, Database.Arguments);
+        var player = new Caller(server.Endpoint, Secrets.LoadOrCreate(Path.Combine(Scratch, "bulk")).Client).SignUp("player");
+        string large = new('x', DocumentStore.LongestDocument - 100);
+        int fits = DocumentStore.LargestTotal / large.Length;
+        for (int i = 0; i < fits; i++)
+            player.Ok("PATCH", $"{player.Home}/data/Large{i}", Replace("/v", large));
+
+        var reads = Enumerable.Repeat<(string, string, object?)>(("GET", $"{player.Home}/data", null), Gateway.MaxBatchItems).ToArray();
+        var refused = new ConcurrentBag<int>();
+        await OnThreads(4, _ =>
+        {
+            for (int round = 0; round < 3; round++)
+            {
+                player.Batch(reads).ForEach(answer => refused.Add(answer.Status));
+                refused.Add(player.Send("PATCH", $"{player.Home}/data/Past{round}", Replace("/v", large)).Status);
+            }
+        });
+
+        Assert.InRange(server.PeakMemory, 1, mostMemory);
+        Assert.Equal(24, refused.Count);
+        Assert.All(refused, status => Assert.Equal(413, status));
+        Assert.Equal(fits, player.Get($"{player.Home}/data").AsObject().Count(document => document.Key.StartsWith("Large", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -16,6 +16,16 @@ public sealed class ServerProcess : IDisposable
 
     public string Endpoint { get; }
 
+    /// <summary>The most memory the program has held at once since it started, in bytes.</summary>
+    public long PeakMemory
+    {
+        get
+        {
+            _process.Refresh();
+            return _process.PeakWorkingSet64;
+        }
+    }
+
     /// <summary>Runs an operator's command and returns all that it printed.</summary>
     public static (int ExitCode, string Output) Run(string folder, params string[] arguments) => RunWithInput(folder, null, arguments);
 
