@@ -78,6 +78,16 @@ public sealed class CharacterCommandTests : CutsceneTest
         Assert.Null(Character);
     }
 
+    /// <summary>The phone calls are the dialog's own: the command ends at once and the person does not start them.</summary>
+    [Fact]
+    public void APhoneCallAnimationEndsAtOnceAndPlaysNothing()
+    {
+        Run("Set", $"CharacterCreateAndSet CharacterName={Person} LocatorAreaId={Area} LocatorName={_places[0].Name}");
+        var scene = Started("Call", ExecutionMode.Normal, $"CharacterPlayAnimation CharacterName={Person} AnimationName=PhoneCallAndSpeak Duration=3");
+        Assert.Equal(Cutscene.State.Completed, scene.CurrentState);
+        Assert.Null(Character!.AnimationController.CurrentAction);
+    }
+
     private (Vector3 Position, float Yaw) Play(string command, bool skipMode)
     {
         if (Character is not null)

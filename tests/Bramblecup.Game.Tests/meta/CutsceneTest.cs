@@ -44,6 +44,15 @@ public abstract class CutsceneTest : InterfaceTest
         return data;
     }
 
+    /// <summary>A cutscene of one command, started in the mode and given a frame.</summary>
+    protected static Cutscene Started(string name, ExecutionMode mode, string command)
+    {
+        var cutscene = Manager.CreateCutscene(Scene(name, command), mode);
+        cutscene.Start(Manager.Node);
+        Step();
+        return cutscene;
+    }
+
     protected static Dialog Conversation(string id, params (string Speaker, Side Side, string Text)[] lines) => new()
     {
         id = id,

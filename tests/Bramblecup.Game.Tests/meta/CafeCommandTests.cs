@@ -1,0 +1,163 @@
+using Bramblecup.Meta;
+using Bramblecup.People;
+using Bramblecup.Shell;
+
+namespace Bramblecup.Tests.Meta;
+
+/// <summary>
+/// The story's commands on people at the cafe's furniture and in balloons, played in the staff's cutscene scene, which loads the
+/// whole map with its seats, its camera and its canvas.
+/// </summary>
+public sealed class CafeCommandTests : CutsceneTest
+{
+    private readonly MapItemBase _item;
+    private readonly List<MapLocatorGroupComponent> _seats;
+    private readonly string _place;
+
+    public CafeCommandTests()
+    {
+        SceneLoader.Load(SceneNames.CutsceneTest);
+        // The scene swaps the messy areas for their restored forms, whose chairs have seats, after it shows them.
+        StepUntil(() => Node.FindAllAnywhere<MapAreaComponent>() is { Count: > 0 } areas && areas.TrueForAll(area => !area.IsMessy), limitSeconds: 60);
+        StepSeconds(1);
+        foreach (var item in Node.FindAllAnywhere<MapItemBase>().Where(item => item.Node.Name is "Chairs" or "Tables"))
+            item.VisualController!.SetSkinInstant(0);
+        _item = Node.FindAllAnywhere<MapItemBase>().Where(item => Seats(item).Count >= 2).MinBy(item => Seats(item).Count)!;
+        _seats = Seats(_item);
+        _place = Get<ILocatorProvider>().GetLocators(1).First().Name;
+    }
+
+    private static string Person => Rig.People.First();
+
+    private static Character? Character => Get<CharacterManager>().GetCharacter(Person);
+
+    private int ItemId => _item.VisualController!.GetItemData()!.id;
+
+    /// <summary>
+    /// A walk to the item's first free seat ends seated there; sitting at the same item again ends at once where the person is; a dish
+    /// is served to the seated person, and standing gives the seat back.
+    /// </summary>
+    [Theory]
+    [InlineData("CharacterSit", false)]
+    [InlineData("CharacterSit", true)]
+    [InlineData("CharacterCustomSit StateName=SitTalk", true)]
+    public void SittingTakesTheFirstFreeSeatOnceAndStandingGivesItBack(string sit, bool skipMode)
+    {
+        Run("Set", $"CharacterCreateAndSet CharacterName={Person} LocatorAreaId=1 LocatorName={_place}");
+        Run("Sit", $"{sit} CharacterName={Person} ItemId={ItemId}", skipMode);
+        var ai = Character!.CharacterAI!;
+        Assert.True(ai.IsSitting);
+        Assert.Same(_seats[0], ai.GetCurrentLocator());
+        Vector3 seated = Character.Node.Position;
+
+        var again = Started("Again", ExecutionMode.Normal, $"{sit} CharacterName={Person} ItemId={ItemId}");
+        Assert.Equal(Cutscene.State.Completed, again.CurrentState);
+        Assert.Equal(seated, Character.Node.Position);
+
+        Run("Dish", $"CharacterPutDish CharacterName={Person}", skipMode: true);
+        Assert.True(ai.HasDish());
+        Run("Up", $"CharacterStand CharacterName={Person}");
+        Assert.False(ai.IsSitting);
+        Assert.False(_seats[0].IsReserved());
+        Assert.False(ai.HasDish());
+    }
+
+    /// <summary>
+    /// Every seat of the item taken, the last by a customer: a story person's sit sends the customer and their visit away at once and
+    /// takes that seat; the other story people keep theirs.
+    /// </summary>
+    [Fact]
+    public void ASitAtAFullItemSendsOnlyTheCustomerAway()
+    {
+        var info = Get<CharacterInfoManager>();
+        List<string> others = [.. Rig.People.Skip(1).Where(person => info.GetCharacterByTemplateName(person) is { IsCustomer: false }).Take(_seats.Count - 1)];
+        string customer = info.GetCharacters().First(record => record.IsCustomer && Rig.People.Contains(record.TemplateName)).TemplateName;
+        foreach (var (seat, name) in _seats.Zip(others))
+            Get<CharacterManager>().CreateCharacter(name, name)!.CharacterAI!.InstantSit(seat, "Sit");
+        var visit = Get<CharacterManager>().Root.AddChild(new Node("Visit"));
+        var guest = Get<CharacterManager>().CreateCharacter(customer, customer, visit)!;
+        guest.CharacterAI!.InstantSit(_seats[^1], "Sit");
+
+        Run("Set", $"CharacterCreateAndSet CharacterName={Person} LocatorAreaId=1 LocatorName={_place}");
+        Run("Sit", $"CharacterSit CharacterName={Person} ItemId={ItemId} Instant=true");
+
+        Assert.Same(_seats[^1], Character!.CharacterAI!.GetCurrentLocator());
+        Assert.False(visit.IsAlive());
+        Assert.False(guest.IsAlive());
+        Assert.All(_seats.Zip(others), pair => Assert.True(pair.First.IsReservedBy(Get<CharacterManager>().GetCharacter(pair.Second)!)));
+    }
+
+    /// <summary>
+    /// Three lines by two speakers: in an idle scene each shows in its own speaker's balloon, one after another, and the command ends
+    /// after the last; a story scene speaks in dialogs, so it shows nothing and ends at once.
+    /// </summary>
+    [Fact]
+    public void ASpeechShowsItsLinesOnTheirSpeakersInTurnInAnIdleSceneAndNothingInAStory()
+    {
+        var speakers = Get<CharacterInfoManager>().GetCharacters().Where(info => Rig.People.Contains(info.TemplateName)).Take(2).ToList();
+        Assert.Equal(2, speakers.Count);
+        string[] keys = ["Play", "Close", "Shop"];
+        var group = new SpeechBubble
+        {
+            Name = "TestTalk",
+            SpeechBubbleData = [.. keys.Select((key, order) => new SpeechBubbleData { Order = order, Text = key, Duration = 0.5f, SpeakerId = speakers[order % 2].Id })],
+        };
+        Get<SpeechManager>().SpeechBalloonCollection.SpeechBubble.Add(group);
+        var texts = Get<LocalizationManager>();
+        string[] expected = [.. keys.Select((key, order) => $"{speakers[order % 2].TemplateName}: {texts.GetLocalizedString(key)}")];
+
+        var story = Started("Talk", ExecutionMode.Normal, "CharacterSpeech BubbleName=TestTalk");
+        Assert.Equal(Cutscene.State.Completed, story.CurrentState);
+        Assert.Empty(Shown());
+
+        var idle = Started("Talk", ExecutionMode.Idle, "CharacterSpeech BubbleName=TestTalk");
+        List<string> seen = [];
+        StepUntil(() =>
+        {
+            foreach (string line in Shown().Where(line => seen.LastOrDefault() != line))
+                seen.Add(line);
+            return idle.CurrentState == Cutscene.State.Completed;
+        }, limitSeconds: 10);
+        Assert.Equal(expected, seen);
+    }
+
+    /// <summary>An emotion shows its picture for its time, in any scene; a single balloon line shows only outside a story.</summary>
+    [Theory]
+    [InlineData("CharacterEmotion EmotionName=Happy Duration=1", ExecutionMode.Normal, true)]
+    [InlineData("CharacterSpeechBalloon TranslationKey=Play Duration=1", ExecutionMode.Idle, true)]
+    [InlineData("CharacterSpeechBalloon TranslationKey=Play Duration=1", ExecutionMode.Normal, false)]
+    public void ABalloonCommandShowsForItsTimeWhereItSpeaks(string command, ExecutionMode mode, bool shows)
+    {
+        Run("Set", $"CharacterCreateAndSet CharacterName={Person} LocatorAreaId=1 LocatorName={_place}");
+        var scene = Started("Say", mode, $"{command} CharacterName={Person}");
+        var balloon = Character!.CharacterBalloonController!;
+        if (!shows)
+        {
+            Assert.Equal(Cutscene.State.Completed, scene.CurrentState);
+            Assert.False(balloon.IsAnyBalloonVisible());
+            return;
+        }
+
+        StepSeconds(0.5f);
+        Assert.True(balloon.IsAnyBalloonVisible());
+        Assert.Equal(Cutscene.State.Started, scene.CurrentState);
+        StepSeconds(0.7f);
+        Assert.False(balloon.IsAnyBalloonVisible());
+        Assert.Equal(Cutscene.State.Completed, scene.CurrentState);
+    }
+
+
+    private static IEnumerable<string> Shown() => Node.FindAllAnywhere<Character>()
+        .Where(character => character.CharacterBalloonController?.SpeechBalloon is { IsShown: true })
+        .Select(character => $"{character.Node.Name}: {character.CharacterBalloonController!.SpeechBalloon!.Text.Text}");
+
+    private static List<MapLocatorGroupComponent> Seats(MapItemBase item) =>
+        [.. item.VisualController?.GetActiveLocatorGroups().Where(group => group.IsAlive() && group.HasSitLocator() && group.HasStandLocator()) ?? []];
+
+    private void Run(string name, string command, bool skipMode = false)
+    {
+        Store(Scene(name, command));
+        var done = Manager.PlayCutsceneByName(name, skipMode);
+        StepUntil(() => !done.IsPending, limitSeconds: 30);
+    }
+}
