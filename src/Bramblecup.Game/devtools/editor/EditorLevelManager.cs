@@ -43,6 +43,7 @@ public sealed partial class EditorLevelManager : Component
         Palette = palette;
         Board = new Board(palette);
         ToolManager = new ToolManager();
+        TutorialPanel = new TutorialDataEnteryPanel(ToolManager);
         Prediction = new PredictionManager { Manager = this };
         Locator = new ServiceLocator
         {
@@ -75,7 +76,7 @@ public sealed partial class EditorLevelManager : Component
 
     public DisabledBoosterArea DisabledBoosterArea { get; } = new();
 
-    public TutorialPanel TutorialPanel { get; } = new();
+    public TutorialDataEnteryPanel TutorialPanel { get; }
 
     public MultiBoardPanel MultiBoardPanel { get; } = new();
 
@@ -245,8 +246,8 @@ public sealed partial class EditorLevelManager : Component
         Board.GetSlotMachines(width, height, out data.slotMachines);
         Board.GetCoinSlotMachines(width, height, out data.coinSlotMachines);
         data.limitData = Palette.GetLimitData();
-        data.tutorials = TutorialPanel.Tutorials;
-        data.tutorialMaxLevel = TutorialPanel.TutorialMaxLevel;
+        data.tutorials = TutorialPanel.GetTutorialData();
+        data.tutorialMaxLevel = TutorialPanel.GetTutorialMaxLevel();
         data.boardAreas = MultiBoardPanel.GetData();
         EngineLog.Info("Leveldata generated in " + clock.Elapsed.TotalSeconds.ToString(CultureInfo.InvariantCulture) + " seconds.");
         return data;

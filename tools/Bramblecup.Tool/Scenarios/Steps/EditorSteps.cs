@@ -96,6 +96,56 @@ internal static partial class EditorSteps
         run.Step();
     }
 
+    /// <summary>Clicks a square of the board, by its board position, wherever the board is drawn.</summary>
+    [Step("editor tap square")]
+    private static void TapSquare(ScenarioRun run, int x, int y)
+    {
+        var node = Node.FindAnywhere<EditorView>()?.BoardArea.FindDescendant($"Square {x},{y}") ?? throw new ScenarioFailure($"The board shows no square {x},{y}.");
+        InputSteps.Tap(run, node.ScreenRect().Center);
+    }
+
+    /// <summary>Chooses a palette tool by its name, as a click on it does after scrolling the palette to it.</summary>
+    [Step("editor tool")]
+    private static void ChooseTool(ScenarioRun run, string tool)
+    {
+        var button = Editor(run).Palette.Find(tool) ?? throw new ScenarioFailure($"The palette has no tool '{tool}'.");
+        (Node.FindAnywhere<EditorView>() ?? throw new ScenarioFailure("The level editor is not open.")).ChooseTool(button);
+        run.Step();
+    }
+
+    /// <summary>Holds Shift down or lets it go, as staff hold it to erase, paste or delete a pattern with a click.</summary>
+    [Step("editor shift")]
+    private static void Shift(ScenarioRun run, string upOrDown)
+    {
+        if (upOrDown == "down")
+            Bramblecup.Engine.Input.InputFeed.PressKey(Bramblecup.Engine.Input.Key.Shift);
+        else
+            Bramblecup.Engine.Input.InputFeed.ReleaseKey(Bramblecup.Engine.Input.Key.Shift);
+        run.DeliverInput();
+    }
+
+    /// <summary>"Color2/None None/IceCream1 Once generator immediate": the pattern that the square at X, Y would save, or "none".</summary>
+    [Condition("editor pattern")]
+    private static bool EditorPattern(ScenarioRun run, int x, int y, string summary)
+    {
+        var data = Editor(run).GenerateLevel();
+        var square = data.squares.Find(square => square.x == x && square.y == y);
+        var pattern = square?.spawnPattern ?? data.blocks.Find(block => block.x == x && block.y == y)?.spawnPatternData;
+        string shown = pattern == null ? "none" : string.Join(" ", pattern.patternItems.Select(item => item.dropType + "/" + item.obstacleType)
+            .Append(pattern.type.ToString()).Concat(pattern.isGenerator ? ["generator"] : []).Concat(pattern.isImmediateSpawnAvailable ? ["immediate"] : []));
+        return shown == summary;
+    }
+
+    /// <summary>"Swap match3.tutorial.swap cells 4,5; None - cells -; until 12": the tutorial steps that the board would save.</summary>
+    [Condition("editor tutorials")]
+    private static bool EditorTutorials(ScenarioRun run, string summary)
+    {
+        var data = Editor(run).GenerateLevel();
+        static string Cells(List<TutorialPositionData> cells) => cells.Count == 0 ? "-" : string.Join(" ", cells.Select(cell => $"{cell.x},{cell.y}"));
+        var steps = data.tutorials.Select(step => $"{step.tutorialType} {step.bubbleTranslationKey ?? "-"} cells {Cells(step.positions)}");
+        return string.Join("; ", steps.Append($"until {data.tutorialMaxLevel}")) == summary;
+    }
+
     /// <summary>Makes the level's goals the one given, as the goal panel's first row would.</summary>
     [Step("editor goal")]
     private static void Goal(ScenarioRun run, TargetType type, int amount)

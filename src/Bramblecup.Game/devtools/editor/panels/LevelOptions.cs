@@ -18,18 +18,6 @@ public sealed class DisabledBoosterArea
     public List<BoosterType> GetValues() => [.. Disabled.Order()];
 }
 
-/// <summary>The level's tutorials, kept as the level holds them, and the last level that shows them.</summary>
-public sealed class TutorialPanel
-{
-    public List<TutorialData> Tutorials { get; private set; } = [];
-
-    public int TutorialMaxLevel { get; set; }
-
-    public void SetTutorialData(List<TutorialData>? tutorials) => Tutorials = tutorials ?? [];
-
-    public void SetTutorialMaxLevel(int level) => TutorialMaxLevel = level;
-}
-
 /// <summary>A choice of picture by index: the level's background, or the view of a help level.</summary>
 public sealed class BackgroundDropdown(int optionCount)
 {

@@ -78,6 +78,35 @@ internal static class EditorGallery
             view.Prediction.ShowPredictionInfo(second);
     });
 
+    [GalleryEntry("editor/spawnpattern", Scene = SceneNames.Preloader, Seconds = 1)]
+    private static IEnumerator SpawnPatterns(GalleryStage stage) => Open(editor =>
+    {
+        editor.New(8, 10, fill: true);
+        var view = Node.FindAnywhere<EditorView>()!;
+        view.ChoosePointer(PointerType.SpawnPattern);
+        var square = editor.Board.AllSquares().First(square => square.IsSpawn());
+        square.SpawnPattern = new SpawnPatternData
+        {
+            type = SpawnPatternType.Once,
+            isGenerator = true,
+            isImmediateSpawnAvailable = true,
+            patternItems = [new(DropType.Color1, ObstacleType.None), new(DropType.Color1, ObstacleType.IceCream1), new(DropType.RandomColor, ObstacleType.None), new(DropType.Color3, ObstacleType.None)],
+        };
+        view.Patterns.Open(square);
+    });
+
+    [GalleryEntry("editor/tutorial", Scene = SceneNames.Preloader, Seconds = 1)]
+    private static IEnumerator Tutorial(GalleryStage stage) => Open(editor =>
+    {
+        editor.New(Shipped(SampleLevel), expandLevel: true);
+        var panel = editor.TutorialPanel;
+        panel.SetTutorialData([new TutorialData { tutorialType = TutorialType.Swap, bubbleTranslationKey = "match3.tutorial.swap", positions = [new(3, 4), new(4, 4)] }]);
+        panel.SetTutorialMaxLevel(30);
+        panel.Show();
+        panel.AddDataItem();
+        panel.SetSelected(panel.Items[0]);
+    });
+
     private static IEnumerator Open(Action<EditorLevelManager> setUp)
     {
         // As the editor's launch option does: the preloader opens the editor in place of the cafe.

@@ -8,7 +8,7 @@ namespace Match3Editor;
 public sealed class EditorView : Component
 {
     /// <summary>The pointer modes that the board answers to, in their order.</summary>
-    public static readonly PointerType[] BuiltPointers = [PointerType.Pen, PointerType.Rectangle, PointerType.Drag, PointerType.Swap, PointerType.Clone];
+    public static readonly PointerType[] BuiltPointers = [PointerType.Pen, PointerType.Rectangle, PointerType.SpawnPattern, PointerType.Drag, PointerType.Swap, PointerType.Clone];
 
     private const float LeastZoom = 0.4f;
     private const float ZoomStep = 0.1f;
@@ -51,6 +51,10 @@ public sealed class EditorView : Component
 
     public AreaDefinitionPanel Areas { get; set; } = null!;
 
+    public SpawnPatternView Patterns { get; set; } = null!;
+
+    public TutorialDataEnteryView Tutorials { get; set; } = null!;
+
     public Dictionary<PointerType, KitButton> PointerButtons { get; } = [];
 
     public Dictionary<ToolButton, Node> ToolCells { get; } = [];
@@ -61,7 +65,12 @@ public sealed class EditorView : Component
 
     private Board Board => Manager.Board;
 
-    private bool IsModalOpen => Manager.PromtOverlay.IsShown || NewLevelPanel.Node.ActiveSelf;
+    private bool IsModalOpen => Manager.PromtOverlay.IsShown || NewLevelPanel.Node.ActiveSelf || Tutorials.Node.ActiveSelf;
+
+    /// <summary>A panel is open over the editor that the pattern cells must not be painted through.</summary>
+    internal bool IsPanelOpen => IsModalOpen || Areas.Node.ActiveSelf || Manager.LevelTestSettingsPanel?.Node.ActiveSelf == true;
+
+    private (Square? Square, int Version) _hovered;
 
     /// <summary>The view has shown the editor's first level.</summary>
     public bool IsReady { get; private set; }
@@ -125,7 +134,9 @@ public sealed class EditorView : Component
         {
             if (!Keyboard.WantsText)
                 Shortcuts();
-            Paint();
+            if (!Patterns.IsPointerOver)
+                Paint();
+            Hover();
         }
         if (_boardVersion != Board.Version)
         {
@@ -177,6 +188,8 @@ public sealed class EditorView : Component
             else
                 CloneManager.Copy(square);
         }
+        if (mode == PointerType.SpawnPattern && square != null)
+            PatternClick(square, second);
         if (Mouse.WasReleased)
             SwapManager.Clear();
         if (!Mouse.IsHeld || Keyboard.WantsText || square == null)
@@ -197,6 +210,34 @@ public sealed class EditorView : Component
                 square.UpdateLayerData(tool, edge, isRubber: second);
             Square.MouseDown = true;
             Board.Touch();
+        }
+    }
+
+    /// <summary>A release on a spawn point or ice-cream machine opens its pattern; Shift and a press deletes it.</summary>
+    private void PatternClick(Square square, bool second)
+    {
+        bool canHold = square.IsSpawn() || square.IsIceCreamMachine();
+        if (second && Mouse.IsHeld && square.SpawnPattern != null)
+            Patterns.Delete(square);
+        else if (!second && Mouse.WasReleased && canHold)
+            Patterns.Open(square);
+    }
+
+    /// <summary>Over a square with a pattern, the tool box lists the pattern instead of the tool.</summary>
+    private void Hover()
+    {
+        var square = Patterns.IsPointerOver ? null : SquareUnderPointer(out _);
+        if (_hovered == (square, Board.Version))
+            return;
+        _hovered = (square, Board.Version);
+        if (square?.SpawnPattern is { patternItems.Count: > 0 } pattern && (square.IsSpawn() || square.IsIceCreamMachine()))
+        {
+            ToolName.Text = SpawnPattern.Describe(pattern);
+            ToolName.Node.Parent!.SetActive(true);
+        }
+        else if (Manager.ToolManager.CurrentButton is { } current)
+        {
+            ToolName.Text = ToolInfo.Describe(current, Board, Manager);
         }
     }
 
@@ -249,7 +290,12 @@ public sealed class EditorView : Component
                 content.AddChild(Outline(x, y));
         }
         foreach (var square in Board.AllSquares())
-            content.AddChild(SquareNode(square));
+        {
+            var node = SquareNode(square);
+            if (square.SpawnPattern is { } pattern && (square.IsSpawn() || square.IsIceCreamMachine()))
+                node.AddChild(Plain(SpawnPattern.ShortName(pattern), Styles.Outlined.At(30).OneLine() with { Alignment = Alignment.TopLeft }).Named("PatternText").Filling(new Padding(6, 2)).Node);
+            content.AddChild(node);
+        }
         content.Pinned(Alignment.Center);
         BoardArea.AddChild(content);
         _content = content;

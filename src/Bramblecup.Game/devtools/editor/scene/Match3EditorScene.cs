@@ -58,6 +58,9 @@ internal static class Match3EditorScene
         view.Areas = AreaDefinitionPanel.Build(manager.MultiBoardPanel);
         tabs.multiBoardInputs.Add(view.Areas.Node);
         yield return view.Areas.Node;
+        view.Patterns = SpawnPatternView.Build(manager);
+        view.Patterns.IsBlocked = () => view.IsPanelOpen;
+        yield return view.Patterns.Node.Docked(Alignment.TopRight, -(RightWidth + 16), -(TopBarHeight + 12));
         view.Prediction = PredictionPanel.Build();
         yield return view.Prediction.Node;
         view.Prompt = PromptView.Build(manager.PromtOverlay);
@@ -66,18 +69,20 @@ internal static class Match3EditorScene
         yield return BlockSizes(view).Docked(Alignment.BottomLeft, SideWidth + 340, BottomStrip - 70);
         view.ToolName = Plain("", Styles.Light.At(SmallText).Left()).Named("ToolNameText");
         yield return Box(310, BottomStrip - 20, view.ToolName.Filling(new Padding(8, 8))).Named("ToolNameImage").Docked(Alignment.BottomLeft, SideWidth + 20, 10).Hidden();
+        view.Tutorials = TutorialDataEnteryView.Build(manager.TutorialPanel);
+        yield return view.Tutorials.Node;
     }
 
     private static Node TopBar(EditorLevelManager manager, EditorView view)
     {
         var pointers = EditorView.BuiltPointers.Select(type =>
         {
-            var button = IconButton("leveleditor/pointer_" + type.ToString().ToLowerInvariant(), Tone.Neutral, 96).Named(type + "PointerButton");
+            var button = IconButton("leveleditor/pointer_" + type.ToString().ToLowerInvariant(), Tone.Neutral, 84).Named(type + "PointerButton");
             button.OnClick(() => view.ChoosePointer(type));
             view.PointerButtons[type] = button;
             return button;
         });
-        KitButton Action(string key, Tone tone, Action action) => TextButton(tone, key).Sized(196, 96).OnClick(action);
+        KitButton Action(string key, Tone tone, Action action) => TextButton(tone, key).Sized(180, 90).OnClick(action);
         var actions = Row(
             Action("ui.editor.play", Tone.Go, () => manager.StartMatch3()),
             Action("ui.editor.new", Tone.Neutral, view.NewPromt),
