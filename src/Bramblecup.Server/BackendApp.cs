@@ -116,6 +116,7 @@ public sealed class BackendApp : IDisposable
         var gatekeeper = new Gatekeeper(tokens, users);
         Gateway = new Gateway(new Router(services), _database, gatekeeper, new RepeatLog(_database, clock), options.OnError);
         ContentHost = new ContentHost(options.Folder, options.Content);
+        FriendPictures = new FriendPictures(options.Content);
         var editorLogins = new EditorLogins(_database, clock);
         LevelsEditor = new LevelsEditorService(_database, options.Content, editorLogins, clock, options.OnError);
         Operator = new Operator(
@@ -131,6 +132,8 @@ public sealed class BackendApp : IDisposable
     internal Gateway Gateway { get; }
 
     internal ContentHost ContentHost { get; }
+
+    internal FriendPictures FriendPictures { get; }
 
     /// <summary>The level content service of the staff's level editor, on the same port.</summary>
     internal LevelsEditorService LevelsEditor { get; }

@@ -56,6 +56,10 @@ public sealed class Texture
         return codec is null ? null : new Texture(name, codec.Info.Width, codec.Info.Height, () => bytes);
     }
 
+    /// <summary>Decodes encoded bytes at once; null when they are not a picture or their pixels do not decode.</summary>
+    public static Texture? Decoded(byte[] bytes, string name = "") =>
+        Decode(bytes) is { } image ? FromImage(name, image) : null;
+
     /// <summary>Computes a picture; <paramref name="colorAt"/> gets each pixel's centre from 0 to 1, origin at the bottom left.</summary>
     public static Texture Generate(string name, int width, int height, Func<Vector2, Color> colorAt) => new(name, width, height, () =>
     {

@@ -32,6 +32,8 @@ public static class SocialBindings
         container.BindService<BotNameServiceHelper>();
         container.BindService<BotNameProviderService>();
         container.BindService<SpriteAvatarProvider>();
+        container.BindService<FacebookAvatarProvider>();
         container.BindService<AvatarManager>();
+        container.BindService<FriendAvatarUpdater>();
     }
 }

@@ -89,8 +89,13 @@ public sealed class SocialNetworkKit
         _answers.Later(() => callback(IsRefusing || !CanReach ? null : CurrentAccessToken));
 
     /// <summary>
+    /// Where the network's pictures are served: the host before "/social/pictures/{account}". Without one, no account has a picture.
+    /// </summary>
+    public static string PictureHost { get; set; } = "";
+
+    /// <summary>
     /// Answers a graph query of the signed-in account: "me", "/me/friends" (the friends who play) or a picture's "/{id}/picture". The
-    /// answer is the raw JSON, or an error text.
+    /// answer is the raw JSON, or an error text; an account that does not exist is "400 Bad Request" with a reply that says so.
     /// </summary>
     public void GraphGet(string query, Action<string?, string?> callback) => _answers.Later(() =>
     {
@@ -107,6 +112,15 @@ public sealed class SocialNetworkKit
         }
 
         string path = query.TrimStart('/').Split('?')[0];
+        if (path.Split('/') is [var id, "picture"])
+        {
+            if (SocialAccountStore.Find(id) is { } account)
+                callback(JsonSerializer.Serialize(new { data = DescribePicture(account) }), null);
+            else
+                callback($"{{\"error\":{{\"message\":\"The account {JsonEncodedText.Encode(id)} does not exist.\"}}}}", "400 Bad Request");
+            return;
+        }
+
         callback(path switch
         {
             "me" => JsonSerializer.Serialize(Describe(self)),
@@ -119,15 +133,18 @@ public sealed class SocialNetworkKit
         }, path is "me" or "me/friends" ? null : "Bad Request: unknown query.");
     });
 
-    /// <summary>The picture's address of an account: the stand-in draws it from the account's portrait.</summary>
-    public static string PictureUrl(SocialAccount account) => account.Portrait > 0 ? $"standin://social/{account.Portrait}" : "";
+    /// <summary>The picture's address of an account; empty for an account without a picture, which shows a silhouette.</summary>
+    public static string PictureUrl(SocialAccount account) =>
+        account.Portrait > 0 && PictureHost.Length > 0 ? $"{PictureHost.TrimEnd('/')}/social/pictures/{Uri.EscapeDataString(account.Id)}" : "";
+
+    private static object DescribePicture(SocialAccount account) => new { url = PictureUrl(account), is_silhouette = PictureUrl(account).Length == 0 };
 
     private static object Describe(SocialAccount account) => new
     {
         id = account.Id,
         name = account.Name,
         first_name = account.FirstName,
-        picture = new { data = new { url = PictureUrl(account), is_silhouette = account.Portrait <= 0 } },
+        picture = new { data = DescribePicture(account) },
     };
 
     private SocialLoginResult Answer(SocialSheetAnswer answer, IReadOnlyList<string> permissions)

@@ -18,13 +18,19 @@ internal sealed class FriendCommunity(CommunityServices services, Leaderboards l
     /// <summary>How long a gift or a request of a simulated friend waits in the inbox.</summary>
     public const int Lifetime = 7 * 24 * 60 * 60;
 
-    /// <summary>The stand-in network's shipped accounts that belong to simulated players, with their first names, languages and levels.</summary>
-    public static readonly (string Account, string Name, string Language, int Level, int Portrait)[] Accounts =
+    /// <summary>The avatar id that shows the picture of the player's social-network account.</summary>
+    public const int SocialPicture = 1;
+
+    /// <summary>
+    /// The stand-in network's shipped accounts that belong to simulated players, with their first names, languages and levels. Each
+    /// shows its account's picture, which <see cref="FriendPictures"/> serves.
+    /// </summary>
+    public static readonly (string Account, string Name, string Language, int Level)[] Accounts =
     [
-        ("7100000001", "Marigold", "en", 23, 2),
-        ("7100000002", "Tomás", "es", 11, 3),
-        ("7100000003", "Hazel", "en", 37, 4),
-        ("7100000004", "Lucía", "es", 6, 5),
+        ("7100000001", "Marigold", "en", 23),
+        ("7100000002", "Tomás", "es", 11),
+        ("7100000003", "Hazel", "en", 37),
+        ("7100000004", "Lucía", "es", 6),
     ];
 
     public void Seed(CommunityStep step) => MakeFriends(step);
@@ -54,9 +60,12 @@ internal sealed class FriendCommunity(CommunityServices services, Leaderboards l
         if (services.Database.Scalar<long>("SELECT COUNT(*) FROM simulated_accounts") > 0)
             return;
 
-        foreach (var (account, name, language, level, portrait) in Accounts)
+        foreach (var (account, name, language, level) in Accounts)
         {
-            var friend = step.Users.Create(name, language, level, portrait, LowestPersona);
+            var friend = step.Users.Create(name, language, level, SocialPicture, LowestPersona);
+            var common = services.Documents.Read(friend.UserId, "Common") ?? [];
+            common["fbid"] = account;
+            services.Documents.Write(friend.UserId, "Common", common);
             services.Database.Execute(
                 "INSERT INTO simulated_accounts (vuid, user_id) VALUES (@vuid, @UserId)", new { vuid = $"{account}.{Vendor}", friend.UserId });
             var tag = new JsonObject { ["Name"] = name, ["IsGenerated"] = false, ["Locale"] = null };

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Unicode;
 using Bramblecup.Server.Content;
+using Bramblecup.Server.Friends;
 using Bramblecup.Server.LevelsEditor;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Http;
@@ -87,6 +88,7 @@ internal sealed class HttpFront(BackendApp app, ServerOptions options, Faults fa
         ("HEAD", "/health") => SendHealth(context),
         ("GET", "/privacy" or "/terms") => SendPageAsync(context),
         ("GET", var target) when target.StartsWith(ContentHost.PathPrefix, StringComparison.Ordinal) => SendFileAsync(context),
+        ("GET", var target) when target.StartsWith(FriendPictures.PathPrefix, StringComparison.Ordinal) => SendPictureAsync(context),
         (_, var target) when LevelsEditorService.Serves(target) => CallLevelsEditorAsync(context),
         _ => CallAsync(context),
     };
@@ -118,6 +120,13 @@ internal sealed class HttpFront(BackendApp app, ServerOptions options, Faults fa
             await Task.Delay(Timeout.Infinite, context.RequestAborted);
         if (fault == DownloadFault.Truncate)
             context.Abort();
+    }
+
+    private async Task SendPictureAsync(HttpContext context)
+    {
+        var file = new FileInfo(app.FriendPictures.Locate(TargetOf(context)));
+        Report(context, StatusCodes.Status200OK);
+        await WriteAsync(context, FriendPictures.ContentType, await File.ReadAllBytesAsync(file.FullName, context.RequestAborted));
     }
 
     private async Task CallAsync(HttpContext context)

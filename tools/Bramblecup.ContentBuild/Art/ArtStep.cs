@@ -23,11 +23,27 @@ public sealed class ArtStep : IBuildStep
         var palette = context.File($"{Root}/palette.yaml");
         List<SourceFile> drawings =
             [context.File($"{Root}/shared.svg"), .. files.Where(file => file.Path.EndsWith(".svg", StringComparison.Ordinal))];
+        if (options["photos"]?.ToString() is { Length: > 0 } photos)
+        {
+            // Pictures that the backend serves as they are, one JPEG a sprite, rather than an atlas of the game's.
+            foreach (var (photo, bytes) in Photos(context, palette, drawings))
+                context.Output.AddResource($"{photos}/{photo}.jpg", bytes);
+            return;
+        }
+
         var assets = context.Cached(this, name, [palette, .. drawings], () => Draw(context, name, palette, drawings));
 
         context.Output.AddAtlas(folder, bundle, group, assets);
         foreach (var copy in copies)
             context.Output.AddAssets(copy, assets);
+    }
+
+    private static List<(string Name, byte[] Bytes)> Photos(BuildContext context, SourceFile palette, List<SourceFile> drawings)
+    {
+        var isLibrary = drawings.ToLookup(file => file.Folder == Root || file.Name.StartsWith('_'));
+        var reader = new DrawingReader(new Palette(palette), context.Packages, isLibrary[true]);
+        var painter = new AtlasPainter(context.Packages);
+        return [.. isLibrary[false].SelectMany(reader.Read).Select(sprite => (sprite.Name, sprite.File.Blame(() => painter.PaintJpeg(sprite))))];
     }
 
     private static List<BundleAsset> Draw(BuildContext context, string name, SourceFile palette, List<SourceFile> drawings)

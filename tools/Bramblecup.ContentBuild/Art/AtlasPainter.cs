@@ -55,6 +55,14 @@ internal sealed class AtlasPainter(NpmPackages packages) : ITypefaceProvider
         return png.ToArray();
     }
 
+    /// <summary>One sprite alone, on an opaque ground, as a photo.</summary>
+    public byte[] PaintJpeg(SpriteDrawing drawing, int quality = 92)
+    {
+        using var image = PaintSprite(drawing);
+        using var jpeg = image.Encode(SKEncodedImageFormat.Jpeg, quality);
+        return jpeg.ToArray();
+    }
+
     private SKImage PaintSprite(SpriteDrawing drawing)
     {
         foreach (var element in drawing.Svg.DescendantsAndSelf())

@@ -14,7 +14,10 @@ public sealed class Avatar : Component
 
     private string _userId = "";
     private bool _isInitialized;
-    private int _shownAvatarId = -1;
+    /// <summary>The least width and height of a photo that is shown.</summary>
+    public const int SmallestPhoto = 100;
+
+    private AvatarPicture? _shown;
     private bool _isStarted;
 
     /// <summary>Where the bust goes; it is cut to the disc.</summary>
@@ -73,17 +76,20 @@ public sealed class Avatar : Component
 
     private void SetAvatar(AvatarPicture? picture)
     {
-        if (picture is null || Image is null)
+        if (picture is null || Image is null || picture.Photo is { Texture: { Width: < SmallestPhoto } or { Height: < SmallestPhoto } })
             return;
 
         _isInitialized = true;
         Image.SetActive(true);
-        if (picture.AvatarId == _shownAvatarId)
+        if (picture == _shown)
             return;
 
-        _shownAvatarId = picture.AvatarId;
+        _shown = picture;
         Image.DestroyChildren();
         float size = Image.Height;
-        Image.Children.Add(Portrait.Bust(picture.Person, size * 1.05f).Docked(Alignment.Bottom, 0, -size * 0.08f).Node);
+        if (picture.Photo is { } photo)
+            Image.Children.Add(new Node("Photo").Add(new Image { Sprite = photo, RaycastTarget = false }).Sized(size).Node);
+        else
+            Image.Children.Add(Portrait.Bust(picture.Person, size * 1.05f).Docked(Alignment.Bottom, 0, -size * 0.08f).Node);
     }
 }

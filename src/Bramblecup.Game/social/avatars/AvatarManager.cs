@@ -3,8 +3,8 @@ namespace Bramblecup.Social;
 /// <summary>Answers a request for a user's avatar, at once or later; with none when there is no picture.</summary>
 public delegate void AvatarRequest(AvatarPicture? picture);
 
-/// <summary>An avatar to draw: the character of the cast whose bust it shows.</summary>
-public sealed record AvatarPicture(int AvatarId, string Person);
+/// <summary>An avatar to draw: the character of the cast whose bust it shows, or the picture of a social-network account.</summary>
+public sealed record AvatarPicture(int AvatarId, string Person, Sprite? Photo = null);
 
 /// <summary>A user's avatar record was replaced.</summary>
 public sealed record AvatarChangedSignal(string UserId);
@@ -21,12 +21,13 @@ public sealed class AvatarManager : Service
 {
     public const int NotAssigned = 0;
 
-    /// <summary>The picture of the user's social-network account; there are none on this platform, so its users get the id's avatar.</summary>
+    /// <summary>The picture of the user's social-network account; a user whose picture cannot be had gets the id's avatar.</summary>
     public const int Facebook = 1;
 
     [Inject] private readonly UserManager _userManager = null!;
     [Inject] private readonly DataManager _dataManager = null!;
     [Inject] private readonly SpriteAvatarProvider _spriteAvatarProvider = null!;
+    [Inject] private readonly FacebookAvatarProvider _facebookAvatarProvider = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
 
     private readonly Dictionary<string, AvatarInfo> _avatars = [];
@@ -37,7 +38,19 @@ public sealed class AvatarManager : Service
     public void GetAvatarSprite(string userId, AvatarRequest callback)
     {
         AvatarInfo info = _avatars.TryGetValue(userId, out var known) ? known : _avatars[userId] = default;
-        int avatarId = info.AvatarId == Facebook ? NotAssigned : info.AvatarId;
+        if (info.AvatarId == Facebook)
+        {
+            _facebookAvatarProvider.GetAvatarSprite(info.FacebookId, photo =>
+            {
+                if (photo is null)
+                    _spriteAvatarProvider.GetAvatarSprite(NotAssigned, userId, callback);
+                else
+                    callback(new AvatarPicture(Facebook, "", photo));
+            });
+            return;
+        }
+
+        int avatarId = info.AvatarId;
         _spriteAvatarProvider.GetAvatarSprite(avatarId, userId, picture =>
         {
             if (picture is null && avatarId != NotAssigned)
@@ -91,7 +104,7 @@ public sealed class AvatarManager : Service
         _signalBus.Fire(new MyAvatarChangedSignal(avatarId));
     }
 
-    protected override List<IService?> GetDependencies() => [_userManager, _dataManager, _spriteAvatarProvider];
+    protected override List<IService?> GetDependencies() => [_userManager, _dataManager, _facebookAvatarProvider, _spriteAvatarProvider];
 
     protected override IEnumerator InitializeManager()
     {
