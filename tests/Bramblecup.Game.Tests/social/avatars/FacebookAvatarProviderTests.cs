@@ -1,0 +1,145 @@
+using System.Net.Http;
+using HttpStatusCode = System.Net.HttpStatusCode;
+using Bramblecup.Tests.App;
+
+namespace Bramblecup.Tests.Social;
+
+public sealed class FacebookAvatarProviderTests : AppTest
+{
+    private const string Account = "7100000003";
+    private const string Address = "http://pictures.test/7100000003";
+
+    private readonly PictureHost _host = new();
+
+    private static FacebookAvatarProvider Provider => Get<FacebookAvatarProvider>();
+
+    private static string CacheFile(string id) => Path.Combine(Provider.Path, id + FacebookAvatarProvider.FileExtension);
+
+    [Fact]
+    public void RequestsDuringAFetchShareItAndThePictureIsKeptAsASquareJpeg()
+    {
+        Start(Photo(160));
+        List<Sprite?> answers = [];
+
+        Provider.GetAvatarSprite(Account, answers.Add);
+        Provider.GetAvatarSprite(Account, answers.Add);
+        StepUntil(() => answers.Count == 2);
+
+        Assert.Single(_host.Asked);
+        Assert.Same(answers[0], answers[1]);
+        Assert.Equal((128, 128), (answers[0]!.Texture.Width, answers[0]!.Texture.Height));
+        Assert.Equal(128, Texture.Decoded(File.ReadAllBytes(CacheFile(Account)))?.Width);
+    }
+
+    [Theory]
+    [InlineData("../../escaped")]
+    [InlineData("..")]
+    [InlineData("a/b")]
+    [InlineData("a\\b")]
+    [InlineData("7100000003.jpeg")]
+    [InlineData("")]
+    public void AnIdThatIsNotPlainFetchesNothingWritesNothingAndShowsThePortrait(string id)
+    {
+        Start(Photo(160));
+        Provider.AddFriendAvatarUrl(id, Address);
+        var avatars = Get<AvatarManager>();
+        avatars.UpdateAvatarInfo("player-7", AvatarManager.Facebook, id, 10, 0);
+        List<AvatarPicture?> answers = [];
+
+        avatars.GetAvatarSprite("player-7", answers.Add);
+        StepSeconds(1);
+
+        var shown = Assert.Single(answers);
+        Assert.Null(shown!.Photo);
+        Assert.Equal(Get<SpriteAvatarProvider>().SelectRandomAvatarId("player-7"), shown.AvatarId);
+        Assert.Empty(_host.Asked);
+        Assert.False(Provider.IsExistOnDisc(id));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(Provider.Path)!, "*", SearchOption.AllDirectories)
+            .Where(file => Path.GetFileName(file).Contains("escaped") || file.EndsWith(".jpeg.jpeg")));
+    }
+
+    [Fact]
+    public void ACacheFileThatDoesNotDecodeIsDroppedAndThePictureFetchedAgain()
+    {
+        Start(null);
+        File.WriteAllBytes(CacheFile(Account), [0xFF, 0xD8, 1, 2, 3]);
+        var avatars = Get<AvatarManager>();
+        avatars.UpdateAvatarInfo("friend-3", AvatarManager.Facebook, Account, 10, 0);
+        List<AvatarPicture?> answers = [];
+
+        avatars.GetAvatarSprite("friend-3", answers.Add);
+        StepUntil(() => answers.Count == 1);
+
+        Assert.Null(answers[0]!.Photo);
+        Assert.Equal(Get<SpriteAvatarProvider>().SelectRandomAvatarId("friend-3"), answers[0]!.AvatarId);
+        Assert.False(File.Exists(CacheFile(Account)));
+        Assert.Single(_host.Asked);
+
+        _host.Served[Address] = Photo(200);
+        avatars.GetAvatarSprite("friend-3", answers.Add);
+        StepUntil(() => answers.Count == 2);
+        Assert.NotNull(answers[1]!.Photo);
+        Assert.True(File.Exists(CacheFile(Account)));
+    }
+
+    [Fact]
+    public void AStaleCachedPictureIsShownThenReplacedByTheFreshOne()
+    {
+        Start(Photo(160));
+        File.WriteAllBytes(CacheFile(Account), Photo(128));
+        File.SetLastWriteTimeUtc(CacheFile(Account), DateTime.UtcNow.AddDays(-4));
+        List<Sprite?> answers = [];
+
+        Provider.GetAvatarSprite(Account, answers.Add);
+        Assert.Single(answers);
+        StepUntil(() => answers.Count == 2);
+
+        Assert.NotSame(answers[0], answers[1]);
+        Assert.NotNull(answers[1]);
+        Assert.True(File.GetLastWriteTimeUtc(CacheFile(Account)) > DateTime.UtcNow.AddMinutes(-5));
+    }
+
+    [Fact]
+    public void ADownloadThatDoesNotDecodeIsNotAskedForAgainThisRun()
+    {
+        Start([1, 2, 3, 4]);
+        List<Sprite?> answers = [];
+
+        Provider.GetAvatarSprite(Account, answers.Add);
+        StepUntil(() => answers.Count == 1);
+        Provider.GetAvatarSprite(Account, answers.Add);
+
+        Assert.Equal([null, null], answers);
+        Assert.Single(_host.Asked);
+        Assert.Equal(1, Logged("Cannot decode facebook avatar natively."));
+        Assert.False(File.Exists(CacheFile(Account)));
+    }
+
+    private void Start(byte[]? served)
+    {
+        Launch();
+        WebRequest.Handler = _host;
+        if (served != null)
+            _host.Served[Address] = served;
+        Provider.AddFriendAvatarUrl(Account, Address);
+    }
+
+    private static byte[] Photo(int size) => Texture.Generate("photo", size, size, at => new Color(at.X, at.Y, 0.5f, 1)).EncodeJpeg(90);
+
+    private sealed class PictureHost : HttpMessageHandler
+    {
+        public Dictionary<string, byte[]> Served { get; } = [];
+
+        public List<string> Asked { get; } = [];
+
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            string url = request.RequestUri!.ToString();
+            lock (Asked)
+                Asked.Add(url);
+            return Task.FromResult(Served.TryGetValue(url, out var bytes)
+                ? new HttpResponseMessage(HttpStatusCode.OK) { Content = new ByteArrayContent(bytes) }
+                : new HttpResponseMessage(HttpStatusCode.NotFound));
+        }
+    }
+}
