@@ -118,7 +118,7 @@ public sealed class FacebookAvatarProvider : Service
         try
         {
             bool isStale = File.GetLastWriteTimeUtc(file).AddSeconds(_cacheDuration) < DateTime.UtcNow;
-            if (Texture.Decoded(File.ReadAllBytes(file), facebookId) is { } texture)
+            if (CreateTexture(File.ReadAllBytes(file), facebookId) is { } texture)
                 return (texture, isStale);
 
             File.Delete(file);
@@ -210,33 +210,40 @@ public sealed class FacebookAvatarProvider : Service
         using var request = new WebRequest(avatarUrl);
         yield return request.Send();
 
-        var outcome = request.Result;
-        Texture? texture = null;
-        if (outcome == WebResult.Success && request.Bytes.Length > 0)
+        if (request.Result == WebResult.Success && CreateTexture(request.Bytes, facebookId) is { } texture)
         {
-            texture = Texture.Decoded(request.Bytes, facebookId);
-            if (texture == null)
-            {
-                // The bytes came but the engine cannot read them: the platform's own decoder has a go, off the main thread.
-                var decode = NativeImageDecoder.DecodeToPngAsync(request.Bytes, PictureSize);
-                while (!decode.IsCompleted)
-                    yield return null;
-
-                texture = decode.IsCompletedSuccessfully && decode.Result is { } png ? Texture.Decoded(png, facebookId) : null;
-                if (texture == null)
-                {
-                    _undecodableFacebookIds.Add(facebookId);
-                    LogTextureLoadError(facebookId, avatarUrl, request, WebResult.DataProcessingError, decode.Exception?.GetBaseException());
-                }
-            }
+            done(texture);
+        }
+        else if (request.Result == WebResult.Success)
+        {
+            // The bytes came but the engine cannot read them: the platform's own decoder has a go, off the main thread.
+            yield return DecodeWithNativeDecoder(facebookId, avatarUrl, request, done);
         }
         else
         {
-            LogTextureLoadError(facebookId, avatarUrl, request, outcome == WebResult.Success ? WebResult.DataProcessingError : outcome, null);
+            LogTextureLoadError(facebookId, avatarUrl, request, request.Result, null);
+            done(null);
+        }
+    }
+
+    private IEnumerator DecodeWithNativeDecoder(string facebookId, string avatarUrl, WebRequest request, Action<Texture?> done)
+    {
+        var decode = NativeImageDecoder.DecodeToPngAsync(request.Bytes, PictureSize);
+        while (!decode.IsCompleted)
+            yield return null;
+
+        var texture = decode.IsCompletedSuccessfully ? CreateTexture(decode.Result, facebookId) : null;
+        if (texture == null)
+        {
+            _undecodableFacebookIds.Add(facebookId);
+            LogTextureLoadError(facebookId, avatarUrl, request, WebResult.DataProcessingError, decode.Exception?.GetBaseException());
         }
 
         done(texture);
     }
+
+    /// <summary>None for no bytes or bytes that do not decode.</summary>
+    private static Texture? CreateTexture(byte[]? bytes, string name) => bytes is { Length: > 0 } ? Texture.Decoded(bytes, name) : null;
 
     private static void LogTextureLoadError(string facebookId, string avatarUrl, WebRequest request, WebResult outcome, Exception? problem)
     {
@@ -252,7 +259,7 @@ public sealed class FacebookAvatarProvider : Service
         Sprite? sprite = null;
         if (texture != null)
         {
-            var resized = Texture.Decoded(texture.Resized(PictureSize, PictureSize).EncodePng(), facebookId) ?? texture;
+            var resized = CreateTexture(texture.Resized(PictureSize, PictureSize).EncodePng(), facebookId) ?? texture;
             texture.Release();
             sprite = new Sprite(resized);
             _fbIdSpriteCache[facebookId] = sprite;
