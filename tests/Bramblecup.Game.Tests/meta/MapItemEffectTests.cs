@@ -63,6 +63,61 @@ public sealed class MapItemEffectTests : CutsceneTest
         Assert.Empty(_item.Node.GetAllInChildren<SpriteItemVisualAnimationHelper>());
     }
 
+    /// <summary>
+    /// A shine cannot be skipped: played or skipped, the item blinks for a second and the scene ends with its pictures as they were; an
+    /// item taken away mid-shine still lets the scene end.
+    /// </summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void AShineBlinksTheItemForASecondAndEndsOnce(bool skipMode, bool removeMidShine)
+    {
+        var renderers = Renderers(_item);
+        var finishes = Record<CutsceneFinishSignal>();
+        Store(Scene("Shine", $"BlinkItem ItemId={ItemId}"));
+
+        var done = Manager.PlayCutsceneByName("Shine", skipMode);
+        StepSeconds(0.5f);
+        Assert.True(done.IsPending);
+        Assert.All(renderers, renderer => Assert.Equal(MaterialEffect.Blink, renderer.Material?.Effect));
+        if (removeMidShine)
+            _item.Node.Destroy();
+
+        StepSeconds(0.7f);
+        Assert.False(done.IsPending);
+        Assert.Single(finishes);
+        if (!removeMidShine)
+            Assert.All(renderers, renderer => Assert.NotEqual(MaterialEffect.Blink, renderer.Material?.Effect));
+    }
+
+    /// <summary>An effect lives for its time, or without one until its particles have gone; a skip takes it away at once.</summary>
+    [Theory]
+    [InlineData("Duration=2", 1.8f, 2.3f, false)]
+    [InlineData("", 0.5f, 10f, false)]
+    [InlineData("Duration=5", 0.5f, 0f, true)]
+    public void AMapEffectEndsWithItsTimeOrItsParticles(string duration, float stillOn, float gone, bool skip)
+    {
+        Store(Scene("Effect", $"PlayCustomMapAnimation PrefabName=Dust {duration}".Trim()));
+        var done = Manager.PlayCutsceneByName("Effect");
+        StepSeconds(stillOn);
+        Assert.True(done.IsPending);
+        Assert.Single(Node.FindAllAnywhere<DestroyAfterParticleEmitComplete>());
+
+        if (skip)
+        {
+            Manager.SkipCutscene();
+            Step();
+        }
+        else
+        {
+            StepUntil(() => !done.IsPending, limitSeconds: gone - stillOn);
+        }
+
+        Assert.False(done.IsPending);
+        Assert.Empty(Node.FindAllAnywhere<DestroyAfterParticleEmitComplete>());
+    }
+
     private static List<SpriteRenderer> Renderers(MapItemBase item) =>
         item.VisualController is { } visuals && visuals.GetItemData() is not null
             ? [.. visuals.Node.GetAllInChildren<SpriteItemVisual>().SelectMany(piece => piece.SpriteRenderers)]

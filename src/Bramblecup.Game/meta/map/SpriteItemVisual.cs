@@ -84,15 +84,17 @@ public sealed class SpriteItemVisual : ItemVisualBase
         return done;
     }
 
+    /// <summary>Ends once, after its second or when the piece goes first, so that whoever waits for it is never left waiting.</summary>
     public override Promise AnimateShine()
     {
         ApplyBlink("InitialTime", Time.Now);
         var done = new Promise();
-        Tween.DelayedCall(ShineSeconds, () =>
+        Tween.DelayedCall(ShineSeconds, () => { }, unscaled: true).SetTarget(this).OnKill(() =>
         {
             RestoreMaterials();
-            done.Resolve();
-        }, unscaled: true).SetTarget(this);
+            if (done.IsPending)
+                done.Resolve();
+        });
         return done;
     }
 
