@@ -9,6 +9,7 @@ using Vexmoor.PopupModule;
 using Bramblecup.UI;
 using Bramblecup.Engine.Injection;
 using Bramblecup.Engine.Input;
+using Vexmoor.CheatModule;
 
 namespace Bramblecup.Tool.Scenarios.Steps;
 
@@ -38,10 +39,12 @@ internal static class CheatSteps
     }
 
     /// <summary>
-    /// On every page of the open cheat menu that has number boxes, types nothing and then "abc" into each and presses Apply, as staff
-    /// would. Each try must end in the "Cheat Error" popup, which it closes, or in what the page's defaults for empty boxes say: no page
-    /// may change the scene, raise an uncaught error or stop the saving. A page that closed the menu gets it opened again. The pages
-    /// named are left out, as their Apply restarts the game by design: "fill every number box ComebackRewardIntervals".
+    /// On every page of the open cheat menu that has number boxes, types nothing and then "abc" into each and presses Apply, then
+    /// each of the page's own buttons in turn, each on a page shown afresh, as staff would. Each try must end in the "Cheat Error"
+    /// popup, which it closes, or in what the page's defaults for empty boxes say: no page may change the scene, raise an uncaught
+    /// error or stop the saving. A page that closed the menu gets it opened again. The pages are the menu's own list, so a page added
+    /// to the game joins by itself. Named pages are left out whole ("ComebackRewardIntervals"), named buttons alone
+    /// ("Crash:InGameException", or "Quest:EndOf*" for those that begin so): their press restarts the game, opens another scene or raises an error by design.
     /// </summary>
     [Step("fill every number box")]
     private static void FillEveryNumberBox(ScenarioRun run, params string[] skipped)
@@ -58,50 +61,97 @@ internal static class CheatSteps
             pages.AddRange(menu.CheatItemRoot.GetAllInChildren<CheatButtonItem>().Select(item => (tab, item.Label.Text)));
         }
 
-        foreach (var (tab, label) in pages.Where(page => !skipped.Contains(page.Label.Replace(" ", ""), StringComparer.Ordinal)))
+        int tries = 0;
+        List<string> faults = [];
+        foreach (var (tab, label) in pages.Where(page => !skipped.Contains(Bare(page.Label), StringComparer.Ordinal)))
         {
             foreach (string text in (string[])["", "abc"])
             {
-                menu = Reopen(run, popups);
-                menu.CheatTabRoot.GetAllInChildren<KitButton>()[tab].Click();
-                run.Step();
-                menu.CheatItemRoot.GetAllInChildren<CheatButtonItem>().First(item => item.Label.Text == label).Button.Click();
-                run.Step();
-                List<TextField> boxes = [.. menu.CheatView.ArgumentParent.GetAllInChildren<CheatArgumentViewInt>().Select(view => view.InputField)
-                    .Concat(menu.CheatView.ArgumentParent.GetAllInChildren<CheatArgumentViewFloat>().Select(view => view.InputField))];
-                if (boxes.Count == 0)
-                    break;
-
-                foreach (TextField box in boxes)
+                // The page's buttons are counted on its first showing; a button is then found again by its name, as a page may
+                // declare more controls once it was used.
+                List<string>? buttons = null;
+                for (int press = -1; buttons is null || press < buttons.Count; press++)
                 {
-                    box.Focus();
-                    box.Text = text;
-                    box.Unfocus();
-                }
+                    string what = press < 0 ? "Apply" : buttons![press];
+                    if (press >= 0 && IsSkipped(skipped, $"{Bare(label)}:{Bare(what)}"))
+                        continue;
 
-                EngineLog.Info($"Trying the page '{label}' with '{text}' in its number boxes.");
-                menu.CheatView.ApplyButton.Click();
-                run.Step();
-                run.Step();
-                if (popups.IsOpen<ConfirmationPopup>())
-                {
-                    popups.Hide<ConfirmationPopup>();
+                    CheatView view = ShowPage(run, popups, tab, label);
+                    List<TextField> boxes = NumberBoxes(view);
+                    if (boxes.Count == 0)
+                        break;
+
+                    buttons ??= [.. view.ArgumentParent.GetAllInChildren<CheatArgumentViewButton>().Select(button => button.ArgumentLabel.Text)];
+                    foreach (TextField box in boxes)
+                    {
+                        box.Focus();
+                        box.Text = text;
+                        box.Unfocus();
+                    }
+
+                    Button? target = press < 0 ? view.ApplyButton
+                        : view.ArgumentParent.GetAllInChildren<CheatArgumentViewButton>().FirstOrDefault(button => button.ArgumentLabel.Text == what)?.ArgumentButton;
+                    if (target is null)
+                        continue;
+
+                    EngineLog.Info($"Trying '{what}' of the page '{label}' with '{text}' in its number boxes.");
+                    tries++;
+                    target.Click();
                     run.Step();
+                    run.Step();
+                    if (popups.IsOpen<ConfirmationPopup>())
+                    {
+                        popups.Hide<ConfirmationPopup>();
+                        run.Step();
+                    }
+
+                    // What a page opened on its defaults is put away, so that the next try starts from the menu alone.
+                    popups.HideActivePopupsExcept([typeof(CheatPopup)]);
+                    run.Step();
+
+                    string attempt = $"'{what}' of the page '{label}' with '{text}' in its number boxes";
+                    if (ExceptionPopup.IsFired)
+                        throw new ScenarioFailure($"{attempt} raised an uncaught error.");
+                    if (run.Find<DataManager>() is { } data && (data.ForceDisableLocalSync.IsLocked || data.ForceDisableCloudSync.IsLocked))
+                        throw new ScenarioFailure($"{attempt} stopped the saving.");
+                    if (SceneLoader.ActiveScene.Name != scene)
+                    {
+                        // The rest is still tried once the game is back where it was, so that one run names every such press.
+                        faults.Add($"{attempt} changed the scene.");
+                        for (int frame = 0; frame < 1800 && !(SceneLoader.ActiveScene.Name == scene && run.Find<CheatManager>()?.IsReady() == true); frame++)
+                            run.Step();
+                        if (SceneLoader.ActiveScene.Name != scene)
+                            throw new ScenarioFailure(string.Join("\n", faults));
+                        popups = run.Get<PopupManager>();
+                    }
                 }
-
-                // What a page opened on its defaults is put away, so that the next page starts from the menu alone.
-                popups.HideActivePopupsExcept([typeof(CheatPopup)]);
-                run.Step();
-
-                if (ExceptionPopup.IsFired)
-                    throw new ScenarioFailure($"The page '{label}' raised an uncaught error with '{text}' in its number boxes.");
-                if (run.Find<DataManager>() is { } data && (data.ForceDisableLocalSync.IsLocked || data.ForceDisableCloudSync.IsLocked))
-                    throw new ScenarioFailure($"The page '{label}' stopped the saving with '{text}' in its number boxes.");
-                if (SceneLoader.ActiveScene.Name != scene)
-                    throw new ScenarioFailure($"The page '{label}' changed the scene with '{text}' in its number boxes.");
             }
         }
+
+        EngineLog.Info($"Tried {tries} presses with empty and mistyped number boxes.");
+        if (faults.Count > 0)
+            throw new ScenarioFailure(string.Join("\n", faults));
     }
+
+    /// <summary>A name ending in "*" stands for every button whose name begins so: "Quest:EndOf*".</summary>
+    private static bool IsSkipped(string[] skipped, string button) =>
+        skipped.Any(name => name.EndsWith('*') ? button.StartsWith(name[..^1], StringComparison.Ordinal) : name == button);
+
+    private static string Bare(string label) => label.Replace(" ", "", StringComparison.Ordinal);
+
+    private static CheatView ShowPage(ScenarioRun run, PopupManager popups, int tab, string label)
+    {
+        CheatPopup menu = Reopen(run, popups);
+        menu.CheatTabRoot.GetAllInChildren<KitButton>()[tab].Click();
+        run.Step();
+        menu.CheatItemRoot.GetAllInChildren<CheatButtonItem>().First(item => item.Label.Text == label).Button.Click();
+        run.Step();
+        return menu.CheatView;
+    }
+
+    private static List<TextField> NumberBoxes(CheatView view) =>
+        [.. view.ArgumentParent.GetAllInChildren<CheatArgumentViewInt>().Select(box => box.InputField)
+            .Concat(view.ArgumentParent.GetAllInChildren<CheatArgumentViewFloat>().Select(box => box.InputField))];
 
     /// <summary>Puts away every popup, the cheat menu included, and those that queue up behind them for the next three seconds.</summary>
     [Step("close every popup")]
