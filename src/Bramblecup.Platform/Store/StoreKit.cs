@@ -9,6 +9,14 @@ using Bramblecup.Platform.Device;
 
 namespace Bramblecup.Platform.Store;
 
+/// <summary>The three stages of the store's services: not set up, being set up, ready.</summary>
+public enum ServicesState
+{
+    Uninitialized,
+    Initializing,
+    Initialized,
+}
+
 /// <summary>
 /// Stands in for a phone's in-app purchase store. It sells the products listed in the packaged "Store/Products", in US dollars, and
 /// names each by one of the game's texts as well, so that its sheet speaks the game's language. It charges nothing: the buyer
@@ -56,8 +64,22 @@ public sealed class StoreKit
     /// <summary>Has the next purchases answered so, without the sheet, as a test or a scenario wants.</summary>
     public void ScriptAnswer(StoreSheetAnswer answer) => _scriptedAnswers.Enqueue(answer);
 
+    /// <summary>Where the setting up of the store's services stands.</summary>
+    public ServicesState ServicesState { get; private set; }
+
     /// <summary>Sets up the store's services; the answer is an error code, or null when they started.</summary>
-    public void InitializeServices(string environment, Action<int?> done) => Later(() => done(Network.IsReachable ? null : 1));
+    public void InitializeServices(string environment, Action<int?> done)
+    {
+        if (ServicesState == ServicesState.Uninitialized)
+            ServicesState = ServicesState.Initializing;
+        Later(() =>
+        {
+            bool started = Network.IsReachable;
+            if (ServicesState != ServicesState.Initialized)
+                ServicesState = started ? ServicesState.Initialized : ServicesState.Uninitialized;
+            done(started ? null : 1);
+        });
+    }
 
     public Task Connect()
     {

@@ -31,6 +31,18 @@ internal static class CheatGallery
     [GalleryEntry("cheats/notification")]
     private static IEnumerator NotificationPage(GalleryStage stage) => Menu(stage, nameof(CheatNotification));
 
+    /// <summary>The page, with the gauge it switched on in the corner.</summary>
+    [GalleryEntry("cheats/gaugewell")]
+    private static IEnumerator Gaugewell(GalleryStage stage)
+    {
+        yield return Menu(stage, nameof(CheatGaugewell));
+        var page = new CheatGaugewell();
+        page.Prepare();
+        page.SetBoolArgument(CheatGaugewell.EnabledKey, true);
+        page.ApplyCheat();
+        yield return Wait.Seconds(1.2f);
+    }
+
     [GalleryEntry("cheats/settings")]
     private static IEnumerator Settings(GalleryStage stage) => Menu(stage, nameof(CheatSettingsCollection));
 

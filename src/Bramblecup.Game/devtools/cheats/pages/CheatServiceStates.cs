@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bramblecup.Platform.Store;
 
 namespace Bramblecup.DevTools;
 
@@ -6,6 +7,7 @@ namespace Bramblecup.DevTools;
 public sealed class CheatServiceStates : BaseCheat
 {
     [Inject] private readonly List<IService> _services = null!;
+    [Inject(Optional = true)] private readonly StoreKit? _store = null;
 
     public CheatServiceStates() => this.SetCheatDepartment(CheatForDepartment.Dev);
 
@@ -30,9 +32,13 @@ public sealed class CheatServiceStates : BaseCheat
             .OrderBy(group => RankOf(group.Key)),
     ];
 
-    /// <summary>Each line's key is numbered by its place and drawn clear, so that only the value shows.</summary>
+    /// <summary>
+    /// First where the gaming services that the store runs on stand; then each line's key is numbered by its place and drawn clear,
+    /// so that only the value shows.
+    /// </summary>
     public override void Prepare()
     {
+        this.SetInfo("Corvane services state ", (_store?.ServicesState ?? ServicesState.Uninitialized).ToString());
         int n = 0;
         foreach (var group in Grouped(_services.Distinct()))
         {
