@@ -151,6 +151,57 @@ public sealed class CafeCommandTests : CutsceneTest
         .Where(character => character.CharacterBalloonController?.SpeechBalloon is { IsShown: true })
         .Select(character => $"{character.Node.Name}: {character.CharacterBalloonController!.SpeechBalloon!.Text.Text}");
 
+    /// <summary>
+    /// The pointer at the chairs, its arrow asked to point past their far edge (held at it) and its box at an unknown corner (taken as
+    /// the bottom left). The skin choice opening takes the arrow away and moves the box with its second text; a skip meanwhile waits
+    /// for the choice; the choice closing ends the scene. Skipped before the choice opens, it takes everything away at once.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APointerAtAnItemWaitsForItsSkinChoiceToOpenAndClose(bool skipBeforeChoice)
+    {
+        Store(Scene("Point", $"PointItem ItemId={ItemId} FirstKey=Play SecondKey=Close ArrowRotation=90 ArrowXPosition=150 ArrowYPosition=50 "
+            + "FirstAnchor=7 FirstBubbleX=100 FirstBubbleY=200 SecondAnchor=3 SecondBubbleX=-100 SecondBubbleY=-200"));
+        var done = Manager.PlayCutsceneByName("Point");
+        StepSeconds(0.5f);
+        var arrow = Assert.Single(Node.FindAllAnywhere<SkinSelectionTutorialArrowController>());
+        var box = Assert.Single(Node.FindAllAnywhere<TutorialBoxController>());
+        var bounds = _item.VisualController!.SkinController!.GetBoundsOfColliders();
+        Vector3 aim = Camera.Main!.WorldToScreenPoint(PointItem.Target(bounds[0], bounds[1], 100, 50));
+        // Within its bounce of the point; the middle of the screen, where the arrow once went, is far off.
+        Assert.Equal(aim.X, arrow.Node.Position.X, 26f);
+        Assert.Equal(aim.Y, arrow.Node.Position.Y, 26f);
+        Assert.Equal((Vector2.Zero, new Vector2(100, 200), "Play"), (box.Node.AnchorMin, box.Node.AnchoredPosition, Text(box)));
+
+        if (skipBeforeChoice)
+        {
+            Manager.SkipCutscene();
+            Step(2);
+            Assert.False(done.IsPending);
+            Assert.Empty(Node.FindAllAnywhere<SkinSelectionTutorialArrowController>());
+            Assert.Empty(Node.FindAllAnywhere<TutorialBoxController>());
+            return;
+        }
+
+        var signals = Get<SignalBus>();
+        signals.Fire(new SkinSelectionSignal(true, true));
+        StepSeconds(1);
+        Assert.Empty(Node.FindAllAnywhere<SkinSelectionTutorialArrowController>());
+        Assert.Equal((Vector2.One, new Vector2(-100, -200), "Close"), (box.Node.AnchorMin, box.Node.AnchoredPosition, Text(box)));
+
+        Manager.SkipCutscene();
+        StepSeconds(0.5f);
+        Assert.True(done.IsPending);
+
+        signals.Fire(new SkinSelectionSignal(false, true));
+        StepSeconds(1);
+        Assert.False(done.IsPending);
+        Assert.Empty(Node.FindAllAnywhere<TutorialBoxController>());
+    }
+
+    private static string Text(TutorialBoxController box) => box.Node.GetInChildren<Label>()!.Text;
+
     private static List<MapLocatorGroupComponent> Seats(MapItemBase item) =>
         [.. item.VisualController?.GetActiveLocatorGroups().Where(group => group.IsAlive() && group.HasSitLocator() && group.HasStandLocator()) ?? []];
 

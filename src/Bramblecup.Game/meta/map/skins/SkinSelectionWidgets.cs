@@ -95,14 +95,21 @@ public sealed class SkinSelectionTutorialArrowController : Component
 {
     private const float Bounce = 25, BounceSeconds = 0.25f, FadeSeconds = 0.25f;
 
+    private Vector2? _home;
+
     public Image Image { get; set; } = null!;
 
+    /// <summary>
+    /// Bounces from where the arrow was put when it was first shown: its place on a button, or the point that the story's pointer
+    /// aims at. Going back to the anchor itself would send the story's arrow to the middle of the screen.
+    /// </summary>
     public void ShowArrow(int rotation)
     {
         Image.KillTweens();
         Image.TweenAlpha(1, FadeSeconds);
         Node.KillTweens();
-        Node.AnchoredPosition = Vector2.Zero;
+        _home ??= Node.AnchoredPosition;
+        Node.AnchoredPosition = _home.Value;
         Vector2 offset = new(0, -Bounce);
         if (rotation != 0)
         {
