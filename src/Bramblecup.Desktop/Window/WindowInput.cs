@@ -33,6 +33,12 @@ internal sealed unsafe class WindowInput : IDisposable
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when message.button.Button == SDLButton.SDL_BUTTON_LEFT:
                 InputFeed.ReleaseMouse();
                 break;
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN when message.button.Button == SDLButton.SDL_BUTTON_RIGHT:
+                InputFeed.PressRightMouse();
+                break;
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when message.button.Button == SDLButton.SDL_BUTTON_RIGHT:
+                InputFeed.ReleaseRightMouse();
+                break;
             case SDL_EventType.SDL_EVENT_MOUSE_WHEEL:
                 InputFeed.ScrollWheel(message.wheel.y);
                 break;

@@ -23,6 +23,10 @@ public static class InputFeed
 
     public static void ReleaseMouse() => Enqueue(() => !ButtonChanged && Mouse.Delta == default, () => Mouse.SetHeld(false));
 
+    public static void PressRightMouse() => Enqueue(() => true, () => Mouse.IsRightHeld = true);
+
+    public static void ReleaseRightMouse() => Enqueue(() => true, () => Mouse.IsRightHeld = false);
+
     /// <summary>A move, a press and a release, which take two frames.</summary>
     public static void Tap(Vector2 position)
     {

@@ -17,6 +17,9 @@ public static class Mouse
 
     public static bool WasReleased { get; internal set; }
 
+    /// <summary>The secondary button, which only a few staff tools read; it is no touch.</summary>
+    public static bool IsRightHeld { get; internal set; }
+
     internal static void MoveTo(Vector2 position)
     {
         Delta += position - Position;
@@ -43,5 +46,6 @@ public static class Mouse
         BeginFrame();
         Position = default;
         IsHeld = false;
+        IsRightHeld = false;
     }
 }

@@ -58,10 +58,17 @@ public sealed class CharacterAnimationController : Component
     /// Plays a named action. Without isRandom, the remote speed factor applies and shortens a given duration, which a per-name factor
     /// may stretch again; story scenes played in other modes pass isRandom and keep the authored timing.
     /// </summary>
-    public void PlayAction(string name, float? duration, Action? finish, bool isRandom)
+    public void PlayAction(string name, float? duration, Action? finish, bool isRandom) =>
+        PlayRecord(_animationManager?.GetAnimationData(name, AnimationGroup, CharacterAnimationOverrides)
+            ?? new CharacterAnimationData(name, 0, CharacterAnimationGroup.All, CharacterAnimationStateType.OneTime, new CharacterAnimationClipData { ClipName = name }),
+            duration, finish, isRandom);
+
+    /// <summary>Plays the record given, whatever the body type: a staff viewer's copy loops its first clip or plays its sequence.</summary>
+    public void PlayDebugAction(CharacterAnimationData record) => PlayRecord(record, null, null, isRandom: true);
+
+    private void PlayRecord(CharacterAnimationData record, float? duration, Action? finish, bool isRandom)
     {
-        CharacterAnimationData record = _animationManager?.GetAnimationData(name, AnimationGroup, CharacterAnimationOverrides)
-            ?? new CharacterAnimationData(name, 0, CharacterAnimationGroup.All, CharacterAnimationStateType.OneTime, new CharacterAnimationClipData { ClipName = name });
+        string name = record.AnimationName;
 
         // An action that replaces a running one ends it first, so that whoever waits for the old one goes on and its speed is undone.
         // The old one's waiter may start another action at once; that one is replaced too.
@@ -117,7 +124,6 @@ public sealed class CharacterAnimationController : Component
         }
     }
 
-    public void PlayDebugAction(CharacterAnimationData record) => PlayAction(record.AnimationName, null, null, isRandom: true);
 
     /// <summary>A random short gesture while idle.</summary>
     public void PlayShortAction()

@@ -71,6 +71,19 @@ public sealed class MergeOrderArea : Component
         card.Node.TweenScale(0.09f, 0.5f).OnComplete(() => Rebuild(true));
     }
 
+    /// <summary>Staff's shortcut: the order pays and closes at once, its items staying on the board.</summary>
+    public void CompleteAtOnce(MergeOrderCard card)
+    {
+        if (card.IsLocked)
+            return;
+        card.IsLocked = true;
+        _signalBus.Fire(new MergeOrderCompletedSignal());
+        _mergeOrderManager.CompleteOrderAndTryFillNextOne(card.Order);
+        if (MergeGameManager.IsManagerActive)
+            MergeGameManager.Instance.SaveGame(false);
+        Rebuild(true);
+    }
+
     public void ShowChain(int definitionId) => _popupManager.Show(new MergeItemChainPopupData(definitionId));
 
     protected override void OnStart() => StartRoutine(StartUp());
@@ -205,9 +218,17 @@ public sealed class MergeOrderCard : Component
 
         card.CompleteButton = GoButton("merge.order.handin").Named("MergeOrderCompleteButton").Sized(150, 62);
         card.CompleteButton.OnClick(() => area.HandIn(card));
+        Node actions = Row(card.CompleteButton).Gap(8);
+        if (CheatMergeGame.OrderCheatEnabled)
+        {
+            KitButton cheat = ToneButton(Tone.Neutral, Plain("Cheat", Styles.Small)).Named("MergeOrderCheatButton").Sized(90, 62);
+            cheat.OnClick(() => area.CompleteAtOnce(card));
+            actions.AddChild(cheat.Node);
+        }
+
         card.Background = Picture("panel_well");
         card.Background.Sprite = Sprite("Merge_Order_Item_Bottom_Not_Completed") ?? card.Background.Sprite;
-        Node body = Column(Row(portrait, needs).Gap(12).Aligned(Alignment.Left).FillWidth(), Row(rewards, Spring(), card.CompleteButton).FillWidth())
+        Node body = Column(Row(portrait, needs).Gap(12).Aligned(Alignment.Left).FillWidth(), Row(rewards, Spring(), actions).FillWidth())
             .Gap(4).Filling(new Padding(16, 12, 16, 12));
         Node root = Box(420, 220, card.Background.Filling(), body).Named("MergeOrderItem");
         root.Add(card);

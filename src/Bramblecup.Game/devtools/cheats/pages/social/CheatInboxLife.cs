@@ -1,0 +1,49 @@
+using System.Globalization;
+
+namespace Bramblecup.DevTools;
+
+/// <summary>Lives and life requests sent to one's own inbox, and help for one's own clan's life requests.</summary>
+public sealed class CheatInboxLife : BaseCheat
+{
+    public const string ClanLifeKey = "Send Clan Life";
+
+    [Inject] private readonly UserManager _userManager = null!;
+    [Inject] private readonly ClanHelpManager _clanHelpManager = null!;
+    [Inject] private readonly ClanManager _clanManager = null!;
+    [Inject] private readonly MessageManager _messageManager = null!;
+
+    public override void Prepare()
+    {
+        this.SetCheatInfo(
+            " - Send Life: Sends life to your inbox from another player. \n - Ask Life: Sends message to your friends for lives. \n - Send Clan Life: if the user has a clan, helps the clans life requests.");
+        this.SetButtonArgument("Send Life", SendLife);
+        this.SetButtonArgument("Ask Life", AskLife);
+        if (_clanManager.HasClan)
+        {
+            this.DeleteInfo(ClanLifeKey);
+            this.SetButtonArgument(ClanLifeKey, () => _clanHelpManager.SendHelpNotificationMessage(
+                _clanManager.ActiveClanID.ToString(CultureInfo.InvariantCulture), _userManager.GetZephAppUID()));
+        }
+        else
+        {
+            argumentDictionary.Remove(CheatArgumentHelper.ButtonPrefix + ClanLifeKey);
+            this.SetInfo(ClanLifeKey, "No clan.");
+        }
+    }
+
+    public override void ApplyCheat()
+    {
+    }
+
+    private void SendLife()
+    {
+        string own = _userManager.GetZephAppUID();
+        _messageManager.SendMessage(new ZephGiftMessage(own, 0, 0), own, ZephMessageType.GiftMessage);
+    }
+
+    private void AskLife()
+    {
+        string own = _userManager.GetZephAppUID();
+        _messageManager.SendMessage(new ZephGiftRequestMessage(own, 0, 0), own, ZephMessageType.GiftRequestMessage);
+    }
+}
