@@ -59,7 +59,8 @@ public sealed class TappedBundleDownload
 
     private void Download(List<string> missing, Action then)
     {
-        if (SceneLoader.ActiveScene.Name is not (SceneNames.Match3 or SceneNames.Loading))
+        // A second tap while the first download runs joins it under the popup already shown.
+        if (SceneLoader.ActiveScene.Name is not (SceneNames.Match3 or SceneNames.Loading) && !_popupManager.IsOpen<DownloadingPopup>())
             _popupManager.Show<DownloadingPopup>();
 
         int answers = 0;
