@@ -174,4 +174,13 @@ public sealed class EditorOptionPanelTests : EngineTest
         panel.MaxLevelInputField = "soon";
         Assert.Equal(0, manager.GenerateLevel().tutorialMaxLevel);
     }
+
+    [Theory]
+    [InlineData("50", "Invalid Value", "")]
+    [InlineData("100", "", "")]
+    [InlineData("101", "", "Invalid Value")]
+    [InlineData("-5", "", "Invalid Value")]
+    [InlineData("", "Invalid Value", "Invalid Value")]
+    public void ATeddyShareOutside0To100IsFlaggedAndAnEmptyOneChangesNothing(string typed, string shown, string warning) =>
+        Assert.Equal(warning, LevelToolsPanel.TeddyWarning(typed, shown));
 }

@@ -23,6 +23,11 @@ public sealed class LevelToolsPanel : Component
 
     public Label TeddyResult { get; set; } = null!;
 
+    /// <summary>"Invalid Value" beside a coverage or share outside 0 to 100.</summary>
+    public Label WarningText { get; set; } = null!;
+
+    public Label WarningText4x2 { get; set; } = null!;
+
     public TextField PortalIndex { get; set; } = null!;
 
     public Toggle AutoPortal { get; set; } = null!;
@@ -60,6 +65,10 @@ public sealed class LevelToolsPanel : Component
         }
         panel.Coverage = Input("CoveragePercentage", "50");
         panel.BigShare = Input("Percentage4x2", "50");
+        panel.WarningText = Plain("", Styles.Light.At(22).OneLine().In(Palette.Red)).Named("WarningText").Wide(120);
+        panel.WarningText4x2 = Plain("", Styles.Light.At(22).OneLine().In(Palette.Red)).Named("WarningText4x2").Wide(120);
+        panel.Coverage.Changed += text => panel.WarningText.Text = TeddyWarning(text, panel.WarningText.Text);
+        panel.BigShare.Changed += text => panel.WarningText4x2.Text = TeddyWarning(text, panel.WarningText4x2.Text);
         panel.TeddyResult = Plain("", Styles.Light.At(24).Left()).Named("TeddyResult").Wide(380);
         panel.PortalIndex = Input("PortalIndexInput", "0");
         panel.PortalIndex.Changed += panel.SetPortalIndex;
@@ -79,8 +88,8 @@ public sealed class LevelToolsPanel : Component
         panel.BulkResult = Plain("", Styles.Light.At(24).Left()).Named("BulkResult").Wide(380);
         panel.Bulk = Column(
             Row(TargetPanel.Stacked("ui.editor.from", panel.StartLevel), TargetPanel.Stacked("ui.editor.to", panel.EndLevel), TargetPanel.Stacked("ui.editor.groups", panel.Groups)).Gap(8),
-            Row(Action("ui.editor.spawnsto", () => panel.RunOverLevels(LevelRules.AddSpawnPoints)).Named("AddSpawnPointsButton"),
-                Action("ui.editor.portalsto", () => panel.RunOverLevels(LevelRules.AddGapPortals)).Named("AddPortalsButton")).Gap(8),
+            Row(Action("ui.editor.spawnsto", () => panel.ConfirmAndRun("Add Spawn Points", "Add spawn points to levels ", LevelRules.AddSpawnPoints)).Named("AddSpawnPointsButton"),
+                Action("ui.editor.portalsto", () => panel.ConfirmAndRun("Add Portals", "Add portals to levels ", LevelRules.AddGapPortals)).Named("AddPortalsButton")).Gap(8),
             panel.BulkResult).Named("BulkRuns").Gap(8);
         Column(
             Caption("ui.editor.leveltools", 34),
@@ -92,6 +101,7 @@ public sealed class LevelToolsPanel : Component
                 Action("ui.editor.portals", () => manager.ApplyToBoard(LevelRules.AddGapPortals)).Named("AddToCurrentPortalsButton")).Gap(8),
             Row(TargetPanel.Stacked("ui.editor.coverage", panel.Coverage), TargetPanel.Stacked("ui.editor.bigshare", panel.BigShare),
                 Action("ui.editor.teddies", panel.AddTeddies).Named("SpawnTeddiesButton").Wide(130)).Gap(8),
+            Row(panel.WarningText, panel.WarningText4x2).Gap(8),
             panel.TeddyResult,
             Row(TargetPanel.Stacked("ui.editor.portalindex", panel.PortalIndex), Localized("ui.editor.autoportal", Styles.Light.At(26)).Wide(120), panel.AutoPortal).Gap(8),
             Localized("ui.editor.boosters", Styles.Light.At(26).Left()).FillWidth(),
@@ -139,7 +149,22 @@ public sealed class LevelToolsPanel : Component
         prompt.SetButtonTexts("Yes", "No", "")
             .SetButtonColors(PromtOverlayButtonColor.Red, PromtOverlayButtonColor.LightBlue, PromtOverlayButtonColor.LightBlue)
             .SetButtonActions(() => { prompt.Close(); Run(); }, prompt.Close, null)
-            .Show("If you proceed, currently placed teddies will be removed.", 2);
+            .Show("Add Teddies\n\nIf you proceed, currently placed teddies will be removed.", 2);
+    }
+
+    /// <summary>The warning beside a teddy share: none for 0 to 100, "Invalid Value" for another number; an empty text keeps it.</summary>
+    internal static string TeddyWarning(string text, string shown) => text.Length == 0 ? shown
+        : int.TryParse(text, out int value) && value is >= 0 and <= 100 ? ""
+        : "Invalid Value";
+
+    /// <summary>Asks before a rule runs over the stored levels that the two fields name, as their texts stand.</summary>
+    public void ConfirmAndRun(string title, string question, Action<Match3.LevelData> rule)
+    {
+        var prompt = Manager.PromtOverlay;
+        prompt.SetButtonTexts("Yes", "No", "")
+            .SetButtonColors(PromtOverlayButtonColor.Red, PromtOverlayButtonColor.LightBlue, PromtOverlayButtonColor.LightBlue)
+            .SetButtonActions(() => { prompt.Close(); RunOverLevels(rule); }, prompt.Close, null)
+            .Show(title + "\n\n" + question + StartLevel.Text + "-" + EndLevel.Text + "?", 2);
     }
 
     private static string BoosterIcon(Match3.BoosterType type) => type switch

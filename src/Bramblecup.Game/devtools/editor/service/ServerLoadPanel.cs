@@ -41,7 +41,7 @@ public sealed class ServerLevelItem
 /// The editor's window onto the level content service: lists the stored levels, opens one on the board, and stores the board as a new
 /// record or as an update of the one it came from, after the goal check. Its quick load and save serve the bulk tools without a screen.
 /// </summary>
-public sealed class ServerLoadPanel : IServerLoadPanel
+public sealed class ServerLoadPanel : IServerLoadPanel, ILevelStore
 {
     public const string ListFields =
         "id,levelNo,loadingHintId,owner,name,type,group,status,difficulty,updatedAt,moveLimitA,moveLimitB,moveLimitC,moveLimitD,loop1,loop2";
@@ -308,14 +308,17 @@ public sealed class ServerLoadPanel : IServerLoadPanel
         });
     }
 
-    public void Quicksave(Level level, Action finish)
+    void ILevelStore.QuickLoad(int levelNo, string groups, Action<Level?> done) => Quickload(EditorNumbers.Show(levelNo), groups, done);
+
+    /// <summary>For the bulk tools: updates the stored record by its id and tells whether the service took it (a failure is logged).</summary>
+    public void QuickSave(Level level, Action<bool> done)
     {
         if (AuthInfo.IsValid())
             Client.Auth(AuthInfo.User, AuthInfo.Password);
-        Client.Update(level.id, level, _ => finish(), error =>
+        Client.Update(level.id, level, stored => done(stored != null), error =>
         {
             Debugger.error(nameof(ServerLoadPanel), error);
-            finish();
+            done(false);
         });
     }
 

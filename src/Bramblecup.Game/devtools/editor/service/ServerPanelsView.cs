@@ -33,6 +33,7 @@ public static class ServerPanelsView
         panel.LevelTypeDropdown.Named("LevelTypeDropdown").Wide(FieldWidth + 40);
         panel.LevelDifficultyDropdown.Named("LevelDifficultyDropdown").Wide(FieldWidth + 60);
         manager.ServerLoadPanel = panel;
+        manager.LevelStore = panel;
 
         var login = LoginPanelNode(panel);
         KitButton Button(string name, string key, Tone tone, Action press) => TextButton(tone, key).Named(name).Sized(190, ButtonHeight).OnClick(press);
