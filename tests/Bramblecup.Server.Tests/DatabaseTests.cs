@@ -13,15 +13,19 @@ public sealed class DatabaseTests : ServerTest
     public void AWriterThatCannotHaveItsTurnIsToldToTryAgainWhileReadersGoOn()
     {
         var player = Anyone.SignUp("player");
+        var other = Anyone.SignUp("other");
         using (HoldWriters())
         {
             var waited = Stopwatch.StartNew();
+            Assert.Equal(200, other.Send("GET", $"{other.Home}/data").Status);
             Assert.Equal(200, player.Send("GET", $"{player.Home}/data").Status);
             Assert.InRange(waited.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(2));
 
+            waited.Restart();
             var refused = player.Send("PATCH", $"{player.Home}/data/Quests", Replace("/m", 1));
             Assert.Equal((503, "try-again"), (refused.Status, refused.ErrorCode));
-            Assert.InRange(waited.Elapsed, Store.LockWait, 3 * Store.LockWait);
+            // The client is told within five seconds of asking, once the writer has waited for its turn.
+            Assert.InRange(waited.Elapsed, Store.LockWait, TimeSpan.FromSeconds(5));
         }
 
         player.Ok("PATCH", $"{player.Home}/data/Quests", Replace("/m", 2));

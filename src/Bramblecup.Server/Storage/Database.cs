@@ -19,7 +19,8 @@ internal sealed class Database : IDisposable
     /// <summary>What a damaged file and its journal are renamed to, so that an operator can still look at them.</summary>
     public const string DamagedSuffix = ".damaged";
 
-    public static readonly TimeSpan LockWait = TimeSpan.FromSeconds(5);
+    /// <summary>Short enough that a refused writer is told within five seconds of asking.</summary>
+    public static readonly TimeSpan LockWait = TimeSpan.FromSeconds(4);
 
     /// <summary>How long <see cref="InTransactionPatiently{T}"/> goes on trying.</summary>
     public static readonly TimeSpan Patience = TimeSpan.FromMinutes(1);
