@@ -5,12 +5,13 @@ using Match3;
 namespace Bramblecup.Social;
 
 /// <summary>
-/// The inbox's notices, built once as the page starts: the weekly events and the clan race that run now, those that start soon, and
-/// the active community news; a line shows when there is none.
+/// The inbox's notices, built once as the page starts: from a level on, links to two other games of the maker; the weekly events and
+/// the clan race that run now, those that start soon, and the active community news; a line shows when there is none.
 /// </summary>
 public sealed class InboxFacebookNewsArea : Component
 {
     public const string ReminderIntervalKey = "Events.ReminderInterval";
+    public const string CrossPromotionLevelKey = "UnlockLevel.CrossPromotion";
 
     [Inject] private readonly CommunityNewsManager? _communityNewsManager = null;
     [Inject] private readonly ConfigurationManager _configurationManager = null!;
@@ -29,6 +30,9 @@ public sealed class InboxFacebookNewsArea : Component
 
     /// <summary>Whether a clan race season that starts in the given seconds is announced already.</summary>
     public static bool IsAnnounced(long secondsToStart, int interval) => secondsToStart < interval;
+
+    /// <summary>Whether the player's level lists the links to the other games.</summary>
+    public bool IsCrossPromotionReady() => _levelManager.GetLevel() >= _configurationManager.GetIntConfiguration(CrossPromotionLevelKey, 25);
 
     public void CheckCurrentEvents()
     {
@@ -57,6 +61,12 @@ public sealed class InboxFacebookNewsArea : Component
     protected override void OnStart()
     {
         ScrollList.Content.DestroyChildren();
+        if (IsCrossPromotionReady())
+        {
+            foreach (int game in new[] { 1, 2 })
+                Templates.Load<InboxItemMoreGames>(InboxItemMoreGames.TemplatePath).Instantiate(ScrollList.Content, item => item.Init(game));
+        }
+
         CheckCurrentEvents();
         CheckNextEvents();
         InboxItemCommunityNews.AddActive(_communityNewsManager, _configurationManager, _levelManager.GetLevel(), ScrollList.Content);

@@ -45,6 +45,21 @@ public static class InboxNoticeTemplates
         return ListRow(picture, title, item.TimerArea, item.PlayButton).Named("InboxItemEventNotification").Gap(20).High(168).Add(item);
     }
 
+    [Template(InboxItemMoreGames.TemplatePath)]
+    private static InboxItemMoreGames MoreGames()
+    {
+        var item = new InboxItemMoreGames
+        {
+            LeftImage = new Image { PreserveAspect = true, RaycastTarget = false },
+            RightImage = new Image { PreserveAspect = true, RaycastTarget = false },
+            PlayButton = GoButton("ui.button.play").Named("MoreGamesPlayButton").Sized(220, 110),
+        };
+        Node left = new Node("LeftImage").Add(item.LeftImage).Sized(208, 128).Node;
+        Node right = new Node("RightImage").Add(item.RightImage).Sized(208, 128).Node;
+        item.Pitch = Localized("", Styles.Small.Left()).Named("Pitch");
+        return ListRow(left, right, item.Pitch.FillWidth(), item.PlayButton).Named("InboxItemMoreGames").Gap(16).High(160).Add(item);
+    }
+
     [Template(InboxItemFacebookPage.TemplatePath)]
     private static InboxItemFacebookPage SocialPageLike()
     {
