@@ -68,7 +68,8 @@ public sealed class EditorView : Component
     private bool IsModalOpen => Manager.PromtOverlay.IsShown || NewLevelPanel.Node.ActiveSelf || Tutorials.Node.ActiveSelf;
 
     /// <summary>A panel is open over the editor that the pattern cells must not be painted through.</summary>
-    internal bool IsPanelOpen => IsModalOpen || Areas.Node.ActiveSelf || Manager.LevelTestSettingsPanel?.Node.ActiveSelf == true;
+    internal bool IsPanelOpen => IsModalOpen || Areas.Node.ActiveSelf || Manager.LevelTestSettingsPanel?.Node.ActiveSelf == true
+        || Manager.ServerLoadPanel is ServerLoadPanel { Node.ActiveSelf: true };
 
     private (Square? Square, int Version) _hovered;
 
