@@ -150,6 +150,30 @@ public sealed class WeeklyEventTests : EconomyTest
         Assert.False(Weekly.IsEventActive(WeeklyEventType.DropEvent));
     }
 
+    [Fact]
+    public void AFinishPopupTurnedAwayIsAskedForAgainAtTheNextStartUntilItHasOpened()
+    {
+        LaunchWith(Drop(3));
+        Hold(ScoreType.Berry, 750);
+        Weekly.CompleteEvent(WeeklyEventType.DropEvent);
+        Weekly.CheckEvents(false, false);
+        Get<PopupManager>().ClearQueue();
+
+        Relaunch();
+        var popups = Record<QueuePopupRequestSignal>();
+        Check();
+        var finish = Assert.Single(popups, request => request.PopupType == typeof(DropEventFinishPopup));
+        Assert.Equal(3, Assert.IsType<WeeklyEventFinishPopupData>(finish.PopupData).EventInfo.id);
+
+        Weekly.MarkFinishPopupShown(3);
+        Get<PopupManager>().ClearQueue();
+        Relaunch();
+        popups = Record<QueuePopupRequestSignal>();
+        Check();
+        Assert.DoesNotContain(popups, request => request.PopupType == typeof(DropEventFinishPopup));
+        Assert.Empty(Data.GetData<ZephWeeklyEventsData>().FinishPopupPendingEventIds);
+    }
+
     private static int[] Thresholds(WeeklyEventInfo info) => [.. Weekly.GetRewards(info, false).Select(stage => stage.rewardAt)];
 
     private static DateTime Utc(string text) => DateTime.SpecifyKind(DateTime.Parse(text, CultureInfo.InvariantCulture), DateTimeKind.Utc);

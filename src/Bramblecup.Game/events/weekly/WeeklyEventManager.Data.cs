@@ -2,12 +2,13 @@ using System.Globalization;
 
 namespace Bramblecup.Events;
 
-// The player's times, shown start popups and goal scaling, kept in "WeeklyEvents".
+// The player's times, shown start popups, owed finish popups and goal scaling, kept in "WeeklyEvents".
 public sealed partial class WeeklyEventManager
 {
     protected override void LoadData()
     {
         _startPopupShownEventIds.Clear();
+        _finishPopupPendingEventIds.Clear();
         if (_dataManager.GetData<ZephWeeklyEventsData>() is { } record)
         {
             Fill(startTimes, record.StartTimes);
@@ -19,6 +20,7 @@ public sealed partial class WeeklyEventManager
 
             // Records written before the list existed never repeat the start popup of a started event.
             _startPopupShownEventIds.UnionWith(record.StartPopupShownEventIds.Count > 0 ? record.StartPopupShownEventIds : startTimes.Keys);
+            _finishPopupPendingEventIds.UnionWith(record.FinishPopupPendingEventIds);
         }
 
         UpdateTargetScales();
@@ -32,6 +34,7 @@ public sealed partial class WeeklyEventManager
         record.StartTimes = ToText(startTimes);
         record.CompleteTimes = ToText(completeTimes);
         record.StartPopupShownEventIds = [.. _startPopupShownEventIds];
+        record.FinishPopupPendingEventIds = [.. _finishPopupPendingEventIds];
         record.LastScaledStage = _lastScaledStage;
         record.DynamicTargetMultiplier = _dynamicTargetMultiplier.ToString(CultureInfo.InvariantCulture);
         _dataManager.SetData(ZephDataConstants.ZEPHDATA_KEYWORD_WEEKLYEVENTS, record);

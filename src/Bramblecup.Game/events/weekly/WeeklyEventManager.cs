@@ -40,8 +40,12 @@ public sealed partial class WeeklyEventManager : Manager
     private readonly Dictionary<int, DateTime> completeTimes = [];
     private readonly HashSet<int> completedBuffer = [];
     private readonly HashSet<int> _startPopupShownEventIds = [];
+    private readonly HashSet<int> _finishPopupPendingEventIds = [];
     private readonly Dictionary<int, Routine> timers = [];
     private readonly int _altStreakEventOffset = 4;
+
+    private Routine? _finishPopupRoutine;
+    private bool _isCafeLoaded;
 
     private WeeklyEventCollection eventCollection = new();
     private WeeklyEventCollection overrideCollection = new();
@@ -138,7 +142,8 @@ public sealed partial class WeeklyEventManager : Manager
         int week = GetWeekNumber(now);
         StopTimers();
         int level = _levelManager.GetLevel();
-        AnnounceCompletions(usePopupBuffer);
+        AnnounceCompletions();
+        RequestFinishPopups(usePopupBuffer);
         string group = GetActiveTestGroup();
         if (FindEligibleEvent(level, week, now, group) is var (found, start, end))
         {
@@ -165,9 +170,17 @@ public sealed partial class WeeklyEventManager : Manager
         RemoveConfigData();
     }
 
+    /// <summary>The finish popup of the event has reached the player; it is not asked for again.</summary>
+    public void MarkFinishPopupShown(int eventId)
+    {
+        if (_finishPopupPendingEventIds.Remove(eventId))
+            SaveData(false);
+    }
+
     public void ResetEvent(int id)
     {
         _startPopupShownEventIds.Remove(id);
+        _finishPopupPendingEventIds.Remove(id);
         startTimes.Remove(id);
         completeTimes.Remove(id);
         RemoveConfigData();
@@ -191,6 +204,7 @@ public sealed partial class WeeklyEventManager : Manager
     {
         base.Dispose();
         SceneLoader.SceneLoaded -= OnSceneLoaded;
+        _signalBus.UnsubscribeAll(this);
     }
 
     protected override bool CanInitialize() =>
@@ -218,6 +232,7 @@ public sealed partial class WeeklyEventManager : Manager
         LoadData();
         SwitchOffDisabledEvents();
         SceneLoader.SceneLoaded += OnSceneLoaded;
+        _signalBus.Subscribe<MainSceneLoaderCompleteSignal>(OnCafeLoaded);
         SetManagerReady();
         yield break;
     }
@@ -251,7 +266,10 @@ public sealed partial class WeeklyEventManager : Manager
         return k == 0 ? start : start.AddDays((info.everyXWeek - k) * 7);
     }
 
-    private void AnnounceCompletions(bool usePopupBuffer)
+    /// <summary>
+    /// A completion that reached the top stage owes the player its finish popup, kept (also over a restart) until the popup has opened.
+    /// </summary>
+    private void AnnounceCompletions()
     {
         foreach (int id in completedBuffer)
         {
@@ -263,18 +281,59 @@ public sealed partial class WeeklyEventManager : Manager
             var kind = WeeklyEventKind.Of(info.eventType);
             var rewards = GetRewards(info, false);
             if (kind.FinishPopup != null && rewards.Count > 0 && Score(info) >= rewards[^1].rewardAt)
-                QueueFinishPopup(info, kind, usePopupBuffer);
+                _finishPopupPendingEventIds.Add(id);
         }
 
         completedBuffer.Clear();
     }
 
-    /// <summary>The finish popup is handed the definition it finishes: by the time it opens the event no longer runs.</summary>
-    private void QueueFinishPopup(WeeklyEventInfo info, WeeklyEventKind kind, bool usePopupBuffer)
+    /// <summary>
+    /// Asks for every finish popup still owed, through the cafe's opening like the other popups, so that its limit holds. One that the
+    /// limit turns away comes on its own once the cafe is idle, with nothing open or queued, or else at the next check.
+    /// </summary>
+    private void RequestFinishPopups(bool usePopupBuffer)
     {
-        var data = new WeeklyEventFinishPopupData(kind.FinishPopup!.Name, kind.FinishOrder, info);
-        _signalBus.Fire(new QueuePopupRequestSignal(kind.FinishPopup, kind.FinishOrder, data, null, usePopupBuffer));
+        _finishPopupPendingEventIds.RemoveWhere(id => !eventCollection.weeklyEventDic.ContainsKey(id));
+        foreach (int id in _finishPopupPendingEventIds)
+            QueueFinishPopup(eventCollection.weeklyEventDic[id], usePopupBuffer);
+
+        if (_finishPopupPendingEventIds.Count > 0)
+            _finishPopupRoutine ??= StartRoutine(RequestFinishPopupsWhenCafeIsIdle());
     }
+
+    /// <summary>The finish popup is handed the definition it finishes: by the time it opens the event no longer runs.</summary>
+    private void QueueFinishPopup(WeeklyEventInfo info, bool usePopupBuffer)
+    {
+        var kind = WeeklyEventKind.Of(info.eventType);
+        if (kind.FinishPopup is not { } popup || popupManager.IsInQueue(popup.Name) || popupManager.IsOpen(popup.Name))
+            return;
+
+        var data = new WeeklyEventFinishPopupData(popup.Name, kind.FinishOrder, info);
+        _signalBus.Fire(new QueuePopupRequestSignal(popup, kind.FinishOrder, data, null, usePopupBuffer));
+    }
+
+    private bool IsCafeIdle() =>
+        _isCafeLoaded && SceneLoader.ActiveScene.Name == SceneNames.Main && popupManager.IsQueueEmpty() && !popupManager.IsAnyPopupOpen();
+
+    private IEnumerator RequestFinishPopupsWhenCafeIsIdle()
+    {
+        while (_finishPopupPendingEventIds.Count > 0)
+        {
+            yield return Wait.Until(IsCafeIdle);
+            // Idle for a moment, not between one popup's close and the next one's opening.
+            yield return Wait.Seconds(0.5f);
+            if (!IsCafeIdle())
+                continue;
+
+            foreach (int id in _finishPopupPendingEventIds.ToList())
+                QueueFinishPopup(eventCollection.weeklyEventDic[id], false);
+            yield return Wait.Until(() => !IsCafeIdle());
+        }
+
+        _finishPopupRoutine = null;
+    }
+
+    private void OnCafeLoaded() => _isCafeLoaded = SceneLoader.ActiveScene.Name == SceneNames.Main;
 
     private (WeeklyEventInfo Info, DateTime Start, DateTime End)? FindEligibleEvent(int level, int week, DateTime now, string group)
     {
@@ -312,9 +371,11 @@ public sealed partial class WeeklyEventManager : Manager
         return found;
     }
 
+    /// <summary>An occurrence out of its window is forgotten, and with it a finish popup that the player never got to.</summary>
     private void ClearPreviousEventTimes(WeeklyEventInfo eventInfo)
     {
         _startPopupShownEventIds.Remove(eventInfo.id);
+        _finishPopupPendingEventIds.Remove(eventInfo.id);
         if (startTimes.Remove(eventInfo.id) && !completeTimes.ContainsKey(eventInfo.id))
         {
             if (WeeklyEventKind.Of(eventInfo.eventType).ForgottenAction is var action and not 0)
@@ -374,6 +435,7 @@ public sealed partial class WeeklyEventManager : Manager
     {
         _lastScaledStage = -1;
         _startPopupShownEventIds.Remove(eventInfo.id);
+        _finishPopupPendingEventIds.Remove(eventInfo.id);
         startTimes[eventInfo.id] = now;
         ResetCurrency(eventInfo);
         _dynamicTargetMultiplier = (float)_remoteConfigWrapper.GetDouble(MultiplierKey, 1);
@@ -440,6 +502,7 @@ public sealed partial class WeeklyEventManager : Manager
 
     private void OnSceneLoaded(Scene scene, SceneMode mode)
     {
+        _isCafeLoaded = false;
         if (IsReady() && scene.Name != SceneNames.Main)
             StopTimers();
     }

@@ -24,6 +24,8 @@ public sealed class LevelOutOfMovesOfferArea : Component
     public const string OfferSpecial = "special_offer";
     public const string OfferTipJar = "tip_jar_offer";
     public const int OfferCount = 6;
+    private const string OfferArt = "outofmoves/";
+
     public const string ChainOfferShowButtonKey = "ui.popup.vipluckypassevent.vipactivated.show";
 
     private const string ShownOfferBuffer = "ShownOfferBuffer";
@@ -113,6 +115,8 @@ public sealed class LevelOutOfMovesOfferArea : Component
 
     public TimeDifferenceUI ChainOfferTimer { get; set; } = null!;
 
+    public LocalizedLabelUI ChainOfferButtonLabel { get; set; } = null!;
+
     public Node TipJarOfferArea { get; set; } = null!;
 
     public KitButton TipJarOfferBuyButton { get; set; } = null!;
@@ -190,6 +194,9 @@ public sealed class LevelOutOfMovesOfferArea : Component
             _refreshOutOfMovesUI?.Invoke();
         });
         _signalBus.Subscribe<VipPassEventFinishSignal>(HidePassOffer);
+        _signalBus.Subscribe<ChainOfferFinishSignal>(() => HideArea(ChainOfferArea));
+        _signalBus.Subscribe<ChainOfferPrimaryStageChangedSignal>(RefreshChainOfferLabel);
+        _signalBus.Subscribe<ChainOfferDataRefreshSignal>(RefreshChainOfferLabel);
         _signalBus.Subscribe<PaymentSuccessSignal>(OnPaymentSuccess);
         _signalBus.Subscribe<PaymentFailSignal>(signal =>
         {
@@ -484,7 +491,16 @@ public sealed class LevelOutOfMovesOfferArea : Component
             _chainOfferHelper.ForceShowPopup();
         });
         ChainOfferTimer.SetCountdownRuleset(TimeRulesets.BrambleTimerRuleSet, (long)_chainOfferManager.GetRemainingTime());
+        RefreshChainOfferLabel();
         return true;
+    }
+
+    /// <summary>"Free" while the chain has free gifts left to claim, else the plain invitation to look.</summary>
+    private void RefreshChainOfferLabel()
+    {
+        if (Node.ActiveInHierarchy && ChainOfferArea.ActiveSelf)
+            ChainOfferButtonLabel.SetLocalizationTextKey(
+                _chainOfferHelper.HasUnclaimedFreeRewards() ? ChainOfferHelper.ChainOfferFreeButtonKey : ChainOfferShowButtonKey);
     }
 
     private bool TryEnableTipJarOffer()
@@ -534,6 +550,7 @@ public sealed class LevelOutOfMovesOfferArea : Component
             ChainOfferTimer = CountdownPill(220),
             TipJarOfferBuyButton = GoButton("ui.bank.tipjar.button").Named("TipJarOfferBuyButton"),
         };
+        area.ChainOfferButtonLabel = area.ChainOfferButton.Caption!;
         area.SpecialOfferArea = SpecialCard(area);
         area.WeeklyOfferArea = WeeklyCard(area);
         area.VipOfferArea = Card(360, 520,
@@ -543,7 +560,7 @@ public sealed class LevelOutOfMovesOfferArea : Component
             Heading("ui.popup.levelfail.chainoffer.title"), Icon("gift_purple", 200), area.ChainOfferTimer, area.ChainOfferButton).Named("ChainOfferArea").Hidden();
         area.TipJarOfferArea = Card(360, 520,
             Heading("ui.bank.tipjar.title-1"), Icon("economy/jar1_full", 200), area.TipJarOfferBuyButton).Named("TipJarOfferArea").Hidden();
-        return Box(380, 540, area.SpecialOfferArea.Filling(), area.WeeklyOfferArea.Filling(), area.VipOfferArea.Filling(), area.ChainOfferArea.Filling(),
+        return Box(380, 590, area.SpecialOfferArea.Filling(), area.WeeklyOfferArea.Filling(), area.VipOfferArea.Filling(), area.ChainOfferArea.Filling(),
             area.TipJarOfferArea.Filling()).Named("LevelOutOfMovesOfferArea").Add(area);
     }
 
@@ -565,19 +582,62 @@ public sealed class LevelOutOfMovesOfferArea : Component
         view.PriceLabelUpdater = BankTemplates.PriceLabel(price, out Node offline);
         view.BuyButton = ToneButton(Tone.Go, price, offline).Named("SpecialOfferBuyButton").Sized(300, 110);
         view.TimeArea = Row(Icon("clock", 50), view.Timer).Gap(6).Named("TimeArea");
-        Image outer = Picture("panel_card_selected").Named("OuterBackground").Filling();
-        Image inner = Picture("panel_well").Named("InnerBackground").Filling(new Padding(16, 96, 16, 140));
-        view.OuterBackgroundAreas.Add(outer);
-        view.InnerBackgroundAreas.Add(inner);
+        view.SeasonalTimer = Kit.Countdown(Styles.Heading.At(36).OneLine());
+        view.SeasonalTimeArea = Row(Icon("clock", 50), view.SeasonalTimer).Gap(6).Named("SeasonalTimeArea").Hidden();
         area.SpecialOfferView = view;
         return Box(360, 520,
-            outer, inner,
+            SpecialBackgrounds(view),
             Column(
-                Ribbon(view.NameLabel, 340), Row(Icon("coins_large", 90), view.CoinAmountLabel).Gap(8),
-                Column(view.PackageItemsGrid, view.PackageItemsVerticalGroup).Named("ItemContainer"), Spring(), view.TimeArea, view.BuyButton)
-                .Gap(6).Filling(new Padding(10, 0, 10, 18)),
+                SpecialName(view), Row(Icon("coins_large", 90), view.CoinAmountLabel).Gap(8),
+                Column(view.PackageItemsGrid, view.PackageItemsVerticalGroup).Named("ItemContainer"), Spring(), view.TimeArea,
+                view.SeasonalTimeArea, view.BuyButton)
+                .Gap(6).Filling(new Padding(10, 0, 10, 28)),
             view.BadgeSale.Pinned(Alignment.TopRight, -4, -70), view.BadgeMostPopular.Pinned(Alignment.TopRight, -4, -70),
             view.BadgeBestPrice.Pinned(Alignment.TopRight, -4, -70)).Named("SpecialOfferArea").With(view).Hidden();
+    }
+
+    /// <summary>The plain pink card, and the light one that a season's colours tint under a gold border.</summary>
+    private static Node SpecialBackgrounds(LevelOutOfMovesSpecialOfferView view)
+    {
+        var inside = new Padding(16, 96, 16, 140);
+        view.OuterBackgroundImage = Picture(OfferArt + "plain_outer").Named("OuterBackground").Filling();
+        view.InnerBackgroundImage = Picture(OfferArt + "plain_inner").Named("InnerBackground").Filling(inside);
+        view.originalBG = Box(360, 520, view.OuterBackgroundImage, view.InnerBackgroundImage).Named("PlainBackground").Filling();
+        Image outer = Picture(OfferArt + "seasonal_outer").Named("SeasonalOuter").Filling();
+        Image inner = Picture(OfferArt + "seasonal_inner").Named("SeasonalInner").Filling(inside);
+        view.OuterBackgroundAreas.Add(outer);
+        view.InnerBackgroundAreas.Add(inner);
+        view.newBGArea = Box(360, 520, outer, inner).Named("SeasonalBackground").Filling().Hidden();
+        view.borderImage = Picture(OfferArt + "seasonal_border").Named("SeasonalBorder").Filling(new Padding(-8, -8, -8, -8)).Hidden().Node;
+        (view.SpecialPack62OuterBackground, view.SpecialPack62InnerBackground, view.SpecialPack62NameBackground) =
+            (SpriteOf(OfferArt + "plain_outer"), SpriteOf(OfferArt + "plain_inner"), SpriteOf(OfferArt + "plain_name"));
+        return Box(360, 520, view.originalBG, view.newBGArea, view.borderImage).Named("Backgrounds").Filling();
+    }
+
+    /// <summary>The name on its plate, over the plain ribbon or over a season's banner, whose right half mirrors its left.</summary>
+    private static Node SpecialName(LevelOutOfMovesSpecialOfferView view)
+    {
+        view.borderSprite = SpriteOf(OfferArt + "seasonal_name");
+        view.ChristmasBannerSprite = SpriteOf(OfferArt + "banner_christmas");
+        view.ValentineBannerSprite = SpriteOf(OfferArt + "banner_valentine");
+        view.EasterBannerSprite = SpriteOf(OfferArt + "banner_easter");
+        view.SummerBannerSprite = SpriteOf(OfferArt + "banner_summer");
+        view.IndependenceDayBannerSprite = SpriteOf(OfferArt + "banner_independenceday");
+        view.HalloweenBannerSprite = SpriteOf(OfferArt + "banner_halloween");
+        view.BlackFridayBannerSprite = SpriteOf(OfferArt + "banner_blackfriday");
+        view.SpringBannerSprite = SpriteOf(OfferArt + "banner_spring");
+        view.BossZivBannerSprite = SpriteOf(OfferArt + "banner_bossziv");
+        view.FarmerDaisyBannerSprite = SpriteOf(OfferArt + "banner_farmerdaisy");
+        view.regularBanner = Picture("ribbon_pink").Named("RegularBanner").Sized(356, 152).Node;
+        view.alternateLeft = Picture(OfferArt + "banner_easter").Named("BannerLeft").Sized(178, 152);
+        view.alternateRight = Picture(OfferArt + "banner_easter").Named("BannerRight").Sized(178, 152);
+        view.alternateRight.Node.LocalScale = new Vector3(-1, 1, 1);
+        view.alternateBanner = Box(356, 152, view.alternateLeft.Pinned(Alignment.Left), view.alternateRight.Pinned(Alignment.Right))
+            .Named("SeasonalBanner").Hidden();
+        view.NameBackgroundImage = Picture(OfferArt + "plain_name").Named("NameBackground").Sized(290, 118)
+            .With(view.NameLabel.Filling(new Padding(18, 18, 18, 26)));
+        return Box(356, 120, view.regularBanner.Pinned(Alignment.Center, 0, 14), view.alternateBanner.Pinned(Alignment.Center, 0, 14),
+            view.NameBackgroundImage.Pinned(Alignment.Center)).Named("NameBanner");
     }
 
     private static Node WeeklyCard(LevelOutOfMovesOfferArea area)

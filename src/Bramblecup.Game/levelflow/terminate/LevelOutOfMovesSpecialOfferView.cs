@@ -7,7 +7,8 @@ namespace Bramblecup.LevelFlow;
 
 /// <summary>
 /// The special offer's card beside the out-of-moves popup: its title, coins and other items, its badges, the time it has left and the
-/// store's price on its buy button. A seasonal offer takes its season's colours; an ordinary one the plain look.
+/// store's price on its buy button. A seasonal offer takes its season's colours, banner and gold border; an ordinary one the plain
+/// pink look with a stopwatch.
 /// </summary>
 public sealed class LevelOutOfMovesSpecialOfferView : Component
 {
@@ -48,6 +49,58 @@ public sealed class LevelOutOfMovesSpecialOfferView : Component
 
     public List<Image> InnerBackgroundAreas { get; } = [];
 
+    public Image NameBackgroundImage { get; set; } = null!;
+
+    public Node regularBanner { get; set; } = null!;
+
+    public Node alternateBanner { get; set; } = null!;
+
+    public Image alternateLeft { get; set; } = null!;
+
+    public Image alternateRight { get; set; } = null!;
+
+    public Node originalBG { get; set; } = null!;
+
+    public Image InnerBackgroundImage { get; set; } = null!;
+
+    public Image OuterBackgroundImage { get; set; } = null!;
+
+    public TimeDifferenceUI SeasonalTimer { get; set; } = null!;
+
+    public Node SeasonalTimeArea { get; set; } = null!;
+
+    public Node newBGArea { get; set; } = null!;
+
+    public Node borderImage { get; set; } = null!;
+
+    public Sprite? borderSprite { get; set; }
+
+    public Sprite? HalloweenBannerSprite { get; set; }
+
+    public Sprite? ChristmasBannerSprite { get; set; }
+
+    public Sprite? ValentineBannerSprite { get; set; }
+
+    public Sprite? IndependenceDayBannerSprite { get; set; }
+
+    public Sprite? BlackFridayBannerSprite { get; set; }
+
+    public Sprite? SummerBannerSprite { get; set; }
+
+    public Sprite? SpringBannerSprite { get; set; }
+
+    public Sprite? EasterBannerSprite { get; set; }
+
+    public Sprite? BossZivBannerSprite { get; set; }
+
+    public Sprite? FarmerDaisyBannerSprite { get; set; }
+
+    public Sprite? SpecialPack62NameBackground { get; set; }
+
+    public Sprite? SpecialPack62InnerBackground { get; set; }
+
+    public Sprite? SpecialPack62OuterBackground { get; set; }
+
     /// <summary>False when something is missing, or when a seasonal offer has no readable colours for the season.</summary>
     public bool TryConfigure(
         SpecialOffer? offer, Package? package, PackageAppData? appData, List<ExchangeData>? rewards, SeasonType activeSeason,
@@ -68,15 +121,11 @@ public sealed class LevelOutOfMovesSpecialOfferView : Component
         BadgeMostPopular.SetActive(appData.MostPopular && !appData.BestPrice);
         BadgeSale.SetActive(appData.IsSale && !appData.BestPrice && !appData.MostPopular);
         NameLabel.SetLocalizationTextKey(appData.Title ?? manager.GetSpecialOfferTranslationKey(activeSeason, offer.Id));
-        Timer.SetCountdownRuleset(TimeRulesets.BrambleTimerRuleSet, manager.GetActiveOfferTimeLeft());
-        TimeArea.SetActive(true);
+        TimeArea.SetActive(false);
         if (colours is { } seasonal)
-        {
-            NameLabel.SetLocalizationTextKey(manager.GetSpecialOfferTranslationKey(activeSeason, offer.Id));
-            InnerBackgroundAreas.ForEach(image => image.Color = seasonal.Inner);
-            OuterBackgroundAreas.ForEach(image => image.Color = seasonal.Outer);
-            PackageItems.Where(item => item.Node.ActiveSelf).ToList().ForEach(item => item.SetSpecialTextColor());
-        }
+            SetupSeasonalAppearance(seasonal.Outer, seasonal.Inner, activeSeason, offer, manager);
+        else
+            SetupSpecialOffer62Appearance(manager);
 
         BuyButton.ClearListeners();
         BuyButton.OnClick(buyAction);
@@ -84,6 +133,54 @@ public sealed class LevelOutOfMovesSpecialOfferView : Component
     }
 
     public void SetBuyButtonEnabled(bool isEnabled) => BuyButton.Interactable = isEnabled;
+
+    /// <summary>The banner of a season; a season without one of its own takes Easter's.</summary>
+    public Sprite? GetBannerSprite(SeasonType season) => season switch
+    {
+        SeasonType.Christmas => ChristmasBannerSprite,
+        SeasonType.Valentine => ValentineBannerSprite,
+        SeasonType.Summer => SummerBannerSprite,
+        SeasonType.IndependenceDay => IndependenceDayBannerSprite,
+        SeasonType.Halloween => HalloweenBannerSprite,
+        SeasonType.BlackFriday => BlackFridayBannerSprite,
+        SeasonType.Spring => SpringBannerSprite,
+        SeasonType.BossZiv => BossZivBannerSprite,
+        SeasonType.FarmerDaisy => FarmerDaisyBannerSprite,
+        _ => EasterBannerSprite,
+    };
+
+    private void SetupSeasonalAppearance(Color outer, Color inner, SeasonType season, SpecialOffer offer, SpecialOfferManager manager)
+    {
+        borderImage.SetActive(true);
+        originalBG.SetActive(false);
+        newBGArea.SetActive(true);
+        regularBanner.SetActive(false);
+        alternateBanner.SetActive(true);
+        alternateLeft.Sprite = alternateRight.Sprite = GetBannerSprite(season);
+        InnerBackgroundAreas.ForEach(image => image.Color = inner);
+        OuterBackgroundAreas.ForEach(image => image.Color = outer);
+        NameBackgroundImage.Sprite = borderSprite;
+        NameLabel.SetLocalizationTextKey(manager.GetSpecialOfferTranslationKey(season, offer.Id));
+        PackageItems.Where(item => item.Node.ActiveSelf).ToList().ForEach(item => item.SetSpecialTextColor());
+        SeasonalTimeArea.SetActive(true);
+        SeasonalTimer.SetCountdownRuleset(TimeRulesets.BrambleTimerRuleSet, manager.GetActiveOfferTimeLeft());
+    }
+
+    private void SetupSpecialOffer62Appearance(SpecialOfferManager manager)
+    {
+        borderImage.SetActive(false);
+        originalBG.SetActive(true);
+        newBGArea.SetActive(false);
+        regularBanner.SetActive(true);
+        alternateBanner.SetActive(false);
+        SeasonalTimeArea.SetActive(false);
+        NameBackgroundImage.Sprite = SpecialPack62NameBackground;
+        InnerBackgroundImage.Sprite = SpecialPack62InnerBackground;
+        OuterBackgroundImage.Sprite = SpecialPack62OuterBackground;
+        (Timer.DisplayFormat, Timer.DisplayUnit, Timer.HighestUnit) = (TimeFormat.Stopwatch, 2, TimeSpanKey.Hour);
+        Timer.SetCountdown(manager.GetActiveOfferTimeLeft());
+        TimeArea.SetActive(true);
+    }
 
     private static (Color Outer, Color Inner)? TryGetSeasonalColors(PackageAppData appData, SeasonType activeSeason)
     {

@@ -6,33 +6,16 @@ namespace Bramblecup.VIPPassEvent;
 /// The pass points that the level just won brought, as "x2" beside the pass's ticket, on a card that drops in under the top counters
 /// of the level-end screen and rises away again.
 /// </summary>
-public sealed class VipEventLevelCompletePanel : Component
+public sealed class VipEventLevelCompletePanel : VipEventSlidePanel
 {
     public const string TemplatePath = "Prefabs/Events/VipEventLevelCompletePanel";
 
-    private const float Away = 1000;
-    private const float SlideSeconds = 0.5f;
     private const float ShownSeconds = 2.5f;
     private const float BelowCounters = -140;
 
     public Label ScoreText { get; set; } = null!;
 
-    /// <summary>Placed by the template; the slide moves it between its place and a screen's height above it.</summary>
-    public Node _rectTransform { get; set; } = null!;
-
     public void Init(int score) => ScoreText.Text = "x" + score;
-
-    public void Show()
-    {
-        _rectTransform.AnchoredPosition = new Vector2(0, Away);
-        Slide(0, Ease.OutSine);
-    }
-
-    public void Hide()
-    {
-        _rectTransform.AnchoredPosition = Vector2.Zero;
-        Slide(Away, Ease.InSine);
-    }
 
     /// <summary>Shows the card over a level-end screen for a moment; it goes with that screen.</summary>
     public static VipEventLevelCompletePanel ShowOn(Node parent, int score)
@@ -45,10 +28,6 @@ public sealed class VipEventLevelCompletePanel : Component
         return panel;
     }
 
-    private void Slide(float y, Ease ease) => Tween.To(
-        () => _rectTransform.AnchoredPosition, position => _rectTransform.AnchoredPosition = position, new Vector2(0, y), SlideSeconds)
-        .SetEase(ease);
-
     [Template(TemplatePath)]
     private static VipEventLevelCompletePanel Template()
     {
@@ -56,7 +35,6 @@ public sealed class VipEventLevelCompletePanel : Component
         Node card = Card(430, 130, Row(
             Icon("pass/pass_ticket_gold", 96), Caption("ui.popup.vipluckypassevent.panel.points", 40).Wide(170), panel.ScoreText.Wide(90)).Gap(10))
             .Named("Card");
-        panel._rectTransform = Box(430, 130, card.Pinned(Alignment.Center)).Named("Slide");
-        return Box(430, 130, panel._rectTransform.Pinned(Alignment.Center)).Named("VipEventLevelCompletePanel").Add(panel);
+        return Frame(panel, card, 430, 130, "VipEventLevelCompletePanel");
     }
 }

@@ -9,6 +9,7 @@ namespace Bramblecup.Events;
 public abstract class WeeklyEventFinishPopup : BasePopup
 {
     [Inject] protected readonly SignalBus _signalBus = null!;
+    [Inject] protected readonly WeeklyEventManager _weeklyEventManager = null!;
 
     public DialogImage dialogImage { get; set; } = null!;
 
@@ -30,6 +31,8 @@ public abstract class WeeklyEventFinishPopup : BasePopup
     {
         (string template, string pose) = Speaker;
         dialogImage.SetDialogPose(template, pose, true);
+        if (Data is WeeklyEventFinishPopupData { EventInfo: { } info })
+            _weeklyEventManager.MarkFinishPopupShown(info.id);
         _signalBus.Fire(new CharacterHideSignal(GetType().Name));
         closeButton.OnClick(HideSelf);
         playButton.OnClick(HideSelf);
@@ -81,7 +84,6 @@ public sealed class RedDropEventFinishPopup : WeeklyEventFinishPopup
 /// </summary>
 public sealed class MusicEventFinishPopup : WeeklyEventFinishPopup
 {
-    [Inject] private readonly WeeklyEventManager _weeklyEventManager = null!;
     [Inject] private readonly InventoryManager _inventoryManager = null!;
 
     private bool _isGold;

@@ -25,6 +25,10 @@ public sealed class ZephWeeklyEventsData : SerializableData
     [JsonProperty("weps")]
     public List<int> StartPopupShownEventIds = [];
 
+    /// <summary>Completed weekly events whose finish popup has not opened yet.</summary>
+    [JsonProperty("wefp")]
+    public List<int> FinishPopupPendingEventIds = [];
+
     public ZephWeeklyEventsData()
     {
     }
@@ -36,6 +40,7 @@ public sealed class ZephWeeklyEventsData : SerializableData
         LastScaledStage = objectToCopy.LastScaledStage;
         DynamicTargetMultiplier = objectToCopy.DynamicTargetMultiplier;
         StartPopupShownEventIds = RecordCopy.Of(objectToCopy.StartPopupShownEventIds);
+        FinishPopupPendingEventIds = RecordCopy.Of(objectToCopy.FinishPopupPendingEventIds);
     }
 
     public override ZephWeeklyEventsData Clone() => new(this);

@@ -1,0 +1,51 @@
+using Bramblecup.App;
+using Bramblecup.Shop;
+using Match3;
+using Scripts.Frames;
+
+namespace Bramblecup.LevelFlow;
+
+/// <summary>
+/// The cards that the out-of-moves popup can show beside it: the special offer in its plain look and in Halloween's, and the chain
+/// offer's card, whose button says "Free" while the chain has free gifts to claim.
+/// </summary>
+internal static class OutOfMovesOfferGallery
+{
+    private const float CardGap = 430;
+
+    [GalleryEntry("levelflow/out-of-moves-offers", Seconds = 1.5f)]
+    private static IEnumerator Cards(GalleryStage stage) => PopupGallery.Run(stage, container =>
+    {
+        container.Resolve<LevelManager>().SetLevel(40);
+        Node canvas = stage.Scene.FindRoot(PopupManager.DefaultCanvasName)!;
+        var offers = container.Resolve<SpecialOfferManager>();
+        var payments = container.Resolve<PaymentManager>();
+        var frames = container.Resolve<FrameSpriteHelper>();
+        ShowSpecial(Card(canvas, -CardGap), offers, payments, frames, "Snack", SeasonType.OffSeason);
+        ShowSpecial(Card(canvas, 0), offers, payments, frames, "Halloween", SeasonType.Halloween);
+        Card(canvas, CardGap).DisplayAvailableOffer(null, [LevelOutOfMovesOfferArea.OfferChain]);
+    });
+
+    private static LevelOutOfMovesOfferArea Card(Node canvas, float x)
+    {
+        var area = Templates.Load<LevelOutOfMovesOfferArea>(LevelOutOfMovesOfferArea.TemplatePath).Instantiate(canvas);
+        area.Node.Pinned(Alignment.Center, x, 0);
+        return area;
+    }
+
+    private static void ShowSpecial(
+        LevelOutOfMovesOfferArea area, SpecialOfferManager offers, PaymentManager payments, FrameSpriteHelper frames, string name,
+        SeasonType season)
+    {
+        if (offers.SpecialOfferCollection.SpecialOffers.Find(offer => offer.Name == name) is not { } offer
+            || payments.GetPackage(offer.GoogleRefId, includeLimitReached: true) is not { Attributes: PackageAppData appData } package
+            || !PaymentHandler.PackageToExchange(package, out var rewards))
+            return;
+
+        offer.Package = package;
+        if (season == SeasonType.OffSeason)
+            offers.ActivateSpecialOffer(offer, season);
+        if (area.SpecialOfferView.TryConfigure(offer, package, appData, rewards, season, offers, frames, () => { }))
+            area.SpecialOfferArea.SetActive(true);
+    }
+}
