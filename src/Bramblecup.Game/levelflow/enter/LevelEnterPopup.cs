@@ -38,6 +38,7 @@ public sealed class LevelEnterPopup : BasePopup
     [Inject] private readonly FrameSpriteHelper _frameSpriteHelper = null!;
     [Inject] private readonly WeeklyEventAreaHelper _weeklyEventAreaHelper = null!;
     [Inject] private readonly VIPPassEvent.VipPassEventManager _vipPassEventManager = null!;
+    [Inject] private readonly Events.WeeklyEventManager _weeklyEventManager = null!;
 
     private readonly List<LevelEnterBoosterItem> _tutorialItems = [];
     private LevelInfo? levelInfo;
@@ -49,6 +50,7 @@ public sealed class LevelEnterPopup : BasePopup
     private Tween? _playArrowBob;
     private WeeklyEventArea? weeklyEventArea;
     private global::UI.EventAreaController? raceEventArea;
+    private Events.OrangeEventArea? orangeEventArea;
     private bool isEventAreaSoundPlayed;
 
     public KitButton CloseButton { get; set; } = null!;
@@ -193,6 +195,8 @@ public sealed class LevelEnterPopup : BasePopup
     {
         if (!showAnimationCompleted)
             HideConditionallyVisibleElements();
+        orangeEventArea?.PlayExit();
+        orangeEventArea?.AnimateFillExit();
         DestroyWeeklyEventArea();
         raceEventArea?.Node.Destroy();
         raceEventArea = null;
@@ -244,6 +248,9 @@ public sealed class LevelEnterPopup : BasePopup
             SetRaceEventArea();
         if (levelInfo?.type is LevelType.Master or LevelType.OneShot && !isInMatch3Scene && _vipPassEventManager.IsEventActive())
             VIPPassEvent.VipEventStartPanel.ShowOn(Node);
+        if (levelInfo?.type is LevelType.Master or LevelType.OneShot && !isInMatch3Scene
+            && _weeklyEventManager.IsEventActive(Events.WeeklyEventType.OrangeEvent))
+            ShowOrangeEventArea();
         if (isInMatch3Scene)
             HideLevelPanels();
         else
@@ -356,6 +363,17 @@ public sealed class LevelEnterPopup : BasePopup
 
         isEventAreaSoundPlayed = true;
         SoundManager.PlaySoundIfExists(EventAreaSound);
+    }
+
+    /// <summary>The orange event's card on the right of the popup, comes in with the crate of oranges bouncing.</summary>
+    private void ShowOrangeEventArea()
+    {
+        orangeEventArea = Templates.Load<Events.OrangeEventArea>(Events.OrangeEventArea.LevelCardPath).Instantiate(Node);
+        orangeEventArea.Node.Docked(Alignment.Right, -12, 0);
+        orangeEventArea.SetView(false);
+        orangeEventArea.PlayEnter();
+        orangeEventArea.AnimateFillEnter();
+        orangeEventArea.AnimatePackage();
     }
 
     private void DestroyWeeklyEventArea()

@@ -129,7 +129,8 @@ public sealed class MusicEventPopup : BasePopup
 
 /// <summary>
 /// The orange event's juice bar towards its next goal, with that goal's reward. At the top goal reached it shows the goal complete
-/// with a full bar, where a negative goal would match no reward.
+/// with a full bar, where a negative goal would match no reward. The froth on the juice's edge swells as the bar fills. A small card
+/// of it, with the crate of oranges, stands beside the level-enter popup while the event runs.
 /// </summary>
 public sealed class OrangeEventArea : Component
 {
@@ -145,9 +146,25 @@ public sealed class OrangeEventArea : Component
     private int reachedRank = -1;
     private Node? reachedRT;
 
+    public const string LevelCardPath = "Prefabs/Events/OrangeEventLevelArea";
+
     public Animator animator { get; set; } = null!;
 
     public BarView slider { get; set; } = null!;
+
+    public Node juiceFill => slider.Fill.Node;
+
+    /// <summary>The froth at the juice's edge, scaled with the fill.</summary>
+    public Node ellips { get; set; } = null!;
+
+    /// <summary>From the fill to the froth's scale.</summary>
+    public Func<float, float> ellipsScaleCurve { get; set; } = fill => 0.55f + 0.45f * fill;
+
+    /// <summary>Plays "Enter", "Exit" and "Fill" on the bar.</summary>
+    public Animator? fillAnimator { get; set; }
+
+    /// <summary>Plays "EventHud_Orange" on the crate of oranges, where the card shows one.</summary>
+    public Animator? packageAnimator { get; set; }
 
     public Node rewardObj { get; set; } = null!;
 
@@ -177,6 +194,14 @@ public sealed class OrangeEventArea : Component
 
     public void AnimateRewardReady(int rank) => Effects.Stars(8).PlayAt(reachedRT ?? rewardObj);
 
+    public void AnimateFillEnter() => Play(fillAnimator, "Enter");
+
+    public void AnimateFillExit() => Play(fillAnimator, "Exit");
+
+    public void AnimateFill() => Play(fillAnimator, "Fill");
+
+    public void AnimatePackage() => Play(packageAnimator, "EventHud_Orange");
+
     public void SetView(bool animate)
     {
         if (_weeklyEventManager.GetEventInfo(WeeklyEventType.OrangeEvent) is not { } info)
@@ -191,7 +216,13 @@ public sealed class OrangeEventArea : Component
         {
             currentValue = Math.Clamp(currentScore - WeeklyStageProgress.Of(stages, previousScore).PreviousGoal, 0, currentGoal);
             float target = Fill();
-            Tween.Value(slider.Progress, target, 1, value => slider.Progress = value).OnComplete(() => CheckReach(currentValue));
+            juiceFill.SetActive(true);
+            ellips.UniformScale = ellipsScaleCurve(target);
+            Tween.Value(slider.Progress, target, 1, value => slider.Progress = value).OnComplete(() =>
+            {
+                CheckReach(currentValue);
+                AnimateFill();
+            });
             return;
         }
 
@@ -211,7 +242,8 @@ public sealed class OrangeEventArea : Component
             currentGoalReward.SetView(reward, _frameSpriteHelper);
         SetRewardObjects(false);
         slider.Progress = currentValue == 0 ? 0 : Fill();
-        slider.Fill.Node.SetActive(currentValue != 0);
+        juiceFill.SetActive(currentValue != 0);
+        ellips.UniformScale = ellipsScaleCurve(slider.Progress);
     }
 
     public void SetRewardObjects(bool animate)
@@ -235,10 +267,58 @@ public sealed class OrangeEventArea : Component
         reachedRT = inTopGoal ? topRewardObj : rewardObj;
     }
 
-    private void Play(string state)
+    private void Play(string state) => Play(animator, state);
+
+    private static void Play(Animator? target, string state)
     {
-        animator.Play(state, 0);
-        animator.Update(0);
+        if (target is null)
+            return;
+
+        target.Play(state, 0);
+        target.Update(0);
+    }
+
+    /// <summary>The card beside the level-enter popup: the crate, the bar, the next goal's reward and the time left.</summary>
+    [Template(LevelCardPath)]
+    private static OrangeEventArea LevelCard()
+    {
+        var area = new OrangeEventArea
+        {
+            slider = Bar(250, 56, "yellow").Named("JuiceBar"),
+            stageCompletion = Number("0/0", 30).Named("StageCompletion"),
+            currentGoalReward = RewardKit.SimpleView(84),
+            topRewardObj = Icon("chest_gold", 92).Named("TopReward").Node,
+            rewardTick = Icon("tick", 70).Named("Tick").Node,
+            time = CountdownPill(230),
+        };
+        area.rewardObj = Box(92, 92, area.currentGoalReward.Node.Pinned(Alignment.Center)).Named("Reward");
+        area.ellips = Froth(area.slider);
+        Node crate = Icon("weekly/orange_crate", 130).Named("Crate").Node;
+        area.packageAnimator = new Animator { States = { Clips.Squash("EventHud_Orange", crate, 0.5f, 0.2f) } };
+        crate.Add(area.packageAnimator);
+        area.fillAnimator = FillAnimator(area.slider.Node);
+        Node body = Card(290, 400,
+            crate, area.slider, Row(Box(100, 100, area.rewardObj, area.topRewardObj, area.rewardTick), area.stageCompletion).Gap(12),
+            area.time).Named("OrangeEventLevelArea");
+        area.animator = new Animator
+        {
+            States = { Clips.Pop("OrangeEventArea_Enter", body), Clips.Vanish("OrangeEventArea_Exit", body) },
+        };
+        return Box(290, 400, body.Filling()).Named("OrangeEventLevelArea").With(area.animator).Add(area);
+    }
+
+    private static Node Froth(BarView bar)
+    {
+        Node froth = Icon("weekly/juice_froth", 40).Named("Froth").Node;
+        bar.Fill.Node.AddChild(froth.Pinned(Alignment.Right, 4, 0));
+        return froth;
+    }
+
+    private static Animator FillAnimator(Node bar)
+    {
+        var animator = new Animator { States = { Clips.Pop("Enter", bar), Clips.Vanish("Exit", bar), Clips.Squash("Fill", bar, 0.4f, 0.12f) } };
+        bar.Add(animator);
+        return animator;
     }
 
     public static OrangeEventArea Build()
@@ -253,6 +333,8 @@ public sealed class OrangeEventArea : Component
             time = CountdownPill(280),
         };
         area.rewardObj = Box(130, 130, area.currentGoalReward.Node.Pinned(Alignment.Center)).Named("Reward");
+        area.ellips = Froth(area.slider);
+        area.fillAnimator = FillAnimator(area.slider.Node);
         Node body = Column(
             Row(Icon("drops/orange", 110), area.slider, Box(140, 140, area.rewardObj, area.topRewardObj, area.rewardTick)).Gap(14),
             Row(area.stageCompletion, area.time).Gap(30)).Gap(10).Named("OrangeEventArea");
