@@ -75,6 +75,18 @@ public static class CheatArgumentHelper
     public static void SetSeperator(this BaseCheat cheat, [CallerMemberName] string function = "", [CallerLineNumber] int line = 0) =>
         cheat.Declare<CheatArgumentSeperator>($"{SeparatorPrefix}{function}_{line}", "");
 
+    /// <summary>
+    /// Forgets every control that shows, keeping the page's own properties in their order, so that the controls declared next are
+    /// laid out in the order of their declaration, not in the places that the forgotten ones freed.
+    /// </summary>
+    public static void ClearVisibleArguments(this BaseCheat cheat)
+    {
+        List<KeyValuePair<string, CheatArgumentBase>> kept = [.. cheat.argumentDictionary.Where(entry => entry.Value is CheatArgumentHidden)];
+        cheat.argumentDictionary.Clear();
+        foreach (var (key, argument) in kept)
+            cheat.argumentDictionary.Add(key, argument);
+    }
+
     public static void DeleteInfo(this BaseCheat cheat, string key, string? value = null) =>
         cheat.argumentDictionary.Remove(InfoPrefix + key);
 
@@ -136,12 +148,7 @@ public static class CheatArgumentHelper
             return true;
         }
 
-        foreach (var (key, argument) in cheat.argumentDictionary)
-        {
-            if (argument is not CheatArgumentHidden)
-                cheat.argumentDictionary.Remove(key);
-        }
-
+        cheat.ClearVisibleArguments();
         cheat.SetDescription(UnavailableKey, $"This page works only {place}.");
         return false;
     }

@@ -19,7 +19,7 @@ public sealed class CheatConveyorLimit : BaseCheat
     {
         if (ConveyorManager.Instance is null)
         {
-            ClearControls(this);
+            this.ClearVisibleArguments();
             this.SetInfo(UnavailableKey, "Only Works in Match3 Level");
             return;
         }
@@ -51,16 +51,6 @@ public sealed class CheatConveyorLimit : BaseCheat
         EngineLog.Info(string.Format(
             CultureInfo.InvariantCulture, "[CheatConveyorLimit] Applied - Move Limit: {0}, Bypass: {1}", MoveLimit, CheatEnabled ? "True" : "False"));
         this.RefreshView();
-    }
-
-    /// <summary>Forgets the controls of a level left since, keeping the page's own properties.</summary>
-    internal static void ClearControls(BaseCheat page)
-    {
-        foreach (var (key, argument) in page.argumentDictionary)
-        {
-            if (argument is not CheatArgumentHidden)
-                page.argumentDictionary.Remove(key);
-        }
     }
 
     private void Preset(string label, int limit, bool enabled) => this.SetButtonArgument(label, () =>

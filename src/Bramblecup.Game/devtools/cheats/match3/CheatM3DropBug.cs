@@ -19,7 +19,7 @@ public sealed class CheatM3DropBug : BaseCheat
     {
         if (DebugManager.Instance is not { } overlay)
         {
-            CheatConveyorLimit.ClearControls(this);
+            this.ClearVisibleArguments();
             this.SetInfo(UnavailableKey, "Only Works on Match3 ");
             return;
         }

@@ -6,10 +6,14 @@ namespace Bramblecup.Events;
 /// </summary>
 public sealed class DesignEventQuestManager : Manager
 {
+    /// <summary>The cheat page whose permission the staff's tools of this graph go by.</summary>
+    public const string CheatPageName = "CheatDesignEventData";
+
     [Inject] private readonly DataManager _dataManager = null!;
     [Inject] private readonly DesignEventManager _designEventManager = null!;
     [Inject] private readonly ExchangeManager _exchangeManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject(Optional = true)] private readonly Vexmoor.CheatModule.CheatManager? _cheatManager = null;
 
     private readonly Dictionary<int, DesignEventQuest> _byId = [];
     private readonly Dictionary<int, List<int>> _requirementToQuests = [];
@@ -71,6 +75,146 @@ public sealed class DesignEventQuestManager : Manager
         _signalBus.Fire(new DesignEventQuestCompletedSignal(quest, all));
     }
 
+    /// <summary>The staff's tools work only once this graph and the cheats are ready, and for those allowed the design event's page.</summary>
+    public bool CanUseCheats() =>
+        IsReady() && _cheatManager is { } cheats && cheats.IsReady() && cheats.IsCheatAllowed(CheatPageName);
+
+    /// <summary>
+    /// Puts the scene's tasks in an order that completes each after its prerequisites, and pairs each with the task of the event on
+    /// show that switches the same items, so that staff may name a task by the id they see. Fails when the prerequisites go round
+    /// or are missing, or when a task has no single partner.
+    /// </summary>
+    public bool TryGetCheatQuestOrder(out List<DesignEventQuest> order, out List<int> ids)
+    {
+        order = [];
+        ids = [];
+        var placed = new HashSet<int>();
+        while (order.Count < _quests.Count)
+        {
+            var next = _quests.Find(quest => !placed.Contains(quest.Id) && quest.QuestRequirements.All(placed.Contains));
+            if (next is null)
+            {
+                EngineLog.Warning("Design Event tasks have missing or circular prerequisites.");
+                return false;
+            }
+
+            order.Add(next);
+            placed.Add(next.Id);
+        }
+
+        var shown = _designEventManager.GetDesignEventById(_designEventManager.GetLoadedId());
+        var scene = _designEventManager.GetDesignEventByDesignEventId(_designEventManager.GetDesignEventIdToLoad());
+
+        // A run that lists no tasks of its own plays those of its content, the scene's.
+        if (shown is { Quests.Count: 0 } && scene is not null)
+            shown = scene;
+        if (shown?.Quests is not { } shownQuests || shown.Item is null || scene?.Item is null || shownQuests.Count != order.Count)
+            return false;
+
+        List<int> matched = [];
+        foreach (var task in order)
+        {
+            var candidates = shownQuests
+                .Where(candidate => SameItem(scene, task.OnItem, shown, candidate.OnItem) && SameItem(scene, task.OffItem, shown, candidate.OffItem))
+                .Where(candidate => !matched.Contains(candidate.Id))
+                .ToList();
+            if (candidates.Count != 1)
+            {
+                EngineLog.Warning($"Could not match task IDs for Design Event {shown.Id} to the loaded scene.");
+                return false;
+            }
+
+            matched.Add(candidates[0].Id);
+        }
+
+        ids = matched;
+        return true;
+    }
+
+    /// <summary>The task ids staff may go to, in completion order, and the id of the first one not done (0 when all are).</summary>
+    public List<int> GetCheatTaskIds(out int current)
+    {
+        current = 0;
+        if (!CanUseCheats() || !TryGetCheatQuestOrder(out var order, out var ids))
+            return [];
+
+        int first = order.FindIndex(quest => !IsQuestCompleted(quest.Id));
+        current = first < 0 ? 0 : ids[first];
+        return ids;
+    }
+
+    /// <summary>
+    /// Makes the task the next one: every task before it in completion order counts as done, and the milestone gifts passed over are
+    /// paid. Going back only shortens the list; nothing paid is taken back. The failure says what to do instead.
+    /// </summary>
+    public bool CheatGoToQuest(int taskId, out string failure)
+    {
+        if (!CanUseCheats())
+        {
+            failure = !IsReady() ? "Wait for the Design Event to finish loading before using Go To Task."
+                : _cheatManager is { } cheats && cheats.IsReady() ? "Go To Task requires a staff account in release builds."
+                : "Wait for cheats to finish loading before using Go To Task.";
+            return false;
+        }
+
+        if (_designEventManager.IsEventLoadedReadOnly())
+        {
+            failure = "Open an active, unfinished Design Event before using Go To Task.";
+            return false;
+        }
+
+        if (Node.FindAnywhere<DesignEventFlowManager>(includeInactive: true) is { IsOnQuestCompleteSequence: true })
+        {
+            failure = "Finish the current Design Event task flow before using Go To Task.";
+            return false;
+        }
+
+        if (!TryGetCheatQuestOrder(out var order, out var ids))
+        {
+            failure = "This Design Event's tasks do not match the loaded scene or have invalid prerequisites.";
+            return false;
+        }
+
+        int n = ids.IndexOf(taskId);
+        if (n < 0)
+        {
+            failure = $"Task Id {taskId} does not belong to this Design Event. Use one of the Task IDs shown above the input.";
+            return false;
+        }
+
+        if (_completedQuests.Count < n
+            && Node.FindAnywhere<DesignEventRewardBar>(includeInactive: true)?.CheatGrantSkippedRewards(n, _exchangeManager) != true)
+        {
+            failure = "Could not grant skipped milestone rewards. Wait for the event and rewards to finish loading, then try again.";
+            return false;
+        }
+
+        _completedQuests.Clear();
+        _completedQuests.AddRange(order.Take(n).Select(quest => quest.Id));
+        BuildGraph();
+        Save();
+        EngineLog.Info($"Design Event advanced to Task Id {taskId}; {n} tasks completed.");
+        failure = "";
+        return true;
+    }
+
+    /// <summary>
+    /// Marks every task done but the last ones, which nothing waits for; those are announced as started, so that only the final tasks
+    /// are left to buy. Nothing is charged; the record keeps the list at the next save.
+    /// </summary>
+    public void CheatCompleteQuests()
+    {
+        Node.FindAnywhere<DesignEventFlowManager>(includeInactive: true)?.ToggleActiveItemUIs(false);
+        for (int index = _quests.Count - 1; index >= 0; index--)
+        {
+            var quest = _quests[index];
+            if (!_requirementToQuests.ContainsKey(quest.Id))
+                _signalBus.Fire(new DesignEventQuestStartedSignal(quest));
+            else if (!_completedQuests.Contains(quest.Id))
+                _completedQuests.Add(quest.Id);
+        }
+    }
+
     protected override List<IService?> GetDependencies() => [_dataManager, _designEventManager, _exchangeManager];
 
     protected override IEnumerator InitializeManager()
@@ -113,6 +257,20 @@ public sealed class DesignEventQuestManager : Manager
             foreach (int dependant in _requirementToQuests.GetValueOrDefault(completed) ?? [])
                 _questIdToRemainingReqCount[dependant]--;
         }
+    }
+
+    /// <summary>
+    /// Two item ids name the same item when both are the same "none", or when each names an item of its own event and the two share a
+    /// template.
+    /// </summary>
+    private static bool SameItem(DesignEventData scene, int sceneItem, DesignEventData shown, int shownItem)
+    {
+        if (sceneItem < 0 || shownItem < 0)
+            return sceneItem == shownItem;
+
+        return scene.Item.Find(item => item.Id == sceneItem) is { templateName.Length: > 0 } ours
+            && shown.Item.Find(item => item.Id == shownItem) is { } theirs
+            && ours.templateName == theirs.templateName;
     }
 
     private ExchangeData Cost(DesignEventQuest quest) => new(ExchangeType.Score, (int)ScoreType.DesignEventScore, -GetScaledScore(quest));

@@ -21,21 +21,24 @@ public sealed class CheatDesignEventData : BaseCheat
     private const string AllDataKey = "Reset ALL Event Data";
     private const string OfferStartKey = "Offer Start In Minute";
     private const string OfferEndKey = "Offer End In Minute";
+    private const string TaskInfoKey = "Task Info";
+    private const string GoToTaskTitle = "Go To Task";
+
+    public const string TaskIdArgument = "Task Id";
 
     [Inject] private readonly DesignEventManager _designEventManager = null!;
     [Inject] private readonly TutorialManager _tutorialManager = null!;
     [Inject] private readonly QuitHelper _quitHelper = null!;
+    [Inject] private readonly LoadingManager _loadingManager = null!;
+    [Inject] private readonly PopupManager _popupManager = null!;
+    [Inject(Optional = true)] private readonly DesignEventQuestManager? _designEventQuestManager = null;
 
     public override void Prepare()
     {
-        foreach (var (key, argument) in argumentDictionary)
-        {
-            if (argument is not CheatArgumentHidden)
-                argumentDictionary.Remove(key);
-        }
+        this.ClearVisibleArguments();
 
         this.SetCheatInfo(
-            " - The cheat is overriding CMS data if 'Override Data' is green.\n - Set desired event requirement and time rules.\n - Reset Event Data is clearing all event related data from players data.\n");
+            " - The cheat is overriding CMS data if 'Override Data' is green.\n - Set desired event requirement and time rules.\n - Reset Event Data is clearing all event related data from players data.\n - Go To Task works inside the Design Event scene. Enter the internal Task Id to complete all earlier tasks in dependency order and leave that task active.\n - Go To Task grants newly crossed milestone rewards. Rewinding keeps rewards already granted; progressing through those milestones again can grant them again.\n");
         this.SetBoolArgument(OverrideKey, DesignEventManager.GetCheatDesignEventCollection() is not null);
         this.ResetView();
         List<string> ids = [.. _designEventManager.GetDesignEventFromCollectionDataForCheat().DesignEventData
@@ -46,12 +49,61 @@ public sealed class CheatDesignEventData : BaseCheat
         this.SetBoolArgument(ForceDurationKey, true);
         this.SetIntArgument(ScoreKey, 99999);
         this.SetButtonArgument("Reset Cheat Data", DesignEventManager.DeleteCheatKey);
+        if (_designEventQuestManager?.IsReady() == true)
+            this.SetButtonArgument("Clear Up To Final Quest", _designEventQuestManager.CheatCompleteQuests);
         this.SetBoolArgument(TutorialKey, true);
         this.SetBoolArgument(DataKey, true);
         this.SetBoolArgument(AllDataKey, false);
         this.SetIntArgument(OfferStartKey, 0);
         this.SetIntArgument(OfferEndKey, 59);
+        this.SetSeperator();
+        DesignEventData? shown = _designEventManager.CurrentDesignEventData;
+        List<int> taskIds = [];
+        int current = 0;
+        bool inScene = IsInDesignScene();
+        if (inScene)
+        {
+            shown = _designEventManager.GetDesignEventById(_designEventManager.GetLoadedId());
+            taskIds = _designEventQuestManager!.GetCheatTaskIds(out current);
+        }
+
+        this.SetDescription(
+            TaskInfoKey,
+            "Current Event Id: " + (shown?.Id.ToString(CultureInfo.InvariantCulture) ?? "None") + "\nTask IDs: "
+            + (inScene ? string.Join(", ", taskIds) : "open the Design Event scene."));
+        this.SetIntArgument(TaskIdArgument, current);
+        this.SetButtonArgument(GoToTaskTitle, GoToTask);
     }
+
+    /// <summary>
+    /// Makes the task typed the next one of the design event on show and reloads its scene; a refusal says why in a popup of its own
+    /// and changes nothing.
+    /// </summary>
+    private void GoToTask()
+    {
+        string? failure = null;
+        if (_loadingManager.IsLoading() || !IsInDesignScene() || _designEventQuestManager is null)
+            failure = "Open the Design Event scene and wait for it to load before using Go To Task.";
+        else if (this.GetIntArgument(TaskIdArgument) is not { } taskId)
+            failure = "Enter a valid Design Event Task Id.";
+        else if (!_designEventQuestManager.CheatGoToQuest(taskId, out string refusal))
+            failure = refusal;
+
+        if (failure is null)
+        {
+            // The menu goes first: a scene load does not take down an open popup cleanly.
+            _popupManager.Hide<CheatPopup>();
+            _loadingManager.LoadDesignEventScene();
+            return;
+        }
+
+        EngineLog.Warning(failure);
+        _popupManager.Show(new ConfirmationPopupData(
+            GoToTaskTitle, failure, null, "Ok", null, escapeBehaviour: ConfirmationPopupData.EscapeAction.CallAccept));
+    }
+
+    private bool IsInDesignScene() =>
+        SceneLoader.ActiveScene.Name == SceneNames.DesignEvent && _designEventQuestManager?.IsReady() == true;
 
     public override void ApplyCheat()
     {
