@@ -31,6 +31,27 @@ internal static class CheatGallery
     [GalleryEntry("cheats/notification")]
     private static IEnumerator NotificationPage(GalleryStage stage) => Menu(stage, nameof(CheatNotification));
 
+    [GalleryEntry("cheats/merge-game")]
+    private static IEnumerator MergeGame(GalleryStage stage) => Menu(stage, nameof(CheatMergeGame));
+
+    [GalleryEntry("cheats/annual-event")]
+    private static IEnumerator AnnualEvent(GalleryStage stage) => Menu(stage, nameof(CheatAnnualEvent));
+
+    [GalleryEntry("cheats/collectible-cards")]
+    private static IEnumerator CollectibleCards(GalleryStage stage) => Menu(stage, nameof(CheatCollectibleCards));
+
+    [GalleryEntry("cheats/friend")]
+    private static IEnumerator Friend(GalleryStage stage) => Menu(stage, nameof(CheatFriend));
+
+    [GalleryEntry("cheats/bot-names")]
+    private static IEnumerator BotNames(GalleryStage stage) => Menu(stage, nameof(CheatBotNames));
+
+    [GalleryEntry("cheats/google-login")]
+    private static IEnumerator GoogleLogin(GalleryStage stage) => Menu(stage, nameof(CheatGoogleLogin));
+
+    [GalleryEntry("cheats/platform-achievements")]
+    private static IEnumerator PlatformAchievements(GalleryStage stage) => Menu(stage, nameof(CheatSocialPlatformAchievement));
+
     /// <summary>The page, with the gauge it switched on in the corner.</summary>
     [GalleryEntry("cheats/gaugewell")]
     private static IEnumerator Gaugewell(GalleryStage stage)

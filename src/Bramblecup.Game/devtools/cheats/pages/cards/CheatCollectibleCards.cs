@@ -39,11 +39,7 @@ public sealed class CheatCollectibleCards : BaseCheat
     {
         CardPackInfo[] packs = _cardPackInfoManager.GetCardPackInfos();
         _selectedCardPackInfo = packs.FirstOrDefault();
-        this.SetDropdownArgument(CARD_PACK_DROP_DOWN_NAME, packs.Select(pack => Option(pack.PackId, pack.TranslationKey)), 0, _ =>
-        {
-            int index = this.GetSelectedDropdownIndex(CARD_PACK_DROP_DOWN_NAME);
-            _selectedCardPackInfo = index >= 0 && index < packs.Length ? packs[index] : null;
-        });
+        this.SetDropdownArgument(CARD_PACK_DROP_DOWN_NAME, packs.Select(pack => Option(pack.PackId, pack.TranslationKey)), 0, OnCardPackDropDownUpdated);
         this.SetButtonArgument("Give Card Pack", GiveCardPack);
         this.SetIntArgument(PACK_AMOUNT_INPUT_FIELD_NAME, 0);
         this.SetButtonArgument("Give Card Packs Immediate", GiveCardPacks);
@@ -51,12 +47,7 @@ public sealed class CheatCollectibleCards : BaseCheat
         {
             CardInfo[] cards = _cardAlbumInfoManager.GetCardInfos(album.GetID());
             _selectedCardInfo = cards.FirstOrDefault();
-            this.SetDropdownArgument(CARD_DROP_DOWN_NAME, cards.Select(card => Option(card.CardId, card.TranslationKey)), 0, _ =>
-            {
-                int index = this.GetSelectedDropdownIndex(CARD_DROP_DOWN_NAME);
-                if (_cardsManager.IsAnyAlbumActive())
-                    _selectedCardInfo = index >= 0 && index < cards.Length ? cards[index] : null;
-            });
+            this.SetDropdownArgument(CARD_DROP_DOWN_NAME, cards.Select(card => Option(card.CardId, card.TranslationKey)), 0, OnCardDropDownUpdated);
             this.SetButtonArgument("Give Card", GiveCard);
         }
 
@@ -65,10 +56,30 @@ public sealed class CheatCollectibleCards : BaseCheat
         this.SetButtonArgument("Send Card", SendCard);
         this.SetButtonArgument("Ask Card", AskCard);
         this.SetButtonArgument("Complete Album", CompleteAlbumData);
-        this.SetButtonArgument("Show Album Popup", () => _cardsPopupHelper.Show(new CardAlbumPopupData(-1)));
-        this.SetButtonArgument("Show Duplicate Store Popup", () => _cardsPopupHelper.Show(new DuplicateStorePopupData()));
+        this.SetButtonArgument("Show Album Popup", ShowAlbumPopup);
+        this.SetButtonArgument("Show Duplicate Store Popup", ShowDuplicateStorePopup);
         this.SetButtonArgument("Delete Album Data", DeleteAlbumData);
     }
+
+    public void OnCardPackDropDownUpdated(string _)
+    {
+        CardPackInfo[] packs = _cardPackInfoManager.GetCardPackInfos();
+        int index = this.GetSelectedDropdownIndex(CARD_PACK_DROP_DOWN_NAME);
+        _selectedCardPackInfo = index >= 0 && index < packs.Length ? packs[index] : null;
+    }
+
+    public void OnCardDropDownUpdated(string _)
+    {
+        if (_cardsManager.GetActiveCardAlbum() is not { } album)
+            return;
+        CardInfo[] cards = _cardAlbumInfoManager.GetCardInfos(album.GetID());
+        int index = this.GetSelectedDropdownIndex(CARD_DROP_DOWN_NAME);
+        _selectedCardInfo = index >= 0 && index < cards.Length ? cards[index] : null;
+    }
+
+    public void ShowAlbumPopup() => _cardsPopupHelper.Show(new CardAlbumPopupData(-1));
+
+    public void ShowDuplicateStorePopup() => _cardsPopupHelper.Show(new DuplicateStorePopupData());
 
     public void GiveCardPack()
     {

@@ -17,7 +17,7 @@ public sealed class CheatGoogleLogin : BaseCheat
         this.SetCheatInfo(" - Manually Triggers auto login for Google Play Games.");
         this.SetDescription("Support Info", "--- Only Supported on Android ---");
         bool autoLogin = _userManager.getSettings(AutoLoginSetting, "True").ParseOrDefaultBool(true);
-        this.SetInfo("Kestrix Setting : " + AutoLoginSetting, autoLogin ? "True" : "False");
+        this.SetInfo("Kestrix Setting : ggsAutoLoginEnabled", autoLogin ? "True" : "False");
         this.SetInfo("Internet Status", _connectionManager.InternetStatus.ToString());
         this.SetInfo("IsSocialApiReady", YesNo(_socialApiManager.IsReady()));
         this.SetInfo("IsGgsInjected", YesNo(_socialApiManager.IsApiInjected(VendorType.ggs)));

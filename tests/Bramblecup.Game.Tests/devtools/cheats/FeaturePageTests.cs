@@ -1,0 +1,179 @@
+using Bramblecup.Cards;
+using Bramblecup.DevTools;
+using Bramblecup.MiniGames;
+using Bramblecup.Tests.Economy;
+using Match3;
+using Vexmoor.CheatModule;
+using Vexmoor.CommunityModule;
+
+namespace Bramblecup.Tests.DevTools;
+
+/// <summary>The staff's pages of the merge track, the card album, the animation viewer and the social features, used as the menu uses them.</summary>
+public sealed class FeaturePageTests : EconomyTest
+{
+    private const string Cascade = "test";
+    private static readonly int Now = (int)VirtualClock.DefaultStart.ToUnixTimeSeconds();
+
+    private static T Opened<T>() where T : BaseCheat, new()
+    {
+        var page = ProjectContainer.Current!.Inject(new T());
+        page.Prepare();
+        return page;
+    }
+
+    private static void Press(BaseCheat page, string button) =>
+        ((CheatArgumentButton)page.argumentDictionary[CheatArgumentHelper.ButtonPrefix + button]).Callback!();
+
+    private static string Info(BaseCheat page, string key) =>
+        ((CheatArgumentInfo)page.argumentDictionary[CheatArgumentHelper.InfoPrefix + key]).Value;
+
+    [Theory]
+    [InlineData(1, 350, 2, 50, 2)]
+    [InlineData(1, 50, 0, 50, 0)]
+    [InlineData(0, 0, 0, 0, 0)]
+    [InlineData(3, 900, 3, 600, 1)]
+    public void TheTrackBoxesPassStagesAndPayEachOnce(int shownStage, int progress, int stage, int left, int paid)
+    {
+        LaunchAt(20);
+        var cascades = Get<CascadeManager>();
+        Get<CascadeInfoManager>().SetCollection(new CascadeEventInfoCollection { CascadeEventInfos = [MergeEvent(100, 200, 300)] });
+        Get<CascadeInfoManager>().CalculateActiveTracks();
+        var model = cascades.GetCascadeProgressModel(Cascade, "t1")!;
+        var page = Opened<CheatMergeGame>();
+        Assert.Equal((1, 0), (page.GetIntArgument(CheatMergeGame.TrackStageKey), page.GetIntArgument(CheatMergeGame.StageProgressKey)));
+
+        page.SetIntArgument(CheatMergeGame.TrackStageKey, shownStage);
+        page.SetIntArgument(CheatMergeGame.StageProgressKey, progress);
+        page.ApplyCheat();
+
+        Assert.Equal((stage, left), (model.TrackStage, model.StageProgress));
+        // The boxes are declared again only when a stage passed, in the form the page shows them.
+        (int, int) shown = paid > 0 ? (stage + 1, left) : (shownStage, progress);
+        Assert.Equal(shown, (page.GetIntArgument(CheatMergeGame.TrackStageKey)!.Value, page.GetIntArgument(CheatMergeGame.StageProgressKey)!.Value));
+        // Stage n pays n coins; the stages passed from the one set are paid, none other.
+        int first = shownStage > 0 ? shownStage : 1;
+        for (int n = 1; n <= 3; n++)
+        {
+            bool passed = n >= first && n < first + paid;
+            Assert.Equal(passed, Exchanges.HasCommit(ScoreType.Coin.Amount(n), LogConstants.MERGE_CASCADE_REWARD_EARNED, n));
+        }
+    }
+
+    [Fact]
+    public void WithoutAMergeTrackTheBoxesShowMinusOneAndApplyChangesNothing()
+    {
+        LaunchAt(20);
+        Get<CascadeInfoManager>().SetCollection(new CascadeEventInfoCollection());
+        Get<CascadeInfoManager>().CalculateActiveTracks();
+        var page = Opened<CheatMergeGame>();
+
+        Assert.Equal((-1, -1), (page.GetIntArgument(CheatMergeGame.TrackStageKey), page.GetIntArgument(CheatMergeGame.StageProgressKey)));
+        page.ApplyCheat();
+        Assert.Null(Get<CascadeManager>().GetActiveCascadeProgressModelByFeature(CheatMergeGame.Feature));
+        Press(page, "Reset cascade+board+ordercheat");
+        Assert.True(CheatMergeGame.OrderCheatEnabled);
+        CheatMergeGame.OrderCheatEnabled = false;
+    }
+
+    [Fact]
+    public void DuplicatesCompleteAndDeleteWorkOnTheActiveAlbum()
+    {
+        LaunchAt(60);
+        Get<AlbumStateManager>().Initialize();
+        CardAlbum album = Get<CollectibleCardManager>().GetActiveCardAlbum()!;
+        CardInfo first = Get<CardAlbumInfoManager>().GetCardInfos(album.GetID())[0];
+        var page = ProjectContainer.Current!.Inject(new CheatCollectibleCards());
+        page.OnBundlesLoaded();
+
+        page.SetIntArgument(CheatCollectibleCards.DUPLICATES_INPUT_FIELD_NAME, 3);
+        Press(page, "Add Duplicate Points");
+        Assert.Equal(4, album.GetCardAmount(first.CardId));
+        page.SetIntArgument(CheatCollectibleCards.DUPLICATES_INPUT_FIELD_NAME, -1);
+        Press(page, "Add Duplicate Points");
+        Assert.Equal(4, album.GetCardAmount(first.CardId));
+
+        Press(page, "Delete Album Data");
+        Assert.Equal((0, 54), album.GetProgress());
+        Assert.False(album.IsCardNew(first.CardId));
+
+        Press(page, "Complete Album");
+        Assert.True(album.IsAlbumComplete());
+        Assert.All(album.GetCardSets().SelectMany(set => set.GetOwnedCardsByID()), card => Assert.Equal(1, card.Value));
+        Assert.All(album.GetCardSets().SelectMany(set => set.GetNewCardsByID()), card => Assert.True(card.Value));
+    }
+
+    [Theory]
+    [InlineData(1, false, false, 200)]
+    [InlineData(1, true, false, 0)]
+    [InlineData(2, false, false, -200)]
+    [InlineData(0, false, true, -200)]
+    [InlineData(0, false, false, 0)]
+    [InlineData(3, false, false, 0)]
+    public void OneFingerTurnsOneWayAndTwoOrTheRightButtonTheOther(int touches, bool ending, bool right, float degrees) =>
+        Assert.Equal(degrees, CheatAnimation.TurnOf(touches, ending, right, 1));
+
+    [Theory]
+    [InlineData("45", 45)]
+    [InlineData("-12.5", -12.5)]
+    [InlineData("abc", 135)]
+    [InlineData("", 135)]
+    public void TheRotationBoxIsDegreesOrTheThreeQuarterView(string text, float angle) => Assert.Equal(angle, CheatAnimation.AngleOf(text));
+
+    [Fact]
+    public void AnAnimationForAnotherBodyTypeSaysItIsNotBound()
+    {
+        var entry = new CharacterAnimationData("Dance", 0, CharacterAnimationGroup.AllFemales, CharacterAnimationStateType.Loop,
+            new CharacterAnimationClipData { ClipName = "Dance1" }, new CharacterAnimationClipData { ClipName = "Dance2" });
+
+        Assert.Equal("(Not binded for Barnaby) Dance (Loop) Dance1, Dance2", CheatAnimation.OptionOf(entry, "Barnaby", CharacterAnimationGroup.Male));
+        Assert.Equal("Dance (Loop) Dance1, Dance2", CheatAnimation.OptionOf(entry, "Daisy", CharacterAnimationGroup.Female));
+    }
+
+    [Fact]
+    public void TheSocialPagesShowWhatTheyHaveAndTheCharactersLivesKeepTheirInterval()
+    {
+        LaunchAt(20);
+        var inbox = Opened<CheatInboxLife>();
+        Assert.Equal("No clan.", Info(inbox, CheatInboxLife.ClanLifeKey));
+        Assert.False(inbox.argumentDictionary.ContainsKey(CheatArgumentHelper.ButtonPrefix + CheatInboxLife.ClanLifeKey));
+
+        Get<BotNameProviderService>().ResetLocalBotCache();
+        var bots = Opened<CheatBotNames>();
+        int presets = Get<BotNameServiceHelper>().GetPresetBots().Count;
+        Assert.Equal(10, bots.argumentDictionary.Count(entry => entry.Key.StartsWith(CheatArgumentHelper.InfoPrefix + "rand-", StringComparison.Ordinal)));
+        Assert.DoesNotContain(bots.argumentDictionary, entry => entry.Key.StartsWith(CheatArgumentHelper.InfoPrefix + "real-", StringComparison.Ordinal));
+        Assert.Equal(presets, bots.argumentDictionary.Count(entry => entry.Key.StartsWith(CheatArgumentHelper.InfoPrefix + "ps-", StringComparison.Ordinal)));
+
+        var lives = Opened<CheatNpcLifeSend>();
+        lives.SetStringArgument(CheatNpcLifeSend.IntervalKey, "60");
+        lives.SetBoolArgument(CheatNpcLifeSend.ActiveKey, true);
+        lives.ApplyCheat();
+        Assert.Equal((1, 60), (Preferences.GetInt(InboxLifeManager.CheatKey), Preferences.GetInt(InboxLifeManager.CheatIntervalKey)));
+        lives.SetStringArgument(CheatNpcLifeSend.IntervalKey, "soon");
+        Assert.Throws<FormatException>(lives.ApplyCheat);
+        lives.SetBoolArgument(CheatNpcLifeSend.ActiveKey, false);
+        lives.ApplyCheat();
+        Assert.Equal((0, 60), (Preferences.GetInt(InboxLifeManager.CheatKey), Preferences.GetInt(InboxLifeManager.CheatIntervalKey)));
+        Assert.Equal("60", Opened<CheatNpcLifeSend>().GetStringArgument(CheatNpcLifeSend.IntervalKey));
+    }
+
+    private static CascadeEventInfo MergeEvent(params int[] targets) => new()
+    {
+        CascadeId = Cascade,
+        FeatureType = CascadeFeatureConstants.CASCADE_MERGE_FEATURE,
+        StartDate = Now - 60,
+        EndDate = Now + 86400,
+        LevelRequirement = 1,
+        TrackInfos =
+        [
+            new CascadeEventTrackInfo
+            {
+                TrackId = "t1",
+                OrderId = 1,
+                ActiveDuration = 3600,
+                TokenType = new ExchangeData(ExchangeType.Score, (int)ScoreType.MergeCascadeToken, 1),
+                StageInfos = [.. targets.Select((target, index) => new CascadeEventStageInfo { TargetProgress = target, Rewards = [ScoreType.Coin.Amount(index + 1)] })],
+            },
+        ],
+    };
+}
