@@ -152,6 +152,30 @@ public sealed class CafeCommandTests : CutsceneTest
         .Select(character => $"{character.Node.Name}: {character.CharacterBalloonController!.SpeechBalloon!.Text.Text}");
 
     /// <summary>
+    /// Every seat taken by story people: the search reports it, the sit fails rather than move anybody, and the failed command still
+    /// lets its scene end instead of holding the story and the popups for good.
+    /// </summary>
+    [Fact]
+    public void ASitAtAnItemFullOfStoryPeopleIsReportedAndFails()
+    {
+        var info = Get<CharacterInfoManager>();
+        List<string> others = [.. Rig.People.Skip(1).Where(person => info.GetCharacterByTemplateName(person) is { IsCustomer: false }).Take(_seats.Count)];
+        Assert.Equal(_seats.Count, others.Count);
+        foreach (var (seat, name) in _seats.Zip(others))
+            Get<CharacterManager>().CreateCharacter(name, name)!.CharacterAI!.InstantSit(seat, "Sit");
+
+        Run("Set", $"CharacterCreateAndSet CharacterName={Person} LocatorAreaId=1 LocatorName={_place}");
+        var scene = Started("Sit", ExecutionMode.Normal, $"CharacterSit CharacterName={Person} ItemId={ItemId} Instant=true");
+        StepSeconds(0.5f);
+
+        Assert.Equal(Cutscene.State.Completed, scene.CurrentState);
+        Assert.False(Character!.CharacterAI!.IsSitting);
+        Assert.Equal(1, Logged("FindSitLocator could not resolve a usable locator group for CharacterSit."));
+        Assert.Equal(1, Logged("Cutscene promise exception."));
+        Assert.All(_seats.Zip(others), pair => Assert.True(pair.First.IsReservedBy(Get<CharacterManager>().GetCharacter(pair.Second)!)));
+    }
+
+    /// <summary>
     /// The pointer at the chairs, its arrow asked to point past their far edge (held at it) and its box at an unknown corner (taken as
     /// the bottom left). The skin choice opening takes the arrow away and moves the box with its second text; a skip meanwhile waits
     /// for the choice; the choice closing ends the scene. Skipped before the choice opens, it takes everything away at once.
