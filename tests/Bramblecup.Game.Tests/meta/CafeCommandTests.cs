@@ -151,6 +151,26 @@ public sealed class CafeCommandTests : CutsceneTest
         .Where(character => character.CharacterBalloonController?.SpeechBalloon is { IsShown: true })
         .Select(character => $"{character.Node.Name}: {character.CharacterBalloonController!.SpeechBalloon!.Text.Text}");
 
+    /// <summary>A skip in the middle of a motion ends the motion and the command, and leaves a seated person seated.</summary>
+    [Fact]
+    public void SkippingAMotionEndsItAndKeepsThePersonSeated()
+    {
+        Run("Set", $"CharacterCreateAndSet CharacterName={Person} LocatorAreaId=1 LocatorName={_place}");
+        Run("Sit", $"CharacterSit CharacterName={Person} ItemId={ItemId} Instant=true");
+        Store(Scene("Wave", $"CharacterPlayAnimation CharacterName={Person} AnimationName=Wave Duration=5"));
+        var done = Manager.PlayCutsceneByName("Wave");
+        StepSeconds(0.5f);
+        Assert.True(done.IsPending);
+        Assert.NotNull(Character!.AnimationController.CurrentAction);
+
+        Manager.SkipCutscene();
+        Step();
+        Assert.False(done.IsPending);
+        Assert.Null(Character.AnimationController.CurrentAction);
+        Assert.True(Character.CharacterAI!.IsSitting);
+        Assert.Same(_seats[0], Character.CharacterAI.GetCurrentLocator());
+    }
+
     /// <summary>
     /// Every seat taken by story people: the search reports it, the sit fails rather than move anybody, and the failed command still
     /// lets its scene end instead of holding the story and the popups for good.
