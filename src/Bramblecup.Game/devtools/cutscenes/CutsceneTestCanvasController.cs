@@ -20,12 +20,16 @@ public sealed class CutsceneTestCanvasController : Component
     [Inject] private readonly CutsceneManager _cutsceneManager = null!;
     [Inject] private readonly CharacterManager _characterManager = null!;
     [Inject] private readonly CoroutineManager _coroutineManager = null!;
+    [Inject] private readonly ExtendedQuestManager _storyManager = null!;
 
     private CmsCutsceneClient _cmsCutsceneClient = null!;
 
     public TextField cutsceneNameEnter { get; private set; } = null!;
 
     public KitButton playLocalCutsceneButton { get; private set; } = null!;
+
+    /// <summary>The story quest that the map and the quests are brought to.</summary>
+    public TextField questId { get; private set; } = null!;
 
     public KitButton playServerCutsceneButton { get; private set; } = null!;
 
@@ -50,10 +54,16 @@ public sealed class CutsceneTestCanvasController : Component
         canvas.cutsceneNameEnter.Node.FindDescendant("TextArea")?.Stretch(new Padding(14, 12, 14, 8));
         canvas.playLocalCutsceneButton = Action("ui.cutscenetest.playlocal", "PlayLocalCutsceneButton", canvas.OnClickPlayLocal);
         canvas.playServerCutsceneButton = Action("ui.cutscenetest.playserver", "PlayServerCutsceneButton", canvas.OnClickPlayServer);
+        canvas.questId = InputBox("ui.cutscenetest.quest", 8).Named("QuestIdInput").Sized(200, 70);
+        canvas.questId.Label.Style = canvas.questId.Label.Style.At(30);
+        canvas.questId.Node.FindDescendant("TextArea")?.Stretch(new Padding(14, 12, 14, 8));
         canvas.Status = Plain("", Styles.Light.At(24).Left()).Named("CutsceneTestStatus").Wide(900);
         canvas.Controls = Column(
             Row(canvas.cutsceneNameEnter, canvas.playLocalCutsceneButton, canvas.playServerCutsceneButton,
                 Action("ui.cutscenetest.terminate", "TerminateCutsceneButton", canvas.Terminate)).Gap(8),
+            Row(canvas.questId, Action("ui.cutscenetest.progress", "ProgressToQuestButton", canvas.OnProgressToQuest),
+                Action("ui.cutscenetest.prescene", "ProgressGetPreButton", () => canvas.PlayQuestScene(pre: true)),
+                Action("ui.cutscenetest.postscene", "ProgressGetPostButton", () => canvas.PlayQuestScene(pre: false))).Gap(8),
             Row(Action("ui.cutscenetest.playraw", "PlayRawButton", canvas.PlayRaw),
                 Action("ui.cutscenetest.resetareas", "ResetAreasButton", canvas.OnClickResetAreas)).Gap(8),
             Row(Action("ui.cutscenetest.createall", "CreateAllCutscenesButton", canvas.CreateAll),
@@ -104,7 +114,11 @@ public sealed class CutsceneTestCanvasController : Component
 
     protected override void OnUpdate()
     {
-        if (Keyboard.WasPressed(Key.Enter) && cutsceneNameEnter.IsFocused && cutsceneNameEnter.Text.Length > 0)
+        if (!Keyboard.WasPressed(Key.Enter))
+            return;
+        if (questId.IsFocused && questId.Text.Length > 0)
+            OnProgressToQuest();
+        else if (cutsceneNameEnter.IsFocused && cutsceneNameEnter.Text.Length > 0)
             OnClickPlayLocal();
     }
 
@@ -188,6 +202,47 @@ public sealed class CutsceneTestCanvasController : Component
         _characterManager.DestroyAllCharactersImmediate();
         SetControls(false);
         Play(new CutsceneData(-1, "SystemCopyBuffer") { data = commands }, "the clipboard", "SystemCopyBuffer");
+    }
+
+    /// <summary>
+    /// Brings the map and the quests to the story quest typed: every item back in its first state, the cutscenes of the quests on the way
+    /// to it (it included) replayed in their lasting form, and only those quests accepted, so that the quest itself is offered.
+    /// </summary>
+    public void OnProgressToQuest()
+    {
+        OnClickResetAreas();
+        int.TryParse(questId.Text.Trim(), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int quest);
+        try
+        {
+            if (quest != 0)
+                _cutsceneManager.ProcessMap(_storyManager.GetBackTraceCutScenes(quest, includeSelf: true));
+            Report(_storyManager.FeedStoryProgress(quest)
+                ? "The story stands at quest " + quest.ToString(System.Globalization.CultureInfo.InvariantCulture) + "."
+                : "No story quest " + questId.Text.Trim() + "; the map is reset.");
+        }
+        catch (Exception error)
+        {
+            EngineLog.Warning("Progress to quest " + questId.Text + " stopped: " + error.Message);
+        }
+    }
+
+    /// <summary>Brings the story to the quest typed and plays its first task's scene before (or after) it, from the local table.</summary>
+    public void PlayQuestScene(bool pre)
+    {
+        if (!int.TryParse(questId.Text.Trim(), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int quest))
+            return;
+        OnProgressToQuest();
+        _characterManager.DestroyAllCharactersImmediate();
+        var task = _storyManager.QuestCollection.FindQuestById(quest)?.Tasks.FirstOrDefault();
+        var story = task == null ? null : _storyManager.GetStoryTask(task.Id);
+        string scene = (pre ? story?.PreSceneId : story?.PostSceneId) ?? "";
+        if (scene.Length == 0)
+        {
+            Report("Quest " + questId.Text.Trim() + " has no " + (pre ? "pre" : "post") + "-scene.", isError: true);
+            return;
+        }
+        cutsceneNameEnter.Text = scene;
+        OnClickPlayLocal();
     }
 
     /// <summary>Puts every map item back in its first state.</summary>

@@ -235,6 +235,33 @@ public sealed partial class ExtendedQuestManager
         }
     }
 
+    /// <summary>
+    /// For the cutscene test scene: only the quests on the story's way to a quest are kept, each accepted, then the quests that this
+    /// opens are offered and the story stands in the quest's episode and area. The quest itself stays open. False for an unknown quest.
+    /// A task of those quests priced in anything but stars is named in the console.
+    /// </summary>
+    public bool FeedStoryProgress(int questId)
+    {
+        if (QuestCollection.FindQuestById(questId) is null)
+            return false;
+        ActiveQuestCollection.ClearAll();
+        foreach (int id in GetBackTraceQuests(questId, includeSelf: false))
+        {
+            if (ActiveQuestCollection.FindQuestById(id) != null)
+                continue;
+            RecordOf(id).QuestState = QuestStateType.Accepted;
+            foreach (var task in QuestCollection.FindQuestById(id)?.Tasks ?? [])
+            {
+                if (task.Price is not { Type: 1, SubType: 2 })
+                    EngineLog.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Invalid price qId {0} tId {1}", id, task.Id));
+            }
+        }
+        CheckForNewAvailableQuests();
+        if (GetStoryQuest(questId) is { } story)
+            (ActiveAreaNo, ActiveEpisodeNo) = (story.AreaNo, story.EpisodeNo);
+        return true;
+    }
+
     /// <summary>The started quest of an id, made and added when the save has none.</summary>
     private ActiveQuest RecordOf(int questId)
     {
