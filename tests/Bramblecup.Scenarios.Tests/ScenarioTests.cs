@@ -1,19 +1,53 @@
 namespace Bramblecup.Scenarios.Tests;
 
-/// <summary>Plays the files under tests/scenarios through <c>./tool drive</c>, which runs those of one area side by side.</summary>
+/// <summary>
+/// Plays the files under tests/scenarios through <c>./tool drive</c>: all of them in one run, as many side by side as there are
+/// cores, the longest first by the table of times beside this file. Each file is a case of its own, named by its area and file.
+/// </summary>
 public sealed class ScenarioTests
 {
     private static readonly string ScenarioFolder = Path.Combine(ToolProcess.Repository, "tests", "scenarios");
 
-    public static TheoryData<string> Areas => [.. Directory.EnumerateDirectories(ScenarioFolder).Select(folder => Path.GetFileName(folder)).Order()];
+    /// <summary>How long each scenario took in an earlier run. A run leaves a new one in artifacts/drive to copy here.</summary>
+    private static readonly string TimesFile =
+        Path.Combine(ToolProcess.Repository, "tests", "Bramblecup.Scenarios.Tests", "scenario-times.tsv");
+
+    /// <summary>The one run of them all, which the first case starts and the others read.</summary>
+    private static readonly Lazy<ScenarioPlay> EveryScenario = new(() =>
+    {
+        var run = Drive(Path.Combine("tests", "scenarios"), "", "--times", TimesFile);
+        File.WriteAllText(Path.Combine(ToolProcess.Repository, "artifacts", "drive", "drive.log"), run.Output);
+        return ScenarioPlay.Read(run);
+    });
+
+    public static TheoryData<string> Scenarios => [.. ScenarioFiles(ScenarioFolder)];
 
     [Theory]
-    [MemberData(nameof(Areas))]
-    public void EveryScenarioPasses(string area)
+    [MemberData(nameof(Scenarios))]
+    public void EveryScenarioPasses(string scenario)
     {
-        var (exitCode, output) = Drive(Path.Combine(ScenarioFolder, area));
+        var (passed, output) = EveryScenario.Value.Outcome(Path.Combine("tests", "scenarios", scenario));
 
-        Assert.True(exitCode == 0, output);
+        Assert.True(passed, output);
+    }
+
+    [Fact]
+    public void EachScenarioIsToldApartWithWhatItPrinted()
+    {
+        string output = "first\nok   tests/scenarios/a/one.scenario (1.5 s)\nnoise\ntests/scenarios/b/two.scenario:3: tap X\n  why\n" +
+            "FAIL tests/scenarios/b/two.scenario (2.0 s)\n3 passed, 1 failed\n";
+        var play = ScenarioPlay.Read((1, output));
+
+        Assert.Equal((true, "first\nok   tests/scenarios/a/one.scenario (1.5 s)\n"), play.Outcome("tests/scenarios/a/one.scenario"));
+        var (passed, printed) = play.Outcome("tests/scenarios/b/two.scenario");
+        Assert.False(passed);
+        Assert.StartsWith("noise\ntests/scenarios/b/two.scenario:3: tap X\n  why\nFAIL", printed);
+
+        // A scenario that the run never finished fails with all that the run printed.
+        var (unplayed, all) = play.Outcome("tests/scenarios/c/three.scenario");
+        Assert.False(unplayed);
+        Assert.Contains("was not played to its end", all);
+        Assert.Contains("3 passed, 1 failed", all);
     }
 
     [Theory]
@@ -55,7 +89,12 @@ public sealed class ScenarioTests
         }
     }
 
+    /// <summary>The scenario files of a folder by their area and name, as the cases are called.</summary>
+    private static IEnumerable<string> ScenarioFiles(string folder) =>
+        Directory.EnumerateFiles(folder, "*.scenario", SearchOption.AllDirectories)
+            .Select(file => Path.GetRelativePath(folder, file).Replace(Path.DirectorySeparatorChar, '/'))
+            .Order(StringComparer.Ordinal);
+
     private static (int ExitCode, string Output) Drive(string path, string script = "", params string[] options) =>
         ToolProcess.Run(script, ["drive", path, .. options]);
-
 }
