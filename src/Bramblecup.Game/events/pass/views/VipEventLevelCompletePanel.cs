@@ -4,7 +4,7 @@ namespace Bramblecup.VIPPassEvent;
 
 /// <summary>
 /// The pass points that the level just won brought, as "x2" beside the pass's ticket, on a card that drops in under the top counters
-/// of the level-end screen and rises away again.
+/// of the level-end screen and rises away again. The ticket flies up from the board to its place as the card comes.
 /// </summary>
 public sealed class VipEventLevelCompletePanel : VipEventSlidePanel
 {
@@ -15,6 +15,9 @@ public sealed class VipEventLevelCompletePanel : VipEventSlidePanel
 
     public Label ScoreText { get; set; } = null!;
 
+    /// <summary>The ticket, which flies up from the board as the card drops in.</summary>
+    public VipPassEventTweenComponent TicketTween { get; set; } = null!;
+
     public void Init(int score) => ScoreText.Text = "x" + score;
 
     /// <summary>Shows the card over a level-end screen for a moment; it goes with that screen.</summary>
@@ -24,6 +27,7 @@ public sealed class VipEventLevelCompletePanel : VipEventSlidePanel
         panel.Node.Docked(Alignment.Top, 0, BelowCounters);
         panel.Init(score);
         panel.Show();
+        panel.TicketTween.SetView();
         Tween.DelayedCall(SlideSeconds + ShownSeconds, () => panel.OrNull()?.Hide());
         return panel;
     }
@@ -31,9 +35,13 @@ public sealed class VipEventLevelCompletePanel : VipEventSlidePanel
     [Template(TemplatePath)]
     private static VipEventLevelCompletePanel Template()
     {
-        var panel = new VipEventLevelCompletePanel { ScoreText = Number("x1", 60).Named("ScoreText") };
+        var panel = new VipEventLevelCompletePanel
+        {
+            ScoreText = Number("x1", 60).Named("ScoreText"),
+            TicketTween = VipPassEventTweenComponent.Ticket("pass/pass_ticket_gold", 96),
+        };
         Node card = Card(430, 130, Row(
-            Icon("pass/pass_ticket_gold", 96), Caption("ui.popup.vipluckypassevent.panel.points", 40).Wide(170), panel.ScoreText.Wide(90)).Gap(10))
+            panel.TicketTween.Node, Caption("ui.popup.vipluckypassevent.panel.points", 40).Wide(170), panel.ScoreText.Wide(90)).Gap(10))
             .Named("Card");
         return Frame(panel, card, 430, 130, "VipEventLevelCompletePanel");
     }
