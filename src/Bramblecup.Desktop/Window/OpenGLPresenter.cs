@@ -16,6 +16,8 @@ internal sealed unsafe class OpenGLPresenter : IPresenter
     private GRContext? _context;
     private GRBackendRenderTarget? _target;
     private SKSurface? _surface;
+    private SKSurface? _multisampled;
+    private int _samples;
 
     private OpenGLPresenter(SDL_Window* window) => Window = window;
 
@@ -47,13 +49,27 @@ internal sealed unsafe class OpenGLPresenter : IPresenter
         if (_surface is null)
             return;
 
-        FrameRenderer.Draw(_surface.Canvas);
+        int samples = Screen.AntiAliasingSamples > 1 && Camera.Main?.AllowMsaa != false ? Screen.AntiAliasingSamples : 0;
+        if (samples != _samples)
+            CreateMultisampled(samples);
+
+        if (_multisampled is { } smoothed)
+        {
+            FrameRenderer.Draw(smoothed.Canvas);
+            smoothed.Draw(_surface.Canvas, 0, 0, null);
+        }
+        else
+        {
+            FrameRenderer.Draw(_surface.Canvas);
+        }
+
         _context!.Flush();
         SDL_GL_SwapWindow(Window);
     }
 
     public void Dispose()
     {
+        _multisampled?.Dispose();
         _surface?.Dispose();
         _target?.Dispose();
         _context?.AbandonContext(releaseResources: true);
@@ -87,5 +103,22 @@ internal sealed unsafe class OpenGLPresenter : IPresenter
         _target?.Dispose();
         _target = new GRBackendRenderTarget(Screen.Width, Screen.Height, 0, StencilBits, new GRGlFramebufferInfo(0, Rgba8));
         _surface = SKSurface.Create(_context, _target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
+        CreateMultisampled(_samples);
+    }
+
+    /// <summary>
+    /// A frame drawn with several samples a pixel is drawn off screen and then copied to the window's; a count that the card refuses
+    /// leaves the frame as it is.
+    /// </summary>
+    private void CreateMultisampled(int samples)
+    {
+        _multisampled?.Dispose();
+        _multisampled = null;
+        _samples = samples;
+        if (samples > 1 && _context is not null)
+        {
+            var info = new SKImageInfo(Screen.Width, Screen.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+            _multisampled = SKSurface.Create(_context, false, info, samples, GRSurfaceOrigin.TopLeft);
+        }
     }
 }

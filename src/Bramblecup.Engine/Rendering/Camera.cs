@@ -21,6 +21,9 @@ public sealed class Camera : Component
     /// <summary>Switch this off for a helper camera that <see cref="Main"/> must not answer with.</summary>
     public bool IsMain { get; set; } = true;
 
+    /// <summary>Whether the frame may be smoothed by <see cref="Screen.AntiAliasingSamples"/> while this is the main camera.</summary>
+    public bool AllowMsaa { get; set; } = true;
+
     /// <summary>Half the height of the view, in world units.</summary>
     public float OrthographicSize { get; set; } = 5;
 

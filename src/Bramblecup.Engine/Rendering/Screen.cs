@@ -17,6 +17,12 @@ public static class Screen
 
     public static float Dpi { get; set; } = DefaultDpi;
 
+    /// <summary>
+    /// Samples per pixel with which the host smooths the edges of the whole frame, where its drawing can; 0 or 1 is off. The main
+    /// camera must allow it as well. Like the size, it outlives a reset of the engine.
+    /// </summary>
+    public static int AntiAliasingSamples { get; set; }
+
     /// <summary>Asks the host to keep the screen saver away, as during a level in which the player thinks for long.</summary>
     public static bool IsKeptAwake { get; set; }
 
