@@ -119,7 +119,7 @@ public sealed class SocialInteractionManager : Manager, IMessageSubscriber, IMay
                 taken.Add(message);
         }
 
-        return taken.FindAll(message => _friendManager.IsFriend(message.senderId));
+        return taken.FindAll(message => IsFriendOrSelf(message.senderId));
     }
 
     /// <summary>The requests of a type from friends, newest first and one a sender, leaving out those the player already sent a gift.</summary>
@@ -143,8 +143,11 @@ public sealed class SocialInteractionManager : Manager, IMessageSubscriber, IMay
                 taken.Add(message);
         }
 
-        return taken.FindAll(message => _friendManager.IsFriend(message.senderId));
+        return taken.FindAll(message => IsFriendOrSelf(message.senderId));
     }
+
+    /// <summary>Friends' gifts count, and those that staff send themselves from the cheat menu (the backend takes them from staff only).</summary>
+    private bool IsFriendOrSelf(string? sender) => _friendManager.IsFriend(sender) || (sender is { Length: > 0 } && sender == _userManager.GetZephAppUID());
 
     /// <summary>Takes a gift out of the inbox and stamps its sender; the caller hands out what it holds. The stamp is saved at once.</summary>
     public void AcceptGift(ZephMessageInfo? message)

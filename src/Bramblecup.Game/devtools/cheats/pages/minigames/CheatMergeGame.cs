@@ -19,6 +19,7 @@ public sealed class CheatMergeGame : BaseCheat
     [Inject] private readonly MergeLaunchManager _mergeLaunchManager = null!;
     [Inject] private readonly CascadeManager _cascadeManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly PopupManager _popupManager = null!;
     [Inject] private readonly IRemoteConfigWrapper _remoteConfigWrapper = null!;
     [Inject(Id = "Top", Optional = true)] private readonly TooltipComponent? _tooltip = null;
 
@@ -31,7 +32,12 @@ public sealed class CheatMergeGame : BaseCheat
 
     public override void Prepare()
     {
-        this.SetButtonArgument("Start", () => _mergeBundleHelper.LoadBundles(true, _mergeLaunchManager.StartMerge, null));
+        this.SetButtonArgument("Start", () => _mergeBundleHelper.LoadBundles(true, () =>
+        {
+            // The menu is put away first: the merge board opens in a scene of its own.
+            _popupManager.Hide<CheatPopup>();
+            _mergeLaunchManager.StartMerge();
+        }, null));
         this.SetButtonArgument("Stop", () => _mergeLaunchManager.HideMerge(ignoreSave: false, isMainGame: true));
         this.SetButtonArgument("Print Active Event", PrintActiveEvent);
         this.SetButtonArgument("Reset All Data", _mergeEventManager.ResetEventData);
