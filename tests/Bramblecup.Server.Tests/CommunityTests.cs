@@ -135,7 +135,8 @@ public sealed class CommunityTests : ServerTest
     [Fact]
     public void TwoServersOnOneDatabaseRunEachStepOnce()
     {
-        ServerOptions Options(string folder) => new(Path.Combine(Scratch, folder)) { Clock = Clock, Content = Content, StartsCommunity = true };
+        // On the engine that the tests run on: two servers on one PostgreSQL database, when the environment names a server.
+        ServerOptions Options(string folder) => OtherOptions(folder) with { StartsCommunity = true };
         using var alone = new BackendApp(Options("alone"));
         using var first = new BackendApp(Options("shared"));
         using var second = new BackendApp(Options("shared"));

@@ -1,11 +1,17 @@
+using Bramblecup.App;
 using Bramblecup.Desktop;
 using Bramblecup.Engine.Injection;
+using Bramblecup.Engine.Input;
+using Bramblecup.Engine.Scenes;
+using Bramblecup.Engine.UI;
+using Bramblecup.Shell;
 using Bramblecup.Engine.Storage;
 using Kestrix.Client;
 using Kestrix.Model.EventService;
 using Kestrix.Model.MessageService;
 using Kestrix.Model.PaymentService;
 using Kestrix.Model.ScoreService;
+using Match3;
 using Vexmoor.ConsentModule;
 using Vexmoor.UserModule;
 using ZephCore;
@@ -41,6 +47,10 @@ public sealed class GameClientTests : ServerTest
         OrderAPackage(user.client);
         SendReadAndDeleteAMessage(user.client, standalone is null ? Anyone : new Caller(standalone.Endpoint, Server.Client));
         RaceInTheTournamentAndJoinTheNamePool(user.client);
+
+        // A backend run alone, on whichever engine the tests run: PostgreSQL too, when the environment names one.
+        if (isStandalone)
+            WinTheFirstLevel(user);
 
         Server.Operator.SendMessage(user.client.appuid!, "SupportMessage", """{"mi":"Welcome"}""");
         var inbox = Ask<List<Message>?>((done, error) => new MessagesSyncer(user.client).loadMessagesAsync("0", 100, done, error));
@@ -130,6 +140,54 @@ public sealed class GameClientTests : ServerTest
         string lbid = pool.leaderboards!.Single().lbid!;
         Assert.Equal("joined", Ask<string?>((done, error) => boards.JoinToLeaderboardAsync(lbid, 1, """{"Name":"Pim"}""", done, error)));
         Assert.Equal("""{"Name":"Pim"}""", Ask<UserLeaderboard?>((done, error) => boards.GetFromLeaderboardAsync(lbid, client.appuid, done, error))!.tag);
+    }
+
+    /// <summary>From the first start through the cafe's Play onto the board, where the agent plays the first level by the player's
+    /// input until it is won; the won level reaches the backend with the save.</summary>
+    private void WinTheFirstLevel(UserManager user)
+    {
+        TapUntil("AcceptButton", () => SceneLoader.Find(SceneNames.Main) is not null, "the cafe to load");
+        // The backend's clock is the machine's, the game's the test's: the game tells of that, and goes on. The story's first scene is skipped.
+        TapUntil("OkButton PlayButton", () => SceneLoader.Find(SceneNames.Preloader) is null || IsFading(), "the cafe's Play");
+        Assert.True(_session.RunUntil(() => SceneLoader.Find(SceneNames.Preloader) is null && !IsFading(), 60), "Waited for the fade.");
+        TapUntil("OkButton SkipButton PlayButton", IsOnBoard, "the board");
+
+        // The agent stops at a tutorial's pause, say: it is started again whenever the board waits for a move.
+        Assert.True(_session.RunUntil(() =>
+        {
+            if (StateManager.Instance is { isLevelStarted: true, state: BoardState.Unlocked } && AutoPlayManager.Instance?.activeAgent is null or NullAgent)
+                AutoPlayManager.Instance?.StartTuner();
+            return StateManager.Instance?.HasEnded == true;
+        }, 600), "The level does not end.");
+        Assert.Equal(BoardState.Complete, StateManager.Instance!.state);
+        Assert.True(_session.RunUntil(() => SavedLevel(user.client.appuid!) == 2, 120), $"The save on the backend holds level {SavedLevel(user.client.appuid!)}.");
+
+        static bool IsFading() => Node.FindAllAnywhere<PreloaderExit>().Exists(exit => exit.Node.ActiveInHierarchy);
+
+        bool IsOnBoard() => SceneLoader.ActiveScene.Name == SceneNames.Match3 && ProjectContainer.Current?.TryResolve<LoadingManager>()?.IsLoading() == false;
+    }
+
+    private int? SavedLevel(string appUid)
+    {
+        var rows = Database.Sql($"SELECT body FROM documents WHERE data_key = 'Common' AND user_id = {long.Parse(appUid.Split('.')[0], System.Globalization.CultureInfo.InvariantCulture)}");
+        return rows.Count == 0 ? null : (int?)JsonNode.Parse((string)rows[0].body)?["l"];
+    }
+
+    /// <summary>Taps the first of the buttons that shows, whenever one does, until the condition holds.</summary>
+    private void TapUntil(string buttons, Func<bool> condition, string what)
+    {
+        while (true)
+        {
+            string? button = null;
+            Assert.True(_session.RunUntil(() => condition() || (button = buttons.Split(' ').FirstOrDefault(name => UiProbe.TapPoint(name) is not null)) is not null, 60),
+                $"Waited for {what} in {SceneLoader.ActiveScene.Name}: {string.Join(", ", UiProbe.Tappables().Select(tappable => tappable.Node.Name))}; {string.Join(" | ", UiProbe.VisibleTexts())}");
+            if (condition())
+                return;
+
+            InputFeed.Tap(UiProbe.TapPoint(button!)!.Value);
+            Assert.True(_session.RunUntil(() => InputFeed.IsIdle, 5));
+            _session.Step();
+        }
     }
 
     private T Ask<T>(Action<Action<T>, Action<ApiException>> call)

@@ -52,6 +52,26 @@ public sealed class OrderTests : ServerTest
     }
 
     [Fact]
+    public void TwoServerProcessesOnOneDatabaseSettleEachStoreTransactionOnce()
+    {
+        using var one = new ServerProcess(Folder, Content.Root, Database.Arguments);
+        using var other = new ServerProcess(Folder, Content.Root, Database.Arguments);
+        var buyer = new Caller(one.Endpoint, Server.Client).SignUp("buyer");
+        Caller[] servers = [buyer, buyer with { Endpoint = other.Endpoint }];
+
+        // Each round, a new order on each server, both settled at once by one store transaction: one settles, the other is refused.
+        for (int round = 0; round < 10; round++)
+        {
+            int[] orders = [.. servers.Select(server => (int)server.Ok("POST", $"{server.Home}/orders", new { packageId = 1 })["id"]!)];
+            bool[] settled = [.. Enumerable.Range(0, 2).AsParallel().AsOrdered()
+                .Select(at => (bool)servers[at].Ok("PUT", $"{servers[at].Home}/orders/{orders[at]}", new { status = "Settled", transactionId = $"GPA.pair.{round}" }))];
+            Assert.Equal(1, settled.Count(isSettled => isSettled));
+        }
+
+        Assert.Equal(10, (int)Convert.ToInt64(Sql("SELECT COUNT(*) AS settled FROM orders WHERE status = 'Settled'").Single().settled));
+    }
+
+    [Fact]
     public void ARepeatedRequestCreatesNothingNew()
     {
         var (buyer, other) = (Anyone.SignUp("buyer"), Anyone.SignUp("other"));

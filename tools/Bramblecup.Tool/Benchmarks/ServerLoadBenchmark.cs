@@ -17,7 +17,8 @@ namespace Bramblecup.Tool.Benchmarks;
 /// seconds, and about once a minute wins a level (syncing its save, adding to the clan's counter and voting in the tournament)
 /// and posts a line; every half minute or so it reads its tournament group and its inbox, and it buys once. Each run is bounded by its number of clients and its time, on SQLite and, when
 /// <c>BRAMBLECUP_TEST_POSTGRES</c> names a PostgreSQL server, on a new database there, also with two servers sharing it.
-/// <c>BRAMBLECUP_LOAD_CLIENTS</c> (100,1000,5000) and <c>BRAMBLECUP_LOAD_SECONDS</c> (60) change the runs. With
+/// <c>BRAMBLECUP_LOAD_CLIENTS</c> (100,1000,5000), <c>BRAMBLECUP_LOAD_SECONDS</c> (60) and <c>BRAMBLECUP_LOAD_ENGINES</c>
+/// (sqlite,postgres) change the runs. With
 /// <c>BRAMBLECUP_LOAD_KILLS</c> (0) a lone server is killed that many times at random moments of the measured stretch and started
 /// again on its data; at the end every acknowledged chat line must be there and no acknowledged purchase may settle again.
 /// </summary>
@@ -43,6 +44,8 @@ internal sealed class ServerLoadBenchmark : IBenchmark
         var runs = new List<(string Engine, int Servers)> { ("sqlite", 1) };
         if (postgres is not null)
             runs.AddRange(kills > 0 ? [("postgres", 1)] : [("postgres", 1), ("postgres", 2)]);
+        string[] engines = Setting("BRAMBLECUP_LOAD_ENGINES", "sqlite,postgres").Split(',');
+        runs.RemoveAll(run => !engines.Contains(run.Engine));
 
         var figures = new List<Figure>();
         var table = new StringBuilder($"{"backend",-12}{"clients",8}{"req/s",9}{"p50 ms",9}{"p99 ms",9}{"errors",8}{"twice",7}{(kills > 0 ? $"{"kills",7}{"lost",7}" : "")}\n");
