@@ -53,51 +53,60 @@ internal abstract class Transaction(DbConnection connection, bool writes) : IDis
 
 /// <summary>
 /// The writers' turn inside one process, first come first served, so that under a crowd of writers each waits for those before it
-/// and none is passed over until its time runs out.
+/// and none is passed over until its time runs out. The turn passes straight to the first in line, and only that one wakes: a crowd
+/// woken at every turn, each to find that it is not first, would keep the cores busy while the writer that has the turn waits for one.
 /// </summary>
 internal sealed class WriterTurn
 {
-    private readonly LinkedList<object> _queue = [];
+    private readonly LinkedList<ManualResetEventSlim> _queue = [];
     private bool _isTaken;
 
     /// <summary>Waits for the turn; false when the time ran out first.</summary>
     public bool Wait(TimeSpan longest)
     {
+        LinkedListNode<ManualResetEventSlim> mine;
         lock (_queue)
         {
-            var mine = _queue.AddLast(new object());
-            var waited = System.Diagnostics.Stopwatch.StartNew();
-            while (_isTaken || _queue.First != mine)
+            if (!_isTaken)
             {
-                var left = longest - waited.Elapsed;
-                if (longest != Timeout.InfiniteTimeSpan && left <= TimeSpan.Zero)
-                {
-                    // The one behind may be first now.
-                    _queue.Remove(mine);
-                    Monitor.PulseAll(_queue);
-                    return false;
-                }
-
-                if (longest == Timeout.InfiniteTimeSpan)
-                    Monitor.Wait(_queue);
-                else
-                    Monitor.Wait(_queue, left);
+                _isTaken = true;
+                return true;
             }
 
-            _queue.RemoveFirst();
-            _isTaken = true;
+            // No spinning: the one with the turn needs the core more than its waiters do.
+            mine = _queue.AddLast(new ManualResetEventSlim(false, spinCount: 0));
+        }
+
+        if (mine.Value.Wait(longest))
             return true;
+
+        lock (_queue)
+        {
+            // The turn may have come just as the time ran out.
+            if (mine.Value.IsSet)
+                return true;
+
+            _queue.Remove(mine);
+            return false;
         }
     }
 
     public void Wait() => Wait(Timeout.InfiniteTimeSpan);
 
+    /// <summary>Hands the turn to the first in line, or leaves it free.</summary>
     public void Release()
     {
         lock (_queue)
         {
-            _isTaken = false;
-            Monitor.PulseAll(_queue);
+            if (_queue.First is { } next)
+            {
+                _queue.RemoveFirst();
+                next.Value.Set();
+            }
+            else
+            {
+                _isTaken = false;
+            }
         }
     }
 }
