@@ -78,6 +78,31 @@ public sealed class CharacterCommandTests : CutsceneTest
         Assert.Null(Character);
     }
 
+    /// <summary>A walking person does not turn: the turn's fallback ends the command after its five seconds and says the person walks.</summary>
+    [Fact]
+    public void ATurnAskedOfAWalkingPersonIsEndedByItsFallback()
+    {
+        Run("Set", $"CharacterCreateAndSet CharacterName={Person} LocatorAreaId={Area} LocatorName={_places[0].Name}");
+        // A walk slow enough to last, and half a second into it the turn.
+        Store(Scene("Turn",
+            $"CharacterShow CharacterName={Person}",
+            $"CharacterCustomWalkTo CharacterName={Person} LocatorAreaId={Area} LocatorName={_places[1].Name} StateName=Walk Speed=0.05 after=1",
+            "CutsceneWait Duration=0.5 after=1",
+            $"CharacterRotate CharacterName={Person} Rotation=40 after=3"));
+        var played = Manager.PlayCutsceneByName("Turn", false, -1, out var scene);
+        StepSeconds(5.3f);
+        var turn = scene!.commandList[3];
+        Assert.Equal(CutsceneCommand.State.Started, turn.CurrentState);
+
+        StepSeconds(0.4f);
+        Assert.Equal(CutsceneCommand.State.Completed, turn.CurrentState);
+        Assert.True(Character!.IsMoving);
+        Assert.NotEqual(40, Character.Node.Euler.Y, 1f);
+        Assert.Equal(1, Logged("Fallback to force complete CharacterRotate command. CharacterName: " + Person + " CutsceneName: Turn IsMoving: True"));
+        Manager.SkipCutscene();
+        StepUntil(() => !played.IsPending);
+    }
+
     /// <summary>The phone calls are the dialog's own: the command ends at once and the person does not start them.</summary>
     [Fact]
     public void APhoneCallAnimationEndsAtOnceAndPlaysNothing()
