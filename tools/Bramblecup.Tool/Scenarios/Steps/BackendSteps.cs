@@ -39,6 +39,11 @@ internal static class BackendSteps
     private static void Send(ScenarioRun run, string type, string payload) =>
         run.Backend.Server.Operator.SendMessage(run.Backend.RequiredPlayer, type, JObject.Parse(payload).ToString());
 
+    /// <summary>Has a simulated friend, by the network account it owns, name another social id in its "Common".</summary>
+    [Step("backend friend social id")]
+    private static void SetFriendSocialId(ScenarioRun run, string account, string socialId) =>
+        run.Backend.Server.Operator.SetFriendSocialId(account, socialId);
+
     /// <summary>Publishes a content build, by default the game's own.</summary>
     [Step("backend publish")]
     private static void Publish(ScenarioRun run, int minLevel = 0, string? folder = null) =>
