@@ -570,6 +570,7 @@ public sealed class LevelOutOfMovesOfferArea : Component
         {
             NameLabel = Localized("", Styles.Title.At(40)).Named("Name"),
             CoinAmountLabel = Number("0", 64),
+            IconContainer = Box(80, 80).Named("SpecialIcon"),
             PackageItemsGrid = ItemGrid(),
             PackageItemsVerticalGroup = Column().Named("ItemColumn").Gap(0).Hidden(),
             Timer = Kit.Countdown(Styles.Heading.At(36).OneLine()),
@@ -588,7 +589,7 @@ public sealed class LevelOutOfMovesOfferArea : Component
         return Box(360, 520,
             SpecialBackgrounds(view),
             Column(
-                SpecialName(view), Row(Icon("coins_large", 90), view.CoinAmountLabel).Gap(8),
+                SpecialName(view), Row(view.IconContainer, Icon("coins_large", 90), view.CoinAmountLabel).Gap(8),
                 Column(view.PackageItemsGrid, view.PackageItemsVerticalGroup).Named("ItemContainer"), Spring(), view.TimeArea,
                 view.SeasonalTimeArea, view.BuyButton)
                 .Gap(6).Filling(new Padding(10, 0, 10, 28)),

@@ -35,6 +35,8 @@ public sealed class LevelOutOfMovesSpecialOfferView : Component
 
     public LocalizedLabelUI NameLabel { get; set; } = null!;
 
+    public Node IconContainer { get; set; } = null!;
+
     public Node PackageItemsGrid { get; set; } = null!;
 
     public Node PackageItemsVerticalGroup { get; set; } = null!;
@@ -117,6 +119,7 @@ public sealed class LevelOutOfMovesSpecialOfferView : Component
         PriceLabelUpdater.Init(package);
         CoinAmountLabel.Text = $"{rewards.Find(reward => reward.IsScore(ScoreType.Coin))?.Value ?? 0}";
         SetupOtherRewards(rewards, frameSprites);
+        SetupIcon(appData, activeSeason);
         BadgeBestPrice.SetActive(appData.BestPrice);
         BadgeMostPopular.SetActive(appData.MostPopular && !appData.BestPrice);
         BadgeSale.SetActive(appData.IsSale && !appData.BestPrice && !appData.MostPopular);
@@ -201,6 +204,23 @@ public sealed class LevelOutOfMovesSpecialOfferView : Component
         }
 
         return (outer, inner);
+    }
+
+    /// <summary>The package's picture; a seasonal offer in its season shows the season's. Without a sprite name there is none.</summary>
+    private void SetupIcon(PackageAppData appData, SeasonType season)
+    {
+        IconContainer.DestroyChildren();
+        IconContainer.SetActive(false);
+        if (string.IsNullOrEmpty(appData.SpriteName))
+            return;
+
+        string name = appData.IsSeasonalOffer && season != SeasonType.OffSeason ? BankPackageBase.PrefabPrefix + season : appData.SpriteName;
+        if (Templates.TryLoad<Node>(BankPackageBase.IconFolder + name)?.Instantiate(IconContainer) is not { } icon)
+            return;
+
+        IconContainer.SetActive(true);
+        if (icon.Size is { X: > 0, Y: > 0 } size)
+            icon.UniformScale = Math.Min(1, Math.Min(IconContainer.Size.X / size.X, IconContainer.Size.Y / size.Y));
     }
 
     private void SetupOtherRewards(List<ExchangeData> rewards, FrameSpriteHelper frameSprites)
