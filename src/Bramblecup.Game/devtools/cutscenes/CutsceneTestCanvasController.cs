@@ -28,6 +28,8 @@ public sealed class CutsceneTestCanvasController : Component
 
     public KitButton playLocalCutsceneButton { get; private set; } = null!;
 
+    public CutsceneTestSceneQuestNav cutsceneTestSceneQuestNav { get; private set; } = null!;
+
     /// <summary>The story quest that the map and the quests are brought to.</summary>
     public TextField questId { get; private set; } = null!;
 
@@ -57,6 +59,7 @@ public sealed class CutsceneTestCanvasController : Component
         canvas.questId = InputBox("ui.cutscenetest.quest", 8).Named("QuestIdInput").Sized(200, 70);
         canvas.questId.Label.Style = canvas.questId.Label.Style.At(30);
         canvas.questId.Node.FindDescendant("TextArea")?.Stretch(new Padding(14, 12, 14, 8));
+        canvas.cutsceneTestSceneQuestNav = CutsceneTestSceneQuestNav.Build(canvas);
         canvas.Status = Plain("", Styles.Light.At(24).Left()).Named("CutsceneTestStatus").Wide(900);
         canvas.Controls = Column(
             Row(canvas.cutsceneNameEnter, canvas.playLocalCutsceneButton, canvas.playServerCutsceneButton,
@@ -70,6 +73,7 @@ public sealed class CutsceneTestCanvasController : Component
                 Action("ui.cutscenetest.updateall", "UpdateAllCutscenesButton", canvas.UpdateAll),
                 Action("ui.cutscenetest.pruneall", "UpdateOrDeleteAllCutscenesButton", canvas.UpdateOrDeleteAll),
                 Action("ui.cutscenetest.editor", "LevelEditorButton", () => SceneLoader.Load(SceneNames.Match3Editor))).Gap(8),
+            canvas.cutsceneTestSceneQuestNav.Node,
             CutseneEditor.CSEUpdatePanelAssets.Build(),
             canvas.Status).Named("CutsceneTestControls").Gap(8).Padded(12).Aligned(Alignment.TopLeft);
         return new Node("CutsceneTestCanvas", canvas).Filling().With(canvas.Controls.Docked(Alignment.TopLeft, 0, 0));
@@ -77,6 +81,7 @@ public sealed class CutsceneTestCanvasController : Component
 
     protected override void OnStart()
     {
+        cutsceneTestSceneQuestNav.StoryManager = _storyManager;
         _cmsCutsceneClient = new CmsCutsceneClient(EditorService.Address);
         var login = new AuthInfoProvider(EditorService.LoginKey);
         if (login.IsValid())
@@ -210,6 +215,7 @@ public sealed class CutsceneTestCanvasController : Component
     /// </summary>
     public void OnProgressToQuest()
     {
+        cutsceneTestSceneQuestNav.Show();
         OnClickResetAreas();
         int.TryParse(questId.Text.Trim(), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int quest);
         try
@@ -224,6 +230,7 @@ public sealed class CutsceneTestCanvasController : Component
         {
             EngineLog.Warning("Progress to quest " + questId.Text + " stopped: " + error.Message);
         }
+        cutsceneTestSceneQuestNav.Show();
     }
 
     /// <summary>Brings the story to the quest typed and plays its first task's scene before (or after) it, from the local table.</summary>
