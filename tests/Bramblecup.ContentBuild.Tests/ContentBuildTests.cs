@@ -63,6 +63,20 @@ public sealed class ContentBuildTests : IDisposable
         SKColor Middle(string name) => page.GetPixel(sprites[name].X + 20, sprites[name].Y + 20);
     }
 
+    [Fact]
+    public void AFolderOfPhotosBecomesOneJpegASpriteAndNoAtlas()
+    {
+        Write("art/photos/atlas.yaml", "photos: Server/Photos");
+        Write("art/photos/people.svg", """<svg size="12"><sprite id="p1"><rect width="12" height="12" fill="red"/></sprite><sprite id="p2"/></svg>""");
+        var output = Run(new ArtStep()).Output;
+
+        Assert.DoesNotContain("atlas_photos", output.Bundles.Keys);
+        Assert.Equal(["Server/Photos/p1.jpg", "Server/Photos/p2.jpg"], output.Resources.Keys.Order());
+        using var photo = SKBitmap.Decode(output.Resources["Server/Photos/p1.jpg"]);
+        Assert.Equal((24, 24), (photo.Width, photo.Height));
+        Assert.InRange(photo.GetPixel(12, 12).Red, 220, 255);
+    }
+
     [Theory]
     [InlineData("""<svg size="10"><rect paint="rde"/></svg>""", "'rde' is not a colour")]
     [InlineData("""<svg size="10"><use href="#gone"/></svg>""", "'gone'")]
