@@ -25,6 +25,13 @@ public sealed class CommunityTests : ServerTest
         Assert.All(all, clan => Assert.InRange((long)clan!["lastActivityTime"]!, now - 604800, now));
         Assert.All(all, clan => Assert.InRange((int)clan!["requirements"]!["level"]!, 50, 250));
 
+        // Their members' profiles show frames as players' do: many different ones, and some the frame that every player starts with.
+        var frames = OtherDatabase("lively").Sql("SELECT body FROM documents WHERE data_key = 'Profile' AND user_id IN (SELECT user_id FROM community_users)")
+            .Select(row => (int)JsonNode.Parse((string)row.body)!["cft"]!).ToList();
+        Assert.All(frames, frame => Assert.True(frame is 1 or (>= 3 and <= 12), $"No player has frame {frame}."));
+        Assert.Contains(1, frames);
+        Assert.True(frames.Distinct().Count() >= 5);
+
         string filter = Uri.EscapeDataString("""[{"name":"language","op":"eq","value":"es"},{"name":"howToJoin","op":"eq","value":"open"},{"name":"memberCount","op":"lt","value":"30"}]""");
         var offered = player.Get($"{Clans}?filter={filter}&info={Uri.EscapeDataString("""{"level":50}""")}&_limit=0")["items"]!.AsArray();
         Assert.NotEmpty(offered);

@@ -10,7 +10,7 @@ internal sealed record SimulatedUser(int UserId, int? ClanId, string Language, i
 
 /// <summary>
 /// The simulated players. Each has a "Common" document, as a real player has, with a name, a level and a portrait, and a "Profile"
-/// document with the figures that a profile shows, so that a player can look a mate up.
+/// document with the figures and the frame that a profile shows, so that a player can look a mate up.
 /// </summary>
 internal sealed class SimulatedUsers(Database database, UserStore users, DocumentStore documents)
 {
@@ -39,9 +39,15 @@ internal sealed class SimulatedUsers(Database database, UserStore users, Documen
             ["pcws"] = spread % 5,
             ["phc"] = (level / 10) + (spread * 2),
             ["pcac"] = Math.Clamp(level / 24, 0, 21),
-            ["cft"] = 1,
+            ["cft"] = FrameOf(spread),
         };
     }
+
+    /// <summary>
+    /// The profile's frame: about one in three keeps the one that every player starts with, the others show one of those that the game
+    /// gives. None shows the pass's frame, which a player has only while its pass runs.
+    /// </summary>
+    private static int FrameOf(int spread) => spread % 3 == 0 ? 1 : 3 + (spread % 10);
 
     public void SetClan(int userId, int? clanId) =>
         database.Execute("UPDATE community_users SET clan_id = @clanId WHERE user_id = @userId", new { userId, clanId });
