@@ -32,6 +32,7 @@ public sealed class GaugewellTests : EngineTest
         FrameRateMonitor monitor = CheatGaugewell.Monitor!;
 
         Assert.True(monitor.Panel.ActiveInHierarchy);
+        Assert.All(monitor.Panel.GetAllInChildren<Graphic>(), graphic => Assert.False(graphic.RaycastTarget));
         Assert.Equal((60, 45), (monitor.GoodThreshold, monitor.CautionThreshold));
         StepSeconds(1.1f);
         Assert.Equal((int)MathF.Round(1 / Time.FrameStep), monitor.FrameRate);

@@ -7,7 +7,7 @@ namespace Bramblecup.DevTools;
 /// <summary>
 /// A small gauge over everything else, in the bottom left corner, that shows the frame rate of the last half second and the memory
 /// the process holds. The rate reads green at or above the good threshold, yellow at or above the caution one, and red below.
-/// Hidden while disabled; it measures nothing then.
+/// Hidden while disabled; it measures nothing then. It never takes a tap.
 /// </summary>
 public sealed class FrameRateMonitor : Component
 {
@@ -94,6 +94,11 @@ public sealed class FrameRateMonitor : Component
             Column(monitor.RateLabel.FillWidth(), monitor.MemoryLabel.FillWidth()).Gap(0).Padded(14, 8).Filling())
             .Named("Gauge").Docked(Alignment.BottomLeft, 16, 236);
         monitor.Panel.SetActive(false);
+
+        // The gauge only shows: taps go through it to what lies below.
+        foreach (Graphic graphic in monitor.Panel.GetAllInChildren<Graphic>(includeInactive: true))
+            graphic.RaycastTarget = false;
+
         return new Node(
             nameof(FrameRateMonitor),
             new Canvas { SortingLayer = GameSortingLayers.TutorialUI, SortingOrder = 32650 },
