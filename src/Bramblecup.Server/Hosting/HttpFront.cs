@@ -19,6 +19,15 @@ internal sealed class HttpFront(BackendApp app, ServerOptions options, Faults fa
     private const string RequestIdHeader = "X-Request-ID";
     private const int LongestRequestId = 64;
 
+    /// <summary>
+    /// Calls that run at once. A call holds its thread while it waits for the database or the writers' turn; the others wait for a
+    /// place without holding one, so that a crowd of callers cannot take every thread of the pool from the connections' input and
+    /// output and from the database driver, which the call that has the turn needs.
+    /// </summary>
+    private const int CallsAtOnce = 64;
+
+    private readonly SemaphoreSlim _places = new(CallsAtOnce);
+
     public HttpContext CreateContext(IFeatureCollection features) => new DefaultHttpContext(features);
 
     public void DisposeContext(HttpContext context, Exception? exception)
@@ -137,9 +146,22 @@ internal sealed class HttpFront(BackendApp app, ServerOptions options, Faults fa
         List<ServedRequest> served = [];
 
         // A request id that the repeat log could not keep would let a repeat run twice: the client hears of it instead.
-        var reply = id is { Length: > LongestRequestId }
-            ? ApiReply.Failure(ApiError.BadRequest($"The {RequestIdHeader} header is longer than {LongestRequestId} characters."))
-            : app.Gateway.Handle(new ApiRequest(context.Request.Method, TargetOf(context), body, headers.Authorization, id), served);
+        ApiReply reply;
+        if (id is { Length: > LongestRequestId })
+            reply = ApiReply.Failure(ApiError.BadRequest($"The {RequestIdHeader} header is longer than {LongestRequestId} characters."));
+        else
+        {
+            await _places.WaitAsync();
+            try
+            {
+                reply = app.Gateway.Handle(new ApiRequest(context.Request.Method, TargetOf(context), body, headers.Authorization, id), served);
+            }
+            finally
+            {
+                _places.Release();
+            }
+        }
+
         if (served.Count == 0)
             Report(context, reply.Status);
         served.ForEach(onServed);
