@@ -28,6 +28,17 @@ internal sealed class CrashSoak(int kills, int seed, string pictureFolder)
             double startSeconds = 5;
             for (int kill = 1; kill <= kills; kill++)
             {
+                // Every other kill lands at one of the places where something is paid, in turn.
+                if (kill % 2 == 0)
+                {
+                    var place = SoakStages.CrashPlaces[(kill / 2 - 1) % SoakStages.CrashPlaces.Count];
+                    if (!KillWhilePaying(scratch, kill, place))
+                        return false;
+
+                    interrupted[place.Name] = interrupted.GetValueOrDefault(place.Name) + 1;
+                    continue;
+                }
+
                 string playFile = Save(scratch, "play", "start\nplay on 1000\n", profile, seed + kill, []);
                 var life = TimeSpan.FromSeconds(1 + random.NextDouble() * (2 * startSeconds + PlaySeconds));
                 var (killed, played) = Processes.RunToolAndKill(life, DriveRunCommand.Name, playFile);
@@ -58,6 +69,27 @@ internal sealed class CrashSoak(int kills, int seed, string pictureFolder)
             scratch.Delete(recursive: true);
         }
     }
+
+    /// <summary>Plays to a payment on a fresh profile, is killed near it, and checks at the next start that it is paid once.</summary>
+    private bool KillWhilePaying(DirectoryInfo scratch, int kill, (string Name, string Play, string Check) place)
+    {
+        string profile = Path.Combine(scratch.FullName, $"place-{kill}");
+        string playFile = Save(scratch, "place", $"{AllowedLogs}{place.Play}\n", profile, seed + kill, []);
+        var (_, played) = Processes.RunTool(CheckLimit, DriveRunCommand.Name, playFile);
+        if (!played.Contains("killed at", StringComparison.Ordinal))
+            return Fail(kill, $"The play to the {place.Name} did not reach its kill.", played);
+
+        string checkFile = Save(scratch, "place-check", $"{AllowedLogs}{place.Check}\n", profile, seed + kill, ScenarioState.Load(playFile).Notes);
+        var (exitCode, checkedOutput) = Processes.RunTool(CheckLimit, DriveRunCommand.Name, checkFile);
+        if (exitCode != 0)
+            return Fail(kill, $"The start after a kill while the {place.Name} was paid went wrong.", checkedOutput);
+
+        Console.WriteLine($"kill {kill}: while the {place.Name} was paid; paid once at the next start");
+        return true;
+    }
+
+    /// <summary>What a start after a kill logs, and the leaderboards that the embedded backend does not serve to a fresh player.</summary>
+    private const string AllowedLogs = "allow log \"Unexpected shutdown detected.\"\nallow log \"GetUserLeaderboards\"\n";
 
     /// <summary>What the killed process was doing: the last phase it named, or its start before it named any.</summary>
     private static string PhaseOf(string output) =>

@@ -20,6 +20,42 @@ internal static class SoakStages
     /// </summary>
     public const string MonkeyAllowedLogs = "allow log \"EliminatePlayers was called before advancing a stage!\"\n";
 
+    /// <summary>
+    /// The places where a kill lands while something is paid, each from a fresh profile. The play comes to the payment and kills the
+    /// process at a moment within a few seconds of it; the check starts again, claims whatever was left to claim, and finds the
+    /// payment made exactly once. The check reads what the play wrote down before the kill.
+    /// </summary>
+    public static IReadOnlyList<(string Name, string Play, string Check)> CrashPlaces { get; } =
+    [
+        ("card pack",
+            "given level 60\ngiven item Coin 0\nstart\nsettle\nkill within 3s\ngrant OneStarPack 1\nwait popup UnpackPopup\nwait 0.3s\n"
+            + "repeat 3 tap 640 120\nwait no popup UnpackPopup\nwait 20s",
+            "start\nsettle\nexpect no popup UnpackPopup\nexpect item Coin 0"),
+        ("event reward",
+            "given level 40\ngiven setting chain_offer_active false\nstart\ngrant Berry 145\nopen level 40\nplay moves 16\nwin level\n"
+            + "wait popup LevelSuccessPopup\nwait 2s\ntap TapAnywhere\nwait popup WeeklyEventRewardPopup\nwait text \"Tap to collect\"\n"
+            + "remember item Coin\nkill within 3s\ntap CollectButton\nwait no popup WeeklyEventRewardPopup\nwait 20s",
+            "start\ntap if shown CollectButton 30s\nwait 3s\nexpect item Coin + 50"),
+        ("clan help",
+            "given level 50\ngiven tutorial ClanEnterPopupOpened\ngiven tutorial ClanPopupOpened\nstart\nwait clan ready\n"
+            + "clan search recommended\nclan join found\nclan service wait mate request 24h\nbackend help mate requests 4\nclan poll 5\n"
+            + "tap ClanButton\nwait popup ClanPopup\ntap RequestFilterToggle\nwithin 30s text \"needs lives!\"\nwait text \"4/5\"\n"
+            + "kill within 3s\ntap \"Help\"\nwait 20s",
+            "start\nwait clan ready\nsettle\ncheck item one of Coin 1000 1005"),
+        ("pass stage",
+            "given level 40\ngiven setting chain_offer_active false\ngiven item VipPassEventScore 3\ngiven item Coin 0\nstart\n"
+            + "drag 70 500 70 150\nwait 0.5s\ntap VipPassEventButton\nwait popup VipPassEventPopup\nwait 4s\nkill within 3s\n"
+            + "tap ClaimButton\nwait item Coin 50\nwait 20s",
+            "start\nsettle\ndrag 70 500 70 150\nwait 0.5s\ntap VipPassEventButton\nwait popup VipPassEventPopup\nwait 4s\n"
+            + "tap if shown ClaimButton 2s\nwait 2s\nexpect item Coin 50\nexpect item VipPassEventScore 3"),
+        ("merge order",
+            "given level 6\nstart\nsettle\ntap MergeEventButton\nwait popup MergeEventStartPopup\ntap PlayButton\n"
+            + "wait scene MergeGameSceneProjectBram\nwait 2s\ntap GeneratorButton\nwait 1s\ndrag 652 448 652 387\nwait 2s\n"
+            + "drag 652 387 713 387\nwait 2s\nkill within 3s\ntap MergeOrderCompleteButton\nwait 20s",
+            "start\nsettle\ntap MergeEventButton\nwait scene MergeGameSceneProjectBram\nwait 2s\n"
+            + "tap if shown MergeOrderCompleteButton 3s\nwait 3s\nexpect save MergeGame.coc 1\nexpect item Coin 1020"),
+    ];
+
     /// <summary>A Master level won, with the player's own taps on the screens around it.</summary>
     public static string WinLevel(int number) => $"open level {number}\nwait board idle\nwin level\nreturn to cafe";
 

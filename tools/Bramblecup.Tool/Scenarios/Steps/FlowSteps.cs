@@ -65,7 +65,7 @@ internal static class FlowSteps
         run.Log.OnLine(text, () => KillNow(run, text, () => method is null || SpinWait.SpinUntil(() => Asked() > askedBefore, RequestPatience)));
     }
 
-    private static void KillNow(ScenarioRun run, string text, Func<bool> waitForRequest)
+    internal static void KillNow(ScenarioRun run, string text, Func<bool> waitForRequest)
     {
         if (!waitForRequest())
             throw new ScenarioFailure("The backend was not asked what the kill waits for.");

@@ -51,6 +51,36 @@ internal static class SoakSteps
         }
     }
 
+    /// <summary>
+    /// Kills the process at a moment drawn from the run's seed within the next so many seconds, while the steps after this one go on:
+    /// "kill within 4s" before a tap that pays lands the kill before, during or after the payment.
+    /// </summary>
+    [Step("kill within")]
+    private static void KillWithin(ScenarioRun run, TimeSpan window)
+    {
+        float at = Time.Unscaled + (float)(new Random(run.State.Seed).NextDouble() * window.TotalSeconds);
+        Phase("paying");
+        run.When(() => Time.Unscaled >= at, () => FlowSteps.KillNow(run, $"{window.TotalSeconds:0.#} s window", () => true));
+    }
+
+    /// <summary>Taps the button if it shows within the limit, and goes on either way: what a kill left to claim is claimed.</summary>
+    [Step("tap if shown")]
+    private static void TapIfShown(ScenarioRun run, string nameOrText, TimeSpan limit)
+    {
+        if (run.TryWaitUntil(() => UiProbe.TapPoint(nameOrText) is not null, (float)limit.TotalSeconds) && UiProbe.TapPoint(nameOrText) is { } point)
+            InputSteps.Tap(run, point);
+    }
+
+    /// <summary>An amount is one of those given: paid once or not yet, never twice or partly.</summary>
+    [Step("check item one of")]
+    private static void CheckOneOf(ScenarioRun run, string item, params string[] allowed)
+    {
+        int[] amounts = [.. allowed.Select(each => int.Parse(each, CultureInfo.InvariantCulture))];
+        int amount = SaveSteps.AmountOf(run, item) ?? throw new ScenarioFailure("The save is not ready.");
+        if (!amounts.Contains(amount))
+            throw new ScenarioFailure($"{item} is {amount}, and should be one of {string.Join(", ", amounts)}.");
+    }
+
     /// <summary>Says what the player is doing, so that whoever kills the process can tell what the kill interrupted.</summary>
     private static void Phase(string name) => Console.WriteLine($"{PhasePrefix}{name}");
 

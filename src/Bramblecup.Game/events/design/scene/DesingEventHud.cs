@@ -398,7 +398,7 @@ public sealed class DesingEventHud : Component
         hud.DesignScore.Node.Add(new DropFloatTerminal(DropFloatTerminalType.DesignEventScore));
         hud.DesignScore.Node.Add(hud.DesignEventGainsAnimator);
         hud.DesignScore.Node.AddChild(gain);
-        Button scoreButton = Tappable(hud.DesignScore.Node).OnClick(() => hud._popupManager.Show<DesignEventInfoPopup>());
+        Button scoreButton = Tappable(hud.DesignScore.Node).OnClick(hud.InfoButtonClick);
         hud.Coins = Counter("coin", "0", 250);
         hud.Coins.Node.Add(new DropFloatTerminal(DropFloatTerminalType.Coin));
         hud.CoinScoreBar = Tappable(hud.Coins.Node).OnClick(hud.CoinButtonClick).Node.Named("CoinScoreBar");
