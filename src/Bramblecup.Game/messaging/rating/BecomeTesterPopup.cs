@@ -1,3 +1,5 @@
+using Bramblecup.Platform.Device;
+using Match3;
 using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.Messaging;
@@ -8,18 +10,48 @@ public sealed class BecomeTesterPopup : MessagingPopup
     public const string MailSetting = "TesterPopup.Mail";
     public const string DefaultMail = "testers@bramblecup.games";
 
+    public const string Subject = "I want to be tester!";
+
     [Inject] private readonly ConfigurationManager _configurationManager = null!;
     [Inject] private readonly UserManager _userManager = null!;
+    [Inject] private readonly DataManager _dataManager = null!;
+    [Inject] private readonly LevelManager _levelManager = null!;
 
     public override void OnOutsideClick() => HideSelf();
 
-    /// <summary>A mail to the team, with the player's id as its subject so that the team can find the account.</summary>
-    public string MailLink() =>
-        $"mailto:{_configurationManager.GetStringConfiguration(MailSetting, DefaultMail)}?subject={Uri.EscapeDataString("Tester " + _userManager.GetZephAppUID())}";
+    /// <summary>
+    /// A mail to the team with the player's ids, device and level in its body, so that the team can find the account.
+    /// </summary>
+    public static string MailLink(string address, string playerId, string? socialId, string device, string os, int level)
+    {
+        string body = string.Join("\n",
+            "I want to be a tester.", "", "---",
+            "PlayerId: " + playerId, "FacebookId: " + socialId, "Device: " + device, "Os: " + os, "Level: " + level);
+        return $"mailto:{address}?subject={Escape(Subject)}&body={Escape(body)}";
+    }
+
+    private static string Escape(string text) => Uri.EscapeDataString(text).Replace("+", "%20");
+
+    public string MailLink() => MailLink(
+        _configurationManager.GetStringConfiguration(MailSetting, DefaultMail), _userManager.GetZephAppUID(),
+        _dataManager.GetData<ZephCommonData>().FacebookId, DeviceInfo.DeviceModel, DeviceInfo.OperatingSystem, _levelManager.GetLevel());
 
     public void Apply()
     {
+        LogManager.LogAction(201091);
         Application.OpenUrl(MailLink());
+        HideSelf();
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        LogManager.LogAction(201090);
+    }
+
+    private void NotNow()
+    {
+        LogManager.LogAction(201092);
         HideSelf();
     }
 
@@ -27,6 +59,6 @@ public sealed class BecomeTesterPopup : MessagingPopup
     private static BecomeTesterPopup Build() => Popup<BecomeTesterPopup>("ui.popup.becometester.title", popup => Column(
         Row(Icon("icon_large", 150), Sentence("ui.popup.becometester.text").Wide(620)).Gap(30),
         Row(
-            NeutralButton("ui.popup.becometester.close").Named("NotNowButton").OnClick(popup.HideSelf),
+            NeutralButton("ui.popup.becometester.close").Named("NotNowButton").OnClick(popup.NotNow),
             GoButton("ui.popup.becometester.apply").Named("ApplyButton").OnClick(popup.Apply)).Gap(36)));
 }
