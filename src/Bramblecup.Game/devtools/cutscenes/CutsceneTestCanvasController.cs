@@ -21,6 +21,13 @@ public sealed class CutsceneTestCanvasController : Component
     [Inject] private readonly CharacterManager _characterManager = null!;
     [Inject] private readonly CoroutineManager _coroutineManager = null!;
     [Inject] private readonly ExtendedQuestManager _storyManager = null!;
+    [Inject] private readonly AreaReferenceManager _areaReferenceManager = null!;
+    [Inject] private readonly CharacterInfoManager _characterInfoManager = null!;
+    [Inject] private readonly IdleManager _idleManager = null!;
+    [Inject] private readonly VisitManager _visitManager = null!;
+    [Inject] private readonly IsometricCameraController _isometricCameraController = null!;
+    [Inject] private readonly ItemInteractionManager _itemInteractionManager = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
 
     private CmsCutsceneClient _cmsCutsceneClient = null!;
 
@@ -36,6 +43,26 @@ public sealed class CutsceneTestCanvasController : Component
     public KitButton playServerCutsceneButton { get; private set; } = null!;
 
     public Node Controls { get; private set; } = null!;
+
+    /// <summary>The id of the map item to find.</summary>
+    public TextField searchBar { get; private set; } = null!;
+
+    /// <summary>The areas, numbers separated by commas, that the next skin goes to.</summary>
+    public TextField areaNum { get; private set; } = null!;
+
+    public Node ItemInfoBackground { get; private set; } = null!;
+
+    public Label ItemID { get; private set; } = null!;
+    public Label AreaNo { get; private set; } = null!;
+    public Label TempName { get; private set; } = null!;
+    public Label Price { get; private set; } = null!;
+    public Label Skinnable { get; private set; } = null!;
+    public Label AnimateAppear { get; private set; } = null!;
+    public Label AnimateTap { get; private set; } = null!;
+    public Label Type { get; private set; } = null!;
+
+    /// <summary>The skin that the skin buttons put on next: 0, 1, 2 and round again.</summary>
+    public int activeSkinIndex { get; private set; }
 
     public Label Status { get; private set; } = null!;
 
@@ -60,6 +87,18 @@ public sealed class CutsceneTestCanvasController : Component
         canvas.questId.Label.Style = canvas.questId.Label.Style.At(30);
         canvas.questId.Node.FindDescendant("TextArea")?.Stretch(new Padding(14, 12, 14, 8));
         canvas.cutsceneTestSceneQuestNav = CutsceneTestSceneQuestNav.Build(canvas);
+        canvas.searchBar = InputBox("ui.cutscenetest.itemid", 8).Named("SearchBar").Sized(200, 70);
+        canvas.searchBar.Label.Style = canvas.searchBar.Label.Style.At(30);
+        canvas.searchBar.Node.FindDescendant("TextArea")?.Stretch(new Padding(14, 12, 14, 8));
+        canvas.areaNum = InputBox("ui.cutscenetest.areanums", 30).Named("AreaNumInput").Sized(240, 70);
+        canvas.areaNum.Label.Style = canvas.areaNum.Label.Style.At(30);
+        canvas.areaNum.Node.FindDescendant("TextArea")?.Stretch(new Padding(14, 12, 14, 8));
+        Label Info(string name) => Plain("", Styles.Light.At(24).Left()).Named(name).Wide(420);
+        (canvas.ItemID, canvas.AreaNo, canvas.TempName, canvas.Price) = (Info("ItemID"), Info("AreaNo"), Info("TempName"), Info("Price"));
+        (canvas.Skinnable, canvas.AnimateAppear, canvas.AnimateTap, canvas.Type) = (Info("Skinnable"), Info("AnimateAppear"), Info("AnimateTap"), Info("Type"));
+        canvas.ItemInfoBackground = Column(canvas.ItemID, canvas.AreaNo, canvas.TempName, canvas.Price, canvas.Skinnable, canvas.AnimateAppear,
+            canvas.AnimateTap, canvas.Type).Named("ItemInfoBackground").Gap(2).Padded(10).With(new Image { Color = new Color(0, 0, 0, 0.55f) });
+        canvas.ItemInfoBackground.SetActive(false);
         canvas.Status = Plain("", Styles.Light.At(24).Left()).Named("CutsceneTestStatus").Wide(900);
         canvas.Controls = Column(
             Row(canvas.cutsceneNameEnter, canvas.playLocalCutsceneButton, canvas.playServerCutsceneButton,
@@ -73,10 +112,20 @@ public sealed class CutsceneTestCanvasController : Component
                 Action("ui.cutscenetest.updateall", "UpdateAllCutscenesButton", canvas.UpdateAll),
                 Action("ui.cutscenetest.pruneall", "UpdateOrDeleteAllCutscenesButton", canvas.UpdateOrDeleteAll),
                 Action("ui.cutscenetest.editor", "LevelEditorButton", () => SceneLoader.Load(SceneNames.Match3Editor))).Gap(8),
+            Row(canvas.searchBar, Action("ui.cutscenetest.finditem", "SearchItemButton", () => canvas.SearchByID(canvas.searchBar.Text)),
+                Action("ui.cutscenetest.iteminfo", "ItemInfoButton", canvas.ShowItemInfo),
+                Action("ui.cutscenetest.skin", "ToggleSkinButton", canvas.ToggleSkin)).Gap(8),
+            Row(canvas.areaNum, Action("ui.cutscenetest.areaskin", "ChangeAreaSkinButton", canvas.ChangeAreaSkin),
+                Action("ui.cutscenetest.characters", "CreateCharactersButton", canvas.CreateCharacters),
+                Action("ui.cutscenetest.nocharacters", "DestroyCharactersButton", () => canvas._characterManager.DestroyAllCharactersImmediate())).Gap(8),
+            Row(Action("ui.cutscenetest.idles", "PlayIdlesButton", () => canvas._signalBus.Fire(new GameStateFreeSignal())),
+                Action("ui.cutscenetest.visits", "PlayVisitsButton", canvas.PlayVisits),
+                Action("ui.cutscenetest.stopvisits", "StopVisitsButton", canvas.StopVisits)).Gap(8),
             canvas.cutsceneTestSceneQuestNav.Node,
             CutseneEditor.CSEUpdatePanelAssets.Build(),
             canvas.Status).Named("CutsceneTestControls").Gap(8).Padded(12).Aligned(Alignment.TopLeft);
-        return new Node("CutsceneTestCanvas", canvas).Filling().With(canvas.Controls.Docked(Alignment.TopLeft, 0, 0));
+        return new Node("CutsceneTestCanvas", canvas).Filling().With(canvas.Controls.Docked(Alignment.TopLeft, 0, 0),
+            canvas.ItemInfoBackground.Docked(Alignment.TopRight, 12, 12));
     }
 
     protected override void OnStart()
@@ -87,6 +136,8 @@ public sealed class CutsceneTestCanvasController : Component
         if (login.IsValid())
             _cmsCutsceneClient.Auth(login.User!, login.Password!);
         Application.TargetFrameRate = 60;
+        areaNum.Text = "Area num(s)";
+        _itemInteractionManager.InteractionSignal += OnItemTapped;
         _coroutineManager.RegisterAndStartCoroutine(nameof(CutsceneTestCanvasController), LoadMap());
     }
 
@@ -117,14 +168,155 @@ public sealed class CutsceneTestCanvasController : Component
             IsReady = true;
     }
 
+    protected override void OnDestroy() => _itemInteractionManager.InteractionSignal -= OnItemTapped;
+
     protected override void OnUpdate()
     {
+        if (Keyboard.WasPressed(Key.C))
+            _isometricCameraController.SetUserInteraction(true);
         if (!Keyboard.WasPressed(Key.Enter))
             return;
         if (questId.IsFocused && questId.Text.Length > 0)
             OnProgressToQuest();
+        else if (searchBar.IsFocused && searchBar.Text.Length > 0)
+            SearchByID(searchBar.Text);
         else if (cutsceneNameEnter.IsFocused && cutsceneNameEnter.Text.Length > 0)
             OnClickPlayLocal();
+        else if (areaNum.IsFocused && areaNum.Text.Length > 0)
+            ChangeAreaSkin();
+        else
+            PlayRaw();
+    }
+
+    private void OnItemTapped(ItemInteractionData data)
+    {
+        if (data.itemRegister.Node.GetInParent<MapItemVisualController>()?.GetItemData() is { } item)
+            FillItemInfo(item);
+    }
+
+    public void ShowItemInfo() => ItemInfoBackground.SetActive(!ItemInfoBackground.ActiveSelf);
+
+    /// <summary>Moves the camera to the map item of that id, pulses it and shows what it is.</summary>
+    public void SearchByID(string text)
+    {
+        if (!int.TryParse(text.Trim(), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int id))
+        {
+            Report("item id should be an integer!", isError: true);
+            return;
+        }
+        if (!_areaReferenceManager.ItemLookupDict.TryGetValue(id, out var item) || item.VisualController is not { } visual)
+        {
+            Report("item cannot be found!", isError: true);
+            return;
+        }
+
+        _isometricCameraController.MoveTo(visual.GetCenterOfColliders(), 1).OnComplete(() =>
+        {
+            _isometricCameraController.SetUserInteraction(true);
+            if (item.Node.IsAlive())
+                new Sequence().Append(item.Node.TweenScale(1.1f, 0.3f)).Append(item.Node.TweenScale(1, 0.3f));
+        });
+        if (visual.GetItemData() is { } data)
+            FillItemInfo(data);
+        ItemInfoBackground.SetActive(true);
+        Report("Found item " + id.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".");
+    }
+
+    private void FillItemInfo(ItemData item)
+    {
+        static string YesNo(bool value) => value ? "True" : "False";
+        ItemID.Text = "Id: " + item.id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        AreaNo.Text = "AreaId: " + item.areaNo.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        TempName.Text = "TemplateName:\n" + item.templateName;
+        Price.Text = "Price: " + item.price.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Skinnable.Text = "Skinable: " + YesNo(item.skinnable);
+        AnimateAppear.Text = "Animate Appear: " + YesNo(item.animateAppear);
+        AnimateTap.Text = "Animate Tap " + YesNo(item.animateTap);
+        Type.Text = "Type: " + item.type;
+    }
+
+    /// <summary>The next skin on every visible skinned item of the map.</summary>
+    public void ToggleSkin()
+    {
+        activeSkinIndex = (activeSkinIndex + 1) % 3;
+        ApplySkin(_areaLoader.Areas);
+    }
+
+    /// <summary>The next skin on the areas typed; when one of the numbers does not read, no area changes, but the index still moves on.</summary>
+    public void ChangeAreaSkin()
+    {
+        activeSkinIndex = (activeSkinIndex + 1) % 3;
+        var areas = new HashSet<int>();
+        foreach (string part in areaNum.Text.Split(','))
+        {
+            if (!int.TryParse(part.Trim(), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int area))
+            {
+                Report("Skin " + activeSkinIndex.ToString(System.Globalization.CultureInfo.InvariantCulture) + "; \"" + part.Trim() + "\" is no area number.", isError: true);
+                return;
+            }
+            areas.Add(area);
+        }
+        ApplySkin(_areaLoader.Areas.Where(area => areas.Contains(area.AreaNo)));
+    }
+
+    private void ApplySkin(IEnumerable<MapAreaComponent> areas)
+    {
+        int changed = 0;
+        foreach (var visual in areas.SelectMany(area => area.Items).Select(item => item.VisualController))
+        {
+            if (visual is null || !visual.IsSkinnedItem() || !visual.IsVisible())
+                continue;
+            visual.SetSkinInstant(activeSkinIndex);
+            changed++;
+        }
+        Report("Skin " + activeSkinIndex.ToString(System.Globalization.CultureInfo.InvariantCulture) + " on " + changed.ToString(System.Globalization.CultureInfo.InvariantCulture) + " items.");
+    }
+
+    /// <summary>Creates the story's unlocked people through their spawn scenes, with the idle table re-read against the quests done.</summary>
+    public void CreateCharacters()
+    {
+        _idleManager.PreloadAssetsHelper();
+        var done = StoryProgress.FinishedQuestIds(_storyManager);
+        for (int i = _idleManager.Idles.Count - 1; i >= 0; i--)
+        {
+            var idle = _idleManager.Idles[i];
+            idle.Reset();
+            idle.CheckQuestRequirement(done);
+            if (idle.QuestNotCompleteRequirements.Any(done.Contains))
+                _idleManager.Idles.RemoveAt(i);
+        }
+
+        int created = 0;
+        foreach (var character in _characterInfoManager.GetCharacters().Where(info => !info.IsCustomer && _characterInfoManager.IsUnlocked(info.Id)))
+        {
+            if (!int.TryParse(character.Id, out int id) || !_idleManager.TryFindSpawnIdle(id, out var idle))
+                continue;
+            if (_cutsceneManager.GetCutscene(idle.CutsceneName, ExecutionMode.Normal) is { } scene)
+            {
+                scene.Start(Node);
+                created++;
+            }
+        }
+        Report(created.ToString(System.Globalization.CultureInfo.InvariantCulture) + " characters on their way.");
+    }
+
+    public void PlayVisits()
+    {
+        if (!_visitManager.Started)
+            _visitManager.StartWorking();
+        else if (_visitManager.Paused)
+            _visitManager.Resume();
+        Report("Visits on: " + _visitManager.VisitCount.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".");
+    }
+
+    /// <summary>Pauses the visits and sends their people away.</summary>
+    public void StopVisits()
+    {
+        if (!_visitManager.Started)
+            return;
+        _visitManager.Pause();
+        _visitManager.DestroyAllVisits();
+        Report("Visits paused.");
     }
 
     public void OnClickPlayLocal()

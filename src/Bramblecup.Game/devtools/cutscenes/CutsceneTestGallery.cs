@@ -1,0 +1,21 @@
+using Bramblecup.Meta;
+
+namespace Bramblecup.DevTools;
+
+/// <summary>The cutscene test scene once its map is up, with a found item's details open.</summary>
+internal static class CutsceneTestGallery
+{
+    [GalleryEntry("editor/cutscenetest", Scene = SceneNames.Preloader, Seconds = 2)]
+    private static IEnumerator Scene(GalleryStage stage)
+    {
+        // The preloader opens the scene in place of the cafe, as it does the editor's.
+        Preloader.StartScene = SceneNames.CutsceneTest;
+        CutsceneTestCanvasController? canvas = null;
+        yield return Wait.Until(() => (canvas = Node.FindAnywhere<CutsceneTestCanvasController>()) is { IsReady: true });
+        Preloader.StartScene = SceneNames.Main;
+        var items = ProjectContainer.GetOrBuild().Resolve<AreaReferenceManager>().ItemLookupDict;
+        int id = items.Keys.Where(key => items[key].VisualController?.GetItemData()?.skinnable == true).DefaultIfEmpty(items.Keys.FirstOrDefault()).First();
+        canvas!.searchBar.Text = id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        canvas.SearchByID(canvas.searchBar.Text);
+    }
+}
