@@ -31,6 +31,9 @@ public sealed class CutsceneTestCanvasController : Component
 
     private CmsCutsceneClient _cmsCutsceneClient = null!;
 
+    /// <summary>A field took this frame's Enter, so it is not the clipboard's.</summary>
+    private bool _isEnterTaken;
+
     public TextField cutsceneNameEnter { get; private set; } = null!;
 
     public KitButton playLocalCutsceneButton { get; private set; } = null!;
@@ -125,7 +128,7 @@ public sealed class CutsceneTestCanvasController : Component
             CutseneEditor.CSEUpdatePanelAssets.Build(),
             canvas.Status).Named("CutsceneTestControls").Gap(8).Padded(12).Aligned(Alignment.TopLeft);
         return new Node("CutsceneTestCanvas", canvas).Filling().With(canvas.Controls.Docked(Alignment.TopLeft, 0, 0),
-            canvas.ItemInfoBackground.Docked(Alignment.TopRight, 12, 12));
+            canvas.ItemInfoBackground.Docked(Alignment.TopRight, -16, -16));
     }
 
     protected override void OnStart()
@@ -138,6 +141,10 @@ public sealed class CutsceneTestCanvasController : Component
         Application.TargetFrameRate = 60;
         areaNum.Text = "Area num(s)";
         _itemInteractionManager.InteractionSignal += OnItemTapped;
+        OnEnter(questId, OnProgressToQuest);
+        OnEnter(searchBar, () => SearchByID(searchBar.Text));
+        OnEnter(cutsceneNameEnter, OnClickPlayLocal);
+        OnEnter(areaNum, ChangeAreaSkin);
         _coroutineManager.RegisterAndStartCoroutine(nameof(CutsceneTestCanvasController), LoadMap());
     }
 
@@ -174,19 +181,21 @@ public sealed class CutsceneTestCanvasController : Component
     {
         if (Keyboard.WasPressed(Key.C))
             _isometricCameraController.SetUserInteraction(true);
-        if (!Keyboard.WasPressed(Key.Enter))
-            return;
-        if (questId.IsFocused && questId.Text.Length > 0)
-            OnProgressToQuest();
-        else if (searchBar.IsFocused && searchBar.Text.Length > 0)
-            SearchByID(searchBar.Text);
-        else if (cutsceneNameEnter.IsFocused && cutsceneNameEnter.Text.Length > 0)
-            OnClickPlayLocal();
-        else if (areaNum.IsFocused && areaNum.Text.Length > 0)
-            ChangeAreaSkin();
-        else
+        bool isFieldEnter = _isEnterTaken || questId.IsFocused || searchBar.IsFocused || cutsceneNameEnter.IsFocused || areaNum.IsFocused;
+        _isEnterTaken = false;
+        if (Keyboard.WasPressed(Key.Enter) && !isFieldEnter)
             PlayRaw();
     }
+
+    /// <summary>Enter in a field acts on that field when it holds text, and plays the clipboard when it is empty.</summary>
+    private void OnEnter(TextField field, Action action) => field.Submitted += text =>
+    {
+        _isEnterTaken = true;
+        if (text.Length > 0)
+            action();
+        else
+            PlayRaw();
+    };
 
     private void OnItemTapped(ItemInteractionData data)
     {
