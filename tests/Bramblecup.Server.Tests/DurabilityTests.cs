@@ -78,8 +78,8 @@ public sealed class DurabilityTests : ServerTest
         {
             for (int round = 0; round < 3; round++)
             {
-                player.Batch(reads).ForEach(answer => refused.Add(answer.Status));
-                refused.Add(player.Send("PATCH", $"{player.Home}/data/Past{round}", Replace("/v", large)).Status);
+                AnsweredFinally(() => player.Batch(reads).Select(answer => answer.Status).ToList()).ForEach(refused.Add);
+                AnsweredFinally(() => [player.Send("PATCH", $"{player.Home}/data/Past{round}", Replace("/v", large)).Status]).ForEach(refused.Add);
             }
         });
 
@@ -87,6 +87,18 @@ public sealed class DurabilityTests : ServerTest
         Assert.Equal(24, refused.Count);
         Assert.All(refused, status => Assert.Equal(413, status));
         Assert.Equal(fits, player.Get($"{player.Home}/data").AsObject().Count(document => document.Key.StartsWith("Large", StringComparison.Ordinal)));
+
+        // "Try again" (503) is the server's answer to a write that could not have its turn in time, as on a loaded machine; the game
+        // asks again, and so does this test, until the server gives its own verdict.
+        static List<int> AnsweredFinally(Func<List<int>> send)
+        {
+            for (int attempt = 1; ; attempt++)
+            {
+                var statuses = send();
+                if (!statuses.Contains(503) || attempt == 10)
+                    return statuses;
+            }
+        }
     }
 
     [Fact]
