@@ -8,6 +8,8 @@ public sealed class BankPackageItem : Component
     /// <summary>How wide a line is in the pack's grid of two columns.</summary>
     public const float LineWidth = 186;
 
+    private const float DurationGap = 6;
+
     public Image ItemImage { get; set; } = null!;
 
     public Label ItemAmount { get; set; } = null!;
@@ -37,9 +39,12 @@ public sealed class BankPackageItem : Component
     {
         ItemAmount.Style = ItemAmount.Style with { Size = Math.Min(ItemAmount.Style.Size, maxTextSize) };
         // A line of its own takes the padding besides its width, so that a duration ("1 hora") keeps its room.
-        Node.Wide(LineWidth + leftPadding);
+        // Amounts may tuck into their icon's corner, but a duration keeps clear of the heart, whose sign it would cover, and the line
+        // widens by what that gap takes so that "2 horas" stays on one line.
+        float gap = TimeSpanUI.Node.ActiveSelf ? Math.Max(spacing, DurationGap) : spacing;
+        Node.Wide(LineWidth + leftPadding + gap - spacing);
         HorizontalLayoutGroup.Enabled = true;
         HorizontalLayoutGroup.Padding = new Padding(leftPadding, verticalPadding, 0, verticalPadding);
-        HorizontalLayoutGroup.Spacing = spacing;
+        HorizontalLayoutGroup.Spacing = gap;
     }
 }
