@@ -89,6 +89,31 @@ public sealed class PersonalizationTests : ServerTest
         Assert.Empty(Server.App.Personalization.PendingPushes());
     }
 
+    /// <summary>A socket closed at shutdown, by the game first (a closing frame, then the connection dropped) or by the backend, is no error.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task ASocketClosedAtShutdownIsNoError(bool gameClosesFirst)
+    {
+        var errors = new List<Exception>();
+        var again = new BackendServer(Options with { OnError = errors.Add });
+        string token = PersonalizationCaller.Token(again);
+        using var socket = new ClientWebSocket();
+        await socket.ConnectAsync(new Uri(again.Personalization.WebSocketEndpoint + "?session_id=s1"), CancellationToken.None);
+        await SendAsync(socket, $$"""{"type":"authenticate","token":"{{token}}","session_id":"s1"}""");
+        Assert.Equal("""{"type":"auth_success"}""", await ReceiveAsync(socket));
+
+        if (gameClosesFirst)
+        {
+            await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, null, CancellationToken.None);
+            socket.Abort();
+            await Task.Delay(200);
+        }
+
+        again.Dispose();
+        Assert.Empty(errors);
+    }
+
     private (int Status, string Body) Post(string path, string body, string? token = null) =>
         PersonalizationCaller.Send(Server.Personalization.Endpoint, path, body, token);
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Match3.Tests;
 
 public sealed class WallTests : LevelFixture
@@ -159,6 +161,35 @@ public sealed class WallTests : LevelFixture
 
         Assert.Equal(butterflies, Flying().Count);
         StepUntil(() => Flying().Count == 0, limitSeconds: 10);
+    }
+
+    [Fact]
+    public void EveryFlightStartsFromTheGrassEvenForAButterflyTakenAgainFromThePool()
+    {
+        Play("""
+            colors: b g y r
+            goals: Grass=2
+            board: |
+              b g y
+              r a a
+              g b y
+            legend:
+              a: b Grass3
+            """);
+
+        ButterflyAnimationComponent Cut(SquarePosition at)
+        {
+            Walls.DecreaseSingleWall(at, TriggerSource.PowerUp, forceTrigger: true);
+            Walls.DecreaseSingleWall(at, TriggerSource.PowerUp, forceTrigger: true);
+            var butterfly = Assert.Single(Flying());
+            Assert.Equal(Vector3.Zero, butterfly.butterflyObject.LocalPosition);
+            StepUntil(() => Flying().Count == 0, limitSeconds: 10);
+            Assert.NotEqual(Vector3.Zero, butterfly.butterflyObject.LocalPosition);
+            return butterfly;
+        }
+
+        var first = Cut(Pos(1, 1));
+        Assert.Same(first, Cut(Pos(2, 1)));
     }
 
     private static List<ButterflyAnimationComponent> Flying() =>

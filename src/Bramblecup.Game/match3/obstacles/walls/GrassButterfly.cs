@@ -25,6 +25,14 @@ public sealed class ButterflyAnimationComponent : AnimationCompleteComponent
     public bool isFinished = true;
     public Animator? wings;
 
+    private Vector3 start;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        start = butterflyObject.LocalPosition;
+    }
+
     protected override void OnEnable()
     {
         base.OnEnable();
@@ -45,6 +53,8 @@ public sealed class ButterflyAnimationComponent : AnimationCompleteComponent
             _ => (rightPath, new Vector2(EndDistance, 0)),
         };
         pathIndex++;
+        // A butterfly taken again from the pool sets off from the grass, not from where its last flight ended.
+        butterflyObject.LocalPosition = start;
         butterflyObject.Angle = 45;
         var points = FlightPoints(path, end);
         var curve = Sample(points);
