@@ -43,10 +43,13 @@ internal static class SoakStages
             + "kill within 3s\ntap \"Help\"\nwait 20s",
             "start\nwait clan ready\nsettle\ncheck item one of Coin 1000 1005"),
         ("pass stage",
-            "given level 40\ngiven setting chain_offer_active false\ngiven item VipPassEventScore 3\ngiven item Coin 0\nstart\n"
-            + "drag 70 500 70 150\nwait 0.5s\ntap VipPassEventButton\nwait popup VipPassEventPopup\nwait 4s\nkill within 3s\n"
+            "given level 40\ngiven setting chain_offer_active false\nstart\nopen level 40\nwin level\nreturn to cafe\nrestart\n"
+            + "given item VipPassEventScore 3\ngiven item Coin 0\nstart\n"
+            + "drag 70 500 70 150\nwait 0.5s\ntap VipPassEventButton\nwait popup VipPassEventPopup\n"
+            + "close if shown VipPassEventOfferPopup 3s\nwait 4s\nkill within 3s\n"
             + "tap ClaimButton\nwait item Coin 50\nwait 20s",
-            "start\nsettle\ndrag 70 500 70 150\nwait 0.5s\ntap VipPassEventButton\nwait popup VipPassEventPopup\nwait 4s\n"
+            "start\nsettle\ndrag 70 500 70 150\nwait 0.5s\ntap VipPassEventButton\nwait popup VipPassEventPopup\n"
+            + "close if shown VipPassEventOfferPopup 3s\nwait 4s\n"
             + "tap if shown ClaimButton 2s\nwait 2s\nexpect item Coin 50\nexpect item VipPassEventScore 3"),
         ("merge order",
             "given level 6\nstart\nsettle\ntap MergeEventButton\nwait popup MergeEventStartPopup\ntap PlayButton\n"

@@ -6,6 +6,7 @@ using Match3;
 using Vexmoor.DataModule;
 using Vexmoor.ExchangeModule;
 using Vexmoor.PaymentModule;
+using Vexmoor.PopupModule;
 
 namespace Bramblecup.Tool.Scenarios.Steps;
 
@@ -69,6 +70,17 @@ internal static class SoakSteps
     {
         if (run.TryWaitUntil(() => UiProbe.TapPoint(nameOrText) is not null, (float)limit.TotalSeconds) && UiProbe.TapPoint(nameOrText) is { } point)
             InputSteps.Tap(run, point);
+    }
+
+    /// <summary>Closes the popup with the back key if it shows within the limit, and goes on either way.</summary>
+    [Step("close if shown")]
+    private static void CloseIfShown(ScenarioRun run, string popup, TimeSpan limit)
+    {
+        if (run.TryWaitUntil(() => run.Find<PopupManager>()?.IsOpen(popup) == true, (float)limit.TotalSeconds))
+        {
+            StepCatalogue.FindStep(run, ["key", "escape"])();
+            run.WaitUntil(() => run.Find<PopupManager>()?.IsOpen(popup) != true, $"no popup {popup}");
+        }
     }
 
     /// <summary>An amount is one of those given: paid once or not yet, never twice or partly.</summary>
