@@ -9,6 +9,8 @@ public sealed partial class UserManager
 {
     private UserDetailsResponse? _userDetail;
     private UserType? _userType;
+    private bool _detailsOfThisRun;
+    private bool _userTypeOfThisRun;
 
     /// <summary>The latest details, from this run or an earlier one. Setting them stores them.</summary>
     public UserDetailsResponse? UserDetail
@@ -17,6 +19,11 @@ public sealed partial class UserManager
         set
         {
             _userDetail = value;
+            // A type read from the stored details gives way to the first that the backend sends in this run: a role given while
+            // the game was closed holds from the next start.
+            if (!_userTypeOfThisRun)
+                _userType = null;
+            _detailsOfThisRun = true;
             LowerCreationTime(value);
             Preferences.SetString(Keys.UserDetail, JsonSupport.Serialize(value));
             Preferences.Save();
@@ -35,11 +42,15 @@ public sealed partial class UserManager
         return apps?.Find(app => app?.appuid?.Contains(config.AppId) == true);
     }
 
-    /// <summary>Settled for the run by the first details that have an entry for this app; until then everyone is a player.</summary>
+    /// <summary>
+    /// Settled for the run by the first details of this run that have an entry for this app (until they come, by the stored ones);
+    /// until then everyone is a player.
+    /// </summary>
     public UserType GetUserType()
     {
         if (_userType == null && GetUserApp() is { } app)
         {
+            _userTypeOfThisRun = _detailsOfThisRun;
             _userType = app.sut switch
             {
                 "staff" => UserType.Staff,
