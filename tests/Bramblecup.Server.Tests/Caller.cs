@@ -81,6 +81,20 @@ public sealed record Caller(string Endpoint, ClientConfiguration Client, string?
         return answer.Data!;
     }
 
+    /// <summary>As <see cref="Ok"/>, but a "try again" answer (503) is asked again, as the game does, a few times at most.</summary>
+    public JsonNode OkAskingAgain(string method, string path, object? body = null)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            var answer = Send(method, path, body);
+            if (answer.Status != 503 || attempt == 10)
+            {
+                Assert.True(answer.Status == 200, $"{method} {path}: {answer}");
+                return answer.Data!;
+            }
+        }
+    }
+
     /// <param name="body">Bytes and texts go as they are, anything else as JSON.</param>
     public Answer Send(string method, string path, object? body = null, string? requestId = null)
     {
