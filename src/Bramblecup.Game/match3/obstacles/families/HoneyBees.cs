@@ -52,12 +52,12 @@ public sealed class BeeAnimationComponent : AnimationCompleteComponent
         beeObject.LocalPosition = Vector3.Zero;
         beeObject.Angle = 45;
         Vector3 origin = Node.Position;
-        List<Vector3> curve = Sample([origin, .. FlightPoints([.. path.Select(point => origin + point)], exit)]);
-        float length = Enumerable.Range(1, curve.Count - 1).Sum(i => Vector3.Distance(curve[i - 1], curve[i]));
+        List<Vector3> curve = FlightCurve.Sample([origin, .. FlightPoints([.. path.Select(point => origin + point)], exit)], SamplesPerSegment);
+        float length = FlightCurve.Length(curve);
         Vector3 previous = beeObject.Position;
         Tween.Value(0, length, Math.Max(length / speed, 0.01f), distance =>
             {
-                beeObject.Position = At(curve, distance);
+                beeObject.Position = FlightCurve.At(curve, distance);
                 beeObject.Angle = FacingAngle(beeObject.Position - previous);
                 previous = beeObject.Position;
             })
@@ -103,33 +103,6 @@ public sealed class BeeAnimationComponent : AnimationCompleteComponent
             sounds.Play(Art.Sound(HoneyBees.Sound));
             Match3SoundComponent.SetLastPlayed(HoneyBees.Sound);
         }
-    }
-
-    private static List<Vector3> Sample(List<Vector3> through)
-    {
-        List<Vector3> curve = [through[0]];
-        for (int i = 0; i < through.Count - 1; i++)
-        {
-            var (p0, p1, p2, p3) = (through[Math.Max(i - 1, 0)], through[i], through[i + 1], through[Math.Min(i + 2, through.Count - 1)]);
-            for (int s = 1; s <= SamplesPerSegment; s++)
-            {
-                float t = s / (float)SamplesPerSegment;
-                curve.Add(0.5f * (2 * p1 + (p2 - p0) * t + (2 * p0 - 5 * p1 + 4 * p2 - p3) * t * t + (3 * p1 - p0 - 3 * p2 + p3) * t * t * t));
-            }
-        }
-        return curve;
-    }
-
-    private static Vector3 At(List<Vector3> curve, float distance)
-    {
-        for (int i = 1; i < curve.Count; i++)
-        {
-            float part = Vector3.Distance(curve[i - 1], curve[i]);
-            if (distance <= part)
-                return part <= 0 ? curve[i] : Vector3.Lerp(curve[i - 1], curve[i], distance / part);
-            distance -= part;
-        }
-        return curve[^1];
     }
 }
 

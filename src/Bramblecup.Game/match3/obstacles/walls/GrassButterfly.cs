@@ -57,12 +57,13 @@ public sealed class ButterflyAnimationComponent : AnimationCompleteComponent
         butterflyObject.LocalPosition = start;
         butterflyObject.Angle = 45;
         var points = FlightPoints(path, end);
-        var curve = Sample(points);
-        var length = Enumerable.Range(1, curve.Count - 1).Sum(i => Vector2.Distance(curve[i - 1], curve[i]));
+        // A curve through the points, from where the butterfly is.
+        var curve = FlightCurve.Sample([new Vector3(butterflyObject.LocalPosition.ToVector2(), 0), .. points.Select(point => new Vector3(point, 0))], Subdivisions);
+        var length = FlightCurve.Length(curve);
         var previous = butterflyObject.LocalPosition.ToVector2();
         Tween.Value(0, length, Math.Max(length / speed, 0.01f), distance =>
             {
-                var place = At(curve, distance);
+                var place = FlightCurve.At(curve, distance).ToVector2();
                 butterflyObject.LocalPosition = new Vector3(place, 0);
                 var change = place - previous;
                 butterflyObject.Angle = change.LengthSquared() < 1e-30f ? 0 : MathF.Atan2(change.Y, change.X) * 180 / MathF.PI;
@@ -91,35 +92,6 @@ public sealed class ButterflyAnimationComponent : AnimationCompleteComponent
         }
         points.Add(end);
         return points;
-    }
-
-    /// <summary>A Catmull-Rom curve through the points, from where the butterfly is.</summary>
-    private List<Vector2> Sample(List<Vector2> points)
-    {
-        List<Vector2> through = [butterflyObject.LocalPosition.ToVector2(), .. points];
-        List<Vector2> curve = [through[0]];
-        for (var i = 0; i < through.Count - 1; i++)
-        {
-            var (p0, p1, p2, p3) = (through[Math.Max(i - 1, 0)], through[i], through[i + 1], through[Math.Min(i + 2, through.Count - 1)]);
-            for (var s = 1; s <= Subdivisions; s++)
-            {
-                var t = s / (float)Subdivisions;
-                curve.Add(0.5f * (2 * p1 + (p2 - p0) * t + (2 * p0 - 5 * p1 + 4 * p2 - p3) * t * t + (3 * p1 - p0 - 3 * p2 + p3) * t * t * t));
-            }
-        }
-        return curve;
-    }
-
-    private static Vector2 At(List<Vector2> curve, float distance)
-    {
-        for (var i = 1; i < curve.Count; i++)
-        {
-            var part = Vector2.Distance(curve[i - 1], curve[i]);
-            if (distance <= part)
-                return part <= 0 ? curve[i] : Vector2.Lerp(curve[i - 1], curve[i], distance / part);
-            distance -= part;
-        }
-        return curve[^1];
     }
 }
 
