@@ -79,7 +79,11 @@ public sealed class RecordStreamKit(IRecordStreamTransport transport, string app
     /// </summary>
     public void PutRecordBatch(
         string identityId, string streamName, IReadOnlyList<byte[]> records, Action<PutRecordBatchResult> done, Action<Exception> failed,
-        string? batchId = null)
+        string? batchId = null) =>
+        PostRecordBatch(streamName, BatchBody(identityId, records, batchId), done, failed);
+
+    /// <summary>The body of <see cref="PutRecordBatch"/>. It needs nothing of the kit, so it may be made on any thread.</summary>
+    public static string BatchBody(string identityId, IReadOnlyList<byte[]> records, string? batchId = null)
     {
         var body = new JsonObject
         {
@@ -88,14 +92,18 @@ public sealed class RecordStreamKit(IRecordStreamTransport transport, string app
         };
         if (batchId is not null)
             body["batchId"] = batchId;
-        transport.Post($"{Root}/streams/{Uri.EscapeDataString(streamName)}/records", body.ToJsonString(), (status, reply) =>
+        return body.ToJsonString();
+    }
+
+    /// <summary>Sends a body that <see cref="BatchBody"/> made, as <see cref="PutRecordBatch"/> does.</summary>
+    public void PostRecordBatch(string streamName, string body, Action<PutRecordBatchResult> done, Action<Exception> failed) =>
+        transport.Post($"{Root}/streams/{Uri.EscapeDataString(streamName)}/records", body, (status, reply) =>
         {
             if (status is >= 200 and < 300 && ReadResult(reply) is { } result)
                 done(result);
             else
                 failed(new RecordStreamException($"The record stream answered {status}.", status));
         });
-    }
 
     private static JsonNode? Payload(string? reply)
     {

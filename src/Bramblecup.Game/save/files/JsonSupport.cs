@@ -69,17 +69,46 @@ public static partial class JsonSupport
 
     public static string GetHash(string text) => Md5.GetMd5Hash(text);
 
+    /// <summary>
+    /// The text of an encrypted file of the value, made on any thread: it reports nothing, so a failure reaches the caller. Read
+    /// <see cref="Key"/> on the main thread first and pass it.
+    /// </summary>
+    public static string ToEncryptedText<T>(T value, SaveKey key) => Aes.Encrypt(Serialize(value), key.Key, key.Vector);
+
+    /// <summary>Writes a text made by <see cref="ToEncryptedText{T}"/> as <see cref="Save{T}(string, T, bool)"/> writes its own.</summary>
+    public static bool SaveText(string path, string text)
+    {
+        try
+        {
+            WriteText(GetPersistentFilePath(path), text);
+            return true;
+        }
+        catch (Exception exception)
+        {
+            JsonErrorEvent?.Invoke(exception);
+            if (throwException)
+                throw;
+
+            return false;
+        }
+    }
+
+    private static void WriteText(string fullPath, string text)
+    {
+        if (!EnableWrite)
+            throw new IOException("Disk Writing Disabled by Developer");
+
+        DiskUtils.WriteWithReserve(() => AtomicFile.WriteAllText(fullPath, text), System.Text.Encoding.UTF8.GetByteCount(text));
+    }
+
     private static bool Write<T>(string fullPath, T value, bool enableEncryption, out string savedString)
     {
         savedString = "";
         try
         {
-            if (!EnableWrite)
-                throw new IOException("Disk Writing Disabled by Developer");
-
             var json = Serialize(value);
             var text = enableEncryption ? EncryptOrKeep(json) : json;
-            DiskUtils.WriteWithReserve(() => AtomicFile.WriteAllText(fullPath, text), System.Text.Encoding.UTF8.GetByteCount(text));
+            WriteText(fullPath, text);
             savedString = text;
             return true;
         }

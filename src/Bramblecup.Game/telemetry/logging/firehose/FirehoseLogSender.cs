@@ -69,23 +69,33 @@ public sealed class FirehoseLogSender
         return true;
     }
 
-    /// <summary>Sends one kind's records; exactly one of the two answers runs, on the main thread.</summary>
-    public void BatchSend(
-        LogTypes kind, IEnumerable<StreamRecord> records, Action<PutRecordBatchResult> callback, Action<Exception> error, string? batchId = null)
+    /// <summary>
+    /// Builds the request of one kind's records. It reads only the records and the streams of the configuration, so it may run on
+    /// a worker thread while the main thread leaves the records alone.
+    /// </summary>
+    public PreparedRecords Prepare(LogTypes kind, IReadOnlyList<StreamRecord> records, string identityId, string? batchId = null)
     {
         byte[][] blobs = [.. records.Select(record => Encoding.UTF8.GetBytes(record.ToJson()))];
-        if (!Config.DeliveryStreamNames.TryGetValue(kind, out string? stream) || string.IsNullOrEmpty(stream))
+        return Config.DeliveryStreamNames.TryGetValue(kind, out string? stream) && !string.IsNullOrEmpty(stream)
+            ? new PreparedRecords(kind, stream, blobs.Length, RecordStreamKit.BatchBody(identityId, blobs, batchId))
+            : new PreparedRecords(kind, null, blobs.Length, "");
+    }
+
+    /// <summary>Sends what <see cref="Prepare"/> built, on the main thread; exactly one of the two answers runs, there too.</summary>
+    public void Send(PreparedRecords records, Action<PutRecordBatchResult> callback, Action<Exception> error)
+    {
+        if (records.Stream is not { } stream)
         {
             // Records of a kind that has nowhere to go would come back for ever, so they are dropped, with one word of it.
-            if (_reportedUnnamedKinds.Add(kind))
+            if (_reportedUnnamedKinds.Add(records.Kind))
                 LogManager.sendLogWarningEvent("The record stream names no stream for a kind. Check Details!", LogPriority.HIGH,
-                    new LogExtra { ["logType"] = kind.ToString(), ["dropped"] = blobs.Length }, nameof(FirehoseLogSender));
+                    new LogExtra { ["logType"] = records.Kind.ToString(), ["dropped"] = records.Count }, nameof(FirehoseLogSender));
             callback(new PutRecordBatchResult(0, []));
             return;
         }
 
         _runCount++;
-        _kit.PutRecordBatch(CognitoIdentityId, stream, blobs, reply =>
+        _kit.PostRecordBatch(stream, records.Body, reply =>
         {
             _runCount--;
             logFailCount = reply.FailedPutCount == 0 ? 0 : logFailCount + 1;
@@ -97,8 +107,11 @@ public sealed class FirehoseLogSender
             // A batch that found no server is no fault of the stream's: like the backend's own calls, it is not reported.
             if (_isBatchErrorLogEnabled() && failure is not RecordStreamException { Status: 0 })
                 LogManager.sendLogErrorEvent("Firehose batch exception", LogPriority.HIGH, failure.GetExtra(), 0, nameof(FirehoseLogSender),
-                    nameof(BatchSend));
+                    nameof(Send));
             error(failure);
-        }, batchId);
+        });
     }
 }
+
+/// <summary>One kind's records as a request to the record stream: its stream (none when the configuration names none) and body.</summary>
+public sealed record PreparedRecords(LogTypes Kind, string? Stream, int Count, string Body);

@@ -9,7 +9,8 @@ namespace Vexmoor.LogModule.Loggers.Firehose;
 /// The main logger: it turns every record into its wire record, keeps them in a buffer one list a kind, and moves them in batches to the
 /// record stream or, when it cannot send, into numbered batch files that go first once it can. Backend settings switch each kind on
 /// or off; with none on at the start it never registers, and every record of the run stays with the persistent logger. A batch is
-/// kept in its file until every request of it has been answered, so a crash or a quit in between loses none of its records.
+/// kept in its file until every request of it has been answered, so a crash or a quit in between loses none of its records. A batch's
+/// file text and requests are made on a worker thread, so that a flush costs the frames nothing; a pause or a quit waits for them.
 /// </summary>
 public sealed partial class FirehoseLogger : Service, ILogger
 {
@@ -60,6 +61,7 @@ public sealed partial class FirehoseLogger : Service, ILogger
     private int _testId;
     private LogCollection _logCollection = new();
     private string? _inFlightFile;
+    private PreparingBatch? _preparing;
 
     static FirehoseLogger() => GameLoop.Resetting += _bannedFiles.Clear;
 
@@ -85,6 +87,7 @@ public sealed partial class FirehoseLogger : Service, ILogger
     /// <summary>Writes the buffer to a batch file of its own before the game pauses or quits.</summary>
     public void SaveForQuit()
     {
+        FinishPreparing(send: true);
         if (IsReady() && !_isDisposed && _syncLogs)
             WriteBufferToFile();
     }
@@ -97,6 +100,7 @@ public sealed partial class FirehoseLogger : Service, ILogger
     public override void Dispose()
     {
         base.Dispose();
+        FinishPreparing(send: false);
         Timestamp.OnTimeJump -= OnTimeJump;
         _signalBus.Unsubscribe<InternetStatusChangedSignal>(OnInternetStatusChanged);
         if (IsReady())
@@ -136,7 +140,11 @@ public sealed partial class FirehoseLogger : Service, ILogger
 
     protected override void OnPause(bool paused)
     {
-        if (paused && IsReady())
+        if (!paused)
+            return;
+
+        FinishPreparing(send: true);
+        if (IsReady())
             WriteBufferToFile();
     }
 
@@ -243,7 +251,7 @@ public sealed partial class FirehoseLogger : Service, ILogger
             return;
         }
 
-        if (!_userManager.IsOfflineStart && FirehoseLogSender?.IsAvailable() == true)
+        if (!_userManager.IsOfflineStart && _preparing is null && FirehoseLogSender?.IsAvailable() == true)
             SendNextBatch(FirehoseLogSender);
         else
             WriteBufferToFile();
@@ -262,7 +270,8 @@ public sealed partial class FirehoseLogger : Service, ILogger
 
         LogCollection batch;
         string file;
-        if (LocalSaveFiles.Count > 0)
+        bool isNew = LocalSaveFiles.Count == 0;
+        if (!isNew)
         {
             file = LocalSaveFiles[0];
             LocalSaveFiles.RemoveAt(0);
@@ -276,7 +285,6 @@ public sealed partial class FirehoseLogger : Service, ILogger
             LocalLastIndex = 0;
             batch = _logCollection.GetBatchCollection(_logMaxSyncCount);
             file = FileNameOf(++LocalLastIndex);
-            JsonSupport.Save(PathOf(file), batch);
         }
 
         if (batch.GetLogCount() == 0)
@@ -286,7 +294,48 @@ public sealed partial class FirehoseLogger : Service, ILogger
         }
 
         batch.FixPlayerIds(PlayerIdOrZero(), sender.CognitoIdentityId);
-        SendPerKind(sender, batch, file);
+        _inFlightFile = file;
+        var preparing = new PreparingBatch(sender, batch, file, isNew);
+        var key = JsonSupport.Key;
+        string identity = sender.CognitoIdentityId;
+        preparing.Work = Task.Run(() => new PreparedBatch(
+            isNew ? JsonSupport.ToEncryptedText(batch, key) : null,
+            [.. SendOrder.Where(kind => batch.ListOf(kind).Count > 0).Select(kind => sender.Prepare(kind, [.. batch.RecordsOf(kind)], identity, batch.batchId))]));
+        _preparing = preparing;
+        Background.Run(preparing.Work, _ => Finish(preparing, send: !_isDisposed));
+    }
+
+    /// <summary>Waits for the batch being made, if there is one, and writes its file, sending it too unless told not to.</summary>
+    private void FinishPreparing(bool send)
+    {
+        if (_preparing is not { } preparing)
+            return;
+
+        preparing.Work!.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+        Finish(preparing, send);
+    }
+
+    /// <summary>
+    /// Writes a new batch's file and sends the batch, once, with what the worker made; should it have failed, the same is made here,
+    /// as it would have been without the worker.
+    /// </summary>
+    private void Finish(PreparingBatch preparing, bool send)
+    {
+        if (_preparing != preparing)
+            return;
+
+        _preparing = null;
+        var made = preparing.Work!.IsCompletedSuccessfully ? preparing.Work.Result : null;
+        if (preparing.IsNew)
+        {
+            if (made?.FileText is { } text)
+                JsonSupport.SaveText(PathOf(preparing.File), text);
+            else
+                JsonSupport.Save(PathOf(preparing.File), preparing.Batch);
+        }
+
+        if (send)
+            SendPerKind(preparing.Sender, preparing.Batch, preparing.File, made?.Requests);
     }
 
     private long PlayerIdOrZero() =>
@@ -307,22 +356,24 @@ public sealed partial class FirehoseLogger : Service, ILogger
     private static readonly LogTypes[] SendOrder =
         [LogTypes.Dev, LogTypes.Access, LogTypes.Action, LogTypes.Diff, LogTypes.State, LogTypes.Payment, LogTypes.Performance];
 
-    private void SendPerKind(FirehoseLogSender sender, LogCollection batch, string file)
+    private void SendPerKind(FirehoseLogSender sender, LogCollection batch, string file, IReadOnlyList<PreparedRecords>? requests)
     {
         var kinds = SendOrder.Where(kind => batch.ListOf(kind).Count > 0).ToList();
+        requests ??= [.. kinds.Select(kind => sender.Prepare(kind, [.. batch.RecordsOf(kind)], sender.CognitoIdentityId, batch.batchId))];
         int pending = kinds.Count;
         _inFlightFile = file;
-        foreach (var kind in kinds)
+        foreach (var request in requests)
         {
+            var kind = request.Kind;
             var records = batch.RecordsOf(kind).ToList();
-            sender.BatchSend(kind, records, reply =>
+            sender.Send(request, reply =>
             {
                 // Entries stand in the order of the request; those with an error code go back to the end of their list.
                 var failed = reply.RequestResponses.Select((entry, index) => (entry, index))
                     .Where(pair => !string.IsNullOrEmpty(pair.entry.ErrorCode) && pair.index < records.Count)
                     .Select(pair => records[pair.index]);
                 Complete(kind, failed);
-            }, _ => Complete(kind, records), batch.batchId);
+            }, _ => Complete(kind, records));
         }
 
         EngineLog.Info($"The log batch {file} is out: {batch.GetLogCount()} records");
@@ -356,4 +407,22 @@ public sealed partial class FirehoseLogger : Service, ILogger
         JsonSupport.Save(PathOf(file), _logCollection);
         _logCollection = new LogCollection();
     }
+
+    /// <summary>A batch whose file text and requests a worker is making.</summary>
+    private sealed class PreparingBatch(FirehoseLogSender sender, LogCollection batch, string file, bool isNew)
+    {
+        public FirehoseLogSender Sender => sender;
+
+        public LogCollection Batch => batch;
+
+        public string File => file;
+
+        /// <summary>Whether the batch comes from the buffer, and so has no file yet.</summary>
+        public bool IsNew => isNew;
+
+        public Task<PreparedBatch>? Work { get; set; }
+    }
+
+    /// <summary>The encrypted text of a new batch's file, and the batch's requests in the order they go.</summary>
+    private sealed record PreparedBatch(string? FileText, IReadOnlyList<PreparedRecords> Requests);
 }
