@@ -44,7 +44,10 @@ internal sealed class SoakCommand : IToolCommand
     {
         var levels = new Option<int>("--levels") { Description = "Levels to play.", DefaultValueFactory = _ => 50 };
         var restarts = new Option<int>("--restarts") { Description = "Soft restarts among them.", DefaultValueFactory = _ => 5 };
-        var command = new Command("memory", "Play levels with soft restarts and compare the managed heap with its size early on.")
+        var command = new Command(
+            "memory",
+            "Play a clan member's levels with the events running, the clan's hub and the merge board between them, and soft restarts, "
+            + "and compare the managed heap with its size early on.")
         {
             levels, restarts, _seed, _out,
         };

@@ -75,8 +75,8 @@ internal sealed class CrashSoak(int kills, int seed, string pictureFolder)
     {
         string profile = Path.Combine(scratch.FullName, $"place-{kill}");
         string playFile = Save(scratch, "place", $"{AllowedLogs}{place.Play}\n", profile, seed + kill, []);
-        var (_, played) = Processes.RunTool(CheckLimit, DriveRunCommand.Name, playFile);
-        if (!played.Contains("killed at", StringComparison.Ordinal))
+        var (reachedKill, played) = PlayToKill(playFile);
+        if (!reachedKill)
             return Fail(kill, $"The play to the {place.Name} did not reach its kill.", played);
 
         string checkFile = Save(scratch, "place-check", $"{AllowedLogs}{place.Check}\n", profile, seed + kill, ScenarioState.Load(playFile).Notes);
@@ -86,6 +86,26 @@ internal sealed class CrashSoak(int kills, int seed, string pictureFolder)
 
         Console.WriteLine($"kill {kill}: while the {place.Name} was paid; paid once at the next start");
         return true;
+    }
+
+    /// <summary>
+    /// Plays a script that may restart the game on its way to the payment, a process for each start, until its kill: whether the
+    /// kill came, and all that the processes printed. A play that fails, or ends without its kill, did not reach it.
+    /// </summary>
+    private static (bool Killed, string Output) PlayToKill(string playFile)
+    {
+        var output = new StringBuilder();
+        while (true)
+        {
+            var (exitCode, printed) = Processes.RunTool(CheckLimit, DriveRunCommand.Name, playFile);
+            output.Append(printed);
+            ScenarioState state = ScenarioState.Load(playFile);
+            if (state.WasKilled)
+                return (true, output.ToString());
+
+            if (exitCode != 0 || state.IsFinished)
+                return (false, output.ToString());
+        }
     }
 
     /// <summary>What a start after a kill logs, and the leaderboards that the embedded backend does not serve to a fresh player.</summary>

@@ -32,7 +32,7 @@ internal static class SoakStages
             + "repeat 3 tap 640 120\nwait no popup UnpackPopup\nwait 20s",
             "start\nsettle\nexpect no popup UnpackPopup\nexpect item Coin 0"),
         ("event reward",
-            "given level 40\ngiven setting chain_offer_active false\nstart\ngrant Berry 145\nopen level 40\nplay moves 16\nwin level\n"
+            "given level 40\ngiven setting chain_offer_active false\nstart\ngrant Berry 149\nopen level 40\nplay moves 16\nwin level\n"
             + "wait popup LevelSuccessPopup\nwait 2s\ntap TapAnywhere\nwait popup WeeklyEventRewardPopup\nwait text \"Tap to collect\"\n"
             + "remember item Coin\nkill within 3s\ntap CollectButton\nwait no popup WeeklyEventRewardPopup\nwait 20s",
             "start\ntap if shown CollectButton 30s\nwait 3s\nexpect item Coin + 50"),
@@ -62,20 +62,55 @@ internal static class SoakStages
     /// <summary>A Master level won, with the player's own taps on the screens around it.</summary>
     public static string WinLevel(int number) => $"open level {number}\nwait board idle\nwin level\nreturn to cafe";
 
-    /// <summary>Levels with soft restarts spread among them, the heap measured after the fifth and at the end.</summary>
+    /// <summary>
+    /// A player past the clan's and the events' levels, in a clan found by recommendation, with the clan's race and the weeks' events
+    /// running, who has opened the merge board once.
+    /// </summary>
+    private const string LivelyPlayer =
+        "allow log \"GetUserLeaderboards\"\ngiven level 60\ngiven setting chain_offer_active false\n"
+        + "given tutorial ClanEnterPopupOpened\ngiven tutorial ClanPopupOpened\nstart\nwait clan ready\nclan search recommended\n"
+        + "clan join found\nclan poll 5\nwithin 1m clan race open\n"
+        + $"{ToMergeBoard}wait popup MergeEventStartPopup\ntap PlayButton\n{OnMergeBoard}";
+
+    /// <summary>From the cafe to the merge board's button, at the foot of the left column.</summary>
+    private const string ToMergeBoard = "settle\ndrag 70 500 70 150\nwait 0.5s\ntap MergeEventButton\n";
+
+    /// <summary>A few moves on the merge board, and back to the cafe.</summary>
+    private const string OnMergeBoard =
+        "wait scene MergeGameSceneProjectBram\nwait 2s\ntap GeneratorButton\nwait 1s\ntap GeneratorButton\nwait 1s\n"
+        + "tap MergeCloseButton\nwait scene MainScene\nsettle";
+
+    /// <summary>The clan's hub opened over the cafe, its chat read a while, and closed.</summary>
+    private const string ClanVisit = "settle\ntap ClanButton\nwait popup ClanPopup\nwait 3s\ntap CloseButton\nwait no popup ClanPopup\nsettle";
+
+    /// <summary>How often, in levels, the clan's hub is opened between levels, and the merge board played.</summary>
+    private const int ClanEvery = 3;
+
+    private const int MergeEvery = 4;
+
+    /// <summary>
+    /// The lively player's next levels with the clan's hub opened and the merge board played between them now and then, and soft
+    /// restarts spread among them; the heap measured after the fifth level and at the end.
+    /// </summary>
     public static string Memory(int levels, int restarts)
     {
-        var script = new StringBuilder("start\n");
-        int restartEvery = Math.Max((levels - 5) / Math.Max(restarts, 1), 1);
+        var script = new StringBuilder(LivelyPlayer).Append('\n');
+        // The restarts fall among the levels after the fifth and none after the last, so the last levels' heap is measured on the
+        // game as it has grown since the last restart; it is also measured before each restart.
+        int restartEvery = Math.Max((levels - 5) / (Math.Max(restarts, 0) + 1), 1);
         int restarted = 0;
         for (int level = 1; level <= levels; level++)
         {
-            script.AppendLine(WinLevel(level));
+            script.AppendLine("open next level\nwait board idle\nwin level\nreturn to cafe");
+            if (level % ClanEvery == 0)
+                script.AppendLine(ClanVisit);
+            if (level % MergeEvery == 0)
+                script.AppendLine($"{ToMergeBoard}{OnMergeBoard}");
             if (level == 5)
                 script.AppendLine("remember heap");
-            else if (level > 5 && restarted < restarts && (level - 5) % restartEvery == 0)
+            else if (level > 5 && level < levels && restarted < restarts && (level - 5) % restartEvery == 0)
             {
-                script.AppendLine("soft restart\nstart");
+                script.AppendLine("check heap within 10 %\nsoft restart\nstart\nwait clan ready");
                 restarted++;
             }
         }
