@@ -28,6 +28,8 @@ public sealed class CutsceneTestCanvasController : Component
     [Inject] private readonly IsometricCameraController _isometricCameraController = null!;
     [Inject] private readonly ItemInteractionManager _itemInteractionManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly LocatorLoader _locatorLoader = null!;
+    [Inject] private readonly CutsceneDefaultCamera _cutsceneDefaultCamera = null!;
 
     private CmsCutsceneClient _cmsCutsceneClient = null!;
 
@@ -63,6 +65,17 @@ public sealed class CutsceneTestCanvasController : Component
     public Label AnimateAppear { get; private set; } = null!;
     public Label AnimateTap { get; private set; } = null!;
     public Label Type { get; private set; } = null!;
+
+    /// <summary>Whether the named places of the areas show as pins.</summary>
+    public bool areLocatorsOn { get; private set; }
+
+    /// <summary>Whether a cutscene that does not zoom the camera itself starts with the usual zoom.</summary>
+    public Toggle defaultZoomToggle { get; private set; } = null!;
+
+    /// <summary>Whether the scenes before and after a quest come from the local table rather than from the content service.</summary>
+    public Toggle workLocalToggle { get; private set; } = null!;
+
+    public CutsceneTestSitLocatorPreviewController sitLocatorPreview { get; private set; } = null!;
 
     /// <summary>The skin that the skin buttons put on next: 0, 1, 2 and round again.</summary>
     public int activeSkinIndex { get; private set; }
@@ -102,6 +115,11 @@ public sealed class CutsceneTestCanvasController : Component
         canvas.ItemInfoBackground = Column(canvas.ItemID, canvas.AreaNo, canvas.TempName, canvas.Price, canvas.Skinnable, canvas.AnimateAppear,
             canvas.AnimateTap, canvas.Type).Named("ItemInfoBackground").Gap(2).Padded(10).With(new Image { Color = new Color(0, 0, 0, 0.55f) });
         canvas.ItemInfoBackground.SetActive(false);
+        canvas.defaultZoomToggle = Checkbox(isOn: true).Named("DefaultZoomToggle");
+        canvas.defaultZoomToggle.Changed += isOn => canvas._cutsceneDefaultCamera.isCutsceneTesterToggleOn = isOn;
+        canvas.workLocalToggle = Checkbox(isOn: true).Named("WorkLocalToggle");
+        canvas.sitLocatorPreview = CutsceneTestSitLocatorPreviewController.Build();
+        Node Caption(string key) => Localized(key, Styles.Outlined.At(28).OneLine()).Node;
         canvas.Status = Plain("", Styles.Light.At(24).Left()).Named("CutsceneTestStatus").Wide(900);
         canvas.Controls = Column(
             Row(canvas.cutsceneNameEnter, canvas.playLocalCutsceneButton, canvas.playServerCutsceneButton,
@@ -123,7 +141,10 @@ public sealed class CutsceneTestCanvasController : Component
                 Action("ui.cutscenetest.nocharacters", "DestroyCharactersButton", () => canvas._characterManager.DestroyAllCharactersImmediate())).Gap(8),
             Row(Action("ui.cutscenetest.idles", "PlayIdlesButton", () => canvas._signalBus.Fire(new GameStateFreeSignal())),
                 Action("ui.cutscenetest.visits", "PlayVisitsButton", canvas.PlayVisits),
-                Action("ui.cutscenetest.stopvisits", "StopVisitsButton", canvas.StopVisits)).Gap(8),
+                Action("ui.cutscenetest.stopvisits", "StopVisitsButton", canvas.StopVisits),
+                Action("ui.cutscenetest.locators", "LocatorButton", canvas.ToggleLocators)).Gap(8),
+            Row(canvas.sitLocatorPreview.Button, Caption("ui.cutscenetest.defaultzoom"), canvas.defaultZoomToggle,
+                Caption("ui.cutscenetest.worklocal"), canvas.workLocalToggle).Gap(8),
             canvas.cutsceneTestSceneQuestNav.Node,
             CutseneEditor.CSEUpdatePanelAssets.Build(),
             canvas.Status).Named("CutsceneTestControls").Gap(8).Padded(12).Aligned(Alignment.TopLeft);
@@ -139,6 +160,8 @@ public sealed class CutsceneTestCanvasController : Component
         if (login.IsValid())
             _cmsCutsceneClient.Auth(login.User!, login.Password!);
         Application.TargetFrameRate = 60;
+        // Opened straight from the preloader, the start art would still cover the map.
+        Bramblecup.Shell.PreloaderBackground.Unload();
         areaNum.Text = "Area num(s)";
         _itemInteractionManager.InteractionSignal += OnItemTapped;
         OnEnter(questId, OnProgressToQuest);
@@ -164,6 +187,8 @@ public sealed class CutsceneTestCanvasController : Component
         }
 
         _areaLoader.InitializeAreas();
+        foreach (var area in _areaLoader.Areas)
+            _locatorLoader.LoadLocators(area.AreaNo);
         yield return _areaLoader.ProcessAllAreas();
         _areaLoader.TriggerPrepareAreaAll();
         yield return Wait.Until(() => _atlasManager.GetLoadingAtlasCount() == 0);
@@ -201,6 +226,25 @@ public sealed class CutsceneTestCanvasController : Component
     {
         if (data.itemRegister.Node.GetInParent<MapItemVisualController>()?.GetItemData() is { } item)
             FillItemInfo(item);
+    }
+
+    /// <summary>Shows the named places of every area as pins with their names, or hides them again.</summary>
+    public void ToggleLocators()
+    {
+        areLocatorsOn = !areLocatorsOn;
+        int shown = 0;
+        foreach (var area in _areaLoader.Areas.Where(area => _locatorLoader.HasMapLocator(area.AreaNo)))
+        {
+            foreach (var locator in _locatorLoader.GetMapLocators(area.AreaNo))
+            {
+                if (areLocatorsOn)
+                    locator.Show();
+                else
+                    locator.Hide();
+                shown++;
+            }
+        }
+        Report((areLocatorsOn ? "Places shown: " : "Places hidden: ") + shown.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".");
     }
 
     public void ShowItemInfo() => ItemInfoBackground.SetActive(!ItemInfoBackground.ActiveSelf);
@@ -434,7 +478,10 @@ public sealed class CutsceneTestCanvasController : Component
         cutsceneTestSceneQuestNav.Show();
     }
 
-    /// <summary>Brings the story to the quest typed and plays its first task's scene before (or after) it, from the local table.</summary>
+    /// <summary>
+    /// Brings the story to the quest typed and plays its first task's scene before (or after) it, from the local table when "Work local"
+    /// is ticked, else from the content service.
+    /// </summary>
     public void PlayQuestScene(bool pre)
     {
         if (!int.TryParse(questId.Text.Trim(), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int quest))
@@ -450,7 +497,10 @@ public sealed class CutsceneTestCanvasController : Component
             return;
         }
         cutsceneNameEnter.Text = scene;
-        OnClickPlayLocal();
+        if (workLocalToggle.IsOn)
+            OnClickPlayLocal();
+        else
+            OnClickPlayServer();
     }
 
     /// <summary>Puts every map item back in its first state.</summary>

@@ -20,6 +20,9 @@ internal static class CutsceneTestScene
         stage.Story.AddChild(Layer(DialogWindow.CanvasId)).SetAsFirstSibling();
         stage.Container.BindInstance(false).WithId(CutsceneQueueController.EnabledId);
         stage.Container.BindService<CutsceneQueueController>();
+        // The places that scenes name come from the scene's own locator templates, which the staff can show on the map.
+        stage.Container.Bind<LocatorLoader>().WithInterfaces();
+        stage.Container.BindInstance(stage.Add(new CutsceneDefaultCamera()));
         stage.Hud.AddChild(CutsceneTestCanvasController.Build());
     }
 }

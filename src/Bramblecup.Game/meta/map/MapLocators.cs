@@ -1,14 +1,63 @@
+using Bramblecup.Map;
+
 namespace Bramblecup.Meta;
 
-/// <summary>A named point of the map; its object's name is its name.</summary>
+/// <summary>A named point of the map; its object's name is its name. In the staff's views it shows as a pin with its name over it.</summary>
 public class MapLocator : Component
 {
+    /// <summary>Above the map's furniture and people, so that a pin behind a wall still shows.</summary>
+    public const int MarkerOrder = 40;
+
+    public const float PinScale = 0.55f, LabelHeight = 0.62f;
+
+    /// <summary>The name over the pin, hidden until a staff view shows it.</summary>
+    public WorldLabel? label { get; set; }
+
+    /// <summary>The pin, hidden until a staff view shows it.</summary>
+    public SpriteRenderer? meshRenderer { get; set; }
+
+    public bool IsShown => meshRenderer?.Enabled == true;
+
+    /// <summary>A locator of this name at this world point, with its pin and name ready to show.</summary>
+    public static T Create<T>(string name, Vector3 position) where T : MapLocator, new()
+    {
+        var locator = new T();
+        var node = new Node(name, locator) { Position = position };
+        locator.meshRenderer = new SpriteRenderer { Sprite = Art.Sprite("map/locator_pin"), SortingOrder = MarkerOrder, Enabled = false };
+        node.AddChild(new Node("Marker", locator.meshRenderer) { Rotation = CafeLayout.ViewRotation, UniformScale = PinScale });
+        locator.label = new WorldLabel
+        {
+            Text = name,
+            Style = Styles.Outlined.At(30).OneLine(),
+            Size = new Vector2(2.4f, 0.4f),
+            SortingOrder = MarkerOrder + 1,
+        };
+        var caption = node.AddChild(new Node("Label", locator.label) { Rotation = CafeLayout.ViewRotation });
+        caption.LocalPosition = Vector3.Transform(new Vector3(0, LabelHeight, 0), CafeLayout.ViewRotation);
+        caption.SetActive(false);
+        return locator;
+    }
+
     public void Show()
     {
+        label?.Node.SetActive(true);
+        if (meshRenderer is not null)
+            meshRenderer.Enabled = true;
     }
 
     public void Hide()
     {
+        label?.Node.SetActive(false);
+        if (meshRenderer is not null)
+            meshRenderer.Enabled = false;
+    }
+
+    /// <summary>Takes the pin and the name away, for a locator that only the game's logic needs.</summary>
+    public void Trim()
+    {
+        label?.Node.Destroy();
+        meshRenderer?.Node.Destroy();
+        (label, meshRenderer) = (null, null);
     }
 }
 

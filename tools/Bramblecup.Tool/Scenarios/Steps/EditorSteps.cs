@@ -27,6 +27,33 @@ internal static partial class EditorSteps
     [Condition("cutscene test ready")]
     private static bool CutsceneTestReady(ScenarioRun run) => Node.FindAnywhere<Bramblecup.DevTools.CutsceneTestCanvasController>()?.IsReady == true;
 
+    /// <summary>"shown" or "hidden": every named place of every area of the cutscene test scene shows its pin and name, or none does.</summary>
+    [Condition("cutscene places")]
+    private static bool CutscenePlaces(ScenarioRun run, string state)
+    {
+        var places = Node.FindAllAnywhere<Bramblecup.Meta.MapLocator>(includeInactive: true).Where(place => place is not Bramblecup.Meta.ReservableMapLocator).ToList();
+        bool isShown = state == "shown";
+        return places.Count > 0 && places.TrueForAll(place => place.IsShown == isShown && place.label?.Node.ActiveSelf == isShown);
+    }
+
+    /// <summary>
+    /// The seat preview in its state (0 none, 1 in place, 2 in front): one ball on every reservable place of the map, coloured by its
+    /// kind, at the place or ten units nearer the camera; none in state 0.
+    /// </summary>
+    [Condition("seat markers")]
+    private static bool SeatMarkers(ScenarioRun run, int state)
+    {
+        if (Node.FindAnywhere<Bramblecup.DevTools.CutsceneTestSitLocatorPreviewController>() is not { } preview || preview.LocatorState != state)
+            return false;
+        var places = Node.FindAllAnywhere<Bramblecup.Meta.ReservableMapLocator>(includeInactive: true);
+        var markers = places.SelectMany(place => place.Node.Children.Where(child => child.Name == "LocatorPreview").Select(marker => (place, marker))).ToList();
+        if (state == 0)
+            return markers.Count == 0 && preview.Primitives.Count == 0;
+        return places.Count > 0 && markers.Count == places.Count && markers.TrueForAll(pair =>
+            pair.marker.Get<SpriteRenderer>()?.Color == Bramblecup.DevTools.CutsceneTestSitLocatorPreviewController.ColorOf(pair.place)
+            && MathF.Abs(System.Numerics.Vector3.Distance(pair.marker.Position, pair.place.Node.Position) - (state == 2 ? 10 : 0)) < 0.01f);
+    }
+
     /// <summary>The asset update has ended with a failed download: the bar is hidden with its fill red, and the button works again.</summary>
     [Condition("asset update failed")]
     private static bool AssetUpdateFailed(ScenarioRun run) =>
@@ -44,6 +71,10 @@ internal static partial class EditorSteps
     private static void CopyCutsceneCommands(ScenarioRun run, string name) =>
         Bramblecup.Engine.Input.Clipboard.Text = Newtonsoft.Json.JsonConvert.SerializeObject(
             (run.Get<Bramblecup.Meta.CutsceneManager>().GetCutsceneDataByName(name) ?? throw new ScenarioFailure("No cutscene is named " + name)).data);
+
+    /// <summary>Puts a text on the clipboard, as an author who copied a command list would.</summary>
+    [Step("copy text")]
+    private static void CopyText(ScenarioRun run, string text) => Bramblecup.Engine.Input.Clipboard.Text = text;
 
     /// <summary>"80 squares, 8 spawns, 25 moves, Color1 999": what the board would save now.</summary>
     [Condition("editor level")]
