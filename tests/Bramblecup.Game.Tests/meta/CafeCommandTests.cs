@@ -20,6 +20,8 @@ public sealed class CafeCommandTests : CutsceneTest
         // The scene swaps the messy areas for their restored forms, whose chairs have seats, after it shows them.
         StepUntil(() => Node.FindAllAnywhere<MapAreaComponent>() is { Count: > 0 } areas && areas.TrueForAll(area => !area.IsMessy), limitSeconds: 60);
         StepSeconds(1);
+        // The scene's default zoom would move the camera under the pointers and balloons that these tests measure on the screen.
+        Node.FindAnywhere<CutsceneDefaultCamera>()!.isCutsceneTesterToggleOn = false;
         foreach (var item in Node.FindAllAnywhere<MapItemBase>().Where(item => item.Node.Name is "Chairs" or "Tables"))
             item.VisualController!.SetSkinInstant(0);
         _item = Node.FindAllAnywhere<MapItemBase>().Where(item => Seats(item).Count >= 2).MinBy(item => Seats(item).Count)!;
