@@ -89,19 +89,31 @@ public sealed class PersonalizationTests : ServerTest
         Assert.Empty(Server.App.Personalization.PendingPushes());
     }
 
-    /// <summary>A socket closed at shutdown, by the game first (a closing frame, then the connection dropped) or by the backend, is no error.</summary>
+    /// <summary>
+    /// A socket closed at shutdown, by the game first (a closing frame, then the connection dropped) or by the backend, is no error;
+    /// nor is one whose login the backend refused, and whose closing it still waits for the game to answer.
+    /// </summary>
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public async Task ASocketClosedAtShutdownIsNoError(bool gameClosesFirst)
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public async Task ASocketClosedAtShutdownIsNoError(bool gameClosesFirst, bool loggedIn)
     {
         var errors = new List<Exception>();
         var again = new BackendServer(Options with { OnError = errors.Add });
         string token = PersonalizationCaller.Token(again);
         using var socket = new ClientWebSocket();
         await socket.ConnectAsync(new Uri(again.Personalization.WebSocketEndpoint + "?session_id=s1"), CancellationToken.None);
-        await SendAsync(socket, $$"""{"type":"authenticate","token":"{{token}}","session_id":"s1"}""");
-        Assert.Equal("""{"type":"auth_success"}""", await ReceiveAsync(socket));
+        if (loggedIn)
+        {
+            await SendAsync(socket, $$"""{"type":"authenticate","token":"{{token}}","session_id":"s1"}""");
+            Assert.Equal("""{"type":"auth_success"}""", await ReceiveAsync(socket));
+        }
+        else
+        {
+            await SendAsync(socket, $$"""{"type":"authenticate","token":"expired","session_id":"s1"}""");
+            await Task.Delay(200);
+        }
 
         if (gameClosesFirst)
         {

@@ -241,15 +241,19 @@ public sealed class PersonalizationFront : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// Says why and hangs up, without waiting for the game to answer the closing: a game that never answers would otherwise hold the
+    /// request open until the backend shuts down.
+    /// </summary>
     private static async Task CloseQuietlyAsync(WebSocket socket, WebSocketCloseStatus status)
     {
         try
         {
-            await socket.CloseAsync(status, null, CancellationToken.None);
+            await socket.CloseOutputAsync(status, null, CancellationToken.None);
         }
-        catch (WebSocketException)
+        catch (Exception problem) when (problem is WebSocketException or OperationCanceledException or IOException)
         {
-            // Gone already.
+            // Gone already, or the backend is shutting down.
         }
     }
 

@@ -28,13 +28,24 @@ internal sealed class SoakCommand : IToolCommand
     private Command Monkey()
     {
         var inputs = new Option<int>("--inputs") { Description = "Random inputs in all.", DefaultValueFactory = _ => 100_000 };
-        var command = new Command("monkey", "Random taps, drags, keys, resizes and pauses from saves at several stages.") { inputs, _seed, _out };
+        var only = new Option<string[]>("--stage")
+        {
+            Description = "Plays only this stage, with its share of the inputs; it can be given more than once.",
+            HelpName = "NAME",
+        };
+        only.AcceptOnlyFromAmong([.. SoakStages.Monkey.Select(stage => stage.Name)]);
+        var command = new Command("monkey", "Random taps, drags, keys, resizes and pauses from saves at several stages.")
+        {
+            inputs, only, _seed, _out,
+        };
         command.SetAction(arguments =>
         {
             int each = Math.Max(arguments.GetValue(inputs) / SoakStages.Monkey.Count, 1);
+            string[] chosen = arguments.GetValue(only) ?? [];
             return Play(
                 arguments,
-                SoakStages.Monkey.Select(stage => (stage.Name, $"{SoakStages.MonkeyAllowedLogs}{stage.Script}\nmonkey {each}\n")),
+                SoakStages.Monkey.Where(stage => chosen.Length == 0 || chosen.Contains(stage.Name))
+                    .Select(stage => (stage.Name, $"{SoakStages.MonkeyAllowedLogs}{stage.Script}\nmonkey {each}\n")),
                 ScenarioLauncher.ProcessLimit + each * SecondsAnInput);
         });
         return command;

@@ -156,7 +156,11 @@ public sealed class PaymentListener : Service
 
         try
         {
-            _popupManager.Show(request);
+            // A second failure while the first one's screen is up waits for it to close, as a second success screen does.
+            if (_popupManager.IsOpen(popupName) || _popupManager.IsInQueue(popupName))
+                _popupManager.Queue(request);
+            else
+                _popupManager.Show(request);
         }
         catch (Exception exception) when (exception is InvalidOperationException or NullReferenceException or ArgumentException)
         {

@@ -23,10 +23,14 @@ internal static class MonkeySteps
     /// <summary>The inputs still to give after the monkey has quit the game, which a player would start again.</summary>
     private const string InputsLeftNote = "monkey inputs left";
 
+    /// <summary>A long soak says how far it has come this often, in a file beside its pictures, so that it can be watched.</summary>
+    private const int ProgressEvery = 1000;
+
     /// <summary>Gives the game this many random inputs, and fails when it ever stops offering a way on.</summary>
     [Step("monkey")]
     private static void Monkey(ScenarioRun run, int inputs)
     {
+        int total = inputs;
         if (run.State.Notes.Remove(InputsLeftNote, out string? left))
             inputs = int.Parse(left, CultureInfo.InvariantCulture);
 
@@ -42,6 +46,8 @@ internal static class MonkeySteps
 
             Act(run, random);
             run.Wait(random.Next(1, 20) * Time.FrameStep);
+            if ((total - inputs + input + 1) % ProgressEvery == 0)
+                Progress(run, total - inputs + input + 1);
 
             if (HasWayOn())
                 lastWayOn = Time.Unscaled;
@@ -51,6 +57,14 @@ internal static class MonkeySteps
 
         if (Application.IsPaused)
             Application.NotifyPause(false);
+    }
+
+    private static void Progress(ScenarioRun run, int done)
+    {
+        Directory.CreateDirectory(run.State.PictureFolder);
+        File.AppendAllText(
+            Path.Combine(run.State.PictureFolder, $"{run.State.Name}-{run.State.Seed}.progress"),
+            FormattableString.Invariant($"{DateTime.UtcNow:HH:mm:ss} {done} inputs, {SceneLoader.ActiveScene.Name}\n"));
     }
 
     /// <summary>A button answers a tap, or a board waits for a move (in a lesson only one swap does anything).</summary>
@@ -70,9 +84,9 @@ internal static class MonkeySteps
     {
         int roll = random.Next(100);
         if (roll < 45)
-            InputSteps.Tap(run, RandomPoint(random));
-        else if (roll < 70 && UiProbe.Tappables().ToList() is { Count: > 0 } targets)
-            InputSteps.Tap(run, targets[random.Next(targets.Count)].Point);
+            Tap(run, RandomPoint(random), "");
+        else if (roll < 70 && UiProbe.Tappables().ToList() is { Count: > 0 } targets && targets[random.Next(targets.Count)] is var target)
+            Tap(run, target.Point, $" {target.Node.Name}");
         else if (roll < 85)
             Drag(run, random);
         else if (roll < 93)
@@ -85,17 +99,33 @@ internal static class MonkeySteps
             PauseAWhile(run, random);
     }
 
+    /// <summary>A verbose run names each input among the log lines, so that a fault can be traced to what was pressed.</summary>
+    private static void Say(ScenarioRun run, string input)
+    {
+        if (run.State.IsVerbose)
+            Console.WriteLine(FormattableString.Invariant($"  {Time.Realtime,7:0.00} monkey: {input}"));
+    }
+
+    private static void Tap(ScenarioRun run, Vector2 point, string target)
+    {
+        Say(run, FormattableString.Invariant($"tap {point.X:0} {point.Y:0}{target}"));
+        InputSteps.Tap(run, point);
+    }
+
     /// <summary>Mostly a swap's length, now and then across the screen.</summary>
     private static void Drag(ScenarioRun run, Random random)
     {
         Vector2 start = RandomPoint(random);
         float reach = random.Next(4) == 0 ? Screen.Width / 2f : Screen.Height / 10f;
         var direction = new Vector2(random.NextSingle() * 2 - 1, random.NextSingle() * 2 - 1);
-        InputSteps.Drag(run, start, Vector2.Clamp(start + direction * reach, Vector2.Zero, new Vector2(Screen.Width - 1, Screen.Height - 1)));
+        Vector2 end = Vector2.Clamp(start + direction * reach, Vector2.Zero, new Vector2(Screen.Width - 1, Screen.Height - 1));
+        Say(run, FormattableString.Invariant($"drag {start.X:0} {start.Y:0} {end.X:0} {end.Y:0}"));
+        InputSteps.Drag(run, start, end);
     }
 
     private static void PressKey(ScenarioRun run, Key key)
     {
+        Say(run, $"key {key}");
         InputFeed.PressKey(key);
         run.DeliverInput();
         InputFeed.ReleaseKey(key);
@@ -104,12 +134,15 @@ internal static class MonkeySteps
 
     private static void Wheel(ScenarioRun run, Random random)
     {
-        InputFeed.ScrollWheel(random.Next(-3, 4));
+        int notches = random.Next(-3, 4);
+        Say(run, $"wheel {notches}");
+        InputFeed.ScrollWheel(notches);
         run.DeliverInput();
     }
 
     private static void Resize(ScenarioRun run, ScreenSize size)
     {
+        Say(run, $"size {size.Width}x{size.Height}");
         run.State.Size = size;
         Screen.Resize(size.Width, size.Height);
         run.Step();
@@ -117,9 +150,12 @@ internal static class MonkeySteps
 
     private static void PauseAWhile(ScenarioRun run, Random random)
     {
+        int frames = random.Next(1, 60);
+        int seconds = random.Next(1, 600);
+        Say(run, $"pause {seconds} s");
         Application.NotifyPause(true);
-        run.Wait(random.Next(1, 60) * Time.FrameStep);
-        run.Clock.Advance(TimeSpan.FromSeconds(random.Next(1, 600)));
+        run.Wait(frames * Time.FrameStep);
+        run.Clock.Advance(TimeSpan.FromSeconds(seconds));
         Application.NotifyPause(false);
     }
 
