@@ -6,8 +6,8 @@ using Match3;
 using static Bramblecup.UI.Kit;
 
 /// <summary>
-/// The level testers' start scene: their two ids and a button that plays the level they are on. Each level ends back here, where the
-/// loader moves a tester on from a level failed too often.
+/// The level testers' start scene: their two ids, a button that plays the level they are on and one for its QA draft. Each level ends
+/// back here, where the loader moves a tester on from a level failed too often.
 /// </summary>
 internal static class LevelTestMapScene
 {
@@ -23,11 +23,15 @@ internal static class LevelTestMapScene
             PlayButton = GoButton("ui.staff.leveltest.play").Named("PlayButton").Sized(520, 150),
         };
         loader.PlayButton.OnClick(loader.Play);
+        var draftButton = NeutralButton(LevelTestPlayButton.CaptionKey).Named("LevelTestPlayButton").Sized(660, 120);
+        loader.QaPlayButton = new LevelTestPlayButton { Button = draftButton, LevelNumberText = draftButton.Caption! };
+        draftButton.Node.Add(loader.QaPlayButton);
         var panel = Column(
                 Heading("ui.staff.leveltest.title").Node,
                 loader.TesterIdLabel.Node.Sized(900, 60),
                 loader.RealIdLabel.Node.Sized(900, 60),
-                loader.PlayButton.Node)
+                loader.PlayButton.Node,
+                draftButton.Node)
             .Gap(36);
         scene.Add(MainCanvas(Layer("LevelTestMap", loader.mainCanvasGroup, panel.Pinned(Alignment.Center, 0, 0))));
         scene.Add(new Node("LevelTestMapSceneLoader", loader));
@@ -78,6 +82,7 @@ public sealed class LevelTestMapSceneLoader : Component
     public Label TesterIdLabel = null!;
     public Label RealIdLabel = null!;
     public KitButton PlayButton = null!;
+    public LevelTestPlayButton QaPlayButton = null!;
 
     /// <summary>The backend's fail limit; the default when it is missing, and also when it is no number.</summary>
     public static int ParseFailLimit(string? setting) =>
@@ -102,6 +107,7 @@ public sealed class LevelTestMapSceneLoader : Component
         _levelManager.SetLevelToLoad();
         PlayButton.Caption?.SetLocalizationTextKey(
             "ui.staff.leveltest.play", "Level", _levelManager.GetLevel().ToString(CultureInfo.InvariantCulture));
+        QaPlayButton.ShowLevel();
     }
 
     public void Play() => _loadingManager.LoadMatch3Scene();

@@ -401,6 +401,15 @@ public sealed class LevelEnterPopup : BasePopup
             return;
         }
 
+        // A chosen level, and the retry of a QA draft, stay on their line; every other level is the one the level service chooses.
+        if (Data is LevelEnterPopupData { ChosenLevel: var (line, chosen) })
+            _levelManager.SetLevelToLoad(line, chosen);
+        if (Data is LevelEnterPopupData { ChosenLevel: not null } || (isInMatch3Scene && _levelManager.levelTypeToLoad == LevelType.QA))
+        {
+            levelInfo = _levelManager.GetLevelInfo(_levelManager.GetLevelLoadNo(), _levelManager.levelTypeToLoad);
+            return;
+        }
+
         int levelNo = _levelManager.GetLevelToLoad();
         _levelManager.SetLevelToLoad();
         levelInfo = _levelManager.GetLevelInfo(levelNo, _levelManager.levelTypeToLoad);
@@ -420,7 +429,12 @@ public sealed class LevelEnterPopup : BasePopup
 
     private void ShowTitleAndGoals()
     {
-        int shown = levelInfo?.type == LevelType.Fish ? _fishingEventManager.GetActiveVisibleLevel() : _levelManager.GetLevel();
+        int shown = levelInfo?.type switch
+        {
+            LevelType.Fish => _fishingEventManager.GetActiveVisibleLevel(),
+            LevelType.QA => _levelManager.GetLevelLoadNo(),
+            _ => _levelManager.GetLevel(),
+        };
         LevelText.localizationKey = TitleKey;
         LevelText.AddOnTextRefreshed(text => LevelText.SetText($"{text} {shown}"));
         LevelText.RefreshLabel();

@@ -3,7 +3,8 @@ using Match3;
 namespace Bramblecup.LevelFlow;
 
 /// <summary>
-/// Asks for the level-enter popup as the retry screen of a level, or hands it the event areas that the success popup has on screen.
+/// Asks for the level-enter popup as the retry screen of a level, for a chosen level of a side line, or hands it the event areas that
+/// the success popup has on screen.
 /// </summary>
 public sealed class LevelEnterPopupData : PopupData
 {
@@ -15,7 +16,14 @@ public sealed class LevelEnterPopupData : PopupData
     public LevelEnterPopupData(Component? eventAreaController, WeeklyEventArea? weeklyEventArea) : base(nameof(LevelEnterPopup)) =>
         (EventAreaController, WeeklyEventArea) = (eventAreaController, weeklyEventArea);
 
+    /// <summary>A level of another line than the player's own, which the popup shows and Play loads: the testers' drafts.</summary>
+    public LevelEnterPopupData(LevelType chosenLine, int chosenLevel) : base(nameof(LevelEnterPopup)) =>
+        ChosenLevel = (chosenLine, chosenLevel);
+
     public bool IsRetry { get; }
+
+    /// <summary>The line and number of the level to play; none for the level that the level service chooses.</summary>
+    public (LevelType Line, int LevelNo)? ChosenLevel { get; }
 
     public List<BoosterType>? PreSelectedBoosters { get; }
 

@@ -69,6 +69,11 @@ internal static class QaSteps
             tracker.IncreaseTryCount();
     }
 
+    /// <summary>The level on the board, by its line and number: "expect playing QA 3".</summary>
+    [Condition("playing")]
+    private static bool IsPlaying(ScenarioRun run, Match3.LevelType type, int levelNo) =>
+        run.Get<Match3.LevelManager>().currentLevel is { } level && level.type == type && level.levelNo == levelNo;
+
     [Condition("try count")]
     private static bool TryCount(ScenarioRun run, int count) => ProjectContainer.Current!.Resolve<Match3.Match3ResultTracker>().tryCount == count;
 

@@ -29,7 +29,8 @@ public sealed partial class StateManager
         yield return type switch
         {
             LevelType.Tip or LevelType.Serving or LevelType.Help => _levelManager.LoadLevel(levelNo, type),
-            LevelType.Fish or LevelType.OneShot or LevelType.Orange => _levelManager.LoadLevel(levelNo, selectedBoosters ?? new(), type),
+            LevelType.Fish or LevelType.OneShot or LevelType.Orange or LevelType.QA =>
+                _levelManager.LoadLevel(levelNo, selectedBoosters ?? new(), type),
             _ => _levelManager.LoadLevel(levelNo, selectedBoosters ?? new(), LevelType.Master),
         };
         if (_levelManager.HasLoadFailed)
