@@ -34,7 +34,7 @@ public sealed class CutsceneTestSitLocatorPreviewController : Component
     public static CutsceneTestSitLocatorPreviewController Build()
     {
         var preview = new CutsceneTestSitLocatorPreviewController();
-        preview.Button = TextButton(Tone.Neutral, StateKeys[0]).Sized(360, 70).Named("SitLocatorPreviewButton").OnClick(preview.OnClick);
+        preview.Button = TextButton(Tone.Neutral, StateKeys[0]).Sized(430, 70).Named("SitLocatorPreviewButton").OnClick(preview.OnClick);
         preview.Button.Caption!.Label.Style = Styles.Outlined.At(28).OneLine();
         preview.Button.Node.Add(preview);
         return preview;

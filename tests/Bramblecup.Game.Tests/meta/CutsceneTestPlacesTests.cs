@@ -1,0 +1,78 @@
+using Bramblecup.DevTools;
+using Bramblecup.Map;
+using Bramblecup.Meta;
+
+namespace Bramblecup.Tests.Meta;
+
+/// <summary>The named places of the staff's cutscene scene, which come from the scene's own per-area templates.</summary>
+public sealed class CutsceneTestPlacesTests : CutsceneTest
+{
+    private readonly LocatorLoader _loader;
+
+    public CutsceneTestPlacesTests()
+    {
+        SceneLoader.Load(SceneNames.CutsceneTest);
+        StepUntil(() => Node.FindAnywhere<CutsceneTestCanvasController>()?.IsReady == true, limitSeconds: 60);
+        _loader = SceneLoader.ActiveScene.Container!.Resolve<LocatorLoader>();
+    }
+
+    public static TheoryData<int> Areas => [.. CafeLayout.Packaged.Areas.Select(area => area.AreaNo)];
+
+    /// <summary>A scene played there finds each place that the game knows, at the same point, and no other.</summary>
+    [Theory]
+    [MemberData(nameof(Areas))]
+    public void EveryPlaceOfTheGameIsAnsweredAtTheSamePointByTheScenesTemplates(int area)
+    {
+        Assert.Same(_loader, SceneLoader.ActiveScene.Container!.Resolve<ILocatorProvider>());
+        Assert.True(_loader.HasMapLocator(area));
+        var game = Get<LocatorManager>().GetLocators(area).ToDictionary(place => place.Name, place => place.Position);
+        var scene = _loader.GetLocators(area).ToDictionary(place => place.Name, place => place.Position);
+        Assert.NotEmpty(game);
+        Assert.Equal(game.Keys.Order(StringComparer.Ordinal), scene.Keys.Order(StringComparer.Ordinal));
+        foreach (var (name, point) in game)
+        {
+            Assert.True(Vector3.Distance(point, scene[name]) < 0.001f, $"{name}: {point} against {scene[name]}");
+            Assert.Equal(new LocatorData(area, name, scene[name]), _loader.GetLocator(area, name));
+        }
+    }
+
+    [Fact]
+    public void AnAreaWithoutATemplateLoadsNothingAndASecondLoadReplacesTheFirst()
+    {
+        _loader.LoadLocators(999);
+        Assert.False(_loader.HasMapLocator(999));
+        Assert.Empty(_loader.GetMapLocators(999));
+        Assert.Null(_loader.GetLocator(999, "Door"));
+
+        var first = _loader.GetMapLocators(1);
+        _loader.LoadLocators(1);
+        Step();
+        Assert.All(first, locator => Assert.False(locator.IsAlive()));
+        Assert.Single(_loader.GetRoot().Children, child => child.Name == LocatorLoader.TemplateName(1));
+        Assert.Equal(first.Select(locator => locator.Node.Name), _loader.GetMapLocators(1).Select(locator => locator.Node.Name));
+        Assert.Null(_loader.GetLocator(1, "NoSuchPlace"));
+    }
+
+    /// <summary>Hidden at first; the pin and the name come and go together; a trimmed place keeps only its point.</summary>
+    [Fact]
+    public void ShowAndHideSwitchThePinAndTheNameAndTrimTakesThemAway()
+    {
+        var place = _loader.GetMapLocators(1)[0];
+        Assert.False(place.IsShown);
+        Assert.False(place.label!.Node.ActiveSelf);
+        place.Show();
+        Assert.True(place.meshRenderer!.Enabled && place.label.Node.ActiveSelf);
+        Assert.Equal(place.Node.Name, place.label.Text);
+        place.Hide();
+        Assert.False(place.meshRenderer.Enabled || place.label.Node.ActiveSelf);
+
+        Vector3 point = place.Node.Position;
+        place.Trim();
+        Step();
+        Assert.Null(place.label);
+        Assert.Null(place.meshRenderer);
+        Assert.Empty(place.Node.Children);
+        place.Show();
+        Assert.Equal(point, _loader.GetLocator(1, place.Node.Name)!.Position);
+    }
+}
