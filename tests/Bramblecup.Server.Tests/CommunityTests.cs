@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using System.Globalization;
+using Bramblecup.Engine;
+using Bramblecup.Server.Operations;
 
 namespace Bramblecup.Server.Tests;
 
@@ -156,4 +159,96 @@ public sealed class CommunityTests : ServerTest
         Assert.Equal(alone.Operator.ListClans(), first.Operator.ListClans());
         Assert.Contains(alone.Operator.ListClans(), line => !line.EndsWith("\tscore 0", StringComparison.Ordinal));
     }
+    [Fact]
+    public void TwoServerProcessesOnOneDatabaseRunEachStepOnce()
+    {
+        string folder = SharedFolder("pair");
+        var database = OtherDatabase("pair");
+        using var one = new ServerProcess(folder, Content.Root, database.Arguments);
+        using var other = new ServerProcess(folder, Content.Root, database.Arguments);
+
+        // An hour into the next race, so that the mates' points count; then the operator switches the community on.
+        long opens = Number(database.Sql("SELECT start_time FROM seasons WHERE status = 'pending'").Single().start_time);
+        MoveClock(opens + 3600 - DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+        var player = new Caller(one.Endpoint, Server.Client).SignUp("player");
+        Assert.Equal("active", (string?)player.Get($"{App}/seasons/current")["status"]);
+        Assert.Equal(0, ServerProcess.Run(folder, ["community", "on", .. database.Arguments]).ExitCode);
+        long seeded = CommunityClock();
+
+        // The player's game calls each server in turn; it joins a clan and asks for lives.
+        player.SetLevel(300);
+        string filter = Uri.EscapeDataString("""[{"name":"howToJoin","op":"eq","value":"open"},{"name":"memberCount","op":"lt","value":"25"}]""");
+        string clanId = ((int)player.Get($"{Clans}?filter={filter}&_limit=0")["items"]![0]!["id"]!).ToString(CultureInfo.InvariantCulture);
+        player.Join(clanId);
+        long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds() + (long)OperatorClock.ReadOffset(folder).TotalSeconds;
+        var request = new
+        {
+            data = new { UserName = "Player" },
+            endDate = now + 14400,
+            exp = now + 604800,
+            phase = "New",
+            startDate = now,
+            type = "Request",
+            tasks = new[] { new { conditions = new { maxAmountPerUser = 5 }, current = 0, data = new { Id = 1 }, goal = 5, on = new { progress = Array.Empty<object>(), complete = Array.Empty<object>() } } },
+        };
+        string counter = player.CreateCounter(clanId, request);
+        Caller[] games = [player, player with { Endpoint = other.Endpoint }];
+
+        // Three minutes, in which a mate greets the player, then twenty more, in which mates help, chat and race.
+        LiveFor(3 * 60);
+        LiveFor(20 * 60);
+        long lived = CommunityClock();
+        Assert.True(lived >= seeded + (23 * 60), $"The community lived {lived - seeded} s.");
+
+        // No line said twice, in any clan.
+        Assert.Contains(player.Get($"{Clans}/{clanId}/messages?_limit=100").AsArray(), line => (string?)line!["from"] != player.Id);
+        Assert.Empty(database.Sql("SELECT clan_id, sender, payload FROM clan_messages GROUP BY clan_id, sender, payload HAVING COUNT(*) > 1"));
+
+        // Each helper helped once and sent one life.
+        var task = player.Get($"{Clans}/{clanId}/counters/{counter}")["tasks"]![0]!;
+        var helpers = task["actors"]!.AsObject().Select(actor => (actor.Key, (int)actor.Value!["value"]!)).ToList();
+        Assert.NotEmpty(helpers);
+        Assert.All(helpers, helper => Assert.Equal(1, helper.Item2));
+        Assert.Equal(helpers.Count, (int)task["current"]!);
+        var lives = player.Get($"{player.Home}/messages").AsArray().Where(message => (string?)message!["type"] == "ClanHelpNotificationMessage");
+        Assert.Equal(helpers.Select(helper => helper.Key).Order(), lives.Select(life => "user:" + (string?)life!["from"]).Order());
+
+        // The race points are those of one community that lived the same steps alone.
+        var clock = new VirtualClock(DateTimeOffset.FromUnixTimeSeconds(seeded + 1));
+        using (var alone = new BackendApp(OtherOptions("alone") with { Clock = clock, StartsCommunity = true }))
+        {
+            clock.Advance(TimeSpan.FromSeconds(lived - seeded));
+            alone.Operator.CatchUpCommunity();
+        }
+
+        string Points(TestDatabase of) => string.Join('\n', of.Sql("SELECT clan_id, user_id, SUM(points) AS points FROM contributions GROUP BY clan_id, user_id ORDER BY clan_id, user_id")
+            .Select(row => $"{row.clan_id} {row.user_id} {Number(row.points)}"));
+        Assert.NotEmpty(Points(database));
+        Assert.Equal(Points(OtherDatabase("alone")), Points(database));
+
+        long CommunityClock() => long.Parse((string)database.Sql("SELECT value FROM community_state WHERE name = 'clock'").Single().value, CultureInfo.InvariantCulture);
+
+        void MoveClock(long seconds)
+        {
+            OperatorClock.WriteOffset(folder, OperatorClock.ReadOffset(folder) + TimeSpan.FromSeconds(seconds));
+            Thread.Sleep(TimeSpan.FromSeconds(1.5));
+        }
+
+        // Both servers are called at once, for a few seconds and until they have lived every step that is due.
+        void LiveFor(long seconds)
+        {
+            MoveClock(seconds);
+            long due = DateTimeOffset.UtcNow.ToUnixTimeSeconds() + (long)OperatorClock.ReadOffset(folder).TotalSeconds - 60;
+            var until = DateTime.UtcNow.AddSeconds(3);
+            Parallel.For(0, 8, caller =>
+            {
+                var game = games[caller % 2];
+                while (DateTime.UtcNow < until || CommunityClock() < due)
+                    game.Get($"{Clans}/{clanId}/messages?_limit=-20");
+            });
+        }
+    }
+
+    /// <summary>A whole number as either engine returns it.</summary>
+    private static long Number(object value) => Convert.ToInt64(value, CultureInfo.InvariantCulture);
 }

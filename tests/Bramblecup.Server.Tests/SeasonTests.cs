@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bramblecup.Server.Operations;
 
 namespace Bramblecup.Server.Tests;
 
@@ -131,5 +132,63 @@ public sealed class SeasonTests : ServerTest
         Assert.InRange(history.Count, Math.Min(weeks + 1, 5), weeks + 1);
     }
 
+    [Fact]
+    public void ASeasonThatEndsWhileTwoServerProcessesRunIsRolledOnce()
+    {
+        string folder = SharedFolder("pair");
+        var database = OtherDatabase("pair");
+        using var one = new ServerProcess(folder, Content.Root, database.Arguments);
+        using var other = new ServerProcess(folder, Content.Root, database.Arguments);
+
+        // Ten clans race in one silver group, whose first two rise and last two drop; half of their players call each server.
+        var players = Enumerable.Range(0, 10).Select(index => new Caller(index % 2 == 0 ? one.Endpoint : other.Endpoint, Server.Client).SignUp($"player{index}")).ToList();
+        string[] clans = [.. players.Select((player, index) => player.CreateClan($"Clan {index}"))];
+        long group = (long)players[0].Get($"{Clans}/{clans[0]}/leagues/history")["items"]![0]!["groupId"]!;
+        database.Sql($"UPDATE league_groups SET league_id = 3 WHERE id = {group}; UPDATE clan_seasons SET league_id = 3; UPDATE clans SET league_id = 3");
+        foreach (var (player, index) in players.Select((player, index) => (player, index)))
+        {
+            string counter = player.CreateCounter(clans[index], ClanCalls.CounterBody(0, progress: ClanCalls.RacePoints(player), type: "Personal"), isMine: true);
+            player.Ok("PUT", $"{Clans}/{clans[index]}/members/{player.Id}/counters/{counter}/tasks/0/progress?force=0", new { value = 100 - (index * 10) });
+        }
+
+        var raced = database.Sql("SELECT id, end_time FROM seasons WHERE status = 'active'").Single();
+        long season = Number(raced.id);
+
+        // The season ends, and later its break, a moment after the operator moves the clock, while every player's game calls both servers.
+        LiveUntil(Number(raced.end_time));
+        long opens = Number(database.Sql($"SELECT start_time FROM seasons WHERE id = {season + 1}").Single().start_time);
+        LiveUntil(opens);
+
+        var seasons = database.Sql("SELECT id, status, start_time FROM seasons ORDER BY id");
+        Assert.Equal(
+            [(season, "completed"), (season + 1, "active"), (season + 2, "pending")],
+            seasons.Where(row => (long)Number(row.id) >= season).Select(row => ((long)Number(row.id), (string)row.status)));
+        Assert.Equal(seasons.Count, seasons.Select(row => (long)Number(row.start_time)).Distinct().Count());
+
+        // Ranked once, each clan moved once by the bands, each player's points counted once, and each clan in one group of the new season.
+        Assert.Equal(Enumerable.Range(1, 10), database.Sql($"SELECT rank FROM clan_seasons WHERE season_id = {season} ORDER BY clan_id").Select(row => (int)Number(row.rank)));
+        long[] leagues = [2, 2, 3, 3, 3, 3, 3, 3, 4, 4];
+        Assert.Equal(leagues, database.Sql("SELECT league_id FROM clans ORDER BY id").Select(row => (long)Number(row.league_id)));
+        Assert.Equal(leagues, database.Sql($"SELECT league_id FROM clan_seasons WHERE season_id = {season + 1} ORDER BY clan_id").Select(row => (long)Number(row.league_id)));
+        var history = players[8].Get($"{Clans}/{clans[8]}/leagues/history")["items"]!.AsArray();
+        Assert.Equal([season + 1, season], history.Select(entry => (long)entry!["seasonId"]!));
+        Assert.Equal((20L, 20L), ((long)history[1]!["score"]!, (long)history[1]!["contributions"]![players[8].Id!]!));
+        Assert.Equal(0, (long)players[8].Get($"{Clans}/{clans[8]}")["score"]!);
+
+        void LiveUntil(long moment)
+        {
+            OperatorClock.WriteOffset(folder, TimeSpan.FromSeconds(moment - DateTimeOffset.UtcNow.ToUnixTimeSeconds() - 2));
+            var until = DateTime.UtcNow.AddSeconds(5);
+            Parallel.ForEach(players, player =>
+            {
+                while (DateTime.UtcNow < until)
+                    player.Get($"{App}/seasons/current");
+            });
+        }
+    }
+
     private const long Day = 24 * 60 * 60;
+
+    /// <summary>A whole number as either engine returns it.</summary>
+    private static long Number(object value) => Convert.ToInt64(value, CultureInfo.InvariantCulture);
 }

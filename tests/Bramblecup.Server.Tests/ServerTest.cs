@@ -50,6 +50,20 @@ public abstract class ServerTest : IDisposable
         return database;
     }
 
+    /// <summary>
+    /// A folder for server programs that share it and <see cref="OtherDatabase"/> of the same name: it holds this test's secrets, so that
+    /// <see cref="BackendServer.Client"/> signs in on each of them.
+    /// </summary>
+    protected string SharedFolder(string name)
+    {
+        string folder = Path.Combine(Scratch, name);
+        Directory.CreateDirectory(folder);
+        Server.Ready.Wait();
+        foreach (string file in (string[])["secrets.json", "personalization.json"])
+            File.Copy(Path.Combine(Folder, file), Path.Combine(folder, file));
+        return folder;
+    }
+
     protected BackendServer Server { get; }
 
     /// <summary>A caller without a token.</summary>
