@@ -45,4 +45,64 @@ public sealed partial class AccessTests
 
         Assert.Equal(before, Snapshot());
     }
+    [Fact]
+    public void RoutesBeyondAUsersTokenRefuseABadBodyClearlyAndChangeNothing()
+    {
+        Server.Operator.AddEditorLogin("mara", "brambles and cups");
+        var editor = new EditorCaller(Server.Endpoint, "mara:brambles and cups");
+        int level = (int)editor.Ok("POST", "/api/levelseditor", LevelsEditorTests.LevelBody(3))["data"]!["id"]!;
+        string cutscene = JsonValue.Create("""{"id":0,"name":"tested","status":"1","data":[]}""").ToJsonString();
+        int scene = (int)editor.Ok("POST", "/editor/cutscenes", cutscene)["data"]!["id"]!;
+        string token = PersonalizationCaller.Token(Server);
+        var player = Anyone.SignUp("player");
+
+        // The sign-in and the record stream, which anyone may call, the batch, and the routes of the level content service and the
+        // personalization service that read a body.
+        (string Service, string Method, string Path)[] routes =
+        [
+            ("gateway", "POST", "/oauth2/token"),
+            ("gateway", "POST", "/oauth2/v4/token"),
+            ("gateway", "POST", $"{App}/logstream/identities"),
+            ("gateway", "POST", $"{App}/logstream/streams/bramblecup-dev-log/records"),
+            ("gateway", "POST", "/batch"),
+            ("editor", "POST", "/api/levelseditor"),
+            ("editor", "POST", "/api/levelseditor/bulk"),
+            ("editor", "PUT", $"/api/levelseditor/{level}"),
+            ("editor", "POST", "/editor/cutscenes"),
+            ("editor", "PUT", $"/editor/cutscenes/{scene}"),
+            ("personalization", "POST", "/oauth/token"),
+            ("personalization", "POST", "/events"),
+            ("personalization", "POST", "/events/offline"),
+        ];
+        (string Name, string Body)[] bad =
+        [
+            ("not JSON", "{nope"),
+            ("cut short", """{"a":"""),
+            ("a list", "[1,2]"),
+            ("a text", "\"text\""),
+            ("a number", "42"),
+            ("wrong types", """{"grant_type":1,"client_id":[],"identityPoolId":{},"records":"all","requests":7,"app_id":2,"events":{},"user_id":3,"id":"x","name":4}"""),
+            ("10 MB", $$"""{"a":"{{new string('x', 10 * 1024 * 1024)}}"}"""),
+        ];
+
+        string before = Snapshot();
+        foreach (var (service, method, path) in routes)
+        {
+            foreach (var (name, body) in bad)
+            {
+                var (status, error) = service switch
+                {
+                    "gateway" => player.Send(method, path, body) is var answer ? (answer.Status, answer.ErrorCode) : default,
+                    "editor" => editor.Send(method, path, body) is var (code, reply) ? (code, (string?)reply?["message"]) : default,
+                    _ => PersonalizationCaller.Send(Server.Personalization.Endpoint, path, body, token) is var (code, text)
+                        ? (code, (string?)JsonNode.Parse(text)?["error"])
+                        : default,
+                };
+                Assert.True(status is >= 400 and < 500, $"{method} {path} with {name}: {status}");
+                Assert.False(string.IsNullOrEmpty(error), $"{method} {path} with {name}: no error said");
+            }
+        }
+
+        Assert.Equal(before, Snapshot());
+    }
 }

@@ -70,12 +70,28 @@ public sealed class PersonalizationTests : ServerTest
     public async Task TheWebsocketAnswersOnlyAValidLoginAndThenCarriesThePlayersDecisionsOnce()
     {
         var player = Anyone.SignUp("player");
+        string expired = Token();
+        string forged = expired[..^4] + (expired.EndsWith("aaaa", StringComparison.Ordinal) ? "bbbb" : "aaaa");
+        Clock.Advance(TimeSpan.FromSeconds(PersonalizationService.TokenSeconds));
         string token = Token();
         Post("/events", Event(player.Id!.Split('.')[0], "SessionStarted", "s1"), token);
 
-        using var wrongSession = await OpenAsync("s1");
-        await SendAsync(wrongSession, $$"""{"type":"authenticate","token":"{{token}}","session_id":"s2"}""");
-        Assert.Null(await ReceiveAsync(wrongSession));
+        // No token, an expired or forged one, another session's, a wrong type, no JSON: each closes the socket unanswered.
+        string[] refused =
+        [
+            """{"type":"authenticate","session_id":"s1"}""",
+            $$"""{"type":"authenticate","token":"{{expired}}","session_id":"s1"}""",
+            $$"""{"type":"authenticate","token":"{{forged}}","session_id":"s1"}""",
+            $$"""{"type":"authenticate","token":"{{token}}","session_id":"s2"}""",
+            """{"type":"authenticate","token":7,"session_id":["s1"]}""",
+            "{nope",
+        ];
+        foreach (string login in refused)
+        {
+            using var wrong = await OpenAsync("s1");
+            await SendAsync(wrong, login);
+            Assert.Null(await ReceiveAsync(wrong));
+        }
 
         using var socket = await OpenAsync("s1");
         await SendAsync(socket, $$"""{"type":"authenticate","token":"{{token}}","session_id":"s1"}""");

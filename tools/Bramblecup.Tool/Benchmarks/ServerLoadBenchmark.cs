@@ -20,7 +20,8 @@ namespace Bramblecup.Tool.Benchmarks;
 /// <c>BRAMBLECUP_LOAD_CLIENTS</c> (100,1000,5000), <c>BRAMBLECUP_LOAD_SECONDS</c> (60) and <c>BRAMBLECUP_LOAD_ENGINES</c>
 /// (sqlite,postgres) change the runs. With
 /// <c>BRAMBLECUP_LOAD_KILLS</c> (0) a lone server is killed that many times at random moments of the measured stretch and started
-/// again on its data; at the end every acknowledged chat line must be there and no acknowledged purchase may settle again.
+/// again on its data; at the end every acknowledged chat line, save and counter progress must be there and no acknowledged purchase may
+/// settle again.
 /// </summary>
 internal sealed class ServerLoadBenchmark : IBenchmark
 {
@@ -48,7 +49,7 @@ internal sealed class ServerLoadBenchmark : IBenchmark
         runs.RemoveAll(run => !engines.Contains(run.Engine));
 
         var figures = new List<Figure>();
-        var table = new StringBuilder($"{"backend",-12}{"clients",8}{"req/s",9}{"p50 ms",9}{"p99 ms",9}{"errors",8}{"twice",7}{(kills > 0 ? $"{"kills",7}{"lost",7}" : "")}\n");
+        var table = new StringBuilder($"{"backend",-12}{"clients",8}{"req/s",9}{"p50 ms",9}{"p99 ms",9}{"errors",8}{"twice",7}{(kills > 0 ? $"{"kills",7}{"acked",8}{"lost",7}" : "")}\n");
         foreach (var (engine, servers) in runs)
         {
             foreach (int clients in counts)
@@ -64,8 +65,8 @@ internal sealed class ServerLoadBenchmark : IBenchmark
                     new($"{name}.settled_twice", result.SettledTwice, "count"),
                 ]);
                 if (kills > 0)
-                    figures.AddRange([new($"{name}.kills", result.Kills, "count"), new($"{name}.lost_writes", result.Lost, "count")]);
-                table.Append(CultureInfo.InvariantCulture, $"{engine + (servers > 1 ? " x2" : ""),-12}{clients,8}{result.RequestsPerSecond,9:F0}{result.Median,9:F1}{result.P99,9:F1}{result.Errors,8}{result.SettledTwice,7}{(kills > 0 ? $"{result.Kills,7}{result.Lost,7}" : "")}\n");
+                    figures.AddRange([new($"{name}.kills", result.Kills, "count"), new($"{name}.checked_writes", result.Checked, "count"), new($"{name}.lost_writes", result.Lost, "count")]);
+                table.Append(CultureInfo.InvariantCulture, $"{engine + (servers > 1 ? " x2" : ""),-12}{clients,8}{result.RequestsPerSecond,9:F0}{result.Median,9:F1}{result.P99,9:F1}{result.Errors,8}{result.SettledTwice,7}{(kills > 0 ? $"{result.Kills,7}{result.Checked,8}{result.Lost,7}" : "")}\n");
                 foreach (string error in result.FirstErrors)
                     Console.Error.WriteLine($"  {error}");
             }
@@ -83,6 +84,9 @@ internal sealed class ServerLoadBenchmark : IBenchmark
         public int Kills { get; init; }
 
         public int Lost { get; init; }
+
+        /// <summary>The acknowledged writes looked for after the last restart.</summary>
+        public int Checked { get; init; }
     }
 
     private static Result RunOnce(string? postgres, int servers, int clients, TimeSpan duration, int kills)
@@ -223,13 +227,13 @@ internal sealed class ServerLoadBenchmark : IBenchmark
             _measuring = false;
 
             // After the last restart every write the server acknowledged must still be there, and no purchase may settle again.
-            int lost = 0;
+            int lost = 0, looked = 0;
             if (killOnce is not null)
             {
                 await Together(players, player => player.LogIn());
-                var lostBy = new ConcurrentBag<int>();
+                var lostBy = new ConcurrentBag<(int Lost, int Checked)>();
                 await Together(players, async player => lostBy.Add(await player.CheckAfterKills()));
-                lost = lostBy.Sum();
+                (lost, looked) = (lostBy.Sum(by => by.Lost), lostBy.Sum(by => by.Checked));
             }
 
             // The check of the settlements comes after the measured stretch, a few players at a time, as a crowd of them is no load
@@ -241,7 +245,7 @@ internal sealed class ServerLoadBenchmark : IBenchmark
             double Percentile(double share) => sorted.Count == 0 ? 0 : sorted[Math.Min(sorted.Count - 1, (int)(sorted.Count * share))];
             foreach (var server in _servers)
                 server.Dispose();
-            return new(sorted.Count / seconds, Percentile(0.5), Percentile(0.99), _errorCount, _settledTwice, [.. _errors.Take(5)]) { Kills = _kills, Lost = lost };
+            return new(sorted.Count / seconds, Percentile(0.5), Percentile(0.99), _errorCount, _settledTwice, [.. _errors.Take(5)]) { Kills = _kills, Lost = lost, Checked = looked };
         }
 
         /// <summary>The kills, each at a random moment of its share of the measured stretch, the last well before its end.</summary>
@@ -291,6 +295,11 @@ internal sealed class ServerLoadBenchmark : IBenchmark
             private int _said;
             private readonly List<string> _acknowledgedLines = [];
             private readonly List<string> _acknowledgedBuys = [];
+            private int _acknowledgedRound = -1;
+            private int _acknowledgedProgress;
+
+            /// <summary>The save documents that a won level syncs.</summary>
+            private static readonly string[] SavedKeys = ["Common", "Inventory", "AppInfo"];
 
             private string Home => $"{App}/users/{_user}";
 
@@ -373,8 +382,10 @@ internal sealed class ServerLoadBenchmark : IBenchmark
             /// <summary>What a won level sends: the save, the clan race's points and the tournament's.</summary>
             private async Task WinLevel(int tick)
             {
-                await Sync(tick);
-                await Call(HttpMethod.Put, $"{Clans}/{_clan}/counters/{_counter}/tasks/0/progress?force=0", new { value = 1 });
+                if (await Sync(tick) is not null)
+                    _acknowledgedRound = tick;
+                if (await Call(HttpMethod.Put, $"{Clans}/{_clan}/counters/{_counter}/tasks/0/progress?force=0", new { value = 1 }) is not null)
+                    _acknowledgedProgress++;
                 if (_board is not null)
                     await Call(HttpMethod.Put, $"{App}/leaderboards/{_board}/members/{_user}", new { points = _random.Next(1, 20), tag = "{}" });
             }
@@ -401,16 +412,31 @@ internal sealed class ServerLoadBenchmark : IBenchmark
             }
 
             /// <summary>
-            /// The acknowledged writes that a kill lost: chat lines missing from the clan's newest, and purchases whose transaction
-            /// settles a new order again.
+            /// The acknowledged writes that a kill lost: chat lines missing from the clan's newest, save documents older than the last
+            /// acknowledged sync, and counter progress below the acknowledged; and purchases whose transaction settles a new order again.
+            /// A write that a kill cut off before its answer may be there too, so a later save or more progress is no loss.
             /// </summary>
-            public async Task<int> CheckAfterKills()
+            public async Task<(int Lost, int Checked)> CheckAfterKills()
             {
                 int lost = 0;
+                int looked = _acknowledgedLines.Count + (_acknowledgedRound >= 0 ? SavedKeys.Length : 0) + (_acknowledgedProgress > 0 ? 1 : 0) + _acknowledgedBuys.Count;
                 if (_acknowledgedLines.Count > 0)
                 {
                     string page = (await Call(HttpMethod.Get, $"{Clans}/{_clan}/messages?_limit=-100", null))?.ToJsonString() ?? "";
                     lost += _acknowledgedLines.Count(line => !page.Contains($"{line}\"", StringComparison.Ordinal) && !page.Contains($"{line}\\\"", StringComparison.Ordinal));
+                }
+
+                if (_acknowledgedRound >= 0)
+                {
+                    var save = await Call(HttpMethod.Get, $"{Home}/data", null);
+                    lost += SavedKeys.Count(key => save?[key]?["n"] is not JsonValue round || (int)round < _acknowledgedRound);
+                }
+
+                if (_acknowledgedProgress > 0)
+                {
+                    var counter = await Call(HttpMethod.Get, $"{Clans}/{_clan}/counters/{_counter}", null);
+                    if (counter?["tasks"]?[0]?["actors"]?[$"user:{_user}"]?["value"] is not JsonValue given || (int)given < _acknowledgedProgress)
+                        lost++;
                 }
 
                 foreach (string transaction in _acknowledgedBuys)
@@ -421,13 +447,13 @@ internal sealed class ServerLoadBenchmark : IBenchmark
                         Interlocked.Increment(ref load._settledTwice);
                 }
 
-                return lost;
+                return (lost, looked);
             }
 
             private Task<JsonNode?> Sync(int round)
             {
                 string body = JsonSerializer.Serialize(new[] { new { op = "replace", path = "/n", value = round } });
-                var requests = new[] { "Common", "Inventory", "AppInfo" }.Select(key => new { method = "PATCH", path = $"{Home}/data/{key}", body });
+                var requests = SavedKeys.Select(key => new { method = "PATCH", path = $"{Home}/data/{key}", body });
                 return Call(HttpMethod.Post, "/batch", new { requests });
             }
 
