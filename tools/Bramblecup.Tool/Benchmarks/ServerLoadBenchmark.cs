@@ -49,7 +49,7 @@ internal sealed class ServerLoadBenchmark : IBenchmark
         runs.RemoveAll(run => !engines.Contains(run.Engine));
 
         var figures = new List<Figure>();
-        var table = new StringBuilder($"{"backend",-12}{"clients",8}{"req/s",9}{"p50 ms",9}{"p99 ms",9}{"errors",8}{"twice",7}{(kills > 0 ? $"{"kills",7}{"acked",8}{"lost",7}" : "")}\n");
+        var table = new StringBuilder($"{"backend",-12}{"clients",8}{"req/s",9}{"p50 ms",9}{"p99 ms",9}{"errors",8}{"twice",7}{(kills > 0 ? $"{"kills",7}{"acked",8}{"lost",7}{"answered",9}" : "")}\n");
         foreach (var (engine, servers) in runs)
         {
             foreach (int clients in counts)
@@ -65,8 +65,16 @@ internal sealed class ServerLoadBenchmark : IBenchmark
                     new($"{name}.settled_twice", result.SettledTwice, "count"),
                 ]);
                 if (kills > 0)
-                    figures.AddRange([new($"{name}.kills", result.Kills, "count"), new($"{name}.checked_writes", result.Checked, "count"), new($"{name}.lost_writes", result.Lost, "count")]);
-                table.Append(CultureInfo.InvariantCulture, $"{engine + (servers > 1 ? " x2" : ""),-12}{clients,8}{result.RequestsPerSecond,9:F0}{result.Median,9:F1}{result.P99,9:F1}{result.Errors,8}{result.SettledTwice,7}{(kills > 0 ? $"{result.Kills,7}{result.Checked,8}{result.Lost,7}" : "")}\n");
+                {
+                    // While a server is down its calls fail on the connection; an answered error is a fault all the same.
+                    figures.AddRange(
+                    [
+                        new($"{name}.kills", result.Kills, "count"), new($"{name}.checked_writes", result.Checked, "count"),
+                        new($"{name}.lost_writes", result.Lost, "count"), new($"{name}.answered_errors", result.Answered, "count"),
+                    ]);
+                }
+
+                table.Append(CultureInfo.InvariantCulture, $"{engine + (servers > 1 ? " x2" : ""),-12}{clients,8}{result.RequestsPerSecond,9:F0}{result.Median,9:F1}{result.P99,9:F1}{result.Errors,8}{result.SettledTwice,7}{(kills > 0 ? $"{result.Kills,7}{result.Checked,8}{result.Lost,7}{result.Answered,9}" : "")}\n");
                 foreach (string error in result.FirstErrors)
                     Console.Error.WriteLine($"  {error}");
             }
@@ -87,6 +95,9 @@ internal sealed class ServerLoadBenchmark : IBenchmark
 
         /// <summary>The acknowledged writes looked for after the last restart.</summary>
         public int Checked { get; init; }
+
+        /// <summary>The errors that a server answered, as against calls that found no server.</summary>
+        public int Answered { get; init; }
     }
 
     private static Result RunOnce(string? postgres, int servers, int clients, TimeSpan duration, int kills)
@@ -114,16 +125,19 @@ internal sealed class ServerLoadBenchmark : IBenchmark
                 {
                     processes[0].Kill();
                     await processes[0].WaitForExitAsync();
-                    processes[0].Dispose();
                     for (int attempt = 0; ; attempt++)
                     {
                         try
                         {
-                            processes[0] = StartServer(engine, folder, listen).Process;
+                            var started = StartServer(engine, folder, listen).Process;
+                            processes[0].Dispose();
+                            processes[0] = started;
                             return;
                         }
-                        catch (UserFacingException) when (attempt < 20)
+                        catch (UserFacingException failure) when (attempt < 120)
                         {
+                            if (attempt % 20 == 19)
+                                Console.Error.WriteLine($"  restart {attempt + 1}: {failure.Message}");
                             await Task.Delay(250);
                         }
                     }
@@ -136,10 +150,18 @@ internal sealed class ServerLoadBenchmark : IBenchmark
         }
         finally
         {
+            // A restart that failed leaves its place empty: the server is down already.
             foreach (var process in processes)
             {
-                process.Kill();
-                process.WaitForExit();
+                try
+                {
+                    process.Kill();
+                    process.WaitForExit();
+                }
+                catch (InvalidOperationException)
+                {
+                }
+
                 process.Dispose();
             }
 
@@ -156,13 +178,18 @@ internal sealed class ServerLoadBenchmark : IBenchmark
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         })!;
-        process.ErrorDataReceived += (_, _) => { };
+        var said = new ConcurrentQueue<string>();
+        process.ErrorDataReceived += (_, line) =>
+        {
+            if (line.Data is { } text && said.Count < 20)
+                said.Enqueue(text);
+        };
         process.BeginErrorReadLine();
         if (process.StandardOutput.ReadLine()?.Split(' ')[^1] is { Length: > 0 } endpoint)
             return (process, endpoint);
         process.WaitForExit();
         process.Dispose();
-        throw new UserFacingException("The server did not start.");
+        throw new UserFacingException($"The server did not start: {string.Join(' ', said)}");
     }
 
     private static string NewDatabase(string server)
@@ -197,8 +224,10 @@ internal sealed class ServerLoadBenchmark : IBenchmark
 
         private readonly ConcurrentBag<double> _latencies = [];
         private readonly ConcurrentQueue<string> _errors = new();
+        private readonly ConcurrentQueue<string> _answered = new();
         private readonly ConcurrentDictionary<int, TaskCompletionSource<(string Clan, string Counter)>> _clans = new();
         private int _errorCount;
+        private int _answeredErrors;
         private ClientConfiguration Configuration => configuration;
         private int _settledTwice;
         private bool _measuring;
@@ -230,7 +259,7 @@ internal sealed class ServerLoadBenchmark : IBenchmark
             int lost = 0, looked = 0;
             if (killOnce is not null)
             {
-                await Together(players, player => player.LogIn());
+                await Together(players, player => player.LogIn(isNew: false));
                 var lostBy = new ConcurrentBag<(int Lost, int Checked)>();
                 await Together(players, async player => lostBy.Add(await player.CheckAfterKills()));
                 (lost, looked) = (lostBy.Sum(by => by.Lost), lostBy.Sum(by => by.Checked));
@@ -245,7 +274,7 @@ internal sealed class ServerLoadBenchmark : IBenchmark
             double Percentile(double share) => sorted.Count == 0 ? 0 : sorted[Math.Min(sorted.Count - 1, (int)(sorted.Count * share))];
             foreach (var server in _servers)
                 server.Dispose();
-            return new(sorted.Count / seconds, Percentile(0.5), Percentile(0.99), _errorCount, _settledTwice, [.. _errors.Take(5)]) { Kills = _kills, Lost = lost, Checked = looked };
+            return new(sorted.Count / seconds, Percentile(0.5), Percentile(0.99), _errorCount, _settledTwice, [.. (_answered.IsEmpty ? _errors : _answered).Take(5)]) { Kills = _kills, Lost = lost, Checked = looked, Answered = _answeredErrors };
         }
 
         /// <summary>The kills, each at a random moment of its share of the measured stretch, the last well before its end.</summary>
@@ -303,12 +332,17 @@ internal sealed class ServerLoadBenchmark : IBenchmark
 
             private string Home => $"{App}/users/{_user}";
 
-            public async Task LogIn()
+            /// <summary>Logs in, as a new user at the first time.</summary>
+            public async Task LogIn(bool isNew = true)
             {
                 string name = $"load{index + 1}";
                 string credentials = Credentials(name, load.Configuration.AnonVendor);
-                await TakeToken("client_credentials", name, credentials);
-                await Call(HttpMethod.Post, $"{App}/users", new { vid = "anon", uvid = name, credentials });
+                if (isNew)
+                {
+                    await TakeToken("client_credentials", name, credentials);
+                    await Call(HttpMethod.Post, $"{App}/users", new { vid = "anon", uvid = name, credentials });
+                }
+
                 _user = (string)(await TakeToken("password", name, credentials))!["uid"]!;
             }
 
@@ -498,18 +532,24 @@ internal sealed class ServerLoadBenchmark : IBenchmark
                     if (allowMissing && (int)response.StatusCode == 404)
                         return null;
                     if (!response.IsSuccessStatusCode || text.Contains("\"error\"", StringComparison.Ordinal))
-                        return Failed($"{method} {path}: {(int)response.StatusCode} {text[..Math.Min(200, text.Length)]}");
+                        return Failed(isAnswered: true, $"{method} {path}: {(int)response.StatusCode} {text[..Math.Min(200, text.Length)]}");
                     return JsonNode.Parse(text)?["data"];
                 }
                 catch (Exception exception) when (exception is HttpRequestException or TaskCanceledException or JsonException)
                 {
-                    return Failed($"{method} {path}: {exception.Message}");
+                    return Failed(isAnswered: false, $"{method} {path}: {exception.Message}");
                 }
             }
 
-            private JsonNode? Failed(string error)
+            private JsonNode? Failed(bool isAnswered, string error)
             {
                 Interlocked.Increment(ref load._errorCount);
+                if (isAnswered)
+                {
+                    Interlocked.Increment(ref load._answeredErrors);
+                    load._answered.Enqueue(error);
+                }
+
                 load._errors.Enqueue(error);
                 return null;
             }
