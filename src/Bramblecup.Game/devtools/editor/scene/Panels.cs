@@ -79,6 +79,16 @@ public sealed class TargetPanel : Component
         return field;
     }
 
+    /// <summary>A checkbox smaller than the kit's, its tick shrunk with it so that it stays clear of a caption beside it.</summary>
+    internal static Toggle SmallCheckbox(string name, float size)
+    {
+        // The kit's box is 80 across, with a tick of 84 set off by 6 up and to the right.
+        float scale = size / 80;
+        var toggle = Checkbox().Named(name).Sized(size);
+        toggle.OnView?.Sized(84 * scale).Pinned(Alignment.Center, 6 * scale, 6 * scale);
+        return toggle;
+    }
+
     /// <summary>A field under its caption.</summary>
     internal static Node Stacked(string key, EngineObject field) =>
         Column(Localized(key, Styles.Light.At(24).OneLine()).Sized(120, 30), KitModifiers.NodeOf(field).Sized(120, 64)).Gap(4);

@@ -42,7 +42,7 @@ public sealed class SpawnPatternView : Component
         view.Dropdown.Changed += index => view._pattern?.SetType(index);
         Toggle Switch(string name, Action<SpawnPattern, bool> set)
         {
-            var toggle = Checkbox().Named(name).Sized(60);
+            var toggle = TargetPanel.SmallCheckbox(name, 60);
             toggle.Changed += isOn =>
             {
                 if (view._pattern is { } pattern)

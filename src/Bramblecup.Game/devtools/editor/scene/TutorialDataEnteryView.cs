@@ -50,10 +50,10 @@ public sealed class TutorialDataEnteryView : Component
             view.Field(name + "Y", () => read(group).Item2, writeY)).Gap(8);
         Node Switch(string caption, string name, Func<bool> read, Action<bool> write)
         {
-            var toggle = Checkbox().Named(name).Sized(58);
+            var toggle = TargetPanel.SmallCheckbox(name, 58);
             toggle.Changed += write;
             view._refreshes.Add(() => toggle.SetWithoutNotify(read()));
-            return Row(toggle, Label(caption, 190)).Gap(6);
+            return Row(toggle, Label(caption, 190).Named(name + "Caption")).Gap(10);
         }
         view.PositionScrollBar = ScrollColumn(150).Named("PositionScrollBar");
         view.PositionScrollBar.Content.Gap(4).Aligned(Alignment.TopLeft);
