@@ -116,17 +116,18 @@ public sealed class BattleRoyaleEventStartPopup : BasePopup
         frame.OnClose = null;
         popup.InfoButton = InfoButton(76);
         popup.RewardAmount = Number("1000", 64);
-        popup.Description = Sentence("ui.popup.battle.info");
-        popup.remainingTime = CountdownPill(300);
-        popup.DescriptionArea = Column(popup.Description.Node.Wide(640), popup.remainingTime.Node).Gap(16).Named("DescriptionArea");
+        popup.Description = Sentence("ui.popup.battle.info").Named("BattleRules");
+        popup.remainingTime = CountdownPill(300).Named("BattleTimeLeft");
+        popup.DescriptionArea = Column(popup.Description.Node.Wide(680), popup.remainingTime.Node).Gap(16).Named("DescriptionArea");
         popup.LockedAreaText = Sentence("ui.popup.lockedevent");
         popup.LockedArea = Row(Icon("lock", 110), popup.LockedAreaText.Node.Wide(520)).Gap(24).Named("LockedArea").Hidden();
         popup.PlayButton = GoButton("ui.button.play").Wide(440);
         return Column(
-            Box(720, 240, Picture("panel_well").Filling(), BattleRoyaleTemplates.Islands(3, 0.8f).Pinned(Alignment.Center, 0, -20),
+            Box(720, 200, Picture("panel_well").Filling(), BattleRoyaleTemplates.Islands(3, 0.8f).Pinned(Alignment.Center, 0, -10),
                 popup.InfoButton.Node.Docked(Alignment.TopRight, -14, -14)),
-            Row(Icon("coins_large", 90), popup.RewardAmount).Gap(16),
-            Box(720, 190, popup.DescriptionArea.Pinned(Alignment.Center), popup.LockedArea.Pinned(Alignment.Center)),
+            Row(Icon("coins_large", 90), popup.RewardAmount).Gap(16).Named("BattlePrize"),
+            // Room for the rules in either language over the time left, so that neither runs into the prize or the button.
+            Box(720, 330, popup.DescriptionArea.Pinned(Alignment.Center), popup.LockedArea.Pinned(Alignment.Center)),
             popup.PlayButton).Gap(20);
     });
 }

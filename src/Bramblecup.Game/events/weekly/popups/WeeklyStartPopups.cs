@@ -174,7 +174,8 @@ public sealed class OrangeEventArea : Component
 
     public Label currentGoalCompletion => slider.Value;
 
-    public Label stageCompletion { get; set; } = null!;
+    /// <summary>How many of the event's stages are reached, of all of them, with its label.</summary>
+    public LocalizedLabelUI stageCompletion { get; set; } = null!;
 
     public SimpleRewardView currentGoalReward { get; set; } = null!;
 
@@ -235,7 +236,7 @@ public sealed class OrangeEventArea : Component
         currentValue = isComplete ? currentGoal : Math.Clamp(currentScore - previous, 0, currentGoal);
         currentGoalCompletion.Text = $"{currentValue}/{currentGoal}";
         int index = stages.FindIndex(stage => stage.rewardAt == next);
-        stageCompletion.Text = $"{index}/{stages.Count}";
+        stageCompletion.SetLocalizationTextKey(StagesKey, "Done", $"{Math.Max(index, 0)}", "Total", $"{stages.Count}");
         var reward = index < 0 ? null : _rewardPackManager.Get(stages[index].rewardPackName)?.Rewards.FirstOrDefault();
         currentGoalReward.Node.SetActive(reward != null);
         if (reward != null)
@@ -285,7 +286,7 @@ public sealed class OrangeEventArea : Component
         var area = new OrangeEventArea
         {
             slider = Bar(250, 56, "yellow").Named("JuiceBar"),
-            stageCompletion = Number("0/0", 30).Named("StageCompletion"),
+            stageCompletion = StagesLabel(30),
             currentGoalReward = RewardKit.SimpleView(84),
             topRewardObj = Icon("chest_gold", 92).Named("TopReward").Node,
             rewardTick = Icon("tick", 70).Named("Tick").Node,
@@ -307,6 +308,10 @@ public sealed class OrangeEventArea : Component
         return Box(290, 400, body.Filling()).Named("OrangeEventLevelArea").With(area.animator).Add(area);
     }
 
+    private const string StagesKey = "ui.popup.orangeevent.stages";
+
+    private static LocalizedLabelUI StagesLabel(float size) => Localized(StagesKey, Styles.Outlined.At(size).OneLine()).Named("StageCompletion");
+
     private static Node Froth(BarView bar)
     {
         Node froth = Icon("weekly/juice_froth", 40).Named("Froth").Node;
@@ -326,7 +331,7 @@ public sealed class OrangeEventArea : Component
         var area = new OrangeEventArea
         {
             slider = Bar(520, 64, "yellow").Named("JuiceBar"),
-            stageCompletion = Number("0/0", 34).Named("StageCompletion"),
+            stageCompletion = StagesLabel(34),
             currentGoalReward = RewardKit.SimpleView(120),
             topRewardObj = Icon("chest_gold", 130).Named("TopReward").Node,
             rewardTick = Icon("tick", 90).Named("Tick").Node,
