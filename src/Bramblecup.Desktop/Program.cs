@@ -29,6 +29,11 @@ internal static class Program
             + "starts a new version at level 1 with stocked boosters, and moves a tester on from a level failed too often.",
     };
 
+    private static readonly Option<bool> CutsceneTest = new("--cutscene-test")
+    {
+        Description = $"Opens the staff's cutscene test scene in place of the cafe, by default on a profile of its own ({CutsceneTestProfileName}).",
+    };
+
     private static readonly Option<string?> GameLoops = new("--game-loops")
     {
         Description = "Plays these game-loop scenarios one after another in a fresh profile that is deleted afterwards, such as 1-3,11,31-35; "
@@ -45,12 +50,13 @@ internal static class Program
 
     private const string EditorProfileName = "Bramblecup-editor";
     private const string LevelTestProfileName = "Bramblecup-level-test";
+    private const string CutsceneTestProfileName = "Bramblecup-cutscene-test";
 
     private static int Main(string[] args)
     {
         var command = new RootCommand("Bramblecup: match, bake and bring a cafe back to life.")
         {
-            CommonOptions.Profile, Server, Client, CommonOptions.Size, CommonOptions.Renderer, Editor, LevelTestMap, GameLoops, GameLoopTimeout,
+            CommonOptions.Profile, Server, Client, CommonOptions.Size, CommonOptions.Renderer, Editor, LevelTestMap, CutsceneTest, GameLoops, GameLoopTimeout,
         };
         command.SetAction(Play);
         return CommandLine.Run("bramblecup", command, args);
@@ -66,9 +72,11 @@ internal static class Program
         GameSession.Prepare();
         bool isEditor = arguments.GetValue(Editor);
         bool isLevelTest = !isEditor && arguments.GetValue(LevelTestMap);
+        bool isCutsceneTest = !isEditor && !isLevelTest && arguments.GetValue(CutsceneTest);
         string profiles = Path.GetDirectoryName(DataFolder.DefaultProfile)!;
         string defaultProfile = isEditor ? Path.Combine(profiles, EditorProfileName)
             : isLevelTest ? Path.Combine(profiles, LevelTestProfileName)
+            : isCutsceneTest ? Path.Combine(profiles, CutsceneTestProfileName)
             : DataFolder.DefaultProfile;
         using var window = new GameWindow(arguments.GetValue(CommonOptions.Size), arguments.GetValue(CommonOptions.Renderer));
         using var session = GameSession.Start(new SessionOptions
@@ -77,6 +85,7 @@ internal static class Program
             Profile = arguments.GetValue(CommonOptions.Profile) ?? (gameLoops is null ? defaultProfile : null),
             StartScene = isEditor ? Bramblecup.App.SceneNames.Match3Editor
                 : isLevelTest ? Bramblecup.App.SceneNames.LevelTestMap
+                : isCutsceneTest ? Bramblecup.App.SceneNames.CutsceneTest
                 : Bramblecup.App.SceneNames.Main,
             Server = arguments.GetValue(Server),
             ClientFile = arguments.GetValue(Client),

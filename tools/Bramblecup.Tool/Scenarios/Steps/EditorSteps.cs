@@ -23,6 +23,15 @@ internal static partial class EditorSteps
         run.Step();
     }
 
+    /// <summary>At the start, before the preloader is done: the game opens the cutscene test scene in place of the cafe, as its launch option has it.</summary>
+    [Step("open cutscene test")]
+    private static void OpenCutsceneTest(ScenarioRun run)
+    {
+        Bramblecup.Shell.Preloader.StartScene = SceneNames.CutsceneTest;
+        run.WaitUntil(() => CutsceneTestReady(run), "the cutscene test scene to load its map");
+        run.Step();
+    }
+
     /// <summary>The cutscene test scene has loaded every area and offers its controls.</summary>
     [Condition("cutscene test ready")]
     private static bool CutsceneTestReady(ScenarioRun run) => Node.FindAnywhere<Bramblecup.DevTools.CutsceneTestCanvasController>()?.IsReady == true;
