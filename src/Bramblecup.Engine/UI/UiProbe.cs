@@ -15,11 +15,18 @@ public static class UiProbe
     public static IEnumerable<string> VisibleTexts() => VisibleLabels().Select(label => label.Block.PlainText);
 
     /// <summary>The nodes that would answer a tap now, each with a screen point that reaches it.</summary>
-    public static IEnumerable<(Node Node, Vector2 Point)> Tappables() =>
-        from node in Shown<Component>().Where(AnswersTaps).Select(component => component.Node).Distinct()
-        let point = TapPoint(node)
-        where point != null
-        select (node, point.Value);
+    public static IEnumerable<(Node Node, Vector2 Point)> Tappables()
+    {
+        // One layout pass serves every node, and each point is hit once: nothing moves while they are probed, and a control and the
+        // picture that fills it share their points.
+        Layout.Flush();
+        var hits = new Dictionary<Vector2, Node?>();
+        Node? Hit(Vector2 point) => hits.TryGetValue(point, out Node? hit) ? hit : hits[point] = HitTest.At(point);
+        return from node in Shown<Component>().Where(AnswersTaps).Select(component => component.Node).Distinct()
+               let point = LaidOutTapPoint(node, Hit)
+               where point != null
+               select (node, point.Value);
+    }
 
     /// <summary>
     /// A screen point at which a tap reaches the node, something in it, or the control that it is part of.
@@ -28,9 +35,14 @@ public static class UiProbe
     public static Vector2? TapPoint(Node node)
     {
         Layout.Flush();
+        return LaidOutTapPoint(node, HitTest.At);
+    }
+
+    private static Vector2? LaidOutTapPoint(Node node, Func<Vector2, Node?> hitAt)
+    {
         Node control = ControlOf(node) ?? node;
         IEnumerable<Vector2> points = node.GetAllInChildren<Graphic>().Select(graphic => graphic.Node).Prepend(node).SelectMany(PointsIn);
-        return node.ActiveInHierarchy ? points.Cast<Vector2?>().FirstOrDefault(point => Reaches(point!.Value, node, control)) : null;
+        return node.ActiveInHierarchy ? points.Cast<Vector2?>().FirstOrDefault(point => Reaches(point!.Value, node, control, hitAt)) : null;
     }
 
     /// <summary>Where to tap for an active node of this name or, failing that, for a visible label with this text.</summary>
@@ -51,9 +63,9 @@ public static class UiProbe
         return node;
     }
 
-    private static bool Reaches(Vector2 point, Node node, Node control)
+    private static bool Reaches(Vector2 point, Node node, Node control, Func<Vector2, Node?> hitAt)
     {
-        Node? hit = Screen.SafeArea.Contains(point) ? HitTest.At(point) : null;
+        Node? hit = Screen.SafeArea.Contains(point) ? hitAt(point) : null;
         if (ControlOf(hit) == control)
             return true;
 

@@ -129,10 +129,14 @@ public static partial class MainHud
     {
         var group = new CanvasGroup();
         Node area = Layer(name + "Area", group).With(content);
-        return area.Add(Visibility(shown =>
+        Animator? animator = null;
+
+        // An area on its way out takes no more taps: the HUD can lie in front of a popup, and a button that slides away under it must
+        // not open another screen or scene behind the popup's back.
+        return animator = area.Add(Visibility(shown =>
         {
             area.AnchoredPosition = away * (1 - shown);
-            (group.Alpha, group.BlocksRaycasts) = (shown * 2, shown > 0.5f);
+            (group.Alpha, group.BlocksRaycasts) = (shown * 2, shown > 0.5f && animator?.GetBool(Hud.VisibleParameter) != false);
         }));
     }
 

@@ -16,6 +16,12 @@ internal static class MonkeySteps
     /// <summary>How long the game may show nothing that answers a tap, as during loading, before it counts as stuck.</summary>
     private const float StuckLimitSeconds = 90;
 
+    /// <summary>
+    /// How often the monkey looks for a way on. Looking probes every control on the screen, which costs far more than an input, and
+    /// once every few seconds is enough to notice a minute and a half without one.
+    /// </summary>
+    private const float WayOnCheckSeconds = 3;
+
     private static readonly Key[] Keys = [Key.Escape, Key.Escape, Key.Enter, Key.Space, Key.Tab, Key.Backspace, Key.Left, Key.Up, Key.A];
 
     private static readonly ScreenSize[] Sizes = [new(1280, 720), new(1024, 768), new(2560, 1080), new(800, 600), new(1920, 1080)];
@@ -36,6 +42,7 @@ internal static class MonkeySteps
 
         var random = new Random(run.State.Seed * 7919 + inputs);
         float lastWayOn = Time.Unscaled;
+        float lastCheck = Time.Unscaled;
         for (int input = 0; input < inputs; input++)
         {
             if (SceneLoader.Find(SceneNames.Quit) is not null)
@@ -49,6 +56,9 @@ internal static class MonkeySteps
             if ((total - inputs + input + 1) % ProgressEvery == 0)
                 Progress(run, total - inputs + input + 1);
 
+            if (Time.Unscaled - lastCheck < WayOnCheckSeconds)
+                continue;
+            lastCheck = Time.Unscaled;
             if (HasWayOn())
                 lastWayOn = Time.Unscaled;
             else if (Time.Unscaled - lastWayOn > StuckLimitSeconds)

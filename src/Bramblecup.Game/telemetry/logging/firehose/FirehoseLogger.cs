@@ -311,7 +311,8 @@ public sealed partial class FirehoseLogger : Service, ILogger
         if (_preparing is not { } preparing)
             return;
 
-        preparing.Work!.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+        // Only a task without a result can be waited for without its fault: Finish makes the batch here should the worker have failed.
+        ((Task)preparing.Work!).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
         Finish(preparing, send);
     }
 
