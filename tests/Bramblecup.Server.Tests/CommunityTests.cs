@@ -194,11 +194,11 @@ public sealed class CommunityTests : ServerTest
         string counter = player.CreateCounter(clanId, request);
         Caller[] games = [player, player with { Endpoint = other.Endpoint }];
 
-        // Three minutes, in which a mate greets the player, then twenty more, in which mates help, chat and race.
-        LiveFor(3 * 60);
+        // Four minutes, in which a mate greets the player, then twenty more, in which mates help, chat and race.
+        LiveFor(4 * 60);
         LiveFor(20 * 60);
         long lived = CommunityClock();
-        Assert.True(lived >= seeded + (23 * 60), $"The community lived {lived - seeded} s.");
+        Assert.True(lived >= seeded + (24 * 60), $"The community lived {lived - seeded} s.");
 
         // No line said twice, in any clan.
         Assert.Contains(player.Get($"{Clans}/{clanId}/messages?_limit=100").AsArray(), line => (string?)line!["from"] != player.Id);

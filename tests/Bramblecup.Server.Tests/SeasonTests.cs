@@ -140,6 +140,11 @@ public sealed class SeasonTests : ServerTest
         using var one = new ServerProcess(folder, Content.Root, database.Arguments);
         using var other = new ServerProcess(folder, Content.Root, database.Arguments);
 
+        // An hour into the next race, whatever the day of the test.
+        long next = Number(database.Sql("SELECT start_time FROM seasons WHERE status = 'pending'").Single().start_time);
+        OperatorClock.WriteOffset(folder, TimeSpan.FromSeconds(next + 3600 - DateTimeOffset.UtcNow.ToUnixTimeSeconds()));
+        Thread.Sleep(TimeSpan.FromSeconds(1.5));
+
         // Ten clans race in one silver group, whose first two rise and last two drop; half of their players call each server.
         var players = Enumerable.Range(0, 10).Select(index => new Caller(index % 2 == 0 ? one.Endpoint : other.Endpoint, Server.Client).SignUp($"player{index}")).ToList();
         string[] clans = [.. players.Select((player, index) => player.CreateClan($"Clan {index}"))];
