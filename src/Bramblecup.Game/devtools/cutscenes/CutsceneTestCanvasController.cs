@@ -326,9 +326,12 @@ public sealed class CutsceneTestCanvasController : Component
     }
 
     /// <summary>Creates the story's unlocked people through their spawn scenes, with the idle table re-read against the quests done.</summary>
-    public void CreateCharacters()
+    public void CreateCharacters() => StartRoutine(CreateCharactersOnReadTable());
+
+    private IEnumerator CreateCharactersOnReadTable()
     {
-        _idleManager.PreloadAssetsHelper();
+        // The table's read can land frames later with rows of its own; those are the rows to check, or none would be ready to play.
+        yield return _idleManager.PreloadAssetsHelper();
         var done = StoryProgress.FinishedQuestIds(_storyManager);
         for (int i = _idleManager.Idles.Count - 1; i >= 0; i--)
         {

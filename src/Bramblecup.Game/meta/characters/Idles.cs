@@ -88,7 +88,8 @@ public sealed class IdleManager : Manager
         return Pick(candidates, out idle);
     }
 
-    public void PreloadAssetsHelper() => StartRoutine(PreloadAssets());
+    /// <summary>Reads the idle table again, in place of the rows held; the routine ends once the new rows are in.</summary>
+    public Routine PreloadAssetsHelper() => StartRoutine(PreloadAssets());
 
     protected override List<IService?> GetDependencies() => [_characterInfoManager, _questManager];
 

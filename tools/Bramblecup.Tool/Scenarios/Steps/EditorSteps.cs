@@ -37,6 +37,21 @@ internal static partial class EditorSteps
     private static bool CutsceneTestReady(ScenarioRun run) => Node.FindAnywhere<Bramblecup.DevTools.CutsceneTestCanvasController>()?.IsReady == true;
 
     /// <summary>"shown" or "hidden": every named place of every area of the cutscene test scene shows its pin and name, or none does.</summary>
+    /// <summary>Lets go of every bundle that nothing holds, as a change of scene behind the curtain and the cheat menu's clean-up do.</summary>
+    [Step("unload unused bundles")]
+    private static void UnloadUnusedBundles(ScenarioRun run) => run.Get<Vexmoor.AssetBundleModule.AssetBundleManager>().UnloadUnusedAssetBundles();
+
+    /// <summary>
+    /// The idle table as the people's scenes read it: so many rows, each checked against the quests done, and none whose quests are
+    /// past: "expect idles checked 19".
+    /// </summary>
+    [Condition("idles checked")]
+    private static bool IdlesChecked(ScenarioRun run, int count)
+    {
+        var idles = run.Get<Bramblecup.Meta.IdleManager>().Idles;
+        return idles.Count == count && idles.All(idle => idle.QuestNotCompleteRequirementsProvided);
+    }
+
     [Condition("cutscene places")]
     private static bool CutscenePlaces(ScenarioRun run, string state)
     {
