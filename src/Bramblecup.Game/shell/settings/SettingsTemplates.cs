@@ -108,8 +108,8 @@ internal static class SettingsTemplates
         var gameCenter = new SettingsGameCenterButton(message);
         return Row(
             GoButton("ui.button.saveprogress", "cloud").OnClick(popup.OpenSaveProgress),
-            VendorConnectionButton.Build(VendorType.fb, "people"),
-            VendorConnectionButton.Build(VendorType.ggs, "more_games"),
+            VendorConnectionButton.Build(VendorType.fb, "people", named: true),
+            VendorConnectionButton.Build(VendorType.ggs, "more_games", named: true),
             NeutralButton("ui.button.vendor.gamecenter").With(gameCenter, message).OnClick(gameCenter.Press));
     }
 

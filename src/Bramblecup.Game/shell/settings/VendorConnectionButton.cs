@@ -5,8 +5,11 @@ namespace Bramblecup.Shell;
 /// <summary>
 /// Connects or disconnects one sign-in vendor, and wears that vendor's state. It is hidden where the vendor does not exist.
 /// </summary>
-public sealed class VendorConnectionButton(VendorType vendor, KitButton button, MessageTween message) : Component
+public sealed class VendorConnectionButton(VendorType vendor, KitButton button, MessageTween message, string captions) : Component
 {
+    /// <summary>The captions of a button that the screen tells apart from others by its text alone.</summary>
+    public const string PlainCaptions = "ui.button";
+
     [Inject] private readonly SocialApiManager _social = null!;
     [Inject] private readonly ConnectionManager _connectionManager = null!;
     [Inject] private readonly LevelManager _levelManager = null!;
@@ -14,11 +17,16 @@ public sealed class VendorConnectionButton(VendorType vendor, KitButton button, 
 
     private ApiState _state;
 
-    public static KitButton Build(VendorType vendor, string icon)
+    /// <param name="named">
+    /// Whether the captions name the vendor, as where the buttons of two vendors stand side by side; otherwise the screen around the
+    /// button says what it connects.
+    /// </param>
+    public static KitButton Build(VendorType vendor, string icon, bool named = false)
     {
         var message = MessageTween.Build();
-        KitButton button = Kit.GoButton("ui.button.connect", icon).Named($"Vendor_{vendor}");
-        var view = new VendorConnectionButton(vendor, button, message);
+        string captions = named ? $"ui.button.vendor.{vendor}" : PlainCaptions;
+        KitButton button = Kit.GoButton(CaptionOf(captions, ApiState.Connect), icon).Named($"Vendor_{vendor}");
+        var view = new VendorConnectionButton(vendor, button, message, captions);
         return button.With(view, message).OnClick(view.Press);
     }
 
@@ -41,14 +49,27 @@ public sealed class VendorConnectionButton(VendorType vendor, KitButton button, 
     private void Show(ApiState state)
     {
         _state = state;
-        (button.Tone, string key) = state switch
+        button.Tone = state switch
         {
-            ApiState.Connect => (Tone.Go, "ui.button.connect"),
-            ApiState.Connected => (Tone.Neutral, "ui.button.vendor.connected"),
-            ApiState.Reconnect => (Tone.Item, "ui.button.vendor.reconnect"),
-            _ => (Tone.Off, "ui.button.vendor.disabled"),
+            ApiState.Connect => Tone.Go,
+            ApiState.Connected => Tone.Neutral,
+            ApiState.Reconnect => Tone.Item,
+            _ => Tone.Off,
         };
-        button.Caption!.SetLocalizationTextKey(key);
+        button.Caption!.SetLocalizationTextKey(CaptionOf(captions, state));
+    }
+
+    /// <summary>The text key of a state's caption: "ui.button.connect" and "ui.button.vendor.connected" for a plain button.</summary>
+    public static string CaptionOf(string captions, ApiState state)
+    {
+        bool plain = captions == PlainCaptions;
+        return state switch
+        {
+            ApiState.Connect => plain ? "ui.button.connect" : captions + ".connect",
+            ApiState.Connected => plain ? "ui.button.vendor.connected" : captions + ".connected",
+            ApiState.Reconnect => plain ? "ui.button.vendor.reconnect" : captions + ".reconnect",
+            _ => plain ? "ui.button.vendor.disabled" : captions + ".disabled",
+        };
     }
 
     private void Press()

@@ -8,7 +8,8 @@ public static partial class MainHud
 {
     private const float Margin = 28;
     private const float ColumnTop = 172;
-    private const float ColumnBottom = 204;
+    // The columns end above the tasks button and the star that pulses on its corner, so that no button of the left one sits under them.
+    private const float ColumnBottom = 250;
     private const float SlideSeconds = 0.25f;
 
     /// <summary>The HUD, with the game's own buttons unless others are given.</summary>
@@ -117,7 +118,7 @@ public static partial class MainHud
         Node content = Column(buttons).Named("Content").Gap(10).Padded(0, 14).Aligned(Alignment.Top).Fitted(width: false);
         (content.AnchorMin, content.AnchorMax, content.Pivot) = (Vector2.UnitY, Vector2.One, Alignment.Top.ToAnchor());
         var scroll = new ScrollView(content) { RestsAt = Alignment.Top };
-        Node column = new Node("Column", scroll, new HitArea(), new RectMask()).With(content);
+        Node column = new Node(side == 0 ? "LeftColumn" : "RightColumn", scroll, new HitArea(), new RectMask()).With(content);
         (column.AnchorMin, column.AnchorMax) = (new Vector2(side, 0), new Vector2(side, 1));
         column.OffsetMin = new Vector2(-side * SlotWidth, ColumnBottom);
         column.OffsetMax = new Vector2((1 - side) * SlotWidth, -ColumnTop);

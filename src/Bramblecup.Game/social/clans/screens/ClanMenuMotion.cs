@@ -26,6 +26,29 @@ public sealed class ClanMenuMotion(Node menu, Node panel)
         panel.TweenScale(1, Seconds).SetEase(Ease.OutBack);
     }
 
+    /// <summary>
+    /// Sets the menu beside a row at the world height given, moved only as far as its panel needs to stay within the menu's parent,
+    /// so that the menu of a row at the top or the bottom of the list covers nothing outside it, such as the screen's tabs.
+    /// </summary>
+    public void Place(float y)
+    {
+        menu.Position = menu.Position with { Y = y };
+        if (menu.Parent is not { } bounds)
+            return;
+
+        Vector3 scale = panel.LocalScale;
+        menu.SetActive(true);
+        panel.LocalScale = Vector3.One;
+        Layout.RebuildNow(menu);
+        Rect area = bounds.WorldRect, own = panel.WorldRect;
+        panel.LocalScale = scale;
+        float shift = own.Height > area.Height ? area.YMax - own.YMax
+            : own.YMax > area.YMax ? area.YMax - own.YMax
+            : own.YMin < area.YMin ? area.YMin - own.YMin
+            : 0;
+        menu.Position += new Vector3(0, shift, 0);
+    }
+
     public void Hide()
     {
         Tween.KillAllOf(panel);

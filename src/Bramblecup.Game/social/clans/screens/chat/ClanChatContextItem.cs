@@ -42,6 +42,9 @@ public sealed class ClanChatContextItem : Component
         ProfileButton.Node.SetActive(true);
     }
 
+    /// <summary>Sets the menu beside a row, within the chat.</summary>
+    public void Place(float y) => _motion.Place(y);
+
     public void Show(Action? onHide) => _motion.Show(onHide);
 
     public void Hide() => _motion.Hide();

@@ -122,7 +122,7 @@ public sealed class ClanChatItem : Component
 
         InfoImage?.SetActive(true);
         _chatContextItem.SetItem(this);
-        _chatContextItem.Node.Position = _chatContextItem.Node.Position with { Y = Node.Position.Y };
+        _chatContextItem.Place(Node.Position.Y);
         _chatContextItem.Show(() => InfoImage?.SetActive(false));
     }
 

@@ -46,7 +46,7 @@ public sealed class ClanMemberContextItem : Component
     public void EnterEditMode(ClanMemberItem row)
     {
         SetItem(row);
-        Node.Position = Node.Position with { Y = row.ContextItemPosition.Position.Y };
+        _motion.Place(row.ContextItemPosition.Position.Y);
         Show(null);
     }
 
