@@ -73,9 +73,19 @@ internal static partial class EditorSteps
         var markers = places.SelectMany(place => place.Node.Children.Where(child => child.Name == "LocatorPreview").Select(marker => (place, marker))).ToList();
         if (state == 0)
             return markers.Count == 0 && preview.Primitives.Count == 0;
+        static Color Expected(Bramblecup.Meta.ReservableMapLocator place) => place switch
+        {
+            Bramblecup.Meta.ItemSitMapLocator => new Color(0, 1, 0, 1),
+            Bramblecup.Meta.ItemPreSitMapLocator => new Color(1, 0.92156863f, 0.015686275f, 1),
+            Bramblecup.Meta.ItemStandMapLocator => new Color(0.5f, 0.5f, 0.5f, 1),
+            _ => Color.White,
+        };
+        // In front: ten units along the way back from the map camera's view.
+        var rig = Node.FindAnywhere<Bramblecup.CameraUtils.IsometricCamera>()!.Node;
+        var shift = state == 2 ? -10 * System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, rig.Rotation) : System.Numerics.Vector3.Zero;
         return places.Count > 0 && markers.Count == places.Count && markers.TrueForAll(pair =>
-            pair.marker.Get<SpriteRenderer>()?.Color == Bramblecup.DevTools.CutsceneTestSitLocatorPreviewController.ColorOf(pair.place)
-            && MathF.Abs(System.Numerics.Vector3.Distance(pair.marker.Position, pair.place.Node.Position) - (state == 2 ? 10 : 0)) < 0.01f);
+            pair.marker.Get<SpriteRenderer>()?.Color == Expected(pair.place)
+            && System.Numerics.Vector3.Distance(pair.marker.Position, pair.place.Node.Position + shift) < 0.01f);
     }
 
     /// <summary>The asset update has ended with a failed download: the bar is hidden with its fill red, and the button works again.</summary>
