@@ -105,4 +105,43 @@ public sealed partial class AccessTests
 
         Assert.Equal(before, Snapshot());
     }
+    [Fact]
+    public void EveryMemberOfEveryBodyGivenAWrongTypeIsRefusedClearly()
+    {
+        var owner = Anyone.SignUp("owner");
+        var client = owner.AsClient();
+        // What a route keeps as sent or does not read, of any type: a counter's data, a slot's value, the sender that the server names
+        // itself, and the points of a join of the name pool, which are the time of joining.
+        (string Template, string Member)[] free =
+        [
+            (ClanRoute + "/counters", "data"), (ClanRoute + "/counters/{counterID}", "data"), (MemberRoute + "/counters", "data"),
+            (MemberRoute + "/counters/{counterID}", "data"), (Route.User + "/tmpdata/{slot}", "value"), (Route.User + "/messages", "from"),
+            (OwnBoard + "/members", "points"),
+        ];
+        var calls = EveryCall(owner).Where(call => call.Body is not null && !JsonSerializer.Serialize(call.Body).StartsWith('[')).ToList();
+        Assert.NotEmpty(calls);
+
+        int tried = 0;
+        foreach (var (method, template, body, _, path) in calls)
+        {
+            var caller = template == $"{Route.App}/users" ? client : owner;
+            var whole = JsonNode.Parse(JsonSerializer.Serialize(body))!.AsObject();
+            foreach (var (name, value) in whole.Where(member => member.Value is not null && !free.Contains((template, member.Key))).ToList())
+            {
+                var changed = whole.DeepClone().AsObject();
+                changed[name] = value switch
+                {
+                    JsonValue text when text.GetValueKind() == JsonValueKind.String => JsonValue.Create(7),
+                    JsonValue => JsonValue.Create("seven"),
+                    JsonObject => new JsonArray(1),
+                    _ => new JsonObject { ["a"] = 1 },
+                };
+                var answer = caller.Send(method, path ?? PathOf(template, owner), changed.ToJsonString());
+                Assert.True(answer.Status is >= 400 and < 500 && !string.IsNullOrEmpty(answer.ErrorCode), $"{method} {template} with {changed.ToJsonString()}: {answer.Status}");
+                tried++;
+            }
+        }
+
+        Assert.True(tried > 60, $"{tried} members tried.");
+    }
 }

@@ -152,7 +152,12 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
     {
         var board = Readable(call);
         var body = call.ReadObject();
-        int score = body["score"] is JsonValue value && value.TryGetValue(out int given) ? given : 0;
+        int score = body["score"] switch
+        {
+            null => 0,
+            JsonValue value when value.TryGetValue(out int given) => given,
+            _ => throw ApiError.BadRequest("'score' must be a whole number."),
+        };
         return new JsonObject { ["updated"] = leaderboards.SetScore(board.Id, call.User.Id, score, body.OptionalText("tag")) };
     }
 
