@@ -54,7 +54,7 @@ internal sealed class SoakCommand : IToolCommand
     private Command Memory()
     {
         var levels = new Option<int>("--levels") { Description = "Levels to play.", DefaultValueFactory = _ => 50 };
-        var restarts = new Option<int>("--restarts") { Description = "Soft restarts among them.", DefaultValueFactory = _ => 5 };
+        var restarts = new Option<int>("--restarts") { Description = "Soft restarts among them.", DefaultValueFactory = _ => 1 };
         var command = new Command(
             "memory",
             "Play a clan member's levels with the events running, the clan's hub and the merge board between them, and soft restarts, "

@@ -147,7 +147,17 @@ public sealed class AreaReferenceManager : Manager
 
     public HashSet<MapAreaComponent> GetAreaReferences() => _areas;
 
-    public void AddAreaReference(MapAreaComponent area) => _areas.Add(area);
+    /// <summary>
+    /// Adds an area of the cafe being built. The areas and items of a cafe that has since gone with its scene, as after each level,
+    /// are let go first: held here, they would keep every earlier cafe in memory for the rest of the run.
+    /// </summary>
+    public void AddAreaReference(MapAreaComponent area)
+    {
+        _areas.RemoveWhere(known => !known.IsAlive());
+        foreach (int gone in ItemLookupDict.Where(entry => !entry.Value.IsAlive()).Select(entry => entry.Key).ToList())
+            ItemLookupDict.Remove(gone);
+        _areas.Add(area);
+    }
 
     public void RemoveAreaReference(MapAreaComponent area) => _areas.Remove(area);
 

@@ -17,6 +17,25 @@ public sealed class MapTests : EngineTest
     }
 
     [Fact]
+    public void TheAreasOfACafeThatHasGoneAreLetGoWhenTheNextIsBuilt()
+    {
+        var references = new Node("Services").Add<AreaReferenceManager>();
+        MapAreaComponent left = Area(1, messy: false), kept = Area(2, messy: true);
+        references.AddAreaReference(left);
+        references.AddAreaReference(kept);
+        references.ItemLookupDict[1] = left.Items[0];
+        references.ItemLookupDict[2] = kept.Items[0];
+        left.Node.Destroy();
+        Step();
+
+        MapAreaComponent built = Area(1, messy: false);
+        references.AddAreaReference(built);
+
+        Assert.Equal([kept, built], references.GetAreaReferences().OrderBy(area => area == built));
+        Assert.Equal([2], references.ItemLookupDict.Keys);
+    }
+
+    [Fact]
     public void ALockedAreaIsGreyAndTheActiveOneIsNot()
     {
         MapAreaComponent terrace = Area(2, messy: true), dining = Area(1, messy: false);

@@ -38,10 +38,14 @@ internal static class MemorySteps
             throw new ScenarioFailure($"The heap grew from {before / 1024} KiB to {now / 1024} KiB, more than {percent} %.");
     }
 
-    /// <summary>Frames first, so that what the last scene let go of is released, then a full collection.</summary>
+    /// <summary>
+    /// Frames first, so that what the last scene let go of is released, then a full collection that compacts the large objects'
+    /// heap too, so that its free gaps do not count.
+    /// </summary>
     private static long SettledHeapBytes(ScenarioRun run)
     {
         run.Wait(1);
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
