@@ -83,7 +83,12 @@ public sealed class GameSession : IDisposable
     private static Task BeginStart()
     {
         StartCollections.Hold();
-        Task templates = Task.Run(static () => Templates.Register(GameAssembly));
+        Task templates = Task.Run(static () =>
+        {
+            long started = System.Diagnostics.Stopwatch.GetTimestamp();
+            Templates.Register(GameAssembly);
+            StartLog.Took("registering the templates", started);
+        });
         Font.FindSystemFonts().Forget();
         AssetJson.WarmUp().Forget();
         StartWarmUp.Begin();

@@ -1,4 +1,6 @@
 using System.Reflection;
+using System.Reflection.Metadata;
+using System.Reflection.Metadata.Ecma335;
 
 namespace Bramblecup.Engine.Scenes;
 
@@ -37,7 +39,7 @@ public static class Templates
         if (!Registered.Add(assembly))
             return;
 
-        foreach (MethodInfo method in assembly.GetTypes().SelectMany(type => type.GetMethods(StaticMethods)))
+        foreach (MethodInfo method in AttributedMethods(assembly))
         {
             foreach (object attribute in method.GetCustomAttributes(inherit: false))
                 Register(method, attribute);
@@ -61,6 +63,52 @@ public static class Templates
 
     internal static Action<SceneBuilder> SceneNamed(string name) =>
         Scenes.GetValueOrDefault(name) ?? throw new KeyNotFoundException($"There is no scene '{name}'.");
+
+    /// <summary>
+    /// The static methods that carry a template attribute, in the order of the assembly. They are found in its metadata, so that only
+    /// their own classes are loaded, not each of the assembly's thousands: the game's start waits for this.
+    /// </summary>
+    private static IEnumerable<MethodInfo> AttributedMethods(Assembly assembly)
+    {
+        List<int> tokens = [];
+        unsafe
+        {
+            if (!assembly.TryGetRawMetadata(out byte* blob, out int length))
+                return assembly.GetTypes().SelectMany(type => type.GetMethods(StaticMethods));
+
+            var reader = new MetadataReader(blob, length);
+            foreach (CustomAttributeHandle handle in reader.CustomAttributes)
+            {
+                CustomAttribute attribute = reader.GetCustomAttribute(handle);
+                if (attribute.Parent.Kind == HandleKind.MethodDefinition && IsTemplateAttribute(reader, attribute.Constructor))
+                    tokens.Add(MetadataTokens.GetToken(attribute.Parent));
+            }
+        }
+
+        return tokens.Distinct()
+            .Select(token => assembly.ManifestModule.ResolveMethod(token))
+            .OfType<MethodInfo>()
+            .Where(method => method.IsStatic);
+    }
+
+    private static bool IsTemplateAttribute(MetadataReader reader, EntityHandle constructor)
+    {
+        EntityHandle type = constructor.Kind switch
+        {
+            HandleKind.MemberReference => reader.GetMemberReference((MemberReferenceHandle)constructor).Parent,
+            HandleKind.MethodDefinition => reader.GetMethodDefinition((MethodDefinitionHandle)constructor).GetDeclaringType(),
+            _ => default,
+        };
+        var (space, name) = type.Kind switch
+        {
+            HandleKind.TypeReference when reader.GetTypeReference((TypeReferenceHandle)type) is var reference => (reference.Namespace, reference.Name),
+            HandleKind.TypeDefinition when reader.GetTypeDefinition((TypeDefinitionHandle)type) is var definition => (definition.Namespace, definition.Name),
+            _ => (default(StringHandle), default(StringHandle)),
+        };
+        return !space.IsNil && reader.StringComparer.Equals(space, typeof(TemplateAttribute).Namespace!)
+            && (reader.StringComparer.Equals(name, nameof(TemplateAttribute)) || reader.StringComparer.Equals(name, nameof(TemplateFamilyAttribute))
+                || reader.StringComparer.Equals(name, nameof(SceneTemplateAttribute)));
+    }
 
     private static void Register(MethodInfo method, object attribute)
     {

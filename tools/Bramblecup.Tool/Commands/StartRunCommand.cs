@@ -36,6 +36,8 @@ internal sealed class StartRunCommand : IToolCommand
     /// <summary>The cafe has loaded and come to rest, past whatever a returning player is shown first.</summary>
     private static bool ReachCafe(string file, string profile)
     {
+        // As the game's own program does before it opens its window: the start's work on other cores goes on while this reads its state.
+        GameSession.Prepare();
         ScenarioState state = ScenarioState.Load(file);
         var run = new ScenarioRun(new ScenarioState
         {
