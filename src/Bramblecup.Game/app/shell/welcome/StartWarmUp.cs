@@ -7,8 +7,7 @@ namespace Bramblecup.App;
 /// <summary>
 /// Work of the start that needs nothing of the main thread, begun on other cores as the process starts, so that the welcome scene and
 /// the preloader find it done: the container's study of the game's components, the index of the packaged pictures and sounds, the
-/// packaged cafe layout, the cryptography that checks the preferences, the game's classes, which the container's installer and the
-/// cutscenes list, and how the JSON readers read the classes that the last start read (noted when the cafe has opened).
+/// packaged cafe layout, the cryptography that checks the preferences, and how the JSON readers read the classes that the last start read (noted when the cafe has opened).
 /// </summary>
 public static class StartWarmUp
 {
