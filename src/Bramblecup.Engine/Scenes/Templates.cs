@@ -1,14 +1,10 @@
 using System.Reflection;
-using System.Reflection.Metadata;
-using System.Reflection.Metadata.Ecma335;
 
 namespace Bramblecup.Engine.Scenes;
 
 /// <summary>Every template and scene of the game, by resource path and name. Paths ignore case.</summary>
 public static class Templates
 {
-    private const BindingFlags StaticMethods = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-
     private static readonly HashSet<Assembly> Registered = [];
     private static readonly Dictionary<string, Template> ByPath = new(StringComparer.OrdinalIgnoreCase);
     private static readonly Dictionary<string, Action<SceneBuilder>> Scenes = [];
@@ -39,7 +35,9 @@ public static class Templates
         if (!Registered.Add(assembly))
             return;
 
-        foreach (MethodInfo method in AttributedMethods(assembly))
+        // Found in the metadata, so that the start does not wait for the runtime to load each class of the game.
+        var methods = AssemblyScan.MethodsWith(assembly, typeof(TemplateAttribute), typeof(TemplateFamilyAttribute), typeof(SceneTemplateAttribute));
+        foreach (MethodInfo method in methods.Where(method => method.IsStatic))
         {
             foreach (object attribute in method.GetCustomAttributes(inherit: false))
                 Register(method, attribute);
@@ -63,52 +61,6 @@ public static class Templates
 
     internal static Action<SceneBuilder> SceneNamed(string name) =>
         Scenes.GetValueOrDefault(name) ?? throw new KeyNotFoundException($"There is no scene '{name}'.");
-
-    /// <summary>
-    /// The static methods that carry a template attribute, in the order of the assembly. They are found in its metadata, so that only
-    /// their own classes are loaded, not each of the assembly's thousands: the game's start waits for this.
-    /// </summary>
-    private static IEnumerable<MethodInfo> AttributedMethods(Assembly assembly)
-    {
-        List<int> tokens = [];
-        unsafe
-        {
-            if (!assembly.TryGetRawMetadata(out byte* blob, out int length))
-                return assembly.GetTypes().SelectMany(type => type.GetMethods(StaticMethods));
-
-            var reader = new MetadataReader(blob, length);
-            foreach (CustomAttributeHandle handle in reader.CustomAttributes)
-            {
-                CustomAttribute attribute = reader.GetCustomAttribute(handle);
-                if (attribute.Parent.Kind == HandleKind.MethodDefinition && IsTemplateAttribute(reader, attribute.Constructor))
-                    tokens.Add(MetadataTokens.GetToken(attribute.Parent));
-            }
-        }
-
-        return tokens.Distinct()
-            .Select(token => assembly.ManifestModule.ResolveMethod(token))
-            .OfType<MethodInfo>()
-            .Where(method => method.IsStatic);
-    }
-
-    private static bool IsTemplateAttribute(MetadataReader reader, EntityHandle constructor)
-    {
-        EntityHandle type = constructor.Kind switch
-        {
-            HandleKind.MemberReference => reader.GetMemberReference((MemberReferenceHandle)constructor).Parent,
-            HandleKind.MethodDefinition => reader.GetMethodDefinition((MethodDefinitionHandle)constructor).GetDeclaringType(),
-            _ => default,
-        };
-        var (space, name) = type.Kind switch
-        {
-            HandleKind.TypeReference when reader.GetTypeReference((TypeReferenceHandle)type) is var reference => (reference.Namespace, reference.Name),
-            HandleKind.TypeDefinition when reader.GetTypeDefinition((TypeDefinitionHandle)type) is var definition => (definition.Namespace, definition.Name),
-            _ => (default(StringHandle), default(StringHandle)),
-        };
-        return !space.IsNil && reader.StringComparer.Equals(space, typeof(TemplateAttribute).Namespace!)
-            && (reader.StringComparer.Equals(name, nameof(TemplateAttribute)) || reader.StringComparer.Equals(name, nameof(TemplateFamilyAttribute))
-                || reader.StringComparer.Equals(name, nameof(SceneTemplateAttribute)));
-    }
 
     private static void Register(MethodInfo method, object attribute)
     {

@@ -15,8 +15,8 @@ internal static class DormantBindings
         // Every binding makes the container index its bindings anew at the next look-up, so all are looked up before any is bound.
         Type[] unbound =
         [
-            .. typeof(DormantAttribute).Assembly.GetTypes().Where(type =>
-                !type.IsAbstract && !type.IsGenericType && type.IsDefined(typeof(DormantAttribute), inherit: false) && !container.HasBinding(type)),
+            .. AssemblyScan.TypesWith(typeof(DormantAttribute).Assembly, typeof(DormantAttribute)).Where(type =>
+                !type.IsAbstract && !type.IsGenericType && !container.HasBinding(type)),
         ];
         foreach (Type type in unbound)
             BindOne.MakeGenericMethod(type).Invoke(null, [container]);

@@ -163,8 +163,8 @@ public abstract class CutsceneCommand
     public sealed class Factory
     {
         /// <summary>Every command class of the game, by its name.</summary>
-        public static readonly IReadOnlyDictionary<string, Type> Commands = typeof(CutsceneCommand).Assembly.GetTypes()
-            .Where(type => type.IsSubclassOf(typeof(CutsceneCommand)) && !type.IsAbstract && type.Namespace == typeof(CutsceneCommand).Namespace)
+        public static readonly IReadOnlyDictionary<string, Type> Commands = AssemblyScan.TypesIn(typeof(CutsceneCommand).Assembly, typeof(CutsceneCommand).Namespace!)
+            .Where(type => type.IsSubclassOf(typeof(CutsceneCommand)) && !type.IsAbstract)
             .ToDictionary(type => type.Name, StringComparer.Ordinal);
 
         /// <summary>Switched off while the start-up replay makes its commands, which read their data only when they run.</summary>
