@@ -77,6 +77,32 @@ public sealed class ContentBuildTests : IDisposable
         Assert.InRange(photo.GetPixel(12, 12).Red, 220, 255);
     }
 
+    /// <summary>
+    /// The shipped friends' photos show in small round frames: their upper corners are the plain wall, as the same height on the
+    /// other side is, with no pale square that reads as a flaw at that size.
+    /// </summary>
+    [Fact]
+    public void TheFriendsPhotosShowAPlainWallInTheirUpperCorners()
+    {
+        string shipped = Path.Combine(RepositoryRoot(), "content", "art");
+        Write("art/palette.yaml", File.ReadAllText(Path.Combine(shipped, "palette.yaml")));
+        Write("art/shared.svg", File.ReadAllText(Path.Combine(shipped, "shared.svg")));
+        foreach (string file in Directory.GetFiles(Path.Combine(shipped, "friend_pictures")))
+            Write(Path.Combine("art", "friend_pictures", Path.GetFileName(file)), File.ReadAllText(file));
+
+        var photos = Run(new ArtStep()).Output.Resources.Where(resource => resource.Key.StartsWith("Server/FriendPictures/", StringComparison.Ordinal)).ToList();
+
+        Assert.NotEmpty(photos);
+        foreach (var (name, bytes) in photos)
+        {
+            using var photo = SKBitmap.Decode(bytes);
+            int y = photo.Height * 30 / 160;
+            SKColor left = photo.GetPixel(photo.Width * 25 / 160, y), right = photo.GetPixel(photo.Width * 150 / 160, y);
+            int difference = new[] { left.Red - right.Red, left.Green - right.Green, left.Blue - right.Blue }.Max(Math.Abs);
+            Assert.True(difference < 16, $"{name}: the upper left is {left}, the wall beside it {right}");
+        }
+    }
+
     [Theory]
     [InlineData("""<svg size="10"><rect paint="rde"/></svg>""", "'rde' is not a colour")]
     [InlineData("""<svg size="10"><use href="#gone"/></svg>""", "'gone'")]
@@ -128,6 +154,14 @@ public sealed class ContentBuildTests : IDisposable
         Assert.Equal(
             ["content/text/a.yaml: 'half' has no text in 'es'", "content/text/a.yaml: 'odd' has other placeholders in 'es' than in 'en'"],
             Run(new TextStep()).Output.Problems.Order());
+    }
+
+    private static string RepositoryRoot()
+    {
+        string? folder = AppContext.BaseDirectory;
+        while (folder is not null && !File.Exists(Path.Combine(folder, "Bramblecup.slnx")))
+            folder = Path.GetDirectoryName(folder);
+        return folder ?? throw new DirectoryNotFoundException("The repository's root is not above the tests.");
     }
 
     private BuildContext Run(IBuildStep step)
