@@ -178,9 +178,15 @@ public sealed partial class LevelSuccessPopup
         eventAreaController.CreateEventArea(weeklyEventArea != null);
     }
 
-    /// <summary>A drop or red-drop win that brought points gets the weekly reward popup over the success screen.</summary>
+    /// <summary>A drop, red-drop or orange win that brought points gets the weekly reward popup over the success screen.</summary>
     public void TrySetWeeklyEventPopupData()
     {
+        if (TryOrangeEventPopupData() is { } oranges)
+        {
+            _weeklyRewardPopupData = oranges;
+            return;
+        }
+
         foreach (var (type, gain, rewards, reasonId, reasonItemId, key, titles) in new[]
         {
             (WeeklyEventType.DropEvent, _parameters.drop, _parameters.DropRewards, _parameters.DropRewardReasonId, _parameters.DropRewardReasonItemId,
@@ -204,6 +210,22 @@ public sealed partial class LevelSuccessPopup
                 consumed.TotalAmount > consumed.OriginalAmount, gain.Value, score - gain.Value, HideEventAreasForChest);
             return;
         }
+    }
+
+    /// <summary>The oranges that a won Master level squeezed, counted into the orange event's stages, with the stage's reward if one was crossed.</summary>
+    private WeeklyEventRewardPopupData? TryOrangeEventPopupData()
+    {
+        var info = _weeklyEventManager.GetEventInfo(WeeklyEventType.OrangeEvent);
+        if (info == null || _parameters.orange is not { Value: > 0 } gain || _levelManager.currentLevel?.type != LevelType.Master)
+            return null;
+
+        var rewards = _parameters.OrangeRewards;
+        string title = $"ui.popup.rewardtitle.orangeevent.{(rewards.Count == 1 ? "singular" : "plural")}";
+        int score = _inventoryManager.GetValue(ExchangeType.Score, (int)info.scoreType);
+        return new WeeklyEventRewardPopupData(
+            info, weeklyEventPromise.Resolve, rewards.Count > 0 ? _parameters.OrangeRewardReasonId : -1,
+            rewards.Count > 0 ? _parameters.OrangeRewardReasonItemId : -1, title, rewards, false, gain.Value, score - gain.Value,
+            HideEventAreasForChest);
     }
 
     public void PlayEventAreaEnterAnimation()

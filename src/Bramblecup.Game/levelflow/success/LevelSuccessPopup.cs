@@ -353,6 +353,10 @@ public sealed partial class LevelSuccessPopup : BasePopup
         TrySubmitExchange(_parameters.extraCoin, reasonId, reasonItemId);
         TrySubmitExchange(_parameters.drop, reasonId, reasonItemId);
         TrySubmitExchange(_parameters.redDrop, reasonId, reasonItemId);
+        TrySubmitExchange(_parameters.orange, reasonId, reasonItemId);
+        TrySubmitExchange(_parameters.music, reasonId, reasonItemId);
+        if (_parameters.musicRewardRank > 0)
+            TrySubmitExchange(_parameters.musicRewards, WeeklyEventScores.MusicRewardReasonBase + _parameters.musicRewardRank, 0);
         TrySubmitExchange(_parameters.annualEventMainExchange, reasonId, reasonItemId);
         TrySubmitExchange(_parameters.VipPassExchangeData, reasonId, reasonItemId);
         TrySubmitExchange(_parameters.DesignEventExchangeData, reasonId, reasonItemId);

@@ -3,7 +3,7 @@ using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.Events;
 
-/// <summary>What a won level brought the drop or red-drop event, and the rewards of the stages it reached, committed already.</summary>
+/// <summary>What a won level brought the drop, red-drop or orange event, and the rewards of the stages it reached, committed already.</summary>
 public sealed class WeeklyEventRewardPopupData(
     WeeklyEventInfo weeklyEventInfo, Action? completeCallback, int reasonId, int reasonItemId, string titleTranslationKey,
     List<ExchangeData> rewards, bool isBoosted, int scoreAmount, int currentScore, Action? chestCreateCallback)
@@ -182,9 +182,14 @@ public sealed class WeeklyEventRewardPopup : BasePopup
         _data = data;
         if (data.TitleTranslationKey.Length > 0)
             TitleLocalizedLabelUI.SetLocalizationTextKey(data.TitleTranslationKey);
-        bool isRed = data.WeeklyEventInfo.eventType == WeeklyEventType.RedDropEvent;
-        IconImage.Sprite = SpriteOf(isRed ? "drops/color5" : "drops/berry");
-        WeeklySlider.Fill.Sprite = SpriteOf(isRed ? "bar_blue" : "bar_pink");
+        (string icon, string bar) = data.WeeklyEventInfo.eventType switch
+        {
+            WeeklyEventType.RedDropEvent => ("drops/color5", "bar_blue"),
+            WeeklyEventType.OrangeEvent => ("drops/orange", "bar_yellow"),
+            _ => ("drops/berry", "bar_pink"),
+        };
+        IconImage.Sprite = SpriteOf(icon);
+        WeeklySlider.Fill.Sprite = SpriteOf(bar);
         _eventRewards = _weeklyEventManager.GetRewards(data.WeeklyEventInfo, false);
         _currentScore = data.CurrentScore;
         UpdateGoals(_currentScore);

@@ -6,7 +6,8 @@ namespace Match3;
 public sealed class WeeklyEventScores
 {
     /// <summary>The action id of a music medal is this plus its rank.</summary>
-    private const int MusicRewardReasonBase = 200585;
+    /// <summary>The reason of a music medal's rewards, plus the medal's rank.</summary>
+    public const int MusicRewardReasonBase = 200585;
 
     private static readonly Track Oranges = new(
         WeeklyEventType.OrangeEvent, ScoreType.Orange, 200529, 200530, ClanRewardableActionType.OrangeEventCompleted);
