@@ -36,6 +36,17 @@ internal static class LevelTestMapScene
         scene.Add(MainCanvas(Layer("LevelTestMap", loader.mainCanvasGroup, panel.Pinned(Alignment.Center, 0, 0))));
         scene.Add(new Node("LevelTestMapSceneLoader", loader));
     }
+
+    /// <summary>The map once it shows, opened as the testers' start scene for a tester whose real id is known.</summary>
+    [GalleryEntry("qa/leveltestmap", Scene = SceneNames.Preloader, Seconds = 1)]
+    private static IEnumerator Gallery(GalleryStage stage)
+    {
+        Preferences.SetString(UserIdEnterPopup.PrefKey, "2000000042");
+        Preloader.StartScene = SceneNames.LevelTestMap;
+        yield return Wait.Until(() => Node.FindAnywhere<LevelTestMapSceneLoader>() is { mainCanvasGroup.Alpha: 1 }
+            && LoadingManager.Instance?.IsLoading() == false);
+        Preloader.StartScene = SceneNames.Main;
+    }
 }
 
 /// <summary>
@@ -101,7 +112,7 @@ public sealed class LevelTestMapSceneLoader : Component
     public void OnPreloaderEndingAnimationFinished()
     {
         TesterIdLabel.Text = TesterIdPrefix + _userManager.GetZephAppUID();
-        RealIdLabel.Text = RealIdPrefix + Preferences.GetString(UserIdEnterPopup.PrefKey) + RealIdSuffix;
+        ShowRealId();
         mainCanvasGroup.Alpha = 1;
         mainCanvasGroup.Interactable = true;
         _levelManager.SetLevelToLoad();
@@ -112,6 +123,9 @@ public sealed class LevelTestMapSceneLoader : Component
 
     public void Play() => _loadingManager.LoadMatch3Scene();
 
+    /// <summary>The id that the tester entered; shown again once they enter it, when the map is already up.</summary>
+    public void ShowRealId() => RealIdLabel.Text = RealIdPrefix + Preferences.GetString(UserIdEnterPopup.PrefKey) + RealIdSuffix;
+
     protected override void OnStart() => StartRoutine(StartUp());
 
     protected override void OnDestroy() => _signalBus.Unsubscribe<LoadingSceneAnimationFinishedSignal>(OnPreloaderEndingAnimationFinished);
@@ -119,6 +133,8 @@ public sealed class LevelTestMapSceneLoader : Component
     private IEnumerator StartUp()
     {
         Application.TargetFrameRate = TargetFrameRate;
+        // Opened straight from the start, the start's picture would stay over the map's own background.
+        PreloaderBackground.Unload();
         mainCanvasGroup.Alpha = 0;
         mainCanvasGroup.Interactable = false;
 
@@ -155,7 +171,7 @@ public sealed class LevelTestMapSceneLoader : Component
         Preferences.SetInt(LastOpenedVersionKey, current);
         Preferences.Save();
         if (!Preferences.HasKey(UserIdEnterPopup.PrefKey))
-            _popupManager.Show<UserIdEnterPopup>();
+            _popupManager.Show<UserIdEnterPopup>(ShowRealId);
 
         SkipLevelOverFailLimit();
         _levelManager.SetLevelToLoad();

@@ -60,6 +60,19 @@ internal static class QaSteps
             "the level test map to show");
     }
 
+    /// <summary>At the start, before the preloader is done: the game opens the testers' map in place of the cafe, as its launch option has it.</summary>
+    [Step("open level test map at start")]
+    private static void OpenLevelTestMapAtStart(ScenarioRun run)
+    {
+        Bramblecup.Shell.Preloader.StartScene = SceneNames.LevelTestMap;
+        run.WaitUntil(() => Node.FindAnywhere<LevelTestMapSceneLoader>() is { mainCanvasGroup.Alpha: 1 }, "the level test map to show");
+        run.Step();
+    }
+
+    /// <summary>The start's picture, which the preloader leaves up for the scene that follows it.</summary>
+    [Condition("start picture")]
+    private static bool IsStartPictureShown(ScenarioRun run) => Bramblecup.Shell.PreloaderBackground.IsShown;
+
     /// <summary>Counts failed tries of the current level, as lost levels do: "count failed tries 3".</summary>
     [Step("count failed tries")]
     private static void GivenFailedTries(ScenarioRun run, int count)

@@ -26,5 +26,6 @@ public sealed class UserIdEnterPopup : SystemPopup
         Preferences.SetString(PrefKey, Input.Text);
         Preferences.Save();
         Close();
+        Data?.Callback?.Invoke();
     }
 }

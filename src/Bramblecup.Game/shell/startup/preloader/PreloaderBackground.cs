@@ -18,6 +18,8 @@ public static class PreloaderBackground
         _background.KeepAcrossScenes();
     }
 
+    public static bool IsShown => _background.IsAlive();
+
     public static Animator? GetAnimator() => _background.OrNull()?.Get<Animator>();
 
     public static void Unload()
