@@ -128,6 +128,13 @@ public sealed class LevelTestMapSceneLoader : Component
 
     protected override void OnStart() => StartRoutine(StartUp());
 
+    /// <summary>The back key goes to the open popup; the map itself has nothing to go back to.</summary>
+    protected override void OnUpdate()
+    {
+        if (Keyboard.WasPressed(Key.Escape) && !_loadingManager.IsLoading())
+            _popupManager.HandleBackKey();
+    }
+
     protected override void OnDestroy() => _signalBus.Unsubscribe<LoadingSceneAnimationFinishedSignal>(OnPreloaderEndingAnimationFinished);
 
     private IEnumerator StartUp()
