@@ -18,6 +18,7 @@ public static class Art
     private static readonly Dictionary<string, Sprite> Sprites = [];
     private static readonly Texture Blank = Texture.Generate("blank", 1, 1, _ => Color.Clear);
     private static readonly ConcurrentDictionary<string, Task<AudioClip?>> SoundsReadAhead = new();
+    private static readonly ConcurrentDictionary<string, Task<(string Name, AtlasLayout Layout)?>> AtlasesReadAhead = new();
 
     /// <summary>The folders of content/art, and "icons".</summary>
     public static IReadOnlyCollection<string> AtlasNames => Index.Atlases.Keys;
@@ -49,7 +50,23 @@ public static class Art
         return slash > 0 && Find(path[..slash], path[(slash + 1)..]) is { } sprite ? Sprites[path] = sprite : null;
     }
 
-    public static SpriteAtlas? TryAtlas(string folder) => Load<SpriteAtlas>(Index.Atlases.GetValueOrDefault(folder));
+    public static SpriteAtlas? TryAtlas(string folder) =>
+        AtlasesReadAhead.TryRemove(folder, out var reading) && Adopt(Index.Atlases[folder], reading) is { } atlas
+            ? atlas
+            : Load<SpriteAtlas>(Index.Atlases.GetValueOrDefault(folder));
+
+    /// <summary>
+    /// Starts reading the layout of a packaged atlas on a worker thread, for a large one that the start soon asks for; the next
+    /// <see cref="TryAtlas"/> of it waits for that. An atlas that cannot be read so is read again there, and reports its problem there.
+    /// </summary>
+    public static void ReadAtlasAhead(string folder)
+    {
+        if (Index.Atlases.GetValueOrDefault(folder) is not { } address || !Index.Files.TryGetValue(address.Bundle, out var file))
+            return;
+
+        string path = Path.Combine(Resources.Content.Packaged, file);
+        AtlasesReadAhead.TryAdd(folder, Task.Run(() => AssetBundle.ReadPackagedAtlasLayout(path, address.Asset)));
+    }
 
     public static AudioClip? TrySound(string name) =>
         SoundsReadAhead.TryRemove(name, out var reading) && Adopt(Index.Sounds[name], reading) is { } clip
@@ -92,6 +109,12 @@ public static class Art
     {
         ((Task)reading).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
         return reading is { IsCompletedSuccessfully: true, Result: { } clip } ? TryBundle(address.Bundle)?.Adopt(address.Asset, clip) : null;
+    }
+
+    private static SpriteAtlas? Adopt(AssetAddress address, Task<(string Name, AtlasLayout Layout)?> reading)
+    {
+        ((Task)reading).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+        return reading is { IsCompletedSuccessfully: true, Result: { } read } ? TryBundle(address.Bundle)?.AdoptAtlas(address.Asset, read) : null;
     }
 
     private static T? Load<T>(AssetAddress? address)

@@ -95,6 +95,18 @@ public sealed class AssetBundle
         return file.Read(AssetKind.Sound, name) is { } sound ? AudioClip.FromWave(sound.Name, sound.Bytes) : null;
     }
 
+    /// <summary>Reads the layout of a packaged atlas through a handle of its own, as <see cref="ReadPackagedSound"/> reads a clip.</summary>
+    internal static (string Name, AtlasLayout Layout)? ReadPackagedAtlasLayout(string path, string name)
+    {
+        using BundleFile file = OpenPackagedFile(path);
+        return file.Read(AssetKind.Atlas, name) is { } atlas ? (atlas.Name, AtlasLayout.Read(atlas)) : null;
+    }
+
+    /// <summary>Makes an atlas of a layout that was read elsewhere this bundle's, unless the bundle has already made its own.</summary>
+    internal SpriteAtlas AdoptAtlas(string name, (string Name, AtlasLayout Layout) read) =>
+        _loaded.GetValueOrDefault((typeof(SpriteAtlas), name.ToLowerInvariant())) as SpriteAtlas
+            ?? Adopt(name, new SpriteAtlas(read.Name, read.Layout, ReadImage));
+
     /// <summary>Makes an asset that was read elsewhere this bundle's, unless the bundle has already made its own.</summary>
     internal T Adopt<T>(string name, T asset)
         where T : class

@@ -44,4 +44,17 @@ public sealed class ResourcesTests
         Assert.Equal(name, ahead.Name, ignoreCase: true);
         Assert.True(ahead.Length > 0);
     }
+
+    [Fact]
+    public void AnAtlasReadAheadIsTheOneThatTheGameThenGetsEveryTime()
+    {
+        string folder = Art.AtlasNames.Last();
+
+        Art.ReadAtlasAhead(folder);
+        SpriteAtlas ahead = Art.TryAtlas(folder)!;
+
+        Assert.Same(ahead, Art.TryAtlas(folder));
+        Assert.NotEmpty(ahead.Sprites);
+        Assert.Same(ahead.Sprites.First(), Art.TrySprite($"{folder}/{ahead.Sprites.First().Name}"));
+    }
 }

@@ -1,5 +1,6 @@
 using Bramblecup.Bundles;
 using Bramblecup.Map;
+using Bramblecup.People;
 using Bramblecup.Shell;
 
 namespace Bramblecup.App;
@@ -7,7 +8,8 @@ namespace Bramblecup.App;
 /// <summary>
 /// Work of the start that needs nothing of the main thread, begun on other cores as the process starts, so that the welcome scene and
 /// the preloader find it done: the container's study of the game's components, the index of the packaged pictures and sounds, the
-/// packaged cafe layout, the cryptography that checks the preferences, and how the JSON readers read the classes that the last start read (noted when the cafe has opened).
+/// packaged cafe layout, the layout of the people's atlas (whose names the first look-up of a template lists), the cryptography that
+/// checks the preferences, and how the JSON readers read the classes that the last start read (noted when the cafe has opened).
 /// </summary>
 public static class StartWarmUp
 {
@@ -19,6 +21,7 @@ public static class StartWarmUp
         Resources.ReadAhead<PackagedIndex>(PackagedIndex.ResourcePath);
         CafeLayout.ReadAhead();
         Preferences.WarmUp().Forget();
+        Task.Run(static () => Art.ReadAtlasAhead(Rig.Atlas)).Forget();
     }
 
     /// <summary>Once the profile is known, since the notes are kept in its cache.</summary>
