@@ -12,13 +12,6 @@ namespace Bramblecup.LevelFlow;
 /// </summary>
 public sealed class LevelOutOfMovesSpecialOfferView : Component
 {
-    private const int MultiPackageLeftPadding = 40;
-    private const float HorizontalSpacingMultiplier = -20;
-    private const float VerticalLayoutTextMaxSize = 75;
-    private const int SinglePackageLeftPadding = 20;
-    private const float SinglePackageTextMaxSize = 75;
-    private const int DoublePackageVerticalSpacing = -20;
-
     private bool _canUseVerticalLayout;
 
     public KitButton BuyButton { get; set; } = null!;
@@ -233,10 +226,6 @@ public sealed class LevelOutOfMovesSpecialOfferView : Component
                 PackageItems[i].SetData(others[i], frameSprites);
         }
 
-        int count = others.Count;
-        bool isVertical = _canUseVerticalLayout && count <= 4;
-        LevelOutOfMovesOfferArea.LayOutItems(PackageItems, count, isVertical, PackageItemsGrid, PackageItemsVerticalGroup,
-            count == 1 ? SinglePackageLeftPadding : MultiPackageLeftPadding, HorizontalSpacingMultiplier,
-            count == 1 ? SinglePackageTextMaxSize : VerticalLayoutTextMaxSize, DoublePackageVerticalSpacing);
+        BankSpecialPackage.LayOutItems(PackageItems, others.Count, _canUseVerticalLayout, PackageItemsGrid, PackageItemsVerticalGroup);
     }
 }

@@ -206,14 +206,18 @@ public sealed partial class BankSpecialPackage : BankPackageBase
             PackageItems[i].SetData(others[i], _frameSpriteHelper);
         }
 
-        if (lines == 0)
-            return;
-
-        if (lines <= 4 && _canUseVerticalLayout)
-            UseVerticalLayout(lines);
-        else
-            SetGridSpacing(lines);
+        if (lines > 0)
+            LayOutItems(PackageItems, lines, _canUseVerticalLayout, PackageItemsGrid, PackageItemsVerticalGroup);
     }
+
+    /// <summary>
+    /// Lays out a special package's first items other than coins: up to four in a column when its look allows one, each line wider
+    /// the fewer there are; otherwise in the grid, spaced by their count. The out-of-moves popup's special offer shares it.
+    /// </summary>
+    internal static void LayOutItems(List<BankPackageItem> items, int count, bool canUseColumn, Node grid, Node column) =>
+        LevelFlow.LevelOutOfMovesOfferArea.LayOutItems(items, count, canUseColumn && count <= 4, grid, column,
+            count == 1 ? SinglePackageLeftPadding : MultiPackageLeftPadding, HorizontalSpacingMultiplier,
+            count == 1 ? SinglePackageTextMaxSize : VerticalLayoutTextMaxSize, DoublePackageVerticalSpacing);
 
     /// <summary>The VIP pass discount: half price, for the seconds given.</summary>
     public void ActivateDiscountLabel(int seconds)
@@ -254,25 +258,6 @@ public sealed partial class BankSpecialPackage : BankPackageBase
     private bool IsWeeklyOfferPackage(Package package) =>
         package.Category == PaymentManagerExtensions.OfferCategory && _specialOfferManager.HaveWeeklyActiveOffer()
         && ReferenceEquals(_specialOfferManager.GetActiveWeeklySpecialOffer()?.Package, package);
-
-    private void UseVerticalLayout(int lines)
-    {
-        PackageItemsGrid.SetActive(false);
-        PackageItemsVerticalGroup.SetActive(true);
-        int padding = lines == 1 ? SinglePackageLeftPadding : MultiPackageLeftPadding;
-        float textSize = lines == 1 ? SinglePackageTextMaxSize : VerticalLayoutTextMaxSize;
-        bool isDouble = lines == 2;
-        PackageItemsVerticalGroup.Require<ColumnLayout>().Spacing = isDouble ? DoublePackageVerticalSpacing : 0;
-        int verticalPadding = isDouble ? -DoublePackageVerticalSpacing : 0;
-        for (int i = 0; i < lines; i++)
-        {
-            PackageItems[i].Node.SetParent(PackageItemsVerticalGroup);
-            PackageItems[i].SetHorizontalLayoutGroup(padding, HorizontalSpacingMultiplier * (lines - 2), textSize, verticalPadding);
-        }
-    }
-
-    private void SetGridSpacing(int lines) =>
-        PackageItemsGrid.Require<GridLayout>().Spacing = new Vector2(0, lines switch { <= 2 => 0, <= 4 => 80, <= 6 => 40, _ => 5 });
 
     private void ApplyStarterLook() => NameBackgroundImage.Sprite = StarterPackNameBackground ?? NameBackgroundImage.Sprite;
 

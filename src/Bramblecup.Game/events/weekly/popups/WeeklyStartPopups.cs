@@ -283,30 +283,39 @@ public sealed class OrangeEventArea : Component
     [Template(LevelCardPath)]
     private static OrangeEventArea LevelCard()
     {
-        var area = new OrangeEventArea
-        {
-            slider = Bar(250, 56, "yellow").Named("JuiceBar"),
-            stageCompletion = StagesLabel(30),
-            currentGoalReward = RewardKit.SimpleView(84),
-            topRewardObj = Icon("chest_gold", 92).Named("TopReward").Node,
-            rewardTick = Icon("tick", 70).Named("Tick").Node,
-            time = CountdownPill(230),
-        };
-        area.rewardObj = Box(92, 92, area.currentGoalReward.Node.Pinned(Alignment.Center)).Named("Reward");
-        area.ellips = Froth(area.slider);
+        var area = Parts(new(BarWidth: 250, BarHeight: 56, LabelSize: 30, RewardSize: 84, ChestSize: 92, TickSize: 70, PillWidth: 230));
         Node crate = Icon("weekly/orange_crate", 130).Named("Crate").Node;
         area.packageAnimator = new Animator { States = { Clips.Squash("EventHud_Orange", crate, 0.5f, 0.2f) } };
         crate.Add(area.packageAnimator);
-        area.fillAnimator = FillAnimator(area.slider.Node);
         Node body = Card(290, 400,
             crate, area.slider, Row(Box(100, 100, area.rewardObj, area.topRewardObj, area.rewardTick), area.stageCompletion).Gap(12),
             area.time).Named("OrangeEventLevelArea");
-        area.animator = new Animator
-        {
-            States = { Clips.Pop("OrangeEventArea_Enter", body), Clips.Vanish("OrangeEventArea_Exit", body) },
-        };
-        return Box(290, 400, body.Filling()).Named("OrangeEventLevelArea").With(area.animator).Add(area);
+        return Box(290, 400, body.Filling()).Named("OrangeEventLevelArea").With(area.animator = EnterExit(body)).Add(area);
     }
+
+    /// <summary>The sizes of one layout's parts: the bar, the stages label, the next reward, the top chest, the tick and the time pill.</summary>
+    private readonly record struct PartSizes(float BarWidth, float BarHeight, float LabelSize, float RewardSize, float ChestSize, float TickSize, float PillWidth);
+
+    /// <summary>The parts that both layouts arrange: the bar with its froth and fill clips, the stages, the goal's reward, chest and tick, the time.</summary>
+    private static OrangeEventArea Parts(PartSizes sizes)
+    {
+        var area = new OrangeEventArea
+        {
+            slider = Bar(sizes.BarWidth, sizes.BarHeight, "yellow").Named("JuiceBar"),
+            stageCompletion = StagesLabel(sizes.LabelSize),
+            currentGoalReward = RewardKit.SimpleView(sizes.RewardSize),
+            topRewardObj = Icon("chest_gold", sizes.ChestSize).Named("TopReward").Node,
+            rewardTick = Icon("tick", sizes.TickSize).Named("Tick").Node,
+            time = CountdownPill(sizes.PillWidth),
+        };
+        area.rewardObj = Box(sizes.ChestSize, sizes.ChestSize, area.currentGoalReward.Node.Pinned(Alignment.Center)).Named("Reward");
+        area.ellips = Froth(area.slider);
+        area.fillAnimator = FillAnimator(area.slider.Node);
+        return area;
+    }
+
+    private static Animator EnterExit(Node body) =>
+        new() { States = { Clips.Pop("OrangeEventArea_Enter", body), Clips.Vanish("OrangeEventArea_Exit", body) } };
 
     private const string StagesKey = "ui.popup.orangeevent.stages";
 
@@ -328,26 +337,11 @@ public sealed class OrangeEventArea : Component
 
     public static OrangeEventArea Build()
     {
-        var area = new OrangeEventArea
-        {
-            slider = Bar(520, 64, "yellow").Named("JuiceBar"),
-            stageCompletion = StagesLabel(34),
-            currentGoalReward = RewardKit.SimpleView(120),
-            topRewardObj = Icon("chest_gold", 130).Named("TopReward").Node,
-            rewardTick = Icon("tick", 90).Named("Tick").Node,
-            time = CountdownPill(280),
-        };
-        area.rewardObj = Box(130, 130, area.currentGoalReward.Node.Pinned(Alignment.Center)).Named("Reward");
-        area.ellips = Froth(area.slider);
-        area.fillAnimator = FillAnimator(area.slider.Node);
+        var area = Parts(new(BarWidth: 520, BarHeight: 64, LabelSize: 34, RewardSize: 120, ChestSize: 130, TickSize: 90, PillWidth: 280));
         Node body = Column(
             Row(Icon("drops/orange", 110), area.slider, Box(140, 140, area.rewardObj, area.topRewardObj, area.rewardTick)).Gap(14),
             Row(area.stageCompletion, area.time).Gap(30)).Gap(10).Named("OrangeEventArea");
-        area.animator = new Animator
-        {
-            States = { Clips.Pop("OrangeEventArea_Enter", body), Clips.Vanish("OrangeEventArea_Exit", body) },
-        };
-        return Box(820, 260, body.Filling()).With(area.animator).Add(area);
+        return Box(820, 260, body.Filling()).With(area.animator = EnterExit(body)).Add(area);
     }
 }
 
