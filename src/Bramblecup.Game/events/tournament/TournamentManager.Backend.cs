@@ -26,7 +26,16 @@ public sealed partial class TournamentManager
             }).Catch(_ => { });
         }
 
-        if (IsTournamentActive() && _groupTypes is null)
+        ReadGroupTypesOnce();
+    }
+
+    /// <summary>
+    /// Reads the held event's group types if they are not read yet. Only online: asked before the login, or without the backend, the
+    /// event service could only refuse; the connect reads them then.
+    /// </summary>
+    private void ReadGroupTypesOnce()
+    {
+        if (IsTournamentActive() && _groupTypes is null && IsOnline())
             GetEventGroupConditions().Catch(_ => { });
     }
 

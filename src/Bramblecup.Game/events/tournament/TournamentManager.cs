@@ -386,6 +386,7 @@ public sealed partial class TournamentManager : Manager, ITimerSubscriber, IGame
         }
 
         SendOfflineScores();
+        ReadGroupTypesOnce();
         _signalBus.Fire(new TournamentOnlineSignal());
     }
 }
