@@ -244,7 +244,7 @@ public sealed class CommunityTests : ServerTest
             {
                 var game = games[caller % 2];
                 while (DateTime.UtcNow < until || CommunityClock() < due)
-                    game.Get($"{Clans}/{clanId}/messages?_limit=-20");
+                    game.OkAskingAgain("GET", $"{Clans}/{clanId}/messages?_limit=-20");
             });
         }
     }
