@@ -135,7 +135,7 @@ public sealed class ContainerManager(Node containersRoot) : Match3Manager<Contai
         replacement.Complete();
     }
 
-    /// <summary>Once the board is at rest, checks that every object stands on its square.</summary>
+    /// <summary>Once the board is at rest, checks that every object stands on its square, but for the squares still locked.</summary>
     public void ValidateAllContainerControllers()
     {
         if (containerValidatorId != AnimationTracker.NoListener)
@@ -143,9 +143,10 @@ public sealed class ContainerManager(Node containersRoot) : Match3Manager<Contai
         containerValidatorId = AnimationTracker.Instance.AddAnimationWaitListener(AnimationFinishCallbackPriority.Lowest, () =>
         {
             containerValidatorId = AnimationTracker.NoListener;
+            // A locked square's contents are on their way, as in a swap that the level's quit popup froze as it began.
             foreach (var square in Board)
             {
-                if (GetContainerController(square) is { } controller)
+                if (!Board.IsLocked(square.pos) && GetContainerController(square) is { } controller)
                     ContainerPositionCheck.Run(square, controller);
             }
         });
