@@ -1,4 +1,6 @@
+using Bramblecup.Social;
 using Bramblecup.Tests.Economy;
+using Vexmoor.MessagingModule;
 
 namespace Bramblecup.Tests.Meta;
 
@@ -70,5 +72,26 @@ public sealed class InboxLifeTests : EconomyTest
         StepSeconds(1);
 
         Assert.Equal((3, 0), (Amount(ScoreType.Life), Inbox.RemainingLifeCount));
+    }
+
+    [Fact]
+    public void AFriendsRowWithOneGiftLeftAfterAClaimNamesThatSenderAlone()
+    {
+        Launch();
+        Get<PopupManager>().Show(new PopupData(nameof(FreeLivesPopup)));
+        StepSeconds(1);
+        List<ZephMessageInfo> gifts = [new() { senderId = "41", MessageType = ZephMessageType.GiftMessage }, new() { senderId = "42", MessageType = ZephMessageType.GiftMessage }];
+        InboxItemLifeReceived? item = null;
+        Templates.Load<InboxItemLifeReceived>(InboxFriendTemplates.GiftTemplate)
+            .Instantiate(Node.FindAnywhere("LifeList")!, row => (item = row).SetData(gifts, () => { }));
+        StepSeconds(0.5f);
+        Assert.Contains("and a friend", item!.MessageLabel.GetText());
+
+        Hold(ScoreType.Life, 4);
+        item.OnAcceptButtonClicked();
+        StepSeconds(3);
+        Assert.Equal("1", item.CountLabel.Text);
+        Assert.EndsWith("sent you a life!", item.MessageLabel.GetText());
+        Assert.Equal([true, false], item.Avatars.Take(2).Select(avatar => avatar.Node.ActiveSelf));
     }
 }

@@ -78,6 +78,12 @@ public sealed class InboxItemLifeReceived : InboxLifeItem
     protected override void OnStart()
     {
         base.OnStart();
+        ShowGifts();
+    }
+
+    /// <summary>The gifts still in the row: their number, their senders' pictures, and the first sender's name, alone for one gift.</summary>
+    private void ShowGifts()
+    {
         CountLabel.Text = _gifts.Count.ToString(CultureInfo.InvariantCulture);
         FriendLabels.Show(MessageLabel, _friendManager.GetFriend(_gifts.FirstOrDefault()?.senderId),
             _gifts.Count == 1 ? "ui.popup.tasks.tab.inbox.received.label.singular" : "ui.popup.tasks.tab.inbox.received.label.plural");
@@ -104,7 +110,11 @@ public sealed class InboxItemLifeReceived : InboxLifeItem
     {
         _signalBus.Fire(new InboxLifeReceivedSignal());
         if (!isEmpty)
+        {
+            ShowGifts();
             return;
+        }
+
         _willBeEmpty?.Invoke();
         Node.Destroy();
     }
