@@ -84,7 +84,7 @@ public sealed class NotificationTray : Component
                     tray._closeButton = IconButton("symbol_cross", Tone.Close, 72).Named("TrayCloseButton")).Gap(16),
                 tray._entries = Column().Named("TrayEntries").Gap(10))
             .Named("TrayPanel").Gap(12).Padded(new Padding(30, 62, 30, 40)).Docked(Alignment.Top, 0, -16);
-        Layer("NotificationTray", tray, panel);
+        SortedLayer("NotificationTray", CanvasOrders.Tray, tray, panel);
         return tray;
     }
 }

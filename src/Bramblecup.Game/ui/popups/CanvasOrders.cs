@@ -5,6 +5,8 @@ public static class CanvasOrders
 {
     public const int Main = 0;
     public const int Hud = 5;
+    /// <summary>The desktop stand-in of the system's tray: over the HUD, whose top row it lies across, and under the story and popups.</summary>
+    public const int Tray = 8;
     public const int Story = 10;
     public const int Popups = 20;
 

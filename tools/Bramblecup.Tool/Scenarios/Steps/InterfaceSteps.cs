@@ -34,6 +34,20 @@ internal sealed class InterfaceSteps : IDumpSection
         Node.FindAnywhere(first) is { ActiveInHierarchy: true } one && Node.FindAnywhere(second) is { ActiveInHierarchy: true } other
         && !one.ScreenRect().Overlaps(other.ScreenRect());
 
+    /// <summary>Nothing lies over a shown node: a tap anywhere on it reaches it or what it holds. <c>expect uncovered TrayPanel</c>.</summary>
+    [Condition("uncovered")]
+    private static bool IsUncovered(ScenarioRun run, string name)
+    {
+        if (Node.FindAnywhere(name) is not { ActiveInHierarchy: true } node)
+            return false;
+
+        Layout.Flush();
+        Rect rect = node.ScreenRect();
+        float[] samples = [0.05f, 0.25f, 0.5f, 0.75f, 0.95f];
+        return samples.All(x => samples.All(y =>
+            HitTest.At(new System.Numerics.Vector2(rect.X + rect.Width * x, rect.Y + rect.Height * y)) is { } hit && hit.IsInside(node)));
+    }
+
     /// <summary>Every reward shown in a row of rewards has its picture: none stands as a blank tile.</summary>
     [Condition("reward icons drawn")]
     private static bool RewardIconsDrawn(ScenarioRun run)
