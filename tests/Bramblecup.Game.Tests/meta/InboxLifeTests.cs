@@ -94,4 +94,24 @@ public sealed class InboxLifeTests : EconomyTest
         Assert.EndsWith("sent you a life!", item.MessageLabel.GetText());
         Assert.Equal([true, false], item.Avatars.Take(2).Select(avatar => avatar.Node.ActiveSelf));
     }
+
+    [Fact]
+    public void FourRowsScrollInAListOfTwoAndAHalfRowsSoThePopupStaysOnAShortScreen()
+    {
+        Launch();
+        Inbox.IsRewardReady();
+        Clock.Advance(TimeSpan.FromHours(48));
+        Get<PopupManager>().Show(new PopupData(nameof(FreeLivesPopup)));
+        StepSeconds(1);
+        foreach (string sender in new[] { "41", "42", "43" })
+        {
+            List<ZephMessageInfo> gifts = [new() { senderId = sender, MessageType = ZephMessageType.GiftMessage }];
+            Templates.Load<InboxItemLifeReceived>(InboxFriendTemplates.GiftTemplate)
+                .Instantiate(Node.FindAnywhere("LifeList")!, row => row.SetData(gifts, () => { }));
+        }
+
+        StepSeconds(0.5f);
+        Assert.Equal(4, Node.FindAnywhere<InboxLifeArea>()!.ItemCount);
+        Assert.InRange(Node.FindAnywhere("InboxLifeArea")!.Height, 2.5f * 150, 420);
+    }
 }

@@ -105,4 +105,20 @@ internal static class QuestGallery
         Preferences.SetString(InboxLifeManager.BeginTimeKey, Timestamp.GetServerDateTime().AddDays(-3).ToBinary().ToString(System.Globalization.CultureInfo.InvariantCulture));
         yield return PopupGallery.Show(stage, new PopupData(nameof(FreeLivesPopup)));
     }
+
+    /// <summary>Four rows, the cafe's people and three of friends' gifts: the list scrolls, and the popup stays under the counters.</summary>
+    [GalleryEntry("Popups/FreeLivesPopup/Inbox-four")]
+    private static IEnumerator InboxFourSample(GalleryStage stage)
+    {
+        yield return InboxSample(stage);
+        yield return Wait.RealSeconds(0.5f);
+        Node list = Node.FindAnywhere("LifeList")!;
+        foreach (string sender in new[] { "41", "42", "43" })
+        {
+            List<Vexmoor.MessagingModule.ZephMessageInfo> gifts = [new() { senderId = sender, MessageType = Vexmoor.MessagingModule.ZephMessageType.GiftMessage }];
+            Templates.Load<Social.InboxItemLifeReceived>(Social.InboxFriendTemplates.GiftTemplate).Instantiate(list, row => row.SetData(gifts, () => { }));
+        }
+
+        yield return Wait.RealSeconds(0.5f);
+    }
 }

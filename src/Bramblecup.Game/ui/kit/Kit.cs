@@ -74,6 +74,14 @@ public static partial class Kit
         return Scroller(content, Axis.Vertical).FillWidth().High(height);
     }
 
+    /// <summary>A list as high as its rows, up to <paramref name="most"/>; longer, it scrolls. Add rows to its <c>Content</c>.</summary>
+    public static ScrollView ScrollColumnUpTo(float most, params IEnumerable<EngineObject?> rows)
+    {
+        ScrollView scroll = ScrollColumn(0, rows);
+        scroll.Node.Add(new HeightUpTo(scroll.Content, most));
+        return scroll;
+    }
+
     /// <summary>A strip that scrolls sideways, and is centred while it is short. Add to its <c>Content</c>, which is a row.</summary>
     public static ScrollView ScrollRow(float height, params IEnumerable<EngineObject?> cells) =>
         Scroller(Row(cells).Padded(8).Fitted(height: false), Axis.Horizontal).FillWidth().High(height);

@@ -8,13 +8,17 @@ public static class InboxTemplates
 {
     private static readonly string[] People = ["Vazor", "Zudiz"];
 
+    /// <summary>Two rows and the top of a third: a longer list scrolls, so that the popup stays on a 4:3 screen below the counters.</summary>
+    public const float ListHeight = 150 * 2.5f + 12 * 2 + 8;
+
     /// <summary>The list, with a line that shows while nothing waits.</summary>
     public static InboxLifeArea LifeArea()
     {
         var area = new InboxLifeArea();
-        area.ListItemParent = Column().Named("LifeList").Gap(10).FillWidth();
+        ScrollView list = ScrollColumnUpTo(ListHeight).Named("LifeScroll");
+        area.ListItemParent = list.Content.Named("LifeList");
         area.EmptyContainer = SmallPrint("ui.popup.freelives.inbox.empty").Named("EmptyInbox").High(60).Node;
-        return Column(area.ListItemParent, area.EmptyContainer).Named("InboxLifeArea").FillWidth().Add(area);
+        return Column(list, area.EmptyContainer).Named("InboxLifeArea").FillWidth().Add(area);
     }
 
     [Template(InboxLifeArea.ItemTemplate)]
