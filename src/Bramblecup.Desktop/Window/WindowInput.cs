@@ -9,6 +9,7 @@ namespace Bramblecup.Desktop;
 internal sealed unsafe class WindowInput : IDisposable
 {
     private readonly SDL_Window* _window;
+    private readonly ClickEcho _echo = new();
     private bool _isTyping;
 
     public WindowInput(SDL_Window* window)
@@ -25,6 +26,9 @@ internal sealed unsafe class WindowInput : IDisposable
         {
             case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
                 MoveMouse(message.motion.x, message.motion.y);
+                break;
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP
+                when message.button.Button == SDLButton.SDL_BUTTON_LEFT && !PassesEcho(message.button):
                 break;
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN when message.button.Button == SDLButton.SDL_BUTTON_LEFT:
                 MoveMouse(message.button.x, message.button.y);
@@ -99,6 +103,9 @@ internal sealed unsafe class WindowInput : IDisposable
         SDL_Keycode.SDLK_LALT or SDL_Keycode.SDLK_RALT => Key.Alt,
         _ => Key.None,
     };
+
+    private bool PassesEcho(in SDL_MouseButtonEvent button) =>
+        _echo.Passes(button.down, button.timestamp, button.x, button.y, button.clicks);
 
     private void MoveMouse(float x, float y)
     {
