@@ -50,4 +50,21 @@ public sealed class TimerTests : EconomyTest, ITimerSubscriber
         Assert.Equal((5, 3), (Amount(ScoreType.Life), Amount(ScoreType.FishBait)));
         Assert.Equal(0, Get<EnergyManager>().GetNextUpdateRemainingTime(ScoreType.Life));
     }
+
+    [Fact]
+    public void UnlimitedLivesEndWhenTheBackendsClockMovesPastThem()
+    {
+        Launch();
+        Hold(ScoreType.Life, 2);
+        Apply("UnlimitedLife 1h");
+        bool ended = false;
+        Get<SignalBus>().Subscribe<UnlimitedTypeFinishedSignal>(() => ended = true);
+
+        Timestamp.UpdateServerTime(Timestamp.GetServerTimeInSeconds() + (long)TimeSpan.FromDays(1).TotalSeconds);
+        Step();
+
+        Assert.True(ended);
+        Assert.False(Get<UnlimitedTypeManager>().IsActive(UnlimitedType.Life));
+        Assert.Equal(5, Amount(ScoreType.Life));
+    }
 }

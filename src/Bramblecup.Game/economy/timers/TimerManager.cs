@@ -100,6 +100,8 @@ public sealed partial class TimerManager : Manager
     {
         Timestamp.OnTimeJump -= OnTimeJump;
         Timestamp.OnTimeJumpAlt -= OnTimeJumpAlt;
+        Timestamp.OnServerTimeOffsetChanged -= OnClockMoved;
+        Timestamp.OnCheatTimeOffsetChanged -= OnClockMoved;
         base.Dispose();
     }
 
@@ -109,6 +111,8 @@ public sealed partial class TimerManager : Manager
     {
         Timestamp.OnTimeJump += OnTimeJump;
         Timestamp.OnTimeJumpAlt += OnTimeJumpAlt;
+        Timestamp.OnServerTimeOffsetChanged += OnClockMoved;
+        Timestamp.OnCheatTimeOffsetChanged += OnClockMoved;
         LoadData();
         SetManagerReady();
         yield break;
@@ -146,6 +150,13 @@ public sealed partial class TimerManager : Manager
     private void OnTimeJump(long seconds, int count) => LogTimeJump(seconds, count, isAlt: false);
 
     private void OnTimeJumpAlt(long seconds, int count) => LogTimeJump(seconds, count, isAlt: true);
+
+    // The waits run in real time, so a move of the game's clock (the backend's, or a developer's shift) must end what it passed.
+    private void OnClockMoved(int offset)
+    {
+        if (IsReady() && !Application.IsPaused)
+            Resume();
+    }
 
     private List<Timer> TimersOf(string groupName) => [.. _timers.Values.Where(timer => timer.Identifier.GroupName == groupName)];
 
