@@ -365,11 +365,27 @@ public sealed class LevelEnterPopup : BasePopup
         SoundManager.PlaySoundIfExists(EventAreaSound);
     }
 
-    /// <summary>The orange event's card on the right of the popup, comes in with the crate of oranges bouncing.</summary>
+    /// <summary>
+    /// The orange event's card on the right of the popup, comes in with the crate of oranges bouncing. Beside the weekly cards it
+    /// goes under them, the pair centred, instead of over them.
+    /// </summary>
     private void ShowOrangeEventArea()
     {
         orangeEventArea = Templates.Load<Events.OrangeEventArea>(Events.OrangeEventArea.LevelCardPath).Instantiate(Node);
-        orangeEventArea.Node.Docked(Alignment.Right, -12, 0);
+        List<Node> weeklyCards = weeklyEventArea?.Node.FindDescendant("Items")?.Children.Where(card => card.ActiveSelf).ToList() ?? [];
+        if (weeklyCards.Count > 0)
+        {
+            const float gap = 12;
+            float weekly = weeklyCards.Sum(card => card.Height) + gap * (weeklyCards.Count - 1), orange = orangeEventArea.Node.Height;
+            float half = (weekly + gap + orange) / 2;
+            weeklyEventArea!.Node.Pinned(Alignment.Center, WeeklyEventAreaOffset, half - weekly / 2);
+            orangeEventArea.Node.Pinned(Alignment.Center, WeeklyEventAreaOffset, orange / 2 - half);
+        }
+        else
+        {
+            orangeEventArea.Node.Docked(Alignment.Right, -12, 0);
+        }
+
         orangeEventArea.SetView(false);
         orangeEventArea.PlayEnter();
         orangeEventArea.AnimateFillEnter();
