@@ -10,6 +10,7 @@ public sealed class CharacterBalloonController : Component
 {
     public const string BalloonSound = "11";
     public const string TemplatePath = "Prefabs/MapUI/SpeechBalloon";
+    public const string MapOverlayName = "MapOverlay";
 
     [Inject(Optional = true)] private readonly CutsceneManager? _cutsceneManager = null;
     [Inject(Optional = true)] private readonly IsometricCameraController? _camera = null;
@@ -44,7 +45,7 @@ public sealed class CharacterBalloonController : Component
     {
         if (ExistingTipBalloon is { } tip)
             return tip;
-        if ((_tweens?.FindCanvas() ?? null) is not { } canvas)
+        if (FindLayer() is not { } canvas)
             return null;
 
         _tip = Templates.Load<TipBalloon>(TipBalloon.TemplatePath).Instantiate(canvas);
@@ -53,6 +54,12 @@ public sealed class CharacterBalloonController : Component
     }
 
     public void OnClick() => _speech?.OnClick();
+
+    /// <summary>
+    /// The balloons belong to the map: they lie on its screen layer, under the HUD and the popups; a scene without one puts them on
+    /// the interface's canvas.
+    /// </summary>
+    private Node? FindLayer() => Node.FindAnywhere(MapOverlayName) ?? _tweens?.FindCanvas();
 
     public Vector3 GetBalloonPivotTransform(bool downward) => downward ? Character.NeckPoint : Character.HeadEndPoint;
 
@@ -75,7 +82,7 @@ public sealed class CharacterBalloonController : Component
 
     private void Show(string text, string? emotion, float duration, Action? callback, bool playSound, bool isRandom)
     {
-        if (!CanShow() || _camera?.MainCamera is not { } camera || (_tweens?.FindCanvas() ?? null) is not { } canvas)
+        if (!CanShow() || _camera?.MainCamera is not { } camera || FindLayer() is not { } canvas)
         {
             callback?.Invoke();
             return;

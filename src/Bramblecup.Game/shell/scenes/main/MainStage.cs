@@ -26,7 +26,7 @@ public sealed class MainStage
     public Canvas Canvas { get; }
 
     /// <summary>The lowest screen-filling layer, for what is drawn on the screen but belongs to the map.</summary>
-    public Node MapOverlay { get; } = Layer("MapOverlay");
+    public Node MapOverlay { get; } = Layer(CharacterBalloonController.MapOverlayName);
 
     /// <summary>The layer of the counters and buttons. It lets the pointer through to the preloader until the cafe is entered.</summary>
     public Node Hud { get; } = Layer("HudLayer", new CanvasGroup());
