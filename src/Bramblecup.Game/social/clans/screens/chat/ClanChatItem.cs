@@ -45,6 +45,12 @@ public sealed class ClanChatItem : Component
 
     public Color SelfTint { get; set; } = Palette.Well;
 
+    /// <summary>The menu button's glyph on mates' lines, whose menu can report them.</summary>
+    public const string AlertGlyph = "AlertGlyph";
+
+    /// <summary>The glyph on the player's own lines, whose menu holds only the profile and the copy.</summary>
+    public const string MenuGlyph = "MenuGlyph";
+
     public KitButton? InfoButton { get; set; }
 
     /// <summary>Marks the row whose menu is open.</summary>
@@ -135,6 +141,8 @@ public sealed class ClanChatItem : Component
             if (IsSelf())
             {
                 BgImage?.Color = SelfTint;
+                if (InfoButton?.Icon is { } glyph)
+                    (glyph.Sprite, glyph.Node.Name) = (Kit.SpriteOf("symbol_down"), MenuGlyph);
                 LeftContainer?.SetActive(false);
                 RightContainer?.SetActive(true);
                 if (RightContainer is not null)

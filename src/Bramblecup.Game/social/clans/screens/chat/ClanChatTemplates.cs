@@ -80,6 +80,7 @@ public static class ClanChatTemplates
         row.Message = Plain("", Styles.Body.At(36).Left()).Named("Message");
         (row.TimeLabel, row.Time) = TimeLabel();
         row.InfoButton = IconButton("symbol_alert", Tone.Neutral, 64).Named("ChatInfoButton");
+        row.InfoButton.Icon!.Node.Name = ClanChatItem.AlertGlyph;
         row.InfoImage = Picture("panel_plain").Tinted(Palette.Yellow.WithAlpha(0.5f)).Named("InfoImage").Filling().Hidden().Node;
         Node body = Backed(Column(Row(row.Name.FillWidth(), row.TimeLabel.Node).Gap(12).FillWidth(), row.Message.FillWidth())
             .Gap(4).Padded(new Padding(24, 14, 24, 18)), "panel_card").FillWidth();
