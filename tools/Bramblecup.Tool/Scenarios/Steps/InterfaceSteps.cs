@@ -48,6 +48,13 @@ internal sealed class InterfaceSteps : IDumpSection
             HitTest.At(new System.Numerics.Vector2(rect.X + rect.Width * x, rect.Y + rect.Height * y)) is { } hit && hit.IsInside(node)));
     }
 
+    /// <summary>A shown node, by name or path, lies wholly within another's rectangle on the screen: <c>expect inside OnlineCount ChatTab</c>.</summary>
+    [Condition("inside")]
+    private static bool IsInside(ScenarioRun run, string inner, string outer) =>
+        Node.FindAnywhere(inner) is { ActiveInHierarchy: true } one && Node.FindAnywhere(outer) is { ActiveInHierarchy: true } other
+        && one.ScreenRect() is var rect && other.ScreenRect() is var bounds
+        && rect.X >= bounds.X && rect.Y >= bounds.Y && rect.XMax <= bounds.XMax && rect.YMax <= bounds.YMax;
+
     /// <summary>Every reward shown in a row of rewards has its picture: none stands as a blank tile.</summary>
     [Condition("reward icons drawn")]
     private static bool RewardIconsDrawn(ScenarioRun run)

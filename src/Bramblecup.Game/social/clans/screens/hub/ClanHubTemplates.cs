@@ -29,7 +29,7 @@ public static class ClanHubTemplates
 
         popup.ChatToogleOnlineMemberCountText = Plain("", Styles.Outlined.At(30).OneLine()).Named("OnlineCount");
         popup.ChatToggle = Tab("ui.popup.clan.tab.chat").Named("ChatTab")
-            .With(Row(Icon("people", 40), popup.ChatToogleOnlineMemberCountText).Gap(4).Pinned(Alignment.TopRight, -70, -2));
+            .With(Row(Icon("people", 36), popup.ChatToogleOnlineMemberCountText).Gap(4).Docked(Alignment.Right, -18, -4));
         popup.MyClubToggle = Tab("ui.popup.clan.tab.myclub").Named("MyClubTab");
         popup.leaguesTabLeagueIcons = [.. Enumerable.Range(0, ClanLeagueTemplates.LeagueIcons.Count + 1).Select(LeagueToggleIcon)];
         popup.LeagueToggle = Tab("ui.popup.clan.tab.league").Named("LeagueTab")
