@@ -67,9 +67,10 @@ public static class ClanRaceTemplates
         row.ShipFlag = new Node("ShipFlag").Add(new Image { PreserveAspect = true, RaycastTarget = false });
         row.ShipClosedFlag = new Node("ShipClosedFlag").Add(new Image { PreserveAspect = true, RaycastTarget = false });
         row.ShipIcon = new Node("ShipIcon").Add(new Image { PreserveAspect = true, RaycastTarget = false });
-        Node hull = Picture("panel_card").Tinted(Palette.Orange.Darker(0.1f)).Named("Hull").Sized(90, 30).Pinned(Alignment.Bottom, 0, 6).Node;
-        Node body = Box(100, 100, row.ShipFlag.Node.Sized(84, 84).Pinned(Alignment.Center, 0, 12), row.ShipClosedFlag.Node.Sized(84, 84).Pinned(Alignment.Center, 0, 12),
-            hull, row.ShipIcon.Node.Sized(34, 34).Pinned(Alignment.Bottom, 0, 4)).Named("ShipBody");
+        // The hull floats on the water's lower half and the sail stays under the track's top, however the boat bobs.
+        Node hull = Picture("panel_card").Tinted(Palette.Orange.Darker(0.1f)).Named("Hull").Sized(90, 30).Pinned(Alignment.Bottom, 0, 26).Node;
+        Node body = Box(100, 100, row.ShipFlag.Node.Sized(60, 60).Pinned(Alignment.Center, 0, 14), row.ShipClosedFlag.Node.Sized(60, 60).Pinned(Alignment.Center, 0, 14),
+            hull, row.ShipIcon.Node.Sized(30, 30).Pinned(Alignment.Bottom, 0, 26)).Named("ShipBody");
         row.Ship = Box(100, 100, body.Filling()).Named("Ship");
         row.Ship.AnchorMin = row.Ship.AnchorMax = new Vector2(0, 0.5f);
         row.Ship.Pivot = new Vector2(0.5f, 0.5f);
