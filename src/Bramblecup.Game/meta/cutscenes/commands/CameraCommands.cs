@@ -112,9 +112,6 @@ public sealed class CutsceneDefaultCamera : Component
 
     public bool isCutsceneTesterToggleOn = true;
 
-    /// <summary>The default zoom that is running or last ran.</summary>
-    public Tween? Zoom { get; private set; }
-
     protected override void OnStart()
     {
         _signalBus.Subscribe<CutsceneSignal>(OnCutscene);
@@ -131,6 +128,6 @@ public sealed class CutsceneDefaultCamera : Component
         if (_cutsceneManager.currentCutscene?.commandList.Any(command => command.commandData.commandName == nameof(CameraZoomTo)) == true)
             return;
 
-        Zoom = _camera.ZoomTo(zoomLevel, duration);
+        _camera.ZoomTo(zoomLevel, duration);
     }
 }
