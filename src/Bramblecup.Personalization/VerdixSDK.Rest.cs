@@ -13,6 +13,7 @@ public sealed partial class VerdixSDK
 {
     private const long TokenMarginMs = 300_000;
     private const int TokenTimeout = 5;
+    private const long Unauthorized = 401;
 
     private string jwtToken = "";
     private long tokenExpiry;
@@ -35,12 +36,44 @@ public sealed partial class VerdixSDK
     }
 
     /// <summary>A failed refresh leaves the online flag as it was.</summary>
-    internal async Task<bool> RefreshTokenAsync()
+    internal async Task<bool> RefreshTokenAsync() => await RequestRefreshAsync() == WebResult.Success;
+
+    /// <summary>
+    /// Gives the next request a token that the service takes: a refresh of the one in hand, or a new token when there is none or the
+    /// service refused the refresh, as it refuses a token whose end has passed. Otherwise a game that slept past its token's end, or
+    /// whose token the service's clock had outrun, was refused at every send and every login of its websocket until it started anew.
+    /// </summary>
+    internal async Task<bool> RenewTokenAsync()
+    {
+        if (jwtToken.Length > 0)
+        {
+            var refreshed = await RequestRefreshAsync();
+            if (refreshed != WebResult.ProtocolError)
+                return refreshed == WebResult.Success;
+            SDKLog("Token refresh refused - requesting a new token");
+        }
+
+        return await AuthenticateAsync();
+    }
+
+    /// <summary>
+    /// The service refused this token, so it counts as expired from now on and the next request renews it; a token taken meanwhile
+    /// by another request stays.
+    /// </summary>
+    internal void ForgetRefusedToken(string token)
+    {
+        if (token.Length == 0 || token != jwtToken || tokenExpiry == 0)
+            return;
+
+        tokenExpiry = 0;
+        SDKLogWarning("Token refused by the service - it will be renewed");
+    }
+
+    private Task<WebResult> RequestRefreshAsync()
     {
         string body = new JObject { ["access_token"] = jwtToken }.ToString(Formatting.None);
-        return await RequestTokenAsync("/oauth/token/refresh", body, withAuthorization: true,
-            ("Token refresh failed: ", "Invalid token refresh response", "Token refreshed successfully, expires in {0} seconds", "Token refresh error: "))
-            == WebResult.Success;
+        return RequestTokenAsync("/oauth/token/refresh", body, withAuthorization: true,
+            ("Token refresh failed: ", "Invalid token refresh response", "Token refreshed successfully, expires in {0} seconds", "Token refresh error: "));
     }
 
     /// <summary>Success only when a token was taken; an unreadable answer counts as a data error.</summary>
@@ -104,7 +137,7 @@ public sealed partial class VerdixSDK
     {
         try
         {
-            if (IsTokenExpired() && !await RefreshTokenAsync())
+            if (IsTokenExpired() && !await RenewTokenAsync())
             {
                 SDKLogError("Failed to refresh token");
                 return false;
@@ -147,10 +180,13 @@ public sealed partial class VerdixSDK
 
         var timeout = TimeSpan.FromSeconds(timeoutSeconds);
         using var request = new WebRequest(EventApiUrl + path) { Method = method, Content = content, ConnectTimeout = timeout, AnswerTimeout = timeout };
+        string token = jwtToken;
         if (withAuthorization)
-            request.Headers["Authorization"] = "Bearer " + jwtToken;
+            request.Headers["Authorization"] = "Bearer " + token;
         request.Start();
         await Bramblecup.Engine.Routines.Wait.AsTask(request);
+        if (withAuthorization && request.Result == WebResult.ProtocolError && request.ResponseCode == Unauthorized)
+            ForgetRefusedToken(token);
         return new RestOutcome(request.Result, request.Error, request.ResponseCode, request.Result == WebResult.Success ? request.Text : "");
     }
 

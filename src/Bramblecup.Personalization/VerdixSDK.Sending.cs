@@ -56,7 +56,7 @@ public sealed partial class VerdixSDK
                 return false;
             }
 
-            if (IsTokenExpired() && !await RefreshTokenAsync())
+            if (IsTokenExpired() && !await RenewTokenAsync())
             {
                 SDKLogError("Failed to refresh token");
                 isOnline = false;
@@ -91,8 +91,10 @@ public sealed partial class VerdixSDK
     {
         try
         {
-            bool wasOnline = isOnline;
             var outcome = await SendRequestAsync(HttpMethod.Get, "/health", body: null, withAuthorization: false, HealthTimeout);
+            // As it stands when the answer comes: a send that failed meanwhile has marked the client offline, and its way back
+            // must reopen the websocket too.
+            bool wasOnline = isOnline;
             isOnline = outcome.Result == WebResult.Success;
             if (wasOnline && !isOnline)
                 SDKLog("Connection lost - events will be stored offline");
@@ -236,7 +238,7 @@ public sealed partial class VerdixSDK
     {
         try
         {
-            if (IsTokenExpired() && !await RefreshTokenAsync())
+            if (IsTokenExpired() && !await RenewTokenAsync())
             {
                 SDKLogError("Failed to refresh token for bulk send");
                 isOnline = false;

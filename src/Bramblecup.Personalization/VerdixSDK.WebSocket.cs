@@ -23,6 +23,7 @@ public sealed partial class VerdixSDK
     private bool isReconnecting;
     private bool intentionalDisconnect;
     private Routine? reconnectCoroutine;
+    private string loginToken = "";
 
     public void On(string action, Action<string> handler)
     {
@@ -134,7 +135,8 @@ public sealed partial class VerdixSDK
         UpdateConnectionState(ConnectionState.Connected, "WebSocket connected");
         UpdateConnectionState(ConnectionState.Authenticating, "Authenticating WebSocket");
         websocketAuthenticated = false;
-        socket.SendText(new JObject { ["type"] = "authenticate", ["token"] = jwtToken, ["session_id"] = CurrentSessionId }.ToString(Formatting.None));
+        loginToken = jwtToken;
+        socket.SendText(new JObject { ["type"] = "authenticate", ["token"] = loginToken, ["session_id"] = CurrentSessionId }.ToString(Formatting.None));
     }
 
     private void OnSocketMessage(PersonalizationSocket socket, byte[] bytes)
@@ -159,6 +161,11 @@ public sealed partial class VerdixSDK
             return;
 
         SDKLog(string.Format(CultureInfo.InvariantCulture, "WebSocket closed: {0}", code));
+
+        // The service hangs up on a login it refuses; a reconnection with the same token would be refused again.
+        if (code == SocketCloseCode.PolicyViolation && !websocketAuthenticated)
+            ForgetRefusedToken(loginToken);
+
         if (isReconnecting || currentConnectionState == ConnectionState.Reconnecting)
         {
             SDKLog("Already reconnecting, ignoring OnClose event");
@@ -233,7 +240,7 @@ public sealed partial class VerdixSDK
 
     private async Task RefreshTokenAndReconnect()
     {
-        if (!await RefreshTokenAsync())
+        if (!await RenewTokenAsync())
         {
             SDKLogWarning("Token refresh failed during reconnection, will retry");
             StartReconnection();

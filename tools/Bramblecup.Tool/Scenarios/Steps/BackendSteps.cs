@@ -34,6 +34,17 @@ internal static class BackendSteps
     [Step("backend set")]
     private static void SetSetting(ScenarioRun run, string key, string? value = null) => run.Backend.Server.Operator.SetSetting(key, value);
 
+    /// <summary>
+    /// Moves the backend's time on, as the operator's clock command does, while the game's clock stays: backend clock +1d. The backend
+    /// takes it within a second.
+    /// </summary>
+    [Step("backend clock")]
+    private static void MoveClock(ScenarioRun run, TimeSpan jump)
+    {
+        string folder = Path.Combine(Engine.Storage.DataFolder.Profile, Server.ServerOptions.FolderName);
+        Server.Operations.OperatorClock.WriteOffset(folder, Server.Operations.OperatorClock.ReadOffset(folder) + jump);
+    }
+
     /// <summary>The payload may be relaxed JSON: backend send SupportMessage "{ smt: 1, mi: 'Sorry!' }".</summary>
     [Step("backend send")]
     private static void Send(ScenarioRun run, string type, string payload) =>
