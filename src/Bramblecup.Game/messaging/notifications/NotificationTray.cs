@@ -17,6 +17,7 @@ public sealed class NotificationTray : Component
     public const double ShownSeconds = 8;
 
     private Node _entries = null!;
+    private IReadOnlyList<QueuedNotification> _listed = [];
     private KitButton _closeButton = null!;
     private double _closesAt;
     private Func<bool> _isGameBusy = () => false;
@@ -29,10 +30,18 @@ public sealed class NotificationTray : Component
         if (canvas is null)
             return null;
 
-        canvas.Find("NotificationTray")?.Destroy();
+        // A copy is named for its template with a suffix, so the panel already shown is found by its component. The new one takes
+        // its place and keeps what it listed that has not come again: two panels would pile up while a popup holds them both.
+        List<QueuedNotification> listed = [.. arrived];
+        foreach (NotificationTray shown in canvas.Children.Select(child => child.Get<NotificationTray>()).OfType<NotificationTray>().ToList())
+        {
+            listed.AddRange(shown._listed.Where(entry => !listed.Exists(newer => newer.Id == entry.Id)));
+            shown.Node.Destroy();
+        }
+
         var tray = Template.Of(TemplatePath, Build).Instantiate(canvas);
         tray._isGameBusy = isGameBusy ?? tray._isGameBusy;
-        tray.Fill(arrived, tapped);
+        tray.Fill(listed, tapped);
         return tray;
     }
 
@@ -51,6 +60,7 @@ public sealed class NotificationTray : Component
     private void Fill(IReadOnlyList<QueuedNotification> arrived, Action<QueuedNotification> tapped)
     {
         _closesAt = Time.Realtime + ShownSeconds;
+        _listed = arrived;
         foreach (QueuedNotification entry in arrived)
         {
             Button row = Tappable(Entry(entry));

@@ -74,7 +74,15 @@ internal static class MonkeySteps
         Directory.CreateDirectory(run.State.PictureFolder);
         File.AppendAllText(
             Path.Combine(run.State.PictureFolder, $"{run.State.Name}-{run.State.Seed}.progress"),
-            FormattableString.Invariant($"{DateTime.UtcNow:HH:mm:ss} {done} inputs, {SceneLoader.ActiveScene.Name}\n"));
+            FormattableString.Invariant($"{DateTime.UtcNow:HH:mm:ss} {done} inputs, {SceneLoader.ActiveScene.Name}, {Amounts()}\n"));
+    }
+
+    /// <summary>What a leak would make grow, in each line of progress: the scenes' nodes, the controls that answer a tap, the heap.</summary>
+    private static string Amounts()
+    {
+        int nodes = SceneLoader.AllRoots().Sum(root => root.SelfAndDescendants().Count());
+        long megabytes = GC.GetTotalMemory(forceFullCollection: false) / (1 << 20);
+        return FormattableString.Invariant($"{nodes} nodes, {UiProbe.Tappables().Count()} controls, {megabytes} MB");
     }
 
     /// <summary>A button answers a tap, or a board waits for a move (in a lesson only one swap does anything).</summary>
