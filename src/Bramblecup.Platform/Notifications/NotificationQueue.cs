@@ -12,6 +12,8 @@ namespace Bramblecup.Platform.Notifications;
 /// system. The system's share is kept in the profile's "notifications.json" with its delivery time, so it outlives the process.
 /// Whatever comes due while the game is away is delivered: the system remembers the id as delivered until the game dismisses it,
 /// the window's title shows the latest, and the tray lists them when the game is back. Nothing leaves the machine.
+/// The system's clock is the machine's, moved by <see cref="ClockShift"/>: the game keeps that at the developer's time offset, so
+/// that a tester who moves the game in time moves this system's clock with it.
 /// </summary>
 public sealed class NotificationQueue : IDisposable
 {
@@ -58,6 +60,12 @@ public sealed class NotificationQueue : IDisposable
     public INotificationTray? Tray { get; set; }
 
     public IReadOnlyList<NotificationChannel> Channels => _channels;
+
+    /// <summary>How far the system's clock runs from the machine's; zero unless a developer moved the game in time.</summary>
+    public TimeSpan ClockShift { get; private set; }
+
+    /// <summary>The system's time, by which every delivery time is set and found due.</summary>
+    public DateTime UtcNow => Time.UtcNow + ClockShift;
 
     /// <summary>The foreground's queue.</summary>
     public IReadOnlyList<QueuedNotification> Pending => _pending;
@@ -130,7 +138,32 @@ public sealed class NotificationQueue : IDisposable
         : NotificationStatus.Unknown;
 
     /// <summary>Hands the pending notifications to the system. Leaving the foreground asks once per departure.</summary>
-    public void Depart(bool isFinal)
+    public void Depart(bool isFinal) => Depart(isFinal, null);
+
+    /// <summary>
+    /// Moves the system's clock to run so far from the machine's. A move forward while the game is in the foreground stands for that
+    /// much time spent away: the game departs by the clock before the move, and returns by the clock after it, so that whatever came
+    /// due in the skipped time arrives in the tray, as it would for a player who had left for that long. A move back only moves the
+    /// clock, and so does any move before the queue starts or while the game is away, where the next check finds what is due.
+    /// </summary>
+    public void MoveClock(TimeSpan shift)
+    {
+        if (shift == ClockShift)
+            return;
+
+        DateTime before = UtcNow;
+        bool isForward = shift > ClockShift;
+        ClockShift = shift;
+        if (!IsInitialized || _isAway || !isForward)
+            return;
+
+        // The preparation already sees the moved clock, so that what it adds is timed from the game's new present; only the
+        // hand-over's cut-off keeps the time that the game left at.
+        Depart(isFinal: true, departedAt: before);
+        Return();
+    }
+
+    private void Depart(bool isFinal, DateTime? departedAt)
     {
         if (!IsInitialized || (isFinal && _isAway))
             return;
@@ -145,7 +178,7 @@ public sealed class NotificationQueue : IDisposable
             PreparationFailed?.Invoke(exception);
         }
 
-        DateTime cutoff = Time.UtcNow + HandOverMargin;
+        DateTime cutoff = (departedAt ?? UtcNow) + HandOverMargin;
         _pending.RemoveAll(entry => entry.DeliveryTime.ToUniversalTime() <= cutoff);
         _handedOver.Clear();
         _handedOver.AddRange(_pending.Select(entry => entry.Copy()));
@@ -233,7 +266,7 @@ public sealed class NotificationQueue : IDisposable
 
     private void DeliverDue(bool isAway)
     {
-        DateTime now = Time.UtcNow;
+        DateTime now = UtcNow;
         var due = _handedOver.FindAll(entry => entry.DeliveryTime.ToUniversalTime() <= now);
         if (due.Count == 0)
             return;
@@ -256,7 +289,7 @@ public sealed class NotificationQueue : IDisposable
     /// <summary>The system's entries that are not due yet go back to the foreground's queue, where the game keeps them.</summary>
     private void TakeBackFromSystem()
     {
-        DateTime now = Time.UtcNow;
+        DateTime now = UtcNow;
         _pending.RemoveAll(entry => entry.DeliveryTime.ToUniversalTime() <= now);
         foreach (QueuedNotification entry in _handedOver.Where(entry => !_pending.Exists(pending => pending.Id == entry.Id)))
             _pending.Add(entry);

@@ -11,7 +11,10 @@ public sealed record NotificationChannel(
     bool IsHighPriority = false,
     bool IsPublic = true);
 
-/// <summary>One local notification as the system knows it. The delivery time is on the device clock, in local time.</summary>
+/// <summary>
+/// One local notification as the system knows it. The delivery time is on the system's clock (<see cref="NotificationQueue.UtcNow"/>),
+/// in local time.
+/// </summary>
 public sealed class QueuedNotification
 {
     public int Id { get; set; }

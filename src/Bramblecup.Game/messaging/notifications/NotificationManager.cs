@@ -62,7 +62,7 @@ public sealed class NotificationManager : Manager
         _queue!.Cancel(data.Id);
         _queue.Schedule(new QueuedNotification
         {
-            DeliveryTime = (Time.UtcNow + TimeSpan.FromSeconds(data.Delay)).ToLocalTime(),
+            DeliveryTime = (_queue.UtcNow + TimeSpan.FromSeconds(data.Delay)).ToLocalTime(),
             Title = GetTranslation(data.TitleText, data.ReplacementList),
             Body = GetTranslation(data.BodyText, data.ReplacementList),
             Id = data.Id,
@@ -94,6 +94,7 @@ public sealed class NotificationManager : Manager
     {
         if (_queue is not null)
         {
+            Timestamp.OnCheatTimeOffsetChanged -= MoveQueueClock;
             _queue.Tapped -= OnNotificationClicked;
             _queue.Delivered -= OnNotificationDelivered;
             _queue.PreparingDeparture -= FireQueueStart;
@@ -125,6 +126,9 @@ public sealed class NotificationManager : Manager
             yield break;
         }
 
+        // The system's clock follows the developer's offset, one kept from the last run included, so that what the game schedules
+        // and what it finds due are both on the game's clock.
+        _queue.MoveClock(TimeSpan.FromSeconds(Timestamp.CheatTimeOffset));
         yield return _queue.Initialize(localized);
         if (!_queue.IsInitialized)
         {
@@ -136,6 +140,7 @@ public sealed class NotificationManager : Manager
         _queue.Delivered += OnNotificationDelivered;
         _queue.PreparingDeparture += FireQueueStart;
         _queue.PreparationFailed += LogPreparationFailure;
+        Timestamp.OnCheatTimeOffsetChanged += MoveQueueClock;
         if (_queue.LaunchNotification is { } opened)
             OnNotificationClicked(opened);
 
@@ -190,6 +195,8 @@ public sealed class NotificationManager : Manager
         ReportNotificationReceived(notification.Id, notification.DeliveryTime);
         _signalBus.Fire(new NotificationClickedSignal(data));
     }
+
+    private void MoveQueueClock(int offsetSeconds) => _queue?.MoveClock(TimeSpan.FromSeconds(offsetSeconds));
 
     private void FireQueueStart(bool isFinalDeparture) => _signalBus.Fire(new NotificationQueueStartSignal(isFinalDeparture));
 

@@ -29,11 +29,12 @@ internal static class NotificationSteps
     private static void SystemNotifications(ScenarioRun run, string allowed) =>
         SystemPermissions.AreNotificationsAllowed = allowed is "allowed" or "on";
 
-    /// <summary>The queue holds the id, on that channel and due in so many seconds: notification 1001 lives 3700.</summary>
+    /// <summary>The queue holds the id, on that channel and due in so many seconds of its clock: notification 1001 lives 3700.</summary>
     [Condition("notification")]
     private static bool HasNotification(ScenarioRun run, int id, string? channel = null, double? dueInSeconds = null) =>
         Entries(run).Any(entry => entry.Id == id && (channel is null || entry.Group == channel)
-            && (dueInSeconds is not { } due || Math.Abs((entry.DeliveryTime.ToUniversalTime() - Time.UtcNow).TotalSeconds - due) <= DueSlack));
+            && (dueInSeconds is not { } due
+                || Math.Abs((entry.DeliveryTime.ToUniversalTime() - run.Get<NotificationQueue>().UtcNow).TotalSeconds - due) <= DueSlack));
 
     /// <summary>The queue holds the id, due at that moment of server time (UTC): notification 13000 due 2027-01-17T15:00.</summary>
     [Condition("notification due")]
