@@ -3,11 +3,16 @@ using Vexmoor.NotificationModule;
 
 namespace Bramblecup.Messaging;
 
-/// <summary>The stand-in's tray, with two notifications that came while the game was away.</summary>
+/// <summary>The stand-in's tray, with two notifications that came while the game was away, and with the many of days away.</summary>
 internal static class NotificationGallery
 {
     [GalleryEntry("notifications/tray", Services = true)]
-    private static IEnumerator Tray(GalleryStage stage) => PopupGallery.Run(stage, container =>
+    private static IEnumerator Tray(GalleryStage stage) => Show(stage, many: false);
+
+    [GalleryEntry("notifications/tray-many", Services = true)]
+    private static IEnumerator TrayMany(GalleryStage stage) => Show(stage, many: true);
+
+    private static IEnumerator Show(GalleryStage stage, bool many) => PopupGallery.Run(stage, container =>
     {
         var manager = container.Resolve<NotificationManager>();
         QueuedNotification Arrived(NotificationData data, int minutesAgo) => new()
@@ -20,7 +25,16 @@ internal static class NotificationGallery
             LargeIcon = data.LargeIcon,
             DeliveryTime = new DateTime(2026, 5, 4, 18, 30, 0, DateTimeKind.Local).AddMinutes(-minutesAgo),
         };
-        NotificationTray.Open(container.Resolve<PopupManager>().DefaultCanvas,
-            [Arrived(new NotificationDataLifeFull(0), 5), Arrived(new NotificationDataComebackShortTerm(0, ["Life", "30 minutes", "Coin", "100"]), 70)], _ => { });
+        List<QueuedNotification> arrived =
+            [Arrived(new NotificationDataLifeFull(0), 5), Arrived(new NotificationDataComebackShortTerm(0, ["Life", "30 minutes", "Coin", "100"]), 70)];
+        if (many)
+        {
+            arrived.Add(Arrived(new NotificationDataTournamentFinishing(0, null), 600));
+            arrived.Add(Arrived(new NotificationDataDailyGiftReady(0), 1500));
+            arrived.Add(Arrived(new NotificationDataNextTournament(0, null), 2900));
+            arrived.Add(Arrived(new NotificationDataComebackLongTerm(0, ["7200", "2000"]), 4400));
+        }
+
+        NotificationTray.Open(container.Resolve<PopupManager>().DefaultCanvas, arrived, _ => { });
     });
 }

@@ -16,6 +16,9 @@ public sealed class NotificationTray : Component
     /// <summary>How long the panel stays, in seconds of real time.</summary>
     public const double ShownSeconds = 8;
 
+    /// <summary>The most that the list of entries takes of the screen's height; more entries, as after days away, scroll.</summary>
+    public const float ListHeightMost = 700;
+
     private Node _entries = null!;
     private IReadOnlyList<QueuedNotification> _listed = [];
     private KitButton _closeButton = null!;
@@ -82,18 +85,20 @@ public sealed class NotificationTray : Component
         Column(
             Icon(entry.SmallIcon is { Length: > 0 } small ? small : "icon_small", 40),
             Plain(entry.DeliveryTime.ToString("HH:mm", CultureInfo.InvariantCulture), Styles.Small.At(28)).Named("EntryTime")).Gap(4))
-        .Wide(900);
+        .Wide(876);
 
     private static NotificationTray Build()
     {
         var tray = new NotificationTray();
+        ScrollView list = ScrollColumnUpTo(ListHeightMost).Named("TrayEntries");
+        tray._entries = list.Content;
         Node panel = Board(980,
                 Row(
                     Icon("icon_small", 44),
                     SmallPrint("notification.tray.notice").Named("TrayNotice").Wide(720),
                     tray._closeButton = IconButton("symbol_cross", Tone.Close, 72).Named("TrayCloseButton")).Gap(16),
-                tray._entries = Column().Named("TrayEntries").Gap(10))
-            .Named("TrayPanel").Gap(12).Padded(new Padding(30, 62, 30, 40)).Docked(Alignment.Top, 0, -16);
+                list)
+            .Named("TrayPanel").Gap(12).Padded(new Padding(40, 62, 36, 40)).Docked(Alignment.Top, 0, -16);
         SortedLayer("NotificationTray", CanvasOrders.Tray, tray, panel);
         return tray;
     }
