@@ -250,7 +250,9 @@ public sealed partial class ClanRaceManager
         if (finished is not null)
             _leagueHelper!.GetGroup(Text(ExtraOf(finished).GroupId), group => OnFinishedGroup(finished, group), null);
 
-        if (GetRaceCounterWithRestoreState() is null && IsLocalCacheValid() && IsSeasonActive() && LeagueData is not null)
+        // Counters not loaded yet may hold the player's counter of this season already.
+        if (_clanCounterManager.IsServerDataFetched && GetRaceCounterWithRestoreState() is null && IsLocalCacheValid() && IsSeasonActive()
+            && LeagueData is not null)
             CreateRaceCounter(null, null);
         client.sendBatchAsync(callback, error);
     }

@@ -273,8 +273,18 @@ public sealed partial class ClanRaceManager : Manager, IGameEvent, IMayWaitForev
 
     private void OnJoin()
     {
-        UpdateLeagueData(null, null);
+        StartRoutine(RefreshAfterCounters());
         ResetClanRaceStreaks();
+    }
+
+    /// <summary>
+    /// A join loads the clan's counters anew; the race waits for them, so that a player back in a clan within a season finds the race
+    /// counter of the earlier stay instead of making a second one.
+    /// </summary>
+    private IEnumerator RefreshAfterCounters()
+    {
+        yield return Wait.Until(() => _clanCounterManager.IsServerDataFetched);
+        UpdateLeagueData(null, null);
     }
 
     private void OnLeave()
