@@ -156,13 +156,16 @@ public sealed class ClanChatTab : ClanPopupTab
         if (IsDestroyed || !_started)
             return;
 
+        // Whether the player sees the newest line is judged before the new rows come: a list that still fits its view reads as
+        // at its top, and the first row that makes it overflow would otherwise land out of sight below.
+        bool followsNewest = ChatScroll.Range.Y <= 0 || Math.Abs(ChatScroll.VerticalPosition) < FollowThreshold;
         foreach (ClanChatItemData item in _clanChatManager.GetChatContentsAfter(NewerLimit))
             if (!_activeChatItems.ContainsKey(item))
                 CreateRelatedItem(item, reverse: false);
 
         _opener.Button?.RefreshBadge();
         NoMessageArea.SetActive(_activeChatItems.Count == 0);
-        if (Node.ActiveInHierarchy && Math.Abs(ChatScroll.VerticalPosition) < FollowThreshold)
+        if (Node.ActiveInHierarchy && followsNewest)
         {
             Layout.RebuildNow(ChatScroll.Content);
             Tween.To(() => ChatScroll.VerticalPosition, value => ChatScroll.VerticalPosition = value, 0, 0.25f).SetTarget(this);

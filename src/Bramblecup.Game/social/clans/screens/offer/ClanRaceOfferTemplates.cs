@@ -7,8 +7,14 @@ public static class ClanRaceOfferTemplates
 {
     public const int ViewCount = 3;
     private const float CardWidth = 400;
-    private const float CardHeight = 560;
+    private const float CardHeight = 640;
     private const int SmallSlots = 3;
+    private const float SmallGap = 6;
+    private const float CardInset = 14;
+
+    /// <summary>Three small rewards side by side are wider than a card, so their row is drawn smaller to stay within it.</summary>
+    private static readonly float SmallRowScale = Math.Min(1,
+        (CardWidth - (2 * CardInset)) / ((SmallSlots * RewardKit.SizeOf(RewardsAreaItemType.Small)) + ((SmallSlots - 1) * SmallGap)));
     private static readonly string[] Banks = ["coins_small", "coins_medium", "coins_large"];
 
     [Template("Popups/ClanRaceOfferPopup")]
@@ -41,9 +47,10 @@ public static class ClanRaceOfferTemplates
         Node card = Card(CardWidth, CardHeight, Column(
             Box(200, 150, view.bankIcons.Select(icon => icon.Node.Pinned(Alignment.Center))),
             view.bigRewardLocalizedLabelUI,
-            Row(view.rewardsAreaItems.Select(item => item.Node)).Gap(6).High(RewardKit.SizeOf(RewardsAreaItemType.Small)),
+            Row(view.rewardsAreaItems.Select(item => item.Node)).Named("ClanRaceOfferItems" + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)).Gap(SmallGap).High(RewardKit.SizeOf(RewardsAreaItemType.Small))
+                .Scaled(SmallRowScale),
             team,
-            view.buyButton.Sized(300, 96)).Gap(10).Filling(14));
+            view.buyButton.Sized(300, 96)).Gap(10).Filling(CardInset));
         card.Named("ClanRaceOfferView" + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)).Add(view);
         return view;
     }
