@@ -11,6 +11,12 @@ public static class ClanRaceTemplates
     private const float RowHeight = 120;
     private const float TrackWidth = 420;
 
+    /// <summary>The water leaves this much of the track free above and below it.</summary>
+    private const float WaterInset = 24;
+
+    /// <summary>The height of the hull's middle over the track's bottom: its 30 units lie in the water, bobbing or not.</summary>
+    private const float HullMiddle = 42;
+
     [Template("Popups/ClanRacePopup")]
     private static ClanRacePopup Race() => Popup<ClanRacePopup>("ui.popup.clanrace.title", (popup, frame) =>
     {
@@ -67,10 +73,11 @@ public static class ClanRaceTemplates
         row.ShipFlag = new Node("ShipFlag").Add(new Image { PreserveAspect = true, RaycastTarget = false });
         row.ShipClosedFlag = new Node("ShipClosedFlag").Add(new Image { PreserveAspect = true, RaycastTarget = false });
         row.ShipIcon = new Node("ShipIcon").Add(new Image { PreserveAspect = true, RaycastTarget = false });
-        // The hull floats on the water's lower half and the sail stays under the track's top, however the boat bobs.
-        Node hull = Picture("panel_card").Tinted(Palette.Orange.Darker(0.1f)).Named("Hull").Sized(90, 30).Pinned(Alignment.Bottom, 0, 26).Node;
-        Node body = Box(100, 100, row.ShipFlag.Node.Sized(60, 60).Pinned(Alignment.Center, 0, 14), row.ShipClosedFlag.Node.Sized(60, 60).Pinned(Alignment.Center, 0, 14),
-            hull, row.ShipIcon.Node.Sized(30, 30).Pinned(Alignment.Bottom, 0, 26)).Named("ShipBody");
+        // A pinned part's middle sits at its offset. The hull lies in the water, its middle a little above the water's lower edge, and the
+        // sail rises from it to just under the track's top, however the boat bobs.
+        Node hull = Picture("panel_card").Tinted(Palette.Orange.Darker(0.1f)).Named("Hull").Sized(90, 30).Pinned(Alignment.Bottom, 0, HullMiddle).Node;
+        Node body = Box(100, 100, row.ShipFlag.Node.Sized(56, 56).Pinned(Alignment.Center, 0, 20), row.ShipClosedFlag.Node.Sized(56, 56).Pinned(Alignment.Center, 0, 20),
+            hull, row.ShipIcon.Node.Sized(30, 30).Pinned(Alignment.Bottom, 0, HullMiddle)).Named("ShipBody");
         row.Ship = Box(100, 100, body.Filling()).Named("Ship");
         row.Ship.AnchorMin = row.Ship.AnchorMax = new Vector2(0, 0.5f);
         row.Ship.Pivot = new Vector2(0.5f, 0.5f);
@@ -84,7 +91,7 @@ public static class ClanRaceTemplates
                 Clips.Bob(ClanRaceItem.IdleState, body, 2, 2.4f).Looping(),
             },
         });
-        Node water = Picture("panel_plain").Tinted(Palette.Blue.WithAlpha(0.35f)).Named("Water").Filling(new Padding(0, 30, 0, 30)).Node;
+        Node water = Picture("panel_plain").Tinted(Palette.Blue.WithAlpha(0.35f)).Named("Water").Filling(new Padding(0, WaterInset, 0, WaterInset)).Node;
         Node track = Box(TrackWidth, 100, water, Icon("races/flag", 60).Pinned(Alignment.Right, -10, 10), row.Ship).Named("Track").With(new RectMask());
 
         row.SelfBackground = Picture("panel_card_selected").Named("SelfBackground").Filling().Hidden().Node;
