@@ -58,6 +58,7 @@ task Walls stars=1 icon=🎨: Paint the walls | Pinta las paredes
 task Windows stars=2 icon=🪟 coins=20: Open up the windows | Abre las ventanas
   Vazor at Door
   camera Windows
+  & zoom 3.6
   Vazor walks Windows
   Vazor Hammer 1.5
   repair Windows
@@ -180,6 +181,7 @@ task Lamps stars=2 icon=💡: Hang the lamps | Cuelga las lámparas
 task Tables stars=2 icon=🪑 coins=40: Set out the tables | Coloca las mesas
   Vazor at Door
   camera MiddleRight
+  & zoom 4
   Vazor walks MiddleRight
   restore Tables
   Zudiz at Door

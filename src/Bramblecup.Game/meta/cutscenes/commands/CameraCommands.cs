@@ -112,6 +112,9 @@ public sealed class CutsceneDefaultCamera : Component
 
     public bool isCutsceneTesterToggleOn = true;
 
+    /// <summary>The default zoom that is running or last ran.</summary>
+    public Tween? Zoom { get; private set; }
+
     protected override void OnStart()
     {
         _signalBus.Subscribe<CutsceneSignal>(OnCutscene);
@@ -128,6 +131,6 @@ public sealed class CutsceneDefaultCamera : Component
         if (_cutsceneManager.currentCutscene?.commandList.Any(command => command.commandData.commandName == nameof(CameraZoomTo)) == true)
             return;
 
-        _camera.ZoomTo(zoomLevel, duration);
+        Zoom = _camera.ZoomTo(zoomLevel, duration);
     }
 }

@@ -1,6 +1,10 @@
 namespace Bramblecup.Meta;
 
-/// <summary>Moves and zooms the map's camera for the story and for the map's own features, and lends the player the controls.</summary>
+/// <summary>
+/// Moves and zooms the map's camera for the story and for the map's own features, and lends the player the controls. The camera's place
+/// and its zoom each follow one tween at a time: a move, shake or follow takes the place over from the one that was running, and a zoom the
+/// zoom. The tween that is replaced writes no more but keeps its time, so whoever waits for its end is still called back then.
+/// </summary>
 public sealed class IsometricCameraController : IInitializable, IDisposable
 {
     /// <summary>How far back from the ground point the camera stands; it draws everything in front of it.</summary>
@@ -13,6 +17,12 @@ public sealed class IsometricCameraController : IInitializable, IDisposable
 
     private IsometricCamera? _rig;
     private Tween? _follow;
+
+    /// <summary>The tweens that may write the camera's place and its zoom: the last one started of each.</summary>
+    private Tween? _place, _zoom;
+
+    /// <summary>A shake writes the place itself; it is brought to its end, back at rest, before anything else takes the place.</summary>
+    private Tween? _shake;
 
     /// <summary>What the camera follows each frame, or none.</summary>
     public Node? FollowTarget { get; private set; }
@@ -34,22 +44,31 @@ public sealed class IsometricCameraController : IInitializable, IDisposable
 
         rig.MovementController.Stop();
         SetUserInteraction(false);
+        EndShake();
         Vector3 target = RigPositionFor(point);
         if (duration <= 0)
         {
             rig.Node.Position = target;
-            return Tween.DelayedCall(0, () => { });
+            return _place = Tween.DelayedCall(0, () => { });
         }
 
-        rig.Node.KillTweens();
-        return rig.Node.TweenPosition(target, duration).SetEase(Ease.OutQuad).SetTarget(rig.Node);
+        Node node = rig.Node;
+        Tween? move = null;
+        move = Tween.To(() => node.Position, value => { if (_place == move) node.Position = value; }, target, duration).SetEase(Ease.OutQuad).SetTarget(node);
+        return _place = move;
     }
 
+    /// <summary>Tweens the view's size to this; a smaller size is a closer view. The player has no control meanwhile.</summary>
     public Tween ZoomTo(float size, float duration)
     {
         if (MainCamera is not { } camera)
             return Tween.DelayedCall(duration, () => { });
-        return Tween.To(() => camera.OrthographicSize, value => camera.OrthographicSize = value, size, duration).SetEase(Ease.OutQuad).SetTarget(camera);
+
+        SetUserInteraction(false);
+        Tween? zoom = null;
+        zoom = Tween.To(() => camera.OrthographicSize, value => { if (_zoom == zoom) camera.OrthographicSize = value; }, size, duration)
+            .SetEase(Ease.OutQuad).SetTarget(camera);
+        return _zoom = zoom;
     }
 
     /// <summary>To the closest view that does not spring back.</summary>
@@ -62,14 +81,15 @@ public sealed class IsometricCameraController : IInitializable, IDisposable
 
     public void Dispose() => _signalBus?.Unsubscribe<CutsceneSignal>(OnCutscene);
 
-    /// <summary>Shakes the view about its place, fading out.</summary>
+    /// <summary>Shakes the view about its place, fading out. A move or a follow that starts meanwhile ends the shake first.</summary>
     public Tween Shake(float duration, float strength)
     {
         SetUserInteraction(false);
         if (MainCamera is not { } camera)
             return Tween.DelayedCall(duration, () => { });
 
-        return camera.Node.ShakePosition(duration, strength, ShakeVibrato, ShakeRandomness, fadeOut: true);
+        EndShake();
+        return _place = _shake = camera.Node.ShakePosition(duration, strength, ShakeVibrato, ShakeRandomness, fadeOut: true);
     }
 
     /// <summary>Keeps a moving thing in the middle of the view, frame by frame, until <see cref="StopFollowMode"/>.</summary>
@@ -77,8 +97,9 @@ public sealed class IsometricCameraController : IInitializable, IDisposable
     {
         SetUserInteraction(false);
         FollowTarget = target;
+        EndShake();
         _follow?.Kill();
-        _follow = Tween.Value(0, 1, 1, _ => Follow()).SetLoops(-1, LoopType.Restart);
+        _place = _follow = Tween.Value(0, 1, 1, _ => Follow()).SetLoops(-1, LoopType.Restart);
     }
 
     public void StopFollowMode()
@@ -88,9 +109,16 @@ public sealed class IsometricCameraController : IInitializable, IDisposable
         _follow = null;
     }
 
+    private void EndShake()
+    {
+        Tween? shake = _shake;
+        _shake = null;
+        shake?.Complete();
+    }
+
     private void Follow()
     {
-        if (FollowTarget.IsAlive() && Rig is { } rig)
+        if (_place == _follow && FollowTarget.IsAlive() && Rig is { } rig)
             rig.Node.Position = RigPositionFor(FollowTarget!.Position);
     }
 

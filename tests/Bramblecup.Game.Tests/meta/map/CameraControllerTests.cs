@@ -1,0 +1,105 @@
+using Bramblecup.CameraUtils;
+using Bramblecup.Meta;
+
+namespace Bramblecup.Tests.Meta.Map;
+
+/// <summary>
+/// The scripted camera: a zoom or a move that starts while another runs takes the camera over, so the view ends where the last one
+/// asked, and the one it replaced still calls back when its time is up.
+/// </summary>
+public sealed class CameraControllerTests : EngineTest
+{
+    private static readonly Vector3 Far = new(6, 0, 2), Near = new(-3, 0, 5);
+
+    private readonly IsometricCameraController _controller = new();
+    private readonly Camera _camera = new() { OrthographicSize = 3.6f };
+
+    public CameraControllerTests()
+    {
+        SceneLoader.ActiveScene.Add(new Node("MapCamera", _camera, new IsometricCamera()));
+        _controller.SetUserInteraction(false);
+    }
+
+    /// <summary>The first zoom is made on its own or inside a sequence, as the framing of a skin choice makes it.</summary>
+    [Theory]
+    [InlineData(1f, 0.3f, 0f, false)]
+    [InlineData(1f, 0.3f, 0.4f, false)]
+    [InlineData(1f, 0.2f, 0.3f, true)]
+    [InlineData(0.4f, 0.1f, 1f, false)]
+    public void TheLastZoomStartedHasTheLastWord(float first, float after, float second, bool inSequence)
+    {
+        bool firstDone = false;
+        Tween zoom = _controller.ZoomTo(3, first).OnComplete(() => firstDone = true);
+        if (inSequence)
+            new Sequence().Append(_controller.MoveTo(Far, first)).Join(zoom);
+        StepSeconds(after);
+        _controller.ZoomTo(5.5f, second);
+
+        StepSeconds(Math.Max(first, second) + 0.1f);
+        Assert.Equal(5.5f, _camera.OrthographicSize, 3);
+        Assert.True(firstDone);
+    }
+
+    [Fact]
+    public void AZoomThatIsReplacedGoesNoFurtherTowardsItsOwnEnd()
+    {
+        _controller.ZoomTo(3, 1);
+        StepSeconds(0.3f);
+        _controller.ZoomTo(3.3f, 2);
+        float size = _camera.OrthographicSize;
+
+        for (int frame = 0; frame < 60; frame++)
+        {
+            Step();
+            Assert.True(_camera.OrthographicSize >= size - 1e-4f, $"The view closed in to {_camera.OrthographicSize} after {size}.");
+            size = _camera.OrthographicSize;
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(0.5f, false)]
+    [InlineData(0.5f, true)]
+    public void TheLastMoveStartedHasTheLastWord(float second, bool inSequence)
+    {
+        bool firstDone = false;
+        Tween move = _controller.MoveTo(Far, 1).OnComplete(() => firstDone = true);
+        if (inSequence)
+            new Sequence().Append(move);
+        StepSeconds(0.2f);
+        _controller.MoveTo(Near, second);
+
+        StepSeconds(1);
+        Assert.True(Vector3.Distance(IsometricCameraController.RigPositionFor(Near), _camera.Node.Position) < 1e-3f);
+        Assert.True(firstDone);
+    }
+
+    [Fact]
+    public void AMoveEndsARunningShakeAtItsRestAndThenMoves()
+    {
+        bool shaken = false;
+        _controller.Shake(1.75f, 0.5f).OnComplete(() => shaken = true);
+        StepSeconds(0.3f);
+        _controller.MoveTo(Near, 0.5f);
+        Assert.True(shaken);
+
+        StepSeconds(1);
+        Assert.True(Vector3.Distance(IsometricCameraController.RigPositionFor(Near), _camera.Node.Position) < 1e-3f);
+    }
+
+    [Fact]
+    public void AFollowTakesThePlaceFromAMoveAndAMoveFromTheFollow()
+    {
+        Node walker = SceneLoader.ActiveScene.Add(new Node("Walker") { Position = Far });
+        _controller.MoveTo(Near, 1);
+        StepSeconds(0.2f);
+        _controller.StartFallowMode(walker);
+        StepSeconds(1);
+        Assert.True(Vector3.Distance(IsometricCameraController.RigPositionFor(Far), _camera.Node.Position) < 1e-3f);
+
+        _controller.MoveTo(Near, 0.3f);
+        StepSeconds(0.5f);
+        Assert.True(Vector3.Distance(IsometricCameraController.RigPositionFor(Near), _camera.Node.Position) < 1e-3f);
+        _controller.StopFollowMode();
+    }
+}
