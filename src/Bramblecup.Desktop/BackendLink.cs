@@ -18,9 +18,17 @@ internal sealed class BackendLink : IDisposable
 
     private readonly ZephConfig _configBefore = BackendConfig.Current;
     private readonly PersonalizationConfig _personalizationBefore = PersonalizationConfig.Current;
+    private readonly TimeProvider _clock;
+    private readonly HeldClock? _backendClock;
+
+    /// <summary>Without a window: the last of the requests that the backend takes in turn.</summary>
+    private Task _turns = Task.CompletedTask;
 
     public BackendLink(SessionOptions options)
     {
+        _clock = options.Clock;
+        if (Application.IsWindowless && options.Server is null)
+            _backendClock = new HeldClock(options.Clock);
         string clientFile = options.ClientFile ?? Path.Combine(DataFolder.Profile, ClientFileName);
         try
         {
@@ -30,7 +38,7 @@ internal sealed class BackendLink : IDisposable
                 ConnectPersonalization(address, PersonalizationClientConfiguration.ReadFrom(clientFile));
             }
             else
-                Embedded = StartEmbedded(options.Clock);
+                Embedded = StartEmbedded(_backendClock ?? options.Clock);
         }
         catch (Exception problem) when (problem is InvalidDataException or IOException or UnauthorizedAccessException)
         {
@@ -38,13 +46,21 @@ internal sealed class BackendLink : IDisposable
         }
 
         if (Application.IsWindowless)
-            EngineRestHost.Sender = SendAtOnce;
+            EngineRestHost.Sender = SendInTurn;
     }
 
     public BackendServer? Embedded { get; }
 
+    /// <summary>
+    /// Without a window, waits until the backend has answered every request made so far. The session does so at the end of each
+    /// frame, so that whatever happens between frames (a scenario's step, a jump of the clock) finds the backend at rest, as it was
+    /// when the requests were answered at once.
+    /// </summary>
+    public void WaitForAnswers() => _turns.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+
     public void Dispose()
     {
+        WaitForAnswers();
         Embedded?.Dispose();
         BackendConfig.Current = _configBefore;
         PersonalizationConfig.Current = _personalizationBefore;
@@ -106,8 +122,52 @@ internal sealed class BackendLink : IDisposable
 
     /// <summary>
     /// The backend sees the requests one at a time, in the order in which they were made and at the game time at which they were
-    /// made, so that a run repeats. The game still gets each answer in its next frame.
+    /// made, so that a run repeats; the game still gets each answer in its next frame. It does not wait for them: the frame goes on
+    /// while the backend works on other cores, and its answers are waited for at the frame's end.
     /// </summary>
-    private static Task<HttpOutcome> SendAtOnce(HttpCall call, CancellationToken abort) =>
-        Task.FromResult(HttpSender.SendAsync(call, abort).GetAwaiter().GetResult());
+    private Task<HttpOutcome> SendInTurn(HttpCall call, CancellationToken abort)
+    {
+        var madeAt = new Moment(_clock.GetUtcNow(), _clock.GetTimestamp());
+        var answer = _turns.ContinueWith(
+            async _ =>
+            {
+                using var held = _backendClock?.Hold(madeAt);
+                return await HttpSender.SendAsync(call, abort).ConfigureAwait(false);
+            },
+            CancellationToken.None,
+            TaskContinuationOptions.DenyChildAttach,
+            TaskScheduler.Default).Unwrap();
+        _turns = answer;
+        return answer;
+    }
+
+    /// <summary>
+    /// The backend's clock in a run without a window: the game's own, except that while the backend works on a request it stands at
+    /// the time at which the request was made, though the game's frames may have moved on.
+    /// </summary>
+    private sealed class HeldClock(TimeProvider game) : TimeProvider
+    {
+        private Moment? _held;
+
+        public override TimeZoneInfo LocalTimeZone => game.LocalTimeZone;
+
+        public override long TimestampFrequency => game.TimestampFrequency;
+
+        public override DateTimeOffset GetUtcNow() => Volatile.Read(ref _held) is { } held ? held.Now : game.GetUtcNow();
+
+        public override long GetTimestamp() => Volatile.Read(ref _held) is { } held ? held.Timestamp : game.GetTimestamp();
+
+        public IDisposable Hold(Moment at)
+        {
+            Volatile.Write(ref _held, at);
+            return new Release(this);
+        }
+
+        private sealed class Release(HeldClock clock) : IDisposable
+        {
+            public void Dispose() => Volatile.Write(ref clock._held, null);
+        }
+    }
+
+    private sealed record Moment(DateTimeOffset Now, long Timestamp);
 }

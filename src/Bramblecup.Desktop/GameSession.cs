@@ -98,8 +98,12 @@ public sealed class GameSession : IDisposable
     /// <summary>Readies the engine and the game's content, but starts nothing of the game.</summary>
     public static GameSession StartEmpty(SessionOptions options) => new(options);
 
-    /// <summary>Runs one frame.</summary>
-    public void Step() => GameLoop.Step();
+    /// <summary>Runs one frame. Without a window, its requests to the backend have been answered when it returns.</summary>
+    public void Step()
+    {
+        GameLoop.Step();
+        _backend?.WaitForAnswers();
+    }
 
     public void Run(float seconds)
     {

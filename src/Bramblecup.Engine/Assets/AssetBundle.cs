@@ -13,6 +13,7 @@ public sealed class AssetBundle
 {
     private readonly BundleFile _file;
     private readonly Dictionary<(Type, string), object?> _loaded = [];
+    private readonly Dictionary<(Type, string), Task<Read>> _reading = [];
 
     private AssetBundle(BundleFile file) => _file = file;
 
@@ -52,6 +53,34 @@ public sealed class AssetBundle
     public T? LoadAsset<T>(string name)
         where T : class => (Load<T>(name) ?? Load<T>(Path.ChangeExtension(name, null))) as T;
 
+    /// <summary>
+    /// Gives the asset, as <see cref="LoadAsset{T}"/> would, to a callback on the main thread at the start of a later frame. A data asset
+    /// whose class holds nothing of the main thread's (see <see cref="AssetJson.IsReadableAnywhere"/>, which the worker works out) is
+    /// read on a worker thread meanwhile, so that several can be read at once while the frame goes on; any other asset is loaded on the
+    /// main thread.
+    /// </summary>
+    public void LoadAssetInBackground<T>(string name, Action<T?> onLoaded)
+        where T : class
+    {
+        var key = (typeof(T), name.ToLowerInvariant());
+        if (IsUnloaded || _loaded.ContainsKey(key) || typeof(T) == typeof(string) || typeof(T) == typeof(byte[])
+            || KindOf(typeof(T)) != AssetKind.Data || typeof(T).IsAssignableTo(typeof(Template)))
+        {
+            T? asset = LoadAsset<T>(name);
+            Background.Run(Task.CompletedTask, _ => onLoaded(asset));
+            return;
+        }
+
+        if (!_reading.TryGetValue(key, out var reading))
+        {
+            string? stored = _file.Contains(AssetKind.Data, name) ? name
+                : _file.Contains(AssetKind.Data, Path.ChangeExtension(name, null)) ? Path.ChangeExtension(name, null) : null;
+            _reading[key] = reading = Task.Run(() => ReadData<T>(stored));
+        }
+
+        Background.Run(reading, _ => onLoaded(LoadAsset<T>(name)));
+    }
+
     /// <summary>For sprites, those of the atlas of that name; otherwise the one asset. Null when there is nothing of that name.</summary>
     public T[]? LoadAssetWithSubAssets<T>(string name)
         where T : class
@@ -77,6 +106,7 @@ public sealed class AssetBundle
         }
 
         _loaded.Clear();
+        _reading.Clear();
         IsUnloaded = true;
     }
 
@@ -134,15 +164,62 @@ public sealed class AssetBundle
             .Select(template => template.Name)
         : _file.Names(KindOf(type));
 
+    /// <summary>
+    /// A data asset read on a worker thread, or why it could not be; its name is the one it is stored under. One whose class needs the
+    /// main thread is left to it.
+    /// </summary>
+    private static Read ReadData<T>(BundleFile file, string? stored)
+    {
+        if (stored is null || !AssetJson.IsReadableAnywhere(typeof(T)))
+            return new Read(null, null, null);
+
+        try
+        {
+            if (file.Read(AssetKind.Data, stored) is not { } data)
+                return new Read(null, null, null);
+
+            var (asset, afterLoad) = AssetJson.ReadForMainThread<T>(data.Text);
+            return new Read(stored, asset, null, afterLoad);
+        }
+        catch (Exception exception) when (exception is JsonException or InvalidDataException or IOException)
+        {
+            return new Read(stored, null, exception);
+        }
+    }
+
+    private Read ReadData<T>(string? stored) => ReadData<T>(_file, stored);
+
+    /// <summary>Takes what a worker has read, or waits for it, under the names that <see cref="Load{T}"/> keeps it by.</summary>
+    private void TakeRead<T>(string name, Task<Read> reading)
+    {
+        Read read = reading.GetAwaiter().GetResult();
+        if (read.Stored is null)
+            return;
+
+        var key = (typeof(T), read.Stored.ToLowerInvariant());
+        if (_loaded.ContainsKey(key))
+            return;
+
+        if (read.Problem is not null)
+            EngineLog.Error($"The asset '{name}' of the bundle '{Name}' cannot be read as {typeof(T).Name}: {read.Problem.Message}");
+        _loaded[key] = read.Problem is null ? read.Asset : null;
+        read.AfterLoad?.Invoke();
+    }
+
     private object? Load<T>(string name)
     {
         var key = (typeof(T), name.ToLowerInvariant());
+        if (_reading.Remove(key, out var reading) && !IsUnloaded)
+            TakeRead<T>(name, reading);
         if (IsUnloaded || _loaded.ContainsKey(key))
             return _loaded.GetValueOrDefault(key);
 
         try
         {
-            return _loaded[key] = Create<T>(name);
+            long startedAt = System.Diagnostics.Stopwatch.GetTimestamp();
+            object? asset = _loaded[key] = Create<T>(name);
+            StartLog.TookIfSlow($"reading {typeof(T).Name} '{Name}/{name}'", startedAt);
+            return asset;
         }
         catch (Exception exception) when (exception is JsonException or InvalidDataException or IOException)
         {
@@ -171,4 +248,6 @@ public sealed class AssetBundle
     }
 
     private byte[]? ReadImage(string name) => _file.Read(AssetKind.Image, name)?.Bytes;
+
+    private sealed record Read(string? Stored, object? Asset, Exception? Problem, Action? AfterLoad = null);
 }

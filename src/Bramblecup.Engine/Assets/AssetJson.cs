@@ -1,4 +1,5 @@
 using System.Reflection;
+using Bramblecup.Engine.Audio;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Serialization;
 
@@ -7,6 +8,8 @@ namespace Bramblecup.Engine.Assets;
 /// <summary>Reads the JSON of a data asset into the class that holds it.</summary>
 public static class AssetJson
 {
+    private static readonly Dictionary<Type, bool> ReadableAnywhere = [];
+
     private static readonly JsonSerializerSettings Settings = new()
     {
         ContractResolver = new Resolver(),
@@ -14,8 +17,38 @@ public static class AssetJson
         Converters = { new AssetValueConverter() },
     };
 
+    /// <summary>On a thread that reads for the main thread, the objects read so far whose own code is left for the main thread.</summary>
+    [ThreadStatic] private static List<IAfterLoad>? afterLoadsLeft;
+
     /// <exception cref="JsonException">The text does not fit the class.</exception>
     public static T? Read<T>(string json) => JsonConvert.DeserializeObject<T>(json, Settings);
+
+    /// <summary>
+    /// Reads on a worker thread for the main thread: the code that objects run once they are read (<see cref="IAfterLoad"/>) is
+    /// not run, but given back in the order in which it would have run, for the main thread to run.
+    /// </summary>
+    /// <exception cref="JsonException">The text does not fit the class.</exception>
+    public static (T? Value, Action AfterLoad) ReadForMainThread<T>(string json)
+    {
+        var left = afterLoadsLeft = [];
+        try
+        {
+            T? value = Read<T>(json);
+            return (value, () => left.ForEach(loaded => loaded.OnAfterDeserialize()));
+        }
+        finally
+        {
+            afterLoadsLeft = null;
+        }
+    }
+
+    private static void AfterLoad(IAfterLoad value)
+    {
+        if (afterLoadsLeft is { } left)
+            left.Add(value);
+        else
+            value.OnAfterDeserialize();
+    }
 
     /// <summary>The text that <see cref="Read{T}"/> reads back into an equal object.</summary>
     public static string Write(object value) => JsonConvert.SerializeObject(value, Settings);
@@ -30,6 +63,81 @@ public static class AssetJson
         JsonConvert.SerializeObject(JsonConvert.DeserializeObject<WarmUpRecord>(sample, Settings), Settings);
         JsonConvert.SerializeObject(JsonConvert.DeserializeObject<WarmUpRecord>(sample));
     });
+
+    /// <summary>
+    /// Whether a class can be read on any thread with <see cref="ReadForMainThread{T}"/>: nothing in it is a picture, a sound or a
+    /// template, which are looked up on the main thread as they are read, and no member is of a kind that could hold one.
+    /// </summary>
+    public static bool IsReadableAnywhere(Type type)
+    {
+        lock (ReadableAnywhere)
+        {
+            bool readable = IsReadableAnywhere(type, []);
+            ReadableAnywhere[type] = readable;
+            return readable;
+        }
+    }
+
+    private static bool IsReadableAnywhere(Type type, HashSet<Type> seen)
+    {
+        if (ReadableAnywhere.TryGetValue(type, out bool known))
+            return known;
+        if (!seen.Add(type))
+            return true;
+
+        bool readable = IsPlain(type) || (IsOwnData(type) ? MemberTypes(type).All(member => IsReadableAnywhere(member, seen))
+            : type.IsArray ? IsReadableAnywhere(type.GetElementType()!, seen)
+            : IsCollection(type) && type.GetGenericArguments().All(argument => IsReadableAnywhere(argument, seen)));
+        if (!readable)
+            ReadableAnywhere[type] = readable;
+        return readable;
+    }
+
+    private static bool IsPlain(Type type)
+    {
+        type = Nullable.GetUnderlyingType(type) ?? type;
+        return type.IsPrimitive || type.IsEnum || type == typeof(string) || type == typeof(decimal) || type == typeof(DateTime)
+            || type == typeof(DateTimeOffset) || type == typeof(TimeSpan) || type == typeof(Guid) || type == typeof(Color)
+            || type == typeof(System.Numerics.Vector2) || type == typeof(System.Numerics.Vector3) || type == typeof(Vector2Int);
+    }
+
+    /// <summary>A class or structure of the game's own, which is read member by member.</summary>
+    private static bool IsOwnData(Type type) =>
+        !type.IsArray && !type.IsInterface && !type.IsAbstract && type.Namespace?.StartsWith("System", StringComparison.Ordinal) != true
+        && type.Namespace?.StartsWith("Newtonsoft", StringComparison.Ordinal) != true && !type.IsAssignableTo(typeof(Template)) && type != typeof(Sprite) && type != typeof(AudioClip)
+        && !HasConverterOfTheMainThread(type);
+
+    /// <summary>A converter of its own may look up anything, unless it says that it needs nothing of the main thread.</summary>
+    private static bool HasConverterOfTheMainThread(MemberInfo member) =>
+        member.GetCustomAttributes(typeof(JsonConverterAttribute), inherit: true)
+            .Any(attribute => !((JsonConverterAttribute)attribute).ConverterType.IsAssignableTo(typeof(IReadsAnywhere)));
+
+    private static bool IsCollection(Type type) =>
+        type.IsGenericType && type.Namespace is "System.Collections.Generic" or "System.Collections.ObjectModel";
+
+    /// <summary>The types of the members that the reader fills, as it picks them: the public ones and those marked for it.</summary>
+    private static IEnumerable<Type> MemberTypes(Type type)
+    {
+        const BindingFlags Members = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        for (Type? level = type; level is not null && level != typeof(object) && level != typeof(ValueType); level = level.BaseType)
+        {
+            foreach (var member in level.GetFields(Members).Cast<MemberInfo>().Concat(level.GetProperties(Members)))
+            {
+                var (memberType, isPublic, isWritable) = member switch
+                {
+                    FieldInfo field => (field.FieldType, field.IsPublic, !field.IsInitOnly),
+                    PropertyInfo property => (property.PropertyType, property.GetMethod?.IsPublic == true, property.SetMethod is not null),
+                    _ => (typeof(object), false, false),
+                };
+                bool isMarked = member.IsDefined(typeof(JsonPropertyAttribute), inherit: true);
+                if (member.IsDefined(typeof(JsonIgnoreAttribute), inherit: true) || (!isPublic && !isMarked)
+                    || (!isWritable && !isMarked && !IsOwnData(memberType) && !IsCollection(memberType)))
+                    continue;
+
+                yield return HasConverterOfTheMainThread(member) ? typeof(Sprite) : memberType;
+            }
+        }
+    }
 
     /// <summary>Reads the text as the game would, and lists all that does not fit the class, unknown members included.</summary>
     public static List<string> Verify(string json, Type type)
@@ -78,7 +186,7 @@ public static class AssetJson
         {
             var contract = base.CreateObjectContract(objectType);
             if (objectType.IsAssignableTo(typeof(IAfterLoad)))
-                contract.OnDeserializedCallbacks.Add((value, _) => ((IAfterLoad)value).OnAfterDeserialize());
+                contract.OnDeserializedCallbacks.Add((value, _) => AfterLoad((IAfterLoad)value));
 
             return contract;
         }
@@ -96,3 +204,6 @@ public static class AssetJson
         }
     }
 }
+
+/// <summary>Marks a converter that reads without anything of the main thread's, so that what it reads can be read on any thread.</summary>
+public interface IReadsAnywhere;

@@ -21,7 +21,13 @@ public static class Resources
 
     /// <summary>Reads a data asset into a new object; one that is being read ahead is waited for.</summary>
     public static T? Load<T>(string path)
-        where T : class => ReadingAhead.TryRemove((path, typeof(T)), out var reading) ? (T?)reading.GetAwaiter().GetResult() : Read<T>(path);
+        where T : class
+    {
+        long startedAt = System.Diagnostics.Stopwatch.GetTimestamp();
+        T? asset = ReadingAhead.TryRemove((path, typeof(T)), out var reading) ? (T?)reading.GetAwaiter().GetResult() : Read<T>(path);
+        StartLog.TookIfSlow($"reading the resource {typeof(T).Name} '{path}'", startedAt);
+        return asset;
+    }
 
     /// <summary>
     /// Starts reading a data asset on a worker thread, and the next <see cref="Load{T}"/> of it takes what was read. Only for a class

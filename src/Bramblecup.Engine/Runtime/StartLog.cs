@@ -13,6 +13,7 @@ public static class StartLog
 {
     private const string Switch = "BRAMBLECUP_START_LOG";
     private const double SlowFrameSeconds = 0.004;
+    private const double SlowPieceSeconds = 0.002;
 
     private static DateTime processStart;
     private static long frameStart;
@@ -33,6 +34,13 @@ public static class StartLog
     {
         if (IsOn)
             Write($"{what} took {Stopwatch.GetElapsedTime(startedAt).TotalMilliseconds:0} ms");
+    }
+
+    /// <summary>Like <see cref="Took"/>, for the many small pieces that only count when they are slow, until the start is over.</summary>
+    public static void TookIfSlow(string what, long startedAt)
+    {
+        if (IsOn && !isOver && Stopwatch.GetElapsedTime(startedAt).TotalSeconds >= SlowPieceSeconds)
+            Took(what, startedAt);
     }
 
     /// <summary>Times the frames from now on, once a process. Marks do not need it.</summary>

@@ -102,6 +102,38 @@ public sealed class BundleTests : EngineTest
         Assert.Equal((result, result == WebResult.Success), (request.Result, File.Exists(request.DownloadPath)));
     }
 
+    [Fact]
+    public void ATableReadOnAWorkerIsTheOneThatLoadingGivesAndFinishesOnTheMainThread()
+    {
+        var bundle = AssetBundle.LoadFromMemory(Bytes)!;
+        var answers = new List<Table?>();
+        bundle.LoadAssetInBackground<Table>("Table.asset", answers.Add);
+        bundle.LoadAssetInBackground<Table>("table", answers.Add);
+        bundle.LoadAssetInBackground<Table>("Nothing", answers.Add);
+        bundle.LoadAssetInBackground<Pictured>("Table", picture => answers.Add(picture is null ? null : new Table()));
+        Assert.Empty(answers);
+
+        var loadedMeanwhile = bundle.LoadAsset<Table>("TABLE");
+        Step();
+
+        Assert.Equal(4, answers.Count);
+        Assert.Equal((3, Color.Red, Environment.CurrentManagedThreadId), (answers[0]!.Sum, answers[0]!.Tint, answers[0]!.FinishedOn));
+        Assert.All(answers[..2], answer => Assert.Same(loadedMeanwhile, answer));
+        Assert.Null(answers[2]);
+        Assert.NotNull(answers[3]);
+    }
+
+    [Theory]
+    [InlineData(typeof(Table), true)]
+    [InlineData(typeof(Pictured), false)]
+    [InlineData(typeof(PicturesInside), false)]
+    [InlineData(typeof(ReadByHand), false)]
+    [InlineData(typeof(ReadPlainly), true)]
+    [InlineData(typeof(PictureShownOnly), true)]
+    [InlineData(typeof(Looped), true)]
+    public void OnlyTablesWithNothingOfTheMainThreadAreReadOnWorkers(Type type, bool isReadableAnywhere) =>
+        Assert.Equal(isReadableAnywhere, AssetJson.IsReadableAnywhere(type));
+
     private sealed class Table : IAfterLoad
     {
         public List<int> Rows { get; set; } = [100];
@@ -112,6 +144,70 @@ public sealed class BundleTests : EngineTest
 
         public int Sum { get; private set; }
 
-        public void OnAfterDeserialize() => Sum = Rows.Sum();
+        public int FinishedOn { get; private set; }
+
+        public void OnAfterDeserialize() => (Sum, FinishedOn) = (Rows.Sum(), Environment.CurrentManagedThreadId);
+    }
+
+    private sealed class Pictured
+    {
+        public Sprite? Icon { get; set; }
+    }
+
+    private sealed class PicturesInside
+    {
+        public Dictionary<string, List<Pictured>> Rows = [];
+    }
+
+    private sealed class ReadByHand
+    {
+        [Newtonsoft.Json.JsonConverter(typeof(HandConverter))]
+        public int Value { get; set; }
+    }
+
+    private sealed class ReadPlainly
+    {
+        public Plain[] Rows = [];
+    }
+
+    [Newtonsoft.Json.JsonConverter(typeof(PlainConverter))]
+    private sealed class Plain
+    {
+        public int Value { get; set; }
+    }
+
+    private sealed class PictureShownOnly
+    {
+        public string Name = "";
+
+        public Sprite? Icon => null;
+    }
+
+    private sealed class Looped
+    {
+        public Looped? Next { get; set; }
+
+        public List<Looped> Children = [];
+    }
+
+    private sealed class HandConverter : Newtonsoft.Json.JsonConverter<int>
+    {
+        public override int ReadJson(
+            Newtonsoft.Json.JsonReader reader, Type objectType, int existingValue, bool hasExistingValue, Newtonsoft.Json.JsonSerializer serializer) => 0;
+
+        public override void WriteJson(Newtonsoft.Json.JsonWriter writer, int value, Newtonsoft.Json.JsonSerializer serializer)
+        {
+        }
+    }
+
+    private sealed class PlainConverter : Newtonsoft.Json.JsonConverter<Plain>, IReadsAnywhere
+    {
+        public override Plain ReadJson(
+            Newtonsoft.Json.JsonReader reader, Type objectType, Plain? existingValue, bool hasExistingValue, Newtonsoft.Json.JsonSerializer serializer) =>
+            new();
+
+        public override void WriteJson(Newtonsoft.Json.JsonWriter writer, Plain? value, Newtonsoft.Json.JsonSerializer serializer)
+        {
+        }
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Bramblecup.Tool.Commands;
+using Bramblecup.Tool.Scenarios;
 
 namespace Bramblecup.Tool.Benchmarks;
 
@@ -18,9 +19,9 @@ internal sealed class StartBenchmark : IBenchmark
     public IEnumerable<Figure> Run()
     {
         using var scratch = new ScratchProfile();
-        scratch.Play(Name, "start\nopen level 1\nwait board idle\nwin level\nreturn to cafe\n", Limit);
-        double game = Median(() => SecondsTo(StartRunCommand.Cafe, scratch));
-        double empty = Median(() => SecondsTo(StartRunCommand.EmptyScreen, scratch));
+        ScenarioState state = scratch.Play(Name, "start\nopen level 1\nwait board idle\nwin level\nreturn to cafe\n", Limit);
+        double game = Median(() => SecondsTo(StartRunCommand.Cafe, state));
+        double empty = Median(() => SecondsTo(StartRunCommand.EmptyScreen, state));
         return
         [
             new Figure("cafe_s", game, "s"),
@@ -29,9 +30,9 @@ internal sealed class StartBenchmark : IBenchmark
         ];
     }
 
-    private static double SecondsTo(string target, ScratchProfile scratch)
+    private static double SecondsTo(string target, ScenarioState state)
     {
-        var (exitCode, output) = Processes.RunTool(Limit, StartRunCommand.Name, target, scratch.StateFile, scratch.Profile);
+        var (exitCode, output) = Processes.RunTool(Limit, [StartRunCommand.Name, target, .. StartRunCommand.ArgumentsFor(state)]);
         if (exitCode != 0)
             throw new UserFacingException($"The start benchmark could not reach {target}:\n{output}");
         return double.Parse(output.Trim().Split('\n')[^1], CultureInfo.InvariantCulture);

@@ -7,7 +7,9 @@ namespace Bramblecup.Tool.Commands;
 
 /// <summary>
 /// One start of a process for the start benchmark: it prints the seconds from the process's start to its target, not counting the
-/// closing of the session afterwards, which the player does not wait for.
+/// closing of the session afterwards, which the player does not wait for. What the start needs of the scenario that made the profile
+/// (its screen size and the game's time) comes on the command line, so that the process reads nothing of its own before the game
+/// starts: working out the scenario's file cost the start a tenth of a second that no player waits for.
 /// </summary>
 internal sealed class StartRunCommand : IToolCommand
 {
@@ -16,12 +18,17 @@ internal sealed class StartRunCommand : IToolCommand
     public const string EmptyScreen = "empty";
 
     private readonly Argument<string> _target = new("TARGET");
-    private readonly Argument<string> _stateFile = new("STATE");
     private readonly Argument<string> _profile = new("PROFILE");
+    private readonly Argument<string> _size = new("SIZE");
+    private readonly Argument<string> _now = new("NOW");
+
+    /// <summary>The arguments after the target for a start on the profile that a scenario left in this state.</summary>
+    public static string[] ArgumentsFor(ScenarioState state) =>
+        [state.Profile, state.Size.ToString(), state.Now.ToString("O", CultureInfo.InvariantCulture)];
 
     public Command Create()
     {
-        var command = new Command(Name) { _target, _stateFile, _profile };
+        var command = new Command(Name) { _target, _profile, _size, _now };
         command.Hidden = true;
         command.SetAction(arguments =>
         {
@@ -29,7 +36,7 @@ internal sealed class StartRunCommand : IToolCommand
             double seconds = 0;
             void Arrived() => seconds = (DateTime.Now - self.StartTime).TotalSeconds;
             bool reached = arguments.GetRequiredValue(_target) == Cafe
-                ? ReachCafe(arguments.GetRequiredValue(_stateFile), arguments.GetRequiredValue(_profile), Arrived)
+                ? ReachCafe(arguments.GetRequiredValue(_profile), arguments.GetRequiredValue(_size), arguments.GetRequiredValue(_now), Arrived)
                 : ShowEmptyScreen(Arrived);
             Console.WriteLine(seconds.ToString("0.000", CultureInfo.InvariantCulture));
             return reached ? 0 : CommandLine.Failure;
@@ -38,19 +45,20 @@ internal sealed class StartRunCommand : IToolCommand
     }
 
     /// <summary>The cafe has loaded and come to rest, past whatever a returning player is shown first.</summary>
-    private static bool ReachCafe(string file, string profile, Action arrived)
+    private static bool ReachCafe(string profile, string size, string now, Action arrived)
     {
-        // As the game's own program does before it opens its window: the start's work on other cores goes on while this reads its state.
+        // As the game's own program does before it opens its window: the start's work on other cores goes on meanwhile.
         GameSession.Prepare();
-        ScenarioState state = ScenarioState.Load(file);
+        if (!ScreenSize.TryParse(size, out var screen))
+            throw new UserFacingException($"'{size}' is no screen size.");
         var run = new ScenarioRun(new ScenarioState
         {
-            Name = state.Name,
+            Name = Name,
             Script = "start\n",
-            Size = state.Size,
-            PictureFolder = state.PictureFolder,
+            Size = screen,
+            PictureFolder = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(profile))!, "pictures"),
             Profile = profile,
-            Now = state.Now,
+            Now = DateTimeOffset.Parse(now, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind),
         });
         bool played = run.Play(keepSession: true);
         arrived();

@@ -73,6 +73,33 @@ public sealed partial class AssetBundleManager
     public void LoadAsset<T>(string bundleName, string assetName, Action<T?> callback)
         where T : class => Borrow(bundleName, assetName, bundle => callback(bundle?.LoadAsset<T>(assetName)));
 
+    /// <summary>
+    /// Like <see cref="LoadAsset{T}"/>, but a table is read on a worker thread, beside the others asked for in the same frame, and the
+    /// answer comes at the start of a later frame. The bundle is held until then.
+    /// </summary>
+    public void LoadAssetInBackground<T>(string bundleName, string assetName, Action<T?> callback)
+        where T : class
+    {
+        GetAssetBundle(bundleName, Read, assetName);
+
+        void Read(AssetBundle? bundle)
+        {
+            var record = _loadedAssetBundles.GetValueOrDefault(bundleName ?? "");
+            if (bundle is null)
+            {
+                callback(null);
+                record?.DecreaseRequest(assetName);
+                return;
+            }
+
+            bundle.LoadAssetInBackground<T>(assetName, asset =>
+            {
+                callback(asset);
+                record?.DecreaseRequest(assetName);
+            });
+        }
+    }
+
     public void LoadAssetWithSubAssets<T>(string bundleName, string assetName, Action<T[]?> callback)
         where T : class => Borrow(bundleName, assetName, bundle => callback(bundle?.LoadAssetWithSubAssets<T>(assetName)));
 

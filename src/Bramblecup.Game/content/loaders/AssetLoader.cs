@@ -20,8 +20,9 @@ public class AssetLoader : IAssetLoader, IInitializable, IDisposable
 
     public bool IsBundleIndexReady() => _assetBundleManager.IsBundleIndexReady || IsReady();
 
+    /// <summary>Tables are read on worker threads, so that the many that the start asks for at once are read side by side.</summary>
     public virtual void ReadCollection<T>(string collectionName, Action<T?> callback)
-        where T : class => LoadAsset(BundleOf(collectionName), collectionName, callback);
+        where T : class => _assetBundleManager.LoadAssetInBackground(BundleOf(collectionName), collectionName, callback);
 
     public bool IsDownloadRequired(string bundleName) => _assetBundleManager.IsDownloadRequired(bundleName);
 

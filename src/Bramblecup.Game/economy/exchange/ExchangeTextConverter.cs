@@ -6,7 +6,7 @@ namespace Vexmoor.ExchangeModule;
 /// <summary>
 /// Lets tables write an exchange as "Coin 50", "Hammer 2", "UnlimitedLife 30m" or "ThreeStarPack 1". Saves keep the form with numbers.
 /// </summary>
-public sealed class ExchangeTextConverter : JsonConverter<ExchangeData>
+public sealed class ExchangeTextConverter : JsonConverter<ExchangeData>, IReadsAnywhere
 {
     private const string UnlimitedPrefix = "Unlimited";
 
