@@ -7,7 +7,8 @@ namespace Bramblecup.Engine;
 /// A log of where the start's time goes, for whoever makes it faster: set BRAMBLECUP_START_LOG to 1 and every mark, and every frame
 /// slower than a few milliseconds until the start is over, prints a line to the standard error with the seconds since the process
 /// began, the processor seconds of the thread that writes (where the system tells them), the methods compiled so far and the seconds
-/// spent compiling them, all told and on the thread that writes. Off, a mark costs one test of a flag.
+/// spent compiling them, all told and on the thread that writes, and the collections so far and the seconds that they stopped the
+/// threads for. Off, a mark costs one test of a flag.
 /// </summary>
 public static class StartLog
 {
@@ -94,6 +95,7 @@ public static class StartLog
         double seconds = (DateTime.UtcNow - processStart).TotalSeconds;
         Console.Error.WriteLine(
             $"start {seconds,7:0.000} s  cpu {ThreadSeconds(),6:0.000} s  jit {JitInfo.GetCompiledMethodCount(),6} {JitInfo.GetCompilationTime().TotalSeconds,6:0.000} s"
-            + $" (this thread {JitInfo.GetCompilationTime(currentThread: true).TotalSeconds,5:0.000} s)  gc {GC.CollectionCount(0)}  {what}");
+            + $" (this thread {JitInfo.GetCompilationTime(currentThread: true).TotalSeconds,5:0.000} s)  gc {GC.CollectionCount(0)}"
+            + $" {GC.GetTotalPauseDuration().TotalSeconds:0.000} s  {what}");
     }
 }
