@@ -159,11 +159,15 @@ internal static class CardTemplates
         popup.CardSendLimitText = SmallPrint("cards.cardViewPopup.cardSendLimit").Hidden();
         popup.CardUntradableAskText = SmallPrint("cards.cardViewPopup.untradableAskWarning").Hidden();
         popup.CardUntradableText = SmallPrint("cards.cardViewPopup.untradableSendWarning").Hidden();
-        return Column(
-            Box(CardWidth * 2, CardHeight * 2, popup.CardViewLarge.Scaled(2)),
-            Row(popup.AskButton, popup.SendButton),
-            Column(popup.WarningTexts),
-            Localized(CardInfoPopup.TapToCloseKey, Styles.Light.At(36))).Gap(24).Pinned(Alignment.Center);
+        // The tap anywhere lies under the card and its button, which take their own taps.
+        return Layer(
+            "Card",
+            TapAnywhere().OnClick(popup.OnOutsideClick),
+            Column(
+                Box(CardWidth * 2, CardHeight * 2, popup.CardViewLarge.Scaled(2)),
+                Row(popup.AskButton, popup.SendButton),
+                Column(popup.WarningTexts),
+                Localized(CardInfoPopup.TapToCloseKey, Styles.Light.At(36))).Gap(24).Pinned(Alignment.Center));
     });
 
     [Template("Popups/CardInfoPopup")]

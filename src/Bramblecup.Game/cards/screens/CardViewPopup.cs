@@ -20,6 +20,9 @@ public sealed class CardViewPopup : CoveringPopup
     /// <summary>The warnings of asking and sending, kept hidden with their buttons.</summary>
     public IEnumerable<LocalizedLabelUI> WarningTexts => [CardSingleCopyText, CardSendLimitText, CardUntradableAskText, CardUntradableText];
 
+    /// <summary>The screen says "Tap anywhere to close", and a tap beside the card does, on the popup or on the dim layer.</summary>
+    public override void OnOutsideClick() => HideSelf();
+
     protected override void OnStart()
     {
         if (Data is not CardViewPopupData data)
