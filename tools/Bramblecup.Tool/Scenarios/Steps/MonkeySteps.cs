@@ -73,7 +73,7 @@ internal static class MonkeySteps
     {
         Directory.CreateDirectory(run.State.PictureFolder);
         File.AppendAllText(
-            Path.Combine(run.State.PictureFolder, $"{run.State.Name}-{run.State.Seed}.progress"),
+            Path.Combine(run.State.PictureFolder, $"{Path.GetFileNameWithoutExtension(run.State.Name)}-{run.State.Seed}.progress"),
             FormattableString.Invariant($"{DateTime.UtcNow:HH:mm:ss} {done} inputs, {SceneLoader.ActiveScene.Name}, {Amounts()}\n"));
     }
 
@@ -141,14 +141,27 @@ internal static class MonkeySteps
         InputSteps.Drag(run, start, end);
     }
 
+    /// <summary>
+    /// A key types into a focused field as on a real keyboard, which sends the text beside the key: without it a popup that insists
+    /// on a name held the monkey for the rest of its inputs.
+    /// </summary>
     private static void PressKey(ScenarioRun run, Key key)
     {
         Say(run, $"key {key}");
         InputFeed.PressKey(key);
+        if (Keyboard.WantsText && TypedBy(key) is { } text)
+            InputFeed.TypeText(text);
         run.DeliverInput();
         InputFeed.ReleaseKey(key);
         run.DeliverInput();
     }
+
+    private static string? TypedBy(Key key) => key switch
+    {
+        Key.A => "a",
+        Key.Space => " ",
+        _ => null,
+    };
 
     private static void Wheel(ScenarioRun run, Random random)
     {
