@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bramblecup.Engine;
 using Bramblecup.Engine.Animation;
+using Bramblecup.Engine.Assets;
 using Bramblecup.Engine.Input;
 using Bramblecup.Engine.Rendering;
 using Bramblecup.Engine.Scenes;
@@ -100,6 +101,10 @@ public class KitTests : EngineTest
         Step(10);
         Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 10 * 256);
     }
+
+    /// <summary>A row or notice about friends that has no photo shows two friends of our own drawing, not the package's dark busts.</summary>
+    [Fact]
+    public void ThePictureOfFriendsIsOurOwnDrawing() => Assert.Same(Art.Sprite("ui/people"), SpriteOf("people"));
 
     private static T Show<T>(T part) where T : EngineObject
     {

@@ -11,6 +11,7 @@ public sealed class CharacterBalloonController : Component
     public const string BalloonSound = "11";
     public const string TemplatePath = "Prefabs/MapUI/SpeechBalloon";
     public const string MapOverlayName = "MapOverlay";
+    public const string TipLayerName = "MapTips";
 
     [Inject(Optional = true)] private readonly CutsceneManager? _cutsceneManager = null;
     [Inject(Optional = true)] private readonly IsometricCameraController? _camera = null;
@@ -40,12 +41,16 @@ public sealed class CharacterBalloonController : Component
 
     public TipBalloon? ExistingTipBalloon => _tip.IsAlive() ? _tip : null;
 
-    /// <summary>The character's tip balloon, made on the interface's canvas the first time it is asked for; none without a canvas.</summary>
+    /// <summary>
+    /// The character's tip balloon, made the first time it is asked for on the cafe's layer of tips, over the HUD and under the popups,
+    /// or on the layer of the other balloons in a scene without one; none without a canvas.
+    /// </summary>
     public TipBalloon? GetTipBalloon()
     {
         if (ExistingTipBalloon is { } tip)
             return tip;
-        if (FindLayer() is not { } canvas)
+        // The offer keeps to the screen's edges, where the HUD's buttons are: it lies over them so that it stays seen and can be tapped.
+        if ((Node.FindAnywhere(TipLayerName) ?? FindLayer()) is not { } canvas)
             return null;
 
         _tip = Templates.Load<TipBalloon>(TipBalloon.TemplatePath).Instantiate(canvas);
@@ -56,8 +61,8 @@ public sealed class CharacterBalloonController : Component
     public void OnClick() => _speech?.OnClick();
 
     /// <summary>
-    /// The balloons belong to the map: they lie on its screen layer, under the HUD and the popups; a scene without one puts them on
-    /// the interface's canvas.
+    /// Speech and emotion balloons belong to the map: they lie on its screen layer, under the HUD and the popups; a scene without one
+    /// puts them on the interface's canvas.
     /// </summary>
     private Node? FindLayer() => Node.FindAnywhere(MapOverlayName) ?? _tweens?.FindCanvas();
 

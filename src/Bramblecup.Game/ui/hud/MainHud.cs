@@ -8,6 +8,9 @@ public static partial class MainHud
 {
     private const float Margin = 28;
     private const float ColumnTop = 172;
+    // The left column starts a little higher, under the counters, so that four buttons with their labels fit whole above the tasks
+    // button on a screen as wide as the reference or wider, where the HUD keeps its full size.
+    private const float LeftColumnTop = 142;
     // The columns end above the tasks button and the star that pulses on its corner, so that no button of the left one sits under them.
     private const float ColumnBottom = 250;
     private const float SlideSeconds = 0.25f;
@@ -121,7 +124,7 @@ public static partial class MainHud
         Node column = new Node(side == 0 ? "LeftColumn" : "RightColumn", scroll, new HitArea(), new RectMask()).With(content);
         (column.AnchorMin, column.AnchorMax) = (new Vector2(side, 0), new Vector2(side, 1));
         column.OffsetMin = new Vector2(-side * SlotWidth, ColumnBottom);
-        column.OffsetMax = new Vector2((1 - side) * SlotWidth, -ColumnTop);
+        column.OffsetMax = new Vector2((1 - side) * SlotWidth, side == 0 ? -LeftColumnTop : -ColumnTop);
         return new HUDScrollViewProperties(scroll);
     }
 

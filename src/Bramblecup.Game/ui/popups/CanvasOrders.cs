@@ -5,6 +5,10 @@ public static class CanvasOrders
 {
     public const int Main = 0;
     public const int Hud = 5;
+
+    /// <summary>The cafe's offers and tutorial tips on the map: over the HUD, which must not hide or block them, and under the tray, story and popups.</summary>
+    public const int Tips = 7;
+
     /// <summary>The desktop stand-in of the system's tray: over the HUD, whose top row it lies across, and under the story and popups.</summary>
     public const int Tray = 8;
     public const int Story = 10;

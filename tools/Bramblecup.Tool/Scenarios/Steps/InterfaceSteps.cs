@@ -34,6 +34,21 @@ internal sealed class InterfaceSteps : IDumpSection
         Node.FindAnywhere(first) is { ActiveInHierarchy: true } one && Node.FindAnywhere(second) is { ActiveInHierarchy: true } other
         && !one.ScreenRect().Overlaps(other.ScreenRect());
 
+    /// <summary>
+    /// Two shown nodes, by name or path, leave at least so many pixels of the screen between their rectangles:
+    /// <c>expect apart by 20 ChatTab/tab_on/Text MemberCount</c>.
+    /// </summary>
+    [Condition("apart by")]
+    private static bool AreApartBy(ScenarioRun run, float pixels, string first, string second)
+    {
+        if (Node.FindAnywhere(first) is not { ActiveInHierarchy: true } one || Node.FindAnywhere(second) is not { ActiveInHierarchy: true } other)
+            return false;
+
+        Layout.Flush();
+        Rect rect = one.ScreenRect();
+        return !new Rect(rect.X - pixels, rect.Y - pixels, rect.Width + 2 * pixels, rect.Height + 2 * pixels).Overlaps(other.ScreenRect());
+    }
+
     /// <summary>Nothing lies over a shown node: a tap anywhere on it reaches it or what it holds. <c>expect uncovered TrayPanel</c>.</summary>
     [Condition("uncovered")]
     private static bool IsUncovered(ScenarioRun run, string name)

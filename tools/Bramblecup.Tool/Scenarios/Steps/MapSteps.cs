@@ -2,6 +2,7 @@ using System.Numerics;
 using Bramblecup.CameraUtils;
 using Bramblecup.Engine.Physics;
 using Bramblecup.Engine.Rendering;
+using Bramblecup.Economy;
 using Bramblecup.Engine.UI;
 using Bramblecup.Meta;
 
@@ -102,6 +103,15 @@ internal static class MapSteps
         Character character = run.Get<CharacterManager>().GetCharacter(name) ?? throw new ScenarioFailure($"There is no {name} on the map.");
         Vector3 point = Camera(run).WorldToScreenPoint(character.Node.Position + new Vector3(0, character.Figure.Height / 2, 0));
         InputSteps.Tap(run, new Vector2(point.X, point.Y));
+    }
+
+    /// <summary>A person on the map offers a tip level in a balloon, as a seated customer does in the tutorial: "offer tip Ziv".</summary>
+    [Step("offer tip")]
+    private static void OfferTip(ScenarioRun run, string name)
+    {
+        Character character = run.Get<CharacterManager>().GetCharacter(name) ?? throw new ScenarioFailure($"There is no {name} on the map.");
+        TipBalloon balloon = character.TipBalloon ?? throw new ScenarioFailure($"{name} has no tip balloon.");
+        balloon.Show(TipManager.TipState.Tutorial, null);
     }
 
     [Step("wheel over map")]

@@ -4,7 +4,9 @@ namespace Bramblecup.Events;
 
 /// <summary>
 /// Shows and hides the scene's furniture: a finished run shows no task buttons, bar, play button, timer or left panel; the plan and
-/// a later skin choice put the task buttons and the plan button away while they are open; the start dialog hides the tutorial.
+/// a later skin choice put the task buttons and the plan button away while they are open; the start dialog hides the tutorial, and
+/// so does every later dialog while it runs, so that the tutorial's next bubble waits for the speakers to leave instead of showing
+/// behind them.
 /// </summary>
 public sealed class DesignEventSceneUIHandler : Component
 {
@@ -30,8 +32,12 @@ public sealed class DesignEventSceneUIHandler : Component
 
     public Node? _leftPanelRT { get; set; }
 
+    /// <summary>Whether a running dialog, and not the plan or the start, put the tutorial away, so that its end brings it back.</summary>
+    private bool _tutorialHiddenByDialog;
+
     protected override void OnStart()
     {
+        _signalBus.Subscribe<DialogSignal>(OnDialog);
         _signalBus.Subscribe<DesignEventSkinSelectionOpenSignal>(OnSkinSelectionOpen);
         _signalBus.Subscribe<DesignEventSkinSelectionClosedSignal>(OnSkinSelectionClosed);
         _signalBus.Subscribe<DesignEventBlueprintOpenSignal>(OnBlueprintOpened);
@@ -86,6 +92,20 @@ public sealed class DesignEventSceneUIHandler : Component
     public void OnCutsceneStarted() => _tutorialCanvas?.SetActive(false);
 
     public void OnCutsceneFinished() => _tutorialCanvas?.SetActive(true);
+
+    private void OnDialog(DialogSignal signal)
+    {
+        if (signal.IsStarted && _tutorialCanvas is { ActiveSelf: true })
+        {
+            _tutorialCanvas.SetActive(false);
+            _tutorialHiddenByDialog = true;
+        }
+        else if (!signal.IsStarted && _tutorialHiddenByDialog)
+        {
+            _tutorialHiddenByDialog = false;
+            _tutorialCanvas?.SetActive(true);
+        }
+    }
 
     private void SetPlanOpen(bool open)
     {

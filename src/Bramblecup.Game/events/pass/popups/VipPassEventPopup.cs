@@ -13,6 +13,8 @@ public sealed class VipPassEventPopup : BasePopup
 {
     public const string HudKey = "VipPassEventPopup";
     public const string HasOpenedBalloonKey = "hasOpenedBalloon";
+    public const string NextStageLabelKey = "ui.popup.vipluckypassevent.nextstage";
+    public const string GrandChestLabelKey = "ui.popup.vipluckypassoffer.description.grandchest";
 
     private const float CellWidth = 250;
     private const float GrandWidth = 300;
@@ -63,6 +65,9 @@ public sealed class VipPassEventPopup : BasePopup
     public Node ChestBaseImage { get; set; } = null!;
 
     public Node ScoreStageBadgeTransform { get; set; } = null!;
+
+    /// <summary>Says what the badge's number counts: the next stage, or the next grand chest.</summary>
+    public LocalizedLabelUI StageNumberLabel { get; set; } = null!;
 
     public Node DisableBalloon { get; set; } = null!;
 
@@ -319,12 +324,15 @@ public sealed class VipPassEventPopup : BasePopup
 
     private int Target(int stage) => _vipPassEventManager.GetTargetForStage(stage, false);
 
+    /// <param name="stageNumber">One past the stage reached: the order of the stage that the bar fills towards.</param>
     private void SetScoreBarView(int stageNumber, int current, int target)
     {
-        bool isChest = stageNumber > _firstGrandRewardIndex && _firstGrandRewardIndex > 0;
+        // The badge names the stage that the bar leads to, by the number its cell shows, and from the first grand stage on, the chest.
+        bool isChest = stageNumber >= _firstGrandRewardIndex && _firstGrandRewardIndex > 0;
         NormalBaseImage.SetActive(!isChest);
         ChestBaseImage.SetActive(isChest);
-        StageNumber.Text = $"{(isChest ? stageNumber - _firstGrandRewardIndex : stageNumber)}";
+        StageNumber.Text = $"{(isChest ? stageNumber - _firstGrandRewardIndex + 1 : stageNumber + 1)}";
+        StageNumberLabel.SetLocalizationTextKey(isChest ? GrandChestLabelKey : NextStageLabelKey);
         ScoreSlider.Progress = target <= 0 ? 0 : Math.Clamp(current / (float)target, 0, 1);
         ScoreSlider.Fill.Node.SetActive(current > 0);
         ScoreSlider.Value.Text = $"{current} / {target}";
@@ -428,6 +436,7 @@ public sealed class VipPassEventPopup : BasePopup
         popup.NormalBaseImage = Picture("badge_blue").Named("NormalBase").Filling().Node;
         popup.ChestBaseImage = Icon("chest_royal", 110).Named("ChestBase").Node.Filling().Hidden();
         popup.ScoreStageBadgeTransform = Box(110, 110, popup.NormalBaseImage, popup.ChestBaseImage, popup.StageNumber.Node.Filling(new Padding(10, 8, 10, 16))).Named("StageBadge");
+        popup.StageNumberLabel = Localized(NextStageLabelKey, Styles.Body.At(34).Right()).Named("StageNumberLabel");
         popup.ScrollView = LongList(560, Axis.Horizontal);
         popup.ScrollView.Spacing = 14;
         popup.MiscParent = Box(0, 0).Named("MiscParent").Hidden();
@@ -437,7 +446,7 @@ public sealed class VipPassEventPopup : BasePopup
             .With(new CanvasGroup()).Hidden();
         DressInTheme(popup);
         Node header = Row(popup.Countdown, popup.DiscountLabel, Spring(), popup.VipUnlockButton, popup.InfoButton).Gap(14).Wide(1260);
-        Node bar = Row(Icon("star", 90), popup.ScoreSlider, popup.ScoreStageBadgeTransform).Gap(14);
+        Node bar = Row(Icon("star", 90), popup.ScoreSlider, popup.StageNumberLabel.Node.Sized(210, 96), popup.ScoreStageBadgeTransform).Gap(14);
         return Column(header, bar, Well(popup.ScrollView).Padded(10).Wide(1260), popup.MiscParent, popup.DisableBalloon.Pinned(Alignment.Center)).Gap(10);
     }, width: 1380);
 

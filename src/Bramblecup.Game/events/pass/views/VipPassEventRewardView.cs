@@ -14,6 +14,9 @@ public abstract class VipPassEventRewardView : Component
     public const int VipClaimReason = LogConstants.VIP_PASS_EVENT_VIP_REWARD_CLAIM;
     public const float ChestItemInterval = 0.15f;
 
+    /// <summary>How much of the picture's height the reward takes, its amount included.</summary>
+    private const float RewardShare = 0.94f;
+
     protected VipPassEventManager _vipPassEventManager = null!;
     protected ExchangeManager _exchangeManager = null!;
     protected PopupManager _popupManager = null!;
@@ -254,10 +257,13 @@ public abstract class VipPassEventRewardView : Component
         jar.DisableCheck.OnClick(jar.PlayNotAvailableTween);
         Node chestTap = Box(size * 0.8f, size * 0.8f, jar.ChestClosedArea.Filling(), jar.ChestOpenArea.Filling()).With(jar.BalloonArea, new HitArea());
         jar.BalloonArea.Node.Named("Chest");
-        Node picture = Box(size, size * 0.8f, jar.RewardsAreaItem.Node.Pinned(Alignment.Center), chestTap.Pinned(Alignment.Center));
+        // The reward is drawn a little smaller than its own size, so that its amount stays above the claim button and clear of it.
+        float rewardScale = RewardShare * size * 0.8f / RewardKit.SizeOf(RewardsAreaItemType.Medium);
+        Node picture = Box(size, size * 0.8f, jar.RewardsAreaItem.Scaled(rewardScale).Node.Pinned(Alignment.Center), chestTap.Pinned(Alignment.Center)).Named("Gift");
         return Box(size, size + 40,
             Picture("panel_well").Named("Background").Tinted(background).Filling(),
-            Column(picture, Box(size, 70, jar.ClaimButton.Node.Pinned(Alignment.Center), jar.ClaimedTickIcon.Pinned(Alignment.Center))).Gap(0).Filling(),
+            Column(picture, Box(size, 70, jar.ClaimButton.Node.Pinned(Alignment.Center), jar.ClaimedTickIcon.Pinned(Alignment.Center)).Named("ClaimPlace"))
+                .Gap(0).Named("Parts").Filling(),
             jar.DisableCheck, jar.DisableBalloonTr.Pinned(Alignment.Top));
     }
 }

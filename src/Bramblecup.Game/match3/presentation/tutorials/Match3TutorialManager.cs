@@ -14,6 +14,7 @@ public sealed class Match3TutorialManager : Match3Manager<Match3TutorialManager>
     [Inject] private readonly LevelManager _levelManager = null!;
     [Inject] private readonly ConfigurationManager _configurationManager = null!;
     [Inject] private readonly IRemoteConfigWrapper _remoteConfig = null!;
+    [Inject] private readonly UnlockManager _unlockManager = null!;
 
     private readonly List<ITutorial> tutorials = [];
     private LevelModel? _level;
@@ -127,13 +128,20 @@ public sealed class Match3TutorialManager : Match3Manager<Match3TutorialManager>
         int playerLevel = _levelManager.GetLevel();
         CatchUp(levelNo > FirstSmoothieLevel, TutorialDataType.SmoothieTutorial);
         CatchUp(levelNo > FirstConfettiLevel, TutorialDataType.ConfettiTutorial);
-        CatchUp(playerLevel > GetBoosterUnlockLevel("TNT"), TutorialDataType.TNTTutorial, "puzzle.tutorial.tnt.first");
-        CatchUp(playerLevel > GetBoosterUnlockLevel("CrossMissile"), TutorialDataType.CrossMissileTutorial, "puzzle.tutorial.crossmissile.first");
+        CatchUp(IsBoosterAtHand(BoosterType.TNT, playerLevel), TutorialDataType.TNTTutorial, "puzzle.tutorial.tnt.first");
+        CatchUp(IsBoosterAtHand(BoosterType.CrossMissile, playerLevel), TutorialDataType.CrossMissileTutorial, "puzzle.tutorial.crossmissile.first");
         CatchUp(
             playerLevel > _configurationManager.GetIntConfiguration("SingleTapDynamicLevelThreshold", 5),
             TutorialDataType.SingleTapTutorial,
             "puzzle.tutorial.dynamic.singletap");
     }
+
+    /// <summary>
+    /// Whether a player past a booster's level has it to use here. A side level that comes first keeps the boosters of that level locked
+    /// until the next Master level, and a lesson that tells how to use one would point at a padlock: it waits, unseen, for that level.
+    /// </summary>
+    private bool IsBoosterAtHand(BoosterType booster, int playerLevel) =>
+        playerLevel > GetBoosterUnlockLevel(booster.ToString()) && _unlockManager.IsUnlocked(UnlockType.Booster, (int)booster);
 
     private void CatchUp(bool isPast, TutorialDataType flag, string? textKey = null)
     {

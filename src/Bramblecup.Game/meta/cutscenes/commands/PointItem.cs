@@ -72,7 +72,9 @@ public sealed class PointItem : ItemCommand
     protected override void Execute()
     {
         var skins = Visuals.SkinController ?? throw new InvalidOperationException($"Item {ItemId} has no skins.");
-        var canvas = _popupManager.DefaultCanvas ?? throw new InvalidOperationException("There is no canvas for the pointer.");
+        // The tip lies over the HUD, whose buttons would otherwise hide the box in its corner, and under the popups.
+        var canvas = Node.FindAnywhere(CharacterBalloonController.TipLayerName) ?? _popupManager.DefaultCanvas
+            ?? throw new InvalidOperationException("There is no canvas for the pointer.");
         if (skins.GetBoundsOfColliders() is [var low, var high] && Camera.Main is { } camera)
         {
             _arrow = Templates.Load<SkinSelectionTutorialArrowController>(ArrowPath).Instantiate(canvas);

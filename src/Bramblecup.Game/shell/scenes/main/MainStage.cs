@@ -14,7 +14,7 @@ public sealed class MainStage
     {
         Scene = scene;
         _managers = scene.Add(new Node("Managers"));
-        Canvas = scene.Add(MainCanvas(MapOverlay, Hud, Story)).Require<Canvas>();
+        Canvas = scene.Add(MainCanvas(MapOverlay, Hud, Tips, Story)).Require<Canvas>();
         Container.BindInstance(Canvas).WithId(CanvasId);
     }
 
@@ -30,6 +30,9 @@ public sealed class MainStage
 
     /// <summary>The layer of the counters and buttons. It lets the pointer through to the preloader until the cafe is entered.</summary>
     public Node Hud { get; } = Layer("HudLayer", new CanvasGroup());
+
+    /// <summary>The layer over the HUD for what the map offers the player to tap: a customer's tip balloon, a tutorial's tip.</summary>
+    public Node Tips { get; } = SortedLayer(CharacterBalloonController.TipLayerName, CanvasOrders.Tips);
 
     /// <summary>The layer between the HUD and the popups, for dialogs and the controls of cutscenes.</summary>
     public Node Story { get; } = SortedLayer("Story", CanvasOrders.Story);

@@ -9,6 +9,9 @@ public static class ClanHubTemplates
     public const float BodyWidth = HubWidth - 160;
     public const float PageHeight = 540;
 
+    /// <summary>The room between a tab's label and what stands beside it, as the league tab leaves it beside its shield.</summary>
+    private const float TabPictureGap = 30;
+
     [Template("Popups/ClanPopup")]
     private static ClanPopup Hub() => Popup<ClanPopup>("ui.popup.clan.title", (popup, frame) =>
     {
@@ -28,8 +31,9 @@ public static class ClanHubTemplates
         (popup.ChatTab, popup.MyClubTab, popup.LeagueTab, popup.LeaderboardTab) = (chat, myClub, league, leaderboard);
 
         popup.ChatToogleOnlineMemberCountText = Plain("", Styles.Outlined.At(30).OneLine()).Named("OnlineCount");
-        popup.ChatToggle = Tab("ui.popup.clan.tab.chat").Named("ChatTab")
-            .With(Row(Icon("people", 36), popup.ChatToogleOnlineMemberCountText).Gap(4).Docked(Alignment.Right, -18, -4));
+        Node memberCount = Row(Icon("people", 36), popup.ChatToogleOnlineMemberCountText).Gap(4).Named("MemberCount").Pinned(Alignment.Center, 0, -4);
+        popup.ChatToggle = Tab("ui.popup.clan.tab.chat").Named("ChatTab").With(memberCount);
+        popup.ChatToggle.Node.Add(new TabCountLayout(memberCount, TabPictureGap));
         popup.MyClubToggle = Tab("ui.popup.clan.tab.myclub").Named("MyClubTab");
         popup.leaguesTabLeagueIcons = [.. Enumerable.Range(0, ClanLeagueTemplates.LeagueIcons.Count + 1).Select(LeagueToggleIcon)];
         popup.LeagueToggle = Tab("ui.popup.clan.tab.league").Named("LeagueTab")
