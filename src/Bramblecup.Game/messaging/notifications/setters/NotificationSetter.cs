@@ -5,6 +5,8 @@ namespace Bramblecup.Messaging;
 /// <summary>
 /// Keeps one feature's notifications in step with it. It waits until the services it reads are settled and stays idle for the run
 /// when one of them is not ready; once active it recomputes on its feature's signals and when the player switches notifications on.
+/// One whose notifications are computed at start recomputes when the player changes the language too, as a notification's texts are
+/// translated when it is scheduled: what was set before would otherwise arrive in the language left.
 /// </summary>
 public abstract class NotificationSetter : Component
 {
@@ -54,8 +56,11 @@ public abstract class NotificationSetter : Component
         IsActive = true;
         Activate();
         _signalBus.Subscribe<NotificationEnabledChangedSignal>(OnEnabledChanged);
-        if (UpdatesAtStart)
-            UpdateNotifications();
+        if (!UpdatesAtStart)
+            yield break;
+
+        UpdateOn<LanguageChangedSignal>();
+        UpdateNotifications();
     }
 
     protected override void OnDestroy()
