@@ -6,6 +6,8 @@ namespace Bramblecup.Messaging;
 /// <summary>The stand-in's tray, with two notifications that came while the game was away, and with the many of days away.</summary>
 internal static class NotificationGallery
 {
+    private static readonly DateTime Now = new(2026, 5, 4, 18, 30, 0, DateTimeKind.Local);
+
     [GalleryEntry("notifications/tray", Services = true)]
     private static IEnumerator Tray(GalleryStage stage) => Show(stage, many: false);
 
@@ -23,10 +25,11 @@ internal static class NotificationGallery
             Group = data.Profile,
             SmallIcon = data.SmallIcon,
             LargeIcon = data.LargeIcon,
-            DeliveryTime = new DateTime(2026, 5, 4, 18, 30, 0, DateTimeKind.Local).AddMinutes(-minutesAgo),
+            DeliveryTime = Now.AddMinutes(-minutesAgo),
         };
+        string halfHour = "30 " + manager.GetTranslation("ui.time.minute.plural", null);
         List<QueuedNotification> arrived =
-            [Arrived(new NotificationDataLifeFull(0), 5), Arrived(new NotificationDataComebackShortTerm(0, ["Life", "30 minutes", "Coin", "100"]), 70)];
+            [Arrived(new NotificationDataLifeFull(0), 5), Arrived(new NotificationDataComebackShortTerm(0, ["Life", halfHour, "Coin", "100"]), 70)];
         if (many)
         {
             arrived.Add(Arrived(new NotificationDataTournamentFinishing(0, null), 600));
@@ -35,6 +38,6 @@ internal static class NotificationGallery
             arrived.Add(Arrived(new NotificationDataComebackLongTerm(0, ["7200", "2000"]), 4400));
         }
 
-        NotificationTray.Open(container.Resolve<PopupManager>().DefaultCanvas, arrived, _ => { });
+        NotificationTray.Open(container.Resolve<PopupManager>().DefaultCanvas, arrived, _ => { }, now: Now);
     });
 }

@@ -27,8 +27,10 @@ public sealed class NotificationTray : Component
 
     /// <summary>Opens the panel over the canvas, or null when there is no canvas to draw it on.</summary>
     /// <param name="isGameBusy">While it holds, as while a popup is open, the panel's time does not run out.</param>
+    /// <param name="now">The system's local time, by which an entry of an earlier day says how many days ago it came.</param>
     public static NotificationTray? Open(
-        Node? canvas, IReadOnlyList<QueuedNotification> arrived, Action<QueuedNotification> tapped, Func<bool>? isGameBusy = null)
+        Node? canvas, IReadOnlyList<QueuedNotification> arrived, Action<QueuedNotification> tapped, Func<bool>? isGameBusy = null,
+        DateTime? now = null)
     {
         if (canvas is null)
             return null;
@@ -44,7 +46,7 @@ public sealed class NotificationTray : Component
 
         var tray = Template.Of(TemplatePath, Build).Instantiate(canvas);
         tray._isGameBusy = isGameBusy ?? tray._isGameBusy;
-        tray.Fill(listed, tapped);
+        tray.Fill(listed, tapped, now ?? DateTime.Now);
         return tray;
     }
 
@@ -60,13 +62,23 @@ public sealed class NotificationTray : Component
 
     private void Close() => Node.Destroy();
 
-    private void Fill(IReadOnlyList<QueuedNotification> arrived, Action<QueuedNotification> tapped)
+    /// <summary>When an entry came, as a phone's tray puts it: the hour for one of today, else the days since, as in "2d".</summary>
+    public static string WhenText(DateTime delivered, DateTime now)
+    {
+        int days = (now.Date - delivered.Date).Days;
+        return days <= 0
+            ? delivered.ToString("HH:mm", CultureInfo.InvariantCulture)
+            : days.ToString(CultureInfo.InvariantCulture)
+                + LocalizationManager.GetPackagedString(days == 1 ? "ui.time.single.day.singular" : "ui.time.single.day.plural");
+    }
+
+    private void Fill(IReadOnlyList<QueuedNotification> arrived, Action<QueuedNotification> tapped, DateTime now)
     {
         _closesAt = Time.Realtime + ShownSeconds;
         _listed = arrived;
         foreach (QueuedNotification entry in arrived)
         {
-            Button row = Tappable(Entry(entry));
+            Button row = Tappable(Entry(entry, now));
             row.Node.Name = "TrayEntry" + entry.Id;
             row.Clicked += () =>
             {
@@ -77,14 +89,14 @@ public sealed class NotificationTray : Component
         }
     }
 
-    private static Node Entry(QueuedNotification entry) => ListRow(
+    private static Node Entry(QueuedNotification entry, DateTime now) => ListRow(
         Icon(entry.LargeIcon is { Length: > 0 } icon ? icon : "icon_large", 96),
         Column(
             Plain(entry.Title, Styles.Body.At(36).Left().OneLine()).Named("EntryTitle"),
             Plain(entry.Body, Styles.Small.At(28).Left()).Named("EntryBody").Wide(560)).Gap(2).Aligned(Alignment.Left),
         Column(
             Icon(entry.SmallIcon is { Length: > 0 } small ? small : "icon_small", 40),
-            Plain(entry.DeliveryTime.ToString("HH:mm", CultureInfo.InvariantCulture), Styles.Small.At(28)).Named("EntryTime")).Gap(4))
+            Plain(WhenText(entry.DeliveryTime, now), Styles.Small.At(28)).Named("EntryTime")).Gap(4).Wide(96))
         .Wide(876);
 
     private static NotificationTray Build()
@@ -113,13 +125,13 @@ public sealed class NotificationTrayPresenter(PopupManager popupManager) : INoti
 
     private bool IsGameBusy() => popupManager.IsAnyPopupActive() || LoadingPanel.IsLoadingActive;
 
-    /// <summary>Opens the tray that waits, once there is a screen for it. Called once a frame.</summary>
-    public void Update()
+    /// <summary>Opens the tray that waits, once there is a screen for it. Called once a frame with the system's local time.</summary>
+    public void Update(DateTime now)
     {
         if (_waiting is not { } waiting || SceneLoader.ActiveScene.Name is not (SceneNames.Main or SceneNames.Match3) || LoadingPanel.IsLoadingActive)
             return;
 
-        if (NotificationTray.Open(popupManager.DefaultCanvas, waiting.Arrived, waiting.Tapped, IsGameBusy) is not null)
+        if (NotificationTray.Open(popupManager.DefaultCanvas, waiting.Arrived, waiting.Tapped, IsGameBusy, now) is not null)
             _waiting = null;
     }
 }
@@ -134,6 +146,6 @@ public sealed class NotificationQueueRunner : Component
     {
         _queue.Update();
         _queue.PresentArrivals();
-        _tray.Update();
+        _tray.Update(_queue.UtcNow.ToLocalTime());
     }
 }
