@@ -123,7 +123,8 @@ internal sealed class BackendLink : IDisposable
     /// <summary>
     /// The backend sees the requests one at a time, in the order in which they were made and at the game time at which they were
     /// made, so that a run repeats; the game still gets each answer in its next frame. It does not wait for them: the frame goes on
-    /// while the backend works on other cores, and its answers are waited for at the frame's end.
+    /// while the backend works on other cores, and its answers are waited for at the frame's end. The clock stands still meanwhile,
+    /// so the requests keep no time-outs of the wall clock but the <see cref="WindowlessSender"/>'s patience.
     /// </summary>
     private Task<HttpOutcome> SendInTurn(HttpCall call, CancellationToken abort)
     {
@@ -132,12 +133,13 @@ internal sealed class BackendLink : IDisposable
             async _ =>
             {
                 using var held = _backendClock?.Hold(madeAt);
-                return await HttpSender.SendAsync(call, abort).ConfigureAwait(false);
+                return await WindowlessSender.SendAsync(call, abort, WindowlessSender.Patience).ConfigureAwait(false);
             },
             CancellationToken.None,
             TaskContinuationOptions.DenyChildAttach,
             TaskScheduler.Default).Unwrap();
         _turns = answer;
+        WindowlessSender.ReportHang(call, answer, WindowlessSender.Patience);
         return answer;
     }
 

@@ -48,11 +48,7 @@ public sealed partial class AccessTests
     [Fact]
     public void RoutesBeyondAUsersTokenRefuseABadBodyClearlyAndChangeNothing()
     {
-        Server.Operator.AddEditorLogin("mara", "brambles and cups");
-        var editor = new EditorCaller(Server.Endpoint, "mara:brambles and cups");
-        int level = (int)editor.Ok("POST", "/api/levelseditor", LevelsEditorTests.LevelBody(3))["data"]!["id"]!;
-        string cutscene = JsonValue.Create("""{"id":0,"name":"tested","status":"1","data":[]}""").ToJsonString();
-        int scene = (int)editor.Ok("POST", "/editor/cutscenes", cutscene)["data"]!["id"]!;
+        var (editor, level, _, scene) = EditorWithALevelAndACutscene();
         string token = PersonalizationCaller.Token(Server);
         var player = Anyone.SignUp("player");
 

@@ -7,11 +7,7 @@ public sealed partial class AccessTests
     [Fact]
     public void EveryRouteOfTheLevelContentServiceRefusesAMissingOrWrongLoginAndChangesNothing()
     {
-        Server.Operator.AddEditorLogin("mara", "brambles and cups");
-        var staff = new EditorCaller(Server.Endpoint, "mara:brambles and cups");
-        int level = (int)staff.Ok("POST", "/api/levelseditor", LevelsEditorTests.LevelBody(3))["data"]!["id"]!;
-        string cutscene = JsonValue.Create("""{"id":0,"name":"tested","status":"1","data":[]}""").ToJsonString();
-        int scene = (int)staff.Ok("POST", "/editor/cutscenes", cutscene)["data"]!["id"]!;
+        var (staff, level, cutscene, scene) = EditorWithALevelAndACutscene();
         (string Method, string Template, string Path, string? Body)[] calls =
         [
             ("GET", "/api/levelseditor", "/api/levelseditor?fields=id", null),
@@ -40,5 +36,16 @@ public sealed partial class AccessTests
         Assert.Equal(before, Snapshot());
         foreach (var (method, template, path, body) in calls)
             Assert.Equal((template, true), (template, staff.Send(method, path, body).Status is 200 or 404));
+    }
+
+    /// <summary>A staff login, with a level and a cutscene of its own for the routes that name one.</summary>
+    private (EditorCaller Editor, int Level, string Cutscene, int Scene) EditorWithALevelAndACutscene()
+    {
+        Server.Operator.AddEditorLogin("mara", "brambles and cups");
+        var editor = new EditorCaller(Server.Endpoint, "mara:brambles and cups");
+        int level = (int)editor.Ok("POST", "/api/levelseditor", LevelsEditorTests.LevelBody(3))["data"]!["id"]!;
+        string cutscene = JsonValue.Create("""{"id":0,"name":"tested","status":"1","data":[]}""").ToJsonString();
+        int scene = (int)editor.Ok("POST", "/editor/cutscenes", cutscene)["data"]!["id"]!;
+        return (editor, level, cutscene, scene);
     }
 }

@@ -48,6 +48,18 @@ public static class ClanCalls
         type,
     };
 
+    /// <summary>A request for lives as the help feature makes it: four hours for five lives, one from each mate.</summary>
+    public static object LifeRequest(long now) => new
+    {
+        data = new { UserName = "Player" },
+        endDate = now + 14400,
+        exp = now + 604800,
+        phase = "New",
+        startDate = now,
+        type = "Request",
+        tasks = new[] { new { conditions = new { maxAmountPerUser = 5 }, current = 0, data = new { Id = 1 }, goal = 5, on = new { progress = Array.Empty<object>(), complete = Array.Empty<object>() } } },
+    };
+
     /// <summary>A reward group that gives the race one point for each point added.</summary>
     public static object[] RacePoints(Caller player) =>
         [new { subject = new { type = "user", id = player.Id }, data = (object?)null, assets = new[] { new { place = "ClanScore", type = "5", subtype = "0", value = 1 } } }];

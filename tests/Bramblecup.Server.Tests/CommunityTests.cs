@@ -46,18 +46,7 @@ public sealed class CommunityTests : ServerTest
         Assert.True(Until(TimeSpan.FromMinutes(5), () => player.Get($"{box}?_limit=100").AsArray().Any(line => (string?)line!["from"] != player.Id)));
 
         // Help with a life request within fifteen minutes, the life waiting in the inbox.
-        now = Clock.GetUtcNow().ToUnixTimeSeconds();
-        var request = new
-        {
-            data = new { UserName = "Player" },
-            endDate = now + 14400,
-            exp = now + 604800,
-            phase = "New",
-            startDate = now,
-            type = "Request",
-            tasks = new[] { new { conditions = new { maxAmountPerUser = 5 }, current = 0, data = new { Id = 1 }, goal = 5, on = new { progress = Array.Empty<object>(), complete = Array.Empty<object>() } } },
-        };
-        string counter = player.CreateCounter(clanId, request);
+        string counter = player.CreateCounter(clanId, ClanCalls.LifeRequest(Clock.GetUtcNow().ToUnixTimeSeconds()));
         Assert.True(Until(TimeSpan.FromMinutes(15), () => (int)player.Get($"{Clans}/{clanId}/counters/{counter}")["tasks"]![0]!["current"]! > 0));
         var life = player.Get($"{player.Home}/messages").AsArray().First(message => (string?)message!["type"] == "ClanHelpNotificationMessage")!;
         Assert.Equal(clanId, (string?)life["message"]!["msg"]);
@@ -162,15 +151,12 @@ public sealed class CommunityTests : ServerTest
     [Fact]
     public void TwoServerProcessesOnOneDatabaseRunEachStepOnce()
     {
-        string folder = SharedFolder("pair");
-        var database = OtherDatabase("pair");
-        using var one = new ServerProcess(folder, Content.Root, database.Arguments);
-        using var other = new ServerProcess(folder, Content.Root, database.Arguments);
+        using var pair = StartServerPair("pair");
+        var (folder, database) = (pair.Folder, pair.Database);
 
         // An hour into the next race, so that the mates' points count; then the operator switches the community on.
-        long opens = Number(database.Sql("SELECT start_time FROM seasons WHERE status = 'pending'").Single().start_time);
-        MoveClock(opens + 3600 - DateTimeOffset.UtcNow.ToUnixTimeSeconds());
-        var player = new Caller(one.Endpoint, Server.Client).SignUp("player");
+        pair.MoveIntoTheNextRace();
+        var player = new Caller(pair.One.Endpoint, Server.Client).SignUp("player");
         Assert.Equal("active", (string?)player.Get($"{App}/seasons/current")["status"]);
         Assert.Equal(0, ServerProcess.Run(folder, ["community", "on", .. database.Arguments]).ExitCode);
         long seeded = CommunityClock();
@@ -180,19 +166,8 @@ public sealed class CommunityTests : ServerTest
         string filter = Uri.EscapeDataString("""[{"name":"howToJoin","op":"eq","value":"open"},{"name":"memberCount","op":"lt","value":"25"}]""");
         string clanId = ((int)player.Get($"{Clans}?filter={filter}&_limit=0")["items"]![0]!["id"]!).ToString(CultureInfo.InvariantCulture);
         player.Join(clanId);
-        long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds() + (long)OperatorClock.ReadOffset(folder).TotalSeconds;
-        var request = new
-        {
-            data = new { UserName = "Player" },
-            endDate = now + 14400,
-            exp = now + 604800,
-            phase = "New",
-            startDate = now,
-            type = "Request",
-            tasks = new[] { new { conditions = new { maxAmountPerUser = 5 }, current = 0, data = new { Id = 1 }, goal = 5, on = new { progress = Array.Empty<object>(), complete = Array.Empty<object>() } } },
-        };
-        string counter = player.CreateCounter(clanId, request);
-        Caller[] games = [player, player with { Endpoint = other.Endpoint }];
+        string counter = player.CreateCounter(clanId, ClanCalls.LifeRequest(pair.Now));
+        Caller[] games = [player, player with { Endpoint = pair.Other.Endpoint }];
 
         // Four minutes, in which a mate greets the player, then twenty more, in which mates help, chat and race.
         LiveFor(4 * 60);
@@ -228,17 +203,11 @@ public sealed class CommunityTests : ServerTest
 
         long CommunityClock() => long.Parse((string)database.Sql("SELECT value FROM community_state WHERE name = 'clock'").Single().value, CultureInfo.InvariantCulture);
 
-        void MoveClock(long seconds)
-        {
-            OperatorClock.WriteOffset(folder, OperatorClock.ReadOffset(folder) + TimeSpan.FromSeconds(seconds));
-            Thread.Sleep(TimeSpan.FromSeconds(1.5));
-        }
-
         // Both servers are called at once, for a few seconds and until they have lived every step that is due.
         void LiveFor(long seconds)
         {
-            MoveClock(seconds);
-            long due = DateTimeOffset.UtcNow.ToUnixTimeSeconds() + (long)OperatorClock.ReadOffset(folder).TotalSeconds - 60;
+            pair.MoveClock(seconds);
+            long due = pair.Now - 60;
             var until = DateTime.UtcNow.AddSeconds(3);
             Parallel.For(0, 8, caller =>
             {

@@ -135,18 +135,12 @@ public sealed class SeasonTests : ServerTest
     [Fact]
     public void ASeasonThatEndsWhileTwoServerProcessesRunIsRolledOnce()
     {
-        string folder = SharedFolder("pair");
-        var database = OtherDatabase("pair");
-        using var one = new ServerProcess(folder, Content.Root, database.Arguments);
-        using var other = new ServerProcess(folder, Content.Root, database.Arguments);
-
-        // An hour into the next race, whatever the day of the test.
-        long next = Number(database.Sql("SELECT start_time FROM seasons WHERE status = 'pending'").Single().start_time);
-        OperatorClock.WriteOffset(folder, TimeSpan.FromSeconds(next + 3600 - DateTimeOffset.UtcNow.ToUnixTimeSeconds()));
-        Thread.Sleep(TimeSpan.FromSeconds(1.5));
+        using var pair = StartServerPair("pair");
+        var (folder, database) = (pair.Folder, pair.Database);
+        pair.MoveIntoTheNextRace();
 
         // Ten clans race in one silver group, whose first two rise and last two drop; half of their players call each server.
-        var players = Enumerable.Range(0, 10).Select(index => new Caller(index % 2 == 0 ? one.Endpoint : other.Endpoint, Server.Client).SignUp($"player{index}")).ToList();
+        var players = Enumerable.Range(0, 10).Select(index => new Caller(index % 2 == 0 ? pair.One.Endpoint : pair.Other.Endpoint, Server.Client).SignUp($"player{index}")).ToList();
         string[] clans = [.. players.Select((player, index) => player.CreateClan($"Clan {index}"))];
         long group = (long)players[0].Get($"{Clans}/{clans[0]}/leagues/history")["items"]![0]!["groupId"]!;
         database.Sql($"UPDATE league_groups SET league_id = 3 WHERE id = {group}; UPDATE clan_seasons SET league_id = 3; UPDATE clans SET league_id = 3");

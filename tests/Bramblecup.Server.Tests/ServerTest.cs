@@ -64,6 +64,9 @@ public abstract class ServerTest : IDisposable
         return folder;
     }
 
+    /// <summary>Two server programs on <see cref="SharedFolder"/> and <see cref="OtherDatabase"/> of that name.</summary>
+    protected ServerPair StartServerPair(string name) => new(SharedFolder(name), OtherDatabase(name), Content.Root);
+
     protected BackendServer Server { get; }
 
     /// <summary>A caller without a token.</summary>

@@ -76,22 +76,7 @@ public static partial class JsonSupport
     public static string ToEncryptedText<T>(T value, SaveKey key) => Aes.Encrypt(Serialize(value), key.Key, key.Vector);
 
     /// <summary>Writes a text made by <see cref="ToEncryptedText{T}"/> as <see cref="Save{T}(string, T, bool)"/> writes its own.</summary>
-    public static bool SaveText(string path, string text)
-    {
-        try
-        {
-            WriteText(GetPersistentFilePath(path), text);
-            return true;
-        }
-        catch (Exception exception)
-        {
-            JsonErrorEvent?.Invoke(exception);
-            if (throwException)
-                throw;
-
-            return false;
-        }
-    }
+    public static bool SaveText(string path, string text) => TryWrite(GetPersistentFilePath(path), () => text, out _);
 
     private static void WriteText(string fullPath, string text)
     {
@@ -101,13 +86,19 @@ public static partial class JsonSupport
         DiskUtils.WriteWithReserve(() => AtomicFile.WriteAllText(fullPath, text), System.Text.Encoding.UTF8.GetByteCount(text));
     }
 
-    private static bool Write<T>(string fullPath, T value, bool enableEncryption, out string savedString)
+    private static bool Write<T>(string fullPath, T value, bool enableEncryption, out string savedString) => TryWrite(fullPath, () =>
+    {
+        var json = Serialize(value);
+        return enableEncryption ? EncryptOrKeep(json) : json;
+    }, out savedString);
+
+    /// <summary>Makes the text and writes it; a failure of either is reported, and raised only when <see cref="throwException"/> is set.</summary>
+    private static bool TryWrite(string fullPath, Func<string> makeText, out string savedString)
     {
         savedString = "";
         try
         {
-            var json = Serialize(value);
-            var text = enableEncryption ? EncryptOrKeep(json) : json;
+            var text = makeText();
             WriteText(fullPath, text);
             savedString = text;
             return true;

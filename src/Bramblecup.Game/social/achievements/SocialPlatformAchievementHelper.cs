@@ -1,4 +1,3 @@
-using System.Globalization;
 using Bramblecup.Platform.GamesService;
 
 namespace Bramblecup.Social
@@ -22,8 +21,7 @@ namespace Bramblecup.Social
                 return;
 
             string id = achievementIds[0];
-            Kit!.ReportProgress(id, progress, isDone => Console.WriteLine(
-                $"GooglePlay Achievement report {(isDone ? "success" : "fail")}: {id} {progress.ToString(CultureInfo.InvariantCulture)}"));
+            Kit!.ReportProgress(id, progress, isDone => WarnUnlessDone(isDone, "The games service took no achievement progress.", id));
         }
 
         /// <summary>The stand-in counts no steps: an increment unlocks the achievement as a full report does.</summary>
@@ -33,10 +31,16 @@ namespace Bramblecup.Social
                 return;
 
             string id = achievementIds[0];
-            Kit!.ReportProgress(id, 100, isDone => Console.WriteLine(
-                $"GooglePlay Achievement increment {(isDone ? "success" : "fail")}: {id} {steps.ToString(CultureInfo.InvariantCulture)}"));
+            Kit!.ReportProgress(id, 100, isDone => WarnUnlessDone(isDone, "The games service took no achievement increment.", id));
         }
 
         public static void ShowAchievements() => Kit?.ShowAchievementsUI();
+
+        // The service keeps what it took, so a refused report is only worth a note; one that was taken is not.
+        private static void WarnUnlessDone(bool isDone, string message, string id)
+        {
+            if (!isDone)
+                LogManager.sendLogWarningEvent(message, LogPriority.LOW, new LogExtra { ["achievementId"] = id });
+        }
     }
 }

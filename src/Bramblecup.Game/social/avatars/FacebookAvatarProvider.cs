@@ -106,6 +106,8 @@ public sealed class FacebookAvatarProvider : Service
         yield break;
     }
 
+    private static LogExtra ExtraOf(string facebookId, string problem) => new() { ["facebookId"] = facebookId, ["problem"] = problem };
+
     private string FileOf(string facebookId) => System.IO.Path.Combine(Path, facebookId + FileExtension);
 
     /// <summary>
@@ -125,7 +127,7 @@ public sealed class FacebookAvatarProvider : Service
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Cannot read the cached avatar of {facebookId}: {problem.Message}");
+            LogManager.sendLogWarningEvent("Cannot read a cached avatar.", LogPriority.LOW, ExtraOf(facebookId, problem.Message));
         }
 
         return (null, true);
@@ -137,7 +139,6 @@ public sealed class FacebookAvatarProvider : Service
         {
             if (_activeRequests.TryGetValue(facebookId, out var waiting))
             {
-                Console.WriteLine("AvatarRequest added to request queue. " + facebookId);
                 waiting.Add(callback);
                 return;
             }
@@ -181,7 +182,7 @@ public sealed class FacebookAvatarProvider : Service
     {
         if (!string.IsNullOrEmpty(error))
         {
-            Console.Error.WriteLine("Can't get facebook avatar of " + facebookId + " ." + error);
+            LogManager.sendLogWarningEvent("Cannot get an account's avatar.", LogPriority.LOW, ExtraOf(facebookId, error));
             if (error == "400 Bad Request" && raw?.Contains("does not exist", StringComparison.Ordinal) == true)
                 _fbIdSpriteCache[facebookId] = null;
             ConsumeQueue(facebookId, true, null);
@@ -284,7 +285,7 @@ public sealed class FacebookAvatarProvider : Service
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
-            Console.Error.WriteLine($"Cannot cache the avatar of {facebookId}: {problem.Message}");
+            LogManager.sendLogWarningEvent("Cannot cache an avatar.", LogPriority.LOW, ExtraOf(facebookId, problem.Message));
         }
     }
 

@@ -25,7 +25,8 @@ public sealed class SocialGiftReceiveManager : Manager, IMayWaitForever
         {
             if (message.Message is not ZephGiftMessage gift)
             {
-                Console.Error.WriteLine("Message is not gift: " + (message.Message?.ToString() ?? ""));
+                LogManager.sendLogWarningEvent("A message listed as a gift holds no gift.", LogPriority.LOW,
+                    new LogExtra { ["payload"] = message.Message?.GetType().Name ?? "none" });
                 continue;
             }
 

@@ -179,7 +179,9 @@ public sealed class SocialInteractionManager : Manager, IMessageSubscriber, IMay
     {
         if (!IsGiftSendable(item, type))
         {
-            Console.WriteLine("Gift is not sendable you should disable button and not see this");
+            // The button of a gift that cannot be sent is hidden, so a caller asked for what it should not offer.
+            LogManager.sendLogWarningEvent("A gift that cannot be sent was asked for.", LogPriority.LOW,
+                new LogExtra { ["giftType"] = type.ToString(), ["item"] = item?.ToString() ?? "" });
             return false;
         }
 
@@ -221,10 +223,7 @@ public sealed class SocialInteractionManager : Manager, IMessageSubscriber, IMay
     public bool IsGiftSendable(ExchangeData? item, GiftTypes type)
     {
         if (item == null)
-        {
-            Console.WriteLine("Item to send is null");
             return false;
-        }
 
         return type switch
         {

@@ -56,12 +56,14 @@ public sealed class FriendClanInfoManager : Manager, IMayWaitForever
 
     public void OnFriendRemoved(FriendInfo friendInfo) => _friendClanInfos.Remove(friendInfo);
 
-    public void DebugRefresh() => Refresh(() => Console.WriteLine("Refreshed"), exception => Console.WriteLine(exception));
+    public void DebugRefresh() => Refresh(
+        () => LogManager.sendLogEvent("Friends' clans refreshed.", LogPriority.LOW, new LogExtra { ["friends"] = _friendClanInfos.Count }),
+        exception => LogManager.sendLogWarningEvent("Cannot refresh the friends' clans.", LogPriority.LOW, exception.GetExtra()));
 
     public void PrintInfo()
     {
         foreach (var (friend, clan) in _friendClanInfos)
-            Console.WriteLine($"MemberId:{friend.Id} - ClanId:{clan.Id}");
+            LogManager.sendLogEvent("A friend's clan.", LogPriority.LOW, new LogExtra { ["memberId"] = friend.Id, ["clanId"] = clan.Id });
     }
 
     public override void Dispose()

@@ -41,9 +41,7 @@ public sealed partial class ClanRaceManager
         if (counters.Count <= 1)
             return counters.FirstOrDefault();
 
-        const string duplicate = "Dupcalite season counter. Restoring state.";
-        Console.Error.WriteLine(duplicate);
-        LogManager.sendLogErrorEvent(duplicate, LogPriority.HIGH, null, 0, nameof(ClanRaceManager), "GetRaceCounter");
+        LogManager.sendLogErrorEvent("Dupcalite season counter. Restoring state.", LogPriority.HIGH, null, 0, nameof(ClanRaceManager), "GetRaceCounter");
         ActiveClanCounter kept = counters[0];
         int best = -1;
         foreach (var counter in counters)
@@ -69,12 +67,7 @@ public sealed partial class ClanRaceManager
     /// <summary>Joining after a season started bars nobody from its race.</summary>
     public bool IsMemberJoinedAfterSeasonStart() => false;
 
-    public bool IsMemberJoinedAfterSeasonStart(ClanMember member)
-    {
-        if (!IsLocalCacheValid())
-            Console.Error.WriteLine("HasGroup Local cache not valid result may be wrong.");
-        return false;
-    }
+    public bool IsMemberJoinedAfterSeasonStart(ClanMember member) => false;
 
     /// <summary>Adds points to the race counter, making it first when it is missing.</summary>
     public void AddOrCreateRaceCounter(int amount, Action<ActiveClanCounter>? callback, Action<ApiException>? error)
@@ -289,7 +282,7 @@ public sealed partial class ClanRaceManager
     private void CreateRaceCounter(Action<ActiveClanCounter>? callback, Action<ApiException>? error)
     {
         ResetClanRaceStreaks();
-        Console.WriteLine("Creating counter for season " + LeagueData?.seasonId);
+        LogManager.sendLogEvent("Creating the race counter of the season.", LogPriority.LOW, new LogExtra { ["seasonId"] = LeagueData?.seasonId ?? 0 });
         var quest = new Quest
         {
             Type = new ObjectiveType { Type = "Clan" + ClanCounterType.Personal },

@@ -99,15 +99,11 @@ public sealed partial class ClanRaceManager : Manager, IGameEvent, IMayWaitForev
 
     public bool IsSeasonActive()
     {
-        if (!IsLocalCacheValid())
-            Console.Error.WriteLine("IsSeasonActive Local cache not valid result may be wrong.");
         return CurrentSeason is { endTime: { } end } season && end > Now && StatusHelper.IsActive(season.status);
     }
 
     public bool IsGroupedForCurrentSeason()
     {
-        if (!IsLocalCacheValid())
-            Console.Error.WriteLine("IsGroupedForCurrentSeason Local cache not valid result may be wrong.");
         return Group is not null && LeagueData is not null;
     }
 

@@ -94,7 +94,6 @@ public sealed class ClanScoreManager : Manager, IMayWaitForever
             score,
             _ =>
             {
-                Console.WriteLine("League -> AddScore -> send success");
                 SendScoreLog(score);
                 SetLeagueAnimateScore(score);
                 UpdateOfflineSeasonInfo();
@@ -107,7 +106,7 @@ public sealed class ClanScoreManager : Manager, IMayWaitForever
     /// <summary>Keeps points for the current season; points of another season are replaced.</summary>
     public void AddOfflineLeagueScore(int score)
     {
-        Console.WriteLine("League -> AddScore -> write offline");
+        LogManager.sendLogEvent("Race points are kept on the device until they can be sent.", LogPriority.LOW, new LogExtra { ["score"] = score });
         Preferences.SetInt(LeagueScoreUpdateKey, score);
         string stored = Preferences.GetString(LeagueSeasonIdKey);
         string current = CurrentSeasonText;
@@ -285,7 +284,6 @@ public sealed class ClanScoreManager : Manager, IMayWaitForever
             _ =>
             {
                 _isSendingOffline = false;
-                Console.WriteLine("League -> SendOfflineRaceCounter -> send success");
                 SendScoreLog(kept);
                 ClearOfflineScoreLog(kept);
                 int remaining = KeptScore - kept;
