@@ -2,14 +2,16 @@ using Bramblecup.Bundles;
 using Bramblecup.Map;
 using Bramblecup.People;
 using Bramblecup.Shell;
+using Bramblecup.UI;
 
 namespace Bramblecup.App;
 
 /// <summary>
 /// Work of the start that needs nothing of the main thread, begun on other cores as the process starts, so that the welcome scene and
 /// the preloader find it done: the container's study of the game's components, the index of the packaged pictures and sounds, the
-/// packaged cafe layout, the layout of the people's atlas (whose names the first look-up of a template lists), the cryptography that
-/// checks the preferences, and how the JSON readers read the classes that the last start read (noted when the cafe has opened).
+/// packaged cafe layout, the layout of the people's atlas (whose names the first look-up of a template lists), the devices' safe
+/// areas (which the project's bindings read), the cryptography that checks the preferences, and how the JSON readers read the classes
+/// that the last start read (noted when the cafe has opened).
 /// </summary>
 public static class StartWarmUp
 {
@@ -20,6 +22,7 @@ public static class StartWarmUp
         Container.AnalyzeOnWorker(Preloader.InjectedTypes).Forget();
         Resources.ReadAhead<PackagedIndex>(PackagedIndex.ResourcePath);
         CafeLayout.ReadAhead();
+        Resources.ReadAhead<SafeAreaSettings>(SafeAreaSettings.ResourcePath);
         Preferences.WarmUp().Forget();
         Task.Run(static () => Art.ReadAtlasAhead(Rig.Atlas)).Forget();
     }
