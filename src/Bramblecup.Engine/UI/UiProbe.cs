@@ -48,9 +48,17 @@ public static class UiProbe
     /// <summary>Where to tap for an active node of this name or, failing that, for a visible label with this text.</summary>
     public static Vector2? TapPoint(string nameOrText)
     {
-        IEnumerable<Node> named = AllShownNodes().Where(node => node.Name == nameOrText);
-        IEnumerable<Node> reading = VisibleLabels().Where(label => label.Block.PlainText == nameOrText).Select(label => label.Node);
-        return named.Concat(reading).OrderBy(node => ControlOf(node) == null).Select(TapPoint).FirstOrDefault(point => point != null);
+        // Scripts ask this every frame while they wait, so the shown nodes are listed once after one layout pass, only labels with the
+        // text are looked at, and each point is hit once, as for the tappables.
+        List<Node> shown = AllShownNodes();
+        IEnumerable<Node> named = shown.Where(node => node.Name == nameOrText);
+        IEnumerable<Node> reading = ShownOf<Label>(shown)
+            .Where(label => label.Text != "" && label.Block.PlainText == nameOrText && IsVisible(label))
+            .Select(label => label.Node);
+        var hits = new Dictionary<Vector2, Node?>();
+        Node? Hit(Vector2 point) => hits.TryGetValue(point, out Node? hit) ? hit : hits[point] = HitTest.At(point);
+        return named.Concat(reading).OrderBy(node => ControlOf(node) == null).Select(node => LaidOutTapPoint(node, Hit))
+            .FirstOrDefault(point => point != null);
     }
 
     private static bool AnswersTaps(Component component) =>
@@ -86,8 +94,10 @@ public static class UiProbe
         || !CanvasPainter.BelongsToParentCanvas(node)
         || (parent.GetEnabled<Mask>()?.LetsThrough(parent.ScreenToLocal(point)) != false && PassesMasks(parent, point));
 
-    private static IEnumerable<T> Shown<T>() where T : Component =>
-        AllShownNodes().SelectMany(node => node.Components).OfType<T>().Where(component => component.Enabled);
+    private static IEnumerable<T> Shown<T>() where T : Component => ShownOf<T>(AllShownNodes());
+
+    private static IEnumerable<T> ShownOf<T>(List<Node> shown) where T : Component =>
+        shown.SelectMany(node => node.Components).OfType<T>().Where(component => component.Enabled);
 
     private static List<Node> AllShownNodes()
     {

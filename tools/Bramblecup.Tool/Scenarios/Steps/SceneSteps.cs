@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bramblecup.App;
 using Bramblecup.Engine.UI;
 using Bramblecup.LevelFlow;
@@ -54,7 +55,7 @@ internal static class SceneSteps
     private static void EnterCafe(ScenarioRun run)
     {
         WaitPast(run, "AcceptButton", () => SceneLoader.Find(SceneNames.Main) is not null, "the cafe to load");
-        WaitPast(run, "PlayButton", () => SceneLoader.Find(SceneNames.Preloader) is null || IsFading, "Play");
+        WaitPast(run, PreloaderPlayPoint, () => SceneLoader.Find(SceneNames.Preloader) is null || IsFading, "Play");
         run.WaitUntil(() => !IsPreloading && !IsFading, "the fade to end");
     }
 
@@ -128,17 +129,31 @@ internal static class SceneSteps
     }
 
     /// <summary>Waits for something, tapping a button whenever it turns up on the way.</summary>
-    private static void WaitPast(ScenarioRun run, string button, Func<bool> condition, string what)
+    private static void WaitPast(ScenarioRun run, string button, Func<bool> condition, string what) =>
+        WaitPast(run, () => UiProbe.TapPoint(button), condition, what);
+
+    /// <summary>Waits for something, tapping where the probe points whenever it points somewhere on the way.</summary>
+    private static void WaitPast(ScenarioRun run, Func<Vector2?> probe, Func<bool> condition, string what)
     {
         while (true)
         {
-            run.WaitUntil(() => condition() || UiProbe.TapPoint(button) is not null, what);
+            run.WaitUntil(() => condition() || probe() is not null, what);
             if (condition())
                 return;
 
-            InputSteps.Tap(run, UiProbe.TapPoint(button)!.Value);
+            InputSteps.Tap(run, probe()!.Value);
         }
     }
+
+    /// <summary>
+    /// Where to tap the preloader's Play, once it is offered. The cafe's HUD, which loads beneath the preloader, has a Play button of the
+    /// same name, which the preloader covers: looking for the name would hit-test that one in every frame of the wait.
+    /// </summary>
+    private static Vector2? PreloaderPlayPoint() => Node.FindAllAnywhere<Preloader>()
+        .Select(preloader => preloader.PlayButton.Node)
+        .Where(node => node.ActiveInHierarchy)
+        .Select(UiProbe.TapPoint)
+        .FirstOrDefault(point => point is not null);
 
     private static bool IsIdle(ScenarioRun run)
     {
