@@ -24,7 +24,7 @@ internal static class ChainOfferTemplates
         Node row = Row().Named("Stages").Gap(CardGap);
         for (int i = 0; i < Cards; i++)
         {
-            ChainOfferStageView view = Card(atlas);
+            ChainOfferStageView view = Card(atlas, i + 1);
             popup.StageViews.Add(view);
             row.AddChild(view.Node);
         }
@@ -55,7 +55,7 @@ internal static class ChainOfferTemplates
         return arrow;
     }
 
-    private static ChainOfferStageView Card(string atlas)
+    private static ChainOfferStageView Card(string atlas, int number)
     {
         var view = new ChainOfferStageView();
         view.BorderSecondary = Picture(atlas + "ChainCardSecondary").Named("BorderSecondary").Filling();
@@ -85,11 +85,12 @@ internal static class ChainOfferTemplates
 
         view.LockedLabelText = Localized("ui.popup.chainoffer.locked", Styles.Outlined.At(38));
         view.LockedTextTransform = view.LockedLabelText.Wide(340).Pinned(Alignment.Center, 0, 0).Node.Hidden();
-        new Node("Stage", view).Sized(CardWidth, CardHeight).With(
+        new Node("Stage" + number, view).Sized(CardWidth, CardHeight).With(
             view.BorderSecondary, view.BorderPrimary,
-            Column(view.RewardsLayout.Wide(300).High(310), view.ClaimButton).Gap(14).Filling(new Padding(16, 24, 16, 26)),
-            // The lock sits in the card's corner, clear of the rewards it keeps.
-            view.ChainOfferLockAnimationComponent.Node.Pinned(Alignment.TopRight, -34, -34),
+            Column(view.RewardsLayout.Wide(300).High(310), view.ClaimButton).Named("Body").Gap(14).Filling(new Padding(16, 24, 16, 26)),
+            // The lock hangs on the card's top edge by its corner, above the rewards it keeps: lower down it would cover the top right
+            // one of three.
+            view.ChainOfferLockAnimationComponent.Node.Pinned(Alignment.TopRight, -40, LockSize / 2 - 24),
             view.AnimationRootPoint, slots, view.LockedTextTransform);
         return view;
     }

@@ -49,6 +49,21 @@ internal sealed class InterfaceSteps : IDumpSection
         return !new Rect(rect.X - pixels, rect.Y - pixels, rect.Width + 2 * pixels, rect.Height + 2 * pixels).Overlaps(other.ScreenRect());
     }
 
+    /// <summary>
+    /// A shown node leaves free the rectangle of every shown child of another, as a badge must leave each item of a list or grid:
+    /// <c>expect apart from each Stage4/LockAnimation Stage4/Body/Rewards</c>.
+    /// </summary>
+    [Condition("apart from each")]
+    private static bool IsApartFromEach(ScenarioRun run, string first, string parent)
+    {
+        if (Node.FindAnywhere(first) is not { ActiveInHierarchy: true } one || Node.FindAnywhere(parent) is not { ActiveInHierarchy: true } holder)
+            return false;
+
+        Layout.Flush();
+        List<Node> shown = [.. holder.Children.Where(child => child.ActiveInHierarchy)];
+        return shown.Count > 0 && shown.TrueForAll(child => !one.ScreenRect().Overlaps(child.ScreenRect()));
+    }
+
     /// <summary>Nothing lies over a shown node: a tap anywhere on it reaches it or what it holds. <c>expect uncovered TrayPanel</c>.</summary>
     [Condition("uncovered")]
     private static bool IsUncovered(ScenarioRun run, string name)
