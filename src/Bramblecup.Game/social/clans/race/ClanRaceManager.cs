@@ -149,6 +149,13 @@ public sealed partial class ClanRaceManager : Manager, IGameEvent, IMayWaitForev
             return;
         }
 
+        // A player who has left has no clan to load a race for; the backend would be asked about clan -1.
+        if (!_clanManager.HasClan)
+        {
+            error?.Invoke(new ApiException(403, "not-member"));
+            return;
+        }
+
         if (callback is not null)
             _updateCallback.Add(callback);
         if (error is not null)

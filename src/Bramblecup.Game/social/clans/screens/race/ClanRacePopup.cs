@@ -152,6 +152,14 @@ public sealed partial class ClanRacePopup : BasePopup
             yield return null;
 
         Loading.SetActive(false);
+
+        // Asked for at the cafe's start while the player was in a clan, it can come up after the player has left it.
+        if (!_clanManager.HasClan)
+        {
+            HideSelf();
+            yield break;
+        }
+
         if (!_clanRaceManager.IsOnline())
         {
             if (_clanRaceManager.IsLocalCacheValid() && _clanRaceManager.GetCachedMyGroupClans().Count > 0)
