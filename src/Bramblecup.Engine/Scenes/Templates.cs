@@ -14,17 +14,25 @@ public static class Templates
 
     public static IReadOnlyCollection<string> SceneNames => Scenes.Keys;
 
-    /// <summary>Families are listed at the first lookup, since their tables may be content that is not yet there at registration.</summary>
+    /// <summary>
+    /// Families are listed at the first lookup that the registered templates cannot answer, since their tables may be content that is
+    /// not yet there at registration, and listing them all takes the start's first frame a tenth of a second.
+    /// </summary>
     private static Dictionary<string, Template> Index
     {
         get
         {
+            if (UnlistedFamilies.Count == 0)
+                return ByPath;
+
+            long startedAt = System.Diagnostics.Stopwatch.GetTimestamp();
             while (UnlistedFamilies.TryDequeue(out var family))
             {
                 foreach (Template template in family())
                     Register(template);
             }
 
+            StartLog.TookIfSlow("listing the families of templates", startedAt);
             return ByPath;
         }
     }
@@ -50,9 +58,10 @@ public static class Templates
             throw new InvalidOperationException($"Two templates have the path '{template.Path}'.");
     }
 
-    public static bool Exists(string path) => Index.ContainsKey(path);
+    public static bool Exists(string path) => ByPath.ContainsKey(path) || Index.ContainsKey(path);
 
-    public static Template<T>? TryLoad<T>(string path) where T : EngineObject => Index.GetValueOrDefault(path)?.As<T>();
+    public static Template<T>? TryLoad<T>(string path) where T : EngineObject =>
+        (ByPath.GetValueOrDefault(path) ?? Index.GetValueOrDefault(path))?.As<T>();
 
     public static Template<T> Load<T>(string path) where T : EngineObject =>
         TryLoad<T>(path) ?? throw new KeyNotFoundException($"There is no template '{path}'.");
