@@ -42,7 +42,9 @@ public sealed class MergeProgressBar : CascadeProgressBar
             SingleRewardItemLabel = Number("", 28),
             MilestoneRewardsButton = IconButton("MergeMilestonePopupAtlas/MilestoneChestIcon", Tone.Item, 96).Named("MilestoneRewardsButton"),
         };
-        var clock = Countdown(Styles.Heading.At(30).OneLine().In(Palette.Cream));
+        // The time left is as wide as its pill allows and shrinks to fit there: "14 horas 59 minutos" ran past the pill's end.
+        var clock = Countdown(Styles.Heading.At(30).OneLine().Left().In(Palette.Cream));
+        clock.Node.Named("MergeTimeLeft").Wide(TimerTextWidth);
         bar.TimeDifferenceUI = clock;
         bar.TimerArea = TimerPillOf(clock);
         bar.CascadeSlider.Value.Node.SetActive(false);
@@ -60,6 +62,8 @@ public sealed class MergeProgressBar : CascadeProgressBar
         return bar;
     }
 
+    private const float TimerTextWidth = 290;
+
     private static Node TimerPillOf(TimeDifferenceUI clock) =>
-        Box(220, 48, Picture("panel_dark").Filling(), Row(Icon("clock", 40), clock.Node).Gap(4).Pinned(Alignment.Center)).Named("TimerArea");
+        Box(TimerTextWidth + 64, 48, Picture("panel_dark").Filling(), Row(Icon("clock", 40), clock.Node).Gap(4).Pinned(Alignment.Center)).Named("TimerArea");
 }
