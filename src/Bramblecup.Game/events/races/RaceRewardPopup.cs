@@ -121,6 +121,9 @@ public abstract class RaceRewardPopup : BasePopup
             OnEnterAnimationFinish();
         }, animationName);
 
+    /// <summary>The banner shrinks to this width, so that a long title stays on a 4:3 screen, 1440 wide.</summary>
+    private const float TitleWidth = 1240;
+
     /// <summary>A banner, the four gifts of the places over rays, the rewards and the tap note.</summary>
     protected static T Build<T>(string titleKey, string normalGift)
         where T : RaceRewardPopup, new() => BarePopup<T>(popup =>
@@ -134,7 +137,7 @@ public abstract class RaceRewardPopup : BasePopup
         return Layer(
             "Reward",
             Column(
-                Banner(titleKey),
+                Localized(titleKey, Styles.Banner.OneLine()).Named("RaceRewardTitle").Wide(TitleWidth),
                 Box(360, 300, Rays(420), popup.normalGiftBoxAnimator.Box, popup.bronzeGiftBoxAnimator.Box, popup.silverGiftBoxAnimator.Box,
                     popup.goldGiftBoxAnimator.Box),
                 popup.rewardsArea,
