@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bramblecup.Events;
 using Bramblecup.Platform.Sharing;
 
@@ -21,6 +22,21 @@ internal static class DesignSteps
     [Condition("design particles off")]
     private static bool AreParticlesOff(ScenarioRun run) =>
         Node.FindAnywhere<DesignEventComponent>() is { } area && area.Particles.Count > 0 && area.Particles.TrueForAll(effect => !effect.ActiveSelf);
+
+    /// <summary>
+    /// The ground of the design event's place, its first picture, covers the whole screen through the scene's camera, so that no bare
+    /// band shows at a side or at the top or bottom: "expect design ground covers view".
+    /// </summary>
+    [Condition("design ground covers view")]
+    private static bool GroundCoversView(ScenarioRun run)
+    {
+        if (Node.FindAnywhere<DesignEventComponent>() is not { SpriteRenderers: [{ Sprite: not null } ground, ..] } || Camera.Main is not { } camera)
+            return false;
+
+        Vector3 first = camera.WorldToScreenPoint(ground.Bounds.Min), second = camera.WorldToScreenPoint(ground.Bounds.Max);
+        Vector3 low = Vector3.Min(first, second), high = Vector3.Max(first, second);
+        return low.X <= 0 && low.Y <= 0 && high.X >= Screen.Width && high.Y >= Screen.Height;
+    }
 
     /// <summary>The heads-up display of the design event's place shows so many design points, which may lag behind the inventory.</summary>
     [Condition("design score shown")]

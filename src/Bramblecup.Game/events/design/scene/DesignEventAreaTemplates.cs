@@ -8,6 +8,8 @@ internal static class DesignEventAreaTemplates
 {
     public const string AtlasGroup = "DesignEvent";
 
+    private const float GroundScale = 1.2f;
+
     /// <summary>One item: its name in the calendar, where it stands, its pictures, and whether the area starts with it.</summary>
     private sealed record ItemSpec(string Name, float X, float Y, int Order, bool StartsShown, params string[] Skins);
 
@@ -57,7 +59,9 @@ internal static class DesignEventAreaTemplates
             return renderer;
         }
 
-        Sprite(root, ground, -50).Node.LocalScale = new Vector3(1.2f);
+        SpriteRenderer groundRenderer = Sprite(root, ground, -50);
+        groundRenderer.Node.LocalScale = new Vector3(GroundScale);
+        root.Add(new DesignEventGroundFit { Ground = groundRenderer, BaseScale = GroundScale });
         foreach (var spec in items)
         {
             var item = new DesignEventItemComponent { ItemName = spec.Name };
