@@ -5,6 +5,7 @@ using Bramblecup.LevelFlow;
 using Bramblecup.Meta;
 using Bramblecup.Save;
 using Bramblecup.Shell;
+using Bramblecup.Shop;
 using Match3;
 using Vexmoor.DataModule;
 using Vexmoor.PopupModule;
@@ -138,22 +139,61 @@ internal static class PlayerSteps
         run.Do("wait no node TutorialFade");
     }
 
-    /// <summary>Plays the next level with the agent and, whenever it runs out of moves, buys the moves to play on, until the level is won.</summary>
+    /// <summary>
+    /// Plays the next level with the agent and, whenever it runs out of moves, buys the moves to play on, until the level is won. A
+    /// player whose coins no longer buy the moves closes the shop that offers more, gives the level up and plays it again.
+    /// </summary>
     [Step("win next level")]
     private static void WinNextLevel(ScenarioRun run, string agent = "Tuner")
     {
+        const int mostTries = 4;
+        for (int tries = 1; ; tries++)
+        {
+            PlayNextLevel(run, agent);
+            if (ContinueUntilWon(run, agent))
+                return;
+
+            if (tries >= mostTries)
+                throw new ScenarioFailure($"The level is still not won after {tries} tries.");
+
+            GiveUp(run);
+            SceneSteps.TapBackToCafe(run, () => false);
+        }
+    }
+
+    /// <summary>Buys moves and plays on while the level is out of moves. False when the coins ran short and the shop was closed again.</summary>
+    private static bool ContinueUntilWon(ScenarioRun run, string agent)
+    {
         const int mostContinues = 8;
-        PlayNextLevel(run, agent);
         for (int continues = 0; IsOpen(run, nameof(LevelOutOfMovesPopup)); continues++)
         {
             if (continues >= mostContinues)
                 throw new ScenarioFailure($"The level is still not won after {continues} continues.");
 
             run.Do("tap ContinueButton");
-            run.Do("wait no popup LevelOutOfMovesPopup");
+            run.WaitUntil(() => !IsOpen(run, nameof(LevelOutOfMovesPopup)) || IsOpen(run, nameof(BankPopup)),
+                "the moves bought, or the shop for the coins to buy them");
+            if (IsOpen(run, nameof(BankPopup)))
+            {
+                run.WaitUntil(() => CloseShop(run), "the shop's close button");
+                run.WaitUntil(() => !IsOpen(run, nameof(BankPopup)), "the shop closed");
+                return false;
+            }
+
             run.Do("wait board state Unlocked");
             PlayOn(run, agent);
         }
+
+        return true;
+    }
+
+    private static bool CloseShop(ScenarioRun run)
+    {
+        if (UiProbe.TapPoint("CloseButton") is not { } close)
+            return false;
+
+        InputSteps.Tap(run, close);
+        return true;
     }
 
     /// <summary>
