@@ -15,6 +15,9 @@ internal static class CardTemplates
     private const float SetTileWidth = 300;
     private const float SetTileHeight = 284;
 
+    /// <summary>The size of the notes under the large card, a little under its tap note.</summary>
+    private const float WarningSize = 34;
+
     [Template(CardView.TemplatePath)]
     private static CardView CardTile()
     {
@@ -155,10 +158,11 @@ internal static class CardTemplates
         popup.CardViewLarge = Templates.Load<CardView>(CardView.TemplatePath).Build();
         popup.AskButton = GoButton("ui.button.ok").Named("AskButton").Hidden().Node;
         popup.SendButton = GoButton("cards.cardViewPopup.send").Named("SendCardButton").Hidden().Node;
-        popup.CardSingleCopyText = SmallPrint("cards.cardViewPopup.singleCopyWarning").Hidden();
-        popup.CardSendLimitText = SmallPrint("cards.cardViewPopup.cardSendLimit").Hidden();
-        popup.CardUntradableAskText = SmallPrint("cards.cardViewPopup.untradableAskWarning").Hidden();
-        popup.CardUntradableText = SmallPrint("cards.cardViewPopup.untradableSendWarning").Hidden();
+        // The notes lie on the dimmed screen beside the tap note, so they are outlined as it is, not panel print that the dim swallows.
+        popup.CardSingleCopyText = Caption("cards.cardViewPopup.singleCopyWarning", WarningSize).Named("CardSingleCopyText").Hidden();
+        popup.CardSendLimitText = Caption("cards.cardViewPopup.cardSendLimit", WarningSize).Named("CardSendLimitText").Hidden();
+        popup.CardUntradableAskText = Caption("cards.cardViewPopup.untradableAskWarning", WarningSize).Named("CardUntradableAskText").Hidden();
+        popup.CardUntradableText = Caption("cards.cardViewPopup.untradableSendWarning", WarningSize).Named("CardUntradableText").Hidden();
         // The tap anywhere lies under the card and its button, which take their own taps.
         return Layer(
             "Card",

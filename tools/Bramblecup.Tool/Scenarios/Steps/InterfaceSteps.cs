@@ -85,6 +85,11 @@ internal sealed class InterfaceSteps : IDumpSection
         && one.ScreenRect() is var rect && other.ScreenRect() is var bounds
         && rect.X >= bounds.X && rect.Y >= bounds.Y && rect.XMax <= bounds.XMax && rect.YMax <= bounds.YMax;
 
+    /// <summary>A shown text, by name or path, carries an outline, so that it reads over a dimmed screen: <c>expect outlined CardSingleCopyText</c>.</summary>
+    [Condition("outlined")]
+    private static bool IsOutlined(ScenarioRun run, string name) =>
+        Node.FindAnywhere(name) is { ActiveInHierarchy: true } node && node.Get<Label>() is { Style.OutlineWidth: > 0 };
+
     /// <summary>Every reward shown in a row of rewards has its picture: none stands as a blank tile.</summary>
     [Condition("reward icons drawn")]
     private static bool RewardIconsDrawn(ScenarioRun run)
