@@ -1,12 +1,13 @@
 using Bramblecup.Cards;
 using Match3;
+using Vexmoor.PopupModule.Utilities;
 using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.VIPPassEvent;
 
 /// <summary>
-/// The season pass: its countdown and discount, the score bar of the stage being worked on, and a row of the regular stages with a
-/// VIP gift above and a free gift below each, the grand chest in the last. On opening it replays the progress made since it was last
+/// The season pass: its countdown and discount, the score bar of the stage being worked on, the stage track with a marker over each
+/// cell, and a row of the regular stages with a VIP gift above and a free gift below each, the grand chest in the last. On opening it replays the progress made since it was last
 /// seen; while it does, and while a claim is being presented, the gifts take no claim and the popup cannot be closed.
 /// </summary>
 public sealed class VipPassEventPopup : BasePopup
@@ -19,7 +20,7 @@ public sealed class VipPassEventPopup : BasePopup
     private const float CellWidth = 250;
     private const float GrandWidth = 300;
     private const float JarSize = 200;
-    private const float FillSeconds = 0.9f;
+    private const float TrackHeight = 92;
 
     [Inject] private readonly VipPassEventManager _vipPassEventManager = null!;
     [Inject] private readonly ExchangeManager _exchangeManager = null!;
@@ -37,6 +38,15 @@ public sealed class VipPassEventPopup : BasePopup
     private bool _playedVipPurchaseSuccessPresentation;
     private Sequence? _balloonSequence;
     private Vector2 _balloonPosition;
+    private float _firstStageOffset;
+    private float _perStageDistance;
+    private float _sliderWidth;
+    private readonly List<VipPassEventStageNumberBase> _numberBases = [];
+    private VipPassEventStageDividerBase? _divider;
+    private Node? _dividerRT;
+    private AnimationCompleteComponent? _dividerAnimationComponent;
+    private ScrollListener? _dividerListener;
+    private int _lastFillValue;
 
     public KitButton CloseButton { get; set; } = null!;
 
@@ -58,7 +68,54 @@ public sealed class VipPassEventPopup : BasePopup
 
     public BarView ScoreSlider { get; set; } = null!;
 
+    /// <summary>The sparks at the end of the fill while it moves; the two glows are under it.</summary>
+    public Node ScoreSliderParticle { get; set; } = null!;
+
+    public ParticleSystem ScoreSliderGlow1 { get; set; } = null!;
+
+    public ParticleSystem ScoreSliderGlow2 { get; set; } = null!;
+
+    public Label ScoreOverStage { get; set; } = null!;
+
+    /// <summary>The line along the stage track, filled up to the last stage reached.</summary>
+    public BarView StageSlider { get; set; } = null!;
+
+    public Node StageSliderRectTransform { get; set; } = null!;
+
+    public ScrollListener StageSliderComponent { get; set; } = null!;
+
+    public ScrollListener VipTicketsScrollListener { get; set; } = null!;
+
+    public float StageSliderStartOffset { get; set; } = 75;
+
+    public Func<VipPassEventStageNumberBase> StageNumberBasePrefab { get; set; } = VipPassEventStageNumberBase.Build;
+
+    public Func<VipPassEventStageDividerBase> VipDividerBasePrefab { get; set; } = VipPassEventStageDividerBase.Build;
+
+    public Func<VipPassEventScoreTween> VipPassEventScoreTweenPrefab { get; set; } = VipPassEventScoreTween.Build;
+
+    /// <summary>Where the flying pass point lands: the point at the start of the bar.</summary>
+    public Node ScoreTweenTargetTransform { get; set; } = null!;
+
+    public ParticleSystem ScoreTweenFinishParticle { get; set; } = null!;
+
+    public float ScoreStageBadgeScaledSize { get; set; } = 1.025f;
+
+    public float ScoreStageBadgeScaleDuration { get; set; } = 0.25f;
+
+    public Ease ScoreStageBadgeScaleEase { get; set; } = Ease.OutBack;
+
+    public float ScoreStageBadgeShrinkDuration { get; set; } = 0.25f;
+
+    public Ease ScoreStageBadgeShrinkEase { get; set; } = Ease.OutBack;
+
+    /// <summary>The markers over the cells, in cell order.</summary>
+    public IReadOnlyList<VipPassEventStageNumberBase> NumberBases => _numberBases;
+
     public Label StageNumber { get; set; } = null!;
+
+    /// <summary>Stands for the number 0 on the badge, as the first stage's marker shows it.</summary>
+    public Node StageStarIcon { get; set; } = null!;
 
     public Node NormalBaseImage { get; set; } = null!;
 
@@ -129,8 +186,11 @@ public sealed class VipPassEventPopup : BasePopup
         _stageCount = pass.Stages.Count;
         _firstGrandRewardIndex = FirstGrandIndex();
         _viewStageCount = _firstGrandRewardIndex;
+        CalculateStageSliderOffsets();
         AdjustTop();
+        AdjustStageSlider();
         CreateRewards();
+        PutDivider();
         Countdown.SetCountdownRuleset(TimeRulesets.BrambleTimerRuleSet, (long)_vipPassEventManager.GetRemainingTime());
         bool isVip = _vipPassEventManager.GetVipStatus();
         VipUnlockButton.Node.SetActive(!isVip);
@@ -302,85 +362,260 @@ public sealed class VipPassEventPopup : BasePopup
         ScrollView.Reload(_items.Count);
     }
 
-    /// <summary>The bar first shows what was seen last, then fills stage by stage to the points of now.</summary>
+    /// <summary>The bar first shows what was seen last; when points were won since, the catch-up replays them.</summary>
     private void AdjustTop()
     {
         int stage = _vipPassEventManager.GetStage(), lastStage = _vipPassEventManager.GetLastShownStage();
-        int lastScore = _vipPassEventManager.GetLastShownScore();
         int score = _vipPassEventManager.GetCumulativeScore() - _vipPassEventManager.GetCumulativeTarget(stage, false);
-        SetScoreBarView(lastStage + 1, lastScore, Target(lastStage));
-        if (stage < lastStage)
-        {
-            SetScoreBarView(stage + 1, score, Target(stage));
+        var opening = VipPassEventProgress.Open(stage, lastStage, _vipPassEventManager.GetLastShownScore(), score, Target);
+        SetScoreBarView(opening.Bar);
+        if (opening.Fill is not { } fill)
             return;
-        }
 
-        if (stage != lastStage || lastScore != score)
-        {
-            SetScrolling();
-            StartRoutine(CatchUp(lastStage, lastScore, stage, score));
-        }
+        SetScrolling();
+        ProgressScoreSlider(true, fill.IsLastFill, fill.StartValue, fill.FinalScore, fill.CurrentStage, 0, fill.StageSkipAmount);
     }
 
     private int Target(int stage) => _vipPassEventManager.GetTargetForStage(stage, false);
 
-    /// <param name="stageNumber">One past the stage reached: the order of the stage that the bar fills towards.</param>
-    private void SetScoreBarView(int stageNumber, int current, int target)
+    private void SetScoreBarView(VipPassScoreBarState bar) => SetScoreBarView(bar.Stage, bar.Value, bar.Target, bar.Score);
+
+    /// <param name="stage">The number of the stage that the bar leads to, as its marker on the track shows it.</param>
+    public void SetScoreBarView(int stage, float sliderVal, int targetScore, int currentScore)
     {
-        // The badge names the stage that the bar leads to, by the number its cell shows, and from the first grand stage on, the chest.
-        bool isChest = stageNumber >= _firstGrandRewardIndex && _firstGrandRewardIndex > 0;
-        NormalBaseImage.SetActive(!isChest);
+        // From the first grand stage on, the badge is the chest, counting the grand chests.
+        bool isChest = stage >= _firstGrandRewardIndex;
         ChestBaseImage.SetActive(isChest);
-        StageNumber.Text = $"{(isChest ? stageNumber - _firstGrandRewardIndex + 1 : stageNumber + 1)}";
+        NormalBaseImage.SetActive(!isChest);
+        StageNumber.Text = $"{(isChest ? stage - _firstGrandRewardIndex + 1 : stage)}";
+        StageStarIcon.SetActive(!isChest && stage == 0);
+        StageNumber.Node.SetActive(isChest || stage != 0);
         StageNumberLabel.SetLocalizationTextKey(isChest ? GrandChestLabelKey : NextStageLabelKey);
-        ScoreSlider.Progress = target <= 0 ? 0 : Math.Clamp(current / (float)target, 0, 1);
-        ScoreSlider.Fill.Node.SetActive(current > 0);
-        ScoreSlider.Value.Text = $"{current} / {target}";
+        ScoreSlider.Progress = Math.Clamp(sliderVal, 0, 1);
+        ScoreSlider.Fill.Node.SetActive(sliderVal > 0);
+        ScoreOverStage.Text = $"{currentScore} / {targetScore}";
+        PlaceScoreSliderParticle();
     }
 
-    private IEnumerator CatchUp(int fromStage, int fromScore, int toStage, int toScore)
+    /// <summary>The sparks ride the end of the fill.</summary>
+    private void PlaceScoreSliderParticle()
     {
-        yield return Wait.Seconds(0.5f);
-        Effects.Stars(12).PlayAt(ScoreStageBadgeTransform);
-        int stage = fromStage, start = fromScore;
-        while (true)
-        {
-            int target = Target(stage);
-            int end = stage < toStage ? target : toScore;
-            yield return Fill(stage, start, end, target);
-            if (stage >= toStage)
-                break;
+        float width = ScoreSlider.Node.Size.X - 16;
+        ScoreSliderParticle.AnchoredPosition = new Vector2(8 + width * ScoreSlider.Progress, 0);
+    }
 
-            yield return ScoreStageBadgeTransform.TweenScale(Vector3.One * 1.1f, 0.25f).SetEase(Ease.OutBack);
-            yield return ScoreStageBadgeTransform.TweenScale(Vector3.One, 0.25f).SetEase(Ease.OutBack);
-            (stage, start) = (stage + 1, 0);
-            if (stage < _viewStageCount)
-                ScrollView.ScrollTo(stage, 0.35f, Ease.OutCubic);
-            ScrollView.Reload(_items.Count);
-            if (stage == _firstGrandRewardIndex && GrandReward != null)
-                GrandReward.PlayBreakLockAnimation();
+    /// <summary>The pitch of the row's regular cells, and the room before the first marker.</summary>
+    public void CalculateStageSliderOffsets()
+    {
+        _firstStageOffset = StageSliderStartOffset;
+        _perStageDistance = CellWidth + ScrollView.Spacing;
+    }
+
+    /// <summary>The track runs from its start to half a cell past the last regular stage, filled up to the stage last seen.</summary>
+    private void AdjustStageSlider()
+    {
+        StageSliderRectTransform.AnchoredPosition = StageSliderRectTransform.AnchoredPosition with { X = _firstStageOffset };
+        _sliderWidth = VipPassEventProgress.SliderWidth(_firstStageOffset, _perStageDistance, _firstGrandRewardIndex);
+        StageSliderRectTransform.Size = StageSliderRectTransform.Size with { X = _sliderWidth };
+        int lastStage = _vipPassEventManager.GetLastShownStage();
+        StageSlider.Progress = Math.Clamp((_perStageDistance * lastStage + _perStageDistance / 1.5f) / _sliderWidth, 0, 1);
+    }
+
+    /// <summary>The row's measures as the markers beside it need them: how far it has scrolled, in the content's units.</summary>
+    private ScrollValues GetScrollProperties() =>
+        new(ScrollView.Scroll.Range.X / _perStageDistance, 2, CellWidth, ScrollView.Spacing, ScrollView.Spacing / 2);
+
+    /// <summary>A marker over every cell, locked past the stage last seen, and the gate at the edge of the locked stages.</summary>
+    private void PutDivider()
+    {
+        int lastStage = _vipPassEventManager.GetLastShownStage();
+        VipTicketsScrollListener.RegisterForScroller(ScrollView.Scroll, GetScrollProperties);
+        _numberBases.Clear();
+        for (int n = 0; n < _viewStageCount; n++)
+        {
+            var marker = StageNumberBasePrefab();
+            MiscParent.AddChild(marker.Node);
+            marker.Node.Pinned(Alignment.Left, _perStageDistance * n + _perStageDistance * 0.5f, 0);
+            marker.Init(_vipPassEventManager, lastStage);
+            marker.Node.GetOrAdd<ScrollListener>().RegisterForScroller(ScrollView.Scroll, GetScrollProperties);
+            marker.SetNumberText(n);
+            if (lastStage < n)
+                marker.SetLocked();
+            else
+                marker.SetUnlocked();
+            _numberBases.Add(marker);
         }
 
-        // The chest counts again the grand stages that the points of now reach, which the replay has only just shown.
+        StageSliderComponent.RegisterForScroller(ScrollView.Scroll, GetScrollProperties);
+        if (lastStage >= _firstGrandRewardIndex)
+            return;
+
+        _divider = VipDividerBasePrefab();
+        _dividerRT = _divider.Node;
+        MiscParent.AddChild(_dividerRT);
+        _dividerRT.Pinned(Alignment.Left, _perStageDistance * (lastStage + 1), StageSliderRectTransform.AnchoredPosition.Y);
+        _dividerAnimationComponent = _divider.AnimationComplete;
+        _dividerListener = _dividerRT.GetOrAdd<ScrollListener>();
+        _dividerListener.RegisterForScroller(ScrollView.Scroll, GetScrollProperties);
+    }
+
+    /// <summary>
+    /// One fill of the bar. The first waits for the pass point to fly in; a fill that reaches a stage's target celebrates it and fills
+    /// again towards the points of now.
+    /// </summary>
+    private void ProgressScoreSlider(bool isFirstFill, bool isLastFill, float firstVal, float finalScore, int currentStage, int index, int stageSkipAmount)
+    {
+        int roof = Target(currentStage);
+        var (start, end) = VipPassEventProgress.FillRange(isFirstFill, isLastFill, firstVal, finalScore, roof, stageSkipAmount);
+        float length = VipPassEventProgress.FillLength(start, end);
+        foreach (var glow in new[] { ScoreSliderGlow1, ScoreSliderGlow2 })
+        {
+            glow.Stop(withChildren: true, clear: true);
+            glow.Duration = length / 7 * 10;
+            glow.Lifetime = length / 7 * 10;
+        }
+
+        void Fill()
+        {
+            ScoreSliderParticle.SetActive(true);
+            ScoreSliderGlow1.Play();
+            ScoreSliderGlow2.Play();
+            Tween.Value(start, end, length * VipPassEventProgress.FillSeconds, value =>
+                {
+                    _lastFillValue = (int)value;
+                    SetScoreBarView(currentStage + 1, roof == 0 ? 0 : value / roof, roof, _lastFillValue);
+                })
+                .SetTarget(this)
+                .OnComplete(() => OnFillEnded(isLastFill, firstVal, finalScore, currentStage, index, stageSkipAmount, roof, length));
+        }
+
+        if (index != 0)
+        {
+            Fill();
+            return;
+        }
+
+        After(0.5f, () =>
+        {
+            var flier = VipPassEventScoreTweenPrefab();
+            Node.AddChild(flier.Node);
+            flier.Node.Pinned(Alignment.Center);
+            flier.Node.AnchoredPosition = Vector2.Zero;
+            flier.AnimationComplete.RegisterAnimationCompleteEvent(() => flier.PlayTweenAnimation(ScoreTweenTargetTransform, () =>
+            {
+                ScoreTweenFinishParticle.Node.SetActive(true);
+                ScoreTweenFinishParticle.Restart();
+                flier.Node.Destroy();
+                Fill();
+            }));
+        });
+    }
+
+    private void OnFillEnded(bool isLastFill, float firstVal, float finalScore, int currentStage, int index, int stageSkipAmount, int roof, float length)
+    {
+        After(length / 7 * 3, () => ScoreSliderParticle.SetActive(false));
+        if (VipPassEventProgress.EndsCatchUp(isLastFill, _lastFillValue, roof))
+        {
+            SetScrollingFinished();
+            RefreshGrandReward();
+            return;
+        }
+
+        var badge = ScoreStageBadgeTransform;
+        var pulse = new Sequence()
+            .Append(badge.TweenScale(badge.LocalScale * ScoreStageBadgeScaledSize, ScoreStageBadgeScaleDuration).SetEase(ScoreStageBadgeScaleEase))
+            .Append(badge.TweenScale(Vector3.One, ScoreStageBadgeShrinkDuration).SetEase(ScoreStageBadgeShrinkEase));
+        pulse.SetTarget(badge);
+        Effects.Stars(12).PlayAt(badge);
+        var stages = VipPassEventProgress.StagesToUnlock(currentStage, stageSkipAmount, _viewStageCount);
+        PlayStageCompleteAnimation(stages, _vipPassEventManager.GetStage() >= _viewStageCount)
+            .Done(() => ProgressScoreSlider(false, true, firstVal, finalScore, _vipPassEventManager.GetStage(), index + 1, stageSkipAmount));
+    }
+
+    /// <summary>
+    /// The gate folds down; the row scrolls to the new stage while the track advances and its markers light up; the gate rises again
+    /// behind the new stage, unless the grand stages are reached. The promise settles as soon as the gate is down.
+    /// </summary>
+    private Promise PlayStageCompleteAnimation(List<int> stagesToActivate, bool isLast)
+    {
+        if (_divider == null || _dividerAnimationComponent == null)
+        {
+            SetScrollingFinished();
+            return Promise.Resolved();
+        }
+
+        var promise = new Promise();
+        var divider = _divider;
+        var complete = _dividerAnimationComponent;
+        complete.RegisterAnimationCompleteEvent(() =>
+        {
+            int k = VipPassEventProgress.TargetCell(stagesToActivate, _vipPassEventManager.GetStage());
+            SelectCell(k, stagesToActivate.Count * 0.35f, SetScrollingFinished);
+            float value = VipPassEventProgress.TrackValue(k, _viewStageCount, _perStageDistance, _sliderWidth);
+            complete.ClearEvents();
+            if (isLast)
+            {
+                StartRoutine(PlaySliderAnimations(stagesToActivate, value));
+            }
+            else
+            {
+                _dividerListener?.ChangeRefPosition(_perStageDistance * (k + 1));
+                complete.RegisterAnimationCompleteEvent(() =>
+                {
+                    StartRoutine(PlaySliderAnimations(stagesToActivate, value));
+                    complete.ClearEvents();
+                });
+                divider.PlayOpeningAnimation();
+            }
+
+            promise.Resolve();
+        });
+        divider.PlayClosingAnimation();
+        return promise;
+    }
+
+    /// <summary>Centres a cell of the row over a time; a cell outside the row is left alone, and then nothing is called back.</summary>
+    private void SelectCell(int index, float duration, Action? onComplete)
+    {
+        if (index < 0 || index >= _items.Count)
+            return;
+
+        ScrollView.Scroll.Draggable = false;
+        ScrollView.ScrollTo(index, duration, Ease.OutCubic, 0.5f, () =>
+        {
+            ScrollView.Scroll.Draggable = _rewardCountBeingCreated <= 0;
+            onComplete?.Invoke();
+        });
+    }
+
+    /// <summary>The track's fill runs to the new stage, then its markers light up one by one; the grand chest breaks its chains last.</summary>
+    private IEnumerator PlaySliderAnimations(List<int> stagesToActivate, float newSliderValue)
+    {
+        float from = StageSlider.Progress, to = Math.Clamp(newSliderValue, 0, 1);
+        yield return Tween.Value(from, to, stagesToActivate.Count * 0.25f, value => StageSlider.Progress = value)
+            .SetEase(stagesToActivate.Count == 1 ? Ease.InSine : Ease.Linear).SetTarget(StageSlider);
+        StageSlider.Progress = to;
+        foreach (int stage in stagesToActivate)
+        {
+            yield return Wait.Seconds(0.25f);
+            if (stage >= 0 && stage < _numberBases.Count)
+                _numberBases[stage].PlayUnlockAnimation();
+        }
+
+        ScrollView.Reload(_items.Count);
+        if (_vipPassEventManager.GetStage() >= _firstGrandRewardIndex)
+            GrandReward?.PlayBreakLockAnimation();
+    }
+
+    /// <summary>The chest counts again the grand stages that the points of now reach, which the replay has only just shown.</summary>
+    private void RefreshGrandReward()
+    {
+        ScrollView.Reload(_items.Count);
         if (GrandReward != null && _vipPassEventManager.CurrentVipPassEventData is { } pass)
         {
             var (grandStage, grandList) = GrandRewards(pass.Stages);
             GrandReward.SetData(grandStage, grandList, true);
         }
-
-        SetScrollingFinished();
-    }
-
-    private IEnumerator Fill(int stage, int start, int end, int target)
-    {
-        float length = end < 1 || start / (float)Math.Max(1, end) >= 0.99f ? 0 : 1 - start / (float)end;
-        if (length <= 0)
-        {
-            SetScoreBarView(stage + 1, end, target);
-            yield break;
-        }
-
-        yield return Tween.Value(start, end, length * FillSeconds, value => SetScoreBarView(stage + 1, (int)value, target));
     }
 
     private void ShowNotClaimableBalloon(VipPassRewardItemClickedSignal signal)
@@ -432,23 +667,62 @@ public sealed class VipPassEventPopup : BasePopup
         popup.DiscountLabel = Row(Box(150, 90, Picture("badge_red").Filling(), popup.DiscountLabelText.Node.Filling(new Padding(10, 8, 10, 14))), popup.DiscountTimer)
             .Named("DiscountLabel").Gap(4).Hidden();
         popup.ScoreSlider = Bar(540, 64, "yellow").Named("ScoreSlider");
+        popup.ScoreOverStage = popup.ScoreSlider.Value;
+        BuildScoreSliderParticles(popup);
         popup.StageNumber = Number("1", 46).Named("StageNumber");
+        popup.StageStarIcon = Picture("pass/pass_marker_star").Named("StageStar").Filling(new Padding(22, 20)).Hidden().Node;
         popup.NormalBaseImage = Picture("badge_blue").Named("NormalBase").Filling().Node;
         popup.ChestBaseImage = Icon("chest_royal", 110).Named("ChestBase").Node.Filling().Hidden();
-        popup.ScoreStageBadgeTransform = Box(110, 110, popup.NormalBaseImage, popup.ChestBaseImage, popup.StageNumber.Node.Filling(new Padding(10, 8, 10, 16))).Named("StageBadge");
+        popup.ScoreStageBadgeTransform = Box(110, 110, popup.NormalBaseImage, popup.ChestBaseImage, popup.StageNumber.Node.Filling(new Padding(10, 8, 10, 16)), popup.StageStarIcon).Named("StageBadge");
         popup.StageNumberLabel = Localized(NextStageLabelKey, Styles.Body.At(34).Right()).Named("StageNumberLabel");
-        popup.ScrollView = LongList(560, Axis.Horizontal);
+        popup.ScrollView = LongList(560 - TrackHeight / 2, Axis.Horizontal);
         popup.ScrollView.Spacing = 14;
-        popup.MiscParent = Box(0, 0).Named("MiscParent").Hidden();
+        popup.MiscParent = Box(0, 0).Named("MiscParent");
         popup.TweenText = Sentence("").Wide(360);
         popup.VipTicketPromo = Icon("ticket", 70).Named("VipTicketPromo").Node;
         popup.DisableBalloon = Bubble(Alignment.Bottom, 420, Row(popup.VipTicketPromo, popup.TweenText).Gap(8)).Named("DisableBalloon")
             .With(new CanvasGroup()).Hidden();
         DressInTheme(popup);
         Node header = Row(popup.Countdown, popup.DiscountLabel, Spring(), popup.VipUnlockButton, popup.InfoButton).Gap(14).Wide(1260);
-        Node bar = Row(Icon("star", 90), popup.ScoreSlider, popup.StageNumberLabel.Node.Sized(210, 96), popup.ScoreStageBadgeTransform).Gap(14);
-        return Column(header, bar, Well(popup.ScrollView).Padded(10).Wide(1260), popup.MiscParent, popup.DisableBalloon.Pinned(Alignment.Center)).Gap(10);
+        popup.ScoreTweenTargetTransform = Icon("star", 90).Named("ScoreIcon").Node;
+        popup.ScoreTweenFinishParticle = Effects.Sparkles(Palette.Yellow.Lighter(), 16).OnCanvas(120);
+        popup.ScoreTweenFinishParticle.PlayOnEnable = false;
+        popup.ScoreTweenTargetTransform.AddChild(popup.ScoreTweenFinishParticle.Node);
+        Node bar = Row(popup.ScoreTweenTargetTransform, popup.ScoreSlider, popup.StageNumberLabel.Node.Sized(210, 96), popup.ScoreStageBadgeTransform).Gap(14);
+        Node track = BuildStageTrack(popup);
+        return Column(header, bar, Well(Column(track, popup.ScrollView).Gap(0)).Padded(10).Wide(1260), popup.DisableBalloon.Pinned(Alignment.Center)).Gap(10);
     }, width: 1380);
+
+    /// <summary>Sparks that ride the end of the fill, with two glows that spread from it while it moves.</summary>
+    private static void BuildScoreSliderParticles(VipPassEventPopup popup)
+    {
+        popup.ScoreSliderGlow1 = Effects.Twinkle(0.3f, 0.5f).OnCanvas(80);
+        popup.ScoreSliderGlow2 = Effects.Sparkles(Palette.Yellow.Lighter(), 6).OnCanvas(70);
+        popup.ScoreSliderGlow2.Loop = true;
+        popup.ScoreSliderGlow2.Bursts = [];
+        popup.ScoreSliderGlow2.Rate = 14;
+        foreach (var glow in new[] { popup.ScoreSliderGlow1, popup.ScoreSliderGlow2 })
+            glow.PlayOnEnable = false;
+        popup.ScoreSliderParticle = Box(0, 0, popup.ScoreSliderGlow1.Node, popup.ScoreSliderGlow2.Node).Named("ScoreSliderParticle").Hidden();
+        popup.ScoreSlider.Node.AddChild(popup.ScoreSliderParticle);
+        popup.ScoreSliderParticle.Docked(Alignment.Left);
+    }
+
+    /// <summary>
+    /// The strip above the cells: the ticket and the track's line, a marker over every cell and the gate, all moving with the row
+    /// under a mask that keeps them inside it.
+    /// </summary>
+    private static Node BuildStageTrack(VipPassEventPopup popup)
+    {
+        popup.StageSlider = Bar(600, 26, "yellow").Named("StageSlider");
+        popup.StageSlider.Value.Node.SetActive(false);
+        popup.StageSliderRectTransform = popup.StageSlider.Node.Docked(Alignment.Left, 75, 0);
+        popup.StageSliderComponent = popup.StageSliderRectTransform.Add(new ScrollListener());
+        Node ticket = Icon("pass/pass_ticket_normal", 60).Named("VipTickets").Node.Pinned(Alignment.Left, 34, 0);
+        popup.VipTicketsScrollListener = ticket.Add(new ScrollListener());
+        popup.MiscParent.With(popup.StageSliderRectTransform, ticket).Docked(Alignment.Left, -7, 0).High(TrackHeight);
+        return Box(1240, TrackHeight, popup.MiscParent).Named("StageTrack").With(new RectMask());
+    }
 
     /// <summary>The parts that follow the pass's theme: the timer's colour, the ticket's pictures and the stage number's colour.</summary>
     private static void DressInTheme(VipPassEventPopup popup)
@@ -479,12 +753,6 @@ public sealed class VipPassEventStageView : Component
 
     public Node JarsArea { get; set; } = null!;
 
-    public Label NumberText { get; set; } = null!;
-
-    public Node LockedStageIcon { get; set; } = null!;
-
-    public Node UnlockedStageIcon { get; set; } = null!;
-
     public void Init(
         VipPassEventManager manager, ExchangeManager exchanges, PopupManager popups, SignalBus signals, UITweenHelper tweens,
         ICardsFallbackHelper cards, Component host)
@@ -509,9 +777,6 @@ public sealed class VipPassEventStageView : Component
             grand.Node.SetActive(true);
         }
 
-        NumberText.Text = $"{item.Stage.Order + 1}";
-        LockedStageIcon.SetActive(stage < item.Stage.Order);
-        UnlockedStageIcon.SetActive(stage >= item.Stage.Order);
         VipPassEventVipRewardView.SetData(item.Stage, item.VipRewardsData, true);
         VipPassEventFreeRewardView.SetData(item.Stage, item.FreeRewardsData, false);
     }
@@ -534,14 +799,10 @@ public sealed class VipPassEventStageView : Component
         {
             VipPassEventVipRewardView = VipPassEventVipRewardView.Build(jarSize),
             VipPassEventFreeRewardView = VipPassEventFreeRewardView.Build(jarSize),
-            NumberText = Number("1", 40),
-            LockedStageIcon = Picture("badge_blue").Named("Locked").Filling().Node,
-            UnlockedStageIcon = Picture("badge_green").Named("Unlocked").Filling().Node,
-            GrandRewardParent = Box(jarSize + 60, 520).Named("GrandRewardParent"),
+            GrandRewardParent = Box(jarSize + 60, 500).Named("GrandRewardParent"),
         };
-        Node marker = Box(70, 70, view.LockedStageIcon, view.UnlockedStageIcon, view.NumberText.Node.Filling(new Padding(6, 4, 6, 10)));
-        view.JarsArea = Column(view.VipPassEventVipRewardView.Node, marker, view.VipPassEventFreeRewardView.Node).Gap(4).Named("Jars");
+        view.JarsArea = Column(view.VipPassEventVipRewardView.Node, view.VipPassEventFreeRewardView.Node).Gap(24).Named("Jars");
         Node content = withGrand ? Row(view.JarsArea, view.GrandRewardParent).Gap(20) : view.JarsArea;
-        return Box(withGrand ? 540 : 240, 560, content.Pinned(Alignment.Center)).Named("PassStage").Add(view);
+        return Box(withGrand ? 540 : 240, 518, content.Pinned(Alignment.Center)).Named("PassStage").Add(view);
     }
 }
