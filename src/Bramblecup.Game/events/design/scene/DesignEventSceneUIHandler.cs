@@ -276,20 +276,27 @@ public sealed class DesignEventTutorialHelper : Component
     }
 
     /// <summary>A bubble with its text, and a hand that points the way the bubble's tail does.</summary>
-    public static (Node Box, LocalizedLabelUI Text, Node Arrow) Pointer(Alignment tail)
+    public static (Node Box, LocalizedLabelUI Text, Node Arrow) Pointer(Alignment tail, float textWidth = 440)
     {
         LocalizedLabelUI text = Localized(tutorialKeys[0], Styles.Body.At(34));
-        Node box = Bubble(tail, 520, text.Node.Wide(440)).Named("TutorialBox");
+        Node box = Bubble(tail, textWidth + 80, text.Node.Wide(textWidth)).Named("TutorialBox");
         box.Add(new CanvasGroup { Alpha = 0, Interactable = false, BlocksRaycasts = false });
         float turn = tail switch { Alignment.Top => 180, Alignment.Left => -90, Alignment.Right => 90, _ => 0 };
-        Node arrow = Icon("pointer", 110).Named("TutorialArrow").Turned(turn)
-            .Playing(node => Clips.Bob("Idle", node, 18)).Node;
+        // The hand bobs inside a holder of its own, which is what the canvas places: the bob moves the hand from where the holder is.
+        Node hand = Icon("pointer", 110).Named("Hand").Turned(turn).Playing(node => Clips.Bob("Idle", node, 18)).Node;
+        Node arrow = Box(110, 110, hand.Pinned(Alignment.Center)).Named("TutorialArrow");
         arrow.SetActive(false);
         box.SetActive(false);
         return (box, text, arrow);
     }
 
-    /// <summary>The tutorial's canvas: a blocker over everything, the bubble at the points and the one at the play button.</summary>
+    /// <summary>
+    /// The tutorial's canvas, over the HUD that it points into: a blocker over everything, the hand under the design points' counter
+    /// with the bubble under the hand, and the hand and bubble at the play button.
+    /// </summary>
+    /// <summary>The middle of the design points' number, from the screen's left edge, as the HUD lays its counter out.</summary>
+    private const float ScoreNumberX = 28 + 116 + (250 - 116 - 28) / 2f;
+
     public static Node Build(DesignEventTutorialHelper helper, Node taskCanvas)
     {
         helper.TaskCanvas = taskCanvas;
@@ -297,15 +304,17 @@ public sealed class DesignEventTutorialHelper : Component
         helper._tutorialBlocker = TapAnywhere();
         helper._tutorialBlocker.Node.Name = "TutorialBlocker";
         helper._tutorialBlocker.Node.SetActive(false);
-        (helper._tutorialBoxScore, helper._tutorialTextScore, helper._tutorialArrowScore) = Pointer(Alignment.Top);
+        (helper._tutorialBoxScore, helper._tutorialTextScore, helper._tutorialArrowScore) = Pointer(Alignment.Top, 300);
+        helper._tutorialArrowScore.Name = "TutorialArrowScore";
         (helper._tutorialBoxPlay, helper._tutorialTextPlay, helper._tutorialArrowPlay) = Pointer(Alignment.Bottom);
         return Layer(
             "TutorialCanvas",
             helper,
+            new Canvas { OverrideSorting = true, SortingOrder = CanvasOrders.Tips },
             helper._tutorialRaycaster,
             helper._tutorialBlocker.Node,
-            helper._tutorialArrowScore.Docked(Alignment.TopLeft, 150, -120),
-            helper._tutorialBoxScore.Docked(Alignment.TopLeft, 60, -240),
+            helper._tutorialArrowScore.Pinned(Alignment.TopLeft, ScoreNumberX, -167),
+            helper._tutorialBoxScore.Pinned(Alignment.TopLeft, ScoreNumberX, -236),
             helper._tutorialArrowPlay.Docked(Alignment.BottomRight, -150, 190),
             helper._tutorialBoxPlay.Docked(Alignment.BottomRight, -40, 310));
     }
