@@ -64,6 +64,21 @@ internal sealed class InterfaceSteps : IDumpSection
         return shown.Count > 0 && shown.TrueForAll(child => !one.ScreenRect().Overlaps(child.ScreenRect()));
     }
 
+    /// <summary>
+    /// A shown node stands in the middle of another, side to side, within a pixel or two of the screen:
+    /// <c>expect centred in BuyButton Bottom</c>.
+    /// </summary>
+    [Condition("centred in")]
+    private static bool IsCentredIn(ScenarioRun run, string inner, string outer)
+    {
+        if (Node.FindAnywhere(inner) is not { ActiveInHierarchy: true } one || Node.FindAnywhere(outer) is not { ActiveInHierarchy: true } other)
+            return false;
+
+        Layout.Flush();
+        Rect rect = one.ScreenRect(), bounds = other.ScreenRect();
+        return Math.Abs(rect.X + rect.Width / 2 - (bounds.X + bounds.Width / 2)) <= 2;
+    }
+
     /// <summary>Nothing lies over a shown node: a tap anywhere on it reaches it or what it holds. <c>expect uncovered TrayPanel</c>.</summary>
     [Condition("uncovered")]
     private static bool IsUncovered(ScenarioRun run, string name)

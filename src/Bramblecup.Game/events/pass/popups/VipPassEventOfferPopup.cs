@@ -37,17 +37,12 @@ public sealed class VipPassEventOfferPopup : BasePopup
     private Package? _purchased;
     private bool _announceOnClose;
     private bool _isActivated;
-    private float? _bottomAreaX;
 
     public KitButton CloseButton { get; set; } = null!;
 
     public KitButton InfoButton { get; set; } = null!;
 
     public Node PremiumRewardsRoot { get; set; } = null!;
-
-    public Node bottomArea { get; set; } = null!;
-
-    public float bottomAreaOffsetX { get; set; } = 110;
 
     public KitButton BuyButton { get; set; } = null!;
 
@@ -182,8 +177,6 @@ public sealed class VipPassEventOfferPopup : BasePopup
             DiscountTimer.SetCountdownRuleset(TimeRulesets.BrambleTimerRuleSet, _vipPassEventManager.GetDiscountRemainingTime());
         }
 
-        _bottomAreaX ??= bottomArea.AnchoredPosition.X;
-        bottomArea.AnchoredPosition = bottomArea.AnchoredPosition with { X = _bottomAreaX.Value + (showsDiscount ? 0 : bottomAreaOffsetX) };
     }
 
     /// <summary>
@@ -299,7 +292,7 @@ public sealed class VipPassEventOfferPopup : BasePopup
         popup.DiscountTimer = CountdownPill(220);
         popup.DiscountLabel = Column(Box(170, 110, Picture("badge_red").Filling(), popup.DiscountLabelText.Node.Filling(new Padding(12, 10, 12, 18))), popup.DiscountTimer)
             .Named("DiscountLabel").Gap(2).Hidden();
-        popup.bottomArea = Row(popup.DiscountLabel, popup.BuyButton).Named("BottomArea").Gap(20);
+        Node bottomArea = Row(popup.DiscountLabel, popup.BuyButton).Named("BottomArea").Gap(20);
         popup.ActivatedArea = Row(Icon("tick", 90), Sentence("ui.popup.vipluckypassevent.vipactivated")).Named("ActivatedArea").Gap(14).Hidden();
         var confetti = Effects.ConfettiRain(18);
         popup.ConfettiParticles = [confetti];
@@ -307,7 +300,8 @@ public sealed class VipPassEventOfferPopup : BasePopup
         return Column(
             Row(Icon("ticket", 150), Sentence("ui.popup.vipluckypassoffer.description").Wide(500), popup.InfoButton).Gap(14),
             Well(popup.PremiumRewardsRoot).Padded(12).Sized(860, 220),
-            Box(860, 210, popup.bottomArea.Pinned(Alignment.Center), popup.ActivatedArea.Pinned(Alignment.Center)),
+            // The row closes up when the discount badge hides, so the buy button stands in the middle on its own.
+            Box(860, 210, bottomArea.Pinned(Alignment.Center), popup.ActivatedArea.Pinned(Alignment.Center)).Named("Bottom"),
             popup.ConfettiParent).Gap(12);
     }, width: 1040);
 }
