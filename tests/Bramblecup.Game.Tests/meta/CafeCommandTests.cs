@@ -148,6 +148,29 @@ public sealed class CafeCommandTests : CutsceneTest
         Assert.Equal(Cutscene.State.Completed, scene.CurrentState);
     }
 
+    /// <summary>
+    /// A tap on a balloon that waits at the screen's edge brings its speaker into view through the scene's camera controller: it takes
+    /// the camera from a move that runs, so the view ends on the speaker and not where the older move was going.
+    /// </summary>
+    [Fact]
+    public void ATapOnABalloonAtTheEdgeTakesTheCameraFromARunningMove()
+    {
+        Run("Set", $"CharacterCreateAndSet CharacterName={Person} LocatorAreaId=1 LocatorName={_place}");
+        var camera = Get<IsometricCameraController>();
+        Vector3 away = Character!.Node.Position + new Vector3(12, 0, 0);
+        camera.MoveTo(away, 0);
+        Character.CharacterBalloonController!.ShowSpeech("Hello", 0, null, false, true);
+        StepSeconds(0.5f);
+
+        camera.MoveTo(away + new Vector3(0, 0, 4), 2);
+        StepSeconds(0.2f);
+        Character.CharacterBalloonController.OnClick();
+        Vector3 speaker = Character.Node.Position;
+        StepSeconds(2.5f);
+
+        Assert.True(Vector3.Distance(IsometricCameraController.RigPositionFor(speaker), camera.Rig!.Node.Position) < 1e-2f,
+            $"The camera stands at {camera.Rig!.Node.Position}, not over the speaker.");
+    }
 
     private static IEnumerable<string> Shown() => Node.FindAllAnywhere<Character>()
         .Where(character => character.CharacterBalloonController?.SpeechBalloon is { IsShown: true })

@@ -19,6 +19,12 @@ public static class UiEvents
     /// <summary>Whether the interface lay under the pointer when this frame began, even if a click has since removed it.</summary>
     public static bool IsPointerOverInterface => _target != null;
 
+    /// <summary>
+    /// The wheel's notches in this frame that no interface lay under: the world's cameras zoom by these, so that a wheel over a popup or
+    /// a menu scrolls it, or nothing, and never the view behind it.
+    /// </summary>
+    public static float WorldWheel => _target == null ? Mouse.Wheel : 0;
+
     private static PointerEvent Current => new(Mouse.Position, Mouse.Delta, _pressPosition, Mouse.Wheel, _target);
 
     /// <summary>The nearest node at or above one that has an enabled handler of a kind.</summary>

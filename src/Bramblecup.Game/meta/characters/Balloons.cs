@@ -116,6 +116,7 @@ public sealed class SpeechBalloon : Component
 
     [Inject(Optional = true)] private readonly IRemoteConfigWrapper? _remoteConfig = null;
     [Inject(Optional = true)] private readonly SoundManager? _soundManager = null;
+    [Inject(Optional = true)] private readonly IsometricCameraController? _cameraController = null;
 
     private CharacterBalloonController? _owner;
     private Camera? _camera;
@@ -180,8 +181,9 @@ public sealed class SpeechBalloon : Component
             return;
         }
 
-        if (Node.FindAnywhere<IsometricCamera>() is { } rig)
-            new IsometricCameraController().MoveTo(character.Node.Position, CameraSeconds).OnComplete(() => rig.SetUserInteraction(true));
+        // The scene's own controller, so that this move takes the camera from any that runs, and a later one takes it from this.
+        if (_cameraController is { Rig: not null } controller)
+            controller.MoveTo(character.Node.Position, CameraSeconds).OnComplete(() => controller.SetUserInteraction(true));
     }
 
     protected override void OnCreate()

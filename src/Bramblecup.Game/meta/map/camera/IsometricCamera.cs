@@ -190,12 +190,12 @@ public sealed class ZoomController
 
     public void UpdateInertia() => _zoomMagDelta = MoveTowards(_zoomMagDelta, 0, Time.Delta);
 
-    /// <summary>The pinch reader, and beside it the wheel reader for a pointer.</summary>
+    /// <summary>The pinch reader, and beside it the wheel reader for a pointer that lies over no interface.</summary>
     public void ReadInput()
     {
         ReadZoomInput();
-        if (Mouse.Wheel != 0)
-            ReadMouseZoomInput(Mouse.Wheel);
+        if (UiEvents.WorldWheel != 0)
+            ReadMouseZoomInput(UiEvents.WorldWheel);
     }
 
     public void ReadZoomInput()
