@@ -93,7 +93,11 @@ public sealed partial class LevelSuccessPopup
         Math.Min(maxTweenCount, Math.Max(minTweenCount, amount / tweenCountDivider));
 
     /// <summary>Hook of the opening: every boosted amount starts counting up.</summary>
-    public void UpdateRewardAreaTexts() => _playedBoostedRewardSounds.Clear();
+    public void UpdateRewardAreaTexts()
+    {
+        _playedBoostedRewardSounds.Clear();
+        PlayBoostedAnimations();
+    }
 
     public void PlayBoostedRewardSound(string soundKey)
     {
@@ -307,6 +311,7 @@ public sealed partial class LevelSuccessPopup
                 text.TextComponent.Text = "+" + _localizationManager.FormatDuration(TimeSpan.FromSeconds(booster.Value), TimeFormat.SingleChar);
         }
 
+        SetEventInfoAreas();
         if (rewardsAreaLayout.Children.Count(child => child.ActiveSelf) > 3)
             rewardsAreaLayout.Require<RowLayout>().Spacing = 30;
         tournamentPromise.Resolve();
@@ -442,7 +447,7 @@ public sealed partial class LevelSuccessPopup
         }
 
         if (_weeklyRewardPopup.IsAlive())
-            Tween.DelayedCall(reported ? 0.1f : 0, () => _weeklyRewardPopup.OrNull()?.StartWeeklyEventScoreAddAnimation());
+            Tween.DelayedCall(reported ? WeeklyEventScoreStartDelay : 0, () => _weeklyRewardPopup.OrNull()?.StartWeeklyEventScoreAddAnimation());
     }
 
     /// <summary>With the weekly reward popup up, an item's promise resolves at once rather than wait for its icon.</summary>

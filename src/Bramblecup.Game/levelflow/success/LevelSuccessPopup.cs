@@ -342,6 +342,7 @@ public sealed partial class LevelSuccessPopup : BasePopup
         PopupAnimator.Play("Exit", 0);
         SetHudToggle(true);
         TapHint.SetActive(false);
+        CloseEventInfoTexts();
         foreach (var flyer in boosterAnimationComponents)
             flyer.FadeFlare();
         SuccessState = LevelSuccessState.Clicked;

@@ -38,7 +38,10 @@ public sealed class LevelSuccessPopupRewardComponent : Component
     public void UpdateTextAndAppearance()
     {
         if (_originalAmount >= _boostedAmount)
+        {
+            EndBoosted();
             return;
+        }
 
         _appearanceSequence?.Kill();
         Color start = TextComponent.Color;

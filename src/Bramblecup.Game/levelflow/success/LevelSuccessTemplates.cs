@@ -1,3 +1,4 @@
+using Bramblecup.Events;
 using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.LevelFlow;
@@ -5,6 +6,11 @@ namespace Bramblecup.LevelFlow;
 internal static class LevelSuccessTemplates
 {
     private const float RewardIconSize = 150;
+    private const float EventInfoIconSize = 78;
+    private const float EventInfoWidth = 164;
+    private const float EventInfoHeight = 176;
+    private const float EventInfoGap = 14;
+    private const string BoostedRewardSound = "rewardBoosted";
 
     [Template("Popups/LevelSuccessPopup")]
     private static LevelSuccessPopup Build() => BarePopup<LevelSuccessPopup>(popup =>
@@ -22,8 +28,10 @@ internal static class LevelSuccessTemplates
         popup.qaLevelArea.Node.SetActive(false);
         popup.TapHint = Caption("ui.economy.tap.continue", 44).Node.Playing(node => Clips.Pulse("Idle", node, 1.4f, 0.05f));
         popup.playButtonX2RemainingTime = CountdownPill(220);
+        // Out of the bottom row's way, where the boosted amounts below can be read against it.
         popup.playButtonX2Overlay = Row(Number("x2", 64).Tinted(Palette.Yellow), popup.playButtonX2RemainingTime.Node)
-            .Named("X2Boost").Docked(Alignment.Bottom, 0, 40).Hidden();
+            .Named("X2Boost").Docked(Alignment.TopLeft, 36, -36).Hidden();
+        Node eventRow = EventInfoRow(popup);
 
         Image ribbon = Ribbon(Localized("match3.goals.complete", Styles.Title), 820).Named("GoodJob");
         Node rays = Rays(980).Node;
@@ -31,7 +39,7 @@ internal static class LevelSuccessTemplates
         Node center = Column(Box(1000, 170, ribbon), Box(760, 330, rays.Pinned(Alignment.Center), popup.rewardsAreaLayout.Pinned(Alignment.Center)), popup.TapHint)
             .Gap(10).Named("Center").Pinned(Alignment.Center, 0, 20);
         var disco = SuperDiscoScene(popup);
-        popup.PopupAnimator = Timeline(popup, ribbon.Node, popup.rewardsAreaLayout, rays);
+        popup.PopupAnimator = Timeline(popup, ribbon.Node, popup.rewardsAreaLayout, rays, eventRow);
         popup.PopupAnimator.States.Add(SuperDiscoStates(popup, center, disco));
         return Layer(
             "Content",
@@ -41,6 +49,7 @@ internal static class LevelSuccessTemplates
             popup.BoosterRewardsAreaRectTransform,
             popup.RightAreaTransform,
             popup.playButtonX2Overlay,
+            eventRow,
             TapAnywhere().OnClick(popup.OnPointerClick),
             popup.qaLevelArea.Node.Docked(Alignment.Bottom, 0, 60),
             popup.levelSuccessHud.Node,
@@ -51,7 +60,7 @@ internal static class LevelSuccessTemplates
     /// The opening lets the rewards grow in and unlocks the taps at its end; "Exit" then calls the hooks that fly them home and bring
     /// the event panels in.
     /// </summary>
-    private static Animator Timeline(LevelSuccessPopup popup, Node ribbon, Node rewards, Node rays) => new()
+    private static Animator Timeline(LevelSuccessPopup popup, Node ribbon, Node rewards, Node rays, Node eventRow) => new()
     {
         States =
         {
@@ -59,6 +68,7 @@ internal static class LevelSuccessTemplates
                 .Scale(ribbon, (0, 0.3f), (0.35f, 1, Ease.OutBack))
                 .Scale(rewards, (0, 0), (0.2f, 0), (0.55f, 1, Ease.OutBack))
                 .Scale(rays, (0, 0), (0.3f, 0), (0.8f, 1, Ease.OutQuad))
+                .Scale(eventRow, (0, 0), (0.25f, 0), (0.5f, 1, Ease.OutBack))
                 .At(0.1f, () => popup.PlayLevelWinSound("fanfare"))
                 .At(0.55f, popup.UpdateRewardAreaTexts)
                 .At(0.6f, popup.PlayLevelSuccessBoosterOpeningAnimations)
@@ -132,6 +142,61 @@ internal static class LevelSuccessTemplates
             .At(0, () => popup.PlayLevelWinSound("popupClose"))
             .AtEnd(popup.OnDiscoRewardExit),
     ];
+
+    /// <summary>The bottom row: one card an event, with the event's own icon and what this win added to it.</summary>
+    private static Node EventInfoRow(LevelSuccessPopup popup)
+    {
+        var weekly = EventInfo("WeeklyEventInfoArea", popup.GainedWeeklyEventDropSprite);
+        (popup.WeeklyEventInfoArea, popup.GainedWeeklyEventComponent, popup.GainedWeeklyEventAnimator) = (weekly.Area, weekly.Text, weekly.Animator);
+        popup.GainedWeeklyEventIconImage = weekly.Icon;
+        var pass = EventInfo("VipPassInfoArea", "pass/pass_ticket_normal");
+        (popup.VipPassInfoArea, popup.GainedVipPassComponent, popup.GainedVipPassAnimator) = (pass.Area, pass.Text, pass.Animator);
+        var hour = EventInfo("OneHourEventInfoArea", "races/discoball");
+        (popup.OneHourEventInfoArea, popup.GainedOneHourEventComponent, popup.GainedOneHourEventAnimator) = (hour.Area, hour.Text, hour.Animator);
+        var powerUp = EventInfo("PowerUpEventInfoArea", "drops/plane");
+        (popup.PowerUpEventInfoArea, popup.GainedPowerUpEventComponent, popup.GainedPowerUpEventAnimator) = (powerUp.Area, powerUp.Text, powerUp.Animator);
+        var tournament = EventInfo("TournamentEventInfoArea", "races/crown_first_small");
+        (popup.TournamentEventInfoArea, popup.GainedTournamentEventComponent, popup.GainedTournamentEventAnimator) =
+            (tournament.Area, tournament.Text, tournament.Animator);
+        popup.GainedTournamentEventCrownChanger = new CrownRaceSpriteChanger { ScoreImage = tournament.Icon };
+        tournament.Area.Add(popup.GainedTournamentEventCrownChanger);
+        var clan = EventInfo("ClanRaceEventInfoArea", "trophy");
+        (popup.ClanRaceEventInfoArea, popup.GainedClanRaceEventComponent, popup.GainedClanRaceEventAnimator) = (clan.Area, clan.Text, clan.Animator);
+        var annual = EventInfo("AnnualEventInfoArea", popup.GainedAnnualEventDefaultSprite);
+        (popup.AnnualEventInfoArea, popup.GainedAnnualEventComponent, popup.GainedAnnualEventAnimator) = (annual.Area, annual.Text, annual.Animator);
+        popup.GainedAnnualEventIconImage = annual.Icon;
+        return Row(weekly.Area, pass.Area, hour.Area, powerUp.Area, tournament.Area, clan.Area, annual.Area)
+            .Gap(EventInfoGap).Named("EventInfoRow").Docked(Alignment.Bottom, 0, 40);
+    }
+
+    /// <summary>
+    /// One event's card. A boosted amount first reads as the plain one; "Boosted" then counts it up, turns it gold and pins an "x2" on.
+    /// </summary>
+    private static (Node Area, LevelSuccessPopupRewardComponent Text, Animator Animator, Image Icon) EventInfo(string name, string icon)
+    {
+        Image image = Icon(icon, EventInfoIconSize).Named("EventIcon");
+        Label amount = Number("+0", 54);
+        Node x2 = Number("x2", 40).Tinted(Palette.Yellow).Named("X2").Node;
+        var text = new LevelSuccessPopupRewardComponent { TextComponent = amount, IconImage = image };
+        var animator = new Animator
+        {
+            Enabled = false,
+            States =
+            {
+                new AnimatorState("Idle"),
+                new AnimationClip(LevelSuccessPopup.BoostedAnimationName, 0.5f)
+                    .Switch(x2, (0, false), (0.05f, true))
+                    .Scale(x2, (0, 0), (0.05f, 0), (0.35f, 1, Ease.OutBack))
+                    .Scale(amount.Node, (0, 1), (0.15f, 1.3f, Ease.OutQuad), (0.45f, 1, Ease.OutBack))
+                    .At(0.05f, text.UpdateTextAndAppearance)
+                    .At(0.05f, () => text.PlayBoostedSound(BoostedRewardSound)),
+            },
+        };
+        text.Animator = animator;
+        Node card = Card(EventInfoWidth, EventInfoHeight, image, amount).Named(name);
+        card.With(x2.Pinned(Alignment.TopRight, -6, 4).Hidden(), animator).Add(text);
+        return (card, text, animator, image);
+    }
 
     private static (Node Area, LevelSuccessPopupRewardComponent Text, LevelSuccessCoinAnimationComponent Flyer) Reward(LevelSuccessPopup popup, string icon)
     {

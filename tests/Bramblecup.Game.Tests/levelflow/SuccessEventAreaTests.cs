@@ -1,0 +1,162 @@
+using Bramblecup.LevelFlow;
+using Bramblecup.Tests.Interface;
+using Match3;
+using Vexmoor.PopupModule;
+using State = Bramblecup.LevelFlow.LevelSuccessPopup.LevelSuccessState;
+
+namespace Bramblecup.Tests.LevelFlow;
+
+/// <summary>The success popup's bottom row: what a win added to each running event, and the boosted amounts that count up.</summary>
+public sealed class SuccessEventAreaTests : InterfaceTest
+{
+    private const int Level = 40;
+
+    public static TheoryData<string, bool> ShownAreas => new()
+    {
+        { "none", false },
+        { "pass", false },
+        { "pass no points", false },
+        { "hour", false },
+        { "hour no score", false },
+        { "clan", false },
+        { "annual", false },
+        { "power", false },
+        { "tournament", false },
+        { "weekly", false },
+        { "all", false },
+        { "all", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShownAreas))]
+    public void AnAreaShowsOnlyWhenItsEventGainedAndTheExitNeverHangs(string events, bool isDoubled)
+    {
+        var popup = Win(events, isDoubled);
+        bool all = events == "all";
+        Assert.Equal(all || events == "weekly", popup.WeeklyEventInfoArea.ActiveSelf);
+        Assert.Equal(all || events == "pass", popup.VipPassInfoArea.ActiveSelf);
+        Assert.Equal(all || events == "hour", popup.OneHourEventInfoArea.ActiveSelf);
+        Assert.Equal(all || events == "power", popup.PowerUpEventInfoArea.ActiveSelf);
+        Assert.Equal(all || events == "tournament", popup.TournamentEventInfoArea.ActiveSelf);
+        Assert.Equal(all || events == "clan", popup.ClanRaceEventInfoArea.ActiveSelf);
+        Assert.Equal(all || events == "annual", popup.AnnualEventInfoArea.ActiveSelf);
+
+        // The tournament's points are the row's to take; the others stay for the buttons of the cafe.
+        Assert.Equal(0, Get<LevelScoreManager>().PeekShowScore(ShowScoreKeys.Tournament).TotalAmount);
+        if (all)
+            Assert.Equal(40, Get<LevelScoreManager>().PeekShowScore(ShowScoreKeys.OneHourEvent).TotalAmount);
+
+        StepUntil(() => popup.SuccessState == State.Opening && popup.IsTapAccepted);
+        popup.OnPointerClick();
+        StepUntil(() => !Popups.IsOpen(nameof(LevelSuccessPopup)));
+        Assert.Equal(State.Exiting, popup.SuccessState);
+    }
+
+    [Fact]
+    public void UnderTheX2BoostTheAmountsCountFromHalfToTheWholeBeforeATapCounts()
+    {
+        var popup = Win("all", isDoubled: true);
+        Assert.Equal("+20", popup.GainedOneHourEventComponent.TextComponent.Text);
+        Assert.Equal("+15", popup.GainedClanRaceEventComponent.TextComponent.Text);
+        Assert.Equal("+6", popup.GainedWeeklyEventComponent.TextComponent.Text);
+        Assert.Equal("+1", popup.GainedVipPassComponent.TextComponent.Text);
+        foreach (var type in new[] { LevelSuccessPopup.BoostedEventType.OneHourEvent, LevelSuccessPopup.BoostedEventType.ClanRace, LevelSuccessPopup.BoostedEventType.PowerUp, LevelSuccessPopup.BoostedEventType.AnnualEvent, LevelSuccessPopup.BoostedEventType.WeeklyEvent, LevelSuccessPopup.BoostedEventType.VipPass, LevelSuccessPopup.BoostedEventType.Tournament })
+            Assert.True(popup.IsBoosted(type), type.ToString());
+
+        StepUntil(() => popup.GainedOneHourEventAnimator!.IsInState(LevelSuccessPopup.BoostedAnimationName));
+        Assert.False(popup.IsTapAccepted);
+
+        StepUntil(() => popup.IsTapAccepted);
+        Assert.Equal("+40", popup.GainedOneHourEventComponent.TextComponent.Text);
+        Assert.Equal("+30", popup.GainedClanRaceEventComponent.TextComponent.Text);
+        Assert.Equal("+12", popup.GainedWeeklyEventComponent.TextComponent.Text);
+        Assert.Equal("+2", popup.GainedVipPassComponent.TextComponent.Text);
+        Assert.Equal("+8", popup.GainedTournamentEventComponent.TextComponent.Text);
+    }
+
+    [Fact]
+    public void WithoutTheBoostTheRacesShowTheirWholeScoreAndOnlyAReallyBoostedPassCounts()
+    {
+        var popup = Win("all", isDoubled: false);
+        Assert.Equal("+40", popup.GainedOneHourEventComponent.TextComponent.Text);
+        Assert.False(popup.IsBoosted(LevelSuccessPopup.BoostedEventType.OneHourEvent));
+        Assert.False(popup.IsBoosted(LevelSuccessPopup.BoostedEventType.ClanRace));
+        Assert.True(popup.IsBoosted(LevelSuccessPopup.BoostedEventType.VipPass));
+
+        StepUntil(() => popup.IsTapAccepted);
+        Assert.Equal("+40", popup.GainedOneHourEventComponent.TextComponent.Text);
+        Assert.Equal("+2", popup.GainedVipPassComponent.TextComponent.Text);
+        Assert.False(popup.GainedOneHourEventAnimator!.IsInState(LevelSuccessPopup.BoostedAnimationName));
+
+        // The first tap closes the row's amounts while the rewards fly.
+        popup.OnPointerClick();
+        StepSeconds(1);
+        Assert.False(popup.GainedOneHourEventComponent.TextComponent.Node.ActiveSelf);
+    }
+
+    /// <summary>Opens the popup of a won Master level with the named events' points queued as the level would queue them.</summary>
+    private LevelSuccessPopup Win(string events, bool isDoubled)
+    {
+        Get<LevelManager>().SetLevel(Level);
+        Get<WeeklyEventManager>().CheckEvents(false, false);
+        Popups.HideActivePopups();
+        Popups.ClearQueue();
+        if (isDoubled)
+            Get<UnlimitedTypeManager>().SetUnlimitedTime(UnlimitedType.X2Boost, 1800);
+        var scores = Get<LevelScoreManager>();
+        scores.OnLevelStart();
+        bool Has(string name) => events == "all" || events == name;
+        var rewards = new LevelSuccessPopupParameters
+        {
+            reasonId = LevelReasons.Success(LevelType.Master),
+            reasonItemId = Level - 1,
+            coin = ScoreType.Coin.Amount(20),
+            disableSceneChange = true,
+        };
+        if (Has("weekly"))
+        {
+            scores.RegisterShowScore(ShowScoreKeys.DropEvent, 6, 12);
+            rewards.drop = ScoreType.Berry.Amount(12);
+        }
+
+        if (Has("pass") || events == "pass no points")
+        {
+            scores.RegisterShowScore(ShowScoreKeys.VipPass, 1, 2);
+            rewards.VipPassExchangeData = events == "pass no points" ? null : ScoreType.VipPassEventScore.Amount(2);
+        }
+
+        if (Has("hour") || events == "hour no score")
+        {
+            scores.RegisterShowScore(ShowScoreKeys.OneHourEvent, isDoubled ? 20 : 40, 40);
+            rewards.OneHourEventScore = events == "hour no score" ? 0 : 40;
+        }
+
+        if (Has("power"))
+        {
+            scores.RegisterShowScore(ShowScoreKeys.PowerUpEvent, 5, 10);
+            rewards.PowerUpEventScore = 10;
+        }
+
+        if (Has("tournament"))
+            scores.RegisterShowScore(ShowScoreKeys.Tournament, 4, 8);
+        if (Has("clan"))
+        {
+            scores.RegisterShowScore(ShowScoreKeys.League, 15, 30);
+            rewards.ClanRaceEventScore = 30;
+        }
+
+        if (Has("annual"))
+        {
+            scores.RegisterShowScore(ShowScoreKeys.AnnualEvent, 3, 6);
+            rewards.AnnualEventScore = 6;
+        }
+
+        List<ExchangeData> committed = [rewards.coin, new ExchangeData(ExchangeType.Level, 0, 1)];
+        committed.AddRange(new[] { rewards.drop, rewards.VipPassExchangeData }.OfType<ExchangeData>());
+        Get<ExchangeManager>().Commit(committed, rewards.reasonId, Level - 1);
+        var popup = Popups.Show<LevelSuccessPopup>()!;
+        popup.Init(rewards);
+        Step();
+        return popup;
+    }
+}
