@@ -29,7 +29,9 @@ internal static class WindowlessSender
             LogManager.sendLogErrorEvent("The backend gave no answer in a run without a window, which no longer repeats.", LogPriority.HIGH,
                 new Dictionary<string, object?>
                 {
-                    ["method"] = call.Method.Method, ["path"] = new Uri(call.Url).AbsolutePath, ["waitedSeconds"] = patience.TotalSeconds,
+                    ["method"] = call.Method.Method,
+                    ["path"] = new Uri(call.Url).AbsolutePath,
+                    ["waitedSeconds"] = patience.TotalSeconds,
                 });
         }
     });
