@@ -293,7 +293,8 @@ public sealed class VipPassEventOfferPopup : BasePopup
         popup.DiscountLabel = Column(Box(170, 110, Picture("badge_red").Filling(), popup.DiscountLabelText.Node.Filling(new Padding(12, 10, 12, 18))), popup.DiscountTimer)
             .Named("DiscountLabel").Gap(2).Hidden();
         Node bottomArea = Row(popup.DiscountLabel, popup.BuyButton).Named("BottomArea").Gap(20);
-        popup.ActivatedArea = Row(Icon("tick", 90), Sentence("ui.popup.vipluckypassevent.vipactivated")).Named("ActivatedArea").Gap(14).Hidden();
+        // The line wraps within the frame: in Spanish it is longer than the rewards' well is wide.
+        popup.ActivatedArea = Row(Icon("tick", 90), Sentence("ui.popup.vipluckypassevent.vipactivated").Wide(720)).Named("ActivatedArea").Gap(14).Hidden();
         var confetti = Effects.ConfettiRain(18);
         popup.ConfettiParticles = [confetti];
         popup.ConfettiParent = Box(0, 0, confetti.OnCanvas()).Named("Confetti").Pinned(Alignment.Top).Hidden();
