@@ -104,6 +104,7 @@ public sealed class FastEventStartPopup : BasePopup
             Box(720, 250, Picture("panel_well").Filling(), FastEventTemplates.StartTrack().Pinned(Alignment.Center)),
             popup.GoalText,
             FastEventTemplates.Podium(popup),
-            Box(720, 150, popup.PlayArea.Pinned(Alignment.Center), popup.LockedArea.Pinned(Alignment.Center))).Gap(22);
+            // As tall as the time left over the Play button, so that the pill does not reach up onto the podium's medals.
+            Box(720, 210, popup.PlayArea.Pinned(Alignment.Center), popup.LockedArea.Pinned(Alignment.Center))).Gap(22);
     });
 }
