@@ -190,13 +190,13 @@ public sealed partial class WeeklyEventRewardPopup
                 new AnimationClip("Idle").Scale(add, (0, 0)),
                 new AnimationClip(AddAnimationName)
                     .Scale(add, (0, 0), (ScoreAddVisibleStartTime, 0.4f), (0.75f, 1.15f, Ease.OutBack), (0.85f, 1), (1.3f, 1), (AddLeadOut, 0.25f, Ease.InQuad))
-                    .Shift(add, (0, Vector2.Zero), (1.3f, Vector2.Zero), (AddLeadOut, new Vector2(0, -96), Ease.InQuad))
+                    .Shift(add, (0, Vector2.Zero), (1.3f, Vector2.Zero), (AddLeadOut, new Vector2(0, -86), Ease.InQuad))
                     .At(AddLeadOut, () => popup.EventAddAnimationCompleteComponent.OnAnimationComplete())
                     .Then("Idle"),
             },
         };
         addHolder.With(popup.EventAddAnimator);
-        Node icon = Box(140, 140, popup.IconImage.Pinned(Alignment.Center), addHolder.Pinned(Alignment.Top, 0, -62)).Named("EventIconArea");
+        Node icon = Box(140, 140, popup.IconImage.Pinned(Alignment.Center), addHolder.Pinned(Alignment.Top, 0, 16)).Named("EventIconArea");
 
         popup.WeeklySlider = Bar(540, 70, "pink").Named("WeeklySlider");
         popup.WeeklySliderText = popup.WeeklySlider.Value;
