@@ -13,7 +13,8 @@ public static partial class MainHud
     private const float LeftColumnTop = 142;
     // The columns end above the tasks button and the star that pulses on its corner, so that no button of the left one sits under them.
     private const float ColumnBottom = 250;
-    private const float SlideSeconds = 0.25f;
+    /// <summary>How long an area takes to slide in or out.</summary>
+    internal const float SlideSeconds = 0.25f;
 
     /// <summary>The HUD, with the game's own buttons unless others are given.</summary>
     public static HudController Build(HudBaseButton[]? left = null, HudBaseButton[]? right = null)

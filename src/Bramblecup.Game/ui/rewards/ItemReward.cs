@@ -83,9 +83,17 @@ public sealed class ItemReward(Node root) : Component
 
     private void Close()
     {
-        if (!_isCutsceneFinished)
+        var release = new HudDisplaySignal(Key) { ShowAll = true, NoInteraction = false, CoinOnly = false };
+        if (_isCutsceneFinished)
+            _signalBus.Fire(release);
+        else
+        {
+            // Back in the story the coin slides away again. The other counters stay hidden until it has gone, or they would flash in
+            // and leave cut off at the screen's top edge, over the skin bar of a story's skin choice.
             _signalBus.Fire(HudDisplaySignal.CreateHideAll(HudController.CutsceneKey));
-        _signalBus.Fire(new HudDisplaySignal(Key) { ShowAll = true, NoInteraction = false, CoinOnly = false });
+            SignalBus signalBus = _signalBus;
+            Tween.DelayedCall(MainHud.SlideSeconds, () => signalBus.Fire(release), unscaled: true);
+        }
         Node.Destroy();
     }
 }
