@@ -9,6 +9,8 @@ public sealed partial class LevelSuccessPopup
 {
     public const float WeeklyEventScoreStartDelay = 0.1f;
 
+    private const float EventInfoCloseSeconds = 0.35f;
+
     [Inject] private readonly TournamentManager _tournamentManager = null!;
     [Inject] private readonly AnnualEventKeySpriteHelper _annualEventKeySpriteHelper = null!;
 
@@ -209,8 +211,11 @@ public sealed partial class LevelSuccessPopup
     {
         foreach (var text in EventInfoTexts)
         {
-            if (text.Node.ActiveInHierarchy)
-                text.Close();
+            if (!text.Node.ActiveInHierarchy)
+                continue;
+
+            text.Close();
+            text.Node.TweenScale(0, EventInfoCloseSeconds).SetEase(Ease.InBack);
         }
     }
 }
