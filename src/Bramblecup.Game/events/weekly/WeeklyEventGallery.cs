@@ -2,7 +2,7 @@ namespace Bramblecup.Events;
 
 /// <summary>
 /// The drop event's stages popup as it opens by itself in the drop event's week, on a player of level 40 with a stack of pancakes
-/// baked.
+/// baked; and the red-drop event's reward popup with the top stage's chest built after a won level.
 /// </summary>
 internal static class WeeklyEventGallery
 {
@@ -18,4 +18,25 @@ internal static class WeeklyEventGallery
         if (weekly.GetEventInfo(WeeklyEventType.DropEvent) is { } info)
             container.Resolve<InventoryManager>().SetValue((int)ExchangeType.Score, (int)info.scoreType, Berries);
     });
+
+    [GalleryEntry("Popups/WeeklyEventRewardPopup")]
+    private static IEnumerator RedDropChest(GalleryStage stage)
+    {
+        WeeklyEventRewardPopup? shown = null;
+        yield return PopupGallery.Run(stage, container =>
+        {
+            var weekly = container.Resolve<WeeklyEventManager>();
+            var info = weekly.Collection.weeklyEventDic.Values.First(info => info.eventType == WeeklyEventType.RedDropEvent);
+            var stages = weekly.GetRewards(info, false);
+            var rewards = container.Resolve<RewardPackManager>().Get(stages[^1].rewardPackName)?.Rewards.ToList() ?? [];
+            const int TopReasonId = 200620;
+            container.Resolve<ExchangeManager>().Commit(rewards, TopReasonId, 0);
+            var data = new WeeklyEventRewardPopupData(
+                info, null, TopReasonId, 0, "ui.popup.rewardtitle.reddropevent.plural", rewards, true, 25, stages[^1].rewardAt - 25, null);
+            shown = container.Resolve<PopupManager>().Show(data) as WeeklyEventRewardPopup;
+        });
+        yield return null;
+        shown?.PlayPopupEnterAnimation(_ => shown.StartWeeklyEventScoreAddAnimation(), () => true, skipScoreAddLeadIn: true, null);
+        yield return Wait.Seconds(4);
+    }
 }
