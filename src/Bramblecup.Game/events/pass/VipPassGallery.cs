@@ -1,0 +1,28 @@
+using Match3;
+
+namespace Bramblecup.VIPPassEvent;
+
+/// <summary>
+/// The season pass as a player of level 40 finds it a few games into the season: four stages reached, their gifts waiting to be
+/// claimed, and three of the four points to the next stage on the bar. The progress counts as seen and the ticket's offer has been
+/// met before, so the popup is at rest.
+/// </summary>
+internal static class VipPassGallery
+{
+    private const int Level = 40;
+    private const int Points = 15;
+
+    [GalleryEntry("Popups/VipPassEventPopup")]
+    private static IEnumerator Pass(GalleryStage stage) => PopupGallery.Run(stage, container =>
+    {
+        container.Resolve<LevelManager>().SetLevel(Level);
+        var pass = container.Resolve<VipPassEventManager>();
+        pass.CheckVipPassEvent(false);
+        pass.SetScore(Points);
+        pass.UpdateLastShownStage();
+
+        // The ticket's offer opens over the pass the first time only.
+        container.Resolve<TutorialManager>().CompleteTutorial(TutorialDataType.VipPassEvent);
+        container.Resolve<PopupManager>().Show<VipPassEventPopup>();
+    });
+}
