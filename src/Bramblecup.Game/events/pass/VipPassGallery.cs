@@ -11,6 +11,7 @@ internal static class VipPassGallery
 {
     private const int Level = 40;
     private const int Points = 15;
+    private const int SeasonId = 1;
 
     [GalleryEntry("Popups/VipPassEventPopup")]
     private static IEnumerator Pass(GalleryStage stage) => PopupGallery.Run(stage, container =>
@@ -24,5 +25,20 @@ internal static class VipPassGallery
         // The ticket's offer opens over the pass the first time only.
         container.Resolve<TutorialManager>().CompleteTutorial(TutorialDataType.VipPassEvent);
         container.Resolve<PopupManager>().Show<VipPassEventPopup>();
+    });
+
+    /// <summary>The gifts a player left unclaimed when the season ended, paid out together when the game next starts.</summary>
+    [GalleryEntry("Popups/VipPassEventRewardPopup")]
+    private static IEnumerator Leftovers(GalleryStage stage) => PopupGallery.Run(stage, container =>
+    {
+        List<ExchangeData> gifts =
+        [
+            ScoreType.Coin.Amount(110),
+            new(ExchangeType.Booster, (int)BoosterType.Hammer, 1),
+            new(ExchangeType.Unlimited, (int)UnlimitedType.Life, 1800),
+        ];
+        container.Resolve<ExchangeManager>().Commit(gifts, LogConstants.VIP_PASS_EVENT_AUTO_CLAIM, SeasonId);
+        container.Resolve<PopupManager>().Show(new VipPassEventRewardPopupData(
+            gifts, LogConstants.VIP_PASS_EVENT_AUTO_CLAIM, SeasonId, VipPassEventManager.RewardPopupName, VipPassEventManager.RewardPopupPriority));
     });
 }
