@@ -16,6 +16,16 @@ public sealed class MilestoneRewardsPopup : ClosingOncePopup
 
     [Inject] private readonly CascadeManager _cascadeManager = null!;
     [Inject] private readonly CascadeInfoManager _cascadeInfoManager = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
+
+    /// <summary>Reward bubbles open now: while any is, the cards hold still.</summary>
+    private int _lockCount;
+
+    public Template<MilestoneRewardItem> MilestoneRewardItemPrefab
+    {
+        get => field ??= Templates.Load<MilestoneRewardItem>(MilestoneRewardItem.TemplatePath);
+        set;
+    }
 
     public Node RewardItemsParent { get; set; } = null!;
 
@@ -23,9 +33,16 @@ public sealed class MilestoneRewardsPopup : ClosingOncePopup
 
     public LocalizedLabelUI TitleLocalizedLabelUI { get; set; } = null!;
 
-    public BarView ProgressBar { get; set; } = null!;
+    public MilestoneProgressBar ProgressBar { get; set; } = null!;
 
     public KitButton CloseButton { get; set; } = null!;
+
+    public Image StageProgressBarImage { get; set; } = null!;
+
+    public Image ScrollViewBgMaskImage { get; set; } = null!;
+
+    /// <summary>Bubbles open now, for the scroll's lock.</summary>
+    public int OpenBubbles => _lockCount;
 
     /// <summary>The scroll's starting place for the current stage a of n: one card before it, from 0 to 1.</summary>
     public static float InitialScroll(int current, int count)
@@ -47,43 +64,53 @@ public sealed class MilestoneRewardsPopup : ClosingOncePopup
         }
 
         TitleLocalizedLabelUI.SetLocalizationTextKey(MergeEventStartPopup.TitleKeyOf(track.TrackId));
+        SetSprites();
         int count = track.StageInfos.Count;
         int target = _cascadeManager.GetTargetProgress(record.CascadeId, record.TrackId);
-        if (record.TrackStage >= count)
-        {
-            ProgressBar.Progress = 1;
-            ProgressBar.Value.Node.SetActive(false);
-        }
-        else
-        {
-            ProgressBar.Progress = target <= 0 ? 0 : (float)record.StageProgress / target;
-            ProgressBar.Value.Text = $"{record.StageProgress} / {target}";
-        }
+        ProgressBar.AssignSprites();
+        ProgressBar.SetProgress(record.StageProgress, target);
+        ProgressBar.SetProgressComplete(record.TrackStage >= count);
+        ProgressBar.SetTokenIcon(track.TokenType);
+        if (count > 0)
+            ProgressBar.InitializeRewardArea(_cascadeManager.GetStageRewards(record.CascadeId, record.TrackId, Math.Min(record.TrackStage, count - 1)), Node);
 
         for (int i = 0; i < count; i++)
         {
-            var rewards = _cascadeManager.GetStageRewards(record.CascadeId, record.TrackId, i);
-            RewardItemsParent.AddChild(Card(i, rewards, current: i == record.TrackStage, finished: i < record.TrackStage));
+            var card = MilestoneRewardItemPrefab.Instantiate(RewardItemsParent);
+            card.Initialize(_cascadeManager.GetStageRewards(record.CascadeId, record.TrackId, i), i, current: i == record.TrackStage, finished: i < record.TrackStage, Node);
         }
 
         int a = record.TrackStage < count ? record.TrackStage : 0;
         ScrollRect.HorizontalPosition = InitialScroll(a, count);
+        _signalBus.Subscribe<PeekableRewardShowSignal>(OnPeekableRewardShow);
+        _signalBus.Subscribe<PeekableRewardHideSignal>(OnPeekableRewardHide);
     }
 
-    private static Sprite? Milestone(string name) => Art.TrySprite("MergeMilestonePopupAtlas/" + name);
-
-    private static Node Card(int index, List<ExchangeData> rewards, bool current, bool finished)
+    public void OnPeekableRewardShow()
     {
-        string background = finished ? "Merge_milestoneItemCompleted_bg" : current ? "Merge_milestoneItemActive_bg" : "Merge_milestoneItemInactive_bg";
-        Node rewardsRow = Row(rewards.Select(reward => (EngineObject)Box(90, 110,
-            Icon(reward.GetSprite(), 80).Node.Pinned(Alignment.Center, 0, 10),
-            Number(MergeScreenKit.AmountText(reward), 30).Sized(100, 36).Docked(Alignment.Bottom)))).Gap(4);
-        return Box(230, 300,
-            Icon(Milestone(background), 230).Node.Filling(),
-            Box(80, 80, Icon(Milestone(finished ? "Slot_milestoneNumberCompleted_bg" : "Slot_milestoneNumber_bg"), 80).Node.Filling(),
-                Number((index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 40).Sized(70, 50).Pinned(Alignment.Center)).Docked(Alignment.Top, 0, -14),
-            finished ? Icon(Milestone("Merge_checkmark_icon"), 110).Node.Pinned(Alignment.Center, 0, -30) : rewardsRow.Pinned(Alignment.Center, 0, -30),
-            !finished && !current ? Icon(Milestone("Merge_lock_icon"), 56).Node.Docked(Alignment.BottomRight, -10, 10) : null).Named("MilestoneRewardItem");
+        _lockCount++;
+        ScrollRect.StopMovement();
+        ScrollRect.Enabled = false;
+    }
+
+    public void OnPeekableRewardHide()
+    {
+        _lockCount = Math.Max(_lockCount - 1, 0);
+        ScrollRect.StopMovement();
+        ScrollRect.Enabled = _lockCount == 0;
+    }
+
+    protected override void OnDestroy()
+    {
+        _signalBus.Unsubscribe<PeekableRewardShowSignal>(OnPeekableRewardShow);
+        _signalBus.Unsubscribe<PeekableRewardHideSignal>(OnPeekableRewardHide);
+        base.OnDestroy();
+    }
+
+    private void SetSprites()
+    {
+        StageProgressBarImage.Sprite = MilestoneArt.Sprite("Merge_milestoneProgress_image");
+        ScrollViewBgMaskImage.Sprite = MilestoneArt.Sprite("merge_milestone_bgMask");
     }
 
     [Template("Popups/MilestoneRewardsPopup")]
@@ -92,10 +119,14 @@ public sealed class MilestoneRewardsPopup : ClosingOncePopup
         popup.CloseButton = frame.CloseButton;
         frame.OnClose = null;
         popup.TitleLocalizedLabelUI = frame.Title;
-        popup.ProgressBar = Bar(560, 60, "green");
+        popup.ProgressBar = MilestoneProgressBar.Build();
         var scroll = ScrollRow(320);
         popup.ScrollRect = scroll;
         popup.RewardItemsParent = scroll.Content.Gap(14);
-        return Column(popup.ProgressBar.Node, scroll.Node.Wide(1000)).Gap(20);
+        popup.StageProgressBarImage = MilestoneArt.Plate("StageProgressBarImage");
+        popup.ScrollViewBgMaskImage = MilestoneArt.Plate("ScrollViewBgMaskImage");
+        return Column(
+            Box(1000, 120, popup.StageProgressBarImage.Filling(), popup.ProgressBar.Node.Pinned(Alignment.Center)),
+            Box(1000, 340, popup.ScrollViewBgMaskImage.Filling(), scroll.Node.Wide(1000).Pinned(Alignment.Center))).Gap(16);
     }, width: 1100);
 }
