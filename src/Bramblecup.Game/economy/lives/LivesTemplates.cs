@@ -25,10 +25,14 @@ internal static class LivesTemplates
         Column(Showcase(Icon("life", 260), 340), Caption("ui.popup.lifefull.text", 72), Caption("ui.economy.tap.continue", 40)),
         TapAnywhere().OnClick(popup.HideSelf)));
 
+    private const float FreeLivesClearOfCounters = 210;
+
     [Template("Popups/FreeLivesPopup")]
     private static FreeLivesPopup FreeLives() => Popup<FreeLivesPopup>("ui.popup.freelives.title", (popup, frame) =>
     {
         frame.OnClose = popup.GoBack;
+        // The HUD's counters stay over the dim layer, so a long inbox shrinks the popup instead of raising its title into them.
+        frame.Node.Add(new ShrinkToParentUI { VerticalMargin = FreeLivesClearOfCounters });
         popup.AskFriendsButton = GoButton("ui.popup.freelives.ask").Named("AskFriendsButton").OnClick(popup.AskFriends);
         popup.AskClanButton = GoButton("ui.popup.freelives.ask").Named("AskClanButton").OnClick(popup.AskClan);
         return Column(
