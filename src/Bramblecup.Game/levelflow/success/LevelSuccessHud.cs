@@ -1,3 +1,4 @@
+using Match3;
 using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.LevelFlow;
@@ -22,6 +23,12 @@ public sealed class LevelSuccessHud : Component
     public Node starScoreBar = null!;
     public ScoreText hudCoinText = null!;
     public ScoreText hudStarText = null!;
+    public Node designScoreBar = null!;
+    public Node mergeEnergyBar = null!;
+    public ScoreText hudDesignText = null!;
+    public ScoreText hudMergeEnergyText = null!;
+    public Node designTarget = null!;
+    public Node mergeEnergyTarget = null!;
 
     /// <summary>Where the icons fly to.</summary>
     public Node coinTarget = null!;
@@ -50,7 +57,15 @@ public sealed class LevelSuccessHud : Component
         (hud.hudCoinText, hud.hudStarText) = (coins.Value.Node.Add(new ScoreText()), stars.Value.Node.Add(new ScoreText()));
         (hud.coinTarget, hud.starTarget) = (coins.Icon.Node, stars.Icon.Node);
         (hud.lifeScoreBar, hud.starScoreBar) = (life.Node, stars.Node);
-        Node bar = Row(life.Node, coins.Node, stars.Node).Gap(28).Named("LevelSuccessHud").Docked(Alignment.Top, 0, HiddenY);
+
+        // The design event's points and the merge board's energy have bars only while their event runs and this win paid them.
+        IconValue design = Counter("coin", "0", 260);
+        IconValue energy = Counter("coin", "0", 260);
+        (design.Icon.Sprite, energy.Icon.Sprite) = (ScoreType.DesignEventScore.Amount(0).GetSprite(), ScoreType.MergeEnergy.Amount(0).GetSprite());
+        (hud.hudDesignText, hud.hudMergeEnergyText) = (design.Value.Node.Add(new ScoreText()), energy.Value.Node.Add(new ScoreText()));
+        (hud.designTarget, hud.mergeEnergyTarget) = (design.Icon.Node, energy.Icon.Node);
+        (hud.designScoreBar, hud.mergeEnergyBar) = (design.Node.Hidden(), energy.Node.Hidden());
+        Node bar = Row(life.Node, coins.Node, stars.Node, design.Node, energy.Node).Gap(28).Named("LevelSuccessHud").Docked(Alignment.Top, 0, HiddenY);
         hud.HudAnimator = new Animator
         {
             IsUnscaled = true,
@@ -79,7 +94,17 @@ public sealed class LevelSuccessHud : Component
     {
         hudCoinText.SetValue(_inventoryManager.GetValue(ScoreType.Coin));
         hudStarText.SetValue(_inventoryManager.GetValue(ScoreType.Star));
+        hudDesignText.SetValue(_inventoryManager.GetValue(ScoreType.DesignEventScore));
+        hudMergeEnergyText.SetValue(_inventoryManager.GetValue(ScoreType.MergeEnergy));
     }
+
+    public void SetDesignBar(bool isShown) => designScoreBar.SetActive(isShown);
+
+    public void SetMergeEnergyBar(bool isShown) => mergeEnergyBar.SetActive(isShown);
+
+    public void AddDesignValue(int value, bool animate) => hudDesignText.AddValue(value, animate);
+
+    public void AddMergeEnergyValue(int value, bool animate) => hudMergeEnergyText.AddValue(value, animate);
 
     public void AddCoinValue(int value, bool animate) => hudCoinText.AddValue(value, animate);
 

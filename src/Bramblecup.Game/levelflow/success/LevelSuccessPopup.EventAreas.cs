@@ -11,7 +11,28 @@ public sealed partial class LevelSuccessPopup
 
     private const float EventInfoCloseSeconds = 0.35f;
 
+    public const int MaxDesignScoreTween = 10;
+    public const int MaxMergeEnergyTween = 10;
+
     [Inject] private readonly TournamentManager _tournamentManager = null!;
+    [Inject] private readonly DesignEventManager _designEventManager = null!;
+    [Inject] private readonly MergeEventManager _mergeEventManager = null!;
+
+    public Node designEventInfoArea { get; set; } = null!;
+
+    public Node mergeEnergyInfoArea { get; set; } = null!;
+
+    public LevelSuccessPopupRewardComponent gainedDesignScoreComponent { get; set; } = null!;
+
+    public LevelSuccessPopupRewardComponent gainedMergeEnergyComponent { get; set; } = null!;
+
+    public LevelSuccessCoinAnimationComponent designScoreAnimationComponent { get; set; } = null!;
+
+    public LevelSuccessCoinAnimationComponent mergeEnergyAnimationComponent { get; set; } = null!;
+
+    public Animator? GainedDesignScoreAnimator { get; set; }
+
+    public Animator? GainedMergeEnergyAnimator { get; set; }
     [Inject] private readonly AnnualEventKeySpriteHelper _annualEventKeySpriteHelper = null!;
 
     public LevelSuccessPopupRewardComponent GainedWeeklyEventComponent { get; set; } = null!;
@@ -80,6 +101,8 @@ public sealed partial class LevelSuccessPopup
 
     private Animator? GetBoostedAnimator(BoostedEventType type) => type switch
     {
+        BoostedEventType.DesignEvent => GainedDesignScoreAnimator,
+        BoostedEventType.MergeEnergy => GainedMergeEnergyAnimator,
         BoostedEventType.WeeklyEvent => GainedWeeklyEventAnimator,
         BoostedEventType.VipPass => GainedVipPassAnimator,
         BoostedEventType.OneHourEvent => GainedOneHourEventAnimator,
@@ -109,6 +132,27 @@ public sealed partial class LevelSuccessPopup
             animator.Play(BoostedAnimationName, 0);
             animator.Update(0);
         }
+    }
+
+    private bool IsDesignScoreShown => _designEventManager.IsDesignEventActive() && _parameters.DesignEventExchangeData is { Value: > 0 };
+
+    private bool IsMergeEnergyShown =>
+        _mergeEventManager.GetActiveEvent() != null && _mergeEventManager.IsInitialBoardPassed() && !_mergeEventManager.IsMergeEventCompleted()
+        && _parameters.MergeEnergyExchangeData is { Value: > 0 };
+
+    /// <summary>The design event's points and the merge board's energy join the row, with their bars, while their events run.</summary>
+    private void SetEventRewards()
+    {
+        bool isDoubled = _levelScoreManager.CurrentScoreMultiplier == 2;
+        int design = _parameters.DesignEventExchangeData?.Value ?? 0, energy = _parameters.MergeEnergyExchangeData?.Value ?? 0;
+        levelSuccessHud.SetDesignBar(IsDesignScoreShown);
+        SetInfoArea(
+            designEventInfoArea, gainedDesignScoreComponent, BoostedEventType.DesignEvent, IsDesignScoreShown, isDoubled ? design / 2 : design, design,
+            isDoubled);
+        levelSuccessHud.SetMergeEnergyBar(IsMergeEnergyShown);
+        SetInfoArea(
+            mergeEnergyInfoArea, gainedMergeEnergyComponent, BoostedEventType.MergeEnergy, IsMergeEnergyShown, isDoubled ? energy / 2 : energy, energy,
+            isDoubled);
     }
 
     /// <summary>The seven event areas, each shown only when this win added to its event.</summary>

@@ -141,10 +141,33 @@ public sealed partial class LevelSuccessPopup
             arrivalSoundKey: CoinArrivalSound);
     }
 
-    /// <summary>The design event and the merge game are not running here, so they have nothing to fly.</summary>
-    public void StartDesignScoreTween() => designEventPromise.Resolve();
+    public void StartDesignScoreTween()
+    {
+        if (!IsDesignScoreShown)
+        {
+            designEventPromise.Resolve();
+            return;
+        }
 
-    public void StartMergeEnergyTween() => mergeEnergyPromise.Resolve();
+        CreateRewardTween(
+            _parameters.DesignEventExchangeData!.Value, MaxDesignScoreTween, 1, 10, designScoreAnimationComponent, levelSuccessHud.designTarget,
+            gainedDesignScoreComponent, designEventPromise, amount => levelSuccessHud.AddDesignValue(amount, true), _ => { },
+            updateOnSingleTween: true, arrivalSoundKey: null);
+    }
+
+    public void StartMergeEnergyTween()
+    {
+        if (!IsMergeEnergyShown)
+        {
+            mergeEnergyPromise.Resolve();
+            return;
+        }
+
+        CreateRewardTween(
+            _parameters.MergeEnergyExchangeData!.Value, MaxMergeEnergyTween, 1, 10, mergeEnergyAnimationComponent,
+            levelSuccessHud.mergeEnergyTarget, gainedMergeEnergyComponent, mergeEnergyPromise,
+            amount => levelSuccessHud.AddMergeEnergyValue(amount, true), _ => { }, updateOnSingleTween: true, arrivalSoundKey: null);
+    }
 
     public void StartBoosterTween()
     {
@@ -311,6 +334,7 @@ public sealed partial class LevelSuccessPopup
                 text.TextComponent.Text = "+" + _localizationManager.FormatDuration(TimeSpan.FromSeconds(booster.Value), TimeFormat.SingleChar);
         }
 
+        SetEventRewards();
         SetEventInfoAreas();
         if (rewardsAreaLayout.Children.Count(child => child.ActiveSelf) > 3)
             rewardsAreaLayout.Require<RowLayout>().Spacing = 30;

@@ -1,3 +1,4 @@
+using Match3;
 using Bramblecup.Events;
 using static Bramblecup.UI.Kit;
 
@@ -20,7 +21,13 @@ internal static class LevelSuccessTemplates
         var (coinArea, coinText, coinFlyer) = Reward(popup, "coin");
         (popup.starArea, popup.GainedStarScoreComponent, popup.starScoreAnimationComponent) = (starArea, starText, starFlyer);
         (popup.GainedCoinScoreComponent, popup.coinAnimationComponent) = (coinText, coinFlyer);
-        popup.rewardsAreaLayout = Row(starArea, coinArea).Gap(90).Named("RewardsArea");
+        var design = BoostableReward(popup, ScoreType.DesignEventScore.Amount(0).GetSprite(), "design");
+        (popup.designEventInfoArea, popup.gainedDesignScoreComponent, popup.designScoreAnimationComponent, popup.GainedDesignScoreAnimator) =
+            (design.Area, design.Text, design.Flyer, design.Animator);
+        var energy = BoostableReward(popup, ScoreType.MergeEnergy.Amount(0).GetSprite(), "mergeEnergy");
+        (popup.mergeEnergyInfoArea, popup.gainedMergeEnergyComponent, popup.mergeEnergyAnimationComponent, popup.GainedMergeEnergyAnimator) =
+            (energy.Area, energy.Text, energy.Flyer, energy.Animator);
+        popup.rewardsAreaLayout = Row(starArea, coinArea, design.Area, energy.Area).Gap(90).Named("RewardsArea");
         popup.BoosterRewardsAreaRectTransform = Box(10, 10).Named("BoosterTarget").Pinned(Alignment.Bottom, 0, 120);
         popup.RightAreaTransform = Box(300, 370).Named("RightArea").Docked(Alignment.Right, -24, 0);
         popup.BoosterRewardView = exchange => BoosterReward(exchange);
@@ -178,6 +185,32 @@ internal static class LevelSuccessTemplates
         Label amount = Number("+0", 54);
         Node x2 = Number("x2", 40).Tinted(Palette.Yellow).Named("X2").Node;
         var text = new LevelSuccessPopupRewardComponent { TextComponent = amount, IconImage = image };
+        var animator = BoostedAnimator(text, x2);
+        Node card = Card(EventInfoWidth, EventInfoHeight, image, amount).Named(name);
+        card.With(x2.Pinned(Alignment.TopRight, -6, 4).Hidden(), animator).Add(text);
+        return (card, text, animator, image);
+    }
+
+    private static (Node Area, LevelSuccessPopupRewardComponent Text, LevelSuccessCoinAnimationComponent Flyer) Reward(LevelSuccessPopup popup, string icon) =>
+        Reward(popup, SpriteOf(icon), icon);
+
+    /// <summary>A reward of the row whose amount may be boosted: the design event's points and the merge board's energy.</summary>
+    private static (Node Area, LevelSuccessPopupRewardComponent Text, LevelSuccessCoinAnimationComponent Flyer, Animator Animator) BoostableReward(
+        LevelSuccessPopup popup, Sprite? icon, string name)
+    {
+        var (area, text, flyer) = Reward(popup, icon, name);
+        Node x2 = Number("x2", 48).Tinted(Palette.Yellow).Named("X2").Node;
+        area.With(x2.Pinned(Alignment.TopRight, 0, 10).Hidden());
+        var animator = BoostedAnimator(text, x2);
+        area.With(animator);
+        area.Hidden();
+        return (area, text, flyer, animator);
+    }
+
+    /// <summary>"Boosted" counts a reward's text from its plain to its boosted amount, with a pop of the number and an "x2" pinned on.</summary>
+    private static Animator BoostedAnimator(LevelSuccessPopupRewardComponent text, Node x2)
+    {
+        Node amount = text.TextComponent.Node;
         var animator = new Animator
         {
             Enabled = false,
@@ -187,20 +220,19 @@ internal static class LevelSuccessTemplates
                 new AnimationClip(LevelSuccessPopup.BoostedAnimationName, 0.5f)
                     .Switch(x2, (0, false), (0.05f, true))
                     .Scale(x2, (0, 0), (0.05f, 0), (0.35f, 1, Ease.OutBack))
-                    .Scale(amount.Node, (0, 1), (0.15f, 1.3f, Ease.OutQuad), (0.45f, 1, Ease.OutBack))
+                    .Scale(amount, (0, 1), (0.15f, 1.3f, Ease.OutQuad), (0.45f, 1, Ease.OutBack))
                     .At(0.05f, text.UpdateTextAndAppearance)
                     .At(0.05f, () => text.PlayBoostedSound(BoostedRewardSound)),
             },
         };
         text.Animator = animator;
-        Node card = Card(EventInfoWidth, EventInfoHeight, image, amount).Named(name);
-        card.With(x2.Pinned(Alignment.TopRight, -6, 4).Hidden(), animator).Add(text);
-        return (card, text, animator, image);
+        return animator;
     }
 
-    private static (Node Area, LevelSuccessPopupRewardComponent Text, LevelSuccessCoinAnimationComponent Flyer) Reward(LevelSuccessPopup popup, string icon)
+    private static (Node Area, LevelSuccessPopupRewardComponent Text, LevelSuccessCoinAnimationComponent Flyer) Reward(
+        LevelSuccessPopup popup, Sprite? sprite, string icon)
     {
-        var flyer = LevelSuccessCoinAnimationComponent.Build(icon, RewardIconSize);
+        var flyer = LevelSuccessCoinAnimationComponent.Build(sprite, RewardIconSize);
         Label amount = Number("+0", 76);
         var text = new LevelSuccessPopupRewardComponent { TextComponent = amount, IconImage = flyer.coinImage };
         Node area = Box(RewardIconSize + 40, RewardIconSize + 80, flyer.Node.Pinned(Alignment.Center, 0, 30), amount.Pinned(Alignment.Bottom, 0, 20))
