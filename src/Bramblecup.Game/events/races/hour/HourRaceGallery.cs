@@ -29,12 +29,10 @@ internal static class HourRaceGallery
     });
 
     [GalleryEntry("Popups/OneHourEventRewardPopup")]
-    private static IEnumerator Reward(GalleryStage stage) => PopupGallery.Run(stage, container =>
-    {
-        var popups = container.Resolve<PopupManager>();
-        if (container.Resolve<RewardPackManager>().Get("OneHourEvent-Winner") is { } pack)
-            (popups.Show(new PopupData(nameof(OneHourEventRewardPopup))) as HourRaceRewardPopup)?.Init(1, popups.DefaultContainer!, pack);
-    });
+    private static IEnumerator Reward(GalleryStage stage) => Winner(stage, nameof(OneHourEventRewardPopup), "OneHourEvent-Winner");
+
+    [GalleryEntry("Popups/PowerUpEventRewardPopup")]
+    private static IEnumerator PowerUpReward(GalleryStage stage) => Winner(stage, nameof(PowerUpEventRewardPopup), "PowerUpEvent-Winner");
 
     [GalleryEntry("Popups/OneHourEventInfoPopup")]
     private static IEnumerator OneHourInfo(GalleryStage stage) => PopupGallery.Show<OneHourEventInfoPopup>(stage);
@@ -51,4 +49,12 @@ internal static class HourRaceGallery
             container.Resolve<EventPriorityManager>().EventRoutine(false);
             show(container.Resolve<T>(), container.Resolve<PopupManager>());
         });
+
+    /// <summary>A race's reward popup for the winner, with the race's own pack.</summary>
+    private static IEnumerator Winner(GalleryStage stage, string popup, string packName) => PopupGallery.Run(stage, container =>
+    {
+        var popups = container.Resolve<PopupManager>();
+        if (container.Resolve<RewardPackManager>().Get(packName) is { } pack)
+            (popups.Show(new PopupData(popup)) as HourRaceRewardPopup)?.Init(1, popups.DefaultContainer!, pack);
+    });
 }
