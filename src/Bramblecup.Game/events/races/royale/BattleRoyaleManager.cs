@@ -304,7 +304,8 @@ public sealed class BattleRoyaleManager : Manager, ITimerSubscriber, IPeriodicEv
         _eventUserData.TimeOutStartTime = Now;
         if (!timeout)
         {
-            if (currentEventInfo is { } info)
+            // Before the first island nobody has left the field yet, so a fall there takes no one else with it.
+            if (currentEventInfo is { } info && _eventUserData.Stage > 0)
                 EliminatePlayers(_eventUserData.Stage, info);
             _buffer.SetBuffer(showFailKey, 1);
         }
@@ -621,6 +622,11 @@ public sealed class BattleRoyaleManager : Manager, ITimerSubscriber, IPeriodicEv
 
             if (IsTimedOut())
             {
+                // A fall in this session is shown by the loss check, which has queued the popup with the fail key set: a second
+                // one here would show the same fall twice. After a restart the key is gone and this is the only one.
+                if (_buffer.GetBufferValue(showFailKey) > 0)
+                    return;
+
                 _popupManager.Show(new BattleRoyaleEventPopupData(chosen, PopupPriority) { IsFinishing = GetRemainingTime(chosen) < 1, HasFailed = true });
                 return;
             }
