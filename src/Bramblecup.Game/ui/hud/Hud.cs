@@ -19,6 +19,7 @@ public sealed partial class Hud : Component
     [Inject] private readonly CutsceneManager _cutsceneManager = null!;
     [Inject] private readonly SkinSelectionHelper _skinSelectionHelper = null!;
     [Inject] private readonly QuitHelper _quitHelper = null!;
+    [Inject] private readonly Bramblecup.MiniGames.MiniGameManager _miniGameManager = null!;
     [Inject(Optional = true)] private readonly MainSceneLoader? _sceneLoader = null;
 
     /// <summary>The place of the tasks button.</summary>
@@ -62,6 +63,8 @@ public sealed partial class Hud : Component
         _loadingManager.IsLoading()
         || SceneLoader.Find(SceneNames.Preloader) is not null
         || SceneLoader.ActiveScene.Name != SceneNames.Main
+        // A mini game opening from the cafe is a scene load on its way: a question now would be swept away with the cafe.
+        || _miniGameManager.IsMiniGameActive()
         || LoadingPanel.IsLoadingActive
         || SharePhoto.IsOpen
         || _zendeskManager.IsZendeskUIOpen();
