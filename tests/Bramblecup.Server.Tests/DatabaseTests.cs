@@ -9,6 +9,8 @@ namespace Bramblecup.Server.Tests;
 
 public sealed class DatabaseTests : ServerTest
 {
+    private static readonly TimeSpan RoundTripMargin = TimeSpan.FromSeconds(3);
+
     [Fact]
     public void AWriterThatCannotHaveItsTurnIsToldToTryAgainWhileReadersGoOn()
     {
@@ -24,8 +26,9 @@ public sealed class DatabaseTests : ServerTest
             waited.Restart();
             var refused = player.Send("PATCH", $"{player.Home}/data/Quests", Replace("/m", 1));
             Assert.Equal((503, "try-again"), (refused.Status, refused.ErrorCode));
-            // The client is told within five seconds of asking, once the writer has waited for its turn.
-            Assert.InRange(waited.Elapsed, Store.LockWait, TimeSpan.FromSeconds(5));
+            // The client is told once the writer has waited for its turn, and soon after: the margin past the wait is the
+            // request's own way there and back, which a machine busy with the whole suite stretches to nearly two seconds.
+            Assert.InRange(waited.Elapsed, Store.LockWait, Store.LockWait + RoundTripMargin);
         }
 
         player.Ok("PATCH", $"{player.Home}/data/Quests", Replace("/m", 2));
