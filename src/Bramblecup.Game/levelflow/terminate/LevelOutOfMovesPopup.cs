@@ -21,6 +21,7 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
     private bool _freeExtraMove;
     private bool _playClicked;
     private bool _isClosing;
+    private bool _hasGivenUp;
     private OutOfMovesOfferInfo? _offerInfo;
     private int _stageRevision;
     private string[] _remoteOffersOrderList = [];
@@ -62,6 +63,9 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
     /// <summary>The coins the player has, for a price that is too high.</summary>
     public IconValue CoinCounter { get; set; } = null!;
 
+    /// <summary>The popup's content, made clear before it closes behind the knockout race's popup.</summary>
+    public CanvasGroup? HideCanvas { get; set; }
+
     /// <summary>Interactions stop while a purchase of the shop offer runs.</summary>
     public bool IsInteractionEnabled { get; set; } = true;
 
@@ -69,11 +73,11 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
 
     public override bool PlayOpenCloseSound => false;
 
-    protected override bool CanChangeStage => !_isClosing;
+    protected override bool CanChangeStage => !_isClosing && !_hasGivenUp;
 
     public override void PlayButtonClicked()
     {
-        if (_playClicked || _isClosing || !IsInteractionEnabled || _offerInfo == null)
+        if (_playClicked || _isClosing || _hasGivenUp || !IsInteractionEnabled || _offerInfo == null)
             return;
 
         _playClicked = true;
@@ -191,9 +195,10 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
     /// <summary>Gives up: the loss is final, and the player goes on to another try, the cafe, or the next side level.</summary>
     protected override void CompleteClose()
     {
-        if (_isClosing)
+        if (_isClosing || _hasGivenUp)
             return;
 
+        _hasGivenUp = true;
         StateManager.Instance.MakeFailActions();
         _levelManager.HideBoard();
         _leftPanel?.SetActive(false);
@@ -221,6 +226,13 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
         }
         else if (_energyManager.HasEnergy(ScoreType.Life, UnlimitedType.Life))
         {
+            if (TryShowBattleRoyaleFall(LeaveBehindBattleRoyaleFall))
+            {
+                // The race's popup covers this one, which stays until it closes; the coins have nothing to pay for meanwhile.
+                CoinCounter.Node.SetActive(false);
+                return;
+            }
+
             ClosePopup();
             CheckBoostersAndShowLevelEnter(false);
         }
@@ -229,6 +241,15 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
             ClosePopup();
             _loadingManager.LoadMainScene();
         }
+    }
+
+    /// <summary>Hidden at once, so that the given-up screen does not show again between the race's popup and the next try.</summary>
+    private void LeaveBehindBattleRoyaleFall()
+    {
+        if (HideCanvas != null)
+            HideCanvas.Alpha = 0;
+        ClosePopup();
+        CheckBoostersAndShowLevelEnter(false);
     }
 
     private void ShowGoalsLeft()

@@ -205,7 +205,7 @@ public sealed class LevelQuitPopup : LevelTerminatePopup
             _resultTracker.ResetTryCount();
         if (type.CanBeSkipped() || type == LevelType.Fish || !_energyManager.HasEnergy(ScoreType.Life, UnlimitedType.Life))
             ReturnToEntryScene();
-        else
+        else if (!TryShowBattleRoyaleFall(() => CheckBoostersAndShowLevelEnter(false)))
             CheckBoostersAndShowLevelEnter(true);
     }
 

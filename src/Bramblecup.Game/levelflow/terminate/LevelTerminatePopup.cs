@@ -30,6 +30,7 @@ public abstract class LevelTerminatePopup : BasePopup
     [Inject] protected readonly IRemoteConfigWrapper _remoteConfigWrapper = null!;
     [Inject] protected readonly HapticFeedbackManager _hapticFeedbackManager = null!;
     [Inject] protected readonly MergeLaunchManager _mergeLaunchManager = null!;
+    [Inject] protected readonly BattleRoyaleManager _battleRoyaleManager = null!;
 
     public enum Stages
     {
@@ -446,6 +447,26 @@ public abstract class LevelTerminatePopup : BasePopup
             && (tutorialDataType == TutorialDataType.None || !_tutorialManager.IsTutorialComplete(tutorialDataType))
             && _inventoryManager.GetValue(booster) == 0)
             _exchangeManager.ProcessAtomic(new ExchangeData(ExchangeType.Booster, (int)booster, 1), BoosterTutorialReason, (int)booster);
+    }
+
+    /// <summary>
+    /// A level of the knockout race lost with a life left shows the player's fall here, over the board, before the next try: the
+    /// race's own popup, whose closing runs <paramref name="onClosed"/>. It clears the race's request, so the cafe does not show the
+    /// same fall again. Side levels are no part of the race.
+    /// </summary>
+    protected bool TryShowBattleRoyaleFall(Action onClosed)
+    {
+        if (_battleRoyaleManager.currentEventInfo is not { } info
+            || _levelManager.levelTypeToLoad.IsFixedLevelType()
+            || _temporaryDataBuffer.GetBufferValue(BattleRoyaleManager.showFailKey) < 1)
+            return false;
+
+        PopupManager.Show(new BattleRoyaleEventPopupData(info, BattleRoyaleManager.PopupPriority, onClosed)
+        {
+            IsFinishing = _battleRoyaleManager.EventRanOutOfTime(info),
+            HasFailed = true,
+        });
+        return true;
     }
 
     /// <summary>Back to where the level was entered from: the design event, the merge game, or the cafe.</summary>

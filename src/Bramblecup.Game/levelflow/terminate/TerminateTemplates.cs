@@ -38,6 +38,7 @@ internal static class TerminateTemplates
         popup.Node.With(popup.CoinCounter.Node.Docked(Alignment.TopRight, -40, -14));
         // The offer stands beside the frame, which moves aside to make room for it.
         popup.OfferPanel = frame.Node.With(popup.OfferAreaRectTransform);
+        popup.HideCanvas = frame.Node.Add(new CanvasGroup());
         popup.LevelOutOfMovesAdItem = LevelOutOfMovesAdItem.Build();
         popup.LevelOutOfMovesAdItem.Node.SetActive(false);
         popup.AdInfoForDeveloperText = Plain("", Styles.Small).Named("AdInfoForDeveloperText");
