@@ -36,6 +36,9 @@ public sealed class PlayButtonLevelChecker
             _popupManager.Show(target);
     }
 
+    /// <summary>Whether the screen that Play would open now is already open or queued.</summary>
+    public bool IsPlayTargetPending() => _popupManager.IsOpenOrQueued(ChooseTarget(BasePopupData.DefaultPriority, null).Name);
+
     private PopupData ChooseTarget(int priority, PopupData? levelEnterPopupData)
     {
         if (IsPastOfflineLimit)

@@ -40,6 +40,11 @@ public sealed partial class PopupManager
 
     public bool IsInQueue(string name) => _popupQueue.Exists(data => data.Name == name);
 
+    public bool IsInQueue(Predicate<BasePopupData> match) => _popupQueue.Exists(match);
+
+    /// <summary>Whether a popup of this name is open or waits in the queue: an introduction that is pending is not asked for again.</summary>
+    public bool IsOpenOrQueued(string name) => IsOpen(name) || IsInQueue(name);
+
     public void RemoveAllPopupTypeFromQueue(string name) => _popupQueue.RemoveAll(data => data.Name == name);
 
     public string GetQueuedPopupNames() => _popupQueue.Select(data => data.Name).ToDebugString();

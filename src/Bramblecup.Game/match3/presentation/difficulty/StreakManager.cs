@@ -18,6 +18,7 @@ public sealed class StreakManager : Manager
     [Inject] private readonly IRemoteConfigWrapper _remoteConfig = null!;
     [Inject] private readonly TutorialManager _tutorialManager = null!;
     [Inject] private readonly PlayButtonLevelChecker _playButtonLevelChecker = null!;
+    [Inject] private readonly PopupManager _popupManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
 
     private readonly Streak _noLoss = new(ScoreType.NoLossStreak);
@@ -47,16 +48,21 @@ public sealed class StreakManager : Manager
 
     public bool IsNoLossStreakApplicable(LevelModel level) => _isSuperDiscoBallActive && level.type.AffectsNoLossStreak();
 
-    /// <summary>Switches the streak and the super disco ball on for a player who has reached them, and introduces each once.</summary>
+    /// <summary>
+    /// Switches the streak and the super disco ball on for a player who has reached them, and introduces each once: an introduction that
+    /// is already open or waiting in the queue is not asked for again, however often the check runs before the player has seen it.
+    /// </summary>
     public void CheckStreakAvailability(int priority)
     {
         int level = _levelManager.GetLevel();
         _isActive = level >= GetStreakMinLevel();
         _isSuperDiscoBallActive = _remoteConfig.GetBool("superdisco_enabled_test", true) && level >= GetSuperDiscoUnlockLevel();
 
-        if (_isActive && !_tutorialManager.IsTutorialComplete(TutorialDataType.StreakEventPopupOpened))
+        if (_isActive && !_tutorialManager.IsTutorialComplete(TutorialDataType.StreakEventPopupOpened)
+            && !_playButtonLevelChecker.IsPlayTargetPending())
             _playButtonLevelChecker.OpenPlayTarget(queue: true, priority, null);
-        if (_isSuperDiscoBallActive && !_tutorialManager.IsTutorialComplete(TutorialDataType.SuperDiscoBallEventPopupOpened))
+        if (_isSuperDiscoBallActive && !_tutorialManager.IsTutorialComplete(TutorialDataType.SuperDiscoBallEventPopupOpened)
+            && !_popupManager.IsOpenOrQueued(nameof(SuperDiscoBallEventPopup)))
             _signalBus.Fire(QueuePopupRequestSignal.Create<SuperDiscoBallEventPopup>(priority, useMainSceneStartupBuffer: false));
     }
 

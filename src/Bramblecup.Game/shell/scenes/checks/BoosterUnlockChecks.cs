@@ -37,10 +37,14 @@ public sealed class BoosterUnlockChecks(
 
         foreach (var (type, claim, _) in Boosters)
         {
-            if (level > GetUnlockLevel(type) && !tutorials.IsTutorialComplete(claim))
+            if (level > GetUnlockLevel(type) && !tutorials.IsTutorialComplete(claim) && !IsClaimPending(type))
                 popups.Queue<BoosterClaimPopup>(new BoosterClaimPopupData(type));
         }
     }
+
+    /// <summary>A set already offered and not yet closed is not offered twice, since each close pays it.</summary>
+    private bool IsClaimPending(BoosterType type) =>
+        popups.IsQueuedOrOpen<BoosterClaimPopup>(data => data is BoosterClaimPopupData claim && claim.Booster == type);
 
     private void Unlock(BoosterType type, bool giveOne)
     {

@@ -3,7 +3,12 @@ namespace Bramblecup.Shell;
 /// <summary>The ways in which a start-up check asks for a popup. A popup that is not built yet is passed over.</summary>
 public sealed class StartupPopups(PopupManager popups, SignalBus signalBus)
 {
-    public bool IsQueuedOrOpen<T>() where T : BasePopup => popups.IsInQueue<T>() || popups.IsOpen<T>();
+    public bool IsQueuedOrOpen<T>() where T : BasePopup => popups.IsOpenOrQueued(typeof(T).Name);
+
+    /// <summary>Whether a request of this kind that matches is open or waits in the queue.</summary>
+    public bool IsQueuedOrOpen<T>(Predicate<BasePopupData> match) where T : BasePopup =>
+        popups.GetActivePopup<T>()?.Data is { } open && match(open)
+        || popups.IsInQueue(data => data.Name == typeof(T).Name && match(data));
 
     public void Show<T>(BasePopupData data) where T : BasePopup
     {
