@@ -162,12 +162,26 @@ public sealed class PrefabGatewayModule : IPrefabGateway
 
     public void Destroy() { }
 
-    /// <summary>A lock look gets the running event's theme parts as it is made.</summary>
+    /// <summary>
+    /// A lock look gets the running event's theme parts as it is made, a free item's picture the glow that open orders light, and a
+    /// board slot the bounce of its selection marker.
+    /// </summary>
     public T InstantiatePrefab<T>(string path, Vector3 position, Node? root) where T : Component
     {
         T copy = Templates.Load<T>(MergeUtils.PathOf("Prefabs/" + path)).Instantiate(root, made => made.Node.Root.LocalPosition = position);
-        if (copy is LockedAnimatonController locked)
-            MergeThemeSprites.Dress(locked, ProjectContainer.Current!);
+        switch (copy)
+        {
+            case LockedAnimatonController locked:
+                MergeThemeSprites.Dress(locked, ProjectContainer.Current!);
+                break;
+            case NormalAnimatonController normal:
+                TileOrderHighlightController.Attach(normal.Node, normal.AnimationView, ProjectContainer.Current!);
+                break;
+            case TileCell cell:
+                cell.Item.SelectedSprite.Add(new MergeSelectorController());
+                break;
+        }
+
         return copy;
     }
 

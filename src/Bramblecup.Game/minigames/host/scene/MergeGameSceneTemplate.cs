@@ -16,7 +16,7 @@ internal static class MergeGameSceneTemplate
         scene.UseInjection();
         scene.Add(MainCanvas(MergeHostScreens.Build()));
         scene.Add(TweenCanvas());
-        scene.Add(new Node("MergeGameSceneLoader", new MergeGameSceneLoader(), new MergeGameScenePopupListener(), new TileOrderHighlightController()));
+        scene.Add(new Node("MergeGameSceneLoader", new MergeGameSceneLoader(), new MergeGameScenePopupListener()));
     }
 }
 

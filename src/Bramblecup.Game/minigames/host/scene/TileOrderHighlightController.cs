@@ -4,64 +4,109 @@ using Bramblecup.MiniGames.Merge;
 namespace Bramblecup.MiniGames;
 
 /// <summary>
-/// Lights the board items that an open order needs: a soft glow under each free item of a required definition, refreshed whenever
-/// the orders ask for a refresh, and hidden while an item is dragged.
+/// On a board item's picture: a soft glow while an open order needs its definition, whatever the counts, refreshed whenever the orders
+/// ask for a refresh and hidden while the item is dragged.
 /// </summary>
 public sealed class TileOrderHighlightController : Component
 {
     public const string HighlightSpriteName = "gul_merge_white";
+    private const int OrderBelowPicture = -1;
 
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly MergeOrderManager _mergeOrderManager = null!;
 
-    private readonly Dictionary<TileCell, SpriteRenderer> _highlights = [];
-    private List<int> _required = [];
+    private TileElement? _tileElement;
     private bool _isSubscribed;
 
-    public IEnumerable<TileCell> Highlighted => _highlights.Where(pair => pair.Value.Node.ActiveSelf).Select(pair => pair.Key);
+    public Node HighlightObject { get; set; } = null!;
+
+    public TileAnimationView? TileAnimationView { get; set; }
+
+    public SpriteRenderer HighlightSpriteRenderer { get; set; } = null!;
+
+    public void OnDragStarted() => HighlightObject.SetActive(false);
 
     public void OnRefresh(MergeRefreshOrdersSignal signal)
     {
-        _required = signal.RequiredItems;
-        Apply();
+        if (TileAnimationView?.TileAnimationModel is { } model)
+            HighlightObject.SetActive(signal.RequiredItems.Contains(model.DefinitionId));
+    }
+
+    /// <summary>Gives an item's picture its glow, which starts hidden.</summary>
+    public static TileOrderHighlightController Attach(Node picture, TileAnimationView view, Container container)
+    {
+        var renderer = new SpriteRenderer
+        {
+            SortingLayer = MergeSortingLayers.BoardTiles,
+            SortingOrder = OrderBelowPicture,
+            Size = new Vector2(0.92f),
+        };
+        var glow = new Node("OrderHighlight", renderer);
+        glow.SetActive(false);
+        picture.AddChild(glow);
+        var controller = container.Inject(new TileOrderHighlightController { HighlightObject = glow, HighlightSpriteRenderer = renderer, TileAnimationView = view });
+        picture.Add(controller);
+        return controller;
+    }
+
+    protected override void OnStart()
+    {
+        if (TileAnimationView is null)
+            return;
+        HighlightSpriteRenderer.Sprite = Ports.Find<ISpriteGateway>()?.GetSprite(HighlightSpriteName, MergeConstants.TILE_ATLAS_TAG)
+            ?? Art.TrySprite(MergeConstants.TILE_ATLAS_TAG + "/" + HighlightSpriteName);
+        _signalBus.Subscribe<MergeRefreshOrdersSignal>(OnRefresh);
+        _isSubscribed = true;
+        _tileElement = Node.GetInParent<TileElement>();
+        if (_tileElement is not null)
+            _tileElement.MouseDragStartedCallback += OnDragStarted;
+        if (TileAnimationView.TileAnimationModel is { } model)
+            HighlightObject.SetActive(_mergeOrderManager.GetAllRequiredItemDefinitionsForOrders().Contains(model.DefinitionId));
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_tileElement is not null)
+            _tileElement.MouseDragStartedCallback -= OnDragStarted;
+        if (_isSubscribed)
+            _signalBus.Unsubscribe<MergeRefreshOrdersSignal>(OnRefresh);
+    }
+}
+
+/// <summary>Bounces the board's selection marker whenever it appears and at every press.</summary>
+public sealed class MergeSelectorController : Component
+{
+    public const float BounceScale = 1.2f;
+    public const float GrowSeconds = 0.15f;
+    public const float ShrinkSeconds = 0.1f;
+
+    private Sequence? _sequence;
+    private Vector3 _initialSize = Vector3.One;
+
+    public void PlayTween()
+    {
+        _sequence?.Kill();
+        Node.LocalScale = _initialSize;
+        _sequence = new Sequence()
+            .Append(Node.TweenScale(_initialSize * BounceScale, GrowSeconds))
+            .Append(Node.TweenScale(_initialSize, ShrinkSeconds))
+            .SetTarget(Node);
+    }
+
+    protected override void OnCreate() => _initialSize = Node.LocalScale;
+
+    protected override void OnEnable() => PlayTween();
+
+    protected override void OnDisable()
+    {
+        _sequence?.Kill();
+        _sequence = null;
+        Node.LocalScale = _initialSize;
     }
 
     protected override void OnUpdate()
     {
-        if (_isSubscribed || !TileMap.IsManagerActive || !TileMap.Instance!.IsLoaded())
-            return;
-        _isSubscribed = true;
-        _signalBus.Subscribe<MergeRefreshOrdersSignal>(OnRefresh);
-        _required = _mergeOrderManager.GetAllRequiredItemDefinitionsForOrders();
-        Apply();
-    }
-
-    protected override void OnDestroy() => _signalBus.UnsubscribeAll(this);
-
-    private void Apply()
-    {
-        if (!TileMap.IsManagerActive)
-            return;
-        foreach (var cell in TileMap.Instance!.GetBoardValuesList())
-        {
-            bool lit = cell.Item.SaveData is { State: TileElementState.None } save && _required.Contains(save.DefinitionId);
-            if (!_highlights.TryGetValue(cell, out var renderer))
-            {
-                if (!lit)
-                    continue;
-                renderer = new SpriteRenderer
-                {
-                    Sprite = Ports.Find<ISpriteGateway>()?.GetSprite(HighlightSpriteName, MergeConstants.TILE_ATLAS_TAG)
-                        ?? Art.TrySprite(MergeConstants.TILE_ATLAS_TAG + "/" + HighlightSpriteName),
-                    SortingLayer = MergeSortingLayers.BoardTiles,
-                    SortingOrder = 3,
-                    Size = new Vector2(0.92f),
-                };
-                cell.Node.AddChild(new Node("OrderHighlight", renderer));
-                _highlights[cell] = renderer;
-            }
-
-            renderer.Node.SetActive(lit);
-        }
+        if (Mouse.WasPressed)
+            PlayTween();
     }
 }

@@ -9,6 +9,7 @@ internal static class MergeHostScreens
     {
         var bar = MergeProgressBar.Build();
         var orders = MergeOrderArea.Build();
+        orders.CascadeIconRoot = bar.CascadeTokenIcon.Node;
         var generator = MergeGeneratorArea.Build();
         var info = MergeInfoArea.Build();
         KitButton close = CloseButton(104).Named("MergeCloseButton");

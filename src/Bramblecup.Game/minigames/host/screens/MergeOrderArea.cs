@@ -5,276 +5,209 @@ using static Bramblecup.UI.Kit;
 namespace Bramblecup.MiniGames;
 
 /// <summary>
-/// The strip of order cards beside the board, one a open order: who asks, what for and what it pays. A card whose items all lie on the
+/// The strip of order cards beside the board, one an open order: who asks, what for and what it pays. A card whose items all lie on the
 /// board shows its hand-in button. Handing in takes the items off the board and completes the order at once, and the board is saved
-/// right away, so that neither leaving nor a crash during the flights can lose the items or pay the order twice.
+/// right away, so that neither leaving nor a crash during the flights can lose the items or pay the order twice; the flights and the
+/// card's shrinking only show what has happened, and the next orders' cards grow in once the first reward lands.
 /// </summary>
 public sealed class MergeOrderArea : Component
 {
-    public static readonly string[] SpriteNames = ["Order_Connor", "Order_Daisy", "Order_Vazor", "Order_Ziv", "Order_Noah", "Order_Simmon"];
+    public const string MergeOrderItemTemplate = "Prefabs/Merge/MergeOrderItem";
+    public const string MergeOrderRequirementTemplate = "Prefabs/Merge/MergeOrderRequirement";
+    public const string MergeOrderRewardTemplate = "Prefabs/Merge/MergeOrderReward";
 
     [Inject] private readonly MergeOrderManager _mergeOrderManager = null!;
     [Inject] private readonly MergeEventManager _mergeEventManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
-    [Inject] private readonly UITweenHelper _uiTweenHelper = null!;
     [Inject] private readonly PopupManager _popupManager = null!;
 
-    private readonly List<MergeOrderCard> _cards = [];
-    private MergeEventData? _event;
+    private readonly List<MergeOrderItem> _mergeOrderItems = [];
+    private readonly List<MergeOrderItem> _activeReadyMergeOrderItems = [];
+    private readonly Dictionary<MergeOrderItem, List<int>> _openedByHandIn = [];
+    private bool _hasToForceRefresh;
+    private bool _isSubscribed;
+
+    /// <summary>Where the track's token flies to, and the size it arrives at: the token on the track's bar.</summary>
+    public Node CascadeIconRoot { get; set; } = null!;
 
     public Node LayoutRoot { get; set; } = null!;
 
-    public Node CascadeIconRoot { get; set; } = null!;
+    public Template<MergeOrderItem> MergeOrderItemPrefab { get; set; } = null!;
 
-    public IReadOnlyList<MergeOrderCard> Cards => _cards;
+    public Template<MergeOrderRequirement> MergeOrderRequirementPrefab { get; set; } = null!;
 
-    /// <summary>Re-checks every card against the board.</summary>
-    public void Refresh()
+    public IReadOnlyList<MergeOrderItem> Cards => _mergeOrderItems;
+
+    public IReadOnlyList<MergeOrderItem> ReadyCards => _activeReadyMergeOrderItems;
+
+    public void OnRefreshOrders() => Refresh(false);
+
+    public void ForceRefresh()
     {
-        foreach (var card in _cards)
-            card.Refresh(CountOf);
+        _hasToForceRefresh = false;
+        Refresh(true);
     }
 
-    /// <summary>Hands in the card's order: its items leave the board, the order pays and the next ones open.</summary>
-    public void HandIn(MergeOrderCard card)
+    /// <summary>
+    /// Re-checks every card against the board. A card that has just become ready restarts the ready look of every ready card, so that
+    /// they all move together.
+    /// </summary>
+    public void Refresh(bool isForceRefresh)
     {
-        if (card.IsLocked || !card.Requirements.All(requirement => CountOf(requirement.DefinitionId) >= requirement.RequiredAmount))
-            return;
-        card.IsLocked = true;
-        Ports.Get<ISoundGateway>().PlaySound("merge_order_complete_fx", false);
-        _signalBus.Fire(new MergeOrderCompletedSignal());
-        foreach (var requirement in card.Requirements)
+        foreach (var card in _mergeOrderItems.ToList())
         {
-            for (int i = 0; i < requirement.RequiredAmount; i++)
+            bool allReady = true;
+            foreach (var requirement in card.Requirements)
             {
-                var removed = TileRemoveManager.Instance!.RemoveMergeItemFromBoard(requirement.DefinitionId);
-                if (removed.Sprite is { } sprite)
-                    FlyItem(removed.WorldPosition, sprite, requirement.Icon.Node);
+                int count = CountOf(requirement.DefinitionId);
+                allReady &= count >= requirement.RequiredAmount;
+                requirement.Refresh(count, requirement.RequiredAmount);
             }
-        }
 
-        var token = ActiveToken;
-        foreach (var reward in card.Order.Rewards)
-        {
-            var row = card.RewardIconOf(reward);
-            Vector3 from = row?.Position ?? card.Node.Position;
-            if (token is not null && reward.Type == token.Type && reward.SubType == token.SubType)
-                _uiTweenHelper.CreateRewardTweenBetweenPositions<MergeRewardTween, ScalableRewardTweenData>(from, CascadeIconRoot.Position,
-                    new ScalableRewardTweenData(reward, new Vector2(90), CascadeIconRoot.Size), maxTweenCount: 4, isSiblingIndexReverse: true);
+            card.Refresh(allReady, isForceRefresh);
+            if (allReady)
+                AddActiveReadyMergeOrderItem(card);
             else
-                _uiTweenHelper.CreateRewardTweenToTarget<UIRewardTween, RewardTweenData>(from, new RewardTweenData(reward), maxTweenCount: 5, isSiblingIndexReverse: true);
+                RemoveActiveReadyMergeOrderItem(card);
         }
 
-        _mergeOrderManager.CompleteOrderAndTryFillNextOne(card.Order);
-        if (MergeGameManager.IsManagerActive)
-            MergeGameManager.Instance.SaveGame(false);
-        card.Node.TweenScale(0.09f, 0.5f).OnComplete(() => Rebuild(true));
+        if (_hasToForceRefresh)
+            ForceRefresh();
     }
 
-    /// <summary>Staff's shortcut: the order pays and closes at once, its items staying on the board.</summary>
-    public void CompleteAtOnce(MergeOrderCard card)
+    /// <summary>Builds the card of an active order; an id past the list shows the last order, and none is built without any.</summary>
+    public void GenerateOrder(int activeOrder, MergeEventData activeEvent, bool playCreateAnimation)
     {
-        if (card.IsLocked)
+        if (_mergeOrderManager.GetMergeOrderInfo(activeOrder) is not { } info)
             return;
-        card.IsLocked = true;
-        _signalBus.Fire(new MergeOrderCompletedSignal());
-        _mergeOrderManager.CompleteOrderAndTryFillNextOne(card.Order);
+        var card = Pool.Spawn(MergeOrderItemPrefab, LayoutRoot, made => made.Node.Name = MergeOrderItemPrefab.Name);
+        List<MergeOrderRequirement> requirements = [];
+        bool isReady = true;
+        foreach (var item in info.MergeOrderItemInfos)
+        {
+            var requirement = Pool.Spawn(MergeOrderRequirementPrefab, card.LayoutRoot, made => made.Node.Name = MergeOrderRequirementPrefab.Name);
+            int definition = MergeOrderManager.RequiredDefinition(activeEvent, item);
+            int count = CountOf(definition);
+            isReady &= count >= item.RequiredCount;
+            requirement.Init(definition, count, item.RequiredCount, TileSprite(definition));
+            requirement.Node.LocalScale = Vector3.One;
+            requirements.Add(requirement);
+        }
+
+        card.Init(info, requirements, info.Rewards, this, activeOrder);
+        card.Refresh(isReady, false);
+        card.Node.LocalScale = Vector3.One;
+        card.Node.SiblingIndex = int.MaxValue;
+        _mergeOrderItems.Add(card);
+        if (playCreateAnimation)
+            card.PlayAppearTween();
+        _signalBus.Fire(new MergeOrderGeneratedSignal());
+    }
+
+    /// <summary>
+    /// The hand-in: the order pays and the next ones open now, and the board is saved with the items gone. The card stays, frozen, until
+    /// its flights have shown it.
+    /// </summary>
+    public void HandIn(MergeOrderItem card)
+    {
+        _openedByHandIn[card] = _mergeOrderManager.CompleteOrderAndTryFillNextOne(card.OrderInfo);
         if (MergeGameManager.IsManagerActive)
             MergeGameManager.Instance.SaveGame(false);
-        Rebuild(true);
     }
+
+    /// <summary>The card leaves once its first reward has landed, and the orders that its hand-in opened grow in.</summary>
+    public void CompleteOrder(MergeOrderItem card)
+    {
+        RemoveActiveReadyMergeOrderItem(card);
+        DeSpawnMergeOrder(card);
+        if (!_openedByHandIn.Remove(card, out var opened))
+            opened = _mergeOrderManager.CompleteOrderAndTryFillNextOne(card.OrderInfo);
+        if (_mergeEventManager.GetActiveEvent() is { } active)
+        {
+            foreach (int id in opened)
+                GenerateOrder(id, active, true);
+        }
+
+        Refresh(false);
+    }
+
+    /// <summary>Staff's shortcut: the order pays and closes at once, with no check and no flights, its items staying on the board.</summary>
+    public void CompleteAtOnce(MergeOrderItem card)
+    {
+        HandIn(card);
+        CompleteOrder(card);
+    }
+
+    public void DeSpawnMergeOrder(MergeOrderItem card)
+    {
+        _mergeOrderItems.Remove(card);
+        card.PlayDisappearTween(() =>
+        {
+            foreach (var requirement in card.Requirements)
+                Pool.Despawn(requirement);
+            card.Requirements.Clear();
+            Pool.Despawn(card);
+        });
+    }
+
+    public void AddActiveReadyMergeOrderItem(MergeOrderItem card)
+    {
+        if (_activeReadyMergeOrderItems.Contains(card))
+            return;
+        _activeReadyMergeOrderItems.Add(card);
+        _hasToForceRefresh = true;
+    }
+
+    public void RemoveActiveReadyMergeOrderItem(MergeOrderItem card) => _activeReadyMergeOrderItems.Remove(card);
+
+    /// <summary>Readies the pool for a template, building nothing ahead.</summary>
+    public static void TryCreateRecycleBin(Template template) => Pool.Preload(template, 0);
 
     public void ShowChain(int definitionId) => _popupManager.Show(new MergeItemChainPopupData(definitionId));
 
     protected override void OnStart() => StartRoutine(StartUp());
 
-    protected override void OnDestroy() => _signalBus.UnsubscribeAll(this);
+    protected override void OnDestroy()
+    {
+        if (_isSubscribed)
+            _signalBus.Unsubscribe<MergeRefreshOrdersSignal>(OnRefreshOrders);
+    }
 
-    private ExchangeData? ActiveToken => ProjectContainer.Current?.Resolve<CascadeManager>().GetActiveCascadeToken(CascadeFeatureConstants.CASCADE_MERGE_FEATURE);
+    internal static int CountOf(int definitionId) => TileRemoveManager.IsManagerActive ? TileRemoveManager.Instance!.GetItemCountOnBoard(definitionId) : 0;
 
-    private static int CountOf(int definitionId) => TileRemoveManager.IsManagerActive ? TileRemoveManager.Instance!.GetItemCountOnBoard(definitionId) : 0;
+    internal static Sprite? TileSprite(int definitionId)
+    {
+        string template = TileDefinitionManager.IsManagerActive ? TileDefinitionManager.Instance!.GetTileDefinitionData(definitionId)?.TemplateName ?? "" : "";
+        return Ports.Find<ISpriteGateway>()?.GetSprite(template, MergeConstants.TILE_ATLAS_TAG) ?? Art.TrySprite(MergeConstants.TILE_ATLAS_TAG + "/" + template);
+    }
 
     private IEnumerator StartUp()
     {
         while (!TileMap.IsManagerActive || !TileMap.Instance!.IsLoaded())
             yield return null;
-        _event = _mergeEventManager.GetActiveEvent();
-        while (_event is null)
+        TryCreateRecycleBin(MergeOrderItemPrefab);
+        TryCreateRecycleBin(MergeOrderRequirementPrefab);
+        // Taken once: an event that starts while the board is open shows its orders the next time the board opens.
+        var activeEvent = _mergeEventManager.GetActiveEvent();
+        while (activeEvent is null)
             yield return null;
-        Rebuild(false);
-        _signalBus.Subscribe<MergeRefreshOrdersSignal>(Refresh);
-    }
-
-    private void Rebuild(bool animate)
-    {
-        if (_event is null)
-            return;
-        var keep = _cards.Where(card => !card.IsLocked && _mergeOrderManager.GetActiveOrders().Contains(card.OrderId)).ToList();
-        foreach (var card in _cards.Except(keep))
-            card.Node.Destroy();
-        _cards.Clear();
-        foreach (int id in _mergeOrderManager.GetActiveOrders())
-        {
-            if (keep.Find(card => card.OrderId == id) is { } existing)
-            {
-                _cards.Add(existing);
-                continue;
-            }
-
-            if (_mergeOrderManager.GetMergeOrderInfo(id) is not { } info)
-                continue;
-            var card = MergeOrderCard.Create(this, id, info, _event);
-            LayoutRoot.AddChild(card.Node);
-            _cards.Add(card);
-            if (animate)
-                card.Node.TweenScale(1, 0.5f).From(new Vector3(0.2f));
-            _signalBus.Fire(new MergeOrderGeneratedSignal());
-        }
-
-        Refresh();
-    }
-
-    private void FlyItem(Vector3 world, Sprite sprite, Node target)
-    {
-        Vector3 start = (Camera.Main?.WorldToScreenPoint(world) ?? world) with { Z = 0 };
-        var exchange = new ExchangeData(0, 0, 1);
-        _uiTweenHelper.CreateRewardTweenBetweenPositions<MergeRewardTween, ScalableRewardTweenData>(start, target.Position,
-            new ScalableRewardTweenData(exchange, new Vector2(110), target.Size, (image, _) => image.Sprite = sprite), maxTweenCount: 1);
+        _activeReadyMergeOrderItems.Clear();
+        _hasToForceRefresh = false;
+        foreach (int id in _mergeOrderManager.GetActiveOrders().ToList())
+            GenerateOrder(id, activeEvent, false);
+        Refresh(false);
+        _signalBus.Subscribe<MergeRefreshOrdersSignal>(OnRefreshOrders);
+        _isSubscribed = true;
     }
 
     internal static MergeOrderArea Build()
     {
-        var area = new MergeOrderArea();
-        area.LayoutRoot = Column().Named("Orders").Gap(14).Aligned(Alignment.Top).Fitted(width: false).Wide(420);
-        area.CascadeIconRoot = Box(90, 90).Named("CascadeIconRoot");
-        return Box(440, 820, area.LayoutRoot.Docked(Alignment.Top), area.CascadeIconRoot.Pinned(Alignment.Top, 0, 500).Hidden()).Named("MergeOrderArea").Add(area);
-    }
-}
-
-/// <summary>One order: the portrait of the guest who asks, one view a required item and one row a reward.</summary>
-public sealed class MergeOrderCard : Component
-{
-    public const string IdleState = "MergeOrderIdleAnimation";
-    public const string ReadyState = "MergeOrderReadyAnimation";
-    public const string CompleteState = "MergeOrderCompleteAnimation";
-
-    private readonly List<(ExchangeData Reward, Node Icon)> _rewardIcons = [];
-    private bool _isOrderReady;
-
-    public int OrderId { get; private set; }
-
-    public MergeOrderInfo Order { get; private set; } = null!;
-
-    public List<MergeOrderRequirement> Requirements { get; } = [];
-
-    public KitButton CompleteButton { get; private set; } = null!;
-
-    public Image Background { get; private set; } = null!;
-
-    public bool IsLocked { get; set; }
-
-    public bool IsOrderReady => _isOrderReady;
-
-    public Node? RewardIconOf(ExchangeData reward) => _rewardIcons.Find(row => row.Reward == reward).Icon;
-
-    public void Refresh(Func<int, int> countOf)
-    {
-        if (IsLocked)
-            return;
-        bool ready = true;
-        foreach (var requirement in Requirements)
+        var area = new MergeOrderArea
         {
-            int count = countOf(requirement.DefinitionId);
-            requirement.Refresh(count);
-            ready &= count >= requirement.RequiredAmount;
-        }
-
-        _isOrderReady = ready;
-        CompleteButton.Node.SetActive(ready);
-        Background.Sprite = Sprite(ready ? "Merge_Order_Item_Bottom_Completed" : "Merge_Order_Item_Bottom_Not_Completed") ?? Background.Sprite;
-    }
-
-    internal static MergeOrderCard Create(MergeOrderArea area, int orderId, MergeOrderInfo info, MergeEventData mergeEvent)
-    {
-        var card = new MergeOrderCard { OrderId = orderId, Order = info };
-        Image portrait = Icon(Sprite(MergeOrderArea.SpriteNames[orderId % MergeOrderArea.SpriteNames.Length]), 96);
-        Node needs = Row().Gap(8).Named("Requirements");
-        foreach (var item in info.MergeOrderItemInfos)
-        {
-            int definition = MergeOrderManager.RequiredDefinition(mergeEvent, item);
-            var requirement = MergeOrderRequirement.Create(area, definition, item.RequiredCount);
-            needs.AddChild(requirement.Node);
-            card.Requirements.Add(requirement);
-        }
-
-        Node rewards = Row().Gap(6).Named("Rewards");
-        foreach (var reward in info.Rewards)
-        {
-            Image icon = Icon(reward.GetSprite(), 54);
-            Node prize = Box(64, 64, icon.Pinned(Alignment.Center), Number(MergeScreenKit.AmountText(reward), 26).Sized(70, 28).Docked(Alignment.Bottom, 0, -6)).Named("Reward");
-            rewards.AddChild(prize);
-            card._rewardIcons.Add((reward, icon.Node));
-        }
-
-        card.CompleteButton = GoButton("merge.order.handin").Named("MergeOrderCompleteButton").Sized(150, 62);
-        card.CompleteButton.OnClick(() => area.HandIn(card));
-        Node actions = Row(card.CompleteButton).Gap(8);
-        if (CheatMergeGame.OrderCheatEnabled)
-        {
-            KitButton cheat = ToneButton(Tone.Neutral, Plain("Cheat", Styles.Small)).Named("MergeOrderCheatButton").Sized(90, 62);
-            cheat.OnClick(() => area.CompleteAtOnce(card));
-            actions.AddChild(cheat.Node);
-        }
-
-        card.Background = Picture("panel_well");
-        card.Background.Sprite = Sprite("Merge_Order_Item_Bottom_Not_Completed") ?? card.Background.Sprite;
-        Node body = Column(Row(portrait, needs).Gap(12).Aligned(Alignment.Left).FillWidth(), Row(rewards, Spring(), actions).FillWidth())
-            .Gap(4).Filling(new Padding(16, 12, 16, 12));
-        Node root = Box(420, 220, card.Background.Filling(), body).Named("MergeOrderItem");
-        root.Add(card);
-        card.Refresh(_ => 0);
-        return card;
-    }
-
-    internal static Sprite? Sprite(string name) => Ports.Find<ISpriteGateway>()?.GetSprite(name, "MergeOrderAtlas") ?? Art.TrySprite("MergeOrderAtlas/" + name);
-}
-
-/// <summary>One item an order needs: its picture, and a tick once the board holds enough of it, or a hint button that shows its chain.</summary>
-public sealed class MergeOrderRequirement : Component
-{
-    public int DefinitionId { get; private set; }
-
-    public int RequiredAmount { get; private set; }
-
-    public Image Icon { get; private set; } = null!;
-
-    public Image TickIcon { get; private set; } = null!;
-
-    public Button HintButton { get; private set; } = null!;
-
-    public Image Background { get; private set; } = null!;
-
-    public void Refresh(int amount)
-    {
-        bool enough = amount >= RequiredAmount;
-        TickIcon.Node.SetActive(enough);
-        HintButton.Node.SetActive(!enough);
-        Background.Sprite = MergeOrderCard.Sprite(enough ? "Merge_item_order_ready_bg" : "Merge_item_order_not_ready_bg") ?? Background.Sprite;
-    }
-
-    internal static MergeOrderRequirement Create(MergeOrderArea area, int definitionId, int requiredAmount)
-    {
-        string template = TileDefinitionManager.IsManagerActive ? TileDefinitionManager.Instance!.GetTileDefinitionData(definitionId)?.TemplateName ?? "" : "";
-        Sprite? sprite = Ports.Find<ISpriteGateway>()?.GetSprite(template, MergeConstants.TILE_ATLAS_TAG) ?? Art.TrySprite("MergeTileAtlas/" + template);
-        var requirement = new MergeOrderRequirement { DefinitionId = definitionId, RequiredAmount = requiredAmount };
-        requirement.Background = Picture("panel_well");
-        requirement.Icon = Kit.Icon(sprite, 84);
-        requirement.TickIcon = Kit.Icon(MergeOrderCard.Sprite("Merge_itemCompleted_icon"), 40);
-        requirement.HintButton = Tappable(Kit.Icon(MergeOrderCard.Sprite("Merge_itemInfo_icon"), 40)).Named("HintButton");
-        requirement.HintButton.Clicked += () => area.ShowChain(definitionId);
-        Node root = Box(100, 100, requirement.Background.Filling(), requirement.Icon.Pinned(Alignment.Center),
-            requirement.TickIcon.Node.Pinned(Alignment.BottomRight, -8, 8), requirement.HintButton.Node.Pinned(Alignment.BottomRight, -8, 8)).Named("Requirement");
-        root.Add(requirement);
-        return requirement;
+            MergeOrderItemPrefab = Templates.Load<MergeOrderItem>(MergeOrderItemTemplate),
+            MergeOrderRequirementPrefab = Templates.Load<MergeOrderRequirement>(MergeOrderRequirementTemplate),
+        };
+        area.LayoutRoot = Column().Named("Orders").Gap(14).Aligned(Alignment.Top).Fitted(width: false).Wide(MergeOrderItem.Width);
+        return Box(MergeOrderItem.Width + 20, 820, area.LayoutRoot.Docked(Alignment.Top)).Named("MergeOrderArea").Add(area);
     }
 }
