@@ -104,10 +104,22 @@ public sealed class QuitHelper : InterruptionHelper
             ProjectContainer.TearDown();
 
         if (!QuitWithoutSceneChange)
-            yield return SceneLoader.Load(SceneNames.Quit);
+            yield return LoadQuitScene();
 
         LogManager.sendLogEvent(source + " is triggering App.Quit()", LogPriority.HIGH);
         Application.Quit();
+    }
+
+    /// <summary>
+    /// Replaces every scene with the quit scene. A scene that the run was still loading, such as the cafe beneath the preloader, is
+    /// dropped, even one asked for in the same frame: it would come up over the quit scene and go on starting.
+    /// </summary>
+    private static SceneOperation LoadQuitScene()
+    {
+        SceneLoader.CancelPending();
+        SceneOperation load = SceneLoader.Load(SceneNames.Quit);
+        load.Completed += SceneLoader.CancelPending;
+        return load;
     }
 
     private IEnumerator PrepareNativeQuit()

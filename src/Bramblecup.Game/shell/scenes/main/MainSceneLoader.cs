@@ -61,6 +61,12 @@ public sealed class MainSceneLoader : Component
 
     private bool _preloaderPlayButtonClicked;
 
+    /// <summary>Whether this loader's own preparation still holds the routine key.</summary>
+    private bool _isPreparing;
+
+    /// <summary>The rest of the build once the key is given back, on the runner too.</summary>
+    private Routine? _finishing;
+
     public required CanvasGroup HudLayer { get; init; }
 
     /// <summary>Whether this is the first cafe of the run, as opposed to one behind the curtain.</summary>
@@ -74,11 +80,18 @@ public sealed class MainSceneLoader : Component
     protected override void OnStart()
     {
         if (!HasFailed)
-            _coroutineManager.RegisterAndStartCoroutine(CoroutineKey, PrepareScene());
+            _isPreparing = _coroutineManager.RegisterAndStartCoroutine(CoroutineKey, PrepareScene());
     }
 
     protected override void OnDestroy()
     {
+        // The build runs on the runner, which outlives the scene: a cafe left or quit before it is ready (the preloader's back key
+        // quits while the map is still being built beneath it) must not go on building into a scene whose bindings are gone.
+        if (_isPreparing)
+            _coroutineManager.OrNull()?.StopRegisteredCoroutine(CoroutineKey);
+        _isPreparing = false;
+        _finishing?.Stop();
+        _signalBus.Unsubscribe<LoadingSceneAnimationFinishedSignal>(OnLoadingSceneAnimationFinish);
         _polling.Stop();
         _atlasManager.OrNull()?.ReleaseAllAtlas();
         _areaReferenceManager.OrNull()?.ReleaseSprites();
@@ -97,8 +110,9 @@ public sealed class MainSceneLoader : Component
         yield return null;
         yield return FromPreloader ? LoadFromPreloader() : LoadFromLoadingScene();
         _coroutineManager.RemoveRegisteredCoroutine(CoroutineKey);
+        _isPreparing = false;
         if (!HasFailed)
-            yield return FinishLoad();
+            _finishing = _coroutineManager.StartRoutine(FinishLoad());
     }
 
     private IEnumerator LoadFromPreloader()
