@@ -156,6 +156,8 @@ public sealed class ClanScreenRuleTests
         Assert.False(ClanRacePopup.IsRankChanged(0, 2, isGrouped: true));
         Assert.False(ClanRacePopup.IsRankChanged(2, 2, isGrouped: true));
         Assert.False(ClanRacePopup.IsRankChanged(5, 2, isGrouped: false));
+        Assert.Equal(1.2f, ClanRacePopup.TravelTimeFactor(5, 2), 4);
+        Assert.Equal(1.2f, ClanRacePopup.TravelTimeFactor(2, 5), 4);
     }
 
     [Theory]

@@ -55,12 +55,12 @@ internal static class ClanScreenSteps
         if (run.Find<PopupManager>()?.GetActivePopup<ClanRacePopup>() is not { } popup || !popup.SelfItem.Node.ActiveInHierarchy)
             return false;
 
-        var rows = popup.List.Content.Children.ToList();
+        var rows = popup.ScrollRect.Content.Children.ToList();
         if (place < 1 || place > rows.Count)
             return false;
 
         // The own row stays inside the list's view: for a row out of sight it waits at the nearer edge.
-        Node own = popup.SelfItem.Node, view = popup.List.Node;
+        Node own = popup.SelfItem.Node, view = popup.ScrollRect.Node;
         float self = own.WorldCorner(0.5f, 0.5f).Y;
         float half = Math.Abs(own.WorldCorner(0.5f, 1).Y - own.WorldCorner(0.5f, 0).Y) / 2;
         float low = Math.Min(view.WorldCorner(0.5f, 0).Y, view.WorldCorner(0.5f, 1).Y) + half;

@@ -42,7 +42,7 @@ public sealed class ClanRaceCheck(
 
     private void OpenRacePopup(bool willAnimate, Action? onQueued)
     {
-        var data = new PopupData(nameof(ClanRacePopup), nameof(ClanRacePopup), Priority, null, [willAnimate, nameof(MainSceneLoader)]);
+        var data = ClanRacePopup.Request(willAnimate, nameof(MainSceneLoader));
         atlasLoader.Load(
             "atlas_clan", Constants.AtlasNamesClan, required: true, () => popups.RequestOnce<ClanRacePopup>(Priority, onQueued, data));
     }

@@ -22,6 +22,7 @@ public class ClanRaceItem : Component
     private int _rank;
     private bool _self;
     private Standing? _standing;
+    private bool _isDividerOn;
     private bool _started;
 
     public Label Name { get; set; } = null!;
@@ -64,8 +65,11 @@ public class ClanRaceItem : Component
     /// <summary>The chest's pack and balloon.</summary>
     public ClanRaceItemReward Reward { get; set; } = null!;
 
-    /// <summary>What is drawn; the list's placeholder of the own clan keeps its size but shows nothing.</summary>
-    public Node Body { get; set; } = null!;
+    /// <summary>The foam behind a sailing boat; a boat at rest after the season makes none.</summary>
+    public Node ShipWaveBack { get; set; } = null!;
+
+    /// <summary>The line over the row; the own row has its own pair.</summary>
+    public Node? ItemDivider { get; set; }
 
     public int RankShown => _rank;
 
@@ -79,14 +83,12 @@ public class ClanRaceItem : Component
     /// <summary>Whether a place is paid: a league without a lower band pays nobody, and the dropping places are not paid.</summary>
     public static bool IsPaid(League? league, int rank, int groupCount) => league?.lowerBand is { } band && rank <= groupCount - band;
 
-    public void Init(ClanData clan, int rank, bool self, Standing standing)
+    public void Init(ClanData clan, int rank, bool self, Standing standing, bool isDividerOn)
     {
-        (_clan, _rank, _self, _standing) = (clan, rank, self, standing);
-        if (_started)
+        (_clan, _rank, _self, _standing, _isDividerOn) = (clan, rank, self, standing, isDividerOn);
+        if (_started || self)
             Draw();
     }
-
-    public void Hide() => Body.SetActive(false);
 
     public void OnSelfClick()
     {
@@ -107,6 +109,12 @@ public class ClanRaceItem : Component
         SelfButton.OnClick(OnSelfClick);
         _started = true;
         Draw();
+    }
+
+    /// <summary>Shows the line that parts this row from the one above; every row but the first has one.</summary>
+    protected virtual void ShowDividers(bool isDividerOn)
+    {
+        ItemDivider?.SetActive(isDividerOn);
     }
 
     private void Draw()
@@ -148,6 +156,7 @@ public class ClanRaceItem : Component
             Reward.Refresh(league?.level ?? 0, chest);
         else
             Reward.CoinAmountText.Node.SetActive(false);
+        ShowDividers(_isDividerOn);
         PlaceShip();
     }
 
@@ -162,6 +171,7 @@ public class ClanRaceItem : Component
         ShipClosedFlag.Node.SetActive(!active);
         ShipAnimator.Speed = active ? 1 : 0.5f;
         ShipAnimator.Play(active ? ActionState : IdleState, PlayRandom.Range(0f, 1f));
+        ShipWaveBack.SetActive(active);
         if (!active)
         {
             Ship.AnchoredPosition = Ship.AnchoredPosition with { X = x };
@@ -178,5 +188,16 @@ public class ClanRaceItem : Component
     public sealed record Standing(League? League, int LeagueCount, int GroupCount, int MaxScore, string? SeasonStatus);
 }
 
-/// <summary>The own clan's row, which floats over the list at the own place.</summary>
-public sealed class ClanRaceSelfItem : ClanRaceItem;
+/// <summary>The own clan's row, which floats over the list at the own place, with a line under it and, below the first place, over it.</summary>
+public sealed class ClanRaceSelfItem : ClanRaceItem
+{
+    public Node ItemTopDivider { get; set; } = null!;
+
+    public Node ItemBottomDivider { get; set; } = null!;
+
+    protected override void ShowDividers(bool isDividerOn)
+    {
+        ItemTopDivider.SetActive(isDividerOn);
+        ItemBottomDivider.SetActive(true);
+    }
+}

@@ -9,12 +9,17 @@ public sealed partial class ClanRacePopup
     private int _streak;
     private int _streakSeen;
 
+    /// <summary>Stops every step's animator, so that none plays before the streak is read.</summary>
+    public void DisableStreakAnimators() => Streaks.ForEach(step => step.DisableStreakAnimator());
+
+    public void ResetUIElements() => Streaks.ForEach(step => step.ResetUIElements());
+
     /// <summary>A streak of the last step or more shows on the last step.</summary>
     public int CapAtMax(int value) => Streaks.Count == 0 ? 0 : Math.Clamp(value, 0, Streaks.Count - 1);
 
     public void ShowStreakSeen()
     {
-        Streaks.ForEach(step => step.ResetUIElements());
+        ResetUIElements();
         if (Streaks.Count > 0)
             Streaks[_streakSeen].EnableStreakSeen();
     }
@@ -42,6 +47,5 @@ public sealed partial class ClanRacePopup
 
         _streakSeen = CapAtMax(_streakManager.GetCurrentStreakSeen(StreakType.ClanRace));
         _streak = CapAtMax(_streak);
-        ShowStreakSeen();
     }
 }

@@ -1,19 +1,26 @@
 using Bramblecup.Content;
-using System.Globalization;
 
 namespace Bramblecup.Social;
 
 /// <summary>
 /// The clan race of the season: the clans of the player's group by their points, each with its boat on the track, the chest of its
-/// place and the marks of the places that rise or drop a league. The own clan's row floats over the list where its place is, and
-/// when its place changed since the player last looked, it starts at the old place and sails to the new one.
+/// place and the marks of the places that rise or drop a league. The own clan's row floats over the list where its place is, held
+/// by an empty row of the list, and when its place changed since the player last looked, it starts at the old place and sails to
+/// the new one while the rows between make room.
 /// </summary>
 public sealed partial class ClanRacePopup : BasePopup
 {
-    public const string BufferName = ClanRaceManager.lastSeenBufferName;
-    public const string RowTemplate = "Popups/ClanRacePopup/ClanRaceItem";
+    public const string bufferName = ClanRaceManager.lastSeenBufferName;
+    public const string ClanRaceItemPrefab = "Popups/ClanRacePopup/ClanRaceItem";
+    public const string emptyPlayerItemPrefab = "Popups/ClanRacePopup/ClanRaceEmptyItem";
+    public const string emptyFlatPlayerItemPrefab = "Popups/ClanRacePopup/ClanRaceEmptyFlatItem";
     public const int Priority = 1800;
-    private const float TravelUnit = 1;
+
+    /// <summary>The own row may reach this far past the view's edges, so that its frame is not cut away.</summary>
+    private const float EdgeAllowance = 2.5f;
+
+    /// <summary>How many places the own row passes in a unit of travel time.</summary>
+    private const float PlacesPerUnit = 2.5f;
 
     [Inject] private readonly ClanRaceManager _clanRaceManager = null!;
     [Inject] private readonly ClanManager _clanManager = null!;
@@ -24,14 +31,26 @@ public sealed partial class ClanRacePopup : BasePopup
     [Inject] private readonly SignalBus _signalBus = null!;
 
     private int _requestIndex;
-    private int _selfRank;
-    private bool _willAnimate;
-    private bool _inAnimation;
-    private Node? _placeholder;
+    private int selfRank;
+    private bool _willAnimatePopupData;
+    private bool inAnimation;
+    private ClanRaceEmptyItem? selfItemIntendedPosition;
+    private ClanRaceEmptyItem? selfItemNewPosition;
 
-    public ScrollView List { get; set; } = null!;
+    /// <summary>The list of the group's clans; its content holds the rows.</summary>
+    public ScrollView ScrollRect { get; set; } = null!;
 
-    public ClanRaceItem SelfItem { get; set; } = null!;
+    /// <summary>The vertical layout of the list's content, whose spacing the own row's moves count with.</summary>
+    public LinearLayout contentGroup { get; set; } = null!;
+
+    /// <summary>The visible part of the list.</summary>
+    public Node contentViewMask { get; set; } = null!;
+
+    /// <summary>The parent of the rows.</summary>
+    public Node playerItemRoot { get; set; } = null!;
+
+    /// <summary>The own clan's row, which floats over the list.</summary>
+    public ClanRaceSelfItem SelfItem { get; set; } = null!;
 
     public Node NoGroupArea { get; set; } = null!;
 
@@ -39,11 +58,23 @@ public sealed partial class ClanRacePopup : BasePopup
 
     public Node LeagueArea { get; set; } = null!;
 
+    /// <summary>The header with the league and the win streak; hidden when there is no race to show.</summary>
     public Node TopRoot { get; set; } = null!;
 
     public Node NoConnectionText { get; set; } = null!;
 
+    /// <summary>Holds the offer's button; shown while the season races.</summary>
+    public Node ClanRaceOfferRoot { get; set; } = null!;
+
+    /// <summary>Where the countdown sits over the standings.</summary>
+    public Node DefaultTimerRoot { get; set; } = null!;
+
+    /// <summary>Where the countdown to the next season sits when the clan races in no group.</summary>
+    public Node NoGroupTimerRoot { get; set; } = null!;
+
     public TimeDifferenceUI Timer { get; set; } = null!;
+
+    public TimeDifferenceUIClock TimerClock { get; set; } = null!;
 
     public Image LeagueIcon { get; set; } = null!;
 
@@ -53,7 +84,7 @@ public sealed partial class ClanRacePopup : BasePopup
 
     public KitButton CloseButton { get; set; } = null!;
 
-    /// <summary>Opens the race's offer; shown while the season races.</summary>
+    /// <summary>Opens the race's offer.</summary>
     public KitButton ClanOffersButton { get; set; } = null!;
 
     /// <summary>The steps of the clan race's win streak, the first for no streak.</summary>
@@ -61,13 +92,22 @@ public sealed partial class ClanRacePopup : BasePopup
 
     public override float BlockerTransparency => 0.8f;
 
-    public int SelfRank => _selfRank;
+    public int SelfRank => selfRank;
+
+    /// <summary>Whether the own row is on its way to a new place.</summary>
+    public bool InAnimation => inAnimation;
+
+    /// <summary>The empty row of the list that stands where the own clan's place is.</summary>
+    public Node? SelfPlace => selfItemIntendedPosition?.Node;
 
     /// <summary>Whether the own place changed since it was last seen in this run; a first look never animates.</summary>
     public static bool IsRankChanged(int lastRank, int selfRank, bool isGrouped) => lastRank != 0 && isGrouped && lastRank != selfRank;
 
     /// <summary>How far a boat has sailed, as a share of the track: the score against the best one, nothing when no one scored.</summary>
-    public static float ShipShare(int score, int maxScore) => maxScore <= 0 ? 0 : Math.Clamp(score / (float)maxScore, 0, 1);
+    public static float ShipShare(int score, int maxScore) => Math.Clamp(score / (maxScore + float.Epsilon), 0, 1);
+
+    /// <summary>The time the own row takes to sail from one place to another, in units of travel time.</summary>
+    public static float TravelTimeFactor(int lastRank, int selfRank) => Math.Abs(lastRank - selfRank) / PlacesPerUnit;
 
     public void InfoClicked() => PopupManager.Show<ClanRaceInfoPopup>();
 
@@ -81,38 +121,140 @@ public sealed partial class ClanRacePopup : BasePopup
             return;
 
         NoConnectionText.SetActive(false);
-        List.Node.SetActive(false);
+        ScrollRect.Node.SetActive(false);
         NoGroupArea.SetActive(false);
         Loading.SetActive(false);
         TopRoot.SetActive(false);
+        ClanRaceOfferRoot.SetActive(false);
+        DefaultTimerRoot.AddChild(TimeArea);
         if (!_clanRaceManager.IsLeagueServiceEnable())
             return;
 
-        ClanOffersButton.Node.SetActive(false);
         ReadStreaks();
-        if (_clanRaceManager.IsGroupedForCurrentSeason())
+        ShowStreakSeen();
+        bool isGrouped = _clanRaceManager.IsGroupedForCurrentSeason();
+        if (isGrouped)
             RefreshStandings();
         else
         {
             CheckFinishedRaces();
+            ScrollRect.Node.SetActive(false);
             NoGroupArea.SetActive(true);
+            NoGroupTimerRoot.AddChild(TimeArea);
+            TopRoot.SetActive(false);
             ShowStreakChange();
         }
 
         LeagueArea.SetActive(true);
-        SetCountdown();
+        SetCountdown(isGrouped);
     }
 
-    public void OnSeasonChange() => _clanRaceManager.UpdateLeagueData(Refresh, _errorHandler.Handle);
+    /// <summary>The next season began: the league's data is read again, then the popup shows it.</summary>
+    public void OnSeasonStart() => _clanRaceManager.UpdateLeagueData(Refresh, _errorHandler.Handle);
+
+    /// <summary>The season ended, or the popup has no valid data: the league's data is read again, then the popup shows it.</summary>
+    public void OnSeasonFinish() => _clanRaceManager.UpdateLeagueData(Refresh, _errorHandler.Handle);
+
+    /// <summary>Makes the rows of the group's clans, the own clan's as the floating row over an empty row at its place.</summary>
+    public void FillMyGroupClans(int requestIndex, List<ClanData> clans, bool willAnimate, int lastRank, bool isFromCache)
+    {
+        if (IsDestroyed || requestIndex != _requestIndex || _clanRaceManager.CurrentSeason is not { } season)
+            return;
+
+        ScrollRect.Node.SetActive(true);
+        Loading.SetActive(false);
+        _temporaryDataBuffer.SetBuffer(bufferName, selfRank);
+        int ownId = _clanManager.ActiveClanID;
+        int maxScore = clans.Count > 0 ? clans[0].SeasonalScore : 0;
+        var standing = new ClanRaceItem.Standing(_clanRaceManager.League, _clanRaceManager.Leagues.Count, clans.Count, maxScore, season.status);
+        selfItemIntendedPosition = null;
+        foreach (var (index, clan) in clans.Index())
+        {
+            int rank = index + 1;
+            bool isDividerOn = rank != 1;
+            if (clan.Id != ownId)
+            {
+                Templates.Load<ClanRaceItem>(ClanRaceItemPrefab).Instantiate(playerItemRoot, row => row.Init(clan, rank, false, standing, isDividerOn));
+                continue;
+            }
+
+            SelfItem.Init(clan, rank, true, standing, isDividerOn);
+            selfItemIntendedPosition = Templates.Load<ClanRaceEmptyItem>(emptyPlayerItemPrefab).Instantiate(playerItemRoot, item => item.Init(contentGroup));
+        }
+
+        SelfItem.Node.SetActive(selfItemIntendedPosition is not null);
+        if (willAnimate && selfItemIntendedPosition is not null && lastRank >= 1)
+        {
+            selfItemIntendedPosition.Node.SiblingIndex = Math.Min(lastRank - 1, clans.Count - 1);
+            Layout.RebuildNow(playerItemRoot);
+        }
+
+        if (isFromCache)
+            return;
+
+        if (!_tutorialManager.IsTutorialComplete(TutorialDataType.ClanRaceInfoPopupOpened))
+        {
+            _tutorialManager.CompleteTutorial(TutorialDataType.ClanRaceInfoPopupOpened);
+            PopupManager.Show<ClanRaceInfoPopup>();
+            _spriteAtlasLoader.RebindWaitingImages();
+        }
+
+        CheckFinishedRaces();
+    }
+
+    /// <summary>The own place in the group as the race service last read it; the largest number when the clan is not there.</summary>
+    public void GetSelfRank() => selfRank = _clanRaceManager.CheckCurrentIndex();
+
+    /// <summary>Whether the own row sails. Asked not to, the popup takes the current place as seen, so nothing moves.</summary>
+    public bool CheckAnimation()
+    {
+        if (!_willAnimatePopupData)
+        {
+            GetSelfRank();
+            _temporaryDataBuffer.SetBuffer(bufferName, selfRank);
+        }
+
+        GetSelfRank();
+        return CheckRankChange(_temporaryDataBuffer.GetBufferValue(bufferName));
+    }
+
+    public bool CheckRankChange(int lastRank) => IsRankChanged(lastRank, selfRank, _clanRaceManager.IsGroupedForCurrentSeason());
 
     /// <summary>Puts the own row where its place in the list is, kept inside the view.</summary>
     public void UpdateSelfPosition()
     {
-        if (_inAnimation || _placeholder is null || _placeholder.IsDestroyed)
+        if (inAnimation || selfItemIntendedPosition is null || selfItemIntendedPosition.IsDestroyed)
             return;
 
-        SelfItem.Node.LocalPosition = SelfItem.Node.LocalPosition with { Y = TargetY(_placeholder) };
+        SetSelfY(GetTargetYValue(selfItemIntendedPosition.Node));
     }
+
+    /// <summary>
+    /// The own row's local height for a goal row: the goal's middle, brought inside the view so that the own row shows whole, give or
+    /// take its frame.
+    /// </summary>
+    public float GetTargetYValue(Node goal)
+    {
+        float half = (SelfItem.Node.Rect.Height / 2) - EdgeAllowance;
+        Rect mask = contentViewMask.Rect;
+        float y = Math.Clamp(GetWidgetWorldPoint(goal).Y, mask.YMin + half, mask.YMax - half);
+        return SelfItem.Node.Parent!.WorldToLocal(contentViewMask.LocalToWorld(new Vector3(0, y, 0))).Y;
+    }
+
+    /// <summary>Whether a row's middle lies in the view, far enough from its top that the own row there would not pass it.</summary>
+    public bool IsInMask(Node row)
+    {
+        float y = GetWidgetWorldPoint(row).Y;
+        Rect mask = contentViewMask.Rect;
+        return y >= mask.YMin && y <= mask.YMax - ((SelfItem.Node.Rect.Height / 2) + contentGroup.Spacing);
+    }
+
+    /// <summary>The middle of a row, in the space of the list's view.</summary>
+    public Vector3 GetWidgetWorldPoint(Node row) => contentViewMask.WorldToLocal(row.LocalToWorld(new Vector3(row.Rect.Center, 0)));
+
+    /// <summary>Moves the own row over the goal row in so many seconds.</summary>
+    public Tween MoveToPosition(Node goal, float seconds) =>
+        Tween.To(() => SelfItem.Node.LocalPosition.Y, SetSelfY, GetTargetYValue(goal), seconds).SetTarget(this);
 
     public override void OnClose()
     {
@@ -123,17 +265,18 @@ public sealed partial class ClanRacePopup : BasePopup
     protected override void OnStart()
     {
         _signalBus.Fire(HudDisplaySignal.CreateHideAll(Data.Name));
-        _willAnimate = Data.Parameters is [bool animate, ..] && animate;
-        Streaks.ForEach(step => step.DisableStreakAnimator());
+        DisableStreakAnimators();
+        _willAnimatePopupData = Data is ClanRacePopupData { WillAnimate: true };
         ClaimButton.Node.SetActive(false);
         CloseButton.OnClick(Claim);
         InfoButton.OnClick(InfoClicked);
         ClanOffersButton.OnClick(OffersClicked);
         LeagueArea.SetActive(false);
         NoGroupArea.SetActive(false);
-        List.Node.SetActive(false);
+        ScrollRect.Node.SetActive(false);
         NoConnectionText.SetActive(false);
-        List.Scrolled += _ => UpdateSelfPosition();
+        ScrollRect.Scrolled += _ => UpdateSelfPosition();
+        Timer.SetTickCallback(TimerClock.OnTick);
         if (!_clanRaceManager.IsEnabledInZeph())
         {
             TopRoot.SetActive(false);
@@ -144,6 +287,8 @@ public sealed partial class ClanRacePopup : BasePopup
     }
 
     protected override void OnLateUpdate() => UpdateSelfPosition();
+
+    protected override void OnDestroy() => Tween.KillAllOf(this);
 
     private IEnumerator WaitThenRefresh()
     {
@@ -162,7 +307,7 @@ public sealed partial class ClanRacePopup : BasePopup
 
         if (!_clanRaceManager.IsOnline())
         {
-            if (_clanRaceManager.IsLocalCacheValid() && _clanRaceManager.GetCachedMyGroupClans().Count > 0)
+            if (_clanRaceManager.IsLocalCacheValid() && _clanRaceManager.GetCachedMyGroupClans() is { Count: > 0 })
                 Refresh();
             else
             {
@@ -176,26 +321,36 @@ public sealed partial class ClanRacePopup : BasePopup
         if (_clanRaceManager.IsLocalCacheValid())
             Refresh();
         else
-            OnSeasonChange();
+            OnSeasonFinish();
     }
 
     private void RefreshStandings()
     {
-        foreach (Node row in List.Content.Children.ToList())
-            row.Destroy();
+        playerItemRoot.DestroyChildren();
+        selfItemIntendedPosition = null;
         Loading.SetActive(true);
         TopRoot.SetActive(true);
-        ClanOffersButton.Node.SetActive(!_isFinishing && ClanRaceManager.StatusHelper.IsActive(_clanRaceManager.CurrentSeason?.status));
-        _clanRaceManager.GetRaceCounter();
-        ShowLeague();
+        NoGroupArea.SetActive(false);
+        if (!_isFinishing && ClanRaceManager.StatusHelper.IsActive(_clanRaceManager.CurrentSeason?.status))
+        {
+            ClanRaceOfferRoot.SetActive(true);
+            _clanRaceManager.GetRaceCounter();
+            ShowLeague();
+        }
+        else
+        {
+            ClanRaceOfferRoot.SetActive(false);
+            LeagueIcon.Node.SetActive(false);
+        }
+
         int index = ++_requestIndex;
-        int lastRank = _temporaryDataBuffer.GetBufferValue(BufferName);
+        int lastRank = _temporaryDataBuffer.GetBufferValue(bufferName);
         if (!_clanManager.IsOnline)
         {
             List<ClanData> cached = _clanRaceManager.GetCachedMyGroupClans();
             if (cached.Count > 0)
             {
-                Fill(index, cached, animate: false, lastRank);
+                FillMyGroupClans(index, cached, willAnimate: false, lastRank, isFromCache: true);
                 StartRoutine(ResetPosition());
             }
             else
@@ -213,24 +368,15 @@ public sealed partial class ClanRacePopup : BasePopup
             if (IsDestroyed || index != _requestIndex)
                 return;
 
-            bool animate = CheckAnimation(lastRank);
-            Fill(index, clans, animate, lastRank);
-            if (animate)
+            bool willAnimate = CheckAnimation();
+            FillMyGroupClans(index, clans, willAnimate, lastRank, isFromCache: false);
+            if (willAnimate)
                 StartRoutine(NewStartScroll(lastRank));
             else
             {
                 StartRoutine(ResetPosition());
                 ShowStreakChange();
             }
-
-            if (!_tutorialManager.IsTutorialComplete(TutorialDataType.ClanRaceInfoPopupOpened))
-            {
-                _tutorialManager.CompleteTutorial(TutorialDataType.ClanRaceInfoPopupOpened);
-                PopupManager.Show<ClanRaceInfoPopup>();
-                _spriteAtlasLoader.RebindWaitingImages();
-            }
-
-            CheckFinishedRaces();
         }, error =>
         {
             if (IsDestroyed || index != _requestIndex)
@@ -238,7 +384,7 @@ public sealed partial class ClanRacePopup : BasePopup
 
             if (error.ErrorCode is 597 or 599 or -1)
             {
-                ClanOffersButton.Node.SetActive(false);
+                ClanRaceOfferRoot.SetActive(false);
                 Loading.SetActive(false);
                 NoConnectionText.SetActive(true);
             }
@@ -256,63 +402,22 @@ public sealed partial class ClanRacePopup : BasePopup
 
         LeagueName.SetLocalizationTextKey(league.name ?? "");
         LeagueIcon.Sprite = Kit.SpriteOf(ClanLeagueTemplates.IconOf(league.level ?? 1));
+        LeagueIcon.Node.SetActive(true);
     }
 
-    private bool CheckAnimation(int lastRank)
-    {
-        if (!_willAnimate)
-        {
-            _selfRank = _clanRaceManager.CheckCurrentIndex() + 1;
-            _temporaryDataBuffer.SetBuffer(BufferName, _selfRank);
-            lastRank = _selfRank;
-        }
-
-        _selfRank = _clanRaceManager.CheckCurrentIndex() + 1;
-        return IsRankChanged(lastRank, _selfRank, _clanRaceManager.IsGroupedForCurrentSeason());
-    }
-
-    private void Fill(int index, List<ClanData> clans, bool animate, int lastRank)
-    {
-        if (IsDestroyed || index != _requestIndex || _clanRaceManager.CurrentSeason is not { } season)
-            return;
-
-        List.Node.SetActive(true);
-        Loading.SetActive(false);
-        int ownId = _clanManager.ActiveClanID;
-        int maxScore = clans.Count > 0 ? clans[0].SeasonalScore : 0;
-        var context = new ClanRaceItem.Standing(_clanRaceManager.League, _clanRaceManager.Leagues.Count, clans.Count, maxScore, season.status);
-        _placeholder = null;
-        foreach (var (i, clan) in clans.Index())
-        {
-            int rank = i + 1;
-            bool isSelf = clan.Id == ownId;
-            ClanRaceItem row = Templates.Load<ClanRaceItem>(RowTemplate).Instantiate(List.Content, item => item.Init(clan, rank, isSelf, context));
-            if (!isSelf)
-                continue;
-
-            _selfRank = rank;
-            SelfItem.Init(clan, rank, true, context);
-            row.Hide();
-            _placeholder = row.Node;
-        }
-
-        _temporaryDataBuffer.SetBuffer(BufferName, _selfRank);
-        SelfItem.Node.SetActive(_placeholder is not null);
-        if (animate && _placeholder is not null && lastRank >= 1)
-        {
-            _placeholder.SiblingIndex = Math.Min(lastRank - 1, clans.Count - 1);
-            Layout.RebuildNow(List.Content);
-        }
-    }
-
-    private void SetCountdown()
+    /// <summary>
+    /// Counts down to the end of the season being raced, or, when that has ended or the clan races in no group, to the start of the
+    /// next one; either end reads the league again.
+    /// </summary>
+    private void SetCountdown(bool isGrouped)
     {
         long now = Timestamp.GetServerTimeInSeconds();
         long end = _clanRaceManager.CurrentSeason?.endTime ?? now;
-        bool toNext = end - now < 1 || !_clanRaceManager.IsGroupedForCurrentSeason();
+        bool toNext = end - now < 1 || !isGrouped;
         long target = toNext ? _clanRaceManager.NextSeason?.startTime ?? now : end;
-        Timer.SetCountdown(Math.Max(0, target - now));
-        Timer.SetCompleteCallback(OnSeasonChange);
+        TimerClock.Set();
+        Timer.SetCountdownRuleset(TimeRulesets.BrambleTimerRuleSet, Math.Max(0, target - now));
+        Timer.SetCompleteCallback(toNext ? OnSeasonStart : OnSeasonFinish);
     }
 
     private IEnumerator ResetPosition()
@@ -321,46 +426,86 @@ public sealed partial class ClanRacePopup : BasePopup
         UpdateSelfPosition();
     }
 
-    /// <summary>The own row starts at its old place, then the place moves in the list and the row sails after it.</summary>
+    /// <summary>
+    /// The own row starts at its old place. Then the list makes room at the new place while the old one closes, and the row sails
+    /// there: straight when the new place is in view, else to the view's edge while the list scrolls the new place to the middle.
+    /// </summary>
     private IEnumerator NewStartScroll(int lastRank)
     {
         yield return null;
-        if (_placeholder is null)
+        if (selfItemIntendedPosition is not { } intended)
             yield break;
 
-        List.CenterOn(_placeholder);
+        ScrollRect.Node.Require<ScrollRectEnsureVisible>().CenterOnItem(intended.Node, 0, ease: Ease.InCubic);
         UpdateSelfPosition();
         yield return null;
-        _inAnimation = true;
+
+        inAnimation = true;
+        const float t = 1;
+        float travelTimeFactor = TravelTimeFactor(lastRank, selfRank);
+        float height = intended.Height;
+        selfItemNewPosition = Templates.Load<ClanRaceEmptyItem>(emptyFlatPlayerItemPrefab).Instantiate(playerItemRoot, item => item.Init(contentGroup));
         yield return Wait.Seconds(0.75f);
-        float from = SelfItem.Node.LocalPosition.Y;
-        _placeholder.SiblingIndex = _selfRank - 1;
-        Layout.RebuildNow(List.Content);
-        float seconds = TravelUnit * Math.Abs(lastRank - _selfRank) / 2.5f;
-        float to = TargetY(_placeholder);
-        bool finished = false;
-        Tween.To(() => from, y => SelfItem.Node.LocalPosition = SelfItem.Node.LocalPosition with { Y = y }, to, Math.Max(seconds, 0.1f))
-            .SetEase(Ease.InOutCubic).SetTarget(this).OnComplete(() => finished = true);
-        while (!finished)
+
+        ClanRaceEmptyItem fresh = selfItemNewPosition;
+        fresh.Node.SiblingIndex = selfRank < lastRank ? selfRank - 1 : selfRank;
+        Layout.RebuildNow(playerItemRoot);
+        Tween closing = intended.SetHeight(-contentGroup.Spacing / 2, 0.5f * t).SetTarget(this);
+        Tween opening = fresh.SetHeight(height, 0.5f * t).SetTarget(this);
+        yield return Wait.Seconds(0.5f * t);
+
+        // Both have as good as ended; a last step of theirs must not come after the heights set below.
+        closing.Kill(complete: true);
+        opening.Kill(complete: true);
+
+        // An inactive row takes no part in the list's layout: the old place is gone from it until the own row has arrived.
+        intended.Node.SetActive(false);
+        intended.Height = height;
+        Layout.RebuildNow(playerItemRoot);
+        bool stopped = false;
+        if (IsInMask(fresh.Node))
+        {
+            MoveToPosition(fresh.Node, t * travelTimeFactor).SetEase(Ease.InOutCubic).OnComplete(() => stopped = true);
+        }
+        else
+        {
+            var scroll = ScrollRect.Node.Require<ScrollRectEnsureVisible>();
+            new Sequence()
+                .Append(MoveToPosition(fresh.Node, 0.5f * t).SetEase(Ease.InCubic))
+                .AppendCallback(() => scroll.CenterOnItem(fresh.Node, 2 * t, ease: Ease.InOutCubic)?
+                    .OnUpdate(() => SetSelfY(GetTargetYValue(fresh.Node)))
+                    .OnComplete(() => MoveToPosition(fresh.Node, 0.1f).SetEase(Ease.InOutCubic).OnComplete(() => stopped = true)))
+                .SetTarget(this);
+        }
+
+        while (!stopped && !IsDestroyed)
             yield return null;
 
-        _inAnimation = false;
+        int place = fresh.Node.SiblingIndex;
+        fresh.Node.SetActive(false);
+        fresh.Node.Destroy();
+        selfItemNewPosition = null;
+        intended.Node.SiblingIndex = place;
+        intended.Node.SetActive(true);
+        Layout.RebuildNow(playerItemRoot);
+        inAnimation = false;
         UpdateSelfPosition();
         ShowStreakChange();
     }
 
-    private float TargetY(Node goal)
-    {
-        Node view = List.Node;
-        float y = view.WorldToLocal(goal.LocalToWorld(new Vector3(goal.Rect.Center, 0))).Y;
-        float half = (SelfItem.Node.Rect.Height / 2) - 2.5f;
-        float local = Math.Clamp(y, view.Rect.YMin + half, view.Rect.YMax - half);
-        return SelfItem.Node.Parent!.WorldToLocal(view.LocalToWorld(new Vector3(0, local, 0))).Y;
-    }
-
-    protected override void OnDestroy() => Tween.KillAllOf(this);
+    private void SetSelfY(float y) => SelfItem.Node.LocalPosition = SelfItem.Node.LocalPosition with { Y = y };
 
     /// <summary>Asks for the race popup; whether a change of the own place since the last look sails.</summary>
-    public static PopupData Request(bool willAnimate, string triggerPlace) =>
-        new(nameof(ClanRacePopup), nameof(ClanRacePopup), Priority, null, [willAnimate, triggerPlace]);
+    public static ClanRacePopupData Request(bool willAnimate, string triggerPlace) => new(willAnimate, triggerPlace);
+
+    /// <summary>A request of the race popup.</summary>
+    public sealed class ClanRacePopupData(bool willAnimate, string triggerPlace, Action? callback = null)
+        : PopupData(nameof(ClanRacePopup), Priority, callback)
+    {
+        /// <summary>Whether a change of the own place since the player last looked is shown sailing.</summary>
+        public bool WillAnimate { get; } = willAnimate;
+
+        /// <summary>What opened the popup.</summary>
+        public string TriggerPlace { get; } = triggerPlace;
+    }
 }

@@ -10,6 +10,12 @@ public static class ClanRaceTemplates
     private const float RowWidth = PopupWidth - 200;
     private const float RowHeight = 120;
     private const float TrackWidth = 420;
+    private const float TimerWidth = 280;
+    private const float StreakScale = 0.8f;
+    private const float StreakAreaWidth = 450;
+
+    /// <summary>Half the gap between the list's rows, where their dividers lie.</summary>
+    private const float DividerOffset = 6;
 
     /// <summary>The water leaves this much of the track free above and below it.</summary>
     private const float WaterInset = 24;
@@ -24,30 +30,67 @@ public static class ClanRaceTemplates
         popup.TitleText = frame.Title;
         popup.InfoButton = InfoButton(84).Named("RaceInfoButton");
         popup.ClanOffersButton = IconButton("coins_medium", Tone.Go, 96).Named("ClanOffersButton");
+        popup.ClanRaceOfferRoot = Box(96, 96, popup.ClanOffersButton.Node).Named("ClanRaceOfferRoot");
         popup.LeagueIcon = Icon("clan/league_wood", 96).Named("LeagueIcon");
-        popup.LeagueName = Localized("", Styles.Heading.At(40).Left().OneLine()).Named("LeagueName");
-        popup.Timer = CountdownPill(300).Named("SeasonTimer");
-        popup.TimeArea = popup.Timer.Node;
+        popup.LeagueName = Localized("", Styles.Heading.At(34).Left()).Named("LeagueName");
+        popup.TimeArea = SeasonTimer(popup);
+        popup.DefaultTimerRoot = Box(TimerWidth, 72, popup.TimeArea).Named("DefaultTimerRoot");
+        popup.NoGroupTimerRoot = Box(TimerWidth, 72).Named("NoGroupTimerRoot");
         var (streakTrack, streaks) = RaceStreakComponent.Track(StreakMultipliers);
         popup.Streaks = streaks;
-        popup.TopRoot = Row(popup.LeagueIcon, popup.LeagueName.FillWidth(), streakTrack.Scaled(0.8f)).Named("TopRoot").Gap(14).FillWidth();
-        popup.LeagueArea = Row(popup.TopRoot, popup.Timer.Node, popup.ClanOffersButton, popup.InfoButton).Named("LeagueArea").Gap(16).FillWidth().High(110);
-        popup.List = ScrollColumn(ListHeight).Named("RaceList");
+        // The track is drawn smaller than it is built, and takes only the room it is drawn in.
+        Node streakArea = Box(StreakAreaWidth, 84, streakTrack.Scaled(StreakScale).Pinned(Alignment.Center)).Named("StreakArea");
+        popup.TopRoot = Row(popup.LeagueIcon, popup.LeagueName.FillWidth().High(100), streakArea).Named("TopRoot").Gap(14).FillWidth();
+        popup.LeagueArea = Row(popup.TopRoot, popup.DefaultTimerRoot, popup.ClanRaceOfferRoot, popup.InfoButton).Named("LeagueArea").Gap(16)
+            .FillWidth().High(110);
+        popup.ScrollRect = ScrollColumn(ListHeight).Named("RaceList");
+        popup.playerItemRoot = popup.ScrollRect.Content;
+        popup.contentGroup = popup.playerItemRoot.Get<LinearLayout>()!;
+        popup.contentViewMask = popup.ScrollRect.Node;
+        popup.ScrollRect.Node.Add(new ScrollRectEnsureVisible());
         popup.SelfItem = RaceRow<ClanRaceSelfItem>(self: true);
         popup.Loading = Spinner(110).Named("Loading").Pinned(Alignment.Center).Node;
         popup.NoConnectionText = Sentence("ui.popup.clanrace.noconnection").Named("NoConnectionText").Wide(900).Pinned(Alignment.Center).Hidden().Node;
-        popup.NoGroupArea = Column(Icon("clan/UI_clan_image_logo", 200), Sentence("ui.popup.clanrace.nogroup").Wide(900)).Named("NoGroupArea")
+        popup.NoGroupArea = Column(Icon("clan/UI_clan_image_logo", 200), Sentence("ui.popup.clanrace.nogroup").Wide(900),
+            Row(Caption("ui.popup.clanrace.nextseason", 36).Named("NextSeasonCaption"), popup.NoGroupTimerRoot).Gap(16)).Named("NoGroupArea")
             .Gap(16).Pinned(Alignment.Center).Hidden();
         popup.ClaimButton = GoButton(ClanRacePopup.ClaimKey).Named("ClanRaceClaimButton");
-        Node list = Box(0, ListHeight, popup.List.Filling(), popup.SelfItem.Node.Pinned(Alignment.Center), popup.Loading, popup.NoConnectionText,
+        Node list = Box(0, ListHeight, popup.ScrollRect.Filling(), popup.SelfItem.Node.Pinned(Alignment.Center), popup.Loading, popup.NoConnectionText,
             popup.NoGroupArea).FillWidth();
         return Column(popup.LeagueArea, list, popup.ClaimButton.Hidden()).Gap(14);
     }, PopupWidth);
 
+    /// <summary>The season's countdown, with a clock whose needle steps as the seconds go.</summary>
+    private static Node SeasonTimer(ClanRacePopup popup)
+    {
+        popup.TimerClock = TickingClock(76);
+        Label value = Plain("", Styles.Heading.At(38).OneLine().In(Palette.Cream));
+        var label = new LocalizedLabelUI { localizationKey = TimeSpanUI.Placeholder, usePartialTranslation = true };
+        Node pill = Box(TimerWidth, 72, Picture("panel_dark").Filling(new Padding(24, 6, 0, 6)), popup.TimerClock.Node.Docked(Alignment.Left),
+            value.Filling(new Padding(78, 8, 18, 8))).Named("SeasonTimer");
+        popup.Timer = pill.Add(new TimeDifferenceUI(value.Node.Add(label)));
+        return pill.Filling();
+    }
+
+    /// <summary>The empty row that keeps the own clan's place in the list, as high as a row.</summary>
+    [Template(ClanRacePopup.emptyPlayerItemPrefab)]
+    private static ClanRaceEmptyItem EmptyRow() => EmptyRow(RowHeight);
+
+    /// <summary>The empty row that opens at the own clan's new place, from nothing.</summary>
+    [Template(ClanRacePopup.emptyFlatPlayerItemPrefab)]
+    private static ClanRaceEmptyItem EmptyFlatRow() => EmptyRow(0);
+
+    private static ClanRaceEmptyItem EmptyRow(float height)
+    {
+        var item = new ClanRaceEmptyItem { size = RowHeight };
+        Box(RowWidth, height).Named("ClanRaceEmptyItem").Add(item);
+        return item;
+    }
+
     /// <summary>The multipliers of the race's win streak, as the race points count them.</summary>
     private static readonly int[] StreakMultipliers = [1, 2, 5, 10, 20];
 
-    [Template(ClanRacePopup.RowTemplate)]
+    [Template(ClanRacePopup.ClanRaceItemPrefab)]
     private static ClanRaceItem ListRowOfRace() => RaceRow<ClanRaceItem>(self: false);
 
     private static T RaceRow<T>(bool self)
@@ -76,7 +119,8 @@ public static class ClanRaceTemplates
         // A pinned part's middle sits at its offset. The hull lies in the water, its middle a little above the water's lower edge, and the
         // sail rises from it to just under the track's top, however the boat bobs.
         Node hull = Picture("panel_card").Tinted(Palette.Orange.Darker(0.1f)).Named("Hull").Sized(90, 30).Pinned(Alignment.Bottom, 0, HullMiddle).Node;
-        Node body = Box(100, 100, row.ShipFlag.Node.Sized(56, 56).Pinned(Alignment.Center, 0, 20), row.ShipClosedFlag.Node.Sized(56, 56).Pinned(Alignment.Center, 0, 20),
+        row.ShipWaveBack = Icon("clan/race_wave_back", 64).Named("ShipWaveBack").Pinned(Alignment.Bottom, -44, HullMiddle - 6).Node;
+        Node body = Box(100, 100, row.ShipWaveBack, row.ShipFlag.Node.Sized(56, 56).Pinned(Alignment.Center, 0, 20), row.ShipClosedFlag.Node.Sized(56, 56).Pinned(Alignment.Center, 0, 20),
             hull, row.ShipIcon.Node.Sized(30, 30).Pinned(Alignment.Bottom, 0, HullMiddle)).Named("ShipBody");
         row.Ship = Box(100, 100, body.Filling()).Named("Ship");
         row.Ship.AnchorMin = row.Ship.AnchorMax = new Vector2(0, 0.5f);
@@ -101,13 +145,26 @@ public static class ClanRaceTemplates
         // The own row's button leaves the chest free, which tells its rewards when tapped.
         body2.With(row.SelfBackground).With(row.SelfButton.Node.Filling(new Padding(0, 0, 124, 0)));
         row.SelfBackground.SetAsFirstSibling();
-        row.Body = body2;
         Node node = Box(RowWidth, RowHeight, body2.Filling()).Named(self ? "ClanRaceSelfItem" : "ClanRaceItem");
         node.Add(row);
-        if (self)
+        if (row is ClanRaceSelfItem own)
+        {
+            own.ItemTopDivider = node.AddChild(RowDivider(Alignment.Top));
+            own.ItemBottomDivider = node.AddChild(RowDivider(Alignment.Bottom));
             node.Hidden();
+        }
+        else
+        {
+            row.ItemDivider = node.AddChild(RowDivider(Alignment.Top));
+        }
+
         return row;
     }
+
+    /// <summary>The line in the gap between two rows, drawn from a row's top or bottom edge.</summary>
+    private static Node RowDivider(Alignment edge) =>
+        Divider().Named(edge == Alignment.Top ? "ItemTopDivider" : "ItemBottomDivider").Wide(RowWidth - 260)
+            .Pinned(edge, 0, edge == Alignment.Top ? DividerOffset : -DividerOffset).Node;
 
     [Template("Popups/ClanRaceInfoPopup")]
     private static ClanRaceInfoPopup Info() => Popup<ClanRaceInfoPopup>("ui.popup.clanrace.info.title", (popup, frame) =>
