@@ -35,7 +35,23 @@ public sealed class MilestoneRewardsPopup : ClosingOncePopup
 
     public MilestoneProgressBar ProgressBar { get; set; } = null!;
 
-    public KitButton CloseButton { get; set; } = null!;
+    public Button CloseButton { get; set; } = null!;
+
+    public Image BackgroundTopImage { get; set; } = null!;
+
+    public Image BackgroundBottomLeftImage { get; set; } = null!;
+
+    public Image BackgroundBottomRightImage { get; set; } = null!;
+
+    public Image BackgroundFrameLeftImage { get; set; } = null!;
+
+    public Image BackgroundFrameRightImage { get; set; } = null!;
+
+    public Image HeaderLeftImage { get; set; } = null!;
+
+    public Image HeaderRightImage { get; set; } = null!;
+
+    public Image CloseButtonImage { get; set; } = null!;
 
     public Image StageProgressBarImage { get; set; } = null!;
 
@@ -109,24 +125,62 @@ public sealed class MilestoneRewardsPopup : ClosingOncePopup
 
     private void SetSprites()
     {
+        BackgroundTopImage.Sprite = MilestoneArt.Sprite("merge_milestone_image");
+        BackgroundBottomLeftImage.Sprite = BackgroundBottomRightImage.Sprite = MilestoneArt.Sprite("merge_milestone_bg");
+        BackgroundFrameLeftImage.Sprite = BackgroundFrameRightImage.Sprite = MilestoneArt.Sprite("merge_milestone_frame");
+        HeaderLeftImage.Sprite = HeaderRightImage.Sprite = MilestoneArt.Sprite("Merge_milestoneHeader_bg");
+        CloseButtonImage.Sprite = MilestoneArt.Sprite("Merge_milestoneClose_icon");
         StageProgressBarImage.Sprite = MilestoneArt.Sprite("Merge_milestoneProgress_image");
         ScrollViewBgMaskImage.Sprite = MilestoneArt.Sprite("merge_milestone_bgMask");
     }
 
+    private const float FrameWidth = 1100;
+    private const float FrameHeight = 600;
+    private const float HeaderWidth = 720;
+    private const float HeaderHeight = 112;
+
     [Template("Popups/MilestoneRewardsPopup")]
-    private static MilestoneRewardsPopup Build() => Popup<MilestoneRewardsPopup>("cascade.popup.title.mergeTrack1", (popup, frame) =>
+    private static MilestoneRewardsPopup Build() => BarePopup<MilestoneRewardsPopup>(popup =>
     {
-        popup.CloseButton = frame.CloseButton;
-        frame.OnClose = null;
-        popup.TitleLocalizedLabelUI = frame.Title;
+        popup.TitleLocalizedLabelUI = Localized("cascade.popup.title.mergeTrack1", Styles.Title).Named("Title");
         popup.ProgressBar = MilestoneProgressBar.Build();
         var scroll = ScrollRow(320);
         popup.ScrollRect = scroll;
         popup.RewardItemsParent = scroll.Content.Gap(14);
         popup.StageProgressBarImage = MilestoneArt.Plate("StageProgressBarImage");
         popup.ScrollViewBgMaskImage = MilestoneArt.Plate("ScrollViewBgMaskImage");
-        return Column(
+        popup.BackgroundTopImage = MilestoneArt.Plate("BackgroundTopImage");
+        popup.CloseButtonImage = Icon(sprite: null, 104).Named("CloseButtonImage");
+        popup.CloseButton = Tappable(popup.CloseButtonImage).Named("CloseButton");
+        var (bodyLeft, bodyRight, body) = Halves("Background", FrameWidth, FrameHeight);
+        var (frameLeft, frameRight, outline) = Halves("BackgroundFrame", FrameWidth, FrameHeight);
+        var (headerLeft, headerRight, header) = Halves("Header", HeaderWidth, HeaderHeight);
+        (popup.BackgroundBottomLeftImage, popup.BackgroundBottomRightImage) = (bodyLeft, bodyRight);
+        (popup.BackgroundFrameLeftImage, popup.BackgroundFrameRightImage) = (frameLeft, frameRight);
+        (popup.HeaderLeftImage, popup.HeaderRightImage) = (headerLeft, headerRight);
+        Node content = Column(
             Box(1000, 120, popup.StageProgressBarImage.Filling(), popup.ProgressBar.Node.Pinned(Alignment.Center)),
             Box(1000, 340, popup.ScrollViewBgMaskImage.Filling(), scroll.Node.Wide(1000).Pinned(Alignment.Center))).Gap(16);
-    }, width: 1100);
+        return Box(FrameWidth, FrameHeight,
+            body.Filling(),
+            popup.BackgroundTopImage.Node.Filling(new Padding(22, 22, 22, 386)),
+            content.Filling(new Padding(50, 74, 50, 40)),
+            outline.Filling(),
+            Box(HeaderWidth, HeaderHeight, header.Filling(), popup.TitleLocalizedLabelUI.Node.Filling(new Padding(40, 8, 40, 18))).Pinned(Alignment.Top, 0, 46),
+            popup.CloseButton.Node.Pinned(Alignment.TopRight, 24, 30)).Named("Frame").Pinned(Alignment.Center, 0, -24);
+    });
+
+    /// <summary>
+    /// A decoration in two pieces, each cut to its half of the place: the left piece shows the picture's left half and the right piece
+    /// its right half, so the two meet without a seam.
+    /// </summary>
+    private static (Image Left, Image Right, Node Both) Halves(string name, float width, float height)
+    {
+        Image left = MilestoneArt.Plate(name + "Left");
+        Image right = MilestoneArt.Plate(name + "Right");
+        Node both = Box(width, height,
+            Box(width / 2, height, left.Filling(new Padding(0, 0, -width / 2, 0))).Named(name + "LeftHalf").With(new RectMask()).Docked(Alignment.Left),
+            Box(width / 2, height, right.Filling(new Padding(-width / 2, 0, 0, 0))).Named(name + "RightHalf").With(new RectMask()).Docked(Alignment.Right));
+        return (left, right, both.Named(name));
+    }
 }
