@@ -29,7 +29,7 @@ public sealed class DesignEventBarTests
     {
         HashSet<int> drawn = [];
         for (int i = 0; i < 400; i++)
-            drawn.Add(DesingEventHud.PickDialog(count));
+            drawn.Add(global::UI.DesignEventHud.DesignEventDialogButton.PickDialog(count));
         Assert.Equal(Enumerable.Range(0, count), drawn.Order());
     }
 

@@ -40,7 +40,7 @@ internal static class DesignSteps
 
     /// <summary>The heads-up display of the design event's place shows so many design points, which may lag behind the inventory.</summary>
     [Condition("design score shown")]
-    private static bool ShowsScore(ScenarioRun run, long score) => Node.FindAnywhere<DesingEventHud>()?.ShownScore == score;
+    private static bool ShowsScore(ScenarioRun run, long score) => Node.FindAnywhere<DesingEventHud>()?.designScoreBar.DesignScoreText.GetValue() == score;
 
     /// <summary>The item of the design event's place shows this skin: design skin Bookshelf 2.</summary>
     [Condition("design skin")]

@@ -23,17 +23,18 @@ internal static class DesignEventScene
         var tutorial = new DesignEventTutorialHelper();
         var purchases = new DesignEventPurchaseTweenHelper();
         Node hudLayer = DesingEventHud.Build(hud);
-        hud.Blueprint = blueprint;
+        hud.blueprintButton._blueprint = blueprint;
+        hud.taskUI = tasks;
         hud.PurchaseTweenHelper = purchases;
         var handler = new DesignEventSceneUIHandler
         {
             _blueprint = blueprint,
-            _blueprintButton = hud.BlueprintButton.Node,
+            _blueprintButton = hud.blueprintButton.Node,
             _taskUICanvasRT = tasks,
             _taskUICanvasGroup = taskGroup,
-            _rewardBarRT = hud.RewardBar.Node,
-            _playButtonRT = hud.PlayPanel,
-            _timerButtonRT = hud.Countdown.Node,
+            _rewardBarRT = hud.rewardBar!.Node,
+            _playButtonRT = hud.PlayButton.Node,
+            _timerButtonRT = hud.TimeButton.Node,
             _leftPanelRT = hud.LeftPanel,
         };
         Node tutorialCanvas = DesignEventTutorialHelper.Build(tutorial, tasks);
