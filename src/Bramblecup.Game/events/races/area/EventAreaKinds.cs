@@ -1,3 +1,4 @@
+using UI.PowerUpEventPopup;
 using static UI.EventAreaController;
 
 namespace Bramblecup.Events;

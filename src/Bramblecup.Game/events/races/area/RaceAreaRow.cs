@@ -6,7 +6,7 @@ namespace Bramblecup.Events;
 /// A racer's row in a race panel beside the level popups: place, face, score, and for the player the "+n" of the last level. The
 /// fast race shows a chest for a podium place; the hour races a crown for the lead.
 /// </summary>
-public sealed class RaceAreaRow : Component
+public sealed class RaceAreaRow : Component, IStandingsRow
 {
     [Inject] private readonly UserManager _userManager = null!;
 

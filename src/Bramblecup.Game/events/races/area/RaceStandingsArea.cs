@@ -8,9 +8,6 @@ namespace Bramblecup.Events;
 /// </summary>
 public abstract class RaceStandingsArea : Component, IStandingsArea
 {
-    private const float RiseSeconds = 1;
-    private const float StepDownSeconds = 0.66f;
-
     [Inject] protected readonly PopupManager _popupManager = null!;
     [Inject] protected readonly ConnectionManager _connectionManager = null!;
     [Inject] protected readonly TemporaryDataBuffer _buffer = null!;
@@ -20,7 +17,7 @@ public abstract class RaceStandingsArea : Component, IStandingsArea
     private int _playerOrder;
     private int _lastSeenScore;
     private int _playerScore;
-    private RaceAreaRow? _playerItem;
+    private IStandingsRow? _playerItem;
     private Action? _onComplete;
 
     public TimeDifferenceUI RemainingTime { get; set; } = null!;
@@ -31,7 +28,16 @@ public abstract class RaceStandingsArea : Component, IStandingsArea
 
     public Node playerItemLayoutGroup { get; set; } = null!;
 
-    public List<RaceAreaRow> eventLevelEnterItems { get; set; } = [];
+    public List<IStandingsRow> eventLevelEnterItems { get; set; } = [];
+
+    /// <summary>How long the player's row takes to rise to its new place, counting its score up on the way.</summary>
+    protected virtual float RiseSeconds => 1;
+
+    /// <summary>How long each passed row takes to step down one place.</summary>
+    protected virtual float StepDownSeconds => 0.66f;
+
+    /// <summary>How long the player's score counts up after its "+n" when the place stays.</summary>
+    protected virtual float CountUpSeconds => 1;
 
     private bool IsRise => _playerOrder > 0 && _lastSeenOrder > 0 && _playerOrder < _lastSeenOrder;
 
@@ -88,7 +94,7 @@ public abstract class RaceStandingsArea : Component, IStandingsArea
         if (IsRise && active)
             _playerItem!.DoAddAnimation(_playerScore - _lastSeenScore, amounts, () => StartRoutine(Rise(_lastSeenOrder - 1, _playerOrder - 1)));
         else if (InLevel && active && _lastSeenScore != _playerScore)
-            _playerItem!.DoAddAnimation(_playerScore - _lastSeenScore, amounts, () => _playerItem.UpdateScore(_playerScore, RiseSeconds, Complete));
+            _playerItem!.DoAddAnimation(_playerScore - _lastSeenScore, amounts, () => _playerItem.UpdateScore(_playerScore, CountUpSeconds, Complete));
         else
             Complete();
     }
@@ -157,12 +163,12 @@ public abstract class RaceStandingsArea : Component, IStandingsArea
     }
 
     /// <summary>A panel of a title, the time left and one row a racer; the whole panel opens the race.</summary>
-    protected static T BuildArea<T>(string titleKey, string emblem, int rows) where T : RaceStandingsArea, new()
+    protected static T BuildArea<T>(string titleKey, string emblem, int rows, Func<IStandingsRow>? row = null) where T : RaceStandingsArea, new()
     {
         var area = new T();
         area.RemainingTime = CountdownPill(220);
-        area.eventLevelEnterItems = [.. Enumerable.Range(0, rows).Select(_ => RaceAreaRow.Build())];
-        area.playerItemLayoutGroup = Column(area.eventLevelEnterItems).Gap(6).Named("Rows");
+        area.eventLevelEnterItems = [.. Enumerable.Range(0, rows).Select(_ => row?.Invoke() ?? RaceAreaRow.Build())];
+        area.playerItemLayoutGroup = Column(area.eventLevelEnterItems.Select(item => item.Node)).Gap(6).Named("Rows");
         area.OpenButton = Tappable(Box(340, 600,
             Picture("panel_card").Filling(),
             Column(

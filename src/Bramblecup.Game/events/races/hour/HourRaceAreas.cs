@@ -2,14 +2,12 @@ using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.Events;
 
-/// <summary>An hour race's standings beside the level popups: the crown's chest for the lead.</summary>
+/// <summary>An hour race's standings beside the level popups: the leader under a crown, each racer in a frame.</summary>
 public abstract class HourRaceArea : RaceStandingsArea
 {
+    public const string ExitAnimationName = RaceKit.ExitLeft;
+
     protected abstract IHourRace Race { get; }
-
-    protected abstract string Key { get; }
-
-    protected override (string Order, string Score) SeenKeys => (Key + "PreviousOrderTempKey", Key + "PreviousScoreTempKey");
 
     protected override bool HasRace => Race.Current is { } current && Race.IsJoined(current);
 
@@ -28,43 +26,19 @@ public abstract class HourRaceArea : RaceStandingsArea
     protected override void OpenDetails()
     {
         if (Race.Current is { } current)
-            _popupManager.Show(Race.Details(current, false, Race.RemainingTime(current) < 1));
+            _popupManager.Show(Race.Details(current, true, Race.RemainingTime(current) < 1));
     }
 
     protected override void OnStart() => Init();
 }
 
-public sealed class OneHourEventArea : HourRaceArea
-{
-    public const string TemplatePath = "Prefabs/Events/OneHourEventArea";
-
-    [Inject] private readonly OneHourEventManager _manager = null!;
-
-    protected override IHourRace Race => _manager;
-
-    protected override string Key => "OneHour";
-
-    [Template(TemplatePath)]
-    private static OneHourEventArea Build() => BuildArea<OneHourEventArea>("ui.popup.onehourevent.title", "races/discoball", 5);
-}
-
-public sealed class PowerUpEventArea : HourRaceArea
-{
-    public const string TemplatePath = "Prefabs/Events/PowerUpEventArea";
-
-    [Inject] private readonly PowerUpEventManager _manager = null!;
-
-    protected override IHourRace Race => _manager;
-
-    protected override string Key => "PowerUpEvent";
-
-    [Template(TemplatePath)]
-    private static PowerUpEventArea Build() => BuildArea<PowerUpEventArea>("ui.popup.powerupevent.title", "drops/plane", 5);
-}
-
 /// <summary>Invites the player beside the level popups to an hour race with its hour of unlimited lives, or says from which level it opens.</summary>
 public abstract class HourRaceAreaNotJoined : Component, IEventArea
 {
+    public const string ExitAnimationName = RaceKit.ExitLeft;
+    public const string LockedTextKey = "ui.popup.lockedevent";
+    public const string LockedTextReplacementList = "Amount";
+
     [Inject] private readonly PopupManager _popupManager = null!;
     [Inject] private readonly ConnectionManager _connectionManager = null!;
     [Inject] private readonly DataManager _dataManager = null!;
@@ -74,7 +48,10 @@ public abstract class HourRaceAreaNotJoined : Component, IEventArea
     private HourRaceInfo? _currentEventInfo;
     private bool _isProcessing;
 
-    public RewardsAreaItem freeLifeItem { get; set; } = null!;
+    public RewardsAreaItem FreeLifeItem { get; set; } = null!;
+
+    /// <summary>The sign of unlimited lives on the card, shown while joining gives them.</summary>
+    public Node UnlimitedLifeIcon { get; set; } = null!;
 
     public Node PlayArea { get; set; } = null!;
 
@@ -84,7 +61,7 @@ public abstract class HourRaceAreaNotJoined : Component, IEventArea
 
     public LocalizedLabelUI LockedText { get; set; } = null!;
 
-    public Animator Animator { get; set; } = null!;
+    public Animator EventAreaNotJoinedAnimator { get; set; } = null!;
 
     protected abstract IHourRace Race { get; }
 
@@ -92,7 +69,7 @@ public abstract class HourRaceAreaNotJoined : Component, IEventArea
 
     protected abstract string StartPopupName { get; }
 
-    public void PlayExit() => Animator.Play(RaceKit.ExitLeft, 0);
+    public void PlayExit() => EventAreaNotJoinedAnimator.Play(ExitAnimationName, 0);
 
     public void OpenEventPopup()
     {
@@ -119,7 +96,7 @@ public abstract class HourRaceAreaNotJoined : Component, IEventArea
             Race.Join(info);
             ExchangeData life = Race.FreeLifeData(info);
             if (Race.FreeLife && SceneLoader.ActiveScene.Name == SceneNames.Main)
-                _tweenHelper.CreateRewardTween(freeLifeItem, Race.FreeLifeReason, 0, tweenPos: true, submit: true);
+                _tweenHelper.CreateRewardTween(FreeLifeItem, Race.FreeLifeReason, 0, tweenPos: true, submit: true);
             else if (Race.FreeLife)
                 _exchangeManager.Submit(life, Race.FreeLifeReason, 0);
         }
@@ -136,17 +113,18 @@ public abstract class HourRaceAreaNotJoined : Component, IEventArea
             return;
         }
 
-        freeLifeItem.Init(Race.FreeLifeData(info));
+        FreeLifeItem.Init(Race.FreeLifeData(info));
         bool isOpen = Race.LevelMet(info);
         PlayArea.SetActive(isOpen);
         LockedArea.SetActive(!isOpen);
+        UnlimitedLifeIcon.SetActive(isOpen && Race.FreeLife);
         if (isOpen)
             OpenButton.OnClick(OpenEventPopup);
         else
-            LockedText.SetLocalizationTextKey("ui.popup.lockedevent", "Amount", RaceKit.Text(Race.MinLevel(info)));
+            LockedText.SetLocalizationTextKey(LockedTextKey, LockedTextReplacementList, RaceKit.Text(Race.MinLevel(info)));
     }
 
-    private void HandleJoin()
+    public void HandleJoin()
     {
         if (_currentEventInfo is not { } info)
             return;
@@ -160,54 +138,25 @@ public abstract class HourRaceAreaNotJoined : Component, IEventArea
     {
         var area = new T
         {
-            freeLifeItem = RewardKit.Item(RewardsAreaItemType.Small),
+            FreeLifeItem = RewardKit.Item(RewardsAreaItemType.Small),
             LockedText = Localized("ui.popup.lockedevent", Styles.Heading.At(36)),
             OpenButton = GoButton("ui.popup.levelenter.join").Wide(260),
         };
+        area.UnlimitedLifeIcon = Icon("life_unlimited", 54).Named("UnlimitedLifeIcon").Node;
         area.PlayArea = Column(
-            Row(area.freeLifeItem.Node, Localized("ui.popup.hourrace.panel.lives", Styles.Body.At(30)).Node.Wide(150)).Gap(8),
+            Row(area.FreeLifeItem.Node, Localized("ui.popup.hourrace.panel.lives", Styles.Body.At(30)).Node.Wide(150)).Gap(8),
             area.OpenButton).Gap(14).Named("PlayArea");
         area.LockedArea = Column(Icon("lock", 90), area.LockedText.Node.Wide(280)).Gap(10).Named("LockedArea").Hidden();
         Node body = Box(340, 600,
             Picture("panel_card").Filling(),
             Column(
                 Caption($"ui.popup.{key.ToLowerInvariant()}.title", 40).Node.Wide(300),
-                Box(300, 200, Row(Icon(emblem, 130), Icon("chest_gold", 100)).Gap(16).Pinned(Alignment.Center)),
+                Box(300, 200, Row(Icon(emblem, 130), Icon("chest_gold", 100)).Gap(16).Pinned(Alignment.Center),
+                    area.UnlimitedLifeIcon.Pinned(Alignment.TopRight, -6, -6)),
                 Box(300, 260, area.PlayArea.Pinned(Alignment.Center), area.LockedArea.Pinned(Alignment.Center))).Gap(10).Docked(Alignment.Top, 0, -20));
-        area.Animator = RaceStandingsArea.ExitAnimator(body);
-        Layer(typeof(T).Name, body, area.Animator).Add(area);
+        area.EventAreaNotJoinedAnimator = RaceStandingsArea.ExitAnimator(body);
+        Layer(typeof(T).Name, body, area.EventAreaNotJoinedAnimator).Add(area);
         return area;
     }
 }
 
-public sealed class OneHourEventAreaNotJoined : HourRaceAreaNotJoined
-{
-    public const string TemplatePath = "Prefabs/Events/OneHourEventAreaNotJoined";
-
-    [Inject] private readonly OneHourEventManager _manager = null!;
-
-    protected override IHourRace Race => _manager;
-
-    protected override string StartPopupName => nameof(OneHourEventStartPopup);
-
-    protected override bool CanStartNow(HourRaceInfo info) => _manager.EventCanStart((OneHourEventInfo)info, true, false);
-
-    [Template(TemplatePath)]
-    private static OneHourEventAreaNotJoined Build() => BuildNotJoined<OneHourEventAreaNotJoined>("OneHourEvent", "races/discoball");
-}
-
-public sealed class PowerUpEventAreaNotJoined : HourRaceAreaNotJoined
-{
-    public const string TemplatePath = "Prefabs/Events/PowerUpEventAreaNotJoined";
-
-    [Inject] private readonly PowerUpEventManager _manager = null!;
-
-    protected override IHourRace Race => _manager;
-
-    protected override string StartPopupName => nameof(PowerUpEventStartPopup);
-
-    protected override bool CanStartNow(HourRaceInfo info) => _manager.EventCanStart((PowerUpEventInfo)info, true, false);
-
-    [Template(TemplatePath)]
-    private static PowerUpEventAreaNotJoined Build() => BuildNotJoined<PowerUpEventAreaNotJoined>("PowerUpEvent", "drops/plane");
-}

@@ -1,3 +1,4 @@
+using UI.PowerUpEventPopup;
 namespace Bramblecup.Events;
 
 /// <summary>

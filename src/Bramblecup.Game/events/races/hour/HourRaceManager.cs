@@ -447,7 +447,7 @@ public abstract class HourRaceManager<TInfo, TData> : Manager, IPeriodicEvent<TI
 
     protected abstract void FireRefresh(TInfo eventInfo, bool timerFinished);
 
-    protected abstract BasePopupData DetailPopupData(TInfo eventInfo, bool isFinishing);
+    protected abstract BasePopupData DetailPopupData(TInfo eventInfo, bool fromLevelEnter, bool isFinishing);
 
     protected abstract BasePopupData StartPopupData(TInfo eventInfo);
 
@@ -475,7 +475,7 @@ public abstract class HourRaceManager<TInfo, TData> : Manager, IPeriodicEvent<TI
         {
             SetPlayerRankTimeout();
             Save();
-            _popupManager.Queue(DetailPopupData(eventInfo, true));
+            _popupManager.Queue(DetailPopupData(eventInfo, false, true));
         }
 
         return true;
@@ -651,7 +651,7 @@ public abstract class HourRaceManager<TInfo, TData> : Manager, IPeriodicEvent<TI
 
     void IHourRace.Complete(HourRaceInfo info) => CompleteEvent((TInfo)info, true);
 
-    BasePopupData IHourRace.Details(HourRaceInfo info, bool fromLevelEnter, bool isFinishing) => DetailPopupData((TInfo)info, isFinishing);
+    BasePopupData IHourRace.Details(HourRaceInfo info, bool fromLevelEnter, bool isFinishing) => DetailPopupData((TInfo)info, fromLevelEnter, isFinishing);
 
     void IHourRace.FireEnded(HourRaceInfo info) => FireEnded((TInfo)info);
 

@@ -5,13 +5,9 @@ namespace Bramblecup.Events;
 /// <summary>The names and pictures of the one-hour race's screens.</summary>
 public static class OneHourEventLook
 {
-    public static readonly HourRaceLook Look = new("OneHourEvent", "races/discoball", 201142, 201143, 201147, 201141, "ui.popup.discoevent.result");
-}
+    public const string Emblem = "races/discoball";
 
-/// <summary>The names and pictures of the power-up race's screens.</summary>
-public static class PowerUpEventLook
-{
-    public static readonly HourRaceLook Look = new("PowerUpEvent", "drops/plane", 201302, 201303, 201307, 201301, "ui.popup.propellerevent.eventstart.title");
+    public static readonly HourRaceLook Look = new("OneHourEvent", Emblem, 201142, 201143, 201147, 201141, "ui.popup.discoevent.result");
 }
 
 public sealed class OneHourEventStartPopup : HourRaceStartPopup
@@ -22,20 +18,17 @@ public sealed class OneHourEventStartPopup : HourRaceStartPopup
 
     protected override HourRaceLook Look => OneHourEventLook.Look;
 
+    /// <summary>Item 1 of the request's parameters; item 0 is a flag that the popup does not read.</summary>
+    protected override HourRaceInfo? ReadEventInfo() => Data?.Parameters is [_, OneHourEventInfo given, ..] ? given : null;
+
     [Template("Popups/OneHourEventStartPopup")]
-    private static OneHourEventStartPopup Build() => BuildStart<OneHourEventStartPopup>(OneHourEventLook.Look);
-}
-
-public sealed class PowerUpEventStartPopup : HourRaceStartPopup
-{
-    [Inject] private readonly PowerUpEventManager _manager = null!;
-
-    protected override IHourRace Race => _manager;
-
-    protected override HourRaceLook Look => PowerUpEventLook.Look;
-
-    [Template("Popups/PowerUpEventStartPopup")]
-    private static PowerUpEventStartPopup Build() => BuildStart<PowerUpEventStartPopup>(PowerUpEventLook.Look);
+    private static OneHourEventStartPopup Build()
+    {
+        var balloon = new OneHourEventInfoBalloonShower();
+        OneHourEventStartPopup popup = BuildStart<OneHourEventStartPopup>(OneHourEventLook.Look, balloon);
+        balloon._startPopup = popup;
+        return popup;
+    }
 }
 
 public sealed class OneHourEventDetailPopup : HourRaceDetailPopup
@@ -46,20 +39,29 @@ public sealed class OneHourEventDetailPopup : HourRaceDetailPopup
 
     protected override HourRaceLook Look => OneHourEventLook.Look;
 
+    protected override HourRaceDetailPopupData? ReadData() => Data as OneHourEventDetailPopupData;
+
     [Template("Popups/OneHourEventDetailPopup")]
-    private static OneHourEventDetailPopup Build() => BuildDetail<OneHourEventDetailPopup>(OneHourEventLook.Look);
+    private static OneHourEventDetailPopup Build() => BuildDetail<OneHourEventDetailPopup>(OneHourEventLook.Look, OneHourEventPlayerItem.Build);
 }
 
-public sealed class PowerUpEventDetailPopup : HourRaceDetailPopup
+public sealed class OneHourEventPlayerItem : HourRacePlayerItem
 {
-    [Inject] private readonly PowerUpEventManager _manager = null!;
+    public static OneHourEventPlayerItem Build() => BuildItem<OneHourEventPlayerItem>(new OneHourEventInfoBalloonShower());
+}
 
-    protected override IHourRace Race => _manager;
+public sealed class OneHourEventInfoBalloonShower : HourRaceInfoBalloonShower
+{
+    public OneHourEventDetailPopup? _detailPopup;
+    public OneHourEventStartPopup? _startPopup;
 
-    protected override HourRaceLook Look => PowerUpEventLook.Look;
+    protected override string ShowTopTextKey => "ui.discoevent.grandreward.info";
 
-    [Template("Popups/PowerUpEventDetailPopup")]
-    private static PowerUpEventDetailPopup Build() => BuildDetail<PowerUpEventDetailPopup>(PowerUpEventLook.Look);
+    protected override HourRaceDetailPopup? DetailPopup => _detailPopup;
+
+    protected override HourRaceStartPopup? StartPopup => _startPopup;
+
+    public override void SetDetailPopup(HourRaceDetailPopup detailPopup) => _detailPopup = detailPopup as OneHourEventDetailPopup;
 }
 
 public sealed class OneHourEventInfoPopup : HourRaceInfoPopup
@@ -78,34 +80,56 @@ public sealed class OneHourEventInfoPopup : HourRaceInfoPopup
     private static OneHourEventInfoPopup Build() => BuildInfo<OneHourEventInfoPopup>(OneHourEventLook.Look, "ui.popup.onehourevent.info.score");
 }
 
-public sealed class PowerUpEventInfoPopup : HourRaceInfoPopup
-{
-    [Inject] private readonly SignalBus _signalBus = null!;
-
-    public override void OnClose()
-    {
-        base.OnClose();
-        _signalBus.Unsubscribe<PowerUpEventEndedSignal>(HideSelf);
-    }
-
-    protected override void OnStart() => _signalBus.Subscribe<PowerUpEventEndedSignal>(HideSelf);
-
-    [Template("Popups/PowerUpEventInfoPopup")]
-    private static PowerUpEventInfoPopup Build() => BuildInfo<PowerUpEventInfoPopup>(PowerUpEventLook.Look, "ui.popup.powerupevent.info.score");
-}
-
 public sealed class OneHourEventRewardPopup : HourRaceRewardPopup
 {
-    protected override HourRaceLook Look => OneHourEventLook.Look;
+    protected override string QueueLockKey => "OneHourEventReward";
+
+    protected override int RewardReason => OneHourEventLook.Look.RewardReason;
 
     [Template("Popups/OneHourEventRewardPopup")]
     private static OneHourEventRewardPopup Build() => BuildReward<OneHourEventRewardPopup>();
 }
 
-public sealed class PowerUpEventRewardPopup : HourRaceRewardPopup
+public sealed class OneHourEventArea : HourRaceArea
 {
-    protected override HourRaceLook Look => PowerUpEventLook.Look;
+    public const string TemplatePath = "Prefabs/Events/OneHourEventArea";
+    public const string PreviousOrderTempKey = "OneHourPreviousOrderTempKey";
+    public const string PreviousScoreTempKey = "OneHourPreviousScoreTempKey";
 
-    [Template("Popups/PowerUpEventRewardPopup")]
-    private static PowerUpEventRewardPopup Build() => BuildReward<PowerUpEventRewardPopup>();
+    [Inject] private readonly OneHourEventManager _manager = null!;
+
+    public Button OneHourEventOpenButton => OpenButton;
+
+    protected override IHourRace Race => _manager;
+
+    protected override (string Order, string Score) SeenKeys => (PreviousOrderTempKey, PreviousScoreTempKey);
+
+    [Template(TemplatePath)]
+    private static OneHourEventArea Build() =>
+        BuildArea<OneHourEventArea>("ui.popup.onehourevent.title", OneHourEventLook.Emblem, 5, OneHourEventLevelEnterItem.Build);
+}
+
+public sealed class OneHourEventLevelEnterItem : HourRaceLevelEnterItem
+{
+    public static OneHourEventLevelEnterItem Build() => BuildItem<OneHourEventLevelEnterItem>(OneHourEventLook.Emblem);
+}
+
+public sealed class OneHourEventAreaNotJoined : HourRaceAreaNotJoined
+{
+    public const string TemplatePath = "Prefabs/Events/OneHourEventAreaNotJoined";
+
+    [Inject] private readonly OneHourEventManager _manager = null!;
+
+    public KitButton OneHourEventOpenButton => OpenButton;
+
+    protected override IHourRace Race => _manager;
+
+    protected override string StartPopupName => nameof(OneHourEventStartPopup);
+
+    protected override bool CanStartNow(HourRaceInfo info) => _manager.EventCanStart((OneHourEventInfo)info, true, false);
+
+    public void OpenOneHourEventPopup() => OpenEventPopup();
+
+    [Template(TemplatePath)]
+    private static OneHourEventAreaNotJoined Build() => BuildNotJoined<OneHourEventAreaNotJoined>("OneHourEvent", OneHourEventLook.Emblem);
 }

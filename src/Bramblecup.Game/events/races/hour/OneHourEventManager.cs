@@ -32,7 +32,7 @@ public sealed class OneHourEventManager() : HourRaceManager<OneHourEventInfo, On
         _popupManager.Hide<OneHourEventDetailPopup>();
         if (_connectionManager.HasInternet && CanQueueDetailPopup() && SceneLoader.ActiveScene.Name == SceneNames.Main && IsJoined(eventInfo)
             && _currentEvent is { } current)
-            _popupManager.Queue(DetailPopupData(current, true));
+            _popupManager.Queue(DetailPopupData(current, false, true));
     }
 
     public void OneHourEventRoutine(bool usePopupBuffer) => EventRoutine(usePopupBuffer);
@@ -54,7 +54,8 @@ public sealed class OneHourEventManager() : HourRaceManager<OneHourEventInfo, On
     protected override void FireRefresh(OneHourEventInfo eventInfo, bool timerFinished) =>
         _signalBus.Fire(new OneHourEventRefreshUISignal(eventInfo, timerFinished));
 
-    protected override BasePopupData DetailPopupData(OneHourEventInfo eventInfo, bool isFinishing) => new OneHourEventDetailPopupData(eventInfo, false, isFinishing);
+    protected override BasePopupData DetailPopupData(OneHourEventInfo eventInfo, bool fromLevelEnter, bool isFinishing) =>
+        new OneHourEventDetailPopupData(eventInfo, fromLevelEnter, isFinishing);
 
     protected override void FireEnded(OneHourEventInfo eventInfo) => _signalBus.Fire(new OneHourEventEndedSignal(eventInfo));
 

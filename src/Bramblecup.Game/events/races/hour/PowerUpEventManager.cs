@@ -1,3 +1,4 @@
+using UI.PowerUpEventPopup;
 using Match3;
 
 namespace Bramblecup.Events;
@@ -56,7 +57,8 @@ public sealed class PowerUpEventManager() : HourRaceManager<PowerUpEventInfo, Po
     protected override void FireRefresh(PowerUpEventInfo eventInfo, bool timerFinished) =>
         _signalBus.Fire(new PowerUpEventRefreshUISignal(eventInfo, timerFinished));
 
-    protected override BasePopupData DetailPopupData(PowerUpEventInfo eventInfo, bool isFinishing) => new PowerUpEventDetailPopupData(eventInfo, false, isFinishing);
+    protected override BasePopupData DetailPopupData(PowerUpEventInfo eventInfo, bool fromLevelEnter, bool isFinishing) =>
+        new PowerUpEventDetailPopupData(eventInfo, fromLevelEnter, isFinishing);
 
     protected override void FireEnded(PowerUpEventInfo eventInfo) => _signalBus.Fire(new PowerUpEventEndedSignal(eventInfo));
 

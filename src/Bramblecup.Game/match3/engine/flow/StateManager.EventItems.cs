@@ -150,8 +150,9 @@ public sealed partial class StateManager
         if (!CountsForHourRace(_powerUpEventManager) || (!fromRainbow && _powerUpEventManager.CountedPowerUp != powerUp))
             return null;
 
-        var counter = SpawnFlight<PowerUpEventTweenComponent>(PowerUpEventTweenPath, position, out _);
-        counter.Show(score, autoComplete);
+        var counter = SpawnFlight<PowerUpEventTweenComponent>(PowerUpEventTweenPath, position, out var world);
+        counter.SetView(world, 0, _levelScoreManager.CurrentScoreMultiplier, powerUp, autoComplete);
+        counter.AddToNumber(score);
         return counter;
     }
 

@@ -2,33 +2,96 @@ namespace Match3;
 
 /// <summary>
 /// The counter that opens where a power-up of the power-up race's kind is made: its points, or for a disco ball that places such
-/// power-ups, their sum as they come; it rises away at once or when the ball is done.
+/// power-ups, their sum as they come, each new sum with a bounce. Near the top of the screen it opens downwards. A counter made
+/// for a power-up alone leaves by itself; one that a disco ball feeds waits for <see cref="PlayExit"/>. It shows points without
+/// the level's score multiplier, as the other event counters do.
 /// </summary>
 public sealed class PowerUpEventTweenComponent : Component
 {
+    public const string TweenDefault = "Default";
+    public const string TweenAlternate = "Alternate";
+    public const string TweenDefaultAutoComplete = "DefaultAutoComplete";
+    public const string TweenAlternateAutoComplete = "AlternateAutoComplete";
+    public const string TweenLeave = "Leave";
+    public const float ScaleDuration = 0.33f;
+
+    /// <summary>From this share of the screen's height up, the counter opens downwards.</summary>
+    public const float TopEdge = 0.8f;
+
+    public float percentage;
+    public Sequence? currentScaleTween;
     public int count;
 
-    public Label Number { get; set; } = null!;
+    private int _scoreMultiplier = 1;
+    private DropType currentPowerUpType;
 
-    public Animator Animator { get; set; } = null!;
+    public Animator TweenAnimator { get; set; } = null!;
 
-    public void AddToNumber(int amount)
+    public EventTweenPlus EventTweenPlus { get; set; } = null!;
+
+    /// <summary>What bounces with each new number.</summary>
+    public Node NumberNode { get; set; } = null!;
+
+    public Vector3 ScaleUp { get; set; } = new(1.1f, 1.1f, 1);
+
+    public Vector3 ScaleDown { get; set; } = new(1, 1, 1);
+
+    public DropType CurrentPowerUpType => currentPowerUpType;
+
+    private bool IsNearTop => percentage >= TopEdge;
+
+    /// <summary>Opens the counter for a board position given in world space.</summary>
+    public void SetView(Vector3 position, int scoreAmount, int scoreMultiplier, DropType powerUpType, bool isAutoComplete)
     {
-        count += amount;
-        Number.Text = "+" + count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        currentPowerUpType = powerUpType;
+        _scoreMultiplier = scoreMultiplier;
+        float y = BoardManager.Instance.OrNull()?.WorldPositionToScreenCoordinates(position).Y ?? 0;
+        SetView(Screen.Height > 0 ? y / Screen.Height : 0, scoreAmount, isAutoComplete);
     }
 
-    public void PlayExit() => Animator.Play(EventCounterStates.Exit, 0);
-
-    public void Show(int start, bool autoComplete)
+    /// <summary>Opens the counter at a height given as a share of the screen's.</summary>
+    public void SetView(float screenShare, int scoreAmount, bool isAutoComplete)
     {
-        count = 0;
-        AddToNumber(start);
-        Animator.Play(autoComplete ? EventCounterStates.Exit : EventCounterStates.Enter, 0);
+        percentage = screenShare;
+        string state = IsNearTop ? TweenAlternate : TweenDefault;
+        TweenAnimator.Play(isAutoComplete ? state + "AutoComplete" : state, 0);
+        TweenAnimator.Update(0);
+        count = scoreAmount;
+        SetNumber(count);
+    }
+
+    public void SetNumber(int scoreAmount)
+    {
+        EventTweenPlus.Clear();
+        EventTweenPlus.SetNumber(_scoreMultiplier == 0 ? 0 : scoreAmount / _scoreMultiplier);
+        currentScaleTween?.Kill();
+        currentScaleTween = new Sequence();
+        currentScaleTween.Append(NumberNode.TweenScale(ScaleUp, ScaleDuration).SetEase(Ease.OutBounce));
+        currentScaleTween.Append(NumberNode.TweenScale(ScaleDown, ScaleDuration).SetEase(Ease.OutBounce));
+    }
+
+    public void AddToNumber(int add)
+    {
+        count += add;
+        SetNumber(count);
+    }
+
+    public int GetNumber() => count;
+
+    public void PlayExit()
+    {
+        TweenAnimator.Play(TweenLeave + (IsNearTop ? TweenAlternate : TweenDefault), 0);
+        TweenAnimator.Update(0);
+    }
+
+    protected override void OnDisable()
+    {
+        currentScaleTween?.Kill();
+        currentScaleTween = null;
     }
 }
 
-/// <summary>The states of the hour races' counters on the board.</summary>
+/// <summary>The states of the one-hour race's counter on the board.</summary>
 public static class EventCounterStates
 {
     public const string Enter = "Enter";

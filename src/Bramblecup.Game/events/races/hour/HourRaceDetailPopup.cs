@@ -1,0 +1,255 @@
+using static Bramblecup.UI.Kit;
+
+namespace Bramblecup.Events;
+
+/// <summary>
+/// An hour race's standings: the player and the simulated players by score, the winner's gift on the top row and the time left.
+/// When the player has risen since the last look, the rows first show the old order with the new places and the player's row then
+/// climbs while the passed rows step down. Finishing, it shows the result; only first place claims the gift.
+/// </summary>
+public abstract class HourRaceDetailPopup : BasePopup
+{
+    public const float ChangeAnimationDelay = 0.8f;
+    public const float ChangeAnimationDuration = 1.0f;
+    public const float OtherPlayersMoveDuration = 0.66f;
+
+    [Inject] protected readonly SignalBus _signalBus = null!;
+    [Inject] private readonly RewardPackManager _rewardPackManager = null!;
+    [Inject] private readonly TemporaryDataBuffer _buffer = null!;
+
+    private readonly List<IScoreable> _players = [];
+    private bool _isFinishing;
+    private bool _isClicked;
+    private bool _fromLevelEnter;
+    private HourRaceInfo? _popupEventInfo;
+    private Node? _playerTransform;
+    private Node? _activeRewardPackRT;
+
+    public TimeDifferenceUI RemainingTime { get; set; } = null!;
+
+    public Node TimeArea { get; set; } = null!;
+
+    public LocalizedLabelUI TitleText { get; set; } = null!;
+
+    public List<HourRacePlayerItem> PlayerItems { get; set; } = [];
+
+    public Node PlayerItemLayoutGroup { get; set; } = null!;
+
+    public KitButton CloseButton { get; set; } = null!;
+
+    public KitButton InfoButton { get; set; } = null!;
+
+    /// <summary>The plate under the claim button, shown with it on the result screen.</summary>
+    public Node ClaimButtonParentBg { get; set; } = null!;
+
+    public KitButton ClaimButton { get; set; } = null!;
+
+    public LocalizedLabelUI ClaimButtonText { get; set; } = null!;
+
+    public string ClaimButtonLocalizationKey { get; set; } = "ui.button.claim";
+
+    public string ClaimButtonNoRewardLocalizationKey { get; set; } = "ui.button.continue";
+
+    public override float BlockerTransparency => 0.8f;
+
+    /// <summary>Whether the rows are still moving to the places of a rise.</summary>
+    public bool IsAnimating { get; private set; }
+
+    protected abstract IHourRace Race { get; }
+
+    /// <summary>The key under which the heads-up display and the map's people hide while the popup is open.</summary>
+    protected virtual string HudKey => GetType().Name;
+
+    protected abstract HourRaceLook Look { get; }
+
+    public HourRaceInfo? GetEventInfo() => _popupEventInfo;
+
+    public bool IsFinishing() => _isFinishing;
+
+    /// <summary>The score of the second of the sorted racers; 0 with fewer than two.</summary>
+    public int GetSecondRankBotScore() => _players.Count < 2 ? 0 : _players[1].Score;
+
+    public void CloseButtonClicked()
+    {
+        if (_isClicked)
+            return;
+        if (_isFinishing)
+        {
+            FinalizeResults();
+            return;
+        }
+
+        HideSelf();
+        if (SceneLoader.ActiveScene.Name == SceneNames.Match3 || _fromLevelEnter)
+            PopupManager.Show<LevelEnterPopup>();
+    }
+
+    public override void OnEscapePressed() => CloseButtonClicked();
+
+    public override void OnOutsideClick() => CloseButtonClicked();
+
+    public void InfoButtonClicked()
+    {
+        if (!_isFinishing)
+            PopupManager.Show(new PopupData(Look.Key + "InfoPopup"));
+    }
+
+    /// <summary>Claims once; first place opens the gift. The race is over for the manager either way.</summary>
+    public void FinalizeResults()
+    {
+        if (_isClicked || _popupEventInfo is not { } info)
+            return;
+
+        _isClicked = true;
+        int rank = Race.PlayerRank;
+        HideSelf();
+        if (rank == 1)
+        {
+            LogFirstPlace(info, Race.Player?.Score ?? 0);
+            if (_rewardPackManager.Get(info.RewardPack) is { } pack && _activeRewardPackRT is not null)
+                (PopupManager.Show(new PopupData(Look.Key + "RewardPopup")) as HourRaceRewardPopup)?.Init(1, _activeRewardPackRT, pack);
+        }
+
+        Race.FireEnded(info);
+    }
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        RaceKit.Uncover(_signalBus, HudKey);
+    }
+
+    /// <summary>The actions that a claimed first place logs.</summary>
+    protected virtual void LogFirstPlace(HourRaceInfo info, int score) =>
+        LogManager.LogAction(Look.ClaimAction, info.id, new LogExtra { ["extra.gainedScore"] = RaceKit.Text(score) });
+
+    /// <summary>The request's own data; anything else closes the popup.</summary>
+    protected abstract HourRaceDetailPopupData? ReadData();
+
+    protected override void OnStart() => StartRoutine(SetUp());
+
+    private IEnumerator SetUp()
+    {
+        if (ReadData() is not { } data)
+        {
+            CloseButtonClicked();
+            yield break;
+        }
+
+        (_popupEventInfo, _fromLevelEnter, _isFinishing) = (data.Info, data.FromLevelEnter, data.IsFinishing);
+        HourRaceInfo info = data.Info;
+        Race.Checkpoint(info);
+        RaceKit.Cover(_signalBus, HudKey);
+        CloseButton.ClearListeners();
+        InfoButton.ClearListeners();
+        CloseButton.OnClick(CloseButtonClicked);
+        InfoButton.OnClick(InfoButtonClicked);
+        _players.Clear();
+        if (Race.Player is { } player)
+            _players.AddRange(Race.Bots.Cast<IScoreable>().Prepend(player));
+        _players.Sort((a, b) => b.Score.CompareTo(a.Score));
+        int order = Race.PlayerOrder;
+        int viewed = _buffer.GetBufferValue(Race.ViewedOrderKey);
+        bool isChanging = !_isFinishing && order > 0 && order < viewed && viewed <= PlayerItems.Count;
+        InitPlayers(isChanging, viewed - 1, order);
+        RemainingTime.SetCountdownRuleset(TimeRulesets.BrambleTimerRuleSet, Math.Max(0, Race.RemainingTime(info)));
+        _buffer.SetBuffer(Race.ViewedOrderKey, order);
+        if (isChanging)
+            yield return DoChangeAnimation(viewed - 1, order - 1);
+        else if (_isFinishing)
+            ShowResult(info);
+    }
+
+    private void ShowResult(HourRaceInfo info)
+    {
+        Race.Complete(info);
+        TimeArea.SetActive(false);
+        InfoButton.Node.SetActive(false);
+        ClaimButtonText.SetLocalizationTextKey(Race.PlayerRank == 1 ? ClaimButtonLocalizationKey : ClaimButtonNoRewardLocalizationKey);
+        ClaimButtonParentBg.SetActive(true);
+        ClaimButton.Node.SetActive(true);
+        ClaimButton.ClearListeners();
+        ClaimButton.OnClick(FinalizeResults);
+        TitleText.SetLocalizationTextKey(Look.TitleResultLocalizationKey);
+    }
+
+    /// <summary>
+    /// Fills the rows in the sorted order; on a rise the player's record stays at its old row, <paramref name="startIndex"/>, with its
+    /// new place, and the others fill the rest in order, each with its own place.
+    /// </summary>
+    private void InitPlayers(bool isChanging, int startIndex, int playerRank)
+    {
+        IScoreable? self = Race.Player;
+        for (int i = 0; i < PlayerItems.Count; i++)
+            PlayerItems[i].Node.SetActive(i < _players.Count);
+
+        if (!isChanging)
+        {
+            for (int i = 0; i < Math.Min(_players.Count, PlayerItems.Count); i++)
+                Show(i, _players[i], i + 1);
+        }
+        else
+        {
+            Show(startIndex, self!, playerRank);
+            int row = 0;
+            foreach (IScoreable racer in _players.Where(racer => racer != self))
+            {
+                if (row == startIndex)
+                    row++;
+                if (row >= PlayerItems.Count)
+                    break;
+                Show(row++, racer, _players.IndexOf(racer) + 1);
+            }
+        }
+
+        _activeRewardPackRT = PlayerItems.FirstOrDefault()?.GiftIconTransform;
+    }
+
+    private void Show(int row, IScoreable racer, int rank)
+    {
+        bool isSelf = racer == Race.Player;
+        PlayerItems[row].Init(this, _popupEventInfo!, racer, isSelf, rank);
+        if (isSelf)
+            _playerTransform = PlayerItems[row].Node;
+    }
+
+    private IEnumerator DoChangeAnimation(int startIndex, int endIndex)
+    {
+        IsAnimating = true;
+        yield return Wait.RealSeconds(ChangeAnimationDelay);
+        Layout.RebuildNow(PlayerItemLayoutGroup);
+        Vector3[] places = [.. PlayerItems.Select(row => row.Node.Position)];
+        PlayerItemLayoutGroup.Require<ColumnLayout>().Enabled = false;
+        var change = new Sequence();
+        change.Append(_playerTransform!.TweenPosition(places[endIndex], ChangeAnimationDuration).SetEase(Ease.InOutQuad));
+        for (int k = endIndex; k < startIndex && k + 1 < places.Length; k++)
+            change.Insert(0, PlayerItems[k].Node.TweenPosition(places[k + 1], OtherPlayersMoveDuration).SetEase(Ease.InOutQuad));
+        change.SetUnscaled().OnComplete(() => IsAnimating = false);
+    }
+
+    /// <summary>
+    /// The standings: the race's goal, the time left with the rules, one row a racer and, on the result screen, the claim button on
+    /// its plate.
+    /// </summary>
+    protected static T BuildDetail<T>(HourRaceLook look, Func<HourRacePlayerItem> row) where T : HourRaceDetailPopup, new() => Popup<T>($"ui.popup.{look.Key.ToLowerInvariant()}.title", (popup, frame) =>
+    {
+        popup.TitleText = frame.Title;
+        popup.CloseButton = frame.CloseButton;
+        frame.OnClose = null;
+        popup.InfoButton = InfoButton(76);
+        popup.RemainingTime = CountdownPill(260);
+        popup.TimeArea = Row(popup.InfoButton, popup.RemainingTime.Node).Gap(20).Named("TimeArea");
+        popup.PlayerItems = [.. Enumerable.Range(0, 5).Select(_ => row())];
+        foreach (HourRacePlayerItem item in popup.PlayerItems)
+            item.Node.Wide(720);
+        popup.PlayerItemLayoutGroup = Column(popup.PlayerItems.Select(item => item.Node)).Gap(8).Named("Rows");
+        popup.ClaimButton = GoButton(popup.ClaimButtonLocalizationKey).Named("ClaimButton").Wide(440);
+        popup.ClaimButtonText = popup.ClaimButton.Node.GetInChildren<LocalizedLabelUI>()!;
+        popup.ClaimButtonParentBg = Box(560, 130, Picture("panel_well").Filling(), popup.ClaimButton.Node.Pinned(Alignment.Center)).Named("ClaimButtonParentBg").Hidden();
+        return Column(
+            Row(Icon(look.Emblem, 90), Heading($"ui.popup.{look.Key.ToLowerInvariant()}.goal").Node.Wide(560)).Gap(16),
+            popup.TimeArea,
+            popup.PlayerItemLayoutGroup,
+            popup.ClaimButtonParentBg).Gap(14);
+    });
+}
