@@ -15,25 +15,37 @@ public sealed class LevelSuccessHud : Component
     [Inject] private readonly UnlimitedTypeManager _unlimitedTypeManager = null!;
     [Inject] private readonly InventoryManager _inventoryManager = null!;
 
+    public const string BarExitTrigger = "Exit";
+
+    private const string BarIdleState = "Idle";
+    private const float BarGap = 36;
+
     public Animator HudAnimator = null!;
     public Node InfiniteImage = null!;
     public Label Life = null!;
     public TimeDifferenceUI Time = null!;
     public Node lifeScoreBar = null!;
     public Node starScoreBar = null!;
+    public Node designEventScoreBar = null!;
+    public Node MergeEnergyScoreBar = null!;
     public ScoreText hudCoinText = null!;
     public ScoreText hudStarText = null!;
-    public Node designScoreBar = null!;
-    public Node mergeEnergyBar = null!;
-    public ScoreText hudDesignText = null!;
-    public ScoreText hudMergeEnergyText = null!;
-    public Node designTarget = null!;
-    public Node mergeEnergyTarget = null!;
+    public ScoreText hudDesignScoreText = null!;
+    public ScoreText HUDMergeEnergyText = null!;
+
+    /// <summary>Each bar's icon jumps on its trigger "Exit", fired when the first icon of its reward lands.</summary>
+    public Animator StarBarAnimator = null!;
+
+    public Animator CoinBarAnimator = null!;
+    public Animator DesignEventBarAnimator = null!;
+    public Animator MergeEnergyBarAnimator = null!;
 
     /// <summary>Where the icons fly to.</summary>
     public Node coinTarget = null!;
 
     public Node starTarget = null!;
+    public Node designTarget = null!;
+    public Node mergeEnergyTarget = null!;
 
     public ScoreType LifeType => ScoreType.Life;
 
@@ -43,29 +55,35 @@ public sealed class LevelSuccessHud : Component
 
     public bool IsHideComplete { get; private set; }
 
+    /// <summary>
+    /// Lives, coins and stars, and the design event's points and the merge board's energy while their events run: all five together
+    /// still fit the width of a 4:3 screen.
+    /// </summary>
     public static LevelSuccessHud Build()
     {
         var hud = new LevelSuccessHud();
-        IconValue life = Counter("life", "5", 330);
+        IconValue life = Counter("life", "5", 300);
         hud.Life = life.Value;
         hud.InfiniteImage = Icon("symbol_infinity", 54).Pinned(Alignment.Left, 56, 4).Named("Infinite").Node.Hidden();
         hud.Time = Countdown(Styles.Heading.At(34).OneLine());
-        life.Value.Filling(new Padding(116, 20, 150, 20));
-        life.Node.With(hud.InfiniteImage, hud.Time.Node.Filling(new Padding(170, 24, 24, 24)));
-        IconValue coins = Counter("coin", "0", 330);
-        IconValue stars = Counter("star", "0", 290);
+        life.Value.Filling(new Padding(112, 20, 150, 20));
+        life.Node.With(hud.InfiniteImage, hud.Time.Node.Filling(new Padding(158, 24, 22, 24)));
+        IconValue coins = Counter("coin", "0", 280);
+        IconValue stars = Counter("star", "0", 230);
         (hud.hudCoinText, hud.hudStarText) = (coins.Value.Node.Add(new ScoreText()), stars.Value.Node.Add(new ScoreText()));
         (hud.coinTarget, hud.starTarget) = (coins.Icon.Node, stars.Icon.Node);
         (hud.lifeScoreBar, hud.starScoreBar) = (life.Node, stars.Node);
 
         // The design event's points and the merge board's energy have bars only while their event runs and this win paid them.
-        IconValue design = Counter("coin", "0", 260);
-        IconValue energy = Counter("coin", "0", 260);
+        IconValue design = Counter("coin", "0", 230);
+        IconValue energy = Counter("coin", "0", 230);
         (design.Icon.Sprite, energy.Icon.Sprite) = (ScoreType.DesignEventScore.Amount(0).GetSprite(), ScoreType.MergeEnergy.Amount(0).GetSprite());
-        (hud.hudDesignText, hud.hudMergeEnergyText) = (design.Value.Node.Add(new ScoreText()), energy.Value.Node.Add(new ScoreText()));
+        (hud.hudDesignScoreText, hud.HUDMergeEnergyText) = (design.Value.Node.Add(new ScoreText()), energy.Value.Node.Add(new ScoreText()));
         (hud.designTarget, hud.mergeEnergyTarget) = (design.Icon.Node, energy.Icon.Node);
-        (hud.designScoreBar, hud.mergeEnergyBar) = (design.Node.Hidden(), energy.Node.Hidden());
-        Node bar = Row(life.Node, coins.Node, stars.Node, design.Node, energy.Node).Gap(28).Named("LevelSuccessHud").Docked(Alignment.Top, 0, HiddenY);
+        (hud.designEventScoreBar, hud.MergeEnergyScoreBar) = (design.Node.Hidden(), energy.Node.Hidden());
+        (hud.StarBarAnimator, hud.CoinBarAnimator) = (BarAnimator(stars), BarAnimator(coins));
+        (hud.DesignEventBarAnimator, hud.MergeEnergyBarAnimator) = (BarAnimator(design), BarAnimator(energy));
+        Node bar = Row(life.Node, coins.Node, stars.Node, design.Node, energy.Node).Gap(BarGap).Named("LevelSuccessHud").Docked(Alignment.Top, 0, HiddenY);
         hud.HudAnimator = new Animator
         {
             IsUnscaled = true,
@@ -81,6 +99,15 @@ public sealed class LevelSuccessHud : Component
         return hud;
     }
 
+    /// <summary>The bar takes its reward: the icon jumps as the first flight lands on it.</summary>
+    private static Animator BarAnimator(IconValue counter)
+    {
+        Node icon = counter.Icon.Node;
+        icon.Pivot = Alignment.Center.ToAnchor();
+        AnimatorState exit = new AnimationClip(BarExitTrigger).Scale(icon, (0, 1), (0.08f, 1.3f), (0.35f, 1, Ease.OutBack)).Then(BarIdleState);
+        return counter.Node.Add(new Animator { IsUnscaled = true, States = { new AnimatorState(BarIdleState), exit.OnTrigger() } });
+    }
+
     public void RefreshLifeView()
     {
         bool isUnlimited = _unlimitedTypeManager.IsActive(UnlimitedLifeType);
@@ -94,17 +121,19 @@ public sealed class LevelSuccessHud : Component
     {
         hudCoinText.SetValue(_inventoryManager.GetValue(ScoreType.Coin));
         hudStarText.SetValue(_inventoryManager.GetValue(ScoreType.Star));
-        hudDesignText.SetValue(_inventoryManager.GetValue(ScoreType.DesignEventScore));
-        hudMergeEnergyText.SetValue(_inventoryManager.GetValue(ScoreType.MergeEnergy));
+        hudDesignScoreText.SetValue(_inventoryManager.GetValue(ScoreType.DesignEventScore));
+        HUDMergeEnergyText.SetValue(_inventoryManager.GetValue(ScoreType.MergeEnergy));
     }
 
-    public void SetDesignBar(bool isShown) => designScoreBar.SetActive(isShown);
+    public void SetLifeBar(bool isShown) => lifeScoreBar.SetActive(isShown);
 
-    public void SetMergeEnergyBar(bool isShown) => mergeEnergyBar.SetActive(isShown);
+    public void SetDesignEventBar(bool isShown) => designEventScoreBar.SetActive(isShown);
 
-    public void AddDesignValue(int value, bool animate) => hudDesignText.AddValue(value, animate);
+    public void SetMergeEnergyBar(bool isShown) => MergeEnergyScoreBar.SetActive(isShown);
 
-    public void AddMergeEnergyValue(int value, bool animate) => hudMergeEnergyText.AddValue(value, animate);
+    public void AddDesignEventValue(int value, bool animate) => hudDesignScoreText.AddValue(value, animate);
+
+    public void AddMergeEnergyValue(int value, bool animate) => HUDMergeEnergyText.AddValue(value, animate);
 
     public void AddCoinValue(int value, bool animate) => hudCoinText.AddValue(value, animate);
 

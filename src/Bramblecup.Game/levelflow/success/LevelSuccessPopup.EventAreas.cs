@@ -145,7 +145,7 @@ public sealed partial class LevelSuccessPopup
     {
         bool isDoubled = _levelScoreManager.CurrentScoreMultiplier == 2;
         int design = _parameters.DesignEventExchangeData?.Value ?? 0, energy = _parameters.MergeEnergyExchangeData?.Value ?? 0;
-        levelSuccessHud.SetDesignBar(IsDesignScoreShown);
+        levelSuccessHud.SetDesignEventBar(IsDesignScoreShown);
         SetInfoArea(
             designEventInfoArea, gainedDesignScoreComponent, BoostedEventType.DesignEvent, IsDesignScoreShown, isDoubled ? design / 2 : design, design,
             isDoubled);

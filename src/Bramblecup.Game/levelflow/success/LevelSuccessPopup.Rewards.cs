@@ -10,6 +10,7 @@ public sealed partial class LevelSuccessPopup
     public const float GainedScoreFadeDuration = 0.5f;
     public const float FlightInterval = 0.1f;
     public const string BoostedAnimationName = "Boosted";
+    public const string PowerUpAddEffectState = "ButtonPlay_PowerUpAddEffect";
 
     private const float BoosterFlightInterval = 0.15f;
 
@@ -40,6 +41,7 @@ public sealed partial class LevelSuccessPopup
     private (bool IsDone, bool IsShown) _weeklyRewardPopupEntered;
     private bool _allAreasEnteredHandled;
     private bool _hasPlayedEventIconRevealSound;
+    private bool _isWeeklyEventChestCreateTriggeredEventAreaToggles;
     private WeeklyEventArea? weeklyEventArea;
     private global::UI.EventAreaController? eventAreaController;
     private WeeklyEventRewardPopupData? _weeklyRewardPopupData;
@@ -117,7 +119,8 @@ public sealed partial class LevelSuccessPopup
 
         int before = levelSuccessHud.GetStarValue();
         CreateRewardTween(
-            star.Value, MaxStarTween, 1, 1, starScoreAnimationComponent, levelSuccessHud.starTarget, GainedStarScoreComponent, starPromise,
+            star.Value, MaxStarTween, 1, 1, starScoreAnimationComponent, levelSuccessHud.starTarget, levelSuccessHud.StarBarAnimator,
+            GainedStarScoreComponent, starPromise,
             amount => levelSuccessHud.AddStarValue(amount, false, true),
             amount => levelSuccessHud.AddStarValue(before + amount, true, false),
             updateOnSingleTween: false,
@@ -134,7 +137,8 @@ public sealed partial class LevelSuccessPopup
         }
 
         CreateRewardTween(
-            coins, MaxCoinTween, 2, 10, coinAnimationComponent, levelSuccessHud.coinTarget, GainedCoinScoreComponent, coinPromise,
+            coins, MaxCoinTween, 2, 10, coinAnimationComponent, levelSuccessHud.coinTarget, levelSuccessHud.CoinBarAnimator,
+            GainedCoinScoreComponent, coinPromise,
             amount => levelSuccessHud.AddCoinValue(amount, true),
             _ => { },
             updateOnSingleTween: false,
@@ -151,7 +155,8 @@ public sealed partial class LevelSuccessPopup
 
         CreateRewardTween(
             _parameters.DesignEventExchangeData!.Value, MaxDesignScoreTween, 1, 10, designScoreAnimationComponent, levelSuccessHud.designTarget,
-            gainedDesignScoreComponent, designEventPromise, amount => levelSuccessHud.AddDesignValue(amount, true), _ => { },
+            levelSuccessHud.DesignEventBarAnimator, gainedDesignScoreComponent, designEventPromise,
+            amount => levelSuccessHud.AddDesignEventValue(amount, true), _ => { },
             updateOnSingleTween: true, arrivalSoundKey: null);
     }
 
@@ -165,7 +170,7 @@ public sealed partial class LevelSuccessPopup
 
         CreateRewardTween(
             _parameters.MergeEnergyExchangeData!.Value, MaxMergeEnergyTween, 1, 10, mergeEnergyAnimationComponent,
-            levelSuccessHud.mergeEnergyTarget, gainedMergeEnergyComponent, mergeEnergyPromise,
+            levelSuccessHud.mergeEnergyTarget, levelSuccessHud.MergeEnergyBarAnimator, gainedMergeEnergyComponent, mergeEnergyPromise,
             amount => levelSuccessHud.AddMergeEnergyValue(amount, true), _ => { }, updateOnSingleTween: true, arrivalSoundKey: null);
     }
 
@@ -267,8 +272,6 @@ public sealed partial class LevelSuccessPopup
 
     public void PlayWeeklyEventAreaEnterAnimation()
     {
-        if (_parameters.VipPassExchangeData is { Value: > 0 } pass && _vipPassEventManager.IsEventActive())
-            VIPPassEvent.VipEventLevelCompletePanel.ShowOn(Node, pass.Value);
         if (weeklyEventArea != null)
             weeklyEventArea.PlayEnter(MarkWeeklyEventAreaEntered);
         else
@@ -280,7 +283,7 @@ public sealed partial class LevelSuccessPopup
         if (_weeklyRewardPopupData is { } data && PopupManager.Show(data) is WeeklyEventRewardPopup popup)
         {
             _weeklyRewardPopup = popup;
-            popup.PlayPopupEnterAnimation(OnWeeklyRewardPopupEnterComplete, () => true, skipScoreAddLeadIn: true, PlayEventIconRevealSound);
+            popup.PlayPopupEnterAnimation(OnWeeklyRewardPopupEnterComplete, CanStartChestPresentation, skipScoreAddLeadIn: true, PlayEventIconRevealSound);
             return;
         }
 
@@ -288,9 +291,14 @@ public sealed partial class LevelSuccessPopup
         OnWeeklyRewardPopupEnterComplete(false);
     }
 
+    /// <summary>The chest is built over the screen only once the races' panel has counted its points.</summary>
+    private bool CanStartChestPresentation() => eventAreaController == null || eventAreaController.RegisteredEventAnimationCount < 1;
+
+    /// <summary>The chest needs the screen: both panels leave as it is built, and the clean-up before a special scene knows they have.</summary>
     private void HideEventAreasForChest()
     {
-        weeklyEventArea?.SetShow(false, null);
+        _isWeeklyEventChestCreateTriggeredEventAreaToggles = true;
+        SetEventAreaToggles(false);
     }
 
     public void OnWeeklyRewardPopupEnterComplete(bool isShown)
@@ -321,6 +329,8 @@ public sealed partial class LevelSuccessPopup
         if ((_parameters.coin?.Value ?? 0) + (_parameters.extraCoin?.Value ?? 0) <= 0)
             GainedCoinScoreComponent.Node.SetActive(false);
 
+        if (_parameters.BoosterExchangeData is { Count: > 0 })
+            playButton.SetActive(true);
         foreach (var booster in _parameters.BoosterExchangeData ?? [])
         {
             var (view, flyer, text) = BoosterRewardView(booster);
@@ -338,16 +348,16 @@ public sealed partial class LevelSuccessPopup
         SetEventInfoAreas();
         if (rewardsAreaLayout.Children.Count(child => child.ActiveSelf) > 3)
             rewardsAreaLayout.Require<RowLayout>().Spacing = 30;
-        tournamentPromise.Resolve();
     }
 
     /// <summary>
-    /// Flies an amount as a few icons, a tenth of a second apart. The first to land adds the whole amount to the bar, so that the count
-    /// runs while the others are still on their way; the last one resolves the promise.
+    /// Flies an amount as a few icons, a tenth of a second apart. The first to land adds the whole amount to the bar, whose icon jumps,
+    /// so that the count runs while the others are still on their way; the last one resolves the promise. A lone icon of a single
+    /// star only makes the bar jump, and its final step sets the count.
     /// </summary>
     private void CreateRewardTween(
         int amount, int maxTweenCount, int minTweenCount, int tweenCountDivider, LevelSuccessCoinAnimationComponent baseComponent,
-        Node target, LevelSuccessPopupRewardComponent gainedComponent, Promise promise, Action<int> onFirstTweenComplete,
+        Node target, Animator? barAnimator, LevelSuccessPopupRewardComponent gainedComponent, Promise promise, Action<int> onFirstTweenComplete,
         Action<int> onFinalTweenComplete, bool updateOnSingleTween, string? arrivalSoundKey)
     {
         int count = GetTweenCount(amount, maxTweenCount, minTweenCount, tweenCountDivider);
@@ -360,8 +370,11 @@ public sealed partial class LevelSuccessPopup
                 clone.StartTween(() =>
                 {
                     PlayArrival(arrivalSoundKey);
-                    if (isFirst)
-                        onFirstTweenComplete(amount);
+                    if (!isFirst)
+                        return;
+
+                    barAnimator?.SetTrigger(LevelSuccessHud.BarExitTrigger);
+                    onFirstTweenComplete(amount);
                 }, target, Haptic, false);
             });
         }
@@ -369,8 +382,16 @@ public sealed partial class LevelSuccessPopup
         Tween.DelayedCall(count * FlightInterval, () => baseComponent.StartTween(() =>
         {
             PlayArrival(arrivalSoundKey);
-            if (count == 1 && (updateOnSingleTween || amount != 1))
+            if (updateOnSingleTween && count == 1)
+            {
+                barAnimator?.SetTrigger(LevelSuccessHud.BarExitTrigger);
                 onFirstTweenComplete(amount);
+            }
+            else if (amount == 1)
+            {
+                barAnimator?.SetTrigger(LevelSuccessHud.BarExitTrigger);
+            }
+
             onFinalTweenComplete(amount);
             promise.Resolve();
         }, target, Haptic, false));
@@ -394,6 +415,7 @@ public sealed partial class LevelSuccessPopup
             bool isLast = index == boosterAnimationComponents.Count - 1;
             boosterAnimationComponents[index].StartTween(() =>
             {
+                playButtonAnimator.Play(PowerUpAddEffectState, 0);
                 if (isLast && boosterPromise.IsPending)
                     boosterPromise.Resolve();
             }, BoosterRewardsAreaRectTransform, Haptic, true);
@@ -440,11 +462,8 @@ public sealed partial class LevelSuccessPopup
     private void StartEventTweens()
     {
         _hasPlayedEventIconRevealSound = false;
-        if (eventAreaController != null)
-        {
-            eventAreaController.UpdateEventArea(PlayEventIconRevealSound, out Action? raceTrigger);
-            raceTrigger?.Invoke();
-        }
+        Action? eventAreaTrigger = null;
+        eventAreaController?.UpdateEventArea(PlayEventIconRevealSound, out eventAreaTrigger);
 
         bool reported = false;
         if (_weeklyEventAreaHelper.CanShowSuperDiscoArea(true, false) && weeklyEventArea?.GetSuperDiscoBallItem() is { Node.ActiveSelf: true })
@@ -470,8 +489,38 @@ public sealed partial class LevelSuccessPopup
             vipPassPromise.Resolve();
         }
 
+        reported |= StartTournamentTween(eventAreaTrigger);
         if (_weeklyRewardPopup.IsAlive())
             Tween.DelayedCall(reported ? WeeklyEventScoreStartDelay : 0, () => _weeklyRewardPopup.OrNull()?.StartWeeklyEventScoreAddAnimation());
+    }
+
+    /// <summary>
+    /// The crown race's points land in the weekly panel's item first; the races' panel counts its standings when they have, so its
+    /// pending trigger runs at the end of the item's add. Without the item the trigger runs at once.
+    /// </summary>
+    private bool StartTournamentTween(Action? eventAreaTrigger)
+    {
+        if (!_weeklyEventAreaHelper.CanShowTournamentArea(true, false) || weeklyEventArea?.GetTournamentItem() is not { Node.ActiveSelf: true })
+        {
+            eventAreaTrigger?.Invoke();
+            tournamentPromise.Resolve();
+            return false;
+        }
+
+        if (_weeklyRewardPopupData != null)
+            tournamentPromise.Resolve();
+        else
+            eventAreaTrigger += tournamentPromise.Resolve;
+        weeklyEventArea.PlayTournamentAddAnimation(
+            _parameters.tournamentExchangeData?.Value ?? 0, IsBoosted(BoostedEventType.Tournament), () => { },
+            () =>
+            {
+                var trigger = eventAreaTrigger;
+                eventAreaTrigger = null;
+                trigger?.Invoke();
+            },
+            PlayEventIconRevealSound);
+        return true;
     }
 
     /// <summary>With the weekly reward popup up, an item's promise resolves at once rather than wait for its icon.</summary>

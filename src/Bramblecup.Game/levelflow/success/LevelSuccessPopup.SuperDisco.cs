@@ -65,21 +65,27 @@ public sealed partial class LevelSuccessPopup
     /// <summary>Takes the event panels away before the scene: "CleanUp" then leads into the scene whose bool is set.</summary>
     private IEnumerator Cleanup()
     {
-        bool isEventAreaHidden = false, isWeeklyAreaHidden = false;
-        SetEventAreaToggles(false, () => isEventAreaHidden = true, () => isWeeklyAreaHidden = true);
-        yield return Wait.Until(() => isEventAreaHidden && isWeeklyAreaHidden);
+        if (eventAreaController != null)
+            yield return Wait.Until(() => eventAreaController.RegisteredEventAnimationCount < 1);
+        if (!_isWeeklyEventChestCreateTriggeredEventAreaToggles)
+        {
+            bool isEventAreaHidden = false, isWeeklyAreaHidden = false;
+            SetEventAreaToggles(false, () => isEventAreaHidden = true, () => isWeeklyAreaHidden = true);
+            yield return Wait.Until(() => isEventAreaHidden && isWeeklyAreaHidden);
+        }
+
         PopupAnimator.Play(CleanUpState, 0);
     }
 
-    /// <summary>
-    /// Shows or hides the event panels on the right; without a panel its action runs at once. There is no race or tournament panel
-    /// while those events are not running.
-    /// </summary>
+    /// <summary>Shows or hides the races' panel on the left and the weekly panel on the right; without a panel its action runs at once.</summary>
     private void SetEventAreaToggles(bool value, Action? eventAreaOnComplete = null, Action? weeklyEventAreaOnComplete = null)
     {
-        if (!value && weeklyEventArea is { IsFullyVisible: true })
+        if (!value && (eventAreaController is { } races && races.IsFullyVisible() && races.ShowedAnything() || weeklyEventArea is { IsFullyVisible: true }))
             SoundManager.PlaySoundIfExists(EventAreaExitSound);
-        eventAreaOnComplete?.Invoke();
+        if (eventAreaController != null)
+            eventAreaController.SetShow(value, eventAreaOnComplete);
+        else
+            eventAreaOnComplete?.Invoke();
         if (weeklyEventArea != null)
             weeklyEventArea.SetShow(value, weeklyEventAreaOnComplete);
         else

@@ -73,6 +73,14 @@ public sealed partial class LevelSuccessPopup : BasePopup
 
     public Node playButtonX2Overlay { get; set; } = null!;
 
+    /// <summary>Shown when a side level's boosters fly home, as the place they land.</summary>
+    public Node playButton { get; set; } = null!;
+
+    public Animator playButtonAnimator { get; set; } = null!;
+
+    /// <summary>Rises and sinks with the bar, by its bool "Show".</summary>
+    public Animator playButtonAreaAnimator { get; set; } = null!;
+
     public TimeDifferenceUI playButtonX2RemainingTime { get; set; } = null!;
 
     public Node TapHint { get; set; } = null!;
@@ -342,6 +350,9 @@ public sealed partial class LevelSuccessPopup : BasePopup
         PopupAnimator.Play("Exit", 0);
         SetHudToggle(true);
         TapHint.SetActive(false);
+        // The boost's tag has explained the doubled amounts; the bar coming down takes its corner.
+        if (playButtonX2Overlay.ActiveSelf)
+            playButtonX2Overlay.TweenScale(0, EventInfoCloseSeconds).SetEase(Ease.InBack);
         CloseEventInfoTexts();
         foreach (var flyer in boosterAnimationComponents)
             flyer.FadeFlare();
@@ -367,7 +378,11 @@ public sealed partial class LevelSuccessPopup : BasePopup
             LogManager.LogAction(_wonLevelNo == 1 ? FirstLevelFunnelAction : SecondLevelFunnelAction, 0, priority: LogPriority.NORMAL);
     }
 
-    private void SetHudToggle(bool isShown) => levelSuccessHud.SetHudAnimatorToggle(isShown);
+    private void SetHudToggle(bool isShown)
+    {
+        levelSuccessHud.SetHudAnimatorToggle(isShown);
+        playButtonAreaAnimator.SetBool(LevelSuccessHud.ShowBool, isShown);
+    }
 
     /// <summary>
     /// Every flight has landed and every panel is in: a special reward scene plays now if this win earned one, and otherwise the popup

@@ -13,6 +13,11 @@ internal static class LevelSuccessTemplates
     private const float EventInfoGap = 14;
     private const string BoostedRewardSound = "rewardBoosted";
 
+    /// <summary>The play button's middle stands this far above the bottom edge, where the boosters fly to.</summary>
+    private const float PlayButtonY = 130;
+
+    private const float PlayButtonHiddenY = -400;
+
     [Template("Popups/LevelSuccessPopup")]
     private static LevelSuccessPopup Build() => BarePopup<LevelSuccessPopup>(popup =>
     {
@@ -28,7 +33,8 @@ internal static class LevelSuccessTemplates
         (popup.mergeEnergyInfoArea, popup.gainedMergeEnergyComponent, popup.mergeEnergyAnimationComponent, popup.GainedMergeEnergyAnimator) =
             (energy.Area, energy.Text, energy.Flyer, energy.Animator);
         popup.rewardsAreaLayout = Row(starArea, coinArea, design.Area, energy.Area).Gap(90).Named("RewardsArea");
-        popup.BoosterRewardsAreaRectTransform = Box(10, 10).Named("BoosterTarget").Pinned(Alignment.Bottom, 0, 120);
+        popup.BoosterRewardsAreaRectTransform = Box(10, 10).Named("BoosterTarget").Pinned(Alignment.Bottom, 0, PlayButtonY);
+        Node playButtonArea = PlayButtonArea(popup);
         popup.RightAreaTransform = Box(300, 370).Named("RightArea").Docked(Alignment.Right, -24, 0);
         popup.BoosterRewardView = exchange => BoosterReward(exchange);
         popup.qaLevelArea = QALevelArea.Build();
@@ -57,6 +63,7 @@ internal static class LevelSuccessTemplates
             popup.RightAreaTransform,
             popup.playButtonX2Overlay,
             eventRow,
+            playButtonArea,
             TapAnywhere().OnClick(popup.OnPointerClick),
             popup.qaLevelArea.Node.Docked(Alignment.Bottom, 0, 60),
             popup.levelSuccessHud.Node,
@@ -99,6 +106,46 @@ internal static class LevelSuccessTemplates
             new AnimatorState("TournamentStartRewardClosing"),
         },
     };
+
+    /// <summary>
+    /// The play button rises with the bar when a side level's boosters fly home: it takes them for the levels to come, glowing as each
+    /// lands. It is a picture of the button, so a tap on it moves the popup on like a tap anywhere.
+    /// </summary>
+    private static Node PlayButtonArea(LevelSuccessPopup popup)
+    {
+        KitButton play = GoButton("ui.button.play").Wide(420);
+        play.Node.Require<HitArea>().RaycastTarget = false;
+        Node glow = Icon("rays", 360).Tinted(Palette.Yellow.Lighter(0.3f)).Named("PowerUpGlow").Node.Pinned(Alignment.Center).Hidden();
+        Node button = Box(440, 150, glow, play.Node.Pinned(Alignment.Center)).Named("PlayButton").Hidden();
+        button.Pivot = Alignment.Center.ToAnchor();
+        popup.playButton = button;
+        popup.playButtonAnimator = button.Add(new Animator
+        {
+            States =
+            {
+                new AnimatorState("Idle"),
+                new AnimationClip(LevelSuccessPopup.PowerUpAddEffectState, 0.45f)
+                    .Switch(glow, (0, true), (0.45f, false))
+                    .Scale(glow, (0, 0.4f), (0.2f, 1.1f, Ease.OutQuad), (0.45f, 0.6f))
+                    .Scale(play.Node, (0, 1), (0.08f, 1.15f, Ease.OutQuad), (0.35f, 1, Ease.OutBack))
+                    .At(0, () => Effects.Sparkles(Palette.Yellow, 10).PlayAt(button, 1.2f))
+                    .Then("Idle"),
+            },
+        });
+        Node area = Box(440, 150, button.Pinned(Alignment.Center)).Named("PlayButtonArea").Docked(Alignment.Bottom, 0, PlayButtonHiddenY);
+        popup.playButtonAreaAnimator = area.Add(new Animator
+        {
+            States =
+            {
+                new AnimatorState(new AnimationClip("Hidden").MoveY(area, (0, PlayButtonHiddenY)))
+                    .To("Showing", animator => animator.GetBool(LevelSuccessHud.ShowBool)),
+                new AnimationClip("Showing").MoveY(area, (0, PlayButtonHiddenY), (0.35f, PlayButtonY - 75, Ease.OutBack)).Then("Shown"),
+                new AnimatorState("Shown").To("Hiding", animator => !animator.GetBool(LevelSuccessHud.ShowBool)),
+                new AnimationClip("Hiding").MoveY(area, (0, PlayButtonY - 75), (0.3f, PlayButtonHiddenY, Ease.InBack)).Then("Hidden"),
+            },
+        });
+        return area;
+    }
 
     /// <summary>The parts of the super disco ball's scene that its clips move.</summary>
     private sealed record DiscoScene(Node Scene, Node Content, Node Ribbon, Node Glow, Node Ball, Node Text, Node Hint);

@@ -1,0 +1,76 @@
+using Bramblecup.LevelFlow;
+using Bramblecup.Tests.Interface;
+using Match3;
+using State = Bramblecup.LevelFlow.LevelSuccessPopup.LevelSuccessState;
+
+namespace Bramblecup.Tests.LevelFlow;
+
+/// <summary>The success popup's flights after the tap: into the bar, whose icons jump as the first lands, and into the play button.</summary>
+public sealed class SuccessFlightTests : InterfaceTest
+{
+    private const int Level = 30;
+
+    [Fact]
+    public void TheFirstLandingMakesEachBarJumpAndALoneStarSetsTheCount()
+    {
+        var popup = Win(stars: 1, coins: 45, boosters: []);
+        var hud = popup.levelSuccessHud;
+        int stars = hud.GetStarValue(), coins = Coins;
+        var (starJumps, coinJumps) = (0, 0);
+        hud.StarBarAnimator.ClipEnded += state => starJumps += state.Name == LevelSuccessHud.BarExitTrigger ? 1 : 0;
+        hud.CoinBarAnimator.ClipEnded += state => coinJumps += state.Name == LevelSuccessHud.BarExitTrigger ? 1 : 0;
+        Tap(popup);
+
+        StepUntil(() => !Popups.IsOpen(nameof(LevelSuccessPopup)));
+        Assert.Equal((1, 1), (starJumps, coinJumps));
+        Assert.Equal(stars + 1, hud.GetStarValue());
+        Assert.Equal(coins + 45, Coins);
+    }
+
+    [Fact]
+    public void BoostersFlyIntoThePlayButtonWhichGlowsAtEachLanding()
+    {
+        var popup = Win(stars: 0, coins: 20, boosters: [(BoosterType.Hammer, 1), (BoosterType.TNT, 1), (BoosterType.Rainbow, 2)]);
+        Assert.True(popup.playButton.ActiveSelf);
+        int glows = 0;
+        popup.playButtonAnimator.States.Find(LevelSuccessPopup.PowerUpAddEffectState)!.OnEnter(() => glows++);
+        Tap(popup);
+
+        StepUntil(() => !Popups.IsOpen(nameof(LevelSuccessPopup)));
+        Assert.Equal(3, glows);
+        Assert.Equal(State.Exiting, popup.SuccessState);
+    }
+
+    [Fact]
+    public void WithoutBoostersThereIsNoPlayButton() => Assert.False(Win(stars: 1, coins: 20, boosters: []).playButton.ActiveSelf);
+
+    private void Tap(LevelSuccessPopup popup)
+    {
+        StepUntil(() => popup.SuccessState == State.Opening && popup.IsTapAccepted);
+        popup.OnPointerClick();
+    }
+
+    private LevelSuccessPopup Win(int stars, int coins, (BoosterType Type, int Amount)[] boosters)
+    {
+        Get<LevelManager>().SetLevel(Level);
+        Popups.HideActivePopups();
+        Popups.ClearQueue();
+        var rewards = new LevelSuccessPopupParameters
+        {
+            reasonId = LevelReasons.Success(LevelType.Master),
+            reasonItemId = Level - 1,
+            coin = ScoreType.Coin.Amount(coins),
+            star = stars > 0 ? ScoreType.Star.Amount(stars) : null,
+            BoosterExchangeData = [.. boosters.Select(booster => new ExchangeData(ExchangeType.Booster, (int)booster.Type, booster.Amount))],
+            disableSceneChange = true,
+        };
+        List<ExchangeData> committed = [rewards.coin, new ExchangeData(ExchangeType.Level, 0, 1), .. rewards.BoosterExchangeData];
+        if (rewards.star != null)
+            committed.Add(rewards.star);
+        Get<ExchangeManager>().Commit(committed, rewards.reasonId, Level - 1);
+        var popup = Popups.Show<LevelSuccessPopup>()!;
+        popup.Init(rewards);
+        Step();
+        return popup;
+    }
+}
