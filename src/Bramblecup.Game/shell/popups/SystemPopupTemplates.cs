@@ -31,13 +31,14 @@ public static class SystemPopupTemplates
             return Column(Message(icon, Sentence(key + ".description")), footer(popup));
         });
 
-    /// <summary>The template of <see cref="ConfirmationPopup"/>, or of a popup derived from it.</summary>
-    public static T Confirmation<T>()
+    /// <summary>The template of <see cref="ConfirmationPopup"/>, or of a popup derived from it; an icon stands beside the sentence.</summary>
+    public static T Confirmation<T>(string? icon = null)
         where T : ConfirmationPopup, new() => Popup<T>("", (popup, frame) =>
         {
             popup.Frame = frame;
+            popup.InformationLabel = Sentence();
             return Column(
-                Well(popup.InformationLabel = Sentence()).Padded(32, 48),
+                (icon is null ? Well(popup.InformationLabel) : Message(icon, popup.InformationLabel)).Padded(32, 48),
                 Row(popup.GreenButton = GoButton("ui.button.yes"), popup.RedButton = RedButton("ui.button.no")),
                 Row(popup.PlayerId = SmallPrint(PlayerIdKey), popup.Version = SmallPrint("ui.popup.gameinfo.version")).Gap(48));
         });

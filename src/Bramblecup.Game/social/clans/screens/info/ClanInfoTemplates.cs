@@ -52,10 +52,5 @@ public static class ClanInfoTemplates
     private static ClanMemberLeaveConfirmationPopup Leave() => SystemPopupTemplates.Confirmation<ClanMemberLeaveConfirmationPopup>();
 
     [Template("Popups/ClanMemberRemoveConfirmationPopup")]
-    private static ClanMemberRemoveConfirmationPopup Remove()
-    {
-        ClanMemberRemoveConfirmationPopup popup = SystemPopupTemplates.Confirmation<ClanMemberRemoveConfirmationPopup>();
-        popup.InformationLabel.Node.Parent!.With(Icon("warning", 90).Pinned(Alignment.TopLeft, -10, 10));
-        return popup;
-    }
+    private static ClanMemberRemoveConfirmationPopup Remove() => SystemPopupTemplates.Confirmation<ClanMemberRemoveConfirmationPopup>("warning");
 }
