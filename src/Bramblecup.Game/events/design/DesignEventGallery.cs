@@ -32,4 +32,28 @@ internal static class DesignEventGallery
 
     [GalleryEntry("Popups/DesignEventSharePopup")]
     private static IEnumerator Share(GalleryStage stage) => PopupGallery.Show<DesignEventSharePopup>(stage, popup => popup.IsShowcase = true);
+
+    /// <summary>The scene's catalogue to a player below the event's level.</summary>
+    [GalleryEntry("Popups/TasksDesignPopup/Locked")]
+    private static IEnumerator CatalogueLocked(GalleryStage stage) => PopupGallery.Show<TasksDesignPopup>(stage);
+
+    /// <summary>The scene's catalogue with a place completed in the spring.</summary>
+    [GalleryEntry("Popups/TasksDesignPopup")]
+    private static IEnumerator Catalogue(GalleryStage stage) => PopupGallery.Run(stage, services =>
+    {
+        services.Resolve<LevelManager>().SetLevel(31);
+        var designEvents = services.Resolve<DesignEventManager>();
+        int running = designEvents.CurrentDesignEventData?.DesignEventId ?? 2;
+        int completed = running == 1 ? 2 : 1;
+        var records = services.Resolve<DataManager>().GetData<ZephDesignEventsData>();
+        records.DesignEvents[DesignEventNames.Id(completed)] = new ZephDesignEventData
+        {
+            EventId = completed,
+            DesignEventId = completed,
+            EventStatus = (int)(DesignEventStatus.StartCutscenePlayed | DesignEventStatus.StartDialogPlayed | DesignEventStatus.Completed),
+            CompletionTime = (int)new DateTimeOffset(2026, 4, 18, 10, 0, 0, TimeSpan.Zero).ToUnixTimeSeconds(),
+        };
+        designEvents.StoreDocument();
+        services.Resolve<PopupManager>().Show<TasksDesignPopup>();
+    });
 }
