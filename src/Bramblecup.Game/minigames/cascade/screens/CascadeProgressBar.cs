@@ -16,6 +16,7 @@ public abstract class CascadeProgressBar : Component
     [Inject] protected readonly CascadeInfoManager _cascadeInfoManager = null!;
 
     private int _previousAmount;
+    private Sequence? _iconSequence;
     private bool _isTrackCompleted;
 
     public BarView CascadeSlider { get; set; } = null!;
@@ -48,6 +49,13 @@ public abstract class CascadeProgressBar : Component
     protected virtual bool IsTimerEnabled => false;
 
     protected virtual float FillDuration => 1;
+
+    /// <summary>How much the token swells each time the bar receives progress, and how fast it swells and settles.</summary>
+    protected virtual float IconTweenUpScaleRatio => 1.3f;
+
+    protected virtual float IconTweenUpScaleDuration => 0.15f;
+
+    protected virtual float IconTweenDownScaleDuration => 0.05f;
 
     protected virtual string REWARD_POPUP_TITLE_TRANSLATION => "cascade.reward.popup.title";
 
@@ -91,9 +99,30 @@ public abstract class CascadeProgressBar : Component
         CascadeAmount.Node.SetActive(true);
         int target = _cascadeManager.GetTargetProgress(record.CascadeId, record.TrackId);
         if (initial)
+        {
             SetBar(record.StageProgress, target);
-        else
-            AnimateBar(record.StageProgress, target, FillDuration, null);
+            return;
+        }
+
+        PlayReceivePulse();
+        AnimateBar(record.StageProgress, target, FillDuration, null);
+    }
+
+    /// <summary>The token swells and settles for as long as the bar fills.</summary>
+    public void PlayReceivePulse()
+    {
+        _iconSequence?.Kill();
+        Node icon = CascadeTokenIcon.Node;
+        icon.UniformScale = 1;
+        int pulses = (int)MathF.Floor(FillDuration / (IconTweenUpScaleDuration + IconTweenDownScaleDuration));
+        _iconSequence = new Sequence();
+        for (int i = 0; i < pulses; i++)
+        {
+            _iconSequence.Append(icon.TweenScale(IconTweenUpScaleRatio, IconTweenUpScaleDuration))
+                .Append(icon.TweenScale(1, IconTweenDownScaleDuration));
+        }
+
+        _iconSequence.SetTarget(icon);
     }
 
     protected virtual void ShowRewardPopup(List<ExchangeData> rewards, List<int> reasonItemIds, bool trackCompleted, Action completion) =>
@@ -159,6 +188,7 @@ public abstract class CascadeProgressBar : Component
             }
 
             bool filled = false;
+            PlayReceivePulse();
             AnimateBar(entry.TrackFullValue, entry.TrackFullValue, FillDuration, () => filled = true);
             while (!filled)
                 yield return null;

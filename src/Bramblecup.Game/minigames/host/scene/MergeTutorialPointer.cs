@@ -9,6 +9,8 @@ namespace Bramblecup.MiniGames;
 /// </summary>
 public sealed class MergeTutorialPointer(Image hand) : Component
 {
+    public Image Hand => hand;
+
     private Node? _source;
 
     protected override void OnLateUpdate()
@@ -26,9 +28,9 @@ public sealed class MergeTutorialPointer(Image hand) : Component
         hand.Node.UniformScale = _source.LocalScale.X / 0.9f;
     }
 
-    internal static Node Build()
+    internal static MergeTutorialPointer Build()
     {
-        Image hand = Icon("MergeHudAtlas/Tutorial_hand", 130).Named("TutorialHand");
-        return Layer("TutorialPointer", hand).Add(new MergeTutorialPointer(hand)).Node;
+        Image hand = Icon(MergeConstants.HUD_ATLAS_TAG + "/" + MergeConstants.HUD_AREA_TUTORIAL_POINTER_HUD_SPRITE_NAME, 130).Named("TutorialHand");
+        return Layer("TutorialPointer", hand).Add(new MergeTutorialPointer(hand));
     }
 }

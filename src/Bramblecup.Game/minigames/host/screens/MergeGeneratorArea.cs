@@ -12,29 +12,68 @@ namespace Bramblecup.MiniGames;
 public sealed class MergeGeneratorArea : Component
 {
     private const int GeneratorId = 2;
+    private const float SCALE_SPEED = 0.5f;
+    private const float WAIT_TIME = 1.0f;
+    private const float HoldRepeatSeconds = 0.3f;
+    private static readonly Vector3 BasketPunch = new(0.05f, 0.05f, 0.05f);
 
     [Inject] private readonly MergeEnergyManager _mergeEnergyManager = null!;
     [Inject] private readonly MergeEventManager _mergeEventManager = null!;
     [Inject] private readonly TimerManager _timerManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly PopupManager _popupManager = null!;
+    [Inject(Optional = true)] private readonly HapticFeedbackManager? _haptics = null;
 
     private bool _isBuffered;
     private bool _tutorialGenerateUsed;
     private int _generatorId = GeneratorId;
     private Tween? _count;
 
-    public KitButton GeneratorButton { get; set; } = null!;
+    /// <summary>The basket on the generate button, which bounces now and then to ask for a tap.</summary>
+    public Node GeneratorBasket { get; set; } = null!;
 
-    public KitButton StoreButton { get; set; } = null!;
+    public Button GeneratorButton { get; set; } = null!;
+
+    /// <summary>Takes the generate button's place at 0 energy.</summary>
+    public Button StoreButton { get; set; } = null!;
+
+    /// <summary>The "+" on the energy bar, which always opens the shop.</summary>
+    public Button PermanentStoreButton { get; set; } = null!;
+
+    /// <summary>Generates on a tap, and again and again while the button is held.</summary>
+    public ButtonHoldHandler GeneratorButtonHoldHandler { get; set; } = null!;
 
     public Label CurrentEnergyText { get; set; } = null!;
 
-    public BarView EnergyBar { get; set; } = null!;
+    public BarView EnergyProgress { get; set; } = null!;
 
-    public TimeDifferenceUI Countdown { get; set; } = null!;
+    public TimeDifferenceUI TimeDifferenceUI { get; set; } = null!;
 
-    public Node CountdownArea { get; set; } = null!;
+    public Node TimerIcon { get; set; } = null!;
+
+    public Image GeneratorBackgroundImage { get; set; } = null!;
+
+    public Image GeneratorShadowImage { get; set; } = null!;
+
+    public Image GeneratorButtonBackgroundImage { get; set; } = null!;
+
+    public Image GeneratorButtonIconImage { get; set; } = null!;
+
+    public Image GeneratorButtonShopIconImage { get; set; } = null!;
+
+    public Image GeneratorEnergyAreaBarBackgroundImage { get; set; } = null!;
+
+    public Image GeneratorEnergyAreaBarBackgroundImage2 { get; set; } = null!;
+
+    public Image GeneratorEnergyAreaBarFillImage { get; set; } = null!;
+
+    public Image GeneratorEnergyAreaBarFillStripesImage { get; set; } = null!;
+
+    public Image GeneratorEnergyAreaStoreButtonImage { get; set; } = null!;
+
+    public Image GeneratorEnergyAreaStoreButtonPlusImage { get; set; } = null!;
+
+    public Image GeneratorEnergyAreaTimerImage { get; set; } = null!;
 
     public TooltipComponent Tooltip { get; set; } = null!;
 
@@ -56,14 +95,24 @@ public sealed class MergeGeneratorArea : Component
             _count = Tween.To(() => (float)shown, value => Write((int)MathF.Round(value), cap), energy, duration).SetEase(Ease.Linear).SetTarget(Node);
         StoreButton.Node.SetActive(energy == 0);
         GeneratorButton.Node.SetActive(energy > 0);
+        if (energy == 0)
+            GeneratorButtonHoldHandler.ResetButton();
+    }
+
+    /// <summary>The countdown to the next unit of energy, and the bar's view again whenever the energy timer ends.</summary>
+    public void SetCountdownVisuals()
+    {
+        TimeDifferenceUI.SetCountdown(_timerManager.GetSecondsToFinish(_mergeEnergyManager.GetTimerIdentifier()), 0.25f);
+        _mergeEnergyManager.AddToTimerFinishAction(TimerFinishAction);
     }
 
     public void RefreshCooldownVisual()
     {
         bool full = _mergeEnergyManager.IsAtMaxEnergy();
-        CountdownArea.SetActive(!full);
+        TimeDifferenceUI.Node.SetActive(!full);
+        TimerIcon.SetActive(!full);
         if (!full)
-            Countdown.SetCountdown(_timerManager.GetSecondsToFinish(_mergeEnergyManager.GetTimerIdentifier()), 0.25f);
+            TimeDifferenceUI.SetCountdown(_timerManager.GetSecondsToFinish(_mergeEnergyManager.GetTimerIdentifier()), 0.25f);
     }
 
     public void TimerFinishAction()
@@ -89,6 +138,7 @@ public sealed class MergeGeneratorArea : Component
         {
             _tutorialGenerateUsed = true;
             Ports.Get<ISoundGateway>().PlaySound("merge_generator", false);
+            _haptics?.PlayFeedback(HapticPreset.LightImpact);
             port.GeneratorUsed(_generatorId);
         }
         else
@@ -106,11 +156,13 @@ public sealed class MergeGeneratorArea : Component
         _signalBus.Subscribe<BufferInventoryUpdatedSignal>(OnBuffered);
         _signalBus.Subscribe<UseBufferedInventorySignal>(OnUseBuffered);
         _signalBus.Subscribe<CancelBufferedInventorySignal>(OnCancelBuffered);
-        GeneratorButton.OnClick(GenerateNewTile);
+        GeneratorButtonHoldHandler.SetCallback(GenerateNewTile);
         StoreButton.OnClick(ShowStorePanel);
+        PermanentStoreButton.OnClick(ShowStorePanel);
+        GeneratorBasket.PunchScale(BasketPunch, SCALE_SPEED, 2, 0.5f).SetDelay(WAIT_TIME).SetLoops(-1, LoopType.Yoyo).SetTarget(GeneratorBasket);
         CurrentEnergyText.Text = $"0/{_mergeEnergyManager.GetMaxEnergy()}";
         RefreshGeneratorView(false);
-        _mergeEnergyManager.AddToTimerFinishAction(TimerFinishAction);
+        SetCountdownVisuals();
         RefreshCooldownVisual();
         _generatorId = _mergeEventManager.GetActiveEvent()?.GeneratorId ?? GeneratorId;
     }
@@ -126,7 +178,7 @@ public sealed class MergeGeneratorArea : Component
     private void Write(int energy, int cap)
     {
         CurrentEnergyText.Text = $"{energy}/{cap}";
-        EnergyBar.Progress = cap <= 0 ? 0 : (float)energy / cap;
+        EnergyProgress.Progress = cap <= 0 ? 0 : (float)energy / cap;
     }
 
     private void OnBuffered(BufferInventoryUpdatedSignal signal)
@@ -158,7 +210,7 @@ public sealed class MergeGeneratorArea : Component
     private void Handle()
     {
         RefreshGeneratorView(true);
-        if (!CountdownArea.ActiveSelf)
+        if (!TimeDifferenceUI.Node.ActiveSelf)
         {
             RefreshGeneratorView(false);
             RefreshCooldownVisual();
@@ -167,24 +219,55 @@ public sealed class MergeGeneratorArea : Component
 
     internal static MergeGeneratorArea Build()
     {
-        var area = new MergeGeneratorArea();
-        area.GeneratorButton = ToneButton(Tone.Go, Icon("MergeHudAtlas/Mer_button_3", 150)).Named("GeneratorButton").Sized(210, 190);
-        area.StoreButton = ToneButton(Tone.Item, Icon("MergeHudAtlas/slice_merge", 130)).Named("StoreButton").Sized(210, 190).Hidden();
-        area.CurrentEnergyText = Number("0/0", 40);
-        area.EnergyBar = Bar(300, 56, "yellow");
-        var clock = Countdown(Styles.Heading.At(30).OneLine());
-        area.Countdown = clock;
-        area.CountdownArea = Row(Icon("MergeHudAtlas/Merge_ui_generator_timer", 44), clock.Node).Gap(6).Named("EnergyTimer");
-        area.Tooltip = TooltipComponent.Build();
-        area.SpawnPoint = Box(0, 0).Named("SpawnPoint");
-        Node generatorBg = Box(230, 210, area.GeneratorButton.Pinned(Alignment.Center), area.StoreButton.Pinned(Alignment.Center), area.SpawnPoint).Named("GeneratorBg");
-        Node energy = Box(330, 70,
-            area.EnergyBar.Node.Pinned(Alignment.Center, 14, 0),
-            Icon("MergeHudAtlas/Merge_ui_generator_energy_icon", 78).Pinned(Alignment.Left, 10, 0),
-            area.CurrentEnergyText.Sized(220, 50).Pinned(Alignment.Center, 24, 2));
-        Node panel = Card(380, 420, Column(generatorBg, energy, Box(330, 50, area.CountdownArea.Pinned(Alignment.Center))).Gap(6).Filling(14))
-            .Named("MergeGeneratorArea");
+        var area = new MergeGeneratorArea
+        {
+            GeneratorBackgroundImage = Hud(MergeConstants.HUD_AREA_GENERATOR_BACKGROUND_SPRITE_NAME, "GeneratorBackgroundImage"),
+            GeneratorShadowImage = Hud(MergeConstants.HUD_AREA_GENERATOR_SHADOW_SPRITE_NAME, "GeneratorShadowImage"),
+            GeneratorButtonBackgroundImage = Hud(MergeConstants.HUD_AREA_GENERATOR_BUTTON_BACKGROUND_SPRITE_NAME, "GeneratorButtonBackgroundImage"),
+            GeneratorButtonIconImage = Icon(MergeConstants.HUD_ATLAS_TAG + "/" + MergeConstants.HUD_AREA_GENERATOR_BUTTON_ICON_SPRITE_NAME, 150).Named("GeneratorButtonIconImage"),
+            GeneratorButtonShopIconImage = Icon(MergeConstants.HUD_ATLAS_TAG + "/" + MergeConstants.HUD_AREA_GENERATOR_BUTTON_SHOP_ICON_SPRITE_NAME, 130).Named("GeneratorButtonShopIconImage"),
+            GeneratorEnergyAreaBarBackgroundImage = Hud(MergeConstants.HUD_AREA_GENERATOR_ENERGY_AREA_BAR_BACKGROUND_SPRITE_NAME, "GeneratorEnergyAreaBarBackgroundImage"),
+            GeneratorEnergyAreaBarBackgroundImage2 = Hud(MergeConstants.HUD_AREA_GENERATOR_ENERGY_AREA_BAR_BACKGROUND_SPRITE_NAME, "GeneratorEnergyAreaBarBackgroundImage2"),
+            GeneratorEnergyAreaBarFillImage = Hud(MergeConstants.HUD_AREA_GENERATOR_ENERGY_AREA_BAR_FILL_SPRITE_NAME, "GeneratorEnergyAreaBarFillImage"),
+            GeneratorEnergyAreaBarFillStripesImage = Hud(MergeConstants.HUD_AREA_GENERATOR_ENERGY_AREA_BAR_FILL_STRIPES_SPRITE_NAME, "GeneratorEnergyAreaBarFillStripesImage"),
+            GeneratorEnergyAreaStoreButtonImage = Icon(MergeConstants.HUD_ATLAS_TAG + "/" + MergeConstants.HUD_AREA_GENERATOR_ENERGY_AREA_STORE_BUTTON_SPRITE_NAME, 64).Named("GeneratorEnergyAreaStoreButtonImage"),
+            GeneratorEnergyAreaStoreButtonPlusImage = Icon(MergeConstants.HUD_ATLAS_TAG + "/" + MergeConstants.HUD_AREA_GENERATOR_ENERGY_AREA_STORE_BUTTON_PLUS_SPRITE_NAME, 52).Named("GeneratorEnergyAreaStoreButtonPlusImage"),
+            GeneratorEnergyAreaTimerImage = Icon(MergeConstants.HUD_ATLAS_TAG + "/" + MergeConstants.HUD_AREA_GENERATOR_ENERGY_AREA_TIMER_SPRITE_NAME, 44).Named("GeneratorEnergyAreaTimerImage"),
+            CurrentEnergyText = Number("0/0", 40),
+            TimeDifferenceUI = Countdown(Styles.Heading.At(30).OneLine()),
+            Tooltip = TooltipComponent.Build(),
+            SpawnPoint = Box(0, 0).Named("SpawnPoint"),
+        };
+        area.GeneratorBasket = area.GeneratorButtonIconImage.Node;
+        area.TimerIcon = area.GeneratorEnergyAreaTimerImage.Node;
+        area.GeneratorButton = Tappable(Box(200, 180,
+            area.GeneratorShadowImage.Filling(new Padding(0, 10, 0, -10)),
+            area.GeneratorButtonBackgroundImage.Filling(),
+            area.GeneratorButtonIconImage.Pinned(Alignment.Center))).Named("GeneratorButton");
+        area.GeneratorButtonHoldHandler = area.GeneratorButton.Node.Add(new ButtonHoldHandler { TimePeriod = HoldRepeatSeconds });
+        area.StoreButton = Tappable(Box(200, 180,
+            Hud(MergeConstants.HUD_AREA_GENERATOR_SHADOW_SPRITE_NAME, "StoreShadow").Filling(new Padding(0, 10, 0, -10)),
+            Hud(MergeConstants.HUD_AREA_GENERATOR_BUTTON_BACKGROUND_SPRITE_NAME, "StoreBackground").Filling(),
+            area.GeneratorButtonShopIconImage.Pinned(Alignment.Center))).Named("StoreButton").Hidden();
+        // The energy's fill keeps its round ends, with a sheen of stripes over it.
+        area.GeneratorEnergyAreaBarFillStripesImage.Tinted(Color.White.WithAlpha(0.25f));
+        area.EnergyProgress = Box(232, 56,
+            area.GeneratorEnergyAreaBarBackgroundImage.Filling(),
+            Layer("FillArea", area.GeneratorEnergyAreaBarFillImage.Filling().With(area.GeneratorEnergyAreaBarFillStripesImage.Filling(new Padding(6, 4, 6, 24)))).Filling(new Padding(7, 6, 7, 8)),
+            area.CurrentEnergyText.Filling(new Padding(10, 0, 10, 4))).Named("EnergyProgress").Add(new BarView(area.GeneratorEnergyAreaBarFillImage, area.CurrentEnergyText));
+        area.PermanentStoreButton = Tappable(area.GeneratorEnergyAreaStoreButtonPlusImage).Named("PermanentStoreButton");
+        Node generatorBg = Box(230, 210, area.GeneratorButton.Node.Pinned(Alignment.Center), area.StoreButton.Node.Pinned(Alignment.Center), area.SpawnPoint).Named("GeneratorBg");
+        Node energy = Box(340, 74,
+            area.GeneratorEnergyAreaBarBackgroundImage2.Filling(new Padding(34, 4, 4, 4)),
+            area.EnergyProgress.Pinned(Alignment.Center, 12, 0),
+            area.GeneratorEnergyAreaStoreButtonImage.Pinned(Alignment.Left, -6, 0),
+            area.PermanentStoreButton.Node.Pinned(Alignment.Right, -2, 0));
+        Node countdown = Row(area.GeneratorEnergyAreaTimerImage, area.TimeDifferenceUI.Node).Gap(6).Named("EnergyTimer");
+        Node panel = Box(380, 420, area.GeneratorBackgroundImage.Filling(),
+            Column(generatorBg, energy, Box(330, 50, countdown.Pinned(Alignment.Center))).Gap(6).Filling(14)).Named("MergeGeneratorArea");
         panel.With(area, area.Tooltip.Node.Pinned(Alignment.Top, 0, 60));
         return area;
     }
+
+    private static Image Hud(string sprite, string name) => Picture(MergeConstants.HUD_ATLAS_TAG + "/" + sprite).Named(name);
 }

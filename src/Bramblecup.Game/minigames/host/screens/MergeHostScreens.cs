@@ -1,3 +1,4 @@
+using Bramblecup.MiniGames.Merge;
 using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.MiniGames;
@@ -11,42 +12,49 @@ internal static class MergeHostScreens
         var orders = MergeOrderArea.Build();
         orders.CascadeIconRoot = bar.CascadeTokenIcon.Node;
         var generator = MergeGeneratorArea.Build();
-        var info = MergeInfoArea.Build();
-        KitButton close = CloseButton(104).Named("MergeCloseButton");
-        var closer = close.Node.Add(new MergeCloseButton(close));
+        Image closeImage = Icon(MergeConstants.HUD_ATLAS_TAG + "/" + MergeConstants.HUD_AREA_INFO_AREA_CLOSE_BUTTON_SPRITE_NAME, 104).Named("InfoAreaCloseButtonImage");
+        Button close = Tappable(closeImage).Named("MergeCloseButton");
+        var info = MergeInfoArea.Build(close, closeImage);
+        var pointer = MergeTutorialPointer.Build();
+        var sprites = new MergeGameSceneUISpriteHelper
+        {
+            TimerBackgroundImage = bar.TimerBackgroundImage,
+            TimerClockBackgroundImage = bar.TimerClockBackgroundImage,
+            TimerClockInsideImage = bar.TimerClockInsideImage,
+            TimerClockNeedleImage = bar.TimerClockNeedleImage,
+            GeneratorBackgroundImage = generator.GeneratorBackgroundImage,
+            GeneratorShadowImage = generator.GeneratorShadowImage,
+            GeneratorButtonBackgroundImage = generator.GeneratorButtonBackgroundImage,
+            GeneratorButtonIconImage = generator.GeneratorButtonIconImage,
+            GeneratorButtonShopIconImage = generator.GeneratorButtonShopIconImage,
+            GeneratorEnergyAreaBarBackgroundImage = generator.GeneratorEnergyAreaBarBackgroundImage,
+            GeneratorEnergyAreaBarBackgroundImage2 = generator.GeneratorEnergyAreaBarBackgroundImage2,
+            GeneratorEnergyAreaBarFillImage = generator.GeneratorEnergyAreaBarFillImage,
+            GeneratorEnergyAreaBarFillStripesImage = generator.GeneratorEnergyAreaBarFillStripesImage,
+            GeneratorEnergyAreaStoreButtonImage = generator.GeneratorEnergyAreaStoreButtonImage,
+            GeneratorEnergyAreaStoreButtonPlusImage = generator.GeneratorEnergyAreaStoreButtonPlusImage,
+            GeneratorEnergyAreaTimerImage = generator.GeneratorEnergyAreaTimerImage,
+            InfoAreaBackgroundImage = info.InfoAreaBackgroundImage,
+            InfoAreaTileAreaBackgroundImage = info.InfoAreaTileAreaBackgroundImage,
+            InfoAreaTileAreaInfoButtonImage = info.InfoAreaTileAreaInfoButtonImage,
+            InfoAreaTileAreaTrashButtonImage = info.InfoAreaTileAreaTrashButtonImage,
+            InfoAreaCloseButtonImage = info.InfoAreaCloseButtonImage,
+            InfoAreaInfoButtonImage = info.InfoAreaInfoButtonImage,
+            TutorialPointerHUDImage = pointer.Hand,
+        };
         KitButton tools = IconButton("tools", Tone.Item, 92).Named("MergeStaffButton");
         KitButton debug = IconButton("map", Tone.Item, 92).Named("MergeDebugButton");
         var staff = new MergeStaffButton(tools, debug);
         return Layer("MergeHud",
             bar.Node.Docked(Alignment.Top, 0, -18),
-            closer.Node.Docked(Alignment.TopRight, -26, -24),
+            close.Node.Docked(Alignment.TopRight, -26, -24),
             tools.Node.Docked(Alignment.TopLeft, 26, -24),
             debug.Node.Docked(Alignment.TopLeft, 136, -24),
             orders.Node.Docked(Alignment.Left, 24, -40),
             generator.Node.Docked(Alignment.Right, -24, 150),
             info.Node.Docked(Alignment.Right, -24, -250),
-            MergeTutorialPointer.Build()).With(staff);
+            pointer.Node).With(staff, sprites);
     }
-}
-
-/// <summary>Leaves the board for the cafe, saving it; with a popup open, the popup's own back step runs instead.</summary>
-public sealed class MergeCloseButton(KitButton button) : Component
-{
-    [Inject] private readonly MergeLaunchManager _mergeLaunchManager = null!;
-    [Inject] private readonly PopupManager _popupManager = null!;
-
-    public KitButton Button => button;
-
-    public void Leave()
-    {
-        if (LoadingManager.Instance?.IsLoading() == true || SceneLoader.ActiveScene.Name != SceneNames.MergeGame)
-            return;
-        if (_popupManager.IsAnyPopupOpen())
-            return;
-        _mergeLaunchManager.HideMerge(false, true);
-    }
-
-    protected override void OnStart() => button.OnClick(Leave);
 }
 
 /// <summary>

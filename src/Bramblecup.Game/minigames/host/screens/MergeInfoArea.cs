@@ -23,19 +23,36 @@ public sealed class MergeInfoArea : Component, ITileElementSubscriber
 
     public Node PlaceHolderArea { get; set; } = null!;
 
-    public Label PlaceholderText { get; set; } = null!;
+    public Label PlaceHolderText { get; set; } = null!;
 
-    public Image ItemIcon { get; set; } = null!;
+    public Image TileIcon { get; set; } = null!;
 
-    public Label ItemName { get; set; } = null!;
+    public Label TileNameText { get; set; } = null!;
 
-    public Label ItemDescription { get; set; } = null!;
+    public Label TileDescription { get; set; } = null!;
 
-    public KitButton InfoButton { get; set; } = null!;
+    /// <summary>Shows the selected item's chain.</summary>
+    public Button TileInfoButton { get; set; } = null!;
 
-    public KitButton HowToPlayButton { get; set; } = null!;
+    /// <summary>Shows how to play.</summary>
+    public Button InfoButton { get; set; } = null!;
 
-    public KitButton TrashButton { get; set; } = null!;
+    public Button TrashButton { get; set; } = null!;
+
+    /// <summary>Leaves the board for the cafe, saving it.</summary>
+    public Button CloseGameButton { get; set; } = null!;
+
+    public Image InfoAreaBackgroundImage { get; set; } = null!;
+
+    public Image InfoAreaTileAreaBackgroundImage { get; set; } = null!;
+
+    public Image InfoAreaTileAreaInfoButtonImage { get; set; } = null!;
+
+    public Image InfoAreaTileAreaTrashButtonImage { get; set; } = null!;
+
+    public Image InfoAreaCloseButtonImage { get; set; } = null!;
+
+    public Image InfoAreaInfoButtonImage { get; set; } = null!;
 
     public TileElement? Selected => _selected;
 
@@ -102,14 +119,15 @@ public sealed class MergeInfoArea : Component, ITileElementSubscriber
 
     protected override void OnStart()
     {
-        PlaceholderText.Text = Ports.Get<ILocalizationGateway>().GetLocalizedString("merge_tile_placeholder");
-        InfoButton.OnClick(() =>
+        PlaceHolderText.Text = Ports.Get<ILocalizationGateway>().GetLocalizedString("merge_tile_placeholder");
+        TileInfoButton.OnClick(() =>
         {
             if (_selected?.SaveData is { } save)
                 _popupManager.Show(new MergeItemChainPopupData(save.DefinitionId));
         });
-        HowToPlayButton.OnClick(() => _popupManager.Show<MergeInfoPopup>());
+        InfoButton.OnClick(() => _popupManager.Show<MergeInfoPopup>());
         TrashButton.OnClick(RemoveSelectedItem);
+        CloseGameButton.OnClick(LeaveGame);
         _signalBus.Subscribe<MergeInfoAreaClearSignal>(ClearInfoArea);
         SetInfoMode(false);
     }
@@ -139,42 +157,53 @@ public sealed class MergeInfoArea : Component, ITileElementSubscriber
         var texts = Ports.Get<ILocalizationGateway>();
         var data = definitions.GetTileDefinitionData(save.DefinitionId);
         string template = data?.TemplateName ?? "";
-        ItemName.Text = texts.GetLocalizedString("Merge_Item_" + template);
-        ItemIcon.Sprite = Ports.Get<ISpriteGateway>().GetSprite(template, MergeConstants.TILE_ATLAS_TAG) ?? ItemIcon.Sprite;
+        TileNameText.Text = texts.GetLocalizedString("Merge_Item_" + template);
+        TileIcon.Sprite = Ports.Get<ISpriteGateway>().GetSprite(template, MergeConstants.TILE_ATLAS_TAG) ?? TileIcon.Sprite;
         bool consumable = data?.TileType == TileElementType.Consumable;
         int next = definitions.GetNextItemInRecipe(save.DefinitionId);
         if (next == -1)
         {
-            ItemDescription.Text = texts.GetLocalizedString(consumable ? "merge.item.consumable.description.max.level" : "merge.item.description.max.level");
+            TileDescription.Text = texts.GetLocalizedString(consumable ? "merge.item.consumable.description.max.level" : "merge.item.description.max.level");
             return;
         }
 
         string nextName = texts.GetLocalizedString("Merge_Item_" + (definitions.GetTileDefinitionData(next)?.TemplateName ?? ""));
-        ItemDescription.Text = texts.GetLocalizedString(consumable ? "merge.item.consumable.description" : "merge.item.description", ["itemName", nextName]);
+        TileDescription.Text = texts.GetLocalizedString(consumable ? "merge.item.consumable.description" : "merge.item.description", ["itemName", nextName]);
     }
 
-    internal static MergeInfoArea Build()
+    /// <summary>The panel beside the board; its leave button, with its picture, is placed by the screen in the corner.</summary>
+    internal static MergeInfoArea Build(Button closeGameButton, Image closeButtonImage)
     {
         var area = new MergeInfoArea
         {
-            PlaceholderText = Plain("", Styles.Body.At(30)),
-            ItemIcon = Icon(sprite: null, 120),
-            ItemName = Plain("", Styles.Heading.At(36)),
-            ItemDescription = Plain("", Styles.Body.At(26)),
-            InfoButton = InfoButton(70).Named("MergeInfoButton"),
-            HowToPlayButton = IconButton("symbol_question", Tone.Neutral, 70).Named("HowToPlayButton"),
-            TrashButton = IconButton("MergeHudAtlas/Merge_panelDelete_icon", Tone.Neutral, 70).Named("TrashButton"),
+            PlaceHolderText = Plain("", Styles.Body.At(30)),
+            TileIcon = Icon(sprite: null, 104),
+            TileNameText = Plain("", Styles.Heading.At(36)),
+            TileDescription = Plain("", Styles.Body.At(26)),
+            InfoAreaBackgroundImage = Icon(Hud(MergeConstants.HUD_AREA_INFO_AREA_BACKGROUND_SPRITE_NAME), 130).Named("InfoAreaBackgroundImage"),
+            InfoAreaTileAreaBackgroundImage = Picture(MergeConstants.HUD_ATLAS_TAG + "/" + MergeConstants.HUD_AREA_INFO_AREA_TILE_AREA_BACKGROUND_SPRITE_NAME).Named("InfoAreaTileAreaBackgroundImage"),
+            InfoAreaTileAreaInfoButtonImage = Icon(Hud(MergeConstants.HUD_AREA_INFO_AREA_TILE_AREA_INFO_BUTTON_SPRITE_NAME), 70).Named("InfoAreaTileAreaInfoButtonImage"),
+            InfoAreaTileAreaTrashButtonImage = Icon(Hud(MergeConstants.HUD_AREA_INFO_AREA_TILE_AREA_TRASH_BUTTON_SPRITE_NAME), 70).Named("InfoAreaTileAreaTrashButtonImage"),
+            InfoAreaInfoButtonImage = Icon(Hud(MergeConstants.HUD_AREA_INFO_AREA_INFO_BUTTON_SPRITE_NAME), 70).Named("InfoAreaInfoButtonImage"),
+            CloseGameButton = closeGameButton,
         };
-        area.PlaceHolderArea = Layer("PlaceHolderArea", area.PlaceholderText.Node.Filling(new Padding(24, 24, 24, 90)));
+        area.InfoAreaCloseButtonImage = closeButtonImage;
+        area.TileInfoButton = Tappable(area.InfoAreaTileAreaInfoButtonImage).Named("MergeInfoButton");
+        area.TrashButton = Tappable(area.InfoAreaTileAreaTrashButtonImage).Named("TrashButton");
+        area.InfoButton = Tappable(area.InfoAreaInfoButtonImage).Named("HowToPlayButton");
+        area.PlaceHolderArea = Layer("PlaceHolderArea", area.PlaceHolderText.Node.Filling(new Padding(24, 24, 24, 90)));
         area.TileSelectedArea = Layer("TileSelectedArea",
-            Row(area.ItemIcon, Column(area.ItemName.Node.Wide(200), area.ItemDescription.Node.Wide(200)).Gap(4)).Gap(10).Filling(new Padding(16, 16, 16, 90)),
+            Row(Box(130, 130, area.InfoAreaBackgroundImage.Pinned(Alignment.Center), area.TileIcon.Pinned(Alignment.Center)),
+                Column(area.TileNameText.Node.Wide(200), area.TileDescription.Node.Wide(200)).Gap(4)).Gap(6).Filling(new Padding(12, 16, 16, 90)),
             area.TrashButton.Node.Docked(Alignment.BottomRight, -18, 14),
-            area.InfoButton.Node.Docked(Alignment.BottomRight, -100, 14)).Hidden();
-        Node card = Card(380, 300, area.PlaceHolderArea, area.TileSelectedArea, area.HowToPlayButton.Node.Docked(Alignment.BottomLeft, 18, 14))
-            .Named("MergeInfoArea");
+            area.TileInfoButton.Node.Docked(Alignment.BottomRight, -100, 14)).Hidden();
+        Node card = Box(380, 300, area.InfoAreaTileAreaBackgroundImage.Filling(), area.PlaceHolderArea, area.TileSelectedArea,
+            area.InfoButton.Node.Docked(Alignment.BottomLeft, 18, 14)).Named("MergeInfoArea");
         card.Add(area);
         return area;
     }
+
+    private static Sprite? Hud(string name) => Art.TrySprite(MergeConstants.HUD_ATLAS_TAG + "/" + name);
 }
 
 /// <summary>Asks for the chain of a definition, with that definition highlighted.</summary>
@@ -187,15 +216,36 @@ public sealed class MergeItemChainPopupData(int tileSelectedId) : PopupData(name
 public sealed class MergeItemChainPopup : Vexmoor.PopupModule.BasePopup
 {
     public const int Columns = 4;
+    public const string ChainElementTemplate = "Prefabs/Merge/MergeItemChainElement";
+
+    [Inject] private readonly Container _container = null!;
 
     private int _tileSelectedId;
 
+    public Template<MergeItemChainElementUI> ChainElementPrefab { get; set; } = null!;
+
     public Node ChainItemsRoot { get; set; } = null!;
+
+    public GridLayout GridLayoutGroup { get; set; } = null!;
+
+    public Button CloseButton { get; set; } = null!;
+
+    public Image BackgroundImage { get; set; } = null!;
+
+    public Image PopupTitleImage { get; set; } = null!;
+
+    public Image CloseButtonBackgroundImage { get; set; } = null!;
+
+    public Image CloseButtonIconImage { get; set; } = null!;
 
     public LocalizedLabelUI Title { get; set; } = null!;
 
     /// <summary>Whether step i (from 1) of a chain of n steps has an arrow to the next: not at a row's end and not at the last.</summary>
     public static bool HasArrow(int step, int count, int columns) => step % columns != 0 && step != count;
+
+    public void Close() => HideSelf();
+
+    public override void OnOutsideClick() => Close();
 
     protected override void OnStart()
     {
@@ -205,6 +255,7 @@ public sealed class MergeItemChainPopup : Vexmoor.PopupModule.BasePopup
             return;
         }
 
+        SetSprites();
         _tileSelectedId = data.TileSelectedId;
         var definitions = TileDefinitionManager.Instance!;
         var recipe = definitions.GetRecipeForTileDefinition(_tileSelectedId);
@@ -212,27 +263,96 @@ public sealed class MergeItemChainPopup : Vexmoor.PopupModule.BasePopup
         Title.SetLocalizationTextKey("Merge_Chain_" + (recipe?.TemplateName ?? ""));
         for (int i = 1; i <= chain.Count; i++)
         {
-            int id = chain[i - 1];
-            bool selected = id == _tileSelectedId;
-            bool known = selected || (MergeDiscoverManager.IsManagerActive && MergeDiscoverManager.Instance!.IsDiscovered(id));
-            string template = definitions.GetTileDefinitionData(id)?.TemplateName ?? "";
-            Sprite? sprite = known ? Ports.Get<ISpriteGateway>().GetSprite(template, MergeConstants.TILE_ATLAS_TAG) : Chain("Merge_ui_unknown_icon");
-            Node element = Box(150, 150,
-                Picture("panel_well").Filling().With(),
-                Icon(Chain(selected ? "Merge_ui_bg_2" : "Merge_ui_bg1"), 140).Node.Pinned(Alignment.Center),
-                Icon(sprite, 110).Node.Pinned(Alignment.Center),
-                HasArrow(i, chain.Count, Columns) ? Icon(Chain("Merge_ui_bg_arrow"), 40).Node.Pinned(Alignment.Right, 14, 0) : null).Named("ChainElement");
-            ChainItemsRoot.AddChild(element);
+            var element = _container.Instantiate(ChainElementPrefab, ChainItemsRoot);
+            element.Node.Name = ChainElementPrefab.Name;
+            element.Init(chain[i - 1], chain[i - 1] == _tileSelectedId);
+            element.Arrow.SetActive(HasArrow(i, chain.Count, GridLayoutGroup.Columns ?? Columns));
         }
+
+        CloseButton.ClearListeners();
+        CloseButton.OnClick(Close);
     }
 
-    private static Sprite? Chain(string name) => Ports.Find<ISpriteGateway>()?.GetSprite(name, "MergeChainPopupAtlas") ?? Art.TrySprite("MergeChainPopupAtlas/" + name);
+    internal static Sprite? Chain(string name) =>
+        Ports.Find<ISpriteGateway>()?.GetSprite(name, MergeConstants.CHAIN_POPUP_ATLAS_TAG) ?? Art.TrySprite(MergeConstants.CHAIN_POPUP_ATLAS_TAG + "/" + name);
+
+    private void SetSprites()
+    {
+        BackgroundImage.Sprite = Chain(MergeConstants.CHAIN_POPUP_BG_SPRITE_NAME) ?? BackgroundImage.Sprite;
+        PopupTitleImage.Sprite = Chain(MergeConstants.CHAIN_POPUP_TITLE_SPRITE_NAME) ?? PopupTitleImage.Sprite;
+        CloseButtonBackgroundImage.Sprite = Chain(MergeConstants.CHAIN_POPUP_CLOSE_BUTTON_BG_SPRITE_NAME) ?? CloseButtonBackgroundImage.Sprite;
+        CloseButtonIconImage.Sprite = Chain(MergeConstants.CHAIN_POPUP_CLOSE_BUTTON_ICON_SPRITE_NAME) ?? CloseButtonIconImage.Sprite;
+    }
 
     [Template("Popups/MergeItemChainPopup")]
-    private static MergeItemChainPopup Build() => Popup<MergeItemChainPopup>("Merge_Chain_bakery", (popup, frame) =>
+    private static MergeItemChainPopup Build() => BarePopup<MergeItemChainPopup>(popup =>
     {
-        popup.Title = frame.Title;
+        popup.ChainElementPrefab = Templates.Load<MergeItemChainElementUI>(ChainElementTemplate);
+        popup.Title = Localized("Merge_Chain_bakery", Styles.Title).Named("Title");
+        popup.BackgroundImage = Plate(MergeConstants.CHAIN_POPUP_BG_SPRITE_NAME, "BackgroundImage");
+        popup.PopupTitleImage = Plate(MergeConstants.CHAIN_POPUP_TITLE_SPRITE_NAME, "PopupTitleImage");
+        popup.CloseButtonBackgroundImage = Icon(Chain(MergeConstants.CHAIN_POPUP_CLOSE_BUTTON_BG_SPRITE_NAME), 100).Named("CloseButtonBackgroundImage");
+        popup.CloseButtonIconImage = Icon(Chain(MergeConstants.CHAIN_POPUP_CLOSE_BUTTON_ICON_SPRITE_NAME), 56).Named("CloseButtonIconImage");
+        popup.CloseButton = Tappable(Box(100, 100, popup.CloseButtonBackgroundImage.Pinned(Alignment.Center), popup.CloseButtonIconImage.Pinned(Alignment.Center))).Named("CloseButton");
         popup.ChainItemsRoot = Grid(Columns, 160, 160).Named("ChainItemsRoot");
-        return Column(popup.ChainItemsRoot).Gap(12);
-    }, width: 820);
+        popup.GridLayoutGroup = popup.ChainItemsRoot.Get<GridLayout>()!;
+        Node body = Column(popup.ChainItemsRoot).Filling(new Padding(60, 130, 60, 50));
+        return Box(820, 560,
+            popup.BackgroundImage.Filling(),
+            body,
+            Box(600, 110, popup.PopupTitleImage.Filling(), popup.Title.Node.Filling(new Padding(30, 8, 30, 16))).Pinned(Alignment.Top, 0, 40),
+            popup.CloseButton.Node.Pinned(Alignment.TopRight, 30, 30)).Named("Frame").Pinned(Alignment.Center);
+    });
+
+    private static Image Plate(string sprite, string name) => new Node(name).Add(new Image { Sprite = Chain(sprite), RaycastTarget = false });
+}
+
+/// <summary>One step of a chain: its picture on a plain or highlighted plate, or a question mark until it has been made once.</summary>
+public sealed class MergeItemChainElementUI : Component
+{
+    public Image Icon { get; set; } = null!;
+
+    public Image DefaultBg { get; set; } = null!;
+
+    public Image SelectedBg { get; set; } = null!;
+
+    public Node Arrow { get; set; } = null!;
+
+    public Image UnknownIcon { get; set; } = null!;
+
+    public Image ArrowImage { get; set; } = null!;
+
+    public Image UnknownIconImage { get; set; } = null!;
+
+    public void Init(int definitionId, bool isSelected)
+    {
+        Icon.Sprite = MergeItemChainPopup.Chain(MergeConstants.CHAIN_POPUP_DEFAULT_ICON_SPRITE_NAME);
+        DefaultBg.Sprite = MergeItemChainPopup.Chain(MergeConstants.CHAIN_POPUP_DEFAULT_BG_SPRITE_NAME);
+        SelectedBg.Sprite = MergeItemChainPopup.Chain(MergeConstants.CHAIN_POPUP_SELECTED_BG_SPRITE_NAME);
+        ArrowImage.Sprite = MergeItemChainPopup.Chain(MergeConstants.CHAIN_POPUP_ARROW_SPRITE_NAME);
+        UnknownIconImage.Sprite = MergeItemChainPopup.Chain(MergeConstants.CHAIN_POPUP_UNKNOWN_ICON_SPRITE_NAME);
+        Icon.Sprite = MergeOrderArea.TileSprite(definitionId) ?? Icon.Sprite;
+        DefaultBg.Node.SetActive(!isSelected);
+        SelectedBg.Node.SetActive(isSelected);
+        bool known = isSelected || (MergeDiscoverManager.IsManagerActive && MergeDiscoverManager.Instance!.IsDiscovered(definitionId));
+        Icon.Node.SetActive(known);
+        UnknownIcon.Node.SetActive(!known);
+    }
+
+    [Template(MergeItemChainPopup.ChainElementTemplate)]
+    private static MergeItemChainElementUI Build()
+    {
+        var element = new MergeItemChainElementUI
+        {
+            DefaultBg = Kit.Icon(sprite: null, 140).Named("DefaultBg"),
+            SelectedBg = Kit.Icon(sprite: null, 140).Named("SelectedBg"),
+            Icon = Kit.Icon(sprite: null, 110).Named("Icon"),
+            ArrowImage = Kit.Icon(sprite: null, 40).Named("ArrowImage"),
+            UnknownIconImage = Kit.Icon(sprite: null, 90).Named("UnknownIconImage"),
+        };
+        element.UnknownIcon = element.UnknownIconImage;
+        element.Arrow = element.ArrowImage.Node;
+        return Box(150, 150, element.DefaultBg.Pinned(Alignment.Center), element.SelectedBg.Pinned(Alignment.Center), element.Icon.Pinned(Alignment.Center),
+            element.UnknownIconImage.Pinned(Alignment.Center), element.ArrowImage.Pinned(Alignment.Right, 14, 0)).Named("ChainElement").Add(element);
+    }
 }
