@@ -130,6 +130,42 @@ public sealed class MergeHostTests : EconomyTest
     [InlineData("mergeTrack6", "cascade.popup.title.mergeTrack3")]
     public void TracksTakeTurnsThroughThreeTitles(string track, string key) => Assert.Equal(key, MergeEventStartPopup.TitleKeyOf(track));
 
+    [Theory]
+    [InlineData(0, 6, "Order_Connor")]
+    [InlineData(7, 6, "Order_Daisy")]
+    [InlineData(5, 6, "Order_Simmon")]
+    [InlineData(7, 3, "Order_Daisy")]
+    [InlineData(4, 3, "Order_Daisy")]
+    public void OrdersTakeTheGuestsPortraitsInTurn(int orderId, int characterCount, string portrait) =>
+        Assert.Equal(portrait, MergeOrderItem.PortraitOf(orderId, characterCount));
+
+    /// <summary>
+    /// An item's flight bows out of its start by the start angle, longer the farther it goes sideways, and comes into its target
+    /// along the mirrored arrival handle, which bends the other way when the start lies left of the target.
+    /// </summary>
+    [Fact]
+    public void AnItemFlightBendsItsArrivalHandleByTheSideItComesFrom()
+    {
+        var spline = new RewardTweenSplineComponent
+        {
+            StartHandleAngle = 90,
+            MinMultiplier = 10,
+            MaxMultiplier = 30,
+            MinDiffX = 0,
+            MaxDiffX = 100,
+            EndHandleAngle = 0,
+            EndHandleMultiplier = 20,
+        };
+        Vector3 target = new(0, 0, 0);
+        var (fromRightFirst, fromRightSecond) = MergeTween.ControlPoints(spline, new Vector3(50, -200, 0), target);
+        var (fromLeftFirst, fromLeftSecond) = MergeTween.ControlPoints(spline, new Vector3(-200, -200, 0), target);
+        Assert.Equal(50, fromRightFirst.X, 3);
+        Assert.Equal(-200 + 20, fromRightFirst.Y, 3);
+        Assert.Equal(-200 + 30, fromLeftFirst.Y, 3);
+        Assert.Equal(-20, fromRightSecond.X, 3);
+        Assert.Equal(20, fromLeftSecond.X, 3);
+    }
+
     [Fact]
     public void AChainOfSevenInRowsOfThreeHasArrowsWithinItsRowsOnly() =>
         Assert.Equal([1, 2, 4, 5], Enumerable.Range(1, 7).Where(step => MergeItemChainPopup.HasArrow(step, 7, 3)));
