@@ -2,6 +2,7 @@ using System.Reflection;
 using Bramblecup.App;
 using Bramblecup.Engine.Assets;
 using Bramblecup.Engine.UI;
+using Bramblecup.Platform;
 using Bramblecup.Platform.Device;
 using Bramblecup.Server.Hosting;
 using Vexmoor.UserModule.UserProtection;
@@ -79,10 +80,14 @@ public sealed class GameSession : IDisposable
         return session;
     }
 
-    /// <summary>The start's work on other cores, the registration of the templates among it, which the session waits for.</summary>
+    /// <summary>
+    /// The start's work on other cores, the registration of the templates among it, which the session waits for. The stand-ins' JSON
+    /// comes first: the session reads the lasting store soon after.
+    /// </summary>
     private static Task BeginStart()
     {
         StartCollections.Hold();
+        StandInJson.WarmUp().Forget();
         Task templates = Task.Run(static () =>
         {
             long started = System.Diagnostics.Stopwatch.GetTimestamp();

@@ -76,6 +76,9 @@ public sealed class LastingStore : IDictionary<string, string>
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
+    /// <summary>Makes the JSON reader's contract for the file, so that the first read need not.</summary>
+    internal static void PrepareJson() => JsonSerializer.Serialize(JsonSerializer.Deserialize<Dictionary<string, string>>("{}"));
+
     /// <summary>A damaged file holds nothing: what it held is then as lost as an uninstalled phone's app would find it.</summary>
     private static Dictionary<string, string> Read(string path)
     {

@@ -305,6 +305,15 @@ public sealed class NotificationQueue : IDisposable
         EngineLog.Guard(TitleChanged, title);
     }
 
+    /// <summary>Makes the JSON contracts for the file, read and written, so that the first read need not.</summary>
+    internal static void PrepareJson()
+    {
+        JsonSerializer.Deserialize<StoredQueue>("{}");
+        JsonSerializerOptions.Default.GetTypeInfo(typeof(QueuedNotification));
+        JsonSerializer.Serialize(new StoredQueue(), Readable);
+        Readable.GetTypeInfo(typeof(QueuedNotification));
+    }
+
     private void Read()
     {
         try

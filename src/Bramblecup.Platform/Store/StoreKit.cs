@@ -240,6 +240,17 @@ public sealed class StoreKit
 
     private static string NewTransactionId() => "GPA." + RandomNumberGenerator.GetHexString(20, lowercase: true);
 
+    /// <summary>Makes the JSON contracts for the catalogue and the file of held purchases, so that the first read need not.</summary>
+    internal static void PrepareJson()
+    {
+        JsonSerializer.Deserialize<List<ListedProduct>>("[]");
+        JsonSerializerOptions.Default.GetTypeInfo(typeof(ListedProduct));
+        JsonSerializer.Deserialize<List<HeldPurchase>>("[]");
+        JsonSerializerOptions.Default.GetTypeInfo(typeof(HeldPurchase));
+        JsonSerializer.Serialize(new List<HeldPurchase>(), Readable);
+        Readable.GetTypeInfo(typeof(HeldPurchase));
+    }
+
     private static Dictionary<string, StoreProduct> ReadCatalogue()
     {
         var listed = JsonSerializer.Deserialize<List<ListedProduct>>(Resources.LoadText(ProductsResource) ?? "[]") ?? [];
