@@ -43,6 +43,22 @@ public abstract class NewsPopup : BasePopup
         _signalBus.Fire(new CharacterHideSignal(Key));
     }
 
+    /// <summary>
+    /// The item that the request carries in its first parameter. A request without one has nothing to show or pay: the popup closes at
+    /// once, with a warning and without a reward, and a cutscene that waits for it goes on.
+    /// </summary>
+    protected T? ItemOrClose<T>() where T : class
+    {
+        if (Data.Parameters is [T item, ..])
+            return item;
+
+        LogManager.sendLogWarningEvent(
+            $"{Key} was opened without a {typeof(T).Name} and closes.", LogPriority.NORMAL, new LogExtra { ["popupName"] = Data.Name });
+        _isClaimed = true;
+        HideSelf();
+        return null;
+    }
+
     protected List<ExchangeData> RewardsOf(string pack) => _rewardPackManager.Get(pack)?.Rewards ?? [];
 
     protected abstract void PayOut();

@@ -17,7 +17,7 @@ public sealed class ReleaseNewsPopup : NewsPopup
 
     public List<SupportRewardItem> Slots { get; } = [];
 
-    private Newspaper Newspaper => (Newspaper)Data.Parameters![0]!;
+    private Newspaper Newspaper { get; set; } = null!;
 
     public override void OnEscapePressed()
     {
@@ -26,6 +26,10 @@ public sealed class ReleaseNewsPopup : NewsPopup
     protected override void OnStart()
     {
         base.OnStart();
+        if (ItemOrClose<Newspaper>() is not { } newspaper)
+            return;
+
+        Newspaper = newspaper;
         Picture.Sprite = Newspaper.Sprite;
         Title.SetLocalizationTextKey(Newspaper.Title);
         Article.SetLocalizationTextKey(Newspaper.Text);

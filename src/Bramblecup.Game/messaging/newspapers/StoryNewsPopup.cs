@@ -27,7 +27,9 @@ public abstract class StoryNewsPopup : NewsPopup
     protected override void OnStart()
     {
         base.OnStart();
-        var row = (NewspaperData)Data.Parameters![0]!;
+        if (ItemOrClose<NewspaperData>() is not { } row)
+            return;
+
         _rewards = RewardsOf(PackName);
         ExchangeManager.Commit(_rewards, LogConstants.NEWS_STORY, 0);
 

@@ -96,9 +96,18 @@ public sealed class ClanEditPopup : BasePopup, IClanEmblemSettable
     protected override void OnStart()
     {
         _clanMinLevel = _clanManager.GetClanMinLevel();
-        _clanData = _clanManager.CachedClanData!;
-        _savedName = _clanData.Name ?? "";
         CloseButton.OnClick(HideSelf);
+        if (_clanManager.CachedClanData is not { } clan)
+        {
+            // A player who has left the clan, or was removed from it, since the button was shown has nothing left to edit.
+            LogManager.sendLogWarningEvent("The clan edit popup was opened without a clan and closes.", LogPriority.NORMAL);
+            ClanEmblem.Node.SetActive(false);
+            HideSelf();
+            return;
+        }
+
+        _clanData = clan;
+        _savedName = _clanData.Name ?? "";
         UpdateButton.OnClick(UpdateClan);
         PaidUpdateButton.OnClick(PaidUpdateClan);
         EditEmblemButton.OnClick(() =>

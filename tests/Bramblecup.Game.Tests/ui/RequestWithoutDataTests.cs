@@ -1,0 +1,28 @@
+using Bramblecup.Tests.Economy;
+
+namespace Bramblecup.Tests.Interface;
+
+/// <summary>Popups that show an item of their request, or the player's clan, opened without it.</summary>
+public sealed class RequestWithoutDataTests : EconomyTest
+{
+    [Theory]
+    [InlineData("NewspaperPopup")]
+    [InlineData("LetterPopup")]
+    [InlineData("ReleaseNewsPopup")]
+    [InlineData("ClanEditPopup")]
+    public void APopupWithNothingToShowClosesAtOnceWithAWarningAndPaysNothing(string name)
+    {
+        LaunchAt(60);
+        int coins = Amount(ScoreType.Coin);
+        bool isClosed = false;
+        Get<PopupManager>().Show(new PopupData(name) { Callback = () => isClosed = true });
+        StepSeconds(2);
+
+        Assert.False(Get<PopupManager>().IsOpen(name));
+        Assert.Equal(coins, Amount(ScoreType.Coin));
+        Assert.DoesNotContain(Log, entry => entry.Type is LogType.Exception or LogType.Error);
+        Assert.True(Logged("without a") > 0);
+        if (name != "ClanEditPopup")
+            Assert.True(isClosed, "a cutscene waiting for the paper would wait for ever");
+    }
+}
