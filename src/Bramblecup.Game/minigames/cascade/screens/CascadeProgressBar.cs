@@ -17,6 +17,8 @@ public abstract class CascadeProgressBar : Component
 
     private int _previousAmount;
     private Sequence? _iconSequence;
+    private readonly List<Action> _heldRefreshes = [];
+    private int _holdCount;
     private bool _isTrackCompleted;
 
     public BarView CascadeSlider { get; set; } = null!;
@@ -108,6 +110,22 @@ public abstract class CascadeProgressBar : Component
         AnimateBar(record.StageProgress, target, FillDuration, null);
     }
 
+    /// <summary>
+    /// Holds back the bar's answers to progress until <see cref="ReleaseRefreshes"/>: a feature whose progress is paid at once, but
+    /// shown by a token that flies to the bar, lets the bar move when the token arrives.
+    /// </summary>
+    public void HoldRefreshes() => _holdCount++;
+
+    /// <summary>Plays what was held back, in order, once every hold is released.</summary>
+    public void ReleaseRefreshes()
+    {
+        if (_holdCount == 0 || --_holdCount > 0)
+            return;
+        var held = _heldRefreshes.ToList();
+        _heldRefreshes.Clear();
+        held.ForEach(action => action());
+    }
+
     /// <summary>The token swells and settles for as long as the bar fills.</summary>
     public void PlayReceivePulse()
     {
@@ -147,7 +165,7 @@ public abstract class CascadeProgressBar : Component
     private void RefreshCascade(CascadeProgressUpdatedSignal signal)
     {
         if (signal.FeatureType == FeatureType)
-            RefreshCascadeBar(false);
+            RunOrHold(() => RefreshCascadeBar(false));
     }
 
     private void CascadeStatusChanged(CascadeStatusSignal signal)
@@ -163,7 +181,15 @@ public abstract class CascadeProgressBar : Component
             RefreshCascadeBar(false);
     }
 
-    private void FinishCascade(CascadeMultipleProgressEndedSignal signal) => StartRoutine(Present(signal));
+    private void FinishCascade(CascadeMultipleProgressEndedSignal signal) => RunOrHold(() => StartRoutine(Present(signal)));
+
+    private void RunOrHold(Action action)
+    {
+        if (_holdCount > 0)
+            _heldRefreshes.Add(action);
+        else
+            action();
+    }
 
     private IEnumerator Present(CascadeMultipleProgressEndedSignal signal)
     {

@@ -11,6 +11,7 @@ internal static class MergeHostScreens
         var bar = MergeProgressBar.Build();
         var orders = MergeOrderArea.Build();
         orders.CascadeIconRoot = bar.CascadeTokenIcon.Node;
+        orders.ProgressBar = bar;
         var generator = MergeGeneratorArea.Build();
         Image closeImage = Icon(MergeConstants.HUD_ATLAS_TAG + "/" + MergeConstants.HUD_AREA_INFO_AREA_CLOSE_BUTTON_SPRITE_NAME, 104).Named("InfoAreaCloseButtonImage");
         Button close = Tappable(closeImage).Named("MergeCloseButton");

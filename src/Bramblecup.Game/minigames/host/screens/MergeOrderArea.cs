@@ -32,6 +32,9 @@ public sealed class MergeOrderArea : Component
 
     public Node LayoutRoot { get; set; } = null!;
 
+    /// <summary>The track's bar, which moves when the token arrives rather than at the hand-in.</summary>
+    public CascadeProgressBar? ProgressBar { get; set; }
+
     public Template<MergeOrderItem> MergeOrderItemPrefab { get; set; } = null!;
 
     public Template<MergeOrderRequirement> MergeOrderRequirementPrefab { get; set; } = null!;

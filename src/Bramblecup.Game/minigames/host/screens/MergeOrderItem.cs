@@ -170,6 +170,9 @@ public sealed class MergeOrderItem : Component
             }
         }
 
+        bool isTokenFlying = IsTokenFlying;
+        if (isTokenFlying)
+            MergeOrderArea.ProgressBar!.HoldRefreshes();
         MergeOrderArea.HandIn(this);
         if (isFirst)
             FlyRewards();
@@ -221,28 +224,45 @@ public sealed class MergeOrderItem : Component
             ClickManager.Instance!.UnregisterButton(CheatButton);
     }
 
+    /// <summary>
+    /// The rewards fly out, and the first to land lets the card go. A reward with no counter in this scene has nowhere to fly, so it
+    /// does not count as landing at once; with nothing flying at all the card goes straight away.
+    /// </summary>
     private void FlyRewards()
     {
-        if (MergeOrderRewards.Count == 0)
-        {
-            Complete();
-            return;
-        }
-
-        var token = _cascadeManager.GetActiveCascadeToken(CascadeFeatureConstants.CASCADE_MERGE_FEATURE);
-        var tokenRow = token is null ? null : MergeOrderRewards.Find(row => row.ExchangeData.Type == token.Type && row.ExchangeData.SubType == token.SubType);
+        var tokenRow = TokenRow;
+        bool isFlying = false;
         if (tokenRow is not null)
         {
             Node from = tokenRow.Icon.IsAlive() ? tokenRow.Icon.Node : tokenRow.Node;
+            var bar = MergeOrderArea.ProgressBar;
             _uiTweenHelper.CreateRewardTweenBetweenPositions<MergeRewardTween, ScalableRewardTweenData>(from.Position, MergeOrderArea.CascadeIconRoot.Position,
-                new ScalableRewardTweenData(tokenRow.ExchangeData, tokenRow.Node.Size, MergeOrderArea.CascadeIconRoot.Size), Complete,
-                maxTweenCount: TokenFlightPieces, isSiblingIndexReverse: true);
+                new ScalableRewardTweenData(tokenRow.ExchangeData, tokenRow.Node.Size, MergeOrderArea.CascadeIconRoot.Size), () =>
+                {
+                    bar?.ReleaseRefreshes();
+                    Complete();
+                }, maxTweenCount: TokenFlightPieces, isSiblingIndexReverse: true);
+            isFlying = true;
         }
 
-        foreach (var row in MergeOrderRewards.Where(row => row != tokenRow))
+        foreach (var row in MergeOrderRewards.Where(row => row != tokenRow && _uiTweenHelper.GetTargetTransform(row.ExchangeData) is not null))
+        {
             _uiTweenHelper.CreateRewardTweenToTarget<UIRewardTween, RewardTweenData>(row.Node.Position, new RewardTweenData(row.ExchangeData), Complete,
                 maxTweenCount: RewardFlightPieces, isSiblingIndexReverse: true);
+            isFlying = true;
+        }
+
+        if (!isFlying)
+            Complete();
     }
+
+    /// <summary>The reward row of the track's token, when the order pays one and a track is running.</summary>
+    private MergeOrderReward? TokenRow =>
+        _cascadeManager.GetActiveCascadeToken(CascadeFeatureConstants.CASCADE_MERGE_FEATURE) is { } token
+            ? MergeOrderRewards.Find(row => row.ExchangeData.Type == token.Type && row.ExchangeData.SubType == token.SubType)
+            : null;
+
+    private bool IsTokenFlying => TokenRow is not null && MergeOrderArea.ProgressBar.IsAlive();
 
     private void Complete()
     {
