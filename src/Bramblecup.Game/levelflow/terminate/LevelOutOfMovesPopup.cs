@@ -54,6 +54,21 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
 
     public LocalizedLabelUI ScoreAreaLabel { get; set; } = null!;
 
+    /// <summary>The pass chest that this level would have opened, shown in its own stage.</summary>
+    public Node ScoreAreaVipPass { get; set; } = null!;
+
+    public BarView ScoreAreaVipPassSlider { get; set; } = null!;
+
+    public Label ScoreAreaScoreOverStage { get; set; } = null!;
+
+    public RewardsAreaItem ScoreAreaVipPassReward { get; set; } = null!;
+
+    public Node ScoreAreaChestBaseImage { get; set; } = null!;
+
+    public Node ScoreAreaStageFreeChestBaseImage { get; set; } = null!;
+
+    public Node ScoreAreaStageVipChestBaseImage { get; set; } = null!;
+
     /// <summary>The warnings with the text above them.</summary>
     public Node ScoreAreaGroup { get; set; } = null!;
 
@@ -102,6 +117,15 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
         ClosePopup();
     }
 
+    /// <summary>After a purchase of the shop offer: the coins, the continue's price, and the pass chest, whose stage may have moved.</summary>
+    public void RefreshOfferUI()
+    {
+        ShowCoins();
+        SetPriceOption();
+        if (CurrentStage == Stages.VipPass)
+            CheckVipPass(true);
+    }
+
     public void ClosePopup()
     {
         if (_isClosing)
@@ -135,7 +159,7 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
         ChangeToNextStage(false);
         if (!_freeExtraMove)
             TryShowAdItem();
-        OfferArea.DisplayAvailableOffer(OfferPanel, _remoteOffersOrderList, this, ShowCoins);
+        OfferArea.DisplayAvailableOffer(OfferPanel, _remoteOffersOrderList, this, RefreshOfferUI);
     }
 
     protected override void ChangeToNextStage(bool updateDialogImage)
@@ -160,6 +184,7 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
             ShowGoalsLeft();
             OfferLayoutsControllerBig.Node.SetActive(true);
             ScoreAreaGroup.SetActive(false);
+            ScoreAreaVipPass.SetActive(false);
             OfferLayoutsController.Node.SetActive(false);
         }, null);
         UpdatePortrait(updateDialogImage);
@@ -182,6 +207,8 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
             OfferLayoutsControllerBig.Node.SetActive(false);
             GoalsLeft.SetActive(false);
             ResetWarnings(true);
+            ScoreAreaVipPass.SetActive(false);
+            ScoreArea.SetActive(true);
             ScoreAreaGroup.SetActive(true);
             OfferLayoutsController.Node.SetActive(true);
             ScoreAreaLabel.SetLocalizationTextKey(ScoreAreaLabelKey);
@@ -190,7 +217,39 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
         UpdatePortrait(updateDialogImage);
     }
 
-    protected override void EnableVipPassStageUI(bool updateDialogImage) => ShowVipPassStage(ScoreAreaLabel, ScoreAreaLabelVipPassKey, updateDialogImage);
+    protected override void EnableVipPassStageUI(bool updateDialogImage)
+    {
+        if (!CheckVipPass(false))
+        {
+            ChangeToNextStage(true);
+            return;
+        }
+
+        var (stage, revision) = (CurrentStage, _stageRevision);
+        AnimateRectTransformScale(OutOfMovesInfoAreaRectTransform, () =>
+        {
+            if (!IsCurrentStageRevision(stage, revision))
+                return;
+
+            ResetWarnings(true);
+            OfferLayoutsControllerBig.Node.SetActive(false);
+            GoalsLeft.SetActive(false);
+            ScoreArea.SetActive(false);
+            CheckVipPass(true);
+            ScoreAreaVipPass.SetActive(true);
+            ScoreAreaGroup.SetActive(true);
+            OfferLayoutsController.Node.SetActive(true);
+            ScoreAreaLabel.SetLocalizationTextKey(ScoreAreaLabelVipPassKey);
+        }, null);
+        UpdatePortrait(updateDialogImage);
+    }
+
+    protected override bool CheckVipPass(bool canShow) => CheckVipPass(
+        ScoreAreaVipPassSlider, ScoreAreaScoreOverStage, ScoreAreaChestBaseImage, ScoreAreaVipPassReward, ScoreAreaStageFreeChestBaseImage,
+        ScoreAreaStageVipChestBaseImage, canShow);
+
+    /// <summary>Shows the pass chest again after a purchase that may have changed it; in other stages it stays hidden.</summary>
+    public void RefreshVipPassWarning(bool canShow) => CheckVipPass(canShow);
 
     /// <summary>Gives up: the loss is final, and the player goes on to another try, the cafe, or the next side level.</summary>
     protected override void CompleteClose()

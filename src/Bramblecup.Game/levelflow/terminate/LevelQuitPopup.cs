@@ -50,6 +50,21 @@ public sealed class LevelQuitPopup : LevelTerminatePopup
 
     public Node QuitInfoScoreArea { get; set; } = null!;
 
+    /// <summary>The pass chest that this level would have opened, shown in its own stage.</summary>
+    public Node QuitVipPass { get; set; } = null!;
+
+    public BarView QuitVipPassSlider { get; set; } = null!;
+
+    public Label QuitScoreAreaScoreOverStage { get; set; } = null!;
+
+    public RewardsAreaItem QuitVipPassReward { get; set; } = null!;
+
+    public Node QuitScoreAreaChestBaseImage { get; set; } = null!;
+
+    public Node QuitScoreAreaStageFreeChestBaseImage { get; set; } = null!;
+
+    public Node QuitScoreAreaStageVipChestBaseImage { get; set; } = null!;
+
     public LocalizedLabelUI QuitInfoLabel { get; set; } = null!;
 
     public LocalizedLabelUI QuitInfoScoreLabel { get; set; } = null!;
@@ -143,6 +158,7 @@ public sealed class LevelQuitPopup : LevelTerminatePopup
         AnimateRectTransformScale(QuitInfoAreaRectTransform, () =>
         {
             ResetWarnings(true);
+            QuitVipPass.SetActive(false);
             QuitInfoImage.SetActive(true);
             QuitInfoLabel.Node.SetActive(true);
             QuitInfoScoreLabel.Node.SetActive(false);
@@ -165,6 +181,7 @@ public sealed class LevelQuitPopup : LevelTerminatePopup
         AnimateRectTransformScale(QuitInfoAreaRectTransform, () =>
         {
             ResetWarnings(true);
+            QuitVipPass.SetActive(false);
             QuitInfoImage.SetActive(false);
             QuitGoals.SetActive(false);
             QuitInfoLabel.Node.SetActive(false);
@@ -176,7 +193,32 @@ public sealed class LevelQuitPopup : LevelTerminatePopup
         UpdatePortrait(updateDialogImage);
     }
 
-    protected override void EnableVipPassStageUI(bool updateDialogImage) => ShowVipPassStage(QuitInfoLabel, QuitInfoLabelVipPassKey, updateDialogImage);
+    protected override void EnableVipPassStageUI(bool updateDialogImage)
+    {
+        if (!CheckVipPass(false))
+        {
+            ChangeToNextStage(true);
+            return;
+        }
+
+        AnimateRectTransformScale(QuitInfoAreaRectTransform, () =>
+        {
+            ResetWarnings(true);
+            QuitInfoImage.SetActive(false);
+            QuitGoals.SetActive(false);
+            QuitInfoScoreLabel.Node.SetActive(false);
+            QuitInfoScoreArea.SetActive(false);
+            CheckVipPass(true);
+            QuitVipPass.SetActive(true);
+            QuitInfoLabel.Node.SetActive(true);
+            QuitInfoLabel.SetLocalizationTextKey(QuitInfoLabelVipPassKey);
+        }, null);
+        UpdatePortrait(updateDialogImage);
+    }
+
+    protected override bool CheckVipPass(bool canShow) => CheckVipPass(
+        QuitVipPassSlider, QuitScoreAreaScoreOverStage, QuitScoreAreaChestBaseImage, QuitVipPassReward, QuitScoreAreaStageFreeChestBaseImage,
+        QuitScoreAreaStageVipChestBaseImage, canShow);
 
     /// <summary>Leaves the level as quit: a tip level counts as won, a side level moves on, and the others lead to another try.</summary>
     protected override void CompleteClose()

@@ -1,3 +1,4 @@
+using Bramblecup.VIPPassEvent;
 using Match3;
 
 namespace Bramblecup.LevelFlow;
@@ -31,6 +32,7 @@ public abstract class LevelTerminatePopup : BasePopup
     [Inject] protected readonly HapticFeedbackManager _hapticFeedbackManager = null!;
     [Inject] protected readonly MergeLaunchManager _mergeLaunchManager = null!;
     [Inject] protected readonly BattleRoyaleManager _battleRoyaleManager = null!;
+    [Inject] protected readonly VipPassEventManager _vipPassEventManager = null!;
 
     public enum Stages
     {
@@ -389,18 +391,8 @@ public abstract class LevelTerminatePopup : BasePopup
         ChangeWarningObjectsTextSize();
     }
 
-    /// <summary>The pass chest's stage, or the next stage where no chest is at stake.</summary>
-    protected void ShowVipPassStage(LocalizedLabelUI label, string textKey, bool updateDialogImage)
-    {
-        if (!CheckVipPass(false))
-        {
-            ChangeToNextStage(true);
-            return;
-        }
-
-        label.SetLocalizationTextKey(textKey);
-        UpdatePortrait(updateDialogImage);
-    }
+    /// <summary>Whether the pass chest stage has a chest at stake, and, when <paramref name="canShow"/> is set, its widgets showing it.</summary>
+    protected abstract bool CheckVipPass(bool canShow);
 
     protected void ChangeWarningObjectsTextSize()
     {
@@ -422,8 +414,58 @@ public abstract class LevelTerminatePopup : BasePopup
         _ => OneWarningObjectTextSize,
     };
 
-    /// <summary>The pass chest: no pass event runs in this game yet, so no chest is ever at stake.</summary>
-    protected bool CheckVipPass(bool canShow) => false;
+    /// <summary>
+    /// The pass chest that this level's points would have opened: the bar stands full at the stage's target, and beside it the next
+    /// stage's gift, as its one reward or as the free or the pass chest for several. Past the gifts, where the stages loop, it is the
+    /// plain chest. Nothing is at stake when the points fall short of the stage or the next stage has no gift.
+    /// </summary>
+    protected bool CheckVipPass(
+        BarView slider, Label scoreOverStageText, Node chestBaseImage, RewardsAreaItem rewardsAreaItem, Node stageFreeChestBaseImage,
+        Node stageVipChestBaseImage, bool canShow)
+    {
+        if (RunningLevel is not { } level || !level.type.CanCollectEventReward() || !_vipPassEventManager.IsEventActive())
+            return false;
+
+        int points = _levelScoreManager.GetStaticScoreAmount(ScoreType.VipPassEventScore, level);
+        int stage = _vipPassEventManager.Stage;
+        int target = _vipPassEventManager.GetTargetForStage(stage, true);
+        if (_vipPassEventManager.GetStageScore(true) + points < target)
+            return false;
+
+        if (canShow)
+        {
+            slider.Node.SetActive(true);
+            slider.Progress = 1;
+            scoreOverStageText.Text = $"{target}/{target}";
+        }
+
+        if (stage >= _vipPassEventManager.GetFirstLoopingRewardIndex() - 1)
+        {
+            stageFreeChestBaseImage.SetActive(false);
+            stageVipChestBaseImage.SetActive(false);
+            rewardsAreaItem.Node.SetActive(false);
+            if (canShow)
+                chestBaseImage.SetActive(true);
+            return true;
+        }
+
+        bool isVip = _vipPassEventManager.IsVip();
+        var rewards = isVip && _vipPassEventManager.GetVipRewardList(stage + 1) is { Count: > 0 } vip ? vip : _vipPassEventManager.GetFreeRewardList(stage + 1);
+        if (rewards is not { Count: > 0 })
+            return false;
+
+        if (!canShow)
+            return true;
+
+        bool isChest = rewards.Count > 1;
+        stageVipChestBaseImage.SetActive(isChest && isVip);
+        stageFreeChestBaseImage.SetActive(isChest && !isVip);
+        chestBaseImage.SetActive(false);
+        rewardsAreaItem.Node.SetActive(!isChest);
+        if (!isChest)
+            rewardsAreaItem.Init(rewards[0]);
+        return true;
+    }
 
     /// <summary>Back to the level-enter popup for another try, with a free booster on its unlock level.</summary>
     protected void CheckBoostersAndShowLevelEnter(bool isQuitPopup)

@@ -21,7 +21,12 @@ internal static class TerminateTemplates
         popup.OfferLayoutsController.Node.SetActive(false);
         popup.ScoreAreaLabel = Heading(LevelOutOfMovesPopup.ScoreAreaLabelKey);
         popup.ScoreArea = Row().Gap(30).Named("ScoreArea");
-        Node scores = Column(popup.ScoreAreaLabel, popup.ScoreArea).Gap(6).Named("Scores");
+        var chest = PassChest();
+        (popup.ScoreAreaVipPass, popup.ScoreAreaVipPassSlider, popup.ScoreAreaScoreOverStage, popup.ScoreAreaChestBaseImage) =
+            (chest.Area, chest.Slider, chest.ScoreOverStage, chest.Chest);
+        (popup.ScoreAreaVipPassReward, popup.ScoreAreaStageFreeChestBaseImage, popup.ScoreAreaStageVipChestBaseImage) =
+            (chest.Reward, chest.FreeChest, chest.VipChest);
+        Node scores = Column(popup.ScoreAreaLabel, popup.ScoreArea, chest.Area).Gap(6).Named("Scores");
         popup.ScoreAreaGroup = scores;
         scores.SetActive(false);
         popup.GoalsLeft = Row().Gap(20).Named("GoalsLeft");
@@ -69,7 +74,13 @@ internal static class TerminateTemplates
         popup.QuitInfoScoreLabel.Node.SetActive(false);
         popup.QuitInfoScoreArea = Row().Gap(30).Named("QuitInfoScoreArea").Hidden();
         popup.QuitGoals = Row().Gap(24).Named("QuitGoals");
-        popup.QuitInfoAreaRectTransform = Column(popup.QuitGoals, popup.QuitInfoImage, popup.QuitInfoLabel, popup.QuitInfoScoreLabel, popup.QuitInfoScoreArea)
+        var chest = PassChest();
+        (popup.QuitVipPass, popup.QuitVipPassSlider, popup.QuitScoreAreaScoreOverStage, popup.QuitScoreAreaChestBaseImage) =
+            (chest.Area, chest.Slider, chest.ScoreOverStage, chest.Chest);
+        (popup.QuitVipPassReward, popup.QuitScoreAreaStageFreeChestBaseImage, popup.QuitScoreAreaStageVipChestBaseImage) =
+            (chest.Reward, chest.FreeChest, chest.VipChest);
+        popup.QuitInfoAreaRectTransform = Column(
+                popup.QuitGoals, popup.QuitInfoImage, chest.Area, popup.QuitInfoLabel, popup.QuitInfoScoreLabel, popup.QuitInfoScoreArea)
             .Gap(8).Named("QuitInfoArea");
         popup.QuitButton = RedButton("ui.button.quit").Named("QuitButton").Wide(360);
         popup.PlayButton = GoButton("ui.popup.levelquit.play").Named("PlayButton").Wide(400);
@@ -77,6 +88,24 @@ internal static class TerminateTemplates
             Row(Portrait(popup), Box(AreaWidth - 250, AreaHeight, popup.QuitInfoAreaRectTransform.Filling())).Gap(PortraitGap).FillWidth(),
             Row(popup.QuitButton, popup.PlayButton).Gap(30));
     }, width: 980);
+
+    private sealed record PassChestWidgets(
+        Node Area, BarView Slider, Label ScoreOverStage, Node Chest, RewardsAreaItem Reward, Node FreeChest, Node VipChest);
+
+    /// <summary>The pass's ticket, its bar standing full, and the gift at its end that leaving would give up.</summary>
+    private static PassChestWidgets PassChest()
+    {
+        BarView slider = Bar(250, 64, "yellow").Named("VipPassSlider");
+        Node chest = Icon("gift_red", 130).Named("Chest").Node.Hidden();
+        Node freeChest = Icon("chest_gold", 130).Named("FreeChest").Node.Hidden();
+        Node vipChest = Icon("chest_royal", 130).Named("VipChest").Node.Hidden();
+        RewardsAreaItem reward = RewardKit.Item(RewardsAreaItemType.Small);
+        reward.Node.Named("VipPassReward").SetActive(false);
+        Node gift = Box(150, 150, chest.Pinned(Alignment.Center), freeChest.Pinned(Alignment.Center), vipChest.Pinned(Alignment.Center),
+            reward.Node.Pinned(Alignment.Center));
+        Node area = Row(Icon("pass/pass_ticket_gold", 90), slider.Node, gift).Gap(12).Named("VipPassChest").Hidden();
+        return new PassChestWidgets(area, slider, slider.Value, chest, reward, freeChest, vipChest);
+    }
 
     private static void Frame(LevelTerminatePopup popup, PopupFrame frame)
     {
