@@ -82,7 +82,7 @@ public sealed class CollectionDesignItemSingle : Component
         ongoingArea.SetActive(_isOngoing);
         blueImageArea.SetActive(_isOngoing);
         int content = ContentIdOf(_eventData);
-        RequestBackground(content);
+        GetEventBackground(content);
 
         // Runs take turns between a few places, and a name belongs to its place, not to each week's run.
         currentDesignEventName.SetLocalizationTextKey(DesignEventNames.NameKey(content));
@@ -138,7 +138,7 @@ public sealed class CollectionDesignItemSingle : Component
     /// The place's picture from the common bundle, into whichever image receives it once it comes. Offline, with the bundle not yet
     /// on the device, the card keeps its house rather than fail a download over the popup.
     /// </summary>
-    private void RequestBackground(int contentId)
+    private void GetEventBackground(int contentId)
     {
         if (_assetLoader.IsDownloadRequired(DesignEventNames.CommonBundle) && !_connectionManager.HasInternet)
             return;
