@@ -1,0 +1,128 @@
+using Bramblecup.App;
+using Bramblecup.Tests.Interface;
+using Bramblecup.UI;
+using Vexmoor.ExchangeModule;
+
+namespace Bramblecup.Tests.Events;
+
+/// <summary>The design scene's display under keyed requests, with held design points, the lives popup and the plan.</summary>
+public sealed class DesignEventHudTests : InterfaceTest
+{
+    private readonly DesingEventHud _hud = new();
+
+    public DesignEventHudTests()
+    {
+        // The display's bar of tasks lives on the scene's own services.
+        SceneLoader.Load("DesignEventHudTest", scene =>
+        {
+            scene.UseInjection();
+            scene.Install(DesignEventSceneInstaller.Install);
+            scene.Add(new Node("MainCanvas", new Canvas())).AddChild(new Node("PopupContainer").Stretch());
+        });
+        Step();
+        Place(DesingEventHud.Build(_hud));
+        StepSeconds(0.5f);
+    }
+
+    private static SignalBus Signals => Get<SignalBus>();
+
+    private static int Points => Get<InventoryManager>().GetValue(ExchangeType.Score, (int)ScoreType.DesignEventScore);
+
+    [Fact]
+    public void AnAreaComesBackOnlyOnceEveryKeyThatHidItHasLetGo()
+    {
+        Request(new HudDisplaySignal("first") { ShowTopLeft = false });
+        Request(new HudDisplaySignal("second") { ShowTopLeft = false });
+        Assert.Null(UiProbe.TapPoint("DesignScoreBar"));
+
+        Request(new HudDisplaySignal("first") { ShowTopLeft = true });
+        Assert.Null(UiProbe.TapPoint("DesignScoreBar"));
+        Assert.NotNull(UiProbe.TapPoint("PlayButton"));
+
+        Request(new HudDisplaySignal("second") { ShowTopLeft = true });
+        Assert.NotNull(UiProbe.TapPoint("DesignScoreBar"));
+    }
+
+    [Fact]
+    public void TheDisplayTakesInputAgainOnlyOnceEveryKeyHasClearedIt()
+    {
+        Request(new HudDisplaySignal("first") { NoInteraction = true });
+        Request(new HudDisplaySignal("second") { NoInteraction = true });
+        Request(new HudDisplaySignal("first") { NoInteraction = false });
+        Assert.False(_hud.canvasGroup.Interactable);
+
+        Request(new HudDisplaySignal("second") { NoInteraction = false });
+        Assert.True(_hud.canvasGroup.Interactable);
+    }
+
+    [Fact]
+    public void CoinOnlyModeLeavesTheCoinsAloneInSight()
+    {
+        Request(new HudDisplaySignal("shop") { ShowAll = false, ShowTopLeft = true, CoinOnly = true, BringHudFront = true });
+        Assert.NotNull(UiProbe.TapPoint("CoinScoreBar"));
+        Assert.Null(UiProbe.TapPoint("DesignScoreBar"));
+        Assert.Null(UiProbe.TapPoint("LifeScoreBar"));
+        Assert.Equal(CanvasOrders.HudFront, _hud.canvas.SortingOrder);
+
+        Request(new HudDisplaySignal("shop") { ShowAll = true, CoinOnly = false, BringHudFront = false });
+        Assert.NotNull(UiProbe.TapPoint("DesignScoreBar"));
+        Assert.Equal(CanvasOrders.Hud, _hud.canvas.SortingOrder);
+    }
+
+    [Fact]
+    public void HeldDesignPointsAreCountedInOneStepWhenTheirFlightLands()
+    {
+        int before = _hud.designScoreBar.DesignScoreText.GetValue();
+        Signals.Fire(new BufferInventoryUpdatedSignal(ExchangeType.Score, (int)ScoreType.DesignEventScore, 100));
+        Get<ExchangeManager>().ProcessAtomic(new ExchangeData(ExchangeType.Score, (int)ScoreType.DesignEventScore, 100), 0, 0);
+        Assert.Equal(before, _hud.designScoreBar.DesignScoreText.GetValue());
+
+        Signals.Fire(new UseBufferedInventorySignal(ExchangeType.Score, (int)ScoreType.DesignEventScore, 100));
+        Assert.Equal(Points, _hud.designScoreBar.DesignScoreText.GetValue());
+        Assert.False(_hud.IsInventoryUpdateBuffered);
+    }
+
+    [Fact]
+    public void TheLivesPopupHidesTheCoinsWhileItIsOpen()
+    {
+        Request(new HudDisplaySignal(nameof(LivesPopup)));
+        Assert.False(_hud.coinScoreBar.ActiveSelf);
+        Request(new HudDisplaySignal(nameof(LivesPopup)));
+        Assert.True(_hud.coinScoreBar.ActiveSelf);
+    }
+
+    [Fact]
+    public void WhileThePlanIsOpenTheDisplayIsOutOfSightAndItsButtonsOpenNothing()
+    {
+        Signals.Fire(new DesignEventBlueprintOpenSignal());
+        Step();
+        Assert.Equal(0, _hud.canvasGroup.Alpha);
+        _hud.InfoButtonClick();
+        _hud.CoinButtonClick();
+        _hud.OnCatalogueButtonPressed();
+        _hud.PlayButton.OnButtonClick();
+        Step();
+        Assert.False(Popups.IsAnyPopupOpen());
+
+        Signals.Fire(new DesignEventBlueprintClosedSignal());
+        Step();
+        Assert.Equal(1, _hud.canvasGroup.Alpha);
+        _hud.InfoButtonClick();
+        Step();
+        Assert.True(Popups.IsOpen<DesignEventInfoPopup>());
+    }
+
+    /// <summary>No run has started here, so there is no time left to show; a running one shows its time (design/hud-buttons).</summary>
+    [Fact]
+    public void TheTimeButtonIsGoneWithNoTimeLeft()
+    {
+        Assert.Equal(0, Get<DesignEventManager>().GetRemainingTime());
+        Assert.False(_hud.TimeButton.Node.ActiveSelf);
+    }
+
+    private static void Request(HudDisplaySignal request)
+    {
+        Signals.Fire(request);
+        StepSeconds(0.5f);
+    }
+}
