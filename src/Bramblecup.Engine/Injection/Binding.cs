@@ -43,6 +43,7 @@ public abstract class Binding
             throw new InjectionException($"The constructor of {Type.Name} depends on itself. Inject a field instead.");
 
         using var hold = Container.HoldWaking();
+        using var share = StartLog.Share(Type);
         List<object?> arguments = [.. Arguments];
         object instance = Construct(arguments);
 

@@ -90,7 +90,10 @@ public sealed class Routine
         _wait = null;
         while (!IsDone && _stack.TryPeek(out IEnumerator? steps))
         {
-            if (!steps.MoveNext())
+            bool isGoingOn;
+            using (StartLog.Share(steps))
+                isGoingOn = steps.MoveNext();
+            if (!isGoingOn)
             {
                 _stack.Pop();
             }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Reflection;
 using System.Runtime;
 
 namespace Bramblecup.Engine;
@@ -7,8 +8,11 @@ namespace Bramblecup.Engine;
 /// A log of where the start's time goes, for whoever makes it faster: set BRAMBLECUP_START_LOG to 1 and every mark, and every frame
 /// slower than a few milliseconds until the start is over, prints a line to the standard error with the seconds since the process
 /// began, the processor seconds of the thread that writes (where the system tells them), the methods compiled so far and the seconds
-/// spent compiling them, all told and on the thread that writes, and the collections so far and the seconds that they stopped the
-/// threads for. Off, a mark costs one test of a flag.
+/// spent compiling them, all told and on the thread that writes, the collections so far and the seconds that they stopped the
+/// threads for, and the megabytes that all threads have allocated. Off, a mark costs one test of a flag. When the start is over it
+/// lists the classes whose code took the most of the main thread, each by its own share and the part of it that went in compiling:
+/// a routine's steps count for the class that wrote them, and the making of a bound instance for its class, less what either spent
+/// in the others.
 /// </summary>
 public static class StartLog
 {
@@ -16,6 +20,11 @@ public static class StartLog
     private const double SlowFrameSeconds = 0.004;
     private const double SlowPieceSeconds = 0.002;
 
+    private const int SharesListed = 25;
+
+    private static readonly Dictionary<string, (double Seconds, double Compiling)> Shares = [];
+    private static readonly Stack<(long Ticks, TimeSpan Compiling)> Nested = new();
+    private static int mainThread;
     private static DateTime processStart;
     private static long frameStart;
     private static int frame;
@@ -44,12 +53,20 @@ public static class StartLog
             Took(what, startedAt);
     }
 
+    /// <summary>
+    /// Charges the main thread's time from now until the piece is disposed to a class, less what pieces begun inside it took. The
+    /// name is worked out only while the log is on and the start is not over.
+    /// </summary>
+    public static Piece Share(object owner) =>
+        IsOn && !isOver && Environment.CurrentManagedThreadId == mainThread ? new Piece(owner) : default;
+
     /// <summary>Times the frames from now on, once a process. Marks do not need it.</summary>
     public static void WatchFrames()
     {
         if (!IsOn || frameStart != 0)
             return;
 
+        mainThread = Environment.CurrentManagedThreadId;
         frameStart = Stopwatch.GetTimestamp();
         GameLoop.Register(LoopPhase.End, EndFrame);
     }
@@ -58,8 +75,21 @@ public static class StartLog
     public static void StopWatchingFrames()
     {
         if (IsOn && !isOver)
+        {
             Write("the start is over");
+            WriteShares();
+        }
+
         isOver = true;
+    }
+
+    private static void WriteShares()
+    {
+        foreach (var (owner, share) in Shares.OrderByDescending(share => share.Value.Seconds).Take(SharesListed))
+            Console.Error.WriteLine($"start share {share.Seconds * 1000,7:0.0} ms (compiling {share.Compiling * 1000,5:0.0} ms)  {owner}");
+        Console.Error.WriteLine(
+            $"start share {Shares.Values.Sum(share => share.Seconds) * 1000,7:0.0} ms (compiling {Shares.Values.Sum(share => share.Compiling) * 1000,5:0.0} ms)"
+            + $"  in all, over {Shares.Count} classes");
     }
 
     private static void EndFrame()
@@ -96,6 +126,65 @@ public static class StartLog
         Console.Error.WriteLine(
             $"start {seconds,7:0.000} s  cpu {ThreadSeconds(),6:0.000} s  jit {JitInfo.GetCompiledMethodCount(),6} {JitInfo.GetCompilationTime().TotalSeconds,6:0.000} s"
             + $" (this thread {JitInfo.GetCompilationTime(currentThread: true).TotalSeconds,5:0.000} s)  gc {GC.CollectionCount(0)}"
-            + $" {GC.GetTotalPauseDuration().TotalSeconds:0.000} s  {what}");
+            + $" {GC.GetTotalPauseDuration().TotalSeconds:0.000} s  made {GC.GetTotalAllocatedBytes() >> 20,4} MB  {what}");
+    }
+
+    /// <summary>A stretch of the main thread's time charged to one class.</summary>
+    public readonly struct Piece : IDisposable
+    {
+        private readonly object? _owner;
+        private readonly long _startedAt;
+        private readonly TimeSpan _compiledBefore;
+
+        internal Piece(object owner)
+        {
+            _owner = owner;
+            _startedAt = Stopwatch.GetTimestamp();
+            _compiledBefore = JitInfo.GetCompilationTime(currentThread: true);
+            Nested.Push((0, TimeSpan.Zero));
+        }
+
+        public void Dispose()
+        {
+            if (_owner is null || !Nested.TryPop(out var nested))
+                return;
+
+            long spent = Stopwatch.GetTimestamp() - _startedAt;
+            TimeSpan compiling = JitInfo.GetCompilationTime(currentThread: true) - _compiledBefore;
+            string name = NameOf(_owner);
+            var share = Shares.GetValueOrDefault(name);
+            Shares[name] = (share.Seconds + (double)(spent - nested.Ticks) / Stopwatch.Frequency,
+                share.Compiling + (compiling - nested.Compiling).TotalSeconds);
+            if (Nested.TryPop(out var outer))
+                Nested.Push((outer.Ticks + spent, outer.Compiling + compiling));
+        }
+
+        /// <summary>
+        /// A routine's steps are written by the class that declares its iterator, or, for a wait that then calls back, by the callback's;
+        /// a bound class's making is told apart from its routines.
+        /// </summary>
+        private static string NameOf(object owner) => owner switch
+        {
+            Type type => $"{type.Name} (made)",
+            System.Collections.IEnumerator steps => WriterOf(steps).Name,
+            _ => owner.GetType().Name,
+        };
+
+        private static Type WriterOf(System.Collections.IEnumerator steps)
+        {
+            Type iterator = steps.GetType();
+            if (iterator.DeclaringType == typeof(Routines.Wait)
+                && iterator.GetField("callback", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)?.GetValue(steps) is Delegate callback)
+                return callback.Method.DeclaringType is { } type ? OutermostOf(type) : iterator;
+            return iterator.DeclaringType is { } declaring ? OutermostOf(declaring) : iterator;
+        }
+
+        /// <summary>Lambdas and iterators are nested in classes of the compiler's own, inside the class that wrote them.</summary>
+        private static Type OutermostOf(Type type)
+        {
+            while (type.DeclaringType is { } outer && type.Name.StartsWith('<'))
+                type = outer;
+            return type;
+        }
     }
 }

@@ -26,7 +26,10 @@ public static class RoutineGuard
         {
             while (stack.TryPeek(out var top))
             {
-                if (!top.MoveNext())
+                bool isGoingOn;
+                using (StartLog.Share(top))
+                    isGoingOn = top.MoveNext();
+                if (!isGoingOn)
                     (stack.Pop() as IDisposable)?.Dispose();
                 else if ((wait = top.Current) is IEnumerator nested)
                     stack.Push(nested);
