@@ -46,7 +46,11 @@ public sealed partial class LevelContentManager
             yield return ReadFileBundle(
                 version, file, cached: false, bundle => last = bundle ?? throw ReleaseMetadata.Fault("Failed to load ", file.Bundle.Name));
 
-        if (last!.LoadAsset<LevelInfoCollection>(LevelContentNames.CollectionAssetName) is not { levelInfos.Count: > 0 } levels)
+        // The collection, the largest table of the start, is read on another core while the frame goes on.
+        (bool IsRead, LevelInfoCollection? Levels) collection = default;
+        last!.LoadAssetInBackground<LevelInfoCollection>(LevelContentNames.CollectionAssetName, read => collection = (true, read));
+        yield return Wait.Until(() => collection.IsRead);
+        if (collection.Levels is not { levelInfos.Count: > 0 } levels)
             throw CollectionFault("The level collection is missing or empty.");
 
         if (!version.IsCommitted)

@@ -24,8 +24,7 @@ public sealed class FPSLimitManager : Service
 
     private void CalculateFPSLimit()
     {
-        var weakest = Enum.GetValues<PerformanceCategory>().Min(category => DeviceCategorizationHelper.Get(category).Level);
-        _fpsLimit = weakest switch
+        _fpsLimit = DeviceCategorizationHelper.Weakest switch
         {
             CategoryLevel.High => _remoteConfigWrapper.GetInt("fps_limit_high", 60),
             CategoryLevel.Medium => _remoteConfigWrapper.GetInt("fps_limit_medium", 45),

@@ -20,9 +20,16 @@ public enum PerformanceCategory
 public sealed record CategorizationResult(CategoryLevel Level, float Value);
 
 /// <summary>Grades the device's memory, processor and graphics once, from its figures. A figure of 0 is unknown and left out.</summary>
+/// <remarks>
+/// Written with plain loops and arrays: every start grades the device once, and the queries and dictionary of an enumeration that it
+/// was written with cost the main thread several milliseconds of compiling for a few additions.
+/// </remarks>
 public static class DeviceCategorizationHelper
 {
     private const float Unknown = -1;
+
+    /// <summary>Every category, in the order of their values, which index <see cref="_results"/>.</summary>
+    private static readonly PerformanceCategory[] Categories = [PerformanceCategory.Memory, PerformanceCategory.CPU, PerformanceCategory.GPU];
 
     private static readonly PerformanceMetric[] Metrics =
     [
@@ -35,7 +42,7 @@ public static class DeviceCategorizationHelper
     ];
 
     private static ISystemInfoProvider _systemInfoProvider = new PlatformSystemInfoProvider();
-    private static Dictionary<PerformanceCategory, CategorizationResult>? _results;
+    private static CategorizationResult[]? _results;
 
     public static CategorizationResult Memory => Get(PerformanceCategory.Memory);
 
@@ -43,16 +50,33 @@ public static class DeviceCategorizationHelper
 
     public static CategorizationResult GPU => Get(PerformanceCategory.GPU);
 
+    /// <summary>The level of the weakest part.</summary>
+    public static CategoryLevel Weakest
+    {
+        get
+        {
+            Calculate();
+            var weakest = CategoryLevel.High;
+            foreach (CategorizationResult result in _results!)
+            {
+                if (result.Level < weakest)
+                    weakest = result.Level;
+            }
+
+            return weakest;
+        }
+    }
+
     public static CategorizationResult Get(PerformanceCategory category)
     {
         Calculate();
-        return _results![category];
+        return _results![(int)category];
     }
 
     public static void Calculate(bool isForced = false)
     {
         if (isForced || _results == null)
-            _results = Enum.GetValues<PerformanceCategory>().ToDictionary(category => category, GetDeviceCategoryResult);
+            _results = Array.ConvertAll(Categories, GetDeviceCategoryResult);
     }
 
     /// <summary>Results already calculated stay until the next forced <see cref="Calculate"/>.</summary>
@@ -73,12 +97,19 @@ public static class DeviceCategorizationHelper
 
     private static CategorizationResult GetDeviceCategoryResult(PerformanceCategory category)
     {
-        var known = Metrics
-            .Where(metric => metric.Category == category)
-            .Select(metric => (Score: metric.GetScore(_systemInfoProvider), Weight: metric.Percentage))
-            .Where(metric => metric.Score != Unknown)
-            .ToList();
-        var value = known.Count == 0 ? 0 : known.Sum(metric => metric.Score * metric.Weight) / known.Sum(metric => metric.Weight);
+        float weighted = 0;
+        int weights = 0;
+        foreach (PerformanceMetric metric in Metrics)
+        {
+            float score = metric.Category == category ? metric.GetScore(_systemInfoProvider) : Unknown;
+            if (score == Unknown)
+                continue;
+
+            weighted += score * metric.Percentage;
+            weights += metric.Percentage;
+        }
+
+        float value = weights == 0 ? 0 : weighted / weights;
         return new CategorizationResult(GetCategoryLevel(value), value);
     }
 
