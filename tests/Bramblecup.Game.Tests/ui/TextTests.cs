@@ -1,3 +1,4 @@
+using Bramblecup.Social;
 using Bramblecup.UI;
 using Vexmoor.LocalizationModule;
 using Vexmoor.LocalizationModule.UI;
@@ -58,5 +59,29 @@ public sealed class TextTests : InterfaceTest
 
         StepSeconds(50);
         Assert.Equal(("00:00", 1), (countdown.DisplayLabel.GetText(), completions));
+    }
+
+    [Fact]
+    public void ChatRowsSayTheirAgeInWholeMinutesAndAnOlderRowNeverReadsYounger()
+    {
+        // Two messages 8 s apart, whose rows are drawn 20 s apart, as rows come in while the chat is open.
+        double sent = Timestamp.GetServerTimeInSeconds() - 100;
+        TimeDifferenceUI older = Place(Kit.Countdown(key: ClanChatRowTime.JustNowKey));
+        ClanChatRowTime.Set(older.Node.Require<LocalizedLabelUI>(), older, sent);
+        StepSeconds(20);
+        TimeDifferenceUI newer = Place(Kit.Countdown(key: ClanChatRowTime.JustNowKey));
+        ClanChatRowTime.Set(newer.Node.Require<LocalizedLabelUI>(), newer, sent + 8);
+
+        // Looked at between the seconds, so that a row that turns in the same frame as the clock is not caught half way.
+        StepSeconds(0.5f);
+        for (int second = 0; second < 200; second++)
+        {
+            double now = Timestamp.GetServerTimeInSeconds();
+            Assert.Equal(TimeSpan.FromMinutes(Math.Floor((now - sent) / 60)), older.GetDuration());
+            Assert.Equal(TimeSpan.FromMinutes(Math.Floor((now - sent - 8) / 60)), newer.GetDuration());
+            StepSeconds(1);
+        }
+
+        Assert.Equal("5 minutes ago", older.DisplayLabel.GetText());
     }
 }

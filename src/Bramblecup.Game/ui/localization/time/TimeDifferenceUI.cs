@@ -6,6 +6,7 @@ public sealed class TimeDifferenceUI(LocalizationLabelBase displayLabel) : TimeS
     private DateTime _targetTime;
     private bool _isCountDown = true;
     private bool _isSet;
+    private bool _isInWholePeriods;
     private float _updatePeriod = 1;
     private CountdownRuleSet? _ruleSet;
     private Action<int>? _tickCallback;
@@ -21,6 +22,12 @@ public sealed class TimeDifferenceUI(LocalizationLabelBase displayLabel) : TimeS
     public void SetCountdown(DateTime endTime, float period = 1) => Set(endTime, period, isCountDown: true);
 
     public void SetCountUp(DateTime startTime, float period = 1) => Set(startTime, period, isCountDown: false);
+
+    /// <summary>
+    /// Counts up in whole periods, each shown from the moment it is complete: every count set so shows the same age for the same time,
+    /// however long ago it was set, which a slow refresh of a finer time would not.
+    /// </summary>
+    public void SetCountUpInWholePeriods(DateTime startTime, float period) => Set(startTime, period, isCountDown: false, inWholePeriods: true);
 
     public void SetCountdownRuleset(CountdownRuleSet ruleSet, long totalRemainingSeconds)
     {
@@ -44,9 +51,9 @@ public sealed class TimeDifferenceUI(LocalizationLabelBase displayLabel) : TimeS
 
     protected override void OnEnable() => Restart();
 
-    private void Set(DateTime target, float period, bool isCountDown)
+    private void Set(DateTime target, float period, bool isCountDown, bool inWholePeriods = false)
     {
-        (_targetTime, _updatePeriod, _isCountDown, _isSet) = (target, period, isCountDown, true);
+        (_targetTime, _updatePeriod, _isCountDown, _isSet, _isInWholePeriods) = (target, period, isCountDown, true, inWholePeriods);
         Restart();
     }
 
@@ -70,14 +77,19 @@ public sealed class TimeDifferenceUI(LocalizationLabelBase displayLabel) : TimeS
                 yield break;
             }
 
-            yield return Wait.Seconds(_updatePeriod);
+            yield return Wait.Seconds(_isInWholePeriods ? _updatePeriod - (float)(Elapsed().TotalSeconds % _updatePeriod) : _updatePeriod);
         }
     }
+
+    private TimeSpan Elapsed() => Timestamp.GetServerDateTime() - _targetTime;
 
     private void Refresh()
     {
         TimeSpan difference = _targetTime - Timestamp.GetServerDateTime();
-        SetTimeSpan(TimeSpan.FromTicks(Math.Max(0, _isCountDown ? difference.Ticks : -difference.Ticks)));
+        long ticks = Math.Max(0, _isCountDown ? difference.Ticks : -difference.Ticks);
+        if (_isInWholePeriods)
+            ticks -= ticks % TimeSpan.FromSeconds(_updatePeriod).Ticks;
+        SetTimeSpan(TimeSpan.FromTicks(ticks));
         int seconds = (int)Duration.TotalSeconds;
         if (_isCountDown && _ruleSet is not null)
             Apply(_ruleSet.CheckTimeRule(seconds));

@@ -1,6 +1,9 @@
 namespace Bramblecup.Social;
 
-/// <summary>The time under a chat row: "just now" for the first minute, then how long ago, counting on.</summary>
+/// <summary>
+/// The time under a chat row: "just now" for the first minute, then how long ago in whole minutes, each row turning to the next minute
+/// when its own minute is full, so that an older row never reads younger than a newer one.
+/// </summary>
 public static class ClanChatRowTime
 {
     public const string JustNowKey = "ui.popup.clan.chatitem.justnow";
@@ -26,6 +29,6 @@ public static class ClanChatRowTime
     {
         label.SetLocalizationTextKey(TimeDiffKey);
         time.SetCompleteCallback(null);
-        time.SetCountUp(DateTime.UnixEpoch.AddSeconds(stamp), Minute);
+        time.SetCountUpInWholePeriods(DateTime.UnixEpoch.AddSeconds(stamp), Minute);
     }
 }
