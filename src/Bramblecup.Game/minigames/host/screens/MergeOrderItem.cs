@@ -103,8 +103,12 @@ public sealed class MergeOrderItem : Component
         CheatButton.ClearListeners();
         CheatButton.Node.SetActive(CheatMergeGame.OrderCheatEnabled);
         CheatButton.OnClick(CheatCallback);
+        // A card from the pool was registered before: once is enough.
         if (ClickManager.IsManagerActive)
-            ClickManager.Instance!.RegisterButton(CheatButton);
+        {
+            ClickManager.Instance!.UnregisterButton(CheatButton);
+            ClickManager.Instance.RegisterButton(CheatButton);
+        }
     }
 
     public void Refresh(bool isReady, bool isForceRefresh)

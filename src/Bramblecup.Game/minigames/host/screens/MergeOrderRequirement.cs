@@ -37,8 +37,12 @@ public sealed class MergeOrderRequirement : Component
         _lockRefresh = false;
         HintButton.ClearListeners();
         HintButton.OnClick(() => OnHintClicked(definitionId));
+        // A view from the pool was registered before: once is enough.
         if (ClickManager.IsManagerActive)
-            ClickManager.Instance!.RegisterButton(HintButton);
+        {
+            ClickManager.Instance!.UnregisterButton(HintButton);
+            ClickManager.Instance.RegisterButton(HintButton);
+        }
     }
 
     public void Refresh(int amount, int requiredAmount)
