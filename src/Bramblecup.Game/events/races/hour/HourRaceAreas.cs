@@ -151,8 +151,8 @@ public abstract class HourRaceAreaNotJoined : Component, IEventArea
             Picture("panel_card").Filling(),
             Column(
                 Caption($"ui.popup.{key.ToLowerInvariant()}.title", 40).Node.Wide(300),
-                Box(300, 200, Row(Icon(emblem, 130), Icon("chest_gold", 100)).Gap(16).Pinned(Alignment.Center),
-                    area.UnlimitedLifeIcon.Pinned(Alignment.TopRight, -6, -6)),
+                Box(300, 200, Row(Icon(emblem, 130), Box(110, 110, Icon("chest_gold", 100), area.UnlimitedLifeIcon.Pinned(Alignment.BottomRight, 8, -4)))
+                    .Gap(16).Pinned(Alignment.Center)),
                 Box(300, 260, area.PlayArea.Pinned(Alignment.Center), area.LockedArea.Pinned(Alignment.Center))).Gap(10).Docked(Alignment.Top, 0, -20));
         area.EventAreaNotJoinedAnimator = RaceStandingsArea.ExitAnimator(body);
         Layer(typeof(T).Name, body, area.EventAreaNotJoinedAnimator).Add(area);

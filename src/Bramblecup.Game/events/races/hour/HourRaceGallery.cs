@@ -98,6 +98,7 @@ internal static class HourRaceGallery
         PopupGallery.Run(stage, container =>
         {
             Buffer = container.Resolve<TemporaryDataBuffer>();
+            OnRaceDay(typeof(T) == typeof(PowerUpEventManager) ? DayOfWeek.Tuesday : DayOfWeek.Monday);
             container.Resolve<Match3.LevelManager>().SetLevel(level);
             container.Resolve<SignalBus>().Fire<MainSceneLoaderCompleteSignal>();
             container.Resolve<EventPriorityManager>().EventRoutine(false);
@@ -128,6 +129,14 @@ internal static class HourRaceGallery
 
             show(race, info, popups);
         });
+
+    /// <summary>Moves the game's clock by whole days to the next <paramref name="day"/>, whose race the weekday priority picks.</summary>
+    private static void OnRaceDay(DayOfWeek day)
+    {
+        Timestamp.CheatTimeOffset = 0;
+        int days = ((int)day - (int)Timestamp.GetServerDateTime().DayOfWeek + 7) % 7;
+        Timestamp.CheatTimeOffset = days * 86400;
+    }
 
     private static HourRaceInfo? FirstEvent(IHourRace race) => race switch
     {

@@ -169,10 +169,9 @@ public abstract class HourRaceLevelEnterItem : Component, IStandingsRow
         var row = new T();
         row.SelfBgArea = Picture(RowSprite).Filling();
         row.RankText = Number("", 30);
-        row.FirstRankText = Number("", 30);
-        row.CrownImage = Icon("crown", 38).Named("Crown");
-        Node place = Box(58, 66, row.CrownImage.Node.Pinned(Alignment.Top, 0, 10), row.FirstRankText.Node.Pinned(Alignment.Bottom, 0, -4),
-            row.RankText.Node.Filling()).Named("Place");
+        row.FirstRankText = Number("", 28);
+        row.CrownImage = Icon("crown", 48).Named("Crown");
+        Node place = Box(58, 70, Column(row.CrownImage, row.FirstRankText).Gap(-20).Pinned(Alignment.Center), row.RankText.Node.Filling()).Named("Place");
         (row.PlayerAvatar, row.AvatarFrame, row.AvatarFrameVip, row.CrownRaceSpriteChanger) = HourRaceFrames.FramedAvatar(58);
         row.PlayerScoreText = Number("0", 36);
         row.EventScoreAddIcon = Icon(emblem, 40).Named("ScoreIcon");

@@ -50,7 +50,7 @@ public abstract class HourRacePlayerItem : Component
 
     public Node AvatarBgVip { get; set; } = null!;
 
-    public string SelfFrameSideSprite { get; set; } = "races/lane_self";
+    public string SelfFrameSideSprite { get; set; } = "badge_green";
 
     public Image ScoreBg { get; set; } = null!;
 
@@ -130,13 +130,12 @@ public abstract class HourRacePlayerItem : Component
         const float face = 66;
         var row = new T();
         row.GeneralBg = Picture("races/row").Filling();
-        row.FrameCoverSideImage = Picture("races/lane_self").Named("FrameCoverSide").Sized(12, 62).Tinted(RaceKit.SelfTextColor);
+        row.FrameCoverSideImage = Picture("badge_green").Named("FrameCoverSide").Sized(14, 60);
         row.FrameCoverSideImage.Node.Docked(Alignment.Left, 6, 0).Hidden();
         row.RankText = Number("", 34);
-        row.FirstRankText = Number("", 32);
-        row.CrownIcon = Icon("crown", 42).Named("CrownIcon");
-        Node place = Box(66, 74, row.CrownIcon.Node.Pinned(Alignment.Top, 0, 10), row.FirstRankText.Node.Pinned(Alignment.Bottom, 0, -4),
-            row.RankText.Node.Filling()).Named("Place");
+        row.FirstRankText = Number("", 30);
+        row.CrownIcon = Icon("crown", 54).Named("CrownIcon");
+        Node place = Box(66, 74, Column(row.CrownIcon, row.FirstRankText).Gap(-22).Pinned(Alignment.Center), row.RankText.Node.Filling()).Named("Place");
         row.AvatarBg = Picture("avatars/avatar_ring").Named("AvatarBg").Sized(face * 1.12f).Node.Pinned(Alignment.Center);
         row.AvatarBgVip = Picture("avatars/avatar_ring_vip").Named("AvatarBgVip").Sized(face * 1.12f).Node.Pinned(Alignment.Center).Hidden();
         row.PlayerAvatar = Avatar.Build(face);

@@ -123,7 +123,9 @@ public sealed partial class StateManager
         var board = BoardManager.Instance;
         world = new Vector3(board.SquarePositionToRealGlobalPosition(position), 0);
         var flight = Pool.Spawn(Templates.Load<T>(path), Ending.eventTweenCanvas);
-        flight.Node.Position = new Vector3(board.WorldPositionToScreenCoordinates(world), 0);
+        // The canvas of the flights is drawn by the board's camera, so a flight stands at the square's own place in the world, on the
+        // canvas's plane.
+        flight.Node.Position = world with { Z = Ending.eventTweenCanvas.Position.Z };
         flight.Node.LocalScale = Vector3.One;
         flight.Node.LocalRotation = Quaternion.Identity;
         return flight;

@@ -43,15 +43,15 @@ public sealed class PowerUpEventTweenComponent : Component
     /// <summary>Opens the counter for a board position given in world space.</summary>
     public void SetView(Vector3 position, int scoreAmount, int scoreMultiplier, DropType powerUpType, bool isAutoComplete)
     {
-        currentPowerUpType = powerUpType;
-        _scoreMultiplier = scoreMultiplier;
         float y = BoardManager.Instance.OrNull()?.WorldPositionToScreenCoordinates(position).Y ?? 0;
-        SetView(Screen.Height > 0 ? y / Screen.Height : 0, scoreAmount, isAutoComplete);
+        SetView(Screen.Height > 0 ? y / Screen.Height : 0, scoreAmount, scoreMultiplier, powerUpType, isAutoComplete);
     }
 
     /// <summary>Opens the counter at a height given as a share of the screen's.</summary>
-    public void SetView(float screenShare, int scoreAmount, bool isAutoComplete)
+    public void SetView(float screenShare, int scoreAmount, int scoreMultiplier, DropType powerUpType, bool isAutoComplete)
     {
+        currentPowerUpType = powerUpType;
+        _scoreMultiplier = scoreMultiplier;
         percentage = screenShare;
         string state = IsNearTop ? TweenAlternate : TweenDefault;
         TweenAnimator.Play(isAutoComplete ? state + "AutoComplete" : state, 0);

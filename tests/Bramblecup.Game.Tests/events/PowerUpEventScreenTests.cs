@@ -1,0 +1,207 @@
+using Bramblecup.Tests.Economy;
+using Match3;
+using UI.PowerUpEventPopup;
+
+namespace Bramblecup.Tests.Events;
+
+/// <summary>The power-up race's screens on its Tuesday: the invitation, the standings with a climb, the claim, and the board's counter.</summary>
+public sealed class PowerUpEventScreenTests : EconomyTest
+{
+    private readonly ActionSink _actions = new();
+
+    private static PowerUpEventManager Race => Get<PowerUpEventManager>();
+
+    private static PopupManager Popups => Get<PopupManager>();
+
+    public override void Dispose()
+    {
+        LogManager.RemoveLogger(_actions);
+        base.Dispose();
+    }
+
+    public static TheoryData<string> StartRequests => ["own", "carried", "empty", "other"];
+
+    [Theory]
+    [MemberData(nameof(StartRequests))]
+    public void TheInvitationOpensOnItsOwnDataOrDataThatCarriesItAndClosesOnAnythingElse(string request)
+    {
+        PowerUpEventInfo info = OpenRaceDay(20);
+        BasePopupData data = request switch
+        {
+            "own" => new PowerUpEventStartPopupData(info),
+            "carried" => new PopupData(nameof(PowerUpEventStartPopup), nameof(PowerUpEventStartPopup), 23, null, [new PowerUpEventStartPopupData(info)]),
+            "empty" => new PopupData(nameof(PowerUpEventStartPopup), nameof(PowerUpEventStartPopup), 23, null, []),
+            _ => new PopupData(nameof(PowerUpEventStartPopup), nameof(PowerUpEventStartPopup), 23, null, [false, info]),
+        };
+        var popup = (PowerUpEventStartPopup)Popups.Show(data)!;
+        StepSeconds(1);
+
+        bool opens = request is "own" or "carried";
+        Assert.Equal(opens, popup.IsAlive() && popup.Node.ActiveInHierarchy);
+        if (opens)
+            Assert.Same(info, popup.GetEventInfo());
+    }
+
+    [Fact]
+    public void ALockedInvitationHidesThePlayButtonButCountsTheTimeDown()
+    {
+        PowerUpEventInfo info = OpenRaceDay(10);
+        var popup = (PowerUpEventStartPopup)Popups.Show(new PowerUpEventStartPopupData(info))!;
+        StepSeconds(1);
+        string shown = popup.RemainingTime.Node.GetInChildren<Label>()!.Text;
+
+        Assert.False(popup.PlayArea.ActiveInHierarchy);
+        Assert.True(popup.LockedArea.ActiveInHierarchy);
+        Assert.True(popup.RemainingTime.Node.ActiveInHierarchy);
+        Assert.Matches("[0-9]", shown);
+        Assert.True(Shows("16"), "the lock names the race's level");
+    }
+
+    /// <summary>Seen fourth, now second: the rows keep the old order with the new places, then the player's row climbs.</summary>
+    [Fact]
+    public void AClimbFromFourthToSecondShowsTheNewPlacesInTheOldRowsAndMovesThePlayersRowUp()
+    {
+        PowerUpEventInfo info = Joined(30, [40, 20, 10, 5]);
+        Get<TemporaryDataBuffer>().SetBuffer(Race.ViewedOrderTempKey, 4);
+        var popup = (PowerUpEventDetailPopup)Popups.Show(new PowerUpEventDetailPopupData(info, false, false))!;
+        StepSeconds(0.5f);
+
+        Assert.Equal(["1 40", "3 20", "4 10", "2 30", "5 5"], Rows(popup));
+        Vector3 secondPlace = popup.PlayerItems[1].Node.Position;
+        StepSeconds(HourRaceDetailPopup.ChangeAnimationDelay + HourRaceDetailPopup.ChangeAnimationDuration + 0.2f);
+
+        Assert.False(popup.IsAnimating);
+        Assert.True(Vector3.Distance(secondPlace, popup.PlayerItems[3].Node.Position) < 1, "the player's row stands at second place");
+        Assert.Equal(2, Get<TemporaryDataBuffer>().GetBufferValue(Race.ViewedOrderTempKey));
+    }
+
+    [Fact]
+    public void ClaimingFirstPlaceLogsTheRaceThePlayersScoreAndTheRunnerUpsThenOpensTheGiftAndEndsTheRace()
+    {
+        PowerUpEventInfo info = Joined(40, [35, 20, 10, 5]);
+        Race.GetUserData()!.Rank = 1;
+        var ended = Record<PowerUpEventEndedSignal>();
+        var popup = (PowerUpEventDetailPopup)Popups.Show(new PowerUpEventDetailPopupData(info, false, true))!;
+        StepSeconds(1);
+        Assert.True(popup.ClaimButtonParentBg.ActiveInHierarchy);
+        LogManager.AddLogger(_actions);
+
+        popup.ClaimButton.Click();
+        popup.ClaimButton.Click();
+        StepSeconds(1);
+
+        Assert.Equal([$"201307 {info.id} 40", "201310 40 ", "201311 35 "], _actions.Records);
+        Assert.True(Popups.IsOpen(nameof(PowerUpEventRewardPopup)));
+        Assert.Single(ended);
+    }
+
+    [Theory]
+    [InlineData(0.85f, PowerUpEventTweenComponent.TweenAlternate, "LeaveAlternate")]
+    [InlineData(0.4f, PowerUpEventTweenComponent.TweenDefault, "LeaveDefault")]
+    public void TheBoardsCounterOpensDownwardsNearTheTopAndLeavesTheSameWay(float height, string opening, string leaving)
+    {
+        PowerUpEventTweenComponent counter = Counter();
+        counter.SetView(height, 0, 1, DropType.Plane, false);
+        Assert.Equal(opening, counter.TweenAnimator.CurrentStateName);
+
+        counter.PlayExit();
+        Assert.Equal(leaving, counter.TweenAnimator.CurrentStateName);
+    }
+
+    [Fact]
+    public void TheBoardsCounterShowsItsPointsWithoutTheLevelsMultiplier()
+    {
+        PowerUpEventTweenComponent counter = Counter();
+        counter.SetView(0.5f, 0, 2, DropType.Plane, true);
+        counter.AddToNumber(4);
+        counter.AddToNumber(3);
+
+        Assert.Equal(7, counter.GetNumber());
+        Assert.Equal("+3", counter.EventTweenPlus.Node.Get<Label>()!.Text);
+        Assert.Equal(PowerUpEventTweenComponent.TweenDefaultAutoComplete, counter.TweenAnimator.CurrentStateName);
+    }
+
+    /// <summary>
+    /// A player at <paramref name="level"/> on the Tuesday after the clock's Monday, once the day's routines have run; the
+    /// invitation that they queue stays in the queue.
+    /// </summary>
+    private PowerUpEventInfo OpenRaceDay(int level)
+    {
+        LaunchAt(level);
+        Popups.AddQueueLock(nameof(PowerUpEventScreenTests));
+        Clock.Advance(TimeSpan.FromDays(1));
+        Get<SignalBus>().Fire<MainSceneLoaderCompleteSignal>();
+        Get<EventPriorityManager>().EventRoutine(false);
+        StepSeconds(1);
+        return Race.GetCurrentEventInfo() ?? throw new InvalidOperationException("no power-up race on its Tuesday");
+    }
+
+    /// <summary>A joined race in which the player and the four simulated players hold these scores.</summary>
+    private PowerUpEventInfo Joined(int player, int[] bots)
+    {
+        PowerUpEventInfo info = OpenRaceDay(20);
+        Race.JoinEvent(info, false);
+        Race.GetUserData()!.Score = player;
+        for (int i = 0; i < bots.Length; i++)
+            Race.GetBotsData()[i].Score = bots[i];
+        return info;
+    }
+
+    private static List<string> Rows(PowerUpEventDetailPopup popup) =>
+        [.. popup.PlayerItems.Select(row => ShownPlace(row) + " " + row.ScoreText.Text)];
+
+    private static string ShownPlace(HourRacePlayerItem row) => row.RankText.Node.ActiveSelf ? row.RankText.Text : row.FirstRankText.Text;
+
+    private PowerUpEventTweenComponent Counter()
+    {
+        LaunchAt(20);
+        var counter = Templates.Load<PowerUpEventTweenComponent>(StateManager.PowerUpEventTweenPath).Instantiate(Popups.DefaultCanvas!);
+        Step();
+        return counter;
+    }
+
+    /// <summary>The actions that reach the log: id, item and the score extra, if any.</summary>
+    private sealed class ActionSink : ILogger
+    {
+        public bool IsMainLogger => false;
+
+        public List<string> Records { get; } = [];
+
+        public void LogAction(
+            int actionId, int itemId, LogExtra? extra, string? funnelName, int testId, LogPriority priority, long enterTime, long logTime)
+        {
+            if (actionId is >= 201300 and < 201400)
+                Records.Add($"{actionId} {itemId} {extra?.GetValueOrDefault("extra.gainedScore")}");
+        }
+
+        public void LogAccess(LogExtra? extra, int testId, long logTime)
+        {
+        }
+
+        public void LogDiff(
+            int actionId, int diffType, int diff, int current, int level, int itemId, LogExtra? extra, int testId, LogPriority priority,
+            long enterTime, long logTime)
+        {
+        }
+
+        public void LogDev(
+            string message, LogPriority priority, DevLogLevel logType, string className, string methodName, int lineNumber, LogExtra? extra,
+            int errorCode, long enterTime, long logTime)
+        {
+        }
+
+        public void LogPayment(
+            long itemId, double price, string? currencyCode, string? offerType, string? paymentVendorId, long orderId, string? status,
+            LogExtra? extra, int testId, long logTime)
+        {
+        }
+
+        public void LogState(int actionId, LogExtra? extra, int testId, LogPriority priority, long enterTime, long logTime)
+        {
+        }
+
+        public void LogPerformance(int logType, string contextName, LogExtra? extra)
+        {
+        }
+    }
+}
