@@ -16,7 +16,8 @@ public sealed partial class LevelOutOfMovesPopup
     [Inject] private readonly BoosterToDomainSignalMapper _boosterSignalMapper = null!;
     [Inject] private readonly UserManager _userManager = null!;
 
-    private bool _isAdOffered;
+    /// <summary>Extra-move offers reported as made and not yet answered, by the way of taking them.</summary>
+    private readonly Dictionary<OfferMethod, BoosterType> _boosterOfferedDictionary = [];
 
     public LevelOutOfMovesAdItem LevelOutOfMovesAdItem { get; set; } = null!;
 
@@ -42,11 +43,7 @@ public sealed partial class LevelOutOfMovesPopup
         LevelOutOfMovesAdItem.Init(adInfo, OnAdMovesGranted, AdPlacement.LevelFailed, AdOfferReason.ExtraMoves, AdRewardType.Moves);
         LogManager.LogAction(LogConstants.WATCH_OFFERED_M3_OUT_OF_MOVES, adInfo.OfferID);
         ShowAdInfoForDeveloper(string.Format(CultureInfo.InvariantCulture, "OfferID: {0}", adInfo.OfferID), Palette.Red);
-        if (!_isAdOffered)
-        {
-            _isAdOffered = true;
-            _boosterSignalMapper.FireBoosterOffered(_levelManager.GetLevel(), BoosterType.ExtraMove, OfferMethod.WatchAd, 0);
-        }
+        TryFireBoosterOffered(OfferMethod.WatchAd, BoosterType.ExtraMove, 0);
     }
 
     public bool CanShowAdItem([NotNullWhen(true)] out RewardedAdInfoFirebase? adInfo, out string reason) =>
@@ -87,9 +84,44 @@ public sealed partial class LevelOutOfMovesPopup
     public bool IsAdInfoVisibleForDeveloper() =>
         _userManager.developmentPlatform == Vexmoor.UserModule.Platform.DevelopmentPlatform.Development || Bramblecup.DevTools.CheatAds.IsM3AdInfoVisible;
 
+    /// <summary>Reports an extra-move offer as made, once for each way of taking it however often the popup shows it again.</summary>
+    public void TryFireBoosterOffered(OfferMethod method, BoosterType type, int price)
+    {
+        if (_boosterOfferedDictionary.TryAdd(method, type))
+            _boosterSignalMapper.FireBoosterOffered(_levelManager.GetLevel(), type, method, price);
+    }
+
+    /// <summary>Reports an extra-move offer made this way as taken, once.</summary>
+    public void TryFireBoosterAccepted(OfferMethod method, AcceptMethod acceptMethod, int spentAmount)
+    {
+        if (_boosterOfferedDictionary.TryGetValue(method, out var type) && type == BoosterType.ExtraMove
+            && _boosterOfferedDictionary.Remove(method))
+            _boosterSignalMapper.FireBoosterAccepted(_levelManager.GetLevel(), BoosterType.ExtraMove, acceptMethod, spentAmount);
+    }
+
+    /// <summary>The continue on the button: a free move the player owns is a free trial, coins a purchase.</summary>
+    private void ReportExtraMoveOffered(bool isFree, int price) =>
+        TryFireBoosterOffered(isFree ? OfferMethod.FreeTrial : OfferMethod.InAppPurchase, BoosterType.ExtraMove, price);
+
+    private void ReportExtraMoveAccepted(bool isFree, int spentAmount)
+    {
+        if (isFree)
+            TryFireBoosterAccepted(OfferMethod.FreeTrial, AcceptMethod.Reward, 0);
+        else
+            TryFireBoosterAccepted(OfferMethod.InAppPurchase, AcceptMethod.InAppPurchase, spentAmount);
+    }
+
+    /// <summary>Giving up turns down every offer still open.</summary>
+    private void FireBoostersDeclined()
+    {
+        foreach (var type in _boosterOfferedDictionary.Values)
+            _boosterSignalMapper.FireBoosterDeclined(_levelManager.GetLevel(), type, DeclineReason.CancelledByUser);
+        _boosterOfferedDictionary.Clear();
+    }
+
     private void OnAdMovesGranted()
     {
-        _boosterSignalMapper.FireBoosterAccepted(_levelManager.GetLevel(), BoosterType.ExtraMove, AcceptMethod.WatchAd, 0);
+        TryFireBoosterAccepted(OfferMethod.WatchAd, AcceptMethod.WatchAd, 0);
         ClosePopup();
     }
 }

@@ -105,15 +105,24 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
                 CompleteEndStage();
                 return;
             }
+
+            _hapticFeedbackManager.PlayFeedback(HapticPreset.Selection);
+            ReportExtraMoveAccepted(isFree: true, 0);
         }
-        else if (!_offerManager.PurchaseOffer(_offerInfo))
+        else
         {
-            _playClicked = false;
-            PopupManager.Show(new BankPopupData(BankPopupShowSource.OutOfMovesPopup, OfferArea.RefreshSpecialOfferAvailability, true));
-            return;
+            int price = _offerInfo.coinPrice;
+            if (!_offerManager.PurchaseOffer(_offerInfo))
+            {
+                _playClicked = false;
+                PopupManager.Show(new BankPopupData(BankPopupShowSource.OutOfMovesPopup, OfferArea.RefreshSpecialOfferAvailability, true));
+                return;
+            }
+
+            _hapticFeedbackManager.PlayFeedback(HapticPreset.Selection);
+            ReportExtraMoveAccepted(isFree: false, price);
         }
 
-        _hapticFeedbackManager.PlayFeedback(HapticPreset.Selection);
         ClosePopup();
     }
 
@@ -132,6 +141,8 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
             return;
 
         _isClosing = true;
+        // Going on with the level answers the offers; nothing is turned down.
+        _boosterOfferedDictionary.Clear();
         HideSelf();
     }
 
@@ -258,6 +269,7 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
             return;
 
         _hasGivenUp = true;
+        FireBoostersDeclined();
         StateManager.Instance.MakeFailActions();
         _levelManager.HideBoard();
         _leftPanel?.SetActive(false);
@@ -359,6 +371,7 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
         OfferLayoutsControllerBig.SetOffer(_offerInfo);
         OfferLayoutsController.SetOffer(_offerInfo);
         _freeExtraMove = isFree;
+        ReportExtraMoveOffered(isFree, _offerInfo.coinPrice);
     }
 
     private void ShowCoins() => CoinCounter.Show(_inventoryManager.GetValue(ScoreType.Coin));
