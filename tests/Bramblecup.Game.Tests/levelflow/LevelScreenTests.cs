@@ -113,6 +113,72 @@ public sealed class LevelScreenTests : InterfaceTest
     }
 
     [Fact]
+    public void EachStepOfTheMeterShowsItsPowerUpsPlanesFirst()
+    {
+        var popup = OpenEnterPopup(level: 16, streak: (1, 1));
+        var packs = popup.StreakEventArea.GetAllInChildren<StreakEventPackItem>(includeInactive: true).OrderBy(pack => pack.StreakCount).ToList();
+        DropType[] Shown(StreakEventPackItem pack) => [.. pack.GetBoosterItems().Where(item => item.Node.ActiveSelf).Select(item => item.GetDropType())];
+        Assert.Equal([DropType.Bomb], Shown(packs[0]));
+        Assert.Equal([DropType.Plane, DropType.FireworkHorizontal, DropType.Bomb], Shown(packs[1]));
+        Assert.Equal([DropType.Plane, DropType.Rainbow, DropType.FireworkHorizontal, DropType.Bomb], Shown(packs[2]));
+        Assert.All(packs.SelectMany(pack => pack.GetBoosterItems()), item => Assert.NotNull(item.Image.Sprite));
+    }
+
+    [Fact]
+    public void TheStreakInfoCountsOnePlayAndTellsItsOpenerWhenItClosesAndWhenItIsGone()
+    {
+        var (hidden, destroyed) = (0, 0);
+        var info = (StreakEventInfoPopup)Popups.Show(new StreakEventInfoData(() => hidden++, () => destroyed++))!;
+        Step(2);
+        info.ToggleStep(1);
+        StepSeconds(0.6f);
+        Assert.Equal(0, info.BoosterInfoPanel.Node.AnchoredPosition.Y, 1);
+        Assert.True(info.BoosterInfoPanel.boosterPacks[1].ActiveSelf);
+        Assert.False(info.BoosterInfoPanel.boosterPacks[0].ActiveSelf);
+
+        info.Play();
+        info.Play();
+        StepSeconds(1);
+        Assert.False(Popups.IsOpen(nameof(StreakEventInfoPopup)));
+        Assert.Equal((1, 1), (hidden, destroyed));
+        Assert.True(Get<TutorialManager>().IsTutorialComplete(TutorialDataType.StreakEventPopupOpened));
+    }
+
+    [Theory]
+    [InlineData(1, 5, 1)]
+    [InlineData(2, 5, 2)]
+    [InlineData(4, 5, 4)]
+    [InlineData(5, 5, 0)]
+    [InlineData(7, 5, 0)]
+    [InlineData(1, 6, 2)]
+    public void TheRaceStreakBannerLightsTheViewOfItsStreak(int streak, int views, int expected) =>
+        Assert.Equal(expected, StreakMultiplierLevelEnter.ViewIndexOf(streak, views));
+
+    [Fact]
+    public void TheBannerDropsInWithTheKeptRaceStreakAndGoesBackToItsPool()
+    {
+        Get<InventoryManager>().SetValue((int)ExchangeType.Score, (int)ScoreType.ClanRaceStreak, 2);
+        Get<StreakManager>().PreserveStreak(StreakType.ClanRace);
+        var sheet = Place(new Node("Sheet", new Canvas()));
+        var banner = Pool.Spawn(Templates.Load<StreakMultiplierLevelEnter>(StreakTemplates.MultiplierTemplate), sheet);
+        banner.SetStreak(StreakType.ClanRace);
+        Assert.True(banner.ClanRaceIcon.ActiveSelf);
+        Assert.False(banner.TournamentIcon.ActiveSelf);
+        Assert.True(banner.Streaks[2].ActiveStreakText.Node.ActiveSelf);
+        Assert.False(banner.Streaks[1].ActiveStreakText.Node.ActiveSelf);
+
+        banner.PlayTween();
+        StepSeconds(0.7f);
+        Assert.Equal(banner.TweenViewYPosition, banner.Node.AnchoredPosition.Y, 1);
+        StepSeconds(1.5f);
+        Assert.False(Pool.IsSpawned(banner.Node));
+
+        var empty = Pool.Spawn(Templates.Load<StreakMultiplierLevelEnter>(StreakTemplates.MultiplierTemplate), sheet);
+        empty.SetStreak(StreakType.Tournament);
+        Assert.False(Pool.IsSpawned(empty.Node));
+    }
+
+    [Fact]
     public void ASideLevelsLookIsTakenOffWhenTheNextLevelIsANormalOneAgain()
     {
         var levels = Get<LevelManager>();

@@ -17,11 +17,18 @@ public sealed class StreakFunMeter : Component
     [Inject] private readonly StreakManager _streakManager = null!;
     [Inject] private readonly TutorialManager _tutorialManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject(Optional = true)] private readonly InfoBalloonManager? _infoBalloonManager = null;
 
     public Animator Animator = null!;
     public bool warnModeEnabled;
     public Node uninterruptedStreakArea = null!;
     public Label uninterruptedStreakCountText = null!;
+
+    /// <summary>The way the badge's balloon opens.</summary>
+    public MoveDirection moveDirection = MoveDirection.Down;
+
+    /// <summary>The badge's tap, which tells in a balloon what the count on it means.</summary>
+    public Button? uninterruptedStreakButton;
 
     public static string IdleState(int seen) => $"{seen + 1}_idle";
 
@@ -73,8 +80,31 @@ public sealed class StreakFunMeter : Component
         _signalBus.Fire(new StreakPlayRefreshSignal());
     }
 
+    /// <summary>Opens the balloon that tells what the uninterrupted streak is, under the badge.</summary>
+    public void ShowInfoText()
+    {
+        if (_infoBalloonManager is null)
+            return;
+
+        Node badge = uninterruptedStreakArea;
+        Vector3 position = badge.Position - new Vector3(0, badge.WorldRect.Height, 0);
+        _infoBalloonManager.ShowInfoText(StreakInfoTextLocalizationKey, badge, position, moveDirection, 0.85f, widthMultiplier: 4, snap: false);
+    }
+
+    /// <summary>Runs the meter from empty to a streak again, only to be seen: what the player has seen is not counted twice.</summary>
+    public void ReplayRun(int current)
+    {
+        if (!IsAnimatorReady())
+            return;
+
+        Animator.Play(IdleState(0), 0);
+        Animator.Update(0);
+        Animator.SetInt(EndParameter, current);
+    }
+
     protected override void OnStart()
     {
+        uninterruptedStreakButton?.OnClick(ShowInfoText);
         bool isOpened = _tutorialManager.IsTutorialComplete(TutorialDataType.StreakEventPopupOpened);
         AnimateFunMeter(_streakManager.GetCurrentStreak(StreakType.Default), _streakManager.GetCurrentStreakSeen(StreakType.Default), isOpened);
         bool isOver = _streakManager.IsCurrentInterruptedStreakOverMaxStreak(out int count);

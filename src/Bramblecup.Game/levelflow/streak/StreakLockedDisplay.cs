@@ -19,6 +19,7 @@ public sealed class StreakLockedDisplay : Component
     [Inject] private readonly StreakManager _streakManager = null!;
     [Inject] private readonly TutorialManager _tutorialManager = null!;
     [Inject] private readonly TemporaryDataBuffer _temporaryDataBuffer = null!;
+    [Inject] private readonly PopupManager _popupManager = null!;
 
     public StreakEventArea streakEventArea = null!;
     public LocalizedLabelUI headerLabel = null!;
@@ -43,6 +44,26 @@ public sealed class StreakLockedDisplay : Component
         StartStreak(seen: 0);
         if (streakEventArea.funMeter.Node.ActiveInHierarchy)
             streakEventArea.funMeter.AnimateToCurrentStreak(1, 0);
+
+        // The streak has just opened: the popup over the level's tells what it is, and the meter runs again once it is read.
+        if (!_popupManager.IsOpenOrQueued(nameof(StreakEventInfoPopup)))
+            _popupManager.Show(new StreakEventInfoData(OnInfoPopupClosed, OnInfoPopupDestroyed));
+    }
+
+    /// <summary>The run to the first step went on under the info popup; it is shown again now that the meter can be seen.</summary>
+    public void OnInfoPopupClosed()
+    {
+        if (IsDestroyed || !streakEventArea.funMeter.Node.ActiveInHierarchy)
+            return;
+
+        streakEventArea.funMeter.ReplayRun(_streakManager.GetCurrentStreak(StreakType.Default));
+    }
+
+    /// <summary>The streak has been explained: from here on the area shows the meter.</summary>
+    public void OnInfoPopupDestroyed()
+    {
+        if (!IsDestroyed && Level >= Minimum)
+            streakEventArea.EnableFunMeter(true);
     }
 
     protected override void OnStart()

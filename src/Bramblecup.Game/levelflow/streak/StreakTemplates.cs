@@ -1,3 +1,4 @@
+using System.Globalization;
 using Match3;
 using static Bramblecup.UI.Kit;
 
@@ -7,21 +8,36 @@ namespace Bramblecup.LevelFlow;
 internal static class StreakTemplates
 {
     private const int Steps = 3;
-    private const float StepWidth = 180;
+    private const float StepWidth = 166;
     private const float FillSeconds = 0.35f;
 
-    private static readonly string[][] Packs =
-    [
-        ["drops/bomb"],
-        ["drops/plane", "drops/firework", "drops/bomb"],
-        ["drops/plane", "drops/rainbow", "drops/firework", "drops/bomb"],
-    ];
+    /// <summary>How many power-ups each step gives as shipped; a step's row has a place for each.</summary>
+    private static readonly int[] PackSizes = [1, 3, 4];
 
     public static StreakEventArea Area()
     {
-        var area = new StreakEventArea { funMeter = Meter(), streakLockedDisplay = Locked() };
+        KitButton info = InfoButton(64).Named("StreakInfoButton");
+        var area = new StreakEventArea { funMeter = Meter(info), streakLockedDisplay = Locked(), infoButton = info };
         area.streakLockedDisplay.streakEventArea = area;
         return Box(800, 132, area.funMeter.Node, area.streakLockedDisplay.Node.Hidden()).Named("StreakEventArea").Add(area);
+    }
+
+    /// <summary>The power-ups of a streak step as a row of icons, filled from the step's rewards when it starts.</summary>
+    public static StreakEventPackItem PackRow(int streakCount, float size, float overlap)
+    {
+        var pack = new StreakEventPackItem
+        {
+            StreakCount = streakCount,
+            BoosterItems = [.. Enumerable.Range(0, PackSizes[streakCount - 1]).Select(_ => BoosterItem(size))],
+        };
+        Row(pack.BoosterItems.Select(item => item.Node)).Gap(-overlap).Named("Pack").Add(pack);
+        return pack;
+    }
+
+    private static StreakEventPackBoosterItem BoosterItem(float size)
+    {
+        Image icon = Icon(MapPowerUpSprites.Shipped.GetSprite(DropType.Bomb), size).Named("Booster");
+        return icon.Node.Add(new StreakEventPackBoosterItem { Image = icon });
     }
 
     private static StreakLockedDisplay Locked()
@@ -32,25 +48,113 @@ internal static class StreakTemplates
         return Row(Icon("gift_red", 110), Column(header, bar.Node).Gap(4)).Gap(20).Named("StreakLocked").Filling().Add(display);
     }
 
-    private static StreakFunMeter Meter()
+    private static StreakFunMeter Meter(KitButton info)
     {
         var fills = new Image[Steps];
         var cells = new Node[Steps];
         for (int step = 0; step < Steps; step++)
         {
             fills[step] = Picture("panel_plain").Named("Fill").Tinted(Palette.Green.Lighter(0.2f));
-            var (size, overlap) = PackIconSize(Packs[step].Length);
-            Node pack = Row(Packs[step].Select(icon => Icon(icon, size))).Gap(-overlap).Named("Pack").Pinned(Alignment.Center, 0, 4);
+            var (size, overlap) = PackIconSize(PackSizes[step]);
+            Node pack = PackRow(step + 1, size, overlap).Node.Pinned(Alignment.Center, 0, 4);
             cells[step] = Box(StepWidth, 104, Picture("panel_well").Filling(), fills[step].Filling(new Padding(8, 8, 8, 8)), pack).Named($"Step{step + 1}");
         }
 
         Label count = Number("", 40);
         Node badge = Picture("badge_red").Named("UninterruptedStreak").Sized(70).With(count.Filling(new Padding(8, 2, 8, 6))).Node.Hidden();
         var animator = new Animator { IsUnscaled = true, States = { MeterStates(fills, cells) } };
-        var meter = new StreakFunMeter { Animator = animator, uninterruptedStreakArea = badge, uninterruptedStreakCountText = count };
-        return Row([Caption("ui.popup.levelenter.streak.meter", 40).Named("StreakTitle").Node.Wide(130), .. cells, badge])
+        var meter = new StreakFunMeter
+        {
+            Animator = animator,
+            uninterruptedStreakArea = badge,
+            uninterruptedStreakCountText = count,
+            uninterruptedStreakButton = Tappable(badge),
+        };
+        return Row([Caption("ui.popup.levelenter.streak.meter", 40).Named("StreakTitle").Node.Wide(120), .. cells, badge, info.Node])
             .Gap(12).Named("StreakFunMeter").Filling().With(animator).Add(meter);
     }
+
+    public const string MultiplierTemplate = "Match3/StreakMultiplierLevelEnter";
+
+    /// <summary>The multipliers of a race streak as the banner shows them: no bonus for five wins or more, then one to four.</summary>
+    private static readonly int[] BannerMultipliers = [1, 2, 5, 10, 20];
+
+    /// <summary>The banner at the top of the board: the event's icon beside its multipliers, the player's lit.</summary>
+    [Template(MultiplierTemplate)]
+    private static StreakMultiplierLevelEnter Multiplier()
+    {
+        var banner = new StreakMultiplierLevelEnter
+        {
+            ClanRaceIcon = Icon("clan/UI_clan_image_logo", 110).Named("ClanRaceIcon").Node,
+            TournamentIcon = Icon("races/crown_first", 110).Named("TournamentIcon").Node.Hidden(),
+        };
+        var views = new List<Node>();
+        foreach (var (index, multiplier) in BannerMultipliers.Index())
+        {
+            var view = BannerStep(multiplier, isLast: index == BannerMultipliers.Length - 1);
+            banner.Streaks.Add(view);
+            views.Add(view.Node);
+        }
+
+        Node icons = Box(120, 120, banner.ClanRaceIcon, banner.TournamentIcon).Named("EventIcon");
+        Node node = ListRow(icons, Column(Caption("ui.level.streakbonus", 36).Named("StreakBonusCaption"), Row(views).Gap(4)).Gap(4))
+            .Gap(18).Fitted().Named("StreakMultiplierLevelEnter");
+        node.Anchor = Alignment.Top.ToAnchor();
+        node.Pivot = Alignment.Top.ToAnchor();
+        node.GetOrAdd<LayoutElement>().IgnoreLayout = true;
+        node.Add(banner);
+        return banner;
+    }
+
+    /// <summary>One multiplier of the banner, with the splitter that parts it from the next.</summary>
+    private static RaceStreakLevelEnterVariantComponent BannerStep(int multiplier, bool isLast)
+    {
+        string text = "x" + multiplier.ToString(CultureInfo.InvariantCulture);
+        var step = new RaceStreakLevelEnterVariantComponent();
+        step.StreakActiveBgImage = Picture("badge_red").Filling();
+        step.ActiveStreakText = Plain(text, Styles.Outlined.At(36).OneLine()).Filling();
+        step.DeactivateStreakText = Plain(text, Styles.Heading.At(30).OneLine().In(Palette.Latte)).Filling();
+        step.StreakAnimator = new Animator { IsUnscaled = true, Enabled = false, States = { new AnimatorState(new AnimationClip("Idle")) } };
+        Node body = Box(84, 84, step.StreakActiveBgImage, step.DeactivateStreakText, step.ActiveStreakText);
+        Node view = Box(isLast ? 84 : 96, 84, body.Docked(Alignment.Left)).Named("Streak" + text).With(step.StreakAnimator);
+        if (!isLast)
+        {
+            step.StreakSplitterImage = Picture("panel_plain").Named("StreakSplitter").Tinted(Palette.Latte).Sized(4, 46);
+            view.With(step.StreakSplitterImage.Docked(Alignment.Right, -4));
+        }
+
+        view.Add(step);
+        return step;
+    }
+
+    /// <summary>How the streak works: its three steps, a panel that slides in with a tapped step's power-ups, and the way to play.</summary>
+    [Template("Popups/StreakEventInfoPopup")]
+    private static StreakEventInfoPopup Info() => Popup<StreakEventInfoPopup>("ui.popup.streakevent.title", (popup, frame) =>
+    {
+        popup.CloseButton = frame.CloseButton;
+        popup.PlayButton = GoButton("ui.button.play").Named("StreakPlayButton");
+        string[] gifts = ["gift_green", "gift_blue", "gift_purple"];
+        var steps = new List<Node>();
+        foreach (var (index, gift) in gifts.Index())
+        {
+            Node card = Card(200, 220, Icon(gift, 110), Number((index + 1).ToString(CultureInfo.InvariantCulture), 48)).Named($"StreakStep{index + 1}");
+            popup.StepButtons.Add(Tappable(card));
+            steps.Add(card);
+        }
+
+        var packs = Enumerable.Range(1, Steps).Select(step => PackRow(step, 96, 14).Node.Hidden()).ToList();
+        Node panelBody = Well(Caption("ui.popup.streakevent.gives", 38), Box(480, 100, packs.Select(pack => pack.Pinned(Alignment.Center)))).Gap(6).Wide(610);
+        popup.BoosterInfoPanel = panelBody.Named("StreakBoosterInfoPanel").Pinned(Alignment.Center).Add(new StreakBoosterInfoPanel { boosterPacks = packs });
+        popup.BoosterInfoPanel.Node.AnchoredPosition = new Vector2(0, 1000);
+        Node slot = Box(620, 220, SmallPrint("ui.popup.streakevent.tapstep").Named("StreakTapHint").Pinned(Alignment.Center).Node,
+            popup.BoosterInfoPanel.Node).Named("StreakBoosterSlot").With(new RectMask());
+        return Column(
+            Sentence("ui.popup.streakevent.info").Wide(900),
+            Row(steps).Gap(30),
+            slot,
+            SmallPrint("ui.popup.streakevent.loss").Wide(900),
+            popup.PlayButton).Gap(16);
+    }, 1100);
 
     /// <summary>The fewer power-ups a pack holds, the larger they are drawn; a full pack overlaps them to stay within its cell.</summary>
     private static (float Size, float Overlap) PackIconSize(int count) => count switch

@@ -11,6 +11,8 @@ internal static class PowerUpScene
         var streak = StreakRewardAnimationComponent.Build();
         stage.Overlay.AddChild(streak.Node);
         boosters.streakRewardAnimationComponent = streak;
+        boosters.StreakMultiplierLevelEnter = Templates.Load<Bramblecup.LevelFlow.StreakMultiplierLevelEnter>(Bramblecup.LevelFlow.StreakTemplates.MultiplierTemplate);
+        boosters.LevelGoalsStartCanvas = stage.Overlay;
         stage.Add(new CompanionManager()).TweenContainerCanvas = stage.Overlay;
         stage.Add(new CompanionAnimationManager());
     }

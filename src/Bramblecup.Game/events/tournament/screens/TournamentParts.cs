@@ -65,7 +65,7 @@ public sealed class TournamentSpriteChanger : Component
 /// One step of a win-streak track: its multiplier shows bright once reached. The completion action of the activate animation runs
 /// once, when the clip ends or when the step is disabled before.
 /// </summary>
-public sealed class RaceStreakComponent : Component
+public class RaceStreakComponent : Component
 {
     public const string ActivateState = "RaceStreakActivate";
     public const string DeactivateState = "RaceStreakDeactivate";
@@ -84,7 +84,7 @@ public sealed class RaceStreakComponent : Component
 
     public Color StreakActiveBgImageColor { get; set; } = new(1, 1, 1, 1);
 
-    public void ResetUIElements()
+    public virtual void ResetUIElements()
     {
         ShowReached(false);
         StreakAnimator.Enabled = false;
@@ -124,7 +124,7 @@ public sealed class RaceStreakComponent : Component
         pending?.Invoke();
     }
 
-    private void ShowReached(bool reached)
+    protected void ShowReached(bool reached)
     {
         ActiveStreakText.Node.SetActive(reached);
         DeactivateStreakText.Node.SetActive(!reached);

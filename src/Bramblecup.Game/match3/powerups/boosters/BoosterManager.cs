@@ -53,6 +53,12 @@ public sealed partial class BoosterManager : Match3Manager<BoosterManager>
     /// <summary>The win streak's gift over the board at the level's start.</summary>
     public StreakRewardAnimationComponent? streakRewardAnimationComponent { get; set; }
 
+    /// <summary>The banner of a kept clan race or tournament streak, taken from its pool at the level's start.</summary>
+    public Template<Bramblecup.LevelFlow.StreakMultiplierLevelEnter>? StreakMultiplierLevelEnter { get; set; }
+
+    /// <summary>Where that banner goes.</summary>
+    public Node? LevelGoalsStartCanvas { get; set; }
+
     /// <summary>Raised with true when a tap booster is selected, and false when it is put down.</summary>
     public event Action<bool>? OnBoosterSelected;
 
@@ -214,6 +220,7 @@ public sealed partial class BoosterManager : Match3Manager<BoosterManager>
                 streak.OnComplete = onComplete;
                 streak.Animator.Play("Streak" + currentStreak, 0);
                 streak.Animator.Update(0);
+                CheckStreakMultiplier();
             }
             else
             {
@@ -224,6 +231,23 @@ public sealed partial class BoosterManager : Match3Manager<BoosterManager>
         }
         isBoosterPlacementPending = PreGameWaiting || CanPlaceStreak(withRoom: false);
         onComplete();
+    }
+
+    /// <summary>A clan race streak kept at the level's start shows its banner; failing that, a tournament streak does.</summary>
+    private void CheckStreakMultiplier()
+    {
+        if (!_streakManager.IsStreakActive() || StreakMultiplierLevelEnter is null || LevelGoalsStartCanvas is null)
+            return;
+
+        StreakType? type = _streakManager.HadStreakOnStart(StreakType.ClanRace) ? StreakType.ClanRace
+            : _streakManager.HadStreakOnStart(StreakType.Tournament) ? StreakType.Tournament : null;
+        if (type is not { } kept)
+            return;
+
+        var banner = Pool.Spawn(StreakMultiplierLevelEnter, LevelGoalsStartCanvas, banner => banner.Node.LocalScale = Vector3.One);
+        banner.SetStreak(kept);
+        if (Pool.IsSpawned(banner.Node))
+            banner.PlayTween();
     }
 
     /// <summary>Puts power-ups on the best free squares, one square each.</summary>
