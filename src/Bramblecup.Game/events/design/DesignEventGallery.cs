@@ -39,7 +39,15 @@ internal static class DesignEventGallery
 
     /// <summary>The scene's catalogue with a place completed in the spring.</summary>
     [GalleryEntry("Popups/TasksDesignPopup")]
-    private static IEnumerator Catalogue(GalleryStage stage) => PopupGallery.Run(stage, services =>
+    private static IEnumerator Catalogue(GalleryStage stage) =>
+        PopupGallery.Run(stage, services => ShowWithCompletedPlace(services, popups => popups.Show<TasksDesignPopup>()));
+
+    /// <summary>The same place among the cafe's collections.</summary>
+    [GalleryEntry("Popups/TasksPopup/DesignEvents")]
+    private static IEnumerator Collection(GalleryStage stage) => PopupGallery.Run(stage, services =>
+        ShowWithCompletedPlace(services, popups => popups.Show(new TasksPopupData(TasksPopup.AssetTabName, AssetArea.DesignEvents))));
+
+    private static void ShowWithCompletedPlace(Container services, Action<PopupManager> show)
     {
         services.Resolve<LevelManager>().SetLevel(31);
         var designEvents = services.Resolve<DesignEventManager>();
@@ -54,6 +62,6 @@ internal static class DesignEventGallery
             CompletionTime = (int)new DateTimeOffset(2026, 4, 18, 10, 0, 0, TimeSpan.Zero).ToUnixTimeSeconds(),
         };
         designEvents.StoreDocument();
-        services.Resolve<PopupManager>().Show<TasksDesignPopup>();
-    });
+        show(services.Resolve<PopupManager>());
+    }
 }
