@@ -72,6 +72,7 @@ public sealed class GameSession : IDisposable
             return session;
         }
 
+        StartWarmUp.ReadTextsAhead();
         UserProtectionHelper.Store = new LastingStore(DataFolder.Profile);
         Bramblecup.Shell.Preloader.StartScene = options.StartScene;
         session._backend = new BackendLink(options);

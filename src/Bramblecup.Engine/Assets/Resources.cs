@@ -8,7 +8,7 @@ namespace Bramblecup.Engine.Assets;
 public static class Resources
 {
     private static readonly Lazy<Dictionary<string, string>> Files = new(ListFiles);
-    private static readonly ConcurrentDictionary<(string Path, Type Type), Task<object?>> ReadingAhead = new();
+    private static readonly ConcurrentDictionary<(string Path, Type Type), Task<(object? Asset, Action AfterLoad)>> ReadingAhead = new();
 
     /// <summary>Where the built content lies.</summary>
     public static ContentFolder Content { get; } = ContentFolder.Locate();
@@ -24,20 +24,21 @@ public static class Resources
         where T : class
     {
         long startedAt = System.Diagnostics.Stopwatch.GetTimestamp();
-        T? asset = ReadingAhead.TryRemove((path, typeof(T)), out var reading) ? (T?)reading.GetAwaiter().GetResult() : Read<T>(path);
+        T? asset = ReadingAhead.TryRemove((path, typeof(T)), out var reading) ? TakeRead<T>(reading) : Read<T>(path);
         StartLog.TookIfSlow($"reading the resource {typeof(T).Name} '{path}'", startedAt);
         return asset;
     }
 
     /// <summary>
     /// Starts reading a data asset on a worker thread, and the next <see cref="Load{T}"/> of it takes what was read. Only for a class
-    /// whose reading needs nothing but its text: no pictures, sounds or templates, which belong to the main thread.
+    /// whose reading needs nothing but its text: no pictures, sounds or templates, which belong to the main thread. The code that its
+    /// objects run once read (<see cref="IAfterLoad"/>) waits for that <see cref="Load{T}"/>, on the main thread, as it would have run.
     /// </summary>
     public static void ReadAhead<T>(string path)
         where T : class
     {
         if (!ReadingAhead.ContainsKey((path, typeof(T))))
-            ReadingAhead.TryAdd((path, typeof(T)), Task.Run<object?>(() => Read<T>(path)));
+            ReadingAhead.TryAdd((path, typeof(T)), Task.Run(() => ReadForMainThread<T>(path)));
     }
 
     /// <summary>Reads every data asset whose path starts with the given text.</summary>
@@ -50,6 +51,18 @@ public static class Resources
 
     private static T? Read<T>(string path)
         where T : class => LoadText(path) is { } json ? AssetJson.Read<T>(json) : null;
+
+    private static (object? Asset, Action AfterLoad) ReadForMainThread<T>(string path)
+        where T : class => LoadText(path) is { } json ? AssetJson.ReadForMainThread<T>(json) : (null, static () => { }
+    );
+
+    private static T? TakeRead<T>(Task<(object? Asset, Action AfterLoad)> reading)
+        where T : class
+    {
+        var (asset, afterLoad) = reading.GetAwaiter().GetResult();
+        afterLoad();
+        return (T?)asset;
+    }
 
     private static Dictionary<string, string> ListFiles()
     {

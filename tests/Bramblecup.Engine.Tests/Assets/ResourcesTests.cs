@@ -24,6 +24,18 @@ public sealed class ResourcesTests
         Assert.True(JToken.DeepEquals(plain, after));
     }
 
+    /// <summary>The code that an object runs once read may touch what belongs to the main thread, such as the log.</summary>
+    [Fact]
+    public void AReadAheadRunsTheCodeAfterReadingOnTheThreadThatLoadsIt()
+    {
+        Resources.ReadAhead<AfterLoadWitness>(Packaged);
+        Thread.Sleep(200);
+
+        AfterLoadWitness read = Resources.Load<AfterLoadWitness>(Packaged)!;
+
+        Assert.Equal(Environment.CurrentManagedThreadId, read.ThreadThatRanAfterLoad);
+    }
+
     [Fact]
     public void AReadAheadOfNothingGivesNothing()
     {
@@ -56,5 +68,12 @@ public sealed class ResourcesTests
         Assert.Same(ahead, Art.TryAtlas(folder));
         Assert.NotEmpty(ahead.Sprites);
         Assert.Same(ahead.Sprites.First(), Art.TrySprite($"{folder}/{ahead.Sprites.First().Name}"));
+    }
+
+    private sealed class AfterLoadWitness : IAfterLoad
+    {
+        public int ThreadThatRanAfterLoad { get; private set; }
+
+        public void OnAfterDeserialize() => ThreadThatRanAfterLoad = Environment.CurrentManagedThreadId;
     }
 }

@@ -6,11 +6,14 @@ public sealed record Language(string LanguageCode, string Name);
 /// <summary>The supported languages, in the order they are offered.</summary>
 public sealed class LanguageCollection : IAfterLoad
 {
+    /// <summary>Where the packaged list lies among the resources.</summary>
+    public const string ResourcePath = "PartialTranslations/Languages";
+
     public List<Language> LanguageList = [];
 
     private readonly Dictionary<string, Language> _languageDictByCode = [];
 
-    public static LanguageCollection Packaged => field ??= Resources.Load<LanguageCollection>("PartialTranslations/Languages") ?? new();
+    public static LanguageCollection Packaged => field ??= Resources.Load<LanguageCollection>(ResourcePath) ?? new();
 
     public Language? Find(string? code) => _languageDictByCode.GetValueOrDefault(code ?? "");
 

@@ -55,6 +55,9 @@ public sealed class LocalizationManager : Manager
     public static string GetActiveLanguageCode() =>
         Preferences.HasKey(LanguagePrefKey) ? Preferences.GetString(LanguagePrefKey) : GetSystemLanguageCode();
 
+    /// <summary>The language whose packaged texts the manager loads when it is made.</summary>
+    public static string StartLanguageCode => SupportedOrDefault(GetActiveLanguageCode());
+
     public static string GetSystemLanguageCode() => SupportedOrDefault(LanguageCodeMapper.GetApplicationLanguageCode());
 
     /// <summary>A packaged text in the stored language, for where there is no manager.</summary>
@@ -124,7 +127,7 @@ public sealed class LocalizationManager : Manager
 
     protected override void OnCreate()
     {
-        string code = SupportedOrDefault(GetActiveLanguageCode());
+        string code = StartLanguageCode;
         if (LoadPartialTranslation(code))
             (_activeLanguage, HavePartialSupport) = (code, true);
     }

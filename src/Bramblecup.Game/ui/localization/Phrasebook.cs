@@ -25,13 +25,16 @@ public sealed class Phrasebook
 
     public bool UseTranslationIdAsPrefix { get; set; }
 
+    /// <summary>Where a language's packaged texts lie among the resources.</summary>
+    public static string PartialPath(string code) => $"PartialTranslations/PartialTranslation-{code}";
+
     /// <summary>Loads a language's packaged texts unless it has some already, and answers whether it has any now.</summary>
     public bool LoadPartial(string code)
     {
         if (Translations.ContainsKey(code))
             return true;
 
-        if (Resources.Load<Translation>($"PartialTranslations/PartialTranslation-{code}") is not { KeyValueList.Count: > 0 } partial)
+        if (Resources.Load<Translation>(PartialPath(code)) is not { KeyValueList.Count: > 0 } partial)
             return false;
 
         partial.IsPartialTranslation = true;

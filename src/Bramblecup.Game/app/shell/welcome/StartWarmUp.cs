@@ -3,6 +3,7 @@ using Bramblecup.Map;
 using Bramblecup.People;
 using Bramblecup.Shell;
 using Bramblecup.UI;
+using Vexmoor.LocalizationModule;
 
 namespace Bramblecup.App;
 
@@ -10,8 +11,8 @@ namespace Bramblecup.App;
 /// Work of the start that needs nothing of the main thread, begun on other cores as the process starts, so that the welcome scene and
 /// the preloader find it done: the container's study of the game's components, the index of the packaged pictures and sounds, the
 /// packaged cafe layout, the layout of the people's atlas (whose names the first look-up of a template lists), the devices' safe
-/// areas (which the project's bindings read), the cryptography that checks the preferences, and how the JSON readers read the classes
-/// that the last start read (noted when the cafe has opened).
+/// areas (which the project's bindings read), the list of languages and the packaged texts of the player's, the cryptography that
+/// checks the preferences, and how the JSON readers read the classes that the last start read (noted when the cafe has opened).
 /// </summary>
 public static class StartWarmUp
 {
@@ -23,6 +24,7 @@ public static class StartWarmUp
         Resources.ReadAhead<PackagedIndex>(PackagedIndex.ResourcePath);
         CafeLayout.ReadAhead();
         Resources.ReadAhead<SafeAreaSettings>(SafeAreaSettings.ResourcePath);
+        Resources.ReadAhead<LanguageCollection>(LanguageCollection.ResourcePath);
         Preferences.WarmUp().Forget();
         Task.Run(static () => Art.ReadAtlasAhead(Rig.Atlas)).Forget();
     }
@@ -33,6 +35,12 @@ public static class StartWarmUp
         ReflectingContractResolver.RecallTheStart(Path.Combine(DataFolder.CachePath, ContractsFile)).Forget();
         PlainJson.Prepare().Forget();
     }
+
+    /// <summary>
+    /// Once the profile and the system's language are known: the packaged texts that the localization reads when it is made, a few
+    /// hundred milliseconds later.
+    /// </summary>
+    public static void ReadTextsAhead() => Resources.ReadAhead<Translation>(Phrasebook.PartialPath(LocalizationManager.StartLanguageCode));
 
     /// <summary>The cafe is open: the classes read so far are what the next start reads first, and the collector works again.</summary>
     public static void End()
