@@ -22,7 +22,9 @@ public static class StartLog
 
     private const int SharesListed = 25;
 
-    private static readonly Dictionary<string, (double Seconds, double Compiling)> Shares = [];
+    private static readonly Dictionary<(Type Writer, bool IsMaking), (double Seconds, double Compiling)> Shares = [];
+    private static readonly Dictionary<Type, Type> Writers = [];
+    private static readonly Dictionary<Type, FieldInfo?> Callbacks = [];
     private static readonly Stack<(long Ticks, TimeSpan Compiling)> Nested = new();
     private static int mainThread;
     private static DateTime processStart;
@@ -85,8 +87,12 @@ public static class StartLog
 
     private static void WriteShares()
     {
-        foreach (var (owner, share) in Shares.OrderByDescending(share => share.Value.Seconds).Take(SharesListed))
-            Console.Error.WriteLine($"start share {share.Seconds * 1000,7:0.0} ms (compiling {share.Compiling * 1000,5:0.0} ms)  {owner}");
+        foreach (var ((writer, isMaking), share) in Shares.OrderByDescending(share => share.Value.Seconds).Take(SharesListed))
+        {
+            Console.Error.WriteLine(
+                $"start share {share.Seconds * 1000,7:0.0} ms (compiling {share.Compiling * 1000,5:0.0} ms)  {writer.Name}{(isMaking ? " (made)" : "")}");
+        }
+
         Console.Error.WriteLine(
             $"start share {Shares.Values.Sum(share => share.Seconds) * 1000,7:0.0} ms (compiling {Shares.Values.Sum(share => share.Compiling) * 1000,5:0.0} ms)"
             + $"  in all, over {Shares.Count} classes");
@@ -151,9 +157,9 @@ public static class StartLog
 
             long spent = Stopwatch.GetTimestamp() - _startedAt;
             TimeSpan compiling = JitInfo.GetCompilationTime(currentThread: true) - _compiledBefore;
-            string name = NameOf(_owner);
-            var share = Shares.GetValueOrDefault(name);
-            Shares[name] = (share.Seconds + (double)(spent - nested.Ticks) / Stopwatch.Frequency,
+            var key = KeyOf(_owner);
+            var share = Shares.GetValueOrDefault(key);
+            Shares[key] = (share.Seconds + (double)(spent - nested.Ticks) / Stopwatch.Frequency,
                 share.Compiling + (compiling - nested.Compiling).TotalSeconds);
             if (Nested.TryPop(out var outer))
                 Nested.Push((outer.Ticks + spent, outer.Compiling + compiling));
@@ -163,20 +169,33 @@ public static class StartLog
         /// A routine's steps are written by the class that declares its iterator, or, for a wait that then calls back, by the callback's;
         /// a bound class's making is told apart from its routines.
         /// </summary>
-        private static string NameOf(object owner) => owner switch
+        private static (Type Writer, bool IsMaking) KeyOf(object owner) => owner switch
         {
-            Type type => $"{type.Name} (made)",
-            System.Collections.IEnumerator steps => WriterOf(steps).Name,
-            _ => owner.GetType().Name,
+            Type type => (type, true),
+            System.Collections.IEnumerator steps => (WriterOf(steps), false),
+            _ => (owner.GetType(), false),
         };
 
         private static Type WriterOf(System.Collections.IEnumerator steps)
         {
             Type iterator = steps.GetType();
-            if (iterator.DeclaringType == typeof(Routines.Wait)
-                && iterator.GetField("callback", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)?.GetValue(steps) is Delegate callback)
-                return callback.Method.DeclaringType is { } type ? OutermostOf(type) : iterator;
-            return iterator.DeclaringType is { } declaring ? OutermostOf(declaring) : iterator;
+            if (iterator.DeclaringType == typeof(Routines.Wait) && CallbackOf(iterator)?.GetValue(steps) is Delegate { Method.DeclaringType: { } type })
+                return WriterOfClass(type);
+            return WriterOfClass(iterator);
+        }
+
+        private static FieldInfo? CallbackOf(Type iterator)
+        {
+            if (!Callbacks.TryGetValue(iterator, out FieldInfo? field))
+                Callbacks[iterator] = field = iterator.GetField("callback", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+            return field;
+        }
+
+        private static Type WriterOfClass(Type type)
+        {
+            if (!Writers.TryGetValue(type, out Type? writer))
+                Writers[type] = writer = OutermostOf(type.DeclaringType is { } declaring && type.Name.StartsWith('<') ? declaring : type);
+            return writer;
         }
 
         /// <summary>Lambdas and iterators are nested in classes of the compiler's own, inside the class that wrote them.</summary>
