@@ -150,7 +150,7 @@ public abstract class HourRaceDetailPopup : BasePopup
         _players.Sort((a, b) => b.Score.CompareTo(a.Score));
         int order = Race.PlayerOrder;
         int viewed = _buffer.GetBufferValue(Race.ViewedOrderKey);
-        bool isChanging = !_isFinishing && order > 0 && order < viewed && viewed <= PlayerItems.Count;
+        bool isChanging = !_isFinishing && OrderChanged(order, viewed);
         InitPlayers(isChanging, viewed - 1, order);
         RemainingTime.SetCountdownRuleset(TimeRulesets.BrambleTimerRuleSet, Math.Max(0, Race.RemainingTime(info)));
         _buffer.SetBuffer(Race.ViewedOrderKey, order);
@@ -159,6 +159,9 @@ public abstract class HourRaceDetailPopup : BasePopup
         else if (_isFinishing)
             ShowResult(info);
     }
+
+    /// <summary>Whether the player stands above the place last viewed, and that place is one of the rows; the first points never are.</summary>
+    private bool OrderChanged(int order, int viewed) => order > 0 && order < viewed && viewed <= PlayerItems.Count;
 
     private void ShowResult(HourRaceInfo info)
     {

@@ -53,6 +53,19 @@ internal static class HourRaceGallery
         popups.Show(new PowerUpEventDetailPopupData((PowerUpEventInfo)info, false, false));
     });
 
+    /// <summary>A tap on the top row's gift opens its balloon with what first place wins.</summary>
+    [GalleryEntry("Popups/PowerUpEventDetailPopup/Gift")]
+    private static IEnumerator PowerUpGift(GalleryStage stage)
+    {
+        PowerUpEventDetailPopup? shown = null;
+        IEnumerator run = WithStandings<PowerUpEventManager>(stage, 2, (_, info, popups) =>
+            shown = popups.Show(new PowerUpEventDetailPopupData((PowerUpEventInfo)info, false, false)) as PowerUpEventDetailPopup);
+        while (run.MoveNext())
+            yield return run.Current;
+        yield return Wait.RealSeconds(0.6f);
+        shown?.PlayerItems[0].BalloonShower.OnPointerClick();
+    }
+
     [GalleryEntry("Popups/PowerUpEventDetailPopup/Result")]
     private static IEnumerator PowerUpResult(GalleryStage stage) => WithStandings<PowerUpEventManager>(stage, 1, (race, info, popups) =>
         popups.Show(new PowerUpEventDetailPopupData((PowerUpEventInfo)info, false, true)));

@@ -120,7 +120,7 @@ public abstract class HourRaceRewardPopup : BasePopup
     /// <summary>The gold gift under rays, the rewards it holds, and a word to tap; the title rises as the gift opens.</summary>
     protected static T BuildReward<T>() where T : HourRaceRewardPopup, new() => BarePopup<T>(popup =>
     {
-        Image box = Icon("chest_gold", 300);
+        Image box = Icon("chest_gold", 250);
         Sprite open = SpriteOf("chest_gold_open");
         var animator = new Animator
         {
@@ -145,7 +145,7 @@ public abstract class HourRaceRewardPopup : BasePopup
         };
         return Layer(
             "Reward",
-            Column(title, Box(360, 300, Rays(420), box.Node), popup.RewardsArea, popup.TapToContinueText).Gap(36).Pinned(Alignment.Center),
+            Column(title, Box(360, 300, Rays(420), box.Node), Space(10), popup.RewardsArea, popup.TapToContinueText).Gap(44).Pinned(Alignment.Center),
             TapAnywhere().OnClick(popup.Tap),
             popup.PopupAnimator);
     });

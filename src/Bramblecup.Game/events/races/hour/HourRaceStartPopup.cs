@@ -154,7 +154,7 @@ public abstract class HourRaceStartPopup : BasePopup
         popup.BonusLifeArea = lifeText.Node.Add(new TimeSpanUI(lifeText) { WholeUnits = true });
         popup.LifeItemObject = Row(popup.FreeLifeItem.Node, lifeText.Node.Wide(420)).Gap(20).Named("FreeLife");
         popup.PlayArea = Column(popup.LifeItemObject, popup.PlayButton).Gap(18).Named("PlayArea");
-        popup.LockedArea = Row(Icon("lock", 110), popup.LockedAreaText.Node.Wide(420)).Gap(24).Named("LockedArea").Hidden();
+        popup.LockedArea = Row(Icon("lock", 110), popup.LockedAreaText.Node.Wide(470)).Gap(24).Named("LockedArea").Hidden();
         Button gift = Tappable(Box(170, 170, Icon("chest_gold", 150))).Named("GiftIcon");
         gift.Node.Add(balloon);
         gift.OnClick(balloon.OnPointerClick);
