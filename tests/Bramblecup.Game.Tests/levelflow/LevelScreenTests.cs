@@ -125,6 +125,23 @@ public sealed class LevelScreenTests : InterfaceTest
     }
 
     [Fact]
+    public void TheGiftOnTheBoardHoldsThePowerUpsThatTheMeterShowsForItsStepEvenWhenTheRewardsAreChanged()
+    {
+        var remote = Get<IRemoteConfigWrapper>();
+        remote.SetSimulationMode(true);
+        remote.SetSimulationValue("streak_rewards_second", "{\"bombAmount\":0,\"fireworkAmount\":0,\"planeAmount\":1,\"rainbowAmount\":1}");
+        var popup = OpenEnterPopup(level: 16, streak: (1, 1));
+        var meterPack = popup.StreakEventArea.GetAllInChildren<StreakEventPackItem>(includeInactive: true).Single(pack => pack.StreakCount == 2);
+        var gift = Place(StreakRewardAnimationComponent.Build().Node).Get<StreakRewardAnimationComponent>()!;
+
+        DropType[] shown = [.. meterPack.GetBoosterItems().Where(item => item.Node.ActiveSelf).Select(item => item.GetDropType())];
+        Assert.Equal([DropType.Plane, DropType.Rainbow], shown);
+        Assert.Equal(2, gift.GetBoosterCount(1));
+        Assert.Equal(1, gift.GetBoosterCount(0));
+        Assert.Equal(0, gift.GetBoosterCount(3));
+    }
+
+    [Fact]
     public void TheStreakInfoCountsOnePlayAndTellsItsOpenerWhenItClosesAndWhenItIsGone()
     {
         var (hidden, destroyed) = (0, 0);

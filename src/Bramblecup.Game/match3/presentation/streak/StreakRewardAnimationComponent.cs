@@ -11,12 +11,10 @@ public sealed class StreakRewardAnimationComponent : Component
     private const float ItemSize = 130;
     private const float LandedHeight = 1.0344827f;
 
-    private static readonly (string Gift, DropType[] PowerUps)[] Packs =
-    [
-        ("gift_green", [DropType.Bomb]),
-        ("gift_blue", [DropType.Plane, DropType.FireworkHorizontal, DropType.Bomb]),
-        ("gift_purple", [DropType.Plane, DropType.Rainbow, DropType.FireworkHorizontal, DropType.Bomb]),
-    ];
+    private static readonly string[] Packs = ["gift_green", "gift_blue", "gift_purple"];
+
+    /// <summary>The power-ups in each gift, as the streak's rewards give them; index = streak - 1.</summary>
+    private readonly List<Bramblecup.LevelFlow.StreakEventPackItem> streakEventPackItems = [];
 
     private readonly Node _flights = Layer("Flights");
     private DropType[] boosterItems = [];
@@ -32,7 +30,7 @@ public sealed class StreakRewardAnimationComponent : Component
     {
         var component = new StreakRewardAnimationComponent();
         var root = Layer("StreakReward", component, component.Animator).Hidden();
-        foreach (var (index, (gift, _)) in Packs.Index())
+        foreach (var (index, gift) in Packs.Index())
             root.With(component.Pack(index, gift));
         root.With(component._flights);
         return component;
@@ -40,13 +38,13 @@ public sealed class StreakRewardAnimationComponent : Component
 
     public static bool IsValidIndex(int index) => index >= 0 && index < Packs.Length;
 
-    public int GetBoosterCount(int index) => IsValidIndex(index) ? Packs[index].PowerUps.Length : 0;
+    public int GetBoosterCount(int index) => PowerUpsOf(index).Length;
 
     /// <summary>Chooses the pack, for a streak of one more than <paramref name="index"/>. Its state "Streak1" to "Streak3" is played next.</summary>
     public void Init(int index)
     {
         isAnimationFinished = false;
-        boosterItems = IsValidIndex(index) ? Packs[index].PowerUps : [];
+        boosterItems = PowerUpsOf(index);
         if (!IsValidIndex(index))
             LogManager.sendLogErrorEvent($"StreakEventPackItem index {index} is out of range (0 to {Packs.Length - 1})");
     }
@@ -73,11 +71,24 @@ public sealed class StreakRewardAnimationComponent : Component
 
     protected override void OnDisable() => _flights.DestroyChildren();
 
+    /// <summary>The power-ups of a gift that the streak's rewards fill; none for a gift that does not exist.</summary>
+    private DropType[] PowerUpsOf(int index)
+    {
+        if (!IsValidIndex(index) || index >= streakEventPackItems.Count)
+            return [];
+
+        var pack = streakEventPackItems[index];
+        pack.InitializeBoosterItems();
+        return [.. pack.GetBoosterItems().Where(item => item.Node.ActiveSelf).Select(item => item.GetDropType())];
+    }
+
     private Node Pack(int index, string gift)
     {
         var closed = Icon(gift, 330);
         var open = Icon(gift + "_open", 330).Hidden();
-        var pack = Showcase(Box(330, 330, closed, open), 620).Pinned(Alignment.Center, 125, -120).Hidden();
+        var contents = Bramblecup.LevelFlow.StreakTemplates.PackRow(index + 1, 96, 14);
+        streakEventPackItems.Add(contents);
+        var pack = Showcase(Box(330, 330, closed, open, contents.Node.Hidden()), 620).Pinned(Alignment.Center, 125, -120).Hidden();
         var sound = pack.Add(new Match3SoundComponentOneShot("streakPack"));
         Animator.States.Add(new AnimationClip($"Streak{index + 1}", ClipSeconds)
             .Switch(pack, (0, true))
