@@ -7,6 +7,7 @@ using Bramblecup.Server.Hosting;
 using Bramblecup.Server.Personalization;
 using Bramblecup.Telemetry;
 using ZephCore;
+using ZephCore.Adaptors;
 
 namespace Bramblecup.Desktop;
 
@@ -38,7 +39,10 @@ internal sealed class BackendLink : IDisposable
                 ConnectPersonalization(address, PersonalizationClientConfiguration.ReadFrom(clientFile));
             }
             else
-                Embedded = StartEmbedded(_backendClock ?? options.Clock);
+            {
+                Embedded = StartEmbedded(new DeveloperShiftedClock(_backendClock ?? options.Clock));
+                Timestamp.IsCheatOffsetInServerTime = true;
+            }
         }
         catch (Exception problem) when (problem is InvalidDataException or IOException or UnauthorizedAccessException)
         {
@@ -62,6 +66,7 @@ internal sealed class BackendLink : IDisposable
     {
         WaitForAnswers();
         Embedded?.Dispose();
+        Timestamp.IsCheatOffsetInServerTime = false;
         BackendConfig.Current = _configBefore;
         PersonalizationConfig.Current = _personalizationBefore;
     }
@@ -169,6 +174,21 @@ internal sealed class BackendLink : IDisposable
         {
             public void Dispose() => Volatile.Write(ref clock._held, null);
         }
+    }
+
+    /// <summary>
+    /// The embedded backend's clock: the game's, moved by the staff's time page as the game's own clock is, so that what the backend keeps
+    /// by time (events, seasons, tournaments, the simulated players) reaches the moved time with the game.
+    /// </summary>
+    private sealed class DeveloperShiftedClock(TimeProvider inner) : TimeProvider
+    {
+        public override TimeZoneInfo LocalTimeZone => inner.LocalTimeZone;
+
+        public override long TimestampFrequency => inner.TimestampFrequency;
+
+        public override long GetTimestamp() => inner.GetTimestamp();
+
+        public override DateTimeOffset GetUtcNow() => inner.GetUtcNow().AddSeconds(Timestamp.CheatTimeOffsetSoFar);
     }
 
     private sealed record Moment(DateTimeOffset Now, long Timestamp);

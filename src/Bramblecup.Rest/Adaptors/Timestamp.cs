@@ -13,6 +13,9 @@ public static class Timestamp
     /// <summary>The least difference, in seconds, that counts as a change of the device's clock and not as network delay.</summary>
     public const int TimeJumpThreshold = 120;
 
+    /// <summary>How long after the developer's offset moves a backend that follows it is not listened to: replies already on their way carry the old one.</summary>
+    private const double CheatSettleSeconds = 5;
+
     private static ClockState? _state;
 
     /// <summary>The device's clock was changed during this run: the seconds that it went ahead, and the run's count of jumps.</summary>
@@ -61,11 +64,21 @@ public static class Timestamp
         set
         {
             State.CheatOffset = value;
+            State.CheatMovedAt = RealTime;
             OnCheatTimeOffsetChanged?.Invoke(value);
         }
     }
 
     public static bool IsCheatTimeOffsetEnabled => CheatTimeOffset != 0;
+
+    /// <summary>
+    /// Set by a host whose backend runs on the game's own clock moved by the developer's offset, so that the events, seasons and
+    /// tournaments that it keeps move with the game. Its replies then carry the offset, which must not be learned a second time.
+    /// </summary>
+    public static bool IsCheatOffsetInServerTime { get; set; }
+
+    /// <summary>The developer's offset for a reader on another thread: none until the game's clock has started, which it leaves to the game.</summary>
+    public static int CheatTimeOffsetSoFar => Volatile.Read(ref _state)?.CheatOffset ?? 0;
 
     public static long StartupLocalTime => State.StartupLocalTime;
 
@@ -114,6 +127,13 @@ public static class Timestamp
     /// <summary>Learns from a reply. The first of a run sets the offset exactly; later ones move it only by a jump.</summary>
     public static void UpdateServerTime(long serverTime)
     {
+        if (IsCheatOffsetInServerTime)
+        {
+            if (RealTime - State.CheatMovedAt < CheatSettleSeconds)
+                return;
+            serverTime -= CheatTimeOffset;
+        }
+
         var offset = (int)(serverTime - GetSystemLocalTime());
         var seenBefore = Preferences.HasKey(TimeServerTimeSetOnce);
         if (!State.IsTimeInitialized)
@@ -171,6 +191,7 @@ public static class Timestamp
         public readonly long StartupSystemTick = GetSystemTick();
         public int ServerOffset = Preferences.GetInt(TimeCheckKey);
         public int CheatOffset = Preferences.GetInt(TimeCheatKey);
+        public double CheatMovedAt = double.NegativeInfinity;
         public int LocalOffset;
         public bool IsTimeInitialized;
         public long EnterServerTime;
