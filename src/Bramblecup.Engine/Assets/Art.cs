@@ -11,7 +11,7 @@ namespace Bramblecup.Engine.Assets;
 /// </summary>
 public static class Art
 {
-    private const string IconAtlas = "icons";
+    public const string IconAtlas = "icons";
 
     private static readonly PackagedIndex Index = Resources.Load<PackagedIndex>(PackagedIndex.ResourcePath) ?? new PackagedIndex();
     private static readonly Dictionary<string, AssetBundle> Bundles = [];

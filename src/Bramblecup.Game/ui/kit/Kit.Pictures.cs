@@ -2,7 +2,10 @@ namespace Bramblecup.UI;
 
 public static partial class Kit
 {
-    private const string Atlas = "ui/";
+    /// <summary>The atlas of the kit's own pictures.</summary>
+    public const string AtlasFolder = "ui";
+
+    private const string Atlas = AtlasFolder + "/";
 
     /// <summary>A sprite by its path, or by a bare name: one of content/art/ui or, failing that, of the icon table.</summary>
     public static Sprite SpriteOf(string name) => name.Contains('/') ? Art.Sprite(name) : Art.TrySprite(Atlas + name) ?? Art.Icon(name);

@@ -7,6 +7,9 @@ public static class PreloaderBackground
 {
     public const string TemplatePath = "Prefabs/Preloader/Preloader_BG_v2";
 
+    /// <summary>The atlas of the title picture's own pieces.</summary>
+    public const string AtlasFolder = "title";
+
     private static Node? _background;
 
     public static void EnsureExist()
