@@ -75,7 +75,7 @@ public static partial class MainHud
         HudButton<DailyGiftButton>("gift_red"),
         HudButton<StarterPackButton>("chest_gold", hasStrip: false),
         HudButton<SpecialOfferButton>("coins_large"),
-        HudButton<ChainOfferButton>("gift_purple", Tone.Go),
+        ChainOfferButton.Build(),
         TipJarButton.Build(),
         HudButton<DesignEventButton>("design/house", Tone.Go),
     ];

@@ -1,15 +1,30 @@
+using Bramblecup.ChainOffer;
 using Match3;
 
 namespace Bramblecup.UI;
 
-/// <summary>Opens the chain offer, or hands out what is owed from the last one.</summary>
+/// <summary>Opens the chain offer, or hands out what is owed from the last one. Its picture is the running offer's own.</summary>
 public sealed class ChainOfferButton : HudBaseButton
 {
+    private static readonly (ChainOfferTheme Theme, string Icon)[] ThemeIcons =
+        [(ChainOfferTheme.Neon, "offer_neon"), (ChainOfferTheme.Ocean, "offer_ocean")];
+
     [Inject] private readonly ChainOfferManager _chainOfferManager = null!;
     [Inject] private readonly ChainOfferHelper _chainOfferHelper = null!;
     [Inject] private readonly LevelManager _levelManager = null!;
 
     public override GameEventType GameEventType => GameEventType.ChainOffer;
+
+    /// <summary>The button's face holds a picture for each theme, and shows the one of the offer that runs.</summary>
+    public static ChainOfferButton Build()
+    {
+        ChainOfferButton button = HudButtonKit.HudButton<ChainOfferButton>(ThemeIcons[0].Icon, Tone.Go);
+        Image face = button.Button.Icon!;
+        face.Enabled = false;
+        var pictures = ThemeIcons.ToDictionary(pair => pair.Theme, pair => Kit.Icon(pair.Icon).Named(pair.Theme.ToString()).Filling().Node);
+        face.Node.With([.. pictures.Values]).Add(new ChainSceneObjectChanger(pictures) { DefaultTheme = ChainOfferTheme.Neon });
+        return button;
+    }
 
     public override void Initialize()
     {
