@@ -75,9 +75,6 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
     /// <summary>What each goal still lacks, shown with the offer.</summary>
     public Node GoalsLeft { get; set; } = null!;
 
-    /// <summary>The coins the player has, for a price that is too high.</summary>
-    public IconValue CoinCounter { get; set; } = null!;
-
     /// <summary>The popup's content, made clear before it closes behind the knockout race's popup.</summary>
     public CanvasGroup? HideCanvas { get; set; }
 
@@ -115,7 +112,7 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
             if (!_offerManager.PurchaseOffer(_offerInfo))
             {
                 _playClicked = false;
-                PopupManager.Show(new BankPopupData(BankPopupShowSource.OutOfMovesPopup, OfferArea.RefreshSpecialOfferAvailability, true));
+                PopupManager.Show(new BankPopupData(BankPopupShowSource.OutOfMovesPopup, null, true));
                 return;
             }
 
@@ -129,7 +126,6 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
     /// <summary>After a purchase of the shop offer: the coins, the continue's price, and the pass chest, whose stage may have moved.</summary>
     public void RefreshOfferUI()
     {
-        ShowCoins();
         SetPriceOption();
         if (CurrentStage == Stages.VipPass)
             CheckVipPass(true);
@@ -143,12 +139,17 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
         _isClosing = true;
         // Going on with the level answers the offers; nothing is turned down.
         _boosterOfferedDictionary.Clear();
-        HideSelf();
+        TryHidingBoosterShopHud(HideSelf);
     }
 
     public override void OnClose()
     {
         _signalBus.Unsubscribe<InventoryUpdatedSignal>(OnInventoryUpdated);
+        UnsubscribeHudSignals();
+        // Closed from outside, as when the level's screens are cleared, the counter goes with the popup rather than stay on its own.
+        if (_boosterShopHud != null)
+            DestroyBoosterShopHud(_boosterShopHud);
+        _boosterShopHud = null;
         OfferArea.CheckDeclinedBoosterOffer();
         base.OnClose();
     }
@@ -164,8 +165,8 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
         ContinueButton.OnClick(PlayButtonClicked);
         ContinueButton.Node.SetActive(true);
         OutOfMovesInfoAreaRectTransform.SetActive(true);
+        CreateBoosterShopHud();
         _signalBus.Subscribe<InventoryUpdatedSignal>(OnInventoryUpdated);
-        ShowCoins();
         SetPriceOption();
         ChangeToNextStage(false);
         if (!_freeExtraMove)
@@ -300,7 +301,7 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
             if (TryShowBattleRoyaleFall(LeaveBehindBattleRoyaleFall))
             {
                 // The race's popup covers this one, which stays until it closes; the coins have nothing to pay for meanwhile.
-                CoinCounter.Node.SetActive(false);
+                TryHidingBoosterShopHud(null);
                 return;
             }
 
@@ -374,13 +375,10 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
         ReportExtraMoveOffered(isFree, _offerInfo.coinPrice);
     }
 
-    private void ShowCoins() => CoinCounter.Show(_inventoryManager.GetValue(ScoreType.Coin));
-
     private void OnInventoryUpdated(InventoryUpdatedSignal signal)
     {
         if (signal.Type == (int)ExchangeType.Score && signal.SubType is (int)ScoreType.Coin or (int)ScoreType.FreeBonusMove)
         {
-            ShowCoins();
             if (!_isClosing && !_playClicked)
                 SetPriceOption();
         }

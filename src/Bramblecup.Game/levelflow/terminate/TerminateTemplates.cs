@@ -39,8 +39,6 @@ internal static class TerminateTemplates
         popup.PriceText = price;
         (popup.ContinueButtonCostingArea, popup.ContinueButtonFreeArea, popup.ContinueButtonFreeAreaGameStart) = (costing, free, firstFree);
         popup.ContinueButton = ToneButton(Tone.Go, costing, free, firstFree).Named("ContinueButton").Wide(520);
-        popup.CoinCounter = Counter("coin", "0", 320).Named("BoosterShopHud");
-        popup.Node.With(popup.CoinCounter.Node.Docked(Alignment.TopRight, -40, -14));
         // The offer stands beside the frame, which moves aside to make room for it.
         popup.OfferPanel = frame.Node.With(popup.OfferAreaRectTransform);
         popup.HideCanvas = frame.Node.Add(new CanvasGroup());
