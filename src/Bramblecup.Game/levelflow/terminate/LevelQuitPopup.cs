@@ -25,6 +25,9 @@ public sealed class LevelQuitPopup : LevelTerminatePopup
 
     public KitButton QuitButton { get; set; } = null!;
 
+    /// <summary>A heart on the quit button, while leaving costs a life.</summary>
+    public Node QuitButtonLifeIcon { get; set; } = null!;
+
     public Node QuitInfoImage { get; set; } = null!;
 
     public Node QuitInfoLifeImage { get; set; } = null!;
@@ -96,6 +99,7 @@ public sealed class LevelQuitPopup : LevelTerminatePopup
         foreach (var picture in new[] { QuitInfoLifeImage, QuitInfoUnlimitedLifeImage, QuitInfoTipImage, QuitInfoOrangeImage, QuitInfoServingImage, QuitInfoOneShotImage, QuitInfoCrossImage })
             picture.SetActive(false);
         QuitInfoRemainingCountText.Node.SetActive(false);
+        QuitButtonLifeIcon.SetActive(false);
         var goals = TargetManager.Instance?.currentTargets ?? [];
         switch (RunningLevel?.type)
         {
@@ -121,6 +125,7 @@ public sealed class LevelQuitPopup : LevelTerminatePopup
                 QuitInfoUnlimitedLifeImage.SetActive(isUnlimited);
                 QuitInfoLifeImage.SetActive(!isUnlimited);
                 QuitInfoCrossImage.SetActive(!isUnlimited);
+                QuitButtonLifeIcon.SetActive(!isUnlimited);
                 break;
         }
     }

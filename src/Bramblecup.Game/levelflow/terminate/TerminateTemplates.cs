@@ -80,7 +80,12 @@ internal static class TerminateTemplates
         popup.QuitInfoAreaRectTransform = Column(
                 popup.QuitGoals, popup.QuitInfoImage, chest.Area, popup.QuitInfoLabel, popup.QuitInfoScoreLabel, popup.QuitInfoScoreArea)
             .Gap(8).Named("QuitInfoArea");
-        popup.QuitButton = RedButton("ui.button.quit").Named("QuitButton").Wide(360);
+        // The heart on the button says what leaving costs; it goes where leaving costs no life.
+        Image life = Icon("life", 70).Named("QuitButtonLifeIcon");
+        var quitCaption = Localized("ui.button.quit", Styles.Outlined.At(58));
+        popup.QuitButton = ToneButton(Tone.Close, life, quitCaption).Named("QuitButton").Wide(360);
+        popup.QuitButton.Caption = quitCaption;
+        popup.QuitButtonLifeIcon = life.Node;
         popup.PlayButton = GoButton("ui.popup.levelquit.play").Named("PlayButton").Wide(400);
         return Column(
             Row(Portrait(popup), Box(AreaWidth - 250, AreaHeight, popup.QuitInfoAreaRectTransform.Filling())).Gap(PortraitGap).FillWidth(),
