@@ -7,12 +7,12 @@ namespace Bramblecup.Engine;
 /// <summary>
 /// A log of where the start's time goes, for whoever makes it faster: set BRAMBLECUP_START_LOG to 1 and every mark, and every frame
 /// slower than a few milliseconds until the start is over, prints a line to the standard error with the seconds since the process
-/// began, the processor seconds of the thread that writes (where the system tells them), the methods compiled so far and the seconds
-/// spent compiling them, all told and on the thread that writes, the collections so far and the seconds that they stopped the
-/// threads for, and the megabytes that all threads have allocated. Off, a mark costs one test of a flag. When the start is over it
-/// lists the classes whose code took the most of the main thread, each by its own share and the part of it that went in compiling:
-/// a routine's steps count for the class that wrote them, and the making of a bound instance for its class, less what either spent
-/// in the others.
+/// began, the processor seconds of the thread that writes and those it waited for a core (where the system tells them: the clock less
+/// both is what the thread waited for others), the methods compiled so far and the seconds spent compiling them, all told and on the
+/// thread that writes, the collections so far and the seconds that they stopped the threads for, and the megabytes that all threads
+/// have allocated. Off, a mark costs one test of a flag. When the start is over it lists the classes whose code took the most of the
+/// main thread, each by its own share and the part of it that went in compiling: a routine's steps count for the class that wrote
+/// them, and the making of a bound instance for its class, less what either spent in the others.
 /// </summary>
 public static class StartLog
 {
@@ -111,16 +111,21 @@ public static class StartLog
     }
 
     /// <summary>The processor time of the calling thread, which on a busy machine says more than the clock; 0 where it is not known.</summary>
-    private static double ThreadSeconds()
+    /// <summary>
+    /// The processor time of the calling thread, and the time it was ready to run but waited for a core (on a busy machine, what the
+    /// other work took from it); 0 where they are not known.
+    /// </summary>
+    private static (double Running, double WaitingForCore) ThreadSeconds()
     {
         try
         {
             string[] fields = File.ReadAllText("/proc/thread-self/schedstat").Split(' ');
-            return long.Parse(fields[0], System.Globalization.CultureInfo.InvariantCulture) / 1e9;
+            return (long.Parse(fields[0], System.Globalization.CultureInfo.InvariantCulture) / 1e9,
+                long.Parse(fields[1], System.Globalization.CultureInfo.InvariantCulture) / 1e9);
         }
-        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException or FormatException)
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException or FormatException or IndexOutOfRangeException)
         {
-            return 0;
+            return (0, 0);
         }
     }
 
@@ -129,8 +134,9 @@ public static class StartLog
         if (processStart == default)
             processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
         double seconds = (DateTime.UtcNow - processStart).TotalSeconds;
+        var (running, waitingForCore) = ThreadSeconds();
         Console.Error.WriteLine(
-            $"start {seconds,7:0.000} s  cpu {ThreadSeconds(),6:0.000} s  jit {JitInfo.GetCompiledMethodCount(),6} {JitInfo.GetCompilationTime().TotalSeconds,6:0.000} s"
+            $"start {seconds,7:0.000} s  cpu {running,6:0.000} s (waiting for a core {waitingForCore,5:0.000} s)  jit {JitInfo.GetCompiledMethodCount(),6} {JitInfo.GetCompilationTime().TotalSeconds,6:0.000} s"
             + $" (this thread {JitInfo.GetCompilationTime(currentThread: true).TotalSeconds,5:0.000} s)  gc {GC.CollectionCount(0)}"
             + $" {GC.GetTotalPauseDuration().TotalSeconds:0.000} s  made {GC.GetTotalAllocatedBytes() >> 20,4} MB  {what}");
     }
