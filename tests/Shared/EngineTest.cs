@@ -1,12 +1,18 @@
+using Bramblecup.Engine.Rendering;
+
 namespace Bramblecup.Testing;
 
-/// <summary>Gives a test a fresh windowless engine. An exception that the engine logs and the test does not take fails the test.</summary>
+/// <summary>
+/// Gives a test a fresh windowless engine, on a screen of the default size. An exception that the engine logs and the test does not take
+/// fails the test.
+/// </summary>
 public abstract class EngineTest : IDisposable
 {
     protected EngineTest()
     {
         ProjectContainer.Installer = null;
         GameLoop.Reset(Clock, seed: 1);
+        RestoreScreen();
         EngineLog.Output += Log.Add;
     }
 
@@ -19,6 +25,7 @@ public abstract class EngineTest : IDisposable
     {
         EngineLog.Output -= Log.Add;
         GameLoop.Reset(new VirtualClock(), seed: 1);
+        RestoreScreen();
         Assert.True(Log.All(entry => entry.Type != LogType.Exception), Problems());
     }
 
@@ -53,6 +60,15 @@ public abstract class EngineTest : IDisposable
     {
         ProjectContainer.Installer = installer;
         return ProjectContainer.GetOrBuild();
+    }
+
+    // The screen outlives a reset of the engine, as a window does, so a test that resized it would hand its shape to the tests after it.
+    private static void RestoreScreen()
+    {
+        Screen.Resize(Screen.DefaultWidth, Screen.DefaultHeight);
+        Screen.Dpi = Screen.DefaultDpi;
+        Screen.AntiAliasingSamples = 0;
+        Screen.IsKeptAwake = false;
     }
 
     private string Problems() => string.Join('\n', Log.Where(entry => entry.Type is LogType.Exception or LogType.Error).Take(5));

@@ -13,12 +13,6 @@ public sealed partial class DrawingTests : EngineTest
         Add(new Node("Camera", _camera) { LocalPosition = new Vector3(0, 0, -10) });
     }
 
-    public override void Dispose()
-    {
-        Screen.Resize(Screen.DefaultWidth, Screen.DefaultHeight);
-        base.Dispose();
-    }
-
     [Fact]
     public void LayerOutranksOrderWhichOutranksDistanceWhichOutranksHierarchy()
     {

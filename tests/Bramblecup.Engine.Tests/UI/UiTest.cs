@@ -7,19 +7,9 @@ namespace Bramblecup.Engine.Tests.UI;
 /// <summary>An overlay canvas whose units are pixels, and a hand to work it with. Points count from the middle of the screen.</summary>
 public abstract class UiTest : EngineTest
 {
-    protected UiTest()
-    {
-        Screen.Resize(Screen.DefaultWidth, Screen.DefaultHeight);
-        Root = SceneLoader.ActiveScene.Add(new Node("Canvas", new Canvas { ReferenceSize = Screen.Size }));
-    }
+    protected UiTest() => Root = SceneLoader.ActiveScene.Add(new Node("Canvas", new Canvas { ReferenceSize = Screen.Size }));
 
     protected Node Root { get; }
-
-    public override void Dispose()
-    {
-        Screen.Resize(Screen.DefaultWidth, Screen.DefaultHeight);
-        base.Dispose();
-    }
 
     protected static Vector2 At(float x, float y) => Screen.Size / 2 + new Vector2(x, y);
 

@@ -14,12 +14,6 @@ namespace Bramblecup.Game.Tests.UI;
 
 public class KitTests : EngineTest
 {
-    public override void Dispose()
-    {
-        Screen.Resize(Screen.DefaultWidth, Screen.DefaultHeight);
-        base.Dispose();
-    }
-
     [Theory]
     [InlineData(1024, 768)]
     [InlineData(1280, 720)]

@@ -11,7 +11,6 @@ public abstract class BoardFixture : EngineTest
 {
     protected BoardFixture()
     {
-        Screen.Resize(Screen.DefaultWidth, Screen.DefaultHeight);
         Sandbox.Settings.Values[TutorialPointHelper.EnabledKey] = 0;
         Sandbox.Settings.Values[MergeHintManager.EnabledKey] = 0;
     }

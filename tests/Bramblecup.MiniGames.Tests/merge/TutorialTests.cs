@@ -65,6 +65,48 @@ public sealed class TutorialTests : BoardFixture
         Assert.True(Model.IsTutorialComplete);
     }
 
+    [Fact]
+    public void The_hand_points_at_the_generator_and_the_cells_where_a_resized_window_shows_them()
+    {
+        Open(withAreas: true);
+        Node pointer = Node.FindAnywhere("PointerInfo")!;
+        Vector2 generator() => Node.FindAnywhere("GeneratorBg")!.ScreenRect().Center;
+
+        Screen.Resize(1200, 900);
+        Step(2);
+        Assert.InRange(Vector2.Distance(HandTip(pointer), generator()), 0, 1);
+
+        TapButton("GeneratorBg");
+        Settle();
+        StepSeconds(0.5f);
+        Screen.Resize(2520, 1080);
+        Step(2);
+        List<float> fromSource = [], offPath = [];
+        for (int frame = 0; frame < 80; frame++)
+        {
+            Step();
+            fromSource.Add(Vector2.Distance(HandTip(pointer), ScreenOf(3, 3)));
+            offPath.Add(DistanceToSegment(HandTip(pointer), ScreenOf(3, 3), ScreenOf(3, 4)));
+        }
+
+        Assert.InRange(fromSource.Min(), 0, 1);
+        Assert.InRange(offPath.Max(), 0, 1);
+    }
+
+    // The hand stands 50 pixels right of and below what it points at.
+    private Vector2 HandTip(Node pointer)
+    {
+        Vector3 screen = Board.BoardCamera.WorldToScreenPoint(pointer.Position);
+        return new Vector2(screen.X - 50, screen.Y + 50);
+    }
+
+    private static float DistanceToSegment(Vector2 point, Vector2 start, Vector2 end)
+    {
+        Vector2 along = end - start;
+        float t = Math.Clamp(Vector2.Dot(point - start, along) / along.LengthSquared(), 0, 1);
+        return Vector2.Distance(point, start + along * t);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(2)]

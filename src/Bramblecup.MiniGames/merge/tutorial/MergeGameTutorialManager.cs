@@ -23,6 +23,11 @@ public sealed class MergeGameTutorialManager : MiniBaseManager<MergeGameTutorial
     private Sequence? sequence;
     private bool _handlersAttached;
 
+    // What the pointer shows now, so that a resized window can have it shown again where its button or cells have gone.
+    private Node? _pointedButton;
+    private (TileCell Source, TileCell Destination)? _movedCells;
+    private bool _isRefitPending;
+
     /// <summary>True while the tutorial runs; true at creation, settled by the start-up.</summary>
     public bool tutorialActive = true;
 
@@ -109,6 +114,7 @@ public sealed class MergeGameTutorialManager : MiniBaseManager<MergeGameTutorial
             return;
 
         ShowPointerAt(ScreenPointOf(target));
+        _pointedButton = target;
         Vector3 scale = pointerInfo.LocalScale;
         pointerInfo.TweenScale(scale * PulseScale, PulseSeconds).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo).SetTarget(pointerInfo);
     }
@@ -123,19 +129,8 @@ public sealed class MergeGameTutorialManager : MiniBaseManager<MergeGameTutorial
         if (pointerInfo is null)
             return;
 
-        Camera camera = TileMap.Instance!.BoardCamera;
-        Vector3 from = PointerWorld(camera, camera.WorldToScreenPoint(source.Node.Position));
-        Vector3 to = PointerWorld(camera, camera.WorldToScreenPoint(destination.Node.Position));
-        ShowPointerAt(camera.WorldToScreenPoint(source.Node.Position));
-        pointerInfo.KillTweens();
-        sequence?.Kill();
-        Node pointer = pointerInfo;
-        sequence = new Sequence()
-            .AppendCallback(() => pointer.Position = from)
-            .Append(pointer.TweenPosition(to, MoveSeconds))
-            .AppendInterval(MovePauseSeconds)
-            .SetLoops(-1)
-            .SetTarget(pointer);
+        ShowPointerAt(TileMap.Instance!.BoardCamera.WorldToScreenPoint(source.Node.Position));
+        LoopMove(pointerInfo, source, destination);
     }
 
     /// <summary>Ends a pointer display. Only the end of a tutorial step counts and stores a finished step; a hint that stops does not.</summary>
@@ -169,6 +164,10 @@ public sealed class MergeGameTutorialManager : MiniBaseManager<MergeGameTutorial
         new CompleteOrderStep(),
     ];
 
+    protected override void OnEnable() => Screen.Resized += OnScreenResized;
+
+    protected override void OnDisable() => Screen.Resized -= OnScreenResized;
+
     protected override void OnUpdate()
     {
         if (currentTutorialStep is { } step && !step.IsComplete())
@@ -197,6 +196,8 @@ public sealed class MergeGameTutorialManager : MiniBaseManager<MergeGameTutorial
 
     private void ShowPointerAt(Vector3 screenPoint)
     {
+        _pointedButton = null;
+        _movedCells = null;
         if (pointerInfo is null)
             return;
         pointerInfo.KillTweens();
@@ -205,8 +206,51 @@ public sealed class MergeGameTutorialManager : MiniBaseManager<MergeGameTutorial
         pointerInfo.SetActive(true);
     }
 
+    private void LoopMove(Node pointer, TileCell source, TileCell destination)
+    {
+        Camera camera = TileMap.Instance!.BoardCamera;
+        Vector3 from = PointerWorld(camera, camera.WorldToScreenPoint(source.Node.Position));
+        Vector3 to = PointerWorld(camera, camera.WorldToScreenPoint(destination.Node.Position));
+        pointer.KillTweens();
+        sequence?.Kill();
+        sequence = new Sequence()
+            .AppendCallback(() => pointer.Position = from)
+            .Append(pointer.TweenPosition(to, MoveSeconds))
+            .AppendInterval(MovePauseSeconds)
+            .SetLoops(-1)
+            .SetTarget(pointer);
+        _movedCells = (source, destination);
+    }
+
+    private void OnScreenResized()
+    {
+        if (_isRefitPending || pointerInfo is not { ActiveSelf: true })
+            return;
+        _isRefitPending = true;
+        StartRoutine(RefitPointer());
+    }
+
+    // The screens are laid out for the new size only at the end of the frame, after the frame's updates.
+    private IEnumerator RefitPointer()
+    {
+        yield return Wait.EndOfFrame;
+        _isRefitPending = false;
+        if (pointerInfo is { ActiveSelf: true } pointer)
+            ShowAgain(pointer);
+    }
+
+    private void ShowAgain(Node pointer)
+    {
+        if (_pointedButton.IsAlive())
+            pointer.Position = PointerWorld(TileMap.Instance?.BoardCamera ?? Camera.Main!, ScreenPointOf(_pointedButton));
+        else if (_movedCells is var (source, destination) && TileMap.Instance is not null && source.IsAlive() && destination.IsAlive())
+            LoopMove(pointer, source, destination);
+    }
+
     private void HidePointer()
     {
+        _pointedButton = null;
+        _movedCells = null;
         sequence?.Kill();
         sequence = null;
         if (pointerInfo is null)

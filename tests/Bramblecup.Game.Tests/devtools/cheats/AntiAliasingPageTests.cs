@@ -10,15 +10,8 @@ public sealed class AntiAliasingPageTests : EngineTest
 
     public AntiAliasingPageTests()
     {
-        Screen.AntiAliasingSamples = 0;
         SceneLoader.ActiveScene.Add(new Node("Camera", _camera));
         Step();
-    }
-
-    public override void Dispose()
-    {
-        Screen.AntiAliasingSamples = 0;
-        base.Dispose();
     }
 
     private static CheatAntiAliasing Page(bool enabled, int? samples)
