@@ -13,7 +13,7 @@ internal static class WeeklyEventFlightTemplates
     private static DropEventTweenComponent Berry() => DropFlight("drops/berry");
 
     [Template(StateManager.RedDropEventTweenPath)]
-    private static DropEventTweenComponent RedDrop() => DropFlight("drops/color5");
+    private static DropEventTweenComponent RedDrop() => DropFlight("drops/cherries");
 
     [Template(StateManager.OrangeEventTweenPath)]
     private static OrangeEventTweenComponent Orange()

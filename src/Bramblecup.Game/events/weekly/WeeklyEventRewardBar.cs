@@ -152,7 +152,7 @@ public sealed class WeeklyEventRewardBar : Component
             countdownTimer = CountdownPill(190),
             iconImage = Icon("drops/berry", 96).Named("EventIcon"),
             dropSprite = SpriteOf("drops/berry"),
-            redDropSprite = SpriteOf("drops/color5"),
+            redDropSprite = SpriteOf("drops/cherries"),
             dropBarForegroundSprite = SpriteOf("bar_pink"),
             redDropBarForegroundSprite = SpriteOf("bar_blue"),
             rewardImage = Icon(sprite: null, 76).Named("RewardImage"),

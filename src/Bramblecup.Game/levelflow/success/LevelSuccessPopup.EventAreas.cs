@@ -81,7 +81,7 @@ public sealed partial class LevelSuccessPopup
 
     public string GainedWeeklyEventDropSprite { get; set; } = "drops/berry";
 
-    public string GainedWeeklyEventRedDropSprite { get; set; } = "drops/color5";
+    public string GainedWeeklyEventRedDropSprite { get; set; } = "drops/cherries";
 
     public Image GainedAnnualEventIconImage { get; set; } = null!;
 

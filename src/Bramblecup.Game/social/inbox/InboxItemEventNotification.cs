@@ -21,7 +21,7 @@ public sealed class InboxItemEventNotification : Component
         [nameof(WeeklyEventType.DropEvent)] = "drops/berry",
         [nameof(WeeklyEventType.MusicEvent)] = "gramophone",
         [nameof(WeeklyEventType.FishingEvent)] = "fishing/bait",
-        [nameof(WeeklyEventType.RedDropEvent)] = "drops/color5",
+        [nameof(WeeklyEventType.RedDropEvent)] = "drops/cherries",
         ["Tournament"] = "crown",
         ["ClanRace"] = "clan/league_wood",
     };

@@ -132,7 +132,7 @@ public sealed class WeeklyEventPopup : BasePopup
     private static WeeklyEventPopup DropPopup() => Build("ui.popup.dropevent.title", "drops/berry", "pink", WeeklyEventType.DropEvent);
 
     [Template("Popups/" + RedDropView)]
-    private static WeeklyEventPopup RedDropPopup() => Build("ui.popup.reddropevent.title", "drops/color5", "blue", WeeklyEventType.RedDropEvent);
+    private static WeeklyEventPopup RedDropPopup() => Build("ui.popup.reddropevent.title", "drops/cherries", "blue", WeeklyEventType.RedDropEvent);
 
     private static WeeklyEventPopup Build(string titleKey, string icon, string barColor, WeeklyEventType type) => Popup<WeeklyEventPopup>(titleKey, (popup, frame) =>
     {

@@ -140,7 +140,7 @@ public sealed partial class WeeklyEventRewardPopup
         popup.RewardsAreaItemPrefab = ItemTemplate(RewardsAreaItemType.Medium);
         popup.GridPositionElement = Template.Of(() => new Node("Slot"));
         popup.DropSprite = SpriteOf("drops/berry");
-        popup.RedDropSprite = SpriteOf("drops/color5");
+        popup.RedDropSprite = SpriteOf("drops/cherries");
         popup.OrangeSprite = SpriteOf("drops/orange");
         popup.DropBarForegroundSprite = SpriteOf("bar_pink");
         popup.RedDropBarForegroundSprite = SpriteOf("bar_blue");

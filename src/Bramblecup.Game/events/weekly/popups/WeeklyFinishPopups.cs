@@ -75,7 +75,7 @@ public sealed class RedDropEventFinishPopup : WeeklyEventFinishPopup
 
     [Template("Popups/RedDropEventFinishPopup")]
     private static RedDropEventFinishPopup Template() =>
-        Build<RedDropEventFinishPopup>("ui.popup.reddropevent.finish.title", "ui.popup.reddropevent.finish.text", "drops/color5");
+        Build<RedDropEventFinishPopup>("ui.popup.reddropevent.finish.title", "ui.popup.reddropevent.finish.text", "drops/cherries");
 }
 
 /// <summary>

@@ -19,7 +19,7 @@ internal static class WarningTemplates
         [WarningType.OneHourEvent] = "trophy",
         [WarningType.FastEvent] = "clock",
         [WarningType.DropEvent] = "drops/berry",
-        [WarningType.RedDropEvent] = "drops/color5",
+        [WarningType.RedDropEvent] = "drops/cherries",
         [WarningType.SuperDiscoBall] = "drops/rainbow_super",
         [WarningType.DesignEvent] = "gem",
         [WarningType.MergeEnergy] = "symbol_alert",
