@@ -187,7 +187,7 @@ public sealed partial class LevelSuccessPopup
             ClanRaceEventInfoArea, GainedClanRaceEventComponent, BoostedEventType.ClanRace, ShowScoreKeys.League, _parameters.ClanRaceEventScore,
             isDoubled);
 
-        GainedAnnualEventIconImage.Sprite = SpriteOf(GainedAnnualEventDefaultSprite);
+        GainedAnnualEventComponent.ResetIconSprite();
         if (SetDoubledInfoArea(
                 AnnualEventInfoArea, GainedAnnualEventComponent, BoostedEventType.AnnualEvent, ShowScoreKeys.AnnualEvent,
                 _parameters.AnnualEventScore, isDoubled))
@@ -196,7 +196,7 @@ public sealed partial class LevelSuccessPopup
             _annualEventKeySpriteHelper.GetAnnualEventKeySprite(sprite =>
             {
                 if (GainedAnnualEventIconImage.IsAlive())
-                    GainedAnnualEventIconImage.Sprite = sprite;
+                    GainedAnnualEventComponent.SetIconSprite(sprite);
             });
         }
     }

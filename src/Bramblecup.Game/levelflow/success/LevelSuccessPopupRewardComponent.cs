@@ -11,6 +11,7 @@ public sealed class LevelSuccessPopupRewardComponent : Component
     private Sequence? _appearanceSequence;
     private Action? _onBoostedAnimComplete;
     private Action<string>? _onBoostedSound;
+    private Sprite? _defaultIconSprite;
 
     public Animator? Animator;
     public Node? Flare;
@@ -24,6 +25,22 @@ public sealed class LevelSuccessPopupRewardComponent : Component
         (_originalAmount, _boostedAmount) = (originalAmount, boostedAmount);
         (_onBoostedAnimComplete, _onBoostedSound) = (onBoostedAnimComplete, onBoostedSound);
         TextComponent.Text = $"+{originalAmount}";
+    }
+
+    /// <summary>Shows another picture, such as a running event's own key; <see cref="ResetIconSprite"/> puts the first one back.</summary>
+    public void SetIconSprite(Sprite? sprite)
+    {
+        if (IconImage == null)
+            return;
+
+        _defaultIconSprite ??= IconImage.Sprite;
+        IconImage.Sprite = sprite;
+    }
+
+    public void ResetIconSprite()
+    {
+        if (IconImage != null && _defaultIconSprite != null)
+            IconImage.Sprite = _defaultIconSprite;
     }
 
     public void PlayOpeningAnimation()
@@ -76,6 +93,8 @@ public sealed class LevelSuccessPopupRewardComponent : Component
         _appearanceSequence?.Kill();
         _appearanceSequence = null;
     }
+
+    protected override void OnCreate() => _defaultIconSprite = IconImage?.Sprite;
 
     protected override void OnDestroy() => _appearanceSequence?.Kill();
 
