@@ -11,8 +11,29 @@ public sealed class ComebackManager : Manager
     private const int Hour = 3600;
     private const int Day = 24 * Hour;
 
-    private static readonly int[] DefaultReminderDays = [1, 3, 7, 14, 21, 30, 45, 60, 90, 180, 360];
-    private static readonly int[] DefaultNewUserReminderHours = [2, 6, 12];
+    /// <summary>The settings of the reminders that promise no reward, each with its delay in seconds from departure.</summary>
+    private static readonly (string Key, int Default)[] RewardlessSettings =
+    [
+        ("RewardlessComeback.Interval1", 1 * Day),
+        ("RewardlessComeback.Interval2", 3 * Day),
+        ("RewardlessComeback.Interval3", 7 * Day),
+        ("RewardlessComeback.Interval4", 14 * Day),
+        ("RewardlessComeback.Interval5", 21 * Day),
+        ("RewardlessComeback.Interval6", 30 * Day),
+        ("RewardlessComeback.Interval7", 45 * Day),
+        ("RewardlessComeback.Interval8", 60 * Day),
+        ("RewardlessComeback.Interval9", 90 * Day),
+        ("RewardlessComeback.Interval10", 180 * Day),
+        ("RewardlessComeback.Interval11", 360 * Day),
+    ];
+
+    /// <summary>The settings of a new player's further reminders.</summary>
+    private static readonly (string Key, int Default)[] RewardlessNewUserSettings =
+    [
+        ("RewardlessComeback.NewUser.Interval1", 2 * Hour),
+        ("RewardlessComeback.NewUser.Interval2", 6 * Hour),
+        ("RewardlessComeback.NewUser.Interval3", 12 * Hour),
+    ];
 
     [Inject] private readonly DataManager _dataManager = null!;
     [Inject] private readonly ConfigurationManager _configurationManager = null!;
@@ -102,8 +123,8 @@ public sealed class ComebackManager : Manager
         NewUserSecondInterval = Setting("Comeback.NewUser.SecondInterval", 7 * Day);
         NewUserLevel = Setting("Comeback.NewUser.Level", 30);
         RewardlessNewUserLevel = Setting("RewardlessComeback.NewUser.Level", 30);
-        RewardlessIntervals = NumberedSettings("RewardlessComeback.Interval", DefaultReminderDays, Day);
-        RewardlessNewUserIntervals = NumberedSettings("RewardlessComeback.NewUser.Interval", DefaultNewUserReminderHours, Hour);
+        RewardlessIntervals = Settings(RewardlessSettings);
+        RewardlessNewUserIntervals = Settings(RewardlessNewUserSettings);
     }
 
     public void SetIntervalsFromCheat(int first, int second) => (FirstInterval, SecondInterval) = (first, second);
@@ -162,8 +183,7 @@ public sealed class ComebackManager : Manager
 
     private int Setting(string key, int defaultValue) => _configurationManager.GetIntConfiguration(key, defaultValue);
 
-    private List<int> NumberedSettings(string keyPrefix, int[] defaults, int unit) =>
-        [.. defaults.Select((amount, index) => Setting(keyPrefix + (index + 1), amount * unit))];
+    private List<int> Settings((string Key, int Default)[] settings) => [.. settings.Select(setting => Setting(setting.Key, setting.Default))];
 
     private string SizeSuffix()
     {

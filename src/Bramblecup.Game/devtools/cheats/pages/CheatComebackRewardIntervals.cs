@@ -12,8 +12,20 @@ public sealed class CheatComebackRewardIntervals : BaseCheat
         ("New User Level Barrier", "Comeback.NewUser.Level", 30),
         ("New User First Interval (Seconds)", "Comeback.NewUser.FirstInterval", 60),
         ("New User Second Interval (Seconds)", "Comeback.NewUser.SecondInterval", 120),
-        .. Enumerable.Range(1, 11).Select(n => ($"Rewardless Interval {n} (Seconds)", $"RewardlessComeback.Interval{n}", 60 + 60 * n)),
-        .. Enumerable.Range(1, 3).Select(n => ($"Rewardless New User Interval {n} (Seconds)", $"RewardlessComeback.NewUser.Interval{n}", 60 * n)),
+        ("Rewardless Interval 1 (Seconds)", "RewardlessComeback.Interval1", 120),
+        ("Rewardless Interval 2 (Seconds)", "RewardlessComeback.Interval2", 180),
+        ("Rewardless Interval 3 (Seconds)", "RewardlessComeback.Interval3", 240),
+        ("Rewardless Interval 4 (Seconds)", "RewardlessComeback.Interval4", 300),
+        ("Rewardless Interval 5 (Seconds)", "RewardlessComeback.Interval5", 360),
+        ("Rewardless Interval 6 (Seconds)", "RewardlessComeback.Interval6", 420),
+        ("Rewardless Interval 7 (Seconds)", "RewardlessComeback.Interval7", 480),
+        ("Rewardless Interval 8 (Seconds)", "RewardlessComeback.Interval8", 540),
+        ("Rewardless Interval 9 (Seconds)", "RewardlessComeback.Interval9", 600),
+        ("Rewardless Interval 10 (Seconds)", "RewardlessComeback.Interval10", 660),
+        ("Rewardless Interval 11 (Seconds)", "RewardlessComeback.Interval11", 720),
+        ("Rewardless New User Interval 1 (Seconds)", "RewardlessComeback.NewUser.Interval1", 60),
+        ("Rewardless New User Interval 2 (Seconds)", "RewardlessComeback.NewUser.Interval2", 120),
+        ("Rewardless New User Interval 3 (Seconds)", "RewardlessComeback.NewUser.Interval3", 180),
     ];
 
     [Inject] private readonly PopupManager _popupManager = null!;

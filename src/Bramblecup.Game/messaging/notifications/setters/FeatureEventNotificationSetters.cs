@@ -87,9 +87,23 @@ public sealed class CollectibleCardsEventNotificationSetter : NotificationSetter
     /// <summary>The middle reminders' settings and defaults, in seconds before the album's end, the first the earliest.</summary>
     public static readonly IReadOnlyList<(string Key, int Default)> MiddleIntervals =
     [
-        ("One", 36720000), ("Two", 34560000), ("Three", 6480000), ("Four", 6048000), ("Five", 5616000), ("Six", 5184000),
-        ("Seven", 4752000), ("Eight", 4320000), ("Nine", 3888000), ("Ten", 3456000), ("Eleven", 3024000), ("Twelve", 2592000),
-        ("Thirteen", 2160000), ("Fourteen", 1728000), ("Fifteen", 1296000), ("Sixteen", 864000), ("Seventeen", 432000),
+        ("CollectibleCardsEvent.ReminderIntervalForMidOneBeforeFinish", 36720000),
+        ("CollectibleCardsEvent.ReminderIntervalForMidTwoBeforeFinish", 34560000),
+        ("CollectibleCardsEvent.ReminderIntervalForMidThreeBeforeFinish", 6480000),
+        ("CollectibleCardsEvent.ReminderIntervalForMidFourBeforeFinish", 6048000),
+        ("CollectibleCardsEvent.ReminderIntervalForMidFiveBeforeFinish", 5616000),
+        ("CollectibleCardsEvent.ReminderIntervalForMidSixBeforeFinish", 5184000),
+        ("CollectibleCardsEvent.ReminderIntervalForMidSevenBeforeFinish", 4752000),
+        ("CollectibleCardsEvent.ReminderIntervalForMidEightBeforeFinish", 4320000),
+        ("CollectibleCardsEvent.ReminderIntervalForMidNineBeforeFinish", 3888000),
+        ("CollectibleCardsEvent.ReminderIntervalForMidTenBeforeFinish", 3456000),
+        ("CollectibleCardsEvent.ReminderIntervalForMidElevenBeforeFinish", 3024000),
+        ("CollectibleCardsEvent.ReminderIntervalForMidTwelveBeforeFinish", 2592000),
+        ("CollectibleCardsEvent.ReminderIntervalForMidThirteenBeforeFinish", 2160000),
+        ("CollectibleCardsEvent.ReminderIntervalForMidFourteenBeforeFinish", 1728000),
+        ("CollectibleCardsEvent.ReminderIntervalForMidFifteenBeforeFinish", 1296000),
+        ("CollectibleCardsEvent.ReminderIntervalForMidSixteenBeforeFinish", 864000),
+        ("CollectibleCardsEvent.ReminderIntervalForMidSeventeenBeforeFinish", 432000),
     ];
 
     private static readonly string[] PairNames = ["one", "two", "three"];
@@ -114,12 +128,10 @@ public sealed class CollectibleCardsEventNotificationSetter : NotificationSetter
     protected override void Activate()
     {
         _beforeFinish = _configurationManager.GetIntConfiguration("CollectibleCardsEvent.ReminderIntervalBeforeFinish", 86400);
-        _middle = [.. MiddleIntervals.Select(interval => _configurationManager.GetIntConfiguration(
-            $"CollectibleCardsEvent.ReminderIntervalForMid{interval.Key}BeforeFinish", interval.Default))];
+        _middle = [.. MiddleIntervals.Select(interval => _configurationManager.GetIntConfiguration(interval.Key, interval.Default))];
         UpdateOn<AlbumEventStartedSignal>();
         UpdateOn<AlbumEventFinishedSignal>();
     }
-
 
     protected override void UpdateNotifications()
     {
