@@ -112,10 +112,7 @@ public sealed class VipPassEventGrandRewardView : VipPassEventRewardView
         _signalBus.Fire(new VipPassEventRewardClaimStartedSignal());
         _exchangeManager.Commit(_rewardsData, GrandClaimReason, _stageOrder);
         IsCommited = true;
-        ChestClosedArea.SetActive(false);
-        ChestOpenArea.SetActive(true);
-        Effects.Stars(14).PlayAt(ChestOpenArea);
-        (FlightHost ?? this).StartRoutine(FlyRewards(_rewardsData, GrandClaimReason, _stageOrder, isChest: true));
+        OpenChest(GrandClaimReason, _stageOrder);
     }
 
     /// <summary>The next chest, locked until its stage is reached.</summary>
@@ -153,6 +150,7 @@ public sealed class VipPassEventGrandRewardView : VipPassEventRewardView
 
     protected override void OnStart()
     {
+        ChestAnimator.Enabled = false;
         GreyedOutBalloon.SetActive(false);
         StageProgressParent.SetActive(false);
         _signalBus.Subscribe<PaymentSuccessPopupClosedSignal>(() =>

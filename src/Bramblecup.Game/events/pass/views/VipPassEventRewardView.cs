@@ -1,4 +1,5 @@
 using Bramblecup.Cards;
+using Match3;
 using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.VIPPassEvent;
@@ -13,6 +14,11 @@ public abstract class VipPassEventRewardView : Component
     public const int FreeClaimReason = LogConstants.VIP_PASS_EVENT_FREE_REWARD_CLAIM;
     public const int VipClaimReason = LogConstants.VIP_PASS_EVENT_VIP_REWARD_CLAIM;
     public const float ChestItemInterval = 0.15f;
+    public const string ClaimState = "Claim";
+    public const string ChestOpenCloseState = "Chest Open-Close";
+
+    /// <summary>How many rewards a chest's item views hold before more are made.</summary>
+    private const int ChestItemCount = 4;
 
     /// <summary>How much of the picture's height the reward takes, its amount included.</summary>
     private const float RewardShare = 0.94f;
@@ -51,11 +57,39 @@ public abstract class VipPassEventRewardView : Component
     /// <summary>Runs the flights; the popup, which outlives its cells.</summary>
     public Component? FlightHost { get; set; }
 
+    /// <summary>The jar's pop as it is claimed ("Claim"); its end is reported by <see cref="ClaimAnimationComplete"/>.</summary>
+    public Animator Animator { get; set; } = null!;
+
+    public AnimationCompleteComponent ClaimAnimationComplete { get; set; } = null!;
+
+    /// <summary>The chest shakes, springs open and throws its stars ("Chest Open-Close"); off until a chest is claimed.</summary>
+    public Animator ChestAnimator { get; set; } = null!;
+
+    public AnimationCompleteComponent ChestAnimationComplete { get; set; } = null!;
+
+    /// <summary>One item view for each reward of a chest, which rises from it as the chest is emptied.</summary>
+    public List<RewardsAreaItem> RewardsAreaItems { get; } = [];
+
+    /// <summary>The soft glow behind a single reward.</summary>
+    public Node? NormalShine { get; set; }
+
+    /// <summary>The rays behind a chest.</summary>
+    public Node? ChestShine { get; set; }
+
+    /// <summary>A glint over a gift still to be claimed; it goes out once the gift is claimed.</summary>
+    public Node? Flare { get; set; }
+
     public ExchangeData? RewardData { get; private set; }
 
     public VIPPassEventRewardState RewardState { get; protected set; }
 
     public bool IsCommited { get; protected set; }
+
+    protected bool isChestAnimPlaying;
+
+    private (int ReasonId, int ItemId) _chestReason;
+
+    protected bool isSingleClaimAnimationPlaying;
 
     /// <summary>The VIP lock still shows for a ticket whose activation the popup has not presented yet.</summary>
     protected bool IsVipActivationPresentationPlaying { get; set; }
@@ -107,34 +141,131 @@ public abstract class VipPassEventRewardView : Component
         LogManager.LogAction(_claimButtonReasonId, _stage.Order);
         bool isChest = _rewardsData.Count > 1;
         _signalBus.Fire(new VipPassEventRewardClaimStartedSignal(isChest));
+        Animator.Play(ClaimState, 0);
         if (isChest)
-            ShowChestOpen();
-        (FlightHost ?? this).StartRoutine(FlyRewards(_rewardsData, _claimButtonReasonId, _stage.Order, isChest));
+        {
+            OpenChest(_claimButtonReasonId, _stage.Order);
+        }
+        else
+        {
+            isSingleClaimAnimationPlaying = true;
+            ClaimAnimationComplete.RegisterAnimationCompleteEvent(OnSingleClaimAnimationEnd);
+        }
     }
 
-    /// <summary>Each reward in turn flies from the jar to the HUD, which submits it.</summary>
-    protected IEnumerator FlyRewards(List<ExchangeData> rewards, int reasonId, int reasonItemId, bool isChest)
+    /// <summary>The jar's pop has ended: its one reward flies to the HUD, which submits it.</summary>
+    private void OnSingleClaimAnimationEnd()
     {
-        foreach (var reward in rewards)
+        if (!isSingleClaimAnimationPlaying)
+            return;
+
+        isSingleClaimAnimationPlaying = false;
+        ClaimAnimationComplete.ClearEvents();
+        FlySingleReward();
+        _signalBus.Fire(new VipPassEventRewardClaimFinishedSignal(false));
+    }
+
+    private void FlySingleReward()
+    {
+        if (!IsCommited)
+            return;
+
+        _uiTweenHelper.CreateRewardTween(RewardsAreaItem, _claimButtonReasonId, _stage.Order);
+        IsCommited = false;
+    }
+
+    /// <summary>The chest springs open; once it has, it is emptied.</summary>
+    protected void OpenChest(int reasonId, int reasonItemId)
+    {
+        _chestReason = (reasonId, reasonItemId);
+        ChestAnimator.Enabled = true;
+        ChestAnimator.Play(ChestOpenCloseState, 0);
+        isChestAnimPlaying = true;
+        ChestAnimationComplete.RegisterAnimationCompleteEvent(() =>
         {
-            RewardsAreaItem.Init(reward);
-            _uiTweenHelper.CreateRewardTween(RewardsAreaItem, reasonId, reasonItemId);
+            ChestAnimationComplete.ClearEvents();
+            isChestAnimPlaying = false;
+            StartEmptyingChest();
+        });
+    }
+
+    /// <summary>The emptying runs on the popup, which outlives the cell, so that a cell scrolled away still pays every reward.</summary>
+    private void StartEmptyingChest() => (FlightHost ?? this).StartRoutine(AnimateRewardItems(_chestReason.ReasonId, _chestReason.ItemId, true));
+
+    /// <summary>
+    /// Empties an opened chest: each reward in turn rises from it as an item of its own and flies to the HUD, which submits it.
+    /// </summary>
+    protected IEnumerator AnimateRewardItems(int reasonId, int reasonItemId, bool initRewardItems)
+    {
+        var rewards = _rewardsData;
+        EnsureRewardItems(rewards.Count);
+        for (int i = 0; i < rewards.Count; i++)
+        {
+            var item = RewardsAreaItems[i];
+            if (initRewardItems)
+            {
+                item.Node.SetActive(true);
+                item.Init(rewards[i]);
+                yield return null;
+            }
+
+            if (IsCommited)
+                _uiTweenHelper.CreateRewardTween(item, reasonId, reasonItemId);
+            item.Node.SetActive(false);
             yield return Wait.Seconds(ChestItemInterval);
         }
 
-        if (RewardData is { } first)
-            RewardsAreaItem.Init(first);
-
         IsCommited = false;
-        _signalBus.Fire(new VipPassEventRewardClaimFinishedSignal(isChest));
+        _signalBus.Fire(new VipPassEventRewardClaimFinishedSignal(true));
         if (Node.IsAlive())
             OnAnimateRewardItemsFinished();
     }
 
-    /// <summary>The flights never depend on the cell, so a hidden cell has nothing left to finish.</summary>
+    /// <summary>A chest holds as many item views as its largest list of rewards.</summary>
+    private void EnsureRewardItems(int count)
+    {
+        while (RewardsAreaItems.Count < count && RewardsAreaItems.Count > 0)
+        {
+            var item = RewardKit.Item(RewardsAreaItemType.Medium);
+            RewardsAreaItems[0].Node.Parent?.AddChild(item.Node.Pinned(Alignment.Center).Hidden());
+            item.Node.LocalScale = RewardsAreaItems[0].Node.LocalScale;
+            RewardsAreaItems.Add(item);
+        }
+    }
+
+    /// <summary>
+    /// Finishes a running claim at once, as its cell is about to hide: the chest is emptied without waiting for the lid, the single
+    /// reward flies without waiting for the jar's pop. Completions that the animations report later find nothing to do.
+    /// </summary>
     public void ForceFinishClaim()
     {
+        if (isChestAnimPlaying)
+        {
+            ChestAnimationComplete.ClearEvents();
+            StartEmptyingChest();
+            isChestAnimPlaying = false;
+        }
+
+        if (isSingleClaimAnimationPlaying)
+        {
+            isSingleClaimAnimationPlaying = false;
+            _signalBus.Fire(new VipPassEventRewardClaimFinishedSignal(false));
+            ClaimAnimationComplete.ClearEvents();
+            FlySingleReward();
+        }
     }
+
+    /// <summary>Opens the chest's list of rewards a moment after the popup shows, as if the chest had been tapped.</summary>
+    public void OpenBalloonArea() => After(0.1f, BalloonArea.ShowBalloon);
+
+    /// <summary>For a clip's event or a binding: shows the gift claimed.</summary>
+    public void OnClaimAnimationEnd() => AfterRewardClaimed();
+
+    /// <summary>For a clip's event or a binding: shows the gift claimed.</summary>
+    public void AutoClaimGiftSubmit() => AfterRewardClaimed();
+
+    /// <summary>For a clip's event or a binding: marks the gift claimed and shows nothing.</summary>
+    public void AutoClaimGiftCommit() => _vipPassEventManager.ClaimGift(_stage.Order, _isVipJar);
 
     public void AfterLockBoomFinished()
     {
@@ -177,6 +308,8 @@ public abstract class VipPassEventRewardView : Component
         if (_rewardsData.Count >= 2)
         {
             RewardsAreaItem.Node.SetActive(false);
+            if (!isChestAnimPlaying)
+                ChestAnimator.Enabled = false;
             if (RewardState == VIPPassEventRewardState.Claimed)
             {
                 HandleChestState();
@@ -185,17 +318,22 @@ public abstract class VipPassEventRewardView : Component
             {
                 ChestOpenArea.SetActive(false);
                 ChestClosedArea.SetActive(true);
+                ChestClosedArea.LocalScale = Vector3.One;
+                ChestClosedArea.Angle = 0;
             }
 
             BalloonArea.Node.SetActive(true);
-            BalloonArea.Rewards = _rewardsData;
+            BalloonArea.SetRewards(_rewardsData);
+            SetShine(chest: true);
         }
         else
         {
             RewardsAreaItem.Node.SetActive(_rewardsData.Count == 1);
+            ChestAnimator.Enabled = false;
             ChestOpenArea.SetActive(false);
             ChestClosedArea.SetActive(false);
             BalloonArea.Node.SetActive(false);
+            SetShine(chest: false);
             if (RewardData is { } reward)
                 RewardsAreaItem.Init(reward);
             else
@@ -230,14 +368,40 @@ public abstract class VipPassEventRewardView : Component
     {
         ResetStateUIIcons();
         ActivateTick();
+        Flare?.SetActive(false);
         RewardState = VIPPassEventRewardState.Claimed;
     }
 
-    private void ShowChestOpen()
+    protected virtual void OnRewardAnimationsFinished()
     {
-        ChestClosedArea.SetActive(false);
-        ChestOpenArea.SetActive(true);
-        Effects.Stars(10).PlayAt(ChestOpenArea);
+    }
+
+    protected override void OnStart()
+    {
+        ChestAnimator.Enabled = false;
+        // A jar is bound by its cell before it first shows; one that is not yet has nothing to draw.
+        if (_vipPassEventManager is not null)
+            UpdateUIElements();
+    }
+
+    private void SetShine(bool chest)
+    {
+        ChestShine?.SetActive(chest);
+        NormalShine?.SetActive(!chest);
+    }
+
+    /// <summary>The lid springs open at the top of the shake, throwing stars; the chest then settles, open.</summary>
+    private static AnimationClip ChestOpenClose(VipPassEventRewardView jar)
+    {
+        const float Open = 0.32f, End = 0.62f;
+        return new AnimationClip(ChestOpenCloseState, End)
+            .Turn(jar.ChestClosedArea, (0, 0), (0.08f, -8), (0.16f, 8), (0.24f, -6), (Open, 0))
+            .Scale(jar.ChestClosedArea, (0, 1), (Open - 0.04f, 1.12f, Ease.OutQuad), (Open, 0.9f))
+            .Switch(jar.ChestClosedArea, (0, true), (Open, false))
+            .Switch(jar.ChestOpenArea, (0, false), (Open, true))
+            .Scale(jar.ChestOpenArea, (Open, 0.85f), (Open + 0.14f, 1.15f, Ease.OutBack), (End, 1))
+            .At(Open, () => Effects.Stars(10).PlayAt(jar.ChestOpenArea))
+            .AtEnd(jar.ChestAnimationComplete.OnAnimationComplete);
     }
 
     /// <summary>The parts every jar has, laid out in a card of the given size and colour.</summary>
@@ -259,7 +423,30 @@ public abstract class VipPassEventRewardView : Component
         jar.BalloonArea.Node.Named("Chest");
         // The reward is drawn a little smaller than its own size, so that its amount stays above the claim button and clear of it.
         float rewardScale = RewardShare * size * 0.8f / RewardKit.SizeOf(RewardsAreaItemType.Medium);
-        Node picture = Box(size, size * 0.8f, jar.RewardsAreaItem.Scaled(rewardScale).Node.Pinned(Alignment.Center), chestTap.Pinned(Alignment.Center)).Named("Gift");
+        jar.NormalShine = Picture("hud/glow").Named("NormalShine").Tinted(Palette.Shine.WithAlpha(0.75f)).Sized(size * 0.85f).Node;
+        jar.ChestShine = Rays(size * 0.95f).Named("ChestShine").Node.Hidden();
+        Node items = Box(size * 0.8f, size * 0.8f).Named("RewardsAreaItems");
+        for (int i = 0; i < ChestItemCount; i++)
+        {
+            var item = RewardKit.Item(RewardsAreaItemType.Medium).Scaled(rewardScale);
+            items.AddChild(item.Node.Pinned(Alignment.Center).Hidden());
+            jar.RewardsAreaItems.Add(item);
+        }
+
+        Node picture = Box(size, size * 0.8f, jar.NormalShine.Pinned(Alignment.Center), jar.ChestShine.Pinned(Alignment.Center),
+            jar.RewardsAreaItem.Scaled(rewardScale).Node.Pinned(Alignment.Center), chestTap.Pinned(Alignment.Center), items.Pinned(Alignment.Center)).Named("Gift");
+        jar.ClaimAnimationComplete = picture.Add(new AnimationCompleteComponent());
+        jar.Animator = picture.Add(new Animator
+        {
+            States =
+            {
+                new AnimationClip("Idle"),
+                new AnimationClip(ClaimState, 0.36f).Scale(picture, (0, 1), (0.1f, 0.88f, Ease.OutQuad), (0.22f, 1.12f, Ease.OutQuad), (0.36f, 1))
+                    .AtEnd(jar.ClaimAnimationComplete.OnAnimationComplete),
+            },
+        });
+        jar.ChestAnimationComplete = chestTap.Add(new AnimationCompleteComponent());
+        jar.ChestAnimator = chestTap.Add(new Animator { States = { new AnimationClip("Idle"), ChestOpenClose(jar) } });
         return Box(size, size + 40,
             Picture("panel_well").Named("Background").Tinted(background).Filling(),
             Column(picture, Box(size, 70, jar.ClaimButton.Node.Pinned(Alignment.Center), jar.ClaimedTickIcon.Pinned(Alignment.Center)).Named("ClaimPlace"))
@@ -280,22 +467,61 @@ public sealed class VipPassEventFreeRewardView : VipPassEventRewardView
 
 /// <summary>
 /// The VIP gift of a stage, behind a lock until the ticket is bought. The first stage's VIP slot is empty in the data: it shows the
-/// ticket, which opens the offer for a player without one. After a purchase the lock bursts.
+/// ticket with the player's own face, which opens the offer for a player without one. After a purchase the lock bursts. A chest, or a
+/// single gift of a kind worth showing off, sits on the richer background with its own glint.
 /// </summary>
 public sealed class VipPassEventVipRewardView : VipPassEventRewardView
 {
+    public const string IdleState = "Idle";
+    public const string DefaultState = "Default";
+    public const string LockBoomState = "lock_boom";
+
+    [Inject(Optional = true)] private readonly UserManager? _userManager = null;
+
     public Animator LockAnimator { get; set; } = null!;
+
+    public VipPassEventLockAnimationComponent LockAnimationComponent { get; set; } = null!;
 
     public KitButton VipFirstStageButton { get; set; } = null!;
 
+    public Node NormalBG { get; set; } = null!;
+
+    public Node MVPBG { get; set; } = null!;
+
+    /// <summary>The single score gifts that sit on the richer background: coins, the currency the VIP track leads with.</summary>
+    public List<ScoreType> ScoreTypesToViewMVP { get; set; } = [ScoreType.Coin];
+
+    public Node Normal_Flare { get; set; } = null!;
+
+    public Node MVPBG_Flare { get; set; } = null!;
+
+    public Avatar VipRewardFirstageAvatar { get; set; } = null!;
+
+    /// <summary>The first stage's ticket: it breathes while it waits to be bought ("Idle") and rests once it is ("Default").</summary>
+    public Animator FirstStageVipRewardAnimator { get; set; } = null!;
+
     public void OpenOfferPopup() => _popupManager.Show<VipPassEventOfferPopup>();
 
-    public override void SetData(Stage stage, List<ExchangeData> rewardsData, bool isVipJar) => base.SetData(stage, rewardsData, true);
+    public override void SetData(Stage stage, List<ExchangeData> rewardsData, bool isVipJar)
+    {
+        base.SetData(stage, rewardsData, true);
+        bool listedScore = IsListedScore();
+        bool chest = _rewardsData.Count > 1;
+        MVPBG_Flare.SetActive(listedScore && RewardState != VIPPassEventRewardState.Claimed);
+        Normal_Flare.SetActive(chest && RewardState != VIPPassEventRewardState.Claimed);
+        Flare = listedScore ? MVPBG_Flare : Normal_Flare;
+        if (RewardState == VIPPassEventRewardState.Locked && stage.Order == 0)
+            FirstStageVipRewardAnimator.Play(IdleState, 0);
+        else if (stage.Order == 0)
+            FirstStageVipRewardAnimator.Play(DefaultState, 0);
+    }
 
     protected override void OnStart()
     {
         base.OnStart();
-        _signalBus.Subscribe<PaymentSuccessPopupClosedSignal>(OnPurchasePresented);
+        if (_userManager is not null)
+            VipRewardFirstageAvatar.Init(_userManager.GetZephAppUID());
+        _signalBus?.Subscribe<PaymentSuccessPopupClosedSignal>(OnPurchasePresented);
     }
 
     protected override void OnDestroy() => _signalBus?.UnsubscribeAll(this);
@@ -312,25 +538,30 @@ public sealed class VipPassEventVipRewardView : VipPassEventRewardView
     protected override void ResetStateUIIcons()
     {
         base.ResetStateUIIcons();
+        bool mvp = ShowsMvpBackground();
+        MVPBG.SetActive(mvp);
+        NormalBG.SetActive(!mvp);
         if (_rewardsData.Count > 0)
             VipFirstStageButton.Node.SetActive(false);
     }
+
+    private bool IsListedScore() =>
+        _rewardsData is [{ Type: ExchangeType.Score } only] && ScoreTypesToViewMVP.Contains((ScoreType)only.SubType);
+
+    private bool ShowsMvpBackground() => _rewardsData.Count > 1 || IsListedScore();
 
     private void OnPurchasePresented(PaymentSuccessPopupClosedSignal signal)
     {
         if (!_vipPassEventManager.GetVipStatus() || !Node.IsAlive())
             return;
 
+        LockAnimator.Play(LockBoomState, 0);
+        LockAnimationComponent.SetJar(this);
         VipFirstStageButton.Interactable = false;
-        if (LockIcon is { } lockIcon && lockIcon.ActiveSelf)
+        if (_stage.Order == 0)
         {
-            Effects.Shards(Palette.Yellow, 10).PlayAt(lockIcon);
-            LockAnimator.Play("lock_boom", 0);
-            LockAnimator.Update(0);
-        }
-        else
-        {
-            AfterLockBoomFinished();
+            FirstStageVipRewardAnimator.Play(DefaultState, 0);
+            FirstStageVipRewardAnimator.Update(0);
         }
     }
 
@@ -338,20 +569,82 @@ public sealed class VipPassEventVipRewardView : VipPassEventRewardView
     {
         var jar = new VipPassEventVipRewardView();
         Node parts = BuildParts(jar, size, "ui.popup.vipluckypassevent.claim", "chest_gold", Palette.Yellow.Lighter(0.5f));
+        jar.NormalBG = parts.FindDescendant("Background")!.Named("NormalBG");
+        jar.MVPBG = Picture("panel_well").Named("MVPBG").Tinted(Palette.Orange.Lighter(0.25f)).Filling().Node.Hidden();
+        jar.MVPBG.With(Rays(size * 1.1f).Named("MVPRays").Tinted(Palette.Shine.WithAlpha(0.55f)).Node.Pinned(Alignment.Center, 0, 30));
+        parts.AddChild(jar.MVPBG);
+        jar.MVPBG.SiblingIndex = jar.NormalBG.SiblingIndex + 1;
+        jar.Normal_Flare = Glint("Normal_Flare", 54, Palette.Shine);
+        jar.MVPBG_Flare = Glint("MVPBG_Flare", 70, Palette.Yellow.Lighter(0.3f));
+
         Node lockIcon = Icon("lock", 70).Named("Lock").Node;
         jar.LockIcon = lockIcon;
+        var burst = Effects.Shards(Palette.Yellow, 10).OnCanvas(90);
+        burst.PlayOnEnable = false;
+        jar.LockAnimationComponent = lockIcon.Add(new VipPassEventLockAnimationComponent { Particles = burst.Node });
         jar.LockAnimator = new Animator
         {
             States =
             {
-                new AnimationClip("Idle"),
-                new AnimationClip("lock_boom", 0.45f).Scale(lockIcon, (0, 1), (0.2f, 1.5f, Ease.OutQuad), (0.45f, 0)).AtEnd(jar.AfterLockBoomFinished),
+                new AnimationClip(IdleState),
+                new AnimationClip(LockBoomState, 0.45f).Scale(lockIcon, (0, 1), (0.2f, 1.5f, Ease.OutQuad), (0.45f, 0))
+                    .At(0.2f, () =>
+                    {
+                        burst.Node.SetActive(true);
+                        burst.Restart();
+                    })
+                    .AtEnd(jar.LockAnimationComponent.OnAnimationEnd),
             },
         };
+
+        jar.VipRewardFirstageAvatar = Avatar.Build(size * 0.34f);
+        Node ticket = Box(size * 0.7f, size * 0.7f, Icon("ticket", size * 0.7f).Node.Filling(),
+            jar.VipRewardFirstageAvatar.Node.Pinned(Alignment.BottomRight, -4, -4));
         jar.VipFirstStageButton = IconButton("ticket", Tone.Item, size * 0.7f).Named("VipFirstStageButton");
+        jar.VipFirstStageButton.Node.With(ticket.Pinned(Alignment.Center));
+        if (jar.VipFirstStageButton.Node.FindDescendant("Icon") is { } plain && plain.Parent != ticket)
+            plain.SetActive(false);
         jar.VipFirstStageButton.Node.Hidden();
-        return parts.With(lockIcon.Pinned(Alignment.TopRight, -24, -24), jar.VipFirstStageButton.Node.Pinned(Alignment.Center, 0, 20))
+        jar.FirstStageVipRewardAnimator = jar.VipFirstStageButton.Node.Add(new Animator
+        {
+            States =
+            {
+                Clips.Pulse(IdleState, ticket, 1.4f, 0.07f),
+                new AnimationClip(DefaultState).Scale(ticket, (0, 1)),
+            },
+        });
+        return parts.With(jar.Normal_Flare.Pinned(Alignment.TopLeft, 34, 30), jar.MVPBG_Flare.Pinned(Alignment.TopLeft, 34, 30),
+                lockIcon.Pinned(Alignment.TopRight, -24, -24), burst.Node.Pinned(Alignment.TopRight, -24, -24),
+                jar.VipFirstStageButton.Node.Pinned(Alignment.Center, 0, 20))
             .With(jar.LockAnimator).Named("VipJar").Add(jar);
+    }
+
+    /// <summary>A star that flares up and turns now and then.</summary>
+    private static Node Glint(string name, float size, Color color)
+    {
+        Node star = Icon("particle_star", size).Tinted(color).Named(name).Node;
+        star.Add(new Animator
+        {
+            States = { new AnimationClip("Glint", 2.4f).Scale(star, (0, 0.2f), (0.5f, 1, Ease.OutBack), (1.1f, 0.2f), (2.4f, 0.2f))
+            .Turn(star, (0, 0), (1.1f, 90, Ease.Linear), (2.4f, 90)).Looping() }
+        });
+        return star.Hidden();
+    }
+}
+
+/// <summary>Sits on the VIP lock: when the lock's burst ends it tells its gift and puts out its pieces.</summary>
+public sealed class VipPassEventLockAnimationComponent : Component
+{
+    private VipPassEventRewardView? _rewardView;
+
+    public Node? Particles { get; set; }
+
+    public void SetJar(VipPassEventRewardView jar) => _rewardView = jar;
+
+    public void OnAnimationEnd()
+    {
+        _rewardView?.AfterLockBoomFinished();
+        Particles?.SetActive(false);
     }
 }
 
@@ -362,18 +655,25 @@ public sealed class VipPassBalloonShower : Component, IPointerClickHandler
 
     public MoveDirection moveDirection { get; set; } = MoveDirection.Up;
 
-    public int gridLayoutGroup { get; set; } = 1;
+    public const int Flexible = 0;
+    public const int FixedColumnCount = 1;
+    public const int FixedRowCount = 2;
+
+    public int gridLayoutGroup { get; set; } = FixedColumnCount;
 
     public List<ExchangeData>? Rewards { get; set; }
 
     public void SetRewards(List<ExchangeData> rewards) => Rewards = rewards;
 
-    public void OnPointerClick(PointerEvent pointer)
+    public void OnPointerClick(PointerEvent pointer) => ShowBalloon();
+
+    /// <summary>Lists the rewards in a balloon beside the chest, as a tap does; without rewards nothing shows.</summary>
+    public void ShowBalloon()
     {
         if (Rewards is not { Count: > 0 } rewards)
             return;
 
-        float tail = rewards.Count == 1 || gridLayoutGroup == 2 ? 0.5f : 0.75f;
+        float tail = rewards.Count == 1 || gridLayoutGroup == FixedRowCount ? 0.5f : 0.75f;
         _infoBalloonManager?.Show(Node, rewards, Node.Position, moveDirection, tail, gridLayoutGroup);
     }
 }
