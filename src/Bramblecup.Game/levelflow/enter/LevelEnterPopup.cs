@@ -19,6 +19,7 @@ public sealed class LevelEnterPopup : BasePopup
     private const float TutorialFadeSeconds = 0.25f;
     private const string EventAreaSound = "levelEnterArea";
     private const float WeeklyEventAreaOffset = 640;
+    private const float PopupShift = 90;
 
     [Inject] private readonly LoadingManager _loadingManager = null!;
     [Inject] private readonly TutorialManager _tutorialManager = null!;
@@ -39,6 +40,11 @@ public sealed class LevelEnterPopup : BasePopup
     [Inject] private readonly WeeklyEventAreaHelper _weeklyEventAreaHelper = null!;
     [Inject] private readonly VIPPassEvent.VipPassEventManager _vipPassEventManager = null!;
     [Inject] private readonly Events.WeeklyEventManager _weeklyEventManager = null!;
+    [Inject] private readonly DesignEventManager _designEventManager = null!;
+    [Inject] private readonly LevelScoreManager _levelScoreManager = null!;
+    [Inject] private readonly Events.TournamentManager _tournamentManager = null!;
+    [Inject] private readonly Social.ClanRaceManager _clanRaceManager = null!;
+    [Inject] private readonly StreakManager _streakManager = null!;
 
     private readonly List<LevelEnterBoosterItem> _tutorialItems = [];
     private LevelInfo? levelInfo;
@@ -52,6 +58,9 @@ public sealed class LevelEnterPopup : BasePopup
     private global::UI.EventAreaController? raceEventArea;
     private Events.OrangeEventArea? orangeEventArea;
     private bool isEventAreaSoundPlayed;
+    private LevelOrangeArea? orangeLevelArea;
+    private SimpleRewardView? designEventRewardView;
+    private SimpleRewardView? mergeEnergyRewardView;
 
     public KitButton CloseButton { get; set; } = null!;
 
@@ -72,7 +81,29 @@ public sealed class LevelEnterPopup : BasePopup
     /// <summary>The ribbon's title; its colour tells how hard the level is.</summary>
     public LocalizedLabelUI LevelText { get; set; } = null!;
 
+    public LocalizedLabelUI LevelTextHard { get; set; } = null!;
+
+    public LocalizedLabelUI LevelTextSuperHard { get; set; } = null!;
+
+    public LocalizedLabelUI LevelTextExtraHard { get; set; } = null!;
+
     public Image LevelRibbon { get; set; } = null!;
+
+    /// <summary>The badge of the design event's multiplied points, while that multiplier runs.</summary>
+    public Node DesignScoreMultiplierArea { get; set; } = null!;
+
+    public Label DesignScoreMultiplierText { get; set; } = null!;
+
+    /// <summary>Where an orange level's area sits, on the left of the popup.</summary>
+    public Node LeftAreaPopupAnchoredTransform { get; set; } = null!;
+
+    /// <summary>What a win at the first try keeps of the clan race's and the tournament's streaks.</summary>
+    public LevelEnterFirstTryArea FirstTryArea { get; set; } = null!;
+
+    /// <summary>The weekly drop events' buttons beside the goals, which open their popups.</summary>
+    public KitButton DropInfoButton { get; set; } = null!;
+
+    public KitButton RedDropInfoButton { get; set; } = null!;
 
     public Node TargetPanel { get; set; } = null!;
 
@@ -195,11 +226,7 @@ public sealed class LevelEnterPopup : BasePopup
     {
         if (!showAnimationCompleted)
             HideConditionallyVisibleElements();
-        orangeEventArea?.PlayExit();
-        orangeEventArea?.AnimateFillExit();
-        DestroyWeeklyEventArea();
-        raceEventArea?.Node.Destroy();
-        raceEventArea = null;
+        PlayExitAnimations();
         // A popup that closed before it started has no hold on the cafe's people to release.
         if (hidesCharacters)
             _signalBus.Fire(new CharacterShowSignal(nameof(LevelEnterPopup)));
@@ -242,10 +269,15 @@ public sealed class LevelEnterPopup : BasePopup
             item.SetType(item.boosterType, levelInfo?.disabledBoosterTypes.Contains(item.boosterType) == true);
         ApplyPreSelectedBoosters();
         ShowTitleAndGoals();
+        DesignScoreMultiplierArea.SetActive(IsDesignScoreMultiplied());
+        SetDropInfoButtons();
+        SetFirstTryArea();
+        if (levelInfo?.type == LevelType.Orange)
+            orangeLevelArea = LevelOrangeArea.Create(LeftAreaPopupAnchoredTransform, _levelScoreManager);
+        else if (levelInfo?.type.CanCollectEventReward() == true)
+            SetEventArea();
         if (levelInfo?.type is LevelType.Master or LevelType.OneShot)
             SetWeeklyEventArea();
-        if (levelInfo?.type.CanCollectEventReward() == true)
-            SetRaceEventArea();
         if (levelInfo?.type is LevelType.Master or LevelType.OneShot && !isInMatch3Scene && _vipPassEventManager.IsEventActive())
             VIPPassEvent.VipEventStartPanel.ShowOn(Node);
         if (levelInfo?.type is LevelType.Master or LevelType.OneShot && !isInMatch3Scene
@@ -256,6 +288,8 @@ public sealed class LevelEnterPopup : BasePopup
         else
             _signalBus.Fire(HudDisplaySignal.CreateHideAll(HudLockKey));
         retryAudioSourceObj.SetActive(isRetry);
+        if (raceEventArea?.ShowedAnything() == true)
+            SetPopupPosition();
         if (!isInMatch3Scene)
         {
             hidesCharacters = true;
@@ -267,7 +301,7 @@ public sealed class LevelEnterPopup : BasePopup
     /// The races' panel on the left: an invitation in rotation, else the standings of a joined race. One handed over by the success
     /// popup moves here and is shown again, or anew when what it shows changed.
     /// </summary>
-    private void SetRaceEventArea()
+    private void SetEventArea()
     {
         if (Data is LevelEnterPopupData { EventAreaController: global::UI.EventAreaController handedOver })
         {
@@ -392,6 +426,82 @@ public sealed class LevelEnterPopup : BasePopup
         orangeEventArea.AnimatePackage();
     }
 
+    /// <summary>The side areas leave with the popup: the orange ones play out, the event areas go at once.</summary>
+    public void PlayExitAnimations()
+    {
+        orangeEventArea?.PlayExit();
+        orangeEventArea?.AnimateFillExit();
+        orangeLevelArea?.PlayExit();
+        DestroyWeeklyEventArea();
+        raceEventArea?.Node.Destroy();
+        raceEventArea = null;
+    }
+
+    /// <summary>With a race's area on the left, the popup's contents make room for it.</summary>
+    public void SetPopupPosition() =>
+        PopupContentsTransform.AnchoredPosition = PopupContentsTransform.AnchoredPosition with { X = PopupContentsTransform.AnchoredPosition.X + PopupShift };
+
+    public void DropInfoButtonClicked() => ShowWeeklyEventPopup(Events.WeeklyEventType.DropEvent);
+
+    public void RedDropInfoButtonClicked() => ShowWeeklyEventPopup(Events.WeeklyEventType.RedDropEvent);
+
+    public void MusicInfoButtonClicked() => PopupManager.Show(new PopupData(nameof(Events.MusicEventPopup), nameof(Events.MusicEventPopup), 0, null, [true]));
+
+    public void OrangeInfoButtonClicked() => PopupManager.Show(new PopupData(nameof(Events.OrangeEventPopup), nameof(Events.OrangeEventPopup), 0, null, [true]));
+
+    private void ShowWeeklyEventPopup(Events.WeeklyEventType type)
+    {
+        if (Events.WeeklyEventManager.GetEventPopupPrefabName(type) is { } view)
+            PopupManager.Show(new Events.WeeklyEventPopupData(type, view));
+    }
+
+    /// <summary>A drop event's button shows while that event runs.</summary>
+    private void SetDropInfoButtons()
+    {
+        bool collects = levelInfo?.type.CanCollectEventReward() == true;
+        DropInfoButton.Node.SetActive(collects && _weeklyEventManager.IsEventActive(Events.WeeklyEventType.DropEvent));
+        RedDropInfoButton.Node.SetActive(collects && _weeklyEventManager.IsEventActive(Events.WeeklyEventType.RedDropEvent));
+        DropInfoButton.ClearListeners();
+        DropInfoButton.OnClick(DropInfoButtonClicked);
+        RedDropInfoButton.ClearListeners();
+        RedDropInfoButton.OnClick(RedDropInfoButtonClicked);
+    }
+
+    private bool IsDesignScoreMultiplied()
+    {
+        bool runs = _designEventManager.IsDesignEventActive() && !_designEventManager.IsAllEventsCompleted()
+            && _unlimitedTypeManager.IsActive(UnlimitedType.DesignEventScoreMultiplier);
+        if (runs)
+            DesignScoreMultiplierText.Text = $"x{Math.Max(1, _designEventManager.GetOfferMultiplier())}";
+        return runs;
+    }
+
+    /// <summary>
+    /// A player on a streak of the clan race or of the tournament learns that a win at the first try keeps it, with the larger
+    /// multiplier when both run.
+    /// </summary>
+    private void SetFirstTryArea()
+    {
+        bool onMainLine = levelInfo?.type is LevelType.Master;
+        int league = onMainLine && IsInClanRace() ? _streakManager.GetCurrentStreakMultiplier(StreakType.ClanRace) : 1;
+        int tournament = onMainLine && _tournamentManager.HasJoinedTournament() && _tournamentManager.IsOnline()
+            ? _streakManager.GetCurrentStreakMultiplier(StreakType.Tournament)
+            : 1;
+        FirstTryType? type = (league > 1, tournament > 1) switch
+        {
+            (true, true) => FirstTryType.LeagueTournamentDouble,
+            (true, false) => FirstTryType.LeagueSingle,
+            (false, true) => FirstTryType.TournamentSingle,
+            _ => null,
+        };
+        FirstTryArea.Node.SetActive(type != null);
+        if (type is { } shown)
+            FirstTryArea.Init(shown, Math.Max(league, tournament), _tournamentManager.GetTranslationData());
+    }
+
+    private bool IsInClanRace() => _clanRaceManager.IsOnline() && _clanRaceManager.IsLeagueServiceEnable() && _clanRaceManager.IsSeasonActive()
+        && _clanRaceManager.IsGroupedForCurrentSeason();
+
     private void DestroyWeeklyEventArea()
     {
         weeklyEventArea?.Node.Destroy();
@@ -451,9 +561,13 @@ public sealed class LevelEnterPopup : BasePopup
             LevelType.QA => _levelManager.GetLevelLoadNo(),
             _ => _levelManager.GetLevel(),
         };
-        LevelText.localizationKey = TitleKey;
-        LevelText.AddOnTextRefreshed(text => LevelText.SetText($"{text} {shown}"));
-        LevelText.RefreshLabel();
+        foreach (var title in new[] { LevelText, LevelTextHard, LevelTextSuperHard, LevelTextExtraHard })
+        {
+            title.localizationKey = TitleKey;
+            title.AddOnTextRefreshed(text => title.SetText($"{text} {shown}"));
+            title.RefreshLabel();
+        }
+
         LevelRibbon.Sprite = SpriteOf(LevelDifficultyLooks.RibbonOf(LevelDifficultyUtils.GetActiveLevelDifficulty()));
         foreach (var target in levelInfo?.targets ?? [])
             LevelTargetItem.Create(TargetPanel).Init(target);
@@ -472,17 +586,76 @@ public sealed class LevelEnterPopup : BasePopup
             AlternativeScoreInfoButton.OnClick(OpenAlternativeScoreInfoBalloon);
     }
 
-    public void OpenAlternativeScoreInfoBalloon() => ScoreInfo.OpenInfoBalloonAt(AlternativeBalloonTR);
+    public void OpenAlternativeScoreInfoBalloon() => ScoreInfo.OpenInfoBalloon(AlternativeBalloonTR, -1);
 
     /// <summary>A one-shot level shows, beside its goals, the prize that winning it at the first try gives.</summary>
     private void ShowOneShotRewards()
     {
         foreach (var reward in _fixedLevelManager.GetRewards(LevelType.OneShot) ?? [])
+            CreateRewardView().SetView(reward, _frameSpriteHelper);
+        CheckDesignEventScore();
+        CheckMergeEnergyScore();
+    }
+
+    /// <summary>The design points that the one-shot level gives, built anew.</summary>
+    public void CheckDesignEventScore()
+    {
+        designEventRewardView?.Node.Destroy();
+        designEventRewardView = null;
+        UpdateScoreView(ScoreType.DesignEventScore, ref designEventRewardView);
+    }
+
+    public void CheckMergeEnergyScore()
+    {
+        mergeEnergyRewardView?.Node.Destroy();
+        mergeEnergyRewardView = null;
+        UpdateScoreView(ScoreType.MergeEnergy, ref mergeEnergyRewardView);
+    }
+
+    /// <summary>Shows a score that the one-shot level gives, at the end of its goals, when the level gives it.</summary>
+    public void UpdateScoreView(ScoreType scoreType, ref SimpleRewardView? view)
+    {
+        if (_levelManager.levelTypeToLoad != LevelType.OneShot || !ScoreInfo.GetAvailableScores().Contains(scoreType))
+            return;
+
+        view ??= CreateRewardView();
+        view.SetView(new ExchangeData(ExchangeType.Score, (int)scoreType, CalculateScore(scoreType)), _frameSpriteHelper);
+        view.Node.SetAsLastSibling();
+    }
+
+    /// <summary>Refreshes the one-shot level's design points and merge energy, as the double boost starts or ends.</summary>
+    public void UpdateRewardViews()
+    {
+        if (_levelManager.levelTypeToLoad != LevelType.OneShot)
+            return;
+
+        foreach (var type in ScoreInfo.GetAvailableScores())
         {
-            var view = RewardKit.SimpleView(130);
-            TargetPanel.AddChild(view.Node);
-            view.SetView(reward, _frameSpriteHelper);
+            if (type == ScoreType.DesignEventScore)
+                ShowScore(type, ref designEventRewardView);
+            else if (type == ScoreType.MergeEnergy)
+                ShowScore(type, ref mergeEnergyRewardView);
         }
+
+        void ShowScore(ScoreType type, ref SimpleRewardView? view)
+        {
+            view ??= CreateRewardView();
+            view.SetView(new ExchangeData(ExchangeType.Score, (int)type, CalculateScore(type)), _frameSpriteHelper);
+        }
+    }
+
+    /// <summary>A one-shot level's fixed amount of the score, doubled by the double boost unless the level already counts double.</summary>
+    public int CalculateScore(ScoreType scoreType)
+    {
+        int amount = _levelScoreManager.GetStaticScoreAmount(scoreType, LevelType.OneShot, LevelDifficultyUtils.GetActiveLevelDifficulty());
+        return _levelScoreManager.CurrentScoreMultiplier != 2 && _unlimitedTypeManager.IsActive(UnlimitedType.X2Boost) ? amount * 2 : amount;
+    }
+
+    public SimpleRewardView CreateRewardView()
+    {
+        var view = RewardKit.SimpleView(130);
+        TargetPanel.AddChild(view.Node);
+        return view;
     }
 
     private static Sprite SpriteOf(string name) => Kit.SpriteOf(name);
@@ -593,18 +766,30 @@ public sealed class LevelEnterPopup : BasePopup
         foreach (var item in BoosterItems)
             item.HideTutorialArrow();
         HidePlayArrow();
+        DesignScoreMultiplierArea.SetActive(false);
     }
 
     private void OnUnlimitedTypeActivated(UnlimitedTypeActivatedSignal signal)
     {
-        if (signal.SubType == UnlimitedType.X2Boost)
-            ScoreInfo.RefreshUIElements();
+        if (signal.SubType == UnlimitedType.DesignEventScoreMultiplier)
+            DesignScoreMultiplierArea.SetActive(IsDesignScoreMultiplied());
+        else if (signal.SubType == UnlimitedType.X2Boost)
+            OnX2BoostChanged(false);
     }
 
     private void OnUnlimitedTypeFinished(UnlimitedTypeFinishedSignal signal)
     {
-        if (signal.SubType == UnlimitedType.X2Boost)
-            ScoreInfo.RefreshUIElements();
+        if (signal.SubType == UnlimitedType.DesignEventScoreMultiplier)
+            DesignScoreMultiplierArea.SetActive(false);
+        else if (signal.SubType == UnlimitedType.X2Boost)
+            OnX2BoostChanged(_levelManager.levelTypeToLoad == LevelType.OneShot);
+    }
+
+    /// <summary>The chalkboard follows the double boost on its own; the one-shot level's button and prize views follow here.</summary>
+    private void OnX2BoostChanged(bool showsAlternativeButton)
+    {
+        EnableAlternativeScoreInfoButton(showsAlternativeButton);
+        UpdateRewardViews();
     }
 
     /// <summary>The player closed the retry screen: back to where the level was entered from.</summary>

@@ -1,63 +1,161 @@
+using Bramblecup.Events;
+using Bramblecup.Social;
+using Bramblecup.VIPPassEvent;
 using Match3;
+using Scripts.Frames;
 
 namespace Bramblecup.LevelFlow;
 
 /// <summary>
-/// The chalkboard of the level-enter popup: on a hard level how many times a normal level's coins it gives, and while the double boost
-/// runs the doubled multiplier with the time the boost has left. A normal level without the boost has none.
+/// The reward panel of the level-enter popup. Its chalkboard tells how many times a normal level's coins a hard level gives, and while
+/// the double boost runs the doubled multiplier with the time the boost has left; a normal level without the boost has none. Its
+/// balloon lists what winning the level gives: coins and stars above, and each running event's points and the clan race below.
 /// </summary>
 public sealed class LevelEnterScoreInfo : Component
 {
+    public const string BalloonInfoTranslationKey = "ui.popup.levelenter.multiplier";
+    public const string BalloonInfoReplacementKey = "Amount";
+    public const float BalloonRise = 50;
+    public const float BalloonSeconds = 1;
+    public const float BalloonHoldSeconds = 2;
+
+    /// <summary>The lower row is one line of cells up to three, two lines from four.</summary>
+    public const float BelowPartOneLine = 95;
+    public const float BelowPartTwoLines = 190;
+
+    /// <summary>The score types that the double boost doubles in the balloon.</summary>
+    private static readonly ScoreType[] X2Scores =
+    [
+        ScoreType.DeliveryPackage, ScoreType.Berry, ScoreType.VipPassEventScore, ScoreType.DesignEventScore, ScoreType.EventRedDrop,
+        ScoreType.EventDiscoCatch, ScoreType.MergeEnergy, ScoreType.EventPowerUp,
+    ];
+
     [Inject] private readonly LevelManager _levelManager = null!;
     [Inject] private readonly LevelScoreManager _levelScoreManager = null!;
     [Inject] private readonly UnlimitedTypeManager _unlimitedTypeManager = null!;
     [Inject] private readonly FixedLevelManager _fixedLevelManager = null!;
-
-    public const string OneShotBalloonInfoTranslationKey = "ui.popup.levelenter.rewardsInfoArea.balloon.oneShot";
-    public const string BalloonInfoTranslationKey = "ui.popup.levelenter.multiplier";
-    public const string BalloonInfoReplacementKey = "Amount";
+    [Inject] private readonly ClanScoreManager _clanScoreManager = null!;
+    [Inject] private readonly ClanRaceManager _clanRaceManager = null!;
+    [Inject] private readonly VipPassEventManager _vipPassEventManager = null!;
+    [Inject] private readonly WeeklyEventManager _weeklyEventManager = null!;
+    [Inject] private readonly TournamentManager _tournamentManager = null!;
+    [Inject] private readonly OneHourEventManager _oneHourEventManager = null!;
+    [Inject] private readonly PowerUpEventManager _powerUpEventManager = null!;
+    [Inject] private readonly DesignEventManager _designEventManager = null!;
+    [Inject] private readonly MergeEventManager _mergeEventManager = null!;
+    [Inject] private readonly StreakManager _streakManager = null!;
+    [Inject] private readonly FrameSpriteHelper _frameSpriteHelper = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
 
     private Sequence? tweenSequence;
     private Vector2 _balloonRest;
+    private bool _isSubscribed;
 
     public LevelType levelType;
     public bool isRandomLevel;
     public int rewardMultiplier = 1;
     public bool isX2Active;
 
+    /// <summary>The theme value of the pass whose picture is the pass's points.</summary>
+    public string VipThemeAssetKey { get; init; } = "sprite";
+
+    public string OneShotBalloonInfoTranslationKey => "ui.popup.levelenter.rewardsInfoArea.balloon.oneShot";
+
     public required Node DefaultScoreViewParent { get; init; }
 
     public required Label MultiplierText { get; init; }
 
-    public required IconValue DefaultLevelEnterScoreView { get; init; }
+    public required LevelEnterScoreView DefaultLevelEnterScoreView { get; init; }
 
     public required Image ChalkboardImage { get; init; }
 
+    /// <summary>The chalkboards of the three hard looks.</summary>
+    public required Sprite? HardLevelChalkboard { get; init; }
+
+    public required Sprite? SuperHardLevelChalkboard { get; init; }
+
+    public required Sprite? ExtraHardLevelChalkboard { get; init; }
+
     public required Node X2ScoreViewParent { get; init; }
 
-    public required Label X2MultiplierText { get; init; }
+    /// <summary>The seat of the doubled multiplier's picture, one of <see cref="X2Multiplier2"/> to <see cref="X2Multiplier20"/>.</summary>
+    public required Image X2ScoreViewMultiplierImage { get; init; }
 
     public required TimeDifferenceUI X2ScoreViewTimer { get; init; }
 
-    public required KitButton InfoButton { get; init; }
+    public required Image X2FrameImage { get; init; }
 
-    /// <summary>What the level gives, opened by the info button; it rises, stays a moment and fades.</summary>
+    public required Node X2Multiplier2 { get; init; }
+
+    public required Node X2Multiplier4 { get; init; }
+
+    public required Node X2Multiplier6 { get; init; }
+
+    public required Node X2Multiplier10 { get; init; }
+
+    public required Node X2Multiplier20 { get; init; }
+
+    public required KitButton InfoBalloonButton { get; init; }
+
+    /// <summary>What the level gives; it rises, stays a moment and fades.</summary>
     public required Node Balloon { get; init; }
 
     public required CanvasGroup BalloonGroup { get; init; }
 
-    public required LocalizedLabelUI BalloonTitle { get; init; }
+    public required LocalizedLabelUI BalloonLocalizedLabelUI { get; init; }
 
     public required Node BalloonScoreViewAbovePart { get; init; }
 
-    /// <summary>The score types this level gives: coins, stars unless it is a replayed one, and the live events' points.</summary>
-    public List<ScoreType> GetAvailableScores() => isRandomLevel ? [ScoreType.Coin] : [ScoreType.Coin, ScoreType.Star];
+    public required Node BalloonScoreViewBelowPart { get; init; }
+
+    /// <summary>Makes one cell of the balloon.</summary>
+    public required Func<LevelEnterScoreView> BalloonLevelEnterScoreView { get; init; }
+
+    /// <summary>The tail under the chalkboard's balloon, and the one of the balloon that opens under the goals' info button.</summary>
+    public required Node DefaultTail { get; init; }
+
+    public required Node AlternateTail { get; init; }
+
+    /// <summary>Where the balloon is shown, above the rest of the popup; the panel itself when nothing else is set.</summary>
+    public Node? BalloonParent { get; set; }
+
+    /// <summary>The balloon is on show.</summary>
+    public bool IsBalloonAnimating => tweenSequence != null;
+
+    /// <summary>The score types this level gives: coins, stars unless it is a replayed one, and the running events' points.</summary>
+    public List<ScoreType> GetAvailableScores() =>
+        [ScoreType.Coin, .. isRandomLevel ? Array.Empty<ScoreType>() : [ScoreType.Star], .. GetAvailableAdditionalScores()];
+
+    /// <summary>The points of the live events that winning this level adds to.</summary>
+    public List<ScoreType> GetAvailableAdditionalScores()
+    {
+        List<ScoreType> scores = [];
+        if (_tournamentManager.IsTournamentActive() && _tournamentManager.IsJoined() && _tournamentManager.IsOnline()
+            && !_tournamentManager.HasFinishedTournament())
+            scores.Add(ScoreType.DeliveryPackage);
+        if (_designEventManager.IsDesignEventActive() && !_designEventManager.IsAllEventsCompleted())
+            scores.Add(ScoreType.DesignEventScore);
+        if (_vipPassEventManager.IsEventActive())
+            scores.Add(ScoreType.VipPassEventScore);
+        if (_weeklyEventManager.IsEventActive(WeeklyEventType.RedDropEvent))
+            scores.Add(ScoreType.EventRedDrop);
+        if (_weeklyEventManager.IsEventActive(WeeklyEventType.DropEvent))
+            scores.Add(ScoreType.Berry);
+        if (_oneHourEventManager.IsJoinedCurrentEvent())
+            scores.Add(ScoreType.EventDiscoCatch);
+        if (_powerUpEventManager.IsJoinedCurrentEvent())
+            scores.Add(ScoreType.EventPowerUp);
+        if (_mergeEventManager.GetActiveEvent() != null && _mergeEventManager.IsInitialBoardPassed() && !_mergeEventManager.IsMergeEventCompleted())
+            scores.Add(ScoreType.MergeEnergy);
+        return scores;
+    }
 
     public void RefreshUIElements() => ShowDifficulty(LevelDifficultyUtils.GetActiveLevelDifficulty());
 
     /// <summary>The panel for a level of this difficulty.</summary>
     public void ShowDifficulty(LevelDifficultyType difficulty)
     {
+        ResetUIElements();
         rewardMultiplier = 1;
         if (difficulty is not (LevelDifficultyType.HardLevel or LevelDifficultyType.SuperHardLevel or LevelDifficultyType.ExtraHardLevel))
             difficulty = LevelDifficultyType.NormalLevel;
@@ -76,39 +174,75 @@ public sealed class LevelEnterScoreInfo : Component
         else
         {
             rewardMultiplier = LevelDifficultyLooks.MultiplierOf(difficulty);
-            ChalkboardImage.Color = LevelDifficultyLooks.ChalkboardOf(difficulty).Darker(0.35f);
+            if (ChalkboardOf(difficulty) is { } chalkboard)
+                ChalkboardImage.Sprite = chalkboard;
             if (difficulty == LevelDifficultyType.NormalLevel)
             {
-                // A one-shot level's balloon still opens, from the goals' panel.
-                if (levelType == LevelType.OneShot)
-                    InitBalloon(difficulty);
                 Node.SetActive(false);
                 return;
             }
         }
 
         isRandomLevel = _levelManager.IsLoopMode();
-        InitChalkboard(difficulty);
-        InitBalloon(difficulty);
+        var scores = GetAvailableScores();
+        InitChalkboard(scores, difficulty, isX2Active);
+        InitBalloon(scores, difficulty, isRandomLevel);
     }
 
-    /// <summary>The info button's balloon: nothing while it is on show.</summary>
+    /// <summary>Takes every cell out of the balloon at once.</summary>
+    public void ResetUIElements()
+    {
+        foreach (Node cell in BalloonScoreViewAbovePart.Children.Concat(BalloonScoreViewBelowPart.Children).ToList())
+            cell.Destroy();
+    }
+
+    /// <summary>The info button's balloon, under the chalkboard: nothing while it is on show.</summary>
     public void OpenInfoBalloon()
     {
-        if (tweenSequence != null)
+        if (IsBalloonAnimating)
             return;
 
-        ChangeLocalizedLabel();
+        if (levelType == LevelType.OneShot)
+            ResetBalloonTransform();
+        OpenInfoBalloon(1);
+    }
+
+    /// <summary>
+    /// The balloon opened from another button, as on a one-shot level whose chalkboard is hidden: built anew for the level, with its
+    /// other tail, under that button; <paramref name="direction"/> -1 lowers it instead of raising it.
+    /// </summary>
+    public void OpenInfoBalloon(Node positionTarget, int direction)
+    {
+        if (IsBalloonAnimating)
+            return;
+
+        ResetUIElements();
+        isRandomLevel = _levelManager.IsLoopMode();
+        InitBalloon(GetAvailableScores(), NormalisedDifficulty(), isRandomLevel);
+        DefaultTail.SetActive(false);
+        AlternateTail.SetActive(true);
+        Balloon.SetParent(positionTarget, keepWorldPose: false);
+        Balloon.AnchoredPosition = Vector2.Zero;
+        OpenInfoBalloon(direction);
+    }
+
+    /// <summary>The balloon rises or sinks into place as it grows and fades in, stays, fades out, and goes back where it was.</summary>
+    public void OpenInfoBalloon(int direction)
+    {
+        tweenSequence?.Complete();
         Balloon.SetActive(true);
+        ChangeLocalizedLabel();
+        Balloon.SetParent(BalloonParent ?? Node, keepWorldPose: true);
+        Balloon.SetAsLastSibling();
         _balloonRest = Balloon.AnchoredPosition;
         Balloon.UniformScale = 0.75f;
         BalloonGroup.Alpha = 0;
         tweenSequence = new Sequence()
-            .Append(Balloon.TweenAnchoredPositionY(_balloonRest.Y + 50, 1).SetEase(Ease.OutBack))
-            .Insert(0, Balloon.TweenScale(1, 1).SetEase(Ease.OutBack))
-            .Insert(0, BalloonGroup.TweenAlpha(1, 1).SetEase(Ease.OutBack))
-            .AppendInterval(2)
-            .Insert(3, BalloonGroup.TweenAlpha(0, 1))
+            .Append(Balloon.TweenAnchoredPositionY(_balloonRest.Y + direction * BalloonRise, BalloonSeconds).SetEase(Ease.OutBack))
+            .Insert(0, Balloon.TweenScale(1, BalloonSeconds).SetEase(Ease.OutBack))
+            .Insert(0, BalloonGroup.TweenAlpha(1, BalloonSeconds).SetEase(Ease.OutBack))
+            .AppendInterval(BalloonHoldSeconds)
+            .Insert(BalloonSeconds + BalloonHoldSeconds, BalloonGroup.TweenAlpha(0, BalloonSeconds))
             .SetUnscaled()
             .OnComplete(() =>
             {
@@ -118,67 +252,153 @@ public sealed class LevelEnterScoreInfo : Component
             });
     }
 
-    /// <summary>The balloon opened from another button, under that button, as on a one-shot level whose chalkboard is hidden.</summary>
-    public void OpenInfoBalloonAt(Node anchor)
-    {
-        if (tweenSequence != null)
-            return;
-
-        Balloon.SetParent(anchor, keepWorldPose: false);
-        Balloon.AnchoredPosition = Vector2.Zero;
-        OpenInfoBalloon();
-    }
-
     public void ChangeLocalizedLabel()
     {
         if (levelType == LevelType.OneShot && !isX2Active)
-            BalloonTitle.SetLocalizationTextKey(OneShotBalloonInfoTranslationKey);
+            BalloonLocalizedLabelUI.SetLocalizationTextKey(OneShotBalloonInfoTranslationKey);
         else
-            BalloonTitle.SetLocalizationTextKey(BalloonInfoTranslationKey, BalloonInfoReplacementKey, $"{rewardMultiplier}");
+            BalloonLocalizedLabelUI.SetLocalizationTextKey(BalloonInfoTranslationKey, BalloonInfoReplacementKey, $"{rewardMultiplier}");
     }
 
-    /// <summary>The coin and star cells of the balloon. A one-shot level's come from its prize list, and only from its scores.</summary>
-    public void InitBalloon(LevelDifficultyType difficulty)
+    public void InitChalkboard(List<ScoreType> availableScores, LevelDifficultyType levelDifficultyType, bool isX2Active)
+    {
+        X2ScoreViewParent.SetActive(isX2Active);
+        X2FrameImage.Node.SetActive(isX2Active);
+        DefaultScoreViewParent.SetActive(!isX2Active);
+        if (isX2Active)
+        {
+            Node picture = rewardMultiplier switch
+            {
+                4 => X2Multiplier4,
+                6 => X2Multiplier6,
+                10 => X2Multiplier10,
+                20 => X2Multiplier20,
+                _ => X2Multiplier2,
+            };
+            foreach (Node each in new[] { X2Multiplier2, X2Multiplier4, X2Multiplier6, X2Multiplier10, X2Multiplier20 })
+                each.SetActive(each == picture);
+            X2ScoreViewTimer.SetCountdownRuleset(TimeRulesets.BrambleTimerRuleSet, _unlimitedTypeManager.GetRemainingTime(UnlimitedType.X2Boost));
+            return;
+        }
+
+        MultiplierText.Text = $"x{rewardMultiplier}";
+        bool showsCoins = levelDifficultyType != LevelDifficultyType.NormalLevel && availableScores.Contains(ScoreType.Coin);
+        DefaultLevelEnterScoreView.Node.SetActive(showsCoins);
+        if (showsCoins)
+        {
+            int coins = _levelScoreManager.GetStaticScoreAmount(ScoreType.Coin, levelType, levelDifficultyType);
+            GetSprite(ScoreType.Coin, sprite => DefaultLevelEnterScoreView.SetView(sprite, coins, ScoreType.Coin, true));
+        }
+    }
+
+    /// <summary>The balloon's cells: coins and stars above, the events' points and the clan race below.</summary>
+    public void InitBalloon(List<ScoreType> availableScores, LevelDifficultyType levelDifficultyType, bool isRandomLevel)
     {
         Balloon.SetActive(false);
-        foreach (Node cell in BalloonScoreViewAbovePart.Children.ToList())
-            cell.Destroy();
-        var scores = GetAvailableScores();
-        InfoButton.Node.SetActive(scores.Count > 0);
-        foreach (var type in scores.Where(type => type is ScoreType.Coin or ScoreType.Star))
+        DefaultTail.SetActive(true);
+        AlternateTail.SetActive(false);
+        bool isInClanRace = _clanRaceManager.IsOnline() && _clanRaceManager.IsLeagueServiceEnable() && _clanRaceManager.IsSeasonActive()
+            && _clanRaceManager.IsGroupedForCurrentSeason();
+        bool hasAny = availableScores.Count > 0 || isInClanRace;
+        InfoBalloonButton.Node.SetActive(hasAny);
+        InfoBalloonButton.ClearListeners();
+        if (hasAny)
+            InfoBalloonButton.OnClick(OpenInfoBalloon);
+
+        foreach (var type in availableScores)
         {
-            // A prize without stars shows no "+0" of them.
-            if (AmountOf(type, difficulty) is { } amount && (amount > 0 || levelType != LevelType.OneShot))
-                BalloonScoreViewAbovePart.AddChild(Cell(type, amount));
+            bool x2Applies = isX2Active && X2Scores.Contains(type);
+            int defaultValue = _levelScoreManager.GetMultiplier(type, levelType, levelDifficultyType, x2Applies);
+            bool isAbove = type is ScoreType.Coin or ScoreType.Star;
+            int? value = type switch
+            {
+                ScoreType.Coin or ScoreType.Star => UpperAmountOf(type, levelDifficultyType, defaultValue),
+                ScoreType.DeliveryPackage => defaultValue * _streakManager.GetCurrentStreakMultiplier(StreakType.Tournament),
+                ScoreType.DesignEventScore or ScoreType.MergeEnergy => DoubledUnlessBoosted(
+                    _levelScoreManager.GetStaticScoreAmount(type, levelType, levelDifficultyType), x2Applies),
+                _ => defaultValue,
+            };
+            if (value is not { } amount)
+                continue;
+
+            if (type == ScoreType.DeliveryPackage && _tournamentManager.GetScoreViewType() == TournamentScoreViewType.Crown
+                && CrownOfPlayersGroup() is { } crown)
+                SetBalloonScoreView(crown, amount, type, false);
+            else
+                GetSprite(type, sprite => SetBalloonScoreView(sprite, amount, type, isAbove));
+        }
+
+        if (isInClanRace)
+        {
+            int multiplier = _clanScoreManager.GetMultiplier(levelType, levelDifficultyType, isX2Active);
+            GetSprite(ExchangeType.ClanScore, sprite => SetBalloonScoreView(sprite, multiplier, ScoreType.Invalid, false));
         }
 
         BalloonScoreViewAbovePart.SetActive(BalloonScoreViewAbovePart.Children.Count > 0);
+        BalloonScoreViewBelowPart.SetActive(BalloonScoreViewBelowPart.Children.Count > 0);
+        AdjustBalloonScoreViewBelowPartSize();
     }
 
-    public int? AmountOf(ScoreType type, LevelDifficultyType difficulty)
+    public void SetBalloonScoreView(Sprite? sprite, int multiplier, ScoreType scoreType, bool isAbovePart)
     {
-        if (levelType == LevelType.OneShot)
-        {
-            if (_fixedLevelManager.GetRewards(LevelType.OneShot) is not { } rewards)
-                return null;
+        var cell = BalloonLevelEnterScoreView();
+        (isAbovePart ? BalloonScoreViewAbovePart : BalloonScoreViewBelowPart).AddChild(cell.Node);
+        cell.SetView(sprite, multiplier, scoreType, false);
+    }
 
-            return ScoreRewardOf(rewards, type) ?? _levelScoreManager.GetMultiplier(type, levelType, difficulty, false);
+    public void AdjustBalloonScoreViewBelowPartSize() =>
+        BalloonScoreViewBelowPart.Height = BalloonScoreViewBelowPart.Children.Count < 4 ? BelowPartOneLine : BelowPartTwoLines;
+
+    /// <summary>The picture of a score: the counted power-up for the power-up race, the pass's own for its points.</summary>
+    public void GetSprite(ScoreType scoreType, Action<Sprite?> callback)
+    {
+        switch (scoreType)
+        {
+            case ScoreType.EventPowerUp when _powerUpEventManager.CountedPowerUp is { } powerUp:
+                callback(Kit.SpriteOf(SlotMachineSprites.StillOf(powerUp)));
+                break;
+            case ScoreType.VipPassEventScore:
+                string theme = _vipPassEventManager.GetAssetValue(VipThemeAssetKey, "sprite");
+                callback(_vipPassEventManager.GetChangeableSpriteCollection()
+                    .GetFittingSprite(VipPassEventManager.GetAssetChangeType(theme), VipAssetSpriteType.Normal)
+                    ?? new ExchangeData(ExchangeType.Score, (int)scoreType, 0).GetSprite());
+                break;
+            default:
+                GetIcon(_frameSpriteHelper, new ExchangeData(ExchangeType.Score, (int)scoreType, 0), callback);
+                break;
+        }
+    }
+
+    public void GetSprite(int exchangeType, Action<Sprite?> callback) =>
+        GetIcon(_frameSpriteHelper, new ExchangeData(exchangeType, 0, 0), callback);
+
+    /// <summary>A frame's own picture once it has loaded, its standard icon if it cannot; any other reward's icon at once.</summary>
+    public static void GetIcon(FrameSpriteHelper frameSpriteHelper, ExchangeData exchangeData, Action<Sprite?> callback)
+    {
+        if (exchangeData.Type != ExchangeType.Frame)
+        {
+            GetIconOldWay(exchangeData, callback);
+            return;
         }
 
-        if (difficulty == LevelDifficultyType.NormalLevel)
-            return null;
-
-        return _levelScoreManager.GetStaticScoreAmount(type, levelType, difficulty);
+        frameSpriteHelper.GetFrameImage(exchangeData.SubType, sprite => callback(sprite), () => GetIconOldWay(exchangeData, callback));
     }
+
+    public static void GetIconOldWay(ExchangeData exchangeData, Action<Sprite?> callback) => callback(exchangeData.GetSprite());
 
     /// <summary>The amount of a score in a prize list. A booster or a timed item of the same number is not that score.</summary>
     public static int? ScoreRewardOf(IEnumerable<ExchangeData> rewards, ScoreType type) =>
         rewards.FirstOrDefault(reward => reward.Type == (int)ExchangeType.Score && reward.SubType == (int)type)?.Value;
 
-    private static Node Cell(ScoreType type, int amount) =>
-        Kit.Prize(type == ScoreType.Coin ? "coin" : "star", $"+{amount}", 110).Node;
-
-    protected override void OnDestroy() => tweenSequence?.Kill();
+    protected override void OnDestroy()
+    {
+        tweenSequence?.Kill();
+        if (_isSubscribed)
+        {
+            _signalBus.Unsubscribe<UnlimitedTypeActivatedSignal>(OnUnlimitedTypeActivated);
+            _signalBus.Unsubscribe<UnlimitedTypeFinishedSignal>(OnUnlimitedTypeFinished);
+        }
+    }
 
     protected override void OnStart()
     {
@@ -189,24 +409,74 @@ public sealed class LevelEnterScoreInfo : Component
             return;
         }
 
-        InfoButton.OnClick(OpenInfoBalloon);
+        _signalBus.Subscribe<UnlimitedTypeActivatedSignal>(OnUnlimitedTypeActivated);
+        _signalBus.Subscribe<UnlimitedTypeFinishedSignal>(OnUnlimitedTypeFinished);
+        _isSubscribed = true;
         RefreshUIElements();
     }
 
-    private void InitChalkboard(LevelDifficultyType difficulty)
+    private void OnUnlimitedTypeActivated(UnlimitedTypeActivatedSignal signal)
     {
-        X2ScoreViewParent.SetActive(isX2Active);
-        DefaultScoreViewParent.SetActive(!isX2Active);
-        if (isX2Active)
+        if (signal.SubType == UnlimitedType.X2Boost)
+            RefreshUIElements();
+    }
+
+    private void OnUnlimitedTypeFinished(UnlimitedTypeFinishedSignal signal)
+    {
+        if (signal.SubType == UnlimitedType.X2Boost)
+            RefreshUIElements();
+    }
+
+    /// <summary>Coins and stars: none on a normal level; a one-shot level's from its prize list; a hard level's fixed amount.</summary>
+    private int? UpperAmountOf(ScoreType type, LevelDifficultyType difficulty, int defaultValue)
+    {
+        if (levelType == LevelType.OneShot)
         {
-            X2MultiplierText.Text = $"x{rewardMultiplier}";
-            X2ScoreViewTimer.SetCountdownRuleset(TimeRulesets.BrambleTimerRuleSet, _unlimitedTypeManager.GetRemainingTime(UnlimitedType.X2Boost));
-            return;
+            if (_fixedLevelManager.GetRewards(LevelType.OneShot) is not { } rewards)
+                return null;
+
+            // A prize without stars shows no "+0" of them.
+            int amount = ScoreRewardOf(rewards, type) ?? defaultValue;
+            return amount > 0 ? amount : null;
         }
 
-        MultiplierText.Text = $"x{rewardMultiplier}";
-        int coins = _levelScoreManager.GetStaticScoreAmount(ScoreType.Coin, levelType, difficulty);
-        DefaultLevelEnterScoreView.Node.SetActive(coins > 0);
-        DefaultLevelEnterScoreView.Show(coins);
+        if (difficulty == LevelDifficultyType.NormalLevel)
+            return null;
+
+        return _levelScoreManager.GetStaticScoreAmount(type, levelType, difficulty);
     }
+
+    private int DoubledUnlessBoosted(int amount, bool x2Applies) =>
+        x2Applies && _levelScoreManager.CurrentScoreMultiplier != 2 ? amount * 2 : amount;
+
+    private Sprite? CrownOfPlayersGroup() =>
+        _tournamentManager.GetAssetsForAnyGroupType(_tournamentManager.GetTournamentGroupTypeKey()) is { CrownSmall: { Length: > 0 } name }
+            ? Kit.SpriteOf(name)
+            : null;
+
+    /// <summary>On a one-shot level the chalkboard's balloon goes back under the panel, where the goals' button may have taken it.</summary>
+    private void ResetBalloonTransform()
+    {
+        Balloon.SetParent(Node, keepWorldPose: false);
+        Balloon.Pinned(Alignment.Bottom, 0, BalloonRestY);
+    }
+
+    private Sprite? ChalkboardOf(LevelDifficultyType difficulty) => difficulty switch
+    {
+        LevelDifficultyType.HardLevel => HardLevelChalkboard,
+        LevelDifficultyType.SuperHardLevel => SuperHardLevelChalkboard,
+        LevelDifficultyType.ExtraHardLevel => ExtraHardLevelChalkboard,
+        _ => null,
+    };
+
+    private static LevelDifficultyType NormalisedDifficulty() => LevelDifficultyUtils.GetActiveLevelDifficulty() switch
+    {
+        LevelDifficultyType.HardLevel => LevelDifficultyType.HardLevel,
+        LevelDifficultyType.SuperHardLevel => LevelDifficultyType.SuperHardLevel,
+        LevelDifficultyType.ExtraHardLevel => LevelDifficultyType.ExtraHardLevel,
+        _ => LevelDifficultyType.NormalLevel,
+    };
+
+    /// <summary>Where the balloon rests under the panel, as the template pins it.</summary>
+    public const float BalloonRestY = -150;
 }

@@ -13,7 +13,22 @@ internal static class LevelEnterTemplates
         frame.OnClose = null;
         popup.CloseButton = frame.CloseButton;
         popup.LevelText = frame.Title;
+        popup.LevelTextHard = HardTitle(frame, "LevelTextHard", Palette.Red);
+        popup.LevelTextSuperHard = HardTitle(frame, "LevelTextSuperHard", Palette.Purple);
+        popup.LevelTextExtraHard = HardTitle(frame, "LevelTextExtraHard", Palette.Blue);
+        frame.Ribbon.Node.Add(new LevelDifficultyObjectEnabler
+        {
+            normalLevelObj = popup.LevelText.Node,
+            hardLevelObj = popup.LevelTextHard.Node,
+            superHardLevelObj = popup.LevelTextSuperHard.Node,
+            extraHardLevelObj = popup.LevelTextExtraHard.Node,
+        });
         popup.LevelRibbon = frame.Ribbon;
+        popup.LeftAreaPopupAnchoredTransform = Layer("LeftAreaPopupAnchoredTransform");
+        popup.DesignScoreMultiplierArea = DesignScoreMultiplierBadge(popup);
+        popup.FirstTryArea = FirstTryArea();
+        popup.DropInfoButton = DropButton("drops/berry", "DropInfoButton");
+        popup.RedDropInfoButton = DropButton("drops/color5", "RedDropInfoButton");
         popup.PopupContentsTransform = frame.Node;
         popup.TargetPanel = Row().Named("TargetPanel").Gap(36);
         popup.ScoreInfo = ScoreInfo();
@@ -34,16 +49,80 @@ internal static class LevelEnterTemplates
         popup.tutorialFade.Node.SetActive(false);
         popup.tutorialBubble = TutorialBubbleController.Build();
         popup.tutorialBubble.Node.Docked(Alignment.Bottom, 0, 40).SetActive(false);
-        popup.Node.With(popup.tutorialFade, popup.tutorialBubble);
+        popup.Node.With(popup.LeftAreaPopupAnchoredTransform, popup.tutorialFade, popup.tutorialBubble);
+        // The balloon shows over the rest of the popup, also when the chalkboard under which it rests is hidden.
+        popup.ScoreInfo.BalloonParent = popup.Node;
         frame.Node.With(DifficultyTags().Pinned(Alignment.Top, 0, -112));
         return Column(
-            Row(Well(popup.TargetPanel).FillWidth().High(190).With(popup.AlternativeScoreInfoButton), popup.ScoreInfo.Node).Gap(24).FillWidth(),
+            Row(Well(popup.TargetPanel).FillWidth().High(190).With(
+                    popup.AlternativeScoreInfoButton, popup.DesignScoreMultiplierArea,
+                    Row(popup.DropInfoButton.Node, popup.RedDropInfoButton.Node).Gap(8).Pinned(Alignment.BottomLeft, -14, -14)),
+                popup.ScoreInfo.Node).Gap(24).FillWidth(),
+            popup.FirstTryArea.Node,
             popup.StreakEventArea,
             Heading("ui.popup.levelenter.boosters"),
             Row(popup.bombFireworkBoosterItem.Node, popup.doublePlaneBoosterItem.Node, popup.rainbowBoosterItem.Node).Gap(48),
             Box(440, 150, popup.PlayButton.Pinned(Alignment.Center), popup.RetryButton.Pinned(Alignment.Center), playArrowSeat),
             popup.retryAudioSourceObj);
     });
+
+    /// <summary>The title of a hard look, outlined in the colour of its ribbon; the difficulty decides which title shows.</summary>
+    private static LocalizedLabelUI HardTitle(PopupFrame frame, string name, Color color)
+    {
+        LocalizedLabelUI title = Localized("ui.popup.levelenter.title.level", Styles.Title with { OutlineColor = color.Darker() }).Named(name);
+        frame.Title.Node.Parent!.AddChild(title.Node.Filling(new Padding(116, 16, 116, 44)));
+        title.Node.SetActive(false);
+        return title;
+    }
+
+    /// <summary>The design event's points multiplied: its blueprint and the multiplier, on the goals' upper left corner.</summary>
+    private static Node DesignScoreMultiplierBadge(LevelEnterPopup popup)
+    {
+        popup.DesignScoreMultiplierText = Number("x2", 40).Tinted(Palette.Yellow);
+        return Box(150, 64, Picture("panel_dark").Filling(), Icon("icons/reward_blueprint", 52).Pinned(Alignment.Left, 10, 0),
+                popup.DesignScoreMultiplierText.Filling(new Padding(64, 4, 10, 10)))
+            .Named("DesignScoreMultiplierArea").Pinned(Alignment.TopLeft, -10, 18).Hidden();
+    }
+
+    /// <summary>A drop event's picture as a small button with an info mark, on the goals' lower left corner.</summary>
+    private static KitButton DropButton(string drop, string name)
+    {
+        Image icon = Icon(drop, 50).Pinned(Alignment.Center, 0, 4);
+        KitButton button = ToneButton(Tone.Neutral, icon, Icon("symbol_info", 30).Pinned(Alignment.TopRight, 2, 2)).Sized(72).Named(name);
+        button.Node.SetActive(false);
+        return button;
+    }
+
+    /// <summary>One line under the goals for each case: a win at the first try keeps the clan race's streak, the tournament's, or both.</summary>
+    private static LevelEnterFirstTryArea FirstTryArea()
+    {
+        (Node Area, Label Multiplier, LocalizedLabelUI Description) Variant(string name, string key, params string[] icons)
+        {
+            Label multiplier = Number("", 44).Tinted(Palette.Yellow);
+            LocalizedLabelUI description = Localized(key, Styles.Outlined.At(34));
+            Node area = Row([.. icons.Select(icon => Icon(icon, 50)), multiplier, description.Node.FillWidth()])
+                .Gap(12).Named(name).Filling(new Padding(22, 4, 22, 8)).Hidden();
+            return (area, multiplier, description);
+        }
+
+        var league = Variant("LeagueSingleArea", "ui.popup.levelenter.firsttry.league", "trophy");
+        var tournament = Variant("TournamentSingleArea", "ui.popup.levelenter.firsttry.tournament", "crown");
+        var both = Variant("LeagueTournamentDoubleArea", "ui.popup.levelenter.firsttry.double", "trophy", "crown");
+        var view = new LevelEnterFirstTryArea
+        {
+            LeagueSingleArea = league.Area,
+            LeagueSingleMultiplierText = league.Multiplier,
+            LeagueSingleDescription = league.Description,
+            TournamentSingleArea = tournament.Area,
+            TournamentSingleMultiplierText = tournament.Multiplier,
+            TournamentSingleDescription = tournament.Description,
+            LeagueTournamentDoubleArea = both.Area,
+            LeagueTournamentDoubleMultiplierText = both.Multiplier,
+            LeagueTournamentDoubleDescription = both.Description,
+        };
+        return Box(0, 64, Picture("panel_dark").Tinted(Palette.Purple).Filling(), league.Area, tournament.Area, both.Area)
+            .FillWidth().Named("FirstTryArea").Add(view).Hidden();
+    }
 
     /// <summary>A tag under the title for a hard level or a side level with a catch; a normal level has none.</summary>
     private static Node DifficultyTags()
@@ -67,35 +146,66 @@ internal static class LevelEnterTemplates
 
     internal static LevelEnterScoreInfo ScoreInfo()
     {
-        Image board = Picture("panel_dark").Named("Chalkboard").Filling();
+        Image board = Picture("chalkboard_hard").Named("Chalkboard").Filling();
+        Image x2Frame = Picture("chalkboard_x2").Named("X2Frame").Filling(new Padding(-6, -6, -6, -6)).Hidden();
         Label multiplier = Number("x2", 76);
-        IconValue coins = Prize("coin", "", 96);
-        Node chalkboard = Column(multiplier, coins).Gap(0).Named("DefaultScoreView").Filling(new Padding(10, 14, 10, 14));
-        Label x2Text = Number("x4", 76).Tinted(Palette.Yellow);
+        LevelEnterScoreView coins = ScoreView(96, chalkboard: true);
+        Node chalkboard = Column(multiplier, coins.Node).Gap(0).Named("DefaultScoreView").Filling(new Padding(10, 14, 10, 14));
+        Image x2Picture = Rays(150).Named("X2Multiplier");
+        Node[] x2Pictures = [.. new[] { 2, 4, 6, 10, 20 }.Select(times =>
+            Number($"x{times}", times >= 10 ? 66 : 76).Tinted(Palette.Yellow).Named($"X2Multiplier{times}").Pinned(Alignment.Center).Node.Hidden())];
+        Node x2Seat = Box(170, 90, x2Picture.Pinned(Alignment.Center)).With(x2Pictures);
         TimeDifferenceUI timer = CountdownPill(170);
-        Node x2 = Column(x2Text, timer).Gap(6).Named("X2ScoreView").Filling(new Padding(10, 14, 10, 14)).Hidden();
+        Node x2 = Column(x2Seat, timer).Gap(6).Named("X2ScoreView").Filling(new Padding(10, 14, 10, 14)).Hidden();
         KitButton infoButton = InfoButton(64).Named("ScoreInfoButton").Pinned(Alignment.TopRight, -4, -4);
         LocalizedLabelUI balloonTitle = Heading(LevelEnterScoreInfo.BalloonInfoTranslationKey);
-        Node above = Row().Gap(24).Named("BalloonScores");
+        Node above = Row().Gap(24).Named("BalloonScoresAbove");
+        Node below = Grid(3, 112, 95).Named("BalloonScoresBelow").Wide(3 * 112 + 2 * 24).High(LevelEnterScoreInfo.BelowPartOneLine).Hidden();
         var group = new CanvasGroup { BlocksRaycasts = false };
-        Node balloon = Bubble(Alignment.Top, 420, balloonTitle, above).Named("ScoreBalloon")
-            .With(group, new Canvas { OverrideSorting = true, SortingOrder = 30 }).Pinned(Alignment.Bottom, 0, -150).Hidden();
+        Node balloon = Bubble(Alignment.Top, 460, balloonTitle, above, below).Named("ScoreBalloon")
+            .With(group, new Canvas { OverrideSorting = true, SortingOrder = 30 }).Pinned(Alignment.Bottom, 0, LevelEnterScoreInfo.BalloonRestY).Hidden();
+        Node defaultTail = balloon.FindDescendant("Tail")!.Named("DefaultTail");
+        Node alternateTail = Picture("panel_bubble_tail").Named("AlternateTail")
+            .Pinned(Alignment.TopRight, -70, defaultTail.AnchoredPosition.Y).Turned(defaultTail.Angle).Node.Hidden();
+        balloon.AddChild(alternateTail);
         var info = new LevelEnterScoreInfo
         {
-            InfoButton = infoButton,
+            InfoBalloonButton = infoButton,
             Balloon = balloon,
             BalloonGroup = group,
-            BalloonTitle = balloonTitle,
+            BalloonLocalizedLabelUI = balloonTitle,
             BalloonScoreViewAbovePart = above,
+            BalloonScoreViewBelowPart = below,
+            BalloonLevelEnterScoreView = () => ScoreView(86, chalkboard: false),
+            DefaultTail = defaultTail,
+            AlternateTail = alternateTail,
             DefaultScoreViewParent = chalkboard,
             MultiplierText = multiplier,
             DefaultLevelEnterScoreView = coins,
             ChalkboardImage = board,
+            HardLevelChalkboard = SpriteOf("chalkboard_hard"),
+            SuperHardLevelChalkboard = SpriteOf("chalkboard_superhard"),
+            ExtraHardLevelChalkboard = SpriteOf("chalkboard_extrahard"),
             X2ScoreViewParent = x2,
-            X2MultiplierText = x2Text,
+            X2ScoreViewMultiplierImage = x2Picture,
+            X2Multiplier2 = x2Pictures[0],
+            X2Multiplier4 = x2Pictures[1],
+            X2Multiplier6 = x2Pictures[2],
+            X2Multiplier10 = x2Pictures[3],
+            X2Multiplier20 = x2Pictures[4],
             X2ScoreViewTimer = timer,
+            X2FrameImage = x2Frame,
         };
-        return Box(200, 190, board, chalkboard, x2, infoButton, balloon).Named("ScoreInfo").Add(info);
+        return Box(200, 190, board, x2Frame, chalkboard, x2, infoButton, balloon).Named("ScoreInfo").Add(info);
+    }
+
+    /// <summary>An icon with its figure across the lower edge; the chalkboard's figure is cream on the dark board.</summary>
+    private static LevelEnterScoreView ScoreView(float size, bool chalkboard)
+    {
+        Image icon = Icon((Sprite?)null, size * (chalkboard ? 0.9f : 0.78f)).Docked(Alignment.Top);
+        Label text = Number("", Math.Max(30, size * (chalkboard ? 0.3f : 0.36f)));
+        var view = new LevelEnterScoreView { ScoreIcon = icon, Text = text };
+        return Box(size * 1.25f, size, icon, text.Sized(size * 1.3f, size * 0.4f).Docked(Alignment.Bottom)).Named("ScoreView").Add(view);
     }
 
     private static LevelEnterBoosterItem BoosterItem(BoosterType type)
