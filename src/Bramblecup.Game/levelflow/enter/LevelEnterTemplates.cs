@@ -56,7 +56,7 @@ internal static class LevelEnterTemplates
         return Column(
             Row(Well(popup.TargetPanel).FillWidth().High(190).With(
                     popup.AlternativeScoreInfoButton, popup.DesignScoreMultiplierArea,
-                    Row(popup.DropInfoButton.Node, popup.RedDropInfoButton.Node).Gap(8).Pinned(Alignment.BottomLeft, -14, -14)),
+                    Column(popup.DropInfoButton.Node, popup.RedDropInfoButton.Node).Gap(6).Pinned(Alignment.BottomLeft, 6, 8)),
                 popup.ScoreInfo.Node).Gap(24).FillWidth(),
             popup.FirstTryArea.Node,
             popup.StreakEventArea,
@@ -87,8 +87,8 @@ internal static class LevelEnterTemplates
     /// <summary>A drop event's picture as a small button with an info mark, on the goals' lower left corner.</summary>
     private static KitButton DropButton(string drop, string name)
     {
-        Image icon = Icon(drop, 50).Pinned(Alignment.Center, 0, 4);
-        KitButton button = ToneButton(Tone.Neutral, icon, Icon("symbol_info", 30).Pinned(Alignment.TopRight, 2, 2)).Sized(72).Named(name);
+        Image icon = Icon(drop, 42).Pinned(Alignment.Center, 0, 4);
+        KitButton button = ToneButton(Tone.Neutral, icon, Icon("symbol_info", 24).Pinned(Alignment.BottomRight, -4, 4)).Sized(60).Named(name);
         button.Node.SetActive(false);
         return button;
     }
