@@ -48,7 +48,7 @@ public sealed class LevelScreenTests : InterfaceTest
         StepSeconds(0.5f);
         var info = popup.ScoreInfo;
         Assert.True(info.Balloon.ActiveInHierarchy);
-        Assert.Equal(LevelEnterScoreInfo.OneShotBalloonInfoTranslationKey, info.BalloonTitle.localizationKey);
+        Assert.Equal(LevelEnterScoreInfo.OneShotBalloonInfoTranslationKey, info.BalloonLocalizedLabelUI.localizationKey);
         Assert.Single(info.BalloonScoreViewAbovePart.Children);
         Close(popup);
 

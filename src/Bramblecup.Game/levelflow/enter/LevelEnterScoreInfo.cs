@@ -59,7 +59,7 @@ public sealed class LevelEnterScoreInfo : Component
     /// <summary>The theme value of the pass whose picture is the pass's points.</summary>
     public string VipThemeAssetKey { get; init; } = "sprite";
 
-    public string OneShotBalloonInfoTranslationKey => "ui.popup.levelenter.rewardsInfoArea.balloon.oneShot";
+    public const string OneShotBalloonInfoTranslationKey = "ui.popup.levelenter.rewardsInfoArea.balloon.oneShot";
 
     public required Node DefaultScoreViewParent { get; init; }
 
