@@ -24,7 +24,19 @@ internal sealed class TournamentCommunity(
     public const int FewestRivals = 12;
     public const int MostRivals = 20;
 
-    private const long NamePoolSpread = 14 * 24 * 60 * 60;
+    private const long Day = 24 * 60 * 60;
+
+    private const long NamePoolSpread = 14 * Day;
+
+    /// <summary>The won levels of a rival's day, at the slowest and the quickest pace.</summary>
+    public const int SlowestLevelsADay = 3;
+    public const int QuickestLevelsADay = 25;
+
+    /// <summary>
+    /// What a rival's won level gives, as a player's does: a point, times 2, 5, 10 and at most 20 as a streak of wins grows, so the
+    /// longest streak counts most often.
+    /// </summary>
+    private static readonly int[] LevelPoints = [1, 2, 5, 10, 20, 20, 20];
 
     /// <summary>The levels of the rivals, by share: most are early in the game, as players are.</summary>
     private static readonly (int Lowest, int Highest, int Share)[] Levels = [(20, 99, 6), (100, 299, 3), (300, 900, 2)];
@@ -42,10 +54,11 @@ internal sealed class TournamentCommunity(
             Fill(group, step.Seed, step.To);
             foreach (var (rival, pace) in RivalsIn(group.Id))
             {
-                // From one level an hour for the slowest to four for the quickest, each worth a level's points.
+                // From 3 won levels a day for the slowest to 25 for the quickest, as players play, each worth a level's points.
                 var chance = step.Random("rival", group.Id, rival);
-                if (chance.Chance((1 + (3.0 * pace / 999)) / 60))
-                    leaderboards.Vote(group.Id, rival, chance.Between(4, 16) * 5, null);
+                double levelsADay = SlowestLevelsADay + ((QuickestLevelsADay - SlowestLevelsADay) * pace / 999.0);
+                if (chance.Chance(levelsADay * Community.StepSeconds / Day))
+                    leaderboards.Vote(group.Id, rival, chance.Pick(LevelPoints), null);
             }
         }
     }
