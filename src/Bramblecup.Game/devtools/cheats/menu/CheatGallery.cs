@@ -28,6 +28,12 @@ internal static class CheatGallery
     [GalleryEntry("cheats/ad-configurations")]
     private static IEnumerator AdConfigurations(GalleryStage stage) => Menu(stage, nameof(CheatAdConfigurations));
 
+    [GalleryEntry("cheats/daily-gift")]
+    private static IEnumerator DailyGift(GalleryStage stage) => Menu(stage, nameof(CheatDailyGift));
+
+    [GalleryEntry("cheats/comeback-intervals")]
+    private static IEnumerator ComebackIntervals(GalleryStage stage) => Menu(stage, nameof(CheatComebackRewardIntervals));
+
     [GalleryEntry("cheats/notification")]
     private static IEnumerator NotificationPage(GalleryStage stage) => Menu(stage, nameof(CheatNotification));
 
