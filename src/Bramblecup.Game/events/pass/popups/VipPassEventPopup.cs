@@ -62,7 +62,22 @@ public sealed class VipPassEventPopup : BasePopup
 
     public TimeDifferenceUI DiscountTimer { get; set; } = null!;
 
-    public RecyclingList ScrollView { get; set; } = null!;
+    public VipPassEventPopupScrollView ScrollView { get; set; } = null!;
+
+    /// <summary>Beside the score bar, for a player who wonders what the points are for.</summary>
+    public KitButton SliderInfoButton { get; set; } = null!;
+
+    /// <summary>What goes once the ticket is bought; the unlock button itself.</summary>
+    public Node? VipUnlockButtonVisual { get; set; }
+
+    /// <summary>Makes the grand chest that the row's last cell carries.</summary>
+    public Func<VipPassEventGrandRewardView> GrandRewardPrefab { get; set; } = () => VipPassEventGrandRewardView.Build(JarSize);
+
+    /// <summary>The balloon's pointer up, to a VIP gift above it.</summary>
+    public Node UpArrow { get; set; } = null!;
+
+    /// <summary>The balloon's pointer down, to a free gift below it.</summary>
+    public Node DownArrow { get; set; } = null!;
 
     public Node MiscParent { get; set; } = null!;
 
@@ -134,7 +149,7 @@ public sealed class VipPassEventPopup : BasePopup
 
     public VipPassEventGrandRewardView? GrandReward { get; private set; }
 
-    public override float BlockerTransparency => 0.8f;
+    public override float BlockerTransparency => SceneLoader.ActiveScene.Name == SceneNames.Match3 ? 0.58f : 0.8f;
 
     public void SetScrolling() => _vipPassEventManager.SetVipPassEventPopupAutoScrollingStatus(true);
 
@@ -159,8 +174,9 @@ public sealed class VipPassEventPopup : BasePopup
     protected override void OnStart()
     {
         CloseButton.OnClick(OnCloseButtonClick);
-        InfoButton.OnClick(() => PopupManager.Show<VipPassEventInfoPopup>());
-        VipUnlockButton.OnClick(() => PopupManager.Show<VipPassEventOfferPopup>());
+        InfoButton.OnClick(OnInfoButtonClick);
+        SliderInfoButton.OnClick(OnInfoButtonClick);
+        VipUnlockButton.OnClick(OnVipUnlockButtonClick);
         _signalBus.Subscribe<VipPassEventRewardClaimStartedSignal>(OnClaimStarted);
         _signalBus.Subscribe<VipPassEventRewardClaimFinishedSignal>(OnClaimFinished);
         _signalBus.Subscribe<PaymentSuccessSignal>(signal =>
@@ -172,6 +188,7 @@ public sealed class VipPassEventPopup : BasePopup
         _signalBus.Subscribe<VipPassRewardItemClickedSignal>(ShowNotClaimableBalloon);
         _signalBus.Subscribe<VipPassEventDiscountStartSignal>(RefreshDiscountLabel);
         _signalBus.Subscribe<VipPassEventDiscountFinishSignal>(() => DiscountLabel.SetActive(false));
+        _signalBus.Subscribe<PopupShowStartedSignal>(CheckBlockerVisibility);
         RefreshDiscountLabel();
         if (_vipPassEventManager.CurrentVipPassEventData is not { } pass)
         {
@@ -193,9 +210,9 @@ public sealed class VipPassEventPopup : BasePopup
         PutDivider();
         Countdown.SetCountdownRuleset(TimeRulesets.BrambleTimerRuleSet, (long)_vipPassEventManager.GetRemainingTime());
         bool isVip = _vipPassEventManager.GetVipStatus();
-        VipUnlockButton.Node.SetActive(!isVip);
         if (isVip)
         {
+            VipUnlockButtonVisual?.SetActive(false);
             DiscountLabel.SetActive(false);
             if (_vipPassEventManager.HasPendingVipActivationPresentation())
                 StartRoutine(PresentPendingActivation());
@@ -228,6 +245,24 @@ public sealed class VipPassEventPopup : BasePopup
         return 0;
     }
 
+    /// <summary>Jumps the row to a stage (the last cell for any later one) and binds its cells again; the time is not used.</summary>
+    public void SlideFromCurrentToFinalStage(int finalStage, float time) => StartRoutine(JumpTo(finalStage));
+
+    private void OnInfoButtonClick() => PopupManager.Show<VipPassEventInfoPopup>();
+
+    private void OnVipUnlockButtonClick() => PopupManager.Show<VipPassEventOfferPopup>();
+
+    /// <summary>A level's start popup opening over the pass brings the dim with it, just under itself.</summary>
+    private void CheckBlockerVisibility()
+    {
+        if (PopupManager.GetActivePopup<LevelEnterPopup>() is not { } levelEnter || PopupManager.GetBackgroundBlocker() is not { } blocker)
+            return;
+
+        blocker.SetVisibility(true);
+        int last = Math.Max(0, (blocker.Node.Parent?.Children.Count ?? 1) - 1);
+        blocker.Node.SiblingIndex = Math.Clamp(levelEnter.Node.SiblingIndex, 0, last);
+    }
+
     private void OnCloseButtonClick()
     {
         if (_rewardCountBeingCreated >= 1)
@@ -241,14 +276,18 @@ public sealed class VipPassEventPopup : BasePopup
     private void OnClaimStarted()
     {
         _rewardCountBeingCreated++;
-        (ScrollView.Scroll.Draggable, ScrollView.Scroll.Inertia) = (false, false);
+        ScrollView.IsHeld = true;
+        (ScrollView.Scroller.Draggable, ScrollView.Scroller.Inertia) = (false, false);
     }
 
     private void OnClaimFinished()
     {
         _rewardCountBeingCreated--;
-        if (_rewardCountBeingCreated <= 0)
-            (ScrollView.Scroll.Draggable, ScrollView.Scroll.Inertia) = (true, true);
+        if (_rewardCountBeingCreated > 0)
+            return;
+
+        ScrollView.IsHeld = false;
+        (ScrollView.Scroller.Draggable, ScrollView.Scroller.Inertia) = (true, true);
     }
 
     private void RefreshDiscountLabel()
@@ -276,7 +315,7 @@ public sealed class VipPassEventPopup : BasePopup
             return;
 
         _playedVipPurchaseSuccessPresentation = true;
-        VipUnlockButton.Node.SetActive(false);
+        VipUnlockButtonVisual?.SetActive(false);
         DiscountLabel.SetActive(false);
     }
 
@@ -288,27 +327,24 @@ public sealed class VipPassEventPopup : BasePopup
         for (int i = 0; i < _viewStageCount; i++)
             _items.Add(new VipStageViewData(stages[i], _vipPassEventManager.GetVipRewardList(i), _vipPassEventManager.GetFreeRewardList(i), lastShown, i == _viewStageCount - 1));
 
-        // The last cell is wider: it carries the grand chest beside its own gifts.
-        ScrollView.LengthOf = index => index == _viewStageCount - 1 ? CellWidth + GrandWidth : CellWidth;
-        ScrollView.KindOf = index => index == _viewStageCount - 1 ? 1 : 0;
-        ScrollView.Create = kind => VipPassEventStageView.Build(JarSize, withGrand: kind == 1).Node;
-        ScrollView.Bind = (node, index) =>
-        {
-            var cell = node.Require<VipPassEventStageView>();
+        ScrollView.PrepareCell = cell =>
             cell.Init(_vipPassEventManager, _exchangeManager, PopupManager, _signalBus, _uiTweenHelper, _cardsFallbackHelper, this);
-            cell.UpdateContent(_items[index], _vipPassEventManager.GetStage(), GrandReward);
-        };
-        ScrollView.Reload(_items.Count);
+        ScrollView.UpdateData(_items);
 
         var (grandStage, grandList) = GrandRewards(stages);
-        GrandReward = VipPassEventGrandRewardView.Build(JarSize);
+        GrandReward = GrandRewardPrefab();
         MiscParent.AddChild(GrandReward.Node);
         GrandReward.Init(_vipPassEventManager, _exchangeManager, PopupManager, _signalBus, _uiTweenHelper, _cardsFallbackHelper, this);
         GrandReward.SetData(grandStage, grandList, true);
         GrandReward.SetLockStatus(lastShown);
-        GrandReward.Node.SetActive(false);
+        GrandReward.CheckClaimCounter();
         if (_temporaryDataBuffer.GetBufferValue(HasOpenedBalloonKey) != 1 && lastShown >= _firstGrandRewardIndex)
+        {
             _temporaryDataBuffer.SetBuffer(HasOpenedBalloonKey, 1);
+            GrandReward.OpenBalloonArea();
+        }
+
+        ScrollView.SubscribeGrandReward(GrandReward.Node);
     }
 
     /// <summary>The VIP gifts of every reached grand stage not yet claimed, summed by kind; with none, the next chest to earn.</summary>
@@ -359,7 +395,7 @@ public sealed class VipPassEventPopup : BasePopup
         yield return null;
         ScrollView.JumpTo(Math.Clamp(finalStage, 0, Math.Max(0, _viewStageCount - 1)));
         yield return null;
-        ScrollView.Reload(_items.Count);
+        ScrollView.RefreshRewards();
     }
 
     /// <summary>The bar first shows what was seen last; when points were won since, the catch-up replays them.</summary>
@@ -408,7 +444,7 @@ public sealed class VipPassEventPopup : BasePopup
     public void CalculateStageSliderOffsets()
     {
         _firstStageOffset = StageSliderStartOffset;
-        _perStageDistance = CellWidth + ScrollView.Spacing;
+        _perStageDistance = ScrollView.cellSize + ScrollView.Spacing;
     }
 
     /// <summary>The track runs from its start to half a cell past the last regular stage, filled up to the stage last seen.</summary>
@@ -422,14 +458,13 @@ public sealed class VipPassEventPopup : BasePopup
     }
 
     /// <summary>The row's measures as the markers beside it need them: how far it has scrolled, in the content's units.</summary>
-    private ScrollValues GetScrollProperties() =>
-        new(ScrollView.Scroll.Range.X / _perStageDistance, 2, CellWidth, ScrollView.Spacing, ScrollView.Spacing / 2);
+    private ScrollValues GetScrollProperties() => ScrollView.GetScrollProperties();
 
     /// <summary>A marker over every cell, locked past the stage last seen, and the gate at the edge of the locked stages.</summary>
     private void PutDivider()
     {
         int lastStage = _vipPassEventManager.GetLastShownStage();
-        VipTicketsScrollListener.RegisterForScroller(ScrollView.Scroll, GetScrollProperties);
+        VipTicketsScrollListener.RegisterForScroller(ScrollView.Scroller, GetScrollProperties);
         _numberBases.Clear();
         for (int n = 0; n < _viewStageCount; n++)
         {
@@ -437,7 +472,7 @@ public sealed class VipPassEventPopup : BasePopup
             MiscParent.AddChild(marker.Node);
             marker.Node.Pinned(Alignment.Left, _perStageDistance * n + _perStageDistance * 0.5f, 0);
             marker.Init(_vipPassEventManager, lastStage);
-            marker.Node.GetOrAdd<ScrollListener>().RegisterForScroller(ScrollView.Scroll, GetScrollProperties);
+            marker.Node.GetOrAdd<ScrollListener>().RegisterForScroller(ScrollView.Scroller, GetScrollProperties);
             marker.SetNumberText(n);
             if (lastStage < n)
                 marker.SetLocked();
@@ -446,7 +481,7 @@ public sealed class VipPassEventPopup : BasePopup
             _numberBases.Add(marker);
         }
 
-        StageSliderComponent.RegisterForScroller(ScrollView.Scroll, GetScrollProperties);
+        StageSliderComponent.RegisterForScroller(ScrollView.Scroller, GetScrollProperties);
         if (lastStage >= _firstGrandRewardIndex)
             return;
 
@@ -456,7 +491,7 @@ public sealed class VipPassEventPopup : BasePopup
         _dividerRT.Pinned(Alignment.Left, _perStageDistance * (lastStage + 1), StageSliderRectTransform.AnchoredPosition.Y);
         _dividerAnimationComponent = _divider.AnimationComplete;
         _dividerListener = _dividerRT.GetOrAdd<ScrollListener>();
-        _dividerListener.RegisterForScroller(ScrollView.Scroll, GetScrollProperties);
+        _dividerListener.RegisterForScroller(ScrollView.Scroller, GetScrollProperties);
     }
 
     /// <summary>
@@ -574,19 +609,7 @@ public sealed class VipPassEventPopup : BasePopup
         return promise;
     }
 
-    /// <summary>Centres a cell of the row over a time; a cell outside the row is left alone, and then nothing is called back.</summary>
-    private void SelectCell(int index, float duration, Action? onComplete)
-    {
-        if (index < 0 || index >= _items.Count)
-            return;
-
-        ScrollView.Scroll.Draggable = false;
-        ScrollView.ScrollTo(index, duration, Ease.OutCubic, 0.5f, () =>
-        {
-            ScrollView.Scroll.Draggable = _rewardCountBeingCreated <= 0;
-            onComplete?.Invoke();
-        });
-    }
+    private void SelectCell(int index, float duration, Action? onComplete) => ScrollView.SelectCell(index, duration, onComplete);
 
     /// <summary>The track's fill runs to the new stage, then its markers light up one by one; the grand chest breaks its chains last.</summary>
     private IEnumerator PlaySliderAnimations(List<int> stagesToActivate, float newSliderValue)
@@ -602,7 +625,7 @@ public sealed class VipPassEventPopup : BasePopup
                 _numberBases[stage].PlayUnlockAnimation();
         }
 
-        ScrollView.Reload(_items.Count);
+        ScrollView.RefreshRewards();
         if (_vipPassEventManager.GetStage() >= _firstGrandRewardIndex)
             GrandReward?.PlayBreakLockAnimation();
     }
@@ -610,7 +633,7 @@ public sealed class VipPassEventPopup : BasePopup
     /// <summary>The chest counts again the grand stages that the points of now reach, which the replay has only just shown.</summary>
     private void RefreshGrandReward()
     {
-        ScrollView.Reload(_items.Count);
+        ScrollView.RefreshRewards();
         if (GrandReward != null && _vipPassEventManager.CurrentVipPassEventData is { } pass)
         {
             var (grandStage, grandList) = GrandRewards(pass.Stages);
@@ -633,6 +656,10 @@ public sealed class VipPassEventPopup : BasePopup
 
         VipTicketPromo.SetActive(promo);
         DisableBalloon.SetActive(true);
+        UpArrow.SetActive(signal.IsVipJar);
+        DownArrow.SetActive(!signal.IsVipJar);
+        // The balloon hangs from its pointer: under a VIP gift, over a free one.
+        DisableBalloon.Pivot = (signal.IsVipJar ? Alignment.Top : Alignment.Bottom).ToAnchor();
         DisableBalloon.Position = signal.RewardTr.Position;
         _balloonPosition = DisableBalloon.AnchoredPosition;
         DisableBalloon.LocalScale = Vector3.One * 0.75f;
@@ -660,7 +687,9 @@ public sealed class VipPassEventPopup : BasePopup
     {
         popup.CloseButton = frame.CloseButton;
         popup.InfoButton = InfoButton(80).Named("PassInfoButton");
+        popup.SliderInfoButton = InfoButton(64).Named("SliderInfoButton");
         popup.VipUnlockButton = TextButton(Tone.Go, "ui.popup.vipluckypassevent.unlock", "ticket").Named("VipUnlockButton");
+        popup.VipUnlockButtonVisual = popup.VipUnlockButton.Node;
         popup.Countdown = CountdownPill(260);
         popup.DiscountLabelText = Localized("ui.popup.vipluckypassoffer.discount", Styles.Outlined.At(36).OneLine());
         popup.DiscountTimer = CountdownPill(200);
@@ -675,20 +704,25 @@ public sealed class VipPassEventPopup : BasePopup
         popup.ChestBaseImage = Icon("chest_royal", 110).Named("ChestBase").Node.Filling().Hidden();
         popup.ScoreStageBadgeTransform = Box(110, 110, popup.NormalBaseImage, popup.ChestBaseImage, popup.StageNumber.Node.Filling(new Padding(10, 8, 10, 16)), popup.StageStarIcon).Named("StageBadge");
         popup.StageNumberLabel = Localized(NextStageLabelKey, Styles.Body.At(34).Right()).Named("StageNumberLabel");
-        popup.ScrollView = LongList(560 - TrackHeight / 2, Axis.Horizontal);
-        popup.ScrollView.Spacing = 14;
+        popup.ScrollView = VipPassEventPopupScrollView.Build(560 - TrackHeight / 2, 14);
+        popup.ScrollView.cellSize = CellWidth;
+        popup.ScrollView.GrandCellExtra = GrandWidth;
+        popup.ScrollView.cellPrefab = last => VipPassEventStageView.Build(JarSize, last);
         popup.MiscParent = Box(0, 0).Named("MiscParent");
         popup.TweenText = Sentence("").Wide(360);
         popup.VipTicketPromo = Icon("ticket", 70).Named("VipTicketPromo").Node;
         popup.DisableBalloon = Bubble(Alignment.Bottom, 420, Row(popup.VipTicketPromo, popup.TweenText).Gap(8)).Named("DisableBalloon")
             .With(new CanvasGroup()).Hidden();
+        popup.DownArrow = popup.DisableBalloon.FindDescendant("Tail")!.Named("DownArrow");
+        popup.UpArrow = Picture("panel_bubble_tail").Named("UpArrow").Pinned(Alignment.Top, 0, 15).Turned(180).Node.Hidden();
+        popup.DisableBalloon.AddChild(popup.UpArrow);
         DressInTheme(popup);
         Node header = Row(popup.Countdown, popup.DiscountLabel, Spring(), popup.VipUnlockButton, popup.InfoButton).Gap(14).Wide(1260);
         popup.ScoreTweenTargetTransform = Icon("star", 90).Named("ScoreIcon").Node;
         popup.ScoreTweenFinishParticle = Effects.Sparkles(Palette.Yellow.Lighter(), 16).OnCanvas(120);
         popup.ScoreTweenFinishParticle.PlayOnEnable = false;
         popup.ScoreTweenTargetTransform.AddChild(popup.ScoreTweenFinishParticle.Node);
-        Node bar = Row(popup.ScoreTweenTargetTransform, popup.ScoreSlider, popup.StageNumberLabel.Node.Sized(210, 96), popup.ScoreStageBadgeTransform).Gap(14);
+        Node bar = Row(popup.ScoreTweenTargetTransform, popup.ScoreSlider, popup.StageNumberLabel.Node.Sized(210, 96), popup.ScoreStageBadgeTransform, popup.SliderInfoButton).Gap(14);
         Node track = BuildStageTrack(popup);
         return Column(header, bar, Well(Column(track, popup.ScrollView).Gap(0)).Padded(10).Wide(1260), popup.DisableBalloon.Pinned(Alignment.Center)).Gap(10);
     }, width: 1380);
@@ -737,13 +771,13 @@ public sealed class VipPassEventPopup : BasePopup
     }
 }
 
-/// <summary>One regular stage of the row.</summary>
-public sealed record VipStageViewData(Stage Stage, List<ExchangeData> VipRewardsData, List<ExchangeData> FreeRewardsData, int LastShownStage, bool ShouldTriggerGrandReward);
-
 /// <summary>A cell of the pass's row: the stage's VIP gift, its number, its free gift; the last cell also carries the grand chest.</summary>
 public sealed class VipPassEventStageView : Component
 {
     private bool _hasInit;
+    private bool _listensForTaps;
+    private VipStageViewContext? _context;
+    private int _index;
 
     public VipPassEventVipRewardView VipPassEventVipRewardView { get; set; } = null!;
 
@@ -765,17 +799,22 @@ public sealed class VipPassEventStageView : Component
         VipPassEventFreeRewardView.Init(manager, exchanges, popups, signals, tweens, cards, host);
     }
 
-    /// <summary>The last cell also carries the grand chest, which moves into it whenever it is shown.</summary>
-    public void UpdateContent(VipStageViewData item, int stage, VipPassEventGrandRewardView? grand)
+    /// <summary>
+    /// Shows a stage. A tap on a gift that cannot be claimed also brings its cell to the middle; the last cell calls for the grand chest.
+    /// </summary>
+    public void UpdateContent(VipStageViewData item, VipStageViewContext context, int index)
     {
-        bool isGrand = item.ShouldTriggerGrandReward && grand != null;
-        GrandRewardParent.SetActive(isGrand);
-        if (isGrand)
+        (_context, _index) = (context, index);
+        if (!_listensForTaps)
         {
-            grand!.Node.SetParent(GrandRewardParent, false);
-            grand.Node.AnchoredPosition = Vector2.Zero;
-            grand.Node.SetActive(true);
+            _listensForTaps = true;
+            VipPassEventVipRewardView.DisableCheck.OnClick(() => _context?.OnCellClicked?.Invoke(_index));
+            VipPassEventFreeRewardView.DisableCheck.OnClick(() => _context?.OnCellClicked?.Invoke(_index));
         }
+
+        GrandRewardParent.SetActive(item.ShouldTriggerGrandReward);
+        if (item.ShouldTriggerGrandReward)
+            context.OnLastStageShown?.Invoke(GrandRewardParent);
 
         VipPassEventVipRewardView.SetData(item.Stage, item.VipRewardsData, true);
         VipPassEventFreeRewardView.SetData(item.Stage, item.FreeRewardsData, false);
@@ -784,13 +823,21 @@ public sealed class VipPassEventStageView : Component
     public void SetVisible(bool isVisible)
     {
         if (!isVisible)
-        {
-            VipPassEventFreeRewardView.ForceFinishClaim();
-            VipPassEventVipRewardView.ForceFinishClaim();
-            VipPassEventVipRewardView.CancelVipActivationPresentation();
-        }
-
+            FinishClaims();
         Node.SetActive(isVisible);
+    }
+
+    /// <summary>The list hides a cell that scrolls out of sight: what its gifts were presenting is finished at once.</summary>
+    protected override void OnDisable() => FinishClaims();
+
+    private void FinishClaims()
+    {
+        if (!_hasInit)
+            return;
+
+        VipPassEventFreeRewardView.ForceFinishClaim();
+        VipPassEventVipRewardView.ForceFinishClaim();
+        VipPassEventVipRewardView.CancelVipActivationPresentation();
     }
 
     public static VipPassEventStageView Build(float jarSize, bool withGrand)

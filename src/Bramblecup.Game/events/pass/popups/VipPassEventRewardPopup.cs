@@ -125,7 +125,7 @@ public sealed class VipPassEventInfoPopup : BasePopup
 /// <summary>The cafe's answer to the pass's signals: the pass popup when a pass starts, and no pass screen once it has finished.</summary>
 public sealed class VipPassEventSignalListener : IInitializable, IDisposable
 {
-    private const int PassPopupPriority = 1750;
+    private const int PassPopupPriority = PopupQueueOrders.VipPassEvent;
 
     [Inject] private readonly PopupManager _popupManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;

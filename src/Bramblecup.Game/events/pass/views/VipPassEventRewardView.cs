@@ -576,6 +576,8 @@ public sealed class VipPassEventVipRewardView : VipPassEventRewardView
         jar.MVPBG.SiblingIndex = jar.NormalBG.SiblingIndex + 1;
         jar.Normal_Flare = Glint("Normal_Flare", 54, Palette.Shine);
         jar.MVPBG_Flare = Glint("MVPBG_Flare", 70, Palette.Yellow.Lighter(0.3f));
+        // The not-available balloon hangs under a VIP gift and rises to it.
+        jar.DisableBalloonTr.Pinned(Alignment.Bottom, 0, -50);
 
         Node lockIcon = Icon("lock", 70).Named("Lock").Node;
         jar.LockIcon = lockIcon;

@@ -14,7 +14,7 @@ public sealed class EventChecks(
 
     private const int BattleRoyalePriority = 24;
     private const int DesignStartPriority = 1470;
-    private const int PassPriority = 1750;
+    private const int PassPriority = PopupQueueOrders.VipPassEvent;
     private const int PassOfferPriority = 1751;
 
     public void CheckVipEvent()
