@@ -55,6 +55,72 @@ public sealed class LevelScreenTests : InterfaceTest
         Assert.False(OpenEnterPopup(level: 16).AlternativeScoreInfoButton.Node.ActiveInHierarchy);
     }
 
+    [Theory]
+    [InlineData(ScoreType.Coin, true, "150")]
+    [InlineData(ScoreType.Star, true, "150")]
+    [InlineData(ScoreType.Berry, true, "x150")]
+    [InlineData(ScoreType.Coin, false, "+150")]
+    [InlineData(ScoreType.DesignEventScore, false, "+150")]
+    [InlineData(ScoreType.MergeEnergy, false, "+150")]
+    [InlineData(ScoreType.VipPassEventScore, false, "x150")]
+    [InlineData(ScoreType.Invalid, false, "x150")]
+    public void ScoreCellsWriteAmountsAndMultipliersApart(ScoreType type, bool isChalkboard, string text) =>
+        Assert.Equal(text, LevelEnterScoreView.TextOf(150, type, isChalkboard));
+
+    [Fact]
+    public void TheChalkboardFollowsTheDoubleBoostWhileThePopupIsOpen()
+    {
+        var unlimited = Get<UnlimitedTypeManager>();
+        unlimited.SetUnlimitedTime(UnlimitedType.X2Boost, 600);
+        var info = OpenEnterPopup(level: 16).ScoreInfo;
+        StepSeconds(0.5f);
+        Assert.True(info.Node.ActiveSelf);
+        Assert.True(info.X2ScoreViewParent.ActiveSelf);
+        Assert.True(info.X2Multiplier2.ActiveSelf);
+        Assert.False(info.X2Multiplier4.ActiveSelf);
+        Assert.False(info.DefaultScoreViewParent.ActiveSelf);
+
+        // A normal level has no chalkboard once the boost is over.
+        unlimited.End(UnlimitedType.X2Boost);
+        StepSeconds(0.2f);
+        Assert.False(info.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheBalloonsLowerRowTakesASecondLineFromTheFourthCell()
+    {
+        var info = OpenEnterPopup(level: 24).ScoreInfo;
+        StepSeconds(0.5f);
+        info.ResetUIElements();
+        StepSeconds(0.1f);
+        foreach (var type in new[] { ScoreType.Berry, ScoreType.VipPassEventScore, ScoreType.EventRedDrop })
+            info.SetBalloonScoreView(null, 2, type, false);
+        info.AdjustBalloonScoreViewBelowPartSize();
+        Assert.Equal(LevelEnterScoreInfo.BelowPartOneLine, info.BalloonScoreViewBelowPart.Height);
+
+        info.SetBalloonScoreView(null, 3, ScoreType.Invalid, false);
+        info.AdjustBalloonScoreViewBelowPartSize();
+        Assert.Equal(LevelEnterScoreInfo.BelowPartTwoLines, info.BalloonScoreViewBelowPart.Height);
+    }
+
+    [Fact]
+    public void TheFirstTryBannerShowsOnlyTheAreaOfItsKind()
+    {
+        var area = OpenEnterPopup(level: 24).FirstTryArea;
+        area.Init(FirstTryType.LeagueTournamentDouble, 5, null);
+        Assert.True(area.LeagueTournamentDoubleArea.ActiveSelf);
+        Assert.False(area.LeagueSingleArea.ActiveSelf);
+        Assert.Equal("x5", area.LeagueTournamentDoubleMultiplierText.Text);
+
+        area.Init(FirstTryType.TournamentSingle, 2, new Bramblecup.Events.TournamentTranslationData { LevelEnterFirstTryDescription = "ui.popup.crownevent.firsttry" });
+        Assert.True(area.TournamentSingleArea.ActiveSelf);
+        Assert.False(area.LeagueTournamentDoubleArea.ActiveSelf);
+        Assert.Equal("ui.popup.crownevent.firsttry", area.TournamentSingleDescription.localizationKey);
+
+        area.Init((FirstTryType)7, 2, null);
+        Assert.False(area.TournamentSingleArea.ActiveSelf || area.LeagueSingleArea.ActiveSelf || area.LeagueTournamentDoubleArea.ActiveSelf);
+    }
+
     [Fact]
     public void ABoosterTheLevelForbidsStaysDisabledWhenMoreOfItArrive()
     {

@@ -56,7 +56,7 @@ internal static class LevelEnterTemplates
         return Column(
             Row(Well(popup.TargetPanel).FillWidth().High(190).With(
                     popup.AlternativeScoreInfoButton, popup.DesignScoreMultiplierArea,
-                    Column(popup.DropInfoButton.Node, popup.RedDropInfoButton.Node).Gap(6).Pinned(Alignment.BottomLeft, 6, 8)),
+                    Column(popup.DropInfoButton.Node, popup.RedDropInfoButton.Node).Gap(6).Pinned(Alignment.Left, 40, 0)),
                 popup.ScoreInfo.Node).Gap(24).FillWidth(),
             popup.FirstTryArea.Node,
             popup.StreakEventArea,
@@ -88,7 +88,7 @@ internal static class LevelEnterTemplates
     private static KitButton DropButton(string drop, string name)
     {
         Image icon = Icon(drop, 42).Pinned(Alignment.Center, 0, 4);
-        KitButton button = ToneButton(Tone.Neutral, icon, Icon("symbol_info", 24).Pinned(Alignment.BottomRight, -4, 4)).Sized(60).Named(name);
+        KitButton button = ToneButton(Tone.Neutral, icon, Icon("symbol_info", 26).Pinned(Alignment.BottomRight, -14, 14)).Sized(60).Named(name);
         button.Node.SetActive(false);
         return button;
     }
