@@ -33,7 +33,6 @@ public abstract class WeeklyEventNotificationSetter : NotificationSetter
         On<WeeklyEventEndedSignal>(OnEnded);
     }
 
-
     protected bool IsBelowMinLevel(WeeklyEventInfo info) => _levelManager.GetLevel() < info.minLevel;
 
     /// <summary>
