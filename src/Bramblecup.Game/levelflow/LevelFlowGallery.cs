@@ -38,6 +38,27 @@ internal static class LevelFlowGallery
     [GalleryEntry("levelflow/enter-extrahard", Scene = SceneNames.Main, Seconds = 1.5f)]
     private static IEnumerator EnterExtraHard(GalleryStage stage) => Enter(stage, 149, _ => { });
 
+    /// <summary>An orange level: its card on the left tells the stars that each goal of oranges adds.</summary>
+    [GalleryEntry("levelflow/enter-orange", Seconds = 1.2f)]
+    private static IEnumerator EnterOrange(GalleryStage stage) => PopupGallery.Run(stage, container =>
+    {
+        container.Resolve<LevelManager>().SetLevel(27);
+        container.Resolve<PopupManager>().Show(new LevelEnterPopupData(LevelType.Orange, 1));
+    });
+
+    /// <summary>The first-try banner of a player on a streak in both the clan race and the tournament.</summary>
+    [GalleryEntry("levelflow/enter-firsttry", Seconds = 1.2f)]
+    private static IEnumerator EnterFirstTry(GalleryStage stage)
+    {
+        Container? services = null;
+        yield return Enter(stage, 27, container => services = container);
+        var popups = services!.Resolve<PopupManager>();
+        yield return Wait.Until(() => popups.GetActivePopup<LevelEnterPopup>() != null);
+        var area = popups.GetActivePopup<LevelEnterPopup>()!.FirstTryArea;
+        area.Node.SetActive(true);
+        area.Init(FirstTryType.LeagueTournamentDouble, 5, null);
+    }
+
     [GalleryEntry("levelflow/enter-streak-locked", Seconds = 0.3f)]
     private static IEnumerator EnterStreakLocked(GalleryStage stage) => Enter(stage, 15, _ => { });
 

@@ -36,10 +36,10 @@ public sealed class LevelOrangeArea : Component
         List<Node> rows = [];
         for (int goal = 1; goal <= Goals; goal++)
         {
-            Label stars = Number("", 44);
+            Label stars = Number("", 46);
             area.StarTexts.Add(stars);
-            rows.Add(Row(Box(120, 80, Enumerable.Range(0, goal).Select(i => Icon("drops/orange", 58).Pinned(Alignment.Left, i * 26, 0))),
-                Icon("symbol_right", 40), Box(110, 80, Icon("star", 66).Pinned(Alignment.Left), stars.Pinned(Alignment.Right, 0, -14))).Gap(10));
+            rows.Add(Row(Box(112, 70, Enumerable.Range(0, goal).Select(i => Icon("drops/orange", 56).Pinned(Alignment.Left, i * 27, 0))),
+                Row(Icon("star", 60), stars).Gap(4)).Gap(28));
         }
 
         Node body = Column([Heading("ui.popup.levelenter.orange.area"), .. rows]).Gap(8);
