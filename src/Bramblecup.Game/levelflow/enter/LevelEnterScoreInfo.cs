@@ -478,5 +478,5 @@ public sealed class LevelEnterScoreInfo : Component
     };
 
     /// <summary>Where the balloon rests under the panel, as the template pins it.</summary>
-    public const float BalloonRestY = -150;
+    public const float BalloonRestY = -70;
 }
