@@ -93,6 +93,34 @@ public sealed class TutorialTests : BoardFixture
         Assert.InRange(offPath.Max(), 0, 1);
     }
 
+    [Fact]
+    public void A_pulse_cut_off_midway_does_not_make_the_next_pulse_larger()
+    {
+        Open(withAreas: true);
+        Node pointer = Node.FindAnywhere("PointerInfo")!;
+        Node generator = Node.FindAnywhere("GeneratorBg")!;
+        float Largest()
+        {
+            float largest = 0;
+            for (int frame = 0; frame < 90; frame++)
+            {
+                Step();
+                largest = Math.Max(largest, pointer.LocalScale.X);
+            }
+
+            return largest;
+        }
+
+        float first = Largest();
+        for (int cut = 0; cut < 5; cut++)
+        {
+            StepSeconds(0.3f);
+            MergeGameTutorialManager.Instance.Point(generator);
+        }
+
+        Assert.InRange(Largest(), first - 0.001f, first + 0.001f);
+    }
+
     // The hand stands 50 pixels right of and below what it points at.
     private Vector2 HandTip(Node pointer)
     {

@@ -18,6 +18,7 @@ public sealed class MergeGameTutorialManager : MiniBaseManager<MergeGameTutorial
     private readonly Queue<ITutorialStep> tutorialSteps = new();
     private ITutorialStep? currentTutorialStep;
     private Node? pointerInfo;
+    private Vector3 _pointerRestScale = Vector3.One;
     private bool tutorialDone;
     private int _currentTutorialStepIndex;
     private Sequence? sequence;
@@ -41,6 +42,7 @@ public sealed class MergeGameTutorialManager : MiniBaseManager<MergeGameTutorial
     {
         LoadZephData();
         pointerInfo = Node.FindAnywhere(TutorialCanvasName)?.FindDescendant(PointerName);
+        _pointerRestScale = pointerInfo?.LocalScale ?? Vector3.One;
         while (MergeGameManager.Instance.GetState() != MiniGameState.Started)
             yield return null;
         while (TileMap.Instance is not { } board || !board.IsLoaded())
@@ -115,8 +117,7 @@ public sealed class MergeGameTutorialManager : MiniBaseManager<MergeGameTutorial
 
         ShowPointerAt(ScreenPointOf(target));
         _pointedButton = target;
-        Vector3 scale = pointerInfo.LocalScale;
-        pointerInfo.TweenScale(scale * PulseScale, PulseSeconds).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo).SetTarget(pointerInfo);
+        pointerInfo.TweenScale(_pointerRestScale * PulseScale, PulseSeconds).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo).SetTarget(pointerInfo);
     }
 
     /// <summary>Shows the pointer moving from one cell to another, again and again.</summary>
@@ -201,6 +202,8 @@ public sealed class MergeGameTutorialManager : MiniBaseManager<MergeGameTutorial
         if (pointerInfo is null)
             return;
         pointerInfo.KillTweens();
+        // A pulse cut off midway leaves the hand larger than at rest, so each showing starts again from the rest scale.
+        pointerInfo.LocalScale = _pointerRestScale;
         pointerInfo.Position = PointerWorld(TileMap.Instance?.BoardCamera ?? Camera.Main!, screenPoint);
         pointerInfo.Angle = PointerAngle;
         pointerInfo.SetActive(true);
