@@ -16,4 +16,7 @@ public sealed class HudScrollController(HUDScrollViewProperties left, HUDScrollV
         LeftScrollProperties.Hold(leftButtons.Count(button => button.IsVisible));
         RightScrollProperties.Hold(rightButtons.Count(button => button.IsVisible));
     }
+
+    // The buttons' sizes and the columns' room change with the window and the language, after the buttons are shown.
+    protected override void OnLateUpdate() => Columns.ForEach(column => column.KeepButtonsWhole());
 }
