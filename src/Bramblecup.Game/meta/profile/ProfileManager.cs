@@ -1,5 +1,8 @@
 using Scripts.Frames;
 using Bramblecup.VIPPassEvent;
+using Vexmoor.ClanModule;
+using Vexmoor.QuestModule;
+using Vexmoor.TimerModule;
 using Documents = System.Collections.Generic.Dictionary<string, ZephCore.Adaptors.JsonObject?>;
 
 namespace Bramblecup.Meta;
@@ -7,32 +10,50 @@ namespace Bramblecup.Meta;
 /// <summary>
 /// Keeps the player's public profile in the save document "Profile", which other players read from the backend, and a cache of
 /// other players' profiles, fetched in chunks and grouped by where the game shows them: friends, clan mates and tournament rivals.
+/// The cache is kept in an encrypted file between runs and refreshed on a timer while the backend is connected.
 /// </summary>
-public sealed class ProfileManager : Manager
+public sealed class ProfileManager : Manager, ITimerSubscriber
 {
+    public const string CacheLocalSavePath = "CachedProfileDataDictSeperated";
     public const int MaxUsersPerRequest = 100;
+    public const int MaxLoggedParseFailures = 20;
     public const string ParseFailureMessage = "Failed to parse Profile data";
+    public const string TimerGroupName = "ProfileTimerGroup";
+    public const string CachePeriodKey = "Profile.PersistantData.Cache.Period";
+    public static readonly TimerIdentifier CacheUserDataTimer = new(TimerGroupName, "CacheUserDataTimer");
+
+    private const int ErrorCode = LogErrorCodeConstants.ProjectDependentErrorCodeBase + 3200;
+    private const string LogClass = nameof(ProfileManager);
+    private const string FetchMethod = nameof(GetMembersProfileData);
 
     [Inject] private readonly DataManager _dataManager = null!;
     [Inject] private readonly UserManager _userManager = null!;
     [Inject] private readonly ConfigurationManager _configurationManager = null!;
+    [Inject] private readonly IRemoteConfigWrapper _remoteConfigWrapper = null!;
     [Inject] private readonly ConnectionManager _connectionManager = null!;
     [Inject] private readonly VipPassEventManager _vipPassEventManager = null!;
     [Inject] private readonly TournamentManager _tournamentManager = null!;
+    [Inject] private readonly TimerManager _timerManager = null!;
+    [Inject] private readonly ExtendedQuestManager _questManager = null!;
+    [Inject(Optional = true)] private readonly ClanHelpManager? _clanHelpManager = null;
     [Inject] private readonly SignalBus _signalBus = null!;
 
-    private readonly Dictionary<ProfileUserDataSource, Dictionary<string, ProfileUserData>> _profileDictBySource = new()
+    private readonly Dictionary<ProfileUserDataSource, Dictionary<string, ProfileUserData>> _profileDictBySource = [];
+    private readonly Dictionary<ProfileUserDataSource, bool> _dictCachingStatus = new()
     {
-        [ProfileUserDataSource.Friends] = [],
-        [ProfileUserDataSource.Clan] = [],
-        [ProfileUserDataSource.Tournament] = [],
+        [ProfileUserDataSource.Friends] = false,
+        [ProfileUserDataSource.Clan] = false,
+        [ProfileUserDataSource.Tournament] = false,
     };
 
-    private readonly HashSet<ProfileUserDataSource> _fetching = [];
-    private bool _isProfileEnabledManagement;
-    private bool _isVipLastActivationTimeCheckEnabledManagement;
+    private int _userDataCachePeriod = 1200;
     private long _crownRaceWinBadgeDuration = 518400;
     private long _vipPassEventDuration = 1123200;
+    private int _totalAreaCount = 21;
+    private bool _isProfileEnabledManagement;
+    private bool _isVipLastActivationTimeCheckEnabledManagement;
+    private bool _isClanHelpInitialized;
+    private bool _onZephConnectSubscribed;
 
     /// <summary>The player's own profile.</summary>
     public ProfileUserData SelfProfileData { get; private set; } = new();
@@ -40,11 +61,16 @@ public sealed class ProfileManager : Manager
     /// <summary>Server time of the last completed fetch.</summary>
     public long lastSyncEpoch { get; private set; }
 
+    /// <summary>Seconds between two refreshes of the friends' and the clan mates' profiles.</summary>
+    public int UserDataCachePeriod => _userDataCachePeriod;
+
     private static long Now => Timestamp.GetServerTimeInSeconds();
+
+    private bool IsOn => _isProfileEnabledManagement && IsReady();
 
     public ProfileUserData GetMyProfileData() => SelfProfileData;
 
-    public bool IsProfileEnabled() => _isProfileEnabledManagement && IsReady();
+    public bool IsProfileEnabled() => IsOn;
 
     public bool CanEnableVipFrame() => CanEnableVipFrame(SelfProfileData);
 
@@ -61,16 +87,28 @@ public sealed class ProfileManager : Manager
     public bool CanActivateCrownRaceIcon(ProfileUserData profile) =>
         profile.CrownRaceWinCount > 0 && profile.CrownRaceLastWinTime.AddSeconds(_crownRaceWinBadgeDuration) > DateTime.UnixEpoch.AddSeconds(Now);
 
-    public void UpdateCurrentWinStreak(int streak) => Change(profile => profile.CurrentWinStreak = streak);
+    public void UpdateCurrentWinStreak(int streak) => Change(profile => profile.CurrentWinStreak = streak, withCache: false);
 
-    public void UpdateLongestWinStreak(int streak) => Change(profile => profile.LongestWinStreak = streak);
+    public void UpdateLongestWinStreak(int streak) => Change(profile => profile.LongestWinStreak = streak, withCache: false);
 
-    public void UpdateFirstTryWinCount(int count) => Change(profile => profile.FirstTryWinCount = count);
+    public void UpdateFirstTryWinCount(int count) => Change(profile => profile.FirstTryWinCount = count, withCache: false);
 
-    /// <summary>A life sent to a friend.</summary>
-    public void AddFriendHelp() => Change(profile => profile.HelpCountFriends++);
+    /// <summary>Lives sent to friends.</summary>
+    public void IncreaseFriendsHelpMade(int amount) => Change(profile => profile.HelpCountFriends += amount, withCache: true);
 
-    public bool IsUserProfilesCached(IEnumerable<string> ids, ProfileUserDataSource source) => ids.All(_profileDictBySource[source].ContainsKey);
+    /// <summary>Takes the clan's name and emblem when the emblem is not the one stored; a renamed clan with the same emblem keeps the old name.</summary>
+    public void UpdateClanData(ClanData? clan)
+    {
+        if (!IsOn || clan is null || EmblemPartsOf(clan) is not { } parts || parts.SequenceEqual(SelfProfileData.ClanEmblemParts))
+            return;
+
+        SelfProfileData.ClanEmblemParts = parts;
+        SelfProfileData.ClanName = clan.Name ?? "";
+        SaveZephData(withCache: true);
+    }
+
+    public bool IsUserProfilesCached(IEnumerable<string> ids, ProfileUserDataSource source) =>
+        _profileDictBySource.TryGetValue(source, out var group) && ids.All(group.ContainsKey);
 
     public bool IsUserProfileCached(string id) => _profileDictBySource.Values.Any(group => group.ContainsKey(id));
 
@@ -79,33 +117,40 @@ public sealed class ProfileManager : Manager
         : _profileDictBySource.OrderBy(group => group.Key).Select(group => group.Value.GetValueOrDefault(id)).FirstOrDefault(profile => profile != null);
 
     /// <summary>
-    /// Fetches other players' profiles into the cache of a source. Offline, or while that source is being fetched, nothing happens and
-    /// neither callback is called. A partly failed fetch answers with what it got.
+    /// Fetches other players' profiles into the cache of a source, and drops from that source the ids that are not asked for. Offline,
+    /// or while that source is being fetched, nothing happens and neither callback is called. A partly failed fetch answers with what it got.
     /// </summary>
     public void GetMembersProfileData(
         List<string> ids, ProfileUserDataSource source, bool forceGet, Action<Dictionary<string, ProfileUserData>>? callback,
         Action<ApiException>? error)
     {
-        if (!_connectionManager.HasInternet || _fetching.Contains(source) || !_userManager.IsOnline)
+        if (!_connectionManager.HasInternet || _dictCachingStatus[source] || !_userManager.IsOnline
+            || !_profileDictBySource.TryGetValue(source, out var cache))
             return;
 
-        _fetching.Add(source);
-        var cache = _profileDictBySource[source];
+        _dictCachingStatus[source] = true;
         foreach (string stale in cache.Keys.Except(ids).ToList())
             cache.Remove(stale);
 
         var wanted = ids.Where(id => !string.IsNullOrEmpty(id) && (forceGet || !cache.ContainsKey(id))).Distinct().ToList();
         if (wanted.Count == 0)
         {
-            _fetching.Remove(source);
             callback?.Invoke([]);
+            _dictCachingStatus[source] = false;
             return;
         }
 
-        FetchProfileChunks(wanted.Chunk(MaxUsersPerRequest).ToList(), source, callback, error);
+        FetchProfileChunks(SplitUserIds(wanted), source, callback, error);
     }
 
-    protected override List<IService?> GetDependencies() => [_dataManager, _userManager, _configurationManager, _vipPassEventManager];
+    public void TimerFinished(TimerIdentifier identifier, int callTimes)
+    {
+        if (identifier.Equals(CacheUserDataTimer))
+            CacheUserData();
+    }
+
+    protected override List<IService?> GetDependencies() =>
+        [_dataManager, _userManager, _configurationManager, _remoteConfigWrapper, _vipPassEventManager, _timerManager];
 
     protected override IEnumerator InitializeManager()
     {
@@ -114,11 +159,17 @@ public sealed class ProfileManager : Manager
         if (_isProfileEnabledManagement)
         {
             LoadData();
-            _crownRaceWinBadgeDuration = _configurationManager.GetIntConfiguration("Profile.CrownRace.WinBadge.Duration", 518400);
-            _vipPassEventDuration = _configurationManager.GetIntConfiguration("Vip.Pass.Event.Duration", 1123200);
-            if (_vipPassEventManager.GetCurrentEventTotalDuration() is > 0 and var duration)
-                _vipPassEventDuration = duration;
+            ReadSettings();
             Subscribe();
+            if (_userManager.IsOnline)
+            {
+                Init();
+            }
+            else
+            {
+                _userManager.OnZephConnect += Init;
+                _onZephConnectSubscribed = true;
+            }
         }
 
         SetManagerReady();
@@ -127,41 +178,170 @@ public sealed class ProfileManager : Manager
 
     protected override void LoadData()
     {
-        if (_dataManager.GetData<ZephProfileData>(ZephDataConstants.ZEPHDATA_KEYWORD_PROFILE) is { } record)
-            SelfProfileData = ProfileUserData.From(record);
+        if (!_isProfileEnabledManagement)
+            return;
 
-        var created = DateTime.UnixEpoch.AddSeconds(_userManager.CreationTime);
-        if (_userManager.CreationTime > 0 && (SelfProfileData.AccountCreationTime == DateTime.UnixEpoch || SelfProfileData.AccountCreationTime > created))
-            SelfProfileData.AccountCreationTime = created;
+        LoadZephData();
+        foreach (var source in Enum.GetValues<ProfileUserDataSource>())
+            _profileDictBySource[source] = [];
+
+        if (JsonSupport.LoadFromPersistent<ProfileDataModalLocalSave?>(CacheLocalSavePath) is not { } stored)
+            return;
+
+        if (stored.ProfileUserDatasFriends is { } friends)
+            _profileDictBySource[ProfileUserDataSource.Friends] = friends;
+        if (stored.ProfileUserDatasClan is { } clan)
+            _profileDictBySource[ProfileUserDataSource.Clan] = clan;
+        if (stored.ProfileUserDatasTournament is { } tournament)
+            _profileDictBySource[ProfileUserDataSource.Tournament] = tournament;
+        lastSyncEpoch = stored.LastSyncTime;
     }
 
-    protected override void SaveData(bool isImmediate)
-    {
-        if (_isProfileEnabledManagement && _dataManager.IsReady())
-            _dataManager.SetData(ZephDataConstants.ZEPHDATA_KEYWORD_PROFILE, SelfProfileData.ToRecord());
-    }
+    protected override void SaveData(bool isImmediate) => SaveZephData(withCache: true);
 
     public override void Dispose()
     {
-        _signalBus.UnsubscribeAll(this);
+        if (_isProfileEnabledManagement)
+        {
+            if (_isClanHelpInitialized && _clanHelpManager is not null)
+                _clanHelpManager.onInitialCountersLoaded -= ClanHelpManagerInitialCountersLoaded;
+            if (_onZephConnectSubscribed)
+                _userManager.OnZephConnect -= Init;
+            _signalBus.UnsubscribeAll(this);
+            _timerManager.UnbindTimer(CacheUserDataTimer);
+        }
+
         base.Dispose();
+    }
+
+    private static List<string[]> SplitUserIds(List<string> ids) => [.. ids.Chunk(MaxUsersPerRequest)];
+
+    private static List<int>? EmblemPartsOf(ClanData clan)
+    {
+        var emblem = clan.GetEmblem<ClanEmblemData>();
+        if (emblem.Serialize() == "{}")
+            return null;
+
+        try
+        {
+            return emblem.GetEmblemParts();
+        }
+        catch (FormatException)
+        {
+            return null;
+        }
+    }
+
+    private void LoadZephData()
+    {
+        if (_dataManager.GetData<ZephProfileData>(ZephDataConstants.ZEPHDATA_KEYWORD_PROFILE) is not { } record)
+            return;
+
+        SelfProfileData = ProfileUserData.From(record);
+        var created = DateTime.UnixEpoch.AddSeconds(_userManager.CreationTime);
+        if (_userManager.CreationTime > 0 && (SelfProfileData.AccountCreationTime == DateTime.UnixEpoch || SelfProfileData.AccountCreationTime > created))
+            SelfProfileData.AccountCreationTime = created;
+        LogManager.sendLogEvent("ZephData is loaded", LogPriority.LOW, className: LogClass);
+    }
+
+    private void SaveZephData(bool withCache)
+    {
+        if (!_isProfileEnabledManagement || !_dataManager.IsReady())
+            return;
+
+        _dataManager.SetData(ZephDataConstants.ZEPHDATA_KEYWORD_PROFILE, SelfProfileData.ToRecord());
+        if (withCache)
+        {
+            JsonSupport.Save(CacheLocalSavePath, new ProfileDataModalLocalSave
+            {
+                LastSyncTime = lastSyncEpoch,
+                ProfileUserDatasFriends = _profileDictBySource.GetValueOrDefault(ProfileUserDataSource.Friends),
+                ProfileUserDatasClan = _profileDictBySource.GetValueOrDefault(ProfileUserDataSource.Clan),
+                ProfileUserDatasTournament = _profileDictBySource.GetValueOrDefault(ProfileUserDataSource.Tournament),
+            });
+        }
+
+        LogManager.sendLogEvent("ZephData Save", LogPriority.LOW, className: LogClass);
+    }
+
+    private void ReadSettings()
+    {
+        _totalAreaCount = _configurationManager.GetIntConfiguration(ExtendedQuestManager.TotalAreaCountKey, 21);
+        _crownRaceWinBadgeDuration = _configurationManager.GetIntConfiguration("Profile.CrownRace.WinBadge.Duration", 518400);
+        _userDataCachePeriod = _configurationManager.GetIntConfiguration(CachePeriodKey, 900);
+        _vipPassEventDuration = _configurationManager.GetIntConfiguration("Vip.Pass.Event.Duration", 1123200);
+        _crownRaceWinBadgeDuration = _remoteConfigWrapper.GetLong("profile_crown_race_win_badge_duration", _crownRaceWinBadgeDuration);
+        _userDataCachePeriod = _remoteConfigWrapper.GetInt("profile_user_data_cache_period", _userDataCachePeriod);
+        if (_vipPassEventManager.GetCurrentEventTotalDuration() is > 0 and var duration)
+            _vipPassEventDuration = duration;
+    }
+
+    /// <summary>Runs once the backend is connected: the clan-help counters, the first refresh and its timer.</summary>
+    private void Init()
+    {
+        if (_clanHelpManager is not null && _clanHelpManager.IsReady() && !_isClanHelpInitialized)
+        {
+            _clanHelpManager.onInitialCountersLoaded += ClanHelpManagerInitialCountersLoaded;
+            _isClanHelpInitialized = true;
+        }
+
+        if (_onZephConnectSubscribed)
+            _userManager.OnZephConnect -= Init;
+
+        CacheUserData();
+        _timerManager.BindAllUnboundedTimers(this, TimerGroupName);
+    }
+
+    /// <summary>Fetches the cached friends and clan mates again; the tournament's rivals are fetched only by the tournament's popup.</summary>
+    private void CacheUserData()
+    {
+        GetMembersProfileData(CachedIds(ProfileUserDataSource.Friends), ProfileUserDataSource.Friends, true, null, null);
+        GetMembersProfileData(CachedIds(ProfileUserDataSource.Clan), ProfileUserDataSource.Clan, true, null, null);
+        StartTimer();
+    }
+
+    private List<string> CachedIds(ProfileUserDataSource source) =>
+        _profileDictBySource.TryGetValue(source, out var group) ? [.. group.Keys] : [];
+
+    private void StartTimer()
+    {
+        _timerManager.DeleteTimer(CacheUserDataTimer);
+        _timerManager.StartTimer(this, CacheUserDataTimer, Math.Max(1, _userDataCachePeriod), isRepeating: false);
+    }
+
+    private void ClanHelpManagerInitialCountersLoaded()
+    {
+        if (SelfProfileData.HelpCount == 0 && _userManager.GetLocalAPPUID() is { } self
+            && _clanHelpManager?.GetMemberHelpPoints().TryGetValue(self, out int points) == true)
+            SelfProfileData.HelpCount = points;
+        SaveZephData(withCache: true);
     }
 
     private void Subscribe()
     {
         _signalBus.Subscribe<TournamentResultsShownSignal>(OnTournamentResults);
-        _signalBus.Subscribe<TournamentFinishedSignal>(() => Change(_ => _profileDictBySource[ProfileUserDataSource.Tournament].Clear()));
+        _signalBus.Subscribe<TournamentFinishedSignal>(() => Change(_ => ClearGroup(ProfileUserDataSource.Tournament)));
         _signalBus.Subscribe<ClanJoinSignal>(signal =>
         {
             if (signal.clanData is { } clan)
-                Change(profile => profile.ClanName = clan.Name ?? "");
+            {
+                Change(profile =>
+                {
+                    profile.ClanName = clan.Name ?? "";
+                    profile.ClanEmblemParts = EmblemPartsOf(clan) ?? [];
+                });
+            }
         });
         _signalBus.Subscribe<ClanLeaveSignal>(() => Change(profile =>
         {
             (profile.ClanName, profile.ClanEmblemParts) = ("", []);
-            _profileDictBySource[ProfileUserDataSource.Clan].Clear();
+            ClearGroup(ProfileUserDataSource.Clan);
         }));
         _signalBus.Subscribe<ClanHelpMadeSignal>(() => Change(profile => profile.HelpCount++));
+        _signalBus.Subscribe<ClanUpdateSignal>(signal => UpdateClanData(signal.clanData));
+        _signalBus.Subscribe<ClanEditSuccessSignal>(signal => UpdateClanData(signal.UpdatedClanData));
+        _signalBus.Subscribe<ClanCreateSuccessSignal>(signal => UpdateClanData(signal.UpdatedClanData));
+        _signalBus.Subscribe<ClanCachedDataUpdateSignal>(signal => UpdateClanData(signal.clanData));
         _signalBus.Subscribe<VipPassEventTicketActivatedSignal>(signal =>
         {
             if (signal.EventData is { } pass)
@@ -171,12 +351,43 @@ public sealed class ProfileManager : Manager
             }
         });
         _signalBus.Subscribe<VipPassEventFinishSignal>(() => Change(profile => profile.VipPassEventId = -1));
-        _signalBus.Subscribe<FrameChangedSignal>(signal =>
+        _signalBus.Subscribe<FrameChangedSignal>(OnFrameChanged);
+        _signalBus.Subscribe<ActiveAreaChangedSignal>(_ => CountAreasOnAreaChange());
+        _signalBus.Subscribe<QuestRefreshedSignal>(signal =>
         {
-            if (IsProfileEnabled())
-                Change(profile => profile.CurrentFrameType = signal.NewFrameType);
+            if (signal.Quest?.QuestState == QuestStateType.Accepted)
+                CountAreasOnAcceptedQuest();
         });
     }
+
+    private void OnFrameChanged(FrameChangedSignal signal)
+    {
+        if (!IsOn)
+            return;
+
+        SelfProfileData.CurrentFrameType = signal.NewFrameType;
+        if (_userManager.GetLocalAPPUID() is { } self && _profileDictBySource.GetValueOrDefault(ProfileUserDataSource.Clan)?.GetValueOrDefault(self) is { } cached)
+            cached.CurrentFrameType = signal.NewFrameType;
+        SaveZephData(withCache: true);
+    }
+
+    private void CountAreasOnAreaChange()
+    {
+        int area = _questManager.ActiveAreaNo;
+        SelfProfileData.CompletedAreaCount = _totalAreaCount == area + 1 && _questManager.GetActiveQuests().Count == 0 ? area : area - 1;
+    }
+
+    private void CountAreasOnAcceptedQuest()
+    {
+        int area = _questManager.ActiveAreaNo;
+        if (SelfProfileData.CompletedAreaCount < area - 1)
+            SelfProfileData.CompletedAreaCount = area - 1;
+        if (_totalAreaCount == SelfProfileData.CompletedAreaCount + 1 && _questManager.GetActiveQuests(QuestStateType.Active).Count == 0
+            && _questManager.GetActiveQuests(QuestStateType.New).Count == 0)
+            SelfProfileData.CompletedAreaCount = _totalAreaCount;
+    }
+
+    private void ClearGroup(ProfileUserDataSource source) => _profileDictBySource.GetValueOrDefault(source)?.Clear();
 
     private void OnTournamentResults(TournamentResultsShownSignal signal)
     {
@@ -191,56 +402,102 @@ public sealed class ProfileManager : Manager
         });
     }
 
-    private void Change(Action<ProfileUserData> change)
+    private void Change(Action<ProfileUserData> change, bool withCache = true)
     {
+        if (!IsOn)
+            return;
+
         change(SelfProfileData);
-        SaveData(false);
+        SaveZephData(withCache);
     }
 
     private void FetchProfileChunks(
         List<string[]> chunks, ProfileUserDataSource source, Action<Dictionary<string, ProfileUserData>>? callback, Action<ApiException>? error)
     {
         var result = new Dictionary<string, ProfileUserData>();
-        var failedIds = new List<string>();
-        ApiException? firstError = null;
-        int pending = chunks.Count;
+        var fetch = new ChunkFetch(chunks.Count);
         var provider = _userManager.DataProvider;
 
         void Finished()
         {
-            if (--pending > 0)
+            if (--fetch.Pending > 0 || fetch.Completed)
                 return;
 
-            _fetching.Remove(source);
-            if (failedIds.Count > 0)
-                LogManager.sendLogErrorEvent(ParseFailureMessage, LogPriority.HIGH, new() { ["userIds"] = string.Join(",", failedIds.Take(20)) });
-            if (result.Count == 0 && (firstError != null || failedIds.Count > 0))
-            {
-                error?.Invoke(firstError ?? new ApiException(0, ParseFailureMessage));
-                return;
-            }
-
-            lastSyncEpoch = Now;
-            callback?.Invoke(result);
+            fetch.Completed = true;
+            Complete(source, result, fetch, callback, error);
         }
 
         foreach (var chunk in chunks)
         {
-            provider.getBatchDataByIdAsync(chunk, ZephDataConstants.ZEPHDATA_KEYWORD_PROFILE, null, documents =>
+            try
             {
-                Read(documents, source, result, failedIds);
-                Finished();
-            }, failure =>
+                provider.getBatchDataByIdAsync(chunk, ZephDataConstants.ZEPHDATA_KEYWORD_PROFILE, null, documents =>
+                {
+                    try
+                    {
+                        Read(documents, source, result, fetch);
+                    }
+                    catch (Exception problem) when (problem is not OutOfMemoryException)
+                    {
+                        fetch.KeepError(problem);
+                        LogFetchError(problem.Message, problem.GetExtra());
+                    }
+
+                    Finished();
+                }, failure =>
+                {
+                    fetch.KeepError(failure);
+                    if (failure.ErrorCode is not (StatusCodes.Abort or StatusCodes.NetworkError))
+                        LogFetchError(failure.Message, failure.GetExtra());
+                    Finished();
+                });
+            }
+            catch (Exception problem) when (problem is not OutOfMemoryException)
             {
-                firstError ??= failure;
-                if (failure.ErrorCode is not (StatusCodes.Abort or StatusCodes.NetworkError))
-                    LogManager.sendLogErrorEvent("Cannot fetch profiles. Check Details!", LogPriority.HIGH, failure.GetExtra());
+                fetch.KeepError(problem);
+                LogFetchError(problem.Message, problem.GetExtra());
                 Finished();
-            });
+            }
         }
     }
 
-    private void Read(Documents? documents, ProfileUserDataSource source, Dictionary<string, ProfileUserData> result, List<string> failedIds)
+    private void Complete(
+        ProfileUserDataSource source, Dictionary<string, ProfileUserData> result, ChunkFetch fetch,
+        Action<Dictionary<string, ProfileUserData>>? callback, Action<ApiException>? error)
+    {
+        try
+        {
+            _dictCachingStatus[source] = false;
+            if (fetch.FailedIds.Count > 0)
+                LogFetchError(ParseFailureMessage, ParseFailureExtra(fetch));
+            if (result.Count == 0 && (fetch.FirstError != null || fetch.FailedIds.Count > 0))
+            {
+                error?.Invoke(fetch.FirstError ?? new ApiException(0, ParseFailureMessage));
+                return;
+            }
+
+            lastSyncEpoch = Now;
+            SaveZephData(withCache: true);
+            callback?.Invoke(result);
+        }
+        catch (Exception problem) when (problem is not OutOfMemoryException)
+        {
+            LogFetchError(problem.Message, problem.GetExtra());
+        }
+    }
+
+    /// <summary>How many failed, and the first of the ids and of the distinct messages, so that a bad batch makes one record of a bounded size.</summary>
+    private static LogExtra ParseFailureExtra(ChunkFetch fetch) => new LogExtra
+    {
+        ["failCount"] = fetch.FailedIds.Count,
+        ["userIds"] = string.Join(",", fetch.FailedIds.Take(MaxLoggedParseFailures)),
+        ["errorMessages"] = string.Join(" | ", fetch.FailureMessages.Take(MaxLoggedParseFailures)),
+    }.AppendExceptionExtra(fetch.FirstParseException);
+
+    private static void LogFetchError(string message, LogExtra extra) =>
+        LogManager.sendLogErrorEvent(message, LogPriority.HIGH, extra, ErrorCode, LogClass, FetchMethod);
+
+    private void Read(Documents? documents, ProfileUserDataSource source, Dictionary<string, ProfileUserData> result, ChunkFetch fetch)
     {
         foreach (var (id, document) in documents ?? [])
         {
@@ -248,12 +505,31 @@ public sealed class ProfileManager : Manager
             {
                 var record = (ZephProfileData)new DataSyncer(ZephDataConstants.ZEPHDATA_KEYWORD_PROFILE, _userManager.client)
                     .LoadData(document, typeof(ZephProfileData));
-                result[id] = _profileDictBySource[source][id] = ProfileUserData.From(record);
+                var profile = ProfileUserData.From(record);
+                result[id] = profile;
+                if (_profileDictBySource.TryGetValue(source, out var group))
+                    group[id] = profile;
             }
             catch (Exception problem) when (problem is not OutOfMemoryException)
             {
-                failedIds.Add(id);
+                fetch.FailedIds.Add(id);
+                if (!fetch.FailureMessages.Contains($"{problem.GetType().Name}: {problem.Message}"))
+                    fetch.FailureMessages.Add($"{problem.GetType().Name}: {problem.Message}");
+                fetch.FirstParseException ??= problem;
             }
         }
+    }
+
+    /// <summary>One fetch's chunks still to answer and what went wrong on the way.</summary>
+    private sealed class ChunkFetch(int pending)
+    {
+        public int Pending = pending;
+        public bool Completed;
+        public ApiException? FirstError;
+        public Exception? FirstParseException;
+        public readonly List<string> FailedIds = [];
+        public readonly List<string> FailureMessages = [];
+
+        public void KeepError(Exception problem) => FirstError ??= problem as ApiException ?? new ApiException(0, problem.Message);
     }
 }

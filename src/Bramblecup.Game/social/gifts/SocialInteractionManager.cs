@@ -356,7 +356,7 @@ public sealed class SocialInteractionManager : Manager, IMessageSubscriber, IMay
             }
             else
             {
-                _profileManager.AddFriendHelp();
+                _profileManager.IncreaseFriendsHelpMade(1);
             }
 
             _socialInteractionData.giftSentDic[friend.Id] = Now;
