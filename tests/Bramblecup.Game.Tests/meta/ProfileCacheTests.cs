@@ -1,0 +1,169 @@
+using System.Web;
+using Bramblecup.Backend;
+using Bramblecup.Rest;
+using Bramblecup.Tests.Social;
+using Newtonsoft.Json.Linq;
+
+namespace Bramblecup.Tests.Meta;
+
+/// <summary>Other players' profiles: the fetch in chunks, the cache kept on the device between runs, and its refresh.</summary>
+public sealed class ProfileCacheTests : ClanTest
+{
+    /// <summary>The profiles that the backend holds, by app user id.</summary>
+    private readonly Dictionary<string, JToken> _stored = [];
+    private readonly List<string[]> _profileRequests = [];
+
+    public ProfileCacheTests()
+    {
+        var next = EngineRestHost.Sender;
+        EngineRestHost.Sender = (call, abort) =>
+        {
+            var url = new Uri(call.Url);
+            if (!url.AbsolutePath.EndsWith("/data/Profile", StringComparison.Ordinal))
+                return next(call, abort);
+
+            string[] ids = (HttpUtility.ParseQueryString(url.Query)["users"] ?? "").Split(',');
+            _profileRequests.Add(ids);
+            var found = new JObject();
+            foreach (string id in ids.Where(_stored.ContainsKey))
+                found[id] = _stored[id];
+            return Task.FromResult(Envelope(found));
+        };
+    }
+
+    private static ProfileManager Profiles => Get<ProfileManager>();
+
+    private static string CacheFile => JsonSupport.GetPersistentFilePath(ProfileManager.CacheLocalSavePath);
+
+    public static TheoryData<string, int, int> Files => new()
+    {
+        // What is on the disk; the mate's help count that the backend holds now (-1: the backend has no such profile); the help
+        // count that the game then shows from its cache (-1: not cached).
+        { "none", -1, -1 },
+        { "fresh", 3, 3 },
+        { "stale", 8, 8 },
+        { "unavailable", -1, 3 },
+        { "corrupt", -1, -1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Files))]
+    public void TheCacheOnTheDiskIsReadAtStartAndRefreshedFromTheBackend(string kind, int onBackend, int shown)
+    {
+        if (kind is "fresh" or "stale" or "unavailable")
+            WriteCache(("mate", ProfileUserDataSource.Clan, 3), lastSync: kind == "stale" ? 1 : Timestamp.GetServerTimeInSeconds());
+        else if (kind == "corrupt")
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(CacheFile)!);
+            File.WriteAllText(CacheFile, "not what was written");
+        }
+
+        if (onBackend >= 0)
+            _stored["mate"] = Document(onBackend);
+
+        Launch();
+        StepSeconds(2);
+
+        Assert.Equal(shown, Profiles.GetCachedProfileData("mate")?.HelpCount ?? -1);
+        Assert.Equal(kind != "none" && kind != "corrupt", _profileRequests.Any(ids => ids.Contains("mate")));
+
+        // Whatever was there, the next save leaves a file that reads back.
+        Profiles.IncreaseFriendsHelpMade(2);
+        var saved = JsonSupport.LoadFromPersistent<ProfileDataModalLocalSave?>(ProfileManager.CacheLocalSavePath);
+        Assert.NotNull(saved);
+        Assert.Empty(saved.ProfileUnavailableUsers);
+        Assert.Equal(shown, saved.ProfileUserDatasClan!.GetValueOrDefault("mate")?.HelpCount ?? -1);
+        Assert.Equal(2, Profiles.SelfProfileData.HelpCountFriends);
+        Assert.Equal(TakeExceptions(), []);
+    }
+
+    [Fact]
+    public void ManyIdsAreAskedInChunksOfAHundredAndAnsweredOnce()
+    {
+        var ids = Enumerable.Range(0, 250).Select(n => $"p{n}").ToList();
+        foreach (string id in ids)
+            _stored[id] = Document(1);
+        Launch();
+
+        var answers = new List<Dictionary<string, ProfileUserData>>();
+        Profiles.GetMembersProfileData(ids, ProfileUserDataSource.Tournament, false, answers.Add, null);
+        Profiles.GetMembersProfileData(ids, ProfileUserDataSource.Tournament, false, answers.Add, null);
+        StepUntil(() => answers.Count > 0);
+        StepSeconds(1);
+
+        Assert.Equal([100, 100, 50], _profileRequests.Select(chunk => chunk.Length));
+        Assert.Equal(250, Assert.Single(answers).Count);
+        Assert.True(Profiles.IsUserProfilesCached(ids, ProfileUserDataSource.Tournament));
+
+        // Asked again for a part of them, all cached: an empty answer at once, and the others leave the group.
+        Profiles.GetMembersProfileData(ids[..10], ProfileUserDataSource.Tournament, false, answers.Add, null);
+        Assert.Empty(answers[1]);
+        Assert.False(Profiles.IsUserProfileCached("p10"));
+        Assert.Equal(3, _profileRequests.Count);
+    }
+
+    [Fact]
+    public void UnreadableProfilesMakeOneBoundedRecordAndTheOthersAreKept()
+    {
+        var ids = Enumerable.Range(0, 30).Select(n => $"bad{n}").Append("good").ToList();
+        foreach (string id in ids)
+            _stored[id] = id == "good" ? Document(4) : new JObject { ["phc"] = "many" };
+        Launch();
+
+        Dictionary<string, ProfileUserData>? answer = null;
+        ApiException? failure = null;
+        Profiles.GetMembersProfileData(ids, ProfileUserDataSource.Friends, false, got => answer = got, error => failure = error);
+        StepUntil(() => answer != null);
+
+        Assert.Null(failure);
+        Assert.Equal(4, Assert.Single(answer!).Value.HelpCount);
+        var record = Assert.Single(Log, entry => entry.Text.Contains(ProfileManager.ParseFailureMessage));
+        Assert.Contains("failCount", record.Text);
+        Assert.Contains("bad19", record.Text);
+        Assert.DoesNotContain("bad20", record.Text);
+
+        // Nothing readable at all: the error callback hears of it.
+        Profiles.GetMembersProfileData(ids[..3], ProfileUserDataSource.Clan, false, got => answer = got, error => failure = error);
+        StepUntil(() => failure != null);
+        Assert.Equal(ProfileManager.ParseFailureMessage, failure!.Message);
+        Log.RemoveAll(entry => entry.Text.Contains(ProfileManager.ParseFailureMessage));
+    }
+
+    [Fact]
+    public void TheFriendsAndClanMatesAreFetchedAgainEachPeriod()
+    {
+        WriteCache(("mate", ProfileUserDataSource.Clan, 1), lastSync: 1);
+        _stored["mate"] = Document(1);
+        Launch();
+        StepSeconds(2);
+        int before = _profileRequests.Count;
+
+        _stored["mate"] = Document(6);
+        Clock.Advance(TimeSpan.FromSeconds(Profiles.UserDataCachePeriod + 1));
+        StepSeconds(3);
+
+        Assert.True(_profileRequests.Count > before);
+        Assert.Equal(6, Profiles.GetCachedProfileData("mate")!.HelpCount);
+    }
+
+    private static JObject Document(int helpCount) => new() { ["phc"] = helpCount, ["pact"] = "1700000000", ["cft"] = 3 };
+
+    private static void WriteCache((string Id, ProfileUserDataSource Source, int HelpCount) entry, long lastSync)
+    {
+        var group = new Dictionary<string, ProfileUserData> { [entry.Id] = new() { HelpCount = entry.HelpCount } };
+        JsonSupport.Save(ProfileManager.CacheLocalSavePath, new ProfileDataModalLocalSave
+        {
+            LastSyncTime = lastSync,
+            ProfileUserDatasFriends = entry.Source == ProfileUserDataSource.Friends ? group : [],
+            ProfileUserDatasClan = entry.Source == ProfileUserDataSource.Clan ? group : [],
+            ProfileUserDatasTournament = [],
+        });
+    }
+
+    private static HttpOutcome Envelope(JObject data)
+    {
+        var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase) { ["X-Gateway-Version"] = "1" };
+        var body = new JObject { ["status"] = "success", ["code"] = 200, ["data"] = data };
+        return new HttpOutcome(HttpState.Finished, new HttpAnswer(200, "", headers, body.ToString()));
+    }
+}
