@@ -661,6 +661,7 @@ public sealed class VipPassEventPopup : BasePopup
         // The balloon hangs from its pointer: under a VIP gift, over a free one.
         DisableBalloon.Pivot = (signal.IsVipJar ? Alignment.Top : Alignment.Bottom).ToAnchor();
         DisableBalloon.Position = signal.RewardTr.Position;
+        KeepBalloonInside();
         _balloonPosition = DisableBalloon.AnchoredPosition;
         DisableBalloon.LocalScale = Vector3.One * 0.75f;
         var group = DisableBalloon.Require<CanvasGroup>();
@@ -680,6 +681,22 @@ public sealed class VipPassEventPopup : BasePopup
                 DisableBalloon.SetActive(false);
                 _balloonSequence = null;
             });
+    }
+
+    /// <summary>A balloon over a gift at the row's edge slides along it, so that it stays inside the popup at its full size.</summary>
+    private void KeepBalloonInside()
+    {
+        if (DisableBalloon.Parent is not { } parent)
+            return;
+
+        Layout.Flush();
+        float half = DisableBalloon.Size.X * 1.33f / 2, room = parent.Size.X / 2 - 20;
+        float x = DisableBalloon.AnchoredPosition.X;
+        float inside = room > half ? Math.Clamp(x, -room + half, room - half) : x;
+        DisableBalloon.AnchoredPosition = DisableBalloon.AnchoredPosition with { X = inside };
+        // The pointer stays over the gift, at the balloon's full size.
+        foreach (var arrow in new[] { UpArrow, DownArrow })
+            arrow.AnchoredPosition = arrow.AnchoredPosition with { X = (x - inside) / 1.33f };
     }
 
     [Template("Popups/VipPassEventPopup")]
@@ -709,7 +726,7 @@ public sealed class VipPassEventPopup : BasePopup
         popup.ScrollView.GrandCellExtra = GrandWidth;
         popup.ScrollView.cellPrefab = last => VipPassEventStageView.Build(JarSize, last);
         popup.MiscParent = Box(0, 0).Named("MiscParent");
-        popup.TweenText = Sentence("").Wide(360);
+        popup.TweenText = Sentence("").Wide(320);
         popup.VipTicketPromo = Icon("ticket", 70).Named("VipTicketPromo").Node;
         popup.DisableBalloon = Bubble(Alignment.Bottom, 420, Row(popup.VipTicketPromo, popup.TweenText).Gap(8)).Named("DisableBalloon")
             .With(new CanvasGroup()).Hidden();

@@ -1,0 +1,101 @@
+using Bramblecup.Engine.Scenes;
+using Bramblecup.Tests.Economy;
+using Bramblecup.VIPPassEvent;
+
+namespace Bramblecup.Tests.Events;
+
+/// <summary>Claims in the pass popup's row: what a gift pays, and what a cell that scrolls away in the middle of a claim still pays.</summary>
+public sealed class VipPassRowTests : EconomyTest
+{
+    private static readonly int Now = (int)VirtualClock.DefaultStart.ToUnixTimeSeconds();
+
+    private static VipPassEventManager Pass => Get<VipPassEventManager>();
+
+    /// <param name="stage">Stage 1's free gift is a chest of 100 coins and a hammer; stage 2's is 40 coins alone.</param>
+    /// <param name="hideAfter">The cell hides this long after the tap: at once, in the middle of the presentation, or never.</param>
+    [Theory]
+    [InlineData(1, 0f, 100)]
+    [InlineData(1, 0.2f, 100)]
+    [InlineData(1, -1f, 100)]
+    [InlineData(2, 0f, 40)]
+    [InlineData(2, 0.2f, 40)]
+    [InlineData(2, -1f, 40)]
+    public void AGiftPaysOnceWhenItsCellHidesMidClaimAndThePopupCanCloseAfter(int stage, float hideAfter, int coins)
+    {
+        var popup = OpenPass();
+        var cell = CellOf(popup, stage);
+        Hold(ScoreType.Coin, 0);
+
+        cell.VipPassEventFreeRewardView.OnClaimButtonClicked();
+        cell.VipPassEventFreeRewardView.OnClaimButtonClicked();
+        if (hideAfter >= 0)
+        {
+            StepSeconds(hideAfter);
+            cell.Node.SetActive(false);
+        }
+
+        StepUntil(() => Amount(ScoreType.Coin) == coins, limitSeconds: 8);
+        StepSeconds(2);
+        Assert.Equal(coins, Amount(ScoreType.Coin));
+        Assert.True(Pass.IsGiftClaimed(stage, false));
+
+        // Every claim that started has finished, so the close button closes.
+        popup.CloseButton.Click();
+        StepUntil(() => !Get<PopupManager>().IsOpen<VipPassEventPopup>(), limitSeconds: 2);
+    }
+
+    [Fact]
+    public void AChestOpensAndLetsEachRewardRiseBeforeItFlies()
+    {
+        var popup = OpenPass();
+        var jar = CellOf(popup, 1).VipPassEventFreeRewardView;
+        Assert.True(jar.ChestClosedArea.ActiveInHierarchy);
+        Assert.False(jar.RewardsAreaItem.Node.ActiveSelf);
+
+        jar.OnClaimButtonClicked();
+        Assert.True(jar.ChestAnimator.IsInState(VipPassEventRewardView.ChestOpenCloseState));
+        StepUntil(() => jar.RewardsAreaItems.Any(item => item.Node.ActiveSelf), limitSeconds: 2);
+        Assert.True(jar.ChestOpenArea.ActiveSelf);
+        Assert.False(jar.ChestClosedArea.ActiveSelf);
+        StepSeconds(1);
+        Assert.All(jar.RewardsAreaItems, item => Assert.False(item.Node.ActiveSelf));
+    }
+
+    private VipPassEventPopup OpenPass()
+    {
+        VipPassEventManager.SetCheatVipCollection(new VipPassEventCollection { VipPassEventData = [Season()] }, -1);
+        LaunchAt(200);
+        Pass.CheatResetData();
+        Pass.CheckVipPassEvent(false);
+        Pass.SetScore(10 + 20 + 30);
+        Pass.UpdateLastShownStage();
+        Get<TutorialManager>().CompleteTutorial(TutorialDataType.VipPassEvent);
+        Get<PopupManager>().Show<VipPassEventPopup>();
+        StepUntil(() => Get<PopupManager>().GetActivePopup<VipPassEventPopup>() is { } shown && shown.ScrollView.List.NodeAt(2) != null, limitSeconds: 5);
+        StepSeconds(1);
+        return Get<PopupManager>().GetActivePopup<VipPassEventPopup>()!;
+    }
+
+    private static VipPassEventStageView CellOf(VipPassEventPopup popup, int stage) =>
+        popup.ScrollView.List.NodeAt(stage)!.Require<VipPassEventStageView>();
+
+    private static VipPassEventData Season() => new()
+    {
+        Id = 1,
+        PackageAppRefId = "vippass_season",
+        StartDate = Now - 60,
+        EndDate = Now + 86400,
+        ThemeProperties = "",
+        Stages =
+        [
+            StageOf(0, 10, [new(ExchangeType.Score, 1, 50)], []),
+            StageOf(1, 20, [new(ExchangeType.Score, 1, 100), new(ExchangeType.Booster, 4, 1)], [new(ExchangeType.Booster, 4, 1)]),
+            StageOf(2, 30, [new(ExchangeType.Score, 1, 40)], [new(ExchangeType.Booster, 4, 1)]),
+            StageOf(3, 40, [new(ExchangeType.Score, 1, 60)], [new(ExchangeType.Booster, 4, 1)]),
+            StageOf(4, 50, [], [new(ExchangeType.Score, 1, 300), new(ExchangeType.Booster, 4, 1)]),
+        ],
+    };
+
+    private static Stage StageOf(int order, int target, List<ExchangeData> free, List<ExchangeData> vip) =>
+        new() { Order = order, Target = target, FreeRewards = free, VipRewards = vip, FreeRewardsList = [new() { list = free }], VipRewardsList = [new() { list = vip }] };
+}
