@@ -3,7 +3,10 @@ using Vexmoor.RatingModule;
 
 namespace Bramblecup.Tests.Messaging;
 
-/// <summary>The rate prompts' file is named after the backend's app user id, which must not lead it out of its folder.</summary>
+/// <summary>
+/// The rate prompts' file is named after the backend's app user id, which must not lead it out of its folder, and a start writes it only
+/// when the start changed it.
+/// </summary>
 public sealed class RateAppFileTests : AccountTest
 {
     [Theory]
@@ -22,6 +25,24 @@ public sealed class RateAppFileTests : AccountTest
         rating.Dispose();
 
         AssertTheIdWasRefused(rating.ServiceState);
+    }
+
+    [Fact]
+    public void TheFileIsWrittenAtAStartOnlyWhenTheStartChangedIt()
+    {
+        Launch();
+        string file = JsonSupport.GetPersistentFilePath(RateAppManager.FilePathOf(User.GetZephAppUID())!);
+        Assert.True(File.Exists(file), "a first start writes the prompts' counters");
+        string written = File.ReadAllText(file);
+        GameLoop.Reset(Clock, seed: 1); // the quit, which writes it again
+        var before = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(file, before);
+
+        Launch();
+
+        Assert.True(Resolve<RateAppManager>().IsEnabled(RateAppType.StoreReview));
+        Assert.Equal(before, File.GetLastWriteTimeUtc(file));
+        Assert.Equal(written, File.ReadAllText(file));
     }
 
     protected override void BindFeatures(Container container)

@@ -163,6 +163,7 @@ public sealed class RateAppManager : Manager
         }
 
         LoadData();
+        bool isChanged = false;
         foreach (RateAppType type in SupportedRateAppTypes)
         {
             _data.TryAdd(type.ToString(), new RateAppData());
@@ -170,13 +171,17 @@ public sealed class RateAppManager : Manager
             if (data.isInitialized)
                 continue;
 
+            isChanged = true;
             data.isInitialized = true;
             if (IsActiveAndEnabled(type))
                 EnterTriggerMode(data, _handler.GetTriggerParameters(type, data.cooldownIndex));
         }
 
         SetManagerReady();
-        Save();
+
+        // A start that found every kind already counting has nothing new to keep; the quit and each pause write the play since.
+        if (isChanged)
+            Save();
         yield break;
     }
 
