@@ -1,6 +1,7 @@
 using System.Web;
 using Bramblecup.Backend;
 using Bramblecup.Rest;
+using Kestrix.Model.ClanService;
 using Bramblecup.Tests.Social;
 using Newtonsoft.Json.Linq;
 
@@ -144,6 +145,39 @@ public sealed class ProfileCacheTests : ClanTest
 
         Assert.True(_profileRequests.Count > before);
         Assert.Equal(6, Profiles.GetCachedProfileData("mate")!.HelpCount);
+    }
+
+    [Fact]
+    public void TheOwnProfileFollowsTheClanAndLeavingItEmptiesTheClanGroup()
+    {
+        WriteCache(("mate", ProfileUserDataSource.Clan, 2), lastSync: 1);
+        Launch();
+        var signals = ProjectContainer.Current!.Signals;
+        ZephProfileData Saved() => Data.GetData<ZephProfileData>(ZephDataConstants.ZEPHDATA_KEYWORD_PROFILE)!;
+
+        signals.Fire(new ClanJoinSignal(Clan("Crumbs", 2, 3, 4), default));
+        Assert.Equal("Crumbs [2, 3, 4]", Shown(Saved()));
+
+        // A new name with the same emblem is not taken; a new emblem brings the name along.
+        signals.Fire(new ClanUpdateSignal(Clan("Crusts", 2, 3, 4)));
+        Assert.Equal("Crumbs", Saved().ClanName);
+        signals.Fire(new ClanEditSuccessSignal(Clan("Crusts", 5, 3, 4)));
+        Assert.Equal("Crusts [5, 3, 4]", Shown(Saved()));
+
+        Assert.True(Profiles.IsUserProfileCached("mate"));
+        signals.Fire(new ClanLeaveSignal());
+        Assert.Equal(" []", Shown(Saved()));
+        Assert.False(Profiles.IsUserProfileCached("mate"));
+        Assert.Empty(JsonSupport.LoadFromPersistent<ProfileDataModalLocalSave?>(ProfileManager.CacheLocalSavePath)!.ProfileUserDatasClan!);
+    }
+
+    private static string Shown(ZephProfileData profile) => $"{profile.ClanName} [{string.Join(", ", profile.ClanEmblemParts)}]";
+
+    private static ClanData Clan(string name, int background, int frame, int icon)
+    {
+        var clan = new ClanData(new Clan { id = 7, name = name });
+        clan.SetEmblem(ClanEmblemData.Create(background, frame, icon));
+        return clan;
     }
 
     private static JObject Document(int helpCount) => new() { ["phc"] = helpCount, ["pact"] = "1700000000", ["cft"] = 3 };

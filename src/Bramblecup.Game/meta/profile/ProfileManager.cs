@@ -397,7 +397,7 @@ public sealed class ProfileManager : Manager, ITimerSubscriber
         Change(profile =>
         {
             profile.CrownRaceWinCount++;
-            profile.CrownRaceLastWinTime = DateTime.UnixEpoch.AddSeconds(Now);
+            profile.CrownRaceLastWinTime = DateTime.UnixEpoch.AddSeconds(_tournamentManager.GetTournamentEndDate() is > 0 and var end ? end : Now);
             profile.CrownRaceLastWinGroupType = _tournamentManager.GetTournamentGroupTypeKey();
         });
     }
