@@ -98,6 +98,21 @@ internal static class QuestGallery
     private static IEnumerator DomeSample(GalleryStage stage) => PopupGallery.Show(stage, new DomeTaskPopupData(null, () => { }, DomeTaskType.Lunch,
         ExchangeTextConverter.Parse("Hammer 2"), ExchangeTextConverter.Parse("Rainbow 2"), ExchangeTextConverter.Parse("TNT 2")));
 
+    /// <summary>Breakfast, under the bronze domes.</summary>
+    [GalleryEntry("Popups/DomeTaskPopup/Breakfast")]
+    private static IEnumerator DomeBreakfastSample(GalleryStage stage) => PopupGallery.Show(stage, new DomeTaskPopupData(null, () => { },
+        DomeTaskType.Breakfast, ExchangeTextConverter.Parse("Coin 50"), ExchangeTextConverter.Parse("Hammer 1"), ExchangeTextConverter.Parse("Star 2")));
+
+    /// <summary>Dinner, under the gold domes.</summary>
+    [GalleryEntry("Popups/DomeTaskPopup/Dinner")]
+    private static IEnumerator DomeDinnerSample(GalleryStage stage) => PopupGallery.Show(stage, new DomeTaskPopupData(null, () => { },
+        DomeTaskType.Dinner, ExchangeTextConverter.Parse("Hammer 3"), ExchangeTextConverter.Parse("Rainbow 3"), ExchangeTextConverter.Parse("TNT 3")));
+
+    /// <summary>The prize of a skipped game: the small reward, with no domes to fly in.</summary>
+    [GalleryEntry("Popups/DomeTaskRewardPopup")]
+    private static IEnumerator DomeRewardSample(GalleryStage stage) =>
+        PopupGallery.Show(stage, new DomeTaskRewardPopupData(ExchangeTextConverter.Parse("Hammer 2"), () => { }, null));
+
     /// <summary>The free-lives popup with the two lives of the cafe's people waiting.</summary>
     [GalleryEntry("Popups/FreeLivesPopup/Inbox")]
     private static IEnumerator InboxSample(GalleryStage stage)

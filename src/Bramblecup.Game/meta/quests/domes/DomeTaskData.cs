@@ -117,32 +117,64 @@ public sealed class Dome(ExchangeData reward, DomeTaskRewardType domeTaskRewardT
     public bool IsOpened { get; set; }
 }
 
-/// <summary>The pictures and texts of each meal: breakfast under bronze domes, lunch under silver, dinner under gold.</summary>
-public static class DomeTaskInfos
+/// <summary>
+/// What the dome popup shows for each meal: its title picture and text, and the domes of its tier (breakfast bronze, lunch silver,
+/// dinner gold).
+/// </summary>
+public sealed class DomeTaskInfos
 {
-    public const string DomeInfoTranslationKey = "ui.popup.dome.info";
-    public const string DomeTutorialTranslationKey = "ui.popup.dome.tutorial";
+    /// <summary>The settings the game ships with.</summary>
+    public static DomeTaskInfos Shipped { get; } = new();
 
-    public static string TitleKey(DomeTaskType meal) => meal switch
+    public string BreakfastSprite { get; init; } = "croissant";
+
+    public string LunchSprite { get; init; } = "cake";
+
+    public string DinnerSprite { get; init; } = "cupcake";
+
+    public string BronzeDomeTopSprite { get; init; } = "domes/lid_bronze";
+
+    public string SilverDomeTopSprite { get; init; } = "domes/lid_silver";
+
+    public string GoldDomeTopSprite { get; init; } = "domes/lid_gold";
+
+    public string BronzeDomeBottomSprite { get; init; } = "domes/plate_bronze";
+
+    public string SilverDomeBottomSprite { get; init; } = "domes/plate_silver";
+
+    public string GoldDomeBottomSprite { get; init; } = "domes/plate_gold";
+
+    public string BreakfastTimeTranslationKey { get; init; } = "ui.popup.dome.breakfast";
+
+    public string LunchTimeTranslationKey { get; init; } = "ui.popup.dome.lunch";
+
+    public string DinnerTimeTranslationKey { get; init; } = "ui.popup.dome.dinner";
+
+    public string DomeInfoTranslationKey { get; init; } = "ui.popup.dome.info";
+
+    public string DomeTutorialTranslationKey { get; init; } = "ui.popup.dome.tutorial";
+
+    public string TitleKey(DomeTaskType meal) => meal switch
     {
-        DomeTaskType.Breakfast => "ui.popup.dome.breakfast",
-        DomeTaskType.Lunch => "ui.popup.dome.lunch",
-        DomeTaskType.Dinner => "ui.popup.dome.dinner",
+        DomeTaskType.Breakfast => BreakfastTimeTranslationKey,
+        DomeTaskType.Lunch => LunchTimeTranslationKey,
+        DomeTaskType.Dinner => DinnerTimeTranslationKey,
         _ => throw new ArgumentOutOfRangeException("domeTaskType"),
     };
 
-    public static string Tier(DomeTaskType meal) => meal switch
+    public string TitleSprite(DomeTaskType meal) => meal switch
     {
-        DomeTaskType.Breakfast => "bronze",
-        DomeTaskType.Lunch => "silver",
-        DomeTaskType.Dinner => "gold",
+        DomeTaskType.Breakfast => BreakfastSprite,
+        DomeTaskType.Lunch => LunchSprite,
+        DomeTaskType.Dinner => DinnerSprite,
         _ => throw new ArgumentOutOfRangeException("domeTaskType"),
     };
 
-    public static string TitleIcon(DomeTaskType meal) => meal switch
+    public (string Top, string Bottom) DomeSprites(DomeTaskType meal) => meal switch
     {
-        DomeTaskType.Breakfast => "croissant",
-        DomeTaskType.Lunch => "cake",
-        _ => "cupcake",
+        DomeTaskType.Breakfast => (BronzeDomeTopSprite, BronzeDomeBottomSprite),
+        DomeTaskType.Lunch => (SilverDomeTopSprite, SilverDomeBottomSprite),
+        DomeTaskType.Dinner => (GoldDomeTopSprite, GoldDomeBottomSprite),
+        _ => throw new ArgumentOutOfRangeException("domeTaskType"),
     };
 }

@@ -19,6 +19,12 @@ public sealed class DomeTaskPopup : BasePopup
     /// <summary>How far below the middle of its dome the tutorial's bubble hangs: half a dome and half a bubble.</summary>
     private const float TutorialBubbleDrop = 110;
 
+    /// <summary>The first dome of the lowest row, in the template's order.</summary>
+    private const int LowerRowStart = 8;
+
+    private const float HandRest = 90;
+    private const float HandBob = 25;
+
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly ExchangeManager _exchangeManager = null!;
     [Inject] private readonly TutorialManager _tutorialManager = null!;
@@ -33,6 +39,7 @@ public sealed class DomeTaskPopup : BasePopup
     private bool _isShowRewardPopupCalled;
     private bool _isQuitRewardCommitted;
     private bool _tutorialModeSet;
+    private Action? _tutorialCompleteCallback;
 
     public int SmallRewardCount { get; set; } = 5;
 
@@ -45,6 +52,9 @@ public sealed class DomeTaskPopup : BasePopup
     public float TweenMissedTargetDelay { get; set; } = 1;
 
     public List<DomeView> Domes { get; } = [];
+
+    /// <summary>The pictures and texts of the meals.</summary>
+    public DomeTaskInfos DomeTaskInfos { get; set; } = DomeTaskInfos.Shipped;
 
     public List<DomeTarget> DomeTargets { get; } = [];
 
@@ -179,7 +189,7 @@ public sealed class DomeTaskPopup : BasePopup
         _signalBus.Fire(HudDisplaySignal.CreateHideAll(nameof(DomeTaskPopup)));
         _signalBus.Fire(new CharacterHideSignal(nameof(DomeTaskPopup)));
         Title.SetLocalizationTextKey(DomeTaskInfos.TitleKey(data.DomeTaskType));
-        TitleImage.Sprite = Kit.SpriteOf(DomeTaskInfos.TitleIcon(data.DomeTaskType));
+        TitleImage.Sprite = Kit.SpriteOf(DomeTaskInfos.TitleSprite(data.DomeTaskType));
         Info.SetLocalizationTextKey(DomeTaskInfos.DomeInfoTranslationKey);
         foreach (var target in DomeTargets)
         {
@@ -209,8 +219,8 @@ public sealed class DomeTaskPopup : BasePopup
         List<(ExchangeData Reward, DomeTaskRewardType Size)> sizes =
             [(data.SmallReward, DomeTaskRewardType.Small), (data.MediumReward, DomeTaskRewardType.Medium), (data.LargeReward, DomeTaskRewardType.Large)];
         int[] remaining = [SmallRewardCount, MediumRewardCount, LargeRewardCount];
-        string tier = DomeTaskInfos.Tier(data.DomeTaskType);
-        Sprite lid = Kit.SpriteOf($"domes/lid_{tier}"), plate = Kit.SpriteOf($"domes/plate_{tier}");
+        var (top, bottom) = DomeTaskInfos.DomeSprites(data.DomeTaskType);
+        Sprite lid = Kit.SpriteOf(top), plate = Kit.SpriteOf(bottom);
         foreach (var view in Domes.OrderBy(_ => PlayRandom.Value).ToList())
         {
             int pick = Array.IndexOf(remaining, remaining.Max());
@@ -266,41 +276,76 @@ public sealed class DomeTaskPopup : BasePopup
         }, unscaled: true).SetTarget(this);
     }
 
+    public void ShowTutorialFade(float alpha)
+    {
+        TutorialFade.Node.SetActive(true);
+        TutorialFade.Alpha = 0;
+        TutorialFade.TweenAlpha(alpha, FadeSeconds).SetUnscaled();
+    }
+
+    public void HideTutorialFade() =>
+        TutorialFade.TweenAlpha(0, FadeSeconds).SetUnscaled().OnComplete(() => TutorialFade.Node.SetActive(false));
+
+    /// <summary>Hangs the bubble under a dome of the upper rows and over one of the lowest, so that it stays inside the popup.</summary>
+    public void EnableTutorialBubble(bool isUpperRowDome)
+    {
+        TutorialBubble.SetLabel(DomeTaskInfos.DomeTutorialTranslationKey);
+        TutorialBubble.Node.SetParent(TutorialDome!.Node);
+        TutorialBubble.Node.AnchoredPosition = new Vector2(0, isUpperRowDome ? -TutorialBubbleDrop : TutorialBubbleDrop);
+        TutorialBubble.Node.SetActive(true);
+        TutorialBubble.FadeIn();
+    }
+
+    public void DisableTutorialBubble() => TutorialBubble.Node.SetActive(false);
+
+    /// <summary>In tutorial mode the hand bobs on <paramref name="anchor"/>; a tap on a dome runs <paramref name="onComplete"/>.</summary>
+    public void SetTutorialMode(Action? onComplete, Node? anchor)
+    {
+        _tutorialCompleteCallback = onComplete;
+        _tutorialModeSet = onComplete is not null;
+        UpdateView(anchor);
+    }
+
+    public void UpdateView(Node? anchor)
+    {
+        TutorialHand.KillTweens();
+        if (!_tutorialModeSet)
+        {
+            TutorialHand.SetActive(false);
+            return;
+        }
+
+        TutorialHand.SetParent(anchor ?? TutorialHand.Parent);
+        TutorialHand.LocalPosition = new Vector3(0, HandRest, 0);
+        TutorialHand.UniformScale = 1;
+        TutorialHand.SetActive(true);
+        TutorialHand.TweenLocalPositionY(HandRest - HandBob, 0.25f).SetEase(Ease.InSine).SetLoops(-1, LoopType.Yoyo).SetUnscaled();
+    }
+
     private void StartTutorial()
     {
         TutorialDome = Domes.FirstOrDefault(view => _domesDictionary[view].DomeTaskRewardType == DomeTaskRewardType.Large);
         if (TutorialDome is null)
             return;
 
-        _tutorialModeSet = true;
-        TutorialFade.Node.SetActive(true);
-        TutorialFade.Alpha = 0;
-        TutorialFade.TweenAlpha(0.5f, FadeSeconds).SetUnscaled();
-        TutorialBubble.SetLabel(DomeTaskInfos.DomeTutorialTranslationKey);
-
-        // The dome of the tutorial lies anywhere in the grid; the bubble hangs under it, its point at the dome the hand shows.
-        TutorialBubble.Node.SetParent(TutorialDome.Node);
-        TutorialBubble.Node.AnchoredPosition = new Vector2(0, -TutorialBubbleDrop);
-        TutorialBubble.Node.SetActive(true);
-        TutorialBubble.FadeIn();
+        ShowTutorialFade(0.5f);
+        EnableTutorialBubble(Domes.IndexOf(TutorialDome) < LowerRowStart);
         TutorialDome.Node.GetOrAdd<Canvas>().OverrideSorting = true;
         TutorialDome.Node.Get<Canvas>()!.SortingOrder = CanvasOrders.Popups + 2;
-        TutorialHand.SetParent(TutorialDome.Node);
-        TutorialHand.LocalPosition = new Vector3(0, 90, 0);
-        TutorialHand.UniformScale = 1;
-        TutorialHand.SetActive(true);
-        TutorialHand.TweenLocalPositionY(65, 0.25f).SetEase(Ease.InSine).SetLoops(-1, LoopType.Yoyo).SetUnscaled();
+        SetTutorialMode(() =>
+        {
+            HideTutorialFade();
+            DisableTutorialBubble();
+            if (TutorialDome?.Node.Get<Canvas>() is { } own)
+                own.OverrideSorting = false;
+            _tutorialManager.CompleteTutorial(TutorialDataType.DomeTask);
+        }, TutorialDome.Node);
     }
 
     private void EndTutorial()
     {
-        _tutorialModeSet = false;
-        TutorialFade.TweenAlpha(0, FadeSeconds).SetUnscaled().OnComplete(() => TutorialFade.Node.SetActive(false));
-        TutorialBubble.Node.SetActive(false);
-        if (TutorialDome?.Node.Get<Canvas>() is { } own)
-            own.OverrideSorting = false;
-        TutorialHand.KillTweens();
-        TutorialHand.SetActive(false);
-        _tutorialManager.CompleteTutorial(TutorialDataType.DomeTask);
+        var onComplete = _tutorialCompleteCallback;
+        SetTutorialMode(null, null);
+        onComplete?.Invoke();
     }
 }

@@ -11,6 +11,10 @@ public sealed class DomeTaskRewardPopup : BasePopup, IPointerClickHandler
 
     public float AnimationDuration { get; set; } = 0.3f;
 
+    public Vector3 RewardsAreaItemStartScale { get; set; } = new(0.5f, 0.5f, 0.5f);
+
+    public Vector3 RewardsAreaItemEndScale { get; set; } = new(1, 1, 1);
+
     public RewardsArea RewardsArea { get; set; } = null!;
 
     public Node RewardHolder { get; set; } = null!;
@@ -19,6 +23,11 @@ public sealed class DomeTaskRewardPopup : BasePopup, IPointerClickHandler
     public Node DomeTargetsParent { get; set; } = null!;
 
     public Func<ExchangeData, Node> MakeEarnedDome { get; set; } = null!;
+
+    /// <summary>The room each earned dome takes in <see cref="DomeTargetsParent"/>.</summary>
+    public float DomeSlotSize { get; set; } = 110;
+
+    public List<Node> RewardParticles { get; } = [];
 
     public override float BlockerTransparency => 0.8f;
 
@@ -53,13 +62,45 @@ public sealed class DomeTaskRewardPopup : BasePopup, IPointerClickHandler
         _isCommited = true;
         _signalBus.Fire(HudDisplaySignal.CreateHideAll(nameof(DomeTaskRewardPopup)));
         _signalBus.Fire(new CharacterHideSignal(nameof(DomeTaskRewardPopup)));
-        foreach (var dome in data.EarnedDomeTargets?.Values.ToList() ?? [])
-            DomeTargetsParent.AddChild(MakeEarnedDome(dome.Reward));
+        foreach (var particles in RewardParticles)
+            particles.SetActive(true);
 
-        RewardHolder.UniformScale = 0.5f;
+        var earned = data.EarnedDomeTargets?.Keys.Where(view => view.OrNull() is not null && !view.Node.IsDestroyed).ToList() ?? [];
+        if (earned.Count == 0)
+        {
+            if (data.EarnedDomeTargets is { Count: > 0 } lost)
+            {
+                foreach (var dome in lost.Values)
+                    DomeTargetsParent.AddChild(MakeEarnedDome(dome.Reward));
+            }
+
+            RevealReward(refill: true);
+            return;
+        }
+
+        // The prizes that won leave their domes, now gone with the game, and fly into the reward.
+        foreach (var view in earned)
+        {
+            Node slot = Kit.Box(DomeSlotSize, DomeSlotSize).Named(view.Node.Name);
+            DomeTargetsParent.AddChild(slot);
+            view.Node.SetParent(slot);
+            view.Node.LocalPosition = Vector3.Zero;
+            view.Node.Get<HitArea>()?.Enabled = false;
+        }
+
+        foreach (var view in earned)
+            view.PlayEarnedDomeTargetTween(RewardHolder.Position, () => RevealReward(refill: false));
+    }
+
+    private void RevealReward(bool refill)
+    {
+        RewardHolder.LocalScale = RewardsAreaItemStartScale;
         RewardHolder.SetActive(true);
+        if (refill)
+            RewardsArea.Init([((DomeTaskRewardPopupData)Data!).Reward!], DomeTaskPopup.RewardReason, 0);
         RewardsArea.PlayStartAnimation();
-        RewardHolder.TweenScale(1, AnimationDuration).SetEase(Ease.OutBack).SetUnscaled();
+        RewardHolder.TweenScale(RewardsAreaItemEndScale, AnimationDuration).SetEase(Ease.OutBack).SetUnscaled()
+            .OnComplete(() => DomeTargetsParent.SetActive(false));
     }
 
     private void Close()

@@ -17,7 +17,7 @@ internal static class DomeTemplates
     {
         popup.Title = Banner("ui.popup.dome.lunch").Named("Title").Wide(900).High(110);
         popup.TitleImage = Icon("cake", 110).Named("TitleImage");
-        popup.Info = Caption(DomeTaskInfos.DomeInfoTranslationKey, 40).Named("Info").Wide(1100).High(60);
+        popup.Info = Caption(DomeTaskInfos.Shipped.DomeInfoTranslationKey, 40).Named("Info").Wide(1100).High(60);
         for (int i = 0; i < popup.SmallRewardCount + popup.MediumRewardCount + popup.LargeRewardCount; i++)
             popup.Domes.Add(DomeSlot(i));
 
@@ -44,7 +44,7 @@ internal static class DomeTemplates
         view.DomeTargetImage = Icon("coin", 96).Named("Reward").Pinned(Alignment.Center, 0, -10).Hidden();
         view.DomeTopImage = Icon("domes/lid_silver", DomeSize).Named("Lid");
         view.ShineImage = Icon("rays", DomeSize * 1.2f).Named("Shine").Tinted(Palette.Yellow.Lighter(0.3f)).Hidden();
-        view.ParticleGroup = Effects.Sparkles(Palette.Yellow).OnCanvas(DomeSize).Node.Hidden();
+        view.ParticleGroup = Box(DomeSize, DomeSize, Effects.Sparkles(Palette.Yellow).OnCanvas(DomeSize), Glitter().OnCanvas(DomeSize)).Named("Particles").Hidden();
         view.DomeTargetEarnedParent = Box(0, 0).Named("EarnedParent").Hidden();
         Node body = Box(DomeSize, DomeSize, view.ShineImage, view.DomeBottomImage, view.DomeTargetImage, view.DomeTopImage, view.ParticleGroup, view.DomeTargetEarnedParent)
             .Named($"Dome{index + 1}");
@@ -64,6 +64,17 @@ internal static class DomeTemplates
             },
         });
         return body.Add(view);
+    }
+
+    /// <summary>A few twinkles over a lifted dome, which turn into a shower over the domes that won.</summary>
+    private static ParticleSystem Glitter()
+    {
+        var glitter = Effects.Twinkle(0.8f, 0.6f);
+        glitter.Prewarm = false;
+        glitter.UsesUnscaledTime = true;
+        glitter.Rate = 4;
+        glitter.MaxParticles = 8;
+        return glitter;
     }
 
     private static DomeTarget Target(DomeTaskRewardType size, int marks)
@@ -101,6 +112,9 @@ internal static class DomeTemplates
         popup.DomeTargetsParent = Row().Named("EarnedDomes").Gap(8).High(110);
         popup.MakeEarnedDome = reward => Box(100, 100, Icon("domes/lid_gold", 100)).Named("EarnedDome");
         popup.RewardHolder = Column(Showcase(popup.RewardsArea, 560)).Named("RewardHolder").Hidden();
+        Node confetti = Effects.Sparkles(Palette.Yellow, 30).OnCanvas(500).Node.Hidden();
+        popup.RewardParticles.Add(confetti);
+        popup.RewardHolder.AddChild(confetti);
         return Layer("DomeReward",
             Column(Banner("ui.popup.dome.reward").Wide(1100), popup.DomeTargetsParent, popup.RewardHolder, Caption("ui.economy.tap.claim", 44)).Gap(20),
             TapAnywhere().OnClick(popup.OnEscapePressed));

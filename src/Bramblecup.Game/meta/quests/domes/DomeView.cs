@@ -9,7 +9,6 @@ public sealed class DomeView : Component
     public const string UnselectedState = "DomeUnselected";
     public const string BeforeCollectState = "DomeBeforeCollect";
 
-    private static readonly Color DomeInactiveColor = new(0.5f, 0.5f, 0.5f);
 
     private Action? _onAnimationComplete;
 
@@ -30,6 +29,21 @@ public sealed class DomeView : Component
     public Node DomeTargetEarnedParent { get; set; } = null!;
 
     public float EarnedDomeTargetAnimationDuration { get; set; } = 0.5f;
+
+    /// <summary>How many particles a dome that won may show, and how many it lets out a second.</summary>
+    public int IncreaseParticleCountValue { get; set; } = 1000;
+
+    public Color DomeInactiveColor { get; set; } = new(0.5f, 0.5f, 0.5f);
+
+    /// <summary>A won prize sets off slowly sideways and catches up at the end, so that it flies an arc.</summary>
+    public Curve DomeTargetEarnedMoveCurveX { get; set; } = Curve.Smooth((0, 0), (0.5f, 0.3f), (1, 1));
+
+    public Curve DomeTargetEarnedMoveCurveY { get; set; } = Curve.Smooth((0, 0), (0.5f, 0.7f), (1, 1));
+
+    /// <summary>It swells on its way and arrives at the full <see cref="DomeTargetEarnedScale"/>.</summary>
+    public Curve DomeTargetEarnedScaleCurve { get; set; } = Curve.Smooth((0, 0), (0.6f, 1.15f), (1, 1));
+
+    public Vector3 DomeTargetEarnedScale { get; set; } = new(2, 2, 2);
 
     public bool IsTappable => Button.Interactable;
 
@@ -76,10 +90,21 @@ public sealed class DomeView : Component
         Button.ClearListeners();
     }
 
-    public void IncreaseParticleCount() => ShineImage.Node.TweenScale(1.3f, 0.3f).SetUnscaled();
+    public void IncreaseParticleCount()
+    {
+        foreach (var child in ParticleGroup.Children)
+        {
+            if (child.Get<ParticleSystem>() is not { } effect)
+                continue;
+
+            effect.MaxParticles = IncreaseParticleCountValue;
+            effect.Rate = IncreaseParticleCountValue;
+        }
+    }
 
     public void PlayEarnedDomeTargetTween(Vector3 target, Action completion)
     {
+        DomeAnimation.Enabled = false;
         DomeBottomImage.Node.SetActive(false);
         DomeTopImage.Node.SetActive(false);
         ParticleGroup.SetActive(false);
@@ -87,9 +112,11 @@ public sealed class DomeView : Component
         DomeTargetImage.Node.SetParent(DomeTargetEarnedParent);
         DomeTargetImage.Node.Position = from;
         DomeTargetEarnedParent.SetActive(true);
+        Node holder = DomeTargetEarnedParent;
         new Sequence()
-            .Append(DomeTargetImage.Node.TweenPosition(target, EarnedDomeTargetAnimationDuration).SetEase(Ease.InOutSine))
-            .Join(DomeTargetImage.Node.TweenScale(2, EarnedDomeTargetAnimationDuration))
+            .Append(holder.TweenPositionX(target.X, EarnedDomeTargetAnimationDuration).SetEase(DomeTargetEarnedMoveCurveX))
+            .Join(holder.TweenPositionY(target.Y, EarnedDomeTargetAnimationDuration).SetEase(DomeTargetEarnedMoveCurveY))
+            .Join(holder.TweenScale(DomeTargetEarnedScale, EarnedDomeTargetAnimationDuration).SetEase(DomeTargetEarnedScaleCurve))
             .AppendCallback(completion)
             .SetUnscaled()
             .SetTarget(this);
