@@ -10,6 +10,8 @@ internal sealed class FloodedCellar
     private const float FullWater = -520;
     private const float LowWater = -700;
     private const float NoWater = -1080;
+    private const float ButtonGrowSeconds = 0.4f;
+    private const float ButtonLeaveSeconds = 0.3f;
 
     private readonly Node _water = At(Picture("help/water").Sized(2900, 900), 0, FullWater);
     private readonly Node _duck = At(Portrait.Build("Duck", "Worried", 300), -130, -30);
@@ -19,6 +21,7 @@ internal sealed class FloodedCellar
     private readonly Node _openChest = At(Showcase(Icon("chest_wood_open", 300), 520), -520, -270).Hidden();
     private readonly Image _gloom = Picture("help/gloom").Sized(2900, 1500);
     private readonly Node _letter;
+    private readonly Node _translation;
     private readonly M3HelpLevelProgressButton[] _buttons;
 
     private FloodedCellar()
@@ -30,9 +33,14 @@ internal sealed class FloodedCellar
             Need(2, "drops/help3", "help.cellar.light", 10, 270, DropType.Help3),
             Need(3, "key", "help.cellar.open", -520, 60),
             Need(4, "envelope", "help.cellar.read", -520, 60),
-            StageButton(HelpLevelManager.LastStage, GoButton("ui.button.continue"), -100, -400),
+            LastButton(-100, -400),
         ];
-        _letter = At(Box(900, 660, Picture("help/letter").Filling(), Sentence("help.cellar.letter").Filling(new Padding(90, 80))), -100, 60).Hidden();
+        _letter = At(Box(900, 660, Picture("help/letter").Filling(), Sentence("help.cellar.letter.written").Filling(new Padding(90, 80))), -100, 60).Hidden();
+
+        // The letter was written in English; a player of another language finds its words pinned over its foot.
+        _translation = At(
+            Box(820, 330, Picture("panel_plain").Tinted(Palette.Cream).Filling(), Sentence("help.cellar.letter").Filling(new Padding(40, 30))).Turned(-3),
+            -60, -170).Hidden();
     }
 
     [Template("Prefabs/M3SpecialLevel/HelpLevel_0")]
@@ -43,13 +51,32 @@ internal sealed class FloodedCellar
     private static M3HelpLevelProgressButton Need(int stage, string icon, string captionKey, float x, float y, DropType drop = DropType.None)
     {
         var caption = Caption(captionKey, 56).Sized(520, 76).Pinned(Alignment.Bottom, 0, -46);
-        return StageButton(stage, IconButton(icon, Tone.Go, 200).With(caption), x, y, drop);
+        return StageButton(stage, IconButton(icon, Tone.Go, 200).With(caption), x, y, drop, caption);
     }
 
-    private static M3HelpLevelProgressButton StageButton(int stage, KitButton face, float x, float y, DropType drop = DropType.None)
+    /// <summary>The last button fades with the letter rather than shrinking away from it.</summary>
+    private static M3HelpLevelProgressButton LastButton(float x, float y)
     {
-        var button = new M3HelpLevelProgressButton { Stage = stage, DropType = drop };
-        At(Column(button, face.Named("StoryButton").OnClick(button.Press)), x, y).Hidden();
+        var group = new CanvasGroup();
+        var face = GoButton("ui.button.continue");
+        var button = new M3HelpLevelProgressButton
+        {
+            Stage = HelpLevelManager.LastStage, Button = face, ButtonCanvasGroup = group, ButtonInitDelay = 0.3f,
+            ButtonInitUpDuration = ButtonGrowSeconds, CanPlayButtonFadeAnimation = true, ButtonClickFadeDuration = ButtonLeaveSeconds,
+            ButtonClickScaleDownDuration = ButtonLeaveSeconds,
+        };
+        At(Column(button, face.Named("StoryButton")).With(group), x, y).Hidden();
+        return button;
+    }
+
+    private static M3HelpLevelProgressButton StageButton(int stage, KitButton face, float x, float y, DropType drop, LocalizedLabelUI caption)
+    {
+        var button = new M3HelpLevelProgressButton
+        {
+            Stage = stage, DropType = drop, Button = face, ButtonText = caption, ButtonInitUpDuration = ButtonGrowSeconds,
+            ButtonTextAppearDuration = 0.25f, ButtonClickScaleDownDuration = ButtonLeaveSeconds,
+        };
+        At(Column(button, face.Named("StoryButton")), x, y).Hidden();
         return button;
     }
 
@@ -66,11 +93,11 @@ internal sealed class FloodedCellar
 
     private HelpLevelView Assemble()
     {
-        var view = new HelpLevelView { ProgressButtonRefs = _buttons, RepairActor = new(), PuppetActor = Ziv() };
+        var view = new HelpLevelView { ProgressButtonRefs = [.. _buttons], RepairActor = new(), PuppetActor = Ziv(), LocalizationText = _translation };
         view.RepairActor.RepairAnimator.States.Add(Repairs());
-        Layer("FloodedCellar", view, view.RepairActor, view.RepairActor.RepairAnimator)
+        Layer("FloodedCellar", view, view.RepairActor, view.RepairActor.RepairAnimator, view.RepairActor.RepairAnimationCompleteComponent)
             .With(Picture("help/cellar").Sized(2900, 1500), _chest, _openChest, view.PuppetActor, _duck, _water, _lifebuoy)
-            .With(_gloom, _lantern, _letter)
+            .With(_gloom, _lantern, _letter, _translation)
             .With(_buttons);
         return view;
     }

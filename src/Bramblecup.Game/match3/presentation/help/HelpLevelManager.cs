@@ -56,7 +56,24 @@ public sealed class HelpLevelManager : Match3Manager<HelpLevelManager>
         Match3SoundManager.Instance?.IsMuted = false;
     }
 
-    public void SetUIView(Match3UIArea area) => CurrentUIView = area;
+    /// <summary>The area's panel says when its "Appear" or "Disappear" has played, so that the items fly only from a panel that has gone.</summary>
+    public void SetUIView(Match3UIArea area)
+    {
+        CurrentUIView = area;
+        if (area.Node.Get<Animator>() is not { } animator || area.Node.Get<AnimationCompleteComponent>() != null)
+            return;
+
+        var complete = area.Node.Add(new AnimationCompleteComponent());
+        animator.ClipEnded += state =>
+        {
+            if (state.Name is AppearState or DisappearState)
+                complete.OnAnimationComplete();
+        };
+    }
+
+    public Animator? GetCurrentUIViewAnimator() => CurrentUIView?.Node.Get<Animator>();
+
+    public AnimationCompleteComponent? GetCurrentUIViewAnimationCompleteComponent() => CurrentUIView?.Node.Get<AnimationCompleteComponent>();
 
     public bool CanTakeTurn() => CurrentStage < PlayStages;
 
@@ -70,7 +87,7 @@ public sealed class HelpLevelManager : Match3Manager<HelpLevelManager>
         currentTargetType = TargetType.None;
         CurrentStage++;
         LogManager.LogAction(StageStartAction, CurrentStage);
-        CurrentView!.PlayStageTransitions(CurrentStage, ReturnTurn);
+        CurrentView!.PlayStageTransitions(ReturnTurn);
     }
 
     protected override void OnStart() => _signalBus.Subscribe<LoadingSceneAnimationFinishedSignal>(() =>
@@ -117,11 +134,11 @@ public sealed class HelpLevelManager : Match3Manager<HelpLevelManager>
     private void HandOverToBoard()
     {
         ReleaseBoard();
-        currentTargetType = CurrentView!.GetProgressButton(CurrentStage)!.DropType.GetTargetType();
+        currentTargetType = CurrentView!.GetCurrentProgressButton()!.DropType.GetTargetType();
         foreach (var (type, view) in CurrentUIView!.TargetsView.targetViews)
             view.Node.SetActive(type == currentTargetType);
 
-        CurrentUIView.Node.Require<Animator>().Play(AppearState);
+        GetCurrentUIViewAnimator()?.Play(AppearState);
         Match3SoundManager.Instance.IsMuted = false;
         BoardManager.Instance.NextBoardArea();
     }

@@ -1,58 +1,126 @@
 namespace Match3.HelpLevel;
 
 /// <summary>Flies what the player has collected to the place that needed it, and plays the stage's repair.</summary>
-public sealed class HelpLevelRepairActor : Component
+public sealed class HelpLevelRepairActor : HelpLevelViewActor
 {
-    private const int TotalTweenCount = 5;
+    public const int TotalTweenCount = 5;
     private const float FlightInterval = 0.1f;
 
     [Inject] private readonly SoundManager _soundManager = null!;
 
+    private List<Action> _tweenActions = [];
+    private bool _isTweenActionsCalled;
+    private int _completedTweenCount;
+
+    public override ActorType ActorType => ActorType.Repair;
+
     /// <summary>Its repairs add up, so no state undoes the one before.</summary>
     public Animator RepairAnimator { get; } = new() { KeepsPose = true, States = { new AnimatorState("Idle") } };
 
+    /// <summary>Told by the repair's clips when they end.</summary>
+    public AnimationCompleteComponent RepairAnimationCompleteComponent { get; } = new();
+
     public static string StateOf(int stage) => $"HelpLevelRepair_{stage}";
 
-    /// <param name="stage">The stage that begins.</param>
-    /// <param name="previous">The button that asked for the items; none in the first stage, which has nothing to repair.</param>
-    /// <param name="onComplete">Called when the repair has played.</param>
-    public void Act(int stage, M3HelpLevelProgressButton? previous, Action onComplete) => StartRoutine(Play(stage, previous, onComplete));
-
-    private static IEnumerator PlayThrough(Animator animator, string state)
+    public override void Act(int stage, Action<ActorType> onComplete, Vector3 targetPosition, DropType dropType)
     {
-        animator.Play(state);
-        yield return Wait.Seconds(animator.LengthOf(state));
+        base.Act(stage, onComplete, targetPosition, dropType);
+        switch (stage)
+        {
+            case 0:
+                CompleteAct();
+                break;
+            case 4 or 5:
+                PlayRepair(stage);
+                break;
+            default:
+                DeliverItems(stage, targetPosition, dropType);
+                break;
+        }
     }
 
-    private static IEnumerator DeliverItems(int stage, M3HelpLevelProgressButton destination)
-    {
-        int landed = 0;
-        var flights = Enumerable.Range(0, TotalTweenCount)
-            .Select(index => TargetManager.Instance.CreateHelpLevelTween(
-                destination.Node.Position, destination.DropType.GetTargetType(), stage, () => landed++, index))
-            .ToList();
+    private static void LogMissing(string message, string method, int stage) =>
+        LogManager.sendLogErrorEvent(message, LogPriority.HIGH, new LogExtra { ["stage"] = stage }, 0, nameof(HelpLevelRepairActor), method);
 
-        yield return PlayThrough(HelpLevelManager.Instance.CurrentUIView!.Node.Require<Animator>(), HelpLevelManager.DisappearState);
-        foreach (var start in flights)
+    private void DeliverItems(int stage, Vector3 targetPosition, DropType dropType)
+    {
+        _completedTweenCount = 0;
+        _tweenActions = [];
+        _isTweenActionsCalled = false;
+        for (int index = 0; index < TotalTweenCount; index++)
+        {
+            _tweenActions.Add(TargetManager.Instance.CreateHelpLevelTween(
+                targetPosition, dropType.GetTargetType(), stage, () => OnFlightLanded(stage), index));
+        }
+
+        var story = HelpLevelManager.Instance;
+        if (story.GetCurrentUIViewAnimationCompleteComponent() is { } hudComplete)
+        {
+            hudComplete.RegisterAnimationCompleteEvent(() =>
+            {
+                hudComplete.ClearEvents();
+                StartFlights();
+            });
+        }
+        else
+        {
+            LogMissing("HelpLevelManager.GetCurrentUIViewAnimationCompleteComponent() is null", "RegisterCurrentUIViewAnimationCompleteCallback", stage);
+            StartFlights();
+        }
+
+        if (story.GetCurrentUIViewAnimator() is { } hudAnimator)
+        {
+            hudAnimator.Play(HelpLevelManager.DisappearState);
+        }
+        else
+        {
+            LogMissing("HelpLevelManager.GetCurrentUIViewAnimator() is null", "PlayCurrentUIViewAnimation", stage);
+            StartFlights();
+        }
+    }
+
+    /// <summary>Once a stage: later calls, as when the panel's end and a missing part both ask, do nothing.</summary>
+    private void StartFlights()
+    {
+        if (_isTweenActionsCalled)
+            return;
+
+        _isTweenActionsCalled = true;
+        StartRoutine(RunFlights());
+    }
+
+    private IEnumerator RunFlights()
+    {
+        foreach (var start in _tweenActions)
         {
             start();
             yield return Wait.Seconds(FlightInterval);
         }
 
-        yield return Wait.Until(() => landed == TotalTweenCount);
+        _tweenActions.Clear();
     }
 
-    private IEnumerator Play(int stage, M3HelpLevelProgressButton? previous, Action onComplete)
+    private void OnFlightLanded(int stage)
     {
-        if (previous != null)
-        {
-            if (stage <= HelpLevelManager.PlayStages)
-                yield return DeliverItems(stage, previous);
-
-            _soundManager.PlaySound("helpRepair");
-            yield return PlayThrough(RepairAnimator, StateOf(stage));
-        }
-
-        onComplete();
+        if (++_completedTweenCount == TotalTweenCount)
+            PlayRepair(stage);
     }
+
+    private void PlayRepair(int stage)
+    {
+        RepairAnimationCompleteComponent.RegisterAnimationCompleteEvent(() =>
+        {
+            RepairAnimationCompleteComponent.ClearEvents();
+            _actCompleteCallback?.Invoke(ActorType.Repair);
+        });
+        _soundManager.PlaySound("helpRepair");
+        RepairAnimator.Play(StateOf(stage));
+        RepairAnimator.Update(0);
+    }
+
+    protected override void OnStart() => RepairAnimator.ClipEnded += state =>
+    {
+        if (state.Name.StartsWith("HelpLevelRepair_", StringComparison.Ordinal))
+            RepairAnimationCompleteComponent.OnAnimationComplete();
+    };
 }

@@ -1,47 +1,139 @@
 namespace Match3;
 
-/// <summary>The button that moves a help level's story on. It springs up, pulses while it waits, and shrinks away when pressed.</summary>
+/// <summary>
+/// The button that moves a help level's story on. It springs up, shows its caption, pulses while it waits, and shrinks or fades away
+/// when pressed.
+/// </summary>
 public sealed class M3HelpLevelProgressButton : Component
 {
-    private const float ButtonInitUpScale = 1.2f;
-    private const float ButtonInitUpDuration = 0.4f;
-    private const float ButtonInitDownDuration = 0.2f;
-    private const float ButtonHintDelay = 2;
-    private const float ButtonHintScale = 1.1f;
-    private const float ButtonHintDuration = 1;
-    private const float ButtonClickScaleDownDuration = 0.3f;
-
+    private bool _canClick = true;
+    private bool _isHooked;
     private Action? _onComplete;
-    private Tween? _motion;
+    private Tween? _buttonHintSequence;
+
+    /// <summary>What fades when <see cref="CanPlayButtonFadeAnimation"/> is set.</summary>
+    public CanvasGroup? ButtonCanvasGroup { get; init; }
+
+    public required Button Button { get; init; }
 
     public required int Stage { get; init; }
 
     /// <summary>What is collected on the board once the button has been pressed.</summary>
     public DropType DropType { get; init; }
 
+    public bool IsOverridenButton { get; init; }
+
+    /// <summary>Scaled instead of the button itself when <see cref="IsOverridenButton"/> is set.</summary>
+    public Node? OverridenButtonTransform { get; init; }
+
+    public float ButtonInitDelay { get; init; }
+
+    public Vector3 ButtonInitUpScale { get; init; } = new(1.2f, 1.2f, 1.2f);
+
+    public float ButtonInitUpDuration { get; init; } = 1;
+
+    public float ButtonInitDownDuration { get; init; } = 0.2f;
+
+    /// <summary>A caption that fades in once the button has settled.</summary>
+    public LocalizedLabelUI? ButtonText { get; init; }
+
+    public float ButtonTextAppearDelay { get; init; }
+
+    public float ButtonTextAppearDuration { get; init; }
+
+    public float ButtonHintDelay { get; init; } = 2;
+
+    public float ButtonHintScale { get; init; } = 1.1f;
+
+    public float ButtonHintDuration { get; init; } = 1;
+
+    public bool CanPlayButtonFadeAnimation { get; init; }
+
+    public float ButtonClickFadeDuration { get; init; } = 1;
+
+    public bool CanPlayButtonAnimation { get; init; } = true;
+
+    public float ButtonClickScaleDownDuration { get; init; } = 1;
+
+    public int GetStage() => Stage;
+
+    public DropType GetDropType() => DropType;
+
+    public Node GetTransform() => IsOverridenButton && OverridenButtonTransform.IsAlive() ? OverridenButtonTransform : Node;
+
     public void Init(Action onComplete)
     {
-        _onComplete = onComplete;
+        // The template builds it hidden; it is wired and shrunk to nothing when it first comes.
+        if (!_isHooked)
+        {
+            _isHooked = true;
+            Button.Clicked += Press;
+        }
+
+        ButtonText?.Label.Alpha = 0;
+        Node scaled = GetTransform();
+        scaled.UniformScale = 0;
         Node.SetActive(true);
-        Node.UniformScale = 0;
-        _motion = new Sequence()
-            .Append(Node.TweenScale(ButtonInitUpScale, ButtonInitUpDuration))
-            .Append(Node.TweenScale(1, ButtonInitDownDuration))
-            .AppendInterval(ButtonHintDelay)
-            .OnComplete(() => _motion = Node.TweenScale(ButtonHintScale, ButtonHintDuration).SetLoops(-1, LoopType.Yoyo));
+        _onComplete = onComplete;
+        new Sequence()
+            .AppendInterval(ButtonInitDelay)
+            .Append(scaled.TweenScale(ButtonInitUpScale, ButtonInitUpDuration))
+            .Append(scaled.TweenScale(1, ButtonInitDownDuration))
+            .OnComplete(ShowText)
+            .SetTarget(this);
     }
 
     public void Press()
     {
-        if (_onComplete is not { } onComplete)
+        if (!_canClick || _onComplete is null)
             return;
 
-        _onComplete = null;
-        _motion?.Kill();
-        Node.TweenScale(0, ButtonClickScaleDownDuration).SetEase(Ease.InBack).OnComplete(() =>
+        _canClick = false;
+        _buttonHintSequence?.Kill();
+        Node scaled = GetTransform();
+        scaled.KillTweens();
+        if (CanPlayButtonFadeAnimation && ButtonCanvasGroup != null)
+            ButtonCanvasGroup.TweenAlpha(0, ButtonClickFadeDuration).SetTarget(this).OnComplete(Complete);
+        else if (CanPlayButtonAnimation)
+            scaled.TweenScale(0, ButtonClickScaleDownDuration).SetEase(Ease.InBack).SetTarget(this).OnComplete(Complete);
+        else
+            Complete();
+    }
+
+    private void ShowText()
+    {
+        if (ButtonText == null)
         {
-            Node.SetActive(false);
-            onComplete();
-        });
+            Continue();
+            return;
+        }
+
+        Tween.DelayedCall(ButtonTextAppearDelay, () =>
+        {
+            ButtonText.Label.TweenAlpha(1, ButtonTextAppearDuration).SetTarget(this);
+            Continue();
+        }, unscaled: true).SetTarget(this);
+    }
+
+    private void Continue() => Tween.DelayedCall(ButtonHintDelay, () =>
+    {
+        if (!_canClick || _onComplete is null)
+            return;
+
+        _buttonHintSequence?.Kill();
+        Node scaled = GetTransform();
+        _buttonHintSequence = new Sequence()
+            .Append(scaled.TweenScale(ButtonHintScale, ButtonHintDuration))
+            .Append(scaled.TweenScale(1, ButtonHintDuration))
+            .SetLoops(-1)
+            .SetTarget(this);
+    }, unscaled: true).SetTarget(this);
+
+    private void Complete()
+    {
+        var onComplete = _onComplete;
+        _onComplete = null;
+        onComplete?.Invoke();
+        Node.SetActive(false);
     }
 }
