@@ -33,14 +33,14 @@ internal sealed class FloodedCellar
             Need(2, "drops/help3", "help.cellar.light", 10, 270, DropType.Help3),
             Need(3, "key", "help.cellar.open", -520, 60),
             Need(4, "envelope", "help.cellar.read", -520, 60),
-            LastButton(-100, -400),
+            LastButton(-100, -450),
         ];
         _letter = At(Box(900, 660, Picture("help/letter").Filling(), Sentence("help.cellar.letter.written").Filling(new Padding(90, 80))), -100, 60).Hidden();
 
         // The letter was written in English; a player of another language finds its words pinned over its foot.
         _translation = At(
-            Box(820, 330, Picture("panel_plain").Tinted(Palette.Cream).Filling(), Sentence("help.cellar.letter").Filling(new Padding(40, 30))).Turned(-3),
-            -60, -170).Hidden();
+            Box(820, 270, Picture("panel_plain").Tinted(Palette.Cream).Filling(), Sentence("help.cellar.letter").Filling(new Padding(40, 24))).Turned(-3),
+            -60, -250).Hidden();
     }
 
     [Template("Prefabs/M3SpecialLevel/HelpLevel_0")]
