@@ -61,8 +61,13 @@ internal sealed class FloodedCellar
         var face = GoButton("ui.button.continue");
         var button = new M3HelpLevelProgressButton
         {
-            Stage = HelpLevelManager.LastStage, Button = face, ButtonCanvasGroup = group, ButtonInitDelay = 0.3f,
-            ButtonInitUpDuration = ButtonGrowSeconds, CanPlayButtonFadeAnimation = true, ButtonClickFadeDuration = ButtonLeaveSeconds,
+            Stage = HelpLevelManager.LastStage,
+            Button = face,
+            ButtonCanvasGroup = group,
+            ButtonInitDelay = 0.3f,
+            ButtonInitUpDuration = ButtonGrowSeconds,
+            CanPlayButtonFadeAnimation = true,
+            ButtonClickFadeDuration = ButtonLeaveSeconds,
             ButtonClickScaleDownDuration = ButtonLeaveSeconds,
         };
         At(Column(button, face.Named("StoryButton")).With(group), x, y).Hidden();
@@ -73,8 +78,13 @@ internal sealed class FloodedCellar
     {
         var button = new M3HelpLevelProgressButton
         {
-            Stage = stage, DropType = drop, Button = face, ButtonText = caption, ButtonInitUpDuration = ButtonGrowSeconds,
-            ButtonTextAppearDuration = 0.25f, ButtonClickScaleDownDuration = ButtonLeaveSeconds,
+            Stage = stage,
+            DropType = drop,
+            Button = face,
+            ButtonText = caption,
+            ButtonInitUpDuration = ButtonGrowSeconds,
+            ButtonTextAppearDuration = 0.25f,
+            ButtonClickScaleDownDuration = ButtonLeaveSeconds,
         };
         At(Column(button, face.Named("StoryButton")), x, y).Hidden();
         return button;

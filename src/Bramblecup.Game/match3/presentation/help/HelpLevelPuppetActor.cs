@@ -8,13 +8,18 @@ public sealed class HelpLevelPuppetActor(Puppet character) : HelpLevelViewActor
     /// <summary>The character's mood while it waits, by the stage it waits in plus one.</summary>
     public static IReadOnlyDictionary<int, string> IdleAnimations { get; } = new Dictionary<int, string>
     {
-        [1] = "Level 01", [2] = "Level 02", [3] = "Level 03", [4] = "Level 04", [5] = "Level 05",
+        [1] = "Level 01",
+        [2] = "Level 02",
+        [3] = "Level 03",
+        [4] = "Level 04",
+        [5] = "Level 05",
     };
 
     /// <summary>How it takes the repairs of the first two play stages.</summary>
     public static IReadOnlyDictionary<int, string> TransitionAnimations { get; } = new Dictionary<int, string>
     {
-        [1] = "Level 01 - 02", [2] = "Level 02 - 03",
+        [1] = "Level 01 - 02",
+        [2] = "Level 02 - 03",
     };
 
     public override ActorType ActorType => ActorType.Character;
