@@ -2,6 +2,7 @@ using System.Web;
 using Bramblecup.Backend;
 using Bramblecup.Rest;
 using Kestrix.Model.ClanService;
+using Vexmoor.QuestModule;
 using Bramblecup.Tests.Social;
 using Newtonsoft.Json.Linq;
 
@@ -169,6 +170,29 @@ public sealed class ProfileCacheTests : ClanTest
         Assert.Equal(" []", Shown(Saved()));
         Assert.False(Profiles.IsUserProfileCached("mate"));
         Assert.Empty(JsonSupport.LoadFromPersistent<ProfileDataModalLocalSave?>(ProfileManager.CacheLocalSavePath)!.ProfileUserDatasClan!);
+    }
+
+    [Fact]
+    public void TheLastAreaCountsAsRestoredOnceItsLastQuestIsAccepted()
+    {
+        Launch();
+        var story = Get<ExtendedQuestManager>();
+        var signals = ProjectContainer.Current!.Signals;
+        int total = Get<ConfigurationManager>().GetIntConfiguration(ExtendedQuestManager.TotalAreaCountKey, 21);
+        foreach (var quest in story.GetActiveQuests().ToList())
+            story.ActiveQuestCollection.RemoveActiveQuest(quest);
+
+        // Entering an area counts those before it; entering the last one with no quest left counts it too.
+        story.ActiveAreaNo = 2;
+        signals.Fire(new ActiveAreaChangedSignal(story.ActiveAreaNo, new ActiveQuest(Get<QuestManager>())));
+        Assert.Equal(1, Profiles.SelfProfileData.CompletedAreaCount);
+        story.ActiveAreaNo = total - 1;
+        signals.Fire(new ActiveAreaChangedSignal(story.ActiveAreaNo, new ActiveQuest(Get<QuestManager>())));
+        Assert.Equal(total - 1, Profiles.SelfProfileData.CompletedAreaCount);
+
+        story.ActiveAreaNo = total;
+        signals.Fire(new QuestRefreshedSignal { Quest = new ActiveQuest(Get<QuestManager>()) { QuestState = QuestStateType.Accepted } });
+        Assert.Equal(total, Profiles.SelfProfileData.CompletedAreaCount);
     }
 
     private static string Shown(ZephProfileData profile) => $"{profile.ClanName} [{string.Join(", ", profile.ClanEmblemParts)}]";
