@@ -527,10 +527,15 @@ public sealed class LevelEnterPopup : BasePopup
             return;
         }
 
-        // A chosen level, and the retry of a QA draft, stay on their line; every other level is the one the level service chooses.
+        // A chosen level stays on its line. A retry in the level scene plays the lost level again, on its line, so that a side level
+        // that has come due meanwhile (a tip level, say) waits for the next Play instead of taking the retried level's place. Every other
+        // level is the one the level service chooses.
+        bool isLostLevel = isInMatch3Scene && isRetry && _levelManager.GetLevelLoadNo() > 0;
         if (Data is LevelEnterPopupData { ChosenLevel: var (line, chosen) })
             _levelManager.SetLevelToLoad(line, chosen);
-        if (Data is LevelEnterPopupData { ChosenLevel: not null } || (isInMatch3Scene && _levelManager.levelTypeToLoad == LevelType.QA))
+        else if (isLostLevel)
+            _levelManager.SetLevelToLoad(_levelManager.currentLevel?.type ?? _levelManager.levelTypeToLoad, _levelManager.GetLevelLoadNo());
+        if (Data is LevelEnterPopupData { ChosenLevel: not null } || isLostLevel || (isInMatch3Scene && _levelManager.levelTypeToLoad == LevelType.QA))
         {
             levelInfo = _levelManager.GetLevelInfo(_levelManager.GetLevelLoadNo(), _levelManager.levelTypeToLoad);
             return;

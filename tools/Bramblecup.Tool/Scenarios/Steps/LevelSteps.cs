@@ -27,6 +27,11 @@ internal static class LevelSteps
     private static bool IsAtLoopPlace(ScenarioRun run, int place) =>
         BoardManager.Instance?.levelModel?.levelNo == run.Get<LevelManager>().GetLoopStart() + place - 1;
 
+    /// <summary>The board shows this level of this line: <c>expect playing 10 Master</c>.</summary>
+    [Condition("playing")]
+    private static bool IsPlaying(ScenarioRun run, int number, LevelType type) =>
+        BoardManager.Instance?.levelModel is { } level && level.levelNo == number && level.type == type;
+
     /// <summary>The board has come to rest on this stage.</summary>
     [Condition("stage")]
     private static bool IsOnStage(ScenarioRun run, int stage) =>
