@@ -52,6 +52,31 @@ public sealed class HelpLevelTests : LevelFixture
         StepUntil(() => !StateManager.Instance.IsUserActionsLocked());
     }
 
+    /// <summary>A press while the button still grows counts; the second does not, and the button fades away before it completes.</summary>
+    [Fact]
+    public void TheLastButtonTakesOnePressEvenWhileItGrowsAndFadesAway()
+    {
+        StartGame(playerLevel: 1);
+        OpenHelpLevel();
+        StepUntil(() => Story.CurrentStage == 0);
+        var last = Story.CurrentView!.GetProgressButton(HelpLevelManager.LastStage)!;
+        int completions = 0;
+
+        last.Init(() => completions++);
+        StepSeconds(0.1f);
+        last.Press();
+        last.Press();
+        StepSeconds(0.1f);
+        Assert.Equal(0, completions);
+        Assert.True(last.ButtonCanvasGroup!.Alpha is > 0 and < 1);
+
+        StepSeconds(last.ButtonClickFadeDuration);
+        Assert.Equal(1, completions);
+        Assert.False(last.Node.ActiveSelf);
+        last.Press();
+        Assert.Equal(1, completions);
+    }
+
     private void OpenHelpLevel()
     {
         Levels.SetLevelToLoad(LevelType.Help, 1);

@@ -19,8 +19,15 @@ public sealed class DomeTaskPopup : BasePopup
     /// <summary>How far below the middle of its dome the tutorial's bubble hangs: half a dome and half a bubble.</summary>
     private const float TutorialBubbleDrop = 110;
 
+    /// <summary>How far above the middle of a dome of the lowest row the bubble stands: over the hand and its bob.</summary>
+    private const float LowestRowBubbleRise = 170;
+
+    private const int DomesPerRow = 4;
+
     /// <summary>The first dome of the lowest row, in the template's order.</summary>
     private const int LowerRowStart = 8;
+
+    private const float BubbleLean = 220;
 
     private const float HandRest = 90;
     private const float HandBob = 25;
@@ -286,12 +293,24 @@ public sealed class DomeTaskPopup : BasePopup
     public void HideTutorialFade() =>
         TutorialFade.TweenAlpha(0, FadeSeconds).SetUnscaled().OnComplete(() => TutorialFade.Node.SetActive(false));
 
-    /// <summary>Hangs the bubble under a dome of the upper rows and over one of the lowest, so that it stays inside the popup.</summary>
+    /// <summary>
+    /// Hangs the bubble under a dome of the upper rows. Over one of the lowest row it stands above the hand, its tail pointing down,
+    /// so that it stays on the widest screens.
+    /// </summary>
     public void EnableTutorialBubble(bool isUpperRowDome)
     {
         TutorialBubble.SetLabel(DomeTaskInfos.DomeTutorialTranslationKey);
-        TutorialBubble.Node.SetParent(TutorialDome!.Node);
-        TutorialBubble.Node.AnchoredPosition = new Vector2(0, isUpperRowDome ? -TutorialBubbleDrop : TutorialBubbleDrop);
+        Node bubble = TutorialBubble.Node;
+        bubble.SetParent(TutorialDome!.Node);
+        Alignment tailSide = isUpperRowDome ? Alignment.Top : Alignment.Bottom;
+        Vector2 outwards = tailSide.ToAnchor() * 2 - Vector2.One;
+        bubble.Pivot = tailSide.ToAnchor();
+
+        // Over a dome at either end of a row the bubble leans inwards, its tail still at the dome, so that it stays on a narrow screen.
+        int column = Domes.IndexOf(TutorialDome) % DomesPerRow;
+        float lean = column == 0 ? BubbleLean : column == DomesPerRow - 1 ? -BubbleLean : 0;
+        bubble.FindDescendant("Tail")?.Pinned(tailSide, -lean, outwards.Y < 0 ? -9 : 15).Turned(outwards.Heading() + 90);
+        bubble.AnchoredPosition = new Vector2(lean, isUpperRowDome ? -TutorialBubbleDrop : LowestRowBubbleRise);
         TutorialBubble.Node.SetActive(true);
         TutorialBubble.FadeIn();
     }
