@@ -158,6 +158,8 @@ public sealed partial class LevelSuccessPopup : BasePopup
                         return;
                     }
 
+                    if (IsBattleRoyaleSceneShown())
+                        return;
                     SuccessState = LevelSuccessState.Exiting;
                     continue;
                 case LevelSuccessState.DiscoOpening:
@@ -165,6 +167,8 @@ public sealed partial class LevelSuccessPopup : BasePopup
                     return;
                 case LevelSuccessState.DiscoClosing or LevelSuccessState.TournamentStartRewardClosing:
                     SetHudToggle(false);
+                    if (IsBattleRoyaleSceneShown())
+                        return;
                     SuccessState = LevelSuccessState.Exiting;
                     continue;
                 case LevelSuccessState.BattleRoyaleOpening:
@@ -386,11 +390,11 @@ public sealed partial class LevelSuccessPopup : BasePopup
 
     /// <summary>
     /// Every flight has landed and every panel is in: a special reward scene plays now if this win earned one, and otherwise the popup
-    /// leaves. Of those scenes only the super disco ball's can apply: the tournament and the battle royale are not running.
+    /// leaves. The first that applies plays; the knock-out race's jump comes after the super disco ball's scene when both apply.
     /// </summary>
     private void OnAllAreasEnteredAndDone()
     {
-        if (CreateDiscoRewardObj())
+        if (CreateDiscoRewardObj() || EnableBattleRoyale())
         {
             StartRoutine(Cleanup());
             return;

@@ -176,7 +176,12 @@ internal static class LevelSuccessTemplates
     private static AnimatorState[] SuperDiscoStates(LevelSuccessPopup popup, Node center, DiscoScene disco) =>
     [
         new AnimatorState(new AnimationClip(LevelSuccessPopup.CleanUpState, 0.3f).Switch(center, (0, false)))
-            .Then(LevelSuccessPopup.SuperDiscoOpeningState, animator => animator.GetBool(LevelSuccessPopup.DiscoBool)),
+            .Then(LevelSuccessPopup.SuperDiscoOpeningState, animator => animator.GetBool(LevelSuccessPopup.DiscoBool))
+            .Then(LevelSuccessPopup.BattleRoyaleSceneState, animator => animator.GetBool(LevelSuccessPopup.BattleRoyaleBool)),
+        // The race's own popup plays the jump over the cleared screen.
+        new AnimationClip(LevelSuccessPopup.BattleRoyaleSceneState, 0.1f)
+            .Switch(center, (0, false))
+            .AtEnd(popup.ShowBattleRoyalePopup),
         new AnimationClip(LevelSuccessPopup.SuperDiscoOpeningState)
             .Switch(center, (0, false))
             .Switch(disco.Scene, (0, true))
