@@ -19,10 +19,10 @@ public sealed class DomeTaskTests : EconomyTest
             .Select(size => game.DomesByView.Values.Count(dome => dome.DomeTaskRewardType == size)));
         Assert.True(game.TutorialHand.ActiveSelf);
 
-        // The bubble hangs under the dome that the hand points at, wherever the shuffle put it.
+        // The bubble hangs under the dome that the hand points at, or stands above it in the lowest row, wherever the shuffle put it.
         Assert.Same(game.TutorialDome!.Node, game.TutorialHand.Parent);
         Assert.Same(game.TutorialDome.Node, game.TutorialBubble.Node.Parent);
-        Assert.True(game.TutorialBubble.Node.AnchoredPosition.Y < 0);
+        Assert.Equal(game.Domes.IndexOf(game.TutorialDome) >= 8, game.TutorialBubble.Node.AnchoredPosition.Y > 0);
 
         foreach (var view in game.Domes.Where(view => game.DomesByView[view].DomeTaskRewardType == DomeTaskRewardType.Large))
         {
@@ -35,7 +35,19 @@ public sealed class DomeTaskTests : EconomyTest
         Assert.True(Get<TutorialManager>().IsTutorialComplete(TutorialDataType.DomeTask));
         StepSeconds(4);
         Assert.True(Popups.IsOpen(nameof(DomeTaskRewardPopup)));
-        Popups.GetActivePopup(nameof(DomeTaskRewardPopup))!.OnEscapePressed();
+
+        // The domes that won shower sparkles, and their prizes swell to full size on their way into the reward; then their row is put away.
+        var reward = (DomeTaskRewardPopup)Popups.GetActivePopup(nameof(DomeTaskRewardPopup))!;
+        StepSeconds(1);
+        var won = game.Domes.Where(view => game.DomesByView[view].DomeTaskRewardType == DomeTaskRewardType.Large).ToList();
+        Assert.All(won, view =>
+        {
+            Assert.All(view.ParticleGroup.Children.Select(child => child.Get<ParticleSystem>()).OfType<ParticleSystem>(),
+                effect => Assert.Equal((view.IncreaseParticleCountValue, (float)view.IncreaseParticleCountValue), (effect.MaxParticles, effect.Rate)));
+            Assert.Equal(view.DomeTargetEarnedScale, view.DomeTargetEarnedParent.LocalScale);
+        });
+        Assert.False(reward.DomeTargetsParent.ActiveSelf);
+        reward.OnEscapePressed();
         StepSeconds(3);
 
         Assert.Equal(1, completions);

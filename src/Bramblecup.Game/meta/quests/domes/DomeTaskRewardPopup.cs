@@ -89,7 +89,7 @@ public sealed class DomeTaskRewardPopup : BasePopup, IPointerClickHandler
         }
 
         foreach (var view in earned)
-            view.PlayEarnedDomeTargetTween(RewardHolder.Position, () => RevealReward(refill: false));
+            view.PlayEarnedDomeTargetTween(Node.Position, () => RevealReward(refill: false));
     }
 
     private void RevealReward(bool refill)

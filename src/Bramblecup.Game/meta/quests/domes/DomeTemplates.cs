@@ -45,7 +45,7 @@ internal static class DomeTemplates
         view.DomeTopImage = Icon("domes/lid_silver", DomeSize).Named("Lid");
         view.ShineImage = Icon("rays", DomeSize * 1.2f).Named("Shine").Tinted(Palette.Yellow.Lighter(0.3f)).Hidden();
         view.ParticleGroup = Box(DomeSize, DomeSize, Effects.Sparkles(Palette.Yellow).OnCanvas(DomeSize), Glitter().OnCanvas(DomeSize)).Named("Particles").Hidden();
-        view.DomeTargetEarnedParent = Box(0, 0).Named("EarnedParent").Hidden();
+        view.DomeTargetEarnedParent = Box(0, 0).Named("EarnedParent").Floating().Hidden();
         Node body = Box(DomeSize, DomeSize, view.ShineImage, view.DomeBottomImage, view.DomeTargetImage, view.DomeTopImage, view.ParticleGroup, view.DomeTargetEarnedParent)
             .Named($"Dome{index + 1}");
         view.Button = body.Add(new Button());
