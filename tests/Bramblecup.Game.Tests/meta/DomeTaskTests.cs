@@ -45,6 +45,7 @@ public sealed class DomeTaskTests : EconomyTest
             Assert.All(view.ParticleGroup.Children.Select(child => child.Get<ParticleSystem>()).OfType<ParticleSystem>(),
                 effect => Assert.Equal((view.IncreaseParticleCountValue, (float)view.IncreaseParticleCountValue), (effect.MaxParticles, effect.Rate)));
             Assert.Equal(view.DomeTargetEarnedScale, view.DomeTargetEarnedParent.LocalScale);
+            Assert.False(view.DomeTargetEarnedParent.ActiveSelf);
         });
         Assert.False(reward.DomeTargetsParent.ActiveSelf);
         reward.OnEscapePressed();

@@ -89,7 +89,14 @@ public sealed class DomeTaskRewardPopup : BasePopup, IPointerClickHandler
         }
 
         foreach (var view in earned)
-            view.PlayEarnedDomeTargetTween(Node.Position, () => RevealReward(refill: false));
+        {
+            // A prize that has landed is the reward now; left in its row it would jump with the row as the reward opens.
+            view.PlayEarnedDomeTargetTween(Node.Position, () =>
+            {
+                view.DomeTargetEarnedParent.SetActive(false);
+                RevealReward(refill: false);
+            });
+        }
     }
 
     private void RevealReward(bool refill)
