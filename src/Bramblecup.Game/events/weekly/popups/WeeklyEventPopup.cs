@@ -125,7 +125,9 @@ public sealed class WeeklyEventPopup : BasePopup
     {
         LogManager.LogAction(PlayAction);
         HideSelf();
-        _playButtonLevelChecker.OpenPlayTarget(false, PlayTargetPriority, null);
+        // Opened from the level-enter popup, which is still open beneath: playing goes on there.
+        if (PopupManager.GetActivePopup<LevelEnterPopup>() is null)
+            _playButtonLevelChecker.OpenPlayTarget(false, PlayTargetPriority, null);
     }
 
     [Template("Popups/" + DropView)]
