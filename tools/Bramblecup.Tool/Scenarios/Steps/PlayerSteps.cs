@@ -156,8 +156,9 @@ internal static class PlayerSteps
             if (tries >= mostTries)
                 throw new ScenarioFailure($"The level is still not won after {tries} tries.");
 
+            // Back in the cafe past whatever it shows a player who gave up, such as the clan race's new places.
             GiveUp(run);
-            SceneSteps.TapBackToCafe(run, () => false);
+            run.Do("return to cafe");
         }
     }
 
