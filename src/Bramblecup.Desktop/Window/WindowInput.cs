@@ -37,11 +37,12 @@ internal sealed unsafe class WindowInput : IDisposable
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when message.button.Button == SDLButton.SDL_BUTTON_LEFT:
                 InputFeed.ReleaseMouse();
                 break;
-            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN when message.button.Button == SDLButton.SDL_BUTTON_RIGHT:
-                InputFeed.PressRightMouse();
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN when Other(message.button.Button) is { } button:
+                MoveMouse(message.button.x, message.button.y);
+                InputFeed.PressMouse(button);
                 break;
-            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when message.button.Button == SDLButton.SDL_BUTTON_RIGHT:
-                InputFeed.ReleaseRightMouse();
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when Other(message.button.Button) is { } button:
+                InputFeed.ReleaseMouse(button);
                 break;
             case SDL_EventType.SDL_EVENT_MOUSE_WHEEL:
                 InputFeed.ScrollWheel(message.wheel.y);
@@ -102,6 +103,13 @@ internal sealed unsafe class WindowInput : IDisposable
         SDL_Keycode.SDLK_LGUI or SDL_Keycode.SDLK_RGUI when OperatingSystem.IsMacOS() => Key.Control,
         SDL_Keycode.SDLK_LALT or SDL_Keycode.SDLK_RALT => Key.Alt,
         _ => Key.None,
+    };
+
+    private static MouseButton? Other(SDLButton button) => button switch
+    {
+        SDLButton.SDL_BUTTON_RIGHT => MouseButton.Right,
+        SDLButton.SDL_BUTTON_MIDDLE => MouseButton.Middle,
+        _ => null,
     };
 
     private bool PassesEcho(in SDL_MouseButtonEvent button) =>

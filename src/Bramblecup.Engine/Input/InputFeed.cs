@@ -23,9 +23,10 @@ public static class InputFeed
 
     public static void ReleaseMouse() => Enqueue(() => !ButtonChanged && Mouse.Delta == default, () => Mouse.SetHeld(false));
 
-    public static void PressRightMouse() => Enqueue(() => true, () => Mouse.IsRightHeld = true);
+    /// <summary>A button other than the primary one; its press and release reach the game in frames of their own, as the primary's do.</summary>
+    public static void PressMouse(MouseButton button) => Enqueue(() => !Mouse.Of(button).HasChanged, () => Mouse.SetHeld(button, true));
 
-    public static void ReleaseRightMouse() => Enqueue(() => true, () => Mouse.IsRightHeld = false);
+    public static void ReleaseMouse(MouseButton button) => Enqueue(() => !Mouse.Of(button).HasChanged, () => Mouse.SetHeld(button, false));
 
     /// <summary>A move, a press and a release, which take two frames.</summary>
     public static void Tap(Vector2 position)

@@ -17,8 +17,13 @@ public static class Mouse
 
     public static bool WasReleased { get; internal set; }
 
-    /// <summary>The secondary button, which only a few staff tools read; it is no touch.</summary>
-    public static bool IsRightHeld { get; internal set; }
+    /// <summary>The secondary button, which only staff tools read; it is no touch.</summary>
+    public static MouseButtonState Right { get; private set; }
+
+    /// <summary>The wheel's button, which only staff tools read; it is no touch.</summary>
+    public static MouseButtonState Middle { get; private set; }
+
+    public static bool IsRightHeld => Right.IsHeld;
 
     internal static void MoveTo(Vector2 position)
     {
@@ -33,8 +38,20 @@ public static class Mouse
         IsHeld = isHeld;
     }
 
+    internal static MouseButtonState Of(MouseButton button) => button == MouseButton.Right ? Right : Middle;
+
+    internal static void SetHeld(MouseButton button, bool isHeld)
+    {
+        if (button == MouseButton.Right)
+            Right = Right.Held(isHeld);
+        else
+            Middle = Middle.Held(isHeld);
+    }
+
     internal static void BeginFrame()
     {
+        Right = Right.NextFrame();
+        Middle = Middle.NextFrame();
         Delta = default;
         Wheel = 0;
         WasPressed = false;
@@ -46,6 +63,7 @@ public static class Mouse
         BeginFrame();
         Position = default;
         IsHeld = false;
-        IsRightHeld = false;
+        Right = default;
+        Middle = default;
     }
 }

@@ -27,6 +27,39 @@ public class PointerTests : UiTest
         Assert.Equal([10, 90, 90], seen.Select(touch => touch.Position.X));
     }
 
+    [Theory]
+    [InlineData(MouseButton.Right)]
+    [InlineData(MouseButton.Middle)]
+    public void AnotherButtonsClickIsSeenPressedHeldAndReleasedInFramesOfItsOwn_AndIsNoTouch(MouseButton button)
+    {
+        InputFeed.MoveMouse(new Vector2(10, 10));
+        InputFeed.PressMouse(button);
+        InputFeed.ReleaseMouse(button);
+        InputFeed.PressMouse(button);
+
+        List<MouseButtonState> seen = [];
+        for (int frame = 0; frame < 4; frame++)
+        {
+            Step();
+            seen.Add(button == MouseButton.Right ? Mouse.Right : Mouse.Middle);
+            Assert.Empty(Touches.All);
+            Assert.False(Mouse.IsHeld);
+        }
+
+        Assert.Equal([new(true, true, false), new(false, false, true), new(true, true, false), new(true, false, false)], seen);
+        Assert.Equal(button == MouseButton.Right, Mouse.IsRightHeld);
+        Assert.False((button == MouseButton.Right ? Mouse.Middle : Mouse.Right).IsHeld);
+    }
+
+    [Fact]
+    public void BothButtonsCanGoDownInOneFrame()
+    {
+        InputFeed.PressMouse();
+        InputFeed.PressMouse(MouseButton.Right);
+        Step();
+        Assert.True(Mouse.WasPressed && Mouse.Right.WasPressed);
+    }
+
     [Fact]
     public void OnlyAPressAndReleaseOnTheSameButtonClicks()
     {

@@ -93,17 +93,41 @@ public sealed class EditorToolTests : EngineTest
     [InlineData("many", 1)]
     public void BlockSizesAreKeptWithin0And9(string typed, int size) => Assert.Equal(size, BlockSize.Typed(typed));
 
+    private static readonly MouseButtonState Up = default, Pressed = new(true, true, false), Held = new(true, false, false), Released = new(false, false, true);
+
     [Fact]
     public void ARectangleOfOneSquarePaintsNothingAndOfTwoPaintsBoth()
     {
         var tools = new ToolManager();
         tools.SetCurrentTool(Palette.Find("Color3")!);
-        SelectionManager.AplyData(SelectionManager.Covered(_board, (0, 0), (0, 0)), tools, erase: false);
+        SelectionManager.AplyData(SelectionManager.Covered(_board, (0, 0), (0, 0)), tools, SelectionManager.LeftButton);
         Assert.Equal(". . . . .", Drops(0));
 
-        SelectionManager.AplyData(SelectionManager.Covered(_board, (2, 0), (1, 1)), tools, erase: false);
+        SelectionManager.AplyData(SelectionManager.Covered(_board, (2, 0), (1, 1)), tools, SelectionManager.LeftButton);
         Assert.Equal(". 3 3 . .", Drops(0));
         Assert.Equal(". 3 3 . .", Drops(1));
+    }
+
+    /// <summary>Frames of a rectangle drawn from one square to another: the left button, the right one, or the right one joined by the left.</summary>
+    [Theory]
+    [InlineData("left", "3 3 3 . 1")]
+    [InlineData("right", ". . . . 1")]
+    [InlineData("both", "1 1 1 . 1")]
+    public void TheLeftButtonsRectanglePaints_TheRightOnesErases_AndOneDrawnWithBothPaintsNothing(string buttons, string row)
+    {
+        Paint("1 1 1 . 1");
+        var tools = new ToolManager();
+        tools.SetCurrentTool(Palette.Find("Color3")!);
+        var selection = new SelectionManager();
+        bool left = buttons == "left", right = !left;
+        var (start, end) = (_board.GetSquare(0, 0), _board.GetSquare(2, 0));
+        selection.Step(_board, tools, start, left ? Pressed : Up, right ? Pressed : Up);
+        if (buttons == "both")
+            selection.Step(_board, tools, start, Pressed, Held);
+        Assert.Equal(3, selection.Step(_board, tools, end, left || buttons == "both" ? Held : Up, right ? Held : Up).Count);
+        Assert.Empty(selection.Step(_board, tools, end, left || buttons == "both" ? Released : Up, right ? Released : Up));
+        Assert.Equal(buttons == "both" ? SelectionManager.BothButtons : left ? SelectionManager.LeftButton : SelectionManager.RightButton, selection.MouseClick);
+        Assert.Equal(row, Drops(0));
     }
 
     [Fact]

@@ -175,8 +175,7 @@ internal static partial class EditorSteps
     [Step("editor tap square")]
     private static void TapSquare(ScenarioRun run, int x, int y)
     {
-        var node = Node.FindAnywhere<EditorView>()?.BoardArea.FindDescendant($"Square {x},{y}") ?? throw new ScenarioFailure($"The board shows no square {x},{y}.");
-        InputSteps.Tap(run, node.ScreenRect().Center);
+        InputSteps.Tap(run, SquareCentre(x, y));
     }
 
     /// <summary>Chooses a palette tool by its name, as a click on it does after scrolling the palette to it.</summary>
@@ -188,16 +187,22 @@ internal static partial class EditorSteps
         run.Step();
     }
 
-    /// <summary>Holds Shift down or lets it go, as staff hold it to erase, paste or delete a pattern with a click.</summary>
-    [Step("editor shift")]
-    private static void Shift(ScenarioRun run, string upOrDown)
-    {
-        if (upOrDown == "down")
-            Bramblecup.Engine.Input.InputFeed.PressKey(Bramblecup.Engine.Input.Key.Shift);
-        else
-            Bramblecup.Engine.Input.InputFeed.ReleaseKey(Bramblecup.Engine.Input.Key.Shift);
-        run.DeliverInput();
-    }
+    /// <summary>The pointer mode that a press on the board works in now, such as Pen or Drag.</summary>
+    [Condition("editor pointer")]
+    private static bool EditorPointer(ScenarioRun run, PointerType type) => Editor(run).ToolManager.GetPointerType() == type;
+
+    /// <summary>Moves the pointer over a square of the board, by its board position, without pressing: "mouse down right" then presses there.</summary>
+    [Step("editor point square")]
+    private static void PointSquare(ScenarioRun run, int x, int y) => InputSteps.Point(run, SquareCentre(x, y));
+
+    /// <summary>Drags from one square of the board to another with "left", "right", "middle" or "both" buttons held.</summary>
+    [Step("editor drag square")]
+    private static void DragSquare(ScenarioRun run, int x, int y, int toX, int toY, string buttons) =>
+        InputSteps.Drag(run, SquareCentre(x, y), SquareCentre(toX, toY), buttons);
+
+    private static System.Numerics.Vector2 SquareCentre(int x, int y) =>
+        (Node.FindAnywhere<EditorView>()?.BoardArea.FindDescendant($"Square {x},{y}") ?? throw new ScenarioFailure($"The board shows no square {x},{y}."))
+            .ScreenRect().Center;
 
     /// <summary>"Color2/None None/IceCream1 Once generator immediate": the pattern that the square at X, Y would save, or "none".</summary>
     [Condition("editor pattern")]

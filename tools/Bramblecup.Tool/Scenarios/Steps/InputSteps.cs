@@ -64,6 +64,54 @@ internal static class InputSteps
     [Step("drag")]
     private static void Drag(ScenarioRun run, int x, int y, int toX, int toY) => Drag(run, FromTopLeft(x, y), FromTopLeft(toX, toY));
 
+    /// <summary>"mouse down right": holds a button of the mouse (left, right or middle) where the pointer is, until "mouse up right".</summary>
+    [Step("mouse down")]
+    private static void MouseDown(ScenarioRun run, string button)
+    {
+        if (Other(button) is { } other)
+            InputFeed.PressMouse(other);
+        else
+            InputFeed.PressMouse();
+        run.DeliverInput();
+    }
+
+    [Step("mouse up")]
+    private static void MouseUp(ScenarioRun run, string button)
+    {
+        if (Other(button) is { } other)
+            InputFeed.ReleaseMouse(other);
+        else
+            InputFeed.ReleaseMouse();
+        run.DeliverInput();
+    }
+
+    /// <summary>Drags between points given from the bottom left with "left", "right", "middle" or "both" (the left and the right) held.</summary>
+    public static void Drag(ScenarioRun run, Vector2 start, Vector2 end, string buttons)
+    {
+        InputFeed.MoveMouse(start);
+        run.DeliverInput();
+        foreach (string button in Buttons(buttons))
+            MouseDown(run, button);
+        for (int frame = 1; frame <= DragFrames; frame++)
+        {
+            InputFeed.MoveMouse(Vector2.Lerp(start, end, frame / (float)DragFrames));
+            run.Step();
+        }
+        run.DeliverInput();
+        foreach (string button in Buttons(buttons))
+            MouseUp(run, button);
+    }
+
+    private static string[] Buttons(string buttons) => buttons == "both" ? ["left", "right"] : [buttons];
+
+    private static MouseButton? Other(string button) => button switch
+    {
+        "left" => null,
+        "right" => MouseButton.Right,
+        "middle" => MouseButton.Middle,
+        _ => throw new ScenarioFailure($"There is no mouse button '{button}': left, right or middle."),
+    };
+
     [Step("wheel")]
     private static void Wheel(ScenarioRun run, float notches)
     {
@@ -101,6 +149,13 @@ internal static class InputSteps
             point = UiProbe.TapPoint(nameOrText);
             return (point - before)?.Length() < stillDistance;
         }
+    }
+
+    /// <summary>Moves the pointer without pressing, to a point given from the bottom left.</summary>
+    public static void Point(ScenarioRun run, Vector2 point)
+    {
+        InputFeed.MoveMouse(point);
+        run.DeliverInput();
     }
 
     private static Vector2 FromTopLeft(int x, int y) => new(x, Screen.Height - y);

@@ -18,11 +18,9 @@ public sealed class EditorView : Component
 
     private int _boardVersion = -1, _managerVersion = -1, _promptVersion = -1;
     private Node? _content;
-    private (int X, int Y)? _rectangleStart;
+    private readonly SelectionManager _selection = new();
     private float _zoom = 1;
     private Vector2 _pan;
-    private ToolButtonGroup? _currentGroup;
-    private int _currentButtonIndex;
 
     public EditorLevelManager Manager { get; set; } = null!;
 
@@ -63,6 +61,8 @@ public sealed class EditorView : Component
 
     public CloneManager CloneManager { get; private set; } = null!;
 
+    public ShortcutManager Shortcuts { get; private set; } = null!;
+
     private Board Board => Manager.Board;
 
     private bool IsModalOpen => Manager.PromtOverlay.IsShown || NewLevelPanel.Node.ActiveSelf || Tutorials.Node.ActiveSelf;
@@ -81,6 +81,8 @@ public sealed class EditorView : Component
         ToolData.DefaultAlphaSprite = "";
         SwapManager = new SwapManager(Board);
         CloneManager = new CloneManager(Board);
+        Shortcuts = new ShortcutManager(Manager.Palette, Manager.ToolManager, ChooseTool, ChoosePointer,
+            notches => _zoom = Math.Clamp(_zoom + notches * ZoomStep, LeastZoom, 1));
         PreloaderBackground.Unload();
         if (Manager.Palette.Buttons.Count > 0)
             ChooseTool(Manager.Palette.Buttons[0]);
@@ -97,8 +99,7 @@ public sealed class EditorView : Component
 
     public void ChooseTool(ToolButton button)
     {
-        _currentGroup = button.Group;
-        _currentButtonIndex = button.Group?.Buttons.IndexOf(button) ?? 0;
+        Shortcuts?.SetGroupAndIndex(button.Group, button.Group?.Buttons.IndexOf(button) ?? 0);
         Manager.ToolManager.SetCurrentTool(button);
         foreach (var (tool, cell) in ToolCells)
             cell.Require<Image>().Color = tool == button ? Palette.Green : Color.White;
@@ -133,8 +134,7 @@ public sealed class EditorView : Component
         }
         if (Manager.IsShown && !IsModalOpen)
         {
-            if (!Keyboard.WantsText)
-                Shortcuts();
+            Shortcuts.Update();
             if (!Patterns.IsPointerOver)
                 Paint();
             Hover();
@@ -155,72 +155,58 @@ public sealed class EditorView : Component
         IsReady = true;
     }
 
-    /// <summary>The number keys walk their palette groups, Shift backwards; the wheel zooms the board.</summary>
-    private void Shortcuts()
-    {
-        foreach (var group in Manager.Palette.Groups)
-        {
-            if (group.Count == 0 || !Keyboard.WasPressed(group.Key))
-                continue;
-            int step = Keyboard.IsHeld(Key.Shift) ? -1 : 1;
-            int index = group == _currentGroup ? (_currentButtonIndex + step + group.Count) % group.Count : 0;
-            ChooseTool(group.GetButton(index));
-            return;
-        }
-        if (Mouse.Wheel != 0)
-            _zoom = Math.Clamp(_zoom + Mouse.Wheel * ZoomStep, LeastZoom, 1);
-    }
-
-    /// <summary>What a press on the board does, by the pointer mode. Shift stands in for the second button: it erases and pastes.</summary>
+    /// <summary>
+    /// What the buttons do on the board, by the pointer mode: the left one paints, copies and opens, the right one erases, pastes and
+    /// deletes, and in the drag mode either the left or the middle one moves the board.
+    /// </summary>
     private void Paint()
     {
         var tools = Manager.ToolManager;
         var mode = tools.GetPointerType();
         var square = SquareUnderPointer(out int edge);
-        bool second = Keyboard.IsHeld(Key.Shift);
-        if (mode == PointerType.Drag && Mouse.IsHeld)
+        var left = new MouseButtonState(Mouse.IsHeld, Mouse.WasPressed, Mouse.WasReleased);
+        var right = Mouse.Right;
+        if (mode == PointerType.Drag && (left.IsHeld || Mouse.Middle.IsHeld))
             _pan += Mouse.Delta / Math.Max(Node.WorldScale.X, 0.01f);
         if (mode == PointerType.Rectangle)
-            Rectangle(square, second);
-        if (mode == PointerType.Clone && Mouse.WasReleased)
-        {
-            if (second)
-                CloneManager.Paste(square);
-            else
-                CloneManager.Copy(square);
-        }
+            Highlight(_selection.Step(Board, tools, square, left, right));
+        if (mode == PointerType.Clone && left.WasReleased)
+            CloneManager.Copy(square);
+        else if (mode == PointerType.Clone && right.WasReleased)
+            CloneManager.Paste(square);
         if (mode == PointerType.SpawnPattern && square != null)
-            PatternClick(square, second);
-        if (Mouse.WasReleased)
+            PatternClick(square, left, right);
+        if (left.WasReleased)
             SwapManager.Clear();
-        if (!Mouse.IsHeld || Keyboard.WantsText || square == null)
+        if (!(left.IsHeld || right.IsHeld) || Keyboard.WantsText || square == null)
         {
             Square.MouseDown = false;
             return;
         }
-        if (mode == PointerType.Swap)
+        if (mode == PointerType.Swap && left.IsHeld)
         {
             SwapManager.Swap(square);
         }
         else if (mode == PointerType.Pen)
         {
-            var tool = second ? tools.CurrentRubber : tools.CurrentTool;
-            if (tool.AllLayers)
+            bool erase = !left.IsHeld;
+            var tool = erase ? tools.CurrentRubber : tools.CurrentTool;
+            if (tools.CurrentTool.AllLayers)
                 square.UpdateAllLayerData(tool, edge);
-            else if (second || Board.ValidateSquares(tool, square))
-                square.UpdateLayerData(tool, edge, isRubber: second);
+            else if (erase || Board.ValidateSquares(tool, square))
+                square.UpdateLayerData(tool, edge, isRubber: erase);
             Square.MouseDown = true;
             Board.Touch();
         }
     }
 
-    /// <summary>A release on a spawn point or ice-cream machine opens its pattern; Shift and a press deletes it.</summary>
-    private void PatternClick(Square square, bool second)
+    /// <summary>A left release on a spawn point or ice-cream machine opens its pattern; the right button held over it deletes it.</summary>
+    private void PatternClick(Square square, MouseButtonState left, MouseButtonState right)
     {
         bool canHold = square.IsSpawn() || square.IsIceCreamMachine();
-        if (second && Mouse.IsHeld && square.SpawnPattern != null)
+        if (right.IsHeld && square.SpawnPattern != null)
             Patterns.Delete(square);
-        else if (!second && Mouse.WasReleased && canHold)
+        else if (left.WasReleased && canHold)
             Patterns.Open(square);
     }
 
@@ -242,28 +228,18 @@ public sealed class EditorView : Component
         }
     }
 
-    private void Rectangle(Square? square, bool erase)
+    /// <summary>Darkens the squares under the rectangle being drawn, and no others.</summary>
+    private void Highlight(List<Square> covered)
     {
-        if (Mouse.WasPressed && square != null)
-            _rectangleStart = (square.x, square.y);
-        if (_rectangleStart is not { } start)
-            return;
-        var end = square is null ? start : (square.x, square.y);
-        var covered = SelectionManager.Covered(Board, start, end);
         foreach (var cell in Board.AllSquares())
         {
-            bool isCovered = Mouse.IsHeld && covered.Contains(cell);
+            bool isCovered = covered.Contains(cell);
             if (cell.IsHighlighted != isCovered)
             {
                 cell.IsHighlighted = isCovered;
                 Board.Touch();
             }
         }
-        if (!Mouse.WasReleased)
-            return;
-        SelectionManager.AplyData(covered, Manager.ToolManager, erase);
-        _rectangleStart = null;
-        Board.Touch();
     }
 
     private Square? SquareUnderPointer(out int edge)

@@ -118,12 +118,12 @@ public sealed class SpawnPatternView : Component
 
     protected override void OnUpdate()
     {
-        if (_pattern == null || !Node.ActiveInHierarchy || IsBlocked() || !Mouse.IsHeld || Keyboard.WantsText)
+        if (_pattern == null || !Node.ActiveInHierarchy || IsBlocked() || !(Mouse.IsHeld || Mouse.Right.IsHeld) || Keyboard.WantsText)
             return;
         for (int index = 0; index < _cells.Count; index++)
         {
             if (_cells[index].Cell.ContainsScreenPoint(Mouse.Position))
-                _pattern.PaintCell(index, erase: Keyboard.IsHeld(Key.Shift));
+                _pattern.PaintCell(index, erase: !Mouse.IsHeld);
         }
     }
 

@@ -7,6 +7,7 @@ namespace Match3Editor;
 public sealed class ToolEditPanel : Component
 {
     private readonly List<(ToolEdit Edit, Node Row, TextField Field)> _edits = [];
+    private readonly List<Node> _slotButtons = [];
     private ToolData? _shown;
 
     public EditorLevelManager Manager { get; set; } = null!;
@@ -44,11 +45,10 @@ public sealed class ToolEditPanel : Component
         {
             var picture = Icon(DropSprites.Berry, 52);
             panel.SmoothieSlots.Add(picture);
-            return Tappable(Box(64, 64, new Image { Sprite = SpriteOf("panel_field") }, picture)).Named("SmoothieButton" + (slot + 1)).OnClick(() =>
-            {
-                ToolEdit.StepSmoothieSlot(panel.Current, slot, Keyboard.IsHeld(Key.Shift) ? -1 : 1);
-                panel.ShowSlots();
-            });
+            var button = Tappable(Box(64, 64, new Image { Sprite = SpriteOf("panel_field") }, picture)).Named("SmoothieButton" + (slot + 1)).OnClick(() =>
+                panel.StepSlot(slot, 1));
+            panel._slotButtons.Add(button.Node);
+            return button;
         });
         panel.SmoothieRow = Row(slots).Named("SmoothieSlots").Gap(6).Hidden();
         Grid(2, 236, 60, rows).With(panel.KindRow, panel.SmoothieRow).Named("ToolEdits").Gap(6).With(panel);
@@ -60,6 +60,12 @@ public sealed class ToolEditPanel : Component
         var tool = Current;
         if (tool != _shown)
             Show(tool);
+        if (Mouse.Right.WasPressed && SmoothieRow.ActiveInHierarchy)
+        {
+            int slot = _slotButtons.FindIndex(button => button.ContainsScreenPoint(Mouse.Position));
+            if (slot >= 0)
+                StepSlot(slot, -1);
+        }
         if (!Keyboard.IsHeld(Key.Alt))
             return;
         foreach (var (edit, _, field) in _edits.Where(entry => entry.Edit.AltDigits && entry.Edit.Applies(tool)))
@@ -90,6 +96,13 @@ public sealed class ToolEditPanel : Component
             Kind.SetWithoutNotify(choice.Get(tool));
         }
         SmoothieRow.SetActive(tool.BlockType == BlockType.SmoothieBlock);
+        ShowSlots();
+    }
+
+    /// <summary>The left button steps a smoothie slot to the next colour, the right one back.</summary>
+    private void StepSlot(int slot, int step)
+    {
+        ToolEdit.StepSmoothieSlot(Current, slot, step);
         ShowSlots();
     }
 

@@ -158,14 +158,55 @@ public sealed class CloneManager(Board board)
 }
 
 /// <summary>Paints or erases every square of a rectangle at once; a rectangle of one square only ends its preview.</summary>
-public static class SelectionManager
+/// <summary>
+/// The rectangle of the rectangle pointer: drawn with the left button it paints the current tool on every square under it, with the right
+/// button it erases, and with both held it paints nothing.
+/// </summary>
+public sealed class SelectionManager
 {
-    public static void AplyData(IReadOnlyList<Square> squares, ToolManager tools, bool erase)
+    public const int LeftButton = 0, RightButton = 1, BothButtons = -1;
+
+    private (int X, int Y)? _start, _end;
+
+    /// <summary>The button that draws the rectangle: 0 the left, 1 the right, -1 both.</summary>
+    public int MouseClick { get; set; }
+
+    /// <summary>
+    /// One frame of the rectangle mode with the square under the pointer, or none off the board. A button going down starts the
+    /// rectangle there, the second one restarts it with both; the last one let go paints. Gives the squares that the rectangle covers now.
+    /// </summary>
+    public List<Square> Step(Board board, ToolManager tools, Square? square, MouseButtonState left, MouseButtonState right)
     {
+        if ((left.WasPressed || right.WasPressed) && square != null)
+        {
+            if (right.WasPressed)
+                MouseClick = RightButton;
+            if (left.WasPressed)
+                MouseClick = LeftButton;
+            if (left.IsHeld && right.IsHeld)
+                MouseClick = BothButtons;
+            _start = (square.x, square.y);
+        }
+        if (_start is not { } start)
+            return [];
+        if (square != null)
+            _end = (square.x, square.y);
+        var covered = Covered(board, start, _end ?? start);
+        if (left.IsHeld || right.IsHeld)
+            return covered;
+        if (left.WasReleased || right.WasReleased)
+            AplyData(covered, tools, MouseClick);
+        (_start, _end) = (null, null);
+        return [];
+    }
+
+    public static void AplyData(IReadOnlyList<Square> squares, ToolManager tools, int mouseClick)
+    {
+        bool erase = mouseClick == RightButton;
         var tool = erase ? tools.CurrentRubber : tools.CurrentTool;
         foreach (var square in squares)
         {
-            if (squares.Count < 2)
+            if (squares.Count < 2 || mouseClick == BothButtons)
                 square.CancelPrepareLayerData(tools.CurrentRubber);
             else if (tools.CurrentTool.AllLayers)
                 square.UpdateAllLayerData(tool);
