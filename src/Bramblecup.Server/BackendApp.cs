@@ -112,6 +112,7 @@ public sealed class BackendApp : IDisposable
                 Community.Switch(isOn: true);
             BeforeClanCall();
         });
+        RacePoints.ReportUnfit(_database, options.OnError);
 
         var gatekeeper = new Gatekeeper(tokens, users);
         Gateway = new Gateway(new Router(services), _database, gatekeeper, new RepeatLog(_database, clock), options.OnError);

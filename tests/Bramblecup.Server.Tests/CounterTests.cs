@@ -80,5 +80,116 @@ public sealed class CounterTests : ServerTest
         Assert.Equal(404, player.Send("GET", $"{Clans}/{clan}/counters/{shortLived}").Status);
     }
 
+    /// <summary>
+    /// Parts of a counter past what the game sends are refused, among them the reward of 2147483647 clan score a point that once let
+    /// one member overflow the clan's score and break every listing of clans.
+    /// </summary>
+    [Theory]
+    [InlineData("goal", 1_000_001)]
+    [InlineData("current", 1_000_001)]
+    [InlineData("maxAmountPerUser", 1_000_001)]
+    [InlineData("ClanScore", 101)]
+    [InlineData("ClanScore", int.MaxValue)]
+    [InlineData("ClanScore", -1)]
+    [InlineData("Message", 1_000_001)]
+    [InlineData("progress", 1_000_001)]
+    [InlineData("progress", int.MaxValue)]
+    public void PartsOfACounterPastWhatTheGameSendsAreRefused(string part, int value)
+    {
+        var player = Anyone.SignUp("player");
+        string clan = player.CreateClan("Bounded");
+        bool isProgress = part == "progress";
+        var body = new
+        {
+            exp = 1_900_000_000,
+            phase = "Active",
+            startDate = 0,
+            type = "Global",
+            tasks = new[]
+            {
+                new
+                {
+                    conditions = new { maxAmountPerUser = part == "maxAmountPerUser" ? value : 0 },
+                    current = part == "current" ? value : 0,
+                    goal = part == "goal" ? value : 0,
+                    on = new
+                    {
+                        progress = new[]
+                        {
+                            new
+                            {
+                                subject = new { type = "clan", id = clan },
+                                assets = new[] { new { place = part is "ClanScore" or "Message" ? part : "ClanScore", type = "5", subtype = "0", value = part is "ClanScore" or "Message" ? value : 1 } },
+                            },
+                        },
+                        complete = Array.Empty<object>(),
+                    },
+                },
+            },
+        };
+        var created = player.Send("POST", $"{Clans}/{clan}/counters", body);
+        if (!isProgress)
+        {
+            Assert.Equal((400, "bad-request"), Status(created));
+            return;
+        }
+
+        string task = $"{Clans}/{clan}/counters/{(string)created.Data!["id"]!}/tasks/0";
+        Assert.Equal((400, "bad-request"), Status(player.Send("PUT", $"{task}/progress?force=1", new { value })));
+        Assert.Equal(1_000_000, (int)player.Ok("PUT", $"{task}/progress?force=1", new { value = 1_000_000 })["current"]!);
+    }
+
+    /// <summary>
+    /// Points that an older server let pass every bound, into a floating-point number on SQLite and past what the game reads on both
+    /// engines, are read at the bound: the clan, its members, the searches, the rankings, its group and its history stay readable for
+    /// everyone, into the next season too, and later points stop at the bound and mend the stored value.
+    /// </summary>
+    [Fact]
+    public void PointsPastTheBoundNeverMakeAListingUnreadable()
+    {
+        var (racer, other) = (Anyone.SignUp("racer"), Anyone.SignUp("other"));
+        string clan = racer.CreateClan("Overflowed");
+        other.CreateClan("Neighbours");
+        string counter = racer.CreateCounter(clan, ClanCalls.CounterBody(goal: 0, progress: ClanCalls.RacePoints(racer), type: "Personal"), isMine: true);
+        string task = $"{Clans}/{clan}/members/{racer.Id}/counters/{counter}/tasks/0";
+        racer.Ok("PUT", $"{task}/progress?force=0", new { value = 5 });
+
+        string past = Database.ConnectionString is null ? "1.8e19" : "9223372036854775807";
+        Sql($"UPDATE clans SET score = {past}, total_score = {past} WHERE id = {clan}");
+        Sql($"UPDATE clan_members SET score = {past} WHERE clan_id = {clan}");
+        Sql($"UPDATE clan_seasons SET score = {past} WHERE clan_id = {clan}");
+        Sql($"UPDATE contributions SET points = {past} WHERE clan_id = {clan}");
+
+        const long most = int.MaxValue;
+        void EveryListingReadsTheBound()
+        {
+            var record = other.Get($"{Clans}/{clan}");
+            Assert.Equal((most, most), ((long)record["score"]!, (long)record["totalScore"]!));
+            Assert.Equal(most, (long)other.Get($"{Clans}/{clan}/members/{racer.Id}")["score"]!);
+            Assert.Equal(most, (long)other.Get($"{Clans}/{clan}/members")["items"]!.AsArray().Single()!["member"]!["score"]!);
+            Assert.Contains(other.Get($"{Clans}?_limit=20")["items"]!.AsArray(), found => (string?)found!["name"] == "Overflowed");
+            var ranked = other.Get($"{Clans}/byrankings?type=season")["items"]!.AsArray();
+            Assert.Equal((clan, most), ((string)ranked[0]!["id"]!.ToString(), (long)ranked[0]!["score"]!));
+            var entry = other.Get($"{Clans}/{clan}/leagues/history")["items"]!.AsArray().Last()!;
+            Assert.Equal((most, most), ((long)entry["score"]!, (long)entry["contributions"]![racer.Id!]!));
+            var group = other.Get($"{App}/league-groups/{(long)entry["groupId"]!}")["scores"]!.AsArray();
+            Assert.Equal(most, (long)group.Single(score => (int)score!["ownerId"]! == int.Parse(clan))!["score"]!);
+        }
+
+        EveryListingReadsTheBound();
+        racer.Ok("PUT", $"{task}/progress?force=0", new { value = 40 });
+        EveryListingReadsTheBound();
+        Assert.Equal([most], Sql($"SELECT score FROM clans WHERE id = {clan}").Select(row => (long)row.score));
+
+        // The season ends and the next one opens with the clans grouped by their points of all time; the past season keeps its own.
+        Clock.Advance(TimeSpan.FromDays(8));
+        other = other with { Token = (string)other.AskToken("other").Data!["access_token"]! };
+        Assert.Equal(200, other.Send("GET", $"{App}/seasons/current").Status);
+        Assert.Equal(most, (long)other.Get($"{Clans}/{clan}")["totalScore"]!);
+        Assert.Equal(2, other.Get($"{Clans}/byrankings?type=season")["items"]!.AsArray().Count);
+        var history = other.Get($"{Clans}/{clan}/leagues/history")["items"]!.AsArray();
+        Assert.Equal(most, (long)history.Single(entry => (long)entry!["score"]! > 0)!["contributions"]![racer.Id!]!);
+    }
+
     private static (int, string?) Status(Answer answer) => (answer.Status, answer.ErrorCode);
 }

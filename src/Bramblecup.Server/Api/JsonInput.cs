@@ -31,5 +31,16 @@ internal static class JsonInput
         _ => throw ApiError.BadRequest($"'{name}' must be a whole number."),
     };
 
+    /// <summary>A whole number from zero to <paramref name="most"/>.</summary>
+    public static int? OptionalCount(this JsonObject owner, string name, int most) => owner[name] switch
+    {
+        null => null,
+        JsonValue value when value.TryGetValue(out int count) && count >= 0 && count <= most => count,
+        _ => throw OutOfRange(name, 0, most),
+    };
+
+    public static ApiError OutOfRange(string name, long least, long most) =>
+        ApiError.BadRequest(FormattableString.Invariant($"'{name}' must be a whole number from {least} to {most}."));
+
     private static ApiError Missing(string name) => ApiError.BadRequest($"'{name}' is missing.");
 }

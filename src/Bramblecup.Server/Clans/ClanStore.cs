@@ -80,16 +80,16 @@ internal sealed class ClanStore(Database database, DocumentStore documents, Mess
     public const string SystemMessageType = "ClanSystemMessage";
     private const int SystemMessageLifetime = 30 * 24 * 60 * 60;
 
-    public const string SelectClans =
-        """
+    public static readonly string SelectClans =
+        $"""
         SELECT id AS Id, name AS Name, description AS Description, country AS Country, language AS Language, emblem AS Emblem,
           how_to_join AS HowToJoin, requirements AS Requirements, min_level AS MinLevel, custom_data AS CustomData,
-          created_by AS CreatedBy, member_count AS MemberCount, score AS Score, total_score AS TotalScore, league_id AS LeagueId,
+          created_by AS CreatedBy, member_count AS MemberCount, {RacePoints.Read("score")} AS Score, {RacePoints.Read("total_score")} AS TotalScore, league_id AS LeagueId,
           created_at AS CreatedAt, active_at AS ActiveAt, social_at AS SocialAt
         FROM clans
         """;
 
-    private const string SelectMembers = "SELECT user_id, clan_id, type, phase, score, joined_at, active_at FROM clan_members";
+    private static readonly string SelectMembers = $"SELECT user_id, clan_id, type, phase, {RacePoints.Read("score")}, joined_at, active_at FROM clan_members";
     private const string SelectRequests = "SELECT id, clan_id, user_id, status, created_at FROM clan_requests";
 
     public static readonly string[] JoinMethods = [Open, ByRequest, ByInvite];
@@ -241,12 +241,15 @@ internal sealed class ClanStore(Database database, DocumentStore documents, Mess
     public void SetPhase(MemberRow member, int phase) =>
         database.Execute("UPDATE clan_members SET phase = @phase WHERE user_id = @UserId", new { phase, member.UserId });
 
-    /// <summary>Race points of a member: the member's, and the clan's of the season and of all time.</summary>
+    /// <summary>Race points of a member: the member's, and the clan's of the season and of all time, each stopping at its bound.</summary>
     public void AddScore(int clanId, int userId, long points)
     {
-        var values = new { clanId, userId, points };
-        database.Execute("UPDATE clan_members SET score = score + @points WHERE user_id = @userId AND clan_id = @clanId", values);
-        database.Execute("UPDATE clans SET score = score + @points, total_score = total_score + @points WHERE id = @clanId", values);
+        var values = new { clanId, userId, points = RacePoints.Bounded(points) };
+        database.Execute(
+            $"UPDATE clan_members SET score = {RacePoints.Plus("score", "@points")} WHERE user_id = @userId AND clan_id = @clanId", values);
+        database.Execute(
+            $"UPDATE clans SET score = {RacePoints.Plus("score", "@points")}, total_score = {RacePoints.Plus("total_score", "@points")} WHERE id = @clanId",
+            values);
     }
 
     public RequestRow? FindRequest(int id) =>

@@ -19,6 +19,18 @@ internal sealed class CounterService(CounterStore counters, ClanStore clans, Sea
     private const int MaxCountersPerCall = 50;
     private const int MessageLifetime = 14 * 24 * 60 * 60;
 
+    /// <summary>
+    /// The most that a task's goal, start, limit per member and a call's progress may be, and a reward item's value. The largest amount
+    /// that the game sends is the race points that a device kept offline, a few hundred a won level at most; a goal is a number of
+    /// lives or of a quest's steps.
+    /// </summary>
+    public const int MostAmount = 1_000_000;
+
+    /// <summary>The most clan score that a reward item gives for each point of progress; the race gives 1.</summary>
+    public const int MostClanScoreEach = 100;
+
+    private const string ClanScorePlace = "ClanScore";
+
     public const string MessageType = "CounterServiceMessage";
 
     public IEnumerable<Route> Routes =>
@@ -74,26 +86,44 @@ internal sealed class CounterService(CounterStore counters, ClanStore clans, Sea
         var tasks = list.Select((task, index) =>
         {
             var request = task.Object("A task");
-            int goal = request.OptionalCount("goal") ?? 0;
-            int current = request.OptionalCount("current") ?? 0;
+            int goal = request.OptionalCount("goal", MostAmount) ?? 0;
+            int current = request.OptionalCount("current", MostAmount) ?? 0;
             var conditions = request["conditions"] is { } given ? given.Object("'conditions'") : [];
             var on = request["on"] is { } rewards ? rewards.Object("'on'") : [];
             return (JsonNode?)new JsonObject
             {
                 ["actors"] = new JsonObject(),
-                ["conditions"] = new JsonObject { ["maxAmountPerUser"] = conditions.OptionalCount("maxAmountPerUser") ?? 0 },
+                ["conditions"] = new JsonObject { ["maxAmountPerUser"] = conditions.OptionalCount("maxAmountPerUser", MostAmount) ?? 0 },
                 ["current"] = goal > 0 ? Math.Min(current, goal) : current,
                 ["data"] = request["data"]?.DeepClone(),
                 ["goal"] = goal,
                 ["index"] = index,
                 ["on"] = new JsonObject
                 {
-                    ["complete"] = on["complete"] is { } complete ? complete.List("'complete'").DeepClone() : new JsonArray(),
-                    ["progress"] = on["progress"] is { } progress ? progress.List("'progress'").DeepClone() : new JsonArray(),
+                    ["complete"] = on["complete"] is { } complete ? RewardGroups(complete.List("'complete'")) : new JsonArray(),
+                    ["progress"] = on["progress"] is { } progress ? RewardGroups(progress.List("'progress'")) : new JsonArray(),
                 },
             };
         });
         return JsonText.Write(tasks.ToJsonArray());
+    }
+
+    /// <summary>A task's reward groups as given, once each item's value has been found within its bounds.</summary>
+    private static JsonArray RewardGroups(JsonArray groups)
+    {
+        foreach (var group in groups)
+        {
+            if (group.Object("A reward group")["assets"] is not { } assets)
+                continue;
+
+            foreach (var asset in assets.List("'assets'"))
+            {
+                var item = asset.Object("A reward item");
+                item.OptionalCount("value", MostValueOf(item));
+            }
+        }
+
+        return (JsonArray)groups.DeepClone();
     }
 
     /// <summary>The caller's membership, and the member whose counters the path names, who must be in the clan too.</summary>
@@ -240,11 +270,7 @@ internal sealed class CounterService(CounterStore counters, ClanStore clans, Sea
         var counter = counters.Claim(caller.ClanId, owner, label, CounterIdOf(call)) ?? throw ApiError.NotFound("counter");
         var tasks = counter.TaskList;
         var task = TaskOf(tasks, call);
-        int value = call.ReadObject()["value"] switch
-        {
-            JsonValue given when given.TryGetValue(out int number) && number >= 0 => number,
-            _ => throw new ApiError(400, "bad-request", "'value' must be a whole number, zero or more."),
-        };
+        int value = call.ReadObject().OptionalCount("value", MostAmount) ?? throw JsonInput.OutOfRange("value", 0, MostAmount);
         var (amount, current, goal) = counters.AddProgress(counter, tasks, task, "user:" + caller.AppUid, value, call.Query("force") == "1");
         Reward(counter, task, caller, amount, "progress");
         if (goal > 0 && current < goal && current + amount >= goal)
@@ -275,8 +301,8 @@ internal sealed class CounterService(CounterStore counters, ClanStore clans, Sea
         {
             var assets = group["assets"] as JsonArray ?? [];
             long points = assets.OfType<JsonObject>()
-                .Where(asset => (string?)asset["place"] == "ClanScore")
-                .Sum(asset => (long)((int?)asset["value"] ?? 0) * times);
+                .Where(asset => (string?)asset["place"] == ClanScorePlace)
+                .Sum(asset => RacePoints.Times(Value(asset), times));
             if (points > 0)
             {
                 clans.AddScore(actor.ClanId, actor.UserId, points);
@@ -286,7 +312,7 @@ internal sealed class CounterService(CounterStore counters, ClanStore clans, Sea
             var messageAssets = assets.OfType<JsonObject>().Where(asset => (string?)asset["place"] == "Message").Select(asset =>
             {
                 var paid = (JsonObject)asset.DeepClone();
-                paid["value"] = ((int?)asset["value"] ?? 0) * times;
+                paid["value"] = (int)RacePoints.Times(Value(asset), times);
                 return (JsonNode?)paid;
             }).ToJsonArray();
             if (messageAssets.Count == 0)
@@ -308,6 +334,12 @@ internal sealed class CounterService(CounterStore counters, ClanStore clans, Sea
                 inbox.Add(receiver, ClanStore.Sender, MessageType, message, MessageLifetime);
         }
     }
+
+    private static int MostValueOf(JsonObject asset) => (string?)asset["place"] == ClanScorePlace ? MostClanScoreEach : MostAmount;
+
+    /// <summary>A reward item's value, within its bounds even where an older server kept a counter that passed them.</summary>
+    private static long Value(JsonObject asset) =>
+        asset["value"] is JsonValue value && value.TryGetValue(out int number) ? Math.Clamp(number, 0, MostValueOf(asset)) : 0;
 
     private IEnumerable<int> Receivers(JsonObject? subject, JsonObject task, MemberRow actor)
     {

@@ -129,9 +129,8 @@ internal sealed class CounterStore(Database database, TimeProvider clock)
         task["actors"] = actors;
         int given = (int?)actors[actorKey]?["value"] ?? 0;
 
-        int amount = value;
-        if (goal > 0)
-            amount = Fit(amount, goal - current, isForced, "task-complete", "The task has reached its goal.");
+        // A task without a goal still counts in 32 bits, as the game reads it.
+        int amount = Fit(value, (goal > 0 ? goal : int.MaxValue) - current, isForced, "task-complete", "The task has reached its goal.");
         if (limit > 0)
             amount = Fit(amount, limit - given, isForced, "contribution-limit", "The member has given as much as the task takes.");
 

@@ -141,7 +141,7 @@ internal sealed class Seasons(Database database, LeagueSeed seed, TimeProvider c
     {
         long season = seasonId ?? Current()?.Id ?? 0;
         var scores = database.Query<(long ClanId, long Score)>(
-            "SELECT clan_id, score FROM clan_seasons WHERE season_id = @season ORDER BY score DESC, clan_id LIMIT @limit OFFSET @offset",
+            $"SELECT clan_id, {RacePoints.Read("score")} FROM clan_seasons WHERE season_id = @season ORDER BY score DESC, clan_id LIMIT @limit OFFSET @offset",
             new { season, limit, offset });
         var clans = database.Query<ClanRow>(
             $"{ClanStore.SelectClans} WHERE id IN (SELECT clan_id FROM clan_seasons WHERE season_id = @season)", new { season });
@@ -151,8 +151,8 @@ internal sealed class Seasons(Database database, LeagueSeed seed, TimeProvider c
     /// <summary>A clan's seasons, the latest first, with what each member brought in.</summary>
     public JsonArray HistoryOf(int clanId, int beforeSeason, int limit) => database
         .Query<(long SeasonId, long GroupId, long LeagueId, long JoinedAt, long Score)>(
-            """
-            SELECT season_id, group_id, league_id, joined_at, score FROM clan_seasons
+            $"""
+            SELECT season_id, group_id, league_id, joined_at, {RacePoints.Read("score")} FROM clan_seasons
             WHERE clan_id = @clanId AND (@beforeSeason = 0 OR season_id < @beforeSeason) ORDER BY season_id DESC LIMIT @limit
             """,
             new { clanId, beforeSeason, limit })
@@ -203,14 +203,15 @@ internal sealed class Seasons(Database database, LeagueSeed seed, TimeProvider c
         if (Racing() is not { } season || points == 0)
             return false;
 
-        var values = new { clanId, seasonId = season.Id, userId, points };
-        if (database.Execute("UPDATE clan_seasons SET score = score + @points WHERE clan_id = @clanId AND season_id = @seasonId", values) == 0)
+        var values = new { clanId, seasonId = season.Id, userId, points = RacePoints.Bounded(points) };
+        if (database.Execute(
+                $"UPDATE clan_seasons SET score = {RacePoints.Plus("score", "@points")} WHERE clan_id = @clanId AND season_id = @seasonId", values) == 0)
             return false;
 
         database.Execute(
-            """
+            $"""
             INSERT INTO contributions (season_id, clan_id, user_id, points) VALUES (@seasonId, @clanId, @userId, @points)
-            ON CONFLICT (season_id, clan_id, user_id) DO UPDATE SET points = contributions.points + excluded.points
+            ON CONFLICT (season_id, clan_id, user_id) DO UPDATE SET points = {RacePoints.Plus("contributions.points", "excluded.points")}
             """,
             values);
         return true;
@@ -218,12 +219,12 @@ internal sealed class Seasons(Database database, LeagueSeed seed, TimeProvider c
 
     private JsonObject Contributions(long seasonId, int clanId) => new(database
         .Query<(string UserId, long Points)>(
-            "SELECT user_id, points FROM contributions WHERE season_id = @seasonId AND clan_id = @clanId ORDER BY user_id",
+            $"SELECT user_id, {RacePoints.Read("points")} FROM contributions WHERE season_id = @seasonId AND clan_id = @clanId ORDER BY user_id",
             new { seasonId, clanId })
         .Select(row => KeyValuePair.Create(row.UserId, (JsonNode?)row.Points)));
 
     private List<(long ClanId, long Score)> Standings(long groupId) => database.Query<(long, long)>(
-        "SELECT clan_id, score FROM clan_seasons WHERE group_id = @groupId ORDER BY score DESC, clan_id", new { groupId });
+        $"SELECT clan_id, {RacePoints.Read("score")} FROM clan_seasons WHERE group_id = @groupId ORDER BY score DESC, clan_id", new { groupId });
 
     /// <summary>The first start: the season that holds now, the one before it, which raced nobody, and the next.</summary>
     private void Begin(long now)
@@ -283,7 +284,8 @@ internal sealed class Seasons(Database database, LeagueSeed seed, TimeProvider c
     /// <summary>Every clan races in its league, in groups as even as the capacity allows, the strongest side by side.</summary>
     private void GroupAll(long seasonId, long joinedAt)
     {
-        var clans = database.Query<(long Id, long? LeagueId, long TotalScore)>("SELECT id, league_id, total_score FROM clans ORDER BY id");
+        var clans = database.Query<(long Id, long? LeagueId, long TotalScore)>(
+            $"SELECT id, league_id, {RacePoints.Read("total_score")} FROM clans ORDER BY id");
         foreach (var league in seed.Leagues)
         {
             var members = clans
