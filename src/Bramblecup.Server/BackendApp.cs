@@ -40,7 +40,7 @@ public sealed class BackendApp : IDisposable
         var documents = new DocumentStore(_database);
         var settings = new SettingStore(_database, shipped);
         var messages = new MessageStore(_database, clock);
-        var tokens = new Tokens(secrets, clock);
+        var tokens = Tokens = new Tokens(secrets, clock);
         var credentials = new CredentialCheck(secrets);
         var payments = new PaymentService(_database, shipped, clock);
         var clans = new ClanStore(_database, documents, messages, clock);
@@ -131,6 +131,8 @@ public sealed class BackendApp : IDisposable
     internal CommunityLife Community { get; }
 
     internal Gateway Gateway { get; }
+
+    internal Tokens Tokens { get; }
 
     internal ContentHost ContentHost { get; }
 

@@ -84,6 +84,23 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
         return new JsonObject { ["responses"] = replies };
     }
 
+    /// <summary>The most that a request's reply may hold, in characters, a batch's items together; 0 for one that stays small.</summary>
+    public long LargestReplyOf(ApiRequest request)
+    {
+        if (request is not { Method: "POST", Target: "/batch" })
+            return LargestPayloadOf(request);
+
+        try
+        {
+            var list = JsonText.ParseInput(request.Body).Object("The body")["requests"].List("'requests'");
+            return list.Take(MaxBatchItems + 1).Sum(item => LargestPayloadOf(ReadItem(request, item.Object("A request"), 0)));
+        }
+        catch (ApiError)
+        {
+            return 0;
+        }
+    }
+
     /// <summary>A call that finds no route answers only its error.</summary>
     private long LargestPayloadOf(ApiRequest request)
     {

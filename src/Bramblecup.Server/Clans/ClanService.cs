@@ -17,6 +17,9 @@ internal sealed class ClanService(
     private const int LongestDescription = 256;
     private const int LargestCandidates = 500;
 
+    /// <summary>The most requests to join that one read gives, each perhaps with the player's document; the rest are paged by offset.</summary>
+    private const int MostRequestsRead = ClanStore.MaxMembers * 10;
+
     public IEnumerable<Route> Routes =>
     [
         new("POST", Clans, Access.User, Create) { RunsOnce = true },
@@ -27,13 +30,13 @@ internal sealed class ClanService(
         new("PUT", OneClan, Access.User, Update),
         new("POST", OneClan + "/touch", Access.User, Touch),
         new("GET", OneClan + "/leagues/history", Access.User, History),
-        new("GET", OneClan + "/members", Access.User, Members),
+        new("GET", OneClan + "/members", Access.User, Members) { LargestPayload = ClanStore.MaxMembers * (DocumentStore.LongestShared + 512L) },
         new("POST", OneClan + "/members", Access.User, AddMember) { RunsOnce = true },
         new("GET", Member, Access.User, call => clans.GetMember(Clan(call).Id, UserOf(call)).ToJson()),
         new("DELETE", Member, Access.User, RemoveMember),
         new("PUT", Member + "/type", Access.User, SetType),
         new("PUT", Member + "/phase", Access.User, SetPhase),
-        new("GET", OneClan + "/requests", Access.User, RequestsOfClan),
+        new("GET", OneClan + "/requests", Access.User, RequestsOfClan) { LargestPayload = MostRequestsRead * (DocumentStore.LongestShared + 512L) },
         new("POST", OneClan + "/requests", Access.User, CreateRequest) { RunsOnce = true },
         new("PATCH", OneClan + "/requests/{requestID}", Access.User, UpdateRequest),
         new("GET", Route.User + "/clan", Access.Owner, UserClan),
@@ -202,7 +205,7 @@ internal sealed class ClanService(
 
         var items = clans.Members(clan.Id).Select(member => (JsonNode?)new JsonObject
         {
-            ["data"] = schema is null ? null : documents.Read(member.UserId, schema) ?? [],
+            ["data"] = schema is null ? null : documents.ReadShared(member.UserId, schema) ?? [],
             ["member"] = member.ToJson(),
         });
         var list = items.ToJsonArray();
@@ -304,10 +307,10 @@ internal sealed class ClanService(
         string? schema = call.Query("schema") is "Common" or "Profile" ? call.Query("schema") : null;
         var items = clans.PendingRequestsOfClan(clan.Id)
             .Skip(call.QueryCount("_offset") ?? 0)
-            .Take(call.QueryCount("_limit") is > 0 and var limit ? limit : ClanStore.MaxMembers * 10)
+            .Take(call.QueryCount("_limit") is > 0 and var limit ? Math.Min(limit, MostRequestsRead) : MostRequestsRead)
             .Select(request => (JsonNode?)new JsonObject
             {
-                ["data"] = schema is null ? null : documents.Read(request.UserId, schema) ?? [],
+                ["data"] = schema is null ? null : documents.ReadShared(request.UserId, schema) ?? [],
                 ["request"] = request.ToJson(),
             })
             .ToJsonArray();

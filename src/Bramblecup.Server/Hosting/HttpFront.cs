@@ -28,6 +28,8 @@ internal sealed class HttpFront(BackendApp app, ServerOptions options, Faults fa
 
     private readonly SemaphoreSlim _places = new(CallsAtOnce);
 
+    private readonly HeavyCalls _heavyCalls = new(app.Gateway.LargestReplyOf, app.Tokens);
+
     public HttpContext CreateContext(IFeatureCollection features) => new DefaultHttpContext(features);
 
     public void DisposeContext(HttpContext context, Exception? exception)
@@ -147,6 +149,8 @@ internal sealed class HttpFront(BackendApp app, ServerOptions options, Faults fa
 
         // A request id that the repeat log could not keep would let a repeat run twice: the client hears of it instead.
         ApiReply reply;
+        var request = new ApiRequest(context.Request.Method, TargetOf(context), body, headers.Authorization, id);
+        using var turn = await _heavyCalls.WaitAsync(request, context.RequestAborted);
         if (id is { Length: > LongestRequestId })
             reply = ApiReply.Failure(ApiError.BadRequest($"The {RequestIdHeader} header is longer than {LongestRequestId} characters."));
         else
@@ -154,7 +158,7 @@ internal sealed class HttpFront(BackendApp app, ServerOptions options, Faults fa
             await _places.WaitAsync();
             try
             {
-                reply = app.Gateway.Handle(new ApiRequest(context.Request.Method, TargetOf(context), body, headers.Authorization, id), served);
+                reply = app.Gateway.Handle(request, served);
             }
             finally
             {

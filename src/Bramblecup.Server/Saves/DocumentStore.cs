@@ -11,10 +11,33 @@ internal sealed class DocumentStore(Database database)
     /// <summary>What all of a user's documents may hold together, in characters.</summary>
     public const int LargestTotal = 8 * 1024 * 1024;
 
+    /// <summary>
+    /// The longest document that other players are given, in characters: many times what the game's "Common" and "Profile" hold, and
+    /// little enough that a reply gathering many players' documents stays small. A longer one is left out, as if it were not there.
+    /// </summary>
+    public const int LongestShared = 16 * 1024;
+
+    /// <summary>What the public documents hold that is the owner's alone: the device's push token lets anyone who has it message it.</summary>
+    private static readonly Dictionary<string, string[]> PrivateFields = new() { ["Common"] = ["ptk"] };
+
     public JsonObject? Read(int userId, string key) =>
         database.Scalar<string>("SELECT body FROM documents WHERE user_id = @userId AND data_key = @key", new { userId, key }) is { } body
             ? JsonNode.Parse(body)!.AsObject()
             : null;
+
+    /// <summary>A document as other players see it: none when it is longer than <see cref="LongestShared"/>, and without private fields.</summary>
+    public JsonObject? ReadShared(int userId, string key)
+    {
+        if (database.Scalar<string>(
+                "SELECT body FROM documents WHERE user_id = @userId AND data_key = @key AND LENGTH(body) <= @longest",
+                new { userId, key, longest = LongestShared }) is not { } body)
+            return null;
+
+        var document = JsonNode.Parse(body)!.AsObject();
+        foreach (string field in PrivateFields.GetValueOrDefault(key, []))
+            document.Remove(field);
+        return document;
+    }
 
     public JsonObject ReadAll(int userId) => new(database
         .Query<(string Key, string Body)>("SELECT data_key, body FROM documents WHERE user_id = @userId ORDER BY data_key", new { userId })

@@ -8,9 +8,6 @@ internal sealed class SaveService(DocumentStore documents) : IService
     /// <summary>What the friends list and the profiles show of other players.</summary>
     private static readonly string[] PublicKeys = ["Common", "Profile"];
 
-    /// <summary>What the public documents hold that is the owner's alone: the device's push token lets anyone who has it message it.</summary>
-    private static readonly Dictionary<string, string[]> PrivateFields = new() { ["Common"] = ["ptk"] };
-
     public IEnumerable<Route> Routes =>
     [
         new("GET", $"{Route.User}/data", Access.Owner, call => documents.ReadAll(call.User.Id))
@@ -19,7 +16,11 @@ internal sealed class SaveService(DocumentStore documents) : IService
             LargestPayload = DocumentStore.LargestTotal,
         },
         new("PATCH", Route.User + "/data/{key}", Access.Owner, Patch),
-        new("GET", Route.App + "/data/{key}", Access.User, ReadPublic) { OnlyReads = true },
+        new("GET", Route.App + "/data/{key}", Access.User, ReadPublic)
+        {
+            OnlyReads = true,
+            LargestPayload = MaxUsersPerRead * (DocumentStore.LongestShared + 64L),
+        },
     ];
 
     private JsonObject Patch(Call call)
@@ -42,15 +43,13 @@ internal sealed class SaveService(DocumentStore documents) : IService
         if (users.Length > MaxUsersPerRead)
             throw ApiError.TooLarge("list of users");
 
+        // One user written in several ways, such as "7", "07" and "7.bramblecup", is one user, answered once under the first of them.
         var found = new JsonObject();
-        foreach (string user in users)
+        var ids = users.Select(user => (Text: user, Id: AppUserId.Parse(user))).Where(user => user.Id is not null).DistinctBy(user => user.Id);
+        foreach (var (text, id) in ids)
         {
-            if (AppUserId.Parse(user) is { } userId && documents.Read(userId, key) is { } document)
-            {
-                foreach (string field in PrivateFields.GetValueOrDefault(key, []))
-                    document.Remove(field);
-                found[user] = document;
-            }
+            if (documents.ReadShared(id!.Value, key) is { } document)
+                found[text] = document;
         }
 
         return found;

@@ -1,0 +1,89 @@
+namespace Bramblecup.Server.Api;
+
+/// <summary>
+/// Calls whose reply may be large, such as a whole save, many players' documents or a batch of such calls, run one at a time for each
+/// user, from the start of the call until its reply has been sent. A player who asks for an 8 MB save fifty times at once makes the
+/// server hold one such reply and not fifty; a few more wait their turn, and past those the server asks the player to try again.
+/// </summary>
+internal sealed class HeavyCalls(Func<ApiRequest, long> largestReplyOf, Tokens tokens)
+{
+    /// <summary>A reply that may hold more than this many characters is large.</summary>
+    public const long LargeReply = 256 * 1024;
+
+    /// <summary>Calls of one user that wait for the one that runs. A waiting call holds its request's body, so they are few.</summary>
+    public const int MostWaiting = 4;
+
+    private readonly Dictionary<int, Turns> _turns = [];
+
+    /// <summary>Waits for the user's turn when the call is large, and returns what ends it; null for a call that needs no turn.</summary>
+    public async Task<IDisposable?> WaitAsync(ApiRequest request, CancellationToken cancel)
+    {
+        if (UserOf(request) is not { } userId || largestReplyOf(request) <= LargeReply)
+            return null;
+
+        Turns turns;
+        lock (_turns)
+        {
+            if (!_turns.TryGetValue(userId, out turns!))
+                _turns[userId] = turns = new Turns();
+            if (turns.Callers > MostWaiting)
+                throw new ApiError(503, "try-again", "The player's other large calls are still being answered: try again.");
+            turns.Callers++;
+        }
+
+        try
+        {
+            await turns.One.WaitAsync(cancel);
+        }
+        catch
+        {
+            Leave(userId, turns, hadTurn: false);
+            throw;
+        }
+
+        return new Turn(() => Leave(userId, turns, hadTurn: true));
+    }
+
+    /// <summary>The caller that the token names; a call without a valid token is refused by the gateway, and needs no turn.</summary>
+    private int? UserOf(ApiRequest request)
+    {
+        try
+        {
+            return tokens.Read(request.Authorization) is var userId and not Tokens.NoUser ? userId : null;
+        }
+        catch (ApiError)
+        {
+            return null;
+        }
+    }
+
+    private void Leave(int userId, Turns turns, bool hadTurn)
+    {
+        if (hadTurn)
+            turns.One.Release();
+        lock (_turns)
+        {
+            if (--turns.Callers == 0)
+                _turns.Remove(userId);
+        }
+    }
+
+    private sealed class Turns
+    {
+        public SemaphoreSlim One { get; } = new(1);
+
+        /// <summary>The calls that run or wait, guarded by the dictionary's lock.</summary>
+        public int Callers { get; set; }
+    }
+
+    private sealed class Turn(Action end) : IDisposable
+    {
+        private int _isEnded;
+
+        public void Dispose()
+        {
+            if (Interlocked.Exchange(ref _isEnded, 1) == 0)
+                end();
+        }
+    }
+}
