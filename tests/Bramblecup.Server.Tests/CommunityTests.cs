@@ -40,10 +40,18 @@ public sealed class CommunityTests : ServerTest
         Assert.NotEmpty(offered);
         string clanId = ((int)offered[0]!["id"]!).ToString(System.Globalization.CultureInfo.InvariantCulture);
         player.Join(clanId);
+        long joined = Clock.GetUtcNow().ToUnixTimeSeconds();
 
         // A mate's greeting within five minutes of joining.
         string box = $"{Clans}/{clanId}/messages";
         Assert.True(Until(TimeSpan.FromMinutes(5), () => player.Get($"{box}?_limit=100").AsArray().Any(line => (string?)line!["from"] != player.Id)));
+
+        // A mate's request for lives within the hour, open for four hours, that the player can help with.
+        Assert.True(Until(TimeSpan.FromMinutes(55), () => MateRequests().Count > 0));
+        var first = MateRequests().Single();
+        Assert.InRange((long)first["startDate"]!, joined, joined + 3600);
+        Assert.Equal(14400, (long)first["endDate"]! - (long)first["startDate"]!);
+        Assert.Equal(0, (int)first["tasks"]![0]!["current"]!);
 
         // Help with a life request within fifteen minutes, the life waiting in the inbox.
         string counter = player.CreateCounter(clanId, ClanCalls.LifeRequest(Clock.GetUtcNow().ToUnixTimeSeconds()));
@@ -57,9 +65,8 @@ public sealed class CommunityTests : ServerTest
         Assert.Contains(clanId, before);
         Assert.True(Until(TimeSpan.FromHours(1), () => player.Get($"{App}/league-groups/{group}")["scores"]!.ToJsonString() != before));
 
-        // Now and then a mate asks the clan for lives.
-        Assert.True(Until(TimeSpan.FromHours(24), () => player.Get($"{Clans}/{clanId}/counters?_limit=200").AsArray()
-            .Any(counter => (string?)counter!["type"] == "Request" && (string?)counter["from"]!["id"] != player.Id), step: TimeSpan.FromMinutes(30)));
+        // Now and then a mate asks the clan for lives again.
+        Assert.True(Until(TimeSpan.FromHours(24), () => MateRequests().Count > 1, step: TimeSpan.FromMinutes(30)));
 
         // A request to a clan that takes members by request is answered by a moderator within minutes.
         var asker = new Caller(server.Endpoint, server.Client).SignUp("asker");
@@ -68,6 +75,9 @@ public sealed class CommunityTests : ServerTest
         asker.Ask(byRequest);
         Assert.True(Until(TimeSpan.FromMinutes(10), () => asker.Send("GET", $"{asker.Home}/clan").Status == 200));
         Assert.Contains(asker.Get($"{asker.Home}/messages").AsArray(), message => (string?)message!["type"] == "ClanSystemMessage");
+
+        List<JsonNode> MateRequests() => [.. player.Get($"{Clans}/{clanId}/counters?_limit=200").AsArray()
+            .Where(counter => (string?)counter!["type"] == "Request" && (string?)counter["from"]!["id"] != player.Id).Select(counter => counter!)];
 
         bool Until(TimeSpan limit, Func<bool> condition, TimeSpan? step = null)
         {

@@ -5,7 +5,8 @@ namespace Bramblecup.Server.Community;
 
 /// <summary>
 /// The simulated clans: seeded in English and Spanish, open and by request, some full; their members chat, greet a player who joins,
-/// help with a player's life request, accept a player's request to join, and race. They never send outside their clan.
+/// ask for lives soon after and now and then, help with a player's life request, accept a player's request to join, and race. They
+/// never send outside their clan.
 /// </summary>
 internal sealed class ClanCommunity(CommunityServices services) : ICommunityPart
 {
@@ -22,6 +23,10 @@ internal sealed class ClanCommunity(CommunityServices services) : ICommunityPart
 
     /// <summary>Lines older than this are not said when the community catches up after a stop: nobody would read them as news.</summary>
     private const long FreshChat = 10 * 60;
+
+    /// <summary>A mate asks for lives this long after a player joins, so that a new member meets a request to help within the hour.</summary>
+    private const int FirstAskSoonest = 10 * 60;
+    private const int FirstAskLatest = 40 * 60;
 
     private static readonly int[] Requirements = [50, 50, 50, 60, 80, 100, 120, 150, 200, 250];
     private static readonly int[] Sizes = [30, 30, 28, 25, 22, 20, 18, 16, 14, 12, 10, 8];
@@ -97,7 +102,10 @@ internal sealed class ClanCommunity(CommunityServices services) : ICommunityPart
 
             // A request is news for as long as it is open, so the steps caught up after a stop ask too while theirs would still be.
             if (players.Count > 0 && step.To + HelpRequestSeconds > now)
+            {
+                AskNewcomers(step, clan, simulated, players);
                 AskForLives(step, clan, simulated);
+            }
 
             Help(step, clan, simulated);
             Accept(step, clan, simulated, members);
@@ -199,14 +207,40 @@ internal sealed class ClanCommunity(CommunityServices services) : ICommunityPart
         }
     }
 
+    /// <summary>
+    /// A mate asks for lives within the first hour of a player's membership, unless a mate's request is open already: the first
+    /// thing a newcomer can do for the clan. Caught up after a stop, it asks only while the request would still be open.
+    /// </summary>
+    private void AskNewcomers(CommunityStep step, ClanRow clan, List<SimulatedUser> simulated, List<MemberRow> players)
+    {
+        foreach (var player in players)
+        {
+            var random = step.Fixed("first ask", clan.Id, player.UserId, player.JoinedAt);
+            long due = player.JoinedAt + random.Between(FirstAskSoonest, FirstAskLatest);
+            if (due > step.To || step.To - due >= HelpRequestSeconds || IsAnyMateAsking(step, clan.Id))
+                continue;
+
+            if (step.Once($"first ask:{clan.Id}:{player.UserId}:{player.JoinedAt}"))
+                Ask(step, clan, random.Pick(simulated));
+        }
+    }
+
     /// <summary>Now and then, where a real player can help, a mate asks for lives as the game does: five, one a helper, for four hours.</summary>
     private void AskForLives(CommunityStep step, ClanRow clan, List<SimulatedUser> simulated)
     {
         var random = step.Random("ask", clan.Id);
-        if (!random.Chance(1.0 / 240))
-            return;
+        if (random.Chance(1.0 / 240))
+            Ask(step, clan, random.Pick(simulated));
+    }
 
-        var asker = random.Pick(simulated);
+    private static bool IsAnyMateAsking(CommunityStep step, int clanId) => step.Database.Query<string>(
+            "SELECT created_by FROM counters WHERE clan_id = @clanId AND type = 'Request' AND end_date > @To",
+            new { clanId, step.To })
+        .Any(creator => AppUserId.Parse(creator) is { } id && step.Users.IsSimulated(id));
+
+    /// <summary>The mate's request, unless one of the mate's own is still open: one at a time, as the game's cooldown allows.</summary>
+    private void Ask(CommunityStep step, ClanRow clan, SimulatedUser asker)
+    {
         long end = step.To + HelpRequestSeconds;
         bool isAsking = step.Database.Scalar<long>(
             "SELECT COUNT(*) FROM counters WHERE clan_id = @Id AND type = 'Request' AND created_by = @asker AND end_date > @To",

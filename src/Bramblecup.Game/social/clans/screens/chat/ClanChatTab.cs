@@ -74,6 +74,9 @@ public sealed class ClanChatTab : ClanPopupTab
 
     public Node NoMessageArea { get; set; } = null!;
 
+    /// <summary>Says that nobody asks for lives, in place of an empty page while only the requests show.</summary>
+    public Node NoRequestArea { get; set; } = null!;
+
     public Node Loading { get; set; } = null!;
 
     public ClanChatContextItem ChatContextItem { get; set; } = null!;
@@ -141,6 +144,7 @@ public sealed class ClanChatTab : ClanPopupTab
                 CreateRelatedItem(item, reverse: true);
 
         _signalBus.Fire(new HelpFilterSignal(on));
+        RefreshEmptyAreas();
         ChatScrollRenderer.Alpha = 0;
         Tween.To(() => ChatScroll.VerticalPosition, value => ChatScroll.VerticalPosition = value, 0, 0.05f).SetTarget(this).OnComplete(() =>
         {
@@ -164,7 +168,7 @@ public sealed class ClanChatTab : ClanPopupTab
                 CreateRelatedItem(item, reverse: false);
 
         _opener.Button?.RefreshBadge();
-        NoMessageArea.SetActive(_activeChatItems.Count == 0);
+        RefreshEmptyAreas();
         if (Node.ActiveInHierarchy && followsNewest)
         {
             Layout.RebuildNow(ChatScroll.Content);
@@ -202,6 +206,17 @@ public sealed class ClanChatTab : ClanPopupTab
     {
         if (_started && ChatScroll.VerticalPosition >= 1)
             AddOlderPage();
+
+        // A request's row goes when its last life comes or the request ends, without a word to the tab.
+        if (_started && RequestFilterToggle.IsOn)
+            RefreshEmptyAreas();
+    }
+
+    private void RefreshEmptyAreas()
+    {
+        bool helpOnly = RequestFilterToggle.IsOn;
+        NoMessageArea.SetActive(!helpOnly && _activeChatItems.Count == 0);
+        NoRequestArea.SetActive(helpOnly && !_activeChatItems.Any(pair => pair.Key.ActiveClanCounter is not null && !pair.Value.IsDestroyed));
     }
 
     protected override void OnDestroy()
@@ -244,7 +259,7 @@ public sealed class ClanChatTab : ClanPopupTab
         RequestButton.OnClick(RequestLife);
         RequestFilterToggle.Changed += FilterRequests;
         ChatBlockedInfoButton.OnClick(ChatBlockedInfoClicked);
-        NoMessageArea.SetActive(_activeChatItems.Count == 0);
+        RefreshEmptyAreas();
         CheckMessageBlocking();
         _messageManager.MessageArrived += OnMessageArrived;
         _isListening = true;
@@ -264,7 +279,7 @@ public sealed class ClanChatTab : ClanPopupTab
             CreateRelatedItem(item, reverse: true);
         Layout.RebuildNow(ChatScroll.Content);
         ChatScroll.Offset += new Vector2(0, ChatScroll.Content.Size.Y - before);
-        NoMessageArea.SetActive(_activeChatItems.Count == 0);
+        RefreshEmptyAreas();
     }
 
     private void CreateRelatedItem(ClanChatItemData item, bool reverse)

@@ -16,6 +16,7 @@ public static class ClanChatTemplates
         tab.ChatScrollRenderer = tab.ChatScroll.Content.GetOrAdd<CanvasGroup>();
         tab.Loading = Spinner(110).Named("Loading").Pinned(Alignment.Center, 0, 50).Node;
         tab.NoMessageArea = Sentence("ui.popup.clan.chat.empty").Named("NoMessageArea").Wide(900).Pinned(Alignment.Center, 0, 50).Hidden().Node;
+        tab.NoRequestArea = Sentence("ui.popup.clan.chat.norequests").Named("NoRequestArea").Wide(900).Pinned(Alignment.Center, 0, 50).Hidden().Node;
 
         tab.RequestButton = GoButton("ui.popup.clan.chat.request", "life").Named("RequestButton").Sized(330, 104);
         tab.RequestButtonAnimator = tab.RequestButton.Node.Add(new Animator
@@ -45,7 +46,7 @@ public static class ClanChatTemplates
 
         tab.ChatContextItem = ContextMenu();
         Node bottom = Row(request, writing, filter).Gap(18).FillWidth().High(110);
-        Node page = Column(Box(0, ListHeight, tab.ChatScroll.Filling(), tab.Loading, tab.NoMessageArea).FillWidth(), bottom)
+        Node page = Column(Box(0, ListHeight, tab.ChatScroll.Filling(), tab.Loading, tab.NoMessageArea, tab.NoRequestArea).FillWidth(), bottom)
             .Named(nameof(ClanChatTab)).Gap(16).Filling();
         page.With(tab.ChatContextItem.Node);
         return page.Add(tab);
