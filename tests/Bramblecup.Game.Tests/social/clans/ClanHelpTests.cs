@@ -1,3 +1,4 @@
+using Bramblecup.Platform.Device;
 using Newtonsoft.Json.Linq;
 
 namespace Bramblecup.Tests.Social;
@@ -31,6 +32,23 @@ public sealed class ClanHelpTests : ClanTest
         StepSeconds(2);
         Assert.Single(deleted);
         Assert.Empty(Help.GetActiveClanCounters());
+    }
+
+    [Fact]
+    public void ALoadRetriedWhileOfflineIsTriedAgainOnceTheBackendIsBack()
+    {
+        StartWithRequest();
+        (RoutesDown, Cloud.IsReachable, Network.Reachability) = (true, false, NetworkReachability.NotReachable);
+        StepUntil(() => !Get<UserManager>().IsOnline, 90);
+        Get<ClanCounterManager>().UpdateAllCounters(null);
+        // The retry two seconds on finds the game offline.
+        StepSeconds(5);
+        int asked = AskedTimes("/clans/7/counters");
+
+        (RoutesDown, Cloud.IsReachable, Network.Reachability) = (false, true, NetworkReachability.ReachableViaLocalAreaNetwork);
+        StepUntil(() => Get<UserManager>().IsOnline, 90);
+        StepSeconds(2);
+        Assert.True(AskedTimes("/clans/7/counters") > asked);
     }
 
     [Fact]

@@ -29,6 +29,9 @@ public abstract class ClanTest : AppTest
 
     protected static ClanManager Clans => Get<ClanManager>();
 
+    /// <summary>While set, no route answers, so that every call goes to the account cloud and fails with it when it is unreachable.</summary>
+    protected bool RoutesDown { get; set; }
+
     protected void Route(string method, string path, Func<JToken?, (int, JToken)> answer) =>
         _routes.Insert(0, (method, new Regex(path + "$"), answer));
 
@@ -54,6 +57,9 @@ public abstract class ClanTest : AppTest
 
     private HttpOutcome? Serve(HttpCall call)
     {
+        if (RoutesDown)
+            return null;
+
         var url = new Uri(call.Url);
         string path = Uri.UnescapeDataString(url.AbsolutePath);
         if (path == "/batch")

@@ -354,11 +354,14 @@ public sealed partial class ClanCounterManager : Manager, ITaskTracerMember, IMe
         _userManager.OnZephConnect -= ReloadOnConnect;
         _userManager.OnZephConnect += ReloadOnConnect;
 
+        // Offline, the connection hook stays: the next connection tries again.
         void Reload()
         {
+            if (!_userManager.IsOnline)
+                return;
+
             _userManager.OnZephConnect -= ReloadOnConnect;
-            if (_userManager.IsOnline)
-                UpdateAllCounters(callback);
+            UpdateAllCounters(callback);
         }
 
         void ReloadOnConnect()
