@@ -6,7 +6,9 @@ namespace Bramblecup.Events;
 /// <summary>
 /// The tournament's standings: the rows with their reward tiers, the player's own row, the win-streak track and the time left. A player
 /// who climbed or fell since the last look sees the own row start at the old place and slide to the new one. Once the tournament is
-/// over it shows the result and its claim button, which pays the reward of the final place once.
+/// over it shows the result and its claim button, which pays the reward of the final place once. Only final standings pay: opened on
+/// a running tournament, it shows the result only when the end brings them, and otherwise closes and leaves the tournament to be
+/// claimed when they can be read.
 /// </summary>
 public sealed class TournamentDetailPopup : BasePopup
 {
@@ -27,6 +29,7 @@ public sealed class TournamentDetailPopup : BasePopup
     private int streakSeen;
     private int selfRank;
     private bool isCurrent;
+    private bool hasFinalStandings;
     private bool isClicked;
     private bool inAnimation;
     private bool isFinishing;
@@ -86,7 +89,7 @@ public sealed class TournamentDetailPopup : BasePopup
     /// <summary>Pays the final place's reward, once, and before the finished tournament leaves the save.</summary>
     public void FinalizeResults()
     {
-        if (isClicked || !isFinishing || isCurrent)
+        if (isClicked || !isFinishing || isCurrent || !hasFinalStandings)
             return;
 
         isClicked = true;
@@ -133,8 +136,16 @@ public sealed class TournamentDetailPopup : BasePopup
 
     private IEnumerator SetUp()
     {
+        // A finished tournament's results are always read anew; a running one's standings may be cached and are not final.
+        hasFinalStandings = !isCurrent;
         _signalBus.Subscribe<TournamentFinishedSignal>(OnTournamentFinished);
         RaceKit.Cover(_signalBus, nameof(TournamentDetailPopup));
+        if (isCurrent && _tournamentManager.HasFinishedTournament())
+        {
+            HideSelf();
+            yield break;
+        }
+
         closeButton.OnClick(OnCloseButtonClick);
         infoButton.OnClick(OnInfoButtonClick);
         ShowStreakTrack();
@@ -222,13 +233,20 @@ public sealed class TournamentDetailPopup : BasePopup
         if (!isCurrent && !_tournamentManager.HasFinishedTournament())
             return;
 
-        // The final standings come with the signal; a signal without them leaves those of the opening.
+        // The final standings come with the signal. Without them the place seen at the opening would pay, so the popup closes
+        // and the finished tournament waits, unclaimed, until its results can be read.
         if (signal.tournamentMembers is { } final)
         {
             tournamentMembers = final;
+            hasFinalStandings = true;
             string self = _tournamentManager.GetOwnUserId();
             selfRank = final.members.Find(member => member.userId == self)?.rank ?? selfRank;
             FillRows(final.members, self);
+        }
+        else if (!hasFinalStandings)
+        {
+            HideSelf();
+            return;
         }
 
         StartFinishing();
