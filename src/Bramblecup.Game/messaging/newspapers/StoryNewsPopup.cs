@@ -30,9 +30,9 @@ public abstract class StoryNewsPopup : NewsPopup
         if (ItemOrClose<NewspaperData>() is not { } row)
             return;
 
+        // Committed only by the claim: a paper left open by a cutscene that stops comes again when the cutscene replays, and
+        // a commit made at every showing would pay it once for each.
         _rewards = RewardsOf(PackName);
-        ExchangeManager.Commit(_rewards, LogConstants.NEWS_STORY, 0);
-
         Reward.Show(_rewards[0]);
         Picture.Sprite = _atlasListener?.GetSprite(row);
         Picture.Enabled = Picture.Sprite is not null;
@@ -44,6 +44,7 @@ public abstract class StoryNewsPopup : NewsPopup
 
     protected override void PayOut()
     {
+        ExchangeManager.Commit(_rewards, LogConstants.NEWS_STORY, 0);
         _rewards.ForEach(reward => ExchangeManager.Submit(reward, LogConstants.NEWS_STORY, 0));
         HideSelf();
     }
