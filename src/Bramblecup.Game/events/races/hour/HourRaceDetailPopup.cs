@@ -15,6 +15,7 @@ public abstract class HourRaceDetailPopup : BasePopup
 
     [Inject] protected readonly SignalBus _signalBus = null!;
     [Inject] private readonly RewardPackManager _rewardPackManager = null!;
+    [Inject] private readonly ExchangeManager _exchangeManager = null!;
     [Inject] private readonly TemporaryDataBuffer _buffer = null!;
 
     private readonly List<IScoreable> _players = [];
@@ -94,7 +95,10 @@ public abstract class HourRaceDetailPopup : BasePopup
             PopupManager.Show(new PopupData(Look.Key + "InfoPopup"));
     }
 
-    /// <summary>Claims once; first place opens the gift. The race is over for the manager either way.</summary>
+    /// <summary>
+    /// Claims once; first place opens the gift. The prize is committed here, before the race is over for the manager, so that a gift
+    /// that does not come up, or a game that ends before it opens, still pays it at the next start.
+    /// </summary>
     public void FinalizeResults()
     {
         if (_isClicked || _popupEventInfo is not { } info)
@@ -106,8 +110,12 @@ public abstract class HourRaceDetailPopup : BasePopup
         if (rank == 1)
         {
             LogFirstPlace(info, Race.Player?.Score ?? 0);
-            if (_rewardPackManager.Get(info.RewardPack) is { } pack && _activeRewardPackRT is not null)
-                (PopupManager.Show(new PopupData(Look.Key + "RewardPopup")) as HourRaceRewardPopup)?.Init(1, _activeRewardPackRT, pack);
+            if (_rewardPackManager.Get(info.RewardPack) is { } pack)
+            {
+                _exchangeManager.Commit(pack.Rewards, Look.RewardReason, 0);
+                if (_activeRewardPackRT is not null)
+                    (PopupManager.Show(new PopupData(Look.Key + "RewardPopup")) as HourRaceRewardPopup)?.Init(1, _activeRewardPackRT, pack);
+            }
         }
 
         Race.FireEnded(info);

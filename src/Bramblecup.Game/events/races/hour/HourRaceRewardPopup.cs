@@ -4,7 +4,7 @@ namespace Bramblecup.Events;
 
 /// <summary>
 /// Opens the winner's gift of an hour race: the gift flies in from the top row of the standings, opens, and its rewards, committed
-/// as it opens, are submitted as they fly home after a tap. No queued popup shows while they fly.
+/// by the claim, are submitted as they fly home after a tap. No queued popup shows while they fly.
 /// </summary>
 public abstract class HourRaceRewardPopup : BasePopup
 {
@@ -15,7 +15,6 @@ public abstract class HourRaceRewardPopup : BasePopup
     public const string AnimationName = RaceKit.GiftExit;
 
     [Inject] private readonly SignalBus _signalBus = null!;
-    [Inject] private readonly ExchangeManager _exchangeManager = null!;
 
     private bool isGiftShown;
     private bool isOpening = true;
@@ -111,10 +110,7 @@ public abstract class HourRaceRewardPopup : BasePopup
         _signalBus.Fire(HudDisplaySignal.CreateHideAll(HudKey));
         _signalBus.Fire(new CharacterHideSignal(HudKey));
         if (_rewardPack is { } pack)
-        {
-            _exchangeManager.Commit(pack.Rewards, RewardReason, 0);
             RewardsArea.Init(pack.Rewards, RewardReason, 0);
-        }
     }
 
     /// <summary>The gold gift under rays, the rewards it holds, and a word to tap; the title rises as the gift opens.</summary>
