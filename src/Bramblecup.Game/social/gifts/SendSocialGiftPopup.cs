@@ -139,7 +139,11 @@ public sealed class SendSocialGiftPopup : BasePopup
                 NotSent(row);
         });
         if (!isOut)
+        {
+            // Nothing went out, so the row loses its tick; the manager refused, so its button does not come back either.
             LoadingPanel.Hide();
+            row.Refresh(false);
+        }
     }
 
     private void NotSent(SocialFriendTabItem row)

@@ -336,6 +336,12 @@ public sealed class SocialInteractionManager : Manager, IMessageSubscriber, IMay
         if (payload == null)
             return false;
 
+        // The friend is stamped before the gift goes out, so that a second send while this one is on its way finds the stamp; a
+        // send that fails takes it back.
+        long stamp = Now;
+        _socialInteractionData.giftSentDic[friend.Id] = stamp;
+        if (save)
+            SaveData(false);
         _messageManager.Send(payload, friend.Id, ZephMessageType.GiftMessage, reply =>
         {
             callback?.Invoke(reply);
@@ -343,9 +349,19 @@ public sealed class SocialInteractionManager : Manager, IMessageSubscriber, IMay
         }, failure =>
         {
             LogManager.sendLogWarningEvent("Cannot send a gift to a friend", LogPriority.LOW, failure.GetExtra());
+            TakeBackStamp();
             error?.Invoke(failure);
         });
         return true;
+
+        void TakeBackStamp()
+        {
+            if (_socialInteractionData.giftSentDic.TryGetValue(friend.Id, out long kept) && kept == stamp)
+            {
+                _socialInteractionData.giftSentDic.Remove(friend.Id);
+                SaveData(false);
+            }
+        }
 
         void Confirmed()
         {
@@ -358,10 +374,6 @@ public sealed class SocialInteractionManager : Manager, IMessageSubscriber, IMay
             {
                 _profileManager.IncreaseFriendsHelpMade(1);
             }
-
-            _socialInteractionData.giftSentDic[friend.Id] = Now;
-            if (save)
-                SaveData(false);
         }
     }
 
