@@ -130,6 +130,7 @@ public sealed class DesignEventFlowManager : Manager
                 catch (Exception error)
                 {
                     EngineLog.Error("Promise error: " + error.Message);
+                    RecoverFromFailedStep(signal);
                     break;
                 }
 
@@ -145,6 +146,18 @@ public sealed class DesignEventFlowManager : Manager
             if (_blueprint.IsAlive())
                 _blueprint!.Unlock();
         }
+    }
+
+    /// <summary>
+    /// A step that failed leaves the task done and paid but the scene half shown: the task buttons come back, and the last task
+    /// still leads to the share popup and back to the cafe. The reward bar catches up on the next visit.
+    /// </summary>
+    private void RecoverFromFailedStep(DesignEventQuestCompletedSignal signal)
+    {
+        _signalBus.Fire(new HudDisplaySignal(HudKey) { NoInteraction = false });
+        ToggleActiveItemUIs(true);
+        if (signal.IsAllQuestsCompleted)
+            ShowSharePopup();
     }
 
     private IEnumerator Steps(DesignEventQuestCompletedSignal signal)

@@ -42,15 +42,25 @@ public sealed class DesignEventQuestManager : Manager
     public bool CanQuestBeCompleted(DesignEventQuest quest) =>
         _exchangeManager.IsValid(Cost(quest), LogConstants.DECORATION_EVENT_TASK_COMPLETE, quest.Id);
 
-    /// <summary>Records the task, charges its price, opens the tasks that waited for it and announces the completion.</summary>
-    public void CompleteQuest(DesignEventQuest quest)
+    /// <summary>
+    /// Charges the task's price and records it, opens the tasks that waited for it and announces the completion; false, with the task
+    /// left open, when the payment is refused.
+    /// </summary>
+    public bool CompleteQuest(DesignEventQuest quest)
     {
         EngineLog.Info("Completed Quest : " + quest.Id);
         if (!_completedQuests.Contains(quest.Id))
         {
-            _completedQuests.Add(quest.Id);
+            // A task is recorded only once it is paid for; one whose payment is refused stays open.
             var extra = _designEventManager.GetExtraEventLogInfo();
-            _exchangeManager.ProcessAtomic(Cost(quest), LogConstants.DECORATION_EVENT_TASK_COMPLETE, quest.Id, extra);
+            if (!_exchangeManager.ProcessAtomic(Cost(quest), LogConstants.DECORATION_EVENT_TASK_COMPLETE, quest.Id, extra))
+            {
+                LogManager.sendLogWarningEvent("A design task's payment was refused; the task stays open.", LogPriority.NORMAL,
+                    new LogExtra { ["questId"] = quest.Id });
+                return false;
+            }
+
+            _completedQuests.Add(quest.Id);
             Save();
             LogManager.LogAction(LogConstants.DECORATION_EVENT_TASK_COMPLETE, quest.Id, extra);
         }
@@ -73,6 +83,7 @@ public sealed class DesignEventQuestManager : Manager
         }
 
         _signalBus.Fire(new DesignEventQuestCompletedSignal(quest, all));
+        return true;
     }
 
     /// <summary>The staff's tools work only once this graph and the cheats are ready, and for those allowed the design event's page.</summary>
