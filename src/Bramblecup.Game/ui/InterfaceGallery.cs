@@ -39,7 +39,12 @@ internal static class InterfaceGallery
     [GalleryEntry("interface/hud")]
     private static IEnumerator ShowHud(GalleryStage stage) => PopupGallery.Run(stage, container =>
     {
-        HudBaseButton[] left = [Sample("trophy", null), Sample("ticket", 0), Sample("crown", 45), Sample("gem", 9000), Sample("key", 45)];
+        // More events than the left column holds: it scrolls, and its arrow counts those below.
+        HudBaseButton[] left =
+        [
+            Sample("trophy", null), Sample("ticket", 0), Sample("crown", 45), Sample("gem", 9000), Sample("key", 45), Sample("races/island", null),
+            Sample("pass/pass_ticket_normal", 3600), Sample("drops/orange", 86400),
+        ];
         HudBaseButton[] right = [Sample("gift_red", 277200), Sample("shop", 169200), Sample("coins_medium", 45)];
         container.Resolve<PopupManager>().DefaultCanvas!.With(MainHud.Build(left, right));
     });

@@ -1,10 +1,21 @@
 namespace Bramblecup.UI;
 
-/// <summary>One column of the HUD. While it does not scroll it neither cuts its buttons nor takes the pointer from the map.</summary>
+/// <summary>
+/// One column of the HUD. While it does not scroll it neither cuts its buttons nor takes the pointer from the map. While it scrolls,
+/// arrows beside it say how many buttons lie below and above its visible part, and a tap on one brings them in;
+/// a drag moves the column and, let go, it comes to rest on whole buttons.
+/// </summary>
 public sealed class HUDScrollViewProperties(ScrollView scrollRect)
 {
+    // How fast a column eases to its resting place, a share of the way each second.
+    private const float GlideRate = 12;
+    // A column slower than this, in units a second, is coming to rest and is eased onto whole buttons.
+    private const float RestingSpeed = 250;
+    private const float Tolerance = 1;
+
     // Where the column ends as laid out; while it scrolls it may end higher, at the gap under its last whole button.
     private readonly float _authoredBottom = scrollRect.Node.OffsetMin.Y;
+    private float? _glideTarget;
 
     public ScrollView ScrollRect { get; } = scrollRect;
 
@@ -13,6 +24,18 @@ public sealed class HUDScrollViewProperties(ScrollView scrollRect)
     public int ChangeToScrollThreshold { get; init; } = 4;
 
     public bool IsScrolling { get; private set; }
+
+    /// <summary>The arrows' layer, which follows the column's visible part, outside its mask.</summary>
+    public Node? Cues { get; init; }
+
+    /// <summary>Points down at the buttons below the column's visible part, with their count.</summary>
+    public HudColumnCue? MoreBelow { get; init; }
+
+    /// <summary>Points up at the buttons above the visible part, with their count.</summary>
+    public HudColumnCue? MoreAbove { get; init; }
+
+    /// <summary>How many shown buttons lie wholly or partly below the visible part, and above it.</summary>
+    public (int Below, int Above) HiddenCounts { get; private set; }
 
     public void SetInitSpacing(float spacing) => ScrollRect.Content.Require<ColumnLayout>().Spacing = spacing;
 
@@ -29,7 +52,22 @@ public sealed class HUDScrollViewProperties(ScrollView scrollRect)
         ScrollRect.Node.Require<RectMask>().Enabled = isOn;
         ScrollRect.Node.Require<HitArea>().Enabled = isOn;
         ScrollRect.Content.AnchoredPosition = Vector2.Zero;
+        _glideTarget = null;
         KeepButtonsWhole();
+    }
+
+    /// <summary>Brings in the buttons that an arrow points at, a page further down or up.</summary>
+    public void ShowMore(bool down)
+    {
+        if (!IsScrolling)
+            return;
+
+        var (below, above) = CountHidden();
+        float offset = ScrollRect.Offset.Y, range = ScrollRect.Range.Y;
+        int whole = Math.Max(1, ShownButtons.Count() - below - above);
+        float page = whole * Pitch * (down ? 1 : -1);
+        _glideTarget = NearestWholeStop(Math.Clamp(offset + page, 0, range));
+        ScrollRect.StopMovement();
     }
 
     /// <summary>
@@ -45,7 +83,7 @@ public sealed class HUDScrollViewProperties(ScrollView scrollRect)
         {
             var layout = ScrollRect.Content.Require<ColumnLayout>();
             float top = layout.Padding.Top, whole = 0;
-            foreach (Node button in ScrollRect.Content.Children.Where(child => child.ActiveSelf && child.Get<LayoutElement>() is not { Enabled: true, IgnoreLayout: true }))
+            foreach (Node button in ShownButtons)
             {
                 float bottom = top + button.Size.Y;
                 if (bottom > room)
@@ -61,5 +99,95 @@ public sealed class HUDScrollViewProperties(ScrollView scrollRect)
         float bottomOffset = _authoredBottom + room - end;
         if (Math.Abs(column.OffsetMin.Y - bottomOffset) > 0.01f)
             column.OffsetMin = new Vector2(column.OffsetMin.X, bottomOffset);
+    }
+
+    /// <summary>Eases the column onto whole buttons, or to where an arrow sent it, and keeps the arrows up to date.</summary>
+    public void Update(float seconds)
+    {
+        if (IsScrolling && !ScrollRect.IsDragging)
+            Glide(seconds);
+        else
+            _glideTarget = null;
+        ShowCues();
+    }
+
+    private IEnumerable<Node> ShownButtons => ScrollRect.Content.Children
+        .Where(child => child.ActiveSelf && child.Get<LayoutElement>() is not { Enabled: true, IgnoreLayout: true });
+
+    private ColumnLayout Layout => ScrollRect.Content.Require<ColumnLayout>();
+
+    private float Pitch => (ShownButtons.FirstOrDefault()?.Size.Y ?? 0) + Layout.Spacing;
+
+    private void Glide(float seconds)
+    {
+        if (_glideTarget is null && ScrollRect.Velocity.Length() < RestingSpeed)
+        {
+            float offset = ScrollRect.Offset.Y, range = ScrollRect.Range.Y;
+            if (offset >= 0 && offset <= range)
+            {
+                float stop = NearestWholeStop(offset);
+                if (Math.Abs(stop - offset) > Tolerance)
+                    _glideTarget = stop;
+            }
+        }
+
+        if (_glideTarget is not { } target)
+            return;
+
+        ScrollRect.StopMovement();
+        float now = ScrollRect.Offset.Y;
+        float next = Math.Abs(target - now) <= Tolerance ? target : now + (target - now) * (1 - MathF.Exp(-GlideRate * seconds));
+        ScrollRect.Offset = ScrollRect.Offset with { Y = next };
+        if (next == target)
+            _glideTarget = null;
+    }
+
+    /// <summary>
+    /// The resting places: the top, each further button's top a gap below the column's top edge, so that nothing of the button
+    /// above peeks in, and the end of the column.
+    /// </summary>
+    private IEnumerable<float> WholeStops()
+    {
+        float range = ScrollRect.Range.Y, pitch = Pitch, shift = Layout.Padding.Top - Layout.Spacing;
+        if (pitch <= 0)
+            yield break;
+        yield return 0;
+        for (float stop = pitch + shift; stop < range; stop += pitch)
+            yield return stop;
+        yield return range;
+    }
+
+    private float NearestWholeStop(float offset) => WholeStops().MinBy(stop => Math.Abs(stop - offset));
+
+    private void ShowCues()
+    {
+        HiddenCounts = IsScrolling ? CountHidden() : (0, 0);
+        if (Cues is null)
+            return;
+
+        Node column = ScrollRect.Node;
+        if (Cues.OffsetMin != column.OffsetMin || Cues.OffsetMax != column.OffsetMax)
+            (Cues.OffsetMin, Cues.OffsetMax) = (column.OffsetMin, column.OffsetMax);
+        var (below, above) = HiddenCounts;
+        MoreBelow?.Show(below);
+        MoreAbove?.Show(above);
+    }
+
+    private (int Below, int Above) CountHidden()
+    {
+        float offset = ScrollRect.Offset.Y, height = ScrollRect.Node.Size.Y;
+        float top = Layout.Padding.Top;
+        int below = 0, above = 0;
+        foreach (Node button in ShownButtons)
+        {
+            float bottom = top + button.Size.Y;
+            if (bottom - offset > height + Tolerance)
+                below++;
+            else if (top - offset < -Tolerance)
+                above++;
+            top = bottom + Layout.Spacing;
+        }
+
+        return (below, above);
     }
 }

@@ -18,5 +18,9 @@ public sealed class HudScrollController(HUDScrollViewProperties left, HUDScrollV
     }
 
     // The buttons' sizes and the columns' room change with the window and the language, after the buttons are shown.
-    protected override void OnLateUpdate() => Columns.ForEach(column => column.KeepButtonsWhole());
+    protected override void OnLateUpdate() => Columns.ForEach(column =>
+    {
+        column.KeepButtonsWhole();
+        column.Update(Time.UnscaledDelta);
+    });
 }

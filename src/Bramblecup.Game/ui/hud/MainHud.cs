@@ -13,6 +13,9 @@ public static partial class MainHud
     private const float LeftColumnTop = 142;
     // The columns end above the tasks button and the star that pulses on its corner, so that no button of the left one sits under them.
     private const float ColumnBottom = 250;
+    // The arrows of a scrolling column: how far they stand into the screen from its inner edge, and from its ends.
+    private const float CueInset = 16;
+    private const float CueHeight = 60;
     /// <summary>How long an area takes to slide in or out.</summary>
     internal const float SlideSeconds = 0.25f;
 
@@ -27,8 +30,10 @@ public static partial class MainHud
         hud.TopLeftAreaAnimator = Area("TopLeft", new Vector2(0, 180), counters, hud.WeeklyEventArea);
         hud.TopLeftAreaAnimator.Node.Add(new MainSceneWeeklyBar { eventRewardBar = weeklyBar, eventButton = weeklyTap });
         hud.TopRightAreaAnimator = Area("TopRight", new Vector2(0, 180), TopRight(hud));
-        hud.LeftAreaAnimator = Area("Left", new Vector2(-240, 0), hud.HudScrollController.LeftScrollProperties.ScrollRect);
-        hud.RightAreaAnimator = Area("Right", new Vector2(240, 0), hud.HudScrollController.RightScrollProperties.ScrollRect);
+        HUDScrollViewProperties leftColumn = hud.HudScrollController.LeftScrollProperties;
+        HUDScrollViewProperties rightColumn = hud.HudScrollController.RightScrollProperties;
+        hud.LeftAreaAnimator = Area("Left", new Vector2(-240, 0), leftColumn.ScrollRect, leftColumn.Cues);
+        hud.RightAreaAnimator = Area("Right", new Vector2(240, 0), rightColumn.ScrollRect, rightColumn.Cues);
         hud.BottomAreaAnimator = Area("Bottom", new Vector2(0, -260), Bottom(hud));
 
         var safeArea = new SafeAreaEnforcer { PaddingEqualizerStrategy = PaddingEqualizerStrategy.Horizontal };
@@ -122,11 +127,24 @@ public static partial class MainHud
         Node content = Column(buttons).Named("Content").Gap(10).Padded(0, 14).Aligned(Alignment.Top).Fitted(width: false);
         (content.AnchorMin, content.AnchorMax, content.Pivot) = (Vector2.UnitY, Vector2.One, Alignment.Top.ToAnchor());
         var scroll = new ScrollView(content) { RestsAt = Alignment.Top };
-        Node column = new Node(side == 0 ? "LeftColumn" : "RightColumn", scroll, new HitArea(), new RectMask()).With(content);
-        (column.AnchorMin, column.AnchorMax) = (new Vector2(side, 0), new Vector2(side, 1));
-        column.OffsetMin = new Vector2(-side * SlotWidth, ColumnBottom);
-        column.OffsetMax = new Vector2((1 - side) * SlotWidth, side == 0 ? -LeftColumnTop : -ColumnTop);
-        return new HUDScrollViewProperties(scroll);
+        string name = side == 0 ? "LeftColumn" : "RightColumn";
+        Node column = new Node(name, scroll, new HitArea(), new RectMask()).With(content);
+        Node cues = new(name + "Cues");
+        foreach (Node place in new[] { column, cues })
+        {
+            (place.AnchorMin, place.AnchorMax) = (new Vector2(side, 0), new Vector2(side, 1));
+            place.OffsetMin = new Vector2(-side * SlotWidth, ColumnBottom);
+            place.OffsetMax = new Vector2((1 - side) * SlotWidth, side == 0 ? -LeftColumnTop : -ColumnTop);
+        }
+
+        // The arrows stand on the column's inner side, beside the strip of its last whole button and beside its first.
+        HUDScrollViewProperties? properties = null;
+        float inward = side == 0 ? CueInset : -CueInset;
+        Alignment bottom = side == 0 ? Alignment.BottomRight : Alignment.BottomLeft, top = side == 0 ? Alignment.TopRight : Alignment.TopLeft;
+        HudColumnCue below = HudColumnCue.Build(isDown: true, bottom, inward, CueHeight, () => properties?.ShowMore(down: true));
+        HudColumnCue above = HudColumnCue.Build(isDown: false, top, inward, -CueHeight, () => properties?.ShowMore(down: false));
+        cues.With(below, above);
+        return properties = new HUDScrollViewProperties(scroll) { Cues = cues, MoreBelow = below, MoreAbove = above };
     }
 
     /// <summary>A layer that slides away, and stops taking the pointer, while its "Visible" parameter is off.</summary>
