@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bramblecup.Server.Messages;
 
 namespace Bramblecup.Server.Tests;
 
@@ -94,6 +95,30 @@ public sealed class ClanChatTests : ServerTest
         string first = (string)renewed.Ok("POST", $"{Clans}/{clan}/messages", line, requestId: "post-1")["mid"]!;
         Assert.Equal(first, (string)renewed.Ok("POST", $"{Clans}/{clan}/messages", line, requestId: "post-1")["mid"]!);
         Assert.Single(renewed.Get($"{Clans}/{clan}/messages?_limit=100").AsArray());
+    }
+
+    /// <summary>
+    /// Notices to the whole clan and a counter's messages meet the quotas of a player's messages: once a mate's inbox holds 50 of
+    /// them, it takes no more, where one member once put 1,120 into each mate's inbox.
+    /// </summary>
+    [Fact]
+    public void NoticesToTheClanAndCountersMessagesStopAtTheInboxsQuota()
+    {
+        var (sender, mate) = (Anyone.SignUp("sender"), Anyone.SignUp("mate"));
+        string clan = sender.CreateClan("Floods");
+        mate.Join(clan);
+        var notice = new { exp = 600, message = new { cid = clan }, type = "ClanRewardableActionMessage" };
+        for (int i = 0; i < MessageStore.MostFromOneSender; i++)
+            Assert.Equal(2, sender.Ok("POST", $"{Clans}/{clan}/users/messages", notice).AsArray().Count);
+        Assert.Equal((429, "inbox-full"), Status(sender.Send("POST", $"{Clans}/{clan}/users/messages", notice)));
+        Assert.Equal(MessageStore.MostFromOneSender, mate.Get($"{mate.Home}/messages?limit=500").AsArray().Count);
+
+        var gift = new[] { new { subject = new { type = "clan", id = clan }, data = (object?)null, assets = new[] { new { place = "Message", type = "1", subtype = "0", value = 1 } } } };
+        string counter = sender.CreateCounter(clan, ClanCalls.CounterBody(goal: 0, progress: gift));
+        for (int i = 0; i < MessageStore.MostFromOneSender + 10; i++)
+            sender.Ok("PUT", $"{Clans}/{clan}/counters/{counter}/tasks/0/progress?force=1", new { value = 1 });
+        var fromCounters = mate.Get($"{mate.Home}/messages?limit=500").AsArray().Where(message => (string?)message!["type"] == "CounterServiceMessage");
+        Assert.Equal(MessageStore.MostFromOneSender, fromCounters.Count());
     }
 
     private static (int, string?) Status(Answer answer) => (answer.Status, answer.ErrorCode);

@@ -114,5 +114,36 @@ public sealed class EventTests : ServerTest
         Assert.Equal(coming, calendar.Find(coming.Id));
     }
 
+    /// <summary>
+    /// A vote and a best score take what a level can give: a player's points from 0 to 100,000 at once, staff's also as far below, and
+    /// a total that stays within 32 bits; anything else, once taken as given, is refused with a clear 400.
+    /// </summary>
+    [Fact]
+    public void VotesAndBestScoresTakeOnlyWhatALevelCanGive()
+    {
+        var (player, staff) = (Anyone.SignUp("player"), Anyone.SignUp("staff"));
+        Server.Operator.SetRole(staff.Id!, Role.Staff);
+        int id = (int)player.Get($"{Events}/current")["id"]!;
+        string board = (string)player.Ok("POST", $"{Events}/{id}/users?dryRun=false", new { memberId = player.Id, tag = "{}" })["leaderboardId"]!;
+        staff.Ok("POST", $"{Events}/{id}/users?dryRun=false", new { memberId = staff.Id, tag = "{}" });
+        string Entry(Caller caller) => $"{App}/leaderboards/{board}/members/{caller.Id}";
+        string best = $"{player.Home}/leaderboards/{board}/scores";
+
+        foreach (int points in (int[])[-1, int.MinValue, 100_001, int.MaxValue])
+        {
+            Assert.Equal((400, "bad-request"), Refusal(player.Send("PUT", Entry(player), new { points })));
+            Assert.Equal((400, "bad-request"), Refusal(player.Send("POST", $"{player.Home}/leaderboards/{board}/members/{player.Id}", new { points })));
+            Assert.Equal((400, "bad-request"), Refusal(player.Send("POST", best, new { score = points })));
+        }
+
+        Assert.Equal("100000", (string?)player.Ok("PUT", Entry(player), new { points = 100_000 })["scr"]);
+        Assert.True((bool)player.Ok("POST", best, new { score = 100_000 })["updated"]!);
+        Assert.Equal("-100000", (string?)staff.Ok("PUT", Entry(staff), new { points = -100_000 })["scr"]);
+        Assert.Equal((400, "bad-request"), Refusal(staff.Send("PUT", Entry(staff), new { points = -100_001 })));
+
+        Sql($"UPDATE leaderboard_members SET points = 2147400000 WHERE user_id = {player.Id!.Split('.')[0]}");
+        Assert.Equal("2147483647", (string?)player.Ok("PUT", Entry(player), new { points = 100_000 })["scr"]);
+    }
+
     private static (int Status, string? Code) Refusal(Answer answer) => (answer.Status, answer.ErrorCode);
 }

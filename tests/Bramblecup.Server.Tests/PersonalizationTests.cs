@@ -16,6 +16,9 @@ public sealed class PersonalizationTests : ServerTest
         Assert.Equal(401, Post("/oauth/token", Login(secret: "wrong")).Status);
         Assert.Equal(401, Post("/oauth/token", Login(appId: "other")).Status);
         Assert.Equal(400, Post("/oauth/token", "not json").Status);
+        Assert.Equal(400, Post("/oauth/token", """{"app_id": "bramblecup", "app_id": "other", "client_secret": "x"}""").Status);
+        Assert.Equal(400, Post("/oauth/token", """{"\ud800": 1, "app_id": "bramblecup"}""").Status);
+        Assert.Equal(400, Post("/oauth/token", """{"app_id": "\udc00", "client_secret": "x"}""").Status);
 
         var (status, body) = Post("/oauth/token", Login(secret: Server.PersonalizationClient.AppSecret));
         Assert.Equal(200, status);

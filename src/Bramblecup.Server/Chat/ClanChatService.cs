@@ -69,7 +69,10 @@ internal sealed class ClanChatService(ClanStore clans, ClanChatStore chat, ChatB
         return chat.Add(member.ClanId, call.User.AppUid, type, message, lifetime);
     }
 
-    /// <summary>One message into the inbox of every member, the sender's too.</summary>
+    /// <summary>
+    /// One message into the inbox of every member, the sender's too, but for the inboxes that hold as many of the sender's messages
+    /// as the inbox takes; when none has room the whole post is refused.
+    /// </summary>
     private JsonArray PostToMembers(Call call)
     {
         var member = Member(call);
@@ -77,7 +80,11 @@ internal sealed class ClanChatService(ClanStore clans, ClanChatStore chat, ChatB
         if (!ClanWideTypes.Contains(type))
             throw ClanErrors.Forbidden("Players send only clan notices to the whole clan.");
 
-        return clans.Members(member.ClanId)
+        var receivers = clans.Members(member.ClanId).Where(other => inbox.HasRoom(other.UserId, call.User.AppUid)).ToList();
+        if (receivers.Count == 0)
+            throw MessageService.InboxFull();
+
+        return receivers
             .Select(other => (JsonNode?)new JsonObject
             {
                 ["appuid"] = other.AppUid,

@@ -330,7 +330,8 @@ internal sealed class CounterService(CounterStore counters, ClanStore clans, Sea
                 },
                 ["Assets"] = messageAssets,
             };
-            foreach (int receiver in Receivers(group["subject"] as JsonObject, task, actor))
+            // A member's progress sends these, so they meet the inbox's quotas as the clan's; an inbox without room goes without.
+            foreach (int receiver in Receivers(group["subject"] as JsonObject, task, actor).Where(receiver => inbox.HasRoom(receiver, ClanStore.Sender)))
                 inbox.Add(receiver, ClanStore.Sender, MessageType, message, MessageLifetime);
         }
     }

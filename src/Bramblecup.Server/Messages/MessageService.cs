@@ -15,10 +15,6 @@ internal sealed class MessageService(MessageStore messages, UserStore users, Fun
     private const int LongestPlayerLifetime = 30 * 24 * 60 * 60;
     private const int LongestStaffLifetime = 365 * 24 * 60 * 60;
 
-    /// <summary>What one player may have waiting in another's inbox, and what an inbox takes from players in all.</summary>
-    private const int MostFromOneSender = 50;
-    private const int MostWaiting = 1000;
-
     // Lists of what is allowed, because the game also takes a type by its number and under other names.
     private static readonly string[] PlayerTypes =
         ["GiftMessage", "GiftRequestMessage", "ClanHelpNotificationMessage", "ClanRewardableActionMessage"];
@@ -37,6 +33,8 @@ internal sealed class MessageService(MessageStore messages, UserStore users, Fun
         new("POST", Box, Access.User, Send) { RunsOnce = true },
         new("DELETE", Box, Access.Owner, Delete),
     ];
+
+    public static ApiError InboxFull() => new(429, "inbox-full", "That inbox holds as many messages as it takes: try again later.");
 
     private static bool MaySend(User sender, string type) =>
         PlayerTypes.Contains(type) || (sender.Role == Role.Staff && StaffTypes.Contains(type));
@@ -69,8 +67,8 @@ internal sealed class MessageService(MessageStore messages, UserStore users, Fun
             throw ApiError.Forbidden("A player sends no messages to their own inbox.");
         if (FriendTypes.Contains(type) && !isStaff && !areFriends(call.User.Id, receiver.Id))
             throw new ApiError(403, "not-friends", "Gifts go only to friends.");
-        if (!isStaff && messages.Waiting(receiver.Id, call.User.AppUid) is var (all, fromSender) && (all >= MostWaiting || fromSender >= MostFromOneSender))
-            throw new ApiError(429, "inbox-full", "That inbox holds as many messages as it takes: try again later.");
+        if (!isStaff && !messages.HasRoom(receiver.Id, call.User.AppUid))
+            throw InboxFull();
 
         int lifetime = Math.Min(requestedLifetime, isStaff ? LongestStaffLifetime : LongestPlayerLifetime);
         string id = messages.Add(receiver.Id, call.User.AppUid, type, message, lifetime);

@@ -3,6 +3,10 @@ namespace Bramblecup.Server.Messages;
 /// <summary>The users' inboxes.</summary>
 internal sealed class MessageStore(Database database, TimeProvider clock)
 {
+    /// <summary>What one player may have waiting in another's inbox, and what an inbox takes from players in all.</summary>
+    public const int MostFromOneSender = 50;
+    public const int MostWaiting = 1000;
+
     private const int LongestPayload = 64 * 1024;
 
     /// <summary>Puts a message into a box for so many seconds, and returns its id.</summary>
@@ -25,6 +29,13 @@ internal sealed class MessageStore(Database database, TimeProvider clock)
             new { userId, id, sender, type, payload, now, expiresAt = now + lifetime });
         return MessageId.Format(id);
     }
+
+    /// <summary>
+    /// The quotas that every message sent by a player's act meets, whichever route sends it: the inbox is refused one more when it
+    /// holds <see cref="MostWaiting"/> or <see cref="MostFromOneSender"/> of the sender's.
+    /// </summary>
+    public bool HasRoom(int userId, string sender) =>
+        Waiting(userId, sender) is var (all, fromSender) && all < MostWaiting && fromSender < MostFromOneSender;
 
     /// <summary>How many messages an inbox holds that have not expired, and how many of them this sender sent.</summary>
     public (long All, long FromSender) Waiting(int userId, string sender) => database

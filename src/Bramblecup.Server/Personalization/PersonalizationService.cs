@@ -49,9 +49,10 @@ internal sealed class PersonalizationService(Database database, SettingStore set
                 _ => PersonalizationReply.Error(404, "not_found", "No such route."),
             };
         }
-        catch (JsonException)
+        catch (ApiError)
         {
-            return PersonalizationReply.Error(400, "invalid_request", "The body is not JSON.");
+            // Such as a name given twice or half of a surrogate pair, which the reader takes and a lookup or a write fails on.
+            return PersonalizationReply.Error(400, "invalid_request", "The body is not well-formed JSON.");
         }
     }
 
@@ -61,12 +62,12 @@ internal sealed class PersonalizationService(Database database, SettingStore set
         try
         {
             return !string.IsNullOrEmpty(sessionId)
-                && JsonNode.Parse(message) is JsonObject login
+                && JsonText.ParseInput(message) is JsonObject login
                 && Text(login, "type") == "authenticate"
                 && Text(login, "session_id") == sessionId
                 && IsValid(Text(login, "token"));
         }
-        catch (JsonException)
+        catch (ApiError)
         {
             return false;
         }
@@ -113,7 +114,7 @@ internal sealed class PersonalizationService(Database database, SettingStore set
 
     private PersonalizationReply IssueToken(string body)
     {
-        var request = JsonNode.Parse(body) as JsonObject;
+        var request = JsonText.ParseInput(body) as JsonObject;
         bool matches = request is not null
             && Text(request, "app_id") == secrets.AppId
             && Text(request, "client_secret") is { } secret
@@ -150,7 +151,7 @@ internal sealed class PersonalizationService(Database database, SettingStore set
 
     private PersonalizationReply StoreOne(string body)
     {
-        if (ReadEvent(JsonNode.Parse(body)) is not { } one)
+        if (ReadEvent(JsonText.ParseInput(body)) is not { } one)
             return PersonalizationReply.Error(400, "invalid_event", "An event needs user_id, event_type and timestamp.");
 
         database.InTransaction(() => Insert([one]));
@@ -160,7 +161,7 @@ internal sealed class PersonalizationService(Database database, SettingStore set
     /// <summary>Takes a batch whole or not at all.</summary>
     private PersonalizationReply StoreBatch(string body)
     {
-        if (JsonNode.Parse(body) is not JsonObject { } request || request["events"] is not JsonArray { Count: <= LargestBatch } items)
+        if (JsonText.ParseInput(body) is not JsonObject { } request || request["events"] is not JsonArray { Count: <= LargestBatch } items)
             return PersonalizationReply.Error(400, "invalid_batch", "A batch is {\"events\": [...]} of at most 1000 events.");
 
         List<(JsonObject, string)> events = [];

@@ -101,10 +101,15 @@ internal sealed class Leaderboards(Database database)
         """,
         new { leaderboardId, userId, points, tag, now });
 
-    /// <summary>Adds the points to a member's, and sets its tag unless the tag is null. Says whether the member was there.</summary>
+    /// <summary>
+    /// Adds the points to a member's, within what the game reads as 32 bits, and sets its tag unless the tag is null. Says whether the
+    /// member was there.
+    /// </summary>
     public bool Vote(string leaderboardId, int userId, long points, string? tag) => database.Execute(
         """
-        UPDATE leaderboard_members SET points = points + @points, tag = COALESCE(@tag, tag)
+        UPDATE leaderboard_members
+        SET points = CASE WHEN points + @points > 2147483647 THEN 2147483647 WHEN points + @points < -2147483648 THEN -2147483648 ELSE points + @points END,
+          tag = COALESCE(@tag, tag)
         WHERE leaderboard_id = @leaderboardId AND user_id = @userId
         """,
         new { leaderboardId, userId, points, tag }) == 1;

@@ -36,12 +36,18 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
 
     private static string AsMemberId(Call call) => call.Path("memberID");
 
-    /// <summary>Points may be taken back, as staff do; they are a whole number of 32 bits.</summary>
-    private static int Points(JsonObject body) => body["points"] switch
+    /// <summary>
+    /// The most points that one vote adds, and the best score that one call sets. A won level gives a few hundred at most with its
+    /// streak and boost; the rest is room for the points that a device kept while it was offline and sends at once.
+    /// </summary>
+    public const int MostAtOnce = 100_000;
+
+    /// <summary>Players add points; staff may also take them back, as the game's cheat page does.</summary>
+    private static int Points(JsonObject body, User voter) => body["points"] switch
     {
         null => 0,
-        JsonValue value when value.TryGetValue(out int points) => points,
-        _ => throw ApiError.BadRequest("'points' must be a whole number."),
+        JsonValue value when value.TryGetValue(out int points) && points <= MostAtOnce && points >= (voter.Role == Role.Staff ? -MostAtOnce : 0) => points,
+        _ => throw JsonInput.OutOfRange("points", voter.Role == Role.Staff ? -MostAtOnce : 0, MostAtOnce),
     };
 
     /// <summary>The name pool, and the leaderboards that the player joined, by name and status when they are given.</summary>
@@ -121,7 +127,7 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
         var body = call.ReadObject();
         if (!board.IsOpen(clock.Seconds()))
             throw new ApiError(403, "leaderboard-closed", "The leaderboard has ended.");
-        if (!leaderboards.Vote(board.Id, memberId, Points(body), body.OptionalText("tag")))
+        if (!leaderboards.Vote(board.Id, memberId, Points(body, call.User), body.OptionalText("tag")))
             throw NotAMember();
 
         return leaderboards.Member(board.Id, memberId)!.ToJson();
@@ -152,12 +158,7 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
     {
         var board = Readable(call);
         var body = call.ReadObject();
-        int score = body["score"] switch
-        {
-            null => 0,
-            JsonValue value when value.TryGetValue(out int given) => given,
-            _ => throw ApiError.BadRequest("'score' must be a whole number."),
-        };
+        int score = body.OptionalCount("score", MostAtOnce) ?? 0;
         return new JsonObject { ["updated"] = leaderboards.SetScore(board.Id, call.User.Id, score, body.OptionalText("tag")) };
     }
 
