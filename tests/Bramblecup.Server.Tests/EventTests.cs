@@ -143,6 +143,10 @@ public sealed class EventTests : ServerTest
 
         Sql($"UPDATE leaderboard_members SET points = 2147400000 WHERE user_id = {player.Id!.Split('.')[0]}");
         Assert.Equal("2147483647", (string?)player.Ok("PUT", Entry(player), new { points = 100_000 })["scr"]);
+
+        // As an older server kept it, past 32 bits.
+        Sql($"UPDATE leaderboard_members SET points = 5000000000 WHERE user_id = {staff.Id!.Split('.')[0]}");
+        Assert.Equal("2147483647", (string?)player.Get($"{player.Home}/leaderboards/{board}/members?algorithm=rankRange&low=0&high=1")[staff.Id!]!["scr"]);
     }
 
     private static (int Status, string? Code) Refusal(Answer answer) => (answer.Status, answer.ErrorCode);

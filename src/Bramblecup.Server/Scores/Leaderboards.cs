@@ -177,7 +177,9 @@ internal sealed class Leaderboards(Database database)
     private List<LeaderboardMember> Ranked(List<LeaderboardMember> rows) =>
         rows.ConvertAll(row => row with { Rank = database.Scalar<long>(Before, row) });
 
+    /// <summary>Points that an older server let pass 32 bits are read at the bound, which the game can read.</summary>
     private List<LeaderboardMember> Select(string sql, object values) => database
         .Query<(string LeaderboardId, long UserId, long Points, string? Tag, long JoinedAt)>(sql, values)
-        .ConvertAll(row => new LeaderboardMember(row.LeaderboardId, (int)row.UserId, row.Points, row.Tag, row.JoinedAt, 0));
+        .ConvertAll(row => new LeaderboardMember(
+            row.LeaderboardId, (int)row.UserId, Math.Clamp(row.Points, int.MinValue, int.MaxValue), row.Tag, row.JoinedAt, 0));
 }
