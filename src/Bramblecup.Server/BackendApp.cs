@@ -65,19 +65,18 @@ public sealed class BackendApp : IDisposable
             if (Community.IsOn)
                 rivals.Fill(group, CommunityLife.DefaultSeed, clock.Seconds());
         };
-        // A call that only reads goes on reading while nothing is due, and starts again as a writer when something is.
-        void BeforeClanCall()
-        {
-            if (_database.IsReading)
-            {
-                if (seasons.IsDue() || Community.IsDue())
-                    throw new WritesFirst();
-                return;
-            }
-
-            seasons.Roll();
-            Community.CatchUp();
-        }
+        // A call of the clans, leagues, tournaments or inboxes first has the season rolled and the community lived up to now, each
+        // once across servers and beside the players' calls.
+        var repeats = new RepeatLog(_database, clock);
+        Due = new DueWork(
+            _database,
+            clock,
+            [
+                new("seasons", seasons.IsDue, seasons.Roll, MostSteps: 1),
+                new("community", Community.IsDue, () => Community.CatchUp(mostSteps: 1), CommunityLife.MostStepsPerCall),
+            ],
+            [_database.ForgetExpiredClaims, repeats.Forget]);
+        void BeforeClanCall() => Due.BeforeCall();
 
         IEnumerable<int> FriendsOf(int user) => friends.Read(user, null).Select(entry => entry.FriendId);
 
@@ -110,12 +109,12 @@ public sealed class BackendApp : IDisposable
         {
             if (options.StartsCommunity && !Community.IsSet)
                 Community.Switch(isOn: true);
-            BeforeClanCall();
         });
+        Due.CatchUp();
         RacePoints.ReportUnfit(_database, options.OnError);
 
         var gatekeeper = new Gatekeeper(tokens, users);
-        Gateway = new Gateway(new Router(services), _database, gatekeeper, new RepeatLog(_database, clock), options.OnError);
+        Gateway = new Gateway(new Router(services), _database, gatekeeper, repeats, Due, options.OnError);
         ContentHost = new ContentHost(options.Folder, options.Content);
         FriendPictures = new FriendPictures(options.Content);
         var editorLogins = new EditorLogins(_database, clock);
@@ -129,6 +128,9 @@ public sealed class BackendApp : IDisposable
     public Operator Operator { get; }
 
     internal CommunityLife Community { get; }
+
+    /// <summary>The work that must be done once across servers, which calls have done before them.</summary>
+    internal DueWork Due { get; }
 
     internal Gateway Gateway { get; }
 

@@ -1,5 +1,6 @@
 using System.Data.Common;
 using System.Diagnostics;
+using System.Globalization;
 using Dapper;
 using Microsoft.Data.Sqlite;
 using Npgsql;
@@ -16,12 +17,22 @@ public sealed class DatabaseTests : ServerTest
     {
         var player = Anyone.SignUp("player");
         var other = Anyone.SignUp("other");
-        using (HoldWriters())
+        player.Ok("PATCH", $"{player.Home}/data/Quests", Replace("/m", 0));
+        other.Ok("PATCH", $"{other.Home}/data/Quests", Replace("/m", 0));
+        using (HoldWriters(player))
         {
             var waited = Stopwatch.StartNew();
             Assert.Equal(200, other.Send("GET", $"{other.Home}/data").Status);
             Assert.Equal(200, player.Send("GET", $"{player.Home}/data").Status);
             Assert.InRange(waited.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(2));
+
+            // On PostgreSQL writers go side by side: only what another transaction holds keeps a writer waiting.
+            if (TestDatabase.IsPostgres)
+            {
+                waited.Restart();
+                other.Ok("PATCH", $"{other.Home}/data/Quests", Replace("/m", 1));
+                Assert.InRange(waited.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(2));
+            }
 
             waited.Restart();
             var refused = player.Send("PATCH", $"{player.Home}/data/Quests", Replace("/m", 1));
@@ -33,6 +44,53 @@ public sealed class DatabaseTests : ServerTest
 
         player.Ok("PATCH", $"{player.Home}/data/Quests", Replace("/m", 2));
         Assert.Equal(2, (int)player.Get($"{player.Home}/data")["Quests"]!["m"]!);
+    }
+
+    [Fact]
+    public void WritersThatReadAndWriteTheSameRowsAtOnceEachAddTheirShare()
+    {
+        Server.Ready.Wait();
+        using Store first = Store.Open(Options), second = Store.Open(Options);
+        first.InTransaction(() => first.Execute("INSERT INTO community_state (name, value) VALUES ('tally', '0')"));
+
+        // Each reads the tally and writes it one higher: writers that went side by side without a rerun would lose some of them, and
+        // a conflict that was not run again would answer busy.
+        void Add(Store store)
+        {
+            for (int i = 0; i < 25; i++)
+            {
+                store.InTransaction(() =>
+                {
+                    int tally = int.Parse(store.Scalar<string>("SELECT value FROM community_state WHERE name = 'tally'")!, CultureInfo.InvariantCulture);
+                    Thread.Sleep(1);
+                    return store.Execute("UPDATE community_state SET value = @value WHERE name = 'tally'", new { value = (tally + 1).ToString(CultureInfo.InvariantCulture) });
+                });
+            }
+        }
+
+        Task.WaitAll(Enumerable.Range(0, 4).Select(index => Task.Run(() => Add(index % 2 == 0 ? first : second))).ToArray());
+        Assert.Equal("100", first.Read(() => first.Scalar<string>("SELECT value FROM community_state WHERE name = 'tally'")));
+    }
+
+    [Fact]
+    public void AJobsLockIsHeldOnceAcrossProcessesAndKeepsNoWriterWaiting()
+    {
+        Server.Ready.Wait();
+        using Store first = Store.Open(Options), second = Store.Open(Options);
+        using (var held = first.TryHoldJob("seasons"))
+        {
+            Assert.NotNull(held);
+            // Another server's lock where the engine has servers side by side; this process's own on SQLite, whose other processes
+            // take turns with it.
+            Assert.Null((TestDatabase.IsPostgres ? second : first).TryHoldJob("seasons"));
+            using (var other = second.TryHoldJob("community"))
+                Assert.NotNull(other);
+            Assert.Equal(1, second.InTransaction(() => second.Execute("INSERT INTO community_state (name, value) VALUES ('free', '1')")));
+            Assert.Throws<InvalidOperationException>(() => first.InTransaction(() => first.TryHoldJob("community")));
+        }
+
+        using var again = second.TryHoldJob("seasons");
+        Assert.NotNull(again);
     }
 
     [Fact]
@@ -80,15 +138,20 @@ public sealed class DatabaseTests : ServerTest
         Assert.Contains(file + "-wal", Directory.GetFiles(folder));
     }
 
-    /// <summary>Takes the writers' lock as another process would, until it is disposed.</summary>
-    private DbConnection HoldWriters()
+    /// <summary>
+    /// Keeps writers from what the player has stored as another process would, until it is disposed: on SQLite by taking the writer's
+    /// turn, on PostgreSQL by locking the player's rows.
+    /// </summary>
+    private DbConnection HoldWriters(Caller player)
     {
         Server.Ready.Wait();
         DbConnection connection = Database.ConnectionString is { } postgres
             ? new NpgsqlConnection(new NpgsqlConnectionStringBuilder(postgres) { Pooling = false }.ToString())
             : new SqliteConnection($"Data Source={Path.Combine(Folder, Store.FileName)};Pooling=False");
         connection.Open();
-        connection.Execute(Database.ConnectionString is null ? "BEGIN IMMEDIATE" : "SELECT pg_advisory_lock(1114795372)");
+        connection.Execute(Database.ConnectionString is null
+            ? "BEGIN IMMEDIATE"
+            : $"BEGIN; SELECT 1 FROM documents WHERE user_id = {int.Parse(player.Id!.Split('.')[0], CultureInfo.InvariantCulture)} FOR UPDATE");
         return connection;
     }
 }

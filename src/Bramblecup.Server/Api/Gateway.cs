@@ -1,7 +1,7 @@
 namespace Bramblecup.Server.Api;
 
 /// <summary>Checks, routes and runs calls, each in a transaction. It never throws: whatever goes wrong becomes an error reply.</summary>
-internal sealed class Gateway(Router router, Database database, Gatekeeper gatekeeper, RepeatLog repeats, Action<Exception> onError)
+internal sealed class Gateway(Router router, Database database, Gatekeeper gatekeeper, RepeatLog repeats, DueWork due, Action<Exception> onError)
 {
     public const int MaxBatchItems = 500;
 
@@ -11,9 +11,13 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
     public IReadOnlyList<Route> Routes => router.Routes;
 
     /// <param name="served">Receives the request, after each of its items when it is a batch.</param>
-    public ApiReply Handle(ApiRequest request, List<ServedRequest> served) => request is { Method: "POST", Target: "/batch" }
-        ? Attempt(request with { Body = null }, served, () => RunBatch(request, served), writes: true)
-        : Attempt(request, served, () => Run(request), Writes(request));
+    public ApiReply Handle(ApiRequest request, List<ServedRequest> served)
+    {
+        due.CleanUpIfDue();
+        return request is { Method: "POST", Target: "/batch" }
+            ? Attempt(request with { Body = null }, served, () => RunBatch(request, served), writes: true)
+            : Attempt(request, served, () => Run(request), Writes(request));
+    }
 
     private static ApiRequest ReadItem(ApiRequest batch, JsonObject item, int index) => batch with
     {
@@ -41,9 +45,9 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
         {
             return ApiReply.Success(writes ? database.InTransaction(run) : database.Read(run));
         }
-        catch (WritesFirst) when (!writes)
+        catch (CatchUpFirst) when (!isItem)
         {
-            return RunInTransaction(run, writes: true);
+            return due.CatchUpThen(() => RunInTransaction(run, writes));
         }
         catch (ApiError error)
         {
@@ -59,6 +63,8 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
     /// <summary>The items run in order and fail one by one, but reach the disk together.</summary>
     private JsonObject RunBatch(ApiRequest batch, List<ServedRequest> served)
     {
+        // A batch that runs again, after a conflict or due work, serves its items anew.
+        served.Clear();
         gatekeeper.Admit(batch.Authorization, Access.User);
         var list = JsonText.ParseInput(batch.Body).Object("The body")["requests"].List("'requests'");
         if (list.Count > MaxBatchItems)

@@ -18,10 +18,13 @@ internal sealed class RepeatLog(Database database, TimeProvider clock)
 
         var payload = run();
         long now = clock.Seconds();
-        database.Execute("DELETE FROM replies WHERE created_at < @oldest", new { oldest = now - KeptSeconds });
         database.Execute(
             "INSERT INTO replies (user_id, request_id, target, payload, created_at) VALUES (@userId, @requestId, @target, @payload, @now)",
             new { key.userId, key.requestId, key.target, payload = JsonText.Write(payload), now });
         return payload;
     }
+
+    /// <summary>Forgets the replies older than a day. A clean-up does it now and then, as a sweep in every call would have the calls
+    /// that write beside each other conflict.</summary>
+    public void Forget() => database.Execute("DELETE FROM replies WHERE created_at < @oldest", new { oldest = clock.Seconds() - KeptSeconds });
 }

@@ -3,7 +3,7 @@ namespace Bramblecup.Server.Community;
 /// <summary>
 /// The simulated community that a lone player meets: clans that chat and help, and rivals. It lives on the server's clock in steps of
 /// <see cref="StepSeconds"/>, run by whatever call comes first after a step is due, at most <see cref="MostStepsPerCall"/> of them a
-/// call; after a long stop it skips to the last <see cref="LongestCatchUp"/>. Each step is claimed in the database by moving the
+/// call and each in a transaction of its own; after a long stop it skips to the last <see cref="LongestCatchUp"/>. Each step is claimed in the database by moving the
 /// community's clock on from the value that was read, so of several servers on one database only one runs it.
 /// </summary>
 internal sealed class Community(Database database, SimulatedUsers users, TimeProvider clock, IReadOnlyList<ICommunityPart> parts)
@@ -50,8 +50,8 @@ internal sealed class Community(Database database, SimulatedUsers users, TimePro
         return Math.Max(long.Parse(last, CultureInfo.InvariantCulture), StepStart(now) - LongestCatchUp) + StepSeconds <= now;
     }
 
-    /// <summary>Runs the steps that are due, as many as one call may. Returns how many ran here.</summary>
-    public int CatchUp()
+    /// <summary>Runs the steps that are due, as many as one call may or fewer. Returns how many ran here.</summary>
+    public int CatchUp(int mostSteps = MostStepsPerCall)
     {
         if (!IsOn)
             return 0;
@@ -75,7 +75,7 @@ internal sealed class Community(Database database, SimulatedUsers users, TimePro
         long from = long.Parse(last, CultureInfo.InvariantCulture);
         long skipTo = StepStart(now) - LongestCatchUp;
         int steps = 0;
-        while (steps < MostStepsPerCall)
+        while (steps < mostSteps)
         {
             long start = Math.Max(from, skipTo);
             long to = start + StepSeconds;

@@ -6,8 +6,9 @@ namespace Bramblecup.Server.Storage;
 
 /// <summary>
 /// The backend's database: SQLite in the backend's folder, or PostgreSQL by a connection string. Every statement belongs inside a
-/// transaction. Writing ones take turns, across processes too, so what one has read stays true until it commits; reading ones see the
-/// last commit and wait for nobody. A writer that cannot have its turn within <see cref="LockWait"/> gets <see cref="ApiError.Busy"/>.
+/// transaction. What a writing one has read stays true until it commits, across processes too: on SQLite writers take turns, and on
+/// PostgreSQL they go side by side and one that conflicts with another is run again whole. Reading ones see the last commit and wait
+/// for nobody. A writer that cannot pass within <see cref="LockWait"/> gets <see cref="ApiError.Busy"/>.
 /// </summary>
 internal sealed class Database : IDisposable
 {
@@ -151,12 +152,28 @@ internal sealed class Database : IDisposable
         if (_current.Value is not { Writes: true })
             throw new InvalidOperationException("Only a writing transaction can claim work.");
 
+        // An expired claim is taken over in place: the old ones are cleared by the clean-up, not by every claim, as writers that each
+        // cleared the whole table would all conflict with one another.
         long now = _clock.GetUtcNow().ToUnixTimeSeconds();
-        Execute("DELETE FROM claims WHERE expires_at <= @now", new { now });
         return Execute(
-            "INSERT INTO claims (name, expires_at) VALUES (@key, @expiresAt) ON CONFLICT (name) DO NOTHING",
-            new { key, expiresAt = now + (long)kept.TotalSeconds }) == 1;
+            """
+            INSERT INTO claims (name, expires_at) VALUES (@key, @expiresAt)
+            ON CONFLICT (name) DO UPDATE SET expires_at = excluded.expires_at WHERE claims.expires_at <= @now
+            """,
+            new { key, expiresAt = now + (long)kept.TotalSeconds, now }) == 1;
     }
+
+    /// <summary>
+    /// Takes the lock of a job that must not run twice at once, in this process or another, or returns null at once when another has
+    /// it. The job then runs in transactions of its own, as short as it can make them, and players' calls go on beside it.
+    /// </summary>
+    public IDisposable? TryHoldJob(string job) => IsInTransaction
+        ? throw new InvalidOperationException("A job runs outside transactions, in short ones of its own.")
+        : _engine.TryHoldJob(job);
+
+    /// <summary>Forgets the claims that have expired.</summary>
+    public void ForgetExpiredClaims() =>
+        Execute("DELETE FROM claims WHERE expires_at <= @now", new { now = _clock.GetUtcNow().ToUnixTimeSeconds() });
 
     public void Dispose() => _engine.Dispose();
 
@@ -167,25 +184,55 @@ internal sealed class Database : IDisposable
             if (writes && !outer.Writes)
                 throw new InvalidOperationException("A reading transaction cannot write.");
 
-            return outer.Writes ? outer.Step(work) : work();
+            if (!outer.Writes)
+                return work();
+
+            try
+            {
+                return outer.Step(work);
+            }
+            catch (Exception problem) when (_engine.IsConflict(problem))
+            {
+                outer.Conflict ??= problem;
+                throw;
+            }
         }
 
-        using var transaction = Begin(writes);
-        _current.Value = transaction;
-        try
+        // A conflict with a writer beside it fails the whole transaction, which runs again after a pause that differs from its rival's,
+        // until the caller has waited as long as a writer waits for a lock.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        for (int attempt = 1; ; attempt++)
         {
-            T result = work();
-            transaction.Commit();
-            return result;
-        }
-        catch (Exception problem)
-        {
-            transaction.Rollback();
-            throw _engine.IsBusy(problem) ? ApiError.Busy() : problem;
-        }
-        finally
-        {
-            _current.Value = null;
+            using (var transaction = Begin(writes))
+            {
+                _current.Value = transaction;
+                try
+                {
+                    T result = work();
+                    if (transaction.Conflict is { } inner)
+                        throw inner;
+                    transaction.Commit();
+                    return result;
+                }
+                catch (Exception problem) when (_engine.IsConflict(problem) && waited.Elapsed < LockWait)
+                {
+                    transaction.Rollback();
+                }
+                catch (Exception problem)
+                {
+                    transaction.Rollback();
+                    throw _engine.IsBusy(problem) ? ApiError.Busy() : problem;
+                }
+                finally
+                {
+                    _current.Value = null;
+                }
+            }
+
+            var pause = TimeSpan.FromMilliseconds(Random.Shared.NextDouble() * Math.Min(100, 2 << Math.Min(attempt, 6)));
+            if (waited.Elapsed + pause >= LockWait)
+                throw ApiError.Busy();
+            Thread.Sleep(pause);
         }
     }
 

@@ -11,6 +11,18 @@ internal abstract class Engine : IDisposable
     /// <summary>Whether the failure came of waiting too long for another transaction, so that the same call may pass later.</summary>
     public abstract bool IsBusy(Exception problem);
 
+    /// <summary>
+    /// Whether the engine failed the transaction for one that wrote beside it, so that the same work, run again whole at once, may
+    /// pass. Only an engine whose writers do not take turns has such failures.
+    /// </summary>
+    public virtual bool IsConflict(Exception problem) => false;
+
+    /// <summary>
+    /// Takes the lock of a job that must not run twice at once, for as long as the result is not disposed, or returns null at once
+    /// when another has it. A job's lock keeps nobody else from writing.
+    /// </summary>
+    public abstract IDisposable? TryHoldJob(string job);
+
     public abstract void Dispose();
 }
 
@@ -20,6 +32,9 @@ internal abstract class Transaction(DbConnection connection, bool writes) : IDis
     public DbConnection Connection => connection;
 
     public bool Writes => writes;
+
+    /// <summary>A conflict that an inner part met: the engine may not commit the rest, so the whole is run again.</summary>
+    public Exception? Conflict { get; set; }
 
     public abstract void Commit();
 

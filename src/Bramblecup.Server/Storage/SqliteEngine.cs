@@ -20,6 +20,7 @@ internal sealed class SqliteEngine : Engine
     private readonly WriterTurn _turn = new();
     private readonly Session _writer;
     private readonly ConcurrentBag<Session> _readers = [];
+    private readonly ConcurrentDictionary<string, SemaphoreSlim> _jobs = new(StringComparer.Ordinal);
     private bool _isDisposed;
 
     public SqliteEngine(string folder)
@@ -88,6 +89,13 @@ internal sealed class SqliteEngine : Engine
 
     public override bool IsBusy(Exception problem) => problem is SqliteException { SqliteErrorCode: Busy or Locked };
 
+    /// <summary>Held in this process only: the writers of other processes take turns with this one, and each job claims its work.</summary>
+    public override IDisposable? TryHoldJob(string job)
+    {
+        var held = _jobs.GetOrAdd(job, _ => new SemaphoreSlim(1));
+        return held.Wait(0) ? new Held(held) : null;
+    }
+
     /// <summary>Lends the writing connection outside any transaction, for a backup.</summary>
     public void WithWriter(Action<SqliteConnection> work)
     {
@@ -155,6 +163,11 @@ internal sealed class SqliteEngine : Engine
             else
                 _readers.Add(session);
         }
+    }
+
+    private sealed class Held(SemaphoreSlim held) : IDisposable
+    {
+        public void Dispose() => held.Release();
     }
 
     /// <summary>A connection with the few statements that surround every call, which stay prepared.</summary>

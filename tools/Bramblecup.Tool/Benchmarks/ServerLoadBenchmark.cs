@@ -37,7 +37,9 @@ internal sealed class ServerLoadBenchmark : IBenchmark
 
     public IEnumerable<Figure> Run()
     {
-        int[] counts = Setting("BRAMBLECUP_LOAD_CLIENTS", "100,1000,5000").Split(',').Select(int.Parse).ToArray();
+        int[] counts = Numbers("BRAMBLECUP_LOAD_CLIENTS", "100,1000,5000");
+        int[] connections = Numbers("BRAMBLECUP_LOAD_CONNECTIONS", "50,1000");
+        string[] modes = Setting("BRAMBLECUP_LOAD_MODES", "open,closed").Split(',');
         var duration = TimeSpan.FromSeconds(int.Parse(Setting("BRAMBLECUP_LOAD_SECONDS", "60"), CultureInfo.InvariantCulture));
         string? postgres = Environment.GetEnvironmentVariable("BRAMBLECUP_TEST_POSTGRES") is { Length: > 0 } server ? server : null;
         int kills = int.Parse(Setting("BRAMBLECUP_LOAD_KILLS", "0"), CultureInfo.InvariantCulture);
@@ -48,40 +50,63 @@ internal sealed class ServerLoadBenchmark : IBenchmark
         string[] engines = Setting("BRAMBLECUP_LOAD_ENGINES", "sqlite,postgres").Split(',');
         runs.RemoveAll(run => !engines.Contains(run.Engine));
 
+        if (postgres is not null && engines.Contains("postgres"))
+            Console.Error.WriteLine($"PostgreSQL: {Durability(postgres)}");
+
         var figures = new List<Figure>();
-        var table = new StringBuilder($"{"backend",-12}{"clients",8}{"req/s",9}{"p50 ms",9}{"p99 ms",9}{"errors",8}{"twice",7}{(kills > 0 ? $"{"kills",7}{"acked",8}{"lost",7}{"answered",9}" : "")}\n");
-        foreach (var (engine, servers) in runs)
+        foreach (string mode in modes)
         {
-            foreach (int clients in counts)
+            bool isClosed = mode == "closed";
+            string size = isClosed ? "conns" : "clients";
+            var table = new StringBuilder($"{mode + " loop",-12}{size,8}{"req/s",9}{"p50 ms",9}{"p99 ms",9}{"errors",8}{"twice",7}{(kills > 0 ? $"{"kills",7}{"acked",8}{"lost",7}{"answered",9}" : "")}{(isClosed && postgres is not null ? "  lock waits seen (samples)" : "")}\n");
+            // Runs that are compared take turns, so that a change in the machine's load falls on each of them alike.
+            foreach (int clients in isClosed ? connections : counts)
             {
-                var result = RunOnce(engine == "postgres" ? postgres : null, servers, clients, duration, kills);
-                string name = $"{engine}{(servers > 1 ? "_pair" : "")}.{clients}";
-                figures.AddRange(
-                [
-                    new($"{name}.rps", result.RequestsPerSecond, "1/s"),
-                    new($"{name}.p50_ms", result.Median, "ms"),
-                    new($"{name}.p99_ms", result.P99, "ms"),
-                    new($"{name}.errors", result.Errors, "count"),
-                    new($"{name}.settled_twice", result.SettledTwice, "count"),
-                ]);
-                if (kills > 0)
+                foreach (var (engine, servers) in runs)
                 {
-                    // While a server is down its calls fail on the connection; an answered error is a fault all the same.
+                    var result = RunOnce(engine == "postgres" ? postgres : null, servers, clients, duration, kills, isClosed);
+                    string name = $"{engine}{(servers > 1 ? "_pair" : "")}.{(isClosed ? "closed" : "")}{clients}";
                     figures.AddRange(
                     [
-                        new($"{name}.kills", result.Kills, "count"), new($"{name}.checked_writes", result.Checked, "count"),
-                        new($"{name}.lost_writes", result.Lost, "count"), new($"{name}.answered_errors", result.Answered, "count"),
+                        new($"{name}.rps", result.RequestsPerSecond, "1/s"),
+                        new($"{name}.p50_ms", result.Median, "ms"),
+                        new($"{name}.p99_ms", result.P99, "ms"),
+                        new($"{name}.errors", result.Errors, "count"),
+                        new($"{name}.settled_twice", result.SettledTwice, "count"),
                     ]);
-                }
+                    if (kills > 0)
+                    {
+                        // While a server is down its calls fail on the connection; an answered error is a fault all the same.
+                        figures.AddRange(
+                        [
+                            new($"{name}.kills", result.Kills, "count"), new($"{name}.checked_writes", result.Checked, "count"),
+                            new($"{name}.lost_writes", result.Lost, "count"), new($"{name}.answered_errors", result.Answered, "count"),
+                        ]);
+                    }
 
-                table.Append(CultureInfo.InvariantCulture, $"{engine + (servers > 1 ? " x2" : ""),-12}{clients,8}{result.RequestsPerSecond,9:F0}{result.Median,9:F1}{result.P99,9:F1}{result.Errors,8}{result.SettledTwice,7}{(kills > 0 ? $"{result.Kills,7}{result.Checked,8}{result.Lost,7}{result.Answered,9}" : "")}\n");
-                foreach (string error in result.FirstErrors)
-                    Console.Error.WriteLine($"  {error}");
+                    table.Append(CultureInfo.InvariantCulture, $"{engine + (servers > 1 ? " x2" : ""),-12}{clients,8}{result.RequestsPerSecond,9:F0}{result.Median,9:F1}{result.P99,9:F1}{result.Errors,8}{result.SettledTwice,7}{(kills > 0 ? $"{result.Kills,7}{result.Checked,8}{result.Lost,7}{result.Answered,9}" : "")}{(result.LockWaits is { } seen ? $"  {seen}" : "")}\n");
+                    foreach (string error in result.FirstErrors)
+                        Console.Error.WriteLine($"  {error}");
+                }
             }
+
+            Console.Error.Write(table);
         }
 
-        Console.Error.Write(table);
         return figures;
+    }
+
+    private static int[] Numbers(string name, string fallback) =>
+        Setting(name, fallback).Split(',').Select(number => int.Parse(number, CultureInfo.InvariantCulture)).ToArray();
+
+    /// <summary>Whether the server keeps its commits through a power cut, as the figures only mean something when it does.</summary>
+    private static string Durability(string server)
+    {
+        using var connection = new NpgsqlConnection(server);
+        connection.Open();
+        using var command = new NpgsqlCommand("SELECT current_setting('fsync') || ' ' || current_setting('synchronous_commit') || ' ' || version()", connection);
+        string[] said = ((string)command.ExecuteScalar()!).Split(' ', 4);
+        return $"fsync {said[0]}, synchronous_commit {said[1]} ({(said[0] == "on" && said[1] == "on" ? "durable" : "NOT durable")}), {said[2]} {said[3].Split(' ')[0]}";
     }
 
     private static string Setting(string name, string fallback) =>
@@ -98,9 +123,12 @@ internal sealed class ServerLoadBenchmark : IBenchmark
 
         /// <summary>The errors that a server answered, as against calls that found no server.</summary>
         public int Answered { get; init; }
+
+        /// <summary>On PostgreSQL, the kinds of lock that sessions were seen waiting for, with how often.</summary>
+        public string? LockWaits { get; init; }
     }
 
-    private static Result RunOnce(string? postgres, int servers, int clients, TimeSpan duration, int kills)
+    private static Result RunOnce(string? postgres, int servers, int clients, TimeSpan duration, int kills, bool isClosed)
     {
         string folder = Directory.CreateTempSubdirectory("bramblecup-load-").FullName;
         string? database = postgres is null ? null : NewDatabase(postgres);
@@ -145,7 +173,7 @@ internal sealed class ServerLoadBenchmark : IBenchmark
             }
 
             var client = ClientConfiguration.Load(Path.Combine(folder, "secrets.json"));
-            var load = new Load(endpoints, client, clients, duration, killOnce is null ? 0 : kills, killOnce);
+            var load = new Load(endpoints, client, clients, duration, killOnce is null ? 0 : kills, killOnce) { IsClosed = isClosed, Database = isClosed ? database : null };
             return load.Run().GetAwaiter().GetResult();
         }
         finally
@@ -234,6 +262,12 @@ internal sealed class ServerLoadBenchmark : IBenchmark
         private int? _event;
         private int _kills;
 
+        /// <summary>Each player sends its next call as soon as the last one is answered, in place of playing at a player's pace.</summary>
+        public bool IsClosed { get; init; }
+
+        /// <summary>The database whose lock waits are looked at during the measured stretch.</summary>
+        public string? Database { get; init; }
+
         public async Task<Result> Run()
         {
             var reader = new Player(this, _servers[0], -1);
@@ -250,10 +284,14 @@ internal sealed class ServerLoadBenchmark : IBenchmark
             _measuring = true;
             var watch = Stopwatch.StartNew();
             var killer = killOnce is null ? Task.CompletedTask : Kill(killOnce);
-            await Task.WhenAll(players.Select(player => player.Play(duration)));
+            using var stop = new CancellationTokenSource();
+            var waits = Database is null ? Task.FromResult("") : Task.Run(() => WatchLockWaits(Database, stop.Token));
+            await Task.WhenAll(players.Select(player => IsClosed ? player.Loop(duration) : player.Play(duration)));
             await killer;
             double seconds = watch.Elapsed.TotalSeconds;
             _measuring = false;
+            await stop.CancelAsync();
+            string lockWaits = await waits;
 
             // After the last restart every write the server acknowledged must still be there, and no purchase may settle again.
             int lost = 0, looked = 0;
@@ -274,7 +312,46 @@ internal sealed class ServerLoadBenchmark : IBenchmark
             double Percentile(double share) => sorted.Count == 0 ? 0 : sorted[Math.Min(sorted.Count - 1, (int)(sorted.Count * share))];
             foreach (var server in _servers)
                 server.Dispose();
-            return new(sorted.Count / seconds, Percentile(0.5), Percentile(0.99), _errorCount, _settledTwice, [.. (_answered.IsEmpty ? _errors : _answered).Take(5)]) { Kills = _kills, Lost = lost, Checked = looked, Answered = _answeredErrors };
+            return new(sorted.Count / seconds, Percentile(0.5), Percentile(0.99), _errorCount, _settledTwice, [.. (_answered.IsEmpty ? _errors : _answered).Take(5)]) { Kills = _kills, Lost = lost, Checked = looked, Answered = _answeredErrors, LockWaits = Database is null ? null : lockWaits };
+        }
+
+        /// <summary>
+        /// Looks every 20 ms at the sessions of the database that wait for a lock, and counts them by the kind of lock: a lock that every
+        /// writer takes would show as waits for an advisory lock, and rows that two calls write at once as waits for a transaction or a tuple.
+        /// </summary>
+        private static async Task<string> WatchLockWaits(string database, CancellationToken stop)
+        {
+            var seen = new SortedDictionary<string, int>(StringComparer.Ordinal);
+            int samples = 0;
+            await using var connection = new NpgsqlConnection(database);
+            await connection.OpenAsync(CancellationToken.None);
+            await using var command = new NpgsqlCommand(
+                """
+                SELECT COALESCE(l.locktype, a.wait_event) FROM pg_stat_activity a LEFT JOIN pg_locks l ON l.pid = a.pid AND NOT l.granted
+                WHERE a.datname = current_database() AND a.wait_event_type = 'Lock' AND a.pid <> pg_backend_pid()
+                """, connection);
+            while (!stop.IsCancellationRequested)
+            {
+                samples++;
+                await using (var reader = await command.ExecuteReaderAsync(CancellationToken.None))
+                {
+                    while (await reader.ReadAsync(CancellationToken.None))
+                    {
+                        string kind = reader.IsDBNull(0) ? "?" : reader.GetString(0);
+                        seen[kind] = seen.GetValueOrDefault(kind) + 1;
+                    }
+                }
+
+                try
+                {
+                    await Task.Delay(20, stop);
+                }
+                catch (OperationCanceledException)
+                {
+                }
+            }
+
+            return seen.Count == 0 ? $"none in {samples}" : $"{string.Join(", ", seen.Select(kind => $"{kind.Key} {kind.Value}"))} in {samples}";
         }
 
         /// <summary>The kills, each at a random moment of its share of the measured stretch, the last well before its end.</summary>
@@ -343,7 +420,8 @@ internal sealed class ServerLoadBenchmark : IBenchmark
                     await Call(HttpMethod.Post, $"{App}/users", new { vid = "anon", uvid = name, credentials });
                 }
 
-                _user = (string)(await TakeToken("password", name, credentials))!["uid"]!;
+                _user = (string?)(await TakeToken("password", name, credentials))?["uid"]
+                    ?? throw new UserFacingException($"A player could not log in: {string.Join(" | ", load._errors.TakeLast(3))}");
             }
 
             /// <summary>An anonymous identity's proof, signed with the client's key as the game signs it.</summary>
@@ -399,6 +477,35 @@ internal sealed class ServerLoadBenchmark : IBenchmark
                         await Task.Delay(rest);
                     else if (rest > TimeSpan.Zero)
                         break;
+                }
+            }
+
+            /// <summary>
+            /// Calls one after another, each as soon as the last is answered, for the stretch: about seven in ten read (the clan's chat, the
+            /// inbox, the tournament group) and three write (a chat line, a save sync, clan race points, a tournament vote).
+            /// </summary>
+            public async Task Loop(TimeSpan duration)
+            {
+                var end = Stopwatch.StartNew();
+                for (int round = 0; end.Elapsed < duration; round++)
+                {
+                    int dice = _random.Next(100);
+                    if (dice < 40)
+                        await Poll();
+                    else if (dice < 55)
+                        await Call(HttpMethod.Get, $"{Home}/messages", null);
+                    else if (dice < 70 && _board is not null)
+                        await Call(HttpMethod.Get, $"{Home}/leaderboards/{_board}/members?algorithm=rangeWithMe&count=40", null);
+                    else if (dice < 70)
+                        await Poll();
+                    else if (dice < 80)
+                        await Say();
+                    else if (dice < 88 && await Sync(round) is not null)
+                        _acknowledgedRound = round;
+                    else if (dice < 94 && await Call(HttpMethod.Put, $"{Clans}/{_clan}/counters/{_counter}/tasks/0/progress?force=0", new { value = 1 }) is not null)
+                        _acknowledgedProgress++;
+                    else if (dice >= 94 && _board is not null)
+                        await Call(HttpMethod.Put, $"{App}/leaderboards/{_board}/members/{_user}", new { points = _random.Next(1, 20), tag = "{}" });
                 }
             }
 
@@ -516,6 +623,19 @@ internal sealed class ServerLoadBenchmark : IBenchmark
             /// <summary>Sends one call, times it while the run is measured, and counts a refusal of it or of a batch's item.</summary>
             public async Task<JsonNode?> Call(HttpMethod method, string path, object? body, bool allowMissing = false, HttpClient? on = null)
             {
+                // Outside the measured stretch a call is asked again as the game asks it again, so that a busy moment of the set-up
+                // does not end the run.
+                for (int attempt = 1; ; attempt++)
+                {
+                    var (answer, isBusy) = await CallOnce(method, path, body, allowMissing, on, mayRepeat: !load._measuring && attempt < 20);
+                    if (!isBusy)
+                        return answer;
+                    await Task.Delay(100 * attempt);
+                }
+            }
+
+            private async Task<(JsonNode? Answer, bool IsBusy)> CallOnce(HttpMethod method, string path, object? body, bool allowMissing, HttpClient? on, bool mayRepeat)
+            {
                 using var request = new HttpRequestMessage(method, path);
                 request.Headers.Authorization = new("bearer", _token);
                 if (body is not null)
@@ -530,14 +650,16 @@ internal sealed class ServerLoadBenchmark : IBenchmark
                     if (load._measuring)
                         load._latencies.Add(milliseconds);
                     if (allowMissing && (int)response.StatusCode == 404)
-                        return null;
+                        return (null, false);
+                    if (mayRepeat && (int)response.StatusCode == 503)
+                        return (null, true);
                     if (!response.IsSuccessStatusCode || text.Contains("\"error\"", StringComparison.Ordinal))
-                        return Failed(isAnswered: true, $"{method} {path}: {(int)response.StatusCode} {text[..Math.Min(200, text.Length)]}");
-                    return JsonNode.Parse(text)?["data"];
+                        return (Failed(isAnswered: true, $"{method} {path}: {(int)response.StatusCode} {text[..Math.Min(200, text.Length)]}"), false);
+                    return (JsonNode.Parse(text)?["data"], false);
                 }
                 catch (Exception exception) when (exception is HttpRequestException or TaskCanceledException or JsonException)
                 {
-                    return Failed(isAnswered: false, $"{method} {path}: {exception.Message}");
+                    return (Failed(isAnswered: false, $"{method} {path}: {exception.Message}"), false);
                 }
             }
 
