@@ -132,6 +132,8 @@ public sealed class BackendApp : IDisposable
     /// <summary>The work that must be done once across servers, which calls have done before them.</summary>
     internal DueWork Due { get; }
 
+    internal Database Database => _database;
+
     internal Gateway Gateway { get; }
 
     internal Tokens Tokens { get; }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Bramblecup.Server.Operations;
 
@@ -54,6 +55,28 @@ public sealed class SeasonTests : ServerTest
         Assert.Equal(2, (int)player0.Get($"{Clans}/{clans[0]}/leagues/history")["items"]![1]!["leagueId"]!);
         Assert.Equal(20, (long)history[2]!["contributions"]![players[8].Id!]!);
         Assert.Equal(0, (long)player0.Get($"{Clans}/{clans[8]}")["score"]!);
+    }
+
+    [Fact]
+    public void CallsThatFindTheSeasonBeingRolledGoOnWithoutWaitingForIt()
+    {
+        var player = Anyone.SignUp("player");
+        var current = player.Get($"{App}/seasons/current");
+        Clock.Advance(TimeSpan.FromSeconds((long)current["endTime"]! - Clock.GetUtcNow().ToUnixTimeSeconds() + 60));
+
+        // Another call, of this server or another, rolls the season: this one's reads and writes go on beside it, on the season as it was.
+        using (var rolling = Server.App.Database.TryHoldJob("seasons"))
+        {
+            Assert.NotNull(rolling);
+            var waited = Stopwatch.StartNew();
+            Assert.Equal(((long)current["id"]!, "active"), SeasonNow());
+            player.Ok("PATCH", $"{player.Home}/data/Quests", Replace("/m", 1));
+            Assert.InRange(waited.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(2));
+        }
+
+        Assert.Equal(((long)current["id"]!, "completed"), SeasonNow());
+
+        (long, string) SeasonNow() => player.Get($"{App}/seasons/current") is var season ? ((long)season["id"]!, (string)season["status"]!) : default;
     }
 
     [Fact]
