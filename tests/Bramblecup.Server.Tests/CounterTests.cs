@@ -177,6 +177,10 @@ public sealed class CounterTests : ServerTest
         }
 
         EveryListingReadsTheBound();
+        var reports = new List<Exception>();
+        using (new BackendApp(Options with { OnError = reports.Add }))
+            Assert.Contains("4 rows hold race points outside", Assert.Single(reports).Message);
+
         racer.Ok("PUT", $"{task}/progress?force=0", new { value = 40 });
         EveryListingReadsTheBound();
         Assert.Equal([most], Sql($"SELECT score FROM clans WHERE id = {clan}").Select(row => (long)row.score));

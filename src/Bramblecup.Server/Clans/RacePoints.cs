@@ -26,7 +26,7 @@ internal static class RacePoints
         amount <= 0 || times <= 0 ? 0 : amount > Most / times ? Most : amount * times;
 
     /// <summary>
-    /// How many stored points lie outside what the game reads, told once when the server starts, so that an operator learns of it;
+    /// How many rows hold points outside what the game reads, told once when the server starts, so that an operator learns of it;
     /// the listings read them clamped meanwhile.
     /// </summary>
     public static void ReportUnfit(Database database, Action<Exception> onError)
@@ -39,7 +39,7 @@ internal static class RacePoints
               + (SELECT COUNT(*) FROM contributions WHERE {Unfit("points")})
             """));
         if (unfit > 0)
-            onError(new InvalidDataException($"{unfit} stored race points lie outside 0 to {Most}; they are read as the nearest of those."));
+            onError(new InvalidDataException($"{unfit} rows hold race points outside 0 to {Most}; they are read as the nearest of those."));
     }
 
     private static string Unfit(string column) => $"({column} < 0 OR {column} > {Most} OR {column} <> CAST({column} AS BIGINT))";
