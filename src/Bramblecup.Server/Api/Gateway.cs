@@ -16,7 +16,7 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
         due.CleanUpIfDue();
         return request is { Method: "POST", Target: "/batch" }
             ? Attempt(request with { Body = null }, served, () => RunBatch(request, served), writes: true)
-            : Attempt(request, served, () => Run(request), Writes(request));
+            : Attempt(request, served, () => Run(request), Writes(request), QueueOf(request));
     }
 
     private static ApiRequest ReadItem(ApiRequest batch, JsonObject item, int index) => batch with
@@ -30,24 +30,24 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
     /// <summary>Logging in and creating a user are the calls that carry credentials, and the only ones that name no user.</summary>
     private static string? BodyWithoutCredentials(ApiRequest request) => request.Target.Contains("/users/") ? request.Body : null;
 
-    private ApiReply Attempt(ApiRequest request, List<ServedRequest> served, Func<JsonNode?> run, bool writes)
+    private ApiReply Attempt(ApiRequest request, List<ServedRequest> served, Func<JsonNode?> run, bool writes, string? queue = null)
     {
-        var reply = RunInTransaction(run, writes);
+        var reply = RunInTransaction(run, writes, queue);
         served.Add(new ServedRequest(request.Method, request.Target, BodyWithoutCredentials(request), reply.Status));
         return reply;
     }
 
-    private ApiReply RunInTransaction(Func<JsonNode?> run, bool writes)
+    private ApiReply RunInTransaction(Func<JsonNode?> run, bool writes, string? queue)
     {
         // An item passes a failure of the server up to its batch: the database may have dropped the earlier items too.
         bool isItem = database.IsInTransaction;
         try
         {
-            return ApiReply.Success(writes ? database.InTransaction(run) : database.Read(run));
+            return ApiReply.Success(writes ? database.InTransaction(run, queue) : database.Read(run));
         }
         catch (CatchUpFirst) when (!isItem)
         {
-            return due.CatchUpThen(() => RunInTransaction(run, writes));
+            return due.CatchUpThen(() => RunInTransaction(run, writes, queue));
         }
         catch (ApiError error)
         {
@@ -117,6 +117,23 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
         catch (ApiError)
         {
             return 0;
+        }
+    }
+
+    /// <summary>
+    /// A call that writes to one clan, such as a chat line or race points, waits for the clan's other writers: its members' calls
+    /// would otherwise conflict on the clan's rows and run again, all of them at once.
+    /// </summary>
+    private string? QueueOf(ApiRequest request)
+    {
+        try
+        {
+            var segments = RequestTarget.Parse(request.Target).Segments;
+            return router.Find(request.Method, segments).ValueOf("clanID", segments) is { } clan ? $"clan:{clan}" : null;
+        }
+        catch (ApiError)
+        {
+            return null;
         }
     }
 

@@ -134,7 +134,7 @@ internal sealed class ClanStore(Database database, DocumentStore documents, Mess
             throw ClanErrors.AlreadyInClan();
 
         long now = clock.Seconds();
-        clan.Id = checked((int)database.Scalar<long>("SELECT COALESCE(MAX(id), 1000) + 1 FROM clans"));
+        clan.Id = checked((int)database.NextId("clans", floor: 1000));
         clan.CreatedAt = clan.ActiveAt = clan.SocialAt = now;
         database.Execute(
             """
@@ -276,7 +276,7 @@ internal sealed class ClanStore(Database database, DocumentStore documents, Mess
             throw ClanErrors.AlreadyAsked();
 
         var row = new RequestRow(
-            checked((int)database.Scalar<long>("SELECT COALESCE(MAX(id), 0) + 1 FROM clan_requests")), clanId, userId, Pending, clock.Seconds());
+            checked((int)database.NextId("clan_requests")), clanId, userId, Pending, clock.Seconds());
         database.Execute(
             "INSERT INTO clan_requests (id, clan_id, user_id, status, created_at) VALUES (@Id, @ClanId, @UserId, @Status, @CreatedAt)", row);
         return row;

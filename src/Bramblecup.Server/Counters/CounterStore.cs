@@ -88,7 +88,7 @@ internal sealed class CounterStore(Database database, TimeProvider clock)
 
         long now = clock.Seconds();
         database.Execute("DELETE FROM counters WHERE expires_at <= @now", new { now });
-        counter.Id = database.Scalar<long>("SELECT COALESCE(MAX(id), 0) + 1 FROM counters");
+        counter.Id = database.NextId("counters");
         counter.CreatedAt = counter.UpdatedAt = now;
         database.Execute(
             """

@@ -28,7 +28,7 @@ internal sealed class PaymentService(Database database, ShippedContent shipped, 
         var request = call.ReadObject();
         var order = new
         {
-            id = database.Scalar<long>("SELECT COALESCE(MAX(id), 0) + 1 FROM orders"),
+            id = database.NextId("orders"),
             userId = call.User.Id,
             packageId = request.Count("packageId"),
             token = RandomNumberGenerator.GetHexString(TokenDigits, lowercase: true),

@@ -101,6 +101,10 @@ internal sealed class Database : IDisposable
     /// <summary>Keeps all of the work's writes, or none when it throws. An inner one that fails leaves the outer one open.</summary>
     public T InTransaction<T>(Func<T> work) => Run(work, writes: true);
 
+    /// <summary>As <see cref="InTransaction{T}"/>, for work that writes mostly to what <paramref name="queue"/> names, such as one
+    /// clan's rows: the writers of one queue wait for each other instead of conflicting.</summary>
+    public T InTransaction<T>(Func<T> work, string? queue) => Run(work, writes: true, queue);
+
     public void InTransaction(Action work) => InTransaction(() =>
     {
         work();
@@ -144,6 +148,13 @@ internal sealed class Database : IDisposable
     public List<T> Query<T>(string sql, object? values = null) => Connection.Query<T>(sql, values).AsList();
 
     /// <summary>
+    /// The next free id of a table that many players add to at once, such as orders: on SQLite one past the largest, on PostgreSQL
+    /// from a sequence, so that writers side by side do not all conflict on the largest id. <paramref name="table"/> is a name of
+    /// the code's, never the caller's.
+    /// </summary>
+    public long NextId(string table, long floor = 0) => _engine.NextId(Connection, table, floor);
+
+    /// <summary>
     /// Claims work that must be done once, whichever process of whichever engine asks: true for the first transaction that claims the
     /// key, and false for every later one until the claim is <paramref name="kept"/> old. A claim that is rolled back was never made.
     /// </summary>
@@ -177,7 +188,7 @@ internal sealed class Database : IDisposable
 
     public void Dispose() => _engine.Dispose();
 
-    private T Run<T>(Func<T> work, bool writes)
+    private T Run<T>(Func<T> work, bool writes, string? queue = null)
     {
         if (_current.Value is { } outer)
         {
@@ -203,7 +214,7 @@ internal sealed class Database : IDisposable
         var waited = System.Diagnostics.Stopwatch.StartNew();
         for (int attempt = 1; ; attempt++)
         {
-            using (var transaction = Begin(writes))
+            using (var transaction = Begin(writes, queue))
             {
                 _current.Value = transaction;
                 try
@@ -236,11 +247,11 @@ internal sealed class Database : IDisposable
         }
     }
 
-    private Transaction Begin(bool writes)
+    private Transaction Begin(bool writes, string? queue)
     {
         try
         {
-            return _engine.Begin(writes);
+            return _engine.Begin(writes, queue);
         }
         catch (Exception problem) when (_engine.IsBusy(problem))
         {

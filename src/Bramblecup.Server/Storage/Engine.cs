@@ -6,7 +6,9 @@ namespace Bramblecup.Server.Storage;
 internal abstract class Engine : IDisposable
 {
     /// <summary>A writing transaction has its turn when this returns; a reading one sees the last commit.</summary>
-    public abstract Transaction Begin(bool writes);
+    /// <param name="queue">For a writer, what its work writes most, such as one clan's rows: writers of the same queue begin one after
+    /// another where the engine lets writers go side by side, in place of failing one another.</param>
+    public abstract Transaction Begin(bool writes, string? queue);
 
     /// <summary>Whether the failure came of waiting too long for another transaction, so that the same call may pass later.</summary>
     public abstract bool IsBusy(Exception problem);
@@ -22,6 +24,10 @@ internal abstract class Engine : IDisposable
     /// when another has it. A job's lock keeps nobody else from writing.
     /// </summary>
     public abstract IDisposable? TryHoldJob(string job);
+
+    /// <summary>The next free id of a table's <c>id</c> column, past <paramref name="floor"/>, in the transaction's connection.</summary>
+    public virtual long NextId(DbConnection connection, string table, long floor) =>
+        Dapper.SqlMapper.ExecuteScalar<long>(connection, $"SELECT COALESCE(MAX(id), {floor}) + 1 FROM {table}");
 
     public abstract void Dispose();
 }

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Data.Common;
 using Npgsql;
 
 namespace Bramblecup.Server.Storage;
@@ -18,6 +20,8 @@ internal sealed class PostgresEngine : Engine
     private const string BeginReading = "BEGIN ISOLATION LEVEL REPEATABLE READ READ ONLY";
 
     private readonly NpgsqlDataSource _source;
+    private readonly ConcurrentDictionary<string, SemaphoreSlim> _queues = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, bool> _sequences = new(StringComparer.Ordinal);
 
     public PostgresEngine(string connectionString)
     {
@@ -29,18 +33,32 @@ internal sealed class PostgresEngine : Engine
         ThreadPool.SetMinThreads(Math.Max(workers, ThreadsAtOnce), completions);
     }
 
-    public override Transaction Begin(bool writes)
+    /// <summary>
+    /// A writer of a queue waits for the queue's other writers in this process first, and then for those of other processes by an
+    /// advisory lock of the session taken before the transaction begins, so that its snapshot holds what the last one committed.
+    /// </summary>
+    public override Transaction Begin(bool writes, string? queue)
     {
+        var waits = writes && queue is not null ? _queues.GetOrAdd(queue, _ => new SemaphoreSlim(1)) : null;
+        if (waits is not null && !waits.Wait(Database.LockWait))
+            throw ApiError.Busy();
+
         NpgsqlConnection? connection = null;
+        long? key = waits is null ? null : KeyOf(queue!);
         try
         {
             connection = _source.OpenConnection();
+            if (key is { } locked)
+                Run(connection, "SELECT pg_advisory_lock(@key)", locked);
             Run(connection, writes ? BeginWriting : BeginReading);
-            return new PostgresTransaction(connection, writes);
+            return new PostgresTransaction(connection, writes, () => Leave(connection, key, waits));
         }
         catch
         {
-            connection?.Dispose();
+            if (connection is not null)
+                Leave(connection, key, waits);
+            else
+                waits?.Release();
             throw;
         }
     }
@@ -83,6 +101,40 @@ internal sealed class PostgresEngine : Engine
         return null;
     }
 
+    /// <summary>
+    /// From a sequence of the table's, which a writer beside this one never waits for nor conflicts with, as both would on the
+    /// table's largest id; an id that a rolled back transaction took is not given again. The sequence is made and set past the
+    /// table's ids at its first use in each process, outside the transaction.
+    /// </summary>
+    public override long NextId(DbConnection connection, string table, long floor)
+    {
+        string sequence = $"{table}_ids";
+        if (!_sequences.ContainsKey(table))
+        {
+            using (var own = _source.OpenConnection())
+            {
+                try
+                {
+                    Run(own, $"CREATE SEQUENCE IF NOT EXISTS {sequence} MINVALUE 0 START {floor + 1}");
+                }
+                catch (PostgresException problem) when (problem.SqlState is "23505" or "42P07")
+                {
+                    // Another server made it at the same moment.
+                }
+
+                Run(own, $"""
+                    SELECT setval('{sequence}', GREATEST(
+                        (SELECT COALESCE(MAX(id), {floor}) FROM {table}),
+                        (SELECT CASE WHEN is_called THEN last_value ELSE last_value - 1 END FROM {sequence})), true)
+                    """);
+            }
+
+            _sequences[table] = true;
+        }
+
+        return Dapper.SqlMapper.ExecuteScalar<long>(connection, $"SELECT nextval('{sequence}')");
+    }
+
     public override void Dispose() => _source.Dispose();
 
     /// <summary>The advisory lock's key of a job's name, the same in every process.</summary>
@@ -94,10 +146,31 @@ internal sealed class PostgresEngine : Engine
         return (long)hash;
     }
 
-    private static void Run(NpgsqlConnection connection, string sql)
+    private static void Run(NpgsqlConnection connection, string sql, long? key = null)
     {
         using var command = new NpgsqlCommand(sql, connection);
+        if (key is { } value)
+            command.Parameters.AddWithValue("key", value);
         command.ExecuteNonQuery();
+    }
+
+    /// <summary>Lets the queue's lock go before the connection goes back to the pool, and then the next writer of the queue in.</summary>
+    private static void Leave(NpgsqlConnection connection, long? key, SemaphoreSlim? waits)
+    {
+        try
+        {
+            if (key is { } locked && connection.State == System.Data.ConnectionState.Open)
+                Run(connection, "SELECT pg_advisory_unlock(@key)", locked);
+        }
+        catch (NpgsqlException)
+        {
+            // The lock went with a broken connection.
+        }
+        finally
+        {
+            connection.Dispose();
+            waits?.Release();
+        }
     }
 
     /// <summary>Lets the lock go before the connection goes back to the pool, which would keep it until the connection's next use.</summary>
@@ -105,22 +178,11 @@ internal sealed class PostgresEngine : Engine
     {
         public void Dispose()
         {
-            try
-            {
-                using var command = new NpgsqlCommand("SELECT pg_advisory_unlock(@key)", connection);
-                command.Parameters.AddWithValue("key", key);
-                command.ExecuteNonQuery();
-            }
-            catch (NpgsqlException)
-            {
-                // The lock went with a broken connection.
-            }
-
-            connection.Dispose();
+            Leave(connection, key, null);
         }
     }
 
-    private sealed class PostgresTransaction(NpgsqlConnection connection, bool writes) : Transaction(connection, writes)
+    private sealed class PostgresTransaction(NpgsqlConnection connection, bool writes, Action leave) : Transaction(connection, writes)
     {
         public override void Commit() => Run(connection, "COMMIT");
 
@@ -138,7 +200,7 @@ internal sealed class PostgresEngine : Engine
         }
 
         /// <summary>Gives the connection back to the pool.</summary>
-        public override void Dispose() => connection.Dispose();
+        public override void Dispose() => leave();
 
         protected override bool IsOpen => connection.State == System.Data.ConnectionState.Open;
 

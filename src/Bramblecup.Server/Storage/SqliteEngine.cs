@@ -65,7 +65,8 @@ internal sealed class SqliteEngine : Engine
 
     public static bool IsDamage(SqliteException problem) => problem.SqliteErrorCode is Corrupt or NotADatabase;
 
-    public override Transaction Begin(bool writes)
+    /// <summary>The writers take turns already, whatever they write.</summary>
+    public override Transaction Begin(bool writes, string? queue)
     {
         if (!writes)
         {

@@ -317,17 +317,20 @@ internal sealed class ServerLoadBenchmark : IBenchmark
 
         /// <summary>
         /// Looks every 20 ms at the sessions of the database that wait for a lock, and counts them by the kind of lock: a lock that every
-        /// writer takes would show as waits for an advisory lock, and rows that two calls write at once as waits for a transaction or a tuple.
+        /// writer takes would show as waits for one advisory key, the writers of one clan as waits for that clan's key, and rows that two
+        /// calls write at once as waits for a transaction or a tuple.
         /// </summary>
         private static async Task<string> WatchLockWaits(string database, CancellationToken stop)
         {
             var seen = new SortedDictionary<string, int>(StringComparer.Ordinal);
+            var advisoryKeys = new HashSet<(long, long)>();
             int samples = 0;
             await using var connection = new NpgsqlConnection(database);
             await connection.OpenAsync(CancellationToken.None);
             await using var command = new NpgsqlCommand(
                 """
-                SELECT COALESCE(l.locktype, a.wait_event) FROM pg_stat_activity a LEFT JOIN pg_locks l ON l.pid = a.pid AND NOT l.granted
+                SELECT COALESCE(l.locktype, a.wait_event), COALESCE(l.classid::bigint, 0), COALESCE(l.objid::bigint, 0)
+                FROM pg_stat_activity a LEFT JOIN pg_locks l ON l.pid = a.pid AND NOT l.granted
                 WHERE a.datname = current_database() AND a.wait_event_type = 'Lock' AND a.pid <> pg_backend_pid()
                 """, connection);
             while (!stop.IsCancellationRequested)
@@ -339,6 +342,8 @@ internal sealed class ServerLoadBenchmark : IBenchmark
                     {
                         string kind = reader.IsDBNull(0) ? "?" : reader.GetString(0);
                         seen[kind] = seen.GetValueOrDefault(kind) + 1;
+                        if (kind == "advisory")
+                            advisoryKeys.Add((reader.GetInt64(1), reader.GetInt64(2)));
                     }
                 }
 
@@ -351,7 +356,9 @@ internal sealed class ServerLoadBenchmark : IBenchmark
                 }
             }
 
-            return seen.Count == 0 ? $"none in {samples}" : $"{string.Join(", ", seen.Select(kind => $"{kind.Key} {kind.Value}"))} in {samples}";
+            // Advisory locks are told apart by their keys: waits spread over many keys are for many clans, not for one lock of all writers.
+            string Kind(KeyValuePair<string, int> kind) => kind.Key == "advisory" ? $"advisory {kind.Value} on {advisoryKeys.Count} keys" : $"{kind.Key} {kind.Value}";
+            return seen.Count == 0 ? $"none in {samples}" : $"{string.Join(", ", seen.Select(Kind))} in {samples}";
         }
 
         /// <summary>The kills, each at a random moment of its share of the measured stretch, the last well before its end.</summary>
