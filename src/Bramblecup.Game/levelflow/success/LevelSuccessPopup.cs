@@ -151,6 +151,12 @@ public sealed partial class LevelSuccessPopup : BasePopup
                     PopupAnimator.Play("EventClosing", 0);
                     return;
                 case LevelSuccessState.EventClosing:
+                    if (CreateTournamentStartRewardObj())
+                    {
+                        PlayTournamentStartRewardOpening();
+                        return;
+                    }
+
                     SetHudToggle(false);
                     if (CreateDiscoRewardObj())
                     {
@@ -165,7 +171,22 @@ public sealed partial class LevelSuccessPopup : BasePopup
                 case LevelSuccessState.DiscoOpening:
                     PopupAnimator.Play(SuperDiscoClosingState, 0);
                     return;
-                case LevelSuccessState.DiscoClosing or LevelSuccessState.TournamentStartRewardClosing:
+                case LevelSuccessState.TournamentStartRewardOpening:
+                    GrantTournamentStartReward();
+                    return;
+                case LevelSuccessState.TournamentStartRewardClosing:
+                    SetHudToggle(false);
+                    if (CreateDiscoRewardObj())
+                    {
+                        PlayDiscoOpening();
+                        return;
+                    }
+
+                    if (IsBattleRoyaleSceneShown())
+                        return;
+                    SuccessState = LevelSuccessState.Exiting;
+                    continue;
+                case LevelSuccessState.DiscoClosing:
                     SetHudToggle(false);
                     if (IsBattleRoyaleSceneShown())
                         return;
@@ -235,6 +256,7 @@ public sealed partial class LevelSuccessPopup : BasePopup
         }
 
         yield return Wait.While(() => PopupManager.IsAnyOtherPopupOpen(nameof(LevelSuccessPopup)));
+        SubmitUnshownTournamentStartReward();
         HideSelf();
         if (_parameters.disableSceneChange)
             yield break;
@@ -390,11 +412,12 @@ public sealed partial class LevelSuccessPopup : BasePopup
 
     /// <summary>
     /// Every flight has landed and every panel is in: a special reward scene plays now if this win earned one, and otherwise the popup
-    /// leaves. The first that applies plays; the knock-out race's jump comes after the super disco ball's scene when both apply.
+    /// leaves. The first that applies plays: the crown race's start reward, the super disco ball, then the knock-out race's jump; a later
+    /// one follows the scene before it when both apply.
     /// </summary>
     private void OnAllAreasEnteredAndDone()
     {
-        if (CreateDiscoRewardObj() || EnableBattleRoyale())
+        if (CreateTournamentStartRewardObj() || CreateDiscoRewardObj() || EnableBattleRoyale())
         {
             StartRoutine(Cleanup());
             return;

@@ -52,13 +52,16 @@ internal static class LevelSuccessTemplates
         Node center = Column(Box(1000, 170, ribbon), Box(760, 330, rays.Pinned(Alignment.Center), popup.rewardsAreaLayout.Pinned(Alignment.Center)), popup.TapHint)
             .Gap(10).Named("Center").Pinned(Alignment.Center, 0, 20);
         var disco = SuperDiscoScene(popup);
+        var tournament = TournamentStartScene(popup);
         popup.PopupAnimator = Timeline(popup, ribbon.Node, popup.rewardsAreaLayout, rays, eventRow);
         popup.PopupAnimator.States.Add(SuperDiscoStates(popup, center, disco));
+        popup.PopupAnimator.States.Add(TournamentStartStates(popup, center, tournament));
         return Layer(
             "Content",
             confetti.Pinned(Alignment.Top, 0, 0),
             center,
             disco.Scene,
+            tournament.Scene,
             popup.BoosterRewardsAreaRectTransform,
             popup.RightAreaTransform,
             popup.playButtonX2Overlay,
@@ -102,8 +105,6 @@ internal static class LevelSuccessTemplates
                 .At(0.7f, popup.StartWeeklyEventAnimation)
                 .Scale(ribbon, (0, 1), (0.9f, 1), (1.2f, 0, Ease.InBack)),
             new AnimatorState("EventClosing"),
-            new AnimatorState("TournamentStartRewardOpening"),
-            new AnimatorState("TournamentStartRewardClosing"),
         },
     };
 
@@ -176,6 +177,7 @@ internal static class LevelSuccessTemplates
     private static AnimatorState[] SuperDiscoStates(LevelSuccessPopup popup, Node center, DiscoScene disco) =>
     [
         new AnimatorState(new AnimationClip(LevelSuccessPopup.CleanUpState, 0.3f).Switch(center, (0, false)))
+            .Then(LevelSuccessPopup.TournamentStartRewardOpeningState, animator => animator.GetBool(LevelSuccessPopup.TournamentStartBool))
             .Then(LevelSuccessPopup.SuperDiscoOpeningState, animator => animator.GetBool(LevelSuccessPopup.DiscoBool))
             .Then(LevelSuccessPopup.BattleRoyaleSceneState, animator => animator.GetBool(LevelSuccessPopup.BattleRoyaleBool)),
         // The race's own popup plays the jump over the cleared screen.
@@ -200,6 +202,50 @@ internal static class LevelSuccessTemplates
             .Scale(disco.Content, (0, 1), (0.12f, 1.06f), (0.45f, 0, Ease.InBack))
             .At(0, () => popup.PlayLevelWinSound("popupClose"))
             .AtEnd(popup.OnDiscoRewardExit),
+    ];
+
+    /// <summary>The parts of the crown race's start scene that its clips move.</summary>
+    private sealed record TournamentScene(Node Scene, Node Content, Node Ribbon, Node Glow, Node Reward, Node Text, Node Hint);
+
+    /// <summary>The crown race's gift for joining grows in over its light, with the words that say what it is, and a hint to tap on.</summary>
+    private static TournamentScene TournamentStartScene(LevelSuccessPopup popup)
+    {
+        Node ribbon = Ribbon(Localized("ui.popup.levelsuccess.tournament.start.title", Styles.Title), 900).Node;
+        Node glow = Box(
+            760, 420,
+            Rays(1100).Tinted(Palette.Yellow.Lighter(0.45f)).Node.Pinned(Alignment.Center),
+            Effects.Twinkle(5, 3).OnCanvas(110).Node.Pinned(Alignment.Center)).Named("TournamentStartGlow");
+        Node crown = Icon("races/crown_first_small", 120).Named("Crown").Node;
+        popup.TournamentStartReward = RewardKit.Item(RewardsAreaItemType.Medium).Named("TournamentStartReward");
+        Node reward = Column(crown, popup.TournamentStartReward.Node).Gap(0).Named("TournamentStartRewardItem");
+        Node text = Caption("ui.popup.levelsuccess.tournament.start.text", 46).Node.Sized(1000, 150);
+        Node hint = Column(Caption("ui.economy.tap.continue", 44).Node.Playing(node => Clips.Pulse("Idle", node, 1.4f, 0.05f)))
+            .Named("TournamentStartTapHint");
+        Node content = Column(Box(1000, 160, ribbon), Box(760, 420, glow.Pinned(Alignment.Center), reward.Pinned(Alignment.Center)), text, hint)
+            .Gap(6).Named("TournamentStartContent").Pinned(Alignment.Center, 0, 10);
+        return new TournamentScene(Layer("TournamentStartRewardScene", content).Hidden(), content, ribbon, glow, reward, text, hint);
+    }
+
+    /// <summary>The start reward's scene opens after "CleanUp" and unlocks the tap at its end; its closing moves the popup on.</summary>
+    private static AnimatorState[] TournamentStartStates(LevelSuccessPopup popup, Node center, TournamentScene scene) =>
+    [
+        new AnimationClip(LevelSuccessPopup.TournamentStartRewardOpeningState)
+            .Switch(center, (0, false))
+            .Switch(scene.Scene, (0, true))
+            .Scale(scene.Ribbon, (0, 0), (0.1f, 0), (0.45f, 1, Ease.OutBack))
+            .Scale(scene.Glow, (0, 0), (0.3f, 0), (0.9f, 1, Ease.OutQuad))
+            .Scale(scene.Reward, (0, 0), (0.25f, 0), (0.8f, 1, Ease.OutBack))
+            .Scale(scene.Text, (0, 0), (0.75f, 0), (1.05f, 1, Ease.OutBack))
+            .Scale(scene.Hint, (0, 0), (1.2f, 0), (1.4f, 1, Ease.OutBack))
+            .At(0.2f, () => popup.PlayLevelWinSound("fanfare"))
+            .At(0.8f, () => Effects.Stars(16).PlayAt(scene.Reward, 1.6f))
+            .AtEnd(popup.OpeningFinished),
+        new AnimationClip(LevelSuccessPopup.TournamentStartRewardClosingState)
+            .Switch(center, (0, false))
+            .Switch(scene.Scene, (0, true), (0.45f, false))
+            .Scale(scene.Content, (0, 1), (0.12f, 1.06f), (0.45f, 0, Ease.InBack))
+            .At(0, () => popup.PlayLevelWinSound("popupClose"))
+            .AtEnd(popup.OnTournamentStartRewardExit),
     ];
 
     /// <summary>The bottom row: one card an event, with the event's own icon and what this win added to it.</summary>

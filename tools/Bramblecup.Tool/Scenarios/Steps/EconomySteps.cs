@@ -1,5 +1,6 @@
 using Bramblecup.Economy;
 using Vexmoor.ExchangeModule;
+using Vexmoor.UnlimitedTypeModule;
 
 namespace Bramblecup.Tool.Scenarios.Steps;
 
@@ -13,6 +14,10 @@ internal static class EconomySteps
         if (!run.Get<ExchangeManager>().ProcessAtomic(ExchangeTextConverter.Parse($"{item} {amount}"), 0, 0))
             throw new ScenarioFailure("The exchange was refused.");
     }
+
+    /// <summary>A timed unlimited item is running: "expect unlimited Life".</summary>
+    [Condition("unlimited")]
+    private static bool IsUnlimited(ScenarioRun run, UnlimitedType type) => run.Get<UnlimitedTypeManager>().IsActive(type);
 
     [Condition("tip jar")]
     private static bool TipJar(ScenarioRun run, TipJarState state) => run.Get<TipJarManager>().GetState() == state;

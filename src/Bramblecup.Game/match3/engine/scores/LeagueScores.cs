@@ -76,10 +76,10 @@ public sealed class LeagueScores
             return;
         _scores.RegisterBoostedScore(ShowScoreKeys.Tournament, score);
 
+        // The success popup shows the start reward, hands it over and marks it granted.
         void GiveStartReward()
         {
             _exchangeManager.Commit(_tournament.GetTournamentStartRewardData(), rewards.reasonId, rewards.reasonItemId);
-            _tournament.SetStartRewardGranted();
             rewards.TournamentStartRewardCommited = true;
         }
 
