@@ -1,12 +1,18 @@
+using System.Diagnostics.CodeAnalysis;
 using Bramblecup.Shop;
+using ML.Domain.Enums.Ads;
+using ML.Domain.Enums.Economy;
+using ML.Domain.Mappers;
 using static Bramblecup.UI.Kit;
+using PersonalizedBooster = ML.Domain.Enums.Economy.BoosterType;
 
 namespace Bramblecup.MiniGames;
 
 /// <summary>
 /// Sells merge energy: the catalogue's "mergeoffer" packages that hold it, and a play item that sends the player to a level, whose win
 /// gives energy. While a purchase runs, the buttons are blocked and the board's energy counter holds still until the icons land; a failed
-/// purchase grants nothing, and one paid in coins or stars opens the bank.
+/// purchase grants nothing, and one paid in coins or stars opens the bank. With at most one offer to show, a rewarded video may take
+/// the second place, and then star-priced energy gives way to it.
 /// </summary>
 public sealed class MergeShopPopup : BasePopup
 {
@@ -22,8 +28,13 @@ public sealed class MergeShopPopup : BasePopup
     [Inject] private readonly ExtendedQuestManager _questManager = null!;
     [Inject] private readonly ConfigurationManager _configurationManager = null!;
     [Inject] private readonly PlayButtonLevelChecker _playButtonGate = null!;
+    [Inject] private readonly AdActivationManager _adActivationManager = null!;
+    [Inject] private readonly RewardedAdInfoManager _rewardedAdInfoManager = null!;
+    [Inject] private readonly BoosterToDomainSignalMapper _boosterMapper = null!;
+    [Inject] private readonly ILevelGetter _levelGetter = null!;
 
     private readonly List<(Package Package, KitButton Button)> _offerViews = [];
+    private readonly HashSet<OfferMethod> _pendingOfferMethods = [];
     private Package? _purchasingPackage;
     private bool _isCloseButtonClicked;
 
@@ -34,6 +45,9 @@ public sealed class MergeShopPopup : BasePopup
     public KitButton PlayButton { get; set; } = null!;
 
     public IReadOnlyList<Package> Offers => [.. _offerViews.Select(view => view.Package)];
+
+    /// <summary>The rewarded video's offer, when one was spawned.</summary>
+    public MergeShopAdItem? AdItem { get; private set; }
 
     public override float BlockerTransparency => 0.8f;
 
@@ -48,7 +62,31 @@ public sealed class MergeShopPopup : BasePopup
         if (_isCloseButtonClicked)
             return;
         _isCloseButtonClicked = true;
+        foreach (var _ in _pendingOfferMethods)
+            _boosterMapper.FireBoosterDeclined(_levelGetter.GetLevel(), PersonalizedBooster.EnergyBoost, DeclineReason.NotInterested);
+        _pendingOfferMethods.Clear();
         HideSelf();
+    }
+
+    /// <summary>Whether the video may be offered now: its definition exists and the ad service would show it.</summary>
+    public bool CanSpawnAdItem([NotNullWhen(true)] out RewardedAdInfo? info)
+    {
+        info = _rewardedAdInfoManager.GetRewardedAdInfo(AdKey);
+        return info != null && _adActivationManager.IsAdActivatable(AdKey);
+    }
+
+    /// <summary>Puts the video's offer into the row when it may be offered; true when it did.</summary>
+    public bool TrySpawnAdItem()
+    {
+        if (!CanSpawnAdItem(out var info))
+            return false;
+
+        AdItem = ProjectContainer.Current!.Inject(MergeShopAdItem.Build());
+        OfferParent.AddChild(AdItem.Node);
+        AdItem.Init(info, () => ReportAccepted(OfferMethod.WatchAd, AcceptMethod.WatchAd, 0), AdPlacement.BeforeMatch, AdOfferReason.RefillEnergy,
+            AdRewardType.Energy);
+        ReportOffered(OfferMethod.WatchAd, 0);
+        return true;
     }
 
     public void OnBuyButtonClicked(Package package) =>
@@ -89,7 +127,12 @@ public sealed class MergeShopPopup : BasePopup
             button.OnClick(() => OnBuyButtonClicked(package));
             OfferParent.AddChild(view);
             _offerViews.Add((package, button));
+            if (package.InGamePrice is { Type: "1", SubType: "1" } coins)
+                ReportOffered(OfferMethod.MergeShop, coins.Amount);
         }
+
+        if (_offerViews.Count <= 1)
+            TrySpawnAdItem();
 
         _signalBus.Subscribe<PaymentSuccessSignal>(OnPaymentSuccess);
         _signalBus.Subscribe<PaymentFailSignal>(OnPaymentFailed);
@@ -104,7 +147,20 @@ public sealed class MergeShopPopup : BasePopup
         if (!int.TryParse(price.Amount.ToString(System.Globalization.CultureInfo.InvariantCulture), out int stars))
             return false;
         return _questManager.ActiveAreaNo >= _configurationManager.GetIntConfiguration("TotalAreaCount", 21)
-            && _inventoryManager.GetValue(ExchangeType.Score, (int)ScoreType.Star) >= stars && !_questManager.CheckUncompletedQuests();
+            && _inventoryManager.GetValue(ExchangeType.Score, (int)ScoreType.Star) >= stars && !_questManager.CheckUncompletedQuests()
+            && !CanSpawnAdItem(out _);
+    }
+
+    private void ReportOffered(OfferMethod method, int amount)
+    {
+        if (_pendingOfferMethods.Add(method))
+            _boosterMapper.FireBoosterOffered(_levelGetter.GetLevel(), PersonalizedBooster.EnergyBoost, method, amount);
+    }
+
+    private void ReportAccepted(OfferMethod method, AcceptMethod accept, int amount)
+    {
+        if (_pendingOfferMethods.Remove(method))
+            _boosterMapper.FireBoosterAccepted(_levelGetter.GetLevel(), PersonalizedBooster.EnergyBoost, accept, amount);
     }
 
     private bool IsPurchasing(Package? package) =>
@@ -143,6 +199,8 @@ public sealed class MergeShopPopup : BasePopup
             LogManager.LogAction(LogConstants.MERGE_SHOP_ENERGY_BUY, 0, new LogExtra { ["CascadeTrackStage"] = stage });
         }
 
+        if (package.InGamePrice is { } paid)
+            ReportAccepted(OfferMethod.MergeShop, AcceptMethod.InAppPurchase, paid.Amount);
         Vector3 from = _offerViews.Find(view => view.Package == package).Button?.Node.Position ?? Node.Position;
         UnblockButton();
         OnCloseClicked();

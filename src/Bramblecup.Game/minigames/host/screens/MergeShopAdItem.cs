@@ -1,0 +1,76 @@
+using System.Globalization;
+using ML.Domain.Enums.Ads;
+using static Bramblecup.UI.Kit;
+
+namespace Bramblecup.MiniGames;
+
+/// <summary>
+/// The merge shop's rewarded video: energy for watching a video to its end. The reward is committed when the video has played, starts
+/// the offer's cooldown, and is paid through the cascade reward popup, whose claim flies it home; the shop closes with that popup.
+/// </summary>
+public sealed class MergeShopAdItem : Component
+{
+    public const string FrameSprite = "MergeShopPopupAtlas/bramble_uı_energy_popup_frame_2";
+    public const string IconSprite = "MergeShopPopupAtlas/bramble_uı_energy_popup_image_1";
+    public const string EnergyIconSprite = "MergeShopPopupAtlas/bramble_uı_energy_popup_image_4";
+
+    [Inject] private readonly AdActivationManager _adActivationManager = null!;
+    [Inject] private readonly ExchangeManager _exchangeManager = null!;
+    [Inject] private readonly PopupManager _popupManager = null!;
+
+    public Image FrameImage { get; set; } = null!;
+
+    public Image IconImage { get; set; } = null!;
+
+    public Image EnergyIconImage { get; set; } = null!;
+
+    public Label RewardText { get; set; } = null!;
+
+    public RewardedAdButton WatchButton { get; set; } = null!;
+
+    public void Init(RewardedAdInfo info, Action? onComplete, AdPlacement placement, AdOfferReason offerReason, AdRewardType rewardType)
+    {
+        SetSprites();
+        RewardText.Text = info.AdRewards is [var first, ..] ? "+" + first.Value.ToString(CultureInfo.InvariantCulture) : "";
+        WatchButton.Button.ClearListeners();
+        WatchButton.Init(
+            RewardedAdSettings.MergeShopPopupAdKey, () => OnRewarded(info, onComplete), () => { }, null, -1, info.AdRewards, false,
+            placement, offerReason, rewardType, 0, 0);
+    }
+
+    private void SetSprites()
+    {
+        FrameImage.Sprite = Art.TrySprite(FrameSprite) ?? FrameImage.Sprite;
+        IconImage.Sprite = Art.TrySprite(IconSprite) ?? IconImage.Sprite;
+        EnergyIconImage.Sprite = Art.TrySprite(EnergyIconSprite) ?? EnergyIconImage.Sprite;
+    }
+
+    private void OnRewarded(RewardedAdInfo info, Action? onComplete)
+    {
+        _adActivationManager.InitCustomTimeRegister(RewardedAdSettings.MergeShopPopupAdKey, -1);
+        _exchangeManager.Commit(info.AdRewards, LogConstants.WATCH_REWARD_MERGESHOP, 0);
+        onComplete?.Invoke();
+        var shop = Node.GetInParent<MergeShopPopup>();
+        _popupManager.Show(new CascadeRewardPopupData(
+            "rewarded.ad.reward.popup.title", LogConstants.WATCH_REWARD_MERGESHOP, 0, [.. info.AdRewards], CascadeRewardPopupData.TemplateName)
+        {
+            Callback = () => shop?.OnCloseClicked(),
+        });
+    }
+
+    /// <summary>An offer card like the shop's others, in the video's own frame: its picture, the energy it gives and the watch button.</summary>
+    internal static MergeShopAdItem Build()
+    {
+        Image icon = Icon(Art.TrySprite(IconSprite), 130).Named("IconImage");
+        Image energy = Icon(Art.TrySprite(EnergyIconSprite), 56).Named("EnergyIconImage");
+        Label amount = Number("+0", 52).Named("RewardText");
+        KitButton button = ToneButton(Tone.Go, Row(Icon("television", 56), Caption("ui.popup.outofmoves.ad.watch", 28).Node.Wide(130)).Gap(6))
+            .Named("WatchButton");
+        var watch = button.Node.Add(new RewardedAdButton { Button = button });
+        Node card = Card(250, 330, icon, Row(energy, amount).Gap(4), button.Sized(220, 86)).Named("MergeShopAdItem");
+        var item = new MergeShopAdItem { FrameImage = card.Require<Image>(), IconImage = icon, EnergyIconImage = energy, RewardText = amount, WatchButton = watch };
+        card.Add(item);
+        item.SetSprites();
+        return item;
+    }
+}
