@@ -215,11 +215,24 @@ public sealed class LevelEnterPopup : BasePopup
     /// <summary>The action of the weekly reward area's info button for one of its items.</summary>
     public Action WeeklyEventAreaInfoButtonClicked(WeeklyEventArea.WeeklyEventAreaFlags flag) => () => WeeklyEventSideQuestButtonClicked(flag);
 
-    /// <summary>The ball's item opens the ball's popup; the pass and the tournament have no item yet.</summary>
+    /// <summary>
+    /// An item's info button opens its event: the ball's popup, the pass's popup while the pass runs, and the crown race's standings
+    /// while the player races in it; the standings lead back here.
+    /// </summary>
     public void WeeklyEventSideQuestButtonClicked(WeeklyEventArea.WeeklyEventAreaFlags flag)
     {
-        if (flag == WeeklyEventArea.WeeklyEventAreaFlags.SuperDiscoBall)
-            PopupManager.Show<SuperDiscoBallEventPopup>();
+        switch (flag)
+        {
+            case WeeklyEventArea.WeeklyEventAreaFlags.SuperDiscoBall:
+                PopupManager.Show<SuperDiscoBallEventPopup>();
+                break;
+            case WeeklyEventArea.WeeklyEventAreaFlags.Vip when _vipPassEventManager.CanShowVipPassEventPopup():
+                PopupManager.Show<VIPPassEvent.VipPassEventPopup>();
+                break;
+            case WeeklyEventArea.WeeklyEventAreaFlags.Tournament when _tournamentManager.CanShowTournamentDetailPopup():
+                PopupManager.Show(Events.TournamentDetailLoadPopup.Request(_tournamentManager.GetTournamentGroupTypeKey(), true, true));
+                break;
+        }
     }
 
     public override void OnClose()

@@ -122,7 +122,8 @@ public sealed class TournamentDetailPopup : BasePopup
             _tournamentManager.RefreshTournament(false, false, TournamentScoreMechanicType.None);
         }
 
-        if (Data.Parameters is [true, ..] && _tournamentManager.IsTournamentActive())
+        // Opened from a level-enter popup that is still open beneath, it leads back to that one instead of asking for a second.
+        if (Data.Parameters is [true, ..] && _tournamentManager.IsTournamentActive() && !PopupManager.IsOpen(nameof(LevelEnterPopup)))
             PopupManager.Show<LevelEnterPopup>();
     }
 

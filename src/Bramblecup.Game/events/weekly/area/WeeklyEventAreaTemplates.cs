@@ -49,7 +49,7 @@ internal static class WeeklyEventAreaTemplates
         {
             FillSlider = Bar(250, 50, "yellow").Named("VipPassBar"),
             Countdown = CountdownPill(200),
-            InfoButton = InfoButton(60),
+            InfoButton = InfoButton(60).Named("VipPassInfoButton"),
             ClaimableRewardsText = Number("0", 34),
             ScoreText = Number("", 46).Named("VipScore"),
         };
@@ -78,7 +78,7 @@ internal static class WeeklyEventAreaTemplates
     private static WeeklyRewardAreaTournamentItem TournamentItem()
     {
         Node[] crowns = [.. Enumerable.Range(0, 4).Select(i => Icon("crown", 52).Named($"Crown{i}").Node)];
-        var item = new WeeklyRewardAreaTournamentItem { InfoButton = InfoButton(60), ScoreText = Number("", 46).Named("TournamentScore") };
+        var item = new WeeklyRewardAreaTournamentItem { InfoButton = InfoButton(60).Named("TournamentInfoButton"), ScoreText = Number("", 46).Named("TournamentScore") };
         var streak = new Animator();
         foreach (var (from, to) in new[] { (0, 0), (0, 1), (1, 1), (1, 2), (2, 2), (2, 3), (3, 3), (3, 4), (4, 4) })
         {
