@@ -64,11 +64,19 @@ public sealed class CascadeRewardPopupData : PopupData
 /// <summary>
 /// The rewards of finished stages. A claim flies them to the HUD, where each is submitted under its own stage. When the rewards include a
 /// track's last stage, the first claim plays "CascadeFinished", which retitles the popup, and only the second pays and returns to the cafe.
+/// Up to ten rewards stand in a grid; more scroll sideways in one row, with arrows that move to either end.
 /// </summary>
 public sealed class CascadeRewardPopup : BasePopup
 {
     public const string PopupSoundId = "giftboxShine";
     public const string CascadeFinishedState = "CascadeFinished";
+
+    /// <summary>From this many rewards on, they scroll.</summary>
+    public const int ScrollRewardCount = 11;
+
+    private const float ScrollMoveSeconds = 0.2f;
+    private const float NextArrowBelow = 0.65f;
+    private const float PrevArrowAbove = 0.35f;
 
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly MergeLaunchManager _mergeLaunchManager = null!;
@@ -81,10 +89,29 @@ public sealed class CascadeRewardPopup : BasePopup
     private bool _isStarted;
     private bool _isAnimating;
     private bool _isCascadeFinishedAnimPlayed;
+    private Tween? _scrollTween;
 
     public LocalizedLabelUI TitleText { get; set; } = null!;
 
+    public Node GridArea { get; set; } = null!;
+
     public Node GridItemRoot { get; set; } = null!;
+
+    public Node ScrollArea { get; set; } = null!;
+
+    public ScrollView ScrollView { get; set; } = null!;
+
+    public Node ScrollRoot => ScrollView.Content;
+
+    public KitButton NextButton { get; set; } = null!;
+
+    public KitButton PrevButton { get; set; } = null!;
+
+    /// <summary>Whether the rewards stand in the scrolling row.</summary>
+    public bool IsScrolling => ScrollArea.ActiveSelf;
+
+    /// <summary>The node that holds the reward views, in the grid or in the row.</summary>
+    public Node RewardRoot => IsScrolling ? ScrollRoot : GridItemRoot;
 
     public KitButton ClaimButton { get; set; } = null!;
 
@@ -132,7 +159,7 @@ public sealed class CascadeRewardPopup : BasePopup
         for (int index = 0; _data.TryGetRewardData(index, out var reward, out int reason, out int item); index++)
         {
             var shown = reward!;
-            Node from = GridItemRoot.Children.Count > index ? GridItemRoot.Children[index] : GridItemRoot;
+            Node from = RewardRoot.Children.Count > index ? RewardRoot.Children[index] : RewardRoot;
             flights++;
             _uiTweenHelper.CreateRewardTweenToTarget<UIRewardTween, RewardTweenData>(from.Position, new RewardTweenData(shown),
                 () => _exchangeManager.Submit(shown, reason, item),
@@ -172,24 +199,66 @@ public sealed class CascadeRewardPopup : BasePopup
             LogManager.LogAction(open, 0);
         _signalBus.Fire(HudDisplaySignal.CreateHideAll("RewardPopup"));
         ClaimButton.OnClick(OnClaimButtonClick);
+        NextButton.ClearListeners();
+        NextButton.Clicked += () => MoveScroll(1);
+        PrevButton.ClearListeners();
+        PrevButton.Clicked += () => MoveScroll(0);
         Refresh();
         _isStarted = true;
     }
 
-    protected override void OnDestroy() => PopupDestroyed?.Invoke(this);
+    protected override void OnDestroy()
+    {
+        _scrollTween?.Kill();
+        PopupDestroyed?.Invoke(this);
+    }
 
     private void Refresh()
     {
-        foreach (Node child in GridItemRoot.Children.ToList())
+        foreach (Node child in GridItemRoot.Children.Concat(ScrollRoot.Children).ToList())
             child.Destroy();
         TitleText.SetLocalizationTextKey(_data!.TranslationKey);
+        bool isScrolling = _data.Rewards.Count >= ScrollRewardCount;
+        GridArea.SetActive(!isScrolling);
+        ScrollArea.SetActive(isScrolling);
         foreach (var reward in _data.Rewards)
         {
             Image icon = Icon(reward.GetSprite(), 140);
-            GridItemRoot.AddChild(Prize(icon, MergeScreenKit.AmountText(reward)));
+            RewardRoot.AddChild(Prize(icon, MergeScreenKit.AmountText(reward)));
             if (reward.Type == (int)ExchangeType.Card)
                 ShowCardPicture(icon, reward.SubType);
         }
+
+        if (isScrolling)
+            PrepareScrollMoves();
+    }
+
+    /// <summary>The row starts at its left end; the arrows show where there is more to see.</summary>
+    private void PrepareScrollMoves()
+    {
+        ScrollView.Scrolled -= ShowArrows;
+        ScrollView.Scrolled += ShowArrows;
+        ScrollView.HorizontalPosition = 0;
+        ShowArrows(ScrollView.NormalizedPosition);
+    }
+
+    private void ShowArrows(Vector2 position)
+    {
+        NextButton.Node.SetActive(position.X < NextArrowBelow);
+        PrevButton.Node.SetActive(position.X > PrevArrowAbove);
+    }
+
+    /// <summary>Moves the row to its right (1) or left (0) end; the arrows take no taps until it is there.</summary>
+    private void MoveScroll(float end)
+    {
+        NextButton.Interactable = PrevButton.Interactable = false;
+        _scrollTween?.Kill();
+        _scrollTween = Tween.To(() => ScrollView.HorizontalPosition, position => ScrollView.HorizontalPosition = position, end, ScrollMoveSeconds)
+            .SetEase(Ease.OutQuad).SetUnscaled().SetTarget(this).OnComplete(() =>
+            {
+                NextButton.Interactable = PrevButton.Interactable = true;
+                ShowArrows(ScrollView.NormalizedPosition);
+            });
     }
 
     /// <summary>A card has no icon of its own: its picture comes from the running album, and until then the icon stays hidden.</summary>
@@ -214,8 +283,17 @@ public sealed class CascadeRewardPopup : BasePopup
         frame.HideCloseButton();
         popup.TitleText = frame.Title;
         popup.GridItemRoot = Grid(5, 170, 190).Named("GridItemRoot");
+        popup.GridArea = Column(popup.GridItemRoot).Named("GridArea");
+        popup.ScrollView = ScrollRow(210);
+        popup.ScrollView.Node.Named("ScrollView");
+        popup.ScrollView.Content.Named("ScrollRoot");
+        popup.PrevButton = IconButton("symbol_left", Tone.Neutral, 90).Named("PrevButton");
+        popup.NextButton = IconButton("symbol_right", Tone.Neutral, 90).Named("NextButton");
+        popup.ScrollArea = Row(
+            Box(90, 90, popup.PrevButton.Node.Pinned(Alignment.Center)), popup.ScrollView.Node.Wide(700),
+            Box(90, 90, popup.NextButton.Node.Pinned(Alignment.Center))).Gap(8).Named("ScrollArea").Hidden();
         popup.ClaimButton = GoButton("ui.button.claim").Named("ClaimButton").Wide(420);
-        Node body = Column(Box(720, 90, Rays(260).Node.Pinned(Alignment.Center, 0, -40)), popup.GridItemRoot, popup.ClaimButton).Gap(20);
+        Node body = Column(Box(720, 90, Rays(260).Node.Pinned(Alignment.Center, 0, -40)), popup.GridArea, popup.ScrollArea, popup.ClaimButton).Gap(20);
         var finished = Clips.Squash(CascadeFinishedState, body, 0.8f, 0.2f)
             .At(0.25f, popup.OnCascadeFinishedUIChange)
             .At(0.8f, popup.OnCascadeFinishedAnimationComplete);

@@ -34,6 +34,11 @@ internal static class MergeGallery
         "cascade.reward.popup.title", [LogConstants.MERGE_CASCADE_REWARD_EARNED], [2, 2], [ScoreType.MergeEnergy.Amount(20), ScoreType.Coin.Amount(50)],
         "cascade.reward.popup.finished.title")));
 
+    [GalleryEntry("Popups/CascadeRewardPopup/Long")]
+    private static IEnumerator LongReward(GalleryStage stage) => AtLevel(stage, 6, container => container.Resolve<PopupManager>().Show(new CascadeRewardPopupData(
+        "cascade.reward.popup.title", LogConstants.MERGE_CASCADE_REWARD_EARNED, 2,
+        [.. Enumerable.Range(1, 12).Select(index => index % 2 == 0 ? ScoreType.Coin.Amount(index * 10) : ScoreType.MergeEnergy.Amount(index * 5))])));
+
     private static IEnumerator AtLevel(GalleryStage stage, int level, Action<Container> show) => PopupGallery.Run(stage, container =>
     {
         container.Resolve<LevelManager>().SetLevel(level);
