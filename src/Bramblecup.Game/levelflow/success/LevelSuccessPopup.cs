@@ -157,14 +157,7 @@ public sealed partial class LevelSuccessPopup : BasePopup
                         return;
                     }
 
-                    SetHudToggle(false);
-                    if (CreateDiscoRewardObj())
-                    {
-                        PlayDiscoOpening();
-                        return;
-                    }
-
-                    if (IsBattleRoyaleSceneShown())
+                    if (IsNextSceneShown(isDiscoDue: true))
                         return;
                     SuccessState = LevelSuccessState.Exiting;
                     continue;
@@ -174,21 +167,8 @@ public sealed partial class LevelSuccessPopup : BasePopup
                 case LevelSuccessState.TournamentStartRewardOpening:
                     GrantTournamentStartReward();
                     return;
-                case LevelSuccessState.TournamentStartRewardClosing:
-                    SetHudToggle(false);
-                    if (CreateDiscoRewardObj())
-                    {
-                        PlayDiscoOpening();
-                        return;
-                    }
-
-                    if (IsBattleRoyaleSceneShown())
-                        return;
-                    SuccessState = LevelSuccessState.Exiting;
-                    continue;
-                case LevelSuccessState.DiscoClosing:
-                    SetHudToggle(false);
-                    if (IsBattleRoyaleSceneShown())
+                case LevelSuccessState.DiscoClosing or LevelSuccessState.TournamentStartRewardClosing:
+                    if (IsNextSceneShown(isDiscoDue: SuccessState == LevelSuccessState.TournamentStartRewardClosing))
                         return;
                     SuccessState = LevelSuccessState.Exiting;
                     continue;
@@ -402,6 +382,19 @@ public sealed partial class LevelSuccessPopup : BasePopup
         TrySubmitExchange(_parameters.MergeEnergyExchangeData, reasonId, reasonItemId);
         if (_wonLevelType == LevelType.Master && _wonLevelNo is 1 or 2)
             LogManager.LogAction(_wonLevelNo == 1 ? FirstLevelFunnelAction : SecondLevelFunnelAction, 0, priority: LogPriority.NORMAL);
+    }
+
+    /// <summary>After the panels or a scene: the super disco ball's scene when it is still due, else the knock-out race's jump.</summary>
+    private bool IsNextSceneShown(bool isDiscoDue)
+    {
+        SetHudToggle(false);
+        if (isDiscoDue && CreateDiscoRewardObj())
+        {
+            PlayDiscoOpening();
+            return true;
+        }
+
+        return IsBattleRoyaleSceneShown();
     }
 
     private void SetHudToggle(bool isShown)

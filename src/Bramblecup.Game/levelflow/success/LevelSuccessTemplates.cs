@@ -54,8 +54,7 @@ internal static class LevelSuccessTemplates
         var disco = SuperDiscoScene(popup);
         var tournament = TournamentStartScene(popup);
         popup.PopupAnimator = Timeline(popup, ribbon.Node, popup.rewardsAreaLayout, rays, eventRow);
-        popup.PopupAnimator.States.Add(SuperDiscoStates(popup, center, disco));
-        popup.PopupAnimator.States.Add(TournamentStartStates(popup, center, tournament));
+        popup.PopupAnimator.States.Add(SceneStates(popup, center, disco, tournament));
         return Layer(
             "Content",
             confetti.Pinned(Alignment.Top, 0, 0),
@@ -148,11 +147,20 @@ internal static class LevelSuccessTemplates
         return area;
     }
 
-    /// <summary>The parts of the super disco ball's scene that its clips move.</summary>
-    private sealed record DiscoScene(Node Scene, Node Content, Node Ribbon, Node Glow, Node Ball, Node Text, Node Hint);
+    /// <summary>The parts of a special reward scene that its clips move: the super disco ball's or the crown race's start reward's.</summary>
+    private sealed record RewardScene(Node Scene, Node Content, Node Ribbon, Node Glow, Node Item, Node Text, Node Hint);
+
+    /// <summary>A scene's layout: its ribbon, its item over its light, its words and a hint to tap on.</summary>
+    private static RewardScene SceneOf(string name, Node ribbon, Node glow, Node item, Node text)
+    {
+        Node hint = Column(Caption("ui.economy.tap.continue", 44).Node.Playing(node => Clips.Pulse("Idle", node, 1.4f, 0.05f))).Named(name + "TapHint");
+        Node content = Column(Box(1000, 160, ribbon), Box(760, 420, glow.Pinned(Alignment.Center), item.Pinned(Alignment.Center)), text, hint)
+            .Gap(6).Named(name + "Content").Pinned(Alignment.Center, 0, 10);
+        return new RewardScene(Layer(name + "Reward", content).Hidden(), content, ribbon, glow, item, text, hint);
+    }
 
     /// <summary>The super disco ball spins in over its own light, with what it does and a hint to tap on.</summary>
-    private static DiscoScene SuperDiscoScene(LevelSuccessPopup popup)
+    private static RewardScene SuperDiscoScene(LevelSuccessPopup popup)
     {
         Node ribbon = Ribbon(Localized("ui.popup.levelsuccess.superdisco.title", Styles.Title), 900, "purple").Node;
         Node glow = Box(
@@ -163,18 +171,28 @@ internal static class LevelSuccessTemplates
         Node ball = Box(340, 340, Icon("drops/rainbow_super", 340).Node.Pinned(Alignment.Center).Playing(node => Clips.Pulse("Idle", node, 1.1f, 0.05f)))
             .Named("SuperDiscoBall");
         popup.SuperDiscoText = Caption("ui.popup.levelsuccess.superdisco.text", 46);
-        Node text = popup.SuperDiscoText.Node.Sized(1000, 150);
-        Node hint = Column(Caption("ui.economy.tap.continue", 44).Node.Playing(node => Clips.Pulse("Idle", node, 1.4f, 0.05f))).Named("DiscoTapHint");
-        Node content = Column(Box(1000, 160, ribbon), Box(760, 420, glow.Pinned(Alignment.Center), ball.Pinned(Alignment.Center)), text, hint)
-            .Gap(6).Named("DiscoContent").Pinned(Alignment.Center, 0, 10);
-        return new DiscoScene(Layer("SuperDiscoReward", content).Hidden(), content, ribbon, glow, ball, text, hint);
+        return SceneOf("SuperDisco", ribbon, glow, ball, popup.SuperDiscoText.Node.Sized(1000, 150));
+    }
+
+    /// <summary>The crown race's gift for joining grows in over its light, with the words that say what it is, and a hint to tap on.</summary>
+    private static RewardScene TournamentStartScene(LevelSuccessPopup popup)
+    {
+        Node ribbon = Ribbon(Localized("ui.popup.levelsuccess.tournament.start.title", Styles.Title), 900).Node;
+        Node glow = Box(
+            760, 420,
+            Rays(1100).Tinted(Palette.Yellow.Lighter(0.45f)).Node.Pinned(Alignment.Center),
+            Effects.Twinkle(5, 3).OnCanvas(110).Node.Pinned(Alignment.Center)).Named("TournamentStartGlow");
+        Node crown = Icon("races/crown_first_small", 120).Named("Crown").Node;
+        popup.TournamentStartReward = RewardKit.Item(RewardsAreaItemType.Medium).Named("TournamentStartGift");
+        Node reward = Column(crown, popup.TournamentStartReward.Node).Gap(0).Named("TournamentStartRewardItem");
+        return SceneOf("TournamentStart", ribbon, glow, reward, Caption("ui.popup.levelsuccess.tournament.start.text", 46).Node.Sized(1000, 150));
     }
 
     /// <summary>
     /// "CleanUp" clears the screen for a special scene and leads into the one whose bool is set. Each state sets the whole pose it needs,
     /// since a state played by name first puts back what the others changed.
     /// </summary>
-    private static AnimatorState[] SuperDiscoStates(LevelSuccessPopup popup, Node center, DiscoScene disco) =>
+    private static AnimatorState[] SceneStates(LevelSuccessPopup popup, Node center, RewardScene disco, RewardScene tournament) =>
     [
         new AnimatorState(new AnimationClip(LevelSuccessPopup.CleanUpState, 0.3f).Switch(center, (0, false)))
             .Then(LevelSuccessPopup.TournamentStartRewardOpeningState, animator => animator.GetBool(LevelSuccessPopup.TournamentStartBool))
@@ -184,69 +202,35 @@ internal static class LevelSuccessTemplates
         new AnimationClip(LevelSuccessPopup.BattleRoyaleSceneState, 0.1f)
             .Switch(center, (0, false))
             .AtEnd(popup.ShowBattleRoyalePopup),
-        new AnimationClip(LevelSuccessPopup.SuperDiscoOpeningState)
-            .Switch(center, (0, false))
-            .Switch(disco.Scene, (0, true))
-            .Scale(disco.Ribbon, (0, 0), (0.1f, 0), (0.45f, 1, Ease.OutBack))
-            .Scale(disco.Glow, (0, 0), (0.3f, 0), (0.9f, 1, Ease.OutQuad))
-            .Scale(disco.Ball, (0, 0), (0.25f, 0), (0.8f, 1, Ease.OutBack))
-            .Turn(disco.Ball, (0, -200), (0.25f, -200), (0.8f, 0, Ease.OutQuad))
-            .Scale(disco.Text, (0, 0), (0.75f, 0), (1.05f, 1, Ease.OutBack))
-            .Scale(disco.Hint, (0, 0), (1.2f, 0), (1.4f, 1, Ease.OutBack))
-            .At(0.2f, () => popup.PlayLevelWinSound(LevelSuccessPopup.SuperDiscoSound))
-            .At(0.8f, () => Effects.Stars(16).PlayAt(disco.Ball, 1.6f))
-            .AtEnd(popup.OpeningFinished),
-        new AnimationClip(LevelSuccessPopup.SuperDiscoClosingState)
-            .Switch(center, (0, false))
-            .Switch(disco.Scene, (0, true), (0.45f, false))
-            .Scale(disco.Content, (0, 1), (0.12f, 1.06f), (0.45f, 0, Ease.InBack))
-            .At(0, () => popup.PlayLevelWinSound("popupClose"))
-            .AtEnd(popup.OnDiscoRewardExit),
+        SceneOpening(popup, LevelSuccessPopup.SuperDiscoOpeningState, center, disco, LevelSuccessPopup.SuperDiscoSound)
+            .Turn(disco.Item, (0, -200), (0.25f, -200), (0.8f, 0, Ease.OutQuad)),
+        SceneClosing(popup, LevelSuccessPopup.SuperDiscoClosingState, center, disco, popup.OnDiscoRewardExit),
+        SceneOpening(popup, LevelSuccessPopup.TournamentStartRewardOpeningState, center, tournament, "fanfare"),
+        SceneClosing(popup, LevelSuccessPopup.TournamentStartRewardClosingState, center, tournament, popup.OnTournamentStartRewardExit),
     ];
 
-    /// <summary>The parts of the crown race's start scene that its clips move.</summary>
-    private sealed record TournamentScene(Node Scene, Node Content, Node Ribbon, Node Glow, Node Reward, Node Text, Node Hint);
-
-    /// <summary>The crown race's gift for joining grows in over its light, with the words that say what it is, and a hint to tap on.</summary>
-    private static TournamentScene TournamentStartScene(LevelSuccessPopup popup)
-    {
-        Node ribbon = Ribbon(Localized("ui.popup.levelsuccess.tournament.start.title", Styles.Title), 900).Node;
-        Node glow = Box(
-            760, 420,
-            Rays(1100).Tinted(Palette.Yellow.Lighter(0.45f)).Node.Pinned(Alignment.Center),
-            Effects.Twinkle(5, 3).OnCanvas(110).Node.Pinned(Alignment.Center)).Named("TournamentStartGlow");
-        Node crown = Icon("races/crown_first_small", 120).Named("Crown").Node;
-        popup.TournamentStartReward = RewardKit.Item(RewardsAreaItemType.Medium).Named("TournamentStartReward");
-        Node reward = Column(crown, popup.TournamentStartReward.Node).Gap(0).Named("TournamentStartRewardItem");
-        Node text = Caption("ui.popup.levelsuccess.tournament.start.text", 46).Node.Sized(1000, 150);
-        Node hint = Column(Caption("ui.economy.tap.continue", 44).Node.Playing(node => Clips.Pulse("Idle", node, 1.4f, 0.05f)))
-            .Named("TournamentStartTapHint");
-        Node content = Column(Box(1000, 160, ribbon), Box(760, 420, glow.Pinned(Alignment.Center), reward.Pinned(Alignment.Center)), text, hint)
-            .Gap(6).Named("TournamentStartContent").Pinned(Alignment.Center, 0, 10);
-        return new TournamentScene(Layer("TournamentStartRewardScene", content).Hidden(), content, ribbon, glow, reward, text, hint);
-    }
-
-    /// <summary>The start reward's scene opens after "CleanUp" and unlocks the tap at its end; its closing moves the popup on.</summary>
-    private static AnimatorState[] TournamentStartStates(LevelSuccessPopup popup, Node center, TournamentScene scene) =>
-    [
-        new AnimationClip(LevelSuccessPopup.TournamentStartRewardOpeningState)
+    /// <summary>A scene grows in part by part; at its end a tap may close it.</summary>
+    private static AnimationClip SceneOpening(LevelSuccessPopup popup, string state, Node center, RewardScene scene, string sound) =>
+        new AnimationClip(state)
             .Switch(center, (0, false))
             .Switch(scene.Scene, (0, true))
             .Scale(scene.Ribbon, (0, 0), (0.1f, 0), (0.45f, 1, Ease.OutBack))
             .Scale(scene.Glow, (0, 0), (0.3f, 0), (0.9f, 1, Ease.OutQuad))
-            .Scale(scene.Reward, (0, 0), (0.25f, 0), (0.8f, 1, Ease.OutBack))
+            .Scale(scene.Item, (0, 0), (0.25f, 0), (0.8f, 1, Ease.OutBack))
             .Scale(scene.Text, (0, 0), (0.75f, 0), (1.05f, 1, Ease.OutBack))
             .Scale(scene.Hint, (0, 0), (1.2f, 0), (1.4f, 1, Ease.OutBack))
-            .At(0.2f, () => popup.PlayLevelWinSound("fanfare"))
-            .At(0.8f, () => Effects.Stars(16).PlayAt(scene.Reward, 1.6f))
-            .AtEnd(popup.OpeningFinished),
-        new AnimationClip(LevelSuccessPopup.TournamentStartRewardClosingState)
+            .At(0.2f, () => popup.PlayLevelWinSound(sound))
+            .At(0.8f, () => Effects.Stars(16).PlayAt(scene.Item, 1.6f))
+            .AtEnd(popup.OpeningFinished);
+
+    /// <summary>A scene shrinks away and moves the popup on.</summary>
+    private static AnimationClip SceneClosing(LevelSuccessPopup popup, string state, Node center, RewardScene scene, Action exit) =>
+        new AnimationClip(state)
             .Switch(center, (0, false))
             .Switch(scene.Scene, (0, true), (0.45f, false))
             .Scale(scene.Content, (0, 1), (0.12f, 1.06f), (0.45f, 0, Ease.InBack))
             .At(0, () => popup.PlayLevelWinSound("popupClose"))
-            .AtEnd(popup.OnTournamentStartRewardExit),
-    ];
+            .AtEnd(exit);
 
     /// <summary>The bottom row: one card an event, with the event's own icon and what this win added to it.</summary>
     private static Node EventInfoRow(LevelSuccessPopup popup)
