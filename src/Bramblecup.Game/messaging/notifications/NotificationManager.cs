@@ -201,5 +201,5 @@ public sealed class NotificationManager : Manager
     private void FireQueueStart(bool isFinalDeparture) => _signalBus.Fire(new NotificationQueueStartSignal(isFinalDeparture));
 
     private void LogPreparationFailure(Exception exception) => LogManager.sendLogErrorEvent(
-        "Notification preparation failed", LogPriority.HIGH, exception.GetExtra());
+        DepartureNotificationSetter.PreparationFailedMessage, LogPriority.HIGH, exception.GetExtra());
 }

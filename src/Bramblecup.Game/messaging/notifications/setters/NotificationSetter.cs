@@ -89,6 +89,8 @@ public abstract class NotificationSetter : Component
 /// </summary>
 public abstract class DepartureNotificationSetter : NotificationSetter
 {
+    public const string PreparationFailedMessage = "Notification preparation failed";
+
     protected abstract IReadOnlyList<int> Ids { get; }
 
     protected abstract void SetNotifications();
@@ -119,11 +121,21 @@ public abstract class DepartureNotificationSetter : NotificationSetter
             RemoveNotifications();
     }
 
+    /// <summary>A scheduler's fault is its own: it is logged here, so that the schedulers after it on the signal still set theirs.</summary>
     private void OnQueueStart(NotificationQueueStartSignal signal)
     {
-        if (signal.IsFinalDeparture)
-            SetNotifications();
-        else
-            RemoveNotifications();
+        try
+        {
+            if (signal.IsFinalDeparture)
+                SetNotifications();
+            else
+                RemoveNotifications();
+        }
+        catch (Exception exception)
+        {
+            var extra = exception.GetExtra();
+            extra["setter"] = GetType().Name;
+            LogManager.sendLogErrorEvent(PreparationFailedMessage, LogPriority.HIGH, extra);
+        }
     }
 }
