@@ -245,7 +245,20 @@ public sealed partial class VerdixSDK
                 return (false, false);
             }
 
-            var body = new JObject { ["events"] = new JArray(events.Select(stored => JToken.Parse(stored.EventJson))) };
+            // A stored text that is no longer JSON cannot become valid by waiting: it is left out, and the rest of its batch goes.
+            var readable = new JArray();
+            foreach (var stored in events)
+            {
+                if (ReadStored(stored) is { } token)
+                    readable.Add(token);
+            }
+
+            if (readable.Count < events.Count)
+                SDKLogWarning(string.Format(CultureInfo.InvariantCulture, "Left out {0} unreadable stored events of a batch", events.Count - readable.Count));
+            if (readable.Count == 0)
+                return (false, true);
+
+            var body = new JObject { ["events"] = readable };
             var outcome = await SendRequestAsync(HttpMethod.Post, "/events/offline", body.ToString(Formatting.None), withAuthorization: true, BulkTimeout);
             if (outcome.Result == WebResult.Success)
             {
@@ -258,16 +271,22 @@ public sealed partial class VerdixSDK
                 isOnline = false;
             return (false, outcome.Result == WebResult.ProtocolError && RefusedForGood.Contains(outcome.Status));
         }
-        catch (JsonException problem)
-        {
-            // A stored text that is no longer JSON cannot become valid by waiting.
-            SDKLogError("Bulk event sending error: " + problem.Message);
-            return (false, true);
-        }
         catch (Exception problem)
         {
             SDKLogError("Bulk event sending error: " + problem.Message);
             return (false, false);
+        }
+    }
+
+    private static JToken? ReadStored(StoredEvent stored)
+    {
+        try
+        {
+            return JToken.Parse(stored.EventJson);
+        }
+        catch (JsonException)
+        {
+            return null;
         }
     }
 
