@@ -50,6 +50,7 @@ public sealed class VipPassTests : EconomyTest
     public void AfterThePassEveryReachedGiftIsCollectedOnceSummedByKindRepeatsOfTheLastStageIncluded()
     {
         LaunchWith(200, Event(1, Now - 60, Now + 3600, 10, 20, 30, 30));
+        Pass.ActivateVipTicket();
         Pass.SetScore(10 + 20 + 30 + 30 + 30 + 30);
         Assert.Equal(5, Pass.GetStage());
         Assert.True(Pass.ClaimGift(0, false));
@@ -60,10 +61,11 @@ public sealed class VipPassTests : EconomyTest
         Assert.True(Pass.RequireCompleteAction());
         Pass.ClaimAllGiftsAfterEvent(false);
 
-        // The free gifts of stages 1 and 2; the grand stage and its repeats have none, and the VIP gifts need the ticket.
+        // The free gifts of stages 1 and 2 (the grand stage has none) and, with the ticket, the hammers of stages 1 and 2 and the
+        // grand chest of stage 3 and of each of its two repeats: 200 + 3 x 300 coins and 2 + 3 hammers.
         StepUntil(() => Get<PopupManager>().IsOpen<VipPassEventRewardPopup>());
         var popup = Assert.IsType<VipPassEventRewardPopupData>(Get<PopupManager>().GetActivePopup<VipPassEventRewardPopup>()!.Data);
-        Assert.Equal([new ExchangeData(ExchangeType.Score, 1, 200)], popup.Rewards, ExchangeComparer.Instance);
+        Assert.Equal([new ExchangeData(ExchangeType.Score, 1, 1100), new ExchangeData(ExchangeType.Booster, 4, 5)], popup.Rewards, ExchangeComparer.Instance);
         Assert.True(Pass.HasStatus(VIPPassEvent.EventStatus.CompensationClaimed));
         Assert.False(Pass.CanClaimAnyReward());
     }
@@ -81,6 +83,15 @@ public sealed class VipPassTests : EconomyTest
         Assert.True(Pass.IsFinished);
         Assert.Equal(35, Pass.GetCumulativeScore());
         Assert.True(Pass.RequireCompleteAction());
+    }
+
+    [Fact]
+    public void APassWithoutItsTicketsPackageIsLeftOutAndTheNextRuns()
+    {
+        LaunchWith(200, Event(1, Now - 60, Now + 3600, 10, 20) with { Package = "" }, Event(2, Now - 60, Now + 86400, 10, 20));
+
+        Assert.True(Pass.IsReady());
+        Assert.Equal(2, Pass.CurrentEventId);
     }
 
     [Fact]
@@ -112,7 +123,7 @@ public sealed class VipPassTests : EconomyTest
     private static VipPassEventData ToData(EventSpec spec) => new()
     {
         Id = spec.Id,
-        PackageAppRefId = "vippass_season",
+        PackageAppRefId = spec.Package,
         StartDate = spec.Start,
         EndDate = spec.End,
         ThemeProperties = spec.Theme,
@@ -128,7 +139,7 @@ public sealed class VipPassTests : EconomyTest
         ],
     };
 
-    private sealed record EventSpec(int Id, int Start, int End, int[] Targets, string Theme);
+    private sealed record EventSpec(int Id, int Start, int End, int[] Targets, string Theme, string Package = "vippass_season");
 
     private sealed class ExchangeComparer : IEqualityComparer<ExchangeData>
     {

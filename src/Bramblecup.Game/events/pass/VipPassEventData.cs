@@ -63,10 +63,16 @@ public sealed class VipPassEventCollection : IAfterLoad
 
     public VipPassEventData? GetEventById(int id) => _byId.GetValueOrDefault(id);
 
-    /// <summary>A repeated id is a data error: the add throws.</summary>
+    /// <summary>
+    /// A repeated id is a data error: the add throws. A row without its ticket's package is refused with a warning, so that the rest
+    /// still run: nothing could sell its ticket.
+    /// </summary>
     public void OnAfterDeserialize()
     {
         _byId.Clear();
+        foreach (var refused in VipPassEventData.Where(pass => string.IsNullOrEmpty(pass.PackageAppRefId)))
+            LogManager.sendLogWarningEvent("A pass without its ticket's package is left out.", LogPriority.NORMAL, new LogExtra { ["passId"] = refused.Id });
+        VipPassEventData.RemoveAll(pass => string.IsNullOrEmpty(pass.PackageAppRefId));
         foreach (var pass in VipPassEventData)
         {
             pass.Stages = [.. pass.Stages.OrderBy(stage => stage.Order)];

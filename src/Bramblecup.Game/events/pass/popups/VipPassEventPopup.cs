@@ -201,7 +201,7 @@ public sealed class VipPassEventPopup : BasePopup
         _signalBus.Fire(new CharacterHideSignal(Data?.Name ?? nameof(VipPassEventPopup)));
         _signalBus.Fire(HudDisplaySignal.CreateHideAll(HudKey));
         _stageCount = pass.Stages.Count;
-        _firstGrandRewardIndex = FirstGrandIndex();
+        _firstGrandRewardIndex = _vipPassEventManager.GetFirstLoopingRewardIndex();
         _viewStageCount = _firstGrandRewardIndex;
         CalculateStageSliderOffsets();
         AdjustTop();
@@ -232,17 +232,6 @@ public sealed class VipPassEventPopup : BasePopup
 
         StartRoutine(JumpTo(_vipPassEventManager.GetLastShownStage()));
         _vipPassEventManager.UpdateLastShownStage();
-    }
-
-    private int FirstGrandIndex()
-    {
-        for (int i = 0; i < _stageCount; i++)
-        {
-            if (_vipPassEventManager.GetFreeRewardList(i).Count == 0 && _vipPassEventManager.GetVipRewardList(i).Count >= 2)
-                return i;
-        }
-
-        return 0;
     }
 
     /// <summary>Jumps the row to a stage (the last cell for any later one) and binds its cells again; the time is not used.</summary>
