@@ -46,6 +46,22 @@ public sealed class InboxTests : EconomyTest
     }
 
     [Fact]
+    public void AfterASessionPageTheNextFetchGoesOut()
+    {
+        Post(ZephMessageType.Session, "{}");
+        Launch();
+        Inbox.CheckMessages();
+        StepSeconds(1);
+
+        Post(ZephMessageType.ClanChatMessage, "{}");
+        var arrived = Arrivals();
+        Inbox.CheckMessages();
+        StepSeconds(1);
+        Assert.Equal([ZephMessageType.ClanChatMessage], arrived.SelectMany(page => page).Select(message => message.MessageType));
+        Log.RemoveAll(entry => entry.Text.Contains("Session drop error."));
+    }
+
+    [Fact]
     public void AHandlerThatThrowsIsLoggedAndTheOthersStillGetThePage()
     {
         Post(ZephMessageType.ClanChatMessage, "{}");

@@ -56,6 +56,7 @@ public sealed partial class MessageManager
         {
             SessionManager.TriggerSessionDropError(null, null);
             MessagesSyncer.deleteMessageByIdsAsync([session.mid ?? ""], null, _ => { });
+            _isSyncing = false;
             return;
         }
 

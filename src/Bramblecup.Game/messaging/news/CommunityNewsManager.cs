@@ -33,6 +33,9 @@ public sealed class CommunityNewsManager : Manager
 
     public void SetNewsSeen(int id)
     {
+        if (SeenCommunityNews.Contains(id))
+            return;
+
         SeenCommunityNews.Add(id);
         Save();
     }

@@ -109,9 +109,10 @@ public sealed class VendorHandler : IVendorHandler
         {
             NewVendorConnected?.Invoke(vendor);
         }
-        catch (Exception)
+        catch (Exception exception)
         {
-            // A listener's fault must not take the player's reward back.
+            // A listener's fault must not take the player's reward back, but it is reported.
+            LogManager.sendLogErrorEvent("A listener of a new social connection failed.", LogPriority.HIGH, exception.GetExtra());
         }
     }
 

@@ -124,20 +124,7 @@ public sealed class BotNameProviderService : Service
             _communityManager.JoinNamePoolCommunity(GetMyNamePoolData());
     }
 
-    private string GetMyNamePoolData()
-    {
-        var record = new BotNameData();
-        try
-        {
-            record.Name = Helper.GetUserName();
-        }
-        catch (Exception)
-        {
-            record.Name = null;
-        }
-
-        return JsonConvert.SerializeObject(record);
-    }
+    private string GetMyNamePoolData() => JsonConvert.SerializeObject(new BotNameData { Name = Helper.GetUserName() });
 
     private void StartRefresh()
     {

@@ -126,6 +126,9 @@ public sealed partial class ClanRaceManager : Manager, IGameEvent, IMayWaitForev
         return GetNextLeague(league, rank, scores.Count);
     }
 
+    /// <summary>The level of the league the clan plays next; 0 when the race is off or no league is found.</summary>
+    public int GetNextLeagueLevel() => IsEnabledInZeph() ? GetNextLeague()?.level ?? 0 : 0;
+
     /// <summary>The league after <paramref name="league"/> for a clan finishing at 1-based <paramref name="rank"/>; promotion wins a tie.</summary>
     public League GetNextLeague(League league, int rank, int groupCount)
     {

@@ -78,8 +78,11 @@ public sealed class VerdixEngine : Component, IDecisionEngine
             InitializeState = DecisionEngineInitializeState.Initialized;
             return true;
         }
-        catch (Exception)
+        catch (Exception problem)
         {
+            // The start may end on the client's thread; the log is written on the main one.
+            MainThread.Post(() => LogManager.sendLogErrorEvent("The decision engine could not start: " + problem.Message, LogPriority.HIGH,
+                new LogExtra().AppendExceptionExtra(problem)));
             return Fail();
         }
     }

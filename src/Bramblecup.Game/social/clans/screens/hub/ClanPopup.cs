@@ -252,17 +252,7 @@ public sealed class ClanPopup : BasePopup
 
     private void SetClanTabLeagueIcon()
     {
-        int level = 0;
-        try
-        {
-            if (_clanRaceManager.IsEnabledInZeph())
-                level = _clanRaceManager.GetNextLeague()?.level ?? 0;
-        }
-        catch (Exception)
-        {
-            level = 0;
-        }
-
+        int level = _clanRaceManager.GetNextLeagueLevel();
         for (int i = 0; i < leaguesTabLeagueIcons.Length; i++)
             leaguesTabLeagueIcons[i].Node.SetActive(i == level);
     }

@@ -42,17 +42,7 @@ public sealed class ClanLeagueItem : Component
     }
 
     /// <summary>The level of the league the clan plays next; 0 when the race is off or the league cannot be found.</summary>
-    public int GetNextLeagueLevel()
-    {
-        try
-        {
-            return _clanRaceManager.IsEnabledInZeph() ? _clanRaceManager.GetNextLeague()?.level ?? 0 : 0;
-        }
-        catch (Exception)
-        {
-            return 0;
-        }
-    }
+    public int GetNextLeagueLevel() => _clanRaceManager.GetNextLeagueLevel();
 
     protected override void OnStart()
     {
