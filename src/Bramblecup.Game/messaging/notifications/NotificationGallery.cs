@@ -38,6 +38,6 @@ internal static class NotificationGallery
             arrived.Add(Arrived(new NotificationDataComebackLongTerm(0, ["7200", "2000"]), 4400));
         }
 
-        NotificationTray.Open(container.Resolve<PopupManager>().DefaultCanvas, arrived, _ => { }, now: Now);
+        NotificationTray.Open(container.Resolve<PopupManager>().DefaultCanvas, arrived, _ => { }, Now);
     });
 }

@@ -26,11 +26,13 @@ public sealed class NotificationTray : Component
     private Func<bool> _isGameBusy = () => false;
 
     /// <summary>Opens the panel over the canvas, or null when there is no canvas to draw it on.</summary>
+    /// <param name="now">
+    /// The system's local time, by which an entry of an earlier day says how many days ago it came: the queue's clock, never the
+    /// machine's, so that a seeded run repeats.
+    /// </param>
     /// <param name="isGameBusy">While it holds, as while a popup is open, the panel's time does not run out.</param>
-    /// <param name="now">The system's local time, by which an entry of an earlier day says how many days ago it came.</param>
     public static NotificationTray? Open(
-        Node? canvas, IReadOnlyList<QueuedNotification> arrived, Action<QueuedNotification> tapped, Func<bool>? isGameBusy = null,
-        DateTime? now = null)
+        Node? canvas, IReadOnlyList<QueuedNotification> arrived, Action<QueuedNotification> tapped, DateTime now, Func<bool>? isGameBusy = null)
     {
         if (canvas is null)
             return null;
@@ -46,7 +48,7 @@ public sealed class NotificationTray : Component
 
         var tray = Template.Of(TemplatePath, Build).Instantiate(canvas);
         tray._isGameBusy = isGameBusy ?? tray._isGameBusy;
-        tray.Fill(listed, tapped, now ?? DateTime.Now);
+        tray.Fill(listed, tapped, now);
         return tray;
     }
 
@@ -131,7 +133,7 @@ public sealed class NotificationTrayPresenter(PopupManager popupManager) : INoti
         if (_waiting is not { } waiting || SceneLoader.ActiveScene.Name is not (SceneNames.Main or SceneNames.Match3) || LoadingPanel.IsLoadingActive)
             return;
 
-        if (NotificationTray.Open(popupManager.DefaultCanvas, waiting.Arrived, waiting.Tapped, IsGameBusy, now) is not null)
+        if (NotificationTray.Open(popupManager.DefaultCanvas, waiting.Arrived, waiting.Tapped, now, IsGameBusy) is not null)
             _waiting = null;
     }
 }

@@ -11,6 +11,11 @@ internal static class BlockSteps
         BlockManager.Instance.GetBlock(BoardSteps.Square(square)) is var block
         && (block?.type ?? BlockType.None) == type && (block?.durability ?? 0) == durability;
 
+    /// <summary>The block on the square still holds these colours, in order, as a smoothie its cups: block holds 2,5 Color3,Color1.</summary>
+    [Condition("block holds")]
+    private static bool BlockHolds(ScenarioRun run, string square, string colours) =>
+        BlockManager.Instance.GetBlock(BoardSteps.Square(square)) is { } block && string.Join(',', block.dropTypes) == colours;
+
     /// <summary>The ice on the square is of that type; None when it has none.</summary>
     [Condition("ice")]
     private static bool HasIce(ScenarioRun run, string square, ObstacleType type) =>

@@ -83,6 +83,10 @@ internal static class BoardSteps
         }
     }
 
+    /// <summary>Seeds the play's randomness anew, so that what follows draws the same whatever the run's seed: seed 7.</summary>
+    [Step("seed")]
+    private static void Seed(ScenarioRun run, int seed) => Engine.PlayRandom.Seed(seed);
+
     [Step("shuffle")]
     private static void Shuffle(ScenarioRun run) => ShuffleManager.Instance.Shuffle();
 

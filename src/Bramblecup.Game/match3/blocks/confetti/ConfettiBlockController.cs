@@ -259,7 +259,7 @@ public sealed class ConfettiBlockController : BlockController
         {
             if (block.type == BlockType.SmoothieBlock)
             {
-                var drop = drops.Count > 0 ? drops[Random.Shared.Next(drops.Count)] : DropType.None;
+                var drop = drops.Count > 0 ? PlayRandom.Pick(drops) : DropType.None;
                 TriggerRouter.Trigger(p, TriggerSource.Neighbor, id, drop);
             }
             else
