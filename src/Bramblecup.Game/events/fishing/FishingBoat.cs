@@ -54,6 +54,9 @@ public sealed class FishingBoat : Component
 
     public FishingEventTimeButton? TimeButton { get; set; }
 
+    /// <summary>The lake's drag, which the boat holds while it sails or changes stage.</summary>
+    public FishingLakePan? LakePan { get; set; }
+
     public bool IsIdle => _idle;
 
     public int ActiveLevel => _activeLevel;
@@ -254,6 +257,7 @@ public sealed class FishingBoat : Component
     private IEnumerator MoveTo(Node target)
     {
         _signalBus.Fire(HudDisplaySignal.CreateHideAll(MoveKey));
+        LakePan?.SetUserInteraction(false);
         FaceTarget(null);
         Target = target;
         Vector3 destination = GetXPosition(target.Position);
@@ -274,6 +278,7 @@ public sealed class FishingBoat : Component
         BoatAnimator.SetBool(MoveBool, false);
         FaceTarget(Target);
         yield return Wait.Seconds(1.5f);
+        LakePan?.SetUserInteraction(true);
         PlayButton?.OnButtonClick();
         TimeButton?.StartCheckIsFinished();
         _idle = true;
@@ -285,6 +290,7 @@ public sealed class FishingBoat : Component
     {
         WriteShownState();
         _signalBus.Fire(HudDisplaySignal.CreateHideAll(CompleteStageKey));
+        LakePan?.SetUserInteraction(false);
         BoatAnimator.SetTrigger(PullTrigger);
     }
 
@@ -323,6 +329,7 @@ public sealed class FishingBoat : Component
         CameraRig.TweenPosition(to, 1.5f).SetEase(Ease.OutSine).OnComplete(() => done = true);
         yield return Wait.Until(() => done);
         yield return Wait.Seconds(0.5f);
+        LakePan?.SetUserInteraction(true);
         _signalBus.Fire(HudDisplaySignal.CreateShowAll(CompleteStageKey));
         if (Preferences.GetInt(FishingEventManager.loopInfoPopupPendingPlayerPrefKey) == 1)
         {

@@ -15,6 +15,12 @@ internal static class FishingEventAreaTemplate
     public const string AtlasGroup = "FishingEvent";
     private const float MarkerGap = 2.7f;
     private const float FirstMarkerX = 2.5f;
+    private const int WaterTiles = 6;
+    private const float WaterTileWidth = 8;
+    private const float LakeHeight = 9;
+
+    /// <summary>The lake's edges: the outer sides of its first and last tiles of water.</summary>
+    private static readonly float LakeLeft = WaterTileX(0) - (WaterTileWidth / 2), LakeRight = WaterTileX(WaterTiles - 1) + (WaterTileWidth / 2);
 
     /// <summary>The heights of the markers above the boat's line, so that the rod reaches each; the last sits on the line.</summary>
     private static readonly float[] MarkerHeights = [1.3f, 0.6f, 1.5f, 0.4f, 1.4f, 0.8f, 0];
@@ -34,13 +40,15 @@ internal static class FishingEventAreaTemplate
         }
 
         Node water = root.AddChild(new Node("Water"));
-        for (int i = 0; i < 6; i++)
-            Sprite(water, "lake", new Vector3((i * 8) - 4, -0.6f, 0), -20);
-        for (int i = 0; i < 6; i++)
+        for (int i = 0; i < WaterTiles; i++)
+            Sprite(water, "lake", new Vector3(WaterTileX(i), -0.6f, 0), -20);
+        for (int i = 0; i < WaterTiles; i++)
         {
-            Sprite(water, "shore_far", new Vector3((i * 8) - 4, 3.7f, 0), -15, 1);
-            Sprite(water, "shore_near", new Vector3((i * 8) - 4, -3.9f, 0), 30, 1);
+            Sprite(water, "shore_far", new Vector3(WaterTileX(i), 3.7f, 0), -15, 1);
+            Sprite(water, "shore_near", new Vector3(WaterTileX(i), -3.9f, 0), 30, 1);
         }
+
+        water.AddChild(LakeDrag());
         Node props = root.AddChild(new Node("Props"));
         float[] reedAt = [-1.5f, 4.5f, 9.8f, 14.5f, 19.5f, 23.5f];
         foreach (var (i, x) in reedAt.Index())
@@ -66,6 +74,21 @@ internal static class FishingEventAreaTemplate
 
         root.AddChild(Boat(controller, Sprite));
         return area;
+    }
+
+    private static float WaterTileX(int tile) => (tile * WaterTileWidth) - 4;
+
+    /// <summary>The water as a surface to drag, under everything that takes taps; the scene gives it the camera.</summary>
+    private static Node LakeDrag()
+    {
+        var canvas = new Canvas { Mode = CanvasMode.World, SortingOrder = -30 };
+        var pan = new FishingLakePan { LakeLeft = LakeLeft, LakeRight = LakeRight };
+        Node surface = new Node("LakeDrag", new HitArea(), pan).Sized((LakeRight - LakeLeft) * Canvas.UnitsPerWorldUnit, LakeHeight * Canvas.UnitsPerWorldUnit);
+        return new Node("LakeDragCanvas", canvas)
+        {
+            Position = new Vector3((LakeLeft + LakeRight) / 2, 0, 0),
+            LocalScale = new Vector3(1 / Canvas.UnitsPerWorldUnit),
+        }.With(surface);
     }
 
     private static void Prop(Node props, SpriteRenderer renderer, WindPropType type) =>

@@ -52,6 +52,11 @@ public sealed class FishingEventSceneLoader : Component
                 boat.CameraRig = Camera.Main!.Node;
                 boat.PlayButton = _playButton;
                 boat.TimeButton = _timeButton;
+                if (Area.Node.GetInChildren<FishingLakePan>(includeInactive: true) is { } pan)
+                {
+                    (pan.MainCamera, pan.CameraRig) = (boat.MainCamera, boat.CameraRig);
+                    boat.LakePan = pan;
+                }
             }
 
             _isAreaLoaded = true;
