@@ -38,12 +38,16 @@ public sealed class Camera : Component
 
     /// <summary>
     /// Keeps what it draws first as one picture while that holds still, such as a scene's ground or backdrop, and copies it each
-    /// frame in place of drawing it again. It needs an opaque <see cref="BackgroundColor"/>, and costs a picture of the screen's size.
+    /// frame in place of drawing it again; past the first thing that moves, each stretch that holds still is kept as a picture of its
+    /// own part of the screen. It needs an opaque <see cref="BackgroundColor"/>, and costs up to four pictures of the screen's size.
     /// </summary>
     public bool KeepsStillBackdrop { get; set; }
 
     /// <summary>The kept picture, while <see cref="KeepsStillBackdrop"/> has one.</summary>
     internal KeptBackdrop? Backdrop { get; set; }
+
+    /// <summary>The kept pictures of what holds still between the things that move, while <see cref="KeepsStillBackdrop"/> has them.</summary>
+    internal KeptLayers? Layers { get; set; }
 
     public float Aspect => Screen.Aspect;
 
@@ -88,5 +92,7 @@ public sealed class Camera : Component
         Active.Remove(this);
         Backdrop?.Dispose();
         Backdrop = null;
+        Layers?.Dispose();
+        Layers = null;
     }
 }

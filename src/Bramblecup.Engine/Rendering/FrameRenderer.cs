@@ -5,9 +5,22 @@ namespace Bramblecup.Engine.Rendering;
 /// <summary>Draws every camera and then the overlays. The same code serves the window, with or without OpenGL, and captures.</summary>
 public static class FrameRenderer
 {
+    /// <summary>
+    /// Without a graphics card, a picture drawn smaller than its atlas is drawn from the atlas's halved copies, which the drawing
+    /// library keeps in a cache of its own. The cafe's atlases alone need more than its default 32 MB, and a cache that is too small
+    /// builds those copies anew every frame, which cost the cafe more than half of its frame.
+    /// </summary>
+    private const long SoftwareCacheBytes = 96L << 20;
+
     private static readonly DrawContext Context = new();
     private static readonly List<Camera> Cameras = [];
     private static readonly List<SpriteMask> TouchingMasks = [];
+
+    static FrameRenderer()
+    {
+        if (SKGraphics.GetResourceCacheTotalByteLimit() < SoftwareCacheBytes)
+            SKGraphics.SetResourceCacheTotalByteLimit(SoftwareCacheBytes);
+    }
 
     /// <summary>Draws the scene as it stands on a canvas of the screen's size.</summary>
     public static void Draw(SKCanvas canvas)
@@ -36,7 +49,11 @@ public static class FrameRenderer
             else if (camera?.BackgroundColor is { } background)
                 canvas.Clear(background.ToSkia());
 
-            DrawEntries(canvas, camera, list, kept, list.Entries.Count);
+            var layers = backdrop is null ? null : camera!.Layers ??= new KeptLayers();
+            if (layers is not null)
+                layers.Draw(canvas, camera!, list, kept);
+            else
+                DrawEntries(canvas, camera, list, kept, list.Entries.Count);
         }
         finally
         {
@@ -44,13 +61,13 @@ public static class FrameRenderer
         }
     }
 
-    /// <summary>Draws a run of a view's entries, as the view's own transform sees them.</summary>
-    internal static void DrawEntries(SKCanvas canvas, Camera? camera, DrawList list, int start, int end)
+    /// <summary>Draws a run of a view's entries, as the view's own transform sees them, on a canvas whose top left lies at a point of the screen.</summary>
+    internal static void DrawEntries(SKCanvas canvas, Camera? camera, DrawList list, int start, int end, Vector2 origin = default)
     {
         int saved = canvas.Save();
         try
         {
-            Context.Begin(canvas, camera);
+            Context.Begin(canvas, camera, origin);
             for (int i = start; i < end; i++)
                 DrawEntry(list.Entries[i], list);
         }
@@ -65,6 +82,8 @@ public static class FrameRenderer
         if (camera is not { KeepsStillBackdrop: true, BackgroundColor.A: >= 1 })
         {
             camera?.Backdrop?.Dispose();
+            camera?.Layers?.Dispose();
+            camera?.Layers = null;
             return camera?.Backdrop = null;
         }
 

@@ -80,13 +80,13 @@ public sealed partial class DrawContext
         Canvas.SetMatrix(in _matrix);
     }
 
-    internal void Begin(SKCanvas canvas, Camera? camera)
+    internal void Begin(SKCanvas canvas, Camera? camera, Vector2 origin)
     {
         Canvas = canvas;
         Camera = camera;
         Alpha = 1;
         PixelsPerUnit = camera?.PixelsPerUnit ?? 1;
-        var flip = Matrix4x4.CreateScale(1, -1, 1) * Matrix4x4.CreateTranslation(0, Screen.Height, 0);
+        var flip = Matrix4x4.CreateScale(1, -1, 1) * Matrix4x4.CreateTranslation(-origin.X, Screen.Height - origin.Y, 0);
         WorldToTarget = camera is null ? flip : camera.WorldToScreen * flip;
     }
 
