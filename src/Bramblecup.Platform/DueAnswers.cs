@@ -24,11 +24,17 @@ public sealed class DueAnswers
         {
             if (due <= now)
             {
-                var ready = _answers.FindAll(answer => answer.Due <= now);
-                _answers.RemoveAll(ready.Contains);
-                ready.ForEach(answer => answer.Answer());
+                Answer(now);
                 return;
             }
         }
+    }
+
+    // Apart from Update, since the closure over the time would otherwise be made on every call, due or not.
+    private void Answer(double now)
+    {
+        var ready = _answers.FindAll(answer => answer.Due <= now);
+        _answers.RemoveAll(ready.Contains);
+        ready.ForEach(answer => answer.Answer());
     }
 }

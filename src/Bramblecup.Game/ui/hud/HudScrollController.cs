@@ -18,9 +18,11 @@ public sealed class HudScrollController(HUDScrollViewProperties left, HUDScrollV
     }
 
     // The buttons' sizes and the columns' room change with the window and the language, after the buttons are shown.
-    protected override void OnLateUpdate() => Columns.ForEach(column =>
+    protected override void OnLateUpdate()
     {
-        column.KeepButtonsWhole();
-        column.Update(Time.UnscaledDelta);
-    });
+        LeftScrollProperties.KeepButtonsWhole();
+        LeftScrollProperties.Update(Time.UnscaledDelta);
+        RightScrollProperties.KeepButtonsWhole();
+        RightScrollProperties.Update(Time.UnscaledDelta);
+    }
 }
