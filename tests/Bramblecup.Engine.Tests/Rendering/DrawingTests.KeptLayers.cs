@@ -28,6 +28,41 @@ public sealed partial class DrawingTests
         Assert.InRange(kept[^1].Layers, 1, 3);
     }
 
+    [Fact]
+    public void AFigureWalkingToAndFroAmongKeptLayersAllocatesNothing()
+    {
+        _camera.KeepsStillBackdrop = true;
+        for (int i = 0; i < 8; i++)
+        {
+            var square = Square(Color.Blue.WithAlpha(0.5f));
+            square.Size = new Vector2(2);
+            square.Node.LocalPosition = new Vector3(-8 + 2.2f * i, 0, i % 3);
+        }
+
+        var walker = Square(Color.White);
+        walker.Size = new Vector2(1);
+        using var surface = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height));
+        int frame = 0;
+        long BytesOver(int frames)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < frames; i++, frame++)
+            {
+                // Across the row and back, in front of some squares and behind others, every two seconds.
+                float x = 9 * MathF.Sin(frame * MathF.PI / 60);
+                walker.Node.LocalPosition = new Vector3(x, 0.5f, 1.5f + MathF.Cos(frame * MathF.PI / 60));
+                Step();
+                FrameRenderer.Draw(surface.Canvas);
+            }
+
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        BytesOver(240);
+        Assert.Equal(0, BytesOver(240));
+        Assert.InRange(_camera.Layers!.LayersDrawn, 1, 9);
+    }
+
     private List<(SKBitmap Picture, int Layers)> LayerFrames(bool keeps)
     {
         var root = SceneLoader.ActiveScene.Add(new Node("Row"));

@@ -29,7 +29,8 @@ internal sealed class KeptBackdrop : IDisposable
     private int _keptEntries, _lastCommon, _steady;
     private SKSizeI _size;
     private SKSurface? _surface;
-    private SKImage? _picture;
+    private SKCanvas? _canvas;
+    private bool _hasPicture;
     private GRRecordingContext? _target;
 
     /// <summary>How many entries the kept picture stood for in the last frame.</summary>
@@ -45,7 +46,7 @@ internal sealed class KeptBackdrop : IDisposable
         _lastCommon = common;
 
         var target = canvas.Context;
-        bool holds = _picture is not null && target == _target && _keptEntries <= _ends.Count && Holds();
+        bool holds = _hasPicture && target == _target && _keptEntries <= _ends.Count && Holds();
         int unchanged = holds || target != _target ? 0 : UnchangedEntries();
         if (unchanged > 0)
         {
@@ -68,15 +69,15 @@ internal sealed class KeptBackdrop : IDisposable
     {
         canvas.Save();
         canvas.ResetMatrix();
-        canvas.DrawImage(_picture, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest), Copy);
+        // The surface itself, not a snapshot of it, so that keeping the picture again makes no garbage.
+        canvas.DrawSurface(_surface, 0, 0, Copy);
         canvas.Restore();
     }
 
     public void Dispose()
     {
-        _picture?.Dispose();
         _surface?.Dispose();
-        (_picture, _surface, _target) = (null, null, null);
+        (_surface, _canvas, _target, _hasPicture) = (null, null, null, false);
     }
 
     /// <summary>The camera first, for the view and the screen's size, then each entry until one that cannot say what it draws.</summary>
@@ -134,7 +135,7 @@ internal sealed class KeptBackdrop : IDisposable
     /// <summary>How many entries from the start look as the kept ones did when they were kept: those can be kept again at once.</summary>
     private int UnchangedEntries()
     {
-        if (_picture is null)
+        if (!_hasPicture)
             return 0;
 
         int same = 0;
@@ -171,14 +172,12 @@ internal sealed class KeptBackdrop : IDisposable
             Dispose();
             var info = new SKImageInfo(Screen.Width, Screen.Height);
             _surface = target is null ? SKSurface.Create(info) : SKSurface.Create(target, true, info.WithColorType(SKColorType.Rgba8888));
-            (_target, _size) = (target, size);
+            (_canvas, _target, _size) = (_surface.Canvas, target, size);
         }
 
-        _picture?.Dispose();
-        var canvas = _surface.Canvas;
-        canvas.Clear(camera.BackgroundColor!.Value.ToSkia());
-        FrameRenderer.DrawEntries(canvas, camera, list, 0, entries);
-        _picture = _surface.Snapshot();
+        _canvas!.Clear(camera.BackgroundColor!.Value.ToSkia());
+        FrameRenderer.DrawEntries(_canvas, camera, list, 0, entries);
+        _hasPicture = true;
         _keptEntries = entries;
         _kept.Clear();
         for (int i = 0; i < _ends[entries - 1]; i++)

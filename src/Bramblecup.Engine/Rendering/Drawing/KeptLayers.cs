@@ -34,20 +34,27 @@ internal sealed class KeptLayers : IDisposable
     /// <summary>A shorter stretch costs about as much to copy as to draw.</summary>
     private const int LeastLooks = 3;
 
+    /// <summary>
+    /// What is known of an entry is forgotten once it has not been seen for this many frames, and not at once, since an entry that the
+    /// kept backdrop takes in for a while comes back as it left.
+    /// </summary>
+    private const int ForgetFrames = 300;
+
     /// <summary>The kept pictures may cover this many screens together; past that the one unused the longest goes.</summary>
     private const int MostScreens = 3;
 
     /// <summary>Pixels around a stretch's bounds, for the smoothing of its edges.</summary>
     private const int Margin = 2;
 
-    private static readonly SKSamplingOptions Copy = new(SKFilterMode.Nearest);
+    /// <summary>Surfaces are made in steps of this many pixels, so that one let go fits most of the stretches that follow.</summary>
+    private const int SurfaceStep = 64;
 
     private readonly Dictionary<object, Steadiness> _steadiness = new(ReferenceEqualityComparer.Instance);
     private readonly List<object> _gone = [];
     private readonly List<Layer> _layers = [];
 
-    // The looks of pictures let go, for the next to be kept, so that a customer who walks by costs no garbage.
-    private readonly Stack<List<Look>> _spareLooks = [];
+    // Pictures let go, with their surfaces and lists, for the next to be kept in, so that a customer who walks by costs no garbage.
+    private readonly List<Layer> _spare = [];
     private readonly List<Look> _looks = [];
     private readonly List<Described> _entries = [];
     private Matrix4x4 _view;
@@ -64,11 +71,20 @@ internal sealed class KeptLayers : IDisposable
         _frame++;
         LayersDrawn = 0;
         var size = new SKSizeI(Screen.Width, Screen.Height);
-        if (canvas.Context != _target || size != _size || camera.WorldToScreen != _view)
+        if (canvas.Context != _target || size != _size)
         {
-            // The whole view has moved or changed its target, so nothing that was kept fits it.
             Dispose();
-            (_target, _size, _view) = (canvas.Context, size, camera.WorldToScreen);
+            (_target, _size) = (canvas.Context, size);
+        }
+
+        if (camera.WorldToScreen != _view)
+        {
+            // The whole view has moved, so nothing that was kept fits it, but the surfaces serve again once it rests.
+            for (int i = _layers.Count - 1; i >= 0; i--)
+                LetGo(i);
+
+            _steadiness.Clear();
+            _view = camera.WorldToScreen;
         }
 
         Describe(camera, list, start);
@@ -92,9 +108,11 @@ internal sealed class KeptLayers : IDisposable
 
     public void Dispose()
     {
-        for (int i = _layers.Count - 1; i >= 0; i--)
-            LetGo(i);
+        foreach (var layer in _layers.Concat(_spare))
+            layer.Surface.Dispose();
 
+        _layers.Clear();
+        _spare.Clear();
         _steadiness.Clear();
     }
 
@@ -227,7 +245,8 @@ internal sealed class KeptLayers : IDisposable
         LayersDrawn++;
         canvas.Save();
         canvas.ResetMatrix();
-        canvas.DrawImage(layer.Picture, layer.Area.Left, layer.Area.Top, Copy);
+        canvas.ClipRect(layer.Area);
+        canvas.DrawSurface(layer.Surface, layer.Area.Left, layer.Area.Top);
         canvas.Restore();
         return true;
     }
@@ -261,52 +280,113 @@ internal sealed class KeptLayers : IDisposable
     private Layer? Keep(Camera camera, DrawList list, int first, int end, int looks)
     {
         var area = AreaOf(first, end);
-        if (area.IsEmpty || !MakeRoom((long)area.Width * area.Height))
+        if (area.IsEmpty)
             return null;
 
-        var info = new SKImageInfo(area.Width, area.Height);
-        using var surface = _target is null ? SKSurface.Create(info) : SKSurface.Create(_target, true, info.WithColorType(SKColorType.Rgba8888));
-        if (surface is null)
+        var layer = SpareFor(area);
+        while (layer is null && TryLetGoOldest())
+            layer = SpareFor(area);
+
+        layer ??= NewLayer(area);
+        if (layer is null)
             return null;
 
-        surface.Canvas.Clear(SKColors.Transparent);
-        FrameRenderer.DrawEntries(surface.Canvas, camera, list, first, end, new Vector2(area.Left, area.Top));
-        var kept = _spareLooks.TryPop(out var spare) ? spare : new List<Look>(looks);
+        var canvas = layer.Canvas;
+        canvas.Clear(SKColors.Transparent);
+        FrameRenderer.DrawEntries(canvas, camera, list, first, end, new Vector2(area.Left, area.Top));
+        layer.Area = area;
+        layer.Looks.Clear();
         for (int i = first; i < end; i++)
         {
             for (int look = _entries[i].Start; look < _entries[i].End; look++)
-                kept.Add(_looks[look]);
+                layer.Looks.Add(_looks[look]);
         }
 
-        var layer = new Layer(surface.Snapshot(), area, kept);
         _layers.Add(layer);
         return layer;
     }
 
-    /// <summary>Lets go of the pictures unused the longest until one of this many pixels fits; false when those used in this frame fill the room.</summary>
+    /// <summary>The smallest spare surface that holds an area, taken off the spares.</summary>
+    private Layer? SpareFor(SKRectI area)
+    {
+        int best = -1;
+        for (int i = 0; i < _spare.Count; i++)
+        {
+            var size = _spare[i].Size;
+            if (size.Width >= area.Width && size.Height >= area.Height && (best < 0 || Pixels(size) < Pixels(_spare[best].Size)))
+                best = i;
+        }
+
+        if (best < 0)
+            return null;
+
+        var layer = _spare[best];
+        _spare.RemoveAt(best);
+        return layer;
+    }
+
+    private Layer? NewLayer(SKRectI area)
+    {
+        var size = new SKSizeI(
+            Math.Min(Screen.Width, (area.Width + SurfaceStep - 1) / SurfaceStep * SurfaceStep),
+            Math.Min(Screen.Height, (area.Height + SurfaceStep - 1) / SurfaceStep * SurfaceStep));
+        if (!MakeRoom(Pixels(size)))
+            return null;
+
+        var info = new SKImageInfo(size.Width, size.Height);
+        var surface = _target is null ? SKSurface.Create(info) : SKSurface.Create(_target, true, info.WithColorType(SKColorType.Rgba8888));
+        if (surface is null)
+            return null;
+
+        // Room for every look in the view, so that the layer holds any stretch later without growing its list.
+        var layer = new Layer(surface, size);
+        layer.Looks.EnsureCapacity(_looks.Count);
+        return layer;
+    }
+
+    private static long Pixels(SKSizeI size) => (long)size.Width * size.Height;
+
+    /// <summary>Frees spare surfaces until a new one of this many pixels fits; false when the pictures in use fill the room.</summary>
     private bool MakeRoom(long pixels)
     {
         long room = (long)MostScreens * Screen.Width * Screen.Height - pixels;
         foreach (var layer in _layers)
-            room -= (long)layer.Area.Width * layer.Area.Height;
+            room -= Pixels(layer.Size);
+
+        foreach (var layer in _spare)
+            room -= Pixels(layer.Size);
 
         while (room < 0)
         {
-            int oldest = -1;
-            for (int i = 0; i < _layers.Count; i++)
+            if (_spare.Count > 0)
             {
-                if (_layers[i].Used < _frame && (oldest < 0 || _layers[i].Used < _layers[oldest].Used))
-                    oldest = i;
+                room += Pixels(_spare[^1].Size);
+                _spare[^1].Surface.Dispose();
+                _spare.RemoveAt(_spare.Count - 1);
+                continue;
             }
 
-            if (oldest < 0)
+            if (!TryLetGoOldest())
                 return false;
-
-            room += (long)_layers[oldest].Area.Width * _layers[oldest].Area.Height;
-            LetGo(oldest);
         }
 
         return true;
+    }
+
+    /// <summary>Lets go of the picture unused the longest, if any is unused in this frame.</summary>
+    private bool TryLetGoOldest()
+    {
+        int oldest = -1;
+        for (int i = 0; i < _layers.Count; i++)
+        {
+            if (_layers[i].Used < _frame && (oldest < 0 || _layers[i].Used < _layers[oldest].Used))
+                oldest = i;
+        }
+
+        if (oldest >= 0)
+            LetGo(oldest);
+
+        return oldest >= 0;
     }
 
     /// <summary>The screen's pixels that a stretch may touch; all of them where an entry does not know its bounds.</summary>
@@ -373,7 +453,7 @@ internal sealed class KeptLayers : IDisposable
         _gone.Clear();
         foreach (var (part, steady) in _steadiness)
         {
-            if (steady.Seen != _frame)
+            if (steady.Seen < _frame - ForgetFrames)
                 _gone.Add(part);
         }
 
@@ -383,9 +463,8 @@ internal sealed class KeptLayers : IDisposable
 
     private void LetGo(int layer)
     {
-        _layers[layer].Picture.Dispose();
         _layers[layer].Looks.Clear();
-        _spareLooks.Push(_layers[layer].Looks);
+        _spare.Add(_layers[layer]);
         _layers.RemoveAt(layer);
     }
 
@@ -403,13 +482,19 @@ internal sealed class KeptLayers : IDisposable
         public bool HasChanged { get; set; }
     }
 
-    private sealed class Layer(SKImage picture, SKRectI area, List<Look> looks)
+    /// <summary>A kept picture: its surface, of which it uses the top left, the screen's area that it covers, and what it shows.</summary>
+    private sealed class Layer(SKSurface surface, SKSizeI size)
     {
-        public SKImage Picture { get; } = picture;
+        public SKSurface Surface { get; } = surface;
 
-        public SKRectI Area { get; } = area;
+        /// <summary>Kept, since the drawing library makes a new wrapper each time a surface is asked for its canvas.</summary>
+        public SKCanvas Canvas { get; } = surface.Canvas;
 
-        public List<Look> Looks { get; } = looks;
+        public SKSizeI Size { get; } = size;
+
+        public SKRectI Area { get; set; }
+
+        public List<Look> Looks { get; } = [];
 
         public int Used { get; set; }
     }
