@@ -90,7 +90,7 @@ internal sealed class KeptBackdrop : IDisposable
         foreach (var entry in list.Entries)
         {
             int start = _looks.Count;
-            if (!TryDescribe(entry))
+            if (!TryDescribe(entry, _looks))
             {
                 _looks.RemoveRange(start, _looks.Count - start);
                 return;
@@ -100,21 +100,21 @@ internal sealed class KeptBackdrop : IDisposable
         }
     }
 
-    /// <summary>A group is described by its members, which must all be plain renderers.</summary>
-    private bool TryDescribe(in DrawList.Entry entry)
+    /// <summary>Adds what an entry draws; a group is described by its members, which must all be plain renderers.</summary>
+    internal static bool TryDescribe(in DrawList.Entry entry, List<Look> looks)
     {
         if (entry.Group is { } group)
         {
             foreach (var member in group.Entries)
             {
-                if (!TryDescribe(member))
+                if (!TryDescribe(member, looks))
                     return false;
             }
 
             return true;
         }
 
-        return entry.Renderer is { MaskInteraction: MaskInteraction.None } renderer && renderer.TryDescribe(_looks, 1);
+        return entry.Renderer is { MaskInteraction: MaskInteraction.None } renderer && renderer.TryDescribe(looks, 1);
     }
 
     /// <summary>How many entries from the start look as they did in the last frame.</summary>

@@ -129,7 +129,7 @@ internal sealed class KeptLayers : IDisposable
             var area = SKRect.Empty;
             bool isBounded = TryAddArea(camera, list.Entries[i], ref area);
             int first = _looks.Count;
-            if (!TryDescribe(list.Entries[i]) || HasOwnBlending(first))
+            if (!KeptBackdrop.TryDescribe(list.Entries[i], _looks) || HasOwnBlending(first))
             {
                 _looks.RemoveRange(first, _looks.Count - first);
                 _entries.Add(new Described(first, first, false, isBounded, area));
@@ -164,22 +164,6 @@ internal sealed class KeptLayers : IDisposable
         first.IsEmpty || second.IsEmpty
         || first.Right + Margin <= second.Left || second.Right + Margin <= first.Left
         || first.Bottom + Margin <= second.Top || second.Bottom + Margin <= first.Top;
-
-    private bool TryDescribe(in DrawList.Entry entry)
-    {
-        if (entry.Group is { } group)
-        {
-            foreach (var member in group.Entries)
-            {
-                if (!TryDescribe(member))
-                    return false;
-            }
-
-            return true;
-        }
-
-        return entry.Renderer is { MaskInteraction: MaskInteraction.None } renderer && renderer.TryDescribe(_looks, 1);
-    }
 
     private bool HasOwnBlending(int first)
     {
