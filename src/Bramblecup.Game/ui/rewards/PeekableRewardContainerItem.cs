@@ -1,3 +1,6 @@
+using Bramblecup.MiniGames.Library;
+using Bramblecup.MiniGames.Merge;
+
 namespace Bramblecup.UI;
 
 /// <summary>
@@ -12,6 +15,9 @@ public class PeekableRewardContainerItem : Component
 
     public const string OpenSound = "rewardContainerOpen";
     public const string CloseSound = "rewardContainerClose";
+    public const string CheckMarkSprite = "Merge_checkmark_with_bg_icon";
+    public const string BubbleSprite = "Merge_bubble_bg";
+    public const string ArrowSprite = "Merge_bubble_arrow_image";
 
     private const float ToggleSeconds = 0.15f;
 
@@ -179,11 +185,19 @@ public class PeekableRewardContainerItem : Component
     }
 
     /// <summary>
-    /// The bubble's own pictures. The milestone tracks' atlas reaches the game through the mini games' sprite port; until that exists,
-    /// the bubble keeps the kit's bubble, pointer and check mark that its template gave it.
+    /// The bubble's own pictures, from the milestone tracks' atlas through the mini games' sprite port. Where the port or a picture is
+    /// missing, the bubble keeps the one its template gave it.
     /// </summary>
     protected virtual void AssignSprites()
     {
+        if (Ports.Find<ISpriteGateway>() is not { } sprites)
+            return;
+
+        Sprite? Take(string name, Sprite? kept) => sprites.GetSprite(name, MergeConstants.MILESTONE_POPUP_ATLAS_TAG) ?? kept;
+        CheckMarkImage.Sprite = Take(CheckMarkSprite, CheckMarkImage.Sprite);
+        ContainerImage.Sprite = Take(BubbleSprite, ContainerImage.Sprite);
+        LeftArrowImage.Sprite = Take(ArrowSprite, LeftArrowImage.Sprite);
+        RightArrowImage.Sprite = Take(ArrowSprite, RightArrowImage.Sprite);
     }
 
     protected override void OnUpdate()
