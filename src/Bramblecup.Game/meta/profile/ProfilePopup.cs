@@ -26,6 +26,9 @@ public sealed class ProfilePopup : BasePopup
 
     public override void OnOutsideClick() => Close();
 
+    // The back key is one step back, as the close button is: a friend's profile goes back to the player's own list of friends.
+    public override void OnEscapePressed() => Close();
+
     public void Close()
     {
         PopupManager.Hide(this);

@@ -46,6 +46,7 @@ internal static class MergeHostScreens
         KitButton tools = IconButton("tools", Tone.Item, 92).Named("MergeStaffButton");
         KitButton debug = IconButton("map", Tone.Item, 92).Named("MergeDebugButton");
         var staff = new MergeStaffButton(tools, debug);
+        info.StaffTools = staff;
         return Layer("MergeHud",
             bar.Node.Docked(Alignment.Top, 0, -18),
             close.Node.Docked(Alignment.TopRight, -26, -24),
@@ -67,6 +68,18 @@ public sealed class MergeStaffButton(KitButton button, KitButton debugButton) : 
 
     private Component? _cheatPanel;
     private Component? _debugMenu;
+
+    /// <summary>Closes the cheat panel or the debug menu, the one opened last first. Answers whether one was open.</summary>
+    public bool CloseOpenPanel()
+    {
+        if (_debugMenu.IsAlive())
+            ToggleDebugMenu();
+        else if (_cheatPanel.IsAlive())
+            Toggle();
+        else
+            return false;
+        return true;
+    }
 
     public void ToggleDebugMenu()
     {

@@ -19,6 +19,9 @@ public sealed class MergeInfoArea : Component, ITileElementSubscriber
     private TileElement? _selected;
     private bool _isSubscribed;
 
+    /// <summary>The staff's panels over the board, which the back key closes before it leaves the game.</summary>
+    public MergeStaffButton? StaffTools { get; set; }
+
     public Node TileSelectedArea { get; set; } = null!;
 
     public Node PlaceHolderArea { get; set; } = null!;
@@ -117,6 +120,17 @@ public sealed class MergeInfoArea : Component, ITileElementSubscriber
         _mergeLaunchManager.HideMerge(false, true);
     }
 
+    /// <summary>The back key closes what lies over the board first, a popup or a staff panel, and only then leaves the game.</summary>
+    private void GoBack()
+    {
+        if (LoadingManager.Instance?.IsLoading() == true || SceneLoader.ActiveScene.Name != SceneNames.MergeGame)
+            return;
+        if (!_popupManager.IsAnyPopupOpen() && StaffTools.OrNull()?.CloseOpenPanel() == true)
+            return;
+
+        LeaveGame();
+    }
+
     protected override void OnStart()
     {
         PlaceHolderText.Text = Ports.Get<ILocalizationGateway>().GetLocalizedString("merge_tile_placeholder");
@@ -141,7 +155,7 @@ public sealed class MergeInfoArea : Component, ITileElementSubscriber
         }
 
         if (Keyboard.WasPressed(Key.Escape))
-            LeaveGame();
+            GoBack();
     }
 
     protected override void OnDestroy()

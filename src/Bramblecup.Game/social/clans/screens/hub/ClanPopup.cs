@@ -82,6 +82,17 @@ public sealed class ClanPopup : BasePopup
 
     public override void OnOutsideClick() => Close();
 
+    /// <summary>The back key closes a member's or a chat line's open menu first, and the hub only when none is open.</summary>
+    public override void OnEscapePressed()
+    {
+        if (Node.GetInChildren<ClanMemberContextItem>() is { } memberMenu)
+            memberMenu.Hide();
+        else if (Node.GetInChildren<ClanChatContextItem>() is { } lineMenu)
+            lineMenu.Hide();
+        else
+            base.OnEscapePressed();
+    }
+
     public void OnClanInfoButtonClicked()
     {
         if (_clanData is null)
