@@ -41,7 +41,7 @@ public sealed partial class LevelOutOfMovesPopup
     public void TryShowBoosterShopHud()
     {
         if (_boosterShopHud is not { isHidden: true } hud || PopupManager.IsOpen<ChainOfferPopup>() || PopupManager.IsOpen<VipPassEventOfferPopup>()
-            || PopupManager.IsOpen<BankPopup>() || _paymentSuccessRewardPopup != null)
+            || PopupManager.IsOpen<BankPopup>() || PopupManager.IsOpen<Telemetry.AdPlaceholderScreen>() || _paymentSuccessRewardPopup != null)
             return;
 
         hud.Show();
@@ -100,8 +100,8 @@ public sealed partial class LevelOutOfMovesPopup
                 if (!hud.isHidden)
                     hud.Hide();
                 break;
-            // The bank's ribbon lies where the counter stands, and the bank tells its own coins.
-            case VipPassEventOfferPopup or BankPopup when !hud.isHidden:
+            // The bank's ribbon lies where the counter stands, and the bank tells its own coins; an advert takes the whole screen.
+            case VipPassEventOfferPopup or BankPopup or Telemetry.AdPlaceholderScreen when !hud.isHidden:
                 hud.Hide();
                 break;
             case TipJarPopup tipJar:
@@ -130,7 +130,7 @@ public sealed partial class LevelOutOfMovesPopup
                 _tipJarPopup = null;
                 _boosterShopHud?.SetReadOnly(false);
                 break;
-            case ChainOfferPopup or VipPassEventOfferPopup:
+            case ChainOfferPopup or VipPassEventOfferPopup or Telemetry.AdPlaceholderScreen:
                 TryShowBoosterShopHud();
                 break;
         }

@@ -10,6 +10,10 @@ namespace Bramblecup.Telemetry;
 /// </summary>
 public sealed class AdPlaceholderScreen : BasePopup
 {
+    private const string HudKey = nameof(AdPlaceholderScreen);
+
+    [Inject(Optional = true)] private readonly SignalBus? _signalBus = null;
+
     private LocalizedLabelUI _countdown = null!;
     private KitButton _closeButton = null!;
     private double _endsAt;
@@ -33,6 +37,7 @@ public sealed class AdPlaceholderScreen : BasePopup
     {
         base.OnClose();
         Answer();
+        _signalBus?.Fire(HudDisplaySignal.CreateShowAll(HudKey));
     }
 
     protected override void OnStart()
@@ -43,6 +48,8 @@ public sealed class AdPlaceholderScreen : BasePopup
             return;
         }
 
+        // An advert takes the whole screen: the counters that the shop brings before its popups must not lie over it.
+        _signalBus?.Fire(HudDisplaySignal.CreateHideAll(HudKey));
         _endsAt = Time.Realtime + request.Seconds;
         _closeButton.Clicked += Close;
         ShowRemaining();

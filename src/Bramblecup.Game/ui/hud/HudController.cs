@@ -7,7 +7,14 @@ public sealed class HudController : Component
 
     private const string SkinSelectionKey = "OnSkinSelection";
 
+    // The counters' row from the screen's top edge to below the stars' icon, in the HUD's units before it is scaled.
+    private const float CounterRowHeight = 150;
+
     [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject(Optional = true)] private readonly PopupManager? _popupManager = null;
+
+    private readonly ActionKeyCounter _topLeft;
+    private readonly ActionKeyCounter _front;
 
     private readonly ActionKeyCounter _noInteraction;
     private readonly (string Name, Func<HudDisplaySignal, bool?> Holds, ActionKeyCounter Counter)[] _locks;
@@ -18,7 +25,7 @@ public sealed class HudController : Component
         _noInteraction = new ActionKeyCounter(SetInteractions);
         _locks =
         [
-            ("top left", request => !request.ShowTopLeft, new(hud.SetActiveTopLeftArea)),
+            ("top left", request => !request.ShowTopLeft, _topLeft = new(hud.SetActiveTopLeftArea)),
             ("top right", request => !request.ShowTopRight, new(hud.SetActiveTopRightArea)),
             ("bottom", request => !request.ShowBottom, new(hud.SetActiveBottomArea)),
             ("left", request => !request.ShowLeft, new(hud.SetActiveLeftArea)),
@@ -26,7 +33,7 @@ public sealed class HudController : Component
             ("no interaction", request => request.NoInteraction, _noInteraction),
             ("coin only", request => request.CoinOnly, new(ShowOtherCounters)),
             ("weekly area", request => !request.ShowTopLeftWeeklyEventArea, new(ShowWeeklyArea)),
-            ("bring front", request => request.BringHudFront, new(isOpen => SetOrder(isOpen ? CanvasOrders.Hud : CanvasOrders.HudFront))),
+            ("bring front", request => request.BringHudFront, _front = new(isOpen => SetOrder(isOpen ? CanvasOrders.Hud : CanvasOrders.HudFront))),
             ("play button only", request => request.PlayButtonOnly, new(ShowOtherButtons)),
         ];
     }
@@ -64,7 +71,11 @@ public sealed class HudController : Component
         SetOrder(CanvasOrders.Hud);
     }
 
-    protected override void OnDestroy() => _signalBus.UnsubscribeAll(this);
+    protected override void OnDestroy()
+    {
+        _signalBus.UnsubscribeAll(this);
+        _popupManager?.CounterBand = 0;
+    }
 
     private void Apply(HudDisplaySignal request)
     {
@@ -78,6 +89,17 @@ public sealed class HudController : Component
             else if (holds(request) == false)
                 counter.RemoveLock(request.Key);
         }
+
+        ReportCounterBand();
+    }
+
+    /// <summary>Tells the popups how much of the screen's top the counters take while they lie before them.</summary>
+    private void ReportCounterBand()
+    {
+        if (_popupManager is null)
+            return;
+        float scale = Hud.TopLeftAreaAnimator.Node.Parent?.UniformScale ?? 1;
+        _popupManager.CounterBand = !_front.IsOpen() && _topLeft.IsOpen() ? CounterRowHeight * scale : 0;
     }
 
     private void OnCutscene(CutsceneSignal signal) => _signalBus.Fire(new HudDisplaySignal(CutsceneKey) { ShowAll = !signal.IsStarted });

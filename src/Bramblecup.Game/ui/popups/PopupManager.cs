@@ -35,6 +35,12 @@ public sealed partial class PopupManager : Service
 
     public Node? DefaultContainer => _defaultContainer = _defaultContainer.OrNull() ?? DefaultCanvas?.Find(DefaultContainerName);
 
+    /// <summary>
+    /// The height of the band at the top of the screen, in the popups' units, that the HUD's counters take while they lie before the
+    /// popups; a popup's frame keeps its ribbon below it. Zero while they do not.
+    /// </summary>
+    public float CounterBand { get; set; }
+
     /// <summary>Gives the new popup, the one of that name that is open already, or null when it cannot be shown.</summary>
     public BasePopup? Show(BasePopupData data)
     {

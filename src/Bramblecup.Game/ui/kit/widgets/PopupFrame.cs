@@ -8,6 +8,7 @@ public sealed class PopupFrame : Component
 
     private bool _isCovered;
     private bool _showsCloseButton = true;
+    private bool _showsRibbon = true;
 
     public PopupFrame(LocalizedLabelUI title, Image ribbon, KitButton closeButton)
     {
@@ -30,8 +31,8 @@ public sealed class PopupFrame : Component
     public Node? Ornament { get; init; }
 
     /// <summary>
-    /// Set while another popup lies over this one. Its close button and sprig go meanwhile, so that the top popup is the only one that
-    /// shows a way out; a close button that was hidden stays so.
+    /// Set while another popup lies over this one. Its close button, sprig and ribbon go meanwhile, so that the top popup is the only
+    /// one that shows a way out and a title, even where the lower one stands out behind it; what was hidden stays so.
     /// </summary>
     public bool IsCovered
     {
@@ -43,8 +44,9 @@ public sealed class PopupFrame : Component
 
             _isCovered = value;
             if (value)
-                _showsCloseButton = CloseButton.Node.ActiveSelf;
+                (_showsCloseButton, _showsRibbon) = (CloseButton.Node.ActiveSelf, Ribbon.Node.ActiveSelf);
             CloseButton.Node.SetActive(!value && _showsCloseButton);
+            Ribbon.Node.SetActive(!value && _showsRibbon);
             Ornament?.SetActive(!value);
         }
     }
@@ -62,8 +64,23 @@ public sealed class PopupFrame : Component
 
     private void FitParent()
     {
-        Vector2 fit = ((Node.Parent?.Size ?? default) - Margin) / Node.Size;
+        Vector2 room = Node.Parent?.Size ?? default;
+        Vector2 fit = (room - Margin) / Node.Size;
         if (fit.X > 0 && fit.Y > 0)
-            Node.UniformScale = Math.Min(1, Math.Min(fit.X, fit.Y));
+            Node.UniformScale = Math.Min(1, Math.Min(Math.Min(fit.X, fit.Y), BelowCounters(room.Y)));
+    }
+
+    /// <summary>
+    /// The largest scale at which the ribbon stays below the HUD's counters while they lie before the popups, so that no counter is
+    /// drawn over the title; any scale while they do not.
+    /// </summary>
+    private float BelowCounters(float roomHeight)
+    {
+        float band = Node.GetInParent<BasePopup>()?.PopupManager?.CounterBand ?? 0;
+        float rise = Node.Size.Y / 2 + Ribbon.Node.AnchoredPosition.Y + Ribbon.Node.Size.Y / 2;
+        if (band <= 0 || rise <= 0)
+            return float.MaxValue;
+        float free = roomHeight / 2 - band - Node.AnchoredPosition.Y;
+        return free > 0 ? free / rise : float.MaxValue;
     }
 }
