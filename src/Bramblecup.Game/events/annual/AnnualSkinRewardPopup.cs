@@ -48,6 +48,7 @@ public sealed class AnnualSkinRewardPopup : AnnualGiftPopup
     [Inject] private readonly IsometricCameraController _isometricCameraController = null!;
     [Inject] private readonly AnnualEventManager _annualEventManager = null!;
     [Inject] private readonly ExchangeManager _exchangeManager = null!;
+    [Inject] private readonly UITweenHelper _uiTweenHelper = null!;
 
     private AnnualSkinRewardPopupData? _popupData;
 
@@ -120,13 +121,24 @@ public sealed class AnnualSkinRewardPopup : AnnualGiftPopup
             return;
         }
 
-        // The rewards are paid as the crate goes, under the reasons they were committed with.
-        Effects.Stars(14).PlayAt(RewardIcon.Node.ActiveInHierarchy ? RewardIcon.Node : Thumbnail.Node, 1.4f);
+        // Each reward that has a place on the HUD flies there from the crate and is paid as it lands; the others are paid at once, under
+        // the reasons they were committed with.
+        Node start = GetRewardTweenStartRectTransform();
+        Effects.Stars(14).PlayAt(start, 1.4f);
         foreach (var reward in rewards)
-            _exchangeManager.Submit(reward, _popupData.ReasonId, _popupData.ReasonItemId);
+        {
+            if (reward.CanPlayTween())
+                _uiTweenHelper.CreateRewardTween(RewardsAreaItemType.Large, reward, _popupData.ReasonId, _popupData.ReasonItemId, start);
+            else
+                _exchangeManager.Submit(reward, _popupData.ReasonId, _popupData.ReasonItemId);
+        }
 
         QueueAnnualEventPopup();
     }
+
+    /// <summary>The flights start from the reward's icon while it shows, else from the skin's thumbnail, else from the popup.</summary>
+    public Node GetRewardTweenStartRectTransform() =>
+        RewardIcon.IsAlive() && RewardIcon.Node.ActiveInHierarchy ? RewardIcon.Node : Thumbnail.IsAlive() ? Thumbnail.Node : Node;
 
     public void QueueAnnualEventPopup() =>
         PopupManager.Queue(new AnnualEventPopupData(_annualEventManager.GetAnnualEventPopupPrefabName(), false, new AnnualEventPopupAnimationData

@@ -82,6 +82,17 @@ public sealed partial class UITweenHelper : Component
         copy.Node.Require<RewardsAreaItemTween>().Init(reward, reasonId, reasonItemId, tweenPos, submit);
     }
 
+    /// <summary>Flies a new item from where a node stands, at that node's size, and submits the reward when it lands.</summary>
+    public void CreateRewardTween(RewardsAreaItemType type, ExchangeData reward, int reasonId, int reasonItemId, Node from)
+    {
+        if (MakeFlyingItem(type, reward, null) is not { } copy)
+            return;
+
+        copy.Node.Position = from.WorldCorner(0.5f, 0.5f);
+        MatchSize(copy, from);
+        copy.Node.Require<RewardsAreaItemTween>().Init(reward, reasonId, reasonItemId, true, true);
+    }
+
     /// <summary>A short notice that rises from a screen position and fades.</summary>
     public TextTweenComponent CreateUITextTween(Type type, Vector3 position, string text, int yShift, float duration)
     {
