@@ -187,5 +187,81 @@ public sealed class EditorPanelTests : EngineTest
         Assert.Equal(["1 0 0 3 3 True", "3 0 0 4 0 False"],
             areas.GetData().Select(area => $"{area.index} {area.startX} {area.startY} {area.endX} {area.endY} {area.isSeparated}"));
     }
-}
 
+    [Fact]
+    public void TheLimitAreaEditsTheChosenToolsRow_AndFillingItForAnotherToolWritesNoRow()
+    {
+        var palette = ToolButtons.Load();
+        var (color2, color3, square) = (palette.Find("Color2")!, palette.Find("Color3")!, palette.Find("Square")!);
+        var area = new LimitArea();
+        area.SetToolButton(color2);
+        area.SaveData("6", "40", "many");
+        Assert.Equal((6, 40, 0), (color2.DropLimit.boardLimit, color2.DropLimit.levelLimit, color2.DropLimit.immediateProbability));
+
+        area.SetToolButton(color3);
+        Assert.Equal(("0", "0", "0", true), (area.BoardLimit, area.LevelLimit, area.ImmediateProbability, area.IsShown));
+        Assert.True(color3.DropLimit.IsDefault());
+        area.SetToolButton(color2);
+        Assert.Equal("40", area.LevelLimit);
+        area.SetToolButton(square);
+        Assert.False(area.IsShown);
+        area.SaveData("1", "1", "1");
+        Assert.Equal(["Color2 6 40 0"], palette.GetLimitData().dropLimits.Select(row => $"{row.dropType} {row.boardLimit} {row.levelLimit} {row.immediateProbability}"));
+    }
+
+    [Fact]
+    public void TheConfettiGoalsAreTheSixColours_AndThePinboardsEveryPicturedGoal()
+    {
+        var colours = TargetChoice.Of(Palette.Find("ConfettiBlockUp")!.Tool)!;
+        Assert.Equal([TargetType.Color1, TargetType.Color2, TargetType.Color3, TargetType.Color4, TargetType.Color5, TargetType.Color6], colours);
+        var pinboard = TargetChoice.Of(Palette.Find("PinboardBlock")!.Tool)!;
+        Assert.Contains(TargetType.Box, pinboard);
+        Assert.DoesNotContain(TargetType.None, pinboard);
+        Assert.Null(TargetChoice.Of(Palette.Find("Color1")!.Tool));
+    }
+
+    [Fact]
+    public void TheVisibilitySliderShowsOnlyTheToolsLayer_OrThoseBelow_OrAll_AndSaysWhich()
+    {
+        var palette = ToolButtons.Load();
+        var board = new Board(palette);
+        board.InitBoard(1, 1);
+        var square = board.GetSquare(0, 0)!;
+        foreach (var tool in new[] { "Square", "Ice1", "Color1", "Box1" })
+            square.UpdateLayerData(palette.Find(tool)!.Tool);
+        var tools = new ToolManager();
+        tools.SetCurrentTool(palette.Find("Color1")!);
+        var slider = VisibilitySlider.Build(board, tools);
+        SceneLoader.ActiveScene.Add(slider.Node);
+        Step();
+        string Shown() => string.Join(" ", square.Items.GetItems().Where(item => item.IsShown && item.Layer != Layer.Grid).Select(item => item.Layer));
+
+        var seen = new List<string>();
+        foreach (int value in new[] { VisibilitySlider.OnlyThisLayer, VisibilitySlider.Below, VisibilitySlider.All })
+        {
+            slider.Slider.Value = value;
+            seen.Add(slider.InfoText.Text + ": " + Shown());
+        }
+        Assert.Equal(["Visiblity: Only This Layer: Drop", "Visiblity: Below: Floor Drop", "Visiblity: All: Floor Drop Top"], seen);
+    }
+
+    [Fact]
+    public void ALayerSliderFadesOnlyItsLayer()
+    {
+        var palette = ToolButtons.Load();
+        var board = new Board(palette);
+        board.InitBoard(2, 1);
+        foreach (var square in board.AllSquares())
+        {
+            foreach (var tool in new[] { "Square", "Color1", "Box1" })
+                square.UpdateLayerData(palette.Find(tool)!.Tool);
+        }
+        var slider = LayerSlider.Build(board, Layer.Top);
+        SceneLoader.ActiveScene.Add(slider.Node);
+        Step();
+        slider.Slider.Value = 4;
+        var alphas = board.AllSquares().SelectMany(square => square.Items.GetItems()).Where(item => item.Layer != Layer.Grid)
+            .Select(item => $"{item.Layer} {item.Alpha}");
+        Assert.Equal(["Drop 1", "Top 0.4", "Drop 1", "Top 0.4"], alphas);
+    }
+}

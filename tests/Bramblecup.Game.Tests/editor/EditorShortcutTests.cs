@@ -10,8 +10,10 @@ public sealed class EditorShortcutTests : EngineTest
     private readonly ToolManager _tools = new();
     private readonly ShortcutManager _shortcuts;
     private float _zoomed;
+    private bool _isListOpen;
 
-    public EditorShortcutTests() => _shortcuts = new ShortcutManager(Palette, _tools, _tools.SetCurrentTool, _tools.SetPointerType, notches => _zoomed += notches);
+    public EditorShortcutTests() =>
+        _shortcuts = new ShortcutManager(Palette, _tools, _tools.SetCurrentTool, _tools.SetPointerType, notches => _zoomed += notches, () => _isListOpen);
 
     private void Frame()
     {
@@ -44,14 +46,15 @@ public sealed class EditorShortcutTests : EngineTest
     }
 
     [Fact]
-    public void AClickedToolMovesTheWalk_AndAnOpenListStopsTheKeys()
+    public void AClickedToolMovesTheWalk_AndAltOrAnOpenListStopsTheKeys()
     {
         var group = Palette.Groups.First(group => group.Count >= 3);
         _shortcuts.SetGroupAndIndex(group, 1);
         Press(group.Key);
         Assert.Equal(group.Buttons[2], _tools.CurrentButton);
 
-        _shortcuts.IsOn = false;
+        Press(Key.Alt, group.Key);
+        _isListOpen = true;
         Press(group.Key);
         Assert.Equal(group.Buttons[2], _tools.CurrentButton);
     }

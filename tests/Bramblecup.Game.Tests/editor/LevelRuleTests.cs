@@ -125,7 +125,7 @@ public sealed class LevelRuleTests : EngineTest
             done(Missing.Contains(levelNo) ? null : new Level { levelNo = levelNo, data = LevelSource.Parse("goals: r=10\nboard: |\n  . .\n").levelData });
         }
 
-        public void QuickSave(Level level, Action<bool> done)
+        public void Quicksave(Level level, Action<bool> done)
         {
             if (!Refusing.Contains(level.levelNo))
                 Saved.Add(level.levelNo);

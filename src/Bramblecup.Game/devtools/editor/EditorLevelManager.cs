@@ -43,6 +43,7 @@ public sealed partial class EditorLevelManager : Component
         Palette = palette;
         Board = new Board(palette);
         ToolManager = new ToolManager();
+        ToolManager.ToolChanged += LimitArea.SetToolButton;
         TutorialPanel = new TutorialDataEnteryPanel(ToolManager);
         Prediction = new PredictionManager { Manager = this };
         Locator = new ServiceLocator
@@ -67,6 +68,8 @@ public sealed partial class EditorLevelManager : Component
     public ServiceLocator Locator { get; }
 
     public TargetArea Targets { get; } = new();
+
+    public LimitArea LimitArea { get; } = new();
 
     public DropSets DropSets { get; } = new();
 
@@ -207,6 +210,7 @@ public sealed partial class EditorLevelManager : Component
         TutorialPanel.SetTutorialData(data.tutorials);
         TutorialPanel.SetTutorialMaxLevel(data.tutorialMaxLevel);
         Palette.SetLimitData(data.limitData);
+        LimitArea.Hide();
         MultiBoardPanel.SetData(data.boardAreas);
         Board.RefreshGrid();
         Version++;

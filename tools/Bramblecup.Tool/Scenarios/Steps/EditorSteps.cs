@@ -187,6 +187,27 @@ internal static partial class EditorSteps
         run.Step();
     }
 
+    /// <summary>"Color2 6 40 25": the spawn limit rows that the board would save, each its type, board and level limit and immediate chance, or "none".</summary>
+    [Condition("editor limits")]
+    private static bool EditorLimits(ScenarioRun run, string summary)
+    {
+        var limits = Editor(run).GenerateLevel().limitData;
+        var rows = limits.dropLimits.Select(row => (Type: row.dropType.ToString(), Row: (LimitItemData)row))
+            .Concat(limits.obstacleLimits.Select(row => (Type: row.obstacleType.ToString(), Row: (LimitItemData)row)))
+            .Select(entry => $"{entry.Type} {entry.Row.boardLimit} {entry.Row.levelLimit} {entry.Row.immediateProbability}").ToList();
+        return (rows.Count == 0 ? "none" : string.Join("; ", rows)) == summary;
+    }
+
+    /// <summary>"pinboard Color2 5; confetti Color3 7": the goal type and amount of each pinboard and confetti block that the board would save.</summary>
+    [Condition("editor block goals")]
+    private static bool EditorBlockGoals(ScenarioRun run, string summary)
+    {
+        var data = Editor(run).GenerateLevel();
+        var goals = data.tableCloths.Select(pinboard => $"pinboard {pinboard.targetType} {pinboard.amount}")
+            .Concat(data.confetties.Select(confetti => $"confetti {confetti.targetType} {confetti.amount}"));
+        return string.Join("; ", goals) == summary;
+    }
+
     /// <summary>The pointer mode that a press on the board works in now, such as Pen or Drag.</summary>
     [Condition("editor pointer")]
     private static bool EditorPointer(ScenarioRun run, PointerType type) => Editor(run).ToolManager.GetPointerType() == type;

@@ -66,22 +66,21 @@ internal static class InputSteps
 
     /// <summary>"mouse down right": holds a button of the mouse (left, right or middle) where the pointer is, until "mouse up right".</summary>
     [Step("mouse down")]
-    private static void MouseDown(ScenarioRun run, string button)
-    {
-        if (Other(button) is { } other)
-            InputFeed.PressMouse(other);
-        else
-            InputFeed.PressMouse();
-        run.DeliverInput();
-    }
+    private static void MouseDown(ScenarioRun run, string button) => SetButton(run, button, isDown: true);
 
     [Step("mouse up")]
-    private static void MouseUp(ScenarioRun run, string button)
+    private static void MouseUp(ScenarioRun run, string button) => SetButton(run, button, isDown: false);
+
+    private static void SetButton(ScenarioRun run, string button, bool isDown)
     {
-        if (Other(button) is { } other)
-            InputFeed.ReleaseMouse(other);
-        else
-            InputFeed.ReleaseMouse();
+        Action press = (Other(button), isDown) switch
+        {
+            (null, true) => InputFeed.PressMouse,
+            (null, false) => InputFeed.ReleaseMouse,
+            ({ } other, true) => () => InputFeed.PressMouse(other),
+            ({ } other, false) => () => InputFeed.ReleaseMouse(other),
+        };
+        press();
         run.DeliverInput();
     }
 

@@ -14,6 +14,35 @@ internal static class EditorGallery
         Node.FindAnywhere<EditorView>()!.ChooseTool(editor.Palette.Find("IceBucketBlock")!);
     });
 
+    /// <summary>The pinboard tool chosen: its sizes, number, goal type and amount beside the palette.</summary>
+    [GalleryEntry("editor/pinboard", Scene = SceneNames.Preloader, Seconds = 1)]
+    private static IEnumerator Pinboard(GalleryStage stage) => Open(editor =>
+    {
+        editor.New(Shipped(SampleLevel), expandLevel: true);
+        Node.FindAnywhere<EditorView>()!.ChooseTool(editor.Palette.Find("PinboardBlock")!);
+    });
+
+    /// <summary>A drop chosen whose spawn limits the level sets: they stand under the palette.</summary>
+    [GalleryEntry("editor/limits", Scene = SceneNames.Preloader, Seconds = 1)]
+    private static IEnumerator Limits(GalleryStage stage) => Open(editor =>
+    {
+        editor.New(Shipped(SampleLevel), expandLevel: true);
+        var button = editor.Palette.Find("Color2")!;
+        (button.DropLimit.boardLimit, button.DropLimit.levelLimit, button.DropLimit.immediateProbability) = (6, 40, 25);
+        Node.FindAnywhere<EditorView>()!.ChooseTool(button);
+    });
+
+    /// <summary>The side panel's fishing tab with the fish levels, one of them open on the board, and only the drops' layer in sight.</summary>
+    [GalleryEntry("editor/fishing", Scene = SceneNames.Preloader, Seconds = 1)]
+    private static IEnumerator Fishing(GalleryStage stage) => Open(editor =>
+    {
+        var view = Node.FindAnywhere<EditorView>()!;
+        Node.FindAnywhere<TabController>()!.ActivateFishingTab();
+        Node.FindAnywhere<FishingTab>()!.Open(3);
+        view.ChooseTool(editor.Palette.Find("Color1")!);
+        view.Visibility.Slider.Value = VisibilitySlider.OnlyThisLayer;
+    });
+
     [GalleryEntry("editor/newlevel", Scene = SceneNames.Preloader, Seconds = 1)]
     private static IEnumerator NewLevel(GalleryStage stage) => Open(editor =>
     {
@@ -61,7 +90,7 @@ internal static class EditorGallery
         var scroll = Node.FindAnywhere("SidePanel")!.GetInChildren<ScrollView>()!;
         for (int frame = 0; frame < 10; frame++)
         {
-            scroll.VerticalPosition = 0;
+            scroll.VerticalPosition = 0.3f;
             yield return Wait.Frames(1);
         }
     }
@@ -118,19 +147,5 @@ internal static class EditorGallery
     }
 
     /// <summary>A Master level as the content service would hand it over.</summary>
-    internal static Level Shipped(int levelNo)
-    {
-        var catalogue = Art.TryBundle(LevelContentNames.CollectionBundleName)?.LoadAsset<LevelInfoCollection>(LevelContentNames.CollectionAssetName);
-        var info = catalogue?.levelInfos.Find(entry => entry.type == LevelType.Master && entry.levelNo == levelNo);
-        var data = info == null ? null : Art.TryBundle(LevelContentNames.GetBundleName(info))?.LoadAsset<LevelData>(LevelContentNames.GetAssetName(info));
-        return new Level
-        {
-            id = levelNo,
-            levelNo = levelNo,
-            type = nameof(LevelType.Master),
-            group = info?.group ?? "",
-            moveLimitA = info?.moveLimitA ?? 25,
-            data = data,
-        };
-    }
+    internal static Level Shipped(int levelNo) => ShippedLevels.Find(LevelType.Master, levelNo);
 }

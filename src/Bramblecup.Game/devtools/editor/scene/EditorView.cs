@@ -53,6 +53,8 @@ public sealed class EditorView : Component
 
     public TutorialDataEnteryView Tutorials { get; set; } = null!;
 
+    public VisibilitySlider Visibility { get; set; } = null!;
+
     public Dictionary<PointerType, KitButton> PointerButtons { get; } = [];
 
     public Dictionary<ToolButton, Node> ToolCells { get; } = [];
@@ -82,7 +84,8 @@ public sealed class EditorView : Component
         SwapManager = new SwapManager(Board);
         CloneManager = new CloneManager(Board);
         Shortcuts = new ShortcutManager(Manager.Palette, Manager.ToolManager, ChooseTool, ChoosePointer,
-            notches => _zoom = Math.Clamp(_zoom + notches * ZoomStep, LeastZoom, 1));
+            notches => _zoom = Math.Clamp(_zoom + notches * ZoomStep, LeastZoom, 1),
+            () => Editor.GetAllInChildren<Dropdown>().Any(list => list.IsOpen));
         PreloaderBackground.Unload();
         if (Manager.Palette.Buttons.Count > 0)
             ChooseTool(Manager.Palette.Buttons[0]);

@@ -10,6 +10,7 @@ namespace Match3Editor;
 internal static class Match3EditorScene
 {
     public const float TopBarHeight = 120, SideWidth = 330, RightWidth = 420, BottomStrip = 150;
+    private const float TabsHeight = 180;
     private const float PaletteCell = 74;
     private const int PaletteColumns = 4;
     private const float SmallText = 28;
@@ -65,8 +66,9 @@ internal static class Match3EditorScene
         yield return view.Prediction.Node;
         view.Prompt = PromptView.Build(manager.PromtOverlay);
         yield return view.Prompt.Node;
-        yield return ToolEditPanel.Build(manager).Node.Docked(Alignment.BottomLeft, SideWidth + 340, 8);
-        yield return BlockSizes(view).Docked(Alignment.BottomLeft, SideWidth + 340, BottomStrip - 70);
+        yield return BlockSizes(view).Docked(Alignment.BottomLeft, SideWidth + 340, 14);
+        view.LevelName = Plain("", Styles.Light.At(24).Right()).Named("LevelNameText");
+        yield return view.LevelName.Sized(250, BottomStrip - 20).Docked(Alignment.BottomRight, -(RightWidth + 20), 10);
         view.ToolName = Plain("", Styles.Light.At(SmallText).Left()).Named("ToolNameText");
         yield return Box(310, BottomStrip - 20, view.ToolName.Filling(new Padding(8, 8))).Named("ToolNameImage").Docked(Alignment.BottomLeft, SideWidth + 20, 10).Hidden();
         view.Tutorials = TutorialDataEnteryView.Build(manager.TutorialPanel);
@@ -77,20 +79,19 @@ internal static class Match3EditorScene
     {
         var pointers = EditorView.BuiltPointers.Select(type =>
         {
-            var button = IconButton("leveleditor/pointer_" + type.ToString().ToLowerInvariant(), Tone.Neutral, 84).Named(type + "PointerButton");
+            var button = IconButton("leveleditor/pointer_" + type.ToString().ToLowerInvariant(), Tone.Neutral, 80).Named(type + "PointerButton");
             button.OnClick(() => view.ChoosePointer(type));
             view.PointerButtons[type] = button;
             return button;
         });
-        KitButton Action(string key, Tone tone, Action action) => TextButton(tone, key).Sized(180, 90).OnClick(action);
+        KitButton Action(string key, Tone tone, Action action) => TextButton(tone, key).Sized(156, 90).OnClick(action);
         var actions = Row(
             Action("ui.editor.play", Tone.Go, () => manager.StartMatch3()),
             Action("ui.editor.new", Tone.Neutral, view.NewPromt),
             Action("ui.editor.random", Tone.Neutral, manager.NewRandom),
             Action("ui.editor.loadlast", Tone.Neutral, manager.New),
             view.SaveButton = Action("ui.editor.save", Tone.Item, manager.SaveNow)).Gap(12);
-        view.LevelName = Plain("", Styles.Light.At(24).Left()).Named("LevelNameText");
-        return Row(Row(pointers).Gap(8), Space(24), actions, view.LevelName.Wide(260)).Named("TopBar").Gap(12).Padded(12)
+        return Row(Row(pointers).Gap(8), Space(16), actions).Named("TopBar").Gap(12).Padded(12)
             .Docked(Alignment.TopLeft, 0, 0).High(TopBarHeight);
     }
 
@@ -110,7 +111,16 @@ internal static class Match3EditorScene
             });
             scroll.Content.With(Column(title.FillWidth(), Grid(PaletteColumns, PaletteCell, PaletteCell, cells).Gap(4)).Gap(6).FillWidth());
         }
-        return Strip(Backed(scroll.Filling(new Padding(12, 12)), "PalettePanel"), Vector2.Zero, Vector2.UnitY, Vector2.Zero, new Vector2(SideWidth, -TopBarHeight));
+        var general = KitModifiers.NodeOf(scroll.Named("GeneralTab"));
+        var fishing = FishingTab.Build(manager).Node;
+        KitButton Tab(string name, string key) => TextButton(Tone.Neutral, key).Named(name).Sized(145, 64);
+        var tabs = new TabController { generalTab = general, fishingTab = fishing, generalButton = Tab("GeneralTabButton", "ui.editor.tab.general"), fishingButton = Tab("FishingTabButton", "ui.editor.tab.fishing") };
+        view.Visibility = VisibilitySlider.Build(manager.Board, manager.ToolManager);
+        var header = Column(Row(tabs.generalButton, tabs.fishingButton).Gap(12), view.Visibility.Node).Named("SideTabs").Gap(4)
+            .Docked(Alignment.TopLeft, 12, -10).Wide(SideWidth - 24).High(TabsHeight - 16);
+        var data = ToolDataPanel.Build(manager, TabsHeight, general, fishing);
+        var foot = data.Node.Docked(Alignment.BottomLeft, 12, 10).Wide(SideWidth - 24);
+        return Strip(Backed(header, "PalettePanel").With(general, fishing, foot, tabs), Vector2.Zero, Vector2.UnitY, Vector2.Zero, new Vector2(SideWidth, -TopBarHeight));
     }
 
     private static Node RightPanel(EditorLevelManager manager, EditorView view, EditorNightModeSwitcher night)
@@ -125,7 +135,9 @@ internal static class Match3EditorScene
                 view.Prediction.ShowPredictionInfo(estimate);
         }, () => view.Areas.Show());
         night.toggle = tools.NightMode;
-        var column = ScrollColumn(0, targets.Node, drops.Node, tools.Node);
+        var layers = Column(LayerSlider.Offered.Select(layer => LayerSlider.Build(manager.Board, layer).Node).Prepend(Caption("ui.editor.layers", 34).Node))
+            .Named("LayerSliders").Gap(6).FillWidth();
+        var column = ScrollColumn(0, targets.Node, drops.Node, tools.Node, layers);
         return Strip(Backed(column.Filling(new Padding(12, 12)), "SidePanel"), Vector2.UnitX, Vector2.One, new Vector2(-RightWidth, 0), new Vector2(0, -TopBarHeight));
     }
 
@@ -144,10 +156,9 @@ internal static class Match3EditorScene
             return field;
         }
         Node Caption(string key) => Localized(key, Styles.Light.At(24).OneLine()).Wide(76).Node;
-        return Row(
-            Caption("ui.editor.swap"), Size("SwapSizeX", size => view.SwapManager.sizeX = size), Size("SwapSizeY", size => view.SwapManager.sizeY = size),
-            Space(16),
-            Caption("ui.editor.clone"), Size("CloneSizeX", size => view.CloneManager.sizeX = size), Size("CloneSizeY", size => view.CloneManager.sizeY = size))
+        return Column(
+            Row(Caption("ui.editor.swap"), Size("SwapSizeX", size => view.SwapManager.sizeX = size), Size("SwapSizeY", size => view.SwapManager.sizeY = size)).Gap(6),
+            Row(Caption("ui.editor.clone"), Size("CloneSizeX", size => view.CloneManager.sizeX = size), Size("CloneSizeY", size => view.CloneManager.sizeY = size)).Gap(6))
             .Named("BlockSizes").Gap(6);
     }
 

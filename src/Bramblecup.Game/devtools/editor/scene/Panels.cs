@@ -6,8 +6,11 @@ namespace Match3Editor;
 /// <summary>The goal panel's view: the move limit, the booster move, the streak, and one row per goal.</summary>
 public sealed class TargetPanel : Component
 {
+    /// <summary>The goal types that have a picture, which the goal lists offer.</summary>
+    internal static readonly TargetType[] WithPicture = [.. Enum.GetValues<TargetType>().Where(type => TargetSprites.Of(type) != null)];
+
     /// <summary>The goal types that have a picture, after an empty choice for a row without a goal.</summary>
-    private static readonly TargetType[] Pictured = [TargetType.None, .. Enum.GetValues<TargetType>().Where(type => TargetSprites.Of(type) != null)];
+    private static readonly TargetType[] Pictured = [TargetType.None, .. WithPicture];
 
     public TargetArea Area { get; set; } = null!;
 
@@ -232,14 +235,14 @@ public sealed class NewLevelPanel : Component
             });
         }
         var buttons = Grid(3, 250, 110,
-            Create("CreateNormalButton", 0, () => manager.New(panel.W, panel.H, panel.Fill)),
-            Create("CreateMultipleHorizontalButton", 1, () => manager.NewMultiple(panel.W, panel.H, panel.A, panel.Fill, true, false, panel.P)),
-            Create("CreateMultipleVerticalButton", 2, () => manager.NewMultiple(panel.W, panel.H, panel.A, panel.Fill, false, true, panel.P)),
-            Create("CreateMultipleGridButton", 3, () => manager.NewMultiple(panel.W, panel.H, panel.A, panel.Fill, true, true, panel.P)),
+            Create("CreateNormalButton", 0, panel.CreateNormal),
+            Create("CreateMultipleHorizontalButton", 1, panel.CreateMultipleHorizontal),
+            Create("CreateMultipleVerticalButton", 2, panel.CreateMultipleVertical),
+            Create("CreateMultipleGridButton", 3, panel.CreateMultipleGrid),
             Create("CreateServingLevelButton", 4, panel.CreateServingLevel),
             TextButton(Tone.Neutral, "ui.editor.testlevel").Named("CreateTestLevelButton").Sized(250, 110).OnClick(() =>
             {
-                manager.NewTestLevel();
+                panel.CreateTestLevel();
                 panel.Close();
             })).Gap(14);
         Layer("NewLevelPanel", Dim(), Board(900,
@@ -269,6 +272,18 @@ public sealed class NewLevelPanel : Component
         SliderLabels[3].Text = "Padding " + EditorNumbers.Show(P);
     }
 
+    public void CreateNormal() => Manager.New(W, H, Fill);
+
+    /// <summary>A row of areas side by side, a column of them, or a grid of them with as many on each side.</summary>
+    public void CreateMultipleHorizontal() => Manager.NewMultiple(W, H, A, Fill, true, false, P);
+
+    public void CreateMultipleVertical() => Manager.NewMultiple(W, H, A, Fill, false, true, P);
+
+    public void CreateMultipleGrid() => Manager.NewMultiple(W, H, A, Fill, true, true, P);
+
+    public void CreateTestLevel() => Manager.NewTestLevel();
+
+    /// <summary>A row of areas at most six rows high, with the serving goals.</summary>
     public void CreateServingLevel()
     {
         Manager.NewMultiple(W, Math.Clamp(H, 1, 6), A, Fill, true, false, P);

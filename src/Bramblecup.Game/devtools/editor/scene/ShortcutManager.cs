@@ -2,16 +2,14 @@ namespace Match3Editor;
 
 /// <summary>
 /// The editor's keyboard and mouse shortcuts: a group's key walks its tools (Shift backwards), the middle button holds the drag pointer
-/// and the wheel zooms the board. Nothing answers while a field has the keyboard or while an open list has switched the shortcuts off.
+/// and the wheel zooms the board. Nothing answers while a field has the keyboard or a dropdown's list is open.
 /// </summary>
-public sealed class ShortcutManager(ToolButtons palette, ToolManager tools, Action<ToolButton> chooseTool, Action<PointerType> choosePointer, Action<float> zoom)
+public sealed class ShortcutManager(
+    ToolButtons palette, ToolManager tools, Action<ToolButton> chooseTool, Action<PointerType> choosePointer, Action<float> zoom, Func<bool> isListOpen)
 {
     private ToolButtonGroup? _currentGroup;
     private int _currentButtonIndex;
     private PointerType _lastPointerType = PointerType.Pen;
-
-    /// <summary>False while a dropdown's list is open, so that what is typed there picks no tool.</summary>
-    public bool IsOn { get; set; } = true;
 
     /// <summary>A tool button that was clicked moves the keyboard's walk to it.</summary>
     public void SetGroupAndIndex(ToolButtonGroup? group, int index)
@@ -22,7 +20,8 @@ public sealed class ShortcutManager(ToolButtons palette, ToolManager tools, Acti
 
     public void Update()
     {
-        if (!IsOn || Keyboard.WantsText)
+        bool hasInput = palette.Groups.Any(group => Keyboard.WasPressed(group.Key)) || Mouse.Wheel != 0 || Mouse.Middle.WasPressed || Mouse.Middle.WasReleased;
+        if (!hasInput || Keyboard.WantsText || isListOpen())
             return;
         if (GroupKey())
             return;
@@ -40,8 +39,11 @@ public sealed class ShortcutManager(ToolButtons palette, ToolManager tools, Acti
             zoom(Mouse.Wheel);
     }
 
+    /// <summary>Alt with a digit types the number of the portal or block tool in hand, so it walks no group.</summary>
     private bool GroupKey()
     {
+        if (Keyboard.IsHeld(Key.Alt))
+            return false;
         foreach (var group in palette.Groups)
         {
             if (group.Count == 0 || !Keyboard.WasPressed(group.Key))

@@ -3,11 +3,12 @@ using static Bramblecup.UI.Kit;
 
 namespace Match3Editor;
 
-/// <summary>The numbers and kinds of the current tool, under the palette: they show only for the tools that carry them.</summary>
+/// <summary>The numbers, kinds and goals of the current tool, under the palette: they show only for the tools that carry them.</summary>
 public sealed class ToolEditPanel : Component
 {
     private readonly List<(ToolEdit Edit, Node Row, TextField Field)> _edits = [];
     private readonly List<Node> _slotButtons = [];
+    private const float CaptionWidth = 150;
     private ToolData? _shown;
 
     public EditorLevelManager Manager { get; set; } = null!;
@@ -17,6 +18,11 @@ public sealed class ToolEditPanel : Component
     public Dropdown Kind { get; set; } = null!;
 
     public Node SmoothieRow { get; set; } = null!;
+
+    /// <summary>The goal that the pinboard or confetti tool gives the blocks it paints.</summary>
+    public Node TargetRow { get; set; } = null!;
+
+    public Dropdown Target { get; set; } = null!;
 
     public List<Image> SmoothieSlots { get; } = [];
 
@@ -33,7 +39,7 @@ public sealed class ToolEditPanel : Component
             field.Label.Style = field.Label.Style.At(30);
             field.Node.FindDescendant("TextArea")?.Stretch(new Padding(14, 12, 14, 8));
             field.Changed += text => field.SetWithoutNotify(edit.Typed(manager.Palette, panel.Current, text));
-            var row = Row(Localized("ui.editor.edit." + edit.Name, Styles.Light.At(22).Left()).Wide(130), field).Named(edit.Name + "Row").Gap(8).Hidden();
+            var row = Row(Localized("ui.editor.edit." + edit.Name, Styles.Light.At(24).Left()).Wide(CaptionWidth), field).Named(edit.Name + "Row").Gap(8).FillWidth().Hidden();
             panel._edits.Add((edit, row, field));
             rows.Add(row);
         }
@@ -41,6 +47,15 @@ public sealed class ToolEditPanel : Component
         panel.Kind.Caption!.Style = Styles.Body.At(28).Left().OneLine().In(Palette.Ink);
         panel.Kind.Changed += index => ToolEdit.KindOf(panel.Current)?.Set(panel.Current, index);
         panel.KindRow = Row(panel.Kind).Named("KindRow").Hidden();
+        panel.Target = Choice().Named("TargetDropdown").FillWidth().High(64);
+        panel.Target.Caption!.Style = Styles.Body.At(30).Left().OneLine().In(Palette.Ink);
+        panel.Target.Caption.Node.Stretch(new Padding(16, 12, 76, 8));
+        panel.Target.Changed += index =>
+        {
+            if (TargetChoice.Of(panel.Current) is { } options)
+                panel.Current.TargetType = options[index];
+        };
+        panel.TargetRow = Row(Localized("ui.editor.target", Styles.Light.At(24).Left()).Wide(96), panel.Target).Named("TargetRow").Gap(8).FillWidth().Hidden();
         var slots = Enumerable.Range(0, 3).Select(slot =>
         {
             var picture = Icon(DropSprites.Berry, 52);
@@ -51,7 +66,7 @@ public sealed class ToolEditPanel : Component
             return button;
         });
         panel.SmoothieRow = Row(slots).Named("SmoothieSlots").Gap(6).Hidden();
-        Grid(2, 236, 60, rows).With(panel.KindRow, panel.SmoothieRow).Named("ToolEdits").Gap(6).With(panel);
+        Column(rows).With(panel.TargetRow, panel.KindRow, panel.SmoothieRow).Named("ToolEdits").Gap(6).FillWidth().With(panel);
         return panel;
     }
 
@@ -95,6 +110,14 @@ public sealed class ToolEditPanel : Component
             Kind.SetOptions(choice.Options);
             Kind.SetWithoutNotify(choice.Get(tool));
         }
+        var targets = TargetChoice.Of(tool);
+        TargetRow.SetActive(targets != null);
+        if (targets != null)
+        {
+            Target.Node.Name = tool.BlockType == BlockType.PinboardBlock ? "PinboardTargetDropdown" : "ConfettiTargetDropdown";
+            Target.SetOptions(targets.Select(type => type.ToString()));
+            Target.SetWithoutNotify(Math.Max(0, Array.IndexOf(targets, tool.TargetType)));
+        }
         SmoothieRow.SetActive(tool.BlockType == BlockType.SmoothieBlock);
         ShowSlots();
     }
@@ -115,4 +138,17 @@ public sealed class ToolEditPanel : Component
             SmoothieSlots[slot].Color = drop == DropType.None ? Color.Clear : Color.White;
         }
     }
+}
+
+/// <summary>The goals that a pinboard may ask for (every goal with a picture) and those of a confetti block (the six colours).</summary>
+public static class TargetChoice
+{
+    private static readonly TargetType[] Colours = [TargetType.Color1, TargetType.Color2, TargetType.Color3, TargetType.Color4, TargetType.Color5, TargetType.Color6];
+
+    public static TargetType[]? Of(ToolData tool) => tool.BlockType switch
+    {
+        BlockType.PinboardBlock => TargetPanel.WithPicture,
+        BlockType.ConfettiBlock => [.. TargetPanel.WithPicture.Where(Colours.Contains)],
+        _ => null,
+    };
 }

@@ -311,7 +311,7 @@ public sealed class ServerLoadPanel : IServerLoadPanel, ILevelStore
     void ILevelStore.QuickLoad(int levelNo, string groups, Action<Level?> done) => Quickload(EditorNumbers.Show(levelNo), groups, done);
 
     /// <summary>For the bulk tools: updates the stored record by its id and tells whether the service took it (a failure is logged).</summary>
-    public void QuickSave(Level level, Action<bool> done)
+    public void Quicksave(Level level, Action<bool> done)
     {
         if (AuthInfo.IsValid())
             Client.Auth(AuthInfo.User, AuthInfo.Password);

@@ -9,7 +9,7 @@ public interface ILevelStore
     void QuickLoad(int levelNo, string groups, Action<Level?> done);
 
     /// <summary>Updates the stored record by its id; tells whether the service took it.</summary>
-    void QuickSave(Level level, Action<bool> done);
+    void Quicksave(Level level, Action<bool> done);
 }
 
 /// <summary>
@@ -61,7 +61,7 @@ public sealed class LevelBulkRun(ILevelStore store, Action<LevelData> rule)
         }
         Progress?.Invoke("Modifying Level " + number + "...", 0.1f + 0.9f * _done / _count);
         rule(level.data);
-        store.QuickSave(level, saved =>
+        store.Quicksave(level, saved =>
         {
             if (!saved)
                 _unsaved.Add(number);
