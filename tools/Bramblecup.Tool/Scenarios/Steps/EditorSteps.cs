@@ -208,6 +208,19 @@ internal static partial class EditorSteps
         return string.Join("; ", goals) == summary;
     }
 
+    /// <summary>"portals 8", "teddies 2": how many portals or teddies the board would save.</summary>
+    [Condition("editor count")]
+    private static bool EditorCount(ScenarioRun run, string what, int count)
+    {
+        var data = Editor(run).GenerateLevel();
+        return count == what switch
+        {
+            "portals" => data.portals.Count,
+            "teddies" => data.teddies.Count,
+            _ => throw new ScenarioFailure($"The editor counts portals or teddies, not '{what}'."),
+        };
+    }
+
     /// <summary>The pointer mode that a press on the board works in now, such as Pen or Drag.</summary>
     [Condition("editor pointer")]
     private static bool EditorPointer(ScenarioRun run, PointerType type) => Editor(run).ToolManager.GetPointerType() == type;
