@@ -58,6 +58,9 @@ public sealed class BattleRoyaleEventPopup : BasePopup
 
     public Node TapToPlay { get; set; } = null!;
 
+    /// <summary>Covers the popup while it says "Tap to continue", and closes it.</summary>
+    public Button TapAnywhereButton { get; set; } = null!;
+
     public KitButton PlayButton { get; set; } = null!;
 
     public KitButton CloseButton { get; set; } = null!;
@@ -119,6 +122,7 @@ public sealed class BattleRoyaleEventPopup : BasePopup
         TapToContinueButton.ClearListeners();
         TapToContinueButton.Node.SetActive(false);
         TapToContinue.SetActive(false);
+        TapAnywhereButton.Node.SetActive(false);
         TapToPlay.SetActive(false);
         PlayButton.Node.SetActive(false);
         _currentPlayers = _manager.GetCurrentPlayerCount();
@@ -301,6 +305,7 @@ public sealed class BattleRoyaleEventPopup : BasePopup
     private void ShowTapToContinue(bool withButton)
     {
         TapToContinue.SetActive(true);
+        TapAnywhereButton.Node.SetActive(!withButton);
         var group = TapToContinue.Require<CanvasGroup>();
         group.Alpha = 0;
         Tween.To(() => group.Alpha, alpha =>
@@ -366,11 +371,17 @@ public sealed class BattleRoyaleEventPopup : BasePopup
         popup.TapToContinue = Caption("ui.economy.tap.continue", 40).Node.Named("TapToContinue").With(new CanvasGroup()).Hidden();
         popup.TapToPlay = Caption("ui.popup.battle.taptoplay", 36).Node.Named("TapToPlay").Hidden();
         popup.PlayButton = GoButton("ui.button.play").Wide(400).Hidden();
+        // "Tap to continue" means the whole popup: a tap anywhere on it, over all but its close button, goes on.
+        popup.TapAnywhereButton = TapAnywhere().Named("TapAnywhere");
+        popup.TapAnywhereButton.Node.SetActive(false);
+        popup.TapAnywhereButton.OnClick(popup.CloseButtonClicked);
+        // The line above the Play button says what it does, and never lies over its word.
         return Column(
-            Row(popup.InfoButton, popup.levelCountAnimator.Node, popup.playerCountAnimator.Node, Row(Icon("coins_large", 64), Box(120, 56, popup.rewardText.Node.Filling())).Gap(6), popup.remainingTime.Node).Gap(20),
-            Well(Box(960, 270, Picture("races/sea").Filling(), course.Filling())),
-            popup.descriptionText.Node.Wide(900),
-            Box(900, 110, popup.PlayButton.Node.Pinned(Alignment.Center), popup.TapToContinueButton.Node.Pinned(Alignment.Center),
-                Column(popup.TapToContinue, popup.TapToPlay).Gap(4).Pinned(Alignment.Center))).Gap(14);
+                Row(popup.InfoButton, popup.levelCountAnimator.Node, popup.playerCountAnimator.Node, Row(Icon("coins_large", 64), Box(120, 56, popup.rewardText.Node.Filling())).Gap(6), popup.remainingTime.Node).Gap(20),
+                Well(Box(960, 270, Picture("races/sea").Filling(), course.Filling())),
+                popup.descriptionText.Node.Wide(900),
+                Column(popup.TapToContinue, popup.TapToPlay).Gap(4),
+                Box(900, 132, popup.PlayButton.Node.Pinned(Alignment.Center), popup.TapToContinueButton.Node.Pinned(Alignment.Center)))
+            .Gap(14).With(popup.TapAnywhereButton.Node);
     }, width: 1100);
 }
