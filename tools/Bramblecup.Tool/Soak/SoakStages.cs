@@ -27,6 +27,25 @@ internal static class SoakStages
     /// </summary>
     public static IReadOnlyList<(string Name, string Play, string Check)> CrashPlaces { get; } =
     [
+        ("tournament claim",
+            "given level 21\ngiven setting chain_offer_active false\ngiven setting next_level_enabled_value false\nstart\n"
+            + "tap TournamentButton\nwait popup TournamentStartPopup\ntap PlayButton\nwait popup MandatoryNameEnterPopup\ntype \"Crowned\"\n"
+            + "tap OkButton\nwait popup LevelEnterPopup\ntap PlayButton\nwait scene Match3Scene\nwait board idle\nwin level\n"
+            + "wait log \"action 200542\"\nreturn to cafe\nsettle\nclock before tournament end 3m\nwait 5s\ntournament climb to rank 7\n"
+            + "clock +10m\nrestart\nenter cafe\nwait 40s\nsettle\ntap TournamentButton\nwait popup TournamentDetailPopup\n"
+            + "wait text \"is over\"\nremember item Coin\nkill within 3s\ntap ClaimButton\nwait popup TournamentRewardPopup\nwait 1s\n"
+            + "tap TapAnywhere\nwait 20s",
+            "enter cafe\nwait 40s\nsettle\ntap if shown TournamentButton 3s\ntap if shown ClaimButton 10s\nwait 2s\n"
+            + "tap if shown TapAnywhere 3s\nwait 5s\nsettle\nexpect item Coin + 100"),
+        ("hour-race prize",
+            "given staff\ngiven level 20\ngiven setting chain_offer_active false\ngiven setting vip_pass_min_level 100\nstart\nclock 24h\n"
+            + "restart\nstart\ntap PowerUpEventButton\nwait popup PowerUpEventStartPopup\ntap PlayButton\n"
+            + "wait popup MandatoryNameEnterPopup\ntype \"Racer\"\ntap OkButton\nwait popup PowerUpEventDetailPopup\nkey escape\nsettle\n"
+            + "play to level 30 Professional\nreturn to cafe\nsettle\nclock +61m\nwait 2s\ntap PowerUpEventButton\n"
+            + "wait popup PowerUpEventDetailPopup\nwait 1s\nremember item Coin\nkill within 3s\ntap ClaimButton\n"
+            + "wait popup PowerUpEventRewardPopup\nwait 1.5s\ntap TapAnywhere\nwait 20s",
+            "start\nsettle\ntap if shown PowerUpEventButton 3s\ntap if shown ClaimButton 5s\nwait 2s\ntap if shown TapAnywhere 3s\n"
+            + "wait 3s\nsettle\nexpect item Coin + 150"),
         ("card pack",
             "given level 60\ngiven item Coin 0\nstart\nsettle\nkill within 3s\ngrant OneStarPack 1\nwait popup UnpackPopup\nwait 0.3s\n"
             + "repeat 3 tap 640 120\nwait no popup UnpackPopup\nwait 20s",
