@@ -14,32 +14,6 @@ public sealed partial class DesignEventManager
     public DateTime GetCompletionTimeForEventId(int eventId) =>
         GetRecord(eventId) is { } record ? DateTimeOffset.FromUnixTimeSeconds(record.CompletionTime).UtcDateTime : DateTime.MinValue;
 
-    /// <summary>The latest ended run that is not completed, with its record made and its status set from its completed tasks.</summary>
-    public DesignEventData? GetNextUnlockEvent()
-    {
-        int now = Now;
-        foreach (var run in _designEventCollection.DesignEventData.Where(run => run.EndDate < now).OrderByDescending(run => run.EndDate))
-        {
-            var record = GetRecord(run.DesignEventId);
-            if (record is not null && ((DesignEventStatus)record.EventStatus).HasFlag(DesignEventStatus.Completed))
-                continue;
-            if (record is null)
-            {
-                record = Document.DesignEvents[Key(run.DesignEventId)] = new ZephDesignEventData { EventId = run.DesignEventId };
-                StoreDocument();
-            }
-
-            var played = DesignEventStatus.StartCutscenePlayed | DesignEventStatus.StartDialogPlayed;
-            record.EventStatus = record.CompletedQuests.Count == 0 ? 0
-                : record.CompletedQuests.Count < run.Quests.Count ? (int)played
-                : (int)(played | DesignEventStatus.Completed);
-            StoreDocument();
-            return run;
-        }
-
-        return null;
-    }
-
     public void GetDesignEventBlueprint(int designEventId, Action<Sprite?> callback) =>
         LoadAsset(DesignEventSceneLoadHelper.BundleOf(designEventId), DesignEventNames.AssetName(DesignEventNames.BlueprintPath(designEventId)), callback);
 

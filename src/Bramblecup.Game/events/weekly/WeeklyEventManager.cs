@@ -495,8 +495,8 @@ public sealed partial class WeeklyEventManager : Manager
             if (startTimes.Remove(id))
                 ResetCurrency(info);
             completeTimes.Remove(id);
-            info.minLevel = WeeklyEventInfo.SwitchedOffLevel;
-            eventCollection.weeklyEvents.ForEach(other => other.minLevel = other.id == id ? WeeklyEventInfo.SwitchedOffLevel : other.minLevel);
+            foreach (var listed in eventCollection.weeklyEvents.Where(listed => listed.id == id))
+                listed.minLevel = WeeklyEventInfo.SwitchedOffLevel;
         }
     }
 

@@ -106,7 +106,6 @@ public static class TileElementFactory
                 DefinitionId = fixedItemId,
                 Position = elementToFill.Cell.Position,
             };
-            step = 8;
             step = 9;
             ApplyLockedGeneration(record);
             AttachCreated(elementToFill, record);
