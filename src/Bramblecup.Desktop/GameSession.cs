@@ -42,7 +42,7 @@ public sealed class GameSession : IDisposable
         StartLog.Mark("templates registered");
     }
 
-    public static Assembly GameAssembly => typeof(DormantAttribute).Assembly;
+    public static Assembly GameAssembly => typeof(Bramblecup.Installer.ProjectInstaller).Assembly;
 
     public SessionOptions Options { get; }
 

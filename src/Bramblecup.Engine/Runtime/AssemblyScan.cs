@@ -22,16 +22,6 @@ public static class AssemblyScan
             () => assembly.GetTypes().SelectMany(type => type.GetMethods(BindingFlags.Static | BindingFlags.Instance | BindingFlags.Public |
                 BindingFlags.NonPublic | BindingFlags.DeclaredOnly)).Where(method => attributes.Any(attribute => method.IsDefined(attribute, false))));
 
-    /// <summary>The classes that carry an attribute of this class, in the order of the assembly.</summary>
-    public static IEnumerable<Type> TypesWith(Assembly assembly, Type attribute) =>
-        Find(assembly, reader => reader.CustomAttributes
-                .Select(reader.GetCustomAttribute)
-                .Where(found => found.Parent.Kind == HandleKind.TypeDefinition && IsOneOf(reader, found.Constructor, [attribute]))
-                .Select(found => found.Parent)
-                .Distinct(),
-            token => assembly.ManifestModule.ResolveType(token),
-            () => assembly.GetTypes().Where(type => type.IsDefined(attribute, false)));
-
     /// <summary>The classes of a namespace, those nested in its classes among them, in the order of the assembly.</summary>
     public static IEnumerable<Type> TypesIn(Assembly assembly, string space) =>
         Find(assembly, reader => reader.TypeDefinitions

@@ -9,7 +9,7 @@ public sealed class AssemblyScanTests
     private const BindingFlags Declared = BindingFlags.Static | BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic |
         BindingFlags.DeclaredOnly;
 
-    private static readonly Assembly Game = typeof(DormantAttribute).Assembly;
+    private static readonly Assembly Game = typeof(Bramblecup.Installer.ProjectInstaller).Assembly;
 
     [Fact]
     public void ItFindsWhatReflectionFinds()
@@ -20,9 +20,6 @@ public sealed class AssemblyScanTests
         Assert.Equal(
             methods.Where(method => method.IsDefined(typeof(TemplateAttribute)) || method.IsDefined(typeof(SceneTemplateAttribute))).Order(ByName),
             AssemblyScan.MethodsWith(Game, typeof(TemplateAttribute), typeof(SceneTemplateAttribute)).Order(ByName));
-        Assert.Equal(
-            types.Where(type => type.IsDefined(typeof(DormantAttribute), false)).Order(ByName),
-            AssemblyScan.TypesWith(Game, typeof(DormantAttribute)).Order(ByName));
         Assert.Equal(
             types.Where(type => type.Namespace == typeof(CutsceneCommand).Namespace).Order(ByName),
             AssemblyScan.TypesIn(Game, typeof(CutsceneCommand).Namespace!).Order(ByName));

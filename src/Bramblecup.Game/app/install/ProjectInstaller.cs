@@ -24,7 +24,6 @@ public static class ProjectInstaller
         VexInstaller.Install(container);
         InstallGame(container);
         MLInstaller.Install(container);
-        DormantBindings.Install(container);
         DevTools.GameLoopTestInstaller.Install(container);
     }
 

@@ -39,7 +39,7 @@ public sealed class FreeLivesPopup : CoveringPopup
     protected override void OnStart()
     {
         CoverMapExceptCounters();
-        FriendsWay.SetActive(_socialApiManager.IsApiInjected(VendorType.fb) && !DormantAttribute.IsOn(typeof(Vexmoor.FriendModule.FriendManager)));
+        FriendsWay.SetActive(_socialApiManager.IsApiInjected(VendorType.fb));
         ClanWay.SetActive(_tutorialManager.IsTutorialComplete(TutorialDataType.ClanEnterPopupOpened));
     }
 }

@@ -136,7 +136,7 @@ public sealed class LivesPopup : CoveringPopup
     {
         int waiting = _clanHelpManager.GetNotCollectedLifes().Count + _inboxLifeManager.RemainingLifeCount;
         // Friends to send lives to, and to ask, come with the friends list.
-        bool hasFriends = _socialApiManager.IsApiInjected(VendorType.fb) && !DormantAttribute.IsOn(typeof(Vexmoor.FriendModule.FriendManager));
+        bool hasFriends = _socialApiManager.IsApiInjected(VendorType.fb);
         bool canAsk = hasFriends || _tutorialManager.IsTutorialComplete(TutorialDataType.ClanEnterPopupOpened);
 
         // The lives that the cafe's people send wait in the free-lives popup, so its button shows while any wait, friends or not.

@@ -55,7 +55,7 @@ public sealed class DesignEventButton : HudBaseButton
             SetLockedIconActive(false);
             SetToFinishedView(hasReward: true);
         }
-        else if (!_designEventManager.ShouldShowDesignEventData() || !Loaders.DesignEventSceneLoader.IsSceneBuilt)
+        else if (!_designEventManager.ShouldShowDesignEventData())
         {
             SetVisibility(false);
             return;

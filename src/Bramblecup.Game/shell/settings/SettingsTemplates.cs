@@ -22,11 +22,11 @@ internal static class SettingsTemplates
         Row(
             Tile("ui.popup.settings.language", "globe").OnClick(popup.OpenLanguages),
             UnreadRepliesBadge.AddTo(Tile("ui.popup.settings.support", "help_desk")).OnClick(popup.OpenSupport),
-            Once(typeof(SocialPlatformAchievementHelper), Achievements),
+            Achievements(),
             Tile("ui.popup.settings.moregames", "more_games", Tone.Item).OnClick(popup.OpenMoreGames),
-            Once(typeof(ProfileManager), () => Tile("ui.popup.settings.profile", "people").OnClick(popup.OpenProfile)),
-            Once(typeof(SharePhoto), () => Tile("ui.popup.settings.share", "camera").OnClick(popup.ShareCafePhoto))).Gap(16),
-        Once(typeof(SocialApiManager), () => Accounts(popup)),
+            Tile("ui.popup.settings.profile", "people").OnClick(popup.OpenProfile),
+            Tile("ui.popup.settings.share", "camera").OnClick(popup.ShareCafePhoto)).Gap(16),
+        Accounts(popup),
         // Room for the answer that rises out of the copy button, clear of the tiles above it.
         Space(36),
         Row(
@@ -54,14 +54,11 @@ internal static class SettingsTemplates
             Message("bell", Sentence("ui.popup.notificationwarning.description.android")),
             GoButton("ui.popup.notificationwarning.accept").Wide(480).OnClick(popup.Accept)));
 
-    /// <summary>The part, once the feature behind it is built.</summary>
-    private static EngineObject? Once(Type feature, Func<EngineObject> part) => DormantAttribute.IsOn(feature) ? null : part();
-
     private static Node Switches(SettingsPopup popup) => Grid(
         2, 550, 132,
         popup.SoundSettingButton = SwitchRow("Sound", "speaker", "ui.popup.settings.sound", popup.SwitchSound),
         popup.MusicSettingButton = SwitchRow("Music", "music", "ui.popup.settings.music", popup.SwitchMusic),
-        Once(typeof(NotificationManager), Notifications),
+        Notifications(),
         popup.HapticsSettingButton = SwitchRow("Haptics", "haptics", "ui.popup.settings.haptics", popup.SwitchHaptics));
 
     private static SettingButton Notifications()
@@ -84,13 +81,12 @@ internal static class SettingsTemplates
         return row.Node.Add(new SettingButton(onTrack, knob.Node, offMark.Node));
     }
 
-    /// <summary>The player's picture in its frame; it opens the profile once there is one to open.</summary>
+    /// <summary>The player's picture in its frame; it opens the profile.</summary>
     private static Node ProfileImage(SettingsPopup popup)
     {
         Node image = Box(104, 104, Icon("avatar_default", 72), popup.FrameImage = Icon(FrameSpriteHelper.GetDefaultFrameSprite(), 104))
             .Named("ProfileImage");
-        if (!DormantAttribute.IsOn(typeof(ProfileManager)))
-            Tappable(image).OnClick(popup.OpenProfile).Named("ProfileImageButton");
+        Tappable(image).OnClick(popup.OpenProfile).Named("ProfileImageButton");
 
         return image;
     }

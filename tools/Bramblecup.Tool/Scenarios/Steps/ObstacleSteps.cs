@@ -20,7 +20,7 @@ internal static class ObstacleSteps
                 return;
 
             var wanted = WantedSquares();
-            if (CanFirePowerUps && BoardManager.Instance.FirstOrDefault(square => square.Drop is { isPowerUp: true } && !idlePowerUps.Contains(square.pos))
+            if (BoardManager.Instance.FirstOrDefault(square => square.Drop is { isPowerUp: true } && !idlePowerUps.Contains(square.pos))
                 is { } powerUp)
             {
                 InputSteps.Tap(run, BoardSteps.ScreenPointOf(powerUp.pos));
@@ -45,9 +45,6 @@ internal static class ObstacleSteps
 
     /// <summary>A help level's story has taken the turn, and holds the board until the player goes on.</summary>
     private static bool IsStoryTurn => HelpLevelManager.Instance?.IsBoardHeld == true;
-
-    /// <summary>Power-ups are only fired once the power-up hub is built.</summary>
-    private static bool CanFirePowerUps => !typeof(PowerUpManager).IsDefined(typeof(DormantAttribute), inherit: false);
 
     /// <summary>The squares whose layers feed a goal that is not met yet.</summary>
     private static List<SquarePosition> WantedSquares()

@@ -15,7 +15,7 @@ public sealed class DesignEventStartPopup : DesignEventEntryPopup
     protected override void OnStart()
     {
         var manager = _designEventManager;
-        if (!IsShowcase && (!Loaders.DesignEventSceneLoader.IsSceneBuilt || manager.CurrentDesignEventData is null || !manager.IsDesignEventActive()
+        if (!IsShowcase && (manager.CurrentDesignEventData is null || !manager.IsDesignEventActive()
             || manager.HasStatus(DesignEventStatus.Completed) || manager.HasStatus(DesignEventStatus.StartDialogPlayed)))
         {
             HideSelf();

@@ -29,9 +29,6 @@ public sealed class DesignEventSceneLoader : Component
 
     private readonly Bramblecup.Events.DesignEventAtlasManager _atlasManagerIcons = new();
 
-    /// <summary>Whether the design event's scene can be entered.</summary>
-    public static bool IsSceneBuilt => !DormantAttribute.IsOn(typeof(DesignEventSceneLoader));
-
     public DesignEventComponent? Area { get; private set; }
 
     public Node? TaskCanvas { get; set; }

@@ -96,7 +96,7 @@ public sealed class TaskProgressReward : Component, IPointerClickHandler
     /// <summary>The last gift may be followed by the episode's closing offer, and the tasks come back after it.</summary>
     private void OnCallbackFinal()
     {
-        if (_episode.offerNo == 0 || DormantAttribute.IsOn(typeof(EndOfEpisodeOfferPopup)))
+        if (_episode.offerNo == 0)
         {
             OnCallback();
             return;

@@ -10,10 +10,6 @@ public sealed class ClanRaceCheck(
 
     public void CheckClanRaceStatus()
     {
-        // Until the race screen is built there is nothing to show.
-        if (DormantAttribute.IsOn(typeof(ClanRacePopup)))
-            return;
-
         bool isRacing = connection.HasInternet && race.IsReady() && race.IsOnline() && race.IsLeagueServiceEnable()
             && race.IsGroupedForCurrentSeason();
         if (!isRacing || race.GetRaceCounter() is not { } counter)

@@ -34,7 +34,6 @@ public static class ClanEnterTemplates
         popup.CreateToggle = Tab("ui.popup.clanenter.tab.create").Named("CreateTab");
         popup.LeaderboardToggle = Tab("ui.popup.clan.tab.leaderboard").Named("LeaderboardTab");
         TabBar(popup.JoinToggle, popup.CreateToggle, popup.LeaderboardToggle);
-        popup.LeaderboardToggle.Node.SetActive(!DormantAttribute.IsOn(typeof(ClanLeaderboardTab)));
         return Column(popup.JoinToggle.Node.Parent!, Box(ClanHubTemplates.BodyWidth, ClanHubTemplates.PageHeight + 120, join, create, leaderboard)).Gap(14);
     }, ClanHubTemplates.HubWidth);
 

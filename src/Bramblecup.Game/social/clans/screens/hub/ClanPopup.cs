@@ -152,10 +152,8 @@ public sealed class ClanPopup : BasePopup
             toggle.Changed += on => EnableTab(tab, on);
 
         bool isLeaderboardActive = bool.TryParse(_userManager.getSettings(LeaderboardTabActivationKey, "false"), out bool active) && active;
-        if (!isLeaderboardActive || DormantAttribute.IsOn(typeof(ClanLeaderboardTab)))
+        if (!isLeaderboardActive)
             LeaderboardToggle.Node.SetActive(false);
-        if (DormantAttribute.IsOn(typeof(ClanLeagueTab)))
-            LeagueToggle.Node.SetActive(false);
 
         _signalBus.Fire(HudDisplaySignal.CreateHideAll(Data.Name));
         _signalBus.Fire(new CharacterHideSignal(Data.Name));

@@ -92,7 +92,7 @@ public class ClanRaceItem : Component
 
     public void OnSelfClick()
     {
-        if (!_self || DormantAttribute.IsOn(typeof(ClanContributionPopup)))
+        if (!_self)
             return;
 
         _popupManager.Show<ClanContributionPopup>();
@@ -139,7 +139,7 @@ public class ClanRaceItem : Component
         Rank.Text = _rank.ToString(CultureInfo.InvariantCulture);
         Name.Text = _clan.Name ?? "";
         Score.Text = _clan.SeasonalScore.ToString(CultureInfo.InvariantCulture);
-        SelfButton.Interactable = _self && !DormantAttribute.IsOn(typeof(ClanContributionPopup));
+        SelfButton.Interactable = _self;
         SelfBackground.SetActive(_self);
         Rank1.SetActive(_rank == 1);
         Rank2.SetActive(_rank == 2);
