@@ -1,4 +1,5 @@
 using System.Globalization;
+using Match3;
 namespace Bramblecup.Events;
 
 /// <summary>
@@ -111,5 +112,6 @@ public static class AnnualEventBindings
     {
         container.BindService<AnnualEventManager>();
         container.Bind<AnnualEventKeySpriteHelper>().WithInterfaces().Eager();
+        container.Bind<AnnualEventLevel>().As<ILevelEvent>();
     }
 }

@@ -1,3 +1,5 @@
+using Match3;
+
 namespace Bramblecup.Events;
 
 /// <summary>The design event: its run-wide services, the cafe's helper, and the services of its own scene.</summary>
@@ -8,6 +10,7 @@ public static class DesignEventBindings
         container.BindService<DesignEventManager>();
         container.Bind<DesignEventSceneLoadHelper>();
         container.Bind<DesignEventMatch3Helper>();
+        container.Bind<DesignEventLevel>().As<ILevelEvent>();
     }
 
     public static void InstallInCafe(Container container) => container.Bind<DesignEventTriggerHelper>();

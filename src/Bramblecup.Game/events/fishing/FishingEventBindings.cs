@@ -1,3 +1,5 @@
+using Match3;
+
 namespace Bramblecup.Events;
 
 /// <summary>The fishing event: its rules, its fish and the bringer of its bundles.</summary>
@@ -8,5 +10,6 @@ public static class FishingEventBindings
         container.BindService<FishInfoManager>();
         container.BindService<FishingEventManager>();
         container.Bind<FishingEventBundles>();
+        container.Bind<FishingEventLevel>().As<ILevelEvent>();
     }
 }

@@ -1,3 +1,5 @@
+using Match3;
+
 namespace Bramblecup.Events;
 
 /// <summary>The races against simulated players.</summary>
@@ -14,6 +16,10 @@ public static class RaceBindings
         container.Bind<OneHourEventHelper>();
         container.Bind<PowerUpEventM3Helper>();
         container.BindService<BattleRoyaleManager>();
+        container.Bind<FastEventLevel>().As<ILevelEvent>();
+        container.Bind<OneHourEventLevel>().As<ILevelEvent>();
+        container.Bind<PowerUpEventLevel>().As<ILevelEvent>();
+        container.Bind<BattleRoyaleLevel>().As<ILevelEvent>();
     }
 
     public static void InstallInCafe(Container container) => TournamentBindings.InstallInCafe(container);

@@ -1,3 +1,5 @@
+using Match3;
+
 namespace Bramblecup.Events;
 
 /// <summary>The leaderboard tournament.</summary>
@@ -7,6 +9,7 @@ public static class TournamentBindings
     {
         container.BindService<TournamentManager>();
         container.Bind<TournamentMatch3Helper>();
+        container.Bind<LeagueScores>().As<ILevelEvent>();
     }
 
     /// <summary>The cafe offers the tournament's start popup as long as the cafe lasts.</summary>

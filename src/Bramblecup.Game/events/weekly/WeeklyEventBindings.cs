@@ -1,3 +1,5 @@
+using Match3;
+
 namespace Bramblecup.Events;
 
 /// <summary>The weekly event rotation and the per-level counters that the board feeds.</summary>
@@ -10,5 +12,6 @@ public static class WeeklyEventBindings
         container.Bind<DropEventHelper>();
         container.Bind<RedDropEventHelper>();
         container.Bind<MusicEventHelper>();
+        container.Bind<WeeklyEventScores>().As<ILevelEvent>();
     }
 }

@@ -4,7 +4,7 @@ namespace Match3;
 /// Lets the blocks that heal regain durability after each move in which they were not hit, once the board has come to rest.
 /// A move's id is the count of moves made once it is counted, so the first move of a level is 1.
 /// </summary>
-public sealed class DurabilityRegainBlockManager : Match3Manager<DurabilityRegainBlockManager>
+public sealed class DurabilityRegainBlockManager : Match3Manager<DurabilityRegainBlockManager>, IMoveListener
 {
     private readonly HashSet<BlockController> _activeDurabilityBlocks = [];
     private readonly Dictionary<int, HashSet<BlockController>> _hitsPerMoveId = [];

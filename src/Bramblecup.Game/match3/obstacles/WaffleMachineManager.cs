@@ -4,7 +4,7 @@ namespace Match3;
 /// Runs the waffle machines after each move, once the board rests: a machine that was hit closes, and one that has stayed closed
 /// through a move opens again. When the waffle goal is met every machine closes for good.
 /// </summary>
-public sealed class WaffleMachineManager : Match3Manager<WaffleMachineManager>
+public sealed class WaffleMachineManager : Match3Manager<WaffleMachineManager>, IMoveListener
 {
     /// <summary>The closed machines seen when the board last rested, by layer id.</summary>
     private readonly HashSet<int> _closedAtLastRest = [];

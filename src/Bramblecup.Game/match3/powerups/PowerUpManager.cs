@@ -186,8 +186,7 @@ public sealed class PowerUpManager : Match3Manager<PowerUpManager>
     {
         var primaryType = GetPowerUpType(primaryPosition);
         var secondaryType = GetPowerUpType(secondaryPosition);
-        BalloonManager.Instance.PowerUpTriggered();
-        ConveyorManager.Instance.PowerUpTriggered();
+        BoardListeners.PowerUpTriggered();
         TargetManager.Instance.AddToTarget(primaryType.GetTargetType(), 1, animate: true);
         TargetManager.Instance.AddToTarget(secondaryType.GetTargetType(), 1, animate: true);
 

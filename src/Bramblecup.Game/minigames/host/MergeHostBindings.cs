@@ -1,3 +1,5 @@
+using Match3;
+
 namespace Bramblecup.MiniGames;
 
 /// <summary>The game's host of the merge game: its event, energy, orders, content, launch and the bridge of cascade stages.</summary>
@@ -16,5 +18,6 @@ public static class MergeHostBindings
         container.Bind<MergeGameController>();
         container.Bind<MergeBundleHelper>();
         container.Bind<MergeEventMatch3Helper>();
+        container.Bind<MergeEventLevel>().As<ILevelEvent>();
     }
 }

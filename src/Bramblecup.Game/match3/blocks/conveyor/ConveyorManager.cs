@@ -4,7 +4,7 @@ namespace Match3;
 /// Keeps the belts and moves them: after each move every loop of belt squares carries the contents of its squares one step along,
 /// a fixed delay after the move when every loop can move then, or else once the board is at rest.
 /// </summary>
-public sealed partial class ConveyorManager : Match3Manager<ConveyorManager>
+public sealed partial class ConveyorManager : Match3Manager<ConveyorManager>, IMoveListener, IPowerUpListener
 {
     public const string ActDelayKey = "ConveyorActDelay";
     public const string MoveLimitKey = "ConveyorMoveLimit";

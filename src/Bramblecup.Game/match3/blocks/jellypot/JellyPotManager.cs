@@ -1,7 +1,7 @@
 namespace Match3;
 
 /// <summary>Reopens the jelly pots' window for one match each move, and keeps track of the pots that are bursting.</summary>
-public sealed class JellyPotManager : Match3Manager<JellyPotManager>
+public sealed class JellyPotManager : Match3Manager<JellyPotManager>, IMoveListener
 {
     private readonly List<int> _explodingJellyPots = [];
     private int _listener = AnimationTracker.NoListener;

@@ -1,7 +1,7 @@
 namespace Match3;
 
 /// <summary>Lets every balloon rise a row after each move, and turns colours on the balloon spawn points into new ones.</summary>
-public sealed class BalloonManager : Match3Manager<BalloonManager>
+public sealed class BalloonManager : Match3Manager<BalloonManager>, IMoveListener, IPowerUpListener
 {
     private const string BalloonActDelay = "BalloonActDelay";
     private const float DefaultActDelay = 0.5f;

@@ -1,6 +1,9 @@
 namespace Match3;
 
-/// <summary>The orders in which the per-level managers are set up and cleared. Each may rely on those before it.</summary>
+/// <summary>
+/// The orders in which the per-level managers are set up and cleared, each of which may rely on those before it, and the orders in which
+/// those that answer a move or a power-up are told of it, which decide what happens first.
+/// </summary>
 internal static class Match3ManagerOrder
 {
     public static IMatch3Manager[] ForInit() =>
@@ -31,4 +34,14 @@ internal static class Match3ManagerOrder
         SillyMoveTracker.Instance, BreadsterManager.Instance, IceCreamMachineManager.Instance, BiscuitManager.Instance,
         CompanionManager.Instance, PoolManager.Instance, LowMoveAnimator.Instance,
     ];
+
+    public static IMoveListener[] ForMove() =>
+    [
+        SillyMoveTracker.Instance, BoosterManager.Instance, BubbleGumManager.Instance, JamManager.Instance,
+        DurabilityRegainBlockManager.Instance, BowlManager.Instance, JellyPotManager.Instance, WaffleMachineManager.Instance,
+        BalloonManager.Instance, ConveyorManager.Instance, PlateClockManager.Instance, MetricsManager.Instance, Match3SoundManager.Instance,
+        SpawnManager.Instance,
+    ];
+
+    public static IPowerUpListener[] ForPowerUp() => [BalloonManager.Instance, ConveyorManager.Instance];
 }

@@ -138,7 +138,7 @@ public sealed partial class StateManager
             board.StartMultipleBoardAnimation(StartBoardCheck);
         else
             StartBoardCheck();
-        _leagues.Enter(Level);
+        _events.Started(Level);
 
         void StartBoardCheck() => StartRoutine(CheckBoard(isRainbowCheck: false));
     }

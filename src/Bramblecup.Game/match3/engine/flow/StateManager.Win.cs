@@ -92,7 +92,7 @@ public sealed partial class StateManager
         }
 
         _winRewards.AdvanceLevel(level);
-        _leagues.AddScores(level, rewards);
+        _events.Advanced(level, rewards);
         Ending.Play(level, rewards);
     }
 

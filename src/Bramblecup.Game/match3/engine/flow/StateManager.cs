@@ -22,7 +22,6 @@ public sealed partial class StateManager : Match3Manager<StateManager>
     [Inject] private readonly FishingEventManager _fishingEventManager = null!;
     [Inject] private readonly LevelStreaks _streaks = null!;
     [Inject] private readonly LevelEvents _events = null!;
-    [Inject] private readonly LeagueScores _leagues = null!;
     [Inject] private readonly ForcedReturn _forcedReturn = null!;
 
     private readonly Dictionary<ActionLock, int> _actionLocks = [];
@@ -42,7 +41,6 @@ public sealed partial class StateManager : Match3Manager<StateManager>
     public override void Clear()
     {
         Ending.Clear();
-        _leagues.Clear();
         _events.ResetCollectedItems();
         _boostersDistributed = false;
         _startedLevel = null;

@@ -70,8 +70,7 @@ public sealed class PlayerControlManager : Match3Manager<PlayerControlManager>
 
         MetricsManager.Instance.RecordPlayerAction($"SingleTap {position} {square.container!.drop!.type}");
         LimitManager.Instance.TriggerMove();
-        BalloonManager.Instance.PowerUpTriggered();
-        ConveyorManager.Instance.PowerUpTriggered();
+        BoardListeners.PowerUpTriggered();
         powerUps.UsePowerUp(position);
         HideIndicator();
         HintManager.Instance.Reset();

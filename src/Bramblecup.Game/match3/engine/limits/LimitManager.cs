@@ -1,7 +1,7 @@
 namespace Match3;
 
 /// <summary>
-/// Counts the level's moves, tells the other board features of each one, and decides between win and loss once they have run out.
+/// Counts the level's moves, tells the board features that answer a move of each one, and decides between win and loss once they have run out.
 /// It also keeps the spawn limits and guards against levels that can no longer end.
 /// </summary>
 public sealed partial class LimitManager : Match3Manager<LimitManager>
@@ -11,7 +11,7 @@ public sealed partial class LimitManager : Match3Manager<LimitManager>
     [Inject] private readonly DataManager _dataManager = null!;
     [Inject] private readonly Match3ResultTracker _match3ResultTracker = null!;
     [Inject] private readonly Match3TestManager _match3TestManager = null!;
-    [Inject] private readonly FishingEventManager _fishingEventManager = null!;
+    [Inject] private readonly List<ILevelEvent> _events = null!;
     [Inject] private readonly LevelToDomainSignalMapper _levelSignals = null!;
     [Inject] private readonly LevelStreaks _streaks = null!;
 
@@ -35,8 +35,7 @@ public sealed partial class LimitManager : Match3Manager<LimitManager>
     public void CreateLimitModel(
         int baseMoves, int levelNo, LimitData? limitData, LevelType type, LevelDifficultyType difficulty, int loop1, int loop2)
     {
-        if (type == LevelType.Fish)
-            baseMoves -= _fishingEventManager.GetMoveDecreaseAmount();
+        baseMoves += _events.Sum(levelEvent => levelEvent.MoveAdjustment(type));
 
         int loopCount = _levelManager.IsLoopMode() ? _levelManager.GetLoopModeCurrentLoopCount() : 0;
         int loopBonus = loopCount switch
@@ -100,7 +99,7 @@ public sealed partial class LimitManager : Match3Manager<LimitManager>
         if (currentMoveLimit == 0 && !_match3TestManager.isTestActive)
             WaitForFail();
 
-        TellFeaturesOfMove();
+        BoardListeners.Move();
         CheckMissingTargetsOnceSettled();
         if (CanMove())
             CheckElasticEasyModeAdjustment();
@@ -145,24 +144,6 @@ public sealed partial class LimitManager : Match3Manager<LimitManager>
 
         if (_remoteConfigWrapper.GetBool("easymode_elastic_dynamic_value", true) || !SpawnManager.Instance.adjustedEasyModeActive)
             SpawnManager.Instance.SetAdjustedEasy(_match3ResultTracker.GetElasticMode() == ElasticMode.Easy);
-    }
-
-    private static void TellFeaturesOfMove()
-    {
-        SillyMoveTracker.Instance.RegisterMove();
-        BoosterManager.Instance.RegisterMove();
-        BubbleGumManager.Instance.RegisterMove();
-        JamManager.Instance.RegisterMove();
-        DurabilityRegainBlockManager.Instance.RegisterMove();
-        BowlManager.Instance.RegisterMove();
-        JellyPotManager.Instance.RegisterMove();
-        WaffleMachineManager.Instance.RegisterMove();
-        BalloonManager.Instance.RegisterMove();
-        ConveyorManager.Instance.RegisterMove();
-        PlateClockManager.Instance.RegisterMove();
-        MetricsManager.Instance.RecordMove();
-        Match3SoundManager.Instance.RegisterMove();
-        SpawnManager.Instance.ResetConsecutiveDropPenalty();
     }
 
     private void ResetProgress()

@@ -12,8 +12,6 @@ public static class Match3SceneInstaller
         container.Bind<PaymentPopups>();
         container.Bind<LevelStreaks>();
         container.Bind<LevelEvents>();
-        container.Bind<LeagueScores>();
-        container.Bind<WeeklyEventScores>();
         container.Bind<WinRewards>();
         container.Bind<TargetDivider>();
         container.Bind<LevelDropChance>();

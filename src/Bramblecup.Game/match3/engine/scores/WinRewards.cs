@@ -21,7 +21,6 @@ public sealed class WinRewards
     [Inject] private readonly FishingEventManager _fishingEventManager = null!;
     [Inject] private readonly LevelStreaks _streaks = null!;
     [Inject] private readonly LevelEvents _events = null!;
-    [Inject] private readonly WeeklyEventScores _weeklyEvents = null!;
 
     public LevelSuccessPopupParameters Collect(LevelModel level, int reasonId)
     {
@@ -40,7 +39,6 @@ public sealed class WinRewards
         if (rewards.star != null)
             _exchangeManager.Commit(rewards.star, reasonId, level.levelNo);
         _events.Win(level, rewards);
-        _weeklyEvents.Win(level, rewards);
         _streaks.Win(level);
         rewards.PreviousNoLossWinStreak = _streaks.WinNoLossStreak(level);
         return rewards;

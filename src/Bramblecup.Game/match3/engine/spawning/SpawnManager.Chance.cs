@@ -52,6 +52,8 @@ public sealed partial class SpawnManager
     }
 
     /// <summary>Starts a move afresh.</summary>
+    void IMoveListener.RegisterMove() => ResetConsecutiveDropPenalty();
+
     public void ResetConsecutiveDropPenalty()
     {
         Chance.ConsecutiveDropPenalty = 0;

@@ -4,7 +4,7 @@ namespace Match3;
 /// Refills the board. A spawn point that gravity finds empty yields one item at once and another every spawn delay for as long as it
 /// stays free. The item is built in the square above the point and falls in from there.
 /// </summary>
-public sealed partial class SpawnManager : Match3Manager<SpawnManager>
+public sealed partial class SpawnManager : Match3Manager<SpawnManager>, IMoveListener
 {
     public readonly Dictionary<SquarePosition, GeneratorController> generatorObjects = [];
     public readonly Dictionary<SquarePosition, Node> generatorAlternateObjects = [];

@@ -4,7 +4,7 @@ namespace Match3;
 /// Closes open bowls and oysters again: one left open through a whole move without being hit shuts once the board rests. This only
 /// happens in levels that collect bowls or oysters.
 /// </summary>
-public sealed class BowlManager : Match3Manager<BowlManager>
+public sealed class BowlManager : Match3Manager<BowlManager>, IMoveListener
 {
     /// <summary>The open layers seen at the end of the last move, by id.</summary>
     private readonly HashSet<int> openAtLastMove = [];

@@ -4,7 +4,7 @@ namespace Match3;
 /// Spreads bubble gum after each move in which no gum was hit: over one neighbouring drop, which stays beneath it. Each spread raises
 /// the gum goal by one.
 /// </summary>
-public sealed class BubbleGumManager : Match3Manager<BubbleGumManager>
+public sealed class BubbleGumManager : Match3Manager<BubbleGumManager>, IMoveListener
 {
     public const string BubbleGumCreationLabel = "BubbleGumCreation";
 

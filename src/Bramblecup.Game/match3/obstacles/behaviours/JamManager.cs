@@ -8,7 +8,7 @@ public readonly record struct JamTargetCompensation(
 /// Spreads jam after each move in which no jam was hit: onto a neighbouring drop or empty square, or by thickening a neighbouring
 /// single jam, alternating the two where the remote switch allows double jam. At most one layer grows a move.
 /// </summary>
-public sealed class JamManager : Match3Manager<JamManager>
+public sealed class JamManager : Match3Manager<JamManager>, IMoveListener
 {
     public const string JamCreationLabel = "JamCreation";
     public const string DoubleJamSwitch = "jam_2_spawn_active";

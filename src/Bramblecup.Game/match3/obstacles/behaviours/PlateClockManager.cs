@@ -1,7 +1,7 @@
 namespace Match3;
 
 /// <summary>Sets the plate clocks' starting directions and turns every clock a quarter after each move.</summary>
-public sealed class PlateClockManager : Match3Manager<PlateClockManager>
+public sealed class PlateClockManager : Match3Manager<PlateClockManager>, IMoveListener
 {
     public override void Init(LevelModel levelModel)
     {

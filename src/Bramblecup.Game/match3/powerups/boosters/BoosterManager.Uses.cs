@@ -42,8 +42,7 @@ public sealed partial class BoosterManager
                 TriggerRouter.Trigger(position, TriggerSource.Hammer, sourceId, DropType.None);
         }
         WaterManager.Instance.TryCreateWaterAt(position, position);
-        BalloonManager.Instance.PowerUpTriggered();
-        ConveyorManager.Instance.PowerUpTriggered();
+        BoardListeners.PowerUpTriggered();
     }
 
     private static void HammerDrop(SquarePosition position, DropModel drop, int sourceId)
@@ -129,8 +128,7 @@ public sealed partial class BoosterManager
         {
             GravityManager.Instance.CheckSquareGravity(position);
             EndUse(ActionLock.RainbowHammer);
-            BalloonManager.Instance.PowerUpTriggered();
-            ConveyorManager.Instance.PowerUpTriggered();
+            BoardListeners.PowerUpTriggered();
         });
         PlayBoosterAnimation(animation);
     }
@@ -160,8 +158,7 @@ public sealed partial class BoosterManager
                 BoardManager.Instance.UnlockSquares(squares, label);
                 GravityManager.Instance.CheckSquareGravities(squares);
             }
-            BalloonManager.Instance.PowerUpTriggered();
-            ConveyorManager.Instance.PowerUpTriggered();
+            BoardListeners.PowerUpTriggered();
         });
         PlayBoosterAnimation(animation);
     }
@@ -252,8 +249,7 @@ public sealed partial class BoosterManager
         {
             GravityManager.Instance.CheckSquareGravity(position);
             EndUse(ActionLock.TNT);
-            BalloonManager.Instance.PowerUpTriggered();
-            ConveyorManager.Instance.PowerUpTriggered();
+            BoardListeners.PowerUpTriggered();
         });
         PlayBoosterAnimation(animation);
     }

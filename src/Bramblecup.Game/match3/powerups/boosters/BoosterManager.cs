@@ -6,7 +6,7 @@ namespace Match3;
 /// the level really starts (free on a booster's unlock level), darkens the board around a tap booster, and answers for the double-plane
 /// and super-rainbow boosters.
 /// </summary>
-public sealed partial class BoosterManager : Match3Manager<BoosterManager>
+public sealed partial class BoosterManager : Match3Manager<BoosterManager>, IMoveListener
 {
     public const int StartReasonId = 100013;
     public const int IdleListenerPriority = 999999;

@@ -1,7 +1,7 @@
 namespace Match3;
 
 /// <summary>Counts what the player does in a level, and reports it in the level's log records.</summary>
-public sealed partial class MetricsManager : Match3Manager<MetricsManager>
+public sealed partial class MetricsManager : Match3Manager<MetricsManager>, IMoveListener
 {
     private const string HalfWay = "050";
     private const int LastMoves = 5;
@@ -69,6 +69,8 @@ public sealed partial class MetricsManager : Match3Manager<MetricsManager>
         foreach (var booster in PreGameBoosters)
             _unlimitedBoosters[booster] = false;
     }
+
+    void IMoveListener.RegisterMove() => RecordMove();
 
     public void RecordMove()
     {

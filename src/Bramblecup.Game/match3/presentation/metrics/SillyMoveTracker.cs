@@ -1,7 +1,7 @@
 namespace Match3;
 
 /// <summary>Counts the moves after which nothing that the level cares about had happened.</summary>
-public sealed class SillyMoveTracker : Match3Manager<SillyMoveTracker>
+public sealed class SillyMoveTracker : Match3Manager<SillyMoveTracker>, IMoveListener
 {
     private bool _waitForBoardStabilization;
 

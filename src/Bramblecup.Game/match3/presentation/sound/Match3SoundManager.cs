@@ -1,7 +1,7 @@
 namespace Match3;
 
 /// <summary>Plays the sounds of the move itself: matches that climb a scale, merges, the shuffle, and praise for a big move.</summary>
-public sealed class Match3SoundManager : Match3Manager<Match3SoundManager>
+public sealed class Match3SoundManager : Match3Manager<Match3SoundManager>, IMoveListener
 {
     private const int ScaleLength = 8;
     private const int PowerUpsForPraise = 3;

@@ -1,12 +1,13 @@
-namespace Match3;
+using Match3;
+
+namespace Bramblecup.Events;
 
 /// <summary>
 /// The points that a win sends to the two ranked competitions, the tournament and the clan race. Nothing waits for the backend.
 /// </summary>
-public sealed class LeagueScores
+public sealed class LeagueScores : ILevelEvent
 {
     [Inject] private readonly LevelScoreManager _scores = null!;
-    [Inject] private readonly LevelStreaks _streaks = null!;
     [Inject] private readonly TemporaryDataBuffer _buffer = null!;
     [Inject] private readonly ExchangeManager _exchangeManager = null!;
     [Inject] private readonly TournamentManager _tournament = null!;
@@ -20,16 +21,16 @@ public sealed class LeagueScores
 
     private long CurrentSeasonId => _clanRace.IsLocalCacheValid() ? _clanRace.CurrentSeason?.id ?? 0 : _clanScores.GetOfflineSeasonId();
 
-    public void Clear() => _enteredLeagueId = null;
+    public void ResetCollectedItems() => _enteredLeagueId = null;
 
-    public void Enter(LevelModel level)
+    public void Started(LevelPlay play)
     {
-        if (_clanScores.GetLeagueScoreToAdd(level.levelNo, out _) > 0)
+        if (_clanScores.GetLeagueScoreToAdd(play.Level.levelNo, out _) > 0)
             _enteredLeagueId = CurrentSeasonId;
     }
 
     /// <summary>Remembers the player's place and score, from which the end screens animate.</summary>
-    public void StoreTournamentStanding()
+    public void Enter(LevelPlay play)
     {
         _tournamentItems.Reset();
         if (!_tournament.IsTournamentActive())
@@ -41,16 +42,17 @@ public sealed class LeagueScores
             StoreStanding(null);
     }
 
-    public void AddScores(LevelModel level, LevelSuccessPopupParameters rewards)
+    public void Advanced(LevelPlay play, LevelSuccessPopupParameters rewards)
     {
+        var (level, streaks) = (play.Level, play.Streaks);
         bool counts = level.type.CanCollectEventReward();
         if (counts && _tournament.IsTournamentActive() && _tournament.MeetsLevelRequirement())
-            AddTournamentScore(level, rewards);
+            AddTournamentScore(level, streaks, rewards);
         else
-            _streaks.Recover(StreakType.Tournament);
+            streaks.Recover(StreakType.Tournament);
 
         if (counts && _enteredLeagueId != null && _enteredLeagueId == CurrentSeasonId)
-            AddClanScore(level, rewards);
+            AddClanScore(level, streaks, rewards);
     }
 
     private Promise<TournamentMembers> FetchTournamentMembers(bool enableCache) =>
@@ -63,7 +65,7 @@ public sealed class LeagueScores
         _buffer.SetBuffer("TournamentPreviousScoreTempKey", index < 0 ? 0 : members![index].score);
     }
 
-    private void AddTournamentScore(LevelModel level, LevelSuccessPopupParameters rewards)
+    private void AddTournamentScore(LevelModel level, LevelStreaks streaks, LevelSuccessPopupParameters rewards)
     {
         int score = _tournament.GetScoreMechanicType() != TournamentScoreMechanicType.Default ? _tournamentItems.earned : _tournament.GetTournamentScoreToAdd(level.levelNo);
         rewards.tournamentExchangeData = ScoreType.DeliveryPackage.Amount(score);
@@ -86,11 +88,11 @@ public sealed class LeagueScores
         void Send()
         {
             _tournament.AddScore(score).Then(() => FetchTournamentMembers(enableCache: false)).Catch(_ => { });
-            _streaks.WinEventStreak(StreakType.Tournament, level);
+            streaks.WinEventStreak(StreakType.Tournament, level);
         }
     }
 
-    private void AddClanScore(LevelModel level, LevelSuccessPopupParameters rewards)
+    private void AddClanScore(LevelModel level, LevelStreaks streaks, LevelSuccessPopupParameters rewards)
     {
         int score = _clanScores.GetLeagueScoreToAdd(level.levelNo, out int multiplier);
         rewards.ClanRaceEventScore = score;
@@ -110,7 +112,7 @@ public sealed class LeagueScores
                 return;
             }
 
-            _streaks.WinEventStreak(StreakType.ClanRace, level);
+            streaks.WinEventStreak(StreakType.ClanRace, level);
             _clanScores.SendOnlineLeagueScore(score);
         }
 
@@ -119,7 +121,7 @@ public sealed class LeagueScores
             if (_clanScores.IsOfflineLeagueSessionNull())
                 return;
 
-            _streaks.WinEventStreak(StreakType.ClanRace, level);
+            streaks.WinEventStreak(StreakType.ClanRace, level);
             _clanScores.AddOfflineLeagueScore(score);
         }
     }

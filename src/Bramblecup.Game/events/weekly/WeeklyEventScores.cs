@@ -1,9 +1,11 @@
-namespace Match3;
+using Match3;
+
+namespace Bramblecup.Events;
 
 /// <summary>
 /// Turns the items collected for the running weekly event into its score, and hands out the reward stages that this crosses.
 /// </summary>
-public sealed class WeeklyEventScores
+public sealed class WeeklyEventScores : ILevelEvent
 {
     /// <summary>The action id of a music medal is this plus its rank.</summary>
     /// <summary>The reason of a music medal's rewards, plus the medal's rank.</summary>
@@ -32,20 +34,21 @@ public sealed class WeeklyEventScores
     [Inject] private readonly RedDropEventHelper _redDrops = null!;
     [Inject] private readonly MusicEventHelper _notes = null!;
 
-    public void Enter()
+    public void Enter(LevelPlay play)
     {
         _oranges.Reset();
         _notes.Reset();
     }
 
-    public void ResetCollectedDrops()
+    public void ResetCollectedItems()
     {
         _berries.Reset();
         _redDrops.Reset();
     }
 
-    public void Win(LevelModel level, LevelSuccessPopupParameters rewards)
+    public void Win(LevelPlay play, LevelSuccessPopupParameters rewards)
     {
+        var level = play.Level;
         bool isMaster = level.type == LevelType.Master;
         bool collectsDrops = isMaster || level.type.IsFixedLevelType();
         if (isMaster && _weeklyEventManager.IsEventActive(WeeklyEventType.OrangeEvent))

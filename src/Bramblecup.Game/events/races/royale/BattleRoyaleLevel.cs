@@ -1,0 +1,46 @@
+using Match3;
+
+namespace Bramblecup.Events;
+
+/// <summary>
+/// The battle royale's side of a level: a level entered while the player is in a running stage times them out until they win it, and a
+/// win moves them on a stage.
+/// </summary>
+public sealed class BattleRoyaleLevel : ILevelEvent
+{
+    [Inject] private readonly BattleRoyaleManager _battleRoyale = null!;
+
+    public void Enter(LevelPlay play)
+    {
+        if (play.Level.type.IsFixedLevelType() || !IsInBattleRoyale())
+            return;
+
+        _battleRoyale.hasStartedLevelWhenJoined = true;
+        _battleRoyale.TimeoutPlayer(true);
+    }
+
+    public void Win(LevelPlay play, LevelSuccessPopupParameters rewards)
+    {
+        if (play.Level.type.IsFixedLevelType() || !_battleRoyale.hasStartedLevelWhenJoined || _battleRoyale.currentEventInfo is not { } info)
+            return;
+
+        _battleRoyale.CheckAndAdvanceStage();
+        _battleRoyale.hasStartedLevelWhenJoined = false;
+        if (_battleRoyale.EventEndStageReached(info))
+            play.ReturnToCafe();
+    }
+
+    public void Lose(LevelPlay play)
+    {
+        if (play.Level.type.IsFixedLevelType())
+            return;
+
+        _battleRoyale.CheckAndTimeoutPlayer();
+        _battleRoyale.hasStartedLevelWhenJoined = false;
+    }
+
+    private bool IsInBattleRoyale() => _battleRoyale.currentEventInfo is { } info
+        && _battleRoyale.IsJoinedAndActive(info)
+        && !_battleRoyale.IsCompleted()
+        && !_battleRoyale.EventRanOutOfTime(info);
+}

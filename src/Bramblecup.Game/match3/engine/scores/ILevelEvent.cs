@@ -1,0 +1,54 @@
+namespace Match3;
+
+/// <summary>
+/// What a level does with one live event. Each event implements it in its own folder and binds it as an <see cref="ILevelEvent"/> in its
+/// bindings; the level calls every one in binding order, so that the board and its screens need not know which events there are.
+/// Each call does nothing unless the event has something to do then.
+/// </summary>
+public interface ILevelEvent
+{
+    /// <summary>The moves that the event adds to a level of this type, or takes from it, before the move count is scaled.</summary>
+    int MoveAdjustment(LevelType type) => 0;
+
+    /// <summary>The level was loaded; its board has not come in yet.</summary>
+    void Enter(LevelPlay play)
+    {
+    }
+
+    /// <summary>The board has come in and is checked for its first moves.</summary>
+    void Started(LevelPlay play)
+    {
+    }
+
+    /// <summary>The board was cleared: what it collected for the event is forgotten.</summary>
+    void ResetCollectedItems()
+    {
+    }
+
+    /// <summary>The level was won. The event commits what the win gives it and writes it into the rewards that the success popup shows.</summary>
+    void Win(LevelPlay play, LevelSuccessPopupParameters rewards)
+    {
+    }
+
+    /// <summary>The won level's ending is about to play, and the player has moved on along the line of levels.</summary>
+    void Advanced(LevelPlay play, LevelSuccessPopupParameters rewards)
+    {
+    }
+
+    /// <summary>The level was lost or left.</summary>
+    void Lose(LevelPlay play)
+    {
+    }
+}
+
+/// <summary>The level being played, as its live events meet it.</summary>
+public sealed class LevelPlay(LevelModel level, LevelStreaks streaks, ForcedReturn forcedReturn)
+{
+    public LevelModel Level { get; } = level;
+
+    /// <summary>The player's streaks, which an event's points raise or keep.</summary>
+    public LevelStreaks Streaks { get; } = streaks;
+
+    /// <summary>Sends the player back to the cafe once the ending is over, in place of the next level.</summary>
+    public void ReturnToCafe() => forcedReturn.Force();
+}

@@ -1,0 +1,176 @@
+using System.Text.RegularExpressions;
+using Xunit.Abstractions;
+
+namespace Bramblecup.Events.Tests;
+
+/// <summary>
+/// Reads the game's sources to keep the live events behind their boundary: the board and the level's screens reach an event only through
+/// the interfaces that the events implement, never by the name of one of its types.
+/// </summary>
+public sealed partial class EventBoundaryTests(ITestOutputHelper output)
+{
+    /// <summary>Where a level and its screens live. None of them may name a type that is declared only under the events.</summary>
+    private static readonly string[] LevelFolders = ["match3", "levelflow"];
+
+    /// <summary>
+    /// Files of a level or its screens that still name an event, until their part moves behind the events' interfaces. The list may
+    /// only shrink: a file that no longer names an event must leave it.
+    /// </summary>
+    private static readonly HashSet<string> StillNamingEvents =
+    [
+        "levelflow/enter/LevelEnterFirstTryArea.cs",
+        "levelflow/enter/LevelEnterPopup.cs",
+        "levelflow/enter/LevelEnterPopupData.cs",
+        "levelflow/enter/LevelEnterScoreInfo.cs",
+        "levelflow/streak/StreakMultiplierLevelEnter.cs",
+        "levelflow/success/LevelSuccessGallery.cs",
+        "levelflow/success/LevelSuccessPopup.BattleRoyale.cs",
+        "levelflow/success/LevelSuccessPopup.EventAreas.cs",
+        "levelflow/success/LevelSuccessPopup.Rewards.cs",
+        "levelflow/success/LevelSuccessPopup.cs",
+        "levelflow/success/LevelSuccessTemplates.cs",
+        "levelflow/terminate/LevelOutOfMovesOfferArea.cs",
+        "levelflow/terminate/LevelOutOfMovesPopup.Hud.cs",
+        "levelflow/terminate/LevelTerminatePopup.cs",
+        "match3/board/BoardManager.cs",
+        "match3/board/drops/DropManager.cs",
+        "match3/board/levels/LevelManager.Preparation.cs",
+        "match3/engine/ServiceProvider.cs",
+        "match3/engine/ending/LevelEnding.cs",
+        "match3/engine/flow/ForcedReturn.cs",
+        "match3/engine/flow/LevelStreaks.cs",
+        "match3/engine/flow/StateManager.EventItems.cs",
+        "match3/engine/flow/StateManager.cs",
+        "match3/engine/scene/EventTriggerListener.cs",
+        "match3/engine/scores/WinRewards.cs",
+        "match3/engine/shuffle/ShuffleManager.cs",
+        "match3/engine/spawning/SpawnManager.Portals.cs",
+        "match3/powerups/RainbowConsumer.cs",
+        "match3/presentation/PresentationBindings.cs",
+        "match3/presentation/help/FloodedCellar.cs",
+        "match3/presentation/help/HelpLevelView.cs",
+        "match3/presentation/help/M3HelpLevelProgressButton.cs",
+    ];
+
+    [Fact]
+    public void NoLevelFileNamesAnEventOutsideTheKnownOnes()
+    {
+        var sources = GameSources.Read(GameSources.Root());
+        var named = sources.LevelFilesNamingEvents(LevelFolders);
+
+        var unexpected = named.Where(entry => !StillNamingEvents.Contains(entry.Key)).Select(Describe).ToList();
+        var cleared = StillNamingEvents.Where(file => !named.ContainsKey(file)).ToList();
+        Assert.True(unexpected.Count == 0, "These files of a level name an event's types:\n" + string.Join("\n", unexpected));
+        Assert.True(cleared.Count == 0, "These files name no event any more; take them off the list:\n" + string.Join("\n", cleared));
+    }
+
+    [Fact]
+    public void TheGuardSeesATypeDeclaredOnlyUnderTheEvents()
+    {
+        var sources = new GameSources(new Dictionary<string, string>
+        {
+            ["events/kite/KiteManager.cs"] = "namespace Bramblecup.Events;\npublic sealed class KiteManager { }\n",
+            ["events/kite/KiteLevel.cs"] = "public sealed class KiteLevel : ILevelEvent { KiteManager _kites; }\n",
+            ["match3/engine/Shared.cs"] = "public sealed class Shared { }\n",
+            ["events/kite/Shared.cs"] = "partial class Shared { }\n",
+            ["match3/engine/scores/Board.cs"] = "// KiteManager is named only in this comment.\nclass Board { string s = \"KiteManager\"; Shared shared; }\n",
+            ["levelflow/success/Popup.cs"] = "class Popup { KiteManager kites; }\n",
+        });
+
+        var named = sources.LevelFilesNamingEvents(LevelFolders);
+
+        Assert.Equal(["levelflow/success/Popup.cs"], named.Keys);
+        Assert.Equal(["KiteManager"], named["levelflow/success/Popup.cs"]);
+        Assert.Equal(1, sources.CountOutside()["kite"]);
+    }
+
+    /// <summary>For each event, how many files outside its folder name its types.</summary>
+    [Fact]
+    public void ReportsTheFilesOutsideEachEventThatNameIt()
+    {
+        var counts = GameSources.Read(GameSources.Root()).CountOutside();
+        foreach (var (name, count) in counts.OrderBy(entry => entry.Key))
+            output.WriteLine($"{name}\t{count}");
+        Assert.Contains("races/royale", counts.Keys);
+        Assert.Contains("pass", counts.Keys);
+    }
+
+    private static string Describe(KeyValuePair<string, List<string>> entry) => $"{entry.Key}: {string.Join(", ", entry.Value)}";
+
+    /// <summary>The sources, by path relative to the game's project, with their comments and text literals taken out.</summary>
+    internal sealed partial class GameSources
+    {
+        private readonly Dictionary<string, string> _code;
+        private readonly Dictionary<string, string> _owners;
+
+        public GameSources(Dictionary<string, string> files)
+        {
+            _code = files.ToDictionary(file => file.Key.Replace('\\', '/'), file => Strip(file.Value));
+            var declared = _code
+                .SelectMany(file => TopLevelType().Matches(file.Value), (file, match) => (Path: file.Key, Name: match.Groups[1].Value))
+                .ToLookup(entry => entry.Name, entry => entry.Path);
+
+            // A type belongs to an event when every one of its declarations lies in that event's folder.
+            _owners = declared
+                .Select(type => (type.Key, Owners: type.Select(EventOf).Distinct().ToList()))
+                .Where(type => type.Owners is [{ } owner])
+                .ToDictionary(type => type.Key, type => type.Owners[0]!);
+        }
+
+        public static GameSources Read(string root) => new(Directory
+            .EnumerateFiles(root, "*.cs", SearchOption.AllDirectories)
+            .Where(path => !path.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}"))
+            .ToDictionary(path => Path.GetRelativePath(root, path), File.ReadAllText));
+
+        /// <summary>The game's project in this work tree.</summary>
+        public static string Root()
+        {
+            var dir = new DirectoryInfo(AppContext.BaseDirectory);
+            while (dir is not null && !Directory.Exists(Path.Combine(dir.FullName, "src", "Bramblecup.Game")))
+                dir = dir.Parent;
+            return Path.Combine(dir!.FullName, "src", "Bramblecup.Game");
+        }
+
+        /// <summary>
+        /// The event whose folder holds a file: a folder under <c>events/</c>, or under <c>events/races/</c> for a race of its own; the
+        /// races' shared parts count as one.
+        /// </summary>
+        public static string? EventOf(string path)
+        {
+            string[] parts = path.Split('/');
+            if (parts.Length < 3 || parts[0] != "events")
+                return null;
+            return parts[1] == "races" && parts.Length > 3 && parts[2] is "fast" or "hour" or "royale" or "powerup" ? $"races/{parts[2]}" : parts[1];
+        }
+
+        public Dictionary<string, List<string>> LevelFilesNamingEvents(string[] folders) => _code
+            .Where(file => folders.Any(folder => file.Key.StartsWith(folder + "/", StringComparison.Ordinal)))
+            .Select(file => (file.Key, Named: NamedEventTypes(file.Value).ToList()))
+            .Where(file => file.Named.Count > 0)
+            .ToDictionary(file => file.Key, file => file.Named);
+
+        public Dictionary<string, int> CountOutside() => _owners.Values.Distinct().ToDictionary(
+            name => name,
+            name => _code.Count(file => EventOf(file.Key) != name && NamedEventTypes(file.Value).Any(type => _owners[type] == name)));
+
+        private IEnumerable<string> NamedEventTypes(string code) => Identifier()
+            .Matches(code)
+            .Select(match => match.Value)
+            .Distinct()
+            .Where(_owners.ContainsKey)
+            .Order(StringComparer.Ordinal);
+
+        /// <summary>Comments and plain text literals go; an interpolated literal stays, since the code in it may name a type.</summary>
+        private static string Strip(string code) =>
+            CommentOrLiteral().Replace(code, match => match.Value[0] == '/' ? "" : match.Value[0] == '\'' ? "' '" : "\"\"");
+
+        [GeneratedRegex(@"^(?:(?:public|internal|static|sealed|abstract|partial|readonly|file)\s+)*(?:class|record|struct|interface|enum)\s+(?:struct\s+|class\s+)?([A-Za-z_]\w*)", RegexOptions.Multiline)]
+        private static partial Regex TopLevelType();
+
+        [GeneratedRegex(@"[A-Za-z_]\w*")]
+        private static partial Regex Identifier();
+
+        [GeneratedRegex(@"//[^\n]*|/\*.*?\*/|(?<![$@])""(?:[^""\\\n]|\\.)*""|'(?:[^'\\\n]|\\.)'", RegexOptions.Singleline)]
+        private static partial Regex CommentOrLiteral();
+    }
+}
