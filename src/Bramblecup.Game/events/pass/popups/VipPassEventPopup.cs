@@ -12,6 +12,7 @@ namespace Bramblecup.VIPPassEvent;
 /// </summary>
 public sealed class VipPassEventPopup : BasePopup
 {
+    public const string TitleKey = "ui.popup.vipluckypassevent.title";
     public const string HudKey = "VipPassEventPopup";
     public const string HasOpenedBalloonKey = "hasOpenedBalloon";
     public const string NextStageLabelKey = "ui.popup.vipluckypassevent.nextstage";
@@ -689,7 +690,7 @@ public sealed class VipPassEventPopup : BasePopup
     }
 
     [Template("Popups/VipPassEventPopup")]
-    private static VipPassEventPopup Build() => Popup<VipPassEventPopup>("ui.popup.vipluckypassevent.title", (popup, frame) =>
+    private static VipPassEventPopup Build() => Popup<VipPassEventPopup>(TitleKey, (popup, frame) =>
     {
         popup.CloseButton = frame.CloseButton;
         popup.InfoButton = InfoButton(80).Named("PassInfoButton");
@@ -722,7 +723,7 @@ public sealed class VipPassEventPopup : BasePopup
         popup.DownArrow = popup.DisableBalloon.FindDescendant("Tail")!.Named("DownArrow");
         popup.UpArrow = Picture("panel_bubble_tail").Named("UpArrow").Pinned(Alignment.Top, 0, 15).Turned(180).Node.Hidden();
         popup.DisableBalloon.AddChild(popup.UpArrow);
-        DressInTheme(popup);
+        DressInTheme(popup, frame.Title);
         Node header = Row(popup.Countdown, popup.DiscountLabel, Spring(), popup.VipUnlockButton, popup.InfoButton).Gap(14).Wide(1260);
         popup.ScoreTweenTargetTransform = Icon("star", 90).Named("ScoreIcon").Node;
         popup.ScoreTweenFinishParticle = Effects.Sparkles(Palette.Yellow.Lighter(), 16).OnCanvas(120);
@@ -764,15 +765,28 @@ public sealed class VipPassEventPopup : BasePopup
         return Box(1240, TrackHeight, popup.MiscParent).Named("StageTrack").With(new RectMask());
     }
 
-    /// <summary>The parts that follow the pass's theme: the timer's colour, the ticket's pictures and the stage number's colour.</summary>
-    private static void DressInTheme(VipPassEventPopup popup)
+    /// <summary>
+    /// The parts that follow the pass's theme: the title that names the season, the timer's colour, the ticket's pictures and the stage
+    /// number's colour.
+    /// </summary>
+    private static void DressInTheme(VipPassEventPopup popup, LocalizedLabelUI title)
     {
+        title.Node.Add(new VipTranslationTextChanger
+        {
+            LocalizedLabel = title,
+            ChangeData = [.. Enum.GetValues<VipAssetChangeType>().Select(theme => new VipTranslationTextChangeData
+            {
+                ChangeType = theme,
+                TranslationKey = theme == VipAssetChangeType.Default ? TitleKey : TitleKey + "." + theme.ToString().ToLowerInvariant(),
+            })],
+        });
         if (popup.Countdown.Node.GetAllInChildren<Image>(true).Find(image => image.Sprite?.Name.EndsWith("panel_dark", StringComparison.Ordinal) == true) is { } timerBackground)
             popup.Countdown.Node.Add(new VipColorChanger { assetKey = "vip_timer_bg", Image = timerBackground });
         var tickets = popup.VipUnlockButton.Node.GetAllInChildren<Image>(true).FindAll(image => image.Sprite?.Name.EndsWith("ticket", StringComparison.Ordinal) == true);
         if (popup.VipTicketPromo.Get<Image>() is { } promo)
             tickets.Add(promo);
-        popup.VipTicketPromo.Add(new VipSpriteChanger { SpriteType = VipAssetSpriteType.Normal, Images = tickets });
+        // On the unlock button, which shows whenever the popup does, so that the changer starts with it.
+        popup.VipUnlockButton.Node.Add(new VipSpriteChanger { SpriteType = VipAssetSpriteType.Normal, Images = tickets });
         popup.StageNumber.Node.Add(new VipMaterialChanger { MaterialComponent = popup.StageNumber });
     }
 }
