@@ -122,13 +122,13 @@ public sealed partial class EventBoundaryTests(ITestOutputHelper output)
             .Where(path => !path.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}"))
             .ToDictionary(path => Path.GetRelativePath(root, path), File.ReadAllText));
 
-        /// <summary>The game's project in this work tree.</summary>
-        public static string Root()
+        /// <summary>The game's project in this work tree, or another of its folders.</summary>
+        public static string Root(string project = "src/Bramblecup.Game")
         {
             var dir = new DirectoryInfo(AppContext.BaseDirectory);
             while (dir is not null && !Directory.Exists(Path.Combine(dir.FullName, "src", "Bramblecup.Game")))
                 dir = dir.Parent;
-            return Path.Combine(dir!.FullName, "src", "Bramblecup.Game");
+            return Path.Combine(dir!.FullName, project);
         }
 
         /// <summary>
@@ -149,9 +149,14 @@ public sealed partial class EventBoundaryTests(ITestOutputHelper output)
             .Where(file => file.Named.Count > 0)
             .ToDictionary(file => file.Key, file => file.Named);
 
-        public Dictionary<string, int> CountOutside() => _owners.Values.Distinct().ToDictionary(
-            name => name,
-            name => _code.Count(file => EventOf(file.Key) != name && NamedEventTypes(file.Value).Any(type => _owners[type] == name)));
+        public Dictionary<string, int> CountOutside() =>
+            _owners.Values.Distinct().ToDictionary(name => name, name => FilesOutsideNaming(name).Count());
+
+        /// <summary>The files outside an event's folder that name one of its types.</summary>
+        public IEnumerable<string> FilesOutsideNaming(string name) => _code
+            .Where(file => EventOf(file.Key) != name && NamedEventTypes(file.Value).Any(type => _owners[type] == name))
+            .Select(file => file.Key)
+            .Order(StringComparer.Ordinal);
 
         private IEnumerable<string> NamedEventTypes(string code) => Identifier()
             .Matches(code)

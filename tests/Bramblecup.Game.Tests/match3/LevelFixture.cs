@@ -82,12 +82,15 @@ public abstract class LevelFixture : EngineTest
     /// <summary>Saves a picture of the screen, to look at while writing a test.</summary>
     protected static void Shot(string path) => ScreenCapture.Save(path);
 
+    /// <summary>Fills the project container. A test that adds a feature binds it here after the game's own.</summary>
+    protected virtual void InstallGame(Container container) => ProjectInstaller.Install(container);
+
     /// <summary>Starts the game's services, unless they are running. <see cref="Play"/> does this by itself.</summary>
     protected void StartGame(int playerLevel = DefaultPlayerLevel)
     {
         if (ProjectContainer.Current != null)
             return;
-        var users = Install(ProjectInstaller.Install).Resolve<UserManager>();
+        var users = Install(InstallGame).Resolve<UserManager>();
         SceneLoader.Load("BeforeTheLevel", scene => scene.UseInjection());
         StepUntil(users.IsReady);
         foreach (var (key, value) in BackendSettings)

@@ -3,7 +3,7 @@ namespace Match3.Tests;
 public sealed class LevelFlowTests : LevelFixture
 {
     /// <summary>The red line is the only match; the three columns above it refill without making another.</summary>
-    private const string RedLine = """
+    internal const string RedLine = """
         colors: b g y
         legend:
           k: y pattern=blue

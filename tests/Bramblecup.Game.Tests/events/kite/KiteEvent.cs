@@ -1,0 +1,47 @@
+using Match3;
+
+namespace Bramblecup.Events.Kite;
+
+/// <summary>
+/// A live event as small as one can be, added as docs/events.md says: this folder and one bindings line. While it runs, a level gives two
+/// moves fewer, and each win adds the moves left to the kite's height.
+/// </summary>
+public sealed class KiteEventManager
+{
+    public bool IsRunning { get; set; } = true;
+
+    public int Height { get; set; }
+
+    public List<string> Seen { get; } = [];
+}
+
+public sealed class KiteLevel : ILevelEvent
+{
+    [Inject] private readonly KiteEventManager _kite = null!;
+
+    public int MoveAdjustment(LevelType type) => _kite.IsRunning ? -2 : 0;
+
+    public void Enter(LevelPlay play) => _kite.Seen.Add($"enter {play.Level.levelNo}");
+
+    public void Started(LevelPlay play) => _kite.Seen.Add("started");
+
+    public void Win(LevelPlay play, LevelSuccessPopupParameters rewards)
+    {
+        _kite.Seen.Add("win");
+        if (_kite.IsRunning)
+            _kite.Height += LimitManager.Instance.currentMoveLimit;
+    }
+
+    public void Advanced(LevelPlay play, LevelSuccessPopupParameters rewards) => _kite.Seen.Add("advanced");
+
+    public void Lose(LevelPlay play) => _kite.Seen.Add("lose");
+}
+
+public static class KiteBindings
+{
+    public static void Install(Container container)
+    {
+        container.BindService<KiteEventManager>();
+        container.Bind<KiteLevel>().As<ILevelEvent>();
+    }
+}
