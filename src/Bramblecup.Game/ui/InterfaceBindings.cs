@@ -17,5 +17,6 @@ public static class InterfaceBindings
         container.BindService<UITweenHelper>();
         container.BindService<FrameManager>();
         container.Bind<FrameSpriteHelper>();
+        container.Bind<PageCurlShaderAnimator>().FromMethod(_ => PageCurlShaderAnimator.Create());
     }
 }

@@ -29,6 +29,12 @@ public sealed partial class DrawContext
     /// <param name="unitsPerPixel">The local size of one pixel of the border.</param>
     public void DrawSliced(Sprite? sprite, Rect rect, float unitsPerPixel, Color color, Material? material = null, bool fillCenter = true)
     {
+        if (material?.Effect == MaterialEffect.PageCurl)
+        {
+            DrawPageCurl(rect, color, material);
+            return;
+        }
+
         sprite ??= BasicSprites.Square;
         if (!TryBeginPicture(sprite, rect, color, material, out var picture))
             return;

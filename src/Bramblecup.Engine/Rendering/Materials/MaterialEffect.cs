@@ -29,4 +29,11 @@ public enum MaterialEffect
 
     /// <summary>Under a picture mask of the interface, shows only outside that mask.</summary>
     InverseMask,
+
+    /// <summary>
+    /// Draws the texture <c>SourceTex</c> in place of the sprite, curled away from its bottom right corner: <c>FlipTime</c> from 0,
+    /// flat, to 1, gone; <c>Radius</c> the curl's radius as a share of the picture's height; <c>CurlHeight</c> how far the fold leans
+    /// from upright (0) to the picture's diagonal (1). What the page has left is clear, so that what lies behind shows.
+    /// </summary>
+    PageCurl,
 }

@@ -16,4 +16,8 @@ public static class MaterialProperty
     public const string XMax = "_XMax";
     public const string YMin = "_YMin";
     public const string YMax = "_YMax";
+    public const string SourceTex = "_SourceTex";
+    public const string FlipTime = "_FlipTime";
+    public const string Radius = "_Radius";
+    public const string CurlHeight = "_CurlHeight";
 }

@@ -23,4 +23,7 @@ public static class CanvasOrders
     /// <summary>Rewards on their way to the HUD.</summary>
     public const int Flights = 300;
     public const int LoadingPanel = 1000;
+
+    /// <summary>The page that curls away over a captured screen: over everything, for as long as it curls.</summary>
+    public const int PageCurl = 1100;
 }

@@ -1,0 +1,33 @@
+namespace Bramblecup.DevTools;
+
+/// <summary>Plays the page-curl transition over the screen as it stands, one curl at a time; the menu stays open beneath.</summary>
+public sealed class CheatPageCurl : BaseCheat
+{
+    public const string FinishedLine = "Page curl animation finished.";
+
+    [Inject] private readonly PageCurlShaderAnimator _pageCurlShaderAnimator = null!;
+
+    private bool _isAnimating;
+
+    public override void Prepare()
+    {
+    }
+
+    public override void ApplyCheat()
+    {
+        if (_isAnimating)
+            return;
+
+        _pageCurlShaderAnimator.OnAnimationFinished -= Finished;
+        _pageCurlShaderAnimator.OnAnimationFinished += Finished;
+        _pageCurlShaderAnimator.CaptureAndAnimate();
+        _isAnimating = true;
+    }
+
+    private void Finished()
+    {
+        _isAnimating = false;
+        LogManager.sendLogEvent(FinishedLine);
+        _pageCurlShaderAnimator.OnAnimationFinished -= Finished;
+    }
+}
