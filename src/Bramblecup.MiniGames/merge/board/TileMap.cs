@@ -154,14 +154,17 @@ public sealed class TileMap : MiniGameBaseManager<TileMap>
 
     public TileCell? GetCell(Point point) => BoardCollection.GetValueOrDefault(point);
 
-    /// <summary>Puts a new item on an empty cell (the tutorial's generate point while the tutorial runs); false on a full board.</summary>
+    /// <summary>
+    /// Puts a new item on an empty cell (the tutorial's generate point while the tutorial runs and the point is free, so that an item
+    /// already there is never replaced); false on a full board.
+    /// </summary>
     public bool GenerateNewTile(int generatorId, Node? sourceTransform)
     {
         List<TileCell> empty = GetEmptyCells();
         if (empty.Count == 0)
             return BoardFilled();
 
-        TileCell target = MergeGameTutorialManager.IsTutorialRunning && GetCell(TutorialPointHelper.GetGeneratePoint()) is { } tutorialCell
+        TileCell target = MergeGameTutorialManager.IsTutorialRunning && GetCell(TutorialPointHelper.GetGeneratePoint()) is { Item.SaveData: null } tutorialCell
             ? tutorialCell
             : PlayRandom.Pick(empty);
         target.Item.Appear(generatorId, false, sourceTransform);

@@ -38,10 +38,6 @@ public sealed class DebugMenuView : BaseView
 /// </summary>
 public sealed class DebugMenuPanel : BasePanel<DebugMenuView>
 {
-    private const float AutoGenerationSeconds = 2;
-
-    private Routine? _autoGeneration;
-
     public sealed record Data : BasePanelData
     {
         public override string GetResourcePath() => PanelResourcePath.DebugMenu;
@@ -88,11 +84,8 @@ public sealed class DebugMenuPanel : BasePanel<DebugMenuView>
         MergeGameManager.Instance.activeInitialBoardIndex = index;
     }
 
-    public void SetAutoGeneration(bool on)
-    {
-        _autoGeneration?.Stop();
-        _autoGeneration = on ? MiniAsyncWorkUtils.Instance?.SetRepeatingAction(() => View?.TileMap?.CreateNewTile(), AutoGenerationSeconds, 0) : null;
-    }
+    /// <summary>The board makes an item every 2 seconds while this is on.</summary>
+    public void SetAutoGeneration(bool on) => View?.TileMap?.SetActiveAutoGenerator(on);
 
     protected override void OnInit()
     {

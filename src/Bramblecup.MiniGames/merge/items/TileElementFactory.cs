@@ -17,6 +17,8 @@ public static class TileElementFactory
     private static readonly long IdEpoch = new DateTimeOffset(2024, 1, 1, 0, 0, 0, TimeSpan.Zero).ToUnixTimeSeconds();
     private static long _lastInstanceId;
 
+    static TileElementFactory() => GameLoop.Resetting += () => StarterPicks = LibraryStarterPicks;
+
     /// <summary>
     /// A new instance id, unique on the board and within 32 bits: above every id on the board and every id made before in this run,
     /// and no lower than the seconds since 2024 began. <paramref name="pos"/> and <paramref name="modifier"/> are not used.
@@ -29,10 +31,19 @@ public static class TileElementFactory
         return _lastInstanceId;
     }
 
-    /// <summary>The starter pick: definition 1 or 18, evenly.</summary>
+    /// <summary>
+    /// What a starter pick draws from, evenly: the library's own dessert and soup until a host sets the first items of its own chains,
+    /// whose content does not hold those two.
+    /// </summary>
+    public static IReadOnlyList<int> StarterPicks { get; set; } = LibraryStarterPicks;
+
+    private static IReadOnlyList<int> LibraryStarterPicks => [InitialDesertDefinitionId, InitialSoupDefinitionId];
+
+    /// <summary>The starter pick: one of <see cref="StarterPicks"/>, evenly.</summary>
     public static void CreateTile(TileElement elementToFill, long instanceId)
     {
-        int definitionId = PlayRandom.Value <= 0.5f ? InitialDesertDefinitionId : InitialSoupDefinitionId;
+        IReadOnlyList<int> picks = StarterPicks.Count > 0 ? StarterPicks : LibraryStarterPicks;
+        int definitionId = picks[Math.Min((int)(PlayRandom.Value * picks.Count), picks.Count - 1)];
         TileDefinitionData definition = Definition(definitionId);
         Attach(elementToFill, new TileElementSave
         {

@@ -30,4 +30,17 @@ internal static class MergeSteps
     [Condition("merge orders open")]
     private static bool HasOpenOrders(ScenarioRun run, params string[] ids) =>
         run.Find<MergeOrderManager>() is { } orders && string.Join(" ", orders.GetActiveOrders()) == string.Join(" ", ids);
+
+    /// <summary>
+    /// How many items the running board holds, of the named definitions when any are named: merge board items 12, merge board items 3 of
+    /// 101 201 301.
+    /// </summary>
+    [Condition("merge board items")]
+    private static bool HasBoardItems(ScenarioRun run, int count, params string[] definitions)
+    {
+        if (Bramblecup.MiniGames.Merge.TileMap.Instance is not { } board)
+            return false;
+        var named = definitions.SkipWhile(word => word == "of").Select(id => int.Parse(id, System.Globalization.CultureInfo.InvariantCulture)).ToHashSet();
+        return board.BoardCollection.Values.Count(cell => cell.Item.SaveData is { } item && (named.Count == 0 || named.Contains(item.DefinitionId))) == count;
+    }
 }

@@ -65,6 +65,7 @@ internal static class MergeHostScreens
 public sealed class MergeStaffButton(KitButton button, KitButton debugButton) : Component
 {
     [Inject] private readonly CheatManager _cheatManager = null!;
+    [Inject] private readonly MergeEventManager _mergeEventManager = null!;
 
     private Component? _cheatPanel;
     private Component? _debugMenu;
@@ -90,8 +91,19 @@ public sealed class MergeStaffButton(KitButton button, KitButton debugButton) : 
             return;
         }
 
-        if (Node.FindAnywhere(Bramblecup.MiniGames.Merge.MergeBoardScene.CanvasName) is { } canvas)
-            _debugMenu = MergeDebugMenuTemplates.Open(canvas);
+        if (Node.FindAnywhere(Bramblecup.MiniGames.Merge.MergeBoardScene.CanvasName) is not { } canvas)
+            return;
+        Bramblecup.MiniGames.Merge.TileElementFactory.StarterPicks = StarterPicks();
+        _debugMenu = MergeDebugMenuTemplates.Open(canvas);
+    }
+
+    /// <summary>What the menu's generating draws: the first item of each of the running event's chains, as the board's own generator gives.</summary>
+    private List<int> StarterPicks()
+    {
+        if (_mergeEventManager.GetActiveEvent() is not { } mergeEvent || !Bramblecup.MiniGames.Merge.TileDefinitionManager.IsManagerActive)
+            return [];
+        var definitions = Bramblecup.MiniGames.Merge.TileDefinitionManager.Instance!;
+        return [.. mergeEvent.Recipes.Select(recipe => definitions.GetTileDefinition(recipe, 0)).Where(id => definitions.GetTileDefinitionData(id) is not null)];
     }
 
     public void Toggle()
