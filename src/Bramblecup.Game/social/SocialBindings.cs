@@ -28,9 +28,7 @@ public static class SocialBindings
         container.Bind<InboxFriendRows>();
         container.Bind<FacebookNameUpdater>().WithInterfaces().Eager();
 
-        container.BindService<CommunityManager>();
-        container.BindService<BotNameServiceHelper>();
-        container.BindService<BotNameProviderService>();
+        CommunityModuleInstaller.Install(container, useDefaultCommunity: false, useNamePool: true);
         container.BindService<SpriteAvatarProvider>();
         container.BindService<FacebookAvatarProvider>();
         container.BindService<AvatarManager>();
