@@ -22,6 +22,7 @@ public sealed class ObstacleGeneratorTests : IDisposable
         "src/Bramblecup.Game/match3/engine/limits/TargetSupply.cs",
         "src/Bramblecup.Game/match3/obstacles/core/ObstacleModelFactory.cs",
         "content/text/debug.yaml",
+        "src/Bramblecup.Game/match3/engine/targets/views/TargetSprites.cs",
         "tools/Bramblecup.Tool/Obstacles/Templates/ObstacleModel.template",
         "tools/Bramblecup.Tool/Obstacles/Templates/ObstacleController.template",
         "tools/Bramblecup.Tool/Obstacles/Templates/ObstacleView.template",
@@ -44,9 +45,11 @@ public sealed class ObstacleGeneratorTests : IDisposable
     [Fact]
     public void AGoalFamilyGetsItsValuesGoalTapModeReportColumnsAndFiles()
     {
-        var (exitCode, output) = Generate("Honey Pot", "--levels", "3", "--target", "--hits", "PowerUp,Neighbor");
+        var (exitCode, output) = Generate("Honey Pot", "--levels", "3", "--target", "--pinboard", "--hits", "PowerUp,Neighbor");
 
         Assert.True(exitCode == 0, output);
+        Assert.Contains("        [TargetType.HoneyPot] = \"obstacles/honeypot1\",\n        //AUTO OBSTACLE SPRITE LOCATION\n", Read(Edited[15]));
+        Assert.Contains("WRITING TO TXT FILE", output);
         Assert.Contains("    HoneyPot1 = 2351,\n    HoneyPot2 = 2352,\n    HoneyPot3 = 2353,\n\n    //AUTO OBSTACLE ADD ENUM\n", Read(Edited[0]));
         Assert.Contains("    HoneyPot = 11200,\n    //AUTO OBSTACLE ADD ENUM\n", Read(Edited[2]));
         Assert.Contains("[\"HoneyPot\"] = data => YesNo(data.IsObstacleExist(ObstacleType.HoneyPot1)),", Read(Edited[4]));
@@ -68,7 +71,7 @@ public sealed class ObstacleGeneratorTests : IDisposable
     [Fact]
     public void AFamilyThatIsNoGoalLeavesEveryGoalTableAsItWas()
     {
-        var goalFiles = new[] { Edited[2], Edited[5], Edited[6], Edited[10], Edited[11], Edited[12] };
+        var goalFiles = new[] { Edited[2], Edited[5], Edited[6], Edited[10], Edited[11], Edited[12], Edited[15] };
         var before = goalFiles.Select(Read).ToList();
 
         var (exitCode, output) = Generate("Pebble", "--hits", "Match");
@@ -83,11 +86,12 @@ public sealed class ObstacleGeneratorTests : IDisposable
     [InlineData("../x", "is no name")]
     [InlineData("Box", "is in use")]
     [InlineData("Ice", "is in use")]
-    public void ANameThatIsNoNewIdentifierIsRefusedAndNothingChanges(string name, string reason)
+    [InlineData("Pebble", "A pinboard goal is a level goal too", "--pinboard")]
+    public void ANameThatIsNoNewIdentifierIsRefusedAndNothingChanges(string name, string reason, string goal = "--target")
     {
         var before = Snapshot();
 
-        var (exitCode, output) = Generate(name, "--target");
+        var (exitCode, output) = Generate(name, goal);
 
         Assert.Equal(1, exitCode);
         Assert.Contains(reason, output);

@@ -63,6 +63,8 @@ public sealed partial class ObstacleCreator(string root)
             refusals.Add($"A family has 1 to {MaxTypeCount} levels, not {obstacle.ObstacleTypeCount}.");
         if (TriggerSourcesOf(obstacle.TriggerSourceModel).Count == 0)
             refusals.Add("At least one kind of hit must affect the obstacle.");
+        if (obstacle.IsPinboardTarget && !obstacle.IsLevelTarget)
+            refusals.Add("A pinboard goal is a level goal too: the pinboard shows the goal's picture.");
         if (refusals.Count > 0)
             return refusals;
 
@@ -116,6 +118,8 @@ public sealed partial class ObstacleCreator(string root)
         written.Add((TapModeTexts, texts.TrimEnd('\n') + "\n" + TapModeText()));
         foreach (var (path, text) in written)
         {
+            if (path == Edits().First().Path)
+                Log.Add("WRITING TO TXT FILE");
             string file = Path.Combine(root, path);
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
             File.WriteAllText(file, text, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
@@ -224,6 +228,11 @@ public sealed partial class ObstacleCreator(string root)
         yield return new(Game + "devtools/debug/ActionSelectionPopup.cs", "ActionSelectionPopup",
         [
             new(MarkerPrefix + "DEBUG MODE BUTTON", 3, false, () => [$"DebugActionMode.{template.ObstacleName},"]),
+        ]);
+        // The goal's picture, which the goal panel and a pinboard that asks for the goal both show; the family's art gives it.
+        yield return new(Game + "match3/engine/targets/views/TargetSprites.cs", "PinboardTargetView",
+        [
+            new(MarkerPrefix + "SPRITE LOCATION", 2, true, () => [$"[{targetType}] = \"obstacles/{template.ObstacleName.ToLowerInvariant()}1\","]),
         ]);
         yield return new(Game + "match3/engine/limits/BoardAreaCheck.cs", "LimitManager",
         [

@@ -65,6 +65,7 @@ public static class TargetSprites
         [TargetType.Teddy] = "icons/goal_teddy",
         [TargetType.Water] = "icons/goal_water",
         [TargetType.Sand] = "icons/goal_sand",
+        //AUTO OBSTACLE SPRITE LOCATION
 
         // Blocks and what lies under the drops
         [TargetType.Gnome] = "icons/goal_gnome",
