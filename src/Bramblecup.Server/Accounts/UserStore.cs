@@ -71,8 +71,7 @@ internal sealed class UserStore(Database database, TimeProvider clock)
 
     private User Insert(int first, int end)
     {
-        long next = database.Scalar<long>("SELECT COALESCE(MAX(id), 0) + 1 FROM users WHERE id >= @first AND id < @end", new { first, end });
-        int id = checked((int)Math.Max(first, next));
+        int id = checked((int)database.NextId("users", first, end));
         var user = new User(id, Standing.Active, Role.Player, clock.Seconds());
         var row = new { id, standing = user.Standing.ToString(), role = user.Role.ToString(), now = user.CreatedAt };
         database.Execute("INSERT INTO users (id, standing, role, created_at) VALUES (@id, @standing, @role, @now)", row);

@@ -152,7 +152,10 @@ internal sealed class Database : IDisposable
     /// from a sequence, so that writers side by side do not all conflict on the largest id. <paramref name="table"/> is a name of
     /// the code's, never the caller's.
     /// </summary>
-    public long NextId(string table, long floor = 0) => _engine.NextId(Connection, table, floor);
+    public long NextId(string table, long floor = 0) => _engine.NextId(Connection, table, floor + 1, long.MaxValue);
+
+    /// <summary>As <see cref="NextId(string, long)"/>, within the ids from <paramref name="first"/> to below <paramref name="end"/>.</summary>
+    public long NextId(string table, long first, long end) => _engine.NextId(Connection, table, first, end);
 
     /// <summary>
     /// Claims work that must be done once, whichever process of whichever engine asks: true for the first transaction that claims the

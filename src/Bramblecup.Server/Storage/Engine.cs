@@ -25,9 +25,10 @@ internal abstract class Engine : IDisposable
     /// </summary>
     public abstract IDisposable? TryHoldJob(string job);
 
-    /// <summary>The next free id of a table's <c>id</c> column, past <paramref name="floor"/>, in the transaction's connection.</summary>
-    public virtual long NextId(DbConnection connection, string table, long floor) =>
-        Dapper.SqlMapper.ExecuteScalar<long>(connection, $"SELECT COALESCE(MAX(id), {floor}) + 1 FROM {table}");
+    /// <summary>The next free id of a table's <c>id</c> column from <paramref name="first"/> on, below <paramref name="end"/>, in the
+    /// transaction's connection.</summary>
+    public virtual long NextId(DbConnection connection, string table, long first, long end) => Dapper.SqlMapper.ExecuteScalar<long>(
+        connection, $"SELECT COALESCE(MAX(id), {first - 1}) + 1 FROM {table} WHERE id >= {first} AND id < {end}");
 
     public abstract void Dispose();
 }

@@ -106,16 +106,16 @@ internal sealed class PostgresEngine : Engine
     /// table's largest id; an id that a rolled back transaction took is not given again. The sequence is made and set past the
     /// table's ids at its first use in each process, outside the transaction.
     /// </summary>
-    public override long NextId(DbConnection connection, string table, long floor)
+    public override long NextId(DbConnection connection, string table, long first, long end)
     {
-        string sequence = $"{table}_ids";
-        if (!_sequences.ContainsKey(table))
+        string sequence = $"{table}_{first}_ids";
+        if (!_sequences.ContainsKey(sequence))
         {
             using (var own = _source.OpenConnection())
             {
                 try
                 {
-                    Run(own, $"CREATE SEQUENCE IF NOT EXISTS {sequence} MINVALUE 0 START {floor + 1}");
+                    Run(own, $"CREATE SEQUENCE IF NOT EXISTS {sequence} MINVALUE {first - 1} START {first}");
                 }
                 catch (PostgresException problem) when (problem.SqlState is "23505" or "42P07")
                 {
@@ -124,12 +124,12 @@ internal sealed class PostgresEngine : Engine
 
                 Run(own, $"""
                     SELECT setval('{sequence}', GREATEST(
-                        (SELECT COALESCE(MAX(id), {floor}) FROM {table}),
+                        (SELECT COALESCE(MAX(id), {first - 1}) FROM {table} WHERE id >= {first} AND id < {end}),
                         (SELECT CASE WHEN is_called THEN last_value ELSE last_value - 1 END FROM {sequence})), true)
                     """);
             }
 
-            _sequences[table] = true;
+            _sequences[sequence] = true;
         }
 
         return Dapper.SqlMapper.ExecuteScalar<long>(connection, $"SELECT nextval('{sequence}')");

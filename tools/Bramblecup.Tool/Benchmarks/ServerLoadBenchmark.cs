@@ -441,7 +441,17 @@ internal sealed class ServerLoadBenchmark : IBenchmark
 
             public async Task SetUp()
             {
-                await LogIn();
+                try
+                {
+                    await LogIn();
+                }
+                catch (UserFacingException failure)
+                {
+                    // The clan's other players wait for the clan that this one would have made.
+                    load._clans.GetOrAdd(index / ClanSize, _ => new(TaskCreationOptions.RunContinuationsAsynchronously)).TrySetException(failure);
+                    throw;
+                }
+
                 var place = load._clans.GetOrAdd(index / ClanSize, _ => new(TaskCreationOptions.RunContinuationsAsynchronously));
                 if (index % ClanSize == 0)
                 {
