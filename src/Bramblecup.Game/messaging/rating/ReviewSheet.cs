@@ -5,21 +5,31 @@ namespace Vexmoor.RatingModule;
 
 /// <summary>
 /// The platform's review sheet as the desktop stand-in draws it: five stars and "not now", with a word that nothing leaves the
-/// machine. A star or "not now" closes it; the answer goes to the stand-in and never to the game.
+/// machine. A star thanks the player, with the stars up to it lit, and closes it a moment later; "not now" closes it at once. The
+/// answer goes to the stand-in and never to the game.
 /// </summary>
 public sealed class ReviewSheet : BasePopup
 {
     public const int StarCount = 5;
 
+    private const float ThanksSeconds = 1.2f;
+
     private readonly List<KitButton> _stars = [];
     private KitButton _notNowButton = null!;
+    private LocalizedLabelUI _question = null!;
     private bool _isAnswered;
 
     public override float BlockerTransparency => 0.7f;
 
     private ReviewSheetData? Request => Data as ReviewSheetData;
 
-    public override void OnEscapePressed() => Answer(0);
+    public override void OnEscapePressed()
+    {
+        if (_isAnswered)
+            HideSelf();
+        else
+            Answer(0);
+    }
 
     public override void OnOutsideClick()
     {
@@ -47,7 +57,7 @@ public sealed class ReviewSheet : BasePopup
     {
         frame.OnClose = () => sheet.Answer(0);
         return Column(
-            Row(Icon("icon_large", 120), Sentence("ui.review.question").Wide(620)).Gap(30),
+            Row(Icon("icon_large", 120), (sheet._question = Sentence("ui.review.question")).Wide(620)).Gap(30),
             Row(Enumerable.Range(1, StarCount).Select(n =>
             {
                 KitButton star = IconButton("star", Tone.Neutral, 116).Named("Star" + n);
@@ -65,7 +75,22 @@ public sealed class ReviewSheet : BasePopup
 
         _isAnswered = true;
         Request?.Answer(stars);
-        HideSelf();
+        if (stars == 0)
+        {
+            HideSelf();
+            return;
+        }
+
+        for (int i = 0; i < _stars.Count; i++)
+            _stars[i].Tone = i < stars ? Tone.Item : Tone.Off;
+
+        _question.SetLocalizationTextKey("ui.review.thanks");
+        _notNowButton.Node.SetActive(false);
+        After(ThanksSeconds, () =>
+        {
+            if (!IsClosing)
+                HideSelf();
+        });
     }
 }
 
