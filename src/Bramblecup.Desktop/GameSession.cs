@@ -1,5 +1,6 @@
 using System.Reflection;
 using Bramblecup.App;
+using Bramblecup.Shell;
 using Bramblecup.Engine.Assets;
 using Bramblecup.Engine.UI;
 using Bramblecup.Platform;

@@ -83,10 +83,10 @@ internal static class Program
         {
             // Game loops wipe the preferences and play from the first level: they get a profile of their own that goes afterwards.
             Profile = arguments.GetValue(CommonOptions.Profile) ?? (gameLoops is null ? defaultProfile : null),
-            StartScene = isEditor ? Bramblecup.App.SceneNames.Match3Editor
-                : isLevelTest ? Bramblecup.App.SceneNames.LevelTestMap
-                : isCutsceneTest ? Bramblecup.App.SceneNames.CutsceneTest
-                : Bramblecup.App.SceneNames.Main,
+            StartScene = isEditor ? Bramblecup.Shell.SceneNames.Match3Editor
+                : isLevelTest ? Bramblecup.Shell.SceneNames.LevelTestMap
+                : isCutsceneTest ? Bramblecup.Shell.SceneNames.CutsceneTest
+                : Bramblecup.Shell.SceneNames.Main,
             Server = arguments.GetValue(Server),
             ClientFile = arguments.GetValue(Client),
             Seed = Random.Shared.Next(),

@@ -19,7 +19,7 @@ public sealed record SessionOptions
     public TimeProvider Clock { get; init; } = new VirtualClock();
 
     /// <summary>The scene that the preloader opens once the services are up: the cafe, or a staff tool's scene.</summary>
-    public string StartScene { get; init; } = Bramblecup.App.SceneNames.Main;
+    public string StartScene { get; init; } = Bramblecup.Shell.SceneNames.Main;
 
     /// <summary>The two-letter code of the user's language.</summary>
     public string Language { get; init; } = "en";

@@ -1,4 +1,5 @@
 using Bramblecup.App;
+using Bramblecup.Shell;
 using Bramblecup.Platform.Device;
 
 namespace Bramblecup.Tool.Scenarios.Steps;

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Bramblecup.App;
+using Bramblecup.Shell;
 using Bramblecup.Engine.Storage;
 using Bramblecup.Platform.Device;
 using Bramblecup.Tool.Commands;

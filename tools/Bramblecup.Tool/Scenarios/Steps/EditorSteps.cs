@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Bramblecup.App;
+using Bramblecup.Shell;
 using Match3;
 using Bramblecup.Engine.Storage;
 using Bramblecup.Engine.UI;

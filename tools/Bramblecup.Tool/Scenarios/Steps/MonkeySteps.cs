@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Bramblecup.App;
+using Bramblecup.Shell;
 using Bramblecup.Engine.Input;
 using Bramblecup.Engine.UI;
 using Match3;

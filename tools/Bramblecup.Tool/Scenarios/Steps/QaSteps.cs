@@ -1,5 +1,6 @@
 using System.Globalization;
 using Bramblecup.App;
+using Bramblecup.Shell;
 using Bramblecup.DevTools;
 using Bramblecup.Engine.Injection;
 

@@ -95,7 +95,7 @@ public sealed class LevelToolsPanel : Component
             Caption("ui.editor.leveltools", 34),
             Row(Action("ui.editor.prediction", predict).Named("PredictionButton"), Action("ui.editor.test", manager.StartTest).Named("StartTestButton")).Gap(8),
             Row(Action("ui.editor.areas", showAreas).Named("AreaDefinitionButton"),
-                Action("ui.editor.cutscenes", () => SceneLoader.Load(Bramblecup.App.SceneNames.CutsceneTest)).Named("CutsceneTestButton")).Gap(8),
+                Action("ui.editor.cutscenes", () => SceneLoader.Load(Bramblecup.Shell.SceneNames.CutsceneTest)).Named("CutsceneTestButton")).Gap(8),
             Row(Action("ui.editor.tutorial", manager.TutorialPanel.Show).Named("TutorialButton")).Gap(8),
             Row(Action("ui.editor.spawns", () => manager.ApplyToBoard(LevelRules.AddSpawnPoints)).Named("AddToCurrentSpawnPointsButton"),
                 Action("ui.editor.portals", () => manager.ApplyToBoard(LevelRules.AddGapPortals)).Named("AddToCurrentPortalsButton")).Gap(8),

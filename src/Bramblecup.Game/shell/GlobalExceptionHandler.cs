@@ -1,0 +1,95 @@
+namespace Bramblecup.Shell;
+
+/// <summary>
+/// Catches what no feature caught. An unhandled exception stops all saving for the rest of the run, so that half-changed state is never
+/// written, and opens the exception popup for staff and for the share of players that the backend names.
+/// </summary>
+public sealed class GlobalExceptionHandler : Component
+{
+    public const string SaveLock = "UnhandledException";
+    public const string RatioPrefKey = "ErrorPopupShowRatio";
+
+    private const string RatioSetting = "errorShowRatio";
+    private const int EveryPlayer = 100;
+    private const int TweenErrorCode = LogErrorCodeConstants.ProjectDependentErrorCodeBase + 7000;
+
+    [Inject] private readonly UserManager _userManager = null!;
+    [Inject] private readonly QuitHelper _quitHelper = null!;
+    [Inject] private readonly DataManager _dataManager = null!;
+
+    [ThreadStatic] private static bool _raisingOnPurpose;
+
+    private bool _showErrorPopup;
+
+    /// <summary>Throws the exception past every feature's handling, as an uncaught one; saving goes on.</summary>
+    public static void RaiseOnPurpose(Exception exception)
+    {
+        _raisingOnPurpose = true;
+        try
+        {
+            EngineLog.Guard(() => throw exception);
+        }
+        finally
+        {
+            _raisingOnPurpose = false;
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        EngineLog.MessageLogged += OnMessageLogged;
+        Promise.Unhandled += OnPromiseFailed;
+        Tween.Failed += OnTweenFailed;
+        DrawWhetherToShow(Preferences.GetInt(RatioPrefKey, EveryPlayer));
+    }
+
+    protected override IEnumerator OnStartRoutine()
+    {
+        yield return _userManager.WaitForReady();
+        if (!int.TryParse(_userManager.getSettings(RatioSetting, $"{EveryPlayer}"), out var ratio))
+            yield break;
+
+        DrawWhetherToShow(ratio);
+        Preferences.SetInt(RatioPrefKey, ratio);
+        Preferences.Save();
+    }
+
+    protected override void OnDestroy()
+    {
+        EngineLog.MessageLogged -= OnMessageLogged;
+        Promise.Unhandled -= OnPromiseFailed;
+        Tween.Failed -= OnTweenFailed;
+    }
+
+    private static void OnPromiseFailed(Exception exception) =>
+        LogManager.sendLogErrorEvent("Unhandled promise exception. Check Details!", extra: exception.GetExtra());
+
+    private static void OnTweenFailed(Exception exception) => LogManager.sendLogErrorEvent(
+        "Tweening exception. Check Details!",
+        extra: new() { ["DTLogType"] = LogType.Exception.ToCachedString(), ["DTLogMessage"] = exception.ToString() },
+        errorCode: TweenErrorCode);
+
+    private void DrawWhetherToShow(int ratio) => _showErrorPopup = PlayRandom.Range(0, EveryPlayer) < ratio;
+
+    private void OnMessageLogged(LogEntry entry)
+    {
+        if (entry.Type != LogType.Exception)
+            return;
+
+        if (!_raisingOnPurpose)
+            _dataManager.LockSaving(SaveLock);
+        if (ExceptionPopup.IsFired || _quitHelper.IsQuitting)
+            return;
+
+        LogManager.sendLogFatalEvent(entry.Text, extra: new() { ["stacktrace"] = entry.StackTrace });
+        var isStaff = _userManager.GetUserType() == UserType.Staff;
+        if (!isStaff && !_showErrorPopup)
+            return;
+
+        var popup = Templates.Load<ExceptionPopup>(ExceptionPopup.TemplatePath).Instantiate();
+        popup.SetError(entry.Text, entry.StackTrace);
+        popup.LeavesSavingOn = _raisingOnPurpose;
+        if (isStaff)
+            popup.SetStaff();
+    }
+}

@@ -1,0 +1,61 @@
+namespace Bramblecup.Shell;
+
+/// <summary>Records what the player has unlocked, for good. The lists are those of the live save document.</summary>
+public sealed class UnlockManager : Manager
+{
+    [Inject] private readonly DataManager _dataManager = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
+
+    private readonly Dictionary<UnlockType, List<int>> _unlockedDict = [];
+
+    protected override bool IsUseAssetLoader => false;
+
+    public bool IsUnlocked(UnlockType type, int subType) => _unlockedDict.TryGetValue(type, out var ids) && ids.Contains(subType);
+
+    /// <summary>The ids of a type in the order of unlocking.</summary>
+    public IReadOnlyList<int> GetUnlocked(UnlockType type) => _unlockedDict.GetValueOrDefault(type) ?? [];
+
+    public void Unlock(UnlockType type, int subType)
+    {
+        if (IsUnlocked(type, subType))
+            return;
+
+        _unlockedDict.GetOrCreate(type).Add(subType);
+        _signalBus.Fire(new UnlockSignal(type, subType));
+        Save();
+    }
+
+    protected override List<IService?> GetDependencies() => [_dataManager];
+
+    protected override IEnumerator InitializeManager()
+    {
+        LoadData();
+        SetManagerReady();
+        yield break;
+    }
+
+    protected override void LoadData()
+    {
+        var document = _dataManager.GetData<ZephUnlockData>();
+        foreach (var type in Enum.GetValues<UnlockType>())
+        {
+            if (document.GetList(type.ToString()) is { } ids)
+                _unlockedDict[type] = ids;
+        }
+    }
+
+    protected override void SaveData(bool isImmediate)
+    {
+        // The document may have been replaced since loading, so its lists are not necessarily ours any more.
+        var document = _dataManager.GetData<ZephUnlockData>();
+        foreach (var (type, ids) in _unlockedDict)
+        {
+            if (document.GetList(type.ToString()) is { } stored)
+                stored.AddRange([.. ids.Except(stored)]);
+            else
+                LogManager.sendLogErrorEvent("Zeph Scheme not defined properly for type : " + type);
+        }
+
+        _dataManager.SetData(document);
+    }
+}

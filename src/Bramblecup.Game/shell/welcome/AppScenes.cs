@@ -1,0 +1,30 @@
+using static Bramblecup.UI.Kit;
+
+namespace Bramblecup.Shell;
+
+/// <summary>The first scene and the last, and the one that stands in for both in a second copy. None uses injection, so none builds the project container.</summary>
+internal static class AppScenes
+{
+    [SceneTemplate(SceneNames.Welcome)]
+    private static void Welcome(SceneBuilder scene)
+    {
+        scene.Add(new Camera { BackgroundColor = Palette.Turquoise.Lighter() });
+        var word = Number(size: 64).Named("LoadingText").With(new WelcomeSceneLoadingText())
+            .Sized(800, 100).Pinned(Alignment.Bottom, 0, 130);
+        scene.Add(new Node("Stability", new StabilityService(), new StabilityInfoUpdater()));
+        scene.Add(new Node("Canvas", new Canvas()).With(word));
+        scene.Add(Bramblecup.Telemetry.PersonalizationClientObject.Build());
+        scene.Add(new WelcomeSceneLoader());
+    }
+
+    /// <summary>All that a copy shows when another is playing on the same profile: it touches nothing of the profile.</summary>
+    [SceneTemplate(SceneNames.ProfileInUse)]
+    private static void ProfileInUse(SceneBuilder scene)
+    {
+        scene.Add(new Camera { BackgroundColor = Palette.Turquoise.Lighter() });
+        scene.Add(new Node("Canvas", new Canvas()).With(ProfileInUseNotice.Build()));
+    }
+
+    [SceneTemplate(SceneNames.Quit)]
+    private static void Quit(SceneBuilder scene) => scene.Add(new Camera { BackgroundColor = Palette.Shade });
+}

@@ -1,0 +1,58 @@
+using Bramblecup.Bundles;
+using Bramblecup.Map;
+using Bramblecup.Meta;
+using Bramblecup.People;
+using Bramblecup.Shell;
+using Bramblecup.UI;
+using Vexmoor.LocalizationModule;
+
+namespace Bramblecup.Shell;
+
+/// <summary>
+/// Work of the start that needs nothing of the main thread, begun on other cores as the process starts, so that the welcome scene and
+/// the preloader find it done: the container's study of the game's components, the index of the packaged pictures and sounds, the
+/// packaged cafe layout, the layouts of the first atlases shown and of the people's (whose names the first look-up of a template
+/// lists), the devices' safe areas (which the project's bindings read), the list of languages and the packaged texts of the
+/// player's, the list of the cutscenes' commands (found in the metadata, and each class loaded), the cryptography that checks the
+/// preferences, and how the JSON readers read the classes that the last start read (noted when the cafe has opened).
+/// </summary>
+public static class StartWarmUp
+{
+    private const string ContractsFile = "start.contracts";
+
+    /// <summary>The atlases that the welcome scene, the preloader and the cafe's HUD show first, and the people's.</summary>
+    private static readonly string[] AtlasesOfTheStart = [Kit.AtlasFolder, PreloaderBackground.AtlasFolder, Art.IconAtlas, Rig.Atlas];
+
+    public static void Begin()
+    {
+        Container.AnalyzeOnWorker(Preloader.InjectedTypes).Forget();
+        Resources.ReadAhead<PackagedIndex>(PackagedIndex.ResourcePath);
+        CafeLayout.ReadAhead();
+        Resources.ReadAhead<SafeAreaSettings>(SafeAreaSettings.ResourcePath);
+        Resources.ReadAhead<LanguageCollection>(LanguageCollection.ResourcePath);
+        Preferences.WarmUp().Forget();
+        Task.Run(static () => Array.ForEach(AtlasesOfTheStart, Art.ReadAtlasAhead)).Forget();
+        Task.Run(static () => CutsceneCommand.Factory.Commands).Forget();
+    }
+
+    /// <summary>Once the profile is known, since the notes are kept in its cache.</summary>
+    public static void Recall()
+    {
+        ReflectingContractResolver.RecallTheStart(Path.Combine(DataFolder.CachePath, ContractsFile)).Forget();
+        PlainJson.Prepare().Forget();
+    }
+
+    /// <summary>
+    /// Once the profile and the system's language are known: the packaged texts that the localization reads when it is made, a few
+    /// hundred milliseconds later.
+    /// </summary>
+    public static void ReadTextsAhead() => Resources.ReadAhead<Translation>(Phrasebook.PartialPath(LocalizationManager.StartLanguageCode));
+
+    /// <summary>The cafe is open: the classes read so far are what the next start reads first, and the collector works again.</summary>
+    public static void End()
+    {
+        StartCollections.Release();
+        ReflectingContractResolver.NoteTheStart(Path.Combine(DataFolder.CachePath, ContractsFile));
+        StartLog.StopWatchingFrames();
+    }
+}

@@ -1,0 +1,31 @@
+using Vexmoor.Utilities;
+
+namespace Bramblecup.Shell;
+
+/// <summary>Sets the process-wide defaults, shows one frame so that the window is not blank, and moves on to the preloader.</summary>
+public sealed class WelcomeSceneLoader : Component
+{
+    private const string TimerKey = "PreloaderScene";
+    private const string TimerStep = "LoadScene";
+    private const int FrameRate = 60;
+
+    /// <summary>The real seconds since the start of the process at the scene's first frame.</summary>
+    public static float FirstFrameTime { get; private set; }
+
+    /// <summary>The same, just before the preloader is loaded.</summary>
+    public static float SecondFrameTime { get; private set; }
+
+    protected override IEnumerator OnStartRoutine()
+    {
+        Application.TargetFrameRate = FrameRate;
+        FirstFrameTime = (float)Time.Realtime;
+        TimerHelper.StartTimer(TimerKey, TimerStep);
+        InvariantFormats.Enforce();
+        PreloaderBackground.EnsureExist();
+        Art.ReadSoundAhead(ShellScene.Music);
+        yield return null;
+
+        SecondFrameTime = (float)Time.Realtime;
+        SceneLoader.Load(SceneNames.Preloader).Completed += () => TimerHelper.EndTimer(TimerKey, TimerStep);
+    }
+}
