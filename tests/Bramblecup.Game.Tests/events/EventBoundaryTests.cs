@@ -42,7 +42,6 @@ public sealed partial class EventBoundaryTests(ITestOutputHelper output)
         "match3/engine/flow/StateManager.EventItems.cs",
         "match3/engine/flow/StateManager.cs",
         "match3/engine/scene/EventTriggerListener.cs",
-        "match3/engine/scores/WinRewards.cs",
         "match3/engine/shuffle/ShuffleManager.cs",
         "match3/engine/spawning/SpawnManager.Portals.cs",
         "match3/powerups/RainbowConsumer.cs",

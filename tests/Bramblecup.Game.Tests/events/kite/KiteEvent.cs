@@ -34,7 +34,7 @@ public sealed class KiteLevel : ILevelEvent
 
     public void Advanced(LevelPlay play, LevelSuccessPopupParameters rewards) => _kite.Seen.Add("advanced");
 
-    public void Lose(LevelPlay play) => _kite.Seen.Add("lose");
+    public void Lose(LevelPlay play, bool wasPlayed) => _kite.Seen.Add("lose");
 }
 
 public static class KiteBindings

@@ -30,7 +30,7 @@ public sealed class BattleRoyaleLevel : ILevelEvent
             play.ReturnToCafe();
     }
 
-    public void Lose(LevelPlay play)
+    public void Lose(LevelPlay play, bool wasPlayed)
     {
         if (play.Level.type.IsFixedLevelType())
             return;

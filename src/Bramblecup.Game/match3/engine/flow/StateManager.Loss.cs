@@ -132,13 +132,6 @@ public sealed partial class StateManager : IDisposable
     private void LeaveEvents(LevelModel level, bool wasPlayed)
     {
         _streaks.LoseEventStreaks(level);
-        if (wasPlayed && level.type == LevelType.Fish)
-        {
-            _fishingEventManager.SubmitResetFishingEventLevel();
-            if (_fishingEventManager.GetFishBaits() <= 0)
-                _fishingEventManager.noBaitsPopupPending = true;
-        }
-
-        _events.Lose(level);
+        _events.Lose(level, wasPlayed);
     }
 }

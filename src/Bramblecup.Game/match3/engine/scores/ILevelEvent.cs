@@ -35,8 +35,8 @@ public interface ILevelEvent
     {
     }
 
-    /// <summary>The level was lost or left.</summary>
-    void Lose(LevelPlay play)
+    /// <summary>The level was lost or left; <paramref name="wasPlayed"/> once it had begun.</summary>
+    void Lose(LevelPlay play, bool wasPlayed)
     {
     }
 }

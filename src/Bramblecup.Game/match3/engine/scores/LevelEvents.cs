@@ -22,7 +22,7 @@ public sealed class LevelEvents
     public void Advanced(LevelModel level, LevelSuccessPopupParameters rewards) =>
         Each(level, (levelEvent, play) => levelEvent.Advanced(play, rewards));
 
-    public void Lose(LevelModel level) => Each(level, (levelEvent, play) => levelEvent.Lose(play));
+    public void Lose(LevelModel level, bool wasPlayed) => Each(level, (levelEvent, play) => levelEvent.Lose(play, wasPlayed));
 
     private void Each(LevelModel level, Action<ILevelEvent, LevelPlay> call)
     {

@@ -18,7 +18,6 @@ public sealed class WinRewards
     [Inject] private readonly ExchangeManager _exchangeManager = null!;
     [Inject] private readonly ConfigurationManager _configurationManager = null!;
     [Inject] private readonly FixedLevelManager _fixedLevelManager = null!;
-    [Inject] private readonly FishingEventManager _fishingEventManager = null!;
     [Inject] private readonly LevelStreaks _streaks = null!;
     [Inject] private readonly LevelEvents _events = null!;
 
@@ -44,7 +43,7 @@ public sealed class WinRewards
         return rewards;
     }
 
-    /// <summary>Moves the player on along the line of levels that the won one belongs to.</summary>
+    /// <summary>Moves the player on along the line of levels that the won one belongs to. An event's own levels are its to count.</summary>
     public void AdvanceLevel(LevelModel level)
     {
         if (level.type.IsOnMainLine())
@@ -56,11 +55,6 @@ public sealed class WinRewards
         else if (level.type.IsFixedLevelType())
         {
             _fixedLevelManager.IncreaseFixedLevel(level.type);
-        }
-        else if (level.type == LevelType.Fish)
-        {
-            _fishingEventManager.RevertResetFishingEventLevel();
-            _fishingEventManager.CommitIncreaseFishingEventLevel();
         }
     }
 
