@@ -88,7 +88,12 @@ public sealed class ClanChatHelpItem : Component
     protected override void OnStart()
     {
         if (IsOwn)
+        {
             BgImage?.Color = SelfTint;
+            // The player's own request stands on the player's side of the chat, as the player's own lines do: the portrait on the right.
+            Avatar?.Node.Parent?.SetAsLastSibling();
+        }
+
         GoButton.OnClick(Go);
         HelpButton.OnClick(Help);
         Name.Text = ClanNames.Shown(_clanManager.GetClanMemberName(_activeClanCounter.CreatorId ?? "", _extra.UserName), _localizationManager);
