@@ -1,0 +1,24 @@
+using Bramblecup.Messaging;
+using Bramblecup.Tests.Economy;
+
+namespace Bramblecup.Tests.Messaging;
+
+/// <summary>The community news' record of what the player has seen and deleted.</summary>
+public sealed class CommunityNewsTests : EconomyTest
+{
+    [Fact]
+    public void AnItemSeenTwiceIsStoredOnceAndADeleteLeavesItUnseen()
+    {
+        Launch();
+        var news = Get<CommunityNewsManager>();
+        news.SetNewsSeen(7);
+        news.SetNewsSeen(7);
+        Assert.Equal([7], news.SeenCommunityNews);
+
+        news.DeleteNews(7);
+        Relaunch();
+        news = Get<CommunityNewsManager>();
+        Assert.DoesNotContain(7, news.SeenCommunityNews);
+        Assert.Contains(7, news.DeletedCommunityNews);
+    }
+}
