@@ -10,6 +10,6 @@ public static class FishingEventBindings
         container.BindService<FishInfoManager>();
         container.BindService<FishingEventManager>();
         container.Bind<FishingEventBundles>();
-        container.Bind<FishingEventLevel>().As<ILevelEvent>();
+        container.Bind<FishingLevel>().As<ILevelEvent>();
     }
 }

@@ -6,7 +6,7 @@ namespace Bramblecup.Events;
 /// The fishing event's side of a level: its levels give fewer moves as the event grows harder, a won one moves the player on to the next,
 /// and a lost one sends them back to the first once their baits are spent.
 /// </summary>
-public sealed class FishingEventLevel : ILevelEvent
+public sealed class FishingLevel : ILevelEvent
 {
     [Inject] private readonly FishingEventManager _fishingEventManager = null!;
 
