@@ -86,7 +86,7 @@ public sealed class VendorHandler : IVendorHandler
                 Data =
                 {
                     ["PrefabName:"] = nameof(RemoteGameFoundPopup), ["ClassName:"] = nameof(VendorHandler),
-                    ["MethodName:"] = nameof(ShowSelectionPopUp), ["Timestamp:"] = DateTime.Now.ToString(CultureInfo.InvariantCulture),
+                    ["MethodName:"] = nameof(ShowSelectionPopUp), ["Timestamp:"] = Time.UtcNow.ToLocalTime().ToString(CultureInfo.InvariantCulture),
                 },
             };
         }

@@ -147,7 +147,7 @@ public sealed class CheatNotification : BaseCheat
     {
         List<Quest> open = _extendedQuestManager.GetActiveQuestsInfos();
         return open.Count > 0
-            ? _localizationManager.GetLocalizedString(open[Random.Shared.Next(open.Count)].Name)
+            ? _localizationManager.GetLocalizedString(open[PlayRandom.Range(0, open.Count)].Name)
             : _localizationManager.GetLocalizedString(NotificationDataRewardlessComeback.DefaultTaskReplacementName);
     }
 
