@@ -22,6 +22,7 @@ public sealed class ClanMessageManager : Manager, IMayWaitForever
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly IMessageExpireHandler _expireHandler = null!;
     [Inject] private readonly ClanMessageBox _clanMessageBox = null!;
+    [Inject] private readonly DataManager _dataManager = null!;
 
     private bool _messagesInited;
     private ClanPoll? _poll;
@@ -90,6 +91,16 @@ public sealed class ClanMessageManager : Manager, IMayWaitForever
             },
             error ?? Ignore);
     }
+
+    /// <summary>Posts what the player wrote to the clan's chat, under the player's own id and name.</summary>
+    public void SendChatText(string text, Action<ApiException>? error) =>
+        SendChatLine(ClanChatMessageTypes.Chat, text, _userManager.GetZephAppUID(), _dataManager.GetData<ZephCommonData>().Name, error);
+
+    /// <summary>Posts one chat line of the given kind; a join, leave or removal notice carries no text.</summary>
+    public void SendChatLine(ClanChatMessageTypes type, string text, string? userId, string? name, Action<ApiException>? error) =>
+        SendClanMessage(
+            new ZephClanChatMessage { message = text, chatMessageType = (int)type, id = userId, name = name, customData = "" },
+            ZephMessageType.ClanChatMessage, null, error);
 
     /// <summary>Posts to the inbox of every member, the sender's own included. Nothing enters the box.</summary>
     public void SendMessageToClanUsers(ZephMessageBase message, ZephMessageType messageType, Action? callback, Action<ApiException>? error)

@@ -20,9 +20,7 @@ public sealed class ClanMembershipActions
 
     /// <summary>Tells the clan that a member joined, left or was removed. A notice carries no text.</summary>
     public void PostChatLine(ClanChatMessageTypes type, string? userId, string? name) =>
-        _clanMessageManager.SendClanMessage(
-            new ZephClanChatMessage { message = "", chatMessageType = (int)type, id = userId, name = name, customData = "" },
-            ZephMessageType.ClanChatMessage, null, null);
+        _clanMessageManager.SendChatLine(type, "", userId, name, null);
 
     /// <summary>The player's own id and name, as the chat lines carry them.</summary>
     public (string Id, string? Name) Self() => (_userManager.GetZephAppUID(), _dataManager.GetData<ZephCommonData>().Name);

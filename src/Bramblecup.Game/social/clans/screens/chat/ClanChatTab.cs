@@ -30,7 +30,6 @@ public sealed class ClanChatTab : ClanPopupTab
     [Inject] private readonly ClanErrorHandler _errorHandler = null!;
     [Inject] private readonly ClanMessageManager _clanMessageManager = null!;
     [Inject] private readonly UserManager _userManager = null!;
-    [Inject] private readonly DataManager _dataManager = null!;
     [Inject] private readonly ClanHelpManager _clanHelpManager = null!;
     [Inject] private readonly ClanRewardableActionManager _rewardableActionManager = null!;
     [Inject] private readonly PopupManager _popupManager = null!;
@@ -100,15 +99,7 @@ public sealed class ClanChatTab : ClanPopupTab
 
         RequestFilterToggle.IsOn = false;
         InputField.Text = "";
-        var message = new ZephClanChatMessage
-        {
-            message = text,
-            chatMessageType = (int)ClanChatMessageTypes.Chat,
-            id = _userManager.GetZephAppUID(),
-            name = _dataManager.GetData<ZephCommonData>().Name,
-            customData = "",
-        };
-        _clanMessageManager.SendClanMessage(message, ZephMessageType.ClanChatMessage, null, _errorHandler.Handle);
+        _clanMessageManager.SendChatText(text, _errorHandler.Handle);
     }
 
     public void RequestLife()
