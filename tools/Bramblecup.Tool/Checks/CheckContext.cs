@@ -40,7 +40,7 @@ internal sealed partial class CheckContext
         var lines = File.ReadAllLines(Path.Combine(Repository, file));
 
         // A file's own method may share its name with one of the kit's.
-        var ownMethods = lines.Select(line => PrivateMethod().Match(line).Groups[1].Value).ToHashSet();
+        var ownMethods = lines.Select(line => PrivateMethod().Match(line)).Select(match => match.Groups[1].Value + match.Groups[2].Value).ToHashSet();
         return
             from line in lines.Index()
             where !line.Item.TrimStart().StartsWith("//", StringComparison.Ordinal)
@@ -51,7 +51,8 @@ internal sealed partial class CheckContext
             select new CodeLiteral(text, $"{file}:{line.Index + 1}", ownMethods.Contains(call) ? "" : call, !match.Groups["more"].Success);
     }
 
-    [GeneratedRegex(@"^\s*private [^=(]* (\w+)\(")]
+    /// <summary>A private method, or a local function such as <c>KitButton Tab(string name, string key) =></c>.</summary>
+    [GeneratedRegex(@"^\s*(?:private [^=(]* (\w+)\(|(?!return |new |await |yield )[\w<>?,.\[\]]+ (\w+)\([\w<>?,.\[\]]+ \w+[,)])")]
     private static partial Regex PrivateMethod();
 
     [GeneratedRegex("""(?:\b(?<call>[\w.]+)\()?"(?<text>(?:[^"\\]|\\.)*)"(?<more>\s*\+)?""")]
