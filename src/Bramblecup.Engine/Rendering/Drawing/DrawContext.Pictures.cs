@@ -25,7 +25,11 @@ public sealed partial class DrawContext
     public void DrawSprite(Sprite? sprite, Rect rect, Color color, Material? material = null) =>
         DrawSliced(sprite, rect, 0, color, material);
 
-    /// <summary>Stretches the middle of a sprite and keeps its border, which shrinks only when the rectangle is too small for it.</summary>
+    /// <summary>
+    /// Stretches the middle of a sprite and keeps its border, which shrinks only when the rectangle is too small for it. Without a
+    /// sprite the rectangle is filled as it is, which without a graphics card costs a small part of stretching a white picture over it,
+    /// as a popup's dimming of the whole screen would.
+    /// </summary>
     /// <param name="unitsPerPixel">The local size of one pixel of the border.</param>
     public void DrawSliced(Sprite? sprite, Rect rect, float unitsPerPixel, Color color, Material? material = null, bool fillCenter = true)
     {
@@ -41,6 +45,8 @@ public sealed partial class DrawContext
 
         if (unitsPerPixel > 0 && !sprite.Border.IsEmpty)
             DrawSlices(picture, sprite, rect.ToSkia(), unitsPerPixel, fillCenter);
+        else if (sprite == BasicSprites.Square)
+            Canvas.DrawRect(rect.ToSkia(), picture.Paint);
         else
             Canvas.DrawImage(picture.Image, sprite.Source, rect.ToSkia(), Sampling, picture.Paint);
 
