@@ -168,8 +168,7 @@ public sealed class FastEventManager : Manager, IPeriodicEvent<FastEventInfo>, I
     public DateTime CalculateDateTime(DayOfWeek day, int hour)
     {
         DateTime now = GetServerDateTime();
-        DateTime dayOf = now.AddDays((int)day - (int)now.DayOfWeek);
-        return dayOf.AddHours(hour - now.Hour - 1).AddMinutes(59 - now.Minute).AddSeconds(60 - now.Second);
+        return RaceClock.AtHour(now.AddDays((int)day - (int)now.DayOfWeek), hour);
     }
 
     /// <summary>The start of the running occurrence, or of the latest: an occurrence lies within one Sunday-to-Saturday week.</summary>
@@ -725,12 +724,9 @@ public sealed class FastEventManager : Manager, IPeriodicEvent<FastEventInfo>, I
             return;
 
         long now = GetServerTime();
-        long minutes = (now - record.LastCheckpointTime) / CheckpointFrequency;
-        for (long minute = 0; minute < minutes; minute++)
-        {
-            record.LastCheckpointTime += CheckpointFrequency;
-            strategy.GeneralEventUpdate(info, bots, record.LastCheckpointTime);
-        }
+        RaceClock.CatchUp(
+            () => record.LastCheckpointTime, time => record.LastCheckpointTime = time, now, CheckpointFrequency,
+            time => strategy.GeneralEventUpdate(info, bots, time));
 
         _signalBus.Fire(new FastEventScoresUpdatedSignal(info.id, now));
         Save();

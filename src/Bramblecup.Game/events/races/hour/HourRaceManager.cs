@@ -577,15 +577,10 @@ public abstract class HourRaceManager<TInfo, TData> : Manager, IPeriodicEvent<TI
         long now = GetServerTime();
         long end = TimeUtils.DateTimeToSeconds(_userData.JoinTime) + GetEventDuration(eventInfo);
         int frequency = GetCheckpointFrequency(eventInfo);
-        if (_userData.LastCheckpointTime < now && frequency > 0)
-        {
-            long steps = Math.Max(0, Math.Min(now, end) - _userData.LastCheckpointTime) / frequency;
-            for (long step = 0; step < steps; step++)
-            {
-                _userData.LastCheckpointTime += frequency;
-                _strategy.GeneralEventUpdate(eventInfo, _currentEventBotsData, _userData.LastCheckpointTime);
-            }
-        }
+        TData record = _userData;
+        RaceClock.CatchUp(
+            () => record.LastCheckpointTime, time => record.LastCheckpointTime = time, Math.Min(now, end), frequency,
+            time => _strategy.GeneralEventUpdate(eventInfo, _currentEventBotsData, time));
 
         FireScoresUpdated(eventInfo.id, now);
         Save();

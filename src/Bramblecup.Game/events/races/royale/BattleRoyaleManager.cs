@@ -109,8 +109,7 @@ public sealed class BattleRoyaleManager : Manager, ITimerSubscriber, IPeriodicEv
     /// <summary>Today at the hour; the day is not used, since the event runs every day.</summary>
     public DateTime CalculateDateTime(DayOfWeek day, int hour)
     {
-        DateTime now = Now;
-        return now.AddHours(-now.Hour - 1 + hour).AddMinutes(59 - now.Minute).AddSeconds(60 - now.Second);
+        return RaceClock.AtHour(Now, hour);
     }
 
     /// <summary>The start of the open occurrence; between two occurrences, one that is already over.</summary>
