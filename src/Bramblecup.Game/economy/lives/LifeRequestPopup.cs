@@ -40,6 +40,12 @@ public sealed class LifeRequestPopup : CoveringPopup
 
     public Node FriendListContainer { get; set; } = null!;
 
+    /// <summary>The line shown once the lives have gone; OK then returns to the lives popup.</summary>
+    public Node SentContainer { get; set; } = null!;
+
+    /// <summary>The line shown once the request has gone.</summary>
+    public Node AskedContainer { get; set; } = null!;
+
     public KitButton SelectAllButton { get; set; } = null!;
 
     public KitButton SendButton { get; set; } = null!;
@@ -103,10 +109,7 @@ public sealed class LifeRequestPopup : CoveringPopup
 
     private void RefreshState()
     {
-        foreach (var area in new[] { NotConnectedContainer, AllSentContainer, AllAskedContainer, AskNoFriendContainer, SentNoFriendContainer, FriendListContainer })
-            area.SetActive(false);
-        foreach (var button in new[] { SelectAllButton, SendButton, SendButtonPassive, AskButton, AskButtonPassive, OkButton, ConnectButton })
-            button.Node.SetActive(false);
+        HideAll();
 
         if (_socialApi is not { IsActive: true, isReconnectNeeded: false })
         {
@@ -132,10 +135,28 @@ public sealed class LifeRequestPopup : CoveringPopup
         }
 
         SelectAllButton.Node.SetActive(true);
+        SelectAllToggle.Node.SetActive(true);
         FriendListContainer.SetActive(true);
         SelectAllToggle.SetWithoutNotify(false);
         SelectAllToggle.IsOn = true;
         ShowButtons();
+    }
+
+    private void HideAll()
+    {
+        foreach (var area in new[] { NotConnectedContainer, AllSentContainer, AllAskedContainer, AskNoFriendContainer, SentNoFriendContainer, FriendListContainer, SentContainer, AskedContainer })
+            area.SetActive(false);
+        foreach (var button in new[] { SelectAllButton, SendButton, SendButtonPassive, AskButton, AskButtonPassive, OkButton, ConnectButton })
+            button.Node.SetActive(false);
+        SelectAllToggle.Node.SetActive(false);
+    }
+
+    // Says that the lives or the request have gone; the player leaves with OK, as from the other notices.
+    private void ShowDone()
+    {
+        HideAll();
+        (_isSend ? SentContainer : AskedContainer).SetActive(true);
+        OkButton.Node.SetActive(true);
     }
 
     private void BuildRows(List<FriendInfo> friends)
@@ -178,7 +199,7 @@ public sealed class LifeRequestPopup : CoveringPopup
                 return;
             if (sent)
             {
-                GoBack();
+                ShowDone();
                 return;
             }
 
@@ -197,7 +218,7 @@ public sealed class LifeRequestPopup : CoveringPopup
 
         _socialInteractionManager.SendGiftRequestToAll(Marked());
         LogManager.LogAction(AskLogId);
-        GoBack();
+        ShowDone();
     }
 }
 
@@ -248,6 +269,8 @@ public static class LifeRequestTemplates
         popup.AllAskedContainer = Notice("life", "ui.popup.liferequest.allasked").Named("AllAskedContainer");
         popup.SentNoFriendContainer = Notice("people", "ui.popup.liferequest.nofriends").Named("SentNoFriendContainer");
         popup.AskNoFriendContainer = Notice("people", "ui.popup.liferequest.nofriends").Named("AskNoFriendContainer");
+        popup.SentContainer = Notice("life", "ui.popup.liferequest.sent").Named("SentContainer");
+        popup.AskedContainer = Notice("life", "ui.popup.liferequest.asked").Named("AskedContainer");
         popup.SelectAllToggle = Checkbox(true).Named("SelectAllToggle");
         popup.SelectAllButton = NeutralButton("ui.popup.liferequest.selectall").Named("SelectAllButton");
         popup.SendButton = GoButton("ui.popup.liferequest.send", "life").Named("SendButton");
@@ -257,7 +280,7 @@ public static class LifeRequestTemplates
         popup.OkButton = GoButton("ui.button.ok").Named("OkButton");
         popup.ConnectButton = VendorConnectionButton.Build(VendorType.fb, "people").Named("ConnectButton");
         Node body = Box(900, 480, popup.FriendListContainer.Filling(), popup.NotConnectedContainer, popup.AllSentContainer, popup.AllAskedContainer,
-            popup.SentNoFriendContainer, popup.AskNoFriendContainer);
+            popup.SentNoFriendContainer, popup.AskNoFriendContainer, popup.SentContainer, popup.AskedContainer);
         Node select = Row(popup.SelectAllToggle, popup.SelectAllButton).Gap(10);
         return Column(body, Row(select, popup.SendButton, popup.SendButtonPassive, popup.AskButton, popup.AskButtonPassive, popup.OkButton, popup.ConnectButton).Gap(24));
     }, width: 1000);
