@@ -79,7 +79,7 @@ public sealed class VipPassRowTests : EconomyTest
     private static VipPassEventStageView CellOf(VipPassEventPopup popup, int stage) =>
         popup.ScrollView.List.NodeAt(stage)!.Require<VipPassEventStageView>();
 
-    private static VipPassEventData Season() => new()
+    internal static VipPassEventData Season() => new()
     {
         Id = 1,
         PackageAppRefId = "vippass_season",

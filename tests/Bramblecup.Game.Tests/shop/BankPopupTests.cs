@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bramblecup.Tests.Economy;
+using Bramblecup.VIPPassEvent;
 
 namespace Bramblecup.Tests.Shop;
 
@@ -118,6 +119,28 @@ public sealed class BankPopupTests : EconomyTest
             Assert.True(shared.Width <= 0 || shared.Height <= 0, $"the badge {badge.WorldRect} covers the name {name.Text} at {text}");
         }
     }
+
+    [Fact]
+    public void ThePassRowDrawsACardBehindItsPanel()
+    {
+        Screen.Resize(1600, 900);
+        VipPassEventManager.SetCheatVipCollection(new VipPassEventCollection { VipPassEventData = [Events.VipPassRowTests.Season()] }, -1);
+        LaunchAt(200);
+        Get<VipPassEventManager>().CheatResetData();
+        Get<VipPassEventManager>().CheckVipPassEvent(false);
+        Open(BankPopupShowSource.Hud, showFull: true, [.. ShopSamples.Catalogue(), ShopSamples.VipPass(sale: false), ShopSamples.VipPass(sale: true)]);
+
+        BankSpecialPackage pass = Shop.SpecialRows.Single(row => row.Package?.Category == PaymentHandler.VipPassCategory);
+        Assert.True(pass.VipPassContainer.ActiveInHierarchy);
+        Rect panel = pass.VipPassContainer.WorldRect;
+        // The row hides its own card for the pass's panel; something drawn must still stand behind all of it.
+        var behind = pass.Node.SelfAndDescendants()
+            .Where(node => node.ActiveInHierarchy && node.Get<Image>() is not null && Covers(node.WorldRect, panel)).ToList();
+        Assert.NotEmpty(behind);
+    }
+
+    private static bool Covers(Rect outer, Rect inner) =>
+        outer.X <= inner.X + 1 && outer.Y <= inner.Y + 1 && outer.XMax >= inner.XMax - 1 && outer.YMax >= inner.YMax - 1;
 
     private void Open(BankPopupShowSource source, bool showFull, List<Package>? catalogue = null)
     {

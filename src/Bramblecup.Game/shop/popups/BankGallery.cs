@@ -12,6 +12,17 @@ internal static class BankGallery
     [GalleryEntry("shop/bank_coins", Seconds = 2)]
     private static IEnumerator Coins(GalleryStage stage) => Sample(stage, BankPopupShowSource.Hud, showFull: true);
 
+    /// <summary>The shop while a pass season runs and the player has not bought the pass: the pass's tile leads to its offer.</summary>
+    [GalleryEntry("shop/bank_pass", Seconds = 2)]
+    private static IEnumerator Pass(GalleryStage stage) => PopupGallery.Run(stage, container =>
+    {
+        container.Resolve<Match3.LevelManager>().SetLevel(40);
+        container.Resolve<VIPPassEvent.VipPassEventManager>().CheckVipPassEvent(false);
+        var payments = container.Resolve<PaymentManager>();
+        ShopSamples.DescribeInStore(payments);
+        container.Resolve<PopupManager>().Show(new BankPopupData(BankPopupShowSource.Hud, null, false));
+    });
+
     private static IEnumerator Sample(GalleryStage stage, BankPopupShowSource source, bool showFull) => PopupGallery.Run(stage, container =>
     {
         container.Resolve<Match3.LevelManager>().SetLevel(20);

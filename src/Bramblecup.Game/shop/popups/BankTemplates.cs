@@ -176,8 +176,12 @@ internal static class BankTemplates
         return item;
     }
 
+    // The pass's row hides the card that other rows draw behind their contents, so its panel brings its own.
     private static Node VipArea(BankSpecialPackage row) =>
-        row.VipPassContainer = Column(Icon("offer_vip", 200), Sentence("ui.bank.vippass.info").Wide(360)).Named("VipPassContainer").Hidden();
+        row.VipPassContainer = Box(
+                380, 420, Picture("panel_card_selected").Named("VipPassBg").Filling(),
+                Column(Icon("offer_vip", 150), Sentence("ui.bank.vippass.info").Wide(340)).Gap(4))
+            .Named("VipPassContainer").Hidden();
 
     private static Node TipJarArea(BankSpecialPackage row)
     {

@@ -49,6 +49,14 @@ public static class ShopSamples
         21, PaymentManagerExtensions.StarterPackCategory, "starter_pack", 4.99m, "ui.bank.starterpack.title", "starter", 5000,
         Booster(BoosterType.Rainbow, 2), Booster(BoosterType.BombAndFirework, 2), Booster(BoosterType.Hammer, 2), Lives(3600));
 
+    /// <summary>The pass's package as the shop offers it while a pass season runs and the player has not bought it.</summary>
+    public static Package VipPass(bool sale)
+    {
+        var package = Store(sale ? 32 : 31, PaymentHandler.VipPassCategory, sale ? "vippass_season_sale" : "vippass_season", sale ? 4.99m : 9.99m, "", "vip", 0);
+        ((PackageAppData)package.Attributes!).IsSale = sale;
+        return package;
+    }
+
     private static Package Coin(int id, int coins, decimal price, bool popular = false, bool best = false)
     {
         var package = Store(id, "coin", $"coin{id}", price, "", $"coin{Math.Min(id, 6)}", coins);
