@@ -57,6 +57,7 @@ public sealed class HourRaceTests : EconomyTest
         OneHour.JoinEvent(info, false);
 
         Assert.Equal(4, OneHour.GetBotsData().Count);
+        Assert.Equal(5, OneHour.GetBotsData().Select(bot => Face(bot.GetId())).Append(Get<AvatarManager>().GetMyAvatarId()).Distinct().Count());
         Assert.Equal(3600, OneHour.GetRemainingTime(info));
         Assert.True(Get<ExchangeManager>().HasCommit(OneHour.GetFreeLifeData(info), 201148, 0));
 
@@ -66,6 +67,13 @@ public sealed class HourRaceTests : EconomyTest
         OneHour.CheckpointEvent(info);
         Assert.True(OneHour.GetPlayerRank() >= 1);
         Assert.True(OneHour.GetBotsData().TrueForAll(bot => bot.Score > 0));
+    }
+
+    private static int Face(string userId)
+    {
+        int face = -1;
+        Get<AvatarManager>().GetAvatarSprite(userId, picture => face = picture?.AvatarId ?? -1);
+        return face;
     }
 
     private void OpenRaces()

@@ -75,6 +75,36 @@ public sealed class SocialTests : AppTest
     }
 
     [Fact]
+    public void RacersShownTogetherWearPortraitsUnlikeEachOtherAndThePlayers()
+    {
+        Launch();
+        var avatars = Get<AvatarManager>();
+        var provider = Get<SpriteAvatarProvider>();
+        int own = avatars.GetMyAvatarId();
+        string[] candidates = [.. Enumerable.Range(0, 200).Select(i => "Bot" + i.ToString(System.Globalization.CultureInfo.InvariantCulture))];
+        string likePlayer = candidates.First(id => provider.SelectRandomAvatarId(id) == own);
+        string first = candidates.First(id => id != likePlayer && provider.SelectRandomAvatarId(id) != own);
+        string twin = candidates.First(id => id != first && provider.SelectRandomAvatarId(id) == provider.SelectRandomAvatarId(first));
+        string[] racers = [first, twin, likePlayer];
+
+        avatars.KeepPortraitsApart(racers);
+
+        int Face(string userId)
+        {
+            AvatarPicture? picture = null;
+            avatars.GetAvatarSprite(userId, shown => picture = shown);
+            return picture?.AvatarId ?? -1;
+        }
+
+        List<int> faces = [.. racers.Select(Face)];
+        Assert.Equal(provider.SelectRandomAvatarId(first), faces[0]);
+        Assert.Equal(4, faces.Append(own).Distinct().Count());
+        Assert.All(faces, face => Assert.Contains(face, provider.GetAvailableIds()));
+        Assert.Equal(faces, racers.Select(Face));
+        Assert.Equal(provider.SelectRandomAvatarId("Stranger1"), Face("Stranger1"));
+    }
+
+    [Fact]
     public void APlayerWithoutAnAvatarIsGivenTheOneTheirIdPicks()
     {
         Launch();

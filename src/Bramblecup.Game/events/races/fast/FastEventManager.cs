@@ -41,6 +41,7 @@ public sealed class FastEventManager : Manager, IPeriodicEvent<FastEventInfo>, I
     [Inject] private readonly PopupManager _popupManager = null!;
     [Inject] private readonly TemporaryDataBuffer _buffer = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly AvatarManager _avatarManager = null!;
 
     private readonly Dictionary<FastEventType, EventScoreStrategy> _eventScoreStrategies = [];
     private readonly Dictionary<int, FastEventInfo> _currentFastEvents = [];
@@ -689,6 +690,7 @@ public sealed class FastEventManager : Manager, IPeriodicEvent<FastEventInfo>, I
         }
 
         _fastEventsBotsData[info.id] = bots;
+        _avatarManager.KeepPortraitsApart(bots.Select(bot => bot.GetId()));
     }
 
     private int GetBotPropertyIndex(FastEventInfo info, int stage)
@@ -803,6 +805,7 @@ public sealed class FastEventManager : Manager, IPeriodicEvent<FastEventInfo>, I
                 record.StartTime = TimeUtils.SecondsToDateTime(seconds);
             _fastEventsUserData[id] = record;
             _fastEventsBotsData[id] = FakePlayerHelpers.FromZephData(data.FastEventBots);
+            _avatarManager.KeepPortraitsApart(_fastEventsBotsData[id].Select(bot => bot.GetId()));
         }
     }
 }

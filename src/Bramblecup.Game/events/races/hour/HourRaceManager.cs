@@ -31,6 +31,7 @@ public abstract class HourRaceManager<TInfo, TData> : Manager, IPeriodicEvent<TI
     [Inject] protected readonly PopupManager _popupManager = null!;
     [Inject] protected readonly TemporaryDataBuffer _buffer = null!;
     [Inject] protected readonly SignalBus _signalBus = null!;
+    [Inject] protected readonly AvatarManager _avatarManager = null!;
     [Inject(Optional = true)] protected readonly EventPriorityManager? _priorityManager = null;
 
     protected TInfo? _currentEvent;
@@ -560,6 +561,8 @@ public abstract class HourRaceManager<TInfo, TData> : Manager, IPeriodicEvent<TI
             bot.LastCheckpointTime = GetServerTime();
             _currentEventBotsData.Add(bot);
         }
+
+        _avatarManager.KeepPortraitsApart(_currentEventBotsData.Select(bot => bot.GetId()));
     }
 
     /// <summary>Moves the bots on in whole checkpoints up to now, never past the end of the player's hour.</summary>

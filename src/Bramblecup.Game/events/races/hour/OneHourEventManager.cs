@@ -81,6 +81,7 @@ public sealed class OneHourEventManager() : HourRaceManager<OneHourEventInfo, On
             LastCheckpointTime = record.OneHourEventLastCheckpointTime,
         };
         _currentEventBotsData = FakePlayerHelpers.FromZephData(record.OneHourEventBots);
+        _avatarManager.KeepPortraitsApart(_currentEventBotsData.Select(bot => bot.GetId()));
     }
 
     protected override void SaveData(bool isImmediate)

@@ -84,6 +84,7 @@ public sealed class PowerUpEventManager() : HourRaceManager<PowerUpEventInfo, Po
             LastCheckpointTime = record.PowerUpEventLastCheckpointTime,
         };
         _currentEventBotsData = FakePlayerHelpers.FromZephData(record.PowerUpEventBots);
+        _avatarManager.KeepPortraitsApart(_currentEventBotsData.Select(bot => bot.GetId()));
     }
 
     protected override void SaveData(bool isImmediate)
