@@ -362,7 +362,6 @@ public sealed partial class FirehoseLogger : Service, ILogger
         var kinds = SendOrder.Where(kind => batch.ListOf(kind).Count > 0).ToList();
         requests ??= [.. kinds.Select(kind => sender.Prepare(kind, [.. batch.RecordsOf(kind)], sender.CognitoIdentityId, batch.batchId))];
         int pending = kinds.Count;
-        bool anyBack = false;
         _inFlightFile = file;
         foreach (var request in requests)
         {
@@ -384,18 +383,10 @@ public sealed partial class FirehoseLogger : Service, ILogger
         {
             var list = _logCollection.ListOf(kind);
             foreach (var record in back)
-            {
                 list.Add(record);
-                anyBack = true;
-            }
-
             if (--pending > 0)
                 return;
 
-            // What came back is in a file of its own before the batch's file goes, so that a kill between loses none of it; a
-            // resend is deduplicated by its batch id.
-            if (anyBack)
-                WriteBufferToFile();
             JsonSupport.Delete(PathOf(file));
             _inFlightFile = null;
             if (LocalSaveFiles.Count == 0)
