@@ -11,7 +11,7 @@ public sealed class BattleRoyaleTests : EconomyTest
     public void AFinishedRaceLeftBeforeItsRewardPopupIsPaidItsShareOnce()
     {
         LaunchAt(30);
-        Royale.BattleRoyaleEventRoutine(false, false);
+        Royale.Routine(false);
         BattleRoyaleEventInfo info = Royale.GetCurrentEvent()!;
         Royale.JoinEvent(info);
         for (int stage = 0; stage < Royale.stageCount; stage++)

@@ -84,7 +84,7 @@ public sealed class FastEventTests : EconomyTest
         Get<SignalBus>().Fire(new FastEventEndedSignal(info));
 
         Sleep(TimeSpan.FromDays(7));
-        Fast.FastEventRoutine(false, false);
+        Fast.Routine(false);
 
         Assert.False(Get<PopupManager>().IsInQueue<FastEventDetailPopup>());
         Assert.Equal(0, Fast.GetNextRaceStage(Fast.GetAllFastEvents().First(each => Fast.EventCanStart(each, true))));
@@ -109,7 +109,7 @@ public sealed class FastEventTests : EconomyTest
     private FastEventInfo JoinRace()
     {
         LaunchAt(14);
-        Fast.FastEventRoutine(false, false);
+        Fast.Routine(false);
         FastEventInfo info = Fast.GetAllFastEvents().First(each => Fast.EventCanStart(each, true));
         Fast.JoinEvent(info);
         return info;

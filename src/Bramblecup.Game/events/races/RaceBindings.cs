@@ -10,6 +10,7 @@ public static class RaceBindings
         TournamentBindings.Install(container);
         container.BindService<FastEventManager>();
         container.Bind<EventAreaKinds>();
+        container.Bind<RaceBots>();
         container.BindService<OneHourEventManager>();
         container.BindService<PowerUpEventManager>();
         container.BindService<EventPriorityManager>();

@@ -1,7 +1,6 @@
 using UI.FastEventPopup;
 using System.Globalization;
 using Vexmoor.CommunityModule;
-using Vexmoor.TestGroupModule;
 
 namespace Bramblecup.Events;
 
@@ -10,7 +9,7 @@ namespace Bramblecup.Events;
 /// players to a number of won levels. The first three to get there take the podium; after a podium place the next race has a higher
 /// target. Bots move on at whole minutes of server time, and a game that was closed catches each missed minute up at its own time.
 /// </summary>
-public sealed class FastEventManager : Manager, IPeriodicEvent<FastEventInfo>, ITimerSubscriber, IGameEvent
+public sealed class FastEventManager : RaceManager<FastEventInfo>
 {
     public const int CheckpointFrequency = 60;
     public const int BotCount = 4;
@@ -30,18 +29,8 @@ public sealed class FastEventManager : Manager, IPeriodicEvent<FastEventInfo>, I
 
     public static readonly TimerIdentifier Timer = new("FastEventManager", "FastEvent");
 
-    [Inject] private readonly DataManager _dataManager = null!;
     [Inject] private readonly ConfigurationManager _configurationManager = null!;
-    [Inject] private readonly BotNameProviderService _botNameProvider = null!;
-    [Inject] private readonly TimerManager _timerManager = null!;
-    [Inject] private readonly TournamentManager _tournamentManager = null!;
-    [Inject] private readonly IRemoteConfigWrapper _remoteConfigWrapper = null!;
-    [Inject] private readonly ConnectionManager _connectionManager = null!;
-    [Inject] private readonly TestGroupManager _testGroupManager = null!;
-    [Inject] private readonly PopupManager _popupManager = null!;
-    [Inject] private readonly TemporaryDataBuffer _buffer = null!;
-    [Inject] private readonly SignalBus _signalBus = null!;
-    [Inject] private readonly AvatarManager _avatarManager = null!;
+    [Inject] private readonly RaceBots _bots = null!;
 
     private readonly Dictionary<FastEventType, EventScoreStrategy> _eventScoreStrategies = [];
     private readonly Dictionary<int, FastEventInfo> _currentFastEvents = [];
@@ -54,17 +43,15 @@ public sealed class FastEventManager : Manager, IPeriodicEvent<FastEventInfo>, I
     private long _timeCheatOffset;
     private bool _isOverrideCheatActive;
 
-    public GameEventType GameEventType => GameEventType.FastEvent;
-
-    private bool IsOnline => _connectionManager.HasInternet;
+    public override GameEventType GameEventType => GameEventType.FastEvent;
 
     public IReadOnlyDictionary<int, FastEventInfo> GetCurrentFastEvents() => _currentFastEvents;
 
     public List<FastEventInfo> GetAllFastEvents() => _collection.fastEvents;
 
-    public long GetServerTime() => Timestamp.GetServerTimeInSeconds() + (_isTimeCheatActive ? _timeCheatOffset : 0);
+    public override long GetServerTime() => base.GetServerTime() + (_isTimeCheatActive ? _timeCheatOffset : 0);
 
-    public DateTime GetServerDateTime() => Timestamp.GetServerDateTime().AddSeconds(_isTimeCheatActive ? _timeCheatOffset : 0);
+    public override DateTime GetServerDateTime() => base.GetServerDateTime().AddSeconds(_isTimeCheatActive ? _timeCheatOffset : 0);
 
     /// <summary>The id of the first joined record of a current event; -1 when none.</summary>
     public int HasJoinedAnyEvent() =>
@@ -114,10 +101,8 @@ public sealed class FastEventManager : Manager, IPeriodicEvent<FastEventInfo>, I
         return record.Rank >= 1 ? record.Rank : 1 + bots.Count(bot => bot.Rank > 0 || bot.Score > record.Score);
     }
 
-    public int GetRemainingTime(FastEventInfo? info) =>
+    public override int GetRemainingTime(FastEventInfo? info) =>
         info is null ? 0 : (int)Math.Floor((CalculateEndDateTime(info) - GetServerDateTime()).TotalSeconds);
-
-    public bool EventRanOutOfTime(FastEventInfo info) => GetRemainingTime(info) < 1;
 
     public bool CheckEventTimeoutById(int id) => !_currentFastEvents.TryGetValue(id, out var info) || EventRanOutOfTime(info);
 
@@ -130,7 +115,7 @@ public sealed class FastEventManager : Manager, IPeriodicEvent<FastEventInfo>, I
         GetUserData(info) is { } record
         && (record.IsCompleted || record.Score >= GetCurrentStageTarget(info) || CheckFinishedBotCount(info) > 2 || EventRanOutOfTime(info));
 
-    public bool CanJoinEvent(FastEventInfo info) => EventAvailableForUser(info) && EventCanStart(info, true) && !IsJoined(info);
+    public override bool CanJoinEvent(FastEventInfo info) => EventAvailableForUser(info) && EventCanStart(info, true) && !IsJoined(info);
 
     public bool RewardEligible() =>
         GetCurrentFastEventInfo() is { } info && GetUserData(info) is { Rank: >= 1 and <= RankUpLimit } record
@@ -157,23 +142,22 @@ public sealed class FastEventManager : Manager, IPeriodicEvent<FastEventInfo>, I
         return prefix + number.ToString(CultureInfo.InvariantCulture);
     }
 
-    public int GetPreviewLevelValue() => _remoteConfigWrapper.GetInt(
+    public override int GetPreviewLevelValue() => _remoteConfigWrapper.GetInt(
         "fast_event_preview_min_level", _configurationManager.GetIntConfiguration("FastEvent.ShowPreviewMinLevel", 8));
 
-    public bool EventPreviewLevelMet() => Level >= GetPreviewLevelValue();
-
+    /// <summary>One level for every fast event: the event's own is not read.</summary>
     public int GetMinLevel() => _remoteConfigWrapper.GetInt("fast_event_min_level", 12);
 
-    public bool EventLevelRequirementMet(FastEventInfo eventInfo) => Level >= GetMinLevel();
+    public override int GetMinLevel(FastEventInfo eventInfo) => GetMinLevel();
 
-    public DateTime CalculateDateTime(DayOfWeek day, int hour)
+    public override DateTime CalculateDateTime(DayOfWeek day, int hour)
     {
         DateTime now = GetServerDateTime();
         return RaceClock.AtHour(now.AddDays((int)day - (int)now.DayOfWeek), hour);
     }
 
     /// <summary>The start of the running occurrence, or of the latest: an occurrence lies within one Sunday-to-Saturday week.</summary>
-    public DateTime CalculateStartDateTime(FastEventInfo eventInfo)
+    public override DateTime CalculateStartDateTime(FastEventInfo eventInfo)
     {
         DateTime now = GetServerDateTime();
         DateTime start = CalculateDateTime(eventInfo.startDay, eventInfo.startHour);
@@ -183,36 +167,21 @@ public sealed class FastEventManager : Manager, IPeriodicEvent<FastEventInfo>, I
         return start;
     }
 
-    public DateTime CalculateEndDateTime(FastEventInfo eventInfo) => CalculateStartDateTime(eventInfo).AddMinutes(eventInfo.duration);
-
     /// <summary>The first start after now: this week's, or next week's once this week's has begun.</summary>
-    public DateTime CalculateNextStartDateTime(FastEventInfo eventInfo)
+    public override DateTime CalculateNextStartDateTime(FastEventInfo eventInfo)
     {
         DateTime start = CalculateDateTime(eventInfo.startDay, eventInfo.startHour);
         return start > GetServerDateTime() ? start : start.AddDays(7);
     }
 
-    public bool EventCanStart(FastEventInfo info, bool checkForMargins)
-    {
-        DateTime now = GetServerDateTime();
-        DateTime start = CalculateStartDateTime(info);
-        DateTime end = start.AddMinutes(info.duration);
-        return start <= now && now < end && (!checkForMargins || (end - now).TotalSeconds > info.endDateMarginInSeconds);
-    }
+    public bool EventCanStart(FastEventInfo info, bool checkForMargins) => IsOpen(info, CalculateStartDateTime(info), checkForMargins);
 
     /// <summary>The record belongs to an occurrence that ended before the current one began.</summary>
-    public bool EnteredOldEvent(FastEventInfo info)
-    {
-        if (GetUserData(info) is not { } record)
-            return false;
-
-        DateTime start = CalculateStartDateTime(info);
-        return record.StartTime + (CalculateEndDateTime(info) - start) < start;
-    }
+    public bool EnteredOldEvent(FastEventInfo info) => IsFromOldOccurrence(GetUserData(info), info);
 
     public bool EventAvailableForUser(FastEventInfo info)
     {
-        if (!info.IsForTestGroup(_testGroupManager.GetZephTestGroup()))
+        if (!IsForPlayersGroup(info))
             return false;
 
         if (_currentFastEventId.GetValueOrDefault(info.eventType, -1) is > 0 and var stored)
@@ -234,20 +203,25 @@ public sealed class FastEventManager : Manager, IPeriodicEvent<FastEventInfo>, I
         return single == -1 || single == info.id;
     }
 
-    public bool RequireCompleteAction() => IsOnline && GetCurrentFastEventInfo() is { } info && EventCanBeCompleted(info);
+    public override bool RequireCompleteAction() => IsOnline && GetCurrentFastEventInfo() is { } info && EventCanBeCompleted(info);
 
-    public bool RequireStartAction()
+    public override bool RequireStartAction()
     {
-        if (!GameEventType.MayPromptStart(_buffer) || !IsOnline)
+        if (!MayInvite)
             return false;
 
         FastEventInfo? open = _currentFastEvents.Values.FirstOrDefault(info => !IsJoined(info));
         return open is not null && EventAvailableForUser(open) && EventCanStart(open, true) && EventLevelRequirementMet(open);
     }
 
-    public void FastEventRoutine(bool isSceneLoad, bool useBuffer)
+    public void StartEventTimer(FastEventInfo info, bool usePopupBuffer)
     {
-        _timerManager.DeleteTimer(Timer);
+        RestartTimer(Timer, GetRemainingTime(info));
+        InitEvent(info, usePopupBuffer);
+    }
+
+    protected override void LookAtOccurrences(bool useBuffer)
+    {
         _currentFastEvents.Clear();
         HashSet<FastEventType> taken = [];
         foreach (FastEventInfo info in _collection.fastEvents)
@@ -259,13 +233,6 @@ public sealed class FastEventManager : Manager, IPeriodicEvent<FastEventInfo>, I
         }
 
         _signalBus.Fire(new FastEventRefreshUISignal(false));
-    }
-
-    public void StartEventTimer(FastEventInfo info, bool usePopupBuffer)
-    {
-        _timerManager.DeleteTimer(Timer);
-        _timerManager.StartTimer(this, Timer, Math.Max(0, GetRemainingTime(info)), isRepeating: false);
-        InitEvent(info, usePopupBuffer);
     }
 
     public void JoinEvent(FastEventInfo info)
@@ -319,7 +286,7 @@ public sealed class FastEventManager : Manager, IPeriodicEvent<FastEventInfo>, I
         _signalBus.Fire(new FastEventRefreshUISignal(false));
     }
 
-    public void ClearPreviousEventTimes(FastEventInfo eventInfo)
+    public override void ClearPreviousEventTimes(FastEventInfo eventInfo)
     {
         if (GetUserData(eventInfo) is { } record)
             record.IsJoined = false;
@@ -374,7 +341,7 @@ public sealed class FastEventManager : Manager, IPeriodicEvent<FastEventInfo>, I
         _ => b.Score.CompareTo(a.Score),
     };
 
-    public void TimerFinished(TimerIdentifier identifier, int callTimes)
+    public override void TimerFinished(TimerIdentifier identifier, int callTimes)
     {
         foreach (FastEventInfo info in _currentFastEvents.Values.Where(info => IsJoined(info) && !IsCompleted(info)).ToList())
             CheckpointEvent(info);
@@ -421,7 +388,7 @@ public sealed class FastEventManager : Manager, IPeriodicEvent<FastEventInfo>, I
         _isOverrideCheatActive = true;
         ClearPreviousEventTimes(info);
         LoadActiveFastEvent();
-        FastEventRoutine(false, false);
+        Routine(false);
     }
 
     /// <summary>Staff only: moves a joined race on by one checkpoint, as if a minute had passed.</summary>
@@ -474,7 +441,7 @@ public sealed class FastEventManager : Manager, IPeriodicEvent<FastEventInfo>, I
     public void OnEventEnded(FastEventEndedSignal signal)
     {
         ClearPreviousEventTimes(signal.FastEventInfo);
-        FastEventRoutine(false, false);
+        Routine(false);
     }
 
     public override void Dispose()
@@ -483,14 +450,12 @@ public sealed class FastEventManager : Manager, IPeriodicEvent<FastEventInfo>, I
         base.Dispose();
     }
 
-    protected override List<IService?> GetDependencies() =>
-        [_dataManager, _configurationManager, _botNameProvider, _timerManager, _tournamentManager, _remoteConfigWrapper];
+    protected override IEnumerable<TimerIdentifier> Timers => [Timer];
 
-    protected override IEnumerator PreloadAssets()
-    {
-        ReadCollection<FastEventCollection>(CollectionName, collection => _collection = collection ?? new FastEventCollection());
-        yield return WaitForAssets();
-    }
+    protected override List<IService?> GetDependencies() =>
+        [_dataManager, _configurationManager, .. _bots.Services, _timerManager, _remoteConfigWrapper];
+
+    protected override IEnumerator PreloadAssets() => ReadTable<FastEventCollection>(CollectionName, collection => _collection = collection);
 
     protected override IEnumerator InitializeManager()
     {
@@ -506,8 +471,6 @@ public sealed class FastEventManager : Manager, IPeriodicEvent<FastEventInfo>, I
     protected override void SaveData(bool isImmediate) => SaveUserData();
 
     protected override void LoadData() => LoadUserData();
-
-    private int Level => _dataManager.GetData<ZephCommonData>().Level;
 
     private void CreateEventStrategies()
     {
@@ -627,10 +590,8 @@ public sealed class FastEventManager : Manager, IPeriodicEvent<FastEventInfo>, I
             return;
         }
 
-        if (IsOnline)
+        if (StartOccurrence(record, GetServerDateTime()))
         {
-            (record.IsJoined, record.IsCompleted) = (false, false);
-            record.StartTime = GetServerDateTime();
             _signalBus.Fire(new FastEventStartedSignal(info.eventType));
             TryQueueStartPopup(info, record, usePopupBuffer);
         }
@@ -651,18 +612,10 @@ public sealed class FastEventManager : Manager, IPeriodicEvent<FastEventInfo>, I
             _popupManager.Queue(new FastEventDetailPopupData(info, false, EventRanOutOfTime(info)));
     }
 
-    private void TryQueueStartPopup(FastEventInfo info, FastEventUserData? record, bool usePopupBuffer)
-    {
-        if (record is null || record.IsJoined || record.IsCompleted)
-            return;
-        if (_remoteConfigWrapper.GetBool("event_start_popup_zeph_data_condition_enabled", true) && record.IsStartPopupShown)
-            return;
-        if (_popupManager.IsInQueue<FastEventStartPopup>() || _popupManager.IsOpen<FastEventStartPopup>())
-            return;
-
-        var data = new PopupData(nameof(FastEventStartPopup), nameof(FastEventStartPopup), PopupPriority, null, [false, info]);
-        _signalBus.Fire(QueuePopupRequestSignal.Create<FastEventStartPopup>(PopupPriority, data, null, usePopupBuffer));
-    }
+    private void TryQueueStartPopup(FastEventInfo info, FastEventUserData? record, bool usePopupBuffer) =>
+        TryQueueStartPopup(record, nameof(FastEventStartPopup), () => QueuePopupRequestSignal.Create<FastEventStartPopup>(
+            PopupPriority, new PopupData(nameof(FastEventStartPopup), nameof(FastEventStartPopup), PopupPriority, null, [false, info]), null,
+            usePopupBuffer));
 
     private FastEventUserData GetOrAddUserData(FastEventInfo info)
     {
@@ -671,27 +624,10 @@ public sealed class FastEventManager : Manager, IPeriodicEvent<FastEventInfo>, I
         return record;
     }
 
-    private void GenerateEventFakePlayers(FastEventInfo info, int stage)
-    {
-        List<string> names = _botNameProvider.GetRandomBotNames(BotCount, _dataManager.GetData<ZephCommonData>().Name);
-        int pool = GetBotPropertyIndex(info, stage);
-        int vipScale = _remoteConfigWrapper.GetInt("fast_event_bot_vip_frame_possibility", 20);
-        int badgeScale = _remoteConfigWrapper.GetInt("fast_event_bot_crown_race_badge_possibility", 20);
-        string groupType = _tournamentManager.GetCrownRaceGroupTypeForCurrentLevel();
-        List<FakePlayerData> bots = [];
-        for (int position = 0; position < BotCount && position < names.Count; position++)
-        {
-            var bot = new FakePlayerData(names[position], 0, position);
-            FakePlayerProperties properties = info.botProperties.Count > 0 ? info.botProperties[pool].GetRandomBotStats() : new FakePlayerProperties();
-            bot.InitProperties(properties);
-            bot.InitCustomProperties(FakePlayerPropertiesBramble.Draw(properties, vipScale, badgeScale, groupType));
-            bot.LastCheckpointTime = GetServerTime();
-            bots.Add(bot);
-        }
-
-        _fastEventsBotsData[info.id] = bots;
-        _avatarManager.KeepPortraitsApart(bots.Select(bot => bot.GetId()));
-    }
+    private void GenerateEventFakePlayers(FastEventInfo info, int stage) =>
+        _fastEventsBotsData[info.id] = _bots.Draw(
+            BotCount, info.botProperties.Count > 0 ? info.botProperties[GetBotPropertyIndex(info, stage)] : null,
+            "fast_event_bot_vip_frame_possibility", "fast_event_bot_crown_race_badge_possibility", GetServerTime());
 
     private int GetBotPropertyIndex(FastEventInfo info, int stage)
     {
@@ -726,9 +662,7 @@ public sealed class FastEventManager : Manager, IPeriodicEvent<FastEventInfo>, I
             return;
 
         long now = GetServerTime();
-        RaceClock.CatchUp(
-            () => record.LastCheckpointTime, time => record.LastCheckpointTime = time, now, CheckpointFrequency,
-            time => strategy.GeneralEventUpdate(info, bots, time));
+        CatchUp(record, now, CheckpointFrequency, time => strategy.GeneralEventUpdate(info, bots, time));
 
         _signalBus.Fire(new FastEventScoresUpdatedSignal(info.id, now));
         Save();
@@ -744,11 +678,8 @@ public sealed class FastEventManager : Manager, IPeriodicEvent<FastEventInfo>, I
         }
     }
 
-    private void SaveUserData()
+    private void SaveUserData() => Store<ZephFastEventsData>(ZephDataConstants.ZEPHDATA_KEYWORD_FASTEVENTS, document =>
     {
-        if (_dataManager.GetData<ZephFastEventsData>(ZephDataConstants.ZEPHDATA_KEYWORD_FASTEVENTS) is not { } document)
-            return;
-
         document.CurrentFastEventId.Clear();
         foreach ((FastEventType type, int id) in _currentFastEventId)
             document.CurrentFastEventId[type.ToString()] = id;
@@ -760,9 +691,9 @@ public sealed class FastEventManager : Manager, IPeriodicEvent<FastEventInfo>, I
             document.FastEvents[key] = new ZephFastEventData
             {
                 FastEventId = id,
-                FastEventJoined = record.IsJoined ? 1 : 0,
-                FastEventCompleted = record.IsCompleted ? 1 : 0,
-                FastEventStartPopupShown = record.IsStartPopupShown ? 1 : 0,
+                FastEventJoined = Flag(record.IsJoined),
+                FastEventCompleted = Flag(record.IsCompleted),
+                FastEventStartPopupShown = Flag(record.IsStartPopupShown),
                 FastEventLastCheckpointTime = checked((int)record.LastCheckpointTime),
                 FastEventStage = record.stage,
                 FastEventScore = record.Score,
@@ -771,15 +702,10 @@ public sealed class FastEventManager : Manager, IPeriodicEvent<FastEventInfo>, I
             };
             document.StartTimes[key] = TimeUtils.DateTimeToSeconds(record.StartTime).ToString(CultureInfo.InvariantCulture);
         }
+    });
 
-        _dataManager.SetData(ZephDataConstants.ZEPHDATA_KEYWORD_FASTEVENTS, document);
-    }
-
-    private void LoadUserData()
+    private void LoadUserData() => Restore<ZephFastEventsData>(ZephDataConstants.ZEPHDATA_KEYWORD_FASTEVENTS, document =>
     {
-        if (_dataManager.GetData<ZephFastEventsData>(ZephDataConstants.ZEPHDATA_KEYWORD_FASTEVENTS) is not { } document)
-            return;
-
         foreach ((string name, int id) in document.CurrentFastEventId)
         {
             if (Enum.TryParse(name, out FastEventType type))
@@ -804,8 +730,7 @@ public sealed class FastEventManager : Manager, IPeriodicEvent<FastEventInfo>, I
             if (document.StartTimes.TryGetValue(key, out string? start) && long.TryParse(start, CultureInfo.InvariantCulture, out long seconds))
                 record.StartTime = TimeUtils.SecondsToDateTime(seconds);
             _fastEventsUserData[id] = record;
-            _fastEventsBotsData[id] = FakePlayerHelpers.FromZephData(data.FastEventBots);
-            _avatarManager.KeepPortraitsApart(_fastEventsBotsData[id].Select(bot => bot.GetId()));
+            _fastEventsBotsData[id] = _bots.Restore(data.FastEventBots);
         }
-    }
+    });
 }

@@ -42,24 +42,10 @@ public sealed class FastEventCollection : IAfterLoad
 }
 
 /// <summary>The player's standing in one fast event.</summary>
-public sealed class FastEventUserData : IScoreable
+public sealed class FastEventUserData : BotRaceEntry
 {
-    /// <summary>Server seconds up to which the bots have been moved on.</summary>
-    public long LastCheckpointTime;
-    public bool IsJoined;
-    public bool IsCompleted;
-    public bool IsStartPopupShown;
-
-    /// <summary>The start of the occurrence this record belongs to, or when it was set up for a new race.</summary>
-    public DateTime StartTime;
-    public DateTime JoinTime;
-
     /// <summary>The race within the occurrence, from 0.</summary>
     public int stage;
-
-    public int Score { get; set; }
-
-    public int Rank { get; set; }
 }
 
 /// <summary>The current fast events or a completion changed; true when the occurrence's time ran out.</summary>

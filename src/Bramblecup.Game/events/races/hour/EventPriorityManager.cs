@@ -102,8 +102,8 @@ public sealed class EventPriorityManager : Manager, IMayWaitForever
         try
         {
             RefreshFromRemoteConfig();
-            _oneHourEventManager.OneHourEventRoutine(useBuffer);
-            _powerUpEventManager.PowerUpEventRoutine(useBuffer);
+            _oneHourEventManager.Routine(useBuffer);
+            _powerUpEventManager.Routine(useBuffer);
         }
         finally
         {

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Vexmoor.CommunityModule;
-using Vexmoor.TestGroupModule;
 
 namespace Bramblecup.Events;
 
@@ -9,7 +8,7 @@ namespace Bramblecup.Events;
 /// players for an hour from joining, with unlimited lives for that hour, and the first place wins the event's pack. Which of the two
 /// may start on a day is for <see cref="EventPriorityManager"/>, which also runs their routines.
 /// </summary>
-public abstract class HourRaceManager<TInfo, TData> : Manager, IPeriodicEvent<TInfo>, ITimerSubscriber, IGameEvent, IHourRace
+public abstract class HourRaceManager<TInfo, TData> : RaceManager<TInfo>, IHourRace
     where TInfo : HourRaceInfo
     where TData : HourRaceUserData, new()
 {
@@ -18,20 +17,10 @@ public abstract class HourRaceManager<TInfo, TData> : Manager, IPeriodicEvent<TI
 
     private const int DaysInWeek = 7;
 
-    [Inject] protected readonly DataManager _dataManager = null!;
-    [Inject] protected readonly TimerManager _timerManager = null!;
     [Inject] protected readonly ConfigurationManager _configurationManager = null!;
-    [Inject] protected readonly BotNameProviderService _botNameProvider = null!;
-    [Inject] protected readonly TournamentManager _tournamentManager = null!;
-    [Inject] protected readonly IRemoteConfigWrapper _remoteConfigWrapper = null!;
     [Inject] protected readonly UserManager _userManager = null!;
-    [Inject] protected readonly ConnectionManager _connectionManager = null!;
-    [Inject] protected readonly TestGroupManager _testGroupManager = null!;
     [Inject] protected readonly ExchangeManager _exchangeManager = null!;
-    [Inject] protected readonly PopupManager _popupManager = null!;
-    [Inject] protected readonly TemporaryDataBuffer _buffer = null!;
-    [Inject] protected readonly SignalBus _signalBus = null!;
-    [Inject] protected readonly AvatarManager _avatarManager = null!;
+    [Inject] protected readonly RaceBots _bots = null!;
     [Inject(Optional = true)] protected readonly EventPriorityManager? _priorityManager = null;
 
     protected TInfo? _currentEvent;
@@ -43,8 +32,6 @@ public abstract class HourRaceManager<TInfo, TData> : Manager, IPeriodicEvent<TI
     private int _cheatOverrideEventId = -1;
 
     protected HourRaceManager(HourRaceScoreStrategy strategy) => _strategy = strategy;
-
-    public abstract GameEventType GameEventType { get; }
 
     /// <summary>The race's names: its timer, its keys and settings, its popups and its log ids.</summary>
     protected abstract HourRaceNames Names { get; }
@@ -61,10 +48,6 @@ public abstract class HourRaceManager<TInfo, TData> : Manager, IPeriodicEvent<TI
 
     public string ViewedOrderTempKey => Names.ViewedOrderKey;
 
-    public long GetServerTime() => Timestamp.GetServerTimeInSeconds();
-
-    public DateTime GetServerDateTime() => Timestamp.GetServerDateTime();
-
     /// <summary>Seconds of a joined player's race.</summary>
     public abstract int GetEventDuration(TInfo eventInfo);
 
@@ -72,14 +55,10 @@ public abstract class HourRaceManager<TInfo, TData> : Manager, IPeriodicEvent<TI
 
     public virtual int GetBotCount(TInfo eventInfo) => 4;
 
-    public int GetPreviewLevelValue() =>
+    public override int GetPreviewLevelValue() =>
         _remoteConfigWrapper.GetInt(Names.RemotePreviewLevel, _configurationManager.GetIntConfiguration(Names.DesignPreviewLevel, 8));
 
-    public bool EventPreviewLevelMet() => Level >= GetPreviewLevelValue();
-
-    public int GetMinLevel(TInfo eventInfo) => _remoteConfigWrapper.GetInt(Names.RemoteMinLevel, eventInfo.minLevel);
-
-    public bool EventLevelRequirementMet(TInfo eventInfo) => Level >= GetMinLevel(eventInfo);
+    public override int GetMinLevel(TInfo eventInfo) => _remoteConfigWrapper.GetInt(Names.RemoteMinLevel, eventInfo.minLevel);
 
     public bool RemoteConfigFreeLife() => _remoteConfigWrapper.GetBool(Names.RemoteGiveLife, true);
 
@@ -97,8 +76,6 @@ public abstract class HourRaceManager<TInfo, TData> : Manager, IPeriodicEvent<TI
 
     public bool CheckCurrentEventTimeout() => _currentEvent is null || GetRemainingTime(_currentEvent) < 1;
 
-    public bool EventRanOutOfTime(TInfo eventInfo) => GetRemainingTime(eventInfo) < 1;
-
     public int GetPlayerRank() => _userData?.Rank ?? -1;
 
     public int GetPlayerScore() => _userData?.Score ?? 0;
@@ -113,7 +90,7 @@ public abstract class HourRaceManager<TInfo, TData> : Manager, IPeriodicEvent<TI
 
     public bool EventAvailableForUser(TInfo eventInfo)
     {
-        if (!eventInfo.IsForTestGroup(_testGroupManager.GetZephTestGroup()))
+        if (!IsForPlayersGroup(eventInfo))
             return false;
         if (_cheatOverrideEventId >= 1 && _cheatOverrideEventId == eventInfo.id)
             return true;
@@ -124,7 +101,7 @@ public abstract class HourRaceManager<TInfo, TData> : Manager, IPeriodicEvent<TI
         return overrideId <= 0 || overrideId == eventInfo.id;
     }
 
-    public DateTime CalculateDateTime(DayOfWeek day, int hour)
+    public override DateTime CalculateDateTime(DayOfWeek day, int hour)
     {
         DateTime today = GetServerDateTime().Date;
         return today.AddDays((int)day - (int)today.DayOfWeek).AddHours(hour);
@@ -134,7 +111,7 @@ public abstract class HourRaceManager<TInfo, TData> : Manager, IPeriodicEvent<TI
     /// Today's start once its hour has come on an active day; else the start of an earlier day's occurrence that is still open, taken
     /// from that very day, so that one begun last Saturday still runs on Sunday; else today's hour.
     /// </summary>
-    public DateTime CalculateStartDateTime(TInfo eventInfo)
+    public override DateTime CalculateStartDateTime(TInfo eventInfo)
     {
         DateTime now = GetServerDateTime();
         DateTime today = now.Date.AddHours(eventInfo.startHour);
@@ -151,9 +128,7 @@ public abstract class HourRaceManager<TInfo, TData> : Manager, IPeriodicEvent<TI
         return today;
     }
 
-    public DateTime CalculateEndDateTime(TInfo eventInfo) => CalculateStartDateTime(eventInfo).AddMinutes(eventInfo.duration);
-
-    public DateTime CalculateNextStartDateTime(TInfo eventInfo) => CalculateNextStartDateTime(eventInfo, false) ?? DateTime.MaxValue;
+    public override DateTime CalculateNextStartDateTime(TInfo eventInfo) => CalculateNextStartDateTime(eventInfo, false) ?? DateTime.MaxValue;
 
     /// <summary>The next active day's start, of a day given to this race when asked; none within a week when there is no such day.</summary>
     public DateTime? CalculateNextStartDateTime(TInfo eventInfo, bool checkPrioritisedDays)
@@ -175,26 +150,16 @@ public abstract class HourRaceManager<TInfo, TData> : Manager, IPeriodicEvent<TI
         if (!fromRoutine && _priorityManager is not null && !_priorityManager.CanStart(GameEventType))
             return false;
 
-        DateTime now = GetServerDateTime();
         DateTime start = CalculateStartDateTime(eventInfo);
-        DateTime end = start.AddMinutes(eventInfo.duration);
-        return eventInfo.ActiveDays.Contains(start.DayOfWeek) && start <= now && now < end
-            && (!checkForMargins || (end - now).TotalSeconds > eventInfo.endDateMarginInSeconds);
+        return eventInfo.ActiveDays.Contains(start.DayOfWeek) && IsOpen(eventInfo, start, checkForMargins);
     }
 
-    public bool CanJoinEvent(TInfo eventInfo) =>
+    public override bool CanJoinEvent(TInfo eventInfo) =>
         EventAvailableForUser(eventInfo) && EventCanStart(eventInfo, true, false) && !IsCompleted(eventInfo) && !IsJoined(eventInfo);
 
-    public bool EnteredOldEvent(TInfo? eventInfo)
-    {
-        if (eventInfo is null || _userData is null)
-            return false;
+    public bool EnteredOldEvent(TInfo? eventInfo) => eventInfo is not null && IsFromOldOccurrence(_userData, eventInfo);
 
-        DateTime start = CalculateStartDateTime(eventInfo);
-        return _userData.StartTime + (CalculateEndDateTime(eventInfo) - start) < start;
-    }
-
-    public int GetRemainingTime(TInfo? eventInfo)
+    public override int GetRemainingTime(TInfo? eventInfo)
     {
         if (eventInfo is null)
             return 0;
@@ -240,18 +205,17 @@ public abstract class HourRaceManager<TInfo, TData> : Manager, IPeriodicEvent<TI
         return false;
     }
 
-    public bool RequireCompleteAction() =>
-        _connectionManager.HasInternet && IsJoinedCurrentEvent() && !IsCompletedCurrentEvent() && GetRemainingTime(_currentEvent) < 1;
+    public override bool RequireCompleteAction() =>
+        IsOnline && IsJoinedCurrentEvent() && !IsCompletedCurrentEvent() && GetRemainingTime(_currentEvent) < 1;
 
-    public bool RequireStartAction() =>
-        GameEventType.MayPromptStart(_buffer) && _connectionManager.HasInternet && _currentEvent is { } current
+    public override bool RequireStartAction() =>
+        MayInvite && _currentEvent is { } current
         && EventAvailableForUser(current) && EventCanStart(current, true, false) && !IsJoined(current) && !IsCompleted(current)
         && EventLevelRequirementMet(current);
 
     /// <summary>Runs only for the weekday priority, and for the manager itself after a race has ended.</summary>
-    public void EventRoutine(bool usePopupBuffer)
+    protected override void LookAtOccurrences(bool usePopupBuffer)
     {
-        _timerManager.DeleteTimer(Names.Timer);
         foreach (TInfo info in AllEvents)
         {
             bool handled = false;
@@ -362,7 +326,7 @@ public abstract class HourRaceManager<TInfo, TData> : Manager, IPeriodicEvent<TI
         return true;
     }
 
-    public void ClearPreviousEventTimes(TInfo eventInfo)
+    public override void ClearPreviousEventTimes(TInfo eventInfo)
     {
         if (_userData is not { EventId: >= 0 } data || data.EventId != eventInfo.id)
             return;
@@ -380,10 +344,10 @@ public abstract class HourRaceManager<TInfo, TData> : Manager, IPeriodicEvent<TI
 
         ClearPreviousEventTimes(eventInfo);
         FireRefresh(eventInfo, false);
-        EventRoutine(false);
+        Routine(false);
     }
 
-    public void TimerFinished(TimerIdentifier identifier, int callTimes)
+    public override void TimerFinished(TimerIdentifier identifier, int callTimes)
     {
         if (_currentEvent is not { } current || !IsJoined(current) || IsCompleted(current))
             return;
@@ -403,7 +367,7 @@ public abstract class HourRaceManager<TInfo, TData> : Manager, IPeriodicEvent<TI
         _userData ??= new TData();
         (_userData.IsJoined, _userData.IsCompleted, _userData.EventId, _userData.StartTime, _userData.Score) = (false, false, -1, default, 0);
         Save();
-        EventRoutine(false);
+        Routine(false);
     }
 
     public override void Dispose()
@@ -413,8 +377,10 @@ public abstract class HourRaceManager<TInfo, TData> : Manager, IPeriodicEvent<TI
         base.Dispose();
     }
 
+    protected override IEnumerable<TimerIdentifier> Timers => [Names.Timer];
+
     protected override List<IService?> GetDependencies() =>
-        [_dataManager, _timerManager, _configurationManager, _botNameProvider, _tournamentManager, _remoteConfigWrapper, _userManager];
+        [_dataManager, _timerManager, _configurationManager, .. _bots.Services, _remoteConfigWrapper, _userManager];
 
     protected override IEnumerator InitializeManager()
     {
@@ -457,8 +423,6 @@ public abstract class HourRaceManager<TInfo, TData> : Manager, IPeriodicEvent<TI
     /// <summary>A request for the race's invitation, through the start-up buffer or at once.</summary>
     public QueuePopupRequestSignal StartRequest(TInfo eventInfo, bool usePopupBuffer) =>
         new(StartPopupType, Names.PopupPriority, StartPopupData(eventInfo), null, usePopupBuffer);
-
-    private int Level => _dataManager.GetData<ZephCommonData>().Level;
 
     private int RemainingTimeFromRoutine(TInfo eventInfo) =>
         IsJoined(eventInfo) ? GetRemainingTime(eventInfo)
@@ -506,11 +470,9 @@ public abstract class HourRaceManager<TInfo, TData> : Manager, IPeriodicEvent<TI
 
         if (isNew)
         {
-            // The new start is taken only together with clearing the last occurrence's flags, which needs the backend's time.
-            if (_connectionManager.HasInternet)
+            if (StartOccurrence(_userData, start))
             {
-                _userData.StartTime = start;
-                (_userData.IsJoined, _userData.IsCompleted, _userData.EventId) = (false, false, -1);
+                _userData.EventId = -1;
                 FireStarted(eventInfo);
                 TryQueueStartPopup(eventInfo, usePopupBuffer);
             }
@@ -528,42 +490,16 @@ public abstract class HourRaceManager<TInfo, TData> : Manager, IPeriodicEvent<TI
         FireRefresh(eventInfo, false);
         Save();
         int seconds = IsJoined(eventInfo) ? GetRemainingTime(eventInfo) : (int)(end - now).TotalSeconds;
-        _timerManager.DeleteTimer(Names.Timer);
-        _timerManager.StartTimer(this, Names.Timer, Math.Max(0, seconds), isRepeating: false);
+        RestartTimer(Names.Timer, seconds);
     }
 
-    private void TryQueueStartPopup(TInfo eventInfo, bool usePopupBuffer)
-    {
-        if (_userData is null || _userData.IsJoined || _userData.IsCompleted)
-            return;
-        if (_userData.IsStartPopupShown && _remoteConfigWrapper.GetBool("event_start_popup_zeph_data_condition_enabled", true))
-            return;
-        if (_popupManager.IsInQueue(Names.StartPopup) || _popupManager.IsOpen(Names.StartPopup))
-            return;
+    private void TryQueueStartPopup(TInfo eventInfo, bool usePopupBuffer) =>
+        TryQueueStartPopup(_userData, Names.StartPopup, () => StartRequest(eventInfo, usePopupBuffer));
 
-        _signalBus.Fire(StartRequest(eventInfo, usePopupBuffer));
-    }
-
-    private void GenerateEventFakePlayers(TInfo eventInfo)
-    {
-        _currentEventBotsData = [];
-        int count = GetBotCount(eventInfo);
-        List<string> names = _botNameProvider.GetRandomBotNames(count, _dataManager.GetData<ZephCommonData>().Name);
-        string groupType = _tournamentManager.GetCrownRaceGroupTypeForCurrentLevel();
-        int vipScale = _remoteConfigWrapper.GetInt(Names.RemoteVipFrame, 20);
-        int badgeScale = _remoteConfigWrapper.GetInt(Names.RemoteCrownBadge, 20);
-        for (int i = 0; i < count && i < names.Count; i++)
-        {
-            var bot = new FakePlayerData(names[i], 0, i);
-            FakePlayerProperties properties = eventInfo.botProperties.Count > 0 ? eventInfo.botProperties[0].GetRandomBotStats() : new FakePlayerProperties();
-            bot.InitProperties(properties);
-            bot.InitCustomProperties(FakePlayerPropertiesBramble.Draw(properties, vipScale, badgeScale, groupType));
-            bot.LastCheckpointTime = GetServerTime();
-            _currentEventBotsData.Add(bot);
-        }
-
-        _avatarManager.KeepPortraitsApart(_currentEventBotsData.Select(bot => bot.GetId()));
-    }
+    private void GenerateEventFakePlayers(TInfo eventInfo) =>
+        _currentEventBotsData = _bots.Draw(
+            GetBotCount(eventInfo), eventInfo.botProperties.Count > 0 ? eventInfo.botProperties[0] : null, Names.RemoteVipFrame,
+            Names.RemoteCrownBadge, GetServerTime());
 
     /// <summary>Moves the bots on in whole checkpoints up to now, never past the end of the player's hour.</summary>
     private void CheckAndUpdateCheckpoints(TInfo? eventInfo)
@@ -580,10 +516,7 @@ public abstract class HourRaceManager<TInfo, TData> : Manager, IPeriodicEvent<TI
         long now = GetServerTime();
         long end = TimeUtils.DateTimeToSeconds(_userData.JoinTime) + GetEventDuration(eventInfo);
         int frequency = GetCheckpointFrequency(eventInfo);
-        TData record = _userData;
-        RaceClock.CatchUp(
-            () => record.LastCheckpointTime, time => record.LastCheckpointTime = time, Math.Min(now, end), frequency,
-            time => _strategy.GeneralEventUpdate(eventInfo, _currentEventBotsData, time));
+        CatchUp(_userData, Math.Min(now, end), frequency, time => _strategy.GeneralEventUpdate(eventInfo, _currentEventBotsData, time));
 
         FireScoresUpdated(eventInfo.id, now);
         Save();

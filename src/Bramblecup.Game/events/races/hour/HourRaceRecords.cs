@@ -69,23 +69,10 @@ public sealed class PowerUpEventCollection : IAfterLoad
     }
 }
 
-/// <summary>The player's standing in the hour race. An <see cref="EventId"/> of -1 holds no event.</summary>
-public class HourRaceUserData : IScoreable
+/// <summary>The player's standing in the hour race. An <see cref="EventId"/> of -1 holds no event; the place is fixed when the race ends and not saved.</summary>
+public class HourRaceUserData : BotRaceEntry
 {
     public int EventId;
-
-    /// <summary>Server seconds up to which the bots have been moved on; 0 while no race runs.</summary>
-    public long LastCheckpointTime;
-    public bool IsJoined;
-    public bool IsCompleted;
-    public bool IsStartPopupShown;
-    public DateTime StartTime;
-    public DateTime JoinTime;
-
-    public int Score { get; set; }
-
-    /// <summary>Fixed when the race ends; not saved.</summary>
-    public int Rank { get; set; }
 }
 
 public sealed class OneHourEventUserData : HourRaceUserData;

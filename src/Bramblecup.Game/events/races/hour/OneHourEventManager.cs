@@ -35,13 +35,7 @@ public sealed class OneHourEventManager() : HourRaceManager<OneHourEventInfo, On
             _popupManager.Queue(DetailPopupData(current, false, true));
     }
 
-    public void OneHourEventRoutine(bool usePopupBuffer) => EventRoutine(usePopupBuffer);
-
-    protected override IEnumerator PreloadAssets()
-    {
-        ReadCollection<OneHourEventCollection>("OneHourEvents", collection => _collection = collection ?? new OneHourEventCollection());
-        yield return WaitForAssets();
-    }
+    protected override IEnumerator PreloadAssets() => ReadTable<OneHourEventCollection>("OneHourEvents", collection => _collection = collection);
 
     protected override void SubscribeEnded() => _signalBus.Subscribe<OneHourEventEndedSignal>(signal => OnEventEnded(signal.eventInfo));
 
@@ -64,11 +58,8 @@ public sealed class OneHourEventManager() : HourRaceManager<OneHourEventInfo, On
     protected override BasePopupData StartPopupData(OneHourEventInfo eventInfo) =>
         new PopupData(nameof(OneHourEventStartPopup), nameof(OneHourEventStartPopup), PopupPriority, null, [false, eventInfo]);
 
-    protected override void LoadData()
+    protected override void LoadData() => Restore<ZephOneHourEventData>(ZephDataConstants.ZEPHDATA_KEYWORD_ONEHOUREVENT, record =>
     {
-        if (_dataManager.GetData<ZephOneHourEventData>(ZephDataConstants.ZEPHDATA_KEYWORD_ONEHOUREVENT) is not { } record)
-            return;
-
         _userData = new OneHourEventUserData
         {
             EventId = record.OneHourEventId,
@@ -80,24 +71,25 @@ public sealed class OneHourEventManager() : HourRaceManager<OneHourEventInfo, On
             JoinTime = TimeUtils.SecondsToDateTime(record.OneHourEventJoinTime),
             LastCheckpointTime = record.OneHourEventLastCheckpointTime,
         };
-        _currentEventBotsData = FakePlayerHelpers.FromZephData(record.OneHourEventBots);
-        _avatarManager.KeepPortraitsApart(_currentEventBotsData.Select(bot => bot.GetId()));
-    }
+        _currentEventBotsData = _bots.Restore(record.OneHourEventBots);
+    });
 
     protected override void SaveData(bool isImmediate)
     {
-        if (_userData is null || _dataManager.GetData<ZephOneHourEventData>(ZephDataConstants.ZEPHDATA_KEYWORD_ONEHOUREVENT) is not { } record)
+        if (_userData is not { } entry)
             return;
 
-        record.OneHourEventId = _userData.EventId;
-        record.OneHourEventScore = _userData.Score;
-        record.OneHourEventJoined = _userData.IsJoined ? 1 : 0;
-        record.OneHourEventCompleted = _userData.IsCompleted ? 1 : 0;
-        record.OneHourEventStartPopupShown = _userData.IsStartPopupShown ? 1 : 0;
-        record.OneHourEventStartTime = unchecked((int)TimeUtils.DateTimeToSeconds(_userData.StartTime));
-        record.OneHourEventJoinTime = unchecked((int)TimeUtils.DateTimeToSeconds(_userData.JoinTime));
-        record.OneHourEventLastCheckpointTime = unchecked((int)_userData.LastCheckpointTime);
-        record.OneHourEventBots = FakePlayerHelpers.ToZephData(_currentEventBotsData);
-        _dataManager.SetData(ZephDataConstants.ZEPHDATA_KEYWORD_ONEHOUREVENT, record);
+        Store<ZephOneHourEventData>(ZephDataConstants.ZEPHDATA_KEYWORD_ONEHOUREVENT, record =>
+        {
+            record.OneHourEventId = entry.EventId;
+            record.OneHourEventScore = entry.Score;
+            record.OneHourEventJoined = Flag(entry.IsJoined);
+            record.OneHourEventCompleted = Flag(entry.IsCompleted);
+            record.OneHourEventStartPopupShown = Flag(entry.IsStartPopupShown);
+            record.OneHourEventStartTime = Seconds32(entry.StartTime);
+            record.OneHourEventJoinTime = Seconds32(entry.JoinTime);
+            record.OneHourEventLastCheckpointTime = unchecked((int)entry.LastCheckpointTime);
+            record.OneHourEventBots = FakePlayerHelpers.ToZephData(_currentEventBotsData);
+        });
     }
 }

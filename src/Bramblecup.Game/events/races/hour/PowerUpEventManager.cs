@@ -38,13 +38,7 @@ public sealed class PowerUpEventManager() : HourRaceManager<PowerUpEventInfo, Po
         ? current.PowerUpType
         : null;
 
-    public void PowerUpEventRoutine(bool usePopupBuffer) => EventRoutine(usePopupBuffer);
-
-    protected override IEnumerator PreloadAssets()
-    {
-        ReadCollection<PowerUpEventCollection>("PowerUpEvents", collection => _collection = collection ?? new PowerUpEventCollection());
-        yield return WaitForAssets();
-    }
+    protected override IEnumerator PreloadAssets() => ReadTable<PowerUpEventCollection>("PowerUpEvents", collection => _collection = collection);
 
     protected override void SubscribeEnded() => _signalBus.Subscribe<PowerUpEventEndedSignal>(signal => OnEventEnded(signal.EventInfo));
 
@@ -66,11 +60,8 @@ public sealed class PowerUpEventManager() : HourRaceManager<PowerUpEventInfo, Po
 
     protected override BasePopupData StartPopupData(PowerUpEventInfo eventInfo) => new PowerUpEventStartPopupData(eventInfo);
 
-    protected override void LoadData()
+    protected override void LoadData() => Restore<ZephPowerUpEventData>(ZephDataConstants.ZEPHDATA_KEYWORD_POWERUPEVENT, record =>
     {
-        if (_dataManager.GetData<ZephPowerUpEventData>(ZephDataConstants.ZEPHDATA_KEYWORD_POWERUPEVENT) is not { } record)
-            return;
-
         _userData = new PowerUpEventUserData
         {
             EventId = record.PowerUpEventId,
@@ -83,25 +74,26 @@ public sealed class PowerUpEventManager() : HourRaceManager<PowerUpEventInfo, Po
             JoinTime = TimeUtils.SecondsToDateTime(record.PowerUpEventJoinTime),
             LastCheckpointTime = record.PowerUpEventLastCheckpointTime,
         };
-        _currentEventBotsData = FakePlayerHelpers.FromZephData(record.PowerUpEventBots);
-        _avatarManager.KeepPortraitsApart(_currentEventBotsData.Select(bot => bot.GetId()));
-    }
+        _currentEventBotsData = _bots.Restore(record.PowerUpEventBots);
+    });
 
     protected override void SaveData(bool isImmediate)
     {
-        if (_userData is null || _dataManager.GetData<ZephPowerUpEventData>(ZephDataConstants.ZEPHDATA_KEYWORD_POWERUPEVENT) is not { } record)
+        if (_userData is not { } entry)
             return;
 
-        record.PowerUpEventId = _userData.EventId;
-        record.PowerUpEventType = (int)_userData.EventType;
-        record.PowerUpEventScore = _userData.Score;
-        record.PowerUpEventJoined = _userData.IsJoined ? 1 : 0;
-        record.PowerUpEventCompleted = _userData.IsCompleted ? 1 : 0;
-        record.PowerUpEventStartPopupShown = _userData.IsStartPopupShown ? 1 : 0;
-        record.PowerUpEventStartTime = unchecked((int)TimeUtils.DateTimeToSeconds(_userData.StartTime));
-        record.PowerUpEventJoinTime = unchecked((int)TimeUtils.DateTimeToSeconds(_userData.JoinTime));
-        record.PowerUpEventLastCheckpointTime = unchecked((int)_userData.LastCheckpointTime);
-        record.PowerUpEventBots = FakePlayerHelpers.ToZephData(_currentEventBotsData);
-        _dataManager.SetData(ZephDataConstants.ZEPHDATA_KEYWORD_POWERUPEVENT, record);
+        Store<ZephPowerUpEventData>(ZephDataConstants.ZEPHDATA_KEYWORD_POWERUPEVENT, record =>
+        {
+            record.PowerUpEventId = entry.EventId;
+            record.PowerUpEventType = (int)entry.EventType;
+            record.PowerUpEventScore = entry.Score;
+            record.PowerUpEventJoined = Flag(entry.IsJoined);
+            record.PowerUpEventCompleted = Flag(entry.IsCompleted);
+            record.PowerUpEventStartPopupShown = Flag(entry.IsStartPopupShown);
+            record.PowerUpEventStartTime = Seconds32(entry.StartTime);
+            record.PowerUpEventJoinTime = Seconds32(entry.JoinTime);
+            record.PowerUpEventLastCheckpointTime = unchecked((int)entry.LastCheckpointTime);
+            record.PowerUpEventBots = FakePlayerHelpers.ToZephData(_currentEventBotsData);
+        });
     }
 }

@@ -40,7 +40,7 @@ internal static class BattleRoyaleGallery
         {
             container.Resolve<Match3.LevelManager>().SetLevel(level);
             var manager = container.Resolve<BattleRoyaleManager>();
-            manager.BattleRoyaleEventRoutine(false, false);
+            manager.Routine(false);
             if ((manager.GetCurrentEvent() ?? manager.GetAllBattleRoyaleEvents().FirstOrDefault()) is { } info)
                 show(manager, info, container.Resolve<PopupManager>());
         });

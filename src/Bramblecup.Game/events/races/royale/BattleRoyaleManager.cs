@@ -1,5 +1,3 @@
-using Vexmoor.TestGroupModule;
-
 namespace Bramblecup.Events;
 
 /// <summary>
@@ -7,7 +5,7 @@ namespace Bramblecup.Events;
 /// level knocks the player out for half an hour; the player who wins the seventh stage shares the reward pack's coins with those still
 /// standing. The level flow reports every ordinary level's start, win and loss here.
 /// </summary>
-public sealed class BattleRoyaleManager : Manager, ITimerSubscriber, IPeriodicEvent<BattleRoyaleEventInfo>, IGameEvent
+public sealed class BattleRoyaleManager : RaceManager<BattleRoyaleEventInfo>
 {
     public const int FinalPlayerMaxLimit = 20;
     public const int DefaultEventDuration = 1380;
@@ -26,16 +24,8 @@ public sealed class BattleRoyaleManager : Manager, ITimerSubscriber, IPeriodicEv
     public readonly int stageCount = 7;
     public readonly int initialPlayerCount = 100;
 
-    [Inject] private readonly DataManager _dataManager = null!;
-    [Inject] private readonly TimerManager _timerManager = null!;
-    [Inject] private readonly IRemoteConfigWrapper _remoteConfig = null!;
-    [Inject] private readonly TestGroupManager _testGroupManager = null!;
-    [Inject] private readonly ConnectionManager _connectionManager = null!;
     [Inject] private readonly RewardPackManager _rewardPacks = null!;
     [Inject] private readonly ExchangeManager _exchangeManager = null!;
-    [Inject] private readonly PopupManager _popupManager = null!;
-    [Inject] private readonly TemporaryDataBuffer _buffer = null!;
-    [Inject] private readonly SignalBus _signalBus = null!;
 
     private BattleRoyaleEventCollection _collection = new();
     private BattleRoyaleEventUserData? _eventUserData;
@@ -48,11 +38,9 @@ public sealed class BattleRoyaleManager : Manager, ITimerSubscriber, IPeriodicEv
     /// <summary>A level was started while the player was in the race; not stored.</summary>
     public bool hasStartedLevelWhenJoined;
 
-    public GameEventType GameEventType => GameEventType.BattleRoyaleEvent;
+    public override GameEventType GameEventType => GameEventType.BattleRoyaleEvent;
 
-    private static DateTime Now => Timestamp.GetServerDateTime();
-
-    private int Level => _dataManager.GetData<ZephCommonData>().Level;
+    private DateTime Now => GetServerDateTime();
 
     public List<BattleRoyaleEventInfo> GetAllBattleRoyaleEvents() => _collection.battleRoyaleEvents;
 
@@ -84,7 +72,7 @@ public sealed class BattleRoyaleManager : Manager, ITimerSubscriber, IPeriodicEv
 
     public bool EventAvailableForUser(BattleRoyaleEventInfo? info)
     {
-        if (info is null || string.IsNullOrEmpty(info.testGroup) || !info.IsForTestGroup(_testGroupManager.GetZephTestGroup()))
+        if (info is null || string.IsNullOrEmpty(info.testGroup) || !IsForPlayersGroup(info))
             return false;
         if (_cheatOverrideEventId >= 1 && _cheatOverrideEventId == info.id)
             return true;
@@ -93,27 +81,25 @@ public sealed class BattleRoyaleManager : Manager, ITimerSubscriber, IPeriodicEv
         return overrideId <= 0 || overrideId == info.id;
     }
 
-    public bool EventPreviewLevelMet() => Level >= _remoteConfig.GetInt("battle_royale_preview_min_level", 20);
+    public override int GetPreviewLevelValue() => _remoteConfigWrapper.GetInt("battle_royale_preview_min_level", 20);
 
-    public int GetMinLevel(BattleRoyaleEventInfo info) => _remoteConfig.GetInt("battle_royale_min_level", info.minLevel);
+    public override int GetMinLevel(BattleRoyaleEventInfo eventInfo) => _remoteConfigWrapper.GetInt("battle_royale_min_level", eventInfo.minLevel);
 
-    public bool EventLevelRequirementMet(BattleRoyaleEventInfo eventInfo) => Level >= GetMinLevel(eventInfo);
-
-    public bool CanJoinEvent(BattleRoyaleEventInfo eventInfo) =>
+    public override bool CanJoinEvent(BattleRoyaleEventInfo eventInfo) =>
         EventAvailableForUser(eventInfo) && EventCanBeEntered(eventInfo, true)
         && (_eventUserData is null || !(_eventUserData.IsCompleted || _eventUserData.IsJoined || _eventUserData.IsTimedOut));
 
     public int GetEventDuration(BattleRoyaleEventInfo info) =>
-        _remoteConfig.GetInt("battleroyale_timelimit_test", DefaultEventDuration) is > 0 and var minutes ? minutes : info.duration;
+        _remoteConfigWrapper.GetInt("battleroyale_timelimit_test", DefaultEventDuration) is > 0 and var minutes ? minutes : info.duration;
 
     /// <summary>Today at the hour; the day is not used, since the event runs every day.</summary>
-    public DateTime CalculateDateTime(DayOfWeek day, int hour)
+    public override DateTime CalculateDateTime(DayOfWeek day, int hour)
     {
         return RaceClock.AtHour(Now, hour);
     }
 
     /// <summary>The start of the open occurrence; between two occurrences, one that is already over.</summary>
-    public DateTime CalculateStartDateTime(BattleRoyaleEventInfo eventInfo)
+    public override DateTime CalculateStartDateTime(BattleRoyaleEventInfo eventInfo)
     {
         DateTime now = Now;
         DateTime start = CalculateDateTime(DayOfWeek.Sunday, eventInfo.startHour);
@@ -125,24 +111,15 @@ public sealed class BattleRoyaleManager : Manager, ITimerSubscriber, IPeriodicEv
         return start;
     }
 
-    public DateTime CalculateEndDateTime(BattleRoyaleEventInfo eventInfo) => CalculateStartDateTime(eventInfo).AddMinutes(GetEventDuration(eventInfo));
-
     public DateTime CalculateEndDateTimeJoined(BattleRoyaleEventInfo info) => (_eventUserData?.StartTime ?? default).AddMinutes(GetEventDuration(info));
 
-    public DateTime CalculateNextStartDateTime(BattleRoyaleEventInfo eventInfo) => CalculateStartDateTime(eventInfo).AddDays(1);
+    public override DateTime CalculateNextStartDateTime(BattleRoyaleEventInfo eventInfo) => CalculateStartDateTime(eventInfo).AddDays(1);
 
-    public bool EnteredOldEvent(BattleRoyaleEventInfo? info) =>
-        info is not null && _eventUserData is not null && _eventUserData.StartTime.AddMinutes(GetEventDuration(info)) < CalculateStartDateTime(info);
+    public bool EnteredOldEvent(BattleRoyaleEventInfo? info) => info is not null && IsFromOldOccurrence(_eventUserData, info);
 
-    public bool EventCanBeEntered(BattleRoyaleEventInfo info, bool checkForMargins)
-    {
-        DateTime now = Now;
-        DateTime start = CalculateStartDateTime(info);
-        DateTime end = CalculateEndDateTime(info);
-        return start <= now && now < end && (!checkForMargins || (end - now).TotalSeconds > info.endDateMarginInSeconds);
-    }
+    public bool EventCanBeEntered(BattleRoyaleEventInfo info, bool checkForMargins) => IsOpen(info, CalculateStartDateTime(info), checkForMargins);
 
-    public int GetRemainingTime(BattleRoyaleEventInfo? info)
+    public override int GetRemainingTime(BattleRoyaleEventInfo? info)
     {
         if (info is null)
             return 0;
@@ -150,8 +127,6 @@ public sealed class BattleRoyaleManager : Manager, ITimerSubscriber, IPeriodicEv
         DateTime end = IsJoined() ? CalculateEndDateTimeJoined(info) : CalculateEndDateTime(info);
         return Math.Max(0, (int)MathF.Floor((float)(end - Now).TotalSeconds));
     }
-
-    public bool EventRanOutOfTime(BattleRoyaleEventInfo eventInfo) => GetRemainingTime(eventInfo) < 1;
 
     public bool CheckCurrentEventTimeout() => currentEventInfo is { } info && GetRemainingTime(info) < 1;
 
@@ -187,18 +162,17 @@ public sealed class BattleRoyaleManager : Manager, ITimerSubscriber, IPeriodicEv
 
     public static int Share(int coins, int players) => players == 0 ? 0 : coins / players;
 
-    public bool RequireCompleteAction() =>
+    public override bool RequireCompleteAction() =>
         currentEventInfo is { } current && _eventUserData is { IsJoined: true, IsCompleted: false }
         && (GetRemainingTime(current) < 1 || EnteredOldEvent(current));
 
-    public bool RequireStartAction() =>
-        GameEventType.MayPromptStart(_buffer) && _connectionManager.HasInternet && currentEventInfo is { } current
+    public override bool RequireStartAction() =>
+        MayInvite && currentEventInfo is { } current
         && (_eventUserData is null || !(_eventUserData.IsJoined || _eventUserData.IsCompleted || _eventUserData.IsTimedOut))
         && EventAvailableForUser(current) && EventCanBeEntered(current, false) && EventLevelRequirementMet(current);
 
-    public void BattleRoyaleEventRoutine(bool fromPreloader, bool useBuffer)
+    protected override void LookAtOccurrences(bool useBuffer)
     {
-        ClearTimers();
         ClearUnusedEventIds();
         hasStartedLevelWhenJoined = false;
         CheckEvents(useBuffer);
@@ -366,7 +340,7 @@ public sealed class BattleRoyaleManager : Manager, ITimerSubscriber, IPeriodicEv
 
         CompleteEvent(info);
         _signalBus.Fire(new BattleRoyaleEventRefreshUISignal(info));
-        BattleRoyaleEventRoutine(false, false);
+        Routine(false);
     }
 
     /// <summary>
@@ -407,7 +381,7 @@ public sealed class BattleRoyaleManager : Manager, ITimerSubscriber, IPeriodicEv
         _popupManager.Show(new BattleRoyaleEventPopupData(info, PopupPriority) { HasFailed = failed });
     }
 
-    public void ClearPreviousEventTimes(BattleRoyaleEventInfo eventInfo)
+    public override void ClearPreviousEventTimes(BattleRoyaleEventInfo eventInfo)
     {
         if (_eventUserData is null)
             return;
@@ -429,10 +403,10 @@ public sealed class BattleRoyaleManager : Manager, ITimerSubscriber, IPeriodicEv
 
         _cheatOverrideEventId = info.id;
         info.startHour = Now.Hour - 1;
-        BattleRoyaleEventRoutine(false, false);
+        Routine(false);
     }
 
-    public void TimerFinished(TimerIdentifier identifier, int callTimes)
+    public override void TimerFinished(TimerIdentifier identifier, int callTimes)
     {
         if (currentEventInfo is not { } current)
             return;
@@ -457,13 +431,14 @@ public sealed class BattleRoyaleManager : Manager, ITimerSubscriber, IPeriodicEv
         base.Dispose();
     }
 
+    protected override IEnumerable<TimerIdentifier> Timers => [EventTimer, TimeoutTimer];
+
+    protected override int OccurrenceMinutes(BattleRoyaleEventInfo eventInfo) => GetEventDuration(eventInfo);
+
     protected override List<IService?> GetDependencies() => [_dataManager, _timerManager];
 
-    protected override IEnumerator PreloadAssets()
-    {
-        ReadCollection<BattleRoyaleEventCollection>(CollectionName, collection => _collection = collection ?? new BattleRoyaleEventCollection());
-        yield return WaitForAssets();
-    }
+    protected override IEnumerator PreloadAssets() =>
+        ReadTable<BattleRoyaleEventCollection>(CollectionName, collection => _collection = collection);
 
     protected override IEnumerator InitializeManager()
     {
@@ -474,11 +449,8 @@ public sealed class BattleRoyaleManager : Manager, ITimerSubscriber, IPeriodicEv
         yield break;
     }
 
-    protected override void LoadData()
+    protected override void LoadData() => Restore<ZephBattleRoyaleEventData>(ZephDataConstants.ZEPHDATA_KEYWORD_BATTLEROYALEEVENT, saved =>
     {
-        if (_dataManager.GetData<ZephBattleRoyaleEventData>(ZephDataConstants.ZEPHDATA_KEYWORD_BATTLEROYALEEVENT) is not { } saved)
-            return;
-
         _eventUserData = new BattleRoyaleEventUserData
         {
             EventId = saved.BattleRoyaleId,
@@ -492,29 +464,29 @@ public sealed class BattleRoyaleManager : Manager, ITimerSubscriber, IPeriodicEv
             AvatarIds = [.. saved.BattleRoyaleAvatarIds],
         };
         _currentPlayerCount = saved.BattleRoyalePlayerCount;
-    }
+    });
 
-    /// <summary>Times are kept in 32 bits; a cleared one is cut to its low half and reads back as a long-past date.</summary>
     protected override void SaveData(bool isImmediate)
     {
-        if (_eventUserData is not { } data
-            || _dataManager.GetData<ZephBattleRoyaleEventData>(ZephDataConstants.ZEPHDATA_KEYWORD_BATTLEROYALEEVENT) is not { } saved)
+        if (_eventUserData is not { } data)
             return;
 
-        saved.BattleRoyaleId = data.EventId;
-        saved.BattleRoyaleJoined = data.IsJoined ? 1 : 0;
-        saved.BattleRoyaleCompleted = data.IsCompleted ? 1 : 0;
-        saved.BattleRoyaleStartPopupShown = data.IsStartPopupShown ? 1 : 0;
-        saved.BattleRoyaleTimedOut = data.IsTimedOut ? 1 : 0;
-        saved.BattleRoyaleTimeOutStartTime = unchecked((int)TimeUtils.DateTimeToSeconds(data.TimeOutStartTime));
-        saved.BattleRoyaleStage = data.Stage;
-        saved.BattleRoyalePlayerCount = _currentPlayerCount;
-        saved.BattleRoyaleStartTime = unchecked((int)TimeUtils.DateTimeToSeconds(data.StartTime));
-        saved.BattleRoyaleAvatarIds = [.. data.AvatarIds];
-        _dataManager.SetData(ZephDataConstants.ZEPHDATA_KEYWORD_BATTLEROYALEEVENT, saved);
+        Store<ZephBattleRoyaleEventData>(ZephDataConstants.ZEPHDATA_KEYWORD_BATTLEROYALEEVENT, saved =>
+        {
+            saved.BattleRoyaleId = data.EventId;
+            saved.BattleRoyaleJoined = Flag(data.IsJoined);
+            saved.BattleRoyaleCompleted = Flag(data.IsCompleted);
+            saved.BattleRoyaleStartPopupShown = Flag(data.IsStartPopupShown);
+            saved.BattleRoyaleTimedOut = Flag(data.IsTimedOut);
+            saved.BattleRoyaleTimeOutStartTime = Seconds32(data.TimeOutStartTime);
+            saved.BattleRoyaleStage = data.Stage;
+            saved.BattleRoyalePlayerCount = _currentPlayerCount;
+            saved.BattleRoyaleStartTime = Seconds32(data.StartTime);
+            saved.BattleRoyaleAvatarIds = [.. data.AvatarIds];
+        });
     }
 
-    private int OverrideId() => Preferences.GetInt(OverrideIdKey) is > 0 and var stored ? stored : _remoteConfig.GetInt("battleroyale_levels_override_id", -1);
+    private int OverrideId() => Preferences.GetInt(OverrideIdKey) is > 0 and var stored ? stored : _remoteConfigWrapper.GetInt("battleroyale_levels_override_id", -1);
 
     private void OnEnded(BattleRoyaleEventEndedSignal signal) => OnEventEnded(signal.EventInfo);
 
@@ -525,12 +497,6 @@ public sealed class BattleRoyaleManager : Manager, ITimerSubscriber, IPeriodicEv
 
         _eventUserData.TimeOutStartTime = Now;
         Save();
-    }
-
-    private void ClearTimers()
-    {
-        _timerManager.DeleteTimer(EventTimer);
-        _timerManager.DeleteTimer(TimeoutTimer);
     }
 
     private void ClearUnusedEventIds()
@@ -648,12 +614,9 @@ public sealed class BattleRoyaleManager : Manager, ITimerSubscriber, IPeriodicEv
                 (data.IsJoined, data.IsTimedOut) = (false, false);
             TryQueueStartPopup(info, usePopupBuffer);
         }
-        else if (_connectionManager.HasInternet)
+        else if (IsOnline && StartOccurrence(_eventUserData ??= new BattleRoyaleEventUserData(), CalculateStartDateTime(info)))
         {
-            _eventUserData ??= new BattleRoyaleEventUserData();
-            _eventUserData.StartTime = CalculateStartDateTime(info);
-            (_eventUserData.IsJoined, _eventUserData.IsCompleted, _eventUserData.EventId, _eventUserData.IsTimedOut) = (false, false, -1, false);
-            _eventUserData.TimeOutStartTime = default;
+            (_eventUserData.EventId, _eventUserData.IsTimedOut, _eventUserData.TimeOutStartTime) = (-1, false, default);
             TryQueueStartPopup(info, usePopupBuffer);
             LogManager.LogAction(201180);
         }
@@ -663,17 +626,9 @@ public sealed class BattleRoyaleManager : Manager, ITimerSubscriber, IPeriodicEv
         Save();
     }
 
-    private void TryQueueStartPopup(BattleRoyaleEventInfo info, bool usePopupBuffer)
-    {
-        if (_eventUserData is not { } data || data.IsJoined || data.IsCompleted)
-            return;
-        if (data.IsStartPopupShown && _remoteConfig.GetBool("event_start_popup_zeph_data_condition_enabled", true))
-            return;
-        if (_popupManager.IsInQueue<BattleRoyaleEventStartPopup>() || _popupManager.IsOpen<BattleRoyaleEventStartPopup>())
-            return;
-
-        _signalBus.Fire(QueuePopupRequestSignal.Create<BattleRoyaleEventStartPopup>(PopupPriority, usePopupBuffer, null, null, false, info));
-    }
+    private void TryQueueStartPopup(BattleRoyaleEventInfo info, bool usePopupBuffer) =>
+        TryQueueStartPopup(_eventUserData, nameof(BattleRoyaleEventStartPopup),
+            () => QueuePopupRequestSignal.Create<BattleRoyaleEventStartPopup>(PopupPriority, usePopupBuffer, null, null, false, info));
 
     private void CheckTimers(BattleRoyaleEventInfo info)
     {

@@ -33,15 +33,12 @@ public sealed class BattleRoyaleEventCollection : IAfterLoad
 }
 
 /// <summary>The player's race. An <see cref="EventId"/> of -1 holds no event.</summary>
-public sealed class BattleRoyaleEventUserData
+public sealed class BattleRoyaleEventUserData : RaceEntry
 {
     public int EventId;
-    public bool IsJoined;
-    public bool IsCompleted;
 
     /// <summary>Out of the race, or provisionally so while a level runs.</summary>
     public bool IsTimedOut;
-    public bool IsStartPopupShown;
     public DateTime TimeOutStartTime;
 
     /// <summary>Stages passed, 0 to 7.</summary>
@@ -49,9 +46,6 @@ public sealed class BattleRoyaleEventUserData
 
     /// <summary>The names of the nine simulated players whose faces are shown.</summary>
     public List<string> AvatarIds = [];
-
-    /// <summary>The start of the occurrence the race belongs to.</summary>
-    public DateTime StartTime;
 }
 
 public sealed record BattleRoyaleEventRefreshUISignal(BattleRoyaleEventInfo? EventInfo, bool eventTimerFinished = false);

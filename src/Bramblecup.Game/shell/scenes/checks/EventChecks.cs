@@ -61,9 +61,9 @@ public sealed class EventChecks(
     {
         annual.CheckEvents(fromPreloader);
         weekly.CheckEvents(isSceneLoadCheck: true, usePopupBuffer: true);
-        fast.FastEventRoutine(isSceneLoad: true, useBuffer: true);
+        fast.Routine(usePopupBuffer: true);
         priorities.EventRoutine(useBuffer: true);
-        battleRoyale.BattleRoyaleEventRoutine(fromPreloader, useBuffer: true);
+        battleRoyale.Routine(usePopupBuffer: true);
         merge.CheckStartPopup(usePopupBuffer: true);
     }
 
