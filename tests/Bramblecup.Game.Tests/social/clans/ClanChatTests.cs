@@ -49,6 +49,19 @@ public sealed class ClanChatTests : ClanTest
         Assert.Equal(Enumerable.Range(6, 10).Select(line => (double)(FirstLine + line)), older);
     }
 
+    /// <summary>A chat line and a new life request each reach the open chat as its one arrival signal.</summary>
+    [Fact]
+    public void EachSourcesNewsIsAnnouncedAsTheChatsOneArrival()
+    {
+        StartInClan(lines: 0);
+        var arrived = Record<ClanChatArrivedSignal>();
+
+        ProjectContainer.Current!.Signals.Fire(new ClanMessageArrivedSignal([Line(1)]));
+        Assert.Single(arrived);
+        ProjectContainer.Current!.Signals.Fire(new ClanHelpCreateSignal(new ActiveClanCounter(new Kestrix.Model.CounterService.Counter())));
+        Assert.Equal(2, arrived.Count);
+    }
+
     private static ZephMessageInfo Line(int number) => new()
     {
         MessageId = (FirstLine + number).ToString(System.Globalization.CultureInfo.InvariantCulture),

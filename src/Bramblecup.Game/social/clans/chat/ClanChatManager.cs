@@ -50,10 +50,14 @@ public sealed class ClanChatItemData : IComparable<ClanChatItemData>
     public override int GetHashCode() => HashCode.Combine(ZephId, Timestamp, ZephMessageInfo, ActiveClanCounter);
 }
 
+/// <summary>The chat has rows newer than the newest shown, from any of its sources; the open chat adds them.</summary>
+public sealed record ClanChatArrivedSignal;
+
 /// <summary>
 /// The clan chat as the player sees it: the chat box, the helped lives and the rewardable actions of the inbox, and the running help
 /// requests, merged page by page in time order. A cursor a source keeps pages from repeating or skipping items. The newest line the
 /// player has seen is kept across runs, so that the clan button can count new lines; on a device without it every line counts as new.
+/// Whatever reaches a source (a chat line, an inbox page, a new request) is announced once, as <see cref="ClanChatArrivedSignal"/>.
 /// </summary>
 public sealed class ClanChatManager : Manager, IMayWaitForever
 {
@@ -68,6 +72,7 @@ public sealed class ClanChatManager : Manager, IMayWaitForever
     [Inject] private readonly ClanHelpManager _clanHelpManager = null!;
     [Inject] private readonly ClanRewardableActionManager _clanRewardableActionManager = null!;
     [Inject] private readonly ClanCounterManager _clanCounterManager = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
 
     public TimeCursor ClanMessageCursor { get; private set; } = new();
 
@@ -156,15 +161,22 @@ public sealed class ClanChatManager : Manager, IMayWaitForever
     {
         if (IsReady())
             Save();
+        _messageManager.MessageArrived -= OnInboxArrived;
+        _signalBus.Unsubscribe<ClanMessageArrivedSignal>(Announce);
+        _signalBus.Unsubscribe<ClanHelpCreateSignal>(Announce);
         base.Dispose();
     }
 
     protected override List<IService?> GetDependencies() =>
         [_clanManager, _messageManager, _userManager, _clanMessageManager, _clanHelpManager, _clanRewardableActionManager];
 
+    /// <summary>Subscribed after the sources' own managers, which are its dependencies, so that they hold the news when it is announced.</summary>
     protected override IEnumerator InitializeManager()
     {
         ResetCursors();
+        _messageManager.MessageArrived += OnInboxArrived;
+        _signalBus.Subscribe<ClanMessageArrivedSignal>(Announce);
+        _signalBus.Subscribe<ClanHelpCreateSignal>(Announce);
         SetManagerReady();
         yield break;
     }
@@ -182,6 +194,10 @@ public sealed class ClanChatManager : Manager, IMayWaitForever
         Preferences.SetString(NewestKey, cursor.NewestTime.ToString("G17", CultureInfo.InvariantCulture));
         Preferences.Save();
     }
+
+    private void Announce() => _signalBus.Fire(new ClanChatArrivedSignal());
+
+    private void OnInboxArrived(List<ZephMessageInfo> messages) => Announce();
 
     private static List<ClanChatItemData> Sorted(IEnumerable<ClanChatItemData> rows) => [.. rows.OrderBy(row => row.Timestamp)];
 

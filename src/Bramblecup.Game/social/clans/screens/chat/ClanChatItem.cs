@@ -4,13 +4,15 @@ namespace Bramblecup.Social;
 
 /// <summary>
 /// One line of the clan chat: a mate's text (on the left), the player's own (on the right, tinted), or the one-line notice that a
-/// member joined, left or was removed. Text rows open the chat's menu from their info button.
+/// member joined, left or was removed, or that a mate helped the player with a life. Text rows open the chat's menu from their info
+/// button.
 /// </summary>
 public sealed class ClanChatItem : Component
 {
     public const string JoinKey = "ui.popup.clan.chatitem.join";
     public const string LeftKey = "ui.popup.clan.chatitem.left";
     public const string KickKey = "ui.popup.clan.chatitem.kick";
+    public const string HelpedKey = "ui.popup.clan.helpitem.helped";
     public const string PlayerName = "Player";
 
     [Inject] private readonly LocalizationManager _localizationManager = null!;
@@ -22,7 +24,7 @@ public sealed class ClanChatItem : Component
     [Inject] private readonly ZendeskManager _helpDesk = null!;
 
     private ZephMessageInfo _chatMessageInfo = null!;
-    private ZephClanChatMessage? _message;
+    private Line _line = new(null, null, null, ClanChatMessageTypes.Chat);
     private bool _started;
     private bool _helpFilterActive;
     private ClanChatContextItem? _chatContextItem;
@@ -34,7 +36,7 @@ public sealed class ClanChatItem : Component
     /// <summary>The sender's name, or for a notice the whole sentence.</summary>
     public LocalizedLabelUI Name { get; set; } = null!;
 
-    /// <summary>What the member wrote, shown as it stands.</summary>
+    /// <summary>What the member wrote, shown as it stands; a helped notice's holds the clan's id, and its template keeps it hidden.</summary>
     public Label? Message { get; set; }
 
     public LocalizedLabelUI? TimeLabel { get; set; }
@@ -66,12 +68,10 @@ public sealed class ClanChatItem : Component
 
     public ZephMessageInfo MessageInfo => _chatMessageInfo;
 
-    private ClanChatMessageTypes Type => (ClanChatMessageTypes)(_message?.chatMessageType ?? 0);
-
     public void Init(ZephMessageInfo message, bool helpOnly, ClanChatContextItem? contextItem)
     {
         _chatMessageInfo = message;
-        _message = message.Message as ZephClanChatMessage;
+        _line = Line.Of(message);
         _helpFilterActive = helpOnly;
         _chatContextItem = contextItem;
     }
@@ -84,7 +84,7 @@ public sealed class ClanChatItem : Component
 
     public string? GetClanMemberId() => _chatMessageInfo.senderId;
 
-    public void CopyText() => (_message?.message ?? "").CopyToClipboard();
+    public void CopyText() => (_line.Text ?? "").CopyToClipboard();
 
     public void BlockUser()
     {
@@ -112,7 +112,7 @@ public sealed class ClanChatItem : Component
             + "User Id: " + _chatMessageInfo.senderId + "\n"
             + "User Name: " + GetName() + "\n"
             + "Message Id: " + _chatMessageInfo.MessageId + "\n"
-            + "Message Text: " + _message?.message;
+            + "Message Text: " + _line.Text;
         _helpDesk.AddorUpdateCustomField(ZendeskTicketKeys.REPORT, text);
         _helpDesk.OpenNewRequest("", () =>
         {
@@ -134,7 +134,7 @@ public sealed class ClanChatItem : Component
 
     protected override void OnStart()
     {
-        if (Type == ClanChatMessageTypes.Chat)
+        if (_line.IsText)
         {
             InfoButton?.OnClick(OnInfoClick);
             InfoImage?.SetActive(false);
@@ -160,11 +160,11 @@ public sealed class ClanChatItem : Component
             }
         }
 
-        Message?.Text = _message?.message ?? "";
+        Message?.Text = _line.Text ?? "";
         if (TimeLabel is not null && Time is not null)
             ClanChatRowTime.Set(TimeLabel, Time, _chatMessageInfo.Timestamp);
         RefreshName();
-        if (Avatar is not null && _message?.id is { } id)
+        if (Avatar is not null && _line.MemberId is { } id)
             Avatar.Init(id);
         _signalBus.Subscribe<ClanChatTab.HelpFilterSignal>(signal =>
         {
@@ -190,8 +190,8 @@ public sealed class ClanChatItem : Component
 
     private void RefreshName()
     {
-        string name = ClanNames.Shown(_clanManager.GetClanMemberName(_message?.id ?? "", _message?.name), _localizationManager);
-        string? key = Type switch
+        string name = ClanNames.Shown(_clanManager.GetClanMemberName(_line.MemberId ?? "", _line.Name), _localizationManager);
+        string? key = _line.IsHelped ? HelpedKey : _line.Type switch
         {
             ClanChatMessageTypes.Join => JoinKey,
             ClanChatMessageTypes.Leave => LeftKey,
@@ -205,5 +205,26 @@ public sealed class ClanChatItem : Component
     }
 
     private void Refresh() =>
-        Node.SetActive(!_helpFilterActive && (Type != ClanChatMessageTypes.Chat || !IsUserBlocked()));
+        Node.SetActive(!_helpFilterActive && (!_line.IsText || !IsUserBlocked()));
+
+    /// <summary>
+    /// What a row shows of its message: the text, whose name and face, and the kind. A helped notice names its sender; like the other
+    /// notices it has no menu and stays shown when its sender is blocked.
+    /// </summary>
+    private sealed record Line(string? Text, string? MemberId, string? Name, ClanChatMessageTypes Type, bool IsHelped = false)
+    {
+        public bool IsText => !IsHelped && Type == ClanChatMessageTypes.Chat;
+
+        public static Line Of(ZephMessageInfo info)
+        {
+            if (info.MessageType == ZephMessageType.ClanHelpNotificationMessage)
+            {
+                var helped = info.Message as ZephClanHelpNotificationMessage;
+                return new Line(helped?.message, info.senderId, helped?.name, ClanChatMessageTypes.Chat, IsHelped: true);
+            }
+
+            var chat = info.Message as ZephClanChatMessage;
+            return new Line(chat?.message, chat?.id, chat?.name, (ClanChatMessageTypes)(chat?.chatMessageType ?? 0));
+        }
+    }
 }

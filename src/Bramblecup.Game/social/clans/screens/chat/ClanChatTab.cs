@@ -34,7 +34,6 @@ public sealed class ClanChatTab : ClanPopupTab
     [Inject] private readonly ClanRewardableActionManager _rewardableActionManager = null!;
     [Inject] private readonly PopupManager _popupManager = null!;
     [Inject] private readonly ClanChatManager _clanChatManager = null!;
-    [Inject] private readonly MessageManager _messageManager = null!;
     [Inject] private readonly SpriteAtlasLoader _spriteAtlasLoader = null!;
     [Inject] private readonly ClanReportManager _clanReportManager = null!;
     [Inject] private readonly ClanScreenOpener _opener = null!;
@@ -44,7 +43,6 @@ public sealed class ClanChatTab : ClanPopupTab
     private Sequence? _tweenSequence;
     private bool _started;
     private bool _isUIInitialized;
-    private bool _isListening;
 
     public ScrollView ChatScroll { get; set; } = null!;
 
@@ -182,7 +180,7 @@ public sealed class ClanChatTab : ClanPopupTab
     protected override void OnCreate()
     {
         _signalBus.Subscribe<ClanMessageBlockSignal>(_ => CheckMessageBlocking());
-        _signalBus.Subscribe<ClanHelpCreateSignal>(_ => MessageArrived());
+        _signalBus.Subscribe<ClanChatArrivedSignal>(_ => MessageArrived());
     }
 
     protected override void OnEnable()
@@ -215,13 +213,9 @@ public sealed class ClanChatTab : ClanPopupTab
         _signalBus.UnsubscribeAll(this);
         _tweenSequence?.Kill();
         Tween.KillAllOf(this);
-        if (_isListening)
-            _messageManager.MessageArrived -= OnMessageArrived;
         if (_started)
             _opener.Button?.RefreshBadge();
     }
-
-    private void OnMessageArrived(List<ZephMessageInfo> messages) => MessageArrived();
 
     private IEnumerator InitializeUI()
     {
@@ -252,9 +246,6 @@ public sealed class ClanChatTab : ClanPopupTab
         ChatBlockedInfoButton.OnClick(ChatBlockedInfoClicked);
         RefreshEmptyAreas();
         CheckMessageBlocking();
-        _messageManager.MessageArrived += OnMessageArrived;
-        _isListening = true;
-        _signalBus.Subscribe<ClanMessageArrivedSignal>(_ => MessageArrived());
         _isUIInitialized = true;
     }
 
@@ -290,7 +281,7 @@ public sealed class ClanChatTab : ClanPopupTab
 
         if (item.IsInboxMessage)
         {
-            Add(item, Templates.Load<ClanChatHelpReceiveItem>(HelpReceiveItemTemplate).Instantiate(ChatScroll.Content, row => row.Init(message, helpOnly)).Node, reverse);
+            Add(item, Templates.Load<ClanChatItem>(HelpReceiveItemTemplate).Instantiate(ChatScroll.Content, row => row.Init(message, helpOnly, null)).Node, reverse);
         }
         else if (item.IsRewardMessage && message.senderId == _userManager.GetZephAppUID())
         {

@@ -142,9 +142,9 @@ public static class ClanChatTemplates
     }
 
     [Template(ClanChatTab.HelpReceiveItemTemplate)]
-    private static ClanChatHelpReceiveItem HelpReceiveRow()
+    private static ClanChatItem HelpReceiveRow()
     {
-        var row = new ClanChatHelpReceiveItem();
+        var row = new ClanChatItem();
         row.Avatar = Avatar.Build(80);
         row.Name = Localized("", Styles.Heading.At(34).Left().In(Palette.Green)).Named("Name");
         row.Message = Plain("", Styles.Small).Named("Message").Hidden();
