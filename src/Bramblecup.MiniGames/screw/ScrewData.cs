@@ -148,3 +148,21 @@ public sealed class LevelEditGizmoUtil : Component
 
     public Vector2 GetCenterOffset() => new((left + right) / 2, (bottom + top) / 2);
 }
+
+/// <summary>What a host hands the screw puzzle when it opens it.</summary>
+public sealed class ScrewGameData : BaseMiniGameData
+{
+}
+
+/// <summary>
+/// How a screw level ended: <see cref="BaseMiniGameResult.IsSuccessful"/> when every plate was collected; not successful when every
+/// free slot filled up with no match, or when the host closed the game before the level ended (<see cref="IsQuit"/>).
+/// </summary>
+public sealed class ScrewGameResult : BaseMiniGameResult
+{
+    /// <summary>The level played, counted from 1.</summary>
+    public int Level { get; init; }
+
+    /// <summary>The game was closed while the level was still being played.</summary>
+    public bool IsQuit { get; init; }
+}

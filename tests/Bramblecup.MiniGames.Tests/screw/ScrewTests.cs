@@ -125,16 +125,6 @@ public sealed class ScrewTests : EngineTest
     }
 
     [Fact]
-    public void Asking_the_screw_puzzle_to_start_fails_as_not_implemented()
-    {
-        ScrewGameManager manager = ScrewGameManager.Instance;
-        Assert.Throws<NotImplementedException>(manager.StartGame);
-        Assert.Throws<NotImplementedException>(() => manager.Init());
-        Assert.Throws<NotImplementedException>(() => ScrewGameTutorialManager.Instance.Init());
-        Assert.Equal(MiniGameState.NotReady, manager._state);
-    }
-
-    [Fact]
     public void The_interaction_gate_reaches_its_subscribers_until_a_restart_drops_them()
     {
         var gate = Node.Create("Gate").Add(new ScrewInteractionManager());
