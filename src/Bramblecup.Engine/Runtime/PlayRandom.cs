@@ -6,13 +6,24 @@ public static class PlayRandom
     private const int FloatSteps = 1 << 24;
 
     private static Random source = new();
+    private static int seed;
 
     /// <summary>From 0 to 1, both included.</summary>
     public static float Value => source.Next(FloatSteps + 1) / (float)FloatSteps;
 
     public static Vector2 InsideUnitCircle => new Vector2(MathF.Sqrt(Value), 0).Rotated(Value * 360);
 
-    public static void Seed(int seed) => source = new Random(seed);
+    public static void Seed(int value)
+    {
+        seed = value;
+        source = new Random(value);
+    }
+
+    /// <summary>
+    /// A random of its own for a draw that is no play, such as an id's nonce: seeded from the play seed and <paramref name="stream"/>,
+    /// so that it repeats with the seed, yet drawing from it moves none of play's draws. Before any seed it counts from seed 0.
+    /// </summary>
+    public static Random Apart(int stream) => new(unchecked((seed * 486187739) ^ stream));
 
     /// <summary>A whole number from <paramref name="min"/> up to but not including <paramref name="max"/>; an empty range gives min.</summary>
     public static int Range(int min, int max) => max >= min ? source.Next(min, max) : source.Next(max, min) + 1;

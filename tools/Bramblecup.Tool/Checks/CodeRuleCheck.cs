@@ -29,8 +29,6 @@ internal sealed partial class CodeRuleCheck : IContentCheck
     [
         ("src/Bramblecup.Game/social/avatars/FacebookAvatarProvider.cs", "a wall-clock read",
             "compares the cached pictures' file times, which are wall-clock times, with the wall clock on purpose"),
-        ("src/Bramblecup.Game/backend/session/SessionManager.cs", "an unseeded random",
-            "the nonce in a session's id is no play, and drawing it from play's random would shift every later draw"),
         ("src/Bramblecup.Game/backend/host/BootClock.cs", "a wall-clock read", "is the clock's own implementation"),
         ("src/Bramblecup.Engine/Runtime/StartLog.cs", "a wall-clock read", "measures how long the real start-up takes; no play reads it"),
         ("src/Bramblecup.Engine/Injection/ProjectContainer.cs", "a wall-clock read", "times its own binding for the start log"),

@@ -16,6 +16,9 @@ public sealed class SessionManager : Service
     private const string ResumeLock = "SessionCheck";
     private const int NotFound = 404;
 
+    /// <summary>Names the session's own random among the streams apart from play.</summary>
+    private const int NonceStream = 0x5E55;
+
     [Inject] private readonly UserManager _userManager = null!;
     [Inject] private readonly DataManager _dataManager = null!;
 
@@ -24,6 +27,7 @@ public sealed class SessionManager : Service
     private string? _sessionId;
     private bool _creatingSession;
     private bool _isMultipleSessionErrorSent;
+    private Random? _nonces;
 
     /// <summary>Hears of a dropped session, and whether a developer caused it.</summary>
     public static Action<bool>? onSessionDrop { get; set; }
@@ -154,11 +158,15 @@ public sealed class SessionManager : Service
             LogManager.sendLogErrorEvent("Session is not created", LogPriority.LOW, error.GetExtra());
     }
 
-    /// <summary>The random part is not the game's seeded one: two runs from the same seed are still two sessions.</summary>
+    /// <summary>
+    /// The nonce comes from a random of the session's own, seeded from the play seed: a seeded run repeats its ids, and a new id draws
+    /// nothing from play's random, so no later draw of play moves. A window's run takes a new seed at every start.
+    /// </summary>
     private string CreateSessionId()
     {
         var client = _userManager.client;
-        string?[] parts = [client.uvid, client.appuid, $"{Timestamp.GetServerTimeInSeconds()}", $"{Random.Shared.Next(1000)}"];
+        _nonces ??= PlayRandom.Apart(NonceStream);
+        string?[] parts = [client.uvid, client.appuid, $"{Timestamp.GetServerTimeInSeconds()}", $"{_nonces.Next(1000)}"];
         return string.Join('-', parts.Select(part => Md5.GetMd5Hash(part)[..10]));
     }
 }
