@@ -31,6 +31,9 @@ public sealed class FakeCloud
 
     public BatchFate NextBatch { get; set; }
 
+    /// <summary>The record stream, when a test wants one; without it the cloud logger is never given an identity.</summary>
+    public FakeRecordStream? RecordStream { get; set; }
+
     public int Level
     {
         get => (int)Documents["Common"]!["l"]!;
@@ -43,6 +46,8 @@ public sealed class FakeCloud
         return Task.FromResult(
             !IsReachable ? NoAnswer
             : path == "/batch" ? RunBatch(JObject.Parse(Encoding.UTF8.GetString(call.Body!))["requests"]!)
+            : RecordStream is { } stream && path.Contains("/logstream/", StringComparison.Ordinal)
+                ? stream.Answer(path, call.Body) is { } data ? Answer(200, data) : NoAnswer
             : Answer(200, Read(path)));
     }
 

@@ -2,6 +2,7 @@ using Bramblecup.Social;
 using Bramblecup.Tests.Economy;
 using Match3;
 using Vexmoor.FriendModule;
+using Vexmoor.PopupModule;
 
 namespace Bramblecup.Tests.Social;
 
@@ -20,5 +21,25 @@ public sealed class GiftSendTests : EconomyTest
         Assert.True(gifts.SendGift("1000000002", life, SocialInteractionManager.GiftTypes.Life, null));
         Assert.False(gifts.SendGift("1000000002", life, SocialInteractionManager.GiftTypes.Life, null));
         Assert.True(gifts.HasGiftSend("1000000002"));
+    }
+
+    [Fact]
+    public void ARowWhoseSendTheManagerRefusesLosesItsTickAndKeepsNoButton()
+    {
+        Launch();
+        StepSeconds(2);
+        Get<FriendManager>().AddFriend("1000000002", null, null, FriendState.ActiveFriend, true);
+        var life = ScoreType.Life.Amount(1);
+        Get<PopupManager>().Show(new SendSocialGiftPopupData(0, life, SocialInteractionManager.GiftTypes.Life));
+        StepUntil(() => Node.FindAnywhere<SendSocialGiftPopup>() is { Rows.Count: 1 });
+        var row = Node.FindAnywhere<SendSocialGiftPopup>()!.Rows[0];
+        // The friend is given a life from elsewhere meanwhile, so the manager refuses the row's send.
+        Assert.True(Get<SocialInteractionManager>().SendGift("1000000002", life, SocialInteractionManager.GiftTypes.Life, null));
+
+        row.Press();
+        Step();
+
+        Assert.False(row.GreenTick.ActiveSelf);
+        Assert.False(row.GreenButton.Node.ActiveSelf);
     }
 }

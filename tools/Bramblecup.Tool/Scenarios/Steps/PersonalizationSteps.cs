@@ -77,6 +77,20 @@ internal static class PersonalizationSteps
             && (events < 0 || found.Sum(file => Newtonsoft.Json.JsonConvert.DeserializeObject<List<StoredEvent>>(File.ReadAllText(file))?.Count ?? 0) == events);
     }
 
+    /// <summary>Makes the first event kept in the oldest file of unsent events unreadable, as a write cut short would.</summary>
+    [Step("personalization spoil stored event")]
+    private static void SpoilStored(ScenarioRun run)
+    {
+        string folder = DataFolder.Combine(EventStorage.FolderName);
+        string file = (Directory.Exists(folder) ? Directory.GetFiles(folder, EventStorage.Prefix + "*" + EventStorage.Extension) : [])
+            .Order(StringComparer.Ordinal).FirstOrDefault() ?? throw new ScenarioFailure("No event is kept unsent.");
+        var events = Newtonsoft.Json.JsonConvert.DeserializeObject<List<StoredEvent>>(File.ReadAllText(file)) ?? [];
+        if (events.Count < 2)
+            throw new ScenarioFailure("Spoil one of two events or more, so that the others can be seen to go.");
+        events[0].EventJson = events[0].EventJson[..(events[0].EventJson.Length / 2)];
+        File.WriteAllText(file, Newtonsoft.Json.JsonConvert.SerializeObject(events));
+    }
+
     /// <summary>"{player}" in a text stands for the player's id as the game sends it: the app user id's number.</summary>
     private static IEnumerable<ReceivedEvent> Events(ScenarioRun run, string type, string[] texts)
     {

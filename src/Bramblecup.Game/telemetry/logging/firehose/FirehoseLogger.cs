@@ -9,7 +9,7 @@ namespace Vexmoor.LogModule.Loggers.Firehose;
 /// The main logger: it turns every record into its wire record, keeps them in a buffer one list a kind, and moves them in batches to the
 /// record stream or, when it cannot send, into numbered batch files that go first once it can. Backend settings switch each kind on
 /// or off; with none on at the start it never registers, and every record of the run stays with the persistent logger. A batch is
-/// kept in its file until every request of it has been answered, so a crash or a quit in between loses none of its records. A batch's
+/// kept in its file until the stream has stored every record of it, so a crash or a quit in between loses none of them. A batch's
 /// file text and requests are made on a worker thread, so that a flush costs the frames nothing; a pause or a quit waits for them.
 /// </summary>
 public sealed partial class FirehoseLogger : Service, ILogger
@@ -362,6 +362,8 @@ public sealed partial class FirehoseLogger : Service, ILogger
         var kinds = SendOrder.Where(kind => batch.ListOf(kind).Count > 0).ToList();
         requests ??= [.. kinds.Select(kind => sender.Prepare(kind, [.. batch.RecordsOf(kind)], sender.CognitoIdentityId, batch.batchId))];
         int pending = kinds.Count;
+        bool anyUnanswered = false;
+        var refused = new LogCollection();
         _inFlightFile = file;
         foreach (var request in requests)
         {
@@ -369,31 +371,64 @@ public sealed partial class FirehoseLogger : Service, ILogger
             var records = batch.RecordsOf(kind).ToList();
             sender.Send(request, reply =>
             {
-                // Entries stand in the order of the request; those with an error code go back to the end of their list.
-                var failed = reply.RequestResponses.Select((entry, index) => (entry, index))
-                    .Where(pair => !string.IsNullOrEmpty(pair.entry.ErrorCode) && pair.index < records.Count)
-                    .Select(pair => records[pair.index]);
-                Complete(kind, failed);
-            }, _ => Complete(kind, records));
+                // Entries stand in the order of the request; those with an error code were not stored.
+                var list = refused.ListOf(kind);
+                foreach (var (entry, index) in reply.RequestResponses.Select((entry, index) => (entry, index)))
+                {
+                    if (!string.IsNullOrEmpty(entry.ErrorCode) && index < records.Count)
+                        list.Add(records[index]);
+                }
+
+                Complete();
+            }, _ =>
+            {
+                anyUnanswered = true;
+                Complete();
+            });
         }
 
         EngineLog.Info($"The log batch {file} is out: {batch.GetLogCount()} records");
 
-        void Complete(LogTypes kind, IEnumerable<StreamRecord> back)
+        void Complete()
         {
-            var list = _logCollection.ListOf(kind);
-            foreach (var record in back)
-                list.Add(record);
             if (--pending > 0)
                 return;
 
-            JsonSupport.Delete(PathOf(file));
             _inFlightFile = null;
+            if (anyUnanswered)
+                KeepForResend(file);
+            else if (refused.GetLogCount() > 0)
+                MoveBehindOthers(file, refused);
+            else
+                JsonSupport.Delete(PathOf(file));
+
             if (LocalSaveFiles.Count == 0)
                 LocalLastIndex = 0;
             if (!_isDisposed)
                 Save();
         }
+    }
+
+    /// <summary>
+    /// A request without an answer may have been stored all the same, so its batch goes again whole, first, from its own file and
+    /// under its own id: the stream stores a record of a named batch once at each place, and what it stored or refused before is
+    /// stored once. While the backend is away the batch waits so on the device.
+    /// </summary>
+    private void KeepForResend(string file) => LocalSaveFiles.Insert(0, file);
+
+    /// <summary>
+    /// The records that the stream refused, and so did not store, replace their batch in its own file in one write, under an id of
+    /// their own, and the file then goes behind those that wait, so that a record the stream always refuses holds none of them back.
+    /// A kill at any moment leaves either the whole batch under its id or the refused records alone, never both.
+    /// </summary>
+    private void MoveBehindOthers(string file, LogCollection refused)
+    {
+        JsonSupport.Save(PathOf(file), refused);
+        string behind = FileNameOf(++LocalLastIndex);
+        string from = JsonSupport.GetPersistentFilePath(PathOf(file));
+        if (File.Exists(from))
+            File.Move(from, JsonSupport.GetPersistentFilePath(PathOf(behind)));
+        LocalSaveFiles.Add(behind);
     }
 
     private void WriteBufferToFile()

@@ -1,0 +1,56 @@
+using Bramblecup.App;
+using Match3;
+using Bramblecup.Tests.Interface;
+using Vexmoor.ExchangeModule;
+using Vexmoor.InventoryModule;
+
+namespace Bramblecup.Tests.Events;
+
+/// <summary>A design task bought for its price, and the scene's completion of it when one of its steps fails.</summary>
+public sealed class DesignTaskTests : InterfaceTest
+{
+    public DesignTaskTests()
+    {
+        Get<LevelManager>().SetLevel(20);
+        Get<DesignEventManager>().SetEventIdToLoad(1);
+        SceneLoader.Load("DesignTaskTest", scene =>
+        {
+            scene.UseInjection();
+            scene.Install(DesignEventSceneInstaller.Install);
+            scene.Add(new Node("MainCanvas", new Canvas())).AddChild(new Node("PopupContainer").Stretch());
+        });
+        StepUntil(() => Node.FindAnywhere<DesignEventQuestManager>()?.IsReady() == true
+            && Node.FindAnywhere<DesignEventFlowManager>()?.IsReady() == true);
+    }
+
+    private static DesignEventQuestManager Quests => Node.FindAnywhere<DesignEventQuestManager>()!;
+
+    [Fact]
+    public void ATaskWhosePaymentIsRefusedStaysOpenAndIsNeitherRecordedNorAnnounced()
+    {
+        var free = Quests.GetQuests().First(quest => quest.QuestRequirements.Count == 0);
+        Assert.True(Quests.CompleteQuest(free));
+        var priced = Quests.GetQuests().First(quest => Quests.IsQuestActive(quest.Id) && Quests.GetScaledScore(quest) > 0);
+        Get<InventoryManager>().SetValue(ExchangeType.Score, (int)ScoreType.DesignEventScore, 0);
+        var completions = Record<DesignEventQuestCompletedSignal>();
+
+        Assert.False(Quests.CompleteQuest(priced));
+
+        Assert.False(Quests.IsQuestCompleted(priced.Id));
+        Assert.True(Quests.IsQuestActive(priced.Id));
+        Assert.Empty(completions);
+        Assert.Equal(1, Logged("A design task's payment was refused"));
+    }
+
+    [Fact]
+    public void AFailedStepOfTheLastTasksCompletionStillLeadsToTheSharePopup()
+    {
+        // A dialog that the content does not have fails its step of the completion.
+        var quest = new DesignEventQuest { Id = 99, Dialog = "designEvent_missing" };
+        Get<SignalBus>().Fire(new DesignEventQuestCompletedSignal(quest, IsAllQuestsCompleted: true));
+
+        StepUntil(() => Popups.IsOpen<DesignEventSharePopup>(), limitSeconds: 10);
+        Assert.False(Node.FindAnywhere<DesignEventFlowManager>()!.IsOnQuestCompleteSequence);
+        Assert.Equal(1, Logged("Promise error: There is no dialog"));
+    }
+}

@@ -1,0 +1,63 @@
+using System.Text;
+using Newtonsoft.Json.Linq;
+
+namespace Bramblecup.Tests.Save;
+
+/// <summary>
+/// The record stream's identities and record batches, for a <see cref="FakeCloud"/> that is given one. Like the backend's, it stores a
+/// record of a named batch once at each place of its stream, so that a batch sent again after a lost answer stores nothing twice.
+/// </summary>
+public sealed class FakeRecordStream
+{
+    private readonly HashSet<(string Stream, string Batch, int Place)> _places = [];
+
+    /// <summary>Every record stored, as its text, in the order of arrival.</summary>
+    public List<string> Stored { get; } = [];
+
+    /// <summary>The first request that holds this text is stored but its answer is lost.</summary>
+    public string? LoseAnswerTo { get; set; }
+
+    /// <summary>The first request that holds this text has every record refused.</summary>
+    public string? RefuseOnce { get; set; }
+
+    public int Count(string text) => Stored.Count(record => record.Contains(text, StringComparison.Ordinal));
+
+    /// <summary>The answer's data, or null when the answer is lost.</summary>
+    internal JToken? Answer(string path, byte[]? body)
+    {
+        if (path.EndsWith("/identities", StringComparison.Ordinal))
+            return new JObject { ["identityId"] = "pool:test" };
+
+        var request = JObject.Parse(Encoding.UTF8.GetString(body!));
+        string stream = path.Split('/')[^2];
+        string batch = (string?)request["batchId"] ?? Guid.NewGuid().ToString("N");
+        var records = request["records"]!
+            .Select(entry => Encoding.UTF8.GetString(Convert.FromBase64String((string)entry["data"]!)))
+            .ToList();
+
+        if (Takes(RefuseOnce, records))
+        {
+            RefuseOnce = null;
+            var refused = records.Select(_ => (JToken)new JObject { ["errorCode"] = "ServiceUnavailableException" });
+            return new JObject { ["failedPutCount"] = records.Count, ["requestResponses"] = new JArray(refused) };
+        }
+
+        foreach (var (record, place) in records.Select((record, place) => (record, place)))
+        {
+            if (_places.Add((stream, batch, place)))
+                Stored.Add(record);
+        }
+
+        if (Takes(LoseAnswerTo, records))
+        {
+            LoseAnswerTo = null;
+            return null;
+        }
+
+        var stored = records.Select((_, place) => (JToken)new JObject { ["recordId"] = $"{place}" });
+        return new JObject { ["failedPutCount"] = 0, ["requestResponses"] = new JArray(stored) };
+    }
+
+    private static bool Takes(string? text, List<string> records) =>
+        text is not null && records.Any(record => record.Contains(text, StringComparison.Ordinal));
+}

@@ -1,0 +1,45 @@
+using Bramblecup.Social;
+using Bramblecup.Tests.App;
+using Newtonsoft.Json.Linq;
+using Scripts.Frames;
+using Vexmoor.SocialModule.Google;
+
+namespace Bramblecup.Tests.Social;
+
+/// <summary>What the player keeps and hears when a sign-in or the save that it brings is not what it should be.</summary>
+public sealed class SocialLoginTests : AppTest
+{
+    [Theory]
+    [InlineData(null)]
+    [InlineData("[]")]
+    [InlineData("[3]")]
+    public void ThePlayerOwnsTheFirstFrameWhateverTheSavedFramesHold(string? owned)
+    {
+        // The cloud's documents are the save that a new user, or one switched to at a sign-in, starts from.
+        if (owned is null)
+            Cloud.Documents.Remove(ZephDataConstants.ZEPHDATA_KEYWORD_FRAMES);
+        else
+            Cloud.Documents[ZephDataConstants.ZEPHDATA_KEYWORD_FRAMES] = new JObject { ["oft"] = JArray.Parse(owned) };
+        Launch();
+
+        Assert.True(Get<FrameManager>().HasFrame(FrameType.Frame1));
+    }
+
+    [Fact]
+    public void AGamesServiceSignInWhoseTokenExchangeFailsIsAFailedSignIn()
+    {
+        // The test's transport answers the token endpoint with nothing found.
+        Launch();
+        var api = Get<GoogleApi>();
+        var answers = new List<SocialApiResponseState>();
+
+        api.LogIn(answers.Add, isSilent: false);
+        Tap("NewPlayerButton");
+        StepUntil(() => answers.Count > 0);
+        StepSeconds(1);
+
+        Assert.Equal([SocialApiResponseState.Error], answers);
+        Assert.False(api.IsActive);
+        Assert.Equal(1, Logged("Error - Token exchange failed"));
+    }
+}

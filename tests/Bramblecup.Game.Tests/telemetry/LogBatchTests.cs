@@ -1,0 +1,67 @@
+using Bramblecup.Tests.App;
+using Bramblecup.Tests.Save;
+using Vexmoor.LogModule;
+using Vexmoor.LogModule.Loggers.Firehose;
+
+namespace Bramblecup.Tests.Telemetry;
+
+/// <summary>The cloud logger's batches on their way to the record stream, when an answer is lost or records are refused.</summary>
+public sealed class LogBatchTests : AppTest
+{
+    private readonly FakeRecordStream _stream = new();
+
+    public LogBatchTests() => Cloud.RecordStream = _stream;
+
+    [Fact]
+    public void ABatchWhoseAnswerIsLostGoesAgainAndEachOfItsRecordsIsStoredOnce()
+    {
+        const string text = "Written before a lost answer";
+        _stream.LoseAnswerTo = text;
+        Launch();
+
+        Warn(text);
+        StepUntil(() => _stream.LoseAnswerTo is null);
+        StepSeconds(30);
+
+        Assert.Equal(1, _stream.Count(text));
+        Assert.Empty(BatchFiles());
+    }
+
+    [Fact]
+    public void RecordsThatTheStreamRefusedStayOnTheDeviceAtEveryFrameUntilItStoresThemOnce()
+    {
+        const string first = "Refused at the first try";
+        const string second = "Beside a refused record";
+        _stream.RefuseOnce = first;
+        Launch();
+
+        Warn(first);
+        Warn(second);
+        StepUntil(() => OnDevice(first));
+        for (float waited = 0; _stream.Count(first) == 0; waited += Time.FrameStep)
+        {
+            Assert.True(waited < 60, "The refused records were never stored.");
+            Step();
+            // A kill may come at any moment: a record not stored yet must be in a batch file.
+            Assert.True(_stream.Count(first) == 1 || OnDevice(first), "A refused record was neither stored nor on the device.");
+        }
+
+        StepSeconds(30);
+        Assert.Equal(1, _stream.Count(first));
+        Assert.Equal(1, _stream.Count(second));
+        Assert.True(_stream.Stored.FindIndex(record => record.Contains(first)) < _stream.Stored.FindIndex(record => record.Contains(second)));
+        Assert.Empty(BatchFiles());
+    }
+
+    private static void Warn(string text) => LogManager.sendLogWarningEvent(text, LogPriority.NORMAL, className: nameof(LogBatchTests));
+
+    private static string[] BatchFiles()
+    {
+        string folder = JsonSupport.GetPersistentFilePath(FirehoseLogger.FolderName);
+        return Directory.Exists(folder) ? Directory.GetFiles(folder, "Log_*.json") : [];
+    }
+
+    private static bool OnDevice(string text) => BatchFiles().Any(file =>
+        JsonSupport.LoadFromPersistent<LogCollection?>($"{FirehoseLogger.FolderName}/{Path.GetFileName(file)}") is { } batch
+        && Enum.GetValues<LogTypes>().Any(kind => batch.RecordsOf(kind).Any(record => record.ToJson().Contains(text, StringComparison.Ordinal))));
+}
