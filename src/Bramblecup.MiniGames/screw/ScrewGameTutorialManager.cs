@@ -3,7 +3,8 @@ namespace Bramblecup.MiniGames.Screw;
 /// <summary>
 /// Teaches the first level: a hand points at each of the three tutorial screws in turn (<see cref="TutorialScrewHelper"/>) while every
 /// other screw is switched off, with a line that says what the tap does; then a last line warns of the free slots until the next tap.
-/// It runs while the tutorial is switched on and not done, and only on the first level; the info button hides meanwhile.
+/// It runs while the tutorial is switched on and not done, and only on the first level; the info button hides meanwhile. A level
+/// without tool boxes says how its slots work until the first tap.
 /// </summary>
 public sealed class ScrewGameTutorialManager : MiniBaseManager<ScrewGameTutorialManager>
 {
@@ -11,6 +12,7 @@ public sealed class ScrewGameTutorialManager : MiniBaseManager<ScrewGameTutorial
     public const string SecondKey = "ScrewGame.Tutorial.Second";
     public const string ThirdKey = "ScrewGame.Tutorial.Third";
     public const string SlotsKey = "ScrewGame.Tutorial.Slots";
+    public const string MatchKey = "ScrewGame.Tutorial.Match";
     private const float PulseScale = 1.2f;
     private const float PulseSeconds = 0.45f;
     private static readonly Vector3 PointerOffset = new(0.35f, -0.45f, 0);
@@ -55,6 +57,8 @@ public sealed class ScrewGameTutorialManager : MiniBaseManager<ScrewGameTutorial
         infoButton?.Node.SetActive(!tutorialActive);
         if (tutorialActive)
             _steps = StartRoutine(RunSteps());
+        else if (!SlotManager.Instance._isToolBoxMode)
+            _steps = StartRoutine(SayUntilTapped(MatchKey));
     }
 
     protected override void OnLateUpdate()
@@ -93,7 +97,12 @@ public sealed class ScrewGameTutorialManager : MiniBaseManager<ScrewGameTutorial
         if (!ScrewGameManager.Instance.IsLevelRunning)
             yield break;
 
-        Say(SlotsKey);
+        yield return SayUntilTapped(SlotsKey);
+    }
+
+    private IEnumerator SayUntilTapped(string key)
+    {
+        Say(key);
         bool tapped = false;
         Action onTouch = () => tapped = true;
         TouchManager.Instance.OnTouchBegan += onTouch;

@@ -85,6 +85,13 @@ public static class ScrewTemplates
             Size = layout.Frame + new Vector2(2 * BoardMargin),
             SortingOrder = ScrewOrders.Board,
         };
+        var pegs = new SpriteRenderer
+        {
+            Sprite = AtlasSprite("screw_board_pegs"),
+            DrawMode = SpriteDrawMode.Tiled,
+            Size = layout.Frame - new Vector2(0.1f),
+            SortingOrder = ScrewOrders.Board + 1,
+        };
         var plates = new Node("Plates");
         level.ToolBoxDataParent = new Node("ToolBoxes");
         Dictionary<int, int> platesOnLayer = [];
@@ -103,7 +110,13 @@ public static class ScrewTemplates
 
         _ = new Node(layout.PrefabName, level, frame)
         {
-            Children = { new Node("Board", level.boardBG) { LocalPosition = new Vector3(0, 0, 1) }, plates, level.ToolBoxDataParent },
+            Children =
+            {
+                new Node("Board", level.boardBG) { LocalPosition = new Vector3(0, 0, 1) },
+                new Node("Pegs", pegs) { LocalPosition = new Vector3(0, 0, 0.9f) },
+                plates,
+                level.ToolBoxDataParent,
+            },
         };
         return level;
     }

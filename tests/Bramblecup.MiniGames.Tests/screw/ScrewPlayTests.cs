@@ -151,8 +151,12 @@ public sealed class ScrewPlayTests : ScrewFixture
         Open(completed: 5);
         Assert.False(Slots._isToolBoxMode);
         Assert.Equal(SlotManager.SlotCount, Slots.ActiveSlots.Count);
+        ScrewGameTutorialManager lines = ScrewGameTutorialManager.Instance;
+        Assert.True(lines.Message!.ActiveSelf);
+        Assert.Equal(Sandbox.Host.Texts.GetLocalizedString(ScrewGameTutorialManager.MatchKey), lines.MessageLabel!.Text);
 
         Tap(At(1, 0, 0));
+        Assert.False(lines.Message.ActiveSelf);
         Tap(At(1, 0, 1));
         Tap(At(0, 1, 1));
         Tap(At(0, 2, 0));
