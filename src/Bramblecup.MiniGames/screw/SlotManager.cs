@@ -150,7 +150,8 @@ public sealed class SlotManager : MiniSingletonComponent<SlotManager>
 
     protected override void OnUpdate()
     {
-        if (!_isWatching || _failReported)
+        // A paused game holds the settling time where it is.
+        if (!_isWatching || _failReported || (ScrewGameManager.IsManagerActive && ScrewGameManager.Instance.GetState() == MiniGameState.Paused))
             return;
         if (!IsStill || !AreSlotsStuck())
         {

@@ -46,6 +46,12 @@ public sealed class ScrewPlayTests : ScrewFixture
         Assert.Empty(Results);
         Assert.True(Game.IsLevelRunning);
 
+        // A pause, as under a host's popup, holds the settling time.
+        Game.PauseGame();
+        StepSeconds(3);
+        Assert.Empty(Results);
+        Game.UnPauseGame();
+
         StepSeconds(1);
         StepUntil(() => Results.Count == 1);
         Assert.False(Results[0].IsSuccessful);
