@@ -37,7 +37,10 @@ public sealed class ScrewGamePositionAdjuster : MiniSingletonComponent<ScrewGame
         _levelData = data;
         FittingIsComplete = false;
         LevelEditGizmoUtil? frame = level.Node.Get<LevelEditGizmoUtil>();
-        Rect board = frame?.GetRect() ?? new Rect(-4, -2.5f, 8, 5);
+        // The board's picture reaches a margin beyond the level's frame.
+        Rect inner = frame?.GetRect() ?? new Rect(-4, -2.5f, 8, 5);
+        float margin = ScrewTemplates.BoardMargin;
+        var board = new Rect(inner.X - margin, inner.Y - margin, inner.Width + 2 * margin, inner.Height + 2 * margin);
         _centerOffset = frame?.GetCenterOffset() ?? Vector2.Zero;
         _board = level.boardBG;
 
