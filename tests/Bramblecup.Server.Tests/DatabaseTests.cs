@@ -46,6 +46,30 @@ public sealed class DatabaseTests : ServerTest
         Assert.Equal(2, (int)player.Get($"{player.Home}/data")["Quests"]!["m"]!);
     }
 
+    /// <summary>
+    /// An operator's command or a start is tried again while the database stays busy past a writer's wait, as a slow machine makes it:
+    /// once the busy transaction's exception was looked at while that transaction was still the current one, and it never was.
+    /// </summary>
+    [Fact]
+    public void APatientWriterOutwaitsABusyDatabase()
+    {
+        var player = Anyone.SignUp("player");
+        player.Ok("PATCH", $"{player.Home}/data/Quests", Replace("/m", 0));
+        int userId = int.Parse(player.Id!.Split('.')[0], CultureInfo.InvariantCulture);
+        using Store store = Store.Open(Options);
+        var held = HoldWriters(player);
+        var released = Task.Run(async () =>
+        {
+            await Task.Delay(Store.LockWait * 1.5);
+            held.Dispose();
+        });
+
+        var waited = Stopwatch.StartNew();
+        Assert.Equal(1, store.InTransactionPatiently(() => store.Execute("UPDATE documents SET body = body WHERE user_id = @userId AND data_key = 'Quests'", new { userId })));
+        Assert.True(waited.Elapsed >= Store.LockWait, $"{waited.Elapsed}");
+        released.Wait();
+    }
+
     [Fact]
     public void WritersThatReadAndWriteTheSameRowsAtOnceEachAddTheirShare()
     {

@@ -117,6 +117,11 @@ internal sealed class Database : IDisposable
     /// </summary>
     public T InTransactionPatiently<T>(Func<T> work)
     {
+        // Inside another transaction a busy database fails the whole of it, which only the outermost can run again. This is asked
+        // before the work, since a filter of the exception would run while the failed transaction is still the current one.
+        if (IsInTransaction)
+            return InTransaction(work);
+
         var waited = System.Diagnostics.Stopwatch.StartNew();
         while (true)
         {
@@ -124,7 +129,7 @@ internal sealed class Database : IDisposable
             {
                 return InTransaction(work);
             }
-            catch (ApiError busy) when (busy.Code == ApiError.Busy().Code && !IsInTransaction && waited.Elapsed < Patience)
+            catch (ApiError busy) when (busy.Code == ApiError.Busy().Code && waited.Elapsed < Patience)
             {
             }
         }
