@@ -75,7 +75,7 @@ public sealed class BackendApp : IDisposable
                 new("seasons", seasons.IsDue, seasons.Roll, MostSteps: 1),
                 new("community", Community.IsDue, () => Community.CatchUp(mostSteps: 1), CommunityLife.MostStepsPerCall),
             ],
-            [_database.ForgetExpiredClaims, repeats.Forget]);
+            [_database.ForgetExpiredClaims, repeats.Forget, counters.ForgetExpired]);
         void BeforeClanCall() => Due.BeforeCall();
 
         IEnumerable<int> FriendsOf(int user) => friends.Read(user, null).Select(entry => entry.FriendId);

@@ -1,3 +1,7 @@
+using System.Globalization;
+using Bramblecup.Server.Api;
+using Bramblecup.Server.Counters;
+
 namespace Bramblecup.Server.Tests;
 
 public sealed class CounterTests : ServerTest
@@ -78,6 +82,33 @@ public sealed class CounterTests : ServerTest
         Assert.Equal(200, player.Send("GET", $"{Clans}/{clan}/counters/{shortLived}").Status);
         Clock.Advance(TimeSpan.FromSeconds(31));
         Assert.Equal(404, player.Send("GET", $"{Clans}/{clan}/counters/{shortLived}").Status);
+    }
+
+    /// <summary>
+    /// A new counter clears its own clan's expired counters, a few at a time, and leaves other clans' rows alone, which the periodic
+    /// clean-up clears; reading every clan's counters at each creation made all creations conflict on PostgreSQL.
+    /// </summary>
+    [Fact]
+    public void ACreationClearsItsOwnClansExpiredCountersAndTheCleanUpTheRest()
+    {
+        var (one, other) = (Anyone.SignUp("one"), Anyone.SignUp("other"));
+        var (oneClan, otherClan) = (one.CreateClan("One"), other.CreateClan("Other"));
+        long now = Clock.GetUtcNow().ToUnixTimeSeconds();
+        var shortLived = new { exp = now + 60, endDate = now + 1, phase = "New", startDate = 0, type = "Global", tasks = Array.Empty<object>() };
+        foreach (var (player, clan) in new[] { (one, oneClan), (other, otherClan) })
+        {
+            for (int count = 0; count < CounterStore.ExpiredClearedOnAdd + 5; count++)
+                player.CreateCounter(clan, shortLived);
+        }
+
+        Clock.Advance(TimeSpan.FromSeconds(61));
+        one.CreateCounter(oneClan, ClanCalls.CounterBody(0));
+        long Kept(string clan) => Convert.ToInt64(Database.Sql($"SELECT COUNT(*) AS n FROM counters WHERE clan_id = {clan}").Single().n, CultureInfo.InvariantCulture);
+        Assert.Equal((6L, CounterStore.ExpiredClearedOnAdd + 5L), (Kept(oneClan), Kept(otherClan)));
+
+        Clock.Advance(DueWork.CleanUpEvery);
+        one.Get($"{Clans}/{oneClan}/counters");
+        Assert.Equal((1L, 0L), (Kept(oneClan), Kept(otherClan)));
     }
 
     /// <summary>

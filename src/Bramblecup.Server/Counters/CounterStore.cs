@@ -42,6 +42,12 @@ internal sealed class CounterStore(Database database, TimeProvider clock)
     public const int PageSize = 200;
     public const int LongestTasks = 64 * 1024;
 
+    /// <summary>The expired counters of its clan that a creation clears at most.</summary>
+    public const int ExpiredClearedOnAdd = 20;
+
+    /// <summary>The expired counters that one clean-up clears at most, oldest first; the next one goes on.</summary>
+    public const int ExpiredClearedAtOnce = 1000;
+
     public long Now => clock.Seconds();
 
     private const string SelectCounters =
@@ -86,8 +92,12 @@ internal sealed class CounterStore(Database database, TimeProvider clock)
         if (tasks.Length > LongestTasks || counter.Data?.Length > LongestTasks)
             throw ApiError.TooLarge("counter");
 
+        // Only this clan's expired counters go, a few at a time, through its own rows: a sweep of the whole table on each creation
+        // would read every clan's counters and, on PostgreSQL, conflict with every writer of one. The clean-up clears the rest.
         long now = clock.Seconds();
-        database.Execute("DELETE FROM counters WHERE expires_at <= @now", new { now });
+        database.Execute(
+            "DELETE FROM counters WHERE id IN (SELECT id FROM counters WHERE clan_id = @ClanId AND expires_at <= @now LIMIT @most)",
+            new { counter.ClanId, now, most = ExpiredClearedOnAdd });
         counter.Id = database.NextId("counters");
         counter.CreatedAt = counter.UpdatedAt = now;
         database.Execute(
@@ -140,6 +150,11 @@ internal sealed class CounterStore(Database database, TimeProvider clock)
         Update(counter);
         return (amount, current, goal);
     }
+
+    /// <summary>Clears the counters that expired longest ago, a bounded number at once, through the index of their expiry.</summary>
+    public void ForgetExpired() => database.Execute(
+        "DELETE FROM counters WHERE id IN (SELECT id FROM counters WHERE expires_at <= @now ORDER BY expires_at, id LIMIT @most)",
+        new { now = clock.Seconds(), most = ExpiredClearedAtOnce });
 
     public bool Delete(long id) => database.Execute("DELETE FROM counters WHERE id = @id", new { id }) > 0;
 
