@@ -18,11 +18,6 @@ public sealed partial class EventBoundaryTests(ITestOutputHelper output)
     /// </summary>
     private static readonly HashSet<string> StillNamingEvents =
     [
-        "levelflow/enter/LevelEnterFirstTryArea.cs",
-        "levelflow/enter/LevelEnterPopup.cs",
-        "levelflow/enter/LevelEnterPopupData.cs",
-        "levelflow/enter/LevelEnterScoreInfo.cs",
-        "levelflow/streak/StreakMultiplierLevelEnter.cs",
         "levelflow/success/LevelSuccessGallery.cs",
         "levelflow/success/LevelSuccessPopup.BattleRoyale.cs",
         "levelflow/success/LevelSuccessPopup.EventAreas.cs",

@@ -112,7 +112,7 @@ public sealed class LevelScreenTests : InterfaceTest
         Assert.False(area.LeagueSingleArea.ActiveSelf);
         Assert.Equal("x5", area.LeagueTournamentDoubleMultiplierText.Text);
 
-        area.Init(FirstTryType.TournamentSingle, 2, new Bramblecup.Events.TournamentTranslationData { LevelEnterFirstTryDescription = "ui.popup.crownevent.firsttry" });
+        area.Init(FirstTryType.TournamentSingle, 2, "ui.popup.crownevent.firsttry");
         Assert.True(area.TournamentSingleArea.ActiveSelf);
         Assert.False(area.LeagueTournamentDoubleArea.ActiveSelf);
         Assert.Equal("ui.popup.crownevent.firsttry", area.TournamentSingleDescription.localizationKey);

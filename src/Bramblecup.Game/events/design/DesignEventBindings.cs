@@ -11,6 +11,7 @@ public static class DesignEventBindings
         container.Bind<DesignEventSceneLoadHelper>();
         container.Bind<DesignEventMatch3Helper>();
         container.Bind<DesignEventLevel>().As<ILevelEvent>();
+        container.Bind<DesignEventAreas>().As<ILevelEventAreas>();
     }
 
     public static void InstallInCafe(Container container) => container.Bind<DesignEventTriggerHelper>();

@@ -11,5 +11,6 @@ public static class FishingEventBindings
         container.BindService<FishingEventManager>();
         container.Bind<FishingEventBundles>();
         container.Bind<FishingLevel>().As<ILevelEvent>();
+        container.Bind<FishingAreas>().As<ILevelEventAreas>();
     }
 }

@@ -9,6 +9,7 @@ public static class VipPassBindings
     {
         container.BindService<VipPassEventManager>();
         container.Bind<VipPassLevel>().As<ILevelEvent>();
+        container.Bind<VipPassAreas>().As<ILevelEventAreas>();
     }
 
     /// <summary>The cafe's reaction to the pass's signals lives as long as the cafe.</summary>

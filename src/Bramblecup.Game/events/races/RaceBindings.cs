@@ -21,6 +21,8 @@ public static class RaceBindings
         container.Bind<OneHourEventLevel>().As<ILevelEvent>();
         container.Bind<PowerUpEventLevel>().As<ILevelEvent>();
         container.Bind<BattleRoyaleLevel>().As<ILevelEvent>();
+        container.Bind<RaceEventAreas>().As<ILevelEventAreas>();
+        container.Bind<HourRaceEventAreas>().As<ILevelEventAreas>();
     }
 
     public static void InstallInCafe(Container container) => TournamentBindings.InstallInCafe(container);

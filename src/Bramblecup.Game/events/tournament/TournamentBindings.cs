@@ -10,6 +10,7 @@ public static class TournamentBindings
         container.BindService<TournamentManager>();
         container.Bind<TournamentMatch3Helper>();
         container.Bind<LeagueScores>().As<ILevelEvent>();
+        container.Bind<TournamentAreas>().As<ILevelEventAreas>();
     }
 
     /// <summary>The cafe offers the tournament's start popup as long as the cafe lasts.</summary>

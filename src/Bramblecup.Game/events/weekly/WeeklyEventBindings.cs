@@ -13,5 +13,6 @@ public static class WeeklyEventBindings
         container.Bind<RedDropEventHelper>();
         container.Bind<MusicEventHelper>();
         container.Bind<WeeklyEventScores>().As<ILevelEvent>();
+        container.Bind<WeeklyEventAreas>().As<ILevelEventAreas>();
     }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Bramblecup.Events;
 
 namespace Bramblecup.LevelFlow;
 
@@ -34,8 +33,8 @@ public sealed class LevelEnterFirstTryArea : Component
 
     public required LocalizedLabelUI LeagueTournamentDoubleDescription { get; init; }
 
-    /// <summary>Shows the area of the type; another type leaves them all hidden. The tournament's record may name its own text.</summary>
-    public void Init(FirstTryType firstTryType, int multiplier, TournamentTranslationData? translationData)
+    /// <summary>Shows the area of the type; another type leaves them all hidden. The tournament may name its own text.</summary>
+    public void Init(FirstTryType firstTryType, int multiplier, string? tournamentDescriptionKey)
     {
         ResetUI();
         (Node area, Label text, LocalizedLabelUI description)? parts = firstTryType switch
@@ -51,9 +50,7 @@ public sealed class LevelEnterFirstTryArea : Component
         shown.SetActive(true);
         string amount = multiplier.ToString(CultureInfo.InvariantCulture);
         multiplierText.Text = "x" + amount;
-        string key = firstTryType == FirstTryType.TournamentSingle && translationData is { LevelEnterFirstTryDescription: { Length: > 0 } own }
-            ? own
-            : label.localizationKey;
+        string key = firstTryType == FirstTryType.TournamentSingle && tournamentDescriptionKey is { Length: > 0 } own ? own : label.localizationKey;
         label.SetLocalizationTextKey(key, MultiplierReplacementKey, amount);
     }
 

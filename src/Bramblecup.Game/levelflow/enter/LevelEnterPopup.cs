@@ -17,9 +17,6 @@ public sealed class LevelEnterPopup : BasePopup
     private const float BobSeconds = 0.25f;
     private const float TutorialFadeAlpha = 0.5f;
     private const float TutorialFadeSeconds = 0.25f;
-    private const string EventAreaSound = "levelEnterArea";
-    private const float WeeklyEventAreaOffset = 640;
-    private const float PopupShift = 90;
 
     [Inject] private readonly LoadingManager _loadingManager = null!;
     [Inject] private readonly TutorialManager _tutorialManager = null!;
@@ -30,23 +27,19 @@ public sealed class LevelEnterPopup : BasePopup
     [Inject] private readonly LevelManager _levelManager = null!;
     [Inject] private readonly UnlimitedTypeManager _unlimitedTypeManager = null!;
     [Inject] private readonly InventoryManager _inventory = null!;
-    [Inject] private readonly FishingEventManager _fishingEventManager = null!;
     [Inject] private readonly TemporaryDataBuffer _temporaryDataBuffer = null!;
     [Inject] private readonly HapticFeedbackManager _hapticFeedbackManager = null!;
     [Inject] private readonly MergeLaunchManager _mergeLaunchManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly FixedLevelManager _fixedLevelManager = null!;
     [Inject] private readonly FrameSpriteHelper _frameSpriteHelper = null!;
-    [Inject] private readonly WeeklyEventAreaHelper _weeklyEventAreaHelper = null!;
-    [Inject] private readonly VIPPassEvent.VipPassEventManager _vipPassEventManager = null!;
-    [Inject] private readonly Events.WeeklyEventManager _weeklyEventManager = null!;
-    [Inject] private readonly DesignEventManager _designEventManager = null!;
     [Inject] private readonly LevelScoreManager _levelScoreManager = null!;
-    [Inject] private readonly Events.TournamentManager _tournamentManager = null!;
     [Inject] private readonly Social.ClanRaceManager _clanRaceManager = null!;
     [Inject] private readonly StreakManager _streakManager = null!;
+    [Inject] private readonly List<ILevelEventAreas> _events = null!;
 
     private readonly List<LevelEnterBoosterItem> _tutorialItems = [];
+    private readonly Dictionary<ScoreType, SimpleRewardView> _prizeScoreViews = [];
     private LevelInfo? levelInfo;
     private bool playButtonClicked;
     private bool isRetry;
@@ -54,13 +47,8 @@ public sealed class LevelEnterPopup : BasePopup
     private bool showAnimationCompleted;
     private bool hidesCharacters;
     private Tween? _playArrowBob;
-    private WeeklyEventArea? weeklyEventArea;
-    private global::UI.EventAreaController? raceEventArea;
-    private Events.OrangeEventArea? orangeEventArea;
-    private bool isEventAreaSoundPlayed;
+    private LevelEnterScreen? _screen;
     private LevelOrangeArea? orangeLevelArea;
-    private SimpleRewardView? designEventRewardView;
-    private SimpleRewardView? mergeEnergyRewardView;
 
     public KitButton CloseButton { get; set; } = null!;
 
@@ -89,7 +77,7 @@ public sealed class LevelEnterPopup : BasePopup
 
     public Image LevelRibbon { get; set; } = null!;
 
-    /// <summary>The badge of the design event's multiplied points, while that multiplier runs.</summary>
+    /// <summary>The badge of an event's multiplied points, while that multiplier runs.</summary>
     public Node DesignScoreMultiplierArea { get; set; } = null!;
 
     public Label DesignScoreMultiplierText { get; set; } = null!;
@@ -146,6 +134,7 @@ public sealed class LevelEnterPopup : BasePopup
 
             CheckTutorial();
             showAnimationCompleted = true;
+            _screen?.HasOpened = true;
         }, animationName);
     }
 
@@ -212,34 +201,12 @@ public sealed class LevelEnterPopup : BasePopup
     public int GetBoosterUnlockLevel(BoosterType boosterType, int defaultLevel) =>
         PreGameBoosters.GetUnlockLevel(_configurationManager, _remoteConfigWrapper, boosterType, defaultLevel);
 
-    /// <summary>The action of the weekly reward area's info button for one of its items.</summary>
-    public Action WeeklyEventAreaInfoButtonClicked(WeeklyEventArea.WeeklyEventAreaFlags flag) => () => WeeklyEventSideQuestButtonClicked(flag);
-
-    /// <summary>
-    /// An item's info button opens its event: the ball's popup, the pass's popup while the pass runs, and the crown race's standings
-    /// while the player races in it; the standings lead back here.
-    /// </summary>
-    public void WeeklyEventSideQuestButtonClicked(WeeklyEventArea.WeeklyEventAreaFlags flag)
-    {
-        switch (flag)
-        {
-            case WeeklyEventArea.WeeklyEventAreaFlags.SuperDiscoBall:
-                PopupManager.Show<SuperDiscoBallEventPopup>();
-                break;
-            case WeeklyEventArea.WeeklyEventAreaFlags.Vip when _vipPassEventManager.CanShowVipPassEventPopup():
-                PopupManager.Show<VIPPassEvent.VipPassEventPopup>();
-                break;
-            case WeeklyEventArea.WeeklyEventAreaFlags.Tournament when _tournamentManager.CanShowTournamentDetailPopup():
-                PopupManager.Show(Events.TournamentDetailLoadPopup.Request(_tournamentManager.GetTournamentGroupTypeKey(), true, true));
-                break;
-        }
-    }
-
     public override void OnClose()
     {
         if (!showAnimationCompleted)
             HideConditionallyVisibleElements();
-        PlayExitAnimations();
+        orangeLevelArea?.PlayExit();
+        _screen?.Close();
         // A popup that closed before it started has no hold on the cafe's people to release.
         if (hidesCharacters)
             _signalBus.Fire(new CharacterShowSignal(nameof(LevelEnterPopup)));
@@ -282,211 +249,21 @@ public sealed class LevelEnterPopup : BasePopup
             item.SetType(item.boosterType, levelInfo?.disabledBoosterTypes.Contains(item.boosterType) == true);
         ApplyPreSelectedBoosters();
         ShowTitleAndGoals();
-        DesignScoreMultiplierArea.SetActive(IsDesignScoreMultiplied());
-        SetDropInfoButtons();
         SetFirstTryArea();
         if (levelInfo?.type == LevelType.Orange)
             orangeLevelArea = LevelOrangeArea.Create(LeftAreaPopupAnchoredTransform, _levelScoreManager);
-        else if (levelInfo?.type.CanCollectEventReward() == true)
-            SetEventArea();
-        if (levelInfo?.type is LevelType.Master or LevelType.OneShot)
-            SetWeeklyEventArea();
-        if (levelInfo?.type is LevelType.Master or LevelType.OneShot && !isInMatch3Scene && _vipPassEventManager.IsEventActive())
-            VIPPassEvent.VipEventStartPanel.ShowOn(Node);
-        if (levelInfo?.type is LevelType.Master or LevelType.OneShot && !isInMatch3Scene
-            && _weeklyEventManager.IsEventActive(Events.WeeklyEventType.OrangeEvent))
-            ShowOrangeEventArea();
+        _screen = new LevelEnterScreen(this, levelInfo?.type, isInMatch3Scene);
+        _events.ForEach(levelEvent => levelEvent.ShowOnLevelEnter(_screen));
         if (isInMatch3Scene)
             HideLevelPanels();
         else
             _signalBus.Fire(HudDisplaySignal.CreateHideAll(HudLockKey));
         retryAudioSourceObj.SetActive(isRetry);
-        if (raceEventArea?.ShowedAnything() == true)
-            SetPopupPosition();
         if (!isInMatch3Scene)
         {
             hidesCharacters = true;
             _signalBus.Fire(new CharacterHideSignal(nameof(LevelEnterPopup)));
         }
-    }
-
-    /// <summary>
-    /// The races' panel on the left: an invitation in rotation, else the standings of a joined race. One handed over by the success
-    /// popup moves here and is shown again, or anew when what it shows changed.
-    /// </summary>
-    private void SetEventArea()
-    {
-        if (Data is LevelEnterPopupData { EventAreaController: global::UI.EventAreaController handedOver })
-        {
-            raceEventArea = handedOver;
-            Node.AddChild(handedOver.Node);
-            handedOver.Node.Pinned(Alignment.Center, -WeeklyEventAreaOffset, 0);
-            handedOver.CreateJoinArea();
-            if (!handedOver.ShowedAnything())
-                handedOver.CreateEventArea(true);
-            if (handedOver.ViewChanged)
-            {
-                handedOver.SetVisible(false);
-                handedOver.PlayEnterAnimation(null);
-            }
-            else if (handedOver.IsFullyVisible())
-            {
-                handedOver.SetVisible(true);
-            }
-            else
-            {
-                handedOver.PlayEnterAnimation(null);
-            }
-
-            PlayEventAreaSound();
-            return;
-        }
-
-        raceEventArea = global::UI.EventAreaController.Create(Node, -WeeklyEventAreaOffset);
-        raceEventArea.CreateJoinArea();
-        if (raceEventArea.ShowedAnything())
-            PlayEventAreaSound();
-        else
-            raceEventArea.CreateEventArea(true);
-        raceEventArea.SetVisible(false);
-        raceEventArea.PlayEnterAnimation(null);
-    }
-
-    /// <summary>A panel handed over by the success popup moves here; otherwise one is made when any of its items may show.</summary>
-    private void SetWeeklyEventArea()
-    {
-        if (Data is LevelEnterPopupData { WeeklyEventArea: { } handedOver })
-        {
-            weeklyEventArea = handedOver;
-            PlaceWeeklyEventArea(handedOver);
-            if (!handedOver.IsFullyVisible)
-                handedOver.PlayEnter(null);
-            UpdateWeeklyEventAreas();
-            PlayEventAreaSound();
-            return;
-        }
-
-        RefreshWeeklyEventArea();
-    }
-
-    private void RefreshWeeklyEventArea()
-    {
-        var flags = _weeklyEventAreaHelper.GetWeeklyEventAreaFlags(false, false);
-        if (flags == WeeklyEventArea.WeeklyEventAreaFlags.None)
-            return;
-
-        if (weeklyEventArea == null)
-        {
-            weeklyEventArea = Templates.Load<WeeklyEventArea>(WeeklyEventArea.TemplatePath).Instantiate(Node);
-            PlaceWeeklyEventArea(weeklyEventArea);
-            weeklyEventArea.PlayEnter(null);
-        }
-
-        var viewData = _weeklyEventAreaHelper.GetWeeklyEventAreaViewData(
-            flags, null, null, WeeklyEventAreaInfoButtonClicked(WeeklyEventArea.WeeklyEventAreaFlags.SuperDiscoBall),
-            WeeklyEventAreaInfoButtonClicked(WeeklyEventArea.WeeklyEventAreaFlags.Tournament),
-            WeeklyEventAreaInfoButtonClicked(WeeklyEventArea.WeeklyEventAreaFlags.Vip), false);
-        weeklyEventArea.SetView(viewData, playSound: true);
-        PlayEventAreaSound();
-    }
-
-    private void UpdateWeeklyEventAreas() => weeklyEventArea?.TrySetInfoButtonOnClickCallbacks(
-        WeeklyEventAreaInfoButtonClicked(WeeklyEventArea.WeeklyEventAreaFlags.SuperDiscoBall),
-        WeeklyEventAreaInfoButtonClicked(WeeklyEventArea.WeeklyEventAreaFlags.Vip),
-        WeeklyEventAreaInfoButtonClicked(WeeklyEventArea.WeeklyEventAreaFlags.Tournament));
-
-    /// <summary>Just right of the popup's frame, where a 4:3 screen still has room for it.</summary>
-    private void PlaceWeeklyEventArea(WeeklyEventArea area)
-    {
-        Node.AddChild(area.Node);
-        area.Node.Pinned(Alignment.Center, WeeklyEventAreaOffset, 0);
-    }
-
-    /// <summary>Plays "levelEnterArea" once per popup, and never over a board.</summary>
-    private void PlayEventAreaSound()
-    {
-        if (isEventAreaSoundPlayed || SceneLoader.ActiveScene.Name == SceneNames.Match3)
-            return;
-
-        isEventAreaSoundPlayed = true;
-        SoundManager.PlaySoundIfExists(EventAreaSound);
-    }
-
-    /// <summary>
-    /// The orange event's card on the right of the popup, comes in with the crate of oranges bouncing. Beside the weekly cards it
-    /// goes under them, the pair centred, instead of over them.
-    /// </summary>
-    private void ShowOrangeEventArea()
-    {
-        orangeEventArea = Templates.Load<Events.OrangeEventArea>(Events.OrangeEventArea.LevelCardPath).Instantiate(Node);
-        List<Node> weeklyCards = weeklyEventArea?.Node.FindDescendant("Items")?.Children.Where(card => card.ActiveSelf).ToList() ?? [];
-        if (weeklyCards.Count > 0)
-        {
-            const float gap = 12;
-            float weekly = weeklyCards.Sum(card => card.Height) + gap * (weeklyCards.Count - 1), orange = orangeEventArea.Node.Height;
-            float half = (weekly + gap + orange) / 2;
-            weeklyEventArea!.Node.Pinned(Alignment.Center, WeeklyEventAreaOffset, half - weekly / 2);
-            orangeEventArea.Node.Pinned(Alignment.Center, WeeklyEventAreaOffset, orange / 2 - half);
-        }
-        else
-        {
-            orangeEventArea.Node.Docked(Alignment.Right, -12, 0);
-        }
-
-        orangeEventArea.SetView(false);
-        orangeEventArea.PlayEnter();
-        orangeEventArea.AnimateFillEnter();
-        orangeEventArea.AnimatePackage();
-    }
-
-    /// <summary>The side areas leave with the popup: the orange ones play out, the event areas go at once.</summary>
-    public void PlayExitAnimations()
-    {
-        orangeEventArea?.PlayExit();
-        orangeEventArea?.AnimateFillExit();
-        orangeLevelArea?.PlayExit();
-        DestroyWeeklyEventArea();
-        raceEventArea?.Node.Destroy();
-        raceEventArea = null;
-    }
-
-    /// <summary>With a race's area on the left, the popup's contents make room for it.</summary>
-    public void SetPopupPosition() =>
-        PopupContentsTransform.AnchoredPosition = PopupContentsTransform.AnchoredPosition with { X = PopupContentsTransform.AnchoredPosition.X + PopupShift };
-
-    public void DropInfoButtonClicked() => ShowWeeklyEventPopup(Events.WeeklyEventType.DropEvent);
-
-    public void RedDropInfoButtonClicked() => ShowWeeklyEventPopup(Events.WeeklyEventType.RedDropEvent);
-
-    public void MusicInfoButtonClicked() => PopupManager.Show(new PopupData(nameof(Events.MusicEventPopup), nameof(Events.MusicEventPopup), 0, null, [true]));
-
-    public void OrangeInfoButtonClicked() => PopupManager.Show(new PopupData(nameof(Events.OrangeEventPopup), nameof(Events.OrangeEventPopup), 0, null, [true]));
-
-    private void ShowWeeklyEventPopup(Events.WeeklyEventType type)
-    {
-        if (Events.WeeklyEventManager.GetEventPopupPrefabName(type) is { } view)
-            PopupManager.Show(new Events.WeeklyEventPopupData(type, view));
-    }
-
-    /// <summary>A drop event's button shows while that event runs.</summary>
-    private void SetDropInfoButtons()
-    {
-        bool collects = levelInfo?.type.CanCollectEventReward() == true;
-        DropInfoButton.Node.SetActive(collects && _weeklyEventManager.IsEventActive(Events.WeeklyEventType.DropEvent));
-        RedDropInfoButton.Node.SetActive(collects && _weeklyEventManager.IsEventActive(Events.WeeklyEventType.RedDropEvent));
-        DropInfoButton.ClearListeners();
-        DropInfoButton.OnClick(DropInfoButtonClicked);
-        RedDropInfoButton.ClearListeners();
-        RedDropInfoButton.OnClick(RedDropInfoButtonClicked);
-    }
-
-    private bool IsDesignScoreMultiplied()
-    {
-        bool runs = _designEventManager.IsDesignEventActive() && !_designEventManager.IsAllEventsCompleted()
-            && _unlimitedTypeManager.IsActive(UnlimitedType.DesignEventScoreMultiplier);
-        if (runs)
-            DesignScoreMultiplierText.Text = $"x{Math.Max(1, _designEventManager.GetOfferMultiplier())}";
-        return runs;
     }
 
     /// <summary>
@@ -497,9 +274,8 @@ public sealed class LevelEnterPopup : BasePopup
     {
         bool onMainLine = levelInfo?.type is LevelType.Master;
         int league = onMainLine && IsInClanRace() ? _streakManager.GetCurrentStreakMultiplier(StreakType.ClanRace) : 1;
-        int tournament = onMainLine && _tournamentManager.HasJoinedTournament() && _tournamentManager.IsOnline()
-            ? _streakManager.GetCurrentStreakMultiplier(StreakType.Tournament)
-            : 1;
+        var streak = levelInfo is { } level ? _events.Select(levelEvent => levelEvent.FirstTryStreak(level.type)).FirstOrDefault(found => found != null) : null;
+        int tournament = streak?.Multiplier ?? 1;
         FirstTryType? type = (league > 1, tournament > 1) switch
         {
             (true, true) => FirstTryType.LeagueTournamentDouble,
@@ -509,17 +285,11 @@ public sealed class LevelEnterPopup : BasePopup
         };
         FirstTryArea.Node.SetActive(type != null);
         if (type is { } shown)
-            FirstTryArea.Init(shown, Math.Max(league, tournament), _tournamentManager.GetTranslationData());
+            FirstTryArea.Init(shown, Math.Max(league, tournament), streak?.DescriptionKey);
     }
 
     private bool IsInClanRace() => _clanRaceManager.IsOnline() && _clanRaceManager.IsLeagueServiceEnable() && _clanRaceManager.IsSeasonActive()
         && _clanRaceManager.IsGroupedForCurrentSeason();
-
-    private void DestroyWeeklyEventArea()
-    {
-        weeklyEventArea?.Node.Destroy();
-        weeklyEventArea = null;
-    }
 
     private LevelEnterBoosterItem? ItemOf(BoosterType type) => type switch
     {
@@ -532,11 +302,12 @@ public sealed class LevelEnterPopup : BasePopup
     private void SetLevelToLoad()
     {
         isInMatch3Scene = SceneLoader.ActiveScene.Name == SceneNames.Match3;
-        // From the fishing scene, and on a retry of a fish level, the level is the fishing event's level of the week.
-        if (SceneLoader.ActiveScene.Name == SceneNames.FishingEvent || (isInMatch3Scene && _levelManager.levelTypeToLoad == LevelType.Fish))
+        // An event that owns the level, such as one opened from its own scene, chooses it.
+        var typeToLoad = _levelManager.levelTypeToLoad;
+        if (_events.Select(levelEvent => levelEvent.LevelToEnter(isInMatch3Scene, typeToLoad)).FirstOrDefault(found => found != null) is var (ownLine, own))
         {
-            _levelManager.SetLevelToLoad(LevelType.Fish, _fishingEventManager.GetLevelToLoad());
-            levelInfo = _levelManager.GetLevelInfo(_levelManager.GetLevelLoadNo(), LevelType.Fish);
+            _levelManager.SetLevelToLoad(ownLine, own);
+            levelInfo = _levelManager.GetLevelInfo(_levelManager.GetLevelLoadNo(), ownLine);
             return;
         }
 
@@ -575,7 +346,7 @@ public sealed class LevelEnterPopup : BasePopup
     {
         int shown = levelInfo?.type switch
         {
-            LevelType.Fish => _fishingEventManager.GetActiveVisibleLevel(),
+            { } type when _events.Select(levelEvent => levelEvent.ShownLevelNumber(type)).FirstOrDefault(found => found != null) is { } own => own,
             LevelType.QA => _levelManager.GetLevelLoadNo(),
             _ => _levelManager.GetLevel(),
         };
@@ -611,55 +382,30 @@ public sealed class LevelEnterPopup : BasePopup
     {
         foreach (var reward in _fixedLevelManager.GetRewards(LevelType.OneShot) ?? [])
             CreateRewardView().SetView(reward, _frameSpriteHelper);
-        CheckDesignEventScore();
-        CheckMergeEnergyScore();
+        foreach (var type in PrizeScores())
+            ShowPrizeScore(type, placeLast: true);
     }
 
-    /// <summary>The design points that the one-shot level gives, built anew.</summary>
-    public void CheckDesignEventScore()
+    /// <summary>The running events' points that a one-shot level gives a fixed amount of; none on another level.</summary>
+    private IEnumerable<ScoreType> PrizeScores() => _levelManager.levelTypeToLoad == LevelType.OneShot
+        ? ScoreInfo.AvailableEventScores().Where(score => score.IsFixedAmount).Select(score => score.Type)
+        : [];
+
+    /// <summary>Shows such points at the end of the goals, in a view of their own that is made when they first show.</summary>
+    private void ShowPrizeScore(ScoreType type, bool placeLast)
     {
-        designEventRewardView?.Node.Destroy();
-        designEventRewardView = null;
-        UpdateScoreView(ScoreType.DesignEventScore, ref designEventRewardView);
+        if (!_prizeScoreViews.TryGetValue(type, out var view))
+            _prizeScoreViews[type] = view = CreateRewardView();
+        view.SetView(new ExchangeData(ExchangeType.Score, (int)type, CalculateScore(type)), _frameSpriteHelper);
+        if (placeLast)
+            view.Node.SetAsLastSibling();
     }
 
-    public void CheckMergeEnergyScore()
-    {
-        mergeEnergyRewardView?.Node.Destroy();
-        mergeEnergyRewardView = null;
-        UpdateScoreView(ScoreType.MergeEnergy, ref mergeEnergyRewardView);
-    }
-
-    /// <summary>Shows a score that the one-shot level gives, at the end of its goals, when the level gives it.</summary>
-    public void UpdateScoreView(ScoreType scoreType, ref SimpleRewardView? view)
-    {
-        if (_levelManager.levelTypeToLoad != LevelType.OneShot || !ScoreInfo.GetAvailableScores().Contains(scoreType))
-            return;
-
-        view ??= CreateRewardView();
-        view.SetView(new ExchangeData(ExchangeType.Score, (int)scoreType, CalculateScore(scoreType)), _frameSpriteHelper);
-        view.Node.SetAsLastSibling();
-    }
-
-    /// <summary>Refreshes the one-shot level's design points and merge energy, as the double boost starts or ends.</summary>
+    /// <summary>Refreshes the one-shot level's event points, as the double boost starts or ends.</summary>
     public void UpdateRewardViews()
     {
-        if (_levelManager.levelTypeToLoad != LevelType.OneShot)
-            return;
-
-        foreach (var type in ScoreInfo.GetAvailableScores())
-        {
-            if (type == ScoreType.DesignEventScore)
-                ShowScore(type, ref designEventRewardView);
-            else if (type == ScoreType.MergeEnergy)
-                ShowScore(type, ref mergeEnergyRewardView);
-        }
-
-        void ShowScore(ScoreType type, ref SimpleRewardView? view)
-        {
-            view ??= CreateRewardView();
-            view.SetView(new ExchangeData(ExchangeType.Score, (int)type, CalculateScore(type)), _frameSpriteHelper);
-        }
+        foreach (var type in PrizeScores())
+            ShowPrizeScore(type, placeLast: false);
     }
 
     /// <summary>A one-shot level's fixed amount of the score, doubled by the double boost unless the level already counts double.</summary>
@@ -784,22 +530,17 @@ public sealed class LevelEnterPopup : BasePopup
         foreach (var item in BoosterItems)
             item.HideTutorialArrow();
         HidePlayArrow();
-        DesignScoreMultiplierArea.SetActive(false);
     }
 
     private void OnUnlimitedTypeActivated(UnlimitedTypeActivatedSignal signal)
     {
-        if (signal.SubType == UnlimitedType.DesignEventScoreMultiplier)
-            DesignScoreMultiplierArea.SetActive(IsDesignScoreMultiplied());
-        else if (signal.SubType == UnlimitedType.X2Boost)
+        if (signal.SubType == UnlimitedType.X2Boost)
             OnX2BoostChanged(false);
     }
 
     private void OnUnlimitedTypeFinished(UnlimitedTypeFinishedSignal signal)
     {
-        if (signal.SubType == UnlimitedType.DesignEventScoreMultiplier)
-            DesignScoreMultiplierArea.SetActive(false);
-        else if (signal.SubType == UnlimitedType.X2Boost)
+        if (signal.SubType == UnlimitedType.X2Boost)
             OnX2BoostChanged(_levelManager.levelTypeToLoad == LevelType.OneShot);
     }
 

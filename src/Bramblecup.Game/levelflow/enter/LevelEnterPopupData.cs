@@ -3,8 +3,8 @@ using Match3;
 namespace Bramblecup.LevelFlow;
 
 /// <summary>
-/// Asks for the level-enter popup as the retry screen of a level, for a chosen level of a side line, or hands it the event areas that
-/// the success popup has on screen.
+/// Asks for the level-enter popup as the retry screen of a level, for a chosen level of a side line, or for the next level straight
+/// from a won one.
 /// </summary>
 public sealed class LevelEnterPopupData : PopupData
 {
@@ -12,9 +12,10 @@ public sealed class LevelEnterPopupData : PopupData
     public LevelEnterPopupData(bool isRetry, List<BoosterType>? preSelectedBoosters = null) : base(nameof(LevelEnterPopup)) =>
         (IsRetry, PreSelectedBoosters) = (isRetry, preSelectedBoosters);
 
-    /// <summary>The next level, opened straight from a won one: its event areas move over instead of being made anew.</summary>
-    public LevelEnterPopupData(Component? eventAreaController, WeeklyEventArea? weeklyEventArea) : base(nameof(LevelEnterPopup)) =>
-        (EventAreaController, WeeklyEventArea) = (eventAreaController, weeklyEventArea);
+    /// <summary>The next level, opened straight from a won one.</summary>
+    public LevelEnterPopupData() : base(nameof(LevelEnterPopup))
+    {
+    }
 
     /// <summary>A level of another line than the player's own, which the popup shows and Play loads: the testers' drafts.</summary>
     public LevelEnterPopupData(LevelType chosenLine, int chosenLevel) : base(nameof(LevelEnterPopup)) =>
@@ -26,8 +27,4 @@ public sealed class LevelEnterPopupData : PopupData
     public (LevelType Line, int LevelNo)? ChosenLevel { get; }
 
     public List<BoosterType>? PreSelectedBoosters { get; }
-
-    public Component? EventAreaController { get; }
-
-    public WeeklyEventArea? WeeklyEventArea { get; }
 }

@@ -1,6 +1,4 @@
-using Bramblecup.Events;
 using Bramblecup.Social;
-using Bramblecup.VIPPassEvent;
 using Match3;
 using Scripts.Frames;
 
@@ -23,11 +21,14 @@ public sealed class LevelEnterScoreInfo : Component
     public const float BelowPartOneLine = 95;
     public const float BelowPartTwoLines = 190;
 
-    /// <summary>The score types that the double boost doubles in the balloon.</summary>
-    private static readonly ScoreType[] X2Scores =
+    /// <summary>
+    /// The order in which the balloon lists the events' points that it has always shown; points of another event follow, in the order
+    /// of the events' bindings.
+    /// </summary>
+    private static readonly ScoreType[] EventScoreOrder =
     [
-        ScoreType.DeliveryPackage, ScoreType.Berry, ScoreType.VipPassEventScore, ScoreType.DesignEventScore, ScoreType.EventRedDrop,
-        ScoreType.EventDiscoCatch, ScoreType.MergeEnergy, ScoreType.EventPowerUp,
+        ScoreType.DeliveryPackage, ScoreType.DesignEventScore, ScoreType.VipPassEventScore, ScoreType.EventRedDrop, ScoreType.Berry,
+        ScoreType.EventDiscoCatch, ScoreType.EventPowerUp, ScoreType.MergeEnergy,
     ];
 
     [Inject] private readonly LevelManager _levelManager = null!;
@@ -36,14 +37,7 @@ public sealed class LevelEnterScoreInfo : Component
     [Inject] private readonly FixedLevelManager _fixedLevelManager = null!;
     [Inject] private readonly ClanScoreManager _clanScoreManager = null!;
     [Inject] private readonly ClanRaceManager _clanRaceManager = null!;
-    [Inject] private readonly VipPassEventManager _vipPassEventManager = null!;
-    [Inject] private readonly WeeklyEventManager _weeklyEventManager = null!;
-    [Inject] private readonly TournamentManager _tournamentManager = null!;
-    [Inject] private readonly OneHourEventManager _oneHourEventManager = null!;
-    [Inject] private readonly PowerUpEventManager _powerUpEventManager = null!;
-    [Inject] private readonly DesignEventManager _designEventManager = null!;
-    [Inject] private readonly MergeEventManager _mergeEventManager = null!;
-    [Inject] private readonly StreakManager _streakManager = null!;
+    [Inject] private readonly List<ILevelEventAreas> _events = null!;
     [Inject] private readonly FrameSpriteHelper _frameSpriteHelper = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
 
@@ -55,9 +49,6 @@ public sealed class LevelEnterScoreInfo : Component
     public bool isRandomLevel;
     public int rewardMultiplier = 1;
     public bool isX2Active;
-
-    /// <summary>The theme value of the pass whose picture is the pass's points.</summary>
-    public string VipThemeAssetKey { get; init; } = "sprite";
 
     public const string OneShotBalloonInfoTranslationKey = "ui.popup.levelenter.rewardsInfoArea.balloon.oneShot";
 
@@ -124,31 +115,16 @@ public sealed class LevelEnterScoreInfo : Component
 
     /// <summary>The score types this level gives: coins, stars unless it is a replayed one, and the running events' points.</summary>
     public List<ScoreType> GetAvailableScores() =>
-        [ScoreType.Coin, .. isRandomLevel ? Array.Empty<ScoreType>() : [ScoreType.Star], .. GetAvailableAdditionalScores()];
+        [ScoreType.Coin, .. isRandomLevel ? Array.Empty<ScoreType>() : [ScoreType.Star], .. AvailableEventScores().Select(score => score.Type)];
 
-    /// <summary>The points of the live events that winning this level adds to.</summary>
-    public List<ScoreType> GetAvailableAdditionalScores()
-    {
-        List<ScoreType> scores = [];
-        if (_tournamentManager.IsTournamentActive() && _tournamentManager.IsJoined() && _tournamentManager.IsOnline()
-            && !_tournamentManager.HasFinishedTournament())
-            scores.Add(ScoreType.DeliveryPackage);
-        if (_designEventManager.IsDesignEventActive() && !_designEventManager.IsAllEventsCompleted())
-            scores.Add(ScoreType.DesignEventScore);
-        if (_vipPassEventManager.IsEventActive())
-            scores.Add(ScoreType.VipPassEventScore);
-        if (_weeklyEventManager.IsEventActive(WeeklyEventType.RedDropEvent))
-            scores.Add(ScoreType.EventRedDrop);
-        if (_weeklyEventManager.IsEventActive(WeeklyEventType.DropEvent))
-            scores.Add(ScoreType.Berry);
-        if (_oneHourEventManager.IsJoinedCurrentEvent())
-            scores.Add(ScoreType.EventDiscoCatch);
-        if (_powerUpEventManager.IsJoinedCurrentEvent())
-            scores.Add(ScoreType.EventPowerUp);
-        if (_mergeEventManager.GetActiveEvent() != null && _mergeEventManager.IsInitialBoardPassed() && !_mergeEventManager.IsMergeEventCompleted())
-            scores.Add(ScoreType.MergeEnergy);
-        return scores;
-    }
+    /// <summary>The points of the live events that winning this level adds to, in the balloon's order.</summary>
+    public List<LevelScore> AvailableEventScores() =>
+    [
+        .. _events.SelectMany(levelEvent => levelEvent.LevelScores())
+            .Index()
+            .OrderBy(entry => Array.IndexOf(EventScoreOrder, entry.Item.Type) is var place and >= 0 ? place : EventScoreOrder.Length + entry.Index)
+            .Select(entry => entry.Item),
+    ];
 
     public void RefreshUIElements() => ShowDifficulty(LevelDifficultyUtils.GetActiveLevelDifficulty());
 
@@ -305,25 +281,25 @@ public sealed class LevelEnterScoreInfo : Component
         if (hasAny)
             InfoBalloonButton.OnClick(OpenInfoBalloon);
 
+        var eventScores = AvailableEventScores().ToDictionary(score => score.Type);
         foreach (var type in availableScores)
         {
-            bool x2Applies = isX2Active && X2Scores.Contains(type);
+            // The double boost doubles every event's points, but not the coins and stars.
+            var score = eventScores.GetValueOrDefault(type);
+            bool x2Applies = isX2Active && score != null;
             int defaultValue = _levelScoreManager.GetMultiplier(type, levelType, levelDifficultyType, x2Applies);
             bool isAbove = type is ScoreType.Coin or ScoreType.Star;
-            int? value = type switch
+            int? value = score switch
             {
-                ScoreType.Coin or ScoreType.Star => UpperAmountOf(type, levelDifficultyType, defaultValue),
-                ScoreType.DeliveryPackage => defaultValue * _streakManager.GetCurrentStreakMultiplier(StreakType.Tournament),
-                ScoreType.DesignEventScore or ScoreType.MergeEnergy => DoubledUnlessBoosted(
-                    _levelScoreManager.GetStaticScoreAmount(type, levelType, levelDifficultyType), x2Applies),
-                _ => defaultValue,
+                null => UpperAmountOf(type, levelDifficultyType, defaultValue),
+                { IsFixedAmount: true } => DoubledUnlessBoosted(_levelScoreManager.GetStaticScoreAmount(type, levelType, levelDifficultyType), x2Applies),
+                _ => defaultValue * score.Multiplier,
             };
             if (value is not { } amount)
                 continue;
 
-            if (type == ScoreType.DeliveryPackage && _tournamentManager.GetScoreViewType() == TournamentScoreViewType.Crown
-                && CrownOfPlayersGroup() is { } crown)
-                SetBalloonScoreView(crown, amount, type, false);
+            if (score?.Picture?.Invoke() is { } picture)
+                SetBalloonScoreView(picture, amount, type, false);
             else
                 GetSprite(type, sprite => SetBalloonScoreView(sprite, amount, type, isAbove));
         }
@@ -349,25 +325,9 @@ public sealed class LevelEnterScoreInfo : Component
     public void AdjustBalloonScoreViewBelowPartSize() =>
         BalloonScoreViewBelowPart.Height = BalloonScoreViewBelowPart.Children.Count < 4 ? BelowPartOneLine : BelowPartTwoLines;
 
-    /// <summary>The picture of a score: the counted power-up for the power-up race, the pass's own for its points.</summary>
-    public void GetSprite(ScoreType scoreType, Action<Sprite?> callback)
-    {
-        switch (scoreType)
-        {
-            case ScoreType.EventPowerUp when _powerUpEventManager.CountedPowerUp is { } powerUp:
-                callback(Kit.SpriteOf(SlotMachineSprites.StillOf(powerUp)));
-                break;
-            case ScoreType.VipPassEventScore:
-                string theme = _vipPassEventManager.GetAssetValue(VipThemeAssetKey, "sprite");
-                callback(_vipPassEventManager.GetChangeableSpriteCollection()
-                    .GetFittingSprite(VipPassEventManager.GetAssetChangeType(theme), VipAssetSpriteType.Normal)
-                    ?? new ExchangeData(ExchangeType.Score, (int)scoreType, 0).GetSprite());
-                break;
-            default:
-                GetIcon(_frameSpriteHelper, new ExchangeData(ExchangeType.Score, (int)scoreType, 0), callback);
-                break;
-        }
-    }
+    /// <summary>The standard picture of a score.</summary>
+    public void GetSprite(ScoreType scoreType, Action<Sprite?> callback) =>
+        GetIcon(_frameSpriteHelper, new ExchangeData(ExchangeType.Score, (int)scoreType, 0), callback);
 
     public void GetSprite(int exchangeType, Action<Sprite?> callback) =>
         GetIcon(_frameSpriteHelper, new ExchangeData(exchangeType, 0, 0), callback);
@@ -448,11 +408,6 @@ public sealed class LevelEnterScoreInfo : Component
 
     private int DoubledUnlessBoosted(int amount, bool x2Applies) =>
         x2Applies && _levelScoreManager.CurrentScoreMultiplier != 2 ? amount * 2 : amount;
-
-    private Sprite? CrownOfPlayersGroup() =>
-        _tournamentManager.GetAssetsForAnyGroupType(_tournamentManager.GetTournamentGroupTypeKey()) is { CrownSmall: { Length: > 0 } name }
-            ? Kit.SpriteOf(name)
-            : null;
 
     /// <summary>On a one-shot level the chalkboard's balloon goes back under the panel, where the goals' button may have taken it.</summary>
     private void ResetBalloonTransform()

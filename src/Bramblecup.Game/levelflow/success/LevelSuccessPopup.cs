@@ -245,7 +245,7 @@ public sealed partial class LevelSuccessPopup : BasePopup
         {
             CheckBoosterUnlocks();
             _streakManager.CheckStreakAvailability(StreakPopupPriority);
-            _playButtonLevelChecker.OpenPlayTarget(true, NextLevelPopupPriority, new LevelEnterPopupData(null, null));
+            _playButtonLevelChecker.OpenPlayTarget(true, NextLevelPopupPriority, new LevelEnterPopupData());
             yield break;
         }
 

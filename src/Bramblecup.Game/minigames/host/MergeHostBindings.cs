@@ -19,5 +19,6 @@ public static class MergeHostBindings
         container.Bind<MergeBundleHelper>();
         container.Bind<MergeEventMatch3Helper>();
         container.Bind<MergeEventLevel>().As<ILevelEvent>();
+        container.Bind<MergeEventAreas>().As<ILevelEventAreas>();
     }
 }

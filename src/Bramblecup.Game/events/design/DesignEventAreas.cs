@@ -1,0 +1,54 @@
+namespace Bramblecup.Events;
+
+/// <summary>
+/// What the level's screens show of the design event. On the level-enter popup: the badge of its multiplied points while that
+/// multiplier runs, and its points, a fixed amount a level, in the balloon and beside a one-shot level's prize.
+/// </summary>
+public sealed class DesignEventAreas : ILevelEventAreas
+{
+    [Inject] private readonly DesignEventManager _designEventManager = null!;
+    [Inject] private readonly UnlimitedTypeManager _unlimitedTypeManager = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
+
+    private bool IsRunning => _designEventManager.IsDesignEventActive() && !_designEventManager.IsAllEventsCompleted();
+
+    public IEnumerable<LevelScore> LevelScores()
+    {
+        if (IsRunning)
+            yield return new LevelScore(ScoreType.DesignEventScore) { IsFixedAmount = true };
+    }
+
+    /// <summary>The badge follows the multiplier while the popup is open; if the popup closes before its opening ends, it goes.</summary>
+    public void ShowOnLevelEnter(LevelEnterScreen screen)
+    {
+        var popup = screen.Popup;
+        ShowBadge(popup);
+        Action<UnlimitedTypeActivatedSignal> started = signal =>
+        {
+            if (signal.SubType == UnlimitedType.DesignEventScoreMultiplier)
+                ShowBadge(popup);
+        };
+        Action<UnlimitedTypeFinishedSignal> ended = signal =>
+        {
+            if (signal.SubType == UnlimitedType.DesignEventScoreMultiplier)
+                popup.DesignScoreMultiplierArea.SetActive(false);
+        };
+        _signalBus.Subscribe(started);
+        _signalBus.Subscribe(ended);
+        screen.OnClose(() =>
+        {
+            if (!screen.HasOpened)
+                popup.DesignScoreMultiplierArea.SetActive(false);
+            _signalBus.Unsubscribe(started);
+            _signalBus.Unsubscribe(ended);
+        });
+    }
+
+    private void ShowBadge(LevelEnterPopup popup)
+    {
+        bool runs = IsRunning && _unlimitedTypeManager.IsActive(UnlimitedType.DesignEventScoreMultiplier);
+        if (runs)
+            popup.DesignScoreMultiplierText.Text = $"x{Math.Max(1, _designEventManager.GetOfferMultiplier())}";
+        popup.DesignScoreMultiplierArea.SetActive(runs);
+    }
+}

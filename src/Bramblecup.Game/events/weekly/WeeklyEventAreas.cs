@@ -1,0 +1,124 @@
+using Bramblecup.VIPPassEvent;
+
+namespace Bramblecup.Events;
+
+/// <summary>
+/// What the level's screens show of the weekly events. On the level-enter popup: the drop events' buttons beside the goals, the weekly
+/// reward area on the right with the orange event's card under it, and the drops' points in the balloon.
+/// </summary>
+public sealed class WeeklyEventAreas : ILevelEventAreas
+{
+    [Inject] private readonly WeeklyEventManager _weeklyEventManager = null!;
+    [Inject] private readonly WeeklyEventAreaHelper _weeklyEventAreaHelper = null!;
+    [Inject] private readonly VipPassEventManager _vipPassEventManager = null!;
+    [Inject] private readonly TournamentManager _tournamentManager = null!;
+    [Inject] private readonly PopupManager _popupManager = null!;
+
+    public IEnumerable<LevelScore> LevelScores()
+    {
+        if (_weeklyEventManager.IsEventActive(WeeklyEventType.RedDropEvent))
+            yield return new LevelScore(ScoreType.EventRedDrop);
+        if (_weeklyEventManager.IsEventActive(WeeklyEventType.DropEvent))
+            yield return new LevelScore(ScoreType.Berry);
+    }
+
+    public void ShowOnLevelEnter(LevelEnterScreen screen)
+    {
+        ShowDropInfoButtons(screen);
+        if (!screen.CountsForEvents)
+            return;
+
+        var area = ShowWeeklyEventArea(screen);
+        var orange = !screen.IsInLevelScene && _weeklyEventManager.IsEventActive(WeeklyEventType.OrangeEvent) ? ShowOrangeEventArea(screen, area) : null;
+        screen.OnClose(() =>
+        {
+            orange?.PlayExit();
+            orange?.AnimateFillExit();
+            area?.Node.Destroy();
+        });
+    }
+
+    /// <summary>A drop event's button shows while that event runs, and opens its popup.</summary>
+    private void ShowDropInfoButtons(LevelEnterScreen screen)
+    {
+        foreach (var (button, type) in new[] { (screen.Popup.DropInfoButton, WeeklyEventType.DropEvent), (screen.Popup.RedDropInfoButton, WeeklyEventType.RedDropEvent) })
+        {
+            button.Node.SetActive(screen.CountsForEvents && _weeklyEventManager.IsEventActive(type));
+            button.ClearListeners();
+            button.OnClick(() => ShowWeeklyEventPopup(type));
+        }
+    }
+
+    private void ShowWeeklyEventPopup(WeeklyEventType type)
+    {
+        if (WeeklyEventManager.GetEventPopupPrefabName(type) is { } view)
+            _popupManager.Show(new WeeklyEventPopupData(type, view));
+    }
+
+    /// <summary>The weekly reward area, just right of the popup's frame, when any of its items may show.</summary>
+    private WeeklyEventArea? ShowWeeklyEventArea(LevelEnterScreen screen)
+    {
+        var flags = _weeklyEventAreaHelper.GetWeeklyEventAreaFlags(false, false);
+        if (flags == WeeklyEventArea.WeeklyEventAreaFlags.None)
+            return null;
+
+        var area = Templates.Load<WeeklyEventArea>(WeeklyEventArea.TemplatePath).Instantiate(screen.Node);
+        area.Node.Pinned(Alignment.Center, LevelEnterScreen.SideAreaOffset, 0);
+        area.PlayEnter(null);
+        var viewData = _weeklyEventAreaHelper.GetWeeklyEventAreaViewData(
+            flags, null, null, InfoButtonClicked(WeeklyEventArea.WeeklyEventAreaFlags.SuperDiscoBall),
+            InfoButtonClicked(WeeklyEventArea.WeeklyEventAreaFlags.Tournament), InfoButtonClicked(WeeklyEventArea.WeeklyEventAreaFlags.Vip),
+            false);
+        area.SetView(viewData, playSound: true);
+        screen.PlayAreaSound();
+        return area;
+    }
+
+    /// <summary>
+    /// An item's info button opens its event: the ball's popup, the pass's popup while the pass runs, and the crown race's standings
+    /// while the player races in it; the standings lead back to the level-enter popup.
+    /// </summary>
+    private Action InfoButtonClicked(WeeklyEventArea.WeeklyEventAreaFlags flag) => () =>
+    {
+        switch (flag)
+        {
+            case WeeklyEventArea.WeeklyEventAreaFlags.SuperDiscoBall:
+                _popupManager.Show<SuperDiscoBallEventPopup>();
+                break;
+            case WeeklyEventArea.WeeklyEventAreaFlags.Vip when _vipPassEventManager.CanShowVipPassEventPopup():
+                _popupManager.Show<VipPassEventPopup>();
+                break;
+            case WeeklyEventArea.WeeklyEventAreaFlags.Tournament when _tournamentManager.CanShowTournamentDetailPopup():
+                _popupManager.Show(TournamentDetailLoadPopup.Request(_tournamentManager.GetTournamentGroupTypeKey(), true, true));
+                break;
+        }
+    };
+
+    /// <summary>
+    /// The orange event's card on the right of the popup comes in with the crate of oranges bouncing. Beside the weekly cards it goes
+    /// under them, the pair centred, instead of over them.
+    /// </summary>
+    private static OrangeEventArea ShowOrangeEventArea(LevelEnterScreen screen, WeeklyEventArea? weeklyEventArea)
+    {
+        var orangeEventArea = Templates.Load<OrangeEventArea>(OrangeEventArea.LevelCardPath).Instantiate(screen.Node);
+        List<Node> weeklyCards = weeklyEventArea?.Node.FindDescendant("Items")?.Children.Where(card => card.ActiveSelf).ToList() ?? [];
+        if (weeklyCards.Count > 0)
+        {
+            const float gap = 12;
+            float weekly = weeklyCards.Sum(card => card.Height) + gap * (weeklyCards.Count - 1), orange = orangeEventArea.Node.Height;
+            float half = (weekly + gap + orange) / 2;
+            weeklyEventArea!.Node.Pinned(Alignment.Center, LevelEnterScreen.SideAreaOffset, half - weekly / 2);
+            orangeEventArea.Node.Pinned(Alignment.Center, LevelEnterScreen.SideAreaOffset, orange / 2 - half);
+        }
+        else
+        {
+            orangeEventArea.Node.Docked(Alignment.Right, -12, 0);
+        }
+
+        orangeEventArea.SetView(false);
+        orangeEventArea.PlayEnter();
+        orangeEventArea.AnimateFillEnter();
+        orangeEventArea.AnimatePackage();
+        return orangeEventArea;
+    }
+}

@@ -1,0 +1,31 @@
+using Match3;
+
+namespace Bramblecup.LevelFlow;
+
+/// <summary>
+/// What the screens around a level show of a live event: its areas, its state and its texts. Each event implements it in its own
+/// folder and binds it beside its <see cref="Match3.ILevelEvent"/>; the screens call every bound one in binding order and know no
+/// event by name. Each member does nothing by default.
+/// </summary>
+public interface ILevelEventAreas
+{
+    /// <summary>The level that the level-enter popup opens for when the event owns it: its line and number; none leaves it to the level service.</summary>
+    (LevelType Line, int LevelNo)? LevelToEnter(bool isInLevelScene, LevelType typeToLoad) => null;
+
+    /// <summary>The number on the level-enter popup's ribbon for a level of the event's own line; none for the player's level.</summary>
+    int? ShownLevelNumber(LevelType type) => null;
+
+    /// <summary>The points that winning a level adds to the event while it runs, as the level-enter popup's balloon lists them.</summary>
+    IEnumerable<LevelScore> LevelScores() => [];
+
+    /// <summary>The event's win streak that a win at the first try keeps, with its multiplier; none while the player has none.</summary>
+    FirstTryStreak? FirstTryStreak(LevelType type) => null;
+
+    /// <summary>
+    /// The level-enter popup has opened for its level: the event puts its areas on it, and leaves what they should do when the popup
+    /// closes with <see cref="LevelEnterScreen.OnClose"/>.
+    /// </summary>
+    void ShowOnLevelEnter(LevelEnterScreen screen)
+    {
+    }
+}
