@@ -46,6 +46,22 @@ internal static class SoakStages
             + "wait popup PowerUpEventRewardPopup\nwait 1.5s\ntap TapAnywhere\nwait 20s",
             "start\nsettle\ntap if shown PowerUpEventButton 3s\ntap if shown ClaimButton 5s\nwait 2s\ntap if shown TapAnywhere 3s\n"
             + "wait 3s\nsettle\nexpect item Coin + 150"),
+        ("design task",
+            "given level 20\ngiven setting chain_offer_active false\nclock +7d\nstart\nsettle\ngrant DesignEventScore 500\n"
+            + "wait button DesignEventButton\ntap DesignEventButton\nwait scene DesignEventScene\nwait dialog typing\n"
+            + "wait no dialog typing\ntap NextButton\nwait dialog typing\nwait no dialog typing\ntap NextButton\nwait no dialog\n"
+            + "wait button BlueprintClose\nwait 1s\ntap BlueprintClose\nwait button Task1\ntap Task1\nwait dialog typing\n"
+            + "wait no dialog typing\ntap NextButton\nwait no dialog\ntap TutorialBlocker\ntap TutorialBlocker\n"
+            + "wait no button TutorialBlocker\nwait 2s\nwait button Task3\nremember item DesignEventScore\nkill within 3s\n"
+            + "tap Task3\nwait button ConfirmButton\ntap ConfirmButton\nwait 20s",
+            "clock +7d\nstart\nsettle\ndrag 70 500 70 150\nwait 0.5s\ntap DesignEventButton\nwait scene DesignEventScene\nwait 3s\n"
+            + "tap if shown Task3 3s\ntap if shown ConfirmButton 5s\nwait 3s\ncheck design task 3 paid once"),
+        ("friend's gift",
+            "given level 60\nstart\nsettle\ntap SettingsButton\nwait popup SettingsPopup\ntap Vendor_fb\nwait popup SocialLoginSheet\n"
+            + "tap NewAccountButton\nwait text \"Connected\"\ntap CloseButton\nwait no popup SettingsPopup\nfriend 2 sends card 3\n"
+            + "restart\nwait popup CascadeRewardPopup\nwait 1s\nkill within 3s\ntap ClaimButton\nwait no popup CascadeRewardPopup\n"
+            + "wait 20s",
+            "start\ntap if shown ClaimButton 30s\nwait 3s\nsettle\nexpect card 3 copies 1"),
         ("card pack",
             "given level 60\ngiven item Coin 0\nstart\nsettle\nkill within 3s\ngrant OneStarPack 1\nwait popup UnpackPopup\nwait 0.3s\n"
             + "repeat 3 tap 640 120\nwait no popup UnpackPopup\nwait 20s",

@@ -67,7 +67,7 @@ internal static class SaveSteps
 
     private const string ItemNote = "item ";
 
-    private static int Remembered(ScenarioRun run, string item) => run.State.Notes.TryGetValue(ItemNote + item, out string? text)
+    internal static int Remembered(ScenarioRun run, string item) => run.State.Notes.TryGetValue(ItemNote + item, out string? text)
         ? int.Parse(text, CultureInfo.InvariantCulture)
         : throw new ScenarioFailure($"No amount of {item} was remembered before.");
 

@@ -64,6 +64,26 @@ internal static class SoakSteps
         run.When(() => Time.Unscaled >= at, () => FlowSteps.KillNow(run, $"{window.TotalSeconds:0.#} s window", () => true));
     }
 
+    /// <summary>
+    /// In the design scene: the task is done, and its price was taken once from the design points that "remember item DesignEventScore"
+    /// wrote down, neither twice nor not at all.
+    /// </summary>
+    [Step("check design task")]
+    private static void CheckDesignTask(ScenarioRun run, int task, string paid, string once)
+    {
+        if (paid != "paid" || once != "once")
+            throw new ScenarioFailure("Write: check design task N paid once.");
+        var quests = run.Find<Bramblecup.Events.DesignEventQuestManager>() ?? throw new ScenarioFailure("The design scene is not open.");
+        var quest = quests.FindQuestById(task) ?? throw new ScenarioFailure($"The design event has no task {task}.");
+        if (!quests.IsQuestCompleted(task))
+            throw new ScenarioFailure($"Task {task} is not done.");
+        const string Points = nameof(ScoreType.DesignEventScore);
+        int expected = SaveSteps.Remembered(run, Points) - quests.GetScaledScore(quest);
+        int amount = SaveSteps.AmountOf(run, Points) ?? throw new ScenarioFailure("The save is not ready.");
+        if (amount != expected)
+            throw new ScenarioFailure($"{Points} is {amount}, and should be {expected} after task {task} was paid once.");
+    }
+
     /// <summary>Taps the button if it shows within the limit, and goes on either way: what a kill left to claim is claimed.</summary>
     [Step("tap if shown")]
     private static void TapIfShown(ScenarioRun run, string nameOrText, TimeSpan limit)
