@@ -27,23 +27,7 @@ public sealed partial class EventBoundaryTests(ITestOutputHelper output)
         "levelflow/terminate/LevelOutOfMovesOfferArea.cs",
         "levelflow/terminate/LevelOutOfMovesPopup.Hud.cs",
         "levelflow/terminate/LevelTerminatePopup.cs",
-        "match3/board/BoardManager.cs",
-        "match3/board/drops/DropManager.cs",
-        "match3/board/levels/LevelManager.Preparation.cs",
-        "match3/engine/ServiceProvider.cs",
-        "match3/engine/ending/LevelEnding.cs",
-        "match3/engine/flow/ForcedReturn.cs",
-        "match3/engine/flow/LevelStreaks.cs",
         "match3/engine/flow/StateManager.EventItems.cs",
-        "match3/engine/flow/StateManager.cs",
-        "match3/engine/scene/EventTriggerListener.cs",
-        "match3/engine/shuffle/ShuffleManager.cs",
-        "match3/engine/spawning/SpawnManager.Portals.cs",
-        "match3/powerups/RainbowConsumer.cs",
-        "match3/presentation/PresentationBindings.cs",
-        "match3/presentation/help/FloodedCellar.cs",
-        "match3/presentation/help/HelpLevelView.cs",
-        "match3/presentation/help/M3HelpLevelProgressButton.cs",
     ];
 
     [Fact]

@@ -96,6 +96,6 @@ public sealed class VipPassRowTests : EconomyTest
         ],
     };
 
-    private static Stage StageOf(int order, int target, List<ExchangeData> free, List<ExchangeData> vip) =>
+    private static PassStage StageOf(int order, int target, List<ExchangeData> free, List<ExchangeData> vip) =>
         new() { Order = order, Target = target, FreeRewards = free, VipRewards = vip, FreeRewardsList = [new() { list = free }], VipRewardsList = [new() { list = vip }] };
 }

@@ -134,7 +134,7 @@ public sealed class VipPassTests : EconomyTest
                 bool isGrand = order == spec.Targets.Length - 1 && spec.Targets.Length > 1;
                 List<ExchangeData> free = isGrand ? [] : [new(ExchangeType.Score, 1, 100)];
                 List<ExchangeData> vip = isGrand ? [new(ExchangeType.Score, 1, 300), new(ExchangeType.Booster, 4, 1)] : order == 0 ? [] : [new(ExchangeType.Booster, 4, 1)];
-                return new Stage { Order = order, Target = target, FreeRewards = free, VipRewards = vip, FreeRewardsList = [new() { list = free }], VipRewardsList = [new() { list = vip }] };
+                return new PassStage { Order = order, Target = target, FreeRewards = free, VipRewards = vip, FreeRewardsList = [new() { list = free }], VipRewardsList = [new() { list = vip }] };
             }),
         ],
     };

@@ -9,6 +9,12 @@ public sealed class DesignEventLevel : ILevelEvent
     [Inject] private readonly DesignEventMatch3Helper _items = null!;
     [Inject] private readonly ExchangeManager _exchangeManager = null!;
 
+    public void ListenFor(Listeners.EventTriggerListener triggers)
+    {
+        triggers.StartsAnewWith<DesignEventStartedSignal>();
+        triggers.FinishesWith<DesignEventFinishedSignal>();
+    }
+
     public void Win(LevelPlay play, LevelSuccessPopupParameters rewards)
     {
         var score = _designEvent.IsDesignEventActive() ? ScoreType.DesignEventScore.Gain(_items.GetEarnedAmount()) : null;

@@ -9,8 +9,29 @@ namespace Bramblecup.Events;
 public sealed class FishingLevel : ILevelEvent
 {
     [Inject] private readonly FishingEventManager _fishingEventManager = null!;
+    [Inject] private readonly PopupManager _popupManager = null!;
 
     public int MoveAdjustment(LevelType type) => type == LevelType.Fish ? -_fishingEventManager.GetMoveDecreaseAmount() : 0;
+
+    /// <summary>A fishing level shows how far along the event's levels the player is.</summary>
+    public int? ShownLevelNumber(LevelType type) => type == LevelType.Fish ? _fishingEventManager.GetActiveVisibleLevel() : null;
+
+    /// <summary>The last bait spent on entering sends the event back to its first level, unless the level is won.</summary>
+    public void EntryPaid(LevelPlay play)
+    {
+        if (play.Level.type == LevelType.Fish && _fishingEventManager.GetFishBaits() <= 0)
+            _fishingEventManager.CommitResetFishingEventLevel();
+    }
+
+    /// <summary>A won fishing level ends on the catch's own popup.</summary>
+    public bool ShowOwnSuccess(LevelPlay play, LevelSuccessPopupParameters rewards)
+    {
+        if (play.Level.type != LevelType.Fish)
+            return false;
+
+        _popupManager.Show<FishLevelSuccessPopup>()?.Init(rewards.coin, rewards.extraCoin);
+        return true;
+    }
 
     public void Advanced(LevelPlay play, LevelSuccessPopupParameters rewards)
     {

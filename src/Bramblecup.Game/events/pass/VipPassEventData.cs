@@ -13,7 +13,7 @@ public sealed class VipPassEventData
 
     /// <summary>The pass has ended at this second.</summary>
     [JsonProperty("endDate")] public int EndDate;
-    [JsonProperty("stages")] public List<Stage> Stages = [];
+    [JsonProperty("stages")] public List<PassStage> Stages = [];
     [JsonProperty("levelRequirement")] public int LevelRequirement;
 
     /// <summary>A JSON object of text keys to text values: colours, the sprite theme and text keys.</summary>
@@ -35,7 +35,7 @@ public sealed class VipPassEventData
 }
 
 /// <summary>One step of the pass: the points it needs after the one before, and its free and its VIP gift.</summary>
-public sealed class Stage
+public sealed class PassStage
 {
     [JsonProperty("order")] public int Order;
     [JsonProperty("target")] public int Target;
@@ -46,7 +46,7 @@ public sealed class Stage
     [JsonProperty("freeRewardsList")] public List<RewardList> FreeRewardsList = [];
     [JsonProperty("vipRewardsList")] public List<RewardList> VipRewardsList = [];
 
-    public Stage Copy() => (Stage)MemberwiseClone();
+    public PassStage Copy() => (PassStage)MemberwiseClone();
 }
 
 public sealed class RewardList

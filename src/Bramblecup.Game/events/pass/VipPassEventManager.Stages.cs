@@ -25,7 +25,7 @@ public sealed partial class VipPassEventManager
     private int _targetScaleLevelThreshold = 150;
     private float _dynamicTargetMultiplier = 1;
 
-    private List<Stage> Stages => CurrentVipPassEventData?.Stages ?? [];
+    private List<PassStage> Stages => CurrentVipPassEventData?.Stages ?? [];
 
     private bool IsBelowThreshold => _levelManager.GetLevel() < _targetScaleLevelThreshold;
 
@@ -172,7 +172,7 @@ public sealed partial class VipPassEventManager
         CheckVipPassEventCompleted();
     }
 
-    private int RoundedTarget(Stage stage, int scaledMark)
+    private int RoundedTarget(PassStage stage, int scaledMark)
     {
         bool isScaled = (scaledMark >= 0 && stage.Order <= scaledMark + 1) || IsBelowThreshold;
         float value = isScaled ? _targetScale * stage.Target * _dynamicTargetMultiplier : _dynamicTargetMultiplier * stage.Target;

@@ -9,7 +9,7 @@ namespace Bramblecup.VIPPassEvent;
 /// the ticket package on sale, and the player's progress, kept in "VipPassEvent". A pass starts only while its ticket is for sale,
 /// and a pass whose reached gifts are still unclaimed holds back the passes listed after it.
 /// </summary>
-public sealed partial class VipPassEventManager : Manager, ITimerSubscriber, IGameEvent
+public sealed partial class VipPassEventManager : Manager, ITimerSubscriber, ILevelFlowEvent
 {
     public const string TimerGroupName = "VipPassManager";
     public const string PrefCheatCollection = "VipPassManager.CheatCollection";

@@ -9,6 +9,8 @@ public sealed class VipPassLevel : ILevelEvent
     [Inject] private readonly LevelScoreManager _scores = null!;
     [Inject] private readonly ExchangeManager _exchangeManager = null!;
 
+    public void ListenFor(Listeners.EventTriggerListener triggers) => triggers.StartsWith<VipPassEventStartSignal>();
+
     public void Win(LevelPlay play, LevelSuccessPopupParameters rewards)
     {
         if (!_vipPass.IsEventActive() || !play.Level.type.CanCollectEventReward())

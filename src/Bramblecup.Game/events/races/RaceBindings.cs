@@ -15,7 +15,7 @@ public static class RaceBindings
         container.BindService<PowerUpEventManager>();
         container.BindService<EventPriorityManager>();
         container.Bind<OneHourEventHelper>();
-        container.Bind<PowerUpEventM3Helper>();
+        container.Bind<PowerUpEventM3Helper>().AlsoAs<IPowerUpScore>();
         container.BindService<BattleRoyaleManager>();
         container.Bind<FastEventLevel>().As<ILevelEvent>();
         container.Bind<OneHourEventLevel>().As<ILevelEvent>();

@@ -1,3 +1,4 @@
+using Match3;
 using Vexmoor.TestGroupModule;
 
 namespace Bramblecup.Events;
@@ -8,7 +9,7 @@ namespace Bramblecup.Events;
 /// and the round trip of the save record. Each race keeps its own rules: which occurrence is open, what joining does, how the race is
 /// scored and how it ends.
 /// </summary>
-public abstract class RaceManager<TInfo> : Manager, IGameEvent, IPeriodicEvent<TInfo>, ITimerSubscriber
+public abstract class RaceManager<TInfo> : Manager, ILevelFlowEvent, IPeriodicEvent<TInfo>, ITimerSubscriber
     where TInfo : BotBasedEventInfo
 {
     /// <summary>The remote switch under which an invitation that was shown once is not shown again.</summary>

@@ -16,12 +16,24 @@ public sealed class LeagueScores : ILevelEvent
     [Inject] private readonly ClanRaceManager _clanRace = null!;
     [Inject] private readonly ClanScoreManager _clanScores = null!;
 
+    public void ListenFor(Listeners.EventTriggerListener triggers)
+    {
+        triggers.StartsWith<TournamentStartedSignal>();
+        triggers.EndsWith<TournamentFinishedSignal>(GameEventType.Tournament, _ => true);
+    }
+
     /// <summary>The season that the level was entered for; its score counts only while that season lasts.</summary>
     private long? _enteredLeagueId;
 
     private long CurrentSeasonId => _clanRace.IsLocalCacheValid() ? _clanRace.CurrentSeason?.id ?? 0 : _clanScores.GetOfflineSeasonId();
 
     public void ResetCollectedItems() => _enteredLeagueId = null;
+
+    /// <summary>A level that can score for a running tournament that the player is in keeps the tournament's streak aside.</summary>
+    public StreakType? KeptStreak(LevelModel level) =>
+        level.type.CanCollectEventReward() && _tournament.IsTournamentActive() && _tournament.MeetsLevelRequirement() && _tournament.IsJoined()
+            ? StreakType.Tournament
+            : null;
 
     public void Started(LevelPlay play)
     {

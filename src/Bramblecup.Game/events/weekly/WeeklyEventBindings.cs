@@ -9,9 +9,10 @@ public static class WeeklyEventBindings
     {
         container.BindService<WeeklyEventManager>();
         container.Bind<OrangeEventHelper>();
-        container.Bind<DropEventHelper>();
+        container.Bind<DropEventHelper>().AlsoAs<IBerryDrops>();
         container.Bind<RedDropEventHelper>();
         container.Bind<MusicEventHelper>();
+        container.Bind<WeeklyEventAreaHelper>();
         container.Bind<WeeklyEventScores>().As<ILevelEvent>();
         container.Bind<WeeklyEventAreas>().As<ILevelEventAreas>();
     }

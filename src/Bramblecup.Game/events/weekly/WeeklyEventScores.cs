@@ -11,6 +11,8 @@ public sealed class WeeklyEventScores : ILevelEvent
     /// <summary>The reason of a music medal's rewards, plus the medal's rank.</summary>
     public const int MusicRewardReasonBase = 200585;
 
+    public void ListenFor(Listeners.EventTriggerListener triggers) => triggers.StartsWith<WeeklyEventStartedSignal>();
+
     private static readonly Track Oranges = new(
         WeeklyEventType.OrangeEvent, ScoreType.Orange, 200529, 200530, ClanRewardableActionType.OrangeEventCompleted);
 

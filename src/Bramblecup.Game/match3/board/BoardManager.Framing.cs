@@ -9,7 +9,7 @@ public sealed partial class BoardManager
     private const string ExtendedBackgroundBundle = "match3_backgrounds_extended";
     private const int FallbackBackground = 4;
     private const int ServingBackground = 7;
-    private const int BattleRoyaleBackground = 8;
+    private const int ArenaBackground = 8;
 
     private const int SmallestFramedSide = 8;
     private const int FewestRowsWithGeneratorRoom = 7;
@@ -113,8 +113,8 @@ public sealed partial class BoardManager
 
     private (string Bundle, int Id) ChooseBackground()
     {
-        if (ApplyBattleRoyaleOverrides())
-            return (BackgroundBundle, BattleRoyaleBackground);
+        if (ApplyEventOverrides())
+            return (BackgroundBundle, ArenaBackground);
         if (Level.type == LevelType.Serving)
             return (BackgroundBundle, ServingBackground);
         var bundle = Level.backgroundId is < 5 or 6 ? BackgroundBundle : ExtendedBackgroundBundle;

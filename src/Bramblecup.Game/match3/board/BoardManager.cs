@@ -14,7 +14,7 @@ public sealed partial class BoardManager : Match3Manager<BoardManager>, IEnumera
     [Inject] private readonly IRemoteConfigWrapper _remoteConfigWrapper = null!;
     [Inject] private readonly ConfigurationManager _configurationManager = null!;
     [Inject] private readonly UserManager _userManager = null!;
-    [Inject] private readonly BattleRoyaleManager _battleRoyaleManager = null!;
+    [Inject] private readonly LevelEvents _levelEvents = null!;
 
     private readonly Dictionary<int, HashSet<string>> locks = [];
     private readonly Stack<HashSet<string>> _freeLockSets = [];
@@ -60,7 +60,7 @@ public sealed partial class BoardManager : Match3Manager<BoardManager>, IEnumera
         if (ShouldOffsetBoardCamera())
             EnterHelpMode();
 
-        if (ApplyBattleRoyaleOverrides())
+        if (ApplyEventOverrides())
             BorderSquareViewData.Init(0);
         else
             BorderSquareViewData.Init(_remoteConfigWrapper);
@@ -96,9 +96,8 @@ public sealed partial class BoardManager : Match3Manager<BoardManager>, IEnumera
         boardSquaresController.SetSquares();
     }
 
-    public bool ApplyBattleRoyaleOverrides() =>
-        _battleRoyaleManager.IsJoinedAndActive(_battleRoyaleManager.currentEventInfo) && !_battleRoyaleManager.IsCompleted()
-        && _battleRoyaleManager.GetRemainingTime(_battleRoyaleManager.currentEventInfo) > 0;
+    /// <summary>Whether a live event dresses the board now, in the plain frame and the event's background.</summary>
+    public bool ApplyEventOverrides() => _levelEvents.DressesBoard();
 
     /// <summary>Whether the position lies in the area being played.</summary>
     public bool ValidatePosition(SquarePosition position) =>

@@ -37,13 +37,7 @@ public sealed class ServiceProvider : IInitializable, IDisposable
 
     [Inject] public Match3ResultTracker Match3ResultTracker { get; private set; } = null!;
 
-    [Inject] public WeeklyEventManager WeeklyEventManager { get; private set; } = null!;
-
-    [Inject] public BattleRoyaleManager BattleRoyaleManager { get; private set; } = null!;
-
-    [Inject] public PowerUpEventManager PowerUpEventManager { get; private set; } = null!;
-
-    [Inject] public PowerUpEventM3Helper PowerUpEventM3Helper { get; private set; } = null!;
+    [Inject] public IPowerUpScore PowerUpScore { get; private set; } = null!;
 
     [Inject] public CheatManager CheatManager { get; private set; } = null!;
 

@@ -282,7 +282,7 @@ public sealed partial class RainbowConsumer
             WaterManager.Instance.TryCreateWaterAt(target.SquarePosition, firing.Position);
             firing.OneHour?.AddToNumber(DiscoCatchScore());
             if (put && firing.PowerUpEvent is { } counter)
-                counter.AddToNumber(ServiceProvider.Instance.PowerUpEventM3Helper.GetPowerUpEventScore(firing.InitialType));
+                counter.AddToNumber(ServiceProvider.Instance.PowerUpScore.GetPowerUpEventScore(firing.InitialType));
         });
     }
 

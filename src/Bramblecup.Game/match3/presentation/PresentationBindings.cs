@@ -8,7 +8,6 @@ public static class PresentationBindings
         container.BindService<FixedLevelManager>();
         container.BindService<LevelProvider>();
         container.BindService<StreakManager>();
-        container.Bind<Bramblecup.Events.WeeklyEventAreaHelper>();
         container.BindService<Match3ResultTracker>();
     }
 }

@@ -338,7 +338,7 @@ public sealed class VipPassEventPopup : BasePopup
     }
 
     /// <summary>The VIP gifts of every reached grand stage not yet claimed, summed by kind; with none, the next chest to earn.</summary>
-    private (Stage Stage, List<ExchangeData> Rewards) GrandRewards(List<Stage> stages)
+    private (PassStage Stage, List<ExchangeData> Rewards) GrandRewards(List<PassStage> stages)
     {
         int last = _stageCount - 1;
         int stage = _vipPassEventManager.GetStage();
@@ -373,7 +373,7 @@ public sealed class VipPassEventPopup : BasePopup
     }
 
     /// <summary>Past the list the last stage stands for every later one, under that one's number.</summary>
-    private static Stage WithOrder(Stage stage, int order)
+    private static PassStage WithOrder(PassStage stage, int order)
     {
         var copy = stage.Copy();
         copy.Order = Math.Max(order, stage.Order);

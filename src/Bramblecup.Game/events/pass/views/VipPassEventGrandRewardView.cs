@@ -34,7 +34,7 @@ public sealed class VipPassEventGrandRewardView : VipPassEventRewardView
 
     public int StageOrder => _stageOrder;
 
-    public override void SetData(Stage stage, List<ExchangeData> rewardsData, bool isVipJar)
+    public override void SetData(PassStage stage, List<ExchangeData> rewardsData, bool isVipJar)
     {
         _stageOrder = Math.Max(stage.Order, _vipPassEventManager.GetStage());
         base.SetData(stage, rewardsData, true);

@@ -7,7 +7,7 @@ public abstract record VipItemData;
 
 /// <summary>One regular stage of the row; the last one also carries the grand chest.</summary>
 public sealed record VipStageViewData(
-    Stage Stage, List<ExchangeData> VipRewardsData, List<ExchangeData> FreeRewardsData, int LastShownStage, bool ShouldTriggerGrandReward) : VipItemData;
+    PassStage Stage, List<ExchangeData> VipRewardsData, List<ExchangeData> FreeRewardsData, int LastShownStage, bool ShouldTriggerGrandReward) : VipItemData;
 
 /// <summary>What the row's cells share: a tap on a cell, and the place where the last stage wants the grand chest.</summary>
 public sealed class VipStageViewContext

@@ -31,7 +31,7 @@ public abstract class VipPassEventRewardView : Component
     protected ICardsFallbackHelper _cardsFallbackHelper = null!;
 
     protected List<ExchangeData> _rewardsData = [];
-    protected Stage _stage = new();
+    protected PassStage _stage = new();
     protected bool _isVipJar;
     protected int _claimButtonReasonId;
 
@@ -108,7 +108,7 @@ public abstract class VipPassEventRewardView : Component
         (_vipPassEventManager, _exchangeManager, _popupManager, _signalBus, _uiTweenHelper, _cardsFallbackHelper, FlightHost) =
         (manager, exchanges, popups, signals, tweens, cardsFallback, flightHost);
 
-    public virtual void SetData(Stage stage, List<ExchangeData> rewardsData, bool isVipJar)
+    public virtual void SetData(PassStage stage, List<ExchangeData> rewardsData, bool isVipJar)
     {
         if (_stage.Order != stage.Order)
             IsVipActivationPresentationPlaying = false;
@@ -502,7 +502,7 @@ public sealed class VipPassEventVipRewardView : VipPassEventRewardView
 
     public void OpenOfferPopup() => _popupManager.Show<VipPassEventOfferPopup>();
 
-    public override void SetData(Stage stage, List<ExchangeData> rewardsData, bool isVipJar)
+    public override void SetData(PassStage stage, List<ExchangeData> rewardsData, bool isVipJar)
     {
         base.SetData(stage, rewardsData, true);
         bool listedScore = IsListedScore();

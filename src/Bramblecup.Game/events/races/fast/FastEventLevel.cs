@@ -7,6 +7,12 @@ public sealed class FastEventLevel : ILevelEvent
 {
     [Inject] private readonly FastEventManager _fastEvent = null!;
 
+    public void ListenFor(Listeners.EventTriggerListener triggers)
+    {
+        triggers.StartsWith<FastEventStartedSignal>();
+        triggers.EndsWith<FastEventRefreshUISignal>(GameEventType.FastEvent, signal => signal.eventTimerFinished);
+    }
+
     public void Win(LevelPlay play, LevelSuccessPopupParameters rewards)
     {
         int id = _fastEvent.HasJoinedAnyEvent();

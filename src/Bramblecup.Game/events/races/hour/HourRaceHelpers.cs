@@ -15,7 +15,7 @@ public sealed class OneHourEventHelper
 }
 
 /// <summary>The power-up race's points collected in the running level, from the power-ups of the race's kind.</summary>
-public sealed class PowerUpEventM3Helper
+public sealed class PowerUpEventM3Helper : IPowerUpScore
 {
     [Inject] private readonly LevelScoreManager _levelScoreManager = null!;
     [Inject] private readonly LevelManager _levelManager = null!;

@@ -23,6 +23,8 @@ public abstract class HourRaceLevel<TInfo, TData> : ILevelEvent
     /// <summary>What the board collected for the race in this level.</summary>
     protected abstract int Earned { get; }
 
+    public abstract void ListenFor(Listeners.EventTriggerListener triggers);
+
     public void Enter(LevelPlay play)
     {
         if (!Race.IsJoinedCurrentEvent())
@@ -67,6 +69,12 @@ public sealed class OneHourEventLevel : HourRaceLevel<OneHourEventInfo, OneHourE
 
     protected override int Earned => _items.earned;
 
+    public override void ListenFor(Listeners.EventTriggerListener triggers)
+    {
+        triggers.StartsWith<OneHourEventStartedSignal>();
+        triggers.EndsWith<OneHourEventRefreshUISignal>(GameEventType.OneHourEvent, signal => signal.eventTimerFinished);
+    }
+
     public override void ResetCollectedItems() => _items.Reset();
 
     protected override void Show(LevelSuccessPopupParameters rewards, int score) => rewards.OneHourEventScore = score;
@@ -85,6 +93,12 @@ public sealed class PowerUpEventLevel : HourRaceLevel<PowerUpEventInfo, PowerUpE
     protected override HourRaceManager<PowerUpEventInfo, PowerUpEventUserData> Race => _race;
 
     protected override int Earned => _items.earned;
+
+    public override void ListenFor(Listeners.EventTriggerListener triggers)
+    {
+        triggers.StartsWith<PowerUpEventStartedSignal>();
+        triggers.EndsWith<PowerUpEventRefreshUISignal>(GameEventType.PowerUpEvent, signal => signal.eventTimerFinished);
+    }
 
     public override void ResetCollectedItems() => _items.Reset();
 

@@ -10,6 +10,14 @@ public sealed class BattleRoyaleLevel : ILevelEvent
 {
     [Inject] private readonly BattleRoyaleManager _battleRoyale = null!;
 
+    public void ListenFor(Listeners.EventTriggerListener triggers) =>
+        triggers.EndsWith<BattleRoyaleEventRefreshUISignal>(GameEventType.BattleRoyaleEvent, signal => signal.eventTimerFinished);
+
+    /// <summary>A running race of the player's plays on its own board: the plain frame and the arena's background.</summary>
+    public bool DressesBoard() =>
+        _battleRoyale.IsJoinedAndActive(_battleRoyale.currentEventInfo) && !_battleRoyale.IsCompleted()
+        && _battleRoyale.GetRemainingTime(_battleRoyale.currentEventInfo) > 0;
+
     public void Enter(LevelPlay play)
     {
         if (play.Level.type.IsFixedLevelType() || !IsInBattleRoyale())

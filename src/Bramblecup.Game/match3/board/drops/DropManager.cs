@@ -9,9 +9,8 @@ public sealed partial class DropManager : Match3Manager<DropManager>
     private const int EndlessSupply = 5000;
 
     [Inject] private readonly IRemoteConfigWrapper _remoteConfigWrapper = null!;
-    [Inject] private readonly DropEventHelper _dropEventHelper = null!;
-    [Inject] private readonly PowerUpEventM3Helper _powerUpEventHelper = null!;
-    [Inject] private readonly WeeklyEventManager _weeklyEventManager = null!;
+    [Inject] private readonly IBerryDrops _berries = null!;
+    [Inject] private readonly IPowerUpScore _powerUpScore = null!;
     [Inject] private readonly StreakManager _streakManager = null!;
 
     private bool _isBeginReducedDropActive;
@@ -73,7 +72,7 @@ public sealed partial class DropManager : Match3Manager<DropManager>
         if (square.Drop is { } old)
         {
             if (old.isBerryActive)
-                _dropEventHelper.DecreaseCreated(square.pos.boardIndex, 1);
+                _berries.DecreaseCreated(square.pos.boardIndex, 1);
             LimitManager.Instance.DeleteFromCounter(old.type);
         }
         PlaceModel(square, dropType, isStable, holdsColorBack: false);
@@ -146,14 +145,14 @@ public sealed partial class DropManager : Match3Manager<DropManager>
     public bool IsBerryActivated(DropType dropType, SquarePosition squarePosition)
     {
         var levelHasBerries = Level.type == LevelType.Master || Level.type.IsFixedLevelType();
-        if (dropType != DropType.Color1 || !levelHasBerries || !_weeklyEventManager.IsEventActive(WeeklyEventType.DropEvent))
+        if (dropType != DropType.Color1 || !levelHasBerries || !_berries.IsActive)
             return false;
         if (!ShuffleManager.Instance.isShuffleActive)
-            return _dropEventHelper.GetBerryProbability(squarePosition.boardIndex) * 100 > PlayRandom.Range(0, 100);
+            return _berries.GetBerryProbability(squarePosition.boardIndex) * 100 > PlayRandom.Range(0, 100);
         if (ShuffleManager.Instance.berryCount < 1)
             return false;
         ShuffleManager.Instance.berryCount--;
-        _dropEventHelper.DecreaseCreated(squarePosition.boardIndex, 1);
+        _berries.DecreaseCreated(squarePosition.boardIndex, 1);
         return true;
     }
 
@@ -228,7 +227,7 @@ public sealed partial class DropManager : Match3Manager<DropManager>
         if (container.drop is not { } drop)
             return;
         if (drop.isBerryActive)
-            _dropEventHelper.RegisterBerryCreation(square.pos.boardIndex);
+            _berries.RegisterBerryCreation(square.pos.boardIndex);
         LimitManager.Instance.AddToCounter(square, drop.type);
     }
 
@@ -252,7 +251,7 @@ public sealed partial class DropManager : Match3Manager<DropManager>
     {
         if (!StateManager.Instance.IsPowerUpEventActivated(type))
             return;
-        var score = _powerUpEventHelper.GetPowerUpEventScore(type);
+        var score = _powerUpScore.GetPowerUpEventScore(type);
         StateManager.Instance.RegisterPowerUpEventMerge(score);
         StateManager.Instance.CreatePowerUpEventMergeTween(position, type, score);
     }

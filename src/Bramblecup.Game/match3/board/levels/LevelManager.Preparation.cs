@@ -6,8 +6,8 @@ public sealed partial class LevelManager
     private const int MostGoalsOfAPlainLevel = 4;
 
     [Inject] private readonly Match3ResultTracker _resultTracker = null!;
-    [Inject] private readonly DropEventHelper _dropEventHelper = null!;
-    [Inject] private readonly FishingEventManager _fishingEventManager = null!;
+    [Inject] private readonly IBerryDrops _berries = null!;
+    [Inject] private readonly List<ILevelEvent> _levelEvents = null!;
 
     /// <summary>The running level; none between levels.</summary>
     public LevelModel? currentLevel { get; private set; }
@@ -73,7 +73,7 @@ public sealed partial class LevelManager
         currentLevel = LevelModelFactory.Create(
             data, info, adjustment, _levelLoaderHelper.GetMoveLimitOverrideSettings(), GetLevelCollectionVersion(), moveLimitGroup);
         BoardManager.Instance.levelModel = currentLevel;
-        _dropEventHelper.InitDropEvent(data, info.type, info.difficultyType);
+        _berries.InitDropEvent(data, info.type, info.difficultyType);
         LevelModelFactory.CreateDrops(currentLevel, data);
         return LevelModelFactory.CreateObstacles(currentLevel, data);
     }
@@ -164,6 +164,7 @@ public sealed partial class LevelManager
         var targets = TargetManager.Instance;
         targets.LevelNameView.Node.SetActive(!type.IsFixedLevelType());
         targets.LevelTranslationView.SetActive(!type.IsFixedLevelType());
-        targets.LevelNameView.Set((type == LevelType.Fish ? _fishingEventManager.GetActiveVisibleLevel() : GetLevel()).ToString());
+        int? shown = _levelEvents.Select(levelEvent => levelEvent.ShownLevelNumber(type)).FirstOrDefault(number => number is not null);
+        targets.LevelNameView.Set((shown ?? GetLevel()).ToString());
     }
 }

@@ -15,6 +15,7 @@ public sealed class LevelEnding : Component
     [Inject] private readonly PopupManager _popupManager = null!;
     [Inject] private readonly PaymentPopups _paymentPopups = null!;
     [Inject] private readonly ForcedReturn _forcedReturn = null!;
+    [Inject] private readonly LevelEvents _levelEvents = null!;
 
     private PanicSettings _panic = new();
     private LevelModel _level = null!;
@@ -93,11 +94,7 @@ public sealed class LevelEnding : Component
             Pool.Despawn(flight);
         CommitExtraCoins();
 
-        if (_level.type == LevelType.Fish)
-        {
-            _popupManager.Show<FishLevelSuccessPopup>()?.Init(Rewards.coin, Rewards.extraCoin);
-        }
-        else
+        if (!_levelEvents.ShowOwnSuccess(_level, Rewards))
         {
             FillTipJar();
             Rewards.disableNextLevel = _forcedReturn.IsForcedAtLevelEnd;

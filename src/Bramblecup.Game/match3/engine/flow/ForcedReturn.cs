@@ -1,4 +1,3 @@
-using Bramblecup.VIPPassEvent;
 namespace Match3;
 
 /// <summary>
@@ -37,13 +36,7 @@ public sealed class ForcedReturn
     [Inject] private readonly TemporaryDataBuffer _buffer = null!;
     [Inject] private readonly EventTriggerListener _eventTriggerListener = null!;
     [Inject] private readonly ChainOfferManager _chainOfferManager = null!;
-    [Inject] private readonly TournamentManager _tournament = null!;
-    [Inject] private readonly VipPassEventManager _pass = null!;
-    [Inject] private readonly DesignEventManager _design = null!;
-    [Inject] private readonly FastEventManager _fast = null!;
-    [Inject] private readonly OneHourEventManager _oneHour = null!;
-    [Inject] private readonly BattleRoyaleManager _battleRoyale = null!;
-    [Inject] private readonly PowerUpEventManager _powerUp = null!;
+    [Inject] private readonly List<ILevelFlowEvent> _events = null!;
 
     public bool IsForced { get; private set; }
 
@@ -62,7 +55,8 @@ public sealed class ForcedReturn
 
     public void Force() => IsForced = true;
 
-    public bool Check() => Check([_tournament, _pass, _design, _fast, _oneHour, _battleRoyale, _powerUp]);
+    /// <summary>Asks the events in the order of their bindings.</summary>
+    public bool Check() => Check(_events);
 
     internal bool Check(IEnumerable<IGameEvent> events)
     {

@@ -12,7 +12,7 @@ public sealed class LevelStreaks
 
     [Inject] private readonly StreakManager _streakManager = null!;
     [Inject] private readonly ProfileLevelHelper _profile = null!;
-    [Inject] private readonly TournamentManager _tournamentManager = null!;
+    [Inject] private readonly List<ILevelEvent> _events = null!;
     [Inject] private readonly ClanScoreManager _clanScoreManager = null!;
     [Inject] private readonly ConfigurationManager _configurationManager = null!;
     [Inject] private readonly Match3ResultTracker _resultTracker = null!;
@@ -29,13 +29,10 @@ public sealed class LevelStreaks
         if (_streakManager.IsDefaultStreakApplicable(level))
             Preserve(StreakType.Default);
 
-        if (level.type.CanCollectEventReward())
-        {
-            if (_tournamentManager.IsTournamentActive() && _tournamentManager.MeetsLevelRequirement() && _tournamentManager.IsJoined())
-                Preserve(StreakType.Tournament);
-            if (_clanScoreManager.GetLeagueScoreToAdd(level.levelNo, out _) > 0)
-                Preserve(StreakType.ClanRace);
-        }
+        foreach (var streak in _events.Select(levelEvent => levelEvent.KeptStreak(level)).OfType<StreakType>())
+            Preserve(streak);
+        if (level.type.CanCollectEventReward() && _clanScoreManager.GetLeagueScoreToAdd(level.levelNo, out _) > 0)
+            Preserve(StreakType.ClanRace);
 
         _profile.ResetStreakProperties();
         if (!level.type.CanLoseStreak())

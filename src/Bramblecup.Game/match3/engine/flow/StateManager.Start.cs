@@ -60,15 +60,10 @@ public sealed partial class StateManager
     {
         _startedLevel = Level;
         if (Level.type == LevelType.Fish)
-        {
             SpendLife(LevelReasons.BaitSpent, ScoreType.FishBait);
-            if (_fishingEventManager.GetFishBaits() <= 0)
-                _fishingEventManager.CommitResetFishingEventLevel();
-        }
         else if (!Level.type.IsFixedLevelType())
-        {
             SpendLife(LevelReasons.LifeSpent, ScoreType.Life);
-        }
+        _events.EntryPaid(Level);
 
         _temporaryDataBuffer.AddToBuffer(ForcedReturn.SessionPlayCountKey, 1);
         _levelSignals.FireLevelStarted(Level.levelNo, Level.type.ToString(), Level.difficultyType.ToString());

@@ -19,7 +19,6 @@ public sealed partial class StateManager : Match3Manager<StateManager>
     [Inject] private readonly Match3ResultTracker _match3ResultTracker = null!;
     [Inject] private readonly TemporaryDataBuffer _temporaryDataBuffer = null!;
     [Inject] private readonly LevelToDomainSignalMapper _levelSignals = null!;
-    [Inject] private readonly FishingEventManager _fishingEventManager = null!;
     [Inject] private readonly LevelStreaks _streaks = null!;
     [Inject] private readonly LevelEvents _events = null!;
     [Inject] private readonly ForcedReturn _forcedReturn = null!;

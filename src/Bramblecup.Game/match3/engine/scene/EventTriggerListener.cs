@@ -1,12 +1,12 @@
 using Bramblecup.Cards;
-using Bramblecup.VIPPassEvent;
+using Match3;
 
 namespace Listeners;
 
 /// <summary>
 /// Notes the live events that start or end while a level is played, so that the level's end can send the player to the main scene,
 /// where an ended event hands out its rewards. An ended event leaves its "_trigger_complete" flag in the shared buffer for the
-/// main scene's button of that event.
+/// main scene's button of that event. The live events name their own signals, through <see cref="ILevelEvent.ListenFor"/>.
 /// </summary>
 public sealed class EventTriggerListener : Component
 {
@@ -14,6 +14,10 @@ public sealed class EventTriggerListener : Component
 
     [Inject(Optional = true)] private readonly SignalBus? _signalBus = null;
     [Inject] private readonly TemporaryDataBuffer _temporaryDataBuffer = null!;
+    [Inject] private readonly List<ILevelEvent> _events = null!;
+
+    /// <summary>Ends the subscriptions whose handlers hold an event's own part, which are no methods of this listener.</summary>
+    private readonly List<Action> _endings = [];
 
     public bool _eventStarted;
     public bool _eventEnded;
@@ -39,27 +43,41 @@ public sealed class EventTriggerListener : Component
         if (_signalBus is not { } bus)
             return;
 
-        bus.Subscribe<VipPassEventStartSignal>(OnEventStarted);
-        bus.Subscribe<WeeklyEventStartedSignal>(OnEventStarted);
         bus.Subscribe<ChainOfferStartSignal>(OnEventStarted);
-        bus.Subscribe<DesignEventStartedSignal>(OnDesignEventStarted);
-        bus.Subscribe<TournamentStartedSignal>(OnEventStarted);
-        bus.Subscribe<FastEventStartedSignal>(OnEventStarted);
-        bus.Subscribe<OneHourEventStartedSignal>(OnEventStarted);
-        bus.Subscribe<PowerUpEventStartedSignal>(OnEventStarted);
         bus.Subscribe<CascadeProgressModelCreatedSignal>(OnEventStarted);
         bus.Subscribe<AlbumEventStartedSignal>(OnEventStarted);
-        bus.Subscribe<DesignEventFinishedSignal>(OnDesignEventFinished);
         bus.Subscribe<CascadeProgressModelRemovedSignal>(OnCascadeRemoved);
         bus.Subscribe<AlbumEventFinishedSignal>(OnAlbumFinished);
-        bus.Subscribe<TournamentFinishedSignal>(OnTournamentFinished);
-        bus.Subscribe<FastEventRefreshUISignal>(signal => OnTimerEnded(GameEventType.FastEvent, signal.eventTimerFinished));
-        bus.Subscribe<OneHourEventRefreshUISignal>(signal => OnTimerEnded(GameEventType.OneHourEvent, signal.eventTimerFinished));
-        bus.Subscribe<PowerUpEventRefreshUISignal>(signal => OnTimerEnded(GameEventType.PowerUpEvent, signal.eventTimerFinished));
-        bus.Subscribe<BattleRoyaleEventRefreshUISignal>(signal => OnTimerEnded(GameEventType.BattleRoyaleEvent, signal.eventTimerFinished));
+        foreach (var levelEvent in _events)
+            levelEvent.ListenFor(this);
     }
 
-    protected override void OnDestroy() => _signalBus?.UnsubscribeAll(this);
+    /// <summary>An event started at this signal.</summary>
+    public void StartsWith<TSignal>() => _signalBus?.Subscribe<TSignal>(OnEventStarted);
+
+    /// <summary>An event started at this signal, and an earlier one's finish, kept for the cafe, is forgotten.</summary>
+    public void StartsAnewWith<TSignal>() => _signalBus?.Subscribe<TSignal>(OnDesignEventStarted);
+
+    /// <summary>An event finished at this signal; the finish is kept for the cafe until the event starts anew.</summary>
+    public void FinishesWith<TSignal>() => _signalBus?.Subscribe<TSignal>(OnDesignEventFinished);
+
+    /// <summary>The event of this type ended at this signal when <paramref name="timerFinished"/> says that its time ran out.</summary>
+    public void EndsWith<TSignal>(GameEventType type, Func<TSignal, bool> timerFinished)
+    {
+        if (_signalBus is not { } bus)
+            return;
+
+        Action<TSignal> handler = signal => OnTimerEnded(type, timerFinished(signal));
+        bus.Subscribe(handler);
+        _endings.Add(() => bus.Unsubscribe(handler));
+    }
+
+    protected override void OnDestroy()
+    {
+        _signalBus?.UnsubscribeAll(this);
+        _endings.ForEach(end => end());
+        _endings.Clear();
+    }
 
     private void OnEventStarted() => _eventStarted = true;
 
@@ -88,8 +106,6 @@ public sealed class EventTriggerListener : Component
         _temporaryDataBuffer.SetBuffer(GameEventType.CollectibleCards.CompleteTriggerKey(), 1);
         _isCollectibleCardsFinished = _eventEnded = true;
     }
-
-    private void OnTournamentFinished() => OnTimerEnded(GameEventType.Tournament, true);
 
     private void OnTimerEnded(GameEventType type, bool timerFinished)
     {

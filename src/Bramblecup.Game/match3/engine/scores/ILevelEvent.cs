@@ -10,6 +10,23 @@ public interface ILevelEvent
     /// <summary>The moves that the event adds to a level of this type, or takes from it, before the move count is scaled.</summary>
     int MoveAdjustment(LevelType type) => 0;
 
+    /// <summary>The number that the board shows for a level of this type in place of the player's own level; none to keep that.</summary>
+    int? ShownLevelNumber(LevelType type) => null;
+
+    /// <summary>Whether the board wears the event's own look now: the plain frame and the event's background.</summary>
+    bool DressesBoard() => false;
+
+    /// <summary>A streak that the event sets aside while the level runs, so that a win brings it back one longer; none for no streak.</summary>
+    StreakType? KeptStreak(LevelModel level) => null;
+
+    /// <summary>
+    /// Names the signals at which the event starts or ends, so that a level that is played meanwhile can send the player to the cafe at
+    /// its end. Called once for each level's listener.
+    /// </summary>
+    void ListenFor(Listeners.EventTriggerListener triggers)
+    {
+    }
+
     /// <summary>The level was loaded; its board has not come in yet.</summary>
     void Enter(LevelPlay play)
     {
@@ -17,6 +34,11 @@ public interface ILevelEvent
 
     /// <summary>The board has come in and is checked for its first moves.</summary>
     void Started(LevelPlay play)
+    {
+    }
+
+    /// <summary>The level's entry was paid for: a life, or a bait on the event's own levels.</summary>
+    void EntryPaid(LevelPlay play)
     {
     }
 
@@ -29,6 +51,9 @@ public interface ILevelEvent
     void Win(LevelPlay play, LevelSuccessPopupParameters rewards)
     {
     }
+
+    /// <summary>Shows the won level's end on a screen of the event's own, in place of the success popup; true when it did.</summary>
+    bool ShowOwnSuccess(LevelPlay play, LevelSuccessPopupParameters rewards) => false;
 
     /// <summary>The won level's ending is about to play, and the player has moved on along the line of levels.</summary>
     void Advanced(LevelPlay play, LevelSuccessPopupParameters rewards)

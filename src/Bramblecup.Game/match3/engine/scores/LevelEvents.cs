@@ -14,6 +14,17 @@ public sealed class LevelEvents
 
     public void Started(LevelModel level) => Each(level, (levelEvent, play) => levelEvent.Started(play));
 
+    public void EntryPaid(LevelModel level) => Each(level, (levelEvent, play) => levelEvent.EntryPaid(play));
+
+    public bool DressesBoard() => _events.Any(levelEvent => levelEvent.DressesBoard());
+
+    /// <summary>Asks the events in order; the first that shows the end on its own screen is the only one asked.</summary>
+    public bool ShowOwnSuccess(LevelModel level, LevelSuccessPopupParameters rewards)
+    {
+        var play = Play(level);
+        return _events.Any(levelEvent => levelEvent.ShowOwnSuccess(play, rewards));
+    }
+
     public void ResetCollectedItems() => _events.ForEach(levelEvent => levelEvent.ResetCollectedItems());
 
     public void Win(LevelModel level, LevelSuccessPopupParameters rewards) =>
@@ -24,9 +35,11 @@ public sealed class LevelEvents
 
     public void Lose(LevelModel level, bool wasPlayed) => Each(level, (levelEvent, play) => levelEvent.Lose(play, wasPlayed));
 
+    private LevelPlay Play(LevelModel level) => new(level, _streaks, _forcedReturn);
+
     private void Each(LevelModel level, Action<ILevelEvent, LevelPlay> call)
     {
-        var play = new LevelPlay(level, _streaks, _forcedReturn);
+        var play = Play(level);
         foreach (var levelEvent in _events)
             call(levelEvent, play);
     }

@@ -7,7 +7,7 @@ namespace Match3;
 public sealed class ShuffleManager : Match3Manager<ShuffleManager>
 {
     [Inject] private readonly IRemoteConfigWrapper _remoteConfigWrapper = null!;
-    [Inject] private readonly DropEventHelper _dropEventHelper = null!;
+    [Inject] private readonly IBerryDrops _berries = null!;
 
     private readonly OrderedDictionary<SquarePosition, DropController> _oldViews = [];
     private ShuffleFlight _flight = null!;
@@ -46,12 +46,12 @@ public sealed class ShuffleManager : Match3Manager<ShuffleManager>
         _oldViews.Clear();
         squares.ForEach(DetachOldView);
 
-        berryCount = _dropEventHelper.GetCreatedBerry();
+        berryCount = _berries.GetCreatedBerry();
         squares.ForEach(square => Recolour(square, DropType.RandomColor));
         if (!HintManager.Instance.AnySwapLeft())
             PutMatch(squares);
         if (berryCount > 0)
-            _dropEventHelper.DecreaseCreated(berryCount);
+            _berries.DecreaseCreated(berryCount);
         PlaceLadybugs(squares, ladybugs);
 
         squares.ForEach(square => ViewAt(square).Hide());

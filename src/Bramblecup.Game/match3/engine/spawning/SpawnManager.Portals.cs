@@ -8,7 +8,7 @@ public sealed partial class SpawnManager
     /// <summary>The fall-curve keys of one row, which the item has already used up while sinking in.</summary>
     private const int CurveKeysPerRow = 4;
 
-    [Inject] private readonly DropEventHelper _dropEventHelper = null!;
+    [Inject] private readonly IBerryDrops _berries = null!;
 
     private readonly Dictionary<SquarePosition, Portal> _portalsByEntry = [];
     private readonly Dictionary<SquarePosition, Portal> _portalsByExit = [];
@@ -140,7 +140,7 @@ public sealed partial class SpawnManager
         var copy = position.Square.Drop!;
         var controller = ContainerManager.Instance.GetContainerController(position)!.dropController!;
         if (copy.isBerryActive)
-            _dropEventHelper.DecreaseCreated(position.boardIndex, 1);
+            _berries.DecreaseCreated(position.boardIndex, 1);
 
         copy.isBerryActive = original.isBerryActive;
         copy.isBugActive = original.isBugActive;
