@@ -130,7 +130,7 @@ public sealed class ScrewPlayTests : ScrewFixture
     public void Plates_of_different_layers_pass_each_other_and_a_plate_on_one_screw_swings_until_a_plate_of_its_own_layer_stops_it()
     {
         Open(content: Level(5, 1, ["red", "blue"],
-            Plate(0, 0, 0, 1, 1, (0, "red")),
+            Plate(0, 0.9f, -1.4f, 1, 1, (0, "red")),
             Plate(1, 0, 0.4f, 3, 0.8f, (-1.1f, "blue"), (1.1f, "blue")),
             Plate(1, -1.3f, -1.5f, 0.8f, 0.8f, (0, "blue")),
             Plate(2, 2.6f, 0.4f, 0.8f, 0.8f, (0, "red")),
@@ -142,13 +142,14 @@ public sealed class ScrewPlayTests : ScrewFixture
         Assert.False(layers.IsIgnored(bar.Collider!, stop.Collider!));
         Assert.False(layers.IsIgnored(At(2, 0, 0).Collider!, At(2, 1, 0)._parentPlate!.Collider!));
 
-        // Left on its right screw, the bar turns down through the plate of the layer below until the small plate of its own layer stops it.
+        // Left on its left screw, the bar turns down through the plate of the layer below until the small plate of its own layer stops it.
         Tap(At(1, 0, 1), settle: false);
         StepUntil(() => bar.Node.Get<PlateSwing>()!.IsSwinging);
         StepSeconds(3);
-        Assert.InRange(bar.Node.Angle, -80, -10);
+        // The plate below lies across its way at about 40 degrees down; the small plate stops it short of hanging straight.
+        Assert.InRange(bar.Node.Angle, -85, -55);
+        Assert.False(bar.Node.Get<PlateSwing>()!.IsSwinging);
         Assert.False(PlateShapes.Overlap(bar.Collider!, stop.Collider!));
-        Assert.True(PlateShapes.Overlap(bar.Collider!, under.Collider!) || bar.Node.Angle < -30);
     }
 
     [Fact]
