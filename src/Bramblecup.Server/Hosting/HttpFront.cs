@@ -146,6 +146,13 @@ internal sealed class HttpFront(BackendApp app, ServerOptions options, Faults fa
         string? id = headers[RequestIdHeader] is [{ Length: > 0 } given] ? given : null;
         string body = await ReadBodyAsync(context.Request);
         List<ServedRequest> served = [];
+        bool isBatch = context.Request.Method == "POST" && TargetOf(context) == "/batch";
+        if (isBatch ? faults.RefusesBatch(body) : faults.TakeCallRefusal(context.Request.Method, TargetOf(context)))
+        {
+            Report(context, StatusCodes.Status500InternalServerError);
+            await WriteAsync(context, ApiReply.Failure(ApiError.Internal()));
+            return;
+        }
 
         // A request id that the repeat log could not keep would let a repeat run twice: the client hears of it instead.
         ApiReply reply;

@@ -70,6 +70,18 @@ internal static class BackendSteps
         run.Backend.Server.Faults.Downloads[prefix] = fault;
     }
 
+    /// <summary>Refuses whole, with 500, every batch whose body holds the text, until "backend take batches".</summary>
+    [Step("backend refuse batches holding")]
+    private static void RefuseBatches(ScenarioRun run, string text) => run.Backend.Server.Faults.RefusedBatches[text] = true;
+
+    [Step("backend take batches")]
+    private static void TakeBatches(ScenarioRun run) => run.Backend.Server.Faults.RefusedBatches.Clear();
+
+    /// <summary>Refuses with 500 the next call outside a batch of the method whose target holds the text: backend refuse next GET "/data".</summary>
+    [Step("backend refuse next")]
+    private static void RefuseNextCall(ScenarioRun run, string method, string text) =>
+        run.Backend.Server.Faults.RefusedCalls.AddOrUpdate((method, text), 1, (_, left) => left + 1);
+
     [Step("downloads work")]
     private static void MendDownloads(ScenarioRun run) => run.Backend.Server.Faults.Downloads.Clear();
 
