@@ -2,6 +2,8 @@ using Bramblecup.Social;
 using Bramblecup.Tests.App;
 using Newtonsoft.Json.Linq;
 using Scripts.Frames;
+using Vexmoor.ExchangeModule;
+using Vexmoor.InventoryModule;
 using Vexmoor.SocialModule.Google;
 
 namespace Bramblecup.Tests.Social;
@@ -41,5 +43,28 @@ public sealed class SocialLoginTests : AppTest
         Assert.Equal([SocialApiResponseState.Error], answers);
         Assert.False(api.IsActive);
         Assert.Equal(1, Logged("Error - Token exchange failed"));
+    }
+
+    [Fact]
+    public void AFailingListenerOfANewConnectionIsReportedAndTheRewardStays()
+    {
+        Launch();
+        var inventory = Get<InventoryManager>();
+        int coins = inventory.GetValue(ExchangeType.Score, (int)ScoreType.Coin);
+        VendorHandler.NewVendorConnected += Fails;
+        try
+        {
+            Get<IVendorHandler>().giveReward(VendorType.fb);
+        }
+        finally
+        {
+            VendorHandler.NewVendorConnected -= Fails;
+        }
+
+        Step();
+        Assert.Equal(coins + 1000, inventory.GetValue(ExchangeType.Score, (int)ScoreType.Coin));
+        Assert.Equal(1, Logged("A listener of a new social connection failed."));
+
+        static void Fails(VendorType vendor) => throw new InvalidOperationException("A listener fails at " + vendor);
     }
 }
