@@ -8,6 +8,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Bramblecup.Server;
 using Bramblecup.Server.Configuration;
+using Bramblecup.Server.Operations;
 using Npgsql;
 
 namespace Bramblecup.Tool.Benchmarks;
@@ -56,6 +57,12 @@ internal sealed class ServerLoadBenchmark : IBenchmark
         var figures = new List<Figure>();
         foreach (string mode in modes)
         {
+            if (mode == "season")
+            {
+                figures.AddRange(SeasonMoments(runs, postgres, counts));
+                continue;
+            }
+
             bool isClosed = mode == "closed";
             string size = isClosed ? "conns" : "clients";
             var table = new StringBuilder($"{mode + " loop",-12}{size,8}{"req/s",9}{"p50 ms",9}{"p99 ms",9}{"errors",8}{"twice",7}{(kills > 0 ? $"{"kills",7}{"acked",8}{"lost",7}{"answered",9}" : "")}{(isClosed && postgres is not null ? "  lock waits seen (samples)" : "")}\n");
@@ -96,6 +103,53 @@ internal sealed class ServerLoadBenchmark : IBenchmark
         return figures;
     }
 
+    /// <summary>
+    /// The season's moments: once the players have their clans, the server's clock is moved to the end of the race and then to the
+    /// next season's start, and each time <see cref="SeasonCallers"/> players of as many clans send their race points at once, as
+    /// players that win a level at that moment do. The table counts the calls answered, those told to try again and the slowest.
+    /// </summary>
+    private static IEnumerable<Figure> SeasonMoments(List<(string Engine, int Servers)> runs, string? postgres, int[] counts)
+    {
+        var figures = new List<Figure>();
+        var table = new StringBuilder($"{"season",-12}{"clients",8}{"moment",8}{"calls",7}{"ok",6}{"503",6}{"other",7}{"p50 ms",9}{"max ms",9}  season after\n");
+        foreach (int clients in counts)
+        {
+            foreach (var (engine, servers) in runs)
+            {
+                foreach (var (moment, calls) in RunSeason(engine == "postgres" ? postgres : null, servers, clients))
+                {
+                    string name = $"{engine}{(servers > 1 ? "_pair" : "")}.season{clients}.{moment}";
+                    figures.AddRange(
+                    [
+                        new($"{name}.ok", calls.Ok, "count"), new($"{name}.busy", calls.Busy, "count"), new($"{name}.max_ms", calls.Slowest, "ms"),
+                    ]);
+                    table.Append(CultureInfo.InvariantCulture, $"{engine + (servers > 1 ? " x2" : ""),-12}{clients,8}{moment,8}{calls.Calls,7}{calls.Ok,6}{calls.Busy,6}{calls.Calls - calls.Ok - calls.Busy,7}{calls.Median,9:F0}{calls.Slowest,9:F0}  {calls.After}\n");
+                }
+            }
+        }
+
+        Console.Error.Write(table);
+        return figures;
+    }
+
+    /// <summary>Players of this many clans send their points at each of the season's moments.</summary>
+    private const int SeasonCallers = 40;
+
+    /// <param name="After">The current season once the calls are answered, which shows that the moment was met.</param>
+    private sealed record SeasonCalls(int Calls, int Ok, int Busy, double Median, double Slowest, string After);
+
+    private static List<(string Moment, SeasonCalls Calls)> RunSeason(string? postgres, int servers, int clients) =>
+        WithServers(postgres, servers, (engine, folder, _, endpoints) =>
+        {
+            // The game's own backend lives its simulated community too, which a moved clock has to catch up.
+            if (Setting("BRAMBLECUP_LOAD_COMMUNITY", "off") == "on")
+                Operate(engine, folder, "community", "on");
+
+            var client = ClientConfiguration.Load(Path.Combine(folder, "secrets.json"));
+            var load = new Load(endpoints, client, clients, TimeSpan.Zero, 0, null);
+            return load.RunSeason(folder).GetAwaiter().GetResult();
+        });
+
     private static int[] Numbers(string name, string fallback) =>
         Setting(name, fallback).Split(',').Select(number => int.Parse(number, CultureInfo.InvariantCulture)).ToArray();
 
@@ -128,22 +182,9 @@ internal sealed class ServerLoadBenchmark : IBenchmark
         public string? LockWaits { get; init; }
     }
 
-    private static Result RunOnce(string? postgres, int servers, int clients, TimeSpan duration, int kills, bool isClosed)
-    {
-        string folder = Directory.CreateTempSubdirectory("bramblecup-load-").FullName;
-        string? database = postgres is null ? null : NewDatabase(postgres);
-        var processes = new List<Process>();
-        try
+    private static Result RunOnce(string? postgres, int servers, int clients, TimeSpan duration, int kills, bool isClosed) =>
+        WithServers(postgres, servers, (engine, folder, processes, endpoints) =>
         {
-            string[] engine = database is null ? [] : ["--database", database];
-            var endpoints = new List<string>();
-            for (int index = 0; index < servers; index++)
-            {
-                var (process, endpoint) = StartServer(engine, folder, "127.0.0.1:0");
-                processes.Add(process);
-                endpoints.Add(endpoint);
-            }
-
             // The killer takes the lone server down with SIGKILL at random moments and starts it again on the same port and data.
             Func<Task>? killOnce = null;
             if (kills > 0 && servers == 1)
@@ -173,8 +214,34 @@ internal sealed class ServerLoadBenchmark : IBenchmark
             }
 
             var client = ClientConfiguration.Load(Path.Combine(folder, "secrets.json"));
+            // On PostgreSQL the servers' options end with their database's connection string.
+            string? database = engine is [.., var connection] ? connection : null;
             var load = new Load(endpoints, client, clients, duration, killOnce is null ? 0 : kills, killOnce) { IsClosed = isClosed, Database = isClosed ? database : null };
             return load.Run().GetAwaiter().GetResult();
+        });
+
+    /// <summary>
+    /// Starts the servers on a new folder and, on PostgreSQL, a new database, does the work, and then stops them and removes both. A
+    /// server that the work starts again takes its place in the list.
+    /// </summary>
+    /// <param name="work">Is given the servers' options of the engine, their folder, their processes and their addresses.</param>
+    private static T WithServers<T>(string? postgres, int servers, Func<string[], string, List<Process>, List<string>, T> work)
+    {
+        string folder = Directory.CreateTempSubdirectory("bramblecup-load-").FullName;
+        string? database = postgres is null ? null : NewDatabase(postgres);
+        var processes = new List<Process>();
+        try
+        {
+            string[] engine = database is null ? [] : ["--database", database];
+            var endpoints = new List<string>();
+            for (int index = 0; index < servers; index++)
+            {
+                var (process, endpoint) = StartServer(engine, folder, "127.0.0.1:0");
+                processes.Add(process);
+                endpoints.Add(endpoint);
+            }
+
+            return work(engine, folder, processes, endpoints);
         }
         finally
         {
@@ -197,6 +264,20 @@ internal sealed class ServerLoadBenchmark : IBenchmark
                 DropDatabase(postgres!, database);
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    /// <summary>Runs an operator's command on the servers' folder and database.</summary>
+    private static void Operate(string[] engine, string folder, params string[] command)
+    {
+        using var process = Process.Start(new ProcessStartInfo("dotnet", [typeof(BackendApp).Assembly.Location, .. engine, "--data", folder, .. command])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        })!;
+        string said = process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0)
+            throw new UserFacingException($"'{string.Join(' ', command)}' failed: {said}");
     }
 
     private static (Process Process, string Endpoint) StartServer(string[] engine, string folder, string listen)
@@ -251,6 +332,7 @@ internal sealed class ServerLoadBenchmark : IBenchmark
         { BaseAddress = new Uri(endpoint), Timeout = TimeSpan.FromSeconds(60) });
 
         private readonly ConcurrentBag<double> _latencies = [];
+        private readonly ConcurrentDictionary<int, int> _statuses = new();
         private readonly ConcurrentQueue<string> _errors = new();
         private readonly ConcurrentQueue<string> _answered = new();
         private readonly ConcurrentDictionary<int, TaskCompletionSource<(string Clan, string Counter)>> _clans = new();
@@ -313,6 +395,38 @@ internal sealed class ServerLoadBenchmark : IBenchmark
             foreach (var server in _servers)
                 server.Dispose();
             return new(sorted.Count / seconds, Percentile(0.5), Percentile(0.99), _errorCount, _settledTwice, [.. (_answered.IsEmpty ? _errors : _answered).Take(5)]) { Kills = _kills, Lost = lost, Checked = looked, Answered = _answeredErrors, LockWaits = Database is null ? null : lockWaits };
+        }
+
+        /// <summary>The players take their clans, and then meet the race's end and the next season's start, each on a moved clock.</summary>
+        public async Task<List<(string Moment, SeasonCalls Calls)>> RunSeason(string folder)
+        {
+            var players = Enumerable.Range(0, clients).Select(index => new Player(this, _servers[index % _servers.Count], index)).ToList();
+            await Together(players, player => player.SetUp());
+            var reader = players[0];
+            long end = (long)(await reader.Call(HttpMethod.Get, $"{App}/seasons/current", null))!["endTime"]!;
+            long start = (long)(await reader.Call(HttpMethod.Get, $"{App}/seasons/next", null))!["startTime"]!;
+            var callers = players.Where((_, index) => index % ClanSize == 0).Take(SeasonCallers).ToList();
+            var moments = new List<(string, SeasonCalls)>();
+            foreach (var (moment, at) in new[] { ("end", end), ("start", start) })
+            {
+                // Every server takes the moved clock within a second.
+                OperatorClock.WriteOffset(folder, TimeSpan.FromSeconds(at + 1 - DateTimeOffset.UtcNow.ToUnixTimeSeconds()));
+                await Task.Delay(TimeSpan.FromSeconds(1.5));
+                _statuses.Clear();
+                _latencies.Clear();
+                _measuring = true;
+                await Task.WhenAll(callers.Select(player => player.SendRacePoints()));
+                _measuring = false;
+                var sorted = _latencies.Order().ToList();
+                var after = await reader.Call(HttpMethod.Get, $"{App}/seasons/current", null);
+                moments.Add((moment, new SeasonCalls(
+                    sorted.Count, _statuses.GetValueOrDefault(200), _statuses.GetValueOrDefault(503), sorted.Count == 0 ? 0 : sorted[sorted.Count / 2], sorted.Count == 0 ? 0 : sorted[^1],
+                    $"{after?["id"]} {after?["status"]}")));
+            }
+
+            foreach (var server in _servers)
+                server.Dispose();
+            return moments;
         }
 
         /// <summary>
@@ -537,6 +651,10 @@ internal sealed class ServerLoadBenchmark : IBenchmark
                     Interlocked.Increment(ref load._settledTwice);
             }
 
+            /// <summary>The clan race's points of a won level, once.</summary>
+            public Task<JsonNode?> SendRacePoints() =>
+                Call(HttpMethod.Put, $"{Clans}/{_clan}/counters/{_counter}/tasks/0/progress?force=0", new { value = 1 });
+
             /// <summary>What a won level sends: the save, the clan race's points and the tournament's.</summary>
             private async Task WinLevel(int tick)
             {
@@ -665,7 +783,10 @@ internal sealed class ServerLoadBenchmark : IBenchmark
                     string text = await response.Content.ReadAsStringAsync();
                     double milliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                     if (load._measuring)
+                    {
                         load._latencies.Add(milliseconds);
+                        load._statuses.AddOrUpdate((int)response.StatusCode, 1, (_, count) => count + 1);
+                    }
                     if (allowMissing && (int)response.StatusCode == 404)
                         return (null, false);
                     if (mayRepeat && (int)response.StatusCode == 503)
