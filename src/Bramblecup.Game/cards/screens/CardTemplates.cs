@@ -303,7 +303,9 @@ internal static class CardTemplates
             Row(popup.TimeDifference, Spring(), SmallPrint("cards.duplicatesPopup.points"), Icon("cards/duplicate_point", 80), popup.DuplicatePointAmount)
                 .FillWidth(),
             popup.GridContentTop,
-            popup.GridContentBottom);
+            popup.GridContentBottom,
+            // A player who arrives with no points learns how to earn them, and where packs come from meanwhile.
+            SmallPrint(DuplicateStorePopup.HowToEarnKey).Named("HowToEarn").Wide(1080));
     }, width: 1180);
 
     [Template(DuplicateStorePackView.TemplatePath)]

@@ -7,6 +7,7 @@ public sealed class DuplicateStorePopup : CoveringPopup
 {
     public const string PackViewTooltipLocalizationKey = "ui.popup.dupstore.cardpack";
     public const string TitleKey = "cards.duplicatesPopup.title";
+    public const string HowToEarnKey = "cards.duplicatesPopup.howToEarn";
     public const int MaxPackViews = 6;
     private const int PacksPerRow = 3;
 
