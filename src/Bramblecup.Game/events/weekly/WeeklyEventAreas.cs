@@ -8,6 +8,9 @@ namespace Bramblecup.Events;
 /// </summary>
 public sealed class WeeklyEventAreas : ILevelEventAreas
 {
+    /// <summary>The room between the weekly reward area's cards, as its column leaves it.</summary>
+    private const float SideCardGap = 8;
+
     [Inject] private readonly WeeklyEventManager _weeklyEventManager = null!;
     [Inject] private readonly WeeklyEventAreaHelper _weeklyEventAreaHelper = null!;
     [Inject] private readonly VipPassEventManager _vipPassEventManager = null!;
@@ -30,6 +33,15 @@ public sealed class WeeklyEventAreas : ILevelEventAreas
 
         var area = ShowWeeklyEventArea(screen);
         var orange = !screen.IsInLevelScene && _weeklyEventManager.IsEventActive(WeeklyEventType.OrangeEvent) ? ShowOrangeEventArea(screen, area) : null;
+        if (area?.Node.FindDescendant("Items") is { } items)
+        {
+            (Node, Func<float>) weekly = (area.Node, () => ShownHeight(items));
+            if (orange is not null && ShownHeight(items) > 0)
+                screen.StackOnTheRight(weekly, (orange.Node, () => orange.Node.Height));
+            else
+                screen.StackOnTheRight(weekly);
+        }
+
         screen.OnClose(() =>
         {
             orange?.PlayExit();
@@ -94,26 +106,22 @@ public sealed class WeeklyEventAreas : ILevelEventAreas
         }
     };
 
+    /// <summary>The height of the weekly reward area's shown cards, one under another.</summary>
+    private static float ShownHeight(Node items)
+    {
+        var shown = items.Children.Where(card => card.ActiveSelf).ToList();
+        return shown.Count == 0 ? 0 : shown.Sum(card => card.Height) + (SideCardGap * (shown.Count - 1));
+    }
+
     /// <summary>
     /// The orange event's card on the right of the popup comes in with the crate of oranges bouncing. Beside the weekly cards it goes
-    /// under them, the pair centred, instead of over them.
+    /// under them, the pair centred, instead of over them; alone it stands at the right edge.
     /// </summary>
     private static OrangeEventArea ShowOrangeEventArea(LevelEnterScreen screen, WeeklyEventArea? weeklyEventArea)
     {
         var orangeEventArea = Templates.Load<OrangeEventArea>(OrangeEventArea.LevelCardPath).Instantiate(screen.Node);
-        List<Node> weeklyCards = weeklyEventArea?.Node.FindDescendant("Items")?.Children.Where(card => card.ActiveSelf).ToList() ?? [];
-        if (weeklyCards.Count > 0)
-        {
-            const float gap = 12;
-            float weekly = weeklyCards.Sum(card => card.Height) + gap * (weeklyCards.Count - 1), orange = orangeEventArea.Node.Height;
-            float half = (weekly + gap + orange) / 2;
-            weeklyEventArea!.Node.Pinned(Alignment.Center, LevelEnterScreen.SideAreaOffset, half - weekly / 2);
-            orangeEventArea.Node.Pinned(Alignment.Center, LevelEnterScreen.SideAreaOffset, orange / 2 - half);
-        }
-        else
-        {
+        if (weeklyEventArea?.Node.FindDescendant("Items") is not { } items || ShownHeight(items) <= 0)
             orangeEventArea.Node.Docked(Alignment.Right, -12, 0);
-        }
 
         orangeEventArea.SetView(false);
         orangeEventArea.PlayEnter();

@@ -49,6 +49,12 @@ public sealed class LevelEnterScreen(LevelEnterPopup popup, LevelType? levelType
         contents.AnchoredPosition = contents.AnchoredPosition with { X = contents.AnchoredPosition.X + ContentsShift };
     }
 
+    /// <summary>
+    /// Stands the cards one under another on the right, below the close button and within the screen, smaller when they must be; each
+    /// comes with the height it shows.
+    /// </summary>
+    public void StackOnTheRight(params (Node Card, Func<float> Height)[] cards) => Node.Add(new LevelEnterSideStack(Popup, SideAreaOffset, cards));
+
     /// <summary>Something to do as the popup closes, after the areas added before it.</summary>
     public void OnClose(Action action) => _onClose.Add(action);
 
