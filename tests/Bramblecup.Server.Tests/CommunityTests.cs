@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Bramblecup.Engine;
+using Bramblecup.Server.Community;
 using Bramblecup.Server.Operations;
 
 namespace Bramblecup.Server.Tests;
@@ -91,6 +92,36 @@ public sealed class CommunityTests : ServerTest
 
             return false;
         }
+    }
+
+    [Fact]
+    public void MatesGreetAndChatInTheLanguageThePlayerPlaysInWhateverTheirClans()
+    {
+        using var server = new BackendServer(OtherOptions("spanish") with { StartsCommunity = true });
+        var player = new Caller(server.Endpoint, server.Client).SignUp("jugadora");
+        player.SetLevel(300);
+        player.Ok("PATCH", $"{player.Home}/data/Settings", new object[] { new { op = "replace", path = "/lng", value = "es" } });
+        string filter = Uri.EscapeDataString("""[{"name":"language","op":"eq","value":"en"},{"name":"howToJoin","op":"eq","value":"open"},{"name":"memberCount","op":"lt","value":"30"}]""");
+        string clanId = ((int)player.Get($"{Clans}?filter={filter}&_limit=0")["items"]![0]!["id"]!).ToString(CultureInfo.InvariantCulture);
+        string box = $"{Clans}/{clanId}/messages?_limit=100";
+        player.Join(clanId);
+        var before = player.Get(box).AsArray().Select(line => (string?)line!["mid"]).ToHashSet();
+
+        // The greeting and the lines of the next two hours, where the English clan's mates used to speak English to her.
+        List<string> said = [];
+        for (int minute = 0; minute < 120; minute++)
+        {
+            Clock.Advance(TimeSpan.FromMinutes(1));
+            said = [.. player.Get(box).AsArray().Where(line => (string?)line!["from"] != player.Id && !before.Contains((string?)line["mid"]) && line["message"]?["m"] is not null)
+                .Select(line => (string)line!["message"]!["m"]!)];
+        }
+
+        string[] spanish = [.. Phrases.Greetings["es"], .. Phrases.ChatLines["es"]];
+        Assert.True(said.Count >= 2, $"The mates said {said.Count} lines.");
+        Assert.All(said, line => Assert.Contains(spanish, phrase => Matches(phrase, line)));
+
+        static bool Matches(string phrase, string line) =>
+            phrase.Split("{0}") is var parts && line.StartsWith(parts[0], StringComparison.Ordinal) && line.EndsWith(parts[^1], StringComparison.Ordinal);
     }
 
     [Fact]

@@ -6,7 +6,8 @@ namespace Bramblecup.Server.Community;
 /// <summary>
 /// The simulated clans: seeded in English and Spanish, open and by request, some full; their members chat, greet a player who joins,
 /// ask for lives soon after and now and then, help with a player's life request, accept a player's request to join, and race. They
-/// never send outside their clan.
+/// never send outside their clan. Where a real player reads along, they speak the language that player plays in, whatever their
+/// clan's own.
 /// </summary>
 internal sealed class ClanCommunity(CommunityServices services) : ICommunityPart
 {
@@ -20,6 +21,10 @@ internal sealed class ClanCommunity(CommunityServices services) : ICommunityPart
     private const int HelpLifetime = 180 * 24 * 60 * 60;
     private const int Week = 7 * 24 * 60 * 60;
     private const int HelpRequestSeconds = 4 * 60 * 60;
+
+    /// <summary>Where the game keeps the language that the player chose.</summary>
+    private const string SettingsKey = "Settings";
+    private const string LanguageField = "lng";
 
     /// <summary>Lines older than this are not said when the community catches up after a stop: nobody would read them as news.</summary>
     private const long FreshChat = 10 * 60;
@@ -97,7 +102,7 @@ internal sealed class ClanCommunity(CommunityServices services) : ICommunityPart
             if (isFresh)
             {
                 Greet(step, clan, simulated, players);
-                Chat(step, clan, simulated, players.Count > 0);
+                Chat(step, clan, simulated, players);
             }
 
             // A request is news for as long as it is open, so the steps caught up after a stop ask too while theirs would still be.
@@ -146,23 +151,29 @@ internal sealed class ClanCommunity(CommunityServices services) : ICommunityPart
                 continue;
 
             var speaker = random.Pick(simulated);
+            string language = LanguageOf(player.UserId) ?? speaker.Language;
             string name = (string?)services.Documents.Read(player.UserId, "Common")?["na"] is { Length: > 0 } given
                 ? given
-                : speaker.Language == "es" ? "amigo" : "friend";
-            Say(speaker, clan, Phrases.Format(random.Pick(Phrases.Greetings[speaker.Language]), name));
+                : language == "es" ? "amigo" : "friend";
+            Say(speaker, clan, Phrases.Format(random.Pick(Phrases.Greetings[language]), name));
         }
     }
 
     /// <summary>Now and then a line, more often where a real player reads along.</summary>
-    private void Chat(CommunityStep step, ClanRow clan, List<SimulatedUser> simulated, bool hasPlayers)
+    private void Chat(CommunityStep step, ClanRow clan, List<SimulatedUser> simulated, List<MemberRow> players)
     {
         var random = step.Random("chat", clan.Id);
-        if (!random.Chance(hasPlayers ? 0.15 : 0.03))
+        if (!random.Chance(players.Count > 0 ? 0.15 : 0.03))
             return;
 
         var speaker = random.Pick(simulated);
-        Say(speaker, clan, Phrases.Format(random.Pick(Phrases.ChatLines[speaker.Language]), services.Users.LevelOf(speaker.UserId)));
+        string language = players.Select(player => LanguageOf(player.UserId)).FirstOrDefault(known => known is not null) ?? speaker.Language;
+        Say(speaker, clan, Phrases.Format(random.Pick(Phrases.ChatLines[language]), services.Users.LevelOf(speaker.UserId)));
     }
+
+    /// <summary>The language a real player plays in, as the game saves it, when the community speaks it.</summary>
+    private string? LanguageOf(int userId) =>
+        (string?)services.Documents.Read(userId, SettingsKey)?[LanguageField] is { } code && Phrases.Languages.Contains(code) ? code : null;
 
     /// <summary>Mates help with a real player's open life request, one life each, a few minutes apart, and send the life.</summary>
     private void Help(CommunityStep step, ClanRow clan, List<SimulatedUser> simulated)
