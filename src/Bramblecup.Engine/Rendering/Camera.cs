@@ -49,6 +49,9 @@ public sealed class Camera : Component
     /// <summary>The kept pictures of what holds still between the things that move, while <see cref="KeepsStillBackdrop"/> has them.</summary>
     internal KeptLayers? Layers { get; set; }
 
+    /// <summary>The kept pictures of the still trees of the interface that this camera draws.</summary>
+    internal KeptPieces? Pieces { get; set; }
+
     public float Aspect => Screen.Aspect;
 
     public int PixelWidth => Screen.Width;
@@ -94,5 +97,7 @@ public sealed class Camera : Component
         Backdrop = null;
         Layers?.Dispose();
         Layers = null;
+        Pieces?.Dispose();
+        Pieces = null;
     }
 }

@@ -15,12 +15,22 @@ public static class FrameRenderer
     private static readonly DrawContext Context = new();
     private static readonly List<Camera> Cameras = [];
     private static readonly List<SpriteMask> TouchingMasks = [];
+    private static KeptPieces? _overlayPieces;
 
     static FrameRenderer()
     {
         if (SKGraphics.GetResourceCacheTotalByteLimit() < SoftwareCacheBytes)
             SKGraphics.SetResourceCacheTotalByteLimit(SoftwareCacheBytes);
     }
+
+    /// <summary>
+    /// Whether the still trees of the interface are copied from kept pictures of their own (see <see cref="KeptPieces"/>); false draws
+    /// them anew each frame.
+    /// </summary>
+    public static bool KeepsStillInterface { get; set; } = true;
+
+    /// <summary>How many kept pictures of the overlays' still trees served in the last frame.</summary>
+    internal static int InterfacePiecesDrawn => _overlayPieces?.PiecesDrawn ?? 0;
 
     /// <summary>Draws the scene as it stands on a canvas of the screen's size.</summary>
     public static void Draw(SKCanvas canvas)
@@ -34,14 +44,17 @@ public static class FrameRenderer
             DrawView(canvas, Cameras[i]);
 
         DrawView(canvas, null);
+        Node.AdvanceDrawClock();
     }
 
     /// <summary>Draws what a camera sees, or the overlays when there is none.</summary>
     internal static void DrawView(SKCanvas canvas, Camera? camera)
     {
         var list = DrawList.Gather(camera);
+        var pieces = KeptPiecesOf(camera);
         try
         {
+            pieces?.Begin(canvas);
             var backdrop = KeptBackdropOf(camera);
             int kept = backdrop?.Update(canvas, camera!, list) ?? 0;
             if (kept > 0)
@@ -51,23 +64,28 @@ public static class FrameRenderer
 
             var layers = backdrop is null ? null : camera!.Layers ??= new KeptLayers();
             if (layers is not null)
-                layers.Draw(canvas, camera!, list, kept);
+                layers.Draw(canvas, camera!, list, kept, pieces);
             else
-                DrawEntries(canvas, camera, list, kept, list.Entries.Count);
+                DrawEntries(canvas, camera, list, kept, list.Entries.Count, pieces: pieces);
         }
         finally
         {
+            pieces?.End();
             list.Recycle();
         }
     }
 
-    /// <summary>Draws a run of a view's entries, as the view's own transform sees them, on a canvas whose top left lies at a point of the screen.</summary>
-    internal static void DrawEntries(SKCanvas canvas, Camera? camera, DrawList list, int start, int end, Vector2 origin = default)
+    /// <summary>
+    /// Draws a run of a view's entries, as the view's own transform sees them, on a canvas whose top left lies at a point of the screen;
+    /// with <paramref name="pieces"/>, the still trees of the interface come from their kept pictures.
+    /// </summary>
+    internal static void DrawEntries(
+        SKCanvas canvas, Camera? camera, DrawList list, int start, int end, Vector2 origin = default, KeptPieces? pieces = null)
     {
         int saved = canvas.Save();
         try
         {
-            Context.Begin(canvas, camera, origin);
+            Context.Begin(canvas, camera, origin, pieces);
             for (int i = start; i < end; i++)
                 DrawEntry(list.Entries[i], list);
         }
@@ -75,6 +93,19 @@ public static class FrameRenderer
         {
             canvas.RestoreToCount(saved);
         }
+    }
+
+    private static KeptPieces? KeptPiecesOf(Camera? camera)
+    {
+        if (!KeepsStillInterface)
+        {
+            _overlayPieces?.Dispose();
+            camera?.Pieces?.Dispose();
+            camera?.Pieces = null;
+            return _overlayPieces = null;
+        }
+
+        return camera is null ? _overlayPieces ??= new KeptPieces() : camera.Pieces ??= new KeptPieces();
     }
 
     private static KeptBackdrop? KeptBackdropOf(Camera? camera)

@@ -6,7 +6,7 @@ public abstract class Renderer : SortedComponent
     private Material? _ownMaterial;
 
     /// <summary>The material, shared with whoever else holds it; null draws plainly.</summary>
-    public Material? Material { get; set; }
+    public Material? Material { get; set => SetDrawn(ref field, value); }
 
     /// <summary>A copy of <see cref="Material"/> that only this renderer uses, made on first use, so that it is safe to change.</summary>
     public Material OwnMaterial
@@ -20,7 +20,7 @@ public abstract class Renderer : SortedComponent
         }
     }
 
-    public MaskInteraction MaskInteraction { get; set; }
+    public MaskInteraction MaskInteraction { get; set => SetDrawn(ref field, value); }
 
     /// <summary>Whether it is an interface canvas, which itself draws the other renderers under it, in hierarchy order.</summary>
     public virtual bool IsCanvas => false;

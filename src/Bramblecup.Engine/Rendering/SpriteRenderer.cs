@@ -5,9 +5,9 @@ public sealed class SpriteRenderer : Renderer, ITintable
 {
     private Vector2? _size;
 
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite { get; set => SetDrawn(ref field, value); }
 
-    public Color Color { get; set; } = Color.White;
+    public Color Color { get; set => SetDrawn(ref field, value); } = Color.White;
 
     public float Alpha
     {
@@ -15,21 +15,21 @@ public sealed class SpriteRenderer : Renderer, ITintable
         set => Color = Color.WithAlpha(value);
     }
 
-    public bool FlipX { get; set; }
+    public bool FlipX { get; set => SetDrawn(ref field, value); }
 
-    public bool FlipY { get; set; }
+    public bool FlipY { get; set => SetDrawn(ref field, value); }
 
-    public SpriteDrawMode DrawMode { get; set; }
+    public SpriteDrawMode DrawMode { get; set => SetDrawn(ref field, value); }
 
     /// <summary>The size in local units: the sprite's own until it is set.</summary>
     public Vector2 Size
     {
         get => _size ?? Sprite?.Size ?? Vector2.Zero;
-        set => _size = value;
+        set => SetDrawn(ref _size, value);
     }
 
     /// <summary>Shows only a part of the sprite; null shows it all.</summary>
-    public Fill? Fill { get; set; }
+    public Fill? Fill { get; set => SetDrawn(ref field, value); }
 
     public override Rect? LocalBounds
     {
@@ -66,10 +66,7 @@ public sealed class SpriteRenderer : Renderer, ITintable
         if (Material is { IsTimed: true })
             return false;
 
-        int style = (int)DrawMode | (FlipX ? 1 << 8 : 0) | (FlipY ? 1 << 9 : 0);
-        var size = new Rect(0, 0, Size.X, Size.Y);
-        var color = Color.WithAlpha(Color.A * alpha);
-        looks.Add(new Look(this, Sprite, Sprite?.Texture.Image, Node.WorldMatrix, Material, Material?.Version ?? 0, color, size, Fill, 1, style));
+        looks.Add(new Look(this, Sprite?.Texture.Image, Node.DrawStamp, Material?.Version ?? 0, alpha, Node.PriorDrawStamp));
         return true;
     }
 

@@ -26,7 +26,10 @@ public abstract class Component : EngineObject
         {
             field = value;
             if (IsAttached)
+            {
+                Node.MarkDrawChanged();
                 RefreshState();
+            }
         }
     } = true;
 
@@ -63,7 +66,7 @@ public abstract class Component : EngineObject
     {
         RunDestroyHook();
         MarkDestroyed();
-        Node?.Components.Items.Remove(this);
+        Node?.ForgetComponent(this);
     }
 
     public override string ToString() => IsAttached ? $"{GetType().Name} on '{Node.Path}'" : GetType().Name;
@@ -78,6 +81,23 @@ public abstract class Component : EngineObject
     protected virtual IEnumerator? OnStartRoutine() => null;
 
     protected virtual void OnUpdate() { }
+
+    /// <summary>Tells the drawing that something this component draws by has changed, so that no kept picture stands for it.</summary>
+    internal void MarkDrawChanged()
+    {
+        if (IsAttached)
+            Node.MarkDrawChanged();
+    }
+
+    /// <summary>Sets a field that drawing depends on; a change marks the node for the drawing.</summary>
+    private protected void SetDrawn<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+
+        field = value;
+        MarkDrawChanged();
+    }
 
     protected virtual void OnLateUpdate() { }
 

@@ -11,6 +11,8 @@ public sealed partial class Node
     {
         component.AttachTo(this);
         Components.Items.Add(component);
+        Draws |= KindOf(component);
+        MarkDrawChanged();
         if (Scene is not null)
         {
             Injector.InjectComponent(component, Scene);

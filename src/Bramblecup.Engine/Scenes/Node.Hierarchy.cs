@@ -22,6 +22,7 @@ public sealed partial class Node
                 return;
 
             siblings.Insert(Mathf.Clamp(value, 0, siblings.Count), this);
+            MarkSubtreeChanged();
             Parent?.NotifyChildrenChanged();
         }
     }
@@ -120,6 +121,7 @@ public sealed partial class Node
     private void Unlink()
     {
         Siblings?.Remove(this);
+        Parent?.MarkSubtreeChanged();
         Parent = null;
     }
 

@@ -140,7 +140,7 @@ public sealed partial class Node
             return;
 
         part = value;
-        MarkWorldMatrixStale();
+        MarkPoseChanged();
     }
 
     /// <summary>A stale node never has a fresh descendant, so the walk stops at the first stale one.</summary>
@@ -150,6 +150,7 @@ public sealed partial class Node
             return;
 
         _isWorldMatrixStale = true;
+        StampDrawing();
         foreach (Node child in Children)
             child.MarkWorldMatrixStale();
     }

@@ -131,13 +131,14 @@ public sealed partial class Node
 
     private void RefreshRect()
     {
-        MarkWorldMatrixStale();
+        MarkPoseChanged();
         Vector2 size = AnchorSpan + _sizeDelta;
         var rect = new Rect(-size * _pivot, size);
         if (rect == Rect)
             return;
 
         Rect = rect;
+        StampDrawing();
         for (int i = 0; i < Children.Count; i++)
             Children[i].RefreshRect();
         Notify(static component => component.DeliverRectChanged());

@@ -21,7 +21,15 @@ public sealed partial class Node : EngineObject
     public string Name { get; set; }
 
     /// <summary>A number from 0 to 31 by which cameras and collider queries choose nodes.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get;
+        set
+        {
+            field = value;
+            MarkDrawChanged();
+        }
+    }
 
     /// <summary>The scene the node is in; null while it is detached.</summary>
     public Scene? Scene { get; private set; }
@@ -106,6 +114,7 @@ public sealed partial class Node : EngineObject
 
         List<Component> affected = ListPool<Component>.Take();
         SpreadActivity(affected);
+        MarkSubtreeChanged();
         foreach (Component component in affected)
             component.RefreshState();
         ListPool<Component>.Return(affected);

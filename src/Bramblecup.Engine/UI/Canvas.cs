@@ -26,14 +26,16 @@ public sealed class Canvas : Renderer
 
     private static readonly List<Canvas> Active = [];
 
-    public CanvasMode Mode { get; set; }
+    private long _surveyed = -1;
 
-    public Camera? Camera { get; set; }
+    public CanvasMode Mode { get; set => SetDrawn(ref field, value); }
 
-    public Vector2 ReferenceSize { get; set; } = new(1620, 1080);
+    public Camera? Camera { get; set => SetDrawn(ref field, value); }
+
+    public Vector2 ReferenceSize { get; set => SetDrawn(ref field, value); } = new(1620, 1080);
 
     /// <summary>Draws and hits a nested canvas by its own layer and order, free of the masks above it.</summary>
-    public bool OverrideSorting { get; set; }
+    public bool OverrideSorting { get; set => SetDrawn(ref field, value); }
 
     /// <summary>False lets the pointer through everything on this canvas.</summary>
     public bool ReceivesPointer { get; set; } = true;
@@ -67,10 +69,24 @@ public sealed class Canvas : Renderer
 
     internal static void Reset() => Active.Clear();
 
+    /// <summary>
+    /// One look stands for the whole tree, since its nodes mark their changes, while every part of it is of a kind that marks them; that
+    /// is known until the tree next changes.
+    /// </summary>
     internal override bool TryDescribe(List<Look> looks, float alpha)
     {
-        looks.Add(new Look(this, null, null, Node.WorldMatrix, null, 0, default, default, null, alpha, 0));
-        return CanvasPainter.TryDescribe(looks, Node, alpha * CanvasGroup.AlphaOf(Node.Parent));
+        if (_surveyed != Node.SubtreeStamp)
+        {
+            var survey = new CanvasPainter.Survey();
+            if (!CanvasPainter.TrySurvey(Node, ref survey))
+                return false;
+
+            _surveyed = survey.IsFinal ? Node.SubtreeStamp : -1;
+        }
+
+        float shown = alpha * CanvasGroup.AlphaOf(Node.Parent);
+        looks.Add(new Look(this, null, Node.TreeStamp, (int)Material.Changes, shown, Node.PriorTreeStamp));
+        return true;
     }
 
     protected internal override void Draw(DrawContext context) =>

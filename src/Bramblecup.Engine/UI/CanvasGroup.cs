@@ -3,7 +3,7 @@ namespace Bramblecup.Engine.UI;
 /// <summary>Fades, disables or lets the pointer through everything at and under its node.</summary>
 public sealed class CanvasGroup : Component, IFadeable
 {
-    public float Alpha { get; set => field = Math.Clamp(value, 0, 1); } = 1;
+    public float Alpha { get; set => SetDrawn(ref field, Math.Clamp(value, 0, 1)); } = 1;
 
     /// <summary>False makes the controls ignore the pointer, which they still stop.</summary>
     public bool Interactable { get; set; } = true;
@@ -11,7 +11,7 @@ public sealed class CanvasGroup : Component, IFadeable
     /// <summary>False lets the pointer through. Alpha has no bearing on this.</summary>
     public bool BlocksRaycasts { get; set; } = true;
 
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups { get; set => SetDrawn(ref field, value); }
 
     /// <summary>The product of the groups' alphas at and above a node.</summary>
     public static float AlphaOf(Node? node) => Nearest(node) is { } group ? group.Alpha * AlphaOf(group.Outside) : 1;

@@ -5,6 +5,9 @@ internal static class CanvasPainter
 {
     public static void Paint(DrawContext context, Node node, float alpha)
     {
+        if (context.Pieces?.TryDraw(context, node, alpha) == true)
+            return;
+
         if (node.GetEnabled<CanvasGroup>() is { } group)
             alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
 
@@ -22,23 +25,57 @@ internal static class CanvasPainter
         mask?.End(context);
     }
 
-    /// <summary>Adds what <see cref="Paint"/> would draw, for a kept picture; false if any of it cannot be described.</summary>
-    public static bool TryDescribe(List<Look> looks, Node node, float alpha)
+    /// <summary>
+    /// Counts what a tree draws, for a kept picture of it; false if any of it may change without marking its node, such as a timed
+    /// material, particles or a graphic of another kind.
+    /// </summary>
+    public static bool TrySurvey(Node node, ref Survey survey)
     {
-        if (node.GetEnabled<CanvasGroup>() is { } group)
-            alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
-
-        if (node.GetEnabled<Mask>() is not null || (alpha > 0 && !TryDescribeComponents(looks, node, alpha)))
-            return false;
-
-        for (int index = 0; index < node.Children.Count; index++)
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (BelongsToParentCanvas(node.Children[index]) && !TryDescribe(looks, node.Children[index], alpha))
+            switch (components[i])
+            {
+                case Image image when image.GetType() != typeof(Image) || !IsPlain(image.Material):
+                    return false;
+                case Image { Enabled: true }:
+                    survey.Parts++;
+                    break;
+                case Label label when label.GetType() != typeof(Label):
+                    return false;
+                case Label { Enabled: true } label:
+                    if (!label.Block.ShowsAllItsPictures() || label.Block.IsPosed)
+                    {
+                        survey.IsFinal = false;
+                        return false;
+                    }
+
+                    survey.Parts++;
+                    survey.HasText = true;
+                    break;
+                case HitArea:
+                    break;
+                case Graphic { Enabled: true }:
+                    return false;
+                case SpriteRenderer { Enabled: true, MaskInteraction: MaskInteraction.None } sprite when IsPlain(sprite.Material):
+                    survey.Parts++;
+                    break;
+                case Renderer { Enabled: true, IsCanvas: false }:
+                    return false;
+            }
+        }
+
+        for (int i = 0; i < node.Children.Count; i++)
+        {
+            if (BelongsToParentCanvas(node.Children[i]) && !TrySurvey(node.Children[i], ref survey))
                 return false;
         }
 
         return true;
     }
+
+    /// <summary>A material whose picture changes with time, or that adds its light to what lies behind, cannot be kept apart.</summary>
+    private static bool IsPlain(Material? material) => material is not ({ IsTimed: true } or { Effect: MaterialEffect.Additive });
 
     public static bool BelongsToParentCanvas(Node child) =>
         child.ActiveSelf && child.Get<Canvas>() is null or { Enabled: true, OverrideSorting: false };
@@ -59,22 +96,13 @@ internal static class CanvasPainter
         }
     }
 
-    private static bool TryDescribeComponents(List<Look> looks, Node node, float alpha)
+    /// <summary>What a tree holds that a kept picture would show, and whether the count stands until the tree changes.</summary>
+    internal struct Survey()
     {
-        for (int index = 0; index < node.Components.Count; index++)
-        {
-            bool isDescribed = node.Components[index] switch
-            {
-                HitArea => true,
-                Image { Enabled: true } image => image.TryDescribe(looks, image.Color with { A = image.Color.A * alpha }),
-                Graphic { Enabled: true } => false,
-                Renderer { Enabled: true, IsCanvas: false } renderer => renderer.TryDescribe(looks, alpha),
-                _ => true,
-            };
-            if (!isDescribed)
-                return false;
-        }
+        public int Parts;
+        public bool HasText;
 
-        return true;
+        /// <summary>False where a label waits for its pictures, which it then draws without a change of its own.</summary>
+        public bool IsFinal = true;
     }
 }

@@ -3,7 +3,7 @@ namespace Bramblecup.Engine.UI;
 /// <summary>Something that fills its node's rectangle on a canvas.</summary>
 public abstract class Graphic : Component, ITintable
 {
-    public Color Color { get; set; } = Color.White;
+    public Color Color { get; set => SetDrawn(ref field, value); } = Color.White;
 
     public float Alpha
     {

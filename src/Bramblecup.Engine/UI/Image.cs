@@ -17,23 +17,24 @@ public class Image : Graphic
                 WaitingForAtlas.Add(this);
 
             field = value;
+            MarkDrawChanged();
         }
     }
 
-    public Material? Material { get; set; }
+    public Material? Material { get; set => SetDrawn(ref field, value); }
 
     /// <summary>Fits the sprite inside the rectangle instead of stretching it.</summary>
-    public bool PreserveAspect { get; set; }
+    public bool PreserveAspect { get; set => SetDrawn(ref field, value); }
 
-    public bool Tiled { get; set; }
+    public bool Tiled { get; set => SetDrawn(ref field, value); }
 
     /// <summary>False leaves the middle of a nine-sliced sprite empty.</summary>
-    public bool FillCenter { get; set; } = true;
+    public bool FillCenter { get; set => SetDrawn(ref field, value); } = true;
 
     /// <summary>Scales the border of a nine-sliced sprite, and the tiles of a tiled one.</summary>
-    public float PixelScale { get; set; } = 1;
+    public float PixelScale { get; set => SetDrawn(ref field, value); } = 1;
 
-    public Fill Fill { get; set; } = new(FillMethod.Horizontal, 1);
+    public Fill Fill { get; set => SetDrawn(ref field, value); } = new(FillMethod.Horizontal, 1);
 
     /// <summary>The share of the picture that shows, from 0 to 1.</summary>
     public float FillAmount
@@ -47,18 +48,6 @@ public class Image : Graphic
     {
         if (Sprite != null)
             Node.Size = Sprite.Size * Canvas.UnitsPerWorldUnit;
-    }
-
-    /// <summary>Adds what it would draw in a colour, for a kept picture; false where a timed material or another kind of image may change it.</summary>
-    internal bool TryDescribe(List<Look> looks, Color color)
-    {
-        if (Material is { IsTimed: true } || GetType() != typeof(Image))
-            return false;
-
-        int style = (Tiled ? 1 : 0) | (PreserveAspect ? 2 : 0) | (FillCenter ? 4 : 0);
-        var place = Node.WorldMatrix;
-        looks.Add(new Look(this, Sprite, Sprite?.Texture.Image, place, Material, Material?.Version ?? 0, color, Node.Rect, Fill, PixelScale, style));
-        return true;
     }
 
     protected internal override void Draw(DrawContext context, Color color)

@@ -13,7 +13,7 @@ public abstract class Mask : Component
 /// <summary>Cuts descendants to the node's rectangle. Much cheaper than a <see cref="PictureMask"/>.</summary>
 public sealed class RectMask : Mask
 {
-    public Padding Padding { get; set; }
+    public Padding Padding { get; set => SetDrawn(ref field, value); }
 
     internal override bool LetsThrough(Vector2 localPoint) => Padding.Shrink(Node.Rect).Contains(localPoint);
 
@@ -30,10 +30,10 @@ public sealed class RectMask : Mask
 public sealed class PictureMask : Mask
 {
     /// <summary>Whether the image is drawn as well as used for its shape.</summary>
-    public bool ShowPicture { get; set; } = true;
+    public bool ShowPicture { get; set => SetDrawn(ref field, value); } = true;
 
     /// <summary>Makes the shape a hole. A first child with the inverse-mask material asks for the same.</summary>
-    public bool Inverse { get; set; }
+    public bool Inverse { get; set => SetDrawn(ref field, value); }
 
     private bool IsHole =>
         Inverse || (Node.Children.Count > 0 && Node.Children[0].Get<Image>()?.Material?.Effect == MaterialEffect.InverseMask);

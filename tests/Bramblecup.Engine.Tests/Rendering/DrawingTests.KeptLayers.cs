@@ -121,7 +121,7 @@ public sealed partial class DrawingTests
         return frames;
     }
 
-    private static int MostDifference(SKBitmap first, SKBitmap second)
+    internal static int MostDifference(SKBitmap first, SKBitmap second)
     {
         Assert.Equal((first.Width, first.Height), (second.Width, second.Height));
         int most = 0;

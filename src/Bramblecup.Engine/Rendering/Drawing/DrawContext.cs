@@ -23,6 +23,9 @@ public sealed partial class DrawContext
     /// <summary>Multiplies the opacity of everything drawn.</summary>
     public float Alpha { get; private set; } = 1;
 
+    /// <summary>The still trees of the interface that this drawing copies from kept pictures; null where it draws them all.</summary>
+    internal KeptPieces? Pieces { get; private set; }
+
     /// <summary>The target. Its matrix is the local space with y negated, which is the way up for pictures and text.</summary>
     internal SKCanvas Canvas { get; private set; } = null!;
 
@@ -80,15 +83,19 @@ public sealed partial class DrawContext
         Canvas.SetMatrix(in _matrix);
     }
 
-    internal void Begin(SKCanvas canvas, Camera? camera, Vector2 origin)
+    internal void Begin(SKCanvas canvas, Camera? camera, Vector2 origin, KeptPieces? pieces = null)
     {
         Canvas = canvas;
         Camera = camera;
+        Pieces = pieces;
         Alpha = 1;
         PixelsPerUnit = camera?.PixelsPerUnit ?? 1;
         var flip = Matrix4x4.CreateScale(1, -1, 1) * Matrix4x4.CreateTranslation(-origin.X, Screen.Height - origin.Y, 0);
         WorldToTarget = camera is null ? flip : camera.WorldToScreen * flip;
     }
+
+    /// <summary>Sets the opacity of everything drawn, for a part drawn apart from the rest of its frame.</summary>
+    internal void Fade(float alpha) => Alpha = alpha;
 
     /// <summary>Draws in the target's own pixels from here on, for things that always face the camera.</summary>
     internal void UseTargetSpace() => SetMatrix(SKMatrix.Identity);

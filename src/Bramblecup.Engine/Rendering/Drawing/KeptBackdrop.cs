@@ -27,6 +27,8 @@ internal sealed class KeptBackdrop : IDisposable
     private List<Look> _looks = [], _lastLooks = [];
     private List<int> _ends = [], _lastEnds = [];
     private int _keptEntries, _lastCommon, _steady;
+    private (Matrix4x4, Color?, int, int) _view;
+    private long _viewChanges;
     private SKSizeI _size;
     private SKSurface? _surface;
     private SKCanvas? _canvas;
@@ -85,8 +87,11 @@ internal sealed class KeptBackdrop : IDisposable
     {
         _looks.Clear();
         _ends.Clear();
-        var screen = new Rect(0, 0, Screen.Width, Screen.Height);
-        _looks.Add(new Look(camera, null, null, camera.WorldToScreen, null, 0, camera.BackgroundColor ?? default, screen, null, 1, 0));
+        var view = (camera.WorldToScreen, camera.BackgroundColor, Screen.Width, Screen.Height);
+        if (view != _view)
+            (_view, _viewChanges) = (view, _viewChanges + 1);
+
+        _looks.Add(new Look(camera, null, _viewChanges, 0, 1));
         foreach (var entry in list.Entries)
         {
             int start = _looks.Count;
@@ -185,19 +190,14 @@ internal sealed class KeptBackdrop : IDisposable
     }
 }
 
-/// <summary>What one picture depends on besides the time: who draws it, from what, where, in which colour and how.</summary>
+/// <summary>
+/// What one picture depends on besides the time. Its parts mark their nodes when anything that they draw by changes, so the part, the
+/// mark and what the part cannot mark stand for all of it.
+/// </summary>
 /// <param name="Part">The renderer or graphic that draws it.</param>
-/// <param name="MaterialVersion">The count of changes to the material's properties.</param>
-/// <param name="Style">Whatever else its owner draws by, such as the draw mode and flips, as bits.</param>
-internal readonly record struct Look(
-    object Part,
-    Sprite? Sprite,
-    SKImage? Image,
-    Matrix4x4 Place,
-    Material? Material,
-    int MaterialVersion,
-    Color Color,
-    Rect Rect,
-    Fill? Fill,
-    float Scale,
-    int Style);
+/// <param name="Image">The pixels that it draws from, which a texture may decode anew.</param>
+/// <param name="Stamp">The picture in which the part last changed (see <see cref="Node.DrawStamp"/>).</param>
+/// <param name="Version">The count of changes to its material's properties, which are shared and mark no node.</param>
+/// <param name="Alpha">The opacity that the groups above it give it.</param>
+/// <param name="Prior">The picture in which the part changed before that, which tells one that keeps changing.</param>
+internal readonly record struct Look(object Part, SKImage? Image, long Stamp, int Version, float Alpha, long Prior = 0);

@@ -8,19 +8,20 @@ namespace Bramblecup.Engine.Rendering;
 /// tables costs the drawing of the customer and of a few copies, not of every table in front of the first one who moves.
 /// </summary>
 /// <remarks>
-/// Each frame every entry says what it would draw. An entry that has looked the same for <see cref="SteadyFrames"/> frames is still;
-/// neighbouring still entries make a stretch, and a stretch is drawn from the kept picture whose entries looked exactly as they look
-/// now. A picture that no stretch has used for half a second is let go. A kept picture is laid over what lies behind it, so an entry that adds its
-/// light to what lies behind, or that cannot say what it draws, always ends a stretch. The picture is the same as direct drawing up to
-/// the rounding of the colours where see-through parts overlap: one step in 255 of a channel at most.
+/// Each frame every entry says what it draws by: itself and the mark that its node leaves when anything of that changes. An entry
+/// whose marks are <see cref="SteadyFrames"/> pictures old is still; neighbouring still entries make a stretch, and a stretch is drawn
+/// from the kept picture whose entries were marked exactly as they are now. A picture that no stretch has used for half a second is
+/// let go. A kept picture is laid over what lies behind it, so an entry that adds its light to what lies behind, or that cannot say
+/// what it draws, always ends a stretch. The picture is the same as direct drawing up to the rounding of the colours where see-through
+/// parts overlap: one step in 255 of a channel at most.
 /// </remarks>
 internal sealed class KeptLayers : IDisposable
 {
     private const int SteadyFrames = 3;
 
     /// <summary>
-    /// An entry that has changed since it was first drawn is still only after it has held still a second, so that one whose picture
-    /// turns a few times a second, such as a figure that breathes, does not join and leave the stretches around it each time.
+    /// An entry that changed twice within a second is still only after it has held still a second, so that one whose picture turns a
+    /// few times a second, such as a figure that breathes, does not join and leave the stretches around it each time.
     /// </summary>
     private const int SteadyFramesAfterChange = 60;
 
@@ -30,15 +31,8 @@ internal sealed class KeptLayers : IDisposable
     /// </summary>
     private const int UnusedFrames = 30;
 
-
     /// <summary>A shorter stretch costs about as much to copy as to draw.</summary>
     private const int LeastLooks = 3;
-
-    /// <summary>
-    /// What is known of an entry is forgotten once it has not been seen for this many frames, and not at once, since an entry that the
-    /// kept backdrop takes in for a while comes back as it left.
-    /// </summary>
-    private const int ForgetFrames = 300;
 
     /// <summary>The kept pictures may cover this many screens together; past that the one unused the longest goes.</summary>
     private const int MostScreens = 3;
@@ -46,11 +40,6 @@ internal sealed class KeptLayers : IDisposable
     /// <summary>Pixels around a stretch's bounds, for the smoothing of its edges.</summary>
     private const int Margin = 2;
 
-    /// <summary>Surfaces are made in steps of this many pixels, so that one let go fits most of the stretches that follow.</summary>
-    private const int SurfaceStep = 64;
-
-    private readonly Dictionary<object, Steadiness> _steadiness = new(ReferenceEqualityComparer.Instance);
-    private readonly List<object> _gone = [];
     private readonly List<Layer> _layers = [];
 
     // Pictures let go, with their surfaces and lists, for the next to be kept in, so that a customer who walks by costs no garbage.
@@ -62,11 +51,14 @@ internal sealed class KeptLayers : IDisposable
     private GRRecordingContext? _target;
     private int _frame;
 
+    // The picture in which the view last moved: what it shows has held still only since.
+    private long _viewMoved;
+
     /// <summary>How many kept pictures served in the last frame.</summary>
     public int LayersDrawn { get; private set; }
 
     /// <summary>Draws the entries from <paramref name="start"/> on, the still stretches from their kept pictures.</summary>
-    public void Draw(SKCanvas canvas, Camera camera, DrawList list, int start)
+    public void Draw(SKCanvas canvas, Camera camera, DrawList list, int start, KeptPieces? pieces)
     {
         _frame++;
         LayersDrawn = 0;
@@ -83,7 +75,7 @@ internal sealed class KeptLayers : IDisposable
             for (int i = _layers.Count - 1; i >= 0; i--)
                 LetGo(i);
 
-            _steadiness.Clear();
+            _viewMoved = Node.DrawClock;
             _view = camera.WorldToScreen;
         }
 
@@ -98,7 +90,7 @@ internal sealed class KeptLayers : IDisposable
                 end++;
 
             if (!isStill || !TryDrawKept(canvas, camera, list, first, end))
-                FrameRenderer.DrawEntries(canvas, camera, list, first, end);
+                FrameRenderer.DrawEntries(canvas, camera, list, first, end, pieces: pieces);
 
             first = end;
         }
@@ -113,7 +105,6 @@ internal sealed class KeptLayers : IDisposable
 
         _layers.Clear();
         _spare.Clear();
-        _steadiness.Clear();
     }
 
     /// <summary>What each entry would draw, where, and whether it has held still; an entry that cannot say is never still.</summary>
@@ -136,7 +127,7 @@ internal sealed class KeptLayers : IDisposable
                 continue;
             }
 
-            bool isStill = _looks.Count == first || Follow(first, _looks.Count);
+            bool isStill = _looks.Count == first || HasHeldStill(first, _looks.Count);
             _entries.Add(new Described(first, _looks.Count, isStill, isBounded, area));
         }
     }
@@ -169,35 +160,29 @@ internal sealed class KeptLayers : IDisposable
     {
         for (int i = first; i < _looks.Count; i++)
         {
-            if (_looks[i].Material is { Effect: MaterialEffect.Additive })
+            if (_looks[i].Part is Renderer { Material.Effect: MaterialEffect.Additive })
                 return true;
         }
 
         return false;
     }
 
-    /// <summary>Counts the frames for which an entry, known by the first part it draws, has looked as it looks now: true once it is still.</summary>
-    private bool Follow(int start, int end)
+    /// <summary>Whether an entry's parts, and the view, have held still long enough, by the marks that the parts leave when they change.</summary>
+    private bool HasHeldStill(int start, int end)
     {
-        if (!_steadiness.TryGetValue(_looks[start].Part, out var steady))
-            _steadiness.Add(_looks[start].Part, steady = new Steadiness());
+        long now = Node.DrawClock;
+        if (now - _viewMoved < SteadyFrames)
+            return false;
 
-        if (steady.Looks.Count == end - start && Same(steady.Looks, 0, start, end))
+        for (int i = start; i < end; i++)
         {
-            steady.Frames++;
-        }
-        else
-        {
-            steady.Looks.Clear();
-            for (int i = start; i < end; i++)
-                steady.Looks.Add(_looks[i]);
-
-            steady.HasChanged = steady.Seen > 0;
-            steady.Frames = 0;
+            var look = _looks[i];
+            int needed = look.Stamp - look.Prior < SteadyFramesAfterChange ? SteadyFramesAfterChange : SteadyFrames;
+            if (now - look.Stamp < needed)
+                return false;
         }
 
-        steady.Seen = _frame;
-        return steady.Frames >= (steady.HasChanged ? SteadyFramesAfterChange : SteadyFrames);
+        return true;
     }
 
     private bool Same(List<Look> kept, int keptStart, int start, int end)
@@ -227,11 +212,7 @@ internal sealed class KeptLayers : IDisposable
 
         layer.Used = _frame;
         LayersDrawn++;
-        canvas.Save();
-        canvas.ResetMatrix();
-        canvas.ClipRect(layer.Area);
-        canvas.DrawSurface(layer.Surface, layer.Area.Left, layer.Area.Top);
-        canvas.Restore();
+        layer.CopyTo(canvas);
         return true;
     }
 
@@ -267,9 +248,9 @@ internal sealed class KeptLayers : IDisposable
         if (area.IsEmpty)
             return null;
 
-        var layer = SpareFor(area);
+        var layer = KeptSurface.TakeSpare(_spare, area);
         while (layer is null && TryLetGoOldest())
-            layer = SpareFor(area);
+            layer = KeptSurface.TakeSpare(_spare, area);
 
         layer ??= NewLayer(area);
         if (layer is null)
@@ -290,36 +271,10 @@ internal sealed class KeptLayers : IDisposable
         return layer;
     }
 
-    /// <summary>The smallest spare surface that holds an area, taken off the spares.</summary>
-    private Layer? SpareFor(SKRectI area)
-    {
-        int best = -1;
-        for (int i = 0; i < _spare.Count; i++)
-        {
-            var size = _spare[i].Size;
-            if (size.Width >= area.Width && size.Height >= area.Height && (best < 0 || Pixels(size) < Pixels(_spare[best].Size)))
-                best = i;
-        }
-
-        if (best < 0)
-            return null;
-
-        var layer = _spare[best];
-        _spare.RemoveAt(best);
-        return layer;
-    }
-
     private Layer? NewLayer(SKRectI area)
     {
-        var size = new SKSizeI(
-            Math.Min(Screen.Width, (area.Width + SurfaceStep - 1) / SurfaceStep * SurfaceStep),
-            Math.Min(Screen.Height, (area.Height + SurfaceStep - 1) / SurfaceStep * SurfaceStep));
-        if (!MakeRoom(Pixels(size)))
-            return null;
-
-        var info = new SKImageInfo(size.Width, size.Height);
-        var surface = _target is null ? SKSurface.Create(info) : SKSurface.Create(_target, true, info.WithColorType(SKColorType.Rgba8888));
-        if (surface is null)
+        var size = KeptSurface.SizeFor(area);
+        if (!MakeRoom(KeptSurface.PixelsOf(size)) || KeptSurface.NewSurface(_target, size) is not { } surface)
             return null;
 
         // Room for every look in the view, so that the layer holds any stretch later without growing its list.
@@ -328,23 +283,18 @@ internal sealed class KeptLayers : IDisposable
         return layer;
     }
 
-    private static long Pixels(SKSizeI size) => (long)size.Width * size.Height;
-
     /// <summary>Frees spare surfaces until a new one of this many pixels fits; false when the pictures in use fill the room.</summary>
     private bool MakeRoom(long pixels)
     {
         long room = (long)MostScreens * Screen.Width * Screen.Height - pixels;
-        foreach (var layer in _layers)
-            room -= Pixels(layer.Size);
-
-        foreach (var layer in _spare)
-            room -= Pixels(layer.Size);
+        foreach (var layer in _layers.Concat(_spare))
+            room -= layer.Pixels;
 
         while (room < 0)
         {
             if (_spare.Count > 0)
             {
-                room += Pixels(_spare[^1].Size);
+                room += _spare[^1].Pixels;
                 _spare[^1].Surface.Dispose();
                 _spare.RemoveAt(_spare.Count - 1);
                 continue;
@@ -425,7 +375,7 @@ internal sealed class KeptLayers : IDisposable
         return true;
     }
 
-    /// <summary>Lets go of the pictures that no stretch has used for a while, and of what is known of entries that are gone.</summary>
+    /// <summary>Lets go of the pictures that no stretch has used for a while.</summary>
     private void LetGo()
     {
         for (int i = _layers.Count - 1; i >= 0; i--)
@@ -433,16 +383,6 @@ internal sealed class KeptLayers : IDisposable
             if (_layers[i].Used < _frame - UnusedFrames)
                 LetGo(i);
         }
-
-        _gone.Clear();
-        foreach (var (part, steady) in _steadiness)
-        {
-            if (steady.Seen < _frame - ForgetFrames)
-                _gone.Add(part);
-        }
-
-        foreach (var part in _gone)
-            _steadiness.Remove(part);
     }
 
     private void LetGo(int layer)
@@ -455,31 +395,9 @@ internal sealed class KeptLayers : IDisposable
     /// <summary>An entry's looks in this frame's list, whether it is still, and the screen's area that it may touch when that is known.</summary>
     private readonly record struct Described(int Start, int End, bool IsStill, bool IsBounded, SKRect Area);
 
-    private sealed class Steadiness
+    /// <summary>A kept picture, and what it shows.</summary>
+    private sealed class Layer(SKSurface surface, SKSizeI size) : KeptSurface(surface, size)
     {
         public List<Look> Looks { get; } = [];
-
-        public int Frames { get; set; }
-
-        public int Seen { get; set; }
-
-        public bool HasChanged { get; set; }
-    }
-
-    /// <summary>A kept picture: its surface, of which it uses the top left, the screen's area that it covers, and what it shows.</summary>
-    private sealed class Layer(SKSurface surface, SKSizeI size)
-    {
-        public SKSurface Surface { get; } = surface;
-
-        /// <summary>Kept, since the drawing library makes a new wrapper each time a surface is asked for its canvas.</summary>
-        public SKCanvas Canvas { get; } = surface.Canvas;
-
-        public SKSizeI Size { get; } = size;
-
-        public SKRectI Area { get; set; }
-
-        public List<Look> Looks { get; } = [];
-
-        public int Used { get; set; }
     }
 }

@@ -29,7 +29,21 @@ public sealed class Material(MaterialEffect effect = MaterialEffect.Plain, strin
     internal bool IsTimed => Effect is MaterialEffect.Shine or MaterialEffect.Blink;
 
     /// <summary>Counts the changes to the properties, so that a kept picture knows when it is out of date.</summary>
-    internal int Version { get; private set; }
+    internal int Version
+    {
+        get;
+        private set
+        {
+            field = value;
+            Changes++;
+        }
+    }
+
+    /// <summary>
+    /// Counts the changes to the properties of every material. Materials are shared and know nothing of who holds them, so a kept
+    /// picture of a whole tree of the interface serves only while no material has changed.
+    /// </summary>
+    internal static long Changes { get; private set; }
 
     /// <summary>Multiplies the colour of whatever is drawn with the material.</summary>
     public Color Color

@@ -63,7 +63,7 @@ internal sealed class DrawList
             if (!node.ActiveInHierarchy)
                 continue;
 
-            if (isUnderCanvas || node.Get<SortingGroup>() is not { Enabled: true } group)
+            if (isUnderCanvas || (node.Draws & DrawKinds.SortingGroup) == 0 || node.Get<SortingGroup>() is not { Enabled: true } group)
             {
                 Visit(node, view, isUnderCanvas);
                 continue;
@@ -79,7 +79,7 @@ internal sealed class DrawList
     private void Visit(Node node, in View view, bool isUnderCanvas)
     {
         var components = node.Components;
-        for (int i = 0; i < components.Count; i++)
+        for (int i = 0; i < components.Count && (node.Draws & (DrawKinds.Renderer | DrawKinds.SpriteMask)) != 0; i++)
         {
             if (components[i] is SpriteMask { Enabled: true } mask)
                 Masks.Add(mask);

@@ -5,7 +5,7 @@ namespace Bramblecup.Engine.Rendering;
 /// </summary>
 public abstract class SortedComponent : Component
 {
-    public string SortingLayer { get; set; } = SortingLayers.Default;
+    public string SortingLayer { get; set => SetDrawn(ref field, value); } = SortingLayers.Default;
 
     public int SortingLayerId
     {
@@ -13,5 +13,5 @@ public abstract class SortedComponent : Component
         set => SortingLayer = SortingLayers.NameOf(value);
     }
 
-    public int SortingOrder { get; set; }
+    public int SortingOrder { get; set => SetDrawn(ref field, value); }
 }

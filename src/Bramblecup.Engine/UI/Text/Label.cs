@@ -7,7 +7,11 @@ public class Label : Graphic
 {
     private const float LeastHeightShare = 0.5f;
 
-    public Label() => RaycastTarget = false;
+    public Label()
+    {
+        RaycastTarget = false;
+        Block.Owner = this;
+    }
 
     /// <summary>The set text, for measuring, links and moving single glyphs.</summary>
     public TextBlock Block

@@ -36,7 +36,23 @@ public sealed class TextBlock
 
     public IReadOnlyList<Glyph> Glyphs => Typeset().Glyphs;
 
+    /// <summary>The component that draws the text, marked for the drawing at each change, so that no kept picture outlives it.</summary>
+    internal Component? Owner { get; set; }
+
     public int LineCount => Typeset().LineCount;
+
+    /// <summary>Whether single characters are moved, which they usually are from frame to frame.</summary>
+    internal bool IsPosed => _poses.Count > 0;
+
+    /// <summary>The local rectangle that the text stays within: its box, and what overflows it, with its outline and shadow.</summary>
+    internal Rect DrawnArea
+    {
+        get
+        {
+            Vector2 overflow = Vector2.Max(Extent - Box.Size, Vector2.Zero);
+            return Box.Expanded(Math.Max(overflow.X, overflow.Y) + Style.Size * (1 + Style.OutlineWidth + Style.ShadowDepth));
+        }
+    }
 
     /// <summary>The font size after shrinking to fit.</summary>
     public float FittedSize => Typeset().Size;
@@ -82,6 +98,7 @@ public sealed class TextBlock
         Typeset();
         _hasRuns &= _poses.Count > 0;
         _poses[index] = pose;
+        Changed();
     }
 
     public GlyphPose PoseOf(int index)
@@ -93,6 +110,9 @@ public sealed class TextBlock
     public void ClearPoses()
     {
         _hasRuns &= _poses.Count == 0;
+        if (_poses.Count > 0)
+            Changed();
+
         _poses.Clear();
     }
 
@@ -128,11 +148,32 @@ public sealed class TextBlock
         }
     }
 
-    private static void Change<T>(ref T stored, T value, ref bool staysValid)
+    /// <summary>
+    /// Whether every picture among the letters can be found now. One that cannot is left out of the drawing, and would show up
+    /// later without any change to the text.
+    /// </summary>
+    internal bool ShowsAllItsPictures()
     {
-        staysValid &= EqualityComparer<T>.Default.Equals(stored, value);
-        stored = value;
+        IReadOnlyList<Glyph> glyphs = Glyphs;
+        for (int index = 0; index < glyphs.Count; index++)
+        {
+            if (glyphs[index].Letter.Sprite is { } name && Art.TrySprite(name) is null)
+                return false;
+        }
+
+        return true;
     }
+
+    private void Change<T>(ref T stored, T value, ref bool staysValid)
+    {
+        bool isSame = EqualityComparer<T>.Default.Equals(stored, value);
+        staysValid &= isSame;
+        stored = value;
+        if (!isSame)
+            Changed();
+    }
+
+    private void Changed() => Owner?.MarkDrawChanged();
 
     private float AlphaOf(GlyphRun run) => PoseOf(run.Start).Alpha * (run.First.Letter.Look.Color?.A ?? 1);
 

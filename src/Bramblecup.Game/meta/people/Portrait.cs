@@ -14,6 +14,7 @@ public sealed class Portrait : Component, ITintable
     private readonly Rig _rig;
     private readonly float _belowNeck;
     private float _age;
+    private Pose? _blinking;
 
     private Portrait(string person, Pose pose, float belowNeck)
     {
@@ -25,7 +26,11 @@ public sealed class Portrait : Component, ITintable
     public Pose Pose
     {
         get;
-        set => _rig.Apply(field = value);
+        set
+        {
+            _blinking = null;
+            _rig.Apply(field = value);
+        }
     }
 
     /// <summary>Every image of the person, for a caller that tints them itself.</summary>
@@ -55,7 +60,7 @@ public sealed class Portrait : Component, ITintable
         bool wasBlinking = IsBlinking;
         _age += Time.UnscaledDelta;
         if (IsBlinking != wasBlinking && Pose.Mood is Mood.Smile or Mood.Think)
-            _rig.Apply(IsBlinking ? Pose with { Mood = Mood.Blink } : Pose);
+            _rig.Apply(IsBlinking ? _blinking ??= Pose with { Mood = Mood.Blink } : Pose);
         Place();
     }
 

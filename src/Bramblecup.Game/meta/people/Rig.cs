@@ -18,8 +18,12 @@ public abstract class Rig
     /// <summary>Between a person's name and an outfit's in the names of the outfit's pictures: "Ziv-Chef_torso_front".</summary>
     public const char OutfitMark = '-';
 
+    private static readonly Dictionary<Mood, string> Faces = Enum.GetValues<Mood>().ToDictionary(mood => mood, mood => $"face_{mood}");
+    private static readonly Dictionary<Grip, string> Hands = Enum.GetValues<Grip>().ToDictionary(grip => grip, grip => $"hand_{grip}");
+
     private readonly string _person;
     private readonly Dictionary<string, Action<Sprite?>> _pictures = [];
+    private readonly Dictionary<string, Sprite> _sprites = [];
     private readonly List<(Action<Sprite?> Show, string Part)> _covers = [];
     private string _outfit;
     private readonly Joints _leadArm, _rearArm, _leadLeg, _rearLeg;
@@ -101,6 +105,7 @@ public abstract class Rig
     public void Wear(string? outfit)
     {
         _outfit = outfit is null ? _person : $"{_person}{OutfitMark}{outfit}";
+        _sprites.Clear();
         foreach (var (show, part) in _covers)
             show(SpriteOf(part));
         ShowPictures();
@@ -159,11 +164,11 @@ public abstract class Rig
         bool behind = _isSeenFromBehind;
         Show("hair_behind", behind ? null : "hair_behind");
         Show("head", behind ? "head_back" : "head");
-        Show("face", behind ? null : $"face_{_shapes.Mood}");
+        Show("face", behind ? null : Faces[_shapes.Mood]);
         Show("hair", behind ? null : "hair");
         Show("torso", behind ? "torso_back" : "torso_front");
-        Show("LeadArm", $"hand_{_shapes.Lead}");
-        Show("RearArm", $"hand_{_shapes.Rear}");
+        Show("LeadArm", Hands[_shapes.Lead]);
+        Show("RearArm", Hands[_shapes.Rear]);
         Show("LeadLeg", "shin");
         Show("RearLeg", "shin");
     }
@@ -188,7 +193,21 @@ public abstract class Rig
         return node;
     }
 
-    private Sprite SpriteOf(string part) => Art.Sprite($"{Atlas}/{_outfit}_{part.ToLowerInvariant()}");
+    /// <summary>Kept once found, since a blink or a change of grip shows the same pictures again and again.</summary>
+    private Sprite SpriteOf(string part)
+    {
+        if (_sprites.TryGetValue(part, out var kept))
+            return kept;
+
+        string path = $"{Atlas}/{_outfit}_{part.ToLowerInvariant()}";
+
+        // A stand-in for an atlas still on its way, or a missing picture, is asked for again each time, as it always was.
+        if (Art.TrySprite(path) is not { AwaitedAtlas: null } found)
+            return Art.Sprite(path);
+
+        _sprites[part] = found;
+        return found;
+    }
 
     private Rect Frame(string part)
     {

@@ -1,0 +1,118 @@
+namespace Bramblecup.Engine.Scenes;
+
+// Marks of change for the drawing: a kept picture of a node or of its subtree serves while the marks stand as they stood when it was
+// kept, so that a frame need not ask every part what it draws to know that nothing has changed.
+public sealed partial class Node
+{
+    private long _drawStamp = 1, _priorDrawStamp = long.MinValue / 2, _subtreeStamp = 1, _priorSubtreeStamp = long.MinValue / 2;
+
+    /// <summary>
+    /// Counts the pictures drawn: a change is marked with the count of the picture that first shows it. It starts past 1, so that a
+    /// node made before the first picture counts as changed.
+    /// </summary>
+    internal static long DrawClock { get; private set; } = 2;
+
+    /// <summary>The picture in which the node's own pictures last changed: what its components draw, or where they draw it.</summary>
+    internal long DrawStamp
+    {
+        get
+        {
+            // A fresh place, so that the next move of a parent marks this node again.
+            _ = WorldMatrix;
+            return _drawStamp;
+        }
+    }
+
+    /// <summary>The picture in which the node's own pictures changed before <see cref="DrawStamp"/>.</summary>
+    internal long PriorDrawStamp => _priorDrawStamp;
+
+    /// <summary>The picture in which anything drawn at or under the node last changed, in place, look or order.</summary>
+    internal long SubtreeStamp => _subtreeStamp;
+
+    /// <summary>The picture in which anything at or under the node changed before <see cref="SubtreeStamp"/>.</summary>
+    internal long PriorSubtreeStamp => _priorSubtreeStamp;
+
+    /// <summary>
+    /// The picture in which anything that a tree of the node draws last changed: a part of it, or the node's place in the world, which
+    /// moves with any parent's. Reading it settles the node's place.
+    /// </summary>
+    internal long TreeStamp => Math.Max(SubtreeStamp, DrawStamp);
+
+    /// <summary>The picture in which the tree changed before <see cref="TreeStamp"/>, near enough to tell one that keeps changing.</summary>
+    internal long PriorTreeStamp => Math.Max(_priorSubtreeStamp, _priorDrawStamp);
+
+    /// <summary>Tells the drawing that what this node's components draw has changed, or where.</summary>
+    internal void MarkDrawChanged()
+    {
+        StampDrawing();
+        MarkSubtreeChanged();
+    }
+
+    /// <summary>What of the drawing's concern the node's components are, so that a walk of the scene passes by the rest at once.</summary>
+    internal DrawKinds Draws { get; private set; }
+
+    /// <summary>Called once a picture is drawn: changes from here on belong to the next.</summary>
+    internal static void AdvanceDrawClock() => DrawClock++;
+
+    /// <summary>A node marked in this picture has its ancestors marked too, so the walk up stops at the first one.</summary>
+    private void MarkSubtreeChanged()
+    {
+        StampSubtree();
+        for (var node = Parent; node is not null && node._subtreeStamp != DrawClock; node = node.Parent)
+            node.StampSubtree();
+    }
+
+    private void StampDrawing()
+    {
+        if (_drawStamp != DrawClock)
+            (_priorDrawStamp, _drawStamp) = (_drawStamp, DrawClock);
+    }
+
+    private void StampSubtree()
+    {
+        if (_subtreeStamp != DrawClock)
+            (_priorSubtreeStamp, _subtreeStamp) = (_subtreeStamp, DrawClock);
+    }
+
+    /// <summary>Marks the node and all under it as moved, for a change of the pose that they all follow.</summary>
+    private void MarkPoseChanged()
+    {
+        MarkWorldMatrixStale();
+        MarkSubtreeChanged();
+    }
+
+    /// <summary>Takes a component off the node's list, for its destruction.</summary>
+    internal void ForgetComponent(Component component)
+    {
+        Components.Items.Remove(component);
+        CountDrawKinds();
+        MarkDrawChanged();
+    }
+
+    private void CountDrawKinds()
+    {
+        var kinds = DrawKinds.None;
+        foreach (var component in Components.Items)
+            kinds |= KindOf(component);
+
+        Draws = kinds;
+    }
+
+    private static DrawKinds KindOf(Component component) => component switch
+    {
+        Renderer => DrawKinds.Renderer,
+        SortingGroup => DrawKinds.SortingGroup,
+        SpriteMask => DrawKinds.SpriteMask,
+        _ => DrawKinds.None,
+    };
+}
+
+/// <summary>The kinds of component that the drawing looks for on a node.</summary>
+[Flags]
+internal enum DrawKinds
+{
+    None = 0,
+    Renderer = 1,
+    SortingGroup = 2,
+    SpriteMask = 4,
+}
