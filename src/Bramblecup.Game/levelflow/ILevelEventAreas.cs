@@ -28,4 +28,25 @@ public interface ILevelEventAreas
     void ShowOnLevelEnter(LevelEnterScreen screen)
     {
     }
+
+    /// <summary>
+    /// A level was lost or left with another try to come: the event shows what the loss cost it over the board, such as the player's
+    /// fall in a race, and runs <paramref name="onClosed"/> when that is over. False when it has nothing to show.
+    /// </summary>
+    bool ShowLossBeforeRetry(LevelType typeToLoad, Action onClosed) => false;
+
+    /// <summary>The chest on the event's track that the level's points would open, at stake on the end screens' chest stage; none when none is.</summary>
+    TrackChest? ChestAtStake(LevelModel level) => null;
+
+    /// <summary>The event's offer among those beside the out-of-moves popup; none while it has nothing to sell.</summary>
+    EventOffer? OutOfMovesOffer() => null;
+
+    /// <summary>
+    /// Tells the out-of-moves popup's offer area when the event's offer goes: <paramref name="bought"/> when it was bought elsewhere,
+    /// <paramref name="ended"/> when the event ended. What it returns ends the watch.
+    /// </summary>
+    Action WatchOutOfMovesOffer(Action bought, Action ended) => () => { };
+
+    /// <summary>Whether a popup is the event's own screen of its offer, which covers the booster counter beside the out-of-moves popup.</summary>
+    bool IsOfferPopup(BasePopup popup) => false;
 }

@@ -24,9 +24,6 @@ public sealed partial class EventBoundaryTests(ITestOutputHelper output)
         "levelflow/success/LevelSuccessPopup.Rewards.cs",
         "levelflow/success/LevelSuccessPopup.cs",
         "levelflow/success/LevelSuccessTemplates.cs",
-        "levelflow/terminate/LevelOutOfMovesOfferArea.cs",
-        "levelflow/terminate/LevelOutOfMovesPopup.Hud.cs",
-        "levelflow/terminate/LevelTerminatePopup.cs",
         "match3/engine/flow/StateManager.EventItems.cs",
     ];
 

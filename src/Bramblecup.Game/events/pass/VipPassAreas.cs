@@ -1,15 +1,23 @@
+using Match3;
+
 namespace Bramblecup.VIPPassEvent;
 
 /// <summary>
 /// What the level's screens show of the pass. On the level-enter popup from the cafe: the reminder in the top left corner that a win
-/// fills the running pass, and its points in the balloon, in the picture of the pass's theme.
+/// fills the running pass, and its points in the balloon, in the picture of the pass's theme. On the end screens: the pass chest that
+/// giving up would miss, and beside the out-of-moves popup the pass itself on offer.
 /// </summary>
 public sealed class VipPassAreas : ILevelEventAreas
 {
     /// <summary>The theme value of the pass whose picture is the pass's points.</summary>
     private const string ThemeAssetKey = "sprite";
 
+    private const int OfferOpenedAction = 201064;
+
     [Inject] private readonly VipPassEventManager _vipPassEventManager = null!;
+    [Inject] private readonly LevelScoreManager _levelScoreManager = null!;
+    [Inject] private readonly PopupManager _popupManager = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
 
     public IEnumerable<LevelScore> LevelScores()
     {
@@ -22,6 +30,52 @@ public sealed class VipPassAreas : ILevelEventAreas
         if (screen.CountsForEvents && !screen.IsInLevelScene && _vipPassEventManager.IsEventActive())
             VipEventStartPanel.ShowOn(screen.Node);
     }
+
+    /// <summary>
+    /// The pass chest that the level's points would open: the stage's next gifts, or past the gifts, where the stages loop, the plain
+    /// chest. None when the points fall short of the stage.
+    /// </summary>
+    public TrackChest? ChestAtStake(LevelModel level)
+    {
+        if (!level.type.CanCollectEventReward() || !_vipPassEventManager.IsEventActive())
+            return null;
+
+        int points = _levelScoreManager.GetStaticScoreAmount(ScoreType.VipPassEventScore, level);
+        int stage = _vipPassEventManager.Stage;
+        int target = _vipPassEventManager.GetTargetForStage(stage, true);
+        if (_vipPassEventManager.GetStageScore(true) + points < target)
+            return null;
+
+        if (stage >= _vipPassEventManager.GetFirstLoopingRewardIndex() - 1)
+            return new TrackChest(target, null, false);
+
+        bool isVip = _vipPassEventManager.IsVip();
+        var rewards = isVip && _vipPassEventManager.GetVipRewardList(stage + 1) is { Count: > 0 } vip ? vip : _vipPassEventManager.GetFreeRewardList(stage + 1);
+        return new TrackChest(target, rewards, isVip);
+    }
+
+    /// <summary>While the pass runs and the player has not bought it, the pass itself is on offer, in its own screen.</summary>
+    public EventOffer? OutOfMovesOffer() => !_vipPassEventManager.IsEventActive() || _vipPassEventManager.IsVip()
+        ? null
+        : new EventOffer(_vipPassEventManager.GetVipPackage(false)?.Id ?? 0, () =>
+        {
+            _popupManager.Show<VipPassEventOfferPopup>();
+            LogManager.LogAction(OfferOpenedAction, _vipPassEventManager.CurrentEventId ?? 0);
+        });
+
+    public Action WatchOutOfMovesOffer(Action bought, Action ended)
+    {
+        Action onBought = () => bought(), onEnded = () => ended();
+        _signalBus.Subscribe<VipPassEventTicketActivatedSignal>(onBought);
+        _signalBus.Subscribe<VipPassEventFinishSignal>(onEnded);
+        return () =>
+        {
+            _signalBus.Unsubscribe<VipPassEventTicketActivatedSignal>(onBought);
+            _signalBus.Unsubscribe<VipPassEventFinishSignal>(onEnded);
+        };
+    }
+
+    public bool IsOfferPopup(BasePopup popup) => popup is VipPassEventOfferPopup;
 
     private Sprite? ThemePicture()
     {

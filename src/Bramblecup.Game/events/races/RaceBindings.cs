@@ -23,6 +23,7 @@ public static class RaceBindings
         container.Bind<BattleRoyaleLevel>().As<ILevelEvent>();
         container.Bind<RaceEventAreas>().As<ILevelEventAreas>();
         container.Bind<HourRaceEventAreas>().As<ILevelEventAreas>();
+        container.Bind<BattleRoyaleAreas>().As<ILevelEventAreas>();
     }
 
     public static void InstallInCafe(Container container) => TournamentBindings.InstallInCafe(container);

@@ -2,7 +2,6 @@ using Bramblecup.Shop;
 using ML.Domain.Enums.Economy;
 using BoosterType = ML.Domain.Enums.Economy.BoosterType;
 using ML.Domain.Mappers;
-using Bramblecup.VIPPassEvent;
 using Match3;
 using Scripts.Frames;
 using static Bramblecup.UI.Kit;
@@ -39,7 +38,6 @@ public sealed class LevelOutOfMovesOfferArea : Component
     private const float VerticalLayoutTextMaxSize = 75;
     private const float SinglePackageTextMaxSize = 90;
     private const int DoublePackageVerticalSpacing = -20;
-    private const int PassOfferOpenedAction = 201064;
     private const float PanelShift = 120;
 
     private static readonly string[] _indexToOfferType = [OfferEasyPass, OfferVipPass, OfferChain, OfferWeekly, OfferSpecial, OfferTipJar];
@@ -49,7 +47,7 @@ public sealed class LevelOutOfMovesOfferArea : Component
         [OfferMethod.EasyPass, OfferMethod.VipPass, OfferMethod.ChainOffer, OfferMethod.WeeklyOffer, OfferMethod.SpecialEventOffer, OfferMethod.TipJar];
 
     [Inject] private readonly TemporaryDataBuffer _temporaryDataBuffer = null!;
-    [Inject] private readonly VipPassEventManager _vipPassEventManager = null!;
+    [Inject] private readonly List<ILevelEventAreas> _events = null!;
     [Inject] private readonly ChainOfferManager _chainOfferManager = null!;
     [Inject] private readonly ChainOfferHelper _chainOfferHelper = null!;
     [Inject] private readonly TipJarManager _tipJarManager = null!;
@@ -76,6 +74,7 @@ public sealed class LevelOutOfMovesOfferArea : Component
     private long _itemId;
     private bool _isOfferAreaOffsetApplied;
     private string _extraOfferType = "none";
+    private readonly List<Action> _offerWatches = [];
 
     public Node SpecialOfferArea { get; set; } = null!;
 
@@ -188,12 +187,17 @@ public sealed class LevelOutOfMovesOfferArea : Component
     /// <summary>A purchase of the pass elsewhere, or its end, takes its area away; the store's answers end a purchase made here.</summary>
     protected override void OnEnable()
     {
-        _signalBus.Subscribe<VipPassEventTicketActivatedSignal>(() =>
+        foreach (var levelEvent in _events)
         {
-            HidePassOffer();
-            _refreshOutOfMovesUI?.Invoke();
-        });
-        _signalBus.Subscribe<VipPassEventFinishSignal>(HidePassOffer);
+            _offerWatches.Add(levelEvent.WatchOutOfMovesOffer(
+                () =>
+                {
+                    HidePassOffer();
+                    _refreshOutOfMovesUI?.Invoke();
+                },
+                HidePassOffer));
+        }
+
         _signalBus.Subscribe<ChainOfferFinishSignal>(() => HideArea(ChainOfferArea));
         _signalBus.Subscribe<ChainOfferPrimaryStageChangedSignal>(RefreshChainOfferLabel);
         _signalBus.Subscribe<ChainOfferDataRefreshSignal>(RefreshChainOfferLabel);
@@ -206,7 +210,12 @@ public sealed class LevelOutOfMovesOfferArea : Component
         _signalBus.Subscribe<PaymentValidationPostponed>(_ => Unblock());
     }
 
-    protected override void OnDisable() => _signalBus.UnsubscribeAll(this);
+    protected override void OnDisable()
+    {
+        _signalBus.UnsubscribeAll(this);
+        _offerWatches.ForEach(stop => stop());
+        _offerWatches.Clear();
+    }
 
     private int? TryShowAnyRemoteOrderOffer(IReadOnlyList<string> order)
     {
@@ -259,7 +268,7 @@ public sealed class LevelOutOfMovesOfferArea : Component
     {
         OfferEasyPass or OfferSpecial => TryEnableSpecialOffer(),
         OfferWeekly => TryEnableWeeklyOffer(),
-        OfferVipPass => TryEnableVipPassOffer(),
+        OfferVipPass => TryEnableEventOffer(),
         OfferChain => TryEnableChainOffer(),
         OfferTipJar => TryEnableTipJarOffer(),
         _ => false,
@@ -458,20 +467,20 @@ public sealed class LevelOutOfMovesOfferArea : Component
         SpecialOfferView.SetBuyButtonEnabled(true);
     }
 
-    private bool TryEnableVipPassOffer()
+    /// <summary>The pass's place in the turn goes to the first event that has an offer to make.</summary>
+    private bool TryEnableEventOffer()
     {
-        if (!_vipPassEventManager.IsEventActive() || _vipPassEventManager.IsVip())
+        if (_events.Select(levelEvent => levelEvent.OutOfMovesOffer()).FirstOrDefault(found => found != null) is not { } offer)
             return false;
 
         _extraOfferType = "VIP Pass";
-        _itemId = _vipPassEventManager.GetVipPackage(false)?.Id ?? 0;
+        _itemId = offer.PackageId;
         VipOfferArea.SetActive(true);
         VipOfferShowButton.ClearListeners();
         VipOfferShowButton.OnClick(() =>
         {
             LogManager.LogAction(OfferButtonAction, (int)_itemId);
-            _popupManager.Show<VipPassEventOfferPopup>();
-            LogManager.LogAction(PassOfferOpenedAction, _vipPassEventManager.CurrentEventId ?? 0);
+            offer.Open();
         });
         return true;
     }

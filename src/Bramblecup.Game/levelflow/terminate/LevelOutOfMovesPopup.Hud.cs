@@ -1,7 +1,6 @@
 using Bramblecup.ChainOffer;
 using Bramblecup.Economy;
 using Bramblecup.Shop;
-using Bramblecup.VIPPassEvent;
 
 namespace Bramblecup.LevelFlow;
 
@@ -40,7 +39,7 @@ public sealed partial class LevelOutOfMovesPopup
     /// <summary>Brings the counter back, unless an offer or a reward that it would cover is still up.</summary>
     public void TryShowBoosterShopHud()
     {
-        if (_boosterShopHud is not { isHidden: true } hud || PopupManager.IsOpen<ChainOfferPopup>() || PopupManager.IsOpen<VipPassEventOfferPopup>()
+        if (_boosterShopHud is not { isHidden: true } hud || PopupManager.IsOpen<ChainOfferPopup>() || PopupManager.ActivePopups.Any(IsEventOffer)
             || PopupManager.IsOpen<BankPopup>() || PopupManager.IsOpen<Telemetry.AdPlaceholderScreen>() || _paymentSuccessRewardPopup != null)
             return;
 
@@ -101,7 +100,10 @@ public sealed partial class LevelOutOfMovesPopup
                     hud.Hide();
                 break;
             // The bank's ribbon lies where the counter stands, and the bank tells its own coins; an advert takes the whole screen.
-            case VipPassEventOfferPopup or BankPopup or Telemetry.AdPlaceholderScreen when !hud.isHidden:
+            case BankPopup or Telemetry.AdPlaceholderScreen when !hud.isHidden:
+                hud.Hide();
+                break;
+            case var offer when IsEventOffer(offer) && !hud.isHidden:
                 hud.Hide();
                 break;
             case TipJarPopup tipJar:
@@ -130,9 +132,15 @@ public sealed partial class LevelOutOfMovesPopup
                 _tipJarPopup = null;
                 _boosterShopHud?.SetReadOnly(false);
                 break;
-            case ChainOfferPopup or VipPassEventOfferPopup or Telemetry.AdPlaceholderScreen:
+            case ChainOfferPopup or Telemetry.AdPlaceholderScreen:
+                TryShowBoosterShopHud();
+                break;
+            case var offer when IsEventOffer(offer):
                 TryShowBoosterShopHud();
                 break;
         }
     }
+
+    /// <summary>An event's own screen of its offer, such as the pass's, which the counter would cover.</summary>
+    private bool IsEventOffer(BasePopup popup) => _events.Any(levelEvent => levelEvent.IsOfferPopup(popup));
 }

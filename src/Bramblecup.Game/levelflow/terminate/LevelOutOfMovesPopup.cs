@@ -298,7 +298,7 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
         }
         else if (_energyManager.HasEnergy(ScoreType.Life, UnlimitedType.Life))
         {
-            if (TryShowBattleRoyaleFall(LeaveBehindBattleRoyaleFall))
+            if (TryShowLossBeforeRetry(LeaveAfterLossScene))
             {
                 // The race's popup covers this one, which stays until it closes; the coins have nothing to pay for meanwhile.
                 TryHidingBoosterShopHud(null);
@@ -316,7 +316,7 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
     }
 
     /// <summary>Hidden at once, so that the given-up screen does not show again between the race's popup and the next try.</summary>
-    private void LeaveBehindBattleRoyaleFall()
+    private void LeaveAfterLossScene()
     {
         if (HideCanvas != null)
             HideCanvas.Alpha = 0;

@@ -252,7 +252,7 @@ public sealed class LevelQuitPopup : LevelTerminatePopup
             _resultTracker.ResetTryCount();
         if (type.CanBeSkipped() || type == LevelType.Fish || !_energyManager.HasEnergy(ScoreType.Life, UnlimitedType.Life))
             ReturnToEntryScene();
-        else if (!TryShowBattleRoyaleFall(() => CheckBoostersAndShowLevelEnter(false)))
+        else if (!TryShowLossBeforeRetry(() => CheckBoostersAndShowLevelEnter(false)))
             CheckBoostersAndShowLevelEnter(true);
     }
 

@@ -1,4 +1,3 @@
-using Bramblecup.VIPPassEvent;
 using Match3;
 
 namespace Bramblecup.LevelFlow;
@@ -31,8 +30,7 @@ public abstract class LevelTerminatePopup : BasePopup
     [Inject] protected readonly IRemoteConfigWrapper _remoteConfigWrapper = null!;
     [Inject] protected readonly HapticFeedbackManager _hapticFeedbackManager = null!;
     [Inject] protected readonly MergeLaunchManager _mergeLaunchManager = null!;
-    [Inject] protected readonly BattleRoyaleManager _battleRoyaleManager = null!;
-    [Inject] protected readonly VipPassEventManager _vipPassEventManager = null!;
+    [Inject] protected readonly List<ILevelEventAreas> _events = null!;
 
     public enum Stages
     {
@@ -423,15 +421,10 @@ public abstract class LevelTerminatePopup : BasePopup
         BarView slider, Label scoreOverStageText, Node chestBaseImage, RewardsAreaItem rewardsAreaItem, Node stageFreeChestBaseImage,
         Node stageVipChestBaseImage, bool canShow)
     {
-        if (RunningLevel is not { } level || !level.type.CanCollectEventReward() || !_vipPassEventManager.IsEventActive())
+        if (RunningLevel is not { } level || _events.Select(levelEvent => levelEvent.ChestAtStake(level)).FirstOrDefault(found => found != null) is not { } chest)
             return false;
 
-        int points = _levelScoreManager.GetStaticScoreAmount(ScoreType.VipPassEventScore, level);
-        int stage = _vipPassEventManager.Stage;
-        int target = _vipPassEventManager.GetTargetForStage(stage, true);
-        if (_vipPassEventManager.GetStageScore(true) + points < target)
-            return false;
-
+        int target = chest.Target;
         if (canShow)
         {
             slider.Node.SetActive(true);
@@ -439,7 +432,7 @@ public abstract class LevelTerminatePopup : BasePopup
             scoreOverStageText.Text = $"{target}/{target}";
         }
 
-        if (stage >= _vipPassEventManager.GetFirstLoopingRewardIndex() - 1)
+        if (chest.Gifts is not { } rewards)
         {
             stageFreeChestBaseImage.SetActive(false);
             stageVipChestBaseImage.SetActive(false);
@@ -449,9 +442,8 @@ public abstract class LevelTerminatePopup : BasePopup
             return true;
         }
 
-        bool isVip = _vipPassEventManager.IsVip();
-        var rewards = isVip && _vipPassEventManager.GetVipRewardList(stage + 1) is { Count: > 0 } vip ? vip : _vipPassEventManager.GetFreeRewardList(stage + 1);
-        if (rewards is not { Count: > 0 })
+        bool isVip = chest.IsVip;
+        if (rewards.Count == 0)
             return false;
 
         if (!canShow)
@@ -492,24 +484,11 @@ public abstract class LevelTerminatePopup : BasePopup
     }
 
     /// <summary>
-    /// A level of the knockout race lost with a life left shows the player's fall here, over the board, before the next try: the
-    /// race's own popup, whose closing runs <paramref name="onClosed"/>. It clears the race's request, so the cafe does not show the
-    /// same fall again. Side levels are no part of the race.
+    /// What the loss cost an event shows here, over the board, before the next try, such as the player's fall in a race: the first
+    /// event that has something to show does, and its closing runs <paramref name="onClosed"/>.
     /// </summary>
-    protected bool TryShowBattleRoyaleFall(Action onClosed)
-    {
-        if (_battleRoyaleManager.currentEventInfo is not { } info
-            || _levelManager.levelTypeToLoad.IsFixedLevelType()
-            || _temporaryDataBuffer.GetBufferValue(BattleRoyaleManager.showFailKey) < 1)
-            return false;
-
-        PopupManager.Show(new BattleRoyaleEventPopupData(info, BattleRoyaleManager.PopupPriority, onClosed)
-        {
-            IsFinishing = _battleRoyaleManager.EventRanOutOfTime(info),
-            HasFailed = true,
-        });
-        return true;
-    }
+    protected bool TryShowLossBeforeRetry(Action onClosed) =>
+        _events.Any(levelEvent => levelEvent.ShowLossBeforeRetry(_levelManager.levelTypeToLoad, onClosed));
 
     /// <summary>Back to where the level was entered from: the design event, the merge game, or the cafe.</summary>
     protected void ReturnToEntryScene()

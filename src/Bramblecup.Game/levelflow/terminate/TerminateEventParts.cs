@@ -1,0 +1,11 @@
+namespace Bramblecup.LevelFlow;
+
+/// <summary>
+/// The chest on an event's track that a level's points would open: the stage's target, and the gifts of the next stage, for the player
+/// with the event's pass when <see cref="IsVip"/>. No list is the plain chest, past the gifts where the stages loop; an empty list
+/// means that the next stage has no gift, so nothing is at stake.
+/// </summary>
+public sealed record TrackChest(int Target, IReadOnlyList<ExchangeData>? Gifts, bool IsVip);
+
+/// <summary>An event's offer beside the out-of-moves popup: the package that it sells, and what opens the event's own screen of it.</summary>
+public sealed record EventOffer(long PackageId, Action Open);
