@@ -54,9 +54,24 @@ public sealed class TaskGameTests : CutsceneTest
         Assert.True(done.IsPending);
     }
 
+    [Fact]
+    public void AnEpisodeWithoutAScrewTaskLetsTheStoryGoOn()
+    {
+        Get<ExtendedQuestManager>().ActiveEpisodeNo = 999;
+        Store(Scene("Screw", "StartScrewGame"));
+
+        var done = Manager.PlayCutsceneByName("Screw");
+        StepSeconds(1);
+
+        Assert.False(done.IsPending);
+        Assert.False(LoadingPanel.IsLoadingActive);
+        Assert.Equal(1, Logged("The screw task has no rewards for the episode"));
+    }
+
     [Theory]
     [InlineData("StartSpinTask")]
     [InlineData("StartDomeTask DomeTaskType=Dinner")]
+    [InlineData("StartScrewGame")]
     public void ATaskThatGivesUpGivesBackNoHideKeyItNeverTook(string command)
     {
         var (_, group) = PlaceSkipButton();

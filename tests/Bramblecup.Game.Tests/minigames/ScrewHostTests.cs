@@ -5,9 +5,52 @@ using Bramblecup.Tests.App;
 
 namespace Bramblecup.Tests.MiniGames;
 
-/// <summary>The screw host's modules, which no screen of the game reaches: its settings, its save document and its registry.</summary>
+/// <summary>The screw host: its settings, its save document, its registry for development scenes, its rewards and its way in.</summary>
 public sealed class ScrewHostTests : AppTest
 {
+    private const int BenchTask = 2120;
+
+    [Theory]
+    [InlineData(0, ScrewTaskRewardType.Large)]
+    [InlineData(1, ScrewTaskRewardType.Medium)]
+    [InlineData(2, ScrewTaskRewardType.Small)]
+    [InlineData(7, ScrewTaskRewardType.Small)]
+    public void EachLossLowersTheRewardOfAWinUntilTheSmallOne(int failures, ScrewTaskRewardType tier) =>
+        Assert.Equal(tier, ScrewLaunchManager.TierOf(failures));
+
+    [Fact]
+    public void AnEpisodesScrewRewardsShareItsAmountAndItsFirstRowWins()
+    {
+        var tasks = new ScrewTasksCollection
+        {
+            ScrewTaskList =
+            [
+                new() { EpisodeNo = 2, SmallReward = ExchangeTextConverter.Parse("Hammer 1"), LargeReward = ExchangeTextConverter.Parse("TNT 1"), Amount = 3 },
+                new() { EpisodeNo = 2, SmallReward = ExchangeTextConverter.Parse("Rainbow 1"), Amount = 9 },
+            ],
+        };
+        tasks.OnAfterDeserialize();
+
+        var reward = tasks.ScrewTasks[2];
+        Assert.Equal(ExchangeTextConverter.Parse("Hammer 3").ExchangeToString(), reward.GetReward(ScrewTaskRewardType.Small).ExchangeToString());
+        Assert.Equal(3, reward.GetReward(ScrewTaskRewardType.Large).Value);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void TheShippedScrewTaskIsPaidWithStarsAndShownOnlyWhileThePuzzleIsOn(int enabled, bool shown)
+    {
+        Launch();
+        var task = Get<QuestManager>().questCollection!.QuestList.SelectMany(quest => quest.Tasks).Single(task => task.Id == BenchTask);
+        Assert.Equal((int)Vexmoor.ObjectiveModule.TaskTypes.ScrewPayXStar, task.Type);
+        Assert.True(Get<ExtendedQuestManager>().GetTaskStarAmount(task) > 0);
+
+        Get<ConfigurationManager>().SetOverrideConfiguration(ScrewLaunchManager.EnabledSetting, enabled.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var quest = new Vexmoor.QuestModule.ActiveQuest(Get<QuestManager>()) { ActiveTaskList = [new() { TaskInfo = task }] };
+        Assert.Equal(shown, Bramblecup.Meta.TasksTab.CanAddTaskItem(quest, Get<ScrewLaunchManager>().IsScrewGameEnabled(), true, true));
+    }
+
     [Fact]
     public void TheScrewSettingsAreItsOwnAndOtherIntegersAreDesignSettings()
     {

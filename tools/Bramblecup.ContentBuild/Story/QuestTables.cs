@@ -3,9 +3,12 @@ namespace Bramblecup.ContentBuild.Story;
 /// <summary>Makes the tables of episodes, quests and tasks from the script's "episode", "task" and "step" blocks.</summary>
 internal sealed class QuestTables
 {
-    private const int StoryQuestType = 1, PayStarsTaskType = 1;
+    private const int StoryQuestType = 1, PayStarsTaskType = 1, ScrewTaskType = 4;
     private const int QuestsAnEpisode = 100, TasksAQuest = 10;
     private const string IconBundle = "atlas_icons";
+
+    // A task whose scene opens the screw puzzle is a screw task: the game shows it only while the puzzle is on.
+    private const string ScrewDirection = "screw";
 
     private readonly StoryCompiler _story;
     private readonly List<Quest> _quests = [];
@@ -122,7 +125,7 @@ internal sealed class QuestTables
         return new
         {
             Id = id,
-            Type = PayStarsTaskType,
+            Type = block.Lines.Exists(line => line.Verb == ScrewDirection) ? ScrewTaskType : PayStarsTaskType,
             Price = $"Star {header.Option("stars", 1)}",
             Description = _story.Output.AddText(header, $"task.{id}"),
             Thumbnail = thumbnail,

@@ -74,6 +74,7 @@ public static class ProjectInstaller
         Cards.CardsBindings.Install(container);
         MiniGames.CascadeBindings.Install(container);
         MiniGames.MergeHostBindings.Install(container);
+        MiniGames.ScrewHost.ScrewHostBindings.Install(container);
         RaceBindings.Install(container);
         VIPPassEvent.VipPassBindings.Install(container);
         Events.DesignEventBindings.Install(container);

@@ -5,6 +5,7 @@ namespace Bramblecup.MiniGames;
 public enum MiniGameType
 {
     MergeGame = 1,
+    ScrewGame = 2,
 }
 
 /// <summary>A registry of mini-game controllers: one a type, and at most one mini game open at a time.</summary>
@@ -55,16 +56,18 @@ public abstract class MiniGameRegistry<TType> : Manager where TType : struct, En
     }
 }
 
-/// <summary>The game-wide registry of mini games; the merge game's controller is registered at each start.</summary>
+/// <summary>The game-wide registry of mini games; the merge game's and the screw puzzle's controllers are registered at each start.</summary>
 public sealed class MiniGameManager : MiniGameRegistry<MiniGameType>
 {
     [Inject] private readonly MergeGameController _mergeGameController = null!;
+    [Inject] private readonly ScrewHost.ScrewGameController _screwGameController = null!;
 
     public IEnumerator StartGame(MiniGameType type, BaseMiniGameData data)
     {
         if (IsMiniGameActive())
             yield break;
-        AddGame(type, _mergeGameController);
+        AddGame(MiniGameType.MergeGame, _mergeGameController);
+        AddGame(MiniGameType.ScrewGame, _screwGameController);
         yield return Open(type, data);
     }
 

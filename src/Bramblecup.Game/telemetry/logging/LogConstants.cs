@@ -267,4 +267,8 @@ public static class LogConstants
 
     public const int DOME_TASK_REWARD = 500002;
     public const int SPIN_TASK_REWARD = 500102;
+    public const int SCREW_GAME_OPENED = 500200;
+    public const int SCREW_GAME_LOST = 500201;
+    public const int SCREW_TASK_REWARD = 500202;
+    public const int SCREW_GAME_SKIPPED = 500203;
 }

@@ -192,8 +192,9 @@ internal sealed class CutsceneSteps : IDumpSection
             return;
         }
 
-        // The wheel turns on its button, a food's unlock waits for a tap on its blocker, and the domes for a dome still closed.
-        string[] buttons = ["Choice1", "NextButton", "ConfirmButton", "ClaimButton", "OkButton", "CloseButton", "TapAnywhere", "SpinButton", "Blocker"];
+        // The wheel turns on its button, a food's unlock waits for a tap on its blocker, and the domes for a dome still closed. The screw
+        // puzzle is left by its close button for the reward of a skip.
+        string[] buttons = ["ScrewSkipButton", "ScrewCloseButton", "Choice1", "NextButton", "ConfirmButton", "ClaimButton", "OkButton", "CloseButton", "TapAnywhere", "SpinButton", "Blocker"];
         IEnumerable<Vector2?> closedDomes = ((run.Find<PopupManager>()?.GetActivePopup(nameof(DomeTaskPopup)) as DomeTaskPopup)?.DomesByView ?? new Dictionary<DomeView, Dome>())
             .Where(entry => !entry.Value.IsOpened).Select(entry => UiProbe.TapPoint(entry.Key.Node));
         if (buttons.Select(name => UiProbe.TapPoint(name)).Concat(closedDomes).FirstOrDefault(point => point is not null) is { } point)

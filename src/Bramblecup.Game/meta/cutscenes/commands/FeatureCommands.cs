@@ -144,15 +144,3 @@ public sealed class PetNameEnter : CutsceneCommand, INotSkipableCommand
 
     protected override void ExecuteInstant() => Complete();
 }
-
-/// <summary>Stands for the screw game's entry, which the game does not have: it goes on at once in every form.</summary>
-public sealed class StartScrewGame : CutsceneCommand
-{
-    protected override void Execute() => Complete();
-
-    protected override void ExecuteInstant() => Complete();
-
-    protected override void ExecutePromo() => Complete();
-
-    protected override void ExecuteMapPromo() => Complete();
-}

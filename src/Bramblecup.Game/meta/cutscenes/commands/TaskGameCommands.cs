@@ -185,3 +185,49 @@ public sealed class StartDomeTask : TaskGameCommand
         PopupManager.Show(_request);
     }
 }
+
+/// <summary>
+/// Opens the screw puzzle for the story's episode and waits until its reward has been collected back in the cafe. A map promotion does
+/// not open it.
+/// </summary>
+public sealed class StartScrewGame : TaskGameCommand
+{
+    public const string TableName = "ScrewTasks";
+
+    [Inject] private readonly MiniGames.ScrewHost.ScrewLaunchManager _screwLaunchManager = null!;
+
+    protected override void Execute()
+    {
+        if (!_screwLaunchManager.IsScrewGameEnabled())
+        {
+            Complete();
+            return;
+        }
+
+        LoadingPanel.Show();
+        AssetLoader.ReadCollection<MiniGames.ScrewHost.ScrewTasksCollection>(TableName, Loaded);
+    }
+
+    protected override void ExecutePromo() => Complete();
+
+    protected override void ExecuteMapPromo() => Complete();
+
+    private void Loaded(MiniGames.ScrewHost.ScrewTasksCollection? collection)
+    {
+        if (collection is null)
+        {
+            GiveUp("The table of the screw task is missing. Check Details!");
+            return;
+        }
+
+        if (!collection.ScrewTasks.TryGetValue(QuestManager.ActiveEpisodeNo, out var reward))
+        {
+            GiveUp("The screw task has no rewards for the episode. Check Details!");
+            return;
+        }
+
+        LoadingPanel.Hide();
+        HideSkipButton();
+        _screwLaunchManager.StartScrew(reward, Complete);
+    }
+}

@@ -17,6 +17,9 @@ public sealed class TaskItem : Component
     public const string CoinIconSprite = "task_156";
 
     private const int PayStarsTaskType = (int)TaskTypes.PayXStar;
+
+    // A screw task is paid with stars as well; its scene then opens the screw puzzle. The tab shows it only while the puzzle is on.
+    private const int ScrewTaskType = (int)TaskTypes.ScrewPayXStar;
     private const int MaxFlyingStars = 5;
     private const float StarInterval = 0.2f;
     private const float DefaultFlightSeconds = 0.5f;
@@ -124,7 +127,7 @@ public sealed class TaskItem : Component
             TaskItemSlider.Init(ActiveQuest.ActiveTaskList.Count(task => task.State == TaskState.Completed), ActiveQuest.ActiveTaskList.Count, isTaskItem: true);
         }
 
-        if (ActiveTask.TaskInfo!.Type != PayStarsTaskType)
+        if (ActiveTask.TaskInfo!.Type is not (PayStarsTaskType or ScrewTaskType))
         {
             LogManager.sendLogErrorEvent("Unknown task type for " + ActiveQuest.questInfo?.Name + " " + ActiveTask.TaskInfo.Type);
             return;

@@ -19,6 +19,7 @@ public sealed class TasksTab : BaseTab
     private const float WaitLimitSeconds = 5;
     private const string LeaveSound = "5";
 
+    [Inject] private readonly MiniGames.ScrewHost.ScrewLaunchManager _screwLaunchManager = null!;
     [Inject] private readonly ExtendedQuestManager _questManager = null!;
     [Inject] private readonly PlayButtonLevelChecker _playButtonLevelChecker = null!;
     [Inject] private readonly GameStartService _gameStartService = null!;
@@ -184,7 +185,7 @@ public sealed class TasksTab : BaseTab
     private void BuildRows()
     {
         List<ActiveQuest> active = _questManager.GetActiveQuests(QuestStateType.Active);
-        CheckAutoCompleteQuests([.. active, .. _questManager.GetActiveQuests(QuestStateType.New)], screwEnabled: false);
+        CheckAutoCompleteQuests([.. active, .. _questManager.GetActiveQuests(QuestStateType.New)], _screwLaunchManager.IsScrewGameEnabled());
         TasksPopup.SetInteraction(false);
         finishedQuestsTaskItems.Clear();
         activeQuestsTaskItems.Clear();
