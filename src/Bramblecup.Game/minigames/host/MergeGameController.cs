@@ -11,8 +11,6 @@ namespace Bramblecup.MiniGames;
 /// </summary>
 public sealed class MergeGameController : IMiniGameController
 {
-    private const float CloseWaitSeconds = 10;
-
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly SessionAnalyticsManager _sessionAnalyticsManager = null!;
     [Inject] private readonly MergeAtlasManager _mergeAtlasManager = null!;
@@ -20,20 +18,18 @@ public sealed class MergeGameController : IMiniGameController
 
     private readonly List<IGatewayModule> _gatewayModules = [];
     private MergeGameData? _data;
-    private bool _isMergeGameSceneLoaded;
-    private bool _isLoadingSceneAnimationFinished;
-    private bool _isSceneReadySignalFired;
-    private bool _isSubscribed;
+    private MiniGameSceneWatch? _sceneWatch;
 
     /// <summary>The modules of the running game, in registration order.</summary>
     public IReadOnlyList<IGatewayModule> GatewayModules => _gatewayModules;
+
+    private MiniGameSceneWatch SceneWatch => _sceneWatch ??= new MiniGameSceneWatch(_signalBus, SceneNames.MergeGame);
 
     public void SetData(BaseMiniGameData data) => _data = data as MergeGameData;
 
     public IEnumerator Initialize()
     {
-        (_isMergeGameSceneLoaded, _isLoadingSceneAnimationFinished, _isSceneReadySignalFired) = (false, false, false);
-        Subscribe();
+        SceneWatch.Begin();
         yield return _mergeAtlasManager.LoadMergeAtlases();
 
         RegisterModules();
@@ -44,8 +40,7 @@ public sealed class MergeGameController : IMiniGameController
 
         gateway.Node.KeepAcrossScenes();
         LoadingManager.Instance!.LoadMergeGameScene();
-        while (!_isMergeGameSceneLoaded)
-            yield return null;
+        yield return SceneWatch.WaitUntilLoaded();
 
         if (TileMap.IsManagerActive)
             TileMap.Instance!.Node.Position = new Vector3(10000, 10000, 0);
@@ -57,18 +52,14 @@ public sealed class MergeGameController : IMiniGameController
         game.StartGame();
         if (SceneLoader.Find(SceneNames.MergeGame) is { } scene)
             scene.Add(gateway.Node);
-        FireSceneReadySignal();
+        SceneWatch.FireSceneReadySignal();
         _sessionAnalyticsManager.EnterScreen("Merge");
         _adActivationManager.TryLoadAd(nameof(MergeGameController));
     }
 
     public IEnumerator Dispose(bool ignoreSave, bool isMainGame)
     {
-        for (float left = CloseWaitSeconds; !_isMergeGameSceneLoaded && left > 0; left -= Time.UnscaledDelta)
-            yield return null;
-        FireSceneReadySignal();
-        for (float left = CloseWaitSeconds; !_isLoadingSceneAnimationFinished && left > 0; left -= Time.UnscaledDelta)
-            yield return null;
+        yield return SceneWatch.WaitUntilShown();
         if (SceneLoader.Find(SceneNames.MergeGame) is null)
             yield break;
 
@@ -82,20 +73,12 @@ public sealed class MergeGameController : IMiniGameController
         }
 
         _gatewayModules.Clear();
-        Unsubscribe();
+        SceneWatch.End();
         _mergeAtlasManager.UnloadAllAtlases();
         if (isMainGame)
             LoadingManager.Instance!.LoadMainScene();
         else
             LoadingManager.Instance!.LoadMatch3Scene();
-    }
-
-    public void FireSceneReadySignal()
-    {
-        if (_isSceneReadySignalFired)
-            return;
-        _isSceneReadySignalFired = true;
-        _signalBus.Fire<SceneReadySignal>();
     }
 
     private void RegisterModules()
@@ -120,33 +103,5 @@ public sealed class MergeGameController : IMiniGameController
             container.Inject(module);
             gateway.AddModule(module);
         }
-    }
-
-    private void Subscribe()
-    {
-        if (_isSubscribed)
-            return;
-        _signalBus.Subscribe<SceneLoadSignal>(OnMergeGameSceneLoad);
-        _signalBus.Subscribe<LoadingSceneAnimationFinishedSignal>(OnLoadingSceneAnimationFinished);
-        _isSubscribed = true;
-    }
-
-    private void Unsubscribe()
-    {
-        _signalBus.Unsubscribe<SceneLoadSignal>(OnMergeGameSceneLoad);
-        _signalBus.Unsubscribe<LoadingSceneAnimationFinishedSignal>(OnLoadingSceneAnimationFinished);
-        _isSubscribed = false;
-    }
-
-    private void OnMergeGameSceneLoad(SceneLoadSignal signal)
-    {
-        if (signal.SceneName == SceneNames.MergeGame)
-            _isMergeGameSceneLoaded = true;
-    }
-
-    private void OnLoadingSceneAnimationFinished()
-    {
-        if (SceneLoader.ActiveScene.Name == SceneNames.MergeGame)
-            _isLoadingSceneAnimationFinished = true;
     }
 }

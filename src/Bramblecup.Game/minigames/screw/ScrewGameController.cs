@@ -12,7 +12,6 @@ namespace Bramblecup.MiniGames.ScrewHost;
 public sealed class ScrewGameController : IMiniGameController
 {
     public const string HudKey = "ScrewGame";
-    private const float CloseWaitSeconds = 10;
 
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly SessionAnalyticsManager _sessionAnalyticsManager = null!;
@@ -20,10 +19,9 @@ public sealed class ScrewGameController : IMiniGameController
 
     private readonly List<IGatewayModule> _gatewayModules = [];
     private BaseMiniGameData? _data;
-    private bool _isScrewSceneLoaded;
-    private bool _isLoadingSceneAnimationFinished;
-    private bool _isSceneReadySignalFired;
-    private bool _isSubscribed;
+    private MiniGameSceneWatch? _sceneWatch;
+
+    private MiniGameSceneWatch SceneWatch => _sceneWatch ??= new MiniGameSceneWatch(_signalBus, SceneNames.ScrewGame);
 
     /// <summary>The modules of the running puzzle, in registration order.</summary>
     public IReadOnlyList<IGatewayModule> GatewayModules => _gatewayModules;
@@ -32,8 +30,7 @@ public sealed class ScrewGameController : IMiniGameController
 
     public IEnumerator Initialize()
     {
-        (_isScrewSceneLoaded, _isLoadingSceneAnimationFinished, _isSceneReadySignalFired) = (false, false, false);
-        Subscribe();
+        SceneWatch.Begin();
         RegisterModules();
         GatewayService gateway = GatewayService.Instance;
         yield return gateway.Init();
@@ -41,8 +38,7 @@ public sealed class ScrewGameController : IMiniGameController
         gateway.Node.KeepAcrossScenes();
         HoldTheCafe(true);
         LoadingManager.Instance!.LoadScrewGameScene();
-        while (!_isScrewSceneLoaded)
-            yield return null;
+        yield return SceneWatch.WaitUntilLoaded();
 
         ScrewGameManager game = ScrewGameManager.Instance;
         game.SetData(_data ?? new BaseMiniGameData());
@@ -50,17 +46,13 @@ public sealed class ScrewGameController : IMiniGameController
         game.StartGame();
         if (SceneLoader.Find(SceneNames.ScrewGame) is { } scene)
             scene.Add(gateway.Node);
-        FireSceneReadySignal();
+        SceneWatch.FireSceneReadySignal();
         _sessionAnalyticsManager.EnterScreen("Screw");
     }
 
     public IEnumerator Dispose(bool ignoreSave, bool isMainGame)
     {
-        for (float left = CloseWaitSeconds; !_isScrewSceneLoaded && left > 0; left -= Time.UnscaledDelta)
-            yield return null;
-        FireSceneReadySignal();
-        for (float left = CloseWaitSeconds; !_isLoadingSceneAnimationFinished && left > 0; left -= Time.UnscaledDelta)
-            yield return null;
+        yield return SceneWatch.WaitUntilShown();
         if (SceneLoader.Find(SceneNames.ScrewGame) is null)
             yield break;
 
@@ -69,20 +61,12 @@ public sealed class ScrewGameController : IMiniGameController
         foreach (var module in _gatewayModules)
             module.Destroy();
         _gatewayModules.Clear();
-        Unsubscribe();
+        SceneWatch.End();
         HoldTheCafe(false);
         if (isMainGame)
             LoadingManager.Instance!.LoadMainScene();
         else
             LoadingManager.Instance!.LoadMatch3Scene();
-    }
-
-    public void FireSceneReadySignal()
-    {
-        if (_isSceneReadySignalFired)
-            return;
-        _isSceneReadySignalFired = true;
-        _signalBus.Fire<SceneReadySignal>();
     }
 
     /// <summary>The cafe stays loaded beneath the puzzle: its HUD and people are hidden and its map takes no touches meanwhile.</summary>
@@ -118,33 +102,5 @@ public sealed class ScrewGameController : IMiniGameController
             container.Inject(module);
             gateway.AddModule(module);
         }
-    }
-
-    private void Subscribe()
-    {
-        if (_isSubscribed)
-            return;
-        _signalBus.Subscribe<SceneLoadSignal>(OnScrewSceneLoad);
-        _signalBus.Subscribe<LoadingSceneAnimationFinishedSignal>(OnLoadingSceneAnimationFinished);
-        _isSubscribed = true;
-    }
-
-    private void Unsubscribe()
-    {
-        _signalBus.Unsubscribe<SceneLoadSignal>(OnScrewSceneLoad);
-        _signalBus.Unsubscribe<LoadingSceneAnimationFinishedSignal>(OnLoadingSceneAnimationFinished);
-        _isSubscribed = false;
-    }
-
-    private void OnScrewSceneLoad(SceneLoadSignal signal)
-    {
-        if (signal.SceneName == SceneNames.ScrewGame)
-            _isScrewSceneLoaded = true;
-    }
-
-    private void OnLoadingSceneAnimationFinished()
-    {
-        if (SceneLoader.ActiveScene.Name == SceneNames.ScrewGame)
-            _isLoadingSceneAnimationFinished = true;
     }
 }
