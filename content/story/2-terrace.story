@@ -149,6 +149,8 @@ task Bench stars=3 icon=🪑: Build a bench | Construye un banco
   Vazor at Steps
   camera Bench
   Vazor walks Bench
+  Vazor Think: Planks, plates and a whole jar of screws. You sort the screws, I'll hold the wood. | Tablas, placas y un bote entero de tornillos. Tú ordenas los tornillos, yo sujeto la madera.
+  screw
   restore Bench
   Barnaby at Gate
   Barnaby walks MiddleLeft Bench

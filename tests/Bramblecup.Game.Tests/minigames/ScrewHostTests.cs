@@ -8,6 +8,8 @@ namespace Bramblecup.Tests.MiniGames;
 /// <summary>The screw host: its settings, its save document, its registry for development scenes, its rewards and its way in.</summary>
 public sealed class ScrewHostTests : AppTest
 {
+    private const int BenchTask = 2120;
+
     [Theory]
     [InlineData(0, ScrewTaskRewardType.Large)]
     [InlineData(1, ScrewTaskRewardType.Medium)]
@@ -32,6 +34,21 @@ public sealed class ScrewHostTests : AppTest
         var reward = tasks.ScrewTasks[2];
         Assert.Equal(ExchangeTextConverter.Parse("Hammer 3").ExchangeToString(), reward.GetReward(ScrewTaskRewardType.Small).ExchangeToString());
         Assert.Equal(3, reward.GetReward(ScrewTaskRewardType.Large).Value);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void TheShippedScrewTaskIsPaidWithStarsAndShownOnlyWhileThePuzzleIsOn(int enabled, bool shown)
+    {
+        Launch();
+        var task = Get<QuestManager>().questCollection!.QuestList.SelectMany(quest => quest.Tasks).Single(task => task.Id == BenchTask);
+        Assert.Equal((int)Vexmoor.ObjectiveModule.TaskTypes.ScrewPayXStar, task.Type);
+        Assert.True(Get<ExtendedQuestManager>().GetTaskStarAmount(task) > 0);
+
+        Get<ConfigurationManager>().SetOverrideConfiguration(ScrewLaunchManager.EnabledSetting, enabled.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var quest = new Vexmoor.QuestModule.ActiveQuest(Get<QuestManager>()) { ActiveTaskList = [new() { TaskInfo = task }] };
+        Assert.Equal(shown, Bramblecup.Meta.TasksTab.CanAddTaskItem(quest, Get<ScrewLaunchManager>().IsScrewGameEnabled(), true, true));
     }
 
     [Fact]

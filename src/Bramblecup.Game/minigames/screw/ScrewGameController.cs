@@ -32,6 +32,8 @@ public sealed class ScrewGameController : IMiniGameController
     {
         SceneWatch.Begin();
         RegisterModules();
+        ScrewGameRefProvider.Instance.screwGameRefs ??= ScrewContent.Refs();
+        ScrewGameRefProvider.Instance.Node.KeepAcrossScenes();
         GatewayService gateway = GatewayService.Instance;
         yield return gateway.Init();
 
@@ -41,11 +43,14 @@ public sealed class ScrewGameController : IMiniGameController
         yield return SceneWatch.WaitUntilLoaded();
 
         ScrewGameManager game = ScrewGameManager.Instance;
-        game.SetData(_data ?? new BaseMiniGameData());
+        game.SetData(_data ?? new ScrewGameData());
         yield return game.Init();
         game.StartGame();
         if (SceneLoader.Find(SceneNames.ScrewGame) is { } scene)
+        {
             scene.Add(gateway.Node);
+            scene.Add(ScrewGameRefProvider.Instance.Node);
+        }
         SceneWatch.FireSceneReadySignal();
         _sessionAnalyticsManager.EnterScreen("Screw");
     }

@@ -61,7 +61,7 @@ public sealed class ScrewLaunchManager : Manager
 
         (_reward, _onFinished, _failures, _isLeaving, IsPlaying) = (reward, onFinished, 0, false, true);
         LogManager.LogAction(LogConstants.SCREW_GAME_OPENED, 0);
-        StartRoutine(_miniGameManager.StartGame(GameMiniGameType.ScrewGame, new BaseMiniGameData { OnGameFinished = OnGameFinished }));
+        StartRoutine(_miniGameManager.StartGame(GameMiniGameType.ScrewGame, new ScrewGameData { OnGameFinished = OnGameFinished }));
     }
 
     /// <summary>Plays the lost level again.</summary>
@@ -105,7 +105,7 @@ public sealed class ScrewLaunchManager : Manager
 
     private void OnGameFinished(BaseMiniGameResult result)
     {
-        if (!IsPlaying || _isLeaving)
+        if (!IsPlaying || _isLeaving || result is ScrewGameResult { IsQuit: true })
             return;
         if (result.IsSuccessful)
         {
