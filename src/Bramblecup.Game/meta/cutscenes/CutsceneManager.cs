@@ -283,10 +283,13 @@ public sealed class CutsceneManager : Manager
         _signalBus.Fire(new CutsceneSignal(false));
     }
 
-    /// <summary>Leaving the cafe ends its cutscene. The preloader handing over to the cafe does not.</summary>
+    /// <summary>
+    /// Leaving the cafe ends its cutscene. The preloader handing over to the cafe does not, nor the screw puzzle, which a cutscene opens
+    /// over the cafe and waits for.
+    /// </summary>
     private void OnActiveSceneChanged(Scene previous, Scene next)
     {
-        if (previous.Name == SceneNames.Preloader)
+        if (previous.Name == SceneNames.Preloader || previous.Name == SceneNames.ScrewGame || next.Name == SceneNames.ScrewGame)
             return;
 
         DestroyCutscene();
