@@ -94,6 +94,9 @@ public sealed partial class Operator
     public string SendMessage(string user, string type, string json, string sender = Sender) => Run(() =>
         _messages.Add(Find(user).Id, sender, type, JsonText.ParseInput(json).Object("The message"), MessageLifetimeSeconds));
 
+    /// <summary>How many messages from the sender (an app user id) wait for the user.</summary>
+    public long CountMessagesFrom(string user, string sender) => Run(() => _messages.Waiting(Find(user).Id, sender).FromSender);
+
     /// <summary>Marks the user's order as paid, by default the latest, and tells the game with an order message.</summary>
     public string PlaceOrder(string user, int? orderId = null) => Run(() =>
     {

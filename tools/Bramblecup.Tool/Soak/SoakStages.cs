@@ -62,6 +62,12 @@ internal static class SoakStages
             + "restart\nwait popup CascadeRewardPopup\nwait 1s\nkill within 3s\ntap ClaimButton\nwait no popup CascadeRewardPopup\n"
             + "wait 20s",
             "start\ntap if shown ClaimButton 30s\nwait 3s\nsettle\nexpect card 3 copies 1"),
+        ("card gift",
+            "given level 60\nstart\ngrant card 1 3\nsettle\ntap SettingsButton\nwait popup SettingsPopup\ntap Vendor_fb\n"
+            + "wait popup SocialLoginSheet\ntap NewAccountButton\nwait text \"Connected\"\ntap CloseButton\nwait no popup SettingsPopup\n"
+            + "offer card 1\nwait popup SendSocialGiftPopup\nwait text \"Hazel Brook\"\nwait 1s\nkill within 3s\ntap SendButton\n"
+            + "wait no popup SendSocialGiftPopup\nwait 20s",
+            "start\nsettle\nwait 3s\ncheck gift of card 1 to friend 1 from 3"),
         ("card pack",
             "given level 60\ngiven item Coin 0\nstart\nsettle\nkill within 3s\ngrant OneStarPack 1\nwait popup UnpackPopup\nwait 0.3s\n"
             + "repeat 3 tap 640 120\nwait no popup UnpackPopup\nwait 20s",

@@ -32,4 +32,26 @@ internal static class GiftSteps
         string json = $$"""{"fId":"{{to}}","gty":1,"gsty":{{CardSteps.CardAt(run, place).CardId}}}""";
         run.Backend.Server.Operator.SendMessage(run.Backend.RequiredPlayer, "GiftMessage", json, friends[friend - 1].Id);
     }
+
+    /// <summary>
+    /// One card gift to a friend, whatever moment a kill came at: either the card at the place left the album, down from so many
+    /// copies, and the friend at the place (from 1) has one gift from the player waiting, or neither happened:
+    /// "check gift of card 1 to friend 1 from 3".
+    /// </summary>
+    [Step("check gift of card")]
+    private static void CheckCardGift(ScenarioRun run, int place, string to, string friendWord, int friend, string from, int before)
+    {
+        if (to != "to" || friendWord != "friend" || from != "from")
+            throw new ScenarioFailure("Write: check gift of card N to friend N from COPIES.");
+        var album = run.Get<CollectibleCardManager>().GetActiveCardAlbum() ?? throw new ScenarioFailure("No album runs.");
+        int copies = album.GetCardAmount(CardSteps.CardAt(run, place).CardId);
+        var friends = run.Get<FriendManager>().GetAllFriends();
+        if (friend < 1 || friend > friends.Count)
+            throw new ScenarioFailure($"The player has no friend at {friend}.");
+        long gifts = run.Backend.Server.Operator.CountMessagesFrom(friends[friend - 1].Id, run.Backend.RequiredPlayer);
+        bool sent = copies == before - 1 && gifts == 1;
+        bool kept = copies == before && gifts == 0;
+        if (!sent && !kept)
+            throw new ScenarioFailure($"The card has {copies} of its {before} copies and the friend {gifts} gifts from the player.");
+    }
 }
