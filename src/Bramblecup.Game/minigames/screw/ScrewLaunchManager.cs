@@ -71,18 +71,24 @@ public sealed class ScrewLaunchManager : Manager
             ScrewGameManager.Instance.StartGame();
     }
 
-    /// <summary>The close button and the back key: the level stands still while the player is asked whether to skip it.</summary>
-    public void AskToLeave()
+    /// <summary>The close button and the back key ask whether to skip the level, which stands still meanwhile.</summary>
+    public void AskToLeave() => ShowOverLevel(new ScrewFailPopupData(RewardOfSkip(), isSkip: true));
+
+    /// <summary>How the puzzle is played, with the level standing still meanwhile.</summary>
+    public void ShowInfo() => ShowOverLevel(new PopupData(nameof(ScrewInfoPopup)));
+
+    /// <summary>Opens a popup over a level being played: no tap reaches the board and no check for full slots runs until it closes.</summary>
+    private void ShowOverLevel(PopupData request)
     {
         if (!IsPlaying || _isLeaving || _popupManager.IsAnyPopupOpen())
             return;
         if (ScrewGameManager.IsManagerActive)
             ScrewGameManager.Instance.PauseGame();
-        _popupManager.Show(new ScrewFailPopupData(RewardOfSkip(), isSkip: true));
+        request.Callback = GoOnPlaying;
+        _popupManager.Show(request);
     }
 
-    /// <summary>Back to the level the player asked to leave.</summary>
-    public void KeepPlaying()
+    private void GoOnPlaying()
     {
         if (IsPlaying && !_isLeaving && ScrewGameManager.IsManagerActive)
             ScrewGameManager.Instance.UnPauseGame();

@@ -15,9 +15,8 @@ public sealed class ScrewHud(KitButton infoButton, KitButton closeButton) : Comp
 
     public void OpenInfo()
     {
-        if (!IsInPlay() || _popupManager.IsAnyPopupOpen())
-            return;
-        _popupManager.Show<ScrewInfoPopup>();
+        if (IsInPlay())
+            _screwLaunchManager.ShowInfo();
     }
 
     public void Leave()

@@ -37,12 +37,10 @@ public sealed class ScrewFailPopup : BasePopup
 
     private ScrewFailPopupData? Request => Data as ScrewFailPopupData;
 
-    /// <summary>Another try after a loss; after a question from the close button, back to the level.</summary>
+    /// <summary>Another try after a loss; after a question from the close button, back to the level, which goes on once the popup has gone.</summary>
     public void OnRetryButtonClick() => Answer(() =>
     {
-        if (Request?.IsSkip == true)
-            _screwLaunchManager.KeepPlaying();
-        else
+        if (Request?.IsSkip != true)
             _screwLaunchManager.Retry();
     });
 
@@ -60,6 +58,12 @@ public sealed class ScrewFailPopup : BasePopup
     public override void OnEscapePressed() => OnCloseButtonClick();
 
     public override void OnOutsideClick() { }
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        Data.Callback?.Invoke();
+    }
 
     protected override void OnStart()
     {

@@ -11,6 +11,12 @@ public sealed class ScrewInfoPopup : ClosingOncePopup
 
     public override float BlockerTransparency => 0.8f;
 
+    public override void OnClose()
+    {
+        base.OnClose();
+        Data.Callback?.Invoke();
+    }
+
     protected override void OnStart()
     {
         base.OnStart();
