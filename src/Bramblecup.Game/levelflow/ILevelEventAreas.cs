@@ -49,4 +49,19 @@ public interface ILevelEventAreas
 
     /// <summary>Whether a popup is the event's own screen of its offer, which covers the booster counter beside the out-of-moves popup.</summary>
     bool IsOfferPopup(BasePopup popup) => false;
+
+    /// <summary>
+    /// The success popup has opened: whether the win starts the event, which is then presented in the cafe, so that the player goes
+    /// back there rather than on to the next level.
+    /// </summary>
+    bool StartsOnWin() => false;
+
+    /// <summary>
+    /// Whether the won level, a side level when <paramref name="isSideLevel"/>, moves the player on in the event in a scene of the
+    /// event's own, which the success popup plays over the finished board once its panels and rewards are done.
+    /// </summary>
+    bool HasSceneAfterWin(bool isSideLevel) => false;
+
+    /// <summary>Plays that scene, and runs <paramref name="onClosed"/> when it is over; false when it can no longer play.</summary>
+    bool ShowSceneAfterWin(Action onClosed) => false;
 }

@@ -19,10 +19,8 @@ public sealed partial class EventBoundaryTests(ITestOutputHelper output)
     private static readonly HashSet<string> StillNamingEvents =
     [
         "levelflow/success/LevelSuccessGallery.cs",
-        "levelflow/success/LevelSuccessPopup.BattleRoyale.cs",
         "levelflow/success/LevelSuccessPopup.EventAreas.cs",
         "levelflow/success/LevelSuccessPopup.Rewards.cs",
-        "levelflow/success/LevelSuccessPopup.cs",
         "levelflow/success/LevelSuccessTemplates.cs",
         "match3/engine/flow/StateManager.EventItems.cs",
     ];

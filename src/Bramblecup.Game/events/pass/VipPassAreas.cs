@@ -5,7 +5,8 @@ namespace Bramblecup.VIPPassEvent;
 /// <summary>
 /// What the level's screens show of the pass. On the level-enter popup from the cafe: the reminder in the top left corner that a win
 /// fills the running pass, and its points in the balloon, in the picture of the pass's theme. On the end screens: the pass chest that
-/// giving up would miss, and beside the out-of-moves popup the pass itself on offer.
+/// giving up would miss, and beside the out-of-moves popup the pass itself on offer. On the success popup: a win that starts the pass
+/// sends the player back to the cafe, where it is presented.
 /// </summary>
 public sealed class VipPassAreas : ILevelEventAreas
 {
@@ -18,6 +19,7 @@ public sealed class VipPassAreas : ILevelEventAreas
     [Inject] private readonly LevelScoreManager _levelScoreManager = null!;
     [Inject] private readonly PopupManager _popupManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly TutorialManager _tutorialManager = null!;
 
     public IEnumerable<LevelScore> LevelScores()
     {
@@ -76,6 +78,16 @@ public sealed class VipPassAreas : ILevelEventAreas
     }
 
     public bool IsOfferPopup(BasePopup popup) => popup is VipPassEventOfferPopup;
+
+    /// <summary>A win may start the pass for a player who has not met it yet and does not own it.</summary>
+    public bool StartsOnWin()
+    {
+        if (_tutorialManager.IsTutorialComplete(TutorialDataType.VipPassEvent) || _vipPassEventManager.IsVip())
+            return false;
+
+        _vipPassEventManager.CheckVipPassEvent(isGameStart: false);
+        return _vipPassEventManager.IsEventActive();
+    }
 
     private Sprite? ThemePicture()
     {

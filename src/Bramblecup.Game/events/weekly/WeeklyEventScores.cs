@@ -131,6 +131,7 @@ public sealed class WeeklyEventScores : ILevelEvent
             return;
 
         rewards.musicRewardRank = rank;
+        rewards.MusicRewardReasonId = MusicRewardReasonBase + rank;
         rewards.musicRewards = _rewardPackManager.Get(medals[rank - 1].Pack)?.Rewards ?? [];
         LogManager.LogAction(MusicRewardReasonBase + rank);
         if (rank == medals.Length)

@@ -22,6 +22,10 @@ public sealed partial class LevelSuccessPopup
 
     private static readonly List<BoostedEventType> BoostedTypes = [.. Enum.GetValues<BoostedEventType>()];
 
+    [Inject] private readonly WeeklyEventAreaHelper _weeklyEventAreaHelper = null!;
+    [Inject] private readonly VIPPassEvent.VipPassEventManager _vipPassEventManager = null!;
+    [Inject] private readonly WeeklyEventManager _weeklyEventManager = null!;
+
     private readonly Dictionary<BoostedEventType, bool> _canPlayBoosted = [];
     private readonly Dictionary<BoostedEventType, bool> _isPlayedBoosted = [];
     private readonly HashSet<string> _playedBoostedRewardSounds = [];

@@ -1,4 +1,3 @@
-using Bramblecup.VIPPassEvent;
 using Match3;
 
 namespace Bramblecup.LevelFlow;
@@ -34,11 +33,9 @@ public sealed partial class LevelSuccessPopup : BasePopup
     [Inject] private readonly PlayButtonLevelChecker _playButtonLevelChecker = null!;
     [Inject] private readonly MergeLaunchManager _mergeLaunchManager = null!;
     [Inject] private readonly HapticFeedbackManager _hapticFeedbackManager = null!;
-    [Inject] private readonly WeeklyEventAreaHelper _weeklyEventAreaHelper = null!;
-    [Inject] private readonly VipPassEventManager _vipPassEventManager = null!;
-    [Inject] private readonly WeeklyEventManager _weeklyEventManager = null!;
     [Inject] private readonly LevelScoreManager _levelScoreManager = null!;
     [Inject] private readonly LocalizationManager _localizationManager = null!;
+    [Inject] private readonly List<ILevelEventAreas> _events = null!;
 
     private LevelSuccessPopupParameters _parameters = new();
     private bool _stateMachineLocked;
@@ -276,7 +273,7 @@ public sealed partial class LevelSuccessPopup : BasePopup
         if (AutoPlayer.RunWithMatch3)
             StartRoutine(AutoClickRoutine());
         UpdateLevelInfo();
-        CheckVipPassEventStart();
+        CheckEventStarts();
         if (_wonLevelType == LevelType.QA)
             qaLevelArea.Init();
         PopupAnimator.Play("Opening", 0);
@@ -322,15 +319,14 @@ public sealed partial class LevelSuccessPopup : BasePopup
         }
     }
 
-    /// <summary>A pass event that this win starts is presented in the cafe, so the player goes back there.</summary>
-    private void CheckVipPassEventStart()
+    /// <summary>An event that this win starts is presented in the cafe, so the player goes back there. Every event is asked.</summary>
+    private void CheckEventStarts()
     {
-        if (_tutorialManager.IsTutorialComplete(TutorialDataType.VipPassEvent) || _vipPassEventManager.IsVip())
-            return;
-
-        _vipPassEventManager.CheckVipPassEvent(isGameStart: false);
-        if (_vipPassEventManager.IsEventActive())
-            _parameters.disableNextLevel = true;
+        foreach (var levelEvent in _events)
+        {
+            if (levelEvent.StartsOnWin())
+                _parameters.disableNextLevel = true;
+        }
     }
 
     private void EnablePlayButtonX2Boost()
@@ -374,7 +370,7 @@ public sealed partial class LevelSuccessPopup : BasePopup
         TrySubmitExchange(_parameters.orange, reasonId, reasonItemId);
         TrySubmitExchange(_parameters.music, reasonId, reasonItemId);
         if (_parameters.musicRewardRank > 0)
-            TrySubmitExchange(_parameters.musicRewards, WeeklyEventScores.MusicRewardReasonBase + _parameters.musicRewardRank, 0);
+            TrySubmitExchange(_parameters.musicRewards, _parameters.MusicRewardReasonId, 0);
         TrySubmitExchange(_parameters.annualEventMainExchange, reasonId, reasonItemId);
         TrySubmitExchange(_parameters.VipPassExchangeData, reasonId, reasonItemId);
         TrySubmitExchange(_parameters.DesignEventExchangeData, reasonId, reasonItemId);

@@ -29,6 +29,9 @@ public sealed class LevelSuccessPopupParameters
     public List<ExchangeData> musicRewards = [];
     public int musicRewardRank;
 
+    /// <summary>The reason under which the medal's rewards were committed, and are handed over.</summary>
+    public int MusicRewardReasonId;
+
     public ExchangeData? annualEventMainExchange;
     public ExchangeData? VipPassExchangeData;
     public ExchangeData? DesignEventExchangeData;

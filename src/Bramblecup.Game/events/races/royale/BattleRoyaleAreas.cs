@@ -3,15 +3,47 @@ using Match3;
 namespace Bramblecup.Events;
 
 /// <summary>
-/// What the level's screens show of the knockout race: a level of the race lost with a life left shows the player's fall over the
-/// board before the next try, in the race's own popup. That clears the race's request, so the cafe does not show the same fall again.
-/// Side levels are no part of the race.
+/// What the level's screens show of the knockout race, in the race's own popup over the board. A win that carries the player on to the
+/// next island shows the jump at the end of the success popup. A level of the race lost with a life left shows the player's fall before
+/// the next try; that clears the race's request, so the cafe does not show the same fall again. Side levels are no part of the race.
 /// </summary>
 public sealed class BattleRoyaleAreas : ILevelEventAreas
 {
+    private const string WinPopupLock = "BattleRoyalePopup";
+    private const float WinPopupDelay = 0.33f;
+
     [Inject] private readonly BattleRoyaleManager _battleRoyaleManager = null!;
     [Inject] private readonly TemporaryDataBuffer _temporaryDataBuffer = null!;
     [Inject] private readonly PopupManager _popupManager = null!;
+
+    /// <summary>
+    /// A win moves the player on while the race is joined, still on, not yet at its last stage and not out of time.
+    /// </summary>
+    public bool HasSceneAfterWin(bool isSideLevel) =>
+        !isSideLevel && _battleRoyaleManager.GetCurrentEvent() is { } info && !_battleRoyaleManager.IsCompleted() && _battleRoyaleManager.IsJoined()
+        && !_battleRoyaleManager.IsTimedOut() && !_battleRoyaleManager.EventEndStageReached(info) && !_battleRoyaleManager.EventRanOutOfTime(info);
+
+    /// <summary>The race's popup comes a moment later, holding back the popup queue meanwhile, and plays the jump.</summary>
+    public bool ShowSceneAfterWin(Action onClosed)
+    {
+        if (_battleRoyaleManager.GetCurrentEvent() is not { } info)
+            return false;
+
+        _popupManager.AddQueueLock(WinPopupLock);
+        bool finished = _battleRoyaleManager.EventEndStageReached(info);
+        bool timeRanOut = !finished && _battleRoyaleManager.EventRanOutOfTime(info);
+        Tween.DelayedCall(WinPopupDelay, () =>
+        {
+            _popupManager.RemoveQueueLock(WinPopupLock);
+            _popupManager.Show(new BattleRoyaleEventPopupData(info, BattleRoyaleManager.PopupPriority, onClosed)
+            {
+                AnimateMove = !timeRanOut,
+                IsFinishing = finished,
+                HasFailed = timeRanOut,
+            });
+        }, unscaled: true);
+        return true;
+    }
 
     public bool ShowLossBeforeRetry(LevelType typeToLoad, Action onClosed)
     {
