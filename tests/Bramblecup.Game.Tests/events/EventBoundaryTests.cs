@@ -22,7 +22,6 @@ public sealed partial class EventBoundaryTests(ITestOutputHelper output)
         "levelflow/success/LevelSuccessPopup.EventAreas.cs",
         "levelflow/success/LevelSuccessPopup.Rewards.cs",
         "levelflow/success/LevelSuccessTemplates.cs",
-        "match3/engine/flow/StateManager.EventItems.cs",
     ];
 
     [Fact]

@@ -14,8 +14,8 @@ public static class RaceBindings
         container.BindService<OneHourEventManager>();
         container.BindService<PowerUpEventManager>();
         container.BindService<EventPriorityManager>();
-        container.Bind<OneHourEventHelper>();
-        container.Bind<PowerUpEventM3Helper>().AlsoAs<IPowerUpScore>();
+        container.Bind<OneHourEventHelper>().AlsoAs<IEventItemCounter>();
+        container.Bind<PowerUpEventM3Helper>().AlsoAs<IPowerUpScore>().AlsoAs<IEventItemCounter>();
         container.BindService<BattleRoyaleManager>();
         container.Bind<FastEventLevel>().As<ILevelEvent>();
         container.Bind<OneHourEventLevel>().As<ILevelEvent>();

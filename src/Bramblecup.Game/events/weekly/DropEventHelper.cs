@@ -6,7 +6,7 @@ namespace Bramblecup.Events;
 /// The berries of the drop event in the running level: the chance that a new colour-1 drop carries one, the level's cap, at most a
 /// few at once on each board area, and what the level has earned.
 /// </summary>
-public sealed class DropEventHelper : IBerryDrops
+public sealed class DropEventHelper : IBerryDrops, IEventItemCounter
 {
     public const string AVERAGE_BERRY_COUNT = "DropEvent.AverageBerryCount";
     public const string AVERAGE_DROP_SPAWN = "DropEvent.AverageDropSpawn";
@@ -29,6 +29,10 @@ public sealed class DropEventHelper : IBerryDrops
     public int GetEarnedAmount() => _earned;
 
     public bool IsActive => _weeklyEventManager.IsEventActive(WeeklyEventType.DropEvent);
+
+    public EventItem Item => EventItem.Berry;
+
+    public bool IsCollecting => IsActive;
 
     public void Reset()
     {

@@ -3,8 +3,10 @@ using Match3;
 namespace Bramblecup.Events;
 
 /// <summary>The red drops collected for the red-drop event in the running level.</summary>
-public sealed class RedDropEventHelper
+public sealed class RedDropEventHelper : IEventItemCounter
 {
+    [Inject] private readonly WeeklyEventManager _weeklyEventManager = null!;
+
     private readonly Dictionary<int, int> _boardLimits = [];
     private int _earned;
     private int _created;
@@ -12,6 +14,10 @@ public sealed class RedDropEventHelper
     public Func<int> ActiveBoardIndex { get; set; } = () => BoardManager.Instance.OrNull()?.activeBoardAreaIndex ?? 0;
 
     public int GetEarnedAmount() => _earned;
+
+    public EventItem Item => EventItem.RedDrop;
+
+    public bool IsCollecting => _weeklyEventManager.IsEventActive(WeeklyEventType.RedDropEvent);
 
     public void Reset()
     {

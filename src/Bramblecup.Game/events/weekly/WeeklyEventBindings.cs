@@ -8,10 +8,10 @@ public static class WeeklyEventBindings
     public static void Install(Container container)
     {
         container.BindService<WeeklyEventManager>();
-        container.Bind<OrangeEventHelper>();
-        container.Bind<DropEventHelper>().AlsoAs<IBerryDrops>();
-        container.Bind<RedDropEventHelper>();
-        container.Bind<MusicEventHelper>();
+        container.Bind<OrangeEventHelper>().AlsoAs<IEventItemCounter>();
+        container.Bind<DropEventHelper>().AlsoAs<IBerryDrops>().AlsoAs<IEventItemCounter>();
+        container.Bind<RedDropEventHelper>().AlsoAs<IEventItemCounter>();
+        container.Bind<MusicEventHelper>().AlsoAs<IEventItemCounter>();
         container.Bind<WeeklyEventAreaHelper>();
         container.Bind<WeeklyEventScores>().As<ILevelEvent>();
         container.Bind<WeeklyEventAreas>().As<ILevelEventAreas>();

@@ -76,6 +76,9 @@ public abstract class HourRaceManager<TInfo, TData> : RaceManager<TInfo>, IHourR
 
     public bool CheckCurrentEventTimeout() => _currentEvent is null || GetRemainingTime(_currentEvent) < 1;
 
+    /// <summary>The player races the current event now: joined, not yet finished, and within the hour.</summary>
+    public bool IsRacing => _currentEvent is { } current && IsJoined(current) && !IsCompleted(current) && !CheckCurrentEventTimeout();
+
     public int GetPlayerRank() => _userData?.Rank ?? -1;
 
     public int GetPlayerScore() => _userData?.Score ?? 0;

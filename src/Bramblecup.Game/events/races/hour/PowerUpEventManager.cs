@@ -34,9 +34,7 @@ public sealed class PowerUpEventManager() : HourRaceManager<PowerUpEventInfo, Po
     public override int GetBotCount(PowerUpEventInfo eventInfo) => eventInfo.BotCount;
 
     /// <summary>The kind of power-up that scores in the running level; none without a race that counts.</summary>
-    public DropType? CountedPowerUp => _currentEvent is { } current && IsJoined(current) && !IsCompleted(current) && !CheckCurrentEventTimeout()
-        ? current.PowerUpType
-        : null;
+    public DropType? CountedPowerUp => IsRacing ? _currentEvent!.PowerUpType : null;
 
     protected override IEnumerator PreloadAssets() => ReadTable<PowerUpEventCollection>("PowerUpEvents", collection => _collection = collection);
 

@@ -1,7 +1,7 @@
 namespace Match3;
 
-// Where the board reports items that a running live event collects: each counts on the event's per-level counter, capped per level,
-// and pops up where it was collected.
+// Where the board reports items that a running live event collects: each counts on the event's per-level counter, found among the
+// bound IEventItemCounters by its kind, capped per level, and pops up where it was collected.
 public sealed partial class StateManager
 {
     public const string DropEventTweenPath = "Prefabs/Match3/DropEventTween";
@@ -20,83 +20,81 @@ public sealed partial class StateManager
         [DropType.Plane] = "OrangeEvent.Plane.Reward",
     };
 
-    [Inject] private readonly WeeklyEventManager _weeklyEventManager = null!;
-    [Inject] private readonly DropEventHelper _dropEventHelper = null!;
-    [Inject] private readonly RedDropEventHelper _redDropEventHelper = null!;
-    [Inject] private readonly OrangeEventHelper _orangeEventHelper = null!;
-    [Inject] private readonly MusicEventHelper _musicEventHelper = null!;
-    [Inject] private readonly OneHourEventManager _oneHourEventManager = null!;
-    [Inject] private readonly OneHourEventHelper _oneHourEventHelper = null!;
-    [Inject] private readonly PowerUpEventManager _powerUpEventManager = null!;
-    [Inject] private readonly PowerUpEventM3Helper _powerUpEventHelper = null!;
+    [Inject] private readonly List<IEventItemCounter> _eventItems = null!;
 
     /// <summary>A drop is about to leave the square; its berry counts for the drop event.</summary>
     public void RegisterDropEventMerge(SquarePosition position)
     {
-        if (HasEnded || !_weeklyEventManager.IsEventActive(WeeklyEventType.DropEvent) || !CollectsDrops
+        if (HasEnded || Collecting(EventItem.Berry) is not { } berries || !CollectsDrops
             || CollectedDrop(position) is not { type: DropType.Color1, isBerryActive: true })
             return;
 
-        int amount = CappedDropAmount(ScoreType.Berry, _dropEventHelper.GetEarnedAmount());
+        int amount = CappedDropAmount(ScoreType.Berry, berries.GetEarnedAmount());
         if (amount <= 0)
             return;
 
         SpawnDropFlight(DropEventTweenPath, position, amount);
-        _dropEventHelper.RegisterMerge(amount);
+        berries.RegisterMerge(amount);
     }
 
     /// <summary>A drop is about to leave the square; a red one counts for the red-drop event.</summary>
     public void RegisterRedDropEventMerge(SquarePosition position)
     {
-        if (HasEnded || !_weeklyEventManager.IsEventActive(WeeklyEventType.RedDropEvent) || !CollectsDrops
+        if (HasEnded || Collecting(EventItem.RedDrop) is not { } redDrops || !CollectsDrops
             || CollectedDrop(position) is not { type: DropType.Color5 })
             return;
 
-        int amount = CappedDropAmount(ScoreType.EventRedDrop, _redDropEventHelper.GetEarnedAmount());
+        int amount = CappedDropAmount(ScoreType.EventRedDrop, redDrops.GetEarnedAmount());
         if (amount <= 0)
             return;
 
         SpawnDropFlight(RedDropEventTweenPath, position, amount);
-        _redDropEventHelper.RegisterMerge(amount);
+        redDrops.RegisterMerge(amount);
     }
 
     /// <summary>A match made a power-up.</summary>
     public void RegisterOrangeEventMerge(SquarePosition position, DropType powerUp)
     {
-        if (HasEnded || !_weeklyEventManager.IsEventActive(WeeklyEventType.OrangeEvent) || !Level.type.CanCollectEventReward()
+        if (HasEnded || Collecting(EventItem.Orange) is not { } oranges || !Level.type.CanCollectEventReward()
             || !OrangeRewardKeys.TryGetValue(powerUp, out string? key))
             return;
 
-        int room = _configurationManager.GetIntConfiguration("OrangeEvent.OrangeLimit", 50) - _orangeEventHelper.GetEarnedAmount();
+        int room = _configurationManager.GetIntConfiguration("OrangeEvent.OrangeLimit", 50) - oranges.GetEarnedAmount();
         int amount = Math.Clamp(_configurationManager.GetIntConfiguration(key, 1), 0, Math.Max(0, room));
         if (amount <= 0)
             return;
 
         var flight = SpawnFlight<OrangeEventTweenComponent>(OrangeEventTweenPath, position, out var world);
         flight.SetView(amount, world);
-        _orangeEventHelper.RegisterMerge(amount);
+        oranges.RegisterMerge(amount);
     }
 
     /// <summary>Two power-ups were combined.</summary>
     public void RegisterMusicEventMerge(SquarePosition position)
     {
-        if (HasEnded || !_weeklyEventManager.IsEventActive(WeeklyEventType.MusicEvent) || !Level.type.CanCollectEventReward())
+        if (HasEnded || Collecting(EventItem.Note) is not { } notes || !Level.type.CanCollectEventReward())
             return;
 
-        if (_configurationManager.GetIntConfiguration("MusicEvent.NoteLimit", 15) - _musicEventHelper.GetEarnedAmount() <= 0)
+        if (_configurationManager.GetIntConfiguration("MusicEvent.NoteLimit", 15) - notes.GetEarnedAmount() <= 0)
             return;
 
         var flight = SpawnFlight<MusicEventTweenComponent>(MusicEventTweenPath, position, out var world);
         flight.SetView(world);
-        _musicEventHelper.RegisterMerge(1);
+        notes.RegisterMerge(1);
     }
 
     /// <summary>Added without a flight, by the developer overlay.</summary>
-    public void InstantRegisterDropEventMerge(int amount) => _dropEventHelper.RegisterMerge(amount);
+    public void InstantRegisterDropEventMerge(int amount) => Counter(EventItem.Berry)?.RegisterMerge(amount);
 
-    public void InstantRegisterRedDropEventMerge(int amount) => _redDropEventHelper.RegisterMerge(amount);
+    public void InstantRegisterRedDropEventMerge(int amount) => Counter(EventItem.RedDrop)?.RegisterMerge(amount);
 
     private bool CollectsDrops => Level.type == LevelType.Master || Level.type.IsFixedLevelType();
+
+    /// <summary>The bound counter of this kind of item.</summary>
+    private IEventItemCounter? Counter(EventItem item) => _eventItems.Find(counter => counter.Item == item);
+
+    /// <summary>The counter of this kind of item while its event collects; none otherwise.</summary>
+    private IEventItemCounter? Collecting(EventItem item) => Counter(item) is { IsCollecting: true } counter ? counter : null;
 
     /// <summary>The drop of a square without an obstacle, which is what a collection takes.</summary>
     private static DropModel? CollectedDrop(SquarePosition position) =>
@@ -134,7 +132,8 @@ public sealed partial class StateManager
     /// <summary>A disco ball fires while the one-hour race counts, and the level's points are below their cap.</summary>
     public OneHourEventTweenComponent? CreateOneHourEventMergeTween(SquarePosition position)
     {
-        if (!CountsForHourRace(_oneHourEventManager) || _oneHourEventHelper.GetEarnedAmount() >= _configurationManager.GetIntConfiguration("OneHourEvent.ScoreCap", 500))
+        if (CountsForRace(EventItem.DiscoCatch) is not { } catches
+            || catches.GetEarnedAmount() >= _configurationManager.GetIntConfiguration("OneHourEvent.ScoreCap", 500))
             return null;
 
         var counter = SpawnFlight<OneHourEventTweenComponent>(OneHourEventTweenPath, position, out _);
@@ -142,14 +141,14 @@ public sealed partial class StateManager
         return counter;
     }
 
-    public void RegisterOneHourEventMerge(int amount) => _oneHourEventHelper.RegisterMerge(amount);
+    public void RegisterOneHourEventMerge(int amount) => Counter(EventItem.DiscoCatch)?.RegisterMerge(amount);
 
-    public bool IsPowerUpEventActivated(DropType powerUp) => CountsForHourRace(_powerUpEventManager) && _powerUpEventManager.CountedPowerUp == powerUp;
+    public bool IsPowerUpEventActivated(DropType powerUp) => CountsForRace(EventItem.PowerUp)?.Counts(powerUp) == true;
 
     public PowerUpEventTweenComponent? CreatePowerUpEventMergeTween(
         SquarePosition position, DropType powerUp, int score, bool autoComplete = true, bool fromRainbow = false)
     {
-        if (!CountsForHourRace(_powerUpEventManager) || (!fromRainbow && _powerUpEventManager.CountedPowerUp != powerUp))
+        if (CountsForRace(EventItem.PowerUp) is not { } powerUps || (!fromRainbow && !powerUps.Counts(powerUp)))
             return null;
 
         var counter = SpawnFlight<PowerUpEventTweenComponent>(PowerUpEventTweenPath, position, out var world);
@@ -158,11 +157,9 @@ public sealed partial class StateManager
         return counter;
     }
 
-    public void RegisterPowerUpEventMerge(int amount) => _powerUpEventHelper.RegisterCreate(amount);
+    public void RegisterPowerUpEventMerge(int amount) => Counter(EventItem.PowerUp)?.RegisterMerge(amount);
 
-    private bool CountsForHourRace<TInfo, TData>(HourRaceManager<TInfo, TData> race)
-        where TInfo : HourRaceInfo
-        where TData : HourRaceUserData, new() =>
-        !HasEnded && Level.type.CanCollectEventReward() && race.GetCurrentEventInfo() is { } current && race.IsJoined(current)
-        && !race.IsCompleted(current) && !race.CheckCurrentEventTimeout();
+    /// <summary>The counter of a race's items while the race counts them on this level.</summary>
+    private IEventItemCounter? CountsForRace(EventItem item) =>
+        !HasEnded && Level.type.CanCollectEventReward() ? Collecting(item) : null;
 }
