@@ -2,8 +2,7 @@ using Bramblecup.Social;
 using Bramblecup.Tests.App;
 using Newtonsoft.Json.Linq;
 using Scripts.Frames;
-using Vexmoor.ExchangeModule;
-using Vexmoor.InventoryModule;
+using Vexmoor.PopupModule;
 using Vexmoor.SocialModule.Google;
 
 namespace Bramblecup.Tests.Social;
@@ -49,8 +48,6 @@ public sealed class SocialLoginTests : AppTest
     public void AFailingListenerOfANewConnectionIsReportedAndTheRewardStays()
     {
         Launch();
-        var inventory = Get<InventoryManager>();
-        int coins = inventory.GetValue(ExchangeType.Score, (int)ScoreType.Coin);
         VendorHandler.NewVendorConnected += Fails;
         try
         {
@@ -62,7 +59,7 @@ public sealed class SocialLoginTests : AppTest
         }
 
         Step();
-        Assert.Equal(coins + 1000, inventory.GetValue(ExchangeType.Score, (int)ScoreType.Coin));
+        Assert.True(Get<PopupManager>().IsOpenOrQueued("CascadeRewardPopup"));
         Assert.Equal(1, Logged("A listener of a new social connection failed."));
 
         static void Fails(VendorType vendor) => throw new InvalidOperationException("A listener fails at " + vendor);
