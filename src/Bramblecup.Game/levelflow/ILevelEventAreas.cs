@@ -12,9 +12,6 @@ public interface ILevelEventAreas
     /// <summary>The level that the level-enter popup opens for when the event owns it: its line and number; none leaves it to the level service.</summary>
     (LevelType Line, int LevelNo)? LevelToEnter(bool isInLevelScene, LevelType typeToLoad) => null;
 
-    /// <summary>The number on the level-enter popup's ribbon for a level of the event's own line; none for the player's level.</summary>
-    int? ShownLevelNumber(LevelType type) => null;
-
     /// <summary>The points that winning a level adds to the event while it runs, as the level-enter popup's balloon lists them.</summary>
     IEnumerable<LevelScore> LevelScores() => [];
 

@@ -4,7 +4,7 @@ namespace Bramblecup.Events;
 
 /// <summary>
 /// What the level's screens show of the fishing event: from the fishing scene, and on a retry of a fish level, the level-enter popup
-/// is for the event's level of the week, and its ribbon shows the event's own count of levels.
+/// is for the event's level of the week.
 /// </summary>
 public sealed class FishingAreas : ILevelEventAreas
 {
@@ -14,6 +14,4 @@ public sealed class FishingAreas : ILevelEventAreas
         SceneLoader.ActiveScene.Name == SceneNames.FishingEvent || (isInLevelScene && typeToLoad == LevelType.Fish)
             ? (LevelType.Fish, _fishingEventManager.GetLevelToLoad())
             : null;
-
-    public int? ShownLevelNumber(LevelType type) => type == LevelType.Fish ? _fishingEventManager.GetActiveVisibleLevel() : null;
 }

@@ -37,6 +37,7 @@ public sealed class LevelEnterPopup : BasePopup
     [Inject] private readonly Social.ClanRaceManager _clanRaceManager = null!;
     [Inject] private readonly StreakManager _streakManager = null!;
     [Inject] private readonly List<ILevelEventAreas> _events = null!;
+    [Inject] private readonly List<ILevelEvent> _levelEvents = null!;
 
     private readonly List<LevelEnterBoosterItem> _tutorialItems = [];
     private readonly Dictionary<ScoreType, SimpleRewardView> _prizeScoreViews = [];
@@ -346,7 +347,7 @@ public sealed class LevelEnterPopup : BasePopup
     {
         int shown = levelInfo?.type switch
         {
-            { } type when _events.Select(levelEvent => levelEvent.ShownLevelNumber(type)).FirstOrDefault(found => found != null) is { } own => own,
+            { } type when _levelEvents.Select(levelEvent => levelEvent.ShownLevelNumber(type)).FirstOrDefault(found => found != null) is { } own => own,
             LevelType.QA => _levelManager.GetLevelLoadNo(),
             _ => _levelManager.GetLevel(),
         };
