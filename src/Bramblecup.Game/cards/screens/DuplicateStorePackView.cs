@@ -54,6 +54,9 @@ public sealed class DuplicateStorePackView : Component, IPointerDownHandler
         int cost = _duplicateStorePackHelper.TryGetRemoteDuplicatePackCost(info.StorePackId, info.DuplicatePointCost, out int type, out int subType);
         PackCost.Text = cost.ToString(CultureInfo.InvariantCulture);
         PackCostIcon.Sprite = subType >= 1 && new ExchangeData(type, subType, -cost).GetSprite() is { } sprite ? sprite : DefaultPackCostIcon;
+        // A pack that the player cannot pay for yet looks so, and still answers a tap with the word of what is missing.
+        if (Button is KitButton button)
+            button.Tone = _duplicateStoreManager.CanPurchaseStorePack(info.StorePackId) ? Tone.Go : Tone.Off;
         Button.ClearListeners();
         Button.Clicked += () => Purchase(info, onPurchased);
     }
