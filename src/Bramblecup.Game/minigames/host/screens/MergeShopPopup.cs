@@ -18,6 +18,8 @@ public sealed class MergeShopPopup : BasePopup
 {
     public const string Category = "mergeoffer";
     public const string AdKey = "MergeShopPopupAd";
+    private const float OfferRowGap = 20;
+    private const float ShopUnitsPerPixel = 10;
 
     [Inject] private readonly PaymentManager _paymentManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
@@ -89,6 +91,21 @@ public sealed class MergeShopPopup : BasePopup
         return true;
     }
 
+    /// <summary>
+    /// The row's spacing in the shop's own units: fewer offers draw closer together, so that one coin offer and the video read as a
+    /// pair beside the play item, and three spread out.
+    /// </summary>
+    public static float OfferParentSpacing(int offerCount) => offerCount switch
+    {
+        1 => -600,
+        2 => -100,
+        _ => 0,
+    };
+
+    /// <summary>Sets the gap between the offers: the row's own gap plus the spacing, ten of the shop's units to a pixel.</summary>
+    public void AdjustOfferParentSpacing(int offerCount) =>
+        OfferParent.Require<LinearLayout>().Spacing = Math.Max(0, OfferRowGap + OfferParentSpacing(offerCount) / ShopUnitsPerPixel);
+
     public void OnBuyButtonClicked(Package package) =>
         StoreBuyFlow.Buy(this, _paymentManager, PopupManager, package, () =>
         {
@@ -131,8 +148,10 @@ public sealed class MergeShopPopup : BasePopup
                 ReportOffered(OfferMethod.MergeShop, coins.Amount);
         }
 
-        if (_offerViews.Count <= 1)
-            TrySpawnAdItem();
+        int offerCount = _offerViews.Count;
+        if (offerCount <= 1 && TrySpawnAdItem())
+            offerCount++;
+        AdjustOfferParentSpacing(offerCount);
 
         _signalBus.Subscribe<PaymentSuccessSignal>(OnPaymentSuccess);
         _signalBus.Subscribe<PaymentFailSignal>(OnPaymentFailed);
@@ -281,7 +300,7 @@ public sealed class MergeShopPopup : BasePopup
     {
         popup.CloseButton = frame.CloseButton;
         frame.OnClose = popup.OnCloseClicked;
-        popup.OfferParent = Row().Gap(20).Named("OfferParent");
+        popup.OfferParent = Row().Gap(OfferRowGap).Named("OfferParent");
         popup.PlayButton = GoButton("ui.button.play").Named("PlayButton").Sized(220, 86);
         Node play = Card(250, 330, Column(
             Icon(Art.TrySprite("MergeShopPopupAtlas/bramble_uı_energy_popup_image_2"), 130),
