@@ -68,6 +68,22 @@ public sealed class TaskGameTests : CutsceneTest
         Assert.Equal(1, Logged("The screw task has no rewards for the episode"));
     }
 
+    [Fact]
+    public void WithThePuzzleSwitchedOffAScrewTaskLetsTheStoryGoOnAtOnce()
+    {
+        Get<ConfigurationManager>().SetOverrideConfiguration(Bramblecup.MiniGames.ScrewHost.ScrewLaunchManager.EnabledSetting, "0");
+        Get<ExtendedQuestManager>().ActiveEpisodeNo = 2;
+        Store(Scene("Screw", "StartScrewGame"));
+
+        var done = Manager.PlayCutsceneByName("Screw");
+        StepSeconds(1);
+
+        Assert.False(done.IsPending);
+        Assert.False(Get<Bramblecup.MiniGames.ScrewHost.ScrewLaunchManager>().IsPlaying);
+        Assert.Null(SceneLoader.Find(SceneNames.ScrewGame));
+        Get<ConfigurationManager>().ClearOverrideConfiguration(Bramblecup.MiniGames.ScrewHost.ScrewLaunchManager.EnabledSetting);
+    }
+
     [Theory]
     [InlineData("StartSpinTask")]
     [InlineData("StartDomeTask DomeTaskType=Dinner")]

@@ -49,6 +49,7 @@ public sealed class ScrewHostTests : AppTest
         Get<ConfigurationManager>().SetOverrideConfiguration(ScrewLaunchManager.EnabledSetting, enabled.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var quest = new Vexmoor.QuestModule.ActiveQuest(Get<QuestManager>()) { ActiveTaskList = [new() { TaskInfo = task }] };
         Assert.Equal(shown, Bramblecup.Meta.TasksTab.CanAddTaskItem(quest, Get<ScrewLaunchManager>().IsScrewGameEnabled(), true, true));
+        Get<ConfigurationManager>().ClearOverrideConfiguration(ScrewLaunchManager.EnabledSetting);
     }
 
     [Fact]
