@@ -84,6 +84,9 @@ public sealed class KeptInterfaceTests : UiTest
             () => list.Parent!.UniformScale = 0.9f,
             () => sliding = true,
             () => sliding = false,
+
+            // A tree kept while off the screen draws nothing, and shows once it comes on.
+            () => Root.Find("Away")!.AnchoredPosition = new Vector2(-120, -70),
             () => counter.FontSize = 22,
             () => panel.Node.SetAsFirstSibling(),
             () => Screen.Resize(300, 180),
@@ -123,6 +126,9 @@ public sealed class KeptInterfaceTests : UiTest
         Box(panel.Node, "Coins", 120, 30, new Label { Text = "1,240", Style = style }).AnchoredPosition = new Vector2(0, 10);
         Box(panel.Node, "Lives", 120, 24, new Label { Text = "<b>5</b> lives", Style = style }).AnchoredPosition = new Vector2(0, -16);
         Box(panel.Node, "Star", 20, 20, new Image { Color = Color.Yellow.WithAlpha(0.6f) }).AnchoredPosition = new Vector2(70, 20);
+
+        var away = Box(Root, "Away", 60, 24, new Image { Color = Color.Hex(0x80C040) }, new Label { Text = "Away", Style = style });
+        away.AnchoredPosition = new Vector2(900, 0);
 
         var face = Box(Root, "Face", 40, 40, new Image { Color = Color.Hex(0xE0A060) }).Require<Image>();
         face.Node.AnchoredPosition = new Vector2(20, 60);

@@ -14,7 +14,8 @@ internal static class FrameMeter
 
     /// <summary>
     /// Each frame is timed against a replay of its own recorded picture, which is the drawing library's share alone. The ratio of the two
-    /// says what the engine adds, whatever the machine.
+    /// says what the engine adds, whatever the machine. The picture is recorded as the frame draws it, not drawn a second time, since a
+    /// second drawing of the same frame copies more from kept pictures than the first one did.
     /// </summary>
     public static IEnumerable<Figure> Measure(GameSession session)
     {
@@ -24,10 +25,16 @@ internal static class FrameMeter
 
         var frames = new List<Frame>(MeasuredFrames);
         var replays = new List<double>(MeasuredFrames);
+        using var recorder = new SKPictureRecorder();
         for (int i = 0; i < MeasuredFrames; i++)
         {
-            frames.Add(RunFrame(session, surface.Canvas));
-            replays.Add(TimeReplay(surface.Canvas));
+            // The frame is drawn on the screen and recorded in one, so that the replay is of the very picture that the frame drew.
+            using var both = new SKNWayCanvas(Screen.Width, Screen.Height);
+            both.AddCanvas(surface.Canvas);
+            both.AddCanvas(recorder.BeginRecording(SKRect.Create(Screen.Width, Screen.Height)));
+            frames.Add(RunFrame(session, both));
+            using var picture = recorder.EndRecording();
+            replays.Add(TimeReplay(picture, surface.Canvas));
         }
 
         return
@@ -50,11 +57,8 @@ internal static class FrameMeter
         return new Frame(update, MillisecondsSince(start), GC.GetAllocatedBytesForCurrentThread() - allocated);
     }
 
-    private static double TimeReplay(SKCanvas canvas)
+    private static double TimeReplay(SKPicture picture, SKCanvas canvas)
     {
-        using var recorder = new SKPictureRecorder();
-        FrameRenderer.Draw(recorder.BeginRecording(SKRect.Create(Screen.Width, Screen.Height)));
-        using var picture = recorder.EndRecording();
         long start = Stopwatch.GetTimestamp();
         picture.Playback(canvas);
         return MillisecondsSince(start);

@@ -33,6 +33,7 @@ internal sealed class KeptPieces : IDisposable
 
     private readonly Dictionary<Node, Piece> _pieces = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Node, Verdict> _verdicts = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Node, OffScreen> _offScreen = new(ReferenceEqualityComparer.Instance);
     private readonly List<Piece> _spare = [];
     private readonly List<Node> _gone = [];
     private readonly DrawContext _inner = new();
@@ -80,6 +81,16 @@ internal sealed class KeptPieces : IDisposable
 
         foreach (var node in _gone)
             _verdicts.Remove(node);
+
+        _gone.Clear();
+        foreach (var (node, away) in _offScreen)
+        {
+            if (away.Seen < _frame - UnusedFrames || node.IsDestroyed)
+                _gone.Add(node);
+        }
+
+        foreach (var node in _gone)
+            _offScreen.Remove(node);
     }
 
     public void Dispose()
@@ -90,6 +101,7 @@ internal sealed class KeptPieces : IDisposable
         _pieces.Clear();
         _spare.Clear();
         _verdicts.Clear();
+        _offScreen.Clear();
     }
 
     /// <summary>
@@ -106,6 +118,12 @@ internal sealed class KeptPieces : IDisposable
             return false;
 
         var key = new Key(node.TreeStamp, alpha, node.WorldMatrix * context.WorldToTarget, Material.Changes);
+        if (_offScreen.TryGetValue(node, out var away) && away.Key == key)
+        {
+            _offScreen[node] = away with { Seen = _frame };
+            return true;
+        }
+
         if (_pieces.TryGetValue(node, out var piece))
         {
             if (piece.Key == key)
@@ -121,7 +139,14 @@ internal sealed class KeptPieces : IDisposable
             return false;
 
         var area = AreaOf(context, node);
-        if (area.IsEmpty || Take(area) is not { } taken)
+        if (area.IsEmpty)
+        {
+            // A still tree wholly off the screen, such as the lines of a long list scrolled away, draws nothing while it holds still.
+            _offScreen[node] = new OffScreen(key, _frame);
+            return true;
+        }
+
+        if (Take(area) is not { } taken)
             return false;
 
         taken.Canvas.Clear(SKColors.Transparent);
@@ -259,6 +284,9 @@ internal sealed class KeptPieces : IDisposable
 
     /// <summary>What a kept picture shows: the tree as marked, at an opacity, from its node's place to the screen, while no material has changed.</summary>
     private readonly record struct Key(long Stamp, float Alpha, Matrix4x4 Place, long Materials);
+
+    /// <summary>A still tree that draws nothing on the screen, as it was found to.</summary>
+    private readonly record struct OffScreen(Key Key, int Seen);
 
     /// <summary>Whether a tree can be kept, known until it changes; -1 for a verdict that is to be asked again.</summary>
     private readonly record struct Verdict(long Stamp, bool IsWorth, int Seen);
