@@ -46,6 +46,39 @@ public sealed partial class AccessTests
         Assert.Equal(before, Snapshot());
     }
     [Fact]
+    public async Task ABodyThatIsNotJsonIsRefusedWithoutWaitingForTheWriters()
+    {
+        var owner = Anyone.SignUp("owner");
+        var calls = EveryCall(owner).Where(call => call.Body is not null && call.Template != $"{Route.App}/users").ToList();
+        string before = Snapshot();
+
+        // Another call writes, and goes on writing for longer than a writer waits for its turn.
+        using var release = new ManualResetEventSlim();
+        using var holding = new ManualResetEventSlim();
+        var writer = Task.Run(() => Server.App.Database.InTransaction(() =>
+        {
+            holding.Set();
+            release.Wait();
+        }));
+        Assert.True(holding.Wait(TimeSpan.FromSeconds(30)));
+        try
+        {
+            foreach (var (method, template, _, _, path) in calls)
+            {
+                var answer = owner.Send(method, path ?? PathOf(template, owner), """{"a":""");
+                Assert.True(answer.Status == 400 && answer.ErrorCode is not null, $"{method} {template}: {answer}");
+            }
+        }
+        finally
+        {
+            release.Set();
+            await writer;
+        }
+
+        Assert.Equal(before, Snapshot());
+    }
+
+    [Fact]
     public void RoutesBeyondAUsersTokenRefuseABadBodyClearlyAndChangeNothing()
     {
         var (editor, level, _, scene) = EditorWithALevelAndACutscene();

@@ -14,9 +14,20 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
     public ApiReply Handle(ApiRequest request, List<ServedRequest> served)
     {
         due.CleanUpIfDue();
-        return request is { Method: "POST", Target: "/batch" }
-            ? Attempt(request with { Body = null }, served, () => RunBatch(request, served), writes: true)
-            : Attempt(request, served, () => Run(request), Writes(request), QueueOf(request));
+        if (request is { Method: "POST", Target: "/batch" })
+            return Attempt(request with { Body = null }, served, () => RunBatch(request, served), writes: true);
+
+        // A body that is not JSON is refused once the route and the token have been checked, as a read: it waits for no writer and for
+        // no clan's turn, which a crowd could make it wait out.
+        if (!JsonText.IsWellFormed(request.Body))
+            return Attempt(request, served, () => RefuseBody(request), writes: false);
+        return Attempt(request, served, () => Run(request), Writes(request), QueueOf(request));
+    }
+
+    private JsonNode? RefuseBody(ApiRequest request)
+    {
+        Admit(request);
+        return JsonText.ParseInput(request.Body);
     }
 
     private static ApiRequest ReadItem(ApiRequest batch, JsonObject item, int index) => batch with
@@ -150,7 +161,8 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
         }
     }
 
-    private JsonNode? Run(ApiRequest request)
+    /// <summary>The request's route, target and user, once the token has been found to reach them.</summary>
+    private (Route Route, RequestTarget Target, User? User) Admit(ApiRequest request)
     {
         var target = RequestTarget.Parse(request.Target);
         var route = router.Find(request.Method, target.Segments);
@@ -159,7 +171,12 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
             throw ApiError.NotFound("app");
         if (route.Access == Access.Owner && AppUserId.Parse(route.ValueOf("userID", target.Segments)) != user!.Id)
             throw ApiError.Forbidden("The token is not that user's.");
+        return (route, target, user);
+    }
 
+    private JsonNode? Run(ApiRequest request)
+    {
+        var (route, target, user) = Admit(request);
         var call = new Call(route, target, request.Body, user);
         return route.RunsOnce ? repeats.RunOnce(call.User, request.Id, route.Canonical(target.Segments), () => route.Handle(call)) : route.Handle(call);
     }

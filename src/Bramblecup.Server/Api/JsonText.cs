@@ -13,6 +13,22 @@ internal static class JsonText
 
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
+    /// <summary>Whether the text is blank or JSON that the reader takes, without building its tree.</summary>
+    public static bool IsWellFormed(string? text)
+    {
+        if (string.IsNullOrWhiteSpace(text))
+            return true;
+        try
+        {
+            using var document = JsonDocument.Parse(text, InputOptions);
+            return true;
+        }
+        catch (Exception problem) when (problem is JsonException or InvalidOperationException or ArgumentException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>Reads text that comes from outside.</summary>
     public static JsonNode? ParseInput(string? text)
     {

@@ -80,11 +80,7 @@ internal sealed class HttpFront(BackendApp app, ServerOptions options, Faults fa
     {
         try
         {
-            var read = await request.BodyReader.ReadAtLeastAsync(LargestBody + 1);
-            byte[] bytes = System.Buffers.BuffersExtensions.ToArray(read.Buffer);
-            request.BodyReader.AdvanceTo(read.Buffer.End);
-            if (bytes.Length > LargestBody)
-                throw ApiError.TooLarge("body");
+            byte[] bytes = await RequestBody.ReadAsync(request, LargestBody) ?? throw ApiError.TooLarge("body");
 
             return Utf8.IsValid(bytes) ? Encoding.UTF8.GetString(bytes) : throw ApiError.BadRequest("The body is not UTF-8.");
         }

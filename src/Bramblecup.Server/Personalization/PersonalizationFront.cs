@@ -3,6 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Net.WebSockets;
 using System.Text;
+using Bramblecup.Server.Hosting;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Http;
@@ -178,13 +179,8 @@ public sealed class PersonalizationFront : IDisposable
             _requests.TryDequeue(out _);
     }
 
-    private static async Task<string?> ReadBodyAsync(HttpRequest request)
-    {
-        var read = await request.BodyReader.ReadAtLeastAsync(LargestBody + 1);
-        byte[] bytes = System.Buffers.BuffersExtensions.ToArray(read.Buffer);
-        request.BodyReader.AdvanceTo(read.Buffer.End);
-        return bytes.Length > LargestBody ? null : Encoding.UTF8.GetString(bytes);
-    }
+    private static async Task<string?> ReadBodyAsync(HttpRequest request) =>
+        await RequestBody.ReadAsync(request, LargestBody) is { } bytes ? Encoding.UTF8.GetString(bytes) : null;
 
     /// <summary>Only a login with a valid token for the session that the address names is answered; anything else closes.</summary>
     private async Task ServeSocketAsync(HttpContext context, string target)
