@@ -26,6 +26,8 @@ public sealed class ObstacleGeneratorTests : IDisposable
         "tools/Bramblecup.Tool/Obstacles/Templates/ObstacleModel.template",
         "tools/Bramblecup.Tool/Obstacles/Templates/ObstacleController.template",
         "tools/Bramblecup.Tool/Obstacles/Templates/ObstacleView.template",
+        "src/Bramblecup.Game/match3/presentation/pools/PoolInfo.cs",
+        "src/Bramblecup.Game/match3/powerups/targeting/PlaneTargetHelper.Scoring.cs",
     ];
 
     private readonly string _tree = Directory.CreateTempSubdirectory("obstacle-tree").FullName;
@@ -45,7 +47,7 @@ public sealed class ObstacleGeneratorTests : IDisposable
     [Fact]
     public void AGoalFamilyGetsItsValuesGoalTapModeReportColumnsAndFiles()
     {
-        var (exitCode, output) = Generate("Honey Pot", "--levels", "3", "--target", "--pinboard", "--hits", "PowerUp,Neighbor");
+        var (exitCode, output) = Generate("Honey Pot", "--levels", "3", "--target", "--pinboard", "--hits", "PowerUp,Neighbor", "--plane-score", "120");
 
         Assert.True(exitCode == 0, output);
         Assert.Contains("        [TargetType.HoneyPot] = \"obstacles/honeypot1\",\n        //AUTO OBSTACLE SPRITE LOCATION\n", Read(Edited[15]));
@@ -61,6 +63,11 @@ public sealed class ObstacleGeneratorTests : IDisposable
         Assert.Contains("        Add(HoneyPot1, 1, 31, None, F.B);\n        Add(HoneyPot2, 1, 31, HoneyPot1, F.B);\n        Add(HoneyPot3, 1, 31, HoneyPot2, F.B);\n", factory);
         Assert.Contains("HoneyPot1 => new HoneyPotObstacleModel(),", factory);
         Assert.Contains("ui.staff.debug.tapmode.honeypot: Honey Pot | Honey Pot\n", Read("content/text/debug.yaml"));
+        Assert.Contains("        [\"HoneyPotParticle\"] = new(Few, [ObstacleType.HoneyPot1]),\n        //AUTO OBSTACLE PARTICLE POOL LOCATION\n", Read(Edited[19]));
+        Assert.Contains(
+            "            ObstacleType.HoneyPot1 => 120,\n            ObstacleType.HoneyPot2 => 120,\n            ObstacleType.HoneyPot3 => 120,\n"
+            + "            //AUTO OBSTACLE PLANE SCORE LOCATION\n            _ => value,\n", Read(Edited[20]));
+        Assert.Contains("Finished editing PoolManager", output);
         string model = Read("src/Bramblecup.Game/match3/obstacles/families/HoneyPotObstacleModel.cs");
         Assert.Contains("public sealed class HoneyPotObstacleModel : ObstacleModel", model);
         Assert.Contains("        source is TriggerSource.Neighbor\n            or TriggerSource.PowerUp;\n", model);

@@ -6,7 +6,7 @@ namespace Match3;
 
 /// <summary>
 /// Adds a new obstacle family to a source tree of the game: it writes the family's values, goal, editor layer, report columns, tap mode,
-/// goal checks and model rows at the marker lines of the sources that hold them, and writes the family's model, controller and view
+/// goal checks, hit effect's pool, worth to a plane and model rows at the marker lines of the sources that hold them, and writes the family's model, controller and view
 /// from the templates. Everything is checked before anything is written: the name, the template, every file and every marker, so that
 /// a refused run leaves the tree as it was.
 /// </summary>
@@ -245,6 +245,16 @@ public sealed partial class ObstacleCreator(string root)
         yield return new(Game + "match3/engine/limits/TargetSupply.cs", "TargetSupply",
         [
             new(MarkerPrefix + "TARGET SUPPLY LOCATION", 2, true, () => [$"[{targetType}] = {obstacleTypes[0]},"]),
+        ]);
+        // The family's hit effect, made ahead of a level that holds the family, as many as the effects of the other small families.
+        yield return new(Game + "match3/presentation/pools/PoolInfo.cs", "PoolManager",
+        [
+            new(MarkerPrefix + "PARTICLE POOL LOCATION", 2, false, () => [$"[\"{template.ObstacleName}Particle\"] = new(Few, [{obstacleTypes[0]}]),"]),
+        ]);
+        yield return new(Game + "match3/powerups/targeting/PlaneTargetHelper.Scoring.cs", "PlaneConsumer",
+        [
+            new(MarkerPrefix + "PLANE SCORE LOCATION", 3, false,
+                () => obstacleTypes.Select(type => $"{type} => {template.PlaneScore.ToString(CultureInfo.InvariantCulture)},")),
         ]);
         yield return new(Game + "match3/obstacles/core/ObstacleModelFactory.cs", "ObstacleModelFactory",
         [

@@ -53,6 +53,7 @@ public sealed partial class PlaneTargetHelper
             ObstacleType.Jam2 => 175,
             ObstacleType.Sponge => Targets.CanAdd(TargetType.Sponge) ? value : 0,
             ObstacleType.HiderObstacle1 => 1450,
+            //AUTO OBSTACLE PLANE SCORE LOCATION
             _ => value,
         };
     }

@@ -43,6 +43,7 @@ public sealed record PoolInfo(int maxCount, ObstacleType[] obstacleType, params 
         ["HiderObstacle_particle"] = new(56, [ObstacleType.HiderObstacle1]),
         ["DropEventMergeTween"] = new(Few, []),
         ["RedDropEventMergeTween"] = new(Few, []),
+        //AUTO OBSTACLE PARTICLE POOL LOCATION
     };
 
     /// <summary>How many copies the level's own pieces can use.</summary>
