@@ -181,6 +181,8 @@ public sealed class EditorOptionPanelTests : EngineTest
     [InlineData("101", "", "Invalid Value")]
     [InlineData("-5", "", "Invalid Value")]
     [InlineData("", "Invalid Value", "Invalid Value")]
+    [InlineData("-", "Invalid Value", "Invalid Value")]
+    [InlineData("abc", "", "")]
     public void ATeddyShareOutside0To100IsFlaggedAndAnEmptyOneChangesNothing(string typed, string shown, string warning) =>
-        Assert.Equal(warning, LevelToolsPanel.TeddyWarning(typed, shown));
+        Assert.Equal(warning, LevelRules.TeddyWarning(typed, shown));
 }

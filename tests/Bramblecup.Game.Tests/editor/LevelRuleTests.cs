@@ -109,6 +109,74 @@ public sealed class LevelRuleTests : EngineTest
         Assert.Equal(LevelBulkRun.Complete, result);
     }
 
+    [Fact]
+    public void ARunShowsItsProgressAndItsEnd_ThenItsPanelGoesTwoSecondsLater()
+    {
+        var editor = new EditorLevelManager(Palette) { LevelStore = new Store { Missing = { 11 } } };
+        var panel = LevelToolsPanel.Build(editor, () => { }, () => { });
+        SceneLoader.ActiveScene.Add(panel.Node);
+        Step(2);
+        var progress = panel.SpawnPoints.DownloadingPanel;
+        Assert.False(progress.Node.ActiveSelf);
+
+        panel.SpawnPoints.StartLevel.Text = "10";
+        panel.SpawnPoints.EndLevel.Text = "12";
+        panel.SpawnPoints.ConfirmAndAddSpawnPoints();
+        Assert.Equal("Add Spawn Points\n\nAdd spawn points to levels 10-12?", editor.PromtOverlay.Text);
+        editor.PromtOverlay.Press(0);
+
+        Assert.True(progress.Node.ActiveSelf);
+        Assert.Equal("11,  unchanged due to errors. All others complete.", progress.VisibleDescriptionText.Text);
+        Assert.Equal("100%", progress.VisibleProgressText.Text);
+        Assert.Contains(Log, entry => entry.Text.Contains("Modifying Level 12... float : 0.7", StringComparison.Ordinal));
+        StepSeconds(1.9f);
+        Assert.True(progress.Node.ActiveSelf);
+        StepSeconds(0.2f);
+        Assert.False(progress.Node.ActiveSelf);
+
+        panel.Portals.EndLevel.Text = "many";
+        panel.Portals.AddPortalsStart();
+        Assert.False(progress.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void TeddiesShowTheSharesTheyCover_AndASharePastAHundredIsFlaggedButUsed()
+    {
+        var editor = new EditorLevelManager(Palette);
+        var panel = LevelToolsPanel.Build(editor, () => { }, () => { });
+        SceneLoader.ActiveScene.Add(panel.Node);
+        editor.New(Record(Board("h=Honey1", "hhhh", "hhhh", "hhhh")), expandLevel: true);
+        var teddies = panel.Teddies;
+        teddies.Coin = () => 0;
+        Step(2);
+        Assert.False(teddies.Results.ActiveSelf);
+
+        (teddies.CoveragePercentage.Text, teddies.Percentage4x2.Text) = ("100", "150");
+        teddies.TryAddTeddiesToLevel();
+
+        Assert.Equal(("", LevelRules.InvalidValue), (teddies.WarningText.Text, teddies.WarningText4x2.Text));
+        Assert.True(teddies.Results.ActiveSelf);
+        Assert.Equal(("66.7", "33.3"), (teddies.Resulted4x2Percentage.Text, teddies.Resulted2x1Percentage.Text));
+        Assert.Equal(3, editor.GenerateLevel().teddies.Count);
+
+        teddies.Percentage4x2.Text = "0";
+        teddies.TryAddTeddiesToLevel();
+        Assert.True(editor.PromtOverlay.IsShown);
+        editor.PromtOverlay.Press(1);
+        Assert.Equal(3, editor.GenerateLevel().teddies.Count);
+        teddies.TryAddTeddiesToLevel();
+        editor.PromtOverlay.Press(0);
+        Assert.Equal(6, editor.GenerateLevel().teddies.Count);
+        Assert.Equal("0", teddies.Resulted4x2Percentage.Text);
+    }
+
+    private static Level Record(LevelData data)
+    {
+        data.moveLimit = 25;
+        data.targets = [new TargetData(TargetType.Color1, 10)];
+        return new Level { data = data };
+    }
+
     private sealed class Store : ILevelStore
     {
         public HashSet<int> Missing { get; } = [];

@@ -136,7 +136,7 @@ internal static class EditorGallery
         panel.SetSelected(panel.Items[0]);
     });
 
-    private static IEnumerator Open(Action<EditorLevelManager> setUp)
+    internal static IEnumerator Open(Action<EditorLevelManager> setUp)
     {
         // As the editor's launch option does: the preloader opens the editor in place of the cafe.
         Preloader.StartScene = SceneNames.Match3Editor;

@@ -7,6 +7,9 @@ public static class LevelRules
 {
     public const int MostPortalIndex = 99;
 
+    /// <summary>The warning beside a teddy share outside 0 to 100.</summary>
+    public const string InvalidValue = "Invalid Value";
+
     /// <summary>Marks as a spawn point every top cell of a column part that holds something and lets drops in.</summary>
     public static void AddSpawnPoints(LevelData data)
     {
@@ -105,12 +108,12 @@ public static class LevelRules
             for (int attempt = 0; attempt < (double.IsFinite(attempts) ? (int)attempts : 0); attempt++)
             {
                 var type = coin() == 1 ? vertical : horizontal;
-                if (TryPlace(type) || TryPlace(type == vertical ? horizontal : vertical))
+                if (SpawnTeddy(type) || SpawnTeddy(type == vertical ? horizontal : vertical))
                     placed++;
             }
             return placed * cells;
         }
-        bool TryPlace(TeddyType type)
+        bool SpawnTeddy(TeddyType type)
         {
             foreach (var cell in honey)
             {
@@ -129,6 +132,11 @@ public static class LevelRules
         int small = Place((target - big) * 0.5, TeddyType.Teddy2x1V, TeddyType.Teddy2x1H, 2);
         return ((float)big / honey.Count * 100, (float)small / honey.Count * 100);
     }
+
+    /// <summary>The warning beside a teddy share as it is typed: none for 0 to 100, "Invalid Value" for another number; an empty text keeps it.</summary>
+    public static string TeddyWarning(string text, string shown) => text.Length == 0 ? shown
+        : int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int value) ? (value is >= 0 and <= 100 ? "" : InvalidValue)
+        : shown;
 
     /// <summary>The smallest portal number from 0 to 99 that no entrance (or exit) on the board carries; 0 when all are taken.</summary>
     public static int NextFreePortalIndex(Board board, bool isEntrance)
