@@ -91,6 +91,26 @@ public sealed class EditorPanelTests : EngineTest
     }
 
     [Fact]
+    public void TheNewLevelPanelNamesItsSizes_AndAServingLevelIsARowOfAreasAtMostSixHigh()
+    {
+        var editor = new EditorLevelManager(Palette);
+        var panel = NewLevelPanel.Build(editor);
+        (panel.WidthSlider.Value, panel.HeightSlider.Value, panel.AreaAmountSlider.Value, panel.PaddingSlider.Value) = (9, 8, 3, 1);
+
+        Assert.Equal("Normal\n <color=yellow>9x8</color>", panel.Captions[0].Text);
+        Assert.Equal("Multiple (G)\n <color=yellow>9x8</color><color=green>x3x3</color>", panel.Captions[3].Text);
+        Assert.Equal("Serving (H)\n <color=yellow>9x6</color><color=green>x3</color>", panel.Captions[4].Text);
+        Assert.Equal(["Width 9", "Height 8", "Area 3", "Padding 1"], panel.SliderLabels.Select(label => label.Text));
+
+        panel.CreateServingLevel();
+        var data = editor.GenerateLevel();
+        Assert.Equal("1 0,0-8,5; 2 10,0-18,5; 3 20,0-28,5",
+            string.Join("; ", data.boardAreas.Select(area => $"{area.index} {area.startX},{area.startY}-{area.endX},{area.endY}")));
+        Assert.Equal((29, 6), (data.width, data.height));
+        Assert.Equal([TargetType.Coconut, TargetType.Box, TargetType.Honey, TargetType.Color1, TargetType.Color2, TargetType.Color3], data.targets.Select(goal => goal.type));
+    }
+
+    [Fact]
     public void AreaRowsWriteTheirOwnIndexAndDropAreasBeyondTheRows()
     {
         var panel = new MultiBoardPanel();

@@ -58,8 +58,8 @@ public sealed class AreaDefinitionPanel : Component
 
     private Node AreaRow(MultiBoardPanelInputGroup group)
     {
-        var used = Checkbox().Named("EnableToggle");
-        var separated = Checkbox().Named("SeperatedToggle");
+        var used = TargetPanel.SmallCheckbox("EnableToggle", 52);
+        var separated = TargetPanel.SmallCheckbox("SeperatedToggle", 52);
         used.Changed += isOn => group.EnableToggle = isOn;
         separated.Changed += isOn => group.SeperatedToggle = isOn;
         TextField Position(string name, Func<string> read, Action<string> write)

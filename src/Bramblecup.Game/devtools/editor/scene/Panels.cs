@@ -209,23 +209,23 @@ public sealed class NewLevelPanel : Component
     public static NewLevelPanel Build(EditorLevelManager manager)
     {
         var panel = new NewLevelPanel { Manager = manager };
-        Slider Make(string name, int min, int max, int value, int label)
+        Slider Make(string name, string labelName, int min, int max, int value, int label)
         {
             var slider = KnobSlider(420).Named(name);
             (slider.MinValue, slider.MaxValue, slider.WholeNumbers) = (min, max, true);
             slider.SetWithoutNotify(value);
             slider.Changed += _ => panel.SetText();
-            panel.SliderLabels[label] = Plain("", Styles.Body.At(34).Left()).Named(name + "LabelText").Wide(200);
+            panel.SliderLabels[label] = Plain("", Styles.Body.At(34).Left()).Named(labelName).Wide(200);
             return slider;
         }
-        panel.WidthSlider = Make("WidthSlider", 1, 20, 8, 0);
-        panel.HeightSlider = Make("HeightSlider", 1, 20, 10, 1);
-        panel.AreaAmountSlider = Make("AreaAmountSlider", 1, 5, 2, 2);
-        panel.PaddingSlider = Make("PaddingSlider", 0, 4, 1, 3);
+        panel.WidthSlider = Make("WidthSlider", "WidthSliderLabelText", 1, 20, 8, 0);
+        panel.HeightSlider = Make("HeightSlider", "HeigthSliderLabelText", 1, 20, 10, 1);
+        panel.AreaAmountSlider = Make("AreaAmountSlider", "AreaAmountSliderLabelText", 1, 5, 2, 2);
+        panel.PaddingSlider = Make("PaddingSlider", "PaddingSliderLabelText", 0, 4, 1, 3);
         panel.FillToggle = Checkbox(true).Named("FillToggle");
-        KitButton Create(string name, int caption, Action create)
+        KitButton Create(string name, string captionName, int caption, Action create)
         {
-            var label = Plain("", Styles.Outlined.At(30));
+            var label = Plain("", Styles.Outlined.At(30)).Named(captionName);
             label.IsRich = true;
             panel.Captions[caption] = label;
             return ToneButton(Tone.Neutral, label).Named(name).Sized(250, 110).OnClick(() =>
@@ -235,11 +235,11 @@ public sealed class NewLevelPanel : Component
             });
         }
         var buttons = Grid(3, 250, 110,
-            Create("CreateNormalButton", 0, panel.CreateNormal),
-            Create("CreateMultipleHorizontalButton", 1, panel.CreateMultipleHorizontal),
-            Create("CreateMultipleVerticalButton", 2, panel.CreateMultipleVertical),
-            Create("CreateMultipleGridButton", 3, panel.CreateMultipleGrid),
-            Create("CreateServingLevelButton", 4, panel.CreateServingLevel),
+            Create("CreateNormalButton", "CreateNormalButtonText", 0, panel.CreateNormal),
+            Create("CreateMultipleHorizontalButton", "CreateMultipleHorizontalButtonText", 1, panel.CreateMultipleHorizontal),
+            Create("CreateMultipleVerticalButton", "CreateMultipleVerticalButtonText", 2, panel.CreateMultipleVertical),
+            Create("CreateMultipleGridButton", "CreateMultipleGridButtonText", 3, panel.CreateMultipleGrid),
+            Create("CreateServingLevelButton", "CreateServingGridButtonText", 4, panel.CreateServingLevel),
             TextButton(Tone.Neutral, "ui.editor.testlevel").Named("CreateTestLevelButton").Sized(250, 110).OnClick(() =>
             {
                 panel.CreateTestLevel();
