@@ -150,7 +150,8 @@ internal static class Match3EditorScene
             {
                 int size = BlockSize.Typed(text);
                 set(size);
-                return EditorNumbers.Show(size);
+                // An emptied field stays empty while the next number is typed; until then the size is 1.
+                return text.Trim().Length == 0 ? text : EditorNumbers.Show(size);
             }, onEveryChange: true).Sized(64, 58);
             field.SetWithoutNotify("1");
             return field;
