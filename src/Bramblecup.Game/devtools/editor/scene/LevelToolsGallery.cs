@@ -29,6 +29,28 @@ internal static class LevelToolsGallery
         }
     }
 
+    /// <summary>The numbers and kinds that a tool stamps into what it paints, under the palette, for the tools with the most of them.</summary>
+    [GalleryEntry("editor/tooldata-icebucket", Scene = SceneNames.Preloader, Seconds = 1)]
+    private static IEnumerator IceBucket(GalleryStage stage) => Tool("IceBucketBlock");
+
+    [GalleryEntry("editor/tooldata-icecream", Scene = SceneNames.Preloader, Seconds = 1)]
+    private static IEnumerator IceCream(GalleryStage stage) => Tool("IceCreamMachineBlock");
+
+    [GalleryEntry("editor/tooldata-smoothie", Scene = SceneNames.Preloader, Seconds = 1)]
+    private static IEnumerator Smoothie(GalleryStage stage) => Tool("SmoothieBlock");
+
+    [GalleryEntry("editor/tooldata-confetti", Scene = SceneNames.Preloader, Seconds = 1)]
+    private static IEnumerator Confetti(GalleryStage stage) => Tool("ConfettiBlockUp");
+
+    [GalleryEntry("editor/tooldata-cake", Scene = SceneNames.Preloader, Seconds = 1)]
+    private static IEnumerator Cake(GalleryStage stage) => Tool("CakeBlockHorizontal");
+
+    private static IEnumerator Tool(string name) => EditorGallery.Open(editor =>
+    {
+        editor.New(8, 10, fill: true);
+        Node.FindAnywhere<EditorView>()!.ChooseTool(editor.Palette.Find(name)!);
+    });
+
     /// <summary>A content service that takes the requests and never answers, so that the run stays under way.</summary>
     private sealed class SilentStore : ILevelStore
     {
