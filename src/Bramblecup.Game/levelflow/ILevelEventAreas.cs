@@ -48,6 +48,12 @@ public interface ILevelEventAreas
     bool IsOfferPopup(BasePopup popup) => false;
 
     /// <summary>
+    /// The cards that the event puts on the success popup, with what a win added to it: the popup builds each once as it opens and
+    /// shows those that have an amount for this win.
+    /// </summary>
+    IEnumerable<SuccessCard> SuccessCards() => [];
+
+    /// <summary>
     /// The success popup has opened: whether the win starts the event, which is then presented in the cafe, so that the player goes
     /// back there rather than on to the next level.
     /// </summary>

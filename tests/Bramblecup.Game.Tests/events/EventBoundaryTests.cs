@@ -21,7 +21,6 @@ public sealed partial class EventBoundaryTests(ITestOutputHelper output)
         "levelflow/success/LevelSuccessGallery.cs",
         "levelflow/success/LevelSuccessPopup.EventAreas.cs",
         "levelflow/success/LevelSuccessPopup.Rewards.cs",
-        "levelflow/success/LevelSuccessTemplates.cs",
     ];
 
     [Fact]

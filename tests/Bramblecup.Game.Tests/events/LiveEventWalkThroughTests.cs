@@ -34,6 +34,10 @@ public sealed class LiveEventWalkThroughTests : LevelFixture
 
         BeginSwap(2, 1, 2, 0);
         StepUntil(() => State == BoardState.Complete);
+        StepUntil(() => Services.Resolve<PopupManager>().IsOpen<LevelSuccessPopup>());
+        var card = Services.Resolve<PopupManager>().GetActivePopup<LevelSuccessPopup>()!.Card(KiteAreas.CardKey);
+        Assert.True(card.Area.ActiveSelf);
+        Assert.Equal("+7", card.Text.TextComponent.Text);
         StepUntil(() => Kite.Seen.Contains("advanced"));
 
         Assert.Equal(["enter 5", "started", "win", "advanced"], Kite.Seen);

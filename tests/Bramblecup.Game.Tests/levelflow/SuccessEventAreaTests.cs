@@ -33,13 +33,13 @@ public sealed class SuccessEventAreaTests : InterfaceTest
     {
         var popup = Win(events, isDoubled);
         bool all = events == "all";
-        Assert.Equal(all || events == "weekly", popup.WeeklyEventInfoArea.ActiveSelf);
-        Assert.Equal(all || events == "pass", popup.VipPassInfoArea.ActiveSelf);
-        Assert.Equal(all || events == "hour", popup.OneHourEventInfoArea.ActiveSelf);
-        Assert.Equal(all || events == "power", popup.PowerUpEventInfoArea.ActiveSelf);
-        Assert.Equal(all || events == "tournament", popup.TournamentEventInfoArea.ActiveSelf);
-        Assert.Equal(all || events == "clan", popup.ClanRaceEventInfoArea.ActiveSelf);
-        Assert.Equal(all || events == "annual", popup.AnnualEventInfoArea.ActiveSelf);
+        Assert.Equal(all || events == "weekly", popup.Card("weekly").Area.ActiveSelf);
+        Assert.Equal(all || events == "pass", popup.Card("pass").Area.ActiveSelf);
+        Assert.Equal(all || events == "hour", popup.Card("hour").Area.ActiveSelf);
+        Assert.Equal(all || events == "power", popup.Card("power").Area.ActiveSelf);
+        Assert.Equal(all || events == "tournament", popup.Card("tournament").Area.ActiveSelf);
+        Assert.Equal(all || events == "clan", popup.Card("clan").Area.ActiveSelf);
+        Assert.Equal(all || events == "annual", popup.Card("annual").Area.ActiveSelf);
 
         // The tournament's points are the row's to take; the others stay for the buttons of the cafe.
         Assert.Equal(0, Get<LevelScoreManager>().PeekShowScore(ShowScoreKeys.Tournament).TotalAmount);
@@ -56,42 +56,42 @@ public sealed class SuccessEventAreaTests : InterfaceTest
     public void UnderTheX2BoostTheAmountsCountFromHalfToTheWholeBeforeATapCounts()
     {
         var popup = Win("all", isDoubled: true);
-        Assert.Equal("+20", popup.GainedOneHourEventComponent.TextComponent.Text);
-        Assert.Equal("+15", popup.GainedClanRaceEventComponent.TextComponent.Text);
-        Assert.Equal("+6", popup.GainedWeeklyEventComponent.TextComponent.Text);
-        Assert.Equal("+1", popup.GainedVipPassComponent.TextComponent.Text);
-        foreach (var type in new[] { LevelSuccessPopup.BoostedEventType.OneHourEvent, LevelSuccessPopup.BoostedEventType.ClanRace, LevelSuccessPopup.BoostedEventType.PowerUp, LevelSuccessPopup.BoostedEventType.AnnualEvent, LevelSuccessPopup.BoostedEventType.WeeklyEvent, LevelSuccessPopup.BoostedEventType.VipPass, LevelSuccessPopup.BoostedEventType.Tournament })
-            Assert.True(popup.IsBoosted(type), type.ToString());
+        Assert.Equal("+20", popup.Card("hour").Text.TextComponent.Text);
+        Assert.Equal("+15", popup.Card("clan").Text.TextComponent.Text);
+        Assert.Equal("+6", popup.Card("weekly").Text.TextComponent.Text);
+        Assert.Equal("+1", popup.Card("pass").Text.TextComponent.Text);
+        foreach (var key in new[] { "hour", "clan", "power", "annual", "weekly", "pass", "tournament" })
+            Assert.True(popup.Card(key).IsBoosted, key);
 
-        StepUntil(() => popup.GainedOneHourEventAnimator!.IsInState(LevelSuccessPopup.BoostedAnimationName));
+        StepUntil(() => popup.Card("hour").Animator.IsInState(LevelSuccessPopup.BoostedAnimationName));
         Assert.False(popup.IsTapAccepted);
 
         StepUntil(() => popup.IsTapAccepted);
-        Assert.Equal("+40", popup.GainedOneHourEventComponent.TextComponent.Text);
-        Assert.Equal("+30", popup.GainedClanRaceEventComponent.TextComponent.Text);
-        Assert.Equal("+12", popup.GainedWeeklyEventComponent.TextComponent.Text);
-        Assert.Equal("+2", popup.GainedVipPassComponent.TextComponent.Text);
-        Assert.Equal("+8", popup.GainedTournamentEventComponent.TextComponent.Text);
+        Assert.Equal("+40", popup.Card("hour").Text.TextComponent.Text);
+        Assert.Equal("+30", popup.Card("clan").Text.TextComponent.Text);
+        Assert.Equal("+12", popup.Card("weekly").Text.TextComponent.Text);
+        Assert.Equal("+2", popup.Card("pass").Text.TextComponent.Text);
+        Assert.Equal("+8", popup.Card("tournament").Text.TextComponent.Text);
     }
 
     [Fact]
     public void WithoutTheBoostTheRacesShowTheirWholeScoreAndOnlyAReallyBoostedPassCounts()
     {
         var popup = Win("all", isDoubled: false);
-        Assert.Equal("+40", popup.GainedOneHourEventComponent.TextComponent.Text);
-        Assert.False(popup.IsBoosted(LevelSuccessPopup.BoostedEventType.OneHourEvent));
-        Assert.False(popup.IsBoosted(LevelSuccessPopup.BoostedEventType.ClanRace));
-        Assert.True(popup.IsBoosted(LevelSuccessPopup.BoostedEventType.VipPass));
+        Assert.Equal("+40", popup.Card("hour").Text.TextComponent.Text);
+        Assert.False(popup.Card("hour").IsBoosted);
+        Assert.False(popup.Card("clan").IsBoosted);
+        Assert.True(popup.Card("pass").IsBoosted);
 
         StepUntil(() => popup.IsTapAccepted);
-        Assert.Equal("+40", popup.GainedOneHourEventComponent.TextComponent.Text);
-        Assert.Equal("+2", popup.GainedVipPassComponent.TextComponent.Text);
-        Assert.False(popup.GainedOneHourEventAnimator!.IsInState(LevelSuccessPopup.BoostedAnimationName));
+        Assert.Equal("+40", popup.Card("hour").Text.TextComponent.Text);
+        Assert.Equal("+2", popup.Card("pass").Text.TextComponent.Text);
+        Assert.False(popup.Card("hour").Animator.IsInState(LevelSuccessPopup.BoostedAnimationName));
 
         // The first tap closes the row's amounts while the rewards fly.
         popup.OnPointerClick();
         StepSeconds(1);
-        Assert.False(popup.GainedOneHourEventComponent.TextComponent.Node.ActiveSelf);
+        Assert.False(popup.Card("hour").Text.TextComponent.Node.ActiveSelf);
     }
 
     /// <summary>Opens the popup of a won Master level with the named events' points queued as the level would queue them.</summary>

@@ -105,7 +105,7 @@ public sealed class AnnualEventKeySpriteHelper : IInitializable, IDisposable
     }
 }
 
-/// <summary>The annual event, its key's picture and its screens.</summary>
+/// <summary>The annual event, its key's picture, its screens and what a level and its screens show of it.</summary>
 public static class AnnualEventBindings
 {
     public static void Install(Container container)
@@ -113,5 +113,6 @@ public static class AnnualEventBindings
         container.BindService<AnnualEventManager>();
         container.Bind<AnnualEventKeySpriteHelper>().WithInterfaces().Eager();
         container.Bind<AnnualEventLevel>().As<ILevelEvent>();
+        container.Bind<AnnualEventAreas>().As<ILevelEventAreas>();
     }
 }

@@ -1,14 +1,23 @@
+using Match3;
+
 namespace Bramblecup.Events;
 
 /// <summary>
 /// What the level's screens show of the design event. On the level-enter popup: the badge of its multiplied points while that
-/// multiplier runs, and its points, a fixed amount a level, in the balloon and beside a one-shot level's prize.
+/// multiplier runs, and its points, a fixed amount a level, in the balloon and beside a one-shot level's prize. On the success popup:
+/// the points that the win added, beside its rewards, which fly into the design bar at the tap.
 /// </summary>
 public sealed class DesignEventAreas : ILevelEventAreas
 {
     [Inject] private readonly DesignEventManager _designEventManager = null!;
     [Inject] private readonly UnlimitedTypeManager _unlimitedTypeManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly LevelScoreManager _levelScoreManager = null!;
+
+    public const string SuccessCardKey = "design";
+
+    /// <summary>The first card after the stars and coins.</summary>
+    private const int SuccessCardPlace = 10;
 
     private bool IsRunning => _designEventManager.IsDesignEventActive() && !_designEventManager.IsAllEventsCompleted();
 
@@ -17,6 +26,15 @@ public sealed class DesignEventAreas : ILevelEventAreas
         if (IsRunning)
             yield return new LevelScore(ScoreType.DesignEventScore) { IsFixedAmount = true };
     }
+
+    public IEnumerable<SuccessCard> SuccessCards() =>
+    [
+        SuccessCard.Flying(
+            SuccessCardKey, ScoreType.DesignEventScore, SuccessCardPlace,
+            rewards => _designEventManager.IsDesignEventActive() && rewards.DesignEventExchangeData is { Value: > 0 } points
+                ? SuccessAmount.Doubled(_levelScoreManager, points.Value)
+                : null),
+    ];
 
     /// <summary>The badge follows the multiplier while the popup is open; if the popup closes before its opening ends, it goes.</summary>
     public void ShowOnLevelEnter(LevelEnterScreen screen)

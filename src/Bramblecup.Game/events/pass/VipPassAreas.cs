@@ -5,8 +5,8 @@ namespace Bramblecup.VIPPassEvent;
 /// <summary>
 /// What the level's screens show of the pass. On the level-enter popup from the cafe: the reminder in the top left corner that a win
 /// fills the running pass, and its points in the balloon, in the picture of the pass's theme. On the end screens: the pass chest that
-/// giving up would miss, and beside the out-of-moves popup the pass itself on offer. On the success popup: a win that starts the pass
-/// sends the player back to the cafe, where it is presented.
+/// giving up would miss, and beside the out-of-moves popup the pass itself on offer. On the success popup: the card of the points that
+/// the win added, and a win that starts the pass sends the player back to the cafe, where it is presented.
 /// </summary>
 public sealed class VipPassAreas : ILevelEventAreas
 {
@@ -14,6 +14,11 @@ public sealed class VipPassAreas : ILevelEventAreas
     private const string ThemeAssetKey = "sprite";
 
     private const int OfferOpenedAction = 201064;
+
+    public const string SuccessCardKey = "pass";
+
+    /// <summary>After the weekly drops on the success popup's bottom row.</summary>
+    private const int SuccessCardPlace = 20;
 
     [Inject] private readonly VipPassEventManager _vipPassEventManager = null!;
     [Inject] private readonly LevelScoreManager _levelScoreManager = null!;
@@ -25,6 +30,16 @@ public sealed class VipPassAreas : ILevelEventAreas
     {
         if (_vipPassEventManager.IsEventActive())
             yield return new LevelScore(ScoreType.VipPassEventScore) { Picture = ThemePicture };
+    }
+
+    public IEnumerable<SuccessCard> SuccessCards() =>
+        [SuccessCard.OnRow(SuccessCardKey, "VipPassInfoArea", "pass/pass_ticket_normal", SuccessCardPlace, AddedPoints)];
+
+    /// <summary>The pass's points that the win added, boosted when the level queued more than their plain part.</summary>
+    private SuccessAmount? AddedPoints(LevelSuccessPopupParameters rewards)
+    {
+        var shown = _levelScoreManager.PeekShowScore(ShowScoreKeys.VipPass);
+        return shown.TotalAmount >= 1 && rewards.VipPassExchangeData is { Value: >= 1 } ? SuccessAmount.Of(shown) : null;
     }
 
     public void ShowOnLevelEnter(LevelEnterScreen screen)

@@ -4,12 +4,34 @@ namespace Bramblecup.Events;
 
 /// <summary>
 /// What the level's screens show of the tournament. On the level-enter popup: its points in the balloon, as its crown while it counts
-/// crowns, multiplied by the player's win streak; and that streak, which a win at the first try keeps on the main line.
+/// crowns, multiplied by the player's win streak; and that streak, which a win at the first try keeps on the main line. On the success
+/// popup: the card of the race's points that the win added, in the crown of the player's group, and the card of the clan race's.
 /// </summary>
 public sealed class TournamentAreas : ILevelEventAreas
 {
     [Inject] private readonly TournamentManager _tournamentManager = null!;
     [Inject] private readonly StreakManager _streakManager = null!;
+    [Inject] private readonly LevelScoreManager _levelScoreManager = null!;
+
+    public const string TournamentCardKey = "tournament";
+    public const string ClanRaceCardKey = "clan";
+
+    /// <summary>The crown race's card, then the clan race's, after the hour races on the success popup's bottom row.</summary>
+    private const int TournamentCardPlace = 50;
+    private const int ClanRaceCardPlace = 60;
+
+    public IEnumerable<SuccessCard> SuccessCards() =>
+    [
+        SuccessCard.OnRow(TournamentCardKey, "TournamentEventInfoArea", "races/crown_first_small", TournamentCardPlace, _ => TakeTournamentPoints()) with
+        {
+            Dress = card => card.Icon.Sprite = CrownOf(
+                _tournamentManager.IsJoined() ? _tournamentManager.GetTournamentGroupTypeKey() : _tournamentManager.GetCrownRaceGroupTypeForCurrentLevel())
+                ?? card.Icon.Sprite,
+        },
+        SuccessCard.OnRow(
+            ClanRaceCardKey, "ClanRaceEventInfoArea", "trophy", ClanRaceCardPlace,
+            rewards => SuccessAmount.Doubled(_levelScoreManager, ShowScoreKeys.League, rewards.ClanRaceEventScore)),
+    ];
 
     public IEnumerable<LevelScore> LevelScores()
     {
@@ -29,8 +51,18 @@ public sealed class TournamentAreas : ILevelEventAreas
             ? new FirstTryStreak(_streakManager.GetCurrentStreakMultiplier(StreakType.Tournament), _tournamentManager.GetTranslationData()?.LevelEnterFirstTryDescription)
             : null;
 
-    private Sprite? CrownOfPlayersGroup() =>
-        _tournamentManager.GetAssetsForAnyGroupType(_tournamentManager.GetTournamentGroupTypeKey()) is { CrownSmall: { Length: > 0 } name }
-            ? Kit.SpriteOf(name)
-            : null;
+    private Sprite? CrownOfPlayersGroup() => CrownOf(_tournamentManager.GetTournamentGroupTypeKey());
+
+    private Sprite? CrownOf(string? groupType) =>
+        _tournamentManager.GetAssetsForAnyGroupType(groupType) is { CrownSmall: { Length: > 0 } name } ? Kit.SpriteOf(name) : null;
+
+    /// <summary>
+    /// The race's points are read once, by the success popup's card: the weekly reward area's crown item is told them by the exchange
+    /// instead.
+    /// </summary>
+    private SuccessAmount? TakeTournamentPoints()
+    {
+        var shown = _levelScoreManager.ConsumeShowScore(ShowScoreKeys.Tournament);
+        return shown.TotalAmount >= 1 ? SuccessAmount.Of(shown) : null;
+    }
 }

@@ -1,21 +1,32 @@
 using Bramblecup.VIPPassEvent;
+using Match3;
 
 namespace Bramblecup.Events;
 
 /// <summary>
 /// What the level's screens show of the weekly events. On the level-enter popup: the drop events' buttons beside the goals, the weekly
-/// reward area on the right with the orange event's card under it, and the drops' points in the balloon.
+/// reward area on the right with the orange event's card under it, and the drops' points in the balloon. On the success popup: the
+/// card of the berries or the cherries that the win collected.
 /// </summary>
 public sealed class WeeklyEventAreas : ILevelEventAreas
 {
     /// <summary>The room between the weekly reward area's cards, as its column leaves it.</summary>
     private const float SideCardGap = 8;
 
+    public const string SuccessCardKey = "weekly";
+
+    /// <summary>The first card of the success popup's bottom row.</summary>
+    private const int SuccessCardPlace = 10;
+
+    private const string BerrySprite = "drops/berry";
+    private const string CherrySprite = "drops/cherries";
+
     [Inject] private readonly WeeklyEventManager _weeklyEventManager = null!;
     [Inject] private readonly WeeklyEventAreaHelper _weeklyEventAreaHelper = null!;
     [Inject] private readonly VipPassEventManager _vipPassEventManager = null!;
     [Inject] private readonly TournamentManager _tournamentManager = null!;
     [Inject] private readonly PopupManager _popupManager = null!;
+    [Inject] private readonly LevelScoreManager _levelScoreManager = null!;
 
     public IEnumerable<LevelScore> LevelScores()
     {
@@ -23,6 +34,26 @@ public sealed class WeeklyEventAreas : ILevelEventAreas
             yield return new LevelScore(ScoreType.EventRedDrop);
         if (_weeklyEventManager.IsEventActive(WeeklyEventType.DropEvent))
             yield return new LevelScore(ScoreType.Berry);
+    }
+
+    public IEnumerable<SuccessCard> SuccessCards() =>
+        [SuccessCard.OnRow(SuccessCardKey, "WeeklyEventInfoArea", BerrySprite, SuccessCardPlace, CollectedDrops)];
+
+    /// <summary>The berries that the win collected, or else its cherries, while their event runs: the card takes their picture.</summary>
+    private SuccessAmount? CollectedDrops(LevelSuccessPopupParameters rewards)
+    {
+        foreach (var (type, gain, key, sprite) in new[]
+        {
+            (WeeklyEventType.DropEvent, rewards.drop, ShowScoreKeys.DropEvent, BerrySprite),
+            (WeeklyEventType.RedDropEvent, rewards.redDrop, ShowScoreKeys.RedDropEvent, CherrySprite),
+        })
+        {
+            var shown = _levelScoreManager.PeekShowScore(key);
+            if (gain is { Value: >= 1 } && shown.TotalAmount >= 1 && _weeklyEventManager.GetEventInfo(type) != null)
+                return SuccessAmount.Of(shown) with { Icon = sprite };
+        }
+
+        return null;
     }
 
     public void ShowOnLevelEnter(LevelEnterScreen screen)

@@ -131,9 +131,13 @@ public sealed class LevelSuccessHud : Component
 
     public void SetMergeEnergyBar(bool isShown) => MergeEnergyScoreBar.SetActive(isShown);
 
-    public void AddDesignEventValue(int value, bool animate) => hudDesignScoreText.AddValue(value, animate);
-
-    public void AddMergeEnergyValue(int value, bool animate) => HUDMergeEnergyText.AddValue(value, animate);
+    /// <summary>The bar of a score that a card beside the rewards flies into; none for a score without one.</summary>
+    public ScoreBar? BarOf(ScoreType score) => score switch
+    {
+        ScoreType.DesignEventScore => new(designEventScoreBar, designTarget, DesignEventBarAnimator, hudDesignScoreText),
+        ScoreType.MergeEnergy => new(MergeEnergyScoreBar, mergeEnergyTarget, MergeEnergyBarAnimator, HUDMergeEnergyText),
+        _ => null,
+    };
 
     public void AddCoinValue(int value, bool animate) => hudCoinText.AddValue(value, animate);
 
@@ -197,3 +201,6 @@ public sealed class LevelSuccessHud : Component
 
     private void OnLifeTick(int remaining) => _energyManager.SetEnergyTimerFormat(Time, remaining);
 }
+
+/// <summary>One bar of the success popup's counters: what shows it, where its icons land, what jumps as they do, and its count.</summary>
+public sealed record ScoreBar(Node Bar, Node Target, Animator Animator, ScoreText Text);

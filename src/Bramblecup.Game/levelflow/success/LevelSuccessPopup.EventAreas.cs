@@ -1,260 +1,96 @@
 using Bramblecup.Events;
-using Match3;
 using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.LevelFlow;
 
-// The bottom row: what this win added to each running event, boosted amounts counting up from their plain ones.
+// The cards that the events supply: beside the rewards or on the bottom row, what this win added to each running event, boosted
+// amounts counting up from their plain ones.
 public sealed partial class LevelSuccessPopup
 {
     public const float WeeklyEventScoreStartDelay = 0.1f;
 
+    /// <summary>A card beside the rewards flies its amount as a tenth as many icons, one to this many.</summary>
+    public const int MaxCardFlightTween = 10;
+
     private const float EventInfoCloseSeconds = 0.35f;
 
-    public const int MaxDesignScoreTween = 10;
-    public const int MaxMergeEnergyTween = 10;
-
     [Inject] private readonly TournamentManager _tournamentManager = null!;
-    [Inject] private readonly DesignEventManager _designEventManager = null!;
-    [Inject] private readonly MergeEventManager _mergeEventManager = null!;
 
-    public Node designEventInfoArea { get; set; } = null!;
+    private readonly List<SuccessCardView> _cards = [];
 
-    public Node mergeEnergyInfoArea { get; set; } = null!;
+    /// <summary>The bottom row, which holds the cards that fade at the tap.</summary>
+    public Node EventInfoRow { get; set; } = null!;
 
-    public LevelSuccessPopupRewardComponent gainedDesignScoreComponent { get; set; } = null!;
+    /// <summary>Builds the view of one card that an event supplies.</summary>
+    public Func<SuccessCard, SuccessCardView> CardView { get; set; } = null!;
 
-    public LevelSuccessPopupRewardComponent gainedMergeEnergyComponent { get; set; } = null!;
+    /// <summary>The cards that the bound events supply, beside the rewards first, each row in its order.</summary>
+    public IReadOnlyList<SuccessCardView> Cards => _cards;
 
-    public LevelSuccessCoinAnimationComponent designScoreAnimationComponent { get; set; } = null!;
+    /// <summary>The card of that key.</summary>
+    public SuccessCardView Card(string key) => _cards.Single(card => card.Key == key);
 
-    public LevelSuccessCoinAnimationComponent mergeEnergyAnimationComponent { get; set; } = null!;
-
-    public Animator? GainedDesignScoreAnimator { get; set; }
-
-    public Animator? GainedMergeEnergyAnimator { get; set; }
-    [Inject] private readonly AnnualEventKeySpriteHelper _annualEventKeySpriteHelper = null!;
-
-    public LevelSuccessPopupRewardComponent GainedWeeklyEventComponent { get; set; } = null!;
-
-    public LevelSuccessPopupRewardComponent GainedVipPassComponent { get; set; } = null!;
-
-    public LevelSuccessPopupRewardComponent GainedOneHourEventComponent { get; set; } = null!;
-
-    public LevelSuccessPopupRewardComponent GainedPowerUpEventComponent { get; set; } = null!;
-
-    public LevelSuccessPopupRewardComponent GainedTournamentEventComponent { get; set; } = null!;
-
-    public LevelSuccessPopupRewardComponent GainedClanRaceEventComponent { get; set; } = null!;
-
-    public LevelSuccessPopupRewardComponent GainedAnnualEventComponent { get; set; } = null!;
-
-    public Animator? GainedWeeklyEventAnimator { get; set; }
-
-    public Animator? GainedVipPassAnimator { get; set; }
-
-    public Animator? GainedOneHourEventAnimator { get; set; }
-
-    public Animator? GainedPowerUpEventAnimator { get; set; }
-
-    public Animator? GainedTournamentEventAnimator { get; set; }
-
-    public Animator? GainedClanRaceEventAnimator { get; set; }
-
-    public Animator? GainedAnnualEventAnimator { get; set; }
-
-    public Node WeeklyEventInfoArea { get; set; } = null!;
-
-    public Node VipPassInfoArea { get; set; } = null!;
-
-    public Node OneHourEventInfoArea { get; set; } = null!;
-
-    public Node PowerUpEventInfoArea { get; set; } = null!;
-
-    public Node TournamentEventInfoArea { get; set; } = null!;
-
-    public Node ClanRaceEventInfoArea { get; set; } = null!;
-
-    public Node AnnualEventInfoArea { get; set; } = null!;
-
-    public Image GainedWeeklyEventIconImage { get; set; } = null!;
-
-    public string GainedWeeklyEventDropSprite { get; set; } = "drops/berry";
-
-    public string GainedWeeklyEventRedDropSprite { get; set; } = "drops/cherries";
-
-    public Image GainedAnnualEventIconImage { get; set; } = null!;
-
-    public string GainedAnnualEventDefaultSprite { get; set; } = "annual/key";
-
-    public CrownRaceSpriteChanger GainedTournamentEventCrownChanger { get; set; } = null!;
-
-    /// <summary>The bottom row's texts, in the order in which they close.</summary>
-    private IEnumerable<LevelSuccessPopupRewardComponent> EventInfoTexts =>
-    [
-        GainedWeeklyEventComponent, GainedVipPassComponent, GainedOneHourEventComponent, GainedPowerUpEventComponent,
-        GainedTournamentEventComponent, GainedClanRaceEventComponent, GainedAnnualEventComponent,
-    ];
-
-    /// <summary>Whether a reward shows a boosted amount that counts up from its plain one.</summary>
-    public bool IsBoosted(BoostedEventType type) => _canPlayBoosted.GetValueOrDefault(type);
-
-    private Animator? GetBoostedAnimator(BoostedEventType type) => type switch
+    /// <summary>Each bound event's cards join their row in their places, once; the level's boosters come after them.</summary>
+    private void BuildCards()
     {
-        BoostedEventType.DesignEvent => GainedDesignScoreAnimator,
-        BoostedEventType.MergeEnergy => GainedMergeEnergyAnimator,
-        BoostedEventType.WeeklyEvent => GainedWeeklyEventAnimator,
-        BoostedEventType.VipPass => GainedVipPassAnimator,
-        BoostedEventType.OneHourEvent => GainedOneHourEventAnimator,
-        BoostedEventType.PowerUp => GainedPowerUpEventAnimator,
-        BoostedEventType.Tournament => GainedTournamentEventAnimator,
-        BoostedEventType.ClanRace => GainedClanRaceEventAnimator,
-        BoostedEventType.AnnualEvent => GainedAnnualEventAnimator,
-        _ => null,
-    };
+        if (_cards.Count > 0)
+            return;
 
-    /// <summary>Every flagged amount with an animator plays its count from the plain to the boosted amount.</summary>
+        var cards = _events.SelectMany(levelEvent => levelEvent.SuccessCards()).OrderBy(card => card.Row).ThenBy(card => card.Place);
+        foreach (var card in cards)
+        {
+            var view = CardView(card);
+            (card.Row == SuccessCardRow.Rewards ? rewardsAreaLayout : EventInfoRow).AddChild(view.Area);
+            _cards.Add(view);
+        }
+    }
+
+    /// <summary>Every boosted amount starts counting up from its plain one.</summary>
     private void PlayBoostedAnimations()
     {
-        foreach (var type in BoostedTypes)
+        foreach (var card in _cards.Where(card => card.IsBoosted))
         {
-            if (!IsBoosted(type))
-                continue;
-
-            // A boosted amount with nothing to play it counts as shown, so that the taps are not locked for good.
-            if (GetBoostedAnimator(type) is not { } animator)
-            {
-                OnBoostedComplete(type);
-                continue;
-            }
-
-            animator.Enabled = true;
-            animator.Play(BoostedAnimationName, 0);
-            animator.Update(0);
+            card.Animator.Enabled = true;
+            card.Animator.Play(BoostedAnimationName, 0);
+            card.Animator.Update(0);
         }
     }
 
-    private bool IsDesignScoreShown => _designEventManager.IsDesignEventActive() && _parameters.DesignEventExchangeData is { Value: > 0 };
-
-    private bool IsMergeEnergyShown =>
-        _mergeEventManager.GetActiveEvent() != null && _mergeEventManager.IsInitialBoardPassed() && !_mergeEventManager.IsMergeEventCompleted()
-        && _parameters.MergeEnergyExchangeData is { Value: > 0 };
-
-    /// <summary>The design event's points and the merge board's energy join the row, with their bars, while their events run.</summary>
-    private void SetEventRewards()
+    /// <summary>Each card shows what this win added to its event, and a card beside the rewards its bar, or stays hidden.</summary>
+    private void SetCards()
     {
-        bool isDoubled = _levelScoreManager.CurrentScoreMultiplier == 2;
-        int design = _parameters.DesignEventExchangeData?.Value ?? 0, energy = _parameters.MergeEnergyExchangeData?.Value ?? 0;
-        levelSuccessHud.SetDesignEventBar(IsDesignScoreShown);
-        SetInfoArea(
-            designEventInfoArea, gainedDesignScoreComponent, BoostedEventType.DesignEvent, IsDesignScoreShown, isDoubled ? design / 2 : design, design,
-            isDoubled);
-        levelSuccessHud.SetMergeEnergyBar(IsMergeEnergyShown);
-        SetInfoArea(
-            mergeEnergyInfoArea, gainedMergeEnergyComponent, BoostedEventType.MergeEnergy, IsMergeEnergyShown, isDoubled ? energy / 2 : energy, energy,
-            isDoubled);
-    }
-
-    /// <summary>The seven event areas, each shown only when this win added to its event.</summary>
-    private void SetEventInfoAreas()
-    {
-        bool isDoubled = _levelScoreManager.CurrentScoreMultiplier == 2;
-        SetWeeklyEventInfoArea();
-
-        var pass = _levelScoreManager.PeekShowScore(ShowScoreKeys.VipPass);
-        SetInfoArea(
-            VipPassInfoArea, GainedVipPassComponent, BoostedEventType.VipPass, pass.TotalAmount >= 1 && _parameters.VipPassExchangeData is { Value: >= 1 },
-            pass.OriginalAmount, pass.TotalAmount, pass.TotalAmount > pass.OriginalAmount);
-
-        SetDoubledInfoArea(
-            OneHourEventInfoArea, GainedOneHourEventComponent, BoostedEventType.OneHourEvent, ShowScoreKeys.OneHourEvent,
-            _parameters.OneHourEventScore, isDoubled);
-        SetDoubledInfoArea(
-            PowerUpEventInfoArea, GainedPowerUpEventComponent, BoostedEventType.PowerUp, ShowScoreKeys.PowerUpEvent,
-            _parameters.PowerUpEventScore, isDoubled);
-
-        // The tournament's points are read once here: the weekly reward area's tournament item is told them by the exchange instead.
-        var tournament = _levelScoreManager.ConsumeShowScore(ShowScoreKeys.Tournament);
-        bool hasTournament = tournament.TotalAmount >= 1;
-        SetInfoArea(
-            TournamentEventInfoArea, GainedTournamentEventComponent, BoostedEventType.Tournament, hasTournament, tournament.OriginalAmount,
-            tournament.TotalAmount, tournament.TotalAmount > tournament.OriginalAmount);
-        if (hasTournament)
-            GainedTournamentEventCrownChanger.SetSpriteForTournamentGroup(
-                _tournamentManager.IsJoined() ? _tournamentManager.GetTournamentGroupTypeKey() : _tournamentManager.GetCrownRaceGroupTypeForCurrentLevel());
-
-        SetDoubledInfoArea(
-            ClanRaceEventInfoArea, GainedClanRaceEventComponent, BoostedEventType.ClanRace, ShowScoreKeys.League, _parameters.ClanRaceEventScore,
-            isDoubled);
-
-        GainedAnnualEventComponent.ResetIconSprite();
-        if (SetDoubledInfoArea(
-                AnnualEventInfoArea, GainedAnnualEventComponent, BoostedEventType.AnnualEvent, ShowScoreKeys.AnnualEvent,
-                _parameters.AnnualEventScore, isDoubled))
+        foreach (var card in _cards)
         {
-            // The event's own key replaces the default one when it arrives; a key that fails to load leaves the default.
-            _annualEventKeySpriteHelper.GetAnnualEventKeySprite(sprite =>
-            {
-                if (GainedAnnualEventIconImage.IsAlive())
-                    GainedAnnualEventComponent.SetIconSprite(sprite);
-            });
-        }
-    }
-
-    private void SetWeeklyEventInfoArea()
-    {
-        foreach (var (type, gain, key, sprite) in new[]
-        {
-            (WeeklyEventType.DropEvent, _parameters.drop, ShowScoreKeys.DropEvent, GainedWeeklyEventDropSprite),
-            (WeeklyEventType.RedDropEvent, _parameters.redDrop, ShowScoreKeys.RedDropEvent, GainedWeeklyEventRedDropSprite),
-        })
-        {
-            var shown = _levelScoreManager.PeekShowScore(key);
-            if (gain is not { Value: >= 1 } || shown.TotalAmount < 1 || _weeklyEventManager.GetEventInfo(type) == null)
+            var amount = card.Card.Amount(_parameters);
+            if (card.Card.Score is { } score)
+                levelSuccessHud.BarOf(score)?.Bar.SetActive(amount is not null);
+            card.Area.SetActive(amount is not null);
+            card.Amount = amount;
+            if (amount is not { } shown)
                 continue;
 
-            GainedWeeklyEventIconImage.Sprite = SpriteOf(sprite);
-            SetInfoArea(
-                WeeklyEventInfoArea, GainedWeeklyEventComponent, BoostedEventType.WeeklyEvent, true, shown.OriginalAmount, shown.TotalAmount,
-                shown.TotalAmount > shown.OriginalAmount);
-            return;
+            if (shown.Icon is { } icon)
+                card.Icon.Sprite = SpriteOf(icon);
+            card.Text.SetAmounts(shown.Plain, shown.Boosted, () => OnBoostedComplete(card), PlayBoostedRewardSound);
+            card.Card.Dress?.Invoke(card);
         }
-
-        SetInfoArea(WeeklyEventInfoArea, GainedWeeklyEventComponent, BoostedEventType.WeeklyEvent, false, 0, 0, false);
     }
 
-    /// <summary>The races and the annual event count the level's doubling themselves: half of the score is the plain amount.</summary>
-    private bool SetDoubledInfoArea(
-        Node area, LevelSuccessPopupRewardComponent text, BoostedEventType type, string key, int score, bool isDoubled)
+    private void OnBoostedComplete(SuccessCardView card)
     {
-        bool isShown = _levelScoreManager.PeekShowScore(key).TotalAmount >= 1 && score >= 1;
-        SetInfoArea(area, text, type, isShown, isDoubled ? score / 2 : score, score, isDoubled);
-        return isShown;
-    }
-
-    private void SetInfoArea(
-        Node area, LevelSuccessPopupRewardComponent text, BoostedEventType type, bool isShown, int plain, int boosted, bool isBoosted)
-    {
-        area.SetActive(isShown);
-        if (!isShown)
-            return;
-
-        _canPlayBoosted[type] = isBoosted;
-        text.SetAmounts(plain, boosted, () => OnBoostedComplete(type), PlayBoostedRewardSound);
-    }
-
-    private void OnBoostedComplete(BoostedEventType type)
-    {
-        _isPlayedBoosted[type] = true;
-        GetBoostedAnimator(type)?.Enabled = false;
+        card.IsBoostedPlayed = true;
+        card.Animator.Enabled = false;
         OnAllOpeningSequenceComplete();
     }
+
+    private bool AreAllBoostedComplete() => _cards.TrueForAll(card => !card.IsBoosted || card.IsBoostedPlayed);
 
     /// <summary>At the first tap the bottom row's amounts fade with their icons.</summary>
     private void CloseEventInfoTexts()
     {
-        foreach (var text in EventInfoTexts)
+        foreach (var card in _cards.Where(card => card.Card.Row == SuccessCardRow.Bottom))
         {
+            var text = card.Text;
             if (!text.Node.ActiveInHierarchy)
                 continue;
 
@@ -262,4 +98,27 @@ public sealed partial class LevelSuccessPopup
             text.Node.TweenScale(0, EventInfoCloseSeconds).SetEase(Ease.InBack);
         }
     }
+
+    /// <summary>Hook of the tap: each shown card beside the rewards flies its amount into its bar, which counts it up.</summary>
+    public void StartCardFlights()
+    {
+        foreach (var card in _cards.Where(card => card.Card.Row == SuccessCardRow.Rewards))
+        {
+            if (card is not { Amount: { } amount, Flyer: { } flyer } || card.Card.Score is not { } score || levelSuccessHud.BarOf(score) is not { } bar)
+            {
+                card.Flight.Resolve();
+                continue;
+            }
+
+            CreateRewardTween(
+                amount.Boosted, MaxCardFlightTween, 1, 10, flyer, bar.Target, bar.Animator, card.Text, card.Flight,
+                value => bar.Text.AddValue(value, true), _ => { }, updateOnSingleTween: true, arrivalSoundKey: null);
+        }
+    }
+
+    /// <summary>The flights of the cards beside the rewards, which the bar waits for.</summary>
+    private IEnumerable<Promise> CardFlights => _cards.Where(card => card.Card.Row == SuccessCardRow.Rewards).Select(card => card.Flight);
+
+    /// <summary>Whether the card of that key, if one is bound, counts a boosted amount.</summary>
+    private bool IsCardBoosted(string key) => _cards.Any(card => card.Key == key && card.IsBoosted);
 }

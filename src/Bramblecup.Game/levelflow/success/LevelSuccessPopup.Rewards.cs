@@ -20,24 +20,18 @@ public sealed partial class LevelSuccessPopup
     private const string EventIconRevealSound = "BonusFill_Reveal";
     private const string EventAreaExitSound = "LogoGone_Whoosh_2_EventExit";
 
-    private static readonly List<BoostedEventType> BoostedTypes = [.. Enum.GetValues<BoostedEventType>()];
-
     [Inject] private readonly WeeklyEventAreaHelper _weeklyEventAreaHelper = null!;
     [Inject] private readonly VIPPassEvent.VipPassEventManager _vipPassEventManager = null!;
     [Inject] private readonly WeeklyEventManager _weeklyEventManager = null!;
 
-    private readonly Dictionary<BoostedEventType, bool> _canPlayBoosted = [];
-    private readonly Dictionary<BoostedEventType, bool> _isPlayedBoosted = [];
     private readonly HashSet<string> _playedBoostedRewardSounds = [];
 
     private readonly Promise coinPromise = new();
     private readonly Promise starPromise = new();
-    private readonly Promise designEventPromise = new();
     private readonly Promise boosterPromise = new();
     private readonly Promise superDiscoPromise = new();
     private readonly Promise vipPassPromise = new();
     private readonly Promise tournamentPromise = new();
-    private readonly Promise mergeEnergyPromise = new();
     private readonly Promise weeklyEventPromise = new();
 
     private bool _eventAreaEntered;
@@ -50,19 +44,6 @@ public sealed partial class LevelSuccessPopup
     private global::UI.EventAreaController? eventAreaController;
     private WeeklyEventRewardPopupData? _weeklyRewardPopupData;
     private WeeklyEventRewardPopup? _weeklyRewardPopup;
-
-    public enum BoostedEventType
-    {
-        DesignEvent = 0,
-        MergeEnergy = 1,
-        WeeklyEvent = 2,
-        VipPass = 3,
-        OneHourEvent = 4,
-        PowerUp = 5,
-        Tournament = 6,
-        ClanRace = 7,
-        AnnualEvent = 8,
-    }
 
     public LevelSuccessPopupRewardComponent GainedStarScoreComponent { get; set; } = null!;
 
@@ -147,35 +128,6 @@ public sealed partial class LevelSuccessPopup
             _ => { },
             updateOnSingleTween: false,
             arrivalSoundKey: CoinArrivalSound);
-    }
-
-    public void StartDesignScoreTween()
-    {
-        if (!IsDesignScoreShown)
-        {
-            designEventPromise.Resolve();
-            return;
-        }
-
-        CreateRewardTween(
-            _parameters.DesignEventExchangeData!.Value, MaxDesignScoreTween, 1, 10, designScoreAnimationComponent, levelSuccessHud.designTarget,
-            levelSuccessHud.DesignEventBarAnimator, gainedDesignScoreComponent, designEventPromise,
-            amount => levelSuccessHud.AddDesignEventValue(amount, true), _ => { },
-            updateOnSingleTween: true, arrivalSoundKey: null);
-    }
-
-    public void StartMergeEnergyTween()
-    {
-        if (!IsMergeEnergyShown)
-        {
-            mergeEnergyPromise.Resolve();
-            return;
-        }
-
-        CreateRewardTween(
-            _parameters.MergeEnergyExchangeData!.Value, MaxMergeEnergyTween, 1, 10, mergeEnergyAnimationComponent,
-            levelSuccessHud.mergeEnergyTarget, levelSuccessHud.MergeEnergyBarAnimator, gainedMergeEnergyComponent, mergeEnergyPromise,
-            amount => levelSuccessHud.AddMergeEnergyValue(amount, true), _ => { }, updateOnSingleTween: true, arrivalSoundKey: null);
     }
 
     public void StartBoosterTween()
@@ -314,9 +266,6 @@ public sealed partial class LevelSuccessPopup
         OnAllAreasEntered();
     }
 
-    private bool AreAllBoostedComplete() =>
-        BoostedTypes.TrueForAll(type => !_canPlayBoosted.GetValueOrDefault(type) || _isPlayedBoosted.GetValueOrDefault(type));
-
     private void SetScoreBars()
     {
         if (_parameters.star is { Value: not 0 } star)
@@ -348,8 +297,7 @@ public sealed partial class LevelSuccessPopup
                 text.TextComponent.Text = "+" + _localizationManager.FormatDuration(TimeSpan.FromSeconds(booster.Value), TimeFormat.SingleChar);
         }
 
-        SetEventRewards();
-        SetEventInfoAreas();
+        SetCards();
         if (rewardsAreaLayout.Children.Count(child => child.ActiveSelf) > 3)
             rewardsAreaLayout.Require<RowLayout>().Spacing = 30;
     }
@@ -443,9 +391,7 @@ public sealed partial class LevelSuccessPopup
             return;
 
         _allAreasEnteredHandled = true;
-        Promise.All(
-                coinPromise, starPromise, designEventPromise, boosterPromise, superDiscoPromise, vipPassPromise, tournamentPromise,
-                mergeEnergyPromise, weeklyEventPromise)
+        Promise.All([coinPromise, starPromise, boosterPromise, superDiscoPromise, vipPassPromise, tournamentPromise, weeklyEventPromise, .. CardFlights])
             .Done(OnAllAreasEnteredAndDone);
         Tween.DelayedCall(0, StartEventTweens);
     }
@@ -485,7 +431,7 @@ public sealed partial class LevelSuccessPopup
             reported = true;
             var gain = _levelScoreManager.ConsumeShowScore(Match3.ShowScoreKeys.VipPass);
             weeklyEventArea.PlayVipPassAddAnimation(
-                _vipPassEventManager.GetLastShownScoreMatch3() + gain.TotalAmount, _canPlayBoosted.GetValueOrDefault(BoostedEventType.VipPass),
+                _vipPassEventManager.GetLastShownScoreMatch3() + gain.TotalAmount, IsCardBoosted("pass"),
                 ResolveWithPopup(vipPassPromise), PlayEventIconRevealSound);
         }
         else
@@ -516,7 +462,7 @@ public sealed partial class LevelSuccessPopup
         else
             eventAreaTrigger += tournamentPromise.Resolve;
         weeklyEventArea.PlayTournamentAddAnimation(
-            _parameters.tournamentExchangeData?.Value ?? 0, IsBoosted(BoostedEventType.Tournament), () => { },
+            _parameters.tournamentExchangeData?.Value ?? 0, IsCardBoosted("tournament"), () => { },
             () =>
             {
                 var trigger = eventAreaTrigger;

@@ -102,8 +102,6 @@ public sealed partial class LevelSuccessPopup : BasePopup
         HideSidePanels();
         int coins = (parameters.coin?.Value ?? 0) + (parameters.extraCoin?.Value ?? 0);
         GainedCoinScoreComponent.SetAmounts(coins, coins, null, null);
-        foreach (var type in BoostedTypes)
-            (_canPlayBoosted[type], _isPlayedBoosted[type]) = (false, false);
     }
 
     public override void PlayShowAnimation(Action<float> onStart, Action onEnd, string animationName)
@@ -267,6 +265,7 @@ public sealed partial class LevelSuccessPopup : BasePopup
         _stateMachineLocked = true;
         _levelManager.HideBoard();
         _fromFixedLevel = _wonLevelType.IsFixedLevelType();
+        BuildCards();
         SetScoreBars();
         CheckNextLevelStatus();
         EnablePlayButtonX2Boost();
@@ -359,7 +358,7 @@ public sealed partial class LevelSuccessPopup : BasePopup
         foreach (var flyer in boosterAnimationComponents)
             flyer.FadeFlare();
         SuccessState = LevelSuccessState.Clicked;
-        Promise.All(coinPromise, starPromise, designEventPromise, boosterPromise, mergeEnergyPromise).Done(() => SetHudToggle(false));
+        Promise.All([coinPromise, starPromise, boosterPromise, .. CardFlights]).Done(() => SetHudToggle(false));
 
         int reasonId = _parameters.reasonId, reasonItemId = _parameters.reasonItemId;
         TrySubmitExchange(_parameters.coin, reasonId, reasonItemId);

@@ -1,5 +1,4 @@
 using Match3;
-using Bramblecup.Events;
 using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.LevelFlow;
@@ -26,17 +25,12 @@ internal static class LevelSuccessTemplates
         var (coinArea, coinText, coinFlyer) = Reward(popup, "coin");
         (popup.starArea, popup.GainedStarScoreComponent, popup.starScoreAnimationComponent) = (starArea, starText, starFlyer);
         (popup.GainedCoinScoreComponent, popup.coinAnimationComponent) = (coinText, coinFlyer);
-        var design = BoostableReward(popup, ScoreType.DesignEventScore.Amount(0).GetSprite(), "design");
-        (popup.designEventInfoArea, popup.gainedDesignScoreComponent, popup.designScoreAnimationComponent, popup.GainedDesignScoreAnimator) =
-            (design.Area, design.Text, design.Flyer, design.Animator);
-        var energy = BoostableReward(popup, ScoreType.MergeEnergy.Amount(0).GetSprite(), "mergeEnergy");
-        (popup.mergeEnergyInfoArea, popup.gainedMergeEnergyComponent, popup.mergeEnergyAnimationComponent, popup.GainedMergeEnergyAnimator) =
-            (energy.Area, energy.Text, energy.Flyer, energy.Animator);
-        popup.rewardsAreaLayout = Row(starArea, coinArea, design.Area, energy.Area).Gap(90).Named("RewardsArea");
+        popup.rewardsAreaLayout = Row(starArea, coinArea).Gap(90).Named("RewardsArea");
         popup.BoosterRewardsAreaRectTransform = Box(10, 10).Named("BoosterTarget").Pinned(Alignment.Bottom, 0, PlayButtonY);
         Node playButtonArea = PlayButtonArea(popup);
         popup.RightAreaTransform = Box(300, 370).Named("RightArea").Docked(Alignment.Right, -24, 0);
         popup.BoosterRewardView = exchange => BoosterReward(exchange);
+        popup.CardView = card => card.Row == SuccessCardRow.Rewards ? FlyingCard(popup, card) : RowCard(card);
         popup.qaLevelArea = QALevelArea.Build();
         popup.qaLevelArea.Node.SetActive(false);
         popup.TapHint = Caption("ui.economy.tap.continue", 44).Node.Playing(node => Clips.Pulse("Idle", node, 1.4f, 0.05f));
@@ -96,8 +90,7 @@ internal static class LevelSuccessTemplates
                 .At(0, popup.CreateTournamentArea)
                 .At(0.1f, popup.StartStarTween)
                 .At(0.1f, popup.StartCoinTween)
-                .At(0.1f, popup.StartDesignScoreTween)
-                .At(0.1f, popup.StartMergeEnergyTween)
+                .At(0.1f, popup.StartCardFlights)
                 .At(0.1f, popup.StartBoosterTween)
                 .At(0.6f, popup.PlayEventAreaEnterAnimation)
                 .At(0.6f, popup.PlayWeeklyEventAreaEnterAnimation)
@@ -232,30 +225,22 @@ internal static class LevelSuccessTemplates
             .At(0, () => popup.PlayLevelWinSound("popupClose"))
             .AtEnd(exit);
 
-    /// <summary>The bottom row: one card an event, with the event's own icon and what this win added to it.</summary>
-    private static Node EventInfoRow(LevelSuccessPopup popup)
+    /// <summary>The bottom row, which the events' cards join as the popup opens.</summary>
+    private static Node EventInfoRow(LevelSuccessPopup popup) =>
+        popup.EventInfoRow = Row().Gap(EventInfoGap).Named("EventInfoRow").Docked(Alignment.Bottom, 0, 40);
+
+    /// <summary>A card of the bottom row, with the event's own icon and what this win added to it.</summary>
+    private static SuccessCardView RowCard(SuccessCard card)
     {
-        var weekly = EventInfo("WeeklyEventInfoArea", popup.GainedWeeklyEventDropSprite);
-        (popup.WeeklyEventInfoArea, popup.GainedWeeklyEventComponent, popup.GainedWeeklyEventAnimator) = (weekly.Area, weekly.Text, weekly.Animator);
-        popup.GainedWeeklyEventIconImage = weekly.Icon;
-        var pass = EventInfo("VipPassInfoArea", "pass/pass_ticket_normal");
-        (popup.VipPassInfoArea, popup.GainedVipPassComponent, popup.GainedVipPassAnimator) = (pass.Area, pass.Text, pass.Animator);
-        var hour = EventInfo("OneHourEventInfoArea", "races/discoball");
-        (popup.OneHourEventInfoArea, popup.GainedOneHourEventComponent, popup.GainedOneHourEventAnimator) = (hour.Area, hour.Text, hour.Animator);
-        var powerUp = EventInfo("PowerUpEventInfoArea", "drops/plane");
-        (popup.PowerUpEventInfoArea, popup.GainedPowerUpEventComponent, popup.GainedPowerUpEventAnimator) = (powerUp.Area, powerUp.Text, powerUp.Animator);
-        var tournament = EventInfo("TournamentEventInfoArea", "races/crown_first_small");
-        (popup.TournamentEventInfoArea, popup.GainedTournamentEventComponent, popup.GainedTournamentEventAnimator) =
-            (tournament.Area, tournament.Text, tournament.Animator);
-        popup.GainedTournamentEventCrownChanger = new CrownRaceSpriteChanger { ScoreImage = tournament.Icon };
-        tournament.Area.Add(popup.GainedTournamentEventCrownChanger);
-        var clan = EventInfo("ClanRaceEventInfoArea", "trophy");
-        (popup.ClanRaceEventInfoArea, popup.GainedClanRaceEventComponent, popup.GainedClanRaceEventAnimator) = (clan.Area, clan.Text, clan.Animator);
-        var annual = EventInfo("AnnualEventInfoArea", popup.GainedAnnualEventDefaultSprite);
-        (popup.AnnualEventInfoArea, popup.GainedAnnualEventComponent, popup.GainedAnnualEventAnimator) = (annual.Area, annual.Text, annual.Animator);
-        popup.GainedAnnualEventIconImage = annual.Icon;
-        return Row(weekly.Area, pass.Area, hour.Area, powerUp.Area, tournament.Area, clan.Area, annual.Area)
-            .Gap(EventInfoGap).Named("EventInfoRow").Docked(Alignment.Bottom, 0, 40);
+        var (area, text, animator, icon) = EventInfo(card.Name, card.Icon);
+        return new SuccessCardView(card, area, text, animator, icon);
+    }
+
+    /// <summary>A card beside the rewards, whose icon flies into its bar.</summary>
+    private static SuccessCardView FlyingCard(LevelSuccessPopup popup, SuccessCard card)
+    {
+        var (area, text, flyer, animator) = BoostableReward(popup, card.Score?.Amount(0).GetSprite(), card.Key);
+        return new SuccessCardView(card, area, text, animator, flyer.coinImage) { Flyer = flyer };
     }
 
     /// <summary>
@@ -276,7 +261,7 @@ internal static class LevelSuccessTemplates
     private static (Node Area, LevelSuccessPopupRewardComponent Text, LevelSuccessCoinAnimationComponent Flyer) Reward(LevelSuccessPopup popup, string icon) =>
         Reward(popup, SpriteOf(icon), icon);
 
-    /// <summary>A reward of the row whose amount may be boosted: the design event's points and the merge board's energy.</summary>
+    /// <summary>A reward of the row whose amount may be boosted, such as an event's points.</summary>
     private static (Node Area, LevelSuccessPopupRewardComponent Text, LevelSuccessCoinAnimationComponent Flyer, Animator Animator) BoostableReward(
         LevelSuccessPopup popup, Sprite? icon, string name)
     {

@@ -4,13 +4,16 @@ namespace Bramblecup.Events.Kite;
 
 /// <summary>
 /// A live event as small as one can be, added as docs/events.md says: this folder and one bindings line. While it runs, a level gives two
-/// moves fewer, and each win adds the moves left to the kite's height.
+/// moves fewer, and each win adds the moves left to the kite's height, which the success popup shows on the kite's card.
 /// </summary>
 public sealed class KiteEventManager
 {
     public bool IsRunning { get; set; } = true;
 
     public int Height { get; set; }
+
+    /// <summary>What the last win added to the height.</summary>
+    public int Gained { get; set; }
 
     public List<string> Seen { get; } = [];
 }
@@ -28,13 +31,24 @@ public sealed class KiteLevel : ILevelEvent
     public void Win(LevelPlay play, LevelSuccessPopupParameters rewards)
     {
         _kite.Seen.Add("win");
-        if (_kite.IsRunning)
-            _kite.Height += LimitManager.Instance.currentMoveLimit;
+        _kite.Gained = _kite.IsRunning ? LimitManager.Instance.currentMoveLimit : 0;
+        _kite.Height += _kite.Gained;
     }
 
     public void Advanced(LevelPlay play, LevelSuccessPopupParameters rewards) => _kite.Seen.Add("advanced");
 
     public void Lose(LevelPlay play, bool wasPlayed) => _kite.Seen.Add("lose");
+}
+
+/// <summary>The kite's card on the success popup, last on the bottom row, while a win raised it.</summary>
+public sealed class KiteAreas : ILevelEventAreas
+{
+    public const string CardKey = "kite";
+
+    [Inject] private readonly KiteEventManager _kite = null!;
+
+    public IEnumerable<SuccessCard> SuccessCards() =>
+        [SuccessCard.OnRow(CardKey, "KiteInfoArea", "trophy", int.MaxValue, _ => _kite.Gained > 0 ? new SuccessAmount(_kite.Gained, _kite.Gained, false) : null)];
 }
 
 public static class KiteBindings
@@ -43,5 +57,6 @@ public static class KiteBindings
     {
         container.BindService<KiteEventManager>();
         container.Bind<KiteLevel>().As<ILevelEvent>();
+        container.Bind<KiteAreas>().As<ILevelEventAreas>();
     }
 }

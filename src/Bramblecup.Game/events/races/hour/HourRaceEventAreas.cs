@@ -2,11 +2,32 @@ using Match3;
 
 namespace Bramblecup.Events;
 
-/// <summary>What the level's screens show of the hour races: on the level-enter popup, the joined race's points in the balloon.</summary>
+/// <summary>
+/// What the level's screens show of the hour races: on the level-enter popup, the joined race's points in the balloon; on the success
+/// popup, the card of each race's points that the win added.
+/// </summary>
 public sealed class HourRaceEventAreas : ILevelEventAreas
 {
     [Inject] private readonly OneHourEventManager _oneHourEventManager = null!;
     [Inject] private readonly PowerUpEventManager _powerUpEventManager = null!;
+    [Inject] private readonly LevelScoreManager _levelScoreManager = null!;
+
+    public const string DiscoRaceCardKey = "hour";
+    public const string PowerUpRaceCardKey = "power";
+
+    /// <summary>The disco race's card, then the power-up race's, after the pass on the success popup's bottom row.</summary>
+    private const int DiscoRaceCardPlace = 30;
+    private const int PowerUpRaceCardPlace = 40;
+
+    public IEnumerable<SuccessCard> SuccessCards() =>
+    [
+        SuccessCard.OnRow(
+            DiscoRaceCardKey, "OneHourEventInfoArea", "races/discoball", DiscoRaceCardPlace,
+            rewards => SuccessAmount.Doubled(_levelScoreManager, ShowScoreKeys.OneHourEvent, rewards.OneHourEventScore)),
+        SuccessCard.OnRow(
+            PowerUpRaceCardKey, "PowerUpEventInfoArea", "drops/plane", PowerUpRaceCardPlace,
+            rewards => SuccessAmount.Doubled(_levelScoreManager, ShowScoreKeys.PowerUpEvent, rewards.PowerUpEventScore)),
+    ];
 
     public IEnumerable<LevelScore> LevelScores()
     {

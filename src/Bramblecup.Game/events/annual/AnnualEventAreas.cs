@@ -1,0 +1,33 @@
+using Match3;
+
+namespace Bramblecup.Events;
+
+/// <summary>What the level's screens show of the annual event: on the success popup, the card of the keys that the win added.</summary>
+public sealed class AnnualEventAreas : ILevelEventAreas
+{
+    public const string SuccessCardKey = "annual";
+
+    /// <summary>The last card of the success popup's bottom row.</summary>
+    private const int SuccessCardPlace = 70;
+
+    [Inject] private readonly LevelScoreManager _levelScoreManager = null!;
+    [Inject] private readonly AnnualEventKeySpriteHelper _annualEventKeySpriteHelper = null!;
+
+    public IEnumerable<SuccessCard> SuccessCards() =>
+    [
+        SuccessCard.OnRow(
+            SuccessCardKey, "AnnualEventInfoArea", "annual/key", SuccessCardPlace,
+            rewards => SuccessAmount.Doubled(_levelScoreManager, ShowScoreKeys.AnnualEvent, rewards.AnnualEventScore)) with
+        {
+            Dress = ShowEventsKey,
+        },
+    ];
+
+    /// <summary>The running event's own key replaces the default one when it arrives; a key that fails to load leaves the default.</summary>
+    private void ShowEventsKey(SuccessCardView card) =>
+        _annualEventKeySpriteHelper.GetAnnualEventKeySprite(sprite =>
+        {
+            if (card.Icon.IsAlive())
+                card.Text.SetIconSprite(sprite);
+        });
+}
