@@ -46,35 +46,51 @@ public sealed partial class AccessTests
         Assert.Equal(before, Snapshot());
     }
     [Fact]
-    public async Task ABodyThatIsNotJsonIsRefusedWithoutWaitingForTheWriters()
+    public async Task ABodyThatWillBeRefusedIsRefusedWithoutWaitingForTheWriters()
     {
         var owner = Anyone.SignUp("owner");
         var calls = EveryCall(owner).Where(call => call.Body is not null && call.Template != $"{Route.App}/users").ToList();
         string before = Snapshot();
 
-        // Another call writes, and goes on writing for longer than a writer waits for its turn.
+        // Other calls write, and go on writing for longer than a writer waits for its turn: on SQLite one holds the only writer's
+        // turn, on PostgreSQL each holds a clan's.
         using var release = new ManualResetEventSlim();
-        using var holding = new ManualResetEventSlim();
-        var writer = Task.Run(() => Server.App.Database.InTransaction(() =>
-        {
-            holding.Set();
-            release.Wait();
-        }));
-        Assert.True(holding.Wait(TimeSpan.FromSeconds(30)));
+        string?[] queues = TestDatabase.IsPostgres ? [.. Sql("SELECT id FROM clans").Select(clan => $"clan:{clan.id}")] : [null];
+        var holding = queues.Select(_ => new ManualResetEventSlim()).ToArray();
+        var writers = queues.Select((queue, index) => Task.Run(() => Server.App.Database.InTransaction(
+            () =>
+            {
+                holding[index].Set();
+                release.Wait();
+                return true;
+            },
+            queue))).ToArray();
+        Assert.All(holding, held => Assert.True(held.Wait(TimeSpan.FromSeconds(30))));
+        List<string> waited = [];
         try
         {
-            foreach (var (method, template, _, _, path) in calls)
+            foreach (var (method, template, body, _, path) in calls)
             {
-                var answer = owner.Send(method, path ?? PathOf(template, owner), """{"a":""");
-                Assert.True(answer.Status == 400 && answer.ErrorCode is not null, $"{method} {template}: {answer}");
+                string target = path ?? PathOf(template, owner);
+                bool isList = JsonSerializer.Serialize(body).StartsWith('[');
+                foreach (string bad in new[] { """{"a":""", "42", isList ? """{"op":"replace","path":"/l","value":1}""" : "[1,2]" })
+                {
+                    var alone = owner.Send(method, target, bad);
+                    var inBatch = owner.Batch([("GET", $"{owner.Home}/details", null), (method, target, bad)]);
+                    if (alone.Status != 400 || alone.ErrorCode is null)
+                        waited.Add($"{method} {template} with {bad}: {alone.Status}");
+                    if (inBatch is not [{ Status: 200 }, { Status: 400, ErrorCode: not null }])
+                        waited.Add($"{method} {template} with {bad} in a batch: {string.Join(", ", inBatch.Select(answer => answer.Status))}");
+                }
             }
         }
         finally
         {
             release.Set();
-            await writer;
+            await Task.WhenAll(writers);
         }
 
+        Assert.True(waited.Count == 0, string.Join('\n', waited));
         Assert.Equal(before, Snapshot());
     }
 

@@ -5,7 +5,7 @@ namespace Bramblecup.Server.Api;
 /// <summary>The outcome of a call: its payload, or for a failure the error envelope.</summary>
 internal sealed record ApiReply(int Status, JsonNode? Data)
 {
-    private bool IsSuccess => Status < 400;
+    public bool IsSuccess => Status < 400;
 
     public static ApiReply Success(JsonNode? payload) => new(200, payload);
 

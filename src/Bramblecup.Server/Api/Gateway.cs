@@ -15,19 +15,36 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
     {
         due.CleanUpIfDue();
         if (request is { Method: "POST", Target: "/batch" })
-            return Attempt(request with { Body = null }, served, () => RunBatch(request, served), writes: true);
+            return HandleBatch(request, served);
 
-        // A body that is not JSON is refused once the route and the token have been checked, as a read: it waits for no writer and for
-        // no clan's turn, which a crowd could make it wait out.
-        if (!JsonText.IsWellFormed(request.Body))
-            return Attempt(request, served, () => RefuseBody(request), writes: false);
+        if (RefusalOf(request) is { } refusal)
+            return Attempt(request, served, () => Refuse(request, refusal), writes: false);
         return Attempt(request, served, () => Run(request), Writes(request), QueueOf(request));
     }
 
-    private JsonNode? RefuseBody(ApiRequest request)
+    /// <summary>
+    /// What a call will be refused for whatever the database holds, such as a body that is not JSON or not of its route's shape,
+    /// found without a transaction. Such a call is answered as a read once its route and token are checked: it waits for no writer
+    /// and for no clan's turn, which a crowd could make it wait out.
+    /// </summary>
+    private ApiError? RefusalOf(ApiRequest request)
+    {
+        if (!JsonText.IsWellFormed(request.Body))
+            return ApiError.BadRequest(JsonText.NotWellFormed);
+        if (!Writes(request))
+            return null;
+
+        var target = RequestTarget.Parse(request.Target);
+        var route = router.Find(request.Method, target.Segments);
+        var call = new Call(route, target, request.Body, user: null);
+        return database.RefusalBeforeTheDatabase(() => route.Handle(call));
+    }
+
+    /// <summary>The token and the route come first, so that a caller who may not call it learns only that.</summary>
+    private JsonNode? Refuse(ApiRequest request, ApiError refusal)
     {
         Admit(request);
-        return JsonText.ParseInput(request.Body);
+        throw refusal;
     }
 
     private static ApiRequest ReadItem(ApiRequest batch, JsonObject item, int index) => batch with
@@ -71,11 +88,58 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
         }
     }
 
-    /// <summary>The items run in order and fail one by one, but reach the disk together.</summary>
-    private JsonObject RunBatch(ApiRequest batch, List<ServedRequest> served)
+    /// <summary>
+    /// The items run in order and fail one by one, but reach the disk together. Those before the first that writes run as a read, so a
+    /// batch that only reads, or whose writes are all refused for their bodies, waits for no writer.
+    /// </summary>
+    private ApiReply HandleBatch(ApiRequest batch, List<ServedRequest> served)
     {
-        // A batch that runs again, after a conflict or due work, serves its items anew.
-        served.Clear();
+        List<ApiRequest> items = [];
+        List<JsonNode> read = [], written = [];
+        var reply = RunInTransaction(
+            () =>
+            {
+                items = ReadBatch(batch);
+                read = RunItems([.. ReadsBeforeTheFirstWriter(items)], served, served.Count, 0);
+                return null;
+            },
+            writes: false,
+            queue: null);
+
+        if (reply.IsSuccess && read.Count < items.Count)
+        {
+            long size = read.Sum(item => (long)JsonText.Write(item).Length);
+            int servedBefore = served.Count;
+            reply = RunInTransaction(
+                () =>
+                {
+                    written = RunItems([.. items.Skip(read.Count).Select(item => (item, (ApiError?)null))], served, servedBefore, size);
+                    return null;
+                },
+                writes: true,
+                queue: null);
+        }
+
+        if (reply.IsSuccess)
+            reply = ApiReply.Success(new JsonObject { ["responses"] = new JsonArray([.. read, .. written]) });
+        served.Add(new ServedRequest(batch.Method, batch.Target, null, reply.Status));
+        return reply;
+    }
+
+    /// <summary>The items up to the first that may write and that nothing in the request alone refuses, each with its refusal.</summary>
+    private IEnumerable<(ApiRequest Item, ApiError? Refusal)> ReadsBeforeTheFirstWriter(List<ApiRequest> items)
+    {
+        foreach (var item in items)
+        {
+            var refusal = RefusalOf(item);
+            if (refusal is null && Writes(item))
+                yield break;
+            yield return (item, refusal);
+        }
+    }
+
+    private List<ApiRequest> ReadBatch(ApiRequest batch)
+    {
         gatekeeper.Admit(batch.Authorization, Access.User);
         var list = JsonText.ParseInput(batch.Body).Object("The body")["requests"].List("'requests'");
         if (list.Count > MaxBatchItems)
@@ -86,19 +150,27 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
         // the batch would still take the memory, many times over when such batches come together.
         if (items.Sum(LargestPayloadOf) > LargestBatchReply)
             throw ApiError.TooLarge("batch's reply");
+        return items;
+    }
 
-        var replies = new JsonArray();
-        long size = 0;
-        foreach (var item in items)
+    /// <param name="servedBefore">What <paramref name="served"/> held before the items: a part that runs again serves its items anew.</param>
+    /// <param name="size">The size of the batch's replies so far.</param>
+    private List<JsonNode> RunItems(List<(ApiRequest Item, ApiError? Refusal)> items, List<ServedRequest> served, int servedBefore, long size)
+    {
+        served.RemoveRange(servedBefore, served.Count - servedBefore);
+        List<JsonNode> replies = [];
+        foreach (var (item, refusal) in items)
         {
-            var reply = Attempt(item, served, () => Run(item), Writes(item)).ToBatchItem();
+            var reply = (refusal is not null
+                ? Attempt(item, served, () => Refuse(item, refusal), writes: false)
+                : Attempt(item, served, () => Run(item), Writes(item))).ToBatchItem();
             size += JsonText.Write(reply).Length;
             if (size > LargestBatchReply)
                 throw ApiError.TooLarge("batch's reply");
             replies.Add(reply);
         }
 
-        return new JsonObject { ["responses"] = replies };
+        return replies;
     }
 
     /// <summary>The most that a request's reply may hold, in characters, a batch's items together; 0 for one that stays small.</summary>

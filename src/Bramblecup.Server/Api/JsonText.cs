@@ -11,6 +11,8 @@ internal static class JsonText
     /// <summary>Half of what the reader takes, so that a value can still be read when it has been stored inside a document.</summary>
     private static readonly JsonDocumentOptions InputOptions = new() { MaxDepth = 32, AllowDuplicateProperties = false };
 
+    public const string NotWellFormed = "The text is not well-formed JSON.";
+
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     /// <summary>Whether the text is blank or JSON that the reader takes, without building its tree.</summary>
@@ -45,7 +47,7 @@ internal static class JsonText
         }
         catch (Exception problem) when (problem is JsonException or InvalidOperationException or ArgumentException)
         {
-            throw ApiError.BadRequest("The text is not well-formed JSON.");
+            throw ApiError.BadRequest(NotWellFormed);
         }
     }
 

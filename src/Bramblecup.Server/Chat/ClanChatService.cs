@@ -58,8 +58,8 @@ internal sealed class ClanChatService(ClanStore clans, ClanChatStore chat, ChatB
 
     private JsonObject Post(Call call)
     {
-        var member = Member(call);
         var (type, message, lifetime) = ReadPost(call);
+        var member = Member(call);
         if (type != ChatType)
             throw ClanErrors.Forbidden("Players post only chat lines to the clan.");
         if (blocks.EndOf(member.UserId) is { } end)
@@ -75,8 +75,8 @@ internal sealed class ClanChatService(ClanStore clans, ClanChatStore chat, ChatB
     /// </summary>
     private JsonArray PostToMembers(Call call)
     {
-        var member = Member(call);
         var (type, message, lifetime) = ReadPost(call);
+        var member = Member(call);
         if (!ClanWideTypes.Contains(type))
             throw ClanErrors.Forbidden("Players send only clan notices to the whole clan.");
 

@@ -89,27 +89,33 @@ internal sealed class ClanService(
 
     private JsonObject Create(Call call)
     {
+        var clan = Fields(call.ReadObject(), new ClanRow());
         beforeCall();
-        var body = call.ReadObject();
-        var clan = Fields(body, new ClanRow { CreatedBy = call.User.AppUid });
+        clan.CreatedBy = call.User.AppUid;
         return ClanStore.ToJson(clans.Get(clans.Create(clan, call.User.Id)));
     }
 
+    /// <remarks>
+    /// Here and in the other calls that write, the body is read before the clan: a body that will be refused is refused before the
+    /// call waits for the clan's other writers.
+    /// </remarks>
     private JsonObject Update(Call call)
     {
+        var edited = Fields(call.ReadObject(), new ClanRow());
         var clan = Clan(call);
         if (clans.RequireMember(clan.Id, call.User.Id).Type != ClanStore.Owner)
             throw ClanErrors.Forbidden("Only the owner edits the clan.");
 
-        clans.Update(Fields(call.ReadObject(), clan));
+        edited.Id = clan.Id;
+        clans.Update(edited);
         return ClanStore.ToJson(clans.Get(clan.Id));
     }
 
     private JsonObject Touch(Call call)
     {
+        bool isSocial = call.HasBody && call.ReadObject().OptionalText("activityType") == "social";
         var clan = Clan(call);
         clans.RequireMember(clan.Id, call.User.Id);
-        bool isSocial = call.HasBody && call.ReadObject().OptionalText("activityType") == "social";
         clans.Touch(clan.Id, call.User.Id, isSocial);
         return [];
     }
@@ -215,9 +221,9 @@ internal sealed class ClanService(
     /// <summary>A player joins an open clan; an owner or a moderator adds a player who asked to join.</summary>
     private JsonObject AddMember(Call call)
     {
+        string? given = call.ReadObject().OptionalText("userId");
         var clan = Clan(call);
-        var body = call.ReadObject();
-        int userId = body.OptionalText("userId") is { } given ? AppUserId.Parse(given) ?? throw ClanErrors.InvalidUser() : call.User.Id;
+        int userId = given is null ? call.User.Id : AppUserId.Parse(given) ?? throw ClanErrors.InvalidUser();
         if (userId == call.User.Id)
         {
             if (clans.MemberOf(userId) is not null)
@@ -271,10 +277,10 @@ internal sealed class ClanService(
     /// <summary>Only the owner gives roles. Making another the owner makes the owner a moderator.</summary>
     private JsonObject SetType(Call call)
     {
+        int type = call.ReadObject().Count("value");
         var clan = Clan(call);
         var actor = clans.RequireMember(clan.Id, call.User.Id);
         var member = clans.GetMember(clan.Id, UserOf(call));
-        int type = call.ReadObject().Count("value");
         if (actor.Type != ClanStore.Owner)
             throw ClanErrors.Forbidden("Only the owner gives roles.");
         if (type is not (ClanStore.Owner or ClanStore.Plain or ClanStore.Moderator) || member.UserId == actor.UserId)
@@ -289,12 +295,13 @@ internal sealed class ClanService(
 
     private JsonObject SetPhase(Call call)
     {
+        int phase = call.ReadObject().Count("value");
         var clan = Clan(call);
         var member = clans.RequireMember(clan.Id, call.User.Id);
         if (UserOf(call) != call.User.Id)
             throw ClanErrors.Forbidden("A member sets only its own phase.");
 
-        clans.SetPhase(member, call.ReadObject().Count("value"));
+        clans.SetPhase(member, phase);
         return clans.GetMember(clan.Id, member.UserId).ToJson();
     }
 
@@ -319,8 +326,9 @@ internal sealed class ClanService(
 
     private JsonObject CreateRequest(Call call)
     {
+        string? given = call.ReadObject().OptionalText("userId");
         var clan = Clan(call);
-        if (call.ReadObject().OptionalText("userId") is { } given && AppUserId.Parse(given) != call.User.Id)
+        if (given is not null && AppUserId.Parse(given) != call.User.Id)
             throw ClanErrors.Forbidden("A player asks to join only for itself.");
 
         return clans.CreateRequest(clan.Id, call.User.Id).ToJson();
@@ -329,12 +337,12 @@ internal sealed class ClanService(
     /// <summary>Its sender cancels a request; an owner or a moderator of the clan accepts or rejects it.</summary>
     private JsonObject UpdateRequest(Call call)
     {
+        string status = call.ReadObject().Text("status");
         var clan = Clan(call);
         var request = int.TryParse(call.Path("requestID"), NumberStyles.None, CultureInfo.InvariantCulture, out int id)
             && clans.FindRequest(id) is { } found && found.ClanId == clan.Id && found.Status == ClanStore.Pending
                 ? found
                 : throw ClanErrors.NoRequest();
-        string status = call.ReadObject().Text("status");
         if (status == "cancelled")
         {
             return request.UserId == call.User.Id

@@ -172,18 +172,19 @@ internal sealed class CounterService(CounterStore counters, ClanStore clans, Sea
             ? tasks[index]!.AsObject()
             : throw ApiError.NotFound("task");
 
-    private CounterRow NewCounter(JsonObject body, MemberRow caller, int? owner, string? label)
+    /// <summary>
+    /// A counter as its body gives it, not yet placed. Bodies are read before the clan, here and in the other calls that write: a
+    /// body that will be refused is refused before the call waits for the clan's other writers.
+    /// </summary>
+    private CounterRow NewCounter(JsonObject body)
     {
         long now = counters.Now;
         long expiresAt = OptionalTime(body, "exp") is > 0 and var exp ? exp : now + MessageLifetime;
         if (expiresAt <= now)
             throw ApiError.BadRequest("'exp' must lie ahead.");
 
-        return counters.Add(new CounterRow
+        return new CounterRow
         {
-            ClanId = caller.ClanId,
-            UserId = owner,
-            Label = label,
             Type = body.OptionalText("type", 64),
             Phase = body.OptionalText("phase", 64),
             Data = Data(body["data"]),
@@ -191,24 +192,34 @@ internal sealed class CounterService(CounterStore counters, ClanStore clans, Sea
             EndDate = OptionalTime(body, "endDate"),
             ExpiresAt = expiresAt,
             Tasks = Tasks(body["tasks"]),
-            CreatedBy = caller.AppUid,
-        });
+        };
+    }
+
+    private CounterRow Add(CounterRow counter, MemberRow caller, int? owner, string? label)
+    {
+        counter.ClanId = caller.ClanId;
+        counter.UserId = owner;
+        counter.Label = label;
+        counter.CreatedBy = caller.AppUid;
+        return counters.Add(counter);
     }
 
     private JsonObject Create(Call call, Kind kind)
     {
+        var counter = NewCounter(call.ReadObject());
         var (caller, owner, label) = PlaceToChange(call, kind);
-        return NewCounter(call.ReadObject(), caller, owner, label).ToJson();
+        return Add(counter, caller, owner, label).ToJson();
     }
 
     private JsonArray CreateMany(Call call)
     {
-        var (caller, owner, _) = PlaceToChange(call, Kind.Member);
         var list = call.ReadObject()["counters"].List("'counters'");
         if (list.Count > MaxCountersPerCall)
             throw ApiError.TooLarge("list of counters");
 
-        return list.Select(item => (JsonNode?)NewCounter(item.Object("A counter"), caller, owner, null).ToJson()).ToJsonArray();
+        var made = list.Select(item => NewCounter(item.Object("A counter"))).ToList();
+        var (caller, owner, _) = PlaceToChange(call, Kind.Member);
+        return made.Select(counter => (JsonNode?)Add(counter, caller, owner, null).ToJson()).ToJsonArray();
     }
 
     /// <summary>The creator changes a clan's counter, and so do its owner and moderators.</summary>
@@ -223,15 +234,17 @@ internal sealed class CounterService(CounterStore counters, ClanStore clans, Sea
 
     private JsonObject Update(Call call, Kind kind)
     {
-        var counter = Changeable(call, kind);
         var body = call.ReadObject();
         // The game writes every field, those it leaves alone as null.
-        if (body["data"] is { } data)
-            counter.Data = Data(data);
-        counter.Phase = body.OptionalText("phase", 64) ?? counter.Phase;
-        counter.StartDate = OptionalTime(body, "startDate") ?? counter.StartDate;
-        counter.EndDate = OptionalTime(body, "endDate") ?? counter.EndDate;
-        counter.ExpiresAt = OptionalTime(body, "exp") ?? counter.ExpiresAt;
+        string? data = body["data"] is { } given ? Data(given) : null;
+        string? phase = body.OptionalText("phase", 64);
+        var (start, end, expires) = (OptionalTime(body, "startDate"), OptionalTime(body, "endDate"), OptionalTime(body, "exp"));
+        var counter = Changeable(call, kind);
+        counter.Data = data ?? counter.Data;
+        counter.Phase = phase ?? counter.Phase;
+        counter.StartDate = start ?? counter.StartDate;
+        counter.EndDate = end ?? counter.EndDate;
+        counter.ExpiresAt = expires ?? counter.ExpiresAt;
         counters.Update(counter);
         return counter.ToJson();
     }
@@ -263,6 +276,7 @@ internal sealed class CounterService(CounterStore counters, ClanStore clans, Sea
     /// </summary>
     private JsonObject Progress(Call call, Kind kind)
     {
+        int value = call.ReadObject().OptionalCount("value", MostAmount) ?? throw JsonInput.OutOfRange("value", 0, MostAmount);
         var (caller, owner, label) = Place(call, kind);
         if (kind == Kind.Member && owner != caller.UserId)
             throw ClanErrors.Forbidden("Only the member adds to its own counters.");
@@ -270,7 +284,6 @@ internal sealed class CounterService(CounterStore counters, ClanStore clans, Sea
         var counter = counters.Claim(caller.ClanId, owner, label, CounterIdOf(call)) ?? throw ApiError.NotFound("counter");
         var tasks = counter.TaskList;
         var task = TaskOf(tasks, call);
-        int value = call.ReadObject().OptionalCount("value", MostAmount) ?? throw JsonInput.OutOfRange("value", 0, MostAmount);
         var (amount, current, goal) = counters.AddProgress(counter, tasks, task, "user:" + caller.AppUid, value, call.Query("force") == "1");
         Reward(counter, task, caller, amount, "progress");
         if (goal > 0 && current < goal && current + amount >= goal)

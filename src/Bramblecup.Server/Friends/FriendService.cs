@@ -49,12 +49,12 @@ internal sealed class FriendService(FriendStore friends, UserStore users, Action
     private JsonObject AddAccounts(Call call, bool replace)
     {
         CheckList(call);
-        beforeWrite();
         var request = call.ReadObject();
         string vendor = request.Text("vid");
         if (!Vendors.Contains(vendor))
             throw ApiError.BadRequest("'vid' must be a vendor whose accounts have friends.");
         var accounts = Items(request["lst"].List("'lst'"));
+        beforeWrite();
 
         List<string> valid = [], invalid = [];
         List<int> kept = [];

@@ -61,14 +61,18 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
     }
 
     /// <summary>The join's reply is a text. A player who has joined keeps the place and takes the new tag.</summary>
+    /// <remarks>
+    /// Here and in the other calls that write, the body is read first: a body that will be refused is refused before the call waits
+    /// for a writer's turn.
+    /// </remarks>
     private JsonNode Join(Call call)
     {
+        string? tag = call.ReadObject().OptionalText("tag");
         var board = Existing(call);
         if (board.Id != Leaderboards.NamePool)
             throw new ApiError(403, "join-through-event", "A tournament's group is joined through its event.");
 
-        var body = call.ReadObject();
-        leaderboards.Put(board.Id, call.User.Id, clock.Seconds(), body.OptionalText("tag"), clock.Seconds());
+        leaderboards.Put(board.Id, call.User.Id, clock.Seconds(), tag, clock.Seconds());
         return JsonValue.Create("joined");
     }
 
@@ -120,14 +124,15 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
     /// <summary>Adds the points to the caller's own entry and returns it; the member named is always the caller.</summary>
     private JsonObject Vote(Call call)
     {
+        var body = call.ReadObject();
+        string? tag = body.OptionalText("tag");
         if (AppUserId.Parse(AsMemberId(call)) is not int memberId || memberId != call.User.Id)
             throw new ApiError(403, "not-own-entry", "A player's vote goes only to the player's own entry.");
 
         var board = Existing(call);
-        var body = call.ReadObject();
         if (!board.IsOpen(clock.Seconds()))
             throw new ApiError(403, "leaderboard-closed", "The leaderboard has ended.");
-        if (!leaderboards.Vote(board.Id, memberId, Points(body, call.User), body.OptionalText("tag")))
+        if (!leaderboards.Vote(board.Id, memberId, Points(body, call.User), tag))
             throw NotAMember();
 
         return leaderboards.Member(board.Id, memberId)!.ToJson();
@@ -156,10 +161,11 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
 
     private JsonObject SetScore(Call call)
     {
-        var board = Readable(call);
         var body = call.ReadObject();
         int score = body.OptionalCount("score", MostAtOnce) ?? 0;
-        return new JsonObject { ["updated"] = leaderboards.SetScore(board.Id, call.User.Id, score, body.OptionalText("tag")) };
+        string? tag = body.OptionalText("tag");
+        var board = Readable(call);
+        return new JsonObject { ["updated"] = leaderboards.SetScore(board.Id, call.User.Id, score, tag) };
     }
 
     private Leaderboard Existing(Call call)

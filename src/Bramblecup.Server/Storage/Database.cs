@@ -29,6 +29,7 @@ internal sealed class Database : IDisposable
     private readonly Engine _engine;
     private readonly TimeProvider _clock;
     private readonly AsyncLocal<Transaction?> _current = new();
+    private readonly AsyncLocal<bool> _isForeseeing = new();
 
     private Database(Engine engine, TimeProvider? clock)
     {
@@ -95,8 +96,37 @@ internal sealed class Database : IDisposable
     /// <summary>Whether the current transaction only reads.</summary>
     public bool IsReading => _current.Value is { Writes: false };
 
-    private DbConnection Connection => _current.Value?.Connection
-        ?? throw new InvalidOperationException("The database is used outside a transaction.");
+    private DbConnection Connection => _isForeseeing.Value
+        ? throw new ReachedTheDatabase()
+        : _current.Value?.Connection ?? throw new InvalidOperationException("The database is used outside a transaction.");
+
+    /// <summary>
+    /// Runs work only until it first uses the database, and returns the refusal that it threw before then: one that comes of the
+    /// request alone, such as a body of the wrong shape, which its call would meet again in its transaction. Null when the work
+    /// reached the database, failed otherwise or ended.
+    /// </summary>
+    public ApiError? RefusalBeforeTheDatabase(Action work)
+    {
+        _isForeseeing.Value = true;
+        try
+        {
+            work();
+            return null;
+        }
+        catch (ApiError refusal) when (refusal.Status is >= 400 and < 500)
+        {
+            return refusal;
+        }
+        catch (Exception)
+        {
+            // The call runs in its transaction, which meets the same failure there if it was not the database's.
+            return null;
+        }
+        finally
+        {
+            _isForeseeing.Value = false;
+        }
+    }
 
     /// <summary>Keeps all of the work's writes, or none when it throws. An inner one that fails leaves the outer one open.</summary>
     public T InTransaction<T>(Func<T> work) => Run(work, writes: true);
@@ -186,9 +216,14 @@ internal sealed class Database : IDisposable
     /// Takes the lock of a job that must not run twice at once, in this process or another, or returns null at once when another has
     /// it. The job then runs in transactions of its own, as short as it can make them, and players' calls go on beside it.
     /// </summary>
-    public IDisposable? TryHoldJob(string job) => IsInTransaction
-        ? throw new InvalidOperationException("A job runs outside transactions, in short ones of its own.")
-        : _engine.TryHoldJob(job);
+    public IDisposable? TryHoldJob(string job)
+    {
+        if (_isForeseeing.Value)
+            throw new ReachedTheDatabase();
+        if (IsInTransaction)
+            throw new InvalidOperationException("A job runs outside transactions, in short ones of its own.");
+        return _engine.TryHoldJob(job);
+    }
 
     /// <summary>Forgets the claims that have expired.</summary>
     public void ForgetExpiredClaims() =>
@@ -198,6 +233,9 @@ internal sealed class Database : IDisposable
 
     private T Run<T>(Func<T> work, bool writes, string? queue = null)
     {
+        if (_isForeseeing.Value)
+            throw new ReachedTheDatabase();
+
         if (_current.Value is { } outer)
         {
             if (writes && !outer.Writes)
@@ -321,4 +359,7 @@ internal sealed class Database : IDisposable
             File.Delete(writing);
         }
     }
+
+    /// <summary>Ends <see cref="RefusalBeforeTheDatabase"/>'s work where it would first use the database.</summary>
+    private sealed class ReachedTheDatabase : Exception;
 }
