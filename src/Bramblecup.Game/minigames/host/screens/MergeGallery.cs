@@ -20,6 +20,17 @@ internal static class MergeGallery
     [GalleryEntry("Popups/MergeShopPopup")]
     private static IEnumerator Shop(GalleryStage stage) => AtLevel(stage, 6, container => container.Resolve<PopupManager>().Show<MergeShopPopup>());
 
+    /// <summary>
+    /// Past the video's level, a lone energy offer brings the rewarded video beside it. The stand-in ad network loads its video only
+    /// after the preloader, which the gallery has not, so the staff's switch stands in for a loaded video.
+    /// </summary>
+    [GalleryEntry("Popups/MergeShopPopup/Video")]
+    private static IEnumerator ShopWithVideo(GalleryStage stage) => AtLevel(stage, 14, container =>
+    {
+        container.Resolve<AdActivationManager>().SetCheatAds();
+        container.Resolve<PopupManager>().Show<MergeShopPopup>();
+    });
+
     [GalleryEntry("Popups/MilestoneRewardsPopup")]
     private static IEnumerator Milestones(GalleryStage stage) => AtLevel(stage, 6, container =>
     {

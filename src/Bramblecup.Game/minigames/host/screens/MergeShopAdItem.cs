@@ -62,12 +62,13 @@ public sealed class MergeShopAdItem : Component
     internal static MergeShopAdItem Build()
     {
         Image icon = Icon(Art.TrySprite(IconSprite), 130).Named("IconImage");
-        Image energy = Icon(Art.TrySprite(EnergyIconSprite), 56).Named("EnergyIconImage");
+        // The small energy picture fills half of its square, so it is drawn larger to stand as tall as the amount beside it.
+        Image energy = Icon(Art.TrySprite(EnergyIconSprite), 96).Named("EnergyIconImage");
         Label amount = Number("+0", 52).Named("RewardText");
-        KitButton button = ToneButton(Tone.Go, Row(Icon("television", 56), Caption("ui.popup.outofmoves.ad.watch", 28).Node.Wide(130)).Gap(6))
-            .Named("WatchButton");
+        // The card's own picture says that it is a video, so the button leaves its words the whole width.
+        KitButton button = ToneButton(Tone.Go, Caption("ui.popup.outofmoves.ad.watch", 32).Node.Wide(190)).Named("WatchButton");
         var watch = button.Node.Add(new RewardedAdButton { Button = button });
-        Node card = Card(250, 330, icon, Row(energy, amount).Gap(4), button.Sized(220, 86)).Named("MergeShopAdItem");
+        Node card = Card(250, 330, icon, Row(energy, amount).Gap(-18), button.Sized(220, 86)).Named("MergeShopAdItem");
         var item = new MergeShopAdItem { FrameImage = card.Require<Image>(), IconImage = icon, EnergyIconImage = energy, RewardText = amount, WatchButton = watch };
         card.Add(item);
         item.SetSprites();
