@@ -122,18 +122,28 @@ public sealed class AnnualSkinRewardPopup : AnnualGiftPopup
         }
 
         // Each reward that has a place on the HUD flies there from the crate and is paid as it lands; the others are paid at once, under
-        // the reasons they were committed with.
+        // the reasons they were committed with. The event's popup comes back once the last has landed, so that it does not cover the
+        // counters they fly to.
         Node start = GetRewardTweenStartRectTransform();
         Effects.Stars(14).PlayAt(start, 1.4f);
+        int flying = 0;
+        void Landed()
+        {
+            if (--flying == 0)
+                QueueAnnualEventPopup();
+        }
+
         foreach (var reward in rewards)
         {
-            if (reward.CanPlayTween())
-                _uiTweenHelper.CreateRewardTween(RewardsAreaItemType.Large, reward, _popupData.ReasonId, _popupData.ReasonItemId, start);
+            if (reward.CanPlayTween()
+                && _uiTweenHelper.CreateRewardTween(RewardsAreaItemType.Large, reward, _popupData.ReasonId, _popupData.ReasonItemId, start, Landed))
+                flying++;
             else
                 _exchangeManager.Submit(reward, _popupData.ReasonId, _popupData.ReasonItemId);
         }
 
-        QueueAnnualEventPopup();
+        if (flying == 0)
+            QueueAnnualEventPopup();
     }
 
     /// <summary>The flights start from the reward's icon while it shows, else from the skin's thumbnail, else from the popup.</summary>

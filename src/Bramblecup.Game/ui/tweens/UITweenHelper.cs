@@ -82,15 +82,19 @@ public sealed partial class UITweenHelper : Component
         copy.Node.Require<RewardsAreaItemTween>().Init(reward, reasonId, reasonItemId, tweenPos, submit);
     }
 
-    /// <summary>Flies a new item from where a node stands, at that node's size, and submits the reward when it lands.</summary>
-    public void CreateRewardTween(RewardsAreaItemType type, ExchangeData reward, int reasonId, int reasonItemId, Node from)
+    /// <summary>
+    /// Flies a new item from where a node stands, at that node's size, and submits the reward when it lands, then calls
+    /// <paramref name="landed"/>. False when there is nothing to fly, and then neither happens.
+    /// </summary>
+    public bool CreateRewardTween(RewardsAreaItemType type, ExchangeData reward, int reasonId, int reasonItemId, Node from, Action? landed = null)
     {
         if (MakeFlyingItem(type, reward, null) is not { } copy)
-            return;
+            return false;
 
         copy.Node.Position = from.WorldCorner(0.5f, 0.5f);
         MatchSize(copy, from);
-        copy.Node.Require<RewardsAreaItemTween>().Init(reward, reasonId, reasonItemId, true, true);
+        copy.Node.Require<RewardsAreaItemTween>().Init(reward, reasonId, reasonItemId, true, true, _ => landed?.Invoke());
+        return true;
     }
 
     /// <summary>A short notice that rises from a screen position and fades.</summary>

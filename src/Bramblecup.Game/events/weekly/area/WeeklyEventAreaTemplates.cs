@@ -77,7 +77,7 @@ internal static class WeeklyEventAreaTemplates
     /// <summary>The crown race's crowns, lit one by one with the streak: a state for each step and each resting count.</summary>
     private static WeeklyRewardAreaTournamentItem TournamentItem()
     {
-        Node[] crowns = [.. Enumerable.Range(0, 4).Select(i => Icon("crown", 52).Named($"Crown{i}").Node)];
+        Node[] crowns = [.. Enumerable.Range(0, 4).Select(i => Icon("crown", 46).Named($"Crown{i}").Node)];
         var item = new WeeklyRewardAreaTournamentItem { InfoButton = InfoButton(60).Named("TournamentInfoButton"), ScoreText = Number("", 46).Named("TournamentScore") };
         var streak = new Animator();
         foreach (var (from, to) in new[] { (0, 0), (0, 1), (1, 1), (1, 2), (2, 2), (2, 3), (3, 3), (3, 4), (4, 4) })
@@ -106,7 +106,9 @@ internal static class WeeklyEventAreaTemplates
                     .AtEnd(item.OnAddAnimationCompleteEvent),
             },
         };
-        return Card(Width, 180, Heading("ui.hud.tournament.title").Node.Sized(Width - 40, 60), Box(240, 70, row.Pinned(Alignment.Center), item.InfoButton.Node.Pinned(Alignment.Right, 10, 0)), item.ScoreText.Node.Hidden())
+        // The crowns keep to the left of the info button, so that it covers none of them, and the title is set as the other cards' are.
+        Node crownsAndInfo = Box(264, 70, row.Pinned(Alignment.Center, -30, 0), item.InfoButton.Node.Docked(Alignment.Right));
+        return Card(Width, 180, Localized("ui.hud.tournament.title", Styles.Heading.At(34)).Node.Sized(Width - 40, 60), crownsAndInfo, item.ScoreText.Node.Hidden())
             .Named("TournamentItem").With(item.TournamentAnimator, streak).Add(item);
     }
 
