@@ -50,7 +50,8 @@ internal static class FishingEventAreaTemplate
 
         water.AddChild(LakeDrag());
         Node props = root.AddChild(new Node("Props"));
-        float[] reedAt = [-1.5f, 4.5f, 9.8f, 14.5f, 19.5f, 23.5f];
+        // Reeds and lilies stand along the whole lake, so that a view dragged to its far shore still shows some.
+        float[] reedAt = [-1.5f, 4.5f, 9.8f, 14.5f, 19.5f, 23.5f, 28.5f, 33.2f, 37.5f];
         foreach (var (i, x) in reedAt.Index())
         {
             Prop(props, Sprite(props, "reeds", new Vector3(x, i % 2 == 0 ? 2.6f : -3.1f, 0), i % 2 == 0 ? -10 : 31), WindPropType.Reed);

@@ -70,6 +70,9 @@ internal static class CheatGallery
         yield return Wait.Seconds(1.2f);
     }
 
+    [GalleryEntry("cheats/page-curl")]
+    private static IEnumerator PageCurl(GalleryStage stage) => Menu(stage, nameof(CheatPageCurl));
+
     [GalleryEntry("cheats/settings")]
     private static IEnumerator Settings(GalleryStage stage) => Menu(stage, nameof(CheatSettingsCollection));
 

@@ -9,9 +9,8 @@ public sealed class CheatPageCurl : BaseCheat
 
     private bool _isAnimating;
 
-    public override void Prepare()
-    {
-    }
+    public override void Prepare() =>
+        this.SetCheatInfo(" - Apply curls the screen away as a book's page, from its bottom right corner, over two seconds.\n - The menu stays open beneath; a second Apply while the page curls does nothing.");
 
     public override void ApplyCheat()
     {
