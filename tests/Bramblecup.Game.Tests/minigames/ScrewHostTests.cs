@@ -83,6 +83,24 @@ public sealed class ScrewHostTests : AppTest
         Assert.Equal((7, 1), (document.CompletedLevelCount, document.IsTutorialComplete));
     }
 
+    /// <summary>The mark that pays an episode's screw reward once must survive the puzzle's own saves, and an older save reads as unpaid.</summary>
+    [Fact]
+    public void TheEpisodesPaidOutliveThePuzzlesSaveAndAnOlderSaveHasNone()
+    {
+        Launch();
+        var storage = ProjectContainer.Current!.Inject(new StorageGatewayModule());
+        var older = Newtonsoft.Json.JsonConvert.DeserializeObject<ZephScrewGameData>("{\"clc\":3,\"itc\":1}")!;
+        Assert.Empty(older.RewardedEpisodes);
+
+        older.RewardedEpisodes.Add(2);
+        Data.SetData(StorageGatewayModule.DocumentKey, older);
+        storage.SaveZephData(new ScrewGameDataModel { Level = 4, IsTutorialComplete = true }, false);
+
+        var document = Data.GetData<ZephScrewGameData>(StorageGatewayModule.DocumentKey)!;
+        Assert.Equal(4, document.CompletedLevelCount);
+        Assert.Equal([2], document.RewardedEpisodes);
+    }
+
     [Fact]
     public void ARegistryWithAGameOpenTakesNoOtherController()
     {

@@ -8,7 +8,8 @@ namespace Bramblecup.MiniGames.ScrewHost;
 /// <summary>
 /// Enters and leaves the screw puzzle of a story task, and judges its levels: a win pays the episode's screw reward in the cafe, the large
 /// one at the first try, the medium one at the second and the small one after that; a loss offers another try or a skip, which takes the
-/// small reward. The story goes on once the reward is collected.
+/// small reward. The story goes on once the reward is collected. The reward is booked as the puzzle ends, once for its episode, so that
+/// a game stopped before the reward popup opens still pays it at the next start, and a task played again pays nothing more.
 /// </summary>
 public sealed class ScrewLaunchManager : Manager
 {
@@ -19,6 +20,8 @@ public sealed class ScrewLaunchManager : Manager
     [Inject] private readonly ConfigurationManager _configurationManager = null!;
     [Inject] private readonly PopupManager _popupManager = null!;
     [Inject] private readonly LoadingManager _loadingManager = null!;
+    [Inject] private readonly ExchangeManager _exchangeManager = null!;
+    [Inject] private readonly DataManager _dataManager = null!;
 
     private ScrewTaskReward _reward;
     private Action? _onFinished;
@@ -124,19 +127,43 @@ public sealed class ScrewLaunchManager : Manager
         _popupManager.Show(new ScrewFailPopupData(RewardOfNextWin(), isSkip: false));
     }
 
-    /// <summary>The reward is shown in the cafe, where its flight lands on the HUD.</summary>
+    /// <summary>The reward is booked now and shown in the cafe, where its flight lands on the HUD and pays it.</summary>
     private void LeaveWith(ExchangeData reward)
     {
         _isLeaving = true;
+        bool booked = Book(reward);
         _miniGameManager.StopGame(GameMiniGameType.ScrewGame, ignoreSave: false, isMainGame: true);
-        StartRoutine(ShowRewardInCafe(reward));
+        StartRoutine(ShowRewardInCafe(booked ? reward : null));
     }
 
-    private IEnumerator ShowRewardInCafe(ExchangeData reward)
+    /// <summary>
+    /// Commits the reward under the task's episode and marks the episode in the save, which goes to the disk with the commit; false,
+    /// committing nothing, when the episode's reward was booked before.
+    /// </summary>
+    private bool Book(ExchangeData reward)
+    {
+        var document = _dataManager.GetData<ZephScrewGameData>(StorageGatewayModule.DocumentKey)?.Clone() ?? new ZephScrewGameData();
+        if (document.RewardedEpisodes.Contains(_reward.EpisodeNo))
+        {
+            LogManager.sendLogWarningEvent("The screw reward of this episode was paid before.", LogPriority.NORMAL,
+                new LogExtra { ["EpisodeNo"] = _reward.EpisodeNo });
+            return false;
+        }
+
+        document.RewardedEpisodes.Add(_reward.EpisodeNo);
+        _dataManager.SetData(StorageGatewayModule.DocumentKey, document);
+        _exchangeManager.Commit(reward, LogConstants.SCREW_TASK_REWARD, _reward.EpisodeNo);
+        return true;
+    }
+
+    private IEnumerator ShowRewardInCafe(ExchangeData? reward)
     {
         while (SceneLoader.ActiveScene.Name != SceneNames.Main || _loadingManager.IsLoading())
             yield return null;
-        _popupManager.Show(new ScrewRewardPopupData(reward, Finish));
+        if (reward is null)
+            Finish();
+        else
+            _popupManager.Show(new ScrewRewardPopupData(reward, _reward.EpisodeNo, Finish));
     }
 
     private void Finish()

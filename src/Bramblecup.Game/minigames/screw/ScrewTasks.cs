@@ -1,8 +1,9 @@
 namespace Bramblecup.MiniGames.ScrewHost;
 
-/// <summary>A screw task's three rewards and its amount.</summary>
+/// <summary>A screw task's three rewards, its amount and the episode whose task it is, by which its reward is paid once.</summary>
 public struct ScrewTaskReward
 {
+    public int EpisodeNo;
     public ExchangeData SmallRewardExchange;
     public ExchangeData MediumRewardExchange;
     public ExchangeData LargeRewardExchange;
@@ -53,6 +54,7 @@ public sealed class ScrewTasksCollection : IAfterLoad
         {
             ScrewTasks.TryAdd(task.EpisodeNo, new ScrewTaskReward
             {
+                EpisodeNo = task.EpisodeNo,
                 SmallRewardExchange = task.SmallReward,
                 MediumRewardExchange = task.MediumReward,
                 LargeRewardExchange = task.LargeReward,

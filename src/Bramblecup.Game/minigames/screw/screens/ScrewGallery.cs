@@ -39,5 +39,5 @@ internal static class ScrewGallery
     private static IEnumerator Skip(GalleryStage stage) => PopupGallery.Show(stage, new ScrewFailPopupData(ExchangeTextConverter.Parse("Hammer 2"), isSkip: true));
 
     [GalleryEntry("Popups/ScrewRewardPopup", Seconds = 1)]
-    private static IEnumerator Reward(GalleryStage stage) => PopupGallery.Show(stage, new ScrewRewardPopupData(ExchangeTextConverter.Parse("RainbowHammer 2"), null));
+    private static IEnumerator Reward(GalleryStage stage) => PopupGallery.Show(stage, new ScrewRewardPopupData(ExchangeTextConverter.Parse("RainbowHammer 2"), 0, null));
 }

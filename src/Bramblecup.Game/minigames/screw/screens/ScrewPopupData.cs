@@ -1,9 +1,14 @@
 namespace Bramblecup.MiniGames.ScrewHost;
 
-/// <summary>The reward of a screw puzzle, shown in the cafe; the callback runs once it is collected.</summary>
-public sealed class ScrewRewardPopupData(ExchangeData reward, Action? completeCallback) : PopupData(nameof(ScrewRewardPopup))
+/// <summary>
+/// The reward of a screw puzzle, shown in the cafe, as it was booked under the episode <paramref name="reasonItemId"/>; the callback
+/// runs once it is collected.
+/// </summary>
+public sealed class ScrewRewardPopupData(ExchangeData reward, int reasonItemId, Action? completeCallback) : PopupData(nameof(ScrewRewardPopup))
 {
     public ExchangeData Reward { get; } = reward;
+
+    public int ReasonItemId { get; } = reasonItemId;
 
     public Action? CompleteCallback { get; } = completeCallback;
 }

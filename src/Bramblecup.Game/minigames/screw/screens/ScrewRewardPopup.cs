@@ -3,7 +3,8 @@ using static Bramblecup.UI.Kit;
 namespace Bramblecup.MiniGames.ScrewHost;
 
 /// <summary>
-/// The screw puzzle's reward, in the cafe: committed when it opens, it flies to the HUD at a tap, and then the story goes on.
+/// The screw puzzle's reward, in the cafe: booked when the puzzle ended, it flies to the HUD at a tap and is paid as it lands, and then
+/// the story goes on. A reward that is no longer booked, as the next start has paid it, is only shown.
 /// </summary>
 public sealed class ScrewRewardPopup : BasePopup
 {
@@ -45,15 +46,14 @@ public sealed class ScrewRewardPopup : BasePopup
 
     protected override void OnStart()
     {
-        if (Data is not ScrewRewardPopupData { Reward: { } reward })
+        if (Data is not ScrewRewardPopupData { Reward: { } reward } data)
         {
             HideSelf();
             return;
         }
 
-        RewardsArea.Init([reward], LogConstants.SCREW_TASK_REWARD, 0);
-        _exchangeManager.Commit(reward, LogConstants.SCREW_TASK_REWARD, 0);
-        _isCommitted = true;
+        RewardsArea.Init([reward], LogConstants.SCREW_TASK_REWARD, data.ReasonItemId);
+        _isCommitted = _exchangeManager.HasCommit(reward, LogConstants.SCREW_TASK_REWARD, data.ReasonItemId);
         _signalBus.Fire(HudDisplaySignal.CreateHideAll(nameof(ScrewRewardPopup)));
         _signalBus.Fire(new CharacterHideSignal(nameof(ScrewRewardPopup)));
         RewardParticles.SetActive(true);

@@ -13,6 +13,13 @@ public sealed class ZephScrewGameData : SerializableData
     [JsonProperty("itc")]
     public int IsTutorialComplete;
 
+    /// <summary>
+    /// The episodes whose screw reward has been booked, so that the puzzle pays each once; a save from before it was kept reads as
+    /// none.
+    /// </summary>
+    [JsonProperty("rwe")]
+    public List<int> RewardedEpisodes = [];
+
     public ZephScrewGameData()
     {
     }
@@ -21,6 +28,7 @@ public sealed class ZephScrewGameData : SerializableData
     {
         CompletedLevelCount = objectToCopy.CompletedLevelCount;
         IsTutorialComplete = objectToCopy.IsTutorialComplete;
+        RewardedEpisodes = [.. objectToCopy.RewardedEpisodes ?? []];
     }
 
     public override ZephScrewGameData Clone() => new(this);
