@@ -40,7 +40,7 @@ internal sealed class BackendLink : IDisposable
             }
             else
             {
-                Embedded = StartEmbedded(new DeveloperShiftedClock(_backendClock ?? options.Clock));
+                Embedded = StartEmbedded(new DeveloperShiftedClock(_backendClock ?? options.Clock), catchesUpOnCalls: _backendClock is not null);
                 Timestamp.IsCheatOffsetInServerTime = true;
             }
         }
@@ -75,10 +75,19 @@ internal sealed class BackendLink : IDisposable
         ? ClientConfiguration.Load(file)
         : throw new UserFacingException($"--server needs a client configuration, but there is no '{file}'. See docs/server.md.");
 
-    /// <summary>Its folder lies beside the client's data, which the game may wipe. If it fails, the game plays offline.</summary>
-    private static BackendServer StartEmbedded(TimeProvider clock)
+    /// <summary>
+    /// Its folder lies beside the client's data, which the game may wipe. If it fails, the game plays offline. Without a window each
+    /// call catches the simulated community up to its own time, so that a run repeats.
+    /// </summary>
+    private static BackendServer StartEmbedded(TimeProvider clock, bool catchesUpOnCalls)
     {
-        var options = new ServerOptions(Path.Combine(DataFolder.Profile, ServerOptions.FolderName)) { Clock = clock, MendsDamagedFiles = true, StartsCommunity = true };
+        var options = new ServerOptions(Path.Combine(DataFolder.Profile, ServerOptions.FolderName))
+        {
+            Clock = clock,
+            MendsDamagedFiles = true,
+            StartsCommunity = true,
+            CatchesUpOnCalls = catchesUpOnCalls,
+        };
         var server = new BackendServer(options);
         server.Ready.ContinueWith(start => options.OnError(start.Exception!.GetBaseException()), TaskContinuationOptions.OnlyOnFaulted);
         server.Ready.ContinueWith(_ => WarmUp(server.Endpoint), TaskContinuationOptions.OnlyOnRanToCompletion);

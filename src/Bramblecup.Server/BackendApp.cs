@@ -65,17 +65,19 @@ public sealed class BackendApp : IDisposable
             if (Community.IsOn)
                 rivals.Fill(group, CommunityLife.DefaultSeed, clock.Seconds());
         };
-        // A call of the clans, leagues, tournaments or inboxes first has the season rolled and the community lived up to now, each
-        // once across servers and beside the players' calls.
+        // The season is rolled and the community lived up to now by the server's own thread, each once across servers and beside the
+        // players' calls; a call of the clans, leagues, tournaments or inboxes has an ended season rolled first.
         var repeats = new RepeatLog(_database, clock);
         Due = new DueWork(
             _database,
             clock,
             [
-                new("seasons", seasons.IsDue, seasons.Roll, MostSteps: 1),
-                new("community", Community.IsDue, () => Community.CatchUp(mostSteps: 1), CommunityLife.MostStepsPerCall),
+                new("seasons", seasons.IsDue, seasons.Roll, MostSteps: 1, IsBeforeCalls: true),
+                new("community", Community.IsDue, () => Community.CatchUp(mostSteps: 1), CommunityLife.MostStepsPerCall, IsBeforeCalls: false),
             ],
-            [_database.ForgetExpiredClaims, repeats.Forget, counters.ForgetExpired]);
+            [_database.ForgetExpiredClaims, repeats.Forget, counters.ForgetExpired],
+            options.CatchesUpOnCalls,
+            options.OnError);
         void BeforeClanCall() => Due.BeforeCall();
 
         IEnumerable<int> FriendsOf(int user) => friends.Read(user, null).Select(entry => entry.FriendId);
@@ -110,7 +112,9 @@ public sealed class BackendApp : IDisposable
             if (options.StartsCommunity && !Community.IsSet)
                 Community.Switch(isOn: true);
         });
-        Due.CatchUp();
+        // The season first, as the community that is seeded races in it.
+        Due.CatchUpBeforeCalls();
+        _database.InTransactionPatiently(Community.SeedIfNew);
         RacePoints.ReportUnfit(_database, options.OnError);
 
         var gatekeeper = new Gatekeeper(tokens, users);
@@ -148,5 +152,9 @@ public sealed class BackendApp : IDisposable
     /// <summary>Served on a listener of its own, see <see cref="Hosting.BackendServer.Personalization"/>.</summary>
     internal PersonalizationService Personalization { get; }
 
-    public void Dispose() => _database.Dispose();
+    public void Dispose()
+    {
+        Due.Dispose();
+        _database.Dispose();
+    }
 }

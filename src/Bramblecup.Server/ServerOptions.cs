@@ -40,6 +40,13 @@ public sealed record ServerOptions(string Folder)
     /// </summary>
     public bool StartsCommunity { get; init; }
 
+    /// <summary>
+    /// Has the call that finds the simulated community's steps due live them first, an hour of them at most, in place of the server's
+    /// own thread beside the calls: so that each call sees the community as it was at the call's own time, as a run of the game
+    /// without a window needs to repeat. Players' calls then wait for it.
+    /// </summary>
+    public bool CatchesUpOnCalls { get; init; }
+
     /// <summary>A PostgreSQL database to keep everything in, in place of the SQLite file in the folder.</summary>
     public string? ConnectionString { get; init; }
 

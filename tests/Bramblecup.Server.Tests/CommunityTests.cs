@@ -88,6 +88,7 @@ public sealed class CommunityTests : ServerTest
                 if (condition())
                     return true;
                 Clock.Advance(pause);
+                WaitForDueWork(server);
             }
 
             return false;
@@ -112,6 +113,7 @@ public sealed class CommunityTests : ServerTest
         for (int minute = 0; minute < 120; minute++)
         {
             Clock.Advance(TimeSpan.FromMinutes(1));
+            WaitForDueWork(server);
             said = [.. player.Get(box).AsArray().Where(line => (string?)line!["from"] != player.Id && !before.Contains((string?)line["mid"]) && line["message"]?["m"] is not null)
                 .Select(line => (string)line!["message"]!["m"]!)];
         }
@@ -141,7 +143,7 @@ public sealed class CommunityTests : ServerTest
         for (int away = 0; away < 6; away++)
         {
             Clock.Advance(TimeSpan.FromHours(12));
-            Assert.True(server.Operator.CatchUpCommunity() >= 12 * 60);
+            Assert.True(WaitForDueWork(server) >= 12 * 60);
             long now = Clock.GetUtcNow().ToUnixTimeSeconds();
             var open = player.Get($"{Clans}/{clanId}/counters?_limit=200").AsArray()
                 .Where(counter => (string?)counter!["type"] == "Request" && (string?)counter["from"]!["id"] != player.Id && (long)counter["endDate"]! > now)
@@ -164,9 +166,10 @@ public sealed class CommunityTests : ServerTest
 
         Assert.Equal(Describe("one"), Describe("two"));
 
-        // After three days away the community runs an hour of steps at the start, from a day before now, and not all three days.
+        // After three days away the community's first pass runs an hour of steps, from a day before now, and not all three days.
         Clock.Advance(TimeSpan.FromDays(3));
         using var app = new BackendApp(OtherOptions("one"));
+        app.Due.DoOnePass();
         Assert.True(app.Operator.IsCommunityOn);
         long clock = long.Parse((string)OtherDatabase("one").Sql("SELECT value FROM community_state WHERE name = 'clock'").Single().value);
         Assert.Equal(Clock.GetUtcNow().ToUnixTimeSeconds() - (24 * 60 * 60) + (60 * 60), clock);

@@ -107,6 +107,7 @@ public sealed class CounterTests : ServerTest
         Assert.Equal((6L, CounterStore.ExpiredClearedOnAdd + 5L), (Kept(oneClan), Kept(otherClan)));
 
         Clock.Advance(DueWork.CleanUpEvery);
+        WaitForDueWork(Server);
         one.Get($"{Clans}/{oneClan}/counters");
         Assert.Equal((1L, 0L), (Kept(oneClan), Kept(otherClan)));
     }

@@ -60,6 +60,7 @@ public sealed class FriendTests : ServerTest
             }
 
             Clock.Advance(TimeSpan.FromMinutes(1));
+            WaitForDueWork(server);
         }
 
         Assert.Equal(["GiftMessage", "GiftRequestMessage"], types.Order());

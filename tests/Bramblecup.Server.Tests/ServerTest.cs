@@ -103,6 +103,12 @@ public abstract class ServerTest : IDisposable
         return Database.Snapshot();
     }
 
+    /// <summary>
+    /// Waits until the server's own thread has done the work that a move of the clock made due, as the simulated community's steps;
+    /// returns the steps done since the last wait.
+    /// </summary>
+    protected static int WaitForDueWork(BackendServer server) => server.App.Due.WaitUntilDone(TimeSpan.FromMinutes(5));
+
     protected Exception? TakeError() => _errors.TryDequeue(out var error) ? error : null;
 
     private void WriteContent()

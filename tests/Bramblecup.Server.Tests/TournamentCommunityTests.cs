@@ -11,7 +11,7 @@ public sealed class TournamentCommunityTests : ServerTest
         using var server = new BackendServer(OtherOptions("lively") with { StartsCommunity = true });
         var player = new Caller(server.Endpoint, server.Client).SignUp("player");
         player.SetLevel(50);
-        PlayMinutes(player, 5);
+        PlayMinutes(server, player, 5);
 
         var pool = player.Get($"{player.Home}/leaderboards/NamePool/members?algorithm=rankRange&low=0&high=99&count=100").AsObject();
         Assert.Equal(100, pool.Count);
@@ -26,7 +26,7 @@ public sealed class TournamentCommunityTests : ServerTest
         Assert.All(rivals, rival => Assert.False(string.IsNullOrEmpty((string?)JsonNode.Parse((string)rival.Value!["tag"]!)!["na"])));
 
         // An hour later, a minute at a time as the game polls, the rivals have won levels.
-        PlayMinutes(player, 60);
+        PlayMinutes(server, player, 60);
         var later = player.Get(standings).AsObject();
         long Total(JsonObject members) => members.Where(member => member.Key != player.Id).Sum(member => long.Parse((string)member.Value!["scr"]!));
         Assert.True(Total(later) > Total(first), $"The rivals have {Total(later)} points.");
@@ -44,16 +44,17 @@ public sealed class TournamentCommunityTests : ServerTest
         using var server = new BackendServer(OtherOptions("lively") with { StartsCommunity = true });
         var player = new Caller(server.Endpoint, server.Client).SignUp("player");
         player.SetLevel(50);
-        PlayMinutes(player, 5);
+        PlayMinutes(server, player, 5);
         int id = (int)player.Get($"{App}/events/current")["id"]!;
         var joined = player.Ok("POST", $"{App}/events/{id}/users?dryRun=false", new { memberId = player.Id, tag = """{"na":"Pim","aid":1}""" });
         string standings = $"{player.Home}/leaderboards/{joined["leaderboardId"]}/members?algorithm=rangeWithMe&count=40&ignoreStatus=true";
-        PlayMinutes(player, 5);
+        PlayMinutes(server, player, 5);
 
-        // A call an hour, each catching the community up on that hour.
+        // A call an hour, each once the community has caught up on that hour.
         for (int hour = 0; hour < 12; hour++)
         {
             Clock.Advance(TimeSpan.FromHours(1));
+            WaitForDueWork(server);
             player.Get($"{player.Home}/messages");
         }
 
@@ -64,11 +65,12 @@ public sealed class TournamentCommunityTests : ServerTest
     }
 
     /// <summary>Moves the clock a minute at a time, with a call each minute as the game's inbox polls.</summary>
-    private void PlayMinutes(Caller player, int minutes)
+    private void PlayMinutes(BackendServer server, Caller player, int minutes)
     {
         for (int minute = 0; minute < minutes; minute++)
         {
             Clock.Advance(TimeSpan.FromMinutes(1));
+            WaitForDueWork(server);
             player.Get($"{player.Home}/messages");
         }
     }

@@ -2,8 +2,9 @@ namespace Bramblecup.Server.Community;
 
 /// <summary>
 /// The simulated community that a lone player meets: clans that chat and help, and rivals. It lives on the server's clock in steps of
-/// <see cref="StepSeconds"/>, run by whatever call comes first after a step is due, at most <see cref="MostStepsPerCall"/> of them a
-/// call and each in a transaction of its own; after a long stop it skips to the last <see cref="LongestCatchUp"/>. Each step is claimed in the database by moving the
+/// <see cref="StepSeconds"/>, each in a transaction of its own, run by the server's own thread beside the players' calls (or, where
+/// the calls do the work, by whatever call comes first after a step is due), at most <see cref="MostStepsPerCall"/> of them at a time;
+/// after a long stop it skips to the last <see cref="LongestCatchUp"/>. Each step is claimed in the database by moving the
 /// community's clock on from the value that was read, so of several servers on one database only one runs it.
 /// </summary>
 internal sealed class Community(Database database, SimulatedUsers users, TimeProvider clock, IReadOnlyList<ICommunityPart> parts)
@@ -60,15 +61,7 @@ internal sealed class Community(Database database, SimulatedUsers users, TimePro
         long seed = Read(SeedKey) is { } text ? long.Parse(text, CultureInfo.InvariantCulture) : DefaultSeed;
         if (Read(ClockKey) is not { } last)
         {
-            if (database.Execute(
-                    "INSERT INTO community_state (name, value) VALUES (@name, @value) ON CONFLICT (name) DO NOTHING",
-                    new { name = ClockKey, value = StepStart(now).ToString(CultureInfo.InvariantCulture) }) == 0)
-                return 0;
-
-            Write(SeedKey, seed.ToString(CultureInfo.InvariantCulture));
-            var first = new CommunityStep(database, users, seed, StepStart(now) - StepSeconds, StepStart(now));
-            foreach (var part in parts)
-                part.Seed(first);
+            Seed(now, seed);
             return 0;
         }
 
@@ -98,6 +91,27 @@ internal sealed class Community(Database database, SimulatedUsers users, TimePro
         if (steps > 0)
             database.Execute("DELETE FROM community_acts WHERE done_at < @oldest AND act NOT LIKE 'seasons:%'", new { oldest = now - (30 * 24 * 60 * 60) });
         return steps;
+    }
+
+    /// <summary>Makes the community that is switched on for the first time, so that a player's first call finds its clans.</summary>
+    public void SeedIfNew()
+    {
+        if (IsOn && Read(ClockKey) is null)
+            Seed(clock.Seconds(), Read(SeedKey) is { } text ? long.Parse(text, CultureInfo.InvariantCulture) : DefaultSeed);
+    }
+
+    /// <summary>Claims the seeding by the community's clock, as another server may be seeding it at the same moment.</summary>
+    private void Seed(long now, long seed)
+    {
+        if (database.Execute(
+                "INSERT INTO community_state (name, value) VALUES (@name, @value) ON CONFLICT (name) DO NOTHING",
+                new { name = ClockKey, value = StepStart(now).ToString(CultureInfo.InvariantCulture) }) == 0)
+            return;
+
+        Write(SeedKey, seed.ToString(CultureInfo.InvariantCulture));
+        var first = new CommunityStep(database, users, seed, StepStart(now) - StepSeconds, StepStart(now));
+        foreach (var part in parts)
+            part.Seed(first);
     }
 
     private static long StepStart(long time) => time - (((time % StepSeconds) + StepSeconds) % StepSeconds);

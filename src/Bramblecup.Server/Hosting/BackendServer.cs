@@ -88,8 +88,10 @@ public sealed class BackendServer : IDisposable
     {
         try
         {
-            var front = new HttpFront(await _app, options, Faults, request => Served?.Invoke(request));
+            var app = await _app;
+            var front = new HttpFront(app, options, Faults, request => Served?.Invoke(request));
             await (await _kestrel).StartAsync(front, CancellationToken.None);
+            app.Due.Start();
         }
         catch
         {
