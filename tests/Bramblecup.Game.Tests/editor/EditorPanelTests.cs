@@ -230,14 +230,43 @@ public sealed class EditorPanelTests : EngineTest
     }
 
     [Fact]
-    public void TheConfettiGoalsAreTheSixColours_AndThePinboardsEveryPicturedGoal()
+    public void TheGoalListsOfferEveryPicturedGoal_TheConfettiTheSixColours_AndAChoiceArmsTheToolAtOnce()
     {
-        var colours = TargetChoice.Of(Palette.Find("ConfettiBlockUp")!.Tool)!;
-        Assert.Equal([TargetType.Color1, TargetType.Color2, TargetType.Color3, TargetType.Color4, TargetType.Color5, TargetType.Color6], colours);
-        var pinboard = TargetChoice.Of(Palette.Find("PinboardBlock")!.Tool)!;
-        Assert.Contains(TargetType.Box, pinboard);
-        Assert.DoesNotContain(TargetType.None, pinboard);
-        Assert.Null(TargetChoice.Of(Palette.Find("Color1")!.Tool));
+        var palette = ToolButtons.Load();
+        var area = new TargetArea();
+        Assert.Equal(TargetType.None, area.Options()[0].Type);
+        Assert.All(area.Options().Skip(1), option => Assert.NotNull(option.Sprite));
+        var row = area.AddNewTarget();
+        row.SetData(new TargetData(TargetType.Box, 9));
+        Assert.Equal("Box", area.Options()[row.Refresh()].Text);
+        row.DropdownValueChanged(area.Options().ToList().FindIndex(option => option.Type == TargetType.Honey));
+        Assert.Equal(TargetType.Honey, area.GetTargets().Single().type);
+
+        var confetti = new ConfettiTargetDropdown(palette.Find("ConfettiBlockUp")!);
+        confetti.SetTargetArea(area);
+        Assert.Equal([TargetType.Color1, TargetType.Color2, TargetType.Color3, TargetType.Color4, TargetType.Color5, TargetType.Color6], confetti.Options.Select(option => option.Type));
+        confetti.DropdownValueChanged(2);
+        Assert.Equal("999", confetti.AmountTyped("1500"));
+        Assert.Equal((TargetType.Color3, 999), (confetti.ConfettiToolButton.Tool.TargetType, confetti.ConfettiToolButton.Tool.BlockAmount));
+        Assert.Equal((TargetType.Color3, 999), (confetti.GetData().type, confetti.GetData().goal));
+
+        var pinboard = new PinboardTargetDropdown(palette.Find("PinboardBlock")!);
+        pinboard.SetTargetArea(area);
+        Assert.Contains(pinboard.Options, option => option.Type == TargetType.Box);
+        Assert.DoesNotContain(pinboard.Options, option => option.Type == TargetType.None);
+        Assert.Equal(-1, pinboard.Refresh());
+    }
+
+    [Fact]
+    public void AGoalTypeWithoutAPictureCannotBeChosen_AndIsNamedOnceInTheConsole()
+    {
+        var area = new TargetArea { Sprites = [.. TargetSpriteData.All().Where(option => option.Type != TargetType.Jelly)] };
+        Assert.DoesNotContain(area.Options(), option => option.Type == TargetType.Jelly);
+        area.Options();
+        Assert.Single(Log, entry => entry.Type == LogType.Error && entry.Text.Contains("Jelly", StringComparison.Ordinal));
+        var row = area.AddNewTarget();
+        row.SetData(new TargetData(TargetType.Jelly, 5));
+        Assert.Equal(-1, row.Refresh());
     }
 
     [Fact]

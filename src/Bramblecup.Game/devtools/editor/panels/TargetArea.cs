@@ -2,14 +2,45 @@ using Match3;
 
 namespace Match3Editor;
 
-/// <summary>One goal row: a target type and an amount.</summary>
+/// <summary>One goal row: a target type picked from the goal panel's pictures, an amount, and a button that removes the row.</summary>
 public sealed class TargetDropdown
 {
+    private Action<TargetDropdown>? _removeAction;
+
     public TargetData TargetData { get; private set; } = new(TargetType.None, 0);
+
+    public TargetArea TargetArea { get; private set; } = new();
 
     public void SetData(TargetData record) => TargetData = record;
 
     public TargetData GetData() => TargetData;
+
+    public void SetTargetArea(TargetArea area) => TargetArea = area;
+
+    /// <summary>What the remove button does with this row; it replaces what it did before.</summary>
+    public void SetButtonAction(Action<TargetDropdown> action) => _removeAction = action;
+
+    public void Remove() => _removeAction?.Invoke(this);
+
+    /// <summary>The option that shows the record's goal: the first of its type, -1 when none has it.</summary>
+    public int Refresh() => IndexOf(TargetArea.Options(), TargetData.type);
+
+    public void DropdownValueChanged(int option)
+    {
+        var options = TargetArea.Options();
+        if (option >= 0 && option < options.Count)
+            TargetData.type = options[option].Type;
+    }
+
+    internal static int IndexOf(IReadOnlyList<TargetSpriteData> options, TargetType type)
+    {
+        for (int index = 0; index < options.Count; index++)
+        {
+            if (options[index].Type == type)
+                return index;
+        }
+        return -1;
+    }
 
     /// <summary>A typed amount, kept within 0 to 999; gives the text to show.</summary>
     public string AmountTyped(string text)
@@ -36,7 +67,12 @@ public sealed class TargetArea
         new(TargetType.Color1, MostGoal), new(TargetType.Color2, MostGoal), new(TargetType.Color3, MostGoal),
     ];
 
+    private List<TargetSpriteData>? _options;
+
     public List<TargetDropdown> Dropdowns { get; } = [];
+
+    /// <summary>The options of the goal lists: one for each goal type that levels may use, with its picture.</summary>
+    public List<TargetSpriteData> Sprites { get; init; } = TargetSpriteData.All();
 
     public int Limit { get; private set; } = 15;
 
@@ -109,9 +145,36 @@ public sealed class TargetArea
         Version++;
     }
 
+    /// <summary>
+    /// The options of a goal row: the pictured goal of each goal type in the order of their values. A type that has none cannot be
+    /// chosen, and is named once in the console.
+    /// </summary>
+    public IReadOnlyList<TargetSpriteData> Options()
+    {
+        if (_options != null)
+            return _options;
+        _options = [];
+        foreach (var type in Enum.GetValues<TargetType>().Distinct())
+        {
+            if (Sprites.FirstOrDefault(sprite => sprite.Type == type) is { } option)
+                _options.Add(option);
+            else
+                EngineLog.Error("The goal type " + type + " has no picture in the goal lists.");
+        }
+        return _options;
+    }
+
+    /// <summary>The pinboard's goals: those of a goal row that have a picture.</summary>
+    public IReadOnlyList<TargetSpriteData> PinboardOptions() => [.. Options().Where(option => option.Sprite != null)];
+
+    /// <summary>The confetti's goals: the six colours, in the order of the pictures.</summary>
+    public IReadOnlyList<TargetSpriteData> ConfettiOptions() => [.. Sprites.Where(sprite => sprite.Type is >= TargetType.Color1 and <= TargetType.Color6)];
+
     public TargetDropdown AddNewTarget()
     {
         var row = new TargetDropdown();
+        row.SetTargetArea(this);
+        row.SetButtonAction(RemoveTarget);
         Dropdowns.Add(row);
         Version++;
         return row;

@@ -3,7 +3,7 @@ using Match3;
 namespace Match3Editor;
 
 /// <summary>The level editor as staff meet it: a shipped level on its board, and the new-level panel.</summary>
-internal static class EditorGallery
+internal static partial class EditorGallery
 {
     private const int SampleLevel = 24;
 

@@ -8,6 +8,7 @@ public sealed class ToolEditPanel : Component
 {
     private readonly List<(ToolEdit Edit, Node Row, TextField Field)> _edits = [];
     private readonly List<Node> _slotButtons = [];
+    private readonly Dictionary<ToolButton, ToolTargetDropdown> _targets = [];
     private const float CaptionWidth = 150;
     private ToolData? _shown;
 
@@ -22,7 +23,7 @@ public sealed class ToolEditPanel : Component
     /// <summary>The goal that the pinboard or confetti tool gives the blocks it paints.</summary>
     public Node TargetRow { get; set; } = null!;
 
-    public Dropdown Target { get; set; } = null!;
+    public ExtendedDropdown Target { get; set; } = null!;
 
     public List<Image> SmoothieSlots { get; } = [];
 
@@ -38,7 +39,9 @@ public sealed class ToolEditPanel : Component
             var field = InputBox("", 4).Named(edit.Name).Sized(92, 58);
             field.Label.Style = field.Label.Style.At(30);
             field.Node.FindDescendant("TextArea")?.Stretch(new Padding(14, 12, 14, 8));
-            field.Changed += text => field.SetWithoutNotify(edit.Typed(manager.Palette, panel.Current, text));
+            field.Changed += text => field.SetWithoutNotify(panel.TargetOf(manager.ToolManager.CurrentButton) is { } target && edit.IsTargetAmount
+                ? target.AmountTyped(text)
+                : edit.Typed(manager.Palette, panel.Current, text));
             var row = Row(Localized("ui.editor.edit." + edit.Name, Styles.Light.At(24).Left()).Wide(CaptionWidth), field).Named(edit.Name + "Row").Gap(8).FillWidth().Hidden();
             panel._edits.Add((edit, row, field));
             rows.Add(row);
@@ -47,14 +50,9 @@ public sealed class ToolEditPanel : Component
         panel.Kind.Caption!.Style = Styles.Body.At(28).Left().OneLine().In(Palette.Ink);
         panel.Kind.Changed += index => ToolEdit.KindOf(panel.Current)?.Set(panel.Current, index);
         panel.KindRow = Row(panel.Kind).Named("KindRow").Hidden();
-        panel.Target = Choice().Named("TargetDropdown").FillWidth().High(64);
-        panel.Target.Caption!.Style = Styles.Body.At(30).Left().OneLine().In(Palette.Ink);
-        panel.Target.Caption.Node.Stretch(new Padding(16, 12, 76, 8));
-        panel.Target.Changed += index =>
-        {
-            if (TargetChoice.Of(panel.Current) is { } options)
-                panel.Current.TargetType = options[index];
-        };
+        panel.Target = ExtendedDropdown.GoalChoice(30).Named("TargetDropdown").FillWidth().High(64);
+        panel.Target.Changed += index => panel.TargetOf(manager.ToolManager.CurrentButton)?.DropdownValueChanged(index);
+        panel.Target.onPointerClick += panel.ShowTarget;
         panel.TargetRow = Row(Localized("ui.editor.target", Styles.Light.At(24).Left()).Wide(96), panel.Target).Named("TargetRow").Gap(8).FillWidth().Hidden();
         var slots = Enumerable.Range(0, 3).Select(slot =>
         {
@@ -110,16 +108,40 @@ public sealed class ToolEditPanel : Component
             Kind.SetOptions(choice.Options);
             Kind.SetWithoutNotify(choice.Get(tool));
         }
-        var targets = TargetChoice.Of(tool);
-        TargetRow.SetActive(targets != null);
-        if (targets != null)
-        {
-            Target.Node.Name = tool.BlockType == BlockType.PinboardBlock ? "PinboardTargetDropdown" : "ConfettiTargetDropdown";
-            Target.SetOptions(targets.Select(type => type.ToString()));
-            Target.SetWithoutNotify(Math.Max(0, Array.IndexOf(targets, tool.TargetType)));
-        }
+        ShowTarget();
         SmoothieRow.SetActive(tool.BlockType == BlockType.SmoothieBlock);
         ShowSlots();
+    }
+
+    /// <summary>The pinboard's or the confetti's goal list, made the first time its tool is chosen from what the tool carries.</summary>
+    private ToolTargetDropdown? TargetOf(ToolButton? button)
+    {
+        if (button == null || button.Tool != Current)
+            return null;
+        if (_targets.TryGetValue(button, out var known))
+            return known;
+        ToolTargetDropdown? target = button.Tool.BlockType switch
+        {
+            BlockType.PinboardBlock => new PinboardTargetDropdown(button),
+            BlockType.ConfettiBlock => new ConfettiTargetDropdown(button),
+            _ => null,
+        };
+        if (target == null)
+            return null;
+        target.SetTargetArea(Manager.Targets);
+        target.SetData(new TargetData(button.Tool.TargetType, button.Tool.BlockAmount));
+        return _targets[button] = target;
+    }
+
+    /// <summary>Shows the chosen tool's goal; the list is filled again whenever it opens.</summary>
+    private void ShowTarget()
+    {
+        var target = TargetOf(Manager.ToolManager.CurrentButton);
+        TargetRow.SetActive(target != null);
+        if (target == null)
+            return;
+        Target.Node.Name = target is PinboardTargetDropdown ? "PinboardTargetDropdown" : "ConfettiTargetDropdown";
+        Target.SetGoals(target.Options, target.Refresh());
     }
 
     /// <summary>The left button steps a smoothie slot to the next colour, the right one back.</summary>
@@ -138,17 +160,4 @@ public sealed class ToolEditPanel : Component
             SmoothieSlots[slot].Color = drop == DropType.None ? Color.Clear : Color.White;
         }
     }
-}
-
-/// <summary>The goals that a pinboard may ask for (every goal with a picture) and those of a confetti block (the six colours).</summary>
-public static class TargetChoice
-{
-    private static readonly TargetType[] Colours = [TargetType.Color1, TargetType.Color2, TargetType.Color3, TargetType.Color4, TargetType.Color5, TargetType.Color6];
-
-    public static TargetType[]? Of(ToolData tool) => tool.BlockType switch
-    {
-        BlockType.PinboardBlock => TargetPanel.WithPicture,
-        BlockType.ConfettiBlock => [.. TargetPanel.WithPicture.Where(Colours.Contains)],
-        _ => null,
-    };
 }

@@ -29,6 +29,9 @@ public sealed record ToolEdit(
         }
     }
 
+    /// <summary>The amount of a pinboard or confetti goal, which their goal list keeps with the goal.</summary>
+    public bool IsTargetAmount => Name is "PinboardAmountEdit" or "ConfettiAmountEdit";
+
     private static bool IsBlock(ToolData tool, BlockType type) => tool.BlockType == type;
 
     public static readonly ToolEdit[] All =
