@@ -63,6 +63,8 @@ public sealed partial class Board(ToolButtons palette)
         offSetY = 0;
         while (offSetY < Height && !RowHasBase(offSetY))
             offSetY++;
+        foreach (var square in AllSquares())
+            square.SetMiniTextes();
         GridDirty = false;
         Version++;
     }

@@ -59,6 +59,19 @@ public sealed partial class Square(Board board)
     /// <summary>The square's spawn pattern, when one was made for it.</summary>
     public SpawnPatternData? SpawnPattern { get; set; }
 
+    /// <summary>The level file's row number, beside a square of the level's first column; none elsewhere.</summary>
+    public string? RowCaption { get; private set; }
+
+    /// <summary>The level file's column number, under a square of the level's bottom row; none elsewhere.</summary>
+    public string? ColumnCaption { get; private set; }
+
+    /// <summary>Numbers the level's rows and columns along its left and bottom edges, as the level file counts them.</summary>
+    public void SetMiniTextes()
+    {
+        RowCaption = x == Board.offSetX && y >= Board.offSetY ? EditorNumbers.Show(y - Board.offSetY) : null;
+        ColumnCaption = y == Board.offSetY && x >= Board.offSetX ? EditorNumbers.Show(x - Board.offSetX) : null;
+    }
+
     public Board Board => board;
 
     /// <summary>The square is marked, as the squares of a block being swapped or copied are.</summary>

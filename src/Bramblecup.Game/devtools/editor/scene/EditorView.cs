@@ -21,6 +21,7 @@ public sealed class EditorView : Component
     private readonly SelectionManager _selection = new();
     private float _zoom = 1;
     private Vector2 _pan;
+    private bool _isDragging;
 
     public EditorLevelManager Manager { get; set; } = null!;
 
@@ -74,6 +75,7 @@ public sealed class EditorView : Component
         || Manager.ServerLoadPanel is ServerLoadPanel { Node.ActiveSelf: true };
 
     private (Square? Square, int Version) _hovered;
+    private (Square? Square, int Edge) _wallPreview = (null, WallItem.Centre);
 
     /// <summary>The view has shown the editor's first level.</summary>
     public bool IsReady { get; private set; }
@@ -141,6 +143,7 @@ public sealed class EditorView : Component
             if (!Patterns.IsPointerOver)
                 Paint();
             Hover();
+            PreviewWall();
         }
         if (_boardVersion != Board.Version)
         {
@@ -151,9 +154,12 @@ public sealed class EditorView : Component
         }
         if (_content != null && Board.Width > 0)
         {
-            float scale = MathF.Min(1, MathF.Min(BoardArea.Rect.Width / (Board.Width * Cell), BoardArea.Rect.Height / (Board.Height * Cell)));
-            _content.UniformScale = (scale > 0 ? scale : 1) * _zoom;
-            _content.AnchoredPosition = _pan;
+            // The row and column numbers lie a cell left of and below the level; a board without an empty ring there makes room for them.
+            var margin = new Vector2(Board.offSetX == 0 ? 1 : 0, Board.offSetY == 0 ? 1 : 0);
+            float fit = MathF.Min(BoardArea.Rect.Width / ((Board.Width + margin.X) * Cell), BoardArea.Rect.Height / ((Board.Height + margin.Y) * Cell));
+            float scale = (fit > 0 ? MathF.Min(1, fit) : 1) * _zoom;
+            _content.UniformScale = scale;
+            _content.AnchoredPosition = _pan + margin * Cell * 0.5f * scale;
         }
         IsReady = true;
     }
@@ -169,10 +175,13 @@ public sealed class EditorView : Component
         var square = SquareUnderPointer(out int edge);
         var left = new MouseButtonState(Mouse.IsHeld, Mouse.WasPressed, Mouse.WasReleased);
         var right = Mouse.Right;
-        if (mode == PointerType.Drag && (left.IsHeld || Mouse.Middle.IsHeld))
-            _pan += Mouse.Delta / Math.Max(Node.WorldScale.X, 0.01f);
+        // The board follows a press that began over it, from the frame after the press: a click on a button elsewhere moves nothing.
+        if (left.WasPressed || Mouse.Middle.WasPressed)
+            _isDragging = BoardArea.ContainsScreenPoint(Mouse.Position);
+        else if (mode == PointerType.Drag && _isDragging && (left.IsHeld || Mouse.Middle.IsHeld))
+            _pan += BoardArea.ScreenToLocal(Mouse.Position) - BoardArea.ScreenToLocal(Mouse.Position - Mouse.Delta);
         if (mode == PointerType.Rectangle)
-            Highlight(_selection.Step(Board, tools, square, left, right));
+            Highlight(_selection.Step(Board, tools, square, left, right, IsInsideOfViewPort));
         if (mode == PointerType.Clone && left.WasReleased)
             CloneManager.Copy(square);
         else if (mode == PointerType.Clone && right.WasReleased)
@@ -231,18 +240,53 @@ public sealed class EditorView : Component
         }
     }
 
-    /// <summary>Darkens the squares under the rectangle being drawn, and no others.</summary>
+    /// <summary>
+    /// Darkens the squares under the rectangle being drawn, and no others, and shows on them what the rectangle will do: the tool's
+    /// picture drawn with the left button, the layer emptied with the right one, nothing with both.
+    /// </summary>
     private void Highlight(List<Square> covered)
     {
+        var tools = Manager.ToolManager;
+        var preview = _selection.MouseClick switch
+        {
+            SelectionManager.LeftButton => tools.CurrentTool,
+            SelectionManager.RightButton => tools.CurrentRubber,
+            _ => null,
+        };
         foreach (var cell in Board.AllSquares())
         {
             bool isCovered = covered.Contains(cell);
-            if (cell.IsHighlighted != isCovered)
-            {
-                cell.IsHighlighted = isCovered;
-                Board.Touch();
-            }
+            if (cell.IsHighlighted == isCovered)
+                continue;
+            cell.IsHighlighted = isCovered;
+            if (isCovered && preview != null && !preview.AllLayers)
+                cell.PrepareLayerData(preview);
+            else if (!isCovered && cell.Items.HasItem(tools.CurrentTool.TargetLayer))
+                cell.CancelPrepareLayerData(tools.CurrentTool);
+            Board.Touch();
         }
+    }
+
+    /// <summary>With a straw or bamboo wall in the pen, the side that a press would take shows faintly under the pointer.</summary>
+    private void PreviewWall()
+    {
+        var tool = Manager.ToolManager.CurrentTool;
+        bool wantsPreview = Manager.ToolManager.GetPointerType() == PointerType.Pen && !Mouse.IsHeld && !Mouse.Right.IsHeld
+            && (tool.ObstacleType.IsStraw() || tool.ObstacleType.IsBamboo()) && !Patterns.IsPointerOver;
+        Square? square = null;
+        int edge = WallItem.Centre;
+        if (wantsPreview)
+            square = SquareUnderPointer(out edge);
+        if (square == null)
+            edge = WallItem.Centre;
+        if (_wallPreview == (square, edge))
+            return;
+        if (_wallPreview.Square?.Items.TryGetItem(Layer.Wall) is { } before)
+            before.CancelPrepareTool();
+        _wallPreview = (square, edge);
+        if (square != null && edge != WallItem.Centre)
+            square.Items.CreateOrGetItem(Layer.Wall).PrepareTool(tool, edge);
+        Board.Touch();
     }
 
     private Square? SquareUnderPointer(out int edge)
@@ -253,7 +297,19 @@ public sealed class EditorView : Component
         Vector2 local = _content.ScreenToLocal(Mouse.Position) - _content.Rect.Min;
         int x = (int)MathF.Floor(local.X / Cell), y = (int)MathF.Floor(local.Y / Cell);
         edge = Square.LocalPointToEdge(new Vector2(local.X / Cell - x - 0.5f, local.Y / Cell - y - 0.5f), EdgeDeadZone);
-        return Board.GetSquare(x, y);
+        return Board.GetSquare(x, y) is { } square && IsInsideOfViewPort(square) ? square : null;
+    }
+
+    /// <summary>
+    /// Whether a square's centre lies within the board's area on the screen. A square zoomed or dragged under a panel or off the screen
+    /// is neither painted, erased nor opened.
+    /// </summary>
+    public bool IsInsideOfViewPort(Square square)
+    {
+        if (_content == null)
+            return false;
+        var centre = _content.LocalToScreen(new Vector2((square.x + 0.5f) * Cell, (square.y + 0.5f) * Cell) + _content.Rect.Min);
+        return BoardArea.ContainsScreenPoint(centre);
     }
 
     private void DrawBoard()
@@ -275,10 +331,24 @@ public sealed class EditorView : Component
             if (square.SpawnPattern is { } pattern && (square.IsSpawn() || square.IsIceCreamMachine()))
                 node.AddChild(Plain(SpawnPattern.ShortName(pattern), Styles.Outlined.At(30).OneLine() with { Alignment = Alignment.TopLeft }).Named("PatternText").Filling(new Padding(6, 2)).Node);
             content.AddChild(node);
+            if (square.RowCaption is { } row)
+                content.AddChild(EdgeCaption("RowCaption" + row, row, square.x - 1, square.y));
+            if (square.ColumnCaption is { } column)
+                content.AddChild(EdgeCaption("ColumnCaption" + column, column, square.x, square.y - 1));
         }
         content.Pinned(Alignment.Center);
         BoardArea.AddChild(content);
         _content = content;
+    }
+
+    /// <summary>A row or column number of the level file, in the cell beside the level's edge.</summary>
+    private static Node EdgeCaption(string name, string text, int x, int y)
+    {
+        var caption = Plain(text, Styles.Outlined.At(30).OneLine()).Named(name).Node;
+        caption.AnchorMin = caption.AnchorMax = caption.Pivot = Vector2.Zero;
+        caption.Sized(Cell, Cell);
+        caption.AnchoredPosition = new Vector2(x * Cell, y * Cell);
+        return caption;
     }
 
     private Node Outline(int x, int y)
@@ -330,16 +400,23 @@ public sealed class EditorView : Component
         {
             if (!wall.HasWall(side))
                 continue;
-            bool isUpright = side is WallItem.Left or WallItem.Right;
-            var size = isUpright ? new Vector2(Cell * 0.18f, Cell) : new Vector2(Cell, Cell * 0.18f);
-            var anchor = side switch { WallItem.Left => new Vector2(0, 0.5f), WallItem.Right => new Vector2(1, 0.5f), WallItem.Up => new Vector2(0.5f, 1), _ => new Vector2(0.5f, 0) };
-            var bar = new Node("Wall" + side, new Image { Sprite = SpriteOf("leveleditor/wall_bar"), Color = wall.Sides[side].ObstacleType.IsBamboo() ? Color.Hex(0x7DB343) : Color.Hex(0xE8C35A), RaycastTarget = false });
-            bar.Sized(size.X, size.Y);
-            bar.AnchorMin = bar.AnchorMax = bar.Pivot = anchor;
-            node.AddChild(bar);
+            node.AddChild(WallBar(side, wall.Sides[side].ObstacleType.IsBamboo() ? Color.Hex(0x7DB343) : Color.Hex(0xE8C35A)));
         }
+        if (wall.Preview is { Edge: >= WallItem.Left } preview && !wall.HasWall(preview.Edge))
+            node.AddChild(WallBar(preview.Edge, Color.White.WithAlpha(0.5f)).Named("WallPreview" + preview.Edge));
         if (wall.CentreData.ObstacleType != ObstacleType.None)
             node.AddChild(Picture(node, wall.CentreData.Sprite, Vector2.One * Cell * 0.9f, new Vector2(0.5f), wall.Alpha));
+    }
+
+    private static Node WallBar(int side, Color color)
+    {
+        bool isUpright = side is WallItem.Left or WallItem.Right;
+        var size = isUpright ? new Vector2(Cell * 0.18f, Cell) : new Vector2(Cell, Cell * 0.18f);
+        var anchor = side switch { WallItem.Left => new Vector2(0, 0.5f), WallItem.Right => new Vector2(1, 0.5f), WallItem.Up => new Vector2(0.5f, 1), _ => new Vector2(0.5f, 0) };
+        var bar = new Node("Wall" + side, new Image { Sprite = SpriteOf("leveleditor/wall_bar"), Color = color, RaycastTarget = false });
+        bar.Sized(size.X, size.Y);
+        bar.AnchorMin = bar.AnchorMax = bar.Pivot = anchor;
+        return bar;
     }
 
     private static Node Picture(Node square, string sprite, Vector2 size, Vector2 anchor, float alpha)

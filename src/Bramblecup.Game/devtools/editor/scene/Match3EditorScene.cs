@@ -47,6 +47,12 @@ internal static class Match3EditorScene
             .Where(label => label.Node.GetInParent<Selectable>() == null && label.Style.Color == Palette.Cream && !night.mainButtonTexts.Contains(label)));
         tabs.mainInputs.Add(side);
         yield return side;
+        // The strip under the board comes before the panels that open over everything.
+        yield return BlockSizes(view).Docked(Alignment.BottomLeft, SideWidth + 340, 14);
+        view.LevelName = Plain("", Styles.Light.At(24).Right()).Named("LevelNameText");
+        yield return view.LevelName.Sized(250, BottomStrip - 20).Docked(Alignment.BottomRight, -(RightWidth + 20), 10);
+        view.ToolName = Plain("", Styles.Light.At(SmallText).Left()).Named("ToolNameText");
+        yield return Box(310, BottomStrip - 20, view.ToolName.Filling(new Padding(8, 8))).Named("ToolNameImage").Docked(Alignment.BottomLeft, SideWidth + 20, 10).Hidden();
         view.NewLevelPanel = NewLevelPanel.Build(manager);
         yield return view.NewLevelPanel.Node;
         foreach (var node in ServerPanelsView.Build(manager))
@@ -66,11 +72,6 @@ internal static class Match3EditorScene
         yield return view.Prediction.Node;
         view.Prompt = PromptView.Build(manager.PromtOverlay);
         yield return view.Prompt.Node;
-        yield return BlockSizes(view).Docked(Alignment.BottomLeft, SideWidth + 340, 14);
-        view.LevelName = Plain("", Styles.Light.At(24).Right()).Named("LevelNameText");
-        yield return view.LevelName.Sized(250, BottomStrip - 20).Docked(Alignment.BottomRight, -(RightWidth + 20), 10);
-        view.ToolName = Plain("", Styles.Light.At(SmallText).Left()).Named("ToolNameText");
-        yield return Box(310, BottomStrip - 20, view.ToolName.Filling(new Padding(8, 8))).Named("ToolNameImage").Docked(Alignment.BottomLeft, SideWidth + 20, 10).Hidden();
         view.Tutorials = TutorialDataEnteryView.Build(manager.TutorialPanel);
         yield return view.Tutorials.Node;
     }

@@ -157,7 +157,6 @@ public sealed class CloneManager(Board board)
     }
 }
 
-/// <summary>Paints or erases every square of a rectangle at once; a rectangle of one square only ends its preview.</summary>
 /// <summary>
 /// The rectangle of the rectangle pointer: drawn with the left button it paints the current tool on every square under it, with the right
 /// button it erases, and with both held it paints nothing.
@@ -175,7 +174,7 @@ public sealed class SelectionManager
     /// One frame of the rectangle mode with the square under the pointer, or none off the board. A button going down starts the
     /// rectangle there, the second one restarts it with both; the last one let go paints. Gives the squares that the rectangle covers now.
     /// </summary>
-    public List<Square> Step(Board board, ToolManager tools, Square? square, MouseButtonState left, MouseButtonState right)
+    public List<Square> Step(Board board, ToolManager tools, Square? square, MouseButtonState left, MouseButtonState right, Func<Square, bool>? inView = null)
     {
         if ((left.WasPressed || right.WasPressed) && square != null)
         {
@@ -192,6 +191,8 @@ public sealed class SelectionManager
         if (square != null)
             _end = (square.x, square.y);
         var covered = Covered(board, start, _end ?? start);
+        if (inView != null)
+            covered.RemoveAll(cell => !inView(cell));
         if (left.IsHeld || right.IsHeld)
             return covered;
         if (left.WasReleased || right.WasReleased)

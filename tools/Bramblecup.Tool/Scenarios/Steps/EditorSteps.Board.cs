@@ -1,0 +1,47 @@
+using Bramblecup.Engine.UI;
+using Match3Editor;
+
+namespace Bramblecup.Tool.Scenarios.Steps;
+
+/// <summary>The editor's board as the pointer meets it: the sides of a square, and what a wall tool shows before it is pressed.</summary>
+internal static partial class EditorSteps
+{
+    private static readonly string[] Sides = ["left", "right", "up", "down"];
+
+    /// <summary>Moves the pointer near a side of a square (left, right, up or down), by the square's board position, without pressing.</summary>
+    [Step("editor point side")]
+    private static void PointSide(ScenarioRun run, int x, int y, string side)
+    {
+        var rect = (Node.FindAnywhere<EditorView>()?.BoardArea.FindDescendant($"Square {x},{y}") ?? throw new ScenarioFailure($"The board shows no square {x},{y}."))
+            .ScreenRect();
+        var towards = SideOf(side) switch
+        {
+            WallItem.Left => new System.Numerics.Vector2(-1, 0),
+            WallItem.Right => new System.Numerics.Vector2(1, 0),
+            WallItem.Up => new System.Numerics.Vector2(0, 1),
+            _ => new System.Numerics.Vector2(0, -1),
+        };
+        InputSteps.Point(run, rect.Center + towards * rect.Width * 0.35f);
+    }
+
+    /// <summary>"left" or "none": the side of the square at X, Y on which the board shows a wall faintly before a press.</summary>
+    [Condition("editor wall preview")]
+    private static bool WallPreview(ScenarioRun run, int x, int y, string side)
+    {
+        var square = Node.FindAnywhere<EditorView>()?.BoardArea.FindDescendant($"Square {x},{y}");
+        var shown = square?.Children.Where(child => child.Name.StartsWith("WallPreview", StringComparison.Ordinal)).ToList() ?? [];
+        return side == "none" ? shown.Count == 0 : shown.Count == 1 && shown[0].Name == "WallPreview" + SideOf(side);
+    }
+
+    /// <summary>"left": the sides of the square at X, Y that hold a wall, or "none".</summary>
+    [Condition("editor walls")]
+    private static bool Walls(ScenarioRun run, int x, int y, string sides)
+    {
+        var wall = Editor(run).Board.GetSquare(x, y)?.Items.TryGetItem(Match3Editor.Layer.Wall) as WallItem;
+        var held = Enumerable.Range(0, Sides.Length).Where(side => wall?.HasWall(side) == true).Select(side => Sides[side]).ToList();
+        return (held.Count == 0 ? "none" : string.Join(" ", held)) == sides;
+    }
+
+    private static int SideOf(string side) =>
+        Array.IndexOf(Sides, side) is >= 0 and var index ? index : throw new ScenarioFailure($"A square's side is left, right, up or down, not '{side}'.");
+}
