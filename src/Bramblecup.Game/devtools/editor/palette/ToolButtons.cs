@@ -70,6 +70,9 @@ public sealed class ToolButtonGroup
 
     public List<ToolButton> Buttons = [];
 
+    /// <summary>The key's name as the palette shows it beside the group's title: "1" for the digit key, "M" for the letter.</summary>
+    public string Text => Key.ToString() is ['D', 'i', 'g', 'i', 't', .. var digit] ? digit : Key.ToString();
+
     public ToolButton GetButton(int index) => Buttons[index];
 
     public int Count => Buttons.Count;

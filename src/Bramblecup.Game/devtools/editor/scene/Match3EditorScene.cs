@@ -110,7 +110,9 @@ internal static class Match3EditorScene
                 view.ToolCells[button] = cell;
                 return tap;
             });
-            scroll.Content.With(Column(title.FillWidth(), Grid(PaletteColumns, PaletteCell, PaletteCell, cells).Gap(4)).Gap(6).FillWidth());
+            // The group's key, which walks its tools, stands at the end of its title.
+            var key = Plain("[" + group.Text + "]", Styles.Outlined.At(26).Right().OneLine()).Named(group.Name + "Key").Wide(60);
+            scroll.Content.With(Column(Row(title.FillWidth(), key).FillWidth(), Grid(PaletteColumns, PaletteCell, PaletteCell, cells).Gap(4)).Gap(6).FillWidth());
         }
         var general = KitModifiers.NodeOf(scroll.Named("GeneralTab"));
         var fishing = FishingTab.Build(manager).Node;
