@@ -73,7 +73,7 @@ public sealed partial class EditorLevelManager : Component
 
     public DropSets DropSets { get; } = new();
 
-    public BackgroundDropdown BackgroundDropdown { get; } = new(DebugManager.BackgroundCount);
+    public BackgroundDropdown BackgroundDropdown { get; } = new(DebugManager.BackgroundCount) { ChangeEditorBG = true };
 
     public BackgroundDropdown HelpLevelViewDropdown { get; } = new(Enum.GetValues<HelpLevelThemeType>().Length + 1);
 

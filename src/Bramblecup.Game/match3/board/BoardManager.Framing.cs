@@ -117,7 +117,10 @@ public sealed partial class BoardManager
             return (BackgroundBundle, ArenaBackground);
         if (Level.type == LevelType.Serving)
             return (BackgroundBundle, ServingBackground);
-        var bundle = Level.backgroundId is < 5 or 6 ? BackgroundBundle : ExtendedBackgroundBundle;
+        var bundle = BackgroundBundleOf(Level.backgroundId);
         return _assetLoader.IsDownloadRequired(bundle) ? (BackgroundBundle, FallbackBackground) : (bundle, Level.backgroundId);
     }
+
+    /// <summary>The bundle that holds a level's backdrop of that number, "bg" and the number.</summary>
+    public static string BackgroundBundleOf(int backgroundId) => backgroundId is < 5 or 6 ? BackgroundBundle : ExtendedBackgroundBundle;
 }

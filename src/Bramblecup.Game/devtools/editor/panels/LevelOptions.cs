@@ -23,6 +23,9 @@ public sealed class BackgroundDropdown(int optionCount)
 {
     public int OptionCount { get; } = optionCount;
 
+    /// <summary>The editor's own backdrop, behind the board, shows the picture chosen.</summary>
+    public bool ChangeEditorBG { get; init; }
+
     public int Value { get; private set; }
 
     public int GetSelectedIndex() => Value;

@@ -11,4 +11,24 @@ internal static partial class EditorGallery
         Node.FindAnywhere("TargetArea")!.GetInChildren<ExtendedDropdown>()!.Open();
         yield return Wait.Frames(2);
     }
+
+    /// <summary>A level's backdrop chosen: it stands behind the board, and its list shows every backdrop's picture.</summary>
+    [GalleryEntry("editor/backdrop", Scene = SceneNames.Preloader, Seconds = 1)]
+    private static IEnumerator Backdrop(GalleryStage stage)
+    {
+        yield return Open(editor =>
+        {
+            var level = Shipped(SampleLevel);
+            level.data!.backgroundId = 3;
+            editor.New(level, expandLevel: true);
+        });
+        var scroll = Node.FindAnywhere("SidePanel")!.GetInChildren<ScrollView>()!;
+        for (int frame = 0; frame < 10; frame++)
+        {
+            scroll.VerticalPosition = 0.45f;
+            yield return Wait.Frames(1);
+        }
+        Node.FindAnywhere<BackdropPanel>()!.Background.Open();
+        yield return Wait.Frames(2);
+    }
 }

@@ -5,9 +5,10 @@ namespace Match3Editor;
 /// <summary>A dropdown that says when it was clicked, once its list has opened, so that a caller can fill the list again at that moment.</summary>
 public sealed class ExtendedDropdown : Dropdown, IPointerClickHandler
 {
-    private const float OptionHeight = 72, OptionsInSight = 6.5f, PictureSize = 48;
+    private const float OptionHeight = 72, OptionsInSight = 6.5f, PictureHeight = 48;
 
-    private IReadOnlyList<TargetSpriteData> _goals = [];
+    private IReadOnlyList<(string Text, Sprite? Sprite)> _options = [];
+    private float _pictureWidth = PictureHeight;
 
     public event Action? onPointerClick;
 
@@ -21,13 +22,17 @@ public sealed class ExtendedDropdown : Dropdown, IPointerClickHandler
     }
 
     /// <summary>A list of goals, each with its picture; a choice or a new list shows the chosen goal's picture.</summary>
-    public static ExtendedDropdown GoalChoice(float captionSize = 28)
+    public static ExtendedDropdown GoalChoice(float captionSize = 28) => PictureChoice(PictureHeight, captionSize);
+
+    /// <summary>A list of options, each with a picture of the given width; a choice or a new list shows the chosen one's picture.</summary>
+    public static ExtendedDropdown PictureChoice(float pictureWidth, float captionSize = 28)
     {
-        var caption = Plain("", Styles.Body.At(captionSize).Left().OneLine().In(Palette.Ink)).Filling(new Padding(18 + PictureSize, 12, 56, 8));
-        var dropdown = new ExtendedDropdown { Caption = caption };
-        dropdown.BuildOption = dropdown.GoalOption;
-        dropdown.BuildList = GoalList;
-        dropdown.Picture = Icon((Sprite?)null, PictureSize).Named("GoalPicture").Pinned(Alignment.Left, 12 + PictureSize / 2);
+        var caption = Plain("", Styles.Body.At(captionSize).Left().OneLine().In(Palette.Ink)).Filling(new Padding(18 + pictureWidth, 12, 56, 8));
+        var dropdown = new ExtendedDropdown { Caption = caption, _pictureWidth = pictureWidth };
+        dropdown.BuildOption = dropdown.PictureOption;
+        dropdown.BuildList = PictureList;
+        dropdown.Picture = new Node("Picture").Add(new Image { PreserveAspect = true, RaycastTarget = false }).Sized(pictureWidth, PictureHeight)
+            .Pinned(Alignment.Left, 12 + pictureWidth / 2);
         new Node("Choice", dropdown, new Image { Sprite = SpriteOf("panel_field") })
             .With(dropdown.Picture, caption, Icon("symbol_down", 36).Pinned(Alignment.Right, -34), new PressFeedback(dropdown, null));
         dropdown.Changed += _ => dropdown.ShowPicture();
@@ -35,10 +40,13 @@ public sealed class ExtendedDropdown : Dropdown, IPointerClickHandler
     }
 
     /// <summary>Gives the list its goals and shows the one at <paramref name="index"/>; -1 shows none chosen.</summary>
-    public void SetGoals(IReadOnlyList<TargetSpriteData> goals, int index)
+    public void SetGoals(IReadOnlyList<TargetSpriteData> goals, int index) => SetPictures([.. goals.Select(goal => (goal.Text, goal.Sprite))], index);
+
+    /// <summary>Gives the list its options and shows the one at <paramref name="index"/>; -1 shows none chosen.</summary>
+    public void SetPictures(IReadOnlyList<(string Text, Sprite? Sprite)> options, int index)
     {
-        _goals = goals;
-        SetOptions(goals.Select(goal => goal.Text));
+        _options = options;
+        SetOptions(options.Select(option => option.Text));
         SetWithoutNotify(Math.Max(index, 0));
         if (index < 0)
             Caption?.Text = "";
@@ -47,20 +55,21 @@ public sealed class ExtendedDropdown : Dropdown, IPointerClickHandler
 
     private void ShowPicture(bool isChosen = true)
     {
-        var sprite = isChosen ? _goals.ElementAtOrDefault(Value)?.Sprite : null;
+        var sprite = isChosen && Value < _options.Count ? _options[Value].Sprite : null;
         Picture.Sprite = sprite;
         Picture.Color = sprite == null ? Color.Clear : Color.White;
     }
 
-    private Button GoalOption(string text, bool isChosen)
+    private Button PictureOption(string text, bool isChosen)
     {
-        var sprite = _goals.FirstOrDefault(goal => goal.Text == text)?.Sprite;
-        var picture = Icon(sprite, PictureSize).Tinted(sprite == null ? Color.Clear : Color.White);
+        var sprite = _options.FirstOrDefault(option => option.Text == text).Sprite;
+        var picture = new Node("Picture").Add(new Image { Sprite = sprite, PreserveAspect = true, RaycastTarget = false, Color = sprite == null ? Color.Clear : Color.White })
+            .Sized(_pictureWidth, PictureHeight);
         var row = Kit.Picture("panel_plain").Named("Option").Tinted(isChosen ? Palette.Well : Color.Clear).FillWidth().High(OptionHeight);
         return Tappable(row.With(Row(picture, Plain(text, Styles.Body.At(32).Left().OneLine()).FillWidth()).Gap(10).Filling(new Padding(12, 4))));
     }
 
-    private static Node GoalList(IReadOnlyList<Node> options)
+    private static Node PictureList(IReadOnlyList<Node> options)
     {
         var scroll = ScrollColumn(0, options).Filling(new Padding(12, 12, 12, 22));
         scroll.Content.Gap(0);

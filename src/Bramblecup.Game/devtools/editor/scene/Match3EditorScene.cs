@@ -31,13 +31,15 @@ internal static class Match3EditorScene
 
     private static IEnumerable<EngineObject> BuildLayout(EditorLevelManager manager, EditorView view, InputFieldManager tabs, EditorNightModeSwitcher night)
     {
+        var backdrop = BackdropPanel.Build(manager);
+        yield return backdrop.BackgroundImage.Filling(new Padding(SideWidth, TopBarHeight, RightWidth, 0));
         view.BoardArea = new Node("Board").Filling(new Padding(SideWidth + 20, TopBarHeight + 20, RightWidth + 20, BottomStrip));
         yield return view.BoardArea;
         var top = TopBar(manager, view);
         yield return top;
         var palette = PalettePanel(manager, view);
         yield return palette;
-        var side = RightPanel(manager, view, night);
+        var side = RightPanel(manager, view, night, backdrop);
         foreach (var panel in new[] { palette, side })
         {
             night.images.Add(panel.Require<Image>());
@@ -126,7 +128,7 @@ internal static class Match3EditorScene
         return Strip(Backed(header, "PalettePanel").With(general, fishing, foot, tabs), Vector2.Zero, Vector2.UnitY, Vector2.Zero, new Vector2(SideWidth, -TopBarHeight));
     }
 
-    private static Node RightPanel(EditorLevelManager manager, EditorView view, EditorNightModeSwitcher night)
+    private static Node RightPanel(EditorLevelManager manager, EditorView view, EditorNightModeSwitcher night, BackdropPanel backdrop)
     {
         var targets = TargetPanel.Build(manager.Targets);
         view.Targets = targets;
@@ -140,7 +142,7 @@ internal static class Match3EditorScene
         night.toggle = tools.NightMode;
         var layers = Column(LayerSlider.Offered.Select(layer => LayerSlider.Build(manager.Board, layer).Node).Prepend(Caption("ui.editor.layers", 34).Node))
             .Named("LayerSliders").Gap(6).FillWidth();
-        var column = ScrollColumn(0, targets.Node, drops.Node, tools.Node, layers);
+        var column = ScrollColumn(0, targets.Node, drops.Node, backdrop.Node, tools.Node, layers);
         return Strip(Backed(column.Filling(new Padding(12, 12)), "SidePanel"), Vector2.UnitX, Vector2.One, new Vector2(-RightWidth, 0), new Vector2(0, -TopBarHeight));
     }
 

@@ -1,0 +1,91 @@
+using System.Globalization;
+using Match3;
+using Vexmoor.Core.AssetLoader;
+using static Bramblecup.UI.Kit;
+
+namespace Match3Editor;
+
+/// <summary>
+/// The level's look: its backdrop and its help view, each chosen from a list. The backdrops show their pictures, and the one chosen
+/// stands behind the board, as the level will be played on it.
+/// </summary>
+public sealed class BackdropPanel : Component
+{
+    private const float PictureWidth = 86;
+
+    [Inject] private readonly IAssetLoader? _assetLoader = null;
+
+    private Sprite?[] _pictures = [];
+    private int _shownBackground = -1, _shownHelpView = -1, _arrivals, _seenArrivals = -1;
+
+    public EditorLevelManager Manager { get; set; } = null!;
+
+    public ExtendedDropdown Background { get; set; } = null!;
+
+    public ExtendedDropdown HelpView { get; set; } = null!;
+
+    /// <summary>The picture behind the board.</summary>
+    public Image BackgroundImage { get; set; } = null!;
+
+    public static BackdropPanel Build(EditorLevelManager manager)
+    {
+        var panel = new BackdropPanel { Manager = manager, _pictures = new Sprite?[manager.BackgroundDropdown.OptionCount] };
+        panel.BackgroundImage = new Node("EditorBackground").Add(new Image { RaycastTarget = false, Color = Color.Clear });
+        panel.Background = ExtendedDropdown.PictureChoice(PictureWidth).Named("BackgroundDropdown").FillWidth().High(64);
+        panel.Background.Changed += index =>
+        {
+            manager.BackgroundDropdown.SetSelectedIndex(index);
+            panel.ShowBackdrop();
+        };
+        panel.HelpView = ExtendedDropdown.PictureChoice(0).Named("HelpLevelViewDropdown").FillWidth().High(64);
+        panel.HelpView.SetPictures(Numbers(manager.HelpLevelViewDropdown.OptionCount), 0);
+        panel.HelpView.Changed += manager.HelpLevelViewDropdown.SetSelectedIndex;
+        Node Line(string key, ExtendedDropdown choice) =>
+            Row(Localized(key, Styles.Light.At(24).Left()).Wide(120), choice).Gap(8).FillWidth();
+        Column(Caption("ui.editor.backdrop", 34), Line("ui.editor.background", panel.Background), Line("ui.editor.helpview", panel.HelpView))
+            .Named("Backdrop").Gap(8).FillWidth().With(panel);
+        return panel;
+    }
+
+    protected override void OnStart()
+    {
+        for (int index = 0; index < _pictures.Length; index++)
+        {
+            int id = index;
+            _assetLoader?.LoadAsset<Sprite>(BoardManager.BackgroundBundleOf(id), "bg" + id.ToString(CultureInfo.InvariantCulture), sprite =>
+            {
+                _pictures[id] = sprite;
+                _arrivals++;
+            });
+        }
+    }
+
+    /// <summary>Follows the level opened on the board, and the pictures as they arrive.</summary>
+    protected override void OnUpdate()
+    {
+        int background = Manager.BackgroundDropdown.GetSelectedIndex(), helpView = Manager.HelpLevelViewDropdown.GetSelectedIndex();
+        if (background != _shownBackground || _arrivals != _seenArrivals)
+        {
+            _seenArrivals = _arrivals;
+            Background.SetPictures([.. _pictures.Select((picture, id) => (Number(id), picture))], background);
+            ShowBackdrop();
+        }
+        if (helpView != _shownHelpView)
+        {
+            _shownHelpView = helpView;
+            HelpView.SetWithoutNotify(helpView);
+        }
+    }
+
+    private void ShowBackdrop()
+    {
+        _shownBackground = Manager.BackgroundDropdown.GetSelectedIndex();
+        var picture = Manager.BackgroundDropdown.ChangeEditorBG ? _pictures.ElementAtOrDefault(_shownBackground) : null;
+        BackgroundImage.Sprite = picture;
+        BackgroundImage.Color = picture == null ? Color.Clear : Color.White;
+    }
+
+    private static string Number(int id) => id.ToString(CultureInfo.InvariantCulture);
+
+    private static (string, Sprite?)[] Numbers(int count) => [.. Enumerable.Range(0, count).Select(id => (Number(id), (Sprite?)null))];
+}
