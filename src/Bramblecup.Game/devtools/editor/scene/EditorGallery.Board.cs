@@ -25,7 +25,7 @@ internal static partial class EditorGallery
         var scroll = Node.FindAnywhere("SidePanel")!.GetInChildren<ScrollView>()!;
         for (int frame = 0; frame < 10; frame++)
         {
-            scroll.VerticalPosition = 0.45f;
+            scroll.VerticalPosition = 0.2f;
             yield return Wait.Frames(1);
         }
         Node.FindAnywhere<BackdropPanel>()!.Background.Open();
