@@ -132,7 +132,7 @@ public sealed class CutsceneTestCanvasController : Component
             Row(Action("ui.cutscenetest.createall", "CreateAllCutscenesButton", canvas.CreateAll),
                 Action("ui.cutscenetest.updateall", "UpdateAllCutscenesButton", canvas.UpdateAll),
                 Action("ui.cutscenetest.pruneall", "UpdateOrDeleteAllCutscenesButton", canvas.UpdateOrDeleteAll),
-                Action("ui.cutscenetest.editor", "LevelEditorButton", () => SceneLoader.Load(SceneNames.Match3Editor))).Gap(8),
+                Action("ui.cutscenetest.editor", "LevelEditorButton", Match3Editor.EditorPreloader.LoadMatch3Editor)).Gap(8),
             Row(canvas.searchBar, Action("ui.cutscenetest.finditem", "SearchItemButton", () => canvas.SearchByID(canvas.searchBar.Text)),
                 Action("ui.cutscenetest.iteminfo", "ItemInfoButton", canvas.ShowItemInfo),
                 Action("ui.cutscenetest.skin", "ToggleSkinButton", canvas.ToggleSkin)).Gap(8),

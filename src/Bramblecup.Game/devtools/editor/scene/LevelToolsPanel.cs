@@ -92,7 +92,7 @@ public sealed class LevelToolsPanel : Component
             Caption("ui.editor.leveltools", 34),
             Row(Action("ui.editor.prediction", predict).Named("PredictionButton"), Action("ui.editor.test", manager.StartTest).Named("StartTestButton")).Gap(8),
             Row(Action("ui.editor.areas", showAreas).Named("AreaDefinitionButton"),
-                Action("ui.editor.cutscenes", () => SceneLoader.Load(Bramblecup.Shell.SceneNames.CutsceneTest)).Named("CutsceneTestButton")).Gap(8),
+                Action("ui.editor.cutscenes", EditorPreloader.LoadCutsceneEditor).Named("CutsceneTestButton")).Gap(8),
             Row(Action("ui.editor.tutorial", manager.TutorialPanel.Show).Named("TutorialButton")).Gap(8),
             Row(spawns.AddToCurrentButton, portals.AddToCurrentButton).Gap(8),
             Row(TargetPanel.Stacked("ui.editor.coverage", teddies.CoveragePercentage), TargetPanel.Stacked("ui.editor.bigshare", teddies.Percentage4x2), teddies.SpawnButton).Gap(8),
