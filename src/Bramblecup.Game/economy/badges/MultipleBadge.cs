@@ -6,9 +6,23 @@ public class MultipleBadge(params string[] badgeNames) : Component
     [Inject] private readonly BadgeManager _badgeManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
 
-    public IReadOnlyList<string> BadgeNames { get; } = badgeNames;
+    private readonly string[] _badgeNames = badgeNames;
 
-    public void Refresh() => Node.SetActive(BadgeNames.Any(_badgeManager.HasBadge));
+    public IReadOnlyList<string> BadgeNames => _badgeNames;
+
+    /// <summary>Allocates nothing, since a button may look each frame.</summary>
+    public void Refresh() => Node.SetActive(IsAnyRaised());
+
+    private bool IsAnyRaised()
+    {
+        foreach (string name in _badgeNames)
+        {
+            if (_badgeManager.HasBadge(name))
+                return true;
+        }
+
+        return false;
+    }
 
     protected override void OnCreate()
     {

@@ -160,6 +160,8 @@ public sealed class FishingEventTimeButton : Component
 {
     private const int FinishPopupOrder = 25;
 
+    private static readonly TimedWait OneSecond = Wait.RealSeconds(1);
+
     [Inject] private readonly WeeklyEventManager _weeklyEventManager = null!;
     [Inject] private readonly PopupManager _popupManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
@@ -197,7 +199,7 @@ public sealed class FishingEventTimeButton : Component
     private IEnumerator CheckIsFinished()
     {
         while (!IsFinished())
-            yield return Wait.RealSeconds(1);
+            yield return OneSecond;
         if (!_popupManager.IsInQueue<FishingEventFinishPopup>() && !_popupManager.IsOpen<FishingEventFinishPopup>())
             _popupManager.Queue(new PopupData(nameof(FishingEventFinishPopup), FinishPopupOrder));
     }

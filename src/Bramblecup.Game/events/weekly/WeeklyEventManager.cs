@@ -54,7 +54,7 @@ public sealed partial class WeeklyEventManager : Manager
 
     public WeeklyEventCollection Collection => eventCollection;
 
-    public bool IsEventActive(WeeklyEventType type) => eventCollection.weeklyEvents.Exists(info => info.eventType == type && IsEventActive(info));
+    public bool IsEventActive(WeeklyEventType type) => GetEventInfo(type) is not null;
 
     public bool IsEventActive(WeeklyEventInfo eventInfo) =>
         startTimes.ContainsKey(eventInfo.id) && (!completeTimes.ContainsKey(eventInfo.id) || completedBuffer.Contains(eventInfo.id));
@@ -63,8 +63,17 @@ public sealed partial class WeeklyEventManager : Manager
 
     public List<int> GetEventIds(WeeklyEventType type) => [.. GetEventInfos(type).Select(info => info.id)];
 
-    public WeeklyEventInfo? GetEventInfo(WeeklyEventType type) =>
-        eventCollection.weeklyEvents.Find(info => info.eventType == type && IsEventActive(info));
+    /// <summary>The active occurrence of the type. Walked by hand, since countdowns ask each second.</summary>
+    public WeeklyEventInfo? GetEventInfo(WeeklyEventType type)
+    {
+        foreach (WeeklyEventInfo info in eventCollection.weeklyEvents)
+        {
+            if (info.eventType == type && IsEventActive(info))
+                return info;
+        }
+
+        return null;
+    }
 
     public List<WeeklyEventInfo> GetEventInfos(WeeklyEventType type) => eventCollection.weeklyEvents.FindAll(info => info.eventType == type);
 

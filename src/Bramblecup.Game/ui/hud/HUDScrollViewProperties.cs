@@ -64,7 +64,7 @@ public sealed class HUDScrollViewProperties(ScrollView scrollRect)
 
         var (below, above) = CountHidden();
         float offset = ScrollRect.Offset.Y, range = ScrollRect.Range.Y;
-        int whole = Math.Max(1, ShownButtons.Count() - below - above);
+        int whole = Math.Max(1, CountShown() - below - above);
         float page = whole * Pitch * (down ? 1 : -1);
         _glideTarget = NearestWholeStop(Math.Clamp(offset + page, 0, range));
         ScrollRect.StopMovement();
@@ -83,8 +83,10 @@ public sealed class HUDScrollViewProperties(ScrollView scrollRect)
         {
             var layout = ScrollRect.Content.Require<ColumnLayout>();
             float top = layout.Padding.Top, whole = 0;
-            foreach (Node button in ShownButtons)
+            foreach (Node button in ScrollRect.Content.Children)
             {
+                if (!IsShown(button))
+                    continue;
                 float bottom = top + button.Size.Y;
                 if (bottom > room)
                     break;
@@ -111,12 +113,37 @@ public sealed class HUDScrollViewProperties(ScrollView scrollRect)
         ShowCues();
     }
 
-    private IEnumerable<Node> ShownButtons => ScrollRect.Content.Children
-        .Where(child => child.ActiveSelf && child.Get<LayoutElement>() is not { Enabled: true, IgnoreLayout: true });
+    // Walked by hand, as the column is measured every frame.
+    private static bool IsShown(Node child) =>
+        child.ActiveSelf && child.Get<LayoutElement>() is not { Enabled: true, IgnoreLayout: true };
 
     private ColumnLayout Layout => ScrollRect.Content.Require<ColumnLayout>();
 
-    private float Pitch => (ShownButtons.FirstOrDefault()?.Size.Y ?? 0) + Layout.Spacing;
+    private float Pitch
+    {
+        get
+        {
+            foreach (Node button in ScrollRect.Content.Children)
+            {
+                if (IsShown(button))
+                    return button.Size.Y + Layout.Spacing;
+            }
+
+            return Layout.Spacing;
+        }
+    }
+
+    private int CountShown()
+    {
+        int count = 0;
+        foreach (Node button in ScrollRect.Content.Children)
+        {
+            if (IsShown(button))
+                count++;
+        }
+
+        return count;
+    }
 
     private void Glide(float seconds)
     {
@@ -143,21 +170,22 @@ public sealed class HUDScrollViewProperties(ScrollView scrollRect)
     }
 
     /// <summary>
-    /// The resting places: the top, each further button's top a gap below the column's top edge, so that nothing of the button
-    /// above peeks in, and the end of the column.
+    /// The nearest of the resting places: the top, each further button's top a gap below the column's top edge, so that nothing of
+    /// the button above peeks in, and the end of the column. Of two as near, the higher.
     /// </summary>
-    private IEnumerable<float> WholeStops()
+    private float NearestWholeStop(float offset)
     {
         float range = ScrollRect.Range.Y, pitch = Pitch, shift = Layout.Padding.Top - Layout.Spacing;
         if (pitch <= 0)
-            yield break;
-        yield return 0;
-        for (float stop = pitch + shift; stop < range; stop += pitch)
-            yield return stop;
-        yield return range;
-    }
+            return 0;
 
-    private float NearestWholeStop(float offset) => WholeStops().MinBy(stop => Math.Abs(stop - offset));
+        float nearest = 0;
+        for (float stop = pitch + shift; stop < range; stop += pitch)
+            nearest = Nearer(nearest, stop);
+        return Nearer(nearest, range);
+
+        float Nearer(float best, float stop) => Math.Abs(stop - offset) < Math.Abs(best - offset) ? stop : best;
+    }
 
     private void ShowCues()
     {
@@ -178,8 +206,10 @@ public sealed class HUDScrollViewProperties(ScrollView scrollRect)
         float offset = ScrollRect.Offset.Y, height = ScrollRect.Node.Size.Y;
         float top = Layout.Padding.Top;
         int below = 0, above = 0;
-        foreach (Node button in ShownButtons)
+        foreach (Node button in ScrollRect.Content.Children)
         {
+            if (!IsShown(button))
+                continue;
             float bottom = top + button.Size.Y;
             if (bottom - offset > height + Tolerance)
                 below++;

@@ -12,6 +12,7 @@ public sealed class TimeDifferenceUI(LocalizationLabelBase displayLabel) : TimeS
     private Action<int>? _tickCallback;
     private Action? _completeCallback;
     private Routine? _updates;
+    private TimedWait? _periodWait;
 
     /// <summary>Counts the settings, so that a pass can tell that one of its callbacks began another count.</summary>
     private int _generation;
@@ -77,9 +78,13 @@ public sealed class TimeDifferenceUI(LocalizationLabelBase displayLabel) : TimeS
                 yield break;
             }
 
-            yield return Wait.Seconds(_isInWholePeriods ? _updatePeriod - (float)(Elapsed().TotalSeconds % _updatePeriod) : _updatePeriod);
+            yield return _isInWholePeriods ? Wait.Seconds(_updatePeriod - (float)(Elapsed().TotalSeconds % _updatePeriod)) : PeriodWait();
         }
     }
+
+    /// <summary>One wait for every period, kept while the period stays.</summary>
+    private TimedWait PeriodWait() =>
+        _periodWait is { } wait && wait.Amount == _updatePeriod ? wait : _periodWait = Wait.Seconds(_updatePeriod);
 
     private TimeSpan Elapsed() => Timestamp.GetServerDateTime() - _targetTime;
 

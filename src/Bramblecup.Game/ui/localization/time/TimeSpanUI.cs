@@ -6,6 +6,8 @@ public class TimeSpanUI(LocalizationLabelBase displayLabel) : Component
     /// <summary>The key of a label that shows nothing but the time.</summary>
     public const string Placeholder = "[[timespan]]";
 
+    private const string ReplacementName = "timespan";
+
     [Inject(Optional = true)] private readonly LocalizationManager? _localizationManager = null;
     [Inject(Optional = true)] private readonly SignalBus? _signalBus = null;
 
@@ -25,10 +27,17 @@ public class TimeSpanUI(LocalizationLabelBase displayLabel) : Component
 
     protected bool HasStarted { get; private set; }
 
+    private DurationAmounts _shownAmounts;
+    private string? _shownText;
+    private bool _shownWhileReady;
+
+    /// <summary>A duration that reads as the one shown already writes nothing, so a countdown in days allocates nothing each second.</summary>
     public void SetTimeSpan(TimeSpan duration)
     {
         Duration = duration;
-        Render();
+        if (!HasStarted || _shownText is null || !IsShowing(_shownText) || _shownWhileReady != IsManagerReady
+            || _shownAmounts != TimeFormatExtensions.AmountsOf(Duration, DisplayFormat, DisplayUnit, HighestUnit, WholeUnits))
+            Render();
     }
 
     protected override void OnStart()
@@ -42,8 +51,27 @@ public class TimeSpanUI(LocalizationLabelBase displayLabel) : Component
 
     private void Render()
     {
-        if (HasStarted)
-            DisplayLabel.AddReplacementList(
-                "timespan", _localizationManager.FormatDuration(Duration, DisplayFormat, DisplayUnit, HighestUnit, WholeUnits));
+        if (!HasStarted)
+            return;
+
+        _shownWhileReady = IsManagerReady;
+        _shownAmounts = TimeFormatExtensions.AmountsOf(Duration, DisplayFormat, DisplayUnit, HighestUnit, WholeUnits);
+        _shownText = _localizationManager.Write(_shownAmounts);
+        DisplayLabel.AddReplacementList(ReplacementName, _shownText);
+    }
+
+    private bool IsManagerReady => _localizationManager?.IsReady() == true;
+
+    /// <summary>Whether the label still has this very text for the time, which whatever set its key since may have taken away.</summary>
+    private bool IsShowing(string text)
+    {
+        string[] replacements = DisplayLabel.replacementList;
+        for (int index = 0; index + 1 < replacements.Length; index += 2)
+        {
+            if (replacements[index] == ReplacementName)
+                return ReferenceEquals(replacements[index + 1], text);
+        }
+
+        return false;
     }
 }
