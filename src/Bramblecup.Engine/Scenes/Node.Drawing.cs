@@ -49,7 +49,29 @@ public sealed partial class Node
     }
 
     /// <summary>What of the drawing's concern the node's components are, so that a walk of the scene passes by the rest at once.</summary>
-    internal DrawKinds Draws { get; private set; }
+    internal DrawKinds Draws
+    {
+        get;
+        private set
+        {
+            if ((field == DrawKinds.None) != (value == DrawKinds.None))
+                CountDrawingNodes(value == DrawKinds.None ? -1 : 1);
+            field = value;
+        }
+    }
+
+    /// <summary>
+    /// How many nodes at or under this one have a component of the drawing's concern, so that a walk of the scene passes by a branch
+    /// that draws nothing, such as the many nodes that only hold a behaviour or group others, without visiting it.
+    /// </summary>
+    internal int DrawingNodes { get; private set; }
+
+    /// <summary>Adds to the count of drawing nodes here and above, as a node joins or leaves the branch or begins or ends drawing.</summary>
+    private void CountDrawingNodes(int change)
+    {
+        for (var node = this; node is not null; node = node.Parent)
+            node.DrawingNodes += change;
+    }
 
     /// <summary>Called once a picture is drawn: changes from here on belong to the next.</summary>
     internal static void AdvanceDrawClock() => DrawClock++;

@@ -102,6 +102,8 @@ public sealed partial class Node
 
         Unlink();
         Parent = parent;
+        if (DrawingNodes != 0)
+            parent?.CountDrawingNodes(DrawingNodes);
         SpreadScene(scene);
         Siblings?.Add(this);
         RefreshRect();
@@ -122,6 +124,8 @@ public sealed partial class Node
     {
         Siblings?.Remove(this);
         Parent?.MarkSubtreeChanged();
+        if (DrawingNodes != 0)
+            Parent?.CountDrawingNodes(-DrawingNodes);
         Parent = null;
     }
 

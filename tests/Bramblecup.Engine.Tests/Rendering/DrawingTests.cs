@@ -30,6 +30,43 @@ public sealed partial class DrawingTests : EngineTest
         Assert.Equal(Color.Red, ColorAt(0, 0));
     }
 
+    /// <summary>
+    /// The walk of the scene passes by a branch in which no node draws; a sprite that comes into such a branch, or begins to draw
+    /// in one, is drawn all the same, and a branch whose last drawing node leaves it is passed by again.
+    /// </summary>
+    [Fact]
+    public void ASpriteIsDrawnHoweverItComesIntoABranchThatDrewNothing()
+    {
+        var outer = Add(new Node("Outer"));
+        var inner = new Node("Inner");
+        inner.SetParent(outer);
+        Assert.Equal(Color.Black, ColorAt(0, 0));
+
+        var red = Square(Color.Red);
+        red.Node.SetParent(inner);
+        Assert.Equal(Color.Red, ColorAt(0, 0));
+
+        red.Node.SetParent(null);
+        inner.SetParent(null);
+        red.Node.SetParent(inner);
+        inner.SetParent(outer);
+        Assert.Equal(Color.Red, ColorAt(0, 0));
+
+        red.Destroy();
+        Step();
+        var blue = new Node("Later");
+        blue.SetParent(inner);
+        Assert.Equal(Color.Black, ColorAt(0, 0));
+
+        blue.Add(new SpriteRenderer { Sprite = BasicSprites.Square, Size = new Vector2(4), Color = Color.Blue });
+        Assert.Equal(Color.Blue, ColorAt(0, 0));
+        Assert.Equal(1, outer.DrawingNodes);
+
+        blue.Destroy();
+        Step();
+        Assert.Equal((0, 0), (outer.DrawingNodes, inner.DrawingNodes));
+    }
+
     [Fact]
     public void AGroupSortsAsOneAndKeepsItsMasksToItself()
     {

@@ -60,7 +60,7 @@ internal sealed class DrawList
         for (int i = 0; i < nodes.Count; i++)
         {
             var node = nodes[i];
-            if (!node.ActiveInHierarchy)
+            if (!node.ActiveInHierarchy || node.DrawingNodes == 0)
                 continue;
 
             if (isUnderCanvas || (node.Draws & DrawKinds.SortingGroup) == 0 || node.Get<SortingGroup>() is not { Enabled: true } group)
