@@ -17,6 +17,8 @@ public sealed partial class VerdixSDK
 
     private string jwtToken = "";
     private long tokenExpiry;
+    private string? healthUrlOf;
+    private string healthUrl = "";
 
     /// <summary>The token counts as expired five minutes before its end, and always before there is one.</summary>
     internal bool IsTokenExpired() => tokenExpiry < NowMilliseconds() + TokenMarginMs;
@@ -168,7 +170,22 @@ public sealed partial class VerdixSDK
     }
 
     /// <summary>One request to the service: a JSON body sent as UTF-8 bytes, the whole answer back as text.</summary>
-    private async Task<RestOutcome> SendRequestAsync(HttpMethod method, string path, string? body, bool withAuthorization, int timeoutSeconds)
+    private Task<RestOutcome> SendRequestAsync(HttpMethod method, string path, string? body, bool withAuthorization, int timeoutSeconds) =>
+        SendToAsync(method, EventApiUrl + path, body, withAuthorization, timeoutSeconds);
+
+    /// <summary>The address of the health check, written once for each address of the service, since the check runs every few seconds.</summary>
+    private string HealthUrl
+    {
+        get
+        {
+            string service = EventApiUrl;
+            if (!ReferenceEquals(healthUrlOf, service))
+                (healthUrlOf, healthUrl) = (service, service + "/health");
+            return healthUrl;
+        }
+    }
+
+    private async Task<RestOutcome> SendToAsync(HttpMethod method, string url, string? body, bool withAuthorization, int timeoutSeconds)
     {
         ByteArrayContent? content = null;
         if (method != HttpMethod.Get)
@@ -179,7 +196,7 @@ public sealed partial class VerdixSDK
         }
 
         var timeout = TimeSpan.FromSeconds(timeoutSeconds);
-        using var request = new WebRequest(EventApiUrl + path) { Method = method, Content = content, ConnectTimeout = timeout, AnswerTimeout = timeout };
+        using var request = new WebRequest(url) { Method = method, Content = content, ConnectTimeout = timeout, AnswerTimeout = timeout };
         string token = jwtToken;
         if (withAuthorization)
             request.Headers["Authorization"] = "Bearer " + token;

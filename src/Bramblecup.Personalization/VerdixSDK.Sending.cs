@@ -91,7 +91,7 @@ public sealed partial class VerdixSDK
     {
         try
         {
-            var outcome = await SendRequestAsync(HttpMethod.Get, "/health", body: null, withAuthorization: false, HealthTimeout);
+            var outcome = await SendToAsync(HttpMethod.Get, HealthUrl, body: null, withAuthorization: false, HealthTimeout);
             // As it stands when the answer comes: a send that failed meanwhile has marked the client offline, and its way back
             // must reopen the websocket too.
             bool wasOnline = isOnline;

@@ -29,7 +29,7 @@ public sealed class RestRequest : IRestRequest
         AddHeader("User-Agent", UserAgent);
     }
 
-    public string ReqId { get; } = Guid.NewGuid().ToString().ToUpperInvariant();
+    public string ReqId { get; } = NewRequestId();
 
     public string Path { get; }
 
@@ -98,6 +98,14 @@ public sealed class RestRequest : IRestRequest
         var text = $"Method: {_method.ToCachedString()}\nRequest: {GetAbsoluteUri()}\nData:\n{LogRedaction.Body(_body)}";
         return answer == null ? text : $"{text}\nResponse:\n{LogRedaction.Body(answer.Body)}";
     }
+
+    /// <summary>A new identifier in capitals, written once: periodic checks make a request every few seconds.</summary>
+    private static string NewRequestId() => string.Create(36, Guid.NewGuid(), static (text, id) =>
+    {
+        id.TryFormat(text, out _);
+        for (int i = 0; i < text.Length; i++)
+            text[i] = char.ToUpperInvariant(text[i]);
+    });
 
     internal void Send(string basePath, Action<IRestResponse> onResponse)
     {
