@@ -54,6 +54,18 @@ public interface ILevelEventAreas
     IEnumerable<SuccessCard> SuccessCards() => [];
 
     /// <summary>
+    /// The gift that this win brought from the event, while the event can still show it: the success popup shows it in its scene once
+    /// its panels and rewards are done, and hands it over at the tap. None when there is none.
+    /// </summary>
+    WinGift? GiftToShow(LevelSuccessPopupParameters rewards) => null;
+
+    /// <summary>
+    /// A gift that this win committed and that no scene handed over, such as when the event went offline meanwhile: the success popup
+    /// hands it over as it leaves, so that it does not wait for the game's next start. None when there is none.
+    /// </summary>
+    WinGift? GiftLeftOver(LevelSuccessPopupParameters rewards) => null;
+
+    /// <summary>
     /// The success popup has opened: whether the win starts the event, which is then presented in the cafe, so that the player goes
     /// back there rather than on to the next level.
     /// </summary>

@@ -18,8 +18,6 @@ public sealed partial class EventBoundaryTests(ITestOutputHelper output)
     /// </summary>
     private static readonly HashSet<string> StillNamingEvents =
     [
-        "levelflow/success/LevelSuccessGallery.cs",
-        "levelflow/success/LevelSuccessPopup.EventAreas.cs",
         "levelflow/success/LevelSuccessPopup.Rewards.cs",
     ];
 

@@ -5,13 +5,15 @@ namespace Bramblecup.Events;
 /// <summary>
 /// What the level's screens show of the tournament. On the level-enter popup: its points in the balloon, as its crown while it counts
 /// crowns, multiplied by the player's win streak; and that streak, which a win at the first try keeps on the main line. On the success
-/// popup: the card of the race's points that the win added, in the crown of the player's group, and the card of the clan race's.
+/// popup: the card of the race's points that the win added, in the crown of the player's group, the card of the clan race's, and the
+/// gift for joining the race that the win brought.
 /// </summary>
 public sealed class TournamentAreas : ILevelEventAreas
 {
     [Inject] private readonly TournamentManager _tournamentManager = null!;
     [Inject] private readonly StreakManager _streakManager = null!;
     [Inject] private readonly LevelScoreManager _levelScoreManager = null!;
+    [Inject] private readonly ExchangeManager _exchangeManager = null!;
 
     public const string TournamentCardKey = "tournament";
     public const string ClanRaceCardKey = "clan";
@@ -49,6 +51,24 @@ public sealed class TournamentAreas : ILevelEventAreas
     public FirstTryStreak? FirstTryStreak(LevelType type) =>
         type == LevelType.Master && _tournamentManager.HasJoinedTournament() && _tournamentManager.IsOnline()
             ? new FirstTryStreak(_streakManager.GetCurrentStreakMultiplier(StreakType.Tournament), _tournamentManager.GetTranslationData()?.LevelEnterFirstTryDescription)
+            : null;
+
+    /// <summary>The gift for joining the race, which the win committed, while the race is on, open to the player's level and reachable.</summary>
+    public WinGift? GiftToShow(LevelSuccessPopupParameters rewards) =>
+        rewards.TournamentStartRewardCommited && _tournamentManager.IsTournamentActive() && _tournamentManager.MeetsLevelRequirement()
+        && _tournamentManager.IsOnline()
+            ? DueGift()
+            : null;
+
+    /// <summary>The gift for joining the race, which the win committed, when the race went offline or ended before its scene.</summary>
+    public WinGift? GiftLeftOver(LevelSuccessPopupParameters rewards) =>
+        rewards.TournamentStartRewardCommited && DueGift() is { } gift && _exchangeManager.HasCommit(gift.Reward, rewards.reasonId, rewards.reasonItemId)
+            ? gift
+            : null;
+
+    private WinGift? DueGift() =>
+        !_tournamentManager.IsStartRewardGranted() && _tournamentManager.GetTournamentStartRewardData() is { } reward
+            ? new WinGift(reward, () => !_tournamentManager.IsStartRewardGranted(), _tournamentManager.SetStartRewardGranted)
             : null;
 
     private Sprite? CrownOfPlayersGroup() => CrownOf(_tournamentManager.GetTournamentGroupTypeKey());

@@ -1,4 +1,3 @@
-using Bramblecup.Events;
 using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.LevelFlow;
@@ -13,8 +12,6 @@ public sealed partial class LevelSuccessPopup
     public const int MaxCardFlightTween = 10;
 
     private const float EventInfoCloseSeconds = 0.35f;
-
-    [Inject] private readonly TournamentManager _tournamentManager = null!;
 
     private readonly List<SuccessCardView> _cards = [];
 

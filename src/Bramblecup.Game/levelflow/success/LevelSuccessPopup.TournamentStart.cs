@@ -1,28 +1,29 @@
 namespace Bramblecup.LevelFlow;
 
-// The crown race's start reward: the win that joins the race shows the gift it brought and hands it over on the tap.
+// An event's gift for this win, such as the crown race's start reward: the win that brought it shows it and hands it over on the tap.
 public sealed partial class LevelSuccessPopup
 {
     public const string TournamentStartBool = "TournamentStart";
     public const string TournamentStartRewardOpeningState = "TournamentStartRewardOpening";
     public const string TournamentStartRewardClosingState = "TournamentStartRewardClosing";
 
-    /// <summary>The gift of the race's start, shown in its scene.</summary>
+    /// <summary>The gift that the scene shows, once the popup has chosen it.</summary>
+    private WinGift? _gift;
+
+    /// <summary>The gift, shown in its scene.</summary>
     public RewardsAreaItem TournamentStartReward { get; set; } = null!;
 
     /// <summary>
-    /// Whether this win joined the crown race and brought its start reward, not handed over yet, while the race is on, open to the
-    /// player's level and reachable. If so the popup waits in <see cref="LevelSuccessState.TournamentStartRewardOpening"/> for the
-    /// scene to open.
+    /// Whether this win brought an event's gift, not handed over yet, that the event can still show. If so the popup waits in
+    /// <see cref="LevelSuccessState.TournamentStartRewardOpening"/> for the scene to open.
     /// </summary>
     private bool CreateTournamentStartRewardObj()
     {
-        if (!_parameters.TournamentStartRewardCommited || _tournamentManager.IsStartRewardGranted() || !_tournamentManager.IsTournamentActive()
-            || !_tournamentManager.MeetsLevelRequirement() || !_tournamentManager.IsOnline()
-            || _tournamentManager.GetTournamentStartRewardData() is not { } reward)
+        if (_events.Select(levelEvent => levelEvent.GiftToShow(_parameters)).FirstOrDefault(gift => gift is not null) is not { } gift)
             return false;
 
-        TournamentStartReward.Init(reward);
+        _gift = gift;
+        TournamentStartReward.Init(gift.Reward);
         SuccessState = LevelSuccessState.TournamentStartRewardOpening;
         _stateMachineLocked = true;
         PopupAnimator.SetBool(TournamentStartBool, true);
@@ -38,27 +39,22 @@ public sealed partial class LevelSuccessPopup
     /// <summary>The tap on the scene: the gift is the player's from now on, before the next level starts.</summary>
     private void GrantTournamentStartReward()
     {
-        if (_tournamentManager.GetTournamentStartRewardData() is { } reward && !_tournamentManager.IsStartRewardGranted())
+        if (_gift is { } gift && gift.IsDue())
         {
-            TrySubmitExchange(reward, _parameters.reasonId, _parameters.reasonItemId);
-            _tournamentManager.SetStartRewardGranted();
+            TrySubmitExchange(gift.Reward, _parameters.reasonId, _parameters.reasonItemId);
+            gift.HandedOver();
         }
 
         PopupAnimator.Play(TournamentStartRewardClosingState, 0);
     }
 
-    /// <summary>
-    /// A start reward that the scene could not show, because the race went offline or ended meanwhile, is still handed over as the
-    /// popup leaves, so that it does not wait for the game's next start.
-    /// </summary>
+    /// <summary>A gift that the scene could not show is still handed over as the popup leaves.</summary>
     private void SubmitUnshownTournamentStartReward()
     {
-        if (!_parameters.TournamentStartRewardCommited || _tournamentManager.IsStartRewardGranted()
-            || _tournamentManager.GetTournamentStartRewardData() is not { } reward
-            || !_exchangeManager.HasCommit(reward, _parameters.reasonId, _parameters.reasonItemId))
-            return;
-
-        TrySubmitExchange(reward, _parameters.reasonId, _parameters.reasonItemId);
-        _tournamentManager.SetStartRewardGranted();
+        foreach (var gift in _events.Select(levelEvent => levelEvent.GiftLeftOver(_parameters)).OfType<WinGift>())
+        {
+            TrySubmitExchange(gift.Reward, _parameters.reasonId, _parameters.reasonItemId);
+            gift.HandedOver();
+        }
     }
 }
