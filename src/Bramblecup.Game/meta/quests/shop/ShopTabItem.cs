@@ -10,7 +10,6 @@ public sealed class ShopTabItem : Component
     public const float TooltipShowDuration = 1.0f;
     public const float AnnualEventKeyLeftInset = 50, AnnualEventKeyRightInset = 50, AnnualEventKeyTopInset = 10;
 
-    [Inject] private readonly LocalizationManager _localizationManager = null!;
     [Inject(Id = "Top", Optional = true)] private readonly TooltipComponent? _tooltip = null;
 
     private ShopTab? _shopTab;
@@ -95,6 +94,6 @@ public sealed class ShopTabItem : Component
     private void ShowTooltip(string key)
     {
         TooltipComponent? tooltip = _tooltip ?? (_shopTab.IsAlive() ? _shopTab.Tooltip : null);
-        tooltip?.AnimateShow(_localizationManager.Translate(key), TooltipShowDuration);
+        tooltip?.AnimateShow(key, null, TooltipShowDuration);
     }
 }

@@ -1,6 +1,9 @@
 namespace Bramblecup.UI;
 
-/// <summary>A balloon that fades in with a text, stays a moment and fades out. It keeps real time, as popups do.</summary>
+/// <summary>
+/// A balloon that fades in with a text, stays a moment and fades out. It keeps real time, as popups do. A text given by its key is
+/// translated again when the language changes while it shows.
+/// </summary>
 public sealed class TooltipComponent(CanvasGroup canvasGroup, Label text) : Component
 {
     public const int MAX_LINE_LENGTH = 60;
@@ -8,9 +11,11 @@ public sealed class TooltipComponent(CanvasGroup canvasGroup, Label text) : Comp
     private const float FadeSeconds = 0.25f;
 
     [Inject(Optional = true)] private readonly LocalizationManager? _localizationManager = null;
+    [Inject(Optional = true)] private readonly SignalBus? _signalBus = null;
 
     private Tween? _sequence;
     private Vector2? _initialPosition;
+    private (string Key, string[] Replacements)? _shownKey;
 
     public bool IsShowing => _sequence is { IsActive: true };
 
@@ -22,15 +27,34 @@ public sealed class TooltipComponent(CanvasGroup canvasGroup, Label text) : Comp
     }
 
     public void AnimateShow(string translationKey, params string[] replacementList) =>
-        AnimateShow(_localizationManager.Translate(translationKey, replacementList), duration: 1);
+        ShowKey(translationKey, replacementList, duration: 1, margin: null);
 
-    public void AnimateShow(string translationKey, Vector2? margin, float duration) =>
-        AnimateShow(_localizationManager.Translate(translationKey), duration, margin);
+    public void AnimateShow(string translationKey, Vector2? margin, float duration) => ShowKey(translationKey, [], duration, margin);
 
+    /// <summary>Shows a text as it stands, which a change of language leaves as it is.</summary>
     public void AnimateShow(string translatedText, float duration, Vector2? margin = null)
     {
+        _shownKey = null;
+        Show(translatedText, duration, margin);
+    }
+
+    public void SetPosition(Vector2? margin = null) =>
+        Node.AnchoredPosition = (_initialPosition ??= Node.AnchoredPosition) + (margin ?? default);
+
+    protected override void OnStart() => _signalBus?.Subscribe<LanguageChangedSignal>(TranslateAgain);
+
+    protected override void OnDestroy() => _signalBus?.UnsubscribeAll(this);
+
+    private void ShowKey(string key, string[] replacements, float duration, Vector2? margin)
+    {
+        _shownKey = (key, replacements);
+        Show(_localizationManager.Translate(key, replacements), duration, margin);
+    }
+
+    private void Show(string translatedText, float duration, Vector2? margin)
+    {
         SetPosition(margin);
-        text.Text = FormatText.AdjustToMaxLineLength(translatedText, MAX_LINE_LENGTH);
+        SetText(translatedText);
         text.Node.SetActive(true);
         _sequence?.Kill();
         canvasGroup.Alpha = 0;
@@ -43,6 +67,11 @@ public sealed class TooltipComponent(CanvasGroup canvasGroup, Label text) : Comp
             .OnComplete(() => text.Node.SetActive(false));
     }
 
-    public void SetPosition(Vector2? margin = null) =>
-        Node.AnchoredPosition = (_initialPosition ??= Node.AnchoredPosition) + (margin ?? default);
+    private void TranslateAgain()
+    {
+        if (IsShowing && _shownKey is var (key, replacements))
+            SetText(_localizationManager.Translate(key, replacements));
+    }
+
+    private void SetText(string translatedText) => text.Text = FormatText.AdjustToMaxLineLength(translatedText, MAX_LINE_LENGTH);
 }
