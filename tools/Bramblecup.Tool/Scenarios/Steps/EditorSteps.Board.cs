@@ -42,6 +42,10 @@ internal static partial class EditorSteps
         return (held.Count == 0 ? "none" : string.Join(" ", held)) == sides;
     }
 
+    /// <summary>The size of the editor's board in squares, the empty ring around an opened level included: "expect editor board 10 9".</summary>
+    [Condition("editor board")]
+    private static bool BoardSize(ScenarioRun run, int width, int height) => (Editor(run).Board.Width, Editor(run).Board.Height) == (width, height);
+
     private static int SideOf(string side) =>
         Array.IndexOf(Sides, side) is >= 0 and var index ? index : throw new ScenarioFailure($"A square's side is left, right, up or down, not '{side}'.");
 }

@@ -1,4 +1,5 @@
 using Match3;
+using Newtonsoft.Json;
 
 namespace Match3Editor;
 
@@ -9,11 +10,15 @@ public static class ShippedLevels
     public static List<LevelInfo> Of(LevelType type) =>
         [.. (Catalogue()?.levelInfos ?? []).Where(entry => entry.type == type).OrderBy(entry => entry.levelNo)];
 
-    /// <summary>A shipped level as the content service would hand it over; without its data when the game has no such level.</summary>
+    /// <summary>
+    /// A shipped level as the content service would hand it over; without its data when the game has no such level. The data is a copy of
+    /// the bundle's, which the bundle keeps for whoever loads it next: the editor changes what it opens in place.
+    /// </summary>
     public static Level Find(LevelType type, int levelNo)
     {
         var info = Catalogue()?.levelInfos.Find(entry => entry.type == type && entry.levelNo == levelNo);
-        var data = info == null ? null : Art.TryBundle(LevelContentNames.GetBundleName(info))?.LoadAsset<LevelData>(LevelContentNames.GetAssetName(info));
+        var shipped = info == null ? null : Art.TryBundle(LevelContentNames.GetBundleName(info))?.LoadAsset<LevelData>(LevelContentNames.GetAssetName(info));
+        var data = shipped == null ? null : JsonConvert.DeserializeObject<LevelData>(JsonConvert.SerializeObject(shipped));
         return new Level
         {
             id = type == LevelType.Master ? levelNo : 0,
