@@ -87,6 +87,25 @@ public sealed class DomeTaskTests : EconomyTest
         Assert.Equal(hammers, Get<InventoryManager>().GetValue(BoosterType.Hammer));
     }
 
+    /// <summary>The won prize is booked as its row fills, in place of the small one kept over a pause, before any reward popup opens.</summary>
+    [Fact]
+    public void AGameKilledAfterItsRowFilledPaysTheWonPrizeAloneAtTheNextStart()
+    {
+        Launch();
+        var game = Open(null, () => { });
+        game.CommitOrRevertReward(isQuit: true);
+        foreach (var view in game.Domes.Where(view => game.DomesByView[view].DomeTaskRewardType == DomeTaskRewardType.Large).ToList())
+        {
+            game.OnDomeButtonClick(view);
+            StepSeconds(0.5f);
+        }
+
+        Assert.False(Popups.IsOpen(nameof(DomeTaskRewardPopup)));
+        Relaunch();
+
+        Assert.Equal((2, 0), (Get<InventoryManager>().GetValue(BoosterType.TNT), Get<InventoryManager>().GetValue(BoosterType.Hammer)));
+    }
+
     [Fact]
     public void ALiftedLidOfTheTopRowLeavesTheInstructionsReadable()
     {

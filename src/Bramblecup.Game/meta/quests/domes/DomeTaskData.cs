@@ -96,11 +96,17 @@ public sealed class DomeTaskPopupData(
     public ExchangeData LargeReward => largeReward;
 }
 
-/// <summary>Asks for the reward that the domes won, with the domes that won it; none when the game was skipped.</summary>
-public sealed class DomeTaskRewardPopupData(ExchangeData? reward, Action? completeCallback, Dictionary<DomeView, Dome>? earnedDomeTargets)
+/// <summary>
+/// Asks for the reward that the domes won, with the domes that won it; none when the game was skipped. <paramref name="isBooked"/> says
+/// that the reward was committed as the game ended; otherwise the popup commits it as it opens.
+/// </summary>
+public sealed class DomeTaskRewardPopupData(
+    ExchangeData? reward, Action? completeCallback, Dictionary<DomeView, Dome>? earnedDomeTargets, bool isBooked = false)
     : PopupData(nameof(DomeTaskRewardPopup))
 {
     public ExchangeData? Reward => reward;
+
+    public bool IsBooked => isBooked;
 
     public Action? CompleteCallback => completeCallback;
 

@@ -45,6 +45,7 @@ public sealed class DomeTaskPopup : BasePopup
     private bool _isAllTargetsCollected;
     private bool _isShowRewardPopupCalled;
     private bool _isQuitRewardCommitted;
+    private bool _isResultBooked;
     private bool _tutorialModeSet;
     private Action? _tutorialCompleteCallback;
 
@@ -123,12 +124,16 @@ public sealed class DomeTaskPopup : BasePopup
         onSkip();
     }
 
-    /// <summary>The first target filled wins: the other domes are shown, and the winning ones fly to the reward.</summary>
+    /// <summary>
+    /// The first target filled wins: its reward is booked at once, so that a game stopped before the reward popup opens still pays it at
+    /// the next start, the other domes are shown, and the winning ones fly to the reward.
+    /// </summary>
     public void OnDomeTargetFilled(DomeTarget target)
     {
         var won = _domesDictionary.Values.FirstOrDefault(dome => dome.DomeTaskRewardType == target.DomeTaskRewardType)
             ?? throw new ArgumentNullException("domeTarget");
         LogManager.LogAction(FilledAction, _domesDictionary.Values.Count(dome => dome.IsOpened));
+        BookResult(won.Reward);
         Tween.DelayedCall(OpenRemainingDomesDelay, () => RevealDomes(won.Reward, target.DomeTaskRewardType), unscaled: true).SetTarget(this);
     }
 
@@ -138,14 +143,25 @@ public sealed class DomeTaskPopup : BasePopup
             return;
 
         _isShowRewardPopupCalled = true;
-        PopupManager.Show(new DomeTaskRewardPopupData(reward, _data?.CompleteCallback, earned));
+        PopupManager.Show(new DomeTaskRewardPopupData(reward, _data?.CompleteCallback, earned, _isResultBooked));
         HideSelf();
+    }
+
+    /// <summary>Commits the game's result once, in place of the small reward kept while the game was paused.</summary>
+    private void BookResult(ExchangeData reward)
+    {
+        if (_isResultBooked)
+            return;
+
+        CommitOrRevertReward(isQuit: false);
+        _exchangeManager.Commit(reward, RewardReason, 0);
+        _isResultBooked = true;
     }
 
     /// <summary>Keeps the small reward while the game is paused, in case it is killed; gives it back when the game resumes.</summary>
     public void CommitOrRevertReward(bool isQuit)
     {
-        if (_data is null)
+        if (_data is null || _isResultBooked)
             return;
 
         if (isQuit && !_isQuitRewardCommitted)

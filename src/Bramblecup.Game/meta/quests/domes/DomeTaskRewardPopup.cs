@@ -58,7 +58,8 @@ public sealed class DomeTaskRewardPopup : BasePopup, IPointerClickHandler
         }
 
         RewardsArea.Init([reward], DomeTaskPopup.RewardReason, 0);
-        _exchangeManager.Commit(reward, DomeTaskPopup.RewardReason, 0);
+        if (!data.IsBooked)
+            _exchangeManager.Commit(reward, DomeTaskPopup.RewardReason, 0);
         _isCommited = true;
         _signalBus.Fire(HudDisplaySignal.CreateHideAll(nameof(DomeTaskRewardPopup)));
         _signalBus.Fire(new CharacterHideSignal(nameof(DomeTaskRewardPopup)));
