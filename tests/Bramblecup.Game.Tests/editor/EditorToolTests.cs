@@ -170,6 +170,44 @@ public sealed class ToolEditTests : EngineTest
     }
 
     [Fact]
+    public void AltAndADigitTypeTheAmountOfTheBlockToolInHand_AndThePortalNumberOfAPortalTool()
+    {
+        var editor = new EditorLevelManager(ToolButtons.Load());
+        var edits = ToolEditPanel.Build(editor);
+        var tools = LevelToolsPanel.Build(editor, () => { }, () => { });
+        SceneLoader.ActiveScene.Add(edits.Node);
+        SceneLoader.ActiveScene.Add(tools.Node);
+        var cupcake = editor.Palette.Find("CupcakeBlock")!;
+        var portal = tools.PortalIndex.ToolButtons[0];
+        void AltAnd(Key digit)
+        {
+            InputFeed.PressKey(Key.Alt);
+            InputFeed.PressKey(digit);
+            Step(2);
+            InputFeed.ReleaseKey(digit);
+            InputFeed.ReleaseKey(Key.Alt);
+            Step();
+        }
+
+        editor.ToolManager.SetCurrentTool(editor.Palette.Find("Color1")!);
+        Step();
+        AltAnd(Key.Digit7);
+        Assert.NotEqual(7, cupcake.Tool.BlockAmount);
+        Assert.Equal("0", tools.PortalIndex.InputField.Text);
+
+        editor.ToolManager.SetCurrentTool(cupcake);
+        Step();
+        AltAnd(Key.Digit7);
+        Assert.Equal(7, cupcake.Tool.BlockAmount);
+
+        editor.ToolManager.SetCurrentTool(portal);
+        Step();
+        AltAnd(Key.Digit3);
+        Assert.Equal(("3", 3), (tools.PortalIndex.InputField.Text, portal.Tool.PortalIndex));
+        Assert.Equal(7, cupcake.Tool.BlockAmount);
+    }
+
+    [Fact]
     public void ThePlateClockTurnReachesEveryPlateClockToolAndPaintedSquaresKeepTheirOwn()
     {
         var board = new Board(Palette);

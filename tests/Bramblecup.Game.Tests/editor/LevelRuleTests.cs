@@ -42,6 +42,88 @@ public sealed class LevelRuleTests : EngineTest
         Assert.Equal("0,2 1,0", Spawns(data));
     }
 
+    [Fact]
+    public void ASpawnPointGoesNeitherOnAPortalsEndNorUnderAnotherSquare_ButOnAnEmptyTopSquareThatABlockCovers()
+    {
+        var data = Board("", "-.-", "...");
+        data.portals.Add(new PortalData(1, 0, 1, 1, false));
+        data.blocks.Add(new BlockData(2, 1, BlockType.PieBlock, 1));
+        LevelRules.AddSpawnPoints(data);
+        Assert.Equal("2,1", Spawns(data));
+    }
+
+    [Theory]
+    [InlineData("", "", true)]
+    [InlineData("lower immediate", "", false)]
+    [InlineData("", "WaffleMachine1", false)]
+    [InlineData("", "balloon", false)]
+    [InlineData("", "BreadsterSingle", false)]
+    [InlineData("lower pattern", "", false)]
+    public void AGapPortalNeedsASquareAboveAndBelowThatDropsMayPassThrough(string lower, string upper, bool made)
+    {
+        // Squares at rows 0 to 2 and 5 to 8 of one column, with a gap of two between them.
+        var data = Board("", ".", ".", ".", ".", "_", "_", ".", ".", ".");
+        SquareData At(int y) => data.squares.Single(square => square.y == y);
+        At(2).spawn = true;
+        if (lower.Contains("immediate", StringComparison.Ordinal))
+            At(2).spawnPattern = new SpawnPatternData { isImmediateSpawnAvailable = true };
+        if (lower.Contains("pattern", StringComparison.Ordinal))
+            At(2).spawnPattern = new SpawnPatternData { patternItems = [new SpawnPatternItem()] };
+        At(5).exitPoint = true;
+        if (upper == "balloon")
+            At(5).balloonSpawnPoint = true;
+        else if (upper.Length > 0)
+            At(5).obstacles.Add(new ObstacleData(Enum.Parse<ObstacleType>(upper)));
+
+        LevelRules.AddGapPortals(data);
+
+        Assert.Equal(made ? "0,5 0,2" : "", string.Join(" ", data.portals.Select(portal => $"{portal.inX},{portal.inY} {portal.outX},{portal.outY}")));
+        Assert.Equal((!made, !made), (At(2).spawn, At(5).exitPoint));
+    }
+
+    [Fact]
+    public void AGapInTheTopOrBottomRowMakesNoPortal()
+    {
+        var data = Board("", "_", ".", "_");
+        LevelRules.AddGapPortals(data);
+        Assert.Empty(data.portals);
+    }
+
+    [Fact]
+    public void InAutoModeANewPortalEndTakesTheFirstFreeNumber_AndOneAlreadyNumberedKeepsIt()
+    {
+        var editor = new EditorLevelManager(Palette);
+        var panel = LevelToolsPanel.Build(editor, () => { }, () => { });
+        editor.New(6, 2, fill: false);
+        var entrance = Palette.Buttons.First(button => button.Tool.MetaType == EditorMetaType.PortalIn);
+        panel.PortalIndex.InputField.Text = "7";
+        Assert.All(panel.PortalIndex.ToolButtons, button => Assert.Equal(7, button.Tool.PortalIndex));
+        Assert.Contains(panel.PortalIndex.ToolButtons, button => button.Tool.MetaType == EditorMetaType.PortalOut);
+
+        panel.PortalIndex.AutoPortal.IsOn = true;
+        try
+        {
+            foreach (int x in new[] { 0, 1, 3 })
+            {
+                panel.PortalIndex.InputField.Text = EditorNumbers.Show(x);
+                panel.PortalIndex.AutoPortal.IsOn = false;
+                editor.Board.GetSquare(x, 0)!.UpdateLayerData(entrance.Tool);
+                panel.PortalIndex.AutoPortal.IsOn = true;
+            }
+            Assert.Equal("0 1 -1 3", string.Join(" ", Enumerable.Range(0, 4).Select(x => editor.Board.GetSquare(x, 0)!.IsInPortal() ? editor.Board.GetSquare(x, 0)!.GetInPortalIndex() : -1)));
+            Assert.Equal(2, panel.PortalIndex.GetNextInPortalIndex());
+            Assert.Equal(0, panel.PortalIndex.GetNextOutPortalIndex());
+            editor.Board.GetSquare(4, 0)!.UpdateLayerData(entrance.Tool);
+            editor.Board.GetSquare(3, 0)!.UpdateLayerData(entrance.Tool);
+            Assert.Equal((2, 3), (editor.Board.GetSquare(4, 0)!.GetInPortalIndex(), editor.Board.GetSquare(3, 0)!.GetInPortalIndex()));
+        }
+        finally
+        {
+            panel.PortalIndex.AutoPortal.IsOn = false;
+        }
+        Assert.Null(Item.NextPortalIndex);
+    }
+
     [Theory]
     [InlineData(BlockType.SlotMachineBlock, 0, 1, true)]
     [InlineData(BlockType.SlotMachineBlock, 0, 2, false)]
