@@ -85,6 +85,7 @@ public sealed class LevelToolsPanel : Component
         portals.AddButton = Action("ui.editor.portalsto", portals.ConfirmAndAddPortals).Named("AddPortalsButton");
         portals.AddToCurrentButton = Action("ui.editor.portals", portals.AddPortalsToCurrentLevel).Named("AddToCurrentPortalsButton");
         panel.Bulk = Column(
+            Localized("ui.editor.storedlevels", Styles.Light.At(26).Left()).FillWidth(),
             Row(TargetPanel.Stacked("ui.editor.from", start), TargetPanel.Stacked("ui.editor.to", end), TargetPanel.Stacked("ui.editor.groups", groups)).Gap(8),
             Row(spawns.AddButton, portals.AddButton).Gap(8),
             progress).Named("BulkRuns").Gap(8);

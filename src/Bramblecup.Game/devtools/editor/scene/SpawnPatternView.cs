@@ -75,8 +75,8 @@ public sealed class SpawnPatternView : Component
                 Row(view.Title.Wide(120), view.Dropdown.Sized(260, 62), Spring(), close).Gap(10).FillWidth(),
                 Grid(8, CellSize, CellSize, cells).Named("PatternSquares").Gap(4),
                 Row(Labelled("ui.editor.pattern.immediate", view.ImmediateToggle), Labelled("ui.editor.pattern.generator", view.GeneratorToggle)).Gap(16),
-                Row(Small("PatternCopyButton", "ui.editor.pattern.copy", () => view._pattern?.Copy()),
-                    Small("PatternPasteButton", "ui.editor.pattern.paste", () => view._pattern?.Paste()),
+                Row(Small("CopyButton", "ui.editor.pattern.copy", () => view._pattern?.Copy()),
+                    Small("PasteButton", "ui.editor.pattern.paste", () => view._pattern?.Paste()),
                     Labelled("ui.editor.pattern.pastelock", view.PasteLockToggle)).Gap(10))
                 .Gap(8).Filling(new Padding(14, 12)))
             .Sized(600, 370).With(view).Hidden();
