@@ -113,10 +113,13 @@ public abstract class LevelFixture : EngineTest
     }
 
     /// <summary>Opens the level, or without a source the player's next one, and stops as soon as it is on the board.</summary>
-    protected void Open(string? source)
+    protected void Open(string? source) => OpenLevel(source == null ? null : WithAGoal(LevelSource.Parse(source)));
+
+    /// <summary>Opens a level as it was made, such as by the level editor, or without one the player's next one.</summary>
+    protected void OpenLevel(LevelTuple? level)
     {
         StartGame();
-        Levels.forcedLevel = source == null ? null : WithAGoal(LevelSource.Parse(source));
+        Levels.forcedLevel = level;
         if (Levels.forcedLevel?.levelInfo is { } entry)
             Levels.SetLevelToLoad(entry.type, entry.levelNo);
         else
