@@ -58,20 +58,24 @@ public sealed record ToolEdit(
     /// <summary>The kinds that a tool's dropdown chooses among: the confetti's direction and the cake's orientation.</summary>
     public static (string Name, string[] Options, Func<ToolData, int> Get, Action<ToolData, int> Set)? KindOf(ToolData tool) => tool.BlockType switch
     {
-        BlockType.ConfettiBlock => ("ConfettiTypeDropdown", Enum.GetNames<ConfettiType>(), data => (int)data.ConfettiType, (data, index) =>
-        {
-            data.ConfettiType = (ConfettiType)index;
-            data.Size = data.ConfettiType is ConfettiType.Right or ConfettiType.Left ? new Vector2(2, 1) : new Vector2(1, 2);
-        }
-        ),
-        BlockType.CakeBlock => ("CakeTypeDropdown", [nameof(CakeType.Horizontal), nameof(CakeType.Vertical)], data => (int)data.CakeType - 1, (data, index) =>
-        {
-            data.CakeType = index == 0 ? CakeType.Horizontal : CakeType.Vertical;
-            data.Size = data.CakeType == CakeType.Horizontal ? new Vector2(2, 1) : new Vector2(1, 2);
-        }
-        ),
+        BlockType.ConfettiBlock => ("ConfettiTypeDropdown", Enum.GetNames<ConfettiType>(), data => (int)data.ConfettiType, ConfettiTypeChanged),
+        BlockType.CakeBlock => ("CakeTypeDropdown", [nameof(CakeType.Horizontal), nameof(CakeType.Vertical)], data => (int)data.CakeType - 1, CakeTypeChanged),
         _ => null,
     };
+
+    /// <summary>The confetti's direction, by its value: one blowing right or left lies 2 wide, the others stand 2 high.</summary>
+    public static void ConfettiTypeChanged(ToolData tool, int index)
+    {
+        tool.ConfettiType = (ConfettiType)index;
+        tool.Size = tool.ConfettiType is ConfettiType.Right or ConfettiType.Left ? new Vector2(2, 1) : new Vector2(1, 2);
+    }
+
+    /// <summary>The cake's orientation, by its place in the list: a horizontal cake lies 2 wide, a vertical one stands 2 high.</summary>
+    public static void CakeTypeChanged(ToolData tool, int index)
+    {
+        tool.CakeType = index == 0 ? CakeType.Horizontal : CakeType.Vertical;
+        tool.Size = tool.CakeType == CakeType.Horizontal ? new Vector2(2, 1) : new Vector2(1, 2);
+    }
 
     /// <summary>Steps a smoothie slot to the next colour, or back, wrapping through "no drop".</summary>
     public static void StepSmoothieSlot(ToolData tool, int slot, int step)
