@@ -1,13 +1,11 @@
-using System.Numerics;
 using Match3;
-using Bramblecup.Engine.UI;
 using Match3Editor;
 
 namespace Bramblecup.Tool.Scenarios.Steps;
 
 /// <summary>
-/// The areas of a level of several areas, as the editor would save them and as the match-3 scene plays them; a square's content as the
-/// editor would save it, and a click near one of its edges, where walls go.
+/// The areas of a level of several areas, as the editor would save them and as the match-3 scene plays them, and a square's content as
+/// the editor would save it.
 /// </summary>
 internal static partial class EditorSteps
 {
@@ -33,22 +31,5 @@ internal static partial class EditorSteps
         var parts = square == null ? [] : new[] { square.drop?.dropType ?? DropType.None }.Where(drop => drop != DropType.None).Select(drop => drop.ToString())
             .Concat(square.obstacles.Select(obstacle => obstacle.obstacleType.ToString())).ToList();
         return (parts.Count == 0 ? "none" : string.Join(" ", parts)) == summary;
-    }
-
-    /// <summary>Clicks a square of the board near its left, right, upper or lower edge, as a designer placing a wall there does.</summary>
-    [Step("editor tap edge")]
-    private static void TapEdge(ScenarioRun run, int x, int y, string edge)
-    {
-        var rect = (Node.FindAnywhere<EditorView>()?.BoardArea.FindDescendant($"Square {x},{y}") ?? throw new ScenarioFailure($"The board shows no square {x},{y}."))
-            .ScreenRect();
-        var step = edge switch
-        {
-            "left" => new Vector2(-1, 0),
-            "right" => new Vector2(1, 0),
-            "up" => new Vector2(0, 1),
-            "down" => new Vector2(0, -1),
-            _ => throw new ScenarioFailure($"A square's edge is left, right, up or down, not '{edge}'."),
-        };
-        InputSteps.Tap(run, rect.Center + step * new Vector2(rect.Width, rect.Height) * 0.38f);
     }
 }

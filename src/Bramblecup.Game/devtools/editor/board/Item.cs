@@ -167,9 +167,9 @@ public sealed class WallItem : Item
     public const int Left = 0, Right = 1, Up = 2, Down = 3, Centre = -1;
 
     /// <summary>The wall on each side, left, right, up and down.</summary>
-    public ToolData[] Sides { get; } = [NewEmpty(), NewEmpty(), NewEmpty(), NewEmpty()];
+    public ToolData[] ToolDataList { get; } = [NewEmpty(), NewEmpty(), NewEmpty(), NewEmpty()];
 
-    public ToolData CentreData { get; private set; } = NewEmpty();
+    public ToolData CenterToolData { get; private set; } = NewEmpty();
 
     /// <summary>A side's preview while the pointer rests near it, or none.</summary>
     public (int Edge, string Sprite)? Preview { get; private set; }
@@ -178,7 +178,7 @@ public sealed class WallItem : Item
     {
         base.Init(layer);
         ClearSides();
-        CentreData = NewEmpty();
+        CenterToolData = NewEmpty();
     }
 
     public override void ApplyTool(ToolData toolData, int edgeIndex)
@@ -187,7 +187,7 @@ public sealed class WallItem : Item
         if (toolData.AllLayers)
         {
             ClearSides();
-            CentreData = NewEmpty();
+            CenterToolData = NewEmpty();
             return;
         }
 
@@ -195,15 +195,15 @@ public sealed class WallItem : Item
         if (type.IsGrass() || edgeIndex < Left)
         {
             if (type.IsGrass() || type == ObstacleType.None)
-                CentreData = toolData;
+                CenterToolData = toolData;
             return;
         }
 
         // An edge wall takes the side it was put on: a straw tool on the upper edge gives the upper straw.
-        CentreData = NewEmpty();
+        CenterToolData = NewEmpty();
         var side = toolData.Clone();
         side.ObstacleType = type == ObstacleType.None ? ObstacleType.None : (ObstacleType)((int)type.GetBaseType() + edgeIndex);
-        Sides[edgeIndex] = side;
+        ToolDataList[edgeIndex] = side;
     }
 
     public override void PrepareTool(ToolData toolData, int edgeIndex) => Preview = (edgeIndex, toolData.Sprite);
@@ -212,23 +212,23 @@ public sealed class WallItem : Item
 
     public void ClearSides()
     {
-        for (int side = 0; side < Sides.Length; side++)
-            Sides[side] = NewEmpty();
+        for (int side = 0; side < ToolDataList.Length; side++)
+            ToolDataList[side] = NewEmpty();
     }
 
     /// <summary>Whether the side holds a wall.</summary>
-    public bool HasWall(int side) => Sides[side].ObstacleType != ObstacleType.None;
+    public bool HasWall(int side) => ToolDataList[side].ObstacleType != ObstacleType.None;
 
     /// <summary>The wall obstacles in the order a square's record lists them: left, right, up, down, then the grass.</summary>
     public IEnumerable<ObstacleType> Obstacles()
     {
-        foreach (var side in Sides)
+        foreach (var side in ToolDataList)
         {
             if (side.ObstacleType != ObstacleType.None)
                 yield return side.ObstacleType;
         }
-        if (CentreData.ObstacleType != ObstacleType.None)
-            yield return CentreData.ObstacleType;
+        if (CenterToolData.ObstacleType != ObstacleType.None)
+            yield return CenterToolData.ObstacleType;
     }
 
     private static ToolData NewEmpty() => new() { Sprite = ToolData.DefaultAlphaSprite, TargetLayer = Layer.Wall };

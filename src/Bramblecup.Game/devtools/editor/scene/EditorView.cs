@@ -396,16 +396,16 @@ public sealed class EditorView : Component
 
     private static void AddWalls(Node node, WallItem wall)
     {
-        for (int side = 0; side < wall.Sides.Length; side++)
+        for (int side = 0; side < wall.ToolDataList.Length; side++)
         {
             if (!wall.HasWall(side))
                 continue;
-            node.AddChild(WallBar(side, wall.Sides[side].ObstacleType.IsBamboo() ? Color.Hex(0x7DB343) : Color.Hex(0xE8C35A)));
+            node.AddChild(WallBar(side, wall.ToolDataList[side].ObstacleType.IsBamboo() ? Color.Hex(0x7DB343) : Color.Hex(0xE8C35A)));
         }
         if (wall.Preview is { Edge: >= WallItem.Left } preview && !wall.HasWall(preview.Edge))
             node.AddChild(WallBar(preview.Edge, Color.White.WithAlpha(0.5f)).Named("WallPreview" + preview.Edge));
-        if (wall.CentreData.ObstacleType != ObstacleType.None)
-            node.AddChild(Picture(node, wall.CentreData.Sprite, Vector2.One * Cell * 0.9f, new Vector2(0.5f), wall.Alpha));
+        if (wall.CenterToolData.ObstacleType != ObstacleType.None)
+            node.AddChild(Picture(node, wall.CenterToolData.Sprite, Vector2.One * Cell * 0.9f, new Vector2(0.5f), wall.Alpha));
     }
 
     private static Node WallBar(int side, Color color)
