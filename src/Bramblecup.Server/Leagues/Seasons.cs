@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Bramblecup.Server.Clans;
 
 namespace Bramblecup.Server.Leagues;
@@ -22,23 +23,45 @@ internal sealed class Seasons(Database database, LeagueSeed seed, TimeProvider c
 
     private const string SelectSeasons = "SELECT id, name, start_time, end_time, status FROM seasons";
 
+    /// <summary>
+    /// How long a look that found no season due holds, by the wall's clock, before the database is asked again: the operator of
+    /// another process may end the current season early.
+    /// </summary>
+    private static readonly TimeSpan QuietHolds = TimeSpan.FromSeconds(1);
+
+    /// <summary>The server's time before which no season falls due, as last looked, and when that was looked, by the wall's clock.</summary>
+    private Quiet? _quiet;
+
     public LeagueSeed Seed => seed;
 
-    /// <summary>Whether <see cref="Roll"/> has a season to open or close: a call that only reads asks this first.</summary>
+    /// <summary>
+    /// Whether <see cref="Roll"/> has a season to open or close: every call of the race asks this first, so a look that finds none due
+    /// holds until the next end or start, or for <see cref="QuietHolds"/>, without asking the database again.
+    /// </summary>
     public bool IsDue()
     {
         long now = clock.Seconds();
-        return Current() switch
+        if (Volatile.Read(ref _quiet) is { } quiet && now < quiet.Until && Stopwatch.GetElapsedTime(quiet.LookedAt) < QuietHolds)
+            return false;
+
+        long lookedAt = Stopwatch.GetTimestamp();
+        long? until = Current() switch
         {
-            null => true,
-            { Status: Active } current => current.EndTime <= now,
-            { Status: Completed } current => Next(current) is { } next && next.StartTime <= now,
-            _ => false,
+            null => null,
+            { Status: Active } current => current.EndTime,
+            { Status: Completed } current => Next(current) is { } next ? next.StartTime : long.MaxValue,
+            _ => long.MaxValue,
         };
+        if (until is not { } quietUntil || quietUntil <= now)
+            return true;
+
+        Volatile.Write(ref _quiet, new Quiet(quietUntil, lookedAt));
+        return false;
     }
 
     public void Roll()
     {
+        Volatile.Write(ref _quiet, null);
         long now = clock.Seconds();
         var current = Current();
         if (current is null)
@@ -61,6 +84,7 @@ internal sealed class Seasons(Database database, LeagueSeed seed, TimeProvider c
     /// <summary>Ends the current season at once; the next one starts after the break and races a full season less the break.</summary>
     public void EndNow()
     {
+        Volatile.Write(ref _quiet, null);
         Roll();
         long now = clock.Seconds();
         if (Current() is not { Status: Active } current)
@@ -350,4 +374,6 @@ internal sealed class Seasons(Database database, LeagueSeed seed, TimeProvider c
         .Query<(long Id, string Name, long StartTime, long EndTime, string Status)>(sql, values)
         .Select(row => new SeasonRow(row.Id, row.Name, row.StartTime, row.EndTime, row.Status))
         .FirstOrDefault();
+
+    private sealed record Quiet(long Until, long LookedAt);
 }
