@@ -18,6 +18,31 @@ internal sealed unsafe class WindowInput : IDisposable
         Clipboard.Reader = () => SDL_GetClipboardText() ?? "";
         Clipboard.Writer = text => SDL_SetClipboardText(text);
         WindowFilePicker.Connect(window);
+        MouseCursor.Shower = ShowCursor;
+    }
+
+    private SDL_Cursor* _cursor;
+
+    /// <summary>Makes the picture the pointer, or gives the system's own back, and lets go of the one before.</summary>
+    private void ShowCursor(byte[]? pixels, int width, int height, Vector2 hotspot)
+    {
+        SDL_Cursor* made = null;
+        if (pixels != null)
+        {
+            fixed (byte* data = pixels)
+            {
+                SDL_Surface* surface = SDL_CreateSurfaceFrom(width, height, SDL_PIXELFORMAT_RGBA32, (IntPtr)data, width * 4);
+                if (surface != null)
+                {
+                    made = SDL_CreateColorCursor(surface, (int)hotspot.X, (int)hotspot.Y);
+                    SDL_DestroySurface(surface);
+                }
+            }
+        }
+        SDL_SetCursor(made != null ? made : SDL_GetDefaultCursor());
+        if (_cursor != null)
+            SDL_DestroyCursor(_cursor);
+        _cursor = made;
     }
 
     public void Handle(in SDL_Event message)
@@ -76,6 +101,10 @@ internal sealed unsafe class WindowInput : IDisposable
     {
         Clipboard.Reader = null;
         Clipboard.Writer = null;
+        MouseCursor.Shower = null;
+        if (_cursor != null)
+            SDL_DestroyCursor(_cursor);
+        _cursor = null;
         WindowFilePicker.Disconnect();
     }
 

@@ -46,6 +46,11 @@ internal static partial class EditorSteps
     [Condition("editor board")]
     private static bool BoardSize(ScenarioRun run, int width, int height) => (Editor(run).Board.Width, Editor(run).Board.Height) == (width, height);
 
+    /// <summary>"pen", "drag" or "system": the mouse pointer's picture, a pointer mode's or the system's own.</summary>
+    [Condition("editor cursor")]
+    private static bool Cursor(ScenarioRun run, string picture) =>
+        (Bramblecup.Engine.Input.MouseCursor.Picture?.Name is { } name ? name[(name.LastIndexOf('_') + 1)..] : "system") == picture;
+
     private static int SideOf(string side) =>
         Array.IndexOf(Sides, side) is >= 0 and var index ? index : throw new ScenarioFailure($"A square's side is left, right, up or down, not '{side}'.");
 }

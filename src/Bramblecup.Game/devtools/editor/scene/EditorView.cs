@@ -15,13 +15,14 @@ public sealed class EditorView : Component
 
     private const float Cell = Item.CellSize;
     private const float EdgeDeadZone = 0.2f;
+    private const int CursorSize = 44;
 
     private int _boardVersion = -1, _managerVersion = -1, _promptVersion = -1;
     private Node? _content;
     private readonly SelectionManager _selection = new();
     private float _zoom = 1;
     private Vector2 _pan;
-    private bool _isDragging;
+    private bool _isDragging, _cursorShown;
 
     public EditorLevelManager Manager { get; set; } = null!;
 
@@ -97,6 +98,7 @@ public sealed class EditorView : Component
     public void ChoosePointer(PointerType type)
     {
         Manager.ToolManager.SetPointerType(type);
+        ShowCursor();
         CloneManager?.Clear();
         foreach (var (pointer, button) in PointerButtons)
             button.Tone = pointer == type ? Tone.Go : Tone.Neutral;
@@ -119,8 +121,23 @@ public sealed class EditorView : Component
         .SetButtonActions(() => { NewLevelPanel.Node.SetActive(true); Manager.PromtOverlay.Close(); }, Manager.PromtOverlay.Close, null)
         .Show("Create a new board? Changes that were not saved are lost.", 2);
 
+    /// <summary>The mouse pointer shows the pointer mode while the editor is in sight, and is the system's own while a playtest runs.</summary>
+    private void ShowCursor()
+    {
+        _cursorShown = Manager.IsShown;
+        var picture = Art.TrySprite("leveleditor/cursor_" + Manager.ToolManager.GetPointerType().ToString().ToLowerInvariant());
+        if (Manager.IsShown && picture != null)
+            MouseCursor.Set(picture, CursorSize, Vector2.Zero);
+        else
+            MouseCursor.Reset();
+    }
+
+    protected override void OnDestroy() => MouseCursor.Reset();
+
     protected override void OnUpdate()
     {
+        if (_cursorShown != Manager.IsShown)
+            ShowCursor();
         Editor.SetActive(Manager.IsShown);
         EditorCamera.Enabled = Manager.IsShown;
         Board.RefreshGrid();
