@@ -54,6 +54,12 @@ public interface ILevelEventAreas
     IEnumerable<SuccessCard> SuccessCards() => [];
 
     /// <summary>
+    /// The panels that the event shows with the success popup after the tap, new ones for each popup: the popup builds them, brings
+    /// them in and lets each add what the win brought it, in the order of their places.
+    /// </summary>
+    IEnumerable<SuccessPanel> SuccessPanels() => [];
+
+    /// <summary>
     /// The gift that this win brought from the event, while the event can still show it: the success popup shows it in its scene once
     /// its panels and rewards are done, and hands it over at the tap. None when there is none.
     /// </summary>

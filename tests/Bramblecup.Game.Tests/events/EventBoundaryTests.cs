@@ -16,10 +16,7 @@ public sealed partial class EventBoundaryTests(ITestOutputHelper output)
     /// Files of a level or its screens that still name an event, until their part moves behind the events' interfaces. The list may
     /// only shrink: a file that no longer names an event must leave it.
     /// </summary>
-    private static readonly HashSet<string> StillNamingEvents =
-    [
-        "levelflow/success/LevelSuccessPopup.Rewards.cs",
-    ];
+    private static readonly HashSet<string> StillNamingEvents = [];
 
     [Fact]
     public void NoLevelFileNamesAnEventOutsideTheKnownOnes()

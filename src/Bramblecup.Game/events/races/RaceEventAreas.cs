@@ -8,6 +8,8 @@ namespace Bramblecup.Events;
 /// </summary>
 public sealed class RaceEventAreas : ILevelEventAreas
 {
+    public IEnumerable<SuccessPanel> SuccessPanels() => [new RacePanel()];
+
     public void ShowOnLevelEnter(LevelEnterScreen screen)
     {
         if (!screen.CountsForEvents)

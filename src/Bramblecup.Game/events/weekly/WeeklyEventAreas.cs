@@ -6,7 +6,8 @@ namespace Bramblecup.Events;
 /// <summary>
 /// What the level's screens show of the weekly events. On the level-enter popup: the drop events' buttons beside the goals, the weekly
 /// reward area on the right with the orange event's card under it, and the drops' points in the balloon. On the success popup: the
-/// card of the berries or the cherries that the win collected.
+/// card of the berries or the cherries that the win collected, and after the tap the weekly reward area on the right and the reward
+/// popup over it.
 /// </summary>
 public sealed class WeeklyEventAreas : ILevelEventAreas
 {
@@ -27,6 +28,9 @@ public sealed class WeeklyEventAreas : ILevelEventAreas
     [Inject] private readonly TournamentManager _tournamentManager = null!;
     [Inject] private readonly PopupManager _popupManager = null!;
     [Inject] private readonly LevelScoreManager _levelScoreManager = null!;
+    [Inject] private readonly StreakManager _streakManager = null!;
+    [Inject] private readonly LevelManager _levelManager = null!;
+    [Inject] private readonly InventoryManager _inventoryManager = null!;
 
     public IEnumerable<LevelScore> LevelScores()
     {
@@ -55,6 +59,12 @@ public sealed class WeeklyEventAreas : ILevelEventAreas
 
         return null;
     }
+
+    public IEnumerable<SuccessPanel> SuccessPanels() =>
+    [
+        new WeeklyAreaPanel(_weeklyEventAreaHelper, _vipPassEventManager, _streakManager, _levelScoreManager),
+        new WeeklyRewardPanel(_weeklyEventManager, _levelManager, _levelScoreManager, _inventoryManager, _popupManager),
+    ];
 
     public void ShowOnLevelEnter(LevelEnterScreen screen)
     {

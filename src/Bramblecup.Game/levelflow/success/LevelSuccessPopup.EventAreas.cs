@@ -6,8 +6,6 @@ namespace Bramblecup.LevelFlow;
 // amounts counting up from their plain ones.
 public sealed partial class LevelSuccessPopup
 {
-    public const float WeeklyEventScoreStartDelay = 0.1f;
-
     /// <summary>A card beside the rewards flies its amount as a tenth as many icons, one to this many.</summary>
     public const int MaxCardFlightTween = 10;
 

@@ -32,7 +32,7 @@ public sealed partial class LevelSuccessPopup
         if (!EnableBattleRoyale())
             return false;
 
-        SetEventAreaToggles(false);
+        Stage.SetShow(false);
         PopupAnimator.Play(BattleRoyaleSceneState, 0);
         return true;
     }

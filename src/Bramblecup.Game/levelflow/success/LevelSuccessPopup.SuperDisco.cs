@@ -58,68 +58,7 @@ public sealed partial class LevelSuccessPopup
 
     private void PlayDiscoOpening()
     {
-        SetEventAreaToggles(false);
+        Stage.SetShow(false);
         PopupAnimator.Play(SuperDiscoOpeningState, 0);
-    }
-
-    /// <summary>Takes the event panels away before the scene: "CleanUp" then leads into the scene whose bool is set.</summary>
-    private IEnumerator Cleanup()
-    {
-        if (eventAreaController != null)
-            yield return Wait.Until(() => eventAreaController.RegisteredEventAnimationCount < 1);
-        if (!_isWeeklyEventChestCreateTriggeredEventAreaToggles)
-        {
-            bool isEventAreaHidden = false, isWeeklyAreaHidden = false;
-            SetEventAreaToggles(false, () => isEventAreaHidden = true, () => isWeeklyAreaHidden = true);
-            yield return Wait.Until(() => isEventAreaHidden && isWeeklyAreaHidden);
-        }
-
-        PopupAnimator.Play(CleanUpState, 0);
-    }
-
-    /// <summary>Shows or hides the races' panel on the left and the weekly panel on the right; without a panel its action runs at once.</summary>
-    private void SetEventAreaToggles(bool value, Action? eventAreaOnComplete = null, Action? weeklyEventAreaOnComplete = null)
-    {
-        if (!value && (eventAreaController is { } races && races.IsFullyVisible() && races.ShowedAnything() || weeklyEventArea is { IsFullyVisible: true }))
-            SoundManager.PlaySoundIfExists(EventAreaExitSound);
-        if (eventAreaController != null)
-            eventAreaController.SetShow(value, eventAreaOnComplete);
-        else
-            eventAreaOnComplete?.Invoke();
-        if (weeklyEventArea != null)
-            weeklyEventArea.SetShow(value, weeklyEventAreaOnComplete);
-        else
-            weeklyEventAreaOnComplete?.Invoke();
-    }
-
-    /// <summary>The weekly panel leaves with the popup when the player goes back to the cafe or on to a side level.</summary>
-    private bool DoesWeeklyEventAreaRequireHiding() =>
-        weeklyEventArea is { IsFullyVisible: true }
-        && ((!_parameters.disableSceneChange && _parameters.disableNextLevel)
-            || _fixedLevelManager.GetNextLevelType() is LevelType.Tip or LevelType.Serving or LevelType.Orange);
-
-    private bool DoesEventAreasRequireHiding() => DoesWeeklyEventAreaRequireHiding();
-
-    private IEnumerator HideEventAreasSimultaneously()
-    {
-        // The races' panel finishes counting its points before the popup moves on, and leaves with the weekly one.
-        if (eventAreaController != null)
-        {
-            yield return Wait.Until(() => eventAreaController.RegisteredEventAnimationCount < 1);
-            if (eventAreaController.IsFullyVisible())
-            {
-                bool isRaceAreaHidden = false;
-                eventAreaController.SetShow(false, () => isRaceAreaHidden = true);
-                yield return Wait.Until(() => isRaceAreaHidden);
-            }
-        }
-
-        if (!DoesEventAreasRequireHiding())
-            yield break;
-
-        SoundManager.PlaySoundIfExists(EventAreaExitSound);
-        bool isHidden = false;
-        weeklyEventArea!.SetShow(false, () => isHidden = true);
-        yield return Wait.Until(() => isHidden);
     }
 }

@@ -32,7 +32,7 @@ public sealed partial class LevelSuccessPopup
 
     private void PlayTournamentStartRewardOpening()
     {
-        SetEventAreaToggles(false);
+        Stage.SetShow(false);
         PopupAnimator.Play(TournamentStartRewardOpeningState, 0);
     }
 

@@ -33,7 +33,6 @@ public sealed partial class LevelSuccessPopup : BasePopup
     [Inject] private readonly PlayButtonLevelChecker _playButtonLevelChecker = null!;
     [Inject] private readonly MergeLaunchManager _mergeLaunchManager = null!;
     [Inject] private readonly HapticFeedbackManager _hapticFeedbackManager = null!;
-    [Inject] private readonly LevelScoreManager _levelScoreManager = null!;
     [Inject] private readonly LocalizationManager _localizationManager = null!;
     [Inject] private readonly List<ILevelEventAreas> _events = null!;
 
@@ -222,7 +221,7 @@ public sealed partial class LevelSuccessPopup : BasePopup
             yield break;
 
         _sceneChangeStarted = true;
-        yield return HideEventAreasSimultaneously();
+        yield return HidePanelsAsPopupLeaves();
         if (showHudM3TopClosingAnim)
         {
             if (levelSuccessHud.CurrentHudAnimatorToggle())

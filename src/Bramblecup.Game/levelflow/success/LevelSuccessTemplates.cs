@@ -85,16 +85,13 @@ internal static class LevelSuccessTemplates
                 .AtEnd(popup.OpeningFinished),
             new AnimationClip("Exit")
                 .Scale(rays, (0, 1), (0.5f, 0, Ease.InQuad))
-                .At(0, popup.TrySetWeeklyEventPopupData)
-                .At(0, popup.CreateRightPanelArea)
-                .At(0, popup.CreateTournamentArea)
+                .At(0, popup.CreatePanels)
                 .At(0.1f, popup.StartStarTween)
                 .At(0.1f, popup.StartCoinTween)
                 .At(0.1f, popup.StartCardFlights)
                 .At(0.1f, popup.StartBoosterTween)
-                .At(0.6f, popup.PlayEventAreaEnterAnimation)
-                .At(0.6f, popup.PlayWeeklyEventAreaEnterAnimation)
-                .At(0.7f, popup.StartWeeklyEventAnimation)
+                .At(0.6f, popup.EnterPanels)
+                .At(0.7f, popup.EnterPanelsOver)
                 .Scale(ribbon, (0, 1), (0.9f, 1), (1.2f, 0, Ease.InBack)),
             new AnimatorState("EventClosing"),
         },

@@ -1,0 +1,81 @@
+using Match3;
+using UI;
+
+namespace Bramblecup.Events;
+
+/// <summary>
+/// The races' panel on the left of the success popup after the tap: the standings of a race that earned points, or of any when a panel
+/// stands on the right too. Its count of this win's points may wait for the crowns of a later panel to land.
+/// </summary>
+public sealed class RacePanel : SuccessPanel
+{
+    /// <summary>The panel sits this far left of the middle, where a 4:3 screen still has room for it.</summary>
+    private const float Offset = 640;
+
+    /// <summary>The first panel.</summary>
+    private const int PanelPlace = 10;
+
+    private EventAreaController? _area;
+
+    public override int Place => PanelPlace;
+
+    public override bool IsBusy => _area is { RegisteredEventAnimationCount: >= 1 };
+
+    public override bool IsShowing => _area is { } area && area.IsFullyVisible() && area.ShowedAnything();
+
+    public override void Create(SuccessStage stage)
+    {
+        if (_area != null || !stage.WonLevelType.CanCollectEventReward())
+            return;
+
+        _area = EventAreaController.Create(stage.Popup, -Offset);
+        _area.CreateEventArea(stage.IsRightTaken);
+    }
+
+    public override void Enter(SuccessStage stage, Action entered)
+    {
+        if (_area == null)
+            entered();
+        else if (_area.IsAnyAreaCreated())
+            _area.PlayEnterAnimation(entered);
+        else
+            _area.PlayExitAnimation(entered);
+    }
+
+    /// <summary>The standings count this win's points, or hold their count for a later panel to run.</summary>
+    public override void Play(SuccessStage stage)
+    {
+        Action? count = null;
+        _area?.UpdateEventArea(stage.PlayRevealSound, out count);
+        stage.HeldCount = count;
+    }
+
+    public override void SetShow(bool isShown, Action? done)
+    {
+        if (_area != null)
+            _area.SetShow(isShown, done);
+        else
+            done?.Invoke();
+    }
+
+    public override IEnumerator Settle()
+    {
+        if (_area != null)
+            yield return Wait.Until(() => !IsBusy);
+    }
+
+    /// <summary>The standings finish counting before the popup moves on, and leave with it.</summary>
+    public override IEnumerator Leave(SuccessStage stage)
+    {
+        if (_area == null)
+            yield break;
+
+        yield return Wait.Until(() => !IsBusy);
+        if (!_area.IsFullyVisible())
+            yield break;
+
+        bool isHidden = false;
+        _area.SetShow(false, () => isHidden = true);
+        yield return Wait.Until(() => isHidden);
+    }
+}
