@@ -69,6 +69,7 @@ internal static class Match3EditorScene
         yield return view.Areas.Node;
         view.Patterns = SpawnPatternView.Build(manager);
         view.Patterns.IsBlocked = () => view.IsPanelOpen;
+        view.Patterns.Margins = (RightWidth + 16, TopBarHeight + 12, BottomStrip);
         yield return view.Patterns.Node.Docked(Alignment.TopRight, -(RightWidth + 16), -(TopBarHeight + 12));
         view.Prediction = PredictionPanel.Build();
         yield return view.Prediction.Node;

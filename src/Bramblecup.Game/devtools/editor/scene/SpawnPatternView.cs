@@ -33,6 +33,9 @@ public sealed class SpawnPatternView : Component
     /// <summary>Tells whether a modal panel is over the editor, when no cell may be painted.</summary>
     public Func<bool> IsBlocked { get; set; } = () => false;
 
+    /// <summary>How far the panel keeps from the right edge, the top and the bottom of the screen, beside the editor's panels.</summary>
+    public (float Right, float Top, float Bottom) Margins { get; set; }
+
     public static SpawnPatternView Build(EditorLevelManager manager)
     {
         var view = new SpawnPatternView { Manager = manager };
@@ -91,6 +94,9 @@ public sealed class SpawnPatternView : Component
         _pattern = SpawnPattern.Open(square, Manager.ToolManager, Manager.Palette);
         _pattern.Changed += Refresh;
         Title.Text = string.Format(CultureInfo.InvariantCulture, "{0},{1}", square.x, square.y);
+        // The panel stands at the other end of the board from the square, so that the squares near it stay in reach.
+        bool isHigh = square.y >= Manager.Board.Height / 2;
+        Node.Docked(isHigh ? Alignment.BottomRight : Alignment.TopRight, -Margins.Right, isHigh ? Margins.Bottom : -Margins.Top);
         PasteLockToggle.SetWithoutNotify(SpawnPattern.IsPasteActive);
         Node.SetActive(true);
         Refresh();
