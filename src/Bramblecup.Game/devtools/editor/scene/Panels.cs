@@ -146,11 +146,7 @@ public sealed class NewLevelPanel : Component
             Create("CreateMultipleVerticalButton", "CreateMultipleVerticalButtonText", 2, panel.CreateMultipleVertical),
             Create("CreateMultipleGridButton", "CreateMultipleGridButtonText", 3, panel.CreateMultipleGrid),
             Create("CreateServingLevelButton", "CreateServingGridButtonText", 4, panel.CreateServingLevel),
-            TextButton(Tone.Neutral, "ui.editor.testlevel").Named("CreateTestLevelButton").Sized(250, 110).OnClick(() =>
-            {
-                panel.CreateTestLevel();
-                panel.Close();
-            })).Gap(14);
+            TestLevelButton(panel)).Gap(14);
         Layer("NewLevelPanel", Dim(), Board(900,
             Caption("ui.editor.newlevel", 44),
             Row(panel.SliderLabels[0], panel.WidthSlider), Row(panel.SliderLabels[1], panel.HeightSlider),
@@ -161,6 +157,18 @@ public sealed class NewLevelPanel : Component
             .With(panel).Hidden();
         panel.SetText();
         return panel;
+    }
+
+    /// <summary>The test level's button, its caption in the size of the other kinds' captions.</summary>
+    private static KitButton TestLevelButton(NewLevelPanel panel)
+    {
+        var button = TextButton(Tone.Neutral, "ui.editor.testlevel").Named("CreateTestLevelButton").Sized(250, 110).OnClick(() =>
+        {
+            panel.CreateTestLevel();
+            panel.Close();
+        });
+        button.Caption!.Label.Style = Styles.Outlined.At(30);
+        return button;
     }
 
     public void SetText()
