@@ -14,6 +14,9 @@ public sealed record Answer(int Status, JsonNode? Data)
 /// <summary>Speaks plain HTTP, so that it can say what the game never would. It checks each answer's headers and envelope.</summary>
 public sealed record Caller(string Endpoint, ClientConfiguration Client, string? Token = null, string? Id = null)
 {
+    /// <summary>The game's own schedule asks again five times.</summary>
+    private const int AttemptsAtMost = 6;
+
     public static HttpClient Http { get; } = new(new SocketsHttpHandler { UseProxy = false });
 
     /// <summary>The path of the caller's own user.</summary>
@@ -81,22 +84,24 @@ public sealed record Caller(string Endpoint, ClientConfiguration Client, string?
         return answer.Data!;
     }
 
-    /// <summary>As <see cref="Ok"/>, but a "try again" answer (503) is asked again, as the game does, a few times at most.</summary>
-    public JsonNode OkAskingAgain(string method, string path, object? body = null)
+    /// <summary>
+    /// Sends as the game does: a "try again" answer (503), which a loaded database gives a writer that could not have its turn in
+    /// time and which has changed nothing, is asked again after a short pause, a few times at most, under the same request id.
+    /// </summary>
+    /// <param name="body">Bytes and texts go as they are, anything else as JSON.</param>
+    public Answer Send(string method, string path, object? body = null, string? requestId = null)
     {
         for (int attempt = 1; ; attempt++)
         {
-            var answer = Send(method, path, body);
-            if (answer.Status != 503 || attempt == 10)
-            {
-                Assert.True(answer.Status == 200, $"{method} {path}: {answer}");
-                return answer.Data!;
-            }
+            var answer = SendOnce(method, path, body, requestId);
+            if (answer is not { Status: 503, ErrorCode: "try-again" } || attempt == AttemptsAtMost)
+                return answer;
+            Thread.Sleep(Random.Shared.Next(20, 200));
         }
     }
 
-    /// <param name="body">Bytes and texts go as they are, anything else as JSON.</param>
-    public Answer Send(string method, string path, object? body = null, string? requestId = null)
+    /// <summary>As <see cref="Send"/>, but the first answer is the answer, as a test of the "try again" itself needs.</summary>
+    public Answer SendOnce(string method, string path, object? body = null, string? requestId = null)
     {
         var address = new Uri(Endpoint + path, new UriCreationOptions { DangerousDisablePathAndQueryCanonicalization = true });
         using var request = new HttpRequestMessage(new HttpMethod(method), address);

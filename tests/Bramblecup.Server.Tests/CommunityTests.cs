@@ -257,7 +257,7 @@ public sealed class CommunityTests : ServerTest
             {
                 var game = games[caller % 2];
                 while (DateTime.UtcNow < until || CommunityClock() < due)
-                    game.OkAskingAgain("GET", $"{Clans}/{clanId}/messages?_limit=-20");
+                    game.Ok("GET", $"{Clans}/{clanId}/messages?_limit=-20");
             });
         }
     }

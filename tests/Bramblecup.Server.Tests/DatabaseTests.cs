@@ -35,7 +35,7 @@ public sealed class DatabaseTests : ServerTest
             }
 
             waited.Restart();
-            var refused = player.Send("PATCH", $"{player.Home}/data/Quests", Replace("/m", 1));
+            var refused = player.SendOnce("PATCH", $"{player.Home}/data/Quests", Replace("/m", 1));
             Assert.Equal((503, "try-again"), (refused.Status, refused.ErrorCode));
             // The client is told once the writer has waited for its turn, and soon after: the margin past the wait is the
             // request's own way there and back, which a machine busy with the whole suite stretches to nearly two seconds.

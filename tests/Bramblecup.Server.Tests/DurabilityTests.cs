@@ -16,7 +16,7 @@ public sealed class DurabilityTests : ServerTest
         await OnThreads(clients, client =>
         {
             for (int patch = 0; patch < patches; patch++)
-                player.OkAskingAgain("PATCH", $"{player.Home}/data/Quests", Replace($"/m/{client}-{patch}", patch));
+                player.Ok("PATCH", $"{player.Home}/data/Quests", Replace($"/m/{client}-{patch}", patch));
         });
         Assert.Equal(clients * patches, player.Get($"{player.Home}/data")["Quests"]!["m"]!.AsObject().Count);
     }
