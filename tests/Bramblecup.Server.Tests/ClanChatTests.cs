@@ -37,6 +37,49 @@ public sealed class ClanChatTests : ServerTest
     }
 
     [Fact]
+    public async Task LinesPostedAtOnceWaitForNoOtherWriterOfTheClanAndAreReadInTheOrderOfTheirIds()
+    {
+        var members = Enumerable.Range(0, 4).Select(index => Anyone.SignUp($"member{index}")).ToList();
+        string clan = members[0].CreateClan("Crowd");
+        members.Skip(1).ToList().ForEach(member => member.Join(clan));
+        string box = $"{Clans}/{clan}/messages";
+
+        // Another writer of the clan holds the clan's turn for longer than a writer waits for it; on SQLite, whose writers take
+        // turns whatever they write, nobody holds it.
+        using var release = new ManualResetEventSlim();
+        using var holding = new ManualResetEventSlim(!TestDatabase.IsPostgres);
+        var other = TestDatabase.IsPostgres
+            ? Task.Run(() => Server.App.Database.InTransaction(
+                () =>
+                {
+                    holding.Set();
+                    release.Wait();
+                    return true;
+                },
+                $"clan:{clan}"))
+            : Task.FromResult(true);
+        Assert.True(holding.Wait(TimeSpan.FromSeconds(30)));
+        List<Answer> answers;
+        try
+        {
+            answers = [.. await Task.WhenAll(Enumerable.Range(0, 40).Select(index => Task.Run(() => members[index % 4].SendOnce(
+                "POST", box, new { exp = 600, message = new { m = $"line {index}", typ = 0 }, type = "ClanChatMessage" }))))];
+        }
+        finally
+        {
+            release.Set();
+            await other;
+        }
+
+        Assert.All(answers, answer => Assert.Equal(200, answer.Status));
+        var posted = answers.Select(answer => (string)answer.Data!["mid"]!).ToHashSet();
+        var read = members[1].Get($"{box}?_limit=100").AsArray().Select(line => (string)line!["mid"]!).ToList();
+        Assert.Equal(40, posted.Count);
+        Assert.Equal(posted.Order(), read.Order());
+        Assert.Equal(read.OrderBy(mid => decimal.Parse(mid, CultureInfo.InvariantCulture)), read);
+    }
+
+    [Fact]
     public void ReportsOfThreeMembersBlockTheSenderWhoIsToldByTheInbox()
     {
         var sender = Anyone.SignUp("sender");

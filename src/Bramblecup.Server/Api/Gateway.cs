@@ -19,7 +19,7 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
 
         if (RefusalOf(request) is { } refusal)
             return Attempt(request, served, () => Refuse(request, refusal), writes: false);
-        return Attempt(request, served, () => Run(request), Writes(request), QueueOf(request));
+        return Attempt(request, served, () => Run(request), Writes(request), QueueOf(request), LocksWhatItChanges(request));
     }
 
     /// <summary>
@@ -58,24 +58,25 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
     /// <summary>Logging in and creating a user are the calls that carry credentials, and the only ones that name no user.</summary>
     private static string? BodyWithoutCredentials(ApiRequest request) => request.Target.Contains("/users/") ? request.Body : null;
 
-    private ApiReply Attempt(ApiRequest request, List<ServedRequest> served, Func<JsonNode?> run, bool writes, string? queue = null)
+    private ApiReply Attempt(
+        ApiRequest request, List<ServedRequest> served, Func<JsonNode?> run, bool writes, string? queue = null, bool locksRows = false)
     {
-        var reply = RunInTransaction(run, writes, queue);
+        var reply = RunInTransaction(run, writes, queue, locksRows);
         served.Add(new ServedRequest(request.Method, request.Target, BodyWithoutCredentials(request), reply.Status));
         return reply;
     }
 
-    private ApiReply RunInTransaction(Func<JsonNode?> run, bool writes, string? queue)
+    private ApiReply RunInTransaction(Func<JsonNode?> run, bool writes, string? queue, bool locksRows = false)
     {
         // An item passes a failure of the server up to its batch: the database may have dropped the earlier items too.
         bool isItem = database.IsInTransaction;
         try
         {
-            return ApiReply.Success(writes ? database.InTransaction(run, queue) : database.Read(run));
+            return ApiReply.Success(!writes ? database.Read(run) : locksRows ? database.InTransactionLockingRows(run) : database.InTransaction(run, queue));
         }
         catch (CatchUpFirst) when (!isItem)
         {
-            return due.CatchUpThen(() => RunInTransaction(run, writes, queue));
+            return due.CatchUpThen(() => RunInTransaction(run, writes, queue, locksRows));
         }
         catch (ApiError error)
         {
@@ -212,11 +213,24 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
         try
         {
             var segments = RequestTarget.Parse(request.Target).Segments;
-            return router.Find(request.Method, segments).ValueOf("clanID", segments) is { } clan ? $"clan:{clan}" : null;
+            var route = router.Find(request.Method, segments);
+            return !route.LocksWhatItChanges && route.ValueOf("clanID", segments) is { } clan ? $"clan:{clan}" : null;
         }
         catch (ApiError)
         {
             return null;
+        }
+    }
+
+    private bool LocksWhatItChanges(ApiRequest request)
+    {
+        try
+        {
+            return router.Find(request.Method, RequestTarget.Parse(request.Target).Segments).LocksWhatItChanges;
+        }
+        catch (ApiError)
+        {
+            return false;
         }
     }
 

@@ -35,6 +35,13 @@ internal sealed record Route(string Method, string Template, Access Access, Func
     public bool OnlyReads { get; init; }
 
     /// <summary>
+    /// The handler changes each row that it reads and then writes before it reads it, and needs nothing else that it reads to stay
+    /// true until it commits, such as a chat line whose clan's next id it raises. It then waits only for the writers of those rows,
+    /// not for its clan's other writers: on PostgreSQL it runs under <see cref="Isolation.RowLocks"/>.
+    /// </summary>
+    public bool LocksWhatItChanges { get; init; }
+
+    /// <summary>
     /// The most that the payload can hold, in characters, where a user may make it large; 0 for payloads that stay small. A batch adds
     /// these up before it runs anything.
     /// </summary>

@@ -21,7 +21,9 @@ internal sealed class ClanChatService(ClanStore clans, ClanChatStore chat, ChatB
     public IEnumerable<Route> Routes =>
     [
         new("GET", Box, Access.User, Read) { OnlyReads = true },
-        new("POST", Box, Access.User, Post) { RunsOnce = true },
+        // A line takes the clan's next id by raising the clan's box, which the clan's next line then waits for, so that lines are
+        // committed in the order of their ids; a member's post waits for no other writer of the clan.
+        new("POST", Box, Access.User, Post) { RunsOnce = true, LocksWhatItChanges = true },
         new("DELETE", Box, Access.User, Delete),
         new("POST", Box + "/{messageID}/report", Access.User, Report),
         new("POST", Route.App + "/clans/{clanID}/users/messages", Access.User, PostToMembers) { RunsOnce = true },

@@ -28,7 +28,7 @@ internal sealed class ClanService(
         new("GET", Clans + "/byrankings", Access.User, ByRankings),
         new("GET", OneClan, Access.User, call => ClanStore.ToJson(Clan(call))),
         new("PUT", OneClan, Access.User, Update),
-        new("POST", OneClan + "/touch", Access.User, Touch),
+        new("POST", OneClan + "/touch", Access.User, Touch) { LocksWhatItChanges = true },
         new("GET", OneClan + "/leagues/history", Access.User, History),
         new("GET", OneClan + "/members", Access.User, Members) { LargestPayload = ClanStore.MaxMembers * (DocumentStore.LongestShared + 512L) },
         new("POST", OneClan + "/members", Access.User, AddMember) { RunsOnce = true },

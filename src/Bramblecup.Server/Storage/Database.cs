@@ -135,6 +135,9 @@ internal sealed class Database : IDisposable
     /// clan's rows: the writers of one queue wait for each other instead of conflicting.</summary>
     public T InTransaction<T>(Func<T> work, string? queue) => Run(work, writes: true, queue);
 
+    /// <summary>As <see cref="InTransaction{T}"/>, for work that keeps true only what it locks (<see cref="Isolation.RowLocks"/>).</summary>
+    public T InTransactionLockingRows<T>(Func<T> work) => Run(work, writes: true, isolation: Isolation.RowLocks);
+
     public void InTransaction(Action work) => InTransaction(() =>
     {
         work();
@@ -231,7 +234,7 @@ internal sealed class Database : IDisposable
 
     public void Dispose() => _engine.Dispose();
 
-    private T Run<T>(Func<T> work, bool writes, string? queue = null)
+    private T Run<T>(Func<T> work, bool writes, string? queue = null, Isolation isolation = Isolation.Serializable)
     {
         if (_isForeseeing.Value)
             throw new ReachedTheDatabase();
@@ -260,7 +263,7 @@ internal sealed class Database : IDisposable
         var waited = System.Diagnostics.Stopwatch.StartNew();
         for (int attempt = 1; ; attempt++)
         {
-            using (var transaction = Begin(writes, queue))
+            using (var transaction = Begin(writes, queue, isolation))
             {
                 _current.Value = transaction;
                 try
@@ -293,11 +296,11 @@ internal sealed class Database : IDisposable
         }
     }
 
-    private Transaction Begin(bool writes, string? queue)
+    private Transaction Begin(bool writes, string? queue, Isolation isolation)
     {
         try
         {
-            return _engine.Begin(writes, queue);
+            return _engine.Begin(writes, queue, isolation);
         }
         catch (Exception problem) when (_engine.IsBusy(problem))
         {

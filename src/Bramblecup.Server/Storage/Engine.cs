@@ -8,7 +8,8 @@ internal abstract class Engine : IDisposable
     /// <summary>A writing transaction has its turn when this returns; a reading one sees the last commit.</summary>
     /// <param name="queue">For a writer, what its work writes most, such as one clan's rows: writers of the same queue begin one after
     /// another where the engine lets writers go side by side, in place of failing one another.</param>
-    public abstract Transaction Begin(bool writes, string? queue);
+    /// <param name="isolation">For a writer, how what it reads stays true; an engine whose writers take turns needs neither.</param>
+    public abstract Transaction Begin(bool writes, string? queue, Isolation isolation);
 
     /// <summary>Whether the failure came of waiting too long for another transaction, so that the same call may pass later.</summary>
     public abstract bool IsBusy(Exception problem);
@@ -31,6 +32,19 @@ internal abstract class Engine : IDisposable
         connection, $"SELECT COALESCE(MAX(id), {first - 1}) + 1 FROM {table} WHERE id >= {first} AND id < {end}");
 
     public abstract void Dispose();
+}
+
+/// <summary>How a writing transaction keeps true what it has read until it commits.</summary>
+internal enum Isolation
+{
+    /// <summary>All that it has read, as if the writers took turns.</summary>
+    Serializable,
+
+    /// <summary>
+    /// Only the rows that it locks, by changing them before it reads them, such as a counter that it raises: another writer of those
+    /// rows waits for its commit, and a writer of others goes on beside it. Each statement sees the last commit.
+    /// </summary>
+    RowLocks,
 }
 
 /// <summary>One transaction on a connection of its own. It is a part of <see cref="Database"/> and runs on one thread.</summary>

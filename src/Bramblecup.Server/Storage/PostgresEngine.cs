@@ -17,6 +17,8 @@ internal sealed class PostgresEngine : Engine
 
     private const string BeginWriting = "BEGIN ISOLATION LEVEL SERIALIZABLE";
 
+    private const string BeginLockingRows = "BEGIN ISOLATION LEVEL READ COMMITTED";
+
     private const string BeginReading = "BEGIN ISOLATION LEVEL REPEATABLE READ READ ONLY";
 
     private readonly NpgsqlDataSource _source;
@@ -37,7 +39,7 @@ internal sealed class PostgresEngine : Engine
     /// A writer of a queue waits for the queue's other writers in this process first, and then for those of other processes by an
     /// advisory lock of the session taken before the transaction begins, so that its snapshot holds what the last one committed.
     /// </summary>
-    public override Transaction Begin(bool writes, string? queue)
+    public override Transaction Begin(bool writes, string? queue, Isolation isolation)
     {
         var waits = writes && queue is not null ? _queues.GetOrAdd(queue, _ => new SemaphoreSlim(1)) : null;
         if (waits is not null && !waits.Wait(Database.LockWait))
@@ -50,7 +52,7 @@ internal sealed class PostgresEngine : Engine
             connection = _source.OpenConnection();
             if (key is { } locked)
                 Run(connection, "SELECT pg_advisory_lock(@key)", locked);
-            Run(connection, writes ? BeginWriting : BeginReading);
+            Run(connection, !writes ? BeginReading : isolation == Isolation.RowLocks ? BeginLockingRows : BeginWriting);
             return new PostgresTransaction(connection, writes, () => Leave(connection, key, waits));
         }
         catch

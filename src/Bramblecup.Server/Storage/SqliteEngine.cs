@@ -66,7 +66,7 @@ internal sealed class SqliteEngine : Engine
     public static bool IsDamage(SqliteException problem) => problem.SqliteErrorCode is Corrupt or NotADatabase;
 
     /// <summary>The writers take turns already, whatever they write.</summary>
-    public override Transaction Begin(bool writes, string? queue)
+    public override Transaction Begin(bool writes, string? queue, Isolation isolation)
     {
         if (!writes)
         {
