@@ -286,8 +286,11 @@ internal sealed class KeptLayers : IDisposable
     /// <summary>Frees spare surfaces until a new one of this many pixels fits; false when the pictures in use fill the room.</summary>
     private bool MakeRoom(long pixels)
     {
+        // Counted without a query, which would allocate each time a stretch finds no room.
         long room = (long)MostScreens * Screen.Width * Screen.Height - pixels;
-        foreach (var layer in _layers.Concat(_spare))
+        foreach (var layer in _layers)
+            room -= layer.Pixels;
+        foreach (var layer in _spare)
             room -= layer.Pixels;
 
         while (room < 0)

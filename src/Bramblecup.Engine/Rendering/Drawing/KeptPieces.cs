@@ -262,8 +262,11 @@ internal sealed class KeptPieces : IDisposable
     /// <summary>Frees spare surfaces until a new one fits; false when the pictures in use fill the room.</summary>
     private bool MakeRoom(long pixels)
     {
+        // Counted without a query, which would allocate each time a tree finds no room.
         long room = (long)MostScreens * Screen.Width * Screen.Height - pixels;
-        foreach (var piece in _pieces.Values.Concat(_spare))
+        foreach (var piece in _pieces.Values)
+            room -= piece.Pixels;
+        foreach (var piece in _spare)
             room -= piece.Pixels;
 
         while (room < 0 && _spare.Count > 0)
