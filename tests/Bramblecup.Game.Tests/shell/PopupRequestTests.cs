@@ -48,6 +48,28 @@ public sealed class PopupRequestTests : AppTest
     }
 
     [Fact]
+    public void ThePlacesThatALaterOpeningTakesForItsOwnPopupsAreTakenFromTheBufferAndComeBackAtTheNextOpening()
+    {
+        var handler = Get<MainSceneQueuePopupRequestHandler>();
+        OpenCafe(fromPreloader: false);
+        Assert.True(handler.TryTakeStartupPlace());
+        Assert.True(handler.TryTakeStartupPlace());
+        Request<InfoPopup>(30);
+        Request<ErrorPopup>(20);
+        handler.ProcessQueuePopupRequests();
+        Assert.Equal([nameof(InfoPopup)], _queued);
+
+        OpenCafe(fromPreloader: false);
+        Assert.True(handler.TryTakeStartupPlace() && handler.TryTakeStartupPlace() && handler.TryTakeStartupPlace());
+        Assert.False(handler.TryTakeStartupPlace());
+        handler.ProcessQueuePopupRequests();
+        Assert.True(handler.TryTakeStartupPlace(), "Outside an opening there is no limit.");
+
+        OpenCafe(fromPreloader: true);
+        Assert.True(handler.IsFirstOpening && !handler.IsStartingUp, "The run's first opening brings none of the buffer and limits nothing.");
+    }
+
+    [Fact]
     public void AnUnflaggedRequestIsQueuedAtOnceAndAnInvalidOneIsLogged()
     {
         Get<SignalBus>().Fire(QueuePopupRequestSignal.Create<InfoPopup>(5, useMainSceneStartupBuffer: false));

@@ -45,6 +45,10 @@ public sealed partial class PopupManager
     /// <summary>Whether a popup of this name is open or waits in the queue: an introduction that is pending is not asked for again.</summary>
     public bool IsOpenOrQueued(string name) => IsOpen(name) || IsInQueue(name);
 
+    /// <summary>How many of this name are open or wait in the queue.</summary>
+    public int CountOpenOrQueued(string name) =>
+        _activePopups.Count(popup => popup.Node.Name == name) + _popupQueue.Count(data => data.Name == name);
+
     public void RemoveAllPopupTypeFromQueue(string name) => _popupQueue.RemoveAll(data => data.Name == name);
 
     public string GetQueuedPopupNames() => _popupQueue.Select(data => data.Name).ToDebugString();

@@ -2,7 +2,10 @@ using Match3;
 
 namespace Bramblecup.Shell;
 
-/// <summary>Unlocks the boosters whose level has been reached, and has the player claim those that were never introduced.</summary>
+/// <summary>
+/// Unlocks the boosters whose level has been reached, and has the player claim those that were never introduced, no more at a time
+/// than an opening of the cafe brings.
+/// </summary>
 public sealed class BoosterUnlockChecks(
     StartupPopups popups, ConfigurationManager settings, IRemoteConfigWrapper remoteConfig, LevelManager levels,
     FixedLevelManager fixedLevels, UnlockManager unlocks, TutorialManager tutorials, InventoryManager inventory,
@@ -35,11 +38,23 @@ public sealed class BoosterUnlockChecks(
                 Unlock(type, giveOne: comesWithOne && level == GetUnlockLevel(type));
         }
 
-        foreach (var (type, claim, _) in Boosters)
+        // After a jump of many levels the claims wait their turn in order, a few at each opening, since each opening asks again.
+        foreach (BoosterType type in GetWaitingClaims().ToList())
         {
-            if (level > GetUnlockLevel(type) && !tutorials.IsTutorialComplete(claim) && !IsClaimPending(type))
-                popups.Queue<BoosterClaimPopup>(new BoosterClaimPopupData(type));
+            if (!popups.TakePlaceFor<BoosterClaimPopup>())
+                break;
+
+            popups.Queue<BoosterClaimPopup>(new BoosterClaimPopupData(type));
         }
+    }
+
+    /// <summary>The boosters whose level the player has passed and whose set was neither claimed nor offered yet, in the order of offering.</summary>
+    public IEnumerable<BoosterType> GetWaitingClaims()
+    {
+        int level = levels.GetLevel();
+        return Boosters
+            .Where(booster => level > GetUnlockLevel(booster.Type) && !tutorials.IsTutorialComplete(booster.Claim) && !IsClaimPending(booster.Type))
+            .Select(booster => booster.Type);
     }
 
     /// <summary>A set already offered and not yet closed is not offered twice, since each close pays it.</summary>
