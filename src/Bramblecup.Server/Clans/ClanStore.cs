@@ -158,13 +158,16 @@ internal sealed class ClanStore(Database database, DocumentStore documents, Mess
 
     public void Touch(int clanId, int userId, bool isSocial)
     {
+        // A clan touched already this second is left as it is: its row is every member's, and a chat line that changed it each time
+        // would have the clan's other writers wait for it or, on PostgreSQL, conflict with it.
         var values = new { clanId, userId, now = clock.Seconds() };
         database.Execute(
             isSocial
-                ? "UPDATE clans SET active_at = @now, social_at = @now WHERE id = @clanId"
-                : "UPDATE clans SET active_at = @now WHERE id = @clanId",
+                ? "UPDATE clans SET active_at = @now, social_at = @now WHERE id = @clanId AND (active_at <> @now OR social_at <> @now)"
+                : "UPDATE clans SET active_at = @now WHERE id = @clanId AND active_at <> @now",
             values);
-        database.Execute("UPDATE clan_members SET active_at = @now WHERE user_id = @userId AND clan_id = @clanId", values);
+        database.Execute(
+            "UPDATE clan_members SET active_at = @now WHERE user_id = @userId AND clan_id = @clanId AND active_at <> @now", values);
     }
 
     public MemberRow? MemberOf(int userId) => SelectMember($"{SelectMembers} WHERE user_id = @userId", new { userId }).FirstOrDefault();
