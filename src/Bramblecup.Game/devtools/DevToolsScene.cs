@@ -71,7 +71,7 @@ internal static partial class DevToolsScene
             2, DebugButtonWidth + 8, DebugButtonHeight + 8,
             tools.Skip(first).Take(ToolsPerPage).Select(tool => Tool(tool.Name, tool.Key, tool.Press))).Named(name);
         var views = Page("Tools", 0);
-        Dropdown backgrounds = Choice(Enumerable.Range(0, DebugManager.BackgroundCount).Select(index => index.ToString(CultureInfo.InvariantCulture)))
+        Dropdown backgrounds = Choice(Backdrops.ForLevels.Select(id => id.ToString(CultureInfo.InvariantCulture)))
             .Named("BackgroundDropdown");
         backgrounds.Changed += debug.ChangeSelectedBackground;
         var more = Column(

@@ -226,19 +226,19 @@ public sealed class DebugOverlayToolsTests : LevelFixture
         };
     }
 
-    /// <summary>The fifth backdrop lies in a bundle of its own; the others, the serving and event ones among them, in the first.</summary>
+    /// <summary>The list offers the backdrops that a level can show: the fifth lies in a bundle of its own, the sixth in the first.</summary>
     [Theory]
     [InlineData(2)]
     [InlineData(5)]
-    [InlineData(8)]
+    [InlineData(6)]
     public void AChosenBackdropReplacesTheLevelsOwnBehindTheBoard(int index)
     {
         Play(Board3);
         Debug.ChangeSelectedBackground(index);
         StepSeconds(1);
 
-        Assert.Equal(index, Debug.selectedBackground);
-        Assert.All(Board.backgroundImages, image => Assert.EndsWith($"bg{index}", image.Sprite!.Name));
+        Assert.Equal(Backdrops.ForLevels[index], Debug.selectedBackground);
+        Assert.All(Board.backgroundImages, image => Assert.EndsWith($"bg{Debug.selectedBackground}", image.Sprite!.Name));
     }
 
     [Fact]

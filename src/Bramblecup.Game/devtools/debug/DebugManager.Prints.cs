@@ -18,10 +18,6 @@ public sealed partial class DebugManager
     [Inject] private readonly Match3ResultTracker _match3ResultTracker = null!;
     [Inject] private readonly TestGroupManager _testGroupManager = null!;
 
-    /// <summary>The backdrops that the board may show, by number; the fifth is the only one kept apart.</summary>
-    public const int BackgroundCount = 9;
-    public const int ExtendedBackground = 5;
-
     public bool enableSillyMoveDebug;
 
     /// <summary>The backdrop chosen last on the overlay.</summary>
@@ -73,12 +69,14 @@ public sealed partial class DebugManager
 
     public void LoadTestLevel() => _levelManager.LoadTestLevel();
 
-    /// <summary>Puts the backdrop of that number behind the board, in place of the level's own, once it has loaded.</summary>
+    /// <summary>
+    /// Puts the backdrop at that place of the list of those that a level can show (<see cref="Backdrops.ForLevels"/>) behind the board,
+    /// in place of the level's own, once it has loaded.
+    /// </summary>
     public void ChangeSelectedBackground(int index)
     {
-        selectedBackground = index;
-        string bundle = index == ExtendedBackground ? "match3_backgrounds_extended" : "match3_backgrounds";
-        _assetLoader.LoadAsset<Sprite>(bundle, "bg" + index.ToString(CultureInfo.InvariantCulture), sprite =>
+        selectedBackground = Backdrops.ForLevels[Math.Clamp(index, 0, Backdrops.ForLevels.Count - 1)];
+        _assetLoader.LoadAsset<Sprite>(Backdrops.BundleOf(selectedBackground), Backdrops.NameOf(selectedBackground), sprite =>
             BoardManager.Instance?.backgroundImages.ForEach(image => image.Sprite = sprite));
     }
 

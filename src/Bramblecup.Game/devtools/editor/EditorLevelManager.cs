@@ -73,9 +73,9 @@ public sealed partial class EditorLevelManager : Component
 
     public DropSets DropSets { get; } = new();
 
-    public BackgroundDropdown BackgroundDropdown { get; } = new(DebugManager.BackgroundCount) { ChangeEditorBG = true };
+    public BackgroundDropdown BackgroundDropdown { get; } = new(Backdrops.ForLevels) { ChangeEditorBG = true };
 
-    public BackgroundDropdown HelpLevelViewDropdown { get; } = new(Enum.GetValues<HelpLevelThemeType>().Length + 1);
+    public BackgroundDropdown HelpLevelViewDropdown { get; } = new(HelpLevelManager.ShippedViews);
 
     public DisabledBoosterArea DisabledBoosterArea { get; } = new();
 
@@ -192,8 +192,8 @@ public sealed partial class EditorLevelManager : Component
         Targets.SetBeginReducedDrop(data.isBeginReducedDropCountActive == 1);
         DropSets.DropSet = data.dropSet;
         DropSets.Refresh();
-        BackgroundDropdown.SetSelectedIndex(data.backgroundId);
-        HelpLevelViewDropdown.SetSelectedIndex(data.helpLevelViewId);
+        BackgroundDropdown.SelectId(data.backgroundId);
+        HelpLevelViewDropdown.SelectId(data.helpLevelViewId);
         DisabledBoosterArea.SetValues(data.disabledBoosterTypes);
         Board.SetSquares(data.squares);
         Board.SetGnomes(data.gnomes);
@@ -232,8 +232,8 @@ public sealed partial class EditorLevelManager : Component
             activateBoostersAt = Targets.BoosterActivationMove,
             targets = Targets.GetTargets(),
             dropSet = DropSets.GetDropSet(),
-            backgroundId = BackgroundDropdown.GetSelectedIndex(),
-            helpLevelViewId = HelpLevelViewDropdown.GetSelectedIndex(),
+            backgroundId = BackgroundDropdown.SelectedId,
+            helpLevelViewId = HelpLevelViewDropdown.SelectedId,
             disabledBoosterTypes = DisabledBoosterArea.GetValues(),
             isDartMagicActive = Targets.IsDartMagicActive() ? 1 : 0,
             isBeginReducedDropCountActive = Targets.IsBeginReducedDropCountActive() ? 1 : 0,

@@ -5,8 +5,6 @@ namespace Match3;
 // The camera and the backdrop.
 public sealed partial class BoardManager
 {
-    private const string BackgroundBundle = "match3_backgrounds";
-    private const string ExtendedBackgroundBundle = "match3_backgrounds_extended";
     private const int FallbackBackground = 4;
     private const int ServingBackground = 7;
     private const int ArenaBackground = 8;
@@ -41,7 +39,7 @@ public sealed partial class BoardManager
         var level = Level;
         var (bundle, id) = ChooseBackground();
         var hasArrived = false;
-        _assetLoader.LoadAsset<Sprite>(bundle, $"bg{id}", sprite =>
+        _assetLoader.LoadAsset<Sprite>(bundle, Backdrops.NameOf(id), sprite =>
         {
             hasArrived = true;
             if (levelModel == level)
@@ -114,13 +112,10 @@ public sealed partial class BoardManager
     private (string Bundle, int Id) ChooseBackground()
     {
         if (ApplyEventOverrides())
-            return (BackgroundBundle, ArenaBackground);
+            return (Backdrops.Bundle, ArenaBackground);
         if (Level.type == LevelType.Serving)
-            return (BackgroundBundle, ServingBackground);
-        var bundle = BackgroundBundleOf(Level.backgroundId);
-        return _assetLoader.IsDownloadRequired(bundle) ? (BackgroundBundle, FallbackBackground) : (bundle, Level.backgroundId);
+            return (Backdrops.Bundle, ServingBackground);
+        var bundle = Backdrops.BundleOf(Level.backgroundId);
+        return _assetLoader.IsDownloadRequired(bundle) ? (Backdrops.Bundle, FallbackBackground) : (bundle, Level.backgroundId);
     }
-
-    /// <summary>The bundle that holds a level's backdrop of that number, "bg" and the number.</summary>
-    public static string BackgroundBundleOf(int backgroundId) => backgroundId is < 5 or 6 ? BackgroundBundle : ExtendedBackgroundBundle;
 }

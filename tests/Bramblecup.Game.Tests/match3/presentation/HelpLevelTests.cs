@@ -77,6 +77,16 @@ public sealed class HelpLevelTests : LevelFixture
         Assert.Equal(1, completions);
     }
 
+    /// <summary>A level that named a view without a template would open on nothing, so the editor offers only those that ship.</summary>
+    [Fact]
+    public void TheEditorOffersOnlyTheHelpViewsThatShip()
+    {
+        var offered = new Match3Editor.EditorLevelManager(Match3Editor.ToolButtons.Load()).HelpLevelViewDropdown.Ids;
+
+        Assert.Equal([0], offered);
+        Assert.All(offered, id => Assert.NotNull(Templates.TryLoad<HelpLevelView>(HelpLevelManager.ViewPath(id))));
+    }
+
     private void OpenHelpLevel()
     {
         Levels.SetLevelToLoad(LevelType.Help, 1);

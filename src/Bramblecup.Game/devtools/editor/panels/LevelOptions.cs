@@ -18,10 +18,15 @@ public sealed class DisabledBoosterArea
     public List<BoosterType> GetValues() => [.. Disabled.Order()];
 }
 
-/// <summary>A choice of picture by index: the level's background, or the view of a help level.</summary>
-public sealed class BackgroundDropdown(int optionCount)
+/// <summary>
+/// A choice of picture among numbered ones: the level's background, or the view of a help level. The list offers the numbers given,
+/// in their order; the level stores the number chosen.
+/// </summary>
+public sealed class BackgroundDropdown(IReadOnlyList<int> ids)
 {
-    public int OptionCount { get; } = optionCount;
+    public IReadOnlyList<int> Ids { get; } = ids;
+
+    public int OptionCount => Ids.Count;
 
     /// <summary>The editor's own backdrop, behind the board, shows the picture chosen.</summary>
     public bool ChangeEditorBG { get; init; }
@@ -30,5 +35,11 @@ public sealed class BackgroundDropdown(int optionCount)
 
     public int GetSelectedIndex() => Value;
 
-    public void SetSelectedIndex(int index) => Value = Math.Max(index, 0);
+    public void SetSelectedIndex(int index) => Value = Math.Clamp(index, 0, Math.Max(OptionCount - 1, 0));
+
+    /// <summary>The number of the option chosen, as the level stores it.</summary>
+    public int SelectedId => OptionCount == 0 ? 0 : Ids[Value];
+
+    /// <summary>Chooses the option of that number; a number that the list does not offer chooses the first.</summary>
+    public void SelectId(int id) => Value = Math.Max(Ids.ToList().IndexOf(id), 0);
 }

@@ -38,7 +38,7 @@ public sealed class BackdropPanel : Component
             panel.ShowBackdrop();
         };
         panel.HelpView = ExtendedDropdown.PictureChoice(0).Named("HelpLevelViewDropdown").FillWidth().High(64);
-        panel.HelpView.SetPictures(Numbers(manager.HelpLevelViewDropdown.OptionCount), 0);
+        panel.HelpView.SetPictures([.. manager.HelpLevelViewDropdown.Ids.Select(id => (Number(id), (Sprite?)null))], 0);
         panel.HelpView.Changed += manager.HelpLevelViewDropdown.SetSelectedIndex;
         Node Line(string key, ExtendedDropdown choice) =>
             Row(Localized(key, Styles.Light.At(24).Left()).Wide(120), choice).Gap(8).FillWidth();
@@ -49,12 +49,13 @@ public sealed class BackdropPanel : Component
 
     protected override void OnStart()
     {
+        var ids = Manager.BackgroundDropdown.Ids;
         for (int index = 0; index < _pictures.Length; index++)
         {
-            int id = index;
-            _assetLoader?.LoadAsset<Sprite>(BoardManager.BackgroundBundleOf(id), "bg" + id.ToString(CultureInfo.InvariantCulture), sprite =>
+            int place = index, id = ids[index];
+            _assetLoader?.LoadAsset<Sprite>(Backdrops.BundleOf(id), Backdrops.NameOf(id), sprite =>
             {
-                _pictures[id] = sprite;
+                _pictures[place] = sprite;
                 _arrivals++;
             });
         }
@@ -67,7 +68,7 @@ public sealed class BackdropPanel : Component
         if (background != _shownBackground || _arrivals != _seenArrivals)
         {
             _seenArrivals = _arrivals;
-            Background.SetPictures([.. _pictures.Select((picture, id) => (Number(id), picture))], background);
+            Background.SetPictures([.. _pictures.Select((picture, place) => (Number(Manager.BackgroundDropdown.Ids[place]), picture))], background);
             ShowBackdrop();
         }
         if (helpView != _shownHelpView)
@@ -86,6 +87,4 @@ public sealed class BackdropPanel : Component
     }
 
     private static string Number(int id) => id.ToString(CultureInfo.InvariantCulture);
-
-    private static (string, Sprite?)[] Numbers(int count) => [.. Enumerable.Range(0, count).Select(id => (Number(id), (Sprite?)null))];
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Match3.HelpLevel;
 
 namespace Match3;
@@ -32,6 +33,10 @@ public sealed class HelpLevelManager : Match3Manager<HelpLevelManager>
 
     public HelpLevelView? CurrentView { get; private set; }
 
+    /// <summary>The view numbers whose template ships, in order: all that a level may name, and all that the editor offers.</summary>
+    public static IReadOnlyList<int> ShippedViews =>
+        [.. Enumerable.Range(0, Enum.GetValues<HelpLevelThemeType>().Length + 1).Where(id => Templates.Exists(ViewPath(id)))];
+
     public Match3UIArea? CurrentUIView { get; private set; }
 
     /// <summary>The goal of the area being played; none while the story has the turn.</summary>
@@ -42,9 +47,12 @@ public sealed class HelpLevelManager : Match3Manager<HelpLevelManager>
         if (levelModel.type != LevelType.Help)
             return;
 
-        CurrentView = Templates.Load<HelpLevelView>($"Prefabs/M3SpecialLevel/HelpLevel_{levelModel.helpLevelViewId}").Instantiate(LevelViewRoot);
+        CurrentView = Templates.Load<HelpLevelView>(ViewPath(levelModel.helpLevelViewId)).Instantiate(LevelViewRoot);
         StateManager.Instance.musicComponent.OnHelpLevel();
     }
+
+    /// <summary>The template of a help level's view of that number.</summary>
+    public static string ViewPath(int id) => "Prefabs/M3SpecialLevel/HelpLevel_" + id.ToString(CultureInfo.InvariantCulture);
 
     public override void Clear()
     {
