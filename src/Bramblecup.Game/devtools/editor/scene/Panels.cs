@@ -6,6 +6,8 @@ namespace Match3Editor;
 /// <summary>The drop set's view: a weight for each colour and its share beside it.</summary>
 public sealed class DropSetPanel : Component
 {
+    private static readonly Color Unlit = new(0.7f, 0.7f, 0.7f);
+
     private readonly List<(TextField Input, Label Share, Image Picture)> _rows = [];
 
     public DropSets Sets { get; set; } = null!;
@@ -31,7 +33,10 @@ public sealed class DropSetPanel : Component
         {
             var menu = Sets.Menus[index];
             _rows[index].Share.Text = menu.RealText;
-            _rows[index].Picture.Color = menu.IsLit ? Color.White : Color.Black;
+            // A colour that does not drop shows its picture dark and without its colour, so that it stays known on the dark panel.
+            var picture = _rows[index].Picture;
+            picture.Material = menu.IsLit ? null : Material.Grey;
+            picture.Color = menu.IsLit ? Color.White : Unlit;
         }
     }
 
