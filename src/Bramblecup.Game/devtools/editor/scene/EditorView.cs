@@ -17,6 +17,9 @@ public sealed class EditorView : Component
     private const float EdgeDeadZone = 0.2f;
     private const int CursorSize = 44;
 
+    /// <summary>Where the pointer's arrow points, from its picture's top left corner: the arrow keeps its outline within the picture.</summary>
+    private static readonly Vector2 CursorTip = new(0.06f, 0.06f);
+
     private int _boardVersion = -1, _managerVersion = -1, _promptVersion = -1;
     private Node? _content;
     private readonly SelectionManager _selection = new();
@@ -127,7 +130,7 @@ public sealed class EditorView : Component
         _cursorShown = Manager.IsShown;
         var picture = Art.TrySprite("leveleditor/cursor_" + Manager.ToolManager.GetPointerType().ToString().ToLowerInvariant());
         if (Manager.IsShown && picture != null)
-            MouseCursor.Set(picture, CursorSize, Vector2.Zero);
+            MouseCursor.Set(picture, CursorSize, CursorTip);
         else
             MouseCursor.Reset();
     }
