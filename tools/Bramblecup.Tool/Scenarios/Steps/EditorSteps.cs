@@ -122,14 +122,16 @@ internal static partial class EditorSteps
         && (node.Get<TextField>()?.Text ?? node.Get<Label>()?.Text) == text;
 
     /// <summary>
-    /// The picture beside a drop weight, by its row from 1: the drop it stands for, lit in its colours or dark (tinted black) for a share
-    /// of 0: "expect editor drop picture 6 color6 dark".
+    /// The picture beside a drop weight, by its row from 1: the drop it stands for, lit in its colours or dark (grey and dimmed) for a
+    /// share of 0: "expect editor drop picture 6 color6 dark".
     /// </summary>
     [Condition("editor drop picture")]
     private static bool DropPicture(ScenarioRun run, int row, string drop, string look) =>
         Node.FindAnywhere<EditorView>()?.Node.FindDescendant("DropSetMenu" + row)?.GetInChildren<Image>() is { Sprite: { } sprite } picture
         && sprite == Bramblecup.Engine.Assets.Art.TrySprite("drops/" + drop)
-        && picture.Color == (look == "lit" ? Color.White : Color.Black);
+        && (look == "lit"
+            ? picture.Color == Color.White && picture.Material == null
+            : picture.Color.R < 1 && picture.Color.R > 0.3f && picture.Material == Bramblecup.Engine.Rendering.Material.Grey);
 
     /// <summary>The estimate's panel: the win rate and power-up ratio with three decimals, and the conversion line as the text given.</summary>
     [Condition("prediction shows")]
