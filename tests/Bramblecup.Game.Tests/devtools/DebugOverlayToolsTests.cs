@@ -1,6 +1,6 @@
 namespace Match3.Tests;
 
-/// <summary>The staff overlay's tap modes, its repeated prints and the texts it prints.</summary>
+/// <summary>The staff overlay's tap modes, its repeated prints and the texts it prints, and the backdrops that it and the editor offer.</summary>
 public sealed class DebugOverlayToolsTests : LevelFixture
 {
     private const string Board3 = """
@@ -224,6 +224,29 @@ public sealed class DebugOverlayToolsTests : LevelFixture
             StreaInputField = Field(streak),
             CheatButton = null!,
         };
+    }
+
+    /// <summary>
+    /// The serving and event backdrops, 7 and 8, ship in the first bundle, where the board does not look for a level's 7 or 8: a level
+    /// that named them would stand on nothing, so neither list offers them.
+    /// </summary>
+    [Fact]
+    public void EveryBackdropOfferedStandsBehindTheBoardOfALevelThatNamesIt()
+    {
+        var offered = new Match3Editor.EditorLevelManager(Match3Editor.ToolButtons.Load()).BackgroundDropdown.Ids;
+        Assert.Equal([0, 1, 2, 3, 4, 5, 6], offered);
+        Assert.Equal(offered, Backdrops.ForLevels);
+
+        foreach (int id in offered.Append(7))
+        {
+            Play($"background: {id}\n" + Board3);
+            StepSeconds(1);
+            var shown = Board.backgroundImages.Select(image => image.Sprite?.Name).ToList();
+            if (id == 7)
+                Assert.All(shown, name => Assert.Null(name));
+            else
+                Assert.All(shown, name => Assert.EndsWith(Backdrops.NameOf(id), name));
+        }
     }
 
     /// <summary>The list offers the backdrops that a level can show: the fifth lies in a bundle of its own, the sixth in the first.</summary>
