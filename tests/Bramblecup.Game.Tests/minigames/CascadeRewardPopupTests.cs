@@ -1,3 +1,6 @@
+using Bramblecup.Engine;
+using Bramblecup.Engine.Scenes;
+using Bramblecup.Engine.UI;
 using Bramblecup.MiniGames;
 using Bramblecup.Tests.Interface;
 using Match3;
@@ -39,6 +42,34 @@ public sealed class CascadeRewardPopupTests : InterfaceTest
     }
 
     [Fact]
+    public void ALongRowRestsOnWholeRewardsWithItsArrowsInsideTheFrame()
+    {
+        var popup = Open(12);
+        Node frame = popup.Node.FindDescendant("Frame")!;
+        Rect board = frame.ScreenRect();
+        float inset = FrameBorder * board.Width / frame.Rect.Width;
+        Rect inside = new(board.X + inset, board.Y + inset, board.Width - 2 * inset, board.Height - 2 * inset);
+
+        foreach (float end in new[] { 0f, 1f })
+        {
+            if (end == 1)
+            {
+                Tap("NextButton");
+                StepSeconds(0.4f);
+            }
+
+            Rect sight = popup.ScrollView.Node.ScreenRect();
+            KitButton arrow = end == 0 ? popup.NextButton : popup.PrevButton;
+            Rect shown = arrow.Node.ScreenRect();
+            Assert.True(Encloses(inside, shown), $"The arrow at {shown} leaves the frame's inside {inside}.");
+            Assert.False(shown.Overlaps(sight), $"The arrow at {shown} covers the row at {sight}.");
+            foreach (Rect reward in popup.ScrollRoot.Children.Select(child => child.ScreenRect()))
+                Assert.True(Encloses(sight, reward) || !reward.Overlaps(sight), $"A reward at {reward} stands cut at the edge of the row at {sight}.");
+            Assert.Equal(CascadeRewardPopup.RewardsInSight, popup.ScrollRoot.Children.Count(child => Encloses(sight, child.ScreenRect())));
+        }
+    }
+
+    [Fact]
     public void TheClaimOfALongListSubmitsEveryReward()
     {
         int before = Coins;
@@ -48,6 +79,12 @@ public sealed class CascadeRewardPopupTests : InterfaceTest
         StepUntil(() => Coins == before + Enumerable.Range(1, 12).Sum(index => index * 10));
         Assert.DoesNotContain(Enumerable.Range(1, 12), index => Get<ExchangeManager>().HasCommit(CoinReward(index * 10), Reason, 0));
     }
+
+    /// <summary>How far the frame's wooden border reaches in.</summary>
+    private const float FrameBorder = 40;
+
+    private static bool Encloses(Rect outer, Rect inner) =>
+        inner.X >= outer.X - 0.5f && inner.XMax <= outer.XMax + 0.5f && inner.Y >= outer.Y - 0.5f && inner.YMax <= outer.YMax + 0.5f;
 
     private CascadeRewardPopup Open(int count)
     {

@@ -74,6 +74,15 @@ public sealed class CascadeRewardPopup : BasePopup
     /// <summary>From this many rewards on, they scroll.</summary>
     public const int ScrollRewardCount = 11;
 
+    /// <summary>The row shows this many rewards whole; the arrows stand beside it, inside the frame.</summary>
+    public const int RewardsInSight = 4;
+
+    private const float RewardCell = 170;
+    private const float RewardGap = 24;
+    private const float RowPadding = 8;
+    private const float ArrowSize = 90;
+    private const float ArrowGap = 12;
+    private const float PopupWidth = 1140;
     private const float ScrollMoveSeconds = 0.2f;
     private const float NextArrowBelow = 0.65f;
     private const float PrevArrowAbove = 0.35f;
@@ -275,29 +284,33 @@ public sealed class CascadeRewardPopup : BasePopup
     }
 
     private static Node Prize(Image icon, string amount) =>
-        Box(170, 170, icon.Node.Pinned(Alignment.Center, 0, 10), Number(amount, 46).Sized(180, 56).Docked(Alignment.Bottom)).Named("Reward");
+        Box(RewardCell, RewardCell, icon.Node.Pinned(Alignment.Center, 0, 10), Number(amount, 46).Sized(RewardCell, 56).Docked(Alignment.Bottom))
+            .Named("Reward");
+
+    /// <summary>Wide enough for whole rewards only, so that none stands cut in half at the row's edge when it rests at either end.</summary>
+    private static float ViewportWidth => RewardsInSight * RewardCell + (RewardsInSight - 1) * RewardGap + 2 * RowPadding;
 
     [Template("Popups/CascadeRewardPopup")]
     private static CascadeRewardPopup Build() => Popup<CascadeRewardPopup>("cascade.reward.popup.title", (popup, frame) =>
     {
         frame.HideCloseButton();
         popup.TitleText = frame.Title;
-        popup.GridItemRoot = Grid(5, 170, 190).Named("GridItemRoot");
+        popup.GridItemRoot = Grid(5, RewardCell, 190).Named("GridItemRoot");
         popup.GridArea = Column(popup.GridItemRoot).Named("GridArea");
         popup.ScrollView = ScrollRow(210);
         popup.ScrollView.Node.Named("ScrollView");
         popup.ScrollView.Content.Named("ScrollRoot");
-        popup.PrevButton = IconButton("symbol_left", Tone.Neutral, 90).Named("PrevButton");
-        popup.NextButton = IconButton("symbol_right", Tone.Neutral, 90).Named("NextButton");
+        popup.PrevButton = IconButton("symbol_left", Tone.Neutral, ArrowSize).Named("PrevButton");
+        popup.NextButton = IconButton("symbol_right", Tone.Neutral, ArrowSize).Named("NextButton");
         popup.ScrollArea = Row(
-            Box(90, 90, popup.PrevButton.Node.Pinned(Alignment.Center)), popup.ScrollView.Node.Wide(700),
-            Box(90, 90, popup.NextButton.Node.Pinned(Alignment.Center))).Gap(8).Named("ScrollArea").Hidden();
+            Box(ArrowSize, ArrowSize, popup.PrevButton.Node.Pinned(Alignment.Center)), popup.ScrollView.Node.Wide(ViewportWidth),
+            Box(ArrowSize, ArrowSize, popup.NextButton.Node.Pinned(Alignment.Center))).Gap(ArrowGap).Named("ScrollArea").Hidden();
         popup.ClaimButton = GoButton("ui.button.claim").Named("ClaimButton").Wide(420);
-        Node body = Column(Box(720, 90, Rays(260).Node.Pinned(Alignment.Center, 0, -40)), popup.GridArea, popup.ScrollArea, popup.ClaimButton).Gap(20);
+        Node body = Column(Box(ViewportWidth, 90, Rays(260).Node.Pinned(Alignment.Center, 0, -40)), popup.GridArea, popup.ScrollArea, popup.ClaimButton).Gap(20);
         var finished = Clips.Squash(CascadeFinishedState, body, 0.8f, 0.2f)
             .At(0.25f, popup.OnCascadeFinishedUIChange)
             .At(0.8f, popup.OnCascadeFinishedAnimationComplete);
         popup.FinishAnimator = body.Add(new Animator { States = { new AnimatorState(HudBaseButton.IdleState), finished } });
         return body;
-    });
+    }, PopupWidth);
 }

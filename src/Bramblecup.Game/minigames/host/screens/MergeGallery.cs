@@ -50,6 +50,17 @@ internal static class MergeGallery
         "cascade.reward.popup.title", LogConstants.MERGE_CASCADE_REWARD_EARNED, 2,
         [.. Enumerable.Range(1, 12).Select(index => index % 2 == 0 ? ScoreType.Coin.Amount(index * 10) : ScoreType.MergeEnergy.Amount(index * 5))])));
 
+    /// <summary>The long list moved to its far end by its right arrow, which leaves the left arrow showing.</summary>
+    [GalleryEntry("Popups/CascadeRewardPopup/LongEnd")]
+    private static IEnumerator LongRewardAtItsEnd(GalleryStage stage)
+    {
+        yield return LongReward(stage);
+        CascadeRewardPopup? popup = null;
+        yield return Wait.Until(() => (popup = Node.FindAllAnywhere<CascadeRewardPopup>().FirstOrDefault()) is { IsScrolling: true });
+        yield return Wait.Seconds(0.5f);
+        popup!.NextButton.Click();
+    }
+
     private static IEnumerator AtLevel(GalleryStage stage, int level, Action<Container> show) => PopupGallery.Run(stage, container =>
     {
         container.Resolve<LevelManager>().SetLevel(level);
