@@ -1,3 +1,5 @@
+using Bramblecup.Engine.UI;
+using Bramblecup.UI;
 using Bramblecup.Engine.Scenes;
 using Bramblecup.Tests.Economy;
 using Bramblecup.VIPPassEvent;
@@ -61,9 +63,23 @@ public sealed class VipPassRowTests : EconomyTest
         Assert.All(jar.RewardsAreaItems, item => Assert.False(item.Node.ActiveSelf));
     }
 
-    private VipPassEventPopup OpenPass()
+    /// <summary>The tickets of the unlock button, its balloon and the track's head wear the season's theme, and the title names it.</summary>
+    [Fact]
+    public void AHalloweenSeasonDressesThePassTicketsAndTheTitle()
     {
-        VipPassEventManager.SetCheatVipCollection(new VipPassEventCollection { VipPassEventData = [Season()] }, -1);
+        var popup = OpenPass("""{"sprite":"Halloween","material":"Halloween","translation_text":"Halloween"}""");
+
+        Node[] holders = [popup.VipUnlockButton.Node, popup.VipTicketPromo, popup.VipTicketsScrollListener.Node];
+        Assert.All(holders, holder => Assert.Contains(holder.GetAllInChildren<Image>(true),
+            image => image.Sprite?.Name.EndsWith("pass_ticket_halloween_normal", StringComparison.Ordinal) == true));
+        Assert.Contains(popup.Node.GetAllInChildren<LocalizedLabelUI>(true), label => label.localizationKey.EndsWith(".halloween", StringComparison.Ordinal));
+    }
+
+    private VipPassEventPopup OpenPass(string theme = "")
+    {
+        VipPassEventData season = Season();
+        season.ThemeProperties = theme;
+        VipPassEventManager.SetCheatVipCollection(new VipPassEventCollection { VipPassEventData = [season] }, -1);
         LaunchAt(200);
         Pass.CheatResetData();
         Pass.CheckVipPassEvent(false);

@@ -723,7 +723,6 @@ public sealed class VipPassEventPopup : BasePopup
         popup.DownArrow = popup.DisableBalloon.FindDescendant("Tail")!.Named("DownArrow");
         popup.UpArrow = Picture("panel_bubble_tail").Named("UpArrow").Pinned(Alignment.Top, 0, 15).Turned(180).Node.Hidden();
         popup.DisableBalloon.AddChild(popup.UpArrow);
-        DressInTheme(popup, frame.Title);
         Node header = Row(popup.Countdown, popup.DiscountLabel, Spring(), popup.VipUnlockButton, popup.InfoButton).Gap(14).Wide(1260);
         popup.ScoreTweenTargetTransform = Icon("star", 90).Named("ScoreIcon").Node;
         popup.ScoreTweenFinishParticle = Effects.Sparkles(Palette.Yellow.Lighter(), 16).OnCanvas(120);
@@ -731,6 +730,7 @@ public sealed class VipPassEventPopup : BasePopup
         popup.ScoreTweenTargetTransform.AddChild(popup.ScoreTweenFinishParticle.Node);
         Node bar = Row(popup.ScoreTweenTargetTransform, popup.ScoreSlider, popup.StageNumberLabel.Node.Sized(210, 96), popup.ScoreStageBadgeTransform, popup.SliderInfoButton).Gap(14);
         Node track = BuildStageTrack(popup);
+        DressInTheme(popup, frame.Title);
         return Column(header, bar, Well(Column(track, popup.ScrollView).Gap(0)).Padded(10).Wide(1260), popup.DisableBalloon.Pinned(Alignment.Center)).Gap(10);
     }, width: 1380);
 
@@ -766,8 +766,8 @@ public sealed class VipPassEventPopup : BasePopup
     }
 
     /// <summary>
-    /// The parts that follow the pass's theme: the title that names the season, the timer's colour, the ticket's pictures and the stage
-    /// number's colour.
+    /// The parts that follow the pass's theme: the title that names the season, the timer's colour, the ticket's pictures (on the unlock
+    /// button, in its balloon and at the head of the track) and the stage number's colour.
     /// </summary>
     private static void DressInTheme(VipPassEventPopup popup, LocalizedLabelUI title)
     {
@@ -785,6 +785,8 @@ public sealed class VipPassEventPopup : BasePopup
         var tickets = popup.VipUnlockButton.Node.GetAllInChildren<Image>(true).FindAll(image => image.Sprite?.Name.EndsWith("ticket", StringComparison.Ordinal) == true);
         if (popup.VipTicketPromo.Get<Image>() is { } promo)
             tickets.Add(promo);
+        if (popup.VipTicketsScrollListener.Node.Get<Image>() is { } trackTicket)
+            tickets.Add(trackTicket);
         // On the unlock button, which shows whenever the popup does, so that the changer starts with it.
         popup.VipUnlockButton.Node.Add(new VipSpriteChanger { SpriteType = VipAssetSpriteType.Normal, Images = tickets });
         popup.StageNumber.Node.Add(new VipMaterialChanger { MaterialComponent = popup.StageNumber });
