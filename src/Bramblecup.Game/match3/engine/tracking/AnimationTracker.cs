@@ -147,11 +147,14 @@ public sealed partial class AnimationTracker : Match3Manager<AnimationTracker>
     private IEnumerator CheckLoop()
     {
         yield return Wait.Frames(2);
+
+        // One wait serves every round, so that the board at rest allocates nothing here.
+        var interval = Wait.Seconds(CheckInterval);
         while (true)
         {
             if (!IsAnyPlaying() && _animationFinishTuples.Count > 0)
                 RunHighestBand();
-            yield return Wait.Seconds(CheckInterval);
+            yield return interval;
         }
     }
 

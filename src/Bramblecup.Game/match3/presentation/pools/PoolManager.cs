@@ -72,9 +72,10 @@ public sealed class PoolManager : Match3Manager<PoolManager>
 
     private static IEnumerator Cull(Template template, int kept, float interval)
     {
+        var wait = Wait.Seconds(interval);
         while (true)
         {
-            yield return Wait.Seconds(interval);
+            yield return wait;
             Pool.Trim(template, kept);
         }
     }
