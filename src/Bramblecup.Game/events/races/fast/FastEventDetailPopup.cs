@@ -6,7 +6,7 @@ namespace UI.FastEventPopup;
 /// The race: the player's lane and the four bots', the podium chests on the first three rows and the time left. Finishing, it shows
 /// the result with the claim button; the reward is committed as it opens, so that leaving before the claim loses nothing.
 /// </summary>
-public sealed class FastEventDetailPopup : BasePopup
+public sealed class FastEventDetailPopup : RaceDetailPopup<FastEventInfo>
 {
     public const string GoldPositionKey = "GoldChestTempIndex";
     public const string SilverPositionKey = "SilverChestTempIndex";
@@ -20,13 +20,8 @@ public sealed class FastEventDetailPopup : BasePopup
     [Inject] private readonly RewardPackManager _rewardPackManager = null!;
     [Inject] private readonly ExchangeManager _exchangeManager = null!;
     [Inject] private readonly TemporaryDataBuffer _buffer = null!;
-    [Inject] private readonly SignalBus _signalBus = null!;
 
     private readonly List<FastEventPlayerItem> detailElements = [];
-    private bool isClicked;
-    private bool _isFinishing;
-    private bool _fromLevelEnter;
-    private FastEventInfo? _popupEventInfo;
     private RewardPack? _committedPack;
     private int _finalPlace;
 
@@ -58,57 +53,21 @@ public sealed class FastEventDetailPopup : BasePopup
 
     public (Image Chest, Animator Animator, Image Check)[] Chests { get; set; } = [];
 
-    public override float BlockerTransparency => 0.8f;
+    public bool IsFinishingPopup => IsFinishing();
 
-    public bool IsFinishingPopup => _isFinishing;
+    /// <summary>Only the result screen claims.</summary>
+    protected override bool CanClaim => IsFinishing();
 
-    public FastEventInfo? GetEventInfo() => _popupEventInfo;
+    protected override void ShowInfo() => PopupManager.Show<FastEventInfoPopup>();
 
-    public bool IsFinishing() => _isFinishing;
-
-    public void CloseButtonClicked()
+    /// <summary>The reward popup opens the chest of the place, and the manager sets up the next race.</summary>
+    protected override void Claim(FastEventInfo info)
     {
-        if (isClicked)
-            return;
-        if (_isFinishing)
-        {
-            FinalizeResults();
-            return;
-        }
-
-        HideSelf();
-        if (SceneLoader.ActiveScene.Name == SceneNames.Match3 || _fromLevelEnter)
-            PopupManager.Show<LevelEnterPopup>();
-    }
-
-    public override void OnEscapePressed() => CloseButtonClicked();
-
-    public override void OnOutsideClick() => CloseButtonClicked();
-
-    public void InfoButtonClicked()
-    {
-        if (!_isFinishing)
-            PopupManager.Show<FastEventInfoPopup>();
-    }
-
-    /// <summary>Claims once: the reward popup opens the chest of the place, and the manager sets up the next race.</summary>
-    public void FinalizeResults()
-    {
-        if (isClicked || !_isFinishing || _popupEventInfo is not { } info)
-            return;
-
-        isClicked = true;
         Image? chest = _finalPlace is >= 1 and <= 3 ? Chests[_finalPlace - 1].Chest : null;
         HideSelf();
         if (_committedPack is { } pack && chest is not null)
             (PopupManager.Show(new PopupData(nameof(FastEventRewardPopup))) as FastEventRewardPopup)?.Init(_finalPlace, chest.Node, pack);
         _signalBus.Fire(new FastEventEndedSignal(info));
-    }
-
-    public override void OnClose()
-    {
-        base.OnClose();
-        RaceKit.Uncover(_signalBus, nameof(FastEventDetailPopup));
     }
 
     protected override IEnumerator? OnStartRoutine() => SetUp();
@@ -121,9 +80,9 @@ public sealed class FastEventDetailPopup : BasePopup
             yield break;
         }
 
-        (_popupEventInfo, _fromLevelEnter, _isFinishing) = (data.EventInfo, data.FromLevelEnter, data.IsFinishing);
+        Open(data.EventInfo, data.FromLevelEnter, data.IsFinishing);
         FastEventInfo info = data.EventInfo;
-        if (_isFinishing)
+        if (IsFinishing())
         {
             _fastEventManager.SetPlayerRank(info);
             CommitReward(info);
@@ -131,16 +90,14 @@ public sealed class FastEventDetailPopup : BasePopup
         }
 
         _fastEventManager.CheckpointEvent(info);
-        RaceKit.Cover(_signalBus, nameof(FastEventDetailPopup));
-        closeButton.OnClick(CloseButtonClicked);
-        infoButton.OnClick(InfoButtonClicked);
+        Cover(closeButton, infoButton);
         raceGoalsText.SetLocalizationTextKey("ui.popup.careventpopup.info", "Amount", RaceKit.Text(_fastEventManager.GetCurrentStageTarget(info)));
         remainingTime.SetCountdownRuleset(TimeRulesets.BrambleTimerRuleSet, Math.Max(0, _fastEventManager.GetRemainingTime(info)));
         FillRows(info);
         _buffer.SetBuffer(FastEventManager.viewedOrderTempKey + RaceKit.Text(info.id), _fastEventManager.GetPlayerOrder(info));
         yield return null;
 
-        if (!_isFinishing)
+        if (!IsFinishing())
         {
             yield return SwapChests();
             yield break;
@@ -230,7 +187,7 @@ public sealed class FastEventDetailPopup : BasePopup
             yield return Wait.Seconds(0.65f);
         }
 
-        PlaceChests(_popupEventInfo!);
+        PlaceChests(GetEventInfo()!);
         if (moved)
             Array.ForEach(Chests, chest => chest.Animator.Play(RaceKit.ChestShow));
         for (int place = 0; place < Chests.Length && place < detailElements.Count; place++)

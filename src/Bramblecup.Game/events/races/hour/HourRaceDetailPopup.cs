@@ -7,22 +7,17 @@ namespace Bramblecup.Events;
 /// When the player has risen since the last look, the rows first show the old order with the new places and the player's row then
 /// climbs while the passed rows step down. Finishing, it shows the result; only first place claims the gift.
 /// </summary>
-public abstract class HourRaceDetailPopup : BasePopup
+public abstract class HourRaceDetailPopup : RaceDetailPopup<HourRaceInfo>
 {
     public const float ChangeAnimationDelay = 0.8f;
     public const float ChangeAnimationDuration = 1.0f;
     public const float OtherPlayersMoveDuration = 0.66f;
 
-    [Inject] protected readonly SignalBus _signalBus = null!;
     [Inject] private readonly RewardPackManager _rewardPackManager = null!;
     [Inject] private readonly ExchangeManager _exchangeManager = null!;
     [Inject] private readonly TemporaryDataBuffer _buffer = null!;
 
     private readonly List<IScoreable> _players = [];
-    private bool _isFinishing;
-    private bool _isClicked;
-    private bool _fromLevelEnter;
-    private HourRaceInfo? _popupEventInfo;
     private Node? _playerTransform;
     private Node? _activeRewardPackRT;
 
@@ -51,60 +46,24 @@ public abstract class HourRaceDetailPopup : BasePopup
 
     public string ClaimButtonNoRewardLocalizationKey { get; set; } = "ui.button.continue";
 
-    public override float BlockerTransparency => 0.8f;
-
     /// <summary>Whether the rows are still moving to the places of a rise.</summary>
     public bool IsAnimating { get; private set; }
 
     protected abstract IHourRace Race { get; }
 
-    /// <summary>The key under which the heads-up display and the map's people hide while the popup is open.</summary>
-    protected virtual string HudKey => GetType().Name;
-
     protected abstract HourRaceLook Look { get; }
-
-    public HourRaceInfo? GetEventInfo() => _popupEventInfo;
-
-    public bool IsFinishing() => _isFinishing;
 
     /// <summary>The score of the second of the sorted racers; 0 with fewer than two.</summary>
     public int GetSecondRankBotScore() => _players.Count < 2 ? 0 : _players[1].Score;
 
-    public void CloseButtonClicked()
-    {
-        if (_isClicked)
-            return;
-        if (_isFinishing)
-        {
-            FinalizeResults();
-            return;
-        }
-
-        HideSelf();
-        if (SceneLoader.ActiveScene.Name == SceneNames.Match3 || _fromLevelEnter)
-            PopupManager.Show<LevelEnterPopup>();
-    }
-
-    public override void OnEscapePressed() => CloseButtonClicked();
-
-    public override void OnOutsideClick() => CloseButtonClicked();
-
-    public void InfoButtonClicked()
-    {
-        if (!_isFinishing)
-            PopupManager.Show(new PopupData(Look.Key + "InfoPopup"));
-    }
+    protected override void ShowInfo() => PopupManager.Show(new PopupData(Look.Key + "InfoPopup"));
 
     /// <summary>
-    /// Claims once; first place opens the gift. The prize is committed here, before the race is over for the manager, so that a gift
+    /// First place opens the gift. The prize is committed here, before the race is over for the manager, so that a gift
     /// that does not come up, or a game that ends before it opens, still pays it at the next start.
     /// </summary>
-    public void FinalizeResults()
+    protected override void Claim(HourRaceInfo info)
     {
-        if (_isClicked || _popupEventInfo is not { } info)
-            return;
-
-        _isClicked = true;
         int rank = Race.PlayerRank;
         HideSelf();
         if (rank == 1)
@@ -119,12 +78,6 @@ public abstract class HourRaceDetailPopup : BasePopup
         }
 
         Race.FireEnded(info);
-    }
-
-    public override void OnClose()
-    {
-        base.OnClose();
-        RaceKit.Uncover(_signalBus, HudKey);
     }
 
     /// <summary>The actions that a claimed first place logs.</summary>
@@ -144,27 +97,23 @@ public abstract class HourRaceDetailPopup : BasePopup
             yield break;
         }
 
-        (_popupEventInfo, _fromLevelEnter, _isFinishing) = (data.Info, data.FromLevelEnter, data.IsFinishing);
+        Open(data.Info, data.FromLevelEnter, data.IsFinishing);
         HourRaceInfo info = data.Info;
         Race.Checkpoint(info);
-        RaceKit.Cover(_signalBus, HudKey);
-        CloseButton.ClearListeners();
-        InfoButton.ClearListeners();
-        CloseButton.OnClick(CloseButtonClicked);
-        InfoButton.OnClick(InfoButtonClicked);
+        Cover(CloseButton, InfoButton);
         _players.Clear();
         if (Race.Player is { } player)
             _players.AddRange(Race.Bots.Cast<IScoreable>().Prepend(player));
         _players.Sort((a, b) => b.Score.CompareTo(a.Score));
         int order = Race.PlayerOrder;
         int viewed = _buffer.GetBufferValue(Race.ViewedOrderKey);
-        bool isChanging = !_isFinishing && OrderChanged(order, viewed);
+        bool isChanging = !IsFinishing() && OrderChanged(order, viewed);
         InitPlayers(isChanging, viewed - 1, order);
         RemainingTime.SetCountdownRuleset(TimeRulesets.BrambleTimerRuleSet, Math.Max(0, Race.RemainingTime(info)));
         _buffer.SetBuffer(Race.ViewedOrderKey, order);
         if (isChanging)
             yield return DoChangeAnimation(viewed - 1, order - 1);
-        else if (_isFinishing)
+        else if (IsFinishing())
             ShowResult(info);
     }
 
@@ -219,7 +168,7 @@ public abstract class HourRaceDetailPopup : BasePopup
     private void Show(int row, IScoreable racer, int rank)
     {
         bool isSelf = racer == Race.Player;
-        PlayerItems[row].Init(this, _popupEventInfo!, racer, isSelf, rank);
+        PlayerItems[row].Init(this, GetEventInfo()!, racer, isSelf, rank);
         if (isSelf)
             _playerTransform = PlayerItems[row].Node;
     }
