@@ -7,7 +7,8 @@ namespace Bramblecup.MiniGames;
 
 /// <summary>
 /// What the selected item is and what it becomes, with its chain, how to play and the sell button; a placeholder while nothing is
-/// selected. The back key leaves the board, unless a popup is open, which then takes it.
+/// selected. The back key leaves the board, unless a popup is open, which then takes it. A change of language while the board shows
+/// speaks the new one at once, in the placeholder and in the selected item's name and description.
 /// </summary>
 public sealed class MergeInfoArea : Component, ITileElementSubscriber
 {
@@ -26,7 +27,9 @@ public sealed class MergeInfoArea : Component, ITileElementSubscriber
 
     public Node PlaceHolderArea { get; set; } = null!;
 
-    public Label PlaceHolderText { get; set; } = null!;
+    public const string PlaceholderKey = "merge_tile_placeholder";
+
+    public LocalizedLabelUI PlaceHolderText { get; set; } = null!;
 
     public Image TileIcon { get; set; } = null!;
 
@@ -133,7 +136,6 @@ public sealed class MergeInfoArea : Component, ITileElementSubscriber
 
     protected override void OnStart()
     {
-        PlaceHolderText.Text = Ports.Get<ILocalizationGateway>().GetLocalizedString("merge_tile_placeholder");
         TileInfoButton.OnClick(() =>
         {
             if (_selected?.SaveData is { } save)
@@ -143,6 +145,7 @@ public sealed class MergeInfoArea : Component, ITileElementSubscriber
         TrashButton.OnClick(RemoveSelectedItem);
         CloseGameButton.OnClick(LeaveGame);
         _signalBus.Subscribe<MergeInfoAreaClearSignal>(ClearInfoArea);
+        _signalBus.Subscribe<LanguageChangedSignal>(FillAgain);
         SetInfoMode(false);
     }
 
@@ -163,6 +166,12 @@ public sealed class MergeInfoArea : Component, ITileElementSubscriber
         _signalBus.UnsubscribeAll(this);
         if (_isSubscribed && TileMap.IsManagerActive)
             TileMap.Instance!.RemoveDelegate(this);
+    }
+
+    private void FillAgain()
+    {
+        if (_selected?.SaveData is { } save)
+            Fill(save);
     }
 
     private void Fill(TileElementSave save)
@@ -190,7 +199,7 @@ public sealed class MergeInfoArea : Component, ITileElementSubscriber
     {
         var area = new MergeInfoArea
         {
-            PlaceHolderText = Plain("", Styles.Body.At(30)),
+            PlaceHolderText = Localized(PlaceholderKey, Styles.Body.At(30)),
             TileIcon = Icon(sprite: null, 104),
             TileNameText = Plain("", Styles.Heading.At(36)),
             TileDescription = Plain("", Styles.Body.At(26)),
