@@ -33,6 +33,8 @@ public sealed class CheatBoardColor : BaseCheat
         }
     }
 
+    public override bool AppliesSomething => false;
+
     public override void ApplyCheat()
     {
     }

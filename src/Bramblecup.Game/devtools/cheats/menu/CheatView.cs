@@ -58,6 +58,7 @@ public sealed class CheatView : Component, ICheatView
         Content.SetActive(true);
         ApplyButton.ClearListeners();
         ApplyButton.Clicked += OnApplyCheatClicked;
+        ApplyButton.Node.SetActive(cheat.AppliesSomething);
         bool canFloat = _cheatManager.IsCheatAllowed(FloatingMode);
         FloatButton.Node.SetActive(canFloat);
         FloatButton.ClearListeners();

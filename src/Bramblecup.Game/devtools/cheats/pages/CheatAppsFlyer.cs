@@ -19,6 +19,8 @@ public sealed class CheatAppsFlyer : BaseCheat
         });
     }
 
+    public override bool AppliesSomething => false;
+
     public override void ApplyCheat()
     {
     }

@@ -40,6 +40,8 @@ public sealed class CheatArea : BaseCheat
         }
     }
 
+    public override bool AppliesSomething => false;
+
     public override void ApplyCheat()
     {
     }

@@ -35,6 +35,8 @@ public sealed class CheatAreaLoad : BaseCheat
         });
     }
 
+    public override bool AppliesSomething => false;
+
     public override void ApplyCheat()
     {
     }

@@ -39,6 +39,8 @@ public sealed class CheatAssetBundle : BaseCheat
         });
     }
 
+    public override bool AppliesSomething => false;
+
     public override void ApplyCheat()
     {
     }

@@ -32,6 +32,8 @@ public sealed class CheatFirebaseCallTest : BaseCheat
         DisplayResultInfo();
     }
 
+    public override bool AppliesSomething => false;
+
     public override void ApplyCheat()
     {
     }

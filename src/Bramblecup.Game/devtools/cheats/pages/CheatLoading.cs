@@ -11,6 +11,8 @@ public sealed class CheatLoading : BaseCheat
 
     public override void Prepare() => this.SetButtonArgument("List Waiting Managers", OnListWaitingManagersClicked);
 
+    public override bool AppliesSomething => false;
+
     public override void ApplyCheat()
     {
     }

@@ -17,6 +17,8 @@ public sealed class CheatRestart : BaseCheat
             this.SetButtonArgument("NativeQuit - " + ending, () => NativeQuitHelper.Quit(ending));
     }
 
+    public override bool AppliesSomething => false;
+
     public override void ApplyCheat()
     {
     }

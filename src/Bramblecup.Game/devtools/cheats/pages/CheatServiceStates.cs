@@ -51,6 +51,8 @@ public sealed class CheatServiceStates : BaseCheat
         }
     }
 
+    public override bool AppliesSomething => false;
+
     public override void ApplyCheat()
     {
     }

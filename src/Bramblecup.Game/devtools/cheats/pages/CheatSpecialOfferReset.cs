@@ -52,6 +52,8 @@ public sealed class CheatSpecialOfferReset : BaseCheat
         });
     }
 
+    public override bool AppliesSomething => false;
+
     public override void ApplyCheat()
     {
     }

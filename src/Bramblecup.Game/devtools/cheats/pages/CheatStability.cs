@@ -14,6 +14,8 @@ public sealed class CheatStability : BaseCheat
         this.SetInfo("Unexpected Shutdown", StabilityService.IsUnexpectedShutdownDetected ? "True" : "False");
     }
 
+    public override bool AppliesSomething => false;
+
     public override void ApplyCheat()
     {
     }

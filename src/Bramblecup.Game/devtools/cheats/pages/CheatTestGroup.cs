@@ -25,6 +25,8 @@ public sealed class CheatTestGroup : BaseCheat
         }
     }
 
+    public override bool AppliesSomething => false;
+
     public override void ApplyCheat()
     {
     }

@@ -32,6 +32,8 @@ public sealed class CheatVisit : BaseCheat
         this.SetButtonArgument("Destroy All Visits", visits.DestroyAllVisits);
     }
 
+    public override bool AppliesSomething => false;
+
     public override void ApplyCheat()
     {
     }

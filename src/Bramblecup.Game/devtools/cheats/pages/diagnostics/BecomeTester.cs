@@ -17,6 +17,8 @@ public sealed class BecomeTester : BaseCheat
         });
     }
 
+    public override bool AppliesSomething => false;
+
     public override void ApplyCheat()
     {
     }

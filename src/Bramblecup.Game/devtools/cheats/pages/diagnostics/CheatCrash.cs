@@ -19,6 +19,8 @@ public sealed class CheatCrash : BaseCheat
         this.SetButtonArgument("Idle Cutscene Exception", TriggerIdleCutsceneOnRejectedTest);
     }
 
+    public override bool AppliesSomething => false;
+
     public override void ApplyCheat()
     {
     }

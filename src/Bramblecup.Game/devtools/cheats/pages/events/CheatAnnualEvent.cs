@@ -74,6 +74,8 @@ public sealed class CheatAnnualEvent : BaseCheat
         }
     }
 
+    public override bool AppliesSomething => false;
+
     public override void ApplyCheat()
     {
     }

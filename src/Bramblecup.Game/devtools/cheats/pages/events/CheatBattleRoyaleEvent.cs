@@ -32,6 +32,8 @@ public sealed class CheatBattleRoyaleEvent : BaseCheat
         this.SetButtonArgument("Reset Event Values", ResetEvent);
     }
 
+    public override bool AppliesSomething => false;
+
     public override void ApplyCheat()
     {
     }

@@ -17,6 +17,8 @@ public sealed class CheatBotNames : BaseCheat
         CreateBotDescriptions();
     }
 
+    public override bool AppliesSomething => false;
+
     public override void ApplyCheat()
     {
     }

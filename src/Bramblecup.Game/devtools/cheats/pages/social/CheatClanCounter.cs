@@ -45,6 +45,8 @@ public sealed class CheatClanCounter : BaseCheat
         }
     }
 
+    public override bool AppliesSomething => false;
+
     public override void ApplyCheat()
     {
     }

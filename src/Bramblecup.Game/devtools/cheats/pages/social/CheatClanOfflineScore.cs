@@ -23,6 +23,8 @@ public sealed class CheatClanOfflineScore : BaseCheat
         RefreshInfos();
     }
 
+    public override bool AppliesSomething => false;
+
     public override void ApplyCheat()
     {
     }

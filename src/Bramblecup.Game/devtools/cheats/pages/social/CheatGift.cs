@@ -13,6 +13,8 @@ public sealed class CheatGift : BaseCheat
         this.SetButtonArgument("Clear Gift Counters", _socialInteractionManager.ResetGiftTempData);
     }
 
+    public override bool AppliesSomething => false;
+
     public override void ApplyCheat()
     {
     }

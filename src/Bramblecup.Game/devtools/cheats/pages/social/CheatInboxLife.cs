@@ -31,6 +31,8 @@ public sealed class CheatInboxLife : BaseCheat
         }
     }
 
+    public override bool AppliesSomething => false;
+
     public override void ApplyCheat()
     {
     }

@@ -12,6 +12,8 @@ public sealed class CheatSocialPlatformAchievement : BaseCheat
         this.SetButtonArgument("SHOW_ACHIEVEMENTS_UI", SocialPlatformAchievementHelper.ShowAchievements);
     }
 
+    public override bool AppliesSomething => false;
+
     public override void ApplyCheat()
     {
     }
