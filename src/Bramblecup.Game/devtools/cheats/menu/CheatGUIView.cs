@@ -3,8 +3,9 @@ using static Bramblecup.UI.Kit;
 namespace Bramblecup.DevTools;
 
 /// <summary>
-/// A page floated out of the menu: a small panel that stays over the game after the menu has closed, with Close, Reset and Apply and
-/// the page's controls. With auto refresh on, the page declares its values again every frame, which overrides any edit.
+/// A page floated out of the menu: a small panel that stays over the game after the menu has closed, with Close, Reset and Apply
+/// (for a page that applies something) and the page's controls. With auto refresh on, the page declares its values again every
+/// frame, which overrides any edit.
 /// </summary>
 public sealed class CheatGUIView : Component
 {
@@ -62,7 +63,8 @@ public sealed class CheatGUIView : Component
         Node panel = Board(
             900,
             Plain(_cheat!.GetCheatName() + " Cheat", Styles.Heading.At(44).Left().OneLine().In(Palette.Pink)).FillWidth(),
-            Row(Action("Close", Tone.Close, () => Node.Destroy()), Action("Reset", Tone.Neutral, Reset), Action("Apply", Tone.Go, Apply)),
+            Row(Action("Close", Tone.Close, () => Node.Destroy()), Action("Reset", Tone.Neutral, Reset),
+                _cheat.AppliesSomething ? Action("Apply", Tone.Go, Apply) : null),
             Row(auto, Plain("Auto Refresh (Disables value edit)", Styles.Body.At(32).Left().In(Palette.Ink)).FillWidth()).FillWidth(),
             Well(scroll).Padded(10)).Docked(Alignment.TopLeft, 24, -24).Scaled(PanelScale);
         Node.AddChild(Layer("Panel", panel));
