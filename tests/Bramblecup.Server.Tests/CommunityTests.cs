@@ -216,7 +216,7 @@ public sealed class CommunityTests : ServerTest
         // Four minutes, in which a mate greets the player, then twenty more, in which mates help, chat and race.
         LiveFor(4 * 60);
         LiveFor(20 * 60);
-        long lived = CommunityClock();
+        var (lived, points) = WhenStill();
         Assert.True(lived >= seeded + (24 * 60), $"The community lived {lived - seeded} s.");
 
         // No line said twice, in any clan.
@@ -242,10 +242,29 @@ public sealed class CommunityTests : ServerTest
 
         string Points(TestDatabase of) => string.Join('\n', of.Sql("SELECT clan_id, user_id, SUM(points) AS points FROM contributions GROUP BY clan_id, user_id ORDER BY clan_id, user_id")
             .Select(row => $"{row.clan_id} {row.user_id} {Number(row.points)}"));
-        Assert.NotEmpty(Points(database));
-        Assert.Equal(Points(OtherDatabase("alone")), Points(database));
+        Assert.NotEmpty(points);
+        Assert.Equal(Points(OtherDatabase("alone")), points);
 
         long CommunityClock() => long.Parse((string)database.Sql("SELECT value FROM community_state WHERE name = 'clock'").Single().value, CultureInfo.InvariantCulture);
+
+        // The servers' own threads may live a last step after the calls stop: the clock and the points are read once it holds still
+        // for a few seconds, and read again if a step came between them.
+        (long Clock, string Points) WhenStill()
+        {
+            while (true)
+            {
+                long at = CommunityClock();
+                for (var since = DateTime.UtcNow; DateTime.UtcNow - since < TimeSpan.FromSeconds(3); Thread.Sleep(200))
+                {
+                    if (CommunityClock() is var now && now != at)
+                        (at, since) = (now, DateTime.UtcNow);
+                }
+
+                string read = Points(database);
+                if (CommunityClock() == at)
+                    return (at, read);
+            }
+        }
 
         // Both servers are called at once, for a few seconds and until they have lived every step that is due.
         void LiveFor(long seconds)
