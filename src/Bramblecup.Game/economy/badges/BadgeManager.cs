@@ -1,9 +1,8 @@
 namespace Vexmoor.BadgeModule;
 
 /// <summary>Keeps the named markers of something new, each with the number of times that it was raised.</summary>
-public sealed class BadgeManager : Manager
+public sealed class BadgeManager : SavedManager
 {
-    [Inject] private readonly DataManager _dataManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
 
     private Dictionary<string, int> _badges = [];
@@ -43,15 +42,6 @@ public sealed class BadgeManager : Manager
 
         _signalBus.Fire(new BadgeSignal(badgeName, false));
         Save();
-    }
-
-    protected override List<IService?> GetDependencies() => [_dataManager];
-
-    protected override IEnumerator InitializeManager()
-    {
-        LoadData();
-        SetManagerReady();
-        yield break;
     }
 
     protected override void LoadData() => _badges = new(_dataManager.GetData<ZephBadgeData>().Badges);

@@ -4,11 +4,10 @@ namespace Bramblecup.Messaging;
 /// The community's news: articles of the table "CommunityNews" that show during their dates, each with a link. It remembers which
 /// the player has seen and deleted, in the save record "CommunityNews", and answers the active ones and those not yet seen.
 /// </summary>
-public sealed class CommunityNewsManager : Manager
+public sealed class CommunityNewsManager : SavedManager
 {
     private const string CollectionPath = "CommunityNews";
 
-    [Inject] private readonly DataManager _dataManager = null!;
     [Inject] private readonly NewspaperManager _newspaperManager = null!;
 
     private CommunityNewsCollection _table = new();
@@ -56,13 +55,6 @@ public sealed class CommunityNewsManager : Manager
     }
 
     protected override List<IService?> GetDependencies() => [_dataManager, _newspaperManager];
-
-    protected override IEnumerator InitializeManager()
-    {
-        LoadData();
-        SetManagerReady();
-        yield break;
-    }
 
     protected override void LoadData()
     {

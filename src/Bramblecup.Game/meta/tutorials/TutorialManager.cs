@@ -4,11 +4,9 @@ namespace Bramblecup.Meta;
 /// Remembers which one-time explanations the player has seen, one flag a <see cref="TutorialDataType"/>, saved under the value's name.
 /// Names that the enumeration no longer has are kept as they were stored.
 /// </summary>
-public sealed class TutorialManager : Manager
+public sealed class TutorialManager : SavedManager
 {
     private const int Complete = 1;
-
-    [Inject] private readonly DataManager _dataManager = null!;
 
     private readonly Dictionary<string, int> _tutorialData = [];
 
@@ -27,15 +25,6 @@ public sealed class TutorialManager : Manager
     {
         if (_tutorialData.Remove(tutorialDataType.ToString()))
             Save();
-    }
-
-    protected override List<IService?> GetDependencies() => [_dataManager];
-
-    protected override IEnumerator InitializeManager()
-    {
-        LoadData();
-        SetManagerReady();
-        yield break;
     }
 
     protected override void LoadData()

@@ -1,9 +1,8 @@
 namespace Bramblecup.Shell;
 
 /// <summary>Records what the player has unlocked, for good. The lists are those of the live save document.</summary>
-public sealed class UnlockManager : Manager
+public sealed class UnlockManager : SavedManager
 {
-    [Inject] private readonly DataManager _dataManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
 
     private readonly Dictionary<UnlockType, List<int>> _unlockedDict = [];
@@ -23,15 +22,6 @@ public sealed class UnlockManager : Manager
         _unlockedDict.GetOrCreate(type).Add(subType);
         _signalBus.Fire(new UnlockSignal(type, subType));
         Save();
-    }
-
-    protected override List<IService?> GetDependencies() => [_dataManager];
-
-    protected override IEnumerator InitializeManager()
-    {
-        LoadData();
-        SetManagerReady();
-        yield break;
     }
 
     protected override void LoadData()

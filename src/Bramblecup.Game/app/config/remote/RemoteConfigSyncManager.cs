@@ -8,10 +8,9 @@ namespace Vexmoor.ConfigurationModule;
 /// Pins remote values in the player's save, so that they do not change under something that is running. A pin is refreshed only when
 /// the remote number under its index key has grown, and never when it is immutable; the reset callback then runs.
 /// </summary>
-public sealed class RemoteConfigSyncManager : Manager
+public sealed class RemoteConfigSyncManager : SavedManager
 {
     [Inject] private readonly IRemoteConfigWrapper _remoteConfigWrapper = null!;
-    [Inject] private readonly DataManager _dataManager = null!;
 
     private readonly Dictionary<string, string> _groupsByKey = [];
     private Dictionary<string, ZephRemoteConfigSyncData> _pins = [];
@@ -129,13 +128,6 @@ public sealed class RemoteConfigSyncManager : Manager
         _groupsByKey.GetValueOrDefault(key) ?? _remoteConfigWrapper.GetString(key, defaultValue);
 
     protected override List<IService?> GetDependencies() => [_remoteConfigWrapper, _dataManager];
-
-    protected override IEnumerator InitializeManager()
-    {
-        LoadData();
-        SetManagerReady();
-        yield break;
-    }
 
     protected override void LoadData()
     {

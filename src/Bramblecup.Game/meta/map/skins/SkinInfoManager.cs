@@ -4,10 +4,9 @@ namespace Bramblecup.Meta;
 /// The skins of the decoration items: the three design tables, and the player's unlocked and selected skins in the save document
 /// "Skin". Every change is handed to the save at once.
 /// </summary>
-public sealed class SkinInfoManager : Manager
+public sealed class SkinInfoManager : SavedManager
 {
 
-    [Inject] private readonly DataManager _dataManager = null!;
     [Inject] private readonly AreaReferenceManager _areaReferenceManager = null!;
 
     private SkinGroupCollection _skinGroupCollection = new();
@@ -96,13 +95,6 @@ public sealed class SkinInfoManager : Manager
         ReadCollection<SkinSetCollection>("SkinSets", table => _skinSetCollection = table ?? new());
         ReadCollection<ExclusiveSkinCollection>("ExclusiveSkins", table => _exclusiveSkinCollection = table ?? new());
         yield return WaitForAssets();
-    }
-
-    protected override IEnumerator InitializeManager()
-    {
-        LoadData();
-        SetManagerReady();
-        yield break;
     }
 
     protected override void LoadData()
