@@ -106,6 +106,8 @@ public sealed class DurabilityTests : ServerTest
     {
         var player = Anyone.SignUp("player");
         var options = Options;
+        // The running server is stopped first, so that its own thread of due work never meets the tables going.
+        Server.Dispose();
         // Back to the database as the first three scripts left it: the tables of the later ones go, whatever they are.
         string[] first = ["users", "identities", "devices", "settings", "replies", "documents", "temporary_data", "orders", "migrations"];
         string cascade = TestDatabase.IsPostgres ? " CASCADE" : "";
