@@ -13,7 +13,8 @@ public sealed record AdRevenueReport(
 
 /// <summary>
 /// Stands in for an install-attribution kit. It makes its id once per installation and reads the acquisition details of the install
-/// from <see cref="ConversionFile"/> in the profile, which a scenario or an operator writes; without one the install is organic.
+/// from <see cref="ConversionFile"/> in the profile, which a scenario or an operator writes; without one the install is organic. The
+/// app counts as opened through a link of the attribution service while <see cref="AppOpenFile"/> holds that link's data.
 /// Whatever it is given it keeps for inspection, and nothing leaves the machine. Its callbacks come on the main thread, from
 /// <see cref="Update"/>.
 /// </summary>
@@ -29,7 +30,17 @@ public sealed class AttributionKit
     /// <summary>The status code and error of a request that the kit made: "start" or "in_app".</summary>
     public event Action<string, int, string?>? RequestAnswered;
 
+    /// <summary>The data of the link that opened the app.</summary>
+    public event Action<string>? AppOpenAttributed;
+
+    public event Action<string>? AppOpenAttributionFailed;
+
+    /// <summary>The kit's resolution of a deep link at start: its status ("FOUND", "NOT_FOUND" or "ERROR") and error ("NONE" or a reason).</summary>
+    public event Action<string, string>? DeepLinkResolved;
+
     public static string ConversionFile => Path.Combine(DataFolder.Profile, "attribution-conversion.json");
+
+    public static string AppOpenFile => Path.Combine(DataFolder.Profile, "attribution-app-open.json");
 
     private static string IdFile => Path.Combine(DataFolder.Profile, "attribution-id.txt");
 
@@ -50,6 +61,9 @@ public sealed class AttributionKit
     /// <summary>When set, the conversion data is answered as this failure instead.</summary>
     public string? ConversionFailure { get; set; }
 
+    /// <summary>When set, the link that opened the app is answered as this failure instead.</summary>
+    public string? AppOpenFailure { get; set; }
+
     public RecentItems<AttributionEvent> Events { get; } = new();
 
     public RecentItems<AdRevenueReport> AdRevenues { get; } = new();
@@ -66,6 +80,7 @@ public sealed class AttributionKit
         IsStarted = true;
         _answers.Later(() => RequestAnswered?.Invoke("start", 200, null), 0.2);
         _answers.Later(DeliverConversionData, 0.5);
+        _answers.Later(DeliverAppOpen, 0.5);
     }
 
     /// <summary>The kit's id of this installation, made when first asked for; empty when it cannot be kept.</summary>
@@ -124,5 +139,36 @@ public sealed class AttributionKit
         }
 
         ConversionDataReceived?.Invoke(text);
+    }
+
+    private void DeliverAppOpen()
+    {
+        if (AppOpenFailure is { } failure)
+        {
+            AppOpenAttributionFailed?.Invoke(failure);
+            DeepLinkResolved?.Invoke("ERROR", failure);
+            return;
+        }
+
+        string? link;
+        try
+        {
+            link = File.Exists(AppOpenFile) ? File.ReadAllText(AppOpenFile) : null;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            AppOpenAttributionFailed?.Invoke(exception.Message);
+            DeepLinkResolved?.Invoke("ERROR", "NETWORK");
+            return;
+        }
+
+        if (link is null)
+        {
+            DeepLinkResolved?.Invoke("NOT_FOUND", "NONE");
+            return;
+        }
+
+        AppOpenAttributed?.Invoke(link);
+        DeepLinkResolved?.Invoke("FOUND", "NONE");
     }
 }

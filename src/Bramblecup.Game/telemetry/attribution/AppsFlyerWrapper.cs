@@ -31,6 +31,7 @@ public sealed class AppsFlyerWrapper : Service
     private bool _isWaitingForConnection;
     private bool _isRequestListenerOn;
     private bool _isInAppListenerOn;
+    private bool _isDeepLinkListenerOn;
 
     static AppsFlyerWrapper() => GameLoop.Resetting += () => _readyKit = null;
 
@@ -85,8 +86,12 @@ public sealed class AppsFlyerWrapper : Service
         base.Dispose();
         _kit.ConversionDataReceived -= OnConversionDataSuccess;
         _kit.ConversionDataFailed -= OnConversionDataFail;
+        _kit.AppOpenAttributed -= OnAppOpenAttribution;
+        _kit.AppOpenAttributionFailed -= OnAppOpenAttributionFailure;
         if (_isRequestListenerOn || _isInAppListenerOn)
             _kit.RequestAnswered -= OnRequestAnswered;
+        if (_isDeepLinkListenerOn)
+            _kit.DeepLinkResolved -= OnDeepLinkResolved;
         if (_readyKit == _kit)
             _readyKit = null;
         _signalBus.Unsubscribe<AppUserIdConflictSignal>(ResetAuxStatus);
@@ -103,10 +108,15 @@ public sealed class AppsFlyerWrapper : Service
         _kit.Initialize(DeveloperKey, StoreAppId);
         _kit.ConversionDataReceived += OnConversionDataSuccess;
         _kit.ConversionDataFailed += OnConversionDataFail;
+        _kit.AppOpenAttributed += OnAppOpenAttribution;
+        _kit.AppOpenAttributionFailed += OnAppOpenAttributionFailure;
         _isRequestListenerOn = GetBoolSetting("AppsFlyerRequestResponseListenerEnabled", false);
         _isInAppListenerOn = GetBoolSetting("AppsFlyerInAppResponseListenerEnabled", false);
         if (_isRequestListenerOn || _isInAppListenerOn)
             _kit.RequestAnswered += OnRequestAnswered;
+        _isDeepLinkListenerOn = GetBoolSetting("AppsFlyerDeepLinkListenerEnabled", false);
+        if (_isDeepLinkListenerOn)
+            _kit.DeepLinkResolved += OnDeepLinkResolved;
         _kit.CollectsConsentData = true;
         _kit.CustomerUserId = _userManager.GetZephAppUID();
         _kit.Start();
@@ -165,6 +175,24 @@ public sealed class AppsFlyerWrapper : Service
             LogManager.sendLogErrorEvent("AppsFlyer conversion data fetch failed", LogPriority.HIGH, new LogExtra { ["error"] = error }, 0,
                 nameof(AppsFlyerWrapper), "onConversionDataFail");
     }
+
+    private void OnAppOpenAttribution(string data)
+    {
+        if (GetBoolSetting("AppsFlyerAppOpenAttributionLogEnabled", true))
+            LogManager.sendLogEvent("AppsFlyer app-open attribution received", LogPriority.HIGH,
+                new LogExtra { ["attributionData"] = data }, nameof(AppsFlyerWrapper), "onAppOpenAttribution");
+    }
+
+    private void OnAppOpenAttributionFailure(string error)
+    {
+        if (GetBoolSetting("AppsFlyerAppOpenAttributionFailureLogEnabled", true))
+            LogManager.sendLogErrorEvent("AppsFlyer app-open attribution failed", LogPriority.HIGH, new LogExtra { ["error"] = error }, 0,
+                nameof(AppsFlyerWrapper), "onAppOpenAttributionFailure");
+    }
+
+    private void OnDeepLinkResolved(string status, string error) =>
+        LogManager.LogDev(DevLogLevel.INFO, $"AppsFlyer deep link response: status={status}, error={error}", LogPriority.NORMAL,
+            nameof(AppsFlyerWrapper));
 
     private void OnRequestAnswered(string request, int statusCode, string? error)
     {

@@ -52,6 +52,14 @@ internal static class TelemetrySteps
         File.WriteAllText(AttributionKit.ConversionFile, json);
     }
 
+    /// <summary>The app is opened through a link of the attribution service, which carries this data.</summary>
+    [Step("given app link")]
+    private static void GivenAppLink(ScenarioRun run, string data)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(AttributionKit.AppOpenFile)!);
+        File.WriteAllText(AttributionKit.AppOpenFile, data);
+    }
+
     /// <summary>The backend keeps this campaign as the player's referrer.</summary>
     [Condition("backend referrer")]
     private static bool HasReferrer(ScenarioRun run, string campaignId) =>
