@@ -3,7 +3,6 @@ namespace Match3.Source;
 /// <summary>Finds what would make a level unplayable. The game takes levels as they come, so this is the only guard.</summary>
 public sealed class LevelChecker
 {
-    private const int LastBackground = 8;
     private const int SmallestOrangeGoal = 4;
 
     private readonly LevelData _data;
@@ -56,7 +55,7 @@ public sealed class LevelChecker
         Require(_info.levelNo > 0, "the level number must be 1 or more");
         Require(_info.group.Length > 0 && _info.group.All(LevelSource.EveryGroup.Contains), "the group must be made of A, B, C and D");
         Require(new[] { _info.moveLimitA, _info.moveLimitB, _info.moveLimitC, _info.moveLimitD }.Min() > 0, "there are no moves");
-        Require(_data.backgroundId is >= 0 and <= LastBackground, $"there is no background {_data.backgroundId}");
+        Require(LevelBackdrops.CanName(_data.backgroundId), $"there is no background {_data.backgroundId}");
         Require(_data.dropSet.dropProbabilities.Exists(weight => weight > 0), "no colour can spawn");
         Unique(_data.dropSet.dropTypes, "colour");
     }

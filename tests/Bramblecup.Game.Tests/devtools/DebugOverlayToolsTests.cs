@@ -228,7 +228,7 @@ public sealed class DebugOverlayToolsTests : LevelFixture
 
     /// <summary>
     /// The serving and event backdrops, 7 and 8, ship in the first bundle, where the board does not look for a level's 7 or 8: a level
-    /// that named them would stand on nothing, so neither list offers them.
+    /// that named them would stand on nothing, so neither list offers them and the level checker refuses them.
     /// </summary>
     [Fact]
     public void EveryBackdropOfferedStandsBehindTheBoardOfALevelThatNamesIt()
@@ -236,6 +236,7 @@ public sealed class DebugOverlayToolsTests : LevelFixture
         var offered = new Match3Editor.EditorLevelManager(Match3Editor.ToolButtons.Load()).BackgroundDropdown.Ids;
         Assert.Equal([0, 1, 2, 3, 4, 5, 6], offered);
         Assert.Equal(offered, Backdrops.ForLevels);
+        Assert.Equal(offered, Enumerable.Range(-1, 10).Where(LevelBackdrops.CanName));
 
         foreach (int id in offered.Append(7))
         {

@@ -13,13 +13,13 @@ public static class Backdrops
     public const string Bundle = "match3_backgrounds";
     public const string ExtendedBundle = "match3_backgrounds_extended";
 
-    /// <summary>The highest number that a backdrop of either bundle bears.</summary>
-    private const int HighestNumber = 8;
-
     private static IReadOnlyList<int>? _forLevels;
 
-    /// <summary>The numbers that a level can name and show, in order: those whose picture ships in the bundle that the game reads.</summary>
-    public static IReadOnlyList<int> ForLevels => _forLevels ??= [.. Enumerable.Range(0, HighestNumber + 1).Where(Ships)];
+    /// <summary>
+    /// The numbers that a level can name and show, in order: those that the level checker lets a level name whose picture ships in the
+    /// bundle that the game reads.
+    /// </summary>
+    public static IReadOnlyList<int> ForLevels => _forLevels ??= [.. Enumerable.Range(0, LevelBackdrops.Count).Where(Ships)];
 
     /// <summary>The bundle that holds a level's backdrop of that number.</summary>
     public static string BundleOf(int id) => id is < 5 or 6 ? Bundle : ExtendedBundle;

@@ -128,6 +128,9 @@ public sealed class LevelSourceTests
     [InlineData("Gnome=2", "Color5=2", "the goal Color5 is listed twice")]
     [InlineData("Coconut1: board", "Coconut2: board", "the limit of Coconut2 must name its family's base type, Coconut1")]
     [InlineData("Gnome2x1H Ice2", "Gnome2x1H", "no ice hides [2,4] Gnome2x1H")]
+    [InlineData("level: 1250", "level: 1250\nbackground: 7", "there is no background 7")]
+    [InlineData("level: 1250", "level: 1250\nbackground: 8", "there is no background 8")]
+    [InlineData("level: 1250", "level: 1250\nbackground: -1", "there is no background -1")]
     public void AnUnplayableLevelIsReported(string right, string wrong, string problem) =>
         Assert.Equal([problem], LevelChecker.Check(LevelSource.Parse(Rich.Replace(right, wrong))));
 
