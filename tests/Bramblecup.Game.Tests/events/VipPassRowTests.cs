@@ -75,15 +75,45 @@ public sealed class VipPassRowTests : EconomyTest
         Assert.Contains(popup.Node.GetAllInChildren<LocalizedLabelUI>(true), label => label.localizationKey.EndsWith(".halloween", StringComparison.Ordinal));
     }
 
-    private VipPassEventPopup OpenPass(string theme = "")
+    /// <summary>
+    /// The row opens on the last stage seen, which stands whole at the row's start, as does every stage before the row's end; past
+    /// that the row rests at its end. No opening cuts a cell at the mask.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(5)]
+    [InlineData(10)]
+    public void TheRowOpensAtRestWithTheLastStageSeenWholeAtItsStart(int seen)
     {
-        VipPassEventData season = Season();
+        var popup = OpenPass(season: LongSeason(), points: 10 * (seen + 1));
+        var list = popup.ScrollView.List;
+        float offset = popup.ScrollView.Scroller.Offset.X, end = popup.ScrollView.Scroller.Range.X;
+
+        Assert.Equal(seen, Pass.GetLastShownStage());
+        Assert.True(end > 0, "the row is longer than its view");
+        Assert.Equal(Math.Min(list.StartOf(seen), end), offset, 0.01f);
+        Assert.True(offset == end || Enumerable.Range(0, list.Count).Any(index => Math.Abs(list.StartOf(index) - offset) < 0.01f));
+    }
+
+    /// <summary>Eleven stages of ten points each, and a grand stage after them.</summary>
+    private static VipPassEventData LongSeason()
+    {
+        var season = Season();
+        season.Stages = [.. Enumerable.Range(0, 11).Select(order => StageOf(order, 10, [new(ExchangeType.Score, 1, 10)], [new(ExchangeType.Booster, 4, 1)]))];
+        season.Stages.Add(StageOf(11, 10, [], [new(ExchangeType.Score, 1, 300), new(ExchangeType.Booster, 4, 1)]));
+        return season;
+    }
+
+    private VipPassEventPopup OpenPass(string theme = "", VipPassEventData? season = null, int points = 10 + 20 + 30)
+    {
+        season ??= Season();
         season.ThemeProperties = theme;
         VipPassEventManager.SetCheatVipCollection(new VipPassEventCollection { VipPassEventData = [season] }, -1);
         LaunchAt(200);
         Pass.CheatResetData();
         Pass.CheckVipPassEvent(false);
-        Pass.SetScore(10 + 20 + 30);
+        Pass.SetScore(points);
         Pass.UpdateLastShownStage();
         Get<TutorialManager>().CompleteTutorial(TutorialDataType.VipPassEvent);
         Get<PopupManager>().Show<VipPassEventPopup>();

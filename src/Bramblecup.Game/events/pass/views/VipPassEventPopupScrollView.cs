@@ -90,7 +90,8 @@ public sealed class VipPassEventPopupScrollView : Component
     /// <summary>Binds the cells in sight again from the current items, as the gifts' states may have moved.</summary>
     public void RefreshRewards() => List.Reload(_items.Count);
 
-    public void JumpTo(int index) => List.JumpTo(index);
+    /// <summary>Moves the row at once so that the cell stands at its start, whole; near the end the row stops at its last cell.</summary>
+    public void JumpTo(int index) => List.JumpTo(index, place: 0);
 
     /// <summary>Centres a cell over a time; a cell outside the row is left alone, and then nothing is called back.</summary>
     public void SelectCell(int index, float duration, Action? onComplete = null)
