@@ -145,10 +145,18 @@ public sealed partial class StateManager
 
     public bool IsPowerUpEventActivated(DropType powerUp) => CountsForRace(EventItem.PowerUp)?.Counts(powerUp) == true;
 
+    /// <summary>
+    /// The points of a power-up of the race's kind fly to the race's counter until the level's points reach their cap; past it they still
+    /// count, only no longer show. A rainbow's counter opens for the race's kind whatever the level holds, as it shows what the rainbow
+    /// puts.
+    /// </summary>
     public PowerUpEventTweenComponent? CreatePowerUpEventMergeTween(
         SquarePosition position, DropType powerUp, int score, bool autoComplete = true, bool fromRainbow = false)
     {
-        if (CountsForRace(EventItem.PowerUp) is not { } powerUps || (!fromRainbow && !powerUps.Counts(powerUp)))
+        if (CountsForRace(EventItem.PowerUp) is not { } powerUps || !powerUps.Counts(powerUp))
+            return null;
+        int room = _configurationManager.GetIntConfiguration("PowerUpEvent.PowerUpCap", 50) - powerUps.GetEarnedAmount();
+        if (!fromRainbow && (score < 0 || Math.Min(score, room) <= 0))
             return null;
 
         var counter = SpawnFlight<PowerUpEventTweenComponent>(PowerUpEventTweenPath, position, out var world);
