@@ -1,13 +1,15 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Bramblecup.Engine;
 
 namespace Bramblecup.Platform.RecordStream;
 
 /// <summary>Carries the kit's requests to the record stream's endpoint and brings the answer back on the main thread.</summary>
 public interface IRecordStreamTransport
 {
-    /// <summary>Posts a JSON body and answers exactly once, with the status (0 when no server answered) and the body.</summary>
-    void Post(string path, string body, Action<int, string?> answer);
+    /// <summary>Posts a JSON body in UTF-8 and answers exactly once, with the status (0 when no server answered) and the body.</summary>
+    void Post(string path, byte[] body, Action<int, string?> answer);
 
     /// <summary>Runs the action after so many seconds of real time.</summary>
     void After(double seconds, Action action);
@@ -58,7 +60,7 @@ public sealed class RecordStreamKit(IRecordStreamTransport transport, string app
             return;
         }
 
-        string body = new JsonObject { ["identityPoolId"] = identityPoolId }.ToJsonString();
+        byte[] body = Encoding.UTF8.GetBytes(new JsonObject { ["identityPoolId"] = identityPoolId }.ToJsonString());
         transport.Post($"{Root}/identities", body, (status, reply) =>
         {
             if (status is >= 200 and < 300 && ReadText(reply, "identityId") is { Length: > 0 } id)
@@ -82,8 +84,11 @@ public sealed class RecordStreamKit(IRecordStreamTransport transport, string app
         string? batchId = null) =>
         PostRecordBatch(streamName, BatchBody(identityId, records, batchId), done, failed);
 
-    /// <summary>The body of <see cref="PutRecordBatch"/>. It needs nothing of the kit, so it may be made on any thread.</summary>
-    public static string BatchBody(string identityId, IReadOnlyList<byte[]> records, string? batchId = null)
+    /// <summary>
+    /// The body of <see cref="PutRecordBatch"/>, in UTF-8. It needs nothing of the kit, so it may be made on any thread, and then its
+    /// sending encodes nothing on the main thread.
+    /// </summary>
+    public static byte[] BatchBody(string identityId, IReadOnlyList<byte[]> records, string? batchId = null)
     {
         var body = new JsonObject
         {
@@ -92,17 +97,29 @@ public sealed class RecordStreamKit(IRecordStreamTransport transport, string app
         };
         if (batchId is not null)
             body["batchId"] = batchId;
-        return body.ToJsonString();
+        return Encoding.UTF8.GetBytes(body.ToJsonString());
     }
 
-    /// <summary>Sends a body that <see cref="BatchBody"/> made, as <see cref="PutRecordBatch"/> does.</summary>
-    public void PostRecordBatch(string streamName, string body, Action<PutRecordBatchResult> done, Action<Exception> failed) =>
+    /// <summary>
+    /// Sends a body that <see cref="BatchBody"/> made, as <see cref="PutRecordBatch"/> does. The answer, an entry for each record, is
+    /// read on a worker thread, and the caller hears of it on the main thread in a later frame.
+    /// </summary>
+    public void PostRecordBatch(string streamName, byte[] body, Action<PutRecordBatchResult> done, Action<Exception> failed) =>
         transport.Post($"{Root}/streams/{Uri.EscapeDataString(streamName)}/records", body, (status, reply) =>
         {
-            if (status is >= 200 and < 300 && ReadResult(reply) is { } result)
-                done(result);
-            else
+            if (status is < 200 or >= 300)
+            {
                 failed(new RecordStreamException($"The record stream answered {status}.", status));
+                return;
+            }
+
+            Background.Run(Task.Run(() => ReadResult(reply)), read =>
+            {
+                if (read.IsCompletedSuccessfully && read.Result is { } result)
+                    done(result);
+                else
+                    failed(new RecordStreamException($"The record stream answered {status}.", status));
+            });
         });
 
     private static JsonNode? Payload(string? reply)

@@ -19,6 +19,7 @@ public sealed class RestRequest : IRestRequest
     private TimeSpan _connectTimeout = HttpSender.DefaultConnectTimeout;
     private string _basePath = "";
     private string? _body;
+    private byte[]? _encodedBody;
     private byte[]? _file;
 
     public RestRequest(string path, Method method)
@@ -52,6 +53,13 @@ public sealed class RestRequest : IRestRequest
         _body = value;
     }
 
+    /// <summary>Sets a body that is UTF-8 text already, as one made on a worker thread, so that sending it encodes nothing.</summary>
+    public void SetRequestBody(byte[] utf8Value, string contentType)
+    {
+        AddHeader("Content-Type", contentType);
+        _encodedBody = utf8Value;
+    }
+
     /// <summary>Makes the file the request's whole body; the key does not go on the wire.</summary>
     public void AddFile(string key, string filePath) => _file = File.ReadAllBytes(filePath);
 
@@ -69,7 +77,7 @@ public sealed class RestRequest : IRestRequest
 
     public string GetAbsoluteUri() => _basePath + Url.AddEncodedQuery(Path, _query);
 
-    public string? GetRequestBody() => _body;
+    public string? GetRequestBody() => _body ??= _encodedBody is null ? null : Encoding.UTF8.GetString(_encodedBody);
 
     /// <summary>The exchange as extra fields of a log record, without its credentials.</summary>
     public Dictionary<string, object?> GetLogExtra(IRestResponse? response)
@@ -79,7 +87,7 @@ public sealed class RestRequest : IRestRequest
             ["HTTPMethod"] = _method.ToCachedString(),
             ["RequestPath"] = Path,
             ["RequestUrl"] = GetAbsoluteUri(),
-            ["RequestBody"] = LogRedaction.Body(_body),
+            ["RequestBody"] = LogRedaction.Body(GetRequestBody()),
             ["RequestHeader"] = LogRedaction.Headers(_headers),
         };
         if (response is not { IsResponseValid: true })
@@ -95,7 +103,7 @@ public sealed class RestRequest : IRestRequest
     /// <summary>The exchange as a diagnostic text, without its credentials.</summary>
     public string DumpRequest(HttpAnswer? answer)
     {
-        var text = $"Method: {_method.ToCachedString()}\nRequest: {GetAbsoluteUri()}\nData:\n{LogRedaction.Body(_body)}";
+        var text = $"Method: {_method.ToCachedString()}\nRequest: {GetAbsoluteUri()}\nData:\n{LogRedaction.Body(GetRequestBody())}";
         return answer == null ? text : $"{text}\nResponse:\n{LogRedaction.Body(answer.Body)}";
     }
 
@@ -116,7 +124,7 @@ public sealed class RestRequest : IRestRequest
 
     private HttpCall GenerateRequest()
     {
-        var body = _file ?? (_body == null ? null : Encoding.UTF8.GetBytes(_body));
+        var body = _file ?? _encodedBody ?? (_body == null ? null : Encoding.UTF8.GetBytes(_body));
         return new HttpCall(_method.ToHttpMethod(), GetAbsoluteUri(), _headers.ToDictionary(), body, _connectTimeout, Timeout);
     }
 

@@ -53,6 +53,55 @@ public sealed class LogBatchTests : AppTest
         Assert.Empty(BatchFiles());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABatchIsInItsFileWhileItIsOutEvenWhenTheWorkerCannotWriteIt(bool workerCannotWrite)
+    {
+        const string text = "Out in a batch";
+        Launch();
+        DiskUtils.AllocateBufferFile();
+        // A folder where the batch's file goes makes every write of it fail, until the main thread's write frees a block of the reserve.
+        var obstacle = workerCannotWrite ? Directory.CreateDirectory(BatchPath(1)) : null;
+        DiskUtils.OnNumberOfBlockChanged += MakeRoom;
+        try
+        {
+            Warn(text);
+            var sender = Get<FirehoseLogger>().FirehoseLogSender!;
+            StepUntil(() => sender.IsRunning);
+
+            Assert.True(OnDevice(text), "A batch was sent before its file was written.");
+            StepSeconds(30);
+            Assert.Equal(1, _stream.Count(text));
+            Assert.Empty(BatchFiles());
+        }
+        finally
+        {
+            DiskUtils.OnNumberOfBlockChanged -= MakeRoom;
+        }
+
+        void MakeRoom(int blocks) => obstacle?.Delete();
+    }
+
+    [Fact]
+    public void APauseWhileABatchIsBeingMadeLeavesItsLinesOnTheDevice()
+    {
+        const string text = "Taken into a batch just before a pause";
+        Launch();
+        var logger = Get<FirehoseLogger>();
+
+        Warn(text);
+        Assert.True(InBuffer(logger, text));
+        StepUntil(() => !InBuffer(logger, text));
+        Application.NotifyPause(true);
+
+        Assert.True(OnDevice(text) || _stream.Count(text) == 1, "A line taken into a batch was neither on the device nor stored.");
+        Application.NotifyPause(false);
+        StepSeconds(30);
+        Assert.Equal(1, _stream.Count(text));
+        Assert.Empty(BatchFiles());
+    }
+
     private static void Warn(string text) => LogManager.sendLogWarningEvent(text, LogPriority.NORMAL, className: nameof(LogBatchTests));
 
     private static string[] BatchFiles()
@@ -60,6 +109,11 @@ public sealed class LogBatchTests : AppTest
         string folder = JsonSupport.GetPersistentFilePath(FirehoseLogger.FolderName);
         return Directory.Exists(folder) ? Directory.GetFiles(folder, "Log_*.json") : [];
     }
+
+    private static string BatchPath(uint index) => JsonSupport.GetPersistentFilePath($"{FirehoseLogger.FolderName}/{FirehoseLogger.FileNameOf(index)}");
+
+    private static bool InBuffer(FirehoseLogger logger, string text) => Enum.GetValues<LogTypes>()
+        .Any(kind => logger.GetLogList(kind).OfType<StreamRecord>().Any(record => record.ToJson().Contains(text, StringComparison.Ordinal)));
 
     private static bool OnDevice(string text) => BatchFiles().Any(file =>
         JsonSupport.LoadFromPersistent<LogCollection?>($"{FirehoseLogger.FolderName}/{Path.GetFileName(file)}") is { } batch

@@ -1,3 +1,4 @@
+using Bramblecup.Platform.Device;
 using Newtonsoft.Json;
 
 namespace Bramblecup.Save;
@@ -77,6 +78,19 @@ public static partial class JsonSupport
 
     /// <summary>Writes a text made by <see cref="ToEncryptedText{T}"/> as <see cref="Save{T}(string, T, bool)"/> writes its own.</summary>
     public static bool SaveText(string path, string text) => TryWrite(GetPersistentFilePath(path), () => text, out _);
+
+    /// <summary>
+    /// Writes a text made by <see cref="ToEncryptedText{T}"/> on any thread, without the disk's reserve and without a report, so a failure
+    /// reaches the caller, who writes it again with <see cref="SaveText"/> on the main thread. The path is the file's full path.
+    /// </summary>
+    public static void WriteTextOnWorker(string fullPath, string text)
+    {
+        if (!EnableWrite)
+            throw new IOException("Disk Writing Disabled by Developer");
+
+        DeviceStorage.EnsureRoom(System.Text.Encoding.UTF8.GetByteCount(text));
+        AtomicFile.WriteAllText(fullPath, text);
+    }
 
     private static void WriteText(string fullPath, string text)
     {

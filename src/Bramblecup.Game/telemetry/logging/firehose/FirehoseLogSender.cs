@@ -78,7 +78,7 @@ public sealed class FirehoseLogSender
         byte[][] blobs = [.. records.Select(record => Encoding.UTF8.GetBytes(record.ToJson()))];
         return Config.DeliveryStreamNames.TryGetValue(kind, out string? stream) && !string.IsNullOrEmpty(stream)
             ? new PreparedRecords(kind, stream, blobs.Length, RecordStreamKit.BatchBody(identityId, blobs, batchId))
-            : new PreparedRecords(kind, null, blobs.Length, "");
+            : new PreparedRecords(kind, null, blobs.Length, []);
     }
 
     /// <summary>Sends what <see cref="Prepare"/> built, on the main thread; exactly one of the two answers runs, there too.</summary>
@@ -113,5 +113,7 @@ public sealed class FirehoseLogSender
     }
 }
 
-/// <summary>One kind's records as a request to the record stream: its stream (none when the configuration names none) and body.</summary>
-public sealed record PreparedRecords(LogTypes Kind, string? Stream, int Count, string Body);
+/// <summary>
+/// One kind's records as a request to the record stream: its stream (none when the configuration names none) and body, in UTF-8.
+/// </summary>
+public sealed record PreparedRecords(LogTypes Kind, string? Stream, int Count, byte[] Body);

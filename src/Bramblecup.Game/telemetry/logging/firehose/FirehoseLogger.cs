@@ -10,7 +10,8 @@ namespace Vexmoor.LogModule.Loggers.Firehose;
 /// record stream or, when it cannot send, into numbered batch files that go first once it can. Backend settings switch each kind on
 /// or off; with none on at the start it never registers, and every record of the run stays with the persistent logger. A batch is
 /// kept in its file until the stream has stored every record of it, so a crash or a quit in between loses none of them. A batch's
-/// file text and requests are made on a worker thread, so that a flush costs the frames nothing; a pause or a quit waits for them.
+/// file is made and written and its requests are made on a worker thread, so that a flush costs the frames nothing; a pause or a quit
+/// waits for them, and a file that the worker could not write is written on the main thread, as it would have been without it.
 /// </summary>
 public sealed partial class FirehoseLogger : Service, ILogger
 {
@@ -298,9 +299,14 @@ public sealed partial class FirehoseLogger : Service, ILogger
         var preparing = new PreparingBatch(sender, batch, file, isNew);
         var key = JsonSupport.Key;
         string identity = sender.CognitoIdentityId;
-        preparing.Work = Task.Run(() => new PreparedBatch(
-            isNew ? JsonSupport.ToEncryptedText(batch, key) : null,
-            [.. SendOrder.Where(kind => batch.ListOf(kind).Count > 0).Select(kind => sender.Prepare(kind, [.. batch.RecordsOf(kind)], identity, batch.batchId))]));
+        string fullPath = JsonSupport.GetPersistentFilePath(PathOf(file));
+        preparing.Work = Task.Run(() =>
+        {
+            string? text = isNew ? JsonSupport.ToEncryptedText(batch, key) : null;
+            bool isWritten = text is not null && TryWriteOnWorker(fullPath, text);
+            return new PreparedBatch(text, isWritten,
+                [.. SendOrder.Where(kind => batch.ListOf(kind).Count > 0).Select(kind => sender.Prepare(kind, [.. batch.RecordsOf(kind)], identity, batch.batchId))]);
+        });
         _preparing = preparing;
         Background.Run(preparing.Work, _ => Finish(preparing, send: !_isDisposed));
     }
@@ -317,8 +323,8 @@ public sealed partial class FirehoseLogger : Service, ILogger
     }
 
     /// <summary>
-    /// Writes a new batch's file and sends the batch, once, with what the worker made; should it have failed, the same is made here,
-    /// as it would have been without the worker.
+    /// Sends the batch, once, with what the worker made, after writing a new batch's file if the worker did not; should the worker
+    /// have failed, the same is made here, as it would have been without the worker.
     /// </summary>
     private void Finish(PreparingBatch preparing, bool send)
     {
@@ -327,7 +333,7 @@ public sealed partial class FirehoseLogger : Service, ILogger
 
         _preparing = null;
         var made = preparing.Work!.IsCompletedSuccessfully ? preparing.Work.Result : null;
-        if (preparing.IsNew)
+        if (preparing.IsNew && made?.IsWritten != true)
         {
             if (made?.FileText is { } text)
                 JsonSupport.SaveText(PathOf(preparing.File), text);
@@ -337,6 +343,20 @@ public sealed partial class FirehoseLogger : Service, ILogger
 
         if (send)
             SendPerKind(preparing.Sender, preparing.Batch, preparing.File, made?.Requests);
+    }
+
+    /// <summary>A write that fails here is made again on the main thread, with the disk's reserve and its report.</summary>
+    private static bool TryWriteOnWorker(string fullPath, string text)
+    {
+        try
+        {
+            JsonSupport.WriteTextOnWorker(fullPath, text);
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     private long PlayerIdOrZero() =>
@@ -459,6 +479,6 @@ public sealed partial class FirehoseLogger : Service, ILogger
         public Task<PreparedBatch>? Work { get; set; }
     }
 
-    /// <summary>The encrypted text of a new batch's file, and the batch's requests in the order they go.</summary>
-    private sealed record PreparedBatch(string? FileText, IReadOnlyList<PreparedRecords> Requests);
+    /// <summary>The encrypted text of a new batch's file, whether the worker wrote it, and the batch's requests in the order they go.</summary>
+    private sealed record PreparedBatch(string? FileText, bool IsWritten, IReadOnlyList<PreparedRecords> Requests);
 }

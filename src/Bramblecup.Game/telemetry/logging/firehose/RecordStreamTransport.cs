@@ -9,7 +9,7 @@ public sealed class RecordStreamTransport : IRecordStreamTransport
 {
     private readonly RestClient _client = new(BackendConfig.Current.Endpoint);
 
-    public void Post(string path, string body, Action<int, string?> answer)
+    public void Post(string path, byte[] body, Action<int, string?> answer)
     {
         var request = new RestRequest(path, Method.POST);
         request.SetRequestBody(body, "application/json");
