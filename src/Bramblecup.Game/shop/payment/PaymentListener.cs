@@ -1,3 +1,4 @@
+using Bramblecup.VIPPassEvent;
 using Scripts.Popups.Dependency;
 
 namespace Bramblecup.Shop;
@@ -90,11 +91,42 @@ public sealed class PaymentListener : Service
             Await(new PendingScreen(package, new PaymentSuccessPopupData(package), -1),
                 PaymentSuccessPopupDependencyInstance.CreatePopupDependencyChecker(_popupManager));
         }
+        else if (PaymentHandler.ShouldShowVipPassEventOfferOnPaymentSuccess(package))
+        {
+            SessionStartPaymentPopupGate.BeginPaymentSuccessShowInFlight();
+            StartRoutine(ShowVipPassEventOfferActivatedWhenReady(package!));
+        }
         else
         {
-            // The pass offer's screen is not part of the game yet, so a pass purchase is confirmed by the pass itself.
             SessionStartPaymentPopupGate.ResolveOnePendingOutcome();
         }
+    }
+
+    /// <summary>
+    /// A ticket bought while its offer is open turns that offer to its activated look; one bought elsewhere, or settled later, opens the
+    /// offer so, and leads on to the pass unless the player is out of moves.
+    /// </summary>
+    private IEnumerator ShowVipPassEventOfferActivatedWhenReady(Package package)
+    {
+        var checker = PaymentSuccessPopupDependencyInstance.CreatePopupDependencyChecker(_popupManager);
+        while (!checker.IsReady())
+            yield return null;
+
+        try
+        {
+            if (_popupManager.GetActivePopup<VipPassEventOfferPopup>() is { } open)
+                open.ApplyActivatedPurchaseState(package);
+            else if (_popupManager.Show(new VipPassEventOfferPopupData(!_popupManager.IsOpen<LevelOutOfMovesPopup>(), true, package)) is null)
+                SessionStartPaymentPopupGate.EndPaymentSuccessShowInFlight();
+        }
+        catch (Exception exception) when (exception is InvalidOperationException or NullReferenceException or ArgumentException)
+        {
+            LogManager.sendLogErrorEvent("VipPassEventOfferPopup could not be shown after VIP offer payment success.",
+                extra: new LogExtra { ["exception"] = exception.ToString() }, className: ClassName, methodName: nameof(ShowVipPassEventOfferActivatedWhenReady));
+            SessionStartPaymentPopupGate.EndPaymentSuccessShowInFlight();
+        }
+
+        SessionStartPaymentPopupGate.ResolveOnePendingOutcome();
     }
 
     private void OnPaymentFailed(PaymentFailSignal signal)
@@ -132,6 +164,7 @@ public sealed class PaymentListener : Service
                 SessionStartPaymentPopupGate.EndPaymentSuccessShowInFlight();
                 break;
             case PaymentSuccessPopup:
+            case VipPassEventOfferPopup { Data: VipPassEventOfferPopupData { ShowAsActivated: true } }:
                 SessionStartPaymentPopupGate.EndPaymentSuccessShowInFlight();
                 break;
         }

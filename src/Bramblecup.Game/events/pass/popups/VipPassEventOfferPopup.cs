@@ -88,9 +88,12 @@ public sealed class VipPassEventOfferPopup : BasePopup
         return [.. sums.Values];
     }
 
-    /// <summary>A ticket bought elsewhere while the offer is open.</summary>
+    /// <summary>A ticket bought while the offer is open; the offer and the purchase's result screen both tell it, and it plays once.</summary>
     public void ApplyActivatedPurchaseState(Package package)
     {
+        if (_purchased == package)
+            return;
+
         (_purchased, _announceOnClose) = (package, true);
         if (OfferData is { } data)
             (data.PurchasedPackage, data.ShowAsActivated) = (package, true);
