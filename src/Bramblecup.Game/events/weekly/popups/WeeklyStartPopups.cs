@@ -469,7 +469,7 @@ public sealed class MusicEventArea : Component
         var area = new MusicEventArea
         {
             slider = Bar(600, 64, "blue").Named("NoteBar"),
-            amountTexts = [.. gifts.Select(_ => Number("0", 34))],
+            amountTexts = [.. gifts.Select(_ => Number("0", 56))],
             rewardObjs = [.. gifts.Select(gift => Icon(gift, 100).Named("Gift").Node)],
             ticks = [.. gifts.Select(_ => Icon("tick", 80).Named("Tick").Node)],
             rewardInfos = [.. Enumerable.Range(0, 3).Select(i => new WeeklyEventInfoBalloonShower { RewardType = i, EventType = WeeklyEventType.MusicEvent })],
