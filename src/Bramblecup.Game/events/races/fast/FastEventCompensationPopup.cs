@@ -79,7 +79,8 @@ public sealed class FastEventCompensationPopup : BasePopup
             "Compensation",
             Column(
                 Banner("ui.popup.fastevent.compensation.title"),
-                Sentence("ui.popup.fastevent.compensation.text").Node.Wide(900),
+                // Light and outlined, as the other lines over the dim layer: a sentence's dark ink would sink into it.
+                Localized("ui.popup.fastevent.compensation.text", Styles.Outlined.At(44)).Wide(900),
                 Showcase(popup.RewardSpriteRenderer, 340),
                 popup.AmountText,
                 popup.ValueTimeSpan,
