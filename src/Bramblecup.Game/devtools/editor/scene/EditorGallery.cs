@@ -50,6 +50,14 @@ internal static partial class EditorGallery
         Node.FindAnywhere<EditorView>()!.NewLevelPanel.Node.SetActive(true);
     });
 
+    /// <summary>The cover as the editor opens from its launch option before the weekly events are ready.</summary>
+    [GalleryEntry("editor/waiting", Scene = SceneNames.Preloader, Seconds = 1)]
+    private static IEnumerator Waiting(GalleryStage stage) => Open(editor =>
+    {
+        editor.New(Shipped(SampleLevel), expandLevel: true);
+        Node.FindAnywhere<EditorLoadingWaitPanel>()!.root.SetActive(true);
+    });
+
     [GalleryEntry("editor/prompt", Scene = SceneNames.Preloader, Seconds = 1)]
     private static IEnumerator Prompt(GalleryStage stage) => Open(editor =>
     {

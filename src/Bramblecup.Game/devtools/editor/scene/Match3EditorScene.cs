@@ -26,7 +26,8 @@ internal static class Match3EditorScene
         scene.Add(new Node("EditorLevelManager", manager));
         var tabs = new InputFieldManager();
         var night = new EditorNightModeSwitcher { bg = camera };
-        scene.Add(MainCanvas(editor.With(BuildLayout(manager, view, tabs, night))).With(view, tabs, night));
+        var wait = EditorLoadingWaitPanel.Build();
+        scene.Add(MainCanvas(editor.With(BuildLayout(manager, view, tabs, night)), wait.root).With(view, tabs, night, wait));
     }
 
     private static IEnumerable<EngineObject> BuildLayout(EditorLevelManager manager, EditorView view, InputFieldManager tabs, EditorNightModeSwitcher night)
