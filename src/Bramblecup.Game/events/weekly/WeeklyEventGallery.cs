@@ -2,7 +2,8 @@ namespace Bramblecup.Events;
 
 /// <summary>
 /// The drop event's stages popup as it opens by itself in the drop event's week, on a player of level 40 with a stack of pancakes
-/// baked; and the red-drop event's reward popup with the top stage's chest built after a won level.
+/// baked; the red-drop event's reward popup with the top stage's chest built after a won level; and the music event's ending, with
+/// the notes at gold and short of it.
 /// </summary>
 internal static class WeeklyEventGallery
 {
@@ -39,4 +40,19 @@ internal static class WeeklyEventGallery
         shown?.PlayPopupEnterAnimation(_ => shown.StartWeeklyEventScoreAddAnimation(), () => true, skipScoreAddLeadIn: true, null);
         yield return Wait.Seconds(4);
     }
+
+    [GalleryEntry("Popups/MusicEventFinishPopup")]
+    private static IEnumerator MusicGold(GalleryStage stage) => MusicFinish(stage, info => info.goldRewardAt);
+
+    [GalleryEntry("Popups/MusicEventFinishPopup/Short")]
+    private static IEnumerator MusicShort(GalleryStage stage) => MusicFinish(stage, info => (info.silverRewardAt + info.goldRewardAt) / 2);
+
+    private static IEnumerator MusicFinish(GalleryStage stage, Func<WeeklyEventInfo, int> notes) => PopupGallery.Run(stage, container =>
+    {
+        var weekly = container.Resolve<WeeklyEventManager>();
+        var info = weekly.Collection.weeklyEventDic.Values.First(info => info.eventType == WeeklyEventType.MusicEvent);
+        container.Resolve<InventoryManager>().SetValue((int)ExchangeType.Score, (int)info.scoreType, notes(info));
+        var kind = WeeklyEventKind.Of(WeeklyEventType.MusicEvent);
+        container.Resolve<PopupManager>().Show(new WeeklyEventFinishPopupData(nameof(MusicEventFinishPopup), kind.FinishOrder, info));
+    });
 }

@@ -140,11 +140,12 @@ public sealed class MusicEventFinishPopup : WeeklyEventFinishPopup
         popup.successBgSprite = SpriteOf("panel_well");
         popup.failBgSprite = SpriteOf("panel_dark");
         popup.successTitle = Heading("ui.popup.musicevent.finish.success.title").Node;
-        popup.failTitle = Heading("ui.popup.musicevent.finish.fail.title").Node;
+        // The notes fell short of gold: the dark panel takes light words.
+        popup.failTitle = Localized("ui.popup.musicevent.finish.fail.title", Styles.Outlined).Node;
         popup.successInfo = Sentence("ui.popup.musicevent.finish.success").Wide(520).Node;
-        popup.failInfo = Sentence("ui.popup.musicevent.finish.fail").Wide(520).Node;
+        popup.failInfo = Localized("ui.popup.musicevent.finish.fail", Styles.Light).Wide(520).Node;
         popup.successInfoSub = SmallPrint("ui.popup.musicevent.finish.success.sub").Wide(520).Node;
-        popup.failInfoSub = SmallPrint("ui.popup.musicevent.finish.fail.sub").Wide(520).Node;
+        popup.failInfoSub = Localized("ui.popup.musicevent.finish.fail.sub", Styles.Light.At(32)).Wide(520).Node;
         string[] gifts = ["gift_green", "gift_blue", "gift_purple"];
         popup.giftSuccessIcons = [.. gifts.Select(gift => Box(120, 120, Icon(gift, 110), Icon("tick", 56).Docked(Alignment.BottomRight)).Named("Reached"))];
         popup.giftFailIcons = [.. gifts.Select(gift => Box(120, 120, Icon(gift + "_open", 110).Tinted(new Color(1, 1, 1, 0.45f))).Named("Missed"))];
