@@ -44,32 +44,8 @@ public sealed class ClanChatTests : ServerTest
         members.Skip(1).ToList().ForEach(member => member.Join(clan));
         string box = $"{Clans}/{clan}/messages";
 
-        // Another writer of the clan holds the clan's turn for longer than a writer waits for it; on SQLite, whose writers take
-        // turns whatever they write, nobody holds it.
-        using var release = new ManualResetEventSlim();
-        using var holding = new ManualResetEventSlim(!TestDatabase.IsPostgres);
-        var other = TestDatabase.IsPostgres
-            ? Task.Run(() => Server.App.Database.InTransaction(
-                () =>
-                {
-                    holding.Set();
-                    release.Wait();
-                    return true;
-                },
-                $"clan:{clan}"))
-            : Task.FromResult(true);
-        Assert.True(holding.Wait(TimeSpan.FromSeconds(30)));
-        List<Answer> answers;
-        try
-        {
-            answers = [.. await Task.WhenAll(Enumerable.Range(0, 40).Select(index => Task.Run(() => members[index % 4].SendOnce(
-                "POST", box, new { exp = 600, message = new { m = $"line {index}", typ = 0 }, type = "ClanChatMessage" }))))];
-        }
-        finally
-        {
-            release.Set();
-            await other;
-        }
+        var answers = await WhileTheClansTurnIsHeld(clan, () => Task.WhenAll(Enumerable.Range(0, 40).Select(index => Task.Run(() => members[index % 4].SendOnce(
+            "POST", box, new { exp = 600, message = new { m = $"line {index}", typ = 0 }, type = "ClanChatMessage" })))));
 
         Assert.All(answers, answer => Assert.Equal(200, answer.Status));
         var posted = answers.Select(answer => (string)answer.Data!["mid"]!).ToHashSet();

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Bramblecup.Server.Api;
 using Bramblecup.Server.Counters;
+using Bramblecup.Server.Messages;
 
 namespace Bramblecup.Server.Tests;
 
@@ -63,6 +64,45 @@ public sealed class CounterTests : ServerTest
         // A clan's list never holds a member's counters.
         Assert.Empty(mate.Get($"{Clans}/{clan}/counters?_limit=200").AsArray());
         Assert.Single(mate.Get($"{Clans}/{clan}/members/{racer.Id}/counters?_limit=200").AsArray());
+    }
+
+    /// <summary>
+    /// Race points sent at once by a clan's members wait only for each other on their counter, never for the clan's turn, and none is
+    /// lost: the counter, the clan, the season and the contributions hold them all, and a message of each reaches an inbox only until
+    /// its quota is met, though the calls count the inboxes side by side.
+    /// </summary>
+    [Fact]
+    public async Task RacePointsSentAtOnceWaitForNoOtherWriterOfTheClanAndNoneIsLost()
+    {
+        var members = Enumerable.Range(0, 4).Select(index => Anyone.SignUp($"member{index}")).ToList();
+        string clan = members[0].CreateClan("Crowd");
+        members.Skip(1).ToList().ForEach(member => member.Join(clan));
+        // The message first, so that the calls count the inboxes before the clan's score has them take turns.
+        object[] rewards =
+        [
+            new { subject = new { type = "clan" }, data = (object?)null, assets = new[] { new { place = "Message", type = "1", subtype = "0", value = 1 } } },
+            .. ClanCalls.RacePoints(members[0]),
+        ];
+        // Calls of two counters go side by side, and meet only in the inboxes and in the clan's scores.
+        string[] counters = [.. Enumerable.Range(0, 2).Select(_ => members[0].CreateCounter(clan, ClanCalls.CounterBody(goal: 0, progress: rewards)))];
+        string Progress(int index) => $"{Clans}/{clan}/counters/{counters[index % 2]}/tasks/0/progress?force=0";
+        int before = MessageStore.MostFromOneSender - 6, calls = before + 12;
+        for (int index = 0; index < before; index++)
+            members[0].Ok("PUT", Progress(index), new { value = 1 });
+
+        // The last ones at once, whose messages would pass the inboxes' quota together.
+        var answers = await WhileTheClansTurnIsHeld(clan, () => Task.WhenAll(Enumerable.Range(before, calls - before).Select(index => Task.Run(() =>
+            members[index % 4].SendOnce("PUT", Progress(index), new { value = 1 })))));
+
+        Assert.All(answers, answer => Assert.Equal(200, answer.Status));
+        Assert.All(counters, counter => Assert.Equal(calls / 2, (int)members[1].Get($"{Clans}/{clan}/counters/{counter}")["tasks"]![0]!["current"]!));
+        var record = members[1].Get($"{Clans}/{clan}");
+        var entry = members[1].Get($"{Clans}/{clan}/leagues/history")["items"]![0]!;
+        Assert.Equal([calls, calls, calls], new[] { (long)record["score"]!, (long)record["totalScore"]!, (long)entry["score"]! });
+        Assert.Equal(calls, entry["contributions"]!.AsObject().Sum(contribution => (long)contribution.Value!));
+        Assert.All(members, member => Assert.Equal(
+            MessageStore.MostFromOneSender,
+            member.Get($"{member.Home}/messages?limit=500").AsArray().Count(message => (string?)message!["type"] == CounterService.MessageType)));
     }
 
     [Fact]

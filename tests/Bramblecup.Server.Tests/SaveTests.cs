@@ -63,6 +63,32 @@ public sealed class SaveTests : ServerTest
         many.Ok("PATCH", $"{many.Home}/data/Key{existing}", Replace("/v", "changed"));
     }
 
+    /// <summary>
+    /// A player's changes sent at once, as a game's syncs that overlap, lose none of each other and pass the bounds of the save
+    /// together no more than one by one: on PostgreSQL they lock the player's save in place of reading it as of one moment.
+    /// </summary>
+    [Fact]
+    public async Task ChangesOfOneSaveSentAtOnceLoseNothingAndKeepItsBounds()
+    {
+        var player = Anyone.SignUp("player");
+        var syncs = await Task.WhenAll(Enumerable.Range(0, 20).Select(index => Task.Run(() => player.Batch(
+        [
+            ("PATCH", $"{player.Home}/data/Quests", Replace($"/q{index}", index)),
+            ("PATCH", $"{player.Home}/data/Inventory", Replace($"/i{index}", index)),
+        ]))));
+        Assert.All(syncs, answers => Assert.Equal([200, 200], answers.Select(answer => answer.Status)));
+        var save = player.Get($"{player.Home}/data");
+        Assert.Equal(Enumerable.Range(0, 20), Enumerable.Range(0, 20).Where(index => (int?)save["Quests"]![$"q{index}"] == index && (int?)save["Inventory"]![$"i{index}"] == index));
+
+        string large = new('x', DocumentStore.LongestDocument - 100);
+        int kept = save.AsObject().Sum(document => JsonText.Write(document.Value).Length);
+        int room = (DocumentStore.LargestTotal - kept) / JsonText.Write(new JsonObject { ["v"] = large }).Length;
+        var answers = await Task.WhenAll(Enumerable.Range(0, room + 4).Select(index => Task.Run(() =>
+            player.Send("PATCH", $"{player.Home}/data/Large{index}", Replace("/v", large)))));
+        Assert.Equal(room, answers.Count(answer => answer.Status == 200));
+        Assert.All(answers.Where(answer => answer.Status != 200), answer => Assert.Equal((413, "too-large"), (answer.Status, answer.ErrorCode)));
+    }
+
     [Fact]
     public void ADatabaseFailureInABatchAcknowledgesNothing()
     {

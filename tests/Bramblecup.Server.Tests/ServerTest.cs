@@ -82,6 +82,36 @@ public abstract class ServerTest : IDisposable
         Assert.Empty(_errors);
     }
 
+    /// <summary>
+    /// Runs calls while another writer of the clan holds the clan's turn for longer than a writer waits for it, so that on PostgreSQL
+    /// a call that still took the turn would be told to try again. SQLite's writers take turns whatever they write: there nobody holds it.
+    /// </summary>
+    protected async Task<T> WhileTheClansTurnIsHeld<T>(string clan, Func<Task<T>> calls)
+    {
+        using var release = new ManualResetEventSlim();
+        using var holding = new ManualResetEventSlim(!TestDatabase.IsPostgres);
+        var other = TestDatabase.IsPostgres
+            ? Task.Run(() => Server.App.Database.InTransaction(
+                () =>
+                {
+                    holding.Set();
+                    release.Wait();
+                    return true;
+                },
+                $"clan:{clan}"))
+            : Task.FromResult(true);
+        Assert.True(holding.Wait(TimeSpan.FromSeconds(30)));
+        try
+        {
+            return await calls();
+        }
+        finally
+        {
+            release.Set();
+            await other;
+        }
+    }
+
     protected static object[] Replace(string path, object value) => [new { op = "replace", path, value }];
 
     protected static object Gift(int exp = 600, string type = "GiftMessage") =>

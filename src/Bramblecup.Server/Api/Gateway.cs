@@ -111,6 +111,8 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
         {
             long size = read.Sum(item => (long)JsonText.Write(item).Length);
             int servedBefore = served.Count;
+            // Writes that each lock what they change, such as a save's documents, keep each other true under row locks alone.
+            bool locksRows = items.Skip(read.Count).All(item => !Writes(item) || LocksWhatItChanges(item));
             reply = RunInTransaction(
                 () =>
                 {
@@ -118,7 +120,8 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
                     return null;
                 },
                 writes: true,
-                queue: null);
+                queue: null,
+                locksRows);
         }
 
         if (reply.IsSuccess)

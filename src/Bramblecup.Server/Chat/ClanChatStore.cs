@@ -16,23 +16,23 @@ internal sealed class ClanChatStore(Database database, TimeProvider clock)
         if (payload.Length > LongestPayload)
             throw ApiError.TooLarge("message");
 
-        // The box's row is raised in one statement, so that two posts at once wait for each other and take different ids.
+        // The box's row is raised and read in one statement, so that two posts at once wait for each other and take different ids. The
+        // clan's next line waits for this one's commit from then on, so only the line itself is written after it.
         long now = clock.Seconds();
-        var values = new { clanId, at = MessageId.At(clock.GetUtcNow()) };
-        database.Execute(
+        database.Execute("DELETE FROM clan_messages WHERE clan_id = @clanId AND expires_at < @now", new { clanId, now });
+        long id = database.Scalar<long>(
             """
-            INSERT INTO clan_boxes (clan_id, last_id) VALUES (@clanId, 0) ON CONFLICT (clan_id) DO NOTHING;
-            UPDATE clan_boxes SET last_id = CASE WHEN last_id + 1 > @at THEN last_id + 1 ELSE @at END WHERE clan_id = @clanId
+            INSERT INTO clan_boxes (clan_id, last_id) VALUES (@clanId, @at)
+            ON CONFLICT (clan_id) DO UPDATE SET last_id = CASE WHEN clan_boxes.last_id + 1 > @at THEN clan_boxes.last_id + 1 ELSE @at END
+            RETURNING last_id
             """,
-            values);
-        long id = database.Scalar<long>("SELECT last_id FROM clan_boxes WHERE clan_id = @clanId", values);
+            new { clanId, at = MessageId.At(clock.GetUtcNow()) });
         database.Execute(
             """
-            DELETE FROM clan_messages WHERE clan_id = @clanId AND expires_at < @now;
             INSERT INTO clan_messages (clan_id, id, sender, type, payload, expires_at)
             VALUES (@clanId, @id, @sender, @type, @payload, @expiresAt)
             """,
-            new { clanId, id, sender, type, payload, now, expiresAt = now + lifetime });
+            new { clanId, id, sender, type, payload, expiresAt = now + lifetime });
         return ToJson(id, sender, type, payload, lifetime);
     }
 

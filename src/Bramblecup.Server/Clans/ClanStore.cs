@@ -247,12 +247,13 @@ internal sealed class ClanStore(Database database, DocumentStore documents, Mess
     /// <summary>Race points of a member: the member's, and the clan's of the season and of all time, each stopping at its bound.</summary>
     public void AddScore(int clanId, int userId, long points)
     {
+        // The clan's row first, as a chat line's touch takes it before the member's: two calls that take both never wait in a ring.
         var values = new { clanId, userId, points = RacePoints.Bounded(points) };
-        database.Execute(
-            $"UPDATE clan_members SET score = {RacePoints.Plus("score", "@points")} WHERE user_id = @userId AND clan_id = @clanId", values);
         database.Execute(
             $"UPDATE clans SET score = {RacePoints.Plus("score", "@points")}, total_score = {RacePoints.Plus("total_score", "@points")} WHERE id = @clanId",
             values);
+        database.Execute(
+            $"UPDATE clan_members SET score = {RacePoints.Plus("score", "@points")} WHERE user_id = @userId AND clan_id = @clanId", values);
     }
 
     public RequestRow? FindRequest(int id) =>

@@ -41,11 +41,11 @@ internal sealed class CounterService(CounterStore counters, ClanStore clans, Sea
         new("PATCH", Own + "/{counterID}", Access.User, call => Update(call, Kind.Clan)),
         new("DELETE", Own + "/{counterID}", Access.User, call => Delete(call, Kind.Clan)),
         new("GET", Own + Task, Access.User, call => ReadTask(call, Kind.Clan)),
-        new("PUT", Own + Task + "/progress", Access.User, call => Progress(call, Kind.Clan)),
+        new("PUT", Own + Task + "/progress", Access.User, call => Progress(call, Kind.Clan)) { LocksWhatItChanges = true },
         new("GET", Labeled, Access.User, call => List(call, Kind.Labeled)),
         new("GET", Labeled + "/{counterID}", Access.User, call => Read(call, Kind.Labeled).ToJson()),
         new("GET", Labeled + Task, Access.User, call => ReadTask(call, Kind.Labeled)),
-        new("PUT", Labeled + Task + "/progress", Access.User, call => Progress(call, Kind.Labeled)),
+        new("PUT", Labeled + Task + "/progress", Access.User, call => Progress(call, Kind.Labeled)) { LocksWhatItChanges = true },
         new("GET", Member, Access.User, call => List(call, Kind.Member)),
         new("POST", Member, Access.User, call => Create(call, Kind.Member)) { RunsOnce = true },
         new("POST", Member + "/batch", Access.User, CreateMany) { RunsOnce = true },
@@ -54,7 +54,7 @@ internal sealed class CounterService(CounterStore counters, ClanStore clans, Sea
         new("PATCH", Member + "/{counterID}", Access.User, call => Update(call, Kind.Member)),
         new("DELETE", Member + "/{counterID}", Access.User, call => Delete(call, Kind.Member)),
         new("GET", Member + Task, Access.User, call => ReadTask(call, Kind.Member)),
-        new("PUT", Member + Task + "/progress", Access.User, call => Progress(call, Kind.Member)),
+        new("PUT", Member + Task + "/progress", Access.User, call => Progress(call, Kind.Member)) { LocksWhatItChanges = true },
     ];
 
     private enum Kind
@@ -273,6 +273,9 @@ internal sealed class CounterService(CounterStore counters, ClanStore clans, Sea
     /// <summary>
     /// Adds the caller's amount to a task. A goal or a limit per member of 0 means none; otherwise the task never passes them. With
     /// "force" 1 the part of the amount that fits is added, without it the whole amount must fit. A task at its goal takes nothing.
+    /// It locks what it reads and then writes on before it reads it (the counter, the season that takes the points, each inbox that a
+    /// reward goes to) and adds to scores in single statements, so on PostgreSQL the clan's other calls go on beside it: only those
+    /// of the same counter wait for it.
     /// </summary>
     private JsonObject Progress(Call call, Kind kind)
     {
@@ -344,7 +347,7 @@ internal sealed class CounterService(CounterStore counters, ClanStore clans, Sea
                 ["Assets"] = messageAssets,
             };
             // A member's progress sends these, so they meet the inbox's quotas as the clan's; an inbox without room goes without.
-            foreach (int receiver in Receivers(group["subject"] as JsonObject, task, actor).Where(receiver => inbox.HasRoom(receiver, ClanStore.Sender)))
+            foreach (int receiver in Receivers(group["subject"] as JsonObject, task, actor).Order().Where(receiver => inbox.ReserveRoom(receiver, ClanStore.Sender)))
                 inbox.Add(receiver, ClanStore.Sender, MessageType, message, MessageLifetime);
         }
     }

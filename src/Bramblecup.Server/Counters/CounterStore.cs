@@ -79,7 +79,7 @@ internal sealed class CounterStore(Database database, TimeProvider clock)
         """,
         new { id, clanId, userId, label, now = clock.Seconds() }).FirstOrDefault();
 
-    /// <summary>Takes the counter for this transaction: another change of it waits until this one ends.</summary>
+    /// <summary>Takes the counter for this transaction: another change of it waits until this one ends, and then reads this one's.</summary>
     public CounterRow? Claim(int clanId, int? userId, string? label, long id)
     {
         database.Execute("UPDATE counters SET version = version + 1 WHERE id = @id", new { id });

@@ -227,7 +227,12 @@ internal sealed class Seasons(Database database, LeagueSeed seed, TimeProvider c
         if (Racing() is not { } season || points == 0)
             return false;
 
+        // The season is held as it is until this commits: a roll that would end it waits, and then ranks the clans with these points;
+        // once it has ended, the points go nowhere, as in a break.
         var values = new { clanId, seasonId = season.Id, userId, points = RacePoints.Bounded(points) };
+        if (database.LockRows("SELECT id FROM seasons WHERE id = @seasonId AND status = 'active'", values, shared: true) == 0)
+            return false;
+
         if (database.Execute(
                 $"UPDATE clan_seasons SET score = {RacePoints.Plus("score", "@points")} WHERE clan_id = @clanId AND season_id = @seasonId", values) == 0)
             return false;

@@ -31,6 +31,18 @@ internal sealed class MessageStore(Database database, TimeProvider clock)
     }
 
     /// <summary>
+    /// <see cref="HasRoom"/> for a writer that keeps true only what it locks: the inbox is locked first, so that another writer to it
+    /// waits and then counts this one's message too, and two of them never pass a quota together.
+    /// </summary>
+    public bool ReserveRoom(int userId, string sender)
+    {
+        database.Execute(
+            "INSERT INTO inboxes (user_id, last_id) VALUES (@userId, 0) ON CONFLICT (user_id) DO UPDATE SET last_id = inboxes.last_id",
+            new { userId });
+        return HasRoom(userId, sender);
+    }
+
+    /// <summary>
     /// The quotas that every message sent by a player's act meets, whichever route sends it: the inbox is refused one more when it
     /// holds <see cref="MostWaiting"/> or <see cref="MostFromOneSender"/> of the sender's.
     /// </summary>

@@ -25,6 +25,16 @@ internal sealed class DocumentStore(Database database)
             ? JsonNode.Parse(body)!.AsObject()
             : null;
 
+    /// <summary>
+    /// A document that the caller then writes, once the owner's save is locked for the transaction: the owner's other changes wait,
+    /// so that none of them is lost and the bounds of the whole save, which <see cref="Write"/> reads, hold until it commits.
+    /// </summary>
+    public JsonObject? ReadForChange(int userId, string key)
+    {
+        database.LockRows("SELECT id FROM users WHERE id = @userId", new { userId });
+        return Read(userId, key);
+    }
+
     /// <summary>A document as other players see it: none when it is longer than <see cref="LongestShared"/>, and without private fields.</summary>
     public JsonObject? ReadShared(int userId, string key)
     {

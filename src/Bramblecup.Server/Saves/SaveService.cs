@@ -15,7 +15,7 @@ internal sealed class SaveService(DocumentStore documents) : IService
             OnlyReads = true,
             LargestPayload = DocumentStore.LargestTotal,
         },
-        new("PATCH", Route.User + "/data/{key}", Access.Owner, Patch),
+        new("PATCH", Route.User + "/data/{key}", Access.Owner, Patch) { LocksWhatItChanges = true },
         new("GET", Route.App + "/data/{key}", Access.User, ReadPublic)
         {
             OnlyReads = true,
@@ -27,7 +27,7 @@ internal sealed class SaveService(DocumentStore documents) : IService
     {
         string key = call.Path("key");
         var patches = call.ReadBody().List("The body");
-        var document = documents.Read(call.User.Id, key) ?? [];
+        var document = documents.ReadForChange(call.User.Id, key) ?? [];
         DocumentPatch.Apply(document, patches);
         documents.Write(call.User.Id, key, document);
         return [];

@@ -18,8 +18,8 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
         new("DELETE", OwnBoard + "/members", Access.Owner, Leave),
         new("GET", OwnBoard + "/members", Access.Owner, Range) { OnlyReads = true },
         new("GET", OwnBoard + "/members/{memberID}", Access.Owner, call => OneMember(call).ToJson()),
-        new("POST", OwnBoard + "/members/{memberID}", Access.Owner, Vote),
-        new("PUT", Board + "/members/{memberID}", Access.User, Vote),
+        new("POST", OwnBoard + "/members/{memberID}", Access.Owner, Vote) { LocksWhatItChanges = true },
+        new("PUT", Board + "/members/{memberID}", Access.User, Vote) { LocksWhatItChanges = true },
         new("GET", Board + "/members", Access.User, Named),
         new("GET", Route.User + "/scores", Access.Owner, call => new JsonObject { ["scores"] = leaderboards.Scores(null, [call.User.Id]) }),
         new("GET", OwnBoard + "/scores", Access.Owner, ScoresOf),
@@ -122,6 +122,10 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
     }
 
     /// <summary>Adds the points to the caller's own entry and returns it; the member named is always the caller.</summary>
+    /// <summary>
+    /// Adds to the caller's points in one statement, which locks the caller's row, and answers its rank among the others as last
+    /// committed: voters of one group never wait for each other, nor are they run again for the ranks that they read.
+    /// </summary>
     private JsonObject Vote(Call call)
     {
         var body = call.ReadObject();

@@ -31,6 +31,14 @@ internal abstract class Engine : IDisposable
     public virtual long NextId(DbConnection connection, string table, long first, long end) => Dapper.SqlMapper.ExecuteScalar<long>(
         connection, $"SELECT COALESCE(MAX(id), {first - 1}) + 1 FROM {table} WHERE id >= {first} AND id < {end}");
 
+    /// <summary>
+    /// Locks the rows that <paramref name="select"/> finds until the transaction ends, for a writer that reads them and then writes on
+    /// what it read, or only that they hold (<paramref name="shared"/>), and returns how many it found. An engine whose writers take
+    /// turns needs no such lock, and only counts them.
+    /// </summary>
+    public virtual int LockRows(DbConnection connection, string select, object? values, bool shared) =>
+        Dapper.SqlMapper.Query(connection, select, values).Count();
+
     public abstract void Dispose();
 }
 

@@ -137,6 +137,13 @@ internal sealed class PostgresEngine : Engine
         return Dapper.SqlMapper.ExecuteScalar<long>(connection, $"SELECT nextval('{sequence}')");
     }
 
+    /// <summary>
+    /// <c>FOR UPDATE</c>, which another writer of the rows waits for, or <c>FOR SHARE</c>, which only a change of them waits for. Under
+    /// <see cref="Isolation.RowLocks"/> the statement sees the last commit, so what it found stays true until this one commits.
+    /// </summary>
+    public override int LockRows(DbConnection connection, string select, object? values, bool shared) =>
+        Dapper.SqlMapper.Query(connection, $"{select} {(shared ? "FOR SHARE" : "FOR UPDATE")}", values).Count();
+
     public override void Dispose() => _source.Dispose();
 
     /// <summary>The advisory lock's key of a job's name, the same in every process.</summary>

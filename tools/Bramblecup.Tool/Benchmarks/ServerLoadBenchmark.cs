@@ -94,6 +94,10 @@ internal sealed class ServerLoadBenchmark : IBenchmark
                     table.Append(CultureInfo.InvariantCulture, $"{engine + (servers > 1 ? " x2" : ""),-12}{clients,8}{result.RequestsPerSecond,9:F0}{result.Median,9:F1}{result.P99,9:F1}{result.Errors,8}{result.SettledTwice,7}{(kills > 0 ? $"{result.Kills,7}{result.Checked,8}{result.Lost,7}{result.Answered,9}" : "")}{(result.LockWaits is { } seen ? $"  {seen}" : "")}\n");
                     foreach (string error in result.FirstErrors)
                         Console.Error.WriteLine($"  {error}");
+                    if (result.Cpu is { } cpu)
+                        Console.Error.WriteLine($"  cores busy: {cpu}");
+                    if (result.Routes is { } routes)
+                        Console.Error.Write(routes);
                 }
             }
 
@@ -180,6 +184,12 @@ internal sealed class ServerLoadBenchmark : IBenchmark
 
         /// <summary>On PostgreSQL, the kinds of lock that sessions were seen waiting for, with how often.</summary>
         public string? LockWaits { get; init; }
+
+        /// <summary>In the closed loop, each kind of call's count, median and 99th percentile, the slowest at the 99th first.</summary>
+        public string? Routes { get; init; }
+
+        /// <summary>The cores that each part of the run kept busy during the measured stretch, from the kernel's counts.</summary>
+        public string? Cpu { get; init; }
     }
 
     private static Result RunOnce(string? postgres, int servers, int clients, TimeSpan duration, int kills, bool isClosed) =>
@@ -216,7 +226,7 @@ internal sealed class ServerLoadBenchmark : IBenchmark
             var client = ClientConfiguration.Load(Path.Combine(folder, "secrets.json"));
             // On PostgreSQL the servers' options end with their database's connection string.
             string? database = engine is [.., var connection] ? connection : null;
-            var load = new Load(endpoints, client, clients, duration, killOnce is null ? 0 : kills, killOnce) { IsClosed = isClosed, Database = isClosed ? database : null };
+            var load = new Load(endpoints, client, clients, duration, killOnce is null ? 0 : kills, killOnce) { IsClosed = isClosed, Database = isClosed ? database : null, Processes = processes, PostgresDatabase = database };
             return load.Run().GetAwaiter().GetResult();
         });
 
@@ -332,6 +342,7 @@ internal sealed class ServerLoadBenchmark : IBenchmark
         { BaseAddress = new Uri(endpoint), Timeout = TimeSpan.FromSeconds(60) });
 
         private readonly ConcurrentBag<double> _latencies = [];
+        private readonly ConcurrentDictionary<string, ConcurrentBag<double>> _byRoute = new(StringComparer.Ordinal);
         private readonly ConcurrentDictionary<int, int> _statuses = new();
         private readonly ConcurrentQueue<string> _errors = new();
         private readonly ConcurrentQueue<string> _answered = new();
@@ -350,6 +361,12 @@ internal sealed class ServerLoadBenchmark : IBenchmark
         /// <summary>The database whose lock waits are looked at during the measured stretch.</summary>
         public string? Database { get; init; }
 
+        /// <summary>The servers' processes, whose processor time is measured; a restarted server takes its place.</summary>
+        public List<Process> Processes { get; init; } = [];
+
+        /// <summary>The servers' PostgreSQL database, whose server's processor time is measured too.</summary>
+        public string? PostgresDatabase { get; init; }
+
         public async Task<Result> Run()
         {
             var reader = new Player(this, _servers[0], -1);
@@ -365,6 +382,7 @@ internal sealed class ServerLoadBenchmark : IBenchmark
 
             _measuring = true;
             var watch = Stopwatch.StartNew();
+            var cpu = new ServerLoadCpu(() => Processes, PostgresDatabase);
             var killer = killOnce is null ? Task.CompletedTask : Kill(killOnce);
             using var stop = new CancellationTokenSource();
             var waits = Database is null ? Task.FromResult("") : Task.Run(() => WatchLockWaits(Database, stop.Token));
@@ -372,6 +390,7 @@ internal sealed class ServerLoadBenchmark : IBenchmark
             await killer;
             double seconds = watch.Elapsed.TotalSeconds;
             _measuring = false;
+            string cores = cpu.Measure();
             await stop.CancelAsync();
             string lockWaits = await waits;
 
@@ -394,8 +413,21 @@ internal sealed class ServerLoadBenchmark : IBenchmark
             double Percentile(double share) => sorted.Count == 0 ? 0 : sorted[Math.Min(sorted.Count - 1, (int)(sorted.Count * share))];
             foreach (var server in _servers)
                 server.Dispose();
-            return new(sorted.Count / seconds, Percentile(0.5), Percentile(0.99), _errorCount, _settledTwice, [.. (_answered.IsEmpty ? _errors : _answered).Take(5)]) { Kills = _kills, Lost = lost, Checked = looked, Answered = _answeredErrors, LockWaits = Database is null ? null : lockWaits };
+            return new(sorted.Count / seconds, Percentile(0.5), Percentile(0.99), _errorCount, _settledTwice, [.. (_answered.IsEmpty ? _errors : _answered).Take(5)]) { Kills = _kills, Lost = lost, Checked = looked, Answered = _answeredErrors, LockWaits = Database is null ? null : lockWaits, Routes = IsClosed ? RouteTable() : null, Cpu = cores };
         }
+
+        /// <summary>Each kind of call, by its method and its path without ids, with its count, median and 99th percentile.</summary>
+        private string RouteTable()
+        {
+            var table = new StringBuilder();
+            foreach (var (route, times) in _byRoute.Select(pair => (pair.Key, pair.Value.Order().ToList())).OrderByDescending(pair => pair.Item2[(int)(pair.Item2.Count * 0.99)]))
+                table.Append(CultureInfo.InvariantCulture, $"    {times.Count,8}{times[times.Count / 2],9:F1}{times[(int)(times.Count * 0.99)],9:F1}  {route}\n");
+            return table.ToString();
+        }
+
+        /// <summary>What a call is as a kind: its method and its path, each part that holds a digit as *, without the query.</summary>
+        private static string RouteOf(HttpMethod method, string path) =>
+            $"{method} {string.Join('/', path.Split('?')[0].Split('/').Select(part => part.Any(char.IsAsciiDigit) ? "*" : part))}";
 
         /// <summary>The players take their clans, and then meet the race's end and the next season's start, each on a moved clock.</summary>
         public async Task<List<(string Moment, SeasonCalls Calls)>> RunSeason(string folder)
@@ -785,6 +817,7 @@ internal sealed class ServerLoadBenchmark : IBenchmark
                     if (load._measuring)
                     {
                         load._latencies.Add(milliseconds);
+                        load._byRoute.GetOrAdd(RouteOf(method, path), _ => []).Add(milliseconds);
                         load._statuses.AddOrUpdate((int)response.StatusCode, 1, (_, count) => count + 1);
                     }
                     if (allowMissing && (int)response.StatusCode == 404)
