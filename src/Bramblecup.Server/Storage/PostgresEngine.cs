@@ -15,6 +15,9 @@ internal sealed class PostgresEngine : Engine
     /// text of several statements: with too few, it waits until the pool grows.</summary>
     private const int ThreadsAtOnce = 128;
 
+    /// <summary>Statements that each connection keeps prepared, the most used first: more than the calls of a crowd use.</summary>
+    private const int AutoPrepared = 256;
+
     private const string BeginWriting = "BEGIN ISOLATION LEVEL SERIALIZABLE";
 
     private const string BeginLockingRows = "BEGIN ISOLATION LEVEL READ COMMITTED";
@@ -30,6 +33,10 @@ internal sealed class PostgresEngine : Engine
         // No statement waits longer for a row that another transaction holds than a caller is kept waiting in all.
         var settings = new NpgsqlConnectionStringBuilder(connectionString);
         settings.Options = $"{settings.Options} -c lock_timeout={(long)Database.LockWait.TotalMilliseconds}".Trim();
+        // The server sends the same few statements again and again: prepared once on each connection, PostgreSQL no longer parses and
+        // plans them at every call, which took most of its processor under a crowd. An operator's own setting holds.
+        if (settings.MaxAutoPrepare == 0)
+            settings.MaxAutoPrepare = AutoPrepared;
         _source = NpgsqlDataSource.Create(settings);
         ThreadPool.GetMinThreads(out int workers, out int completions);
         ThreadPool.SetMinThreads(Math.Max(workers, ThreadsAtOnce), completions);
