@@ -42,6 +42,37 @@ internal static class QuestGallery
         }
     }
 
+    /// <summary>The news after the first episodes, the latest paper still unread, and the page of one paper.</summary>
+    [GalleryEntry("Popups/TasksPopup/News")]
+    private static IEnumerator NewsSample(GalleryStage stage) => News(stage, open: null);
+
+    [GalleryEntry("Popups/TasksPopup/NewsInfo")]
+    private static IEnumerator NewsInfoSample(GalleryStage stage) => News(stage, open: 21);
+
+    private static IEnumerator News(GalleryStage stage, int? open)
+    {
+        Container? services = null;
+        yield return PopupGallery.Run(stage, container => services = container);
+        var newspapers = services!.Resolve<NewspaperManager>();
+        foreach (int id in (int[])[11, 12, 21, 31])
+            newspapers.AddCutsceneNewspaperFromData(newspapers.GetNewspaperData(id)!);
+        services.Resolve<BadgeManager>().AddBadge(BadgeNames.NewsItemPrefix + "31");
+        services.Resolve<PopupManager>().Show(new TasksPopupData(TasksPopup.AssetTabName, AssetArea.News));
+        yield return Wait.RealSeconds(0.6f);
+        var page = Node.FindAnywhere<NewsTab>()!;
+        // The gallery has no cafe to load the areas' atlases, so the pictures are set as the atlases would give them.
+        foreach (NewsItem item in page.Items)
+            NewsInfo.ShowPicture(item.NewsImage, NewsArt(item.Newspaper));
+        if (open is not null && page.Items.FirstOrDefault(item => item.Newspaper.Title == $"news.{open}.title") is { } row)
+        {
+            row.OnClick();
+            NewsInfo.ShowPicture(page.NewsInfo.NewsImage, NewsArt(row.Newspaper));
+            yield return Wait.RealSeconds(0.3f);
+        }
+    }
+
+    private static Sprite? NewsArt(Newspaper newspaper) => Art.Sprite($"news/area_{newspaper.EpisodeNo}/{newspaper.SpriteName}");
+
     /// <summary>A food just given by a cutscene, on the first unlock of the device.</summary>
     [GalleryEntry("Popups/TasksPopup/FoodUnlock")]
     private static IEnumerator FoodUnlockSample(GalleryStage stage)

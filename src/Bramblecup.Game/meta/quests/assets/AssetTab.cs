@@ -7,13 +7,18 @@ public sealed class AssetTab : BaseTab
     public const string PressState = "Press";
 
     [Inject] private readonly BadgeManager _badgeManager = null!;
+    [Inject] private readonly NewspaperManager _newspaperManager = null!;
+    [Inject] private readonly DesignEventManager _designEventManager = null!;
 
     private bool _isDestroyed;
 
-    /// <summary>The areas that this build has, each with its button and "selected" mark.</summary>
+    /// <summary>The areas of the page, each with its button and "selected" mark.</summary>
     public Dictionary<AssetArea, (Node Area, KitButton? Button, Node? Selected)> Areas { get; } = [];
 
     public AssetArea? SelectedArea { get; private set; }
+
+    /// <summary>The mark on the design events' button while there is enough score for every design task.</summary>
+    public Node? DesignEventBadge { get; set; }
 
     public override void OnOpenedByTabClick()
     {
@@ -43,14 +48,15 @@ public sealed class AssetTab : BaseTab
         foreach (var (area, (_, button, _)) in Areas)
         {
             AssetArea chosen = area;
-            button?.OnClick(() =>
-            {
-                ChangeActiveTab(chosen);
-                button.Node.Get<Animator>()?.Play(PressState);
-            });
+            if (chosen == AssetArea.DesignEvents)
+                button?.OnClick(() => _designEventManager.CheckDesignEventCommonBundle(ShowDesignEvents, () => { }));
+            else
+                button?.OnClick(() => Choose(chosen));
         }
 
-        _badgeManager.ClearBadge("taskpopup.asset");
+        if (Areas.TryGetValue(AssetArea.News, out var news))
+            news.Button?.Node.SetActive(_newspaperManager.CutsceneNewspapers.Count > 0);
+        _badgeManager.ClearBadge(BadgeNames.Asset);
         if (SelectedArea is null && Areas.Count > 0)
             ChangeActiveTab(Areas.Keys.First());
         RefreshDesignEventBadge();
@@ -58,6 +64,19 @@ public sealed class AssetTab : BaseTab
 
     protected override void OnDestroy() => _isDestroyed = true;
 
-    /// <summary>The design events have no area in this build, so their mark never shows.</summary>
-    private void RefreshDesignEventBadge() => _ = _isDestroyed;
+    private void Choose(AssetArea area)
+    {
+        ChangeActiveTab(area);
+        Areas[area].Button?.Node.Get<Animator>()?.Play(PressState);
+    }
+
+    /// <summary>The bundle check may end after the popup has closed, or while another page shows; then it changes nothing.</summary>
+    private void ShowDesignEvents()
+    {
+        if (!_isDestroyed && Node.ActiveInHierarchy)
+            Choose(AssetArea.DesignEvents);
+    }
+
+    private void RefreshDesignEventBadge() => DesignEventBadge?.SetActive(
+        SelectedArea != AssetArea.DesignEvents && _designEventManager.IsReady() && _designEventManager.IsScoreAboveMaxQuestCost());
 }

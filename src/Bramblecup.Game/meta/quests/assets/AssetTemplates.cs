@@ -21,9 +21,16 @@ internal static class AssetTemplates
         tab.Areas[AssetArea.Contacts] = (contacts.Node, contactsButton, contactsMark);
         Events.DesignEventTab designEvents = Events.DesignEventTab.Build(PageWidth, AreaHeight);
         (KitButton designButton, Node designMark) = AreaButton("ui.tab.designevents", "designEvents");
+        BadgeView designBadge = Badge("!", "red", 56);
+        designBadge.Node.Name = "DesignEventBadge";
+        designButton.Node.AddChild(designBadge.Node);
+        tab.DesignEventBadge = designBadge.Node;
         tab.Areas[AssetArea.DesignEvents] = (designEvents.Node, designButton, designMark);
-        Node switches = Row(cookbookButton, contactsButton, designButton).Named("AreaButtons").Gap(16).High(SwitchHeight);
-        Node areas = Box(PageWidth, AreaHeight, cookbook.Node.Filling(), contacts.Node.Filling(), designEvents.Node.Filling());
+        NewsTab news = News();
+        (KitButton newsButton, Node newsMark) = AreaButton("ui.tab.news", "news");
+        tab.Areas[AssetArea.News] = (news.Node, newsButton, newsMark);
+        Node switches = Row(cookbookButton, contactsButton, newsButton, designButton).Named("AreaButtons").Gap(16).High(SwitchHeight);
+        Node areas = Box(PageWidth, AreaHeight, cookbook.Node.Filling(), contacts.Node.Filling(), news.Node.Filling(), designEvents.Node.Filling());
         return Box(PageWidth, PageHeight, Column(switches, areas).Gap(12).Filling()).Named(AssetTab.TabName).Add(tab);
     }
 
@@ -106,6 +113,42 @@ internal static class AssetTemplates
         item.Button = card.Add(new Button());
         return card.Add(item);
     }
+
+    private static NewsTab News()
+    {
+        var page = new NewsTab();
+        page.ListContent = Grid(4, 300, 300).Gap(18).Padded(new Padding(10, 10, 30, 10)).Aligned(Alignment.Top).Fitted(width: false);
+        page.ListItemRect = ScrollColumn(AreaHeight, page.ListContent).Named("NewsList");
+        page.ListContent = page.ListItemRect.Content.Children.First();
+        var info = new NewsInfo { NewsTab = page };
+        info.TitleText = Localized("", Styles.Title.At(56)).Named("TitleText").High(130);
+        info.ContentText = Localized("", Styles.Body.At(36).Left()).Named("ContentText");
+        info.Texts = ScrollColumn(AreaHeight - 180, info.ContentText.FillWidth()).Named("NewsTexts");
+        info.NewsImage = NewsPicture("NewsImage", 460, 360);
+        info.BackButton = IconButton("symbol_left", Tone.Neutral, 100).Named("BackButton");
+        Node picture = Card(500, AreaHeight - 20, info.NewsImage.Pinned(Alignment.Center)).Named("NewsPicture");
+        Node texts = Column(info.TitleText.FillWidth(), info.Texts).FillWidth().Gap(6);
+        page.NewsInfo = Layer("NewsInfo", Well(Row(picture, texts).Gap(30).FillWidth()).Filling(), info.BackButton.Pinned(Alignment.TopLeft, 40, -40))
+            .Add(info);
+        return Layer("News", page.ListItemRect.Filling(), page.NewsInfo.Node.Filling()).Add(page);
+    }
+
+    [Template(NewsTab.ItemTemplate)]
+    private static NewsItem NewsRow()
+    {
+        var item = new NewsItem { NewsImage = NewsPicture("NewsImage", 250, 190) };
+        item.NameLabel = Localized("", Styles.Heading.At(38)).Named("NameLabel").High(60);
+        BadgeView badge = Badge("!", "red", 56);
+        item.Badge = badge.Node;
+        Node picture = Box(260, 200, Picture("panel_well").Filling(), item.NewsImage.Pinned(Alignment.Center));
+        Node card = Card(300, 300, picture, item.NameLabel.FillWidth()).Named("NewsItem").With(badge);
+        item.Button = card.Add(new Button());
+        return card.Add(item);
+    }
+
+    /// <summary>A newspaper's picture, whole within its box whatever its shape.</summary>
+    private static Image NewsPicture(string name, float width, float height) =>
+        new Node(name) { Size = new Vector2(width, height) }.Add(new Image { PreserveAspect = true });
 
     private static CookbookTab Cookbook(TasksPopup popup)
     {

@@ -1,0 +1,60 @@
+using Bramblecup.Messaging;
+using Bramblecup.Tests.Economy;
+
+namespace Bramblecup.Tests.Meta;
+
+/// <summary>The news of the tasks popup's collection: the story's papers by episode, their marks, and the page of one of them.</summary>
+public sealed class NewsTabTests : EconomyTest
+{
+    private static PopupManager Popups => Get<PopupManager>();
+
+    private static Newspaper Paper(string episode, int order) =>
+        new() { EpisodeNo = episode, Order = order, Title = $"news.{episode}.{order}", Text = "news.12.text" };
+
+    [Fact]
+    public void EpisodesComeInTheOrderOfTheirNumbersAndEachEpisodesPapersInTheirOwn()
+    {
+        Newspaper[] brought = [Paper("10", 1), Paper("2", 1), Paper("x", 3), Paper("2", 0), Paper("10", 0)];
+        Assert.Equal(["x3", "20", "21", "100", "101"], NewsTab.InReadingOrder(brought).Select(paper => paper.EpisodeNo + paper.Order));
+    }
+
+    [Fact]
+    public void OpeningAPaperClearsItsMarkForGoodAndLeavingTheAreaShowsTheListAgain()
+    {
+        Launch();
+        Get<NewspaperManager>().CutsceneNewspapers.AddRange([Paper("3", 2), Paper("1", 1)]);
+        var badges = Get<BadgeManager>();
+        badges.AddBadge(BadgeNames.News);
+        badges.AddBadge(BadgeNames.NewsItemPrefix + "32");
+        badges.AddBadge(BadgeNames.NewsItemPrefix + "11");
+        Popups.Show(new TasksPopupData(TasksPopup.AssetTabName, AssetArea.News));
+        StepSeconds(1);
+        var page = Node.FindAnywhere<NewsTab>()!;
+        Assert.Equal(["NewsItem_11", "NewsItem_32"], page.Items.Select(item => item.Node.Name));
+        Assert.False(badges.HasBadge(BadgeNames.News));
+
+        page.Items[1].OnClick();
+        Step();
+        Assert.True(page.NewsInfo.Node.ActiveInHierarchy);
+        Assert.False(page.ListItemRect.Node.ActiveInHierarchy);
+        Assert.False(badges.HasBadge(BadgeNames.NewsItemPrefix + "32"));
+        Assert.True(page.Items[0].Badge.ActiveSelf);
+
+        Node.FindAnywhere<AssetTab>()!.ChangeActiveTab(AssetArea.Cookbook);
+        Node.FindAnywhere<AssetTab>()!.ChangeActiveTab(AssetArea.News);
+        Step();
+        Assert.True(page.ListItemRect.Node.ActiveInHierarchy);
+        Assert.False(page.NewsInfo.Node.ActiveSelf);
+        Assert.False(page.Items[1].Badge.ActiveSelf);
+    }
+
+    [Fact]
+    public void ThePageHasNoNewsButtonBeforeTheStoryBringsAPaper()
+    {
+        Launch();
+        Popups.Show(new TasksPopupData(TasksPopup.AssetTabName, AssetArea.Cookbook));
+        StepSeconds(1);
+        Assert.Null(UiProbe.TapPoint("NewsButton"));
+        Assert.NotNull(UiProbe.TapPoint("ContactsButton"));
+    }
+}
