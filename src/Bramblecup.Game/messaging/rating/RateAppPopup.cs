@@ -21,7 +21,10 @@ public sealed class RateAppPopup : MessagingPopup
         ["Vazor"] = "HandsOutreached",
     };
 
+    [Inject] private readonly CharacterInfoManager _characterInfoManager = null!;
+
     private Node _person = null!;
+    private LocalizedLabelUI _characterName = null!;
     private LocalizedLabelUI _question = null!;
     private KitButton _yesButton = null!;
     private KitButton _noButton = null!;
@@ -46,15 +49,16 @@ public sealed class RateAppPopup : MessagingPopup
         base.OnStart();
         if (Request is not { } request)
         {
+            LogManager.sendLogErrorEvent("RateAppPopupData is null", LogPriority.HIGH, methodName: "Start");
             HideSelf();
             return;
         }
 
         string stem = "ui.popup.rateapp." + request.Content.ToString().ToLowerInvariant();
-        _person.With(Portrait.Build(request.Character, Characters.GetValueOrDefault(request.Character, "Default"), 460));
-        _question.SetLocalizationTextKey(stem + ".title");
-        _yesButton.Node.GetInChildren<LocalizedLabelUI>()?.SetLocalizationTextKey(stem + ".yes");
-        _noButton.Node.GetInChildren<LocalizedLabelUI>()?.SetLocalizationTextKey(stem + ".no");
+        ShowCharacter(request.Character);
+        _question.SetLocalizationTextKey(stem + ".text");
+        _yesButton.Node.GetInChildren<LocalizedLabelUI>()?.SetLocalizationTextKey(stem + ".button.yes");
+        _noButton.Node.GetInChildren<LocalizedLabelUI>()?.SetLocalizationTextKey(stem + ".button.no");
         _yesButton.Clicked += () => Answer(isYes: true);
         _noButton.Clicked += () => Answer(isYes: false);
     }
@@ -63,13 +67,28 @@ public sealed class RateAppPopup : MessagingPopup
     private static RateAppPopup Build() => BarePopup<RateAppPopup>(popup => Layer(
         "Question",
         Row(
-            popup._person = Box(360, 480).Named("Person"),
+            Column(
+                popup._person = Box(360, 480).Named("Person"),
+                Ribbon(popup._characterName = Localized("", Styles.Outlined.At(46).OneLine()).Named("CharacterName"), 380)).Gap(-30),
             Column(
                 Bubble(Alignment.Left, 640, popup._question = Sentence().Named("Question")),
                 Row(
-                    popup._noButton = NeutralButton("ui.popup.rateapp.like.no").Named("NoButton"),
-                    popup._yesButton = GoButton("ui.popup.rateapp.like.yes").Named("YesButton")).Gap(36)).Gap(44)).Gap(70)
+                    popup._noButton = NeutralButton("ui.popup.rateapp.like.button.no").Named("NoButton"),
+                    popup._yesButton = GoButton("ui.popup.rateapp.like.button.yes").Named("YesButton")).Gap(36)).Gap(44)).Gap(70)
         .Pinned(Alignment.Center)));
+
+    /// <summary>One of the three who may ask, by name and in their pose; anybody else leaves the place empty.</summary>
+    private void ShowCharacter(string character)
+    {
+        if (!Characters.TryGetValue(character, out string? pose))
+        {
+            _characterName.Node.Parent!.SetActive(false);
+            return;
+        }
+
+        _person.With(Portrait.Build(character, pose, 460));
+        _characterName.SetLocalizationTextKey(_characterInfoManager.GetCharacterByTemplateName(character)?.NameLabel ?? "");
+    }
 
     private void Answer(bool isYes)
     {

@@ -1,0 +1,34 @@
+using Bramblecup.Tests.Economy;
+using Vexmoor.RatingModule;
+
+namespace Bramblecup.Tests.Messaging;
+
+/// <summary>The game's own rate question, asked by one of three people by name, and refused without its request.</summary>
+public sealed class RateAppPopupTests : EconomyTest
+{
+    private static PopupManager Popups => Get<PopupManager>();
+
+    [Theory]
+    [InlineData("Vazor", RateAppPopupContent.Rate, "Vazor", "Wonderful! Would you give us a rating in the store?")]
+    [InlineData("Ziv", RateAppPopupContent.Like, "Ziv", "Are you enjoying Bramblecup?")]
+    [InlineData("Crispin", RateAppPopupContent.Like, null, "Are you enjoying Bramblecup?")]
+    public void TheAskerIsNamedBesideTheQuestionAndAnybodyElseLeavesThePlaceEmpty(string character, RateAppPopupContent content, string? name, string question)
+    {
+        Launch();
+        Popups.Show(new RateAppPopupData(content, character, null, null, 500));
+        StepSeconds(1);
+        Assert.True(Shows(question));
+        Assert.Equal(name is not null, UiProbe.VisibleTexts().Contains(name ?? character));
+        Assert.Equal(name is not null, Node.FindAnywhere("Person")!.Children.Count > 0);
+    }
+
+    [Fact]
+    public void APopupOpenedWithoutItsRequestSaysSoAndCloses()
+    {
+        Launch();
+        Popups.Show(new PopupData(nameof(RateAppPopup)));
+        StepSeconds(1);
+        Assert.False(Popups.IsOpen(nameof(RateAppPopup)));
+        Assert.Equal(1, Logged("RateAppPopupData is null"));
+    }
+}
