@@ -15,6 +15,8 @@ public sealed class FriendsTab : BaseTab
     public const string ShareText = "ui.popup.tasks.tab.friends.invite.text";
     public const string RowTemplate = "Popups/ProfilePopup/TaskFriendItem";
     public const int InviteLogId = 200250;
+    public const string LikeMinLevelKey = "TasksPopup.FBPageReward.MinLevel";
+    public const string PageVisitedKey = "FacebookPageVisited";
 
     [Inject] private readonly UserManager _userManager = null!;
     [Inject] private readonly ProfileManager _profileManager = null!;
@@ -26,6 +28,9 @@ public sealed class FriendsTab : BaseTab
     [Inject] private readonly ConnectionManager _connectionManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly AvatarManager _avatarManager = null!;
+    [Inject] private readonly TutorialManager _tutorialManager = null!;
+    [Inject] private readonly Match3.LevelManager _levelManager = null!;
+    [Inject] private readonly ConfigurationManager _configurationManager = null!;
 
     private FacebookApi? _account;
     private bool _isFetching;
@@ -44,6 +49,9 @@ public sealed class FriendsTab : BaseTab
 
     public KitButton SendLifeButton { get; set; } = null!;
 
+    /// <summary>The social page's like reward, which pays its coins for a first visit and then goes.</summary>
+    public Node FBLikeButton { get; set; } = null!;
+
     /// <summary>The entries as last listed, the player's among them.</summary>
     public List<FriendInfo> Entries { get; } = [];
 
@@ -52,8 +60,8 @@ public sealed class FriendsTab : BaseTab
 
     public void UpdateState()
     {
-        foreach (var area in new[] { NotConnectedArea, ScrollList.Node, ConnectedRightArea, NotConnectedRightArea })
-            area.SetActive(false);
+        foreach (var area in new[] { NotConnectedArea, ScrollList.Node, ConnectedRightArea, NotConnectedRightArea, FBLikeButton.OrNull() })
+            area?.SetActive(false);
         if (_account is not { IsActive: true, isReconnectNeeded: false })
         {
             NotConnectedArea.SetActive(true);
@@ -61,6 +69,7 @@ public sealed class FriendsTab : BaseTab
             return;
         }
 
+        CheckFacebookRewardStatus();
         ConnectedRightArea.SetActive(true);
         ScrollList.Node.SetActive(true);
         string ownId = _userManager.GetZephAppUID();
@@ -87,6 +96,12 @@ public sealed class FriendsTab : BaseTab
             Templates.Load<TaskFriendItem>(RowTemplate).Instantiate(ScrollList.Content, row => row.Init(entry, entry == own, rank));
         }
     }
+
+    /// <summary>The like reward shows until its visit is made, from the level of its setting on, with a connected account online.</summary>
+    public void CheckFacebookRewardStatus() => FBLikeButton.OrNull()?.SetActive(
+        _account is { IsActive: true, isReconnectNeeded: false } && _connectionManager.HasInternet
+        && Preferences.GetInt(PageVisitedKey) != 1 && !_tutorialManager.IsTutorialComplete(TutorialDataType.FacebookPageTutorial)
+        && _levelManager.GetLevel() >= _configurationManager.GetIntConfiguration(LikeMinLevelKey, 100));
 
     public void OnRequestClick() => OpenLifeList(isSend: false);
 

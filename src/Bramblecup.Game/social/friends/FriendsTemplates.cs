@@ -7,13 +7,18 @@ namespace Vexmoor.FriendModule;
 /// <summary>The friends page of the profile and its entry.</summary>
 public static class FriendsTemplates
 {
+    // Four buttons and the like reward's words share the page's height.
+    private const float ButtonWidth = 280, ButtonHeight = 104;
+
     public static FriendsTab Page()
     {
         var tab = new FriendsTab { ScrollList = ScrollColumn(540).Named("ScrollList") };
-        tab.InviteButton = NeutralButton("ui.popup.tasks.tab.friends.invite", "megaphone").Named("InviteButton").Wide(280);
-        tab.RequestButton = GoButton("ui.popup.tasks.tab.friends.request", "life").Named("RequestButton").Wide(280);
-        tab.SendLifeButton = GoButton("ui.popup.tasks.tab.friends.sendlife", "envelope").Named("SendLifeButton").Wide(280);
-        tab.ConnectedRightArea = Column(tab.RequestButton, tab.SendLifeButton, tab.InviteButton).Gap(24).Named("ConnectedRightArea").Filling();
+        tab.InviteButton = NeutralButton("ui.popup.tasks.tab.friends.invite", "megaphone").Named("InviteButton").Sized(ButtonWidth, ButtonHeight);
+        tab.RequestButton = GoButton("ui.popup.tasks.tab.friends.request", "life").Named("RequestButton").Sized(ButtonWidth, ButtonHeight);
+        tab.SendLifeButton = GoButton("ui.popup.tasks.tab.friends.sendlife", "envelope").Named("SendLifeButton").Sized(ButtonWidth, ButtonHeight);
+        tab.FBLikeButton = LikeReward();
+        tab.ConnectedRightArea = Column(tab.RequestButton, tab.SendLifeButton, tab.InviteButton, tab.FBLikeButton).Gap(16).Named("ConnectedRightArea")
+            .Filling();
         tab.NotConnectedArea = Column(
             Icon("people", 150),
             Sentence("ui.popup.profile.friends.notconnected").Wide(520),
@@ -23,6 +28,17 @@ public static class FriendsTemplates
         return Row(
             Box(560, 540, tab.ScrollList.Node.Filling(), tab.NotConnectedArea),
             Box(280, 540, tab.ConnectedRightArea, tab.NotConnectedRightArea)).Gap(20).Named(ProfilePopupData.FriendsTabName).Add(tab);
+    }
+
+    /// <summary>The like reward of the game's social page, under the page's other buttons.</summary>
+    private static Node LikeReward()
+    {
+        var like = new InboxItemFacebookPage
+        {
+            label = Localized("ui.popup.tasks.tab.inbox.fbpage.like.label", Styles.Body.At(28)).Named("label"),
+            FacebookPageButton = GoButton("ui.popup.tasks.tab.inbox.fbpage.visit", "thumbs_up").Named("FacebookPageButton").Sized(ButtonWidth, ButtonHeight),
+        };
+        return Column(like.label.Node.Wide(ButtonWidth).High(64), like.FacebookPageButton).Gap(4).Named("FBLikeButton").Hidden().Add(like).Node;
     }
 
     [Template(FriendsTab.RowTemplate)]

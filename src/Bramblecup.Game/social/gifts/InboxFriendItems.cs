@@ -165,7 +165,7 @@ public sealed class InboxFriendRows
         bool visitDue = level >= Preferences.GetInt(InboxItemFacebookPage.VisitedLevelKey)
             + _configurationManager.GetIntConfiguration(TaskFacebookPageVisit.RegularLevelKey, 100);
         bool isLiked = _tutorialManager.IsTutorialComplete(TutorialDataType.FacebookPageTutorial);
-        if (Preferences.GetInt("FacebookPageVisited") == 1)
+        if (Preferences.GetInt(FriendsTab.PageVisitedKey) == 1)
         {
             if (!visitDue)
                 return false;
@@ -174,7 +174,7 @@ public sealed class InboxFriendRows
             return AddVisit(parent);
         }
 
-        if (!isLiked && level >= _configurationManager.GetIntConfiguration("TasksPopup.FBPageReward.MinLevel", 100))
+        if (!isLiked && level >= _configurationManager.GetIntConfiguration(FriendsTab.LikeMinLevelKey, 100))
         {
             Templates.Load<InboxItemFacebookPage>(InboxItemFacebookPage.TemplatePath).Instantiate(parent);
             return true;
