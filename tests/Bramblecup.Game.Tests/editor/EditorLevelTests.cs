@@ -203,7 +203,7 @@ public sealed class EditorLevelTests : EngineTest
         _editor.SaveNow();
 
         Assert.True(_editor.PromtOverlay.IsShown);
-        Assert.Equal(EditorLevelManager.NoSquaresMessage, _editor.PromtOverlay.Text);
+        Assert.Equal(EditorLevelManager.NoSquaresMessage, _editor.PromtOverlay.TextKey);
         Assert.True(_editor.IsShown);
         Assert.DoesNotContain(Log, entry => entry.Text.Contains("Error data width", StringComparison.Ordinal));
     }

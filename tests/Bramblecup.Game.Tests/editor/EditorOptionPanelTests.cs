@@ -176,12 +176,12 @@ public sealed class EditorOptionPanelTests : EngineTest
     }
 
     [Theory]
-    [InlineData("50", "Invalid Value", "")]
+    [InlineData("50", LevelRules.InvalidValue, "")]
     [InlineData("100", "", "")]
-    [InlineData("101", "", "Invalid Value")]
-    [InlineData("-5", "", "Invalid Value")]
-    [InlineData("", "Invalid Value", "Invalid Value")]
-    [InlineData("-", "Invalid Value", "Invalid Value")]
+    [InlineData("101", "", LevelRules.InvalidValue)]
+    [InlineData("-5", "", LevelRules.InvalidValue)]
+    [InlineData("", LevelRules.InvalidValue, LevelRules.InvalidValue)]
+    [InlineData("-", LevelRules.InvalidValue, LevelRules.InvalidValue)]
     [InlineData("abc", "", "")]
     public void ATeddyShareOutside0To100IsFlaggedAndAnEmptyOneChangesNothing(string typed, string shown, string warning) =>
         Assert.Equal(warning, LevelRules.TeddyWarning(typed, shown));

@@ -95,7 +95,10 @@ public sealed class EditorPanelTests : EngineTest
     {
         var editor = new EditorLevelManager(Palette);
         var panel = NewLevelPanel.Build(editor);
+        SceneLoader.ActiveScene.Add(panel.Node);
+        panel.Node.SetActive(true);
         (panel.WidthSlider.Value, panel.HeightSlider.Value, panel.AreaAmountSlider.Value, panel.PaddingSlider.Value) = (9, 8, 3, 1);
+        Step();
 
         Assert.Equal("Normal\n <color=yellow>9x8</color>", panel.Captions[0].Text);
         Assert.Equal("Multiple (G)\n <color=yellow>9x8</color><color=green>x3x3</color>", panel.Captions[3].Text);

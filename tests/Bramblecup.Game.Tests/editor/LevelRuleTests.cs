@@ -175,7 +175,7 @@ public sealed class LevelRuleTests : EngineTest
         var store = new Store { Missing = { 11 }, Refusing = { 12 } };
         var run = new LevelBulkRun(store, LevelRules.AddSpawnPoints);
         string? result = null;
-        Assert.True(run.Start("10", "13", "ABCD", text => result = text));
+        Assert.True(run.Start("10", "13", "ABCD", phrase => result = phrase.Text));
 
         Assert.Equal("11,  unchanged due to errors. All others complete. Saving failed for levels 12.", result);
         Assert.Equal([10, 13], store.Saved);
@@ -187,8 +187,8 @@ public sealed class LevelRuleTests : EngineTest
     public void ARunWithoutFailuresSaysSo()
     {
         string? result = null;
-        new LevelBulkRun(new Store(), LevelRules.AddGapPortals).Start("1", "2", "A", text => result = text);
-        Assert.Equal(LevelBulkRun.Complete, result);
+        new LevelBulkRun(new Store(), LevelRules.AddGapPortals).Start("1", "2", "A", phrase => result = phrase.Text);
+        Assert.Equal("All replacements complete.", result);
     }
 
     [Fact]
@@ -206,6 +206,7 @@ public sealed class LevelRuleTests : EngineTest
         panel.SpawnPoints.ConfirmAndAddSpawnPoints();
         Assert.Equal("Add Spawn Points\n\nAdd spawn points to levels 10-12?", editor.PromtOverlay.Text);
         editor.PromtOverlay.Press(0);
+        Step();
 
         Assert.True(progress.Node.ActiveSelf);
         Assert.Equal("11,  unchanged due to errors. All others complete.", progress.VisibleDescriptionText.Text);
@@ -235,8 +236,9 @@ public sealed class LevelRuleTests : EngineTest
 
         (teddies.CoveragePercentage.Text, teddies.Percentage4x2.Text) = ("100", "150");
         teddies.TryAddTeddiesToLevel();
+        Step();
 
-        Assert.Equal(("", LevelRules.InvalidValue), (teddies.WarningText.Text, teddies.WarningText4x2.Text));
+        Assert.Equal(("", "Invalid Value"), (teddies.WarningText.Text, teddies.WarningText4x2.Text));
         Assert.True(teddies.Results.ActiveSelf);
         Assert.Equal(("66.7", "33.3"), (teddies.Resulted4x2Percentage.Text, teddies.Resulted2x1Percentage.Text));
         Assert.Equal(3, editor.GenerateLevel().teddies.Count);

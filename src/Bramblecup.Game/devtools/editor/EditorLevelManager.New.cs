@@ -117,7 +117,7 @@ public sealed partial class EditorLevelManager
     {
         _level = level;
         if (level.id > 0)
-            LevelNameText = "Panel id:" + level.id + "\nLevel no:" + level.levelNo + level.group;
+            ShortTitle(level);
         Version++;
     }
 

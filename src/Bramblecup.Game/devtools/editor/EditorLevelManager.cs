@@ -14,7 +14,7 @@ public sealed partial class EditorLevelManager : Component
     public const string LastStartedLevelKey = "LastStartedLevel";
     public const int NewLevelMoves = 25;
     public const int NewLevelGoal = 999;
-    public const string NoSquaresMessage = "The board has no squares: paint at least one before saving or playing.";
+    public const string NoSquaresMessage = "ui.editor.prompt.nosquares";
 
     private const int PlaytestBoosterAmount = 5;
     private const int MostKeptStreak = 4;
@@ -97,8 +97,13 @@ public sealed partial class EditorLevelManager : Component
     /// <summary>The stored levels that the bulk runs read and write. Set by the content service's panel; the bulk runs show only then.</summary>
     public ILevelStore? LevelStore { get; set; }
 
-    /// <summary>The title block: the record's number, group and owner, or "New Level".</summary>
-    public string LevelNameText { get; private set; } = "New Level";
+    private const string NewLevelKey = "ui.editor.levelname.new";
+
+    /// <summary>The key of the title block: the record's number, group and owner, or "New Level"; <see cref="LevelNameValues"/> fills it.</summary>
+    public string LevelNameKey { get; private set; } = NewLevelKey;
+
+    /// <summary>Names and values for <see cref="LevelNameKey"/>; a new array at every change of the title.</summary>
+    public string[] LevelNameValues { get; private set; } = [];
 
     /// <summary>The number of the record last opened through <see cref="New(Level, bool)"/>, 0 for a new level, -1 before any.</summary>
     public int currentLoadedLevelNo { get; private set; } = -1;
@@ -130,7 +135,7 @@ public sealed partial class EditorLevelManager : Component
     public void Start()
     {
         IsShown = true;
-        LevelNameText = "New Level";
+        Title(NewLevelKey);
         if (!IsLoadStaticData)
         {
             if (IsLoadLast)
@@ -141,11 +146,19 @@ public sealed partial class EditorLevelManager : Component
         }
 
         if (_level is { id: > 0 } level)
-            LevelNameText = string.Join("\n", "Panel id: " + level.id, "Level no: " + level.levelNo, level.group, level.owner, level.difficulty) + "\n";
+            Title("ui.editor.levelname.full", "Id", Invariant(level.id), "Level", Invariant(level.levelNo), "Group", level.group, "Owner", level.owner, "Difficulty", level.difficulty);
         if (_level != null)
             GenerateBoard(_level);
         IsLoadStaticData = false;
     }
+
+    private void Title(string key, params string[] values) => (LevelNameKey, LevelNameValues) = (key, values);
+
+    /// <summary>The title of a record just read or stored: its panel id, then its number and group together.</summary>
+    private void ShortTitle(Level level) =>
+        Title("ui.editor.levelname.short", "Id", Invariant(level.id), "Level", Invariant(level.levelNo), "Group", level.group);
+
+    private static string Invariant(int number) => number.ToString(CultureInfo.InvariantCulture);
 
     public void LoadLast()
     {
@@ -173,7 +186,7 @@ public sealed partial class EditorLevelManager : Component
 
         _level = level;
         if (level.id > 0)
-            LevelNameText = "Panel id:" + level.id + "\nLevel no:" + level.levelNo + level.group;
+            ShortTitle(level);
         level.data = ExpandLevelData(level.data);
         level.data.moveLimit = level.moveLimitA;
         GenerateBoard(level);

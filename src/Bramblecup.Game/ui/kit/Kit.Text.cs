@@ -13,6 +13,17 @@ public static partial class Kit
     public static LocalizedLabelUI Localized(string key, TextStyle style) =>
         new Node("Text", new Label { Style = style }).Add(new LocalizedLabelUI { localizationKey = key, usePartialTranslation = true });
 
+    /// <summary>
+    /// Gives a label that code fills the text of a key, names and values after it, which then follows the language as a label made by
+    /// <see cref="Localized"/> does. An empty key empties the label.
+    /// </summary>
+    public static LocalizedLabelUI ShowKey(this Label label, string key, params string[] replacements)
+    {
+        var localized = label.Node.Get<LocalizedLabelUI>() ?? label.Node.Add(new LocalizedLabelUI { usePartialTranslation = true });
+        localized.SetLocalizationTextKey(key, replacements);
+        return localized;
+    }
+
     public static LocalizedLabelUI Sentence(string key = "") => Localized(key, Styles.Body);
 
     public static LocalizedLabelUI SmallPrint(string key = "") => Localized(key, Styles.Small);

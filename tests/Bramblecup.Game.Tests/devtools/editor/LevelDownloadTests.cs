@@ -104,7 +104,8 @@ public sealed class LevelDownloadTests : LevelFixture
         Assert.Equal(UpdateLevelsButton.Failed, button.LastOutcome);
         Assert.Equal("the old level", File.ReadAllText(old));
         Assert.Contains("Master 2 ABCD (id: 2) was not saved", button.ErrorLog);
-        Assert.Equal(UpdateLevelsButton.Failed, button.visibleDescriptionText.Text);
+        Step();
+        Assert.Equal("Failed. Check details!", button.visibleDescriptionText.Text);
         TakeErrors();
     }
 

@@ -15,12 +15,23 @@ public sealed class PromtOverlay
 {
     private const int ButtonCount = 3;
 
-    public string Text { get; private set; } = "";
+    public const string OkKey = "ui.editor.prompt.ok", YesKey = "ui.editor.prompt.yes", NoKey = "ui.editor.prompt.no", CancelKey = "ui.editor.prompt.cancel";
+
+    private const string AsItStandsKey = "ui.editor.prompt.asitstands";
+
+    /// <summary>The key of the words of the prompt; <see cref="TextValues"/> holds the names and values that they show.</summary>
+    public string TextKey { get; private set; } = "";
+
+    public string[] TextValues { get; private set; } = [];
+
+    /// <summary>The words of the prompt in the player's language.</summary>
+    public string Text => LocalizationManager.GetPackagedString(TextKey, TextValues);
 
     public bool IsShown { get; private set; }
 
     public int ShownButtons { get; private set; }
 
+    /// <summary>The keys of the buttons' captions.</summary>
     public string[] ButtonTexts { get; } = ["", "", ""];
 
     public PromtOverlayButtonColor[] ButtonColors { get; } = [PromtOverlayButtonColor.Green, PromtOverlayButtonColor.LightBlue, PromtOverlayButtonColor.LightBlue];
@@ -30,10 +41,11 @@ public sealed class PromtOverlay
     /// <summary>Counts up at every change, for the view to redraw.</summary>
     public int Version { get; private set; }
 
-    public PromtOverlay Show(string text, int buttonCount)
+    /// <summary>Shows the text of a key, with names and values after it, over as many buttons as are asked for.</summary>
+    public PromtOverlay Show(string key, int buttonCount, params string[] values)
     {
         ShownButtons = Math.Clamp(buttonCount, 0, ButtonCount);
-        Text = text;
+        (TextKey, TextValues) = (key, values);
         IsShown = true;
         ServiceLocator.Instance?.ToolManager.TurnOff();
         Version++;
@@ -63,13 +75,16 @@ public sealed class PromtOverlay
     public PromtOverlay SetOk()
     {
         ButtonActions[0] = Close;
-        ButtonTexts[0] = "Ok";
+        ButtonTexts[0] = OkKey;
         SetButtonColors(PromtOverlayButtonColor.Green, PromtOverlayButtonColor.LightBlue, PromtOverlayButtonColor.LightBlue);
         return this;
     }
 
     /// <summary>A message with one "Ok" button.</summary>
-    public void Message(string text) => SetOk().Show(text, 1);
+    public void Message(string key, params string[] values) => SetOk().Show(key, 1, values);
+
+    /// <summary>A message that comes from elsewhere, such as the server's refusal, shown as it stands.</summary>
+    public void MessageAsItStands(string text) => Message(AsItStandsKey, "Text", text);
 
     public void Press(int button)
     {

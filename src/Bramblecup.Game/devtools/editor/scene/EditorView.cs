@@ -21,6 +21,8 @@ public sealed class EditorView : Component
     private static readonly Vector2 CursorTip = new(0.06f, 0.06f);
 
     private int _boardVersion = -1, _managerVersion = -1, _promptVersion = -1;
+    private string[]? _shownTitle;
+    private string? _shownTitleKey;
     private Node? _content;
     private readonly SelectionManager _selection = new();
     private float _zoom = 1;
@@ -119,10 +121,10 @@ public sealed class EditorView : Component
 
     /// <summary>The new-level question; nothing happens to the level until its first button is pressed.</summary>
     public void NewPromt() => Manager.PromtOverlay
-        .SetButtonTexts("Quit", "Cancel", "")
+        .SetButtonTexts("ui.editor.prompt.quit", PromtOverlay.CancelKey, "")
         .SetButtonColors(PromtOverlayButtonColor.Red, PromtOverlayButtonColor.LightBlue, PromtOverlayButtonColor.LightBlue)
         .SetButtonActions(() => { NewLevelPanel.Node.SetActive(true); Manager.PromtOverlay.Close(); }, Manager.PromtOverlay.Close, null)
-        .Show("Create a new board? Changes that were not saved are lost.", 2);
+        .Show("ui.editor.prompt.newboard", 2);
 
     /// <summary>The mouse pointer shows the pointer mode while the editor is in sight, and is the system's own while a playtest runs.</summary>
     private void ShowCursor()
@@ -145,7 +147,12 @@ public sealed class EditorView : Component
         EditorCamera.Enabled = Manager.IsShown;
         Board.RefreshGrid();
         SaveButton.Node.SetActive(Manager.ServerLoadPanel != null);
-        LevelName.Text = Manager.LevelNameText;
+        if (_shownTitle != Manager.LevelNameValues || _shownTitleKey != Manager.LevelNameKey)
+        {
+            (_shownTitle, _shownTitleKey) = (Manager.LevelNameValues, Manager.LevelNameKey);
+            LevelName.ShowKey(Manager.LevelNameKey, Manager.LevelNameValues);
+        }
+
         if (_managerVersion != Manager.Version)
         {
             _managerVersion = Manager.Version;

@@ -38,7 +38,8 @@ public sealed class BulkRunPanel : Component
     {
         _finish?.Stop();
         IsBusy = true;
-        VisibleProgressText.Text = VisibleDescriptionText.Text = "";
+        VisibleProgressText.Text = "";
+        VisibleDescriptionText.ShowKey("");
         Node.SetActive(true);
     }
 
@@ -49,22 +50,22 @@ public sealed class BulkRunPanel : Component
         Node.SetActive(false);
     }
 
-    public void ReportProgress(string text, float value)
+    public void ReportProgress(EditorPhrase phrase, float value)
     {
         VisibleProgressText.Text = (value * 100).ToString("0", CultureInfo.InvariantCulture) + "%";
-        VisibleDescriptionText.Text = text;
-        Debugger.debug(nameof(BulkRunPanel), text + " float : " + value.ToString(CultureInfo.InvariantCulture));
+        VisibleDescriptionText.ShowKey(phrase.Key, phrase.Values);
+        Debugger.debug(nameof(BulkRunPanel), phrase.Text + " float : " + value.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>
     /// Shows how the run ended, "All replacements complete." when nothing went wrong, at 100% (the last level's progress was given before
     /// its save ended), and hides the panel two seconds later.
     /// </summary>
-    public void ReportComplete(string error)
+    public void ReportComplete(EditorPhrase result)
     {
         IsBusy = false;
         VisibleProgressText.Text = "100%";
-        VisibleDescriptionText.Text = error.Length == 0 ? LevelBulkRun.Complete : error;
+        VisibleDescriptionText.ShowKey(result.Key, result.Values);
         _finish = StartRoutine(WaitForFinish());
     }
 
@@ -102,13 +103,13 @@ public abstract class LevelRuleButton : Component
     protected void ApplyToCurrentLevel() => Manager.ApplyToBoard(Rule);
 
     /// <summary>The question before a run, naming the levels as the two fields hold them.</summary>
-    protected void Confirm(string title, string question, Action start)
+    protected void Confirm(string questionKey, Action start)
     {
         var prompt = Manager.PromtOverlay;
-        prompt.SetButtonTexts("Yes", "No", "")
+        prompt.SetButtonTexts(PromtOverlay.YesKey, PromtOverlay.NoKey, "")
             .SetButtonColors(PromtOverlayButtonColor.Red, PromtOverlayButtonColor.LightBlue, PromtOverlayButtonColor.LightBlue)
             .SetButtonActions(() => { prompt.Close(); start(); }, prompt.Close, null)
-            .Show(title + "\n\n" + question + StartLevel.Text + "-" + EndLevel.Text + "?", 2);
+            .Show(questionKey, 2, "From", StartLevel.Text, "To", EndLevel.Text);
     }
 
     /// <summary>Starts the run over the stored levels; numbers that do not read stop it before any level is asked for.</summary>
@@ -119,7 +120,7 @@ public abstract class LevelRuleButton : Component
         DownloadingPanel.Begin();
         var run = new LevelBulkRun(store, Rule);
         run.Progress += DownloadingPanel.ReportProgress;
-        if (!run.Start(StartLevel.Text, EndLevel.Text, Groups.Text, result => DownloadingPanel.ReportComplete(result == LevelBulkRun.Complete ? "" : result)))
+        if (!run.Start(StartLevel.Text, EndLevel.Text, Groups.Text, DownloadingPanel.ReportComplete))
             DownloadingPanel.Abandon();
     }
 }
@@ -133,7 +134,7 @@ public sealed class AddSpawnPointsButton : LevelRuleButton
 
     public void AddSpawnPointsToCurrentLevel() => ApplyToCurrentLevel();
 
-    public void ConfirmAndAddSpawnPoints() => Confirm("Add Spawn Points", "Add spawn points to levels ", AddSpawnPointsStart);
+    public void ConfirmAndAddSpawnPoints() => Confirm("ui.editor.spawns.confirm", AddSpawnPointsStart);
 
     public void AddSpawnPointsStart() => StartRun();
 }
@@ -147,7 +148,7 @@ public sealed class AddPortalsButton : LevelRuleButton
 
     public void AddPortalsToCurrentLevel() => ApplyToCurrentLevel();
 
-    public void ConfirmAndAddPortals() => Confirm("Add Portals", "Add portals to levels ", AddPortalsStart);
+    public void ConfirmAndAddPortals() => Confirm("ui.editor.portals.confirm", AddPortalsStart);
 
     public void AddPortalsStart() => StartRun();
 }
@@ -182,9 +183,13 @@ public sealed class SpawnTeddiesButton : Component
     /// <summary>Draws 0 or 1 for each teddy's orientation: 1 upright, 0 lying.</summary>
     public Func<int> Coin { get; set; } = () => PlayRandom.Range(0, 2);
 
-    public void OnCoverageValueChanged() => WarningText.Text = LevelRules.TeddyWarning(CoveragePercentage.Text, WarningText.Text);
+    public void OnCoverageValueChanged() => Warn(WarningText, LevelRules.TeddyWarning(CoveragePercentage.Text, WarningKeyOf(WarningText)));
 
-    public void OnTeddyValueChanged() => WarningText4x2.Text = LevelRules.TeddyWarning(Percentage4x2.Text, WarningText4x2.Text);
+    public void OnTeddyValueChanged() => Warn(WarningText4x2, LevelRules.TeddyWarning(Percentage4x2.Text, WarningKeyOf(WarningText4x2)));
+
+    private static string WarningKeyOf(Label warning) => warning.Node.Get<LocalizedLabelUI>()?.localizationKey ?? "";
+
+    private static void Warn(Label warning, string key) => warning.ShowKey(key);
 
     /// <summary>Lays the teddies at once on a board without any, else after the question.</summary>
     public void TryAddTeddiesToLevel()
@@ -195,10 +200,10 @@ public sealed class SpawnTeddiesButton : Component
             return;
         }
         var prompt = Manager.PromtOverlay;
-        prompt.SetButtonTexts("Yes", "No", "")
+        prompt.SetButtonTexts(PromtOverlay.YesKey, PromtOverlay.NoKey, "")
             .SetButtonColors(PromtOverlayButtonColor.Red, PromtOverlayButtonColor.LightBlue, PromtOverlayButtonColor.LightBlue)
             .SetButtonActions(() => { prompt.Close(); AddTeddiesToLevel(); }, prompt.Close, null)
-            .Show("Add Teddies\n\nIf you proceed, currently placed teddies will be removed.", 2);
+            .Show("ui.editor.teddies.replace", 2);
     }
 
     /// <summary>
@@ -212,8 +217,8 @@ public sealed class SpawnTeddiesButton : Component
         {
             return;
         }
-        WarningText.Text = coverage is >= 0 and <= 100 ? "" : LevelRules.InvalidValue;
-        WarningText4x2.Text = share is >= 0 and <= 100 ? "" : LevelRules.InvalidValue;
+        Warn(WarningText, coverage is >= 0 and <= 100 ? "" : LevelRules.InvalidValue);
+        Warn(WarningText4x2, share is >= 0 and <= 100 ? "" : LevelRules.InvalidValue);
         Manager.ApplyToBoard(data =>
         {
             if (LevelRules.AddTeddies(data, coverage, share, Coin) is not { } result)

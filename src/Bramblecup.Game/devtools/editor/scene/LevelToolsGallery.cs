@@ -19,7 +19,7 @@ internal static class LevelToolsGallery
             tools.Teddies.Percentage4x2.Text = "150";
             tools.Teddies.TryAddTeddiesToLevel();
             tools.SpawnPoints.AddSpawnPointsStart();
-            tools.SpawnPoints.DownloadingPanel.ReportProgress("Modifying Level 4...", 0.4f);
+            tools.SpawnPoints.DownloadingPanel.ReportProgress(new("ui.editor.bulk.modifying", "Level", "4"), 0.4f);
         });
         var scroll = Node.FindAnywhere("SidePanel")!.GetInChildren<ScrollView>()!;
         for (int frame = 0; frame < 10; frame++)

@@ -77,12 +77,12 @@ public sealed class PromptView : Component
     public void Refresh()
     {
         Node.SetActive(Overlay.IsShown);
-        Text.Text = Overlay.Text;
+        Text.ShowKey(Overlay.TextKey, Overlay.TextValues);
         for (int index = 0; index < Buttons.Count; index++)
         {
             var (button, caption) = Buttons[index];
             button.Node.SetActive(index < Overlay.ShownButtons);
-            caption.Text = Overlay.ButtonTexts[index];
+            caption.ShowKey(Overlay.ButtonTexts[index]);
             button.Tone = Tones[(int)Overlay.ButtonColors[index]];
         }
     }
@@ -180,15 +180,15 @@ public sealed class NewLevelPanel : Component
     {
         string w = EditorNumbers.Show(W), h = EditorNumbers.Show(H), a = EditorNumbers.Show(A);
         string serving = EditorNumbers.Show(Math.Clamp(H, 1, 6));
-        Captions[0].Text = "Normal\n <color=yellow>" + w + "x" + h + "</color>";
-        Captions[1].Text = "Multiple (H)\n <color=yellow>" + w + "x" + h + "</color><color=green>x" + a + "</color>";
-        Captions[2].Text = "Multiple (V)\n <color=yellow>" + w + "x" + h + "</color><color=green>x" + a + "</color>";
-        Captions[3].Text = "Multiple (G)\n <color=yellow>" + w + "x" + h + "</color><color=green>x" + a + "x" + a + "</color>";
-        Captions[4].Text = "Serving (H)\n <color=yellow>" + w + "x" + serving + "</color><color=green>x" + a + "</color>";
-        SliderLabels[0].Text = "Width " + w;
-        SliderLabels[1].Text = "Height " + h;
-        SliderLabels[2].Text = "Area " + a;
-        SliderLabels[3].Text = "Padding " + EditorNumbers.Show(P);
+        Captions[0].ShowKey("ui.editor.newlevel.normal", "W", w, "H", h);
+        Captions[1].ShowKey("ui.editor.newlevel.row", "W", w, "H", h, "A", a);
+        Captions[2].ShowKey("ui.editor.newlevel.column", "W", w, "H", h, "A", a);
+        Captions[3].ShowKey("ui.editor.newlevel.grid", "W", w, "H", h, "A", a);
+        Captions[4].ShowKey("ui.editor.newlevel.serving", "W", w, "H", serving, "A", a);
+        SliderLabels[0].ShowKey("ui.editor.newlevel.width", "Value", w);
+        SliderLabels[1].ShowKey("ui.editor.newlevel.height", "Value", h);
+        SliderLabels[2].ShowKey("ui.editor.newlevel.areas", "Value", a);
+        SliderLabels[3].ShowKey("ui.editor.newlevel.padding", "Value", EditorNumbers.Show(P));
     }
 
     public void CreateNormal() => Manager.New(W, H, Fill);

@@ -12,7 +12,7 @@ public sealed class VisibilitySlider : Component
 
     private const float SliderWidth = 270;
 
-    private static readonly string[] _names = ["Only This Layer", "Below", "All"];
+    private static readonly string[] _names = ["ui.editor.visibility.only", "ui.editor.visibility.below", "ui.editor.visibility.all"];
 
     private int _seenVersion = -1;
 
@@ -58,7 +58,7 @@ public sealed class VisibilitySlider : Component
     /// <summary>Shows the layers that the slider asks for, around the layer of the chosen tool.</summary>
     public void Apply()
     {
-        InfoText.Text = "Visiblity: " + _names[Math.Clamp(Visibility, OnlyThisLayer, All)];
+        InfoText.ShowKey("ui.editor.visibility", "Layers", _names[Math.Clamp(Visibility, OnlyThisLayer, All)]);
         var layer = ToolManager.CurrentTool.TargetLayer;
         Board.ShowAllLayers();
         if (Visibility == OnlyThisLayer)

@@ -55,6 +55,8 @@ public sealed class ServerLoadPanel : IServerLoadPanel, ILevelStore
 
     public static readonly string[] DifficultyOptions = ["Any difficulty", "NormalLevel", "HardLevel", "SuperHardLevel", "ExtraHardLevel"];
 
+    private const string NotANumberKey = "ui.editor.prompt.notanumber";
+
     private readonly EditorLevelManager _manager;
     private TargetValidationService? _validation;
     private Action? _save;
@@ -63,7 +65,7 @@ public sealed class ServerLoadPanel : IServerLoadPanel, ILevelStore
     {
         _manager = manager;
         Client = new CmsLevelEditorClient(address);
-        countText.Text = "";
+        countText.ShowKey("");
         LevelTypeDropdown.SetOptions(TypeOptions);
         LevelDifficultyDropdown.SetOptions(DifficultyOptions);
         if (AuthInfo.IsValid())
@@ -197,7 +199,7 @@ public sealed class ServerLoadPanel : IServerLoadPanel, ILevelStore
         if (!TryRead(LevelNo.Text, ListFields, levels =>
         {
             ShowRows(levels);
-            countText.Text = "Total: " + levels.Count;
+            countText.ShowKey("ui.editor.server.total", "Count", Invariant(levels.Count));
             UnfreezeUI();
         }))
             return;
@@ -216,7 +218,7 @@ public sealed class ServerLoadPanel : IServerLoadPanel, ILevelStore
             ShowRows(levels);
             if (levels.Count == 0)
             {
-                Prompt.Message(levelNo + " not found.");
+                Prompt.Message("ui.editor.prompt.notfound", "Level", levelNo);
             }
             else
             {
@@ -238,7 +240,7 @@ public sealed class ServerLoadPanel : IServerLoadPanel, ILevelStore
         var data = _manager.GenerateLevel();
         if (!IsWholeNumber(LevelNo.Text))
         {
-            Prompt.Message("The level number must be a whole number.");
+            Prompt.Message(NotANumberKey);
             return;
         }
 
@@ -251,7 +253,7 @@ public sealed class ServerLoadPanel : IServerLoadPanel, ILevelStore
                 UnfreezeUI();
                 if (stored is null)
                     return;
-                Prompt.Message(stored.levelNo + " saved. Panel id:" + stored.id);
+                Prompt.Message("ui.editor.prompt.saved", "Level", Invariant(stored.levelNo), "Id", Invariant(stored.id));
                 _manager.SetLevel(stored);
             },
             ShowServerError);
@@ -264,7 +266,7 @@ public sealed class ServerLoadPanel : IServerLoadPanel, ILevelStore
             return;
         if (!IsWholeNumber(LevelNo.Text))
         {
-            Prompt.Message("The level number must be a whole number.");
+            Prompt.Message(NotANumberKey);
             return;
         }
 
@@ -286,7 +288,7 @@ public sealed class ServerLoadPanel : IServerLoadPanel, ILevelStore
             UnfreezeUI();
             if (stored is null)
                 return;
-            Prompt.Message(stored.levelNo + " updated. Panel id:" + stored.id);
+            Prompt.Message("ui.editor.prompt.updated", "Level", Invariant(stored.levelNo), "Id", Invariant(stored.id));
             _manager.SetLevel(stored);
         }, ShowServerError);
     }
@@ -341,8 +343,10 @@ public sealed class ServerLoadPanel : IServerLoadPanel, ILevelStore
     public void FreezeTimeout()
     {
         UnfreezeUI();
-        Prompt.Message("The server's reply did not come. The last action may have failed.");
+        Prompt.Message("ui.editor.prompt.noreply");
     }
+
+    private static string Invariant(int number) => number.ToString(CultureInfo.InvariantCulture);
 
     private static bool IsWholeNumber(string text) => int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _);
 
@@ -350,7 +354,7 @@ public sealed class ServerLoadPanel : IServerLoadPanel, ILevelStore
     {
         if (_manager.RefusalToSave(GetSelectedLevelType()) is { } refusal)
         {
-            Prompt.Message(refusal);
+            Prompt.MessageAsItStands(refusal);
             return;
         }
 
@@ -360,10 +364,10 @@ public sealed class ServerLoadPanel : IServerLoadPanel, ILevelStore
             return;
         }
 
-        Prompt.SetButtonTexts("Update", "Create New", "Cancel")
+        Prompt.SetButtonTexts("ui.editor.prompt.update", "ui.editor.prompt.createnew", PromtOverlay.CancelKey)
             .SetButtonColors(PromtOverlayButtonColor.Green, PromtOverlayButtonColor.Purple, PromtOverlayButtonColor.LightBlue)
             .SetButtonActions(UpdateSave, () => SaveLevel(level), Prompt.Close)
-            .Show("Panel Id: " + level.id + " Level no:" + level.levelNo + " How should the level be saved?", 3);
+            .Show("ui.editor.prompt.howtosave", 3, "Id", Invariant(level.id), "Level", Invariant(level.levelNo));
     }
 
     private void LoadBeside(int step)
@@ -379,7 +383,7 @@ public sealed class ServerLoadPanel : IServerLoadPanel, ILevelStore
     {
         if (levelNo.Length > 0 && !IsWholeNumber(levelNo))
         {
-            Prompt.Message("The level number must be a whole number.");
+            Prompt.Message(NotANumberKey);
             return false;
         }
 
@@ -404,7 +408,7 @@ public sealed class ServerLoadPanel : IServerLoadPanel, ILevelStore
 
     private void ShowServerError(string? body)
     {
-        Prompt.Message("An error came from the server.\n\n" + body);
+        Prompt.Message("ui.editor.prompt.servererror", "Text", body ?? "");
         UnfreezeUI();
     }
 }

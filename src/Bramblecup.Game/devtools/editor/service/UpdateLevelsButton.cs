@@ -15,7 +15,10 @@ public sealed class UpdateLevelsButton : Component
 {
     public const int MaxBufferSize = 1000;
     public const int LevelRequestBatchSize = 10;
-    public const string Failed = "Failed. Check details!";
+    /// <summary>The key of "Failed. Check details!".</summary>
+    private const string UpdatingKey = "ui.editor.updatelevels.updating";
+
+    public const string Failed = "ui.editor.updatelevels.failed";
 
     /// <summary>The downloaded records that are not written yet.</summary>
     public static readonly List<Level> LevelBuffer = [];
@@ -65,11 +68,12 @@ public sealed class UpdateLevelsButton : Component
 
     public void SetLocalUsage(bool value) => StartRoutine(_levelLoaderHelper.SetLocalUsage(value));
 
-    public void ReportProgress(string text, float value)
+    /// <summary>Shows how far the download is, under the key of what it does now.</summary>
+    public void ReportProgress(string key, float value)
     {
         visibleProgressText.Text = (value * 100).ToString("0", CultureInfo.InvariantCulture) + "%";
-        visibleDescriptionText.Text = text;
-        Debugger.debug(nameof(UpdateLevelsButton), text + " float : " + value.ToString(CultureInfo.InvariantCulture));
+        visibleDescriptionText.ShowKey(key);
+        Debugger.debug(nameof(UpdateLevelsButton), LocalizationManager.GetPackagedString(key) + " float : " + value.ToString(CultureInfo.InvariantCulture));
     }
 
     public void ReportComplete(string? error)
@@ -82,7 +86,7 @@ public sealed class UpdateLevelsButton : Component
             return;
         }
 
-        visibleDescriptionText.Text = error;
+        visibleDescriptionText.ShowKey(error);
         StartRoutine(Wait.Then(Wait.Seconds(3), () => downloadingPanel.SetActive(false)));
     }
 
@@ -101,22 +105,22 @@ public sealed class UpdateLevelsButton : Component
         LevelBuffer.Clear();
         _client = CreateClient();
         (_errorLog, _hasError, _completed) = ("", false, 0);
-        progress("Fetching max levels", 0);
+        progress("ui.editor.updatelevels.fetchingmax", 0);
         _client.GetSettings(
             settings =>
             {
                 ApplySettings(settings);
-                progress("Fetching level meta", 0.1f);
+                progress("ui.editor.updatelevels.fetchingmeta", 0.1f);
                 _client.Get(levels => DownloadLevels(levels, progress, complete), error =>
                 {
                     Debugger.error(nameof(UpdateLevelsButton), "Cannot Fetch Level Metadata:\n" + error);
-                    complete("Cannot Fetch Level Metadata");
+                    complete("ui.editor.updatelevels.nometadata");
                 }, "fields", "id,levelNo,type,group,updatedAt");
             },
             error =>
             {
                 Debugger.error(nameof(UpdateLevelsButton), "Cannot Update Settings:\n" + error);
-                complete("Cannot Update Settings");
+                complete("ui.editor.updatelevels.nosettings");
             });
     }
 
@@ -138,7 +142,7 @@ public sealed class UpdateLevelsButton : Component
     private void DownloadLevels(List<Level> levels, Action<string, float> progress, Action<string?> complete)
     {
         _ids = [.. levels.Where(level => Enum.GetNames<LevelType>().Contains(level.type)).Select(level => level.id)];
-        progress("Updating Levels", 0.25f);
+        progress(UpdatingKey, 0.25f);
         _pending = _ids.Count;
         if (_pending == 0)
         {
@@ -185,7 +189,7 @@ public sealed class UpdateLevelsButton : Component
     {
         _pending -= asked.Count;
         _completed += asked.Count;
-        progress("Updating Levels", (float)_completed / _ids.Count * 0.75f + 0.25f);
+        progress(UpdatingKey, (float)_completed / _ids.Count * 0.75f + 0.25f);
         if (_pending > 0)
             return;
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Match3;
 
 namespace Match3Editor;
@@ -19,25 +20,26 @@ public interface ILevelStore
 public sealed class LevelBulkRun(ILevelStore store, Action<LevelData> rule)
 {
     public const string AllGroups = "ABCD";
-    public const string Complete = "All replacements complete.";
+    /// <summary>The key of "All replacements complete.".</summary>
+    public const string CompleteKey = "ui.editor.bulk.complete";
 
     private readonly List<int> _missing = [];
     private readonly List<int> _unsaved = [];
     private int _count, _done;
 
     /// <summary>The progress: a text and a share from 0 to 1.</summary>
-    public event Action<string, float>? Progress;
+    public event Action<EditorPhrase, float>? Progress;
 
     public bool IsDone => _done >= _count;
 
     /// <summary>Starts the run; gives false, changing nothing, when the numbers are not whole numbers.</summary>
-    public bool Start(string startText, string endText, string groupText, Action<string> complete)
+    public bool Start(string startText, string endText, string groupText, Action<EditorPhrase> complete)
     {
         if (!int.TryParse(startText, out int start) || !int.TryParse(endText, out int end))
             return false;
         string groups = groupText == AllGroups ? "" : groupText;
         _count = Math.Max(end - start + 1, 0);
-        Progress?.Invoke("Starting Level Replacement", 0.1f);
+        Progress?.Invoke(new("ui.editor.bulk.starting"), 0.1f);
         if (_count == 0)
         {
             complete(Result());
@@ -51,7 +53,7 @@ public sealed class LevelBulkRun(ILevelStore store, Action<LevelData> rule)
         return true;
     }
 
-    private void Loaded(int number, Level? level, Action<string> complete)
+    private void Loaded(int number, Level? level, Action<EditorPhrase> complete)
     {
         if (level?.data == null)
         {
@@ -59,7 +61,7 @@ public sealed class LevelBulkRun(ILevelStore store, Action<LevelData> rule)
             Finish(complete);
             return;
         }
-        Progress?.Invoke("Modifying Level " + number + "...", 0.1f + 0.9f * _done / _count);
+        Progress?.Invoke(new("ui.editor.bulk.modifying", "Level", Invariant(number)), 0.1f + 0.9f * _done / _count);
         rule(level.data);
         store.Quicksave(level, saved =>
         {
@@ -69,20 +71,25 @@ public sealed class LevelBulkRun(ILevelStore store, Action<LevelData> rule)
         });
     }
 
-    private void Finish(Action<string> complete)
+    private void Finish(Action<EditorPhrase> complete)
     {
         if (++_done == _count)
             complete(Result());
     }
 
     /// <summary>The run's end: "All replacements complete.", or the levels left unchanged and those whose save failed.</summary>
-    public string Result()
+    public EditorPhrase Result()
     {
-        string text = "";
-        if (_missing.Count > 0)
-            text += string.Concat(_missing.Order().Select(number => number + ", ")) + " unchanged due to errors. All others complete.";
-        if (_unsaved.Count > 0)
-            text += (text.Length > 0 ? " " : "") + "Saving failed for levels " + string.Join(", ", _unsaved.Order()) + ".";
-        return text.Length == 0 ? Complete : text;
+        string missing = string.Concat(_missing.Order().Select(number => Invariant(number) + ", "));
+        string unsaved = string.Join(", ", _unsaved.Order().Select(Invariant));
+        return (_missing.Count > 0, _unsaved.Count > 0) switch
+        {
+            (true, true) => new("ui.editor.bulk.unchangedunsaved", "Unchanged", missing, "Unsaved", unsaved),
+            (true, false) => new("ui.editor.bulk.unchanged", "Unchanged", missing),
+            (false, true) => new("ui.editor.bulk.unsaved", "Unsaved", unsaved),
+            _ => new(CompleteKey),
+        };
     }
+
+    private static string Invariant(int number) => number.ToString(CultureInfo.InvariantCulture);
 }

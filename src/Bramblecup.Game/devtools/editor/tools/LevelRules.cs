@@ -8,7 +8,8 @@ public static class LevelRules
     public const int MostPortalIndex = 99;
 
     /// <summary>The warning beside a teddy share outside 0 to 100.</summary>
-    public const string InvalidValue = "Invalid Value";
+    /// <summary>The key of "Invalid Value".</summary>
+    public const string InvalidValue = "ui.editor.invalidvalue";
 
     /// <summary>Marks as a spawn point every top cell of a column part that holds something and lets drops in.</summary>
     public static void AddSpawnPoints(LevelData data)
@@ -133,7 +134,10 @@ public static class LevelRules
         return ((float)big / honey.Count * 100, (float)small / honey.Count * 100);
     }
 
-    /// <summary>The warning beside a teddy share as it is typed: none for 0 to 100, "Invalid Value" for another number; an empty text keeps it.</summary>
+    /// <summary>
+    /// The key of the warning beside a teddy share as it is typed: none for 0 to 100, "Invalid Value" for another number; an empty text
+    /// keeps the one shown.
+    /// </summary>
     public static string TeddyWarning(string text, string shown) => text.Length == 0 ? shown
         : int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int value) ? (value is >= 0 and <= 100 ? "" : InvalidValue)
         : shown;
