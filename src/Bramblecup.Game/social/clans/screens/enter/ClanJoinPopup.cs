@@ -6,13 +6,15 @@ namespace Bramblecup.Social;
 public sealed class ClanJoinPopup : BasePopup
 {
     public const string RewardKey = "ui.popup.clanjoin.reward";
+
+    /// <summary>The reward's words, a space and the amount, in whatever language is chosen while the popup is open.</summary>
+    private const string EarnKey = "ui.popup.clanjoin.earn";
     private const float ArrowSeconds = 10;
 
     [Inject] private readonly ClanScreenOpener _opener = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly DataManager _dataManager = null!;
     [Inject] private readonly ClanManager _clanManager = null!;
-    [Inject] private readonly LocalizationManager _localizationManager = null!;
     [Inject] private readonly TutorialManager _tutorialManager = null!;
 
     private bool _showArrow;
@@ -70,7 +72,7 @@ public sealed class ClanJoinPopup : BasePopup
     {
         if (!_tutorialManager.IsTutorialComplete(TutorialDataType.ClanJoinPopupOpened))
             _tutorialManager.CompleteTutorial(TutorialDataType.ClanJoinPopupOpened);
-        EarnText.Text = _localizationManager.Translate(RewardKey) + " " + ClanConstants.JoinReward.ToString(CultureInfo.InvariantCulture);
+        EarnText.ShowKey(EarnKey, "Reward", RewardKey, "Amount", ClanConstants.JoinReward.ToString(CultureInfo.InvariantCulture));
         _signalBus.Fire(HudDisplaySignal.CreateHideAll(Data.Name));
     }
 
