@@ -459,9 +459,18 @@ public abstract class LevelTerminatePopup : BasePopup
         return true;
     }
 
-    /// <summary>Back to the level-enter popup for another try, with a free booster on its unlock level.</summary>
+    /// <summary>
+    /// Back to the level-enter popup for another try, with a free booster on its unlock level; after every third loss in a row a
+    /// booster is suggested first. A player who quits is not asked.
+    /// </summary>
     protected void CheckBoostersAndShowLevelEnter(bool isQuitPopup)
     {
+        if (!isQuitPopup && BoosterManager.Instance?.CheckRecommendation() is { } recommended and not BoosterType.None)
+        {
+            PopupManager.Show<BoosterRecommendationPopup>()?.Init(recommended);
+            return;
+        }
+
         CheckTutorialBoosterAdd(BoosterType.Rainbow, TutorialDataType.None);
         CheckTutorialBoosterAdd(BoosterType.DoublePlanes, TutorialDataType.None);
         CheckTutorialBoosterAdd(BoosterType.BombAndFirework, TutorialDataType.None);
