@@ -92,22 +92,77 @@ public sealed partial class VerdixSDK
         try
         {
             var outcome = await SendToAsync(HttpMethod.Get, HealthUrl, body: null, withAuthorization: false, HealthTimeout);
-            // As it stands when the answer comes: a send that failed meanwhile has marked the client offline, and its way back
-            // must reopen the websocket too.
-            bool wasOnline = isOnline;
-            isOnline = outcome.Result == WebResult.Success;
-            if (wasOnline && !isOnline)
-                SDKLog("Connection lost - events will be stored offline");
-            if (!wasOnline && isOnline)
+            if (NoteHealthAnswer(outcome.Result == WebResult.Success))
                 await RecoverAsync();
             return isOnline;
         }
         catch (Exception problem)
         {
-            SDKLogError("Connectivity check error: " + problem.Message);
-            isOnline = false;
+            NoteCheckError(problem);
             return false;
         }
+    }
+
+    /// <summary>
+    /// Starts the check that runs every few seconds. It is not awaited but looked at each frame, so that a check costs the frame only
+    /// its request: the same request, at the same moment, as <see cref="CheckConnectivityAsync"/> sends.
+    /// </summary>
+    private void StartPeriodicHealthCheck()
+    {
+        var timeout = TimeSpan.FromSeconds(HealthTimeout);
+        var request = new WebRequest(HealthUrl) { Method = HttpMethod.Get, ConnectTimeout = timeout, AnswerTimeout = timeout };
+        request.Start();
+        periodicHealthChecks.Add(request);
+    }
+
+    /// <summary>Takes the answers of the periodic checks, in the order the checks were started.</summary>
+    private void TakePeriodicHealthAnswers()
+    {
+        for (int index = 0; index < periodicHealthChecks.Count;)
+        {
+            WebRequest request = periodicHealthChecks[index];
+            if (!request.IsDone)
+            {
+                index++;
+                continue;
+            }
+
+            periodicHealthChecks.RemoveAt(index);
+            request.Dispose();
+            if (NoteHealthAnswer(request.Result == WebResult.Success))
+                RecoverAfterCheckAsync().Forget();
+        }
+    }
+
+    private async Task RecoverAfterCheckAsync()
+    {
+        try
+        {
+            await RecoverAsync();
+        }
+        catch (Exception problem)
+        {
+            NoteCheckError(problem);
+        }
+    }
+
+    /// <summary>
+    /// Takes an answer of the health check as things stand when it comes: a send that failed meanwhile has marked the client offline,
+    /// and its way back must reopen the websocket too. Answers whether the way back has just been found.
+    /// </summary>
+    private bool NoteHealthAnswer(bool isAnswered)
+    {
+        bool wasOnline = isOnline;
+        isOnline = isAnswered;
+        if (wasOnline && !isOnline)
+            SDKLog("Connection lost - events will be stored offline");
+        return !wasOnline && isOnline;
+    }
+
+    private void NoteCheckError(Exception problem)
+    {
+        SDKLogError("Connectivity check error: " + problem.Message);
+        isOnline = false;
     }
 
     internal async Task ProcessStoredEventsAsync()

@@ -3,6 +3,7 @@ using Bramblecup.Engine;
 using Bramblecup.Engine.Scenes;
 using Bramblecup.Engine.Routines;
 using Bramblecup.Engine.Storage;
+using Bramblecup.Engine.Web;
 using Bramblecup.Platform.Device;
 using Bramblecup.Platform.Personalization;
 using Verdix.Core;
@@ -65,6 +66,7 @@ public sealed partial class VerdixSDK : Component
     private bool hasCheckedConnectivity;
     private bool isSendingBulkEvents;
     private float lastConnectivityCheck;
+    private readonly List<WebRequest> periodicHealthChecks = [];
     private readonly float connectivityCheckInterval = 5;
     private float lastBulkSendAttempt;
     private readonly float bulkSendInterval = 10;
@@ -222,6 +224,7 @@ public sealed partial class VerdixSDK : Component
     protected override void OnUpdate()
     {
         websocket?.DispatchMessageQueue();
+        TakePeriodicHealthAnswers();
         if (!sdkActive)
             return;
 
@@ -240,7 +243,7 @@ public sealed partial class VerdixSDK : Component
         if (t - lastConnectivityCheck > connectivityCheckInterval)
         {
             lastConnectivityCheck = t;
-            CheckConnectivityAsync().Forget();
+            StartPeriodicHealthCheck();
         }
 
         if (isOnline && !isSendingBulkEvents && eventStorage?.HasStoredEvents() == true && t - lastBulkSendAttempt > bulkSendInterval)
