@@ -6,12 +6,13 @@ public sealed record CountdownRule(TimeSpan Threshold, TimeFormat TimeFormat, in
 /// <summary>Formats by remaining time, the largest threshold first, and the seconds between refreshes.</summary>
 public sealed record CountdownRuleSet(IReadOnlyList<CountdownRule> TimeRules, float Period)
 {
+    /// <summary>Walked by index, since a countdown asks at each tick.</summary>
     public CountdownRule CheckTimeRule(long remainingSeconds)
     {
-        foreach (CountdownRule rule in TimeRules)
+        for (int index = 0; index < TimeRules.Count; index++)
         {
-            if (rule.Threshold.TotalSeconds < Math.Max(remainingSeconds, 1))
-                return rule;
+            if (TimeRules[index].Threshold.TotalSeconds < Math.Max(remainingSeconds, 1))
+                return TimeRules[index];
         }
 
         EngineLog.Error("Timerule not found, returning default last case");
