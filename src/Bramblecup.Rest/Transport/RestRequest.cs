@@ -14,7 +14,8 @@ public sealed class RestRequest : IRestRequest
 
     private readonly Method _method;
     private readonly Dictionary<string, string> _headers = [];
-    private readonly OrderedDictionary<string, string> _query = [];
+    // Made at the first parameter: most requests, and the periodic health checks, have none.
+    private OrderedDictionary<string, string>? _query;
     private readonly CancellationTokenSource _abort = new();
     private TimeSpan _connectTimeout = HttpSender.DefaultConnectTimeout;
     private string _basePath = "";
@@ -45,7 +46,7 @@ public sealed class RestRequest : IRestRequest
 
     public void AddHeader(string name, string value) => _headers[name] = value;
 
-    public void AddQueryParameter(string key, string value) => _query[key] = value;
+    public void AddQueryParameter(string key, string value) => (_query ??= [])[key] = value;
 
     public void SetRequestBody(string value, string contentType)
     {
@@ -75,7 +76,7 @@ public sealed class RestRequest : IRestRequest
 
     public Method GetMethod() => _method;
 
-    public string GetAbsoluteUri() => _basePath + Url.AddEncodedQuery(Path, _query);
+    public string GetAbsoluteUri() => _basePath + (_query is null ? Path : Url.AddEncodedQuery(Path, _query));
 
     public string? GetRequestBody() => _body ??= _encodedBody is null ? null : Encoding.UTF8.GetString(_encodedBody);
 

@@ -379,23 +379,25 @@ public sealed partial class FirehoseLogger : Service, ILogger
 
     private void SendPerKind(FirehoseLogSender sender, LogCollection batch, string file, IReadOnlyList<PreparedRecords>? requests)
     {
-        var kinds = SendOrder.Where(kind => batch.ListOf(kind).Count > 0).ToList();
-        requests ??= [.. kinds.Select(kind => sender.Prepare(kind, [.. batch.RecordsOf(kind)], sender.CognitoIdentityId, batch.batchId))];
-        int pending = kinds.Count;
+        requests ??= [.. SendOrder.Where(kind => batch.ListOf(kind).Count > 0)
+            .Select(kind => sender.Prepare(kind, [.. batch.RecordsOf(kind)], sender.CognitoIdentityId, batch.batchId))];
+        int pending = requests.Count;
         bool anyUnanswered = false;
         var refused = new LogCollection();
         _inFlightFile = file;
         foreach (var request in requests)
         {
             var kind = request.Kind;
-            var records = batch.RecordsOf(kind).ToList();
+            // Read in place: a batch that is out is no longer changed.
+            var records = batch.ListOf(kind);
             sender.Send(request, reply =>
             {
                 // Entries stand in the order of the request; those with an error code were not stored.
                 var list = refused.ListOf(kind);
-                foreach (var (entry, index) in reply.RequestResponses.Select((entry, index) => (entry, index)))
+                var entries = reply.RequestResponses;
+                for (int index = 0; index < entries.Count && index < records.Count; index++)
                 {
-                    if (!string.IsNullOrEmpty(entry.ErrorCode) && index < records.Count)
+                    if (!string.IsNullOrEmpty(entries[index].ErrorCode))
                         list.Add(records[index]);
                 }
 
