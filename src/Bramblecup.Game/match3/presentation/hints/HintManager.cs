@@ -13,6 +13,10 @@ public sealed partial class HintManager : Match3Manager<HintManager>
     private const float IdlePause = 1.5f;
     private const int BestPlainPriority = 10;
 
+    // One of each, since a board at rest shows its hints in turn for as long as the player waits.
+    private static readonly TimedWait HintWait = Wait.Seconds(HintWaitDuration);
+    private static readonly TimedWait HintShow = Wait.Seconds(HintShowDuration);
+
     private bool ready;
     private bool _isHelpLevel;
 
@@ -95,7 +99,7 @@ public sealed partial class HintManager : Match3Manager<HintManager>
         int next = 0;
         while (true)
         {
-            yield return Wait.Seconds(HintWaitDuration);
+            yield return HintWait;
             if (StateManager.Instance.HasEnded)
                 yield break;
 
@@ -105,7 +109,7 @@ public sealed partial class HintManager : Match3Manager<HintManager>
                     break;
             }
 
-            yield return Wait.Seconds(HintShowDuration);
+            yield return HintShow;
             EndHint();
         }
     }
