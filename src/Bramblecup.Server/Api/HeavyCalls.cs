@@ -18,7 +18,8 @@ internal sealed class HeavyCalls(Func<ApiRequest, long> largestReplyOf, Tokens t
     /// <summary>Waits for the user's turn when the call is large, and returns what ends it; null for a call that needs no turn.</summary>
     public async Task<IDisposable?> WaitAsync(ApiRequest request, CancellationToken cancel)
     {
-        if (UserOf(request) is not { } userId || largestReplyOf(request) <= LargeReply)
+        // The route first: most calls answer little, and their token need not be opened twice.
+        if (largestReplyOf(request) <= LargeReply || UserOf(request) is not { } userId)
             return null;
 
         Turns turns;

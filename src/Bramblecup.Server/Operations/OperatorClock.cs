@@ -14,9 +14,11 @@ public sealed class OperatorClock(TimeProvider inner, string folder) : TimeProvi
 
     private static readonly TimeSpan Recheck = TimeSpan.FromSeconds(1);
 
-    private readonly object _gate = new();
-    private TimeSpan _offset;
-    private DateTimeOffset _checkedAt = DateTimeOffset.MinValue;
+    /// <summary>The offset as last read, and when. Every call of the server asks the time, many times, so it is read without a lock.</summary>
+    private Reading _reading = new(ReadOffset(folder), inner.GetUtcNow());
+
+    /// <summary>1 while a caller reads the file: the others go on with the offset as it was, in place of waiting for the disk.</summary>
+    private int _isReading;
 
     public override TimeZoneInfo LocalTimeZone => inner.LocalTimeZone;
 
@@ -27,13 +29,24 @@ public sealed class OperatorClock(TimeProvider inner, string folder) : TimeProvi
     public override DateTimeOffset GetUtcNow()
     {
         var now = inner.GetUtcNow();
-        lock (_gate)
+        var reading = Volatile.Read(ref _reading);
+        if ((now - reading.CheckedAt >= Recheck || now < reading.CheckedAt) && Interlocked.Exchange(ref _isReading, 1) == 0)
         {
-            if (now - _checkedAt >= Recheck || now < _checkedAt)
-                (_offset, _checkedAt) = (ReadOffset(folder), now);
-            return now + _offset;
+            try
+            {
+                reading = new Reading(ReadOffset(folder), now);
+                Volatile.Write(ref _reading, reading);
+            }
+            finally
+            {
+                Volatile.Write(ref _isReading, 0);
+            }
         }
+
+        return now + reading.Offset;
     }
+
+    private sealed record Reading(TimeSpan Offset, DateTimeOffset CheckedAt);
 
     /// <summary>The stored offset; none when there is no file or it holds no whole number of seconds.</summary>
     public static TimeSpan ReadOffset(string folder)
