@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Data;
 using System.Data.Common;
 using Npgsql;
 
@@ -17,10 +18,6 @@ internal sealed class PostgresEngine : Engine
 
     /// <summary>Statements that each connection keeps prepared, the most used first: more than the calls of a crowd use.</summary>
     private const int AutoPrepared = 256;
-
-    private const string BeginWriting = "BEGIN ISOLATION LEVEL SERIALIZABLE";
-
-    private const string BeginLockingRows = "BEGIN ISOLATION LEVEL READ COMMITTED";
 
     private const string BeginReading = "BEGIN ISOLATION LEVEL REPEATABLE READ READ ONLY";
 
@@ -59,8 +56,14 @@ internal sealed class PostgresEngine : Engine
             connection = _source.OpenConnection();
             if (key is { } locked)
                 Run(connection, "SELECT pg_advisory_lock(@key)", locked);
-            Run(connection, !writes ? BeginReading : isolation == Isolation.RowLocks ? BeginLockingRows : BeginWriting);
-            return new PostgresTransaction(connection, writes, () => Leave(connection, key, waits));
+            // A writer's BEGIN goes with its first statement, which saves it a round trip to the database while it may hold others up.
+            // A reader's is sent alone, as only it says READ ONLY, which keeps a call that is said to read from writing.
+            NpgsqlTransaction? begun = null;
+            if (writes)
+                begun = connection.BeginTransaction(isolation == Isolation.RowLocks ? IsolationLevel.ReadCommitted : IsolationLevel.Serializable);
+            else
+                Run(connection, BeginReading);
+            return new PostgresTransaction(connection, writes, begun, () => Leave(connection, key, waits));
         }
         catch
         {
@@ -198,20 +201,33 @@ internal sealed class PostgresEngine : Engine
         }
     }
 
-    private sealed class PostgresTransaction(NpgsqlConnection connection, bool writes, Action leave) : Transaction(connection, writes)
+    /// <param name="begun">The driver's own transaction, which began with the first statement; null for one begun by a statement.</param>
+    private sealed class PostgresTransaction(NpgsqlConnection connection, bool writes, NpgsqlTransaction? begun, Action leave) : Transaction(connection, writes)
     {
-        public override void Commit() => Run(connection, "COMMIT");
+        public override void Commit()
+        {
+            if (begun is not null)
+                begun.Commit();
+            else
+                Run(connection, "COMMIT");
+        }
 
         public override void Rollback()
         {
             try
             {
-                if (IsOpen)
+                if (IsOpen && begun is not null)
+                    begun.Rollback();
+                else if (IsOpen)
                     Run(connection, "ROLLBACK");
             }
             catch (NpgsqlException)
             {
                 // A broken connection has lost the transaction with it; the pool does not take it back.
+            }
+            catch (InvalidOperationException)
+            {
+                // A commit that failed ended the transaction already.
             }
         }
 

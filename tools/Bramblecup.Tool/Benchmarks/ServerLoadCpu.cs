@@ -18,7 +18,8 @@ internal sealed class ServerLoadCpu
     private readonly string? _database;
     private readonly long _started = Stopwatch.GetTimestamp();
     private readonly TimeSpan _clients = Process.GetCurrentProcess().TotalProcessorTime;
-    private readonly List<TimeSpan> _serverTimes;
+    /// <summary>Each server's processor time at the start, by its process id: a server started again since then counts from nothing.</summary>
+    private readonly Dictionary<int, TimeSpan> _serverTimes;
     private readonly Dictionary<int, long> _postgres;
     private readonly (long Commits, long Rollbacks) _transactions;
     private readonly (long Busy, long All) _machine = Machine();
@@ -27,7 +28,7 @@ internal sealed class ServerLoadCpu
     {
         _servers = servers;
         _database = database;
-        _serverTimes = [.. servers().Select(TimeOf)];
+        _serverTimes = servers().ToDictionary(server => server.Id, TimeOf);
         _postgres = PostgresTicks(database);
         _transactions = Transactions(database);
     }
@@ -39,7 +40,7 @@ internal sealed class ServerLoadCpu
         string Cores(double busySeconds) => (busySeconds / seconds).ToString("F1", CultureInfo.InvariantCulture);
 
         var servers = _servers();
-        var serverCores = servers.Select((server, index) => Cores((TimeOf(server) - (index < _serverTimes.Count ? _serverTimes[index] : TimeSpan.Zero)).TotalSeconds));
+        var serverCores = servers.Select(server => Cores((TimeOf(server) - _serverTimes.GetValueOrDefault(server.Id)).TotalSeconds));
         string said = $"clients {Cores((Process.GetCurrentProcess().TotalProcessorTime - _clients).TotalSeconds)}, servers {string.Join(" + ", serverCores)}";
         if (_database is not null)
         {
