@@ -31,6 +31,7 @@ internal sealed class KeptBackdrop : IDisposable
     private long _viewChanges;
     private SKSizeI _size;
     private SKSurface? _surface;
+    private SKImage? _image;
     private SKCanvas? _canvas;
     private bool _hasPicture;
     private GRRecordingContext? _target;
@@ -71,15 +72,16 @@ internal sealed class KeptBackdrop : IDisposable
     {
         canvas.Save();
         canvas.ResetMatrix();
-        // The surface itself, not a snapshot of it, so that keeping the picture again makes no garbage.
-        canvas.DrawSurface(_surface, 0, 0, Copy);
+        // From the surface's own pixels, not a snapshot of them, so that keeping the picture again makes no garbage.
+        KeptSurface.Draw(canvas, _surface!, _image, 0, 0, Copy);
         canvas.Restore();
     }
 
     public void Dispose()
     {
+        _image?.Dispose();
         _surface?.Dispose();
-        (_surface, _canvas, _target, _hasPicture) = (null, null, null, false);
+        (_surface, _image, _canvas, _target, _hasPicture) = (null, null, null, null, false);
     }
 
     /// <summary>The camera first, for the view and the screen's size, then each entry until one that cannot say what it draws.</summary>
@@ -177,7 +179,7 @@ internal sealed class KeptBackdrop : IDisposable
             Dispose();
             var info = new SKImageInfo(Screen.Width, Screen.Height);
             _surface = target is null ? SKSurface.Create(info) : SKSurface.Create(target, true, info.WithColorType(SKColorType.Rgba8888));
-            (_canvas, _target, _size) = (_surface.Canvas, target, size);
+            (_canvas, _image, _target, _size) = (_surface.Canvas, KeptSurface.ImageOver(_surface), target, size);
         }
 
         _canvas!.Clear(camera.BackgroundColor!.Value.ToSkia());

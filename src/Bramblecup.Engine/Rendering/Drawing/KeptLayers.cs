@@ -101,7 +101,7 @@ internal sealed class KeptLayers : IDisposable
     public void Dispose()
     {
         foreach (var layer in _layers.Concat(_spare))
-            layer.Surface.Dispose();
+            layer.Dispose();
 
         _layers.Clear();
         _spare.Clear();
@@ -298,7 +298,7 @@ internal sealed class KeptLayers : IDisposable
             if (_spare.Count > 0)
             {
                 room += _spare[^1].Pixels;
-                _spare[^1].Surface.Dispose();
+                _spare[^1].Dispose();
                 _spare.RemoveAt(_spare.Count - 1);
                 continue;
             }

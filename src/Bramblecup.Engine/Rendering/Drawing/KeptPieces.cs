@@ -96,7 +96,7 @@ internal sealed class KeptPieces : IDisposable
     public void Dispose()
     {
         foreach (var piece in _pieces.Values.Concat(_spare))
-            piece.Surface.Dispose();
+            piece.Dispose();
 
         _pieces.Clear();
         _spare.Clear();
@@ -272,7 +272,7 @@ internal sealed class KeptPieces : IDisposable
         while (room < 0 && _spare.Count > 0)
         {
             room += _spare[^1].Pixels;
-            _spare[^1].Surface.Dispose();
+            _spare[^1].Dispose();
             _spare.RemoveAt(_spare.Count - 1);
         }
 

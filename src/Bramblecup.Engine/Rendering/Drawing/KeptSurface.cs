@@ -6,10 +6,13 @@ namespace Bramblecup.Engine.Rendering;
 /// A kept picture of a part of the screen: its surface, of which it uses the top left, and the screen's area that it covers. Pictures
 /// let go keep their surfaces as spares for the next, so that keeping anew makes no garbage.
 /// </summary>
-internal class KeptSurface(SKSurface surface, SKSizeI size)
+internal class KeptSurface(SKSurface surface, SKSizeI size) : IDisposable
 {
     /// <summary>Surfaces are made in steps of this many pixels, so that one let go fits most of the pictures that follow.</summary>
     private const int SurfaceStep = 64;
+
+    // Without a graphics card, the surface's own pixels seen as a picture (see ImageOver).
+    private readonly SKImage? _image = ImageOver(surface);
 
     public SKSurface Surface { get; } = surface;
 
@@ -58,13 +61,40 @@ internal class KeptSurface(SKSurface surface, SKSizeI size)
 
     public static long PixelsOf(SKSizeI size) => (long)size.Width * size.Height;
 
+    /// <summary>
+    /// A picture that shows a surface's pixels as they are whenever it is drawn, or null for a surface on a graphics card. Drawing a
+    /// surface in memory itself copies all of its pixels first, for a picture that later drawing on the surface cannot change; a kept
+    /// picture is copied many times for each time it is drawn, so it is drawn from its pixels as they stand. Dispose it before the
+    /// surface.
+    /// </summary>
+    public static SKImage? ImageOver(SKSurface surface)
+    {
+        using var pixels = surface.PeekPixels();
+        return pixels is null ? null : SKImage.FromPixels(pixels);
+    }
+
+    /// <summary>Draws a kept surface with its top left at a point, from its pixels where it has them (see <see cref="ImageOver"/>).</summary>
+    public static void Draw(SKCanvas canvas, SKSurface surface, SKImage? image, float left, float top, SKPaint? paint = null)
+    {
+        if (image is null)
+            canvas.DrawSurface(surface, left, top, paint);
+        else
+            canvas.DrawImage(image, left, top, SKSamplingOptions.Default, paint);
+    }
+
+    public void Dispose()
+    {
+        _image?.Dispose();
+        Surface.Dispose();
+    }
+
     /// <summary>Lays the picture over the canvas where it was kept.</summary>
     public void CopyTo(SKCanvas canvas)
     {
         canvas.Save();
         canvas.ResetMatrix();
         canvas.ClipRect(Area);
-        canvas.DrawSurface(Surface, Area.Left, Area.Top);
+        Draw(canvas, Surface, _image, Area.Left, Area.Top);
         canvas.Restore();
     }
 }
