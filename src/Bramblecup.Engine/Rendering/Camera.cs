@@ -52,6 +52,9 @@ public sealed class Camera : Component
     /// <summary>The kept pictures of the still trees of the interface that this camera draws.</summary>
     internal KeptPieces? Pieces { get; set; }
 
+    /// <summary>What the branches of the scene added to this camera's draw list when last walked.</summary>
+    internal GatheredBranches? Branches { get; set; }
+
     public float Aspect => Screen.Aspect;
 
     public int PixelWidth => Screen.Width;
@@ -99,5 +102,6 @@ public sealed class Camera : Component
         Layers = null;
         Pieces?.Dispose();
         Pieces = null;
+        Branches = null;
     }
 }

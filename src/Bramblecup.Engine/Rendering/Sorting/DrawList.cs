@@ -5,10 +5,20 @@ internal sealed class DrawList
 {
     private static readonly Stack<DrawList> Spare = [];
     private static readonly Comparison<Entry> InDrawOrder = Compare;
+    private static readonly GatheredBranches OverlayBranches = new();
+
+    static DrawList() => GameLoop.Resetting += OverlayBranches.Clear;
 
     public List<Entry> Entries { get; } = [];
 
     public List<SpriteMask> Masks { get; } = [];
+
+    // While a view's list is gathered: what its branches added before, and how many parts seen so far keep a branch from being kept.
+    private GatheredBranches? _branches;
+    private int _unkeepable;
+
+    /// <summary>Whether a walk takes the branches that have not changed since the last from that one (see <see cref="GatheredBranches"/>).</summary>
+    internal static bool RemembersBranches { get; set; } = true;
 
     /// <summary>The list of the group around this one.</summary>
     public DrawList? Outer { get; private set; }
@@ -18,11 +28,17 @@ internal sealed class DrawList
     {
         var list = Take(null);
         var view = new View(camera, camera?.WorldToScreen ?? Matrix4x4.Identity);
+        var branches = camera is null ? OverlayBranches : camera.Branches ??= new GatheredBranches();
+        if (RemembersBranches && branches.Begin(camera, view.WorldToScreen))
+            list._branches = branches;
+
         var scenes = SceneLoader.LoadedScenes;
         for (int i = 0; i < scenes.Count; i++)
             list.VisitAll(scenes[i].Roots, view, isUnderCanvas: false);
 
         list.VisitAll(SceneLoader.PersistentScene.Roots, view, isUnderCanvas: false);
+        list._branches?.End();
+        (list._branches, list._unkeepable) = (null, 0);
         list.Entries.Sort(InDrawOrder);
         return list;
     }
@@ -65,15 +81,39 @@ internal sealed class DrawList
 
             if (isUnderCanvas || (node.Draws & DrawKinds.SortingGroup) == 0 || node.Get<SortingGroup>() is not { Enabled: true } group)
             {
-                Visit(node, view, isUnderCanvas);
+                VisitBranch(node, view, isUnderCanvas);
                 continue;
             }
 
+            _unkeepable++;
             var members = Take(this);
             members.Visit(node, view, isUnderCanvas);
             members.Entries.Sort(InDrawOrder);
             Add(group, view, members);
         }
+    }
+
+    /// <summary>Adds a branch's entries as they were when it was last walked, if nothing in it has changed since; else walks it.</summary>
+    private void VisitBranch(Node node, in View view, bool isUnderCanvas)
+    {
+        if (_branches is null || !GatheredBranches.IsWorthLookingUp(node))
+        {
+            Visit(node, view, isUnderCanvas);
+            return;
+        }
+
+        if (_branches.Find(node, isUnderCanvas) is { } kept)
+        {
+            foreach (var entry in kept)
+                Entries.Add(entry with { Index = Entries.Count });
+
+            return;
+        }
+
+        int start = Entries.Count, unkeepable = _unkeepable;
+        Visit(node, view, isUnderCanvas);
+        if (_unkeepable == unkeepable)
+            _branches.Keep(node, isUnderCanvas, Entries, start);
     }
 
     private void Visit(Node node, in View view, bool isUnderCanvas)
@@ -83,6 +123,11 @@ internal sealed class DrawList
         {
             if (components[i] is SpriteMask { Enabled: true } mask)
                 Masks.Add(mask);
+
+            // Only a plain sprite's part of the list follows from what marks its node, or under a canvas anything but a canvas's.
+            bool isKeepable = isUnderCanvas ? components[i] is not Renderer { IsCanvas: true } : components[i] is not Renderer or SpriteRenderer;
+            if (!isKeepable || components[i] is SpriteMask)
+                _unkeepable++;
 
             if (components[i] is not Renderer renderer)
                 continue;
