@@ -3,6 +3,7 @@ namespace Bramblecup.Economy;
 /// <summary>The choice between asking friends and asking the clan for lives.</summary>
 public sealed class FreeLivesPopup : CoveringPopup
 {
+    [Inject] private readonly EnergyManager _energyManager = null!;
     [Inject] private readonly TutorialManager _tutorialManager = null!;
     [Inject] private readonly SocialApiManager _socialApiManager = null!;
     [Inject] private readonly ClanScreenOpener _clanScreenOpener = null!;
@@ -11,11 +12,11 @@ public sealed class FreeLivesPopup : CoveringPopup
 
     public KitButton AskClanButton { get; set; } = null!;
 
+    /// <summary>The grey stand-in for <see cref="AskClanButton"/> until the player has met the clans; it does nothing.</summary>
+    public KitButton AskClanButtonDisabled { get; set; } = null!;
+
     /// <summary>The row that asks friends; it shows only with a social account to ask them through.</summary>
     public Node FriendsWay { get; set; } = null!;
-
-    /// <summary>The row that asks the clan; it shows only once the player has met the clans.</summary>
-    public Node ClanWay { get; set; } = null!;
 
     public void GoBack()
     {
@@ -36,10 +37,25 @@ public sealed class FreeLivesPopup : CoveringPopup
         _clanScreenOpener.Open();
     }
 
+    public override void OnClose()
+    {
+        base.OnClose();
+        _energyManager.UnregisterEnergyUpdate(ScoreType.Life, ShowClanButton);
+    }
+
     protected override void OnStart()
     {
         CoverMapExceptCounters();
         FriendsWay.SetActive(_socialApiManager.IsApiInjected(VendorType.fb));
-        ClanWay.SetActive(_tutorialManager.IsTutorialComplete(TutorialDataType.ClanEnterPopupOpened));
+        ShowClanButton();
+        _energyManager.RegisterEnergyUpdate(ScoreType.Life, ShowClanButton);
+    }
+
+    /// <summary>The clan row always shows, so that a player who has not met the clans yet learns that they are a way to lives.</summary>
+    private void ShowClanButton()
+    {
+        bool hasMetClans = _tutorialManager.IsTutorialComplete(TutorialDataType.ClanEnterPopupOpened);
+        AskClanButton.Node.SetActive(hasMetClans);
+        AskClanButtonDisabled.Node.SetActive(!hasMetClans);
     }
 }

@@ -35,14 +35,16 @@ internal static class LivesTemplates
         frame.Node.Add(new ShrinkToParentUI { VerticalMargin = FreeLivesClearOfCounters });
         popup.AskFriendsButton = GoButton("ui.popup.freelives.ask").Named("AskFriendsButton").OnClick(popup.AskFriends);
         popup.AskClanButton = GoButton("ui.popup.freelives.ask").Named("AskClanButton").OnClick(popup.AskClan);
+        popup.AskClanButtonDisabled = TextButton(Tone.Off, "ui.popup.freelives.ask").Named("AskClanButtonDisabled");
+        popup.AskClanButtonDisabled.Interactable = false;
         return Column(
             Meta.InboxTemplates.LifeArea(),
             popup.FriendsWay = Way("people", "ui.popup.freelives.friends", popup.AskFriendsButton),
-            popup.ClanWay = Way("shield", "ui.popup.freelives.clan", popup.AskClanButton));
+            Way("shield", "ui.popup.freelives.clan", popup.AskClanButton, popup.AskClanButtonDisabled));
     }, width: 1160);
 
-    private static Node Way(string icon, string key, KitButton button) =>
-        Well(Row(Icon(icon, 130), Sentence(key).FillWidth(), button).FillWidth());
+    private static Node Way(string icon, string key, params KitButton[] buttons) =>
+        Well(Row([Icon(icon, 130), Sentence(key).FillWidth(), .. buttons]).FillWidth());
 
     private static Node FriendButtons(LivesPopup popup)
     {
