@@ -5,7 +5,10 @@ using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.Shell;
 
-/// <summary>The settings and the small popups around them. What belongs to a feature that is not built yet is left out.</summary>
+/// <summary>
+/// The settings popup, with its switches, tiles, account buttons and player id, and the small popups that it leads to: the maker's other
+/// games, and the asks to let the game send notifications, which other screens open too.
+/// </summary>
 internal static class SettingsTemplates
 {
     /// <summary>A square button with a picture over its word.</summary>
