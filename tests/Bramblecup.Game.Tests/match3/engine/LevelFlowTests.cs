@@ -246,6 +246,30 @@ public sealed class LevelFlowTests : LevelFixture
         Assert.Equal(amount, Services.Resolve<LevelScoreManager>().GetStaticScoreAmount(score, type, difficulty));
     }
 
+    /// <summary>The shipped cap is 500 points a level; a design setting may move it.</summary>
+    [Theory]
+    [InlineData(null, 0, true)]
+    [InlineData(null, 499, true)]
+    [InlineData(null, 500, false)]
+    [InlineData("20", 19, true)]
+    [InlineData("20", 20, false)]
+    [InlineData("20", 35, false)]
+    public void ADiscoBallOpensTheHourRacesCounterOnlyWhileTheLevelsPointsAreBelowTheirCap(string? cap, int earned, bool opens)
+    {
+        StartGame(20);
+        Services.Resolve<SignalBus>().Fire<MainSceneLoaderCompleteSignal>();
+        StepSeconds(1);
+        var race = Services.Resolve<OneHourEventManager>();
+        race.JoinEvent(race.GetCurrentEventInfo() ?? throw new InvalidOperationException("no one-hour race on the clock's Monday"), false);
+        if (cap != null)
+            Services.Resolve<ConfigurationManager>().SetOverrideConfiguration("OneHourEvent.ScoreCap", cap);
+        Play(RedLine);
+
+        Services.Resolve<OneHourEventHelper>().earned = earned;
+
+        Assert.Equal(opens, Flow.CreateOneHourEventMergeTween(Pos(0, 0)) != null);
+    }
+
     private static void MakeTheMatch() => BeginSwap(2, 1, 2, 0);
 
     private void Win(string settings)
