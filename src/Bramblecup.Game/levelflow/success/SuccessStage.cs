@@ -14,6 +14,7 @@ public sealed class SuccessStage(
     private const string PanelExitSound = "LogoGone_Whoosh_2_EventExit";
 
     private bool _hasPlayedRevealSound;
+    private bool _hasPlayedLeavingSound;
 
     /// <summary>The popup's own node, over which a panel may stand.</summary>
     public Node Popup { get; } = popup;
@@ -30,6 +31,9 @@ public sealed class SuccessStage(
 
     /// <summary>Whether the popup goes back to the cafe or on to a side level as it leaves, rather than on to the next level.</summary>
     public bool IsLeavingScreen => isLeavingScreen();
+
+    /// <summary>Whether the popup goes back to the cafe as it leaves; the races' panel then goes too, whatever comes next.</summary>
+    public bool IsReturningToCafe => !Rewards.disableSceneChange && Rewards.disableNextLevel;
 
     /// <summary>Whether a panel stands on the right.</summary>
     public bool IsRightTaken => Panels.Any(panel => panel.IsOnTheRight);
@@ -74,6 +78,16 @@ public sealed class SuccessStage(
     }
 
     public void PlayExitSound() => sounds.PlaySoundIfExists(PanelExitSound);
+
+    /// <summary>The panels that go as the popup leaves are heard once, however many of them go.</summary>
+    public void PlayLeavingSound()
+    {
+        if (_hasPlayedLeavingSound)
+            return;
+
+        _hasPlayedLeavingSound = true;
+        PlayExitSound();
+    }
 
     /// <summary>The chest needs the screen: every panel leaves as it is built, and the clean-up before a scene knows they have.</summary>
     public void HideForChest()

@@ -64,18 +64,25 @@ public sealed class RacePanel : SuccessPanel
             yield return Wait.Until(() => !IsBusy);
     }
 
-    /// <summary>The standings finish counting before the popup moves on, and leave with it.</summary>
+    /// <summary>
+    /// The standings finish counting before the popup moves on. They leave with it when the next level-enter popup would put another
+    /// race or invitation in their place, or when the player goes back to the cafe; otherwise the same standings stay in view.
+    /// </summary>
     public override IEnumerator Leave(SuccessStage stage)
     {
         if (_area == null)
             yield break;
 
         yield return Wait.Until(() => !IsBusy);
-        if (!_area.IsFullyVisible())
+        if (!RequiresHiding(_area, stage))
             yield break;
 
+        stage.PlayLeavingSound();
         bool isHidden = false;
         _area.SetShow(false, () => isHidden = true);
         yield return Wait.Until(() => isHidden);
     }
+
+    private static bool RequiresHiding(EventAreaController area, SuccessStage stage) =>
+        area.IsFullyVisible() && (area.WillCreateJoinArea() || area.WillCreateNewEventArea() || stage.IsReturningToCafe);
 }

@@ -91,7 +91,7 @@ public sealed class WeeklyAreaPanel(
         if (_area is not { IsFullyVisible: true } || !stage.IsLeavingScreen)
             yield break;
 
-        stage.PlayExitSound();
+        stage.PlayLeavingSound();
         bool isHidden = false;
         _area.SetShow(false, () => isHidden = true);
         yield return Wait.Until(() => isHidden);

@@ -1,0 +1,55 @@
+using Bramblecup.LevelFlow;
+using Bramblecup.Tests.Economy;
+using Match3;
+using UI;
+
+namespace Bramblecup.Tests.Events;
+
+/// <summary>The races' standings on the success popup as it leaves: they go only when the next screen would not show them as they are.</summary>
+public sealed class RacePanelTests : EconomyTest
+{
+    private static OneHourEventManager OneHour => Get<OneHourEventManager>();
+
+    public static TheoryData<string, bool> Leavings => new()
+    {
+        { "next level", false },
+        { "back to the cafe", true },
+        { "another race to join", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Leavings))]
+    public void TheStandingsStayUnlessTheCafeOrAnotherRaceTakesTheirPlace(string leaving, bool hides)
+    {
+        LaunchAt(20);
+        Get<SignalBus>().Fire<MainSceneLoaderCompleteSignal>();
+        StepSeconds(1);
+        OneHour.JoinEvent(OneHour.GetCurrentEventInfo()!, false);
+
+        // The fast race invites the player on the next level-enter popup unless its invitation is switched off.
+        if (leaving != "another race to join")
+        {
+            Get<IRemoteConfigWrapper>().SetSimulationMode(true);
+            Get<IRemoteConfigWrapper>().SetSimulationValue("fastevent_show_locked_startarea", "false");
+        }
+        Get<LevelScoreManager>().OnLevelStart();
+        Get<LevelScoreManager>().RegisterShowScore(ShowScoreKeys.OneHourEvent, 40, 40);
+
+        var host = new Node("SuccessPopup");
+        SceneLoader.ActiveScene.Add(host);
+        var rewards = new LevelSuccessPopupParameters { OneHourEventScore = 40, disableNextLevel = leaving == "back to the cafe" };
+        var panel = new RacePanel();
+        var stage = new SuccessStage(host, host, rewards, LevelType.Master, _ => false, () => false, Get<SoundManager>(), [panel]);
+        panel.Create(stage);
+        bool entered = false;
+        panel.Enter(stage, () => entered = true);
+        StepUntil(() => entered);
+        panel.Play(stage);
+        var area = Node.FindAnywhere<EventAreaController>()!;
+        Assert.True(area.IsFullyVisible());
+
+        var leave = area.StartRoutine(panel.Leave(stage));
+        StepUntil(() => leave.IsDone);
+        Assert.Equal(!hides, area.IsFullyVisible());
+    }
+}
