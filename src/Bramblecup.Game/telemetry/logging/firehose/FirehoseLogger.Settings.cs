@@ -19,44 +19,49 @@ public sealed partial class FirehoseLogger
     public static LogPriority ReadPriority(string text) =>
         Enum.TryParse(text.ToUpperInvariant(), ignoreCase: true, out LogPriority priority) && Enum.IsDefined(priority) ? priority : 0;
 
+    /// <summary>What each setting's text sets. The settings are read every ten seconds, so the table is made once.</summary>
+    private static readonly (string Key, Action<FirehoseLogger, string> Apply)[] Setters =
+    [
+        ("ActionLogLevel", static (logger, text) => logger.LogActionLevel = ReadPriority(text)),
+        ("DiffLogLevel", static (logger, text) => logger.LogDiffLevel = ReadPriority(text)),
+        ("LogLevel", static (_, text) => LogManager.LogInfoLevel = LogManager.LogDebugLevel = ReadPriority(text)),
+        ("WarningLogLevel", static (_, text) => LogManager.LogWarningLevel = ReadPriority(text)),
+        ("ErrorLogLevel", static (_, text) => LogManager.LogErrorLevel = LogManager.LogFatalLevel = ReadPriority(text)),
+        ("DevLogErrorCodeFilter", static (_, text) => SetFilteredErrorCodes(text)),
+        ("FirehoseSyncLogLimit", static (logger, text) => logger._logMaxSyncCount = ReadInt(text) ?? logger._logMaxSyncCount),
+        ("LogFailBlockLimit", static (logger, text) => logger._logFailCountLimit = ReadInt(text) ?? logger._logFailCountLimit),
+        ("LogFailBlockCountDown", static (logger, text) => logger._logFailCountDownTime = ReadInt(text) ?? logger._logFailCountDownTime),
+        ("FirehoseDevLogEnable", static (logger, text) => logger._sendDevLogs = ReadSwitch(text) == true),
+        ("FirehoseAccessLogEnable", static (logger, text) => logger._sendAccessLogs = ReadSwitch(text) == true),
+        ("FirehoseActionLogEnable", static (logger, text) => logger._sendActionLogs = ReadSwitch(text) == true),
+        ("FirehoseDiffLogEnable", static (logger, text) => logger._sendDiffLogs = ReadSwitch(text) == true),
+        ("FirehoseStateLogEnable", static (logger, text) => logger._sendStateLogs = ReadSwitch(text) == true),
+        ("FirehosePaymentLogEnable", static (logger, text) => logger._sendPaymentLogs = ReadSwitch(text) == true),
+        ("FirehosePerformanceLogEnabled", static (logger, text) => logger._sendPerformanceLogs = ReadSwitch(text) == true),
+    ];
+
     public void SetSettings()
     {
         if (!_useServerSettings)
             return;
 
         var settings = _userManager.Settings;
-        Apply(settings, "ActionLogLevel", text => LogActionLevel = ReadPriority(text));
-        Apply(settings, "DiffLogLevel", text => LogDiffLevel = ReadPriority(text));
-        Apply(settings, "LogLevel", text => LogManager.LogInfoLevel = LogManager.LogDebugLevel = ReadPriority(text));
-        Apply(settings, "WarningLogLevel", text => LogManager.LogWarningLevel = ReadPriority(text));
-        Apply(settings, "ErrorLogLevel", text => LogManager.LogErrorLevel = LogManager.LogFatalLevel = ReadPriority(text));
-        Apply(settings, "DevLogErrorCodeFilter", SetFilteredErrorCodes);
+        foreach (var (key, apply) in Setters)
+        {
+            if (settings.TryGetValue(key, out string? text) && text is not null)
+                apply(this, text);
+        }
+
         SetDevLogLimits(settings);
-        Apply(settings, "FirehoseSyncLogLimit", text => _logMaxSyncCount = ReadInt(text) ?? _logMaxSyncCount);
-        Apply(settings, "LogFailBlockLimit", text => _logFailCountLimit = ReadInt(text) ?? _logFailCountLimit);
-        Apply(settings, "LogFailBlockCountDown", text => _logFailCountDownTime = ReadInt(text) ?? _logFailCountDownTime);
         if (FirehoseLogSender is { } sender)
             (sender.LogFailCountLimit, sender.LogFailCountDownTime) = (_logFailCountLimit, _logFailCountDownTime);
 
-        Apply(settings, "FirehoseDevLogEnable", text => _sendDevLogs = ReadSwitch(text) == true);
-        Apply(settings, "FirehoseAccessLogEnable", text => _sendAccessLogs = ReadSwitch(text) == true);
-        Apply(settings, "FirehoseActionLogEnable", text => _sendActionLogs = ReadSwitch(text) == true);
-        Apply(settings, "FirehoseDiffLogEnable", text => _sendDiffLogs = ReadSwitch(text) == true);
-        Apply(settings, "FirehoseStateLogEnable", text => _sendStateLogs = ReadSwitch(text) == true);
-        Apply(settings, "FirehosePaymentLogEnable", text => _sendPaymentLogs = ReadSwitch(text) == true);
-        Apply(settings, "FirehosePerformanceLogEnabled", text => _sendPerformanceLogs = ReadSwitch(text) == true);
         _isEnabled = _sendDevLogs || _sendAccessLogs || _sendActionLogs || _sendDiffLogs || _sendStateLogs || _sendPaymentLogs
             || _sendPerformanceLogs;
     }
 
     private static int? ReadInt(string text) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : null;
-
-    private static void Apply(Dictionary<string, string?> settings, string key, Action<string> apply)
-    {
-        if (settings.TryGetValue(key, out string? text) && text is not null)
-            apply(text);
-    }
 
     /// <summary>A text that is not such an object leaves the filter as it was.</summary>
     private static void SetFilteredErrorCodes(string text)
@@ -75,11 +80,8 @@ public sealed partial class FirehoseLogger
 
     private void SetDevLogLimits(Dictionary<string, string?> settings)
     {
-        Apply(settings, "FirehoseDeveloperLogLimit", text =>
-        {
-            if (ReadInt(text) is { } limit and >= -1)
-                _devLogBanLimit = limit;
-        });
+        if (settings.GetValueOrDefault("FirehoseDeveloperLogLimit") is { } limitText && ReadInt(limitText) is { } banLimit and >= -1)
+            _devLogBanLimit = banLimit;
 
         string? json = settings.GetValueOrDefault("FirehoseDeveloperLogLimitsByClass");
         if (json == _developerLogLimitsByClassJson)
