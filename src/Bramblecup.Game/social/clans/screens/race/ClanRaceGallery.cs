@@ -2,7 +2,7 @@ using Kestrix.Model.LeagueService;
 
 namespace Bramblecup.Social;
 
-/// <summary>The end of a clan race and its offer, with sample leagues and the shipped packs.</summary>
+/// <summary>The end of a clan race and its offer, with sample leagues, the shipped packs and the prices the store would give.</summary>
 internal static class ClanRaceGallery
 {
     [GalleryEntry("Popups/ClanRaceRewardPopup")]
@@ -24,6 +24,7 @@ internal static class ClanRaceGallery
     private static IEnumerator Offer(GalleryStage stage) => PopupGallery.Run(stage, container =>
     {
         var payments = container.Resolve<PaymentManager>();
+        Shop.ShopSamples.DescribeInStore(payments);
         var offers = payments.GetPackages(ClanRaceOfferPackage.Category).OrderBy(package => package.DisplayOrder)
             .Select(ClanRaceOfferPackage.Of).OfType<ClanRaceOfferPackage>();
         var popup = container.Resolve<PopupManager>().Show<ClanRaceOfferPopup>();
