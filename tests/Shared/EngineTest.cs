@@ -1,16 +1,18 @@
 using Bramblecup.Engine.Rendering;
+using Bramblecup.Engine.Storage;
 
 namespace Bramblecup.Testing;
 
 /// <summary>
-/// Gives a test a fresh windowless engine, on a screen of the default size. An exception that the engine logs and the test does not take
-/// fails the test.
+/// Gives a test a fresh windowless engine, on a screen of the default size, with an empty profile: no preference (the language, say)
+/// and no file that an earlier test wrote. An exception that the engine logs and the test does not take fails the test.
 /// </summary>
 public abstract class EngineTest : IDisposable
 {
     protected EngineTest()
     {
         ProjectContainer.Installer = null;
+        DataFolder.UseTemporary();
         GameLoop.Reset(Clock, seed: 1);
         RestoreScreen();
         EngineLog.Output += Log.Add;

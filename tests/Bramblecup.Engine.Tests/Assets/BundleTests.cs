@@ -15,8 +15,6 @@ public sealed class BundleTests : EngineTest
         BundleAsset.Json("Sheet", new AtlasLayout([new("page", 8, 8, [new("a", 0, 0, 4, 4), new("b", 4, 0, 4, 4)])]), AssetKind.Atlas),
     ]);
 
-    public BundleTests() => DataFolder.UseTemporary();
-
     [Theory]
     [InlineData("", 371857150)]
     [InlineData("abc", 1099313834)]

@@ -16,7 +16,6 @@ public abstract class AppTest : EngineTest
 
     protected AppTest()
     {
-        DataFolder.UseTemporary();
         Templates.Register(typeof(ProjectInstaller).Assembly);
         BackendConfig.Current = new ZephConfig { AppId = "bramblecup", Endpoint = "http://cloud.test", AnonVendor = "secret" };
         WebRequest.Handler = new NoContentHost();

@@ -4,8 +4,6 @@ namespace Bramblecup.Tests.App;
 
 public sealed class StabilityTests : EngineTest
 {
-    public StabilityTests() => DataFolder.UseTemporary();
-
     [Fact]
     public void AKilledRunIsReportedWithItsSavedBreadcrumbs()
     {

@@ -13,8 +13,6 @@ public abstract class AccountTest : EngineTest
 {
     private readonly MessageRecorder _logger = new();
 
-    protected AccountTest() => DataFolder.UseTemporary();
-
     protected static UserManager User => Resolve<UserManager>();
 
     protected FakeAccounts Backend { get; } = new();

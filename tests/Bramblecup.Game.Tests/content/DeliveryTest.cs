@@ -19,7 +19,6 @@ public abstract class DeliveryTest : EngineTest
 
     protected DeliveryTest()
     {
-        DataFolder.UseTemporary();
         WebRequest.Handler = Host;
         Settings.Url = "http://content.test/";
     }

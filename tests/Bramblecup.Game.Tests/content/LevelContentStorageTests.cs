@@ -11,7 +11,6 @@ public sealed class LevelContentStorageTests : EngineTest
 
     public LevelContentStorageTests()
     {
-        DataFolder.UseTemporary();
         _store = new LevelContentStorage(DataFolder.Combine("LevelContent", LevelContentStorage.ComputeScope("1.0.0", "Android")), false);
     }
 

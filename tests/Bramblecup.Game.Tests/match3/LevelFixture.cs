@@ -33,7 +33,6 @@ public abstract class LevelFixture : EngineTest
 
     protected LevelFixture()
     {
-        DataFolder.UseTemporary();
         Preferences.SetInt(ConsentManager.PrefKey, ConsentInfo.Revision);
         Templates.Register(typeof(LevelManager).Assembly);
         LogManager.Observer = _records;

@@ -17,7 +17,6 @@ public abstract class SaveTest : EngineTest
 
     protected SaveTest()
     {
-        DataFolder.UseTemporary();
         DataManager.OnDataError += DataErrors.Add;
     }
 

@@ -7,8 +7,6 @@ public sealed class LogManagerTests : EngineTest
 {
     private readonly Sink _main = new(isMain: true);
 
-    public LogManagerTests() => DataFolder.UseTemporary();
-
     [Fact]
     public void AMessageNamesItsCallerAndPassesABrokenLogger()
     {

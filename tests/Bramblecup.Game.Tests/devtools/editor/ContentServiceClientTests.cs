@@ -19,7 +19,6 @@ public sealed class ContentServiceClientTests : EngineTest
 
     public ContentServiceClientTests()
     {
-        DataFolder.UseTemporary();
         EngineRestHost.Sender = (call, _) =>
         {
             _calls.Add(call);
