@@ -148,15 +148,10 @@ public sealed class FishLevelSuccessPopup : BasePopup
         _onLastCoin = null;
         _fishingEventManager.SubmitIncreaseFishingEventLevel();
         HideSelf();
-        if (_levelManager.editorLevelData == null)
-        {
+        if (_levelManager.IsEditorMode())
+            LevelTestManager.ReturnToEditor();
+        else
             _loadingManager.LoadFishingEventScene();
-            return;
-        }
-
-        if (SceneLoader.Find(SceneNames.Match3Editor) is { } editor)
-            SceneLoader.SetActiveScene(editor);
-        SceneLoader.Unload(SceneNames.Match3);
     }
 
     [Template("Popups/FishLevelSuccessPopup")]

@@ -4,8 +4,8 @@ namespace Bramblecup.LevelFlow;
 
 /// <summary>
 /// Ends a won level. It shows what the level earned; the first tap flies the rewards into its little bar and hands them to the
-/// inventory, and once every flight and event panel is done it leaves: to the cafe, back to the scene the level came from, or straight
-/// into the next level. Taps are dropped while an animation step runs.
+/// inventory, and once every flight and event panel is done it leaves: to the cafe, back to the scene the level came from, straight
+/// into the next level, or back to the level editor after a playtest. Taps are dropped while an animation step runs.
 /// </summary>
 public sealed partial class LevelSuccessPopup : BasePopup
 {
@@ -234,6 +234,13 @@ public sealed partial class LevelSuccessPopup : BasePopup
         HideSelf();
         if (_parameters.disableSceneChange)
             yield break;
+
+        if (_levelManager.IsEditorMode())
+        {
+            BoosterManager.Instance?.FadeIn(true, null);
+            LevelTestManager.ReturnToEditor();
+            yield break;
+        }
 
         if (IsNextLevelEnabled)
         {

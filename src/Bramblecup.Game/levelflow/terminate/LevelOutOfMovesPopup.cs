@@ -272,6 +272,13 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
         _hasGivenUp = true;
         FireBoostersDeclined();
         StateManager.Instance.MakeFailActions();
+        if (_levelManager.IsEditorMode())
+        {
+            HideSelf();
+            LevelTestManager.ReturnToEditor();
+            return;
+        }
+
         _levelManager.HideBoard();
         _leftPanel?.SetActive(false);
         LevelType type = _levelManager.levelTypeToLoad;

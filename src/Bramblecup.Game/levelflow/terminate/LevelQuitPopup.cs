@@ -250,6 +250,12 @@ public sealed class LevelQuitPopup : LevelTerminatePopup
         StateManager.Instance.MakeQuitActions();
         if (type.CanBeSkipped())
             _resultTracker.ResetTryCount();
+        if (_levelManager.IsEditorMode())
+        {
+            LevelTestManager.ReturnToEditor();
+            return;
+        }
+
         if (type.CanBeSkipped() || type == LevelType.Fish || !_energyManager.HasEnergy(ScoreType.Life, UnlimitedType.Life))
             ReturnToEntryScene();
         else if (!TryShowLossBeforeRetry(() => CheckBoostersAndShowLevelEnter(false)))

@@ -98,10 +98,9 @@ public sealed class SettingsPanel : Component
         }
 
         StateManager.Instance.MakeQuitActions();
-        if (_levelManager.editorLevelData != null)
+        if (_levelManager.IsEditorMode())
         {
-            SceneLoader.SetActiveScene(SceneLoader.Find(SceneNames.Match3Editor)!);
-            SceneLoader.Unload(SceneNames.Match3);
+            LevelTestManager.ReturnToEditor();
             return;
         }
 
