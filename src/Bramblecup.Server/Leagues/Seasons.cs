@@ -230,7 +230,7 @@ internal sealed class Seasons(Database database, LeagueSeed seed, TimeProvider c
         // The season is held as it is until this commits: a roll that would end it waits, and then ranks the clans with these points;
         // once it has ended, the points go nowhere, as in a break.
         var values = new { clanId, seasonId = season.Id, userId, points = RacePoints.Bounded(points) };
-        if (database.LockRows("SELECT id FROM seasons WHERE id = @seasonId AND status = 'active'", values, shared: true) == 0)
+        if (!database.LockRows("SELECT id FROM seasons WHERE id = @seasonId AND status = 'active'", values, shared: true))
             return false;
 
         if (database.Execute(

@@ -189,10 +189,10 @@ internal sealed class Database : IDisposable
     /// Locks the rows that a <c>SELECT</c> of the code's own finds, until the transaction ends: another writer that locks them waits
     /// for this one's commit, and then reads what it wrote. Work that runs with <see cref="Isolation.RowLocks"/> locks so what it reads
     /// and then writes on, before it reads it; with <paramref name="shared"/> it keeps a row as it is without changing it, such as the
-    /// season that its points go to, which a roll must wait for. SQLite's writers take turns, so there it only reads. Returns how many
-    /// rows it found.
+    /// season that its points go to, which a roll must wait for. Returns false when it found none, as when another writer changed
+    /// them first. SQLite's writers take turns, so there it does nothing: inside the turn, what the writer read still holds.
     /// </summary>
-    public int LockRows(string select, object? values = null, bool shared = false) => _engine.LockRows(Connection, select, values, shared);
+    public bool LockRows(string select, object? values = null, bool shared = false) => _engine.LockRows(Connection, select, values, shared);
 
     /// <summary>
     /// The next free id of a table that many players add to at once, such as orders: on SQLite one past the largest, on PostgreSQL

@@ -33,11 +33,10 @@ internal abstract class Engine : IDisposable
 
     /// <summary>
     /// Locks the rows that <paramref name="select"/> finds until the transaction ends, for a writer that reads them and then writes on
-    /// what it read, or only that they hold (<paramref name="shared"/>), and returns how many it found. An engine whose writers take
-    /// turns needs no such lock, and only counts them.
+    /// what it read, or only that they hold (<paramref name="shared"/>), and returns whether it found any. An engine whose writers
+    /// take turns needs no such lock: what the writer read before in its transaction still holds, so it reads nothing and says true.
     /// </summary>
-    public virtual int LockRows(DbConnection connection, string select, object? values, bool shared) =>
-        Dapper.SqlMapper.Query(connection, select, values).Count();
+    public virtual bool LockRows(DbConnection connection, string select, object? values, bool shared) => true;
 
     public abstract void Dispose();
 }

@@ -151,8 +151,8 @@ internal sealed class PostgresEngine : Engine
     /// <c>FOR UPDATE</c>, which another writer of the rows waits for, or <c>FOR SHARE</c>, which only a change of them waits for. Under
     /// <see cref="Isolation.RowLocks"/> the statement sees the last commit, so what it found stays true until this one commits.
     /// </summary>
-    public override int LockRows(DbConnection connection, string select, object? values, bool shared) =>
-        Dapper.SqlMapper.Query(connection, $"{select} {(shared ? "FOR SHARE" : "FOR UPDATE")}", values).Count();
+    public override bool LockRows(DbConnection connection, string select, object? values, bool shared) =>
+        Dapper.SqlMapper.Query(connection, $"{select} {(shared ? "FOR SHARE" : "FOR UPDATE")}", values).Any();
 
     public override void Dispose() => _source.Dispose();
 
