@@ -27,16 +27,29 @@ internal sealed class PostgresEngine : Engine
 
     public PostgresEngine(string connectionString)
     {
+        _source = NpgsqlDataSource.Create(SettingsOf(connectionString));
+        ThreadPool.GetMinThreads(out int workers, out int completions);
+        ThreadPool.SetMinThreads(Math.Max(workers, ThreadsAtOnce), completions);
+    }
+
+    /// <summary>The operator's connection string with what the server needs of every connection.</summary>
+    internal static NpgsqlConnectionStringBuilder SettingsOf(string connectionString)
+    {
         // No statement waits longer for a row that another transaction holds than a caller is kept waiting in all.
         var settings = new NpgsqlConnectionStringBuilder(connectionString);
         settings.Options = $"{settings.Options} -c lock_timeout={(long)Database.LockWait.TotalMilliseconds}".Trim();
         // The server sends the same few statements again and again: prepared once on each connection, PostgreSQL no longer parses and
-        // plans them at every call, which took most of its processor under a crowd. An operator's own setting holds.
-        if (settings.MaxAutoPrepare == 0)
+        // plans them at every call, which took most of its processor under a crowd. An operator's own setting holds, 0 included.
+        if (!NamesAutoPrepare(connectionString))
             settings.MaxAutoPrepare = AutoPrepared;
-        _source = NpgsqlDataSource.Create(settings);
-        ThreadPool.GetMinThreads(out int workers, out int completions);
-        ThreadPool.SetMinThreads(Math.Max(workers, ThreadsAtOnce), completions);
+        return settings;
+    }
+
+    private static bool NamesAutoPrepare(string connectionString)
+    {
+        var named = new DbConnectionStringBuilder { ConnectionString = connectionString };
+        return named.Keys.Cast<string>().Any(key => key.Replace(" ", "", StringComparison.Ordinal)
+            .Equals(nameof(NpgsqlConnectionStringBuilder.MaxAutoPrepare), StringComparison.OrdinalIgnoreCase));
     }
 
     /// <summary>
