@@ -40,6 +40,9 @@ public sealed unsafe class GameWindow : IDisposable
 
     private SDL_Window* Window => _presenter.Window;
 
+    /// <summary>How long the parts of the last frame took.</summary>
+    public FrameParts LastFrame { get; private set; }
+
     /// <summary>The two-letter code of the language that the desktop is set to.</summary>
     public static string PreferredLanguage()
     {
@@ -153,12 +156,21 @@ public sealed unsafe class GameWindow : IDisposable
 
     private void RunFrame(GameSession session, int steps)
     {
+        long start = Stopwatch.GetTimestamp();
         for (int i = 0; i < steps && !session.HasEnded; i++)
             session.Step();
 
         _input.FollowTextFocus();
         FollowScreenSaverWish();
-        _presenter.Present();
+        long stepped = Stopwatch.GetTimestamp();
+        _presenter.Draw();
+        long drawn = Stopwatch.GetTimestamp();
+        _presenter.Flush();
+        long flushed = Stopwatch.GetTimestamp();
+        _presenter.Show();
+        LastFrame = new FrameParts(
+            Stopwatch.GetElapsedTime(start, stepped), Stopwatch.GetElapsedTime(stepped, drawn), Stopwatch.GetElapsedTime(drawn, flushed),
+            Stopwatch.GetElapsedTime(flushed));
     }
 
     private static void FollowScreenSaverWish()

@@ -7,6 +7,12 @@ internal unsafe interface IPresenter : IDisposable
 {
     SDL_Window* Window { get; }
 
-    /// <summary>Draws the scene at the screen's size and shows it.</summary>
-    void Present();
+    /// <summary>Draws the scene at the screen's size, not yet shown.</summary>
+    void Draw();
+
+    /// <summary>Hands what was drawn to the driver, which a graphics card then carries out while the next frame is stepped.</summary>
+    void Flush();
+
+    /// <summary>Shows what <see cref="Draw"/> drew, once it is done.</summary>
+    void Show();
 }

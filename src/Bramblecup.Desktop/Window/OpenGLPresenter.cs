@@ -41,7 +41,7 @@ internal sealed unsafe class OpenGLPresenter : IPresenter
         return null;
     }
 
-    public void Present()
+    public void Draw()
     {
         if (_target?.Width != Screen.Width || _target.Height != Screen.Height)
             CreateSurface();
@@ -63,8 +63,18 @@ internal sealed unsafe class OpenGLPresenter : IPresenter
             FrameRenderer.Draw(_surface.Canvas);
         }
 
-        _context!.Flush();
-        SDL_GL_SwapWindow(Window);
+    }
+
+    public void Flush()
+    {
+        if (_surface is not null)
+            _context!.Flush();
+    }
+
+    public void Show()
+    {
+        if (_surface is not null)
+            SDL_GL_SwapWindow(Window);
     }
 
     public void Dispose()

@@ -4,10 +4,15 @@ using static SDL.SDL3;
 
 namespace Bramblecup.Desktop;
 
-/// <summary>Draws in memory and copies the picture to the window, for machines without OpenGL.</summary>
+/// <summary>
+/// Draws in memory and hands the picture to the window, for machines without OpenGL. Where the window's own pixels are laid out as the
+/// drawing library's, the frame is drawn straight into them; otherwise it is drawn apart and copied over.
+/// </summary>
 internal sealed unsafe class SoftwarePresenter : IPresenter
 {
     private SDL_Surface* _pixels;
+    private SDL_Surface* _target;
+    private nint _targetPixels;
     private SKSurface? _surface;
 
     public SoftwarePresenter(ScreenSize size)
@@ -20,17 +25,30 @@ internal sealed unsafe class SoftwarePresenter : IPresenter
 
     public SDL_Window* Window { get; }
 
-    public void Present()
+    public void Draw()
     {
-        if (_pixels is null || _pixels->w != Screen.Width || _pixels->h != Screen.Height)
-            CreateSurface();
-
+        // The window's pixels are made anew when it changes size, so they are asked for each frame.
         var target = SDL_GetWindowSurface(Window);
-        if (target is null || _surface is null)
+        if (target != _target || target is not null && target->pixels != _targetPixels || !FitsScreen(_pixels is not null ? _pixels : target))
+            CreateSurface(target);
+
+        if (_surface is not null)
+            FrameRenderer.Draw(_surface.Canvas);
+    }
+
+    /// <summary>The picture is in memory as soon as it is drawn.</summary>
+    public void Flush()
+    {
+    }
+
+    public void Show()
+    {
+        if (_target is null || _surface is null)
             return;
 
-        FrameRenderer.Draw(_surface.Canvas);
-        SDL_BlitSurface(_pixels, null, target, null);
+        if (_pixels is not null)
+            SDL_BlitSurface(_pixels, null, _target, null);
+
         SDL_UpdateWindowSurface(Window);
     }
 
@@ -40,11 +58,28 @@ internal sealed unsafe class SoftwarePresenter : IPresenter
         SDL_DestroyWindow(Window);
     }
 
-    private void CreateSurface()
+    private static bool FitsScreen(SDL_Surface* surface) => surface is not null && surface->w == Screen.Width && surface->h == Screen.Height;
+
+    /// <summary>Both name blue, green, red and a fourth byte in memory order on a little-endian machine, as the drawing library's BGRA.</summary>
+    private static bool IsDrawable(SDL_Surface* surface) => BitConverter.IsLittleEndian
+        && surface->format is SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888 or SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888;
+
+    private void CreateSurface(SDL_Surface* target)
     {
         DestroySurface();
-        _pixels = SDL_CreateSurface(Screen.Width, Screen.Height, SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888);
+        _target = target;
+        _targetPixels = target is null ? 0 : target->pixels;
+        if (target is null)
+            return;
+
         var format = new SKImageInfo(Screen.Width, Screen.Height, SKColorType.Bgra8888);
+        if (FitsScreen(target) && IsDrawable(target))
+        {
+            _surface = SKSurface.Create(format, target->pixels, target->pitch);
+            return;
+        }
+
+        _pixels = SDL_CreateSurface(Screen.Width, Screen.Height, SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888);
         if (_pixels is not null)
             _surface = SKSurface.Create(format, _pixels->pixels, _pixels->pitch);
     }
@@ -54,5 +89,8 @@ internal sealed unsafe class SoftwarePresenter : IPresenter
         _surface?.Dispose();
         _surface = null;
         SDL_DestroySurface(_pixels);
+        _pixels = null;
+        _target = null;
+        _targetPixels = 0;
     }
 }

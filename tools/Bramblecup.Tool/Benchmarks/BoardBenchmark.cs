@@ -32,6 +32,6 @@ internal sealed class BoardBenchmark : IBenchmark
             idleAllocation = FrameMeter.Measure(game.Session).Single(figure => figure.Name == FrameMeter.Allocation);
         }
 
-        return [.. busy.Where(figure => figure.Name != FrameMeter.Allocation), idleAllocation, WindowFrames.Measure(Name, Busy)];
+        return [.. busy.Where(figure => figure.Name != FrameMeter.Allocation), idleAllocation, .. WindowFrames.Measure(Name, Busy)];
     }
 }

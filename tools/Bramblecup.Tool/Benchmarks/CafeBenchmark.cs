@@ -18,6 +18,6 @@ internal sealed class CafeBenchmark : IBenchmark
         using (var game = BenchmarkGame.Start(Name, Finished))
             figures = [.. FrameMeter.Measure(game.Session)];
 
-        return [.. figures, WindowFrames.Measure(Name, Finished)];
+        return [.. figures, .. WindowFrames.Measure(Name, Finished)];
     }
 }

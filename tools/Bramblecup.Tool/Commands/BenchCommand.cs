@@ -8,11 +8,19 @@ namespace Bramblecup.Tool.Commands;
 internal sealed class BenchCommand : IToolCommand
 {
     private readonly Argument<string[]> _names = new("NAME") { Description = "A benchmark, or one of its figures. None runs them all." };
+    private readonly Option<string> _trace = new("--trace") { Description = "A folder for each window run's frames, a line each." };
 
     public Command Create()
     {
-        var command = new Command("bench", "Measure speed and memory.") { _names };
-        command.SetAction(arguments => Run(arguments.GetValue(_names) ?? []));
+        var command = new Command("bench", "Measure speed and memory.") { _names, CommonOptions.Renderer, _trace };
+        command.SetAction(arguments =>
+        {
+            if (arguments.GetResult(CommonOptions.Renderer) is not null)
+                WindowFrames.Renderer = arguments.GetValue(CommonOptions.Renderer);
+
+            WindowFrames.TraceFolder = arguments.GetValue(_trace);
+            Run(arguments.GetValue(_names) ?? []);
+        });
         return command;
     }
 
