@@ -24,7 +24,7 @@ internal static class AnnualEventTemplates
         popup.DescriptionLabelUi = Sentence(AnnualEventPopup.AnnualEventDescriptionLocalizationKey);
         popup.ProgressSlider = Bar(620, 64, "yellow");
         popup.ProgressText = popup.ProgressSlider.Value;
-        popup.Countdown = CountdownPill(280);
+        popup.Countdown = CountdownPill(420);
         popup.InfoButton = InfoButton();
         popup.PreviewButton = NeutralButton("ui.popup.annualevent.preview").Wide(380).Named("PreviewButton");
         popup.ScrollViewRectTransform = Row().Gap(18).Named("Strip").Fitted();

@@ -38,6 +38,11 @@ public sealed class LevelOutOfMovesOfferArea : Component
     private const float VerticalLayoutTextMaxSize = 75;
     private const float SinglePackageTextMaxSize = 90;
     private const int DoublePackageVerticalSpacing = -20;
+
+    /// <summary>A card's button, narrower than the kit's so that it stays inside the card.</summary>
+    private const float CardButtonWidth = 300;
+
+    private const float CardButtonHeight = 110;
     private const float PanelShift = 120;
 
     private static readonly string[] _indexToOfferType = [OfferEasyPass, OfferVipPass, OfferChain, OfferWeekly, OfferSpecial, OfferTipJar];
@@ -554,10 +559,10 @@ public sealed class LevelOutOfMovesOfferArea : Component
     {
         var area = new LevelOutOfMovesOfferArea
         {
-            VipOfferShowButton = GoButton("ui.popup.vipluckypassevent.unlock").Named("VipOfferShowButton"),
-            ChainOfferButton = GoButton(ChainOfferShowButtonKey).Named("ChainOfferButton"),
+            VipOfferShowButton = GoButton("ui.popup.vipluckypassevent.unlock").Named("VipOfferShowButton").Sized(CardButtonWidth, CardButtonHeight),
+            ChainOfferButton = GoButton(ChainOfferShowButtonKey).Named("ChainOfferButton").Sized(CardButtonWidth, CardButtonHeight),
             ChainOfferTimer = CountdownPill(220),
-            TipJarOfferBuyButton = GoButton("ui.bank.tipjar.button").Named("TipJarOfferBuyButton"),
+            TipJarOfferBuyButton = GoButton("ui.bank.tipjar.button").Named("TipJarOfferBuyButton").Sized(CardButtonWidth, CardButtonHeight),
         };
         area.ChainOfferButtonLabel = area.ChainOfferButton.Caption!;
         area.SpecialOfferArea = SpecialCard(area);
@@ -590,7 +595,7 @@ public sealed class LevelOutOfMovesOfferArea : Component
         FillItems(view.PackageItems, view.PackageItemsGrid);
         Label price = Number("", 52);
         view.PriceLabelUpdater = BankTemplates.PriceLabel(price, out Node offline);
-        view.BuyButton = ToneButton(Tone.Go, price, offline).Named("SpecialOfferBuyButton").Sized(300, 110);
+        view.BuyButton = ToneButton(Tone.Go, price, offline).Named("SpecialOfferBuyButton").Sized(CardButtonWidth, CardButtonHeight);
         view.TimeArea = Row(Icon("clock", 50), view.Timer).Gap(6).Named("TimeArea");
         view.SeasonalTimer = Kit.Countdown(Styles.Heading.At(36).OneLine());
         view.SeasonalTimeArea = Row(Icon("clock", 50), view.SeasonalTimer).Gap(6).Named("SeasonalTimeArea").Hidden();
@@ -659,7 +664,7 @@ public sealed class LevelOutOfMovesOfferArea : Component
         FillItems(area.WeeklyPackageItems, area.WeeklyItemsGrid);
         Label price = Number("", 52);
         area.WeeklyPriceLabelUpdater = BankTemplates.PriceLabel(price, out Node offline);
-        area.WeeklyOfferBuyButton = ToneButton(Tone.Go, price, offline).Named("WeeklyOfferBuyButton").Sized(300, 110);
+        area.WeeklyOfferBuyButton = ToneButton(Tone.Go, price, offline).Named("WeeklyOfferBuyButton").Sized(CardButtonWidth, CardButtonHeight);
         area.WeeklyBgImage = Picture("panel_card").Named("WeeklyBackground").Filling();
         area.WeeklyBannerImage = Ribbon(area.WeeklyNameLabel, 340);
         area.WeeklyIconContainer = Box(90, 90).Named("WeeklyIcon");

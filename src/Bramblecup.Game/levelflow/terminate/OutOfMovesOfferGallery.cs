@@ -20,6 +20,7 @@ internal static class OutOfMovesOfferGallery
         Node canvas = stage.Scene.FindRoot(PopupManager.DefaultCanvasName)!;
         var offers = container.Resolve<SpecialOfferManager>();
         var payments = container.Resolve<PaymentManager>();
+        ShopSamples.DescribeInStore(payments);
         var frames = container.Resolve<FrameSpriteHelper>();
         ShowSpecial(Card(canvas, -CardGap), offers, payments, frames, "Snack", SeasonType.OffSeason);
         ShowSpecial(Card(canvas, 0), offers, payments, frames, "Halloween", SeasonType.Halloween);

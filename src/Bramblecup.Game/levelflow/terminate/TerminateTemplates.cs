@@ -164,8 +164,8 @@ internal static class TerminateTemplates
             Label moves = Number("+5", 110 * size);
             var items = Enumerable.Range(0, boosters).Select(_ => Booster(size)).ToList();
             var layout = new OutOfMovesOfferLayout { movesItem = moves, boosterItems = items };
-            Node movesBadge = Box(200 * size, 170 * size, Picture("panel_well").Filling(), moves.Pinned(Alignment.Center, 0, 12 * size),
-                SmallPrint("match3.hud.moves").Node.Pinned(Alignment.Bottom, 0, 20 * size));
+            Node movesBadge = Box(200 * size, 170 * size, Picture("panel_well").Filling(), moves.Pinned(Alignment.Center, 0, 18 * size),
+                Localized("match3.hud.moves", Styles.Small.OneLine()).Node.Wide(180 * size).Pinned(Alignment.Bottom, 0, 32 * size));
             return Row([movesBadge, .. items.Select(item => item.Node)]).Gap(16).Named(name).Add(layout);
         }
 

@@ -68,7 +68,7 @@ internal static class BankTemplates
         Label price = Number("", 54);
         row.PriceLabelUpdater = PriceLabel(price, out Node offline);
         row.BuyButton = ToneButton(Tone.Go, price, offline).Named("BuyButton").Sized(220, 104);
-        Badges(row, out Node badges);
+        Badges(row, out Node badges, Alignment.TopLeft, CoinBadgeLeft);
         Node card = Card(
             CoinWidth, CoinHeight,
             Row(icon, Column(Row(Icon("coin", 64), row.CoinAmountLabel).Gap(8), row.BuyButton).Gap(12)).Gap(14)).Named("CoinCard");
@@ -261,7 +261,7 @@ internal static class BankTemplates
     private static Node Corner(BankSpecialPackage row)
     {
         // A pack's name ribbon runs close to the corner: its badge sits further out, so that a long name ("Banquete") keeps its last letters.
-        Badges(row, out Node badges, SpecialBadgeRight);
+        Badges(row, out Node badges, Alignment.TopRight, SpecialBadgeRight);
         row.WeeklyBadgeSale = Tag("ui.bank.badge.sale", "ribbon_red");
         row.WeeklyBadgeSale.SetActive(false);
         row.DiscountLabelText = Localized("ui.bank.vipdiscount", Styles.Outlined.At(38).OneLine());
@@ -273,16 +273,22 @@ internal static class BankTemplates
     /// <summary>How far past a pack card's right edge its badge ends, clear of a one-line name on the ribbon.</summary>
     private const float SpecialBadgeRight = 8;
 
-    private static void Badges(BankPackageBase row, out Node badges, float right = -40)
+    /// <summary>
+    /// How far in from a coin card's left edge its badge's middle lies: over the picture, where the ribbon's rising right end stays
+    /// clear of the amount.
+    /// </summary>
+    private const float CoinBadgeLeft = 100;
+
+    private static void Badges(BankPackageBase row, out Node badges, Alignment corner, float x)
     {
         row.BadgeSale = Tag("ui.bank.badge.sale", "ribbon_red");
         row.BadgeMostPopular = Tag("ui.bank.badge.popular", "ribbon_blue");
         row.BadgeBestPrice = Tag("ui.bank.badge.bestprice", "ribbon_green");
         badges = Layer(
             "Badges",
-            row.BadgeSale.Pinned(Alignment.TopRight, right, 4),
-            row.BadgeMostPopular.Pinned(Alignment.TopRight, right, 4),
-            row.BadgeBestPrice.Pinned(Alignment.TopRight, right, 4));
+            row.BadgeSale.Pinned(corner, x, 4),
+            row.BadgeMostPopular.Pinned(corner, x, 4),
+            row.BadgeBestPrice.Pinned(corner, x, 4));
     }
 
     internal static Node Tag(string key, string ribbon) =>

@@ -45,7 +45,8 @@ public static class ClanInfoTemplates
         return Column(
             Row(Icon("chat", 110), Sentence("ui.popup.clan.generalinfo.chat").FillWidth()).Gap(24).FillWidth(),
             Row(Icon("life", 110), Sentence("ui.popup.clan.generalinfo.help").FillWidth()).Gap(24).FillWidth(),
-            Row(Icon("trophy", 110), Sentence("ui.popup.clan.generalinfo.race").FillWidth()).Gap(24).FillWidth()).Gap(20);
+            Row(Icon("trophy", 110), Sentence("ui.popup.clan.generalinfo.race").FillWidth()).Gap(24).FillWidth())
+            .Gap(20).Padded(new Padding(0, 0, 0, 30));
     }, 1100);
 
     [Template("Popups/ClanMemberLeaveConfirmationPopup")]
