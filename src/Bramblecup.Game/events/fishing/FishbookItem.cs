@@ -122,7 +122,7 @@ public sealed class FishbookItem : Component
         item.questionMark = Number("?", 90).Node;
         item.ImageContainerTransform = Box(200, 180, item.thumbnailImage, item.thumbnailImageBW, item.questionMark.Pinned(Alignment.Center)).Named("Picture");
         item.fishNameTextNormal = Localized("fishingevent.fishbook.unknown", Styles.Heading.At(30).OneLine());
-        item.fishNameTextRare = Localized("fishingevent.fishbook.unknown", Styles.Heading.At(30).OneLine().In(Palette.Purple));
+        item.fishNameTextRare = Localized("fishingevent.fishbook.unknown", Styles.Outlined.At(30).OneLine());
         Node names = Box(230, 44, item.fishNameTextNormal.Node.Filling(), item.fishNameTextRare.Node.Filling());
         (item.oneLineLayoutRoot, item.twoLineLayoutRootTop, item.twoLineLayoutRootBottom) =
             (Row().Gap(6).Named("OneLine"), Row().Gap(6).Named("Top"), Row().Gap(6).Named("Bottom"));
