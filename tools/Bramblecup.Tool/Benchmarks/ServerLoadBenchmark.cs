@@ -377,8 +377,10 @@ internal sealed class ServerLoadBenchmark : IBenchmark
             var deadline = Stopwatch.StartNew();
             var players = Enumerable.Range(0, clients).Select(index => new Player(this, _servers[index % _servers.Count], index)).ToList();
 
-            // Everyone logs in and takes its place first, a few at a time, before the measured stretch.
+            // Everyone logs in and takes its place first, a few at a time, before the measured stretch; then they join the tournament,
+            // a crowd of them at once, as players do when it starts, which the set-up times on its own.
             await Together(players, player => player.SetUp());
+            await JoinTournament(players);
 
             _measuring = true;
             var watch = Stopwatch.StartNew();
@@ -523,6 +525,15 @@ internal sealed class ServerLoadBenchmark : IBenchmark
             }
         }
 
+        /// <summary>The players join the running tournament, 64 at a time; says how long it took, with the cores and transactions.</summary>
+        private async Task JoinTournament(List<Player> players)
+        {
+            var watch = Stopwatch.StartNew();
+            var cpu = new ServerLoadCpu(() => Processes, PostgresDatabase);
+            await Together(players, player => player.Join());
+            Console.Error.WriteLine(FormattableString.Invariant($"  {players.Count} joined the tournament in {watch.Elapsed.TotalSeconds:F2} s: {cpu.Measure()}"));
+        }
+
         private static async Task Together(List<Player> players, Func<Player, Task> work)
         {
             using var gate = new SemaphoreSlim(64);
@@ -611,6 +622,10 @@ internal sealed class ServerLoadBenchmark : IBenchmark
                 if (index % ClanSize != 0)
                     await Call(HttpMethod.Post, $"{Clans}/{_clan}/members", new { userId = _user });
 
+            }
+
+            public async Task Join()
+            {
                 if (load._event is { } tournament)
                     _board = (string?)(await Call(HttpMethod.Post, $"{App}/events/{tournament}/users?dryRun=false", new { memberId = _user, score = (int?)null, tag = "{}" }))?["leaderboardId"];
             }
