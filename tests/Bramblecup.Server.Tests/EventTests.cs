@@ -49,6 +49,49 @@ public sealed class EventTests : ServerTest
         Assert.Equal("ended", (string?)player.Get($"{player.Home}/leaderboards?status=ended")["leaderboards"]![0]!["status"]);
     }
 
+    /// <summary>
+    /// A crowd that joins at once, each player asking twice as a game that asks again does, is placed once each, in the groups of its
+    /// level, each filled to the capacity before the next opens, numbered from 1. On PostgreSQL the joins wait only for the group they
+    /// go to, and are not run again for each other's.
+    /// </summary>
+    [Fact]
+    public void ACrowdJoiningAtOnceFillsEachGroupInTurnAndPlacesEveryPlayerOnce()
+    {
+        var players = Enumerable.Range(0, 60).Select(index => Anyone.SignUp($"crowd{index}")).ToList();
+        players.Where((_, index) => index % 6 == 0).ToList().ForEach(player => player.SetLevel(150));
+        int id = (int)players[0].Get($"{Events}/current")["id"]!;
+        int capacity = (int)players[0].Get($"{Events}/{id}/group-types")[0]!["capacity"]!;
+        long conflictsBefore = Server.App.Database.Conflicts;
+
+        // Each caller has a thread of its own, as the players' games are apart, and takes none of the server's.
+        var answers = players.Concat(players).Select(player => (player.Id, Answer: (Answer?)null)).ToArray();
+        var callers = answers.Select((_, index) => new Thread(() => answers[index].Answer =
+            players[index % players.Count].SendOnce("POST", $"{Events}/{id}/users?dryRun=false", new { memberId = players[index % players.Count].Id, tag = "{}" }))).ToList();
+        callers.ForEach(caller => caller.Start());
+        callers.ForEach(caller => caller.Join());
+
+        Assert.All(answers, pair => Assert.Equal(200, pair.Answer!.Status));
+        long conflicts = Server.App.Database.Conflicts - conflictsBefore;
+        Assert.True(conflicts <= players.Count / 20, $"{conflicts} joins were run again.");
+        var placed = answers.GroupBy(pair => pair.Id!, pair => (string)pair.Answer!.Data!["leaderboardId"]!).ToDictionary(both => both.Key, both => both.Distinct().Single());
+
+        // Each player is in the group that it was told, in no other, and the groups of a type are full but the last.
+        var members = Sql($"SELECT m.user_id, m.leaderboard_id FROM leaderboard_members m JOIN leaderboards b ON b.id = m.leaderboard_id WHERE b.event_id = {id}");
+        Assert.Equal(placed.Values.Order(), members.Select(member => (string)member.leaderboard_id).Order());
+        Assert.Equal(
+            placed.OrderBy(pair => pair.Key).Select(pair => pair.Value),
+            Sql($"SELECT user_id, leaderboard_id FROM event_members WHERE event_id = {id}")
+                .Select(member => (Id: AppUserId.Format((int)member.user_id), Board: (string)member.leaderboard_id)).OrderBy(member => member.Id).Select(member => member.Board));
+        var groups = Sql(
+            $"""
+            SELECT b.group_type, b.group_number, COUNT(*) AS members FROM leaderboards b JOIN leaderboard_members m ON m.leaderboard_id = b.id
+            WHERE b.event_id = {id} GROUP BY b.group_type, b.group_number ORDER BY b.group_type, b.group_number
+            """);
+        Assert.Equal(
+            [("FirstLeague", 1, capacity), ("FirstLeague", 2, 50 - capacity), ("SecondLeague", 1, 10)],
+            groups.Select(group => ((string)group.group_type, (int)group.group_number, (int)group.members)));
+    }
+
     [Fact]
     public void TheNamePoolRanksTheNewestJoinFirstAndARangeWithMeHoldsTheTopAndThePlayer()
     {

@@ -89,6 +89,9 @@ internal sealed class TournamentCommunity(
         if (wanted <= 0 || !HasPlayer(group.Id))
             return;
 
+        // Players who join beside this wait for it, or it runs again after them, so that the rivals take only the room that is left.
+        tournaments.Hold(group.Id);
+
         var tournament = calendar.Find(group.EventId!.Value)!;
         string groupType = services.Database.Scalar<string>("SELECT group_type FROM leaderboards WHERE id = @Id", group)!;
         var candidates = services.Users.Pool(LowestPersona, HighestPersona)

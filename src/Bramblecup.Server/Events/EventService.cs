@@ -22,7 +22,7 @@ internal sealed class EventService(TournamentCalendar calendar, Tournaments tour
         Reading("GET", Events, List),
         Reading("GET", Events + "/{eventId}", call => calendar.ToJson(Tournament(call))),
         Reading("GET", Events + "/{eventId}/group-types", call => calendar.GroupTypesToJson(Tournament(call))),
-        new("POST", Events + "/{eventId}/{memberResourceId}", Access.User, Join),
+        new("POST", Events + "/{eventId}/{memberResourceId}", Access.User, Join) { LocksWhatItChanges = true },
     ];
 
     private static ApiError NoEvent(string which) => new(404, "event-not-found", $"There is no {which} event.");

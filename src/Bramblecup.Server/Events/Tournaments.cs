@@ -29,13 +29,19 @@ internal sealed class Tournaments(Database database, TournamentCalendar calendar
 
     public int LevelOf(int userId) => documents.Read(userId, "Common")?["l"] is JsonValue level && level.TryGetValue(out int number) ? number : 0;
 
-    /// <summary>Joins the running tournament, or says where the player would go. A player who has joined keeps the group, and the new tag.</summary>
+    /// <summary>
+    /// Joins the running tournament, or says where the player would go. A player who has joined keeps the group, and the new tag.
+    /// A join locks what it changes first, the player and then the group that it goes to, so that a crowd that joins at once waits
+    /// only on the group that each joins, and a player asking twice at once waits for the first answer and then finds it.
+    /// </summary>
     public EventMember Join(Tournament tournament, int userId, string? tag, bool isDryRun)
     {
         long now = clock.Seconds();
         if (!tournament.IsRunning(now))
             throw new ApiError(409, "event-not-running", "The event is not running.");
 
+        if (!isDryRun)
+            database.LockRows("SELECT id FROM users WHERE id = @userId", new { userId });
         if (Find(tournament.Id, userId) is { } member)
         {
             if (!isDryRun)
@@ -60,17 +66,26 @@ internal sealed class Tournaments(Database database, TournamentCalendar calendar
         return new EventMember(tournament.Id, userId, type.Key, board.Id, number, now);
     }
 
-    /// <summary>Puts a member into a group, as a join does, without points.</summary>
+    /// <summary>Puts a member into a group, as a join does, without points. The caller holds the group (<see cref="Hold"/>).</summary>
     public void Add(Tournament tournament, Leaderboard group, int userId, string? tag, long joinedAt)
     {
-        leaderboards.Put(group.Id, userId, 0, tag, joinedAt);
         database.Execute(
             """
             INSERT INTO event_members (event_id, user_id, leaderboard_id, group_type, tag, joined_at)
             SELECT @eventId, @userId, id, group_type, @tag, @joinedAt FROM leaderboards WHERE id = @leaderboardId
             """,
             new { eventId = tournament.Id, userId, leaderboardId = group.Id, tag, joinedAt });
+        leaderboards.Put(group.Id, userId, 0, tag, joinedAt);
     }
+
+    /// <summary>
+    /// Takes a group for this transaction before its members are counted: whoever else adds to it waits until this one ends, and then
+    /// counts what this one added. It changes the group's row, as a lock alone would not: a writer that reads as of its start, as the
+    /// community's steps do, then finds the group changed since and runs again, in place of counting its members as they were.
+    /// Says whether the group is there.
+    /// </summary>
+    public bool Hold(string groupId) =>
+        database.Execute("UPDATE leaderboards SET group_number = group_number WHERE id = @groupId", new { groupId }) == 1;
 
     public EventMember? Find(int eventId, int userId) => database
         .Query<(string GroupType, string LeaderboardId, long GroupNumber, long JoinedAt)>(
@@ -104,22 +119,60 @@ internal sealed class Tournaments(Database database, TournamentCalendar calendar
         .Query<string>("SELECT id FROM leaderboards WHERE event_id IS NOT NULL AND start_time <= @now AND end_time > @now ORDER BY id", new { now })
         .ConvertAll(id => leaderboards.Find(id)!);
 
-    /// <summary>The latest group of the type while it has room, else a new one.</summary>
+    /// <summary>
+    /// The latest group of the type while it has room, else a new one, held until this transaction ends. The joins of a type take
+    /// turns on its latest group, so that none passes its capacity, and only the one that finds it full opens the next; a join that
+    /// waited for the group finds the next one opened meanwhile and takes that one's turn instead.
+    /// </summary>
     private (Leaderboard Board, int Number, bool IsNew) GroupWithRoom(Tournament tournament, GroupType type)
     {
-        var latest = database.Query<(string Id, long Number)>(
+        while (true)
+        {
+            if (Latest(tournament, type) is not { } last)
+            {
+                if (Open(tournament, type, 1) is { } first)
+                    return (first, 1, true);
+                continue;
+            }
+
+            // Read once the group is held, as the last commit left them; the type's joins wait for each other meanwhile.
+            if (!Hold(last.Id))
+                continue;
+            var (newest, members) = database.Query<(long Newest, long Members)>(
+                    """
+                    SELECT (SELECT MAX(group_number) FROM leaderboards WHERE event_id = @eventId AND group_type = @key),
+                      (SELECT COUNT(*) FROM leaderboard_members WHERE leaderboard_id = @id)
+                    """,
+                    new { eventId = tournament.Id, key = type.Key, id = last.Id })
+                .Single();
+            if (newest != last.Number)
+                continue;
+            if (members < calendar.GroupCapacity)
+                return (Group(tournament, type, last.Number), last.Number, false);
+            if (Open(tournament, type, last.Number + 1) is { } next)
+                return (next, last.Number + 1, true);
+        }
+    }
+
+    /// <summary>A group of the tournament by its type and number, which give its id.</summary>
+    private Leaderboard Group(Tournament tournament, GroupType type, int number) =>
+        new($"crown-{tournament.Id}-{type.Key}-{number}", calendar.Type, tournament.Id, tournament.Start, tournament.End);
+
+    private (string Id, int Number)? Latest(Tournament tournament, GroupType type) => database
+        .Query<(string Id, long Number)>(
             """
             SELECT id, group_number FROM leaderboards WHERE event_id = @eventId AND group_type = @key
             ORDER BY group_number DESC LIMIT 1
             """,
-            new { eventId = tournament.Id, key = type.Key });
-        if (latest is [var last] && leaderboards.CountMembers(last.Id) < calendar.GroupCapacity)
-            return (leaderboards.Find(last.Id)!, (int)last.Number, false);
+            new { eventId = tournament.Id, key = type.Key })
+        .Select(row => ((string, int)?)(row.Id, (int)row.Number))
+        .FirstOrDefault();
 
-        int number = latest is [var full] ? (int)full.Number + 1 : 1;
-        var board = new Leaderboard($"crown-{tournament.Id}-{type.Key}-{number}", calendar.Type, tournament.Id, tournament.Start, tournament.End);
-        leaderboards.Create(board, type.Key, number);
-        return (board, number, true);
+    /// <summary>Opens a group under its number, unless another join has opened it first (then null: that join's commit came first).</summary>
+    private Leaderboard? Open(Tournament tournament, GroupType type, int number)
+    {
+        var board = Group(tournament, type, number);
+        return leaderboards.Create(board, type.Key, number) ? board : null;
     }
 
     /// <summary>Drops the groups of tournaments that ended long ago, with their members.</summary>

@@ -83,12 +83,17 @@ internal sealed class Leaderboards(Database database)
             new { userId, namePool = NamePool })
         .ConvertAll(row => new Leaderboard(row.Id, row.Name, (int?)row.EventId, row.StartTime, row.EndTime));
 
-    public void Create(Leaderboard board, string groupType, int groupNumber) => database.Execute(
+    /// <summary>
+    /// Makes a leaderboard, and says whether this call made it: one with its id already there is left as it is. A writer beside it
+    /// that makes the same one waits for the first to end and then finds it there.
+    /// </summary>
+    public bool Create(Leaderboard board, string groupType, int groupNumber) => database.Execute(
         """
         INSERT INTO leaderboards (id, name, event_id, group_type, group_number, start_time, end_time)
         VALUES (@Id, @Name, @EventId, @groupType, @groupNumber, @StartTime, @EndTime)
+        ON CONFLICT (id) DO NOTHING
         """,
-        new { board.Id, board.Name, board.EventId, groupType, groupNumber, board.StartTime, board.EndTime });
+        new { board.Id, board.Name, board.EventId, groupType, groupNumber, board.StartTime, board.EndTime }) == 1;
 
     public int CountMembers(string leaderboardId) =>
         (int)database.Scalar<long>("SELECT COUNT(*) FROM leaderboard_members WHERE leaderboard_id = @leaderboardId", new { leaderboardId });

@@ -30,6 +30,7 @@ internal sealed class Database : IDisposable
     private readonly TimeProvider _clock;
     private readonly AsyncLocal<Transaction?> _current = new();
     private readonly AsyncLocal<bool> _isForeseeing = new();
+    private long _conflicts;
 
     private Database(Engine engine, TimeProvider? clock)
     {
@@ -89,6 +90,9 @@ internal sealed class Database : IDisposable
     }
 
     public bool IsPostgres => _engine is PostgresEngine;
+
+    /// <summary>The transactions that failed on a conflict with a writer beside them, and were run again or given up, since the start.</summary>
+    public long Conflicts => Interlocked.Read(ref _conflicts);
 
     /// <summary>Whether the calling thread is inside a transaction.</summary>
     public bool IsInTransaction => _current.Value is not null;
@@ -285,6 +289,7 @@ internal sealed class Database : IDisposable
                 }
                 catch (Exception problem) when (_engine.IsConflict(problem) && waited.Elapsed < LockWait)
                 {
+                    Interlocked.Increment(ref _conflicts);
                     transaction.Rollback();
                 }
                 catch (Exception problem)
