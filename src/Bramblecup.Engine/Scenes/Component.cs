@@ -36,7 +36,8 @@ public abstract class Component : EngineObject
     /// <summary>True between the enable and disable hooks: enabled, on an active node.</summary>
     public bool IsRunning { get; private set; }
 
-    internal bool IsStarted { get; private set; }
+    /// <summary>True once the start hook has run.</summary>
+    public bool HasRunStart { get; private set; }
 
     internal bool IsInjected { get; set; }
 
@@ -146,7 +147,7 @@ public abstract class Component : EngineObject
 
     internal void RunStartHook()
     {
-        IsStarted = true;
+        HasRunStart = true;
         Lifecycle.Track(this);
         OnStart();
         if (Node.ActiveInHierarchy && OnStartRoutine() is { } steps)

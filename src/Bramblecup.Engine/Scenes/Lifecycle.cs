@@ -13,7 +13,7 @@ internal static class Lifecycle
 
     public static void Track(Component component)
     {
-        if (!component.IsStarted)
+        if (!component.HasRunStart)
         {
             PendingStarts.Enqueue(component);
             return;
@@ -36,7 +36,7 @@ internal static class Lifecycle
     {
         while (PendingStarts.TryDequeue(out Component? component))
         {
-            if (component is { IsRunning: true, IsStarted: false })
+            if (component is { IsRunning: true, HasRunStart: false })
                 EngineLog.Guard(static due => due.RunStartHook(), component);
         }
     }

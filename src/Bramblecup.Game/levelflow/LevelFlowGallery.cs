@@ -152,7 +152,7 @@ internal static class LevelFlowGallery
     {
         LevelSuccessPopup? popup = null;
         yield return PopupGallery.Run(stage, container => popup = show(container));
-        yield return Wait.Until(() => popup is null || popup is { SuccessState: LevelSuccessPopup.LevelSuccessState.Opening, IsTapAccepted: true });
+        yield return Wait.Until(() => popup is null || popup is { SuccessState: LevelSuccessPopup.LevelSuccessState.Opening, IsTakingTaps: true });
         popup?.OnPointerClick();
     }
 

@@ -46,7 +46,7 @@ public sealed class SuccessEventAreaTests : InterfaceTest
         if (all)
             Assert.Equal(40, Get<LevelScoreManager>().PeekShowScore(ShowScoreKeys.OneHourEvent).TotalAmount);
 
-        StepUntil(() => popup.SuccessState == State.Opening && popup.IsTapAccepted);
+        StepUntil(() => popup.SuccessState == State.Opening && popup.IsTakingTaps);
         popup.OnPointerClick();
         StepUntil(() => !Popups.IsOpen(nameof(LevelSuccessPopup)));
         Assert.Equal(State.Exiting, popup.SuccessState);
@@ -64,9 +64,9 @@ public sealed class SuccessEventAreaTests : InterfaceTest
             Assert.True(popup.Card(key).IsBoosted, key);
 
         StepUntil(() => popup.Card("hour").Animator.IsInState(LevelSuccessPopup.BoostedAnimationName));
-        Assert.False(popup.IsTapAccepted);
+        Assert.False(popup.IsTakingTaps);
 
-        StepUntil(() => popup.IsTapAccepted);
+        StepUntil(() => popup.IsTakingTaps);
         Assert.Equal("+40", popup.Card("hour").Text.TextComponent.Text);
         Assert.Equal("+30", popup.Card("clan").Text.TextComponent.Text);
         Assert.Equal("+12", popup.Card("weekly").Text.TextComponent.Text);
@@ -83,7 +83,7 @@ public sealed class SuccessEventAreaTests : InterfaceTest
         Assert.False(popup.Card("clan").IsBoosted);
         Assert.True(popup.Card("pass").IsBoosted);
 
-        StepUntil(() => popup.IsTapAccepted);
+        StepUntil(() => popup.IsTakingTaps);
         Assert.Equal("+40", popup.Card("hour").Text.TextComponent.Text);
         Assert.Equal("+2", popup.Card("pass").Text.TextComponent.Text);
         Assert.False(popup.Card("hour").Animator.IsInState(LevelSuccessPopup.BoostedAnimationName));

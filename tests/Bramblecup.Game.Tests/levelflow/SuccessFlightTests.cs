@@ -46,7 +46,7 @@ public sealed class SuccessFlightTests : InterfaceTest
 
     private void Tap(LevelSuccessPopup popup)
     {
-        StepUntil(() => popup.SuccessState == State.Opening && popup.IsTapAccepted);
+        StepUntil(() => popup.SuccessState == State.Opening && popup.IsTakingTaps);
         popup.OnPointerClick();
     }
 

@@ -22,12 +22,12 @@ public sealed class SuperDiscoRewardTests : InterfaceTest
     {
         var popup = Win(BallLevel, noLossStreak: 10);
         StepUntil(() => popup.SuccessState == State.DiscoOpening && popup.PopupAnimator.IsInState(LevelSuccessPopup.SuperDiscoOpeningState));
-        Assert.False(popup.IsTapAccepted);
+        Assert.False(popup.IsTakingTaps);
 
         popup.OnPointerClick();
         Assert.True(popup.PopupAnimator.IsInState(LevelSuccessPopup.SuperDiscoOpeningState));
 
-        StepUntil(() => popup.IsTapAccepted);
+        StepUntil(() => popup.IsTakingTaps);
         Assert.True(Shows("10 wins in a row!"));
         StepSeconds(2);
         Assert.Equal(State.DiscoOpening, popup.SuccessState);
@@ -102,7 +102,7 @@ public sealed class SuperDiscoRewardTests : InterfaceTest
         Get<ExchangeManager>().Commit([rewards.coin, new ExchangeData(ExchangeType.Level, 0, 1)], rewards.reasonId, level - 1);
         var popup = Popups.Show<LevelSuccessPopup>()!;
         popup.Init(rewards);
-        StepUntil(() => popup.SuccessState == State.Opening && popup.IsTapAccepted);
+        StepUntil(() => popup.SuccessState == State.Opening && popup.IsTakingTaps);
         popup.OnPointerClick();
         return popup;
     }

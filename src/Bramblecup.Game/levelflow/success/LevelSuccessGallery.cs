@@ -13,7 +13,7 @@ internal static class LevelSuccessGallery
     {
         LevelSuccessPopup? popup = null;
         yield return PopupGallery.Run(stage, container => popup = BoostersWin(container));
-        yield return Wait.Until(() => popup is null || popup is { SuccessState: LevelSuccessPopup.LevelSuccessState.Opening, IsTapAccepted: true });
+        yield return Wait.Until(() => popup is null || popup is { SuccessState: LevelSuccessPopup.LevelSuccessState.Opening, IsTakingTaps: true });
         popup?.levelSuccessHud.SetDesignEventBar(true);
         popup?.levelSuccessHud.SetMergeEnergyBar(true);
         popup?.OnPointerClick();

@@ -88,7 +88,7 @@ public sealed partial class LevelSuccessPopup : BasePopup
     public override float BlockerTransparency => 0.8f;
 
     /// <summary>Whether a tap now moves the popup on.</summary>
-    public bool IsTapAccepted => !_stateMachineLocked;
+    public override bool IsTakingTaps => !_stateMachineLocked;
 
     /// <summary>Whether this win leads straight into the next level.</summary>
     public bool IsNextLevelEnabled => _nextLevelEnabled && !_parameters.disableNextLevel;

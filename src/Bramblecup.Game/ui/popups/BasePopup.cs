@@ -21,8 +21,17 @@ public class BasePopup : Component
 
     public bool IsClosing { get; private set; }
 
+    /// <summary>True once the enter animation has ended and the touch shield over the popup is down.</summary>
+    public bool HasEntered { get; internal set; }
+
     /// <summary>Whether the view is being destroyed without having been hidden.</summary>
     public bool IsDestroying { get; private set; }
+
+    /// <summary>
+    /// Whether a tap now does what the popup offers. A popup whose own opening runs on past its enter animation, such as a chest that
+    /// comes in and opens before a tap hands it out, answers false until then.
+    /// </summary>
+    public virtual bool IsTakingTaps => true;
 
     public virtual bool IsBlockerVisible => true;
 

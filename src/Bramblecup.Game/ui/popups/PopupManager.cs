@@ -225,6 +225,7 @@ public sealed partial class PopupManager : Service
             },
             () =>
             {
+                popup.HasEntered = true;
                 _interactionBlocker.OrNull()?.IsEnabled = false;
                 _signalBus.Fire(new PopupShowEndedSignal(popup));
             },

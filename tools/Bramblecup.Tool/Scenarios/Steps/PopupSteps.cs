@@ -24,6 +24,19 @@ internal sealed class PopupSteps : IDumpSection
     [Condition("popup")]
     private static bool IsOpen(ScenarioRun run, string name) => run.Find<PopupManager>()?.IsOpen(name) ?? false;
 
+    /// <summary>
+    /// Waits until the popup is open and ready to take taps: its enter animation over, its set-up run, its own opening done where it
+    /// has one, and no popup leaving over it. "expect popup" and "wait no popup" still ask only whether it is open.
+    /// </summary>
+    [Step("wait popup")]
+    private static void WaitUntilReady(ScenarioRun run, string name) => run.WaitUntil(() => IsReady(run, name), $"popup {name}");
+
+    /// <summary>A popup above it on its way out still holds the shield and the back key, so that one must be gone too.</summary>
+    private static bool IsReady(ScenarioRun run, string name) =>
+        run.Find<PopupManager>() is { } popups
+        && popups.GetActivePopup(name) is { HasEntered: true, HasRunStart: true, IsTakingTaps: true }
+        && popups.CurrentPopup is not { IsClosing: true };
+
     [Condition("top popup")]
     private static bool IsOnTop(ScenarioRun run, string name) => run.Find<PopupManager>()?.ActivePopups.LastOrDefault()?.Node.Name == name;
 

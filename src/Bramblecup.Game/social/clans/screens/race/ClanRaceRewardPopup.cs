@@ -77,6 +77,9 @@ public sealed class ClanRaceRewardPopup : BasePopup
         }, unscaled: true);
     }
 
+    /// <summary>The chest has opened and shows its rewards, which a tap hands out.</summary>
+    public override bool IsTakingTaps => RewardsArea.Node.ActiveSelf && !_closing;
+
     public override void OnEscapePressed() => Tap();
 
     public override void OnOutsideClick() => Tap();
