@@ -2,8 +2,8 @@ namespace Bramblecup.Events;
 
 /// <summary>
 /// The drop event's stages popup as it opens by itself in the drop event's week, on a player of level 40 with a stack of pancakes
-/// baked; the red-drop event's reward popup with the top stage's chest built after a won level; and the music event's ending, with
-/// the notes at gold and short of it.
+/// baked; the red-drop event's reward popup with the top stage's chest built after a won level; the orange event's ending with the jug
+/// full; and the music event's ending, with the notes at gold and short of it.
 /// </summary>
 internal static class WeeklyEventGallery
 {
@@ -40,6 +40,15 @@ internal static class WeeklyEventGallery
         shown?.PlayPopupEnterAnimation(_ => shown.StartWeeklyEventScoreAddAnimation(), () => true, skipScoreAddLeadIn: true, null);
         yield return Wait.Seconds(4);
     }
+
+    [GalleryEntry("Popups/OrangeEventFinishPopup")]
+    private static IEnumerator OrangeFull(GalleryStage stage) => PopupGallery.Run(stage, container =>
+    {
+        var weekly = container.Resolve<WeeklyEventManager>();
+        var info = weekly.Collection.weeklyEventDic.Values.First(info => info.eventType == WeeklyEventType.OrangeEvent);
+        var kind = WeeklyEventKind.Of(WeeklyEventType.OrangeEvent);
+        container.Resolve<PopupManager>().Show(new WeeklyEventFinishPopupData(nameof(OrangeEventFinishPopup), kind.FinishOrder, info));
+    });
 
     [GalleryEntry("Popups/MusicEventFinishPopup")]
     private static IEnumerator MusicGold(GalleryStage stage) => MusicFinish(stage, info => info.goldRewardAt);
