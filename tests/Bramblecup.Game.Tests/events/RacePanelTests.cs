@@ -2,10 +2,14 @@ using Bramblecup.LevelFlow;
 using Bramblecup.Tests.Economy;
 using Match3;
 using UI;
+using Vexmoor.PopupModule;
 
 namespace Bramblecup.Tests.Events;
 
-/// <summary>The races' standings on the success popup as it leaves: they go only when the next screen would not show them as they are.</summary>
+/// <summary>
+/// The races' standings on the success popup as it leaves: they go only when the next screen would not show them as they are, and
+/// otherwise the next level-enter popup takes them over as they stand.
+/// </summary>
 public sealed class RacePanelTests : EconomyTest
 {
     private static OneHourEventManager OneHour => Get<OneHourEventManager>();
@@ -19,7 +23,7 @@ public sealed class RacePanelTests : EconomyTest
 
     [Theory]
     [MemberData(nameof(Leavings))]
-    public void TheStandingsStayUnlessTheCafeOrAnotherRaceTakesTheirPlace(string leaving, bool hides)
+    public void TheStandingsStayForTheNextLevelUnlessTheCafeOrAnotherRaceTakesTheirPlace(string leaving, bool hides)
     {
         LaunchAt(20);
         Get<SignalBus>().Fire<MainSceneLoaderCompleteSignal>();
@@ -51,5 +55,21 @@ public sealed class RacePanelTests : EconomyTest
         var leave = area.StartRoutine(panel.Leave(stage));
         StepUntil(() => leave.IsDone);
         Assert.Equal(!hides, area.IsFullyVisible());
+
+        var handed = panel.HandOver();
+        Assert.Equal(hides ? null : area.Node, handed);
+        if (handed is null)
+            return;
+
+        // The next level's popup, shown here for a level that the test has not loaded, leaves the races to the screen built below.
+        var enter = (LevelEnterPopup)Get<PopupManager>().Show(new LevelEnterPopupData())!;
+        Step(2);
+        var screen = new LevelEnterScreen(enter, LevelType.Master, isInLevelScene: true, [handed]);
+        new RaceEventAreas().ShowOnLevelEnter(screen);
+        screen.DiscardUntaken();
+        Step();
+        Assert.Same(area, Assert.Single(Node.FindAllAnywhere<EventAreaController>()));
+        Assert.Same(enter.Node, area.Node.Parent);
+        Assert.True(area.IsFullyVisible());
     }
 }

@@ -25,15 +25,17 @@ public sealed class PlayButtonLevelChecker
         _ => nameof(LevelEnterPopup),
     };
 
+    /// <summary>Shows or queues the screen that Play leads to now, and gives the request it made or took.</summary>
     /// <param name="priority">The place in the queue, for a screen whose request has none of its own.</param>
     /// <param name="levelEnterPopupData">Used only if the level-enter popup is the one to open.</param>
-    public void OpenPlayTarget(bool queue = false, int priority = BasePopupData.DefaultPriority, PopupData? levelEnterPopupData = null)
+    public PopupData OpenPlayTarget(bool queue = false, int priority = BasePopupData.DefaultPriority, PopupData? levelEnterPopupData = null)
     {
         PopupData target = ChooseTarget(queue ? priority : BasePopupData.DefaultPriority, levelEnterPopupData);
         if (queue)
             _popupManager.Queue(target);
         else
             _popupManager.Show(target);
+        return target;
     }
 
     /// <summary>Whether the screen that Play would open now is already open or queued.</summary>

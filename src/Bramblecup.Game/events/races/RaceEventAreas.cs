@@ -4,7 +4,8 @@ namespace Bramblecup.Events;
 
 /// <summary>
 /// What the level's screens show of the races. On the level-enter popup of a level that counts for events: the races' panel on the
-/// left, with an invitation in rotation or else the standings of a joined race; the popup's contents make room for it.
+/// left, with an invitation in rotation or else the standings of a joined race; the popup's contents make room for it. Standings that
+/// stayed in view as the won level's success popup left are taken over rather than built again.
 /// </summary>
 public sealed class RaceEventAreas : ILevelEventAreas
 {
@@ -15,6 +16,14 @@ public sealed class RaceEventAreas : ILevelEventAreas
         if (!screen.CountsForEvents)
             return;
 
+        var area = screen.TakeHandedOver<EventAreaController>() is { } handed ? TakeOver(handed, screen) : Build(screen);
+        if (area.ShowedAnything())
+            screen.MakeRoomOnTheLeft();
+        screen.OnClose(() => area.Node.Destroy());
+    }
+
+    private static EventAreaController Build(LevelEnterScreen screen)
+    {
         var area = EventAreaController.Create(screen.Node, -LevelEnterScreen.SideAreaOffset);
         area.CreateJoinArea();
         if (area.ShowedAnything())
@@ -23,8 +32,30 @@ public sealed class RaceEventAreas : ILevelEventAreas
             area.CreateEventArea(true);
         area.SetVisible(false);
         area.PlayEnterAnimation(null);
-        if (area.ShowedAnything())
-            screen.MakeRoomOnTheLeft();
-        screen.OnClose(() => area.Node.Destroy());
+        return area;
+    }
+
+    /// <summary>The standings stay as they stood, unless an invitation takes their place, which comes in as a new panel would.</summary>
+    private static EventAreaController TakeOver(EventAreaController area, LevelEnterScreen screen)
+    {
+        area.CreateJoinArea();
+        if (!area.ShowedAnything())
+            area.CreateEventArea(true);
+        if (area.ViewChanged)
+        {
+            area.SetVisible(false);
+            area.PlayEnterAnimation(null);
+        }
+        else if (area.IsFullyVisible())
+        {
+            area.SetVisible(true);
+        }
+        else
+        {
+            area.PlayEnterAnimation(null);
+        }
+
+        screen.PlayAreaSound();
+        return area;
     }
 }

@@ -231,7 +231,10 @@ public sealed class LevelEnterPopup : BasePopup
     protected override void OnStart()
     {
         if (IsClosing)
+        {
+            (Data as LevelEnterPopupData)?.DiscardHandedOver();
             return;
+        }
 
         isRetry = Data is LevelEnterPopupData { IsRetry: true };
         RetryButton.Node.SetActive(isRetry);
@@ -253,8 +256,9 @@ public sealed class LevelEnterPopup : BasePopup
         SetFirstTryArea();
         if (levelInfo?.type == LevelType.Orange)
             orangeLevelArea = LevelOrangeArea.Create(LeftAreaPopupAnchoredTransform, _levelScoreManager);
-        _screen = new LevelEnterScreen(this, levelInfo?.type, isInMatch3Scene);
+        _screen = new LevelEnterScreen(this, levelInfo?.type, isInMatch3Scene, (Data as LevelEnterPopupData)?.HandedOver);
         _events.ForEach(levelEvent => levelEvent.ShowOnLevelEnter(_screen));
+        _screen.DiscardUntaken();
         if (isInMatch3Scene)
             HideLevelPanels();
         else

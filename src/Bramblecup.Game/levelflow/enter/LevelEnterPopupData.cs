@@ -12,10 +12,8 @@ public sealed class LevelEnterPopupData : PopupData
     public LevelEnterPopupData(bool isRetry, List<BoosterType>? preSelectedBoosters = null) : base(nameof(LevelEnterPopup)) =>
         (IsRetry, PreSelectedBoosters) = (isRetry, preSelectedBoosters);
 
-    /// <summary>The next level, opened straight from a won one.</summary>
-    public LevelEnterPopupData() : base(nameof(LevelEnterPopup))
-    {
-    }
+    /// <summary>The next level, opened straight from a won one, with the views of its success popup that stayed in view.</summary>
+    public LevelEnterPopupData(IReadOnlyList<Node>? handedOver = null) : base(nameof(LevelEnterPopup)) => HandedOver = handedOver ?? [];
 
     /// <summary>A level of another line than the player's own, which the popup shows and Play loads: the testers' drafts.</summary>
     public LevelEnterPopupData(LevelType chosenLine, int chosenLevel) : base(nameof(LevelEnterPopup)) =>
@@ -27,4 +25,14 @@ public sealed class LevelEnterPopupData : PopupData
     public (LevelType Line, int LevelNo)? ChosenLevel { get; }
 
     public List<BoosterType>? PreSelectedBoosters { get; }
+
+    /// <summary>The success popup's views that stayed in view, for the events to put on this popup; none in the other forms.</summary>
+    public IReadOnlyList<Node> HandedOver { get; } = [];
+
+    /// <summary>Takes away the handed views that no popup put in its place.</summary>
+    public void DiscardHandedOver()
+    {
+        foreach (var view in HandedOver)
+            view.Destroy();
+    }
 }

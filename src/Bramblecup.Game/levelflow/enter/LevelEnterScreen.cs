@@ -5,7 +5,7 @@ namespace Bramblecup.LevelFlow;
 /// <summary>
 /// The level-enter popup as a live event meets it: the level, where its areas go, and what they leave to do when the popup closes.
 /// </summary>
-public sealed class LevelEnterScreen(LevelEnterPopup popup, LevelType? levelType, bool isInLevelScene)
+public sealed class LevelEnterScreen(LevelEnterPopup popup, LevelType? levelType, bool isInLevelScene, IReadOnlyList<Node>? handedOver = null)
 {
     /// <summary>The side areas stand this far from the middle, where a 4:3 screen still has room for them.</summary>
     public const float SideAreaOffset = 640;
@@ -14,6 +14,7 @@ public sealed class LevelEnterScreen(LevelEnterPopup popup, LevelType? levelType
     private const float ContentsShift = 90;
 
     private readonly List<Action> _onClose = [];
+    private readonly List<Node> _handedOver = [.. handedOver ?? []];
     private bool _isAreaSoundPlayed;
 
     public LevelEnterPopup Popup { get; } = popup;
@@ -55,8 +56,30 @@ public sealed class LevelEnterScreen(LevelEnterPopup popup, LevelType? levelType
     /// </summary>
     public void StackOnTheRight(params (Node Card, Func<float> Height)[] cards) => Node.Add(new LevelEnterSideStack(Popup, SideAreaOffset, cards));
 
+    /// <summary>
+    /// Takes the view with a <typeparamref name="T"/> that the won level's success popup left in view, for the event to put on this
+    /// popup in its place and go on showing; none when no such view was handed over.
+    /// </summary>
+    public T? TakeHandedOver<T>() where T : Component
+    {
+        if (_handedOver.Find(view => view.Get<T>() is not null) is not { } view)
+            return null;
+
+        _handedOver.Remove(view);
+        view.SetParent(Node, keepWorldPose: false);
+        return view.Get<T>();
+    }
+
     /// <summary>Something to do as the popup closes, after the areas added before it.</summary>
     public void OnClose(Action action) => _onClose.Add(action);
+
+    /// <summary>The handed views that no event took go.</summary>
+    internal void DiscardUntaken()
+    {
+        foreach (var view in _handedOver)
+            view.Destroy();
+        _handedOver.Clear();
+    }
 
     internal void Close()
     {

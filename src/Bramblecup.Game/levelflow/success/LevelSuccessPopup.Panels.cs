@@ -82,11 +82,16 @@ public sealed partial class LevelSuccessPopup
         PopupAnimator.Play(CleanUpState, 0);
     }
 
-    /// <summary>The panels that must go with the popup go, one after another.</summary>
-    private IEnumerator HidePanelsAsPopupLeaves()
+    /// <summary>The panels that must go with the popup go together, and the popup waits until the last has gone.</summary>
+    private IEnumerator HidePanelsAsPopupLeaves() => Stage.LeaveTogether(StartRoutine);
+
+    /// <summary>The panels' views that stayed in view are kept beside the popup as it goes, for the next level-enter popup to take.</summary>
+    private List<Node> TakeStandingViews()
     {
-        foreach (var panel in Stage.Panels)
-            yield return panel.Leave(Stage);
+        List<Node> views = [.. Stage.Panels.Select(panel => panel.HandOver()).OfType<Node>()];
+        foreach (var view in views)
+            view.SetParent(Node.Parent, keepWorldPose: false);
+        return views;
     }
 
     /// <summary>The panels on the right go with the popup when the player goes back to the cafe or on to a side level.</summary>

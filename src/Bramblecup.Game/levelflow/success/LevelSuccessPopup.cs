@@ -231,6 +231,9 @@ public sealed partial class LevelSuccessPopup : BasePopup
 
         yield return Wait.While(() => PopupManager.IsAnyOtherPopupOpen(nameof(LevelSuccessPopup)));
         SubmitUnshownTournamentStartReward();
+        IReadOnlyList<Node> handedOver = IsNextLevelEnabled && !_parameters.disableSceneChange && !_levelManager.IsEditorMode()
+            ? TakeStandingViews()
+            : [];
         HideSelf();
         if (_parameters.disableSceneChange)
             yield break;
@@ -246,7 +249,9 @@ public sealed partial class LevelSuccessPopup : BasePopup
         {
             CheckBoosterUnlocks();
             _streakManager.CheckStreakAvailability(StreakPopupPriority);
-            _playButtonLevelChecker.OpenPlayTarget(true, NextLevelPopupPriority, new LevelEnterPopupData());
+            var next = new LevelEnterPopupData(handedOver);
+            if (_playButtonLevelChecker.OpenPlayTarget(true, NextLevelPopupPriority, next) != next)
+                next.DiscardHandedOver();
             yield break;
         }
 

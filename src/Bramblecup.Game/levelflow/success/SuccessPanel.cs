@@ -58,6 +58,12 @@ public abstract class SuccessPanel
         yield break;
     }
 
+    /// <summary>
+    /// The popup has left for the next level, and the panel's view that stayed in view is taken off it, for the next level-enter
+    /// popup to put in its place rather than build another. None when nothing stayed.
+    /// </summary>
+    public virtual Node? HandOver() => null;
+
     /// <summary>The popup leaves: the panel goes with it where it must, and the popup waits for it.</summary>
     public virtual IEnumerator Leave(SuccessStage stage)
     {

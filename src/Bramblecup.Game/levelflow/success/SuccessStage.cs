@@ -114,5 +114,12 @@ public sealed class SuccessStage(
         }
     }
 
+    /// <summary>Every panel that must go with the popup leaves at once, started by <paramref name="start"/>; this ends when the last has gone.</summary>
+    public IEnumerator LeaveTogether(Func<IEnumerator, Routine> start)
+    {
+        Routine[] leavings = [.. Panels.Select(panel => start(panel.Leave(this)))];
+        yield return Wait.Until(() => leavings.All(leaving => leaving.IsDone));
+    }
+
     internal void ResetRevealSound() => _hasPlayedRevealSound = false;
 }

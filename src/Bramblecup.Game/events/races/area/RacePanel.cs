@@ -83,6 +83,16 @@ public sealed class RacePanel : SuccessPanel
         yield return Wait.Until(() => isHidden);
     }
 
+    /// <summary>Standings that stayed in view move to the next level-enter popup, which goes on showing them.</summary>
+    public override Node? HandOver()
+    {
+        if (_area is not { } area || !area.IsFullyVisible())
+            return null;
+
+        _area = null;
+        return area.Node;
+    }
+
     private static bool RequiresHiding(EventAreaController area, SuccessStage stage) =>
         area.IsFullyVisible() && (area.WillCreateJoinArea() || area.WillCreateNewEventArea() || stage.IsReturningToCafe);
 }
