@@ -109,6 +109,48 @@ public sealed class PersonalizationTests : ServerTest
     }
 
     /// <summary>
+    /// The poll, a login and an operator's push may deliver at the same moment, each having read the push as pending (so may
+    /// another server of the same database): the player still gets each decision once, in the order it was pushed.
+    /// </summary>
+    [Fact]
+    public async Task DeliveriesThatReadThePushAsPendingAtOnceSendItOnce()
+    {
+        var player = Anyone.SignUp("player");
+        string token = Token();
+        Post("/events", Event(player.Id!.Split('.')[0], "SessionStarted", "s1"), token);
+        var service = Server.App.Personalization;
+        Server.Operator.PushDecision(player.Id!, "churn", 41);
+        var read = service.PendingPushes();
+        Assert.Equal(read, service.PendingPushes());
+        Assert.Equal([true, false], new[] { service.TryClaim(read[0].Id), service.TryClaim(read[0].Id) });
+
+        using var socket = await OpenAsync("s1");
+        await SendAsync(socket, $$"""{"type":"authenticate","token":"{{token}}","session_id":"s1"}""");
+        Assert.Equal("""{"type":"auth_success"}""", await ReceiveAsync(socket));
+        int[] keys = [.. Enumerable.Range(42, 10)];
+        foreach (int key in keys)
+        {
+            Server.Operator.PushDecision(player.Id!, "churn", key);
+            using var start = new Barrier(8);
+            var deliveries = Enumerable.Range(0, 8).Select(_ => new Thread(() =>
+            {
+                start.SignalAndWait();
+                Server.Personalization.DeliverPendingPushes();
+            })).ToList();
+            deliveries.ForEach(thread => thread.Start());
+            deliveries.ForEach(thread => thread.Join());
+        }
+
+        Server.Operator.PushDecision(player.Id!, "churn", 99);
+        Server.Personalization.DeliverPendingPushes();
+        var received = new List<int>();
+        while (received.LastOrDefault() != 99)
+            received.Add(JsonNode.Parse((await ReceiveAsync(socket))!)!["data"]!["key"]!.GetValue<int>());
+        Assert.Equal([.. keys, 99], received);
+        Assert.Empty(service.PendingPushes());
+    }
+
+    /// <summary>
     /// A socket closed at shutdown, by the game first (a closing frame, then the connection dropped) or by the backend, is no error;
     /// nor is one whose login the backend refused, and whose closing it still waits for the game to answer.
     /// </summary>

@@ -62,6 +62,7 @@ public sealed class PersonalizationFront : IDisposable
     private readonly ConcurrentDictionary<string, OpenSession> _sessions = new();
     private readonly CancellationTokenSource _stop = new();
     private readonly Task _pushes;
+    private readonly Lock _delivering = new();
 
     internal PersonalizationFront(IPEndPoint address, Func<PersonalizationService> service, Action<Exception> onError)
     {
@@ -101,15 +102,23 @@ public sealed class PersonalizationFront : IDisposable
     }
 
     /// <summary>Pushes what waits for the players of the open sessions now, rather than at the next poll.</summary>
+    /// <remarks>
+    /// An operator's push, a login and the poll deliver at once now and then, each having read the same push as pending: the claim
+    /// lets only one of them send it, and the lock keeps this server's pushes in their order.
+    /// </remarks>
     public void DeliverPendingPushes()
     {
-        var service = _service();
-        foreach (var push in service.PendingPushes())
+        lock (_delivering)
         {
-            var session = _sessions.Values.Where(open => open.UserId(service) == push.UserId).MaxBy(open => open.OpenedAt);
-            if (session is null || !session.TrySend(push.Message))
-                continue;
-            service.MarkDelivered(push.Id);
+            var service = _service();
+            foreach (var push in service.PendingPushes())
+            {
+                var session = _sessions.Values.Where(open => open.UserId(service) == push.UserId).MaxBy(open => open.OpenedAt);
+                if (session is null || !service.TryClaim(push.Id))
+                    continue;
+                if (!session.TrySend(push.Message))
+                    service.Release(push.Id);
+            }
         }
     }
 

@@ -95,8 +95,16 @@ internal sealed class PersonalizationService(Database database, SettingStore set
     public List<PendingPush> PendingPushes() => database.Read(() => database.Query<PendingPush>(
         "SELECT id AS Id, user_id AS UserId, message AS Message FROM personalization_pushes WHERE delivered_at IS NULL ORDER BY id"));
 
-    public void MarkDelivered(long id) => database.InTransaction(() =>
-        database.Execute("UPDATE personalization_pushes SET delivered_at = @now WHERE id = @id", new { id, now = clock.Seconds() }));
+    /// <summary>
+    /// Takes a pending push for one delivery: true for the one caller that marks it delivered, false for every other that read it as
+    /// pending meanwhile, on this server or another of the same database.
+    /// </summary>
+    public bool TryClaim(long id) => database.InTransaction(() => database.Execute(
+        "UPDATE personalization_pushes SET delivered_at = @now WHERE id = @id AND delivered_at IS NULL", new { id, now = clock.Seconds() }) == 1);
+
+    /// <summary>Makes a claimed push pending again, when the socket it was meant for took nothing.</summary>
+    public void Release(long id) => database.InTransaction(() =>
+        database.Execute("UPDATE personalization_pushes SET delivered_at = NULL WHERE id = @id", new { id }));
 
     /// <summary>The player whose events came from this session, or none before the first.</summary>
     public string? UserOfSession(string sessionId) => database.Read(() => database.Query<string>(
