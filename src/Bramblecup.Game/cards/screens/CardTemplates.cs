@@ -236,7 +236,7 @@ internal static class CardTemplates
         popup.PopupRect = Layer("Screen",
             Localized("cards.earned.title", Styles.Banner.At(90)).Pinned(Alignment.Top, 0, -150),
             Rays(700).Pinned(Alignment.Center), popup.CardViewLayout,
-            Localized("cards.unpack.tap", Styles.Light.At(38)).Pinned(Alignment.Bottom, 0, 70));
+            Localized("cards.unpack.tap", Styles.Light.At(38)).Pinned(Alignment.Center, 0, -300));
         return popup.PopupRect;
     });
 
