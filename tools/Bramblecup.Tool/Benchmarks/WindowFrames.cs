@@ -85,9 +85,8 @@ internal static class WindowFrames
             window.RunOneFrame(game.Session);
 
         var frames = new Frame[measured];
-        long begun = Stopwatch.GetTimestamp();
         for (int i = 0; i < measured; i++)
-            frames[i] = TimeFrame(window, game.Session, begun);
+            frames[i] = TimeFrame(window, game.Session);
 
         if (trace is not null)
             WriteTrace(trace, frames);
@@ -95,7 +94,7 @@ internal static class WindowFrames
         return WindowRun.Of(frames, LoadAverage());
     }
 
-    private static Frame TimeFrame(GameWindow window, GameSession session, long begun)
+    private static Frame TimeFrame(GameWindow window, GameSession session)
     {
         int collections = GC.CollectionCount(0);
         var paused = GC.GetTotalPauseDuration();
@@ -108,7 +107,7 @@ internal static class WindowFrames
         var (threadAfter, processAfter) = (ThreadClock.OfThread, ThreadClock.OfProcess);
         var parts = window.LastFrame;
         return new Frame(
-            Stopwatch.GetElapsedTime(begun, start).TotalMilliseconds, whole, parts.Step.TotalMilliseconds, parts.Draw.TotalMilliseconds,
+            start * 1000.0 / Stopwatch.Frequency, whole, parts.Step.TotalMilliseconds, parts.Draw.TotalMilliseconds,
             parts.Flush.TotalMilliseconds, parts.Show.TotalMilliseconds, GC.CollectionCount(0) - collections,
             (GC.GetTotalPauseDuration() - paused).TotalMilliseconds, Milliseconds(thread, threadAfter), Milliseconds(process, processAfter),
             (int)((threadAfter?.Preemptions ?? 0) - (thread?.Preemptions ?? 0)),
@@ -130,7 +129,7 @@ internal static class WindowFrames
     private static void WriteTrace(string path, Frame[] frames)
     {
         var text = new StringBuilder(
-            "at_ms\tframe_ms\tstep_ms\tdraw_ms\tflush_ms\tswap_ms\tcollections\tgc_pause_ms\tthread_cpu_ms\tprocess_cpu_ms\tpreempted\tcompile_ms\n");
+            "clock_ms\tframe_ms\tstep_ms\tdraw_ms\tflush_ms\tswap_ms\tcollections\tgc_pause_ms\tthread_cpu_ms\tprocess_cpu_ms\tpreempted\tcompile_ms\n");
         foreach (var frame in frames)
         {
             text.Append(CultureInfo.InvariantCulture, $"{frame.At:0.00}\t{frame.Whole:0.000}\t{frame.Step:0.000}\t{frame.Draw:0.000}\t");
@@ -165,9 +164,10 @@ internal static class WindowFrames
     }
 
     /// <summary>
-    /// One frame: when it began after the first, how long it and its parts took, the collections within it and their pauses, the
-    /// processor time of the window's thread and of the whole process, how often the system took the window's thread off its core, and
-    /// how long that thread spent compiling code that it met for the first time.
+    /// One frame: when it began by the system's monotonic clock (which <c>perf record -k CLOCK_MONOTONIC</c> stamps too), how long it
+    /// and its parts took, the collections within it and their pauses, the processor time of the window's thread and of the whole
+    /// process, how often the system took the window's thread off its core, and how long that thread spent compiling code that it met
+    /// for the first time.
     /// </summary>
     internal readonly record struct Frame(
         double At, double Whole, double Step, double Draw, double Flush, double Swap, int Collections, double Paused, double ThreadCpu,
