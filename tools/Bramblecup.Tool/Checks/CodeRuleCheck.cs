@@ -35,6 +35,8 @@ internal sealed partial class CodeRuleCheck : IContentCheck
         ("src/Bramblecup.Engine/Scenes/Templates.cs", "a wall-clock read", "times the templates' registration for the start log"),
         ("src/Bramblecup.Engine/Assets/Resources.cs", "a wall-clock read", "times the catalogue's loading for the start log"),
         ("src/Bramblecup.Engine/Assets/AssetBundle.cs", "a wall-clock read", "times a bundle's loading for the start log"),
+        ("src/Bramblecup.Engine/Rendering/Drawing/KeepingCounts.cs", "a wall-clock read",
+            "times the keeping of pictures again for the benchmarks; no play reads it"),
         ("src/Bramblecup.Game/devtools/editor/EditorLevelManager.cs", "a wall-clock read",
             "tells the designer how long saving and checking levels took"),
         ("src/Bramblecup.Engine/Web/WebRequest.cs", "a task waited on",

@@ -173,6 +173,7 @@ internal sealed class KeptBackdrop : IDisposable
 
     private void Keep(GRRecordingContext? target, Camera camera, DrawList list, int entries)
     {
+        var counted = KeepingCounts.Begin();
         var size = new SKSizeI(Screen.Width, Screen.Height);
         if (_surface is null || target != _target || size != _size)
         {
@@ -189,6 +190,8 @@ internal sealed class KeptBackdrop : IDisposable
         _kept.Clear();
         for (int i = 0; i < _ends[entries - 1]; i++)
             _kept.Add(_looks[i]);
+
+        KeepingCounts.End(counted, KeptSurface.PixelsOf(size));
     }
 }
 

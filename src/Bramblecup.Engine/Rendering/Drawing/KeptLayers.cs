@@ -248,6 +248,7 @@ internal sealed class KeptLayers : IDisposable
         if (area.IsEmpty)
             return null;
 
+        var counted = KeepingCounts.Begin();
         var layer = KeptSurface.TakeSpare(_spare, area);
         while (layer is null && TryLetGoOldest())
             layer = KeptSurface.TakeSpare(_spare, area);
@@ -268,6 +269,7 @@ internal sealed class KeptLayers : IDisposable
         }
 
         _layers.Add(layer);
+        KeepingCounts.End(counted, KeptSurface.PixelsOf(area.Size));
         return layer;
     }
 
