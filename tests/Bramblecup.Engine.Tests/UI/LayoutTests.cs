@@ -1,4 +1,6 @@
+using Bramblecup.Engine.Rendering;
 using Bramblecup.Engine.UI;
+using SkiaSharp;
 
 namespace Bramblecup.Engine.Tests.UI;
 
@@ -53,6 +55,75 @@ public class LayoutTests : UiTest
         sibling.Destroy();
         Step(2);
         Assert.Equal(50, child.LocalPosition.Y);
+    }
+
+    /// <summary>
+    /// A layout that has rested through drawn pictures is not worked out again while its tree's marks stand, so each kind of change that
+    /// it depends on must still reach it: in its own tree, in a setting that marks no node, or after a pass within the same picture.
+    /// </summary>
+    [Theory]
+    [InlineData("a child's size")]
+    [InlineData("a child's activity")]
+    [InlineData("a label's text")]
+    [InlineData("a layout element's wish")]
+    [InlineData("the group's spacing")]
+    [InlineData("the group's padding")]
+    [InlineData("the fitter's largest size")]
+    [InlineData("the fitter's ratio")]
+    [InlineData("a child's size after a pass in the same picture")]
+    public void ARestingLayoutFollowsEachKindOfChange(string change)
+    {
+        var label = new Label { Text = "tea", Style = new TextStyle { Size = 40, LineHeight = 1 } };
+        var element = new LayoutElement { PreferredHeight = 40 };
+        var layout = new ColumnLayout { Spacing = 10 };
+        var fitter = new SizeFitter { FitHeight = true };
+        var shape = new AspectFitter { Ratio = 2 };
+        Node column = Box(Root, "Column", 200, 0, layout, fitter);
+        Node fixedBox = Box(column, "Fixed", 200, 50);
+        Node wish = Box(column, "Wish", 200, 0, element);
+        Node text = Box(column, "Text", 200, 0, label);
+        Node framed = Box(Box(Root, "Frame", 300, 300), "Shaped", 10, 10, shape);
+        using var surface = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height));
+        void Frame()
+        {
+            Step();
+            FrameRenderer.Draw(surface.Canvas);
+        }
+
+        // A pass that finds the column as it was, while something in it has moved in this picture, and then a change.
+        void ChangeAfterAPass()
+        {
+            wish.AnchoredPosition += new Vector2(1, 0);
+            Step();
+            fixedBox.Height = 70;
+            FrameRenderer.Draw(surface.Canvas);
+        }
+
+        for (int i = 0; i < 5; i++)
+            Frame();
+        Assert.Equal((150, 150), (column.Height, framed.Height));
+
+        Action act = change switch
+        {
+            "a child's size" => () => fixedBox.Height = 70,
+            "a child's activity" => () => fixedBox.SetActive(false),
+            "a label's text" => () => label.Text = "bramble bramble bramble bramble",
+            "a layout element's wish" => () => element.PreferredHeight = 60,
+            "the group's spacing" => () => layout.Spacing = 20,
+            "the group's padding" => () => layout.Padding = 5,
+            "the fitter's largest size" => () => fitter.MaxSize = new Vector2(200, 100),
+            "the fitter's ratio" => () => shape.Ratio = 3,
+            _ => ChangeAfterAPass,
+        };
+        act();
+        Frame();
+        Frame();
+
+        (float height, float shaped) = (column.Height, framed.Height);
+        Assert.NotEqual((150f, 150f), (height, shaped));
+        Layout.RebuildNow(column);
+        Layout.RebuildNow(framed);
+        Assert.Equal((column.Height, framed.Height), (height, shaped));
     }
 
     [Theory]

@@ -4,9 +4,9 @@ namespace Bramblecup.Engine.UI;
 public sealed class AspectFitter : LayoutController
 {
     /// <summary>Width over height.</summary>
-    public float Ratio { get; set; } = 1;
+    public float Ratio { get; set => Layout.Set(ref field, value); } = 1;
 
-    public bool CoverParent { get; set; }
+    public bool CoverParent { get; set => Layout.Set(ref field, value); }
 
     protected internal override void Arrange(Axis axis)
     {

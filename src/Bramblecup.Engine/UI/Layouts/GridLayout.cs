@@ -3,15 +3,15 @@ namespace Bramblecup.Engine.UI;
 /// <summary>Fills rows of equal cells from the top left.</summary>
 public class GridLayout : LayoutGroup
 {
-    public Vector2 CellSize { get; set; } = new(100);
+    public Vector2 CellSize { get; set => Layout.Set(ref field, value); } = new(100);
 
-    public Vector2 Spacing { get; set; }
+    public Vector2 Spacing { get; set => Layout.Set(ref field, value); }
 
     /// <summary>Null takes as many as fit the width.</summary>
-    public int? Columns { get; set; }
+    public int? Columns { get; set => Layout.Set(ref field, value); }
 
     /// <summary>Aligns a short last row by itself instead of starting it under the first column.</summary>
-    public bool AlignLastRow { get; set; }
+    public bool AlignLastRow { get; set => Layout.Set(ref field, value); }
 
     public override SizeWish Measure(Axis axis)
     {

@@ -5,6 +5,12 @@ public static class Layout
 {
     private static readonly List<LayoutController> Watched = [];
 
+    /// <summary>
+    /// Counts the changes to the settings of layout elements and controllers anywhere, which mark no node: a controller's signature
+    /// stands while this count and the marks of its tree stand.
+    /// </summary>
+    internal static long Changes { get; private set; }
+
     /// <summary>Lays out a node and everything under it now, for code that must read the result in the same frame.</summary>
     public static void RebuildNow(Node node)
     {
@@ -44,6 +50,16 @@ public static class Layout
 
     internal static int SignatureOf(Node node) =>
         HashCode.Combine(node, node.Size, node.GetEnabled<LayoutElement>()?.Signature, node.GetEnabled<Label>()?.Revision);
+
+    /// <summary>Sets a setting that a signature reads, counting a change.</summary>
+    internal static void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+
+        field = value;
+        Changes++;
+    }
 
     internal static void Watch(LayoutController controller)
     {

@@ -4,21 +4,21 @@ namespace Bramblecup.Engine.UI;
 public class LayoutElement : Component
 {
     /// <summary>The layout neither moves the node nor keeps room for it.</summary>
-    public bool IgnoreLayout { get; set; }
+    public bool IgnoreLayout { get; set => Layout.Set(ref field, value); }
 
-    public float? PreferredWidth { get; set; }
+    public float? PreferredWidth { get; set => Layout.Set(ref field, value); }
 
-    public float? PreferredHeight { get; set; }
+    public float? PreferredHeight { get; set => Layout.Set(ref field, value); }
 
-    public float? MinWidth { get; set; }
+    public float? MinWidth { get; set => Layout.Set(ref field, value); }
 
-    public float? MinHeight { get; set; }
+    public float? MinHeight { get; set => Layout.Set(ref field, value); }
 
     /// <summary>The node's share of the spare width.</summary>
-    public float FlexibleWidth { get; set; }
+    public float FlexibleWidth { get; set => Layout.Set(ref field, value); }
 
     /// <summary>The node's share of the spare height.</summary>
-    public float FlexibleHeight { get; set; }
+    public float FlexibleHeight { get; set => Layout.Set(ref field, value); }
 
     internal int Signature =>
         HashCode.Combine(IgnoreLayout, PreferredWidth, PreferredHeight, MinWidth, MinHeight, FlexibleWidth, FlexibleHeight);

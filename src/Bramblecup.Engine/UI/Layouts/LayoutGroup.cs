@@ -5,9 +5,9 @@ public abstract class LayoutGroup : LayoutController
 {
     private readonly List<Node> _items = [];
 
-    public Padding Padding { get; set; }
+    public Padding Padding { get; set => Layout.Set(ref field, value); }
 
-    public Alignment ChildAlignment { get; set; } = Alignment.Center;
+    public Alignment ChildAlignment { get; set => Layout.Set(ref field, value); } = Alignment.Center;
 
     /// <summary>What the group needs for its children, padding included.</summary>
     public abstract SizeWish Measure(Axis axis);

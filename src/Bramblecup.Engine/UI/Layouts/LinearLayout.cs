@@ -5,12 +5,12 @@ public abstract class LinearLayout(Axis direction) : LayoutGroup
 {
     private readonly List<SizeWish> _wishes = [];
 
-    public float Spacing { get; set; }
+    public float Spacing { get; set => Layout.Set(ref field, value); }
 
     /// <summary>Makes every child as wide as a column, or as high as a row.</summary>
-    public bool StretchChildren { get; set; }
+    public bool StretchChildren { get; set => Layout.Set(ref field, value); }
 
-    public bool Reverse { get; set; }
+    public bool Reverse { get; set => Layout.Set(ref field, value); }
 
     public override SizeWish Measure(Axis axis)
     {
