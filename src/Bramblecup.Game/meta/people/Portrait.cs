@@ -11,10 +11,16 @@ public sealed class Portrait : Component, ITintable
 
     private const float BlinkPeriod = 3.4f, BlinkLength = 0.12f, BreathRate = 2.2f, BreathDepth = 0.9f;
 
+    /// <summary>How far beyond the screen, as a share of its size, a portrait still breathes, so that one scrolled in is never late.</summary>
+    private const float SightMargin = 0.5f;
+
     private readonly Rig _rig;
     private readonly float _belowNeck;
     private float _age;
     private Pose? _blinking;
+
+    // The canvas that the portrait is drawn on, found again when it or a parent moves to another place.
+    private Canvas? _canvas;
 
     private Portrait(string person, Pose pose, float belowNeck)
     {
@@ -61,8 +67,29 @@ public sealed class Portrait : Component, ITintable
         _age += Time.UnscaledDelta;
         if (IsBlinking != wasBlinking && Pose.Mood is Mood.Smile or Mood.Think)
             _rig.Apply(IsBlinking ? _blinking ??= Pose with { Mood = Mood.Blink } : Pose);
-        Place();
+
+        // A breath moves the whole figure, which marks it and every panel around it as changed, so one far off the screen, such as
+        // a line of a long chat scrolled away, waits to breathe until it comes near: its breath then is as it would have been.
+        if (IsNearTheScreen())
+            Place();
     }
+
+    /// <summary>Whether any of the portrait's rectangle lies on the screen or within a margin around it.</summary>
+    private bool IsNearTheScreen()
+    {
+        _canvas ??= Canvas.Above(Node);
+        var camera = _canvas is { } canvas ? canvas.ViewCamera : Camera.Main;
+        var first = Vector3.Transform(Node.Rect.Min.ToVector3(), Node.WorldMatrix);
+        var second = Vector3.Transform(Node.Rect.Max.ToVector3(), Node.WorldMatrix);
+        if (camera is not null)
+            (first, second) = (camera.WorldToScreenPoint(first), camera.WorldToScreenPoint(second));
+
+        float marginX = Screen.Width * SightMargin, marginY = Screen.Height * SightMargin;
+        return MathF.Max(first.X, second.X) >= -marginX && MathF.Min(first.X, second.X) <= Screen.Width + marginX
+            && MathF.Max(first.Y, second.Y) >= -marginY && MathF.Min(first.Y, second.Y) <= Screen.Height + marginY;
+    }
+
+    protected override void OnParentChanged() => _canvas = null;
 
     private bool IsBlinking => _age % BlinkPeriod > BlinkPeriod - BlinkLength;
 
