@@ -39,6 +39,7 @@ public sealed class EventStorageTests : IDisposable
         for (int stored = 0; stored < 250; stored++)
             storage.StoreEvent(Level(stored));
 
+        Assert.True(storage.HasStoredEvents());
         var first = storage.GetNextBatch(100)!;
         Assert.Equal((100, 250), (first.Events.Count, first.TotalEventsInFile));
         Assert.Contains("\"levelNumber\":0", first.Events[0].EventJson);
@@ -52,6 +53,7 @@ public sealed class EventStorageTests : IDisposable
         while (storage.GetNextBatch(100) is { } next)
             storage.MarkBatchAsProcessed(next);
         Assert.Empty(Directory.GetFiles(_folder));
+        Assert.False(storage.HasStoredEvents());
         Assert.Null(storage.GetNextBatch(0));
     }
 
@@ -64,6 +66,7 @@ public sealed class EventStorageTests : IDisposable
         storage.StoreEvent(Level(2));
 
         var again = Open();
+        Assert.True(again.HasStoredEvents());
         Assert.Equal(2, again.GetTotalEventCount());
         Assert.Equal("verdix_20251218.json", again.GetNextBatch(100)!.FileName);
     }

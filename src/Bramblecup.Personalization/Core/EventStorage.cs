@@ -38,7 +38,8 @@ public sealed class StoredEventBatch
 
 /// <summary>
 /// Keeps unsent events in daily files ("verdix_" + the UTC day + ".json") of at most 1000 events, with overflow files for busy days,
-/// and every file's events in memory as well. Files older than three days are deleted. One lock guards every operation.
+/// and every file's events in memory as well. Files older than three days are deleted. One lock guards every operation; whether any
+/// event is held is read from a flag set under it, since a game's frame asks it often and a writer holds the lock while it writes.
 /// </summary>
 public sealed class EventStorage
 {
@@ -54,6 +55,9 @@ public sealed class EventStorage
     private readonly int retentionDays = 3;
     private readonly object lockObject = new();
     private readonly Dictionary<string, List<StoredEvent>> fileEventCache = [];
+
+    // Whether any file holds an event, set before the lock is given back, so that the check of every frame waits for no writer.
+    private volatile bool hasStoredEvents;
     private readonly Func<DateTime> _utcNow;
     private readonly VerdixLog _log;
 
@@ -71,6 +75,7 @@ public sealed class EventStorage
         {
             LoadAllFiles();
             CleanupOldFiles();
+            Recount();
         }
     }
 
@@ -90,6 +95,7 @@ public sealed class EventStorage
             };
             string fileName = ChooseFile();
             fileEventCache[fileName].Add(stored);
+            Recount();
             WriteFile(fileName);
             _log.Info("Event stored offline: " + stored.EventType + " in file " + fileName);
         }
@@ -105,7 +111,11 @@ public sealed class EventStorage
             foreach (string fileName in ListFiles().Order(StringComparer.Ordinal))
             {
                 if (!fileEventCache.TryGetValue(fileName, out var cached) || cached.Count == 0)
+                {
                     ReadFile(fileName);
+                    Recount();
+                }
+
                 if (fileEventCache.GetValueOrDefault(fileName) is { Count: > 0 } events)
                     return new StoredEventBatch { FileName = fileName, Events = events.Take(batchSize).ToList(), TotalEventsInFile = events.Count };
             }
@@ -123,6 +133,7 @@ public sealed class EventStorage
 
             var sent = batch.Events.Select(stored => stored.Id).ToHashSet(StringComparer.Ordinal);
             events.RemoveAll(stored => sent.Contains(stored.Id));
+            Recount();
             if (events.Count > 0)
             {
                 WriteFile(batch.FileName);
@@ -131,6 +142,7 @@ public sealed class EventStorage
 
             DeleteFile(batch.FileName);
             fileEventCache.Remove(batch.FileName);
+            Recount();
             _log.Info("Deleted empty event file: " + batch.FileName);
         }
     }
@@ -144,11 +156,7 @@ public sealed class EventStorage
         }
     }
 
-    public bool HasStoredEvents()
-    {
-        lock (lockObject)
-            return fileEventCache.Values.Any(events => events.Count > 0);
-    }
+    public bool HasStoredEvents() => hasStoredEvents;
 
     public int GetTotalEventCount()
     {
@@ -169,6 +177,7 @@ public sealed class EventStorage
             foreach (string fileName in ListFiles())
                 DeleteFile(fileName);
             fileEventCache.Clear();
+            Recount();
             _log.Info("Cleared all stored events");
         }
     }
@@ -176,7 +185,10 @@ public sealed class EventStorage
     public void RunMaintenance()
     {
         lock (lockObject)
+        {
             CleanupOldFiles();
+            Recount();
+        }
     }
 
     /// <summary>
@@ -203,6 +215,9 @@ public sealed class EventStorage
         fileEventCache[overflow] = [];
         return overflow;
     }
+
+    /// <summary>Called under the lock after any change to the events held.</summary>
+    private void Recount() => hasStoredEvents = fileEventCache.Values.Any(events => events.Count > 0);
 
     private void LoadAllFiles()
     {
