@@ -82,6 +82,9 @@ public static class Colliders
 
     private static void ReportTouches()
     {
+        if (!Enabled.Exists(static collider => collider is { IsRunning: true, ListensToTriggers: true }))
+            return;
+
         // Handlers switch colliders on and off, so the walk goes over a copy.
         List<Collider> all = ListPool<Collider>.Take();
         all.AddRange(Enabled);
