@@ -55,7 +55,9 @@ public sealed partial class Node
         private set
         {
             if ((field == DrawKinds.None) != (value == DrawKinds.None))
-                CountDrawingNodes(value == DrawKinds.None ? -1 : 1);
+                CountDrawingNodes(value == DrawKinds.None ? -1 : 1, 0);
+            if (HoldsCanvasOrMask(field) != HoldsCanvasOrMask(value))
+                CountDrawingNodes(0, HoldsCanvasOrMask(value) ? 1 : -1);
             field = value;
         }
     }
@@ -66,12 +68,21 @@ public sealed partial class Node
     /// </summary>
     internal int DrawingNodes { get; private set; }
 
-    /// <summary>Adds to the count of drawing nodes here and above, as a node joins or leaves the branch or begins or ends drawing.</summary>
-    private void CountDrawingNodes(int change)
+    /// <summary>
+    /// How many of the <see cref="DrawingNodes"/> hold a canvas or a sprite mask: all that a walk looks for under a canvas, whose sprites
+    /// and graphics the canvas draws itself, and for the overlays, which are canvases. So the walks pass by the rest of an interface,
+    /// and the overlays' walk by the world.
+    /// </summary>
+    internal int CanvasNodes { get; private set; }
+
+    /// <summary>Adds to the counts here and above, as a node joins or leaves the branch or begins or ends drawing.</summary>
+    private void CountDrawingNodes(int drawing, int canvases)
     {
         for (var node = this; node is not null; node = node.Parent)
-            node.DrawingNodes += change;
+            (node.DrawingNodes, node.CanvasNodes) = (node.DrawingNodes + drawing, node.CanvasNodes + canvases);
     }
+
+    private static bool HoldsCanvasOrMask(DrawKinds kinds) => (kinds & (DrawKinds.Canvas | DrawKinds.SpriteMask)) != 0;
 
     /// <summary>Called once a picture is drawn: changes from here on belong to the next.</summary>
     internal static void AdvanceDrawClock() => DrawClock++;
@@ -122,6 +133,7 @@ public sealed partial class Node
 
     private static DrawKinds KindOf(Component component) => component switch
     {
+        Renderer { IsCanvas: true } => DrawKinds.Renderer | DrawKinds.Canvas,
         Renderer => DrawKinds.Renderer,
         SortingGroup => DrawKinds.SortingGroup,
         SpriteMask => DrawKinds.SpriteMask,
@@ -137,4 +149,5 @@ internal enum DrawKinds
     Renderer = 1,
     SortingGroup = 2,
     SpriteMask = 4,
+    Canvas = 8,
 }

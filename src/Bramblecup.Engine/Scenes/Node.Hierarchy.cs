@@ -103,7 +103,7 @@ public sealed partial class Node
         Unlink();
         Parent = parent;
         if (DrawingNodes != 0)
-            parent?.CountDrawingNodes(DrawingNodes);
+            parent?.CountDrawingNodes(DrawingNodes, CanvasNodes);
         SpreadScene(scene);
         Siblings?.Add(this);
         RefreshRect();
@@ -125,7 +125,7 @@ public sealed partial class Node
         Siblings?.Remove(this);
         Parent?.MarkSubtreeChanged();
         if (DrawingNodes != 0)
-            Parent?.CountDrawingNodes(-DrawingNodes);
+            Parent?.CountDrawingNodes(-DrawingNodes, -CanvasNodes);
         Parent = null;
     }
 

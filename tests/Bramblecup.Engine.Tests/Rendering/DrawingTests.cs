@@ -1,4 +1,5 @@
 using Bramblecup.Engine.Rendering;
+using Bramblecup.Engine.UI;
 
 namespace Bramblecup.Engine.Tests.Rendering;
 
@@ -65,6 +66,31 @@ public sealed partial class DrawingTests : EngineTest
         blue.Destroy();
         Step();
         Assert.Equal((0, 0), (outer.DrawingNodes, inner.DrawingNodes));
+    }
+
+    /// <summary>The walks under a canvas, and the overlays' walk, pass by every branch that holds no canvas and no mask, by these counts.</summary>
+    [Fact]
+    public void CanvasesAndMasksAreCountedOnEveryBranchAboveThem_AsTheyComeAndGo()
+    {
+        var outer = Add(new Node("Outer"));
+        var inner = Square(Color.Red).Node;
+        inner.SetParent(outer);
+        var panel = new Node("Panel", new Canvas());
+        panel.SetParent(inner);
+        Assert.Equal((1, 1, 2), (outer.CanvasNodes, inner.CanvasNodes, outer.DrawingNodes));
+
+        panel.SetParent(null);
+        Assert.Equal((0, 0, 1), (outer.CanvasNodes, panel.CanvasNodes - 1, outer.DrawingNodes));
+        panel.SetParent(inner);
+        panel.Require<Canvas>().Destroy();
+        Step();
+        Assert.Equal((0, 1), (outer.CanvasNodes, outer.DrawingNodes));
+
+        panel.Add(new SpriteMask());
+        Assert.Equal((1, 2), (outer.CanvasNodes, outer.DrawingNodes));
+        panel.Destroy();
+        Step();
+        Assert.Equal((0, 1), (outer.CanvasNodes, outer.DrawingNodes));
     }
 
     [Fact]

@@ -79,6 +79,10 @@ internal sealed class DrawList
             if (!node.ActiveInHierarchy || node.DrawingNodes == 0)
                 continue;
 
+            // Under a canvas only canvases and masks join the list, and the overlays are canvases alone.
+            if ((isUnderCanvas || view.Camera is null) && node.CanvasNodes == 0)
+                continue;
+
             if (isUnderCanvas || (node.Draws & DrawKinds.SortingGroup) == 0 || node.Get<SortingGroup>() is not { Enabled: true } group)
             {
                 VisitBranch(node, view, isUnderCanvas);
