@@ -28,6 +28,28 @@ public sealed partial class DrawingTests
         Assert.InRange(kept[^1].Layers, 1, 3);
     }
 
+    /// <summary>
+    /// Turned, see-through squares that overlap each other, with a figure that walks across them and steps through their drawing
+    /// order, so that the stretches before and after it gain and lose squares at both ends; meanwhile squares change in the middle
+    /// of a stretch. A stretch kept again from the picture that differs from it the least, drawing only where they differ, must come
+    /// out exactly as one drawn whole, at the smoothed edges as well, for much less drawing.
+    /// </summary>
+    [Fact]
+    public void AStretchKeptFromAnotherPictureIsTheStretchKeptWhole()
+    {
+        long pixels = KeepingCounts.Pixels;
+        var whole = RekeptFrames(fromKept: false);
+        long wholePixels = KeepingCounts.Pixels - pixels;
+        var fromKept = RekeptFrames(fromKept: true);
+        long fromKeptPixels = KeepingCounts.Pixels - pixels - wholePixels;
+
+        Assert.Equal(whole.Count, fromKept.Count);
+        for (int frame = 0; frame < whole.Count; frame++)
+            Assert.True(MostDifference(whole[frame], fromKept[frame]) == 0, $"Frame {frame} differs.");
+
+        Assert.InRange(fromKeptPixels, 1, wholePixels * 3 / 5);
+    }
+
     [Fact]
     public void AFigureWalkingToAndFroAmongKeptLayersAllocatesNothing()
     {
@@ -61,6 +83,55 @@ public sealed partial class DrawingTests
         BytesOver(240);
         Assert.Equal(0, BytesOver(240));
         Assert.InRange(_camera.Layers!.LayersDrawn, 1, 9);
+    }
+
+    private List<SKBitmap> RekeptFrames(bool fromKept)
+    {
+        var root = SceneLoader.ActiveScene.Add(new Node("Crossing"));
+        _camera.KeepsStillBackdrop = true;
+        KeptLayers.KeepsFromKept = fromKept;
+        Screen.Resize(200, 100);
+        try
+        {
+            var squares = new List<SpriteRenderer>();
+            for (int i = 0; i < 12; i++)
+            {
+                var square = Square(new Color((i % 4) / 3f, 1 - i / 12f, (i % 3) / 2f, 0.55f), order: 2 * i, root);
+                square.Size = new Vector2(2.6f, 2.2f + 0.3f * (i % 3));
+                square.Node.LocalPosition = new Vector3(-8.4f + 1.5f * i, 1.6f * (i % 3) - 1.6f, 0);
+                square.Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.15f * (i % 5));
+                squares.Add(square);
+            }
+
+            var walker = Square(Color.White.WithAlpha(0.6f), order: 1, root);
+            walker.Size = new Vector2(1.2f, 2.4f);
+            var frames = new List<SKBitmap>();
+            for (int frame = 0; frame < 360; frame++)
+            {
+                // Across and back every four seconds, a step through the drawing order every third of a second.
+                walker.Node.LocalPosition = new Vector3(8.5f * MathF.Sin(frame * MathF.PI / 120), 1.4f * MathF.Cos(frame * MathF.PI / 45), 0);
+                walker.SortingOrder = 2 * (int)(11.5f + 11.5f * MathF.Sin(frame * MathF.PI / 100)) + 1;
+                if (frame == 100)
+                    squares[5].Color = Color.Yellow.WithAlpha(0.6f);
+                else if (frame == 180)
+                    squares[8].Node.LocalPosition += new Vector3(0.35f, 0.2f, 0);
+                else if (frame == 250)
+                    squares[3].Enabled = false;
+
+                Step();
+                var capture = ScreenCapture.Take();
+                frames.Add(SKBitmap.Decode(capture.EncodePng()));
+                capture.Release();
+            }
+
+            return frames;
+        }
+        finally
+        {
+            KeptLayers.KeepsFromKept = true;
+            root.Destroy();
+            Step();
+        }
     }
 
     private List<(SKBitmap Picture, int Layers)> LayerFrames(bool keeps)

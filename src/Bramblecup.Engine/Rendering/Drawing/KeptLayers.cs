@@ -11,9 +11,11 @@ namespace Bramblecup.Engine.Rendering;
 /// Each frame every entry says what it draws by: itself and the mark that its node leaves when anything of that changes. An entry
 /// whose marks are <see cref="SteadyFrames"/> pictures old is still; neighbouring still entries make a stretch, and a stretch is drawn
 /// from the kept picture whose entries were marked exactly as they are now. A picture that no stretch has used for half a second is
-/// let go. A kept picture is laid over what lies behind it, so an entry that adds its light to what lies behind, or that cannot say
-/// what it draws, always ends a stretch. The picture is the same as direct drawing up to the rounding of the colours where see-through
-/// parts overlap: one step in 255 of a channel at most.
+/// let go. A stretch that no picture shows is kept from the picture that differs from it the least, drawn again only where their
+/// entries differ (see <see cref="KeepFromKept"/>), which comes out exactly as the stretch drawn whole. A kept picture is laid over
+/// what lies behind it, so an entry that adds its light to what lies behind, or that cannot say what it draws, always ends a stretch.
+/// The picture is the same as direct drawing up to the rounding of the colours where see-through parts overlap: one step in 255 of a
+/// channel at most.
 /// </remarks>
 internal sealed class KeptLayers : IDisposable
 {
@@ -35,10 +37,18 @@ internal sealed class KeptLayers : IDisposable
     private const int LeastLooks = 3;
 
     /// <summary>The kept pictures may cover this many screens together; past that the one unused the longest goes.</summary>
-    private const int MostScreens = 3;
+    private const int MostScreens = 4;
+
+    /// <summary>About how many pixels are copied from one kept picture to another in the time that one is drawn again.</summary>
+    private const int CopyCheaper = 32;
+
+    /// <summary>How little a picture may lean, against its own scale, and still count as square to the screen.</summary>
+    private const float Square = 1e-6f;
 
     /// <summary>Pixels around a stretch's bounds, for the smoothing of its edges.</summary>
     private const int Margin = 2;
+
+    private static readonly SKPaint Replace = new() { BlendMode = SKBlendMode.Src };
 
     private readonly List<Layer> _layers = [];
 
@@ -46,6 +56,13 @@ internal sealed class KeptLayers : IDisposable
     private readonly List<Layer> _spare = [];
     private readonly List<Look> _looks = [];
     private readonly List<Described> _entries = [];
+    private readonly List<Stretch> _stretches = [];
+
+    // The parts of a picture to draw again when it is kept from another, for the one weighed and for the best so far.
+    private List<SKRectI> _dirty = [], _bestDirty = [];
+
+    // Where the entries that touch a part of a picture to be drawn again are drawn whole, placed as that picture is (see Redraw).
+    private KeptSurface? _scratch;
     private Matrix4x4 _view;
     private SKSizeI _size;
     private GRRecordingContext? _target;
@@ -56,6 +73,9 @@ internal sealed class KeptLayers : IDisposable
 
     /// <summary>How many kept pictures served in the last frame.</summary>
     public int LayersDrawn { get; private set; }
+
+    /// <summary>Whether a stretch that no kept picture shows is kept from the one that differs from it the least; false draws it whole.</summary>
+    internal static bool KeepsFromKept { get; set; } = true;
 
     /// <summary>Draws the entries from <paramref name="start"/> on, the still stretches from their kept pictures.</summary>
     public void Draw(SKCanvas canvas, Camera camera, DrawList list, int start, KeptPieces? pieces)
@@ -75,24 +95,20 @@ internal sealed class KeptLayers : IDisposable
             for (int i = _layers.Count - 1; i >= 0; i--)
                 LetGo(i);
 
+            foreach (var layer in _spare)
+                layer.Forget();
+
             _viewMoved = Node.DrawClock;
             _view = camera.WorldToScreen;
         }
 
         Describe(camera, list, start);
         LiftMovers(list, start);
-        int count = list.Entries.Count;
-        for (int first = start; first < count;)
+        FindStretches(list, start);
+        foreach (var stretch in _stretches)
         {
-            int end = first;
-            bool isStill = _entries[first].IsStill;
-            while (end < count && _entries[end].IsStill == isStill)
-                end++;
-
-            if (!isStill || !TryDrawKept(canvas, camera, list, first, end))
-                FrameRenderer.DrawEntries(canvas, camera, list, first, end, pieces: pieces);
-
-            first = end;
+            if (!stretch.IsKept || !TryDrawKept(canvas, camera, list, stretch))
+                FrameRenderer.DrawEntries(canvas, camera, list, stretch.First, stretch.End, pieces: pieces);
         }
 
         LetGo();
@@ -105,6 +121,46 @@ internal sealed class KeptLayers : IDisposable
 
         _layers.Clear();
         _spare.Clear();
+        _scratch?.Dispose();
+        _scratch = null;
+    }
+
+    /// <summary>
+    /// The runs of still entries and of the others, each still run with the kept picture that shows it already, which is marked as used
+    /// first so that keeping another stretch in this frame does not take it.
+    /// </summary>
+    private void FindStretches(DrawList list, int start)
+    {
+        _stretches.Clear();
+        int count = list.Entries.Count;
+        for (int first = start; first < count;)
+        {
+            int end = first;
+            bool isStill = _entries[first].IsStill;
+            while (end < count && _entries[end].IsStill == isStill)
+                end++;
+
+            if (!isStill || LooksOf(first, end) < LeastLooks)
+            {
+                _stretches.Add(new Stretch(first, end, false, null));
+                first = end;
+                continue;
+            }
+
+            var shown = Find(first, end);
+            shown?.Used = _frame;
+            _stretches.Add(new Stretch(first, end, true, shown));
+            first = end;
+        }
+    }
+
+    private int LooksOf(int first, int end)
+    {
+        int looks = 0;
+        for (int i = first; i < end; i++)
+            looks += _entries[i].End - _entries[i].Start;
+
+        return looks;
     }
 
     /// <summary>What each entry would draw, where, and whether it has held still; an entry that cannot say is never still.</summary>
@@ -118,7 +174,8 @@ internal sealed class KeptLayers : IDisposable
         for (int i = start; i < list.Entries.Count; i++)
         {
             var area = SKRect.Empty;
-            bool isBounded = TryAddArea(camera, list.Entries[i], ref area);
+            bool isUpright = true;
+            bool isBounded = TryAddArea(camera, list.Entries[i], ref area, ref isUpright);
             int first = _looks.Count;
             if (!KeptBackdrop.TryDescribe(list.Entries[i], _looks) || HasOwnBlending(first))
             {
@@ -128,7 +185,7 @@ internal sealed class KeptLayers : IDisposable
             }
 
             bool isStill = _looks.Count == first || HasHeldStill(first, _looks.Count);
-            _entries.Add(new Described(first, _looks.Count, isStill, isBounded, area));
+            _entries.Add(new Described(first, _looks.Count, isStill, isBounded, area, isUpright));
         }
     }
 
@@ -197,16 +254,9 @@ internal sealed class KeptLayers : IDisposable
     }
 
     /// <summary>Copies the kept picture of a still stretch, keeping it first if need be; false when it is better drawn directly.</summary>
-    private bool TryDrawKept(SKCanvas canvas, Camera camera, DrawList list, int first, int end)
+    private bool TryDrawKept(SKCanvas canvas, Camera camera, DrawList list, in Stretch stretch)
     {
-        int looks = 0;
-        for (int i = first; i < end; i++)
-            looks += _entries[i].End - _entries[i].Start;
-
-        if (looks < LeastLooks)
-            return false;
-
-        var layer = Find(first, end, looks) ?? Keep(camera, list, first, end, looks);
+        var layer = stretch.Shown ?? Keep(camera, list, stretch.First, stretch.End);
         if (layer is null)
             return false;
 
@@ -216,72 +266,409 @@ internal sealed class KeptLayers : IDisposable
         return true;
     }
 
-    private Layer? Find(int first, int end, int looks)
+    /// <summary>The kept picture that shows a stretch as it is, taken back from the spares if it was let go.</summary>
+    private Layer? Find(int first, int end)
     {
-        foreach (var layer in _layers)
+        foreach (var candidates in (ReadOnlySpan<List<Layer>>)[_layers, _spare])
         {
-            if (layer.Looks.Count == looks && ShowsStretch(layer, first, end))
-                return layer;
+            foreach (var layer in candidates)
+            {
+                if (layer.Entries.Count == end - first && ShowsFrom(layer, first))
+                {
+                    if (_spare.Remove(layer))
+                        _layers.Add(layer);
+
+                    return layer;
+                }
+            }
         }
 
         return null;
     }
 
-    private bool ShowsStretch(Layer layer, int first, int end)
+    /// <summary>Whether a kept picture shows the entries from one on, as many as it has.</summary>
+    private bool ShowsFrom(Layer layer, int first)
     {
-        int kept = 0;
-        for (int i = first; i < end; i++)
+        for (int i = 0; i < layer.Entries.Count; i++)
         {
-            var (start, stop) = (_entries[i].Start, _entries[i].End);
-            if (!Same(layer.Looks, kept, start, stop))
+            if (!ShowsEntry(layer, i, first + i))
                 return false;
-
-            kept += stop - start;
         }
 
         return true;
     }
 
-    private Layer? Keep(Camera camera, DrawList list, int first, int end, int looks)
+    private Layer? Keep(Camera camera, DrawList list, int first, int end)
     {
         var area = AreaOf(first, end);
         if (area.IsEmpty)
             return null;
 
         var counted = KeepingCounts.Begin();
-        var layer = KeptSurface.TakeSpare(_spare, area);
-        while (layer is null && TryLetGoOldest())
-            layer = KeptSurface.TakeSpare(_spare, area);
-
-        layer ??= NewLayer(area);
+        long drawn = KeptSurface.PixelsOf(area.Size);
+        var layer = KeepFromKept(camera, list, first, end, area, ref drawn) ?? KeepWhole(camera, list, first, end, area);
         if (layer is null)
             return null;
 
-        var canvas = layer.Canvas;
-        canvas.Clear(SKColors.Transparent);
-        FrameRenderer.DrawEntries(canvas, camera, list, first, end, new Vector2(area.Left, area.Top));
         layer.Area = area;
         layer.Looks.Clear();
+        layer.Entries.Clear();
         for (int i = first; i < end; i++)
         {
             for (int look = _entries[i].Start; look < _entries[i].End; look++)
                 layer.Looks.Add(_looks[look]);
+
+            layer.Entries.Add(new KeptEntry(layer.Looks.Count, _entries[i].IsBounded, _entries[i].Area));
         }
 
-        _layers.Add(layer);
-        KeepingCounts.End(counted, KeptSurface.PixelsOf(area.Size));
+        if (!_layers.Contains(layer))
+            _layers.Add(layer);
+
+        KeepingCounts.End(counted, drawn);
         return layer;
     }
 
-    private Layer? NewLayer(SKRectI area)
+    /// <summary>Draws a stretch whole on a surface of its own.</summary>
+    private Layer? KeepWhole(Camera camera, DrawList list, int first, int end, SKRectI area)
     {
-        var size = KeptSurface.SizeFor(area);
+        var layer = KeptSurface.TakeSpare(_spare, area);
+        while (layer is null && TryLetGoOldest())
+            layer = KeptSurface.TakeSpare(_spare, area);
+
+        layer ??= NewLayer();
+        if (layer is null)
+            return null;
+
+        layer.Origin = area.Location;
+        layer.Valid = layer.Reach;
+        layer.Canvas.Clear(SKColors.Transparent);
+        FrameRenderer.DrawEntries(layer.Canvas, camera, list, first, end, new Vector2(area.Left, area.Top));
+        return layer;
+    }
+
+    /// <summary>
+    /// Keeps a stretch from the kept picture that differs from it the least, where that is much cheaper than drawing it whole: on the
+    /// picture's own surface when nothing else needs it in this frame and it holds the stretch's area, or else on a copy of it. Only
+    /// where the entries lie that one of the two has and the other has not, or has in another order, is drawn again: everywhere else
+    /// the same entries lie over each other in the same order. Where the stretch only adds entries after those of the picture, they
+    /// are drawn over it. Null when no picture is worth it.
+    /// </summary>
+    private Layer? KeepFromKept(Camera camera, DrawList list, int first, int end, SKRectI area, ref long drawn)
+    {
+        if (!KeepsFromKept)
+            return null;
+
+        Layer? source = null;
+        bool inPlace = false;
+        int added = -1;
+        long least = (KeptSurface.PixelsOf(area.Size) + Work(first, end, area)) * 3 / 5;
+        foreach (var candidates in (ReadOnlySpan<List<Layer>>)[_layers, _spare])
+        {
+            foreach (var layer in candidates)
+            {
+                if (layer.Entries.Count == 0 || !TryFindDirty(layer, first, end, out int adds))
+                    continue;
+
+                if (layer.Used < _frame && layer.Valid.Contains(area) && RedrawCost(first, end, layer.Valid, adds) is var cost && cost < least)
+                    (source, inPlace, added, least, _bestDirty, _dirty) = (layer, true, adds, cost, _dirty, _bestDirty);
+                else if (CopyCost(first, end, layer, area, adds) is var copying && copying < least)
+                    (source, inPlace, added, least, _bestDirty, _dirty) = (layer, false, adds, copying, _dirty, _bestDirty);
+            }
+        }
+
+        if (source is null)
+            return null;
+
+        var target = inPlace ? source : CopyOf(source, area);
+        if (target is null)
+            return null;
+
+        _spare.Remove(target);
+        var shared = inPlace ? target.Valid : SKRectI.Intersect(target.Valid, source.Valid);
+        drawn = 0;
+        if (added >= 0)
+        {
+            drawn += DrawOver(target, camera, list, added, end);
+        }
+        else
+        {
+            foreach (var dirty in _bestDirty)
+            {
+                var part = SKRectI.Intersect(dirty, shared);
+                if (!part.IsEmpty)
+                    drawn += Redraw(target, camera, list, first, end, part);
+            }
+        }
+
+        // What a copy lacks, as up to four bands around what it has.
+        var held = target.Valid;
+        if (shared.IsEmpty)
+        {
+            drawn += Redraw(target, camera, list, first, end, held);
+            return target;
+        }
+
+        ReadOnlySpan<SKRectI> bands =
+        [
+            new(held.Left, held.Top, held.Right, shared.Top),
+            new(held.Left, shared.Bottom, held.Right, held.Bottom),
+            new(held.Left, shared.Top, shared.Left, shared.Bottom),
+            new(shared.Right, shared.Top, held.Right, shared.Bottom),
+        ];
+        foreach (var band in bands)
+        {
+            if (band.Width > 0 && band.Height > 0)
+                drawn += Redraw(target, camera, list, first, end, band);
+        }
+
+        return target;
+    }
+
+    /// <summary>
+    /// Gathers in <see cref="_dirty"/> the parts of the screen in which a kept picture differs from a stretch: the entries of each that
+    /// the other does not show in the same order. False when one of those may draw anywhere. <paramref name="added"/> is where the
+    /// stretch's entries after all of the picture's begin, when it shows the picture and more, or else -1.
+    /// </summary>
+    private bool TryFindDirty(Layer layer, int first, int end, out int added)
+    {
+        _dirty.Clear();
+        added = -1;
+        bool adds = true;
+        int next = 0, kept = layer.Entries.Count, lastFound = first - 1;
+        for (int i = first; i < end; i++)
+        {
+            int found = next;
+            while (found < kept && !ShowsEntry(layer, found, i))
+                found++;
+
+            if (found == kept)
+            {
+                if (!TryAddDirty(_entries[i].IsBounded, _entries[i].Area))
+                    return false;
+
+                continue;
+            }
+
+            adds &= found == next && lastFound == i - 1;
+            lastFound = i;
+            for (; next < found; next++)
+            {
+                if (!TryAddDirty(layer.Entries[next].IsBounded, layer.Entries[next].Area))
+                    return false;
+            }
+
+            next = found + 1;
+        }
+
+        adds &= next == kept;
+        for (; next < kept; next++)
+        {
+            if (!TryAddDirty(layer.Entries[next].IsBounded, layer.Entries[next].Area))
+                return false;
+        }
+
+        if (adds)
+            added = lastFound + 1;
+
+        return true;
+    }
+
+    private bool ShowsEntry(Layer layer, int kept, int entry)
+    {
+        int keptStart = kept == 0 ? 0 : layer.Entries[kept - 1].End;
+        var (start, stop) = (_entries[entry].Start, _entries[entry].End);
+        return layer.Entries[kept].End - keptStart == stop - start && Same(layer.Looks, keptStart, start, stop);
+    }
+
+    /// <summary>Adds an entry's pixels to the parts to draw again, joining the parts that meet; false for an entry without bounds.</summary>
+    private bool TryAddDirty(bool isBounded, SKRect bounds)
+    {
+        if (!isBounded)
+            return false;
+
+        if (bounds.IsEmpty)
+            return true;
+
+        var part = SKRectI.Ceiling(bounds);
+        part.Inflate(Margin, Margin);
+        part.Intersect(new SKRectI(0, 0, Screen.Width, Screen.Height));
+        for (int i = _dirty.Count - 1; i >= 0; i--)
+        {
+            if (part.IntersectsWith(_dirty[i]))
+            {
+                part.Union(_dirty[i]);
+                _dirty.RemoveAt(i);
+                i = _dirty.Count;
+            }
+        }
+
+        if (!part.IsEmpty)
+            _dirty.Add(part);
+
+        return true;
+    }
+
+    /// <summary>
+    /// What drawing the gathered parts again within a rectangle costs, in pixels cleared and drawn; where entries are only added, only
+    /// they are drawn.
+    /// </summary>
+    private long RedrawCost(int first, int end, SKRectI within, int added)
+    {
+        if (added >= 0)
+            return Work(added, end, within);
+
+        long pixels = 0;
+        foreach (var dirty in _dirty)
+        {
+            var part = SKRectI.Intersect(dirty, within);
+            pixels += KeptSurface.PixelsOf(part.Size) + Work(first, end, part);
+        }
+
+        return pixels;
+    }
+
+    /// <summary>What keeping a stretch on a copy of a kept picture costs, in pixels: the copy, and drawing what it lacks.</summary>
+    private long CopyCost(int first, int end, Layer source, SKRectI area, int added)
+    {
+        var shared = SKRectI.Intersect(area, source.Valid);
+        long lacking = KeptSurface.PixelsOf(area.Size) - KeptSurface.PixelsOf(shared.Size);
+        return KeptSurface.PixelsOf(area.Size) / CopyCheaper + lacking + Work(first, end, area) - Work(first, end, shared)
+            + RedrawCost(first, end, shared, added);
+    }
+
+    /// <summary>About how much drawing entries within a part of the screen costs: the pixels of each that may fall there.</summary>
+    private long Work(int first, int end, SKRectI part)
+    {
+        if (part.IsEmpty)
+            return 0;
+
+        long pixels = 0;
+        var within = (SKRect)part;
+        for (int i = first; i < end; i++)
+        {
+            var touched = _entries[i].IsBounded ? SKRect.Intersect(_entries[i].Area, within) : within;
+            pixels += (long)(touched.Width * touched.Height);
+        }
+
+        return pixels;
+    }
+
+    /// <summary>A surface for a stretch's area with a kept picture copied on it where the picture holds its stretch.</summary>
+    private Layer? CopyOf(Layer source, SKRectI area)
+    {
+        // Kept off the spares meanwhile, so that making room does not free it.
+        bool wasSpare = _spare.Remove(source);
+        var target = KeptSurface.TakeSpare(_spare, area);
+        while (target is null && TryLetGoOldest(source))
+            target = KeptSurface.TakeSpare(_spare, area);
+
+        target ??= NewLayer();
+        if (wasSpare)
+            _spare.Add(source);
+
+        if (target is null)
+            return null;
+
+        (target.Origin, target.Valid) = (area.Location, area);
+        var shared = SKRectI.Intersect(area, source.Valid);
+        if (shared.IsEmpty)
+            return target;
+
+        var canvas = target.Canvas;
+        canvas.Save();
+        canvas.ResetMatrix();
+        canvas.ClipRect(SKRect.Create(shared.Left - area.Left, shared.Top - area.Top, shared.Width, shared.Height));
+        source.DrawOn(canvas, target.Origin, Replace);
+        canvas.Restore();
+        return target;
+    }
+
+    /// <summary>Draws entries over a kept picture where it holds its stretch, which holds them whole; about the pixels drawn.</summary>
+    private long DrawOver(Layer layer, Camera camera, DrawList list, int first, int end)
+    {
+        var canvas = layer.Canvas;
+        var part = layer.Valid;
+        canvas.Save();
+        canvas.ResetMatrix();
+        canvas.ClipRect(SKRect.Create(part.Left - layer.Origin.X, part.Top - layer.Origin.Y, part.Width, part.Height));
+        FrameRenderer.DrawEntries(canvas, camera, list, first, end, new Vector2(layer.Origin.X, layer.Origin.Y));
+        canvas.Restore();
+        return Work(first, end, part);
+    }
+
+    /// <summary>
+    /// Clears a part of a kept picture and draws there again each entry of the stretch that may touch it; the pixels of the part. An
+    /// entry that is not upright and reaches past the part is not always drawn there, cut at its edges, as it is drawn whole: where an
+    /// unsmoothed edge of it crosses the cut, a pixel may fall on the other side. Where there is one, the entries are drawn whole on a
+    /// spare surface placed as the picture is, and the part is copied from there.
+    /// </summary>
+    private long Redraw(Layer layer, Camera camera, DrawList list, int first, int end, SKRectI part)
+    {
+        var bounds = SKRect.Create(part.Left - Margin, part.Top - Margin, part.Width + 2 * Margin, part.Height + 2 * Margin);
+        bool isCutExactly = true;
+        for (int i = first; i < end && isCutExactly; i++)
+        {
+            var entry = _entries[i];
+            isCutExactly = entry.IsUpright || (entry.IsBounded && (!entry.Area.IntersectsWith(bounds) || ((SKRect)part).Contains(entry.Area)));
+        }
+
+        if (!isCutExactly)
+            _scratch ??= KeptSurface.NewSurface(_target, _size) is { } made ? new KeptSurface(made, _size) : null;
+
+        var whole = isCutExactly ? null : _scratch;
+        var canvas = whole?.Canvas ?? layer.Canvas;
+        var local = SKRect.Create(part.Left - layer.Origin.X, part.Top - layer.Origin.Y, part.Width, part.Height);
+        canvas.Save();
+        canvas.ResetMatrix();
+        canvas.ClipRect(local);
+        canvas.Clear(SKColors.Transparent);
+        if (whole is not null)
+            canvas.Restore();
+
+        var origin = new Vector2(layer.Origin.X, layer.Origin.Y);
+        for (int i = first; i < end;)
+        {
+            if (_entries[i].IsBounded && !_entries[i].Area.IntersectsWith(bounds))
+            {
+                i++;
+                continue;
+            }
+
+            int run = i + 1;
+            while (run < end && (!_entries[run].IsBounded || _entries[run].Area.IntersectsWith(bounds)))
+                run++;
+
+            FrameRenderer.DrawEntries(canvas, camera, list, i, run, origin);
+            i = run;
+        }
+
+        if (whole is null)
+        {
+            canvas.Restore();
+            return KeptSurface.PixelsOf(part.Size);
+        }
+
+        var target = layer.Canvas;
+        target.Save();
+        target.ResetMatrix();
+        target.ClipRect(local);
+        whole.Origin = layer.Origin;
+        whole.DrawOn(target, layer.Origin, Replace);
+        target.Restore();
+        return KeptSurface.PixelsOf(part.Size);
+    }
+
+    /// <summary>A picture of the screen's size, so that any spare holds any stretch and keeping again makes no new surface.</summary>
+    private Layer? NewLayer()
+    {
+        var size = new SKSizeI(Screen.Width, Screen.Height);
         if (!MakeRoom(KeptSurface.PixelsOf(size)) || KeptSurface.NewSurface(_target, size) is not { } surface)
             return null;
 
         // Room for every look in the view, so that the layer holds any stretch later without growing its list.
         var layer = new Layer(surface, size);
         layer.Looks.EnsureCapacity(_looks.Count);
+        layer.Entries.EnsureCapacity(_entries.Count);
         return layer;
     }
 
@@ -312,13 +699,13 @@ internal sealed class KeptLayers : IDisposable
         return true;
     }
 
-    /// <summary>Lets go of the picture unused the longest, if any is unused in this frame.</summary>
-    private bool TryLetGoOldest()
+    /// <summary>Lets go of the picture unused the longest, if any is unused in this frame, but for one that is being copied.</summary>
+    private bool TryLetGoOldest(Layer? copied = null)
     {
         int oldest = -1;
         for (int i = 0; i < _layers.Count; i++)
         {
-            if (_layers[i].Used < _frame && (oldest < 0 || _layers[i].Used < _layers[oldest].Used))
+            if (_layers[i].Used < _frame && _layers[i] != copied && (oldest < 0 || _layers[i].Used < _layers[oldest].Used))
                 oldest = i;
         }
 
@@ -350,13 +737,13 @@ internal sealed class KeptLayers : IDisposable
         return SKRectI.Intersect(pixels, screen);
     }
 
-    private static bool TryAddArea(Camera camera, in DrawList.Entry entry, ref SKRect area)
+    private static bool TryAddArea(Camera camera, in DrawList.Entry entry, ref SKRect area, ref bool isUpright)
     {
         if (entry.Group is { } group)
         {
             foreach (var member in group.Entries)
             {
-                if (!TryAddArea(camera, member, ref area))
+                if (!TryAddArea(camera, member, ref area, ref isUpright))
                     return false;
             }
 
@@ -367,6 +754,8 @@ internal sealed class KeptLayers : IDisposable
             return false;
 
         var space = entry.Renderer.Node.WorldMatrix * camera.WorldToScreen;
+        isUpright &= entry.Renderer is SpriteRenderer { Fill: null, Material: null or { Effect: MaterialEffect.Plain or MaterialEffect.Grey or MaterialEffect.Toning } }
+            && MathF.Abs(space.M12) <= Square * MathF.Abs(space.M11) && MathF.Abs(space.M21) <= Square * MathF.Abs(space.M22);
         float left = float.MaxValue, right = float.MinValue, bottom = float.MaxValue, top = float.MinValue;
         foreach (var corner in (ReadOnlySpan<Vector2>)[bounds.Min, bounds.Max, new(bounds.XMin, bounds.YMax), new(bounds.XMax, bounds.YMin)])
         {
@@ -390,19 +779,41 @@ internal sealed class KeptLayers : IDisposable
         }
     }
 
+    /// <summary>Makes a picture spare; it still shows what it showed, for keeping another from it, until its surface is taken.</summary>
     private void LetGo(int layer)
     {
-        _layers[layer].Looks.Clear();
         _spare.Add(_layers[layer]);
         _layers.RemoveAt(layer);
     }
 
     /// <summary>An entry's looks in this frame's list, whether it is still, and the screen's area that it may touch when that is known.</summary>
-    private readonly record struct Described(int Start, int End, bool IsStill, bool IsBounded, SKRect Area);
+    /// <remarks>
+    /// An upright entry is a plain sprite whose picture stays square to the screen: cut at the edges of a part of the screen, it draws
+    /// there exactly what it draws whole, as its edges run along the pixels.
+    /// </remarks>
+    private readonly record struct Described(int Start, int End, bool IsStill, bool IsBounded, SKRect Area, bool IsUpright = false);
+
+    /// <summary>A run of the list's entries; a still one long enough to keep is kept, with the picture that shows it when there is one.</summary>
+    private readonly record struct Stretch(int First, int End, bool IsKept, Layer? Shown);
+
+    /// <summary>An entry that a kept picture shows: where its looks end in the picture's list, and the screen's area that it may touch.</summary>
+    private readonly record struct KeptEntry(int End, bool IsBounded, SKRect Area);
 
     /// <summary>A kept picture, and what it shows.</summary>
     private sealed class Layer(SKSurface surface, SKSizeI size) : KeptSurface(surface, size)
     {
         public List<Look> Looks { get; } = [];
+
+        public List<KeptEntry> Entries { get; } = [];
+
+        /// <summary>The part of the screen in which the surface holds its stretch as drawn whole: all that it reaches, or less for a copy.</summary>
+        public SKRectI Valid { get; set; }
+
+        /// <summary>Says that the picture shows nothing that may be kept from, once the view has moved.</summary>
+        public void Forget()
+        {
+            Looks.Clear();
+            Entries.Clear();
+        }
     }
 }

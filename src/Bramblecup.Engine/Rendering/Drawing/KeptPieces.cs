@@ -153,7 +153,7 @@ internal sealed class KeptPieces : IDisposable
         _inner.Begin(taken.Canvas, context.Camera, new Vector2(area.Left, area.Top));
         _inner.Fade(context.Alpha);
         CanvasPainter.Paint(_inner, node, alpha);
-        (taken.Key, taken.Area) = (key, area);
+        (taken.Key, taken.Area, taken.Origin) = (key, area, area.Location);
         _pieces.Add(node, taken);
         Copy(context.Canvas, taken);
         return true;

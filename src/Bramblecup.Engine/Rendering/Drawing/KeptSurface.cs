@@ -21,7 +21,14 @@ internal class KeptSurface(SKSurface surface, SKSizeI size) : IDisposable
 
     public SKSizeI Size { get; } = size;
 
+    /// <summary>The part of the screen that the picture shows.</summary>
     public SKRectI Area { get; set; }
+
+    /// <summary>The point of the screen at the surface's top left; the surface holds its picture wherever it reaches.</summary>
+    public SKPointI Origin { get; set; }
+
+    /// <summary>The part of the screen that the surface reaches.</summary>
+    public SKRectI Reach => SKRectI.Create(Origin, Size);
 
     /// <summary>The frame that last drew from it.</summary>
     public int Used { get; set; }
@@ -82,6 +89,10 @@ internal class KeptSurface(SKSurface surface, SKSizeI size) : IDisposable
             canvas.DrawImage(image, left, top, SKSamplingOptions.Default, paint);
     }
 
+    /// <summary>Draws the picture on another surface's canvas, as it lies on the screen, with a paint.</summary>
+    public void DrawOn(SKCanvas canvas, SKPointI origin, SKPaint paint) =>
+        Draw(canvas, Surface, _image, Origin.X - origin.X, Origin.Y - origin.Y, paint);
+
     public void Dispose()
     {
         _image?.Dispose();
@@ -94,7 +105,7 @@ internal class KeptSurface(SKSurface surface, SKSizeI size) : IDisposable
         canvas.Save();
         canvas.ResetMatrix();
         canvas.ClipRect(Area);
-        Draw(canvas, Surface, _image, Area.Left, Area.Top);
+        Draw(canvas, Surface, _image, Origin.X, Origin.Y);
         canvas.Restore();
     }
 }
