@@ -225,7 +225,7 @@ internal static class CardTemplates
         popup.CardPackImage = Icon(sprite: null, 360).Named("Pack").Sized(270, 360);
         popup.CardViewLayout = Box(1400, 440).Named("Row");
         popup.PopupRect = Layer("Screen", Effects.Twinkle(6, 0.5f).OnCanvas(900), popup.CardViewLayout, popup.CardPackImage.Pinned(Alignment.Center),
-            Localized("cards.unpack.tap", Styles.Light.At(38)).Pinned(Alignment.Bottom, 0, 70));
+            Localized("cards.unpack.tap", Styles.Light.At(38)).Pinned(Alignment.Center, 0, -300));
         return popup.PopupRect;
     });
 
