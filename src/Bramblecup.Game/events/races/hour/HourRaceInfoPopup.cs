@@ -13,10 +13,10 @@ public abstract class HourRaceInfoPopup : BasePopup
         Popup<T>("ui.popup.hourrace.info.title", (popup, frame) =>
         {
             frame.OnClose = popup.OnCloseButtonClick;
-            return Column(
+            return RaceRules.Steps(
                 RaceRules.Step(look.Emblem, scoring),
                 RaceRules.Step("life_unlimited", "ui.popup.hourrace.info.lives"),
                 RaceRules.Step("clock", "ui.popup.hourrace.info.hour"),
-                RaceRules.Step("chest_gold", "ui.popup.hourrace.info.gift")).Gap(18);
+                RaceRules.Step("chest_gold", "ui.popup.hourrace.info.gift"));
         });
 }

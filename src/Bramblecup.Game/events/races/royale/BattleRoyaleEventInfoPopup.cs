@@ -18,9 +18,9 @@ public sealed class BattleRoyaleEventInfoPopup : BasePopup
     protected override void OnStart() => _signalBus.Subscribe<BattleRoyaleEventEndedSignal>(HideSelf);
 
     [Template("Popups/BattleRoyaleEventInfoPopup")]
-    private static BattleRoyaleEventInfoPopup Build() => Kit.Popup<BattleRoyaleEventInfoPopup>("ui.popup.battle.info.title", _ => Kit.Column(
+    private static BattleRoyaleEventInfoPopup Build() => Kit.Popup<BattleRoyaleEventInfoPopup>("ui.popup.battle.info.title", _ => RaceRules.Steps(
         RaceRules.Step("races/island", "ui.popup.battle.info.stages"),
         RaceRules.Step("races/figure_red", "ui.popup.battle.info.lose"),
         RaceRules.Step("clock", "ui.popup.battle.info.wait"),
-        RaceRules.Step("coins_large", "ui.popup.battle.info.share")).Gap(18));
+        RaceRules.Step("coins_large", "ui.popup.battle.info.share")));
 }
