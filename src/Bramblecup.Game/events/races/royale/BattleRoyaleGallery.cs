@@ -13,7 +13,7 @@ internal static class BattleRoyaleGallery
         popups.Show(new PopupData(nameof(BattleRoyaleEventLoadingPopup), nameof(BattleRoyaleEventLoadingPopup), 100, null, [false, info]));
     });
 
-    [GalleryEntry("Popups/BattleRoyaleEventPopup")]
+    [GalleryEntry("Popups/BattleRoyaleEventPopup", Scene = SceneNames.Main)]
     private static IEnumerator Race(GalleryStage stage) => WithEvent(stage, 30, (manager, info, popups) =>
     {
         manager.JoinEvent(info);
