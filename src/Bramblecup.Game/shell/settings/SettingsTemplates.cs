@@ -11,18 +11,23 @@ namespace Bramblecup.Shell;
 /// </summary>
 internal static class SettingsTemplates
 {
+    private const string TileWord = "Word";
+
     /// <summary>A square button with a picture over its word.</summary>
     public static KitButton Tile(string key, string icon, Tone tone = Tone.Neutral)
     {
         string word = key[(key.LastIndexOf('.') + 1)..];
-        return ToneButton(tone, Column(Icon(icon, 96), Caption(key, 40).FillWidth().High(50)).Gap(0).FillWidth())
+        return ToneButton(tone, Column(Icon(icon, 96), Caption(key, 40).Named(TileWord).FillWidth().High(50)).Gap(0).FillWidth())
             .Named($"{char.ToUpperInvariant(word[0])}{word[1..]}Button").Wide(0).FillWidth().High(210);
     }
+
+    /// <summary>Tiles side by side, their words at one size, so that a long word does not leave its tile smaller than the rest.</summary>
+    public static Node Tiles(params IEnumerable<EngineObject?> tiles) => Row(tiles).With(new SharedTextSize { LabelName = TileWord });
 
     [Template("Popups/SettingsPopup")]
     private static SettingsPopup Settings() => Popup<SettingsPopup>("ui.popup.settings.title", popup => Column(
         Well(Switches(popup)),
-        Row(
+        Tiles(
             Tile("ui.popup.settings.language", "globe").OnClick(popup.OpenLanguages),
             UnreadRepliesBadge.AddTo(Tile("ui.popup.settings.support", "help_desk")).OnClick(popup.OpenSupport),
             Achievements(),

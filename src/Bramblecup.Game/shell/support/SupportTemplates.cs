@@ -10,7 +10,7 @@ internal static class SupportTemplates
     [Template("Popups/HelpCenterPopup")]
     private static HelpCenterPopup HelpCenter() => Popup<HelpCenterPopup>("ui.popup.helpcenter.title", popup => Column(
         Message("help_desk", Sentence("ui.popup.helpcenter.description")),
-        Row(
+        SettingsTemplates.Tiles(
             popup.HelpCenterButton = SettingsTemplates.Tile("ui.popup.helpcenter.faq", "book").OnClick(popup.OpenHelpCenter),
             UnreadRepliesBadge.AddTo(SettingsTemplates.Tile("ui.popup.helpcenter.requests", "chat")).OnClick(popup.OpenTicketList),
             SettingsTemplates.Tile("ui.popup.helpcenter.contact", "envelope", Tone.Go).OnClick(popup.OpenNewTicket)),
