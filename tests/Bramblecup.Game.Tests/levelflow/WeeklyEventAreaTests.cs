@@ -75,13 +75,56 @@ public sealed class WeeklyEventAreaTests : InterfaceTest
         Assert.Equal("7/10", item.ProgressText.Text);
     }
 
-    private static WeeklyEventArea? OpenEnterPopup(int level, int noLossStreak)
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheSuccessPopupsAreaGoesOnToTheNextLevelUnlessThePlayerLeavesTheScreen(bool isLeavingScreen)
+    {
+        SetUpBall(level: 61, noLossStreak: 4);
+        var host = new Node("SuccessPopup");
+        host.SetParent(Popups.DefaultCanvas, keepWorldPose: false);
+        var panel = new WeeklyAreaPanel(Get<WeeklyEventAreaHelper>(), Get<VIPPassEvent.VipPassEventManager>(), Get<StreakManager>(), Get<LevelScoreManager>());
+        var stage = new SuccessStage(host, host, new LevelSuccessPopupParameters(), LevelType.Master, _ => false, () => isLeavingScreen,
+            Get<SoundManager>(), [panel]);
+        panel.Create(stage);
+        bool entered = false;
+        panel.Enter(stage, () => entered = true);
+        StepUntil(() => entered);
+        var area = host.GetInChildren<WeeklyEventArea>()!;
+        var leave = area.StartRoutine(panel.Leave(stage));
+        StepUntil(() => leave.IsDone);
+
+        var handed = panel.HandOver();
+        Assert.Equal(isLeavingScreen ? null : area.Node, handed);
+        if (handed is null)
+            return;
+
+        handed.SetParent(Popups.DefaultCanvas, keepWorldPose: false);
+        host.Destroy();
+        var popup = (LevelEnterPopup)Popups.Show(new LevelEnterPopupData([handed]))!;
+        StepSeconds(1);
+        Assert.Same(area, Assert.Single(Node.FindAllAnywhere<WeeklyEventArea>()));
+        Assert.Same(popup.Node, area.Node.Parent);
+        Assert.True(area.IsFullyVisible);
+
+        // The popup's info buttons reach the area it took over, which the success popup had left without them.
+        area.GetSuperDiscoBallItem()!.InfoButton.Click();
+        Step(2);
+        Assert.True(Popups.IsOpen(nameof(SuperDiscoBallEventPopup)));
+    }
+
+    private static void SetUpBall(int level, int noLossStreak)
     {
         Get<LevelManager>().SetLevel(level);
         Get<TutorialManager>().CompleteTutorial(TutorialDataType.SuperDiscoBallEventPopupOpened);
         Get<TutorialManager>().CompleteTutorial(TutorialDataType.StreakEventPopupOpened);
         Get<InventoryManager>().SetValue((int)ExchangeType.Score, (int)ScoreType.NoLossStreak, noLossStreak);
         Get<StreakManager>().CheckStreakAvailability(0);
+    }
+
+    private static WeeklyEventArea? OpenEnterPopup(int level, int noLossStreak)
+    {
+        SetUpBall(level, noLossStreak);
         var popup = (LevelEnterPopup)Popups.Show(new PopupData(nameof(LevelEnterPopup)))!;
         StepSeconds(1);
         return popup.Node.GetInChildren<WeeklyEventArea>();

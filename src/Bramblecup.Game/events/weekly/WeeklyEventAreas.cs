@@ -31,6 +31,7 @@ public sealed class WeeklyEventAreas : ILevelEventAreas
     [Inject] private readonly StreakManager _streakManager = null!;
     [Inject] private readonly LevelManager _levelManager = null!;
     [Inject] private readonly InventoryManager _inventoryManager = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
 
     public IEnumerable<LevelScore> LevelScores()
     {
@@ -108,9 +109,24 @@ public sealed class WeeklyEventAreas : ILevelEventAreas
             _popupManager.Show(new WeeklyEventPopupData(type, view));
     }
 
-    /// <summary>The weekly reward area, just right of the popup's frame, when any of its items may show.</summary>
+    /// <summary>
+    /// The weekly reward area, just right of the popup's frame, when any of its items may show. The area that stayed in view as the won
+    /// level's success popup left is taken over: it comes in unless it is already in, and its items answer this popup's info buttons.
+    /// </summary>
     private WeeklyEventArea? ShowWeeklyEventArea(LevelEnterScreen screen)
     {
+        if (screen.LevelType is LevelType.Master or LevelType.OneShot && screen.TakeHandedOver<WeeklyEventArea>() is { } handed)
+        {
+            if (!handed.IsFullyVisible)
+                handed.PlayEnter(null);
+            handed.TrySubscribeToSignals(_signalBus, true);
+            handed.TrySetInfoButtonOnClickCallbacks(
+                InfoButtonClicked(WeeklyEventArea.WeeklyEventAreaFlags.SuperDiscoBall), InfoButtonClicked(WeeklyEventArea.WeeklyEventAreaFlags.Vip),
+                InfoButtonClicked(WeeklyEventArea.WeeklyEventAreaFlags.Tournament));
+            screen.PlayAreaSound();
+            return handed;
+        }
+
         var flags = _weeklyEventAreaHelper.GetWeeklyEventAreaFlags(false, false);
         if (flags == WeeklyEventArea.WeeklyEventAreaFlags.None)
             return null;

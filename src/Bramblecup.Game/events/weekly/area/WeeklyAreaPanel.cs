@@ -97,6 +97,16 @@ public sealed class WeeklyAreaPanel(
         yield return Wait.Until(() => isHidden);
     }
 
+    /// <summary>The area that stayed in view moves to the next level-enter popup, which goes on showing it.</summary>
+    public override Node? HandOver()
+    {
+        if (_area is not { IsFullyVisible: true } area)
+            return null;
+
+        _area = null;
+        return area.Node;
+    }
+
     /// <summary>
     /// The crown race's points land in the area's item first; the races' panel counts its standings when they have, so its held count
     /// runs at the end of the item's add. Without the item the count runs at once.
