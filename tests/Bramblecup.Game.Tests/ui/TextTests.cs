@@ -61,6 +61,45 @@ public sealed class TextTests : InterfaceTest
         Assert.Equal(("00:00", 1), (countdown.DisplayLabel.GetText(), completions));
     }
 
+    /// <summary>
+    /// A countdown whose digits alone change writes them into the label's characters: each second it shows what a whole writing of
+    /// the time would, around the rest of its text, and allocates nothing; a refresh of the label by anything else shows the time too.
+    /// </summary>
+    [Theory]
+    [InlineData(TimeFormat.Stopwatch, 2, 10 * 60 + 5, true)]
+    [InlineData(TimeFormat.Default, 2, 3 * 60 + 30, false)]
+    [InlineData(TimeFormat.SingleChar, 3, 2 * 3600 + 65, false)]
+    public void ACountdownWritesItsDigitsInPlaceAsAWholeWritingWould(TimeFormat format, int units, int seconds, bool digitsAlone)
+    {
+        TimeDifferenceUI countdown = Place(Kit.Countdown(key: "<b>[[who]]</b> ends in [[timespan]]!"));
+        countdown.DisplayLabel.SetReplacementList("who", "Race");
+        (countdown.DisplayFormat, countdown.DisplayUnit) = (format, units);
+        countdown.SetCountdown(seconds);
+        StepSeconds(2.5f);
+
+        string Expected(string who) => $"<b>{who}</b> ends in {Texts.FormatDuration(countdown.GetDuration(), format, units)}!";
+        for (int second = 0; second < 90; second++)
+        {
+            StepSeconds(1);
+            Assert.Equal(Expected("Race"), countdown.DisplayLabel.GetText());
+        }
+
+        // The tick's own work, without the rest of the game's frame.
+        long allocated = 0;
+        for (int second = seconds - 100; second > seconds - 160; second--)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            countdown.SetTimeSpan(TimeSpan.FromSeconds(second));
+            allocated += second < seconds - 102 ? GC.GetAllocatedBytesForCurrentThread() - before : 0;
+        }
+
+        Assert.Equal(Expected("Race"), countdown.DisplayLabel.GetText());
+        if (digitsAlone)
+            Assert.Equal(0, allocated);
+        countdown.DisplayLabel.AddReplacementList("who", "Cup");
+        Assert.Equal(Expected("Cup"), countdown.DisplayLabel.GetText());
+    }
+
     [Fact]
     public void ChatRowsSayTheirAgeInWholeMinutesAndAnOlderRowNeverReadsYounger()
     {

@@ -25,6 +25,12 @@ public class Label : Graphic
 
     public string Text { get => Block.Text; set => Block.Text = value; }
 
+    /// <inheritdoc cref="TextBlock.SetCharacters"/>
+    public void SetCharacters(ReadOnlySpan<char> characters) => Block.SetCharacters(characters);
+
+    /// <inheritdoc cref="TextBlock.Shows"/>
+    public bool Shows(ReadOnlySpan<char> characters) => Block.Shows(characters);
+
     /// <summary>Setting it also sets the colour.</summary>
     public TextStyle Style
     {
@@ -56,7 +62,7 @@ public class Label : Graphic
     /// <summary>The height of the text when it is wrapped to the node's width.</summary>
     public float PreferredHeight => Block.Measure(Node.Size.X).Y;
 
-    internal int Revision => HashCode.Combine(Text, RuntimeHelpers.GetHashCode(Style), IsRich);
+    internal int Revision => HashCode.Combine(Block.TextVersion, RuntimeHelpers.GetHashCode(Style), IsRich);
 
     /// <summary>Sets the text again, after its font has changed in itself.</summary>
     public void SetAnew()

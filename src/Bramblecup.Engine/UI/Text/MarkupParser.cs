@@ -40,23 +40,23 @@ internal sealed class MarkupParser
 
     private MarkupParser(List<Letter> letters) => _letters = letters;
 
-    public static void Parse(string text, bool isRich, List<Letter> letters)
+    public static void Parse(ReadOnlySpan<char> text, bool isRich, List<Letter> letters)
     {
         letters.Clear();
         var parser = new MarkupParser(letters);
         for (int index = 0; index < text.Length;)
         {
-            int tagEnd = isRich && text[index] == '<' ? text.IndexOf('>', index) : -1;
-            if (tagEnd > 0 && parser.ReadTag(text[(index + 1)..tagEnd], index))
+            int tagEnd = isRich && text[index] == '<' && text[index..].IndexOf('>') is > 0 and var length ? index + length : -1;
+            if (tagEnd > 0 && parser.ReadTag(text[(index + 1)..tagEnd].ToString(), index))
             {
                 index = tagEnd + 1;
                 continue;
             }
 
-            Rune.DecodeFromUtf16(text.AsSpan(index), out Rune rune, out int length);
+            Rune.DecodeFromUtf16(text[index..], out Rune rune, out int runeLength);
             if (rune.Value is not (Markup.WordJoiner or '\r' or '\uFE0F'))
                 letters.Add(new Letter(rune.Value, index, parser._look));
-            index += length;
+            index += runeLength;
         }
     }
 

@@ -17,12 +17,37 @@ public sealed class TextBlock
     private readonly List<Letter> _letters = [];
     private readonly Typesetter _typesetter = new();
     private readonly List<GlyphRun> _runs = [];
+    private int _runCount;
     private readonly Dictionary<int, GlyphPose> _poses = [];
     private bool _isParsed;
     private bool _isSet;
     private bool _hasRuns;
 
-    public string Text { get; set => Change(ref field, value ?? "", ref _isParsed); } = "";
+    private string? _text = "";
+    private char[] _characters = [];
+    private int _characterCount;
+
+    /// <summary>The text; a text given as characters becomes a string only when it is read here.</summary>
+    public string Text
+    {
+        get => _text ??= new string(_characters, 0, _characterCount);
+        set
+        {
+            value ??= "";
+            if (Source.SequenceEqual(value))
+                return;
+
+            _text = value;
+            _isParsed = false;
+            TextChanged();
+        }
+    }
+
+    /// <summary>Counts the changes of the text, so that a layout can tell one without reading it.</summary>
+    internal int TextVersion { get; private set; }
+
+    /// <summary>The characters of the text, from the string or from the buffer that <see cref="SetCharacters"/> fills.</summary>
+    private ReadOnlySpan<char> Source => _text is not null ? _text.AsSpan() : _characters.AsSpan(0, _characterCount);
 
     /// <summary>False shows tags as they stand; use it, or <see cref="Markup.Escape"/>, for anything a player wrote.</summary>
     public bool IsRich { get; set => Change(ref field, value, ref _isParsed); } = true;
@@ -92,6 +117,29 @@ public sealed class TextBlock
         return caret;
     }
 
+    /// <summary>Whether the text is exactly these characters, found without making a string of them.</summary>
+    public bool Shows(ReadOnlySpan<char> characters) => Source.SequenceEqual(characters);
+
+    /// <summary>
+    /// Sets the text from characters that the caller keeps and writes again, as a countdown does, without making a string of them.
+    /// Where only digits have changed, outside any tag, the letters are changed in place and the text is set again in the same
+    /// lists and glyph runs, so that nothing is allocated; anything else is read anew, as a new <see cref="Text"/> would be.
+    /// </summary>
+    public void SetCharacters(ReadOnlySpan<char> characters)
+    {
+        ReadOnlySpan<char> old = Source;
+        if (old.SequenceEqual(characters))
+            return;
+
+        _isParsed = _isParsed && old.Length == characters.Length && TryChangeDigits(old, characters);
+        if (_characters.Length < characters.Length)
+            _characters = new char[Math.Max(characters.Length, _characters.Length * 2)];
+        characters.CopyTo(_characters);
+        _characterCount = characters.Length;
+        _text = null;
+        TextChanged();
+    }
+
     /// <summary>Moves one character's quad until the text is set again or <see cref="ClearPoses"/> is called.</summary>
     public void Pose(int index, GlyphPose pose)
     {
@@ -139,8 +187,9 @@ public sealed class TextBlock
         if (Style.OutlineWidth > 0)
             PaintOutlines(canvas, color.A, 0);
 
-        foreach (GlyphRun run in _runs)
+        for (int index = 0; index < _runCount; index++)
         {
+            GlyphRun run = _runs[index];
             Color ink = run.First.Letter.Look.Color ?? color;
             Fill.ColorF = new SKColorF(ink.R, ink.G, ink.B, color.A * AlphaOf(run));
             Fill.Shader = Style.Gradient is { } factor ? run.GradientFrom(ink with { A = 1 }, factor) : null;
@@ -175,13 +224,58 @@ public sealed class TextBlock
 
     private void Changed() => Owner?.MarkDrawChanged();
 
+    private void TextChanged()
+    {
+        TextVersion++;
+        Changed();
+    }
+
+    /// <summary>Changes the parsed letters where a digit became another digit, or answers false if the text must be read anew.</summary>
+    private bool TryChangeDigits(ReadOnlySpan<char> old, ReadOnlySpan<char> characters)
+    {
+        int from = 0;
+        for (int index = 0; index < characters.Length; index++)
+        {
+            if (old[index] == characters[index])
+                continue;
+            if (!char.IsAsciiDigit(old[index]) || !char.IsAsciiDigit(characters[index]) || (IsRich && MayBeInTag(old, index)))
+                return false;
+
+            from = LetterAt(index, from);
+            if (from < 0)
+                return false;
+            _letters[from] = _letters[from] with { CodePoint = characters[index] };
+        }
+
+        _isSet = false;
+        return true;
+    }
+
+    /// <summary>Whether a tag opened before the index may still be open there; digits in a tag would change what it does.</summary>
+    private static bool MayBeInTag(ReadOnlySpan<char> text, int index) => text[..index].LastIndexOfAny('<', '>') is >= 0 and var last
+        && text[last] == '<';
+
+    /// <summary>The letter read from a place in the text, looked for from a letter on, or -1.</summary>
+    private int LetterAt(int sourceIndex, int from)
+    {
+        for (int index = from; index < _letters.Count && _letters[index].SourceIndex <= sourceIndex; index++)
+        {
+            if (_letters[index].SourceIndex == sourceIndex)
+                return index;
+        }
+
+        return -1;
+    }
+
     private float AlphaOf(GlyphRun run) => PoseOf(run.Start).Alpha * (run.First.Letter.Look.Color?.A ?? 1);
 
     private void PaintOutlines(SKCanvas canvas, float alpha, float depth)
     {
         Color ink = Style.OutlineColor;
-        foreach (GlyphRun run in _runs)
+        for (int index = 0; index < _runCount; index++)
         {
+            GlyphRun run = _runs[index];
+
             // Squared, or the outline would show through the letters while they fade.
             float opacity = alpha * AlphaOf(run);
             Outline.ColorF = new SKColorF(ink.R, ink.G, ink.B, ink.A * opacity * opacity);
@@ -194,7 +288,7 @@ public sealed class TextBlock
     {
         if (!_isParsed)
         {
-            MarkupParser.Parse(Text, IsRich, _letters);
+            MarkupParser.Parse(Source, IsRich, _letters);
             _isParsed = true;
             _isSet = false;
         }
@@ -222,15 +316,22 @@ public sealed class TextBlock
         if (_hasRuns)
             return;
 
-        _runs.ForEach(run => run.Dispose());
-        _runs.Clear();
+        // The runs are set again in place, and those left over keep their objects for a longer text.
+        _runCount = 0;
         int count = Math.Min(glyphs.Count, MaxVisibleCharacters);
         for (int start = 0, end = 1; start < count; start = end++)
         {
             while (end < count && _poses.Count == 0 && GlyphRun.CanJoin(glyphs[start], glyphs[end]))
                 end++;
-            _runs.Add(new GlyphRun(glyphs, start, end, Style));
+            if (_runCount < _runs.Count)
+                _runs[_runCount].Set(glyphs, start, end, Style);
+            else
+                _runs.Add(new GlyphRun(glyphs, start, end, Style));
+            _runCount++;
         }
+
+        for (int index = _runCount; index < _runs.Count; index++)
+            _runs[index].Dispose();
 
         _hasRuns = true;
     }

@@ -74,6 +74,26 @@ public abstract class LocalizationLabelBase : Component
 
     public string GetLocalizedText() => PostProcessText(_localizationManager.Translate(localizationKey, replacementList));
 
+    /// <summary>The text that the label would show with one replacement set to another value.</summary>
+    public string GetLocalizedText(string name, string value)
+    {
+        List<string> merged = [.. replacementList];
+        Merge(merged, name, value);
+        return PostProcessText(_localizationManager.Translate(localizationKey, merged));
+    }
+
+    /// <summary>
+    /// Shows characters that the caller keeps and writes again, without a string, as a countdown does while only its digits change;
+    /// false where the label cannot take them. The caller answers for showing what <see cref="RefreshLabel"/> would.
+    /// </summary>
+    public virtual bool TrySetCharacters(ReadOnlySpan<char> characters) => false;
+
+    /// <summary>Whether the label shows exactly these characters.</summary>
+    public virtual bool Shows(ReadOnlySpan<char> characters) => GetText().AsSpan().SequenceEqual(characters);
+
+    /// <summary>Whether anything but the given callback hears of each text the label shows.</summary>
+    public bool IsHeardBesides(Action<string> callback) => OnTextRefreshed is { } heard && heard != callback;
+
     public abstract string GetText();
 
     public abstract void SetText(string text);

@@ -11,6 +11,17 @@ public class LocalizedLabelUI : LocalizationLabelBase
 
     public override void SetText(string text) => Target?.Text = text;
 
+    public override bool TrySetCharacters(ReadOnlySpan<char> characters)
+    {
+        if (Target is not { } label)
+            return false;
+
+        label.SetCharacters(characters);
+        return true;
+    }
+
+    public override bool Shows(ReadOnlySpan<char> characters) => Target?.Shows(characters) ?? characters.IsEmpty;
+
     public override Font GetFont() => Target?.Font ?? Font.Default;
 
     public override void SetFont(Font font) => Target?.Font = font;

@@ -5,6 +5,11 @@ namespace Vexmoor.LocalizationModule.UI;
 /// <summary>Writes durations.</summary>
 public static class TimeFormatExtensions
 {
+    /// <summary>The first of the characters, from the private use area, that stand for digits in a text with digit marks.</summary>
+    private const char DigitMark = '\uE000';
+    private const int MarkedPlaces = 10;
+    private const char DigitMarksEnd = (char)(DigitMark + MarkedPlaces * ((int)TimeSpanKey.Day + 1));
+
     private static readonly ITimeFormatProvider[] Providers =
         [new DefaultTimeFormatProvider(), new ShortTimeFormatProvider(), new SingleCharTimeFormatProvider(),
             new StopwatchTimeFormatProvider()];
@@ -45,7 +50,84 @@ public static class TimeFormatExtensions
         return amounts;
     }
 
-    public static string Write(this LocalizationManager? localization, DurationAmounts amounts)
+    public static string Write(this LocalizationManager? localization, DurationAmounts amounts) => localization.Write(amounts, marksDigits: false);
+
+    /// <summary>
+    /// What <see cref="Write"/> writes, with each digit of an amount written as <see cref="DigitMark"/> and its unit and place, so that
+    /// the text of a later amount with the same words can be had by filling in its digits (<see cref="FillDigits"/>).
+    /// </summary>
+    public static string WriteWithDigitMarks(this LocalizationManager? localization, DurationAmounts amounts) =>
+        localization.Write(amounts, marksDigits: true);
+
+    /// <summary>
+    /// Whether two amounts are written in the same words and differ at most in their digits: the same units, each with as many
+    /// digits and with the same word, singular or plural.
+    /// </summary>
+    public static bool DiffersOnlyInDigits(DurationAmounts shown, DurationAmounts next)
+    {
+        if (shown.Format != next.Format)
+            return false;
+
+        ITimeFormatProvider provider = next.Format.GetTimeFormatProvider();
+        for (TimeSpanKey unit = TimeSpanKey.Day; unit >= TimeSpanKey.Second; unit--)
+        {
+            int before = shown.Of(unit), after = next.Of(unit);
+            if ((before >= 0) != (after >= 0))
+                return false;
+            if (before >= 0 && (DigitCount(after, provider) != DigitCount(before, provider)
+                || !ReferenceEquals(UnitKey(provider, unit, before), UnitKey(provider, unit, after))))
+                return false;
+        }
+
+        return DigitCount(0, provider) > 0;
+    }
+
+    /// <summary>Writes a text with digit marks again with the digits of the amounts; false if a mark has no digit there.</summary>
+    public static bool FillDigits(ReadOnlySpan<char> marked, DurationAmounts amounts, Span<char> text)
+    {
+        for (int index = 0; index < marked.Length; index++)
+        {
+            char character = marked[index];
+            if (character is < DigitMark or >= DigitMarksEnd)
+            {
+                text[index] = character;
+                continue;
+            }
+
+            int mark = character - DigitMark;
+            int amount = amounts.Of((TimeSpanKey)(mark / MarkedPlaces));
+            if (amount < 0)
+                return false;
+            for (int place = mark % MarkedPlaces; place > 0; place--)
+                amount /= 10;
+            text[index] = (char)('0' + amount % 10);
+        }
+
+        return true;
+    }
+
+    /// <summary>How many digits an amount is written with, or 0 where the number format is not one of plain digits.</summary>
+    private static int DigitCount(int amount, ITimeFormatProvider provider)
+    {
+        string format = provider.NumberFormat;
+        int least = 0;
+        if (format is not ['D', ..]
+            || (format.Length > 1 && !int.TryParse(format.AsSpan(1), NumberStyles.None, CultureInfo.InvariantCulture, out least)))
+            return 0;
+
+        int digits = 1;
+        for (int rest = amount / 10; rest > 0; rest /= 10)
+            digits++;
+        return Math.Min(Math.Max(digits, least), MarkedPlaces);
+    }
+
+    private static string UnitKey(ITimeFormatProvider provider, TimeSpanKey unit, int amount)
+    {
+        int slot = (TimeSpanKey.Day - unit) * 2;
+        return provider.UnitKeys[amount is 0 or 1 ? slot + 1 : slot];
+    }
+
+    private static string Write(this LocalizationManager? localization, DurationAmounts amounts, bool marksDigits)
     {
         ITimeFormatProvider provider = amounts.Format.GetTimeFormatProvider();
         string[] units = ["Day", "", "Hour", "", "Minute", "", "Second", ""];
@@ -59,12 +141,19 @@ public static class TimeFormatExtensions
             units[slot + 1] = localization.Translate(
                 provider.BaseFormat,
                 "Separator", shown++ > 0 ? provider.Separator : "",
-                "Amount", amount.ToString(provider.NumberFormat, CultureInfo.InvariantCulture),
-                "Unit", provider.UnitKeys[amount is 0 or 1 ? slot + 1 : slot]);
+                "Amount", marksDigits ? DigitMarks(unit, DigitCount(amount, provider)) : amount.ToString(provider.NumberFormat, CultureInfo.InvariantCulture),
+                "Unit", UnitKey(provider, unit, amount));
         }
 
         return localization.Translate(provider.TimeOrderFormat, units);
     }
+
+    private static string DigitMarks(TimeSpanKey unit, int count) =>
+        string.Create(count, unit, (marks, unit) =>
+        {
+            for (int index = 0; index < marks.Length; index++)
+                marks[index] = (char)(DigitMark + (int)unit * MarkedPlaces + marks.Length - 1 - index);
+        });
 
     private static TimeSpanKey LargestUnit(TimeSpan duration, TimeSpanKey highest) => duration switch
     {

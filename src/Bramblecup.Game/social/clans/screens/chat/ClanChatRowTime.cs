@@ -25,10 +25,11 @@ public static class ClanChatRowTime
         ShowAge(label, time, stamp);
     }
 
+    /// <summary>The age is counted before the key is set, so that the row shows it at once instead of the "just now" count's end.</summary>
     private static void ShowAge(LocalizedLabelUI label, TimeDifferenceUI time, double stamp)
     {
-        label.SetLocalizationTextKey(TimeDiffKey);
         time.SetCompleteCallback(null);
         time.SetCountUpInWholePeriods(DateTime.UnixEpoch.AddSeconds(stamp), Minute);
+        label.SetLocalizationTextKey(TimeDiffKey);
     }
 }
