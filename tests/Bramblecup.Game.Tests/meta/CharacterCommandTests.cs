@@ -113,6 +113,37 @@ public sealed class CharacterCommandTests : CutsceneTest
         Assert.Null(Character!.AnimationController.CurrentAction);
     }
 
+    /// <summary>
+    /// A person's own records come before the table's, an action is found only for its body type, and a short gesture is drawn only
+    /// among the short gestures of that type; a customer looks here at every new action, so it leaves no garbage.
+    /// </summary>
+    [Fact]
+    public void AnActionIsFoundInThePersonsOwnRecordsFirstAndOnlyForItsBodyWithoutGarbage()
+    {
+        var animations = Get<CharacterAnimationManager>();
+        var own = new CharacterAnimationData("Idle", 0, CharacterAnimationGroup.Dog, CharacterAnimationStateType.Idle, new CharacterAnimationClipData { ClipName = "Idle" });
+        List<CharacterAnimationData> overrides = [own];
+
+        Assert.Same(own, animations.GetAnimationData("Idle", CharacterAnimationGroup.Dog, overrides));
+        Assert.NotSame(own, animations.GetAnimationData("Idle", CharacterAnimationGroup.Female, overrides));
+        Assert.Throws<KeyNotFoundException>(() => animations.GetAnimationData("NoSuchAction", CharacterAnimationGroup.Female, overrides));
+        for (int draw = 0; draw < 50; draw++)
+        {
+            CharacterAnimationData? gesture = animations.GetRandomShortIdle(CharacterAnimationGroup.Female, overrides);
+            Assert.Equal(CharacterAnimationStateType.ShortIdle, gesture?.StateType);
+            Assert.True(CharacterAnimationGroupExtensions.HasFlag(gesture!.AnimationGroup, CharacterAnimationGroup.Female));
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int look = 0; look < 100; look++)
+        {
+            animations.GetAnimationData("Idle", CharacterAnimationGroup.Female, overrides);
+            animations.GetRandomShortIdle(CharacterAnimationGroup.Female, overrides);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private (Vector3 Position, float Yaw) Play(string command, bool skipMode)
     {
         if (Character is not null)

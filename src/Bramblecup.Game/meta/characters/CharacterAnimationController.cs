@@ -19,7 +19,9 @@ public sealed class CharacterAnimationController : Component
     private readonly Queue<CharacterAnimationClipData> _sequenceQueue = new();
     private Animator _animator = null!;
     private Figure _figure = null!;
-    private Action? _finish;
+    /// <summary>Whether an action runs, and whoever waits for it; kept as fields, since a closure for each action was garbage.</summary>
+    private bool _isActing;
+    private Action? _waiter;
     private Routine? _timer;
     private string _sitState = "Sit";
     private float _nextShortIdle;
@@ -72,7 +74,7 @@ public sealed class CharacterAnimationController : Component
 
         // An action that replaces a running one ends it first, so that whoever waits for the old one goes on and its speed is undone.
         // The old one's waiter may start another action at once; that one is replaced too.
-        for (int round = 0; _finish is not null && round < 4; round++)
+        for (int round = 0; _isActing && round < 4; round++)
             FinishRunningAction();
         if (!isRandom)
         {
@@ -86,12 +88,7 @@ public sealed class CharacterAnimationController : Component
         StopTimer();
         _sequenceQueue.Clear();
         CurrentAction = record;
-        _finish = () =>
-        {
-            _animator.Speed = _defaultSpeed;
-            CurrentAction = null;
-            finish?.Invoke();
-        };
+        (_isActing, _waiter) = (true, finish);
 
         if (!_figure.Node.ActiveInHierarchy && WaitsForItsClip(record))
         {
@@ -141,7 +138,7 @@ public sealed class CharacterAnimationController : Component
     /// </summary>
     public void OnFigureHidden()
     {
-        if (_finish is not null && _timer is null && CurrentAction is { } action && WaitsForItsClip(action))
+        if (_isActing && _timer is null && CurrentAction is { } action && WaitsForItsClip(action))
             EndAction();
     }
 
@@ -192,7 +189,7 @@ public sealed class CharacterAnimationController : Component
     {
         StopTimer();
         _sequenceQueue.Clear();
-        _finish = null;
+        (_isActing, _waiter) = (false, null);
         CurrentAction = null;
         IsSitting = false;
         _animator.Speed = _defaultSpeed;
@@ -269,20 +266,27 @@ public sealed class CharacterAnimationController : Component
     {
         StopTimer();
         _sequenceQueue.Clear();
-        var finish = _finish;
-        _finish = null;
-        _animator.Speed = _defaultSpeed;
-        CurrentAction = null;
-        finish?.Invoke();
+        Finish();
     }
 
     private void EndAction()
     {
         StopTimer();
         ReturnToRest();
-        var finish = _finish;
-        _finish = null;
-        finish?.Invoke();
+        Finish();
+    }
+
+    /// <summary>Undoes the action's speed and lets its waiter go on, once.</summary>
+    private void Finish()
+    {
+        if (!_isActing)
+            return;
+
+        Action? waiter = _waiter;
+        (_isActing, _waiter) = (false, null);
+        _animator.Speed = _defaultSpeed;
+        CurrentAction = null;
+        waiter?.Invoke();
     }
 
     private void ReturnToRest()

@@ -147,24 +147,52 @@ public sealed class CharacterAnimationManager : Manager
     /// <summary>The character's own records first, then the catalogue; the first of the name that serves the group.</summary>
     public CharacterAnimationData GetAnimationData(string name, CharacterAnimationGroup group, IEnumerable<CharacterAnimationData>? overrides = null)
     {
-        foreach (CharacterAnimationData record in (overrides ?? []).Concat(_collection.CharacterAnimationData))
-        {
-            if (record.AnimationName == name && CharacterAnimationGroupExtensions.HasFlag(record.AnimationGroup, group))
-            {
-                LoadClipsOfData(record);
-                return record;
-            }
-        }
+        _scratch.Clear();
+        Gather(overrides, group, name);
+        if (_scratch.Count == 0)
+            throw new KeyNotFoundException($"Cannot find animation info for: {name} {group}");
 
-        throw new KeyNotFoundException($"Cannot find animation info for: {name} {group}");
+        LoadClipsOfData(_scratch[0]);
+        return _scratch[0];
     }
 
     public CharacterAnimationData? GetRandomShortIdle(CharacterAnimationGroup group, IEnumerable<CharacterAnimationData>? overrides = null)
     {
         _scratch.Clear();
-        _scratch.AddRange((overrides ?? []).Concat(_collection.CharacterAnimationData)
-            .Where(record => record.StateType == CharacterAnimationStateType.ShortIdle && CharacterAnimationGroupExtensions.HasFlag(record.AnimationGroup, group)));
+        Gather(overrides, group, name: null);
         return _scratch.Count == 0 ? null : _scratch[PlayRandom.Range(0, _scratch.Count)];
+    }
+
+    /// <summary>
+    /// Puts into the scratch list the first record of a group with the name, or without one every short idle of the group, the
+    /// overrides' before the collection's. It walks lists by index, since a customer's every new action looks here and the enumerators
+    /// and closures of a query were garbage each time.
+    /// </summary>
+    private void Gather(IEnumerable<CharacterAnimationData>? overrides, CharacterAnimationGroup group, string? name)
+    {
+        if (overrides is IReadOnlyList<CharacterAnimationData> list)
+        {
+            for (int index = 0; index < list.Count && IsLooking(); index++)
+                Take(list[index]);
+        }
+        else if (overrides is not null)
+        {
+            foreach (CharacterAnimationData record in overrides)
+                Take(record);
+        }
+
+        List<CharacterAnimationData> records = _collection.CharacterAnimationData;
+        for (int index = 0; index < records.Count && IsLooking(); index++)
+            Take(records[index]);
+
+        bool IsLooking() => name is null || _scratch.Count == 0;
+
+        void Take(CharacterAnimationData record)
+        {
+            bool matches = name is null ? record.StateType == CharacterAnimationStateType.ShortIdle : record.AnimationName == name;
+            if (IsLooking() && matches && CharacterAnimationGroupExtensions.HasFlag(record.AnimationGroup, group))
+                _scratch.Add(record);
+        }
     }
 
     /// <summary>The clips are motions of the rig, which each figure builds on first use; an unknown one is a data error.</summary>
