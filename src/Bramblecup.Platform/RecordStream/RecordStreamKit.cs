@@ -38,6 +38,7 @@ public sealed class RecordStreamKit(IRecordStreamTransport transport, string app
     /// <summary>How long the kit waits before it asks again for an identity that it was refused.</summary>
     public const double IdentityRetrySeconds = 15;
 
+    private readonly Dictionary<string, string> _recordPaths = new(StringComparer.Ordinal);
     private string? _identityId;
 
     /// <summary>Raised when the identity changes, with the new one.</summary>
@@ -105,7 +106,7 @@ public sealed class RecordStreamKit(IRecordStreamTransport transport, string app
     /// read on a worker thread, and the caller hears of it on the main thread in a later frame.
     /// </summary>
     public void PostRecordBatch(string streamName, byte[] body, Action<PutRecordBatchResult> done, Action<Exception> failed) =>
-        transport.Post($"{Root}/streams/{Uri.EscapeDataString(streamName)}/records", body, (status, reply) =>
+        transport.Post(RecordsPath(streamName), body, (status, reply) =>
         {
             if (status is < 200 or >= 300)
             {
@@ -121,6 +122,14 @@ public sealed class RecordStreamKit(IRecordStreamTransport transport, string app
                     failed(new RecordStreamException($"The record stream answered {status}.", status));
             });
         });
+
+    /// <summary>The path of a stream's records, made once: a batch of each kind goes every few seconds.</summary>
+    private string RecordsPath(string streamName)
+    {
+        if (!_recordPaths.TryGetValue(streamName, out string? path))
+            _recordPaths[streamName] = path = $"{Root}/streams/{Uri.EscapeDataString(streamName)}/records";
+        return path;
+    }
 
     private static JsonNode? Payload(string? reply)
     {

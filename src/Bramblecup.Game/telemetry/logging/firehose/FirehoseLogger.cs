@@ -383,7 +383,7 @@ public sealed partial class FirehoseLogger : Service, ILogger
             .Select(kind => sender.Prepare(kind, [.. batch.RecordsOf(kind)], sender.CognitoIdentityId, batch.batchId))];
         int pending = requests.Count;
         bool anyUnanswered = false;
-        var refused = new LogCollection();
+        LogCollection? refused = null;
         _inFlightFile = file;
         foreach (var request in requests)
         {
@@ -393,12 +393,11 @@ public sealed partial class FirehoseLogger : Service, ILogger
             sender.Send(request, reply =>
             {
                 // Entries stand in the order of the request; those with an error code were not stored.
-                var list = refused.ListOf(kind);
                 var entries = reply.RequestResponses;
                 for (int index = 0; index < entries.Count && index < records.Count; index++)
                 {
                     if (!string.IsNullOrEmpty(entries[index].ErrorCode))
-                        list.Add(records[index]);
+                        (refused ??= new LogCollection()).ListOf(kind).Add(records[index]);
                 }
 
                 Complete();
@@ -419,7 +418,7 @@ public sealed partial class FirehoseLogger : Service, ILogger
             _inFlightFile = null;
             if (anyUnanswered)
                 KeepForResend(file);
-            else if (refused.GetLogCount() > 0)
+            else if (refused is not null)
                 MoveBehindOthers(file, refused);
             else
                 JsonSupport.Delete(PathOf(file));

@@ -62,6 +62,19 @@ public sealed class LogCollection
     public LogCollection GetBatchCollection(int maxLogCount)
     {
         var batch = new LogCollection();
+        if (GetLogCount() <= maxLogCount)
+        {
+            // All of it goes: the lists change hands, rather than each record moving into lists that grow for it.
+            (accessLogs, batch.accessLogs) = (batch.accessLogs, accessLogs);
+            (actionLogs, batch.actionLogs) = (batch.actionLogs, actionLogs);
+            (devLogs, batch.devLogs) = (batch.devLogs, devLogs);
+            (paymentLogs, batch.paymentLogs) = (batch.paymentLogs, paymentLogs);
+            (stateLogs, batch.stateLogs) = (batch.stateLogs, stateLogs);
+            (diffLogs, batch.diffLogs) = (batch.diffLogs, diffLogs);
+            (performanceLogs, batch.performanceLogs) = (batch.performanceLogs, performanceLogs);
+            return batch;
+        }
+
         foreach (var kind in BatchOrder)
         {
             var from = ListOf(kind);
@@ -81,9 +94,10 @@ public sealed class LogCollection
     {
         foreach (var kind in BatchOrder)
         {
-            foreach (var record in RecordsOf(kind))
+            var records = ListOf(kind);
+            for (int index = 0; index < records.Count; index++)
             {
-                if (record.PlayerId is >= 2147483648L)
+                if (records[index] is StreamRecord { PlayerId: >= 2147483648L } record)
                     (record.PlayerId, record.ClientIp, record.CognitoId) = (playerId, ApiClient.ClientIp, cognitoId);
             }
         }
