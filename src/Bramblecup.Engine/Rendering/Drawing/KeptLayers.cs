@@ -562,7 +562,7 @@ internal sealed class KeptLayers : IDisposable
         while (target is null && TryLetGoOldest(source))
             target = KeptSurface.TakeSpare(_spare, area);
 
-        target ??= NewLayer();
+        target ??= NewLayer(source);
         if (wasSpare)
             _spare.Add(source);
 
@@ -659,10 +659,10 @@ internal sealed class KeptLayers : IDisposable
     }
 
     /// <summary>A picture of the screen's size, so that any spare holds any stretch and keeping again makes no new surface.</summary>
-    private Layer? NewLayer()
+    private Layer? NewLayer(Layer? copied = null)
     {
         var size = new SKSizeI(Screen.Width, Screen.Height);
-        if (!MakeRoom(KeptSurface.PixelsOf(size)) || KeptSurface.NewSurface(_target, size) is not { } surface)
+        if (!MakeRoom(KeptSurface.PixelsOf(size), copied) || KeptSurface.NewSurface(_target, size) is not { } surface)
             return null;
 
         // Room for every look in the view, so that the layer holds any stretch later without growing its list.
@@ -672,8 +672,11 @@ internal sealed class KeptLayers : IDisposable
         return layer;
     }
 
-    /// <summary>Frees spare surfaces until a new one of this many pixels fits; false when the pictures in use fill the room.</summary>
-    private bool MakeRoom(long pixels)
+    /// <summary>
+    /// Frees spare surfaces until a new one of this many pixels fits, but never the picture being copied; false when the pictures in
+    /// use fill the room.
+    /// </summary>
+    private bool MakeRoom(long pixels, Layer? copied)
     {
         // Counted without a query, which would allocate each time a stretch finds no room.
         long room = (long)MostScreens * Screen.Width * Screen.Height - pixels;
@@ -692,7 +695,7 @@ internal sealed class KeptLayers : IDisposable
                 continue;
             }
 
-            if (!TryLetGoOldest())
+            if (!TryLetGoOldest(copied))
                 return false;
         }
 
