@@ -37,32 +37,48 @@ public static class HitTest
 
     private static int DepthOf(Node node) => node.Parent == null ? 0 : DepthOf(node.Parent) + 1;
 
-    private static Node? Search(Node node, Vector2 point)
+    /// <summary>The topmost hit at or under a node; one pass over each node's components finds all that the search asks of it.</summary>
+    private static Node? Search(Node node, Vector2 point, bool isChild = false)
     {
-        if (node.Get<Canvas>() is { ReceivesPointer: false })
+        if (isChild && !node.ActiveSelf)
             return null;
 
-        Mask? mask = node.GetEnabled<Mask>();
+        Canvas? canvas = null;
+        Mask? mask = null;
+        bool stopsPointer = false;
+        var components = node.Components;
+        for (int index = 0; index < components.Count; index++)
+        {
+            switch (components[index])
+            {
+                case Canvas found:
+                    canvas ??= found;
+                    break;
+                case Mask { Enabled: true } found:
+                    mask ??= found;
+                    break;
+                case Graphic { Enabled: true, RaycastTarget: true }:
+                    stopsPointer = true;
+                    break;
+            }
+        }
+
+        // A child with a canvas of its own that sorts apart is searched as a canvas of its own (see CanvasPainter.BelongsToParentCanvas).
+        if (isChild && canvas is not (null or { Enabled: true, OverrideSorting: false }))
+            return null;
+
+        if (canvas is { ReceivesPointer: false })
+            return null;
+
         if (mask != null && !mask.LetsThrough(node.ScreenToLocal(point)))
             return null;
 
         for (int index = node.Children.Count - 1; index >= 0; index--)
         {
-            if (CanvasPainter.BelongsToParentCanvas(node.Children[index]) && Search(node.Children[index], point) is { } hit)
+            if (Search(node.Children[index], point, isChild: true) is { } hit)
                 return hit;
         }
 
-        return StopsPointer(node) && node.ContainsScreenPoint(point) && CanvasGroup.AllowsHits(node) ? node : null;
-    }
-
-    private static bool StopsPointer(Node node)
-    {
-        for (int index = 0; index < node.Components.Count; index++)
-        {
-            if (node.Components[index] is Graphic { Enabled: true, RaycastTarget: true })
-                return true;
-        }
-
-        return false;
+        return stopsPointer && node.ContainsScreenPoint(point) && CanvasGroup.AllowsHits(node) ? node : null;
     }
 }
