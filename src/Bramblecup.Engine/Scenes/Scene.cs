@@ -24,7 +24,17 @@ public sealed class Scene
         return node;
     }
 
-    public Node? FindRoot(string name) => RootList.Find(root => root.Name == name);
+    /// <summary>A root by its name. A loop, not a query: a pooled copy going back to its shelf looks for the shelf so.</summary>
+    public Node? FindRoot(string name)
+    {
+        for (int index = 0; index < RootList.Count; index++)
+        {
+            if (RootList[index].Name == name)
+                return RootList[index];
+        }
+
+        return null;
+    }
 
     public override string ToString() => Name;
 

@@ -98,6 +98,27 @@ public sealed class LifecycleTests : EngineTest
         Assert.Equal((true, 1, Vector3.Zero), (first.IsRunning, first.Node.UniformScale, first.Node.Position));
     }
 
+    /// <summary>Effects go back to the pool as their clips end while the board rests, so a copy's return makes no garbage.</summary>
+    [Fact]
+    public void ReturningCopiesToAWarmPoolAllocatesNothing()
+    {
+        Template<Node> template = Template.Of(() => new Node("Spark"));
+        var copies = new List<Node>();
+        long ReturnAll()
+        {
+            for (int i = 0; i < 10; i++)
+                copies.Add(Pool.Spawn(template));
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            copies.ForEach(static copy => Pool.Despawn(copy));
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            copies.Clear();
+            return bytes;
+        }
+
+        ReturnAll();
+        Assert.Equal(0, ReturnAll());
+    }
+
     [Fact]
     public void ASpareCopyThatEndedWithItsSceneHoldsNothingAlive()
     {
