@@ -10,8 +10,6 @@ namespace Bramblecup.Server.Tests;
 
 public sealed class DatabaseTests : ServerTest
 {
-    private static readonly TimeSpan RoundTripMargin = TimeSpan.FromSeconds(3);
-
     [Fact]
     public void AWriterThatCannotHaveItsTurnIsToldToTryAgainWhileReadersGoOn()
     {
@@ -21,25 +19,21 @@ public sealed class DatabaseTests : ServerTest
         other.Ok("PATCH", $"{other.Home}/data/Quests", Replace("/m", 0));
         using (HoldWriters(player))
         {
-            var waited = Stopwatch.StartNew();
-            Assert.Equal(200, other.Send("GET", $"{other.Home}/data").Status);
-            Assert.Equal(200, player.Send("GET", $"{player.Home}/data").Status);
-            Assert.InRange(waited.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(2));
+            // Everything here is answered while the writers are still held: a reader that waited for them would be refused, or would
+            // never be answered before the hold ends, however long the machine takes to get a request there and back.
+            AssertReadersGoOn(player, other);
 
             // On PostgreSQL writers go side by side: only what another transaction holds keeps a writer waiting.
             if (TestDatabase.IsPostgres)
-            {
-                waited.Restart();
-                other.Ok("PATCH", $"{other.Home}/data/Quests", Replace("/m", 1));
-                Assert.InRange(waited.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(2));
-            }
+                Assert.Equal(200, other.SendOnce("PATCH", $"{other.Home}/data/Quests", Replace("/m", 1)).Status);
 
-            waited.Restart();
-            var refused = player.SendOnce("PATCH", $"{player.Home}/data/Quests", Replace("/m", 1));
-            Assert.Equal((503, "try-again"), (refused.Status, refused.ErrorCode));
-            // The client is told once the writer has waited for its turn, and soon after: the margin past the wait is the
-            // request's own way there and back, which a machine busy with the whole suite stretches to nearly two seconds.
-            Assert.InRange(waited.Elapsed, Store.LockWait, Store.LockWait + RoundTripMargin);
+            var waited = Stopwatch.StartNew();
+            var refusing = Task.Run(() => player.SendOnce("PATCH", $"{player.Home}/data/Quests", Replace("/m", 1)));
+            AssertReadersGoOn(player, other);
+            Assert.True(refusing.Wait(HangLimit), "The waiting writer was never answered.");
+            Assert.Equal((503, "try-again"), (refusing.Result.Status, refusing.Result.ErrorCode));
+            // Not before the writer has waited for its turn; the ceiling only tells a hang from a slow machine.
+            Assert.InRange(waited.Elapsed, Store.LockWait, HangLimit);
         }
 
         player.Ok("PATCH", $"{player.Home}/data/Quests", Replace("/m", 2));
@@ -161,6 +155,10 @@ public sealed class DatabaseTests : ServerTest
             Assert.Equal((each, UnixFileMode.UserRead | UnixFileMode.UserWrite), (each, File.GetUnixFileMode(each)));
         Assert.Contains(file + "-wal", Directory.GetFiles(folder));
     }
+
+    /// <summary>Both players' data are read at the first asking, without a "try again".</summary>
+    private static void AssertReadersGoOn(params Caller[] readers) =>
+        Assert.All(readers, reader => Assert.Equal(200, reader.SendOnce("GET", $"{reader.Home}/data").Status));
 
     /// <summary>
     /// Keeps writers from what the player has stored as another process would, until it is disposed: on SQLite by taking the writer's

@@ -68,10 +68,11 @@ public sealed class SeasonTests : ServerTest
         using (var rolling = Server.App.Database.TryHoldJob("seasons"))
         {
             Assert.NotNull(rolling);
+            // Answered while the roll is still held: a call that waited for it would not be answered before the hold ends.
             var waited = Stopwatch.StartNew();
             Assert.Equal(((long)current["id"]!, "active"), SeasonNow());
             player.Ok("PATCH", $"{player.Home}/data/Quests", Replace("/m", 1));
-            Assert.InRange(waited.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(2));
+            Assert.InRange(waited.Elapsed, TimeSpan.Zero, HangLimit);
         }
 
         Assert.Equal(((long)current["id"]!, "completed"), SeasonNow());

@@ -12,6 +12,12 @@ public abstract class ServerTest : IDisposable
     protected const string App = "/apps/bramblecup";
     protected const int PackageCount = 237;
 
+    /// <summary>
+    /// The most that a call which must not wait may take: far beyond what a machine busy with other work stretches a call to, so that
+    /// it only tells a hang from a slow answer.
+    /// </summary>
+    protected static readonly TimeSpan HangLimit = TimeSpan.FromMinutes(1);
+
     private readonly ConcurrentQueue<Exception> _errors = new();
     private readonly Dictionary<string, TestDatabase> _otherDatabases = [];
 
