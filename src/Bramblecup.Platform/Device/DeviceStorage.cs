@@ -1,3 +1,4 @@
+using System.IO.Enumeration;
 using Bramblecup.Engine.Storage;
 
 namespace Bramblecup.Platform.Device;
@@ -10,12 +11,27 @@ public static class DeviceStorage
 {
     public const long DefaultCapacityBytes = 64L * 1024 * 1024;
 
+    // What the runtime puts in an I/O failure's HResult: the error number on Unix, an HRESULT made of the Win32 error on Windows.
+    private const int NoSpace = 28;
+    private const int LinuxQuotaExceeded = 122;
+    private const int BsdQuotaExceeded = 69;
+    private const int WindowsDiskFull = unchecked((int)0x80070070);
+    private const int WindowsHandleDiskFull = unchecked((int)0x80070027);
+
+    private static readonly EnumerationOptions Everywhere = new() { RecurseSubdirectories = true, AttributesToSkip = 0 };
+
     public static long CapacityBytes { get; set; } = DefaultCapacityBytes;
 
-    /// <summary>What the client's files take now.</summary>
+    /// <summary>
+    /// What the client's files take now. A file that another thread moves or deletes while they are counted, as every atomic write
+    /// does with its temporary file, counts as nothing rather than failing the count.
+    /// </summary>
     public static long UsedBytes =>
         Directory.Exists(DataFolder.Path)
-            ? new DirectoryInfo(DataFolder.Path).EnumerateFiles("*", SearchOption.AllDirectories).Sum(file => file.Length)
+            ? new FileSystemEnumerable<long>(DataFolder.Path, static (ref FileSystemEntry entry) => entry.Length, Everywhere)
+            {
+                ShouldIncludePredicate = static (ref FileSystemEntry entry) => !entry.IsDirectory,
+            }.Sum()
             : 0;
 
     public static long FreeBytes => Math.Max(0, CapacityBytes - UsedBytes);
@@ -24,6 +40,15 @@ public static class DeviceStorage
     public static void EnsureRoom(long bytes)
     {
         if (bytes > 0 && bytes > FreeBytes)
-            throw new IOException("There is not enough space on the device.");
+            throw new IOException("There is not enough space on the device.", OperatingSystem.IsWindows() ? WindowsDiskFull : NoSpace);
     }
+
+    /// <summary>
+    /// Whether a failure is that of a disk, or a user's quota, with no room left: the real disk's or this device's. Any other I/O
+    /// failure, such as a file that another handle holds or one that went away, is not.
+    /// </summary>
+    public static bool IsFull(Exception exception) =>
+        exception is IOException { HResult: var code } && (OperatingSystem.IsWindows()
+            ? code is WindowsDiskFull or WindowsHandleDiskFull
+            : code == NoSpace || code == (OperatingSystem.IsLinux() ? LinuxQuotaExceeded : BsdQuotaExceeded));
 }

@@ -1,4 +1,5 @@
 using Bramblecup.Engine.Storage;
+using Bramblecup.Platform.Device;
 using Bramblecup.Save;
 
 namespace Bramblecup.Tests.Save;
@@ -6,6 +7,7 @@ namespace Bramblecup.Tests.Save;
 public sealed class JsonSupportTests : IDisposable
 {
     private const string FileName = "XML/common.json";
+    private const string RealFullDisk = "/dev/full";
 
     private readonly List<Exception> _errors = [];
     private readonly List<int> _blockCounts = [];
@@ -22,6 +24,7 @@ public sealed class JsonSupportTests : IDisposable
     public void Dispose()
     {
         JsonSupport.EnableWrite = true;
+        DeviceStorage.CapacityBytes = DeviceStorage.DefaultCapacityBytes;
         JsonSupport.JsonErrorEvent -= _errors.Add;
         DiskUtils.OnNumberOfBlockChanged -= _blockCounts.Add;
     }
@@ -109,35 +112,92 @@ public sealed class JsonSupportTests : IDisposable
     }
 
     [Fact]
-    public void AFailingWriteFreesTheReserveBlockByBlockUntilItGoesThrough()
+    public void AFullDiskFreesTheReserveBlockByBlockUntilTheWriteGoesThrough()
     {
         DiskUtils.AllocateBufferFile();
-        var obstacle = Directory.CreateDirectory(FullPath);
-        DiskUtils.OnNumberOfBlockChanged += MakeRoom;
+        // Fuller than it holds by a block, as when other programs fill it: the first block given back is taken, the second makes room.
+        DeviceStorage.CapacityBytes = DeviceStorage.UsedBytes - DiskUtils.BlockSize;
         var saved = JsonSupport.Save(FileName, 1);
-        DiskUtils.OnNumberOfBlockChanged -= MakeRoom;
+        DeviceStorage.CapacityBytes = DeviceStorage.DefaultCapacityBytes;
 
         Assert.True(saved);
         Assert.True(DiskUtils.AllocateBufferFile());
         Assert.True(DiskUtils.AllocateBufferFile());
         Assert.Equal([32, 31, 30, 32], _blockCounts);
         Assert.Equal(DiskUtils.AllocateSize, new FileInfo(DiskUtils.AllocationFilePath).Length);
-
-        void MakeRoom(int blocks)
-        {
-            if (blocks == 30)
-                obstacle.Delete();
-        }
     }
 
     [Fact]
     public void AWriteFailsOnceTheReserveIsUsedUp()
     {
         DiskUtils.AllocateBufferFile();
-        Directory.CreateDirectory(FullPath);
+        DeviceStorage.CapacityBytes = 0;
 
         Assert.False(JsonSupport.Save(FileName, 1));
         Assert.Equal(0, DiskUtils.AllocatedBlockCount());
-        Assert.IsAssignableFrom<IOException>(Assert.Single(_errors));
+        Assert.True(DeviceStorage.IsFull(Assert.Single(_errors)));
+    }
+
+    /// <summary>
+    /// Only a disk without room gives the reserve away. A write that fails for another reason is reported as it stands, and the old
+    /// file stays.
+    /// </summary>
+    [Theory]
+    [InlineData("the device is full", true)]
+    [InlineData("the disk is full", true)]
+    [InlineData("another handle holds the file", false)]
+    [InlineData("a folder is in the way", false)]
+    public void OnlyAFullDiskEatsIntoTheReserve(string refusal, bool isFull)
+    {
+        if (refusal == "the disk is full" && !File.Exists(RealFullDisk))
+            return;
+
+        bool isInTheWay = refusal == "a folder is in the way";
+        if (isInTheWay)
+            Directory.CreateDirectory(FullPath);
+        else
+            JsonSupport.Save(FileName, 1);
+        DiskUtils.AllocateBufferFile();
+
+        // A write takes a temporary file of its process and thread beside the file, which a handle that shares nothing keeps it from.
+        using var held = refusal == "another handle holds the file"
+            ? new FileStream($"{FullPath}.{Environment.ProcessId}-{Environment.CurrentManagedThreadId}.writing", FileMode.Create, FileAccess.ReadWrite, FileShare.None)
+            : null;
+        if (refusal == "the device is full")
+            DeviceStorage.CapacityBytes = 0;
+        Action write = refusal == "the disk is full" ? () => File.WriteAllText(RealFullDisk, "2") : () => AtomicFile.WriteAllText(FullPath, "2");
+
+        var failure = Assert.IsAssignableFrom<IOException>(Record.Exception(() => DiskUtils.WriteWithReserve(write, bytes: 1)));
+        DeviceStorage.CapacityBytes = DeviceStorage.DefaultCapacityBytes;
+
+        Assert.Equal(isFull, DeviceStorage.IsFull(failure));
+        Assert.Equal(isFull ? 0 : DiskUtils.DefaultBlockCount, DiskUtils.AllocatedBlockCount());
+        if (!isInTheWay)
+            Assert.Equal(1, JsonSupport.LoadFromPersistent<int>(FileName));
+    }
+
+    /// <summary>
+    /// Other threads' atomic writes make and move temporary files all the time, as the log's worker does; one that goes while the
+    /// free room is counted must neither fail the save nor be taken for a full disk.
+    /// </summary>
+    [Fact]
+    public void FilesThatComeAndGoBesideASaveAreNoFullDisk()
+    {
+        DiskUtils.AllocateBufferFile();
+        using var stop = new CancellationTokenSource();
+        var others = Enumerable.Range(0, 3).Select(other => Task.Run(() =>
+        {
+            for (var i = 0; !stop.IsCancellationRequested; i++)
+                AtomicFile.WriteAllText(JsonSupport.GetPersistentFilePath($"Logs/batch_{other}.json"), $"{i}");
+        })).ToList();
+
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; watch.Elapsed < TimeSpan.FromSeconds(2) && _errors.Count == 0; i++)
+            JsonSupport.Save(FileName, i);
+        stop.Cancel();
+        Task.WaitAll(others);
+
+        Assert.Empty(_errors);
+        Assert.Equal([DiskUtils.DefaultBlockCount], _blockCounts);
     }
 }

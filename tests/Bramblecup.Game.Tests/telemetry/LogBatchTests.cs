@@ -1,3 +1,4 @@
+using Bramblecup.Platform.Device;
 using Bramblecup.Tests.App;
 using Bramblecup.Tests.Save;
 using Vexmoor.LogModule;
@@ -61,8 +62,9 @@ public sealed class LogBatchTests : AppTest
         const string text = "Out in a batch";
         Launch();
         DiskUtils.AllocateBufferFile();
-        // A folder where the batch's file goes makes every write of it fail, until the main thread's write frees a block of the reserve.
-        var obstacle = workerCannotWrite ? Directory.CreateDirectory(BatchPath(1)) : null;
+        // A device with no room left fails the worker's write, which has no reserve, until the main thread's write frees a block of it.
+        if (workerCannotWrite)
+            DeviceStorage.CapacityBytes = DeviceStorage.UsedBytes;
         DiskUtils.OnNumberOfBlockChanged += MakeRoom;
         try
         {
@@ -78,9 +80,10 @@ public sealed class LogBatchTests : AppTest
         finally
         {
             DiskUtils.OnNumberOfBlockChanged -= MakeRoom;
+            DeviceStorage.CapacityBytes = DeviceStorage.DefaultCapacityBytes;
         }
 
-        void MakeRoom(int blocks) => obstacle?.Delete();
+        void MakeRoom(int blocks) => DeviceStorage.CapacityBytes = DeviceStorage.DefaultCapacityBytes;
     }
 
     [Fact]
@@ -109,8 +112,6 @@ public sealed class LogBatchTests : AppTest
         string folder = JsonSupport.GetPersistentFilePath(FirehoseLogger.FolderName);
         return Directory.Exists(folder) ? Directory.GetFiles(folder, "Log_*.json") : [];
     }
-
-    private static string BatchPath(uint index) => JsonSupport.GetPersistentFilePath($"{FirehoseLogger.FolderName}/{FirehoseLogger.FileNameOf(index)}");
 
     private static bool InBuffer(FirehoseLogger logger, string text) => Enum.GetValues<LogTypes>()
         .Any(kind => logger.GetLogList(kind).OfType<StreamRecord>().Any(record => record.ToJson().Contains(text, StringComparison.Ordinal)));

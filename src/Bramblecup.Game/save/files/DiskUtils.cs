@@ -16,14 +16,17 @@ public static class DiskUtils
 
     public static string AllocationFilePath => JsonSupport.GetPersistentFilePath("buffer_file");
 
-    /// <summary>Brings the reserve to its full size. Answers false when the disk does not allow it.</summary>
-    public static bool AllocateBufferFile() => AllocateBufferFileInternal(DefaultBlockCount);
+    /// <summary>
+    /// Brings the reserve to its full size. Answers false only when the disk is full; any other failure is reported, and the reserve is
+    /// tried again at the next scene.
+    /// </summary>
+    public static bool AllocateBufferFile() => TryResize(DefaultBlockCount) is not Outcome.DiskFull;
 
-    /// <summary>Gives one block back to the disk. Answers false when none is left.</summary>
+    /// <summary>Gives one block back to the disk. Answers false when none is left or none could be given back.</summary>
     public static bool FreeBlock()
     {
         var blocks = AllocatedBlockCount();
-        return blocks > 0 && AllocateBufferFileInternal(blocks - 1);
+        return blocks > 0 && TryResize(blocks - 1) is Outcome.Resized;
     }
 
     public static int AllocatedBlockCount()
@@ -33,7 +36,8 @@ public static class DiskUtils
     }
 
     /// <summary>
-    /// Repeats a write of that many bytes, freeing a block after each I/O failure. With none left, the failure reaches the caller.
+    /// Repeats a write of that many bytes, freeing a block each time the disk is full. With none left, the failure reaches the caller;
+    /// so does every other failure at once, since giving the reserve away cannot mend it.
     /// </summary>
     public static void WriteWithReserve(Action write, long bytes = 0)
     {
@@ -45,7 +49,7 @@ public static class DiskUtils
                 write();
                 return;
             }
-            catch (IOException)
+            catch (IOException exception) when (DeviceStorage.IsFull(exception))
             {
                 if (!FreeBlock())
                     throw;
@@ -53,20 +57,33 @@ public static class DiskUtils
         }
     }
 
-    private static bool AllocateBufferFileInternal(int wanted)
+    private enum Outcome
+    {
+        Resized,
+        Unchanged,
+        DiskFull,
+        Failed,
+    }
+
+    private static Outcome TryResize(int wanted)
     {
         try
         {
             if (!Resize(wanted))
-                return true;
+                return Outcome.Unchanged;
+        }
+        catch (IOException exception) when (DeviceStorage.IsFull(exception))
+        {
+            return Outcome.DiskFull;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            return false;
+            EngineLog.Warning($"The disk's reserve could not be brought to {wanted} blocks: {exception.GetType().Name} {exception.Message}");
+            return Outcome.Failed;
         }
 
         OnNumberOfBlockChanged?.Invoke(wanted);
-        return true;
+        return Outcome.Resized;
     }
 
     /// <returns>Whether the number of blocks changed.</returns>
