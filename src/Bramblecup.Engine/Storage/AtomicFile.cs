@@ -1,4 +1,6 @@
+using System.IO.Enumeration;
 using System.Text;
+using System.Text.RegularExpressions;
 
 namespace Bramblecup.Engine.Storage;
 
@@ -9,6 +11,14 @@ namespace Bramblecup.Engine.Storage;
 public static class AtomicFile
 {
     private const string TemporarySuffix = ".writing";
+
+    /// <summary>The name of a write's temporary file: the file's own name, then the process and thread that write it.</summary>
+    private static readonly Regex TemporaryName = new($@"^.+\.[0-9]+-[0-9]+{Regex.Escape(TemporarySuffix)}\z", RegexOptions.CultureInvariant);
+
+    private static readonly EnumerationOptions AllBelow = new() { RecurseSubdirectories = true, AttributesToSkip = 0 };
+
+    /// <summary>The full paths of the temporary files that this process's writes are making now.</summary>
+    private static readonly HashSet<string> Writing = new(OperatingSystem.IsWindows() ? StringComparer.OrdinalIgnoreCase : StringComparer.Ordinal);
 
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, Encoding.UTF8.GetBytes(text));
 
@@ -31,10 +41,60 @@ public static class AtomicFile
         });
     }
 
+    /// <summary>
+    /// Deletes the temporary files under a folder that no write of this process is making: those that writes killed with their
+    /// process left, which nothing else would ever remove. Only the holder of the folder may ask, when no other process can be
+    /// writing there. Folders that links lead to are not entered, and a file that cannot be deleted stays. Gives how many went.
+    /// </summary>
+    public static int DeleteLeftovers(string folder)
+    {
+        if (!Directory.Exists(folder))
+            return 0;
+
+        var leftovers = new FileSystemEnumerable<string>(folder, static (ref FileSystemEntry entry) => entry.ToFullPath(), AllBelow)
+        {
+            ShouldIncludePredicate = static (ref FileSystemEntry entry) => !entry.IsDirectory && TemporaryName.IsMatch(entry.FileName),
+            ShouldRecursePredicate = static (ref FileSystemEntry entry) => (entry.Attributes & FileAttributes.ReparsePoint) == 0,
+        };
+
+        int deleted = 0;
+        try
+        {
+            foreach (string leftover in leftovers)
+            {
+                // Under the lock that a write takes to name its file, so that none begins on this one between the look and the delete.
+                lock (Writing)
+                {
+                    if (Writing.Contains(leftover))
+                        continue;
+
+                    try
+                    {
+                        File.Delete(leftover);
+                        deleted++;
+                    }
+                    catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+                    {
+                        EngineLog.Warning($"A write's leftover {Path.GetFileName(leftover)} could not be deleted: {exception.Message}");
+                    }
+                }
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning($"The search for writes' leftovers stopped: {exception.Message}");
+        }
+
+        return deleted;
+    }
+
     private static void Write(string path, FileStreamOptions options, Action<FileStream> write)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        var temporary = $"{path}.{Environment.ProcessId}-{Environment.CurrentManagedThreadId}{TemporarySuffix}";
+        var temporary = Path.GetFullPath($"{path}.{Environment.ProcessId}-{Environment.CurrentManagedThreadId}{TemporarySuffix}");
+        lock (Writing)
+            Writing.Add(temporary);
+
         try
         {
             using (var stream = new FileStream(temporary, options))
@@ -44,7 +104,15 @@ public static class AtomicFile
         }
         finally
         {
-            File.Delete(temporary);
+            try
+            {
+                File.Delete(temporary);
+            }
+            finally
+            {
+                lock (Writing)
+                    Writing.Remove(temporary);
+            }
         }
     }
 }

@@ -93,6 +93,64 @@ public sealed class StorageTests
         Assert.NotNull(second);
     }
 
+    /// <summary>
+    /// A write killed with its process leaves its temporary file, which would take room for ever. Taking the profile deletes those
+    /// of every process, this one's number included, since a new process may be given a dead one's. It keeps the temporary file of
+    /// a write that this process is making, every other file, and what lies behind a link.
+    /// </summary>
+    [Fact]
+    public void TakingTheProfileDeletesWhatKilledWritesLeftAndNothingElse()
+    {
+        string save = DataFolder.Combine("save.json");
+        AtomicFile.WriteAllText(save, "old");
+        string outside = Directory.CreateTempSubdirectory("bramblecup-outside-").FullName;
+        string[] leftovers =
+        [
+            $"{save}.4242-1.writing",
+            $"{save}.{Environment.ProcessId}-{Environment.CurrentManagedThreadId}.writing",
+            DataFolder.Combine("Logs", "batch_3.json.77-12.writing"),
+            Path.Combine(DataFolder.CachePath, "bundle_ab12.4242-5.writing"),
+            Path.Combine(DataFolder.Profile, "preferences.bin.4242-1.writing"),
+        ];
+        string[] others =
+        [
+            Path.Combine(DataFolder.Profile, "server", "game.db.backup.writing"),
+            DataFolder.Combine("notes.writing"),
+            DataFolder.Combine("4242-1.writing"),
+            DataFolder.Combine("save.json.4242-x.writing"),
+            DataFolder.Combine("save.json.4242-1.writing.txt"),
+            Path.Combine(outside, "save.json.4242-1.writing"),
+        ];
+        foreach (string file in leftovers.Concat(others))
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, "left");
+        }
+
+        Directory.CreateSymbolicLink(DataFolder.Combine("linked"), outside);
+
+        using var isWriting = new ManualResetEventSlim();
+        using var mayFinish = new ManualResetEventSlim();
+        var write = Task.Run(() => AtomicFile.Write(save, stream =>
+        {
+            stream.WriteByte((byte)'n');
+            isWriting.Set();
+            mayFinish.Wait();
+        }));
+        Assert.True(isWriting.Wait(TimeSpan.FromMinutes(1)));
+        string writing = Assert.Single(Directory.GetFiles(DataFolder.Path, $"save.json.{Environment.ProcessId}-*.writing").Except(leftovers));
+
+        using (var taken = ProfileLock.TryTake(DataFolder.Profile))
+            Assert.NotNull(taken);
+
+        Assert.All(leftovers, file => Assert.False(File.Exists(file), file));
+        Assert.All(others.Append(writing), file => Assert.True(File.Exists(file), file));
+        mayFinish.Set();
+        write.Wait();
+        Assert.Equal("n", File.ReadAllText(save));
+        Directory.Delete(outside, recursive: true);
+    }
+
     private static (string File, string Copy) PreferenceFiles()
     {
         string[] files = [.. Directory.GetFiles(DataFolder.Profile).Order()];
