@@ -126,6 +126,56 @@ public class LayoutTests : UiTest
         Assert.Equal((column.Height, framed.Height), (height, shaped));
     }
 
+    /// <summary>
+    /// A list's row whose words change while its size stands, as a chat row that turns to its age, is laid out alone: a child of another
+    /// row that was nudged stays nudged. A change that wraps a row onto another line changes its height, and the list is laid out again.
+    /// Either way everything stands where a whole layout would put it.
+    /// </summary>
+    [Fact]
+    public void AChangeInsideARowWhoseSizeStandsIsLaidOutInTheRowAlone()
+    {
+        var style = new TextStyle { Size = 30, LineHeight = 1 };
+        Node list = Box(Root, "List", 400, 0, new ColumnLayout { Spacing = 10 }, new SizeFitter { FitHeight = true });
+        var names = new Label[3];
+        var times = new Label[3];
+        for (int index = 0; index < 3; index++)
+        {
+            Node row = Box(list, $"Row{index}", 400, 0, new RowLayout { Spacing = 8 }, new LayoutElement { PreferredWidth = 400 });
+            names[index] = Box(row, "Name", 0, 0, new Label { Text = "Poppy", Style = style }, new LayoutElement { FlexibleWidth = 1 })
+                .Require<Label>();
+            times[index] = Box(row, "Time", 0, 0, new Label { Text = "now", Style = style with { Wrap = false } }).Require<Label>();
+        }
+
+        Step(3);
+        Node nudged = names[0].Node;
+        void Nudge() => nudged.AnchoredPosition += new Vector2(0, 3);
+        (Vector2 Position, Vector2 Size)[] Placed() => [.. list.SelfAndDescendants().Select(node => (node.AnchoredPosition, node.Size))];
+        void AssertPlacedAsAWholeLayoutWould()
+        {
+            var placed = Placed();
+            Layout.RebuildNow(list);
+            Assert.Equal(Placed(), placed);
+        }
+
+        Nudge();
+        Vector2 nudgedAt = nudged.AnchoredPosition;
+        float timeWidth = times[1].Node.Width;
+        times[1].Text = "5 minutes ago";
+        Step();
+        Assert.Equal(nudgedAt, nudged.AnchoredPosition);
+        Assert.True(times[1].Node.Width > timeWidth);
+        nudged.AnchoredPosition -= new Vector2(0, 3);
+        AssertPlacedAsAWholeLayoutWould();
+
+        Nudge();
+        float lastRowAt = list.Children[2].AnchoredPosition.Y;
+        names[1].Text = "Poppy Strawberry Shortcake Bramblewood";
+        Step();
+        Assert.NotEqual(nudgedAt, nudged.AnchoredPosition);
+        Assert.True(list.Children[2].AnchoredPosition.Y < lastRowAt);
+        AssertPlacedAsAWholeLayoutWould();
+    }
+
     [Theory]
     [InlineData(false, -110)]
     [InlineData(true, 0)]

@@ -29,6 +29,14 @@ public static class Layout
 
             Node root = RootOf(Watched[index].Node);
             RebuildNow(root);
+
+            // A text that wraps anew may ask for another height once its width is set: the parent lays it out again.
+            while (PlacingParentOf(root) is { } parent && !parent.StillPlaces(root))
+            {
+                root = RootOf(root.Parent!);
+                RebuildNow(root);
+            }
+
             MarkApplied(root);
             Watched[index].MarkApplied();
         }
@@ -72,12 +80,19 @@ public static class Layout
 
     internal static void Reset() => Watched.Clear();
 
+    /// <summary>
+    /// The node from which a change inside a node is laid out: the nearest above it that asks of its parent's group what it asked at
+    /// the group's last pass, or the top of the layout. A row of a list whose text changes but whose size does not is laid out alone.
+    /// </summary>
     private static Node RootOf(Node node)
     {
-        while (node.Parent?.GetEnabled<LayoutGroup>() != null && TakesPart(node))
-            node = node.Parent;
+        while (PlacingParentOf(node) is { } parent && !parent.StillPlaces(node))
+            node = node.Parent!;
         return node;
     }
+
+    /// <summary>The group of the node's parent, where the node takes part in it.</summary>
+    private static LayoutGroup? PlacingParentOf(Node node) => TakesPart(node) ? node.Parent?.GetEnabled<LayoutGroup>() : null;
 
     private static void Arrange(Node node, Axis axis)
     {

@@ -37,6 +37,12 @@ public abstract class LayoutGroup : LayoutController
         return _items;
     }
 
+    /// <summary>
+    /// Whether the group would place a child of its just where it stands, the child asking of it what it asked at the last pass, so that
+    /// a change inside the child is laid out within the child alone. A group that cannot tell answers false.
+    /// </summary>
+    internal virtual bool StillPlaces(Node child) => false;
+
     protected float InnerLength(Axis axis) => Node.Size[(int)axis] - Padding.Total(axis);
 
     /// <summary>Where content of this length starts, given the padding and the alignment.</summary>

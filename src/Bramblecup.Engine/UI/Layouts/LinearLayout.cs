@@ -5,6 +5,9 @@ public abstract class LinearLayout(Axis direction) : LayoutGroup
 {
     private readonly List<SizeWish> _wishes = [];
 
+    /// <summary>The children of the last pass, with what each asked across and down.</summary>
+    private readonly List<(Node Item, SizeWish Across, SizeWish Down)> _placed = [];
+
     public float Spacing { get; set => Layout.Set(ref field, value); }
 
     /// <summary>Makes every child as wide as a column, or as high as a row.</summary>
@@ -28,6 +31,7 @@ public abstract class LinearLayout(Axis direction) : LayoutGroup
             items.Reverse();
 
         SizeWish content = Gather(items, axis);
+        Remember(items, axis);
         if (axis == direction)
             ArrangeAlong(items, content);
         else
@@ -35,6 +39,40 @@ public abstract class LinearLayout(Axis direction) : LayoutGroup
     }
 
     protected override int Signature() => HashCode.Combine(base.Signature(), Spacing, StretchChildren, Reverse);
+
+    internal override bool StillPlaces(Node child)
+    {
+        for (int index = 0; index < _placed.Count; index++)
+        {
+            if (_placed[index].Item == child)
+                return _placed[index].Across == Layout.WishOf(child, Axis.Horizontal) && _placed[index].Down == Layout.WishOf(child, Axis.Vertical);
+        }
+
+        return false;
+    }
+
+    /// <summary>Widths are arranged before heights, so the pass across starts the record and the pass down completes it.</summary>
+    private void Remember(List<Node> items, Axis axis)
+    {
+        if (axis == Axis.Horizontal)
+        {
+            _placed.Clear();
+            for (int index = 0; index < items.Count; index++)
+                _placed.Add((items[index], _wishes[index], default));
+            return;
+        }
+
+        bool isSame = _placed.Count == items.Count;
+        for (int index = 0; isSame && index < items.Count; index++)
+        {
+            isSame = _placed[index].Item == items[index];
+            if (isSame)
+                _placed[index] = _placed[index] with { Down = _wishes[index] };
+        }
+
+        if (!isSame)
+            _placed.Clear();
+    }
 
     private SizeWish Gather(List<Node> items, Axis axis)
     {
