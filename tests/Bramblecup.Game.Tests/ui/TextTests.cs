@@ -1,7 +1,10 @@
+using System.Globalization;
 using Bramblecup.Social;
 using Bramblecup.UI;
+using Newtonsoft.Json.Linq;
 using Vexmoor.LocalizationModule;
 using Vexmoor.LocalizationModule.UI;
+using Vexmoor.MessagingModule;
 
 namespace Bramblecup.Tests.Interface;
 
@@ -122,5 +125,66 @@ public sealed class TextTests : InterfaceTest
         }
 
         Assert.Equal("5 minutes ago", older.DisplayLabel.GetText());
+    }
+
+    /// <summary>
+    /// Over a chat of lines a second apart a row turns to its age every second, from "just now" to a minute and from a minute to two:
+    /// each turning row writes its words into its label's characters, with the texts a whole writing gives, and allocates nothing; and
+    /// since no row's size changes, the list keeps its layout, so that a row nudged out of its place stays there.
+    /// </summary>
+    [Theory]
+    [InlineData("en", "Just now", "1 minute ago", "2 minutes ago")]
+    [InlineData("es", "Ahora mismo", "Hace 1 minuto", "Hace 2 minutos")]
+    public void ChatRowsTurningToTheirAgeWriteItInPlaceAndTheListKeepsItsLayout(string language, string justNow, string minute, string minutes)
+    {
+        Texts.ChangeLanguage(language);
+        StepUntil(() => Texts.ActiveLanguage == language);
+        ScrollView chat = Place(Kit.ScrollColumn(410));
+        long newest = Timestamp.GetServerTimeInSeconds();
+        List<(LocalizedLabelUI Time, long Stamp)> rows = [];
+        for (long stamp = newest - 118; stamp <= newest; stamp++)
+        {
+            var line = new ZephMessageInfo
+            {
+                MessageId = stamp.ToString(CultureInfo.InvariantCulture),
+                senderId = "mate",
+                MessageType = ZephMessageType.ClanChatMessage,
+                MessageContext = new JObject { ["m"] = "Line", ["typ"] = 0, ["id"] = "mate", ["name"] = "Mate" }.ToString(),
+            };
+            var row = Templates.Load<ClanChatItem>(ClanChatTab.ChatItemTemplate).Instantiate(chat.Content, row => row.Init(line, false, null));
+            rows.Add((row.TimeLabel!, stamp));
+        }
+
+        // The first rows to turn to each text write it whole, and mark it for the others; a font finds a character's shape once.
+        StepSeconds(5);
+        _ = new TextBlock { Text = "0123456789", Style = rows[0].Time.Label.Style }.Measure();
+        Assert.Contains(justNow, rows.Select(row => row.Time.GetText()));
+        Assert.Contains(minutes, rows.Select(row => row.Time.GetText()));
+        Node nudged = chat.Content.Children[0].FindDescendant("Message")!;
+        nudged.AnchoredPosition += new Vector2(0, 3);
+        Vector2 nudgedAt = nudged.AnchoredPosition;
+        string[] shown = [.. rows.Select(row => row.Time.GetText())];
+        (int turns, long allocated) = (0, 0);
+        for (int frame = 0; frame < 70 * 60; frame++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Step();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int index = 0; index < rows.Count; index++)
+            {
+                if (rows[index].Time.GetText() is var text && text != shown[index])
+                    (shown[index], turns, allocated) = (text, turns + 1, allocated + bytes);
+            }
+        }
+
+        Assert.True(turns >= 120, $"{turns} turns");
+        Assert.Equal(0, allocated);
+        Assert.Equal(nudgedAt, nudged.AnchoredPosition);
+
+        double now = (Timestamp.GetServerDateTime() - DateTime.UnixEpoch).TotalSeconds;
+        string Whole(long stamp) => now - stamp < 60 ? Texts.GetLocalizedString(ClanChatRowTime.JustNowKey)
+            : Texts.GetLocalizedString(ClanChatRowTime.TimeDiffKey, "timespan", Texts.FormatDuration(TimeSpan.FromMinutes(Math.Floor((now - stamp) / 60)), TimeFormat.Default));
+        Assert.Equal(rows.Select(row => Whole(row.Stamp)), shown);
+        Assert.Contains(minute, shown);
     }
 }

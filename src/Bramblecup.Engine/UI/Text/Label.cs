@@ -28,6 +28,9 @@ public class Label : Graphic
     /// <inheritdoc cref="TextBlock.SetCharacters"/>
     public void SetCharacters(ReadOnlySpan<char> characters) => Block.SetCharacters(characters);
 
+    /// <inheritdoc cref="TextBlock.Reserve"/>
+    public void Reserve(int characters) => Block.Reserve(characters);
+
     /// <inheritdoc cref="TextBlock.Shows"/>
     public bool Shows(ReadOnlySpan<char> characters) => Block.Shows(characters);
 

@@ -43,11 +43,13 @@ internal sealed class MarkupParser
     public static void Parse(ReadOnlySpan<char> text, bool isRich, List<Letter> letters)
     {
         letters.Clear();
-        var parser = new MarkupParser(letters);
+
+        // A parser is made at the first tag, so that a plain text, such as a count's, is read without allocating.
+        MarkupParser? parser = null;
         for (int index = 0; index < text.Length;)
         {
             int tagEnd = isRich && text[index] == '<' && text[index..].IndexOf('>') is > 0 and var length ? index + length : -1;
-            if (tagEnd > 0 && parser.ReadTag(text[(index + 1)..tagEnd].ToString(), index))
+            if (tagEnd > 0 && (parser ??= new MarkupParser(letters)).ReadTag(text[(index + 1)..tagEnd].ToString(), index))
             {
                 index = tagEnd + 1;
                 continue;
@@ -55,7 +57,7 @@ internal sealed class MarkupParser
 
             Rune.DecodeFromUtf16(text[index..], out Rune rune, out int runeLength);
             if (rune.Value is not (Markup.WordJoiner or '\r' or '\uFE0F'))
-                letters.Add(new Letter(rune.Value, index, parser._look));
+                letters.Add(new Letter(rune.Value, index, parser?._look ?? default));
             index += runeLength;
         }
     }

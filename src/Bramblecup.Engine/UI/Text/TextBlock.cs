@@ -140,6 +140,23 @@ public sealed class TextBlock
         TextChanged();
     }
 
+    /// <summary>
+    /// Makes room for a text of up to so many characters, so that a label whose text changes within that length, as a row's age does,
+    /// sets it without growing its lists.
+    /// </summary>
+    public void Reserve(int characters)
+    {
+        if (_characters.Length < characters)
+        {
+            char[] room = new char[characters];
+            _characters.AsSpan(0, _characterCount).CopyTo(room);
+            _characters = room;
+        }
+
+        _letters.EnsureCapacity(characters);
+        _typesetter.Reserve(characters);
+    }
+
     /// <summary>Moves one character's quad until the text is set again or <see cref="ClearPoses"/> is called.</summary>
     public void Pose(int index, GlyphPose pose)
     {

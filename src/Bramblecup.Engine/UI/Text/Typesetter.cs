@@ -21,6 +21,9 @@ internal sealed class Typesetter
     /// <summary>The font size after shrinking.</summary>
     public float Size { get; private set; }
 
+    /// <summary>Makes room for so many glyphs.</summary>
+    public void Reserve(int glyphs) => _glyphs.EnsureCapacity(glyphs);
+
     public void Break(List<Letter> letters, TextStyle style, float size, float width)
     {
         Size = size;

@@ -113,15 +113,30 @@ public sealed class LocalizationManager : Manager
         && _phrasebook.Translations.TryGetValue(languageCode, out Translation? translation)
         && (includePartial || !translation.IsPartialTranslation);
 
-    /// <summary>Sets a value that every text may name, such as "PlayerName".</summary>
-    public void AddOrUpdateGlobalReplacement(string name, string? value) => _phrasebook.GlobalReplacements[name] = value ?? "";
+    /// <summary>
+    /// Texts of labels with marks for a time's digits, by the kind of label, its key and language and the time's shape, which every
+    /// count shows alike (see <see cref="UI.TimeSpanUI"/>). They hold while the translations, the global values and the prefixes do.
+    /// </summary>
+    internal Dictionary<(Type Label, string Key, string Language, int Shape), string> MarkedTimes { get; } = [];
 
-    public void RemoveGlobalReplacement(string name) => _phrasebook.GlobalReplacements.Remove(name);
+    /// <summary>Sets a value that every text may name, such as "PlayerName".</summary>
+    public void AddOrUpdateGlobalReplacement(string name, string? value)
+    {
+        _phrasebook.GlobalReplacements[name] = value ?? "";
+        MarkedTimes.Clear();
+    }
+
+    public void RemoveGlobalReplacement(string name)
+    {
+        _phrasebook.GlobalReplacements.Remove(name);
+        MarkedTimes.Clear();
+    }
 
     /// <summary>For translators: puts each text's id before it.</summary>
     public void SetUseTranslationIdAsPrefix(bool enable)
     {
         _phrasebook.UseTranslationIdAsPrefix = enable;
+        MarkedTimes.Clear();
         _signalBus.Fire(new RefreshLocalizedTextsSignal());
     }
 
@@ -210,5 +225,6 @@ public sealed class LocalizationManager : Manager
             LogManager.sendLogErrorEvent("Translation is null");
         else
             _phrasebook.Translations[languageCode] = translation;
+        MarkedTimes.Clear();
     });
 }

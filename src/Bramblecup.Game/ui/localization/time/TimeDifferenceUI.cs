@@ -13,9 +13,13 @@ public sealed class TimeDifferenceUI(LocalizationLabelBase displayLabel) : TimeS
     private Action? _completeCallback;
     private Routine? _updates;
     private TimedWait? _periodWait;
+    private readonly PeriodEnd _periodEnd = new();
 
     /// <summary>Counts the settings, so that a pass can tell that one of its callbacks began another count.</summary>
     private int _generation;
+
+    /// <summary>Whether a pass of the count is running, whose routine takes up a count that its callbacks set.</summary>
+    private bool _isCounting;
 
     public void SetCountdown(double leftSeconds, float period = 1) =>
         SetCountdown(Timestamp.GetServerDateTime().AddSeconds(leftSeconds), period);
@@ -60,25 +64,52 @@ public sealed class TimeDifferenceUI(LocalizationLabelBase displayLabel) : TimeS
 
     private void Restart()
     {
-        int generation = ++_generation;
+        _generation++;
+
+        // A count set by the running pass's own callback, as a row that turns from "just now" to its age sets one, goes on in the
+        // routine that is running, from a first pass now, as a routine of its own would begin.
+        if (_isCounting)
+        {
+            if (_isSet)
+                Pass();
+            return;
+        }
+
         StopRoutine(_updates);
         if (HasStarted && _isSet && Node.ActiveInHierarchy)
-            _updates = StartRoutine(Count(generation));
+            _updates = StartRoutine(Count());
     }
 
-    private IEnumerator Count(int generation)
+    private IEnumerator Count()
     {
-        while (generation == _generation)
-        {
-            Refresh();
-            if (Duration == TimeSpan.Zero && generation == _generation)
-            {
-                _isSet = false;
-                _completeCallback?.Invoke();
-                yield break;
-            }
+        while (Pass())
+            yield return _isInWholePeriods ? _periodEnd.After(_updatePeriod - (float)(Elapsed().TotalSeconds % _updatePeriod)) : PeriodWait();
+    }
 
-            yield return _isInWholePeriods ? Wait.Seconds(_updatePeriod - (float)(Elapsed().TotalSeconds % _updatePeriod)) : PeriodWait();
+    /// <summary>
+    /// Shows the time and completes a countdown when it is over; false once nothing is left to count. A count up goes on from zero,
+    /// as one in whole minutes does for its first minute.
+    /// </summary>
+    private bool Pass()
+    {
+        bool wasCounting = _isCounting;
+        _isCounting = true;
+        try
+        {
+            int generation = _generation;
+            Refresh();
+            if (generation != _generation)
+                return _isSet;
+            if (!_isCountDown || Duration != TimeSpan.Zero)
+                return true;
+
+            _isSet = false;
+            _completeCallback?.Invoke();
+            return generation != _generation && _isSet;
+        }
+        finally
+        {
+            _isCounting = wasCounting;
         }
     }
 
@@ -103,4 +134,21 @@ public sealed class TimeDifferenceUI(LocalizationLabelBase displayLabel) : TimeS
 
     private void Apply(CountdownRule rule) =>
         (DisplayFormat, DisplayUnit, HighestUnit) = (rule.TimeFormat, rule.DisplayUnits, rule.HighestUnit);
+
+    /// <summary>The end of a whole period, on the scaled clock as a timed wait would be, kept and set again for each period.</summary>
+    private sealed class PeriodEnd : IWaitable
+    {
+        /// <summary>Frames add up to a hair less than the seconds they stand for.</summary>
+        private const double Tolerance = 1e-5;
+
+        private double _due;
+
+        public bool IsDone => Time.PreciseNow + Tolerance >= _due;
+
+        public PeriodEnd After(float seconds)
+        {
+            _due = Time.PreciseNow + seconds;
+            return this;
+        }
+    }
 }

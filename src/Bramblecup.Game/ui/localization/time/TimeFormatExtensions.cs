@@ -82,6 +82,26 @@ public static class TimeFormatExtensions
         return DigitCount(0, provider) > 0;
     }
 
+    /// <summary>
+    /// A number that amounts written in the same words share, each unit with as many digits and the same word, so that two amounts
+    /// of one shape differ only in their digits (<see cref="DiffersOnlyInDigits"/>); -1 where the number format is not one of digits.
+    /// </summary>
+    public static int ShapeOf(DurationAmounts amounts)
+    {
+        ITimeFormatProvider provider = amounts.Format.GetTimeFormatProvider();
+        if (DigitCount(0, provider) == 0)
+            return -1;
+
+        int shape = (int)amounts.Format;
+        for (TimeSpanKey unit = TimeSpanKey.Day; unit >= TimeSpanKey.Second; unit--)
+        {
+            int amount = amounts.Of(unit);
+            shape = shape * 32 + (amount < 0 ? 0 : 1 + DigitCount(amount, provider) * 2 + (amount is 0 or 1 ? 1 : 0));
+        }
+
+        return shape;
+    }
+
     /// <summary>Writes a text with digit marks again with the digits of the amounts; false if a mark has no digit there.</summary>
     public static bool FillDigits(ReadOnlySpan<char> marked, DurationAmounts amounts, Span<char> text)
     {
