@@ -85,6 +85,51 @@ public sealed partial class DrawingTests
         Assert.InRange(_camera.Layers!.LayersDrawn, 1, 9);
     }
 
+    /// <summary>
+    /// One who stands before a row and then walks along it splits the row's stretch into more: the pictures for them were made with
+    /// the first, so keeping the new stretches makes none.
+    /// </summary>
+    [Fact]
+    public void PicturesKeptAfterTheFirstAreNotMadeInTheFramesThatNeedThem()
+    {
+        _camera.KeepsStillBackdrop = true;
+        var spinner = Square(Color.Green.WithAlpha(0.5f), order: -1);
+        for (int i = 0; i < 8; i++)
+        {
+            var square = Square(Color.Blue.WithAlpha(0.5f));
+            square.Size = new Vector2(2);
+            square.Node.LocalPosition = new Vector3(-8 + 2.2f * i, 0, i % 3);
+        }
+
+        var walker = Square(Color.White);
+        walker.Size = new Vector2(1);
+        walker.Node.LocalPosition = new Vector3(9, 0.5f, -1);
+        using var surface = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height));
+        int frame = 0;
+        void Frame()
+        {
+            spinner.Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.1f * frame++);
+            Step();
+            FrameRenderer.Draw(surface.Canvas);
+        }
+
+        for (int i = 0; i < 90; i++)
+            Frame();
+
+        Assert.Equal(1, _camera.Layers!.LayersDrawn);
+        long keptBytes = KeepingCounts.Bytes;
+        int mostDrawn = 0;
+        for (int i = 0; i < 240; i++)
+        {
+            walker.Node.LocalPosition = new Vector3(9 * MathF.Cos(i * MathF.PI / 60), 0.5f, 1.5f - 2.5f * MathF.Cos(i * MathF.PI / 60));
+            Frame();
+            mostDrawn = Math.Max(mostDrawn, _camera.Layers.LayersDrawn);
+        }
+
+        Assert.InRange(mostDrawn, 2, 4);
+        Assert.Equal(0, KeepingCounts.Bytes - keptBytes);
+    }
+
     private List<SKBitmap> RekeptFrames(bool fromKept)
     {
         var root = SceneLoader.ActiveScene.Add(new Node("Crossing"));

@@ -658,16 +658,33 @@ internal sealed class KeptLayers : IDisposable
         return KeptSurface.PixelsOf(part.Size);
     }
 
-    /// <summary>A picture of the screen's size, so that any spare holds any stretch and keeping again makes no new surface.</summary>
+    /// <summary>
+    /// A picture of the screen's size, so that any spare holds any stretch and keeping again makes no new surface. The first is made
+    /// with all the others that the room holds, as spares: the cafe and the board use every one of them within seconds, and a picture
+    /// made later, when one who walks by splits a stretch, would be made in a frame of a scene at rest.
+    /// </summary>
     private Layer? NewLayer(Layer? copied = null)
     {
         var size = new SKSizeI(Screen.Width, Screen.Height);
-        if (!MakeRoom(KeptSurface.PixelsOf(size), copied) || KeptSurface.NewSurface(_target, size) is not { } surface)
+        bool isFirst = _layers.Count == 0 && _spare.Count == 0;
+        if (!MakeRoom(KeptSurface.PixelsOf(size), copied) || MakeLayer(size) is not { } layer)
             return null;
 
-        // Room for every look in the view, so that the layer holds any stretch later without growing its list.
+        for (int i = 1; isFirst && i < MostScreens && MakeLayer(size) is { } spare; i++)
+            _spare.Add(spare);
+
+        return layer;
+    }
+
+    private Layer? MakeLayer(SKSizeI size)
+    {
+        if (KeptSurface.NewSurface(_target, size) is not { } surface)
+            return null;
+
+        // Room for every look in the view, so that the layer holds any stretch later without growing its list: the looks described
+        // now start at the first thing that moves, which may lie further back later, so at least one for each entry of the list.
         var layer = new Layer(surface, size);
-        layer.Looks.EnsureCapacity(_looks.Count);
+        layer.Looks.EnsureCapacity(Math.Max(_looks.Count, _entries.Count));
         layer.Entries.EnsureCapacity(_entries.Count);
         return layer;
     }
