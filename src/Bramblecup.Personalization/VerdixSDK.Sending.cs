@@ -104,14 +104,32 @@ public sealed partial class VerdixSDK
     }
 
     /// <summary>
-    /// Starts the check that runs every few seconds. It is not awaited but looked at each frame, so that a check costs the frame only
-    /// its request: the same request, at the same moment, as <see cref="CheckConnectivityAsync"/> sends.
+    /// Starts the check that runs every few seconds. It is not awaited but looked at each frame, and the request of a check whose
+    /// answer was taken is sent again, so that a check costs the frame nothing: the same request, at the same moment, as
+    /// <see cref="CheckConnectivityAsync"/> sends.
     /// </summary>
     private void StartPeriodicHealthCheck()
     {
-        var timeout = TimeSpan.FromSeconds(HealthTimeout);
-        var request = new WebRequest(HealthUrl) { Method = HttpMethod.Get, ConnectTimeout = timeout, AnswerTimeout = timeout };
-        request.Start();
+        string url = HealthUrl;
+        WebRequest? request = null;
+        for (int index = 0; index < spareHealthChecks.Count && request is null; index++)
+        {
+            if (ReferenceEquals(spareHealthChecks[index].Url, url))
+            {
+                request = spareHealthChecks[index];
+                spareHealthChecks.RemoveAt(index);
+            }
+        }
+
+        if (request is null)
+        {
+            // The service moved: the spares ask where it was.
+            spareHealthChecks.Clear();
+            var timeout = TimeSpan.FromSeconds(HealthTimeout);
+            request = new WebRequest(url) { Method = HttpMethod.Get, ConnectTimeout = timeout, AnswerTimeout = timeout };
+        }
+
+        request.Repeat();
         periodicHealthChecks.Add(request);
     }
 
@@ -128,7 +146,7 @@ public sealed partial class VerdixSDK
             }
 
             periodicHealthChecks.RemoveAt(index);
-            request.Dispose();
+            spareHealthChecks.Add(request);
             if (NoteHealthAnswer(request.Result == WebResult.Success))
                 RecoverAfterCheckAsync().Forget();
         }

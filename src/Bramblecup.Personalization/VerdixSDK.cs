@@ -67,6 +67,8 @@ public sealed partial class VerdixSDK : Component
     private bool isSendingBulkEvents;
     private float lastConnectivityCheck;
     private readonly List<WebRequest> periodicHealthChecks = [];
+    // The requests of checks whose answers were taken, sent again by the next checks.
+    private readonly List<WebRequest> spareHealthChecks = [];
     private readonly float connectivityCheckInterval = 5;
     private float lastBulkSendAttempt;
     private readonly float bulkSendInterval = 10;

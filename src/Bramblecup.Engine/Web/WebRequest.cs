@@ -7,7 +7,7 @@ namespace Bramblecup.Engine.Web;
 /// One request for an http, https or file address, carried out on another thread. A routine waits for it with
 /// <c>yield return request.Send();</c> or calls <see cref="Start"/> and watches <see cref="IsDone"/>. It never throws.
 /// </summary>
-public class WebRequest(string url) : IWaitable, IDisposable
+public class WebRequest(string url) : IWaitable, IDisposable, IRepeatedWork, IThreadPoolWorkItem
 {
     private const string FileScheme = "file:///";
     private const int ChunkSize = 64 * 1024;
@@ -18,6 +18,9 @@ public class WebRequest(string url) : IWaitable, IDisposable
     private Task? _work;
     private long _expectedBytes;
     private long _downloadedBytes;
+
+    // Set at the end of each run that Repeat started; those runs have no task of their own.
+    private ManualResetEventSlim? _ended;
 
     /// <summary>Replaces the network for every request, as a host does whose server runs in the same process.</summary>
     public static HttpMessageHandler? Handler { get; set; }
@@ -74,6 +77,24 @@ public class WebRequest(string url) : IWaitable, IDisposable
             Background.Run(_work = Task.Run(RunAsync), _ => IsDone = true);
     }
 
+    /// <summary>
+    /// Sends the request again, or for the first time, on a worker thread, and marks it done at the beginning of a frame after its end,
+    /// as <see cref="Start"/> does: for a request that is sent every few seconds and whose answer is taken each time, such as a health
+    /// check, so that sending it makes nothing on the main thread. What the last run answered is gone. A request that is still out,
+    /// or one started with <see cref="Start"/>, cannot be repeated.
+    /// </summary>
+    public void Repeat()
+    {
+        if (_work is not null || _ended is { IsSet: false })
+            throw new InvalidOperationException("Only a request that is repeated, and not out, can be repeated.");
+
+        (_ended ??= new ManualResetEventSlim()).Reset();
+        (IsDone, Result, Error, ResponseCode, Bytes, _expectedBytes) = (false, WebResult.InProgress, null, 0, [], 0);
+        Interlocked.Exchange(ref _downloadedBytes, 0);
+        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+        Background.Run(this);
+    }
+
     /// <summary>Starts the request and waits for its end, one frame at least.</summary>
     public IEnumerator Send()
     {
@@ -86,8 +107,21 @@ public class WebRequest(string url) : IWaitable, IDisposable
     {
         _abort.Cancel();
         _work?.Wait();
-        IsDone = _work is not null;
+        ((IRepeatedWork)this).WaitForEnd();
+        IsDone = _work is not null || _ended is not null;
     }
+
+    bool IRepeatedWork.HasEnded => _ended?.IsSet ?? true;
+
+    void IRepeatedWork.WaitForEnd()
+    {
+        if (_ended is { IsSet: false } ended)
+            ended.Wait();
+    }
+
+    void IRepeatedWork.Deliver() => IsDone = true;
+
+    void IThreadPoolWorkItem.Execute() => _ = RunRepeatedAsync();
 
     public void Dispose()
     {
@@ -116,6 +150,12 @@ public class WebRequest(string url) : IWaitable, IDisposable
 
         if (target is MemoryStream memory)
             Bytes = memory.Length == memory.Capacity ? memory.GetBuffer() : memory.ToArray();
+    }
+
+    private async Task RunRepeatedAsync()
+    {
+        await RunAsync();
+        _ended!.Set();
     }
 
     private async Task RunAsync()

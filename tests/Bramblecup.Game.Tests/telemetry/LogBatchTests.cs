@@ -86,6 +86,26 @@ public sealed class LogBatchTests : AppTest
         void MakeRoom(int blocks) => DeviceStorage.CapacityBytes = DeviceStorage.DefaultCapacityBytes;
     }
 
+    /// <summary>
+    /// A batch that takes the buffer is made in the lists of the batch answered before it, and named anew: under a name used before,
+    /// the stream would store none of its records.
+    /// </summary>
+    [Fact]
+    public void BatchesOneAfterAnotherAreEachNamedAnewAndEveryRecordIsStoredOnce()
+    {
+        Launch();
+        string[] texts = ["The first batch", "The second batch", "The third batch"];
+        foreach (string text in texts)
+        {
+            Warn(text);
+            StepUntil(() => _stream.Count(text) > 0);
+        }
+
+        StepSeconds(30);
+        Assert.All(texts, text => Assert.Equal(1, _stream.Count(text)));
+        Assert.Empty(BatchFiles());
+    }
+
     [Fact]
     public void APauseWhileABatchIsBeingMadeLeavesItsLinesOnTheDevice()
     {

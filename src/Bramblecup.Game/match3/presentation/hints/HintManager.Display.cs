@@ -113,15 +113,26 @@ public sealed partial class HintManager
         }
     }
 
+    /// <summary>Returns the marks and stops the moves of the pieces, without copying the lists: a hint ends every few seconds at rest.</summary>
     private void EndHint()
     {
-        _animatedSquares.ForEach(mark => Pool.Despawn(mark));
-        animatedDropControllers.FindAll(drop => drop.IsAlive()).ForEach(drop => drop.ResetAnimation());
-        animatedObstacleControllers.FindAll(obstacle => obstacle.IsAlive()).ForEach(obstacle => obstacle.ResetAnimation());
-        animatedContainerControllers.FindAll(container => container.IsAlive()).ForEach(container => container.ResetAnimation());
+        _animatedSquares.ForEach(static mark => Pool.Despawn(mark));
+        ResetLiving(animatedDropControllers, static drop => drop.ResetAnimation());
+        ResetLiving(animatedObstacleControllers, static obstacle => obstacle.ResetAnimation());
+        ResetLiving(animatedContainerControllers, static container => container.ResetAnimation());
         _animatedSquares.Clear();
         animatedDropControllers.Clear();
         animatedObstacleControllers.Clear();
         animatedContainerControllers.Clear();
+    }
+
+    /// <summary>Resets the pieces of a list that are still alive, those that were in it when the hint ended.</summary>
+    private static void ResetLiving<T>(List<T> pieces, Action<T> reset) where T : Component
+    {
+        for (int i = 0, count = pieces.Count; i < count && i < pieces.Count; i++)
+        {
+            if (pieces[i].IsAlive())
+                reset(pieces[i]);
+        }
     }
 }

@@ -63,6 +63,10 @@ public sealed partial class FirehoseLogger : Service, ILogger
     private LogCollection _logCollection = new();
     private string? _inFlightFile;
     private PreparingBatch? _preparing;
+    private PreparingBatch? _preparer;
+
+    // A batch that has been answered, its lists emptied, for the next batch to take the buffer's lists into.
+    private LogCollection? _spareBatch;
 
     static FirehoseLogger() => GameLoop.Resetting += _bannedFiles.Clear;
 
@@ -83,7 +87,9 @@ public sealed partial class FirehoseLogger : Service, ILogger
 
     private long EffectiveTestId(int testId) => testId >= 1 ? testId : _testId;
 
-    public static string FileNameOf(uint index) => $"Log_{index:D10}.json";
+    public static string FileNameOf(uint index) => index < FileNames.Length ? FileNames[index] : NameOf(index);
+
+    private static string NameOf(uint index) => $"Log_{index:D10}.json";
 
     /// <summary>Writes the buffer to a batch file of its own before the game pauses or quits.</summary>
     public void SaveForQuit()
@@ -195,9 +201,10 @@ public sealed partial class FirehoseLogger : Service, ILogger
 
     private IEnumerator CheckEveryTenSeconds()
     {
+        var check = Wait.RealSeconds(CheckSeconds);
         while (!_isDisposed)
         {
-            yield return Wait.RealSeconds(CheckSeconds);
+            yield return check;
             _fileLogHistory.Clear();
             SetSettings();
             if (IsReady())
@@ -284,7 +291,8 @@ public sealed partial class FirehoseLogger : Service, ILogger
         {
             // A batch from the buffer goes into a file of its own first, so that it outlives the process until it is answered.
             LocalLastIndex = 0;
-            batch = _logCollection.GetBatchCollection(_logMaxSyncCount);
+            batch = _logCollection.GetBatchCollection(_logMaxSyncCount, _spareBatch);
+            _spareBatch = null;
             file = FileNameOf(++LocalLastIndex);
         }
 
@@ -294,21 +302,11 @@ public sealed partial class FirehoseLogger : Service, ILogger
             return;
         }
 
-        batch.FixPlayerIds(PlayerIdOrZero(), sender.CognitoIdentityId);
+        if (batch.HasRecordsBeforeAccount())
+            batch.FixPlayerIds(PlayerIdOrZero(), sender.CognitoIdentityId);
         _inFlightFile = file;
-        var preparing = new PreparingBatch(sender, batch, file, isNew);
-        var key = JsonSupport.Key;
-        string identity = sender.CognitoIdentityId;
-        string fullPath = JsonSupport.GetPersistentFilePath(PathOf(file));
-        preparing.Work = Task.Run(() =>
-        {
-            string? text = isNew ? JsonSupport.ToEncryptedText(batch, key) : null;
-            bool isWritten = text is not null && TryWriteOnWorker(fullPath, text);
-            return new PreparedBatch(text, isWritten,
-                [.. SendOrder.Where(kind => batch.ListOf(kind).Count > 0).Select(kind => sender.Prepare(kind, [.. batch.RecordsOf(kind)], identity, batch.batchId))]);
-        });
-        _preparing = preparing;
-        Background.Run(preparing.Work, _ => Finish(preparing, send: !_isDisposed));
+        _preparing = _preparer ??= new PreparingBatch(this);
+        _preparing.Begin(sender, batch, file, isNew, JsonSupport.Key);
     }
 
     /// <summary>Waits for the batch being made, if there is one, and writes its file, sending it too unless told not to.</summary>
@@ -317,8 +315,8 @@ public sealed partial class FirehoseLogger : Service, ILogger
         if (_preparing is not { } preparing)
             return;
 
-        // Only a task without a result can be waited for without its fault: Finish makes the batch here should the worker have failed.
-        ((Task)preparing.Work!).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+        // Finish makes the batch here should the worker have failed.
+        preparing.WaitForEnd();
         Finish(preparing, send);
     }
 
@@ -332,7 +330,7 @@ public sealed partial class FirehoseLogger : Service, ILogger
             return;
 
         _preparing = null;
-        var made = preparing.Work!.IsCompletedSuccessfully ? preparing.Work.Result : null;
+        var made = preparing.Made;
         if (preparing.IsNew && made?.IsWritten != true)
         {
             if (made?.FileText is { } text)
@@ -373,6 +371,9 @@ public sealed partial class FirehoseLogger : Service, ILogger
             return new LogCollection();
         }
     }
+
+    /// <summary>The names of the first few batch files, made once: with no file waiting, every batch from the buffer is the first.</summary>
+    private static readonly string[] FileNames = [.. Enumerable.Range(0, 8).Select(index => NameOf((uint)index))];
 
     private static readonly LogTypes[] SendOrder =
         [LogTypes.Dev, LogTypes.Access, LogTypes.Action, LogTypes.Diff, LogTypes.State, LogTypes.Payment, LogTypes.Performance];
@@ -416,6 +417,8 @@ public sealed partial class FirehoseLogger : Service, ILogger
                 return;
 
             _inFlightFile = null;
+            batch.Restart();
+            _spareBatch = batch;
             if (anyUnanswered)
                 KeepForResend(file);
             else if (refused is not null)
@@ -465,19 +468,79 @@ public sealed partial class FirehoseLogger : Service, ILogger
         _logCollection = new LogCollection();
     }
 
-    /// <summary>A batch whose file text and requests a worker is making.</summary>
-    private sealed class PreparingBatch(FirehoseLogSender sender, LogCollection batch, string file, bool isNew)
+    /// <summary>
+    /// A batch whose file text and requests a worker is making: one for the logger, made again for each batch, so that making a batch
+    /// costs the main thread nothing. Its end is delivered at the beginning of a frame, as a task's is.
+    /// </summary>
+    private sealed class PreparingBatch(FirehoseLogger logger) : IThreadPoolWorkItem, IRepeatedWork
     {
-        public FirehoseLogSender Sender => sender;
+        private readonly ManualResetEventSlim _ended = new(initialState: true);
+        private SaveKey? _key;
+        private bool _isWatched;
 
-        public LogCollection Batch => batch;
+        public FirehoseLogSender Sender { get; private set; } = null!;
 
-        public string File => file;
+        public LogCollection Batch { get; private set; } = null!;
+
+        public string File { get; private set; } = "";
 
         /// <summary>Whether the batch comes from the buffer, and so has no file yet.</summary>
-        public bool IsNew => isNew;
+        public bool IsNew { get; private set; }
 
-        public Task<PreparedBatch>? Work { get; set; }
+        /// <summary>What the worker made, or null when it failed.</summary>
+        public PreparedBatch? Made { get; private set; }
+
+        public bool HasEnded => _ended.IsSet;
+
+        public void Begin(FirehoseLogSender sender, LogCollection batch, string file, bool isNew, SaveKey key)
+        {
+            (Sender, Batch, File, IsNew, _key, Made) = (sender, batch, file, isNew, key, null);
+            _ended.Reset();
+            ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+
+            // A batch finished early, before a pause, may be followed by the next before the frame delivers it: one delivery serves.
+            if (!_isWatched)
+                Background.Run(this);
+            _isWatched = true;
+        }
+
+        public void WaitForEnd()
+        {
+            if (!_ended.IsSet)
+                _ended.Wait();
+        }
+
+        public void Deliver()
+        {
+            _isWatched = false;
+            logger.Finish(this, send: !logger._isDisposed);
+        }
+
+        public void Execute()
+        {
+            try
+            {
+                // A batch taken from the buffer is named here, each time anew: the stream stores a record of a named batch once.
+                if (IsNew)
+                    Batch.batchId = Guid.NewGuid().ToString("N");
+
+                var batch = Batch;
+                var sender = Sender;
+                string identity = sender.CognitoIdentityId;
+                string? text = IsNew ? JsonSupport.ToEncryptedText(batch, _key!) : null;
+                bool isWritten = text is not null && TryWriteOnWorker(JsonSupport.GetPersistentFilePath(PathOf(File)), text);
+                Made = new PreparedBatch(text, isWritten,
+                    [.. SendOrder.Where(kind => batch.ListOf(kind).Count > 0).Select(kind => sender.Prepare(kind, [.. batch.RecordsOf(kind)], identity, batch.batchId))]);
+            }
+            catch (Exception exception) when (exception is not OutOfMemoryException)
+            {
+                Made = null;
+            }
+            finally
+            {
+                _ended.Set();
+            }
+        }
     }
 
     /// <summary>The encrypted text of a new batch's file, whether the worker wrote it, and the batch's requests in the order they go.</summary>

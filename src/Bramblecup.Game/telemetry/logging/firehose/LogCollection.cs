@@ -58,10 +58,13 @@ public sealed class LogCollection
 
     public IEnumerable<StreamRecord> RecordsOf(LogTypes kind) => ListOf(kind).Cast<StreamRecord>();
 
-    /// <summary>Moves records from the front of the lists, in <see cref="BatchOrder"/>, into a new collection of at most so many.</summary>
-    public LogCollection GetBatchCollection(int maxLogCount)
+    /// <summary>
+    /// Moves records from the front of the lists, in <see cref="BatchOrder"/>, into a collection of at most so many: a new one, or an
+    /// empty one that is given.
+    /// </summary>
+    public LogCollection GetBatchCollection(int maxLogCount, LogCollection? into = null)
     {
-        var batch = new LogCollection();
+        var batch = into ?? new LogCollection();
         if (GetLogCount() <= maxLogCount)
         {
             // All of it goes: the lists change hands, rather than each record moving into lists that grow for it.
@@ -87,6 +90,22 @@ public sealed class LogCollection
         }
 
         return batch;
+    }
+
+    /// <summary>Whether any record was made before the player's account existed.</summary>
+    public bool HasRecordsBeforeAccount()
+    {
+        foreach (var kind in BatchOrder)
+        {
+            var records = ListOf(kind);
+            for (int index = 0; index < records.Count; index++)
+            {
+                if (records[index] is StreamRecord { PlayerId: >= 2147483648L })
+                    return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Gives the records of a player made before the account existed the account's id, address and identity.</summary>
