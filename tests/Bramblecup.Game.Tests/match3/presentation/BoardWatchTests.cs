@@ -30,6 +30,39 @@ public sealed class BoardWatchTests : LevelFixture
         Assert.True(HintManager.Instance.AnyMovesLeft());
     }
 
+    /// <summary>
+    /// A resting board shows its hints in turn, and each hint's marks go back to the pool as their clips end: once the pool has held
+    /// them, the frame in which they go back makes no garbage.
+    /// </summary>
+    [Fact]
+    public void AHintsMarksGoBackToThePoolWithoutGarbage()
+    {
+        Play("""
+            colors: b g y r p
+            board: |
+              b g y r p
+              y b p b g
+              p r g y r
+              g y r p b
+            """);
+        HintManager.Instance.EnableHints();
+        var returns = new List<long>();
+        bool wasShowing = false;
+        for (int frame = 0; frame < 60 * 40 && returns.Count < 6; frame++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Step();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            bool isShowing = HintManager.Instance.OutlineSegmentCount > 0;
+            if (wasShowing && !isShowing)
+                returns.Add(bytes);
+            wasShowing = isShowing;
+        }
+
+        Assert.Equal(6, returns.Count);
+        Assert.Equal([0, 0, 0, 0], returns[2..]);
+    }
+
     [Fact]
     public void AShuffleRecoloursTheBoardWithoutCollectingForTheGoals()
     {
