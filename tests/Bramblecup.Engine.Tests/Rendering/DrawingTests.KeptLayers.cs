@@ -54,15 +54,7 @@ public sealed partial class DrawingTests
     public void AFigureWalkingToAndFroAmongKeptLayersAllocatesNothing()
     {
         _camera.KeepsStillBackdrop = true;
-        for (int i = 0; i < 8; i++)
-        {
-            var square = Square(Color.Blue.WithAlpha(0.5f));
-            square.Size = new Vector2(2);
-            square.Node.LocalPosition = new Vector3(-8 + 2.2f * i, 0, i % 3);
-        }
-
-        var walker = Square(Color.White);
-        walker.Size = new Vector2(1);
+        var walker = RowAndWalker();
         using var surface = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height));
         int frame = 0;
         long BytesOver(int frames)
@@ -94,15 +86,7 @@ public sealed partial class DrawingTests
     {
         _camera.KeepsStillBackdrop = true;
         var spinner = Square(Color.Green.WithAlpha(0.5f), order: -1);
-        for (int i = 0; i < 8; i++)
-        {
-            var square = Square(Color.Blue.WithAlpha(0.5f));
-            square.Size = new Vector2(2);
-            square.Node.LocalPosition = new Vector3(-8 + 2.2f * i, 0, i % 3);
-        }
-
-        var walker = Square(Color.White);
-        walker.Size = new Vector2(1);
+        var walker = RowAndWalker();
         walker.Node.LocalPosition = new Vector3(9, 0.5f, -1);
         using var surface = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height));
         int frame = 0;
@@ -128,6 +112,21 @@ public sealed partial class DrawingTests
 
         Assert.InRange(mostDrawn, 2, 4);
         Assert.Equal(0, KeepingCounts.Bytes - keptBytes);
+    }
+
+    /// <summary>A row of see-through squares at different distances, and a small square to walk among them.</summary>
+    private static SpriteRenderer RowAndWalker()
+    {
+        for (int i = 0; i < 8; i++)
+        {
+            var square = Square(Color.Blue.WithAlpha(0.5f));
+            square.Size = new Vector2(2);
+            square.Node.LocalPosition = new Vector3(-8 + 2.2f * i, 0, i % 3);
+        }
+
+        var walker = Square(Color.White);
+        walker.Size = new Vector2(1);
+        return walker;
     }
 
     private List<SKBitmap> RekeptFrames(bool fromKept)
