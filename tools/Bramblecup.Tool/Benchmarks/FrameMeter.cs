@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using SkiaSharp;
 
 namespace Bramblecup.Tool.Benchmarks;
@@ -9,34 +10,56 @@ internal static class FrameMeter
     /// <summary>The figure of the bytes allocated in a frame.</summary>
     public const string Allocation = "alloc_bytes_per_frame";
 
-    private const int WarmUpFrames = 180;
-    private const int MeasuredFrames = 240;
+    /// <summary>
+    /// Frames run before any is measured. The runtime compiles a method again, optimised by what it has seen it do, only after it has
+    /// been called often enough, and on a thread of its own. After 180 frames about 3,000 of the cafe's methods were still to be
+    /// compiled so, mostly within the first 90 measured frames, which took the step more than twice as long and the frame a twelfth
+    /// longer against its replay, the drawing library's own code; the busier the machine, the longer that lasted.
+    /// </summary>
+    private const int WarmUpFrames = 420;
+
+    /// <summary>Eight seconds of the game, so that the figures stand for more of what its scene does than a few customers' steps.</summary>
+    private const int MeasuredFrames = 480;
+
+    /// <summary>How long the compiler must have compiled nothing before the frames are measured, and how long it is waited for at most.</summary>
+    private static readonly TimeSpan CompilerQuiet = TimeSpan.FromMilliseconds(200), CompilerWait = TimeSpan.FromSeconds(5);
 
     /// <summary>
     /// Each frame is timed against a replay of its own recorded picture, which is the drawing library's share alone. The ratio of the two
     /// says what the engine adds, whatever the machine. The picture is recorded as the frame draws it, not drawn a second time, since a
-    /// second drawing of the same frame copies more from kept pictures than the first one did. The mean and the slowest frame but
-    /// one in a hundred show the frames that keep a picture again, which the median does not; the keeping is counted apart too.
+    /// second drawing of the same frame copies more from kept pictures than the first one did; each replay follows its frame at once,
+    /// so that both meet the machine alike. The mean and the slowest frame but one in a hundred show the frames that keep a picture
+    /// again, which the median does not; the keeping is counted apart too.
     /// </summary>
     public static IEnumerable<Figure> Measure(GameSession session)
     {
         using var surface = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height));
-        for (int i = 0; i < WarmUpFrames; i++)
-            RunFrame(session, surface.Canvas);
-
-        var keptBefore = KeepingCount.Now;
+        using var recorder = new SKPictureRecorder();
         var frames = new List<Frame>(MeasuredFrames);
         var replays = new List<double>(MeasuredFrames);
-        using var recorder = new SKPictureRecorder();
-        for (int i = 0; i < MeasuredFrames; i++)
+        KeepingCount keptBefore = default;
+
+        // The frames of the warm-up are run as the measured ones are, so that the code that the measured ones run is the code warmed.
+        for (int i = -WarmUpFrames; i < MeasuredFrames; i++)
         {
+            if (i == 0)
+            {
+                WaitForCompiler();
+                keptBefore = KeepingCount.Now;
+            }
+
             // The frame is drawn on the screen and recorded in one, so that the replay is of the very picture that the frame drew.
             using var both = new SKNWayCanvas(Screen.Width, Screen.Height);
             both.AddCanvas(surface.Canvas);
             both.AddCanvas(recorder.BeginRecording(SKRect.Create(Screen.Width, Screen.Height)));
-            frames.Add(RunFrame(session, both));
+            var frame = RunFrame(session, both);
             using var picture = recorder.EndRecording();
-            replays.Add(TimeReplay(picture, surface.Canvas));
+            double replay = TimeReplay(picture, surface.Canvas);
+            if (i >= 0)
+            {
+                frames.Add(frame);
+                replays.Add(replay);
+            }
         }
 
         var kept = KeepingCount.Now - keptBefore;
@@ -54,6 +77,24 @@ internal static class FrameMeter
             new Figure("keep_ms", kept.Keeps == 0 ? 0 : Stopwatch.GetElapsedTime(0, kept.Ticks).TotalMilliseconds / kept.Keeps, "ms"),
             new Figure("keep_bytes", kept.Keeps == 0 ? 0 : (double)kept.Bytes / kept.Keeps, "bytes"),
         ];
+    }
+
+    /// <summary>
+    /// Waits, without stepping the game, for the compiler to finish what the warm-up gave it, so that every measured frame runs the
+    /// same code and each run measures the same frames of the game.
+    /// </summary>
+    private static void WaitForCompiler()
+    {
+        long compiled = JitInfo.GetCompiledMethodCount();
+        for (var waited = TimeSpan.Zero; waited < CompilerWait; waited += CompilerQuiet)
+        {
+            Thread.Sleep(CompilerQuiet);
+            long now = JitInfo.GetCompiledMethodCount();
+            if (now == compiled)
+                return;
+
+            compiled = now;
+        }
     }
 
     private static Frame RunFrame(GameSession session, SKCanvas canvas)
