@@ -89,7 +89,8 @@ internal sealed class KeptLayers : IDisposable
             (_target, _size) = (canvas.Context, size);
         }
 
-        if (camera.WorldToScreen != _view)
+        var view = camera.WorldToScreen;
+        if (view != _view)
         {
             // The whole view has moved, so nothing that was kept fits it, but the surfaces serve again once it rests.
             for (int i = _layers.Count - 1; i >= 0; i--)
@@ -99,10 +100,10 @@ internal sealed class KeptLayers : IDisposable
                 layer.Forget();
 
             _viewMoved = Node.DrawClock;
-            _view = camera.WorldToScreen;
+            _view = view;
         }
 
-        Describe(camera, list, start);
+        Describe(list, start);
         LiftMovers(list, start);
         FindStretches(list, start);
         foreach (var stretch in _stretches)
@@ -164,7 +165,7 @@ internal sealed class KeptLayers : IDisposable
     }
 
     /// <summary>What each entry would draw, where, and whether it has held still; an entry that cannot say is never still.</summary>
-    private void Describe(Camera camera, DrawList list, int start)
+    private void Describe(DrawList list, int start)
     {
         _looks.Clear();
         _entries.Clear();
@@ -175,7 +176,7 @@ internal sealed class KeptLayers : IDisposable
         {
             var area = SKRect.Empty;
             bool isUpright = true;
-            bool isBounded = TryAddArea(camera, list.Entries[i], ref area, ref isUpright);
+            bool isBounded = TryAddArea(_view, list.Entries[i], ref area, ref isUpright);
             int first = _looks.Count;
             if (!KeptBackdrop.TryDescribe(list.Entries[i], _looks) || HasOwnBlending(first))
             {
@@ -757,13 +758,14 @@ internal sealed class KeptLayers : IDisposable
         return SKRectI.Intersect(pixels, screen);
     }
 
-    private static bool TryAddArea(Camera camera, in DrawList.Entry entry, ref SKRect area, ref bool isUpright)
+    /// <remarks>The view's matrix is given, as the camera works it out anew each time that it is asked.</remarks>
+    private static bool TryAddArea(in Matrix4x4 worldToScreen, in DrawList.Entry entry, ref SKRect area, ref bool isUpright)
     {
         if (entry.Group is { } group)
         {
             foreach (var member in group.Entries)
             {
-                if (!TryAddArea(camera, member, ref area, ref isUpright))
+                if (!TryAddArea(worldToScreen, member, ref area, ref isUpright))
                     return false;
             }
 
@@ -773,7 +775,7 @@ internal sealed class KeptLayers : IDisposable
         if (entry.Renderer?.LocalBounds is not { } bounds)
             return false;
 
-        var space = entry.Renderer.Node.WorldMatrix * camera.WorldToScreen;
+        var space = entry.Renderer.Node.WorldMatrix * worldToScreen;
         isUpright &= entry.Renderer is SpriteRenderer { Fill: null, Material: null or { Effect: MaterialEffect.Plain or MaterialEffect.Grey or MaterialEffect.Toning } }
             && MathF.Abs(space.M12) <= Square * MathF.Abs(space.M11) && MathF.Abs(space.M21) <= Square * MathF.Abs(space.M22);
         float left = float.MaxValue, right = float.MinValue, bottom = float.MaxValue, top = float.MinValue;
