@@ -103,6 +103,31 @@ public sealed class CharacterCommandTests : CutsceneTest
         StepUntil(() => !played.IsPending);
     }
 
+    /// <summary>
+    /// A customer's idle scene goes from step to step as each ends, a walk to a place drawn among those in view among them: one step
+    /// following another allocates nothing, so a scene of twelve steps costs its start no more than a scene of two.
+    /// </summary>
+    [Fact]
+    public void StepsOfACustomersSceneFollowOneAnotherWithoutGarbage()
+    {
+        Run("Set", $"CharacterCreateAndSet CharacterName={Person} LocatorAreaId={Area} LocatorName={_places[0].Name}");
+        string step = $"CharacterRandomWalkTo CharacterName={Person} LocatorAreaIds={Area},{Area} LocatorNames={_places[0].Name},{_places[0].Name}";
+        long StartOf(int steps)
+        {
+            Cutscene scene = Manager.CreateCutscene(Scene($"Idle{steps}", [.. Enumerable.Repeat(step, steps)]), ExecutionMode.Idle);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            scene.Start(Manager.Node);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(Cutscene.State.Completed, scene.CurrentState);
+            return allocated;
+        }
+
+        // The first rounds fill the pools that the steps share.
+        for (int round = 0; round < 2; round++)
+            (_, _) = (StartOf(2), StartOf(12));
+        Assert.Equal(StartOf(2), StartOf(12));
+    }
+
     /// <summary>The phone calls are the dialog's own: the command ends at once and the person does not start them.</summary>
     [Fact]
     public void APhoneCallAnimationEndsAtOnceAndPlaysNothing()

@@ -56,7 +56,14 @@ public sealed class CharacterItemManager : Manager
         if (_data.GetItemData(itemId) is not { } data)
             return null;
 
-        int pooled = _idle.FindIndex(item => item.IsAlive() && item.Node.Name == data.Name);
+        // A loop rather than a search with a lambda, which would allocate each time a customer takes a cup.
+        int pooled = -1;
+        for (int index = 0; index < _idle.Count && pooled < 0; index++)
+        {
+            if (_idle[index].IsAlive() && _idle[index].Node.Name == data.Name)
+                pooled = index;
+        }
+
         if (pooled >= 0)
         {
             CharacterItem item = _idle[pooled];

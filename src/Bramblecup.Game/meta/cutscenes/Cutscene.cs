@@ -19,6 +19,8 @@ public sealed class Cutscene
 
     public readonly List<CutsceneCommand> commandList = [];
 
+    private Action? _commandCompleted;
+
     /// <summary>Set by a skip: skippable commands that start later play their end state at once.</summary>
     public bool skipMode;
 
@@ -92,10 +94,14 @@ public sealed class Cutscene
 
     public CutsceneCommand? GetCommandWithId(int id)
     {
-        var command = commandList.Find(command => command.commandData.id == id);
-        if (command is null)
-            EngineLog.Error("Couldn't find cutscene command:" + id);
-        return command;
+        foreach (CutsceneCommand command in commandList)
+        {
+            if (command.commandData.id == id)
+                return command;
+        }
+
+        EngineLog.Error("Couldn't find cutscene command:" + id);
+        return null;
     }
 
     public bool CheckIfAllCommandsCompleted() => commandList.TrueForAll(command => command.CurrentState == CutsceneCommand.State.Completed);
@@ -103,8 +109,16 @@ public sealed class Cutscene
     public bool CheckIfCutsceneUsesRequirements() => commandList.Exists(command => command.commandData.requirements.Count > 0);
 
     /// <summary>A requirement on a command that does not exist is never met.</summary>
-    public bool CheckIfRequirementsComplete(CutsceneCommand command) =>
-        command.commandData.requirements.TrueForAll(id => GetCommandWithId(id)?.CurrentState == CutsceneCommand.State.Completed);
+    public bool CheckIfRequirementsComplete(CutsceneCommand command)
+    {
+        foreach (int id in command.commandData.requirements)
+        {
+            if (GetCommandWithId(id)?.CurrentState != CutsceneCommand.State.Completed)
+                return false;
+        }
+
+        return true;
+    }
 
     public List<CutsceneCommand> GetNextCommands()
     {
@@ -113,8 +127,11 @@ public sealed class Cutscene
             return next;
 
         bool usesRequirements = CheckIfCutsceneUsesRequirements();
-        foreach (var command in commandList.Where(command => command.CurrentState == CutsceneCommand.State.Idle))
+        foreach (var command in commandList)
         {
+            if (command.CurrentState != CutsceneCommand.State.Idle)
+                continue;
+
             if (!usesRequirements)
             {
                 command.MarkInited();
@@ -150,7 +167,7 @@ public sealed class Cutscene
                 }
 
                 command.Start();
-                command.OnCompleted.Then(CheckForCommandTrigger).Catch(OnRejected);
+                command.WhenCompleted(_commandCompleted ??= CommandCompleted);
             }
 
             next.Clear();
@@ -161,6 +178,19 @@ public sealed class Cutscene
         CommandListPool.Enqueue(next);
         if (CurrentState == State.Started && CheckIfAllCommandsCompleted())
             Complete();
+    }
+
+    /// <summary>A command's end starts those that follow it; a failure in that is reported as the command's own would be.</summary>
+    private void CommandCompleted()
+    {
+        try
+        {
+            CheckForCommandTrigger();
+        }
+        catch (Exception exception)
+        {
+            OnRejected(exception);
+        }
     }
 
     /// <summary>Reports a command's failure with the cutscene's name and mode.</summary>

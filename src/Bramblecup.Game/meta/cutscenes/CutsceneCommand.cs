@@ -26,9 +26,30 @@ public abstract class CutsceneCommand
 
     public Cutscene cutscene = null!;
 
+    private Promise? _onCompleted;
+    private bool _isResolved;
+    private Action? _whenCompleted;
+
     public State CurrentState { get; private set; }
 
-    public Promise OnCompleted { get; private set; } = new();
+    /// <summary>
+    /// Resolves when the command completes. It is made when first asked for, so that a command that nothing waits on, as a customer's
+    /// steps are, allocates nothing.
+    /// </summary>
+    public Promise OnCompleted
+    {
+        get
+        {
+            if (_onCompleted is null)
+            {
+                _onCompleted = new Promise();
+                if (_isResolved)
+                    _onCompleted.Resolve();
+            }
+
+            return _onCompleted;
+        }
+    }
 
     /// <summary>Whether the skip button fades out while this command runs.</summary>
     public bool IsHideSkipButton => this is INotSkipableCommand && this is not StartDialog;
@@ -44,7 +65,7 @@ public abstract class CutsceneCommand
     public void Start()
     {
         CurrentState = State.Started;
-        OnCompleted = new Promise();
+        (_onCompleted, _isResolved, _whenCompleted) = (null, false, null);
         LogState("Started");
         try
         {
@@ -70,7 +91,20 @@ public abstract class CutsceneCommand
             CutsceneManager.cutsceneSkipButton.OrNull()?.RemoveHideKey(commandData.commandName);
         CurrentState = State.Completed;
         LogState("Completed");
-        OnCompleted.Resolve();
+        _isResolved = true;
+        _onCompleted?.Resolve();
+        Action? then = _whenCompleted;
+        _whenCompleted = null;
+        then?.Invoke();
+    }
+
+    /// <summary>Calls back once, when the command completes or at once if it has, as a continuation of <see cref="OnCompleted"/> would.</summary>
+    internal void WhenCompleted(Action callback)
+    {
+        if (_isResolved)
+            callback();
+        else
+            _whenCompleted = callback;
     }
 
     /// <summary>Brings a running command to its end state and completes it. A command that keeps this finishes in its own time.</summary>

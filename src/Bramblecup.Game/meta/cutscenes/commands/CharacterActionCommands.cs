@@ -8,6 +8,7 @@ public sealed class CharacterPlayAnimation : CharacterCommand
 
     private string _animationName = "";
     private float _duration;
+    private Action? _complete;
 
     public string AnimationName => _animationName;
 
@@ -34,7 +35,7 @@ public sealed class CharacterPlayAnimation : CharacterCommand
             return;
         }
 
-        GetCharacter().PlayAction(_animationName, _duration, Complete, IsRandom);
+        GetCharacter().PlayAction(_animationName, _duration, _complete ??= Complete, IsRandom);
     }
 
     protected override void ExecutePromo() => Execute();

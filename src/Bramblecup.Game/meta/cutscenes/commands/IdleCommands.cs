@@ -13,11 +13,15 @@ public abstract class IdleCharacterCommand : CharacterCommand
     protected List<LocatorData> Places { get; } = [];
 
     /// <summary>The person, or none after the report, in which case the command has completed.</summary>
-    protected Character? TryGetCharacter(string method, LogExtra? further = null)
-    {
-        if (CharacterManager.CreateOrGetCharacter(CharacterName, CharacterName) is { } character)
-            return character;
+    protected Character? TryGetCharacter(string method, LogExtra? further = null) =>
+        CharacterManager.CreateOrGetCharacter(CharacterName, CharacterName) ?? Missing(method, further);
 
+    /// <summary>As <see cref="TryGetCharacter"/>, reporting how many places the command has; the report is written only when needed.</summary>
+    protected Character? TryGetCharacterOfPlaces(string method) =>
+        CharacterManager.CreateOrGetCharacter(CharacterName, CharacterName) ?? Missing(method, new LogExtra { ["locatorCount"] = Places.Count });
+
+    private Character? Missing(string method, LogExtra? further)
+    {
         var extra = new LogExtra
         {
             ["cutscene"] = cutsceneName,
@@ -48,12 +52,26 @@ public abstract class IdleCharacterCommand : CharacterCommand
         }
     }
 
-    /// <summary>A place of an area that the story has reached, or of one that is always in view.</summary>
+    /// <summary>A place of an area that the story has reached, or of one that is always in view, drawn without making a list.</summary>
     protected LocatorData PickPlace()
     {
-        List<LocatorData> allowed = Places.FindAll(place => place.AreaId <= QuestManager.ActiveAreaNo || AreaLoader.AlwaysVisibleAreas.Contains(place.AreaId));
-        return allowed.Count > 0 ? PlayRandom.Pick(allowed) : throw new InvalidOperationException($"No place of {cutsceneName} is in view.");
+        int count = 0;
+        foreach (LocatorData place in Places)
+            count += IsInView(place) ? 1 : 0;
+        if (count == 0)
+            throw new InvalidOperationException($"No place of {cutsceneName} is in view.");
+
+        int pick = PlayRandom.Range(0, count);
+        foreach (LocatorData place in Places)
+        {
+            if (IsInView(place) && pick-- == 0)
+                return place;
+        }
+
+        throw new InvalidOperationException($"No place of {cutsceneName} is in view.");
     }
+
+    private bool IsInView(LocatorData place) => place.AreaId <= QuestManager.ActiveAreaNo || AreaLoader.AlwaysVisibleAreas.Contains(place.AreaId);
 }
 
 /// <summary>Puts a person at one of several places, drawn at random.</summary>
@@ -69,7 +87,7 @@ public sealed class CharacterRandomCreate : IdleCharacterCommand, IIdleOnlyComma
 
     protected override void ExecuteInstant()
     {
-        if (TryGetCharacter("ExecuteInstant", new LogExtra { ["locatorCount"] = Places.Count }) is not { } character)
+        if (TryGetCharacterOfPlaces("ExecuteInstant") is not { } character)
             return;
 
         character.SetPosition(PickPlace().Position).SetRotation(0, 135, 0);
@@ -85,6 +103,8 @@ public sealed class CharacterRandomWalkTo : IdleCharacterCommand, IIdleOnlyComma
 {
     private const float NearEnough = 0.5f;
 
+    private Action<bool, int>? _reached;
+
     public override void ProcessCommandData()
     {
         base.ProcessCommandData();
@@ -93,7 +113,7 @@ public sealed class CharacterRandomWalkTo : IdleCharacterCommand, IIdleOnlyComma
 
     protected override void Execute()
     {
-        if (TryGetCharacter("Execute", new LogExtra { ["locatorCount"] = Places.Count }) is not { } character)
+        if (TryGetCharacterOfPlaces("Execute") is not { } character)
             return;
 
         Vector3 place = PickPlace().Position;
@@ -104,12 +124,12 @@ public sealed class CharacterRandomWalkTo : IdleCharacterCommand, IIdleOnlyComma
         }
 
         StandUp(character);
-        character.MoveTo(place, (_, _) => Complete());
+        character.MoveTo(place, _reached ??= (_, _) => Complete());
     }
 
     protected override void ExecuteInstant()
     {
-        if (TryGetCharacter("ExecuteInstant", new LogExtra { ["locatorCount"] = Places.Count }) is not { } character)
+        if (TryGetCharacterOfPlaces("ExecuteInstant") is not { } character)
             return;
 
         StandUp(character);
