@@ -9,6 +9,7 @@ public sealed partial class DrawingTests
     /// <summary>
     /// The same frames drawn with and without a kept backdrop, while a figure walks over it and, between still spells, the backdrop's
     /// parts change one way after another: a sprite, a canvas and groups, one of them empty. Every frame must come out alike, and the kept picture must have served in the still spells.
+    /// The long rest at the end grows the picture by drawing only the entry that it takes in, over the one it holds.
     /// </summary>
     [Fact]
     public void AKeptBackdropDrawsWhatDirectDrawingDrawsAndFollowsEveryChange()
@@ -24,6 +25,7 @@ public sealed partial class DrawingTests
         int[] servedAtRest = [.. kept.SkipLast(1).Where((_, frame) => frame % Spell == Spell - 1).Select(frame => frame.KeptEntries)];
         Assert.All(servedAtRest, entries => Assert.InRange(entries, 1, 4));
         Assert.Equal((4, 1, 2), (kept[Spell - 1].KeptEntries, kept[2 * Spell - 1].KeptEntries, kept[^1].KeptEntries));
+        Assert.Equal(1, _grownFrom);
     }
 
     [Fact]
@@ -43,6 +45,9 @@ public sealed partial class DrawingTests
     }
 
     private const int Spell = 6;
+
+    // How many entries the picture held already when it last took in more.
+    private int _grownFrom;
 
     private List<(byte[] Picture, int KeptEntries)> Frames(bool keeps)
     {
@@ -97,6 +102,7 @@ public sealed partial class DrawingTests
         for (int i = 0; i < 70; i++)
             Draw(isKept: i == 69);
 
+        _grownFrom = _camera.Backdrop?.LastKeptFrom ?? 0;
         root.Destroy();
         Step();
         return frames;

@@ -39,6 +39,9 @@ internal sealed class KeptBackdrop : IDisposable
     /// <summary>How many entries the kept picture stood for in the last frame.</summary>
     public int KeptEntries { get; private set; }
 
+    /// <summary>How many entries the last keeping found in the picture already and did not draw again.</summary>
+    internal int LastKeptFrom { get; private set; }
+
     /// <summary>How many entries at the start of the list the kept picture stands for: 0 when it stands for none.</summary>
     public int Update(SKCanvas canvas, Camera camera, DrawList list)
     {
@@ -54,12 +57,13 @@ internal sealed class KeptBackdrop : IDisposable
         if (unchanged > 0)
         {
             // What lies before the change is still as it was kept, so only the changed part is drawn every frame from now on.
-            Keep(target, camera, list, unchanged);
+            Keep(target, camera, list, unchanged, 0);
             holds = true;
         }
         else if (common > (holds ? _keptEntries : 0) && _steady >= (holds ? SteadyFramesToGrow : SteadyFrames))
         {
-            Keep(target, camera, list, common);
+            // A picture that still holds its entries takes only the ones added after them, drawn over it as they would be drawn after.
+            Keep(target, camera, list, common, holds ? _keptEntries : 0);
             holds = true;
         }
 
@@ -171,7 +175,11 @@ internal sealed class KeptBackdrop : IDisposable
         return true;
     }
 
-    private void Keep(GRRecordingContext? target, Camera camera, DrawList list, int entries)
+    /// <summary>
+    /// Keeps the first entries of the list; those before <paramref name="from"/> are in the picture already, exactly as they are now, so
+    /// that only the rest is drawn, over them.
+    /// </summary>
+    private void Keep(GRRecordingContext? target, Camera camera, DrawList list, int entries, int from)
     {
         var counted = KeepingCounts.Begin();
         var size = new SKSizeI(Screen.Width, Screen.Height);
@@ -181,10 +189,14 @@ internal sealed class KeptBackdrop : IDisposable
             var info = new SKImageInfo(Screen.Width, Screen.Height);
             _surface = target is null ? SKSurface.Create(info) : SKSurface.Create(target, true, info.WithColorType(SKColorType.Rgba8888));
             (_canvas, _image, _target, _size) = (_surface.Canvas, KeptSurface.ImageOver(_surface), target, size);
+            from = 0;
         }
 
-        _canvas!.Clear(camera.BackgroundColor!.Value.ToSkia());
-        FrameRenderer.DrawEntries(_canvas, camera, list, 0, entries);
+        if (from == 0)
+            _canvas!.Clear(camera.BackgroundColor!.Value.ToSkia());
+
+        FrameRenderer.DrawEntries(_canvas!, camera, list, from, entries);
+        LastKeptFrom = from;
         _hasPicture = true;
         _keptEntries = entries;
         _kept.Clear();
