@@ -101,6 +101,7 @@ internal static class WindowFrames
         var thread = ThreadClock.OfThread;
         var process = ThreadClock.OfProcess;
         var compiling = JitInfo.GetCompilationTime(currentThread: true);
+        var (keeps, keepTicks) = (KeepingCounts.Keeps, KeepingCounts.Ticks);
         long start = Stopwatch.GetTimestamp();
         window.RunOneFrame(session);
         double whole = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
@@ -111,7 +112,8 @@ internal static class WindowFrames
             parts.Flush.TotalMilliseconds, parts.Show.TotalMilliseconds, GC.CollectionCount(0) - collections,
             (GC.GetTotalPauseDuration() - paused).TotalMilliseconds, Milliseconds(thread, threadAfter), Milliseconds(process, processAfter),
             (int)((threadAfter?.Preemptions ?? 0) - (thread?.Preemptions ?? 0)),
-            (JitInfo.GetCompilationTime(currentThread: true) - compiling).TotalMilliseconds);
+            (JitInfo.GetCompilationTime(currentThread: true) - compiling).TotalMilliseconds, (int)(KeepingCounts.Keeps - keeps),
+            Stopwatch.GetElapsedTime(0, KeepingCounts.Ticks - keepTicks).TotalMilliseconds);
     }
 
     private static double Milliseconds(ProcessorUsage? before, ProcessorUsage? after) =>
@@ -129,12 +131,13 @@ internal static class WindowFrames
     private static void WriteTrace(string path, Frame[] frames)
     {
         var text = new StringBuilder(
-            "clock_ms\tframe_ms\tstep_ms\tdraw_ms\tflush_ms\tswap_ms\tcollections\tgc_pause_ms\tthread_cpu_ms\tprocess_cpu_ms\tpreempted\tcompile_ms\n");
+            "clock_ms\tframe_ms\tstep_ms\tdraw_ms\tflush_ms\tswap_ms\tcollections\tgc_pause_ms\tthread_cpu_ms\tprocess_cpu_ms\tpreempted\tcompile_ms\tkeeps\tkeep_ms\n");
         foreach (var frame in frames)
         {
             text.Append(CultureInfo.InvariantCulture, $"{frame.At:0.00}\t{frame.Whole:0.000}\t{frame.Step:0.000}\t{frame.Draw:0.000}\t");
             text.Append(CultureInfo.InvariantCulture, $"{frame.Flush:0.000}\t{frame.Swap:0.000}\t{frame.Collections}\t{frame.Paused:0.000}\t");
-            text.AppendLine(CultureInfo.InvariantCulture, $"{frame.ThreadCpu:0.000}\t{frame.ProcessCpu:0.000}\t{frame.Preempted}\t{frame.Compiling:0.000}");
+            text.Append(CultureInfo.InvariantCulture, $"{frame.ThreadCpu:0.000}\t{frame.ProcessCpu:0.000}\t{frame.Preempted}\t{frame.Compiling:0.000}\t");
+            text.AppendLine(CultureInfo.InvariantCulture, $"{frame.Keeps}\t{frame.KeepMilliseconds:0.000}");
         }
 
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -166,12 +169,13 @@ internal static class WindowFrames
     /// <summary>
     /// One frame: when it began by the system's monotonic clock (which <c>perf record -k CLOCK_MONOTONIC</c> stamps too), how long it
     /// and its parts took, the collections within it and their pauses, the processor time of the window's thread and of the whole
-    /// process, how often the system took the window's thread off its core, and how long that thread spent compiling code that it met
-    /// for the first time.
+    /// process, how often the system took the window's thread off its core, how long that thread spent compiling code that it met
+    /// for the first time, and how many of the cameras' kept pictures it drew again, in how long (on the window's thread: with OpenGL
+    /// the drawing is carried out later, in the flush).
     /// </summary>
     internal readonly record struct Frame(
         double At, double Whole, double Step, double Draw, double Flush, double Swap, int Collections, double Paused, double ThreadCpu,
-        double ProcessCpu, int Preempted, double Compiling);
+        double ProcessCpu, int Preempted, double Compiling, int Keeps, double KeepMilliseconds);
 }
 
 /// <summary>
