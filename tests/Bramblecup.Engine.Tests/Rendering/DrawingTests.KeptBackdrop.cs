@@ -1,5 +1,6 @@
 using Bramblecup.Engine.Rendering;
 using Bramblecup.Engine.UI;
+using SkiaSharp;
 
 namespace Bramblecup.Engine.Tests.Rendering;
 
@@ -27,6 +28,14 @@ public sealed partial class DrawingTests
         Assert.Equal((4, 1, 2), (kept[Spell - 1].KeptEntries, kept[2 * Spell - 1].KeptEntries, kept[^1].KeptEntries));
         Assert.Equal(1, _grownFrom);
     }
+
+    /// <summary>
+    /// A figure that steps back through the drawing order of a backdrop of squares, some of them turned, makes the kept picture keep
+    /// fewer of them each time: drawn again only where the squares it lets go lay, every frame must come out as when it is drawn whole,
+    /// for far fewer pixels.
+    /// </summary>
+    [Fact]
+    public void ABackdropKeepingFewerEntriesDrawsAgainOnlyWhereTheOthersLay() => AssertAlikeForLessDrawing(FewerFrames);
 
     [Fact]
     public void ANonOpaqueBackgroundOrATimedMaterialIsDrawnEveryFrame()
@@ -106,6 +115,45 @@ public sealed partial class DrawingTests
         root.Destroy();
         Step();
         return frames;
+    }
+
+    private List<SKBitmap> FewerFrames(bool inPart)
+    {
+        var root = SceneLoader.ActiveScene.Add(new Node("Fewer"));
+        _camera.KeepsStillBackdrop = true;
+        KeptBackdrop.KeepsFewerInPart = inPart;
+        Screen.Resize(200, 100);
+        try
+        {
+            for (int i = 0; i < 12; i++)
+            {
+                var square = Square(new Color((i % 4) / 3f, 1 - i / 12f, (i % 3) / 2f, 0.7f), order: 2 * i, root);
+                square.Size = new Vector2(1.4f, 1.2f + 0.3f * (i % 3));
+                square.Node.LocalPosition = new Vector3(-8.4f + 1.5f * i, 2.4f * (i % 3) - 2.4f, 0);
+                if (i % 4 == 1)
+                    square.Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.3f);
+            }
+
+            var walker = Square(Color.White.WithAlpha(0.6f), order: 25, root);
+            walker.Size = new Vector2(1, 2);
+            int[] orders = [25, 17, 9, 21, 5, 13, 1, 25, 3];
+            var frames = new List<SKBitmap>();
+            for (int frame = 0; frame < 90 * orders.Length; frame++)
+            {
+                // A while in each place of the order, long enough for the picture to take in again what lies before it.
+                walker.SortingOrder = orders[frame / 90];
+                walker.Node.LocalPosition = new Vector3(8 * MathF.Sin(frame * MathF.PI / 150), 3.5f, 0);
+                frames.Add(NextFrame());
+            }
+
+            return frames;
+        }
+        finally
+        {
+            KeptBackdrop.KeepsFewerInPart = true;
+            root.Destroy();
+            Step();
+        }
     }
 
     /// <summary>Draws a few frames, enough for a still backdrop to be kept.</summary>

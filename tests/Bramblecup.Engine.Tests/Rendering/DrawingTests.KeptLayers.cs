@@ -35,19 +35,34 @@ public sealed partial class DrawingTests
     /// out exactly as one drawn whole, at the smoothed edges as well, for much less drawing.
     /// </summary>
     [Fact]
-    public void AStretchKeptFromAnotherPictureIsTheStretchKeptWhole()
+    public void AStretchKeptFromAnotherPictureIsTheStretchKeptWhole() => AssertAlikeForLessDrawing(RekeptFrames);
+
+    /// <summary>Steps the scene and takes its picture.</summary>
+    private SKBitmap NextFrame()
+    {
+        Step();
+        var capture = ScreenCapture.Take();
+        var picture = SKBitmap.Decode(capture.EncodePng());
+        capture.Release();
+        return picture;
+    }
+
+    /// <summary>
+    /// The frames of a scene kept whole and kept in part come out exactly alike, and keeping in part draws at most 3/5 of the pixels.
+    /// </summary>
+    private static void AssertAlikeForLessDrawing(Func<bool, List<SKBitmap>> frames)
     {
         long pixels = KeepingCounts.Pixels;
-        var whole = RekeptFrames(fromKept: false);
+        var whole = frames(false);
         long wholePixels = KeepingCounts.Pixels - pixels;
-        var fromKept = RekeptFrames(fromKept: true);
-        long fromKeptPixels = KeepingCounts.Pixels - pixels - wholePixels;
+        var inPart = frames(true);
+        long inPartPixels = KeepingCounts.Pixels - pixels - wholePixels;
 
-        Assert.Equal(whole.Count, fromKept.Count);
+        Assert.Equal(whole.Count, inPart.Count);
         for (int frame = 0; frame < whole.Count; frame++)
-            Assert.True(MostDifference(whole[frame], fromKept[frame]) == 0, $"Frame {frame} differs.");
+            Assert.True(MostDifference(whole[frame], inPart[frame]) == 0, $"Frame {frame} differs.");
 
-        Assert.InRange(fromKeptPixels, 1, wholePixels * 3 / 5);
+        Assert.InRange(inPartPixels, 1, wholePixels * 3 / 5);
     }
 
     [Fact]
@@ -162,10 +177,7 @@ public sealed partial class DrawingTests
                 else if (frame == 250)
                     squares[3].Enabled = false;
 
-                Step();
-                var capture = ScreenCapture.Take();
-                frames.Add(SKBitmap.Decode(capture.EncodePng()));
-                capture.Release();
+                frames.Add(NextFrame());
             }
 
             return frames;

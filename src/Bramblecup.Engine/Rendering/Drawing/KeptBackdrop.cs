@@ -21,9 +21,16 @@ internal sealed class KeptBackdrop : IDisposable
     /// </summary>
     private const int SteadyFramesToGrow = 60;
 
+    /// <summary>A keeping of fewer entries draws again only where the rest lay while that is less than this share of the screen.</summary>
+    private const float MostRedrawn = 0.6f;
+
     private static readonly SKPaint Copy = new() { BlendMode = SKBlendMode.Src };
 
     private readonly List<Look> _kept = [];
+
+    // Where each kept entry may have drawn, and the parts of the picture to draw again when it keeps fewer entries.
+    private readonly List<KeptArea> _areas = [];
+    private readonly List<SKRectI> _dirty = [];
     private List<Look> _looks = [], _lastLooks = [];
     private List<int> _ends = [], _lastEnds = [];
     private int _keptEntries, _lastCommon, _steady;
@@ -36,11 +43,17 @@ internal sealed class KeptBackdrop : IDisposable
     private bool _hasPicture;
     private GRRecordingContext? _target;
 
+    /// <summary>Whether a picture that keeps fewer entries draws again only where the rest lay; false draws it whole.</summary>
+    internal static bool KeepsFewerInPart { get; set; } = true;
+
     /// <summary>How many entries the kept picture stood for in the last frame.</summary>
     public int KeptEntries { get; private set; }
 
     /// <summary>How many entries the last keeping found in the picture already and did not draw again.</summary>
     internal int LastKeptFrom { get; private set; }
+
+    /// <summary>The pixels that the last keeping cleared and drew again, or drew over.</summary>
+    internal long LastKeptPixels { get; private set; }
 
     /// <summary>How many entries at the start of the list the kept picture stands for: 0 when it stands for none.</summary>
     public int Update(SKCanvas canvas, Camera camera, DrawList list)
@@ -57,7 +70,9 @@ internal sealed class KeptBackdrop : IDisposable
         if (unchanged > 0)
         {
             // What lies before the change is still as it was kept, so only the changed part is drawn every frame from now on.
-            Keep(target, camera, list, unchanged, 0);
+            if (!TryKeepFewer(camera, list, unchanged))
+                Keep(target, camera, list, unchanged, 0);
+
             holds = true;
         }
         else if (common > (holds ? _keptEntries : 0) && _steady >= (holds ? SteadyFramesToGrow : SteadyFrames))
@@ -196,15 +211,115 @@ internal sealed class KeptBackdrop : IDisposable
             _canvas!.Clear(camera.BackgroundColor!.Value.ToSkia());
 
         FrameRenderer.DrawEntries(_canvas!, camera, list, from, entries);
+        if (from == 0)
+            _areas.Clear();
+
+        // Counted as the screen when drawn whole, or else as the pixels that the entries drawn over it may touch.
+        long screen = KeptSurface.PixelsOf(size), pixels = from == 0 ? screen : 0;
+        var view = camera.WorldToScreen;
+        for (int i = from; i < entries; i++)
+        {
+            var area = SKRect.Empty;
+            bool isUpright = true;
+            bool isBounded = KeptLayers.TryAddArea(view, list.Entries[i], ref area, ref isUpright);
+            _areas.Add(new KeptArea(isBounded, area, isBounded && isUpright));
+            if (from > 0)
+                pixels += isBounded ? KeptSurface.PixelsOf(SKRectI.Intersect(SKRectI.Ceiling(area), SKRectI.Create(size)).Size) : screen;
+        }
+
         LastKeptFrom = from;
+        Kept(entries, Math.Min(pixels, screen), counted);
+    }
+
+    /// <summary>
+    /// Keeps fewer of the entries that the picture holds by clearing and drawing again only where the others lay, which comes out as
+    /// the picture drawn whole: elsewhere those kept draw what they drew. False where that is not sure to be exact or not much cheaper:
+    /// an entry that does not know its bounds, one that is not upright and reaches past such a part, or parts that cover much of the
+    /// screen.
+    /// </summary>
+    private bool TryKeepFewer(Camera camera, DrawList list, int entries)
+    {
+        if (!KeepsFewerInPart || _canvas is null || _areas.Count != _keptEntries)
+            return false;
+
+        _dirty.Clear();
+        long pixels = 0;
+        for (int i = entries; i < _keptEntries; i++)
+        {
+            if (!_areas[i].IsBounded)
+                return false;
+
+            KeptLayers.AddPart(_dirty, _areas[i].Area);
+        }
+
+        foreach (var part in _dirty)
+            pixels += KeptSurface.PixelsOf(part.Size);
+
+        if (pixels > MostRedrawn * KeptSurface.PixelsOf(_size))
+            return false;
+
+        for (int i = 0; i < entries; i++)
+        {
+            if (!_areas[i].IsBounded)
+                return false;
+
+            foreach (var part in _dirty)
+            {
+                if (!_areas[i].IsUpright && Reaches(_areas[i].Area, part) && !((SKRect)part).Contains(_areas[i].Area))
+                    return false;
+            }
+        }
+
+        var counted = KeepingCounts.Begin();
+        var background = camera.BackgroundColor!.Value.ToSkia();
+        foreach (var part in _dirty)
+        {
+            _canvas.Save();
+            _canvas.ClipRect(part);
+            _canvas.Clear(background);
+            for (int i = 0; i < entries;)
+            {
+                if (!Reaches(_areas[i].Area, part))
+                {
+                    i++;
+                    continue;
+                }
+
+                int run = i + 1;
+                while (run < entries && Reaches(_areas[run].Area, part))
+                    run++;
+
+                FrameRenderer.DrawEntries(_canvas, camera, list, i, run);
+                i = run;
+            }
+
+            _canvas.Restore();
+        }
+
+        _areas.RemoveRange(entries, _areas.Count - entries);
+        LastKeptFrom = entries;
+        Kept(entries, pixels, counted);
+        return true;
+    }
+
+    /// <summary>Whether an entry's area may touch a part, with the margin of its smoothed edges.</summary>
+    private static bool Reaches(SKRect area, SKRectI part) =>
+        !area.IsEmpty && area.IntersectsWith(SKRect.Inflate(part, KeptLayers.Margin, KeptLayers.Margin));
+
+    private void Kept(int entries, long pixels, in KeepingCounts.Start counted)
+    {
         _hasPicture = true;
         _keptEntries = entries;
         _kept.Clear();
         for (int i = 0; i < _ends[entries - 1]; i++)
             _kept.Add(_looks[i]);
 
-        KeepingCounts.End(counted, KeptSurface.PixelsOf(size));
+        LastKeptPixels = pixels;
+        KeepingCounts.End(counted, pixels);
     }
+
+    /// <summary>Where a kept entry may have drawn, whether it knows, and whether it is upright.</summary>
+    private readonly record struct KeptArea(bool IsBounded, SKRect Area, bool IsUpright);
 }
 
 /// <summary>

@@ -46,7 +46,7 @@ internal sealed class KeptLayers : IDisposable
     private const float Square = 1e-6f;
 
     /// <summary>Pixels around a stretch's bounds, for the smoothing of its edges.</summary>
-    private const int Margin = 2;
+    internal const int Margin = 2;
 
     private static readonly SKPaint Replace = new() { BlendMode = SKBlendMode.Src };
 
@@ -487,26 +487,31 @@ internal sealed class KeptLayers : IDisposable
         if (!isBounded)
             return false;
 
+        AddPart(_dirty, bounds);
+        return true;
+    }
+
+    /// <summary>Adds the screen's pixels of an area, with the margin of its smoothed edges, to parts of it, joining those that meet.</summary>
+    internal static void AddPart(List<SKRectI> parts, SKRect bounds)
+    {
         if (bounds.IsEmpty)
-            return true;
+            return;
 
         var part = SKRectI.Ceiling(bounds);
         part.Inflate(Margin, Margin);
         part.Intersect(new SKRectI(0, 0, Screen.Width, Screen.Height));
-        for (int i = _dirty.Count - 1; i >= 0; i--)
+        for (int i = parts.Count - 1; i >= 0; i--)
         {
-            if (part.IntersectsWith(_dirty[i]))
+            if (part.IntersectsWith(parts[i]))
             {
-                part.Union(_dirty[i]);
-                _dirty.RemoveAt(i);
-                i = _dirty.Count;
+                part.Union(parts[i]);
+                parts.RemoveAt(i);
+                i = parts.Count;
             }
         }
 
         if (!part.IsEmpty)
-            _dirty.Add(part);
-
-        return true;
+            parts.Add(part);
     }
 
     /// <summary>
@@ -758,8 +763,12 @@ internal sealed class KeptLayers : IDisposable
         return SKRectI.Intersect(pixels, screen);
     }
 
+    /// <summary>
+    /// Adds the screen's pixels that an entry may touch to an area, and whether it is upright (see <see cref="Described"/>); false for an
+    /// entry that does not know its bounds.
+    /// </summary>
     /// <remarks>The view's matrix is given, as the camera works it out anew each time that it is asked.</remarks>
-    private static bool TryAddArea(in Matrix4x4 worldToScreen, in DrawList.Entry entry, ref SKRect area, ref bool isUpright)
+    internal static bool TryAddArea(in Matrix4x4 worldToScreen, in DrawList.Entry entry, ref SKRect area, ref bool isUpright)
     {
         if (entry.Group is { } group)
         {
