@@ -31,8 +31,8 @@ public sealed class BoardWatchTests : LevelFixture
     }
 
     /// <summary>
-    /// A resting board shows its hints in turn, and each hint's marks go back to the pool as their clips end: once the pool has held
-    /// them, the frame in which they go back makes no garbage.
+    /// A resting board shows its hints in turn, and each hint's marks go back to the pool as their clips end. The pool holds them from
+    /// the start, so the frame in which they go back makes no garbage, the first time too.
     /// </summary>
     [Fact]
     public void AHintsMarksGoBackToThePoolWithoutGarbage()
@@ -59,8 +59,7 @@ public sealed class BoardWatchTests : LevelFixture
             wasShowing = isShowing;
         }
 
-        Assert.Equal(6, returns.Count);
-        Assert.Equal([0, 0, 0, 0], returns[2..]);
+        Assert.Equal([0, 0, 0, 0, 0, 0], returns);
     }
 
     [Fact]
