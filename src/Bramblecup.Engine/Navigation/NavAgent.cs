@@ -95,10 +95,8 @@ public sealed class NavAgent : Component
 
     private void FindWay()
     {
-        NavPath path = NavMap.FindPath(Node.Position, Destination);
         ResetPath();
-        _corners.AddRange(path.Corners);
-        PathStatus = path.Status;
+        PathStatus = NavMap.FindPath(Node.Position, Destination, _corners);
         _mapVersion = NavMap.Version;
     }
 

@@ -1,15 +1,35 @@
 namespace Bramblecup.Engine.Navigation;
 
-/// <summary>The ground as square cells, searched best-first; the found way is then pulled tight.</summary>
+/// <summary>
+/// The ground as square cells, searched best-first; the found way is then pulled tight. A search works in arrays of the grid's size
+/// that it keeps for the next one, so once warm it allocates nothing.
+/// </summary>
 internal sealed class NavGrid
 {
     private const float CellSize = 0.2f;
 
     private static readonly Vector2Int[] Neighbours = [new(1, 0), new(-1, 0), new(0, 1), new(0, -1), new(1, 1), new(1, -1), new(-1, 1), new(-1, -1)];
 
+    private static readonly float[] StepLengths = Array.ConvertAll(Neighbours, step => ((Vector2)step).Length());
+
     private readonly Vector2 _origin;
     private readonly Vector2Int _size;
     private readonly bool[] _walkable;
+
+    private readonly PriorityQueue<int, float> _open = new();
+    private readonly List<Vector2Int> _way = [];
+    private readonly List<Vector2> _steps = [];
+
+    /// <summary>Which cells reach one another, numbered from 1; 0 where nothing walks. Made with the first search.</summary>
+    private int[]? _regions;
+
+    private float[] _cost = [];
+    private int[] _from = [];
+
+    /// <summary>The number of the search that last reached or closed a cell, so that nothing needs clearing between searches.</summary>
+    private int[] _reached = [];
+    private int[] _closed = [];
+    private int _search;
 
     public NavGrid(List<NavArea> areas)
     {
@@ -32,70 +52,64 @@ internal sealed class NavGrid
         if (IsWalkable(point))
             return point;
 
-        return CellsIn(Rect.FromCenter(point, new Vector2(2 * maxDistance)))
-            .Where(IsWalkable)
-            .Select(cell => (Vector2?)MiddleOf(cell))
-            .Where(middle => Vector2.Distance(middle!.Value, point) <= maxDistance)
-            .MinBy(middle => Vector2.DistanceSquared(middle!.Value, point));
+        Rect around = Rect.FromCenter(point, new Vector2(2 * maxDistance));
+        Vector2Int first = CellAt(around.Min), last = CellAt(around.Max);
+        Vector2? nearest = null;
+        float nearestDistance = 0;
+        for (int y = Math.Max(first.Y, 0); y <= Math.Min(last.Y, _size.Y - 1); y++)
+        {
+            for (int x = Math.Max(first.X, 0); x <= Math.Min(last.X, _size.X - 1); x++)
+            {
+                Vector2 middle = MiddleOf(new Vector2Int(x, y));
+                if (!_walkable[y * _size.X + x] || Vector2.Distance(middle, point) > maxDistance)
+                    continue;
+
+                float distance = Vector2.DistanceSquared(middle, point);
+                if (nearest is null || distance < nearestDistance)
+                    (nearest, nearestDistance) = (middle, distance);
+            }
+        }
+
+        return nearest;
     }
 
     /// <summary>The corners from a walkable start to the goal, or to the reachable cell that is nearest to it.</summary>
     public List<Vector2> Route(Vector2 start, Vector2 goal)
     {
-        if (IsClear(start, goal))
-            return [goal];
-
-        List<Vector2> steps = Search(CellAt(start), CellAt(goal)).ConvertAll(MiddleOf);
-        if (CellAt(steps[^1]) == CellAt(goal))
-            steps[^1] = goal;
-
         List<Vector2> corners = [];
-        for (int i = 0; i < steps.Count; i++)
-        {
-            if (i == steps.Count - 1 || !IsClear(corners.Count > 0 ? corners[^1] : start, steps[i + 1]))
-                corners.Add(steps[i]);
-        }
-
+        Route(start, goal, corners);
         return corners;
     }
 
-    private List<Vector2Int> Search(Vector2Int start, Vector2Int goal)
+    /// <summary>Writes the corners of <see cref="Route(Vector2, Vector2)"/> into a list, clearing it first.</summary>
+    public void Route(Vector2 start, Vector2 goal, List<Vector2> corners)
     {
-        var reached = new Dictionary<Vector2Int, (float Cost, Vector2Int From)> { [start] = (0, start) };
-        var closed = new HashSet<Vector2Int>();
-        var open = new PriorityQueue<Vector2Int, float>([(start, 0)]);
-        Vector2Int nearest = start;
-        while (nearest != goal && open.TryDequeue(out Vector2Int cell, out _))
+        corners.Clear();
+        if (IsClear(start, goal))
         {
-            if (!closed.Add(cell))
-                continue;
-            if (Vector2.DistanceSquared(cell, goal) < Vector2.DistanceSquared(nearest, goal))
-                nearest = cell;
-
-            foreach (Vector2Int step in Neighbours)
-            {
-                Vector2Int next = cell + step;
-                float cost = reached[cell].Cost + ((Vector2)step).Length();
-                if (!CanStep(cell, next) || (reached.TryGetValue(next, out var known) && known.Cost <= cost))
-                    continue;
-
-                reached[next] = (cost, cell);
-                open.Enqueue(next, cost + Vector2.Distance(next, goal));
-            }
+            corners.Add(goal);
+            return;
         }
 
-        List<Vector2Int> way = [nearest];
-        while (way[^1] != start)
-            way.Add(reached[way[^1]].From);
-        way.Reverse();
-        return way;
+        Search(CellAt(start), CellAt(goal));
+        _steps.Clear();
+        foreach (Vector2Int cell in _way)
+            _steps.Add(MiddleOf(cell));
+        if (CellAt(_steps[^1]) == CellAt(goal))
+            _steps[^1] = goal;
+
+        for (int i = 0; i < _steps.Count; i++)
+        {
+            if (i == _steps.Count - 1 || !IsClear(corners.Count > 0 ? corners[^1] : start, _steps[i + 1]))
+                corners.Add(_steps[i]);
+        }
     }
 
-    /// <summary>A diagonal step may not cut a blocked corner.</summary>
-    private bool CanStep(Vector2Int cell, Vector2Int next) =>
+    /// <summary>Whether a diagonal step may be taken: it may not cut a blocked corner.</summary>
+    internal bool CanStep(Vector2Int cell, Vector2Int next) =>
         IsWalkable(next) && IsWalkable(cell with { X = next.X }) && IsWalkable(cell with { Y = next.Y });
 
-    private bool IsClear(Vector2 from, Vector2 to)
+    internal bool IsClear(Vector2 from, Vector2 to)
     {
         int samples = Mathf.CeilToInt(4 * Vector2.Distance(from, to) / CellSize);
         for (int i = 1; i <= samples; i++)
@@ -105,6 +119,133 @@ internal sealed class NavGrid
         }
 
         return true;
+    }
+
+    internal bool IsWalkable(Vector2Int cell) => (uint)cell.X < _size.X && (uint)cell.Y < _size.Y && _walkable[cell.Y * _size.X + cell.X];
+
+    internal Vector2Int CellAt(Vector2 point) => new(Mathf.FloorToInt((point.X - _origin.X) / CellSize), Mathf.FloorToInt((point.Y - _origin.Y) / CellSize));
+
+    internal Vector2 MiddleOf(Vector2Int cell) => _origin + ((Vector2)cell + new Vector2(0.5f)) * CellSize;
+
+    /// <summary>
+    /// The cells from a walkable start to the goal, into <see cref="_way"/>; or, where the goal cannot be reached, to the first cell
+    /// closed of those nearest to it that can, the cell a search of everything reachable would end at too. The regions tell at once
+    /// how near that is, so the search stops there.
+    /// </summary>
+    private void Search(Vector2Int start, Vector2Int goal)
+    {
+        StartSearch();
+        int[] regions = _regions!;
+        int startIndex = IndexOf(start);
+        float nearestPossible = IsWalkable(goal) && regions[IndexOf(goal)] == regions[startIndex] ? 0 : NearestInRegion(regions[startIndex], goal);
+
+        _reached[startIndex] = _search;
+        _cost[startIndex] = 0;
+        _from[startIndex] = startIndex;
+        _open.Enqueue(startIndex, 0);
+        Vector2Int nearest = start;
+        float nearestDistance = Vector2.DistanceSquared(nearest, goal);
+        while (nearestDistance > nearestPossible && _open.TryDequeue(out int index, out _))
+        {
+            if (_closed[index] == _search)
+                continue;
+            _closed[index] = _search;
+            Vector2Int cell = CellOf(index);
+            float distance = Vector2.DistanceSquared(cell, goal);
+            if (distance < nearestDistance)
+                (nearest, nearestDistance) = (cell, distance);
+
+            for (int i = 0; i < Neighbours.Length; i++)
+            {
+                Vector2Int next = cell + Neighbours[i];
+                if (!CanStep(cell, next))
+                    continue;
+
+                int nextIndex = IndexOf(next);
+                float cost = _cost[index] + StepLengths[i];
+                if (_reached[nextIndex] == _search && _cost[nextIndex] <= cost)
+                    continue;
+
+                _reached[nextIndex] = _search;
+                _cost[nextIndex] = cost;
+                _from[nextIndex] = index;
+                _open.Enqueue(nextIndex, cost + Vector2.Distance(next, goal));
+            }
+        }
+
+        _way.Clear();
+        for (int index = IndexOf(nearest); ; index = _from[index])
+        {
+            _way.Add(CellOf(index));
+            if (index == startIndex)
+                break;
+        }
+
+        _way.Reverse();
+    }
+
+    private void StartSearch()
+    {
+        if (_regions is null)
+        {
+            int cells = _walkable.Length;
+            (_cost, _from, _reached, _closed) = (new float[cells], new int[cells], new int[cells], new int[cells]);
+            _regions = FindRegions();
+        }
+
+        if (_search == int.MaxValue)
+        {
+            Array.Clear(_reached);
+            Array.Clear(_closed);
+            _search = 0;
+        }
+
+        _search++;
+        _open.Clear();
+    }
+
+    /// <summary>Numbers each set of walkable cells that reach one another by the steps a search takes.</summary>
+    private int[] FindRegions()
+    {
+        int[] regions = new int[_walkable.Length];
+        int[] queue = _from;
+        int region = 0;
+        for (int seed = 0; seed < _walkable.Length; seed++)
+        {
+            if (!_walkable[seed] || regions[seed] != 0)
+                continue;
+
+            regions[seed] = ++region;
+            int head = 0, tail = 0;
+            queue[tail++] = seed;
+            while (head < tail)
+            {
+                Vector2Int cell = CellOf(queue[head++]);
+                foreach (Vector2Int step in Neighbours)
+                {
+                    Vector2Int next = cell + step;
+                    if (CanStep(cell, next) && regions[IndexOf(next)] == 0)
+                    {
+                        regions[IndexOf(next)] = region;
+                        queue[tail++] = IndexOf(next);
+                    }
+                }
+            }
+        }
+
+        return regions;
+    }
+
+    private float NearestInRegion(int region, Vector2Int goal)
+    {
+        float nearest = float.PositiveInfinity;
+        for (int index = 0; index < _regions!.Length; index++)
+        {
+            if (_regions[index] == region)
+                nearest = Math.Min(nearest, Vector2.DistanceSquared(CellOf(index), goal));
+        }
+
+        return nearest;
     }
 
     private void Paint(NavArea area, float margin, bool walkable)
@@ -126,9 +267,7 @@ internal sealed class NavGrid
         }
     }
 
-    private bool IsWalkable(Vector2Int cell) => (uint)cell.X < _size.X && (uint)cell.Y < _size.Y && _walkable[cell.Y * _size.X + cell.X];
+    private int IndexOf(Vector2Int cell) => cell.Y * _size.X + cell.X;
 
-    private Vector2Int CellAt(Vector2 point) => new(Mathf.FloorToInt((point.X - _origin.X) / CellSize), Mathf.FloorToInt((point.Y - _origin.Y) / CellSize));
-
-    private Vector2 MiddleOf(Vector2Int cell) => _origin + ((Vector2)cell + new Vector2(0.5f)) * CellSize;
+    private Vector2Int CellOf(int index) => new(index % _size.X, index / _size.X);
 }

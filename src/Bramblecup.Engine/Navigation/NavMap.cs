@@ -7,6 +7,7 @@ public static class NavMap
     private const float SnapDistance = 3;
 
     private static readonly List<NavArea> Areas = [];
+    private static readonly List<Vector2> Corners = [];
     private static NavGrid? grid;
 
     /// <summary>Changes whenever the ground does.</summary>
@@ -23,12 +24,23 @@ public static class NavMap
     /// <summary>The shortest way over the ground. Its corners have the height of the start.</summary>
     public static NavPath FindPath(Vector3 from, Vector3 to)
     {
+        List<Vector3> corners = [];
+        PathStatus status = FindPath(from, to, corners);
+        return new NavPath(status, corners);
+    }
+
+    /// <summary>Writes the corners of <see cref="FindPath(Vector3, Vector3)"/> into a list, clearing it first; allocates nothing once warm.</summary>
+    internal static PathStatus FindPath(Vector3 from, Vector3 to, List<Vector3> corners)
+    {
+        corners.Clear();
         if (Grid.Snap(Ground.Flatten(from), SnapDistance) is not { } start)
-            return new NavPath(PathStatus.Invalid, []);
+            return PathStatus.Invalid;
 
         Vector2 goal = Grid.Snap(Ground.Flatten(to), SnapDistance) ?? Ground.Flatten(to);
-        List<Vector2> corners = Grid.Route(start, goal);
-        return new NavPath(corners[^1] == goal ? PathStatus.Complete : PathStatus.Partial, corners.ConvertAll(c => Ground.Lift(c, from.Y)));
+        Grid.Route(start, goal, Corners);
+        foreach (Vector2 corner in Corners)
+            corners.Add(Ground.Lift(corner, from.Y));
+        return Corners[^1] == goal ? PathStatus.Complete : PathStatus.Partial;
     }
 
     internal static void Add(NavArea area)

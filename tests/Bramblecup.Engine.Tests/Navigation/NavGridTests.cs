@@ -1,0 +1,163 @@
+namespace Bramblecup.Engine.Tests.Navigation;
+
+public sealed class NavGridTests : EngineTest
+{
+    public static TheoryData<string> Grounds => ["wall with a way round", "wall across", "two islands", "pocket", "furnished hall"];
+
+    [Theory]
+    [MemberData(nameof(Grounds))]
+    public void EveryWayIsTheOneTheSearchOfEverythingReachableFinds(string ground)
+    {
+        var grid = new NavGrid(Ground(ground));
+        var random = new Random(ground.Length);
+        Rect extent = Extent(ground);
+        var found = new List<Vector2>();
+        int cutOff = 0, compared = 0;
+        for (int i = 0; i < 400; i++)
+        {
+            if (grid.Snap(PointIn(extent, random), 3) is not { } start)
+                continue;
+
+            Vector2 raw = PointIn(extent, random);
+            Vector2 goal = grid.Snap(raw, 3) ?? raw;
+            List<Vector2> expected = SearchedWhole(grid, start, goal);
+            grid.Route(start, goal, found);
+            Assert.True(expected.SequenceEqual(found), $"From {start} to {goal}: [{string.Join(", ", expected)}] against [{string.Join(", ", found)}]");
+            cutOff += expected[^1] == goal ? 0 : 1;
+            compared++;
+        }
+
+        Assert.True(compared > 300 && (cutOff > 20) == ground is not ("wall with a way round" or "furnished hall"), $"{compared} ways, {cutOff} cut off");
+    }
+
+    [Fact]
+    public void AWarmSearchAllocatesNothingWhetherOrNotItsGoalCanBeReached()
+    {
+        Ground("wall across");
+        var corners = new List<Vector3>();
+        Vector3 start = new(-4, 0, -3), across = new(4, 0, 3), sameSide = new(-1, 0, 4);
+        NavMap.FindPath(start, across, corners);
+        NavMap.FindPath(start, sameSide, corners);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var statuses = (NavMap.FindPath(start, across, corners), NavMap.FindPath(start, sameSide, corners), NavMap.FindPath(new(50, 0, 0), across, corners));
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((PathStatus.Partial, PathStatus.Complete, PathStatus.Invalid), statuses);
+    }
+
+    private static Rect Extent(string ground) => ground == "furnished hall" ? new Rect(-22, -14, 44, 28) : new Rect(-7, -7, 14, 14);
+
+    private static Vector2 PointIn(Rect extent, Random random) =>
+        new(extent.X + (float)random.NextDouble() * extent.Width, extent.Y + (float)random.NextDouble() * extent.Height);
+
+    private static List<NavArea> Ground(string ground)
+    {
+        List<NavArea> areas = [];
+        switch (ground)
+        {
+            case "wall with a way round":
+                areas.Add(Surface(0, 0, 10, 10));
+                areas.Add(Blocker(0, 0, 1, 6));
+                break;
+            case "wall across":
+                areas.Add(Surface(0, 0, 10, 10));
+                areas.Add(Blocker(0, 0, 1, 12, yaw: 20));
+                break;
+            case "two islands":
+                areas.Add(Surface(-3, 0, 4, 8));
+                areas.Add(Surface(3.5f, 1, 3, 3, yaw: 30));
+                break;
+            case "pocket":
+                areas.Add(Surface(0, 0, 12, 12));
+                areas.Add(Blocker(0, 2, 6, 0.4f));
+                areas.Add(Blocker(0, -2, 6, 0.4f));
+                areas.Add(Blocker(3, 0, 0.4f, 4.4f));
+                areas.Add(Blocker(-3, 0, 0.4f, 4.4f));
+                break;
+            case "furnished hall":
+                var random = new Random(7);
+                areas.Add(Surface(0, 0, 40, 24));
+                areas.Add(Surface(-14, 13, 6, 4));
+                for (int i = 0; i < 60; i++)
+                {
+                    areas.Add(Blocker(random.Next(-19, 20), random.Next(-11, 12), 0.5f + 2 * (float)random.NextDouble(), 0.5f + 2 * (float)random.NextDouble(),
+                        yaw: random.Next(0, 4) * 30));
+                }
+
+                break;
+        }
+
+        return areas;
+    }
+
+    private static NavSurface Surface(float x, float z, float width, float depth, float yaw = 0) =>
+        Place(new NavSurface { Size = new Vector2(width, depth) }, x, z, yaw);
+
+    private static NavBlocker Blocker(float x, float z, float width, float depth, float yaw = 0) =>
+        Place(new NavBlocker { Size = new Vector2(width, depth) }, x, z, yaw);
+
+    private static T Place<T>(T area, float x, float z, float yaw)
+        where T : NavArea
+    {
+        Node node = Node.Create(typeof(T).Name).Add(area).Node;
+        node.Position = new Vector3(x, 0, z);
+        node.Euler = new Vector3(0, yaw, 0);
+        node.SetActive(false);
+        node.SetActive(true);
+        return area;
+    }
+
+    /// <summary>The route as it was found before the search kept its arrays: every reachable cell searched when the goal is cut off.</summary>
+    private static List<Vector2> SearchedWhole(NavGrid grid, Vector2 start, Vector2 goal)
+    {
+        if (grid.IsClear(start, goal))
+            return [goal];
+
+        List<Vector2> steps = Search(grid, grid.CellAt(start), grid.CellAt(goal)).ConvertAll(grid.MiddleOf);
+        if (grid.CellAt(steps[^1]) == grid.CellAt(goal))
+            steps[^1] = goal;
+
+        List<Vector2> corners = [];
+        for (int i = 0; i < steps.Count; i++)
+        {
+            if (i == steps.Count - 1 || !grid.IsClear(corners.Count > 0 ? corners[^1] : start, steps[i + 1]))
+                corners.Add(steps[i]);
+        }
+
+        return corners;
+    }
+
+    private static List<Vector2Int> Search(NavGrid grid, Vector2Int start, Vector2Int goal)
+    {
+        Vector2Int[] neighbours = [new(1, 0), new(-1, 0), new(0, 1), new(0, -1), new(1, 1), new(1, -1), new(-1, 1), new(-1, -1)];
+        var reached = new Dictionary<Vector2Int, (float Cost, Vector2Int From)> { [start] = (0, start) };
+        var closed = new HashSet<Vector2Int>();
+        var open = new PriorityQueue<Vector2Int, float>([(start, 0)]);
+        Vector2Int nearest = start;
+        while (nearest != goal && open.TryDequeue(out Vector2Int cell, out _))
+        {
+            if (!closed.Add(cell))
+                continue;
+            if (Vector2.DistanceSquared(cell, goal) < Vector2.DistanceSquared(nearest, goal))
+                nearest = cell;
+
+            foreach (Vector2Int step in neighbours)
+            {
+                Vector2Int next = cell + step;
+                float cost = reached[cell].Cost + ((Vector2)step).Length();
+                if (!grid.CanStep(cell, next) || (reached.TryGetValue(next, out var known) && known.Cost <= cost))
+                    continue;
+
+                reached[next] = (cost, cell);
+                open.Enqueue(next, cost + Vector2.Distance(next, goal));
+            }
+        }
+
+        List<Vector2Int> way = [nearest];
+        while (way[^1] != start)
+            way.Add(reached[way[^1]].From);
+        way.Reverse();
+        return way;
+    }
+}
