@@ -29,6 +29,28 @@ public sealed class RestClient(string basePath, IResponseValidator? validator = 
         Send(request, 0, callback);
     }
 
+    /// <summary>
+    /// Sends a request that is not repeated on a server error through the sender, on whatever thread calls it, such as a worker's for a
+    /// check made every few seconds, and makes its response there as <see cref="ExecuteAsync"/> would: the same local responses for a
+    /// failure, the same check of the answer. It is not counted among the requests in flight; its owner aborts it. The sender having
+    /// taken the request is told before its answer is waited for.
+    /// </summary>
+    public async Task<IRestResponse> SendOnceAsync(
+        RestRequest request, Func<HttpCall, CancellationToken, Task<HttpOutcome>> sender, Action onTaken)
+    {
+        if (request.MaxRetry != 0)
+            throw new InvalidOperationException("Only a request without repeats can be sent once.");
+
+        if (request.IsAborted)
+        {
+            onTaken();
+            return request.CreateAbortResponse();
+        }
+
+        var response = await request.SendAsync(BasePath, sender, onTaken).ConfigureAwait(false);
+        return validator?.Validate(response) == false ? request.CreateInterceptResponse() : response;
+    }
+
     /// <summary>Ends everything in flight with code 597. The client stays usable.</summary>
     public void AbortAll()
     {

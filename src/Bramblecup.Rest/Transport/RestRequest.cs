@@ -123,6 +123,31 @@ public sealed class RestRequest : IRestRequest
         RestHost.Current.Send(GenerateRequest(), _abort.Token, outcome => onResponse(ToResponse(outcome)));
     }
 
+    /// <summary>
+    /// Sends the request once through the sender, on whatever thread calls it, and makes its response there; the abort and the
+    /// time-outs act as in <see cref="Send"/>. The sender having taken the request is told before its answer is waited for.
+    /// </summary>
+    internal async Task<IRestResponse> SendAsync(string basePath, Func<HttpCall, CancellationToken, Task<HttpOutcome>> sender, Action onTaken)
+    {
+        Task<HttpOutcome> answer;
+        try
+        {
+            _basePath = basePath;
+            RequestTime = Timestamp.GetLocalDateTime();
+            answer = sender(GenerateRequest(), _abort.Token);
+        }
+        catch (Exception exception)
+        {
+            return this.CreateInternalErrorResponse(exception);
+        }
+        finally
+        {
+            onTaken();
+        }
+
+        return ToResponse(await answer.ConfigureAwait(false));
+    }
+
     private HttpCall GenerateRequest()
     {
         var body = _file ?? _encodedBody ?? (_body == null ? null : Encoding.UTF8.GetBytes(_body));

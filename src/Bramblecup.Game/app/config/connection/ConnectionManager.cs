@@ -1,3 +1,4 @@
+using Bramblecup.Backend;
 using Bramblecup.Platform.Device;
 
 namespace Vexmoor.ConnectionModule;
@@ -22,7 +23,12 @@ public sealed class ConnectionManager : Service
     [Inject(Id = CheckPeriodId, Optional = true)] private readonly float _networkCheckPeriodSeconds = 5;
 
     private RestClient _restClient = null!;
-    private RestRequest? _activeRequest;
+
+    // The periodic check, sent again each time unless it is still out after an abort; then a request of its own is sent.
+    private RepeatedRestCall _periodicCheck = null!;
+
+    // The check that is out: the periodic one or a request of its own.
+    private object? _activeCheck;
     private Routine? _connectionLossTimer;
     private float _lastNetworkChecked;
     private float _lastInternetChecked;
@@ -76,6 +82,7 @@ public sealed class ConnectionManager : Service
     protected override IEnumerator InitializeManager()
     {
         _restClient = new RestClient(_config.Endpoint, new ResponseValidator());
+        _periodicCheck = new RepeatedRestCall(_restClient, NewHealthRequest, OnPeriodicReply);
         CheckNetwork(forceInternetCheck: true);
         SetManagerReady();
         yield break;
@@ -118,7 +125,7 @@ public sealed class ConnectionManager : Service
 
     private void CheckInternet(bool reset)
     {
-        if (_activeRequest != null && !reset)
+        if (_activeCheck != null && !reset)
             return;
 
         AbortActiveRequest();
@@ -134,29 +141,52 @@ public sealed class ConnectionManager : Service
         SendHealthRequest();
     }
 
-    private void SendHealthRequest()
+    private static RestRequest NewHealthRequest()
     {
-        var request = _activeRequest = new RestRequest("/health", Method.HEAD) { Timeout = Timeout };
+        var request = new RestRequest("/health", Method.HEAD) { Timeout = Timeout };
         request.SetMaxRetry(0);
         request.SetConnectionTimeout(ConnectionTimeout);
+        return request;
+    }
+
+    private void SendHealthRequest()
+    {
+        if (!_periodicCheck.IsOut)
+        {
+            _activeCheck = _periodicCheck;
+            _periodicCheck.Repeat();
+            return;
+        }
+
+        var request = NewHealthRequest();
+        _activeCheck = request;
         _restClient.ExecuteAsync(request, response =>
         {
             // The reply of an aborted request says nothing about the network.
-            if (request == _activeRequest)
+            if (request == _activeCheck)
                 OnHealthReply(response);
         });
     }
 
+    private void OnPeriodicReply(IRestResponse response)
+    {
+        if (_activeCheck == _periodicCheck)
+            OnHealthReply(response);
+    }
+
     private void AbortActiveRequest()
     {
-        var request = _activeRequest;
-        _activeRequest = null;
-        request?.Abort();
+        var check = _activeCheck;
+        _activeCheck = null;
+        if (check is RestRequest request)
+            request.Abort();
+        else
+            (check as RepeatedRestCall)?.Abort();
     }
 
     private void OnHealthReply(IRestResponse response)
     {
-        _activeRequest = null;
+        _activeCheck = null;
         if (response.IsFakeResponse())
         {
             _isConnectionAnomaly |= HasNetwork;
