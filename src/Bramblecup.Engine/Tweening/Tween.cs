@@ -115,6 +115,19 @@ public abstract partial class Tween : IWaitable
         Guard(Killed);
     }
 
+    /// <summary>
+    /// Plays a tween that has been killed or has completed again from its start, with its settings and callbacks, as a new tween made
+    /// now would: it reads its start values anew and ends after the tweens made before it. A motion played often can so keep one tween.
+    /// </summary>
+    public void Replay()
+    {
+        if (IsActive)
+            throw new InvalidOperationException("A tween plays again only once it has ended.");
+
+        (_elapsed, _loop, IsComplete, HasBegun, IsActive) = (0, 0, false, false, true);
+        Running.Add(this);
+    }
+
     /// <summary>Jumps to the end now, running every callback on the way. An endless tween has no end and goes on.</summary>
     public void Complete()
     {

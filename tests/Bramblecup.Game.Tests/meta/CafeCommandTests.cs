@@ -65,6 +65,52 @@ public sealed class CafeCommandTests : CutsceneTest
     }
 
     /// <summary>
+    /// Taking a seat and giving it back by standing up allocate nothing once warm, and the jump onto a seat of the one who jumps costs
+    /// no more than a sit without it, so the customers' arrivals at their seats make no garbage of their own. (Both sits still pay for
+    /// the walker that sitting switches off.)
+    /// </summary>
+    [Fact]
+    public void TakingASeatAndJumpingOntoItAllocateNothingOnceWarm()
+    {
+        Run("Set", $"CharacterCreateAndSet CharacterName={Person} LocatorAreaId=1 LocatorName={_place}");
+        var person = Character!;
+        var ai = person.CharacterAI!;
+        var seat = _seats[0].GetSitLocator()!.Node;
+        int seated = 0;
+        Action sat = () => seated++;
+        (long Taking, long Sitting, long Standing) SitAndStand()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            ai.SetCurrentLocator(_seats[0]);
+            long taken = GC.GetAllocatedBytesForCurrentThread();
+            person.Sit(seat.Position, seat.Euler, "Sit", sat);
+            long sitting = GC.GetAllocatedBytesForCurrentThread();
+            for (int frame = 0; frame < 60 && seated == 0; frame++)
+                Step();
+            Assert.Equal((1, true, seat.Position), (seated, ai.IsSitting, person.Node.Position));
+            long stand = GC.GetAllocatedBytesForCurrentThread();
+            ai.Stand();
+            long stood = GC.GetAllocatedBytesForCurrentThread();
+            Assert.False(_seats[0].IsReserved());
+            seated = 0;
+            return (taken - before, sitting - taken, stood - stand);
+        }
+
+        (long Taking, long Sitting, long Standing) Warm()
+        {
+            for (int round = 0; round < 3; round++)
+                SitAndStand();
+            return SitAndStand();
+        }
+
+        var walking = Warm();
+        person.CharacterPanelId = Character.JumpingPanelId;
+        var jumping = Warm();
+        Assert.Equal((0, walking.Sitting, 0), jumping);
+        Assert.Equal((0L, 0L), (walking.Taking, walking.Standing));
+    }
+
+    /// <summary>
     /// Every seat of the item taken, the last by a customer: a story person's sit sends the customer and their visit away at once and
     /// takes that seat; the other story people keep theirs.
     /// </summary>

@@ -26,6 +26,13 @@ public sealed class Character : Component
     [Inject(Optional = true)] private readonly CharacterShadowService? _shadowService = null;
 
     private Action<bool, int>? _onTargetReached;
+
+    /// <summary>The jump onto a seat, kept to be played at each seat, and what it ends in.</summary>
+    private Tween? _seatJump;
+    private Action<float>? _showSeatJump;
+    private Vector3 _jumpStart, _jumpEnd;
+    private string? _jumpSitState;
+    private Action? _jumpCallback;
     private bool _isWalking;
 
     public string CharacterPanelId { get; set; } = "";
@@ -193,11 +200,43 @@ public sealed class Character : Component
         Agent.Enabled = false;
         Node.Euler = euler;
         IsSitting = true;
-        Node.TweenJump(position, SeatJumpPower, 1, SeatJumpSeconds).SetTarget(Node).OnComplete(() =>
+        if (_seatJump is { IsActive: true })
         {
-            AnimationController.PlaySit(sitStateName);
-            callback?.Invoke();
-        });
+            // A jump still under way keeps its own seat; this one goes alongside it, as it always has.
+            Node.TweenJump(position, SeatJumpPower, 1, SeatJumpSeconds).SetTarget(Node).OnComplete(() =>
+            {
+                AnimationController.PlaySit(sitStateName);
+                callback?.Invoke();
+            });
+            return;
+        }
+
+        (_jumpEnd, _jumpSitState, _jumpCallback) = (position, sitStateName, callback);
+        if (_seatJump is null)
+            _seatJump = new MotionTween(SeatJumpSeconds, BeginSeatJump).SetEase(Ease.Linear).SetTarget(Node).OnComplete(Seated);
+        else
+            _seatJump.Replay();
+    }
+
+    private Action<float> BeginSeatJump()
+    {
+        _jumpStart = Node.Position;
+        return _showSeatJump ??= ShowSeatJump;
+    }
+
+    /// <summary>One arc of the seat jump's height from where the person stood to the seat.</summary>
+    private void ShowSeatJump(float t)
+    {
+        float arc = Mathf.Repeat(t, 1);
+        Node.Position = Vector3.Lerp(_jumpStart, _jumpEnd, t) + Vector3.UnitY * (4 * SeatJumpPower * arc * (1 - arc));
+    }
+
+    private void Seated()
+    {
+        var (state, callback) = (_jumpSitState!, _jumpCallback);
+        _jumpCallback = null;
+        AnimationController.PlaySit(state);
+        callback?.Invoke();
     }
 
     public void ChangeSeat(Vector3 position, Vector3 euler)

@@ -22,6 +22,12 @@ public class CharacterAI : Component
     private ItemDishLocator? _dishLocator;
     private MapLocatorGroupComponent? _currentLocator;
 
+    /// <summary>The seat that the walk under way leads to, and what the sit there ends in.</summary>
+    private MapLocatorGroupComponent? _sitGroup;
+    private string? _sitStateName;
+    private Action? _sitCallback;
+    private Action<bool, int>? _reachedSeat;
+
     public Character Character { get; private set; } = null!;
 
     public virtual bool IsSitting => _currentLocator is { } group && group.GetSitLocator() is { } seat && seat.GetCharacter() == Character;
@@ -54,13 +60,19 @@ public class CharacterAI : Component
     {
         SetCurrentLocator(group);
         Vector3 target = group.GetPreSitLocator()?.Node.Position ?? group.GetSitLocator()?.Node.Position ?? group.Node.Position;
-        Character.MoveTo(target, (_, _) =>
-        {
-            if (group.GetSitLocator() is { } seat)
-                Character.Sit(seat.Node.Position, seat.Node.Euler, sitStateName, callback);
-            else
-                callback?.Invoke();
-        });
+        // A new walk takes the place of the last one's end, so one walk to a seat is waited for at a time.
+        (_sitGroup, _sitStateName, _sitCallback) = (group, sitStateName, callback);
+        Character.MoveTo(target, _reachedSeat ??= ReachedSeat);
+    }
+
+    private void ReachedSeat(bool _, int __)
+    {
+        var (group, sitStateName, callback) = (_sitGroup!, _sitStateName!, _sitCallback);
+        (_sitGroup, _sitStateName, _sitCallback) = (null, null, null);
+        if (group.GetSitLocator() is { } seat)
+            Character.Sit(seat.Node.Position, seat.Node.Euler, sitStateName, callback);
+        else
+            callback?.Invoke();
     }
 
     public void InstantSit(MapLocatorGroupComponent group, string sitStateName)

@@ -105,13 +105,31 @@ public sealed class MapLocatorGroupComponent : Component
 {
     public List<ReservableMapLocator> LocatorList { get; } = [];
 
-    public void ReserveAll(Character character) => LocatorList.ForEach(locator => locator.Reserve(character));
+    // Customers take and give back their seats all day, so these go by loops that hold on to nothing.
+    public void ReserveAll(Character character)
+    {
+        foreach (var locator in LocatorList)
+            locator.Reserve(character);
+    }
 
-    public void ReleaseAll(Character character) => LocatorList.ForEach(locator => locator.Release(character));
+    public void ReleaseAll(Character character)
+    {
+        foreach (var locator in LocatorList)
+            locator.Release(character);
+    }
 
     public bool IsReserved() => LocatorList.Exists(locator => locator.IsReserved());
 
-    public bool IsReservedBy(Character character) => LocatorList.Exists(locator => locator.GetCharacter() == character);
+    public bool IsReservedBy(Character character)
+    {
+        foreach (var locator in LocatorList)
+        {
+            if (locator.GetCharacter() == character)
+                return true;
+        }
+
+        return false;
+    }
 
     public bool HasSitLocator() => LocatorList.Exists(locator => locator is ItemSitMapLocator);
 

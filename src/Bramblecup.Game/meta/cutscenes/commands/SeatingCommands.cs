@@ -45,7 +45,7 @@ public abstract class SeatingCommand : CharacterCommand
         var ai = character.CharacterAI ?? throw new InvalidOperationException($"'{CharacterName}' cannot sit.");
         if (ai.IsSitting)
         {
-            if (AreaLoader.GetItem(ItemId)?.VisualController?.GetActiveLocatorGroups().Exists(group => group.IsReservedBy(character)) == true)
+            if (IsSeatedAt(AreaLoader.GetItem(ItemId), character))
             {
                 EngineLog.Info($"{character} already sitting in {ItemId}");
                 Complete();
@@ -60,6 +60,19 @@ public abstract class SeatingCommand : CharacterCommand
     }
 
     protected override void ExecutePromo() => Execute();
+
+    private static bool IsSeatedAt(MapItemBase? item, Character character)
+    {
+        if (item?.VisualController?.GetActiveLocatorGroups() is not { } groups)
+            return false;
+        foreach (var group in groups)
+        {
+            if (group.IsReservedBy(character))
+                return true;
+        }
+
+        return false;
+    }
 
     protected override void ExecuteInstant()
     {
@@ -82,23 +95,39 @@ public abstract class SeatingCommand : CharacterCommand
         if (item is not null && visuals is null)
             Report("VisualController is null for {0} item.", item: item);
 
-        List<MapLocatorGroupComponent?> groups = [.. visuals?.GetActiveLocatorGroups() ?? []];
-        int missing = groups.Count(group => !group.IsAlive());
-        if (missing > 0)
-            Report("Active locator groups contain null entries for {0}.", item: item, extra: new LogExtra { ["activeLocatorGroupCount"] = groups.Count, ["nullLocatorGroupCount"] = missing });
-
-        List<MapLocatorGroupComponent> seats = [.. groups.OfType<MapLocatorGroupComponent>().Where(group => group.IsAlive() && group.HasSitLocator())];
-        if (seats.Count == 0)
+        // The groups are counted and searched in place: a seat is taken at each customer's arrival.
+        List<MapLocatorGroupComponent>? groups = visuals?.GetActiveLocatorGroups();
+        int count = groups?.Count ?? 0, missing = 0, seats = 0;
+        MapLocatorGroupComponent? free = null;
+        for (int index = 0; index < count; index++)
         {
-            Report("No active sit locator groups found for {0}.", item: item, extra: new LogExtra { ["activeLocatorGroupCount"] = visuals is null ? -1 : groups.Count });
+            var group = groups![index];
+            if (!group.IsAlive())
+                missing++;
+            else if (group.HasSitLocator())
+                (seats, free) = (seats + 1, free ?? (group.IsReserved() ? null : group));
+        }
+
+        if (missing > 0)
+            Report("Active locator groups contain null entries for {0}.", item: item, extra: new LogExtra { ["activeLocatorGroupCount"] = count, ["nullLocatorGroupCount"] = missing });
+
+        if (seats == 0)
+        {
+            Report("No active sit locator groups found for {0}.", item: item, extra: new LogExtra { ["activeLocatorGroupCount"] = visuals is null ? -1 : count });
             return null;
         }
 
-        if (seats.Find(group => !group.IsReserved()) is { } free)
+        if (free is not null)
             return free;
 
-        foreach (var group in seats)
+        int reserved = 0;
+        for (int index = 0; index < count; index++)
         {
+            var group = groups![index];
+            if (!group.IsAlive() || !group.HasSitLocator())
+                continue;
+            if (group.IsReserved())
+                reserved++;
             if (group.GetSitLocator() is not { } seat)
             {
                 Report("Reserved locator group has null sit locator for {0}.", item: item, group: group);
@@ -114,14 +143,15 @@ public abstract class SeatingCommand : CharacterCommand
             else
                 customer.Node.DestroyImmediate();
             seat.Release(customer);
-            group.LocatorList.ForEach(locator => locator.Release(customer));
+            foreach (var locator in group.LocatorList)
+                locator.Release(customer);
             return group;
         }
 
         Report("FindSitLocator could not resolve a usable locator group for {0}.", item: item, extra: new LogExtra
         {
-            ["locatorGroupCount"] = seats.Count,
-            ["reservedLocatorGroupCount"] = seats.Count(group => group.IsReserved()),
+            ["locatorGroupCount"] = seats,
+            ["reservedLocatorGroupCount"] = reserved,
         });
         return null;
     }
