@@ -1,8 +1,8 @@
 namespace Bramblecup.Engine.Navigation;
 
 /// <summary>
-/// The ground as square cells, searched best-first; the found way is then pulled tight. A search works in arrays of the grid's size
-/// that it keeps for the next one, so once warm it allocates nothing.
+/// The ground as square cells, searched best-first; the found way is then pulled tight. A search works in arrays at least the
+/// grid's size that it keeps for the next one, so once warm it allocates nothing.
 /// </summary>
 internal sealed class NavGrid
 {
@@ -12,24 +12,25 @@ internal sealed class NavGrid
 
     private static readonly float[] StepLengths = Array.ConvertAll(Neighbours, step => ((Vector2)step).Length());
 
+    // A search's working space, shared by every grid (the ground is searched on the game's thread alone), so that a grid made
+    // again as a blocker is switched searches without allocating.
+    private static readonly PriorityQueue<int, float> Open = new();
+    private static readonly List<Vector2Int> Way = [];
+    private static readonly List<Vector2> Steps = [];
+    private static float[] cost = [];
+    private static int[] from = [];
+
+    /// <summary>The number of the search that last reached or closed a cell, so that nothing needs clearing between searches.</summary>
+    private static int[] reached = [];
+    private static int[] closed = [];
+    private static int search;
+
     private readonly Vector2 _origin;
     private readonly Vector2Int _size;
     private readonly bool[] _walkable;
 
-    private readonly PriorityQueue<int, float> _open = new();
-    private readonly List<Vector2Int> _way = [];
-    private readonly List<Vector2> _steps = [];
-
-    /// <summary>Which cells reach one another, numbered from 1; 0 where nothing walks. Made with the first search.</summary>
-    private int[]? _regions;
-
-    private float[] _cost = [];
-    private int[] _from = [];
-
-    /// <summary>The number of the search that last reached or closed a cell, so that nothing needs clearing between searches.</summary>
-    private int[] _reached = [];
-    private int[] _closed = [];
-    private int _search;
+    /// <summary>Which cells reach one another, numbered from 1; 0 where nothing walks.</summary>
+    private readonly int[] _regions;
 
     public NavGrid(List<NavArea> areas)
     {
@@ -43,6 +44,7 @@ internal sealed class NavGrid
             Paint(surface, margin: 0, walkable: true);
         foreach (NavBlocker blocker in areas.OfType<NavBlocker>())
             Paint(blocker, blocker.Clearance, walkable: false);
+        _regions = FindRegions();
     }
 
     public bool IsWalkable(Vector2 point) => IsWalkable(CellAt(point));
@@ -92,16 +94,16 @@ internal sealed class NavGrid
         }
 
         Search(CellAt(start), CellAt(goal));
-        _steps.Clear();
-        foreach (Vector2Int cell in _way)
-            _steps.Add(MiddleOf(cell));
-        if (CellAt(_steps[^1]) == CellAt(goal))
-            _steps[^1] = goal;
+        Steps.Clear();
+        foreach (Vector2Int cell in Way)
+            Steps.Add(MiddleOf(cell));
+        if (CellAt(Steps[^1]) == CellAt(goal))
+            Steps[^1] = goal;
 
-        for (int i = 0; i < _steps.Count; i++)
+        for (int i = 0; i < Steps.Count; i++)
         {
-            if (i == _steps.Count - 1 || !IsClear(corners.Count > 0 ? corners[^1] : start, _steps[i + 1]))
-                corners.Add(_steps[i]);
+            if (i == Steps.Count - 1 || !IsClear(corners.Count > 0 ? corners[^1] : start, Steps[i + 1]))
+                corners.Add(Steps[i]);
         }
     }
 
@@ -128,28 +130,28 @@ internal sealed class NavGrid
     internal Vector2 MiddleOf(Vector2Int cell) => _origin + ((Vector2)cell + new Vector2(0.5f)) * CellSize;
 
     /// <summary>
-    /// The cells from a walkable start to the goal, into <see cref="_way"/>; or, where the goal cannot be reached, to the first cell
+    /// The cells from a walkable start to the goal, into <see cref="Way"/>; or, where the goal cannot be reached, to the first cell
     /// closed of those nearest to it that can, the cell a search of everything reachable would end at too. The regions tell at once
     /// how near that is, so the search stops there.
     /// </summary>
     private void Search(Vector2Int start, Vector2Int goal)
     {
         StartSearch();
-        int[] regions = _regions!;
+        int[] regions = _regions;
         int startIndex = IndexOf(start);
         float nearestPossible = IsWalkable(goal) && regions[IndexOf(goal)] == regions[startIndex] ? 0 : NearestInRegion(regions[startIndex], goal);
 
-        _reached[startIndex] = _search;
-        _cost[startIndex] = 0;
-        _from[startIndex] = startIndex;
-        _open.Enqueue(startIndex, 0);
+        reached[startIndex] = search;
+        cost[startIndex] = 0;
+        from[startIndex] = startIndex;
+        Open.Enqueue(startIndex, 0);
         Vector2Int nearest = start;
         float nearestDistance = Vector2.DistanceSquared(nearest, goal);
-        while (nearestDistance > nearestPossible && _open.TryDequeue(out int index, out _))
+        while (nearestDistance > nearestPossible && Open.TryDequeue(out int index, out _))
         {
-            if (_closed[index] == _search)
+            if (closed[index] == search)
                 continue;
-            _closed[index] = _search;
+            closed[index] = search;
             Vector2Int cell = CellOf(index);
             float distance = Vector2.DistanceSquared(cell, goal);
             if (distance < nearestDistance)
@@ -162,53 +164,52 @@ internal sealed class NavGrid
                     continue;
 
                 int nextIndex = IndexOf(next);
-                float cost = _cost[index] + StepLengths[i];
-                if (_reached[nextIndex] == _search && _cost[nextIndex] <= cost)
+                float nextCost = cost[index] + StepLengths[i];
+                if (reached[nextIndex] == search && cost[nextIndex] <= nextCost)
                     continue;
 
-                _reached[nextIndex] = _search;
-                _cost[nextIndex] = cost;
-                _from[nextIndex] = index;
-                _open.Enqueue(nextIndex, cost + Vector2.Distance(next, goal));
+                reached[nextIndex] = search;
+                cost[nextIndex] = nextCost;
+                from[nextIndex] = index;
+                Open.Enqueue(nextIndex, nextCost + Vector2.Distance(next, goal));
             }
         }
 
-        _way.Clear();
-        for (int index = IndexOf(nearest); ; index = _from[index])
+        Way.Clear();
+        for (int index = IndexOf(nearest); ; index = from[index])
         {
-            _way.Add(CellOf(index));
+            Way.Add(CellOf(index));
             if (index == startIndex)
                 break;
         }
 
-        _way.Reverse();
+        Way.Reverse();
     }
 
     private void StartSearch()
     {
-        if (_regions is null)
+        if (cost.Length < _walkable.Length)
         {
             int cells = _walkable.Length;
-            (_cost, _from, _reached, _closed) = (new float[cells], new int[cells], new int[cells], new int[cells]);
-            _regions = FindRegions();
+            (cost, from, reached, closed) = (new float[cells], new int[cells], new int[cells], new int[cells]);
+            search = 0;
         }
-
-        if (_search == int.MaxValue)
+        else if (search == int.MaxValue)
         {
-            Array.Clear(_reached);
-            Array.Clear(_closed);
-            _search = 0;
+            Array.Clear(reached);
+            Array.Clear(closed);
+            search = 0;
         }
 
-        _search++;
-        _open.Clear();
+        search++;
+        Open.Clear();
     }
 
     /// <summary>Numbers each set of walkable cells that reach one another by the steps a search takes.</summary>
     private int[] FindRegions()
     {
         int[] regions = new int[_walkable.Length];
-        int[] queue = _from;
+        int[] queue = new int[_walkable.Length];
         int region = 0;
         for (int seed = 0; seed < _walkable.Length; seed++)
         {
@@ -239,7 +240,7 @@ internal sealed class NavGrid
     private float NearestInRegion(int region, Vector2Int goal)
     {
         float nearest = float.PositiveInfinity;
-        for (int index = 0; index < _regions!.Length; index++)
+        for (int index = 0; index < _regions.Length; index++)
         {
             if (_regions[index] == region)
                 nearest = Math.Min(nearest, Vector2.DistanceSquared(CellOf(index), goal));

@@ -31,13 +31,16 @@ public sealed class NavGridTests : EngineTest
     }
 
     [Fact]
-    public void AWarmSearchAllocatesNothingWhetherOrNotItsGoalCanBeReached()
+    public void AWarmSearchAllocatesNothingWhetherOrNotItsGoalCanBeReachedNorOnGroundMadeAgain()
     {
-        Ground("wall across");
+        List<NavArea> areas = Ground("wall across");
         var corners = new List<Vector3>();
         Vector3 start = new(-4, 0, -3), across = new(4, 0, 3), sameSide = new(-1, 0, 4);
         NavMap.FindPath(start, across, corners);
         NavMap.FindPath(start, sameSide, corners);
+        areas[^1].Node.SetActive(false);
+        areas[^1].Node.SetActive(true);
+        NavMap.IsWalkable(start);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         var statuses = (NavMap.FindPath(start, across, corners), NavMap.FindPath(start, sameSide, corners), NavMap.FindPath(new(50, 0, 0), across, corners));
