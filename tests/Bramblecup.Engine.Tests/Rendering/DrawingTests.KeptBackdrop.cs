@@ -119,11 +119,7 @@ public sealed partial class DrawingTests
 
     private List<SKBitmap> FewerFrames(bool inPart)
     {
-        var root = SceneLoader.ActiveScene.Add(new Node("Fewer"));
-        _camera.KeepsStillBackdrop = true;
-        KeptBackdrop.KeepsFewerInPart = inPart;
-        Screen.Resize(200, 100);
-        try
+        return KeptFrames("Fewer", on => KeptBackdrop.KeepsFewerInPart = on, inPart, root =>
         {
             for (int i = 0; i < 12; i++)
             {
@@ -147,13 +143,7 @@ public sealed partial class DrawingTests
             }
 
             return frames;
-        }
-        finally
-        {
-            KeptBackdrop.KeepsFewerInPart = true;
-            root.Destroy();
-            Step();
-        }
+        });
     }
 
     /// <summary>Draws a few frames, enough for a still backdrop to be kept.</summary>

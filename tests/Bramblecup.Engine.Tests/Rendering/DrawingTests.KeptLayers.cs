@@ -144,13 +144,32 @@ public sealed partial class DrawingTests
         return walker;
     }
 
-    private List<SKBitmap> RekeptFrames(bool fromKept)
+    /// <summary>
+    /// The frames <paramref name="draw"/> makes under a scene of its own named <paramref name="name"/>, on a screen of 200 x 100 whose
+    /// camera keeps its still backdrop, with a switch of the kept pictures set to <paramref name="on"/>; the switch goes back on and the
+    /// scene is cleared afterwards.
+    /// </summary>
+    private List<SKBitmap> KeptFrames(string name, Action<bool> setSwitch, bool on, Func<Node, List<SKBitmap>> draw)
     {
-        var root = SceneLoader.ActiveScene.Add(new Node("Crossing"));
+        var root = SceneLoader.ActiveScene.Add(new Node(name));
         _camera.KeepsStillBackdrop = true;
-        KeptLayers.KeepsFromKept = fromKept;
+        setSwitch(on);
         Screen.Resize(200, 100);
         try
+        {
+            return draw(root);
+        }
+        finally
+        {
+            setSwitch(true);
+            root.Destroy();
+            Step();
+        }
+    }
+
+    private List<SKBitmap> RekeptFrames(bool fromKept)
+    {
+        return KeptFrames("Crossing", on => KeptLayers.KeepsFromKept = on, fromKept, root =>
         {
             var squares = new List<SpriteRenderer>();
             for (int i = 0; i < 12; i++)
@@ -181,13 +200,7 @@ public sealed partial class DrawingTests
             }
 
             return frames;
-        }
-        finally
-        {
-            KeptLayers.KeepsFromKept = true;
-            root.Destroy();
-            Step();
-        }
+        });
     }
 
     private List<(SKBitmap Picture, int Layers)> LayerFrames(bool keeps)
