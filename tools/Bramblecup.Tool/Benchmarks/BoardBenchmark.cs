@@ -23,15 +23,17 @@ internal sealed class BoardBenchmark : IBenchmark
     public IEnumerable<Figure> Run()
     {
         List<Figure> busy;
-        Figure idleAllocation;
+        List<Figure> idleAllocation;
         using (var game = BenchmarkGame.Start(Name, Busy))
         {
             busy = [.. FrameMeter.Measure(game.Session)];
             game.Run.Do("stop autoplay");
             game.Run.Do("wait board idle");
-            idleAllocation = FrameMeter.Measure(game.Session).Single(figure => figure.Name == FrameMeter.Allocation);
+            idleAllocation = [.. FrameMeter.Measure(game.Session).Where(IsAllocation)];
         }
 
-        return [.. busy.Where(figure => figure.Name != FrameMeter.Allocation), idleAllocation, .. WindowFrames.Measure(Name, Busy)];
+        return [.. busy.Where(figure => !IsAllocation(figure)), .. idleAllocation, .. WindowFrames.Measure(Name, Busy)];
     }
+
+    private static bool IsAllocation(Figure figure) => figure.Name is FrameMeter.Allocation or FrameMeter.ProcessAllocation;
 }

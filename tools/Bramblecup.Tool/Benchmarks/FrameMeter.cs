@@ -7,8 +7,15 @@ namespace Bramblecup.Tool.Benchmarks;
 /// <summary>Measures the frames of whatever scene a session has open, drawn in memory at the screen's size.</summary>
 internal static class FrameMeter
 {
-    /// <summary>The figure of the bytes allocated in a frame.</summary>
+    /// <summary>The figure of the bytes that the game's thread allocates in a frame, its step and its drawing.</summary>
     public const string Allocation = "alloc_bytes_per_frame";
+
+    /// <summary>
+    /// The figure of the bytes that the whole process allocates while the frames are measured, a frame's share: the game's thread in its
+    /// frames and every other thread meanwhile (the workers, the backend in the process, the runtime's own), but not the meter's own
+    /// recording and replaying, so that work moved off the game's thread shows as moved and not as gone.
+    /// </summary>
+    public const string ProcessAllocation = "process_alloc_bytes_per_frame";
 
     /// <summary>
     /// Frames run before any is measured. The runtime compiles a method again, optimised by what it has seen it do, only after it has
@@ -38,6 +45,7 @@ internal static class FrameMeter
         var frames = new List<Frame>(MeasuredFrames);
         var replays = new List<double>(MeasuredFrames);
         KeepingCount keptBefore = default;
+        long processBefore = 0, threadBefore = 0;
 
         // The frames of the warm-up are run as the measured ones are, so that the code that the measured ones run is the code warmed.
         for (int i = -WarmUpFrames; i < MeasuredFrames; i++)
@@ -46,6 +54,8 @@ internal static class FrameMeter
             {
                 WaitForCompiler();
                 keptBefore = KeepingCount.Now;
+                threadBefore = GC.GetAllocatedBytesForCurrentThread();
+                processBefore = GC.GetTotalAllocatedBytes(precise: true);
             }
 
             // The frame is drawn on the screen and recorded in one, so that the replay is of the very picture that the frame drew.
@@ -62,6 +72,11 @@ internal static class FrameMeter
             }
         }
 
+        long process = GC.GetTotalAllocatedBytes(precise: true) - processBefore;
+        long gameThread = GC.GetAllocatedBytesForCurrentThread() - threadBefore;
+        long inFrames = frames.Sum(frame => frame.AllocatedBytes);
+        // The game's thread outside its frames is the meter's own (the canvases and pictures of its recording and replays), and so left out.
+        long others = process - gameThread;
         var kept = KeepingCount.Now - keptBefore;
         var times = frames.Select(frame => frame.TotalMilliseconds).Order().ToList();
         return
@@ -73,6 +88,7 @@ internal static class FrameMeter
             new Figure("replay_ms", Median(replays), "ms"),
             new Figure("frame_ratio", Median(frames.Zip(replays, (frame, replay) => frame.TotalMilliseconds / replay)), "ratio"),
             new Figure(Allocation, frames.Average(frame => frame.AllocatedBytes), "bytes"),
+            new Figure(ProcessAllocation, (double)(inFrames + others) / MeasuredFrames, "bytes"),
             new Figure("keeps_per_frame", (double)kept.Keeps / MeasuredFrames, "count"),
             new Figure("keep_ms", kept.Keeps == 0 ? 0 : Stopwatch.GetElapsedTime(0, kept.Ticks).TotalMilliseconds / kept.Keeps, "ms"),
             new Figure("keep_bytes", kept.Keeps == 0 ? 0 : (double)kept.Bytes / kept.Keeps, "bytes"),

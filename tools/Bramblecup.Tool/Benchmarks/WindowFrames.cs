@@ -26,7 +26,6 @@ internal static class WindowFrames
     /// <summary>25 seconds of the game, which the board's level outlasts.</summary>
     public const int MeasuredFrames = 1500;
 
-    private const int Runs = 3;
     private const string VirtualScreen = "-screen 0 1920x1080x24";
 
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(10);
@@ -34,12 +33,18 @@ internal static class WindowFrames
     /// <summary>How the window draws: software OpenGL, unless told to draw without OpenGL.</summary>
     public static RendererChoice Renderer { get; set; } = RendererChoice.OpenGL;
 
+    /// <summary>Runs in the window, each a process of its own; none leaves the window's figures out.</summary>
+    public static int Runs { get; set; } = 3;
+
     /// <summary>Where each run writes its frames, one line each, when set.</summary>
     public static string? TraceFolder { get; set; }
 
     /// <summary>Brings a game to the state that the script leaves it in, in other processes, and times its frames there.</summary>
     public static IEnumerable<Figure> Measure(string benchmark, string script)
     {
+        if (Runs == 0)
+            return [];
+
         var runs = new List<WindowRun>();
         for (int i = 0; i < Runs; i++)
         {
