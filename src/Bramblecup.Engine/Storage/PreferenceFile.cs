@@ -14,6 +14,8 @@ internal static class PreferenceFile
 
     private const string BackupSuffix = ".bak";
 
+    private static ReadOnlySpan<byte> HexDigits => "0123456789ABCDEF"u8;
+
     private enum Condition
     {
         Missing,
@@ -51,27 +53,37 @@ internal static class PreferenceFile
         return values;
     }
 
+    /// <summary>
+    /// The bytes of the last write, kept with their writer for the next one: a copy of the save lies among the entries, and building
+    /// the file anew at each save made about three times its size in garbage.
+    /// </summary>
+    private static readonly MemoryStream Content = new();
+
+    private static readonly BinaryWriter Writer = new(Content, System.Text.Encoding.UTF8, leaveOpen: true);
+
+    private static readonly Action<Stream> WriteContent = static stream => stream.Write(Content.GetBuffer(), 0, (int)Content.Length);
+
     public static void Write(string path, Dictionary<string, object> values)
     {
-        using var content = new MemoryStream();
-        using (var writer = new BinaryWriter(content, System.Text.Encoding.UTF8, leaveOpen: true))
+        // Saves come from the main thread; the lock keeps a test's or a tool's other thread from sharing the buffer mid-write.
+        lock (Content)
         {
+            Content.SetLength(0);
             foreach (var (key, value) in values)
-                WriteEntry(writer, key, value);
-            WriteEntry(writer, ChecksumKey, Checksum(content.GetBuffer().AsSpan(0, (int)content.Length)));
-        }
+                WriteEntry(Writer, key, value);
+            WriteChecksum(Writer);
+            Writer.Flush();
+            AtomicFile.Write(path, WriteContent);
 
-        byte[] bytes = content.ToArray();
-        AtomicFile.WriteAllBytes(path, bytes);
-
-        // The copy only matters once the file is damaged; a full disk that refuses it leaves the older copy.
-        try
-        {
-            AtomicFile.WriteAllBytes(path + BackupSuffix, bytes);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            EngineLog.Warning($"The copy of the preferences could not be written: {exception.Message}");
+            // The copy only matters once the file is damaged; a full disk that refuses it leaves the older copy.
+            try
+            {
+                AtomicFile.Write(path + BackupSuffix, WriteContent);
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                EngineLog.Warning($"The copy of the preferences could not be written: {exception.Message}");
+            }
         }
     }
 
@@ -113,6 +125,25 @@ internal static class PreferenceFile
     public static Task WarmUp() => Task.Run(static () => Checksum([]));
 
     private static string Checksum(ReadOnlySpan<byte> bytes) => Convert.ToHexString(SHA256.HashData(bytes)[..16]);
+
+    /// <summary>The checksum entry over what the writer holds, written as <see cref="WriteEntry"/> writes a text, without making the text.</summary>
+    private static void WriteChecksum(BinaryWriter writer)
+    {
+        writer.Flush();
+        Span<byte> hash = stackalloc byte[32];
+        SHA256.HashData(Content.GetBuffer().AsSpan(0, (int)Content.Length), hash);
+        Span<byte> hex = stackalloc byte[32];
+        for (int i = 0; i < 16; i++)
+        {
+            hex[2 * i] = HexDigits[hash[i] >> 4];
+            hex[(2 * i) + 1] = HexDigits[hash[i] & 0xF];
+        }
+
+        writer.Write(ChecksumKey);
+        writer.Write((byte)TypeCode.String);
+        writer.Write7BitEncodedInt(hex.Length);
+        writer.Write(hex);
+    }
 
     private static (string Key, object Value)? TryReadEntry(BinaryReader reader)
     {

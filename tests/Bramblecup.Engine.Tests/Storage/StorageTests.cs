@@ -80,6 +80,28 @@ public sealed class StorageTests
         Assert.Equal((1, "kept only in the copy"), (Preferences.GetInt("early"), Preferences.GetString("late")));
     }
 
+    /// <summary>
+    /// A copy of the save lies among the preferences, and the file is written at every save of the game. A warm write builds it in
+    /// the bytes kept from the last one, so what it allocates is the files' opening and not three times their size.
+    /// </summary>
+    [Fact]
+    public void AWarmSaveOfALargeStoreBuildsItsFileWithoutGarbage()
+    {
+        Preferences.SetString("save", new string('s', 100_000));
+        Preferences.SetInt("count", 1);
+        Preferences.Save();
+        Preferences.SetInt("count", 2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(Preferences.Save());
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var (file, copy) = PreferenceFiles();
+        Preferences.Reload();
+
+        Assert.InRange(allocated, 0, 16 * 1024);
+        Assert.Equal((2, 100_000), (Preferences.GetInt("count"), Preferences.GetString("save").Length));
+        Assert.Equal(File.ReadAllBytes(file), File.ReadAllBytes(copy));
+    }
+
     [Fact]
     public void AProfileIsHeldByOneCopyUntilItLetsGo()
     {
