@@ -11,19 +11,38 @@ public sealed class Routine
     /// <summary>Frames add up to a hair less than the seconds they stand for.</summary>
     private const double TimeTolerance = 1e-5;
 
-    private readonly Stack<IEnumerator> _stack = new();
-    private readonly List<Routine>? _ownersRoutines;
+    /// <summary>What a timed call waits for: its clock and its end are the routine's own, so that no wait is made for it.</summary>
+    private static readonly object TimedCall = new();
+
+    private readonly RoutineRunner? _runner;
+    private IEnumerator? _steps;
+
+    /// <summary>The routines whose steps run the current ones, innermost on top; made only for a routine that nests.</summary>
+    private Stack<IEnumerator>? _outerSteps;
+
+    private Action? _callback;
+    private List<Routine>? _ownersRoutines;
     private List<Routine>? _followers;
     private object? _wait;
+    private WaitClock _clock;
     private double _dueAt;
     private int _yieldedInFrame;
 
-    private Routine(List<Routine>? ownersRoutines) => _ownersRoutines = ownersRoutines;
+    /// <summary>How many of the routine's steps are running now, on the call stack; a kept runner waits for them to unwind.</summary>
+    private int _running;
+
+    private Routine(RoutineRunner? runner) => _runner = runner;
 
     /// <summary>True once the routine has ended or was stopped.</summary>
     public bool IsDone { get; private set; }
 
     internal static Routine Stopped { get; } = new(null) { IsDone = true };
+
+    /// <summary>Counts the runs of a kept routine, so that what is known of an earlier run can tell that it is over.</summary>
+    internal int Run { get; private set; }
+
+    /// <summary>A kept routine that is back with its runner.</summary>
+    internal bool IsFree { get; private set; }
 
     /// <summary>Starts a routine that belongs to no node: it runs until it ends, is stopped, or the engine is reset.</summary>
     public static Routine Start(IEnumerator steps) => Start(steps, null);
@@ -38,16 +57,49 @@ public sealed class Routine
         _wait = null;
         _ownersRoutines?.Remove(this);
         RoutineScheduler.Remove(this);
+        if (_running == 0)
+            GoBackToRunner();
     }
 
     internal static Routine Start(IEnumerator steps, List<Routine>? ownersRoutines)
     {
-        var routine = new Routine(ownersRoutines);
-        routine._stack.Push(steps);
-        ownersRoutines?.Add(routine);
-        RoutineScheduler.Add(routine);
-        routine.Resume();
+        var routine = new Routine(null);
+        routine.Begin(steps, ownersRoutines);
         return routine;
+    }
+
+    /// <summary>
+    /// Calls back once some time has passed, as a routine that yields a <see cref="TimedWait"/> and then calls back would, without an
+    /// iterator or a wait to make.
+    /// </summary>
+    internal static Routine StartAfter(float seconds, WaitClock clock, Action callback, List<Routine>? ownersRoutines)
+    {
+        var routine = new Routine(null);
+        routine.BeginTimedCall(seconds, clock, callback, ownersRoutines);
+        return routine;
+    }
+
+    /// <summary>A routine that a runner keeps and starts again each time the last run is over.</summary>
+    internal static Routine KeptBy(RoutineRunner runner) => new(runner) { IsDone = true, IsFree = true };
+
+    internal void Begin(IEnumerator steps, List<Routine>? ownersRoutines)
+    {
+        (_steps, _ownersRoutines, IsDone, IsFree) = (steps, ownersRoutines, false, false);
+        Run++;
+        ownersRoutines?.Add(this);
+        RoutineScheduler.Add(this);
+        Resume();
+    }
+
+    internal void BeginTimedCall(float seconds, WaitClock clock, Action callback, List<Routine>? ownersRoutines)
+    {
+        (_callback, _ownersRoutines, IsDone, IsFree) = (callback, ownersRoutines, false, false);
+        Run++;
+        ownersRoutines?.Add(this);
+        RoutineScheduler.Add(this);
+        BeginWait(TimedCall);
+        _clock = clock;
+        _dueAt = TimedWait.NowOf(clock) + seconds;
     }
 
     internal void Poll()
@@ -64,15 +116,19 @@ public sealed class Routine
 
     private bool IsWaitOver() => _wait switch
     {
-        TimedWait timed => timed.Now + TimeTolerance >= _dueAt,
+        TimedWait => IsDue(),
+        _ when _wait == TimedCall => IsDue(),
         IWaitable waitable => waitable.IsDone,
         Routine other => other.IsDone,
         Task task => task.IsCompleted,
         _ => true,
     };
 
+    private bool IsDue() => TimedWait.NowOf(_clock) + TimeTolerance >= _dueAt;
+
     private void Resume(bool onlyIfWaitIsOver = false)
     {
+        _running++;
         try
         {
             if (!onlyIfWaitIsOver || IsWaitOver())
@@ -83,23 +139,38 @@ public sealed class Routine
             Stop();
             EngineLog.Exception(exception);
         }
+        finally
+        {
+            _running--;
+        }
+
+        if (IsDone && _running == 0)
+            GoBackToRunner();
     }
 
     private void RunToNextWait()
     {
         _wait = null;
-        while (!IsDone && _stack.TryPeek(out IEnumerator? steps))
+        if (_callback is { } callback)
+        {
+            _callback = null;
+            using (StartLog.Share(callback))
+                callback();
+        }
+
+        while (!IsDone && _steps is { } steps)
         {
             bool isGoingOn;
             using (StartLog.Share(steps))
                 isGoingOn = steps.MoveNext();
             if (!isGoingOn)
             {
-                _stack.Pop();
+                _steps = _outerSteps is { Count: > 0 } ? _outerSteps.Pop() : null;
             }
             else if (steps.Current is IEnumerator nested)
             {
-                _stack.Push(nested);
+                (_outerSteps ??= _runner?.TakeSpareStack() ?? new()).Push(steps);
+                _steps = nested;
             }
             else if (steps.Current is not Routine { IsDone: true })
             {
@@ -117,7 +188,7 @@ public sealed class Routine
         _wait = wait;
         _yieldedInFrame = Time.FrameCount;
         if (wait is TimedWait timed)
-            _dueAt = timed.Now + timed.Amount;
+            (_clock, _dueAt) = (timed.Clock, timed.Now + timed.Amount);
         else if (wait is Routine other)
             (other._followers ??= []).Add(this);
     }
@@ -125,10 +196,31 @@ public sealed class Routine
     private void Finish()
     {
         Stop();
-        _followers?.ForEach(follower =>
+        if (_followers is not { } followers)
+            return;
+
+        for (int i = 0; i < followers.Count; i++)
         {
-            if (follower._wait == this)
-                follower.Resume();
-        });
+            if (followers[i]._wait == this)
+                followers[i].Resume();
+        }
+    }
+
+    /// <summary>A kept routine lets go of what its run held, so that nothing of it reaches the next run, and is free again.</summary>
+    private void GoBackToRunner()
+    {
+        if (_runner is null || IsFree)
+            return;
+
+        IsFree = true;
+        (_steps, _callback, _ownersRoutines, _wait) = (null, null, null, null);
+        if (_outerSteps is { } outerSteps)
+        {
+            _outerSteps = null;
+            outerSteps.Clear();
+            _runner.KeepSpareStack(outerSteps);
+        }
+
+        _runner.Release(this);
     }
 }

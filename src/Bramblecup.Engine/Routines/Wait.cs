@@ -59,7 +59,9 @@ public enum WaitClock
 /// <summary>A wait for an amount of time or frames.</summary>
 public sealed record TimedWait(float Amount, WaitClock Clock)
 {
-    internal double Now => Clock switch
+    internal double Now => NowOf(Clock);
+
+    internal static double NowOf(WaitClock clock) => clock switch
     {
         WaitClock.Scaled => Time.PreciseNow,
         WaitClock.Real => Time.Realtime,

@@ -179,6 +179,7 @@ public static class StartLog
         {
             Type type => (type, true),
             System.Collections.IEnumerator steps => (WriterOf(steps), false),
+            Delegate { Method.DeclaringType: { } type } => (WriterOfClass(type), false),
             _ => (owner.GetType(), false),
         };
 

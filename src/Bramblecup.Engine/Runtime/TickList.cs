@@ -11,8 +11,15 @@ internal sealed class TickList<T> where T : class
 
     public void Add(T item)
     {
-        if (_indexOf.TryAdd(item, _items.Count))
-            _items.Add(item);
+        if (_indexOf.ContainsKey(item))
+            return;
+
+        // Gaps left by removed items are closed before the list would grow, so that a list whose items come and go keeps its size.
+        if (_walkDepth == 0 && _items.Count == _items.Capacity && _items.Count > Count)
+            CloseGaps();
+
+        _indexOf.Add(item, _items.Count);
+        _items.Add(item);
     }
 
     public void Remove(T item)

@@ -42,14 +42,7 @@ public abstract class Component : EngineObject
     internal bool IsInjected { get; set; }
 
     /// <summary>Runs the routine's first step now and the rest over the next frames. It dies silently if the node is deactivated.</summary>
-    public Routine StartRoutine(IEnumerator steps)
-    {
-        if (IsAttached && Node.ActiveInHierarchy && !_isBeingDestroyed)
-            return Routine.Start(steps, _routines ??= []);
-
-        EngineLog.Warning($"A routine of {this} was not started, because its node is inactive.");
-        return Routine.Stopped;
-    }
+    public Routine StartRoutine(IEnumerator steps) => ListForNewRoutine() is { } routines ? Routine.Start(steps, routines) : Routine.Stopped;
 
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
@@ -60,7 +53,8 @@ public abstract class Component : EngineObject
     }
 
     /// <summary>Calls back after some scaled seconds, unless the node is deactivated first.</summary>
-    public Routine After(float seconds, Action callback) => StartRoutine(Wait.Then(Wait.Seconds(seconds), callback));
+    public Routine After(float seconds, Action callback) =>
+        ListForNewRoutine() is { } routines ? Routine.StartAfter(seconds, WaitClock.Scaled, callback, routines) : Routine.Stopped;
 
     /// <summary>Removes this component alone; its node stays.</summary>
     public sealed override void DestroyImmediate()
@@ -121,6 +115,16 @@ public abstract class Component : EngineObject
 
     /// <summary>A child was added, removed, reordered, activated or deactivated.</summary>
     protected virtual void OnChildrenChanged() { }
+
+    /// <summary>The list that a new routine of this component joins, or null, with a warning, while its node cannot run one.</summary>
+    internal List<Routine>? ListForNewRoutine()
+    {
+        if (IsAttached && Node.ActiveInHierarchy && !_isBeingDestroyed)
+            return _routines ??= [];
+
+        EngineLog.Warning($"A routine of {this} was not started, because its node is inactive.");
+        return null;
+    }
 
     internal void AttachTo(Node node)
     {

@@ -6,7 +6,9 @@ internal sealed class PooledCopy(Template template, EngineObject built, Node roo
     private readonly (Vector2 Offset, float Z, Vector3 Euler, Vector3 Scale) _pose =
         (root.AnchoredPosition, root.LocalPosition.Z, root.LocalEuler, root.LocalScale);
 
-    private Routine? _delayedReturn;
+    private readonly RoutineRunner _runner = new();
+    private RoutineHandle _delayedReturn;
+    private Action? _shelve;
 
     public Template Template => template;
 
@@ -25,13 +27,13 @@ internal sealed class PooledCopy(Template template, EngineObject built, Node roo
     /// <summary>The wait belongs to no node, so that a copy which is hidden meanwhile still comes back.</summary>
     public void ReturnAfter(float delay)
     {
-        if (IsTaken && _delayedReturn is null)
-            _delayedReturn = Routine.Start(Wait.Then(Wait.Seconds(delay), () => Pool.Shelve(this)));
+        if (IsTaken && _delayedReturn.IsDone)
+            _delayedReturn = _runner.After(delay, _shelve ??= () => Pool.Shelve(this));
     }
 
     public void CancelDelayedReturn()
     {
-        _delayedReturn?.Stop();
-        _delayedReturn = null;
+        _delayedReturn.Stop();
+        _delayedReturn = default;
     }
 }
