@@ -62,6 +62,7 @@ public sealed partial class VerdixSDK : Component
     private long backgroundStartTime;
     private bool hasSentSessionEndEvent;
     private EventStorage? eventStorage;
+    private StorageMaintenance? storageMaintenance;
     private bool isOnline = true;
     private bool hasCheckedConnectivity;
     private bool isSendingBulkEvents;
@@ -144,6 +145,7 @@ public sealed partial class VerdixSDK : Component
         if (enableOfflineMode)
         {
             eventStorage = new EventStorage(Log);
+            storageMaintenance = new StorageMaintenance(eventStorage);
             SDKLog("Offline storage initialized");
         }
 
@@ -255,7 +257,7 @@ public sealed partial class VerdixSDK : Component
         }
 
         if (_maintenanceDraw.Next(MaintenanceOdds) == 0)
-            eventStorage?.RunMaintenance();
+            storageMaintenance?.Begin();
     }
 
     protected override void OnPause(bool paused)

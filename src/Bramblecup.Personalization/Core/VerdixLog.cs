@@ -7,22 +7,57 @@ public sealed class VerdixLog(Func<bool> isEnabled)
 {
     public const string Prefix = "[Verdix] ";
 
+    // The engine's log is the main thread's: what a worker writes is held here for the main thread to write (see Hold).
+    [ThreadStatic] private static List<HeldLine>? held;
+
     public void Info(string message)
     {
         if (isEnabled())
-            EngineLog.Info(Prefix + message);
+            Write(new HeldLine(Prefix + message, IsWarning: false));
     }
 
     public void Warning(string message)
     {
         if (isEnabled())
-            EngineLog.Warning(Prefix + message);
+            Write(new HeldLine(Prefix + message, IsWarning: true));
     }
 
     /// <summary>Written as a warning of the console: the client's failures are its own and never the game's errors.</summary>
-    public void Error(string message)
+    public void Error(string message) => Warning(message);
+
+    /// <summary>
+    /// Holds the lines that any client log writes on this thread, a worker's, in a list until the scope ends; the main thread then
+    /// writes them in their order with <see cref="HeldLine.Write"/>.
+    /// </summary>
+    internal static HoldScope Hold(List<HeldLine> lines)
     {
-        if (isEnabled())
-            EngineLog.Warning(Prefix + message);
+        held = lines;
+        return default;
+    }
+
+    private static void Write(in HeldLine line)
+    {
+        if (held is { } lines)
+            lines.Add(line);
+        else
+            line.Write();
+    }
+
+    /// <summary>A line of the log written on a worker, to be written to the engine's log on the main thread.</summary>
+    internal readonly record struct HeldLine(string Text, bool IsWarning)
+    {
+        public void Write()
+        {
+            if (IsWarning)
+                EngineLog.Warning(Text);
+            else
+                EngineLog.Info(Text);
+        }
+    }
+
+    /// <summary>Ends <see cref="Hold"/> on its thread.</summary>
+    internal readonly struct HoldScope : IDisposable
+    {
+        public void Dispose() => held = null;
     }
 }
