@@ -3,9 +3,16 @@ namespace Bramblecup.Engine;
 /// <summary>An ordered set that may change while it is walked: what is removed is skipped, what is added waits for the next walk.</summary>
 internal sealed class TickList<T> where T : class
 {
-    private readonly List<T?> _items = [];
-    private readonly Dictionary<T, int> _indexOf = new(ReferenceEqualityComparer.Instance);
+    private readonly List<T?> _items;
+    private readonly Dictionary<T, int> _indexOf;
     private int _walkDepth;
+
+    /// <param name="capacity">The items it holds before it grows.</param>
+    public TickList(int capacity = 0)
+    {
+        _items = new(capacity);
+        _indexOf = new(capacity, ReferenceEqualityComparer.Instance);
+    }
 
     public int Count => _indexOf.Count;
 
@@ -50,6 +57,38 @@ internal sealed class TickList<T> where T : class
         }
 
         _walkDepth--;
+    }
+
+    /// <summary>
+    /// Visits, without copying the list, every item there is now that a test picks, each tested as it is reached: what is added meanwhile
+    /// waits for the next walk, what is removed is skipped. An exception ends the walk.
+    /// </summary>
+    public void ForEachPicked<TState>(TState state, Func<T, TState, bool> picks, Action<T, TState> visit)
+    {
+        _walkDepth++;
+        try
+        {
+            for (int i = 0, end = _items.Count; i < end && i < _items.Count; i++)
+            {
+                if (_items[i] is { } item && picks(item, state))
+                    visit(item, state);
+            }
+        }
+        finally
+        {
+            _walkDepth--;
+        }
+    }
+
+    public bool Any<TState>(TState state, Func<T, TState, bool> picks)
+    {
+        foreach (T? item in _items)
+        {
+            if (item is not null && picks(item, state))
+                return true;
+        }
+
+        return false;
     }
 
     private void CloseGaps()

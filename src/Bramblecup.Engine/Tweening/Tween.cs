@@ -20,7 +20,13 @@ public abstract partial class Tween : IWaitable
     /// <summary>Frames add up to a hair less than the seconds they stand for.</summary>
     private protected const double TimeTolerance = 1e-5;
 
-    private static readonly TickList<Tween> Running = new();
+    /// <summary>
+    /// Room for more tweens than a busy board runs at once (about 60 at the height of a cascade of level 20, 9 in the cafe), made once,
+    /// so that tweens coming and going allocate nothing for the list; it grows only past that.
+    /// </summary>
+    private const int RunningCapacity = 256;
+
+    private static readonly TickList<Tween> Running = new(RunningCapacity);
 
     private double _elapsed;
     private int _loop;
@@ -87,19 +93,15 @@ public abstract partial class Tween : IWaitable
     internal virtual bool HasLostTarget => Target is EngineObject { IsDestroyed: true };
 
     /// <summary>Kills every tween with this target or id.</summary>
-    public static void KillAllOf(object target, bool complete = false)
-    {
-        foreach (Tween tween in Of(target))
-            tween.Kill(complete);
-    }
+    /// <summary>Kills every tween with this target or id.</summary>
+    /// <remarks>Tweens made meanwhile, by the callbacks of those killed, go on.</remarks>
+    public static void KillAllOf(object target, bool complete = false) =>
+        Running.ForEachPicked((target, complete), static (tween, kill) => tween.Belongs(kill.target), static (tween, kill) => tween.Kill(kill.complete));
 
-    public static void KillAll(bool complete = false)
-    {
-        foreach (Tween tween in Running.ToArray())
-            tween.Kill(complete);
-    }
+    public static void KillAll(bool complete = false) =>
+        Running.ForEachPicked(complete, static (_, _) => true, static (tween, complete) => tween.Kill(complete));
 
-    public static bool IsTweening(object target) => Of(target).Any();
+    public static bool IsTweening(object target) => Running.Any(target, static (tween, target) => tween.Belongs(target));
 
     /// <summary>Stops the tween where it is. The kill callback runs, the completion callback only if <paramref name="complete"/> is set.</summary>
     public void Kill(bool complete = false)
@@ -220,7 +222,7 @@ public abstract partial class Tween : IWaitable
         _loop = 0;
     }
 
-    private static IEnumerable<Tween> Of(object target) => Running.ToArray().Where(tween => target.Equals(tween.Target) || target.Equals(tween.Id));
+    private bool Belongs(object target) => target.Equals(Target) || target.Equals(Id);
 
     private int LoopAt(double time, bool isAtEnd) => isAtEnd ? Loops - 1 : Duration > 0 ? (int)(Math.Max(time, 0) / Duration) : 0;
 

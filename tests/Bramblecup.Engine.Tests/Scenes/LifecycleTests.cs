@@ -119,6 +119,32 @@ public sealed class LifecycleTests : EngineTest
         Assert.Equal(0, ReturnAll());
     }
 
+    /// <summary>A customer's walking agent is switched off as it sits and on as it walks again, frame after frame among many others.</summary>
+    [Fact]
+    public void SwitchingUpdatedComponentsOffAndOnAllocatesNothingOnceWarm()
+    {
+        List<Walker> walkers = [.. Enumerable.Range(0, 40).Select(index => Node.Create($"Walker {index}").Add<Walker>())];
+        Step();
+        Round();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Round();
+        Round();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(walkers, walker => Assert.True(walker.Updates > 1));
+
+        void Round()
+        {
+            for (int frame = 0; frame < walkers.Count; frame++)
+            {
+                walkers[frame].Enabled = false;
+                walkers[(frame + 7) % walkers.Count].Enabled = true;
+                Step();
+            }
+        }
+    }
+
     [Fact]
     public void ASpareCopyThatEndedWithItsSceneHoldsNothingAlive()
     {
@@ -160,5 +186,12 @@ public sealed class LifecycleTests : EngineTest
         Assert.True(Vector3.Distance(new Vector3(-200, 580, 0), corner.Position) < 0.01f);
         Assert.True(Vector3.Distance(new Vector3(7, 8, 0), loose.Position) < 0.01f);
         Assert.Equal((loose, 0.5f), (panel.Children[0], loose.UniformScale));
+    }
+
+    private sealed class Walker : Component
+    {
+        public int Updates { get; private set; }
+
+        protected override void OnUpdate() => Updates++;
     }
 }

@@ -45,6 +45,55 @@ public sealed class TweenTests : EngineTest
     }
 
     [Fact]
+    public void KillingATargetsTweensSparesThoseItsCallbacksMakeAndSkipsThoseTheyKill()
+    {
+        Tween? second = null;
+        _node.TweenPositionX(4, 1).OnKill(() =>
+        {
+            _events.Add("first killed");
+            second!.Kill();
+            _node.TweenScale(2, 0.01f).OnComplete(Note("made meanwhile"));
+        });
+        second = _node.TweenPositionY(4, 1).OnKill(Note("second killed"));
+        _node.TweenPositionZ(4, 1).OnComplete(Note("third completed")).OnKill(Note("third killed"));
+        var other = Node.Create("Other");
+        other.TweenScale(3, 1).OnKill(Note("never"));
+
+        _node.KillTweens(complete: true);
+
+        Assert.True(Tween.IsTweening(_node));
+        Step(2);
+        Assert.Equal(["first killed", "second killed", "third completed", "third killed", "made meanwhile"], _events);
+        Assert.Equal((2, false, true), (_node.UniformScale, Tween.IsTweening(_node), Tween.IsTweening(other)));
+    }
+
+    /// <summary>Effects play kept tweens again and kill or ask after those of a target while a scene rests.</summary>
+    [Fact]
+    public void KeptTweensPlayedAgainKilledAndAskedAfterByTargetAllocateNothing()
+    {
+        List<Node> movers = [.. Enumerable.Range(0, 300).Select(index => Node.Create($"Mover {index}"))];
+        List<Tween> tweens = [.. movers.Select(mover => (Tween)mover.TweenPositionX(1, 0.05f))];
+        Step(5);
+        Round();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        bool asked = Round() && Round();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(asked);
+
+        bool Round()
+        {
+            foreach (Tween tween in tweens)
+                tween.Replay();
+            bool isTweening = Tween.IsTweening(movers[250]);
+            Tween.KillAllOf(movers[10]);
+            Step(5);
+            return isTweening && !Tween.IsTweening(movers[250]);
+        }
+    }
+
+    [Fact]
     public void ASequenceReadsEachStartValueInTurnEvenInOneLongFrame()
     {
         new Sequence()
