@@ -87,10 +87,17 @@ public sealed partial class Node : EngineObject
 
         _isBeingDestroyed = true;
         RefreshActivity();
-        foreach (Component component in Components.ToArray())
+        // Hooks may add and remove components and children, so each list is walked as it stood, in a copy kept for the next destruction.
+        List<Component> components = ListPool<Component>.Take();
+        components.AddRange(Components.Items);
+        foreach (Component component in components)
             component.RunDestroyHook();
-        foreach (Node child in Children.ToArray())
+        ListPool<Component>.Return(components);
+        List<Node> children = ListPool<Node>.Take();
+        children.AddRange(Children.Items);
+        foreach (Node child in children)
             child.DestroyImmediate();
+        ListPool<Node>.Return(children);
         foreach (Component component in Components)
             component.MarkDestroyed();
 

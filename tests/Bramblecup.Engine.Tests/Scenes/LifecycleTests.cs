@@ -145,6 +145,30 @@ public sealed class LifecycleTests : EngineTest
         }
     }
 
+    /// <summary>A customer who leaves the cafe is destroyed with its rig of nodes and their components.</summary>
+    [Fact]
+    public void DestroyingATreeOfNodesAllocatesNothingOnceWarm()
+    {
+        DestroyedTree();
+
+        Assert.Equal(0, DestroyedTree());
+        Assert.Equal(2, _journal.Count(entry => entry == "destroy"));
+
+        long DestroyedTree()
+        {
+            Node root = Node.Create("Customer");
+            root.Add<Walker>();
+            for (int i = 0; i < 5; i++)
+                root.AddChild(new Node($"Limb {i}", new Walker(), new Walker()) { Children = { new Node("Tip", new Walker()) } });
+            root.Children[2].Add(new Probe(_journal));
+            Step();
+
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            root.DestroyImmediate();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+    }
+
     [Fact]
     public void ASpareCopyThatEndedWithItsSceneHoldsNothingAlive()
     {
