@@ -24,23 +24,19 @@ public static class AtomicFile
 
     public static void WriteAllBytes(string path, byte[] bytes) => Write(path, stream => stream.Write(bytes));
 
-    /// <summary>Writes what the callback writes. The stream has no buffer of its own: the writes here hand it the whole content at once.</summary>
     public static void Write(string path, Action<Stream> write) =>
-        Write(path, new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, BufferSize = 0 }, write);
+        Write(path, new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write }, write);
 
     /// <summary>Writes a file that must survive a power cut and that only its owner may read, and waits until the disk has it.</summary>
-    public static void WriteGuarded(string path, byte[] bytes) => WriteGuarded(path, stream => stream.Write(bytes));
-
-    /// <inheritdoc cref="WriteGuarded(string, byte[])"/>
-    public static void WriteGuarded(string path, Action<Stream> write)
+    public static void WriteGuarded(string path, byte[] bytes)
     {
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, BufferSize = 0 };
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
         if (!OperatingSystem.IsWindows())
             options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
         Write(path, options, stream =>
         {
-            write(stream);
+            stream.Write(bytes);
             stream.Flush(flushToDisk: true);
         });
     }

@@ -10,6 +10,13 @@ public sealed class TmpDataSyncer(string tmpDataId, ZephCoreClient client)
     public void loadAsync(Action<Data?> callback, Action<ApiException>? error = null) =>
         client.TmpdataApi.GetDataAsync(client.config.AppId, client.appuid, tmpDataId, callback, error ?? Log.ErrorHandling);
 
+    /// <summary>
+    /// The reading of <see cref="loadAsync(Action{Data?}, Action{ApiException}?)"/> made once, for a slot that is read again and again;
+    /// the user is the one of each sending.
+    /// </summary>
+    public RepeatedApiCall<Data> RepeatedLoad(Action<Data?> callback, Action<ApiException>? error = null) => Operation.Repeat(
+        () => client.TmpdataApi.GetData(client.config.AppId, client.appuid, tmpDataId), callback, error ?? Log.ErrorHandling);
+
     /// <summary>Reads the value as JSON text. An empty value gives a new record, and one that does not parse the error 500.</summary>
     public void loadAsync<T>(Action<T> callback, Action<ApiException>? error = null) =>
         loadAsync((Data? data) => callback(Read<T>(data?.value?.ToString())), error);

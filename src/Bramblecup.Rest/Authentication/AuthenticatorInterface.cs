@@ -3,6 +3,7 @@ namespace ZephCore.Authenticators;
 /// <summary>Signs requests with one token, and asks for the next shortly before that one runs out.</summary>
 public interface AuthenticatorInterface
 {
+    /// <summary>Signs a request; it may run on a worker thread, and asks for nothing.</summary>
     RestRequest authorize(
         RestRequest request,
         string basePath,
@@ -14,4 +15,7 @@ public interface AuthenticatorInterface
 
     /// <summary>Asks for a token renewal.</summary>
     void AtExpired();
+
+    /// <summary>Asks for a token renewal when the token runs out soon; on the main thread, before a request is signed.</summary>
+    void RenewIfEnding();
 }

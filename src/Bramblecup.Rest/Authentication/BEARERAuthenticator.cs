@@ -18,11 +18,15 @@ public sealed class BEARERAuthenticator(Token token, Action atExpired) : Authent
         string? body,
         IEnumerable<KeyValuePair<string, string>>? headers)
     {
-        if (_lifetime.EndsWithin(RenewalMarginSeconds))
-            AtExpired();
         request.AddHeader("Authorization", $"bearer {token.access_token}");
         return request;
     }
 
     public void AtExpired() => atExpired();
+
+    public void RenewIfEnding()
+    {
+        if (_lifetime.EndsWithin(RenewalMarginSeconds))
+            AtExpired();
+    }
 }

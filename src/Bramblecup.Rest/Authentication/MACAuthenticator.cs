@@ -22,8 +22,6 @@ public sealed class MACAuthenticator(Token token, string? clientKey, Action atEx
         string? body,
         IEnumerable<KeyValuePair<string, string>>? headers)
     {
-        if (_lifetime.EndsWithin(RenewalMarginSeconds))
-            AtExpired();
 
         var time = Timestamp.GetServerTimeInSeconds() * 1000;
         var expiry = time + SignatureLifetimeMilliseconds;
@@ -41,6 +39,12 @@ public sealed class MACAuthenticator(Token token, string? clientKey, Action atEx
     }
 
     public void AtExpired() => atExpired();
+
+    public void RenewIfEnding()
+    {
+        if (_lifetime.EndsWithin(RenewalMarginSeconds))
+            AtExpired();
+    }
 
     private static string createMacContent(Method method, string target, long time, string digest, string basePath, long expiry)
     {

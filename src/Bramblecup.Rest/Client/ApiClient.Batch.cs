@@ -31,13 +31,7 @@ public sealed partial class ApiClient
         var sent = _batch;
         _batch = [];
         var body = Serialize(new BatchRequest(sent.ConvertAll(call => call.request)));
-        CallApiAsync(new ApiCall(Method.POST, BatchPath) { Body = body }, reply =>
-        {
-            if (reply.code >= 400)
-                FailBatch(sent, reply, error ?? DefaultExceptionHandler);
-            else
-                CompleteBatch(sent, reply, callback);
-        });
+        CallApiAsync(new ApiCall(Method.POST, BatchPath) { Body = body }, new BatchReply(sent, callback, error));
     }
 
     private static void FailBatch(List<BatchObject> sent, Response reply, Action<ApiException> error)
@@ -49,14 +43,6 @@ public sealed partial class ApiClient
         foreach (var call in sent)
             CallBatchResponseCallback(call, failure);
         error(new ApiException((int)reply.code!, message, reply.data));
-    }
-
-    private static void CompleteBatch(List<BatchObject> sent, Response reply, Action? callback)
-    {
-        var items = ReadItems(reply.data);
-        for (var i = 0; i < sent.Count; i++)
-            CallBatchResponseCallback(sent[i], items.Count == sent.Count && items[i] is { } item ? item.toResponse() : MissingItem);
-        CallBatchCallback(callback);
     }
 
     private static List<SemiResponse?> ReadItems(string? body)
@@ -71,16 +57,25 @@ public sealed partial class ApiClient
         }
     }
 
-    private static void CallBatchResponseCallback(BatchObject call, Response response)
+    /// <summary>A call whose reading or taking fails is reported, and the others are still taken.</summary>
+    private static void CallBatchResponseCallback(BatchObject call, Response response, bool isRead = false, Exception? readFailure = null)
     {
         try
         {
-            call.callback(response);
+            if (readFailure is null)
+            {
+                if (!isRead)
+                    call.reply.Read(response);
+                call.reply.Take(response);
+                return;
+            }
         }
         catch (Exception exception)
         {
-            Log.Error(DeveloperError, RestLogPriority.Low, exception, call.GetLogExtra(response));
+            readFailure = exception;
         }
+
+        Log.Error(DeveloperError, RestLogPriority.Low, readFailure, call.GetLogExtra(response), nameof(CallBatchResponseCallback));
     }
 
     private static void CallBatchCallback(Action? callback)
@@ -95,9 +90,53 @@ public sealed partial class ApiClient
         }
     }
 
-    private void Collect(ApiCall call, Action<Response> handler)
+    private void Collect(ApiCall call, ApiReply reply)
     {
         var request = new Request(call.Method.ToCachedString(), Url.AddEncodedQuery(call.Path, call.Query), call.Body);
-        _batch.Add(new BatchObject(request, handler));
+        _batch.Add(new BatchObject(request, reply));
+    }
+
+    /// <summary>
+    /// The reply to a batch. Its items are read on the worker that received it, each by its own call's reply, and taken in call order on
+    /// the main thread; when the batch fails as a whole, each call reads and takes the failure there.
+    /// </summary>
+    private sealed class BatchReply(List<BatchObject> sent, Action? callback, Action<ApiException>? error) : ApiReply
+    {
+        private readonly Response[] _items = new Response[sent.Count];
+        private readonly Exception?[] _readFailures = new Exception?[sent.Count];
+
+        protected internal override void Read(Response reply)
+        {
+            if (reply.code >= 400)
+                return;
+
+            var items = ReadItems(reply.data);
+            for (var i = 0; i < sent.Count; i++)
+            {
+                _items[i] = items.Count == sent.Count && items[i] is { } item ? item.toResponse() : MissingItem;
+                try
+                {
+                    _readFailures[i] = null;
+                    sent[i].reply.Read(_items[i]);
+                }
+                catch (Exception exception)
+                {
+                    _readFailures[i] = exception;
+                }
+            }
+        }
+
+        protected internal override void Take(Response reply)
+        {
+            if (reply.code >= 400)
+            {
+                FailBatch(sent, reply, error ?? DefaultExceptionHandler);
+                return;
+            }
+
+            for (var i = 0; i < sent.Count; i++)
+                CallBatchResponseCallback(sent[i], _items[i], isRead: true, _readFailures[i]);
+            CallBatchCallback(callback);
+        }
     }
 }

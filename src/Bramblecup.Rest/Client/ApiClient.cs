@@ -6,13 +6,14 @@ namespace Kestrix.Client;
 
 /// <summary>
 /// The one door through which the service clients reach the backend. It signs each call, learns the server's time from the
-/// reply, renews an expired token and repeats the call, and can collect calls into a batch.
+/// reply, renews an expired token and repeats the call, and can collect calls into a batch. A call's request is made, signed and sent,
+/// and its reply read, on a worker thread (<see cref="ApiExchange"/>); the caller hears of it on the main thread in a later frame.
 /// </summary>
 public sealed partial class ApiClient(string basePath, IResponseValidator? validator, int maxRetry)
 {
     private const string ClientIpKey = "CachedClientIp";
     private const string TokenExpiredMessage = "Access denied. Token expired.";
-    private const int LastRenewableAttempt = 2;
+    internal const int LastRenewableAttempt = 2;
 
     private static readonly RestLog Log = new(nameof(ApiClient));
     private static string _clientIp = "";
@@ -72,12 +73,15 @@ public sealed partial class ApiClient(string basePath, IResponseValidator? valid
     }
 
     /// <summary>Sends the call, or collects it while a batch is open. The handler receives one response.</summary>
-    public void CallApiAsync(ApiCall call, Action<Response> handler)
+    public void CallApiAsync(ApiCall call, Action<Response> handler) => CallApiAsync(call, new HandlerReply(handler));
+
+    /// <summary>Sends the call, or collects it while a batch is open. The reply reads and takes one response.</summary>
+    public void CallApiAsync(ApiCall call, ApiReply reply)
     {
-        if (_isBatching && call.Path != BatchPath)
-            Collect(call, handler);
+        if (IsCollecting(call))
+            Collect(call, reply);
         else
-            restClient.ExecuteAsync(PrepareRequest(call), response => Handle(call, response, handler));
+            Send(new ApiExchange(this), call, reply);
     }
 
     public int GetRequestCount() => (int)_requestCount;
@@ -92,6 +96,68 @@ public sealed partial class ApiClient(string basePath, IResponseValidator? valid
     }
 
     internal static void ForgetClientIp() => _clientIp = "";
+
+    internal static bool IsTokenExpired(IRestResponse response) => response.StatusCode switch
+    {
+        401 => true,
+        403 => (Json.TryParse(response.Content) as JObject)?["message"] is JValue { Value: TokenExpiredMessage },
+        _ => false,
+    };
+
+    internal bool IsCollecting(ApiCall call) => _isBatching && call.Path != BatchPath;
+
+    /// <summary>Whether calls are being collected into a batch.</summary>
+    internal bool IsBatching => _isBatching;
+
+    /// <summary>Sends the call through the exchange, which must not be out.</summary>
+    internal void Send(ApiExchange exchange, ApiCall call, ApiReply reply) => Send(exchange.For(call, reply));
+
+    /// <summary>Sends the exchange, readied for its call, which must not be out.</summary>
+    internal void Send(ApiExchange exchange)
+    {
+        // Renewing may send a call of its own, which goes first, as it did when the lifetime was looked at while signing.
+        zephAuthenticator?.RenewIfEnding();
+        restClient.Start(exchange);
+    }
+
+    /// <summary>Signs with the authenticator given, which was the client's when the call was sent; on a worker thread.</summary>
+    internal RestRequest PrepareRequest(ApiCall call, AuthenticatorInterface? authenticator)
+    {
+        var request = new RestRequest(call.Path, call.Method);
+        authenticator?.authorize(request, basePath, call.Path, call.Method, call.Query, call.Body, call.Headers);
+        request.AddHeader("X-Game-Version", _gameVersion);
+        request.SetMaxRetry(call.Attempt < 0 ? 0 : MaxRetry);
+        if (call.Attempt > 0)
+            request.AddHeader(RestRequest.RetryHeader, $"{call.Attempt}");
+        foreach (var (name, value) in call.Headers)
+            request.AddHeader(name, value);
+        foreach (var (key, value) in call.Query)
+            request.AddQueryParameter(key, value);
+        if (!string.IsNullOrEmpty(call.Body))
+            request.SetRequestBody(call.Body, Json.ContentType);
+        return request;
+    }
+
+    /// <summary>Asks for a new token and sends the call again after a wait that gives the renewal time to arrive.</summary>
+    internal void Renew(AuthenticatorInterface authenticator, ApiCall call, ApiReply reply)
+    {
+        authenticator.AtExpired();
+        var next = call with { Attempt = call.Attempt + 1 };
+        RestHost.Current.Delay(Math.Pow(2, next.Attempt) + 5, () => CallApiAsync(next, reply));
+    }
+
+    internal void UpdateReferenceValues(IRestResponse response)
+    {
+        var roundTrip = response.ResponseTime - response.Request.RequestTime;
+        AddRequestCount(roundTrip.TotalMilliseconds);
+        ClientIp = response.GetHeader("x-kestrix-client-ip");
+
+        // A reply that seems to have outlasted its time-out sat through a pause or a change of the clock: its time is stale.
+        if (roundTrip.Duration() > response.Request.Timeout)
+            return;
+        if (long.TryParse(response.GetHeader("x-timestamp"), CultureInfo.InvariantCulture, out var serverTime))
+            Timestamp.UpdateServerTime(serverTime);
+    }
 
     private static JsonObject? ReadUntyped(string? body) => Json.toObject(body) is { } value ? Payload(value.Token).toJsonObject() : null;
 
@@ -108,79 +174,5 @@ public sealed partial class ApiClient(string basePath, IResponseValidator? valid
         {
             throw new ApiException(StatusCodes.ClientError, exception.Message, content);
         }
-    }
-
-    private static bool IsTokenExpired(IRestResponse response) => response.StatusCode switch
-    {
-        401 => true,
-        403 => (Json.TryParse(response.Content) as JObject)?["message"] is JValue { Value: TokenExpiredMessage },
-        _ => false,
-    };
-
-    private static void DeliverSuccess(IRestResponse response, Action<Response> handler)
-    {
-        try
-        {
-            handler(new Response(Response.Success, response.StatusCode, response.Message, response.Content));
-        }
-        catch (ApiException exception)
-        {
-            handler(new Response(Response.Error, response.StatusCode, exception.Message, response.Content));
-        }
-    }
-
-    private RestRequest PrepareRequest(ApiCall call)
-    {
-        var request = new RestRequest(call.Path, call.Method);
-        zephAuthenticator?.authorize(request, basePath, call.Path, call.Method, call.Query, call.Body, call.Headers);
-        request.AddHeader("X-Game-Version", _gameVersion);
-        request.SetMaxRetry(call.Attempt < 0 ? 0 : MaxRetry);
-        if (call.Attempt > 0)
-            request.AddHeader(RestRequest.RetryHeader, $"{call.Attempt}");
-        foreach (var (name, value) in call.Headers)
-            request.AddHeader(name, value);
-        foreach (var (key, value) in call.Query)
-            request.AddQueryParameter(key, value);
-        if (!string.IsNullOrEmpty(call.Body))
-            request.SetRequestBody(call.Body, Json.ContentType);
-        return request;
-    }
-
-    private void Handle(ApiCall call, IRestResponse response, Action<Response> handler)
-    {
-        UpdateReferenceValues(response);
-        if (response.StatusCode < 400)
-        {
-            DeliverSuccess(response, handler);
-        }
-        else if (IsTokenExpired(response) && call.Attempt <= LastRenewableAttempt && zephAuthenticator != null)
-        {
-            zephAuthenticator.AtExpired();
-            RetryAsync(call, handler);
-        }
-        else
-        {
-            handler(new Response(Response.Error, response.StatusCode, $"Error getting Response: {response.Message}", response.Content));
-        }
-    }
-
-    /// <summary>The wait gives the renewal time to arrive.</summary>
-    private void RetryAsync(ApiCall call, Action<Response> handler)
-    {
-        var next = call with { Attempt = call.Attempt + 1 };
-        RestHost.Current.Delay(Math.Pow(2, next.Attempt) + 5, () => CallApiAsync(next, handler));
-    }
-
-    private void UpdateReferenceValues(IRestResponse response)
-    {
-        var roundTrip = response.ResponseTime - response.Request.RequestTime;
-        AddRequestCount(roundTrip.TotalMilliseconds);
-        ClientIp = response.GetHeader("x-kestrix-client-ip");
-
-        // A reply that seems to have outlasted its time-out sat through a pause or a change of the clock: its time is stale.
-        if (roundTrip.Duration() > response.Request.Timeout)
-            return;
-        if (long.TryParse(response.GetHeader("x-timestamp"), CultureInfo.InvariantCulture, out var serverTime))
-            Timestamp.UpdateServerTime(serverTime);
     }
 }

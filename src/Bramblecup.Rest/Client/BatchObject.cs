@@ -1,7 +1,7 @@
 namespace ZephCore;
 
 /// <summary>A call that waits in a batch.</summary>
-public sealed record BatchObject(Request request, Action<Response> callback)
+public sealed record BatchObject(Request request, ApiReply reply)
 {
     public Dictionary<string, object?> GetLogExtra(Response? response)
     {

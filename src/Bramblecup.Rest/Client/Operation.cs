@@ -7,13 +7,13 @@ internal sealed class Operation(ServiceClient service, string memberName, Method
 {
     private const int Refused = 400;
 
-    private static readonly RestLog Log = new(nameof(Operation));
-
     private readonly List<KeyValuePair<string, string>> _query = [];
     private readonly List<string> _missing = path.Missing;
     private object? _body;
 
     private string Name => memberName[..^"Async".Length];
+
+    private ServiceClient Service => service;
 
     /// <summary>Adds a query entry unless the value is null. An empty text is a value.</summary>
     public Operation Query(object? value, [CallerArgumentExpression(nameof(value))] string key = "")
@@ -40,20 +40,34 @@ internal sealed class Operation(ServiceClient service, string memberName, Method
     public Operation RequiredBody(object? value, [CallerArgumentExpression(nameof(value))] string name = "") =>
         Require(value, name).Body(value);
 
-    public void Send<T>(Action<T?>? callback, Action<ApiException>? error)
+    public void Send<T>(Action<T?>? callback, Action<ApiException>? error) =>
+        service.apiClient.CallApiAsync(ToCall(), new OperationReply<T>(Name, callback, error));
+
+    /// <summary>The call as it is sent.</summary>
+    /// <exception cref="ApiException">Code 400, when a required argument is missing or a path argument is not valid.</exception>
+    public ApiCall ToCall()
     {
         if (_missing.Count > 0)
             throw new ApiException(Refused, $"Missing required parameter '{FirstMissing()}' when calling {Name}");
         if (path.Invalid != null)
             throw new ApiException(Refused, $"Invalid path parameter '{path.Invalid}' when calling {Name}");
 
-        var call = new ApiCall(method, path.ToString())
+        return new ApiCall(method, path.ToString())
         {
             Query = _query,
             Body = ApiClient.Serialize(_body),
             Attempt = service.currentRetry,
         };
-        service.apiClient.CallApiAsync(call, response => Deliver(response, callback, error));
+    }
+
+    /// <summary>A reply that reads the operation's result and hands it, or the failure, to one of the two callbacks.</summary>
+    public OperationReply<T> Reply<T>(Action<T?>? callback, Action<ApiException>? error) => new(Name, callback, error);
+
+    /// <summary>The operation's call made again for each sending by <paramref name="operation"/>, as <see cref="RepeatedApiCall{T}"/> says.</summary>
+    public static RepeatedApiCall<T> Repeat<T>(Func<Operation> operation, Action<T?>? callback, Action<ApiException>? error)
+    {
+        var first = operation();
+        return new RepeatedApiCall<T>(first.Service, first.Name, () => operation().ToCall(), callback, error);
     }
 
     private Operation Require(object? value, string name)
@@ -66,36 +80,4 @@ internal sealed class Operation(ServiceClient service, string memberName, Method
     /// <summary>In the order of the parameter list, which is not always that of the path.</summary>
     private string? FirstMissing() =>
         service.GetType().GetMethod(memberName)!.GetParameters().First(parameter => _missing.Contains(parameter.Name!)).Name;
-
-    private void Deliver<T>(Response response, Action<T?>? callback, Action<ApiException>? error)
-    {
-        // The status matters too: a success whose handling threw comes back as an error, and must not succeed twice.
-        if (response.code >= 400 || response.status == Response.Error)
-        {
-            error?.Invoke(new ApiException((int)(response.code ?? 0), $"Error calling {Name}: {response.message}", response.data));
-            return;
-        }
-
-        // Exactly one outcome per call: a reply that does not read is an error, but a failure that the success callback throws is
-        // the caller's own fault, logged here; it must not reach the core, which would hand it to the error callback as well.
-        T? result;
-        try
-        {
-            result = ApiClient.Deserialize<T>(response.data);
-        }
-        catch (ApiException exception)
-        {
-            error?.Invoke(exception);
-            return;
-        }
-
-        try
-        {
-            callback?.Invoke(result);
-        }
-        catch (ApiException exception)
-        {
-            Log.Error("A success callback failed", RestLogPriority.High, exception, new() { ["operation"] = Name });
-        }
-    }
 }

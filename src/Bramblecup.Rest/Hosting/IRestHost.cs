@@ -2,7 +2,7 @@ namespace Bramblecup.Rest;
 
 /// <summary>
 /// All that the REST clients need of the program around them. The clients are single-threaded: every callback given to the
-/// host must be run on the thread that made the call.
+/// host must be run on the thread that made the call. Only a call's own work runs elsewhere, and touches nothing but the call.
 /// </summary>
 public interface IRestHost
 {
@@ -21,8 +21,12 @@ public interface IRestHost
 
     IPreferenceStore Preferences { get; }
 
-    /// <summary>Makes one HTTP exchange, without repeats, and reports how it ended exactly once.</summary>
-    void Send(HttpCall call, CancellationToken abort, Action<HttpOutcome> onDone);
+    /// <summary>
+    /// Runs the work on a worker thread, where it makes one HTTP exchange without repeats, and then its <see cref="IRestWork.Deliver"/>
+    /// on the main thread at the beginning of a later frame. Works hand their requests to the sender in the order in which they were
+    /// started. Starting work makes nothing on the main thread.
+    /// </summary>
+    void Start(IRestWork work);
 
     /// <summary>Runs the action after the given real time.</summary>
     void Delay(double seconds, Action action);

@@ -24,6 +24,21 @@ public sealed class MessagesSyncer(ZephCoreClient client)
     public void loadMessagesAsync(string? after, int limit, Action<List<Message>?> callback, Action<ApiException>? error = null) =>
         Api.GetUserMessagesAsync(AppId, client.appuid, after, Text(limit), Text(limit), after, callback, error ?? Log.ErrorHandling);
 
+    /// <summary>
+    /// The poll of <see cref="loadMessagesAsync"/> made once, for an inbox read every few seconds: each sending asks for the messages
+    /// with ids above what <paramref name="after"/> gives. It is asked on the worker thread, so the caller sets what it gives before it
+    /// sends and leaves it put while the call is out.
+    /// </summary>
+    public RepeatedApiCall<List<Message>> RepeatedMessages(
+        Func<string?> after, int limit, Action<List<Message>?> callback, Action<ApiException>? error = null) => Operation.Repeat(
+        () =>
+        {
+            string? from = after();
+            return Api.GetUserMessages(AppId, client.appuid, from, Text(limit), Text(limit), from);
+        },
+        callback,
+        error ?? Log.ErrorHandling);
+
     public void deleteMessageByIdsAsync(List<string>? mids, Action<MIDs?>? callback, Action<ApiException>? error = null)
     {
         if (mids is { Count: > 0 })
@@ -47,6 +62,22 @@ public sealed class MessagesSyncer(ZephCoreClient client)
         int clanId, double after, int limit, Action<List<Message>?> callback, Action<ApiException>? error = null) =>
         Api.GetClanMessagesAsync(
             AppId, Text(clanId), Text(after), Text(limit), Text(limit), Text(after), callback, error ?? Log.ErrorHandling);
+
+    /// <summary>
+    /// The poll of <see cref="loadClanMessagesAsync"/> made once, for a chat read every few seconds: each sending asks for the clan's
+    /// messages after what <paramref name="from"/> gives. It is asked on the worker thread, so the caller sets what it gives before it
+    /// sends and leaves it put while the call is out.
+    /// </summary>
+    public RepeatedApiCall<List<Message>> RepeatedClanMessages(
+        Func<(int ClanId, double After)> from, int limit, Action<List<Message>?> callback, Action<ApiException>? error = null) =>
+        Operation.Repeat(
+            () =>
+            {
+                var (clanId, after) = from();
+                return Api.GetClanMessages(AppId, Text(clanId), Text(after), Text(limit), Text(limit), Text(after));
+            },
+            callback,
+            error ?? Log.ErrorHandling);
 
     /// <summary>Pages backwards, which the service takes as a negative limit.</summary>
     public void loadPreviousClanMessagesAsync(

@@ -13,7 +13,7 @@ public sealed class LocalRestResponse(IRestRequest request, int statusCode, stri
 
     public string Message => message;
 
-    public DateTime ResponseTime { get; } = Timestamp.GetLocalDateTime();
+    public DateTime ResponseTime { get; internal set; } = Timestamp.GetLocalDateTime();
 
     public IReadOnlyDictionary<string, string> Headers { get; } = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase)
     {

@@ -2,7 +2,10 @@ using System.Text;
 
 namespace ZephCore.Adaptors;
 
-/// <summary>One request for a <see cref="RestClient"/>. It serves a single <see cref="RestClient.ExecuteAsync"/>.</summary>
+/// <summary>
+/// One request for a <see cref="RestClient"/>. It serves a single <see cref="RestClient.ExecuteAsync"/>, or a single start of a
+/// <see cref="RestExchange"/>, which may make it on a worker thread; its repeats are sent from it again.
+/// </summary>
 public sealed class RestRequest : IRestRequest
 {
     public const string RequestIdHeader = "X-Request-ID";
@@ -116,16 +119,9 @@ public sealed class RestRequest : IRestRequest
             text[i] = char.ToUpperInvariant(text[i]);
     });
 
-    internal void Send(string basePath, Action<IRestResponse> onResponse)
-    {
-        _basePath = basePath;
-        RequestTime = Timestamp.GetLocalDateTime();
-        RestHost.Current.Send(GenerateRequest(), _abort.Token, outcome => onResponse(ToResponse(outcome)));
-    }
-
     /// <summary>
-    /// Sends the request once through the sender, on whatever thread calls it, and makes its response there; the abort and the
-    /// time-outs act as in <see cref="Send"/>. The sender having taken the request is told before its answer is waited for.
+    /// Sends the request once through the sender, on whatever thread calls it, and makes its response there. The sender having taken
+    /// the request is told before its answer is waited for.
     /// </summary>
     internal async Task<IRestResponse> SendAsync(string basePath, Func<HttpCall, CancellationToken, Task<HttpOutcome>> sender, Action onTaken)
     {

@@ -11,7 +11,7 @@ public sealed class RestResponse(IRestRequest request, HttpAnswer answer) : IRes
 
     public string Message => answer.ReasonPhrase;
 
-    public DateTime ResponseTime { get; } = Timestamp.GetLocalDateTime();
+    public DateTime ResponseTime { get; internal set; } = Timestamp.GetLocalDateTime();
 
     public IReadOnlyDictionary<string, string> Headers => answer.Headers;
 

@@ -1,3 +1,6 @@
+using Bramblecup.Backend;
+using Bramblecup.Rest;
+
 namespace Bramblecup.Tests.Backend;
 
 public class SessionTests : AccountTest
@@ -49,5 +52,54 @@ public class SessionTests : AccountTest
 
         Step(2);
         Assert.False(Data.ForceDisableCloudSync.IsLocked);
+    }
+
+    /// <summary>
+    /// The check sent every few seconds, in every scene: once warm, sending it and taking its answer make nothing on the main thread,
+    /// and it goes on the wire as the reading of the slot after a pause does, each time with a request id of its own.
+    /// </summary>
+    [Fact]
+    public void OnceWarmThePeriodicCheckMakesNothingOnTheMainThreadAndReadsTheSlotAsAnyReadingDoes()
+    {
+        Launch();
+        var session = Resolve<SessionManager>();
+        StepSeconds(3);
+        var calls = new List<HttpCall>();
+        EngineRestHost.Sender = (call, abort) =>
+        {
+            lock (calls)
+                calls.Add(call);
+            return Backend.Send(call, abort);
+        };
+        long Check()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            session.CheckSession();
+            Step();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Check();
+        Check();
+        Assert.Equal([0, 0, 0], new[] { Check(), Check(), Check() });
+
+        int fine = 0;
+        session.CheckSession(() => fine++);
+        Step();
+        Assert.Equal(1, fine);
+        var reading = calls[^1];
+        Assert.Equal(6, calls.Count);
+        Assert.All(calls, call =>
+        {
+            Assert.Equal((reading.Method, reading.Url, reading.Body, reading.Timeout), (call.Method, call.Url, call.Body, call.Timeout));
+            Assert.Equal(reading.Headers.Keys, call.Headers.Keys);
+            Assert.Equal(reading.Headers["Authorization"], call.Headers["Authorization"]);
+        });
+        Assert.Equal(6, calls.Select(call => call.Headers[RestRequest.RequestIdHeader]).Distinct().Count());
+
+        // The answer is taken: another device's id stops the saving.
+        Backend.Slots["session"] = "another device";
+        Check();
+        Assert.True(Data.ForceDisableLocalSync.IsLocked);
     }
 }

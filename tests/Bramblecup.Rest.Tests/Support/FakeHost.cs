@@ -9,7 +9,8 @@ public sealed class FakeHost : IRestHost, IPreferenceStore
 
     private readonly Dictionary<string, object> _preferences = [];
     private readonly List<(double DueAt, Action Action)> _delays = [];
-    private readonly Queue<Action<HttpOutcome>> _waiting = new();
+    private readonly Queue<TaskCompletionSource<HttpOutcome>> _waiting = new();
+    private readonly List<(Task Run, IRestWork Work)> _running = [];
 
     public DateTime UtcNow { get; set; } = DateTime.UnixEpoch.AddSeconds(StartTime);
 
@@ -43,7 +44,23 @@ public sealed class FakeHost : IRestHost, IPreferenceStore
 
     public void AnswerData(string payload) => Answer(200, $$"""{"status":"success","data":{{payload}}}""");
 
-    public void End(HttpOutcome outcome) => _waiting.Dequeue()(outcome);
+    /// <summary>Ends the oldest open request; its work runs on, and its end is delivered, at once.</summary>
+    public void End(HttpOutcome outcome)
+    {
+        // The work's continuations run here only outside the test runner's context, which would send them to the thread pool.
+        var context = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(null);
+        try
+        {
+            _waiting.Dequeue().SetResult(outcome);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(context);
+        }
+
+        DeliverEnded();
+    }
 
     public void Advance(double seconds)
     {
@@ -66,10 +83,29 @@ public sealed class FakeHost : IRestHost, IPreferenceStore
         Assert.Equal(before + 1, Calls.Count);
     }
 
-    public void Send(HttpCall call, CancellationToken abort, Action<HttpOutcome> onDone)
+    /// <summary>The work runs here, not on a worker, up to the request's hand-over.</summary>
+    public void Start(IRestWork work)
+    {
+        _running.Add((work.RunAsync(Take, () => { }), work));
+        DeliverEnded();
+    }
+
+    private Task<HttpOutcome> Take(HttpCall call, CancellationToken abort)
     {
         Calls.Add(call);
-        _waiting.Enqueue(onDone);
+        var answer = new TaskCompletionSource<HttpOutcome>();
+        _waiting.Enqueue(answer);
+        return answer.Task;
+    }
+
+    private void DeliverEnded()
+    {
+        while (_running.FindIndex(running => running.Run.IsCompleted) is var index and >= 0)
+        {
+            var work = _running[index].Work;
+            _running.RemoveAt(index);
+            work.Deliver();
+        }
     }
 
     public void Delay(double seconds, Action action) => _delays.Add((MonotonicSeconds + seconds, action));

@@ -48,9 +48,8 @@ internal sealed partial class CodeRuleCheck : IContentCheck
         ("src/Bramblecup.Engine/Assets/AssetBundle.cs", "a task waited on", "an asset asked for now waits for its worker's read"),
         ("src/Bramblecup.Game/telemetry/logging/firehose/FirehoseLogger.cs", "a task waited on",
             "writing the log's file on a flush or at quitting waits for the batch being made"),
-        ("src/Bramblecup.Game/backend/host/EngineRestHost.cs", "a task waited on", "reads the result in the task's own continuation"),
-        ("src/Bramblecup.Game/backend/host/RepeatedRestCall.cs", "a task waited on",
-            "without a window a repeated call waits for its request to take its turn, and the frame for its end, so that a run repeats"),
+        ("src/Bramblecup.Game/backend/host/RestWorkRunner.cs", "a task waited on",
+            "without a window a backend call waits for its request to take its turn, and the frame for its end, so that a run repeats"),
         ("src/Bramblecup.Game/content/levels/LevelContentManager.CleanUp.cs", "a task waited on",
             "on disposal the file work must end before its paths are let go"),
     ];

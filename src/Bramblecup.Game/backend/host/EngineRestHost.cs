@@ -25,8 +25,7 @@ public sealed class EngineRestHost : IRestHost
 
     public IPreferenceStore Preferences { get; } = new EnginePreferenceStore();
 
-    public void Send(HttpCall call, CancellationToken abort, Action<HttpOutcome> onDone) =>
-        Background.Run(Sender(call, abort), task => onDone(task.Result));
+    public void Start(IRestWork work) => RestWorkRunner.Start(work);
 
     public void Delay(double seconds, Action action) => Routine.Start(Wait.Then(Wait.RealSeconds((float)seconds), action));
 

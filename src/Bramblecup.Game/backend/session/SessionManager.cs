@@ -23,6 +23,9 @@ public sealed class SessionManager : Service
     [Inject] private readonly DataManager _dataManager = null!;
 
     private TmpDataSyncer _sessionSyncer = null!;
+
+    // The periodic reading of the slot, made once: it is sent every few seconds, in every scene.
+    private RepeatedApiCall<Data> _periodicCheck = null!;
     private int _duration;
     private string? _sessionId;
     private bool _creatingSession;
@@ -56,7 +59,10 @@ public sealed class SessionManager : Service
     {
         if (_userManager.IsOnline && _sessionId != null)
         {
-            _sessionSyncer.loadAsync((Data? slot) => Compare(slot?.value?.ToString(), onFine), error => OnReadError(error, onFine));
+            if (onFine is null)
+                _periodicCheck.Send();
+            else
+                ReadSlot(onFine);
             return;
         }
 
@@ -66,6 +72,9 @@ public sealed class SessionManager : Service
     }
 
     protected override List<IService?> GetDependencies() => [_userManager];
+
+    private void ReadSlot(Action onFine) =>
+        _sessionSyncer.loadAsync((Data? slot) => Compare(slot?.value?.ToString(), onFine), error => OnReadError(error, onFine));
 
     protected override IEnumerator InitializeManager()
     {
@@ -99,6 +108,7 @@ public sealed class SessionManager : Service
         _userManager.OnZephConnect -= Init;
         _duration = _userManager.getSettings("ZephSessionDuration", "86400").ParseOrDefault(86400);
         _sessionSyncer = new TmpDataSyncer(Slot, _userManager.client);
+        _periodicCheck = _sessionSyncer.RepeatedLoad(slot => Compare(slot?.value?.ToString(), null), error => OnReadError(error, null));
         StartRoutine(CheckPeriodically());
     }
 

@@ -248,9 +248,7 @@ public sealed class CharacterSpawnPoints : Component
 
     public CharacterSpawnPoint? GetRandomSpawnPoint()
     {
-        int total = 0;
-        foreach (CharacterSpawnPoint point in SpawnPoints)
-            total += point.GetWeight();
+        int total = SpawnPoints.Sum(point => point.GetWeight());
         if (total <= 0)
             return null;
 

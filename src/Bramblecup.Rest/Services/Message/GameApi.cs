@@ -12,8 +12,12 @@ public sealed class GameApi(ApiClient apiClient, bool retryEnabled) : ServiceCli
     public void GetUserMessagesAsync(
         string? appID, string? userID, string? cursor, string? limit, string? limit2, string? after, Action<List<Message>?>? callback,
         Action<ApiException>? error) =>
-        Get($"/apps/{appID}/users/{userID}/messages")
-            .Query(cursor, "_cursor").Query(limit, "_limit").Query(limit2, "limit").Query(after).Send(callback, error);
+        GetUserMessages(appID, userID, cursor, limit, limit2, after).Send(callback, error);
+
+    /// <summary>The call of <see cref="GetUserMessagesAsync"/>, to be sent again and again.</summary>
+    internal Operation GetUserMessages(string? appID, string? userID, string? cursor, string? limit, string? limit2, string? after) =>
+        Get($"/apps/{appID}/users/{userID}/messages", nameof(GetUserMessagesAsync))
+            .Query(cursor, "_cursor").Query(limit, "_limit").Query(limit2, "limit").Query(after);
 
     public void UpdateUserMessageAsync(
         string? appID, string? userID, string? messageID, UpdateMessageRequest? updateMessageRequest, Action<MIDs?>? callback,
@@ -36,8 +40,12 @@ public sealed class GameApi(ApiClient apiClient, bool retryEnabled) : ServiceCli
     public void GetClanMessagesAsync(
         string? appID, string? clanID, string? cursor, string? limit, string? limit2, string? after, Action<List<Message>?>? callback,
         Action<ApiException>? error) =>
-        Get($"/apps/{appID}/clans/{clanID}/messages")
-            .Query(cursor, "_cursor").Query(limit, "_limit").Query(limit2, "limit").Query(after).Send(callback, error);
+        GetClanMessages(appID, clanID, cursor, limit, limit2, after).Send(callback, error);
+
+    /// <summary>The call of <see cref="GetClanMessagesAsync"/>, to be sent again and again.</summary>
+    internal Operation GetClanMessages(string? appID, string? clanID, string? cursor, string? limit, string? limit2, string? after) =>
+        Get($"/apps/{appID}/clans/{clanID}/messages", nameof(GetClanMessagesAsync))
+            .Query(cursor, "_cursor").Query(limit, "_limit").Query(limit2, "limit").Query(after);
 
     public void ReportClanMessageAsync(
         string? appID, string? clanID, string? messageID, Action<JsonObject?>? callback, Action<ApiException>? error) =>

@@ -10,7 +10,11 @@ public sealed class GameApi(ApiClient apiClient, bool retryEnabled) : ServiceCli
         Delete($"/apps/{appID}/users/{userID}/tmpdata/{slotID}").Send(callback, error);
 
     public void GetDataAsync(string? appID, string? userID, string? slotID, Action<Data?>? callback, Action<ApiException>? error) =>
-        Get($"/apps/{appID}/users/{userID}/tmpdata/{slotID}").Send(callback, error);
+        GetData(appID, userID, slotID).Send(callback, error);
+
+    /// <summary>The call of <see cref="GetDataAsync"/>, to be sent again and again.</summary>
+    internal Operation GetData(string? appID, string? userID, string? slotID) =>
+        Get($"/apps/{appID}/users/{userID}/tmpdata/{slotID}", nameof(GetDataAsync));
 
     public void UpdateDataAsync(
         string? appID, string? userID, string? slotID, Data? data, Action<JsonObject?>? callback, Action<ApiException>? error) =>

@@ -1,7 +1,6 @@
 namespace Match3;
 
-// Showing one hint: the pieces move, the match-to-be is outlined, and its drops shine. A board at rest shows a hint every few seconds,
-// so showing one makes nothing: the squares to outline go into a list kept for them, and no call captures the squares it moves.
+// Showing one hint: the pieces move, the match-to-be is outlined, and its drops shine.
 public sealed partial class HintManager
 {
     private static readonly SquarePosition[] Sides = [SquarePosition.Up, SquarePosition.Right, SquarePosition.Down, SquarePosition.Left];
@@ -10,7 +9,6 @@ public sealed partial class HintManager
     private readonly List<ObstacleController> animatedObstacleControllers = [];
     private readonly List<ContainerController> animatedContainerControllers = [];
     private readonly List<Node> _animatedSquares = [];
-    private readonly List<SquarePosition> _outlined = [];
 
     /// <summary>The outline segments of the hint that is showing.</summary>
     public int OutlineSegmentCount => _animatedSquares.Count(mark => mark.ActiveSelf && mark.Get<HintParticleComponent>() == null);
@@ -29,28 +27,25 @@ public sealed partial class HintManager
 
     private bool AnimatePowerupHint(SquarePosition position)
     {
-        if (!BoardManager.Instance.ValidatePosition(position) || !AnimateDrop(position, position, static (drop, _, _) => drop.AnimateHintTap()))
+        if (!BoardManager.Instance.ValidatePosition(position) || !AnimateDrop(position, drop => drop.AnimateHintTap()))
             return false;
 
-        _outlined.Add(position);
-        Outline();
+        Outline([position]);
         return true;
     }
 
     private bool AnimateComboHint(SquarePosition primary, SquarePosition secondary)
     {
-        AnimatePrimary(primary, secondary);
-        AnimateDrop(secondary, secondary, static (drop, _, _) => drop.AnimateHintSecondary());
-        _outlined.Add(primary);
-        _outlined.Add(secondary);
-        Outline();
+        AnimateDrop(primary, drop => drop.AnimateHintPrimary(primary, secondary));
+        AnimateDrop(secondary, drop => drop.AnimateHintSecondary());
+        Outline([primary, secondary]);
         return true;
     }
 
-    private bool AnimateSwapHint(HintPositions hint)
+    private bool AnimateSwapHint(FittedHintTemplate hint)
     {
-        var (target, mover, waiting) = hint;
-        if (!AnimatePrimary(mover, target))
+        var (target, mover, waiting) = FindSingleSwapHint(hint);
+        if (!AnimateDrop(mover, drop => drop.AnimateHintPrimary(mover, target)))
             return false;
 
         foreach (var square in waiting)
@@ -58,27 +53,20 @@ public sealed partial class HintManager
             if (square.Square.HasObstacle())
                 AnimateLayers(square);
             else
-                AnimateDrop(square, square, static (drop, _, _) => drop.AnimateHintSecondary());
+                AnimateDrop(square, drop => drop.AnimateHintSecondary());
         }
 
-        _outlined.Add(target);
-        _outlined.AddRange(waiting);
-        Outline();
+        Outline([target, .. waiting]);
         return true;
     }
 
-    /// <summary>The drop that is to move turns towards the square it would move to.</summary>
-    private bool AnimatePrimary(SquarePosition from, SquarePosition to) =>
-        AnimateDrop(from, to, static (drop, from, to) => drop.AnimateHintPrimary(from, to));
-
-    /// <summary>Moves and lights the drop of a square; <paramref name="animate"/> is given the square and the one the hint points to.</summary>
-    private bool AnimateDrop(SquarePosition position, SquarePosition towards, Action<DropController, SquarePosition, SquarePosition> animate)
+    private bool AnimateDrop(SquarePosition position, Action<DropController> animate)
     {
         if (DropViewAt(position) is not { } drop)
             return false;
 
         animatedDropControllers.Add(drop);
-        animate(drop, position, towards);
+        animate(drop);
         CreateDropHintParticle(drop);
         return true;
     }
@@ -111,28 +99,17 @@ public sealed partial class HintManager
         _animatedSquares.Add(shine.Node);
     }
 
-    /// <summary>Outlines the squares listed for it, and empties the list.</summary>
-    private void Outline()
+    private void Outline(List<SquarePosition> squares)
     {
         var board = BoardManager.Instance;
-        try
+        foreach (var square in squares)
         {
-            foreach (var square in _outlined)
+            foreach (var side in Sides.Where(side => !squares.Contains(square + side)))
             {
-                foreach (var side in Sides)
-                {
-                    if (_outlined.Contains(square + side))
-                        continue;
-
-                    var line = Pool.Spawn(GetHintLine(square + side), board.SquarePositionToRealGlobalPosition(square).ToVector3(), board.animationsRoot);
-                    line.Angle = side.Angle() - SquarePosition.Up.Angle();
-                    _animatedSquares.Add(line);
-                }
+                var line = Pool.Spawn(GetHintLine(square + side), board.SquarePositionToRealGlobalPosition(square).ToVector3(), board.animationsRoot);
+                line.Angle = side.Angle() - SquarePosition.Up.Angle();
+                _animatedSquares.Add(line);
             }
-        }
-        finally
-        {
-            _outlined.Clear();
         }
     }
 

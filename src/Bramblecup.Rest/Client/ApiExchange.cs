@@ -1,0 +1,91 @@
+using ZephCore.Authenticators;
+
+namespace Kestrix.Client;
+
+/// <summary>
+/// One call of an <see cref="ApiClient"/> on its way: its request made and signed, sent, and its reply read on a worker thread, then
+/// taken on the main thread, where the client learns the server's time from it and renews an expired token. It may serve one call
+/// after another.
+/// </summary>
+internal sealed class ApiExchange(ApiClient client) : RestExchange
+{
+    private Func<ApiCall>? _make;
+    private ApiCall _call = null!;
+    private ApiReply _reply = null!;
+    private AuthenticatorInterface? _authenticator;
+    private Response? _answer;
+    private bool _isRead;
+    private bool _tokenExpired;
+
+    public ApiClient Client => client;
+
+    /// <summary>Readies it for a call; the token that signs the call is the one in use now.</summary>
+    public ApiExchange For(ApiCall call, ApiReply reply)
+    {
+        (_make, _call, _reply, _authenticator) = (null, call, reply, client.zephAuthenticator);
+        (_answer, _isRead, _tokenExpired) = (null, false, false);
+        return this;
+    }
+
+    /// <summary>Readies it for a call that the worker makes; the token that signs the call is the one in use now.</summary>
+    public ApiExchange For(Func<ApiCall> make, ApiReply reply)
+    {
+        For((ApiCall)null!, reply);
+        _make = make;
+        return this;
+    }
+
+    protected override RestRequest MakeRequest()
+    {
+        if (_make is { } make)
+            _call = make();
+        return client.PrepareRequest(_call, _authenticator);
+    }
+
+    protected override void Read(IRestResponse response)
+    {
+        (_answer, _isRead, _tokenExpired) = (null, false, false);
+        if (response.StatusCode < 400)
+        {
+            _answer = new Response(Response.Success, response.StatusCode, response.Message, response.Content);
+        }
+        else
+        {
+            _answer = new Response(Response.Error, response.StatusCode, $"Error getting Response: {response.Message}", response.Content);
+            _tokenExpired = ApiClient.IsTokenExpired(response) && _call.Attempt <= ApiClient.LastRenewableAttempt;
+        }
+
+        // A call that will be made again with a new token has nothing to read yet.
+        if (_tokenExpired)
+            return;
+        _reply.Read(_answer);
+        _isRead = true;
+    }
+
+    protected override void Take(IRestResponse response)
+    {
+        client.UpdateReferenceValues(response);
+        var answer = _answer!;
+        if (answer.status == Response.Success)
+            TakeSuccess(answer);
+        else if (_tokenExpired && client.zephAuthenticator is { } authenticator)
+            client.Renew(authenticator, _call, _reply);
+        else if (_isRead)
+            _reply.Take(answer);
+        else
+            _reply.ReadAndTake(answer);
+    }
+
+    /// <summary>A success whose handling throws is taken again as an error.</summary>
+    private void TakeSuccess(Response answer)
+    {
+        try
+        {
+            _reply.Take(answer);
+        }
+        catch (ApiException exception)
+        {
+            _reply.ReadAndTake(new Response(Response.Error, answer.code, exception.Message, answer.data));
+        }
+    }
+}
