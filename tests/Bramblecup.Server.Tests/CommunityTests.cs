@@ -266,18 +266,20 @@ public sealed class CommunityTests : ServerTest
             }
         }
 
-        // Both servers are called at once, for a few seconds and until they have lived every step that is due.
+        // Both servers are called at once, for a few seconds and until they have lived every step that is due, however long a busy
+        // machine makes that take; a community that stops living fails the test after a minute.
         void LiveFor(long seconds)
         {
             pair.MoveClock(seconds);
             long due = pair.Now - 60;
-            var until = DateTime.UtcNow.AddSeconds(3);
+            var (until, ceiling) = (DateTime.UtcNow.AddSeconds(3), DateTime.UtcNow + HangLimit);
             Parallel.For(0, 8, caller =>
             {
                 var game = games[caller % 2];
-                while (DateTime.UtcNow < until || CommunityClock() < due)
+                while ((DateTime.UtcNow < until || CommunityClock() < due) && DateTime.UtcNow < ceiling)
                     game.Ok("GET", $"{Clans}/{clanId}/messages?_limit=-20");
             });
+            Assert.True(CommunityClock() >= due, $"The community lived until {CommunityClock()}, not {due}:\n{pair.One.Log}\n{pair.Other.Log}");
         }
     }
 

@@ -178,9 +178,9 @@ public sealed class SeasonTests : ServerTest
         long season = Number(raced.id);
 
         // The season ends, and later its break, a moment after the operator moves the clock, while every player's game calls both servers.
-        LiveUntil(Number(raced.end_time));
+        LiveUntil(Number(raced.end_time), $"{season} completed");
         long opens = Number(database.Sql($"SELECT start_time FROM seasons WHERE id = {season + 1}").Single().start_time);
-        LiveUntil(opens);
+        LiveUntil(opens, $"{season + 1} active");
 
         var seasons = database.Sql("SELECT id, status, start_time FROM seasons ORDER BY id");
         Assert.Equal(
@@ -198,15 +198,32 @@ public sealed class SeasonTests : ServerTest
         Assert.Equal((20L, 20L), ((long)history[1]!["score"]!, (long)history[1]!["contributions"]![players[8].Id!]!));
         Assert.Equal(0, (long)players[8].Get($"{Clans}/{clans[8]}")["score"]!);
 
-        void LiveUntil(long moment)
+        // The players call on until both servers' clocks have passed the moment and each player has been told the season that it
+        // brought, however long a busy machine makes that take; a roll that never comes fails the test after a minute.
+        void LiveUntil(long moment, string brought)
         {
             OperatorClock.WriteOffset(folder, TimeSpan.FromSeconds(moment - DateTimeOffset.UtcNow.ToUnixTimeSeconds() - 2));
-            var until = DateTime.UtcNow.AddSeconds(5);
-            Parallel.ForEach(players, player =>
-            {
-                while (DateTime.UtcNow < until)
-                    player.Get($"{App}/seasons/current");
-            });
+            var told = new string?[players.Count];
+            using var stop = new CancellationTokenSource();
+            var calls = players.Select((player, index) => Task.Factory.StartNew(
+                () =>
+                {
+                    while (!stop.IsCancellationRequested)
+                    {
+                        var current = player.Get($"{App}/seasons/current");
+                        told[index] = $"{current["id"]} {current["status"]}";
+                    }
+                },
+                TaskCreationOptions.LongRunning)).ToArray();
+            var until = DateTime.UtcNow + HangLimit;
+            while (!(told.All(season => season == brought) && pair.One.Time >= moment && pair.Other.Time >= moment)
+                && DateTime.UtcNow < until && !calls.Any(call => call.IsFaulted))
+                Thread.Sleep(100);
+            stop.Cancel();
+            Task.WaitAll(calls);
+            Assert.True(
+                told.All(season => season == brought),
+                $"Told {string.Join(", ", told)} for {HangLimit}, not {brought}:\n{pair.One.Log}\n{pair.Other.Log}");
         }
     }
 

@@ -1,20 +1,49 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Bramblecup.Server.Tests;
 
 /// <summary>The server as a program of its own. Disposing kills it without warning.</summary>
 public sealed class ServerProcess : IDisposable
 {
+    private static readonly HttpClient Http = new() { Timeout = TimeSpan.FromMinutes(1) };
+
     private readonly Process _process;
+    private readonly ConcurrentQueue<string> _log = new();
+    private readonly Task _reading;
 
     /// <param name="database">The options that name its database, if it is not the folder's file.</param>
     public ServerProcess(string folder, string content, params string[] database)
     {
         _process = Start([.. database, "--data", folder, "--content", content, "--listen", "127.0.0.1:0"]);
-        Endpoint = _process.StandardOutput.ReadLine()?.Split(' ')[^1] ?? throw new IOException(_process.StandardError.ReadToEnd());
+        // What it prints is read as it comes, so that a program with much to say is never held up by a full pipe.
+        var errors = ReadLines(_process.StandardError);
+        string? first = _process.StandardOutput.ReadLine();
+        _reading = Task.WhenAll(errors, ReadLines(_process.StandardOutput));
+        if (first?.Split(' ')[^1] is not { } endpoint)
+        {
+            _reading.Wait(TimeSpan.FromMinutes(1));
+            throw new IOException(Log);
+        }
+
+        Endpoint = endpoint;
     }
 
     public string Endpoint { get; }
+
+    /// <summary>What the program has printed since its first line, the errors that it met among them.</summary>
+    public string Log => string.Join('\n', _log);
+
+    /// <summary>The time by the program's own clock, in seconds, as its answers tell the game.</summary>
+    public long Time
+    {
+        get
+        {
+            using var answer = Http.Send(new HttpRequestMessage(HttpMethod.Head, Endpoint + "/health"));
+            return long.Parse(answer.Headers.GetValues("x-timestamp").Single(), CultureInfo.InvariantCulture);
+        }
+    }
 
     /// <summary>The most memory the program has held at once since it started, in bytes.</summary>
     public long PeakMemory
@@ -45,7 +74,17 @@ public sealed class ServerProcess : IDisposable
     {
         _process.Kill();
         _process.WaitForExit();
+        _reading.Wait(TimeSpan.FromMinutes(1));
+        _process.Dispose();
     }
+
+    private Task ReadLines(StreamReader reader) => Task.Factory.StartNew(
+        () =>
+        {
+            while (reader.ReadLine() is { } line)
+                _log.Enqueue(line);
+        },
+        TaskCreationOptions.LongRunning);
 
     private static Process Start(params string[] arguments) => Process.Start(
         new ProcessStartInfo("dotnet", [typeof(BackendApp).Assembly.Location, .. arguments])

@@ -24,19 +24,23 @@ public static class AtomicFile
 
     public static void WriteAllBytes(string path, byte[] bytes) => Write(path, stream => stream.Write(bytes));
 
+    /// <summary>Writes what the callback writes. The stream has no buffer of its own: the writes here hand it the whole content at once.</summary>
     public static void Write(string path, Action<Stream> write) =>
-        Write(path, new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write }, write);
+        Write(path, new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, BufferSize = 0 }, write);
 
     /// <summary>Writes a file that must survive a power cut and that only its owner may read, and waits until the disk has it.</summary>
-    public static void WriteGuarded(string path, byte[] bytes)
+    public static void WriteGuarded(string path, byte[] bytes) => WriteGuarded(path, stream => stream.Write(bytes));
+
+    /// <inheritdoc cref="WriteGuarded(string, byte[])"/>
+    public static void WriteGuarded(string path, Action<Stream> write)
     {
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, BufferSize = 0 };
         if (!OperatingSystem.IsWindows())
             options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
         Write(path, options, stream =>
         {
-            stream.Write(bytes);
+            write(stream);
             stream.Flush(flushToDisk: true);
         });
     }

@@ -65,6 +65,35 @@ public sealed class CafeCommandTests : CutsceneTest
     }
 
     /// <summary>
+    /// A seated customer served a dish eats one round of the eating motion and the step ends, seated still, so that the visit goes on
+    /// to its tip and its leaving; hidden, as behind a story scene, the step ends at once. (Before, an eating given no time never ended,
+    /// and every customer who came in after the cafe opened stayed at the table for good.)
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AServedCustomerEatsARoundAndGoesOnSeenOrHidden(bool hidden)
+    {
+        Run("Set", $"CharacterCreateAndSet CharacterName={Person} LocatorAreaId=1 LocatorName={_place}");
+        Run("Sit", $"CharacterSit CharacterName={Person} ItemId={ItemId}", skipMode: true);
+        if (hidden)
+            Character!.Hide();
+
+        var eating = Started("Eat", ExecutionMode.Idle, $"CharacterPutDish CharacterName={Person}");
+        float round = Motions.ByName["SitEat"].Keys[^1].Time;
+        if (!hidden)
+        {
+            Assert.Equal((Cutscene.State.Started, "Sit"), (eating.CurrentState, Character!.AnimationController.CurrentState));
+            StepUntil(() => eating.CurrentState == Cutscene.State.Completed, limitSeconds: round + 0.5f);
+        }
+
+        Assert.Equal(Cutscene.State.Completed, eating.CurrentState);
+        var ai = Character!.CharacterAI!;
+        Assert.Equal((true, true, null), (ai.IsSitting, ai.HasDish(), Character.AnimationController.CurrentAction));
+        Assert.Equal("Sit", Character.AnimationController.CurrentState);
+    }
+
+    /// <summary>
     /// Taking a seat and giving it back by standing up allocate nothing once warm, and the jump onto a seat of the one who jumps costs
     /// no more than a sit without it, so the customers' arrivals at their seats make no garbage of their own. (Both sits still pay for
     /// the walker that sitting switches off.)

@@ -21,6 +21,35 @@ public sealed class LocalSaveTests : SaveTest
         Assert.Equal((2, 800), (Level, Coins));
     }
 
+    /// <summary>
+    /// A save with something marked changed writes the file, its backup and the preferences' copy at every sync. Once warm, with
+    /// the documents as they were, it writes the same bytes and makes no new text, its file, cipher and copies in buffers kept for
+    /// it; the preferences, being unchanged, are not written.
+    /// </summary>
+    [Fact]
+    public void AWarmSaveOfUnchangedDocumentsWritesTheSameFilesWithLittleGarbage()
+    {
+        Launch();
+        Level = 3;
+        for (int i = 0; i < 3; i++)
+        {
+            Data.SetData(Data.GetData<ZephCommonData>());
+            Data.Save();
+        }
+
+        byte[][] files = [File.ReadAllBytes(SavePath), File.ReadAllBytes(BackupPath)];
+        var text = Preferences.GetString(LocalDataStorage.PrefSaveKey);
+        Data.SetData(Data.GetData<ZephCommonData>());
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Data.Save();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(files, [File.ReadAllBytes(SavePath), File.ReadAllBytes(BackupPath)]);
+        Assert.Same(text, Preferences.GetString(LocalDataStorage.PrefSaveKey));
+        Assert.Equal(3, SavedFile.Common!.Level);
+        Assert.InRange(allocated, 0, 12 * 1024);
+    }
+
     [Fact]
     public void DocumentsCannotBeReachedBeforeTheyAreLoaded()
     {

@@ -87,6 +87,56 @@ public sealed class SaveRecordTests
             quests.QuestsWithString["7"]);
     }
 
+    /// <summary>
+    /// A document is mirrored at every save and again for each sync to the backend. Mirrored again, it writes its records' texts in
+    /// the records' order as the library writes them, and keeps the very texts of the records that did not change.
+    /// </summary>
+    [Fact]
+    public void MirroringAgainKeepsTheTextsOfUnchangedRecordsInTheRecordsOrder()
+    {
+        var timers = new ZephTimeEntryData();
+        foreach (string key in new[] { "a", "b", "c" })
+            timers.TimeEntryList[key] = new ZephTimeEntryInfoData { ClientName = key, DurationSeconds = 1.5f, BeginDate = "1/2/2026" };
+        var results = new ZephMatch3ResultsData();
+        results.results.AddRange([new() { resultLevel = 1 }, new() { resultLevel = 2 }, new() { resultLevel = 3 }]);
+        timers.Serialize();
+        results.Serialize();
+        var (kept, keptResult) = (timers.TimeEntryListWithString["c"], results.resultsWithString[0]);
+
+        timers.TimeEntryList["b"].DurationSeconds = 2;
+        timers.TimeEntryList.Remove("a");
+        timers.TimeEntryList["a"] = new ZephTimeEntryInfoData { ClientName = "new" };
+        results.results[1].resultLevel = 20;
+        results.results.RemoveAt(2);
+        timers.Serialize();
+        results.Serialize();
+
+        Assert.Equal(timers.TimeEntryList.Select(entry => (entry.Key, JsonConvert.SerializeObject(entry.Value))), timers.TimeEntryListWithString.Select(entry => (entry.Key, entry.Value)));
+        Assert.Equal(results.results.Select(result => JsonConvert.SerializeObject(result)), results.resultsWithString);
+        Assert.Same(kept, timers.TimeEntryListWithString["c"]);
+        Assert.Same(keptResult, results.resultsWithString[0]);
+    }
+
+    /// <summary>
+    /// Once warm, mirroring records that did not change makes no text. What it still allocates is the serialiser's own, under 300
+    /// bytes a timer (its writer's state, a box for each number and the text of a fraction), where a text made anew took 1.3 KB.
+    /// </summary>
+    [Fact]
+    public void MirroringUnchangedRecordsAgainMakesNoText()
+    {
+        var timers = new ZephTimeEntryData();
+        for (int i = 0; i < 20; i++)
+            timers.TimeEntryList[$"timer{i}"] = new ZephTimeEntryInfoData { ClientName = "Clan", ClientObjectKey = $"key{i}", DurationSeconds = 14400, BeginDate = "12/31/2026 15:00:00" };
+        timers.Serialize();
+        timers.Serialize();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        timers.Serialize();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.InRange(allocated, 0, 20 * 320);
+    }
+
     [Fact]
     public void ReadingToleratesMissingUnknownAndNullMembers()
     {

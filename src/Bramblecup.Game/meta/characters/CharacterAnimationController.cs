@@ -90,7 +90,7 @@ public sealed class CharacterAnimationController : Component
         CurrentAction = record;
         (_isActing, _waiter) = (true, finish);
 
-        if (!_figure.Node.ActiveInHierarchy && WaitsForItsClip(record))
+        if (!_figure.Node.ActiveInHierarchy && WaitsForItsClip(record, timed: duration is not null))
         {
             // A hidden figure's animator does not run, so the clip would not end while it stays hidden: an unseen action is over at once.
             EndAction();
@@ -138,7 +138,7 @@ public sealed class CharacterAnimationController : Component
     /// </summary>
     public void OnFigureHidden()
     {
-        if (_isActing && _timer is null && CurrentAction is { } action && WaitsForItsClip(action))
+        if (_isActing && _timer is null && CurrentAction is { } action && WaitsForItsClip(action, timed: false))
             EndAction();
     }
 
@@ -256,11 +256,20 @@ public sealed class CharacterAnimationController : Component
             case "SequenceEnter" or "SequenceExit" when _sequenceQueue.Count > 0 || !state.Clip.IsLooping:
                 PlayNextInSequence(null);
                 break;
+            case "Sit" when _isActing && _timer is null && CurrentAction is { StateType: CharacterAnimationStateType.Sit }:
+                // A seated action given no time, such as the eating that follows a served dish, lasts one round of its clip.
+                EndAction();
+                break;
         }
     }
 
-    private static bool WaitsForItsClip(CharacterAnimationData record) =>
-        record.StateType is CharacterAnimationStateType.OneTime or CharacterAnimationStateType.SequenceEnter or CharacterAnimationStateType.SequenceExit;
+    /// <summary>Whether the action ends with its clip: a one-time action, a sequence, and a seated action that was given no time.</summary>
+    private static bool WaitsForItsClip(CharacterAnimationData record, bool timed) => record.StateType switch
+    {
+        CharacterAnimationStateType.OneTime or CharacterAnimationStateType.SequenceEnter or CharacterAnimationStateType.SequenceExit => true,
+        CharacterAnimationStateType.Sit => !timed,
+        _ => false,
+    };
 
     private void FinishRunningAction()
     {

@@ -248,7 +248,9 @@ public sealed class CharacterSpawnPoints : Component
 
     public CharacterSpawnPoint? GetRandomSpawnPoint()
     {
-        int total = SpawnPoints.Sum(point => point.GetWeight());
+        int total = 0;
+        foreach (CharacterSpawnPoint point in SpawnPoints)
+            total += point.GetWeight();
         if (total <= 0)
             return null;
 

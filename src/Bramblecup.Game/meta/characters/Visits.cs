@@ -85,6 +85,18 @@ public sealed class VisitManager : Manager
     private readonly List<VisitData> _availableVisits = new(20);
     private readonly Dictionary<string, string> _characterTypeNameMatchLookUp = new(StringComparer.OrdinalIgnoreCase);
     private readonly List<CharacterInfo> _characters = [];
+
+    /// <summary>
+    /// Each visit's own copy of its scene, made once and given the customers' names anew at each visit. A visit's item is busy while it
+    /// runs, so no two runs of one visit overlap and share their copy.
+    /// </summary>
+    private readonly Dictionary<VisitData, CutsceneData> _scripts = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The names of the visits' nodes, made once.</summary>
+    private readonly Dictionary<VisitData, string> _nodeNames = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The customers chosen for the visit being made, or marked while a visit is looked at.</summary>
+    private readonly List<string> _chosen = [];
     private int _visitCapacityMin = DefaultVisitCapacityMin, _visitCapacityMax = DefaultVisitCapacityMax;
     private int _visitInitialMin = DefaultInitialVisitMin, _visitInitialMax = DefaultInitialVisitMax;
     private float _visitCapacityMultiplier = DefaultVisitCapacityMultiplier;
@@ -142,7 +154,12 @@ public sealed class VisitManager : Manager
     public void FindAndStartVisit(ExecutionMode mode)
     {
         _availableVisits.Clear();
-        _availableVisits.AddRange(_visitDataManager.Visits.Where(IsCandidate));
+        foreach (VisitData visit in _visitDataManager.Visits)
+        {
+            if (IsCandidate(visit))
+                _availableVisits.Add(visit);
+        }
+
         if (_availableVisits.Count > 0)
             StartVisit(_availableVisits[PlayRandom.Range(0, _availableVisits.Count)], mode);
     }
@@ -216,11 +233,14 @@ public sealed class VisitManager : Manager
     {
         if (_areaLoader.GetItem(visit.ItemId) is not { VisualController: { } visual } || _itemDataManager.GetItemById(visit.ItemId) is not { } data)
             return false;
-        var groups = visual.GetActiveLocatorGroups();
-        if (groups.Count == 0 || data.areaNo >= _questManager.ActiveAreaNo || groups.Exists(group => group.IsReserved()))
+        if (!visual.HasFreeLocatorGroups() || data.areaNo >= _questManager.ActiveAreaNo || _bussyItems.Contains(visit.ItemId))
             return false;
-        if (_bussyItems.Contains(visit.ItemId) || visit.UsedItemIds.Exists(_bussyItems.Contains))
-            return false;
+        foreach (int used in visit.UsedItemIds)
+        {
+            if (_bussyItems.Contains(used))
+                return false;
+        }
+
         return HasIdleCustomers(visit.CharacterTypes);
     }
 
@@ -229,7 +249,6 @@ public sealed class VisitManager : Manager
         if (_bussyCharacters.Count + types.Count > CharacterLimit)
             return false;
 
-        var marked = new List<string>(types.Count);
         bool all = true;
         foreach (CharacterType type in types)
         {
@@ -240,15 +259,31 @@ public sealed class VisitManager : Manager
             }
 
             _bussyCharacters.Add(name);
-            marked.Add(name);
+            _chosen.Add(name);
         }
 
-        marked.ForEach(name => _bussyCharacters.Remove(name));
+        ReleaseChosen();
         return all;
     }
 
-    private string? IdleCustomerOf(CharacterType type) =>
-        _characters.Find(info => info.IsCustomer && info.Type == type && !_bussyCharacters.Contains(info.TemplateName))?.TemplateName;
+    /// <summary>Gives the customers marked or chosen so far back to the idle ones.</summary>
+    private void ReleaseChosen()
+    {
+        foreach (string name in _chosen)
+            _bussyCharacters.Remove(name);
+        _chosen.Clear();
+    }
+
+    private string? IdleCustomerOf(CharacterType type)
+    {
+        foreach (CharacterInfo info in _characters)
+        {
+            if (info.IsCustomer && info.Type == type && !_bussyCharacters.Contains(info.TemplateName))
+                return info.TemplateName;
+        }
+
+        return null;
+    }
 
     private void StartVisit(VisitData data, ExecutionMode mode)
     {
@@ -273,35 +308,40 @@ public sealed class VisitManager : Manager
     {
         _characterTypeNameMatchLookUp.Clear();
         _characters.Shuffle();
-        if (_cutsceneManager.GetCutsceneDataByName(data.CutsceneName)?.Copy() is not { } script
+        if (_cutsceneManager.GetCutsceneDataByName(data.CutsceneName) is not { } stored
             || _spawnPoints?.GetRandomSpawnPoint() is not { } spawn)
             return null;
 
-        var chosen = new List<string>();
-        foreach (CutsceneCommandData command in script.data.Where(command => command.HasParam(CharacterNameKey)))
+        CutsceneData script = ScriptOf(data, stored);
+        _chosen.Clear();
+        for (int i = 0; i < script.data.Count; i++)
         {
-            string placeholder = command.GetParam(CharacterNameKey);
+            // The stored scene names the kinds of customer; the copy is given the ones chosen.
+            if (!stored.data[i].HasParam(CharacterNameKey))
+                continue;
+
+            string placeholder = stored.data[i].GetParam(CharacterNameKey);
             if (!_characterTypeNameMatchLookUp.TryGetValue(placeholder, out string? name))
             {
                 CharacterType type = _characterInfoManager.GetCharacterByTemplateName(placeholder)?.Type ?? CharacterType.FemaleCustomer;
                 if (IdleCustomerOf(type) is not { } idle)
                 {
-                    chosen.ForEach(name => _bussyCharacters.Remove(name));
+                    ReleaseChosen();
                     return null;
                 }
 
                 _characterTypeNameMatchLookUp[placeholder] = name = idle;
                 _bussyCharacters.Add(idle);
-                chosen.Add(idle);
+                _chosen.Add(idle);
             }
 
-            command.RemoveParam(CharacterNameKey);
-            command.AddParam(CharacterNameKey, name);
+            script.data[i].RemoveParam(CharacterNameKey);
+            script.data[i].AddParam(CharacterNameKey, name);
         }
 
         var visit = new Visit { VisitData = data, Item = _areaLoader.GetItem(data.ItemId) };
-        Node node = VisitRoot.AddChild(new Node($"{data.Name} {data.CutsceneName}", visit));
-        foreach (string name in chosen)
+        Node node = VisitRoot.AddChild(new Node(NodeNameOf(data), visit));
+        foreach (string name in _chosen)
         {
             if (_characterManager.CreateCharacter(name, name, node) is not { } customer)
                 continue;
@@ -311,10 +351,29 @@ public sealed class VisitManager : Manager
             visit.CharacterNames.Add(name);
         }
 
-        foreach (string name in chosen.Except(visit.CharacterNames))
-            _bussyCharacters.Remove(name);
+        foreach (string name in _chosen)
+        {
+            if (!visit.CharacterNames.Contains(name))
+                _bussyCharacters.Remove(name);
+        }
+
+        _chosen.Clear();
         visit.Cutscene = _cutsceneManager.CreateCutscene(script, ExecutionMode.Normal);
         return visit;
+    }
+
+    private CutsceneData ScriptOf(VisitData visit, CutsceneData stored)
+    {
+        if (!_scripts.TryGetValue(visit, out CutsceneData? script) || script.data.Count != stored.data.Count)
+            _scripts[visit] = script = stored.Copy();
+        return script;
+    }
+
+    private string NodeNameOf(VisitData visit)
+    {
+        if (!_nodeNames.TryGetValue(visit, out string? name))
+            _nodeNames[visit] = name = $"{visit.Name} {visit.CutsceneName}";
+        return name;
     }
 
     private void OnVisitComplete(Visit visit)
@@ -322,7 +381,8 @@ public sealed class VisitManager : Manager
         _activeVisits.Remove(visit);
         _bussyItems.Remove(visit.VisitData.ItemId);
         _bussyItems.ExceptWith(visit.VisitData.UsedItemIds);
-        visit.CharacterNames.ForEach(name => _bussyCharacters.Remove(name));
+        foreach (string name in visit.CharacterNames)
+            _bussyCharacters.Remove(name);
         if (visit.IsAlive())
             visit.Node.Destroy();
     }

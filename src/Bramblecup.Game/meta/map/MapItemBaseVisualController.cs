@@ -37,7 +37,10 @@ public sealed class MapItemBaseVisualController : Component
 
     public Promise AnimateShine() => ItemVisualBase.All(_itemVisualList.Select(piece => piece.AnimateShine()));
 
-    public List<MapLocatorGroupComponent> GetLocators() => IsVisible ? MapItemLooks.Locators(_itemVisualList) : [];
+    public List<MapLocatorGroupComponent> GetLocators() => MapItemLooks.Locators(LocatorPieces);
+
+    /// <summary>The pieces whose seats count: all of them while the item shows, none while it is hidden.</summary>
+    public IReadOnlyList<ItemVisualBase> LocatorPieces => IsVisible ? _itemVisualList : [];
 
     public Vector3 GetCenterOfColliders() => ItemVisualBase.CalculateCenterOfColliders(_itemVisualList, Node.Position);
 
@@ -174,6 +177,22 @@ internal static class MapItemLooks
 
     public static List<MapLocatorGroupComponent> Locators(IEnumerable<ItemVisualBase> pieces) =>
         [.. pieces.Select(piece => piece.LocatorGroup).Where(group => group.IsAlive() && group!.IsActive()).Select(group => group!)];
+
+    /// <summary>Whether the pieces have a seat group in use and none of those is held by anybody; walked without making a list.</summary>
+    public static bool HasFreeLocators(IReadOnlyList<ItemVisualBase> pieces)
+    {
+        bool any = false;
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            if (pieces[i].LocatorGroup is not { } group || !group.IsAlive() || !group.IsActive())
+                continue;
+            if (group.IsReserved())
+                return false;
+            any = true;
+        }
+
+        return any;
+    }
 
     /// <summary>The short notice over a piece that has no skins to choose.</summary>
     public static void ShowNotSkinnable(MapAreaComponent? area, ItemVisualBase piece)

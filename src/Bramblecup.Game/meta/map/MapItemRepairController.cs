@@ -31,7 +31,10 @@ public sealed class MapItemRepairController : Component
 
     public Promise AnimateShine() => ActiveStage?.AnimateShine() ?? Promise.Resolved();
 
-    public List<MapLocatorGroupComponent> GetLocators() => ActiveStage is { } stage ? MapItemLooks.Locators(stage.GetVisualList()) : [];
+    public List<MapLocatorGroupComponent> GetLocators() => MapItemLooks.Locators(LocatorPieces);
+
+    /// <summary>The pieces of the stage on show, whose seats count.</summary>
+    public IReadOnlyList<ItemVisualBase> LocatorPieces => ActiveStage is { } stage ? stage.GetVisualList() : [];
 
     public Vector3 GetCenterOfColliders() =>
         ActiveStage is { } stage ? ItemVisualBase.CalculateCenterOfColliders(stage.GetVisualList(), Node.Position) : Node.Position;

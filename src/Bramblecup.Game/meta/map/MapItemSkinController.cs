@@ -128,7 +128,10 @@ public sealed class MapItemSkinController : Component
 
     public void DeactivateSelectionShine() => ActiveSkin?.GetVisualList().ForEach(piece => piece.DeactivateSelectionShine());
 
-    public List<MapLocatorGroupComponent> GetLocators() => ActiveSkin is { } skin ? MapItemLooks.Locators(skin.GetVisualList()) : [];
+    public List<MapLocatorGroupComponent> GetLocators() => MapItemLooks.Locators(LocatorPieces);
+
+    /// <summary>The pieces of the skin on show, whose seats count.</summary>
+    public IReadOnlyList<ItemVisualBase> LocatorPieces => ActiveSkin is { } skin ? skin.GetVisualList() : [];
 
     public Vector3 GetCenterOfColliders()
     {

@@ -132,13 +132,25 @@ public sealed class MapItemVisualController : Component
 
     public Promise PlayFloorAnimation() => PlayAreaAnimation(_itemData is null ? null : ItemAnimationManager.GetAreaFloorAnimationPath(_itemData));
 
-    public List<MapLocatorGroupComponent> GetActiveLocatorGroups()
+    public List<MapLocatorGroupComponent> GetActiveLocatorGroups() => MapItemLooks.Locators(ActiveLocatorPieces);
+
+    /// <summary>
+    /// Whether the look on show has seats and nobody holds any of them, as <see cref="GetActiveLocatorGroups"/> would tell, without
+    /// making its list: the visits ask it of every item every few seconds.
+    /// </summary>
+    public bool HasFreeLocatorGroups() => MapItemLooks.HasFreeLocators(ActiveLocatorPieces);
+
+    /// <summary>The pieces of the look on show: the base, else the skin, else the repair stage.</summary>
+    private IReadOnlyList<ItemVisualBase> ActiveLocatorPieces
     {
-        if (BaseVisualController is { } baseVisual && baseVisual.Node.ActiveInHierarchy)
-            return baseVisual.GetLocators();
-        if (SkinController is { } skins && skins.Node.ActiveInHierarchy)
-            return skins.GetLocators();
-        return RepairController?.GetLocators() ?? [];
+        get
+        {
+            if (BaseVisualController is { } baseVisual && baseVisual.Node.ActiveInHierarchy)
+                return baseVisual.LocatorPieces;
+            if (SkinController is { } skins && skins.Node.ActiveInHierarchy)
+                return skins.LocatorPieces;
+            return RepairController?.LocatorPieces ?? [];
+        }
     }
 
     public Vector3 GetCenterOfColliders() => GetCurrentState().mainState switch

@@ -66,6 +66,9 @@ public static partial class JsonSupport
     public static bool SaveToExactPath<T>(string path, T value, bool enableEncryption = EncryptionDefault) =>
         Write(path, value, enableEncryption, out _);
 
+    /// <summary>Reports a failed write or encryption made elsewhere as those made here are reported.</summary>
+    public static void ReportFailure(Exception exception) => JsonErrorEvent?.Invoke(exception);
+
     public static string Decrypt(string text) => Aes.Decrypt(text, Key.Key, Key.Vector);
 
     public static string GetHash(string text) => Md5.GetMd5Hash(text);

@@ -8,17 +8,49 @@ namespace Bramblecup.Save;
 /// </summary>
 internal static class TextMirror
 {
+    /// <summary>
+    /// Each thread's writer and the texts of a dictionary being written, kept: a document is mirrored at every save and again for
+    /// every sync to the backend, and most of its records are as they were, so their texts are the ones already held.
+    /// </summary>
+    [ThreadStatic]
+    private static KeptJsonText? _writer;
+
+    [ThreadStatic]
+    private static List<KeyValuePair<string, string>>? _entries;
+
+    private static KeptJsonText Writer => _writer ??= new KeptJsonText();
+
     public static void Write<T>(List<T> records, List<string> texts)
     {
-        texts.Clear();
-        texts.AddRange(records.Select(ToText));
+        for (int i = 0; i < records.Count; i++)
+        {
+            string text = ToText(records[i], i < texts.Count ? texts[i] : null);
+            if (i < texts.Count)
+                texts[i] = text;
+            else
+                texts.Add(text);
+        }
+
+        texts.RemoveRange(records.Count, texts.Count - records.Count);
     }
 
+    /// <summary>The texts are written afresh in the records' order, as the stored dictionary's order is that of its writing.</summary>
     public static void Write<T>(Dictionary<string, T> records, Dictionary<string, string> texts)
     {
-        texts.Clear();
-        foreach (var (key, record) in records)
-            texts.Add(key, ToText(record));
+        var entries = _entries ??= [];
+        try
+        {
+            foreach (var (key, record) in records)
+                entries.Add(new(key, ToText(record, texts.GetValueOrDefault(key))));
+
+            texts.Clear();
+            foreach (var (key, text) in entries)
+                texts.Add(key, text);
+        }
+        finally
+        {
+            entries.Clear();
+        }
     }
 
     public static void Read<T>(List<string> texts, List<T> records) where T : new()
@@ -35,7 +67,11 @@ internal static class TextMirror
     }
 
     // Always compact: an unchanged record must give the very same text, or it would be sent again.
-    private static string ToText<T>(T record) => JsonConvert.SerializeObject(record, Formatting.None);
+    private static string ToText<T>(T record, string? last)
+    {
+        Writer.Write(record, Formatting.None);
+        return Writer.ToString(last);
+    }
 
     private static T FromText<T>(string text) where T : new() => JsonConvert.DeserializeObject<T>(text) ?? new T();
 }

@@ -16,6 +16,8 @@ public sealed partial class LocalDataStorage : IDataStorage
     [Inject] private readonly VersionUpdater _versionUpdater = null!;
 
     private readonly HashSet<string> _changed = [];
+    private readonly SaveFileWriter _fileWriter = new();
+    private (SaveFiles? Files, string? Profile, string Save, string Backup) _saveFullPaths;
     private KestrixDataModel _dataModel = new();
     private SaveFiles? _files;
 
@@ -84,11 +86,13 @@ public sealed partial class LocalDataStorage : IDataStorage
             previousFiles?.Delete();
     }
 
-    private static void BackUp(SaveFiles files)
+    /// <summary>Copies the save file, if there is one, over the backup.</summary>
+    private void BackUp(SaveFiles files)
     {
         try
         {
-            files.BackUp();
+            var paths = FullPaths(files);
+            _fileWriter.CopyGuarded(paths.Save, paths.Backup);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -118,7 +122,7 @@ public sealed partial class LocalDataStorage : IDataStorage
             BackUp(files);
 
         _dataModel.AppUserId = AppUserId;
-        if (!JsonSupport.Save(files.SavePath, _dataModel, out var savedText))
+        if (!_fileWriter.Save(FullPaths(files).Save, _dataModel, Preferences.GetString(PrefSaveKey), out var savedText))
             return false;
 
         _isSaveFileSound = true;
@@ -131,6 +135,18 @@ public sealed partial class LocalDataStorage : IDataStorage
 
         _changed.Clear();
         return true;
+    }
+
+    /// <summary>Where the files lie, worked out again only for other files or another profile, since every save writes them.</summary>
+    private (SaveFiles? Files, string? Profile, string Save, string Backup) FullPaths(SaveFiles files)
+    {
+        if (!ReferenceEquals(_saveFullPaths.Files, files) || !ReferenceEquals(_saveFullPaths.Profile, DataFolder.Profile))
+        {
+            _saveFullPaths = (files, DataFolder.Profile, JsonSupport.GetPersistentFilePath(files.SavePath),
+                JsonSupport.GetPersistentFilePath(files.BackupPath));
+        }
+
+        return _saveFullPaths;
     }
 
     private static bool SavePreferences()

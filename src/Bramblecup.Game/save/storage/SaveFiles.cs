@@ -12,16 +12,6 @@ public sealed record SaveFiles(string AppUserId)
 
     private string FileName => $"{UserFileName.Checked(AppUserId)}_data.json";
 
-    /// <summary>Copies the save file, if there is one, over the backup.</summary>
-    public void BackUp()
-    {
-        if (!JsonSupport.Exists(SavePath))
-            return;
-
-        var bytes = File.ReadAllBytes(JsonSupport.GetPersistentFilePath(SavePath));
-        DiskUtils.WriteWithReserve(() => AtomicFile.WriteGuarded(JsonSupport.GetPersistentFilePath(BackupPath), bytes), bytes.Length);
-    }
-
     public void Delete()
     {
         JsonSupport.Delete(SavePath);

@@ -62,6 +62,60 @@ public sealed class BoardWatchTests : LevelFixture
         Assert.Equal([0, 0, 0, 0, 0, 0], returns);
     }
 
+    /// <summary>
+    /// A board at rest shows its one hint again and again. Once it has been shown, neither the frame that shows it again nor the one
+    /// that ends it makes anything, and each showing is the first one over again: the same outline, the mover raised above the board
+    /// while it shows, and every sprite back on its own layer after.
+    /// </summary>
+    [Theory]
+    [InlineData("a swap", "b g y r p|y b p r g|p r g y r|g y r p b", "")]
+    [InlineData("a swap whose waiting drop lies on jelly", "b g y r p|y b p j g|p r g y r|g y r p b", "j: r Jelly1")]
+    [InlineData("a bomb beside a firework", "b g y r p|y r p b g|p B H y r|g y r p b", "")]
+    [InlineData("a bomb that is tapped", "b g y r p|y r p b g|p B g y r|g y r p b", "")]
+    public void AHintShownAndEndedAgainAndAgainMakesNothingAndShowsAsAtFirst(string hint, string rows, string legend)
+    {
+        Play("colors: b g y r p\n" + (legend == "" ? "" : "legend:\n  " + legend + "\n") + "board: |\n  " + rows.Replace("|", "\n  "));
+        var drops = Board.Where(square => square.Drop != null).Select(square => DropViewAt(square.pos)).ToList();
+        var layers = SpriteLayers(drops);
+        HintManager.Instance.EnableHints();
+        List<(int Outline, int Raised, bool LayerHinted)> showings = [];
+        List<long> bytes = [];
+        for (int frame = 0; frame < 60 * 40 && showings.Count < 5; frame++)
+        {
+            bool wasShowing = drops.Exists(HintManager.Instance.IsDropBeingHinted);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Step();
+            long made = GC.GetAllocatedBytesForCurrentThread() - before;
+            bool isShowing = drops.Exists(HintManager.Instance.IsDropBeingHinted);
+            if (!wasShowing && isShowing)
+            {
+                bool layerHinted = ContainerAt(3, 2).obstacleControllers.Values.Any(HintManager.Instance.IsObstacleBeingHinted);
+                showings.Add((HintManager.Instance.OutlineSegmentCount, SpritesOn(drops, GameSortingLayers.Swap), layerHinted));
+                if (showings.Count > 1)
+                    bytes.Add(made);
+            }
+            else if (wasShowing && !isShowing)
+            {
+                bytes.Add(made);
+                Assert.Equal(layers, SpriteLayers(drops));
+            }
+        }
+
+        Assert.True(showings.Count == 5, hint);
+        Assert.Equal([0, 0, 0, 0, 0, 0, 0, 0], bytes);
+        Assert.Single(showings.Distinct());
+        Assert.True(showings[0].Outline >= 4, hint);
+        Assert.Equal(!hint.Contains("tapped"), showings[0].Raised > 0);
+        Assert.Equal(hint.Contains("jelly"), showings[0].LayerHinted);
+
+        static DropController DropViewAt(SquarePosition position) => ContainerManager.Instance.GetContainerController(position)!.dropController!;
+
+        static List<string> SpriteLayers(List<DropController> drops) =>
+            [.. drops.SelectMany(drop => drop.Node.GetAllInChildren<SpriteRenderer>(includeInactive: true)).Select(sprite => sprite.SortingLayer)];
+
+        static int SpritesOn(List<DropController> drops, string layer) => SpriteLayers(drops).Count(name => name == layer);
+    }
+
     [Fact]
     public void AShuffleRecoloursTheBoardWithoutCollectingForTheGoals()
     {

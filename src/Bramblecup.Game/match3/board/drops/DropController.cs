@@ -9,6 +9,12 @@ public partial class DropController : Component
     private const int IdlePhases = 7;
 
     private readonly List<string> _trackerKeys = [];
+
+    // The sprites that a hint raised above the others, with the layers they came from, and what puts them back: made with the drop,
+    // since a board at rest raises one drop after another.
+    private readonly List<SpriteRenderer> _raised = [];
+    private readonly List<string> _raisedFrom = [];
+    private readonly Action _lowerRaised;
     private Action? immediateCompleteAnimation;
     private Animator? activeRainbowDestroyParticleAnimator;
     private bool _hiddenByPowerUpHit;
@@ -33,6 +39,8 @@ public partial class DropController : Component
 
     /// <summary>Whether a power-up's hit makes the picture vanish at once, leaving the show to the particles.</summary>
     protected virtual bool HidesOnPowerUpHit => false;
+
+    public DropController() => _lowerRaised = LowerRaised;
 
     public void SetDrop(DropModel drop)
     {
@@ -83,8 +91,8 @@ public partial class DropController : Component
     {
         PlayLoop(DropStates.TipPrimary);
         TurnTowards((to - from).Angle());
-        var previousLayers = SortingLayerUtils.ChangeAllLayerNames(Node, GameSortingLayers.Swap);
-        immediateCompleteAnimation = () => SortingLayerUtils.ApplyPreviousLayers(previousLayers);
+        RaiseTo(GameSortingLayers.Swap);
+        immediateCompleteAnimation = _lowerRaised;
     }
 
     public void AnimateHintSecondary() => PlayLoop(DropStates.TipSecondary);
@@ -210,6 +218,28 @@ public partial class DropController : Component
     {
         Node.Angle = degrees;
         view.RotateSprites(-degrees);
+    }
+
+    /// <summary>Moves the active sprites to a layer, keeping the layers they came from.</summary>
+    private void RaiseTo(string layer)
+    {
+        _raised.Clear();
+        _raisedFrom.Clear();
+        Node.CollectInChildren(_raised);
+        foreach (var sprite in _raised)
+        {
+            _raisedFrom.Add(sprite.SortingLayer);
+            sprite.SortingLayer = layer;
+        }
+    }
+
+    private void LowerRaised()
+    {
+        for (int i = 0; i < _raised.Count; i++)
+            _raised[i].SortingLayer = _raisedFrom[i];
+
+        _raised.Clear();
+        _raisedFrom.Clear();
     }
 
     private void ReleaseRainbowEffect()

@@ -1,6 +1,7 @@
 namespace Match3;
 
-// Showing one hint: the pieces move, the match-to-be is outlined, and its drops shine.
+// Showing one hint: the pieces move, the match-to-be is outlined, and its drops shine. A board at rest shows a hint every few seconds,
+// so showing one makes nothing: the squares to outline go into a list kept for them, and no call captures the squares it moves.
 public sealed partial class HintManager
 {
     private static readonly SquarePosition[] Sides = [SquarePosition.Up, SquarePosition.Right, SquarePosition.Down, SquarePosition.Left];
@@ -9,6 +10,7 @@ public sealed partial class HintManager
     private readonly List<ObstacleController> animatedObstacleControllers = [];
     private readonly List<ContainerController> animatedContainerControllers = [];
     private readonly List<Node> _animatedSquares = [];
+    private readonly List<SquarePosition> _outlined = [];
 
     /// <summary>The outline segments of the hint that is showing.</summary>
     public int OutlineSegmentCount => _animatedSquares.Count(mark => mark.ActiveSelf && mark.Get<HintParticleComponent>() == null);
@@ -27,25 +29,28 @@ public sealed partial class HintManager
 
     private bool AnimatePowerupHint(SquarePosition position)
     {
-        if (!BoardManager.Instance.ValidatePosition(position) || !AnimateDrop(position, drop => drop.AnimateHintTap()))
+        if (!BoardManager.Instance.ValidatePosition(position) || !AnimateDrop(position, position, static (drop, _, _) => drop.AnimateHintTap()))
             return false;
 
-        Outline([position]);
+        _outlined.Add(position);
+        Outline();
         return true;
     }
 
     private bool AnimateComboHint(SquarePosition primary, SquarePosition secondary)
     {
-        AnimateDrop(primary, drop => drop.AnimateHintPrimary(primary, secondary));
-        AnimateDrop(secondary, drop => drop.AnimateHintSecondary());
-        Outline([primary, secondary]);
+        AnimatePrimary(primary, secondary);
+        AnimateDrop(secondary, secondary, static (drop, _, _) => drop.AnimateHintSecondary());
+        _outlined.Add(primary);
+        _outlined.Add(secondary);
+        Outline();
         return true;
     }
 
-    private bool AnimateSwapHint(FittedHintTemplate hint)
+    private bool AnimateSwapHint(HintPositions hint)
     {
-        var (target, mover, waiting) = FindSingleSwapHint(hint);
-        if (!AnimateDrop(mover, drop => drop.AnimateHintPrimary(mover, target)))
+        var (target, mover, waiting) = hint;
+        if (!AnimatePrimary(mover, target))
             return false;
 
         foreach (var square in waiting)
@@ -53,20 +58,27 @@ public sealed partial class HintManager
             if (square.Square.HasObstacle())
                 AnimateLayers(square);
             else
-                AnimateDrop(square, drop => drop.AnimateHintSecondary());
+                AnimateDrop(square, square, static (drop, _, _) => drop.AnimateHintSecondary());
         }
 
-        Outline([target, .. waiting]);
+        _outlined.Add(target);
+        _outlined.AddRange(waiting);
+        Outline();
         return true;
     }
 
-    private bool AnimateDrop(SquarePosition position, Action<DropController> animate)
+    /// <summary>The drop that is to move turns towards the square it would move to.</summary>
+    private bool AnimatePrimary(SquarePosition from, SquarePosition to) =>
+        AnimateDrop(from, to, static (drop, from, to) => drop.AnimateHintPrimary(from, to));
+
+    /// <summary>Moves and lights the drop of a square; <paramref name="animate"/> is given the square and the one the hint points to.</summary>
+    private bool AnimateDrop(SquarePosition position, SquarePosition towards, Action<DropController, SquarePosition, SquarePosition> animate)
     {
         if (DropViewAt(position) is not { } drop)
             return false;
 
         animatedDropControllers.Add(drop);
-        animate(drop);
+        animate(drop, position, towards);
         CreateDropHintParticle(drop);
         return true;
     }
@@ -99,17 +111,28 @@ public sealed partial class HintManager
         _animatedSquares.Add(shine.Node);
     }
 
-    private void Outline(List<SquarePosition> squares)
+    /// <summary>Outlines the squares listed for it, and empties the list.</summary>
+    private void Outline()
     {
         var board = BoardManager.Instance;
-        foreach (var square in squares)
+        try
         {
-            foreach (var side in Sides.Where(side => !squares.Contains(square + side)))
+            foreach (var square in _outlined)
             {
-                var line = Pool.Spawn(GetHintLine(square + side), board.SquarePositionToRealGlobalPosition(square).ToVector3(), board.animationsRoot);
-                line.Angle = side.Angle() - SquarePosition.Up.Angle();
-                _animatedSquares.Add(line);
+                foreach (var side in Sides)
+                {
+                    if (_outlined.Contains(square + side))
+                        continue;
+
+                    var line = Pool.Spawn(GetHintLine(square + side), board.SquarePositionToRealGlobalPosition(square).ToVector3(), board.animationsRoot);
+                    line.Angle = side.Angle() - SquarePosition.Up.Angle();
+                    _animatedSquares.Add(line);
+                }
             }
+        }
+        finally
+        {
+            _outlined.Clear();
         }
     }
 

@@ -132,7 +132,12 @@ public sealed partial class HintManager : Match3Manager<HintManager>
 
         bool MovesHelpDrop(FittedHintTemplate hint) => _isHelpLevel && hint.primaryPos.Square.Drop!.type.IsHelpDrop();
 
-        Func<bool> SwapHint(FittedHintTemplate hint) => () => AnimateSwapHint(hint);
+        // A swap's squares are worked out with the list, and serve it each time its turn comes round again.
+        Func<bool> SwapHint(FittedHintTemplate hint)
+        {
+            var squares = FindSingleSwapHint(hint);
+            return () => AnimateSwapHint(squares);
+        }
 
         Func<bool> TapHint(SquarePosition position) => () => AnimatePowerupHint(position);
 

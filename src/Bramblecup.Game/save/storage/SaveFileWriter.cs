@@ -1,0 +1,155 @@
+using System.Security.Cryptography;
+using System.Text;
+using Newtonsoft.Json;
+using Cipher = System.Security.Cryptography.Aes;
+
+namespace Vexmoor.DataModule.Storage;
+
+/// <summary>
+/// Writes the save file byte for byte as <see cref="JsonSupport.Save{T}(string, T, out string, bool)"/> does, encrypted, and reports a
+/// failure the same way, but in buffers kept from one save to the next: the text, its bytes, the cipher and the file's content. A save
+/// made anew each time came to about six times the file's size in garbage on the game's thread. What a save still allocates is the
+/// serialiser's own small objects, opening the file, and the new text handed back, which is made only when it differs from the last.
+/// </summary>
+internal sealed class SaveFileWriter
+{
+    private const string WriteDisabled = "Disk Writing Disabled by Developer";
+
+    private readonly KeptJsonText _json = new();
+    private readonly Action _writeFile;
+    private readonly Action<Stream> _writeContent;
+    private readonly Action _writeCopy;
+    private readonly Action<Stream> _writeCopyContent;
+    private Cipher? _cipher;
+    private SaveKey? _cipherKey;
+    private char[] _chars = [];
+    private byte[] _plain = [];
+    private byte[] _encrypted = [];
+    private char[] _base64 = [];
+    private byte[] _content = [];
+    private int _contentLength;
+    private string _path = "";
+    private byte[] _copy = [];
+    private int _copyLength;
+    private string _copyPath = "";
+
+    public SaveFileWriter()
+    {
+        _writeContent = stream => stream.Write(_content, 0, _contentLength);
+        _writeFile = () => AtomicFile.Write(_path, _writeContent);
+        _writeCopyContent = stream => stream.Write(_copy, 0, _copyLength);
+        _writeCopy = () => AtomicFile.WriteGuarded(_copyPath, _writeCopyContent);
+    }
+
+    /// <summary>
+    /// Copies a file, if there is one, over another through a buffer kept for it, waiting until the disk has the copy and giving the
+    /// disk's reserve away as a save does. Failures reach the caller.
+    /// </summary>
+    public void CopyGuarded(string fromFullPath, string toFullPath)
+    {
+        if (!File.Exists(fromFullPath))
+            return;
+
+        using (var handle = File.OpenHandle(fromFullPath))
+        {
+            var bytes = Grown(ref _copy, checked((int)RandomAccess.GetLength(handle)));
+            int read = 0;
+            for (int count; read < bytes.Length && (count = RandomAccess.Read(handle, bytes[read..], read)) > 0;)
+                read += count;
+            _copyLength = read;
+        }
+
+        _copyPath = toFullPath;
+        DiskUtils.WriteWithReserve(_writeCopy, _copyLength);
+    }
+
+    /// <summary>
+    /// Writes the value to the file at that full path and hands back the exact text written, empty after a failure. When that text is
+    /// <paramref name="lastText"/>'s, it is handed back itself.
+    /// </summary>
+    public bool Save(string fullPath, object value, string lastText, out string savedText)
+    {
+        savedText = "";
+        try
+        {
+            int charCount = Serialize(value);
+            int byteCount = Encoding.UTF8.GetBytes(_chars.AsSpan(0, charCount), Grown(ref _plain, Encoding.UTF8.GetMaxByteCount(charCount)));
+            bool isEncrypted = TryEncrypt(byteCount, out int base64Length);
+            ReadOnlySpan<char> text = isEncrypted ? _base64.AsSpan(0, base64Length) : _chars.AsSpan(0, charCount);
+            WriteFile(fullPath, isEncrypted ? Encoding.ASCII.GetBytes(text, Grown(ref _content, text.Length)) : CopyPlain(byteCount));
+            savedText = text.SequenceEqual(lastText) ? lastText : new string(text);
+            return true;
+        }
+        catch (Exception exception)
+        {
+            JsonSupport.ReportFailure(exception);
+            if (JsonSupport.throwException)
+                throw;
+
+            return false;
+        }
+    }
+
+    /// <summary>The value's text as <see cref="JsonConvert.SerializeObject(object?, Formatting)"/> makes it, in <see cref="_chars"/>.</summary>
+    private int Serialize(object value)
+    {
+        _json.Write(value, JsonSupport.JsonFormat);
+        int length = _json.Text.Length;
+        _json.Text.CopyTo(0, Grown(ref _chars, length), length);
+        return length;
+    }
+
+    /// <summary>Encrypts the text's bytes into Base64 as the save does; when that fails the failure is reported and the plain text is saved.</summary>
+    private bool TryEncrypt(int byteCount, out int base64Length)
+    {
+        base64Length = 0;
+        try
+        {
+            var key = JsonSupport.Key;
+            if (_cipher is null || _cipherKey != key)
+            {
+                _cipher?.Dispose();
+                _cipher = Cipher.Create();
+                _cipher.Key = key.Key;
+                _cipherKey = key;
+            }
+
+            int encryptedCount = _cipher.EncryptCbc(
+                _plain.AsSpan(0, byteCount), key.Vector, Grown(ref _encrypted, _cipher.GetCiphertextLengthCbc(byteCount)), PaddingMode.PKCS7);
+            return Convert.TryToBase64Chars(
+                _encrypted.AsSpan(0, encryptedCount), Grown(ref _base64, ((encryptedCount + 2) / 3) * 4), out base64Length);
+        }
+        catch (Exception exception) when (!JsonSupport.throwException)
+        {
+            _cipher = null;
+            _cipherKey = null;
+            JsonSupport.ReportFailure(exception);
+            return false;
+        }
+    }
+
+    /// <summary>Writes the first bytes of <see cref="_content"/>: Base64 is ASCII, a byte a letter, and the plain text's are made already.</summary>
+    private void WriteFile(string fullPath, int byteCount)
+    {
+        if (!JsonSupport.EnableWrite)
+            throw new IOException(WriteDisabled);
+
+        _contentLength = byteCount;
+        _path = fullPath;
+        DiskUtils.WriteWithReserve(_writeFile, _contentLength);
+    }
+
+    private int CopyPlain(int byteCount)
+    {
+        _plain.AsSpan(0, byteCount).CopyTo(Grown(ref _content, byteCount));
+        return byteCount;
+    }
+
+    private static Span<T> Grown<T>(ref T[] buffer, int length)
+    {
+        if (buffer.Length < length)
+            buffer = new T[Math.Max(length, buffer.Length * 2)];
+
+        return buffer.AsSpan(0, length);
+    }
+}

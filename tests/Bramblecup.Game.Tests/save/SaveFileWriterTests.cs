@@ -1,0 +1,89 @@
+using Bramblecup.Engine.Storage;
+using Bramblecup.Save;
+using Newtonsoft.Json;
+using Vexmoor.DataModule.Storage;
+
+namespace Bramblecup.Tests.Save;
+
+public sealed class SaveFileWriterTests : IDisposable
+{
+    private readonly List<Exception> _errors = [];
+    private readonly Formatting _format = JsonSupport.JsonFormat;
+
+    public SaveFileWriterTests()
+    {
+        DataFolder.UseTemporary();
+        JsonSupport.JsonErrorEvent += _errors.Add;
+    }
+
+    public void Dispose()
+    {
+        JsonSupport.JsonFormat = _format;
+        JsonSupport.Key = null!;
+        JsonSupport.JsonErrorEvent -= _errors.Add;
+    }
+
+    public static TheoryData<string, Formatting, bool> Saves => new()
+    {
+        { "encrypted", Formatting.None, true },
+        { "encrypted and indented", Formatting.Indented, true },
+        { "plain, the key being unfit", Formatting.None, false },
+    };
+
+    /// <summary>
+    /// Saves that follow one another in the writer's kept buffers, a long one before a short one and a change between, each give the
+    /// file and the text that a save made anew gives, to the byte; a key the cipher refuses leaves the text plain and is reported.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Saves))]
+    public void EachSaveWritesWhatASaveMadeAnewWrites(string kind, Formatting format, bool isKeyFit)
+    {
+        JsonSupport.JsonFormat = format;
+        if (!isKeyFit)
+            JsonSupport.Key = new SaveKey("short", "0123456789abcdef");
+        var writer = new SaveFileWriter();
+        var model = new KestrixDataModel();
+        string lastText = "";
+        foreach (string name in new[] { new string('é', 3000) + "\"Zoë\"\n", "Ana", "Ana" })
+        {
+            model.Common!.Name = name;
+            model.Common.Level++;
+            model.Settings!.SoundEnabled = name.Length % 2;
+            Assert.True(JsonSupport.Save("expected.json", model, out var expected));
+            Assert.True(writer.Save(JsonSupport.GetPersistentFilePath("written.json"), model, lastText, out var written));
+
+            Assert.True(expected == written, kind);
+            Assert.Equal(File.ReadAllBytes(JsonSupport.GetPersistentFilePath("expected.json")), File.ReadAllBytes(JsonSupport.GetPersistentFilePath("written.json")));
+            Assert.Equal(!isKeyFit, written.StartsWith('{'));
+            if (written == lastText)
+                Assert.Same(lastText, written);
+            lastText = written;
+        }
+
+        Assert.Equal(isKeyFit ? 0 : 6, _errors.Count);
+    }
+
+    /// <summary>
+    /// A save writes the whole set of documents, about 10 KB for a new player and more as the game goes on, every fifteen seconds
+    /// that something changed. Once warm, what it allocates is the serialiser's small objects and the file's opening, not the text,
+    /// its bytes, its cipher and its Base64 made anew each time, and the text handed back is the last one when it is the same.
+    /// </summary>
+    [Fact]
+    public void AWarmSaveOfAnUnchangedSetAllocatesLittleOfItsSize()
+    {
+        var writer = new SaveFileWriter();
+        var model = new KestrixDataModel();
+        model.Common!.Name = new string('a', 20_000);
+        string path = JsonSupport.GetPersistentFilePath("save.json");
+        Assert.True(writer.Save(path, model, "", out var first));
+        Assert.True(writer.Save(path, model, first, out _));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(writer.Save(path, model, first, out var again));
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Same(first, again);
+        // About 4 KB are the serialiser's, a box for each number among them, and 2 KB the file's opening; the file is 40 KB.
+        Assert.InRange(allocated, 0, 8192);
+    }
+}
