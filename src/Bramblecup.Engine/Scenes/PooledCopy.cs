@@ -6,7 +6,7 @@ internal sealed class PooledCopy(Template template, EngineObject built, Node roo
     private readonly (Vector2 Offset, float Z, Vector3 Euler, Vector3 Scale) _pose =
         (root.AnchoredPosition, root.LocalPosition.Z, root.LocalEuler, root.LocalScale);
 
-    private readonly RoutineRunner _runner = new();
+    private RoutineRunner? _runner;
     private RoutineHandle _delayedReturn;
     private Action? _shelve;
 
@@ -28,7 +28,7 @@ internal sealed class PooledCopy(Template template, EngineObject built, Node roo
     public void ReturnAfter(float delay)
     {
         if (IsTaken && _delayedReturn.IsDone)
-            _delayedReturn = _runner.After(delay, _shelve ??= () => Pool.Shelve(this));
+            _delayedReturn = (_runner ??= new()).After(delay, _shelve ??= () => Pool.Shelve(this));
     }
 
     public void CancelDelayedReturn()

@@ -119,6 +119,37 @@ public sealed class LifecycleTests : EngineTest
         Assert.Equal(0, ReturnAll());
     }
 
+    /// <summary>A hint's marks and a finished effect's sparks go back to the pool a little after they end.</summary>
+    [Fact]
+    public void CopiesReturnedAfterADelayComeBackInTimeAndAllocateNothingOnceWarm()
+    {
+        Template<Node> template = Template.Of(() => new Node("Spark"));
+        Node[] copies = new Node[10];
+        bool inTime = TakeAndReturn();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        inTime &= TakeAndReturn() && TakeAndReturn();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(inTime);
+
+        // Each copy goes back a twentieth of a second after the one before, and the last at its first return's time.
+        bool TakeAndReturn()
+        {
+            for (int i = 0; i < copies.Length; i++)
+                copies[i] = Pool.Spawn(template);
+            for (int i = 0; i < copies.Length; i++)
+                Pool.Despawn(copies[i], delay: 0.05f * (i + 1));
+            Pool.Despawn(copies[^1], delay: 0.01f);
+            Step(2);
+            bool waiting = copies[0].ActiveSelf;
+            Step(24);
+            waiting &= !copies[7].ActiveSelf && copies[^1].ActiveSelf;
+            Step(5);
+            return waiting && !copies[^1].ActiveSelf;
+        }
+    }
+
     /// <summary>A customer's walking agent is switched off as it sits and on as it walks again, frame after frame among many others.</summary>
     [Fact]
     public void SwitchingUpdatedComponentsOffAndOnAllocatesNothingOnceWarm()
