@@ -52,6 +52,45 @@ public class PointerTests : UiTest
     }
 
     [Fact]
+    public void HoversAndClicksReachTheirHandlersInOrderAndAllocateNothingOnceWarm()
+    {
+        List<(Node Node, string Event)> journal = [];
+        Node outer = Box(Root, "Outer", 200, 200, new Recorder(journal));
+        Box(outer, "Inner", 50, 50, new Image(), new Recorder(journal), new Recorder(journal) { Enabled = false });
+        Box(Root, "Aside", 60, 60, new Image(), new Recorder(journal)).AnchoredPosition = new Vector2(300, 0);
+        Round();
+        Assert.Equal(
+        [
+            "Inner entered", "Outer entered", "Inner down", "Inner up", "Inner clicked",
+            "Inner left", "Outer left", "Aside entered", "Aside down", "Aside up", "Aside clicked", "Aside left",
+        ], journal.Select(entry => $"{entry.Node.Name} {entry.Event}"));
+
+        journal.Capacity = 100;
+        long stepped = Round() + Round();
+
+        Assert.Equal(0, stepped);
+        Assert.Equal(36, journal.Count);
+
+        // The frames that deliver the pointer's moves and presses, without the feed of made-up input that queues them.
+        static long Round()
+        {
+            InputFeed.Tap(At(0, 0));
+            long bytes = Stepped(2);
+            InputFeed.Tap(At(300, 0));
+            bytes += Stepped(2);
+            InputFeed.MoveMouse(At(500, 300));
+            return bytes + Stepped(1);
+        }
+
+        static long Stepped(int frames)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Step(frames);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+    }
+
+    [Fact]
     public void BothButtonsCanGoDownInOneFrame()
     {
         InputFeed.PressMouse();
@@ -168,5 +207,19 @@ public class PointerTests : UiTest
         button.Clicked += () => _clicks.Add(name);
         Box(parent, name, 100, 100, new Image(), button);
         return button;
+    }
+
+    private sealed class Recorder(List<(Node, string)> journal)
+        : Component, IPointerHoverHandler, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+    {
+        public void OnPointerEnter(PointerEvent pointer) => journal.Add((Node, "entered"));
+
+        public void OnPointerExit(PointerEvent pointer) => journal.Add((Node, "left"));
+
+        public void OnPointerDown(PointerEvent pointer) => journal.Add((Node, "down"));
+
+        public void OnPointerUp(PointerEvent pointer) => journal.Add((Node, "up"));
+
+        public void OnPointerClick(PointerEvent pointer) => journal.Add((Node, "clicked"));
     }
 }

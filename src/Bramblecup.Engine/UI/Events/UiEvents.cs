@@ -6,6 +6,9 @@ public static class UiEvents
     private const float DragThreshold = 10;
 
     private static readonly List<Node> Hovered = [];
+
+    /// <summary>What was hovered before the pointer's target last changed, kept to be filled again the next time.</summary>
+    private static readonly List<Node> HoveredBefore = [];
     private static Node? _target;
     private static Node? _pressOrigin;
     private static Node? _pressed;
@@ -56,21 +59,31 @@ public static class UiEvents
     internal static void Reset()
     {
         Hovered.Clear();
+        HoveredBefore.Clear();
         _target = _pressOrigin = _pressed = _clickable = _dragged = null;
         Enabled = true;
     }
 
+    /// <summary>Tells the nodes that the pointer left that it did, from the innermost out, and then those it entered.</summary>
     private static void UpdateHover()
     {
-        Node[] before = [.. Hovered];
+        HoveredBefore.Clear();
+        HoveredBefore.AddRange(Hovered);
         Hovered.Clear();
         for (Node? node = _target; node != null; node = node.Parent)
             Hovered.Add(node);
 
-        foreach (Node left in before.Except(Hovered))
-            Send<IPointerHoverHandler>(left, (handler, pointer) => handler.OnPointerExit(pointer));
-        foreach (Node entered in Hovered.Except(before))
-            Send<IPointerHoverHandler>(entered, (handler, pointer) => handler.OnPointerEnter(pointer));
+        foreach (Node left in HoveredBefore)
+        {
+            if (!Hovered.Contains(left))
+                Send<IPointerHoverHandler>(left, static (handler, pointer) => handler.OnPointerExit(pointer));
+        }
+
+        foreach (Node entered in Hovered)
+        {
+            if (!HoveredBefore.Contains(entered))
+                Send<IPointerHoverHandler>(entered, static (handler, pointer) => handler.OnPointerEnter(pointer));
+        }
     }
 
     private static void Press()
@@ -126,12 +139,21 @@ public static class UiEvents
         _pressOrigin = _clickable = _dragged = null;
     }
 
+    /// <summary>Calls the node's enabled handlers of a kind, as they stood when the call began, each with the pointer as it is then.</summary>
     private static void Send<T>(Node? node, Action<T, PointerEvent> call)
     {
         if (!node.IsAlive() || !node.ActiveInHierarchy)
             return;
 
-        foreach (T handler in node.Components.Where(component => component.Enabled).OfType<T>().ToArray())
-            EngineLog.Guard(() => call(handler, Current));
+        List<Component> handlers = ListPool<Component>.Take();
+        foreach (Component component in node.Components)
+        {
+            if (component.Enabled && component is T)
+                handlers.Add(component);
+        }
+
+        foreach (Component handler in handlers)
+            EngineLog.Guard(static send => send.call((T)(object)send.handler, Current), (call, handler));
+        ListPool<Component>.Return(handlers);
     }
 }
