@@ -88,6 +88,33 @@ public sealed class HintTests : BoardFixture
         Assert.True(MergeHintManager.Instance.IsShowingHint);
     }
 
+    [Fact]
+    public void Quiet_periods_on_a_board_at_rest_with_nothing_to_pair_make_nothing_once_the_first_has_passed()
+    {
+        Open([Item(Cookie, 1, 1), Item(SoupBowl, 2, 2), Item(BirthdayCake, 4, 4)]);
+        StepSeconds(11);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        StepSeconds(31);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(MergeHintManager.Instance.IsShowingHint);
+    }
+
+    [Fact]
+    public void Looking_for_a_pair_again_makes_nothing_and_finds_the_same_pair()
+    {
+        Open([Item(Cookie, 0, 0, TileElementState.Locked), Item(SoupBowl, 1, 1), Item(Cookie, 6, 8), Item(SoupBowl, 2, 1)]);
+        var first = Positions(MergeHintManager.Instance.FindPair());
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var again = MergeHintManager.Instance.FindPair();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((0, (new Point(1, 1), new Point(2, 1))), (bytes, Positions(again)));
+        Assert.Equal(first, Positions(again));
+    }
+
     private static (Point, Point)? Positions((TileCell First, TileCell Second)? pair) =>
         pair is var (first, second) ? (first.Position, second.Position) : null;
 }

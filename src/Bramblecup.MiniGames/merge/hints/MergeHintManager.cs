@@ -18,12 +18,26 @@ public sealed class MergeHintManager : MiniBaseManager<MergeHintManager>
     private bool _hintHoldLock;
     private readonly List<bool> _preservedHintEnabledList = [];
     private float? _quietPeriod;
-    private Routine? _quietRoutine;
+    private RoutineHandle _quietRoutine;
     private Routine? _dragHint;
     private readonly List<Sequence> _sequences = [];
     private readonly List<Vector3> _startPositions = [];
     private readonly List<Node> _hintItems = [];
     private readonly List<NormalAnimatonController> _dragLit = [];
+
+    // A board at rest ends one quiet period after another, so each is a timed call on a routine kept for it, and the search for a pair
+    // and the end of its pulses use collections and calls made with the manager.
+    private readonly RoutineRunner _quiet;
+    private readonly Action _endQuietPeriod, _endPulses;
+    private readonly HashSet<int> _ignored = [];
+    private readonly List<TileCell> _free = [], _locked = [], _pair = [];
+
+    public MergeHintManager()
+    {
+        _quiet = new RoutineRunner(this);
+        _endQuietPeriod = EndQuietPeriod;
+        _endPulses = EndPulses;
+    }
 
     public float delayAtTheEnd = 0.2f;
     public float moveDuration = 0.4f;
@@ -52,14 +66,14 @@ public sealed class MergeHintManager : MiniBaseManager<MergeHintManager>
     {
         if (_quietPeriod is not { } period)
             return;
-        _quietRoutine?.Stop();
-        _quietRoutine = StartRoutine(QuietPeriod(period));
+        _quietRoutine.Stop();
+        _quietRoutine = _quiet.After(period, _endQuietPeriod);
     }
 
     public void StopHint()
     {
-        _quietRoutine?.Stop();
-        _quietRoutine = null;
+        _quietRoutine.Stop();
+        _quietRoutine = default;
         foreach (Sequence pulse in _sequences)
             pulse.Kill();
         for (int i = 0; i < _hintItems.Count; i++)
@@ -75,6 +89,7 @@ public sealed class MergeHintManager : MiniBaseManager<MergeHintManager>
         _sequences.Clear();
         _startPositions.Clear();
         _hintItems.Clear();
+        _pair.Clear();
     }
 
     public void ResetHintTimer()
@@ -121,36 +136,47 @@ public sealed class MergeHintManager : MiniBaseManager<MergeHintManager>
     {
         if (TileMap.Instance is not { } board || TileDefinitionManager.Instance is not { } definitions)
             return null;
-        HashSet<int> ignored = [.. Ports.Get<IMergeHintGateway>().GetHintIgnoredDefinitionList()];
-        List<TileCell> free = [], locked = [];
-        foreach (TileCell cell in board.GetBoardValuesList())
+        _ignored.Clear();
+        foreach (int definition in Ports.Get<IMergeHintGateway>().GetHintIgnoredDefinitionList())
+            _ignored.Add(definition);
+        _free.Clear();
+        _locked.Clear();
+        foreach (TileCell cell in board.BoardCollection.Values)
         {
-            if (cell.Item.SaveData is not { } record || ignored.Contains(record.DefinitionId) || definitions.IsMaxLevelItem(record.DefinitionId))
+            if (cell.Item.SaveData is not { } record || _ignored.Contains(record.DefinitionId) || definitions.IsMaxLevelItem(record.DefinitionId))
                 continue;
             if (record.State == TileElementState.None)
-                free.Add(cell);
+                _free.Add(cell);
             else if (record.State == TileElementState.Locked)
-                locked.Add(cell);
+                _locked.Add(cell);
         }
 
-        foreach (TileCell cell in free)
+        try
         {
-            if (free.Find(other => other != cell && other.Item.SaveData!.DefinitionId == cell.Item.SaveData!.DefinitionId) is { } match)
-                return (cell, match);
-        }
+            foreach (TileCell cell in _free)
+            {
+                if (FirstOfKind(_free, cell) is { } match)
+                    return (cell, match);
+            }
 
-        foreach (TileCell cell in free)
+            foreach (TileCell cell in _free)
+            {
+                if (FirstOfKind(_locked, cell) is { } match)
+                    return (cell, match);
+            }
+
+            return null;
+        }
+        finally
         {
-            if (locked.Find(other => other.Item.SaveData!.DefinitionId == cell.Item.SaveData!.DefinitionId) is { } match)
-                return (cell, match);
+            _free.Clear();
+            _locked.Clear();
         }
-
-        return null;
     }
 
     public void ShowGeneratorButtonHint()
     {
-        if (TileMap.Instance is { } board && board.GetEmptyCells().Count > 0 && mergeGeneratorAnimator is not null)
+        if (TileMap.Instance is { } board && HasEmptyCell(board) && mergeGeneratorAnimator is not null)
             mergeGeneratorAnimator.SetTrigger("Hint");
     }
 
@@ -203,16 +229,15 @@ public sealed class MergeHintManager : MiniBaseManager<MergeHintManager>
         }
     }
 
-    private IEnumerator QuietPeriod(float period)
+    private void EndQuietPeriod()
     {
-        yield return Wait.Seconds(period);
         if (!MergeGameTutorialManager.IsTutorialRunning)
         {
             ShowHint();
             ShowGeneratorButtonHint();
         }
 
-        _quietRoutine = StartRoutine(QuietPeriod(period));
+        _quietRoutine = _quiet.After(_quietPeriod!.Value, _endQuietPeriod);
     }
 
     private IEnumerator DragHint()
@@ -238,18 +263,20 @@ public sealed class MergeHintManager : MiniBaseManager<MergeHintManager>
 
     private void ShowPair(TileCell first, TileCell second)
     {
-        TileCell[] pair = [first, second];
-        foreach (TileCell cell in pair)
+        _pair.Clear();
+        _pair.Add(first);
+        _pair.Add(second);
+        foreach (TileCell cell in _pair)
         {
             _startPositions.Add(cell.Item.Node.LocalPosition);
             _hintItems.Add(cell.Item.Node);
             SetLockOrders(cell, HintedLockOrder);
         }
 
-        for (int i = 0; i < pair.Length; i++)
+        for (int i = 0; i < _pair.Count; i++)
         {
-            Node item = pair[i].Item.Node;
-            bool isLast = i == pair.Length - 1;
+            Node item = _pair[i].Item.Node;
+            bool isLast = i == _pair.Count - 1;
             Sequence pulse = new Sequence()
                 .Append(Eased(item.TweenScale(new Vector3(scaleRatio, scaleRatio, 1), moveDuration)))
                 .Append(Eased(item.TweenScale(Vector3.One, moveDuration)))
@@ -257,20 +284,43 @@ public sealed class MergeHintManager : MiniBaseManager<MergeHintManager>
                 .SetLoops(PulsesPerHint)
                 .SetTarget(item);
             if (isLast)
-            {
-                pulse.OnComplete(() =>
-                {
-                    foreach (TileCell cell in pair)
-                        SetLockOrders(cell, RestingLockOrder);
-                    ResetHintTimer();
-                });
-            }
+                pulse.OnComplete(_endPulses);
 
             _sequences.Add(pulse);
         }
 
         if (MergeGameTutorialManager.IsManagerActive)
             MergeGameTutorialManager.Instance.Move(first, second, false, false);
+    }
+
+    private void EndPulses()
+    {
+        foreach (TileCell cell in _pair)
+            SetLockOrders(cell, RestingLockOrder);
+        ResetHintTimer();
+    }
+
+    /// <summary>The first item of a list of the same kind as the cell's, the cell itself aside.</summary>
+    private static TileCell? FirstOfKind(List<TileCell> cells, TileCell cell)
+    {
+        foreach (TileCell other in cells)
+        {
+            if (other != cell && other.Item.SaveData!.DefinitionId == cell.Item.SaveData!.DefinitionId)
+                return other;
+        }
+
+        return null;
+    }
+
+    private static bool HasEmptyCell(TileMap board)
+    {
+        foreach (TileCell cell in board.BoardCollection.Values)
+        {
+            if (cell.Item.SaveData is null)
+                return true;
+        }
+
+        return false;
     }
 
     private ValueTween<Vector3> Eased(ValueTween<Vector3> tween) => scaleCurve is null ? tween.SetEase(Ease.InOutSine) : tween.SetEase(scaleCurve);

@@ -60,9 +60,13 @@ public sealed class SandboxTimers : ITimerGateway
 
     private IEnumerator Tick()
     {
+        // The timers as they stood at the frame's start, in a list kept for it, since a finished timer may start or delete others.
+        List<KeyValuePair<(string, string), Entry>> due = [];
         while (true)
         {
-            foreach (((string group, string key), Entry entry) in _timers.ToList())
+            due.Clear();
+            due.AddRange(_timers);
+            foreach (((string group, string key), Entry entry) in due)
             {
                 if (entry.Subscriber is not { } subscriber || Time.UtcNow < entry.End)
                     continue;
