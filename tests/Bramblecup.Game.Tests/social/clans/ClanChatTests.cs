@@ -71,6 +71,27 @@ public sealed class ClanChatTests : ClanTest
         MessageContext = new JObject { ["m"] = $"line {number}", ["typ"] = 0, ["id"] = "mate", ["name"] = "Mate" }.ToString(),
     };
 
+    /// <summary>A poll's page that brings lines adds them and announces them once; once warm, one that brings none allocates nothing.</summary>
+    [Fact]
+    public void APolledPageThatBringsNoLineAllocatesNothing()
+    {
+        StartInClan(lines: 0);
+        var messages = Get<ClanMessageManager>();
+        var arrivals = Record<ClanMessageArrivedSignal>();
+        messages.TakePolledPage([new() { mid = $"{FirstLine + 1}", type = nameof(ZephMessageType.ClanChatMessage), message = "{}" }]);
+        messages.TakePolledPage([]);
+        messages.TakePolledPage(null);
+        List<Kestrix.Model.MessageService.Message> none = [];
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        messages.TakePolledPage(none);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal([FirstLine + 1.0], Get<ClanMessageBox>().GetMessages().Select(line => line.Timestamp));
+        Assert.Single(arrivals);
+    }
+
     private void StartInClan(int lines)
     {
         GivenClan();

@@ -68,6 +68,39 @@ public sealed class ClanHelpTests : ClanTest
         Assert.False(points.ContainsKey("old"));
     }
 
+    /// <summary>
+    /// The poll asks for the page after each full one, five at most, and applies them together; a fetch asked for while one
+    /// is under way is one of its own, both on the wire. Once warm, an answer that brings no request allocates nothing of the game's.
+    /// </summary>
+    [Fact]
+    public void APollPagesThroughFullPagesAndAnEmptyAnswerAllocatesNothing()
+    {
+        StartWithRequest();
+        var deleted = Record<ClanHelpDeletedSignal>();
+        var page = new JArray(Enumerable.Range(0, 200).Select(i => { var request = Request(); request["id"] = $"p{i}"; return request; }));
+        Route("GET", "/clans/7/counters", 200, page);
+        Asked.Clear();
+        Help.CheckCounters();
+        Help.CheckCounters();
+        StepSeconds(2);
+
+        Assert.Equal(10, AskedTimes("/clans/7/counters"));
+        Assert.Equal(200, Help.GetActiveClanCounters().Count);
+        Assert.Single(deleted);
+
+        Route("GET", "/clans/7/counters", 200, new JArray());
+        Help.CheckCounters();
+        StepSeconds(2);
+        Assert.Empty(Help.GetActiveClanCounters());
+        List<Kestrix.Model.CounterService.Counter> none = [];
+        var help = Help;
+        help.Apply(none);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        help.Apply(none);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private JObject Request(JObject? actors = null)
     {
         long now = Timestamp.GetServerTimeInSeconds();

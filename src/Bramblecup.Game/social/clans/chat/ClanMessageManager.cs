@@ -27,6 +27,9 @@ public sealed class ClanMessageManager : Manager, IMayWaitForever
     private bool _messagesInited;
     private ClanPoll? _poll;
 
+    /// <summary>What takes a poll's page, made once: a poll every five seconds while the chat is open must not make one each time.</summary>
+    private Action<List<BackendMessage>?>? _takePolledPage;
+
     public ClanMessageBox MessageBox => _clanMessageBox;
 
     protected override bool IsUseAssetLoader => false;
@@ -56,7 +59,7 @@ public sealed class ClanMessageManager : Manager, IMayWaitForever
     public void LoadClanMessages(double after, int limit, Action? callback, Action<ApiException>? error)
     {
         if (Refused(error) is { } clanId)
-            _messageManager.MessagesSyncer.loadClanMessagesAsync(clanId, after, limit, records => Received(records, callback), error ?? Ignore);
+            _messageManager.MessagesSyncer.loadClanMessagesAsync(clanId, after, limit, Receiver(callback), error ?? Ignore);
     }
 
     public void LoadPreviousClanMessages(double before, int limit, Action? callback, Action<ApiException>? error)
@@ -162,16 +165,23 @@ public sealed class ClanMessageManager : Manager, IMayWaitForever
         return null;
     }
 
+    private Action<List<BackendMessage>?> Receiver(Action? callback) =>
+        callback is null ? _takePolledPage ??= TakePolledPage : records => Received(records, callback);
+
+    /// <summary>Takes a page that nobody waits for, as a poll's. A page that brings nothing allocates nothing.</summary>
+    internal void TakePolledPage(List<BackendMessage>? records) => Received(records, null);
+
     private void Received(List<BackendMessage>? records, Action? callback)
     {
-        List<ZephMessageInfo> messages = [];
-        foreach (var record in records ?? [])
+        // The list is the signal's, so it is made only for a page that brings lines.
+        List<ZephMessageInfo>? messages = null;
+        for (int i = 0; i < (records?.Count ?? 0); i++)
         {
             try
             {
-                var message = ZephMessageInfo.From(record);
+                var message = ZephMessageInfo.From(records![i]);
                 _ = message.Timestamp;
-                messages.Add(message);
+                (messages ??= []).Add(message);
             }
             catch (Exception exception) when (exception is Newtonsoft.Json.JsonException or FormatException or ArgumentException)
             {
@@ -179,9 +189,12 @@ public sealed class ClanMessageManager : Manager, IMayWaitForever
             }
         }
 
-        _clanMessageBox.AddOrUpdateMessages(messages);
-        if (messages.Count > 0)
+        if (messages is not null)
+        {
+            _clanMessageBox.AddOrUpdateMessages(messages);
             _signalBus.Fire(new ClanMessageArrivedSignal(messages));
+        }
+
         callback?.Invoke();
     }
 }

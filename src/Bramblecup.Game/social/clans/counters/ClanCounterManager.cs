@@ -38,6 +38,7 @@ public sealed partial class ClanCounterManager : Manager, ITaskTracerMember, IMe
     private bool _isSubscribed;
     private int _failedLoads;
     private Routine? _reload;
+    private (int Id, string? Text) _clanIdText;
 
     /// <summary>The latest reward message of a counter.</summary>
     public event Action<ClanServiceMessageData>? OnRewardMessage;
@@ -73,7 +74,18 @@ public sealed partial class ClanCounterManager : Manager, ITaskTracerMember, IMe
 
     protected override bool IsUseAssetLoader => false;
 
-    private string ClanId => _clanManager.ActiveClanID.ToString(CultureInfo.InvariantCulture);
+    /// <summary>The clan's id as the calls take it, written once a clan: the help poll asks with it every five seconds.</summary>
+    private string ClanId
+    {
+        get
+        {
+            int id = _clanManager.ActiveClanID;
+            if (_clanIdText.Text is null || _clanIdText.Id != id)
+                _clanIdText = (id, id.ToString(CultureInfo.InvariantCulture));
+
+            return _clanIdText.Text;
+        }
+    }
 
     public void AddDelegate(object subscriber)
     {
@@ -106,8 +118,16 @@ public sealed partial class ClanCounterManager : Manager, ITaskTracerMember, IMe
             return;
         }
 
-        Action<List<BackendCounter>?> answer = counters => callback(counters ?? [], false);
-        Action<ApiException> failure = _ => callback([], true);
+        GetCounterPage(type, counters => callback(counters ?? [], false), _ => callback([], true), cursor, limit);
+    }
+
+    /// <summary>
+    /// One page of counters of a clan-wide or a personal type, to callbacks that the caller may keep and hand again: a page that the
+    /// backend left out arrives as none.
+    /// </summary>
+    public void GetCounterPage(
+        ClanCounterType type, Action<List<BackendCounter>?> answer, Action<ApiException> failure, string? cursor, int limit)
+    {
         if (type == ClanCounterType.Personal)
             _clanCounterHelper.GetMemberCounters(ClanId, cursor, limit, answer, failure);
         else

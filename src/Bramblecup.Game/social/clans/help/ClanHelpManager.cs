@@ -57,6 +57,8 @@ public sealed class ClanHelpManager : Manager, ITimerSubscriber, IMayWaitForever
 
     private Dictionary<string, ActiveClanCounter>? _activeCounters;
     private ClanPoll? _poll;
+    private RequestFetch? _fetch;
+    private HashSet<string>? _vanished;
 
     /// <summary>Raised each time the request set has been built anew.</summary>
     public event Action? onInitialCountersLoaded;
@@ -228,7 +230,7 @@ public sealed class ClanHelpManager : Manager, ITimerSubscriber, IMayWaitForever
             return;
 
         if (_activeCounters is not null && _clanCounterManager.IsServerDataFetched)
-            FetchAll(null, [], 1, Apply);
+            Fetch();
         else if (_activeCounters is null && _clanCounterManager.IsServerDataFetched)
             LoadInitialCounters();
     }
@@ -258,40 +260,24 @@ public sealed class ClanHelpManager : Manager, ITimerSubscriber, IMayWaitForever
         yield break;
     }
 
-    /// <summary>Pages of 200, the next after the last id of a full page; at most five. The callback gets none when any page failed.</summary>
-    private void FetchAll(string? cursor, List<BackendCounter> gathered, int depth, Action<List<BackendCounter>?> done)
+    /// <summary>Fetches every page of the clan's requests and applies them, with the fetch kept for it unless that one is still under way.</summary>
+    private void Fetch()
     {
-        if (depth > MaxPages)
-        {
-            done(gathered);
-            return;
-        }
-
-        _clanCounterManager.GetCounterPage(
-            ClanCounterType.Request,
-            (page, failed) =>
-            {
-                if (failed)
-                {
-                    done(null);
-                    return;
-                }
-
-                gathered.AddRange(page);
-                if (page.Count == PageSize)
-                    FetchAll(page[^1].id, gathered, depth + 1, done);
-                else
-                    done(gathered);
-            },
-            cursor, PageSize);
+        var fetch = _fetch is { IsUnderWay: true } ? new RequestFetch(this) : _fetch ??= new RequestFetch(this);
+        fetch.Start();
     }
 
-    private void Apply(List<BackendCounter>? fetched)
+    /// <summary>Makes the set of requests that of the fetched records, announcing what was created, changed or deleted.</summary>
+    internal void Apply(List<BackendCounter>? fetched)
     {
         if (fetched is null || _activeCounters is null || !_clanCounterManager.IsServerDataFetched)
             return;
 
-        HashSet<string> vanished = [.. _activeCounters.Keys];
+        // The set is kept for the next poll; one that a signal's handler started meanwhile would take a set of its own.
+        var vanished = _vanished ?? [];
+        _vanished = null;
+        foreach (string id in _activeCounters.Keys)
+            vanished.Add(id);
         foreach (var record in fetched)
         {
             var counter = new ActiveClanCounter(record);
@@ -305,6 +291,9 @@ public sealed class ClanHelpManager : Manager, ITimerSubscriber, IMayWaitForever
             _signalBus.Fire(new ClanHelpDeletedSignal(_activeCounters[id]));
             _activeCounters.Remove(id);
         }
+
+        vanished.Clear();
+        _vanished = vanished;
     }
 
     private void AddOrUpdate(ActiveClanCounter counter)
@@ -372,4 +361,68 @@ public sealed class ClanHelpManager : Manager, ITimerSubscriber, IMayWaitForever
 
     private IEnumerable<ZephMessageInfo> HelpsOfClan() =>
         GetNotCollectedLifes().Where(message => (message.Message as ZephClanHelpNotificationMessage)?.message == ActiveClanText);
+
+    /// <summary>
+    /// One fetch of the clan's requests: pages of 200, the next after the last id of a full page, at most five, then the whole set
+    /// applied, or none when any page failed. The manager keeps one with its list and callbacks for every poll, so that a poll that
+    /// brings nothing new allocates nothing of the game's.
+    /// </summary>
+    private sealed class RequestFetch
+    {
+        private readonly ClanHelpManager _owner;
+        private readonly List<BackendCounter> _gathered = [];
+        private readonly Action<List<BackendCounter>?> _takePage;
+        private readonly Action<ApiException> _fail;
+        private int _pages;
+
+        public RequestFetch(ClanHelpManager owner)
+        {
+            _owner = owner;
+            _takePage = TakePage;
+            _fail = _ => End(null);
+        }
+
+        public bool IsUnderWay { get; private set; }
+
+        public void Start()
+        {
+            IsUnderWay = true;
+            _pages = 0;
+            Ask(null);
+        }
+
+        private void Ask(string? cursor)
+        {
+            _pages++;
+            _owner._clanCounterManager.GetCounterPage(ClanCounterType.Request, _takePage, _fail, cursor, PageSize);
+        }
+
+        private void TakePage(List<BackendCounter>? page)
+        {
+            if (page is null)
+            {
+                End(_gathered);
+                return;
+            }
+
+            _gathered.AddRange(page);
+            if (page.Count == PageSize && _pages < MaxPages)
+                Ask(page[^1].id);
+            else
+                End(_gathered);
+        }
+
+        private void End(List<BackendCounter>? fetched)
+        {
+            try
+            {
+                _owner.Apply(fetched);
+            }
+            finally
+            {
+                _gathered.Clear();
+                IsUnderWay = false;
+            }
+        }
+    }
 }
