@@ -55,6 +55,11 @@ public sealed class MergeHintManager : MiniBaseManager<MergeHintManager>
             yield break;
         int period = settings.GetIntVariable(PeriodKey);
         _quietPeriod = period == 0 ? DefaultPeriod : period;
+
+        // The end of a quiet period starts the next one while its own call still runs, so the runner keeps two routines from the start.
+        RoutineHandle first = _quiet.After(period, _endQuietPeriod), second = _quiet.After(period, _endQuietPeriod);
+        first.Stop();
+        second.Stop();
         StartHint();
     }
 
