@@ -214,6 +214,10 @@ internal sealed class KeptBackdrop : IDisposable
         if (from == 0)
             _areas.Clear();
 
+        // With room for every entry that a frame describes, which the descriptions of the frames before have made, so that keeping more
+        // of the list than ever before makes no garbage.
+        _areas.EnsureCapacity(_ends.Capacity);
+
         // Counted as the screen when drawn whole, or else as the pixels that the entries drawn over it may touch.
         long screen = KeptSurface.PixelsOf(size), pixels = from == 0 ? screen : 0;
         var view = camera.WorldToScreen;
@@ -311,6 +315,7 @@ internal sealed class KeptBackdrop : IDisposable
         _hasPicture = true;
         _keptEntries = entries;
         _kept.Clear();
+        _kept.EnsureCapacity(_looks.Capacity);
         for (int i = 0; i < _ends[entries - 1]; i++)
             _kept.Add(_looks[i]);
 

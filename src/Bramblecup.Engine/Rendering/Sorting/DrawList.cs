@@ -4,6 +4,10 @@ namespace Bramblecup.Engine.Rendering;
 internal sealed class DrawList
 {
     private static readonly Stack<DrawList> Spare = [];
+
+    // The lists of sorting groups that are gone, kept apart from the views' lists, which need far more room; with room for a few, so that
+    // the first groups to go make no garbage.
+    private static readonly Stack<DrawList> SpareMembers = new(16);
     private static readonly Comparison<Entry> InDrawOrder = Compare;
     private static readonly GatheredBranches OverlayBranches = new();
 
@@ -16,6 +20,9 @@ internal sealed class DrawList
     // While a view's list is gathered: what its branches added before, and how many parts seen so far keep a branch from being kept.
     private GatheredBranches? _branches;
     private int _unkeepable;
+
+    // A sorting group's own list stays with its group when recycled, and once the group is gone goes to the groups' spares (see TakeFor).
+    private bool _isGroupsOwn, _isMembers, _isInUse;
 
     /// <summary>Whether a walk takes the branches that have not changed since the last from that one (see <see cref="GatheredBranches"/>).</summary>
     internal static bool RemembersBranches { get; set; } = true;
@@ -50,7 +57,42 @@ internal sealed class DrawList
 
         Entries.Clear();
         Masks.Clear();
-        Spare.Push(this);
+        _isInUse = false;
+        if (!_isGroupsOwn)
+            (_isMembers ? SpareMembers : Spare).Push(this);
+    }
+
+    /// <summary>Puts a group's own list with the groups' spares once the group is gone, for the next group.</summary>
+    internal static void GiveBack(SortingGroup group)
+    {
+        if (group.Members is not { } list)
+            return;
+
+        group.Members = null;
+        list._isGroupsOwn = false;
+        if (!list._isInUse)
+            SpareMembers.Push(list);
+    }
+
+    /// <summary>
+    /// The group's own list, or for a group new to the lists one that a group now gone had; a view's spare while another gathering uses
+    /// the group's own, such as a capture made while a frame is drawn.
+    /// </summary>
+    private static DrawList TakeFor(SortingGroup group, DrawList outer)
+    {
+        var list = group.Members;
+        if (list is null)
+        {
+            list = group.Members = SpareMembers.TryPop(out var spare) ? spare : new DrawList();
+            (list._isGroupsOwn, list._isMembers) = (true, true);
+        }
+        else if (list._isInUse)
+        {
+            return Take(outer);
+        }
+
+        (list._isInUse, list.Outer) = (true, outer);
+        return list;
     }
 
     private static DrawList Take(DrawList? outer)
@@ -90,7 +132,7 @@ internal sealed class DrawList
             }
 
             _unkeepable++;
-            var members = Take(this);
+            var members = TakeFor(group, this);
             members.Visit(node, view, isUnderCanvas);
             members.Entries.Sort(InDrawOrder);
             Add(group, view, members);

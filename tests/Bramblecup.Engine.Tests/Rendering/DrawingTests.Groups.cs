@@ -1,0 +1,103 @@
+using Bramblecup.Engine.Rendering;
+using SkiaSharp;
+
+namespace Bramblecup.Engine.Tests.Rendering;
+
+// The lists that sorting groups are gathered in, and the kept backdrop's lists, once warm.
+public sealed partial class DrawingTests
+{
+    /// <summary>
+    /// Figures of many parts and groups with nothing on the screen, as the cafe has, change places in the drawing order: each group
+    /// keeps its own list, so none grows again for lack of room that another group's list had.
+    /// </summary>
+    [Fact]
+    public void SortingGroupsThatChangePlacesDrawWithoutGarbage()
+    {
+        var groups = new List<SortingGroup>();
+        for (int i = 0; i < 6; i++)
+        {
+            var group = Add(new Node($"Group{i}", new SortingGroup()) { LocalPosition = new Vector3(-7.5f + 3 * i, 0, 0) }).Require<SortingGroup>();
+            bool isOnScreen = i % 2 == 0;
+            for (int part = 0; part < 12; part++)
+            {
+                var square = Square(Color.Blue.WithAlpha(0.5f), order: part, group.Node);
+                square.Size = new Vector2(0.5f);
+                square.Node.LocalPosition = isOnScreen ? new Vector3(0, part * 0.3f - 2, 0) : new Vector3(0, 100, 0);
+            }
+
+            groups.Add(group);
+        }
+
+        using var surface = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height));
+        void Frame(int shift)
+        {
+            for (int i = 0; i < groups.Count; i++)
+                groups[i].SortingOrder = (groups.Count - 1 - i + shift) % groups.Count;
+
+            Step();
+            FrameRenderer.Draw(surface.Canvas);
+        }
+
+        for (int i = 0; i < 30; i++)
+            Frame(0);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int shift = 1; shift <= 12; shift++)
+            Frame(shift);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    /// <summary>A group made after another is gone takes the list that the other had, empty: it draws its own members alone.</summary>
+    [Fact]
+    public void AGroupMadeAfterAnotherIsGoneDrawsOnlyItsOwnMembers()
+    {
+        var gone = Add(new Node("Gone", new SortingGroup()) { LocalPosition = new Vector3(-5, 0, 0) });
+        Square(Color.Red, order: 0, gone);
+        Assert.Equal(Color.Red, ColorAt(-5, 0));
+
+        gone.Destroy();
+        Step();
+        var made = Add(new Node("Made", new SortingGroup()) { LocalPosition = new Vector3(5, 0, 0) });
+        Square(Color.Blue, order: 0, made);
+        Assert.Equal((Color.Black, Color.Blue), (ColorAt(-5, 0), ColorAt(5, 0)));
+    }
+
+    /// <summary>
+    /// The still backdrop holds the squares before one that moves; once that one rests, the backdrop takes in the whole list, more
+    /// than it ever kept, without garbage: its lists have the room of the list that every frame describes.
+    /// </summary>
+    [Fact]
+    public void ABackdropThatComesToKeepMoreThanEverBeforeMakesNoGarbage()
+    {
+        _camera.KeepsStillBackdrop = true;
+        for (int i = 0; i < 40; i++)
+        {
+            var square = Square(Color.Blue.WithAlpha(0.5f), order: i);
+            square.Size = new Vector2(1);
+            square.Node.LocalPosition = new Vector3(-9 + 0.45f * i, i % 4 - 2, 0);
+        }
+
+        var mover = Square(Color.White, order: 10);
+        using var surface = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height));
+        void Frame()
+        {
+            Step();
+            FrameRenderer.Draw(surface.Canvas);
+        }
+
+        for (int i = 0; i < 120; i++)
+        {
+            mover.Node.LocalPosition = new Vector3(-5 + 0.05f * i, 3, -1);
+            Frame();
+        }
+
+        Assert.InRange(_camera.Backdrop!.KeptEntries, 10, 11);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 150; i++)
+            Frame();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(41, _camera.Backdrop.KeptEntries);
+    }
+}
