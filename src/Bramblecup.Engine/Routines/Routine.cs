@@ -11,16 +11,21 @@ public sealed class Routine
     /// <summary>Frames add up to a hair less than the seconds they stand for.</summary>
     private const double TimeTolerance = 1e-5;
 
+    /// <summary>How deep a routine nests before the room for its outer steps grows.</summary>
+    private const int OuterStepsRoom = 4;
+
     /// <summary>What a timed call waits for: its clock and its end are the routine's own, so that no wait is made for it.</summary>
     private static readonly object TimedCall = new();
 
     private readonly RoutineRunner? _runner;
-    private IEnumerator? _steps;
 
-    /// <summary>The routines whose steps run the current ones, innermost on top; made only for a routine that nests.</summary>
-    private Stack<IEnumerator>? _outerSteps;
+    /// <summary>The steps running now, or, for a timed call, the callback that it makes once its wait is over.</summary>
+    private object? _work;
 
-    private Action? _callback;
+    /// <summary>The steps whose yield runs the current ones, innermost last; made only for a routine that nests.</summary>
+    private IEnumerator?[]? _outerSteps;
+
+    private int _outerCount;
     private List<Routine>? _ownersRoutines;
     private List<Routine>? _followers;
     private object? _wait;
@@ -84,7 +89,7 @@ public sealed class Routine
 
     internal void Begin(IEnumerator steps, List<Routine>? ownersRoutines)
     {
-        (_steps, _ownersRoutines, IsDone, IsFree) = (steps, ownersRoutines, false, false);
+        (_work, _ownersRoutines, IsDone, IsFree) = (steps, ownersRoutines, false, false);
         Run++;
         ownersRoutines?.Add(this);
         RoutineScheduler.Add(this);
@@ -93,7 +98,7 @@ public sealed class Routine
 
     internal void BeginTimedCall(float seconds, WaitClock clock, Action callback, List<Routine>? ownersRoutines)
     {
-        (_callback, _ownersRoutines, IsDone, IsFree) = (callback, ownersRoutines, false, false);
+        (_work, _ownersRoutines, IsDone, IsFree) = (callback, ownersRoutines, false, false);
         Run++;
         ownersRoutines?.Add(this);
         RoutineScheduler.Add(this);
@@ -151,26 +156,26 @@ public sealed class Routine
     private void RunToNextWait()
     {
         _wait = null;
-        if (_callback is { } callback)
+        if (_work is Action callback)
         {
-            _callback = null;
+            _work = null;
             using (StartLog.Share(callback))
                 callback();
         }
 
-        while (!IsDone && _steps is { } steps)
+        while (!IsDone && _work is IEnumerator steps)
         {
             bool isGoingOn;
             using (StartLog.Share(steps))
                 isGoingOn = steps.MoveNext();
             if (!isGoingOn)
             {
-                _steps = _outerSteps is { Count: > 0 } ? _outerSteps.Pop() : null;
+                _work = PopOuterSteps();
             }
             else if (steps.Current is IEnumerator nested)
             {
-                (_outerSteps ??= _runner?.TakeSpareStack() ?? new()).Push(steps);
-                _steps = nested;
+                PushOuterSteps(steps);
+                _work = nested;
             }
             else if (steps.Current is not Routine { IsDone: true })
             {
@@ -181,6 +186,24 @@ public sealed class Routine
 
         if (!IsDone)
             Finish();
+    }
+
+    private void PushOuterSteps(IEnumerator steps)
+    {
+        _outerSteps ??= _runner?.TakeSpareSteps() ?? new IEnumerator?[OuterStepsRoom];
+        if (_outerCount == _outerSteps.Length)
+            Array.Resize(ref _outerSteps, 2 * _outerCount);
+        _outerSteps[_outerCount++] = steps;
+    }
+
+    private IEnumerator? PopOuterSteps()
+    {
+        if (_outerCount == 0)
+            return null;
+
+        IEnumerator? outer = _outerSteps![--_outerCount];
+        _outerSteps[_outerCount] = null;
+        return outer;
     }
 
     private void BeginWait(object? wait)
@@ -213,12 +236,12 @@ public sealed class Routine
             return;
 
         IsFree = true;
-        (_steps, _callback, _ownersRoutines, _wait) = (null, null, null, null);
+        (_work, _ownersRoutines, _wait) = (null, null, null);
         if (_outerSteps is { } outerSteps)
         {
-            _outerSteps = null;
-            outerSteps.Clear();
-            _runner.KeepSpareStack(outerSteps);
+            Array.Clear(outerSteps, 0, _outerCount);
+            (_outerSteps, _outerCount) = (null, 0);
+            _runner.KeepSpareSteps(outerSteps);
         }
 
         _runner.Release(this);

@@ -15,8 +15,8 @@ public sealed class RoutineRunner(Component? owner = null)
 {
     private readonly Stack<Routine> _free = new();
 
-    /// <summary>The stacks of nested steps that runs have let go of, shared by the kept routines since any of them may nest next.</summary>
-    private readonly Stack<Stack<IEnumerator>> _spareStacks = new();
+    /// <summary>The room for nested steps that runs have let go of, shared by the kept routines since any of them may nest next.</summary>
+    private readonly Stack<IEnumerator?[]> _spareSteps = new();
 
     /// <summary>Runs the steps' first step now and the rest over the next frames, as <see cref="Component.StartRoutine"/>.</summary>
     public RoutineHandle Start(IEnumerator steps)
@@ -42,9 +42,9 @@ public sealed class RoutineRunner(Component? owner = null)
 
     internal void Release(Routine routine) => _free.Push(routine);
 
-    internal Stack<IEnumerator>? TakeSpareStack() => _spareStacks.TryPop(out var stack) ? stack : null;
+    internal IEnumerator?[]? TakeSpareSteps() => _spareSteps.TryPop(out var steps) ? steps : null;
 
-    internal void KeepSpareStack(Stack<IEnumerator> stack) => _spareStacks.Push(stack);
+    internal void KeepSpareSteps(IEnumerator?[] steps) => _spareSteps.Push(steps);
 
     private bool CanStart(out List<Routine>? ownersRoutines)
     {

@@ -95,6 +95,30 @@ public sealed class RoutineRunnerTests : EngineTest
     }
 
     [Fact]
+    public void RunsNestedDeeperThanUsualResumeEachOuterStepInTurnRunAfterRun()
+    {
+        var runner = new RoutineRunner(Node.Create("Owner").Add<Owner>());
+        runner.Start(Deep(6));
+        Step(2);
+        runner.Start(Deep(2));
+        Step(2);
+
+        Assert.Equal(
+        [
+            "in 6@0", "in 5@0", "in 4@0", "in 3@0", "in 2@0", "in 1@0",
+            "out 1@1", "out 2@1", "out 3@1", "out 4@1", "out 5@1", "out 6@1",
+            "in 2@2", "in 1@2", "out 1@3", "out 2@3",
+        ], _journal);
+
+        IEnumerator Deep(int depth)
+        {
+            Note($"in {depth}");
+            yield return depth > 1 ? Deep(depth - 1) : null;
+            Note($"out {depth}");
+        }
+    }
+
+    [Fact]
     public void ARunThatStopsItselfAndStartsAnotherHandsItsRoutineOnOnlyOnceItsStepIsOver()
     {
         var owner = Node.Create("Owner").Add<Owner>();
