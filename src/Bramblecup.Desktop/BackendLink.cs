@@ -60,7 +60,19 @@ internal sealed class BackendLink : IDisposable
     /// frame, so that whatever happens between frames (a scenario's step, a jump of the clock) finds the backend at rest, as it was
     /// when the requests were answered at once.
     /// </summary>
-    public void WaitForAnswers() => _turns.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+    public void WaitForAnswers() => WaitWithoutAllocating(_turns);
+
+    /// <summary>
+    /// Waits for a task to end, whether or not it fails, and allocates nothing. Blocking on a task that has not ended makes an event
+    /// to wake on, which counted as the frame's own bytes though the game made none of them and the window never waits so; spinning,
+    /// yielding and then sleeping, as <see cref="SpinWait"/> does, makes nothing. A failed request is the caller's to hear of, as before.
+    /// </summary>
+    internal static void WaitWithoutAllocating(Task task)
+    {
+        var spin = default(SpinWait);
+        while (!task.IsCompleted)
+            spin.SpinOnce();
+    }
 
     public void Dispose()
     {
