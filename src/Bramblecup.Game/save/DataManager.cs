@@ -96,8 +96,11 @@ public sealed partial class DataManager : Service, IManager, IDataManager
 
     private static void HandOver(HashSet<string> changes, IDataStorage storage)
     {
-        foreach (var keyword in dataSyncKeywords.Where(changes.Contains))
-            storage.SetData(keyword, dataDict[keyword]);
+        foreach (var keyword in dataSyncKeywords)
+        {
+            if (changes.Contains(keyword))
+                storage.SetData(keyword, dataDict[keyword]);
+        }
 
         // From here on the storage's own marks see to it that a failed write is repeated.
         changes.Clear();

@@ -32,7 +32,8 @@ public sealed class SaveFileWriterTests : IDisposable
 
     /// <summary>
     /// Saves that follow one another in the writer's kept buffers, a long one before a short one and a change between, each give the
-    /// file and the text that a save made anew gives, to the byte; a key the cipher refuses leaves the text plain and is reported.
+    /// file and the text that a save made anew gives, to the byte, whether or not the text is asked for (the inbox's is not); a key
+    /// the cipher refuses leaves the text plain and is reported.
     /// </summary>
     [Theory]
     [MemberData(nameof(Saves))]
@@ -52,15 +53,18 @@ public sealed class SaveFileWriterTests : IDisposable
             Assert.True(JsonSupport.Save("expected.json", model, out var expected));
             Assert.True(writer.Save(JsonSupport.GetPersistentFilePath("written.json"), model, lastText, out var written));
 
+            Assert.True(writer.Save(JsonSupport.GetPersistentFilePath("untold.json"), model));
+
             Assert.True(expected == written, kind);
             Assert.Equal(File.ReadAllBytes(JsonSupport.GetPersistentFilePath("expected.json")), File.ReadAllBytes(JsonSupport.GetPersistentFilePath("written.json")));
+            Assert.Equal(File.ReadAllBytes(JsonSupport.GetPersistentFilePath("expected.json")), File.ReadAllBytes(JsonSupport.GetPersistentFilePath("untold.json")));
             Assert.Equal(!isKeyFit, written.StartsWith('{'));
             if (written == lastText)
                 Assert.Same(lastText, written);
             lastText = written;
         }
 
-        Assert.Equal(isKeyFit ? 0 : 6, _errors.Count);
+        Assert.Equal(isKeyFit ? 0 : 9, _errors.Count);
     }
 
     /// <summary>

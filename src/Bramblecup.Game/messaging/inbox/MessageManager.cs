@@ -1,3 +1,5 @@
+using Vexmoor.DataModule.Storage;
+
 namespace Vexmoor.MessagingModule;
 
 /// <summary>
@@ -14,6 +16,8 @@ public sealed partial class MessageManager : Manager
 
     private ZephMessageInfoCollection _messageCollection = new();
     private string _cachePath = "";
+    private (string? Path, string? Profile, string FullPath) _cacheFullPath;
+    private SaveFileWriter? _cacheWriter;
     private Routine? _polling;
 
     /// <summary>The messages of one fetched page that are new and not expired, in page order.</summary>
@@ -119,7 +123,14 @@ public sealed partial class MessageManager : Manager
         _messageCollection = stored is { Messages: not null, ScheduleMessages: not null } ? stored : new ZephMessageInfoCollection();
     }
 
-    protected override void SaveData(bool isImmediate) => JsonSupport.Save(_cachePath, _messageCollection);
+    /// <summary>The inbox is saved after every poll, so its file is written in buffers kept for it, to the byte as a save made anew.</summary>
+    protected override void SaveData(bool isImmediate)
+    {
+        if (!ReferenceEquals(_cacheFullPath.Path, _cachePath) || !ReferenceEquals(_cacheFullPath.Profile, DataFolder.Profile))
+            _cacheFullPath = (_cachePath, DataFolder.Profile, JsonSupport.GetPersistentFilePath(_cachePath));
+
+        (_cacheWriter ??= new SaveFileWriter()).Save(_cacheFullPath.FullPath, _messageCollection);
+    }
 
     protected override void OnPause(bool paused)
     {

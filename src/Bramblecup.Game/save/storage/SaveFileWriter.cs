@@ -27,6 +27,8 @@ internal sealed class SaveFileWriter
     private byte[] _encrypted = [];
     private char[] _base64 = [];
     private byte[] _content = [];
+    private bool _isEncrypted;
+    private int _textLength;
     private int _contentLength;
     private string _path = "";
     private byte[] _copy = [];
@@ -70,14 +72,24 @@ internal sealed class SaveFileWriter
     public bool Save(string fullPath, object value, string lastText, out string savedText)
     {
         savedText = "";
+        if (!Save(fullPath, value))
+            return false;
+
+        var text = _isEncrypted ? _base64.AsSpan(0, _textLength) : _chars.AsSpan(0, _textLength);
+        savedText = text.SequenceEqual(lastText) ? lastText : new string(text);
+        return true;
+    }
+
+    /// <summary>Writes the value to the file at that full path, as <see cref="JsonSupport.Save{T}(string, T, bool)"/> does.</summary>
+    public bool Save(string fullPath, object value)
+    {
         try
         {
             int charCount = Serialize(value);
             int byteCount = Encoding.UTF8.GetBytes(_chars.AsSpan(0, charCount), Grown(ref _plain, Encoding.UTF8.GetMaxByteCount(charCount)));
-            bool isEncrypted = TryEncrypt(byteCount, out int base64Length);
-            ReadOnlySpan<char> text = isEncrypted ? _base64.AsSpan(0, base64Length) : _chars.AsSpan(0, charCount);
-            WriteFile(fullPath, isEncrypted ? Encoding.ASCII.GetBytes(text, Grown(ref _content, text.Length)) : CopyPlain(byteCount));
-            savedText = text.SequenceEqual(lastText) ? lastText : new string(text);
+            _isEncrypted = TryEncrypt(byteCount, out int base64Length);
+            _textLength = _isEncrypted ? base64Length : charCount;
+            WriteFile(fullPath, _isEncrypted ? Encoding.ASCII.GetBytes(_base64.AsSpan(0, base64Length), Grown(ref _content, base64Length)) : CopyPlain(byteCount));
             return true;
         }
         catch (Exception exception)
