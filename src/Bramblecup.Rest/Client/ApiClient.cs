@@ -19,6 +19,9 @@ public sealed partial class ApiClient(string basePath, IResponseValidator? valid
     private static string _clientIp = "";
 
     private readonly string _gameVersion = $"{VersionHelper.getGameVersion()}";
+
+    // Exchanges whose calls have ended, for the next calls: a call then makes only its own records on the main thread.
+    private readonly Stack<ApiExchange> _spareExchanges = new();
     private double _totalTime;
     private long _requestCount;
 
@@ -81,7 +84,7 @@ public sealed partial class ApiClient(string basePath, IResponseValidator? valid
         if (IsCollecting(call))
             Collect(call, reply);
         else
-            Send(new ApiExchange(this), call, reply);
+            Send(_spareExchanges.TryPop(out var spare) ? spare : new ApiExchange(this, isSpare: true), call, reply);
     }
 
     public int GetRequestCount() => (int)_requestCount;
@@ -137,6 +140,8 @@ public sealed partial class ApiClient(string basePath, IResponseValidator? valid
             request.SetRequestBody(call.Body, Json.ContentType);
         return request;
     }
+
+    internal void PutBack(ApiExchange exchange) => _spareExchanges.Push(exchange);
 
     /// <summary>Asks for a new token and sends the call again after a wait that gives the renewal time to arrive.</summary>
     internal void Renew(AuthenticatorInterface authenticator, ApiCall call, ApiReply reply)

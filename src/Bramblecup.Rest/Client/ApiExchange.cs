@@ -5,9 +5,9 @@ namespace Kestrix.Client;
 /// <summary>
 /// One call of an <see cref="ApiClient"/> on its way: its request made and signed, sent, and its reply read on a worker thread, then
 /// taken on the main thread, where the client learns the server's time from it and renews an expired token. It may serve one call
-/// after another.
+/// after another; one of the client's own goes back to it once its reply is taken, and keeps nothing of the call.
 /// </summary>
-internal sealed class ApiExchange(ApiClient client) : RestExchange
+internal sealed class ApiExchange(ApiClient client, bool isSpare = false) : RestExchange
 {
     private Func<ApiCall>? _make;
     private ApiCall _call = null!;
@@ -64,16 +64,27 @@ internal sealed class ApiExchange(ApiClient client) : RestExchange
 
     protected override void Take(IRestResponse response)
     {
-        client.UpdateReferenceValues(response);
-        var answer = _answer!;
-        if (answer.status == Response.Success)
-            TakeSuccess(answer);
-        else if (_tokenExpired && client.zephAuthenticator is { } authenticator)
-            client.Renew(authenticator, _call, _reply);
-        else if (_isRead)
-            _reply.Take(answer);
-        else
-            _reply.ReadAndTake(answer);
+        try
+        {
+            client.UpdateReferenceValues(response);
+            var answer = _answer!;
+            if (answer.status == Response.Success)
+                TakeSuccess(answer);
+            else if (_tokenExpired && client.zephAuthenticator is { } authenticator)
+                client.Renew(authenticator, _call, _reply);
+            else if (_isRead)
+                _reply.Take(answer);
+            else
+                _reply.ReadAndTake(answer);
+        }
+        finally
+        {
+            if (isSpare)
+            {
+                For((ApiCall)null!, null!);
+                client.PutBack(this);
+            }
+        }
     }
 
     /// <summary>A success whose handling throws is taken again as an error.</summary>

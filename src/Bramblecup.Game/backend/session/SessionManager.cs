@@ -114,10 +114,11 @@ public sealed class SessionManager : Service
 
     private IEnumerator CheckPeriodically()
     {
+        var period = Wait.RealSeconds(CheckPeriod);
         while (true)
         {
             CheckSession();
-            yield return Wait.RealSeconds(CheckPeriod);
+            yield return period;
         }
     }
 
