@@ -56,6 +56,17 @@ public abstract class Component : EngineObject
     public Routine After(float seconds, Action callback) =>
         ListForNewRoutine() is { } routines ? Routine.StartAfter(seconds, WaitClock.Scaled, callback, routines) : Routine.Stopped;
 
+    /// <summary>
+    /// Has the start hook run again when the component next runs, later that frame and before its first update, in its turn among the
+    /// components that start then, as a new one's would: so that an object kept for reuse starts again as a new one does. It does
+    /// nothing while the component runs.
+    /// </summary>
+    public void StartAgain()
+    {
+        if (!IsRunning)
+            HasRunStart = false;
+    }
+
     /// <summary>Removes this component alone; its node stays.</summary>
     public sealed override void DestroyImmediate()
     {

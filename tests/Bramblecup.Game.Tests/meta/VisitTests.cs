@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Reflection;
 using Bramblecup.Meta;
 using Bramblecup.Shell;
 
@@ -65,6 +67,180 @@ public sealed class VisitTests : CutsceneTest
         Assert.All(first.Named, name => Assert.Contains(name, first.Names));
         Assert.All(again.Named, name => Assert.Contains(name, again.Names));
         Assert.All(stored, scene => Assert.Equal(kinds[scene], NamesIn(scene.data)));
+    }
+
+    /// <summary>
+    /// A customer who leaves at the end of a visit is kept and comes again exactly as a new one of theirs starts: every field of every
+    /// part of them and of their figure, and every node's place, switch and picture, compared with a new one made in their stead, after
+    /// a whole visit and a life after it of another outfit, a held thing, a balloon, a timed motion, a walk and being hidden. Only what
+    /// is kept for reuse may differ (the pictures and clips looked up, the routines and handlers made once), and the values that a walk
+    /// always writes before anything reads them.
+    /// </summary>
+    [Fact]
+    public void ACustomerComingAgainStartsExactlyAsANewOne()
+    {
+        var characters = Get<CharacterManager>();
+        var first = PlayToItsEnd();
+        string name = first.Names[0];
+        Assert.True(characters.HasSpare(name));
+        var stand = new Node("Test visit", new Visit());
+        Cafe<AreaLoader>().Root.AddChild(stand);
+        var place = (Position: new Vector3(2, 0, 3), Euler: new Vector3(0, 40, 0));
+
+        Character Arrive(Func<Character?> make)
+        {
+            PlayRandom.Seed(67);
+            Character made = make()!.SetPosition(place.Position).SetRotation(place.Euler);
+            Step(2);
+            return made;
+        }
+
+        var again = Arrive(() => characters.TakeSpare(name, stand));
+        if (again.Looks!.Cloths.Count > 1)
+            again.Looks.SetCloth(again.Looks.Cloths[1]);
+        again.PlayAction("Sweep", 5, null, isRandom: true);
+        again.CharacterBalloonController!.ShowSpeech("Hello", 3, null, false, true);
+        again.MoveTo(place.Position + new Vector3(1, 0, 1), null);
+        StepSeconds(0.5f);
+        again.Hide();
+        characters.DestroyCharacter(name, false);
+        Step();
+        Assert.True(characters.HasSpare(name));
+
+        // Once warm, taking a kept customer and their leaving allocate nothing; their parts' start in the frame after follows the signals
+        // again, which the signal bus pays for.
+        long taking = 0, leaving = 0;
+        for (int round = 0; round < 3; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            characters.TakeSpare(name, stand)!.SetPosition(place.Position);
+            taking = GC.GetAllocatedBytesForCurrentThread() - before;
+            Step();
+            before = GC.GetAllocatedBytesForCurrentThread();
+            characters.DestroyCharacter(name, false);
+            leaving = GC.GetAllocatedBytesForCurrentThread() - before;
+            Step();
+            Assert.True(characters.HasSpare(name));
+        }
+
+        Assert.Equal((0L, 0L), (taking, leaving));
+
+        var reused = Snapshot(Arrive(() => characters.TakeSpare(name, stand)));
+        characters.DestroyCharacter(name, false);
+        Step();
+        characters.DropSpare(name);
+        var fresh = Snapshot(Arrive(() => characters.CreateCharacter(name, name, stand)));
+        Assert.Equal(fresh.Count, reused.Count);
+        string[] differences = [.. fresh.Zip(reused).Where(pair => pair.First != pair.Second).Select(pair => $"new: {pair.First}\n  again: {pair.Second}")];
+        Assert.True(differences.Length == 0, string.Join("\n", differences));
+    }
+
+    /// <summary>Every field of every part under the character, and every node's place, switch and order, as text.</summary>
+    private static List<string> Snapshot(Character character)
+    {
+        var lines = new List<string>();
+        Node root = character.Node;
+        void Walk(Node node, string path)
+        {
+            lines.Add($"{path} active={node.ActiveSelf} at={node.LocalPosition} turn={node.LocalEuler} scale={node.LocalScale}");
+            foreach (Component part in node.Components)
+                Describe(part, $"{path}:{part.GetType().Name}", root, lines, 0, new HashSet<object>(ReferenceEqualityComparer.Instance));
+            foreach (var (index, child) in node.Children.Index())
+                Walk(child, $"{path}/{index}.{child.Name}");
+        }
+
+        Walk(root, root.Name);
+        return lines;
+    }
+
+    /// <summary>What may differ between a kept customer and a new one: what is looked up or made once for reuse, and what a walk writes first.</summary>
+    private static readonly HashSet<string> KeptForReuse = ["_clips", "_sprites", "_timers", "_routines", "_playCount", "<Destination>k__BackingField", "<PathStatus>k__BackingField", "_mapVersion", "<InstanceId>k__BackingField"];
+
+    private static void Describe(object owner, string path, Node root, List<string> lines, int depth, HashSet<object> seen)
+    {
+        if (!seen.Add(owner))
+            return;
+
+        for (Type? type = owner.GetType(); type is not null && type != typeof(object); type = type.BaseType)
+        {
+            foreach (FieldInfo field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                // The services it was given are the scene's, the same for both.
+                if (KeptForReuse.Contains(field.Name) || field.IsDefined(typeof(InjectAttribute)))
+                    continue;
+
+                object? value = field.GetValue(owner);
+                // A time to come is compared as the time from now, since the two are made at different times.
+                if (field.Name == "_nextShortIdle")
+                    value = (float)value! - Time.Now;
+                string at = $"{path}.{field.Name}";
+                switch (value)
+                {
+                    case null:
+                        lines.Add(typeof(Delegate).IsAssignableFrom(field.FieldType) ? $"{at} = handler" : $"{at} = null");
+                        break;
+                    case Delegate handler:
+                        // A handler kept in a field for reuse is one of the owner's own methods; anything else is somebody's callback.
+                        lines.Add(handler.Target == owner ? $"{at} = handler" : $"{at} = {handler.Method.Name} of {handler.Target?.GetType().Name}");
+                        break;
+                    case string or ValueType when value.GetType().IsPrimitive || value is string or Enum || value.GetType().Namespace == "System.Numerics":
+                        lines.Add($"{at} = {value}");
+                        break;
+                    case Node node:
+                        lines.Add($"{at} = {Where(node, root)}");
+                        break;
+                    case Component part:
+                        lines.Add($"{at} = {part.GetType().Name} on {Where(part.Node, root)}");
+                        break;
+                    case AnimationClip clip:
+                        lines.Add($"{at} = clip {clip.Name}");
+                        break;
+                    case Sprite sprite:
+                        lines.Add($"{at} = sprite {sprite.Name}");
+                        break;
+                    case Tween or RoutineRunner:
+                        lines.Add($"{at} = kept");
+                        break;
+                    case RoutineHandle run:
+                        lines.Add($"{at} = run done={run.IsDone}");
+                        break;
+                    case IEnumerable items when depth < 3:
+                        var list = items.Cast<object?>().ToList();
+                        lines.Add($"{at} = {list.Count} items");
+                        foreach (var (index, item) in list.Index())
+                        {
+                            if (item is null || item is string || item.GetType().IsPrimitive || item is EngineObject)
+                                lines.Add($"{at}[{index}] = {(item is EngineObject engine ? engine.GetType().Name : item)}");
+                            else
+                                Describe(item, $"{at}[{index}]", root, lines, depth + 1, seen);
+                        }
+
+                        break;
+                    case var other when depth < 3 && other.GetType().Namespace?.StartsWith("Bramblecup", StringComparison.Ordinal) == true:
+                        Describe(other, at, root, lines, depth + 1, seen);
+                        break;
+                    default:
+                        lines.Add($"{at} = {value.GetType().Name}");
+                        break;
+                }
+            }
+        }
+    }
+
+    /// <summary>A node's place under the character, or outside it by name.</summary>
+    private static string Where(Node node, Node root)
+    {
+        if (!node.IsAlive())
+            return "destroyed";
+        var steps = new List<string>();
+        for (Node? at = node; at is not null; at = at.Parent)
+        {
+            if (at == root)
+                return "@" + string.Join("/", steps.AsEnumerable().Reverse());
+            steps.Add($"{at.SiblingIndex}.{at.Name}");
+        }
+
+        return "outside " + node.Name;
     }
 
     /// <summary>Starts visits until one of the given kind runs, or any, and plays it to its end; the others are sent away.</summary>

@@ -75,7 +75,10 @@ public sealed class CharacterBalloonController : Component
             _speech.Group.Alpha = value;
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroy() => Retire();
+
+    /// <summary>What the end of the character does to its balloons: they go, and another character may talk.</summary>
+    internal void Retire()
     {
         if (ActiveBalloonController == this)
             ActiveBalloonController = null;
@@ -83,7 +86,11 @@ public sealed class CharacterBalloonController : Component
             _speech!.Node.Destroy();
         if (_tip.IsAlive())
             _tip!.Node.Destroy();
+        (_speech, _tip) = (null, null);
     }
+
+    /// <summary>As a new character's: no balloon made yet, shown at full strength.</summary>
+    internal void Restore() => _alpha = 1;
 
     private void Show(string text, string? emotion, float duration, Action? callback, bool playSound, bool isRandom)
     {
@@ -237,16 +244,23 @@ public abstract class CharacterDialogListener : Component
 
     protected abstract void OnLine(Speech line, bool isStarted);
 
+    /// <summary>The handlers, kept so that a character used again follows the dialog again without making new ones.</summary>
+    private Action<DialogSignal>? _onDialog;
+    private Action<SpeechSignal>? _onSpeech;
+
     protected override void OnStart()
     {
-        _signalBus?.Subscribe<DialogSignal>(OnDialog);
-        _signalBus?.Subscribe<SpeechSignal>(OnSpeech);
+        _signalBus?.Subscribe(_onDialog ??= OnDialog);
+        _signalBus?.Subscribe(_onSpeech ??= OnSpeech);
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroy() => Retire();
+
+    /// <summary>What the end of the character does here: it no longer follows the dialog.</summary>
+    internal virtual void Retire()
     {
-        _signalBus?.Unsubscribe<DialogSignal>(OnDialog);
-        _signalBus?.Unsubscribe<SpeechSignal>(OnSpeech);
+        _signalBus?.Unsubscribe(_onDialog ??= OnDialog);
+        _signalBus?.Unsubscribe(_onSpeech ??= OnSpeech);
     }
 
     private void OnDialog(DialogSignal signal)
@@ -291,6 +305,12 @@ public sealed class CharacterAnimateOnDialog : CharacterDialogListener
     {
         _id = Node.Require<Character>().CharacterPanelId;
         base.OnStart();
+    }
+
+    internal override void Retire()
+    {
+        Speaking = false;
+        base.Retire();
     }
 
     protected override void OnLine(Speech line, bool isStarted)
@@ -338,6 +358,12 @@ public sealed class CharacterPhoneCallOnDialog : CharacterDialogListener
     }
 
     public override void OnDialogEnded() => SetPhoneState(false, false);
+
+    internal override void Retire()
+    {
+        _animating = false;
+        base.Retire();
+    }
 
     protected override void OnLine(Speech line, bool isStarted)
     {

@@ -16,6 +16,10 @@ public sealed class Character : Component
     public const string JumpingPanelId = "76";
 
     private const float SeatJumpPower = 0.3f, SeatJumpSeconds = 0.3f;
+    private const float DefaultRotationSpeed = 270, DefaultAgentSpeed = 1.2f;
+
+    /// <summary>The parts of a kept customer, gathered when they are readied to start again.</summary>
+    private static readonly List<Component> SpareParts = [];
 
     [Inject(Optional = true)] private readonly CutsceneManager? _cutsceneManager = null;
     [Inject(Optional = true)] private readonly SoundManager? _soundManager = null;
@@ -39,9 +43,9 @@ public sealed class Character : Component
 
     public bool Customer { get; set; }
 
-    public float RotationSpeed { get; set; } = 270;
+    public float RotationSpeed { get; set; } = DefaultRotationSpeed;
 
-    public float AgentSpeed { get; set; } = 1.2f;
+    public float AgentSpeed { get; set; } = DefaultAgentSpeed;
 
     public NavAgent Agent { get; private set; } = null!;
 
@@ -307,6 +311,62 @@ public sealed class Character : Component
         CharacterBalloonController?.Hide();
         StopAllRoutines();
         _isWalking = false;
+    }
+
+    /// <summary>
+    /// What destroying a customer at the end of their visit does to the world, without destroying them, so that they can come again
+    /// (<see cref="CharacterManager"/> keeps them). The node has been deactivated already, as a destroyed one is first; then each part
+    /// lets go of what it held, in the order of their destroy hooks: the name, the shadow, the seat and dish, the balloons, the dialog's
+    /// signals, the held things.
+    /// </summary>
+    internal void Retire()
+    {
+        Node.KillTweens();
+        _characterManager?.CharacterDestroyed(Node.Name);
+        _shadowService?.RemoveShadow(this);
+        CharacterAI?.Retire();
+        CharacterBalloonController?.Retire();
+        foreach (Component part in Node.Components)
+        {
+            if (part is CharacterDialogListener listener)
+                listener.Retire();
+        }
+
+        Looks?.FreeAllHeldItems();
+    }
+
+    /// <summary>
+    /// Readies a kept customer, still switched off, to be woken as a new one: each part of them and of their figure starts again when
+    /// woken, in its turn, as a new one's does (their shadow, the signals they follow).
+    /// </summary>
+    internal void PrepareToStartAgain()
+    {
+        SpareParts.Clear();
+        Node.CollectInChildren(SpareParts, includeInactive: true);
+        foreach (Component part in SpareParts)
+            part.StartAgain();
+        SpareParts.Clear();
+    }
+
+    /// <summary>
+    /// Brings a kept customer back, once woken, as a new one is created: the values a new one is made with, and what its parts do when
+    /// it is created (the animation at rest, with its draws of chance for the first gesture, and the walker). Hiding, where the people
+    /// are hidden, is the caller's, as for a new one.
+    /// </summary>
+    internal void Revive()
+    {
+        (_onTargetReached, _isWalking, _jumpCallback, _jumpSitState, _jumpStart, _jumpEnd) = (null, false, null, null, default, default);
+        (IsSitting, IsHidden, TargetPosition, SpawnPoint) = (false, false, default, null);
+        (RotationSpeed, AgentSpeed) = (DefaultRotationSpeed, DefaultAgentSpeed);
+        RendererRoot.SetActive(true);
+        Figure.Restore();
+        Looks?.Restore();
+        CharacterBalloonController?.Restore();
+        AnimationController.Restart();
+        Agent.IsStopped = true;
+        Agent.AngularSpeed = 0;
+        Agent.Speed = AgentSpeed;
+        Agent.StoppingDistance = 0;
     }
 
     public void PlaySound(string sound)

@@ -28,6 +28,10 @@ public class CharacterAI : Component
     private Action? _sitCallback;
     private Action<bool, int>? _reachedSeat;
 
+    /// <summary>The handlers of the signals followed, kept so that a customer used again follows them again without making new ones.</summary>
+    private Action<CutsceneSignal>? _onCutscene;
+    private Action<SkinSelectionSignal>? _onSkinSelection;
+
     public Character Character { get; private set; } = null!;
 
     public virtual bool IsSitting => _currentLocator is { } group && group.GetSitLocator() is { } seat && seat.GetCharacter() == Character;
@@ -119,17 +123,22 @@ public class CharacterAI : Component
 
     protected override void OnStart()
     {
-        _signalBus?.Subscribe<CutsceneSignal>(OnCutscene);
-        _signalBus?.Subscribe<SkinSelectionSignal>(OnSkinSelection);
+        _signalBus?.Subscribe(_onCutscene ??= OnCutscene);
+        _signalBus?.Subscribe(_onSkinSelection ??= OnSkinSelection);
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroy() => Retire();
+
+    /// <summary>What the end of the character does here: the seat and dish given back, the signals no longer followed.</summary>
+    internal void Retire()
     {
         RemoveCurrentLocator();
-        _signalBus?.Unsubscribe<CutsceneSignal>(OnCutscene);
-        _signalBus?.Unsubscribe<SkinSelectionSignal>(OnSkinSelection);
+        (_sitGroup, _sitStateName, _sitCallback) = (null, null, null);
+        _signalBus?.Unsubscribe(_onCutscene ??= OnCutscene);
+        _signalBus?.Unsubscribe(_onSkinSelection ??= OnSkinSelection);
         StopAllRoutines();
     }
+
 }
 
 /// <summary>A customer: hides while a story scene plays, and lets other visits' customers pass through it.</summary>

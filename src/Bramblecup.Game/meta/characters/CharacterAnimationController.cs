@@ -22,7 +22,11 @@ public sealed class CharacterAnimationController : Component
     /// <summary>Whether an action runs, and whoever waits for it; kept as fields, since a closure for each action was garbage.</summary>
     private bool _isActing;
     private Action? _waiter;
-    private Routine? _timer;
+
+    /// <summary>The timer of a timed action, run on routines kept for it, with its callback kept, so that timing a motion makes no garbage.</summary>
+    private RoutineRunner? _timers;
+    private RoutineHandle _timer;
+    private Action? _endAction;
     private string _sitState = "Sit";
     private float _nextShortIdle;
     private float _defaultSpeed = 1;
@@ -53,6 +57,28 @@ public sealed class CharacterAnimationController : Component
         SetClip("Idle", Record("Idle")?.Clips.FirstOrDefault()?.ClipName ?? "Idle");
         _defaultSpeed = _animator.Speed;
         _animator.Play("Idle");
+        ScheduleShortIdle(first: true);
+    }
+
+    /// <summary>
+    /// Puts the animation of a character that is used again back as <see cref="Init"/> left it: every state with its first clip and
+    /// speed, nothing acting or waited for, the idle at its start and the first gesture drawn anew. Its node is active again.
+    /// </summary>
+    internal void Restart()
+    {
+        StopTimer();
+        _sequenceQueue.Clear();
+        (_isActing, _waiter, CurrentAction, IsSitting, _sitState, WalkSpeed) = (false, null, null, false, "Sit", 1);
+        CharacterAnimationOverrides.Clear();
+        foreach (AnimatorState state in _animator.States)
+        {
+            state.Speed = 1;
+            _animator.Override(state.Name, _figure.Clip(state.Name is "Walk" ? "Walk" : "Idle"));
+        }
+
+        SetClip("Idle", Record("Idle")?.Clips.FirstOrDefault()?.ClipName ?? "Idle");
+        _animator.Speed = _defaultSpeed;
+        _animator.Play("Idle", 0);
         ScheduleShortIdle(first: true);
     }
 
@@ -138,7 +164,7 @@ public sealed class CharacterAnimationController : Component
     /// </summary>
     public void OnFigureHidden()
     {
-        if (_isActing && _timer is null && CurrentAction is { } action && WaitsForItsClip(action, timed: false))
+        if (_isActing && _timer.IsDone && CurrentAction is { } action && WaitsForItsClip(action, timed: false))
             EndAction();
     }
 
@@ -228,7 +254,7 @@ public sealed class CharacterAnimationController : Component
         _animator.Play(state);
         HoldPropsOf(clip);
         if (duration is { } seconds)
-            _timer = StartRoutine(Wait.Then(Wait.Seconds(seconds), EndAction));
+            _timer = (_timers ??= new RoutineRunner(this)).After(seconds, _endAction ??= EndAction);
     }
 
     private void PlayNextInSequence(float? duration)
@@ -256,7 +282,7 @@ public sealed class CharacterAnimationController : Component
             case "SequenceEnter" or "SequenceExit" when _sequenceQueue.Count > 0 || !state.Clip.IsLooping:
                 PlayNextInSequence(null);
                 break;
-            case "Sit" when _isActing && _timer is null && CurrentAction is { StateType: CharacterAnimationStateType.Sit }:
+            case "Sit" when _isActing && _timer.IsDone && CurrentAction is { StateType: CharacterAnimationStateType.Sit }:
                 // A seated action given no time, such as the eating that follows a served dish, lasts one round of its clip.
                 EndAction();
                 break;
@@ -324,8 +350,8 @@ public sealed class CharacterAnimationController : Component
 
     private void StopTimer()
     {
-        StopRoutine(_timer);
-        _timer = null;
+        _timer.Stop();
+        _timer = default;
     }
 
     /// <summary>A puppet faces by its body's turn, so a mirrored clip plays as it is.</summary>

@@ -231,6 +231,13 @@ public sealed class CharacterRendererController : Component
 
     protected override void OnDestroy() => FreeAllHeldItems();
 
+    /// <summary>Back in the person's own outfit, as a new one is.</summary>
+    internal void Restore()
+    {
+        if (Cloth != DefaultCloth)
+            SetCloth(DefaultCloth);
+    }
+
     private void ReportMissing(int itemId)
     {
         try

@@ -119,12 +119,29 @@ public sealed class CharacterManager : Manager
     public const string TemplateFolder = "Characters/";
     public const string RootName = "Characters";
 
+    /// <summary>The switched-off node of a scene where customers who left are kept.</summary>
+    public const string SparesName = "Spare customers";
+
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject(Optional = true)] private readonly CharacterInfoManager? _characterInfoManager = null;
 
     private readonly Dictionary<string, Character> _live = [];
     private readonly KeyCounter _hideCounter = new();
     private Node? _root;
+
+    /// <summary>
+    /// Customers who left at the end of a visit, kept by name for their next one: a person is made of some 60 KB of nodes, pictures and
+    /// parts, which a new visit made anew each time.
+    /// </summary>
+    private readonly Dictionary<string, Character> _spares = new(StringComparer.Ordinal);
+
+    /// <summary>The kept customers who have never been woken: made ahead, they wake as a new one is made, with nothing to undo.</summary>
+    private readonly HashSet<Character> _unwoken = [];
+
+    /// <summary>Customers who left in this frame, put aside at its end, where a destroyed one would go.</summary>
+    private readonly List<Character> _leaving = [];
+    private RoutineRunner? _endOfFrame;
+    private EndOfFrame? _putAsideLeaving;
 
     protected override bool IsUseAssetLoader => false;
 
@@ -138,6 +155,18 @@ public sealed class CharacterManager : Manager
 
     public Character? CreateCharacter(string characterName, string? templateName, Node? parent = null)
     {
+        if (Make(characterName, templateName ?? characterName, parent ?? Root) is not { } character)
+            return null;
+
+        _live[characterName] = character;
+        if (!IsCharacterHideLockOpen())
+            character.Hide();
+        return character;
+    }
+
+    /// <summary>A new character of the template under the parent, named as asked, with the values of the table of characters.</summary>
+    private Character? Make(string characterName, string template, Node parent)
+    {
         string scene = SceneLoader.ActiveScene.Name;
         if (scene is not (SceneNames.Main or "CutsceneTestScene"))
         {
@@ -145,7 +174,6 @@ public sealed class CharacterManager : Manager
             return null;
         }
 
-        string template = templateName ?? characterName;
         if (Templates.TryLoad<Character>(TemplateFolder + template) is not { } made)
         {
             LogManager.LogDev(DevLogLevel.ERROR, "Create character failed. Character prefab not found.", LogPriority.HIGH, nameof(CharacterManager), nameof(CreateCharacter));
@@ -153,7 +181,7 @@ public sealed class CharacterManager : Manager
         }
 
         CharacterInfo? info = _characterInfoManager?.GetCharacterByTemplateName(template);
-        Character character = made.Instantiate(parent ?? Root, prepare: made =>
+        Character character = made.Instantiate(parent, prepare: made =>
         {
             if (info is null)
                 return;
@@ -162,9 +190,6 @@ public sealed class CharacterManager : Manager
             made.Node.Require<CharacterAnimationController>().AnimationGroup = info.AnimationGroup;
         });
         character.Node.Name = characterName;
-        _live[characterName] = character;
-        if (!IsCharacterHideLockOpen())
-            character.Hide();
         return character;
     }
 
@@ -178,8 +203,102 @@ public sealed class CharacterManager : Manager
 
         if (isInstant)
             character.Node.DestroyImmediate();
+        else if (IsVisitor(character))
+            Leave(character);
         else
             character.Node.Destroy();
+    }
+
+    /// <summary>Whether a customer kept from an earlier visit can come again by this name.</summary>
+    public bool HasSpare(string name) => _spares.TryGetValue(name, out Character? spare) && spare.IsAlive();
+
+    /// <summary>
+    /// Brings back the customer kept by this name under the parent, as <see cref="CreateCharacter"/> would make them: the same values
+    /// from the table of characters, everything of the last visit let go, at rest, and hidden while the people are.
+    /// </summary>
+    public Character? TakeSpare(string name, Node parent)
+    {
+        if (!_spares.Remove(name, out Character? spare) || !spare.IsAlive())
+            return null;
+
+        if (_characterInfoManager?.GetCharacterByTemplateName(name) is { } info)
+        {
+            spare.CharacterPanelId = info.Id;
+            spare.Customer = info.IsCustomer;
+            spare.Node.Require<CharacterAnimationController>().AnimationGroup = info.AnimationGroup;
+        }
+
+        if (_unwoken.Remove(spare))
+        {
+            spare.Node.SetParent(parent, keepWorldPose: false);
+        }
+        else
+        {
+            spare.PrepareToStartAgain();
+            spare.Node.SetParent(parent, keepWorldPose: false);
+            spare.Revive();
+        }
+
+        _live[name] = spare;
+        if (!IsCharacterHideLockOpen())
+            spare.Hide();
+        return spare;
+    }
+
+    /// <summary>
+    /// Makes a customer ahead of their first visit and keeps them switched off: made now, when the cafe opens, rather than in the frame
+    /// of that visit. Nothing of them runs until they are taken, so they start then exactly as one made then would.
+    /// </summary>
+    public void KeepSpare(string name)
+    {
+        if (GetCharacter(name) is not null || HasSpare(name) || Shelf(SceneLoader.ActiveScene) is not { } shelf)
+            return;
+        if (Make(name, name, shelf) is not { } made)
+            return;
+
+        _spares[name] = made;
+        _unwoken.Add(made);
+    }
+
+    /// <summary>Destroys the customer kept by this name, so that a new one of that name can be made instead.</summary>
+    public void DropSpare(string name)
+    {
+        if (!_spares.Remove(name, out Character? spare))
+            return;
+        _unwoken.Remove(spare);
+        if (spare.IsAlive())
+            spare.Node.DestroyImmediate();
+    }
+
+    /// <summary>A customer of a running visit, who is kept when they leave.</summary>
+    private static bool IsVisitor(Character character) => character.Customer && character.Node.Parent?.Get<Visit>() is not null;
+
+    private void Leave(Character character)
+    {
+        if (_leaving.Contains(character))
+            return;
+
+        _leaving.Add(character);
+        if (_leaving.Count == 1)
+            (_endOfFrame ??= new RoutineRunner(this)).Start((_putAsideLeaving ??= new EndOfFrame(PutAsideLeaving)).Again());
+    }
+
+    /// <summary>Deactivates those who left, as destroying them would, and keeps them.</summary>
+    private void PutAsideLeaving()
+    {
+        foreach (Character character in _leaving)
+        {
+            if (!character.IsAlive() || character.Node.Scene is not { } scene)
+                continue;
+
+            character.Node.SetParent(Shelf(scene), keepWorldPose: false);
+            character.Retire();
+            if (_spares.Remove(character.Node.Name, out Character? older) && older.IsAlive() && older != character)
+                older.Node.DestroyImmediate();
+            _spares[character.Node.Name] = character;
+        }
+
+        _leaving.Clear();
     }
 
     public void DestroyAllCharactersImmediate()
@@ -210,10 +329,41 @@ public sealed class CharacterManager : Manager
         }
     }
 
+    /// <summary>The switched-off node of the scene where customers are kept.</summary>
+    private static Node Shelf(Scene scene) => scene.FindRoot(SparesName) ?? scene.Add(new Node(SparesName) { ActiveSelf = false });
+
     public override void Dispose()
     {
         _live.Clear();
+        _spares.Clear();
+        _unwoken.Clear();
+        _leaving.Clear();
         base.Dispose();
+    }
+
+    /// <summary>The steps of a routine that waits for the end of the frame and calls back, made once and run again.</summary>
+    private sealed class EndOfFrame(Action then) : IEnumerator
+    {
+        private bool _waited;
+
+        public object Current => Wait.EndOfFrame;
+
+        public EndOfFrame Again()
+        {
+            _waited = false;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (!_waited)
+                return _waited = true;
+
+            then();
+            return false;
+        }
+
+        public void Reset() => _waited = false;
     }
 
     protected override IEnumerator InitializeManager()

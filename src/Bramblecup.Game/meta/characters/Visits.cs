@@ -137,6 +137,7 @@ public sealed class VisitManager : Manager
     public void StartWorking()
     {
         CreateInitialSittingCustomers();
+        KeepCustomersAhead();
         StartRoutine(SpawnRoutine());
         Started = true;
     }
@@ -149,6 +150,19 @@ public sealed class VisitManager : Manager
     {
         for (int i = 0; i < InitialVisitCount; i++)
             FindAndStartVisit(ExecutionMode.Skip);
+    }
+
+    /// <summary>
+    /// Makes, as the cafe opens, every customer not seated already, kept switched off for their first visit: a visit then wakes the
+    /// customers it takes instead of making them in its frame, and keeps them again when they leave.
+    /// </summary>
+    private void KeepCustomersAhead()
+    {
+        foreach (CharacterInfo info in _characterInfoManager.GetCharacters())
+        {
+            if (info.IsCustomer)
+                _characterManager.KeepSpare(info.TemplateName);
+        }
     }
 
     public void FindAndStartVisit(ExecutionMode mode)
@@ -343,7 +357,7 @@ public sealed class VisitManager : Manager
         Node node = VisitRoot.AddChild(new Node(NodeNameOf(data), visit));
         foreach (string name in _chosen)
         {
-            if (_characterManager.CreateCharacter(name, name, node) is not { } customer)
+            if ((_characterManager.TakeSpare(name, node) ?? _characterManager.CreateCharacter(name, name, node)) is not { } customer)
                 continue;
             customer.SetPosition(spawn.GetPosition()).SetRotation(spawn.GetRotation());
             customer.SpawnPoint = spawn;

@@ -12,6 +12,8 @@ public sealed class Figure : Component
     /// <summary>How far past side-on the parent must turn before the view changes, so that it does not flicker.</summary>
     private const float TurnMargin = 0.08f;
 
+    private static readonly List<SpriteRenderer> Pictures = [];
+
     private readonly Dictionary<string, AnimationClip> _clips = [];
 
     private Figure(string person) => Rig = new SpriteRig(person);
@@ -29,9 +31,15 @@ public sealed class Figure : Component
     {
         var figure = new Figure(person);
         _ = new Node("Figure", figure, figure.Group) { Children = { figure.Rig.Root } };
-        figure.Face(toTheRight: false, away: false);
-        figure.SortPictures();
+        figure.Restore();
         return figure;
+    }
+
+    /// <summary>Faces the way a figure is built facing, and draws its pictures in their order, as a new one does.</summary>
+    public void Restore()
+    {
+        Face(toTheRight: false, away: false);
+        SortPictures();
     }
 
     /// <summary>The clip of one of <see cref="Motions.ByName"/>, bound to this figure.</summary>
@@ -84,10 +92,14 @@ public sealed class Figure : Component
         Face(rightwards > (wasToTheRight ? -TurnMargin : TurnMargin), awayness > (Rig.IsSeenFromBehind ? TurnMargin : 3 * TurnMargin));
     }
 
+    /// <summary>Numbers the pictures in the order they lie in, a held thing's among them; the list is shared, so that this makes no garbage.</summary>
     private void SortPictures()
     {
-        foreach (var (order, picture) in Rig.Root.GetAllInChildren<SpriteRenderer>(includeInactive: true).Index())
-            picture.SortingOrder = order;
+        Pictures.Clear();
+        Rig.Root.CollectInChildren(Pictures, includeInactive: true);
+        for (int order = 0; order < Pictures.Count; order++)
+            Pictures[order].SortingOrder = order;
+        Pictures.Clear();
     }
 
     private sealed class SpriteRig(string person) : Rig(person)
