@@ -87,4 +87,37 @@ public sealed partial class DrawingTests
         DrawList.RemembersBranches = true;
         return frames;
     }
+
+    /// <summary>
+    /// A large branch let go, then a small one, leaves the small one's list last among the spares; the large branch, kept again, must
+    /// take a list with its room, not the small one's, which would grow in the drawing.
+    /// </summary>
+    [Fact]
+    public void ABranchKeptAgainAfterItWentQuietTakesAListWithItsRoom()
+    {
+        var branches = new GatheredBranches();
+        Node large = new("Large"), small = new("Small");
+        List<DrawList.Entry> entries = [.. Enumerable.Range(0, 12).Select(i => new DrawList.Entry(0, 0, i, i, null, null))];
+        branches.Begin(null, Matrix4x4.Identity);
+        branches.Keep(large, isUnderCanvas: false, entries, 0);
+        branches.Keep(small, isUnderCanvas: false, entries, entries.Count - 1);
+        branches.End();
+        for (int frame = 0; frame < 80; frame++)
+        {
+            branches.Begin(null, Matrix4x4.Identity);
+            if (frame < 20)
+                branches.Find(small, isUnderCanvas: false);
+            branches.End();
+        }
+
+        Node.AdvanceDrawClock();
+        branches.Begin(null, Matrix4x4.Identity);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        branches.Keep(large, isUnderCanvas: false, entries, 0);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        branches.End();
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(entries, branches.Find(large, isUnderCanvas: false) ?? []);
+    }
 }

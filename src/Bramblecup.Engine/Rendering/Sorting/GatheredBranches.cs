@@ -76,10 +76,7 @@ internal sealed class GatheredBranches
     {
         if (!_branches.TryGetValue(node, out var branch))
         {
-            branch = _spare.Count > 0 ? _spare[^1] : new Branch();
-            if (_spare.Count > 0)
-                _spare.RemoveAt(_spare.Count - 1);
-
+            branch = TakeSpare(entries.Count - start);
             _branches.Add(node, branch);
         }
 
@@ -105,6 +102,30 @@ internal sealed class GatheredBranches
             branch!.Entries.Clear();
             _spare.Add(branch);
         }
+    }
+
+    /// <summary>
+    /// A spare branch for a run of this many entries: the one with the least room that holds it, else the roomiest, else a new one. A
+    /// branch let go and taken again later, as a part of the scene that goes quiet and comes back does, so finds a list of the room it
+    /// had rather than one that a smaller branch had used, which would have to grow.
+    /// </summary>
+    private Branch TakeSpare(int count)
+    {
+        if (_spare.Count == 0)
+            return new Branch();
+
+        int best = _spare.Count - 1;
+        for (int i = _spare.Count - 2; i >= 0; i--)
+        {
+            int room = _spare[i].Entries.Capacity, bestRoom = _spare[best].Entries.Capacity;
+            if (room >= count ? bestRoom < count || room < bestRoom : bestRoom < count && room > bestRoom)
+                best = i;
+        }
+
+        var branch = _spare[best];
+        _spare[best] = _spare[^1];
+        _spare.RemoveAt(_spare.Count - 1);
+        return branch;
     }
 
     private sealed class Branch
