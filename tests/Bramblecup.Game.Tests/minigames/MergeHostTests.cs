@@ -166,6 +166,24 @@ public sealed class MergeHostTests : EconomyTest
         Assert.Equal(20, fromLeftSecond.X, 3);
     }
 
+    /// <summary>The board asks at each search for a pair; the kept answer is the one a fresh list gets, and asking again makes nothing.</summary>
+    [Fact]
+    public void TheHintsIgnoredItemsAreAskedAgainWithoutAllocatingAndAnswerAsAFreshList()
+    {
+        LaunchAt(10);
+        var gateway = ProjectContainer.Current!.Inject(new MergeHintGateway());
+        List<int> first = gateway.GetHintIgnoredDefinitionList();
+        Assert.Equal(Orders.GetAllRequiredItemDefinitionsForOrders(), first);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        List<int> again = gateway.GetHintIgnoredDefinitionList();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Same(first, again);
+        Assert.Equal(Orders.GetAllRequiredItemDefinitionsForOrders(), again);
+    }
+
     [Fact]
     public void AChainOfSevenInRowsOfThreeHasArrowsWithinItsRowsOnly() =>
         Assert.Equal([1, 2, 4, 5], Enumerable.Range(1, 7).Where(step => MergeItemChainPopup.HasArrow(step, 7, 3)));

@@ -129,9 +129,12 @@ public sealed class MergeOrderManager : Manager
         return TileDefinitionManager.Instance!.GetTileDefinition(mergeEvent.Recipes[item.RecipeIndex], item.TierNo);
     }
 
-    public List<int> GetAllRequiredItemDefinitionsForOrders()
+    public List<int> GetAllRequiredItemDefinitionsForOrders() => GetAllRequiredItemDefinitionsForOrders([]);
+
+    /// <summary>Fills a caller's list, cleared first, with what the open orders need, in the same order, and returns it.</summary>
+    public List<int> GetAllRequiredItemDefinitionsForOrders(List<int> required)
     {
-        List<int> required = [];
+        required.Clear();
         if (_mergeEventManager.GetActiveEvent() is not { } mergeEvent)
             return required;
         foreach (int id in _activeOrderList)

@@ -364,14 +364,18 @@ public sealed class TimeDifferenceUIGatewayModule : ITimeDifferenceUIGateway
     public void SetCountdown(Node target, long leftSeconds, float waitTime) { }
 }
 
-/// <summary>Hints stay away from what the open orders need.</summary>
+/// <summary>
+/// Hints stay away from what the open orders need. The board asks at each search for a pair and reads the answer at once, so one list
+/// is kept and filled again each time.
+/// </summary>
 public sealed class MergeHintGateway : IMergeHintGateway
 {
     [Inject] private readonly MergeOrderManager _mergeOrderManager = null!;
+    private readonly List<int> _ignored = [];
 
     public void Initialize() { }
 
     public void Destroy() { }
 
-    public List<int> GetHintIgnoredDefinitionList() => _mergeOrderManager.GetAllRequiredItemDefinitionsForOrders();
+    public List<int> GetHintIgnoredDefinitionList() => _mergeOrderManager.GetAllRequiredItemDefinitionsForOrders(_ignored);
 }
