@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Bramblecup.Meta;
 
 namespace Bramblecup.Tests.Meta;
@@ -97,6 +98,29 @@ public sealed class CutsceneRuntimeTests : CutsceneTest
         Assert.Empty(starts);
         Assert.Equal(1, Logged("Cutscene promise exception"));
         Assert.True(CutsceneCommand.Factory.ProcessCommandData);
+    }
+
+    [Fact]
+    public void TheCommandsOfAScenePlayedInTheCafeGoWithItOnceItHasEnded()
+    {
+        Store(Scene("Short", "CutsceneWait Duration=0.1", "CutsceneWait Duration=0.1"));
+
+        var commands = PlayForItsCommands("Short");
+        StepSeconds(0.5f);
+        Assert.False(Manager.IsAnyCutsceneRunning());
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.Equal(2, commands.Count);
+        Assert.All(commands, command => Assert.False(command.IsAlive));
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static List<WeakReference> PlayForItsCommands(string name)
+    {
+        Manager.PlayCutsceneByName(name);
+        return [.. Manager.currentCutscene!.commandList.Select(command => new WeakReference(command))];
     }
 
     [Fact]

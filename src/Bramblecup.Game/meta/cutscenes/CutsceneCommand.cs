@@ -216,10 +216,13 @@ public abstract class CutsceneCommand
             if (!Commands.TryGetValue(commandData.commandName, out var type))
                 throw new InvalidOperationException("Cutscene command implementation not found for " + commandData.commandName);
 
-            if (!cache.TryGetValue(commandData.commandName, out var made))
+            // Only the start-up replay looks for a finished command to use again, so only its commands are kept: a command made in
+            // play is the cutscene's alone and goes with it, however many scenes the cafe plays before it is left.
+            List<CutsceneCommand>? made = null;
+            if (useCache && !cache.TryGetValue(commandData.commandName, out made))
                 cache[commandData.commandName] = made = new List<CutsceneCommand>(32);
 
-            CutsceneCommand? command = useCache ? made.Find(old => old.CurrentState == State.Completed) : null;
+            CutsceneCommand? command = made?.Find(old => old.CurrentState == State.Completed);
             if (command is not null)
             {
                 command.ResetForReuse();
@@ -227,7 +230,7 @@ public abstract class CutsceneCommand
             else
             {
                 command = (CutsceneCommand)PlayingContainer().Create(type);
-                made.Add(command);
+                made?.Add(command);
             }
 
             command.commandData = commandData;
