@@ -2,11 +2,18 @@ namespace Bramblecup.Engine.Injection;
 
 /// <summary>
 /// Delivers signals by type: inside the call, in subscription order, re-entrantly. A subscriber's exception reaches the firer.
-/// A handler subscribed during a dispatch does not get that one. Signals need no declaration.
+/// A handler subscribed during a dispatch does not get that one, and one unsubscribed during it is not reached. Signals need no declaration.
 /// A scene's bus shares its signals with the project's, but its subscriptions end with the scene.
 /// </summary>
+/// <remarks>
+/// Subscribers that come and go (a customer's handlers at each visit) allocate nothing once the bus is warm: a channel keeps its
+/// subscriptions in an array that grows only past its busiest moment, and the subscriptions and lists of a subscriber that left are kept
+/// for the next to come.
+/// </remarks>
 public sealed class SignalBus(SignalBus? parent = null)
 {
+    private static readonly Action<Delegate, object> DeliverBare = static (handler, _) => ((Action)handler)();
+
     private readonly Dictionary<Type, Channel> _channels = parent?._channels ?? [];
 
     /// <summary>The channels that this bus has subscribed to, so that ending its subscriptions need not visit all of them.</summary>
@@ -18,20 +25,23 @@ public sealed class SignalBus(SignalBus? parent = null)
     /// </summary>
     private readonly Dictionary<object, List<Channel>> _channelsOf = parent?._channelsOf ?? new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>Subscriptions and lists of channels given up, shared like the channels.</summary>
+    private readonly Spares _spares = parent?._spares ?? new();
+
     /// <summary>Makes it an error to fire this signal while nobody listens.</summary>
     public void RequireSubscriber<T>() => ChannelOf(typeof(T)).NeedsSubscriber = true;
 
     /// <summary>Subscribing a handler that is subscribed already changes nothing.</summary>
-    public void Subscribe<T>(Action<T> handler) => Add(typeof(T), new Subscription(this, handler, signal => handler((T)signal)));
+    public void Subscribe<T>(Action<T> handler) => Add(typeof(T), handler, Delivery<T>.WithSignal);
 
     /// <inheritdoc cref="Subscribe{T}(Action{T})"/>
-    public void Subscribe<T>(Action handler) => Add(typeof(T), new Subscription(this, handler, _ => handler()));
+    public void Subscribe<T>(Action handler) => Add(typeof(T), handler, DeliverBare);
 
     /// <summary>Unsubscribing a handler that is not subscribed is harmless.</summary>
-    public void Unsubscribe<T>(Action<T> handler) => Remove(ChannelOf(typeof(T)), subscription => subscription.Handler.Equals(handler));
+    public void Unsubscribe<T>(Action<T> handler) => Remove(ChannelOf(typeof(T)), handler);
 
     /// <inheritdoc cref="Unsubscribe{T}(Action{T})"/>
-    public void Unsubscribe<T>(Action handler) => Remove(ChannelOf(typeof(T)), subscription => subscription.Handler.Equals(handler));
+    public void Unsubscribe<T>(Action handler) => Remove(ChannelOf(typeof(T)), handler);
 
     /// <summary>Ends every subscription whose handler is a method of <paramref name="subscriber"/>.</summary>
     public void UnsubscribeAll(object subscriber)
@@ -40,7 +50,9 @@ public sealed class SignalBus(SignalBus? parent = null)
             return;
 
         foreach (Channel channel in channels)
-            channel.Remove(subscription => subscription.Handler.Target == subscriber);
+            channel.RemoveHandlersOf(subscriber, _spares);
+        channels.Clear();
+        _spares.Lists.Push(channels);
     }
 
     public void Fire<T>() where T : notnull, new() => Fire(new T());
@@ -50,49 +62,69 @@ public sealed class SignalBus(SignalBus? parent = null)
     {
         object boxed = signal;
         Channel channel = ChannelOf(boxed.GetType());
-        if (channel is { NeedsSubscriber: true, Subscriptions: [] })
+        if (channel is { NeedsSubscriber: true, LiveCount: 0 })
             throw new InvalidOperationException($"{boxed.GetType().Name} was fired, but nothing subscribes to it.");
 
-        foreach (Subscription subscription in channel.Subscriptions)
-        {
-            if (subscription.IsLive)
-                subscription.Deliver(boxed);
-        }
+        channel.Deliver(boxed, _spares);
     }
 
     internal void UnsubscribeAll()
     {
         foreach (Channel channel in _subscribed)
-            Remove(channel, subscription => subscription.Bus == this);
+        {
+            for (int i = 0; i < channel.Count; i++)
+            {
+                if (channel[i] is not { IsLive: true } subscription || subscription.Bus != this)
+                    continue;
+
+                channel.End(subscription);
+                Forget(channel, subscription.Handler.Target);
+            }
+
+            channel.TidyUp(_spares);
+        }
+
         _subscribed.Clear();
     }
 
-    private void Add(Type signal, Subscription subscription)
+    private void Add(Type signal, Delegate handler, Action<Delegate, object> deliver)
     {
         Channel channel = ChannelOf(signal);
-        if (!channel.Add(subscription))
+        if (channel.Find(handler) is not null)
             return;
 
+        channel.Add(_spares.Take(this, handler, deliver));
         _subscribed.Add(channel);
-        if (subscription.Handler.Target is not { } subscriber)
+        if (handler.Target is not { } subscriber)
             return;
 
         if (!_channelsOf.TryGetValue(subscriber, out List<Channel>? channels))
-            _channelsOf[subscriber] = channels = [];
+            _channelsOf[subscriber] = channels = _spares.Lists.TryPop(out List<Channel>? spare) ? spare : [];
         if (!channels.Contains(channel))
             channels.Add(channel);
     }
 
-    private void Remove(Channel channel, Func<Subscription, bool> matches)
+    private void Remove(Channel channel, Delegate handler)
     {
-        foreach (Subscription removed in channel.Remove(matches))
+        if (channel.Find(handler) is not { } subscription)
+            return;
+
+        channel.End(subscription);
+        Forget(channel, subscription.Handler.Target);
+        channel.TidyUp(_spares);
+    }
+
+    /// <summary>Drops the channel from what the subscriber is known to follow once no handler of it is left there.</summary>
+    private void Forget(Channel channel, object? subscriber)
+    {
+        if (subscriber is not null
+            && _channelsOf.TryGetValue(subscriber, out List<Channel>? channels)
+            && !channel.Holds(subscriber)
+            && channels.Remove(channel)
+            && channels.Count == 0)
         {
-            if (removed.Handler.Target is { } subscriber
-                && _channelsOf.TryGetValue(subscriber, out List<Channel>? channels)
-                && !channel.Holds(subscriber)
-                && channels.Remove(channel)
-                && channels.Count == 0)
-                _channelsOf.Remove(subscriber);
+            _channelsOf.Remove(subscriber);
+            _spares.Lists.Push(channels);
         }
     }
 
@@ -103,48 +135,147 @@ public sealed class SignalBus(SignalBus? parent = null)
         return channel;
     }
 
-    private sealed class Subscription(SignalBus bus, Delegate handler, Action<object> deliver)
+    private static class Delivery<T>
     {
-        public SignalBus Bus => bus;
-
-        public Delegate Handler => handler;
-
-        public Action<object> Deliver => deliver;
-
-        public bool IsLive { get; set; } = true;
+        public static readonly Action<Delegate, object> WithSignal = static (handler, signal) => ((Action<T>)handler)((T)signal);
     }
 
-    /// <summary>Every change makes a new array, so a dispatch under way keeps the list it began with.</summary>
+    /// <summary>A handler on a channel. It is kept, once it has ended and no dispatch can reach it, for a later subscription.</summary>
+    private sealed class Subscription
+    {
+        public SignalBus Bus { get; set; } = null!;
+
+        public Delegate Handler { get; set; } = null!;
+
+        public Action<Delegate, object> Deliver { get; set; } = null!;
+
+        public bool IsLive { get; set; }
+    }
+
+    private sealed class Spares
+    {
+        public Stack<Subscription> Subscriptions { get; } = new();
+
+        public Stack<List<Channel>> Lists { get; } = new();
+
+        public Subscription Take(SignalBus bus, Delegate handler, Action<Delegate, object> deliver)
+        {
+            Subscription subscription = Subscriptions.TryPop(out Subscription? spare) ? spare : new Subscription();
+            (subscription.Bus, subscription.Handler, subscription.Deliver, subscription.IsLive) = (bus, handler, deliver, true);
+            return subscription;
+        }
+
+        public void Give(Subscription subscription)
+        {
+            (subscription.Bus, subscription.Handler, subscription.Deliver) = (null!, null!, null!);
+            Subscriptions.Push(subscription);
+        }
+    }
+
+    /// <summary>
+    /// The subscriptions to one signal, in the order they were made. One that ends during a dispatch stays in its place, skipped, until
+    /// the last dispatch under way is over, so that every dispatch walks the entries there were as it began.
+    /// </summary>
     private sealed class Channel
     {
-        public Subscription[] Subscriptions { get; private set; } = [];
+        private Subscription?[] _entries = [];
+        private int _dispatches;
 
         public bool NeedsSubscriber { get; set; }
 
-        /// <summary>False when the handler is subscribed already.</summary>
-        public bool Add(Subscription subscription)
-        {
-            if (Subscriptions.Any(other => other.Handler.Equals(subscription.Handler)))
-                return false;
+        /// <summary>The entries, ended ones that wait for the dispatches under way included.</summary>
+        public int Count { get; private set; }
 
-            Subscriptions = [.. Subscriptions, subscription];
-            return true;
+        public int LiveCount { get; private set; }
+
+        public Subscription? this[int index] => _entries[index];
+
+        public void Add(Subscription subscription)
+        {
+            if (Count == _entries.Length)
+                Array.Resize(ref _entries, Math.Max(4, 2 * Count));
+            _entries[Count++] = subscription;
+            LiveCount++;
+        }
+
+        /// <summary>The live subscription of this handler.</summary>
+        public Subscription? Find(Delegate handler)
+        {
+            for (int i = 0; i < Count; i++)
+            {
+                if (_entries[i] is { IsLive: true } subscription && subscription.Handler.Equals(handler))
+                    return subscription;
+            }
+
+            return null;
         }
 
         /// <summary>Whether a handler of the subscriber is still here.</summary>
-        public bool Holds(object subscriber) => Array.Exists(Subscriptions, subscription => subscription.Handler.Target == subscriber);
-
-        /// <summary>Gives what it removed. A channel with nothing to remove keeps its array.</summary>
-        public Subscription[] Remove(Func<Subscription, bool> matches)
+        public bool Holds(object subscriber)
         {
-            Subscription[] removed = Array.FindAll(Subscriptions, subscription => matches(subscription));
-            if (removed.Length == 0)
-                return removed;
+            for (int i = 0; i < Count; i++)
+            {
+                if (_entries[i] is { IsLive: true } subscription && subscription.Handler.Target == subscriber)
+                    return true;
+            }
 
-            foreach (Subscription subscription in removed)
-                subscription.IsLive = false;
-            Subscriptions = Array.FindAll(Subscriptions, subscription => subscription.IsLive);
-            return removed;
+            return false;
+        }
+
+        /// <summary>Ends a subscription here; <see cref="TidyUp"/> then takes it out when no dispatch is under way.</summary>
+        public void End(Subscription subscription)
+        {
+            subscription.IsLive = false;
+            LiveCount--;
+        }
+
+        public void RemoveHandlersOf(object subscriber, Spares spares)
+        {
+            for (int i = 0; i < Count; i++)
+            {
+                if (_entries[i] is { IsLive: true } subscription && subscription.Handler.Target == subscriber)
+                    End(subscription);
+            }
+
+            TidyUp(spares);
+        }
+
+        public void Deliver(object signal, Spares spares)
+        {
+            _dispatches++;
+            try
+            {
+                for (int i = 0, end = Count; i < end; i++)
+                {
+                    if (_entries[i] is { IsLive: true } subscription)
+                        subscription.Deliver(subscription.Handler, signal);
+                }
+            }
+            finally
+            {
+                _dispatches--;
+                TidyUp(spares);
+            }
+        }
+
+        /// <summary>Closes up the ended entries, keeping the order of the rest, unless a dispatch is under way.</summary>
+        public void TidyUp(Spares spares)
+        {
+            if (_dispatches > 0 || LiveCount == Count)
+                return;
+
+            int kept = 0;
+            for (int i = 0; i < Count; i++)
+            {
+                Subscription subscription = _entries[i]!;
+                if (subscription.IsLive)
+                    _entries[kept++] = subscription;
+                else
+                    spares.Give(subscription);
+            }
+
+            Array.Clear(_entries, kept, Count - kept);
+            Count = kept;
         }
     }
 }

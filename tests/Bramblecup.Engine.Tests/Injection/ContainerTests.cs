@@ -121,6 +121,118 @@ public sealed class ContainerTests : EngineTest
         Assert.Equal(["staying 1", "staying a", "leaving b"], _journal);
     }
 
+    [Fact]
+    public void HandlersHearInTheOrderTheyCameAndChangesMadeDuringADispatchShowFromTheNextOne()
+    {
+        var bus = new SignalBus();
+        Action<int> first = null!, second = number => _journal.Add($"second {number}"), third = number => _journal.Add($"third {number}");
+        first = number =>
+        {
+            _journal.Add($"first {number}");
+            if (number == 1)
+            {
+                // The second is taken out before it is reached and comes back last; the third leaves and comes back before it.
+                bus.Unsubscribe(second);
+                bus.Unsubscribe(third);
+                bus.Subscribe(third);
+                bus.Subscribe(second);
+                bus.Fire(10);
+            }
+            else if (number == 2)
+            {
+                bus.Unsubscribe(first);
+                bus.Subscribe(first);
+            }
+        };
+        Action<int> thrower = number =>
+        {
+            if (number == 3)
+                throw new InvalidOperationException("no");
+        };
+        bus.Subscribe(first);
+        bus.Subscribe(second);
+        bus.Subscribe(thrower);
+        bus.Subscribe(third);
+
+        bus.Fire(1);
+        bus.Fire(2);
+        Assert.Throws<InvalidOperationException>(() => bus.Fire(3));
+        bus.Fire(4);
+
+        Assert.Equal(
+            [
+                "first 1", "first 10", "third 10", "second 10",
+                "first 2", "third 2", "second 2",
+                "third 4", "second 4", "first 4",
+            ],
+            _journal);
+    }
+
+    [Fact]
+    public void ASignalNobodyHearsAnyLongerIsRefusedOrLostAsOneNobodyEverHeard()
+    {
+        var bus = new SignalBus();
+        Action<string> leaves = null!;
+        leaves = text =>
+        {
+            bus.Unsubscribe(leaves);
+            _journal.Add(text);
+            bus.Fire("again");
+        };
+        Action<int> heard = number => _journal.Add($"heard {number}");
+        bus.RequireSubscriber<string>();
+        bus.Subscribe(leaves);
+        bus.Subscribe(heard);
+        bus.Unsubscribe(heard);
+
+        var error = Assert.Throws<InvalidOperationException>(() => bus.Fire("once"));
+        bus.Fire(1);
+
+        Assert.Equal("String was fired, but nothing subscribes to it.", error.Message);
+        Assert.Throws<InvalidOperationException>(() => bus.Fire("twice"));
+        Assert.Equal(["once"], _journal);
+    }
+
+    [Fact]
+    public void ASubscriberWhoComesAndGoesAgainAndAgainAllocatesNothingOnceTheBusIsWarm()
+    {
+        var project = new SignalBus();
+        var scene = new SignalBus(project);
+        var staying = new Follower();
+        var guest = new Follower();
+        (Plan plan, Tab tab) = (new(), new());
+        staying.Follow(project);
+
+        void Visit()
+        {
+            guest.Follow(scene);
+            FireBoth();
+            guest.LeaveOneByOne(scene);
+            guest.Follow(scene);
+            FireBoth();
+            project.UnsubscribeAll(guest);
+            guest.Follow(scene);
+            scene.UnsubscribeAll();
+            FireBoth();
+        }
+
+        void FireBoth()
+        {
+            project.Fire(plan);
+            project.Fire(tab);
+        }
+
+        Visit();
+        Visit();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 3; i++)
+            Visit();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal((5 * 3 * 6, 5 * 2 * 6), (staying.Heard, guest.Heard));
+    }
+
     private void BindFarm(Container container)
     {
         container.BindInstance(_journal);
@@ -166,6 +278,46 @@ public sealed class ContainerTests : EngineTest
         [Inject] public string Text { get; set; } = "";
 
         [Inject(Optional = true)] public int Untouched { get; set; } = 3;
+    }
+
+    private sealed class Plan;
+
+    private sealed class Tab;
+
+    /// <summary>Six handlers made once, as a kept customer's are, on two signals and in both forms.</summary>
+    private sealed class Follower
+    {
+        private readonly Action<Plan> _onPlan, _onPlanAgain;
+        private readonly Action<Tab> _onTab;
+        private readonly Action _onPlanBare, _onPlanBareAgain, _onTabBare;
+
+        public Follower()
+        {
+            (_onPlan, _onPlanAgain, _onTab) = (_ => Heard++, _ => Heard++, _ => Heard++);
+            (_onPlanBare, _onPlanBareAgain, _onTabBare) = (() => Heard++, () => Heard++, () => Heard++);
+        }
+
+        public int Heard { get; private set; }
+
+        public void Follow(SignalBus bus)
+        {
+            bus.Subscribe(_onPlan);
+            bus.Subscribe<Plan>(_onPlanBare);
+            bus.Subscribe(_onTab);
+            bus.Subscribe(_onPlanAgain);
+            bus.Subscribe<Tab>(_onTabBare);
+            bus.Subscribe<Plan>(_onPlanBareAgain);
+        }
+
+        public void LeaveOneByOne(SignalBus bus)
+        {
+            bus.Unsubscribe<Tab>(_onTabBare);
+            bus.Unsubscribe(_onPlan);
+            bus.Unsubscribe(_onTab);
+            bus.Unsubscribe<Plan>(_onPlanBareAgain);
+            bus.Unsubscribe(_onPlanAgain);
+            bus.Unsubscribe<Plan>(_onPlanBare);
+        }
     }
 
     private sealed class Listener(List<string> journal, string name)
