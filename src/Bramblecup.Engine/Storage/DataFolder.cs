@@ -7,6 +7,7 @@ namespace Bramblecup.Engine.Storage;
 public static class DataFolder
 {
     private static string? _profile;
+    private static KeptFolder _data = new("data"), _cache = new("cache");
     private static readonly Queue<string> Temporaries = new();
 
     /// <summary>How many temporary profiles a process keeps: enough for a test that moves between several, as two devices do.</summary>
@@ -24,10 +25,10 @@ public static class DataFolder
     public static string Profile => _profile ??= CreateTemporaryProfile();
 
     /// <summary>The persistent data folder. It exists once asked for.</summary>
-    public static string Path => Ensure("data");
+    public static string Path => Ensure(ref _data);
 
     /// <summary>A folder for files that can be fetched or made again.</summary>
-    public static string CachePath => Ensure("cache");
+    public static string CachePath => Ensure(ref _cache);
 
     /// <summary>A path inside the persistent data folder.</summary>
     public static string Combine(params ReadOnlySpan<string> parts) => System.IO.Path.Combine([Path, .. parts]);
@@ -45,7 +46,20 @@ public static class DataFolder
         Changed?.Invoke();
     }
 
-    private static string Ensure(string name) => Directory.CreateDirectory(System.IO.Path.Combine(Profile, name)).FullName;
+    /// <summary>
+    /// The folder's full path, made again if something removed it. The path is worked out again only for another profile: every save
+    /// asks for it, and working it out made a path and a folder's record each time.
+    /// </summary>
+    private static string Ensure(ref KeptFolder folder)
+    {
+        string profile = Profile;
+        if (!ReferenceEquals(folder.Profile, profile))
+            folder = folder with { Profile = profile, FullPath = Directory.CreateDirectory(System.IO.Path.Combine(profile, folder.Name)).FullName };
+        else if (!Directory.Exists(folder.FullPath))
+            Directory.CreateDirectory(folder.FullPath);
+
+        return folder.FullPath;
+    }
 
     /// <summary>
     /// Makes a temporary profile. The oldest go once there are more than a few, not only when the process ends, since a run of
@@ -60,6 +74,9 @@ public static class DataFolder
         DeleteTemporaries(KeptTemporaries);
         return folder;
     }
+
+    /// <param name="Profile">The profile whose folder <paramref name="FullPath"/> is; none before the first asking.</param>
+    private readonly record struct KeptFolder(string Name, string? Profile = null, string FullPath = "");
 
     private static void DeleteTemporaries(int keep)
     {

@@ -31,7 +31,7 @@ internal static class PreferenceFile
     /// entries before the damage are kept, and the copy's fill in the rest.
     /// </summary>
     /// <param name="isRepaired">Whether the file was missing or damaged and the entries came from elsewhere; it should be written again.</param>
-    public static Dictionary<string, object> Read(string path, out bool isRepaired)
+    public static Dictionary<string, PreferenceValue> Read(string path, out bool isRepaired)
     {
         var (values, condition) = ReadOne(path);
         isRepaired = false;
@@ -59,11 +59,16 @@ internal static class PreferenceFile
     /// </summary>
     private static readonly MemoryStream Content = new();
 
-    private static readonly BinaryWriter Writer = new(Content, System.Text.Encoding.UTF8, leaveOpen: true);
+    /// <summary>The writer's: a text that cannot be encoded, a lone half of a pair, is written as the replacement character.</summary>
+    private static readonly System.Text.Encoding Encoding = System.Text.Encoding.UTF8;
+
+    private static readonly BinaryWriter Writer = new(Content, Encoding, leaveOpen: true);
+
+    private static (string? Path, string Backup) _backup;
 
     private static readonly Action<Stream> WriteContent = static stream => stream.Write(Content.GetBuffer(), 0, (int)Content.Length);
 
-    public static void Write(string path, Dictionary<string, object> values)
+    public static void Write(string path, Dictionary<string, PreferenceValue> values)
     {
         // Saves come from the main thread; the lock keeps a test's or a tool's other thread from sharing the buffer mid-write.
         lock (Content)
@@ -78,7 +83,7 @@ internal static class PreferenceFile
             // The copy only matters once the file is damaged; a full disk that refuses it leaves the older copy.
             try
             {
-                AtomicFile.Write(path + BackupSuffix, WriteContent);
+                AtomicFile.Write(BackupOf(path), WriteContent);
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {
@@ -87,9 +92,17 @@ internal static class PreferenceFile
         }
     }
 
-    private static (Dictionary<string, object> Values, Condition Condition) ReadOne(string path)
+    /// <summary>The copy's path, named again only for another file.</summary>
+    private static string BackupOf(string path)
     {
-        var values = new Dictionary<string, object>();
+        if (!ReferenceEquals(_backup.Path, path))
+            _backup = (path, path + BackupSuffix);
+        return _backup.Backup;
+    }
+
+    private static (Dictionary<string, PreferenceValue> Values, Condition Condition) ReadOne(string path)
+    {
+        var values = new Dictionary<string, PreferenceValue>();
         byte[] bytes;
         try
         {
@@ -115,7 +128,7 @@ internal static class PreferenceFile
             if (key != ChecksumKey)
                 values[key] = value;
             else
-                return (values, value is string sum && sum == Checksum(bytes.AsSpan(0, (int)start)) && reader.BaseStream.Position == bytes.Length
+                return (values, value.Text is string sum && sum == Checksum(bytes.AsSpan(0, (int)start)) && reader.BaseStream.Position == bytes.Length
                     ? Condition.Whole
                     : Condition.Damaged);
         }
@@ -145,16 +158,16 @@ internal static class PreferenceFile
         writer.Write(hex);
     }
 
-    private static (string Key, object Value)? TryReadEntry(BinaryReader reader)
+    private static (string Key, PreferenceValue Value)? TryReadEntry(BinaryReader reader)
     {
         try
         {
             var key = reader.ReadString();
             return (TypeCode)reader.ReadByte() switch
             {
-                TypeCode.Int32 => (key, reader.ReadInt32()),
-                TypeCode.Single => (key, reader.ReadSingle()),
-                TypeCode.String => (key, reader.ReadString()),
+                TypeCode.Int32 => (key, PreferenceValue.Of(reader.ReadInt32())),
+                TypeCode.Single => (key, PreferenceValue.Of(reader.ReadSingle())),
+                TypeCode.String => (key, PreferenceValue.Of(reader.ReadString())),
                 _ => null,
             };
         }
@@ -164,15 +177,34 @@ internal static class PreferenceFile
         }
     }
 
-    private static void WriteEntry(BinaryWriter writer, string key, object value)
+    /// <summary>
+    /// A key, its type code and its value. A text is written as <see cref="BinaryWriter.Write(string)"/> writes one, its length in bytes
+    /// and its UTF-8, whether it is held as a string or kept in a buffer.
+    /// </summary>
+    private static void WriteEntry(BinaryWriter writer, string key, PreferenceValue value)
     {
         writer.Write(key);
-        writer.Write((byte)Convert.GetTypeCode(value));
-        if (value is int integer)
+        writer.Write((byte)value.Type);
+        if (value.IsInteger(out int integer))
             writer.Write(integer);
-        else if (value is float number)
+        else if (value.IsNumber(out float number))
             writer.Write(number);
+        else if (value.Text is string text)
+            writer.Write(text);
         else
-            writer.Write((string)value);
+            WriteText(writer, value.Chars);
+    }
+
+    private static void WriteText(BinaryWriter writer, ReadOnlySpan<char> text)
+    {
+        writer.Write7BitEncodedInt(Encoding.GetByteCount(text));
+        writer.Flush();
+        int start = (int)Content.Length;
+        int count = Encoding.GetMaxByteCount(text.Length);
+        if (Content.Capacity < start + count)
+            Content.Capacity = Math.Max(start + count, Content.Capacity * 2);
+        Content.SetLength(start + count);
+        Content.SetLength(start + Encoding.GetBytes(text, Content.GetBuffer().AsSpan(start, count)));
+        Content.Position = Content.Length;
     }
 }

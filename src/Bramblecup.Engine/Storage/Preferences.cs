@@ -6,42 +6,86 @@ namespace Bramblecup.Engine.Storage;
 /// </summary>
 public static class Preferences
 {
-    private static Dictionary<string, object>? _values;
+    private const string FileName = "preferences.bin";
+
+    private static Dictionary<string, PreferenceValue>? _values;
     private static bool _isDirty;
+    private static (string? Profile, string Path) _filePath;
 
     static Preferences() => DataFolder.Changed += Reload;
 
     public static IReadOnlyCollection<string> Keys => [.. Values.Keys];
 
-    private static string FilePath => Path.Combine(DataFolder.Profile, "preferences.bin");
+    /// <summary>Worked out again only for another profile, since every save asks for it.</summary>
+    private static string FilePath
+    {
+        get
+        {
+            string profile = DataFolder.Profile;
+            if (!ReferenceEquals(_filePath.Profile, profile))
+                _filePath = (profile, Path.Combine(profile, FileName));
+            return _filePath.Path;
+        }
+    }
 
-    private static Dictionary<string, object> Values => _values ??= Load();
+    private static Dictionary<string, PreferenceValue> Values => _values ??= Load();
 
     /// <summary>Loads the system's cryptography for the file's checksum on another core, so that the first read or write need not.</summary>
     public static Task WarmUp() => PreferenceFile.WarmUp();
 
     public static bool HasKey(string key) => Values.ContainsKey(key);
 
-    /// <summary>The stored int, float or string, or null for an unknown key.</summary>
-    public static object? GetValue(string key) => Values.GetValueOrDefault(key);
+    /// <summary>The stored int, float or string, or null for an unknown key. It is made for the asking: for tools, not for frames.</summary>
+    public static object? GetValue(string key) => Values.TryGetValue(key, out var value) ? value.ToObject() : null;
 
-    public static int GetInt(string key, int defaultValue = 0) => GetValue(key) as int? ?? defaultValue;
+    public static int GetInt(string key, int defaultValue = 0) =>
+        Values.TryGetValue(key, out var value) && value.IsInteger(out int integer) ? integer : defaultValue;
 
-    public static float GetFloat(string key, float defaultValue = 0) => GetValue(key) as float? ?? defaultValue;
+    public static float GetFloat(string key, float defaultValue = 0) =>
+        Values.TryGetValue(key, out var value) && value.IsNumber(out float number) ? number : defaultValue;
 
-    public static string GetString(string key, string defaultValue = "") => GetValue(key) as string ?? defaultValue;
+    /// <summary>The stored text; one set by <see cref="SetText"/> is made into a string at each reading.</summary>
+    public static string GetString(string key, string defaultValue = "") =>
+        Values.TryGetValue(key, out var value) && value.Type == TypeCode.String ? (value.Text as string ?? new string(value.Chars)) : defaultValue;
 
     /// <summary>Reads an integer as a flag: anything but 0 is true.</summary>
     public static bool GetBool(string key, bool defaultValue = false) => GetInt(key, defaultValue ? 1 : 0) != 0;
 
-    public static void SetInt(string key, int value) => Set(key, value);
+    public static void SetInt(string key, int value)
+    {
+        if (!(Values.TryGetValue(key, out var held) && held.IsInteger(out int integer) && integer == value))
+            Set(key, PreferenceValue.Of(value));
+    }
 
-    public static void SetFloat(string key, float value) => Set(key, value);
+    public static void SetFloat(string key, float value)
+    {
+        if (!(Values.TryGetValue(key, out var held) && held.Holds(value)))
+            Set(key, PreferenceValue.Of(value));
+    }
 
-    public static void SetString(string key, string? value) => Set(key, value ?? "");
+    public static void SetString(string key, string? value)
+    {
+        value ??= "";
+        if (!(Values.TryGetValue(key, out var held) && held.Type == TypeCode.String && held.Chars.SequenceEqual(value)))
+            Set(key, PreferenceValue.Of(value));
+    }
+
+    /// <summary>
+    /// Stores a text, as <see cref="SetString"/> does and in the same form on disk, but copied into a buffer that the key keeps and
+    /// fills again at the next set: a text as long as the save's copy, set at every save, made a new string of its size each time.
+    /// </summary>
+    public static void SetText(string key, ReadOnlySpan<char> text)
+    {
+        if (Values.TryGetValue(key, out var held) && held.Type == TypeCode.String && held.Chars.SequenceEqual(text))
+            return;
+
+        var kept = held.Text as KeptText ?? new KeptText();
+        kept.Fill(text);
+        Set(key, PreferenceValue.Of(kept));
+    }
 
     /// <summary>Stores a flag as the integer 1 or 0.</summary>
-    public static void SetBool(string key, bool value) => Set(key, value ? 1 : 0);
+    public static void SetBool(string key, bool value) => SetInt(key, value ? 1 : 0);
 
     public static void DeleteKey(string key) => _isDirty |= Values.Remove(key);
 
@@ -77,18 +121,15 @@ public static class Preferences
     }
 
     /// <summary>A file that had to be mended from its copy is written again at the next save.</summary>
-    private static Dictionary<string, object> Load()
+    private static Dictionary<string, PreferenceValue> Load()
     {
         var values = PreferenceFile.Read(FilePath, out bool isRepaired);
         _isDirty |= isRepaired;
         return values;
     }
 
-    private static void Set(string key, object value)
+    private static void Set(string key, PreferenceValue value)
     {
-        if (value.Equals(GetValue(key)))
-            return;
-
         Values[key] = value;
         _isDirty = true;
     }

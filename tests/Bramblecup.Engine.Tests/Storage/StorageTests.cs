@@ -102,6 +102,77 @@ public sealed class StorageTests
         Assert.Equal(File.ReadAllBytes(file), File.ReadAllBytes(copy));
     }
 
+    /// <summary>
+    /// The game sets numbers and flags in its frames, and the save's copy of about 10 KB at every save, and asks for the data folder
+    /// at every write. Once warm none of it allocates, whether the value changes or not, and the folder is made again once removed.
+    /// </summary>
+    [Fact]
+    public void SettingNumbersAndTheSavesTextAndFindingTheFolderAllocateNothingOnceWarm()
+    {
+        char[] text = [.. new string('t', 10_000)];
+        void SetAll(int round)
+        {
+            Preferences.SetInt("count", round);
+            Preferences.SetInt("same", 7);
+            Preferences.SetBool("flag", round % 2 == 0);
+            Preferences.SetFloat("share", round / 4f);
+            text[round % text.Length] = (char)('a' + (round % 26));
+            Preferences.SetText("save", text);
+            Assert.False(string.IsNullOrEmpty(DataFolder.Path));
+        }
+
+        SetAll(0);
+        SetAll(1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int round = 2; round < 10; round++)
+            SetAll(round);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal((9, 7, false, 2.25f, new string(text)), (Preferences.GetInt("count"), Preferences.GetInt("same"),
+            Preferences.GetBool("flag"), Preferences.GetFloat("share"), Preferences.GetString("save")));
+        Directory.Delete(DataFolder.Path);
+        Assert.True(Directory.Exists(DataFolder.Path));
+        DataFolder.UseTemporary();
+        Assert.StartsWith(DataFolder.Profile, DataFolder.Path);
+    }
+
+    /// <summary>
+    /// A text kept in a buffer is stored as the same text given as a string would be, to the byte: UTF-8 with its length in bytes
+    /// ahead, a lone half of a pair as the replacement character, a shorter text after a longer one with nothing of the longer left.
+    /// It reads back as that string, before and after a reload, and setting it again as it is does not mark the store changed.
+    /// </summary>
+    [Fact]
+    public void ATextKeptInABufferIsStoredByteForByteAsTheSameString()
+    {
+        string[] texts = [new string('x', 300) + "año \"1\" \ud83c\udf70 \ud800 end", "short é", ""];
+        foreach (string text in texts)
+        {
+            Preferences.SetInt("before", 1);
+            Preferences.SetString("save", text);
+            Preferences.SetFloat("after", 0.5f);
+            Assert.True(Preferences.Save());
+            var (file, _) = PreferenceFiles();
+            byte[] asString = File.ReadAllBytes(file);
+
+            Preferences.SetString("save", "something else");
+            Preferences.SetText("save", text.AsSpan());
+            Assert.Equal(text, Preferences.GetString("save"));
+            Assert.True(Preferences.Save());
+            Assert.Equal(asString, File.ReadAllBytes(file));
+
+            File.Delete(file);
+            Preferences.SetText("save", text.AsSpan());
+            Assert.True(Preferences.Save());
+            Assert.False(File.Exists(file));
+
+            Preferences.Reload();
+            Assert.Equal(text.Replace("\ud800 ", "\ufffd "), Preferences.GetString("save"));
+            Preferences.DeleteAll();
+            Assert.True(Preferences.Save());
+        }
+    }
+
     [Fact]
     public void AProfileIsHeldByOneCopyUntilItLetsGo()
     {

@@ -45,7 +45,7 @@ public sealed class LocalSaveTests : SaveTest
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(files, [File.ReadAllBytes(SavePath), File.ReadAllBytes(BackupPath)]);
-        Assert.Same(text, Preferences.GetString(LocalDataStorage.PrefSaveKey));
+        Assert.Equal(text, Preferences.GetString(LocalDataStorage.PrefSaveKey));
         Assert.Equal(3, SavedFile.Common!.Level);
         Assert.InRange(allocated, 0, 12 * 1024);
     }

@@ -44,24 +44,20 @@ public sealed class SaveFileWriterTests : IDisposable
             JsonSupport.Key = new SaveKey("short", "0123456789abcdef");
         var writer = new SaveFileWriter();
         var model = new KestrixDataModel();
-        string lastText = "";
         foreach (string name in new[] { new string('é', 3000) + "\"Zoë\"\n", "Ana", "Ana" })
         {
             model.Common!.Name = name;
             model.Common.Level++;
             model.Settings!.SoundEnabled = name.Length % 2;
             Assert.True(JsonSupport.Save("expected.json", model, out var expected));
-            Assert.True(writer.Save(JsonSupport.GetPersistentFilePath("written.json"), model, lastText, out var written));
-
             Assert.True(writer.Save(JsonSupport.GetPersistentFilePath("untold.json"), model));
+            Assert.True(writer.Save(JsonSupport.GetPersistentFilePath("written.json"), model));
+            string written = new(writer.Text);
 
             Assert.True(expected == written, kind);
             Assert.Equal(File.ReadAllBytes(JsonSupport.GetPersistentFilePath("expected.json")), File.ReadAllBytes(JsonSupport.GetPersistentFilePath("written.json")));
             Assert.Equal(File.ReadAllBytes(JsonSupport.GetPersistentFilePath("expected.json")), File.ReadAllBytes(JsonSupport.GetPersistentFilePath("untold.json")));
             Assert.Equal(!isKeyFit, written.StartsWith('{'));
-            if (written == lastText)
-                Assert.Same(lastText, written);
-            lastText = written;
         }
 
         Assert.Equal(isKeyFit ? 0 : 9, _errors.Count);
@@ -70,7 +66,7 @@ public sealed class SaveFileWriterTests : IDisposable
     /// <summary>
     /// A save writes the whole set of documents, about 10 KB for a new player and more as the game goes on, every fifteen seconds
     /// that something changed. Once warm, what it allocates is the serialiser's small objects and the file's opening, not the text,
-    /// its bytes, its cipher and its Base64 made anew each time, and the text handed back is the last one when it is the same.
+    /// its bytes, its cipher and its Base64 made anew each time, nor a string of the text.
     /// </summary>
     [Fact]
     public void AWarmSaveOfAnUnchangedSetAllocatesLittleOfItsSize()
@@ -79,14 +75,13 @@ public sealed class SaveFileWriterTests : IDisposable
         var model = new KestrixDataModel();
         model.Common!.Name = new string('a', 20_000);
         string path = JsonSupport.GetPersistentFilePath("save.json");
-        Assert.True(writer.Save(path, model, "", out var first));
-        Assert.True(writer.Save(path, model, first, out _));
+        Assert.True(writer.Save(path, model));
+        Assert.True(writer.Save(path, model));
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        Assert.True(writer.Save(path, model, first, out var again));
+        Assert.True(writer.Save(path, model));
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Same(first, again);
         // About 4 KB are the serialiser's, a box for each number among them, and 2 KB the file's opening; the file is 40 KB.
         Assert.InRange(allocated, 0, 8192);
     }

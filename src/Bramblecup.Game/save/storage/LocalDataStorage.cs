@@ -122,11 +122,11 @@ public sealed partial class LocalDataStorage : IDataStorage
             BackUp(files);
 
         _dataModel.AppUserId = AppUserId;
-        if (!_fileWriter.Save(FullPaths(files).Save, _dataModel, Preferences.GetString(PrefSaveKey), out var savedText))
+        if (!_fileWriter.Save(FullPaths(files).Save, _dataModel))
             return false;
 
         _isSaveFileSound = true;
-        Preferences.SetString(PrefSaveKey, savedText);
+        Preferences.SetText(PrefSaveKey, _fileWriter.Text);
         Preferences.SetInt(PrefIsSavedBefore, 1);
 
         // A copy that did not reach the disk fails the save as a failed file does: the changes stay, and the next sync writes both.

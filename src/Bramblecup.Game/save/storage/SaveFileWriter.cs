@@ -9,7 +9,7 @@ namespace Vexmoor.DataModule.Storage;
 /// Writes the save file byte for byte as <see cref="JsonSupport.Save{T}(string, T, out string, bool)"/> does, encrypted, and reports a
 /// failure the same way, but in buffers kept from one save to the next: the text, its bytes, the cipher and the file's content. A save
 /// made anew each time came to about six times the file's size in garbage on the game's thread. What a save still allocates is the
-/// serialiser's own small objects, opening the file, and the new text handed back, which is made only when it differs from the last.
+/// serialiser's own small objects and opening the file; the text written is read from <see cref="Text"/>, not made into a string.
 /// </summary>
 internal sealed class SaveFileWriter
 {
@@ -65,31 +65,21 @@ internal sealed class SaveFileWriter
         DiskUtils.WriteWithReserve(_writeCopy, _copyLength);
     }
 
-    /// <summary>
-    /// Writes the value to the file at that full path and hands back the exact text written, empty after a failure. When that text is
-    /// <paramref name="lastText"/>'s, it is handed back itself.
-    /// </summary>
-    public bool Save(string fullPath, object value, string lastText, out string savedText)
-    {
-        savedText = "";
-        if (!Save(fullPath, value))
-            return false;
-
-        var text = _isEncrypted ? _base64.AsSpan(0, _textLength) : _chars.AsSpan(0, _textLength);
-        savedText = text.SequenceEqual(lastText) ? lastText : new string(text);
-        return true;
-    }
+    /// <summary>The exact text of the last save, until the next: the Base64 of the file, or its JSON when plain; empty after a failure.</summary>
+    public ReadOnlySpan<char> Text => _isEncrypted ? _base64.AsSpan(0, _textLength) : _chars.AsSpan(0, _textLength);
 
     /// <summary>Writes the value to the file at that full path, as <see cref="JsonSupport.Save{T}(string, T, bool)"/> does.</summary>
     public bool Save(string fullPath, object value)
     {
+        _textLength = 0;
+        _isEncrypted = false;
         try
         {
             int charCount = Serialize(value);
             int byteCount = Encoding.UTF8.GetBytes(_chars.AsSpan(0, charCount), Grown(ref _plain, Encoding.UTF8.GetMaxByteCount(charCount)));
-            _isEncrypted = TryEncrypt(byteCount, out int base64Length);
-            _textLength = _isEncrypted ? base64Length : charCount;
-            WriteFile(fullPath, _isEncrypted ? Encoding.ASCII.GetBytes(_base64.AsSpan(0, base64Length), Grown(ref _content, base64Length)) : CopyPlain(byteCount));
+            bool isEncrypted = TryEncrypt(byteCount, out int base64Length);
+            WriteFile(fullPath, isEncrypted ? Encoding.ASCII.GetBytes(_base64.AsSpan(0, base64Length), Grown(ref _content, base64Length)) : CopyPlain(byteCount));
+            (_isEncrypted, _textLength) = (isEncrypted, isEncrypted ? base64Length : charCount);
             return true;
         }
         catch (Exception exception)
