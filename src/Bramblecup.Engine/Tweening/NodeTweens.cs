@@ -1,12 +1,15 @@
 namespace Bramblecup.Engine.Tweening;
 
-/// <summary>Tweens of a node's pose and rectangle. Each has the node as its target.</summary>
+/// <summary>
+/// Tweens of a node's pose and rectangle. Each has the node as its target. Those of a whole value (a position, the scale, the angles,
+/// the size) are made for the node, and can be made anew on another (<see cref="ValueTween{T}.Renew"/>).
+/// </summary>
 public static class NodeTweens
 {
     extension(Node node)
     {
-        public ValueTween<Vector3> TweenPosition(Vector3 end, float duration) =>
-            Tween.To(() => node.Position, value => node.Position = value, end, duration).SetTarget(node);
+        public ValueTween<Vector3> TweenPosition(Vector3 end, float duration) => Tween.To(
+            node, static it => ((Node)it).Position, static (it, value) => ((Node)it).Position = value, end, duration);
 
         public ValueTween<float> TweenPositionX(float end, float duration) => TweenAxis(node, 0, World(node), end, duration);
 
@@ -14,8 +17,8 @@ public static class NodeTweens
 
         public ValueTween<float> TweenPositionZ(float end, float duration) => TweenAxis(node, 2, World(node), end, duration);
 
-        public ValueTween<Vector3> TweenLocalPosition(Vector3 end, float duration) =>
-            Tween.To(() => node.LocalPosition, value => node.LocalPosition = value, end, duration).SetTarget(node);
+        public ValueTween<Vector3> TweenLocalPosition(Vector3 end, float duration) => Tween.To(
+            node, static it => ((Node)it).LocalPosition, static (it, value) => ((Node)it).LocalPosition = value, end, duration);
 
         public ValueTween<float> TweenLocalPositionX(float end, float duration) => TweenAxis(node, 0, Local(node), end, duration);
 
@@ -23,15 +26,15 @@ public static class NodeTweens
 
         public ValueTween<float> TweenLocalPositionZ(float end, float duration) => TweenAxis(node, 2, Local(node), end, duration);
 
-        public ValueTween<Vector2> TweenAnchoredPosition(Vector2 end, float duration) =>
-            Tween.To(() => node.AnchoredPosition, value => node.AnchoredPosition = value, end, duration).SetTarget(node);
+        public ValueTween<Vector2> TweenAnchoredPosition(Vector2 end, float duration) => Tween.To(
+            node, static it => ((Node)it).AnchoredPosition, static (it, value) => ((Node)it).AnchoredPosition = value, end, duration);
 
         public ValueTween<float> TweenAnchoredPositionX(float end, float duration) => TweenAxis(node, 0, Anchored(node), end, duration);
 
         public ValueTween<float> TweenAnchoredPositionY(float end, float duration) => TweenAxis(node, 1, Anchored(node), end, duration);
 
-        public ValueTween<Vector3> TweenScale(Vector3 end, float duration) =>
-            Tween.To(() => node.LocalScale, value => node.LocalScale = value, end, duration).SetTarget(node);
+        public ValueTween<Vector3> TweenScale(Vector3 end, float duration) => Tween.To(
+            node, static it => ((Node)it).LocalScale, static (it, value) => ((Node)it).LocalScale = value, end, duration);
 
         public ValueTween<Vector3> TweenScale(float end, float duration) => node.TweenScale(new Vector3(end), duration);
 
@@ -40,12 +43,12 @@ public static class NodeTweens
         public ValueTween<float> TweenScaleY(float end, float duration) => TweenAxis(node, 1, Scale(node), end, duration);
 
         /// <summary>Turns about z to exactly this angle, so 720 from 0 is two full turns.</summary>
-        public ValueTween<float> TweenAngle(float end, float duration) =>
-            Tween.To(() => node.Angle, value => node.Angle = value, end, duration).SetTarget(node);
+        public ValueTween<float> TweenAngle(float end, float duration) => Tween.To(
+            node, static it => ((Node)it).Angle, static (it, value) => ((Node)it).Angle = value, end, duration);
 
         /// <summary>Turns to exactly these local angles.</summary>
-        public ValueTween<Vector3> TweenEuler(Vector3 end, float duration) =>
-            Tween.To(() => node.LocalEuler, value => node.LocalEuler = value, end, duration).SetTarget(node);
+        public ValueTween<Vector3> TweenEuler(Vector3 end, float duration) => Tween.To(
+            node, static it => ((Node)it).LocalEuler, static (it, value) => ((Node)it).LocalEuler = value, end, duration);
 
         /// <summary>Turns the shortest way to a world rotation.</summary>
         public Tween TweenRotation(Quaternion end, float duration) => new MotionTween(duration, () =>
@@ -55,8 +58,8 @@ public static class NodeTweens
         }).SetTarget(node);
 
         /// <summary>Tweens <see cref="Node.SizeDelta"/>.</summary>
-        public ValueTween<Vector2> TweenSize(Vector2 end, float duration) =>
-            Tween.To(() => node.SizeDelta, value => node.SizeDelta = value, end, duration).SetTarget(node);
+        public ValueTween<Vector2> TweenSize(Vector2 end, float duration) => Tween.To(
+            node, static it => ((Node)it).SizeDelta, static (it, value) => ((Node)it).SizeDelta = value, end, duration);
 
         /// <summary>Moves to a world position in <paramref name="jumps"/> arcs of the given height.</summary>
         public Tween TweenJump(Vector3 end, float height, int jumps, float duration) => Jump(node, World(node), end, height, jumps, duration);

@@ -1,12 +1,35 @@
 namespace Bramblecup.Engine.Tweening;
 
-/// <summary>Tweens and callbacks on one time line. Fill it before it starts; a tween that is added belongs to it from then on.</summary>
+/// <summary>
+/// Tweens and callbacks on one time line. Fill it before it starts; a tween that is added belongs to it from then on. Once it has ended
+/// it can be made anew and filled again (<see cref="Renew"/>), so that a motion shown again and again keeps its sequence.
+/// </summary>
 public sealed class Sequence : Tween
 {
     private readonly List<Entry> _entries = [];
+
+    /// <summary>The entries of the sequence's runs before this one, kept for it to fill again.</summary>
+    private readonly Stack<Entry> _spareEntries = new();
+
     private float _lastAppendTime;
 
     public Sequence() : base(0) => Ease = Ease.Linear;
+
+    /// <summary>
+    /// Makes a sequence that has been killed or has completed into a new, empty one, exactly as a sequence made now: every setting and
+    /// callback as a new one has them, so nothing of its last run reaches the next. Its tweens are no longer its own; those to play
+    /// again are made anew and added again.
+    /// </summary>
+    public Sequence Renew()
+    {
+        Renew(0);
+        Ease = Ease.Linear;
+        foreach (Entry entry in _entries)
+            _spareEntries.Push(entry.Clear());
+        _entries.Clear();
+        _lastAppendTime = 0;
+        return this;
+    }
 
     /// <summary>Also true when every tween that is still to play has lost its target, as happens when a scene is unloaded.</summary>
     internal override bool HasLostTarget
@@ -40,7 +63,7 @@ public sealed class Sequence : Tween
             tween.Loops = 1;
 
         float start = time + tween.Delay;
-        return Add(new Entry(start) { Tween = tween }, start + (float)tween.TotalDuration);
+        return Add(NewEntry(start, tween, null), start + (float)tween.TotalDuration);
     }
 
     /// <summary>Adds a tween at the start and moves everything else back.</summary>
@@ -55,7 +78,8 @@ public sealed class Sequence : Tween
 
     public Sequence PrependInterval(float seconds)
     {
-        _entries.ForEach(entry => entry.Start += seconds);
+        foreach (Entry entry in _entries)
+            entry.Start += seconds;
         _lastAppendTime += seconds;
         Duration += seconds;
         return this;
@@ -63,11 +87,11 @@ public sealed class Sequence : Tween
 
     public Sequence AppendCallback(Action callback) => InsertCallback(_lastAppendTime = Duration, callback);
 
-    public Sequence InsertCallback(float time, Action callback) => Add(new Entry(time) { Callback = callback }, time);
+    public Sequence InsertCallback(float time, Action callback) => Add(NewEntry(time, null, callback), time);
 
     public Sequence PrependCallback(Action callback)
     {
-        _entries.Insert(0, new Entry(0) { Callback = callback });
+        _entries.Insert(0, NewEntry(0, null, callback));
         return this;
     }
 
@@ -106,20 +130,37 @@ public sealed class Sequence : Tween
 
     private Sequence Add(Entry entry, float end)
     {
-        _entries.Insert(_entries.FindLastIndex(other => other.Start <= entry.Start) + 1, entry);
+        // After the last entry that starts no later, as a search from the end finds it.
+        int last = _entries.Count - 1;
+        while (last >= 0 && !(_entries[last].Start <= entry.Start))
+            last--;
+        _entries.Insert(last + 1, entry);
         Duration = MathF.Max(Duration, end);
         return this;
     }
 
-    private sealed class Entry(float start)
+    private Entry NewEntry(float start, Tween? tween, Action? callback)
     {
-        public float Start { get; set; } = start;
+        Entry entry = _spareEntries.TryPop(out Entry? spare) ? spare : new Entry();
+        (entry.Start, entry.Tween, entry.Callback, entry.HasCalled) = (start, tween, callback, false);
+        return entry;
+    }
 
-        public Tween? Tween { get; init; }
+    private sealed class Entry
+    {
+        public float Start { get; set; }
 
-        public Action? Callback { get; init; }
+        public Tween? Tween { get; set; }
+
+        public Action? Callback { get; set; }
 
         public bool HasCalled { get; set; }
+
+        public Entry Clear()
+        {
+            (Tween, Callback) = (null, null);
+            return this;
+        }
 
         public void PlayTo(double time)
         {

@@ -130,6 +130,24 @@ public abstract partial class Tween : IWaitable
         Running.Add(this);
     }
 
+    /// <summary>
+    /// Makes a tween that has been killed or has completed into a new one of the same kind, exactly as its maker makes one now: every
+    /// setting and callback as a new tween has them, nothing played, and last among the tweens to end in a frame.
+    /// </summary>
+    private protected void Renew(float duration)
+    {
+        if (IsActive)
+            throw new InvalidOperationException("A tween is made anew only once it has ended.");
+
+        (_elapsed, _loop, Duration, TimeScale, Target, Id) = (0, 0, MathF.Max(duration, 0), 1, null, null);
+        (IsComplete, IsPaused, HasBegun) = (false, false, false);
+        (Delay, Loops, LoopType, Ease, Overshoot, EaseCurve) = (0, 1, LoopType.Restart, Ease.Unset, Easing.DefaultOvershoot, null);
+        (IsUnscaled, IsRelative, IsSpeedBased) = (false, false, false);
+        (Started, Updated, LoopCompleted, Completed, Killed) = (null, null, null, null, null);
+        IsActive = true;
+        Running.Add(this);
+    }
+
     /// <summary>Jumps to the end now, running every callback on the way. An endless tween has no end and goes on.</summary>
     public void Complete()
     {

@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Bramblecup.Engine.Tests.Tweening;
 
 public sealed class TweenTests : EngineTest
@@ -181,5 +183,141 @@ public sealed class TweenTests : EngineTest
         Assert.Equal(1, _node.LocalScale.X, 3);
     }
 
+    /// <summary>
+    /// The merge board's hint pulses one item after another, each pulse a sequence of two scale tweens: kept and made anew on each item,
+    /// it plays exactly as one made for that item, after a run played out or cut short, and allocates nothing once warm.
+    /// </summary>
+    [Fact]
+    public void APulseMadeAnewOnItemAfterItemPlaysAsOneMadeForItAndAllocatesNothingOnceWarm()
+    {
+        Node[] items = [.. Enumerable.Range(0, 3).Select(index => Node.Create($"Item {index}"))];
+        var kept = new KeptPulse(() => _events.Add("kept ended"));
+        for (int round = 0; round < 4; round++)
+        {
+            Node item = items[round % 3], alike = Node.Create($"Alike {round}");
+            Sequence pulse = kept.Show(item);
+            Sequence made = KeptPulse.Fill(new Sequence(), alike.TweenScale(KeptPulse.Grown, KeptPulse.Beat),
+                alike.TweenScale(Vector3.One, KeptPulse.Beat), alike, () => _events.Add("made ended"));
+            for (int frame = 0; pulse.IsActive || made.IsActive; frame++)
+            {
+                if (round == 2 && frame == 30)
+                {
+                    pulse.Kill();
+                    made.Kill();
+                    continue;
+                }
+
+                Step();
+                Assert.Equal((alike.LocalScale, made.IsActive), (item.LocalScale, pulse.IsActive));
+            }
+        }
+
+        // Made anew before the other was made, the kept pulse ends first, as a new one would.
+        Assert.Equal(Enumerable.Repeat<string[]>(["kept ended", "made ended"], 3).SelectMany(pair => pair), _events);
+        _events.Capacity = 16;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int round = 0; round < 3; round++)
+        {
+            kept.Show(items[round]);
+            StepSeconds(2.5f);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(9, _events.Count);
+    }
+
+    [Fact]
+    public void ATweenOrSequenceMadeAnewKeepsNothingOfItsLastRunAndIsFieldForFieldANewOne()
+    {
+        Node other = Node.Create("Other");
+        ValueTween<Vector3> tween = _node.TweenScale(3, 1).From(new Vector3(2)).SetDelay(0.1f).SetLoops(-1, LoopType.Incremental)
+            .SetEase(Ease.OutBack, 3).SetRelative().SetSpeedBased().SetUnscaled().SetId("pulse").Pause();
+        ValueTween<Vector3> eased = _node.TweenLocalPosition(Vector3.One, 1).SetEase(Curve.EaseInOut()).Play();
+        Sequence sequence = new Sequence().Append(eased).AppendCallback(Note("called")).AppendInterval(1).SetLoops(2, LoopType.Yoyo)
+            .SetDelay(0.5f).SetTarget(_node);
+        foreach (Tween old in new Tween[] { tween, sequence })
+        {
+            old.TimeScale = 2;
+            old.OnStart(Note("started")).OnUpdate(Note("updated")).OnStepComplete(Note("looped")).OnComplete(Note("completed"))
+                .OnKill(Note("killed"));
+        }
+
+        tween.Play();
+        StepSeconds(1.5f);
+        tween.Kill();
+        sequence.Complete();
+        Assert.Throws<InvalidOperationException>(() => _node.TweenScale(1, 1).Renew(other, Vector3.One, 1));
+        ValueTween<float> axis = _node.TweenPositionX(1, 1);
+        axis.Kill();
+        Assert.Throws<InvalidOperationException>(() => axis.Renew(other, 1, 1));
+        Assert.Throws<ArgumentException>(() => tween.Renew("not a node", Vector3.One, 1));
+        _node.KillTweens();
+        _events.Clear();
+
+        ValueTween<Vector3> renewed = tween.Renew(other, new Vector3(2), 0.5f), alike = other.TweenScale(2, 0.5f);
+        Sequence renewedSequence = sequence.Renew(), alikeSequence = new Sequence();
+        AssertSameFields(alike, renewed);
+        AssertSameFields(alikeSequence, renewedSequence);
+        renewedSequence.Append(eased.Renew(other, Vector3.One, 0.25f)).AppendInterval(0.25f);
+        alikeSequence.Append(other.TweenLocalPosition(Vector3.One, 0.25f)).AppendInterval(0.25f);
+        AssertSameFields(alikeSequence, renewedSequence);
+
+        alike.Kill();
+        alikeSequence.Kill();
+        StepSeconds(0.5f);
+
+        Assert.Empty(_events);
+        Assert.Equal((new Vector3(2), Vector3.One, false, false), (other.LocalScale, other.LocalPosition, renewed.IsActive, renewedSequence.IsActive));
+    }
+
+    /// <summary>Every field of two tweens, and of the entries and tweens of two sequences, is the same, the spare entries aside.</summary>
+    private static void AssertSameFields(object expected, object actual, string path = "")
+    {
+        for (Type type = expected.GetType(); type != typeof(object); type = type.BaseType!)
+        {
+            foreach (FieldInfo field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (field.Name == "_spareEntries")
+                    continue;
+
+                string at = $"{path}{type.Name}.{field.Name}";
+                object? expectedValue = field.GetValue(expected), actualValue = field.GetValue(actual);
+                if (expectedValue is IList expectedList && actualValue is IList actualList)
+                {
+                    Assert.True(expectedList.Count == actualList.Count, at);
+                    for (int i = 0; i < expectedList.Count; i++)
+                        AssertSameFields(expectedList[i]!, actualList[i]!, $"{at}[{i}].");
+                }
+                else if (expectedValue is not (null or Delegate or Node) && expectedValue.GetType().Namespace == typeof(Tween).Namespace
+                         && !expectedValue.GetType().IsEnum)
+                {
+                    AssertSameFields(expectedValue, actualValue!, $"{at}.");
+                }
+                else
+                {
+                    Assert.True(Equals(expectedValue, actualValue), $"{at}: {expectedValue} against {actualValue}");
+                }
+            }
+        }
+    }
+
     private Action Note(string text) => () => _events.Add(text);
+
+    /// <summary>A pulse as the merge board's hint plays it, kept from one item to the next.</summary>
+    private sealed class KeptPulse(Action ended)
+    {
+        public const float Beat = 0.4f;
+        public static readonly Vector3 Grown = new(1.2f, 1.2f, 1);
+
+        private Sequence? _pulse;
+        private ValueTween<Vector3>? _grow, _shrink;
+
+        public Sequence Show(Node item) => _pulse is null
+            ? _pulse = Fill(new Sequence(), _grow = item.TweenScale(Grown, Beat), _shrink = item.TweenScale(Vector3.One, Beat), item, ended)
+            : Fill(_pulse.Renew(), _grow!.Renew(item, Grown, Beat), _shrink!.Renew(item, Vector3.One, Beat), item, ended);
+
+        public static Sequence Fill(Sequence pulse, ValueTween<Vector3> grow, ValueTween<Vector3> shrink, Node item, Action ended) =>
+            pulse.Append(grow.SetEase(Ease.InOutSine)).Append(shrink.SetEase(Ease.InOutSine)).AppendInterval(0.2f).SetLoops(2)
+                .SetTarget(item).OnComplete(ended);
+    }
 }
