@@ -19,9 +19,27 @@ public sealed class DataSyncChecker : Component, IDisposable
     private double _lastCloudSync;
     private string[] _ignoredScenes = [];
 
-    private bool HasSocialLogin =>
-        _userManager.UserDetail?.vendors is { Count: >= 2 } vendors
-        && vendors.Any(vendor => SocialVendorSuffixes.Any(suffix => vendor.vuid?.EndsWith(suffix, StringComparison.Ordinal) == true));
+    // The wait between two checks, kept while the period stays as it is, since a check comes every few seconds in every scene.
+    private TimedWait? _syncWait;
+
+    private bool HasSocialLogin
+    {
+        get
+        {
+            if (_userManager.UserDetail?.vendors is not { Count: >= 2 } vendors)
+                return false;
+            foreach (var vendor in vendors)
+            {
+                foreach (var suffix in SocialVendorSuffixes)
+                {
+                    if (vendor.vuid?.EndsWith(suffix, StringComparison.Ordinal) == true)
+                        return true;
+                }
+            }
+
+            return false;
+        }
+    }
 
     /// <summary>Saves to the device, and to the backend too when it can be reached and its turn has come or is forced.</summary>
     public void SyncCheck(bool forceCloud)
@@ -49,7 +67,7 @@ public sealed class DataSyncChecker : Component, IDisposable
         while (true)
         {
             SyncCheck(forceCloud: false);
-            yield return Wait.RealSeconds(_syncPeriod);
+            yield return SyncWait();
         }
     }
 
@@ -57,6 +75,13 @@ public sealed class DataSyncChecker : Component, IDisposable
     {
         if (!_ignoredScenes.Contains(newScene.Name))
             SyncCheck(forceCloud: true);
+    }
+
+    private TimedWait SyncWait()
+    {
+        if (_syncWait is null || _syncWait.Amount != _syncPeriod)
+            _syncWait = Wait.RealSeconds(_syncPeriod);
+        return _syncWait;
     }
 
     private void ReadSettings()

@@ -158,6 +158,13 @@ public sealed class ConnectionManager : Service
             return;
         }
 
+        SendOwnHealthRequest();
+    }
+
+    // A method of its own, since the reply's callback holds the request, and a method that makes such a callback makes its holder as
+    // it begins, whichever way it goes: the periodic check, sent every few seconds in every scene, would pay for it each time.
+    private void SendOwnHealthRequest()
+    {
         var request = NewHealthRequest();
         _activeCheck = request;
         _restClient.ExecuteAsync(request, response =>

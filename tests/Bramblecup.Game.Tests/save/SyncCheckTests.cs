@@ -1,0 +1,83 @@
+using Bramblecup.Backend;
+using Kestrix.Model.UserService;
+using Vexmoor.UserModule;
+
+namespace Bramblecup.Tests.Save;
+
+/// <summary>The checks that run in every scene at rest: the save's check every few seconds and the connection's health check.</summary>
+public sealed class SyncCheckTests : SaveTest
+{
+    /// <summary>
+    /// Once warm, the frames of a game at rest allocate nothing on the main thread, though the save's check comes three times in the
+    /// stretch and the connection's check twice. The stretch lies between two backend copies, which are due once a minute.
+    /// </summary>
+    [Fact]
+    public void AtRestTheSavesChecksAndTheConnectionsChecksAllocateNothingOnceWarm()
+    {
+        Launch();
+        StepSeconds(70);
+        var healthChecks = 0;
+        EngineRestHost.Sender = (call, abort) =>
+        {
+            if (call.Url.EndsWith("/health", StringComparison.Ordinal))
+                Interlocked.Increment(ref healthChecks);
+            return Cloud.Send(call, abort);
+        };
+
+        var allocating = new List<(int Frame, long Bytes)>();
+        for (int i = 0; i < 45 * 60; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Step();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes != 0)
+                allocating.Add((Time.FrameCount, bytes));
+        }
+
+        Assert.Empty(allocating);
+        Assert.Equal(2, healthChecks);
+        Assert.True(Services.Resolve<ConnectionManager>().HasInternet);
+    }
+
+    /// <summary>
+    /// The wait between two checks is kept, and made anew when the settings change its length: a new length counts from the check
+    /// after the wait under way.
+    /// </summary>
+    [Fact]
+    public void ANewPeriodInTheSettingsTakesEffectAfterTheWaitUnderWay()
+    {
+        Launch();
+        Services.Resolve<UserManager>().Settings["DataSyncPeriodLocal"] = "4";
+        Services.Resolve<SignalBus>().Fire<SettingsUpdatedSignal>();
+        Assert.InRange(SecondsUntilSaved(level: 2), 11, 12.5f);
+        Assert.InRange(SecondsUntilSaved(level: 3), 3.95f, 4.05f);
+        Assert.InRange(SecondsUntilSaved(level: 4), 3.95f, 4.05f);
+    }
+
+    /// <summary>A player signed in with a social account has the backend copy more often; finding that out makes nothing either.</summary>
+    [Fact]
+    public void ACheckOfAPlayerWithASocialAccountAllocatesNothing()
+    {
+        Launch();
+        Services.Resolve<UserManager>().UserDetail!.vendors!.Add(new UserVendor { vuid = "4711.fb" });
+        var checker = Services.Resolve<DataSyncChecker>();
+        checker.SyncCheck(forceCloud: false);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        checker.SyncCheck(forceCloud: false);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private static float SecondsUntilSaved(int level)
+    {
+        Level = level;
+        int frames = 0;
+        for (; SavedFile.Common!.Level != level; frames++)
+        {
+            Assert.InRange(frames, 0, 20 * 60);
+            Step();
+        }
+
+        return frames * Time.FrameStep;
+    }
+}
