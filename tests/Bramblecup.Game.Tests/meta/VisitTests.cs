@@ -74,7 +74,7 @@ public sealed class VisitTests : CutsceneTest
     /// part of them and of their figure, and every node's place, switch and picture, compared with a new one made in their stead, after
     /// a whole visit and a life after it of another outfit, a held thing, a balloon, a timed motion, a walk and being hidden. Only what
     /// is kept for reuse may differ (the pictures and clips looked up, the routines and handlers made once), and the values that a walk
-    /// always writes before anything reads them.
+    /// always writes before anything reads them. So does one made ahead, as the cafe opens, at their first visit.
     /// </summary>
     [Fact]
     public void ACustomerComingAgainStartsExactlyAsANewOne()
@@ -83,24 +83,14 @@ public sealed class VisitTests : CutsceneTest
         var first = PlayToItsEnd();
         string name = first.Names[0];
         Assert.True(characters.HasSpare(name));
-        var stand = new Node("Test visit", new Visit());
-        Cafe<AreaLoader>().Root.AddChild(stand);
-        var place = (Position: new Vector3(2, 0, 3), Euler: new Vector3(0, 40, 0));
-
-        Character Arrive(Func<Character?> make)
-        {
-            PlayRandom.Seed(67);
-            Character made = make()!.SetPosition(place.Position).SetRotation(place.Euler);
-            Step(2);
-            return made;
-        }
+        Node stand = Stand();
 
         var again = Arrive(() => characters.TakeSpare(name, stand));
         if (again.Looks!.Cloths.Count > 1)
             again.Looks.SetCloth(again.Looks.Cloths[1]);
         again.PlayAction("Sweep", 5, null, isRandom: true);
         again.CharacterBalloonController!.ShowSpeech("Hello", 3, null, false, true);
-        again.MoveTo(place.Position + new Vector3(1, 0, 1), null);
+        again.MoveTo(Place.Position + new Vector3(1, 0, 1), null);
         StepSeconds(0.5f);
         again.Hide();
         characters.DestroyCharacter(name, false);
@@ -113,7 +103,7 @@ public sealed class VisitTests : CutsceneTest
         for (int round = 0; round < 3; round++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
-            characters.TakeSpare(name, stand)!.SetPosition(place.Position);
+            characters.TakeSpare(name, stand)!.SetPosition(Place.Position);
             taking = GC.GetAllocatedBytesForCurrentThread() - before;
             Step();
             before = GC.GetAllocatedBytesForCurrentThread();
@@ -124,15 +114,81 @@ public sealed class VisitTests : CutsceneTest
         }
 
         Assert.Equal((0L, 0L), (taking, leaving));
+        AssertStartsAsANewOne(name, stand);
 
+        string ahead = UnusedCustomers().First();
+        characters.KeepSpare(ahead);
+        AssertStartsAsANewOne(ahead, stand);
+    }
+
+    /// <summary>
+    /// A customer made ahead as the cafe opens is woken then too, so that their first visit takes them as one coming again: taking them
+    /// allocates nothing, where waking their parts in the visit's frame made some 16 KB each.
+    /// </summary>
+    [Fact]
+    public void TakingACustomerMadeAheadForTheirFirstVisitAllocatesNothing()
+    {
+        var characters = Get<CharacterManager>();
+        Node stand = Stand();
+        string[] names = [.. UnusedCustomers().Take(2)];
+        foreach (string name in names)
+            characters.KeepSpare(name);
+        Step();
+
+        long Take(string name)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            characters.TakeSpare(name, stand)!.SetPosition(Place.Position);
+            long taking = GC.GetAllocatedBytesForCurrentThread() - before;
+            Step();
+            return taking;
+        }
+
+        Take(names[0]);
+        Assert.Equal(0, Take(names[1]));
+    }
+
+    private static readonly (Vector3 Position, Vector3 Euler) Place = (new Vector3(2, 0, 3), new Vector3(0, 40, 0));
+
+    /// <summary>A visit's node on the map, where customers are taken to.</summary>
+    private static Node Stand()
+    {
+        var stand = new Node("Test visit", new Visit());
+        Cafe<AreaLoader>().Root.AddChild(stand);
+        return stand;
+    }
+
+    /// <summary>Customers who have been neither made nor kept yet.</summary>
+    private static IEnumerable<string> UnusedCustomers()
+    {
+        var characters = Get<CharacterManager>();
+        return Get<CharacterInfoManager>().GetCharacters()
+            .Where(info => info.IsCustomer && characters.GetCharacter(info.TemplateName) is null && !characters.HasSpare(info.TemplateName))
+            .Select(info => info.TemplateName);
+    }
+
+    /// <summary>Makes or takes a customer as a visit does, with the same draws of chance, and lets their parts start.</summary>
+    private Character Arrive(Func<Character?> make)
+    {
+        PlayRandom.Seed(67);
+        Character made = make()!.SetPosition(Place.Position).SetRotation(Place.Euler);
+        Step(2);
+        return made;
+    }
+
+    /// <summary>The kept customer of this name, taken, against a new one made in their stead.</summary>
+    private void AssertStartsAsANewOne(string name, Node stand)
+    {
+        var characters = Get<CharacterManager>();
         var reused = Snapshot(Arrive(() => characters.TakeSpare(name, stand)));
         characters.DestroyCharacter(name, false);
         Step();
         characters.DropSpare(name);
         var fresh = Snapshot(Arrive(() => characters.CreateCharacter(name, name, stand)));
+        characters.DestroyCharacter(name, true);
         Assert.Equal(fresh.Count, reused.Count);
         string[] differences = [.. fresh.Zip(reused).Where(pair => pair.First != pair.Second).Select(pair => $"new: {pair.First}\n  again: {pair.Second}")];
-        Assert.True(differences.Length == 0, string.Join("\n", differences));
+        Assert.True(differences.Length == 0, name + ":\n" + string.Join("\n", differences));
     }
 
     /// <summary>Every field of every part under the character, and every node's place, switch and order, as text.</summary>
@@ -170,9 +226,10 @@ public sealed class VisitTests : CutsceneTest
                     continue;
 
                 object? value = field.GetValue(owner);
-                // A time to come is compared as the time from now, since the two are made at different times.
+                // A time to come is compared as the time from now, since the two are made at different times, to the thousandth, since
+                // the clock's float loses the last digits of a sum made at another time.
                 if (field.Name == "_nextShortIdle")
-                    value = (float)value! - Time.Now;
+                    value = MathF.Round((float)value! - Time.Now, 3);
                 string at = $"{path}.{field.Name}";
                 switch (value)
                 {

@@ -33,6 +33,12 @@ public sealed class CharacterAnimationController : Component
 
     public CharacterAnimationGroup AnimationGroup { get; set; } = CharacterAnimationGroup.Female;
 
+    /// <summary>
+    /// Made ahead of its first use and kept: its first gesture is drawn when it is taken (<see cref="Restart"/>), as a new one made then
+    /// draws it, and not as it is made, which would move the play's later draws.
+    /// </summary>
+    public bool IsMadeAhead { get; set; }
+
     /// <summary>Takes the things that a state's clip is played with into the hands, and puts down the last state's.</summary>
     public CharacterRendererController? Props { get; set; }
 
@@ -57,7 +63,8 @@ public sealed class CharacterAnimationController : Component
         SetClip("Idle", Record("Idle")?.Clips.FirstOrDefault()?.ClipName ?? "Idle");
         _defaultSpeed = _animator.Speed;
         _animator.Play("Idle");
-        ScheduleShortIdle(first: true);
+        if (!IsMadeAhead)
+            ScheduleShortIdle(first: true);
     }
 
     /// <summary>
@@ -67,6 +74,7 @@ public sealed class CharacterAnimationController : Component
     internal void Restart()
     {
         StopTimer();
+        IsMadeAhead = false;
         _sequenceQueue.Clear();
         (_isActing, _waiter, CurrentAction, IsSitting, _sitState, WalkSpeed) = (false, null, null, false, "Sit", 1);
         CharacterAnimationOverrides.Clear();

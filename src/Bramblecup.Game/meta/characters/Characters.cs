@@ -135,9 +135,6 @@ public sealed class CharacterManager : Manager
     /// </summary>
     private readonly Dictionary<string, Character> _spares = new(StringComparer.Ordinal);
 
-    /// <summary>The kept customers who have never been woken: made ahead, they wake as a new one is made, with nothing to undo.</summary>
-    private readonly HashSet<Character> _unwoken = [];
-
     /// <summary>Customers who left in this frame, put aside at its end, where a destroyed one would go.</summary>
     private readonly List<Character> _leaving = [];
     private RoutineRunner? _endOfFrame;
@@ -164,8 +161,11 @@ public sealed class CharacterManager : Manager
         return character;
     }
 
-    /// <summary>A new character of the template under the parent, named as asked, with the values of the table of characters.</summary>
-    private Character? Make(string characterName, string template, Node parent)
+    /// <summary>
+    /// A new character of the template under the parent, named as asked, with the values of the table of characters. One made ahead of
+    /// its first use leaves its first draws of chance to the taking (<see cref="CharacterAnimationController.IsMadeAhead"/>).
+    /// </summary>
+    private Character? Make(string characterName, string template, Node parent, bool ahead = false)
     {
         string scene = SceneLoader.ActiveScene.Name;
         if (scene is not (SceneNames.Main or "CutsceneTestScene"))
@@ -183,11 +183,13 @@ public sealed class CharacterManager : Manager
         CharacterInfo? info = _characterInfoManager?.GetCharacterByTemplateName(template);
         Character character = made.Instantiate(parent, prepare: made =>
         {
+            var animation = made.Node.Require<CharacterAnimationController>();
+            animation.IsMadeAhead = ahead;
             if (info is null)
                 return;
             made.CharacterPanelId = info.Id;
             made.Customer = info.IsCustomer;
-            made.Node.Require<CharacterAnimationController>().AnimationGroup = info.AnimationGroup;
+            animation.AnimationGroup = info.AnimationGroup;
         });
         character.Node.Name = characterName;
         return character;
@@ -228,16 +230,9 @@ public sealed class CharacterManager : Manager
             spare.Node.Require<CharacterAnimationController>().AnimationGroup = info.AnimationGroup;
         }
 
-        if (_unwoken.Remove(spare))
-        {
-            spare.Node.SetParent(parent, keepWorldPose: false);
-        }
-        else
-        {
-            spare.PrepareToStartAgain();
-            spare.Node.SetParent(parent, keepWorldPose: false);
-            spare.Revive();
-        }
+        spare.PrepareToStartAgain();
+        spare.Node.SetParent(parent, keepWorldPose: false);
+        spare.Revive();
 
         _live[name] = spare;
         if (!IsCharacterHideLockOpen())
@@ -246,18 +241,20 @@ public sealed class CharacterManager : Manager
     }
 
     /// <summary>
-    /// Makes a customer ahead of their first visit and keeps them switched off: made now, when the cafe opens, rather than in the frame
-    /// of that visit. Nothing of them runs until they are taken, so they start then exactly as one made then would.
+    /// Makes a customer ahead of their first visit and keeps them switched off: made and woken now, when the cafe opens, rather than in
+    /// the frame of that visit, which then takes them as one coming again. Their parts are created among the people and put aside before
+    /// any of them starts, so nothing of them runs, follows a signal or draws on the play's chance until they are taken; they start
+    /// then exactly as one made then would.
     /// </summary>
     public void KeepSpare(string name)
     {
         if (GetCharacter(name) is not null || HasSpare(name) || Shelf(SceneLoader.ActiveScene) is not { } shelf)
             return;
-        if (Make(name, name, shelf) is not { } made)
+        if (Make(name, name, Root, ahead: true) is not { } made)
             return;
 
+        made.Node.SetParent(shelf, keepWorldPose: false);
         _spares[name] = made;
-        _unwoken.Add(made);
     }
 
     /// <summary>Destroys the customer kept by this name, so that a new one of that name can be made instead.</summary>
@@ -265,7 +262,6 @@ public sealed class CharacterManager : Manager
     {
         if (!_spares.Remove(name, out Character? spare))
             return;
-        _unwoken.Remove(spare);
         if (spare.IsAlive())
             spare.Node.DestroyImmediate();
     }
@@ -336,7 +332,6 @@ public sealed class CharacterManager : Manager
     {
         _live.Clear();
         _spares.Clear();
-        _unwoken.Clear();
         _leaving.Clear();
         base.Dispose();
     }
