@@ -70,6 +70,17 @@ internal sealed class Operation(ServiceClient service, string memberName, Method
         return new RepeatedApiCall<T>(first.Service, first.Name, () => operation().ToCall(), callback, error);
     }
 
+    /// <summary>
+    /// The operation's call made again for each sending by <paramref name="operation"/> of that sending's arguments, as
+    /// <see cref="RepeatedApiCall{TArgs, T}"/> says; <paramref name="first"/> stands for any.
+    /// </summary>
+    public static RepeatedApiCall<TArgs, T> Repeat<TArgs, T>(
+        Func<TArgs, Operation> operation, TArgs first, Action<T?>? callback, Action<ApiException>? error)
+    {
+        var made = operation(first);
+        return new RepeatedApiCall<TArgs, T>(made.Service, made.Name, args => operation(args).ToCall(), first, callback, error);
+    }
+
     private Operation Require(object? value, string name)
     {
         if (value == null)

@@ -9,37 +9,15 @@ namespace Kestrix.Client;
 /// </summary>
 public sealed class RepeatedApiCall<T>
 {
-    private readonly ServiceClient _service;
-    private readonly string _name;
-    private readonly Func<ApiCall> _make;
-    private readonly Action<T?>? _callback;
-    private readonly Action<ApiException>? _error;
-    private readonly OperationReply<T> _reply;
-    private ApiExchange? _exchange;
+    private readonly RepeatedApiCall<bool, T> _call;
 
     /// <summary>Makes the call once here, so that a call that cannot be made throws at its maker as an ordinary call does.</summary>
     /// <exception cref="ApiException">Code 400, when the call cannot be made.</exception>
-    internal RepeatedApiCall(ServiceClient service, string name, Func<ApiCall> make, Action<T?>? callback, Action<ApiException>? error)
-    {
-        (_service, _name, _make, _callback, _error) = (service, name, make, callback, error);
-        _reply = new OperationReply<T>(name, callback, error);
-        _ = make();
-    }
+    internal RepeatedApiCall(ServiceClient service, string name, Func<ApiCall> make, Action<T?>? callback, Action<ApiException>? error) =>
+        _call = new RepeatedApiCall<bool, T>(service, name, _ => make(), false, callback, error);
 
     /// <summary>Whether its own sending is out; another sending meanwhile goes as an ordinary call.</summary>
-    public bool IsOut => _exchange?.IsOut == true;
+    public bool IsOut => _call.IsOut;
 
-    public void Send()
-    {
-        var client = _service.apiClient;
-        if (IsOut || client.IsBatching)
-        {
-            client.CallApiAsync(_make(), new OperationReply<T>(_name, _callback, _error));
-            return;
-        }
-
-        if (_exchange?.Client != client)
-            _exchange = new ApiExchange(client);
-        client.Send(_exchange.For(_make, _reply));
-    }
+    public void Send() => _call.Send(false);
 }

@@ -14,6 +14,14 @@ public sealed class ClanCounterHelper(ZephCoreClient client)
     public void GetCounters(string clanId, string? cursor, int limit, Action<List<Counter>?> callback, Action<ApiException>? error) =>
         Api.GetClanCountersAsync(AppId, clanId, cursor, limit, callback, error);
 
+    /// <summary>
+    /// The page of <see cref="GetCounters"/> made once, for a poll that pages every few seconds: each sending asks for the counters of
+    /// the clan that it is sent with after the cursor that it is sent with.
+    /// </summary>
+    public RepeatedApiCall<(string ClanId, string? Cursor), List<Counter>> RepeatedCounters(
+        int limit, Action<List<Counter>?> callback, Action<ApiException>? error) => Operation.Repeat(
+        ((string ClanId, string? Cursor) page) => Api.GetClanCounters(AppId, page.ClanId, page.Cursor, limit), ("", null), callback, error);
+
     public void GetCounter(string clanId, string? counterId, Action<Counter?> callback, Action<ApiException>? error) =>
         Api.GetClanCounterAsync(AppId, clanId, counterId, callback, error);
 

@@ -26,16 +26,12 @@ public sealed class MessagesSyncer(ZephCoreClient client)
 
     /// <summary>
     /// The poll of <see cref="loadMessagesAsync"/> made once, for an inbox read every few seconds: each sending asks for the messages
-    /// with ids above what <paramref name="after"/> gives. It is asked on the worker thread, so the caller sets what it gives before it
-    /// sends and leaves it put while the call is out.
+    /// with ids above the one that it is sent with, for the user of that sending.
     /// </summary>
-    public RepeatedApiCall<List<Message>> RepeatedMessages(
-        Func<string?> after, int limit, Action<List<Message>?> callback, Action<ApiException>? error = null) => Operation.Repeat(
-        () =>
-        {
-            string? from = after();
-            return Api.GetUserMessages(AppId, client.appuid, from, Text(limit), Text(limit), from);
-        },
+    public RepeatedApiCall<string?, List<Message>> RepeatedMessages(
+        int limit, Action<List<Message>?> callback, Action<ApiException>? error = null) => Operation.Repeat(
+        (string? after) => Api.GetUserMessages(AppId, client.appuid, after, Text(limit), Text(limit), after),
+        null,
         callback,
         error ?? Log.ErrorHandling);
 
@@ -64,20 +60,16 @@ public sealed class MessagesSyncer(ZephCoreClient client)
             AppId, Text(clanId), Text(after), Text(limit), Text(limit), Text(after), callback, error ?? Log.ErrorHandling);
 
     /// <summary>
-    /// The poll of <see cref="loadClanMessagesAsync"/> made once, for a chat read every few seconds: each sending asks for the clan's
-    /// messages after what <paramref name="from"/> gives. It is asked on the worker thread, so the caller sets what it gives before it
-    /// sends and leaves it put while the call is out.
+    /// The poll of <see cref="loadClanMessagesAsync"/> made once, for a chat read every few seconds: each sending asks for the messages
+    /// of the clan that it is sent with after the time that it is sent with, as <see cref="loadClanMessagesAsync"/> asks.
     /// </summary>
-    public RepeatedApiCall<List<Message>> RepeatedClanMessages(
-        Func<(int ClanId, double After)> from, int limit, Action<List<Message>?> callback, Action<ApiException>? error = null) =>
-        Operation.Repeat(
-            () =>
-            {
-                var (clanId, after) = from();
-                return Api.GetClanMessages(AppId, Text(clanId), Text(after), Text(limit), Text(limit), Text(after));
-            },
-            callback,
-            error ?? Log.ErrorHandling);
+    public RepeatedApiCall<(int ClanId, double After), List<Message>> RepeatedClanMessages(
+        int limit, Action<List<Message>?> callback, Action<ApiException>? error = null) => Operation.Repeat(
+        ((int ClanId, double After) from) =>
+            Api.GetClanMessages(AppId, Text(from.ClanId), Text(from.After), Text(limit), Text(limit), Text(from.After)),
+        (0, 0),
+        callback,
+        error ?? Log.ErrorHandling);
 
     /// <summary>Pages backwards, which the service takes as a negative limit.</summary>
     public void loadPreviousClanMessagesAsync(

@@ -72,6 +72,42 @@ public class ExchangeTests : RestTest
         Assert.Equal("GET /apps/app/users/7.app/tmpdata/session", LastRequest);
     }
 
+    /// <summary>
+    /// A call sent again and again with arguments asks what each sending was given, as the ordinary call asks it; one sent while the
+    /// last is out goes as an ordinary call of its own arguments and leaves the other's alone, and each answer reaches its callback once.
+    /// </summary>
+    [Fact]
+    public void ARepeatedCallWithArgumentsAsksWhatEachSendingWasGivenAndOneSentWhileOutLeavesTheOtherAlone()
+    {
+        var syncer = new MessagesSyncer(Client);
+        var poll = syncer.RepeatedMessages(100, RecordPage("poll"), Fail("poll"));
+        syncer.loadMessagesAsync("15", 100, RecordPage("ordinary"), Fail("ordinary"));
+        var ordinary = Host.Last;
+        Host.AnswerData("[]");
+
+        poll.Send("15");
+        Assert.True(poll.IsOut);
+        poll.Send("16");
+        Host.AnswerData("""[{"mid":"16"}]""");
+        Host.AnswerData("""[{"mid":"17"}]""");
+        poll.Send("17");
+        Host.Answer(500);
+
+        Assert.Equal(4, Host.Calls.Count);
+        Assert.All(Host.Calls, call =>
+        {
+            Assert.Equal((ordinary.Method, ordinary.Timeout, ordinary.Body), (call.Method, call.Timeout, call.Body));
+            Assert.Equal(ordinary.Headers.Keys, call.Headers.Keys);
+        });
+        Assert.Equal(["15", "15", "16", "17"], Host.Calls.Select(call => System.Web.HttpUtility.ParseQueryString(new Uri(call.Url).Query)["after"]));
+        Assert.Equal(ordinary.Url, Host.Calls[1].Url);
+        Assert.Equal(["ordinary ", "poll 16", "poll 17", "poll failed 500"], _outcomes);
+        Assert.False(poll.IsOut);
+    }
+
+    private Action<List<Kestrix.Model.MessageService.Message>?> RecordPage(string call) =>
+        page => _outcomes.Add($"{call} {string.Join(',', page?.Select(message => message.mid) ?? [])}");
+
     private Action<Data?> Record(string call) => data => _outcomes.Add($"{call} {data?.value}");
 
     private Action<ApiException> Fail(string call) => error => _outcomes.Add($"{call} failed {error.ErrorCode}");

@@ -12,6 +12,9 @@ public sealed partial class MessageManager
     /// <summary>Held from a fetch until its follow-up deletion has ended, so that fetches never overlap.</summary>
     private bool _isSyncing;
 
+    /// <summary>The fetch's call, made once for the client it goes through, so that a poll every few seconds makes nothing to ask.</summary>
+    private (ZephCoreClient? Client, RepeatedApiCall<string?, List<BackendMessage>>? Call) _fetch;
+
     /// <summary>At least one fetch has completed in this run.</summary>
     public bool IsMessagesFetched { get; private set; }
 
@@ -22,7 +25,9 @@ public sealed partial class MessageManager
             return;
 
         _isSyncing = true;
-        MessagesSyncer.loadMessagesAsync(_messageCollection.LastCheckDate, PageSize, page => TakePage(page ?? []), OnFetchFailed);
+        if (_fetch.Client != _userManager.client || _fetch.Call is null)
+            _fetch = (_userManager.client, MessagesSyncer.RepeatedMessages(PageSize, page => TakePage(page ?? []), OnFetchFailed));
+        _fetch.Call.Send(_messageCollection.LastCheckDate);
     }
 
     private static double? TimeOf(string? id) => double.TryParse(id, CultureInfo.InvariantCulture, out double time) ? time : null;

@@ -138,12 +138,14 @@ public sealed partial class MessageManager : Manager
             Save();
     }
 
+    /// <summary>The wait is made once a period, so that a turn makes nothing of its own.</summary>
     private IEnumerator Poll()
     {
+        TimedWait? wait = null;
         while (true)
         {
             CheckMessages();
-            yield return Wait.Seconds(CheckMessagePeriod);
+            yield return wait = wait?.Amount == CheckMessagePeriod ? wait : Wait.Seconds(CheckMessagePeriod);
         }
     }
 }

@@ -8,7 +8,11 @@ public sealed class GameApi(ApiClient apiClient, bool retryEnabled) : ServiceCli
 {
     public void GetClanCountersAsync(
         string? appID, string? clanID, string? cursor, int? limit, Action<List<Counter>?>? callback, Action<ApiException>? error) =>
-        Get($"/apps/{appID}/clans/{clanID}/counters").Query(cursor, "_cursor").Query(limit, "_limit").Send(callback, error);
+        GetClanCounters(appID, clanID, cursor, limit).Send(callback, error);
+
+    /// <summary>The call of <see cref="GetClanCountersAsync"/>, to be sent again and again.</summary>
+    internal Operation GetClanCounters(string? appID, string? clanID, string? cursor, int? limit) =>
+        Get($"/apps/{appID}/clans/{clanID}/counters", nameof(GetClanCountersAsync)).Query(cursor, "_cursor").Query(limit, "_limit");
 
     public void GetClanCounterAsync(
         string? appID, string? clanID, string? counterID, Action<Counter?>? callback, Action<ApiException>? error) =>

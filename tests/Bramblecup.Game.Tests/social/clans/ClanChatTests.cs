@@ -92,6 +92,37 @@ public sealed class ClanChatTests : ClanTest
         Assert.Single(arrivals);
     }
 
+    /// <summary>
+    /// Once warm, the poll asks for the lines after the newest held and takes an answer that brings none without allocating on the
+    /// game's thread; each poll goes on the wire as a load of the same lines does, with a request id of its own.
+    /// </summary>
+    [Fact]
+    public void AWarmPollAsksAsALoadDoesAndTakesAnEmptyAnswerWithoutAllocating()
+    {
+        StartInClan(lines: 3);
+        var messages = Get<ClanMessageManager>();
+        messages.CheckMessages();
+        StepUntil(messages.IsMessagesReady);
+        var calls = Calls();
+        long Poll()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            messages.CheckMessages();
+            Step();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Poll();
+        Poll();
+        Assert.Equal([0, 0, 0], new[] { Poll(), Poll(), Poll() });
+
+        bool loaded = false;
+        messages.LoadClanMessages(FirstLine + 3, ClanMessageManager.PollPageSize, () => loaded = true, null);
+        Step();
+        Assert.True(loaded);
+        AssertAllAsked(calls, 6);
+    }
+
     private void StartInClan(int lines)
     {
         GivenClan();

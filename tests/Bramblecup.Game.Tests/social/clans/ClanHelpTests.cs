@@ -101,6 +101,37 @@ public sealed class ClanHelpTests : ClanTest
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    /// <summary>
+    /// Once warm, the poll asks for the clan's requests and takes an answer that brings none without allocating on the game's thread;
+    /// each poll goes on the wire as the first page of requests asked for by hand does, with a request id of its own.
+    /// </summary>
+    [Fact]
+    public void AWarmPollAsksAsAPageDoesAndTakesAnEmptyAnswerWithoutAllocating()
+    {
+        StartWithRequest();
+        Route("GET", "/clans/7/counters", 200, new JArray());
+        var help = Help;
+        var calls = Calls();
+        long Poll()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            help.CheckCounters();
+            Step();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Poll();
+        Poll();
+        Assert.Equal([0, 0, 0], new[] { Poll(), Poll(), Poll() });
+        Assert.Empty(help.GetActiveClanCounters());
+
+        List<Kestrix.Model.CounterService.Counter>? page = null;
+        Get<ClanCounterManager>().GetCounters(ClanCounterType.Request, counters => page = counters, null, 200);
+        Step();
+        Assert.Empty(page!);
+        AssertAllAsked(calls, 6);
+    }
+
     private JObject Request(JObject? actors = null)
     {
         long now = Timestamp.GetServerTimeInSeconds();

@@ -53,6 +53,38 @@ public abstract class ClanTest : AppTest
         Route("GET", $"/clans/{clanId}/members/[^/]+/counters", 200, new JArray());
     }
 
+    /// <summary>Every request from now on, as the sender was handed it.</summary>
+    protected static List<HttpCall> Calls()
+    {
+        List<HttpCall> calls = [];
+        var send = EngineRestHost.Sender;
+        EngineRestHost.Sender = (call, abort) =>
+        {
+            lock (calls)
+                calls.Add(call);
+            return send(call, abort);
+        };
+        return calls;
+    }
+
+    /// <summary>
+    /// The requests to the path of the last one, <paramref name="count"/> of them, went as the last went: method, address, body,
+    /// time-out and headers, each with a request id of its own.
+    /// </summary>
+    protected static void AssertAllAsked(List<HttpCall> calls, int count)
+    {
+        var last = calls[^1];
+        var asked = calls.Where(call => new Uri(call.Url).AbsolutePath == new Uri(last.Url).AbsolutePath).ToList();
+        Assert.Equal(count, asked.Count);
+        Assert.All(asked, call =>
+        {
+            Assert.Equal((last.Method, last.Url, last.Body, last.Timeout), (call.Method, call.Url, call.Body, call.Timeout));
+            Assert.Equal(last.Headers.Keys, call.Headers.Keys);
+            Assert.Equal(last.Headers["Authorization"], call.Headers["Authorization"]);
+        });
+        Assert.Equal(count, asked.Select(call => call.Headers[RestRequest.RequestIdHeader]).Distinct().Count());
+    }
+
     protected int AskedTimes(string what) => Asked.Count(asked => asked.Contains(what));
 
     private HttpOutcome? Serve(HttpCall call)

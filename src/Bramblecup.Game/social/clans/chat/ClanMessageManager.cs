@@ -30,6 +30,9 @@ public sealed class ClanMessageManager : Manager, IMayWaitForever
     /// <summary>What takes a poll's page, made once: a poll every five seconds while the chat is open must not make one each time.</summary>
     private Action<List<BackendMessage>?>? _takePolledPage;
 
+    /// <summary>The poll's call, made once for the client it goes through, so that asking makes nothing on the main thread either.</summary>
+    private (ZephCoreClient? Client, RepeatedApiCall<(int ClanId, double After), List<BackendMessage>>? Call) _pollCall;
+
     public ClanMessageBox MessageBox => _clanMessageBox;
 
     protected override bool IsUseAssetLoader => false;
@@ -51,7 +54,7 @@ public sealed class ClanMessageManager : Manager, IMayWaitForever
     public void CheckMessages()
     {
         if (_messagesInited)
-            LoadClanMessages(_clanMessageBox.GetNewestMessageTime(), PollPageSize, null, null);
+            Poll(_clanMessageBox.GetNewestMessageTime());
         else
             LoadInitialPage();
     }
@@ -133,6 +136,17 @@ public sealed class ClanMessageManager : Manager, IMayWaitForever
 
     private static void Ignore(ApiException exception)
     {
+    }
+
+    /// <summary>Asks as <see cref="LoadClanMessages"/> asks for a page that nobody waits for.</summary>
+    private void Poll(double after)
+    {
+        if (Refused(null) is not { } clanId)
+            return;
+
+        if (_pollCall.Client != _userManager.client || _pollCall.Call is null)
+            _pollCall = (_userManager.client, _messageManager.MessagesSyncer.RepeatedClanMessages(PollPageSize, _takePolledPage ??= TakePolledPage, Ignore));
+        _pollCall.Call.Send((clanId, after));
     }
 
     private void LoadInitialPage() =>

@@ -2,11 +2,12 @@ namespace Vexmoor.ClanModule;
 
 /// <summary>
 /// A check of the backend that repeats while the player is in a clan. The period is read again before every wait, so a change takes
-/// effect at the next turn; 0 or less stops the loop.
+/// effect at the next turn; 0 or less stops the loop. The wait is made once a period, so that a turn makes nothing of its own.
 /// </summary>
 public sealed class ClanPoll(Component owner, Func<bool> hasClan, Action check)
 {
     private Routine? _loop;
+    private TimedWait? _wait;
 
     public float Period { get; private set; }
 
@@ -28,7 +29,7 @@ public sealed class ClanPoll(Component owner, Func<bool> hasClan, Action check)
     {
         while (Period > 0)
         {
-            yield return Wait.Seconds(Period);
+            yield return _wait = _wait?.Amount == Period ? _wait : Wait.Seconds(Period);
             check();
         }
     }

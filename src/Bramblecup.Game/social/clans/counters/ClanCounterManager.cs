@@ -134,6 +134,24 @@ public sealed partial class ClanCounterManager : Manager, ITaskTracerMember, IMe
             _clanCounterHelper.GetCounters(ClanId, cursor, limit, answer, failure);
     }
 
+    /// <summary>
+    /// The page of the clan's own counters that <see cref="GetCounterPage(ClanCounterType, Action{List{BackendCounter}?}, Action{ApiException}, string?, int)"/>
+    /// asks for, made once for a poll that pages every few seconds: the action returned asks, for the player's clan of that moment
+    /// and through the client of that moment, for the page after the cursor that it is given, and once warm makes nothing on the main
+    /// thread.
+    /// </summary>
+    public Action<string?> RepeatedClanCounterPage(int limit, Action<List<BackendCounter>?> answer, Action<ApiException> failure)
+    {
+        ClanCounterHelper? helper = null;
+        RepeatedApiCall<(string ClanId, string? Cursor), List<BackendCounter>>? page = null;
+        return cursor =>
+        {
+            if (helper != _clanCounterHelper)
+                (helper, page) = (_clanCounterHelper, _clanCounterHelper.RepeatedCounters(limit, answer, failure));
+            page!.Send((ClanId, cursor));
+        };
+    }
+
     public void GetCounter(ClanCounterType type, string? counterId, Action<BackendCounter?>? callback, Action<ApiException>? error)
     {
         if (type == ClanCounterType.Event)

@@ -364,8 +364,8 @@ public sealed class ClanHelpManager : Manager, ITimerSubscriber, IMayWaitForever
 
     /// <summary>
     /// One fetch of the clan's requests: pages of 200, the next after the last id of a full page, at most five, then the whole set
-    /// applied, or none when any page failed. The manager keeps one with its list and callbacks for every poll, so that a poll that
-    /// brings nothing new allocates nothing of the game's.
+    /// applied, or none when any page failed. The manager keeps one with its list, callbacks and page call for every poll, so that
+    /// asking and an answer that brings nothing new allocate nothing of the game's.
     /// </summary>
     private sealed class RequestFetch
     {
@@ -373,6 +373,7 @@ public sealed class ClanHelpManager : Manager, ITimerSubscriber, IMayWaitForever
         private readonly List<BackendCounter> _gathered = [];
         private readonly Action<List<BackendCounter>?> _takePage;
         private readonly Action<ApiException> _fail;
+        private Action<string?>? _askPage;
         private int _pages;
 
         public RequestFetch(ClanHelpManager owner)
@@ -394,7 +395,7 @@ public sealed class ClanHelpManager : Manager, ITimerSubscriber, IMayWaitForever
         private void Ask(string? cursor)
         {
             _pages++;
-            _owner._clanCounterManager.GetCounterPage(ClanCounterType.Request, _takePage, _fail, cursor, PageSize);
+            (_askPage ??= _owner._clanCounterManager.RepeatedClanCounterPage(PageSize, _takePage, _fail))(cursor);
         }
 
         private void TakePage(List<BackendCounter>? page)
