@@ -65,8 +65,8 @@ public sealed class SaveFileWriterTests : IDisposable
 
     /// <summary>
     /// A save writes the whole set of documents, about 10 KB for a new player and more as the game goes on, every fifteen seconds
-    /// that something changed. Once warm, what it allocates is the serialiser's small objects and the file's opening, not the text,
-    /// its bytes, its cipher and its Base64 made anew each time, nor a string of the text.
+    /// that something changed. Once warm, what it allocates is the file's opening, not the text, its bytes, its cipher and its Base64
+    /// made anew each time, nor a string of the text, nor the serialiser's objects and a box for each number.
     /// </summary>
     [Fact]
     public void AWarmSaveOfAnUnchangedSetAllocatesLittleOfItsSize()
@@ -82,7 +82,7 @@ public sealed class SaveFileWriterTests : IDisposable
         Assert.True(writer.Save(path, model));
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        // About 4 KB are the serialiser's, a box for each number among them, and 2 KB the file's opening; the file is 40 KB.
-        Assert.InRange(allocated, 0, 8192);
+        // About 1 KB is the file's opening; the file is 40 KB, and its text, numbers and all, is written in the kept buffers.
+        Assert.InRange(allocated, 0, 2048);
     }
 }

@@ -1,6 +1,5 @@
 using System.Security.Cryptography;
 using System.Text;
-using Newtonsoft.Json;
 using Cipher = System.Security.Cryptography.Aes;
 
 namespace Vexmoor.DataModule.Storage;
@@ -8,8 +7,9 @@ namespace Vexmoor.DataModule.Storage;
 /// <summary>
 /// Writes the save file byte for byte as <see cref="JsonSupport.Save{T}(string, T, out string, bool)"/> does, encrypted, and reports a
 /// failure the same way, but in buffers kept from one save to the next: the text, its bytes, the cipher and the file's content. A save
-/// made anew each time came to about six times the file's size in garbage on the game's thread. What a save still allocates is the
-/// serialiser's own small objects and opening the file; the text written is read from <see cref="Text"/>, not made into a string.
+/// made anew each time came to about six times the file's size in garbage on the game's thread. What a save still allocates is
+/// opening the file (<see cref="KeptJsonText"/> writes the text without boxing its numbers); the text written is read from
+/// <see cref="Text"/>, not made into a string.
 /// </summary>
 internal sealed class SaveFileWriter
 {
@@ -22,7 +22,6 @@ internal sealed class SaveFileWriter
     private readonly Action<Stream> _writeCopyContent;
     private Cipher? _cipher;
     private SaveKey? _cipherKey;
-    private char[] _chars = [];
     private byte[] _plain = [];
     private byte[] _encrypted = [];
     private char[] _base64 = [];
@@ -66,7 +65,7 @@ internal sealed class SaveFileWriter
     }
 
     /// <summary>The exact text of the last save, until the next: the Base64 of the file, or its JSON when plain; empty after a failure.</summary>
-    public ReadOnlySpan<char> Text => _isEncrypted ? _base64.AsSpan(0, _textLength) : _chars.AsSpan(0, _textLength);
+    public ReadOnlySpan<char> Text => _isEncrypted ? _base64.AsSpan(0, _textLength) : _json.Chars[.._textLength];
 
     /// <summary>Writes the value to the file at that full path, as <see cref="JsonSupport.Save{T}(string, T, bool)"/> does.</summary>
     public bool Save(string fullPath, object value)
@@ -75,8 +74,10 @@ internal sealed class SaveFileWriter
         _isEncrypted = false;
         try
         {
-            int charCount = Serialize(value);
-            int byteCount = Encoding.UTF8.GetBytes(_chars.AsSpan(0, charCount), Grown(ref _plain, Encoding.UTF8.GetMaxByteCount(charCount)));
+            _json.Write(value, JsonSupport.JsonFormat);
+            var json = _json.Chars;
+            int charCount = json.Length;
+            int byteCount = Encoding.UTF8.GetBytes(json, Grown(ref _plain, Encoding.UTF8.GetMaxByteCount(charCount)));
             bool isEncrypted = TryEncrypt(byteCount, out int base64Length);
             WriteFile(fullPath, isEncrypted ? Encoding.ASCII.GetBytes(_base64.AsSpan(0, base64Length), Grown(ref _content, base64Length)) : CopyPlain(byteCount));
             (_isEncrypted, _textLength) = (isEncrypted, isEncrypted ? base64Length : charCount);
@@ -90,15 +91,6 @@ internal sealed class SaveFileWriter
 
             return false;
         }
-    }
-
-    /// <summary>The value's text as <see cref="JsonConvert.SerializeObject(object?, Formatting)"/> makes it, in <see cref="_chars"/>.</summary>
-    private int Serialize(object value)
-    {
-        _json.Write(value, JsonSupport.JsonFormat);
-        int length = _json.Text.Length;
-        _json.Text.CopyTo(0, Grown(ref _chars, length), length);
-        return length;
     }
 
     /// <summary>Encrypts the text's bytes into Base64 as the save does; when that fails the failure is reported and the plain text is saved.</summary>
