@@ -115,6 +115,78 @@ public sealed class HintTests : BoardFixture
         Assert.Equal(first, Positions(again));
     }
 
+    /// <summary>
+    /// The pulse's tweens and the hand's move are kept and made anew at each showing, on the pair of that showing: every frame of a later
+    /// showing, on the same pair or on another one, is the first one's, from the end of the quiet period to the start of the next one.
+    /// </summary>
+    [Fact]
+    public void A_later_showing_pulses_and_moves_the_hand_frame_for_frame_as_the_first_on_the_same_pair_or_on_another()
+    {
+        Open([Item(Cookie, 1, 1), Item(SoupBowl, 2, 2), Item(Cookie, 5, 5), Item(SoupBowl, 6, 6)]);
+        var first = NextShowing(At(1, 1).Node, At(5, 5).Node);
+        Assert.Equal(first, NextShowing(At(1, 1).Node, At(5, 5).Node));
+        Assert.Equal(first, NextShowing(At(1, 1).Node, At(5, 5).Node));
+
+        // Once the cookies are merged the soup bowls are hinted, with the hand between them.
+        Drag((1, 1), (5, 5));
+        Settle();
+        Assert.Equal((new Point(2, 2), new Point(6, 6)), Positions(MergeHintManager.Instance.FindPair()));
+        var other = NextShowing(At(2, 2).Node, At(6, 6).Node);
+        Assert.Equal(first.Select(frame => frame with { Pointer = default }), other.Select(frame => frame with { Pointer = default }));
+        Assert.Equal(other, NextShowing(At(2, 2).Node, At(6, 6).Node));
+        Assert.NotEqual(first.Select(frame => frame.Pointer), other.Select(frame => frame.Pointer));
+    }
+
+    /// <summary>
+    /// Once a hint has been shown, the board at rest shows it again and again, with its two pulses and the hand's move between the pair,
+    /// and ends it again: none of the frames of two more quiet periods and their showings makes anything.
+    /// </summary>
+    [Fact]
+    public void A_hint_shown_and_ended_again_and_again_makes_nothing()
+    {
+        Open([Item(Cookie, 1, 1), Item(SoupBowl, 2, 2), Item(Cookie, 5, 5)]);
+        NextShowing(At(1, 1).Node, At(5, 5).Node);
+        StepUntil(() => !MergeHintManager.Instance.IsShowingHint, limitSeconds: 3);
+
+        int showings = 0, ends = 0;
+        long made = 0;
+        for (int frame = 0; frame < 26 * 60; frame++)
+        {
+            bool wasShowing = MergeHintManager.Instance.IsShowingHint;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Step();
+            made += GC.GetAllocatedBytesForCurrentThread() - before;
+            bool isShowing = MergeHintManager.Instance.IsShowingHint;
+            showings += !wasShowing && isShowing ? 1 : 0;
+            ends += wasShowing && !isShowing ? 1 : 0;
+        }
+
+        Assert.Equal((2, 2, 0L), (showings, ends, made));
+        Assert.Equal(Vector3.One, At(5, 5).Node.LocalScale);
+    }
+
+    /// <summary>
+    /// The frames of the next showing of the hint, from the frame that ends the quiet period until the next quiet period ends: the scale
+    /// of each item of the pair, the tutorial's hand's place and whether it shows, and whether the hint is showing.
+    /// </summary>
+    private List<HintFrame> NextShowing(Node first, Node second)
+    {
+        StepUntil(() => MergeHintManager.Instance.IsShowingHint, limitSeconds: 11);
+        Node pointer = Node.FindAnywhere("PointerInfo")!;
+        var frames = new List<HintFrame>();
+        do
+        {
+            frames.Add(new HintFrame(first.LocalScale, second.LocalScale, pointer.Position, pointer.ActiveSelf,
+                MergeHintManager.Instance.IsShowingHint));
+            Step();
+        }
+        while (frames.Count < 2 || !(MergeHintManager.Instance.IsShowingHint && !frames[^1].IsShowing));
+
+        return frames;
+    }
+
+    private readonly record struct HintFrame(Vector3 First, Vector3 Second, Vector3 Pointer, bool PointerShows, bool IsShowing);
+
     private static (Point, Point)? Positions((TileCell First, TileCell Second)? pair) =>
         pair is var (first, second) ? (first.Position, second.Position) : null;
 }

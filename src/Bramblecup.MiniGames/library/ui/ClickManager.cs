@@ -50,10 +50,20 @@ public sealed class ClickManager : MiniGameBaseManager<ClickManager>
             button.Interactable = false;
     }
 
+    /// <remarks>The end of every hint on a board at rest calls it, so it walks the lists themselves rather than copies.</remarks>
     public void ActivateAllButtons()
     {
-        foreach (Button button in Living(_miniBaseButtons).Concat(Living(_buttons)))
-            button.Interactable = true;
+        foreach (MiniBaseButton button in _miniBaseButtons)
+        {
+            if (button.IsAlive())
+                button.Interactable = true;
+        }
+
+        foreach (Button button in _buttons)
+        {
+            if (button.IsAlive())
+                button.Interactable = true;
+        }
     }
 
     /// <summary>Of the library buttons only the one given stays on (none when it is null); every plain button goes off.</summary>

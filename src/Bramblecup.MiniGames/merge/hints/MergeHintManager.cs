@@ -13,6 +13,7 @@ public sealed class MergeHintManager : MiniBaseManager<MergeHintManager>
     private const int HintedLockOrder = 23;
     private const int RestingLockOrder = 21;
     private const int PulsesPerHint = 2;
+    private const int PairSize = 2;
 
     private bool _hintEnabled;
     private bool _hintHoldLock;
@@ -25,12 +26,16 @@ public sealed class MergeHintManager : MiniBaseManager<MergeHintManager>
     private readonly List<Node> _hintItems = [];
     private readonly List<NormalAnimatonController> _dragLit = [];
 
-    // A board at rest ends one quiet period after another, so each is a timed call on a routine kept for it, and the search for a pair
-    // and the end of its pulses use collections and calls made with the manager.
+    // A board at rest ends one quiet period after another, so each is a timed call on a routine kept for it, and the search for a pair,
+    // its pulses and their end use collections, tweens and calls made with the manager or at the first showing.
     private readonly RoutineRunner _quiet;
     private readonly Action _endQuietPeriod, _endPulses;
     private readonly HashSet<int> _ignored = [];
     private readonly List<TileCell> _free = [], _locked = [], _pair = [];
+
+    // The pulses of the last showing, one for each item of the pair, and their tweens, which the next showing makes anew.
+    private readonly Sequence?[] _pulses = new Sequence?[PairSize];
+    private readonly ValueTween<Vector3>?[] _grows = new ValueTween<Vector3>?[PairSize], _shrinks = new ValueTween<Vector3>?[PairSize];
 
     public MergeHintManager()
     {
@@ -280,15 +285,8 @@ public sealed class MergeHintManager : MiniBaseManager<MergeHintManager>
 
         for (int i = 0; i < _pair.Count; i++)
         {
-            Node item = _pair[i].Item.Node;
-            bool isLast = i == _pair.Count - 1;
-            Sequence pulse = new Sequence()
-                .Append(Eased(item.TweenScale(new Vector3(scaleRatio, scaleRatio, 1), moveDuration)))
-                .Append(Eased(item.TweenScale(Vector3.One, moveDuration)))
-                .AppendInterval(delayAtTheEnd)
-                .SetLoops(PulsesPerHint)
-                .SetTarget(item);
-            if (isLast)
+            Sequence pulse = Pulse(i, _pair[i].Item.Node);
+            if (i == _pair.Count - 1)
                 pulse.OnComplete(_endPulses);
 
             _sequences.Add(pulse);
@@ -296,6 +294,30 @@ public sealed class MergeHintManager : MiniBaseManager<MergeHintManager>
 
         if (MergeGameTutorialManager.IsManagerActive)
             MergeGameTutorialManager.Instance.Move(first, second, false, false);
+    }
+
+    /// <summary>
+    /// The pulse of the pair's item in this place: its sequence and tweens of the last showing, made anew for the item, or new ones the
+    /// first time (or should the last ones still be running).
+    /// </summary>
+    private Sequence Pulse(int place, Node item)
+    {
+        var grown = new Vector3(scaleRatio, scaleRatio, 1);
+        if (_pulses[place] is { IsActive: false } pulse && _grows[place] is { IsActive: false } grow
+            && _shrinks[place] is { IsActive: false } shrink)
+        {
+            pulse.Renew()
+                .Append(Eased(grow.Renew(item, grown, moveDuration)))
+                .Append(Eased(shrink.Renew(item, Vector3.One, moveDuration)));
+        }
+        else
+        {
+            pulse = _pulses[place] = new Sequence()
+                .Append(Eased(_grows[place] = item.TweenScale(grown, moveDuration)))
+                .Append(Eased(_shrinks[place] = item.TweenScale(Vector3.One, moveDuration)));
+        }
+
+        return pulse.AppendInterval(delayAtTheEnd).SetLoops(PulsesPerHint).SetTarget(item);
     }
 
     private void EndPulses()

@@ -22,12 +22,21 @@ public sealed class MergeGameTutorialManager : MiniBaseManager<MergeGameTutorial
     private bool tutorialDone;
     private int _currentTutorialStepIndex;
     private Sequence? sequence;
+
+    // The move between two cells, shown again and again while a board rests with a hint, keeps its sequence, tween and callback, made
+    // anew for each showing.
+    private ValueTween<Vector3>? _move;
+    private Node? _movingPointer;
+    private Vector3 _moveStart;
+    private readonly Action _putPointerAtMoveStart;
     private bool _handlersAttached;
 
     // What the pointer shows now, so that a resized window can have it shown again where its button or cells have gone.
     private Node? _pointedButton;
     private (TileCell Source, TileCell Destination)? _movedCells;
     private bool _isRefitPending;
+
+    public MergeGameTutorialManager() => _putPointerAtMoveStart = PutPointerAtMoveStart;
 
     /// <summary>True while the tutorial runs; true at creation, settled by the start-up.</summary>
     public bool tutorialActive = true;
@@ -216,14 +225,16 @@ public sealed class MergeGameTutorialManager : MiniBaseManager<MergeGameTutorial
         Vector3 to = PointerWorld(camera, camera.WorldToScreenPoint(destination.Node.Position));
         pointer.KillTweens();
         sequence?.Kill();
-        sequence = new Sequence()
-            .AppendCallback(() => pointer.Position = from)
-            .Append(pointer.TweenPosition(to, MoveSeconds))
-            .AppendInterval(MovePauseSeconds)
-            .SetLoops(-1)
-            .SetTarget(pointer);
+        (_movingPointer, _moveStart) = (pointer, from);
+        if (sequence is { IsActive: false } kept && _move is { IsActive: false } move)
+            sequence = kept.Renew().AppendCallback(_putPointerAtMoveStart).Append(move.Renew(pointer, to, MoveSeconds));
+        else
+            sequence = new Sequence().AppendCallback(_putPointerAtMoveStart).Append(_move = pointer.TweenPosition(to, MoveSeconds));
+        sequence.AppendInterval(MovePauseSeconds).SetLoops(-1).SetTarget(pointer);
         _movedCells = (source, destination);
     }
+
+    private void PutPointerAtMoveStart() => _movingPointer!.Position = _moveStart;
 
     private void OnScreenResized()
     {
@@ -255,7 +266,6 @@ public sealed class MergeGameTutorialManager : MiniBaseManager<MergeGameTutorial
         _pointedButton = null;
         _movedCells = null;
         sequence?.Kill();
-        sequence = null;
         if (pointerInfo is null)
             return;
         pointerInfo.KillTweens();
