@@ -7,13 +7,14 @@ namespace Bramblecup.Engine.Injection;
 public sealed class Container : IDisposable
 {
     private static readonly Queue<Action> HeldWakes = new();
+    private static readonly List<Binding> NoBindings = [];
     private static int holdDepth;
 
     private readonly Scene _scene;
     private readonly List<Binding> _bindings = [];
     private readonly List<object> _queuedForInjection = [];
     private readonly ContainerKernel _kernel = new();
-    private ILookup<Type, Binding>? _byContract;
+    private Dictionary<Type, List<Binding>>? _byContract;
 
     /// <summary>A container whose components live in the active scene. Call <see cref="Build"/> after binding.</summary>
     public Container(Container? parent = null) : this(SceneLoader.ActiveScene, parent)
@@ -117,7 +118,7 @@ public sealed class Container : IDisposable
     public object Create(Type type, params object?[] arguments)
     {
         using var hold = HoldWaking();
-        List<object?> unused = [.. arguments];
+        List<object?> unused = arguments.Length == 0 ? Injector.NoArguments : [.. arguments];
         object instance = Injector.Construct(type, this, unused);
         if (instance is Component component)
             Adopt(component, null, unused);
@@ -162,29 +163,62 @@ public sealed class Container : IDisposable
 
     internal void ForgetIndex() => _byContract = null;
 
+    /// <summary>
+    /// The one binding that serves the request here, else in the parent: a binding meant only for the target's class wins over those
+    /// meant for any. Walks the index without making anything, since every injection asks it once for each member.
+    /// </summary>
     internal Binding? Find(Type contract, string? id, Type? target)
     {
-        Binding[] matches = [.. OwnMatches(contract, id, target)];
-        if (matches.Any(binding => binding.OnlyTarget is not null))
-            matches = [.. matches.Where(binding => binding.OnlyTarget is not null)];
+        Binding? first = null;
+        int count = 0;
+        bool isForTarget = false;
+        foreach (Binding binding in OwnBindingsOf(contract))
+        {
+            if (!Serves(binding, id, target))
+                continue;
 
-        return matches.Length switch
+            bool bindingIsForTarget = binding.OnlyTarget is not null;
+            if (bindingIsForTarget && !isForTarget)
+                (first, count, isForTarget) = (binding, 0, true);
+            else if (bindingIsForTarget != isForTarget)
+                continue;
+
+            first ??= binding;
+            count++;
+        }
+
+        return count switch
         {
             0 => Parent?.Find(contract, id, target),
-            1 => matches[0],
-            _ => throw new InjectionException($"{contract.Name} is bound {matches.Length} times, but {target?.Name ?? "the caller"} wants one."),
+            1 => first,
+            _ => throw new InjectionException($"{contract.Name} is bound {count} times, but {target?.Name ?? "the caller"} wants one."),
         };
     }
 
     internal IEnumerable<Binding> FindAll(Type contract, string? id, Type? target) =>
-        OwnMatches(contract, id, target).Concat(Parent?.FindAll(contract, id, target) ?? []);
+        OwnBindingsOf(contract).Where(binding => Serves(binding, id, target)).Concat(Parent?.FindAll(contract, id, target) ?? []);
 
-    private IEnumerable<Binding> OwnMatches(Type contract, string? id, Type? target)
+    private static bool Serves(Binding binding, string? id, Type? target) =>
+        binding.Id == id && (binding.OnlyTarget?.IsAssignableFrom(target) ?? true);
+
+    /// <summary>This container's bindings of a contract, in binding order.</summary>
+    private List<Binding> OwnBindingsOf(Type contract)
     {
-        _byContract ??= _bindings
-            .SelectMany(binding => binding.Contracts, (binding, type) => (binding, type))
-            .ToLookup(entry => entry.type, entry => entry.binding);
-        return _byContract[contract].Where(binding => binding.Id == id && (binding.OnlyTarget?.IsAssignableFrom(target) ?? true));
+        if (_byContract is null)
+        {
+            _byContract = [];
+            foreach (Binding binding in _bindings)
+            {
+                foreach (Type type in binding.Contracts)
+                {
+                    if (!_byContract.TryGetValue(type, out List<Binding>? bindings))
+                        _byContract[type] = bindings = [];
+                    bindings.Add(binding);
+                }
+            }
+        }
+
+        return _byContract.GetValueOrDefault(contract) ?? NoBindings;
     }
 
     internal readonly struct WakeHold : IDisposable

@@ -13,6 +13,15 @@ internal static class Injector
     /// <summary>Filled from any thread: a host may study the game's types on a worker while the start goes on.</summary>
     private static readonly ConcurrentDictionary<Type, (MemberInfo Member, InjectAttribute Request)[]> MembersOfType = [];
 
+    /// <summary>The constructor that makes each class, or null for one that cannot be made, worked out once for the class.</summary>
+    private static readonly ConcurrentDictionary<Type, ConstructorInfo?> ConstructorOfType = [];
+
+    /// <summary>What each parameter of a constructor or injected method asks for, read once for the method.</summary>
+    private static readonly ConcurrentDictionary<MethodBase, (ParameterInfo Parameter, InjectAttribute Request)[]> ParametersOfMethod = [];
+
+    /// <summary>The arguments of an object made or filled with none given. Never changed: nothing is ever taken from an empty list.</summary>
+    internal static readonly List<object?> NoArguments = [];
+
     public static void InjectTree(Node root, Container? container)
     {
         List<Component> components = ListPool<Component>.Take();
@@ -30,7 +39,7 @@ internal static class Injector
 
         container ??= (scene == SceneLoader.PersistentScene ? SceneLoader.ActiveScene : scene)?.Container ?? ProjectContainer.Current;
         if (container is not null)
-            Inject(component, container, []);
+            Inject(component, container, NoArguments);
         else if (MembersOf(component.GetType()).Any(entry => !entry.Request.Optional))
             throw new InjectionException($"{component} needs injection, but there is no container.");
     }
@@ -63,11 +72,22 @@ internal static class Injector
     /// <summary>Calls the public constructor with the most parameters.</summary>
     public static object Construct(Type type, Container container, List<object?> arguments)
     {
-        if (type.IsAbstract || type.GetConstructors(OwnMembers).MaxBy(c => (c.IsPublic, c.GetParameters().Length)) is not { } constructor)
+        if (ConstructorOf(type) is not { } constructor)
             throw new InjectionException($"{type.Name} cannot be constructed.");
 
         return constructor.Invoke(BindingFlags.DoNotWrapExceptions, null, new Site(container, type, arguments).ArgumentsFor(constructor), null);
     }
+
+    private static ConstructorInfo? ConstructorOf(Type type) => ConstructorOfType.GetOrAdd(type, static type =>
+        type.IsAbstract ? null : type.GetConstructors(OwnMembers).MaxBy(c => (c.IsPublic, c.GetParameters().Length)));
+
+    /// <summary>A parameter without the mark is required, unless it has a default value.</summary>
+    private static (ParameterInfo Parameter, InjectAttribute Request)[] ParametersOf(MethodBase method) =>
+        ParametersOfMethod.GetOrAdd(method, static method =>
+        [
+            .. method.GetParameters().Select(parameter => (parameter, parameter.GetCustomAttribute<InjectAttribute>()
+                ?? (parameter.HasDefaultValue ? new InjectAttribute { Optional = true } : Required))),
+        ]);
 
     /// <summary>Fields and properties before methods, and a base class's before the derived one's.</summary>
     private static (MemberInfo Member, InjectAttribute Request)[] MembersOf(Type type)
@@ -87,12 +107,10 @@ internal static class Injector
     {
         public object?[] ArgumentsFor(MethodBase method)
         {
-            ParameterInfo[] parameters = method.GetParameters();
-            var values = new object?[parameters.Length];
-            foreach (ParameterInfo parameter in parameters)
+            var parameters = ParametersOf(method);
+            object?[] values = parameters.Length == 0 ? [] : new object?[parameters.Length];
+            foreach (var (parameter, request) in parameters)
             {
-                InjectAttribute request = parameter.GetCustomAttribute<InjectAttribute>()
-                    ?? (parameter.HasDefaultValue ? new InjectAttribute { Optional = true } : Required);
                 if (!TrySupply(parameter.ParameterType, parameter.Name!, request, out values[parameter.Position]) && parameter.HasDefaultValue)
                     values[parameter.Position] = parameter.DefaultValue;
             }
@@ -102,9 +120,11 @@ internal static class Injector
 
         public bool TrySupply(Type type, string name, InjectAttribute request, out object? value)
         {
-            int given = Arguments.FindIndex(type.IsInstanceOfType);
-            if (given >= 0)
+            for (int given = 0; given < Arguments.Count; given++)
             {
+                if (!type.IsInstanceOfType(Arguments[given]))
+                    continue;
+
                 value = Arguments[given];
                 Arguments.RemoveAt(given);
                 return true;

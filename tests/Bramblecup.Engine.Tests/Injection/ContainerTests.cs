@@ -40,6 +40,43 @@ public sealed class ContainerTests : EngineTest
         Assert.Null(container.TryResolve<Second>());
     }
 
+    /// <summary>
+    /// A scene's container makes and fills objects in play, as the cafe's visits do their commands: once their class is known, that makes
+    /// only the object, and it is filled as before, the scene's bindings hiding the project's and one meant for the class winning.
+    /// </summary>
+    [Fact]
+    public void MakingAnObjectOfAKnownClassMakesOnlyItAndFillsItFromTheRightBindings()
+    {
+        Container project = Install(container =>
+        {
+            container.BindInstance(_journal);
+            container.BindInstance("project's");
+            container.BindInstance(8);
+            container.BindInstance(7).OnlyInto<Order>();
+        });
+        Container scene = null!;
+        SceneLoader.Load("Cafe", loaded => (scene = loaded.Container).BindInstance("scene's"));
+        Step();
+
+        // Reflection makes its callers of a member in its first calls.
+        Order first = scene.Create<Order>();
+        scene.Create<Order>();
+        scene.Create<Order>();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var made = new Order();
+        long size = GC.GetAllocatedBytesForCurrentThread() - before;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+            made = scene.Create<Order>();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(10 * size, allocated);
+        Assert.Equal((_journal, "scene's", 7, 2.5f), (first.Journal, first.Text, first.Number, first.Untouched));
+        Assert.Equal((first.Journal, first.Text, first.Number, first.Untouched), (made.Journal, made.Text, made.Number, made.Untouched));
+        project.BindInstance(9).OnlyInto<Order>();
+        Assert.Contains("Int32 is bound 2 times", Assert.Throws<InjectionException>(() => scene.Create<Order>()).Message);
+    }
+
     [Fact]
     public void AMissingBindingNamesTheMemberAndItsClass()
     {
@@ -261,6 +298,21 @@ public sealed class ContainerTests : EngineTest
     private sealed class Reader : Component
     {
         [Inject] public string Text { get; set; } = "";
+    }
+
+    private sealed class Order
+    {
+        [Inject] private readonly string _text = "";
+        [Inject] private readonly int _number = -1;
+        [Inject(Optional = true)] private readonly float _untouched = 2.5f;
+
+        [Inject] public List<string> Journal { get; set; } = null!;
+
+        public string Text => _text;
+
+        public int Number => _number;
+
+        public float Untouched => _untouched;
     }
 
     private sealed class First : IHandler;
