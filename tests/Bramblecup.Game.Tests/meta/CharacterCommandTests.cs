@@ -169,6 +169,41 @@ public sealed class CharacterCommandTests : CutsceneTest
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    /// <summary>
+    /// A walk keeps the wait for its path and runs it again, so that asking for one makes nothing once warm. Walks asked for in one
+    /// frame each wait on their own, as before: the person goes where the last leads and only its end is told; a walk after them is
+    /// told its end as the first was.
+    /// </summary>
+    [Fact]
+    public void AWalkMakesNothingOnceWarmAndWalksAskedTogetherEachWaitOnTheirOwn()
+    {
+        Run("Set", $"CharacterCreateAndSet CharacterName={Person} LocatorAreaId={Area} LocatorName={_places[0].Name}");
+        Character person = Character!;
+        Vector3 from = _places[0].Position, to = _places[1].Position;
+        var ends = new List<string>();
+        Action<bool, int> Told(string walk) => (reached, _) => ends.Add($"{walk} reached={reached}");
+        void WalkUntilTold(int count) => StepUntil(() => ends.Count == count && !person.IsMoving);
+
+        Action<bool, int> there = Told("there"), back = Told("back");
+        person.MoveTo(to, there);
+        WalkUntilTold(1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        person.MoveTo(from, back);
+        long asking = GC.GetAllocatedBytesForCurrentThread() - before;
+        WalkUntilTold(2);
+        Assert.Equal(0, asking);
+
+        person.MoveTo((from + to) / 2, Told("halfway"));
+        person.MoveTo(to, Told("over"));
+        WalkUntilTold(3);
+        person.MoveTo(from, Told("again"));
+        WalkUntilTold(4);
+
+        Assert.Equal(["there reached=True", "back reached=True", "over reached=True", "again reached=True"], ends);
+        Assert.Equal(from.X, person.Node.Position.X, 0.3f);
+        Assert.Equal(from.Z, person.Node.Position.Z, 0.3f);
+    }
+
     private (Vector3 Position, float Yaw) Play(string command, bool skipMode)
     {
         if (Character is not null)

@@ -210,7 +210,7 @@ public sealed class VisitTests : CutsceneTest
     }
 
     /// <summary>What may differ between a kept customer and a new one: what is looked up or made once for reuse, and what a walk writes first.</summary>
-    private static readonly HashSet<string> KeptForReuse = ["_clips", "_sprites", "_timers", "_routines", "_playCount", "<Destination>k__BackingField", "<PathStatus>k__BackingField", "_mapVersion", "<InstanceId>k__BackingField"];
+    private static readonly HashSet<string> KeptForReuse = ["_clips", "_sprites", "_timers", "_walks", "_walkRunner", "_routines", "_playCount", "<Destination>k__BackingField", "<PathStatus>k__BackingField", "_mapVersion", "<InstanceId>k__BackingField"];
 
     private static void Describe(object owner, string path, Node root, List<string> lines, int depth, HashSet<object> seen)
     {

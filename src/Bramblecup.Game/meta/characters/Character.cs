@@ -39,6 +39,13 @@ public sealed class Character : Component
     private Action? _jumpCallback;
     private bool _isWalking;
 
+    /// <summary>
+    /// The waits of walks for their paths, each kept with its run and run again once that is over, so that a walk makes nothing once
+    /// warm. A walk asked for while an earlier one still waits gets a wait of its own, as each walk always had.
+    /// </summary>
+    private readonly List<PathWait> _walks = [];
+    private RoutineRunner? _walkRunner;
+
     public string CharacterPanelId { get; set; } = "";
 
     public bool Customer { get; set; }
@@ -165,8 +172,25 @@ public sealed class Character : Component
 
     public void MoveTo(Node target, Action<bool, int>? onEnd) => MoveTo(target.Position, onEnd);
 
-    public void MoveToCustomAnimation(Vector3 position, string stateName, float speed, Action<bool, int>? onEnd) =>
-        StartRoutine(WaitPathCalculation(position, stateName, speed, onEnd));
+    public void MoveToCustomAnimation(Vector3 position, string stateName, float speed, Action<bool, int>? onEnd)
+    {
+        PathWait walk = FreeWalk();
+        walk.Run = (_walkRunner ??= new RoutineRunner(this)).Start(walk.Again(position, stateName, speed, onEnd));
+    }
+
+    /// <summary>A kept wait of a walk whose run is over, or a new one while every kept one still waits for its path.</summary>
+    private PathWait FreeWalk()
+    {
+        foreach (PathWait walk in _walks)
+        {
+            if (walk.Run.IsDone)
+                return walk;
+        }
+
+        var made = new PathWait(this);
+        _walks.Add(made);
+        return made;
+    }
 
     /// <summary>Ends a walk and reports where it got to: whether it had a path, and its status (complete 0, partial 1, invalid 2).</summary>
     public void Stop()
@@ -410,6 +434,10 @@ public sealed class Character : Component
         Agent.IsStopped = true;
         Agent.AngularSpeed = 0;
         Agent.Speed = AgentSpeed;
+        // Made with the person, so that a customer made ahead of their visit walks in without making them in its frame.
+        _walkRunner ??= new RoutineRunner(this);
+        if (_walks.Count == 0)
+            _walks.Add(new PathWait(this));
     }
 
     protected override void OnStart() => _shadowService?.AddShadow(this);
@@ -439,19 +467,19 @@ public sealed class Character : Component
         _shadowService?.RemoveShadow(this);
     }
 
-    private IEnumerator WaitPathCalculation(Vector3 position, string stateName, float speed, Action<bool, int>? onEnd)
+    /// <summary>Asks for the path of a walk and takes its end; whether the person stood still, and so is set walking once it is found.</summary>
+    private bool AskForPath(Vector3 position, Action<bool, int>? onEnd)
     {
         TargetPosition = position;
         Agent.Enabled = true;
         Agent.SetDestination(position);
         _onTargetReached = onEnd;
-        bool wasStopped = Agent.IsStopped || !_isWalking;
-        yield return null;
-        while (Agent.PathPending)
-            yield return null;
-        if (!wasStopped)
-            yield break;
+        return Agent.IsStopped || !_isWalking;
+    }
 
+    /// <summary>Sets a person who stood still walking along the path found, at the walk's speed.</summary>
+    private void StartWalking(string stateName, float speed)
+    {
         float multiplier = _configurationManager?.GetFloatConfiguration(MoveSpeedKey, 1) ?? 1;
         if (_cutsceneManager?.IsAnyCutsceneRunning() == true)
             multiplier *= (float)(_remoteConfig?.GetDouble(CutsceneMoveSpeedKey, 1) ?? 1);
@@ -477,6 +505,50 @@ public sealed class Character : Component
         }
 
         onComplete?.Invoke();
+    }
+
+    /// <summary>
+    /// The steps of a walk's routine: it asks for the path at once, waits a frame and then for as long as the path is being found, and sets
+    /// the person walking if they stood still when it was asked for. Made once and set up again for each walk.
+    /// </summary>
+    private sealed class PathWait(Character walker) : IEnumerator
+    {
+        private Vector3 _position;
+        private string _stateName = "";
+        private float _speed;
+        private Action<bool, int>? _onEnd;
+        private bool _asked, _wasStopped;
+
+        /// <summary>The walk's run, over once the person walks, the walk was given up or the routine stopped.</summary>
+        public RoutineHandle Run;
+
+        public object? Current => null;
+
+        public PathWait Again(Vector3 position, string stateName, float speed, Action<bool, int>? onEnd)
+        {
+            (_position, _stateName, _speed, _onEnd, _asked, _wasStopped) = (position, stateName, speed, onEnd, false, false);
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (!_asked)
+            {
+                _asked = true;
+                // The walk's end is the person's to keep from now on.
+                (Action<bool, int>? onEnd, _onEnd) = (_onEnd, null);
+                _wasStopped = walker.AskForPath(_position, onEnd);
+                return true;
+            }
+
+            if (walker.Agent.PathPending)
+                return true;
+            if (_wasStopped)
+                walker.StartWalking(_stateName, _speed);
+            return false;
+        }
+
+        public void Reset() => _asked = false;
     }
 }
 
