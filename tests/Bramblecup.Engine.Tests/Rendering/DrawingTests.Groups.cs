@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Bramblecup.Engine.Rendering;
 using SkiaSharp;
 
@@ -48,7 +49,78 @@ public sealed partial class DrawingTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
-    /// <summary>A group made after another is gone takes the list that the other had, empty: it draws its own members alone.</summary>
+    /// <summary>
+    /// A figure of many parts built ahead under a node switched off, as the cafe builds its customers, is woken later and walks onto
+    /// the screen part by part, then goes and comes again. Its group's list was made with the group, so the frame that wakes it makes
+    /// none; the list grows once, to room for every part, as the first part comes on the screen, and not again; and every part is drawn.
+    /// </summary>
+    [Fact]
+    public void AFigureBuiltAheadAndWokenLaterGrowsItsListOnceAsItComesOnTheScreen()
+    {
+        var shelf = Add(new Node("Shelf") { ActiveSelf = false });
+        var figure = new Node("Figure", new SortingGroup());
+        figure.SetParent(shelf);
+        var parts = new List<SpriteRenderer>();
+        // More parts than the groups of other tests had, whose lists are passed on to the groups that come after.
+        for (int part = 0; part < 40; part++)
+        {
+            var square = Square(Color.Blue, order: part, figure);
+            square.Size = new Vector2(0.5f);
+            parts.Add(square);
+        }
+
+        // A group drawn meanwhile, and a stand-in drawn as the figure's parts are, which gives the view's list the room that the figure
+        // takes later.
+        var drawn = Add(new Node("Drawn", new SortingGroup()) { LocalPosition = new Vector3(-5, 0, 0) });
+        Square(Color.Red, order: 0, drawn);
+        var standIn = Square(Color.Blue, order: 0);
+        standIn.Size = new Vector2(0.5f);
+        var stage = Add(new Node("Stage"));
+        using var surface = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height));
+        void Frame()
+        {
+            Step();
+            FrameRenderer.Draw(surface.Canvas);
+        }
+
+        for (int i = 0; i < 30; i++)
+            Frame();
+
+        standIn.Enabled = false;
+        (long Wake, long Walk) WalkOn()
+        {
+            foreach (var part in parts)
+                part.Node.LocalPosition = new Vector3(0, 100, 0);
+
+            figure.SetParent(stage, keepWorldPose: false);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Frame();
+            long woken = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var part in parts)
+            {
+                part.Node.LocalPosition = new Vector3(0, 0.2f * part.SortingOrder - 4, 0);
+                Frame();
+            }
+
+            return (woken - before, GC.GetAllocatedBytesForCurrentThread() - woken);
+        }
+
+        var first = WalkOn();
+        Assert.Equal((Color.Blue, Color.Blue, Color.Red), (ColorAt(0, -3.9f), ColorAt(0, 3.7f), ColorAt(-5, 0)));
+        figure.SetParent(shelf, keepWorldPose: false);
+        Frame();
+        var again = WalkOn();
+
+        Assert.Equal(0, first.Wake);
+        Assert.InRange(first.Walk, 1, ArrayBytes(Unsafe.SizeOf<DrawList.Entry>(), figure.DrawingNodes));
+        Assert.Equal((0L, 0L), again);
+        Assert.Equal((Color.Blue, Color.Blue, Color.Red), (ColorAt(0, -3.9f), ColorAt(0, 3.7f), ColorAt(-5, 0)));
+    }
+
+    /// <summary>What an array of this many elements of a size takes on the heap: its header and length, then the elements.</summary>
+    private static long ArrayBytes(int elementSize, int length) => 3 * IntPtr.Size + (long)elementSize * length;
+
+    /// <summary>A group made after another is gone draws its own members alone.</summary>
     [Fact]
     public void AGroupMadeAfterAnotherIsGoneDrawsOnlyItsOwnMembers()
     {

@@ -21,6 +21,9 @@ internal sealed class DrawList
     private GatheredBranches? _branches;
     private int _unkeepable;
 
+    // A group's list grows at once to room for every node of the group's tree that draws (see Add).
+    private int _room;
+
     // A sorting group's own list stays with its group when recycled, and once the group is gone goes to the groups' spares (see TakeFor).
     private bool _isGroupsOwn, _isMembers, _isInUse;
 
@@ -62,6 +65,17 @@ internal sealed class DrawList
             (_isMembers ? SpareMembers : Spare).Push(this);
     }
 
+    /// <summary>
+    /// The list that a sorting group's members are gathered in, frame after frame, one that a group now gone had where there is one:
+    /// taken with the group, so that the frame that first draws a figure built ahead makes none.
+    /// </summary>
+    internal static DrawList ForGroup()
+    {
+        var list = SpareMembers.TryPop(out var spare) ? spare : new DrawList();
+        (list._isGroupsOwn, list._isMembers) = (true, true);
+        return list;
+    }
+
     /// <summary>Puts a group's own list with the groups' spares once the group is gone, for the next group.</summary>
     internal static void GiveBack(SortingGroup group)
     {
@@ -75,30 +89,25 @@ internal sealed class DrawList
     }
 
     /// <summary>
-    /// The group's own list, or for a group new to the lists one that a group now gone had; a view's spare while another gathering uses
-    /// the group's own, such as a capture made while a frame is drawn.
+    /// The group's own list, or a view's spare while another gathering uses it, such as a capture made while a frame is drawn; with the
+    /// room that the group's tree may need.
     /// </summary>
     private static DrawList TakeFor(SortingGroup group, DrawList outer)
     {
-        var list = group.Members;
-        if (list is null)
-        {
-            list = group.Members = SpareMembers.TryPop(out var spare) ? spare : new DrawList();
-            (list._isGroupsOwn, list._isMembers) = (true, true);
-        }
-        else if (list._isInUse)
-        {
-            return Take(outer);
-        }
+        var list = group.Members ??= ForGroup();
+        if (list._isInUse)
+            list = Take(outer);
+        else
+            (list._isInUse, list.Outer) = (true, outer);
 
-        (list._isInUse, list.Outer) = (true, outer);
+        list._room = group.Node.DrawingNodes;
         return list;
     }
 
     private static DrawList Take(DrawList? outer)
     {
         var list = Spare.TryPop(out var spare) ? spare : new DrawList();
-        list.Outer = outer;
+        (list.Outer, list._room) = (outer, 0);
         return list;
     }
 
@@ -187,8 +196,17 @@ internal sealed class DrawList
         VisitAll(node.Children, view, isUnderCanvas);
     }
 
-    private void Add(SortedComponent item, in View view, DrawList? group) =>
+    /// <summary>
+    /// Adds an entry. A group's list that is full grows to room for every node of the group's tree that draws, and not by steps: a figure
+    /// that walks onto the screen part by part would grow it again in each of the first frames that show more of it.
+    /// </summary>
+    private void Add(SortedComponent item, in View view, DrawList? group)
+    {
+        if (Entries.Count == Entries.Capacity && _room > Entries.Count)
+            Entries.Capacity = _room;
+
         Entries.Add(new Entry(item.SortingLayerId, item.SortingOrder, view.DistanceTo(item.Node), Entries.Count, item as Renderer, group));
+    }
 
     /// <summary>A renderer or a group, with what it is sorted by.</summary>
     public readonly record struct Entry(int Layer, int Order, long Distance, int Index, Renderer? Renderer, DrawList? Group);
