@@ -120,4 +120,33 @@ public sealed partial class DrawingTests
         Assert.Equal(0, allocated);
         Assert.Equal(entries, branches.Find(large, isUnderCanvas: false) ?? []);
     }
+
+    /// <summary>
+    /// A branch kept while its sprites lie off the screen keeps a list with room for each of them, so that their coming on the screen
+    /// grows nothing, nor another branch that takes the list once this one is let go.
+    /// </summary>
+    [Fact]
+    public void ABranchKeptOffTheScreenHasRoomForEachOfItsSpritesToComeOnIt()
+    {
+        var branches = new GatheredBranches();
+        var row = new Node("Row");
+        for (int i = 0; i < 6; i++)
+            new Node($"Part{i}", new SpriteRenderer()).SetParent(row);
+
+        List<DrawList.Entry> entries = [.. Enumerable.Range(0, 6).Select(i => new DrawList.Entry(0, 0, i, i, null, null))];
+        Node.AdvanceDrawClock();
+        branches.Begin(null, Matrix4x4.Identity);
+        branches.Keep(row, isUnderCanvas: false, entries, entries.Count);
+        branches.End();
+
+        Node.AdvanceDrawClock();
+        branches.Begin(null, Matrix4x4.Identity);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        branches.Keep(row, isUnderCanvas: false, entries, 0);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        branches.End();
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(entries, branches.Find(row, isUnderCanvas: false) ?? []);
+    }
 }

@@ -172,4 +172,48 @@ public sealed partial class DrawingTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(41, _camera.Backdrop.KeptEntries);
     }
+
+    /// <summary>
+    /// Figures of many parts lie behind a part that cannot say what it draws, which cuts the backdrop short after the first figure.
+    /// Once that part is gone the backdrop takes in every figure, far more looks than it ever described, without garbage: its lists
+    /// have the room of the whole list from the start.
+    /// </summary>
+    [Fact]
+    public void ABackdropThatComesToTakeInFiguresItWasCutOffFromMakesNoGarbage()
+    {
+        _camera.KeepsStillBackdrop = true;
+        for (int i = 0; i < 8; i++)
+        {
+            var group = Add(new Node($"Figure{i}", new SortingGroup()) { LocalPosition = new Vector3(-7 + 2 * i, 0, 0) }).Require<SortingGroup>();
+            group.SortingOrder = 2 * i;
+            for (int part = 0; part < 12; part++)
+            {
+                var square = Square(Color.Blue.WithAlpha(0.5f), order: part, group.Node);
+                square.Size = new Vector2(0.5f);
+                square.Node.LocalPosition = new Vector3(0, part * 0.3f - 2, 0);
+            }
+        }
+
+        // Masked by no mask, it draws nothing, and a kept picture cannot stand for it.
+        var cut = Square(Color.White, order: 1);
+        cut.MaskInteraction = MaskInteraction.VisibleInsideMask;
+        using var surface = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height));
+        void Frame()
+        {
+            Step();
+            FrameRenderer.Draw(surface.Canvas);
+        }
+
+        for (int i = 0; i < 120; i++)
+            Frame();
+
+        Assert.Equal(1, _camera.Backdrop!.KeptEntries);
+        cut.Enabled = false;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 150; i++)
+            Frame();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(8, _camera.Backdrop.KeptEntries);
+    }
 }

@@ -129,6 +129,53 @@ public sealed partial class DrawingTests
         Assert.Equal(0, KeepingCounts.Bytes - keptBytes);
     }
 
+    /// <summary>
+    /// One walks among a row of still squares, and then six at once, which split the row in more stretches, and in more parts to draw
+    /// again, than ever before: the stretches' lists have the room of the whole list, so that makes no garbage.
+    /// </summary>
+    [Fact]
+    public void MoreWalkersAmongKeptLayersThanEverBeforeMakeNoGarbage()
+    {
+        _camera.KeepsStillBackdrop = true;
+        var spinner = Square(Color.Green.WithAlpha(0.5f), order: -1);
+        for (int i = 0; i < 36; i++)
+        {
+            var square = Square(Color.Blue.WithAlpha(0.5f), order: 2 * i);
+            square.Size = new Vector2(1);
+            square.Node.LocalPosition = new Vector3(-8.75f + 0.5f * i, i % 3 - 1, 0);
+        }
+
+        var walkers = new List<SpriteRenderer>();
+        for (int i = 0; i < 6; i++)
+        {
+            var walker = Square(Color.White.WithAlpha(0.6f), order: 12 * i + 5);
+            walker.Size = new Vector2(0.8f);
+            walkers.Add(walker);
+        }
+
+        using var surface = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height));
+        int frame = 0;
+        void Frames(int count, int walking)
+        {
+            for (int i = 0; i < count; i++, frame++)
+            {
+                spinner.Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.1f * frame);
+                for (int w = 0; w < walking; w++)
+                    walkers[w].Node.LocalPosition = new Vector3(-7 + 6 * w * 0.5f + 0.5f * MathF.Sin(frame * MathF.PI / 30), 0.5f * MathF.Cos(frame * MathF.PI / 20), 0);
+                Step();
+                FrameRenderer.Draw(surface.Canvas);
+            }
+        }
+
+        Frames(240, walking: 1);
+        int stretches = _camera.Layers!.Stretches;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(240, walking: 6);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.InRange(_camera.Layers.Stretches, stretches + 6, int.MaxValue);
+    }
+
     /// <summary>A row of see-through squares at different distances, and a small square to walk among them.</summary>
     private static SpriteRenderer RowAndWalker()
     {

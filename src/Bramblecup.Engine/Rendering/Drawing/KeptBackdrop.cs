@@ -59,6 +59,7 @@ internal sealed class KeptBackdrop : IDisposable
     public int Update(SKCanvas canvas, Camera camera, DrawList list)
     {
         (_looks, _lastLooks, _ends, _lastEnds) = (_lastLooks, _looks, _lastEnds, _ends);
+        MakeRoomFor(list);
         Describe(camera, list);
         int common = CommonEntries();
         _steady = common > 0 && common == _lastCommon ? _steady + 1 : 0;
@@ -101,6 +102,24 @@ internal sealed class KeptBackdrop : IDisposable
         _image?.Dispose();
         _surface?.Dispose();
         (_surface, _image, _canvas, _target, _hasPicture) = (null, null, null, null, false);
+    }
+
+    /// <summary>
+    /// Gives every list that holds looks or entries room for the whole of the view's list, of which the backdrop describes the start:
+    /// so the lists grow with the view's list alone, and not in a frame where the backdrop comes to take in more of it than ever before,
+    /// as when a part that moved, or that cannot say what it draws, leaves the place where it cut the list. The lists that take turns
+    /// grow together, not in the frames after.
+    /// </summary>
+    private void MakeRoomFor(DrawList list)
+    {
+        int looks = list.Renderers + 1, entries = list.Entries.Count;
+        _looks.EnsureCapacity(looks);
+        _lastLooks.EnsureCapacity(looks);
+        _kept.EnsureCapacity(looks);
+        _ends.EnsureCapacity(entries);
+        _lastEnds.EnsureCapacity(entries);
+        _areas.EnsureCapacity(entries);
+        _dirty.EnsureCapacity(entries);
     }
 
     /// <summary>The camera first, for the view and the screen's size, then each entry until one that cannot say what it draws.</summary>
@@ -214,10 +233,6 @@ internal sealed class KeptBackdrop : IDisposable
         if (from == 0)
             _areas.Clear();
 
-        // With room for every entry that a frame describes, which the descriptions of the frames before have made, so that keeping more
-        // of the list than ever before makes no garbage.
-        _areas.EnsureCapacity(_ends.Capacity);
-
         // Counted as the screen when drawn whole, or else as the pixels that the entries drawn over it may touch.
         long screen = KeptSurface.PixelsOf(size), pixels = from == 0 ? screen : 0;
         var view = camera.WorldToScreen;
@@ -315,7 +330,6 @@ internal sealed class KeptBackdrop : IDisposable
         _hasPicture = true;
         _keptEntries = entries;
         _kept.Clear();
-        _kept.EnsureCapacity(_looks.Capacity);
         for (int i = 0; i < _ends[entries - 1]; i++)
             _kept.Add(_looks[i]);
 

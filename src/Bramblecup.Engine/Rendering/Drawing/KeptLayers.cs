@@ -74,6 +74,9 @@ internal sealed class KeptLayers : IDisposable
     /// <summary>How many kept pictures served in the last frame.</summary>
     public int LayersDrawn { get; private set; }
 
+    /// <summary>How many runs of still entries and of the others the last frame's list made.</summary>
+    internal int Stretches => _stretches.Count;
+
     /// <summary>Whether a stretch that no kept picture shows is kept from the one that differs from it the least; false draws it whole.</summary>
     internal static bool KeepsFromKept { get; set; } = true;
 
@@ -103,6 +106,7 @@ internal sealed class KeptLayers : IDisposable
             _view = view;
         }
 
+        MakeRoomFor(list);
         Describe(list, start);
         LiftMovers(list, start);
         FindStretches(list, start);
@@ -162,6 +166,25 @@ internal sealed class KeptLayers : IDisposable
             looks += _entries[i].End - _entries[i].Start;
 
         return looks;
+    }
+
+    /// <summary>
+    /// Gives every list of the stretches and the kept pictures room for the whole of the view's list, so that they grow with it alone:
+    /// not in a frame where a stretch or a picture comes to hold more of it than ever before, or one who walks by splits it in more
+    /// stretches or parts to draw again than ever before. A part to draw again holds at least one entry of a picture or of a stretch.
+    /// </summary>
+    private void MakeRoomFor(DrawList list)
+    {
+        int looks = list.Renderers, entries = list.Entries.Count;
+        _looks.EnsureCapacity(looks);
+        _entries.EnsureCapacity(entries);
+        _stretches.EnsureCapacity(entries);
+        _dirty.EnsureCapacity(2 * entries);
+        _bestDirty.EnsureCapacity(2 * entries);
+        foreach (var layer in _layers)
+            layer.MakeRoom(looks, entries);
+        foreach (var layer in _spare)
+            layer.MakeRoom(looks, entries);
     }
 
     /// <summary>What each entry would draw, where, and whether it has held still; an entry that cannot say is never still.</summary>
@@ -687,11 +710,9 @@ internal sealed class KeptLayers : IDisposable
         if (KeptSurface.NewSurface(_target, size) is not { } surface)
             return null;
 
-        // Room for every look in the view, so that the layer holds any stretch later without growing its list: the looks described
-        // now start at the first thing that moves, which may lie further back later, so at least one for each entry of the list.
+        // Room for every look in the view, so that the layer holds any stretch later without growing its list (see MakeRoomFor).
         var layer = new Layer(surface, size);
-        layer.Looks.EnsureCapacity(Math.Max(_looks.Count, _entries.Count));
-        layer.Entries.EnsureCapacity(_entries.Count);
+        layer.MakeRoom(_looks.Capacity, _entries.Capacity);
         return layer;
     }
 
@@ -839,6 +860,12 @@ internal sealed class KeptLayers : IDisposable
 
         /// <summary>The part of the screen in which the surface holds its stretch as drawn whole: all that it reaches, or less for a copy.</summary>
         public SKRectI Valid { get; set; }
+
+        public void MakeRoom(int looks, int entries)
+        {
+            Looks.EnsureCapacity(looks);
+            Entries.EnsureCapacity(entries);
+        }
 
         /// <summary>Says that the picture shows nothing that may be kept from, once the view has moved.</summary>
         public void Forget()

@@ -17,6 +17,9 @@ internal sealed class DrawList
 
     public List<SpriteMask> Masks { get; } = [];
 
+    /// <summary>How many renderers the list holds, its groups' members among them: one look each, when the kept pictures describe it.</summary>
+    public int Renderers { get; private set; }
+
     // While a view's list is gathered: what its branches added before, and how many parts seen so far keep a branch from being kept.
     private GatheredBranches? _branches;
     private int _unkeepable;
@@ -60,6 +63,7 @@ internal sealed class DrawList
 
         Entries.Clear();
         Masks.Clear();
+        Renderers = 0;
         _isInUse = false;
         if (!_isGroupsOwn)
             (_isMembers ? SpareMembers : Spare).Push(this);
@@ -162,6 +166,7 @@ internal sealed class DrawList
             foreach (var entry in kept)
                 Entries.Add(entry with { Index = Entries.Count });
 
+            Renderers += kept.Count;
             return;
         }
 
@@ -206,6 +211,7 @@ internal sealed class DrawList
             Entries.Capacity = _room;
 
         Entries.Add(new Entry(item.SortingLayerId, item.SortingOrder, view.DistanceTo(item.Node), Entries.Count, item as Renderer, group));
+        Renderers += group?.Renderers ?? 1;
     }
 
     /// <summary>A renderer or a group, with what it is sorted by.</summary>

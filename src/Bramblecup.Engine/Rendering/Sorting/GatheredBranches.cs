@@ -71,12 +71,17 @@ internal sealed class GatheredBranches
         return node.TreeStamp < branch.Walked && branch.IsUnderCanvas == isUnderCanvas ? branch.Entries : null;
     }
 
-    /// <summary>Keeps what a branch's walk added, a run of the list.</summary>
+    /// <summary>
+    /// Keeps what a branch's walk added, a run of the list, in a list with room for each node of the branch that draws: so that more of
+    /// it coming on the screen, or another branch taking the list once this one is let go, does not grow it.
+    /// </summary>
     public void Keep(Node node, bool isUnderCanvas, List<DrawList.Entry> entries, int start)
     {
         if (!_branches.TryGetValue(node, out var branch))
         {
-            branch = TakeSpare(entries.Count - start);
+            int room = Math.Max(entries.Count - start, node.DrawingNodes);
+            branch = TakeSpare(room);
+            branch.Entries.EnsureCapacity(room);
             _branches.Add(node, branch);
         }
 
