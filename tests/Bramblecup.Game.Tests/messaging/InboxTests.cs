@@ -104,6 +104,53 @@ public sealed class InboxTests : EconomyTest
         Log.RemoveAll(entry => entry.Text.Contains("Malformed message skipped."));
     }
 
+    /// <summary>How far a save's own figure may stray from one call to the next; the old fetch's lists and queries came to 800 B.</summary>
+    private const long MeasureSlack = 256;
+
+    /// <summary>
+    /// Once warm, a fetch that brings nothing allocates on the game's thread only what the inbox's save, which every fetch makes,
+    /// allocates on its own; after them a fetch still keeps and tells of a new message, and the one after its removal deletes it.
+    /// </summary>
+    [Fact]
+    public void AWarmFetchThatBringsNothingAllocatesOnlyItsSaveAndTheNextMessageStillArrives()
+    {
+        Launch();
+        var arrived = Arrivals();
+        long Fetch()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Inbox.CheckMessages();
+            Step(3);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        long Save()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Inbox.Save();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Fetch();
+        Fetch();
+        Save();
+        long save = Save();
+        // The frames stepped may hold a timer of another part of the game, so the least of three fetches is the fetch's own.
+        long fetch = new[] { Fetch(), Fetch(), Fetch() }.Min();
+        Assert.InRange(fetch - save, -MeasureSlack, MeasureSlack);
+
+        Post(ZephMessageType.ClanChatMessage, "{}");
+        Fetch();
+        Assert.Equal([ZephMessageType.ClanChatMessage], arrived.SelectMany(page => page).Select(message => message.MessageType));
+        var message = Assert.Single(Inbox.GetMessages(ZephMessageType.ClanChatMessage));
+        Assert.Single(_mailbox);
+
+        Inbox.RemoveMessage(message, immediateCheck: false);
+        Fetch();
+        Assert.Empty(Inbox.GetMessages(ZephMessageType.ClanChatMessage));
+        Assert.Empty(_mailbox);
+    }
+
     [Fact]
     public void ARefusedSupportSendIsReportedAndTheFormCanSendAgain()
     {

@@ -32,6 +32,19 @@ public sealed partial class MessageManager
 
     private static double? TimeOf(string? id) => double.TryParse(id, CultureInfo.InvariantCulture, out double time) ? time : null;
 
+    /// <summary>The first of the records whose id is the greatest time above 0, if any.</summary>
+    private static BackendMessage? Newest(List<BackendMessage> page)
+    {
+        (BackendMessage? Record, double Time) newest = (null, 0);
+        foreach (var record in page)
+        {
+            if (TimeOf(record.mid) is > 0 and var time && (newest.Record is null || time > newest.Time))
+                newest = (record, time);
+        }
+
+        return newest.Record;
+    }
+
     /// <summary>A record that makes no sense is skipped, since it would otherwise block the inbox at every poll.</summary>
     private static ZephMessageInfo? TryRead(BackendMessage record)
     {
@@ -65,13 +78,20 @@ public sealed partial class MessageManager
             return;
         }
 
-        List<ZephMessageInfo> arrivals = [.. page.Select(TryRead).OfType<ZephMessageInfo>().Where(Store)];
-        if (page.Where(record => TimeOf(record.mid) > 0).MaxBy(record => TimeOf(record.mid)) is { } newest)
+        // The arrivals' list is the signal's, so it is made only for a page that brings some.
+        List<ZephMessageInfo>? arrivals = null;
+        foreach (var record in page)
+        {
+            if (TryRead(record) is { } message && Store(message))
+                (arrivals ??= []).Add(message);
+        }
+
+        if (Newest(page) is { } newest)
             _messageCollection.LastCheckDate = newest.mid!;
 
         SendScheduledMessages();
         IsMessagesFetched = true;
-        if (arrivals.Count > 0)
+        if (arrivals is not null)
             Announce(arrivals);
         DeleteOnBackend();
         if (page.Count >= PageSize)
@@ -108,6 +128,13 @@ public sealed partial class MessageManager
     /// <summary>A message whose deletion fails stays stored, and is tried again after the next fetch.</summary>
     private void DeleteOnBackend()
     {
+        // Most polls find nothing to delete, and ask nothing more of the list then.
+        if (!_messageCollection.Messages.Exists(message => message.State == MessageState.Deleted))
+        {
+            EndSync();
+            return;
+        }
+
         string[][] chunks = [.. _messageCollection.Messages.Except(Kept).Select(message => message.MessageId).Chunk(PageSize)];
         if (chunks.Length == 0)
         {

@@ -4,6 +4,9 @@ namespace Vexmoor.MessagingModule;
 
 public sealed partial class MessageManager
 {
+    /// <summary>Made once: every fetch looks through the outbox for what has gone out of date.</summary>
+    private Predicate<ScheduledMessage>? _isOutOfDate;
+
     /// <summary>Sends now; the callback gets the backend's reply. A refusal is only logged.</summary>
     /// <exception cref="InvalidOperationException">The backend is not online.</exception>
     public void SendMessage(ZephMessageBase message, string receiverId, ZephMessageType type, Action<object?>? callback = null)
@@ -48,10 +51,13 @@ public sealed partial class MessageManager
             },
             error);
 
+    private bool IsOutOfDate(ScheduledMessage entry) =>
+        entry.messageTime + _expireHandler.GetExpireTime(entry.messageType) <= Timestamp.GetServerTimeInSeconds();
+
     private void SendScheduledMessages()
     {
         List<ScheduledMessage> outbox = _messageCollection.ScheduleMessages;
-        outbox.RemoveAll(entry => entry.messageTime + _expireHandler.GetExpireTime(entry.messageType) <= Timestamp.GetServerTimeInSeconds());
+        outbox.RemoveAll(_isOutOfDate ??= IsOutOfDate);
         if (outbox.Count == 0)
             return;
 
