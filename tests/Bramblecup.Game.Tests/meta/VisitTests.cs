@@ -70,6 +70,31 @@ public sealed class VisitTests : CutsceneTest
     }
 
     /// <summary>
+    /// Each visit's copy of its scene is made as the cafe opens, with the stored scene's lookups of its parameters, so that the first
+    /// run of a visit makes neither in its frame; that copy is the one the visit then plays.
+    /// </summary>
+    [Fact]
+    public void EachVisitsSceneIsCopiedAsTheCafeOpensSoThatItsFirstRunCopiesNothing()
+    {
+        VisitManager visits = Visits;
+        visits.KeepScriptsAhead();
+        var kept = new Dictionary<VisitData, CutsceneData>();
+        foreach (VisitData visit in Get<VisitDataManager>().Visits)
+        {
+            CutsceneData stored = Manager.GetCutsceneDataByName(visit.CutsceneName)!;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            CutsceneData script = visits.ScriptOf(visit, stored);
+            foreach (CutsceneCommandData command in stored.data)
+                command.HasParam(VisitManager.CharacterNameKey);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            kept[visit] = script;
+        }
+
+        var played = PlayToItsEnd();
+        Assert.Equal(kept[played.Data].data, played.Scene);
+    }
+
+    /// <summary>
     /// A customer who leaves at the end of a visit is kept and comes again exactly as a new one of theirs starts: every field of every
     /// part of them and of their figure, and every node's place, switch and picture, compared with a new one made in their stead, after
     /// a whole visit and a life after it of another outfit, a held thing, a balloon, a timed motion, a walk and being hidden. Only what

@@ -136,6 +136,7 @@ public sealed class VisitManager : Manager
 
     public void StartWorking()
     {
+        KeepScriptsAhead();
         CreateInitialSittingCustomers();
         KeepCustomersAhead();
         StartRoutine(SpawnRoutine());
@@ -162,6 +163,23 @@ public sealed class VisitManager : Manager
         {
             if (info.IsCustomer)
                 _characterManager.KeepSpare(info.TemplateName);
+        }
+    }
+
+    /// <summary>
+    /// Makes, as the cafe opens, each visit's copy of its scene, and the stored scene's lookups of its commands' parameters, which a visit
+    /// reads for the kinds of customer it names: made now rather than in the frame of the visit's first run (some 12 KB a visit).
+    /// </summary>
+    internal void KeepScriptsAhead()
+    {
+        foreach (VisitData visit in _visitDataManager.Visits)
+        {
+            if (_cutsceneManager.GetCutsceneDataByName(visit.CutsceneName) is not { } stored)
+                continue;
+
+            ScriptOf(visit, stored);
+            foreach (CutsceneCommandData command in stored.data)
+                command.HasParam(CharacterNameKey);
         }
     }
 
@@ -376,7 +394,7 @@ public sealed class VisitManager : Manager
         return visit;
     }
 
-    private CutsceneData ScriptOf(VisitData visit, CutsceneData stored)
+    internal CutsceneData ScriptOf(VisitData visit, CutsceneData stored)
     {
         if (!_scripts.TryGetValue(visit, out CutsceneData? script) || script.data.Count != stored.data.Count)
             _scripts[visit] = script = stored.Copy();
