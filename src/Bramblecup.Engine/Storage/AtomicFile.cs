@@ -20,30 +20,30 @@ public static class AtomicFile
     /// <summary>The full paths of the temporary files that this process's writes are making now.</summary>
     private static readonly HashSet<string> Writing = new(OperatingSystem.IsWindows() ? StringComparer.OrdinalIgnoreCase : StringComparer.Ordinal);
 
+    // The stream only reads them.
+    private static readonly FileStreamOptions Plain = new() { Mode = FileMode.Create, Access = FileAccess.Write, BufferSize = 0 };
+
+    private static readonly FileStreamOptions Owners = OwnersOnly();
+
+    /// <summary>
+    /// Each thread's folder and temporary file of the paths it has written, kept: the save, its backup and the preferences are
+    /// written again and again, and naming them anew made a few strings each time.
+    /// </summary>
+    [ThreadStatic]
+    private static Dictionary<string, (string Folder, string Temporary)>? _places;
+
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, Encoding.UTF8.GetBytes(text));
 
     public static void WriteAllBytes(string path, byte[] bytes) => Write(path, stream => stream.Write(bytes));
 
     /// <summary>Writes what the callback writes. The stream has no buffer of its own: the writes here hand it the whole content at once.</summary>
-    public static void Write(string path, Action<Stream> write) =>
-        Write(path, new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, BufferSize = 0 }, write);
+    public static void Write(string path, Action<Stream> write) => Write(path, Plain, write, flushToDisk: false);
 
     /// <summary>Writes a file that must survive a power cut and that only its owner may read, and waits until the disk has it.</summary>
     public static void WriteGuarded(string path, byte[] bytes) => WriteGuarded(path, stream => stream.Write(bytes));
 
     /// <inheritdoc cref="WriteGuarded(string, byte[])"/>
-    public static void WriteGuarded(string path, Action<Stream> write)
-    {
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, BufferSize = 0 };
-        if (!OperatingSystem.IsWindows())
-            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-
-        Write(path, options, stream =>
-        {
-            write(stream);
-            stream.Flush(flushToDisk: true);
-        });
-    }
+    public static void WriteGuarded(string path, Action<Stream> write) => Write(path, Owners, write, flushToDisk: true);
 
     /// <summary>
     /// Deletes the temporary files under a folder that no write of this process is making: those that writes killed with their
@@ -92,25 +92,34 @@ public static class AtomicFile
         return deleted;
     }
 
-    private static void Write(string path, FileStreamOptions options, Action<FileStream> write)
+    private static void Write(string path, FileStreamOptions options, Action<Stream> write, bool flushToDisk)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        var temporary = Path.GetFullPath($"{path}.{Environment.ProcessId}-{Environment.CurrentManagedThreadId}{TemporarySuffix}");
+        var (folder, temporary) = PlacesOf(path);
+        if (!Directory.Exists(folder))
+            Directory.CreateDirectory(folder);
         lock (Writing)
             Writing.Add(temporary);
 
+        bool isMoved = false;
         try
         {
             using (var stream = new FileStream(temporary, options))
+            {
                 write(stream);
+                if (flushToDisk)
+                    stream.Flush(flushToDisk: true);
+            }
 
             File.Move(temporary, path, overwrite: true);
+            isMoved = true;
         }
         finally
         {
             try
             {
-                File.Delete(temporary);
+                // A moved file has left its temporary name.
+                if (!isMoved)
+                    File.Delete(temporary);
             }
             finally
             {
@@ -118,5 +127,35 @@ public static class AtomicFile
                     Writing.Remove(temporary);
             }
         }
+    }
+
+    /// <summary>
+    /// The folder of the path's file and the temporary file that this thread writes it in, named once for the thread; a path that
+    /// hangs on the current folder is named again each time.
+    /// </summary>
+    private static (string Folder, string Temporary) PlacesOf(string path)
+    {
+        var places = _places ??= [];
+        if (places.TryGetValue(path, out var known))
+            return known;
+
+        var found = (Path.GetDirectoryName(Path.GetFullPath(path))!,
+            Path.GetFullPath($"{path}.{Environment.ProcessId}-{Environment.CurrentManagedThreadId}{TemporarySuffix}"));
+        if (!Path.IsPathFullyQualified(path))
+            return found;
+
+        // A thread that writes file after file of new names (a tool, a cache) keeps only the latest.
+        if (places.Count >= 64)
+            places.Clear();
+        places.Add(path, found);
+        return found;
+    }
+
+    private static FileStreamOptions OwnersOnly()
+    {
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, BufferSize = 0 };
+        if (!OperatingSystem.IsWindows())
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        return options;
     }
 }

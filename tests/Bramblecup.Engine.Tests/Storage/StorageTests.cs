@@ -251,6 +251,39 @@ public sealed class StorageTests
         return (files[0], files[1]);
     }
 
+    /// <summary>
+    /// The save, its backup and the preferences are each written again at every save. Once warm a write makes only its stream and
+    /// handle, whether plain or guarded, and a folder removed meanwhile is made again; each file holds its last content and no
+    /// temporary file is left.
+    /// </summary>
+    [Fact]
+    public void AWarmWriteMakesOnlyItsStream()
+    {
+        string plain = DataFolder.Combine("kept", "save.json");
+        string guarded = DataFolder.Combine("kept", "save.backup.json");
+        var content = new byte[1000];
+        Action<Stream> write = stream => stream.Write(content);
+        void WriteBoth()
+        {
+            content[0]++;
+            AtomicFile.Write(plain, write);
+            AtomicFile.WriteGuarded(guarded, write);
+        }
+
+        WriteBoth();
+        Directory.Delete(DataFolder.Combine("kept"), recursive: true);
+        WriteBoth();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+            WriteBoth();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // A file stream and its handle are 160 bytes; naming and making the folder and the temporary file came to 650 a write.
+        Assert.InRange(allocated, 0, 20 * 200);
+        Assert.All(new[] { plain, guarded }, file => Assert.Equal(12, File.ReadAllBytes(file)[0]));
+        Assert.Equal(2, Directory.GetFiles(DataFolder.Combine("kept")).Length);
+    }
+
     [Fact]
     public void AFailedWriteLeavesTheOldFileAndNothingElse()
     {
