@@ -72,8 +72,10 @@ public sealed class DataSyncer(string objectName, ZephCoreClient client)
         void Succeed(JsonObject? reply)
         {
             Release(patches);
-            UpdateServerLastKnownData(snapshot);
-            callback?.Invoke(_lastData!);
+
+            // The snapshot is this sending's own copy, which nothing else holds, so it is taken as the backend's copy as it is.
+            _lastData = snapshot;
+            callback?.Invoke(_lastData);
         }
 
         void Fail(ApiException exception)

@@ -72,6 +72,35 @@ public class SyncTests : RestTest
         void Persist() => syncer.PersistAsync(live, _ => outcomes.Add("saved"), () => outcomes.Add("failed"));
     }
 
+    /// <summary>
+    /// A success takes the copy that was sent as the backend's copy without copying the document again, and that copy stays its own:
+    /// a change made to the live document after the sending, even inside a list, is sent next, and a persist with no change sends none.
+    /// </summary>
+    [Fact]
+    public void ASuccessKeepsTheCopySentWithoutCopyingItAgainAndLaterChangesAreStillSent()
+    {
+        var syncer = new DataSyncer("Common", Client);
+        var live = (Document)syncer.LoadDataFrom(Json.toObject("""{"Common":{"l":1,"i":[1]}}"""), typeof(Document));
+        var handed = new List<Document>();
+        void Persist() => syncer.PersistAsync(live, saved => handed.Add((Document)saved), null);
+
+        live.Items!.Add(2);
+        int clones = Document.Clones;
+        Persist();
+        Host.Answer(200);
+        Assert.Equal(1, Document.Clones - clones);
+
+        live.Items.Add(3);
+        Persist();
+        Assert.Equal("""[{"op":"replace","path":"/i","value":[1,2,3]}]""", Host.LastBody);
+        Host.Answer(200);
+        Persist();
+
+        Assert.Equal(2, Host.Calls.Count);
+        Assert.Equal([[1, 2], [1, 2, 3], [1, 2, 3]], handed.Select(document => document.Items!));
+        Assert.NotSame(live.Items, handed[^1].Items);
+    }
+
     private static Document Read(string json) => JsonConvert.DeserializeObject<Document>(json)!;
 
     public sealed class Document : SerializableData
@@ -85,6 +114,13 @@ public class SyncTests : RestTest
         [JsonProperty("big")] public long Big;
         public int Unnamed;
 
-        public override SerializableData Clone() => ZephUtils.DeepCopy(this);
+        /// <summary>How many copies have been made, by any test.</summary>
+        public static int Clones;
+
+        public override SerializableData Clone()
+        {
+            Interlocked.Increment(ref Clones);
+            return ZephUtils.DeepCopy(this);
+        }
     }
 }
