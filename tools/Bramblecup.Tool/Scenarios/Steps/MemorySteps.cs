@@ -8,7 +8,8 @@ internal static class MemorySteps
     /// <summary>Where the most memory that this process has taken is written down.</summary>
     public const string PeakNote = "peak memory";
 
-    private const string Note = "heap";
+    /// <summary>Where the heap that <c>remember heap</c> finds is written down, in bytes.</summary>
+    public const string HeapNote = "heap";
 
     [Step("remember peak memory")]
     private static void RememberPeak(ScenarioRun run)
@@ -20,7 +21,7 @@ internal static class MemorySteps
 
     [Step("remember heap")]
     private static void Remember(ScenarioRun run) =>
-        run.State.Notes[Note] = SettledHeapBytes(run).ToString(CultureInfo.InvariantCulture);
+        run.State.Notes[HeapNote] = SettledHeapBytes(run).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The heap, once everything unreachable is gone, is no more than this share above the one remembered.</summary>
     [Step("check heap within")]
@@ -28,7 +29,7 @@ internal static class MemorySteps
     {
         if (unit != "%")
             throw new ScenarioFailure("Write the share as a percentage, such as 10 %.");
-        if (!run.State.Notes.TryGetValue(Note, out string? remembered))
+        if (!run.State.Notes.TryGetValue(HeapNote, out string? remembered))
             throw new ScenarioFailure("No heap was remembered before.");
 
         long before = long.Parse(remembered, CultureInfo.InvariantCulture);
