@@ -6,9 +6,15 @@ public sealed class NavAgent : Component
     /// <summary>The share of its speed with which an agent sidesteps another; below 1, so that it always gets on.</summary>
     private const float SidestepShare = 0.6f;
 
+    /// <summary>
+    /// Room for the corners of a path, made with the agent: more than a way round the cafe's furniture has, so that a kept customer's
+    /// first walk, long after they were made, does not grow the list.
+    /// </summary>
+    private const int CornersRoom = 8;
+
     private static readonly List<NavAgent> All = [];
 
-    private readonly List<Vector3> _corners = [];
+    private readonly List<Vector3> _corners = new(CornersRoom);
     private int _mapVersion;
 
     /// <summary>Units a second.</summary>

@@ -37,6 +37,28 @@ public sealed class NavAgentTests : EngineTest
         Assert.Equal(PathStatus.Invalid, NavMap.FindPath(new Vector3(50, 0, 0), FarSide).Status);
     }
 
+    /// <summary>Customers are made as the cafe opens and walk first at a visit long after, so their first walk must make nothing.</summary>
+    [Fact]
+    public void AnAgentsFirstWalkMakesNothingOnceTheMapIsWarm()
+    {
+        NavAgent first = AgentInARoom();
+        Wall(length: 6);
+        first.SetDestination(FarSide);
+        StepUntil(() => first.RemainingDistance == 0);
+        NavAgent second = Node.Create("Second walker").Add<NavAgent>();
+        second.Warp(-FarSide);
+        Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        second.SetDestination(FarSide);
+        Step();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        StepUntil(() => second.RemainingDistance == 0);
+
+        Assert.Equal(0, allocated);
+        Assert.Equal((PathStatus.Complete, FarSide), (second.PathStatus, second.Node.Position));
+    }
+
     private static NavAgent AgentInARoom()
     {
         Node.Create("Floor").Add(new NavSurface { Size = new Vector2(10, 10) });
