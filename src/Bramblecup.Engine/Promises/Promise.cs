@@ -14,6 +14,9 @@ public enum PromiseState
 /// </summary>
 public class Promise : IWaitable
 {
+    /// <summary>The first handler; a chain step has only one, so a list is made only for those that come after it.</summary>
+    private Action? _handler;
+
     private List<Action>? _handlers;
     private bool _isObserved;
 
@@ -174,10 +177,12 @@ public class Promise : IWaitable
     private void WhenSettled(Action handler)
     {
         _isObserved = true;
-        if (IsPending)
-            (_handlers ??= []).Add(handler);
-        else
+        if (!IsPending)
             handler();
+        else if (_handler is null && _handlers is null)
+            _handler = handler;
+        else
+            (_handlers ??= []).Add(handler);
     }
 
     private void Settle(PromiseState state, Exception? error)
@@ -187,6 +192,9 @@ public class Promise : IWaitable
 
         State = state;
         Error = error;
+        Action? first = _handler;
+        _handler = null;
+        first?.Invoke();
         _handlers?.ForEach(handler => handler());
         _handlers = null;
     }

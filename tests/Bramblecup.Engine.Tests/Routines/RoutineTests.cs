@@ -94,6 +94,36 @@ public sealed class RoutineTests : EngineTest
         Assert.Equal(["first@0", "refused@0", "recovered@0", "late@0"], _journal);
     }
 
+    /// <summary>
+    /// A visit's end is a chain led by its scene's promise, one handler a step: each step keeps it without a list (the chain's own
+    /// promises and calls are 760 bytes), and a promise with more handlers still runs them in the order they came.
+    /// </summary>
+    [Fact]
+    public void AChainStepKeepsItsOneHandlerWithoutAListAndSeveralRunInTurn()
+    {
+        Action always = () => Note("always");
+        Action<Exception> caught = error => Note(error.Message);
+        long Chain()
+        {
+            var scene = new Promise();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            scene.Finally(always).Catch(caught);
+            scene.Resolve();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Chain();
+        long allocated = Chain();
+        var shared = new Promise();
+        shared.Then(() => Note("one")).Then(() => Note("after one"));
+        shared.Then(() => Note("two"));
+        shared.Finally(() => Note("three"));
+        shared.Resolve();
+
+        Assert.True(allocated <= 760, $"{allocated} bytes");
+        Assert.Equal(["always@0", "always@0", "one@0", "after one@0", "two@0", "three@0"], _journal);
+    }
+
     [Fact]
     public void AThrowingPromiseHandlerThatNothingCatchesIsLoggedAsAnError()
     {
