@@ -102,6 +102,31 @@ public sealed class CascadeTests : EconomyTest
         Assert.Equal(0, Token);
     }
 
+    /// <summary>
+    /// The merge board asks for its track's record at every search for a hint: asking again, past another feature's event and its
+    /// record, finds the same record and makes nothing.
+    /// </summary>
+    [Fact]
+    public void AskingForTheMergeTracksRecordAgainFindsItWithoutMakingAnything()
+    {
+        LaunchAt(10);
+        var other = Event(Now - 60, Now + 86400, 1, [Track("other", 1, 3600, 0, 10)], "other");
+        other.FeatureType = "another feature";
+        Use(other, Event(Now - 60, Now + 86400, 1, Track("t1", 1, 3600, 0, 10)));
+        Assert.Equal(2, Info.ActiveTracks.Count);
+        CascadeManager progress = Progress;
+        progress.GetCascadeProgressModel("other", "other");
+        var record = progress.GetCascadeProgressModel(Cascade, "t1");
+        progress.GetActiveCascadeProgressModelByFeature(CascadeFeatureConstants.CASCADE_MERGE_FEATURE);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var again = progress.GetActiveCascadeProgressModelByFeature(CascadeFeatureConstants.CASCADE_MERGE_FEATURE);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, made);
+        Assert.Same(record, again);
+    }
+
     public override void Dispose()
     {
         CascadeInfoManager.TestCollection = null;

@@ -17,6 +17,21 @@ public sealed class DefinitionTests : BoardFixture
         Assert.Equal((Cookie, BirthdayCake), (definitions.GetTileDefinition(DessertChain, 0), definitions.GetTileDefinition(DessertChain, 4)));
     }
 
+    /// <summary>The board's search for a hint asks for a position for every item an order needs; asking again makes nothing.</summary>
+    [Fact]
+    public void Asking_for_a_position_again_makes_nothing()
+    {
+        Open([]);
+        TileDefinitionManager definitions = TileDefinitionManager.Instance!;
+        definitions.GetTileDefinition(SoupChain, 3);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int curry = definitions.GetTileDefinition(SoupChain, 3);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((Curry, 0L), (curry, made));
+    }
+
     [Theory]
     [InlineData(DessertChain, 5, "Tile Recipe List does not have enough tiers for recipeId: 1 tierNo: 5")]
     [InlineData(DessertChain, -1, "Tile Recipe List does not have enough tiers for recipeId: 1 tierNo: -1")]

@@ -33,8 +33,19 @@ public sealed class CascadeInfoManager : Manager, ITimerSubscriber
     public CascadeEventTrackInfo? GetCascadeTrackInfo(string cascadeId, string trackId) =>
         _collection.CascadeEventInfos.Find(info => info.CascadeId == cascadeId)?.TrackInfos.Find(track => track.TrackId == trackId);
 
-    public CascadeEventInfo? GetEventInfoByTrack(CascadeEventTrackInfo? track) =>
-        track is null ? null : _collection.CascadeEventInfos.Find(info => info.TrackInfos.Contains(track));
+    /// <summary>The first event that holds the track, or null; a loop, as the merge board asks it at every search for a hint.</summary>
+    public CascadeEventInfo? GetEventInfoByTrack(CascadeEventTrackInfo? track)
+    {
+        if (track is null)
+            return null;
+        foreach (CascadeEventInfo info in _collection.CascadeEventInfos)
+        {
+            if (info.TrackInfos.Contains(track))
+                return info;
+        }
+
+        return null;
+    }
 
     public int GetTrackRemainingTime(string cascadeId, string trackId)
     {

@@ -67,8 +67,17 @@ public sealed class CascadeModel
 {
     public List<CascadeProgressModel> CascadeProgressList = [];
 
-    public CascadeProgressModel? Find(string cascadeId, string trackId) =>
-        CascadeProgressList.Find(model => model.CascadeId == cascadeId && model.TrackId == trackId);
+    /// <summary>The first record of the track, or null; a loop, as the merge board asks it at every search for a hint.</summary>
+    public CascadeProgressModel? Find(string cascadeId, string trackId)
+    {
+        foreach (CascadeProgressModel model in CascadeProgressList)
+        {
+            if (model.CascadeId == cascadeId && model.TrackId == trackId)
+                return model;
+        }
+
+        return null;
+    }
 }
 
 /// <summary>One finished stage: its 1-based number and its target.</summary>

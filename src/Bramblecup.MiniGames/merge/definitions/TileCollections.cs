@@ -40,6 +40,20 @@ public sealed class TileRecipeCollection : IInitable
     }
 
     public TileRecipeData? GetRecipeForTileDefinition(int definitionId) => _lookup.GetValueOrDefault(definitionId);
+
+    /// <summary>
+    /// The first recipe of the list with this id, or null; a loop, as the board's search for a hint asks it for every item an order needs.
+    /// </summary>
+    public TileRecipeData? GetRecipe(int recipeId)
+    {
+        foreach (TileRecipeData recipe in TileRecipeList)
+        {
+            if (recipe.Id == recipeId)
+                return recipe;
+        }
+
+        return null;
+    }
 }
 
 public sealed class TileGeneratorCollection : IInitable

@@ -54,7 +54,7 @@ public sealed class TileDefinitionManager : MiniGameBaseManager<TileDefinitionMa
             problem = "Tile Recipe Collection is null";
         else if (_recipeCollection.TileRecipeList is null)
             problem = "Tile Recipe List is null";
-        else if ((recipe = _recipeCollection.TileRecipeList.Find(candidate => candidate.Id == recipeId)) is null)
+        else if ((recipe = _recipeCollection.GetRecipe(recipeId)) is null)
             problem = "Tile Recipe List does not contain recipeId: " + recipeId;
         else if (recipe.TileEvolveStepIds is null)
             problem = "Tile Recipe List does not contain TileEvolveStepIds for recipeId: " + recipeId;
