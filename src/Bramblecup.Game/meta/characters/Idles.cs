@@ -67,6 +67,9 @@ public sealed class IdleManager : Manager
     [Inject] private readonly ExtendedQuestManager _questManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
 
+    /// <summary>The idles a pick chooses among, and those of its highest priority, kept for the next pick.</summary>
+    private readonly List<IdleData> _candidates = [], _best = [];
+
     public List<IdleData> Idles { get; } = [];
 
     public bool TryFindSpawnIdle(int characterId, out IdleData idle) => Pick(Eligible(characterId).Where(data => data.IdleMode == IdleMode.Spawn), out idle);
@@ -76,16 +79,25 @@ public sealed class IdleManager : Manager
     public bool TryFindUserClickCutscene(int characterId, out IdleData idle) =>
         Pick(Eligible(characterId).Where(data => data.IdleMode == IdleMode.UserClick), out idle);
 
-    /// <summary>The next idle: never a spawn or tap idle, never a once-idle played before, and never a no-repeat idle twice in a row.</summary>
+    /// <summary>
+    /// The next idle: never a spawn or tap idle, never a once-idle played before, and never a no-repeat idle twice in a row. A resident
+    /// looks for one each time an idle ends, so the looking makes nothing.
+    /// </summary>
     public bool TryFindIdleCutscene(int characterId, out IdleData idle, string? currentCutscene, IReadOnlyList<IdleData> playHistory)
     {
         IdleData? last = playHistory.Count > 0 ? playHistory[^1] : null;
-        var candidates = Eligible(characterId).Where(data =>
-            data.IdleMode is not (IdleMode.Spawn or IdleMode.UserClick)
-            && !(last is { IdleMode: IdleMode.NoSuccessiveLoop } && data == last)
-            && (data.IdleMode != IdleMode.NotFirstLoop || !string.IsNullOrEmpty(currentCutscene))
-            && !playHistory.Any(played => played.IdleMode == IdleMode.Once && played == data));
-        return Pick(candidates, out idle);
+        _candidates.Clear();
+        foreach (IdleData data in Idles)
+        {
+            if (IsEligible(data, characterId)
+                && data.IdleMode is not (IdleMode.Spawn or IdleMode.UserClick)
+                && !(last is { IdleMode: IdleMode.NoSuccessiveLoop } && data == last)
+                && (data.IdleMode != IdleMode.NotFirstLoop || !string.IsNullOrEmpty(currentCutscene))
+                && !WasPlayedOnce(data, playHistory))
+                _candidates.Add(data);
+        }
+
+        return PickAmongCandidates(out idle);
     }
 
     /// <summary>Reads the idle table again, in place of the rows held; the routine ends once the new rows are in.</summary>
@@ -131,30 +143,63 @@ public sealed class IdleManager : Manager
         }
     }
 
-    private IEnumerable<IdleData> Eligible(int characterId) => Idles.Where(data =>
-        data.CharacterId == characterId && data.Weight > 0 && data.QuestRequirementsProvided && data.QuestNotCompleteRequirementsProvided);
+    private IEnumerable<IdleData> Eligible(int characterId) => Idles.Where(data => IsEligible(data, characterId));
 
-    /// <summary>Only the highest priority competes, by weight.</summary>
-    private static bool Pick(IEnumerable<IdleData> candidates, out IdleData idle)
+    private static bool IsEligible(IdleData data, int characterId) =>
+        data.CharacterId == characterId && data.Weight > 0 && data.QuestRequirementsProvided && data.QuestNotCompleteRequirementsProvided;
+
+    private static bool WasPlayedOnce(IdleData data, IReadOnlyList<IdleData> playHistory)
     {
-        var list = candidates.ToList();
-        int top = list.Count == 0 ? -1 : Math.Max(list.Max(data => data.Priority), -1);
-        var best = list.Where(data => data.Priority == top).ToList();
+        for (int i = 0; i < playHistory.Count; i++)
+        {
+            if (playHistory[i].IdleMode == IdleMode.Once && playHistory[i] == data)
+                return true;
+        }
+
+        return false;
+    }
+
+    private bool Pick(IEnumerable<IdleData> candidates, out IdleData idle)
+    {
+        _candidates.Clear();
+        _candidates.AddRange(candidates);
+        return PickAmongCandidates(out idle);
+    }
+
+    /// <summary>Only the highest priority among the candidates competes, by weight.</summary>
+    private bool PickAmongCandidates(out IdleData idle)
+    {
+        int top = -1;
+        foreach (IdleData data in _candidates)
+            top = Math.Max(top, data.Priority);
+        _best.Clear();
+        int weights = 0;
+        foreach (IdleData data in _candidates)
+        {
+            if (data.Priority != top)
+                continue;
+            _best.Add(data);
+            weights = checked(weights + data.Weight);
+        }
+
+        _candidates.Clear();
         idle = null!;
-        if (best.Count == 0)
+        if (_best.Count == 0)
             return false;
 
-        int draw = PlayRandom.Range(0, best.Sum(data => data.Weight));
-        foreach (IdleData data in best)
+        int draw = PlayRandom.Range(0, weights);
+        IdleData? drawn = null;
+        foreach (IdleData data in _best)
         {
             if ((draw -= data.Weight) < 0)
             {
-                idle = data;
-                return true;
+                drawn = data;
+                break;
             }
         }
 
-        idle = best[^1];
+        idle = drawn ?? _best[^1];
+        _best.Clear();
         return true;
     }
 }
