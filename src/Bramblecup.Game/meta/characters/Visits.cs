@@ -167,8 +167,9 @@ public sealed class VisitManager : Manager
     }
 
     /// <summary>
-    /// Makes, as the cafe opens, each visit's copy of its scene, and the stored scene's lookups of its commands' parameters, which a visit
-    /// reads for the kinds of customer it names: made now rather than in the frame of the visit's first run (some 12 KB a visit).
+    /// Makes, as the cafe opens, each visit's copy of its scene with the commands that play it, and the stored scene's lookups of its
+    /// commands' parameters, which a visit reads for the kinds of customer it names: made now rather than in the frame of the visit's
+    /// first run (some 12 KB a visit, and its commands).
     /// </summary>
     internal void KeepScriptsAhead()
     {
@@ -177,7 +178,7 @@ public sealed class VisitManager : Manager
             if (_cutsceneManager.GetCutsceneDataByName(visit.CutsceneName) is not { } stored)
                 continue;
 
-            ScriptOf(visit, stored);
+            _cutsceneManager.KeepCommandsAhead(ScriptOf(visit, stored));
             foreach (CutsceneCommandData command in stored.data)
                 command.HasParam(CharacterNameKey);
         }

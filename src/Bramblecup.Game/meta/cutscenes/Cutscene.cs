@@ -47,6 +47,9 @@ public sealed class Cutscene
 
     public Node? Owner { get; private set; }
 
+    /// <summary>The factory that made the commands, which takes back those it uses again once the cutscene has played to its end.</summary>
+    internal CutsceneCommand.Factory? Maker { get; set; }
+
     public Promise OnComplete { get; private set; } = new();
 
     public Promise Start(Node owner)
@@ -68,14 +71,25 @@ public sealed class Cutscene
         skipMode = true;
         try
         {
-            foreach (var command in commandList.Where(command => command.CurrentState == CutsceneCommand.State.Started && !command.IsNotSkippable))
-                command.Skip();
+            // By place, since the last command's end ends the cutscene, which then lets go of its commands.
+            for (int index = 0; index < commandList.Count; index++)
+            {
+                var command = commandList[index];
+                if (command.CurrentState == CutsceneCommand.State.Started && !command.IsNotSkippable)
+                {
+                    command.MarkCutShort();
+                    command.Skip();
+                }
+            }
         }
         catch (Exception exception)
         {
             OnRejected(exception);
             foreach (var command in commandList.Where(command => command.CurrentState == CutsceneCommand.State.Started).ToList())
+            {
+                command.MarkCutShort();
                 command.Complete();
+            }
         }
     }
 
@@ -177,7 +191,24 @@ public sealed class Cutscene
 
         CommandListPool.Enqueue(next);
         if (CurrentState == State.Started && CheckIfAllCommandsCompleted())
+        {
             Complete();
+            GiveBackCommands();
+        }
+    }
+
+    /// <summary>
+    /// Once every command has completed and the cutscene with them, after those waiting on it have been told, the commands that are
+    /// used again go back to their factory and the cutscene lets go of all of them.
+    /// </summary>
+    private void GiveBackCommands()
+    {
+        if (CurrentState != State.Completed || Maker is not { } maker)
+            return;
+
+        Maker = null;
+        maker.GiveBack(this);
+        commandList.Clear();
     }
 
     /// <summary>A command's end starts those that follow it; a failure in that is reported as the command's own would be.</summary>

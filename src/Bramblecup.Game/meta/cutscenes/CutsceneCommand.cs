@@ -29,6 +29,13 @@ public abstract class CutsceneCommand
     private Promise? _onCompleted;
     private bool _isResolved;
     private Action? _whenCompleted;
+    private Action? _completion;
+
+    /// <summary>Made ahead for its stored command and kept for it alone until it has first played it.</summary>
+    private bool _isHeldAhead;
+
+    /// <summary>Cut short by a skip or a failure, after which what it had asked for may yet call it back: it is never used again.</summary>
+    private bool _isCutShort;
 
     public State CurrentState { get; private set; }
 
@@ -56,6 +63,19 @@ public abstract class CutsceneCommand
 
     public bool IsNotSkippable => this is INotSkipableCommand;
 
+    /// <summary>
+    /// Whether the command is kept once its scene has ended and made ready for another scene, as the customers' steps are, which a
+    /// cafe plays at every visit. A command that says so must put back in <see cref="ForgetRun"/> whatever its runs change, so that
+    /// it starts exactly as a new one, and must let nothing call it back once it has completed.
+    /// </summary>
+    protected internal virtual bool IsReusable => false;
+
+    /// <summary>Whether reading the data draws from the game's chance, which a command made ahead of its scene must not do early.</summary>
+    protected internal virtual bool ReadsAtRandom => false;
+
+    /// <summary><see cref="Complete"/> as a callback, made once, for the calls that take one.</summary>
+    protected Action Completion => _completion ??= Complete;
+
     public override string ToString() => $"{GetType().Name} {CurrentState}";
 
     public virtual void Awake()
@@ -77,6 +97,7 @@ public abstract class CutsceneCommand
         catch (Exception exception)
         {
             // A command that failed to start would otherwise hold its cutscene, and the popup queue with it, for good.
+            _isCutShort = true;
             cutscene.OnRejected(exception);
             Complete();
         }
@@ -122,6 +143,23 @@ public abstract class CutsceneCommand
     internal void MarkCompleted() => CurrentState = State.Completed;
 
     internal void ResetForReuse() => CurrentState = State.Idle;
+
+    /// <summary>Marks a running command that its cutscene brings to an end other than its own.</summary>
+    internal void MarkCutShort() => _isCutShort = true;
+
+    /// <summary>Puts the command back as it was made, before its factory gives it to another scene.</summary>
+    internal void PrepareForReuse()
+    {
+        ForgetRun();
+        CurrentState = State.Idle;
+        (_onCompleted, _isResolved, _whenCompleted) = (null, false, null);
+        (cutsceneName, cutscene) = ("", null!);
+    }
+
+    /// <summary>Puts back what a run of a <see cref="IsReusable"/> command changed, beyond what its reading of the data sets.</summary>
+    protected virtual void ForgetRun()
+    {
+    }
 
     protected virtual void Execute()
     {
@@ -207,7 +245,16 @@ public abstract class CutsceneCommand
         /// <summary>Switched on while the start-up replay runs, so that finished command objects are made ready again.</summary>
         public static bool useCache;
 
+        /// <summary>How many ended commands of one kind are kept for later scenes, more than the cafe's visits ever run at once.</summary>
+        public const int SparesOfAKind = 16;
+
         private readonly Dictionary<string, List<CutsceneCommand>> cache = new(StringComparer.Ordinal);
+
+        /// <summary>The ended commands of the kinds that are used again, by kind, the one given back last at the end.</summary>
+        private readonly Dictionary<Type, List<CutsceneCommand>> _spares = [];
+
+        /// <summary>The kinds met ahead of their scenes that are not used again.</summary>
+        private readonly HashSet<Type> _notReusable = [];
 
         [Inject] private readonly Container _container = null!;
 
@@ -227,6 +274,10 @@ public abstract class CutsceneCommand
             {
                 command.ResetForReuse();
             }
+            else if (made is null && TakeSpare(type, commandData) is { } spare)
+            {
+                command = spare;
+            }
             else
             {
                 command = (CutsceneCommand)PlayingContainer().Create(type);
@@ -245,7 +296,112 @@ public abstract class CutsceneCommand
         private Container PlayingContainer() =>
             SceneLoader.Find(SceneNames.Main)?.Container ?? SceneLoader.ActiveScene.Container ?? _container;
 
-        /// <summary>Forgets the commands of a scene that has ended.</summary>
-        public void Clear() => cache.Clear();
+        /// <summary>
+        /// Keeps the commands of a scene that has played to its end whose kind is used again, for the scenes made later. A scene made
+        /// for the start-up replay keeps its commands in the replay's own list instead, and a scene dropped or ended before its
+        /// commands did gives back none, nor a command that a skip or a failure cut short: a walk, a motion or a balloon that a command
+        /// asked for and that was not ended with it may yet call it back.
+        /// </summary>
+        internal void GiveBack(Cutscene ended)
+        {
+            foreach (CutsceneCommand command in ended.commandList)
+            {
+                if (!command.IsReusable || command.CurrentState != State.Completed || command._isCutShort)
+                    continue;
+
+                Type kind = command.GetType();
+                if (!_spares.TryGetValue(kind, out List<CutsceneCommand>? spares))
+                    _spares[kind] = spares = new List<CutsceneCommand>(SparesOfAKind);
+                if (spares.Count == SparesOfAKind)
+                    continue;
+
+                command.PrepareForReuse();
+                spares.Add(command);
+            }
+        }
+
+        /// <summary>
+        /// Makes, ahead of a scene that is played often, a command of each of its stored commands whose kind is used again, unless one
+        /// that read that stored command is kept already, and keeps it as if a scene of it had ended: the scene's first run then makes
+        /// no command in its frame. Each reads its stored command now, unless that draws at random; one that cannot read it is left
+        /// out, to fail where its scene is played.
+        /// </summary>
+        internal void KeepAhead(CutsceneData scene)
+        {
+            foreach (CutsceneCommandData commandData in scene.data)
+            {
+                if (!Commands.TryGetValue(commandData.commandName, out Type? kind) || _notReusable.Contains(kind))
+                    continue;
+
+                List<CutsceneCommand>? spares = _spares.GetValueOrDefault(kind);
+                if (spares is not null && (spares.Count == SparesOfAKind || spares.Exists(spare => spare.commandData == commandData)))
+                    continue;
+
+                var command = (CutsceneCommand)PlayingContainer().Create(kind);
+                if (!command.IsReusable)
+                {
+                    _notReusable.Add(kind);
+                    continue;
+                }
+
+                command.commandData = commandData;
+                try
+                {
+                    if (!command.ReadsAtRandom)
+                        command.ProcessCommandData();
+                }
+                catch (Exception)
+                {
+                    // Made where the scene is played, it fails there, as it always has.
+                    continue;
+                }
+
+                if (spares is null)
+                    _spares[kind] = spares = new List<CutsceneCommand>(SparesOfAKind);
+                command._isHeldAhead = true;
+                spares.Add(command);
+            }
+        }
+
+        /// <summary>Whether a kept command of the kind waits to be used again.</summary>
+        public bool HasSpare(Type kind) => _spares.TryGetValue(kind, out List<CutsceneCommand>? spares) && spares.Count > 0;
+
+        /// <summary>Forgets the commands of a scene that has ended, and the kept ones, which belong to the scene that is left.</summary>
+        public void Clear()
+        {
+            cache.Clear();
+            _spares.Clear();
+        }
+
+        /// <summary>
+        /// A kept command of the kind: one that last read the same stored command if there is one, as it has read it already, or else
+        /// the one given back last, but none made ahead for another stored command.
+        /// </summary>
+        private CutsceneCommand? TakeSpare(Type kind, CutsceneCommandData commandData)
+        {
+            if (!_spares.TryGetValue(kind, out List<CutsceneCommand>? spares) || spares.Count == 0)
+                return null;
+
+            int pick = -1;
+            for (int index = spares.Count - 1; index >= 0; index--)
+            {
+                if (spares[index].commandData == commandData)
+                {
+                    pick = index;
+                    break;
+                }
+
+                if (pick < 0 && !spares[index]._isHeldAhead)
+                    pick = index;
+            }
+
+            if (pick < 0)
+                return null;
+
+            CutsceneCommand spare = spares[pick];
+            spare._isHeldAhead = false;
+            spares.RemoveAt(pick);
+            return spare;
+        }
     }
 }

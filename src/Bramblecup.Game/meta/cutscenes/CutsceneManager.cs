@@ -43,10 +43,19 @@ public sealed class CutsceneManager : Manager
     public Cutscene CreateCutscene(CutsceneData data, ExecutionMode mode)
     {
         var cutscene = new Cutscene(data.name, data.id, mode);
+        cutscene.commandList.Capacity = data.data.Count;
         foreach (var command in data.data)
             cutscene.commandList.Add(_cutsceneCommandFactory.Create(command, cutscene));
+        if (!CutsceneCommand.Factory.useCache)
+            cutscene.Maker = _cutsceneCommandFactory;
         return cutscene;
     }
+
+    /// <summary>
+    /// Makes the commands of a scene that is played again and again, such as a customers' visit, ahead of its first run, so that no
+    /// run makes any: they wait with those that ended scenes give back. Only kinds that are used again are made.
+    /// </summary>
+    public void KeepCommandsAhead(CutsceneData data) => _cutsceneCommandFactory.KeepAhead(data);
 
     public Cutscene? GetCutscene(string name, ExecutionMode mode) => GetCutsceneDataByName(name) is { } data ? CreateCutscene(data, mode) : null;
 

@@ -42,9 +42,9 @@ public sealed class GameStartService : Service
     /// <summary>Whether the welcome gifts have been given.</summary>
     public bool HasTriggeredGameStart() => _unlockManager.IsUnlocked(UnlockType.Feature, UnlockFeature.FirstGameStart);
 
-    /// <summary>Whether the opening cutscene itself starts the first level.</summary>
-    public bool IsAutoTransitionToMatch3() => _cutsceneManager.GetCutscene(_properties.cutsceneName, ExecutionMode.Normal)?.commandList
-        .Any(command => command.commandData.commandName == "StartMatch3") ?? false;
+    /// <summary>Whether the opening cutscene itself starts the first level, read from its stored commands without making them.</summary>
+    public bool IsAutoTransitionToMatch3() => _cutsceneManager.GetCutsceneDataByName(_properties.cutsceneName)?.data
+        .Exists(command => command.commandName == nameof(StartMatch3)) ?? false;
 
     /// <summary>Asking counts as one of the help level's limited starts, even while that level is switched off.</summary>
     public bool IsHelpLevelGameStart() => IsHelpLevelDue && !IncrementAndCheckHelpLevelInitLimit() && _canStartHelpLevel;

@@ -8,9 +8,10 @@ public sealed class CharacterPlayAnimation : CharacterCommand
 
     private string _animationName = "";
     private float _duration;
-    private Action? _complete;
 
     public string AnimationName => _animationName;
+
+    protected internal override bool IsReusable => true;
 
     public override void ProcessCommandData()
     {
@@ -35,7 +36,7 @@ public sealed class CharacterPlayAnimation : CharacterCommand
             return;
         }
 
-        GetCharacter().PlayAction(_animationName, _duration, _complete ??= Complete, IsRandom);
+        GetCharacter().PlayAction(_animationName, _duration, Completion, IsRandom);
     }
 
     protected override void ExecutePromo() => Execute();

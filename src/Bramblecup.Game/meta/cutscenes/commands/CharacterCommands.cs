@@ -16,12 +16,22 @@ public abstract class CharacterCommand : CutsceneCommand
 
     protected virtual bool ReadsPlace => false;
 
+    /// <summary>The texts that <see cref="Place"/> was read from, so that a command used again for the same ones reads it once.</summary>
+    private string? _placeAreaText, _placeNameText;
+
     public override void ProcessCommandData()
     {
         CharacterName = commandData.GetParam("CharacterName");
-        if (ReadsPlace)
+        if (ReadsPlace && !IsPlaceReadFromTheseTexts())
+        {
             Place = ReadPlace();
+            (_placeAreaText, _placeNameText) = (commandData.GetParam("LocatorAreaId"), commandData.GetParam("LocatorName"));
+        }
     }
+
+    private bool IsPlaceReadFromTheseTexts() =>
+        commandData.parameters.TryGetValue("LocatorAreaId", out string? area) && ReferenceEquals(area, _placeAreaText)
+        && commandData.parameters.TryGetValue("LocatorName", out string? name) && ReferenceEquals(name, _placeNameText);
 
     protected Character GetCharacter() =>
         CharacterManager.CreateOrGetCharacter(CharacterName, CharacterName) ?? throw new InvalidOperationException($"'{CharacterName}' cannot be made.");
@@ -141,13 +151,17 @@ public sealed class CharacterUnlock : CutsceneCommand, IExecuteOnStartup
 /// <summary>Walks a person to a place; skipped, they are there at once.</summary>
 public sealed class CharacterWalkTo : ResettingCharacterCommand
 {
+    private Action<bool, int>? _reached;
+
     protected override bool ReadsPlace => true;
+
+    protected internal override bool IsReusable => true;
 
     protected override void Execute()
     {
         var character = GetCharacter();
         StandUp(character);
-        character.MoveTo(Place, (_, _) => Complete());
+        character.MoveTo(Place, _reached ??= (_, _) => Complete());
     }
 
     protected override void ExecuteInstant()
@@ -228,12 +242,26 @@ public sealed class CharacterWalkToWithCamera : CharacterCommand
     }
 }
 
-/// <summary>Sends a person out by the way they came, and removes them there.</summary>
+/// <summary>Sends a person out by the way they came, after a moment drawn at random, and removes them there.</summary>
 public sealed class CharacterLeave : CharacterCommand
 {
     private const float LeastDelay = 0.1f, MostDelay = 0.4f;
 
     [Inject(Optional = true)] private readonly CharacterSpawnPoints? _spawnPoints = null;
+
+    /// <summary>
+    /// The moment before the person sets off, one timer kept for every run: a call of no length delayed by the moment drawn, which ends
+    /// in the very frame that a delayed call of that length does.
+    /// </summary>
+    private Tween? _delay;
+    private Action? _setOff;
+    private Action<bool, int>? _gone;
+
+    /// <summary>Who leaves, and by which way, during a run.</summary>
+    private Character? _leaver;
+    private CharacterSpawnPoint? _exit;
+
+    protected internal override bool IsReusable => true;
 
     protected override void Execute()
     {
@@ -246,12 +274,25 @@ public sealed class CharacterLeave : CharacterCommand
             return;
         }
 
-        Tween.DelayedCall(PlayRandom.Range(LeastDelay, MostDelay), () => character.MoveTo(exit.Node.Position, (_, _) =>
+        (_leaver, _exit) = (character, exit);
+        float delay = PlayRandom.Range(LeastDelay, MostDelay);
+        if (_delay is null)
         {
-            CharacterManager.DestroyCharacter(CharacterName, false);
-            Complete();
-        }), unscaled: true).SetTarget(CutsceneManager.Node);
+            _delay = Tween.DelayedCall(0, _setOff ??= SetOff, unscaled: true).SetDelay(delay).SetTarget(CutsceneManager.Node);
+            return;
+        }
+
+        _delay.SetDelay(delay);
+        _delay.Replay();
     }
+
+    private void SetOff() => _leaver!.MoveTo(_exit!.Node.Position, _gone ??= (_, _) =>
+    {
+        CharacterManager.DestroyCharacter(CharacterName, false);
+        Complete();
+    });
+
+    protected override void ForgetRun() => (_leaver, _exit) = (null, null);
 
     protected override void ExecuteInstant()
     {
@@ -263,6 +304,8 @@ public sealed class CharacterLeave : CharacterCommand
 /// <summary>Gets a person up from where they stand at a seat.</summary>
 public sealed class CharacterStand : CharacterCommand
 {
+    protected internal override bool IsReusable => true;
+
     protected override void Execute() => ExecuteInstant();
 
     protected override void ExecutePromo() => Execute();
@@ -284,6 +327,8 @@ public sealed class CharacterPutDish : CharacterCommand
 
     private int _foodId;
 
+    protected internal override bool IsReusable => true;
+
     public override void ProcessCommandData()
     {
         base.ProcessCommandData();
@@ -302,7 +347,7 @@ public sealed class CharacterPutDish : CharacterCommand
         if (!Serve(character))
             return;
 
-        character.PlayAction(EatState, null, Complete, IsRandom);
+        character.PlayAction(EatState, null, Completion, IsRandom);
     }
 
     protected override void ExecuteInstant()

@@ -12,6 +12,9 @@ public abstract class IdleCharacterCommand : CharacterCommand
 
     protected List<LocatorData> Places { get; } = [];
 
+    /// <summary>The texts that <see cref="Places"/> were read from, so that a command used again for the same ones reads them once.</summary>
+    private string? _placesAreaText, _placesNameText;
+
     /// <summary>The person, or none after the report, in which case the command has completed.</summary>
     protected Character? TryGetCharacter(string method, LogExtra? further = null) =>
         CharacterManager.CreateOrGetCharacter(CharacterName, CharacterName) ?? Missing(method, further);
@@ -19,6 +22,11 @@ public abstract class IdleCharacterCommand : CharacterCommand
     /// <summary>As <see cref="TryGetCharacter"/>, reporting how many places the command has; the report is written only when needed.</summary>
     protected Character? TryGetCharacterOfPlaces(string method) =>
         CharacterManager.CreateOrGetCharacter(CharacterName, CharacterName) ?? Missing(method, new LogExtra { ["locatorCount"] = Places.Count });
+
+    /// <summary>As <see cref="TryGetCharacter"/>, reporting the motion and its time; the report is written only when needed.</summary>
+    protected Character? TryGetCharacterOfMotion(string method, string animationName, float duration) =>
+        CharacterManager.CreateOrGetCharacter(CharacterName, CharacterName)
+        ?? Missing(method, new LogExtra { ["animationName"] = animationName, ["duration"] = duration });
 
     private Character? Missing(string method, LogExtra? further)
     {
@@ -42,6 +50,11 @@ public abstract class IdleCharacterCommand : CharacterCommand
 
     protected void ReadPlaces()
     {
+        if (commandData.parameters.TryGetValue("LocatorAreaIds", out string? areaText) && ReferenceEquals(areaText, _placesAreaText)
+            && commandData.parameters.TryGetValue("LocatorNames", out string? nameText) && ReferenceEquals(nameText, _placesNameText))
+            return;
+
+        (_placesAreaText, _placesNameText) = (null, null);
         Places.Clear();
         string[] areas = commandData.GetParam("LocatorAreaIds").Trim().Split(',');
         string[] names = commandData.GetParam("LocatorNames").Trim().Split(',');
@@ -50,6 +63,8 @@ public abstract class IdleCharacterCommand : CharacterCommand
             int area = int.Parse(areas[index].Trim(), System.Globalization.CultureInfo.InvariantCulture);
             Places.Add(Locators.GetLocator(area, names[index].Trim()) ?? throw new KeyNotFoundException($"Area {area} has no place '{names[index]}'."));
         }
+
+        (_placesAreaText, _placesNameText) = (commandData.GetParam("LocatorAreaIds"), commandData.GetParam("LocatorNames"));
     }
 
     /// <summary>A place of an area that the story has reached, or of one that is always in view, drawn without making a list.</summary>
@@ -105,6 +120,8 @@ public sealed class CharacterRandomWalkTo : IdleCharacterCommand, IIdleOnlyComma
 
     private Action<bool, int>? _reached;
 
+    protected internal override bool IsReusable => true;
+
     public override void ProcessCommandData()
     {
         base.ProcessCommandData();
@@ -144,16 +161,28 @@ public sealed class CharacterRandomPlayAnimation : IdleCharacterCommand
     private string _animationName = "";
     private float _duration;
 
+    /// <summary>The motions and their times, split once from the texts they were read from.</summary>
+    private string[] _names = [], _durations = [];
+    private string? _namesText, _durationsText;
+
     public string AnimationName => _animationName;
+
+    protected internal override bool IsReusable => true;
+
+    protected internal override bool ReadsAtRandom => true;
 
     public override void ProcessCommandData()
     {
         base.ProcessCommandData();
-        string[] names = commandData.GetParam("AnimationNames").Trim().Split(',');
-        string[] durations = commandData.GetParam("Durations").Trim().Split(',');
-        int index = PlayRandom.Range(0, names.Length);
-        _animationName = names[index];
-        _duration = float.Parse(durations[index], System.Globalization.CultureInfo.InvariantCulture);
+        string namesText = commandData.GetParam("AnimationNames");
+        if (!ReferenceEquals(namesText, _namesText))
+            (_names, _namesText) = (namesText.Trim().Split(','), namesText);
+        string durationsText = commandData.GetParam("Durations");
+        if (!ReferenceEquals(durationsText, _durationsText))
+            (_durations, _durationsText) = (durationsText.Trim().Split(','), durationsText);
+        int index = PlayRandom.Range(0, _names.Length);
+        _animationName = _names[index];
+        _duration = float.Parse(_durations[index], System.Globalization.CultureInfo.InvariantCulture);
     }
 
     public override void Skip()
@@ -168,9 +197,8 @@ public sealed class CharacterRandomPlayAnimation : IdleCharacterCommand
 
     protected override void Execute()
     {
-        var extra = new LogExtra { ["animationName"] = _animationName, ["duration"] = _duration };
-        if (TryGetCharacter("Execute", extra) is { } character)
-            character.PlayAction(_animationName, _duration, Complete, true);
+        if (TryGetCharacterOfMotion("Execute", _animationName, _duration) is { } character)
+            character.PlayAction(_animationName, _duration, Completion, true);
     }
 
     protected override void ExecutePromo() => Execute();
@@ -298,6 +326,8 @@ public sealed class CustomerReady : CutsceneCommand, INotSkipableCommand
 {
     [Inject] private readonly TipManager _tipManager = null!;
 
+    protected internal override bool IsReusable => true;
+
     protected override void Execute()
     {
         if (TipBalloon.Active || _tipManager.State is not (TipManager.TipState.WaitingActivation or TipManager.TipState.Tutorial))
@@ -321,7 +351,7 @@ public sealed class CustomerReady : CutsceneCommand, INotSkipableCommand
             return;
         }
 
-        balloon.Show(_tipManager.State, Complete);
+        balloon.Show(_tipManager.State, Completion);
     }
 
     protected override void ExecuteInstant() => Complete();

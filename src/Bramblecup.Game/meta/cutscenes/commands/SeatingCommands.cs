@@ -15,6 +15,8 @@ public abstract class SeatingCommand : CharacterCommand
 
     protected abstract string SitState { get; }
 
+    protected internal override bool IsReusable => true;
+
     /// <summary>The line that the seat reports carry, which the error dashboards group them by; each command has always had its own.</summary>
     protected abstract int ReportLine { get; }
 
@@ -56,7 +58,7 @@ public abstract class SeatingCommand : CharacterCommand
         }
 
         var seat = FindSitLocator() ?? throw new InvalidOperationException($"No seat of item {ItemId} is free.");
-        ai.MoveToLocatorForSit(seat, SitState, Complete);
+        ai.MoveToLocatorForSit(seat, SitState, Completion);
     }
 
     protected override void ExecutePromo() => Execute();

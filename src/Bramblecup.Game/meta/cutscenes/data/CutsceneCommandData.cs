@@ -64,12 +64,22 @@ public sealed class CutsceneCommandData
     public override string ToString() =>
         $"({id}) {commandName} : " + string.Concat(parameters.Pairs.Select(pair => $" k:{pair.Key} v:{pair.Value.Replace("\n", "")}"));
 
-    private bool ParseBool(string key, string text) => text.Trim().ToLowerInvariant() switch
+    /// <summary>"true" or "false" in any case, read without making a lower-case copy, as the build writes "False".</summary>
+    private bool ParseBool(string key, string text)
     {
-        "true" => true,
-        "false" => false,
-        _ => throw Unreadable(key, text),
-    };
+        ReadOnlySpan<char> word = text.AsSpan().Trim();
+        Span<char> lower = stackalloc char[5];
+        if (word.Length <= lower.Length)
+        {
+            lower = lower[..word.ToLowerInvariant(lower)];
+            if (lower.SequenceEqual("true"))
+                return true;
+            if (lower.SequenceEqual("false"))
+                return false;
+        }
+
+        throw Unreadable(key, text);
+    }
 
     private int ParseInt(string key, string text) =>
         int.TryParse(text.Trim(), NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite,

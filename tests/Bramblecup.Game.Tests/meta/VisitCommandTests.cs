@@ -1,0 +1,158 @@
+using System.Collections;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Bramblecup.Meta;
+using Bramblecup.People;
+using Bramblecup.Shell;
+
+namespace Bramblecup.Tests.Meta;
+
+/// <summary>
+/// The commands of the customers' visits, played by the cafe's visit service in the staff's cutscene scene with every area restored and
+/// the story past them all, so that the items with seats take visits.
+/// </summary>
+public sealed class VisitCommandTests : CutsceneTest
+{
+    public VisitCommandTests()
+    {
+        SceneLoader.Load(SceneNames.CutsceneTest);
+        StepUntil(() => Node.FindAllAnywhere<MapAreaComponent>() is { Count: > 0 } areas && areas.TrueForAll(area => !area.IsMessy), limitSeconds: 60);
+        StepSeconds(1);
+        Get<ExtendedQuestManager>().ActiveAreaNo = 99;
+        foreach (VisitData visit in Get<VisitDataManager>().Visits)
+            Cafe<AreaLoader>().GetItem(visit.ItemId)!.VisualController!.SetSkinInstant(0);
+    }
+
+    private static VisitManager Visits => Cafe<VisitManager>();
+
+    private static T Cafe<T>() => SceneLoader.ActiveScene.Container!.Resolve<T>();
+
+    /// <summary>
+    /// Once the cafe is warm, a visit plays commands that earlier visits played, and handing out a visit's commands allocates nothing: a
+    /// visit used to make its thirteen or so commands anew, with what reading their data made, about 31 KB.
+    /// </summary>
+    [Fact]
+    public void OnceWarmAVisitPlaysTheCommandsOfEarlierVisitsAndMakesNone()
+    {
+        var seen = new HashSet<CutsceneCommand>(ReferenceEqualityComparer.Instance);
+        for (int round = 0; round < 3; round++)
+            seen.UnionWith(PlayToItsEnd());
+        List<CutsceneCommand> last = [];
+        for (int round = 0; round < 3; round++)
+        {
+            last = PlayToItsEnd();
+            Assert.All(last, command => Assert.Contains(command, seen));
+        }
+
+        var factory = Get<CutsceneCommand.Factory>();
+        var cutscene = new Cutscene("Visit", 0, ExecutionMode.Idle);
+        cutscene.commandList.Capacity = last.Count;
+        long HandOut()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            foreach (CutsceneCommand played in last)
+                cutscene.commandList.Add(factory.Create(played.commandData, cutscene));
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(last.SequenceEqual(cutscene.commandList, ReferenceEqualityComparer.Instance));
+            cutscene.commandList.ForEach(command => command.MarkCompleted());
+            factory.GiveBack(cutscene);
+            cutscene.commandList.Clear();
+            return allocated;
+        }
+
+        Assert.Equal([0, 0, 0], [HandOut(), HandOut(), HandOut()]);
+    }
+
+    /// <summary>
+    /// A command handed out again, after whole visits, is exactly as a new one made for the same step: every field of it, but for the
+    /// callbacks and the timer that it keeps for its runs, and the services it was given, which are the scene's.
+    /// </summary>
+    [Fact]
+    public void ACommandHandedOutAgainIsExactlyAsANewOne()
+    {
+        List<CutsceneCommandData> steps = [];
+        for (int round = 0; round < 3; round++)
+            steps = [.. PlayToItsEnd().Select(command => command.commandData)];
+
+        var kept = Get<CutsceneCommand.Factory>();
+        var fresh = SceneLoader.ActiveScene.Container!.Create<CutsceneCommand.Factory>();
+        var cutscene = new Cutscene("Visit", 0, ExecutionMode.Idle);
+        foreach (CutsceneCommandData step in steps)
+        {
+            Type kind = CutsceneCommand.Factory.Commands[step.commandName];
+            Assert.True(kept.HasSpare(kind), step.commandName);
+            PlayRandom.Seed(67);
+            var again = kept.Create(step, cutscene);
+            PlayRandom.Seed(67);
+            var made = fresh.Create(step, cutscene);
+            Assert.NotSame(made, again);
+            Assert.Equal(Describe(made), Describe(again));
+        }
+    }
+
+    /// <summary>
+    /// A story step played to its end is handed out again to the next scene of its kind; one cut short by a skip is not, since a walk
+    /// or a motion that it asked for may still call it back when that ends.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OnlyACommandThatEndedByItselfIsHandedOutAgain(bool skipped)
+    {
+        string person = Rig.People.First(), place = Get<ILocatorProvider>().GetLocators(1).First().Name;
+        Store(Scene("Sweep", $"CharacterCreateAndSet CharacterName={person} LocatorAreaId=1 LocatorName={place}", $"CharacterPlayAnimation CharacterName={person} AnimationName=Sweep Duration=2"));
+        var played = Manager.PlayCutsceneByName("Sweep");
+        var motion = Manager.currentCutscene!.commandList[1];
+        StepSeconds(1);
+        if (skipped)
+            Manager.SkipCutscene();
+        StepUntil(() => !played.IsPending);
+
+        var next = Manager.GetCutscene("Sweep", ExecutionMode.Normal)!.commandList[1];
+        Assert.Equal(!skipped, ReferenceEquals(motion, next));
+    }
+
+    /// <summary>Every field of the command and of what it holds, as text, but what it keeps for its runs.</summary>
+    private static List<string> Describe(CutsceneCommand command)
+    {
+        var lines = new List<string>();
+        for (Type? type = command.GetType(); type is not null && type != typeof(object); type = type.BaseType)
+        {
+            foreach (FieldInfo field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (field.IsDefined(typeof(InjectAttribute)))
+                    continue;
+                object? value = field.GetValue(command);
+                string text = value switch
+                {
+                    _ when KeptForReuse.Contains(field.Name) => "kept",
+                    null => "null",
+                    string or ValueType => value.ToString()!,
+                    CutsceneCommandData or Cutscene => $"#{RuntimeHelpers.GetHashCode(value)}",
+                    IEnumerable items => string.Join(",", items.Cast<object?>()),
+                    _ => value.GetType().Name,
+                };
+                lines.Add($"{type.Name}.{field.Name} = {text}");
+            }
+        }
+
+        return lines;
+    }
+
+    /// <summary>The callbacks and the timer that a command makes once and keeps for its runs, which a new one makes when it first runs.</summary>
+    private static readonly HashSet<string> KeptForReuse = ["_completion", "_reached", "_setOff", "_gone", "_delay"];
+
+    /// <summary>Starts a visit once none runs and plays it to its end: its commands.</summary>
+    private List<CutsceneCommand> PlayToItsEnd()
+    {
+        StepUntil(() => Visits.VisitCount == 0, limitSeconds: 120);
+        StepUntil(() =>
+        {
+            Visits.FindAndStartVisit(ExecutionMode.Idle);
+            return Visits.VisitCount > 0;
+        }, limitSeconds: 60);
+        List<CutsceneCommand> commands = [.. Visits.ActiveVisits[0].Cutscene!.commandList];
+        StepUntil(() => Visits.VisitCount == 0, limitSeconds: 120);
+        return commands;
+    }
+}
