@@ -28,11 +28,17 @@ public sealed partial class ApiClient
             return;
         }
 
+        // The batch's text is written on the worker that sends it, from its calls' records, which stay put: a save's batch every few
+        // seconds would otherwise write it on the main thread.
         var sent = _batch;
         _batch = [];
-        var body = Serialize(new BatchRequest(sent.ConvertAll(call => call.request)));
-        CallApiAsync(new ApiCall(Method.POST, BatchPath) { Body = body }, new BatchReply(sent, callback, error));
+        var exchange = _spareExchanges.TryPop(out var spare) ? spare : new ApiExchange(this, isSpare: true);
+        Send(exchange.For(() => BatchCall(sent), new BatchReply(sent, callback, error)));
     }
+
+    /// <exception cref="ApiException">Code 500, when the batch cannot be written.</exception>
+    private static ApiCall BatchCall(List<BatchObject> sent) =>
+        new(Method.POST, BatchPath) { Body = Serialize(new BatchRequest(sent.ConvertAll(call => call.request))) };
 
     private static void FailBatch(List<BatchObject> sent, Response reply, Action<ApiException> error)
     {
