@@ -173,6 +173,31 @@ public sealed class VisitTests : CutsceneTest
         Assert.Equal(0, Take(names[1]));
     }
 
+    /// <summary>
+    /// A customer made ahead has their shadow made with them and takes it when they start, so that their first visit makes none, however
+    /// many come in at once; each of them has a shadow of their own.
+    /// </summary>
+    [Fact]
+    public void ACustomerMadeAheadHasTheirShadowMadeWithThemSoTheirFirstVisitMakesNone()
+    {
+        var characters = Get<CharacterManager>();
+        var shadows = Cafe<CharacterShadowService>();
+        Node stand = Stand();
+        string[] names = [.. UnusedCustomers().Take(3)];
+        static int Shadows() => Node.FindAllAnywhere<CharacterShadowView>(includeInactive: true).Count;
+        int before = Shadows();
+        foreach (string name in names)
+            characters.KeepSpare(name);
+        int made = Shadows();
+        Step();
+
+        Character[] taken = [.. names.Select(name => characters.TakeSpare(name, stand)!.SetPosition(Place.Position))];
+        Step(2);
+
+        Assert.Equal((names.Length, made), (made - before, Shadows()));
+        Assert.Equal(names.Length, taken.Select(shadows.ShadowOf).Distinct().Count(view => view is not null));
+    }
+
     private static readonly (Vector3 Position, Vector3 Euler) Place = (new Vector3(2, 0, 3), new Vector3(0, 40, 0));
 
     /// <summary>A visit's node on the map, where customers are taken to.</summary>

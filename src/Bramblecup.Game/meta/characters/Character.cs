@@ -442,6 +442,9 @@ public sealed class Character : Component
 
     protected override void OnStart() => _shadowService?.AddShadow(this);
 
+    /// <summary>Has the shadow that this person, made ahead of their first showing, will take when they start made now.</summary>
+    internal void KeepShadowAhead() => _shadowService?.KeepShadowAhead();
+
     protected override void OnUpdate()
     {
         if (!_isWalking || !Agent.Enabled || Agent.IsStopped)

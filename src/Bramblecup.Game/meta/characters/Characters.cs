@@ -254,6 +254,7 @@ public sealed class CharacterManager : Manager
             return;
 
         made.Node.SetParent(shelf, keepWorldPose: false);
+        made.KeepShadowAhead();
         _spares[name] = made;
     }
 

@@ -21,11 +21,24 @@ public sealed class CharacterShadowService : Component
 
     public void AddShadow(Character character)
     {
-        CharacterShadowView view = _pool.Count > 0 ? _pool.Pop() : Templates.Load<CharacterShadowView>(CharacterShadowView.TemplatePath).Instantiate(Node);
+        CharacterShadowView view = _pool.Count > 0 ? _pool.Pop() : MakeShadow();
         view.Init(this, character);
         view.Node.SetActive(false);
         _pairs.Add((character, view));
     }
+
+    /// <summary>
+    /// Makes a shadow and keeps it for a character made ahead of their first showing, who takes it when they start, so that the frame
+    /// they come in makes none.
+    /// </summary>
+    public void KeepShadowAhead()
+    {
+        CharacterShadowView view = MakeShadow();
+        view.Node.SetActive(false);
+        _pool.Push(view);
+    }
+
+    private CharacterShadowView MakeShadow() => Templates.Load<CharacterShadowView>(CharacterShadowView.TemplatePath).Instantiate(Node);
 
     public void RemoveShadow(Character character)
     {
