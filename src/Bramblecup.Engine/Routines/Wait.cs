@@ -8,14 +8,25 @@ namespace Bramblecup.Engine.Routines;
 /// </summary>
 public static class Wait
 {
+    /// <summary>
+    /// Timed waits kept for each clock, by their amount: a routine that waits the same time again and again, as most do, then makes
+    /// nothing for it. A wait holds nothing but its amount and clock, so any number of routines can yield one at once.
+    /// </summary>
+    private const int KeptWaitsOfAClock = 64;
+
+    /// <summary>The bits of an index among <see cref="KeptWaitsOfAClock"/>, taken from the top of a mixed amount.</summary>
+    private const int PlaceShift = 32 - 6;
+
+    private static readonly TimedWait?[] KeptWaits = new TimedWait?[KeptWaitsOfAClock * 3];
+
     /// <summary>Until the end of the current frame.</summary>
     public static object EndOfFrame { get; } = new();
 
-    public static TimedWait Seconds(float seconds) => new(seconds, WaitClock.Scaled);
+    public static TimedWait Seconds(float seconds) => Timed(seconds, WaitClock.Scaled);
 
-    public static TimedWait RealSeconds(float seconds) => new(seconds, WaitClock.Real);
+    public static TimedWait RealSeconds(float seconds) => Timed(seconds, WaitClock.Real);
 
-    public static TimedWait Frames(int count) => new(count, WaitClock.Frames);
+    public static TimedWait Frames(int count) => Timed(count, WaitClock.Frames);
 
     public static IWaitable Until(Func<bool> condition) => new Condition(condition, true);
 
@@ -40,6 +51,18 @@ public static class Wait
                 completion.SetResult();
         }));
         return completion.Task;
+    }
+
+    /// <summary>The kept wait of this amount, else a new one, kept in its place; any thread may ask.</summary>
+    private static TimedWait Timed(float amount, WaitClock clock)
+    {
+        // Amounts such as 5 and 0.25 differ only in their top bits, so they are mixed (Fibonacci hashing) before a place is taken.
+        uint mixed = unchecked((uint)BitConverter.SingleToInt32Bits(amount) * 2654435769u);
+        int place = (int)clock * KeptWaitsOfAClock + (int)(mixed >> PlaceShift);
+        if (KeptWaits[place] is { } kept && kept.Amount.Equals(amount))
+            return kept;
+
+        return KeptWaits[place] = new TimedWait(amount, clock);
     }
 
     private sealed class Condition(Func<bool> test, bool expected) : IWaitable

@@ -45,6 +45,45 @@ public sealed class RoutineTests : EngineTest
         Assert.Equal(["real@30", "scaled@75"], _journal);
     }
 
+    /// <summary>
+    /// Routines wait the same times again and again, as the cafe's look-out for a visit does: once asked for, a wait makes nothing, is
+    /// the wait asked for, and two routines that yield one together each count from their own yield.
+    /// </summary>
+    [Fact]
+    public void AWaitAskedForAgainMakesNothingAndRoutinesSharingItEachCountFromTheirYield()
+    {
+        (float Amount, WaitClock Clock)[] asked = [(5, WaitClock.Scaled), (0.25f, WaitClock.Scaled), (5, WaitClock.Real), (2, WaitClock.Frames)];
+        TimedWait Ask((float Amount, WaitClock Clock) wait) => wait.Clock switch
+        {
+            WaitClock.Scaled => Wait.Seconds(wait.Amount),
+            WaitClock.Real => Wait.RealSeconds(wait.Amount),
+            _ => Wait.Frames((int)wait.Amount),
+        };
+        TimedWait[] first = [.. asked.Select(Ask)];
+        var again = new TimedWait[asked.Length];
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int round = 0; round < 3; round++)
+        {
+            for (int i = 0; i < asked.Length; i++)
+                again[i] = Ask(asked[i]);
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.Equal(asked.Select(wait => new TimedWait(wait.Amount, wait.Clock)), again);
+        Assert.Equal(first, again);
+
+        List<string> ended = [];
+        Routine.Start(Wait.Then(Wait.Seconds(0.25f), () => ended.Add("first")));
+        StepSeconds(0.1f);
+        Routine.Start(Wait.Then(Wait.Seconds(0.25f), () => ended.Add("second")));
+        StepSeconds(0.2f);
+        Assert.Equal(["first"], ended);
+        StepSeconds(0.1f);
+        Assert.Equal(["first", "second"], ended);
+    }
+
     [Fact]
     public void ARoutineDiesWithItsNodesDeactivationButNotWithItsComponentBeingDisabled()
     {
