@@ -20,19 +20,33 @@ public sealed class RepeatedApiCall<TArgs, T>
     private ApiExchange? _exchange;
     private TArgs _args;
 
+    // Its own sending is awaited until its reply is taken, even while a renewal of the token sends it again with that reply.
+    private bool _isAwaited;
+
     /// <summary>Makes the call of <paramref name="first"/> once here, so that a call that cannot be made throws at its maker.</summary>
     /// <exception cref="ApiException">Code 400, when the call cannot be made.</exception>
     internal RepeatedApiCall(
         ServiceClient service, string name, Func<TArgs, ApiCall> make, TArgs first, Action<T?>? callback, Action<ApiException>? error)
     {
         (_service, _name, _make, _callback, _error, _args) = (service, name, make, callback, error, first);
-        _reply = new OperationReply<T>(name, callback, error);
+        _reply = new OperationReply<T>(
+            name,
+            result =>
+            {
+                _isAwaited = false;
+                callback?.Invoke(result);
+            },
+            failure =>
+            {
+                _isAwaited = false;
+                error?.Invoke(failure);
+            });
         _makeOwn = () => _make(_args);
         _ = make(first);
     }
 
     /// <summary>Whether its own sending is out; another sending meanwhile goes as an ordinary call.</summary>
-    public bool IsOut => _exchange?.IsOut == true;
+    public bool IsOut => _isAwaited || _exchange?.IsOut == true;
 
     public void Send(TArgs args)
     {
@@ -46,6 +60,7 @@ public sealed class RepeatedApiCall<TArgs, T>
         _args = args;
         if (_exchange?.Client != client)
             _exchange = new ApiExchange(client);
+        _isAwaited = true;
         client.Send(_exchange.For(_makeOwn, _reply));
     }
 }

@@ -44,8 +44,25 @@ public sealed class FakeHost : IRestHost, IPreferenceStore
 
     public void AnswerData(string payload) => Answer(200, $$"""{"status":"success","data":{{payload}}}""");
 
+    /// <summary>Answers the oldest open requests, one payload each, all before any of their ends is delivered, as answers that
+    /// arrive within one frame are.</summary>
+    public void AnswerDataTogether(params string[] payloads)
+    {
+        var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase) { ["x-gateway-version"] = "1" };
+        foreach (string payload in payloads)
+            Finish(new HttpOutcome(HttpState.Finished,
+                new HttpAnswer(200, "Reason", headers, $$"""{"status":"success","data":{{payload}}}""")));
+        DeliverEnded();
+    }
+
     /// <summary>Ends the oldest open request; its work runs on, and its end is delivered, at once.</summary>
     public void End(HttpOutcome outcome)
+    {
+        Finish(outcome);
+        DeliverEnded();
+    }
+
+    private void Finish(HttpOutcome outcome)
     {
         // The work's continuations run here only outside the test runner's context, which would send them to the thread pool.
         var context = SynchronizationContext.Current;
@@ -58,8 +75,6 @@ public sealed class FakeHost : IRestHost, IPreferenceStore
         {
             SynchronizationContext.SetSynchronizationContext(context);
         }
-
-        DeliverEnded();
     }
 
     public void Advance(double seconds)
