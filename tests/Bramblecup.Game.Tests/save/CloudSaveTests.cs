@@ -1,3 +1,5 @@
+using Vexmoor.DataModule.Storage;
+
 namespace Bramblecup.Tests.Save;
 
 public sealed class CloudSaveTests : SaveTest
@@ -109,6 +111,43 @@ public sealed class CloudSaveTests : SaveTest
 
         SyncWithCloud();
 
+        Assert.Equal(2, Cloud.Level);
+    }
+
+    [Fact]
+    public void AWarmSyncThatFindsNothingChangedMakesNothing()
+    {
+        Launch();
+        var cloud = Services.Resolve<IDataStorage>(DataManager.CloudStorageId);
+        var synced = 0;
+        ResultHandler count = isSuccess => synced += isSuccess ? 1 : 0;
+        cloud.SyncData(count);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++)
+            cloud.SyncData(count);
+
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(51, synced);
+        Assert.Equal(0, made);
+    }
+
+    [Fact]
+    public void TheKeysOfALostBatchStayAsTheRecoveryToldThemWhileLaterSyncsGoOut()
+    {
+        Launch();
+        var cloud = (CloudDataStorage)Services.Resolve<IDataStorage>(DataManager.CloudStorageId);
+        var recovered = new List<List<string>>();
+        cloud.OnBatchErrorRecovered += recovered.Add;
+        Cloud.NextBatch = BatchFate.AnswerLost;
+        Level = 2;
+        SyncWithCloud();
+
+        Data.SetData(new ZephBadgeData { Badges = { ["shop"] = 1 } }, sync: true);
+        Settle();
+        SyncWithCloud();
+
+        Assert.Equal(["Common"], Assert.Single(recovered));
         Assert.Equal(2, Cloud.Level);
     }
 

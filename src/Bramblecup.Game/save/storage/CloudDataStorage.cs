@@ -15,6 +15,14 @@ public sealed partial class CloudDataStorage : IDataStorage, IDisposable
     private readonly Dictionary<string, SerializableData> _dataDict = [];
     private readonly Dictionary<string, DataSyncer> _dataSyncers = [];
     private readonly HashSet<string> _changed = [];
+
+    // What a sync needs is kept for the next: only one is under way at a time, and the keys of a lost batch are copied for the
+    // recovery, whose listeners may keep them.
+    private readonly List<string> _sentKeywords = [];
+    private readonly Dictionary<string, Action> _markChanged = [];
+    private readonly Action _onSyncBatchDone;
+    private readonly Action<ApiException> _onSyncBatchError;
+    private ResultHandler? _syncCallback;
     private LoadDataHandler? _postponedCallback;
     private bool _isLoaded;
     private bool _isConnected;
@@ -25,6 +33,12 @@ public sealed partial class CloudDataStorage : IDataStorage, IDisposable
 
     [Inject(Id = DataModuleInstaller.EnableSyncId)]
     public bool EnableSync { get; private set; }
+
+    public CloudDataStorage()
+    {
+        _onSyncBatchDone = OnSyncBatchDone;
+        _onSyncBatchError = OnSyncBatchError;
+    }
 
     public bool IsReady => _isLoaded && _isConnected;
 
@@ -68,22 +82,29 @@ public sealed partial class CloudDataStorage : IDataStorage, IDisposable
 
     public void SyncData(ResultHandler? callback)
     {
-        if (!EnableSync || _isSyncing || _isRecovering || !_dataSyncers.Values.All(syncer => syncer.IsIdle))
+        if (!EnableSync || _isSyncing || _isRecovering || !AreSyncersIdle())
         {
             callback?.Invoke(false);
             return;
         }
 
         _isSyncing = true;
-        var keywords = dataSyncKeywords.FindAll(_changed.Contains);
+        _syncCallback = callback;
+        _sentKeywords.Clear();
+        foreach (var keyword in dataSyncKeywords)
+        {
+            if (_changed.Contains(keyword))
+                _sentKeywords.Add(keyword);
+        }
+
         _changed.Clear();
 
         var client = _userManager.client!;
         client.startBatch();
-        foreach (var keyword in keywords)
-            _dataSyncers[keyword].PersistAsync(_dataDict[keyword], _ => { }, () => _changed.Add(keyword));
+        foreach (var keyword in _sentKeywords)
+            _dataSyncers[keyword].PersistAsync(_dataDict[keyword], _ => { }, _markChanged[keyword]);
 
-        client.sendBatchAsync(() => OnSyncBatchDone(callback), error => OnSyncBatchError(error, keywords, callback));
+        client.sendBatchAsync(_onSyncBatchDone, _onSyncBatchError);
     }
 
     /// <summary>Ends a recovery, and keeps the answers still under way from starting one.</summary>
@@ -112,7 +133,10 @@ public sealed partial class CloudDataStorage : IDataStorage, IDisposable
     private void LoadDataFromServer(LoadDataHandler callback)
     {
         foreach (var keyword in dataSyncKeywords)
+        {
             _dataSyncers[keyword] = new DataSyncer(keyword, _userManager.client!);
+            _markChanged[keyword] = () => _changed.Add(keyword);
+        }
 
         _userManager.DataProvider.getDataAsync(answer => Migrate(answer, callback), error =>
         {
@@ -162,20 +186,36 @@ public sealed partial class CloudDataStorage : IDataStorage, IDisposable
         return DataStorageLoadResult.Success;
     }
 
-    private void OnSyncBatchDone(ResultHandler? callback)
+    private bool AreSyncersIdle()
     {
-        _isSyncing = false;
-        callback?.Invoke(true);
+        foreach (var syncer in _dataSyncers.Values)
+        {
+            if (!syncer.IsIdle)
+                return false;
+        }
+
+        return true;
     }
 
-    private void OnSyncBatchError(ApiException error, List<string> keywords, ResultHandler? callback)
+    /// <summary>Ends the sync under way, so that its caller may start the next one as it hears of this.</summary>
+    private ResultHandler? EndSync()
     {
+        var callback = _syncCallback;
+        _syncCallback = null;
         _isSyncing = false;
-        _changed.UnionWith(keywords);
+        return callback;
+    }
+
+    private void OnSyncBatchDone() => EndSync()?.Invoke(true);
+
+    private void OnSyncBatchError(ApiException error)
+    {
+        var callback = EndSync();
+        _changed.UnionWith(_sentKeywords);
 
         // The recovery starts before the caller hears of the failure, lest a new sync be compared with copies that may be stale.
         if (IsNetworkLoss(error))
-            RecoverFromBatchError(keywords);
+            RecoverFromBatchError([.. _sentKeywords]);
         else
             LogManager.sendLogErrorEvent("Sync batch failed.", extra: error.GetExtra());
 
