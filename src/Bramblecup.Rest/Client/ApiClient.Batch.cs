@@ -33,8 +33,11 @@ public sealed partial class ApiClient
         var sent = _batch;
         _batch = [];
         var exchange = _spareExchanges.TryPop(out var spare) ? spare : new ApiExchange(this, isSpare: true);
-        Send(exchange.For(() => BatchCall(sent), new BatchReply(sent, callback, error)));
+        Send(exchange.For(BatchCallOf(sent), new BatchReply(sent, callback, error)));
     }
+
+    // Apart, so that an empty batch, which returns early, makes no closure for the batch's calls.
+    private static Func<ApiCall> BatchCallOf(List<BatchObject> sent) => () => BatchCall(sent);
 
     /// <exception cref="ApiException">Code 500, when the batch cannot be written.</exception>
     private static ApiCall BatchCall(List<BatchObject> sent) =>
