@@ -42,7 +42,9 @@ public sealed class CharacterShadowService : Component
 
     public void RemoveShadow(Character character)
     {
-        int index = _pairs.FindLastIndex(pair => pair.Character == character);
+        int index = _pairs.Count - 1;
+        while (index >= 0 && _pairs[index].Character != character)
+            index--;
         if (index < 0)
             return;
 

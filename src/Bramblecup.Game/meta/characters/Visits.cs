@@ -325,7 +325,8 @@ public sealed class VisitManager : Manager
 
         _activeVisits.Add(visit);
         _bussyItems.Add(data.ItemId);
-        _bussyItems.UnionWith(data.UsedItemIds);
+        foreach (int used in data.UsedItemIds)
+            _bussyItems.Add(used);
         visit.Cutscene!.ExecutionMode = mode;
         visit.Cutscene.Start(visit.Node).Finally(() => OnVisitComplete(visit)).Catch(ReportFailedVisit);
     }
@@ -413,7 +414,8 @@ public sealed class VisitManager : Manager
     {
         _activeVisits.Remove(visit);
         _bussyItems.Remove(visit.VisitData.ItemId);
-        _bussyItems.ExceptWith(visit.VisitData.UsedItemIds);
+        foreach (int used in visit.VisitData.UsedItemIds)
+            _bussyItems.Remove(used);
         foreach (string name in visit.CharacterNames)
             _bussyCharacters.Remove(name);
         if (visit.IsAlive())

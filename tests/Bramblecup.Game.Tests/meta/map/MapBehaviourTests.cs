@@ -194,6 +194,37 @@ public sealed class MapBehaviourTests : EngineTest
         Assert.False(shadow.Node.ActiveSelf);
     }
 
+    /// <summary>
+    /// A shadow given back, as a customer leaves, is kept and given to the next who comes: once warm, giving one back and taking one makes
+    /// nothing, and only the leaving character's own is given back.
+    /// </summary>
+    [Fact]
+    public void AShadowGivenBackIsGivenAgainWithoutMakingAnything()
+    {
+        var shadows = new Node("Shadows", new CharacterShadowService()).Instantiated<CharacterShadowService>();
+        Character ziv = Character.Build("Ziv", CharacterAnimationGroup.Female, new CutsceneAI(), "5", customer: false);
+        Character other = Character.Build("Ziv", CharacterAnimationGroup.Female, new CutsceneAI(), "5", customer: false);
+        SceneLoader.ActiveScene.Add(ziv.Node);
+        SceneLoader.ActiveScene.Add(other.Node);
+        shadows.AddShadow(ziv);
+        shadows.AddShadow(other);
+        CharacterShadowView others = shadows.ShadowOf(other)!;
+        shadows.RemoveShadow(ziv);
+        shadows.AddShadow(ziv);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int visit = 0; visit < 10; visit++)
+        {
+            shadows.RemoveShadow(ziv);
+            shadows.AddShadow(ziv);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2, shadows.ShadowCount);
+        Assert.Same(others, shadows.ShadowOf(other));
+        Assert.NotSame(others, shadows.ShadowOf(ziv));
+    }
+
     /// <summary>A hidden figure's animator stands still, so an action that ends with its clip must not wait for it: a scene waits on it.</summary>
     [Theory]
     [InlineData(false, false, true)]
