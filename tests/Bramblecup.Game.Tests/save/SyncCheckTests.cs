@@ -54,27 +54,47 @@ public sealed class SyncCheckTests : SaveTest
         Assert.InRange(SecondsUntilSaved(level: 4), 3.95f, 4.05f);
     }
 
-    /// <summary>A player signed in with a social account has the backend copy more often; finding that out makes nothing either.</summary>
-    [Fact]
-    public void ACheckOfAPlayerWithASocialAccountAllocatesNothing()
+    /// <summary>
+    /// A player with a social account among two or more has the backend copy every 30 seconds, any other player every 60, counted
+    /// from one copy to the next; finding out which makes nothing, at every check.
+    /// </summary>
+    [Theory]
+    [InlineData(30, "x.anon", "4711.fb")]
+    [InlineData(30, "x.anon", "4711.ggs")]
+    [InlineData(30, "4711.apl", "x.anon")]
+    [InlineData(30, "x.anon", "4711.aps")]
+    [InlineData(60, "4711.fb")]
+    [InlineData(60, "x.anon", "y.mail")]
+    [InlineData(60, "x.anon", "4711.fb.old")]
+    public void APlayerWithASocialAccountHasTheBackendCopySoonerAndItsCheckAllocatesNothing(float seconds, params string[] vendors)
     {
         Launch();
-        Services.Resolve<UserManager>().UserDetail!.vendors!.Add(new UserVendor { vuid = "4711.fb" });
+        var owned = Services.Resolve<UserManager>().UserDetail!.vendors!;
+        owned.Clear();
+        owned.AddRange(vendors.Select(vuid => new UserVendor { vuid = vuid }));
+        SecondsUntilOnBackend(level: 2);
+
+        Assert.InRange(SecondsUntilOnBackend(level: 3), seconds - 0.5f, seconds + 0.5f);
+
         var checker = Services.Resolve<DataSyncChecker>();
         checker.SyncCheck(forceCloud: false);
-
         long before = GC.GetAllocatedBytesForCurrentThread();
         checker.SyncCheck(forceCloud: false);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
-    private static float SecondsUntilSaved(int level)
+    private static float SecondsUntilSaved(int level) => SecondsUntil(level, () => SavedFile.Common!.Level);
+
+    private float SecondsUntilOnBackend(int level) => SecondsUntil(level, () => Cloud.Level);
+
+    /// <summary>Sets the level and counts the time until the given copy holds it.</summary>
+    private static float SecondsUntil(int level, Func<int> copied)
     {
         Level = level;
         int frames = 0;
-        for (; SavedFile.Common!.Level != level; frames++)
+        for (; copied() != level; frames++)
         {
-            Assert.InRange(frames, 0, 20 * 60);
+            Assert.InRange(frames, 0, 90 * 60);
             Step();
         }
 
