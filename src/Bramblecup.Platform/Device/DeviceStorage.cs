@@ -1,4 +1,3 @@
-using System.IO.Enumeration;
 using Bramblecup.Engine.Storage;
 
 namespace Bramblecup.Platform.Device;
@@ -18,21 +17,14 @@ public static class DeviceStorage
     private const int WindowsDiskFull = unchecked((int)0x80070070);
     private const int WindowsHandleDiskFull = unchecked((int)0x80070027);
 
-    private static readonly EnumerationOptions Everywhere = new() { RecurseSubdirectories = true, AttributesToSkip = 0 };
-
     public static long CapacityBytes { get; set; } = DefaultCapacityBytes;
 
     /// <summary>
-    /// What the client's files take now. A file that another thread moves or deletes while they are counted, as every atomic write
-    /// does with its temporary file, counts as nothing rather than failing the count.
+    /// What the client's files take now, counted afresh at each asking, since others write beside the game. A file that another thread
+    /// moves or deletes while they are counted, as every atomic write does with its temporary file, counts as nothing rather than
+    /// failing the count.
     /// </summary>
-    public static long UsedBytes =>
-        Directory.Exists(DataFolder.Path)
-            ? new FileSystemEnumerable<long>(DataFolder.Path, static (ref FileSystemEntry entry) => entry.Length, Everywhere)
-            {
-                ShouldIncludePredicate = static (ref FileSystemEntry entry) => !entry.IsDirectory,
-            }.Sum()
-            : 0;
+    public static long UsedBytes => Directory.Exists(DataFolder.Path) ? FolderWalk.FileBytes(DataFolder.Path) : 0;
 
     public static long FreeBytes => Math.Max(0, CapacityBytes - UsedBytes);
 
