@@ -22,13 +22,31 @@ internal static unsafe partial class FolderWalk
     // What a path's bytes may take on the stack; a longer one is rare enough to be made.
     private const int StackPathBytes = 1024;
 
+    private static volatile bool _hasSystemCalls = OperatingSystem.IsLinux();
+
     private static readonly EnumerationOptions Everywhere = new() { RecurseSubdirectories = true, AttributesToSkip = 0 };
 
     /// <summary>
     /// The bytes the files under the folder take. A file or folder that goes away while it is counted counts as nothing, and one that
     /// cannot be read is passed over.
     /// </summary>
-    public static long FileBytes(string folder) => OperatingSystem.IsLinux() ? FileBytesByHandles(folder) : FileBytesByLibrary(folder);
+    public static long FileBytes(string folder)
+    {
+        if (_hasSystemCalls)
+        {
+            try
+            {
+                return FileBytesByHandles(folder);
+            }
+            catch (Exception exception) when (exception is EntryPointNotFoundException or DllNotFoundException)
+            {
+                // A C library older than the calls it needs, or none by that name.
+                _hasSystemCalls = false;
+            }
+        }
+
+        return FileBytesByLibrary(folder);
+    }
 
     private static long FileBytesByLibrary(string folder) =>
         new System.IO.Enumeration.FileSystemEnumerable<long>(
