@@ -112,6 +112,56 @@ public sealed class VisitCommandTests : CutsceneTest
         Assert.Equal(!skipped, ReferenceEquals(motion, next));
     }
 
+    /// <summary>
+    /// A customer who is to offer a tip while a story scene plays waits for the scene's end, then offers, and the visit goes on to its
+    /// end once the offer is answered; a visit that is gone meanwhile offers nothing. The offer used to be given up at the first look,
+    /// and the visit, with its table and customers, stayed open for good.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACustomerWhoIsToOfferATipWhileAStoryScenePlaysOffersOnceItEnds(bool visitGone)
+    {
+        var tips = Get<TipManager>();
+        typeof(TipManager).GetProperty(nameof(TipManager.State))!.SetValue(tips, TipManager.TipState.WaitingActivation);
+        try
+        {
+            StepUntil(() => Visits.VisitCount == 0, limitSeconds: 120);
+            StepUntil(() =>
+            {
+                Visits.FindAndStartVisit(ExecutionMode.Idle);
+                return Visits.VisitCount > 0;
+            }, limitSeconds: 60);
+            Visit visit = Visits.ActiveVisits[0];
+            CutsceneCommand offer = visit.Cutscene!.commandList.First(command => command is CustomerReady);
+            Manager.currentCutscene = new Cutscene("Story", 1, ExecutionMode.Normal);
+            StepUntil(() => offer.CurrentState == CutsceneCommand.State.Started, limitSeconds: 60);
+            StepSeconds(3);
+            Assert.Equal((false, CutsceneCommand.State.Started, true), (TipBalloon.Active, offer.CurrentState, Visits.ActiveVisits.Contains(visit)));
+
+            if (visitGone)
+                visit.Node.Destroy();
+            Manager.currentCutscene = null;
+            if (visitGone)
+            {
+                // It stops looking, its timer with it, as its dropped scene stops, rather than failing for want of customers.
+                StepSeconds(2);
+                var retry = (Tween?)typeof(CustomerReady).GetField("_retry", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(offer);
+                Assert.Equal((false, CutsceneCommand.State.Started, false), (TipBalloon.Active, offer.CurrentState, retry!.IsPlaying));
+                return;
+            }
+
+            StepUntil(() => TipBalloon.Active, limitSeconds: 5);
+            visit.Characters.First(customer => customer.TipBalloon?.Node.ActiveSelf == true).TipBalloon!.Click();
+            StepUntil(() => !Visits.ActiveVisits.Contains(visit), limitSeconds: 60);
+        }
+        finally
+        {
+            Manager.currentCutscene = null;
+            tips.CheckState();
+        }
+    }
+
     /// <summary>Every field of the command and of what it holds, as text, but what it keeps for its runs.</summary>
     private static List<string> Describe(CutsceneCommand command)
     {

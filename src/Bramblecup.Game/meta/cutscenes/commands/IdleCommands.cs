@@ -320,13 +320,27 @@ public sealed class SpawnCustomer : CutsceneCommand
 
 /// <summary>
 /// Lets a seated customer of a visit offer the player a tip level in a balloon, while the tip service waits for one; otherwise, or
-/// while another offer is up, it goes on at once. It waits while its customer is not seated or a story scene plays.
+/// while another offer is up, it goes on at once. While its customer is not seated or a story scene plays, it waits and looks again
+/// a moment later, on one timer kept for every run, until it can offer or its visit is gone.
 /// </summary>
 public sealed class CustomerReady : CutsceneCommand, INotSkipableCommand
 {
+    /// <summary>How long the command waits before it looks again for a seated customer and a quiet cafe.</summary>
+    public const float RetrySeconds = 0.25f;
+
     [Inject] private readonly TipManager _tipManager = null!;
 
+    private Tween? _retry;
+    private Action? _tryAgain;
+
     protected internal override bool IsReusable => true;
+
+    public override void Complete()
+    {
+        // Once it has completed, a kept command must not be called back: the wait ends with it.
+        _retry?.Kill();
+        base.Complete();
+    }
 
     protected override void Execute()
     {
@@ -343,8 +357,12 @@ public sealed class CustomerReady : CutsceneCommand, INotSkipableCommand
 
         var customer = PlayRandom.Pick(customers);
         if (customer.CharacterAI is not { IsSitting: true } || CutsceneManager.currentCutscene is not null)
+        {
+            WaitAndTryAgain();
             return;
+        }
 
+        _retry?.Kill();
         if (customer.TipBalloon is not { } balloon)
         {
             Complete();
@@ -355,4 +373,34 @@ public sealed class CustomerReady : CutsceneCommand, INotSkipableCommand
     }
 
     protected override void ExecuteInstant() => Complete();
+
+    /// <summary>Looks again every little while, on the one timer, which goes on until the command offers, completes or is dropped.</summary>
+    private void WaitAndTryAgain()
+    {
+        if (_retry is null)
+            _retry = Tween.DelayedCall(RetrySeconds, _tryAgain ??= TryAgain, unscaled: true).SetLoops(-1).OnStepComplete(_tryAgain).SetTarget(CutsceneManager.Node);
+        else if (!_retry.IsActive)
+            _retry.Replay();
+    }
+
+    /// <summary>Looks again as the command did when it started, unless it has ended meanwhile or its visit has gone.</summary>
+    private void TryAgain()
+    {
+        if (CurrentState != State.Started || cutscene is not { CurrentState: Cutscene.State.Started } playing || !playing.Owner.IsAlive())
+        {
+            _retry?.Kill();
+            return;
+        }
+
+        try
+        {
+            Execute();
+        }
+        catch (Exception exception)
+        {
+            MarkCutShort();
+            playing.OnRejected(exception);
+            Complete();
+        }
+    }
 }
