@@ -43,6 +43,9 @@ public sealed class RepeatedApiCall<TArgs, T>
             });
         _makeOwn = () => _make(_args);
         _ = make(first);
+
+        // Its exchange is made here too, so that even the first sending makes nothing; a new client of the service takes a new one.
+        _exchange = new ApiExchange(service.apiClient);
     }
 
     /// <summary>Whether its own sending is out; another sending meanwhile goes as an ordinary call.</summary>

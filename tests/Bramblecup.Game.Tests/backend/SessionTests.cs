@@ -79,9 +79,8 @@ public class SessionTests : AccountTest
             return GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
-        Check();
-        Check();
-        Assert.Equal([0, 0, 0], new[] { Check(), Check(), Check() });
+        // Its first sending too: the scenes meet it warm, once the session has begun.
+        Assert.Equal([0, 0, 0, 0, 0], new[] { Check(), Check(), Check(), Check(), Check() });
 
         int fine = 0;
         session.CheckSession(() => fine++);
