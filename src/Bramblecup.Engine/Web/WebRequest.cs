@@ -19,8 +19,10 @@ public class WebRequest(string url) : IWaitable, IDisposable, IRepeatedWork, ITh
     private long _expectedBytes;
     private long _downloadedBytes;
 
-    // Set at the end of each run that Repeat started; those runs have no task of their own.
-    private ManualResetEventSlim? _ended;
+    // The runs that Repeat starts have no task of their own: the main thread waits for their end on this lock, which is made with the
+    // first run so that waiting for a later one makes nothing, however long it has to wait.
+    private object? _repeatLock;
+    private volatile bool _repeating;
 
     /// <summary>Replaces the network for every request, as a host does whose server runs in the same process.</summary>
     public static HttpMessageHandler? Handler { get; set; }
@@ -85,10 +87,11 @@ public class WebRequest(string url) : IWaitable, IDisposable, IRepeatedWork, ITh
     /// </summary>
     public void Repeat()
     {
-        if (_work is not null || _ended is { IsSet: false })
+        if (_work is not null || _repeating)
             throw new InvalidOperationException("Only a request that is repeated, and not out, can be repeated.");
 
-        (_ended ??= new ManualResetEventSlim()).Reset();
+        _repeatLock ??= new object();
+        _repeating = true;
         (IsDone, Result, Error, ResponseCode, Bytes, _expectedBytes) = (false, WebResult.InProgress, null, 0, [], 0);
         Interlocked.Exchange(ref _downloadedBytes, 0);
         ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
@@ -108,15 +111,21 @@ public class WebRequest(string url) : IWaitable, IDisposable, IRepeatedWork, ITh
         _abort.Cancel();
         _work?.Wait();
         ((IRepeatedWork)this).WaitForEnd();
-        IsDone = _work is not null || _ended is not null;
+        IsDone = _work is not null || _repeatLock is not null;
     }
 
-    bool IRepeatedWork.HasEnded => _ended?.IsSet ?? true;
+    bool IRepeatedWork.HasEnded => !_repeating;
 
     void IRepeatedWork.WaitForEnd()
     {
-        if (_ended is { IsSet: false } ended)
-            ended.Wait();
+        if (!_repeating)
+            return;
+
+        lock (_repeatLock!)
+        {
+            while (_repeating)
+                Monitor.Wait(_repeatLock);
+        }
     }
 
     void IRepeatedWork.Deliver() => IsDone = true;
@@ -155,7 +164,11 @@ public class WebRequest(string url) : IWaitable, IDisposable, IRepeatedWork, ITh
     private async Task RunRepeatedAsync()
     {
         await RunAsync();
-        _ended!.Set();
+        lock (_repeatLock!)
+        {
+            _repeating = false;
+            Monitor.PulseAll(_repeatLock);
+        }
     }
 
     private async Task RunAsync()

@@ -25,7 +25,23 @@ public sealed class RepeatedRequestTests : EngineTest
 
         SendAgain("first");
         SendAgain("second");
-        Assert.Equal([0, 0, 0], new[] { SendAgain("third"), SendAgain("fourth"), SendAgain("fifth") });
+
+        // The answers that are counted come late, as they do on a busy machine, so that the frame blocks while it waits for them:
+        // waiting makes nothing either, the first time it has to block as well as later.
+        var late = TimeSpan.FromMilliseconds(50);
+        WebRequest.IsFileMissing = _ =>
+        {
+            Thread.Sleep(late);
+            return false;
+        };
+        try
+        {
+            Assert.Equal([0, 0, 0], new[] { SendAgain("third"), SendAgain("fourth"), SendAgain("fifth") });
+        }
+        finally
+        {
+            WebRequest.IsFileMissing = null;
+        }
 
         File.Delete(path);
         request.Repeat();
