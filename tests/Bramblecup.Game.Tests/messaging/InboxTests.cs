@@ -104,18 +104,20 @@ public sealed class InboxTests : EconomyTest
         Log.RemoveAll(entry => entry.Text.Contains("Malformed message skipped."));
     }
 
-    /// <summary>How far a save's own figure may stray from one call to the next; the old fetch's lists and queries came to 800 B.</summary>
+    /// <summary>What the frames that a fetch is stepped over may make of their own; a fetch's save made about 2.2 KB.</summary>
     private const long MeasureSlack = 256;
 
     /// <summary>
-    /// Once warm, a fetch that brings nothing allocates on the game's thread only what the inbox's save, which every fetch makes,
-    /// allocates on its own; after them a fetch still keeps and tells of a new message, and the one after its removal deletes it.
+    /// Once warm, a fetch that brings nothing makes nothing on the game's thread and leaves the inbox's file as it was; a fetch that
+    /// brings a message still keeps it, tells of it and saves it, the one after its removal deletes it, and a file removed behind the
+    /// inbox's back is written again at the next save.
     /// </summary>
     [Fact]
-    public void AWarmFetchThatBringsNothingAllocatesOnlyItsSaveAndTheNextMessageStillArrives()
+    public void AWarmFetchThatBringsNothingMakesNothingAndLeavesTheFileAsItWas()
     {
         Launch();
         var arrived = Arrivals();
+        string name = $"XML/Messages{Get<UserManager>().GetZephAppUID()}.json", file = JsonSupport.GetPersistentFilePath(name);
         long Fetch()
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -124,31 +126,34 @@ public sealed class InboxTests : EconomyTest
             return GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
-        long Save()
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            Inbox.Save();
-            return GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-
         Fetch();
         Fetch();
-        Save();
-        long save = Save();
+        byte[] saved = File.ReadAllBytes(file);
+        DateTime savedAt = File.GetLastWriteTimeUtc(file);
         // The frames stepped may hold a timer of another part of the game, so the least of three fetches is the fetch's own.
         long fetch = new[] { Fetch(), Fetch(), Fetch() }.Min();
-        Assert.InRange(fetch - save, -MeasureSlack, MeasureSlack);
+        Assert.InRange(fetch, 0, MeasureSlack);
+        Assert.Equal(savedAt, File.GetLastWriteTimeUtc(file));
+        Assert.Equal(saved, File.ReadAllBytes(file));
 
         Post(ZephMessageType.ClanChatMessage, "{}");
         Fetch();
         Assert.Equal([ZephMessageType.ClanChatMessage], arrived.SelectMany(page => page).Select(message => message.MessageType));
         var message = Assert.Single(Inbox.GetMessages(ZephMessageType.ClanChatMessage));
         Assert.Single(_mailbox);
+        byte[] withMessage = File.ReadAllBytes(file);
+        Assert.NotEqual(saved, withMessage);
+        Assert.Equal(JsonSupport.LoadFromPersistent<ZephMessageInfoCollection>(name)!.Messages.Single().MessageId, message.MessageId);
+
+        File.Delete(file);
+        Fetch();
+        Assert.Equal(withMessage, File.ReadAllBytes(file));
 
         Inbox.RemoveMessage(message, immediateCheck: false);
         Fetch();
         Assert.Empty(Inbox.GetMessages(ZephMessageType.ClanChatMessage));
         Assert.Empty(_mailbox);
+        Assert.Empty(JsonSupport.LoadFromPersistent<ZephMessageInfoCollection>(name)!.Messages);
     }
 
     [Fact]

@@ -85,4 +85,51 @@ public sealed class SaveFileWriterTests : IDisposable
         // About 1 KB is the file's opening; the file is 40 KB, and its text, numbers and all, is written in the kept buffers.
         Assert.InRange(allocated, 0, 2048);
     }
+
+    /// <summary>
+    /// A writer that skips unchanged saves writes again whenever the file may not hold its bytes: the content changed, the file was
+    /// removed or replaced by another of the same length, or the save goes to another file; a save that failed is no
+    /// last write to trust either.
+    /// </summary>
+    [Fact]
+    public void AnUnchangedSaveIsSkippedOnlyWhileTheFileIsTheOneTheWriterWrote()
+    {
+        var writer = new SaveFileWriter(skipsUnchanged: true);
+        var model = new KestrixDataModel();
+        model.Common!.Name = "Ana";
+        string path = JsonSupport.GetPersistentFilePath("inbox.json"), other = JsonSupport.GetPersistentFilePath("other.json");
+        Assert.True(writer.Save(path, model));
+        byte[] saved = File.ReadAllBytes(path);
+        DateTime written = File.GetLastWriteTimeUtc(path);
+
+        Assert.True(writer.Save(path, model));
+        Assert.Equal(written, File.GetLastWriteTimeUtc(path));
+
+        // As a copy put back from elsewhere, which keeps its own older time.
+        File.WriteAllBytes(path, new byte[saved.Length]);
+        File.SetLastWriteTimeUtc(path, written.AddSeconds(-1));
+        Assert.True(writer.Save(path, model));
+        Assert.Equal(saved, File.ReadAllBytes(path));
+
+        File.Delete(path);
+        Assert.True(writer.Save(path, model));
+        Assert.Equal(saved, File.ReadAllBytes(path));
+
+        Assert.True(writer.Save(other, model));
+        Assert.Equal(saved, File.ReadAllBytes(other));
+
+        model.Common.Name = "Zoë";
+        Assert.True(writer.Save(other, model));
+        Assert.True(JsonSupport.Save("expected.json", model));
+        Assert.Equal(File.ReadAllBytes(JsonSupport.GetPersistentFilePath("expected.json")), File.ReadAllBytes(other));
+
+        // A failed write leaves the file as it was; the next save, with the same bytes, writes it.
+        File.Delete(other);
+        Directory.CreateDirectory(other);
+        Assert.False(writer.Save(other, model));
+        Directory.Delete(other);
+        Assert.True(writer.Save(other, model));
+        Assert.Equal(File.ReadAllBytes(JsonSupport.GetPersistentFilePath("expected.json")), File.ReadAllBytes(other));
+        _errors.Clear();
+    }
 }

@@ -123,13 +123,16 @@ public sealed partial class MessageManager : Manager
         _messageCollection = stored is { Messages: not null, ScheduleMessages: not null } ? stored : new ZephMessageInfoCollection();
     }
 
-    /// <summary>The inbox is saved after every poll, so its file is written in buffers kept for it, to the byte as a save made anew.</summary>
+    /// <summary>
+    /// The inbox is saved after every poll, so its file is written in buffers kept for it, to the byte as a save made anew; a poll that
+    /// changed nothing leaves the file as it is, unless it was removed or written behind the inbox's back.
+    /// </summary>
     protected override void SaveData(bool isImmediate)
     {
         if (!ReferenceEquals(_cacheFullPath.Path, _cachePath) || !ReferenceEquals(_cacheFullPath.Profile, DataFolder.Profile))
             _cacheFullPath = (_cachePath, DataFolder.Profile, JsonSupport.GetPersistentFilePath(_cachePath));
 
-        (_cacheWriter ??= new SaveFileWriter()).Save(_cacheFullPath.FullPath, _messageCollection);
+        (_cacheWriter ??= new SaveFileWriter(skipsUnchanged: true)).Save(_cacheFullPath.FullPath, _messageCollection);
     }
 
     protected override void OnPause(bool paused)

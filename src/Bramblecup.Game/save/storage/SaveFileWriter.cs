@@ -9,7 +9,8 @@ namespace Vexmoor.DataModule.Storage;
 /// failure the same way, but in buffers kept from one save to the next: the text, its bytes, the cipher and the file's content. A save
 /// made anew each time came to about six times the file's size in garbage on the game's thread. What a save still allocates is
 /// opening the file (<see cref="KeptJsonText"/> writes the text without boxing its numbers); the text written is read from
-/// <see cref="Text"/>, not made into a string.
+/// <see cref="Text"/>, not made into a string. A writer made to skip unchanged saves leaves the file alone when what it would write is,
+/// to the byte, what it last wrote there and the file is still the one it wrote.
 /// </summary>
 internal sealed class SaveFileWriter
 {
@@ -33,10 +34,26 @@ internal sealed class SaveFileWriter
     private byte[] _copy = [];
     private int _copyLength;
     private string _copyPath = "";
+    private readonly bool _skipsUnchanged;
+    private byte[] _written = [];
+    private int _writtenLength;
+    private string? _writtenPath;
+    private DateTime _writtenTime;
 
-    public SaveFileWriter()
+    /// <param name="skipsUnchanged">
+    /// Whether a save whose bytes are those of this writer's last save to the same file, still there with the time it was written at,
+    /// writes nothing. Any failure, and any other write of that file, makes the next save write.
+    /// </param>
+    public SaveFileWriter(bool skipsUnchanged = false)
     {
-        _writeContent = stream => stream.Write(_content, 0, _contentLength);
+        _skipsUnchanged = skipsUnchanged;
+        _writeContent = stream =>
+        {
+            stream.Write(_content, 0, _contentLength);
+            // The stream has no buffer, so the time is the content's; the move that follows keeps it.
+            if (_skipsUnchanged && stream is FileStream file)
+                _writtenTime = File.GetLastWriteTimeUtc(file.SafeFileHandle);
+        };
         _writeFile = () => AtomicFile.Write(_path, _writeContent);
         _writeCopyContent = stream => stream.Write(_copy, 0, _copyLength);
         _writeCopy = () => AtomicFile.WriteGuarded(_copyPath, _writeCopyContent);
@@ -128,10 +145,28 @@ internal sealed class SaveFileWriter
         if (!JsonSupport.EnableWrite)
             throw new IOException(WriteDisabled);
 
+        if (_skipsUnchanged && IsOnDisk(fullPath, byteCount))
+            return;
+
         _contentLength = byteCount;
         _path = fullPath;
+        _writtenPath = null;
         DiskUtils.WriteWithReserve(_writeFile, _contentLength);
+        if (!_skipsUnchanged)
+            return;
+
+        _content.AsSpan(0, byteCount).CopyTo(Grown(ref _written, byteCount));
+        (_writtenLength, _writtenPath) = (byteCount, fullPath);
     }
+
+    /// <summary>
+    /// Whether the file holds these bytes of <see cref="_content"/> as this writer left it: removed, or written since by anyone, its time
+    /// is not the one the writer saw at its write.
+    /// </summary>
+    private bool IsOnDisk(string fullPath, int byteCount) =>
+        _writtenPath == fullPath
+        && _content.AsSpan(0, byteCount).SequenceEqual(_written.AsSpan(0, _writtenLength))
+        && File.GetLastWriteTimeUtc(fullPath) == _writtenTime;
 
     private int CopyPlain(int byteCount)
     {
