@@ -15,12 +15,24 @@ internal sealed class RestWorkRunner : IRepeatedWork
     private static readonly Handing Hand = new();
     private static bool _isHanding;
 
-    private readonly ManualResetEventSlim _ended = new(initialState: true);
-    private readonly ManualResetEventSlim _taken = new(initialState: true);
+    private readonly ManualResetEventSlim _ended = Primed();
+    private readonly ManualResetEventSlim _taken = Primed();
     private readonly Action _onTaken;
     private IRestWork? _work;
 
     private RestWorkRunner() => _onTaken = _taken.Set;
+
+    /// <summary>
+    /// A set event whose lock is made already: a slim event makes it the first time a wait of it blocks, which would otherwise be made
+    /// on the main thread whenever a call's worker happens to be slow.
+    /// </summary>
+    private static ManualResetEventSlim Primed()
+    {
+        var primed = new ManualResetEventSlim(initialState: false);
+        primed.Wait(1);
+        primed.Set();
+        return primed;
+    }
 
     bool IRepeatedWork.HasEnded => _ended.IsSet;
 
