@@ -135,12 +135,15 @@ public sealed class RoutineTests : EngineTest
 
     /// <summary>
     /// A visit's end is a chain led by its scene's promise, one handler a step: each step keeps it without a list (the chain's own
-    /// promises and calls are 760 bytes), and a promise with more handlers still runs them in the order they came.
+    /// promises and calls are 720 bytes), and a promise with more handlers still runs them in the order they came. The chain's handlers
+    /// make nothing, so that only the chain is counted: a journal's text would be made by code whose bytes depend on how far the runtime
+    /// has compiled it (a boxed frame number, 24 B, while it is not yet optimised).
     /// </summary>
     [Fact]
     public void AChainStepKeepsItsOneHandlerWithoutAListAndSeveralRunInTurn()
     {
-        Action always = () => Note("always");
+        int endings = 0;
+        Action always = () => endings++;
         Action<Exception> caught = error => Note(error.Message);
         long Chain()
         {
@@ -159,8 +162,9 @@ public sealed class RoutineTests : EngineTest
         shared.Finally(() => Note("three"));
         shared.Resolve();
 
-        Assert.True(allocated <= 760, $"{allocated} bytes");
-        Assert.Equal(["always@0", "always@0", "one@0", "after one@0", "two@0", "three@0"], _journal);
+        Assert.True(allocated <= 720, $"{allocated} bytes");
+        Assert.Equal(2, endings);
+        Assert.Equal(["one@0", "after one@0", "two@0", "three@0"], _journal);
     }
 
     [Fact]
