@@ -34,7 +34,7 @@ public sealed class SyncCheckTests : SaveTest
                 allocating.Add((Time.FrameCount, bytes));
         }
 
-        Assert.Empty(allocating);
+        Assert.True(allocating.Count == 0, "Allocating frames: " + string.Join(", ", allocating.Select(f => $"{f.Frame}: {f.Bytes} B")));
         Assert.Equal(2, healthChecks);
         Assert.True(Services.Resolve<ConnectionManager>().HasInternet);
     }
