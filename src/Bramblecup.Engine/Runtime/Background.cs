@@ -9,10 +9,24 @@ public static class Background
     private static readonly List<Entry> Pending = [];
     private static readonly List<Entry> Delivering = [];
 
+    // A frame without a window waits for a task's end on this lock, made once, which each task that is out pulses as it ends, so
+    // that waiting makes nothing however long it has to wait; blocking on the task itself makes an event the first time.
+    private static readonly object EndLock = new();
+    private static readonly Action PulseEnd = static () =>
+    {
+        lock (EndLock)
+            Monitor.PulseAll(EndLock);
+    };
+
     public static bool IsIdle => Pending.Count == 0;
 
     /// <summary>Calls back on the main thread when the task has ended, however it ended. The task must not need the main thread.</summary>
-    public static void Run<TTask>(TTask task, Action<TTask> onDone) where TTask : Task => Pending.Add(new(task, () => onDone(task), null));
+    public static void Run<TTask>(TTask task, Action<TTask> onDone) where TTask : Task
+    {
+        if (!task.IsCompleted)
+            task.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().UnsafeOnCompleted(PulseEnd);
+        Pending.Add(new(task, () => onDone(task), null));
+    }
 
     /// <summary>Delivers the end of work that its owner starts again and again, as a task's end is delivered, without a new task or callback.</summary>
     public static void Run(IRepeatedWork work) => Pending.Add(new(null, null, work));
@@ -71,9 +85,21 @@ public static class Background
         public void WaitForEnd()
         {
             if (Work is not null)
+            {
                 Work.WaitForEnd();
-            else
-                Task!.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+                return;
+            }
+
+            if (Task!.IsCompleted)
+                return;
+
+            // A task is completed before its continuations run, and the pulse takes the lock, so it cannot come between the look at
+            // the task and the wait.
+            lock (EndLock)
+            {
+                while (!Task.IsCompleted)
+                    Monitor.Wait(EndLock);
+            }
         }
 
         public void Deliver()

@@ -474,7 +474,7 @@ public sealed partial class FirehoseLogger : Service, ILogger
     /// </summary>
     private sealed class PreparingBatch(FirehoseLogger logger) : IThreadPoolWorkItem, IRepeatedWork
     {
-        private readonly ManualResetEventSlim _ended = new(initialState: true);
+        private readonly WorkerEnd _ended = new();
         private SaveKey? _key;
         private bool _isWatched;
 
@@ -490,12 +490,12 @@ public sealed partial class FirehoseLogger : Service, ILogger
         /// <summary>What the worker made, or null when it failed.</summary>
         public PreparedBatch? Made { get; private set; }
 
-        public bool HasEnded => _ended.IsSet;
+        public bool HasEnded => _ended.HasEnded;
 
         public void Begin(FirehoseLogSender sender, LogCollection batch, string file, bool isNew, SaveKey key)
         {
             (Sender, Batch, File, IsNew, _key, Made) = (sender, batch, file, isNew, key, null);
-            _ended.Reset();
+            _ended.Start();
             ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
 
             // A batch finished early, before a pause, may be followed by the next before the frame delivers it: one delivery serves.
@@ -504,11 +504,7 @@ public sealed partial class FirehoseLogger : Service, ILogger
             _isWatched = true;
         }
 
-        public void WaitForEnd()
-        {
-            if (!_ended.IsSet)
-                _ended.Wait();
-        }
+        public void WaitForEnd() => _ended.Wait();
 
         public void Deliver()
         {
@@ -538,7 +534,7 @@ public sealed partial class FirehoseLogger : Service, ILogger
             }
             finally
             {
-                _ended.Set();
+                _ended.End();
             }
         }
     }
