@@ -1,3 +1,4 @@
+using System.Linq.Expressions;
 using System.Reflection;
 using Kestrix.Model.CustomdataService;
 
@@ -16,8 +17,11 @@ public static class PatchGenerator
     /// <summary>A map is sent whole when more than this share of its entries would need a patch of their own.</summary>
     private const double WholeMapShare = 0.75;
 
-    private static readonly Dictionary<Type, (FieldInfo Field, string Path)[]> TypeCache = [];
+    private static readonly Dictionary<Type, FieldEntry[]> TypeCache = [];
     private static readonly Queue<Patch> PatchPool = new();
+
+    /// <summary>The entries' patches of the map being compared, before it is known whether the map goes whole.</summary>
+    private static readonly List<Patch> EntryPatches = [];
 
     /// <summary>The values in the patches are the current copy's own lists and maps.</summary>
     public static List<Patch> CreatePatches(SerializableData lastData, SerializableData currentData)
@@ -25,8 +29,17 @@ public static class PatchGenerator
         ArgumentNullException.ThrowIfNull(lastData);
         ArgumentNullException.ThrowIfNull(currentData);
         var patches = new List<Patch>();
-        foreach (var (field, path) in GetFieldInfos(lastData.GetType()))
+        foreach (var (field, path, readInt) in GetFieldInfos(lastData.GetType()))
         {
+            // A number is compared as it is, and boxed only for its patch.
+            if (readInt != null)
+            {
+                var number = readInt(currentData);
+                if (readInt(lastData) != number)
+                    patches.Add(GetPatch(Replace, path, number));
+                continue;
+            }
+
             var last = field.GetValue(lastData);
             var current = field.GetValue(currentData);
             if (!ReferenceEquals(last, current))
@@ -41,7 +54,8 @@ public static class PatchGenerator
 
     public static void ReleasePatches(Patch patch) => PatchPool.Enqueue(patch);
 
-    private static (FieldInfo Field, string Path)[] GetFieldInfos(Type type)
+    /// <summary>The fields that can reach the backend, in their declared order; a number's has a reader that does not box it.</summary>
+    private static FieldEntry[] GetFieldInfos(Type type)
     {
         if (TypeCache.TryGetValue(type, out var fields))
             return fields;
@@ -50,10 +64,21 @@ public static class PatchGenerator
         [
             .. from field in type.GetFields(BindingFlags.Public | BindingFlags.Instance)
                let name = field.GetCustomAttribute<JsonPropertyAttribute>()
-               where name != null
+               where name != null && IsSent(field.FieldType)
                orderby field.MetadataToken
-               select (field, $"/{name.PropertyName ?? field.Name}"),
+               select new FieldEntry(field, $"/{name.PropertyName ?? field.Name}", field.FieldType == typeof(int) ? IntReader(field) : null),
         ];
+    }
+
+    private static bool IsSent(Type type) =>
+        type == typeof(int) || type == typeof(string) || type == typeof(List<int>) || type == typeof(List<string>)
+        || type == typeof(Dictionary<string, int>) || type == typeof(Dictionary<string, string>);
+
+    private static Func<SerializableData, int> IntReader(FieldInfo field)
+    {
+        var record = Expression.Parameter(typeof(SerializableData));
+        return Expression.Lambda<Func<SerializableData, int>>(
+            Expression.Field(Expression.Convert(record, field.DeclaringType!), field), record).Compile();
     }
 
     private static void GeneratePatch(Type type, string path, object? last, object? current, List<Patch> patches)
@@ -93,39 +118,51 @@ public static class PatchGenerator
 
         if (last.Count > 0 && !HasInvalidCharacterInKey(last) && !HasInvalidCharacterInKey(current))
         {
-            var entryPatches = CompareEntries(path, last, current).ToList();
-            if (entryPatches.Count <= current.Count * WholeMapShare)
+            EntryPatches.Clear();
+            CompareEntries(path, last, current, EntryPatches);
+            if (EntryPatches.Count <= current.Count * WholeMapShare)
             {
-                patches.AddRange(entryPatches);
+                patches.AddRange(EntryPatches);
+                EntryPatches.Clear();
                 return;
             }
 
-            ReleasePatches(entryPatches);
+            ReleasePatches(EntryPatches);
+            EntryPatches.Clear();
         }
 
         patches.Add(GetPatch(Replace, path, current));
     }
 
-    private static IEnumerable<Patch> CompareEntries<T>(string path, Dictionary<string, T> last, Dictionary<string, T> current)
+    private static void CompareEntries<T>(string path, Dictionary<string, T> last, Dictionary<string, T> current, List<Patch> patches)
     {
         foreach (var (key, old) in last)
         {
             if (!current.TryGetValue(key, out var value))
-                yield return GetPatch(Remove, $"{path}/{key}");
+                patches.Add(GetPatch(Remove, $"{path}/{key}"));
             else if (!EqualityComparer<T>.Default.Equals(old, value))
-                yield return GetPatch(Replace, $"{path}/{key}", value);
+                patches.Add(GetPatch(Replace, $"{path}/{key}", value));
         }
 
         // The backend's "replace" creates what is missing, so "add" is never sent.
         foreach (var (key, value) in current)
         {
             if (!last.ContainsKey(key))
-                yield return GetPatch(Replace, $"{path}/{key}", value);
+                patches.Add(GetPatch(Replace, $"{path}/{key}", value));
         }
     }
 
     /// <summary>Paths are not escaped, so a key with a slash cannot be addressed.</summary>
-    private static bool HasInvalidCharacterInKey<T>(Dictionary<string, T> map) => map.Keys.Any(key => key.Contains('/'));
+    private static bool HasInvalidCharacterInKey<T>(Dictionary<string, T> map)
+    {
+        foreach (var key in map.Keys)
+        {
+            if (key.Contains('/'))
+                return true;
+        }
+
+        return false;
+    }
 
     private static Patch GetPatch(string op, string path, object? value = null)
     {
@@ -135,4 +172,6 @@ public static class PatchGenerator
         patch.value = value;
         return patch;
     }
+
+    private readonly record struct FieldEntry(FieldInfo Field, string Path, Func<SerializableData, int>? ReadInt);
 }

@@ -26,6 +26,40 @@ public class SyncTests : RestTest
         Assert.Equal(expected.Trim(), string.Join("; ", lines));
     }
 
+    /// <summary>
+    /// Comparing copies that differ in nothing makes only the empty list it returns, once warm: numbers are read without boxing,
+    /// fields that are never sent are not read, and a map's entries are compared without an iterator or a list of their own. The
+    /// kept list of a map's entries carries nothing from a map that went whole into the next one.
+    /// </summary>
+    [Fact]
+    public void ComparingUnchangedCopiesMakesOnlyTheListItReturns()
+    {
+        const string Same = """{"l":5,"t":"a","i":[1],"m":{"a":1,"b":2},"s":{"x":"y"},"flag":true,"big":7}""";
+        var last = Read(Same);
+        var current = Read(Same);
+        var whole = Read("""{"m":{"a":0,"b":0,"c":0,"d":0}}""");
+        var entry = Read("""{"m":{"a":1,"b":2,"c":3,"d":5}}""");
+        var four = Read(FourEntries);
+
+        long made = 0;
+        for (int round = 0; round < 3; round++)
+        {
+            var wholePatches = PatchGenerator.CreatePatches(four, whole);
+            var entryPatches = PatchGenerator.CreatePatches(four, entry);
+            Assert.Equal(["replace /m"], wholePatches.Select(patch => $"{patch.op} {patch.path}"));
+            Assert.Equal(["replace /m/d 5"], entryPatches.Select(patch => $"{patch.op} {patch.path} {patch.value}"));
+            PatchGenerator.ReleasePatches(wholePatches);
+            PatchGenerator.ReleasePatches(entryPatches);
+
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var none = PatchGenerator.CreatePatches(last, current);
+            made = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Empty(none);
+        }
+
+        Assert.Equal(32, made);
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("""{"Other":{"l":3}}""")]
