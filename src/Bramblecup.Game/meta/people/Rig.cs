@@ -55,6 +55,7 @@ public abstract class Rig
         _hips.Children.Add([_leadLeg.Upper, _rearLeg.Upper, _chest]);
         Root = new Node("Rig") { Children = { _hips } };
         ShowPictures();
+        KeepBackAhead();
         Apply(Poses.Default);
     }
 
@@ -109,6 +110,7 @@ public abstract class Rig
         foreach (var (show, part) in _covers)
             show(SpriteOf(part));
         ShowPictures();
+        KeepBackAhead();
     }
 
     public void Apply(Pose pose) => Apply(pose, pose, 0);
@@ -173,6 +175,16 @@ public abstract class Rig
         Show("RearLeg", "shin");
     }
 
+    /// <summary>
+    /// Looks up the pictures of the back with those of the front, so that a person's first turn away, when they walk off in the cafe,
+    /// finds them kept rather than naming and looking them up in that frame.
+    /// </summary>
+    private void KeepBackAhead()
+    {
+        TryKeep("head_back");
+        TryKeep("torso_back");
+    }
+
     private void Show(string slot, string? part) => _pictures[slot](part is null ? null : SpriteOf(part));
 
     /// <summary>The sleeve or trouser leg lies over the lower half, so that its hem hides the joint.</summary>
@@ -194,16 +206,18 @@ public abstract class Rig
     }
 
     /// <summary>Kept once found, since a blink or a change of grip shows the same pictures again and again.</summary>
-    private Sprite SpriteOf(string part)
+    private Sprite SpriteOf(string part) => TryKeep(part) ?? Art.Sprite($"{Atlas}/{_outfit}_{part.ToLowerInvariant()}");
+
+    /// <summary>
+    /// The picture found and kept. A stand-in for an atlas still on its way, or a missing picture, is not kept, and is asked for again
+    /// each time it is shown, as it always was.
+    /// </summary>
+    private Sprite? TryKeep(string part)
     {
         if (_sprites.TryGetValue(part, out var kept))
             return kept;
-
-        string path = $"{Atlas}/{_outfit}_{part.ToLowerInvariant()}";
-
-        // A stand-in for an atlas still on its way, or a missing picture, is asked for again each time, as it always was.
-        if (Art.TrySprite(path) is not { AwaitedAtlas: null } found)
-            return Art.Sprite(path);
+        if (Art.TrySprite($"{Atlas}/{_outfit}_{part.ToLowerInvariant()}") is not { AwaitedAtlas: null } found)
+            return null;
 
         _sprites[part] = found;
         return found;
