@@ -60,7 +60,7 @@ public sealed class CutsceneAI : CharacterAI
         }
 
         if (!_idleManager.TryFindIdleCutscene(PanelId, out IdleData idle, null, IdleHistory)
-            || _cutsceneManager.GetCutscene(idle.CutsceneName, ExecutionMode.Idle) is not { } cutscene)
+            || _cutsceneManager.TakeCutscene(idle.CutsceneName, ExecutionMode.Idle) is not { } cutscene)
         {
             EngineLog.Info($"{Node.Name} nothing to do.");
             return;

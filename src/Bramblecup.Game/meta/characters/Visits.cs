@@ -392,7 +392,7 @@ public sealed class VisitManager : Manager
         }
 
         _chosen.Clear();
-        visit.Cutscene = _cutsceneManager.CreateCutscene(script, ExecutionMode.Normal);
+        visit.Cutscene = _cutsceneManager.TakeCutscene(script, ExecutionMode.Normal);
         return visit;
     }
 
@@ -418,6 +418,8 @@ public sealed class VisitManager : Manager
             _bussyItems.Remove(used);
         foreach (string name in visit.CharacterNames)
             _bussyCharacters.Remove(name);
+        // Its scene, played to its end, goes to the next visit of its name.
+        visit.Cutscene = null;
         if (visit.IsAlive())
             visit.Node.Destroy();
     }

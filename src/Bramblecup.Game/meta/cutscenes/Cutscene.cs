@@ -39,9 +39,9 @@ public sealed class Cutscene
 
     public State CurrentState { get; private set; }
 
-    public string CutsceneName { get; }
+    public string CutsceneName { get; private set; }
 
-    public int CutsceneId { get; }
+    public int CutsceneId { get; private set; }
 
     public ExecutionMode ExecutionMode { get; set; }
 
@@ -50,12 +50,21 @@ public sealed class Cutscene
     /// <summary>The factory that made the commands, which takes back those it uses again once the cutscene has played to its end.</summary>
     internal CutsceneCommand.Factory? Maker { get; set; }
 
-    public Promise OnComplete { get; private set; } = new();
+    /// <summary>The manager that takes the cutscene back once it has played to its end, for the next play of its name.</summary>
+    internal CutsceneManager? Keeper { get; set; }
+
+    /// <summary>Skipped, or dropped before its end: what it started may yet look at it, so it is never played again.</summary>
+    private bool _isCutShort;
+
+    private Promise? _onComplete;
+
+    /// <summary>Resolved once every command has completed; asked for before a start, it is made then, and a start makes a new one.</summary>
+    public Promise OnComplete => _onComplete ??= new Promise();
 
     public Promise Start(Node owner)
     {
         Owner = owner;
-        OnComplete = new Promise();
+        _onComplete = new Promise();
         CurrentState = State.Started;
         if (ExecutionMode != ExecutionMode.Startup)
             commandList.ForEach(command => command.Awake());
@@ -69,6 +78,7 @@ public sealed class Cutscene
     {
         ExecutionMode = ExecutionMode.Skip;
         skipMode = true;
+        _isCutShort = true;
         try
         {
             // By place, since the last command's end ends the cutscene, which then lets go of its commands.
@@ -94,7 +104,12 @@ public sealed class Cutscene
     }
 
     /// <summary>Drops the cutscene where it is: nothing more starts and it never completes.</summary>
-    public void RemoveOwner() => Owner = null;
+    public void RemoveOwner()
+    {
+        if (CurrentState != State.Completed)
+            _isCutShort = true;
+        Owner = null;
+    }
 
     public void Complete()
     {
@@ -194,7 +209,26 @@ public sealed class Cutscene
         {
             Complete();
             GiveBackCommands();
+            GiveBackSelf();
         }
+    }
+
+    /// <summary>Once its commands have gone back, a kept cutscene that played to its end goes back to its manager.</summary>
+    private void GiveBackSelf()
+    {
+        if (CurrentState != State.Completed || _isCutShort || commandList.Count > 0 || Keeper is not { } keeper)
+            return;
+
+        Keeper = null;
+        keeper.Keep(this);
+    }
+
+    /// <summary>Makes a kept cutscene as a new one of the record would be, before its commands are added.</summary>
+    internal void PrepareForReuse(string name, int id, ExecutionMode mode)
+    {
+        (CutsceneName, CutsceneId, ExecutionMode) = (name, id, mode);
+        (skipMode, showDialogOnly, showNothing, _isCutShort) = (false, false, false, false);
+        (CurrentState, Owner, Maker, Keeper, _onComplete) = (State.Idle, null, null, null, null);
     }
 
     /// <summary>

@@ -19,6 +19,12 @@ public sealed class CutsceneManager : Manager
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly IRemoteConfigWrapper _remoteConfigWrapper = null!;
 
+    /// <summary>How many ended cutscenes of a name are kept, more than the cafe ever plays at once.</summary>
+    private const int KeptOfAName = 16;
+
+    /// <summary>Cutscenes that played to their end, by name, for the next play of that name.</summary>
+    private readonly Dictionary<string, List<Cutscene>> _kept = new(StringComparer.Ordinal);
+
     /// <summary>Command traces and extra warnings, for staff.</summary>
     public bool CutsceneLogs;
 
@@ -40,10 +46,55 @@ public sealed class CutsceneManager : Manager
     public CutsceneData? GetCutsceneDataById(int id) => _cutsceneDataManager.GetCollection().GetCutsceneDataById(id);
 
     /// <summary>Makes a cutscene of the record. A command that does not exist or does not read throws.</summary>
-    public Cutscene CreateCutscene(CutsceneData data, ExecutionMode mode)
+    public Cutscene CreateCutscene(CutsceneData data, ExecutionMode mode) => Fill(new Cutscene(data.name, data.id, mode), data);
+
+    /// <summary>
+    /// A cutscene of the record for a player that plays it again and again, such as a resident's idle or a customers' visit: one of its
+    /// name that played to its end, made as new, or else a new one. Once played to its end, it comes back here; one skipped or dropped
+    /// before its end never does. The player must let go of it when it has ended.
+    /// </summary>
+    public Cutscene TakeCutscene(CutsceneData data, ExecutionMode mode)
     {
-        var cutscene = new Cutscene(data.name, data.id, mode);
-        cutscene.commandList.Capacity = data.data.Count;
+        Cutscene cutscene;
+        if (_kept.TryGetValue(data.name, out List<Cutscene>? kept) && kept.Count > 0)
+        {
+            cutscene = kept[^1];
+            kept.RemoveAt(kept.Count - 1);
+            cutscene.PrepareForReuse(data.name, data.id, mode);
+        }
+        else
+        {
+            cutscene = new Cutscene(data.name, data.id, mode);
+        }
+
+        Fill(cutscene, data);
+        if (cutscene.Maker is not null)
+            cutscene.Keeper = this;
+        return cutscene;
+    }
+
+    /// <summary><see cref="TakeCutscene(CutsceneData, ExecutionMode)"/> by name.</summary>
+    public Cutscene? TakeCutscene(string name, ExecutionMode mode) => GetCutsceneDataByName(name) is { } data ? TakeCutscene(data, mode) : null;
+
+    /// <summary>Takes back a cutscene that played to its end, up to a few of a name.</summary>
+    internal void Keep(Cutscene ended)
+    {
+        List<Cutscene> kept = KeptOf(ended.CutsceneName);
+        if (kept.Count < KeptOfAName)
+            kept.Add(ended);
+    }
+
+    private List<Cutscene> KeptOf(string name)
+    {
+        if (!_kept.TryGetValue(name, out List<Cutscene>? kept))
+            _kept[name] = kept = [];
+        return kept;
+    }
+
+    private Cutscene Fill(Cutscene cutscene, CutsceneData data)
+    {
+        if (cutscene.commandList.Capacity < data.data.Count)
+            cutscene.commandList.Capacity = data.data.Count;
         foreach (var command in data.data)
             cutscene.commandList.Add(_cutsceneCommandFactory.Create(command, cutscene));
         if (!CutsceneCommand.Factory.useCache)
@@ -55,7 +106,11 @@ public sealed class CutsceneManager : Manager
     /// Makes the commands of a scene that is played again and again, such as a customers' visit, ahead of its first run, so that no
     /// run makes any: they wait with those that ended scenes give back. Only kinds that are used again are made.
     /// </summary>
-    public void KeepCommandsAhead(CutsceneData data) => _cutsceneCommandFactory.KeepAhead(data);
+    public void KeepCommandsAhead(CutsceneData data)
+    {
+        _cutsceneCommandFactory.KeepAhead(data);
+        KeptOf(data.name);
+    }
 
     public Cutscene? GetCutscene(string name, ExecutionMode mode) => GetCutsceneDataByName(name) is { } data ? CreateCutscene(data, mode) : null;
 
@@ -303,5 +358,6 @@ public sealed class CutsceneManager : Manager
 
         DestroyCutscene();
         _cutsceneCommandFactory.Clear();
+        _kept.Clear();
     }
 }
