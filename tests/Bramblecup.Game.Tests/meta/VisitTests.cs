@@ -174,6 +174,41 @@ public sealed class VisitTests : CutsceneTest
     }
 
     /// <summary>
+    /// A customer, whether made ahead or made as a visit starts (as those seated when the cafe opens are), has the clips of their group's
+    /// gestures made with them, so that whichever gesture chance gives them first makes nothing; the first customer warms what every
+    /// customer shares.
+    /// </summary>
+    [Fact]
+    public void ACustomersFirstGestureMakesNothing()
+    {
+        var characters = Get<CharacterManager>();
+        Node stand = Stand();
+        string[] names = [.. UnusedCustomers().Take(3)];
+        characters.KeepSpare(names[0]);
+        characters.KeepSpare(names[1]);
+        Step();
+        Character?[] made = [characters.TakeSpare(names[0], stand), characters.TakeSpare(names[1], stand), characters.CreateCharacter(names[2], names[2], stand)];
+        CharacterAnimationController[] customers = [.. made.Select(customer => customer!.SetPosition(Place.Position).Node.Get<CharacterAnimationController>()!)];
+        Step();
+
+        long Gesture(CharacterAnimationController customer, int seed)
+        {
+            PlayRandom.Seed(seed);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            customer.PlayShortAction();
+            long gesturing = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal("ShortIdle", customer.CurrentState);
+            customer.PlayIdleAction();
+            return gesturing;
+        }
+
+        for (int seed = 0; seed < 20; seed++)
+            Gesture(customers[0], seed);
+        Assert.Equal((0L, 0L), (Gesture(customers[1], 67), Gesture(customers[2], 67)));
+        Assert.All(Enumerable.Range(0, 20), seed => Assert.Equal((0L, 0L), (Gesture(customers[1], seed), Gesture(customers[2], seed))));
+    }
+
+    /// <summary>
     /// A customer made ahead has their shadow made with them and takes it when they start, so that their first visit makes none, however
     /// many come in at once; each of them has a shadow of their own.
     /// </summary>

@@ -39,6 +39,9 @@ public sealed class CharacterAnimationController : Component
     /// </summary>
     public bool IsMadeAhead { get; set; }
 
+    /// <summary>Whether the clips of every gesture of the group are made as the animation starts (<see cref="KeepShortIdlesAhead"/>).</summary>
+    public bool KeepsGesturesAhead { get; set; }
+
     /// <summary>Takes the things that a state's clip is played with into the hands, and puts down the last state's.</summary>
     public CharacterRendererController? Props { get; set; }
 
@@ -65,6 +68,23 @@ public sealed class CharacterAnimationController : Component
         _animator.Play("Idle");
         if (!IsMadeAhead)
             ScheduleShortIdle(first: true);
+        if (KeepsGesturesAhead)
+            KeepShortIdlesAhead();
+    }
+
+    /// <summary>
+    /// Makes the clips of every gesture of the group as a customer is made, most of them as the cafe opens, so that the first one they
+    /// play in the cafe, drawn by chance, finds its clip made rather than making it in that frame.
+    /// </summary>
+    private void KeepShortIdlesAhead()
+    {
+        if (_animationManager is null)
+            return;
+        foreach (CharacterAnimationData record in _animationManager.ShortIdles(AnimationGroup))
+        {
+            if (record.Clips.Count > 0)
+                ClipOf(record.Clips[0].ClipName);
+        }
     }
 
     /// <summary>
@@ -363,8 +383,9 @@ public sealed class CharacterAnimationController : Component
     }
 
     /// <summary>A puppet faces by its body's turn, so a mirrored clip plays as it is.</summary>
-    private void SetClip(string state, string motion, bool mirror = false) =>
-        _animator.Override(state, _figure.Clip(Motions.ByName.ContainsKey(motion) ? motion : "Idle"));
+    private void SetClip(string state, string motion, bool mirror = false) => _animator.Override(state, ClipOf(motion));
+
+    private AnimationClip ClipOf(string motion) => _figure.Clip(Motions.ByName.ContainsKey(motion) ? motion : "Idle");
 
     private float NameMultiplier(string name)
     {

@@ -156,6 +156,14 @@ public sealed class CharacterAnimationManager : Manager
         return _scratch[0];
     }
 
+    /// <summary>Every short idle of a group, in a list that the next look here fills anew.</summary>
+    public IReadOnlyList<CharacterAnimationData> ShortIdles(CharacterAnimationGroup group)
+    {
+        _scratch.Clear();
+        Gather(null, group, name: null);
+        return _scratch;
+    }
+
     public CharacterAnimationData? GetRandomShortIdle(CharacterAnimationGroup group, IEnumerable<CharacterAnimationData>? overrides = null)
     {
         _scratch.Clear();

@@ -187,6 +187,7 @@ public sealed class CharacterManager : Manager
             animation.IsMadeAhead = ahead;
             if (info is null)
                 return;
+            animation.KeepsGesturesAhead = info.IsCustomer;
             made.CharacterPanelId = info.Id;
             made.Customer = info.IsCustomer;
             animation.AnimationGroup = info.AnimationGroup;
