@@ -11,22 +11,8 @@ namespace Bramblecup.Tests.Meta;
 /// The commands of the customers' visits, played by the cafe's visit service in the staff's cutscene scene with every area restored and
 /// the story past them all, so that the items with seats take visits.
 /// </summary>
-public sealed class VisitCommandTests : CutsceneTest
+public sealed class VisitCommandTests : CafeVisitTest
 {
-    public VisitCommandTests()
-    {
-        SceneLoader.Load(SceneNames.CutsceneTest);
-        StepUntil(() => Node.FindAllAnywhere<MapAreaComponent>() is { Count: > 0 } areas && areas.TrueForAll(area => !area.IsMessy), limitSeconds: 60);
-        StepSeconds(1);
-        Get<ExtendedQuestManager>().ActiveAreaNo = 99;
-        foreach (VisitData visit in Get<VisitDataManager>().Visits)
-            Cafe<AreaLoader>().GetItem(visit.ItemId)!.VisualController!.SetSkinInstant(0);
-    }
-
-    private static VisitManager Visits => Cafe<VisitManager>();
-
-    private static T Cafe<T>() => SceneLoader.ActiveScene.Container!.Resolve<T>();
-
     /// <summary>
     /// Once the cafe is warm, a visit plays commands that earlier visits played, and handing out a visit's commands allocates nothing: a
     /// visit used to make its thirteen or so commands anew, with what reading their data made, about 31 KB.

@@ -9,23 +9,8 @@ namespace Bramblecup.Tests.Meta;
 /// Customers' visits played by the cafe's visit service in the staff's cutscene scene, whose map has every area restored, with the
 /// story past every area so that each finished item takes visits.
 /// </summary>
-public sealed class VisitTests : CutsceneTest
+public sealed class VisitTests : CafeVisitTest
 {
-    public VisitTests()
-    {
-        SceneLoader.Load(SceneNames.CutsceneTest);
-        StepUntil(() => Node.FindAllAnywhere<MapAreaComponent>() is { Count: > 0 } areas && areas.TrueForAll(area => !area.IsMessy), limitSeconds: 60);
-        StepSeconds(1);
-        Get<ExtendedQuestManager>().ActiveAreaNo = 99;
-        // The scene shows the items' restored forms; their first looks are the ones with seats.
-        foreach (VisitData visit in Get<VisitDataManager>().Visits)
-            Cafe<AreaLoader>().GetItem(visit.ItemId)!.VisualController!.SetSkinInstant(0);
-    }
-
-    private static VisitManager Visits => Cafe<VisitManager>();
-
-    private static T Cafe<T>() => SceneLoader.ActiveScene.Container!.Resolve<T>();
-
     /// <summary>
     /// Every few seconds the service looks for a visit to start. While the only item with seats is busy with a visit, looking finds
     /// none and allocates nothing.
