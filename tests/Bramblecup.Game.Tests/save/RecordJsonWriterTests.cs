@@ -110,6 +110,44 @@ public sealed class RecordJsonWriterTests : IDisposable
     }
 
     /// <summary>
+    /// Numbers and flags that may be missing, as members and as list items, missing or at their edges, come out as the library
+    /// writes them, and once warm writing them boxes and makes nothing.
+    /// </summary>
+    [Fact]
+    public void NumbersAndFlagsThatMayBeMissingAreWrittenAsTheLibraryWritesThemWithoutBoxing()
+    {
+        Use("game");
+        var record = new Maybe
+        {
+            Integers = [null, .. Integers.Select(number => (int?)number)],
+            Longs = [null, .. Longs.Select(number => (long?)number)],
+            Flags = [null, true, false],
+            Floats = [null, .. Floats.Select(number => (float?)number)],
+            Doubles = [null, .. Doubles.Select(number => (double?)number)],
+        };
+        var json = new KeptJsonText();
+        long allocated = 0;
+        for (int i = 0; i < Floats.Length; i++)
+        {
+            bool isMissing = i % 4 == 3;
+            record.Integer = isMissing ? null : Integers[i % Integers.Length];
+            record.Long = isMissing ? null : Longs[i % Longs.Length];
+            record.Flag = isMissing ? null : i % 2 == 0;
+            record.Float = isMissing ? null : Floats[i];
+            record.Double = isMissing ? null : Doubles[i % Doubles.Length];
+
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            json.Write(record, Formatting.None);
+            if (i > 0)
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(JsonConvert.SerializeObject(record, Formatting.None), new string(json.Chars));
+        }
+
+        Assert.Equal(0, allocated);
+        Assert.NotNull(RecordPlans.Current.For(typeof(Maybe)));
+    }
+
+    /// <summary>
     /// What the writer leaves to the library it still writes as the library would in its place: enumerations, dates, arrays, maps not
     /// keyed by text, lists of lists, a member of its own converter, one left out when empty, one asked whether to be written, a
     /// class with a converter that writes, and records that are not of the member's declared class. Settings that change what it
@@ -371,6 +409,20 @@ public sealed class RecordJsonWriterTests : IDisposable
         public int Hidden => _hidden;
 
         public bool ShouldSerializeHidden() => Flag;
+    }
+
+    public sealed class Maybe
+    {
+        public int? Integer;
+        public long? Long;
+        public bool? Flag;
+        public float? Float;
+        public double? Double;
+        public List<int?> Integers = [];
+        public List<long?> Longs = [];
+        public List<bool?> Flags = [];
+        public List<float?> Floats = [];
+        public List<double?> Doubles = [];
     }
 
     public sealed class Derived : Everything

@@ -166,42 +166,15 @@ internal sealed class RecordJsonWriter
 
     public void WriteValue(double value) => WriteFloat(value, value.TryFormat(Room(32), out int count, "R", CultureInfo.InvariantCulture), count);
 
-    public void WriteValue(int? value)
+    /// <summary>
+    /// A number or flag that may be missing: null, or the value as its own <c>WriteValue</c> writes it. Only for the numbers and
+    /// the flag that the writer writes itself; the plans give it no other type.
+    /// </summary>
+    public void WriteValueOrNull<T>(T? value)
+        where T : struct
     {
-        if (value is { } number)
-            WriteValue(number);
-        else
-            WriteRaw("null");
-    }
-
-    public void WriteValue(long? value)
-    {
-        if (value is { } number)
-            WriteValue(number);
-        else
-            WriteRaw("null");
-    }
-
-    public void WriteValue(bool? value)
-    {
-        if (value is { } flag)
-            WriteValue(flag);
-        else
-            WriteRaw("null");
-    }
-
-    public void WriteValue(float? value)
-    {
-        if (value is { } number)
-            WriteValue(number);
-        else
-            WriteRaw("null");
-    }
-
-    public void WriteValue(double? value)
-    {
-        if (value is { } number)
-            WriteValue(number);
+        if (value is { } present)
+            RecordPlans.Item<T>.Write(this, present);
         else
             WriteRaw("null");
     }

@@ -22,12 +22,12 @@ internal sealed class RecordPlans
     private static readonly MethodInfo WriteList = typeof(RecordJsonWriter).GetMethod(nameof(RecordJsonWriter.WriteList))!;
     private static readonly MethodInfo WriteMap = typeof(RecordJsonWriter).GetMethod(nameof(RecordJsonWriter.WriteMap))!;
 
-    /// <summary>The numbers, flags and text that the writer writes itself, each with its own method.</summary>
-    private static readonly Dictionary<Type, MethodInfo> ValueWriters = new[]
-    {
-        typeof(string), typeof(int), typeof(long), typeof(bool), typeof(float), typeof(double),
-        typeof(int?), typeof(long?), typeof(bool?), typeof(float?), typeof(double?),
-    }.ToDictionary(type => type, type => Method(nameof(RecordJsonWriter.WriteValue), type));
+    /// <summary>
+    /// The numbers, flags and text that the writer writes itself, each with its own method, and each of those numbers and flags that
+    /// may be missing by the one method that writes null or the value.
+    /// </summary>
+    private static readonly Dictionary<Type, MethodInfo> ValueWriters = MakeValueWriters(
+        typeof(string), typeof(int), typeof(long), typeof(bool), typeof(float), typeof(double));
 
     private static RecordPlans? _current;
 
@@ -93,6 +93,20 @@ internal sealed class RecordPlans
     }
 
     private static MethodInfo Method(string name, Type parameter) => typeof(RecordJsonWriter).GetMethod(name, [parameter])!;
+
+    private static Dictionary<Type, MethodInfo> MakeValueWriters(params Type[] types)
+    {
+        var writeValueOrNull = typeof(RecordJsonWriter).GetMethod(nameof(RecordJsonWriter.WriteValueOrNull))!;
+        var writers = new Dictionary<Type, MethodInfo>();
+        foreach (var type in types)
+        {
+            writers[type] = Method(nameof(RecordJsonWriter.WriteValue), type);
+            if (type.IsValueType)
+                writers[typeof(Nullable<>).MakeGenericType(type)] = writeValueOrNull.MakeGenericMethod(type);
+        }
+
+        return writers;
+    }
 
     /// <summary>Every setting that changes the text of what the writer writes itself is at the library's default.</summary>
     private static bool WritesAsByDefault(JsonSerializer serializer) =>
