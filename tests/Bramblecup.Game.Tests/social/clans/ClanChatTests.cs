@@ -104,17 +104,11 @@ public sealed class ClanChatTests : ClanTest
         messages.CheckMessages();
         StepUntil(messages.IsMessagesReady);
         var calls = Calls();
-        long Poll()
+        WarmPoll.AssertAllocatesNothing(() =>
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
             messages.CheckMessages();
             Step();
-            return GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-
-        Poll();
-        Poll();
-        Assert.Equal([0, 0, 0], new[] { Poll(), Poll(), Poll() });
+        });
 
         bool loaded = false;
         messages.LoadClanMessages(FirstLine + 3, ClanMessageManager.PollPageSize, () => loaded = true, null);

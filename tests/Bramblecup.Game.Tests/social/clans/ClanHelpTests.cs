@@ -112,17 +112,11 @@ public sealed class ClanHelpTests : ClanTest
         Route("GET", "/clans/7/counters", 200, new JArray());
         var help = Help;
         var calls = Calls();
-        long Poll()
+        WarmPoll.AssertAllocatesNothing(() =>
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
             help.CheckCounters();
             Step();
-            return GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-
-        Poll();
-        Poll();
-        Assert.Equal([0, 0, 0], new[] { Poll(), Poll(), Poll() });
+        });
         Assert.Empty(help.GetActiveClanCounters());
 
         List<Kestrix.Model.CounterService.Counter>? page = null;
