@@ -7,13 +7,14 @@ namespace Bramblecup.Platform.Device;
 /// Adds up the lengths of the files under a folder, as the base library's walk with hidden and system files included does, but
 /// with the system's own calls on Linux, so that a walk makes nothing: the base library makes a walker and the path of each folder
 /// below every time, and the device asks before every write. Folders are read by their handles and files measured by name within
-/// them; a link to a folder is walked as the folder, and any other link counts its own length. Elsewhere the base library walks.
+/// them. A link counts its own length and is never followed, not even to a folder: a player may put links in their data folder,
+/// and a loop of them would keep the walk going for ever at the next save. Elsewhere the base library walks, with the same rule.
 /// </summary>
 internal static unsafe partial class FolderWalk
 {
     private const string Library = "libc";
 
-    private const byte UnknownType = 0, DirectoryType = 4, LinkType = 10;
+    private const byte UnknownType = 0, DirectoryType = 4;
     private const int ReadOnlyFolder = 0x10000 | 0x80000; // O_DIRECTORY | O_CLOEXEC
     private const int NoFollow = 0x100; // AT_SYMLINK_NOFOLLOW
     private const uint TypeAndSize = 0x1 | 0x200; // STATX_TYPE | STATX_SIZE
@@ -27,8 +28,8 @@ internal static unsafe partial class FolderWalk
     private static readonly EnumerationOptions Everywhere = new() { RecurseSubdirectories = true, AttributesToSkip = 0 };
 
     /// <summary>
-    /// The bytes the files under the folder take. A file or folder that goes away while it is counted counts as nothing, and one that
-    /// cannot be read is passed over.
+    /// The bytes the files and links under the folder take. A file or folder that goes away while it is counted counts as nothing, and
+    /// one that cannot be read is passed over.
     /// </summary>
     public static long FileBytes(string folder)
     {
@@ -54,8 +55,12 @@ internal static unsafe partial class FolderWalk
             static (ref System.IO.Enumeration.FileSystemEntry entry) => entry.Length,
             Everywhere)
         {
-            ShouldIncludePredicate = static (ref System.IO.Enumeration.FileSystemEntry entry) => !entry.IsDirectory,
+            // A link to a folder is a folder to the library, which would walk into it.
+            ShouldIncludePredicate = static (ref System.IO.Enumeration.FileSystemEntry entry) => !entry.IsDirectory || IsLink(ref entry),
+            ShouldRecursePredicate = static (ref System.IO.Enumeration.FileSystemEntry entry) => !IsLink(ref entry),
         }.Sum();
+
+    private static bool IsLink(ref System.IO.Enumeration.FileSystemEntry entry) => (entry.Attributes & FileAttributes.ReparsePoint) != 0;
 
     private static long FileBytesByHandles(string folder)
     {
@@ -109,10 +114,9 @@ internal static unsafe partial class FolderWalk
         return 0;
     }
 
-    /// <summary>Whether the entry is a folder to count within, as a link that leads to one is.</summary>
+    /// <summary>Whether the entry is a folder to count within; a link is not, whatever it leads to.</summary>
     private static bool IsFolder(int parent, byte* name, byte type) =>
-        type == DirectoryType
-        || (type is LinkType or UnknownType && Measure(parent, name, 0, out var status) && IsFolderMode(status));
+        type == DirectoryType || (type == UnknownType && Measure(parent, name, NoFollow, out var status) && IsFolderMode(status));
 
     /// <summary>The length of an entry that is not a folder, a link's own for a link.</summary>
     private static long LengthOf(int parent, byte* name) => Measure(parent, name, NoFollow, out var status) ? (long)status.Size : 0;

@@ -1,11 +1,15 @@
 using System.IO.Enumeration;
+using System.Text;
 using Bramblecup.DevTools;
 using Bramblecup.Engine.Storage;
 using Bramblecup.Platform.Device;
 
 namespace Bramblecup.Tests.Save;
 
-/// <summary>The device's room check, held against a plain walk of the data folder with the base library, as it was always counted.</summary>
+/// <summary>
+/// The device's room check, held against a plain walk of the data folder with the base library, as it was always counted, but for
+/// links, which it counts as themselves.
+/// </summary>
 public sealed class DeviceStorageTests : IDisposable
 {
     private const long Capacity = 10_000;
@@ -63,6 +67,37 @@ public sealed class DeviceStorageTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A link counts its own length, the length of what it names, and is never walked into, so that links to the folder itself, to
+    /// the data folder above and between two folders end the walk, which would otherwise go round them for ever.
+    /// </summary>
+    [Fact]
+    public void LinksCountAsThemselvesSoThatALoopOfThemEndsTheWalk()
+    {
+        var sub = Directory.CreateDirectory(Path.Combine(Folder, "sub")).FullName;
+        var other = Directory.CreateDirectory(Path.Combine(Folder, "other")).FullName;
+        File.WriteAllBytes(Path.Combine(Folder, "a"), new byte[3000]);
+        File.WriteAllBytes(Path.Combine(sub, "b"), new byte[2000]);
+        File.CreateSymbolicLink(Path.Combine(Folder, "to-a"), "a");
+        var folderLinks = new (string Link, string Target)[]
+        {
+            (Path.Combine(sub, "self"), "."),
+            (Path.Combine(sub, "up"), Folder),
+            (Path.Combine(sub, "to-other"), "../other"),
+            (Path.Combine(other, "to-sub"), "../sub"),
+        };
+        foreach (var (link, target) in folderLinks)
+            Directory.CreateSymbolicLink(link, target);
+        long expected = 3000 + 2000 + "a".Length + folderLinks.Sum(link => Encoding.UTF8.GetByteCount(link.Target));
+
+        var walk = Task.Run(() => DeviceStorage.UsedBytes);
+        Assert.True(walk.Wait(TimeSpan.FromSeconds(10)), "The walk went round the links");
+        Assert.Equal(expected, walk.Result);
+        Assert.Equal(expected, Walked());
+        Assert.False(Refuses(Capacity - expected));
+        Assert.True(Refuses(Capacity - expected + 1));
+    }
+
     [Fact]
     public void TheDiskFillCheatStopsAtTheBlockThatNoLongerFits()
     {
@@ -90,11 +125,15 @@ public sealed class DeviceStorageTests : IDisposable
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    /// <summary>The base library's walk, into no link, each link counted as an entry of its own.</summary>
     private static long Walked() =>
         new FileSystemEnumerable<long>(Folder, static (ref FileSystemEntry entry) => entry.Length, Everywhere)
         {
-            ShouldIncludePredicate = static (ref FileSystemEntry entry) => !entry.IsDirectory,
+            ShouldIncludePredicate = static (ref FileSystemEntry entry) => !entry.IsDirectory || IsLink(ref entry),
+            ShouldRecursePredicate = static (ref FileSystemEntry entry) => !IsLink(ref entry),
         }.Sum();
+
+    private static bool IsLink(ref FileSystemEntry entry) => (entry.Attributes & FileAttributes.ReparsePoint) != 0;
 
     private static bool Refuses(long bytes)
     {
