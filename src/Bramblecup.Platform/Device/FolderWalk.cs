@@ -15,7 +15,6 @@ internal static unsafe partial class FolderWalk
     private const string Library = "libc";
 
     private const byte UnknownType = 0, DirectoryType = 4;
-    private const int ReadOnlyFolder = 0x10000 | 0x80000; // O_DIRECTORY | O_CLOEXEC
     private const int NoFollow = 0x100; // AT_SYMLINK_NOFOLLOW
     private const uint TypeAndSize = 0x1 | 0x200; // STATX_TYPE | STATX_SIZE
     private const ushort TypeMask = 0xF000, DirectoryMode = 0x4000;
@@ -23,7 +22,13 @@ internal static unsafe partial class FolderWalk
     // What a path's bytes may take on the stack; a longer one is rare enough to be made.
     private const int StackPathBytes = 1024;
 
-    private static volatile bool _hasSystemCalls = OperatingSystem.IsLinux();
+    // O_DIRECTORY | O_CLOEXEC. Linux numbers O_DIRECTORY otherwise on Arm64 and PowerPC; on Arm64 the number used elsewhere is
+    // O_DIRECT, with which no folder opens, so every folder below the data folder would count as empty.
+    private static readonly int ReadOnlyFolder =
+        (RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Ppc64le ? 0x4000 : 0x10000) | 0x80000;
+
+    // A 32-bit process's readdir lays its entries out otherwise than DirectoryEntry.
+    private static volatile bool _hasSystemCalls = OperatingSystem.IsLinux() && Environment.Is64BitProcess;
 
     private static readonly EnumerationOptions Everywhere = new() { RecurseSubdirectories = true, AttributesToSkip = 0 };
 
