@@ -39,9 +39,17 @@ public sealed partial class ApiClient
     // Apart, so that an empty batch, which returns early, makes no closure for the batch's calls.
     private static Func<ApiCall> BatchCallOf(List<BatchObject> sent) => () => BatchCall(sent);
 
-    /// <exception cref="ApiException">Code 500, when the batch cannot be written.</exception>
-    private static ApiCall BatchCall(List<BatchObject> sent) =>
-        new(Method.POST, BatchPath) { Body = Serialize(new BatchRequest(sent.ConvertAll(call => call.request))) };
+    /// <summary>
+    /// Writes the bodies of the calls that were collected unwritten, then the batch's text. The calls' records are the batch's own, and
+    /// are taken only once its reply is.
+    /// </summary>
+    /// <exception cref="ApiException">Code 500, when a body or the batch cannot be written; every call of the batch hears it.</exception>
+    private static ApiCall BatchCall(List<BatchObject> sent)
+    {
+        for (int i = 0; i < sent.Count; i++)
+            sent[i] = sent[i].Written();
+        return new(Method.POST, BatchPath) { Body = Serialize(new BatchRequest(sent.ConvertAll(call => call.request))) };
+    }
 
     private static void FailBatch(List<BatchObject> sent, Response reply, Action<ApiException> error)
     {
@@ -102,7 +110,7 @@ public sealed partial class ApiClient
     private void Collect(ApiCall call, ApiReply reply)
     {
         var request = new Request(call.Method.ToCachedString(), Url.AddEncodedQuery(call.Path, call.Query), call.Body);
-        _batch.Add(new BatchObject(request, reply));
+        _batch.Add(new BatchObject(request, reply) { UnwrittenBody = call.UnwrittenBody });
     }
 
     /// <summary>

@@ -14,6 +14,7 @@ internal sealed class ApiExchange(ApiClient client, bool isSpare = false) : Rest
     private ApiReply _reply = null!;
     private AuthenticatorInterface? _authenticator;
     private Response? _answer;
+    private ApiException? _unmade;
     private bool _isRead;
     private bool _tokenExpired;
 
@@ -23,7 +24,7 @@ internal sealed class ApiExchange(ApiClient client, bool isSpare = false) : Rest
     public ApiExchange For(ApiCall call, ApiReply reply)
     {
         (_make, _call, _reply, _authenticator) = (null, call, reply, client.zephAuthenticator);
-        (_answer, _isRead, _tokenExpired) = (null, false, false);
+        (_answer, _unmade, _isRead, _tokenExpired) = (null, null, false, false);
         return this;
     }
 
@@ -37,9 +38,38 @@ internal sealed class ApiExchange(ApiClient client, bool isSpare = false) : Rest
 
     protected override RestRequest MakeRequest()
     {
-        if (_make is { } make)
-            _call = make();
+        try
+        {
+            _call = (_make is { } make ? make() : _call).Written();
+        }
+        catch (ApiException failure)
+        {
+            _unmade = failure;
+            throw;
+        }
+
         return client.PrepareRequest(_call, _authenticator);
+    }
+
+    /// <summary>
+    /// A call that could not be made on the worker, such as one whose body could not be written, fails as such: its reply hears why,
+    /// as it would have heard it thrown had the call been made on the main thread.
+    /// </summary>
+    protected override bool TakeUnmade(Exception failure)
+    {
+        if (_unmade is not { } unmade || failure != unmade)
+            return false;
+
+        try
+        {
+            _reply.ReadAndTake(new Response(Response.Error, unmade.ErrorCode, unmade.Message, unmade.ErrorContent));
+        }
+        finally
+        {
+            PutBackIfSpare();
+        }
+
+        return true;
     }
 
     protected override void Read(IRestResponse response)
@@ -79,11 +109,16 @@ internal sealed class ApiExchange(ApiClient client, bool isSpare = false) : Rest
         }
         finally
         {
-            if (isSpare)
-            {
-                For((ApiCall)null!, null!);
-                client.PutBack(this);
-            }
+            PutBackIfSpare();
+        }
+    }
+
+    private void PutBackIfSpare()
+    {
+        if (isSpare)
+        {
+            For((ApiCall)null!, null!);
+            client.PutBack(this);
         }
     }
 

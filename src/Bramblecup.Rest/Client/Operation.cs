@@ -10,6 +10,7 @@ internal sealed class Operation(ServiceClient service, string memberName, Method
     private readonly List<KeyValuePair<string, string>> _query = [];
     private readonly List<string> _missing = path.Missing;
     private object? _body;
+    private bool _isBodyWrittenWhenSent;
 
     private string Name => memberName[..^"Async".Length];
 
@@ -30,10 +31,20 @@ internal sealed class Operation(ServiceClient service, string memberName, Method
     public Operation Page(int? offset, int? limit, string? orderBy) =>
         Query(offset, "_offset").Query(limit, "_limit").Query(orderBy, "_orderBy");
 
-    /// <summary>Sets the body; null sends none.</summary>
+    /// <summary>Sets the body, written as the call is made; null sends none.</summary>
     public Operation Body(object? value)
     {
-        _body = value;
+        (_body, _isBodyWrittenWhenSent) = (value, false);
+        return this;
+    }
+
+    /// <summary>
+    /// Sets a body that is written on the worker that sends the call, not here; null sends none. The caller keeps it as it is until
+    /// the call's reply is taken. A body that cannot be written fails the call there, and the error callback hears it.
+    /// </summary>
+    public Operation BodyWrittenWhenSent(object? value)
+    {
+        (_body, _isBodyWrittenWhenSent) = (value, true);
         return this;
     }
 
@@ -55,7 +66,8 @@ internal sealed class Operation(ServiceClient service, string memberName, Method
         return new ApiCall(method, path.ToString())
         {
             Query = _query,
-            Body = ApiClient.Serialize(_body),
+            Body = _isBodyWrittenWhenSent ? null : ApiClient.Serialize(_body),
+            UnwrittenBody = _isBodyWrittenWhenSent ? _body : null,
             Attempt = service.currentRetry,
         };
     }

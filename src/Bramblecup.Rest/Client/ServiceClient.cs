@@ -6,7 +6,8 @@ namespace Kestrix.Client;
 /// The base of the clients of the backend's services. An operation names its method and path, adds its query and body, and sends:
 /// <code>Get($"/apps/{appID}/data/{schemaID}").RequiredQuery(users).Query(fields).Send(callback, error);</code>
 /// The reply reaches one of the two callbacks later. Only a call that cannot be made at all, because a required argument is
-/// null or the body cannot be written, throws its <see cref="ApiException"/> at the caller.
+/// null or the body cannot be written, throws its <see cref="ApiException"/> at the caller; a body written as the call is sent
+/// fails the call there instead, and reaches the error callback.
 /// </summary>
 /// <param name="retryEnabled">Whether a first attempt is repeated after a server error.</param>
 public abstract class ServiceClient(ApiClient apiClient, bool retryEnabled)

@@ -40,6 +40,12 @@ public abstract class RestExchange : IRestWork
     /// <summary>Takes the response, on the main thread.</summary>
     protected abstract void Take(IRestResponse response);
 
+    /// <summary>
+    /// Takes the failure of a request that could not be made, on the main thread, and says whether it did; one that is not taken is
+    /// reported.
+    /// </summary>
+    protected virtual bool TakeUnmade(Exception failure) => false;
+
     internal void Start(RestClient client)
     {
         if (IsOut)
@@ -163,12 +169,26 @@ public abstract class RestExchange : IRestWork
         }
     }
 
-    /// <summary>A request that could not be made or whose response could not be checked is reported, and nothing is taken.</summary>
+    /// <summary>
+    /// A request that could not be made is taken as such where its exchange can, and otherwise, as one whose response could not be
+    /// checked, reported with nothing taken.
+    /// </summary>
     private void Fail(Exception failure)
     {
         var client = _client!;
         _client = null;
         client.Forget(this);
+        try
+        {
+            if (_request is null && TakeUnmade(failure))
+                return;
+        }
+        catch (Exception exception)
+        {
+            RestClient.Log.Error("Unhandled Developer Error", RestLogPriority.Low, exception, method: "CallCallback");
+            return;
+        }
+
         RestClient.Log.Error(
             "Internal Error. Cannot process response. Check details!",
             RestLogPriority.Low,

@@ -98,11 +98,25 @@ public sealed class FakeHost : IRestHost, IPreferenceStore
         Assert.Equal(before + 1, Calls.Count);
     }
 
-    /// <summary>The work runs here, not on a worker, up to the request's hand-over.</summary>
+    /// <summary>
+    /// Whether the work up to the request's hand-over runs on a thread of its own, which the test waits for, as a worker's does; else
+    /// it runs here.
+    /// </summary>
+    public bool RunsOnWorker { get; set; }
+
     public void Start(IRestWork work)
     {
-        _running.Add((work.RunAsync(Take, () => { }), work));
+        _running.Add((RunsOnWorker ? RunOnWorker(work) : work.RunAsync(Take, () => { }), work));
         DeliverEnded();
+    }
+
+    private Task RunOnWorker(IRestWork work)
+    {
+        Task? run = null;
+        var worker = new Thread(() => run = work.RunAsync(Take, () => { }));
+        worker.Start();
+        worker.Join();
+        return run!;
     }
 
     private Task<HttpOutcome> Take(HttpCall call, CancellationToken abort)

@@ -1,3 +1,4 @@
+using Kestrix.Model.CustomdataService;
 using Newtonsoft.Json;
 
 namespace Bramblecup.Rest.Tests;
@@ -135,7 +136,74 @@ public class SyncTests : RestTest
         Assert.NotSame(live.Items, handed[^1].Items);
     }
 
+    /// <summary>
+    /// A sync's patches are written on the worker that sends its batch, not on the game's thread: however long they are, the game's
+    /// thread makes the same few records of the call, and the batch goes out with the patches' text as it was written before.
+    /// </summary>
+    [Fact]
+    public void ASyncsPatchesAreWrittenOnTheWorkerThatSendsThemAndGoOutAsBefore()
+    {
+        Host.RunsOnWorker = true;
+        var syncer = new DataSyncer("Common", Client);
+        var live = (Document)syncer.LoadDataFrom(Json.toObject("""{"Common":{"l":1}}"""), typeof(Document));
+        var heard = new List<string>();
+        long Sync(int level)
+        {
+            (live.Level, live.Text) = (level, new string((char)('a' + level), 20_000));
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Client.startBatch();
+            syncer.PersistAsync(live, _ => heard.Add("saved"), () => heard.Add("failed"));
+            Client.sendBatchAsync(() => heard.Add("done"), _ => heard.Add("batch failed"));
+            long made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            string patches = $$"""[{"op":"replace","path":"/l","value":{{level}}},{"op":"replace","path":"/t","value":"{{live.Text}}"}]""";
+            Assert.Equal(
+                $$"""{"requests":[{"method":"PATCH","path":"/apps/app/users/7.app/data/Common","body":{{JsonConvert.ToString(patches)}}}]}""",
+                Host.LastBody);
+            Host.AnswerData("""{"responses":[{"data":{}}]}""");
+            return made;
+        }
+
+        Sync(2);
+        Sync(3);
+
+        // Written here, the patches came to more than twice their length in characters.
+        Assert.All(new[] { Sync(4), Sync(5), Sync(6) }, made => Assert.InRange(made, 0, 4_096));
+        Assert.Equal(Enumerable.Repeat<string[]>(["saved", "done"], 5).SelectMany(pair => pair), heard);
+    }
+
+    /// <summary>
+    /// Patches that cannot be written fail their call where they are written, and its caller hears it: alone, the call's error callback;
+    /// in a batch, every call of the batch and then the batch's own. Nothing is sent.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "patch 500")]
+    [InlineData(true, "patch 500; health 500; batch 500")]
+    public void PatchesThatCannotBeWrittenFailTheirCallAndNothingIsSent(bool isBatched, string expected)
+    {
+        var heard = new List<string>();
+        List<Patch> patches = [new() { op = "replace", path = "/l", value = 1 }, new() { op = "replace", path = "/u", value = new Unwritable() }];
+        if (isBatched)
+            Client.startBatch();
+        Client.DataApi.PatchUserDataBySchemaAsync(
+            "app", "7.app", "Common", null, patches, _ => heard.Add("patched"), error => heard.Add($"patch {error.ErrorCode}"));
+        if (isBatched)
+        {
+            Client.HealthApi.GetHealthAsync(_ => heard.Add("healthy"), error => heard.Add($"health {error.ErrorCode}"));
+            Client.sendBatchAsync(() => heard.Add("done"), error => heard.Add($"batch {error.ErrorCode}"));
+        }
+
+        Assert.Equal(expected, string.Join("; ", heard));
+        Assert.Empty(Host.Calls);
+        Assert.Empty(Host.Records);
+    }
+
     private static Document Read(string json) => JsonConvert.DeserializeObject<Document>(json)!;
+
+    private sealed class Unwritable
+    {
+        public int Value => throw new InvalidOperationException("This value cannot be read.");
+    }
 
     public sealed class Document : SerializableData
     {
@@ -151,10 +219,15 @@ public class SyncTests : RestTest
         /// <summary>How many copies have been made, by any test.</summary>
         public static int Clones;
 
+        /// <summary>Copied by hand, so that measuring a sync does not measure a copy made through its JSON.</summary>
         public override SerializableData Clone()
         {
             Interlocked.Increment(ref Clones);
-            return ZephUtils.DeepCopy(this);
+            var copy = (Document)MemberwiseClone();
+            copy.Items = Items?.ToList();
+            copy.Amounts = Amounts == null ? null : new(Amounts);
+            copy.Names = Names == null ? null : new(Names);
+            return copy;
         }
     }
 }

@@ -22,10 +22,14 @@ public sealed class GameApi(ApiClient apiClient, bool retryEnabled) : ServiceCli
         Action<ApiException>? error) =>
         Get($"/apps/{appID}/data/{schemaID}").RequiredQuery(users).Query(fields).Send(callback, error);
 
+    /// <summary>
+    /// Patches one document. The patches are written on the worker that sends them, so the caller keeps them as they are until the
+    /// reply is taken; patches that cannot be written fail the call, and the error callback hears it.
+    /// </summary>
     public void PatchUserDataBySchemaAsync(
         string? appID, string? userID, string? schemaID, string? fields, List<Patch>? patch, Action<JsonObject?>? callback,
         Action<ApiException>? error) =>
-        Patch($"/apps/{appID}/users/{userID}/data/{schemaID}").Query(fields).Body(patch).Send(callback, error);
+        Patch($"/apps/{appID}/users/{userID}/data/{schemaID}").Query(fields).BodyWrittenWhenSent(patch).Send(callback, error);
 
     public void UpdateUserDataAsync(
         string? appID, string? userID, object? body, Action<JsonObject?>? callback, Action<ApiException>? error) =>
