@@ -31,12 +31,12 @@ public static class PatchGenerator
         var patches = new List<Patch>();
         foreach (var (field, path, readInt) in GetFieldInfos(lastData.GetType()))
         {
-            // A number is compared as it is, and boxed only for its patch.
+            // A number is compared and handed to its patch as it is, never boxed here.
             if (readInt != null)
             {
                 var number = readInt(currentData);
                 if (readInt(lastData) != number)
-                    patches.Add(GetPatch(Replace, path, number));
+                    patches.Add(GetNumberPatch(path, number));
                 continue;
             }
 
@@ -141,16 +141,20 @@ public static class PatchGenerator
             if (!current.TryGetValue(key, out var value))
                 patches.Add(GetPatch(Remove, $"{path}/{key}"));
             else if (!EqualityComparer<T>.Default.Equals(old, value))
-                patches.Add(GetPatch(Replace, $"{path}/{key}", value));
+                patches.Add(GetEntryPatch($"{path}/{key}", value));
         }
 
         // The backend's "replace" creates what is missing, so "add" is never sent.
         foreach (var (key, value) in current)
         {
             if (!last.ContainsKey(key))
-                patches.Add(GetPatch(Replace, $"{path}/{key}", value));
+                patches.Add(GetEntryPatch($"{path}/{key}", value));
         }
     }
+
+    /// <summary>An entry's "replace"; a number is handed on as it is (the cast of a number to itself through object boxes nothing).</summary>
+    private static Patch GetEntryPatch<T>(string path, T value) =>
+        typeof(T) == typeof(int) ? GetNumberPatch(path, (int)(object)value!) : GetPatch(Replace, path, value);
 
     /// <summary>Paths are not escaped, so a key with a slash cannot be addressed.</summary>
     private static bool HasInvalidCharacterInKey<T>(Dictionary<string, T> map)
@@ -170,6 +174,13 @@ public static class PatchGenerator
         patch.op = op;
         patch.path = path;
         patch.value = value;
+        return patch;
+    }
+
+    private static Patch GetNumberPatch(string path, int number)
+    {
+        var patch = GetPatch(Replace, path);
+        patch.SetNumber(number);
         return patch;
     }
 

@@ -61,6 +61,40 @@ public class SyncTests : RestTest
         Assert.Equal(32, made);
     }
 
+    /// <summary>
+    /// A number's patch holds it unboxed: comparing copies that differ in a number, or in a number of a map, makes no more than comparing
+    /// copies that differ in a text there, and the patches are written as before. Patches handed out again for numbers and texts in
+    /// turn carry nothing of their last use.
+    /// </summary>
+    [Fact]
+    public void ANumbersPatchBoxesNothingAndIsWrittenAsBefore()
+    {
+        var last = Read("""{"l":5,"t":"a","m":{"a":1,"b":2},"s":{"a":"x","b":"y"}}""");
+        (string Current, string Patches)[] cases =
+        [
+            ("""{"l":6,"t":"a","m":{"a":1,"b":2},"s":{"a":"x","b":"y"}}""", """[{"op":"replace","path":"/l","value":6}]"""),
+            ("""{"l":5,"t":"b","m":{"a":1,"b":2},"s":{"a":"x","b":"y"}}""", """[{"op":"replace","path":"/t","value":"b"}]"""),
+            ("""{"l":5,"t":"a","m":{"a":3,"b":2},"s":{"a":"x","b":"y"}}""", """[{"op":"replace","path":"/m/a","value":3}]"""),
+            ("""{"l":5,"t":"a","m":{"a":1,"b":2},"s":{"a":"z","b":"y"}}""", """[{"op":"replace","path":"/s/a","value":"z"}]"""),
+        ];
+        var currents = cases.Select(pair => Read(pair.Current)).ToArray();
+
+        var made = new long[cases.Length];
+        for (int round = 0; round < 3; round++)
+        {
+            for (int i = 0; i < cases.Length; i++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                var patches = PatchGenerator.CreatePatches(last, currents[i]);
+                made[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+                Assert.Equal(cases[i].Patches, Json.toJson(patches));
+                PatchGenerator.ReleasePatches(patches);
+            }
+        }
+
+        Assert.Equal((made[1], made[3]), (made[0], made[2]));
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("""{"Other":{"l":3}}""")]
