@@ -14,10 +14,14 @@ public enum PromiseState
 /// </summary>
 public class Promise : IWaitable
 {
-    /// <summary>The first handler; a chain step has only one, so a list is made only for those that come after it.</summary>
-    private Action? _handler;
+    /// <summary>
+    /// The first handler, an <see cref="Action"/> or a handler of <see cref="WhenSettled(Action{Promise, object}, object)"/> with its
+    /// state; a chain step has only one, so a list is made only for those that come after it.
+    /// </summary>
+    private Delegate? _handler;
 
-    private List<Action>? _handlers;
+    private object? _state;
+    private List<(Delegate Handler, object? State)>? _handlers;
     private bool _isObserved;
 
     /// <summary>While it has a listener, a rejection that nothing took up goes here in place of the engine log.</summary>
@@ -174,15 +178,33 @@ public class Promise : IWaitable
         });
     }
 
-    private void WhenSettled(Action handler)
+    /// <summary>
+    /// Calls back once, however the promise ends, with the promise and the state given, in turn with the other handlers, or at once when
+    /// it is settled already. A handler kept by its owner that takes what it needs as its state (a method, or a lambda that captures
+    /// nothing) makes nothing here, where a continuation makes its closures and the promise that follows it. Nothing follows it: it
+    /// ends a chain, so it must take up the promise's rejection and its own failures itself.
+    /// </summary>
+    public void WhenSettled(Action<Promise, object?> handler, object? state) => Add(handler, state);
+
+    private void WhenSettled(Action handler) => Add(handler, null);
+
+    private void Add(Delegate handler, object? state)
     {
         _isObserved = true;
         if (!IsPending)
-            handler();
+            Run(handler, state);
         else if (_handler is null && _handlers is null)
-            _handler = handler;
+            (_handler, _state) = (handler, state);
         else
-            (_handlers ??= []).Add(handler);
+            (_handlers ??= []).Add((handler, state));
+    }
+
+    private void Run(Delegate handler, object? state)
+    {
+        if (handler is Action plain)
+            plain();
+        else
+            ((Action<Promise, object?>)handler)(this, state);
     }
 
     private void Settle(PromiseState state, Exception? error)
@@ -192,10 +214,16 @@ public class Promise : IWaitable
 
         State = state;
         Error = error;
-        Action? first = _handler;
-        _handler = null;
-        first?.Invoke();
-        _handlers?.ForEach(handler => handler());
+        (Delegate? first, object? firstState) = (_handler, _state);
+        (_handler, _state) = (null, null);
+        if (first is not null)
+            Run(first, firstState);
+        if (_handlers is { } handlers)
+        {
+            foreach ((Delegate handler, object? handlerState) in handlers)
+                Run(handler, handlerState);
+        }
+
         _handlers = null;
     }
 }

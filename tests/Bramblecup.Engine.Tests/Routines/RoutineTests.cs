@@ -134,8 +134,8 @@ public sealed class RoutineTests : EngineTest
     }
 
     /// <summary>
-    /// A visit's end is a chain led by its scene's promise, one handler a step: each step keeps it without a list (the chain's own
-    /// promises and calls are 720 bytes), and a promise with more handlers still runs them in the order they came. The chain's handlers
+    /// A chain led by a scene's promise, one handler a step: each step keeps it without a list (the chain's own promises and calls are
+    /// 744 bytes, a promise 56), and a promise with more handlers still runs them in the order they came. The chain's handlers
     /// make nothing, so that only the chain is counted: a journal's text would be made by code whose bytes depend on how far the runtime
     /// has compiled it (a boxed frame number, 24 B, while it is not yet optimised).
     /// </summary>
@@ -162,9 +162,49 @@ public sealed class RoutineTests : EngineTest
         shared.Finally(() => Note("three"));
         shared.Resolve();
 
-        Assert.True(allocated <= 720, $"{allocated} bytes");
+        Assert.True(allocated <= 744, $"{allocated} bytes");
         Assert.Equal(2, endings);
         Assert.Equal(["one@0", "after one@0", "two@0", "three@0"], _journal);
+    }
+
+    /// <summary>
+    /// A handler that takes its state is kept by the promise with it and makes nothing, however many promises it is given to; it runs
+    /// once, in turn with the promise's other handlers, with the promise and the state it was given, at once for a promise settled
+    /// already, and never for a promise that is never settled or once it has run.
+    /// </summary>
+    [Fact]
+    public void AHandlerThatTakesItsStateRunsOnceInTurnAndMakesNothing()
+    {
+        var heard = new List<(Promise Promise, object? State)>();
+        Action<Promise, object?> handler = (promise, state) => heard.Add((promise, state));
+        object mine = new();
+        Promise[] promises = [new(), new(), new(), new()];
+        heard.Capacity = 2 * promises.Length;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (Promise promise in promises)
+        {
+            promise.WhenSettled(handler, mine);
+            promise.Resolve();
+            promise.Resolve();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal([.. promises.Select(promise => (promise, (object?)mine))], heard);
+
+        heard.Clear();
+        var shared = new Promise();
+        shared.Then(() => Note("one"));
+        shared.WhenSettled((_, state) => Note((string)state!), "two");
+        shared.Finally(() => Note("three"));
+        shared.WhenSettled(handler, "four");
+        var rejected = Promise.Rejected(new InvalidOperationException("no"));
+        rejected.WhenSettled((promise, state) => Note($"{state} {promise.Error!.Message}"), "settled already");
+        new Promise().WhenSettled(handler, "never");
+        shared.Resolve();
+        shared.Reject(new InvalidOperationException("late"));
+
+        Assert.Equal(["settled already no@0", "one@0", "two@0", "three@0"], _journal);
+        Assert.Equal([(shared, (object?)"four")], heard);
     }
 
     [Fact]

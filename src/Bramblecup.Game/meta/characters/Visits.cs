@@ -50,6 +50,9 @@ public sealed class Visit : Component
 
     public Cutscene? Cutscene { get; set; }
 
+    /// <summary>The promise of the end of the run under way, whose end alone ends the visit.</summary>
+    internal Promise? Ending { get; set; }
+
     protected override void OnDestroy()
     {
         if (Cutscene?.OnComplete is { IsPending: true } pending)
@@ -85,6 +88,7 @@ public sealed class VisitManager : Manager
     private readonly List<VisitData> _availableVisits = new(20);
     private readonly Dictionary<string, string> _characterTypeNameMatchLookUp = new(StringComparer.OrdinalIgnoreCase);
     private readonly List<CharacterInfo> _characters = [];
+    private Action<Promise, object?>? _visitEnded;
 
     /// <summary>
     /// Each visit's own copy of its scene, made once and given the customers' names anew at each visit. A visit's item is busy while it
@@ -328,7 +332,32 @@ public sealed class VisitManager : Manager
         foreach (int used in data.UsedItemIds)
             _bussyItems.Add(used);
         visit.Cutscene!.ExecutionMode = mode;
-        visit.Cutscene.Start(visit.Node).Finally(() => OnVisitComplete(visit)).Catch(ReportFailedVisit);
+        visit.Ending = visit.Cutscene.Start(visit.Node);
+        visit.Ending.WhenSettled(_visitEnded ??= OnVisitEnded, visit);
+    }
+
+    /// <summary>
+    /// A visit ends however its scene does, then its failure is reported; so is a failure of its end, in place of the scene's. The
+    /// handler is kept and given the visit, so that a visit's end makes no chain of promises.
+    /// </summary>
+    private void OnVisitEnded(Promise ending, object? state)
+    {
+        if (state is not Visit visit || visit.Ending != ending)
+            return;
+
+        visit.Ending = null;
+        try
+        {
+            OnVisitComplete(visit);
+        }
+        catch (Exception exception)
+        {
+            ReportFailedVisit(exception);
+            return;
+        }
+
+        if (ending.Error is { } error)
+            ReportFailedVisit(error);
     }
 
     /// <summary>A visit cut short, by a new look for its seats or the scene's end, is part of the cafe's life; any other failure is reported.</summary>
