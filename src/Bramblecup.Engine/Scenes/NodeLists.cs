@@ -25,6 +25,9 @@ public sealed class ChildList(Node owner) : OwnedList<Node>
 {
     public void Add(Node child) => owner.AddChild(child);
 
+    /// <summary>Makes room for this many children, so that adding up to them later allocates nothing.</summary>
+    public void KeepRoomFor(int count) => Items.EnsureCapacity(count);
+
     /// <summary>Adds the component's node; a component without one gets a node named after its class.</summary>
     public void Add(Component component) => Add(component.IsAttached ? component.Node : new Node(component.GetType().Name, component));
 

@@ -80,6 +80,104 @@ public sealed class VisitTests : CafeVisitTest
     }
 
     /// <summary>
+    /// A visit's node and part are made as the cafe opens and kept between its runs. A run takes its visit's own, put last on the map as
+    /// a new one was added, and starts exactly as a new one (every field of the part and of its node, but who its customers are): its
+    /// first run, one coming again, and one made anew for a kept one cut short all look alike. It is put aside at the end of the frame
+    /// of its end with nothing of its run left, and is not handed out before that: a run of its visit started in that frame gets a new
+    /// one, which is destroyed at its end since one is kept.
+    /// </summary>
+    [Fact]
+    public void AVisitsNodeIsKeptBetweenItsRunsAndStartsEachExactlyAsANewOne()
+    {
+        VisitManager visits = Visits;
+        visits.KeepVisitsAhead();
+        Node shelf = SceneLoader.ActiveScene.FindRoot(VisitManager.SparesName)!;
+        Visit first = StartOne(null);
+        VisitData data = first.VisitData;
+        List<string> asNew = DescribeVisit(first);
+        StepUntil(() => visits.VisitCount == 0, limitSeconds: 120);
+        Step();
+        Assert.Equal((shelf, 0, 0, null), (first.Node.Parent, first.Node.Children.Count, first.Characters.Count, first.Cutscene));
+
+        Visit again = StartOne(data);
+        Assert.Same(first, again);
+        Assert.Equal(asNew, DescribeVisit(again));
+
+        again.Cutscene!.Skip();
+        Assert.Equal(0, visits.VisitCount);
+        Visit sameFrame = StartOne(data, stepping: false);
+        Assert.NotSame(first, sameFrame);
+        Step();
+        Assert.Equal((shelf, 0), (first.Node.Parent, first.Node.Children.Count));
+        sameFrame.Cutscene!.Skip();
+        Step();
+        Assert.False(sameFrame.IsAlive());
+
+        first.Node.DestroyImmediate();
+        Visit madeAnew = StartOne(data);
+        Assert.NotSame(first, madeAnew);
+        Assert.Equal(asNew, DescribeVisit(madeAnew));
+    }
+
+    /// <summary>Starts visits until one of the given kind runs, or any; the others are sent away. Without stepping, all in this frame.</summary>
+    private Visit StartOne(VisitData? kind, bool stepping = true)
+    {
+        Visit? visit = null;
+        bool Started()
+        {
+            Visits.FindAndStartVisit(ExecutionMode.Idle);
+            visit = Visits.ActiveVisits.FirstOrDefault(running => kind is null || running.VisitData == kind);
+            if (visit is null)
+                Visits.DestroyAllVisits();
+            return visit is not null;
+        }
+
+        if (stepping)
+            StepUntil(Started, limitSeconds: 60);
+        else
+            Assert.True(Enumerable.Range(0, 200).Any(_ => Started()));
+        return visit!;
+    }
+
+    /// <summary>Every field of a visit's part and of its node, its place among the map's visits and how many customers it has.</summary>
+    private static List<string> DescribeVisit(Visit visit)
+    {
+        var lines = new List<string>();
+        void Fields(object owner, string path)
+        {
+            for (Type? type = owner.GetType(); type is not null && type != typeof(object); type = type.BaseType)
+            {
+                foreach (FieldInfo field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    // Its identity, its services, and the cache of its place, which both mark stale.
+                    if (field.Name is "<InstanceId>k__BackingField" or "_worldMatrix" || field.IsDefined(typeof(InjectAttribute)))
+                        continue;
+                    string value = field.GetValue(owner) switch
+                    {
+                        null => "null",
+                        Node node => node == visit.Node ? "own node" : $"node {node.Name}",
+                        Component part => part.GetType().Name,
+                        ICollection items => $"{items.Count} items",
+                        Cutscene scene => $"scene {scene.CutsceneName} {scene.CurrentState}",
+                        Promise promise => $"promise {promise.State}",
+                        VisitData record => $"visit {record.Name}",
+                        Delegate => "handler",
+                        var other => other.ToString() ?? "",
+                    };
+                    lines.Add($"{path}.{field.Name} = {value}");
+                }
+            }
+        }
+
+        Node at = visit.Node;
+        Fields(visit, "visit");
+        Fields(at, "node");
+        lines.Add($"under {at.Parent?.Name} last={at.SiblingIndex == at.Parent!.Children.Count - 1} active={at.ActiveInHierarchy} at={at.LocalPosition} turn={at.LocalEuler} scale={at.LocalScale}");
+        lines.Add($"parts {string.Join(",", at.Components.Select(part => part.GetType().Name))}, {at.Children.Count} customers, {visit.Characters.Count} taken");
+        return lines;
+    }
+
+    /// <summary>
     /// A customer who leaves at the end of a visit is kept and comes again exactly as a new one of theirs starts: every field of every
     /// part of them and of their figure, and every node's place, switch and picture, compared with a new one made in their stead, after
     /// a whole visit and a life after it of another outfit, a held thing, a balloon, a timed motion, a walk and being hidden. Only what
@@ -133,16 +231,18 @@ public sealed class VisitTests : CafeVisitTest
 
     /// <summary>
     /// A customer made ahead as the cafe opens is woken then too, so that their first visit takes them as one coming again: taking them
-    /// allocates nothing, where waking their parts in the visit's frame made some 16 KB each.
+    /// allocates nothing, where waking their parts in the visit's frame made some 16 KB each. The list that collects a customer's parts
+    /// to start them again is given room for theirs as they are made, so that even the first customer ever taken makes nothing (it grew
+    /// by 576 B then).
     /// </summary>
     [Fact]
     public void TakingACustomerMadeAheadForTheirFirstVisitAllocatesNothing()
     {
         var characters = Get<CharacterManager>();
         Node stand = Stand();
-        string[] names = [.. UnusedCustomers().Take(2)];
-        foreach (string name in names)
-            characters.KeepSpare(name);
+        string[] names = [.. UnusedCustomers().Take(3)];
+        characters.KeepSpare(names[0]);
+        characters.KeepSpare(names[1]);
         Step();
 
         long Take(string name)
@@ -156,6 +256,13 @@ public sealed class VisitTests : CafeVisitTest
 
         Take(names[0]);
         Assert.Equal(0, Take(names[1]));
+
+        // As if no customer had been taken yet in the process.
+        var parts = (List<Component>)typeof(Character).GetField("SpareParts", BindingFlags.Static | BindingFlags.NonPublic)!.GetValue(null)!;
+        parts.Capacity = 0;
+        characters.KeepSpare(names[2]);
+        Step();
+        Assert.Equal(0, Take(names[2]));
     }
 
     /// <summary>

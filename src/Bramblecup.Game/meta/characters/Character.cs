@@ -359,6 +359,13 @@ public sealed class Character : Component
         Looks?.FreeAllHeldItems();
     }
 
+    /// <summary>Gives the shared list of parts room for this one's, as they are made, so that readying them to start again makes nothing.</summary>
+    internal void KeepRoomToStartAgain()
+    {
+        Node.CollectInChildren(SpareParts, includeInactive: true);
+        SpareParts.Clear();
+    }
+
     /// <summary>
     /// Readies a kept customer, still switched off, to be woken as a new one: each part of them and of their figure starts again when
     /// woken, in its turn, as a new one's does (their shadow, the signals they follow).

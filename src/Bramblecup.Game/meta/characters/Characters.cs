@@ -138,7 +138,7 @@ public sealed class CharacterManager : Manager
     /// <summary>Customers who left in this frame, put aside at its end, where a destroyed one would go.</summary>
     private readonly List<Character> _leaving = [];
     private RoutineRunner? _endOfFrame;
-    private EndOfFrame? _putAsideLeaving;
+    private EndOfFrameCall? _putAsideLeaving;
 
     protected override bool IsUseAssetLoader => false;
 
@@ -256,6 +256,7 @@ public sealed class CharacterManager : Manager
 
         made.Node.SetParent(shelf, keepWorldPose: false);
         made.KeepShadowAhead();
+        made.KeepRoomToStartAgain();
         _spares[name] = made;
     }
 
@@ -278,11 +279,13 @@ public sealed class CharacterManager : Manager
 
         _leaving.Add(character);
         if (_leaving.Count == 1)
-            (_endOfFrame ??= new RoutineRunner(this)).Start((_putAsideLeaving ??= new EndOfFrame(PutAsideLeaving)).Again());
+            PutAsideAtEndOfFrame();
     }
 
+    private void PutAsideAtEndOfFrame() => (_endOfFrame ??= new RoutineRunner(this)).Start((_putAsideLeaving ??= new EndOfFrameCall(PutAsideLeaving)).Again());
+
     /// <summary>Deactivates those who left, as destroying them would, and keeps them.</summary>
-    private void PutAsideLeaving()
+    internal void PutAsideLeaving()
     {
         foreach (Character character in _leaving)
         {
@@ -336,31 +339,6 @@ public sealed class CharacterManager : Manager
         _spares.Clear();
         _leaving.Clear();
         base.Dispose();
-    }
-
-    /// <summary>The steps of a routine that waits for the end of the frame and calls back, made once and run again.</summary>
-    private sealed class EndOfFrame(Action then) : IEnumerator
-    {
-        private bool _waited;
-
-        public object Current => Wait.EndOfFrame;
-
-        public EndOfFrame Again()
-        {
-            _waited = false;
-            return this;
-        }
-
-        public bool MoveNext()
-        {
-            if (!_waited)
-                return _waited = true;
-
-            then();
-            return false;
-        }
-
-        public void Reset() => _waited = false;
     }
 
     protected override IEnumerator InitializeManager()

@@ -37,7 +37,10 @@ public sealed class VisitDataManager : Manager
     }
 }
 
-/// <summary>One running visit; its customers are its children, so that they go with it.</summary>
+/// <summary>
+/// One running visit; its customers are its children, so that they go with it. Its node is kept between the runs of its visit, and
+/// starts each as a new one would.
+/// </summary>
 public sealed class Visit : Component
 {
     public VisitData VisitData { get; set; } = new();
@@ -52,6 +55,17 @@ public sealed class Visit : Component
 
     /// <summary>The promise of the end of the run under way, whose end alone ends the visit.</summary>
     internal Promise? Ending { get; set; }
+
+    /// <summary>Put aside between runs, and so free to be taken for the next.</summary>
+    internal bool IsPutAside { get; set; }
+
+    /// <summary>Lets go of everything of the run that ended, as a new visit has nothing.</summary>
+    internal void Forget()
+    {
+        (Item, Cutscene, Ending) = (null, null, null);
+        Characters.Clear();
+        CharacterNames.Clear();
+    }
 
     protected override void OnDestroy()
     {
@@ -99,6 +113,18 @@ public sealed class VisitManager : Manager
     /// <summary>The names of the visits' nodes, made once.</summary>
     private readonly Dictionary<VisitData, string> _nodeNames = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>
+    /// Each visit's node with its part, made as the cafe opens and kept between its runs on a switched-off node of the scene. A run takes
+    /// its visit's own, which no other run holds, since a visit's item is busy while it runs; it is put back at the end of the frame of
+    /// its end, where it was destroyed, once the customers who left have been put aside. One cut short is destroyed and made anew.
+    /// </summary>
+    private readonly Dictionary<VisitData, Visit> _kept = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The kept visits that ended in this frame, put aside at its end.</summary>
+    private readonly List<Visit> _ending = [];
+    private RoutineRunner? _endOfFrame;
+    private EndOfFrameCall? _putAsideEnded;
+
     /// <summary>The customers chosen for the visit being made, or marked while a visit is looked at.</summary>
     private readonly List<string> _chosen = [];
     private int _visitCapacityMin = DefaultVisitCapacityMin, _visitCapacityMax = DefaultVisitCapacityMax;
@@ -107,6 +133,9 @@ public sealed class VisitManager : Manager
     private float _minSpawnIntervalSeconds = DefaultMinSpawnIntervalSeconds;
 
     public const string RootName = "Visits";
+
+    /// <summary>The switched-off node of a scene where the visits' nodes are kept between their runs.</summary>
+    public const string SparesName = "Spare visits";
 
     private Node? _root;
 
@@ -141,6 +170,7 @@ public sealed class VisitManager : Manager
     public void StartWorking()
     {
         KeepScriptsAhead();
+        KeepVisitsAhead();
         CreateInitialSittingCustomers();
         KeepCustomersAhead();
         StartRoutine(SpawnRoutine());
@@ -187,6 +217,107 @@ public sealed class VisitManager : Manager
                 command.HasParam(CharacterNameKey);
         }
     }
+
+    /// <summary>
+    /// Makes, as the cafe opens, each visit's node and part, with room for its customers, and room on the map for every visit at once:
+    /// made now rather than in the frame of the visit's first run.
+    /// </summary>
+    internal void KeepVisitsAhead()
+    {
+        List<VisitData> visits = _visitDataManager.Visits;
+        Node root = VisitRoot, shelf = Shelf(root.Scene!);
+        root.Children.KeepRoomFor(visits.Count);
+        shelf.Children.KeepRoomFor(visits.Count);
+        foreach (VisitData data in visits)
+        {
+            if (_kept.TryGetValue(data, out Visit? kept) && kept.IsAlive())
+                continue;
+
+            Visit visit = MakeVisit(data);
+            shelf.AddChild(visit.Node);
+            visit.IsPutAside = true;
+            _kept[data] = visit;
+        }
+
+        // The routine that puts ended visits aside is made now too, by a run that finds none.
+        _ending.EnsureCapacity(visits.Count);
+        if (_ending.Count == 0)
+            PutAsideAtEndOfFrame();
+    }
+
+    /// <summary>A new visit's node and part, with room for its customers.</summary>
+    private Visit MakeVisit(VisitData data)
+    {
+        var visit = new Visit { VisitData = data };
+        var node = new Node(NodeNameOf(data), visit);
+        int customers = data.CharacterTypes.Count;
+        node.Children.KeepRoomFor(customers);
+        visit.Characters.Capacity = visit.CharacterNames.Capacity = customers;
+        return visit;
+    }
+
+    /// <summary>The visit's kept node, if it is put aside and whole, or a new one.</summary>
+    private Visit TakeVisit(VisitData data)
+    {
+        if (_kept.TryGetValue(data, out Visit? kept) && kept.IsAlive() && kept.IsPutAside)
+        {
+            kept.IsPutAside = false;
+            return kept;
+        }
+
+        return MakeVisit(data);
+    }
+
+    /// <summary>
+    /// Keeps an ended visit's node, unless another is kept for its visit: it is put aside at the end of the frame, where it was destroyed.
+    /// </summary>
+    private void PutAside(Visit visit)
+    {
+        if (_kept.TryGetValue(visit.VisitData, out Visit? kept) && kept != visit && kept.IsAlive())
+        {
+            visit.Node.Destroy();
+            return;
+        }
+
+        _kept[visit.VisitData] = visit;
+        _ending.Add(visit);
+        if (_ending.Count == 1)
+            PutAsideAtEndOfFrame();
+    }
+
+    private void PutAsideAtEndOfFrame() => (_endOfFrame ??= new RoutineRunner(this)).Start((_putAsideEnded ??= new EndOfFrameCall(PutAsideEnded)).Again());
+
+    /// <summary>
+    /// Puts aside the visits that ended, once their customers who left are put aside: whatever else is still under one is destroyed, as
+    /// with its node before, and it lets go of its run.
+    /// </summary>
+    private void PutAsideEnded()
+    {
+        _characterManager.PutAsideLeaving();
+        foreach (Visit visit in _ending)
+        {
+            if (!visit.IsAlive() || visit.Node.Scene is not { } scene)
+                continue;
+
+            Node node = visit.Node;
+            for (int index = 0; index < node.Children.Count;)
+            {
+                Node child = node.Children[index];
+                child.DestroyImmediate();
+                if (index < node.Children.Count && node.Children[index] == child)
+                    index++;
+            }
+
+            visit.Forget();
+            node.SetParent(Shelf(scene), keepWorldPose: false);
+            visit.StartAgain();
+            visit.IsPutAside = true;
+        }
+
+        _ending.Clear();
+    }
+
+    private static Node Shelf(Scene scene) => scene.FindRoot(SparesName) ?? scene.Add(new Node(SparesName) { ActiveSelf = false });
 
     public void FindAndStartVisit(ExecutionMode mode)
     {
@@ -402,8 +533,9 @@ public sealed class VisitManager : Manager
             script.data[i].AddParam(CharacterNameKey, name);
         }
 
-        var visit = new Visit { VisitData = data, Item = _areaLoader.GetItem(data.ItemId) };
-        Node node = VisitRoot.AddChild(new Node(NodeNameOf(data), visit));
+        Visit visit = TakeVisit(data);
+        visit.Item = _areaLoader.GetItem(data.ItemId);
+        Node node = VisitRoot.AddChild(visit.Node);
         foreach (string name in _chosen)
         {
             if ((_characterManager.TakeSpare(name, node) ?? _characterManager.CreateCharacter(name, name, node)) is not { } customer)
@@ -450,6 +582,6 @@ public sealed class VisitManager : Manager
         // Its scene, played to its end, goes to the next visit of its name.
         visit.Cutscene = null;
         if (visit.IsAlive())
-            visit.Node.Destroy();
+            PutAside(visit);
     }
 }
