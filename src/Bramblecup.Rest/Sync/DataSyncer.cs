@@ -7,6 +7,8 @@ public sealed class DataSyncer(string objectName, ZephCoreClient client)
 {
     private static readonly RestLog Log = new(nameof(DataSyncer));
 
+    // The patches of the sending that is out, or of the next one: a sending's patches are its own until it ends.
+    private readonly List<Patch> _patches = [];
     private State _status = State.WaitingServerInit;
     private SerializableData? _lastData;
     private bool _isErrorLogged;
@@ -57,21 +59,28 @@ public sealed class DataSyncer(string objectName, ZephCoreClient client)
 
         var snapshot = current.Clone();
         snapshot.Serialize();
-        var patches = PatchGenerator.CreatePatches(_lastData!, snapshot);
-        if (patches.Count == 0)
+        PatchGenerator.CreatePatches(_lastData!, snapshot, _patches);
+        if (_patches.Count == 0)
             callback?.Invoke(snapshot);
         else
-            Send(snapshot, patches, callback, error);
+            Send(snapshot, callback, error);
     }
 
-    private void Send(SerializableData snapshot, List<Patch> patches, Action<SerializableData>? callback, Action? error)
+    /// <summary>
+    /// A sending ends once: a second end, such as the error that a failing error callback brings after the first one, finds it ended
+    /// and does nothing, so that it cannot give back or send again the patches of a sending that the callbacks started meanwhile.
+    /// </summary>
+    private void Send(SerializableData snapshot, Action<SerializableData>? callback, Action? error)
     {
         _status = State.Busy;
-        client.DataApi.PatchUserDataBySchemaAsync(client.config.AppId, client.appuid, objectName, null, patches, Succeed, Fail);
+        var hasEnded = false;
+        client.DataApi.PatchUserDataBySchemaAsync(client.config.AppId, client.appuid, objectName, null, _patches, Succeed, Fail);
 
         void Succeed(JsonObject? reply)
         {
-            Release(patches);
+            if (hasEnded)
+                return;
+            End();
 
             // The snapshot is this sending's own copy, which nothing else holds, so it is taken as the backend's copy as it is.
             _lastData = snapshot;
@@ -80,18 +89,20 @@ public sealed class DataSyncer(string objectName, ZephCoreClient client)
 
         void Fail(ApiException exception)
         {
-            OnPersistError(snapshot, patches, exception);
-            Release(patches);
+            if (hasEnded)
+                return;
+            OnPersistError(snapshot, _patches, exception);
+            End();
             error?.Invoke();
         }
-    }
 
-    /// <summary>Empties the list, because the failure of a success callback ends the same request a second time.</summary>
-    private void Release(List<Patch> patches)
-    {
-        PatchGenerator.ReleasePatches(patches);
-        patches.Clear();
-        _status = State.Idle;
+        void End()
+        {
+            hasEnded = true;
+            PatchGenerator.ReleasePatches(_patches);
+            _patches.Clear();
+            _status = State.Idle;
+        }
     }
 
     private void OnPersistError(SerializableData record, List<Patch> patches, ApiException exception)

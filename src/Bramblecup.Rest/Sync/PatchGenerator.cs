@@ -26,9 +26,16 @@ public static class PatchGenerator
     /// <summary>The values in the patches are the current copy's own lists and maps.</summary>
     public static List<Patch> CreatePatches(SerializableData lastData, SerializableData currentData)
     {
+        var patches = new List<Patch>();
+        CreatePatches(lastData, currentData, patches);
+        return patches;
+    }
+
+    /// <summary>Adds the patches to <paramref name="patches"/>, as <see cref="CreatePatches(SerializableData, SerializableData)"/> makes them.</summary>
+    public static void CreatePatches(SerializableData lastData, SerializableData currentData, List<Patch> patches)
+    {
         ArgumentNullException.ThrowIfNull(lastData);
         ArgumentNullException.ThrowIfNull(currentData);
-        var patches = new List<Patch>();
         foreach (var (field, path, readInt) in GetFieldInfos(lastData.GetType()))
         {
             // A number is compared and handed to its patch as it is, never boxed here.
@@ -45,12 +52,14 @@ public static class PatchGenerator
             if (!ReferenceEquals(last, current))
                 GeneratePatch(field.FieldType, path, last, current, patches);
         }
-
-        return patches;
     }
 
     /// <summary>Gives the patches back for reuse; the caller must not touch them afterwards.</summary>
-    public static void ReleasePatches(List<Patch> patches) => patches.ForEach(ReleasePatches);
+    public static void ReleasePatches(List<Patch> patches)
+    {
+        foreach (var patch in patches)
+            ReleasePatches(patch);
+    }
 
     public static void ReleasePatches(Patch patch) => PatchPool.Enqueue(patch);
 

@@ -232,11 +232,99 @@ public class SyncTests : RestTest
         Assert.Empty(Host.Records);
     }
 
+    /// <summary>
+    /// A warm sync keeps one list for its patches, whatever their number, and boxes none of its numbers on the game's thread: once its
+    /// copy is made, a sync that finds nothing changed makes nothing more, and one that sends six patches makes no more than one that
+    /// sends one.
+    /// </summary>
+    [Fact]
+    public void AWarmSyncKeepsOneListForItsPatchesWhateverTheirNumber()
+    {
+        Host.RunsOnWorker = true;
+        var syncer = new DataSyncer("Counters", Client);
+        var live = (Counters)syncer.LoadDataFrom(Json.toObject("""{"Counters":{}}"""), typeof(Counters));
+        int saved = 0;
+        Action<SerializableData> save = _ => saved++;
+        Action none = () => { }, one = () => live.A++, six = () => live.Add(1);
+        long Persist(Action change)
+        {
+            change();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            live.Clone();
+            long copy = GC.GetAllocatedBytesForCurrentThread() - before;
+            before = GC.GetAllocatedBytesForCurrentThread();
+            syncer.PersistAsync(live, save, null);
+            long made = GC.GetAllocatedBytesForCurrentThread() - before - copy;
+            if (!syncer.IsIdle)
+                Host.AnswerData("{}");
+            return made;
+        }
+
+        (long None, long One, long Six) made = default;
+        for (int round = 0; round < 4; round++)
+            made = (Persist(none), Persist(one), Persist(six));
+
+        Assert.Equal((0, made.One), (made.None, made.Six));
+        Assert.Equal(12, saved);
+        Assert.Equal("""[{"op":"replace","path":"/a","value":8},{"op":"replace","path":"/b","value":4},""" +
+            """{"op":"replace","path":"/c","value":4},{"op":"replace","path":"/d","value":4},{"op":"replace","path":"/e","value":4},""" +
+            """{"op":"replace","path":"/f","value":4}]""", Host.LastBody);
+    }
+
+    /// <summary>
+    /// A sending ends once. Its error callback, failing as the reply is taken, brings the same call's end a second time; the second end
+    /// finds it ended, so the caller hears one failure, and a sending that the callback started meanwhile keeps its patches and is
+    /// still out until its own answer.
+    /// </summary>
+    [Fact]
+    public void ASendingEndsOnceEvenWhenItsErrorCallbackFails()
+    {
+        var outcomes = new List<string>();
+        var syncer = new DataSyncer("Common", Client);
+        var live = (Document)syncer.LoadDataFrom(Json.toObject("""{"Common":{"l":1}}"""), typeof(Document));
+        void Persist() => syncer.PersistAsync(live, _ => outcomes.Add("saved"), Failed);
+        void Failed()
+        {
+            outcomes.Add("failed");
+            if (outcomes.Count > 1)
+                return;
+            live.Text = "sent from the callback";
+            Persist();
+            throw new ApiException(499, "the caller's own");
+        }
+
+        live.Level = 2;
+        Persist();
+        Host.Answer(200, "{not a reply");
+
+        Assert.False(syncer.IsIdle);
+        Assert.Equal("""[{"op":"replace","path":"/l","value":2},{"op":"replace","path":"/t","value":"sent from the callback"}]""", Host.LastBody);
+        Host.AnswerData("{}");
+        Assert.Equal(["failed", "saved"], outcomes);
+        Assert.True(syncer.IsIdle);
+        Assert.Equal(2, Host.Calls.Count);
+    }
+
     private static Document Read(string json) => JsonConvert.DeserializeObject<Document>(json)!;
 
     private sealed class Unwritable
     {
         public int Value => throw new InvalidOperationException("This value cannot be read.");
+    }
+
+    /// <summary>Six numbers, so that a sync can send more patches than a new list has room for, with no map or text among them.</summary>
+    public sealed class Counters : SerializableData
+    {
+        [JsonProperty("a")] public int A;
+        [JsonProperty("b")] public int B;
+        [JsonProperty("c")] public int C;
+        [JsonProperty("d")] public int D;
+        [JsonProperty("e")] public int E;
+        [JsonProperty("f")] public int F;
+
+        public void Add(int amount) => (A, B, C, D, E, F) = (A + amount, B + amount, C + amount, D + amount, E + amount, F + amount);
+
+        public override SerializableData Clone() => (Counters)MemberwiseClone();
     }
 
     public sealed class Document : SerializableData
