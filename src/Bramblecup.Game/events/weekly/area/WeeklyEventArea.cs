@@ -140,9 +140,9 @@ public sealed class WeeklyEventArea : Component
         if (AreaAnimator.GetBool(ShowBool) == value && (value ? _isEntered : _isExited))
         {
             if (value)
-                WeeklyRewardAreaSuperDiscoItem.RunAndClear(ref _onEnterComplete);
+                WeeklyRewardAreaItem.RunAndClear(ref _onEnterComplete);
             else
-                WeeklyRewardAreaSuperDiscoItem.RunAndClear(ref _onExitComplete);
+                WeeklyRewardAreaItem.RunAndClear(ref _onExitComplete);
             return;
         }
 
@@ -173,13 +173,13 @@ public sealed class WeeklyEventArea : Component
     public void OnEnterAnimationComplete()
     {
         _isEntered = true;
-        WeeklyRewardAreaSuperDiscoItem.RunAndClear(ref _onEnterComplete);
+        WeeklyRewardAreaItem.RunAndClear(ref _onEnterComplete);
     }
 
     public void OnExitAnimationComplete()
     {
         _isExited = true;
-        WeeklyRewardAreaSuperDiscoItem.RunAndClear(ref _onExitComplete);
+        WeeklyRewardAreaItem.RunAndClear(ref _onExitComplete);
     }
 
     protected override void OnStart() => AreaAnimator.Update(0);

@@ -3,10 +3,8 @@ using Bramblecup.Events;
 namespace WeeklyEvent;
 
 /// <summary>The crown-race streak in the weekly reward area: from the streak the player saw last to the streak of now, 0 to 4.</summary>
-public sealed class WeeklyRewardAreaTournamentItem : Component
+public sealed class WeeklyRewardAreaTournamentItem : WeeklyRewardAreaItem
 {
-    public const string AddAnimationName = "Add";
-    public const string IdleAnimationName = "Idle";
     public const string Streak_0_0_AnimationName = "0_0";
     public const string Streak_0_1_AnimationName = "0_1";
     public const string Streak_1_1_AnimationName = "1_1";
@@ -17,7 +15,6 @@ public sealed class WeeklyRewardAreaTournamentItem : Component
     public const string Streak_3_4_AnimationName = "3_4";
     public const string Streak_4_4_AnimationName = "4_4";
 
-    private bool _isInitialized;
     private int _currentStreak;
     private int _seenStreak;
     private bool _isAddAnimationComplete;
@@ -25,15 +22,10 @@ public sealed class WeeklyRewardAreaTournamentItem : Component
     private Action? _onAddAnimationComplete;
     private Action? _onComplete;
     private Action? _onStreakAnimationComplete;
-    private Action? _onIconImpact;
-    private SignalBus? _signalBus;
-    private bool _isSubscribedToSignals;
 
     public Animator TournamentAnimator { get; set; } = null!;
 
     public Animator StreakAnimator { get; set; } = null!;
-
-    public KitButton InfoButton { get; set; } = null!;
 
     public Label ScoreText { get; set; } = null!;
 
@@ -50,13 +42,9 @@ public sealed class WeeklyRewardAreaTournamentItem : Component
 
     public void Init(WeeklyEventAreaViewData.TournamentData data)
     {
-        if (!data.IsActive)
-        {
-            Node.SetActive(false);
+        if (!Initialize(data.IsActive))
             return;
-        }
 
-        _isInitialized = true;
         (_currentStreak, _seenStreak) = (data.CurrentStreak, data.SeenStreak);
         SetInfoButtonOnClick(data.InfoCallback);
         PlayIdleAnimation();
@@ -64,32 +52,12 @@ public sealed class WeeklyRewardAreaTournamentItem : Component
         SubscribeToSignals(data.SignalBus, forceRefresh: false);
     }
 
-    public void SetInfoButtonOnClick(Action? onClick)
-    {
-        if (!_isInitialized)
-            return;
-
-        InfoButton.ClearListeners();
-        InfoButton.Node.SetActive(onClick != null);
-        if (onClick != null)
-            InfoButton.Clicked += onClick;
-    }
-
-    public void PlayIdleAnimation()
-    {
-        _onIconImpact = null;
-        TournamentAnimator.Play(IdleAnimationName, 0);
-        TournamentAnimator.Update(0);
-    }
-
     public void PlayAddAnimation(int addScoreValue, bool isBoosted, Action onComplete, Action onAddAnimationComplete, Action onIconReveal, Action onIconImpact)
     {
         ScoreText.Text = $"+{addScoreValue}";
         ScoreText.Color = isBoosted ? TextGradientX2 : Color.White;
-        _onIconImpact = onIconImpact;
         _isAddAnimationComplete = false;
-        TournamentAnimator.Play(AddAnimationName, 0);
-        TournamentAnimator.Update(0);
+        PlayAddClip(onIconImpact);
         onIconReveal();
         RegisterOnAddAnimationComplete(onAddAnimationComplete);
         RegisterOnComplete(onComplete);
@@ -103,48 +71,28 @@ public sealed class WeeklyRewardAreaTournamentItem : Component
 
     public void OnPlayStreakAnimation()
     {
-        WeeklyRewardAreaSuperDiscoItem.RunAndClear(ref _onIconImpact);
+        Impact();
         PlayStreakAnimation(_seenStreak, _currentStreak);
     }
 
     public void OnAddAnimationCompleteEvent()
     {
         _isAddAnimationComplete = true;
-        WeeklyRewardAreaSuperDiscoItem.RunAndClear(ref _onAddAnimationComplete);
+        RunAndClear(ref _onAddAnimationComplete);
         CompletionTest();
     }
 
-    public void OnStreakAnimationComplete() => WeeklyRewardAreaSuperDiscoItem.RunAndClear(ref _onStreakAnimationComplete);
-
-    public void SubscribeToSignals(SignalBus? signalBus, bool forceRefresh)
-    {
-        if (!_isInitialized)
-            return;
-
-        if (forceRefresh)
-            UnsubscribeFromSignals();
-        if (signalBus == null || _isSubscribedToSignals)
-            return;
-
-        _signalBus = signalBus;
-        _signalBus.Subscribe<TournamentFinishedSignal>(Disable);
-        _isSubscribedToSignals = true;
-    }
-
-    public void UnsubscribeFromSignals()
-    {
-        if (!_isSubscribedToSignals || _signalBus == null)
-            return;
-
-        _signalBus.UnsubscribeAll(this);
-        _isSubscribedToSignals = false;
-    }
+    public void OnStreakAnimationComplete() => RunAndClear(ref _onStreakAnimationComplete);
 
     public void Disable()
     {
         Node.SetActive(false);
         UnsubscribeFromSignals();
     }
+
+    protected override Animator ItemAnimator => TournamentAnimator;
+
+    protected override void Subscribe(SignalBus signalBus) => signalBus.Subscribe<TournamentFinishedSignal>(Disable);
 
     protected override void OnDestroy() => UnsubscribeFromSignals();
 
@@ -173,13 +121,7 @@ public sealed class WeeklyRewardAreaTournamentItem : Component
         if (!_isAddAnimationComplete || !_isStreakAnimationComplete)
             return;
 
-        WeeklyRewardAreaSuperDiscoItem.RunAndClear(ref _onComplete);
+        RunAndClear(ref _onComplete);
         PlayIdleAnimation();
-    }
-
-    private static void Register(ref Action? slot, Action action)
-    {
-        WeeklyRewardAreaSuperDiscoItem.RunAndClear(ref slot);
-        slot = action;
     }
 }

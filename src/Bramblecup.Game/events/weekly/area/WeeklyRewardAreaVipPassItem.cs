@@ -7,21 +7,17 @@ namespace WeeklyEvent;
 /// The pass in the weekly reward area: the points within the current stage on a bar, the time left and the gifts waiting. After a
 /// won level its "Add" animation lands the points and fills the bar stage by stage, with a short pause at each stage it completes.
 /// </summary>
-public sealed class WeeklyRewardAreaVipPassItem : Component
+public sealed class WeeklyRewardAreaVipPassItem : WeeklyRewardAreaItem
 {
-    public const string AddAnimationName = "Add";
-    public const string IdleAnimationName = "Idle";
     public const float SliderFillDuration = 0.5f;
     public const int MaxIterations = 100;
 
-    private bool _isInitialized;
     private int _currentValue;
     private int _targetValue;
     private int _newValue;
     private int _claimableRewardsCount;
     private int _currentStage;
     private Action? _onIconTweenComplete;
-    private Action? _onIconImpact;
     private bool _isSliderComplete;
     private bool _isAddAnimationComplete;
     private Routine? _fillCoroutine;
@@ -29,16 +25,12 @@ public sealed class WeeklyRewardAreaVipPassItem : Component
     private Func<int, int>? _getTargetForStageCallback;
     private Func<int, int>? _getClaimableRewardCountCallback;
     private Action? _updateLastShownValuesCallback;
-    private SignalBus? _signalBus;
-    private bool _isSubscribedToSignals;
 
     public Animator VipAnimator { get; set; } = null!;
 
     public BarView FillSlider { get; set; } = null!;
 
     public TimeDifferenceUI Countdown { get; set; } = null!;
-
-    public KitButton InfoButton { get; set; } = null!;
 
     public Label ClaimableRewardsText { get; set; } = null!;
 
@@ -50,13 +42,9 @@ public sealed class WeeklyRewardAreaVipPassItem : Component
 
     public void Init(WeeklyEventAreaViewData.VipData data)
     {
-        if (!data.IsActive)
-        {
-            Node.SetActive(false);
+        if (!Initialize(data.IsActive))
             return;
-        }
 
-        _isInitialized = true;
         _currentStage = data.CurrentStage;
         _claimableRewardsCount = data.ClaimableRewardsCount;
         _currentValue = Math.Clamp(data.PreviousStageScore, 0, Math.Max(0, data.StageTarget));
@@ -71,23 +59,10 @@ public sealed class WeeklyRewardAreaVipPassItem : Component
         SubscribeToSignals(data.SignalBus, forceRefresh: false);
     }
 
-    public void SetInfoButtonOnClick(Action? onClick)
+    public override void PlayIdleAnimation()
     {
-        if (!_isInitialized)
-            return;
-
-        InfoButton.ClearListeners();
-        InfoButton.Node.SetActive(onClick != null);
-        if (onClick != null)
-            InfoButton.Clicked += onClick;
-    }
-
-    public void PlayIdleAnimation()
-    {
-        _onIconImpact = null;
         (_isSliderComplete, _isAddAnimationComplete) = (false, false);
-        VipAnimator.Play(IdleAnimationName, 0);
-        VipAnimator.Update(0);
+        base.PlayIdleAnimation();
     }
 
     public void PlayAddAnimation(int newValue, bool isBoosted, Action onIconTweenComplete, Action onIconReveal, Action onIconImpact)
@@ -101,25 +76,19 @@ public sealed class WeeklyRewardAreaVipPassItem : Component
 
         ScoreText.Text = $"+{newValue - _currentValue}";
         ScoreText.Color = isBoosted ? TextGradientX2 : Color.White;
-        _onIconImpact = onIconImpact;
-        VipAnimator.Play(AddAnimationName, 0);
-        VipAnimator.Update(0);
+        PlayAddClip(onIconImpact);
         onIconReveal();
         _newValue = newValue;
         RegisterOnIconTweenComplete(onIconTweenComplete);
     }
 
-    public void RegisterOnIconTweenComplete(Action action)
-    {
-        WeeklyRewardAreaSuperDiscoItem.RunAndClear(ref _onIconTweenComplete);
-        _onIconTweenComplete = action;
-    }
+    public void RegisterOnIconTweenComplete(Action action) => Register(ref _onIconTweenComplete, action);
 
-    public void OnIconTweenComplete() => WeeklyRewardAreaSuperDiscoItem.RunAndClear(ref _onIconTweenComplete);
+    public void OnIconTweenComplete() => RunAndClear(ref _onIconTweenComplete);
 
     public void OnPlaySliderFillAnimation()
     {
-        WeeklyRewardAreaSuperDiscoItem.RunAndClear(ref _onIconImpact);
+        Impact();
         int remaining = _newValue - _currentValue;
         if (_getTargetForStageCallback != null && remaining > 0)
         {
@@ -151,41 +120,24 @@ public sealed class WeeklyRewardAreaVipPassItem : Component
         CompletionTest();
     }
 
-    public void SubscribeToSignals(SignalBus? signalBus, bool forceRefresh)
-    {
-        if (!_isInitialized)
-            return;
-
-        if (forceRefresh)
-            UnsubscribeFromSignals();
-        if (signalBus == null || _isSubscribedToSignals)
-            return;
-
-        _signalBus = signalBus;
-        _signalBus.Subscribe<VipPassEventRewardClaimFinishedSignal>(RefreshClaimable);
-        _signalBus.Subscribe<VipPassEventTicketActivatedSignal>(signal =>
-        {
-            if (signal.EventData != null)
-                RefreshClaimable();
-        });
-        _signalBus.Subscribe<VipPassEventFinishSignal>(Disable);
-        _isSubscribedToSignals = true;
-    }
-
-    public void UnsubscribeFromSignals()
-    {
-        if (!_isSubscribedToSignals || _signalBus == null)
-            return;
-
-        _signalBus.UnsubscribeAll(this);
-        _isSubscribedToSignals = false;
-    }
-
     public void Disable()
     {
         StopFillAnimation(completeAnimation: true);
         Node.SetActive(false);
         UnsubscribeFromSignals();
+    }
+
+    protected override Animator ItemAnimator => VipAnimator;
+
+    protected override void Subscribe(SignalBus signalBus)
+    {
+        signalBus.Subscribe<VipPassEventRewardClaimFinishedSignal>(RefreshClaimable);
+        signalBus.Subscribe<VipPassEventTicketActivatedSignal>(signal =>
+        {
+            if (signal.EventData != null)
+                RefreshClaimable();
+        });
+        signalBus.Subscribe<VipPassEventFinishSignal>(Disable);
     }
 
     protected override void OnDestroy()

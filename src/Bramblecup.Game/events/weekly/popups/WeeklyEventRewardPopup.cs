@@ -316,7 +316,7 @@ public sealed partial class WeeklyEventRewardPopup : BasePopup
         slot = action;
     }
 
-    private static void RunAndClear(ref Action? slot) => WeeklyRewardAreaSuperDiscoItem.RunAndClear(ref slot);
+    private static void RunAndClear(ref Action? slot) => WeeklyRewardAreaItem.RunAndClear(ref slot);
 
     private static void RunAndClear(ref Action<bool>? slot, bool value)
     {

@@ -26,9 +26,9 @@ public sealed class WeeklyEventRewardPopupRewardBarHelper : Component
         RewardBarAnimator.Update(0);
     }
 
-    public void OnCreateRewardTween() => WeeklyRewardAreaSuperDiscoItem.RunAndClear(ref _onCreateRewardTweenCallback);
+    public void OnCreateRewardTween() => WeeklyRewardAreaItem.RunAndClear(ref _onCreateRewardTweenCallback);
 
-    public void OnUpdateGoals() => WeeklyRewardAreaSuperDiscoItem.RunAndClear(ref _onUpdateGoalsCallback);
+    public void OnUpdateGoals() => WeeklyRewardAreaItem.RunAndClear(ref _onUpdateGoalsCallback);
 
-    public void OnGoalChangeAnimationComplete() => WeeklyRewardAreaSuperDiscoItem.RunAndClear(ref _onGoalChangeAnimationComplete);
+    public void OnGoalChangeAnimationComplete() => WeeklyRewardAreaItem.RunAndClear(ref _onGoalChangeAnimationComplete);
 }
