@@ -1,7 +1,24 @@
 namespace Bramblecup.Telemetry;
 
+/// <summary>What a manager of tracks needs of its kind of track; a track's fields themselves are what the report sends.</summary>
+public interface IAnalyticsTrack<in TTrack>
+{
+    string Name { get; }
+
+    Dictionary<string, object?> Extra { get; }
+
+    /// <summary>Whether a finished track is to merge into this earlier one.</summary>
+    bool IsSame(TTrack other);
+
+    void Merge(TTrack other);
+
+    void CountPause();
+
+    void MarkFinished();
+}
+
 /// <summary>A named stretch of frame time, the app's pauses left out; merged tracks keep the mean.</summary>
-public sealed class DurationInfo
+public sealed class DurationInfo : IAnalyticsTrack<DurationInfo>
 {
     public string Name = "";
     public string BeginContext = "";
@@ -20,10 +37,18 @@ public sealed class DurationInfo
         SampleCount++;
         PauseCount += other.PauseCount;
     }
+
+    string IAnalyticsTrack<DurationInfo>.Name => Name;
+
+    Dictionary<string, object?> IAnalyticsTrack<DurationInfo>.Extra => Extra;
+
+    void IAnalyticsTrack<DurationInfo>.CountPause() => PauseCount++;
+
+    void IAnalyticsTrack<DurationInfo>.MarkFinished() => Finished = true;
 }
 
 /// <summary>The frame rate and memory of a scene while it ran.</summary>
-public sealed class PerformanceInfo
+public sealed class PerformanceInfo : IAnalyticsTrack<PerformanceInfo>
 {
     public string Name = "";
     public FPSTracker FPS = new();
@@ -71,6 +96,14 @@ public sealed class PerformanceInfo
         NativeMemoryHelper.GetMemory(out long peak, out long resident);
         return (Bramblecup.Platform.Device.DeviceInfo.ReservedMemoryBytes / Megabyte, resident / Megabyte, peak / Megabyte);
     }
+
+    string IAnalyticsTrack<PerformanceInfo>.Name => Name;
+
+    Dictionary<string, object?> IAnalyticsTrack<PerformanceInfo>.Extra => Extra;
+
+    void IAnalyticsTrack<PerformanceInfo>.CountPause() => PauseCount++;
+
+    void IAnalyticsTrack<PerformanceInfo>.MarkFinished() => Finished = true;
 }
 
 /// <summary>A histogram of whole frames per second, 0 to 144.</summary>
