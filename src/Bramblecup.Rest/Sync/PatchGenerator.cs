@@ -165,10 +165,13 @@ public static class PatchGenerator
     private static Patch GetEntryPatch<T>(string path, T value) =>
         typeof(T) == typeof(int) ? GetNumberPatch(path, (int)(object)value!) : GetPatch(Replace, path, value);
 
-    /// <summary>Paths are not escaped, so a key with a slash cannot be addressed.</summary>
+    /// <summary>
+    /// Paths are not escaped, so a key with a slash cannot be addressed. The entries are walked rather than the keys, whose collection
+    /// a map makes the first time it is asked for, and a sync compares a new copy each time.
+    /// </summary>
     private static bool HasInvalidCharacterInKey<T>(Dictionary<string, T> map)
     {
-        foreach (var key in map.Keys)
+        foreach (var (key, _) in map)
         {
             if (key.Contains('/'))
                 return true;

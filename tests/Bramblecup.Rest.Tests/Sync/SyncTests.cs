@@ -30,7 +30,8 @@ public class SyncTests : RestTest
     /// <summary>
     /// Comparing copies that differ in nothing makes only the empty list it returns, once warm: numbers are read without boxing,
     /// fields that are never sent are not read, and a map's entries are compared without an iterator or a list of their own. The
-    /// kept list of a map's entries carries nothing from a map that went whole into the next one.
+    /// kept list of a map's entries carries nothing from a map that went whole into the next one. Compared into a kept list, as a sync
+    /// compares a new copy, it makes nothing, not even for maps never walked before.
     /// </summary>
     [Fact]
     public void ComparingUnchangedCopiesMakesOnlyTheListItReturns()
@@ -59,6 +60,19 @@ public class SyncTests : RestTest
         }
 
         Assert.Equal(32, made);
+
+        // A sync compares a new copy each time, whose maps have never been walked, into a list that it keeps.
+        var kept = new List<Patch>();
+        for (int round = 0; round < 3; round++)
+        {
+            var copy = Read(Same);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            PatchGenerator.CreatePatches(last, copy, kept);
+            made = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Empty(kept);
+        }
+
+        Assert.Equal(0, made);
     }
 
     /// <summary>
