@@ -1,6 +1,4 @@
-using System.Collections;
 using System.Reflection;
-using System.Runtime.CompilerServices;
 using Bramblecup.Meta;
 using Bramblecup.People;
 using Bramblecup.Shell;
@@ -147,36 +145,6 @@ public sealed class VisitCommandTests : CafeVisitTest
             tips.CheckState();
         }
     }
-
-    /// <summary>Every field of the command and of what it holds, as text, but what it keeps for its runs.</summary>
-    private static List<string> Describe(CutsceneCommand command)
-    {
-        var lines = new List<string>();
-        for (Type? type = command.GetType(); type is not null && type != typeof(object); type = type.BaseType)
-        {
-            foreach (FieldInfo field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (field.IsDefined(typeof(InjectAttribute)))
-                    continue;
-                object? value = field.GetValue(command);
-                string text = value switch
-                {
-                    _ when KeptForReuse.Contains(field.Name) => "kept",
-                    null => "null",
-                    string or ValueType => value.ToString()!,
-                    CutsceneCommandData or Cutscene => $"#{RuntimeHelpers.GetHashCode(value)}",
-                    IEnumerable items => string.Join(",", items.Cast<object?>()),
-                    _ => value.GetType().Name,
-                };
-                lines.Add($"{type.Name}.{field.Name} = {text}");
-            }
-        }
-
-        return lines;
-    }
-
-    /// <summary>The callbacks and the timer that a command makes once and keeps for its runs, which a new one makes when it first runs.</summary>
-    private static readonly HashSet<string> KeptForReuse = ["_completion", "_reached", "_setOff", "_gone", "_delay"];
 
     /// <summary>Starts a visit once none runs and plays it to its end: its commands.</summary>
     private List<CutsceneCommand> PlayToItsEnd()

@@ -70,6 +70,13 @@ public abstract class CutsceneCommand
     /// </summary>
     protected internal virtual bool IsReusable => false;
 
+    /// <summary>
+    /// Whether a kept command of this kind is handed out again only for the stored command that it read, since reading another makes
+    /// what the reading does (a list of places, split texts) where reading the same one again makes nothing: a scene of another stored
+    /// command gets one of its own, so that each stored command that plays soon has its own kept command, as a resident's idles do.
+    /// </summary>
+    protected internal virtual bool KeepsToItsStep => false;
+
     /// <summary>Whether reading the data draws from the game's chance, which a command made ahead of its scene must not do early.</summary>
     protected internal virtual bool ReadsAtRandom => false;
 
@@ -375,7 +382,7 @@ public abstract class CutsceneCommand
 
         /// <summary>
         /// A kept command of the kind: one that last read the same stored command if there is one, as it has read it already, or else
-        /// the one given back last, but none made ahead for another stored command.
+        /// the one given back last, but none made ahead for another stored command, nor one of a kind that keeps to its stored command.
         /// </summary>
         private CutsceneCommand? TakeSpare(Type kind, CutsceneCommandData commandData)
         {
@@ -391,7 +398,7 @@ public abstract class CutsceneCommand
                     break;
                 }
 
-                if (pick < 0 && !spares[index]._isHeldAhead)
+                if (pick < 0 && !spares[index]._isHeldAhead && !spares[index].KeepsToItsStep)
                     pick = index;
             }
 

@@ -12,6 +12,9 @@ public abstract class IdleCharacterCommand : CharacterCommand
 
     protected List<LocatorData> Places { get; } = [];
 
+    /// <summary>Reading the places of another stored command makes the list of them anew.</summary>
+    protected internal override bool KeepsToItsStep => true;
+
     /// <summary>The texts that <see cref="Places"/> were read from, so that a command used again for the same ones reads them once.</summary>
     private string? _placesAreaText, _placesNameText;
 
@@ -92,6 +95,8 @@ public abstract class IdleCharacterCommand : CharacterCommand
 /// <summary>Puts a person at one of several places, drawn at random.</summary>
 public sealed class CharacterRandomCreate : IdleCharacterCommand, IIdleOnlyCommand
 {
+    protected internal override bool IsReusable => true;
+
     public override void ProcessCommandData()
     {
         base.ProcessCommandData();
@@ -223,7 +228,10 @@ public sealed class CharacterRandomSpeech : CharacterSpeech
     }
 }
 
-/// <summary>Answers a tap on a person with a line of theirs that fits the story, preferring one not said lately.</summary>
+/// <summary>
+/// Answers a tap on a person with a line of theirs that fits the story, preferring one not said lately. The person remembers only the
+/// groups said lately, the last few, which are all that the choice reads.
+/// </summary>
 public sealed class CharacterSpeechOnClick : IdleCharacterCommand, IIdleOnlyCommand
 {
     private const int Remembered = 5;
@@ -233,6 +241,11 @@ public sealed class CharacterSpeechOnClick : IdleCharacterCommand, IIdleOnlyComm
     private readonly List<SpeechBubble> _fitting = [];
     private readonly List<SpeechBubble> _fresh = [];
 
+    protected internal override bool IsReusable => true;
+
+    /// <summary>It reads no places, so any kept one serves any stored command.</summary>
+    protected internal override bool KeepsToItsStep => false;
+
     protected override void Execute()
     {
         _fitting.Clear();
@@ -240,12 +253,20 @@ public sealed class CharacterSpeechOnClick : IdleCharacterCommand, IIdleOnlyComm
         if (TryGetCharacter("Execute") is not { } character)
             return;
 
-        List<SpeechBubble> history = (character.CharacterAI as CutsceneAI)?.SpeechHistory ?? [];
-        List<SpeechBubble> lately = [.. history.TakeLast(Remembered)];
-        _fitting.AddRange(_speechManager.SpeechBalloonCollection.SpeechBubble.Where(group =>
-            group.Type == SpeechBubbleType.UserClick && group.SpeakerId == character.CharacterPanelId
-            && group.QuestNotCompleteRequirementsProvided && group.QuestRequirementsProvided));
-        _fresh.AddRange(_fitting.Where(group => !lately.Contains(group)));
+        List<SpeechBubble>? history = (character.CharacterAI as CutsceneAI)?.SpeechHistory;
+        foreach (SpeechBubble group in _speechManager.SpeechBalloonCollection.SpeechBubble)
+        {
+            if (group.Type == SpeechBubbleType.UserClick && group.SpeakerId == character.CharacterPanelId
+                && group.QuestNotCompleteRequirementsProvided && group.QuestRequirementsProvided)
+                _fitting.Add(group);
+        }
+
+        foreach (SpeechBubble group in _fitting)
+        {
+            if (!WasSaidLately(history, group))
+                _fresh.Add(group);
+        }
+
         List<SpeechBubble> pool = _fresh.Count > 0 ? _fresh : _fitting;
         if (pool.Count == 0)
         {
@@ -255,8 +276,35 @@ public sealed class CharacterSpeechOnClick : IdleCharacterCommand, IIdleOnlyComm
         }
 
         var pick = PlayRandom.Pick(pool);
-        history.Add(pick);
-        character.ShowSpeechBubbleGroup(pick, Complete);
+        if (history is not null)
+        {
+            if (history.Count >= Remembered)
+                history.RemoveRange(0, history.Count - Remembered + 1);
+            history.Add(pick);
+        }
+
+        character.ShowSpeechBubbleGroup(pick, Completion);
+    }
+
+    /// <summary>What the choice read is let go of, as a new command holds none.</summary>
+    protected override void ForgetRun()
+    {
+        _fitting.Clear();
+        _fresh.Clear();
+    }
+
+    private static bool WasSaidLately(List<SpeechBubble>? history, SpeechBubble group)
+    {
+        if (history is null)
+            return false;
+
+        for (int index = Math.Max(0, history.Count - Remembered); index < history.Count; index++)
+        {
+            if (history[index] == group)
+                return true;
+        }
+
+        return false;
     }
 }
 
