@@ -1,3 +1,4 @@
+using System.Reflection;
 using Bramblecup.Meta;
 
 namespace Bramblecup.Tests.Meta;
@@ -57,6 +58,87 @@ public sealed class ResidentIdleTests : CafeVisitTest
             Assert.Equal(Describe(made), Describe(again));
         }
     }
+
+    /// <summary>
+    /// Once warm, the end of a resident's idle and the start of the next make nothing: the idle comes back to them, with its commands,
+    /// and its end calls them back without a promise or a closure, where each end made about 1.2 KB. The choice keeps to its rules, for
+    /// all that the history it reads keeps only the once-idle and the last idle.
+    /// </summary>
+    [Fact]
+    public void OnceWarmTheEndOfAResidentsIdleAndTheStartOfTheNextMakeNothing()
+    {
+        Store(
+            Scene("Arrive", Create("Counter")),
+            Scene("Here", Create("Counter,Middle"), Motion("Stretch")),
+            Scene("There", Create("Windows,Middle"), Motion("LookAround")),
+            Scene("Once", Create("Nook"), Motion("Stretch")));
+        Character person = Cafe<CharacterManager>().CreateOrGetCharacter(Person, null)!;
+        int resident = int.Parse(person.CharacterPanelId, System.Globalization.CultureInfo.InvariantCulture);
+        var idles = Get<IdleManager>();
+        idles.Idles.Clear();
+        idles.Idles.AddRange([Row(resident, "Arrive", IdleMode.Spawn), Row(resident, "Here", IdleMode.NoSuccessiveLoop), Row(resident, "There", IdleMode.NoSuccessiveLoop), Row(resident, "Once", IdleMode.Once)]);
+
+        var ai = (CutsceneAI)person.CharacterAI!;
+        ai.StartWork();
+        var played = new List<string>();
+        var ends = new List<(int Frame, long Bytes)>();
+        for (int frame = 0; frame < 60 * 60; frame++)
+        {
+            string? before = ai.CutsceneName;
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            Step();
+            allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            if (ai.CutsceneName == before)
+                continue;
+            played.Add(ai.CutsceneName!);
+            if (frame >= 60 * 20)
+                ends.Add((frame, allocated));
+            Assert.InRange(ai.IdleHistory.Count, 1, 2);
+        }
+
+        Assert.Equal(1, played.Count(name => name == "Once"));
+        Assert.All(played.Zip(played.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
+        Assert.True(ends.Count >= 15, $"{ends.Count} idles");
+        Assert.Empty(ends.Where(end => end.Bytes != 0));
+    }
+
+    /// <summary>
+    /// A tap scene played to its end is handed out for the next tap, its answer with it; one that a stop dropped while the answer was
+    /// being said never is, as what it asked for may yet call it back.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ATapSceneComesBackForTheNextTapOnlyOnceItHasPlayedToItsEnd(bool stopped)
+    {
+        Store(Scene("Arrive", Create("Counter")), Scene("Tap", $"CharacterSpeechOnClick CharacterName={Person}"));
+        Character person = Cafe<CharacterManager>().CreateOrGetCharacter(Person, null)!;
+        int resident = int.Parse(person.CharacterPanelId, System.Globalization.CultureInfo.InvariantCulture);
+        var idles = Get<IdleManager>();
+        idles.Idles.Clear();
+        idles.Idles.AddRange([Row(resident, "Arrive", IdleMode.Spawn), Row(resident, "Tap", IdleMode.UserClick)]);
+        var ai = (CutsceneAI)person.CharacterAI!;
+        FieldInfo tapScene = typeof(CutsceneAI).GetField("_clickCutscene", BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+        ai.OnTapped();
+        var first = (Cutscene)tapScene.GetValue(ai)!;
+        CutsceneCommand answer = first.commandList[0];
+        StepSeconds(0.5f);
+        if (stopped)
+            ai.Stop();
+        // The answer's balloon has long gone by then, and the scene with it unless it was dropped.
+        StepSeconds(10);
+        Assert.Equal(!stopped, first.CurrentState == Cutscene.State.Completed);
+        Assert.Null(tapScene.GetValue(ai));
+
+        ai.OnTapped();
+        var next = (Cutscene)tapScene.GetValue(ai)!;
+        Assert.Equal((!stopped, !stopped), (ReferenceEquals(first, next), ReferenceEquals(answer, next.commandList[0])));
+        StepUntil(() => next.CurrentState == Cutscene.State.Completed, limitSeconds: 20);
+    }
+
+    private static IdleData Row(int resident, string scene, IdleMode mode) =>
+        new() { CharacterId = resident, CutsceneName = scene, IdleMode = mode, Weight = 1, QuestNotCompleteRequirementsProvided = true };
 
     private static string Create(string places) => $"CharacterRandomCreate CharacterName={Person} {Places(places)}";
 

@@ -13,6 +13,11 @@ public sealed class CutsceneAI : CharacterAI
 
     private Cutscene? _idleCutscene;
     private Cutscene? _clickCutscene;
+
+    /// <summary>A tap scene has started since the last stop, which then resets the person, as it has whether or not the scene has ended.</summary>
+    private bool _wasTapped;
+
+    private Action<Cutscene>? _idleEnded, _tapEnded;
     private Action<bool, int>? _exitCallback;
     private bool _idleRequirementChanged = true;
     private bool _isLeaving;
@@ -21,6 +26,7 @@ public sealed class CutsceneAI : CharacterAI
 
     public bool HideOnNotUsedCutscenes { get; set; } = true;
 
+    /// <summary>What the choice of the next idle reads of those played: the once-idles, and the last idle at the end.</summary>
     public List<IdleData> IdleHistory { get; } = [];
 
     public List<SpeechBubble> SpeechHistory { get; } = [];
@@ -68,16 +74,8 @@ public sealed class CutsceneAI : CharacterAI
 
         _idleCutscene = cutscene;
         CutsceneName = cutscene.CutsceneName;
-        IdleHistory.Add(idle);
-        cutscene.Start(Node).Then(() =>
-        {
-            if (_idleCutscene != cutscene)
-                return;
-            cutscene.RemoveOwner();
-            _idleCutscene = null;
-            CutsceneName = null;
-            Work();
-        });
+        Remember(idle);
+        cutscene.Play(Node, _idleEnded ??= OnIdleEnded);
     }
 
     public void Stop()
@@ -85,14 +83,14 @@ public sealed class CutsceneAI : CharacterAI
         if (_isLeaving)
             return;
 
-        if (_idleCutscene is null && _clickCutscene is null)
+        if (_idleCutscene is null && !_wasTapped)
             return;
 
         _idleCutscene?.RemoveOwner();
         _idleCutscene = null;
         CutsceneName = null;
         _clickCutscene?.RemoveOwner();
-        _clickCutscene = null;
+        (_clickCutscene, _wasTapped) = (null, false);
         Character.Reset(false);
         RemoveCurrentLocator();
     }
@@ -122,15 +120,15 @@ public sealed class CutsceneAI : CharacterAI
 
         if (!ListenMouseClicks || _isLeaving || _idleManager is null || _cutsceneManager is null)
             return;
-        if (!_idleManager.TryFindUserClickCutscene(PanelId, out IdleData idle) || _cutsceneManager.GetCutscene(idle.CutsceneName, ExecutionMode.Idle) is not { } cutscene)
+        if (!_idleManager.TryFindUserClickCutscene(PanelId, out IdleData idle) || _cutsceneManager.TakeCutscene(idle.CutsceneName, ExecutionMode.Idle) is not { } cutscene)
         {
             EngineLog.Info($"{Node.Name} nothing to do on click.");
             return;
         }
 
-        _clickCutscene = cutscene;
-        IdleHistory.Add(idle);
-        cutscene.Start(Node);
+        (_clickCutscene, _wasTapped) = (cutscene, true);
+        Remember(idle);
+        cutscene.Play(Node, _tapEnded ??= OnTapEnded);
     }
 
     protected override void OnStart()
@@ -174,6 +172,38 @@ public sealed class CutsceneAI : CharacterAI
         _idleCutscene?.RemoveOwner();
         _clickCutscene?.RemoveOwner();
         base.OnDestroy();
+    }
+
+    /// <summary>
+    /// The next idle ends the one before, unless it is no longer the resident's own; the cutscene, played to its end, goes back to the
+    /// cutscene manager for the next play of its name, so the resident lets go of it.
+    /// </summary>
+    private void OnIdleEnded(Cutscene ended)
+    {
+        if (_idleCutscene != ended)
+            return;
+        ended.RemoveOwner();
+        _idleCutscene = null;
+        CutsceneName = null;
+        Work();
+    }
+
+    /// <summary>A tap scene played to its end goes back to the cutscene manager, so the resident lets go of it.</summary>
+    private void OnTapEnded(Cutscene ended)
+    {
+        if (_clickCutscene == ended)
+            _clickCutscene = null;
+    }
+
+    /// <summary>
+    /// Adds a played idle to <see cref="IdleHistory"/>, which keeps only what the next choice reads, so that it stops growing once the
+    /// once-idles have played: the last idle gives way to the next unless it was a once-idle.
+    /// </summary>
+    private void Remember(IdleData idle)
+    {
+        if (IdleHistory.Count > 0 && IdleHistory[^1].IdleMode != IdleMode.Once)
+            IdleHistory.RemoveAt(IdleHistory.Count - 1);
+        IdleHistory.Add(idle);
     }
 
     private void OnQuestRefreshed(StoryQuestRefreshedSignal signal)

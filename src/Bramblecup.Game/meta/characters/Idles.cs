@@ -72,12 +72,21 @@ public sealed class IdleManager : Manager
 
     public List<IdleData> Idles { get; } = [];
 
-    public bool TryFindSpawnIdle(int characterId, out IdleData idle) => Pick(Eligible(characterId).Where(data => data.IdleMode == IdleMode.Spawn), out idle);
+    public bool TryFindSpawnIdle(int characterId, out IdleData idle) => Pick(characterId, IdleMode.Spawn, out idle);
 
-    public bool HasSpawnIdle(int characterId) => Eligible(characterId).Any(data => data.IdleMode == IdleMode.Spawn);
+    public bool HasSpawnIdle(int characterId)
+    {
+        foreach (IdleData data in Idles)
+        {
+            if (data.IdleMode == IdleMode.Spawn && IsEligible(data, characterId))
+                return true;
+        }
 
-    public bool TryFindUserClickCutscene(int characterId, out IdleData idle) =>
-        Pick(Eligible(characterId).Where(data => data.IdleMode == IdleMode.UserClick), out idle);
+        return false;
+    }
+
+    /// <summary>The idle for a tap, which a tap looks for each time, so the looking makes nothing.</summary>
+    public bool TryFindUserClickCutscene(int characterId, out IdleData idle) => Pick(characterId, IdleMode.UserClick, out idle);
 
     /// <summary>
     /// The next idle: never a spawn or tap idle, never a once-idle played before, and never a no-repeat idle twice in a row. A resident
@@ -143,8 +152,6 @@ public sealed class IdleManager : Manager
         }
     }
 
-    private IEnumerable<IdleData> Eligible(int characterId) => Idles.Where(data => IsEligible(data, characterId));
-
     private static bool IsEligible(IdleData data, int characterId) =>
         data.CharacterId == characterId && data.Weight > 0 && data.QuestRequirementsProvided && data.QuestNotCompleteRequirementsProvided;
 
@@ -159,10 +166,16 @@ public sealed class IdleManager : Manager
         return false;
     }
 
-    private bool Pick(IEnumerable<IdleData> candidates, out IdleData idle)
+    /// <summary>An eligible idle of the mode, drawn among them in the table's order.</summary>
+    private bool Pick(int characterId, IdleMode mode, out IdleData idle)
     {
         _candidates.Clear();
-        _candidates.AddRange(candidates);
+        foreach (IdleData data in Idles)
+        {
+            if (IsEligible(data, characterId) && data.IdleMode == mode)
+                _candidates.Add(data);
+        }
+
         return PickAmongCandidates(out idle);
     }
 

@@ -58,19 +58,42 @@ public sealed class Cutscene
 
     private Promise? _onComplete;
 
-    /// <summary>Resolved once every command has completed; asked for before a start, it is made then, and a start makes a new one.</summary>
-    public Promise OnComplete => _onComplete ??= new Promise();
+    /// <summary>Called back once as the cutscene completes, before what waits on <see cref="OnComplete"/>; given by <see cref="Play"/>.</summary>
+    private Action<Cutscene>? _whenEnded;
+
+    /// <summary>
+    /// Resolved once every command has completed; asked for before a start, it is made then, and a start makes a new one. After a
+    /// <see cref="Play"/> it is made only when asked for, resolved if the cutscene has completed by then.
+    /// </summary>
+    public Promise OnComplete => _onComplete ??= CurrentState == State.Completed ? Promise.Resolved() : new Promise();
 
     public Promise Start(Node owner)
     {
-        Owner = owner;
         _onComplete = new Promise();
+        Begin(owner, null);
+        return OnComplete;
+    }
+
+    /// <summary>
+    /// Starts the cutscene as <see cref="Start"/> does, for a player that plays it again and again, and calls back once, with it, as it
+    /// completes, where a handler of the start's promise would run: the play makes no promise and the player's callback, made once,
+    /// takes no closure. A dropped cutscene never calls back, as its promise would never resolve.
+    /// </summary>
+    public void Play(Node owner, Action<Cutscene> ended)
+    {
+        _onComplete = null;
+        Begin(owner, ended);
+    }
+
+    private void Begin(Node owner, Action<Cutscene>? ended)
+    {
+        Owner = owner;
+        _whenEnded = ended;
         CurrentState = State.Started;
         if (ExecutionMode != ExecutionMode.Startup)
             commandList.ForEach(command => command.Awake());
 
         CheckForCommandTrigger();
-        return OnComplete;
     }
 
     /// <summary>Plays the rest at once: running commands jump to their end, later ones start in their instant form.</summary>
@@ -118,7 +141,24 @@ public sealed class Cutscene
 
         ExecutionMode = ExecutionMode.Normal;
         CurrentState = State.Completed;
-        OnComplete.Resolve();
+        Action<Cutscene>? ended = _whenEnded;
+        _whenEnded = null;
+        if (ended is not null)
+            CallBackEnded(ended);
+        _onComplete?.Resolve();
+    }
+
+    /// <summary>A failure of the player's callback is logged, as that of a promise's handler that nothing waits on would be.</summary>
+    private void CallBackEnded(Action<Cutscene> ended)
+    {
+        try
+        {
+            ended(this);
+        }
+        catch (Exception exception)
+        {
+            EngineLog.Exception(exception);
+        }
     }
 
     public CutsceneCommand? GetCommandWithId(int id)
@@ -228,7 +268,7 @@ public sealed class Cutscene
     {
         (CutsceneName, CutsceneId, ExecutionMode) = (name, id, mode);
         (skipMode, showDialogOnly, showNothing, _isCutShort) = (false, false, false, false);
-        (CurrentState, Owner, Maker, Keeper, _onComplete) = (State.Idle, null, null, null, null);
+        (CurrentState, Owner, Maker, Keeper, _onComplete, _whenEnded) = (State.Idle, null, null, null, null, null);
     }
 
     /// <summary>
