@@ -137,6 +137,29 @@ public sealed class ResidentIdleTests : CafeVisitTest
         StepUntil(() => next.CurrentState == Cutscene.State.Completed, limitSeconds: 20);
     }
 
+    /// <summary>
+    /// The scene with which each resident appears as the cafe opens goes back once played to its end, with its commands, so that a
+    /// later play of it makes neither a cutscene nor its commands, as an idle's does; each was made anew.
+    /// </summary>
+    [Fact]
+    public void TheScenesWithWhichTheResidentsAppearAreKeptOnceTheyHaveEnded()
+    {
+        Store(Scene("Arrive", Create("Counter,Middle"), Motion("Stretch")));
+        Character person = Cafe<CharacterManager>().CreateOrGetCharacter(Person, null)!;
+        int resident = int.Parse(person.CharacterPanelId, System.Globalization.CultureInfo.InvariantCulture);
+        var idles = Get<IdleManager>();
+        idles.Idles.Clear();
+        idles.Idles.Add(Row(resident, "Arrive", IdleMode.Spawn));
+
+        SceneLoader.ActiveScene.Container!.Create<Bramblecup.Shell.CafePopulation>().Create(Manager.Node);
+        StepSeconds(5);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var again = Manager.TakeCutscene("Arrive", ExecutionMode.Idle)!;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2, again.commandList.Count);
+    }
+
     private static IdleData Row(int resident, string scene, IdleMode mode) =>
         new() { CharacterId = resident, CutsceneName = scene, IdleMode = mode, Weight = 1, QuestNotCompleteRequirementsProvided = true };
 

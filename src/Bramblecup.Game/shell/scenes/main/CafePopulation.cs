@@ -20,7 +20,7 @@ public sealed class CafePopulation
         foreach (var character in _characterInfos.GetCharacters().Where(info => !info.IsCustomer && _characterInfos.IsUnlocked(info.Id)))
         {
             if (_idleManager.TryFindSpawnIdle(int.Parse(character.Id), out var idle))
-                _cutsceneManager.GetCutscene(idle.CutsceneName, ExecutionMode.Idle)?.Start(owner);
+                _cutsceneManager.TakeCutscene(idle.CutsceneName, ExecutionMode.Idle)?.Start(owner);
         }
 
         _visitManager.StartWorking();
