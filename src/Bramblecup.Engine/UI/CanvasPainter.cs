@@ -15,6 +15,9 @@ internal static class CanvasPainter
         if (alpha > 0 && mask is not PictureMask { ShowPicture: false })
             PaintComponents(context, node, alpha);
 
+        if (mask?.HidesAll(context) == true)
+            return;
+
         mask?.Begin(context);
         for (int index = 0; index < node.Children.Count; index++)
         {

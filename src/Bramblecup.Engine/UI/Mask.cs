@@ -5,6 +5,12 @@ public abstract class Mask : Component
 {
     internal abstract bool LetsThrough(Vector2 localPoint);
 
+    /// <summary>
+    /// Whether the mask lets nothing of its descendants reach the target, as where its rectangle lies wholly outside what is drawn
+    /// of it, such as an avatar on a line of a long list scrolled out of its view: they need not be walked or drawn at all.
+    /// </summary>
+    internal abstract bool HidesAll(DrawContext context);
+
     internal abstract void Begin(DrawContext context);
 
     internal abstract void End(DrawContext context);
@@ -16,6 +22,12 @@ public sealed class RectMask : Mask
     public Padding Padding { get; set => SetDrawn(ref field, value); }
 
     internal override bool LetsThrough(Vector2 localPoint) => Padding.Shrink(Node.Rect).Contains(localPoint);
+
+    internal override bool HidesAll(DrawContext context)
+    {
+        context.SetTransform(Node.WorldMatrix);
+        return context.IsClippedAway(Padding.Shrink(Node.Rect));
+    }
 
     internal override void Begin(DrawContext context)
     {
@@ -39,6 +51,16 @@ public sealed class PictureMask : Mask
         Inverse || (Node.Children.Count > 0 && Node.Children[0].Get<Image>()?.Material?.Effect == MaterialEffect.InverseMask);
 
     internal override bool LetsThrough(Vector2 localPoint) => Node.Rect.Contains(localPoint) != IsHole;
+
+    /// <summary>A hole lets its descendants through everywhere but in its shape, so only a shape that keeps them in can hide them all.</summary>
+    internal override bool HidesAll(DrawContext context)
+    {
+        if (IsHole)
+            return false;
+
+        context.SetTransform(Node.WorldMatrix);
+        return context.IsClippedAway(Node.Rect);
+    }
 
     internal override void Begin(DrawContext context)
     {

@@ -48,6 +48,12 @@ public sealed partial class DrawContext
         return area.Right > 0 && area.Bottom > 0 && area.Left < Screen.Width && area.Top < Screen.Height;
     }
 
+    /// <summary>
+    /// Whether nothing drawn within a local rectangle could reach the target, since it lies wholly outside the clip: the drawing
+    /// library's own test, which allows for the smoothing of edges.
+    /// </summary>
+    internal bool IsClippedAway(Rect rect) => Canvas.QuickReject(rect.ToSkia());
+
     /// <summary>Draws a renderer here and now: how a canvas shows the sprites and particles among its children.</summary>
     public void Draw(Renderer renderer, float alpha = 1)
     {
