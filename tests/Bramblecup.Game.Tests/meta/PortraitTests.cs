@@ -28,4 +28,48 @@ public sealed class PortraitTests : InterfaceTest
         Step();
         Assert.Equal(Figure(near), Figure(far));
     }
+
+    /// <summary>
+    /// Far off the screen a portrait's eyes stay as they were through a blink, which would mark its line as changed twice; one that
+    /// comes back in the middle of a blink shows it closed, as one that was near all along does, and one that comes back after it open.
+    /// A pose set in the middle of a blink opens the eyes, near or far.
+    /// </summary>
+    [Fact]
+    public void APortraitFarOffTheScreenBlinksOnlyOnceBack_AsItWouldHaveAllAlong()
+    {
+        var near = Portrait.Bust("Ziv", 120);
+        var far = Portrait.Bust("Ziv", 120);
+        var late = Portrait.Bust("Ziv", 120);
+        Popups.DefaultCanvas!.With(near.Node).With(far.Node).With(late.Node);
+        far.Node.AnchoredPosition = late.Node.AnchoredPosition = new Vector2(0, 4 * Screen.Height);
+        Step();
+        static List<Sprite?> Eyes(Portrait portrait) => [.. portrait.Images.Select(image => image.Sprite)];
+        var open = Eyes(near);
+
+        StepUntil(() => !Eyes(near).SequenceEqual(open), limitSeconds: 4);
+        var closed = Eyes(near);
+        Assert.Equal(open, Eyes(far));
+        Assert.Equal(open, Eyes(late));
+
+        far.Node.AnchoredPosition = near.Node.AnchoredPosition;
+        Step();
+        Assert.Equal(closed, Eyes(near));
+        Assert.Equal(closed, Eyes(far));
+
+        StepUntil(() => Eyes(near).SequenceEqual(open), limitSeconds: 1);
+        late.Node.AnchoredPosition = near.Node.AnchoredPosition;
+        Step();
+        Assert.Equal(open, Eyes(far));
+        Assert.Equal(open, Eyes(late));
+
+        StepUntil(() => !Eyes(near).SequenceEqual(open), limitSeconds: 4);
+        far.Node.AnchoredPosition = new Vector2(0, 4 * Screen.Height);
+        (near.Pose, far.Pose) = (near.Pose, far.Pose);
+        Step();
+        far.Node.AnchoredPosition = near.Node.AnchoredPosition;
+        Step();
+        Assert.Equal(open, Eyes(near));
+        Assert.Equal(open, Eyes(far));
+        Assert.Equal(closed, Eyes(late));
+    }
 }

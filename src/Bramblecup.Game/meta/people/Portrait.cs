@@ -19,6 +19,9 @@ public sealed class Portrait : Component, ITintable
     private float _age;
     private Pose? _blinking;
 
+    // Whether the eyes are to be closed for a blink, and whether the figure shows them so.
+    private bool _closesEyes, _showsClosedEyes;
+
     // The canvas that the portrait is drawn on, found again when it or a parent moves to another place.
     private Canvas? _canvas;
 
@@ -35,6 +38,7 @@ public sealed class Portrait : Component, ITintable
         set
         {
             _blinking = null;
+            _closesEyes = _showsClosedEyes = false;
             _rig.Apply(field = value);
         }
     }
@@ -66,12 +70,15 @@ public sealed class Portrait : Component, ITintable
         bool wasBlinking = IsBlinking;
         _age += Time.UnscaledDelta;
         if (IsBlinking != wasBlinking && Pose.Mood is Mood.Smile or Mood.Think)
-            _rig.Apply(IsBlinking ? _blinking ??= Pose with { Mood = Mood.Blink } : Pose);
+            _closesEyes = IsBlinking;
 
-        // A breath moves the whole figure, which marks it and every panel around it as changed, so one far off the screen, such as
-        // a line of a long chat scrolled away, waits to breathe until it comes near: its breath then is as it would have been.
+        // A breath or a blink changes the figure, which marks it and every panel around it as changed, so one far off the screen, such
+        // as a line of a long chat scrolled away, waits to breathe and blink until it comes near: it then looks as it would have.
         if (IsNearTheScreen())
+        {
+            ShowEyes();
             Place();
+        }
     }
 
     /// <summary>Whether any of the portrait's rectangle lies on the screen or within a margin around it.</summary>
@@ -92,6 +99,15 @@ public sealed class Portrait : Component, ITintable
     protected override void OnParentChanged() => _canvas = null;
 
     private bool IsBlinking => _age % BlinkPeriod > BlinkPeriod - BlinkLength;
+
+    private void ShowEyes()
+    {
+        if (_showsClosedEyes == _closesEyes)
+            return;
+
+        _showsClosedEyes = _closesEyes;
+        _rig.Apply(_closesEyes ? _blinking ??= Pose with { Mood = Mood.Blink } : Pose);
+    }
 
     private static Portrait Build(string person, Pose pose, float height, float belowNeck)
     {
