@@ -44,6 +44,10 @@ public sealed class DataProvider(ZephCoreClient client)
         client.DataApi.GetUserListCustomDataAsync(
             AppId, client.appuid, schemaId, listId, Join(fields), callback, error ?? Log.ErrorHandling);
 
+    /// <summary>
+    /// Patches one of the user's documents. The patches are written as they are sent, so the caller keeps them as they are until the
+    /// reply is taken.
+    /// </summary>
     public void sendPatchAsync(
         string appuid, string schemaId, List<Patch>? patches, Action<JsonObject?>? callback, Action<ApiException>? error = null)
     {
