@@ -266,6 +266,30 @@ public sealed class VisitTests : CafeVisitTest
     }
 
     /// <summary>
+    /// The first customer to leave makes nothing: the routine that puts those who left aside at the end of the frame, and room among
+    /// them, are readied as customers are made ahead, where the first leaving made them (352 B).
+    /// </summary>
+    [Fact]
+    public void TheFirstCustomerToLeaveMakesNothing()
+    {
+        var characters = Get<CharacterManager>();
+        Node stand = Stand();
+        string name = UnusedCustomers().First();
+        characters.KeepSpare(name);
+        Step();
+        characters.TakeSpare(name, stand)!.SetPosition(Place.Position);
+        Step(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        characters.DestroyCharacter(name, false);
+        long leaving = GC.GetAllocatedBytesForCurrentThread() - before;
+        Step();
+
+        Assert.True(characters.HasSpare(name));
+        Assert.Equal(0, leaving);
+    }
+
+    /// <summary>
     /// A customer, whether made ahead or made as a visit starts (as those seated when the cafe opens are), has the clips of their group's
     /// gestures made with them, so that whichever gesture chance gives them first makes nothing; the first customer warms what every
     /// customer shares.

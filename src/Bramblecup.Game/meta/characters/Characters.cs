@@ -258,6 +258,12 @@ public sealed class CharacterManager : Manager
         made.KeepShadowAhead();
         made.KeepRoomToStartAgain();
         _spares[name] = made;
+
+        // Their leaving is readied too: room among those who leave in one frame, and the routine that puts them aside, made by a run
+        // that finds nobody.
+        _leaving.EnsureCapacity(_spares.Count);
+        if (_endOfFrame is null)
+            PutAsideAtEndOfFrame();
     }
 
     /// <summary>Destroys the customer kept by this name, so that a new one of that name can be made instead.</summary>
