@@ -28,6 +28,25 @@ public sealed class SignalBus(SignalBus? parent = null)
     /// <summary>Subscriptions and lists of channels given up, shared like the channels.</summary>
     private readonly Spares _spares = parent?._spares ?? new();
 
+    /// <summary>
+    /// Makes room ahead for subscriptions known to come to this signal (customers made ahead, who follow it once they come): its channel
+    /// holds this many more than it does now before it grows. Asking again for the same room changes nothing.
+    /// </summary>
+    public void KeepRoomFor<T>(int more) => ChannelOf(typeof(T)).KeepRoomFor(more);
+
+    /// <summary>
+    /// Keeps, ahead of subscribers known to come, at least this many subscriptions and lists of what a subscriber follows, each with room
+    /// for as many signals, spare for them; with <see cref="KeepRoomFor{T}"/>, subscribing them then makes nothing.
+    /// </summary>
+    public void KeepSpares(int subscriptions, int subscribers, int signalsEach)
+    {
+        while (_spares.Subscriptions.Count < subscriptions)
+            _spares.Subscriptions.Push(new Subscription());
+        while (_spares.Lists.Count < subscribers)
+            _spares.Lists.Push(new List<Channel>(signalsEach));
+        _channelsOf.EnsureCapacity(_channelsOf.Count + subscribers);
+    }
+
     /// <summary>Makes it an error to fire this signal while nobody listens.</summary>
     public void RequireSubscriber<T>() => ChannelOf(typeof(T)).NeedsSubscriber = true;
 
@@ -189,6 +208,12 @@ public sealed class SignalBus(SignalBus? parent = null)
         public int LiveCount { get; private set; }
 
         public Subscription? this[int index] => _entries[index];
+
+        public void KeepRoomFor(int more)
+        {
+            if (_entries.Length < Count + more)
+                Array.Resize(ref _entries, Count + more);
+        }
 
         public void Add(Subscription subscription)
         {

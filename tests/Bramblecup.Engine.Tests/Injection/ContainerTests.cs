@@ -270,6 +270,53 @@ public sealed class ContainerTests : EngineTest
         Assert.Equal((5 * 3 * 6, 5 * 2 * 6), (staying.Heard, guest.Heard));
     }
 
+    /// <summary>
+    /// Subscribers known to come, more than the bus ever held, for whom room was kept ahead (room on the channels, spare subscriptions
+    /// and lists), subscribe without allocating and hear as any do; asking again for room already kept makes nothing. Without it the
+    /// same subscribers grow the bus.
+    /// </summary>
+    [Fact]
+    public void SubscribersForWhomRoomIsKeptAheadSubscribeWithoutAllocatingPastTheBusiestMomentSoFar()
+    {
+        long Come(bool roomKept)
+        {
+            var project = new SignalBus();
+            var scene = new SignalBus(project);
+            new Follower().Follow(project);
+            var first = new Follower();
+            first.Follow(scene);
+            project.Fire(new Plan());
+            scene.UnsubscribeAll();
+            Follower[] guests = [first, .. Enumerable.Range(0, 4).Select(_ => new Follower())];
+            if (roomKept)
+            {
+                scene.KeepRoomFor<Plan>(4 * guests.Length);
+                scene.KeepRoomFor<Tab>(2 * guests.Length);
+                scene.KeepSpares(6 * guests.Length, guests.Length, signalsEach: 2);
+            }
+
+            (Plan plan, Tab tab) = (new(), new());
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            if (roomKept)
+            {
+                scene.KeepRoomFor<Plan>(4 * guests.Length);
+                scene.KeepSpares(6 * guests.Length, guests.Length, signalsEach: 2);
+            }
+
+            foreach (Follower guest in guests)
+                guest.Follow(scene);
+            project.Fire(plan);
+            project.Fire(tab);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal([10, 6, 6, 6, 6], guests.Select(guest => guest.Heard));
+            return allocated;
+        }
+
+        Come(roomKept: true);
+        Assert.Equal(0, Come(roomKept: true));
+        Assert.NotEqual(0, Come(roomKept: false));
+    }
+
     private void BindFarm(Container container)
     {
         container.BindInstance(_journal);

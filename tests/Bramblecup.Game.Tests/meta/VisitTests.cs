@@ -266,6 +266,44 @@ public sealed class VisitTests : CafeVisitTest
     }
 
     /// <summary>
+    /// Customers made ahead follow their signals at their first visit without making anything: their parts' handlers are made with them,
+    /// where their parts' start made them (128 B a part), and the signal bus is given room for every kept customer as the cafe opens
+    /// (its own test shows that room). A group of others comes and goes first, so that what the scene's lists grow to is grown. They hear
+    /// as any do.
+    /// </summary>
+    [Fact]
+    public void CustomersMadeAheadFollowTheirSignalsAtTheirFirstVisitWithoutMakingAnything()
+    {
+        var characters = Get<CharacterManager>();
+        Node stand = Stand();
+        string[] names = [.. UnusedCustomers().Take(8)];
+        foreach (string name in names)
+            characters.KeepSpare(name);
+        characters.KeepRoomForSparesToFollowSignals();
+        Step();
+        // The starts due, which the next frame would run first.
+        var startDue = typeof(Component).Assembly.GetType("Bramblecup.Engine.Scenes.Lifecycle")!.GetMethod("RunPendingStarts")!.CreateDelegate<Action>();
+        Character[] Come(string[] group) => [.. group.Select(name => characters.TakeSpare(name, stand)!.SetPosition(Place.Position))];
+        Come(names[..4]);
+        startDue();
+        foreach (string name in names[..4])
+            characters.DestroyCharacter(name, false);
+        Step();
+
+        Character[] taken = Come(names[4..]);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        startDue();
+        long starting = GC.GetAllocatedBytesForCurrentThread() - before;
+        Get<SignalBus>().Fire(new CutsceneSignal(true));
+        bool hidden = taken.All(customer => customer.IsHidden);
+        Get<SignalBus>().Fire(new CutsceneSignal(false));
+
+        Assert.Equal(0, starting);
+        Assert.True(hidden);
+        Assert.All(taken, customer => Assert.False(customer.IsHidden));
+    }
+
+    /// <summary>
     /// The first customer to leave makes nothing: the routine that puts those who left aside at the end of the frame, and room among
     /// them, are readied as customers are made ahead, where the first leaving made them (352 B).
     /// </summary>

@@ -244,14 +244,29 @@ public abstract class CharacterDialogListener : Component
 
     protected abstract void OnLine(Speech line, bool isStarted);
 
-    /// <summary>The handlers, kept so that a character used again follows the dialog again without making new ones.</summary>
-    private Action<DialogSignal>? _onDialog;
-    private Action<SpeechSignal>? _onSpeech;
+    /// <summary>
+    /// The handlers, made with the character and kept, so that neither a customer made ahead, at their first visit, nor one used again
+    /// makes them as they start.
+    /// </summary>
+    private readonly Action<DialogSignal> _onDialog;
+    private readonly Action<SpeechSignal> _onSpeech;
+
+    protected CharacterDialogListener() => (_onDialog, _onSpeech) = (OnDialog, OnSpeech);
+
+    /// <summary>How many signals a listener follows.</summary>
+    internal const int SignalsFollowed = 2;
+
+    /// <summary>Makes room on the bus for this many more listeners to follow the dialog.</summary>
+    internal static void KeepRoomToFollow(SignalBus bus, int listeners)
+    {
+        bus.KeepRoomFor<DialogSignal>(listeners);
+        bus.KeepRoomFor<SpeechSignal>(listeners);
+    }
 
     protected override void OnStart()
     {
-        _signalBus?.Subscribe(_onDialog ??= OnDialog);
-        _signalBus?.Subscribe(_onSpeech ??= OnSpeech);
+        _signalBus?.Subscribe(_onDialog);
+        _signalBus?.Subscribe(_onSpeech);
     }
 
     protected override void OnDestroy() => Retire();
@@ -259,8 +274,8 @@ public abstract class CharacterDialogListener : Component
     /// <summary>What the end of the character does here: it no longer follows the dialog.</summary>
     internal virtual void Retire()
     {
-        _signalBus?.Unsubscribe(_onDialog ??= OnDialog);
-        _signalBus?.Unsubscribe(_onSpeech ??= OnSpeech);
+        _signalBus?.Unsubscribe(_onDialog);
+        _signalBus?.Unsubscribe(_onSpeech);
     }
 
     private void OnDialog(DialogSignal signal)

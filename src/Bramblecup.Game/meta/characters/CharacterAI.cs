@@ -28,9 +28,14 @@ public class CharacterAI : Component
     private Action? _sitCallback;
     private Action<bool, int>? _reachedSeat;
 
-    /// <summary>The handlers of the signals followed, kept so that a customer used again follows them again without making new ones.</summary>
-    private Action<CutsceneSignal>? _onCutscene;
-    private Action<SkinSelectionSignal>? _onSkinSelection;
+    /// <summary>
+    /// The handlers of the signals followed, made with the character and kept, so that neither a customer made ahead, at their first
+    /// visit, nor one used again makes them as they start.
+    /// </summary>
+    private readonly Action<CutsceneSignal> _onCutscene;
+    private readonly Action<SkinSelectionSignal> _onSkinSelection;
+
+    public CharacterAI() => (_onCutscene, _onSkinSelection) = (OnCutscene, OnSkinSelection);
 
     public Character Character { get; private set; } = null!;
 
@@ -119,12 +124,22 @@ public class CharacterAI : Component
     {
     }
 
+    /// <summary>How many signals a character follows here.</summary>
+    internal const int SignalsFollowed = 2;
+
+    /// <summary>Makes room on the bus for this many more characters to follow the signals that one follows here.</summary>
+    internal static void KeepRoomToFollow(SignalBus bus, int characters)
+    {
+        bus.KeepRoomFor<CutsceneSignal>(characters);
+        bus.KeepRoomFor<SkinSelectionSignal>(characters);
+    }
+
     protected override void OnCreate() => Character = Node.Require<Character>();
 
     protected override void OnStart()
     {
-        _signalBus?.Subscribe(_onCutscene ??= OnCutscene);
-        _signalBus?.Subscribe(_onSkinSelection ??= OnSkinSelection);
+        _signalBus?.Subscribe(_onCutscene);
+        _signalBus?.Subscribe(_onSkinSelection);
     }
 
     protected override void OnDestroy() => Retire();
@@ -134,8 +149,8 @@ public class CharacterAI : Component
     {
         RemoveCurrentLocator();
         (_sitGroup, _sitStateName, _sitCallback) = (null, null, null);
-        _signalBus?.Unsubscribe(_onCutscene ??= OnCutscene);
-        _signalBus?.Unsubscribe(_onSkinSelection ??= OnSkinSelection);
+        _signalBus?.Unsubscribe(_onCutscene);
+        _signalBus?.Unsubscribe(_onSkinSelection);
         StopAllRoutines();
     }
 

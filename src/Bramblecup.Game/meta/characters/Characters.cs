@@ -266,6 +266,32 @@ public sealed class CharacterManager : Manager
             PutAsideAtEndOfFrame();
     }
 
+    /// <summary>
+    /// Makes room on the signal bus for every customer kept, made ahead or gone, to follow their signals again, all of them at once:
+    /// their parts then subscribe without growing the bus however many come to the cafe together.
+    /// </summary>
+    public void KeepRoomForSparesToFollowSignals()
+    {
+        int followers = 0, listeners = 0;
+        foreach (Character spare in _spares.Values)
+        {
+            if (!spare.IsAlive())
+                continue;
+            if (spare.CharacterAI is not null)
+                followers++;
+            foreach (Component part in spare.Node.Components)
+            {
+                if (part is CharacterDialogListener)
+                    listeners++;
+            }
+        }
+
+        CharacterAI.KeepRoomToFollow(_signalBus, followers);
+        CharacterDialogListener.KeepRoomToFollow(_signalBus, listeners);
+        int each = Math.Max(CharacterAI.SignalsFollowed, CharacterDialogListener.SignalsFollowed);
+        _signalBus.KeepSpares(followers * CharacterAI.SignalsFollowed + listeners * CharacterDialogListener.SignalsFollowed, followers + listeners, each);
+    }
+
     /// <summary>Destroys the customer kept by this name, so that a new one of that name can be made instead.</summary>
     public void DropSpare(string name)
     {

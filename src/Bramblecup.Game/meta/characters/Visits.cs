@@ -198,6 +198,8 @@ public sealed class VisitManager : Manager
             if (info.IsCustomer)
                 _characterManager.KeepSpare(info.TemplateName);
         }
+
+        _characterManager.KeepRoomForSparesToFollowSignals();
     }
 
     /// <summary>
