@@ -51,6 +51,21 @@ public class BlockController : Component
     {
     }
 
+    /// <summary>
+    /// For a family whose clips are named by durability: plays the step from one above the new durability down to it, as
+    /// "Decrease3-2", and holds the move under the label for as long as a piece's delivery takes. At 0 the destroy plays instead.
+    /// </summary>
+    protected void PlayStepDown(Animator animator, string decreaseState, string label)
+    {
+        int left = blockModel.durability;
+        if (left < 1)
+            return;
+        animator.Enabled = true;
+        animator.Play($"{decreaseState}{left + 1}-{left}", 0);
+        string key = AnimationTracker.Instance.RegisterAnimation(Node, label + left);
+        BoardManager.Delay(ImmediateCompletion.Delay, () => AnimationTracker.Instance.UnregisterAnimation(key));
+    }
+
     /// <summary>Lower rows draw over higher ones.</summary>
     public void SetOrderLayer(SquarePosition position)
     {

@@ -46,16 +46,7 @@ public sealed class CakeBlockController : BlockController
         animator.Update(0);
     }
 
-    public override void AnimateDecrease(DropType sourceType)
-    {
-        int left = blockModel.durability;
-        if (left < 1)
-            return;
-        animator.Enabled = true;
-        animator.Play($"{_cakeType}{DecreaseState}{left + 1}-{left}", 0);
-        string key = AnimationTracker.Instance.RegisterAnimation(Node, DecreaseLabel + left);
-        BoardManager.Delay(ImmediateCompletion.Delay, () => AnimationTracker.Instance.UnregisterAnimation(key));
-    }
+    public override void AnimateDecrease(DropType sourceType) => PlayStepDown(animator, $"{_cakeType}{DecreaseState}", DecreaseLabel);
 
     public override void AnimateDestroy(Action startFall, Action revealObjects, Action onComplete)
     {

@@ -41,16 +41,7 @@ public sealed class PieBlockController : BlockController
         animator.Update(0);
     }
 
-    public override void AnimateDecrease(DropType sourceType)
-    {
-        int left = blockModel.durability;
-        if (left < 1)
-            return;
-        animator.Enabled = true;
-        animator.Play($"{AnimatorDecreaseStateName}{left + 1}-{left}", 0);
-        string key = AnimationTracker.Instance.RegisterAnimation(Node, DecreaseAnimationPrefix + left);
-        BoardManager.Delay(ImmediateCompletion.Delay, () => AnimationTracker.Instance.UnregisterAnimation(key));
-    }
+    public override void AnimateDecrease(DropType sourceType) => PlayStepDown(animator, AnimatorDecreaseStateName, DecreaseAnimationPrefix);
 
     public override void AnimateDestroy(Action startFall, Action revealObjects, Action onComplete)
     {
