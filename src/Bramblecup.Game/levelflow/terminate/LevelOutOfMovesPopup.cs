@@ -204,12 +204,6 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
 
     protected override void EnableScoresStageUI(bool updateDialogImage)
     {
-        if (!CountStakes(ScoreArea, isQuitPopup: false))
-        {
-            ChangeToNextStage(true);
-            return;
-        }
-
         var (stage, revision) = (CurrentStage, _stageRevision);
         AnimateRectTransformScale(OutOfMovesInfoAreaRectTransform, () =>
         {
@@ -231,12 +225,6 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
 
     protected override void EnableVipPassStageUI(bool updateDialogImage)
     {
-        if (!CheckVipPass(false))
-        {
-            ChangeToNextStage(true);
-            return;
-        }
-
         var (stage, revision) = (CurrentStage, _stageRevision);
         AnimateRectTransformScale(OutOfMovesInfoAreaRectTransform, () =>
         {
@@ -255,6 +243,8 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
         }, null);
         UpdatePortrait(updateDialogImage);
     }
+
+    protected override bool HasStakes() => CountStakes(ScoreArea, isQuitPopup: false);
 
     protected override bool CheckVipPass(bool canShow) => CheckVipPass(
         ScoreAreaVipPassSlider, ScoreAreaScoreOverStage, ScoreAreaChestBaseImage, ScoreAreaVipPassReward, ScoreAreaStageFreeChestBaseImage,

@@ -177,12 +177,6 @@ public sealed class LevelQuitPopup : LevelTerminatePopup
 
     protected override void EnableScoresStageUI(bool updateDialogImage)
     {
-        if (!CountStakes(QuitInfoScoreArea, isQuitPopup: true))
-        {
-            ChangeToNextStage(true);
-            return;
-        }
-
         AnimateRectTransformScale(QuitInfoAreaRectTransform, () =>
         {
             ResetWarnings(true);
@@ -200,12 +194,6 @@ public sealed class LevelQuitPopup : LevelTerminatePopup
 
     protected override void EnableVipPassStageUI(bool updateDialogImage)
     {
-        if (!CheckVipPass(false))
-        {
-            ChangeToNextStage(true);
-            return;
-        }
-
         AnimateRectTransformScale(QuitInfoAreaRectTransform, () =>
         {
             ResetWarnings(true);
@@ -220,6 +208,8 @@ public sealed class LevelQuitPopup : LevelTerminatePopup
         }, null);
         UpdatePortrait(updateDialogImage);
     }
+
+    protected override bool HasStakes() => CountStakes(QuitInfoScoreArea, isQuitPopup: true);
 
     protected override bool CheckVipPass(bool canShow) => CheckVipPass(
         QuitVipPassSlider, QuitScoreAreaScoreOverStage, QuitScoreAreaChestBaseImage, QuitVipPassReward, QuitScoreAreaStageFreeChestBaseImage,

@@ -186,13 +186,20 @@ public abstract class LevelTerminatePopup : BasePopup
     protected virtual void ChangeToNextStage(bool updateDialogImage) =>
         CurrentStage = StagesQueue.Count == 0 ? Stages.End : StagesQueue.Dequeue();
 
-    /// <summary>Shows the content of the stage just taken, or ends the screen where no stage with content is left.</summary>
+    /// <summary>
+    /// Shows the content of the stage just taken, or ends the screen where no stage with content is left. The scores' stage and the
+    /// pass chest's stage are passed over to the next when nothing of theirs is at stake.
+    /// </summary>
     protected void ShowCurrentStage(bool updateDialogImage)
     {
         switch (CurrentStage)
         {
             case Stages.Base:
                 EnableBaseStageUI(updateDialogImage);
+                break;
+            case Stages.Scores when !HasStakes():
+            case Stages.VipPass when !CheckVipPass(false):
+                ChangeToNextStage(true);
                 break;
             case Stages.Scores:
                 EnableScoresStageUI(updateDialogImage);
@@ -388,6 +395,9 @@ public abstract class LevelTerminatePopup : BasePopup
         CheckEventScores(area, true);
         ChangeWarningObjectsTextSize();
     }
+
+    /// <summary>Whether giving up would cost scores, counted by <see cref="CountStakes"/> in the screen's own area.</summary>
+    protected abstract bool HasStakes();
 
     /// <summary>Whether the pass chest stage has a chest at stake, and, when <paramref name="canShow"/> is set, its widgets showing it.</summary>
     protected abstract bool CheckVipPass(bool canShow);
