@@ -2,8 +2,10 @@ using Bramblecup.Bundles;
 using Bramblecup.Map;
 using Bramblecup.Meta;
 using Bramblecup.People;
+using Bramblecup.Save;
 using Bramblecup.Shell;
 using Bramblecup.UI;
+using Newtonsoft.Json;
 using Vexmoor.LocalizationModule;
 
 namespace Bramblecup.Shell;
@@ -14,7 +16,8 @@ namespace Bramblecup.Shell;
 /// packaged cafe layout, the layouts of the first atlases shown and of the people's (whose names the first look-up of a template
 /// lists), the devices' safe areas (which the project's bindings read), the list of languages and the packaged texts of the
 /// player's, the list of the cutscenes' commands (found in the metadata, and each class loaded), the cryptography that checks the
-/// preferences, and how the JSON readers read the classes that the last start read (noted when the cafe has opened).
+/// preferences, how the JSON readers read the classes that the last start read (noted when the cafe has opened), and the save
+/// writer's methods for the save's records.
 /// </summary>
 public static class StartWarmUp
 {
@@ -40,7 +43,15 @@ public static class StartWarmUp
     {
         ReflectingContractResolver.RecallTheStart(Path.Combine(DataFolder.CachePath, ContractsFile)).Forget();
         PlainJson.Prepare().Forget();
+        WriteAnEmptySave().Forget();
     }
+
+    /// <summary>
+    /// The save's writer makes a method for each record class the first time it meets one, which the runtime compiles as it is first
+    /// called; on the main thread, at the first save, that took some 130 ms of the start. An empty save written here has them made and
+    /// compiled on another core before that.
+    /// </summary>
+    internal static Task WriteAnEmptySave() => Task.Run(static () => new KeptJsonText().Write(new KestrixDataModel(), Formatting.None));
 
     /// <summary>
     /// Once the profile and the system's language are known: the packaged texts that the localization reads when it is made, a few
