@@ -304,6 +304,45 @@ public sealed class VisitTests : CafeVisitTest
     }
 
     /// <summary>
+    /// A customer made ahead walks in at their first visit without making anything, led by a walk command that nothing has run yet: the
+    /// routine of the customer's walks is made with them, and the command's end of the walk with it, where the first walk made the
+    /// routine and the list of the customer's routines (184 B) and the command its handler (64 B).
+    /// </summary>
+    [Fact]
+    public void ACustomersFirstWalkInMakesNothing()
+    {
+        var characters = Get<CharacterManager>();
+        Node stand = Stand();
+        string[] names = [.. UnusedCustomers().Take(2)];
+        foreach (string name in names)
+            characters.KeepSpare(name);
+        Step();
+        CutsceneCommandData stored = Get<VisitDataManager>().Visits
+            .Select(visit => Manager.GetCutsceneDataByName(visit.CutsceneName)).OfType<CutsceneData>()
+            .SelectMany(scene => scene.data).First(command => command.commandName == nameof(CharacterWalkTo));
+        var factory = Get<CutsceneCommand.Factory>();
+
+        long FirstWalk(string name)
+        {
+            characters.TakeSpare(name, stand)!.SetPosition(Place.Position);
+            Step(2);
+            var step = new CutsceneCommandData(stored);
+            step.RemoveParam(VisitManager.CharacterNameKey);
+            step.AddParam(VisitManager.CharacterNameKey, name);
+            CutsceneCommand walk = factory.Create(step, new Cutscene("Walk", 0, ExecutionMode.Idle));
+            var execute = typeof(CharacterWalkTo).GetMethod("Execute", BindingFlags.Instance | BindingFlags.NonPublic)!.CreateDelegate<Action>(walk);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            execute();
+            long walking = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(characters.GetCharacter(name)!.IsMoving || characters.GetCharacter(name)!.Agent.PathPending);
+            return walking;
+        }
+
+        FirstWalk(names[0]);
+        Assert.Equal(0, FirstWalk(names[1]));
+    }
+
+    /// <summary>
     /// The first customer to leave makes nothing: the routine that puts those who left aside at the end of the frame, and room among
     /// them, are readied as customers are made ahead, where the first leaving made them (352 B).
     /// </summary>

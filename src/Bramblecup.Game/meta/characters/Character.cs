@@ -441,8 +441,14 @@ public sealed class Character : Component
         Agent.IsStopped = true;
         Agent.AngularSpeed = 0;
         Agent.Speed = AgentSpeed;
-        // Made with the person, so that a customer made ahead of their visit walks in without making them in its frame.
-        _walkRunner ??= new RoutineRunner(this);
+        // Made with the person, so that a customer made ahead of their visit walks in without making them in its frame; a run that
+        // takes no step makes the routine the walk runs on, and the list of the person's routines.
+        if (_walkRunner is null)
+        {
+            _walkRunner = new RoutineRunner(this);
+            _walkRunner.Start(NoSteps.Instance);
+        }
+
         if (_walks.Count == 0)
             _walks.Add(new PathWait(this));
     }
@@ -521,6 +527,20 @@ public sealed class Character : Component
     /// The steps of a walk's routine: it asks for the path at once, waits a frame and then for as long as the path is being found, and sets
     /// the person walking if they stood still when it was asked for. Made once and set up again for each walk.
     /// </summary>
+    /// <summary>Steps that end at once.</summary>
+    private sealed class NoSteps : IEnumerator
+    {
+        public static readonly NoSteps Instance = new();
+
+        public object? Current => null;
+
+        public bool MoveNext() => false;
+
+        public void Reset()
+        {
+        }
+    }
+
     private sealed class PathWait(Character walker) : IEnumerator
     {
         private Vector3 _position;

@@ -575,7 +575,16 @@ public sealed class VisitManager : Manager
 
     private void OnVisitComplete(Visit visit)
     {
-        _activeVisits.Remove(visit);
+        // Looked for by reference: the list's own search makes the comparer of visits the first time, as the first visit ends (88 B).
+        for (int index = 0; index < _activeVisits.Count; index++)
+        {
+            if (_activeVisits[index] == visit)
+            {
+                _activeVisits.RemoveAt(index);
+                break;
+            }
+        }
+
         _bussyItems.Remove(visit.VisitData.ItemId);
         foreach (int used in visit.VisitData.UsedItemIds)
             _bussyItems.Remove(used);

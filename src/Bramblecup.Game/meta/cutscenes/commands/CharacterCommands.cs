@@ -151,7 +151,10 @@ public sealed class CharacterUnlock : CutsceneCommand, IExecuteOnStartup
 /// <summary>Walks a person to a place; skipped, they are there at once.</summary>
 public sealed class CharacterWalkTo : ResettingCharacterCommand
 {
-    private Action<bool, int>? _reached;
+    /// <summary>The walk's end, made with the command, which is kept for later visits, so that no run makes it.</summary>
+    private readonly Action<bool, int> _reached;
+
+    public CharacterWalkTo() => _reached = (_, _) => Complete();
 
     protected override bool ReadsPlace => true;
 
@@ -161,7 +164,7 @@ public sealed class CharacterWalkTo : ResettingCharacterCommand
     {
         var character = GetCharacter();
         StandUp(character);
-        character.MoveTo(Place, _reached ??= (_, _) => Complete());
+        character.MoveTo(Place, _reached);
     }
 
     protected override void ExecuteInstant()
@@ -254,12 +257,16 @@ public sealed class CharacterLeave : CharacterCommand
     /// in the very frame that a delayed call of that length does.
     /// </summary>
     private Tween? _delay;
-    private Action? _setOff;
-    private Action<bool, int>? _gone;
+
+    /// <summary>The setting off and the arrival, made with the command, which is kept for later visits, so that no run makes them.</summary>
+    private readonly Action _setOff;
+    private readonly Action<bool, int> _gone;
 
     /// <summary>Who leaves, and by which way, during a run.</summary>
     private Character? _leaver;
     private CharacterSpawnPoint? _exit;
+
+    public CharacterLeave() => (_setOff, _gone) = (SetOff, Gone);
 
     protected internal override bool IsReusable => true;
 
@@ -278,7 +285,7 @@ public sealed class CharacterLeave : CharacterCommand
         float delay = PlayRandom.Range(LeastDelay, MostDelay);
         if (_delay is null)
         {
-            _delay = Tween.DelayedCall(0, _setOff ??= SetOff, unscaled: true).SetDelay(delay).SetTarget(CutsceneManager.Node);
+            _delay = Tween.DelayedCall(0, _setOff, unscaled: true).SetDelay(delay).SetTarget(CutsceneManager.Node);
             return;
         }
 
@@ -286,11 +293,13 @@ public sealed class CharacterLeave : CharacterCommand
         _delay.Replay();
     }
 
-    private void SetOff() => _leaver!.MoveTo(_exit!.Node.Position, _gone ??= (_, _) =>
+    private void SetOff() => _leaver!.MoveTo(_exit!.Node.Position, _gone);
+
+    private void Gone(bool _, int __)
     {
         CharacterManager.DestroyCharacter(CharacterName, false);
         Complete();
-    });
+    }
 
     protected override void ForgetRun() => (_leaver, _exit) = (null, null);
 
