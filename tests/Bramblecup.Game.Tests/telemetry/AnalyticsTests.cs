@@ -73,6 +73,7 @@ public sealed class AnalyticsTests
     {
         Assert.Equal("M3_LEVEL_SUCCESS", LogNameHelper.GetName(LogConstants.M3_LEVEL_SUCCESS));
         Assert.Equal("CLAN_JOIN", LogNameHelper.GetName(27005));
+        Assert.Equal("MINI_GAME_QUIT", LogNameHelper.GetName(320006));
         Assert.Equal("12345678", LogNameHelper.GetName(12345678));
     }
 }

@@ -246,23 +246,6 @@ public static class LogConstants
     public const int CASCADE_INVENTORY_RESET = 303001;
     public const int CASCADE_MERGE_STAGE_FINISHED = 303002;
 
-    public const int MINI_GAME_START = 320000;
-    public const int MINI_GAME_ITEM_CREATE = 320001;
-    public const int MINI_GAME_QUEST_CREATE = 320002;
-    public const int MINI_GAME_QUEST_COMPLETE = 320003;
-    public const int MINI_GAME_MERGE_COMPLETE = 320004;
-    public const int MINI_GAME_BONUS_REWARD = 320005;
-    public const int MINI_GAME_QUIT = 320006;
-    public const int MINI_GAME_ENERGY_BUY = 320007;
-    public const int MINI_GAME_ITEM_DELETE = 320008;
-    public const int MINI_GAME_ENERGY_BUY_PAYMENT_CLICK = 320010;
-    public const int MINI_GAME_ENERGY_BUY_CASH_CLICK = 320011;
-    public const int MINI_GAME_DRINK_QUEST_FAIL = 320013;
-    public const int MINI_GAME_ENERGY_AD_REWARD = 320019;
-    public const int MINI_GAME_ENERGY_COLLECTED = 320022;
-    public const int MINI_GAME_CASH_COLLECTED = 320023;
-    public const int MINI_GAME_COIN_COLLECTED = 320024;
-
     public const int COMEBACK = 400000;
 
     public const int DOME_TASK_REWARD = 500002;

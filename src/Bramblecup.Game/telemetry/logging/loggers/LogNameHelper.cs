@@ -1,9 +1,13 @@
 using System.Globalization;
 using System.Reflection;
+using Bramblecup.MiniGames.Library;
 
 namespace Bramblecup.Telemetry;
 
-/// <summary>Readable names of action ids: the framework's reasons, then the game's constants; an id met twice reads "UNDEFINED".</summary>
+/// <summary>
+/// Readable names of action ids: the framework's reasons, then the game's constants and the mini-game library's own; an id met twice
+/// reads "UNDEFINED".
+/// </summary>
 public static class LogNameHelper
 {
     public const string Undefined = "UNDEFINED";
@@ -22,8 +26,12 @@ public static class LogNameHelper
 
         foreach (var (reason, id) in LogCommonCodes.Codes)
             Add(id, reason.ToString());
-        foreach (var field in typeof(LogConstants).GetFields(BindingFlags.Public | BindingFlags.Static).Where(field => field.FieldType == typeof(int)))
-            Add((int)field.GetValue(null)!, field.Name);
+        foreach (var table in new[] { typeof(LogConstants), typeof(MiniGameLogConstants) })
+        {
+            foreach (var field in table.GetFields(BindingFlags.Public | BindingFlags.Static).Where(field => field.FieldType == typeof(int)))
+                Add((int)field.GetValue(null)!, field.Name);
+        }
+
         return names;
     }
 }
