@@ -31,9 +31,10 @@ public sealed class SaveFileWriterTests : IDisposable
     };
 
     /// <summary>
-    /// Saves that follow one another in the writer's kept buffers, a long one before a short one and a change between, each give the
+    /// Saves that follow one another in the writer's kept buffers and kept cipher, a long one before short ones, texts of every length
+    /// against the cipher's block (so every amount of padding, a whole block too), a change of key and an unchanged save, each give the
     /// file and the text that a save made anew gives, to the byte, whether or not the text is asked for (the inbox's is not); a key
-    /// the cipher refuses leaves the text plain and is reported.
+    /// the cipher refuses leaves the text plain and is reported, and a fit key afterwards encrypts again.
     /// </summary>
     [Theory]
     [MemberData(nameof(Saves))]
@@ -44,8 +45,12 @@ public sealed class SaveFileWriterTests : IDisposable
             JsonSupport.Key = new SaveKey("short", "0123456789abcdef");
         var writer = new SaveFileWriter();
         var model = new KestrixDataModel();
-        foreach (string name in new[] { new string('é', 3000) + "\"Zoë\"\n", "Ana", "Ana" })
+        string[] names = [new string('é', 3000) + "\"Zoë\"\n", .. Enumerable.Range(0, 17).Select(length => new string('a', length)), "Ana", "Ana"];
+        for (int index = 0; index < names.Length; index++)
         {
+            if (isKeyFit && index == names.Length / 2)
+                JsonSupport.Key = new SaveKey("ABCDEFGHIJKLMNOPQRSTUVWXYZ012345", "abcdefghijklmnop");
+            string name = names[index];
             model.Common!.Name = name;
             model.Common.Level++;
             model.Settings!.SoundEnabled = name.Length % 2;
@@ -60,7 +65,13 @@ public sealed class SaveFileWriterTests : IDisposable
             Assert.Equal(!isKeyFit, written.StartsWith('{'));
         }
 
-        Assert.Equal(isKeyFit ? 0 : 9, _errors.Count);
+        Assert.Equal(isKeyFit ? 0 : 3 * names.Length, _errors.Count);
+        _errors.Clear();
+        JsonSupport.Key = new SaveKey("ABCDEFGHIJKLMNOPQRSTUVWXYZ012345", "abcdefghijklmnop");
+        Assert.True(JsonSupport.Save("expected.json", model));
+        Assert.True(writer.Save(JsonSupport.GetPersistentFilePath("written.json"), model));
+        Assert.Equal(File.ReadAllBytes(JsonSupport.GetPersistentFilePath("expected.json")), File.ReadAllBytes(JsonSupport.GetPersistentFilePath("written.json")));
+        Assert.Empty(_errors);
     }
 
     /// <summary>
@@ -84,6 +95,35 @@ public sealed class SaveFileWriterTests : IDisposable
 
         // About 1 KB is the file's opening; the file is 40 KB, and its text, numbers and all, is written in the kept buffers.
         Assert.InRange(allocated, 0, 2048);
+    }
+
+    /// <summary>
+    /// A writer that skips unchanged saves, as the inbox's does at each poll that brings nothing, makes nothing at all once warm while
+    /// its file is as it wrote it: the text, its bytes and its encryption go through kept buffers and a kept cipher, and the file is
+    /// only looked at. The cipher's one-shot encryption made 64 B a save.
+    /// </summary>
+    [Fact]
+    public void AWarmSaveThatFindsItsFileAsItWroteItAllocatesNothing()
+    {
+        var writer = new SaveFileWriter(skipsUnchanged: true);
+        var model = new KestrixDataModel();
+        model.Common!.Name = "Ana";
+        string path = JsonSupport.GetPersistentFilePath("inbox.json");
+        Assert.True(writer.Save(path, model));
+        Assert.True(writer.Save(path, model));
+        DateTime written = File.GetLastWriteTimeUtc(path);
+
+        bool saved = true;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+            saved &= writer.Save(path, model);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(saved);
+        Assert.Equal(0, allocated);
+        Assert.Equal(written, File.GetLastWriteTimeUtc(path));
+        Assert.True(JsonSupport.Save("expected.json", model));
+        Assert.Equal(File.ReadAllBytes(JsonSupport.GetPersistentFilePath("expected.json")), File.ReadAllBytes(path));
     }
 
     /// <summary>

@@ -16,13 +16,22 @@ internal sealed class SaveFileWriter
 {
     private const string WriteDisabled = "Disk Writing Disabled by Developer";
 
+    /// <summary>The cipher's block, in bytes.</summary>
+    private const int BlockSize = 16;
+
     private readonly KeptJsonText _json = new();
     private readonly Action _writeFile;
     private readonly Action<Stream> _writeContent;
     private readonly Action _writeCopy;
     private readonly Action<Stream> _writeCopyContent;
     private Cipher? _cipher;
+    private ICryptoTransform? _encryptor;
+
+    /// <summary>The key of the kept transform, while the last block that it wrote is <see cref="_chain"/>.</summary>
     private SaveKey? _cipherKey;
+
+    private readonly byte[] _chain = new byte[BlockSize];
+    private readonly byte[] _firstBlock = new byte[BlockSize];
     private byte[] _plain = [];
     private byte[] _encrypted = [];
     private char[] _base64 = [];
@@ -94,7 +103,8 @@ internal sealed class SaveFileWriter
             _json.Write(value, JsonSupport.JsonFormat);
             var json = _json.Chars;
             int charCount = json.Length;
-            int byteCount = Encoding.UTF8.GetBytes(json, Grown(ref _plain, Encoding.UTF8.GetMaxByteCount(charCount)));
+            // Room for the cipher's padding after the text's bytes.
+            int byteCount = Encoding.UTF8.GetBytes(json, Grown(ref _plain, Encoding.UTF8.GetMaxByteCount(charCount) + BlockSize));
             bool isEncrypted = TryEncrypt(byteCount, out int base64Length);
             WriteFile(fullPath, isEncrypted ? Encoding.ASCII.GetBytes(_base64.AsSpan(0, base64Length), Grown(ref _content, base64Length)) : CopyPlain(byteCount));
             (_isEncrypted, _textLength) = (isEncrypted, isEncrypted ? base64Length : charCount);
@@ -117,26 +127,64 @@ internal sealed class SaveFileWriter
         try
         {
             var key = JsonSupport.Key;
-            if (_cipher is null || _cipherKey != key)
-            {
-                _cipher?.Dispose();
-                _cipher = Cipher.Create();
-                _cipher.Key = key.Key;
-                _cipherKey = key;
-            }
+            if (_encryptor is null || _cipherKey != key)
+                MakeEncryptor(key);
 
-            int encryptedCount = _cipher.EncryptCbc(
-                _plain.AsSpan(0, byteCount), key.Vector, Grown(ref _encrypted, _cipher.GetCiphertextLengthCbc(byteCount)), PaddingMode.PKCS7);
+            // Until this encryption has ended, so that one cut short leaves no chain to go on from.
+            _cipherKey = null;
+            int encryptedCount = EncryptCbc(byteCount, key.Vector);
+            _cipherKey = key;
             return Convert.TryToBase64Chars(
                 _encrypted.AsSpan(0, encryptedCount), Grown(ref _base64, ((encryptedCount + 2) / 3) * 4), out base64Length);
         }
         catch (Exception exception) when (!JsonSupport.throwException)
         {
-            _cipher = null;
-            _cipherKey = null;
+            DropEncryptor();
             JsonSupport.ReportFailure(exception);
             return false;
         }
+    }
+
+    /// <summary>
+    /// The cipher's one-shot encryption makes its context anew at each call; a transform made once for the key is kept instead, its
+    /// padding done here, so that the file is the same to the byte.
+    /// </summary>
+    private void MakeEncryptor(SaveKey key)
+    {
+        DropEncryptor();
+        _cipher = Cipher.Create();
+        _cipher.Key = key.Key;
+        _cipher.IV = key.Vector;
+        _cipher.Padding = PaddingMode.None;
+        _encryptor = _cipher.CreateEncryptor();
+        key.Vector.CopyTo(_chain, 0);
+    }
+
+    private void DropEncryptor()
+    {
+        _encryptor?.Dispose();
+        _cipher?.Dispose();
+        (_encryptor, _cipher, _cipherKey) = (null, null, null);
+    }
+
+    /// <summary>
+    /// Encrypts the text's bytes and their padding (PKCS #7: n bytes of n, from 1 to a whole block) into <see cref="_encrypted"/> as
+    /// the chain of blocks that starts from the vector. The kept transform goes on from the last block that it wrote, so the first
+    /// block is given to it mixed with that block and the vector, which it mixes with that block again.
+    /// </summary>
+    private int EncryptCbc(int byteCount, byte[] vector)
+    {
+        int length = (byteCount / BlockSize + 1) * BlockSize;
+        _plain.AsSpan(byteCount, length - byteCount).Fill((byte)(length - byteCount));
+        for (int i = 0; i < BlockSize; i++)
+            _firstBlock[i] = (byte)(_plain[i] ^ vector[i] ^ _chain[i]);
+
+        Grown(ref _encrypted, length);
+        _encryptor!.TransformBlock(_firstBlock, 0, BlockSize, _encrypted, 0);
+        if (length > BlockSize)
+            _encryptor.TransformBlock(_plain, BlockSize, length - BlockSize, _encrypted, BlockSize);
+        _encrypted.AsSpan(length - BlockSize, BlockSize).CopyTo(_chain);
+        return length;
     }
 
     /// <summary>Writes the first bytes of <see cref="_content"/>: Base64 is ASCII, a byte a letter, and the plain text's are made already.</summary>
